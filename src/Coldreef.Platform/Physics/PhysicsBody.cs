@@ -20,14 +20,8 @@ public sealed class PhysicsBody
     private AxisLock _constraints;
 
     // Accumulated until the next step.
-    private Vector3 _force;
-    private Vector3 _acceleration;
-    private Vector3 _impulse;
-    private Vector3 _velocityChange;
-    private Vector3 _torque;
-    private Vector3 _angularAcceleration;
-    private Vector3 _angularImpulse;
-    private Vector3 _angularVelocityChange;
+    private ForceAccumulator _linear;
+    private ForceAccumulator _angular;
 
     private bool _hasTarget;
     private Vector3 _targetPosition;
@@ -225,16 +219,7 @@ public sealed class PhysicsBody
     }
 
     /// <summary>Adds a force in world axes acting through the centre of mass.</summary>
-    public void ApplyForce(Vector3 force, ForceKind kind = ForceKind.Force)
-    {
-        switch (kind)
-        {
-            case ForceKind.Force: _force += force; break;
-            case ForceKind.Acceleration: _acceleration += force; break;
-            case ForceKind.Impulse: _impulse += force; break;
-            default: _velocityChange += force; break;
-        }
-    }
+    public void ApplyForce(Vector3 force, ForceKind kind = ForceKind.Force) => _linear.Add(force, kind);
 
     /// <summary>Adds a force in the body's own axes acting through the centre of mass.</summary>
     public void ApplyRelativeForce(Vector3 localForce, ForceKind kind = ForceKind.Force) =>
@@ -248,16 +233,7 @@ public sealed class PhysicsBody
     }
 
     /// <summary>Adds a torque in world axes.</summary>
-    public void ApplyTorque(Vector3 torque, ForceKind kind = ForceKind.Force)
-    {
-        switch (kind)
-        {
-            case ForceKind.Force: _torque += torque; break;
-            case ForceKind.Acceleration: _angularAcceleration += torque; break;
-            case ForceKind.Impulse: _angularImpulse += torque; break;
-            default: _angularVelocityChange += torque; break;
-        }
-    }
+    public void ApplyTorque(Vector3 torque, ForceKind kind = ForceKind.Force) => _angular.Add(torque, kind);
 
     /// <summary>Adds a torque in the body's own axes.</summary>
     public void ApplyRelativeTorque(Vector3 localTorque, ForceKind kind = ForceKind.Force) =>
@@ -270,8 +246,8 @@ public sealed class PhysicsBody
     /// <summary>Forgets the forces and torques added since the last step.</summary>
     public void ClearForces()
     {
-        _force = _acceleration = _impulse = _velocityChange = Vector3.Zero;
-        _torque = _angularAcceleration = _angularImpulse = _angularVelocityChange = Vector3.Zero;
+        _linear = default;
+        _angular = default;
     }
 
     /// <summary>
@@ -328,14 +304,14 @@ public sealed class PhysicsBody
 
         var v = Velocity;
         var gravity = UseGravity ? World.Gravity : Vector3.Zero;
-        v += (_force / _mass + _acceleration + gravity) * dt + _impulse / _mass + _velocityChange;
+        v += (_linear.Force / _mass + _linear.Acceleration + gravity) * dt + _linear.Impulse / _mass + _linear.VelocityChange;
         v /= 1 + Drag * dt;
 
         var w = AngularVelocity;
-        var angularMomentumChange = _torque * dt + _angularImpulse;
+        var angularMomentumChange = _angular.Force * dt + _angular.Impulse;
         if (angularMomentumChange != Vector3.Zero)
             w += ApplyInverseInertia(angularMomentumChange);
-        w += _angularAcceleration * dt + _angularVelocityChange;
+        w += _angular.Acceleration * dt + _angular.VelocityChange;
         w /= 1 + AngularDrag * dt;
 
         Native.Velocity = Lock(v, AxisLock.PositionX).ToJ();

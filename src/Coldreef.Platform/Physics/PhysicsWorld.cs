@@ -168,7 +168,7 @@ public sealed class PhysicsWorld : IDisposable
         results.Clear();
         CollectSphere(center, radius, layerMask, triggers, stopAtFirst: false);
         var span = CollectionsMarshal.AsSpan(_overlaps);
-        span.Sort(default(OverlapOrder));
+        SortByDistance(span);
         foreach (var overlap in span)
             results.Add(overlap.Collider);
         return results.Count;
@@ -192,7 +192,10 @@ public sealed class PhysicsWorld : IDisposable
         var n = normal.ToNumerics();
         if (ReferenceEquals(pair.A, a))
             n = -n;
-        _contacts.Add(pair, new ContactSample((pointA.ToNumerics() + pointB.ToNumerics()) * 0.5f, n));
+        var point = (pointA.ToNumerics() + pointB.ToNumerics()) * 0.5f;
+        // Taken while the contact is found, before the solver has stopped the bodies.
+        var relative = PointVelocity(pair.A, point) - PointVelocity(pair.B, point);
+        _contacts.Add(pair, new ContactSample(point, n, relative));
     }
 
     private bool AcceptProxy(IDynamicTreeProxy proxy) =>
@@ -231,6 +234,22 @@ public sealed class PhysicsWorld : IDisposable
         }
     }
 
+    // Overlap lists are short; an insertion sort is stable and, unlike the library sort, allocates nothing.
+    private static void SortByDistance(Span<Overlap> span)
+    {
+        for (var i = 1; i < span.Length; i++)
+        {
+            var item = span[i];
+            var j = i - 1;
+            while (j >= 0 && span[j].Distance > item.Distance)
+            {
+                span[j + 1] = span[j];
+                j--;
+            }
+            span[j + 1] = item;
+        }
+    }
+
     private void AddOverlap(PhysicsCollider collider, float distance)
     {
         var span = CollectionsMarshal.AsSpan(_overlaps);
@@ -250,8 +269,7 @@ public sealed class PhysicsWorld : IDisposable
         foreach (var (pair, sample) in _contacts)
         {
             var kind = _previousContacts.ContainsKey(pair) ? PhysicsEventKind.ContactStay : PhysicsEventKind.ContactEnter;
-            var relative = PointVelocity(pair.A, sample.Point) - PointVelocity(pair.B, sample.Point);
-            _events.Add(new PhysicsEvent(kind, pair.A, pair.B, sample.Point, sample.Normal, relative));
+            _events.Add(new PhysicsEvent(kind, pair.A, pair.B, sample.Point, sample.Normal, sample.RelativeVelocity));
         }
         foreach (var (pair, _) in _previousContacts)
         {
@@ -321,12 +339,8 @@ public sealed class PhysicsWorld : IDisposable
         (_previousTriggerPairs, _triggerPairs) = (_triggerPairs, _previousTriggerPairs);
     }
 
-    private readonly record struct ContactSample(Vector3 Point, Vector3 Normal);
+    private readonly record struct ContactSample(Vector3 Point, Vector3 Normal, Vector3 RelativeVelocity);
 
     private readonly record struct Overlap(PhysicsCollider Collider, float Distance);
 
-    private readonly struct OverlapOrder : IComparer<Overlap>
-    {
-        public int Compare(Overlap x, Overlap y) => x.Distance.CompareTo(y.Distance);
-    }
 }
