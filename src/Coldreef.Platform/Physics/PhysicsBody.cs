@@ -1,5 +1,6 @@
 using System.Numerics;
 using Jitter2.Dynamics;
+using NativeBody = Jitter2.Dynamics.RigidBody;
 using Jitter2.LinearMath;
 
 namespace Coldreef.Platform.Physics;
@@ -17,6 +18,7 @@ public sealed class PhysicsBody
     private bool _autoCenterOfMass = true;
     private float _mass = 1;
     private bool _isKinematic;
+    private bool _simulated = true;
     private AxisLock _constraints;
 
     // Accumulated until the next step.
@@ -50,7 +52,7 @@ public sealed class PhysicsBody
 
     public bool IsRemoved { get; private set; }
 
-    internal RigidBody Native { get; }
+    internal NativeBody Native { get; }
 
     /// <summary>Position of the pivot in the world.</summary>
     public Vector3 Position
@@ -174,12 +176,33 @@ public sealed class PhysicsBody
             if (_isKinematic == value)
                 return;
             _isKinematic = value;
-            Native.MotionType = value ? MotionType.Kinematic : MotionType.Dynamic;
+            if (_simulated)
+                Native.MotionType = value ? MotionType.Kinematic : MotionType.Dynamic;
             if (value)
             {
                 Native.Velocity = JVector.Zero;
                 Native.AngularVelocity = JVector.Zero;
             }
+            ClearForces();
+        }
+    }
+
+    /// <summary>
+    /// A body that is not simulated stays where it is, untouched by forces and contacts, and keeps
+    /// no velocity (its object is inactive, say).
+    /// </summary>
+    public bool Simulated
+    {
+        get => _simulated;
+        set
+        {
+            if (_simulated == value)
+                return;
+            _simulated = value;
+            Native.MotionType = !value ? MotionType.Static : _isKinematic ? MotionType.Kinematic : MotionType.Dynamic;
+            Native.Velocity = JVector.Zero;
+            Native.AngularVelocity = JVector.Zero;
+            _hasTarget = false;
             ClearForces();
         }
     }
@@ -284,6 +307,8 @@ public sealed class PhysicsBody
     {
         PreviousPosition = Position;
         PreviousRotation = Rotation;
+        if (!_simulated)
+            return;
         if (_isKinematic)
         {
             if (_hasTarget)

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
+using NativeBody = Jitter2.Dynamics.RigidBody;
 using Jitter2.LinearMath;
 
 namespace Coldreef.Platform.Physics;
@@ -14,7 +15,7 @@ namespace Coldreef.Platform.Physics;
 public sealed class PhysicsCollider
 {
     private readonly List<RigidBodyShape> _shapes = [];
-    private readonly RigidBody _native;
+    private readonly NativeBody _native;
     private Vector3 _position;
     private Quaternion _rotation = Quaternion.Identity;
     private Vector3 _scale = Vector3.One;
@@ -92,7 +93,7 @@ public sealed class PhysicsCollider
 
     internal int Id { get; }
 
-    internal RigidBody Native => _native;
+    internal NativeBody Native => _native;
 
     internal IReadOnlyList<RigidBodyShape> Shapes => _shapes;
 

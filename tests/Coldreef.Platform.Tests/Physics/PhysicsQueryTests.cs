@@ -36,7 +36,7 @@ public class PhysicsQueryTests
         Assert.Equal(wallZ - 0.5f, hit.Point.Z, 3);
         Assert.Equal(wallZ - 1f, hit.Distance, 3);
         Assert.True(Vector3.Distance(-Vector3.UnitZ, hit.Normal) < 1e-3f, $"normal {hit.Normal}");
-        Assert.Equal(wallZ, hit.Collider.WorldPosition.Z);
+        Assert.Equal(wallZ, hit.Target.WorldPosition.Z);
     }
 
     [Theory]
@@ -90,7 +90,7 @@ public class PhysicsQueryTests
 
         Assert.False(world.Raycast(Vector3.Zero, Vector3.UnitZ, 100, PhysicsLayers.Everything, out _));
         Assert.True(world.Raycast(Vector3.Zero, Vector3.UnitZ, 100, PhysicsLayers.Everything, out var hit, TriggerQuery.Include));
-        Assert.Same(trigger, hit.Collider);
+        Assert.Same(trigger, hit.Target);
         Assert.Equal(3, hit.Distance, 3);
     }
 
@@ -146,7 +146,7 @@ public class PhysicsQueryTests
 
         Assert.True(world.Raycast(new Vector3(101, 50, 0.2f), -Vector3.UnitY, 100, PhysicsLayers.Everything, out var top));
         Assert.Equal(3.2f, top.Point.Y, 3);
-        Assert.Same(island, top.Collider);
+        Assert.Same(island, top.Target);
         Assert.True(world.Raycast(new Vector3(102.5f, 50, 0), -Vector3.UnitY, 100, PhysicsLayers.Everything, out var slope));
         Assert.Equal(2, slope.Point.Y, 3);
         Assert.True(slope.Normal.X > 0.5f && slope.Normal.Y > 0.5f, $"normal {slope.Normal}");
