@@ -103,14 +103,22 @@ public sealed class PhysicsBody
     public Vector3 Velocity
     {
         get => Native.Velocity.ToNumerics();
-        set => Native.Velocity = Lock(value, AxisLock.PositionX).ToJ();
+        set
+        {
+            if (_simulated)
+                Native.Velocity = Lock(value, AxisLock.PositionX).ToJ();
+        }
     }
 
     /// <summary>Angular velocity in world axes, radians per second.</summary>
     public Vector3 AngularVelocity
     {
         get => Native.AngularVelocity.ToNumerics();
-        set => Native.AngularVelocity = Lock(value, AxisLock.RotationX).ToJ();
+        set
+        {
+            if (_simulated)
+                Native.AngularVelocity = Lock(value, AxisLock.RotationX).ToJ();
+        }
     }
 
     public float Mass
@@ -178,7 +186,7 @@ public sealed class PhysicsBody
             _isKinematic = value;
             if (_simulated)
                 Native.MotionType = value ? MotionType.Kinematic : MotionType.Dynamic;
-            if (value)
+            if (value && _simulated)
             {
                 Native.Velocity = JVector.Zero;
                 Native.AngularVelocity = JVector.Zero;
@@ -199,9 +207,13 @@ public sealed class PhysicsBody
             if (_simulated == value)
                 return;
             _simulated = value;
+            if (!value)
+            {
+                Native.Velocity = JVector.Zero;
+                Native.AngularVelocity = JVector.Zero;
+            }
+            // A static native body cannot have velocities set; those are kept at zero meanwhile.
             Native.MotionType = !value ? MotionType.Static : _isKinematic ? MotionType.Kinematic : MotionType.Dynamic;
-            Native.Velocity = JVector.Zero;
-            Native.AngularVelocity = JVector.Zero;
             _hasTarget = false;
             ClearForces();
         }
@@ -405,7 +417,7 @@ public sealed class PhysicsBody
         var newWorldCom = pivot + Vector3.Transform(com, rotation);
         Native.Position = newWorldCom.ToJ();
         // The material point now serving as centre moves with the body's spin.
-        Native.Velocity = (Velocity + Vector3.Cross(AngularVelocity, newWorldCom - oldWorldCom)).ToJ();
+        Velocity += Vector3.Cross(AngularVelocity, newWorldCom - oldWorldCom);
         UpdateInertia();
     }
 
