@@ -1,0 +1,113 @@
+using System.Numerics;
+using Coldreef.Platform.Physics;
+
+namespace Coldreef.Benchmarks.Physics;
+
+/// <summary>
+/// The battle's physics load in one world: hulls floated by eight buoyancy points each (lift at the
+/// point, water drag at the submerged part, a roll torque), islands, and a volley of ray casts per
+/// step against the damageable layers.
+/// </summary>
+internal sealed class FloatingFleet : IDisposable
+{
+    private const float Volume = 2 * 1000f / 100;
+    private const float Gravity = 9.81f;
+    private static readonly int Damagable = PhysicsLayers.GetMask("DamageObstacle", "Ship");
+
+    private readonly PhysicsBody[] _hulls;
+    private readonly Vector3[] _sensors;
+    private readonly Vector3[] _rayOrigins;
+    private readonly Vector3[] _rayDirections;
+
+    public FloatingFleet(int hulls, int sensorsPerHull, int rays)
+    {
+        World = new PhysicsWorld();
+        for (var i = 0; i < 6; i++)
+        {
+            var island = World.CreateStaticCollider(new BoxGeometry(new Vector3(30, 20, 30)), new Vector3(-150 + i * 60, 0, 90), Quaternion.Identity);
+            island.Layer = PhysicsLayers.DamageObstacle;
+        }
+        var hull = new ConvexMeshGeometry(HullPoints());
+        _hulls = new PhysicsBody[hulls];
+        for (var i = 0; i < hulls; i++)
+        {
+            var body = World.CreateBody(new Vector3(-120 + (i % 8) * 35, 0.2f, -60 + (i / 8) * 40), Quaternion.CreateFromAxisAngle(Vector3.UnitY, i * 0.3f));
+            body.AddCollider(hull).Layer = PhysicsLayers.Ship;
+            body.Mass = 1000;
+            body.Velocity = Vector3.Transform(new Vector3(0, 0, 6), body.Rotation);
+            _hulls[i] = body;
+        }
+        _sensors = new Vector3[sensorsPerHull];
+        for (var s = 0; s < sensorsPerHull; s++)
+            _sensors[s] = new Vector3(s % 2 == 0 ? -2.5f : 2.5f, -0.5f, -12 + 24f * (s / 2) / Math.Max(1, sensorsPerHull / 2 - 1));
+        var random = new Random(7);
+        _rayOrigins = new Vector3[rays];
+        _rayDirections = new Vector3[rays];
+        for (var r = 0; r < rays; r++)
+        {
+            _rayOrigins[r] = new Vector3(random.NextSingle() * 300 - 150, 3, random.NextSingle() * 200 - 100);
+            var angle = random.NextSingle() * MathF.Tau;
+            _rayDirections[r] = Vector3.Normalize(new Vector3(MathF.Sin(angle), -0.05f, MathF.Cos(angle)));
+        }
+    }
+
+    public PhysicsWorld World { get; }
+
+    public int Hits { get; private set; }
+
+    /// <summary>One fixed step: buoyancy forces, the world step, then the ray casts.</summary>
+    public void Step(float dt)
+    {
+        foreach (var body in _hulls)
+            Float(body);
+        World.Step(dt);
+        var hits = 0;
+        for (var r = 0; r < _rayOrigins.Length; r++)
+        {
+            if (World.Raycast(_rayOrigins[r], _rayDirections[r], 150, Damagable, out _))
+                hits++;
+        }
+        Hits = hits;
+    }
+
+    public void Dispose() => World.Dispose();
+
+    private void Float(PhysicsBody body)
+    {
+        var rotation = body.Rotation;
+        var forward = Vector3.Transform(Vector3.UnitZ, rotation);
+        var right = Vector3.Transform(Vector3.UnitX, rotation);
+        var up = Vector3.Transform(Vector3.UnitY, rotation);
+        var share = 1f / _sensors.Length;
+        var averageDrag = Vector3.Zero;
+        foreach (var local in _sensors)
+        {
+            var point = body.Position + Vector3.Transform(local, rotation);
+            var submersion = Math.Clamp(-(point.Y - 0.5f), 0, 1);
+            var speed = body.VelocityAt(point);
+            var drag = forward * (Vector3.Dot(speed, forward) * 0.125f)
+                       + right * (Vector3.Dot(speed, right) * 0.75f)
+                       + up * (Vector3.Dot(speed, up) * 2.9f);
+            averageDrag += drag * share;
+            body.ApplyForceAt(Vector3.UnitY * (submersion * Volume * 100 * Gravity * share), point);
+            var center = point - up * ((submersion - 0.5f) * 1);
+            body.ApplyForceAt(-(Volume * submersion) * drag * 125 * share, center);
+        }
+        body.ApplyRelativeTorque(new Vector3(0, 0, -Vector3.Dot(averageDrag, right)), ForceKind.Acceleration);
+    }
+
+    private static Vector3[] HullPoints()
+    {
+        var points = new List<Vector3>();
+        foreach (var z in new[] { -12f, -6f, 0f, 6f })
+        {
+            points.Add(new Vector3(-3, 1.5f, z));
+            points.Add(new Vector3(3, 1.5f, z));
+            points.Add(new Vector3(-2, -1.5f, z));
+            points.Add(new Vector3(2, -1.5f, z));
+        }
+        points.Add(new Vector3(0, 1.5f, 13));
+        points.Add(new Vector3(0, -1, 11));
+        return points.ToArray();
+    }
+}
