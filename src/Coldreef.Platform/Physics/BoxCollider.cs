@@ -17,5 +17,5 @@ public sealed class BoxCollider : Collider
         set { field = value; GeometryChanged(); }
     }
 
-    protected override ColliderGeometry CreateGeometry() => new BoxGeometry(Size, Center);
+    protected override ColliderGeometry? CreateGeometry() => new BoxGeometry(Size, Center);
 }

@@ -32,5 +32,5 @@ public sealed class CapsuleCollider : Collider
         set { field = value; GeometryChanged(); }
     }
 
-    protected override ColliderGeometry CreateGeometry() => new CapsuleGeometry(Radius, Height, Axis, Center);
+    protected override ColliderGeometry? CreateGeometry() => new CapsuleGeometry(Radius, Height, Axis, Center);
 }

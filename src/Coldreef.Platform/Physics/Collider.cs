@@ -14,6 +14,7 @@ public abstract class Collider : Behaviour
     private PhysicsCollider? _native;
     private PhysicsSystem? _system;
     private bool _isTrigger;
+    private bool _inWorld;
     private int _syncedVersion = -1;
 
     /// <summary>The collider in the world while the component is enabled and its object active.</summary>
@@ -37,26 +38,28 @@ public abstract class Collider : Behaviour
     public (Vector3 Min, Vector3 Max) Bounds =>
         _native is { Enabled: true } native ? native.WorldBounds : (Transform.Position, Transform.Position);
 
-    internal bool IsBuilt => _native is not null;
+    internal bool IsBuilt => _inWorld;
 
-    /// <summary>The geometry the component stands for, in its object's frame before scaling.</summary>
-    protected abstract ColliderGeometry CreateGeometry();
+    /// <summary>The geometry the component stands for, in its object's frame before scaling; none for nothing.</summary>
+    protected abstract ColliderGeometry? CreateGeometry();
 
     /// <summary>Rebuilds the collider in the world after a change of geometry.</summary>
     protected void GeometryChanged()
     {
-        if (_native is not null)
+        if (_inWorld)
             Rebuild(null);
     }
 
     protected override void OnEnable()
     {
+        _inWorld = true;
         Build(null);
         System.Register(this);
     }
 
     protected override void OnDisable()
     {
+        _inWorld = false;
         System.Unregister(this);
         Teardown();
     }
@@ -91,6 +94,8 @@ public abstract class Collider : Behaviour
         var body = FindBody(leaving);
         AttachedRigidBody = body;
         var geometry = CreateGeometry();
+        if (geometry is null)
+            return;
         if (body is not null && geometry.StaticOnly)
             throw new InvalidOperationException($"'{Name}': a {GetType().Name} cannot move with a rigid body; use a convex collider.");
         var (position, rotation) = PoseInBody(body);

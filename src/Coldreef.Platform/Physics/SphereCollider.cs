@@ -17,5 +17,5 @@ public sealed class SphereCollider : Collider
         set { field = value; GeometryChanged(); }
     }
 
-    protected override ColliderGeometry CreateGeometry() => new SphereGeometry(Radius, Center);
+    protected override ColliderGeometry? CreateGeometry() => new SphereGeometry(Radius, Center);
 }

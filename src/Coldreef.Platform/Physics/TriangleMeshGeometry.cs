@@ -5,8 +5,10 @@ using Jitter2.LinearMath;
 namespace Coldreef.Platform.Physics;
 
 /// <summary>
-/// A mesh of triangles for static colliders (islands, rocks, the shore): any shape, open or closed,
-/// hit from either side. Bodies that move use convex geometry instead.
+/// A mesh of triangles for static colliders (islands, rocks, the shore): any shape, open or closed.
+/// A triangle (a, b, c) faces the side Cross(b − a, c − a) points to (clockwise seen from there, in
+/// the left-handed world); casts pass through it from behind, so a closed mesh faces outwards.
+/// Bodies that move use convex geometry instead.
 /// </summary>
 public sealed class TriangleMeshGeometry : ColliderGeometry
 {

@@ -164,6 +164,35 @@ public class PhysicsComponentTests
     }
 
     [Fact]
+    public void MeshCollidersJoinTheWorldOnceTheyHaveGeometry()
+    {
+        using var host = new HeadlessHost();
+        var island = new SceneObject("Island") { Layer = PhysicsLayers.NavigationObstacle };
+        island.Transform.Position = new Vector3(0, 0, 50);
+        var mesh = island.AddComponent<StaticMeshCollider>();
+        var world = PhysicsSystem.Current.World;
+        var mask = 1 << PhysicsLayers.NavigationObstacle;
+        Assert.False(world.Raycast(new Vector3(0, 1, 0), Vector3.UnitZ, 100, mask, out _));
+
+        // Facing -z, towards the ray.
+        mesh.Geometry = new TriangleMeshGeometry([new(-10, -5, 0), new(10, -5, 0), new(0, 10, 0)], [0, 2, 1]);
+
+        Assert.True(world.Raycast(new Vector3(0, 1, 0), Vector3.UnitZ, 100, mask, out var hit));
+        Assert.Same(mesh, hit.Collider);
+        Assert.Equal(50, hit.Distance, 3);
+
+        var ship = new SceneObject("Ship");
+        ship.AddComponent<RigidBody>();
+        var hull = ship.AddComponent<ConvexMeshCollider>();
+        Assert.Null(hull.Native);
+        hull.Geometry = new ConvexMeshGeometry([new(-1, 0, -3), new(1, 0, -3), new(-1, 0, 3), new(1, 0, 3), new(0, -1, 0), new(0, 1, 0)]);
+        Assert.NotNull(hull.Native);
+        Assert.Same(ship.GetComponent<RigidBody>(), hull.AttachedRigidBody);
+        var ex = Assert.Throws<InvalidOperationException>(() => ship.AddComponent<StaticMeshCollider>().Geometry = mesh.Geometry);
+        Assert.Contains("cannot move with a rigid body", ex.Message);
+    }
+
+    [Fact]
     public void SettingTheTransformTeleportsTheBody()
     {
         using var host = new HeadlessHost();

@@ -110,6 +110,26 @@ public class PhysicsQueryTests
         Assert.False(world.Raycast(new Vector3(0, 0, 0), Vector3.UnitZ, 100, PhysicsLayers.Everything, out _));
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void CapsuleLiesAlongItsAxis(int axis)
+    {
+        using var world = new PhysicsWorld();
+        world.CreateStaticCollider(new CapsuleGeometry(0.5f, 4, axis), Vector3.Zero, Quaternion.Identity);
+        var along = Vector3.Zero;
+        along[axis] = 1;
+        var across = Vector3.Zero;
+        across[(axis + 1) % 3] = 1;
+
+        Assert.True(world.Raycast(along * 10, -along, 20, PhysicsLayers.Everything, out var end));
+        Assert.True(world.Raycast(across * 10, -across, 20, PhysicsLayers.Everything, out var side));
+
+        Assert.Equal(8, end.Distance, 3);
+        Assert.Equal(9.5f, side.Distance, 3);
+    }
+
     [Fact]
     public void OverlapSphereListsTheMaskedCollidersNearestFirst()
     {
@@ -150,6 +170,8 @@ public class PhysicsQueryTests
         Assert.True(world.Raycast(new Vector3(102.5f, 50, 0), -Vector3.UnitY, 100, PhysicsLayers.Everything, out var slope));
         Assert.Equal(2, slope.Point.Y, 3);
         Assert.True(slope.Normal.X > 0.5f && slope.Normal.Y > 0.5f, $"normal {slope.Normal}");
+        // From inside the hill a ray leaves through the back of its faces.
+        Assert.False(world.Raycast(new Vector3(100, 1, 0), Vector3.UnitY, 100, PhysicsLayers.Everything, out _));
     }
 
     [Fact]
