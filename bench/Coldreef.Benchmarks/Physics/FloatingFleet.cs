@@ -10,8 +10,7 @@ namespace Coldreef.Benchmarks.Physics;
 /// </summary>
 internal sealed class FloatingFleet : IDisposable
 {
-    private const float Volume = 2 * 1000f / 100;
-    private const float Gravity = 9.81f;
+    internal const float Volume = 2 * 1000f / 100;
     private static readonly int Damagable = PhysicsLayers.GetMask("DamageObstacle", "Ship");
 
     private readonly PhysicsBody[] _hulls;
@@ -37,21 +36,20 @@ internal sealed class FloatingFleet : IDisposable
             body.Velocity = Vector3.Transform(new Vector3(0, 0, 6), body.Rotation);
             _hulls[i] = body;
         }
-        _sensors = new Vector3[sensorsPerHull];
-        for (var s = 0; s < sensorsPerHull; s++)
-            _sensors[s] = new Vector3(s % 2 == 0 ? -2.5f : 2.5f, -0.5f, -12 + 24f * (s / 2) / Math.Max(1, sensorsPerHull / 2 - 1));
-        var random = new Random(7);
-        _rayOrigins = new Vector3[rays];
-        _rayDirections = new Vector3[rays];
-        for (var r = 0; r < rays; r++)
-        {
-            _rayOrigins[r] = new Vector3(random.NextSingle() * 300 - 150, 3, random.NextSingle() * 200 - 100);
-            var angle = random.NextSingle() * MathF.Tau;
-            _rayDirections[r] = Vector3.Normalize(new Vector3(MathF.Sin(angle), -0.05f, MathF.Cos(angle)));
-        }
+        _sensors = SensorPoints(sensorsPerHull);
+        (_rayOrigins, _rayDirections) = RayVolley.Pattern(rays);
     }
 
     public PhysicsWorld World { get; }
+
+    /// <summary>Sensor places in a hull's frame: two rows along its length.</summary>
+    internal static Vector3[] SensorPoints(int count)
+    {
+        var sensors = new Vector3[count];
+        for (var s = 0; s < count; s++)
+            sensors[s] = new Vector3(s % 2 == 0 ? -2.5f : 2.5f, -0.5f, -12 + 24f * (s / 2) / Math.Max(1, count / 2 - 1));
+        return sensors;
+    }
 
     public int Hits { get; private set; }
 
@@ -74,29 +72,14 @@ internal sealed class FloatingFleet : IDisposable
 
     private void Float(PhysicsBody body)
     {
-        var rotation = body.Rotation;
-        var forward = Vector3.Transform(Vector3.UnitZ, rotation);
-        var right = Vector3.Transform(Vector3.UnitX, rotation);
-        var up = Vector3.Transform(Vector3.UnitY, rotation);
-        var share = 1f / _sensors.Length;
-        var averageDrag = Vector3.Zero;
-        foreach (var local in _sensors)
-        {
-            var point = body.Position + Vector3.Transform(local, rotation);
-            var submersion = Math.Clamp(-(point.Y - 0.5f), 0, 1);
-            var speed = body.VelocityAt(point);
-            var drag = forward * (Vector3.Dot(speed, forward) * 0.125f)
-                       + right * (Vector3.Dot(speed, right) * 0.75f)
-                       + up * (Vector3.Dot(speed, up) * 2.9f);
-            averageDrag += drag * share;
-            body.ApplyForceAt(Vector3.UnitY * (submersion * Volume * 100 * Gravity * share), point);
-            var center = point - up * ((submersion - 0.5f) * 1);
-            body.ApplyForceAt(-(Volume * submersion) * drag * 125 * share, center);
-        }
-        body.ApplyRelativeTorque(new Vector3(0, 0, -Vector3.Dot(averageDrag, right)), ForceKind.Acceleration);
+        Span<Vector3> points = stackalloc Vector3[_sensors.Length];
+        for (var i = 0; i < points.Length; i++)
+            points[i] = body.Position + Vector3.Transform(_sensors[i], body.Rotation);
+        Buoyancy.Apply(body, points, Volume);
     }
 
-    private static Vector3[] HullPoints()
+    /// <summary>Points of a simple hull, 6 wide, 3 high and 25 long.</summary>
+    internal static Vector3[] HullPoints()
     {
         var points = new List<Vector3>();
         foreach (var z in new[] { -12f, -6f, 0f, 6f })
