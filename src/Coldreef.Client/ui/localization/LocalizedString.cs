@@ -1,0 +1,67 @@
+using OrvaneDI;
+
+namespace Tools.Localization;
+
+/// <summary>
+/// A handle on one key that remembers its text for the locale it was resolved in, so repeated reads
+/// cost nothing until the locale changes.
+/// </summary>
+public sealed class LocalizedString
+{
+    private string _key = string.Empty;
+    private string _CachedLocale = string.Empty;
+    private string _CachedValue = string.Empty;
+
+    [Dependency]
+    private LocalizationData? _LocalizationData;
+
+    public LocalizedString(string key)
+    {
+        ContainerHolder.Container.BuildUp<LocalizedString>(this);
+        Key = key;
+    }
+
+    public string Key
+    {
+        get => _key;
+        set
+        {
+            _key = value ?? string.Empty;
+            _CachedLocale = string.Empty;
+        }
+    }
+
+    /// <summary>The key's text in the current locale; the key itself without a localization service.</summary>
+    public string Value
+    {
+        get
+        {
+            if (_LocalizationData is null)
+            {
+                return _key;
+            }
+
+            var locale = _LocalizationData.CurrentLocale;
+            if (_CachedLocale.Length > 0 && _CachedLocale == locale)
+            {
+                return _CachedValue;
+            }
+
+            _CachedValue = _LocalizationData.Get(_key);
+            _CachedLocale = locale;
+            return _CachedValue;
+        }
+    }
+
+    public static string GetValue(string key) => new LocalizedString(key).Value;
+
+    /// <summary>Formats the text, also when the key had none and the text is the key itself.</summary>
+    public static string GetValue(string key, object? argument) => LocalizationData.SafeFormat(GetValue(key), [argument]);
+
+    public static string GetValue(string key, params object?[] args) => LocalizationData.SafeFormat(GetValue(key), args);
+
+    public static bool ContainsKey(string key) =>
+        ContainerHolder.Container.Resolve<LocalizationData>()?.ContainsKey(key) ?? false;
+
+    public override string ToString() => Value;
+}
