@@ -16,7 +16,11 @@ internal sealed unsafe class RaylibGpuCache : IDisposable
     private readonly Dictionary<Mesh, MeshEntry> _meshes = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<Texture2D, TextureEntry> _textures = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<RenderTexture, TargetEntry> _targets = new(ReferenceEqualityComparer.Instance);
+    private readonly HashSet<object> _pinned = new(ReferenceEqualityComparer.Instance);
     private long _frame;
+
+    /// <summary>Keeps an object's copy loaded whether used or not (the backend's own quads and textures).</summary>
+    public void Pin(object model) => _pinned.Add(model);
 
     public int MeshCount => _meshes.Count;
 
@@ -189,7 +193,7 @@ internal sealed unsafe class RaylibGpuCache : IDisposable
         List<TKey>? stale = null;
         foreach (var (k, e) in map)
         {
-            if (lastUsed(e) + EvictAfterFrames < _frame)
+            if (lastUsed(e) + EvictAfterFrames < _frame && !_pinned.Contains(k))
                 (stale ??= []).Add(k);
         }
         if (stale is null)

@@ -22,12 +22,15 @@ internal sealed unsafe class RaylibRenderer : IDisposable
     public RaylibRenderer()
     {
         var quad = MeshBuilder.Quad(2f, 2f);
+        var spot = SoftSpot(64);
+        Cache.Pin(quad);
+        Cache.Pin(spot);
         _screenQuad = Cache.Mesh(quad);
-        _screenQuadModel = quad;
+        _spot = Cache.Texture(spot);
     }
 
-    // Kept alive so the cache entry of the screen quad is never evicted for being unreferenced.
-    private readonly Mesh _screenQuadModel;
+    // Particles without a texture of their own draw as soft round spots rather than squares.
+    private readonly R.Texture2D _spot;
 
     public RaylibGpuCache Cache { get; } = new();
 
@@ -167,7 +170,8 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         var material = item.Material;
         var program = material.Shader.Kind == ShaderKind.Water ? _shaders.Water : _shaders.Surface;
         program.Material.Maps[0].Color = ToRaylib(material.Color);
-        program.Material.Maps[0].Texture = material.MainTexture is { } tex ? Cache.Texture(tex) : DefaultTexture;
+        program.Material.Maps[0].Texture = material.MainTexture is { } tex ? Cache.Texture(tex)
+            : item.Stream is ParticleStream ? _spot : DefaultTexture;
         if (program == _shaders.Surface)
         {
             var lit = material.Shader.IsLit && item.Stream is null ? 1 : 0;
@@ -223,6 +227,23 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         R.Rlgl.EnableDepthMask();
         R.Rlgl.EnableDepthTest();
         _drawCalls++;
+    }
+
+    private static Texture2D SoftSpot(int size)
+    {
+        var t = new Texture2D(size, size, "Soft spot") { Wrap = WrapMode.Clamp };
+        for (var y = 0; y < size; y++)
+        {
+            for (var x = 0; x < size; x++)
+            {
+                var dx = (x + 0.5f) / size * 2f - 1f;
+                var dy = (y + 0.5f) / size * 2f - 1f;
+                var a = Math.Clamp(1f - MathF.Sqrt(dx * dx + dy * dy), 0f, 1f);
+                t.SetPixel(x, y, new Color(1f, 1f, 1f, a * a * (3f - 2f * a)));
+            }
+        }
+        t.Apply();
+        return t;
     }
 
     private static R.Texture2D DefaultTexture => new()
