@@ -121,12 +121,10 @@ public static class MeshBuilder
     public static Mesh Custom(Vector3[] vertices, int[] indices, Vector3[]? normals = null, Vector2[]? uvs = null,
         Color[]? colors = null, string name = "Mesh")
     {
-        var m = new Mesh(name) { Vertices = vertices, Indices = indices, Uvs = uvs ?? [], Colors = colors ?? [] };
+        var m = new Mesh(name) { Vertices = vertices, Indices = indices, Normals = normals ?? [], Uvs = uvs ?? [], Colors = colors ?? [] };
+        m.Validate();
         if (normals is null)
             m.RecalculateNormals();
-        else
-            m.Normals = normals;
-        m.Validate();
         return m;
     }
 
