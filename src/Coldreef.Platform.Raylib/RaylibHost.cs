@@ -25,7 +25,7 @@ public sealed class RaylibHost : IDisposable
     {
         Runtime = runtime;
         R.Raylib.SetTraceLogLevel(R.TraceLogLevel.Warning);
-        var flags = R.ConfigFlags.Msaa4xHint;
+        var flags = options.Antialiasing ? R.ConfigFlags.Msaa4xHint : 0;
         if (options.Resizable)
             flags |= R.ConfigFlags.ResizableWindow;
         if (options.VSync)
@@ -47,6 +47,8 @@ public sealed class RaylibHost : IDisposable
     }
 
     public GameRuntime Runtime { get; }
+
+    internal RaylibRenderer Renderer => _renderer;
     public RenderSystem Render { get; }
 
     /// <summary>Screen-space drawing after the 3D passes (the interface), in raylib's 2D mode with y down.</summary>
@@ -109,14 +111,17 @@ public sealed class RaylibHost : IDisposable
     public void DrawFrame(string? screenshotPath = null)
     {
         R.Raylib.BeginDrawing();
-        R.Raylib.ClearBackground(R.Color.Black);
+        var cameras = Render.Cameras;
+        if (!FirstScreenCameraClearsAll(cameras))
+            R.Raylib.ClearBackground(R.Color.Black);
         var frame = Render.RenderedFrames;
         var sun = Render.Sun;
         var lightDir = sun is null ? -Vector3.UnitY : Vector3.Normalize(sun.Direction);
         var lightColor = sun is null ? Rendering.Color.Black : sun.Color * sun.Intensity;
         var time = Runtime.Time.Elapsed;
-        foreach (var camera in Render.Cameras)
+        for (var ci = 0; ci < cameras.Count; ci++)
         {
+            var camera = cameras[ci];
             if (!camera.IsActiveAndEnabled)
                 continue;
             var view = camera.WorldToCameraMatrix;
@@ -147,6 +152,19 @@ public sealed class RaylibHost : IDisposable
         InputSystem.Of(Runtime).Source = null;
         _renderer.Dispose();
         R.Raylib.CloseWindow();
+    }
+
+    /// <summary>Whether the first camera drawing to the screen fills all of it, so clearing first is wasted.</summary>
+    private static bool FirstScreenCameraClearsAll(IReadOnlyList<Camera> cameras)
+    {
+        for (var i = 0; i < cameras.Count; i++)
+        {
+            var c = cameras[i];
+            if (c.TargetTexture is not null || !c.IsActiveAndEnabled)
+                continue;
+            return c.Rect == ScreenRect.Full && c.ClearFlags is CameraClearFlags.SolidColor or CameraClearFlags.Sky;
+        }
+        return false;
     }
 
     private void Submit(Camera camera, int frame)

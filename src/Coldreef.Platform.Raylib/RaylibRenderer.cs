@@ -11,11 +11,15 @@ namespace Coldreef.Platform.Raylib;
 internal sealed unsafe class RaylibRenderer : IDisposable
 {
     private readonly RaylibShaderSet _shaders = new();
+
+    /// <summary>The programs, for code that draws beside the model (benchmarks).</summary>
+    internal RaylibShaderSet Shaders => _shaders;
     private readonly RaylibStreamMesh _stream = new();
     private readonly List<DrawItem> _opaque = [];
     private readonly List<DrawItem> _transparent = [];
     private readonly R.Mesh _screenQuad;
     private CameraPass _pass;
+    private bool _scissor;
     private int _boundLit = -1;
     private Vector4 _boundUv = new(float.NaN);
 
@@ -27,10 +31,12 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         Cache.Pin(spot);
         _screenQuad = Cache.Mesh(quad);
         _spot = Cache.Texture(spot);
+        _litPrograms = [_shaders.Surface, _shaders.Water];
     }
 
     // Particles without a texture of their own draw as soft round spots rather than squares.
     private readonly R.Texture2D _spot;
+    private readonly RaylibShaderSet.Program[] _litPrograms;
 
     public RaylibGpuCache Cache { get; } = new();
 
@@ -50,8 +56,14 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         var r = pass.PixelRect;
         int x = (int)r.X, y = (int)r.Y, w = Math.Max(1, (int)r.Width), h = Math.Max(1, (int)r.Height);
         R.Rlgl.Viewport(x, y, w, h);
-        R.Rlgl.EnableScissorTest();
-        R.Rlgl.Scissor(x, y, w, h);
+        // A scissored clear is a slow clear on some drivers; only part-screen viewports need one.
+        var (tw, th) = pass.Target is { } t ? (t.Width, t.Height) : (R.Raylib.GetRenderWidth(), R.Raylib.GetRenderHeight());
+        _scissor = x > 0 || y > 0 || w < tw || h < th;
+        if (_scissor)
+        {
+            R.Rlgl.EnableScissorTest();
+            R.Rlgl.Scissor(x, y, w, h);
+        }
         switch (pass.Clear)
         {
             case CameraClearFlags.SolidColor:
@@ -79,7 +91,7 @@ internal sealed unsafe class RaylibRenderer : IDisposable
 
         var fogMode = (int)settings.FogMode;
         var fogParams = new Vector3(settings.FogStart, settings.FogEnd, settings.FogDensity);
-        foreach (var p in new[] { _shaders.Surface, _shaders.Water })
+        foreach (var p in _litPrograms)
         {
             p.Set("lightDir", lightDirection);
             p.Set("lightColor", new Vector3(lightColor.R, lightColor.G, lightColor.B));
@@ -98,9 +110,10 @@ internal sealed unsafe class RaylibRenderer : IDisposable
     {
         if (mesh.VertexCount == 0 || mesh.TriangleCount == 0)
             return;
-        var item = new DrawItem(mesh, material, world, null, 0f);
+        var item = new DrawItem(mesh, material, world, null, Vector3.DistanceSquared(_pass.Position, world.Translation),
+            (long)material.RenderQueue << 8 | (long)material.Shader.Kind);
         if (material.IsTransparent)
-            _transparent.Add(item with { Distance = Vector3.DistanceSquared(_pass.Position, world.Translation) });
+            _transparent.Add(item);
         else
             _opaque.Add(item);
     }
@@ -109,15 +122,17 @@ internal sealed unsafe class RaylibRenderer : IDisposable
     public void SubmitStream(IStreamGeometry geometry, Material material, Vector3 position)
     {
         if (geometry.QuadCount > 0)
-            _transparent.Add(new DrawItem(null, material, Matrix4x4.Identity, geometry, Vector3.DistanceSquared(_pass.Position, position)));
+            _transparent.Add(new DrawItem(null, material, Matrix4x4.Identity, geometry, Vector3.DistanceSquared(_pass.Position, position), material.RenderQueue));
     }
 
     public void EndCamera()
     {
+        // Queue first, then program, so uniforms change as rarely as possible; then near to far,
+        // so hidden pixels fail the depth test before shading.
         _opaque.Sort(static (a, b) =>
         {
-            var q = a.Material.RenderQueue.CompareTo(b.Material.RenderQueue);
-            return q != 0 ? q : a.Material.Shader.Kind.CompareTo(b.Material.Shader.Kind);
+            var k = a.Key.CompareTo(b.Key);
+            return k != 0 ? k : a.Distance.CompareTo(b.Distance);
         });
         foreach (var item in _opaque)
             Draw(item);
@@ -141,7 +156,8 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         R.Rlgl.MatrixMode(R.MatrixMode.ModelView);
         R.Rlgl.LoadIdentity();
         R.Rlgl.DisableDepthTest();
-        R.Rlgl.DisableScissorTest();
+        if (_scissor)
+            R.Rlgl.DisableScissorTest();
         if (_pass.Target is not null)
             R.Raylib.EndTextureMode();
         else
@@ -261,5 +277,5 @@ internal sealed unsafe class RaylibRenderer : IDisposable
     /// <summary>rlgl takes column-major arrays, which is the memory order of a row-vector matrix.</summary>
     private static void MultMatrix(Matrix4x4 m) => R.Rlgl.MultMatrixf((float*)&m);
 
-    private readonly record struct DrawItem(Mesh? Mesh, Material Material, Matrix4x4 World, IStreamGeometry? Stream, float Distance);
+    private readonly record struct DrawItem(Mesh? Mesh, Material Material, Matrix4x4 World, IStreamGeometry? Stream, float Distance, long Key);
 }

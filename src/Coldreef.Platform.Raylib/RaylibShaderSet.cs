@@ -197,6 +197,9 @@ internal sealed class RaylibShaderSet : IDisposable
         /// <summary>Its first map's colour and texture are set before each draw.</summary>
         public R.Material Material;
 
+        /// <summary>The colour DrawMesh passes as "colDiffuse".</summary>
+        public void SetDiffuse(R.Color color) => Material.Maps[0].Color = color;
+
         public int Location(string uniform)
         {
             if (!_locations.TryGetValue(uniform, out var loc))

@@ -13,6 +13,9 @@ public sealed record WindowOptions
 
     public bool VSync { get; init; }
 
+    /// <summary>Asks for 4× multisampling.</summary>
+    public bool Antialiasing { get; init; } = true;
+
     /// <summary>Opens an audio device; when none can be had, sound is silent.</summary>
     public bool Audio { get; init; } = true;
 }

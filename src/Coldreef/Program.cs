@@ -102,12 +102,12 @@ public static class Program
         var camera = cameraObject.AddComponent<Camera>();
         camera.FieldOfView = 55f;
         camera.FarClip = 800f;
-        cameraObject.Transform.Position = new Vector3(-14f, 7f, -22f);
-        cameraObject.Transform.LookAt(new Vector3(0f, 1.5f, 0f));
+        cameraObject.Transform.Position = new Vector3(-14f, 6f, 12f);
+        cameraObject.Transform.LookAt(new Vector3(1f, 1.5f, 0f));
 
         var sun = new SceneObject("Sun").AddComponent<Light>();
         sun.Intensity = 1.1f;
-        sun.Transform.Rotation = MathUtil.FromEulerDegrees(new Vector3(40f, -30f, 0f));
+        sun.Transform.Rotation = MathUtil.FromEulerDegrees(new Vector3(40f, 60f, 0f));
 
         var water = new Material(Shader.Water, "Sea") { Color = new Color(0.18f, 0.45f, 0.55f) };
         water.SetColor("_DeepColor", new Color(0.02f, 0.12f, 0.2f));
@@ -120,8 +120,8 @@ public static class Program
 
         var sand = new Material(Shader.Lit, "Sand") { Color = new Color(0.82f, 0.74f, 0.52f) };
         var grass = new Material(Shader.Lit, "Grass") { Color = new Color(0.28f, 0.5f, 0.25f) };
-        Part("Island", MeshBuilder.Cone(30f, 8f, 40), sand, new Vector3(60f, 1f, 90f), Vector3.One);
-        Part("Hill", MeshBuilder.Cone(16f, 14f, 32), grass, new Vector3(62f, 6f, 94f), Vector3.One);
+        Part("Island", MeshBuilder.Cone(30f, 8f, 40), sand, new Vector3(110f, 1f, -60f), Vector3.One);
+        Part("Hill", MeshBuilder.Cone(16f, 14f, 32), grass, new Vector3(112f, 6f, -56f), Vector3.One);
 
         var hull = new Material(Shader.Lit, "Hull") { Color = new Color(0.36f, 0.4f, 0.44f) };
         var deck = new Material(Shader.Lit, "Deck") { Color = new Color(0.55f, 0.5f, 0.42f) };
