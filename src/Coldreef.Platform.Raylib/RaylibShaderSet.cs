@@ -124,8 +124,8 @@ internal sealed class RaylibShaderSet : IDisposable
             float fresnel = pow(1.0 - max(dot(n, v), 0.0), 3.0);
             vec3 body = mix(deepColor.rgb, colDiffuse.rgb * fragColor.rgb, 0.35 + 0.65 * fresnel);
             vec3 h = normalize(v - lightDir);
-            float spec = pow(max(dot(n, h), 0.0), 96.0);
-            vec3 rgb = applyLight(body, n) + lightColor * spec * 0.6;
+            float specular = pow(max(dot(n, h), 0.0), 96.0);
+            vec3 rgb = applyLight(body, n) + lightColor * specular * 0.6;
             finalColor = vec4(applyFog(rgb, fragPosition), colDiffuse.a);
         }
         """;
