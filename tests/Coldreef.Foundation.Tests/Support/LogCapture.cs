@@ -1,0 +1,44 @@
+using Coldreef.Platform.Runtime;
+
+namespace Coldreef.Foundation.Tests.Support;
+
+/// <summary>Records the developer log while a test runs; use inside the "Global log" collection.</summary>
+public sealed class LogCapture : IDisposable
+{
+    private readonly bool _echo;
+    private readonly List<(LogLevel Level, string Message)> _lines = new();
+
+    public LogCapture()
+    {
+        _echo = DevLog.EchoToConsole;
+        DevLog.EchoToConsole = false;
+        DevLog.Written += Record;
+    }
+
+    public IReadOnlyList<(LogLevel Level, string Message)> Lines
+    {
+        get
+        {
+            lock (_lines)
+            {
+                return _lines.ToArray();
+            }
+        }
+    }
+
+    public IEnumerable<string> At(LogLevel level) => Lines.Where(l => l.Level == level).Select(l => l.Message);
+
+    public void Dispose()
+    {
+        DevLog.Written -= Record;
+        DevLog.EchoToConsole = _echo;
+    }
+
+    private void Record(LogLevel level, string message)
+    {
+        lock (_lines)
+        {
+            _lines.Add((level, message));
+        }
+    }
+}
