@@ -3,6 +3,7 @@ using Coldreef.Client.Ui.Dialogs;
 using Coldreef.Platform.Rendering;
 using Coldreef.Platform.Runtime;
 using Coldreef.Platform.Ui;
+using Tools.Localization;
 
 namespace Coldreef.Client.Ui;
 
@@ -93,7 +94,14 @@ public static class WindowTemplates
     {
         var frame = WindowRoot(root, out _);
         var window = root.AddComponent<NewVersionWindow>();
-        UiLayout.Label(frame, "HeadText", new Vector2(0, 220), new Vector2(760, 80), 44, Text).Text = "Coldreef";
+        Localize(UiLayout.Label(frame, "HeadText", new Vector2(0, 220), new Vector2(760, 80), 44, Text), "Windows/NewVersionWindow/Header");
+        Localize(UiLayout.Label(frame, "MainText", new Vector2(0, 30), new Vector2(840, 260), 34, Text), "Windows/NewVersionWindow/Message");
         window.DownloadButton = UiLayout.Button(frame, "DownloadButton", new Vector2(0, -190), new Vector2(360, 100), Confirm, 38);
+        Localize(window.DownloadButton.SceneObject.GetComponentInChildren<Label>(includeInactive: true)!, "Windows/NewVersionWindow/Download");
+    }
+
+    private static void Localize(Label label, string key)
+    {
+        label.SceneObject.AddComponent<LocalizedText>()._Key = key;
     }
 }
