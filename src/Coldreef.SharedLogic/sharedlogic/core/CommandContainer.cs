@@ -1,0 +1,17 @@
+using MessagePack;
+
+namespace S;
+
+/// <summary>One command as it travels: the id of its record type and the serialized record.</summary>
+[MessagePackObject]
+public class CommandContainer
+{
+    [Key(1)]
+    public int CommandId { get; set; }
+
+    [Key(2)]
+    public string? DebugInfo { get; set; }
+
+    [Key(3)]
+    public byte[]? CommandData { get; set; }
+}
