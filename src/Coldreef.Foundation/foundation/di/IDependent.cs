@@ -1,0 +1,7 @@
+namespace OrvaneDI;
+
+/// <summary>Told when the container has filled its dependency fields.</summary>
+public interface IDependent
+{
+    void OnInjected();
+}

@@ -1,0 +1,275 @@
+using Coldreef.Foundation.Runtime;
+using Coldreef.Foundation.Util;
+using Microsoft.Data.Sqlite;
+
+namespace VarnokLib.SaveSystem.SQLiteStorage;
+
+/// <summary>
+/// The save storage in one SQLite file. SQLite errors of the writes and of the state and string
+/// reads go to the server log and give an empty or default result; see <see cref="IStorage"/> for
+/// how a failed write is still reported. Main thread only.
+/// </summary>
+public sealed partial class Storage : IStorage
+{
+    private const string LogTag = "Storage";
+
+    private static readonly string[] Schema =
+    {
+        """CREATE TABLE IF NOT EXISTS "Command" ("SerialNumber" integer primary key not null, "SerializedCommandData" blob, "SharedLogicCrc" bigint, "DefinitionsVersion" bigint, "Hash" integer, "Timestamp" bigint)""",
+        """CREATE UNIQUE INDEX IF NOT EXISTS "Command_SerialNumber" on "Command"("SerialNumber")""",
+        """CREATE TABLE IF NOT EXISTS "UserProfile" ("Id" integer primary key not null, "Data" blob)""",
+        """CREATE TABLE IF NOT EXISTS "StringPair" ("Key" varchar primary key not null, "Value" varchar)""",
+        """CREATE UNIQUE INDEX IF NOT EXISTS "StringPair_Key" on "StringPair"("Key")""",
+    };
+
+    private SqliteConnection? _connection;
+    private SqliteTransaction? _transaction;
+    private bool _inTransaction;
+    private SqliteException? _transactionFailure;
+
+    /// <summary>Opens or creates the database at <paramref name="path"/> and makes sure the tables exist.</summary>
+    public Storage(string path)
+    {
+        var connectionString = new SqliteConnectionStringBuilder
+        {
+            DataSource = path,
+            Mode = SqliteOpenMode.ReadWriteCreate,
+            Pooling = false,
+        }.ToString();
+        _connection = new SqliteConnection(connectionString);
+        _connection.Open();
+        foreach (var statement in Schema)
+        {
+            using var create = NewCommand(statement);
+            create.ExecuteNonQuery();
+        }
+    }
+
+    public bool LastWriteFailed { get; private set; }
+
+    public bool IsHaveAnyCommands => Scalar("select count(SerialNumber) from Command") > 0;
+
+    public int FirstCommandSerial => IsHaveAnyCommands ? (int)Scalar("select min(SerialNumber) from Command") : 0;
+
+    public int LastCommandSerial => IsHaveAnyCommands ? (int)Scalar("select max(SerialNumber) from Command") : 0;
+
+    public bool IsStorageEmpty => UserProfile is null;
+
+    public byte[]? UserProfile
+    {
+        get => Read(LogTag, "UserProfile.set", ReadVerifiedProfile, null);
+        set
+        {
+            if (value is null)
+            {
+                return;
+            }
+
+            var signed = MessageCoder.AddSignature(value);
+            Write(LogTag, "UserProfile.set", () =>
+            {
+                using var replace = NewCommand("""insert or replace into "UserProfile" ("Id", "Data") values (@id, @data)""");
+                replace.Parameters.AddWithValue("@id", SQLiteStorage.UserProfile.RowId);
+                replace.Parameters.AddWithValue("@data", signed);
+                replace.ExecuteNonQuery();
+            });
+        }
+    }
+
+    public void BeginTransaction()
+    {
+        _inTransaction = true;
+        _transactionFailure = null;
+        Write("SQLiteStorage.BeginTransaction", string.Empty, () => _transaction = Connection.BeginTransaction());
+    }
+
+    public void Commit()
+    {
+        var failure = _transactionFailure;
+        var transaction = _transaction;
+        _inTransaction = false;
+        _transactionFailure = null;
+        _transaction = null;
+        using (transaction)
+        {
+            if (failure is not null)
+            {
+                // Half a batch on disk would disagree with the state saved beside it: drop it all.
+                Write("SQLiteStorage.Commit", string.Empty, () => transaction?.Rollback());
+                LastWriteFailed = true;
+                throw new StorageWriteException("Storage write failed, transaction rolled back: " + failure.Message, failure);
+            }
+
+            if (transaction is not null && !Write("SQLiteStorage.Commit", string.Empty, transaction.Commit))
+            {
+                throw new StorageWriteException("Storage commit failed", null);
+            }
+        }
+    }
+
+    public void AddCommand(SaveSystem.Command cmd)
+    {
+        var row = SQLiteStorage.Command.From(cmd);
+        Write(LogTag, "AddCommand: ", () =>
+        {
+            using var insert = NewCommand(
+                """insert into "Command" ("SerialNumber", "SerializedCommandData", "SharedLogicCrc", "DefinitionsVersion", "Hash", "Timestamp") values (@serial, @data, @crc, @defs, @hash, @time)""");
+            insert.Parameters.AddWithValue("@serial", row.SerialNumber);
+            insert.Parameters.AddWithValue("@data", (object?)row.SerializedCommandData ?? DBNull.Value);
+            insert.Parameters.AddWithValue("@crc", (long)row.SharedLogicCrc);
+            insert.Parameters.AddWithValue("@defs", (long)row.DefinitionsVersion);
+            insert.Parameters.AddWithValue("@hash", row.Hash.HasValue ? row.Hash.Value : DBNull.Value);
+            insert.Parameters.AddWithValue("@time", row.Timestamp);
+            insert.ExecuteNonQuery();
+        });
+    }
+
+    public List<SaveSystem.Command> GetCommands(int serialFrom, int serialTo)
+    {
+        using var select = NewCommand(
+            """select "SerialNumber", "SerializedCommandData", "SharedLogicCrc", "DefinitionsVersion", "Hash", "Timestamp" from "Command" where "SerialNumber" >= @from and "SerialNumber" <= @to order by "SerialNumber" """);
+        select.Parameters.AddWithValue("@from", serialFrom);
+        select.Parameters.AddWithValue("@to", serialTo);
+        using var reader = select.ExecuteReader();
+        var commands = new List<SaveSystem.Command>();
+        while (reader.Read())
+        {
+            var row = new SQLiteStorage.Command
+            {
+                SerialNumber = reader.GetInt32(0),
+                SerializedCommandData = reader.IsDBNull(1) ? null : (byte[])reader[1],
+                SharedLogicCrc = unchecked((uint)reader.GetInt64(2)),
+                DefinitionsVersion = unchecked((uint)reader.GetInt64(3)),
+                Hash = reader.IsDBNull(4) ? null : reader.GetInt32(4),
+                Timestamp = reader.GetInt64(5),
+            };
+            commands.Add(row.ToCommand());
+        }
+
+        return commands;
+    }
+
+    public int RemoveCommandsRange(int serialFrom, int serialTo)
+    {
+        if (serialFrom == 0 && serialTo == 0)
+        {
+            return 0;
+        }
+
+        var removed = 0;
+        Write(LogTag, "RemoveCommand: ", () =>
+        {
+            using var delete = NewCommand("""delete from "Command" where "SerialNumber" >= @from and "SerialNumber" <= @to""");
+            delete.Parameters.AddWithValue("@from", serialFrom);
+            delete.Parameters.AddWithValue("@to", serialTo);
+            removed = delete.ExecuteNonQuery();
+        });
+        return removed;
+    }
+
+    public void SetString(string key, string? val)
+    {
+        if (string.Equals(GetString(key, string.Empty), val, StringComparison.Ordinal))
+        {
+            LastWriteFailed = false;
+            return;
+        }
+
+        var row = new StringPair { Key = key, Value = MessageCoder.SignString(val) };
+        Write(LogTag, "SetString", () =>
+        {
+            using var replace = NewCommand("""insert or replace into "StringPair" ("Key", "Value") values (@key, @value)""");
+            replace.Parameters.AddWithValue("@key", row.Key);
+            replace.Parameters.AddWithValue("@value", (object?)row.Value ?? DBNull.Value);
+            replace.ExecuteNonQuery();
+        });
+    }
+
+    public string? GetString(string key, string? defaultValue) =>
+        Read(LogTag, "GetString", () => ReadVerifiedString(key), null) ?? defaultValue;
+
+    public bool IsUserProfileCorrupted() => Read(LogTag, "UserProfile.set", ReadVerifiedProfile, null) is null;
+
+    public bool IsStringCorrupted(string key) => Read(LogTag, "GetString", () => ReadVerifiedString(key), null) is null;
+
+    public void Dispose()
+    {
+        _transaction?.Dispose();
+        _transaction = null;
+        _connection?.Dispose();
+        _connection = null;
+    }
+
+    private SqliteConnection Connection => _connection ?? throw new ObjectDisposedException(nameof(Storage));
+
+    private SqliteCommand NewCommand(string sql)
+    {
+        var command = Connection.CreateCommand();
+        command.CommandText = sql;
+        command.Transaction = _transaction;
+        return command;
+    }
+
+    private long Scalar(string sql)
+    {
+        using var query = NewCommand(sql);
+        return Convert.ToInt64(query.ExecuteScalar() ?? 0L, System.Globalization.CultureInfo.InvariantCulture);
+    }
+
+    private byte[]? ReadVerifiedProfile()
+    {
+        using var select = NewCommand("""select "Data" from "UserProfile" where "Id" = @id""");
+        select.Parameters.AddWithValue("@id", SQLiteStorage.UserProfile.RowId);
+        var row = new UserProfile { Data = select.ExecuteScalar() as byte[] };
+
+        // A blob too short to hold a signature cannot have been written by us: same as a failed check.
+        if (row.Data is null || row.Data.Length < MessageCoder.SignatureLength || !MessageCoder.CheckSignature(row.Data))
+        {
+            return null;
+        }
+
+        return MessageCoder.GetData(row.Data);
+    }
+
+    private string? ReadVerifiedString(string key)
+    {
+        using var select = NewCommand("""select "Value" from "StringPair" where "Key" = @key""");
+        select.Parameters.AddWithValue("@key", key);
+        var row = new StringPair { Key = key, Value = select.ExecuteScalar() as string };
+        return row.Value is not null && MessageCoder.CheckStringSignature(row.Value, out var plain) ? plain : null;
+    }
+
+    private bool Write(string tag, string prefix, Action write)
+    {
+        try
+        {
+            write();
+            LastWriteFailed = false;
+            return true;
+        }
+        catch (SqliteException e)
+        {
+            ServerLog.LogException(tag, prefix + e.Message);
+            LastWriteFailed = true;
+            if (_inTransaction)
+            {
+                _transactionFailure ??= e;
+            }
+
+            return false;
+        }
+    }
+
+    private static T Read<T>(string tag, string prefix, Func<T> read, T fallback)
+    {
+        try
+        {
+            return read();
+        }
+        catch (SqliteException e)
+        {
+            ServerLog.LogException(tag, prefix + e.Message);
+            return fallback;
+        }
+    }
+}
