@@ -7,5 +7,5 @@ namespace VarnokLib.SharedLogic.Modules;
 public class CompensationModuleState
 {
     [Key(1)]
-    public List<CompensationData>? Compensations;
+    public List<CompensationData>? Compensations = new();
 }
