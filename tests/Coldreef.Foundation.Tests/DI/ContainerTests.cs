@@ -1,4 +1,4 @@
-using Coldreef.Foundation.Runtime;
+using Coldreef.Platform.Runtime;
 using Coldreef.Foundation.Tests.Support;
 using OrvaneDI;
 using OrvaneDI.Providers;
@@ -212,7 +212,7 @@ public class ContainerTests
         Assert.Null(c.Resolve<Missing>());
         Assert.Null(c.Resolve<IService>());
 
-        var errors = log.At(DevLogLevel.Error).ToArray();
+        var errors = log.At(LogLevel.Error).ToArray();
         Assert.Equal($"Cannot resolve dependency for type {typeof(Missing).FullName}", errors[0]);
         Assert.StartsWith("Cannot resolve dependency for type IService factory broke\n", errors[1]);
     }

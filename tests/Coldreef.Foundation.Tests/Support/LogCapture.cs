@@ -1,20 +1,21 @@
-using Coldreef.Foundation.Runtime;
+using Coldreef.Platform.Runtime;
 
 namespace Coldreef.Foundation.Tests.Support;
 
-/// <summary>Swaps the developer log for a recorder while a test runs; use inside the "Global log" collection.</summary>
-public sealed class LogCapture : IDisposable, IDevLogSink
+/// <summary>Records the developer log while a test runs; use inside the "Global log" collection.</summary>
+public sealed class LogCapture : IDisposable
 {
-    private readonly IDevLogSink _previous;
-    private readonly List<(DevLogLevel Level, string Message)> _lines = new();
+    private readonly bool _echo;
+    private readonly List<(LogLevel Level, string Message)> _lines = new();
 
     public LogCapture()
     {
-        _previous = DevLog.Sink;
-        DevLog.Sink = this;
+        _echo = DevLog.EchoToConsole;
+        DevLog.EchoToConsole = false;
+        DevLog.Written += Record;
     }
 
-    public IReadOnlyList<(DevLogLevel Level, string Message)> Lines
+    public IReadOnlyList<(LogLevel Level, string Message)> Lines
     {
         get
         {
@@ -25,15 +26,19 @@ public sealed class LogCapture : IDisposable, IDevLogSink
         }
     }
 
-    public IEnumerable<string> At(DevLogLevel level) => Lines.Where(l => l.Level == level).Select(l => l.Message);
+    public IEnumerable<string> At(LogLevel level) => Lines.Where(l => l.Level == level).Select(l => l.Message);
 
-    public void Write(DevLogLevel level, string message, object? context)
+    public void Dispose()
+    {
+        DevLog.Written -= Record;
+        DevLog.EchoToConsole = _echo;
+    }
+
+    private void Record(LogLevel level, string message)
     {
         lock (_lines)
         {
             _lines.Add((level, message));
         }
     }
-
-    public void Dispose() => DevLog.Sink = _previous;
 }

@@ -1,4 +1,4 @@
-using Coldreef.Foundation.Runtime;
+using Coldreef.Platform.Runtime;
 using OrvaneDI.Providers;
 using OrvaneDI.Providers.OrvaneDI.Providers;
 

@@ -1,3 +1,5 @@
+using Coldreef.Platform.Runtime;
+
 namespace Coldreef.Foundation.Runtime;
 
 /// <summary>Queues entries for the server log through the installed sink. Never raises to the caller.</summary>

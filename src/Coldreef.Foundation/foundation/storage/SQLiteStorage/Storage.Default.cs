@@ -1,5 +1,8 @@
 using System.Globalization;
+using Coldreef.Platform.Runtime;
+using Coldreef.Platform.Storage;
 using OrvaneDI;
+using VarnokLib.Utils;
 
 namespace VarnokLib.SaveSystem.SQLiteStorage;
 
@@ -26,15 +29,25 @@ public sealed partial class Storage
         container.RegisterCustom(DefaultInstance);
     }
 
-    private static IStorage DefaultInstance() => _storage ??= MakeDefaultStorage();
-
-    private static string PersistentDataFolder()
+    private static IStorage DefaultInstance()
     {
-        var configured = Environment.GetEnvironmentVariable("COLDREEF_DATA");
-        var folder = string.IsNullOrEmpty(configured)
-            ? Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData), "Coldreef")
-            : configured;
-        Directory.CreateDirectory(folder);
-        return folder;
+        if (_storage is not null)
+        {
+            return _storage;
+        }
+
+        _storage = MakeDefaultStorage();
+
+        // The connection closes when this object goes, at the latest when the runtime shuts down.
+        if (GameRuntime.CurrentOrNull is not null)
+        {
+            var holder = new SceneObject("IStorage");
+            holder.KeepAcrossScenes();
+            holder.AddComponent<DisposableHandler>().Content = _storage;
+        }
+
+        return _storage;
     }
+
+    private static string PersistentDataFolder() => DataPaths.PersistentDataPath;
 }

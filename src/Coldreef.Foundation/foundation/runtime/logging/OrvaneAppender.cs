@@ -1,0 +1,27 @@
+using Coldreef.Platform.Runtime;
+using log4net.Appender;
+using log4net.Core;
+
+namespace VarnokLib.Log.logmire.Appender;
+
+/// <summary>Hands every logging-library event to the developer log at the matching level. Any thread.</summary>
+public sealed class OrvaneAppender : AppenderSkeleton
+{
+    protected override void Append(LoggingEvent loggingEvent)
+    {
+        var text = RenderLoggingEvent(loggingEvent);
+        var level = loggingEvent.Level ?? Level.Info;
+        if (level >= Level.Error)
+        {
+            DevLog.Error(text);
+        }
+        else if (level < Level.Warn)
+        {
+            DevLog.Info(text);
+        }
+        else
+        {
+            DevLog.Warning(text);
+        }
+    }
+}

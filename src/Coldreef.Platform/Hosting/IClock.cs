@@ -1,0 +1,7 @@
+namespace Coldreef.Platform.Hosting;
+
+/// <summary>A monotonic source of seconds.</summary>
+public interface IClock
+{
+    double Now { get; }
+}

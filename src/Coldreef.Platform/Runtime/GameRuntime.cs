@@ -1,0 +1,319 @@
+using Coldreef.Platform.Hosting;
+
+namespace Coldreef.Platform.Runtime;
+
+/// <summary>
+/// The scene and object runtime: loaded scenes, the per-frame loop, fixed steps, routines,
+/// deferred destruction and the main-thread hand-off. A host (headless or windowed) owns one and
+/// calls <see cref="Tick()"/> once per frame. Everything but <see cref="MainThread"/> is main-thread only.
+/// </summary>
+public sealed class GameRuntime : IDisposable
+{
+    private static readonly AsyncLocal<GameRuntime?> CurrentRuntime = new();
+
+    private readonly IClock _clock;
+    private readonly List<IRuntimeSystem> _systems = new();
+    private readonly List<(EngineObject Target, double Due)> _delayedDestroys = new();
+    private readonly List<EngineObject> _destroyQueue = new();
+    private double _lastTick;
+    private double _fixedAccumulator;
+    private bool _disposed;
+
+    public GameRuntime(IClock clock)
+    {
+        _clock = clock;
+        Time = new GameTime { Clock = clock, StartedAt = clock.Now };
+        _lastTick = clock.Now;
+        Activation = new ActivationGate();
+        Dispatcher = new BehaviourDispatcher();
+        Routines = new RoutineScheduler(this);
+        MainThread = new MainThreadQueue();
+        CurrentRuntime.Value = this;
+        Scenes = new SceneManager(this);
+        Assets = new AssetRegistry(this);
+    }
+
+    /// <summary>The runtime of the calling flow; set by the host that created it.</summary>
+    public static GameRuntime Current =>
+        CurrentRuntime.Value ?? throw new InvalidOperationException("No game runtime is running on this thread.");
+
+    public static GameRuntime? CurrentOrNull => CurrentRuntime.Value;
+
+    public GameTime Time { get; }
+
+    public SceneManager Scenes { get; }
+
+    public AssetRegistry Assets { get; }
+
+    public MainThreadQueue MainThread { get; }
+
+    public bool IsPaused { get; private set; }
+
+    public bool IsQuitting { get; private set; }
+
+    /// <summary>Raised once by <see cref="Quit"/>, after every behaviour has had its quit hook; hosts stop their loop.</summary>
+    public event Action? QuitRequested;
+
+    /// <summary>True while <see cref="Tick(double)"/> runs.</summary>
+    public bool InFrame { get; private set; }
+
+    internal ActivationGate Activation { get; }
+    internal BehaviourDispatcher Dispatcher { get; }
+    internal RoutineScheduler Routines { get; }
+
+    /// <summary>Makes this runtime the current one for the calling flow (hosts call it on their main thread).</summary>
+    public void MakeCurrent()
+    {
+        CurrentRuntime.Value = this;
+        MainThread.MainThreadId = Environment.CurrentManagedThreadId;
+    }
+
+    public void AddSystem(IRuntimeSystem system)
+    {
+        if (!_systems.Contains(system))
+            _systems.Add(system);
+    }
+
+    public void RemoveSystem(IRuntimeSystem system) => _systems.Remove(system);
+
+    public T? GetSystem<T>() where T : class, IRuntimeSystem
+    {
+        foreach (var s in _systems)
+            if (s is T typed)
+                return typed;
+        return null;
+    }
+
+    /// <summary>Holds back awake and enable of objects created inside the scope until it ends.</summary>
+    public IDisposable DeferActivation() => Activation.Suspend();
+
+    /// <summary>Runs one frame with the real time passed since the last frame read from the clock.</summary>
+    public void Tick()
+    {
+        var now = _clock.Now;
+        var delta = now - _lastTick;
+        _lastTick = now;
+        Tick(delta);
+    }
+
+    /// <summary>
+    /// Runs one frame of <paramref name="realSeconds"/>: hand-offs, scene operations, fixed steps,
+    /// Start, Update, frame routines, LateUpdate, end-of-frame routines, then destruction.
+    /// </summary>
+    public void Tick(double realSeconds)
+    {
+        if (_disposed)
+            throw new ObjectDisposedException(nameof(GameRuntime));
+        if (realSeconds < 0)
+            realSeconds = 0;
+        var time = Time;
+
+        time.UnscaledDeltaTime = (float)realSeconds;
+        time.UnscaledElapsedPrecise += realSeconds;
+        var scaled = Math.Min(realSeconds, time.MaximumDeltaTime) * time.TimeScale;
+        time.FrameDelta = (float)scaled;
+        time.FrameElapsed += scaled;
+
+        InFrame = true;
+        try
+        {
+            RunFrame(time, scaled);
+        }
+        finally
+        {
+            InFrame = false;
+        }
+    }
+
+    private void RunFrame(GameTime time, double scaled)
+    {
+        MainThread.Drain();
+        Scenes.Advance();
+        for (var i = 0; i < _systems.Count; i++)
+            _systems[i].EarlyFrame();
+
+        _fixedAccumulator += scaled;
+        var step = time.FixedDeltaTime;
+        while (_fixedAccumulator >= step)
+        {
+            _fixedAccumulator -= step;
+            time.InFixedStep = true;
+            time.FixedElapsedPrecise += step;
+            Dispatcher.RunStarts();
+            Dispatcher.RunFixedUpdate();
+            for (var i = 0; i < _systems.Count; i++)
+                _systems[i].FixedStep(step);
+            Routines.RunFixedStep();
+            time.InFixedStep = false;
+        }
+
+        Dispatcher.RunStarts();
+        Dispatcher.RunUpdate();
+        Routines.RunFrame();
+        Dispatcher.RunLateUpdate();
+        for (var i = 0; i < _systems.Count; i++)
+            _systems[i].LateFrame();
+        Routines.RunEndOfFrame();
+        ProcessDestroys();
+        time.FrameCount++;
+    }
+
+    internal void ScheduleDestroy(EngineObject obj, float delay)
+    {
+        if (delay > 0)
+        {
+            _delayedDestroys.Add((obj, Time.FrameElapsed + delay));
+            return;
+        }
+        if (obj.IsPendingDestroy)
+            return;
+        obj.IsPendingDestroy = true;
+        if (obj is SceneObject so)
+            MarkPending(so);
+        _destroyQueue.Add(obj);
+    }
+
+    private static void MarkPending(SceneObject so)
+    {
+        so.IsPendingDestroy = true;
+        foreach (var c in so.Components)
+            c.IsPendingDestroy = true;
+        for (var i = 0; i < so.Transform.ChildCount; i++)
+            MarkPending(so.Transform.GetChild(i).SceneObject);
+    }
+
+    private void ProcessDestroys()
+    {
+        for (var i = _delayedDestroys.Count - 1; i >= 0; i--)
+        {
+            var (target, due) = _delayedDestroys[i];
+            if (Time.FrameElapsed < due)
+                continue;
+            _delayedDestroys.RemoveAt(i);
+            ScheduleDestroy(target, 0);
+        }
+        // Destroy hooks may destroy more; those go in this same pass.
+        for (var i = 0; i < _destroyQueue.Count; i++)
+            EngineObject.DestroyImmediate(_destroyQueue[i]);
+        _destroyQueue.Clear();
+    }
+
+    /// <summary>Every live component of type T on objects in loaded scenes (and the persistent one), in hierarchy order.</summary>
+    public List<T> FindObjectsOfType<T>(bool includeInactive = false) where T : class
+    {
+        var result = new List<T>();
+        foreach (var root in AllRoots())
+            root.CollectInChildren(result, includeInactive);
+        return result;
+    }
+
+    public T? FindObjectOfType<T>(bool includeInactive = false) where T : class
+    {
+        foreach (var root in AllRoots())
+        {
+            var found = root.GetComponentInChildren<T>(includeInactive);
+            if (found is not null)
+                return found;
+        }
+        return null;
+    }
+
+    /// <summary>An active object by name, or by a path of names from a root ("/Root/Child" or "Root/Child").</summary>
+    public SceneObject? Find(string nameOrPath)
+    {
+        if (nameOrPath.Contains('/'))
+        {
+            var parts = nameOrPath.TrimStart('/').Split('/', 2);
+            foreach (var root in AllRoots())
+            {
+                if (!root.ActiveInHierarchy || root.Name != parts[0])
+                    continue;
+                if (parts.Length == 1)
+                    return root;
+                var t = root.Transform.Find(parts[1]);
+                if (t is not null && t.SceneObject.ActiveInHierarchy)
+                    return t.SceneObject;
+            }
+            return null;
+        }
+        foreach (var obj in AllObjects(includeInactive: false))
+            if (obj.Name == nameOrPath)
+                return obj;
+        return null;
+    }
+
+    public SceneObject? FindWithTag(string tag)
+    {
+        foreach (var obj in AllObjects(includeInactive: false))
+            if (obj.Tag == tag)
+                return obj;
+        return null;
+    }
+
+    public List<SceneObject> FindObjectsWithTag(string tag) =>
+        AllObjects(includeInactive: false).Where(o => o.Tag == tag).ToList();
+
+    /// <summary>Every object of the loaded scenes and the persistent scene, depth first.</summary>
+    public IEnumerable<SceneObject> AllObjects(bool includeInactive)
+    {
+        var stack = new Stack<SceneObject>();
+        var roots = AllRoots();
+        for (var i = roots.Count - 1; i >= 0; i--)
+            stack.Push(roots[i]);
+        while (stack.Count > 0)
+        {
+            var obj = stack.Pop();
+            if (!includeInactive && !obj.ActiveInHierarchy)
+                continue;
+            yield return obj;
+            for (var i = obj.Transform.ChildCount - 1; i >= 0; i--)
+                stack.Push(obj.Transform.GetChild(i).SceneObject);
+        }
+    }
+
+    private List<SceneObject> AllRoots()
+    {
+        var roots = new List<SceneObject>();
+        foreach (var scene in Scenes.Loaded)
+            roots.AddRange(scene.RootObjects);
+        roots.AddRange(Scenes.PersistentScene.RootObjects);
+        return roots;
+    }
+
+    /// <summary>Tells every awake behaviour that the application lost or regained the foreground.</summary>
+    public void Pause(bool paused)
+    {
+        if (IsPaused == paused)
+            return;
+        IsPaused = paused;
+        foreach (var b in FindObjectsOfType<Behaviour>(includeInactive: false))
+            if (b.IsActiveAndEnabled)
+                b.RunPause(paused);
+    }
+
+    /// <summary>Asks the application to quit: quit hooks run now, then the host ends its loop.</summary>
+    public void Quit()
+    {
+        if (IsQuitting)
+            return;
+        IsQuitting = true;
+        foreach (var b in FindObjectsOfType<Behaviour>(includeInactive: false))
+            if (b.IsActiveAndEnabled)
+                b.RunQuit();
+        Storage.Preferences.FlushDefaultIfLoaded();
+        QuitRequested?.Invoke();
+    }
+
+    /// <summary>Destroys every object; the runtime cannot run frames afterwards.</summary>
+    public void Dispose()
+    {
+        if (_disposed)
+            return;
+        foreach (var scene in Scenes.Loaded.ToList())
+            scene.DestroyAll();
+        Scenes.PersistentScene.DestroyAll();
+        _disposed = true;
+        if (CurrentRuntime.Value == this)
+            CurrentRuntime.Value = null;
+    }
+}

@@ -1,0 +1,41 @@
+using System.Collections.Concurrent;
+
+namespace Coldreef.Platform.Runtime;
+
+/// <summary>
+/// Hands work from worker threads (network readers) to the main loop, which runs it at the start of
+/// the next frame. <see cref="Post"/> is safe from any thread.
+/// </summary>
+public sealed class MainThreadQueue
+{
+    private readonly ConcurrentQueue<Action> _queue = new();
+
+    public int MainThreadId { get; internal set; } = Environment.CurrentManagedThreadId;
+
+    public bool IsMainThread => Environment.CurrentManagedThreadId == MainThreadId;
+
+    public int Pending => _queue.Count;
+
+    public void Post(Action action)
+    {
+        ArgumentNullException.ThrowIfNull(action);
+        _queue.Enqueue(action);
+    }
+
+    /// <summary>Runs what was posted before this call; what those actions post runs next frame.</summary>
+    internal void Drain()
+    {
+        var count = _queue.Count;
+        for (var i = 0; i < count && _queue.TryDequeue(out var action); i++)
+        {
+            try
+            {
+                action();
+            }
+            catch (Exception e)
+            {
+                DevLog.Exception(e, "Main-thread hand-off");
+            }
+        }
+    }
+}
