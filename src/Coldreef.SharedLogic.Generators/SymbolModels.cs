@@ -54,6 +54,30 @@ internal static class SymbolModels
         return new RecordModel(ns, name, fullName, IsPublic(type), hasCallbacks, members);
     }
 
+    /// <summary>The declared types of the keyed members, base classes' included.</summary>
+    public static IEnumerable<ITypeSymbol> MemberTypes(INamedTypeSymbol type)
+    {
+        for (var t = type; t != null; t = t.BaseType)
+        {
+            foreach (var symbol in t.GetMembers())
+            {
+                if (symbol.IsStatic || !symbol.GetAttributes().Any(a => a.AttributeClass?.ToDisplayString() == "MessagePack.KeyAttribute"))
+                {
+                    continue;
+                }
+
+                if (symbol is IFieldSymbol f)
+                {
+                    yield return f.Type;
+                }
+                else if (symbol is IPropertySymbol p)
+                {
+                    yield return p.Type;
+                }
+            }
+        }
+    }
+
     private static bool IsPublic(INamedTypeSymbol type)
     {
         for (INamedTypeSymbol? t = type; t != null; t = t.ContainingType)

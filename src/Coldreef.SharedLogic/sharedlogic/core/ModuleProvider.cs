@@ -1,6 +1,6 @@
 using System.Reflection;
 using System.Runtime.CompilerServices;
-using Coldreef.Foundation.Runtime;
+using Coldreef.Platform.Runtime;
 using OrvaneDI;
 
 namespace VarnokLib.SharedLogicBase;

@@ -47,7 +47,9 @@ public static class PlayerStateUpgrader
             shipModuleState.ShipSlots.Add(new ShipSlotData { SlotId = i, ShipId = -1 });
         }
 
-        var selected = ships!.FirstOrDefault(s => s.ShipModelID == shipModuleState.LegacySelectedShipID);
+        // From here on the owned ships are expected; the ship state's reader always gives a list.
+        var owned = ships!;
+        var selected = owned.FirstOrDefault(s => s.ShipModelID == shipModuleState.LegacySelectedShipID);
         var firstSlot = shipModuleState.ShipSlots.FirstOrDefault(s => s.SlotId == 0);
         if (firstSlot is not null && selected is not null)
         {
@@ -57,7 +59,7 @@ public static class PlayerStateUpgrader
         }
 
         int nextSlot = 1;
-        foreach (var ship in ships.Where(s => s != selected).OrderByDescending(s => defs.ShipDefDict[s.ShipModelID!].Tier))
+        foreach (var ship in owned.Where(s => s != selected).OrderByDescending(s => defs.ShipDefDict[s.ShipModelID!].Tier))
         {
             if (nextSlot >= shipModuleState.ShipSlots.Count)
             {
@@ -78,7 +80,7 @@ public static class PlayerStateUpgrader
                     continue;
                 }
 
-                var ship = ships.FirstOrDefault(s => s.ShipModelID == drone.LegacyEquippedShipId);
+                var ship = owned.FirstOrDefault(s => s.ShipModelID == drone.LegacyEquippedShipId);
                 if (ship is not null)
                 {
                     drone.EquippedShipId = ship.ShipId;

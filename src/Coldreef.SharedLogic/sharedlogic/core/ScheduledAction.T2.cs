@@ -1,7 +1,7 @@
 namespace VarnokLib.SharedLogicBase;
 
 /// <summary>A scheduled action whose calls carry 2 arguments; see <see cref="ScheduledActionBase{TCall}"/>.</summary>
-public sealed class ScheduledAction<T1, T2> : ScheduledActionBase<ParamsContainer>
+public sealed class ScheduledAction<T1, T2> : ScheduledActionBase<(T1, T2)>
 {
     // Never empty, so delivering to an action without subscribers does nothing.
     private static readonly Action<T1, T2> Empty = static (_, _) => { };
@@ -13,25 +13,12 @@ public sealed class ScheduledAction<T1, T2> : ScheduledActionBase<ParamsContaine
     {
     }
 
-    public void Schedule(T1 param1, T2 param2) => Enqueue(new ParamsContainer(param1, param2));
+    public void Schedule(T1 param1, T2 param2) => Enqueue((param1, param2));
 
     public void Subscribe(Action<T1, T2> handler) => _callbacks += handler;
 
     /// <summary>Removes the last subscription of the handler.</summary>
     public void Unsubscribe(Action<T1, T2> handler) => _callbacks = (Action<T1, T2>?)Delegate.Remove(_callbacks, handler) ?? Empty;
 
-    protected override void Deliver(ParamsContainer call) => _callbacks(call.A, call.B);
-
-    /// <summary>One pending call.</summary>
-    public readonly struct ParamsContainer
-    {
-        public readonly T1 A;
-        public readonly T2 B;
-
-        public ParamsContainer(T1 a, T2 b)
-        {
-            A = a;
-            B = b;
-        }
-    }
+    protected override void Deliver((T1, T2) call) => _callbacks(call.Item1, call.Item2);
 }

@@ -1,7 +1,7 @@
 namespace VarnokLib.SharedLogicBase;
 
 /// <summary>A scheduled action whose calls carry 4 arguments; see <see cref="ScheduledActionBase{TCall}"/>.</summary>
-public sealed class ScheduledAction<T1, T2, T3, T4> : ScheduledActionBase<ParamsContainer>
+public sealed class ScheduledAction<T1, T2, T3, T4> : ScheduledActionBase<(T1, T2, T3, T4)>
 {
     // Never empty, so delivering to an action without subscribers does nothing.
     private static readonly Action<T1, T2, T3, T4> Empty = static (_, _, _, _) => { };
@@ -13,29 +13,12 @@ public sealed class ScheduledAction<T1, T2, T3, T4> : ScheduledActionBase<Params
     {
     }
 
-    public void Schedule(T1 param1, T2 param2, T3 param3, T4 param4) => Enqueue(new ParamsContainer(param1, param2, param3, param4));
+    public void Schedule(T1 param1, T2 param2, T3 param3, T4 param4) => Enqueue((param1, param2, param3, param4));
 
     public void Subscribe(Action<T1, T2, T3, T4> handler) => _callbacks += handler;
 
     /// <summary>Removes the last subscription of the handler.</summary>
     public void Unsubscribe(Action<T1, T2, T3, T4> handler) => _callbacks = (Action<T1, T2, T3, T4>?)Delegate.Remove(_callbacks, handler) ?? Empty;
 
-    protected override void Deliver(ParamsContainer call) => _callbacks(call.A, call.B, call.C, call.D);
-
-    /// <summary>One pending call.</summary>
-    public readonly struct ParamsContainer
-    {
-        public readonly T1 A;
-        public readonly T2 B;
-        public readonly T3 C;
-        public readonly T4 D;
-
-        public ParamsContainer(T1 a, T2 b, T3 c, T4 d)
-        {
-            A = a;
-            B = b;
-            C = c;
-            D = d;
-        }
-    }
+    protected override void Deliver((T1, T2, T3, T4) call) => _callbacks(call.Item1, call.Item2, call.Item3, call.Item4);
 }

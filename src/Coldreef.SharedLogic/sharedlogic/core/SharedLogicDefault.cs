@@ -1,5 +1,5 @@
 using System.Reflection;
-using Coldreef.Foundation.Runtime;
+using Coldreef.Platform.Runtime;
 using log4net;
 using OrvaneDI;
 using OrvaneDI.Providers;
