@@ -1,4 +1,5 @@
 using MessagePack;
+using Newtonsoft.Json;
 
 namespace S;
 
@@ -13,5 +14,6 @@ public class CommandContainer
     public string? DebugInfo { get; set; }
 
     [Key(3)]
+    [JsonConverter(typeof(CommandDataConverter))]
     public byte[]? CommandData { get; set; }
 }
