@@ -1,10 +1,13 @@
 using Common.Core.Features.UnsafeDataStorage;
 using Coldreef.Foundation.Runtime;
+using Coldreef.Platform.Content;
 using Coldreef.Platform.Runtime;
+using GoogleSpreadsheet;
 using OrvaneDI;
 using Tools.GameSettings;
 using Tools.Localization;
 using VarnokLib.Localization;
+using VarnokLib.SharedLogic;
 
 namespace Coldreef.Client.App;
 
@@ -52,8 +55,15 @@ public static class DIHelper
         _DefinitionsInitialized = true;
         DevLog.Info(nameof(InitDefinitionsDI));
         _ApplicationIsPlaying = IsPlaying;
-        Container.RegisterOrvaneSingleton<DefinitionsContainer>(persistent: true);
-        Container.Resolve<DefinitionsContainer>();
+        var container = Container;
+        container.RegisterOrvaneSingleton<DefinitionsContainer>(persistent: true);
+        var definitions = container.Resolve<DefinitionsContainer>();
+        if (definitions is not null && definitions.LocalizationDefContainer.LocalizationDef.Count == 0)
+        {
+            definitions.ApplySavedData(definitions.Defs, LocalizationContent.Load(ContentStore.Default));
+        }
+
+        container.RegisterCustom<IGameDefinitions>(() => container.Resolve<DefinitionsContainer>()?.Defs);
     }
 
     public static void InitLocalizationDI()
@@ -68,7 +78,9 @@ public static class DIHelper
         _ApplicationIsPlaying = IsPlaying;
         InitDefinitionsDI();
         var container = Container;
-        container.RegisterCustom(() => container.Resolve<DefinitionsContainer>()?.LocalizationDefContainer.LocalizationDef);
+        container.RegisterCustom(() => container.Resolve<DefinitionsContainer>() is { } definitions
+            ? LocalizationContent.ToTableRows(definitions.LocalizationDefContainer.LocalizationDef)
+            : null);
         container.RegisterSingleton<LocalizationData>();
         container.RegisterCustom<ILocalization>(() => container.Resolve<LocalizationData>());
     }

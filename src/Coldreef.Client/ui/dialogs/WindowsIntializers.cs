@@ -2,6 +2,7 @@ using System.Globalization;
 using Coldreef.Platform.Runtime;
 using OrvaneDI;
 using Tools.Localization;
+using VarnokLib.SharedLogicBase;
 using static Coldreef.Client.Ui.NotificationBackendWindow;
 using static Coldreef.Client.Ui.NotificationWindow;
 
@@ -18,6 +19,9 @@ public static class WindowsIntializers
     public const string AttentionKey = "OverTexts/ATTENTION";
     public const string PlayerIdPrefix = "Player id: ";
     public const string PlayerIdUnknown = "don't load";
+
+    /// <summary>The shared game logic the launchers take their modules from.</summary>
+    public static ISharedLogic? SharedLogic => ContainerHolder.Container.Resolve<ISharedLogic>();
 
     public static void ShowNotification(string header, string message)
     {
