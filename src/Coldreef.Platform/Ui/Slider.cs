@@ -48,7 +48,7 @@ public class Slider : Selectable, IDragHandler, IInitializePotentialDragHandler
         var hi = MathF.Max(_min, _max);
         var v = Math.Clamp(value, lo, hi);
         if (_wholeNumbers)
-            v = MathF.Round(v);
+            v = MathF.Round(v, MidpointRounding.AwayFromZero);
         var changed = v != _value;
         _value = v;
         UpdateVisuals();

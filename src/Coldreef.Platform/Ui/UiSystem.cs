@@ -1,4 +1,5 @@
 using System.Numerics;
+using Coldreef.Platform.Input;
 using Coldreef.Platform.Rendering;
 using Coldreef.Platform.Runtime;
 
@@ -27,6 +28,7 @@ public sealed class UiSystem : IRuntimeSystem
         Runtime = runtime;
         _router = new PointerRouter(this);
         Atlas = new GlyphAtlas();
+        DefaultInput = new InputStateUiSource(InputSystem.Of(runtime).State);
     }
 
     public GameRuntime Runtime { get; }
@@ -37,6 +39,7 @@ public sealed class UiSystem : IRuntimeSystem
         var system = runtime.GetSystem<UiSystem>();
         if (system is null)
         {
+            // The constructor adds the input system first, so input is polled before it is routed.
             system = new UiSystem(runtime);
             runtime.AddSystem(system);
         }
@@ -45,8 +48,11 @@ public sealed class UiSystem : IRuntimeSystem
 
     public static UiSystem Current => Of(GameRuntime.Current);
 
-    /// <summary>Where pointer and key input comes from; none headless unless a test sets one.</summary>
+    /// <summary>Where pointer and key input comes from; <see cref="DefaultInput"/> unless set.</summary>
     public IUiInputSource? Input { get; set; }
+
+    /// <summary>The runtime's input system as an interface source (nothing pressed headless).</summary>
+    public InputStateUiSource DefaultInput { get; }
 
     /// <summary>This frame's input as routed.</summary>
     public UiInputFrame Frame { get; } = new();
@@ -248,7 +254,7 @@ public sealed class UiSystem : IRuntimeSystem
     void IRuntimeSystem.EarlyFrame()
     {
         Frame.Reset();
-        Input?.Poll(Frame);
+        (Input ?? DefaultInput).Poll(Frame);
         UpdateLayout();
         _router.Process(Frame, Runtime.Time.UnscaledElapsed);
         if (Selected is InputField field && field.IsActiveAndEnabled)
