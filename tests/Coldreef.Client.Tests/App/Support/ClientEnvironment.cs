@@ -26,6 +26,7 @@ public sealed class ClientEnvironment : IDisposable
         DIHelper.ResetForTests();
         GameSettings.ResetForTests();
         GraphicsController.ResetForTests();
+        AppInitialization.ResetForTests();
         Device.Info = Info;
         Device.Graphics = Screen;
         ApplicationSubsystems.Current = Subsystems;
