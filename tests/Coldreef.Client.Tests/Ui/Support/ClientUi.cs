@@ -34,6 +34,8 @@ public sealed class ClientUi : IDisposable
         Host = new HeadlessHost();
         Ui = UiSystem.Of(Host.Runtime);
         Ui.Input = Input;
+        // The start-up registration first, so that components which run it find it done; then the test table.
+        DIHelper.InitLocalizationDI();
         var container = ContainerHolder.Container;
         container.RegisterCustom(() => Rows);
         container.RegisterSingleton<LocalizationData>();
