@@ -13,7 +13,9 @@ public static partial class Utils
 
     public static bool IsNullOrEmpty<T>(ICollection<T>? collection) => collection is null || collection.Count == 0;
 
-    public static bool IsNullOrEmpty(ICollection? collection) => collection is null || collection.Count == 0;
+    /// <summary>Untyped collections; a sequence that is not a collection is asked for its first element.</summary>
+    public static bool IsNullOrEmpty(IEnumerable? collection) =>
+        collection is null || (collection is ICollection counted ? counted.Count == 0 : !collection.GetEnumerator().MoveNext());
 
     public static IEnumerable<T> ForEach<T>(IEnumerable<T> collection, Action<T> action)
     {
