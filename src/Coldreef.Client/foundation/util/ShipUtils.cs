@@ -3,6 +3,7 @@ using Coldreef.Platform.Runtime;
 using CommonProtocol;
 using OrvaneDI;
 using Tools.Localization;
+using VarnokLib.SharedLogic;
 using VarnokLib.SharedLogic.Defs;
 using VarnokLib.SharedLogic.Modules;
 using VarnokLib.SharedLogicBase;
@@ -384,7 +385,7 @@ public static class ShipUtils
 
     private static ISharedLogic SharedLogic => ContainerHolder.Container.Resolve<ISharedLogic>()!;
 
-    private static VarnokLib.SharedLogic.Definitions Definitions => ContainerHolder.Container.Resolve<DefinitionsContainer>()!.Defs;
+    private static Definitions Definitions => ContainerHolder.Container.Resolve<DefinitionsContainer>()!.Defs;
 
     private static float DroneSum(List<DroneModifierStats>? dronesStats, string? field)
     {
