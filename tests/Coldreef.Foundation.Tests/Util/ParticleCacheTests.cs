@@ -1,7 +1,5 @@
 using System.Numerics;
-using Coldreef.Foundation.Tests.Support;
 using Coldreef.Foundation.Util;
-using Coldreef.Platform.Hosting;
 using Coldreef.Platform.Rendering;
 using Coldreef.Platform.Runtime;
 using OrvaneDI;
@@ -9,18 +7,8 @@ using VarnokLib.Utils;
 
 namespace Coldreef.Foundation.Tests.Util;
 
-public sealed class ParticleCacheTests : IDisposable
+public sealed class ParticleCacheTests : HeadlessSceneTest
 {
-    private readonly LogCapture _log = new();
-    private readonly HeadlessHost _host = new();
-
-    public void Dispose()
-    {
-        ContainerHolder.Container = new Container();
-        _host.Dispose();
-        _log.Dispose();
-    }
-
     // A cache whose child "Sparks" is a system that emits nothing by itself and keeps its particles.
     private (ParticlesCache Cache, ParticleSystem Sparks) Cache()
     {
@@ -56,15 +44,15 @@ public sealed class ParticleCacheTests : IDisposable
         var (_, sparks) = Cache();
         Assert.Equal(Vector3.Zero, sparks.Transform.LocalPosition);
         var proxies = new[] { Proxy("a", new Vector3(1, 0, 0)), Proxy("b", new Vector3(2, 0, 0)), Proxy("c", new Vector3(3, 0, 0)) };
-        _host.Step();
+        Host.Step();
 
         Assert.Equal(3, sparks.ParticleCount);
         proxies[2].Transform.Position = new Vector3(30, 0, 0);
-        _host.Step();
+        Host.Step();
         Assert.Equal(new[] { 1f, 2f, 30f }, sparks.Simulation.Particles.ToArray().Select(p => p.Position.X));
 
         proxies[1].Enabled = false;
-        _host.Step();
+        Host.Step();
 
         Assert.Equal(2, sparks.ParticleCount);
         Assert.Equal(new[] { 1f, 30f }, sparks.Simulation.Particles.ToArray().Select(p => p.Position.X));
@@ -78,7 +66,7 @@ public sealed class ParticleCacheTests : IDisposable
         proxy.StartSize = 2.5f;
         proxy.StartColor = new Color32(255, 0, 0, 128);
         sparks.Emit(4);
-        _host.Step();
+        Host.Step();
 
         var only = Assert.Single(sparks.Simulation.Particles.ToArray());
         Assert.Equal(new Vector3(1, 2, 3), only.Position);
@@ -86,7 +74,7 @@ public sealed class ParticleCacheTests : IDisposable
         Assert.Equal(new Color32(255, 0, 0, 128), Color32.FromColor(only.StartColor));
 
         sparks.Clear();
-        _host.Step();
+        Host.Step();
         Assert.Equal(1, sparks.ParticleCount);
     }
 
@@ -95,7 +83,7 @@ public sealed class ParticleCacheTests : IDisposable
     {
         var (cache, _) = Cache();
         Assert.Null(cache.AddParticle("Smoke", Vector3.Zero, Vector3.Zero, false, Color32.White));
-        Assert.Contains("Cache doesn't contain Smoke", _log.At(LogLevel.Error));
+        Assert.Contains("Cache doesn't contain Smoke", Log.At(LogLevel.Error));
 
         var twin = new SceneObject("Twin");
         twin.SetActive(false);
@@ -141,14 +129,14 @@ public sealed class ParticleCacheTests : IDisposable
         plane.Transform.SetParent(cameraObject.Transform, false);
         plane.Transform.LocalPosition = new Vector3(0, 0, 5);
         plane.AddComponent<CameraSizedPlane>();
-        _host.Step();
+        Host.Step();
 
         Assert.Equal(10f, plane.Transform.LocalScale.Y, 3);
         Assert.Equal(10f * camera.Aspect, plane.Transform.LocalScale.X, 3);
 
         var lonely = new SceneObject("Lonely").AddComponent<CameraSizedPlane>();
-        _host.Step();
+        Host.Step();
         Assert.False(lonely.Enabled);
-        Assert.Contains("CameraSizedPlane needs reference to Camera or be child of Camera", _log.At(LogLevel.Error));
+        Assert.Contains("CameraSizedPlane needs reference to Camera or be child of Camera", Log.At(LogLevel.Error));
     }
 }

@@ -1,6 +1,4 @@
 using System.Numerics;
-using Coldreef.Foundation.Tests.Support;
-using Coldreef.Platform.Hosting;
 using Coldreef.Platform.Physics;
 using Coldreef.Platform.Runtime;
 using OrvaneDI;
@@ -9,18 +7,8 @@ using VarnokLib.Utils;
 
 namespace Coldreef.Foundation.Tests.Util;
 
-public sealed class SceneHelperTests : IDisposable
+public sealed class SceneHelperTests : HeadlessSceneTest
 {
-    private readonly LogCapture _log = new();
-    private readonly HeadlessHost _host = new();
-
-    public void Dispose()
-    {
-        ContainerHolder.Container = new Container();
-        _host.Dispose();
-        _log.Dispose();
-    }
-
     private static SceneObject Child(SceneObject parent, string name)
     {
         var child = new SceneObject(name);
@@ -80,7 +68,7 @@ public sealed class SceneHelperTests : IDisposable
         railObject.Transform.Position = new Vector3(0, 0, 10);
         var rail = railObject.AddComponent<ViewRail>();
         Assert.False(rail.Initialized);
-        _host.Step();
+        Host.Step();
 
         Assert.True(rail.Initialized);
         Assert.Equal(new Vector3(0, 0, 10), rail.MidPoint);
@@ -132,9 +120,9 @@ public sealed class SceneHelperTests : IDisposable
         Assert.Null(TagRegistry.GetObjectByTag("Shield"));
         Assert.Null(TagRegistry.GetObjectByTag<Tag>("Nothing"));
         Assert.Null(TagRegistry.GetObjectsByTag("Nothing"));
-        Assert.Contains("Object with custom tag: Shield not found", _log.At(LogLevel.Warning));
-        Assert.Contains("Can't find object with custom tag = Nothing", _log.At(LogLevel.Warning));
-        Assert.Contains("Objects with custom tag: Nothing not found", _log.At(LogLevel.Warning));
+        Assert.Contains("Object with custom tag: Shield not found", Log.At(LogLevel.Warning));
+        Assert.Contains("Can't find object with custom tag = Nothing", Log.At(LogLevel.Warning));
+        Assert.Contains("Objects with custom tag: Nothing not found", Log.At(LogLevel.Warning));
     }
 
     [Fact]
@@ -157,16 +145,16 @@ public sealed class SceneHelperTests : IDisposable
         var scaled = new SceneObject("scaled").AddComponent<SimpleRotateTransform>();
         scaled.Speed = new Vector3(0, 90, 0);
 
-        _host.Runtime.Time.TimeScale = 0f;
-        _host.Step(0.25);
+        Host.Runtime.Time.TimeScale = 0f;
+        Host.Step(0.25);
         Assert.NotEqual(Quaternion.Identity, paused.Transform.LocalRotation);
         Assert.Equal(Quaternion.Identity, scaled.Transform.LocalRotation);
 
-        _host.Runtime.Time.TimeScale = 1f;
-        _host.RunFrames(60);
+        Host.Runtime.Time.TimeScale = 1f;
+        Host.RunFrames(60);
         Assert.Equal(new Vector3(0, 0, 10), mover.Transform.LocalPosition);
         target.Transform.Position = Vector3.Zero;
-        _host.Step();
+        Host.Step();
         Assert.Equal(Vector3.UnitY, link.Transform.Position);
         Assert.Equal(target.Transform.Rotation, link.Transform.Rotation);
 
@@ -217,8 +205,8 @@ public sealed class SceneHelperTests : IDisposable
     [Fact]
     public void A_spawner_places_its_template_under_itself_with_the_local_placement_kept()
     {
-        _host.Runtime.Assets.RegisterTemplate("Prefabs/Mark", o => o.Transform.LocalPosition = new Vector3(1, 0, 0));
-        var template = _host.Runtime.Assets.Load<Template>("Prefabs/Mark")!;
+        Host.Runtime.Assets.RegisterTemplate("Prefabs/Mark", o => o.Transform.LocalPosition = new Vector3(1, 0, 0));
+        var template = Host.Runtime.Assets.Load<Template>("Prefabs/Mark")!;
         var spawnerObject = new SceneObject("spawner");
         spawnerObject.Transform.Position = new Vector3(10, 0, 0);
         spawnerObject.SetActive(false);
@@ -230,7 +218,7 @@ public sealed class SceneHelperTests : IDisposable
 
         var hider = new SceneObject("hider");
         hider.AddComponent<DeactivateObjectOnStart>();
-        _host.Step();
+        Host.Step();
         Assert.False(hider.ActiveSelf);
         Assert.Equal("PoolHost", PoolHost.Instance.SceneObject.Name);
     }
@@ -266,7 +254,7 @@ public sealed class SceneHelperTests : IDisposable
         Assert.False(top.SceneObject.ActiveSelf);
 
         stack.Push(null);
-        Assert.Contains("Can't push null to objects stack", _log.At(LogLevel.Error));
+        Assert.Contains("Can't push null to objects stack", Log.At(LogLevel.Error));
 
         EngineObject.DestroyImmediate(top.SceneObject);
         Assert.Same(bottom, stack.TopObject);
