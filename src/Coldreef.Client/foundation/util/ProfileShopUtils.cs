@@ -221,8 +221,10 @@ public static class ProfileShopUtils
             return new List<T>();
         }
 
+        // Another player's bytes: read with the library's guards for untrusted data.
         MessagePackInitializer.Initialize();
-        return MessagePackSerializer.Deserialize<List<T>>(bytes) ?? new List<T>();
+        var options = MessagePackSerializer.DefaultOptions.WithSecurity(MessagePackSecurity.UntrustedData);
+        return MessagePackSerializer.Deserialize<List<T>>(bytes, options) ?? new List<T>();
     }
 
     private static bool HolidayEventRunning(HolidayModule? holiday) =>
