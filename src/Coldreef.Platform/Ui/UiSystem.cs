@@ -22,6 +22,9 @@ public sealed class UiSystem : IRuntimeSystem
     private int _registrations;
     private Vector2? _screenOverride;
     private Selectable? _selected;
+    private UiMeshWriter? _writer;
+    private readonly List<Canvas> _pass = new();
+    private bool _updating;
 
     private UiSystem(GameRuntime runtime)
     {
@@ -153,29 +156,44 @@ public sealed class UiSystem : IRuntimeSystem
     /// <summary>Lays out and places every canvas whose content changed since the last pass.</summary>
     public void UpdateLayout()
     {
-        var canvases = Canvases;
-        for (var i = 0; i < canvases.Count; i++)
+        // Cull-state handlers may show, hide or add things; they are picked up by the next pass.
+        if (_updating)
+            return;
+        _updating = true;
+        try
         {
-            var canvas = canvases[i];
-            if (!canvas.IsRootCanvas || canvas.IsDestroyed)
-                continue;
-            canvas.ApplyScreen();
-            if (!_walks.TryGetValue(canvas, out var walk))
-                _walks[canvas] = walk = new CanvasWalk();
-            var before = walk.Signature;
-            walk.Build(canvas);
-            if (walk.Signature != before)
-                canvas.MarkLayoutDirty();
-            if (canvas.LayoutDirty)
-            {
-                LayoutPass.Run(canvas.RectTransform);
-                LayoutCount++;
-            }
-            if (canvas.LayoutDirty || canvas.PlacementDirty)
-                LayoutPass.Place(canvas.RectTransform);
-            canvas.ClearDirty();
-            walk.UpdateClipsAndCulling();
+            _pass.Clear();
+            _pass.AddRange(Canvases);
+            for (var i = 0; i < _pass.Count; i++)
+                UpdateCanvas(_pass[i]);
         }
+        finally
+        {
+            _updating = false;
+            _pass.Clear();
+        }
+    }
+
+    private void UpdateCanvas(Canvas canvas)
+    {
+        if (!canvas.IsRootCanvas || canvas.IsDestroyed)
+            return;
+        canvas.ApplyScreen();
+        if (!_walks.TryGetValue(canvas, out var walk))
+            _walks[canvas] = walk = new CanvasWalk();
+        var before = walk.Signature;
+        walk.Build(canvas);
+        if (walk.Signature != before)
+            canvas.MarkLayoutDirty();
+        if (canvas.LayoutDirty)
+        {
+            LayoutPass.Run(canvas.RectTransform);
+            LayoutCount++;
+        }
+        if (canvas.LayoutDirty || canvas.PlacementDirty)
+            LayoutPass.Place(canvas.RectTransform);
+        canvas.ClearDirty();
+        walk.UpdateClipsAndCulling();
     }
 
     /// <summary>How many times a canvas was laid out (the pass is skipped for unchanged canvases).</summary>
@@ -220,7 +238,7 @@ public sealed class UiSystem : IRuntimeSystem
         if (ignoreReversed && m.M11 * m.M22 - m.M12 * m.M21 < 0)
             return false;
         var rect = g.RectTransform;
-        var local = rect.WorldToLocal(screen);
+        var local = rect.PlacedWorldToLocal(screen);
         var r = rect.Rect;
         return r.Contains(local) && g.IsHit(local, r);
     }
@@ -231,10 +249,11 @@ public sealed class UiSystem : IRuntimeSystem
         UpdateLayout();
         _drawList.Clear();
         _drawList.ScreenSize = ScreenSize;
-        var writer = new UiMeshWriter(_drawList, Atlas);
-        foreach (var canvas in Canvases)
+        var writer = _writer ??= new UiMeshWriter(_drawList, Atlas);
+        var canvases = Canvases;
+        for (var c = 0; c < canvases.Count; c++)
         {
-            if (WalkOf(canvas) is not { } walk)
+            if (WalkOf(canvases[c]) is not { } walk)
                 continue;
             foreach (var node in walk.Nodes)
             {
