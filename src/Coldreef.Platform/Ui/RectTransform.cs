@@ -27,6 +27,18 @@ public sealed class RectTransform : Behaviour
     private Transform? _cachedParent;
     private RectTransform? _parentRect;
 
+    /// <summary>A new object with a rectangle of <paramref name="size"/>, placed under <paramref name="parent"/> (local layout kept).</summary>
+    public static RectTransform Create(string name, Transform? parent = null, Vector2? size = null)
+    {
+        var obj = new SceneObject(name);
+        if (parent is not null)
+            obj.Transform.SetParent(parent, worldPositionStays: false);
+        var rect = obj.AddComponent<RectTransform>();
+        if (size is { } s)
+            rect.SizeDelta = s;
+        return rect;
+    }
+
     /// <summary>Set by a root canvas on its own object: the rectangle then follows the screen.</summary>
     internal Canvas? RootCanvasOwner { get; set; }
 
