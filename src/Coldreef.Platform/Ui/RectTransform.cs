@@ -131,7 +131,7 @@ public sealed class RectTransform : Behaviour
     {
         get
         {
-            if (RootCanvasOwner is { } canvas)
+            if (RootCanvasOwner is { } canvas && canvas.IsRootCanvas)
                 return canvas.CanvasSize;
             return (_anchorMax - _anchorMin) * ParentSize + _sizeDelta;
         }
@@ -307,8 +307,13 @@ public sealed class RectTransform : Behaviour
     {
         if (RootCanvasOwner is { } canvas)
         {
-            canvas.ApplyScreen();
-            return;
+            if (canvas.IsRootCanvas)
+            {
+                canvas.ApplyScreen();
+                return;
+            }
+            // A root canvas moved under another canvas becomes an ordinary rectangle.
+            RootCanvasOwner = null;
         }
         AbsorbExternalMove();
         var target = AnchorReference() + _anchoredPosition;

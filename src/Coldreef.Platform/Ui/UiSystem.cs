@@ -247,6 +247,7 @@ public sealed class UiSystem : IRuntimeSystem
     public UiDrawList BuildDrawList()
     {
         UpdateLayout();
+        Atlas.BeginFrame();
         _drawList.Clear();
         _drawList.ScreenSize = ScreenSize;
         var writer = _writer ??= new UiMeshWriter(_drawList, Atlas);
