@@ -1,0 +1,6 @@
+namespace VarnokLib.SharedLogicBase;
+
+public static class SharedLogicSettings
+{
+    public static bool IsDebug = false;
+}

@@ -1,0 +1,7 @@
+namespace VarnokLib.SharedLogic.Defs;
+
+/// <summary>A row of the "BattlePassSeasons" definitions page.</summary>
+public class BattlePassSeasonDef
+{
+    public string? Id;
+}

@@ -1,0 +1,7 @@
+namespace VarnokLib.SharedLogic.Defs;
+
+/// <summary>A row of the "Boosters" definitions page.</summary>
+public class BoosterDef
+{
+    public string? Id;
+}

@@ -1,0 +1,7 @@
+namespace VarnokLib.SharedLogic.Defs;
+
+/// <summary>A row of the "Items" definitions page.</summary>
+public class ItemDef
+{
+    public string? Id;
+}

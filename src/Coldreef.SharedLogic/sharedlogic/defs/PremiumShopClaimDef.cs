@@ -1,0 +1,6 @@
+namespace VarnokLib.SharedLogic.Defs;
+
+/// <summary>A row of the "PremiumShopClaims" definitions page.</summary>
+public class PremiumShopClaimDef
+{
+}

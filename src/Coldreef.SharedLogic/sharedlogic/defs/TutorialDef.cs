@@ -1,0 +1,7 @@
+namespace VarnokLib.SharedLogic.Defs;
+
+/// <summary>A row of the "Tutorials" definitions page.</summary>
+public class TutorialDef
+{
+    public string? Id;
+}
