@@ -49,6 +49,9 @@ public sealed class Canvas : Behaviour
 
     public bool PixelPerfect { get; set; }
 
+    /// <summary>Display index for multi-display set-ups; kept for templates (there is one window).</summary>
+    public int TargetDisplay { get; set; }
+
     /// <summary>Canvas units to screen pixels; a canvas scaler on the object sets it each frame.</summary>
     public float ScaleFactor
     {

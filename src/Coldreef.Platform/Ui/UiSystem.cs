@@ -24,6 +24,7 @@ public sealed class UiSystem : IRuntimeSystem
     private Selectable? _selected;
     private UiMeshWriter? _writer;
     private readonly List<Canvas> _pass = new();
+    private readonly List<IMeshModifier> _modifiers = new();
     private bool _updating;
 
     private UiSystem(GameRuntime runtime)
@@ -263,12 +264,36 @@ public sealed class UiSystem : IRuntimeSystem
                     continue;
                 Rect? clip = node.Clip >= 0 ? walk.Clips[node.Clip].World : null;
                 writer.Begin(g.Transform.LocalToWorldMatrix, node.Alpha, clip, g.Material);
+                var first = _drawList.Vertices.Count;
                 g.Populate(writer, g.RectTransform.Rect);
+                ModifyMesh(g, first);
             }
         }
         _drawList.Flush();
         Atlas.Apply();
         return _drawList;
+    }
+
+    private void ModifyMesh(Graphic graphic, int first)
+    {
+        var count = _drawList.Vertices.Count - first;
+        if (count == 0)
+            return;
+        graphic.SceneObject.GetComponents(_modifiers);
+        foreach (var m in _modifiers)
+        {
+            if (m is Behaviour { IsActiveAndEnabled: false })
+                continue;
+            try
+            {
+                m.ModifyMesh(new UiMeshSpan(_drawList, first, count, _drawList.ScreenSize));
+            }
+            catch (Exception e)
+            {
+                DevLog.Exception(e, $"mesh modifier on '{graphic.Name}'");
+            }
+        }
+        _modifiers.Clear();
     }
 
     void IRuntimeSystem.EarlyFrame()
