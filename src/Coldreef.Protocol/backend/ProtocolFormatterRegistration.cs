@@ -1,0 +1,15 @@
+using System.Runtime.CompilerServices;
+using Coldreef.Foundation.Runtime;
+using Coldreef.Protocol.Formatters;
+
+namespace Coldreef.Protocol.Backend;
+
+/// <summary>Adds the protocol's generated formatters to the game's resolver table as soon as the
+/// library loads, before any backend record is serialized.</summary>
+internal static class ProtocolFormatterRegistration
+{
+#pragma warning disable CA2255 // A library must add its formatters before its first record is serialized.
+    [ModuleInitializer]
+    internal static void Register() => GeneratedResolverPlugins.Include(GeneratedFormatterResolver.Instance);
+#pragma warning restore CA2255
+}
