@@ -1,6 +1,7 @@
 using System.Runtime.CompilerServices;
 using Coldreef.Foundation.Runtime;
 using Coldreef.Protocol.Formatters;
+using VarnokLib.ServerShared;
 
 namespace Coldreef.Protocol.Backend;
 
@@ -10,6 +11,10 @@ internal static class ProtocolFormatterRegistration
 {
 #pragma warning disable CA2255 // A library must add its formatters before its first record is serialized.
     [ModuleInitializer]
-    internal static void Register() => GeneratedResolverPlugins.Include(GeneratedFormatterResolver.Instance);
+    internal static void Register()
+    {
+        GeneratedResolverPlugins.Include(GuidTextResolver.Instance);
+        GeneratedResolverPlugins.Include(GeneratedFormatterResolver.Instance);
+    }
 #pragma warning restore CA2255
 }
