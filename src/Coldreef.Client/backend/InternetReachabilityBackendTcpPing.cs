@@ -11,9 +11,6 @@ namespace Coldreef.Client.Backend;
 /// </summary>
 public class InternetReachabilityBackendTcpPing : Behaviour, IInternetReachability
 {
-    // The thread that first used the type: the main thread.
-    private static readonly Thread mainThread = Thread.CurrentThread;
-
     public float CheckPeriod = 10f;
     public float Timeout = 3f;
 
@@ -23,6 +20,7 @@ public class InternetReachabilityBackendTcpPing : Behaviour, IInternetReachabili
     private readonly ManualResetEventSlim _manualResetEvent = new(false);
     private volatile bool _internetState;
     private string? _pingUri;
+    private MainThreadQueue? _mainThread;
 
     public bool HasInternet => _internetState;
 
@@ -35,7 +33,7 @@ public class InternetReachabilityBackendTcpPing : Behaviour, IInternetReachabili
 
     public bool WaitInternet(int timeout)
     {
-        if (Thread.CurrentThread == mainThread)
+        if (_mainThread?.IsMainThread ?? false)
         {
             DevLog.Error("Can't wait on main thread");
             return false;
@@ -47,6 +45,7 @@ public class InternetReachabilityBackendTcpPing : Behaviour, IInternetReachabili
     protected override void Start()
     {
         ContainerHolder.Container.BuildUp<InternetReachabilityBackendTcpPing>(this);
+        _mainThread = GameRuntime.Current.MainThread;
         StartRoutine(Probe());
     }
 
