@@ -1,0 +1,11 @@
+using VarnokLib.SharedLogicBase;
+
+namespace VarnokLib.SharedLogic.Modules;
+
+/// <summary>The piggy bank module. Its state is part of the player state; its rules come with its own work.</summary>
+public class PiggyBankModule : SharedLogicModule<PiggyBankModuleState>
+{
+    /// <summary>The reward hub's entry for piggy bank items. The module's rules are not written yet, so nothing
+    /// is granted and the hub reports false.</summary>
+    public bool BuyPiggyBank(string id, int level) => false;
+}
