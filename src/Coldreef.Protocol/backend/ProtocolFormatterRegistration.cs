@@ -1,7 +1,7 @@
 using System.Runtime.CompilerServices;
 using Coldreef.Foundation.Runtime;
 using Coldreef.Protocol.Formatters;
-using VarnokLib.ServerShared;
+using VarnokLib.SharedLogic.Formatters;
 
 namespace Coldreef.Protocol.Backend;
 
@@ -13,7 +13,8 @@ internal static class ProtocolFormatterRegistration
     [ModuleInitializer]
     internal static void Register()
     {
-        GeneratedResolverPlugins.Include(GuidTextResolver.Instance);
+        // GUID fields follow the shared records' text form; touching it also loads that library's table.
+        GeneratedResolverPlugins.Include(SharedFormatterResolver.Instance);
         GeneratedResolverPlugins.Include(GeneratedFormatterResolver.Instance);
     }
 #pragma warning restore CA2255
