@@ -61,15 +61,15 @@ internal sealed class ClientRig : IDisposable
     public List<string> Errors { get; } = new();
 
     /// <summary>Builds an engine over these module states and makes it the current shared logic.</summary>
-    public SharedLogicCore UseEngine(ShipModuleState ship, CaptainModuleState captain, CurrencyModuleState currency)
+    public SharedLogicCore UseEngine(ShipModuleState ship, CaptainModuleState captain, CurrencyModuleState currency, BoosterState? boosters = null)
     {
         var profile = new UserProfile { UserId = Guid.NewGuid().ToByteArray(), Version = 7 };
         profile.ModulesDict![nameof(ShipModule)] = Serializer.Serialize(ship);
         profile.ModulesDict[nameof(CaptainModule)] = Serializer.Serialize(captain);
         profile.ModulesDict[nameof(CurrencyModule)] = Serializer.Serialize(currency);
+        profile.ModulesDict[nameof(BoosterModule)] = Serializer.Serialize(boosters ?? new BoosterState());
         Engine = new SharedLogicCore(profile, Defs, null);
         Engine.Container.RegisterInstance(new HolidayModule());
-        Engine.Container.RegisterInstance(new BoosterModule());
         Engine.Container.RegisterInstance(new AccountInfoModule());
         Container.RegisterInstance<ISharedLogic>(Engine);
         return Engine;

@@ -7,5 +7,5 @@ internal sealed class HolidayEvent(DateTime start, DateTime end, bool completed 
 {
     public override bool EventIsActive(DateTime currentTime) => start <= currentTime && currentTime < end;
 
-    public override bool EventIsCompleted => completed;
+    public override bool EventIsCompleted() => completed;
 }

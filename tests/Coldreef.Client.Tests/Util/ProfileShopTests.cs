@@ -182,6 +182,15 @@ public sealed class ProfileShopTests : IDisposable
         Assert.Throws<KeyNotFoundException>(() => Utils.BoosterWidgetButtonAction(new UnknownButtonState(), booster, module));
     }
 
+    private sealed class LevelledPiggyBank : PiggyBankModule
+    {
+        private readonly Dictionary<bool, PiggyBankLevelDef> _levels = new();
+
+        public void SetLevel(bool isPaying, PiggyBankLevelDef def) => _levels[isPaying] = def;
+
+        public override PiggyBankLevelDef? GetCurrentLevelDef(bool isPaying) => _levels.GetValueOrDefault(isPaying);
+    }
+
     private sealed class PayingAccount : AccountInfoModule
     {
         public override bool IsPaying => true;
@@ -190,7 +199,7 @@ public sealed class ProfileShopTests : IDisposable
     [Fact]
     public void The_piggy_bank_level_follows_the_accounts_paying_flag()
     {
-        var piggy = new PiggyBankModule();
+        var piggy = new LevelledPiggyBank();
         var free = new PiggyBankLevelDef();
         var paid = new PiggyBankLevelDef();
         piggy.SetLevel(false, free);

@@ -285,11 +285,8 @@ public sealed class ShipRuleTests : IDisposable
     [Fact]
     public void The_players_skills_and_boosters_come_from_the_current_shared_logic()
     {
-        _rig.UseEngine(new ShipModuleState(), new CaptainModuleState { ActiveSkils = new() { ["gunner"] = 2 } }, new CurrencyModuleState());
-        var boosters = new BoosterModule();
-        boosters.Add(new ActiveBoosterData { BoosterId = "xp" });
-        boosters.Add(new ActiveBoosterData { BoosterId = "gold" });
-        _rig.Engine.Container.RegisterInstance(boosters);
+        var boosters = new BoosterState { ActiveBoosters = [new() { BoosterId = "xp" }, new() { BoosterId = "gold" }] };
+        _rig.UseEngine(new ShipModuleState(), new CaptainModuleState { ActiveSkils = new() { ["gunner"] = 2 } }, new CurrencyModuleState(), boosters);
 
         Assert.Equal(new[] { "gunner_2" }, Utils.GetCaptainSkillsArray());
         Assert.Equal(new[] { "xp", "gold" }, Utils.GetCaptainBoostersArray());

@@ -228,7 +228,7 @@ public static class ProfileShopUtils
     }
 
     private static bool HolidayEventRunning(HolidayModule? holiday) =>
-        holiday is not null && holiday.EventIsActive(SharedTimeManager.SharedTime.Now) && !holiday.EventIsCompleted;
+        holiday is not null && holiday.EventIsActive(SharedTimeManager.SharedTime.Now) && !holiday.EventIsCompleted();
 
     private static ItemDef? FindItem(string? itemId) =>
         itemId is not null && __ShopProductUtils_Defs is { } defs && defs.ItemDefDict.TryGetValue(itemId, out var item) ? item : null;

@@ -1,3 +1,4 @@
+using VarnokLib.SharedLogic.Defs;
 using CommonProtocol;
 
 namespace VarnokLib.SharedLogic.Modules;
@@ -34,4 +35,12 @@ public static class PendingModuleMembers
         /// <summary>A copy of the hangar ship with that id, or nothing.</summary>
         public ShipData? GetHangarShip(long shipID) => ((ShipModuleState?)module.RawState)?.OwnedShips?.FirstOrDefault(s => s.ShipId == shipID);
     }
+
+
+    extension(BoosterModule module)
+    {
+        /// <summary>A copy of the running boosters, in state order.</summary>
+        public List<ActiveBoosterData> ActiveBoosters => new(((BoosterState?)module.RawState)?.ActiveBoosters ?? new List<ActiveBoosterData>());
+    }
+
 }
