@@ -1,0 +1,10 @@
+namespace Coldreef.Client.App;
+
+/// <summary>The squad manager's part in a battle load; registered while a squad manager exists.</summary>
+public interface ISquadStatus
+{
+    /// <summary>Mutes squad invitations; a negative duration has no limit.</summary>
+    void MuteInvites(bool mute, float secondsMute);
+
+    void SetBattleStatus(bool inBattle);
+}

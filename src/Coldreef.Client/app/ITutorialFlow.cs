@@ -1,0 +1,14 @@
+namespace Coldreef.Client.App;
+
+/// <summary>What the scene flow reads of the tutorials and the test drive.</summary>
+public interface ITutorialFlow
+{
+    /// <summary>The ship chosen for a test drive; empty when none.</summary>
+    string TestDriveShipId { get; }
+
+    /// <summary>A test drive start was requested.</summary>
+    bool StartDriveShip { get; }
+
+    /// <summary>The definitions hold a tutorial of that id and it is a gameplay tutorial.</summary>
+    bool IsGameplayTutorial(string tutorialId);
+}
