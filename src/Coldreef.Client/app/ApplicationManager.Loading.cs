@@ -1,0 +1,356 @@
+using System.Collections;
+using Coldreef.Client.App.Assets;
+using Coldreef.Client.Ui;
+using Coldreef.Platform.Runtime;
+using Tools.Localization;
+
+namespace Coldreef.Client.App;
+
+/// <summary>
+/// The load tasks that carry the player from the menu into a battle, the abort path any step can
+/// take, and the termination that brings the player back with an error notice. They run on the
+/// persistent instance, so they survive the scene changes they cause. Waits poll once per frame;
+/// times are real time.
+/// </summary>
+public sealed partial class ApplicationManager
+{
+    public const string ControlsTutorialId = "tutorial_ship_controlls";
+    public const string ShipBattleTutorialId = "tutorial_ship_battle";
+    public const string TestDriveBattleId = "TestDriveShipBattle";
+
+    public const string FadePanel = "FadePanel";
+    public const string FindingMatchPanel = "FindingMatchPanel";
+    public const string LoadingGamePanel = "LoadingGamePanel";
+    public const string GamePanel = "GamePanel";
+
+    public const string NotConnectedToNetworkKey = "GameLoading/NotConnectedToNetwork";
+    public const string LoadingFailedPrefix = "Loading failed: ";
+
+    private static float Now => GameRuntime.Current.Time.RealtimeSinceStartup;
+
+    private static bool Connected => Neighbours.Network?.Connected ?? false;
+
+    private static bool InRoom => Neighbours.Network?.InRoom ?? false;
+
+    /// <summary>Ignored unless a load runs and no abort does; else starts the termination.</summary>
+    public static void AbortLoading(string reason)
+    {
+        if (!StateLoading || _AbortLoadingInProgress)
+        {
+            return;
+        }
+
+        DevLog.Error("AbortLoading: " + reason);
+        _AbortLoadingInProgress = true;
+        _AbortLoadingReason = reason;
+        Neighbours.Network?.TerminateMatchmaking();
+        Host.StartRoutine(Host.Terminate());
+    }
+
+    /// <summary>Clears what a previous battle left behind.</summary>
+    public static void Dispose()
+    {
+        Neighbours.Network?.DisposeMatch();
+        Neighbours.Battle?.DisposeBattle();
+    }
+
+    /// <summary>Switches the menu's panel (not into the history) and waits for it; ends at once without a menu.</summary>
+    public static IEnumerator ActivateMenuPanel(string panelName)
+    {
+        var manager = UIManager.Instance;
+        if (!IsAlive(manager))
+        {
+            yield break;
+        }
+
+        manager!.SetCurrentPanel(panelName, null, null, false);
+        while (IsAlive(manager) && manager.CurrentPanelName != panelName)
+        {
+            yield return null;
+        }
+    }
+
+    /// <summary>Waits for the loading scene's panel manager, switches its panel and waits for it.</summary>
+    public static IEnumerator ActivateLoadingPanel(string panelName)
+    {
+        while (!GameLoadingUIManager.Initialized)
+        {
+            yield return null;
+        }
+
+        GameLoadingUIManager.Instance!.SetCurrentPanel(panelName, null, null, false);
+        while (GameLoadingUIManager.Instance is not { CurrentPanel: not null } manager || manager.CurrentPanelName != panelName)
+        {
+            yield return null;
+        }
+    }
+
+    public static void ShowAbortLoadingNotification()
+    {
+        WindowsManager.OnCreated -= ShowAbortLoadingNotification;
+        WindowsIntializers.ShowErrorNotification(LoadingFailedPrefix + _AbortLoadingReason);
+        _AbortLoadingReason = null;
+    }
+
+    public static void OnActiveSceneChangedNotification(Scene oldScene, Scene newScene)
+    {
+        if (SceneConfigs?.FindConfig(newScene.Name) is not { SceneType: SceneType.MenuScene })
+        {
+            return;
+        }
+
+        GameRuntime.Current.Scenes.ActiveSceneChanged -= OnActiveSceneChangedNotification;
+        if (!IsAlive(WindowsManager.Instance))
+        {
+            WindowsManager.OnCreated -= ShowAbortLoadingNotification;
+            WindowsManager.OnCreated += ShowAbortLoadingNotification;
+        }
+        else
+        {
+            ShowAbortLoadingNotification();
+        }
+    }
+
+    private static IEnumerator WaitForScene(SceneId scene, LoadSceneMode mode, Action<bool> loaded)
+    {
+        bool? result = null;
+        LoadScene(scene, mode, ok => result = ok);
+        while (result is null)
+        {
+            yield return null;
+        }
+
+        loaded(result.Value);
+    }
+
+    private static IEnumerator UnloadLoadingScene()
+    {
+        if (GameRuntime.Current.Scenes.GetSceneByName(nameof(SceneId.GameLoading)) is { } scene)
+        {
+            yield return GameRuntime.Current.Scenes.UnloadSceneAsync(scene);
+        }
+    }
+
+    private IEnumerator GameLoadTask()
+    {
+        var start = Now;
+        _CanFinishLoading = false;
+        _localPlayerData = null;
+        Dispose();
+        yield return ActivateMenuPanel(FadePanel);
+
+        LoadScene(SceneId.GameLoading, LoadSceneMode.Single);
+        yield return null;
+        yield return null;
+        yield return ActivateLoadingPanel(FindingMatchPanel);
+
+        var waitStart = Now;
+        while (!Connected && Now - waitStart <= GameServerInitialConnectTimeout)
+        {
+            yield return null;
+        }
+
+        if (!Connected)
+        {
+            AbortLoading("Cant connect to Celdra");
+            yield break;
+        }
+
+        Neighbours.Backend?.FindMatch();
+        Neighbours.Squad?.SetBattleStatus(true);
+        while (!(TargetLevelDefined && InRoom) && Connected)
+        {
+            yield return null;
+        }
+
+        if (!(Connected && InRoom))
+        {
+            AbortLoading("Game server connection lost after mm");
+            yield break;
+        }
+
+        yield return ActivateLoadingPanel(LoadingGamePanel);
+        var mapLoaded = false;
+        yield return WaitForScene(TargetScene, LoadSceneMode.Additive, ok => mapLoaded = ok);
+        if (!mapLoaded)
+        {
+            AbortLoading("Map scene failed to load: " + TargetScene);
+            yield break;
+        }
+
+        SetActiveScene(TargetScene);
+        if (!(Connected && InRoom))
+        {
+            AbortLoading("Game server connection lost after scene load");
+            yield break;
+        }
+
+        Neighbours.Network?.SendPlayerLoaded();
+        while (!_CanFinishLoading)
+        {
+            yield return null;
+        }
+
+        var player = Neighbours.Backend is { } backend ? Neighbours.Network?.FindPlayer(backend.PlayerId) : null;
+        var ships = player?.ShipCount ?? 0;
+        if (ships > 1)
+        {
+            yield return UnloadLoadingScene();
+        }
+
+        StateLoading = false;
+        while (!_IsLocalShipSelected)
+        {
+            yield return null;
+        }
+
+        if (ships <= 1)
+        {
+            // Without the record the loading scene still goes once the ship is there.
+            while (Neighbours.Battle?.LocalPlayerShip is null)
+            {
+                yield return null;
+            }
+
+            yield return UnloadLoadingScene();
+        }
+
+        while (!PlayerInitialized || !IsAlive(UIManager.Instance))
+        {
+            yield return null;
+        }
+
+        UIManager.Instance!.SetCurrentPanel(GamePanel, null, null, true);
+        if (BattleType == BattleType.RatingBattle)
+        {
+            Neighbours.Backend?.StartLeagueBattle();
+        }
+
+        Neighbours.Analytics?.OnMatchLoaded(Now - start);
+    }
+
+    private IEnumerator SpecialBattleLoadTask(string specialBattleId)
+    {
+        Dispose();
+        var start = Now;
+        _CanFinishLoading = false;
+        State = ApplicationState.Game;
+        var tutorial = true;
+        switch (specialBattleId)
+        {
+            case ControlsTutorialId:
+                TargetScene = SceneId.tutorial_ship_controlls;
+                GameplayTutorial = GameplayTutorialType.Controls;
+                break;
+            case ShipBattleTutorialId:
+                TargetScene = DefaultMapScene;
+                GameplayTutorial = GameplayTutorialType.ShipBattle;
+                break;
+            case TestDriveBattleId:
+                TargetScene = TestDriveMapScene;
+                tutorial = false;
+                break;
+            default:
+                DevLog.Error("Unknown special battle " + specialBattleId);
+                AbortLoading("Game server connection timeout");
+                yield break;
+        }
+
+        yield return ActivateMenuPanel(FadePanel);
+        GameRuntime.Current.Scenes.LoadSceneAsync(nameof(SceneId.GameLoading), LoadSceneMode.Single);
+        yield return null;
+        yield return null;
+        yield return ActivateLoadingPanel(LoadingGamePanel);
+
+        var waitStart = Now;
+        while (!Connected && Now - waitStart <= GameServerInitialConnectTimeout)
+        {
+            yield return null;
+        }
+
+        if (!Connected)
+        {
+            DevLog.Error("No connection for the special battle " + specialBattleId);
+            AbortLoading("Game server connection timeout");
+            yield break;
+        }
+
+        if (Neighbours.Network?.CreateSpecialRoom(GameplayTutorial) != true)
+        {
+            AbortLoading("Failed to create room");
+            DevLog.Error("The room of the special battle " + specialBattleId + " could not be created");
+            yield break;
+        }
+
+        var mapLoaded = false;
+        yield return WaitForScene(TargetScene, LoadSceneMode.Additive, ok => mapLoaded = ok);
+        if (!mapLoaded)
+        {
+            AbortLoading("Map scene failed to load: " + TargetScene);
+            yield break;
+        }
+
+        SetActiveScene(TargetScene);
+        while (!_CanFinishLoading)
+        {
+            yield return null;
+        }
+
+        yield return UnloadLoadingScene();
+        StateLoading = false;
+        while (!PlayerInitialized)
+        {
+            yield return null;
+        }
+
+        if (tutorial)
+        {
+            Neighbours.Analytics?.OnTutorialLoaded(specialBattleId, Now - start);
+        }
+    }
+
+    private IEnumerator Terminate()
+    {
+        DevLog.Error("Terminate!");
+        var scenes = GameRuntime.Current.Scenes;
+        scenes.ActiveSceneChanged -= OnActiveSceneChangedNotification;
+        scenes.ActiveSceneChanged += OnActiveSceneChangedNotification;
+
+        var tutorialId = Neighbours.CurrentTutorialId;
+        var stayInTutorial = !string.IsNullOrEmpty(tutorialId)
+                             && Neighbours.Tutorials?.IsGameplayTutorial(tutorialId) == true
+                             && (Neighbours.Analytics?.MatchCount ?? 0) == 0;
+        if (stayInTutorial)
+        {
+            DevLog.Error("Gameplay tutorial is not completed! Start it again!");
+            if (!IsAlive(WindowsManager.Instance))
+            {
+                DevLog.Error("Windows manager is null. Try create it.");
+                WindowsManager.Create((Coldreef.Platform.Ui.Canvas?)null);
+            }
+
+            DevLog.Error("Try show notification window.");
+            WindowsIntializers.ShowJoinRoomFailedNotification(LocalizedString.GetValue(NotConnectedToNetworkKey));
+            Neighbours.Network?.Disconnect();
+        }
+        else
+        {
+            State = ApplicationState.Menu;
+            LoadScene(GetPlayableMenuScene(), LoadSceneMode.Single);
+            do
+            {
+                yield return null;
+            }
+            while (_LoadingSceneLoaded || _LevelSceneLoaded);
+
+            if (_GameLoadTask is not null)
+            {
+                StopRoutine(_GameLoadTask);
+                _GameLoadTask = null;
+            }
+        }
+
+        StateLoading = false;
+        _AbortLoadingInProgress = false;
+    }
+}

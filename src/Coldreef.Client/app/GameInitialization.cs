@@ -1,0 +1,161 @@
+using System.Collections;
+using Coldreef.Client.App.Assets;
+using Coldreef.Client.Ui;
+using Coldreef.Platform.Runtime;
+using OrvaneDI;
+using VarnokLib.SharedLogic.Modules;
+
+namespace Coldreef.Client.App;
+
+/// <summary>
+/// Scene 1, the gate between start-up and the menu. The first visit waits for the backend, the
+/// sign-in, server time and the bundle manifest; later visits (back from a battle) pass those waits
+/// in a frame each. It then sends a player with an unfinished gameplay tutorial into that battle,
+/// and everyone else gets outdated bundles refreshed and the (holiday) menu loaded.
+/// </summary>
+public sealed class GameInitialization : Behaviour
+{
+    /// <summary>Holds a <see cref="BundleLoadProgressWidget"/> among its children.</summary>
+    public SceneObject? _ProgressBar;
+
+    private static Container Container => ContainerHolder.Container;
+
+    protected override void Start() => StartRoutine(StartTask());
+
+    public IEnumerator LoadPlayerContent()
+    {
+        var resources = Container.Resolve<ResourceLoadingService>()!;
+        var scenes = Container.Resolve<SceneResourceLoadingService>()!;
+
+        var ships = Neighbours.Module<ShipModule>();
+        var shipModels = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var slot in ships?.ShipSlots ?? [])
+        {
+            if (slot.IsEquipped && ships!.GetHangarShip(slot.ShipId)?.ShipModelID is { Length: > 0 } model)
+            {
+                shipModels.Add(model);
+            }
+        }
+
+        var bundles = new HashSet<string>(
+            resources.Provider.Config.Configs.Where(c => c.UseBundles && resources.IsHasAnyCachedVersion(c.BundleName)).Select(c => c.BundleName),
+            StringComparer.Ordinal);
+        bundles.UnionWith(shipModels);
+        bundles.RemoveWhere(name => !resources.IsNeedLoadResources(name));
+
+        var outdatedScenes = scenes.Provider.Config.Configs
+            .Where(c => c.UseBundles && scenes.IsHasAnyCachedVersion(c.SceneName))
+            .Select(c => c.SceneName)
+            .Distinct()
+            .Where(s => !scenes.IsReadyToPlayScene(s))
+            .ToList();
+
+        var widget = _ProgressBar?.GetComponentInChildren<BundleLoadProgressWidget>(includeInactive: true);
+        var count = new BundleCount(0, bundles.Count + outdatedScenes.Count);
+        SetCount(widget, count);
+
+        foreach (var bundle in bundles)
+        {
+            count = count with { Done = count.Done + 1 };
+            SetCount(widget, count);
+            string? reported = null;
+            resources.LoadUnavailableBundle(bundle, name => reported = name);
+            _ProgressBar?.SetActive(true);
+            while (string.IsNullOrEmpty(reported))
+            {
+                yield return null;
+            }
+        }
+
+        foreach (var scene in outdatedScenes)
+        {
+            count = count with { Done = count.Done + 1 };
+            SetCount(widget, count);
+            string? reported = null;
+            while (true)
+            {
+                reported = null;
+                var started = scenes.TryCacheScene(scene, (_, bundleName) => reported = bundleName);
+                _ProgressBar?.SetActive(true);
+                if (started || !scenes.SceneIsLoading)
+                {
+                    break;
+                }
+
+                // Another scene bundle is being cached (the background pre-caching): ask again once it is in.
+                while (scenes.SceneIsLoading)
+                {
+                    yield return null;
+                }
+            }
+
+            while (reported is null)
+            {
+                yield return null;
+            }
+        }
+
+        _ProgressBar?.SetActive(false);
+    }
+
+    public IEnumerator LoadMainMenu()
+    {
+        var scenes = Container.Resolve<SceneResourceLoadingService>()!;
+        var menu = ApplicationManager.GetMenuSceneIndex();
+        if (!scenes.IsReadyToPlayScene(menu))
+        {
+            menu = ApplicationManager.DefaultMainMenu;
+        }
+
+        scenes.LoadSceneResourceAsync(menu, LoadSceneMode.Single, static _ => { });
+        yield return null;
+    }
+
+    private static void SetCount(BundleLoadProgressWidget? widget, BundleCount count)
+    {
+        if (widget is not null)
+        {
+            widget.BudlesCount = count;
+        }
+    }
+
+    private IEnumerator StartTask()
+    {
+        Neighbours.Backend?.Initialize();
+        yield return new WaitUntil(() => GameInitializationUIManager.Initialized && IsAlive(WindowsManager.Instance));
+        yield return new WaitUntil(() => Neighbours.BackendInitialized);
+        yield return new WaitUntil(() => Neighbours.Backend?.SocialInitialized == true);
+        yield return new WaitUntil(() => SharedTimeManager.ValidTimer);
+
+        var bundles = Container.Resolve<AssetBundleService>();
+        yield return new WaitUntil(() => bundles?.Ready == true);
+
+        var scenes = Container.Resolve<SceneResourceLoadingService>()!;
+        if (!scenes.Ready)
+        {
+            scenes.Init();
+        }
+
+        var resources = Container.Resolve<ResourceLoadingService>()!;
+        if (!resources.Ready)
+        {
+            resources.Init();
+        }
+
+        Neighbours.Backend?.UpgradeHolidayForCurrentEvent();
+        switch (Neighbours.CurrentTutorialId)
+        {
+            case ApplicationManager.ControlsTutorialId:
+                ApplicationManager.NavigateToSpecialBattle(ApplicationManager.ControlsTutorialId);
+                Neighbours.Analytics?.OnFirstTutorialInitiated();
+                Neighbours.Analytics?.StartTreckProgression();
+                yield break;
+            case ApplicationManager.ShipBattleTutorialId:
+                ApplicationManager.NavigateToSpecialBattle(ApplicationManager.ShipBattleTutorialId);
+                yield break;
+        }
+
+        yield return LoadPlayerContent();
+        yield return LoadMainMenu();
+    }
+}
