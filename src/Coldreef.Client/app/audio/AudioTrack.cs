@@ -1,0 +1,202 @@
+using System.Collections;
+using Coldreef.Platform.Audio;
+using Coldreef.Platform.Runtime;
+using Tools.GameSettings;
+
+namespace Coldreef.Client.App.Audio;
+
+/// <summary>
+/// A pooled sound object: plays its source at the template's volume (or rising to it over one real
+/// second), stops at once or fading over one real second, and tells its listeners when it stops for
+/// any reason. It stops with a fade when the active scene changes, when its switch is turned off,
+/// and, for an effect played in a battle, when the game stops being in progress.
+/// </summary>
+public sealed class AudioTrack : Behaviour
+{
+    public AudioGroup AudioGroup;
+
+    private AudioSource? _AudioSource;
+    private float _OriginalVolume = 1f;
+    private ImmediateSetting<bool>? _AudioSetting;
+    private bool _Stopped;
+    private Routine? _fade;
+    private IBattleSession? _battle;
+    private SceneManager? _scenes;
+
+    public event Action<AudioTrack>? OnFinishedPlaying;
+
+    /// <summary>The sound's name: its object's name without the clone suffix.</summary>
+    public new string Name { get; private set; } = string.Empty;
+
+    public bool IsPlaying => _AudioSource?.IsPlaying ?? false;
+
+    public bool Stopped => _Stopped;
+
+    public AudioSource? Source => _AudioSource;
+
+    public float OriginalVolume => _OriginalVolume;
+
+    public void Play(bool rise)
+    {
+        if (AudioGroup == AudioGroup.SFX && _battle is null && Neighbours.Battle is { GameManagerExists: true } battle)
+        {
+            _battle = battle;
+            battle.GameProgressChanged += OnGameProgressChanged;
+        }
+
+        StopFade();
+        if (_AudioSource is null)
+        {
+            return;
+        }
+
+        if (rise)
+        {
+            _AudioSource.Volume = 0f;
+            _AudioSource.Play();
+            _fade = StartRoutine(RiseTask());
+        }
+        else
+        {
+            _AudioSource.Volume = _OriginalVolume;
+            _AudioSource.Play();
+        }
+    }
+
+    public void Stop(bool fade)
+    {
+        if (_Stopped)
+        {
+            return;
+        }
+
+        _Stopped = true;
+        DropBattleSubscription();
+        StopFade();
+        if (fade && SceneObject.ActiveInHierarchy && _AudioSource is not null)
+        {
+            _fade = StartRoutine(FadeTask());
+        }
+        else
+        {
+            StopAudio();
+            SceneObject.SetActive(false);
+        }
+
+        // Told last, so a listener that plays this same object again is not undone by the stop.
+        OnFinishedPlaying?.Invoke(this);
+    }
+
+    public void StopAudio() => _AudioSource?.Stop();
+
+    /// <summary>Stops, without fade, a track whose source has ended on its own.</summary>
+    public void CheckFinished()
+    {
+        if (!_Stopped && !IsPlaying)
+        {
+            Stop(false);
+        }
+    }
+
+    protected override void Awake()
+    {
+        _AudioSource = GetComponent<AudioSource>();
+        _OriginalVolume = _AudioSource?.Volume ?? 1f;
+        Name = Utils.RemoveClonePostfix(SceneObject.Name);
+        var settings = GameSettings.Settings;
+        _AudioSetting = AudioGroup == AudioGroup.Music ? settings.MusicEnabled : settings.SoundEnabled;
+    }
+
+    protected override void OnEnable()
+    {
+        _Stopped = false;
+        _AudioSetting!.OnSettingApplied += OnSettingApplied;
+        _scenes = GameRuntime.Current.Scenes;
+        _scenes.ActiveSceneChanged += OnActiveSceneChanged;
+        AudioTrackScheduler.Instance?.Register(this);
+    }
+
+    protected override void OnDisable()
+    {
+        if (IsAlive(AudioTrackScheduler.Instance))
+        {
+            AudioTrackScheduler.Instance!.Unregister(this);
+        }
+
+        _AudioSetting!.OnSettingApplied -= OnSettingApplied;
+        if (_scenes is not null)
+        {
+            _scenes.ActiveSceneChanged -= OnActiveSceneChanged;
+            _scenes = null;
+        }
+    }
+
+    protected override void OnDestroy() => DropBattleSubscription();
+
+    private void OnSettingApplied()
+    {
+        if (!_AudioSetting!.AppliedValue)
+        {
+            Stop(true);
+        }
+    }
+
+    private void OnActiveSceneChanged(Scene oldScene, Scene newScene) => Stop(true);
+
+    private void OnGameProgressChanged(bool inProgress)
+    {
+        if (!inProgress)
+        {
+            Stop(true);
+        }
+    }
+
+    private void DropBattleSubscription()
+    {
+        if (_battle is not null)
+        {
+            _battle.GameProgressChanged -= OnGameProgressChanged;
+            _battle = null;
+        }
+    }
+
+    private void StopFade()
+    {
+        if (_fade is not null)
+        {
+            StopRoutine(_fade);
+            _fade = null;
+        }
+    }
+
+    private IEnumerator RiseTask()
+    {
+        // Counted apart from the source, whose volume cannot pass 1.
+        var volume = 0f;
+        while (volume <= _OriginalVolume)
+        {
+            volume += _OriginalVolume * GameRuntime.Current.Time.UnscaledDeltaTime;
+            _AudioSource!.Volume = Math.Min(volume, _OriginalVolume);
+            yield return null;
+        }
+
+        _AudioSource!.Volume = _OriginalVolume;
+        _fade = null;
+    }
+
+    private IEnumerator FadeTask()
+    {
+        var volume = _AudioSource!.Volume;
+        while (volume > 0f)
+        {
+            volume -= _OriginalVolume * GameRuntime.Current.Time.UnscaledDeltaTime;
+            _AudioSource.Volume = Math.Max(volume, 0f);
+            yield return null;
+        }
+
+        _AudioSource.Volume = 0f;
+        _fade = null;
+        StopAudio();
+        SceneObject.SetActive(false);
+    }
+}
