@@ -1,5 +1,6 @@
 using System.Numerics;
 using Coldreef.Client.Ui;
+using Coldreef.Platform.Content;
 using Coldreef.Platform.Runtime;
 using Coldreef.Platform.Ui;
 
@@ -22,6 +23,7 @@ public static class ClientScenes
         assets.RegisterTemplate(LogConsoleTemplate, root => root.AddComponent<LogConsoleOverlay>());
         // The developer overlay brings its own component; until then the object stands alone.
         assets.RegisterTemplate(DebugUIControllerTemplate, _ => { });
+        SceneFlowContent.Register(assets, ContentStore.Default);
 
         foreach (var scene in Enum.GetValues<SceneId>())
         {
@@ -51,13 +53,22 @@ public static class ClientScenes
         return canvas;
     }
 
-    private static Action<Scene> BuilderOf(SceneId scene) => scene switch
+    private static Action<Scene> BuilderOf(SceneId scene)
     {
-        SceneId.AppInitialization => BuildAppInitialization,
-        SceneId.GameInitialization => BuildGameInitialization,
-        SceneId.MainMenu or SceneId.MainMenu_newYear or SceneId.MainMenu_easter or SceneId.MainMenu_halloween2019 => BuildMenu,
-        _ => static _ => { },
-    };
+        Action<Scene> build = scene switch
+        {
+            SceneId.AppInitialization => BuildAppInitialization,
+            SceneId.GameInitialization => BuildGameInitialization,
+            SceneId.GameLoading => SceneFlowScenes.BuildGameLoading,
+            SceneId.MainMenu or SceneId.MainMenu_newYear or SceneId.MainMenu_easter or SceneId.MainMenu_halloween2019 => BuildMenu,
+            _ => static _ => { },
+        };
+        return s =>
+        {
+            build(s);
+            SceneFlowScenes.AddSceneAudio(s, ContentStore.Default);
+        };
+    }
 
     private static void BuildAppInitialization(Scene scene)
     {
@@ -76,6 +87,7 @@ public static class ClientScenes
         var canvas = CreateCanvas();
         var panels = canvas.SceneObject.AddComponent<GameInitializationUIManager>();
         panels.WindowsManager = GameRuntime.Current.Assets.Load(WindowsManager.TemplatePath);
+        SceneFlowScenes.AddGameInitialization(canvas);
     }
 
     private static void BuildMenu(Scene scene) =>

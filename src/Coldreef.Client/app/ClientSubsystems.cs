@@ -1,0 +1,97 @@
+using Coldreef.Client.App.Assets;
+using Coldreef.Client.App.Audio;
+using OrvaneDI;
+
+namespace Coldreef.Client.App;
+
+/// <summary>
+/// The start-up lists' entries of the scene flow, audio and content loading; every other entry goes
+/// to the subsystems that own it (<paramref name="others"/>).
+/// </summary>
+public sealed class ClientSubsystems(IApplicationSubsystems others) : IApplicationSubsystems
+{
+    public void InitializeManager(string manager)
+    {
+        switch (manager)
+        {
+            case nameof(ApplicationManager):
+                ApplicationManager.Initialize();
+                break;
+            case nameof(AudioPool):
+                AudioPool.Initialize();
+                break;
+            case nameof(AudioTrackScheduler):
+                AudioTrackScheduler.Initialize();
+                break;
+            case nameof(SceneAudioManager):
+                SceneAudioManager.Initialize();
+                break;
+            case nameof(InitializeSharedTimeContoller):
+                InitializeSharedTimeContoller.Initialize();
+                break;
+            default:
+                others.InitializeManager(manager);
+                break;
+        }
+    }
+
+    public void RegisterService(Container container, string key)
+    {
+        switch (key)
+        {
+            case nameof(AssetBundleServiceSettings):
+                container.RegisterCustom(() => AssetBundleServiceConfig.Instance.Settings);
+                break;
+            case nameof(SceneResourcesConfigProvider):
+                container.RegisterCustom(() => SceneResourcesConfigProvider.Instance);
+                break;
+            case nameof(ResourcesConfigProvider):
+                container.RegisterCustom(() => ResourcesConfigProvider.Instance);
+                break;
+            case nameof(AssetBundleService):
+                container.RegisterSingleton<AssetBundleService>();
+                break;
+            case nameof(AssetBundleCacheService):
+                container.RegisterSingleton<AssetBundleCacheService>();
+                break;
+            case nameof(SceneResourceLoadingService):
+                container.RegisterSingleton<SceneResourceLoadingService>();
+                break;
+            case nameof(ResourceLoadingService):
+                container.RegisterSingleton<ResourceLoadingService>();
+                break;
+            case nameof(CacheResourcesStrategyService):
+                container.RegisterSingleton<CacheResourcesStrategyService>();
+                break;
+            default:
+                others.RegisterService(container, key);
+                break;
+        }
+    }
+
+    public void ResolveService(Container container, string key)
+    {
+        switch (key)
+        {
+            case nameof(AssetBundleService):
+                // The manifest download starts here.
+                container.Resolve<AssetBundleService>()?.Load();
+                break;
+            case nameof(AssetBundleCacheService):
+                if (container.Resolve<AssetBundleCacheService>() is { } cache)
+                {
+                    cache.Ready = true;
+                }
+
+                break;
+            case nameof(SceneResourceLoadingService):
+                container.Resolve<SceneResourceLoadingService>();
+                break;
+            default:
+                others.ResolveService(container, key);
+                break;
+        }
+    }
+
+    public void InitAdvertisement(Container container, string gameId, bool testMode) => others.InitAdvertisement(container, gameId, testMode);
+}
