@@ -285,6 +285,7 @@ public sealed partial class ApplicationManager : Behaviour
         OnApplicationStateChanged = null;
         OnBattleTypeChanged = null;
         OnStateLoadingChanged = null;
+        WindowsManager.OnCreated -= ShowAbortLoadingNotification;
         if (_hookedScenes is not null)
         {
             _hookedScenes.SceneLoaded -= OnSceneLoaded;
