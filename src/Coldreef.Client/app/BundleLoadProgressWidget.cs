@@ -26,6 +26,19 @@ public sealed class BundleLoadProgressWidget : InitializingBehaviour
     /// <summary>Bytes as megabytes with two decimals.</summary>
     public static string Megabytes(ulong bytes) => (bytes / 1024.0 / 1024.0).ToString("0.00", CultureInfo.InvariantCulture);
 
+    /// <summary>The bar's text, size before downloaded amount, and its value for the operation as the given item of the count.</summary>
+    public static (string Text, float Value) Describe(BundleCount count, ResourceLoadOperation operation)
+    {
+        var amounts = "  (" + Megabytes(operation.BundleSize) + "/" + Megabytes(operation.DownloadedBytes) + ")";
+        if (count.Total < 1)
+        {
+            return ("1/1" + amounts, operation.Progress01);
+        }
+
+        var text = count.Done.ToString(CultureInfo.InvariantCulture) + "/" + count.Total.ToString(CultureInfo.InvariantCulture) + amounts;
+        return (text, ((count.Done - 1f) / count.Total) + (operation.Progress01 / count.Total));
+    }
+
     protected override bool CheckCanBeInitialized() => Neighbours.BackendInitialized;
 
     protected override void Initialize() => _AssetBundleService = ContainerHolder.Container.Resolve<AssetBundleService>();
@@ -44,17 +57,8 @@ public sealed class BundleLoadProgressWidget : InitializingBehaviour
             return;
         }
 
-        var amounts = "  (" + Megabytes(operation.BundleSize) + "/" + Megabytes(operation.DownloadedBytes) + ")";
-        var (done, total) = (BudlesCount.Done, BudlesCount.Total);
-        if (total < 1)
-        {
-            UiText.Set(_ProgressText, "1/1" + amounts);
-            _ProgressSlider?.SetValueWithoutNotify(operation.Progress01);
-        }
-        else
-        {
-            UiText.Set(_ProgressText, done.ToString(CultureInfo.InvariantCulture) + "/" + total.ToString(CultureInfo.InvariantCulture) + amounts);
-            _ProgressSlider?.SetValueWithoutNotify(((done - 1f) / total) + (operation.Progress01 / total));
-        }
+        var (text, value) = Describe(BudlesCount, operation);
+        UiText.Set(_ProgressText, text);
+        _ProgressSlider?.SetValueWithoutNotify(value);
     }
 }

@@ -10,6 +10,9 @@ public sealed class SpriteSheetCache : ResourceCache<int, Sprite>
     {
     }
 
+    /// <summary>The sprite at that position of the sheet.</summary>
+    public new Sprite Get(int key) => base.Get(key);
+
     /// <summary>The sprite at the enumerator's integer value, so the sheet's order must follow the enumeration.</summary>
     public Sprite Get<TEnum>(TEnum value)
         where TEnum : struct, Enum => base.Get(Convert.ToInt32(value, System.Globalization.CultureInfo.InvariantCulture));
