@@ -70,10 +70,12 @@ public sealed class VisibleTextTests : HeadlessSceneTest
     public void A_character_outside_the_basic_plane_is_never_split()
     {
         var label = Control(new Vector2(500, 30));
-        var text = "Ab\U0001F600cd";
-        var width = label.Font.AdvanceAt('A', 14f) + label.Font.AdvanceAt('b', 14f) + 0.01f;
+        var font = label.Font;
+        var width = font.AdvanceAt('A', 14f) + font.AdvanceAt(0x1F600, 14f) + font.AdvanceAt('b', 14f) + 0.01f;
 
-        Assert.Equal("Ab", Utils.GetVisibleHorizontalText(label, text, width));
+        // one glyph but two UTF-16 units: counting glyphs as characters would split the pair
+        Assert.Equal("A\U0001F600b", Utils.GetVisibleHorizontalText(label, "A\U0001F600bcd", width));
+        Assert.Equal("A", Utils.GetVisibleHorizontalText(label, "A\U0001F600bcd", font.AdvanceAt('A', 14f) + 0.01f));
     }
 
     [Theory]
