@@ -22,6 +22,7 @@ internal static class FormatterWriter
           .Append(" : IMessagePackFormatter<").Append(record.FullName).Append(">\n    {\n");
         WriteSerialize(sb, record);
         WriteDeserialize(sb, record);
+        WriteFormatterCache(sb, record);
         sb.Append("    }\n}\n");
         return sb.ToString();
     }
@@ -37,7 +38,7 @@ internal static class FormatterWriter
 
         if (record.Members.Any(m => m.Primitive == null))
         {
-            sb.Append("            var resolver = options.Resolver;\n");
+            sb.Append("            var formatters = For(options.Resolver);\n");
         }
 
         sb.Append("            writer.WriteArrayHeader(").Append(record.ArrayLength).Append(");\n");
@@ -60,7 +61,7 @@ internal static class FormatterWriter
             }
             else
             {
-                sb.Append("            resolver.GetFormatterWithVerify<").Append(member.TypeName).Append(">().Serialize(ref writer, value.")
+                sb.Append("            formatters.").Append(FieldOf(member)).Append(".Serialize(ref writer, value.")
                   .Append(member.Identifier).Append(", options);\n");
             }
 
@@ -77,7 +78,7 @@ internal static class FormatterWriter
         sb.Append("            options.Security.DepthStep(ref reader);\n");
         if (record.Members.Any(m => m.Primitive == null))
         {
-            sb.Append("            var resolver = options.Resolver;\n");
+            sb.Append("            var formatters = For(options.Resolver);\n");
         }
 
         sb.Append("            int length = reader.ReadArrayHeader();\n");
@@ -119,6 +120,40 @@ internal static class FormatterWriter
         sb.Append("            return result;\n        }\n");
     }
 
+    private static string FieldOf(MemberModel member) => "F" + member.Key;
+
+    // The member formatters, looked up once per resolver instead of once per value: the
+    // composite resolver's lookup is a hash-table search on every call.
+    private static void WriteFormatterCache(StringBuilder sb, RecordModel record)
+    {
+        var members = record.Members.Where(m => m.Primitive == null).ToList();
+        if (members.Count == 0)
+        {
+            return;
+        }
+
+        sb.Append("\n        private MemberFormatters _formatters;\n\n");
+        sb.Append("        private MemberFormatters For(IFormatterResolver resolver)\n        {\n");
+        sb.Append("            var formatters = _formatters;\n");
+        sb.Append("            if (formatters == null || !ReferenceEquals(formatters.Resolver, resolver))\n            {\n");
+        sb.Append("                formatters = new MemberFormatters(resolver);\n                _formatters = formatters;\n            }\n\n");
+        sb.Append("            return formatters;\n        }\n\n");
+        sb.Append("        private sealed class MemberFormatters\n        {\n");
+        sb.Append("            public readonly IFormatterResolver Resolver;\n");
+        foreach (var member in members)
+        {
+            sb.Append("            public readonly IMessagePackFormatter<").Append(member.TypeName).Append("> ").Append(FieldOf(member)).Append(";\n");
+        }
+
+        sb.Append("\n            public MemberFormatters(IFormatterResolver resolver)\n            {\n                Resolver = resolver;\n");
+        foreach (var member in members)
+        {
+            sb.Append("                ").Append(FieldOf(member)).Append(" = resolver.GetFormatterWithVerify<").Append(member.TypeName).Append(">();\n");
+        }
+
+        sb.Append("            }\n        }\n");
+    }
+
     private static string ReadExpression(MemberModel member)
     {
         switch (member.Primitive)
@@ -134,7 +169,7 @@ internal static class FormatterWriter
             case "ulong": return "reader.ReadUInt64()";
             case "float": return "reader.ReadSingle()";
             case "double": return "reader.ReadDouble()";
-            default: return "resolver.GetFormatterWithVerify<" + member.TypeName + ">().Deserialize(ref reader, options)";
+            default: return "formatters." + FieldOf(member) + ".Deserialize(ref reader, options)";
         }
     }
 

@@ -312,6 +312,9 @@ public sealed class GameRuntime : IDisposable
         foreach (var scene in Scenes.Loaded.ToList())
             scene.DestroyAll();
         Scenes.PersistentScene.DestroyAll();
+        // Systems may hold native memory (the physics world).
+        foreach (var system in _systems)
+            (system as IDisposable)?.Dispose();
         _disposed = true;
         if (CurrentRuntime.Value == this)
             CurrentRuntime.Value = null;

@@ -22,6 +22,21 @@ public class DefinitionsTests
     }
 
     [Fact]
+    public void The_container_rebuilds_the_maps_of_the_data_it_is_given()
+    {
+        using var host = new Coldreef.Platform.Hosting.HeadlessHost();
+        var container = new Coldreef.Platform.Runtime.SceneObject("Definitions").AddComponent<DefinitionsContainer>();
+        var defs = new Definitions();
+        defs.TutorialDefs.Add(new TutorialDef { Id = "t1" });
+
+        container.ApplySavedData(defs, new LocalizationDefContainer());
+
+        Assert.Same(container, DefinitionsContainer.Instance);
+        Assert.Same(defs.TutorialDefs[0], container.Defs.TutorialDefDict["t1"]);
+        Coldreef.Platform.Runtime.EngineObject.DestroyImmediate(container.SceneObject);
+    }
+
+    [Fact]
     public void A_duplicate_id_stops_the_rebuild_at_that_table()
     {
         var defs = new Definitions();

@@ -1,5 +1,6 @@
 using System.Runtime.CompilerServices;
 using Coldreef.Foundation.Runtime;
+using Coldreef.Foundation.Util;
 using Coldreef.Platform.Runtime;
 
 // The global container, the resolver set-up, the logs and the data folder are process-wide.
@@ -16,6 +17,7 @@ internal static class AssemblySetup
         GeneratedResolverPlugins.Include(Coldreef.SharedLogic.Tests.Formatters.GeneratedFormatterResolver.Instance);
         MessagePackInitializer.Initialize();
         DevLog.EchoToConsole = false;
+        MessageCoder.AuthKey = "000102030405060708090a0b0c0d0e0f";
     }
 #pragma warning restore CA2255
 }

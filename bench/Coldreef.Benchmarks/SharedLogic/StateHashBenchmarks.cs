@@ -1,0 +1,112 @@
+using BenchmarkDotNet.Attributes;
+using CommonProtocol;
+using MessagePack;
+using S;
+using VarnokLib.SharedLogic;
+using VarnokLib.SharedLogic.Modules;
+using VarnokLib.UniversalSerializer;
+
+namespace Coldreef.Benchmarks.SharedLogic;
+
+/// <summary>The state control hash of a well-filled profile, against serializing that profile.
+/// The module states the engine does not build yet stand in the map as stored states of a
+/// typical size.</summary>
+[MemoryDiagnoser]
+public class StateHashBenchmarks
+{
+    private static readonly string[] OtherModules =
+    {
+        "AccountInfoModule", "AdvertisingModule", "BattleRewardModule", "BoosterModule", "CamouflageModule", "ChallengeModule",
+        "ChatModule", "ChestModule", "ConcretePromoModule", "DailyBonusModule", "DailyDealsModule", "DeveloperModule",
+        "FirstExperienceModule", "FriendsModule", "HolidayModule", "InventoryModule", "LeaderboardLeagueModule", "LeagueModule",
+        "LootModule", "PiggyBankModule", "PremiumShopModule", "PrivilegeModule", "RatingBattleModule", "ShipFragmentModule",
+        "ShopModule", "TutorialModule",
+    };
+
+    private SharedLogicCore _engine = null!;
+    private UserProfile _profile = null!;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        S.SharedLogicBenchFixtures.RegisterFormatters();
+        _profile = new UserProfile { UserId = Guid.NewGuid().ToByteArray(), Version = 7, CommandSerialNumber = 1234 };
+        var modules = _profile.ModulesDict!;
+        modules["ShipModule"] = Serializer.Serialize(Ships());
+        modules["DroneModule"] = Serializer.Serialize(new DroneModuleState
+        {
+            LastDroneId = 30,
+            OwnedDrones = Enumerable.Range(1, 30).Select(i => new DroneData { Id = i, ModelId = "drone_" + i, Tier = i % 4, Level = i % 10, EquippedSlotId = i % 3, EquippedShipId = i % 40 }).ToList(),
+        });
+        modules["CaptainModule"] = Serializer.Serialize(new CaptainModuleState
+        {
+            CurrentLevel = 30,
+            CurrentExperience = 12345,
+            SkillPoints = 40,
+            ActiveSkils = Enumerable.Range(0, 20).ToDictionary(i => "skill_" + i, i => i % 5),
+        });
+        modules["CurrencyModule"] = Serializer.Serialize(new CurrencyModuleState { Hard = 500, Soft = 123456, TotalGainSoft = 9999999 });
+        modules["BattlePassModule"] = Serializer.Serialize(new BattlePassModuleState
+        {
+            CurrentPassState = Season(0),
+            History = Enumerable.Range(1, 5).Select(Season).ToList(),
+        });
+        modules["CompensationModule"] = Serializer.Serialize(new CompensationModuleState
+        {
+            Compensations = Enumerable.Range(0, 5).Select(i => new CompensationData { Id = "comp_" + i, Items = Items(4) }).ToList(),
+        });
+        var stand_in = Serializer.Serialize(new CompensationModuleState { Compensations = new List<CompensationData> { new() { Id = "x", Items = Items(20) } } });
+        foreach (var name in OtherModules)
+        {
+            modules[name] = stand_in;
+        }
+
+        _engine = new SharedLogicCore(_profile, new Definitions(), null);
+        _ = _engine.SerializedState;
+    }
+
+    [Benchmark(Baseline = true)]
+    public byte[] SerializeProfile() => MessagePackSerializer.Serialize(_profile);
+
+    [Benchmark]
+    public byte[] SerializedState() => _engine.SerializedState;
+
+    [Benchmark]
+    public int StateControlHash() => _engine.GetStateControlHash();
+
+    private static ShipModuleState Ships() => new()
+    {
+        ModuleVersion = 10,
+        LastShipId = 40,
+        MaxOwnedTier = 5,
+        SelectedShipID = 3,
+        OwnedShips = Enumerable.Range(1, 40).Select(i => new ShipData
+        {
+            ShipModelID = "ship_model_" + i,
+            ShipChassisID = "chassis_" + i,
+            ShipDeckID = "deck_" + i,
+            ShipStructureID = "structure_" + i,
+            Parts = Enumerable.Range(0, 5).Select(p => "part_" + i + "_" + p).ToList(),
+            Weapons = Enumerable.Range(0, 6).Select(w => new WeaponData { WeaponModelID = "weapon_" + w, WeaponUpgradeIndex = w }).ToList(),
+            EquippedWeapons = new Dictionary<EquipmentWeaponType, int> { [EquipmentWeaponType.Primary] = 0, [EquipmentWeaponType.Secondary] = 1, [EquipmentWeaponType.FirstAviation] = 2 },
+            EquippedCamouflage = "camo_" + (i % 7),
+            ShipId = i,
+            ShipName = "Ship " + i,
+            UnlockedDroneSlots = 2,
+        }).ToList(),
+        ShipSlots = Enumerable.Range(0, 5).Select(s => new ShipSlotData { SlotId = s, ShipId = s + 1 }).ToList(),
+        ActiveUpgrades = Enumerable.Range(0, 5).Select(u => new UpgradeData { UpgradeId = "upgrade_" + u, Timer = 638000000000000000 + u, ShipId = u + 1 }).ToList(),
+        UnlockShipModels = Enumerable.Range(1, 40).Select(i => "ship_model_" + i).ToList(),
+    };
+
+    private static BattlePassState Season(int index) => new()
+    {
+        SeasonId = "season_" + index,
+        HasPremium = index % 2 == 0,
+        AccumulatedScore = 5000 + index,
+        CollectedRewards = Enumerable.Range(0, 50).Select(r => "reward_" + index + "_" + r).ToList(),
+        SeasonEndTimestamp = 638000000000000000,
+    };
+
+    private static List<InventoryItemData> Items(int count) => Enumerable.Range(0, count).Select(i => new InventoryItemData { ItemId = "item_" + i, Count = i + 1 }).ToList();
+}

@@ -1,0 +1,7 @@
+namespace ServerShared;
+
+/// <summary>A per-frame event source.</summary>
+public interface IUpdateProvider
+{
+    event Action OnUpdate;
+}

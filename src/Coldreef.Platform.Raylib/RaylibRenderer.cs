@@ -1,0 +1,281 @@
+using System.Numerics;
+using Coldreef.Platform.Rendering;
+using R = Raylib_cs;
+
+namespace Coldreef.Platform.Raylib;
+
+/// <summary>
+/// Draws camera passes through raylib: draws are queued per camera, opaque ones sorted by queue and
+/// program, transparent ones back to front, then drawn with the shader set. Needs an open window.
+/// </summary>
+internal sealed unsafe class RaylibRenderer : IDisposable
+{
+    private readonly RaylibShaderSet _shaders = new();
+
+    /// <summary>The programs, for code that draws beside the model (benchmarks).</summary>
+    internal RaylibShaderSet Shaders => _shaders;
+    private readonly RaylibStreamMesh _stream = new();
+    private readonly List<DrawItem> _opaque = [];
+    private readonly List<DrawItem> _transparent = [];
+    private readonly R.Mesh _screenQuad;
+    private CameraPass _pass;
+    private bool _scissor;
+    private int _boundLit = -1;
+    private Vector4 _boundUv = new(float.NaN);
+
+    public RaylibRenderer()
+    {
+        var quad = MeshBuilder.Quad(2f, 2f);
+        var spot = SoftSpot(64);
+        Cache.Pin(quad);
+        Cache.Pin(spot);
+        _screenQuad = Cache.Mesh(quad);
+        _spot = Cache.Texture(spot);
+        _litPrograms = [_shaders.Surface, _shaders.Water];
+    }
+
+    // Particles without a texture of their own draw as soft round spots rather than squares.
+    private readonly R.Texture2D _spot;
+    private readonly RaylibShaderSet.Program[] _litPrograms;
+
+    public RaylibGpuCache Cache { get; } = new();
+
+    /// <summary>Draw calls issued in the last frame.</summary>
+    public int DrawCalls { get; private set; }
+
+    private int _drawCalls;
+
+    public void BeginCamera(in CameraPass pass, RenderSettings settings, Vector3 lightDirection, Color lightColor, float time)
+    {
+        _pass = pass;
+        _opaque.Clear();
+        _transparent.Clear();
+        R.Rlgl.DrawRenderBatchActive();
+        if (pass.Target is { } target)
+            R.Raylib.BeginTextureMode(Cache.Target(target));
+        var r = pass.PixelRect;
+        int x = (int)r.X, y = (int)r.Y, w = Math.Max(1, (int)r.Width), h = Math.Max(1, (int)r.Height);
+        R.Rlgl.Viewport(x, y, w, h);
+        // A scissored clear is a slow clear on some drivers; only part-screen viewports need one.
+        var (tw, th) = pass.Target is { } t ? (t.Width, t.Height) : (R.Raylib.GetRenderWidth(), R.Raylib.GetRenderHeight());
+        _scissor = x > 0 || y > 0 || w < tw || h < th;
+        if (_scissor)
+        {
+            R.Rlgl.EnableScissorTest();
+            R.Rlgl.Scissor(x, y, w, h);
+        }
+        switch (pass.Clear)
+        {
+            case CameraClearFlags.SolidColor:
+                R.Rlgl.ClearColor(Rendering.Color.ToByte(pass.Background.R), Rendering.Color.ToByte(pass.Background.G),
+                    Rendering.Color.ToByte(pass.Background.B), Rendering.Color.ToByte(pass.Background.A));
+                R.Rlgl.ClearScreenBuffers();
+                break;
+            case CameraClearFlags.Sky:
+                R.Rlgl.ClearScreenBuffers();
+                DrawSky(settings.Sky);
+                break;
+            case CameraClearFlags.DepthOnly:
+                NativeGl.ClearDepth();
+                break;
+        }
+
+        R.Rlgl.MatrixMode(R.MatrixMode.Projection);
+        R.Rlgl.PushMatrix();
+        R.Rlgl.LoadIdentity();
+        MultMatrix(pass.Projection);
+        R.Rlgl.MatrixMode(R.MatrixMode.ModelView);
+        R.Rlgl.LoadIdentity();
+        MultMatrix(pass.View);
+        R.Rlgl.EnableDepthTest();
+
+        var fogMode = (int)settings.FogMode;
+        var fogParams = new Vector3(settings.FogStart, settings.FogEnd, settings.FogDensity);
+        foreach (var p in _litPrograms)
+        {
+            p.Set("lightDir", lightDirection);
+            p.Set("lightColor", new Vector3(lightColor.R, lightColor.G, lightColor.B));
+            p.Set("ambient", new Vector3(settings.AmbientColor.R, settings.AmbientColor.G, settings.AmbientColor.B));
+            p.Set("viewPos", pass.Position);
+            p.Set("fogMode", fogMode);
+            p.Set("fogColor", new Vector3(settings.FogColor.R, settings.FogColor.G, settings.FogColor.B));
+            p.Set("fogParams", fogParams);
+        }
+        _shaders.Water.Set("time", time);
+        _boundLit = -1;
+        _boundUv = new Vector4(float.NaN);
+    }
+
+    public void Submit(Mesh mesh, Material material, in Matrix4x4 world)
+    {
+        if (mesh.VertexCount == 0 || mesh.TriangleCount == 0)
+            return;
+        var item = new DrawItem(mesh, material, world, null, Vector3.DistanceSquared(_pass.Position, world.Translation),
+            (long)material.RenderQueue << 8 | (long)material.Shader.Kind);
+        if (material.IsTransparent)
+            _transparent.Add(item);
+        else
+            _opaque.Add(item);
+    }
+
+    /// <summary>Queues geometry that is written into the stream mesh at draw time; drawn with the transparent pass.</summary>
+    public void SubmitStream(IStreamGeometry geometry, Material material, Vector3 position)
+    {
+        if (geometry.QuadCount > 0)
+            _transparent.Add(new DrawItem(null, material, Matrix4x4.Identity, geometry, Vector3.DistanceSquared(_pass.Position, position), material.RenderQueue));
+    }
+
+    public void EndCamera()
+    {
+        // Queue first, then program, so uniforms change as rarely as possible; then near to far,
+        // so hidden pixels fail the depth test before shading.
+        _opaque.Sort(static (a, b) =>
+        {
+            var k = a.Key.CompareTo(b.Key);
+            return k != 0 ? k : a.Distance.CompareTo(b.Distance);
+        });
+        foreach (var item in _opaque)
+            Draw(item);
+        if (_transparent.Count > 0)
+        {
+            _transparent.Sort(static (a, b) =>
+            {
+                var q = a.Material.RenderQueue.CompareTo(b.Material.RenderQueue);
+                return q != 0 ? q : b.Distance.CompareTo(a.Distance);
+            });
+            R.Rlgl.DrawRenderBatchActive();
+            R.Rlgl.DisableDepthMask();
+            foreach (var item in _transparent)
+                Draw(item);
+            R.Rlgl.EnableDepthMask();
+            R.Rlgl.SetBlendMode(R.BlendMode.Alpha);
+        }
+        R.Rlgl.DrawRenderBatchActive();
+        R.Rlgl.MatrixMode(R.MatrixMode.Projection);
+        R.Rlgl.PopMatrix();
+        R.Rlgl.MatrixMode(R.MatrixMode.ModelView);
+        R.Rlgl.LoadIdentity();
+        R.Rlgl.DisableDepthTest();
+        if (_scissor)
+            R.Rlgl.DisableScissorTest();
+        if (_pass.Target is not null)
+            R.Raylib.EndTextureMode();
+        else
+            R.Rlgl.Viewport(0, 0, R.Raylib.GetRenderWidth(), R.Raylib.GetRenderHeight());
+        _opaque.Clear();
+        _transparent.Clear();
+    }
+
+    /// <summary>Once per frame after all cameras.</summary>
+    public void EndFrame()
+    {
+        DrawCalls = _drawCalls;
+        _drawCalls = 0;
+        Cache.EndFrame();
+    }
+
+    public void Dispose()
+    {
+        _stream.Dispose();
+        Cache.Dispose();
+        _shaders.Dispose();
+    }
+
+    private void Draw(in DrawItem item)
+    {
+        var material = item.Material;
+        var program = material.Shader.Kind == ShaderKind.Water ? _shaders.Water : _shaders.Surface;
+        program.Material.Maps[0].Color = ToRaylib(material.Color);
+        program.Material.Maps[0].Texture = material.MainTexture is { } tex ? Cache.Texture(tex)
+            : item.Stream is ParticleStream ? _spot : DefaultTexture;
+        if (program == _shaders.Surface)
+        {
+            var lit = material.Shader.IsLit && item.Stream is null ? 1 : 0;
+            if (lit != _boundLit)
+            {
+                program.Set("lit", lit);
+                _boundLit = lit;
+            }
+            var uv = new Vector4(material.TextureScale, material.TextureOffset.X, material.TextureOffset.Y);
+            if (uv != _boundUv)
+            {
+                program.Set("uvTransform", uv);
+                _boundUv = uv;
+            }
+        }
+        else
+        {
+            program.Set("wave", new Vector3(material.GetFloat("_WaveHeight", 0.4f), material.GetFloat("_WaveLength", 12f), material.GetFloat("_WaveSpeed", 1.5f)));
+            program.Set("deepColor", material.GetColor("_DeepColor").ToVector4());
+        }
+        var blend = material.Shader.Blend;
+        if (blend != BlendMode.Opaque)
+            R.Rlgl.SetBlendMode(blend == BlendMode.Additive ? R.BlendMode.Additive : R.BlendMode.Alpha);
+
+        if (item.Stream is { } stream)
+        {
+            _stream.Begin(stream.QuadCount);
+            stream.Write(_stream, _pass);
+            R.Rlgl.DisableBackfaceCulling();
+            R.Raylib.DrawMesh(_stream.Flush(), program.Material, Matrix4x4.Identity);
+            R.Rlgl.EnableBackfaceCulling();
+        }
+        else
+        {
+            R.Raylib.DrawMesh(Cache.Mesh(item.Mesh!), program.Material, Matrix4x4.Transpose(item.World));
+        }
+        _drawCalls++;
+    }
+
+    private void DrawSky(SkyGradient sky)
+    {
+        var p = _shaders.Sky;
+        Matrix4x4.Invert(_pass.View * _pass.Projection, out var inverse);
+        p.Set("invViewProj", inverse);
+        p.Set("skyTop", new Vector3(sky.Top.R, sky.Top.G, sky.Top.B));
+        p.Set("skyHorizon", new Vector3(sky.Horizon.R, sky.Horizon.G, sky.Horizon.B));
+        p.Set("skyBottom", new Vector3(sky.Bottom.R, sky.Bottom.G, sky.Bottom.B));
+        R.Rlgl.DisableDepthTest();
+        R.Rlgl.DisableDepthMask();
+        R.Rlgl.DisableBackfaceCulling();
+        R.Raylib.DrawMesh(_screenQuad, p.Material, Matrix4x4.Identity);
+        R.Rlgl.EnableBackfaceCulling();
+        R.Rlgl.EnableDepthMask();
+        R.Rlgl.EnableDepthTest();
+        _drawCalls++;
+    }
+
+    private static Texture2D SoftSpot(int size)
+    {
+        var t = new Texture2D(size, size, "Soft spot") { Wrap = WrapMode.Clamp };
+        for (var y = 0; y < size; y++)
+        {
+            for (var x = 0; x < size; x++)
+            {
+                var dx = (x + 0.5f) / size * 2f - 1f;
+                var dy = (y + 0.5f) / size * 2f - 1f;
+                var a = Math.Clamp(1f - MathF.Sqrt(dx * dx + dy * dy), 0f, 1f);
+                t.SetPixel(x, y, new Color(1f, 1f, 1f, a * a * (3f - 2f * a)));
+            }
+        }
+        t.Apply();
+        return t;
+    }
+
+    private static R.Texture2D DefaultTexture => new()
+    {
+        Id = R.Rlgl.GetTextureIdDefault(),
+        Width = 1,
+        Height = 1,
+        Mipmaps = 1,
+        Format = R.PixelFormat.UncompressedR8G8B8A8,
+    };
+
+    private static R.Color ToRaylib(Color c) =>
+        new(Rendering.Color.ToByte(c.R), Rendering.Color.ToByte(c.G), Rendering.Color.ToByte(c.B), Rendering.Color.ToByte(c.A));
+
+    /// <summary>rlgl takes column-major arrays, which is the memory order of a row-vector matrix.</summary>
+    private static void MultMatrix(Matrix4x4 m) => R.Rlgl.MultMatrixf((float*)&m);
+
+    private readonly record struct DrawItem(Mesh? Mesh, Material Material, Matrix4x4 World, IStreamGeometry? Stream, float Distance, long Key);
+}

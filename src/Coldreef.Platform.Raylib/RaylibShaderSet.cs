@@ -1,0 +1,258 @@
+using System.Numerics;
+using R = Raylib_cs;
+
+namespace Coldreef.Platform.Raylib;
+
+/// <summary>
+/// The GLSL programs behind the named shader set: one surface program (unlit, lit, transparent,
+/// additive), the water program and the sky. Uniform locations are looked up once.
+/// </summary>
+internal sealed class RaylibShaderSet : IDisposable
+{
+    private const string SurfaceVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        uniform vec4 uvTransform;
+        out vec3 fragPosition;
+        out vec2 fragTexCoord;
+        out vec3 fragNormal;
+        out vec4 fragColor;
+        void main()
+        {
+            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
+            fragTexCoord = vertexTexCoord * uvTransform.xy + uvTransform.zw;
+            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            fragColor = vertexColor;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private const string Lighting = """
+        uniform vec3 lightDir;
+        uniform vec3 lightColor;
+        uniform vec3 ambient;
+        uniform vec3 viewPos;
+        uniform int fogMode;
+        uniform vec3 fogColor;
+        uniform vec3 fogParams;
+        vec3 applyLight(vec3 albedo, vec3 n)
+        {
+            float ndl = max(dot(normalize(n), -lightDir), 0.0);
+            return albedo * (ambient + lightColor * ndl);
+        }
+        vec3 applyFog(vec3 rgb, vec3 worldPos)
+        {
+            float d = length(viewPos - worldPos);
+            float f = 0.0;
+            if (fogMode == 1) f = clamp((d - fogParams.x) / max(fogParams.y - fogParams.x, 0.0001), 0.0, 1.0);
+            else if (fogMode == 2) { float x = fogParams.z * d; f = 1.0 - exp(-x * x); }
+            return mix(rgb, fogColor, f);
+        }
+        """;
+
+    private const string SurfaceFragment = """
+        #version 330
+        in vec3 fragPosition;
+        in vec2 fragTexCoord;
+        in vec3 fragNormal;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        uniform int lit;
+        out vec4 finalColor;
+        """ + Lighting + """
+        void main()
+        {
+            vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+            vec3 rgb = lit == 1 ? applyLight(base.rgb, fragNormal) : base.rgb;
+            finalColor = vec4(applyFog(rgb, fragPosition), base.a);
+        }
+        """;
+
+    // Three travelling sine waves; the normal comes from the analytic slope.
+    private const string WaterVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matView;
+        uniform mat4 matProjection;
+        uniform float time;
+        uniform vec3 wave;
+        out vec3 fragPosition;
+        out vec3 fragNormal;
+        out vec4 fragColor;
+        void main()
+        {
+            vec4 world = matModel * vec4(vertexPosition, 1.0);
+            float h = wave.x, k = 6.2831853 / max(wave.y, 0.001), s = wave.z;
+            vec2 d1 = vec2(1.0, 0.3), d2 = vec2(-0.4, 1.0), d3 = vec2(0.7, -0.7);
+            float p1 = k * dot(d1, world.xz) + s * k * time;
+            float p2 = 1.7 * k * dot(d2, world.xz) + 1.3 * s * k * time;
+            float p3 = 2.9 * k * dot(d3, world.xz) + 0.8 * s * k * time;
+            world.y += h * (0.55 * sin(p1) + 0.3 * sin(p2) + 0.15 * sin(p3));
+            vec2 slope = h * k * (0.55 * cos(p1) * d1 + 0.3 * 1.7 * cos(p2) * d2 + 0.15 * 2.9 * cos(p3) * d3);
+            fragPosition = world.xyz;
+            fragNormal = normalize(vec3(-slope.x, 1.0, -slope.y));
+            fragColor = vertexColor;
+            gl_Position = matProjection * matView * world;
+        }
+        """;
+
+    private const string WaterFragment = """
+        #version 330
+        in vec3 fragPosition;
+        in vec3 fragNormal;
+        in vec4 fragColor;
+        uniform vec4 colDiffuse;
+        uniform vec4 deepColor;
+        out vec4 finalColor;
+        """ + Lighting + """
+        void main()
+        {
+            vec3 n = normalize(fragNormal);
+            vec3 v = normalize(viewPos - fragPosition);
+            float fresnel = pow(1.0 - max(dot(n, v), 0.0), 3.0);
+            vec3 body = mix(deepColor.rgb, colDiffuse.rgb * fragColor.rgb, 0.35 + 0.65 * fresnel);
+            vec3 h = normalize(v - lightDir);
+            float specular = pow(max(dot(n, h), 0.0), 96.0);
+            vec3 rgb = applyLight(body, n) + lightColor * specular * 0.6;
+            finalColor = vec4(applyFog(rgb, fragPosition), colDiffuse.a);
+        }
+        """;
+
+    // A screen-covering quad; the view ray of each pixel picks the gradient colour.
+    private const string SkyVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        uniform mat4 invViewProj;
+        out vec3 viewRay;
+        void main()
+        {
+            vec4 far = invViewProj * vec4(vertexPosition.xy, 1.0, 1.0);
+            vec4 near = invViewProj * vec4(vertexPosition.xy, -1.0, 1.0);
+            viewRay = far.xyz / far.w - near.xyz / near.w;
+            gl_Position = vec4(vertexPosition.xy, 0.0, 1.0);
+        }
+        """;
+
+    private const string SkyFragment = """
+        #version 330
+        in vec3 viewRay;
+        uniform vec3 skyTop;
+        uniform vec3 skyHorizon;
+        uniform vec3 skyBottom;
+        out vec4 finalColor;
+        void main()
+        {
+            float y = normalize(viewRay).y;
+            vec3 c = y >= 0.0 ? mix(skyHorizon, skyTop, pow(y, 0.6)) : mix(skyHorizon, skyBottom, pow(-y, 0.6));
+            finalColor = vec4(c, 1.0);
+        }
+        """;
+
+    public RaylibShaderSet()
+    {
+        Surface = new Program(SurfaceVertex, SurfaceFragment, "surface");
+        Water = new Program(WaterVertex, WaterFragment, "water");
+        Sky = new Program(SkyVertex, SkyFragment, "sky");
+    }
+
+    public Program Surface { get; }
+    public Program Water { get; }
+    public Program Sky { get; }
+
+    public void Dispose()
+    {
+        Surface.Dispose();
+        Water.Dispose();
+        Sky.Dispose();
+    }
+
+    /// <summary>One linked program with a material that DrawMesh can use and its uniform cache.</summary>
+    internal sealed unsafe class Program : IDisposable
+    {
+        private readonly Dictionary<string, int> _locations = new(StringComparer.Ordinal);
+
+        public Program(string vertex, string fragment, string name)
+        {
+            Shader = R.Raylib.LoadShaderFromMemory(vertex, fragment);
+            if (!R.Raylib.IsShaderValid(Shader) || Shader.Id == R.Rlgl.GetShaderIdDefault())
+                throw new InvalidOperationException($"The {name} shader did not compile; see the log above.");
+            Material = R.Raylib.LoadMaterialDefault();
+            Material.Shader = Shader;
+        }
+
+        public R.Shader Shader { get; }
+
+        /// <summary>Its first map's colour and texture are set before each draw.</summary>
+        public R.Material Material;
+
+        /// <summary>The colour DrawMesh passes as "colDiffuse".</summary>
+        public void SetDiffuse(R.Color color) => Material.Maps[0].Color = color;
+
+        public int Location(string uniform)
+        {
+            if (!_locations.TryGetValue(uniform, out var loc))
+            {
+                loc = R.Raylib.GetShaderLocation(Shader, uniform);
+                _locations[uniform] = loc;
+            }
+            return loc;
+        }
+
+        public void Set(string uniform, float v) => Set(Location(uniform), v);
+
+        public void Set(int loc, float v)
+        {
+            if (loc >= 0)
+                R.Raylib.SetShaderValue(Shader, loc, &v, R.ShaderUniformDataType.Float);
+        }
+
+        public void Set(string uniform, int v)
+        {
+            var loc = Location(uniform);
+            if (loc >= 0)
+                R.Raylib.SetShaderValue(Shader, loc, &v, R.ShaderUniformDataType.Int);
+        }
+
+        public void Set(string uniform, Vector3 v)
+        {
+            var loc = Location(uniform);
+            if (loc >= 0)
+                R.Raylib.SetShaderValue(Shader, loc, &v, R.ShaderUniformDataType.Vec3);
+        }
+
+        public void Set(string uniform, Vector4 v) => Set(Location(uniform), v);
+
+        public void Set(int loc, Vector4 v)
+        {
+            if (loc >= 0)
+                R.Raylib.SetShaderValue(Shader, loc, &v, R.ShaderUniformDataType.Vec4);
+        }
+
+        /// <summary>Uploads a row-vector matrix so GLSL sees it as the same transform.</summary>
+        public void Set(string uniform, Matrix4x4 m)
+        {
+            var loc = Location(uniform);
+            if (loc >= 0)
+                R.Raylib.SetShaderValueMatrix(Shader, loc, Matrix4x4.Transpose(m));
+        }
+
+        public void Dispose()
+        {
+            // The default material's texture is shared; only the program and the map array are ours.
+            R.Raylib.UnloadShader(Shader);
+            R.Raylib.MemFree(Material.Maps);
+        }
+    }
+}

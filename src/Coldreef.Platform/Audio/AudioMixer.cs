@@ -1,0 +1,109 @@
+namespace Coldreef.Platform.Audio;
+
+/// <summary>
+/// The game's way to the sound device: one-shot and looped sounds, one music stream, and master,
+/// sound and music volumes (each 0..1, multiplied). Main thread only.
+/// </summary>
+public sealed class AudioMixer
+{
+    private readonly List<(int Voice, float Volume)> _sounds = [];
+    private float _soundVolume = 1f;
+    private float _musicVolume = 1f;
+    private int _music;
+    private float _musicClipVolume = 1f;
+
+    public AudioMixer(IAudioDevice device) => Device = device;
+
+    public IAudioDevice Device { get; private set; }
+
+    public float MasterVolume
+    {
+        get => Device.MasterVolume;
+        set => Device.MasterVolume = Math.Clamp(value, 0f, 1f);
+    }
+
+    public float SoundVolume
+    {
+        get => _soundVolume;
+        set
+        {
+            _soundVolume = Math.Clamp(value, 0f, 1f);
+            foreach (var (voice, volume) in _sounds)
+                Device.SetVolume(voice, volume * _soundVolume);
+        }
+    }
+
+    public float MusicVolume
+    {
+        get => _musicVolume;
+        set
+        {
+            _musicVolume = Math.Clamp(value, 0f, 1f);
+            Device.SetVolume(_music, _musicClipVolume * _musicVolume);
+        }
+    }
+
+    public AudioClip? Music { get; private set; }
+
+    public bool IsMusicPlaying => Device.IsPlaying(_music);
+
+    /// <summary>Plays a sound; the voice id is 0 when nothing plays (no device).</summary>
+    public int PlaySound(AudioClip clip, float volume = 1f, float pitch = 1f, bool loop = false)
+    {
+        var voice = Device.Play(clip, volume * _soundVolume, pitch, loop, stream: false);
+        if (voice != 0)
+            _sounds.Add((voice, volume));
+        return voice;
+    }
+
+    public void SetSoundVolume(int voice, float volume)
+    {
+        for (var i = 0; i < _sounds.Count; i++)
+        {
+            if (_sounds[i].Voice == voice)
+                _sounds[i] = (voice, volume);
+        }
+        Device.SetVolume(voice, volume * _soundVolume);
+    }
+
+    public void Stop(int voice) => Device.Stop(voice);
+
+    public bool IsPlaying(int voice) => Device.IsPlaying(voice);
+
+    /// <summary>Replaces the music; the same clip already playing keeps going.</summary>
+    public void PlayMusic(AudioClip clip, float volume = 1f, bool loop = true)
+    {
+        if (ReferenceEquals(Music, clip) && IsMusicPlaying)
+            return;
+        StopMusic();
+        Music = clip;
+        _musicClipVolume = volume;
+        _music = Device.Play(clip, volume * _musicVolume, 1f, loop, stream: true);
+    }
+
+    public void StopMusic()
+    {
+        Device.Stop(_music);
+        _music = 0;
+        Music = null;
+    }
+
+    /// <summary>Moves to another device (the backend's, once the window opens), dropping what played.</summary>
+    public void UseDevice(IAudioDevice device)
+    {
+        StopMusic();
+        foreach (var (voice, _) in _sounds)
+            Device.Stop(voice);
+        _sounds.Clear();
+        var master = Device.MasterVolume;
+        Device = device;
+        Device.MasterVolume = master;
+    }
+
+    /// <summary>Once per frame: streams music and forgets finished sounds.</summary>
+    public void Update()
+    {
+        Device.Update();
+        _sounds.RemoveAll(s => !Device.IsPlaying(s.Voice));
+    }
+}

@@ -1,0 +1,7 @@
+namespace Coldreef.Platform.Input;
+
+/// <summary>A device that reports keys and pointers once per frame (the window backend).</summary>
+public interface IInputSource
+{
+    void Poll(InputSnapshot snapshot);
+}

@@ -1,0 +1,86 @@
+using System.Numerics;
+
+namespace Coldreef.Platform.Input;
+
+/// <summary>
+/// Keyboard and touch state of the current frame, derived from the device snapshots: which keys
+/// went down or up this frame, and each touch with its phase and movement since the last frame.
+/// Updated once per frame by the host before the behaviours run; main thread only.
+/// </summary>
+public sealed class InputState
+{
+    private HashSet<Key> _held = [];
+    private HashSet<Key> _previous = [];
+    private readonly Dictionary<int, Vector2> _lastPointers = [];
+    private readonly List<Touch> _touches = [];
+
+    /// <summary>Touches of this frame, in finger id order; a lifted one stays for its Ended frame.</summary>
+    public IReadOnlyList<Touch> Touches => _touches;
+
+    public int TouchCount => _touches.Count;
+
+    public Vector2 MousePosition { get; private set; }
+    public float ScrollDelta { get; private set; }
+
+    /// <summary>Characters typed this frame.</summary>
+    public string Text { get; private set; } = "";
+
+    /// <summary>The back key (Escape) went down this frame.</summary>
+    public bool BackPressed => GetKeyDown(Key.Escape);
+
+    public bool GetKey(Key key) => _held.Contains(key);
+
+    public bool GetKeyDown(Key key) => _held.Contains(key) && !_previous.Contains(key);
+
+    public bool GetKeyUp(Key key) => !_held.Contains(key) && _previous.Contains(key);
+
+    public Touch GetTouch(int index) => _touches[index];
+
+    public bool TryGetTouch(int fingerId, out Touch touch)
+    {
+        foreach (var t in _touches)
+        {
+            if (t.FingerId == fingerId)
+            {
+                touch = t;
+                return true;
+            }
+        }
+        touch = default;
+        return false;
+    }
+
+    /// <summary>Advances to the next frame with what the device reports now.</summary>
+    public void NextFrame(InputSnapshot snapshot)
+    {
+        (_previous, _held) = (_held, _previous);
+        _held.Clear();
+        _held.UnionWith(snapshot.KeysDown);
+        MousePosition = snapshot.MousePosition;
+        ScrollDelta = snapshot.ScrollDelta;
+        Text = snapshot.Text;
+
+        _touches.Clear();
+        foreach (var (id, pos) in snapshot.Pointers)
+        {
+            if (_lastPointers.TryGetValue(id, out var last))
+            {
+                var delta = pos - last;
+                _touches.Add(new Touch(id, pos, delta, delta == Vector2.Zero ? TouchPhase.Stationary : TouchPhase.Moved));
+            }
+            else
+            {
+                _touches.Add(new Touch(id, pos, Vector2.Zero, TouchPhase.Began));
+            }
+        }
+        foreach (var (id, last) in _lastPointers)
+        {
+            if (!snapshot.Pointers.ContainsKey(id))
+                _touches.Add(new Touch(id, last, Vector2.Zero, TouchPhase.Ended));
+        }
+        _touches.Sort((a, b) => a.FingerId.CompareTo(b.FingerId));
+        _lastPointers.Clear();
+        foreach (var (id, pos) in snapshot.Pointers)
+            _lastPointers[id] = pos;
+    }
+}

@@ -1,0 +1,36 @@
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
+
+namespace Coldreef.Platform.Physics;
+
+/// <summary>
+/// Keeps pairs apart that the collision matrix, triggers or switched-off bodies exclude, and records
+/// every touching pair of the step for the contact events.
+/// </summary>
+internal sealed class ContactFilter(PhysicsWorld world) : IBroadPhaseFilter, INarrowPhaseFilter
+{
+    private readonly TriangleEdgeCollisionFilter _edges = new();
+
+    public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
+    {
+        if (proxyA is not IColliderShape a || proxyB is not IColliderShape b)
+            return true;
+        var ca = a.Collider;
+        var cb = b.Collider;
+        if (ca.IsTrigger || cb.IsTrigger)
+            return false;
+        if (ca.Body is { DetectCollisions: false } || cb.Body is { DetectCollisions: false })
+            return false;
+        return world.Collisions.Collides(ca.Layer, cb.Layer);
+    }
+
+    public bool Filter(RigidBodyShape shapeA, RigidBodyShape shapeB, ref JVector pointA, ref JVector pointB, ref JVector normal, ref float penetration)
+    {
+        if (!_edges.Filter(shapeA, shapeB, ref pointA, ref pointB, ref normal, ref penetration))
+            return false;
+        if (shapeA is IColliderShape a && shapeB is IColliderShape b)
+            world.RecordContact(a.Collider, b.Collider, pointA, pointB, normal);
+        return true;
+    }
+}

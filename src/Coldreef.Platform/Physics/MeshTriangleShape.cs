@@ -1,0 +1,10 @@
+using Jitter2.Collision.Shapes;
+
+namespace Coldreef.Platform.Physics;
+
+/// <summary>One triangle of a static mesh collider.</summary>
+internal sealed class MeshTriangleShape(TriangleMesh mesh, int index, PhysicsCollider collider)
+    : TriangleShape(mesh, index), IColliderShape
+{
+    public PhysicsCollider Collider { get; } = collider;
+}

@@ -1,0 +1,346 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using Jitter2;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
+
+namespace Coldreef.Platform.Physics;
+
+/// <summary>
+/// A simulated world of bodies and colliders, stepped with a fixed step by its owner. Queries answer
+/// against the poses of the last step (and any pose set since). Contact and trigger changes of a
+/// step are listed in <see cref="Events"/> until the next step. Main thread only; queries do not
+/// allocate once their buffers have grown.
+/// </summary>
+public sealed class PhysicsWorld : IDisposable
+{
+    private readonly List<PhysicsBody> _bodies = [];
+    private readonly List<PhysicsCollider> _colliders = [];
+    private readonly List<PhysicsEvent> _events = [];
+    private Dictionary<ColliderPair, ContactSample> _contacts = [];
+    private Dictionary<ColliderPair, ContactSample> _previousContacts = [];
+    private HashSet<ColliderPair> _triggerPairs = [];
+    private HashSet<ColliderPair> _previousTriggerPairs = [];
+    private readonly List<IDynamicTreeProxy> _candidates = [];
+    private readonly List<Overlap> _overlaps = [];
+    private readonly DynamicTree.RayCastFilterPre _acceptProxy;
+    private readonly DynamicTree.RayCastFilterPost _rejectRayStartInside;
+    private readonly DynamicTree.SweepCastFilterPre _acceptSweepProxy;
+    private readonly DynamicTree.SweepCastFilterPost _rejectSweepStartInside;
+    private int _queryMask;
+    private TriggerQuery _queryTriggers;
+    private int _nextColliderId;
+
+    public PhysicsWorld()
+    {
+        Native = new World
+        {
+            Gravity = JVector.Zero,
+            AllowDeactivation = false,
+        };
+        var filter = new ContactFilter(this);
+        Native.BroadPhaseFilter = filter;
+        Native.NarrowPhaseFilter = filter;
+        _acceptProxy = AcceptProxy;
+        _acceptSweepProxy = AcceptProxy;
+        _rejectRayStartInside = static hit => hit.Lambda > 0 || hit.Normal != JVector.Zero;
+        _rejectSweepStartInside = static hit => hit.Lambda > 0;
+    }
+
+    internal World Native { get; }
+
+    /// <summary>Acceleration of every body that uses gravity.</summary>
+    public Vector3 Gravity { get; set; } = new(0, -9.81f, 0);
+
+    /// <summary>Which layers collide with which.</summary>
+    public CollisionMatrix Collisions { get; } = new();
+
+    public IReadOnlyList<PhysicsBody> Bodies => _bodies;
+
+    /// <summary>Contact and trigger changes found by the last step, in a stable order.</summary>
+    public ReadOnlySpan<PhysicsEvent> Events => CollectionsMarshal.AsSpan(_events);
+
+    public PhysicsBody CreateBody(Vector3 position, Quaternion rotation)
+    {
+        var body = new PhysicsBody(this, position, rotation);
+        _bodies.Add(body);
+        return body;
+    }
+
+    /// <summary>A collider that never moves by itself (islands, shore, obstacles), posed in the world.</summary>
+    public PhysicsCollider CreateStaticCollider(ColliderGeometry geometry, Vector3 position, Quaternion rotation, Vector3? scale = null)
+    {
+        var collider = CreateCollider(geometry, null);
+        collider.SetPose(position, rotation, scale ?? Vector3.One);
+        return collider;
+    }
+
+    internal PhysicsCollider CreateCollider(ColliderGeometry geometry, PhysicsBody? body)
+    {
+        var collider = new PhysicsCollider(this, geometry, body, _nextColliderId++);
+        _colliders.Add(collider);
+        return collider;
+    }
+
+    internal void Forget(PhysicsBody body) => _bodies.Remove(body);
+
+    internal void Forget(PhysicsCollider collider) => _colliders.Remove(collider);
+
+    /// <summary>Advances the world by <paramref name="dt"/> seconds and gathers the step's events.</summary>
+    public void Step(float dt)
+    {
+        if (!(dt > 0) || float.IsInfinity(dt))
+            throw new ArgumentOutOfRangeException(nameof(dt), dt, "A step must be positive and finite.");
+        _events.Clear();
+        foreach (var body in _bodies)
+            body.BeginStep(dt);
+        Native.Step(dt, multiThread: false);
+        foreach (var body in _bodies)
+            body.EndStep();
+        EmitContactEvents();
+        FindTriggerOverlaps();
+        EmitTriggerEvents();
+    }
+
+    /// <summary>The nearest hit of a ray against the layers in the mask.</summary>
+    public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, out RayHit hit, TriggerQuery triggers = TriggerQuery.Ignore)
+    {
+        hit = default;
+        var length = direction.Length();
+        if (!(length > 1e-12f) || !(maxDistance > 0))
+            return false;
+        var dir = (direction / length).ToJ();
+        _queryMask = layerMask;
+        _queryTriggers = triggers;
+        IDynamicTreeProxy? proxy;
+        JVector normal;
+        float lambda;
+        var found = float.IsPositiveInfinity(maxDistance)
+            ? Native.DynamicTree.RayCast(origin.ToJ(), dir, _acceptProxy, _rejectRayStartInside, out proxy, out normal, out lambda)
+            : Native.DynamicTree.RayCast(origin.ToJ(), dir, maxDistance, _acceptProxy, _rejectRayStartInside, out proxy, out normal, out lambda);
+        if (!found || proxy is not IColliderShape shape)
+            return false;
+        hit = new RayHit(origin + dir.ToNumerics() * lambda, normal.ToNumerics(), lambda, shape.Collider);
+        return true;
+    }
+
+    /// <summary>The hit nearest to <paramref name="from"/> on the segment to <paramref name="to"/>.</summary>
+    public bool Linecast(Vector3 from, Vector3 to, int layerMask, out RayHit hit, TriggerQuery triggers = TriggerQuery.Ignore)
+    {
+        var delta = to - from;
+        return Raycast(from, delta, delta.Length(), layerMask, out hit, triggers);
+    }
+
+    /// <summary>
+    /// Sweeps a sphere along a direction; the hit is the first collider it touches, the distance how far
+    /// its centre travelled. Colliders the sphere already overlaps at the start are passed through.
+    /// </summary>
+    public bool SphereCast(Vector3 origin, float radius, Vector3 direction, float maxDistance, int layerMask, out RayHit hit, TriggerQuery triggers = TriggerQuery.Ignore)
+    {
+        hit = default;
+        var length = direction.Length();
+        if (!(length > 1e-12f) || !(maxDistance > 0) || !(radius > 0))
+            return false;
+        var dir = (direction / length).ToJ();
+        var start = origin.ToJ();
+        _queryMask = layerMask;
+        _queryTriggers = triggers;
+        IDynamicTreeProxy? proxy;
+        JVector pointB, normal;
+        float lambda;
+        var found = float.IsPositiveInfinity(maxDistance)
+            ? Native.DynamicTree.SweepCastSphere(radius, start, dir, _acceptSweepProxy, _rejectSweepStartInside, out proxy, out _, out pointB, out normal, out lambda)
+            : Native.DynamicTree.SweepCastSphere(radius, start, dir, maxDistance, _acceptSweepProxy, _rejectSweepStartInside, out proxy, out _, out pointB, out normal, out lambda);
+        if (!found || proxy is not IColliderShape shape)
+            return false;
+        var n = -normal.ToNumerics();
+        hit = new RayHit(pointB.ToNumerics(), n, lambda, shape.Collider);
+        return true;
+    }
+
+    /// <summary>
+    /// Fills <paramref name="results"/> (cleared first) with the colliders within the sphere, nearest
+    /// first, and returns their number.
+    /// </summary>
+    public int OverlapSphere(Vector3 center, float radius, int layerMask, List<PhysicsCollider> results, TriggerQuery triggers = TriggerQuery.Ignore)
+    {
+        results.Clear();
+        CollectSphere(center, radius, layerMask, triggers, stopAtFirst: false);
+        var span = CollectionsMarshal.AsSpan(_overlaps);
+        SortByDistance(span);
+        foreach (var overlap in span)
+            results.Add(overlap.Collider);
+        return results.Count;
+    }
+
+    /// <summary>True when any collider of the mask lies within the sphere.</summary>
+    public bool CheckSphere(Vector3 center, float radius, int layerMask, TriggerQuery triggers = TriggerQuery.Ignore)
+    {
+        CollectSphere(center, radius, layerMask, triggers, stopAtFirst: true);
+        return _overlaps.Count > 0;
+    }
+
+    public void Dispose() => Native.Dispose();
+
+    internal void RecordContact(PhysicsCollider a, PhysicsCollider b, in JVector pointA, in JVector pointB, in JVector normal)
+    {
+        var pair = ColliderPair.Unordered(a, b);
+        if (_contacts.ContainsKey(pair))
+            return;
+        // The library's normal points from the first shape towards the second; ours from B to A.
+        var n = normal.ToNumerics();
+        if (ReferenceEquals(pair.A, a))
+            n = -n;
+        var point = (pointA.ToNumerics() + pointB.ToNumerics()) * 0.5f;
+        // Taken while the contact is found, before the solver has stopped the bodies.
+        var relative = PointVelocity(pair.A, point) - PointVelocity(pair.B, point);
+        _contacts.Add(pair, new ContactSample(point, n, relative));
+    }
+
+    private bool AcceptProxy(IDynamicTreeProxy proxy) =>
+        proxy is IColliderShape shape && Accepts(shape.Collider, _queryMask, _queryTriggers);
+
+    private static bool Accepts(PhysicsCollider collider, int mask, TriggerQuery triggers) =>
+        collider.Enabled
+        && PhysicsLayers.Contains(mask, collider.Layer)
+        && (!collider.IsTrigger || triggers == TriggerQuery.Include);
+
+    private void CollectSphere(Vector3 center, float radius, int layerMask, TriggerQuery triggers, bool stopAtFirst)
+    {
+        _overlaps.Clear();
+        _candidates.Clear();
+        var box = new JBoundingBox((center - new Vector3(radius)).ToJ(), (center + new Vector3(radius)).ToJ());
+        Native.DynamicTree.Query(_candidates, box);
+        var point = SupportPrimitives.CreatePoint();
+        var origin = center.ToJ();
+        var identity = JQuaternion.Identity;
+        foreach (var candidate in _candidates)
+        {
+            if (candidate is not IColliderShape shape || !Accepts(shape.Collider, layerMask, triggers))
+                continue;
+            var rigidShape = (RigidBodyShape)candidate;
+            var body = rigidShape.RigidBody!;
+            var orientation = body.Orientation;
+            var position = body.Position;
+            var distance = NarrowPhase.Distance(point, rigidShape, identity, orientation, origin, position, out _, out _, out _, out var separation)
+                ? separation
+                : 0f;
+            if (distance > radius)
+                continue;
+            AddOverlap(shape.Collider, distance);
+            if (stopAtFirst)
+                return;
+        }
+    }
+
+    // Overlap lists are short; an insertion sort is stable and, unlike the library sort, allocates nothing.
+    private static void SortByDistance(Span<Overlap> span)
+    {
+        for (var i = 1; i < span.Length; i++)
+        {
+            var item = span[i];
+            var j = i - 1;
+            while (j >= 0 && span[j].Distance > item.Distance)
+            {
+                span[j + 1] = span[j];
+                j--;
+            }
+            span[j + 1] = item;
+        }
+    }
+
+    private void AddOverlap(PhysicsCollider collider, float distance)
+    {
+        var span = CollectionsMarshal.AsSpan(_overlaps);
+        for (var i = 0; i < span.Length; i++)
+        {
+            if (!ReferenceEquals(span[i].Collider, collider))
+                continue;
+            if (distance < span[i].Distance)
+                span[i] = new Overlap(collider, distance);
+            return;
+        }
+        _overlaps.Add(new Overlap(collider, distance));
+    }
+
+    private void EmitContactEvents()
+    {
+        foreach (var (pair, sample) in _contacts)
+        {
+            var kind = _previousContacts.ContainsKey(pair) ? PhysicsEventKind.ContactStay : PhysicsEventKind.ContactEnter;
+            _events.Add(new PhysicsEvent(kind, pair.A, pair.B, sample.Point, sample.Normal, sample.RelativeVelocity));
+        }
+        foreach (var (pair, _) in _previousContacts)
+        {
+            if (!_contacts.ContainsKey(pair))
+                _events.Add(new PhysicsEvent(PhysicsEventKind.ContactExit, pair.A, pair.B, default, default, default));
+        }
+        (_previousContacts, _contacts) = (_contacts, _previousContacts);
+        _contacts.Clear();
+    }
+
+    private static Vector3 PointVelocity(PhysicsCollider collider, Vector3 point) =>
+        collider.Body?.VelocityAt(point) ?? Vector3.Zero;
+
+    private void FindTriggerOverlaps()
+    {
+        _triggerPairs.Clear();
+        foreach (var trigger in _colliders)
+        {
+            if (!trigger.IsTrigger || !trigger.Enabled)
+                continue;
+            foreach (var triggerShape in trigger.Shapes)
+            {
+                _candidates.Clear();
+                var box = triggerShape.WorldBoundingBox;
+                Native.DynamicTree.Query(_candidates, box);
+                foreach (var candidate in _candidates)
+                {
+                    if (candidate is not IColliderShape other || !TriggerCanSee(trigger, other.Collider))
+                        continue;
+                    var pair = new ColliderPair(trigger, other.Collider);
+                    if (_triggerPairs.Contains(pair))
+                        continue;
+                    var otherShape = (RigidBodyShape)candidate;
+                    var a = triggerShape.RigidBody!;
+                    var b = otherShape.RigidBody!;
+                    if (NarrowPhase.Overlap(triggerShape, otherShape, a.Orientation, b.Orientation, a.Position, b.Position))
+                        _triggerPairs.Add(pair);
+                }
+            }
+        }
+    }
+
+    private bool TriggerCanSee(PhysicsCollider trigger, PhysicsCollider other)
+    {
+        if (other.IsTrigger || !other.Enabled || ReferenceEquals(other, trigger))
+            return false;
+        if (trigger.Body is not null && ReferenceEquals(trigger.Body, other.Body))
+            return false;
+        // Something has to move for an overlap to start or end.
+        if (trigger.Body is null && other.Body is null)
+            return false;
+        return Collisions.Collides(trigger.Layer, other.Layer);
+    }
+
+    private void EmitTriggerEvents()
+    {
+        foreach (var pair in _triggerPairs)
+        {
+            var kind = _previousTriggerPairs.Contains(pair) ? PhysicsEventKind.TriggerStay : PhysicsEventKind.TriggerEnter;
+            _events.Add(new PhysicsEvent(kind, pair.A, pair.B, default, default, default));
+        }
+        foreach (var pair in _previousTriggerPairs)
+        {
+            if (!_triggerPairs.Contains(pair))
+                _events.Add(new PhysicsEvent(PhysicsEventKind.TriggerExit, pair.A, pair.B, default, default, default));
+        }
+        (_previousTriggerPairs, _triggerPairs) = (_triggerPairs, _previousTriggerPairs);
+    }
+
+    private readonly record struct ContactSample(Vector3 Point, Vector3 Normal, Vector3 RelativeVelocity);
+
+    private readonly record struct Overlap(PhysicsCollider Collider, float Distance);
+
+}

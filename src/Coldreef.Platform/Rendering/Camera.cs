@@ -1,0 +1,146 @@
+using System.Numerics;
+using Coldreef.Platform.Runtime;
+
+namespace Coldreef.Platform.Rendering;
+
+/// <summary>
+/// A view into the scene drawn every frame while enabled: into its viewport rectangle of the screen,
+/// or into its render texture. Screen points are pixels from the bottom left of the target.
+/// </summary>
+public sealed class Camera : Behaviour
+{
+    public const string MainCameraTag = "MainCamera";
+
+    private float _depth;
+    private RenderTexture? _target;
+    private RenderSystem? _system;
+
+    public CameraProjection Projection { get; set; } = CameraProjection.Perspective;
+
+    /// <summary>Vertical field of view in degrees.</summary>
+    public float FieldOfView { get; set; } = 60f;
+
+    /// <summary>Half the view height in world units, for orthographic cameras.</summary>
+    public float OrthographicSize { get; set; } = 5f;
+
+    public float NearClip { get; set; } = 0.3f;
+    public float FarClip { get; set; } = 1000f;
+
+    /// <summary>The part of the target drawn into, as 0..1 fractions from the bottom left.</summary>
+    public ScreenRect Rect { get; set; } = ScreenRect.Full;
+
+    /// <summary>Cameras draw in rising depth order; a later one draws over an earlier one.</summary>
+    public float Depth
+    {
+        get => _depth;
+        set
+        {
+            _depth = value;
+            _system?.CameraOrderChanged();
+        }
+    }
+
+    /// <summary>Layers drawn: bit n set draws objects of layer n.</summary>
+    public int CullingMask { get; set; } = -1;
+
+    public CameraClearFlags ClearFlags { get; set; } = CameraClearFlags.Sky;
+    public Color BackgroundColor { get; set; } = new(0.19f, 0.3f, 0.47f);
+
+    /// <summary>Draws into this texture instead of the screen.</summary>
+    public RenderTexture? TargetTexture
+    {
+        get => _target;
+        set
+        {
+            _target = value;
+            _system?.CameraOrderChanged();
+        }
+    }
+
+    /// <summary>The first enabled camera tagged "MainCamera", or none.</summary>
+    public static Camera? Main
+    {
+        get
+        {
+            foreach (var c in RenderSystem.Current.Cameras)
+            {
+                if (c.Tag == MainCameraTag)
+                    return c;
+            }
+            return null;
+        }
+    }
+
+    public int PixelWidth => (int)PixelRect.Width;
+    public int PixelHeight => (int)PixelRect.Height;
+
+    /// <summary>The viewport in target pixels.</summary>
+    public ScreenRect PixelRect
+    {
+        get
+        {
+            var (w, h) = TargetSize;
+            return Rect.ToPixels(w, h);
+        }
+    }
+
+    public float Aspect
+    {
+        get
+        {
+            var r = PixelRect;
+            return r.Height > 0 ? r.Width / r.Height : 1f;
+        }
+    }
+
+    public Matrix4x4 ProjectionMatrix => Projection == CameraProjection.Orthographic
+        ? CameraMath.Orthographic(OrthographicSize, Aspect, NearClip, FarClip)
+        : CameraMath.Perspective(FieldOfView, Aspect, NearClip, FarClip);
+
+    public Matrix4x4 WorldToCameraMatrix => CameraMath.View(Transform.Position, Transform.Rotation);
+
+    public bool DrawsLayer(int layer) => (CullingMask & (1 << layer)) != 0;
+
+    public Vector3 WorldToScreenPoint(Vector3 world) =>
+        CameraMath.WorldToScreen(world, WorldToCameraMatrix, ProjectionMatrix, PixelRect);
+
+    /// <summary>z of the screen point is the distance along the view direction.</summary>
+    public Vector3 ScreenToWorldPoint(Vector3 screen) =>
+        CameraMath.ScreenToWorld(screen, WorldToCameraMatrix, ProjectionMatrix, PixelRect);
+
+    public Ray ScreenPointToRay(Vector2 screen) =>
+        CameraMath.ScreenToRay(screen, WorldToCameraMatrix, ProjectionMatrix, PixelRect);
+
+    /// <summary>x and y as 0..1 fractions of the viewport, z the distance along the view direction.</summary>
+    public Vector3 WorldToViewportPoint(Vector3 world)
+    {
+        var s = WorldToScreenPoint(world);
+        var r = PixelRect;
+        return new Vector3((s.X - r.X) / r.Width, (s.Y - r.Y) / r.Height, s.Z);
+    }
+
+    public Vector3 ViewportToWorldPoint(Vector3 viewport)
+    {
+        var r = PixelRect;
+        return ScreenToWorldPoint(new Vector3(r.X + viewport.X * r.Width, r.Y + viewport.Y * r.Height, viewport.Z));
+    }
+
+    protected override void OnEnable()
+    {
+        _system = RenderSystem.Current;
+        _system.Add(this);
+    }
+
+    protected override void OnDisable() => _system?.Remove(this);
+
+    private (int Width, int Height) TargetSize
+    {
+        get
+        {
+            if (_target is { } t)
+                return (t.Width, t.Height);
+            var s = _system ?? RenderSystem.Current;
+            return (s.ScreenWidth, s.ScreenHeight);
+        }
+    }
+}

@@ -1,0 +1,7 @@
+namespace Coldreef.Platform.Rendering;
+
+public enum CameraProjection
+{
+    Perspective,
+    Orthographic,
+}

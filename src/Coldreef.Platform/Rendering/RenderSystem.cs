@@ -1,0 +1,112 @@
+using Coldreef.Platform.Runtime;
+
+namespace Coldreef.Platform.Rendering;
+
+/// <summary>
+/// The render model of one runtime: the enabled cameras, renderers and lights, the scene-wide
+/// settings and the screen size. Components register themselves while enabled; the system steps
+/// particles and trails after LateUpdate; a backend reads it to draw. Headless runs keep it too.
+/// </summary>
+public sealed class RenderSystem : IRuntimeSystem
+{
+    private readonly List<Camera> _cameras = [];
+    private readonly List<Renderer> _renderers = [];
+    private readonly List<Light> _lights = [];
+    private readonly List<IFrameStepped> _stepped = [];
+    private bool _camerasDirty;
+
+    private RenderSystem(GameRuntime runtime) => Runtime = runtime;
+
+    public GameRuntime Runtime { get; }
+
+    public RenderSettings Settings { get; } = new();
+
+    /// <summary>Size of the window's drawing area in pixels; the backend keeps it current.</summary>
+    public int ScreenWidth { get; private set; } = 1280;
+    public int ScreenHeight { get; private set; } = 720;
+
+    /// <summary>Frames drawn so far; renderers compare it to tell whether they were seen in the last one.</summary>
+    public int RenderedFrames { get; private set; }
+
+    /// <summary>Enabled cameras: those drawing into render textures first, then by depth (ties keep enable order).</summary>
+    public IReadOnlyList<Camera> Cameras
+    {
+        get
+        {
+            if (_camerasDirty)
+            {
+                var sorted = _cameras.Select((c, i) => (c, i))
+                    .OrderBy(x => x.c.TargetTexture is null ? 1 : 0).ThenBy(x => x.c.Depth).ThenBy(x => x.i)
+                    .Select(x => x.c).ToList();
+                _cameras.Clear();
+                _cameras.AddRange(sorted);
+                _camerasDirty = false;
+            }
+            return _cameras;
+        }
+    }
+
+    /// <summary>Enabled renderers of active objects.</summary>
+    public IReadOnlyList<Renderer> Renderers => _renderers;
+
+    /// <summary>The light that lights the scene: the first enabled one, or none.</summary>
+    public Light? Sun => _lights.Count > 0 ? _lights[0] : null;
+
+    /// <summary>The system of a runtime, added on first use.</summary>
+    public static RenderSystem Of(GameRuntime runtime)
+    {
+        var system = runtime.GetSystem<RenderSystem>();
+        if (system is null)
+        {
+            system = new RenderSystem(runtime);
+            runtime.AddSystem(system);
+        }
+        return system;
+    }
+
+    public static RenderSystem Current => Of(GameRuntime.Current);
+
+    public void SetScreenSize(int width, int height)
+    {
+        ScreenWidth = Math.Max(1, width);
+        ScreenHeight = Math.Max(1, height);
+    }
+
+    /// <summary>Called by the backend after it has drawn every camera.</summary>
+    public void FrameRendered() => RenderedFrames++;
+
+    void IRuntimeSystem.LateFrame()
+    {
+        var time = Runtime.Time;
+        for (var i = 0; i < _stepped.Count; i++)
+            _stepped[i].FrameStep(time.DeltaTime, time.ElapsedPrecise);
+    }
+
+    internal void Add(Camera c)
+    {
+        _cameras.Add(c);
+        _camerasDirty = true;
+    }
+
+    internal void Remove(Camera c) => _cameras.Remove(c);
+
+    internal void CameraOrderChanged() => _camerasDirty = true;
+
+    internal void Add(Renderer r)
+    {
+        _renderers.Add(r);
+        if (r is IFrameStepped s)
+            _stepped.Add(s);
+    }
+
+    internal void Remove(Renderer r)
+    {
+        _renderers.Remove(r);
+        if (r is IFrameStepped s)
+            _stepped.Remove(s);
+    }
+
+    internal void Add(Light l) => _lights.Add(l);
+
+    internal void Remove(Light l) => _lights.Remove(l);
+}

@@ -1,0 +1,206 @@
+using System.Numerics;
+using Coldreef.Platform.Physics;
+
+namespace Coldreef.Platform.Tests.Physics;
+
+public class PhysicsBodyTests
+{
+    private const float Dt = 0.02f;
+
+    private static PhysicsBody FloatingBox(PhysicsWorld world, float mass = 1)
+    {
+        var body = world.CreateBody(Vector3.Zero, Quaternion.Identity);
+        body.AddCollider(new BoxGeometry(new Vector3(2, 1, 4)));
+        body.Mass = mass;
+        body.UseGravity = false;
+        body.AngularDrag = 0;
+        return body;
+    }
+
+    private static void Run(PhysicsWorld world, float seconds, Action? everyStep = null)
+    {
+        for (var i = 0; i < (int)MathF.Round(seconds / Dt); i++)
+        {
+            everyStep?.Invoke();
+            world.Step(Dt);
+        }
+    }
+
+    [Theory]
+    [InlineData(ForceKind.Force, 2f, 0.5f, 10f, 10f)]
+    [InlineData(ForceKind.Force, 8f, 2f, 40f, 2.5f)]
+    [InlineData(ForceKind.Acceleration, 8f, 2f, 4f, 2f)]
+    public void ConstantPushSettlesAtTheSpeedTheDragAllows(ForceKind kind, float mass, float drag, float push, float expected)
+    {
+        using var world = new PhysicsWorld();
+        var body = FloatingBox(world, mass);
+        body.Drag = drag;
+
+        Run(world, 30, () => body.ApplyForce(new Vector3(push, 0, 0), kind));
+
+        Assert.Equal(expected, body.Velocity.X, 2);
+        Assert.Equal(0, body.Velocity.Y, 4);
+    }
+
+    [Fact]
+    public void GravityPullsOnlyWhileSwitchedOn()
+    {
+        using var world = new PhysicsWorld();
+        var body = FloatingBox(world);
+        Run(world, 1);
+        Assert.Equal(Vector3.Zero, body.Position);
+
+        body.UseGravity = true;
+        Run(world, 1);
+        Assert.Equal(-9.81f, body.Velocity.Y, 1);
+    }
+
+    [Theory]
+    [InlineData(ForceKind.Impulse, 4f, 0.5f)]
+    [InlineData(ForceKind.VelocityChange, 4f, 2f)]
+    public void InstantKindsChangeTheVelocityOnce(ForceKind kind, float mass, float expected)
+    {
+        using var world = new PhysicsWorld();
+        var body = FloatingBox(world, mass);
+        body.ApplyForce(new Vector3(0, 0, 2), kind);
+        Run(world, 1);
+        Assert.Equal(expected, body.Velocity.Z, 4);
+    }
+
+    [Theory]
+    // A push forward on the right side turns the bow to the left; on the left side, to the right.
+    [InlineData(1f, -1)]
+    [InlineData(-1f, 1)]
+    public void ForceOffTheCentreOfMassTurnsTheBodyTheRightWay(float side, int expectedTurn)
+    {
+        using var world = new PhysicsWorld();
+        var body = FloatingBox(world, 10);
+
+        Run(world, 0.5f, () => body.ApplyForceAt(new Vector3(0, 0, 20), body.WorldCenterOfMass + new Vector3(side, 0, 0)));
+
+        var forward = Vector3.Transform(Vector3.UnitZ, body.Rotation);
+        Assert.Equal(expectedTurn, MathF.Sign(forward.X));
+        Assert.Equal(expectedTurn, MathF.Sign(body.AngularVelocity.Y));
+        Assert.True(body.Velocity.Z > 0);
+    }
+
+    [Fact]
+    public void PositiveTorqueAboutTheOwnUpAxisTurnsForwardTowardsTheRight()
+    {
+        using var world = new PhysicsWorld();
+        var body = FloatingBox(world);
+        body.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.3f);
+
+        Run(world, 0.5f, () => body.ApplyRelativeTorque(Vector3.UnitY, ForceKind.Acceleration));
+
+        var up = Vector3.Transform(Vector3.UnitY, body.Rotation);
+        Assert.True(Vector3.Dot(Vector3.Normalize(body.AngularVelocity), up) > 0.999f);
+        var forward = Vector3.Transform(Vector3.UnitZ, body.Rotation);
+        Assert.True(forward.X > 0.05f);
+    }
+
+    [Fact]
+    public void FrozenAxesStayFixedWhileTheFreeOnesMove()
+    {
+        using var world = new PhysicsWorld();
+        var body = FloatingBox(world, 5);
+        body.UseGravity = true;
+        body.Constraints = AxisLock.PositionY | AxisLock.RotationX | AxisLock.RotationZ;
+
+        Run(world, 2, () =>
+        {
+            body.ApplyForceAt(new Vector3(3, 7, 11), body.WorldCenterOfMass + new Vector3(1, 1, 2));
+            body.ApplyTorque(new Vector3(5, 9, 5));
+        });
+
+        var up = Vector3.Transform(Vector3.UnitY, body.Rotation);
+        Assert.Equal(1, up.Y, 4);
+        Assert.Equal(0, body.Position.Y, 4);
+        Assert.Equal(0, body.AngularVelocity.X, 4);
+        Assert.Equal(0, body.AngularVelocity.Z, 4);
+        Assert.True(MathF.Abs(body.AngularVelocity.Y) > 0.1f);
+        Assert.True(body.Position.X > 0.1f && body.Position.Z > 0.1f);
+
+        body.Constraints = AxisLock.None;
+        Run(world, 0.5f);
+        Assert.True(body.Position.Y < -0.5f);
+    }
+
+    [Fact]
+    public void VelocityAtAPointAddsTheSpin()
+    {
+        using var world = new PhysicsWorld();
+        var body = FloatingBox(world);
+        body.Velocity = new Vector3(0, 0, 1);
+        body.AngularVelocity = new Vector3(0, 2, 0);
+
+        var v = body.VelocityAt(body.WorldCenterOfMass + new Vector3(1, 0, 0));
+
+        Assert.Equal(new Vector3(0, 0, -1), v);
+    }
+
+    [Fact]
+    public void MovedCentreOfMassKeepsThePivotAndIsWhereForcesTurnAbout()
+    {
+        using var world = new PhysicsWorld();
+        var body = FloatingBox(world, 10);
+        body.Position = new Vector3(5, 0, 0);
+        Assert.Equal(Vector3.Zero, body.CenterOfMass);
+
+        body.CenterOfMass = new Vector3(0, -0.5f, 1);
+
+        Assert.Equal(new Vector3(5, 0, 0), body.Position);
+        Assert.Equal(new Vector3(5, -0.5f, 1), body.WorldCenterOfMass);
+        Run(world, 0.5f, () => body.ApplyForceAt(new Vector3(0, 0, 10), body.WorldCenterOfMass));
+        Assert.Equal(Vector3.Zero, body.AngularVelocity);
+        Run(world, 0.5f, () => body.ApplyForceAt(new Vector3(0, 0, 10), body.Position));
+        Assert.True(body.AngularVelocity.X > 0, "a forward push above the centre of mass pitches the bow down");
+    }
+
+    [Fact]
+    public void CentreOfMassFollowsTheSolidCollidersButNotTheTriggers()
+    {
+        using var world = new PhysicsWorld();
+        var body = world.CreateBody(Vector3.Zero, Quaternion.Identity);
+        body.AddCollider(new BoxGeometry(Vector3.One), new Vector3(-1, 0, 0));
+        body.AddCollider(new BoxGeometry(Vector3.One), new Vector3(3, 0, 0));
+        Assert.Equal(1, body.CenterOfMass.X, 4);
+
+        var trigger = body.AddCollider(new SphereGeometry(5), new Vector3(0, 0, 40));
+        trigger.IsTrigger = true;
+        Assert.Equal(new Vector3(1, 0, 0), body.CenterOfMass);
+    }
+
+    [Fact]
+    public void KinematicBodyGoesWhereItIsMovedAndIgnoresForces()
+    {
+        using var world = new PhysicsWorld();
+        var body = FloatingBox(world);
+        body.IsKinematic = true;
+        body.UseGravity = true;
+        var turned = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.5f);
+
+        body.MoveTo(new Vector3(1, 2, 3), turned);
+        body.ApplyForce(new Vector3(100, 0, 0));
+        world.Step(Dt);
+
+        Assert.True(Vector3.Distance(new Vector3(1, 2, 3), body.Position) < 1e-4f);
+        Assert.True(MathF.Abs(Quaternion.Dot(turned, body.Rotation)) > 0.99999f);
+        world.Step(Dt);
+        Assert.True(Vector3.Distance(new Vector3(1, 2, 3), body.Position) < 1e-4f);
+    }
+
+    [Fact]
+    public void InterpolatedPoseLiesBetweenTheLastTwoSteps()
+    {
+        using var world = new PhysicsWorld();
+        var body = FloatingBox(world);
+        body.Velocity = new Vector3(10, 0, 0);
+        world.Step(Dt);
+
+        var (position, _) = body.InterpolatedPose(0.25f);
+
+        Assert.Equal(0.05f, position.X, 4);
+        Assert.Equal(0.2f, body.Position.X, 4);
+    }
+}

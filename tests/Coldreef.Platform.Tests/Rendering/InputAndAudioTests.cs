@@ -1,0 +1,98 @@
+using System.Numerics;
+using Coldreef.Platform.Audio;
+using Coldreef.Platform.Hosting;
+using Coldreef.Platform.Input;
+using Coldreef.Platform.Runtime;
+
+namespace Coldreef.Platform.Tests.Rendering;
+
+public class InputAndAudioTests
+{
+    [Fact]
+    public void TouchPhasesAndDeltasFollowTheSnapshots()
+    {
+        var state = new InputState();
+        var s = new InputSnapshot();
+        s.Pointers[0] = new Vector2(10, 10);
+        state.NextFrame(s);
+        Assert.Equal(TouchPhase.Began, state.GetTouch(0).Phase);
+
+        s.Pointers[0] = new Vector2(15, 8);
+        s.Pointers[1] = new Vector2(100, 100);
+        state.NextFrame(s);
+        Assert.True(state.TryGetTouch(0, out var moved));
+        Assert.Equal((TouchPhase.Moved, new Vector2(5, -2)), (moved.Phase, moved.DeltaPosition));
+        Assert.Equal(TouchPhase.Began, state.GetTouch(1).Phase);
+
+        s.Pointers.Remove(0);
+        state.NextFrame(s);
+        Assert.True(state.TryGetTouch(0, out var ended));
+        Assert.Equal((TouchPhase.Ended, new Vector2(15, 8)), (ended.Phase, ended.Position));
+        Assert.Equal(TouchPhase.Stationary, state.GetTouch(1).Phase);
+
+        state.NextFrame(s);
+        Assert.False(state.TryGetTouch(0, out _));
+        Assert.Equal(1, state.TouchCount);
+    }
+
+    [Fact]
+    public void KeyDownAndUpLastOneFrame()
+    {
+        var state = new InputState();
+        var s = new InputSnapshot();
+        s.KeysDown.Add(Key.Escape);
+        state.NextFrame(s);
+        Assert.True(state.GetKeyDown(Key.Escape) && state.GetKey(Key.Escape) && state.BackPressed);
+        state.NextFrame(s);
+        Assert.False(state.GetKeyDown(Key.Escape));
+        Assert.True(state.GetKey(Key.Escape));
+        s.Reset();
+        state.NextFrame(s);
+        Assert.True(state.GetKeyUp(Key.Escape));
+        state.NextFrame(s);
+        Assert.False(state.GetKeyUp(Key.Escape) || state.GetKey(Key.Escape));
+    }
+
+    [Fact]
+    public void TheRuntimePollsItsSourceBeforeBehavioursRun()
+    {
+        using var host = new HeadlessHost();
+        host.Runtime.MakeCurrent();
+        var source = new ScriptedSource();
+        InputSystem.Of(host.Runtime).Source = source;
+        var seen = new SceneObject("Reader").AddComponent<KeyReader>();
+        source.Keys.Add(Key.W);
+        host.Step();
+        Assert.True(seen.SawDown);
+    }
+
+    [Fact]
+    public void MixerWithoutDeviceIsSilentAndKeepsVolumes()
+    {
+        var mixer = new AudioMixer(new SilentAudioDevice());
+        var clip = new AudioClip("shot", ".WAV", [0, 1, 2]);
+        Assert.Equal("wav", clip.Format);
+        Assert.Equal(0, mixer.PlaySound(clip));
+        mixer.PlayMusic(clip);
+        Assert.False(mixer.IsMusicPlaying);
+        mixer.MusicVolume = 2f;
+        mixer.MasterVolume = -1f;
+        Assert.Equal((1f, 0f), (mixer.MusicVolume, mixer.MasterVolume));
+        mixer.Update();
+        Assert.Throws<ArgumentException>(() => new AudioClip("x", "midi", []));
+    }
+
+    private sealed class ScriptedSource : IInputSource
+    {
+        public HashSet<Key> Keys { get; } = [];
+
+        public void Poll(InputSnapshot snapshot) => snapshot.KeysDown.UnionWith(Keys);
+    }
+
+    private sealed class KeyReader : Behaviour
+    {
+        public bool SawDown { get; private set; }
+
+        protected override void Update() => SawDown |= InputSystem.Current.GetKeyDown(Key.W);
+    }
+}

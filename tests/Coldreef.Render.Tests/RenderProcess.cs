@@ -1,0 +1,65 @@
+using System.Diagnostics;
+using StbImageSharp;
+
+namespace Coldreef.Render.Tests;
+
+/// <summary>
+/// Starts a drawing child process and reads the screenshot it writes. Without a display the render
+/// tests fail under CI (CI=true) and are passed over elsewhere.
+/// </summary>
+public static class RenderProcess
+{
+    public static bool InCi => string.Equals(Environment.GetEnvironmentVariable("CI"), "true", StringComparison.OrdinalIgnoreCase);
+
+    /// <summary>False (after a note) when the test should not run here; throws under CI without a display.</summary>
+    public static bool CanRun()
+    {
+        if (Platform.Raylib.RaylibHost.DisplayAvailable)
+            return true;
+        if (InCi)
+            throw new InvalidOperationException("Render tests need a display under CI: run them through xvfb-run.");
+        Console.Error.WriteLine("No DISPLAY: render test passed over (run under xvfb-run to draw).");
+        return false;
+    }
+
+    /// <summary>Runs an assembly of this output folder with arguments; returns the decoded screenshot.</summary>
+    public static ImageResult Screenshot(string assemblyFile, string screenshotName, params string[] args)
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "coldreef-render-tests");
+        Directory.CreateDirectory(dir);
+        var png = Path.Combine(dir, screenshotName);
+        File.Delete(png);
+        var psi = new ProcessStartInfo("dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        psi.ArgumentList.Add("exec");
+        psi.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, assemblyFile));
+        foreach (var a in args)
+            psi.ArgumentList.Add(a);
+        psi.ArgumentList.Add("--screenshot");
+        psi.ArgumentList.Add(png);
+        using var process = Process.Start(psi) ?? throw new InvalidOperationException("dotnet did not start.");
+        var stdout = process.StandardOutput.ReadToEndAsync();
+        var stderr = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(TimeSpan.FromMinutes(2)))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException($"{assemblyFile} did not finish drawing.");
+        }
+        process.WaitForExit();
+        if (process.ExitCode != 0 || !File.Exists(png))
+            throw new InvalidOperationException($"{assemblyFile} exited with {process.ExitCode}:\n{stdout.Result}\n{stderr.Result}");
+        return ImageResult.FromMemory(File.ReadAllBytes(png), ColorComponents.RedGreenBlueAlpha);
+    }
+
+    /// <summary>Pixel colour at x from the left and y from the bottom of the image, 0..1 channels.</summary>
+    public static Platform.Rendering.Color Pixel(ImageResult image, int x, int yFromBottom)
+    {
+        var row = image.Height - 1 - yFromBottom;
+        var i = (row * image.Width + x) * 4;
+        return Platform.Rendering.Color.FromBytes(image.Data[i], image.Data[i + 1], image.Data[i + 2], image.Data[i + 3]);
+    }
+}

@@ -1,0 +1,113 @@
+using System.Numerics;
+using Coldreef.Platform.Rendering;
+using Coldreef.Platform.Runtime;
+using StbImageWriteSharp;
+
+namespace Coldreef.Render.Tests;
+
+/// <summary>A world point the tests look at in the screenshot, with the colour expected there.</summary>
+public sealed record Probe(string What, Vector3 World, Color Expected);
+
+/// <summary>
+/// Scenes of known primitives in flat colours: no sun and a white ambient light, so lit and unlit
+/// surfaces show their material colour exactly.
+/// </summary>
+public static class TestScenes
+{
+    public const int Width = 640;
+    public const int Height = 480;
+    public const int HiddenLayer = 8;
+    public const int OffscreenLayer = 9;
+
+    private static readonly Color Magenta = new(1f, 0f, 1f);
+    private static readonly Color Yellow = new(1f, 1f, 0f);
+
+    public static bool Exists(string name) => name == "primitives";
+
+    /// <summary>The probes of a scene; each is the centre of something the scene draws.</summary>
+    public static IReadOnlyList<Probe> Probes(string name) =>
+    [
+        new("opaque red box", new Vector3(-3f, 1.5f, 0f), Color.Red),
+        new("green box behind a box on a culled layer", new Vector3(0f, 1.5f, 0f), Color.Green),
+        new("render texture centre: yellow box", new Vector3(3f, 1.5f, 0f), Yellow),
+        new("render texture top: magenta box", new Vector3(3f, 1.5f + 0.554f, 0f), Magenta),
+        new("render texture bottom: its clear colour", new Vector3(3f, 1.5f - 0.554f, 0f), Color.Blue),
+        new("half-transparent red over green", new Vector3(-3f, -1.8f, -1.5f), new Color(0.5f, 0.5f, 0f)),
+        new("texture top left", new Vector3(-0.5f, -1.3f, 0f), Color.White),
+        new("texture bottom right", new Vector3(0.5f, -2.3f, 0f), Color.Blue),
+        new("background", new Vector3(3f, -3.5f, 0f), Color.Black),
+    ];
+
+    public static void Build(string name)
+    {
+        if (!Exists(name))
+            throw new ArgumentException($"No test scene '{name}'.", nameof(name));
+        var render = RenderSystem.Current;
+        render.Settings.AmbientColor = Color.White;
+        render.Settings.FogMode = FogMode.None;
+
+        var main = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
+        main.Transform.Position = new Vector3(0f, 0f, -10f);
+        var camera = main.AddComponent<Camera>();
+        camera.ClearFlags = CameraClearFlags.SolidColor;
+        camera.BackgroundColor = Color.Black;
+        camera.CullingMask = ~((1 << HiddenLayer) | (1 << OffscreenLayer));
+
+        Box("Red", new Vector3(-3f, 1.5f, 0f), 1.5f, Unlit(Color.Red));
+        Box("Green", new Vector3(0f, 1.5f, 0f), 1.5f, Unlit(Color.Green));
+        Box("Hidden blue", new Vector3(0f, 1.5f, -3f), 2.5f, Unlit(Color.Blue)).Layer = HiddenLayer;
+
+        var target = new RenderTexture(128, 128, name: "Offscreen");
+        var offscreen = new SceneObject("Offscreen Camera");
+        offscreen.Transform.Position = new Vector3(100f, 0f, -5f);
+        var rtCamera = offscreen.AddComponent<Camera>();
+        rtCamera.TargetTexture = target;
+        rtCamera.ClearFlags = CameraClearFlags.SolidColor;
+        rtCamera.BackgroundColor = Color.Blue;
+        rtCamera.CullingMask = 1 << OffscreenLayer;
+        Box("Yellow", new Vector3(100f, 0f, 0f), 1.2f, Unlit(Yellow)).Layer = OffscreenLayer;
+        Box("Magenta", new Vector3(100f, 1.6f, 0f), 0.6f, Unlit(Magenta)).Layer = OffscreenLayer;
+        Quad("Screen", new Vector3(3f, 1.5f, 0f), 2f, new Material(Shader.Unlit) { MainTexture = target });
+
+        Box("Behind glass", new Vector3(-3f, -1.8f, 0f), 2f, Unlit(Color.Green));
+        Quad("Glass", new Vector3(-3f, -1.8f, -1.5f), 1.2f, new Material(Shader.Transparent) { Color = Color.Red.WithAlpha(0.5f) });
+
+        var checker = Texture2D.FromPng(CheckerPng(), "Checker");
+        checker.Filter = FilterMode.Point;
+        Quad("Checker", new Vector3(0f, -1.8f, 0f), 2f, new Material(Shader.Lit) { MainTexture = checker });
+    }
+
+    /// <summary>A 2×2 PNG: white and red on the top row, green and blue below.</summary>
+    public static byte[] CheckerPng()
+    {
+        byte[] pixels =
+        [
+            255, 255, 255, 255, 255, 0, 0, 255,
+            0, 255, 0, 255, 0, 0, 255, 255,
+        ];
+        using var stream = new MemoryStream();
+        new ImageWriter().WritePng(pixels, 2, 2, ColorComponents.RedGreenBlueAlpha, stream);
+        return stream.ToArray();
+    }
+
+    private static Material Unlit(Color c) => new(Shader.Unlit) { Color = c };
+
+    private static SceneObject Box(string name, Vector3 position, float size, Material material)
+    {
+        var obj = new SceneObject(name);
+        obj.Transform.Position = position;
+        var r = obj.AddComponent<MeshRenderer>();
+        r.Mesh = MeshBuilder.Box(new Vector3(size));
+        r.Material = material;
+        return obj;
+    }
+
+    private static void Quad(string name, Vector3 position, float size, Material material)
+    {
+        var obj = new SceneObject(name);
+        obj.Transform.Position = position;
+        var r = obj.AddComponent<MeshRenderer>();
+        r.Mesh = MeshBuilder.Quad(size, size);
+        r.Material = material;
+    }
+}
