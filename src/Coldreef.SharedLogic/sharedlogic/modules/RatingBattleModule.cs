@@ -21,4 +21,11 @@ public class RatingBattleModule : SharedLogicModule<RatingBattleState>
     /// <summary>The reward hub's entry for rating ticket items. The module's rules are not written
     /// yet, so nothing is granted and the hub reports false.</summary>
     public bool AddTikets(int tikets) => false;
+
+    /// <summary>Credits the tickets due by time. The module's rules are not written yet, so it
+    /// credits nothing; the privilege module calls it for ticket privileges.</summary>
+    [SharedCommand]
+    internal void GetFreeTicket()
+    {
+    }
 }
