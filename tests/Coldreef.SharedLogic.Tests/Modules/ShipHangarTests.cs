@@ -21,7 +21,7 @@ public class ShipHangarTests
         Assert.Equal(1, state.SelectedShipID);
         Assert.Equal(2, state.MaxOwnedTier);
         Assert.Equal(new[] { Antares, Corvette }, state.UnlockShipModels);
-        Assert.Equal(new[] { "list ship_corvette 2", "soft -5000" }, rig.TakeEvents());
+        Assert.Equal(new[] { "soft -5000", "list ship_corvette 2" }, rig.TakeEvents());
     }
 
     [Theory]
@@ -86,7 +86,7 @@ public class ShipHangarTests
         var state = rig.ShipState;
         Assert.Equal(new long[] { 1 }, state.OwnedShips!.Select(s => s.ShipId));
         Assert.Equal(16000 + 2500, rig.Currency.Soft);
-        Assert.Equal(new[] { "list ship_corvette 2", "soft 2500" }, rig.TakeEvents());
+        Assert.Equal(new[] { "soft 2500", "list ship_corvette 2" }, rig.TakeEvents());
         Assert.Equal(new[] { Antares, Corvette }, state.UnlockShipModels);
         Assert.Equal(2, state.MaxOwnedTier);
         Assert.Equal(2, state.LastShipId);
