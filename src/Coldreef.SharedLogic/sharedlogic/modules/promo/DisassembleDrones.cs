@@ -1,5 +1,3 @@
-using CommonProtocol;
-
 namespace VarnokLib.SharedLogic.Modules;
 
 /// <summary>Breaks up every owned drone the drone module allows; the parameter is ignored.</summary>
@@ -22,11 +20,5 @@ public class DisassembleDrones : PromoCommandOneItemBase<string>
         return true;
     }
 
-    public override void Run(string data)
-    {
-        foreach (var drone in _droneModule.OwnedDrones ?? new List<DroneData>())
-        {
-            _droneModule.DisassembleDrone(drone.Id);
-        }
-    }
+    public override void Run(string data) => _droneModule.DisassembleDrones();
 }
