@@ -96,7 +96,7 @@ public class HolidayModule : SharedLogicModule<HolidayModuleState>, IRewardAvail
     }
 
     /// <summary>Whether the current event's row exists and runs at that time (start inclusive, end exclusive).</summary>
-    public bool EventIsActive(DateTime time)
+    public virtual bool EventIsActive(DateTime time)
     {
         var def = CurrentEvent();
         return def is not null && IsActive(def, time.Ticks);
@@ -125,7 +125,7 @@ public class HolidayModule : SharedLogicModule<HolidayModuleState>, IRewardAvail
     }
 
     /// <summary>True without a current event, and once every distinct cost of its kind is taken.</summary>
-    public bool EventIsCompleted()
+    public virtual bool EventIsCompleted()
     {
         var def = CurrentEvent();
         if (def is null)

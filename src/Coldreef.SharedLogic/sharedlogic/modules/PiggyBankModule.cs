@@ -61,7 +61,7 @@ public class PiggyBankModule : SharedLogicModule<PiggyBankModuleState>
         _levels ??= (_PiggyBankLevelDefs ?? new List<PiggyBankLevelDef>()).GroupBy(d => d.Level).ToDictionary(g => g.Key, g => g.ToList());
 
     /// <summary>The first row of the current level for the captain level and the paying flag; null when none matches.</summary>
-    public PiggyBankLevelDef? GetCurrentLevelDef(bool isPaying)
+    public virtual PiggyBankLevelDef? GetCurrentLevelDef(bool isPaying)
     {
         if (!PiggyBackLevelDic.TryGetValue(State.Level, out var rows))
         {
