@@ -36,7 +36,8 @@ public class RequestQueueEventProcessor : Behaviour
     [Dependency]
     protected Config? _config;
 
-    [Dependency]
+    /// <summary>Taken from the container when a maintenance is announced: making the clock earlier
+    /// would send a time request before the player has agreed to anything being sent.</summary>
     protected SharedTime? _sharedTime;
 
     [Dependency]
@@ -64,10 +65,23 @@ public class RequestQueueEventProcessor : Behaviour
     public bool CriticalError => _criticalError;
 
     /// <summary>The announced start of the maintenance minus the server time; none without an announcement.</summary>
-    public TimeSpan? TimeToMaintenance =>
-        _maintenanceBeginTimestamp is { } begin ? begin - (_sharedTime is not null && IsAlive(_sharedTime) ? _sharedTime.Now : DateTime.UtcNow) : null;
+    public TimeSpan? TimeToMaintenance => _maintenanceBeginTimestamp is { } begin ? begin - ServerNow : null;
 
     protected virtual string MarketUri => PlatformMarketUri;
+
+    private DateTime ServerNow
+    {
+        get
+        {
+            if (_sharedTime is null || !IsAlive(_sharedTime))
+            {
+                var container = ContainerHolder.Container;
+                _sharedTime = container.IsRegistred<SharedTime>() ? container.Resolve<SharedTime>() : null;
+            }
+
+            return _sharedTime is not null ? _sharedTime.Now : DateTime.UtcNow;
+        }
+    }
 
     protected virtual string PlatformMarketUri => OperatingSystem.IsIOS() ? IosMarketUrl : AndroidMarketUrl;
 
