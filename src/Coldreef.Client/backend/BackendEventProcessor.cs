@@ -19,6 +19,7 @@ public class BackendEventProcessor : RequestQueueEventProcessor
 
     private float _ConnectionProblemTime;
     private bool _retryPressed;
+    private bool _sharedLogicErrorShown;
     private BaseWindow? _ConnectionProblem;
 
     /// <summary>The unscaled frame clock, in seconds.</summary>
@@ -26,7 +27,21 @@ public class BackendEventProcessor : RequestQueueEventProcessor
 
     protected override string PlatformMarketUri => OperatingSystem.IsIOS() ? IosAppUrl : AndroidAppUrl;
 
-    protected override void OnSharedLogicException(string msg) => ShowDefaultCriticalServerError(msg);
+    /// <summary>
+    /// Shows the server-error notice without going critical; the command processor stops itself.
+    /// Once, and not after a fatal condition: a frozen queue makes every later command fail, and
+    /// each would stack another notice over the first dialog.
+    /// </summary>
+    protected override void OnSharedLogicException(string msg)
+    {
+        if (CriticalError || _sharedLogicErrorShown)
+        {
+            return;
+        }
+
+        _sharedLogicErrorShown = true;
+        ShowDefaultCriticalServerError(msg);
+    }
 
     protected override void ShowDefaultCriticalServerError(string message) =>
         WindowsIntializers.ShowBackendNotification(

@@ -90,6 +90,9 @@ public sealed class FacadeRig : IDisposable
     /// <summary>Fills the answer of every OK reply (a maintenance time stamp, …).</summary>
     public Action<Response>? OkReply { get; set; }
 
+    /// <summary>While set, every call is answered with HTTP 500.</summary>
+    public volatile bool Failing;
+
     /// <summary>The command batches the server received, decoded, in arrival order.</summary>
     public ConcurrentQueue<CommandBatch> Batches { get; } = new();
 
@@ -101,7 +104,8 @@ public sealed class FacadeRig : IDisposable
 
     public WindowsManager Windows => WindowsManager.Instance!;
 
-    public static DateTime ServerNow { get; } = new(2026, 3, 2, 10, 0, 0, DateTimeKind.Utc);
+    /// <summary>The server's clock: the device's own when the tests start, as a live server's would be.</summary>
+    public static DateTime ServerNow { get; } = new(DateTime.UtcNow.Ticks / TimeSpan.TicksPerSecond * TimeSpan.TicksPerSecond, DateTimeKind.Utc);
 
     public void OpenWindowsManager()
     {
@@ -127,6 +131,18 @@ public sealed class FacadeRig : IDisposable
             Assert.True(DateTime.UtcNow < deadline, "Timed out waiting for " + what + "; errors: " + string.Join(" | ", Log.At(LogLevel.Error).TakeLast(5)));
             Host.Step(0.001);
             Thread.Sleep(1);
+        }
+    }
+
+    /// <summary>Steps frames of <paramref name="seconds"/> until <paramref name="condition"/> holds; fails after 10 s of real time.</summary>
+    public void Advance(double seconds, Func<bool> condition, string what)
+    {
+        var deadline = DateTime.UtcNow.AddSeconds(10);
+        while (!condition())
+        {
+            Assert.True(DateTime.UtcNow < deadline, "Timed out waiting for " + what);
+            Host.Step(seconds);
+            Thread.Sleep(5);
         }
     }
 
@@ -186,6 +202,11 @@ public sealed class FacadeRig : IDisposable
 
     private Task<LoopbackBackend.Reply> Serve(LoopbackBackend.Call call)
     {
+        if (Failing)
+        {
+            return Task.FromResult(new LoopbackBackend.Reply(500, Array.Empty<byte>()));
+        }
+
         switch (call.Method)
         {
             case global::Backend.InitRequestMethod:
