@@ -100,7 +100,7 @@ public class ServerLog : Behaviour
 
     private bool CanLog => _requestQueue is not null && _sharedTime is not null && _config is { LogServerEnabled: true };
 
-    private static string BuildVersion =>
+    internal static string BuildVersion =>
         (Assembly.GetEntryAssembly() ?? typeof(ServerLog).Assembly).GetName().Version?.ToString() ?? "0.0.0.0";
 
     private static Platform RunningPlatform =>
