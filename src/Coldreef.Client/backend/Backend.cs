@@ -66,7 +66,9 @@ public static class Backend
 
     public static ShipModule? ShipModule => _ShipModule;
 
-    public static AccountInfoModule? AccountInfoModule => _AccountInfoModule;
+    /// <summary>The cached module; before any init reply, the one of a shared logic registered directly (tools, tests).</summary>
+    public static AccountInfoModule? AccountInfoModule =>
+        _AccountInfoModule ?? (ContainerHolder.Container.IsRegistred<ISharedLogic>() ? ContainerHolder.Container.Resolve<ISharedLogic>()?.GetModule<AccountInfoModule>() : null);
 
     public static ShopModule? ShopModule { get; set; }
 
