@@ -1,13 +1,18 @@
 namespace VarnokLib.SharedLogic.Modules;
 
-/// <summary>A promo command over several parsed values; see <see cref="PromoCommandOneItemBase{T}"/>.</summary>
+/// <summary>A promo command with an array of parsed values; otherwise as <see cref="PromoCommandOneItemBase{T}"/>.</summary>
 public abstract class PromoCommandSeveralItemsBase<T> : IPromoCommand
 {
     public abstract string CommandKey { get; }
 
     public virtual void Execute(string parameter)
     {
-        if (!TryParseParameter(parameter, out var values) || !IsValidParserData(values))
+        if (!TryParseParameter(parameter, out var values))
+        {
+            return;
+        }
+
+        if (!IsValidParserData(values))
         {
             return;
         }
@@ -15,9 +20,9 @@ public abstract class PromoCommandSeveralItemsBase<T> : IPromoCommand
         Run(values);
     }
 
-    public abstract bool IsValidParserData(T[] values);
+    public abstract bool IsValidParserData(T[] data);
 
     public abstract bool TryParseParameter(string parameter, out T[] values);
 
-    public abstract void Run(T[] values);
+    public abstract void Run(T[] data);
 }

@@ -1,0 +1,27 @@
+using VarnokLib.SharedLogicBase;
+
+namespace VarnokLib.SharedLogic.Modules;
+
+/// <summary>Grants a fixed item; the parameter is its count, any 32-bit integer (0 and negative
+/// counts included; the receiving module decides what they do).</summary>
+public abstract class FixedItemPromoCommand : ChangeInventoryOneItemCommand
+{
+    protected FixedItemPromoCommand(InventoryModule inventoryModule, ScheduledAction<InventoryItemData[]>? onActivateBonus)
+        : base(inventoryModule, onActivateBonus)
+    {
+    }
+
+    protected abstract string ItemId { get; }
+
+    public override bool TryParseParameter(string parameter, out InventoryItemData value)
+    {
+        if (!PromoParsing.TryParseInt(parameter, out int count))
+        {
+            value = null!;
+            return false;
+        }
+
+        value = new InventoryItemData { ItemId = ItemId, Count = count };
+        return true;
+    }
+}
