@@ -41,6 +41,7 @@ public static class SocialFixture
             d.LeagueBattleScoreDefs.Add(new LeagueBattleScoreDef { LeagueName = league, ChangeScoreReason = ChangeScoreReason.BattleResult, RewardQualityRaw = 0, Score = -10 });
         }
 
+        d.LevelUpRewardDefs.AddRange(Enumerable.Range(1, 20).Select(level => new LevelUpRewardDef { Level = level, Hard = 0 }));
         d.PlayerStartLeagueDefs.Add(new PlayerStartLeagueDef { MaxShipTier = 3, LeagueName = "B" });
         d.BanChatDefs.AddRange(new[]
         {

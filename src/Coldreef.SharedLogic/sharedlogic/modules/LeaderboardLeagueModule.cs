@@ -15,8 +15,9 @@ public class LeaderboardLeagueModule : SharedLogicModule<LeaderboardLeagueState>
 
     public LeaderboardLeagueModule()
     {
-        OnHonorPointsChanged = new ScheduledAction(ScheduledActionCaller);
+        // Attached first, so a league left is delivered before the points change it came with.
         OnRevenueReceived = new ScheduledAction<LeaderboardLeague>(ScheduledActionCaller);
+        OnHonorPointsChanged = new ScheduledAction(ScheduledActionCaller);
     }
 
     public ScheduledAction OnHonorPointsChanged { get; }

@@ -17,6 +17,8 @@ public class AddAnyItem : ChangeInventoryOneItemCommand
 
     public override string CommandKey => "add_any_item";
 
+    public override bool IsValidParserData(InventoryItemData value) => value is not null;
+
     public override bool TryParseParameter(string parameter, out InventoryItemData value)
     {
         value = null!;

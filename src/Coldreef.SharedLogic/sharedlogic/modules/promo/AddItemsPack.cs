@@ -17,6 +17,8 @@ public class AddItemsPack : ChangeInventorySeveralItemsCommand
 
     public override string CommandKey => "add_items_pack";
 
+    public override bool IsValidParserData(InventoryItemData[] values) => values is not null;
+
     public override bool TryParseParameter(string parameter, out InventoryItemData[] values)
     {
         values = _productItems

@@ -13,15 +13,11 @@ public abstract class FixedItemPromoCommand : ChangeInventoryOneItemCommand
 
     protected abstract string ItemId { get; }
 
+    public override bool IsValidParserData(InventoryItemData value) => value is not null;
+
     public override bool TryParseParameter(string parameter, out InventoryItemData value)
     {
-        if (!PromoParsing.TryParseInt(parameter, out int count))
-        {
-            value = null!;
-            return false;
-        }
-
-        value = new InventoryItemData { ItemId = ItemId, Count = count };
-        return true;
+        value = SimpleParse(parameter, ItemId)!;
+        return value is not null;
     }
 }
