@@ -37,9 +37,6 @@ public class PromoGrantTests
         Assert.Equal(new[] { 2 }, seen);
     }
 
-    private static InventoryItemData? SimpleParse(string parameter, string itemId) =>
-        PromoParsing.TryParseInt(parameter, out int count) ? new InventoryItemData { ItemId = itemId, Count = count } : null;
-
     private sealed class AddHard : ChangeInventoryOneItemCommand
     {
         public AddHard(InventoryModule inventory, ScheduledAction<InventoryItemData[]> bonus)
