@@ -1,4 +1,6 @@
 using S;
+using VarnokLib.SharedLogic;
+using VarnokLib.UniversalSerializer;
 using VarnokLib.SharedLogic.Modules;
 
 namespace Coldreef.SharedLogic.Tests.Economy;
@@ -22,6 +24,19 @@ public class DeterminismTests
         Assert.Equal(draws, second.DrawsSince(seed));
         // Three daily challenges, two friendship slots, six deals, three chests of one item each.
         Assert.Equal(3 + 2 + 6 + 3, draws);
+    }
+
+    [Fact]
+    public void A_played_state_reloads_byte_for_byte()
+    {
+        var rig = new EconomyRig(seed: 4242);
+        Play(rig);
+        var bytes = rig.Bytes;
+
+        var reloaded = new SharedLogicCore(Serializer.Deserialize<UserProfile>(bytes), rig.Defs, null);
+
+        Assert.Equal(bytes, reloaded.SerializedState);
+        Assert.Equal(rig.Engine.GetStateControlHash(), reloaded.GetStateControlHash());
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using S;
 using VarnokLib.SharedLogic.Defs;
 using VarnokLib.SharedLogic.Modules;
 using VarnokLib.SharedLogicBase;
@@ -134,6 +135,28 @@ public class LootTests
 
         Assert.Contains(item.ItemId + ":" + item.Count, expected.Split('|'));
         Assert.Equal(1, rig.DrawsSince(seed));
+    }
+
+    [Fact]
+    public void The_blueprint_generator_without_a_blueprint_to_choose_fails_clearly_after_its_draw()
+    {
+        var rig = new EconomyRig(EconomyDefinitions.Create(d => d.BlueprintDefs.Clear()), seed: 13);
+        int seed = rig.Seed;
+
+        Assert.Throws<SharedLogicException>(() => rig.Module<LootModule>().GenerateReward(new LootPoolItemDef { CustomGenerator = "BlueprintGenerator" }));
+        Assert.Equal(1, rig.DrawsSince(seed));
+    }
+
+    [Fact]
+    public void The_loot_command_draws_and_grants()
+    {
+        var rig = new EconomyRig(seed: 5);
+        int soft = rig.Module<CurrencyModule>().Soft;
+
+        var loot = (List<InventoryItemData>)rig.Run(new LootModule_GenerateLoot { lootPoolId = "two", itemCount = 1 })!;
+
+        Assert.Single(loot);
+        Assert.Equal(1, rig.Module<CurrencyModule>().Soft - soft + rig.Module<InventoryModule>().GetItemCount("token"));
     }
 
     private static void Build(CommonProtocol.ShipData ship, bool armor, int gunIndex)

@@ -133,5 +133,17 @@ public class ShopTests
         Assert.Equal(new[] { "fp_hard", "fp_fragment" }, rig.Module<ShopModule>().CurrentFriendshipProducts!.Select(p => p.ProductId));
     }
 
+    [Fact]
+    public void Premium_shop_claims_are_counted_and_grant_nothing()
+    {
+        var rig = new EconomyRig();
+        rig.Run(new PremiumShopModule_ClaimItem { skuId = "sku", receipt = new OrvanePurchaseReceipt { Store = "local" } });
+        rig.Run(new PremiumShopModule_ClaimItem { skuId = "sku" });
+
+        Assert.Equal(2, rig.Module<PremiumShopModule>().PurchasesCount);
+        Assert.Equal(500, rig.Module<CurrencyModule>().Hard);
+        Assert.Equal(0, rig.Module<InventoryModule>().GetItemCount("sku"));
+    }
+
     private static void Buy(EconomyRig rig, string productId) => rig.Run(new ShopModule_PurchaseProduct { productId = productId });
 }
