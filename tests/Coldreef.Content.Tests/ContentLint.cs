@@ -77,6 +77,13 @@ public sealed class ContentLint
             var rowType = field.FieldType.GetGenericArguments()[0];
             var names = rowType.GetFields(BindingFlags.Public | BindingFlags.Instance).Select(f => f.Name).ToHashSet(StringComparer.Ordinal);
             var rows = JArray.Parse(pages.Json![i]);
+            var given = rows.OfType<JObject>().SelectMany(r => r.Properties()).Select(p => p.Name).ToHashSet(StringComparer.Ordinal);
+            foreach (var missing in names.Where(n => !given.Contains(n)))
+            {
+                // A field that no row gives is most often one the record gained after the page was written.
+                _problems.Add($"{page}.json: no row gives the field \"{missing}\" of {rowType.Name}");
+            }
+
             for (var row = 0; row < rows.Count; row++)
             {
                 foreach (var property in ((JObject)rows[row]).Properties())

@@ -63,6 +63,7 @@ public class DefinitionsContentTests
     [InlineData("StartItems.json", "\"Id\": \"bp_deck_t0\"", "\"Id\": \"bp_deck_t9\"", "StartItems.json row 4 (bp_deck_t9) Id: \"bp_deck_t9\" is not an item")]
     [InlineData("Boosters.json", "\"OnlyBots\": false}", "\"OnlyBot\": false}", "Boosters.json row 0: unknown field \"OnlyBot\" of BoosterDef")]
     [InlineData("GraphLinks.json", "\"ParentId\": \"skill_engines\", \"ChildrenId\": \"skill_torpedoes\"", "\"ParentId\": \"skill_sonar\", \"ChildrenId\": \"skill_torpedoes\"", "(CaptainSkills) GraphName: a graph needs one root, it has 2")]
+    [InlineData("RatingConfig.json", ", \"TicketHardCost\": 10", "", "RatingConfig.json: no row gives the field \"TicketHardCost\" of RatingConfigDef")]
     [InlineData("FriendsGifts.json", "\"HardPrice\": 0", "\"HardPrice\": 5", "FriendsGifts.json row 0 HardPrice: no free gift (HardPrice 0)")]
     [InlineData("Ships.json", "\"ShipType\": \"Cruiser\"", "\"ShipType\": \"Frigate\"", "Page \"Ships\" does not parse")]
     public void A_broken_page_is_reported_with_its_file_row_and_field(string file, string find, string replace, string expected)
