@@ -142,7 +142,7 @@ def weapon_rows():
             rows.append({
                 "Id": weapon_id(ship_id, suffix), "ShipId": ship_id,
                 "PriceSoft": 4000 * (tier + 1) if successor else 0, "PriceHard": 0,
-                "Name": "Weapons/" + subtype, "Description": "WeaponSubtype/" + subtype,
+                "Name": f"WeaponSubtype/{subtype}/Name", "Description": f"WeaponSubtype/{subtype}/Description",
                 "IsDefault": default, "WeaponType": wtype, "WeaponSubtype": subtype, "EquipmentType": equipment,
                 "WeaponViewID": view, "BlueprintId": f"bp_{blueprint}_t{tier}", "BlueprintCount": 1,
                 "PreviewIndex": len(rows), "UpgradeSoft": 500 * (tier + 1), "UpgradeHard": 0,
