@@ -19,6 +19,7 @@ public sealed class RaylibHost : IDisposable
     private readonly ConditionalWeakTable<Renderer, IStreamGeometry> _streams = [];
     private readonly Vector4[] _planes = new Vector4[6];
     private readonly IAudioDevice _audio;
+    private readonly Ui.RaylibUiPass _ui;
     private bool _disposed;
 
     public RaylibHost(WindowOptions options, GameRuntime runtime)
@@ -44,6 +45,7 @@ public sealed class RaylibHost : IDisposable
         InputSystem.Of(runtime).Source = new RaylibInput();
         _audio = options.Audio ? RaylibAudioDevice.Open() : new SilentAudioDevice();
         AudioSystem.Of(runtime).Mixer.UseDevice(_audio);
+        _ui = new Ui.RaylibUiPass(this);
     }
 
     public GameRuntime Runtime { get; }
@@ -147,6 +149,7 @@ public sealed class RaylibHost : IDisposable
         if (_disposed)
             return;
         _disposed = true;
+        _ui.Detach();
         AudioSystem.Of(Runtime).Mixer.UseDevice(new SilentAudioDevice());
         _audio.Dispose();
         InputSystem.Of(Runtime).Source = null;

@@ -1,0 +1,8 @@
+namespace Coldreef.Platform.Ui;
+
+public enum FitMode
+{
+    Unconstrained,
+    MinSize,
+    PreferredSize,
+}

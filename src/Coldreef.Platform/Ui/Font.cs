@@ -1,0 +1,148 @@
+using System.Collections.Concurrent;
+using Coldreef.Platform.Content;
+using StbTrueTypeSharp;
+
+namespace Coldreef.Platform.Ui;
+
+/// <summary>
+/// A TrueType font read from content/fonts. Measures text without a window; the glyph atlas
+/// rasterizes from it. Sizes are em sizes: a 20-unit font has an em square 20 units tall.
+/// Loaded fonts are shared and immutable, so they may be read from any thread.
+/// </summary>
+public sealed class Font
+{
+    public const string DefaultPath = "fonts/DejaVuSans.ttf";
+    public const string DefaultBoldPath = "fonts/DejaVuSans-Bold.ttf";
+
+    private static readonly ConcurrentDictionary<string, Font> Loaded = new(StringComparer.Ordinal);
+    private static Font? _default;
+
+    private readonly StbTrueType.stbtt_fontinfo _info;
+    private readonly ConcurrentDictionary<int, GlyphMetrics> _metrics = new();
+    private readonly ConcurrentDictionary<(int, int), int> _kerning = new();
+    private readonly object _rasterLock = new();
+
+    private Font(byte[] data, string name)
+    {
+        Name = name;
+        _info = StbTrueType.CreateFont(data, 0)
+                ?? throw new InvalidDataException($"Font '{name}' is not a readable TrueType font.");
+        unsafe
+        {
+            int ascent, descent, lineGap;
+            StbTrueType.stbtt_GetFontVMetrics(_info, &ascent, &descent, &lineGap);
+            Ascent = ascent;
+            Descent = descent;
+            LineGap = lineGap;
+        }
+        UnitsPerEmScale = StbTrueType.stbtt_ScaleForMappingEmToPixels(_info, 1f);
+        if (!(UnitsPerEmScale > 0))
+            throw new InvalidDataException($"Font '{name}' has no usable em size.");
+    }
+
+    public string Name { get; }
+
+    /// <summary>The game's default font (DejaVu Sans).</summary>
+    public static Font Default => _default ??= Load(DefaultPath);
+
+    /// <summary>A font from the content folder, loaded once per path.</summary>
+    public static Font Load(string contentPath) =>
+        Loaded.GetOrAdd(contentPath, static p => FromBytes(ContentStore.Default.ReadBytes(p), Path.GetFileNameWithoutExtension(p)));
+
+    public static Font FromBytes(byte[] data, string name = "Font")
+    {
+        ArgumentNullException.ThrowIfNull(data);
+        if (data.Length < 12)
+            throw new InvalidDataException($"Font '{name}' is too short to be a TrueType font.");
+        return new Font((byte[])data.Clone(), name);
+    }
+
+    /// <summary>Font units to em fractions.</summary>
+    internal float UnitsPerEmScale { get; }
+
+    internal int Ascent { get; }
+    internal int Descent { get; }
+    internal int LineGap { get; }
+
+    /// <summary>Height above the baseline of the tallest letters at a size.</summary>
+    public float AscentAt(float size) => Ascent * UnitsPerEmScale * size;
+
+    /// <summary>Depth below the baseline (positive) at a size.</summary>
+    public float DescentAt(float size) => -Descent * UnitsPerEmScale * size;
+
+    /// <summary>Distance between baselines at a size, before line spacing.</summary>
+    public float LineHeightAt(float size) => (Ascent - Descent + LineGap) * UnitsPerEmScale * size;
+
+    public bool HasGlyph(int codepoint) => Metrics(codepoint).Glyph != 0;
+
+    /// <summary>Horizontal advance of a character at a size.</summary>
+    public float AdvanceAt(int codepoint, float size) => Metrics(codepoint).Advance * UnitsPerEmScale * size;
+
+    /// <summary>Extra advance between two characters at a size (usually negative or zero).</summary>
+    public float KerningAt(int left, int right, float size)
+    {
+        // Look up before adding: a capturing factory would allocate on every call.
+        if (!_kerning.TryGetValue((left, right), out var k))
+            k = _kerning.GetOrAdd((left, right), StbTrueType.stbtt_GetGlyphKernAdvance(_info, Metrics(left).Glyph, Metrics(right).Glyph));
+        return k * UnitsPerEmScale * size;
+    }
+
+    /// <summary>Width of a single line of text at a size.</summary>
+    public float MeasureWidth(ReadOnlySpan<char> text, float size)
+    {
+        var width = 0f;
+        var previous = -1;
+        foreach (var rune in text.EnumerateRunes())
+        {
+            var cp = rune.Value;
+            if (previous >= 0)
+                width += KerningAt(previous, cp, size);
+            width += AdvanceAt(cp, size);
+            previous = cp;
+        }
+        return width;
+    }
+
+    internal int GlyphIndex(int codepoint) => Metrics(codepoint).Glyph;
+
+    private GlyphMetrics Metrics(int codepoint) =>
+        _metrics.TryGetValue(codepoint, out var m) ? m : _metrics.GetOrAdd(codepoint, ReadMetrics(codepoint));
+
+    private GlyphMetrics ReadMetrics(int codepoint)
+    {
+        var glyph = StbTrueType.stbtt_FindGlyphIndex(_info, codepoint);
+        unsafe
+        {
+            int advance, bearing;
+            StbTrueType.stbtt_GetGlyphHMetrics(_info, glyph, &advance, &bearing);
+            return new GlyphMetrics(glyph, advance);
+        }
+    }
+
+    /// <summary>Rasterizes a glyph at a pixel em size: its coverage bitmap and its box relative to the pen on the baseline (y down).</summary>
+    internal (byte[] Pixels, int Width, int Height, int X0, int Y0) Rasterize(int glyph, float pixelSize)
+    {
+        var scale = UnitsPerEmScale * pixelSize;
+        lock (_rasterLock)
+        {
+            unsafe
+            {
+                int x0, y0, x1, y1;
+                StbTrueType.stbtt_GetGlyphBitmapBox(_info, glyph, scale, scale, &x0, &y0, &x1, &y1);
+                var w = Math.Max(0, x1 - x0);
+                var h = Math.Max(0, y1 - y0);
+                var pixels = new byte[w * h];
+                if (w > 0 && h > 0)
+                {
+                    fixed (byte* p = pixels)
+                        StbTrueType.stbtt_MakeGlyphBitmap(_info, p, w, h, w, scale, scale, glyph);
+                }
+                return (pixels, w, h, x0, y0);
+            }
+        }
+    }
+
+    public override string ToString() => Name;
+
+    private readonly record struct GlyphMetrics(int Glyph, int Advance);
+}

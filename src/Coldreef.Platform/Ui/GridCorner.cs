@@ -1,0 +1,9 @@
+namespace Coldreef.Platform.Ui;
+
+public enum GridCorner
+{
+    UpperLeft,
+    UpperRight,
+    LowerLeft,
+    LowerRight,
+}

@@ -1,0 +1,148 @@
+using System.Numerics;
+
+namespace Coldreef.Platform.Ui;
+
+/// <summary>
+/// A text control: a string drawn in a TTF font with a size, colour, alignment, wrapping,
+/// overflow, line spacing and optional best fit. Layout is measured without a window and cached
+/// until the text, the settings or the rectangle's size change.
+/// </summary>
+public sealed class Label : Graphic, ILayoutElement
+{
+    private string _text = "";
+    private Font? _font;
+    private float _fontSize = 14f;
+    private TextAnchor _alignment = TextAnchor.UpperLeft;
+    private HorizontalWrapMode _horizontal = HorizontalWrapMode.Wrap;
+    private VerticalWrapMode _vertical = VerticalWrapMode.Truncate;
+    private float _lineSpacing = 1f;
+    private bool _bestFit;
+    private int _minSize = 10;
+    private int _maxSize = 40;
+    private TextLayout? _layout;
+    private TextSettings _layoutSettings;
+    private Vector2 _layoutBox;
+    private string? _layoutText;
+
+    public string Text { get => _text; set => Set(ref _text, value ?? ""); }
+
+    /// <summary>The font; the default font (DejaVu Sans) when none is set.</summary>
+    public Font Font { get => _font ?? Font.Default; set => Set(ref _font, value); }
+
+    public float FontSize { get => _fontSize; set => Set(ref _fontSize, MathF.Max(1f, value)); }
+
+    public TextAnchor Alignment { get => _alignment; set => Set(ref _alignment, value); }
+
+    public HorizontalWrapMode HorizontalOverflow { get => _horizontal; set => Set(ref _horizontal, value); }
+
+    public VerticalWrapMode VerticalOverflow { get => _vertical; set => Set(ref _vertical, value); }
+
+    /// <summary>Multiplies the distance between baselines.</summary>
+    public float LineSpacing { get => _lineSpacing; set => Set(ref _lineSpacing, value); }
+
+    /// <summary>Picks the largest size from <see cref="MinSize"/> to <see cref="MaxSize"/> at which the text fits the rectangle.</summary>
+    public bool BestFit { get => _bestFit; set => Set(ref _bestFit, value); }
+
+    public int MinSize { get => _minSize; set => Set(ref _minSize, Math.Max(1, value)); }
+
+    public int MaxSize { get => _maxSize; set => Set(ref _maxSize, Math.Max(1, value)); }
+
+    public TextSettings Settings => new(Font, _fontSize, _alignment, _horizontal, _vertical, _lineSpacing, _bestFit, _minSize, _maxSize);
+
+    /// <summary>The layout for the current rectangle.</summary>
+    public TextLayout Layout => LayoutFor(RectTransform.Size, Settings);
+
+    /// <summary>The size drawn at (the best-fit result when best fit is on).</summary>
+    public float FontSizeUsed => Layout.FontSize;
+
+    public float MinWidth => 0f;
+
+    /// <summary>Width of the longest line without wrapping.</summary>
+    public float PreferredWidth =>
+        TextGenerator.Generate(_text, Settings with { HorizontalOverflow = HorizontalWrapMode.Overflow, VerticalOverflow = VerticalWrapMode.Overflow, BestFit = false }, Vector2.Zero).Width;
+
+    public float FlexibleWidth => -1f;
+    public float MinHeight => 0f;
+
+    /// <summary>Height of all lines wrapped at the current width.</summary>
+    public float PreferredHeight =>
+        TextGenerator.Generate(_text, Settings with { VerticalOverflow = VerticalWrapMode.Overflow, BestFit = false }, new Vector2(RectTransform.Size.X, 0f)).Height;
+
+    public float FlexibleHeight => -1f;
+    public int LayoutPriority => 0;
+
+    /// <summary>Where the caret goes before character <paramref name="index"/> (after the last one when at the end), in local space.</summary>
+    public Vector2 CaretPosition(int index, out float height)
+    {
+        var layout = Layout;
+        var rect = RectTransform.Rect;
+        height = layout.LineHeight;
+        var glyphs = layout.Glyphs;
+        var font = Font;
+        var descent = font.DescentAt(layout.FontSize);
+        foreach (var g in glyphs)
+        {
+            if (g.Index >= index)
+                return new Vector2(rect.X + g.X, rect.Y + g.Baseline - descent);
+        }
+        if (glyphs.Count > 0)
+        {
+            var last = glyphs[^1];
+            return new Vector2(rect.X + last.X + last.Advance, rect.Y + last.Baseline - descent);
+        }
+        var empty = TextGenerator.Generate(" ", Settings with { BestFit = false, FontSize = layout.FontSize }, rect.Size);
+        var b = empty.Glyphs.Count > 0 ? empty.Glyphs[0].Baseline : rect.Height - font.AscentAt(layout.FontSize);
+        return new Vector2(rect.X + (rect.Width * _alignment.HorizontalFraction()), rect.Y + b - descent);
+    }
+
+    private TextLayout LayoutFor(Vector2 box, TextSettings settings)
+    {
+        if (_layout is not null && _layoutBox == box && _layoutSettings == settings && ReferenceEquals(_layoutText, _text))
+            return _layout;
+        _layout = TextGenerator.Generate(_text, settings, box);
+        _layoutBox = box;
+        _layoutSettings = settings;
+        _layoutText = _text;
+        return _layout;
+    }
+
+    protected internal override void Populate(UiMeshWriter w, Rect rect)
+    {
+        var layout = LayoutFor(rect.Size, Settings);
+        if (layout.Glyphs.Count == 0)
+            return;
+        var font = Font;
+        var pixelSize = (int)MathF.Round(layout.FontSize * w.PixelsPerUnit);
+        if (pixelSize < 1)
+            return;
+        var unitsPerPixel = layout.FontSize / pixelSize;
+        var color = DrawColor;
+        var atlas = w.Atlas;
+        var glyphs = layout.Glyphs;
+        // An index loop: enumerating the read-only list would allocate every frame.
+        for (var i = 0; i < glyphs.Count; i++)
+        {
+            var g = glyphs[i];
+            if (g.Codepoint is ' ' or '\t' or '\r')
+                continue;
+            var e = atlas.Get(font, font.GlyphIndex(g.Codepoint), pixelSize);
+            if (e.Width == 0 || e.Height == 0)
+                continue;
+            w.UseTexture(e.Page);
+            var x0 = rect.X + g.X + e.OffsetX * unitsPerPixel;
+            var yTop = rect.Y + g.Baseline - e.OffsetY * unitsPerPixel;
+            var min = new Vector2(x0, yTop - e.Height * unitsPerPixel);
+            var max = new Vector2(x0 + e.Width * unitsPerPixel, yTop);
+            var size = (float)GlyphAtlas.PageSize;
+            w.Quad(min, max, new Vector2(e.X / size, (e.Y + e.Height) / size), new Vector2((e.X + e.Width) / size, e.Y / size), color);
+        }
+    }
+
+    private void Set<T>(ref T field, T value)
+    {
+        if (EqualityComparer<T>.Default.Equals(field, value))
+            return;
+        field = value;
+        SetLayoutDirty();
+    }
+}

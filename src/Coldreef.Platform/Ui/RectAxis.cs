@@ -1,0 +1,7 @@
+namespace Coldreef.Platform.Ui;
+
+public enum RectAxis
+{
+    Horizontal = 0,
+    Vertical = 1,
+}

@@ -1,0 +1,9 @@
+namespace Coldreef.Platform.Ui;
+
+public enum RectEdge
+{
+    Left,
+    Right,
+    Top,
+    Bottom,
+}

@@ -1,0 +1,9 @@
+namespace Coldreef.Platform.Ui;
+
+public enum SelectionState
+{
+    Normal,
+    Highlighted,
+    Pressed,
+    Disabled,
+}

@@ -1,0 +1,9 @@
+namespace Coldreef.Platform.Ui;
+
+public enum SliderDirection
+{
+    LeftToRight,
+    RightToLeft,
+    BottomToTop,
+    TopToBottom,
+}
