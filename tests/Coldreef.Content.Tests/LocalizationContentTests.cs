@@ -30,9 +30,9 @@ public partial class LocalizationContentTests
             var keys = LiteralKey().Matches(code).Select(m => m.Groups[1].Value);
             if (Path.GetFileName(file) == "LocalizationConst.cs")
             {
-                // Constants ending in "/" are prefixes, and "{0}" ones are filled in before lookup.
+                // Constants ending in "/" or "_" are prefixes, and "{0}" ones are filled in before lookup.
                 keys = keys.Concat(ConstKey().Matches(code).Select(m => m.Groups[1].Value)
-                    .Where(k => !k.EndsWith('/') && !k.StartsWith('/') && !k.Contains('{')));
+                    .Where(k => !k.EndsWith('/') && !k.EndsWith('_') && !k.StartsWith('/') && !k.Contains('{')));
             }
 
             foreach (var key in keys)
