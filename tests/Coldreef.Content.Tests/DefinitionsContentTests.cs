@@ -1,7 +1,9 @@
 using System.Collections;
+using Coldreef.Client.App;
 using Coldreef.Platform.Content;
 using Coldreef.Platform.Hosting;
 using Coldreef.Platform.Runtime;
+using OrvaneDI;
 using VarnokLib.ServerShared;
 using VarnokLib.SharedLogic;
 using VarnokLib.SharedLogic.Defs;
@@ -25,6 +27,27 @@ public class DefinitionsContentTests
         Assert.Equal(defs.ShipDefs.Count, defs.ShipDefDict.Count);
         Assert.Equal(defs.ItemDefs.Count, defs.ItemDefDict.Count);
         Assert.Equal(GameContent.Store.List(DefinitionsPages.Folder).Count, ContentLint.PageFields.Count);
+    }
+
+    [Fact]
+    public void The_start_up_fills_the_definitions_container_from_the_content_pages()
+    {
+        using var host = new HeadlessHost();
+        var previous = ContainerHolder.Container;
+        ContainerHolder.Container = new Container();
+        try
+        {
+            DIHelper.InitDefinitionsDI();
+
+            var container = ContainerHolder.Container.Resolve<DefinitionsContainer>()!;
+            Assert.Equal(DefinitionsPages.Load(GameContent.Store).ShipDefs.Select(s => s.Id), container.Defs.ShipDefs.Select(s => s.Id));
+            Assert.True(container.Defs.ShipDefDict.ContainsKey("ship_antares"));
+            Assert.NotEmpty(container.LocalizationDefContainer.LocalizationDef);
+        }
+        finally
+        {
+            ContainerHolder.Container = previous;
+        }
     }
 
     [Fact]
