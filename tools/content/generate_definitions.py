@@ -320,22 +320,28 @@ def league_score_rows():
     return rows
 
 
+def bot_hangar_row(name, level, min_score):
+    top = min(4, level + 1)
+    return {
+        "LeagueName": name, "MaxTierScores": min_score, "FirstShipsCount": 1, "ShipMinCount": 1,
+        "ShipMaxCount": min(3, 1 + level), "FirstShipsMinTier": max(0, level - 1), "FirstShipsMaxTier": top,
+        "SecondaryShipsMinTier": max(0, level - 1), "SecondaryShipsMaxTier": max(0, top - 1),
+        "FirstShipDroneMinTier": 0, "FirstShipsDroneMaxTier": min(4, level),
+        "SecondaryShipsDroneMinTier": 0, "SecondaryShipsDroneMaxTier": max(0, min(4, level) - 1),
+        "CarrierMinTeamCount": 0, "CarrierMaxTeamCount": 1 if level < 2 else 2,
+        "MinIQRaw": 300 + 100 * level, "MaxIQRaw": min(1000, 500 + 100 * level), "SocialShipСhanceRaw": 50 * level,
+        "Strength": ["Low", "Random", "Hight"][min(2, level)],
+    }
+
+
 def bot_hangar_rows():
     rows = []
-    battles = [("RandomBattle_easy", 0), ("RandomBattle_medium", 1), ("RandomBattle_hard", 2)]
-    battles += [(name, index // 4) for index, name in enumerate(league_names())]
-    for name, level in battles:
-        top = min(4, level + 1)
-        rows.append({
-            "LeagueName": name, "MaxTierScores": 4 + 3 * level, "FirstShipsCount": 1, "ShipMinCount": 1,
-            "ShipMaxCount": min(3, 1 + level), "FirstShipsMinTier": max(0, level - 1), "FirstShipsMaxTier": top,
-            "SecondaryShipsMinTier": max(0, level - 1), "SecondaryShipsMaxTier": max(0, top - 1),
-            "FirstShipDroneMinTier": 0, "FirstShipsDroneMaxTier": min(4, level),
-            "SecondaryShipsDroneMinTier": 0, "SecondaryShipsDroneMaxTier": max(0, min(4, level) - 1),
-            "CarrierMinTeamCount": 0, "CarrierMaxTeamCount": 1 if level < 2 else 2,
-            "MinIQRaw": 300 + 100 * level, "MaxIQRaw": min(1000, 500 + 100 * level), "SocialShipСhanceRaw": 50 * level,
-            "Strength": ["Low", "Random", "Hight"][min(2, level)],
-        })
+    # Random battles: the last row whose MaxTierScores the fleet's tier score reaches applies, so
+    # bots grow with the fleets they meet; the difficulty adds to the fleet's own level.
+    for difficulty, name in enumerate(["RandomBattle_easy", "RandomBattle_medium", "RandomBattle_hard"]):
+        for step, min_score in enumerate([0, 4, 8, 12]):
+            rows.append(bot_hangar_row(name, min(4, step + difficulty), min_score))
+    rows += [bot_hangar_row(name, index // 4, 0) for index, name in enumerate(league_names())]
     return rows
 
 
