@@ -11,8 +11,6 @@ using MessagePack;
 using OrvaneDI;
 using S;
 using VarnokLib.ServerShared;
-using VarnokLib.SharedLogic;
-using VarnokLib.SharedLogic.Defs;
 using VarnokLib.SharedLogicBase;
 using VarnokLib.SharedLogicClient;
 
@@ -61,8 +59,6 @@ public sealed class FacadeRig : IDisposable
         };
         Host.Runtime.Assets.RegisterAsset("Singleton/" + nameof(Config), () => Config);
         WindowTemplates.Register(Host.Runtime.Assets);
-        DIHelper.InitDefinitionsDI();
-        FillStartUpDefinitions(ContainerHolder.Container.Resolve<DefinitionsContainer>()!.Defs);
         if (windows)
         {
             OpenWindowsManager();
@@ -188,17 +184,6 @@ public sealed class FacadeRig : IDisposable
     /// <summary>A new player's state: no module has stored anything yet.</summary>
     public static byte[] NewPlayerState() =>
         MessagePackSerializer.Serialize(new UserProfile { UserId = Player.ToByteArray(), Version = 7, ModulesDict = new Dictionary<string, byte[]>() });
-
-    /// <summary>The tables the start-up commands look rows up in, for a new player.</summary>
-    private static void FillStartUpDefinitions(Definitions d)
-    {
-        d.PiggyBankLevelDefs.Add(new PiggyBankLevelDef { Level = 0, MinLevel = 0, MaxLevel = 99, MaxPoints = 1000, ShowTimeSeconds = 3600, LootPoolId = "pig" });
-        d.BattlePassSeasonDefs.Add(new BattlePassSeasonDef { Id = "default", ScoreHardPrice = 1 });
-        d.BattlePassLevelDefs.Add(new BattlePassLevelDef { Level = 1, SeasonId = "default", RequiredXP = 100 });
-        d.LeagueDefs.Add(new LeagueDef { Id = 1, Name = "A", ScoreForEnter = 0, ScoreForLeave = 99, IsSafety = true });
-        d.PlayerStartLeagueDefs.Add(new PlayerStartLeagueDef { MaxShipTier = 3, LeagueName = "A" });
-        d.OnAfterDeserialize();
-    }
 
     private Task<LoopbackBackend.Reply> Serve(LoopbackBackend.Call call)
     {
