@@ -35,9 +35,9 @@ public sealed class ErrorDialogTests : IDisposable
         return ("new version", string.Empty);
     }
 
-    private void StartAndAnswerTheFirstBatchWith(ResponseCode code)
+    private void StartAndAnswerTheFirstBatchWith(ResponseCode code, string? banReason = "cheating")
     {
-        _rig = new FacadeRig { BatchReply = code };
+        _rig = new FacadeRig { BatchReply = code, BanReason = banReason };
         _rig.StartUp();
         Processor.Application = _application;
         _rig.Pump(() => _rig.Queue.IsFrozen, "the failed batch");
@@ -64,6 +64,15 @@ public sealed class ErrorDialogTests : IDisposable
         Assert.True(Processor.CriticalError);
         Assert.Equal(blocked, _rig.Processor.BlockedUntilGameRestart);
         Assert.Equal(before, global::Backend.SharedLogic.CommandSerialNumber);
+        Assert.DoesNotContain(_rig.Log.All, l => l.Contains("SERVER-STATE", StringComparison.Ordinal) || l.Contains("CLIENT-STATE", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_ban_without_a_reason_takes_the_no_reason_text_and_still_names_the_player()
+    {
+        StartAndAnswerTheFirstBatchWith(ResponseCode.BANNED, banReason: null);
+
+        Assert.Equal(("Account blocked", "Your account has been blocked.\nID=48213 (5d8c2a41…)."), OnlyDialog());
     }
 
     [Fact]

@@ -83,6 +83,9 @@ public sealed class FacadeRig : IDisposable
     /// <summary>The code the server answers command batches with.</summary>
     public ResponseCode BatchReply { get; set; } = ResponseCode.OK;
 
+    /// <summary>The reason a ban reply gives.</summary>
+    public string? BanReason { get; set; } = "cheating";
+
     /// <summary>Fills the answer of every OK reply (a maintenance time stamp, …).</summary>
     public Action<Response>? OkReply { get; set; }
 
@@ -202,7 +205,12 @@ public sealed class FacadeRig : IDisposable
                     ? LoopbackBackend.Reply.Code(ResponseCode.OK, Ok)
                     : LoopbackBackend.Reply.Code(BatchReply, r =>
                     {
-                        r.DebugInfo = BatchReply == ResponseCode.BANNED ? "cheating" : null;
+                        r.DebugInfo = BatchReply switch
+                        {
+                            ResponseCode.BANNED => BanReason,
+                            ResponseCode.HASH_CHECK_FAILED => "{\"Server\":\"SERVER-STATE\",\"Client\":\"CLIENT-STATE\"}",
+                            _ => null,
+                        };
                         r.ActualUserProfile = NewPlayerState();
                     }));
             default:
