@@ -318,7 +318,7 @@ public sealed partial class ApplicationManager
 
         var tutorialId = Neighbours.CurrentTutorialId;
         var stayInTutorial = !string.IsNullOrEmpty(tutorialId)
-                             && Neighbours.Tutorials?.IsGameplayTutorial(tutorialId) == true
+                             && Neighbours.IsGameplayTutorial(tutorialId)
                              && (Neighbours.Analytics?.MatchCount ?? 0) == 0;
         if (stayInTutorial)
         {

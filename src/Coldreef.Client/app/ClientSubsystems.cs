@@ -1,5 +1,6 @@
 using Coldreef.Client.App.Assets;
 using Coldreef.Client.App.Audio;
+using Coldreef.Client.Backend;
 using OrvaneDI;
 
 namespace Coldreef.Client.App;
@@ -16,6 +17,7 @@ public sealed class ClientSubsystems(IApplicationSubsystems others) : IApplicati
         {
             case nameof(ApplicationManager):
                 ApplicationManager.Initialize();
+                UseBackendFacade();
                 break;
             case nameof(AudioPool):
                 AudioPool.Initialize();
@@ -90,6 +92,21 @@ public sealed class ClientSubsystems(IApplicationSubsystems others) : IApplicati
             default:
                 others.ResolveService(container, key);
                 break;
+        }
+    }
+
+    /// <summary>The real backend facade serves the scene flow unless something else was registered for it.</summary>
+    private static void UseBackendFacade()
+    {
+        var container = ContainerHolder.Container;
+        if (!container.IsRegistred<IGameBackend>())
+        {
+            container.RegisterInstance<IGameBackend>(new BackendFacade());
+        }
+
+        if (OnlineSubsystems.Services is not SceneFlowOnlineServices)
+        {
+            OnlineSubsystems.Services = new SceneFlowOnlineServices(OnlineSubsystems.Services);
         }
     }
 

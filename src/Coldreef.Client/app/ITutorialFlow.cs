@@ -1,6 +1,6 @@
 namespace Coldreef.Client.App;
 
-/// <summary>What the scene flow reads of the tutorials and the test drive.</summary>
+/// <summary>What the scene flow reads of the test drive.</summary>
 public interface ITutorialFlow
 {
     /// <summary>The ship chosen for a test drive; empty when none.</summary>
@@ -8,7 +8,4 @@ public interface ITutorialFlow
 
     /// <summary>A test drive start was requested.</summary>
     bool StartDriveShip { get; }
-
-    /// <summary>The definitions hold a tutorial of that id and it is a gameplay tutorial.</summary>
-    bool IsGameplayTutorial(string tutorialId);
 }

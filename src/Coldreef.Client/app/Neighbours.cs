@@ -1,4 +1,6 @@
 using OrvaneDI;
+using VarnokLib.SharedLogic;
+using VarnokLib.SharedLogic.Defs;
 using VarnokLib.SharedLogic.Modules;
 using VarnokLib.SharedLogicBase;
 
@@ -52,12 +54,14 @@ public static class Neighbours
     }
 
     /// <summary>The current tutorial's id; empty when none runs.</summary>
-    public static string CurrentTutorialId =>
-        (Module<TutorialModule>()?.RawState as TutorialModuleState)?.CurrentTutorialId ?? string.Empty;
+    public static string CurrentTutorialId => Module<TutorialModule>()?.CurrentTutorialId ?? string.Empty;
 
     /// <summary>The current holiday event's id; empty when there is none.</summary>
-    public static string HolidayId =>
-        (Module<HolidayModule>()?.RawState as HolidayModuleState)?.CurrentHolidayEventId ?? string.Empty;
+    public static string HolidayId => Module<HolidayModule>()?.HolidayId ?? string.Empty;
+
+    /// <summary>The definitions hold a tutorial of that id and it is a gameplay tutorial.</summary>
+    public static bool IsGameplayTutorial(string tutorialId) =>
+        ContainerHolder.Container.Resolve<DefinitionsContainer>()?.Defs.TutorialDefDict.GetValueOrDefault(tutorialId) is { Type: TutorialType.Gameplay };
 
     private static T? Get<T>()
         where T : class =>

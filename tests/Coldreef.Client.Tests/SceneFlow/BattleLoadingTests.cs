@@ -3,6 +3,7 @@ using Coldreef.Client.Tests.SceneFlow.Support;
 using Coldreef.Client.Ui;
 using Coldreef.Platform.Runtime;
 using Coldreef.Platform.Ui;
+using VarnokLib.SharedLogic.Defs;
 using VarnokLib.SharedLogic.Modules;
 
 namespace Coldreef.Client.Tests.SceneFlow;
@@ -100,8 +101,8 @@ public sealed class BattleLoadingTests : IDisposable
     public void A_player_who_must_finish_the_gameplay_tutorial_gets_the_join_failure_notice_instead_of_the_menu()
     {
         InMenu();
+        _world.Definitions.Defs.TutorialDefs.Add(new TutorialDef { Id = ApplicationManager.ShipBattleTutorialId, Type = TutorialType.Gameplay });
         _world.UseState(new ShipModuleState(), ApplicationManager.ShipBattleTutorialId, null);
-        _rig.Tutorials.Gameplay.Add(ApplicationManager.ShipBattleTutorialId);
         _world.Texts[ApplicationManager.NotConnectedToNetworkKey] = "No connection to the game server";
 
         ApplicationManager.NavigateToGame();

@@ -135,10 +135,6 @@ public sealed class FakeTutorials : ITutorialFlow
     public string TestDriveShipId { get; set; } = string.Empty;
 
     public bool StartDriveShip { get; set; }
-
-    public HashSet<string> Gameplay { get; } = new();
-
-    public bool IsGameplayTutorial(string tutorialId) => Gameplay.Contains(tutorialId);
 }
 
 public sealed class FakeMaps : IMapRotation
