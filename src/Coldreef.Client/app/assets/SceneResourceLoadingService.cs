@@ -97,7 +97,8 @@ public sealed class SceneResourceLoadingService
 
     /// <summary>
     /// Opens the scene from its bundle or as a built-in scene. The callback says whether the scene
-    /// was loaded: a scene without a configuration row is reported and answered with false at once.
+    /// was loaded: a scene without a configuration row, or one the runtime does not know, is
+    /// reported and answered with false at once.
     /// </summary>
     public void LoadSceneResourceAsync(SceneId scene, LoadSceneMode loadSceneMode, Action<bool> callback)
     {
@@ -105,6 +106,13 @@ public sealed class SceneResourceLoadingService
         if (!_AvailableScenesToLoad.TryGetValue(scene, out var descriptor))
         {
             DevLog.Error($"Scene {scene} has no scene configuration and cannot be loaded");
+            callback(false);
+            return;
+        }
+
+        if (GameRuntime.Current.Scenes.IndexOf(scene.ToString()) < 0)
+        {
+            DevLog.Error($"Scene {scene} is not one of the application's scenes and cannot be loaded");
             callback(false);
             return;
         }
