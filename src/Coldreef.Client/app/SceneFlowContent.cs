@@ -24,7 +24,7 @@ public static class SceneFlowContent
         ReadCommentHandling = JsonCommentHandling.Skip,
         AllowTrailingCommas = true,
         MaxDepth = 16,
-        Converters = { new JsonStringEnumConverter(allowIntegerValues: false) },
+        Converters = { new JsonStringEnumConverter() },
     };
 
     private static readonly Dictionary<string, SceneAudioRow> NoAudio = new();
