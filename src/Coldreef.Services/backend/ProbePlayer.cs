@@ -57,19 +57,32 @@ public sealed class ProbePlayer
     public Command Run<TRecord>(TRecord record)
     {
         _clock = _clock.AddSeconds(1);
-        var command = new Command
-        {
-            Timestamp = _clock.Ticks,
-            SerialNumber = Engine.CommandSerialNumber + 1,
-            SerializedCommandData = Serializer.Serialize(new CommandContainer
-            {
-                CommandId = CommandCode.CodeByName(typeof(TRecord).Name),
-                CommandData = Serializer.Serialize(record),
-            }),
-        };
-        Engine.Process<object>(command);
+        return Execute(Engine, _clock, record);
+    }
+
+    /// <summary>Runs a command record on an engine as the client's command processor does: the next
+    /// serial number, the given time; returns the command as it is logged and sent.</summary>
+    public static Command Execute<TRecord>(ISharedLogic engine, DateTime time, TRecord record)
+    {
+        var command = Build(engine.CommandSerialNumber + 1, time, record);
+        engine.Process<object>(command);
         return command;
     }
+
+    /// <summary>The command of a record as it travels, without running it anywhere.</summary>
+    public static Command Build<TRecord>(int serialNumber, DateTime time, TRecord record) => new()
+    {
+        Timestamp = time.Ticks,
+        SerialNumber = serialNumber,
+        SerializedCommandData = Serializer.Serialize(new CommandContainer
+        {
+            CommandId = CommandCode.CodeByName(typeof(TRecord).Name),
+            CommandData = Serializer.Serialize(record),
+        }),
+    };
+
+    /// <summary>The next command of a record, not run locally: for commands the server is to refuse.</summary>
+    public Command Next<TRecord>(TRecord record) => Build(Engine.CommandSerialNumber + 1, _clock.AddSeconds(1), record);
 
     /// <summary>Sends commands as one batch with the engine's hash (or the given one).</summary>
     public Task<ProbeAnswer> SendAsync(IReadOnlyList<Command> commands, int? hash = null, CancellationToken cancellation = default)

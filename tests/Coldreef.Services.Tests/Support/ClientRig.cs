@@ -2,6 +2,7 @@ using Coldreef.Client.Backend;
 using Coldreef.Platform.Hosting;
 using Coldreef.Platform.Runtime;
 using Coldreef.Platform.Storage;
+using Coldreef.Services.Backend;
 using GoogleSpreadsheet;
 using OrvaneDI;
 using S;
@@ -76,21 +77,8 @@ public sealed class ClientRig : IDisposable
     }
 
     /// <summary>Runs a command on the local engine as the command processor does, and returns it for a batch.</summary>
-    public Command Run<TRecord>(TRecord record)
-    {
-        var command = new Command
-        {
-            Timestamp = new DateTime(2026, 3, 1, 12, 0, 0, DateTimeKind.Utc).Ticks + Engine.CommandSerialNumber,
-            SerialNumber = Engine.CommandSerialNumber + 1,
-            SerializedCommandData = Serializer.Serialize(new CommandContainer
-            {
-                CommandId = CommandCode.CodeByName(typeof(TRecord).Name),
-                CommandData = Serializer.Serialize(record),
-            }),
-        };
-        Engine.Process<object>(command);
-        return command;
-    }
+    public Command Run<TRecord>(TRecord record) =>
+        ProbePlayer.Execute(Engine, new DateTime(2026, 3, 1, 12, 0, 0, DateTimeKind.Utc).AddSeconds(Engine.CommandSerialNumber), record);
 
     /// <summary>Sends the commands as one batch with <paramref name="hash"/> (the engine's own by default)
     /// and waits for the answer: the response on OK, else the failure the queue raised.</summary>
