@@ -1,0 +1,83 @@
+using System.Numerics;
+using Coldreef.Client.Ui;
+using Coldreef.Platform.Runtime;
+using Coldreef.Platform.Ui;
+
+namespace Coldreef.Client.App;
+
+/// <summary>
+/// The client's scenes and start-up templates, built in code: the fifteen scenes are registered in
+/// <see cref="SceneId"/> order, so each scene's build index is its value.
+/// </summary>
+public static class ClientScenes
+{
+    public const string LogConsoleTemplate = "Prefabs/Debug/LogConsole";
+    public const string DebugUIControllerTemplate = "Prefabs/Debug/DebugUIController";
+
+    /// <summary>Registers the templates and scenes with the runtime; the first scene is then loaded by its host.</summary>
+    public static void Register(GameRuntime runtime)
+    {
+        var assets = runtime.Assets;
+        WindowTemplates.Register(assets);
+        assets.RegisterTemplate(LogConsoleTemplate, root => root.AddComponent<LogConsoleOverlay>());
+        // The developer overlay brings its own component; until then the object stands alone.
+        assets.RegisterTemplate(DebugUIControllerTemplate, _ => { });
+
+        foreach (var scene in Enum.GetValues<SceneId>())
+        {
+            runtime.Scenes.Register(scene.ToString(), BuilderOf(scene));
+        }
+    }
+
+    /// <summary>Registers everything and loads scene 0, as the executable does at launch.</summary>
+    public static void Start(GameRuntime runtime)
+    {
+        Register(runtime);
+        runtime.Scenes.LoadScene((int)SceneId.AppInitialization);
+    }
+
+    /// <summary>A screen-space canvas scaled from the 1920 × 1080 reference.</summary>
+    public static Canvas CreateCanvas(string name = "Canvas")
+    {
+        var holder = new SceneObject(name);
+        // The rectangle first, so that children placed before the canvas wakes find their parent's.
+        holder.AddComponent<RectTransform>();
+        var canvas = holder.AddComponent<Canvas>();
+        var scaler = holder.AddComponent<CanvasScaler>();
+        scaler.ScaleMode = CanvasScaleMode.ScaleWithScreenSize;
+        scaler.ReferenceResolution = new Vector2(1920, 1080);
+        scaler.MatchWidthOrHeight = 0.5f;
+        holder.AddComponent<GraphicRaycaster>();
+        return canvas;
+    }
+
+    private static Action<Scene> BuilderOf(SceneId scene) => scene switch
+    {
+        SceneId.AppInitialization => BuildAppInitialization,
+        SceneId.GameInitialization => BuildGameInitialization,
+        SceneId.MainMenu or SceneId.MainMenu_newYear or SceneId.MainMenu_easter or SceneId.MainMenu_halloween2019 => BuildMenu,
+        _ => static _ => { },
+    };
+
+    private static void BuildAppInitialization(Scene scene)
+    {
+        var assets = GameRuntime.Current.Assets;
+        var canvas = CreateCanvas();
+        canvas.SceneObject.AddComponent<AppInitializationUIManager>();
+        var start = new SceneObject(nameof(AppInitialization)).AddComponent<AppInitialization>();
+        start.WindowsManager = assets.Load(WindowsManager.TemplatePath);
+        start.Canvas = canvas;
+        start.LogConsole = assets.Load(LogConsoleTemplate);
+        start.DebugUIController = assets.Load(DebugUIControllerTemplate);
+    }
+
+    private static void BuildGameInitialization(Scene scene)
+    {
+        var canvas = CreateCanvas();
+        var panels = canvas.SceneObject.AddComponent<GameInitializationUIManager>();
+        panels.WindowsManager = GameRuntime.Current.Assets.Load(WindowsManager.TemplatePath);
+    }
+
+    private static void BuildMenu(Scene scene) =>
+        new SceneObject(nameof(MenuManagersInitializer)).AddComponent<MenuManagersInitializer>();
+}

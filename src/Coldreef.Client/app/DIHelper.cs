@@ -1,0 +1,148 @@
+using Common.Core.Features.UnsafeDataStorage;
+using Coldreef.Foundation.Runtime;
+using Coldreef.Platform.Content;
+using Coldreef.Platform.Runtime;
+using GoogleSpreadsheet;
+using OrvaneDI;
+using Tools.GameSettings;
+using Tools.Localization;
+using VarnokLib.Localization;
+using VarnokLib.SharedLogic;
+
+namespace Coldreef.Client.App;
+
+/// <summary>
+/// The registration lists of the application's services. Each function runs once per process
+/// (the backend start-up and the application manager call them too), so calling one again does
+/// nothing. Main thread only.
+/// </summary>
+public static class DIHelper
+{
+    private static bool _GraphicsInitialized;
+    private static bool _DefinitionsInitialized;
+    private static bool _LocalizationInitialized;
+    private static bool _ApplicationInitialized;
+    private static bool _ApplicationIsPlaying;
+
+    /// <summary>The client always runs in play mode; the authoring tools, which could leave it, are not part of it.</summary>
+    private static bool IsPlaying => true;
+
+    /// <summary>The play mode differs from the one recorded at the last registration.</summary>
+    public static bool ApplicationStateChanged => _ApplicationIsPlaying != IsPlaying;
+
+    private static Container Container => ContainerHolder.Container;
+
+    public static void InitGraphicsDI()
+    {
+        if (_GraphicsInitialized)
+        {
+            return;
+        }
+
+        _GraphicsInitialized = true;
+        DevLog.Info(nameof(InitGraphicsDI));
+        Container.RegisterSingleton<GraphicsController>();
+        Container.Resolve<GraphicsController>();
+    }
+
+    public static void InitDefinitionsDI()
+    {
+        if (_DefinitionsInitialized && !ApplicationStateChanged)
+        {
+            return;
+        }
+
+        _DefinitionsInitialized = true;
+        DevLog.Info(nameof(InitDefinitionsDI));
+        _ApplicationIsPlaying = IsPlaying;
+        var container = Container;
+        container.RegisterOrvaneSingleton<DefinitionsContainer>(persistent: true);
+        var definitions = container.Resolve<DefinitionsContainer>();
+        if (definitions is not null && definitions.LocalizationDefContainer.LocalizationDef.Count == 0)
+        {
+            definitions.ApplySavedData(definitions.Defs, LocalizationContent.Load(ContentStore.Default));
+        }
+
+        container.RegisterCustom<IGameDefinitions>(() => container.Resolve<DefinitionsContainer>()?.Defs);
+    }
+
+    public static void InitLocalizationDI()
+    {
+        if (_LocalizationInitialized && !ApplicationStateChanged)
+        {
+            return;
+        }
+
+        _LocalizationInitialized = true;
+        DevLog.Info(nameof(InitLocalizationDI));
+        _ApplicationIsPlaying = IsPlaying;
+        InitDefinitionsDI();
+        var container = Container;
+        container.RegisterCustom(() => container.Resolve<DefinitionsContainer>() is { } definitions
+            ? LocalizationContent.ToTableRows(definitions.LocalizationDefContainer.LocalizationDef)
+            : null);
+        container.RegisterSingleton<LocalizationData>();
+        container.RegisterCustom<ILocalization>(() => container.Resolve<LocalizationData>());
+    }
+
+    public static void InitApplicationDI()
+    {
+        if (_ApplicationInitialized && !ApplicationStateChanged)
+        {
+            return;
+        }
+
+        _ApplicationInitialized = true;
+        DevLog.Info(nameof(InitApplicationDI));
+        _ApplicationIsPlaying = IsPlaying;
+        InitGraphicsDI();
+        InitDefinitionsDI();
+        InitLocalizationDI();
+
+        var container = Container;
+        var others = ApplicationSubsystems.Current;
+        others.RegisterService(container, "IAPManager");
+        others.ResolveService(container, "IAPManager");
+        others.RegisterService(container, "GameAnalytics");
+        others.ResolveService(container, "GameAnalytics");
+        others.RegisterService(container, "AppsFlyerCallbackReceiver");
+        others.RegisterService(container, "SystemNotificationsController");
+        others.ResolveService(container, "SystemNotificationsController");
+        others.RegisterService(container, "PlayerTrackController");
+        others.ResolveService(container, "PlayerTrackController");
+        others.RegisterService(container, "FlurryIntegration");
+        others.ResolveService(container, "FlurryIntegration");
+        others.RegisterService(container, "MainBadgeController");
+        others.ResolveService(container, "MainBadgeController");
+        others.RegisterService(container, "BadWordFilterAdapter");
+        others.RegisterService(container, "IBadWordFilter");
+        others.RegisterService(container, "PlayerProfileClient");
+        others.RegisterService(container, "TestDriveShipController");
+        container.RegisterOrvaneSingleton<OrvaneEventProvider>(persistent: true);
+        container.Resolve<OrvaneEventProvider>();
+        others.RegisterService(container, "AdvertisementManager");
+        others.RegisterService(container, "AssetBundleServiceSettings");
+        container.RegisterSingleton<UnsafeDataStorageService>();
+        container.Resolve<UnsafeDataStorageService>();
+        others.RegisterService(container, "SceneResourcesConfigProvider");
+        others.RegisterService(container, "ResourcesConfigProvider");
+        // The manifest download starts here, so it is running when scene 1 waits for it.
+        others.RegisterService(container, "AssetBundleService");
+        others.ResolveService(container, "AssetBundleService");
+        others.RegisterService(container, "AssetBundleCacheService");
+        others.ResolveService(container, "AssetBundleCacheService");
+        others.RegisterService(container, "SceneResourceLoadingService");
+        others.RegisterService(container, "ResourceLoadingService");
+        others.RegisterService(container, "CacheResourcesStrategyService");
+    }
+
+    /// <summary>Forgets every registration run, as a new process would.</summary>
+    internal static void ResetForTests()
+    {
+        _GraphicsInitialized = false;
+        _DefinitionsInitialized = false;
+        _LocalizationInitialized = false;
+        _ApplicationInitialized = false;
+        _ApplicationIsPlaying = false;
+    }
+}

@@ -1,0 +1,70 @@
+using System.Numerics;
+using Coldreef.Platform.Rendering;
+using Coldreef.Platform.Runtime;
+using Coldreef.Platform.Ui;
+
+namespace Coldreef.Client.Ui;
+
+/// <summary>Small builders for the code-made layouts of the templates (y up, sizes in reference pixels).</summary>
+internal static class UiLayout
+{
+    public static SceneObject Child(SceneObject parent, string name)
+    {
+        var child = new SceneObject(name);
+        child.Transform.SetParent(parent.Transform, worldPositionStays: false);
+        return child;
+    }
+
+    /// <summary>Fills the parent rectangle.</summary>
+    public static RectTransform Stretch(SceneObject obj)
+    {
+        var rect = obj.GetComponent<RectTransform>() ?? obj.AddComponent<RectTransform>();
+        rect.AnchorMin = Vector2.Zero;
+        rect.AnchorMax = Vector2.One;
+        rect.AnchoredPosition = Vector2.Zero;
+        rect.SizeDelta = Vector2.Zero;
+        return rect;
+    }
+
+    /// <summary>A box of a fixed size whose centre sits at <paramref name="position"/> from the anchor.</summary>
+    public static RectTransform Box(SceneObject obj, Vector2 anchor, Vector2 position, Vector2 size)
+    {
+        var rect = obj.GetComponent<RectTransform>() ?? obj.AddComponent<RectTransform>();
+        rect.AnchorMin = anchor;
+        rect.AnchorMax = anchor;
+        rect.AnchoredPosition = position;
+        rect.SizeDelta = size;
+        return rect;
+    }
+
+    public static Image Image(SceneObject obj, Color color)
+    {
+        var image = obj.AddComponent<Image>();
+        image.Color = color;
+        return image;
+    }
+
+    public static Label Label(SceneObject parent, string name, Vector2 position, Vector2 size, float fontSize, Color color)
+    {
+        var obj = Child(parent, name);
+        Box(obj, new Vector2(0.5f), position, size);
+        var label = obj.AddComponent<Label>();
+        label.FontSize = fontSize;
+        label.Color = color;
+        label.Alignment = TextAnchor.MiddleCenter;
+        label.RaycastTarget = false;
+        return label;
+    }
+
+    /// <summary>A coloured button with its caption on a child named "Text".</summary>
+    public static Button Button(SceneObject parent, string name, Vector2 position, Vector2 size, Color color, float fontSize)
+    {
+        var obj = Child(parent, name);
+        Box(obj, new Vector2(0.5f), position, size);
+        Image(obj, color);
+        var button = obj.AddComponent<Button>();
+        var caption = Label(obj, PopUpDialogWindow.CaptionObjectName, Vector2.Zero, size, fontSize, Color.White);
+        Stretch(caption.SceneObject);
+        return button;
+    }
+}

@@ -1,0 +1,136 @@
+using System.Globalization;
+using Coldreef.Client.Ui;
+using Coldreef.Client.Ui.Dialogs;
+using Coldreef.Platform.Runtime;
+using OrvaneDI;
+using Tools.Localization;
+using VarnokLib.SharedLogicBase;
+using static Coldreef.Client.Ui.NotificationBackendWindow;
+using static Coldreef.Client.Ui.NotificationWindow;
+
+/// <summary>
+/// The launchers through which the game opens its dialogs: each takes its window from the windows
+/// manager, fills a fresh init record with looked-up texts and callbacks, and shows it. Main thread only.
+/// </summary>
+public static class WindowsIntializers
+{
+    public const string ConfirmKey = "OverTexts/Confirm";
+    public const string ErrorKey = "OverTexts/ERROR";
+    public const string AttentionKey = "OverTexts/ATTENTION";
+    public const string PlayerIdPrefix = "Player id: ";
+    public const string PlayerIdUnknown = "don't load";
+
+    /// <summary>The shared game logic the launchers take their modules from.</summary>
+    public static ISharedLogic? SharedLogic => ContainerHolder.Container.Resolve<ISharedLogic>();
+
+    public static void ShowNotification(string header, string message)
+    {
+        var window = TakeWindow<NotificationWindow>();
+        window?.Show(new NotificationWindowInit
+        {
+            HeadText = header,
+            Message = message,
+            ConfirmButtonText = LocalizedString.GetValue(ConfirmKey),
+        });
+    }
+
+    public static void ShowErrorNotification(string message) => ShowNotification(LocalizedString.GetValue(ErrorKey), message);
+
+    public static void ShowAttentionNotification(string message) => ShowNotification(LocalizedString.GetValue(AttentionKey), message);
+
+    /// <summary>Both buttons lead back to the menu.</summary>
+    public static void ShowJoinRoomFailedNotification(string message)
+    {
+        var window = TakeWindow<NotificationWindow>();
+        window?.Show(new NotificationWindowInit
+        {
+            HeadText = LocalizedString.GetValue(AttentionKey),
+            Message = message,
+            ConfirmButtonText = LocalizedString.GetValue(ConfirmKey),
+            CloseButtonAction = NavigateToMenu,
+            ConfirmButtonAction = NavigateToMenu,
+        });
+    }
+
+    /// <summary>The backend notice with its own button text; none without a windows manager.</summary>
+    public static BaseWindow? ShowBackendNotification(string header, string message, string buttonText, Action? buttonAction, bool blocking)
+    {
+        if (!EngineObject.IsAlive(WindowsManager.Instance))
+        {
+            return null;
+        }
+
+        var window = TakeWindow<NotificationBackendWindow>();
+        window?.Show(new NotificationBackendWindowInit
+        {
+            HeadText = header,
+            Message = WithPlayerLine(message),
+            ConfirmButtonText = buttonText,
+            ConfirmButtonAction = buttonAction,
+            CanClose = !blocking,
+        });
+        return window;
+    }
+
+    public static BaseWindow? ShowBackendNotification(string header, string message, Action? buttonAction, Action? closeAction, bool blocking)
+    {
+        var window = TakeWindow<NotificationBackendWindow>();
+        window?.Show(new NotificationBackendWindowInit
+        {
+            HeadText = header,
+            Message = WithPlayerLine(message),
+            ConfirmButtonText = LocalizedString.GetValue(ConfirmKey),
+            CloseButtonAction = closeAction,
+            ConfirmButtonAction = buttonAction,
+            CanClose = !blocking,
+        });
+        return window;
+    }
+
+    public static BaseWindow? ShowNewVersionWindow(Action? buttonAction)
+    {
+        var window = TakeWindow<NewVersionWindow>();
+        window?.Show(new NewVersionWindow.NewVersionWindowInit { DownloadAction = buttonAction });
+        return window;
+    }
+
+    /// <summary>The message, a newline, then "Player id: " and the player's GUID (or "don't load" before the backend is up).</summary>
+    public static string WithPlayerLine(string message)
+    {
+        var container = ContainerHolder.Container;
+        var backend = container.IsRegistred<IBackendIdentity>() ? container.Resolve<IBackendIdentity>() : null;
+        var id = backend is { Initialized: true } ? backend.PlayerID.ToString("D", CultureInfo.InvariantCulture) : PlayerIdUnknown;
+        return message + "\n" + PlayerIdPrefix + id;
+    }
+
+    /// <summary>The dialog that tells the player how much hard currency is missing; its launcher comes with the shops.</summary>
+    public static void ShowHardCurrencyRequiredWindow(int needValue, Func<bool>? checkConditionCompleted = null, Action? actionPurchaseComplete = null, Action? actionAfterCancel = null, Action? openShopAction = null) =>
+        ContainerHolder.Container.Resolve<IWindowsIntializers>()?.ShowHardCurrencyRequiredWindow(needValue, checkConditionCompleted, actionPurchaseComplete, actionAfterCancel, openShopAction);
+
+    /// <summary>A launcher without a windows manager or window shows nothing; the manager has logged why.</summary>
+    private static T? TakeWindow<T>()
+        where T : BaseWindow
+    {
+        var manager = WindowsManager.Instance;
+        if (!EngineObject.IsAlive(manager))
+        {
+            DevLog.Warning($"No windows manager to show {typeof(T).Name}");
+            return null;
+        }
+
+        return manager!.GetWindow<T>();
+    }
+
+    private static void NavigateToMenu()
+    {
+        var container = ContainerHolder.Container;
+        if (container.IsRegistred<IApplicationNavigator>())
+        {
+            container.Resolve<IApplicationNavigator>()?.NavigateToMenu();
+        }
+        else
+        {
+            DevLog.Warning("No application navigator to return to the menu");
+        }
+    }
+}

@@ -1,0 +1,121 @@
+using Coldreef.Client.Tests.Ui.Support;
+using Coldreef.Client.Ui;
+using Coldreef.Client.Ui.Dialogs;
+using Coldreef.Platform.Runtime;
+using Coldreef.Platform.Ui;
+using OrvaneDI;
+
+namespace Coldreef.Client.Tests.Ui;
+
+public sealed class LauncherTests : IDisposable
+{
+    private readonly ClientUi _ui = new();
+
+    public void Dispose() => _ui.Dispose();
+
+    private NotificationBackendWindow Backend => _ui.Windows.Windows.OfType<NotificationBackendWindow>().Single();
+
+    [Fact]
+    public void A_backend_notice_names_the_player_once_the_backend_is_up()
+    {
+        WindowsIntializers.ShowBackendNotification("Caption", "Server is busy", "OverTexts/Confirm", null, blocking: false);
+        Assert.Equal("Server is busy\nPlayer id: don't load", Backend.MainText!.Text);
+        Backend.Hide();
+
+        var id = Guid.Parse("0A1B2C3D-4E5F-6071-8293-A4B5C6D7E8F9");
+        ContainerHolder.Container.RegisterInstance<IBackendIdentity>(new Identity(true, id));
+        WindowsIntializers.ShowBackendNotification("Caption", "Server is busy", buttonAction: null, closeAction: null, blocking: false);
+
+        Assert.Equal("Server is busy\nPlayer id: 0a1b2c3d-4e5f-6071-8293-a4b5c6d7e8f9", Backend.MainText!.Text);
+    }
+
+    [Fact]
+    public void A_blocking_backend_notice_ignores_its_background_and_close_but_not_confirm_or_back()
+    {
+        var confirms = 0;
+        var window = (NotificationBackendWindow)WindowsIntializers.ShowBackendNotification("Caption", "Body", "OverTexts/Confirm", () => confirms++, blocking: true)!;
+
+        window.BackgroundButton!.OnClick.Invoke();
+        Assert.False(window.CloseButton!.SceneObject.ActiveSelf);
+        Assert.True(window.IsVisible);
+        window.ConfirmButton!.OnClick.Invoke();
+        Assert.Equal(1, confirms);
+        Assert.False(window.IsVisible);
+
+        window = (NotificationBackendWindow)WindowsIntializers.ShowBackendNotification("Caption", "Body", "OverTexts/Confirm", () => confirms++, blocking: true)!;
+        _ui.Back();
+        Assert.False(window.IsVisible);
+        Assert.Equal(1, confirms);
+    }
+
+    [Fact]
+    public void Without_a_windows_manager_the_backend_notice_yields_nothing()
+    {
+        EngineObject.Destroy(_ui.Windows.SceneObject);
+        _ui.Frames();
+
+        Assert.Null(WindowsIntializers.ShowBackendNotification("Caption", "Body", "OverTexts/Confirm", null, blocking: false));
+        WindowsIntializers.ShowNotification("Caption", "Body");
+    }
+
+    [Fact]
+    public void The_error_notice_is_the_plain_notice_with_the_error_header()
+    {
+        WindowsIntializers.ShowErrorNotification("Loading failed: timeout");
+        var error = _ui.Windows.Windows.OfType<NotificationWindow>().Single();
+        var texts = (error.HeadText!.Text, error.MainText!.Text, Caption(error));
+        error.Hide();
+
+        WindowsIntializers.ShowNotification(Tools.Localization.LocalizedString.GetValue("OverTexts/ERROR"), "Loading failed: timeout");
+        var plain = _ui.Windows.Windows.OfType<NotificationWindow>().Single();
+
+        Assert.Same(error, plain);
+        Assert.Equal(("ERROR", "Loading failed: timeout", "Confirm"), texts);
+        Assert.Equal(texts, (plain.HeadText!.Text, plain.MainText!.Text, Caption(plain)));
+    }
+
+    [Fact]
+    public void Both_buttons_of_the_failed_join_notice_lead_to_the_menu()
+    {
+        var navigator = new Navigator();
+        ContainerHolder.Container.RegisterInstance<IApplicationNavigator>(navigator);
+
+        WindowsIntializers.ShowJoinRoomFailedNotification("Room is gone");
+        var window = _ui.Windows.Windows.OfType<NotificationWindow>().Single();
+        Assert.Equal("ATTENTION", window.HeadText!.Text);
+        window.CloseButton!.OnClick.Invoke();
+        WindowsIntializers.ShowJoinRoomFailedNotification("Room is gone");
+        window.ConfirmButton!.OnClick.Invoke();
+
+        Assert.Equal(2, navigator.Calls);
+    }
+
+    [Fact]
+    public void The_new_version_window_keeps_its_download_button_alive()
+    {
+        var downloads = 0;
+        var window = (NewVersionWindow)WindowsIntializers.ShowNewVersionWindow(() => downloads++)!;
+
+        window.DownloadButton!.OnClick.Invoke();
+        window.DownloadButton.OnClick.Invoke();
+
+        Assert.Equal(2, downloads);
+        Assert.True(window.IsVisible);
+    }
+
+    private static string Caption(NotificationWindow window) => window.ConfirmButton!.SceneObject.GetComponentInChildren<Label>()!.Text;
+
+    private sealed class Identity(bool initialized, Guid id) : IBackendIdentity
+    {
+        public bool Initialized => initialized;
+
+        public Guid PlayerID => id;
+    }
+
+    private sealed class Navigator : IApplicationNavigator
+    {
+        public int Calls { get; private set; }
+
+        public void NavigateToMenu() => Calls++;
+    }
+}
