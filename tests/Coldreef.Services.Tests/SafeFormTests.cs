@@ -63,15 +63,12 @@ public class SafeFormTests
             await backend.RestartAsync();
         }
 
-        var answer = await player.SendAsync(new[] { player.Next(new DeveloperModule_GiveCodeToPlayer { commandLine = "debug_mode,1" }) });
+        var answer = await player.SendAsync(new[] { player.Run(new DeveloperModule_GiveCodeToPlayer { commandLine = "debug_mode,1" }) });
 
+        Assert.Equal(developer ? ResponseCode.OK : ResponseCode.UNSUPPORTED_COMMANDS, answer.Response!.ResponseCode);
         Assert.Equal(!developer, Screened(answer, "developer"));
-        if (!developer)
-        {
-            Assert.Equal(ResponseCode.UNSUPPORTED_COMMANDS, answer.Response!.ResponseCode);
-            Assert.Equal(backend.Player(player.Id)!.State, answer.Response.ActualUserProfile);
-            Assert.Equal(0, backend.Player(player.Id)!.Serial);
-        }
+        Assert.Equal(developer ? null : backend.Player(player.Id)!.State, answer.Response.ActualUserProfile);
+        Assert.Equal(developer ? 1 : 0, backend.Player(player.Id)!.Serial);
     }
 
     [Fact]
@@ -109,12 +106,14 @@ public class SafeFormTests
         var player = await Players.LoginAsync(backend, probe);
         await player.CallAsync("Promo", h => h.UsePromo = new UsePromo { Promo = "SPRING" });
 
-        var answer = await player.SendAsync(new[] { player.Next(new PromoModule_UsePromo { promocode = code, function = function, parameter = parameter }) });
+        var answer = await player.SendAsync(new[] { player.Run(new PromoModule_UsePromo { promocode = code, function = function, parameter = parameter }) });
 
         Assert.Equal(refused, Screened(answer, "activation"));
-        if (refused)
+        Assert.Equal(refused ? 0 : 1, backend.Player(player.Id)!.Serial);
+        if (!refused)
         {
-            Assert.Equal(0, backend.Player(player.Id)!.Serial);
+            var again = await player.SendAsync(new[] { player.Run(new PromoModule_UsePromo { promocode = code, function = function, parameter = parameter }) });
+            Assert.True(Screened(again, "activation"));
         }
     }
 
@@ -138,9 +137,15 @@ public class SafeFormTests
         }
 
         var own = await Receipt(buyer);
-        var purchase = buyer.Next(new ShopModule_PurchaseProduct { productId = FixtureDefinitions.PremiumProduct, receipt = own });
-        Assert.False(Screened(await buyer.SendAsync(new[] { purchase }), "receipt"));
-        Assert.Equal(0, backend.Player(buyer.Id)!.Serial);
+        var hard = buyer.Engine.GetModule<VarnokLib.SharedLogic.Modules.CurrencyModule>().Hard;
+        var bought = await buyer.SendAsync(new[] { buyer.Run(new ShopModule_PurchaseProduct { productId = FixtureDefinitions.PremiumProduct, receipt = own }) });
+        Assert.Equal(ResponseCode.OK, bought.Response!.ResponseCode);
+        Assert.Equal(hard + 500, buyer.Engine.GetModule<VarnokLib.SharedLogic.Modules.CurrencyModule>().Hard);
+        Assert.Equal(1, backend.Player(buyer.Id)!.Serial);
+
+        var reused = await buyer.SendAsync(new[] { buyer.Run(new ShopModule_PurchaseProduct { productId = FixtureDefinitions.PremiumProduct, receipt = own }) });
+        Assert.True(Screened(reused, "receipt"));
+        Assert.Equal(1, backend.Player(buyer.Id)!.Serial);
     }
 
     private static bool Screened(ProbeAnswer answer, string why) =>

@@ -4,6 +4,7 @@ using Newtonsoft.Json;
 using S;
 using VarnokLib.ServerShared;
 using VarnokLib.SharedLogic;
+using VarnokLib.SharedLogic.Modules;
 using VarnokLib.SharedLogicBase;
 
 namespace Coldreef.Services.Backend;
@@ -120,8 +121,12 @@ public sealed class CommandReplayer
         };
     }
 
-    private SharedLogicCore Engine(byte[] state) =>
-        new(Wire.Read<UserProfile>(state), _definitions.Definitions, null);
+    private SharedLogicCore Engine(byte[] state)
+    {
+        var engine = new SharedLogicCore(Wire.Read<UserProfile>(state), _definitions.Definitions, null);
+        engine.Container.RegisterInstance<IPromoValidator>(new ActivationValidator(_promos));
+        return engine;
+    }
 
     private (BatchOutcome? Refusal, List<string> Promos, List<string> Receipts) Screen(List<Command> commands, Guid playerId, bool isDeveloper)
     {
@@ -203,17 +208,9 @@ public sealed class CommandReplayer
         return true;
     }
 
-    /// <summary>A product paid with real money. A definition row that cannot say so counts as one,
-    /// so a product is never granted unpaid because a table lacks the column.</summary>
-    private bool IsRealMoneyProduct(string? productId)
-    {
-        if (productId is null || !_definitions.Definitions.ShopProductDefDict.TryGetValue(productId, out var def))
-        {
-            return false;
-        }
-
-        return def.GetType().GetField("PremiumProduct", BindingFlags.Public | BindingFlags.Instance)?.GetValue(def) as bool? ?? true;
-    }
+    /// <summary>A product paid with real money; an unknown id fails in the shop module itself.</summary>
+    private bool IsRealMoneyProduct(string? productId) =>
+        productId is not null && _definitions.Definitions.ShopProductDefDict.TryGetValue(productId, out var def) && def.PremiumProduct;
 
     private static BatchOutcome Mismatch(List<Command?> commands, byte[]? clientState, string serverText, string reason)
     {
@@ -244,5 +241,11 @@ public sealed class CommandReplayer
             InvalidDataException => BatchOutcome.Refused(ResponseCode.WRONG_REQUEST_DATA, "a command's arguments do not decode"),
             _ => BatchOutcome.Refused(ResponseCode.UNKNOWN_SHARED_LOGIC_EXCEPTION, "the shared logic failed: " + inner.GetType().Name),
         };
+    }
+
+    /// <summary>The promo module's own check on the server: the code must be this player's unused activation.</summary>
+    private sealed class ActivationValidator(PromoStore promos) : IPromoValidator
+    {
+        public bool Validate(string promoCode, string function, string parameter, Guid playerId) => promos.CanUse(promoCode, function, parameter, playerId);
     }
 }

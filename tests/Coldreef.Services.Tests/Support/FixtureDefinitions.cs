@@ -35,7 +35,8 @@ public static class FixtureDefinitions
             [ {"Id":"antares_gun","ShipId":"ship_antares","IsDefault":true,"EquipmentType":"Primary"},
               {"Id":"corvette_gun","ShipId":"ship_corvette","IsDefault":true,"EquipmentType":"Primary"} ]
             """);
-        Page(folder, "ShopProducts", """[ {"Id":"pack_gold"} ]""");
+        Page(folder, "ShopProducts", """[ {"Id":"pack_gold","PremiumProduct":true,"PriceReal":499} ]""");
+        Page(folder, "ShopProductItems", """[ {"ProductId":"pack_gold","ItemId":"currency_hard","Count":500} ]""");
         Page(folder, "RatingConfig", """[ {"StartTicketCount":3} ]""");
         File.WriteAllText(Path.Combine(folder, "version.txt"), Version.ToString(System.Globalization.CultureInfo.InvariantCulture));
         return folder;
