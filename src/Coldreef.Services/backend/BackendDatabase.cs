@@ -61,6 +61,7 @@ public sealed class BackendDatabase
 
     private readonly string _connectionString;
     private readonly bool _fullSync;
+    private readonly object _writeGate = new();
 
     public BackendDatabase(string path, bool fullSync)
     {
@@ -92,21 +93,26 @@ public sealed class BackendDatabase
         return connection;
     }
 
-    /// <summary>Runs <paramref name="work"/> on one connection, outside any transaction.</summary>
+    /// <summary>Runs <paramref name="work"/> on one connection, outside any transaction: for reads only.</summary>
     public T Use<T>(Func<DbScope, T> work)
     {
         using var connection = Open();
         return work(new DbScope(connection, null));
     }
 
-    /// <summary>Runs <paramref name="work"/> in one immediate transaction: all of it or nothing.</summary>
+    /// <summary>Runs <paramref name="work"/> in one immediate transaction: all of it or nothing.
+    /// Every write goes through here: writers take turns in the process, so none ever waits on
+    /// SQLite's own busy retries, while readers go on beside them.</summary>
     public T InTransaction<T>(Func<DbScope, T> work)
     {
         using var connection = Open();
-        using var transaction = connection.BeginTransaction(deferred: false);
-        var result = work(new DbScope(connection, transaction));
-        transaction.Commit();
-        return result;
+        lock (_writeGate)
+        {
+            using var transaction = connection.BeginTransaction(deferred: false);
+            var result = work(new DbScope(connection, transaction));
+            transaction.Commit();
+            return result;
+        }
     }
 
     private static void Execute(SqliteConnection connection, string sql) => new DbScope(connection, null).Execute(sql);

@@ -52,6 +52,9 @@ public sealed class BackendService
         }
     }
 
+    /// <summary>The stored players, for tools and checks.</summary>
+    public PlayerStore Players => _players;
+
     /// <summary>The method names the service answers.</summary>
     public IReadOnlyCollection<string> Methods => _methods.Keys;
 

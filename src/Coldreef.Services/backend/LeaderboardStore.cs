@@ -40,7 +40,7 @@ public sealed class LeaderboardStore
 
         var value = (long)Math.Clamp(Math.Truncate(score), int.MinValue, int.MaxValue);
         var trimmed = name is null ? null : (name.Length > MaxNameLength ? name[..MaxNameLength] : name);
-        _db.Use(scope => scope.Execute(
+        _db.InTransaction(scope => scope.Execute(
             """
             INSERT INTO leaderboard (board, player_id, user_id, score, name, social_id, updated) VALUES ($board, $player, $user, $score, $name, $player, $now)
             ON CONFLICT (board, player_id) DO UPDATE SET

@@ -46,7 +46,7 @@ public sealed class PlayerStore
     /// <summary>A new session, and the state as the current logic reads it (an upgraded one is kept).</summary>
     public void StartSession(Guid id, long sessionId, byte[] state)
     {
-        _db.Use(scope => scope.Execute(
+        _db.InTransaction(scope => scope.Execute(
             "UPDATE players SET session_id = $session, state = $state, updated = $now WHERE id = $id",
             ("$id", Key(id)), ("$session", sessionId), ("$state", MessageCoder.AddSignature(state)), ("$now", DateTime.UtcNow.Ticks)));
     }
@@ -66,12 +66,12 @@ public sealed class PlayerStore
     public bool IsDeviceBound(Guid id, string? deviceId) => _db.Use(scope =>
         scope.Long("SELECT 1 FROM devices WHERE player_id = $id AND device_hash = $device", ("$id", Key(id)), ("$device", DeviceHash(deviceId))) is not null);
 
-    public void BindDevice(Guid id, string? deviceId) => _db.Use(scope => BindDevice(scope, id, deviceId));
+    public void BindDevice(Guid id, string? deviceId) => _db.InTransaction(scope => BindDevice(scope, id, deviceId));
 
     public Guid? FindSocial(string socialId) => _db.Use(scope =>
         scope.Text("SELECT player_id FROM social_ids WHERE social_id = $social", ("$social", socialId)) is { } text ? Guid.Parse(text) : (Guid?)null);
 
-    public void BindSocial(string socialId, Guid id) => _db.Use(scope => scope.Execute(
+    public void BindSocial(string socialId, Guid id) => _db.InTransaction(scope => scope.Execute(
         "INSERT INTO social_ids (social_id, player_id) VALUES ($social, $id) ON CONFLICT (social_id) DO UPDATE SET player_id = excluded.player_id",
         ("$social", socialId), ("$id", Key(id))));
 

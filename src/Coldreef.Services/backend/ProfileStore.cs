@@ -32,7 +32,7 @@ public sealed class ProfileStore
             return false;
         }
 
-        _db.Use(scope => scope.Execute(
+        _db.InTransaction(scope => scope.Execute(
             "INSERT INTO profiles (player_id, data, updated) VALUES ($player, $data, $now) ON CONFLICT (player_id) DO UPDATE SET data = excluded.data, updated = excluded.updated",
             ("$player", PlayerStore.Key(playerId)), ("$data", bytes), ("$now", DateTime.UtcNow.Ticks)));
         return true;

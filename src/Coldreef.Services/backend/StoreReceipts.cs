@@ -41,7 +41,7 @@ public sealed class StoreReceipts
         }
 
         var transaction = Guid.NewGuid().ToString("N");
-        _db.Use(scope => scope.Execute(
+        _db.InTransaction(scope => scope.Execute(
             "INSERT INTO receipts (transaction_id, player_id, product_id) VALUES ($tx, $player, $product)",
             ("$tx", transaction), ("$player", PlayerStore.Key(playerId)), ("$product", productId)));
         return new OrvanePurchaseReceipt { Store = StoreName, TransactionID = transaction, Payload = Sign(playerId, productId, transaction) };
