@@ -154,7 +154,7 @@ public sealed class BackendService
                         return BackendReply.Refused(ResponseCode.WRONG_SESSION, "this device is not bound to the player");
                     }
 
-                    var state = _replayer.CurrentState(known.State);
+                    var state = _replayer.CurrentState(claimed, known.State);
                     var session = NewSessionId();
                     _players.StartSession(claimed, session, state);
                     var started = known with { SessionId = session, State = state };

@@ -29,21 +29,34 @@ public sealed class CommandReplayer
     private readonly PromoStore _promos;
     private readonly StoreReceipts _receipts;
     private readonly int _maxStateBytes;
+    private readonly EngineCache _engines;
 
-    public CommandReplayer(DefinitionsSource definitions, PromoStore promos, StoreReceipts receipts, int maxStateBytes)
+    public CommandReplayer(DefinitionsSource definitions, PromoStore promos, StoreReceipts receipts, int maxStateBytes, int cachedEngines = 4096)
     {
         _definitions = definitions;
         _promos = promos;
         _receipts = receipts;
         _maxStateBytes = maxStateBytes;
+        _engines = new EngineCache(cachedEngines);
     }
 
     /// <summary>The state of a new player: every module's default state, at the current version.</summary>
-    public byte[] NewPlayerState(Guid playerId) =>
-        new SharedLogicCore(new ColdreefDefaultStateFactory().MakeDefaultState(playerId), _definitions.Definitions, null).SerializedState;
+    public byte[] NewPlayerState(Guid playerId)
+    {
+        var engine = Prepare(new SharedLogicCore(new ColdreefDefaultStateFactory().MakeDefaultState(playerId), _definitions.Definitions, null));
+        var state = engine.SerializedState;
+        _engines.Put(playerId, state, engine);
+        return state;
+    }
 
     /// <summary>A stored state as the current logic reads it: older versions come out upgraded.</summary>
-    public byte[] CurrentState(byte[] stored) => Engine(stored).SerializedState;
+    public byte[] CurrentState(Guid playerId, byte[] stored)
+    {
+        var engine = _engines.Take(playerId, stored) ?? Engine(stored);
+        var state = engine.SerializedState;
+        _engines.Put(playerId, state, engine);
+        return state;
+    }
 
     public BatchOutcome Replay(PlayerRecord player, CommandBatch? batch, int expectedHash, int commandCount, bool isDeveloper, byte[]? clientState)
     {
@@ -79,7 +92,7 @@ public sealed class CommandReplayer
         SharedLogicCore engine;
         try
         {
-            engine = Engine(player.State);
+            engine = _engines.Take(player.Id, player.State) ?? Engine(player.State);
             engine.ApplyCommands(fresh);
         }
         catch (Exception e)
@@ -110,6 +123,9 @@ public sealed class CommandReplayer
             return BatchOutcome.Refused(ResponseCode.USER_STATE_SIZE_OVERFLOW, "the state grew to " + state.Length + " bytes");
         }
 
+        // Kept for the next batch; it is handed out only if this state is the one stored.
+        _engines.Put(player.Id, state, engine);
+
         return new BatchOutcome
         {
             Code = ResponseCode.OK,
@@ -121,9 +137,10 @@ public sealed class CommandReplayer
         };
     }
 
-    private SharedLogicCore Engine(byte[] state)
+    private SharedLogicCore Engine(byte[] state) => Prepare(new SharedLogicCore(Wire.Read<UserProfile>(state), _definitions.Definitions, null));
+
+    private SharedLogicCore Prepare(SharedLogicCore engine)
     {
-        var engine = new SharedLogicCore(Wire.Read<UserProfile>(state), _definitions.Definitions, null);
         engine.Container.RegisterInstance<IPromoValidator>(new ActivationValidator(_promos));
         return engine;
     }
