@@ -34,6 +34,19 @@ internal static class LoopbackHost
         return builder.Build();
     }
 
+    /// <summary>Waits until the token is cancelled or the host is told to stop (a termination signal).</summary>
+    public static async Task RunUntilAsync(WebApplication app, CancellationToken cancellation)
+    {
+        using var either = CancellationTokenSource.CreateLinkedTokenSource(cancellation, app.Lifetime.ApplicationStopping);
+        try
+        {
+            await Task.Delay(Timeout.Infinite, either.Token).ConfigureAwait(false);
+        }
+        catch (OperationCanceledException)
+        {
+        }
+    }
+
     /// <summary>The port the started application listens on (the free one picked for port 0).</summary>
     public static int PortOf(WebApplication app)
     {

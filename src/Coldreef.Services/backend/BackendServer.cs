@@ -58,17 +58,8 @@ public sealed class BackendServer : IAsyncDisposable
         return server;
     }
 
-    /// <summary>Runs until the token is cancelled.</summary>
-    public async Task RunUntilAsync(CancellationToken cancellation)
-    {
-        try
-        {
-            await Task.Delay(Timeout.Infinite, cancellation).ConfigureAwait(false);
-        }
-        catch (OperationCanceledException)
-        {
-        }
-    }
+    /// <summary>Runs until the token is cancelled or the process is told to stop.</summary>
+    public Task RunUntilAsync(CancellationToken cancellation) => LoopbackHost.RunUntilAsync(_app, cancellation);
 
     public async ValueTask DisposeAsync()
     {
