@@ -1,13 +1,14 @@
+using Coldreef.Platform.Content;
 using Coldreef.Services.Backend;
 using Coldreef.Services.Content;
 
 namespace Coldreef.Services;
 
-/// <summary>Runs one local service alone: "backend --port N [--config FILE] [--data DIR] [--definitions DIR]"
+/// <summary>Runs one local service alone: "backend --port N [--config FILE] [--data DIR] [--content DIR]"
 /// or "content --port N [--root DIR]". Ctrl+C stops it.</summary>
 public static class Program
 {
-    private const string Usage = "usage: Coldreef.Services backend --port N [--config FILE] [--data DIR] [--definitions DIR]\n"
+    private const string Usage = "usage: Coldreef.Services backend --port N [--config FILE] [--data DIR] [--content DIR]\n"
                                  + "       Coldreef.Services content --port N [--root DIR]";
 
     public static async Task<int> Main(string[] args)
@@ -36,13 +37,13 @@ public static class Program
                 var settings = BackendSettings.Load(options.Config);
                 settings.Port = options.Port;
                 settings.DataDirectory = options.Data ?? settings.DataDirectory;
-                settings.DefinitionsDirectory = options.Definitions ?? settings.DefinitionsDirectory ?? ContentFolder("definitions");
+                settings.ContentDirectory = options.Content ?? settings.ContentDirectory;
                 await using var backend = await BackendServer.StartAsync(settings, cancellation: stop.Token).ConfigureAwait(false);
                 await backend.RunUntilAsync(stop.Token).ConfigureAwait(false);
             }
             else
             {
-                var root = options.Root ?? ContentFolder("bundles");
+                var root = options.Root ?? Path.Combine(options.Content ?? ContentStore.Default.Root, "bundles");
                 await using var content = await ContentServer.StartAsync(new ContentSettings { Port = options.Port, Root = root }, cancellation: stop.Token).ConfigureAwait(false);
                 await content.RunUntilAsync(stop.Token).ConfigureAwait(false);
             }
@@ -54,26 +55,5 @@ public static class Program
         }
 
         return 0;
-    }
-
-    /// <summary>A folder of the repository's content/ (or $COLDREEF_CONTENT), found from the working folder up.</summary>
-    public static string ContentFolder(string name)
-    {
-        var configured = Environment.GetEnvironmentVariable("COLDREEF_CONTENT");
-        if (!string.IsNullOrEmpty(configured))
-        {
-            return Path.Combine(configured, name);
-        }
-
-        for (var dir = new DirectoryInfo(Environment.CurrentDirectory); dir is not null; dir = dir.Parent)
-        {
-            var candidate = Path.Combine(dir.FullName, "content");
-            if (Directory.Exists(candidate))
-            {
-                return Path.Combine(candidate, name);
-            }
-        }
-
-        return Path.Combine("content", name);
     }
 }

@@ -3,7 +3,7 @@ using System.Globalization;
 namespace Coldreef.Services;
 
 /// <summary>The command line of the services executable.</summary>
-public sealed record ServiceOptions(string Service, int Port, string? Config, string? Data, string? Definitions, string? Root)
+public sealed record ServiceOptions(string Service, int Port, string? Config, string? Data, string? Content, string? Root)
 {
     public static ServiceOptions Parse(IReadOnlyList<string> args)
     {
@@ -15,7 +15,7 @@ public sealed record ServiceOptions(string Service, int Port, string? Config, st
         var values = new Dictionary<string, string>(StringComparer.Ordinal);
         for (var i = 1; i < args.Count; i++)
         {
-            if (args[i] is not ("--port" or "--config" or "--data" or "--definitions" or "--root") || i + 1 >= args.Count)
+            if (args[i] is not ("--port" or "--config" or "--data" or "--content" or "--root") || i + 1 >= args.Count)
             {
                 throw new ArgumentException("Unknown or incomplete option: " + args[i]);
             }
@@ -30,6 +30,6 @@ public sealed record ServiceOptions(string Service, int Port, string? Config, st
         }
 
         return new ServiceOptions(args[0], port, values.GetValueOrDefault("--config"), values.GetValueOrDefault("--data"),
-            values.GetValueOrDefault("--definitions"), values.GetValueOrDefault("--root"));
+            values.GetValueOrDefault("--content"), values.GetValueOrDefault("--root"));
     }
 }

@@ -1,3 +1,4 @@
+using Coldreef.Platform.Content;
 using Coldreef.Services.Tests.Support;
 using S;
 using VarnokLib.ServerShared;
@@ -133,6 +134,34 @@ public class EndToEndTests
         Assert.Equal(ResponseCode.LOST_COMMANDS, response.ResponseCode);
         Assert.Equal(before, response.ActualUserProfile);
         Assert.Equal(0, backend.Player(client.PlayerId)!.Serial);
+    }
+
+    [Fact]
+    public async Task With_the_game_content_on_both_sides_the_start_up_commands_of_a_new_player_are_confirmed()
+    {
+        await using var backend = await TestBackend.StartAsync(s => s.ContentDirectory = ContentStore.Default.Root);
+        using var client = new ClientRig(backend.ApiUrl, DefinitionsPages.Load(ContentStore.Default));
+        client.Init();
+
+        var commands = new[]
+        {
+            client.Run(new BattleRewardModule_TransferBattleReward()),
+            client.Run(new AccountInfoModule_NewLogin { loginPlatform = DevicePlatformType.None }),
+            client.Run(new HolidayModule_UpgradeForCurrentEvent()),
+            client.Run(new ChallengeModule_RemoveUndefinedChallenges()),
+            client.Run(new PiggyBankModule_RefreshProgress()),
+            client.Run(new BattlePassModule_TryStartSeason()),
+            client.Run(new AccountInfoModule_UpgradePremiumToBattlePass()),
+            client.Run(new TutorialModule_StartNextTutorial()),
+            client.Run(new ChallengeModule_StartLongChallenges()),
+            client.Run(new LeagueModule_RefreshLeague()),
+            client.Run(new FriendsModule_RemoveOldGiftData()),
+            client.Run(new ChatModule_TryApplyBanFromAdmin()),
+            client.Run(new ShipModule_SelectShip { shipId = client.Engine.GetModule<ShipModule>().SelectedShipID }),
+        };
+
+        Assert.Equal(ResponseCode.OK, client.Send(commands).ResponseCode);
+        Assert.Equal(client.Engine.SerializedState, backend.Player(client.PlayerId)!.State);
     }
 
     private static byte[] Module<T>(byte[] state) => Serializer.Deserialize<UserProfile>(state).ModulesDict![typeof(T).Name];

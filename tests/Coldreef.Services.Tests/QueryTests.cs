@@ -127,7 +127,7 @@ public class QueryTests
     [Fact]
     public async Task Without_a_definitions_folder_a_new_player_still_gets_a_state_and_no_pages_are_sent()
     {
-        await using var backend = await TestBackend.StartAsync(s => s.DefinitionsDirectory = Path.Combine(s.DataDirectory, "none"));
+        await using var backend = await TestBackend.StartAsync(s => s.ContentDirectory = Path.Combine(s.DataDirectory, "none"));
         using var probe = new BackendProbe(backend.ApiUrl);
 
         var answer = await probe.InitAsync("device");

@@ -42,11 +42,11 @@ public class BackendLoadBenchmarks
         var settings = new BackendSettings
         {
             DataDirectory = _folder,
-            DefinitionsDirectory = Coldreef.Services.Program.ContentFolder("definitions"),
+
             FullSync = FullSync,
         };
         _server = await BackendServer.StartAsync(settings, logging => { });
-        _definitions = DefinitionsSource.Load(settings.DefinitionsDirectory).Definitions;
+        _definitions = DefinitionsSource.Load(Coldreef.Platform.Content.ContentStore.Default.Root).Definitions;
         _probe = new BackendProbe(_server.Url + "/api");
         _players = await Task.WhenAll(Enumerable.Range(0, Clients).Select(i => ProbePlayer.LoginAsync(_probe, _definitions, "load-device-" + i)));
     }

@@ -18,8 +18,9 @@ public sealed class BackendSettings
     /// <summary>Folder of the player database and the server log files.</summary>
     public string DataDirectory { get; set; } = "backend-data";
 
-    /// <summary>Folder of the definitions pages ("PageName.json" files and "version.txt").</summary>
-    public string? DefinitionsDirectory { get; set; }
+    /// <summary>The content folder whose "definitions" pages the backend replays with; the
+    /// game's content folder when not set.</summary>
+    public string? ContentDirectory { get; set; }
 
     /// <summary>The request-signing salt, 32 hexadecimal digits; shared with the client build.</summary>
     public string? AuthKey { get; set; }

@@ -26,8 +26,10 @@ public sealed class ClientRig : IDisposable
     private readonly string? _previousData = Environment.GetEnvironmentVariable(DataPaths.DataFolderVariable);
     private readonly IStorage _storage;
 
-    public ClientRig(string apiUrl)
+    /// <param name="definitions">The client's built-in definitions; empty ones by default, which the init reply's pages fill.</param>
+    public ClientRig(string apiUrl, Definitions? definitions = null)
     {
+        Definitions = definitions ?? new Definitions();
         DataFolder = Path.Combine(Path.GetTempPath(), "coldreef-services-client-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(DataFolder);
         Environment.SetEnvironmentVariable(DataPaths.DataFolderVariable, DataFolder);
@@ -58,7 +60,7 @@ public sealed class ClientRig : IDisposable
     public RequestQueue Queue { get; }
 
     /// <summary>The client's definitions; the init reply's pages replace them.</summary>
-    public Definitions Definitions { get; } = new();
+    public Definitions Definitions { get; }
 
     public SharedLogicCore Engine { get; private set; } = null!;
 

@@ -1,6 +1,6 @@
 namespace Coldreef.Services.Tests.Support;
 
-/// <summary>A small definitions folder: currencies, start items, a default ship and a buyable one,
+/// <summary>A small content folder of definitions: currencies, start items, a default ship and a buyable one,
 /// their parts and weapons, a premium shop product, at version 2.</summary>
 public static class FixtureDefinitions
 {
@@ -10,8 +10,10 @@ public static class FixtureDefinitions
     public const int CorvettePrice = 5000;
     public const string PremiumProduct = "pack_gold";
 
-    public static string Write(string folder)
+    /// <summary>Writes the pages under <paramref name="content"/>/definitions; returns <paramref name="content"/>.</summary>
+    public static string Write(string content)
     {
+        var folder = Path.Combine(content, "definitions");
         Directory.CreateDirectory(folder);
         Page(folder, "Items", """
             [ {"Id":"currency_soft","ItemType":"CurrencySoft"}, {"Id":"currency_hard","ItemType":"CurrencyHard"},
@@ -39,7 +41,7 @@ public static class FixtureDefinitions
         Page(folder, "ShopProductItems", """[ {"ProductId":"pack_gold","ItemId":"currency_hard","Count":500} ]""");
         Page(folder, "RatingConfig", """[ {"StartTicketCount":3} ]""");
         File.WriteAllText(Path.Combine(folder, "version.txt"), Version.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        return folder;
+        return content;
     }
 
     private static void Page(string folder, string name, string json) => File.WriteAllText(Path.Combine(folder, name + ".json"), json);

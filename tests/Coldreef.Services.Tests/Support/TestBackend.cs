@@ -17,7 +17,7 @@ public sealed class TestBackend : IAsyncDisposable
         Settings = new BackendSettings
         {
             DataDirectory = Path.Combine(_folder, "data"),
-            DefinitionsDirectory = FixtureDefinitions.Write(Path.Combine(_folder, "definitions")),
+            ContentDirectory = FixtureDefinitions.Write(Path.Combine(_folder, "content")),
             AuthKey = TestSetup.SigningKey,
             StoreKey = TestSetup.StoreKey,
             FullSync = false,
