@@ -60,13 +60,18 @@ public sealed class BackendSettings
     [JsonIgnore]
     public string LogDirectory => Path.Combine(DataDirectory, "logs");
 
-    /// <summary>Reads the settings file (absent: defaults), then takes the secrets from the
-    /// environment where the file has none.</summary>
+    /// <summary>Reads the settings file (none named: defaults), then takes the secrets from the
+    /// environment where the file has none. A named file that is missing fails.</summary>
     public static BackendSettings Load(string? path)
     {
-        var settings = path is not null && File.Exists(path)
-            ? JsonSerializer.Deserialize<BackendSettings>(File.ReadAllText(path), JsonOptions) ?? new BackendSettings()
-            : new BackendSettings();
+        if (path is not null && !File.Exists(path))
+        {
+            throw new FileNotFoundException("The backend settings file " + path + " does not exist.");
+        }
+
+        var settings = path is null
+            ? new BackendSettings()
+            : JsonSerializer.Deserialize<BackendSettings>(File.ReadAllText(path), JsonOptions) ?? new BackendSettings();
         settings.AuthKey ??= Environment.GetEnvironmentVariable(Foundation.Util.MessageCoder.AuthKeyVariable);
         settings.StoreKey ??= Environment.GetEnvironmentVariable(StoreKeyVariable);
         return settings;
