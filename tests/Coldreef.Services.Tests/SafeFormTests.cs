@@ -24,9 +24,16 @@ public class SafeFormTests
         var answer = await probe.CallAsync("ProcessCommandsBatchRequest", stale, VarnokLib.UniversalSerializer.Serializer.Serialize(
             new VarnokLib.SharedLogicBase.CommandBatch { commandsList = new() { command } }));
 
+        stale.DeviceUniqueId = "a-stranger";
+        var stranger = await probe.CallAsync("ProcessCommandsBatchRequest", stale, VarnokLib.UniversalSerializer.Serializer.Serialize(
+            new VarnokLib.SharedLogicBase.CommandBatch { commandsList = new() { command } }));
+
         Assert.Equal(ResponseCode.OK, again.Response!.ResponseCode);
         Assert.Equal(ResponseCode.WRONG_SESSION, answer.Response!.ResponseCode);
         Assert.Equal(backend.Player(player.Id)!.State, answer.Response.ActualUserProfile);
+        Assert.NotEqual(again.Response.SessionId, answer.Response.SessionId);
+        Assert.Equal(ResponseCode.WRONG_SESSION, stranger.Response!.ResponseCode);
+        Assert.Null(stranger.Response.ActualUserProfile);
         Assert.Equal(0, backend.Player(player.Id)!.Serial);
     }
 

@@ -194,7 +194,9 @@ public sealed class BackendService
 
         if (player.SessionId != call.Header.SessionId)
         {
-            return BackendReply.Refused(ResponseCode.WRONG_SESSION, "not the player's current session") with { Player = player, ActualState = player.State };
+            // The state goes back only to a device of the player: ids are public, states are not.
+            var own = _players.IsDeviceBound(id, call.Header.DeviceUniqueId);
+            return BackendReply.Refused(ResponseCode.WRONG_SESSION, "not the player's current session") with { ActualState = own ? player.State : null };
         }
 
         if (_settings.RequiredSharedLogicCrc is { } crc && unchecked((uint)call.Header.SharedLogicVersion) != crc)
@@ -260,7 +262,8 @@ public sealed class BackendService
 
     private BackendAnswer Envelope(BackendReply reply, Request? header, bool withDefinitions)
     {
-        var player = reply.Player;
+        // Only a successful call learns the player's id, short id and session.
+        var player = reply.Code == ResponseCode.OK ? reply.Player : null;
         var response = new Response
         {
             ResponseCode = reply.Code,
