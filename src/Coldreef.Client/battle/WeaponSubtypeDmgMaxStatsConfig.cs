@@ -1,4 +1,6 @@
-/// <summary>Five-star aircraft damage of each weapon subtype.</summary>
+namespace Coldreef.Client.Battle;
+
+/// <summary>Five-star aircraft damage of each aviation subtype.</summary>
 public class WeaponSubtypeDmgMaxStatsConfig : WeaponSubtypeMaxStatsConfig<WeaponSubtypeDmgMaxStatsConfig>
 {
 }
