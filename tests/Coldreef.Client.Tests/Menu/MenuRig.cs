@@ -105,6 +105,7 @@ internal sealed class MenuRig : IDisposable
             new() { Id = "m1", Tier = 2, DroneStartSlots = 1, DroneMaxSlots = 3, BattleForce = 100 },
             new() { Id = "m2", Tier = 4, DroneStartSlots = 0, DroneMaxSlots = 2, BattleForce = 200 },
         ];
+        d.DroneDefs = [new() { Id = "scout" }];
         d.ShipPartDefs = [];
         foreach (var model in new[] { "m1", "m2" })
         {
