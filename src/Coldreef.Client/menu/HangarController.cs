@@ -123,7 +123,25 @@ public class HangarController : SingletonBehaviour<HangarController>
         CheckShipChanged();
     }
 
+    /// <summary>Follows the row's selection event; safe to call again.</summary>
+    public void SubscribeTo(HangarShipList list)
+    {
+        list.OnSelectedShipChanged -= OnSelectedShipChanged;
+        list.OnSelectedShipChanged += OnSelectedShipChanged;
+    }
+
+    public void UnsubscribeFrom(HangarShipList list) => list.OnSelectedShipChanged -= OnSelectedShipChanged;
+
     protected override void Start() => StartRoutine(WaitForBackend());
+
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        if (HangarShipList.Instance is { } list)
+        {
+            UnsubscribeFrom(list);
+        }
+    }
 
     protected override void Update()
     {
@@ -142,6 +160,11 @@ public class HangarController : SingletonBehaviour<HangarController>
         }
 
         _ShipModule = MenuBackend.ShipModule;
+        if (HangarShipList.Instance is { } list)
+        {
+            SubscribeTo(list);
+        }
+
         if (string.IsNullOrEmpty(TestDriveShip.TestDriveShipId))
         {
             ViewedShipData = _ShipModule.SelectedShip;
