@@ -208,13 +208,6 @@ public class HangarShipList : SingletonBehaviour<HangarShipList>
         }
 
         CurrentViewShipManager.Instance?.SetViewShip(card.ShipId);
-        if (MenuBackend.Optional<IMenuCommands>() is { } commands)
-        {
-            commands.SelectShip(card.ShipId);
-        }
-        else
-        {
-            SharedLogicCommand.ShipModule.SelectShip(card.ShipId);
-        }
+        SharedLogicCommand.ShipModule.SelectShip(card.ShipId);
     }
 }

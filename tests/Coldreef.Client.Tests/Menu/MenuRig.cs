@@ -72,7 +72,6 @@ internal sealed class MenuRig : IDisposable
 
     public SharedLogicCore UseState(ShipModuleState ships, DroneModuleState drones)
     {
-        Engine = Rig.UseEngine(ships, new CaptainModuleState(), new CurrencyModuleState());
         var profile = new UserProfile { UserId = Guid.NewGuid().ToByteArray(), Version = 7 };
         profile.ModulesDict![nameof(ShipModule)] = Serializer.Serialize(ships);
         profile.ModulesDict[nameof(DroneModule)] = Serializer.Serialize(drones);
@@ -80,7 +79,6 @@ internal sealed class MenuRig : IDisposable
         profile.ModulesDict[nameof(CurrencyModule)] = Serializer.Serialize(new CurrencyModuleState());
         profile.ModulesDict[nameof(BoosterModule)] = Serializer.Serialize(new BoosterState());
         Engine = new SharedLogicCore(profile, Rig.Defs, null);
-        Engine.Container.RegisterInstance(new HolidayModule());
         ClientRig.Container.RegisterInstance<ISharedLogic>(Engine);
         return Engine;
     }
@@ -124,6 +122,7 @@ internal sealed class MenuRig : IDisposable
             new() { Id = "m1_rockets_b", ShipId = "m1", EquipmentType = EquipmentWeaponType.Secondary, WeaponSubtype = WeaponSubtype.rocket_common },
             new() { Id = "m2_gun", ShipId = "m2", EquipmentType = EquipmentWeaponType.Primary, IsDefault = true },
         ];
+        d.WeaponForceDefs = d.ShipWeaponDefs.Select(w => new WeaponForceDef { Id = w.Id, G0_Force = 10, G10_Force = 1000 }).ToList();
     }
 
     private static void BuildTemplate(SceneObject root)
