@@ -158,7 +158,13 @@ public class HangarShipList : SingletonBehaviour<HangarShipList>
 
     private void Fill()
     {
-        foreach (var slot in _ShipModule!.ShipSlots)
+        var slots = _ShipModule!.ShipSlots;
+        if (slots.Count == 0)
+        {
+            DevLog.Warning("No hangar slots to show in the port row");
+        }
+
+        foreach (var slot in slots)
         {
             if (slot.IsEquipped && _ShipModule.GetHangarShip(slot.ShipId) is { } ship)
             {

@@ -41,7 +41,14 @@ public abstract class ShipScrollWidget<TShipFrame, TShipNodeHostWidget> : Behavi
             frame.UpdateData(null);
         }
 
-        foreach (var item in GetDisplayableFrameData())
+        var items = GetDisplayableFrameData();
+        if (items.Length == 0)
+        {
+            // An empty list is a valid, empty strip; it is worth a note because it usually means missing data.
+            DevLog.Warning("No ships to show in " + SceneObject.Name);
+        }
+
+        foreach (var item in items)
         {
             var frame = _ShipNodeFrames.Count > 0 ? _ShipNodeFrames.Dequeue() : GetFrame(item);
             frame.UpdateData(item);

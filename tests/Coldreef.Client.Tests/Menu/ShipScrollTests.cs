@@ -49,6 +49,38 @@ public sealed class ShipScrollTests : IDisposable
     }
 
     [Fact]
+    public void An_empty_list_gives_an_empty_strip_and_a_warning()
+    {
+        _menu.UseDefaultState();
+        var warnings = new List<string>();
+        void Record(LogLevel level, string message)
+        {
+            if (level == LogLevel.Warning)
+            {
+                warnings.Add(message);
+            }
+        }
+
+        DevLog.Written += Record;
+        try
+        {
+            var strip = WithContent("Empty strip").AddComponent<CountedStrip>();
+            strip.ShipNodeHostPrefab = "Menu/Host";
+            strip.Count = 2;
+            strip.Setup();
+            strip.Count = 0;
+            strip.Setup();
+
+            Assert.All(strip.ExistedFrames, f => Assert.False(f.GetFrameObject()!.ActiveSelf));
+            Assert.Equal(new[] { "No ships to show in Empty strip" }, warnings);
+        }
+        finally
+        {
+            DevLog.Written -= Record;
+        }
+    }
+
+    [Fact]
     public void Port_slot_items_are_always_five()
     {
         _menu.UseState(
