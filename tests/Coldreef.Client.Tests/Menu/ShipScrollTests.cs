@@ -142,6 +142,27 @@ public sealed class ShipScrollTests : IDisposable
         Assert.Equal(new long[] { 2 }, selected);
     }
 
+    [Fact]
+    public void The_own_ships_strip_puts_the_highest_tier_first_and_selects_the_viewed_ship()
+    {
+        _menu.UseDefaultState();
+        var viewed = _menu.Add<CurrentViewShipManager>("Viewed");
+        viewed.Initialize();
+        var strip = WithContent("Own").AddComponent<ShipSelectionsScrollWidget>();
+        strip.ShipNodeHostPrefab = "Menu/Host";
+        strip.ShipNodeWidgetPrefab = "Menu/Lite";
+        var selected = new List<long>();
+        strip.ShipSelected += selected.Add;
+        strip.SceneObject.SetActive(true);
+        _menu.Frame(3);
+
+        Assert.Equal(new long[] { 2, 1 }, strip.ExistedFrames.Select(f => f.Data!.ShipData!.ShipId));
+        Assert.Equal(3, strip.Root!.ChildCount);
+        Assert.Same(strip.AlwaysEmptyHost!.Transform, strip.Root.GetChild(2));
+        Assert.Equal(new long[] { 1 }, selected);
+        Assert.Equal(1, viewed.ViewShipId);
+    }
+
     /// <summary>A strip of Count port-slot-like items, counting its rebuilds.</summary>
     internal sealed class CountedStrip : ShipScrollWidget<ShipSelectScrollFrameHost, ShipNodeLiteHostWidget>
     {
