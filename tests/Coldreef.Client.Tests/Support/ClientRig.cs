@@ -17,7 +17,7 @@ namespace Coldreef.Client.Tests.Support;
 
 /// <summary>
 /// A headless runtime, a fresh global container and a real shared-logic engine, with the services
-/// the helpers call on: texts, the shared clock, stat blocks, purchases and dialogs.
+/// the helpers call on: texts, the shared clock, purchases and dialogs.
 /// </summary>
 internal sealed class ClientRig : IDisposable
 {
@@ -32,7 +32,6 @@ internal sealed class ClientRig : IDisposable
         Container.RegisterInstance(Definitions);
         Container.RegisterInstance<ILocalization>(Texts);
         Container.RegisterInstance<ISharedTime>(Clock);
-        Container.RegisterInstance<IShipStatsConstructor>(Stats);
         Container.RegisterInstance<IPurchaseManager>(Purchases);
         Container.RegisterInstance<IWindowsIntializers>(Windows);
         Engine = UseEngine(new ShipModuleState(), new CaptainModuleState(), new CurrencyModuleState());
@@ -51,8 +50,6 @@ internal sealed class ClientRig : IDisposable
     public FakeTexts Texts { get; } = new();
 
     public FakeClock Clock { get; } = new();
-
-    public FakeStats Stats { get; } = new();
 
     public FakePurchases Purchases { get; } = new();
 
@@ -123,28 +120,6 @@ internal sealed class ClientRig : IDisposable
     internal sealed class FakeClock : ISharedTime
     {
         public DateTime Now { get; set; } = new(2024, 5, 10, 12, 0, 0, DateTimeKind.Utc);
-    }
-
-    /// <summary>Hands out the configuration set for each ship id and records the drones it was given.</summary>
-    internal sealed class FakeStats : IShipStatsConstructor
-    {
-        public Dictionary<long, ShipConfiguration> Configurations { get; } = new();
-
-        public Dictionary<long, List<DroneData>?> DronesSeen { get; } = new();
-
-        public ShipConfiguration? Construct(ShipData? shipData, List<DroneData>? droneDatas, string[]? captainSkillsArray, string[]? captainBoostersArray)
-        {
-            DronesSeen[shipData!.ShipId] = droneDatas;
-            return Configurations[shipData.ShipId];
-        }
-
-        public void GetWeaponStatsAndEquipedWeapon(ShipData data, Dictionary<EquipmentWeaponType, WeaponStats> weaponStats, Dictionary<EquipmentWeaponType, string> weaponIds)
-        {
-            foreach (var (type, stats) in Configurations[data.ShipId].WeaponStats)
-            {
-                weaponStats[type] = stats;
-            }
-        }
     }
 
     internal sealed class FakePurchases : IPurchaseManager

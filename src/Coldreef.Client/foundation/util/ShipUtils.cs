@@ -1,4 +1,6 @@
 using System.Globalization;
+using Coldreef.Client.Battle;
+using Coldreef.Client.Battle.Abilities;
 using Coldreef.Platform.Runtime;
 using CommonProtocol;
 using OrvaneDI;
@@ -58,7 +60,7 @@ public static class ShipUtils
         public static float GetBuffedWeaponStat(ShipStatName statName, WeaponSubtype weaponSubtype, ShipStats shipStats, WeaponStats weaponStats, List<DroneModifierStats>? dronesStats, bool DivideThousand)
         {
             var buff = weaponStats.GetBuff(statName);
-            var shipBonus = shipStats.HasField(statName) ? 0.001f * shipStats.GetRawFieldValue(statName) : 0f;
+            var shipBonus = ShipStats.FieldNames.Contains(statName.ToString()) ? 0.001f * shipStats.GetRawFieldValue(statName) : 0f;
             var droneField = statName switch
             {
                 ShipStatName.Damage or ShipStatName.AirCraftDamage => nameof(DroneStatsName.DmgBuff),
@@ -220,7 +222,7 @@ public static class ShipUtils
         }
 
         /// <summary>Slots sorted by equipment type (stably), with their stars from the given stats.</summary>
-        internal static IEnumerable<WeaponSlotData> GetWeaponSlotData(Dictionary<EquipmentWeaponType, WeaponStats> weaponStats, List<WeaponData> weaponDatas)
+        internal static IEnumerable<WeaponSlotData> GetWeaponSlotData(Dictionary<EquipmentWeaponType, WeaponStats?> weaponStats, List<WeaponData> weaponDatas)
         {
             var weaponDefs = Definitions.ShipWeaponDefDict;
             return weaponDatas
@@ -235,8 +237,8 @@ public static class ShipUtils
 
         public static IEnumerable<WeaponSlotData> GetEquippedWeaponSlotData(ShipData data)
         {
-            var weaponStats = new Dictionary<EquipmentWeaponType, WeaponStats>();
-            ShipStatsConstructor.GetWeaponStatsAndEquipedWeapon(data, weaponStats, new Dictionary<EquipmentWeaponType, string>());
+            var weaponStats = new Dictionary<EquipmentWeaponType, WeaponStats?>();
+            ShipStatsConstructor.GetWeaponStatsAndEquipedWeapon(data, weaponStats, new Dictionary<EquipmentWeaponType, string?>());
             return Utils.GetWeaponSlotData(weaponStats, Utils.GetEquipedWeapon(data));
         }
 
@@ -251,9 +253,9 @@ public static class ShipUtils
         }
 
         /// <summary>Damage (per second, for all but aircraft) scaled to five stars against the subtype's maximum.</summary>
-        internal static int CalculateStarsCount(Dictionary<EquipmentWeaponType, WeaponStats> weaponStats, ShipWeaponDef weaponDef)
+        internal static int CalculateStarsCount(Dictionary<EquipmentWeaponType, WeaponStats?> weaponStats, ShipWeaponDef weaponDef)
         {
-            var stats = weaponStats[weaponDef.EquipmentType];
+            var stats = weaponStats[weaponDef.EquipmentType]!;
             double score;
             if (weaponDef.EquipmentType is EquipmentWeaponType.FirstAviation or EquipmentWeaponType.SecondaryAviation)
             {
