@@ -108,7 +108,8 @@ public static class ShipConstructor
     public static IEnumerator LoadHighQualityShipContent(ShipData shipData, ShipViewContent content, bool forceLoad)
     {
         var model = shipData.ShipModelID ?? string.Empty;
-        var service = ContainerHolder.Container.Resolve<ResourceLoadingService>();
+        var container = ContainerHolder.Container;
+        var service = container.IsRegistred<ResourceLoadingService>() ? container.Resolve<ResourceLoadingService>() : null;
         if (service is null || !service.ResourcesIsUseBundle(model) || (!service.CheckResourceReady(model) && !forceLoad))
         {
             yield break;
