@@ -4,11 +4,11 @@ using Coldreef.Platform.Rendering;
 namespace Coldreef.Client.Battle.Models;
 
 /// <summary>The hull materials of one built part: one "Ship/Body" material per colour, shared by the part's renderers.</summary>
-internal sealed class ShipPalette
+public sealed class ShipPalette
 {
     private readonly Dictionary<string, Material> _materials = new(StringComparer.OrdinalIgnoreCase);
 
-    public Material Get(string hex)
+    internal Material Get(string hex)
     {
         if (!_materials.TryGetValue(hex, out var material))
         {
