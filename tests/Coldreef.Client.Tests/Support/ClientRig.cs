@@ -67,7 +67,6 @@ internal sealed class ClientRig : IDisposable
         profile.ModulesDict[nameof(BoosterModule)] = Serializer.Serialize(boosters ?? new BoosterState());
         Engine = new SharedLogicCore(profile, Defs, null);
         Engine.Container.RegisterInstance(new HolidayModule());
-        Engine.Container.RegisterInstance(new AccountInfoModule());
         Container.RegisterInstance<ISharedLogic>(Engine);
         return Engine;
     }

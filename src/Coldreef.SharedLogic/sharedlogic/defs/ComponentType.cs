@@ -1,6 +1,6 @@
 namespace VarnokLib.SharedLogic.Defs;
 
-/// <summary>Kinds of ship part a buff applies to.</summary>
+/// <summary>The ship component a buff changes.</summary>
 public enum ComponentType
 {
     None = 0,

@@ -1,6 +1,6 @@
 namespace VarnokLib.SharedLogic.Defs;
 
-/// <summary>The ship class a buff applies to; the first four equal ShipType.</summary>
+/// <summary>The ship types a buff applies to.</summary>
 public enum BuffShipType
 {
     Destroyer = 0,

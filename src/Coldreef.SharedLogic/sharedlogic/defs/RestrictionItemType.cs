@@ -1,6 +1,6 @@
 namespace VarnokLib.SharedLogic.Defs;
 
-/// <summary>Conditions and restrictions of challenges and loot rows.</summary>
+/// <summary>What an availability restriction or a condition parameter names.</summary>
 public enum RestrictionItemType
 {
     None = 0,
