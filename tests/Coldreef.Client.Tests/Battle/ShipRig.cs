@@ -6,28 +6,22 @@ using Coldreef.Platform.Content;
 using Coldreef.Platform.Rendering;
 using Coldreef.Platform.Runtime;
 using CommonProtocol;
+using VarnokLib.ServerShared;
+using VarnokLib.SharedLogic;
 using VarnokLib.SharedLogic.Defs;
 
 namespace Coldreef.Client.Tests.Battle;
 
 /// <summary>
-/// The client rig with the ship models of content/ships registered and a definitions set that
-/// names every described model, part and weapon view: one weapon per mount kind of each model.
+/// The client rig with the game's content: the ship models of content/ships registered and the
+/// definitions pages of content/definitions loaded.
 /// </summary>
 internal sealed class ShipRig : IDisposable
 {
     public ShipRig()
     {
         Library = ShipModelLibrary.Register(Client.Host.Runtime, ContentStore.Default);
-        Client.Update(d =>
-        {
-            d.ShipDefs = Library.Models.Values.Select(m => new ShipDef { Id = m.Id, ShipType = m.Class, IsDefault = m.Id == Library.DefaultModel }).ToList();
-            d.ShipPartDefs = Library.Models.Values.SelectMany(m =>
-                m.Chassis.Select((p, i) => Part(m.Id, p.Id, ShipPartType.Chassis, i))
-                    .Concat(m.Decks.Select((p, i) => Part(m.Id, p.Id, ShipPartType.Deck, i)))
-                    .Concat(m.Structures.Select((p, i) => Part(m.Id, p.Id, ShipPartType.Structure, i)))).ToList();
-            d.ShipWeaponDefs = Library.Models.Values.SelectMany(WeaponsOf).ToList();
-        });
+        Client.Definitions.ApplySavedData(DefinitionsPages.Load(ContentStore.Default), new LocalizationDefContainer());
         Runner = new SceneObject("Runner").AddComponent<RoutineHost>();
     }
 
@@ -40,18 +34,19 @@ internal sealed class ShipRig : IDisposable
 
     public AssetRegistry Assets => Client.Host.Runtime.Assets;
 
-    /// <summary>The model's build with its n-th part of each kind and one weapon per mount slot.</summary>
+    /// <summary>The model's build with its n-th part of each kind and the first weapon of each slot its weapons take.</summary>
     public ShipData Build(string model, int part = 0, long shipId = 1)
     {
-        var description = Library.Models[model];
-        var weapons = WeaponsOf(description).ToList();
+        var defs = Client.Defs;
+        string Part(ShipPartType type) => defs.ShipPartDefs.Where(p => p.ShipId == model && p.PartType == type).ElementAt(part).Id!;
+        var weapons = defs.ShipWeaponDefs.Where(w => w.ShipId == model).DistinctBy(w => w.EquipmentType).ToList();
         return new ShipData
         {
             ShipId = shipId,
             ShipModelID = model,
-            ShipChassisID = description.Chassis[part].Id,
-            ShipDeckID = description.Decks[part].Id,
-            ShipStructureID = description.Structures[part].Id,
+            ShipChassisID = Part(ShipPartType.Chassis),
+            ShipDeckID = Part(ShipPartType.Deck),
+            ShipStructureID = Part(ShipPartType.Structure),
             Weapons = weapons.Select(w => new WeaponData { WeaponModelID = w.Id }).ToList(),
             EquippedWeapons = weapons.Select((w, i) => (w.EquipmentType, i)).ToDictionary(x => x.EquipmentType, x => x.i),
             UnlockedDroneSlots = 2,
@@ -93,30 +88,6 @@ internal sealed class ShipRig : IDisposable
         yield return task;
         ended();
     }
-
-    private static ShipPartDef Part(string model, string id, ShipPartType type, int index) =>
-        new() { Id = id, ShipId = model, PartType = type, IsDefault = index == 0, Force = 10 * (index + 1) };
-
-    /// <summary>One weapon per slot the model's mounts take, with a view of the mount's kind.</summary>
-    public static IEnumerable<ShipWeaponDef> WeaponsOf(ShipModelDescription model) =>
-        model.Mounts.GroupBy(m => m.Slot).Select(g => g.First()).Select(mount =>
-        {
-            var (view, type, subtype) = (mount.Slot, mount.Type) switch
-            {
-                (EquipmentWeaponType.FirstAviation, _) => ("wing_torpedo", WeaponType.Aviation, WeaponSubtype.aviation_torpedo_common),
-                (EquipmentWeaponType.SecondaryAviation, _) => ("wing_bomber", WeaponType.Aviation, WeaponSubtype.aviation_bomber_common),
-                (_, WeaponType.Torpedo) => ("torpedo_tube", WeaponType.Torpedo, WeaponSubtype.torpedo_common),
-                (_, WeaponType.Rocket) => ("rocket_rack", WeaponType.Rocket, WeaponSubtype.rocket_common),
-                (_, WeaponType.AntiShip) => ("antiship_battery", WeaponType.AntiShip, WeaponSubtype.anti_ship_common),
-                _ => (model.Class switch
-                {
-                    ShipType.Cruiser => "turret_medium",
-                    ShipType.Battleship => "turret_heavy",
-                    _ => "turret_light",
-                }, WeaponType.Turret, WeaponSubtype.turret_common),
-            };
-            return new ShipWeaponDef { Id = model.Id + "_" + mount.Slot, ShipId = model.Id, WeaponType = type, WeaponSubtype = subtype, EquipmentType = mount.Slot, WeaponViewID = view, IsDefault = true };
-        });
 
     /// <summary>A behaviour that only runs routines.</summary>
     internal sealed class RoutineHost : Behaviour
