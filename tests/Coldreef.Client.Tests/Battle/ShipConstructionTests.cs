@@ -167,8 +167,9 @@ public sealed class ShipConstructionTests : IDisposable
     [InlineData(false, true, 4, true)]
     public void Bundle_parts_are_used_only_when_all_four_came(bool ready, bool force, int delivered, bool bundleUsed)
     {
-        var bundle = new FakeBundles(_rig, ready, delivered);
-        ClientRigContainer.RegisterInstance<ResourceLoadingService>(bundle);
+        var bundle = new BundleFixture(_rig, ready, delivered);
+        ContainerHolder.Container.RegisterInstance<ResourceLoadingService>(bundle);
+        var bundleChassis = bundle.Parts("ship_eclipse")[0] as Template;
         var build = _rig.Build("ship_eclipse");
         var view = ShipRig.ViewOf(_rig.Construct(build, null)!);
         if (force)
@@ -178,8 +179,8 @@ public sealed class ShipConstructionTests : IDisposable
             _rig.Client.Host.RunUntil(() => done, 10);
         }
 
-        Assert.Equal(bundleUsed, view.Chassis == bundle.Chassis);
-        Assert.Equal(bundleUsed ? bundle.Chassis.Path : "Prefabs/Ships/ship_eclipse/chassis/ship_eclipse_chassis_1", view.Chassis!.Path);
+        Assert.Equal(bundleUsed, view.Chassis == bundleChassis);
+        Assert.Equal(bundleUsed ? bundleChassis!.Path : "Prefabs/Ships/ship_eclipse/chassis/ship_eclipse_chassis_1", view.Chassis!.Path);
         Assert.NotNull(view.Lod);
         if (ready || force)
         {
@@ -215,30 +216,4 @@ public sealed class ShipConstructionTests : IDisposable
     }
 
     private static OrvaneDI.Container ClientRigContainer => ContainerHolder.Container;
-
-    /// <summary>A bundle service for every model, handing out other parts of the same model a frame later.</summary>
-    private sealed class FakeBundles(ShipRig rig, bool ready, int delivered) : ResourceLoadingService
-    {
-        public Template Chassis { get; } = rig.Assets.Load<Template>("Prefabs/Ships/ship_eclipse/chassis/ship_eclipse_chassis_3")!;
-
-        public string[]? Requested { get; private set; }
-
-        public override bool ResourcesIsUseBundle(string shipModelId) => true;
-
-        public override bool CheckResourceReady(string bundleName) => ready;
-
-        public override void LoadResourcesAsync(string bundleName, string[] assetPaths, Action<EngineObject?[]> callback)
-        {
-            Requested = assetPaths;
-            var folder = "Prefabs/Ships/" + bundleName + "/";
-            EngineObject?[] parts = [Chassis, rig.Assets.Load<Template>(folder + "deck/ship_eclipse_deck_3"), rig.Assets.Load<Template>(folder + "structure/ship_eclipse_structure_3"), rig.Assets.Load<Template>(folder + "LOD2")];
-            rig.Runner.StartRoutine(Later(() => callback(parts.Take(delivered).ToArray())));
-        }
-
-        private static System.Collections.IEnumerator Later(Action action)
-        {
-            yield return null;
-            action();
-        }
-    }
 }

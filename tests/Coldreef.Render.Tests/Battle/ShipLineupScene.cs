@@ -10,6 +10,7 @@ using Coldreef.Platform.Rendering;
 using Coldreef.Platform.Runtime;
 using CommonProtocol;
 using OrvaneDI;
+using VarnokLib.ServerShared;
 using VarnokLib.SharedLogic;
 using VarnokLib.SharedLogic.Defs;
 
@@ -76,7 +77,7 @@ public static class ShipLineupScene
         var definitions = new SceneObject("Definitions").AddComponent<DefinitionsContainer>();
         ContainerHolder.Container.RegisterInstance(definitions);
         var library = ShipModelLibrary.Register(runtime, ContentStore.Default);
-        Define(definitions.Defs, library);
+        definitions.ApplySavedData(DefinitionsPages.Load(ContentStore.Default), new LocalizationDefContainer());
         ApplicationManager.ForceState(ApplicationState.Game);
 
         var render = RenderSystem.Current;
@@ -99,7 +100,7 @@ public static class ShipLineupScene
 
         foreach (var (model, at) in Placement(scene, library))
         {
-            var build = Build(library.Models[model]);
+            var build = Build(definitions.Defs, model);
             ShipController? template = null;
             RunNow(ShipConstructor.Construct(build, null, ship => template = ship, false));
             var ship = (ShipController)runtime.Assets.Instantiate(template!);
@@ -114,45 +115,21 @@ public static class ShipLineupScene
         new SceneObject("LodReport").AddComponent<LodReport>().Scene = scene;
     }
 
-    /// <summary>The model's first parts with one weapon in each slot its mounts take.</summary>
-    public static ShipData Build(ShipModelDescription model)
+    /// <summary>The model's first parts with the first weapon of each slot its weapons take.</summary>
+    public static ShipData Build(Definitions defs, string model)
     {
-        var weapons = WeaponRows(model).ToList();
+        var weapons = defs.ShipWeaponDefs.Where(w => w.ShipId == model).DistinctBy(w => w.EquipmentType).ToList();
+        string Part(ShipPartType type) => defs.ShipPartDefs.First(p => p.ShipId == model && p.PartType == type).Id!;
         return new ShipData
         {
             ShipId = 1,
-            ShipModelID = model.Id,
-            ShipChassisID = model.Chassis[0].Id,
-            ShipDeckID = model.Decks[0].Id,
-            ShipStructureID = model.Structures[0].Id,
+            ShipModelID = model,
+            ShipChassisID = Part(ShipPartType.Chassis),
+            ShipDeckID = Part(ShipPartType.Deck),
+            ShipStructureID = Part(ShipPartType.Structure),
             Weapons = weapons.Select(w => new WeaponData { WeaponModelID = w.Id }).ToList(),
             EquippedWeapons = weapons.Select((w, i) => (w.EquipmentType, i)).ToDictionary(p => p.EquipmentType, p => p.i),
         };
-    }
-
-    private static IEnumerable<ShipWeaponDef> WeaponRows(ShipModelDescription model)
-    {
-        var views = new Dictionary<(EquipmentWeaponType, WeaponType), (string View, WeaponSubtype Subtype)>
-        {
-            [(EquipmentWeaponType.Secondary, WeaponType.Torpedo)] = ("torpedo_tube", WeaponSubtype.torpedo_common),
-            [(EquipmentWeaponType.Secondary, WeaponType.Rocket)] = ("rocket_rack", WeaponSubtype.rocket_common),
-            [(EquipmentWeaponType.Secondary, WeaponType.AntiShip)] = ("antiship_battery", WeaponSubtype.anti_ship_common),
-            [(EquipmentWeaponType.FirstAviation, WeaponType.Aviation)] = ("wing_torpedo", WeaponSubtype.aviation_torpedo_common),
-            [(EquipmentWeaponType.SecondaryAviation, WeaponType.Aviation)] = ("wing_bomber", WeaponSubtype.aviation_bomber_common),
-        };
-        var turret = model.Class switch { ShipType.Cruiser => "turret_medium", ShipType.Battleship => "turret_heavy", _ => "turret_light" };
-        foreach (var mount in model.Mounts.DistinctBy(m => m.Slot))
-        {
-            var (view, subtype) = views.GetValueOrDefault((mount.Slot, mount.Type), (turret, WeaponSubtype.turret_common));
-            yield return new ShipWeaponDef { Id = model.Id + "_" + mount.Slot, ShipId = model.Id, EquipmentType = mount.Slot, WeaponType = mount.Type, WeaponSubtype = subtype, WeaponViewID = view };
-        }
-    }
-
-    private static void Define(Definitions defs, ShipModelLibrary library)
-    {
-        defs.ShipDefs = library.Models.Values.Select(m => new ShipDef { Id = m.Id, ShipType = m.Class }).ToList();
-        defs.ShipWeaponDefs = library.Models.Values.SelectMany(WeaponRows).ToList();
-        defs.OnAfterDeserialize();
     }
 
     /// <summary>Runs a task that never waits for a frame (the built-in parts need none) to its end.</summary>
