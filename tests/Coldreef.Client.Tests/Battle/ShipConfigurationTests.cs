@@ -190,28 +190,32 @@ public sealed class ShipConfigurationTests : IDisposable
     [Fact]
     public void The_damage_table_and_the_five_star_tables_answer_by_subtype()
     {
-        Assets.RegisterAsset("Config/WeaponDamageConfig", () => new WeaponDamageConfig
+        var damage = new WeaponDamageConfig
         {
             WeaponDamageConfigData =
             [
                 new() { WeaponSubtype = WeaponSubtype.torpedo_common, ShipType = ShipType.Battleship, Modifier = 1.5f },
                 new() { WeaponSubtype = WeaponSubtype.torpedo_common, ShipType = ShipType.Battleship, Modifier = 9f },
             ],
-        });
-        Assert.Equal(1.5f, WeaponDamageConfig.Instance.GetModifier(WeaponSubtype.torpedo_common, ShipType.Battleship));
-        Assert.Equal(1f, WeaponDamageConfig.Instance.GetModifier(WeaponSubtype.torpedo_common, ShipType.Carrier));
+        };
+        Assert.Equal(1.5f, damage.GetModifier(WeaponSubtype.torpedo_common, ShipType.Battleship));
+        Assert.Equal(1f, damage.GetModifier(WeaponSubtype.torpedo_common, ShipType.Carrier));
 
-        Assets.RegisterAsset("Config/WeaponSubtypeDpsMaxStatsConfig", () => new WeaponSubtypeDpsMaxStatsConfig
+        var twice = new WeaponSubtypeDpsMaxStatsConfig
         {
             _WeaponSubtypeMaxStats = [new() { WeaponSubtype = WeaponSubtype.laser_common, MaxStatValue = 70 }, new() { WeaponSubtype = WeaponSubtype.laser_common, MaxStatValue = 80 }],
-        });
-        Assert.Throws<ArgumentException>(() => WeaponSubtypeDpsMaxStatsConfig.Instance);
-        Assets.RegisterAsset("Config/WeaponSubtypeDmgMaxStatsConfig", () => new WeaponSubtypeDmgMaxStatsConfig
+        };
+        Assert.Throws<ArgumentException>(() => twice.GetWeaponSubtypeMaxStat(WeaponSubtype.laser_common));
+        var stars = new WeaponSubtypeDmgMaxStatsConfig
         {
             _WeaponSubtypeMaxStats = [new() { WeaponSubtype = WeaponSubtype.aviation_bomber_common, MaxStatValue = 500 }],
-        });
-        Assert.Equal(500, WeaponSubtypeDmgMaxStatsConfig.Instance.GetWeaponSubtypeMaxStat(WeaponSubtype.aviation_bomber_common)!.MaxStatValue);
-        Assert.Null(WeaponSubtypeDmgMaxStatsConfig.Instance.GetWeaponSubtypeMaxStat(WeaponSubtype.laser_common));
+        };
+        Assert.Equal(500, stars.GetWeaponSubtypeMaxStat(WeaponSubtype.aviation_bomber_common)!.MaxStatValue);
+        Assert.Null(stars.GetWeaponSubtypeMaxStat(WeaponSubtype.laser_common));
+        stars._WeaponSubtypeMaxStats.Add(new() { WeaponSubtype = WeaponSubtype.laser_common, MaxStatValue = 90 });
+        Assert.Null(stars.GetWeaponSubtypeMaxStat(WeaponSubtype.laser_common));
+        stars.Initialize(force: true);
+        Assert.Equal(90, stars.GetWeaponSubtypeMaxStat(WeaponSubtype.laser_common)!.MaxStatValue);
     }
 
     [Fact]
