@@ -1,6 +1,7 @@
 using System.Collections;
 using Coldreef.Client.App;
 using Coldreef.Client.Battle.Models;
+using Coldreef.Platform.Content;
 using Coldreef.Platform.Runtime;
 using CommonProtocol;
 using OrvaneDI;
@@ -14,7 +15,8 @@ namespace Coldreef.Client.Battle;
 /// ship's bundle when it is ready, else the built-in ones), the weapon views of the equipped weapons
 /// and the drone views. The template's <see cref="ShipView"/> is configured and the template's ship
 /// entity handed to a callback, whose owner instantiates it before the next construction of the
-/// same model. Ids that come with a build are checked before any path is made of them.
+/// same model. Ids that come with a build are checked before any path is made of them. The ship
+/// models of the content are registered on the first construction when nothing registered them.
 /// </summary>
 public static class ShipConstructor
 {
@@ -45,6 +47,11 @@ public static class ShipConstructor
             Utils.LogError("Cant construct ship because shipData is null!");
             constructShipCallback?.Invoke(null);
             yield break;
+        }
+
+        if (ShipModelLibrary.Current is null)
+        {
+            ShipModelLibrary.Register(GameRuntime.Current, ContentStore.Default);
         }
 
         if (CheckedBuild(shipData) is not { } build)
