@@ -1,5 +1,6 @@
 using System.Globalization;
 using Coldreef.Client.Battle.Abilities;
+using Coldreef.Client.Menu;
 using Coldreef.Platform.Runtime;
 using CommonProtocol;
 

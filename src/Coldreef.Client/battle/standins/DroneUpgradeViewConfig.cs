@@ -1,6 +1,6 @@
 using Coldreef.Platform.Runtime;
 
-namespace Coldreef.Client.Battle;
+namespace Coldreef.Client.Menu;
 
 /// <summary>Stands in for the menu's drone upgrade view configuration until the menu brings it.</summary>
 public class DroneUpgradeViewConfig : DataAsset
