@@ -9,20 +9,10 @@ using VarnokLib.UniversalSerializer;
 namespace Coldreef.Benchmarks.SharedLogic;
 
 /// <summary>The state control hash of a well-filled profile, against serializing that profile.
-/// The module states the engine does not build yet stand in the map as stored states of a
-/// typical size.</summary>
+/// Modules without a stored state here get their default states from the engine.</summary>
 [MemoryDiagnoser]
 public class StateHashBenchmarks
 {
-    private static readonly string[] OtherModules =
-    {
-        "AccountInfoModule", "AdvertisingModule", "BattleRewardModule", "BoosterModule", "CamouflageModule", "ChallengeModule",
-        "ChatModule", "ChestModule", "ConcretePromoModule", "DailyBonusModule", "DailyDealsModule", "DeveloperModule",
-        "FirstExperienceModule", "FriendsModule", "HolidayModule", "InventoryModule", "LeaderboardLeagueModule", "LeagueModule",
-        "LootModule", "PiggyBankModule", "PremiumShopModule", "PrivilegeModule", "RatingBattleModule", "ShipFragmentModule",
-        "ShopModule", "TutorialModule",
-    };
-
     private SharedLogicCore _engine = null!;
     private UserProfile _profile = null!;
 
@@ -55,12 +45,6 @@ public class StateHashBenchmarks
         {
             Compensations = Enumerable.Range(0, 5).Select(i => new CompensationData { Id = "comp_" + i, Items = Items(4) }).ToList(),
         });
-        var stand_in = Serializer.Serialize(new CompensationModuleState { Compensations = new List<CompensationData> { new() { Id = "x", Items = Items(20) } } });
-        foreach (var name in OtherModules)
-        {
-            modules[name] = stand_in;
-        }
-
         _engine = new SharedLogicCore(_profile, new Definitions(), null);
         _ = _engine.SerializedState;
     }

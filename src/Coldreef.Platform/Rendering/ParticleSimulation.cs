@@ -57,6 +57,19 @@ public sealed class ParticleSimulation
 
     public void Clear() => _count = 0;
 
+    /// <summary>
+    /// Replaces the live particles with the given ones, at most the pool size, for code that drives
+    /// particles one by one. A particle whose age has reached its lifetime dies at the next step.
+    /// </summary>
+    public void SetParticles(ReadOnlySpan<Particle> particles)
+    {
+        var max = Math.Max(0, Settings.MaxParticles);
+        if (_particles.Length != max)
+            Array.Resize(ref _particles, max);
+        _count = Math.Min(particles.Length, max);
+        particles[.._count].CopyTo(_particles);
+    }
+
     /// <summary>Emits count particles from the shape now.</summary>
     public void Emit(int count, in Matrix4x4 emitterToWorld)
     {

@@ -16,5 +16,8 @@ public class SharedLogicException : Exception
         WRONG_COMMANDS_ORDER = 0,
         LOST_COMMANDS = 1,
         PROMO_CODE_ERROR = 2,
+
+        /// <summary>A command needed a definition row that the definitions do not have.</summary>
+        MISSING_DEFINITION = 3,
     }
 }

@@ -4,4 +4,14 @@ namespace VarnokLib.SharedLogic.Defs;
 public class BlueprintDef
 {
     public string? Id;
+
+    public BlueprintType BlueprintType;
+
+    public int BlueprintLevel;
+
+    public int HardCost;
+
+    public int RewardChance;
+
+    public int RewardCount;
 }

@@ -4,4 +4,10 @@ namespace VarnokLib.SharedLogic.Defs;
 public class ItemDef
 {
     public string? Id;
+
+    public string? Name;
+
+    public ItemType ItemType;
+
+    public int Rarity;
 }

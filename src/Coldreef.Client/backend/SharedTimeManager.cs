@@ -1,0 +1,31 @@
+using Coldreef.Platform.Runtime;
+using OrvaneDI;
+
+namespace Coldreef.Client.Backend;
+
+/// <summary>The rest of the client's way to the server clock.</summary>
+public static class SharedTimeManager
+{
+    private static SharedTime? _SharedTime;
+
+    /// <summary>The cached clock, resolved from the container when the cache is empty or destroyed.</summary>
+    public static SharedTime? SharedTime
+    {
+        get
+        {
+            if (!EngineObject.IsAlive(_SharedTime))
+            {
+                _SharedTime = ContainerHolder.Container.Resolve<SharedTime>();
+            }
+
+            return _SharedTime;
+        }
+    }
+
+    /// <summary>True when there is a clock and it reads later than 1970; start-up gates wait on it.</summary>
+    public static bool ValidTimer => Backend.SharedTime.IsValid(SharedTime);
+
+    public static DateTime Now => SharedTime?.Now ?? DateTime.UtcNow;
+
+    public static bool IsSynced => SharedTime?.IsSynced ?? false;
+}

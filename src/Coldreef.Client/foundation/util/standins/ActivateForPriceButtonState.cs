@@ -1,0 +1,4 @@
+/// <summary>Buy and activate a booster.</summary>
+public class ActivateForPriceButtonState : BoosterWidgetButtonState
+{
+}

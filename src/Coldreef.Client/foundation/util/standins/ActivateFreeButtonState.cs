@@ -1,0 +1,4 @@
+/// <summary>Activate a free booster.</summary>
+public class ActivateFreeButtonState : BoosterWidgetButtonState
+{
+}

@@ -1,0 +1,4 @@
+/// <summary>Extend a running booster for free.</summary>
+public class ExtendFreeButtonState : BoosterWidgetButtonState
+{
+}

@@ -1,0 +1,5 @@
+/// <summary>One player of the realtime room.</summary>
+public class RoomPlayer
+{
+    public int ActorNumber;
+}

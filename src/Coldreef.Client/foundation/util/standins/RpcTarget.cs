@@ -1,0 +1,7 @@
+/// <summary>Groups of room players an RPC goes to.</summary>
+public enum RpcTarget
+{
+    All,
+    Others,
+    MasterClient,
+}

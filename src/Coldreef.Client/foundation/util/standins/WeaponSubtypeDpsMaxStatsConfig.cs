@@ -1,0 +1,4 @@
+/// <summary>Five-star damage per second of each weapon subtype.</summary>
+public class WeaponSubtypeDpsMaxStatsConfig : WeaponSubtypeMaxStatsConfig<WeaponSubtypeDpsMaxStatsConfig>
+{
+}

@@ -1,0 +1,11 @@
+using MessagePack;
+
+namespace VarnokLib.ServerShared;
+
+/// <summary>The inbox answer.</summary>
+[MessagePackObject]
+public class ServerMessagesInbox
+{
+    [Key(1)]
+    public List<ServerMessage>? Messages { get; set; } = new();
+}

@@ -1,0 +1,7 @@
+namespace ServerShared;
+
+/// <summary>Supplies the values a periodic gatherer sends.</summary>
+public interface IStatsProvider<out TStat>
+{
+    TStat GetStats();
+}

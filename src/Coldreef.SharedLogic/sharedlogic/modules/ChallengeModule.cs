@@ -1,0 +1,8 @@
+using VarnokLib.SharedLogicBase;
+
+namespace VarnokLib.SharedLogic.Modules;
+
+/// <summary>The challenge module. Its state is part of the player state; its rules come with its own work.</summary>
+public class ChallengeModule : SharedLogicModule<ChallengeModuleState>
+{
+}

@@ -1,0 +1,8 @@
+using VarnokLib.SharedLogicBase;
+
+namespace VarnokLib.SharedLogic.Modules;
+
+/// <summary>The premium shop module. Its state is part of the player state; its rules come with its own work.</summary>
+public class PremiumShopModule : SharedLogicModule<PremiumShopModuleState>
+{
+}
