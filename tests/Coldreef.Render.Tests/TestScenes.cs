@@ -22,7 +22,8 @@ public static class TestScenes
     private static readonly Color Magenta = new(1f, 0f, 1f);
     private static readonly Color Yellow = new(1f, 1f, 0f);
 
-    public static bool Exists(string name) => name is "primitives" or Ui.UiPanelScene.Name;
+    public static bool Exists(string name) =>
+        name is "primitives" or Ui.UiPanelScene.Name or Ui.UiClipScene.Name or Ui.NoticeWindowScene.Name;
 
     /// <summary>The probes of a scene; each is the centre of something the scene draws.</summary>
     public static IReadOnlyList<Probe> Probes(string name) =>
@@ -45,6 +46,16 @@ public static class TestScenes
         if (name == Ui.UiPanelScene.Name)
         {
             Ui.UiPanelScene.Build();
+            return;
+        }
+        if (name == Ui.UiClipScene.Name)
+        {
+            Ui.UiClipScene.Build();
+            return;
+        }
+        if (name == Ui.NoticeWindowScene.Name)
+        {
+            Ui.NoticeWindowScene.Build();
             return;
         }
         var render = RenderSystem.Current;

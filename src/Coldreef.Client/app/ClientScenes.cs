@@ -40,6 +40,8 @@ public static class ClientScenes
     public static Canvas CreateCanvas(string name = "Canvas")
     {
         var holder = new SceneObject(name);
+        // The rectangle first, so that children placed before the canvas wakes find their parent's.
+        holder.AddComponent<RectTransform>();
         var canvas = holder.AddComponent<Canvas>();
         var scaler = holder.AddComponent<CanvasScaler>();
         scaler.ScaleMode = CanvasScaleMode.ScaleWithScreenSize;

@@ -57,6 +57,23 @@ public abstract class BaseWindow : Behaviour
     /// <summary>Takes the window's init record; the base ignores it and shows the window.</summary>
     public virtual void Show<T>(T init) => Show();
 
+    /// <summary>
+    /// The init-record convention: keeps the record when it is a <typeparamref name="TInit"/> (else
+    /// none), and with a record refreshes the controls and shows the window.
+    /// </summary>
+    protected void ShowWithInit<TInit>(object? init, ref TInit? parameters)
+        where TInit : class
+    {
+        parameters = init as TInit;
+        if (parameters is null)
+        {
+            return;
+        }
+
+        Refresh();
+        Show();
+    }
+
     /// <summary>Fills the window's controls from its init record.</summary>
     public abstract void Refresh();
 

@@ -24,17 +24,7 @@ public abstract class NoticeWindow<TInit> : BaseWindow
 
     public override bool CanRegisterEscapeAction => _Parameters?.EscapeActive ?? true;
 
-    public override void Show<T>(T init)
-    {
-        _Parameters = init as TInit;
-        if (_Parameters is null)
-        {
-            return;
-        }
-
-        Refresh();
-        base.Show(init);
-    }
+    public override void Show<T>(T init) => ShowWithInit(init, ref _Parameters);
 
     public override void Refresh()
     {

@@ -23,17 +23,7 @@ public class PopUpDialogWindow : BaseWindow
 
     protected PopUpDialogWindowInit? _Parameters;
 
-    public override void Show<T>(T init)
-    {
-        _Parameters = init as PopUpDialogWindowInit;
-        if (_Parameters is null)
-        {
-            return;
-        }
-
-        Refresh();
-        base.Show(init);
-    }
+    public override void Show<T>(T init) => ShowWithInit(init, ref _Parameters);
 
     public override void Refresh()
     {

@@ -14,12 +14,13 @@ namespace Coldreef.Client.Ui;
 /// </summary>
 public static class WindowTemplates
 {
-    private static readonly Color Dim = new(0f, 0f, 0f, 0.6f);
-    private static readonly Color Frame = new(0.09f, 0.16f, 0.25f, 0.97f);
-    private static readonly Color Header = new(0.15f, 0.3f, 0.45f, 1f);
-    private static readonly Color Confirm = new(0.16f, 0.55f, 0.3f, 1f);
-    private static readonly Color Cancel = new(0.6f, 0.2f, 0.18f, 1f);
-    private static readonly Color Text = new(0.95f, 0.95f, 0.92f, 1f);
+    /// <summary>The screen behind an open window is darkened by this.</summary>
+    public static readonly Color Dim = new(0f, 0f, 0f, 0.6f);
+    public static readonly Color Frame = new(0.09f, 0.16f, 0.25f, 1f);
+    public static readonly Color Header = new(0.15f, 0.3f, 0.45f, 1f);
+    public static readonly Color Confirm = new(0.16f, 0.55f, 0.3f, 1f);
+    public static readonly Color Cancel = new(0.6f, 0.2f, 0.18f, 1f);
+    public static readonly Color Text = new(0.95f, 0.95f, 0.92f, 1f);
 
     public static void Register(AssetRegistry assets)
     {

@@ -70,6 +70,14 @@ public static class Tweens
     public static Tween Fill(Image image, float to, float duration) =>
         Bind(To(() => image.FillAmount, v => image.FillAmount = v, to, duration, LerpFloat), image);
 
+    /// <summary>Scrolls a scroll view to a normalized position (0,0 bottom left, 1,1 top right) over time.</summary>
+    public static Tween Scroll(ScrollRect scroll, Vector2 to, float duration) =>
+        Bind(To(() => scroll.NormalizedPosition, v =>
+        {
+            scroll.StopMovement();
+            scroll.NormalizedPosition = v;
+        }, to, duration, LerpVector2), scroll);
+
     /// <summary>A new, empty sequence playing in the current runtime.</summary>
     public static Sequence Sequence()
     {

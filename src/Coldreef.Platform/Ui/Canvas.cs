@@ -17,7 +17,7 @@ public sealed class Canvas : Behaviour
     private int _sortingOrder;
     private string _sortingLayerName = "Default";
     private bool _layoutDirty = true;
-    private Vector2 _appliedScreen;
+    private Rect _appliedArea;
     private float _appliedScale;
     private float _scaleFactor = 1f;
 
@@ -41,13 +41,16 @@ public sealed class Canvas : Behaviour
         set { _sortingLayerName = value ?? "Default"; _system?.CanvasOrderChanged(); }
     }
 
-    /// <summary>For a camera canvas: the camera whose view it is drawn over (the screen when none).</summary>
+    /// <summary>For a camera canvas: the camera whose viewport it covers and whose view it is drawn over (the whole screen when none).</summary>
     public Camera? WorldCamera { get; set; }
 
     /// <summary>Distance of a camera canvas in front of its camera; kept for templates.</summary>
     public float PlaneDistance { get; set; } = 100f;
 
     public bool PixelPerfect { get; set; }
+
+    /// <summary>Display index for multi-display set-ups; kept for templates (there is one window).</summary>
+    public int TargetDisplay { get; set; }
 
     /// <summary>Canvas units to screen pixels; a canvas scaler on the object sets it each frame.</summary>
     public float ScaleFactor
@@ -86,9 +89,26 @@ public sealed class Canvas : Behaviour
     {
         get
         {
-            var screen = System?.ScreenSize ?? new Vector2(1920, 1080);
-            return screen / CurrentScale(screen);
+            var area = ScreenArea();
+            return area.Size / CurrentScale(area.Size);
         }
+    }
+
+    /// <summary>The part of the screen the canvas covers, in pixels: its camera's viewport for a camera canvas, else the whole screen.</summary>
+    public Rect ScreenArea()
+    {
+        var screen = System?.ScreenSize ?? new Vector2(1920, 1080);
+        if (_renderMode == RenderMode.ScreenSpaceCamera && WorldCamera is { IsDestroyed: false, TargetTexture: null } camera)
+        {
+            var r = camera.Rect;
+            var x0 = Math.Clamp(r.X, 0f, 1f) * screen.X;
+            var y0 = Math.Clamp(r.Y, 0f, 1f) * screen.Y;
+            var x1 = Math.Clamp(r.XMax, 0f, 1f) * screen.X;
+            var y1 = Math.Clamp(r.YMax, 0f, 1f) * screen.Y;
+            if (x1 > x0 && y1 > y0)
+                return new Rect(x0, y0, x1 - x0, y1 - y0);
+        }
+        return new Rect(0, 0, screen.X, screen.Y);
     }
 
     internal UiSystem? System => _system ??= GameRuntime.CurrentOrNull is { } r ? UiSystem.Of(r) : null;
@@ -129,10 +149,11 @@ public sealed class Canvas : Behaviour
     {
         if (!IsRootCanvas)
             return false;
-        var screen = System?.ScreenSize ?? new Vector2(1920, 1080);
+        var area = ScreenArea();
+        var screen = area.Size;
         var scale = CurrentScale(screen);
         var t = Transform;
-        var position = new Vector3(screen.X * 0.5f, screen.Y * 0.5f, 0f);
+        var position = new Vector3(area.Center, 0f);
         if (t.LocalPosition != position)
             t.LocalPosition = position;
         var scale3 = new Vector3(scale, scale, 1f);
@@ -142,9 +163,9 @@ public sealed class Canvas : Behaviour
             t.LocalRotation = Quaternion.Identity;
         var rect = RectTransform;
         rect.RootCanvasOwner = this;
-        if (screen == _appliedScreen && scale == _appliedScale)
+        if (area == _appliedArea && scale == _appliedScale)
             return false;
-        _appliedScreen = screen;
+        _appliedArea = area;
         _appliedScale = scale;
         RectTransform.Invalidate();
         MarkLayoutDirty();

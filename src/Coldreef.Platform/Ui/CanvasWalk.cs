@@ -90,19 +90,20 @@ internal sealed class CanvasWalk
         for (var i = 0; i < Clips.Count; i++)
         {
             var c = Clips[i];
-            var world = c.Mask.RectTransform.WorldRect;
+            var world = c.Mask.RectTransform.PlacedWorldRect;
             c.World = c.Parent >= 0 ? Clips[c.Parent].World.Intersect(world) : world;
             Clips[i] = c;
         }
-        foreach (var n in Nodes)
+        for (var i = 0; i < Nodes.Count; i++)
         {
+            var n = Nodes[i];
             if (n.Clip < 0)
             {
                 n.Graphic.SetCulled(false);
                 continue;
             }
             var clip = Clips[n.Clip].World;
-            var rect = n.Graphic.RectTransform.WorldRect;
+            var rect = n.Graphic.RectTransform.PlacedWorldRect;
             n.Graphic.SetCulled(clip.Width <= 0 || clip.Height <= 0 || !clip.Overlaps(rect));
         }
     }

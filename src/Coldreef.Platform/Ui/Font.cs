@@ -81,8 +81,9 @@ public sealed class Font
     /// <summary>Extra advance between two characters at a size (usually negative or zero).</summary>
     public float KerningAt(int left, int right, float size)
     {
-        var k = _kerning.GetOrAdd((left, right), key =>
-            StbTrueType.stbtt_GetGlyphKernAdvance(_info, Metrics(key.Item1).Glyph, Metrics(key.Item2).Glyph));
+        // Look up before adding: a capturing factory would allocate on every call.
+        if (!_kerning.TryGetValue((left, right), out var k))
+            k = _kerning.GetOrAdd((left, right), StbTrueType.stbtt_GetGlyphKernAdvance(_info, Metrics(left).Glyph, Metrics(right).Glyph));
         return k * UnitsPerEmScale * size;
     }
 
@@ -104,16 +105,19 @@ public sealed class Font
 
     internal int GlyphIndex(int codepoint) => Metrics(codepoint).Glyph;
 
-    private GlyphMetrics Metrics(int codepoint) => _metrics.GetOrAdd(codepoint, cp =>
+    private GlyphMetrics Metrics(int codepoint) =>
+        _metrics.TryGetValue(codepoint, out var m) ? m : _metrics.GetOrAdd(codepoint, ReadMetrics(codepoint));
+
+    private GlyphMetrics ReadMetrics(int codepoint)
     {
-        var glyph = StbTrueType.stbtt_FindGlyphIndex(_info, cp);
+        var glyph = StbTrueType.stbtt_FindGlyphIndex(_info, codepoint);
         unsafe
         {
             int advance, bearing;
             StbTrueType.stbtt_GetGlyphHMetrics(_info, glyph, &advance, &bearing);
             return new GlyphMetrics(glyph, advance);
         }
-    });
+    }
 
     /// <summary>Rasterizes a glyph at a pixel em size: its coverage bitmap and its box relative to the pen on the baseline (y down).</summary>
     internal (byte[] Pixels, int Width, int Height, int X0, int Y0) Rasterize(int glyph, float pixelSize)

@@ -10,7 +10,12 @@ namespace Coldreef.Platform.Ui;
 public sealed class GlyphAtlas
 {
     public const int PageSize = 1024;
+
+    /// <summary>Pages kept before the atlas starts over (text animated through many sizes would grow it without end).</summary>
+    public const int MaxPages = 4;
+
     private const int Gap = 1;
+    private bool _startOver;
 
     private readonly Dictionary<(Font, int Glyph, int Size), Entry> _entries = new();
     private readonly List<Texture2D> _pages = new();
@@ -51,7 +56,12 @@ public sealed class GlyphAtlas
             _rowHeight = 0;
         }
         if (_pages.Count == 0 || _rowY + h + Gap > PageSize)
+        {
+            // Glyphs already handed out this frame stay valid; the atlas is emptied before the next one.
+            if (_pages.Count >= MaxPages)
+                _startOver = true;
             AddPage();
+        }
         var page = _pages[^1];
         var px = page.Pixels;
         for (var y = 0; y < h; y++)
@@ -83,6 +93,22 @@ public sealed class GlyphAtlas
         _rowY = Gap;
         _rowHeight = 0;
     }
+
+    /// <summary>Empties a full atlas, at the start of a frame's drawing; glyphs are rasterized again as they are used.</summary>
+    internal void BeginFrame()
+    {
+        if (!_startOver)
+            return;
+        _startOver = false;
+        _entries.Clear();
+        _pages.Clear();
+        _dirty.Clear();
+        _rowX = _rowY = _rowHeight = 0;
+        StartOvers++;
+    }
+
+    /// <summary>How many times the atlas filled up and started over.</summary>
+    public int StartOvers { get; private set; }
 
     /// <summary>Marks changed pages for upload (called once per built draw list).</summary>
     internal void Apply()

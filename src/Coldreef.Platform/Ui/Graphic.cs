@@ -28,8 +28,16 @@ public abstract class Graphic : Behaviour
     /// <summary>Whether pointers can hit this graphic.</summary>
     public bool RaycastTarget { get; set; } = true;
 
+    private static Material? _defaultMaterial;
+
     /// <summary>The material to draw with; none for the interface's default.</summary>
     public Material? Material { get; set; }
+
+    /// <summary>The material graphics without one of their own draw with (shared; copy it before changing values).</summary>
+    public static Material DefaultMaterial => _defaultMaterial ??= new Material(Shader.Unlit, "Default UI Material");
+
+    /// <summary>The material this graphic draws with: its own, else the default.</summary>
+    public Material MaterialForRendering => Material ?? DefaultMaterial;
 
     public RectTransform RectTransform => GetComponent<RectTransform>() ?? SceneObject.AddComponent<RectTransform>();
 

@@ -118,8 +118,11 @@ public sealed class Label : Graphic, ILayoutElement
         var unitsPerPixel = layout.FontSize / pixelSize;
         var color = DrawColor;
         var atlas = w.Atlas;
-        foreach (var g in layout.Glyphs)
+        var glyphs = layout.Glyphs;
+        // An index loop: enumerating the read-only list would allocate every frame.
+        for (var i = 0; i < glyphs.Count; i++)
         {
+            var g = glyphs[i];
             if (g.Codepoint is ' ' or '\t' or '\r')
                 continue;
             var e = atlas.Get(font, font.GlyphIndex(g.Codepoint), pixelSize);

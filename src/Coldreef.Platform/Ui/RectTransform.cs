@@ -27,6 +27,18 @@ public sealed class RectTransform : Behaviour
     private Transform? _cachedParent;
     private RectTransform? _parentRect;
 
+    /// <summary>A new object with a rectangle of <paramref name="size"/>, placed under <paramref name="parent"/> (local layout kept).</summary>
+    public static RectTransform Create(string name, Transform? parent = null, Vector2? size = null)
+    {
+        var obj = new SceneObject(name);
+        if (parent is not null)
+            obj.Transform.SetParent(parent, worldPositionStays: false);
+        var rect = obj.AddComponent<RectTransform>();
+        if (size is { } s)
+            rect.SizeDelta = s;
+        return rect;
+    }
+
     /// <summary>Set by a root canvas on its own object: the rectangle then follows the screen.</summary>
     internal Canvas? RootCanvasOwner { get; set; }
 
@@ -119,7 +131,7 @@ public sealed class RectTransform : Behaviour
     {
         get
         {
-            if (RootCanvasOwner is { } canvas)
+            if (RootCanvasOwner is { } canvas && canvas.IsRootCanvas)
                 return canvas.CanvasSize;
             return (_anchorMax - _anchorMin) * ParentSize + _sizeDelta;
         }
@@ -228,6 +240,12 @@ public sealed class RectTransform : Behaviour
         if (corners.Length < 4)
             throw new ArgumentException("Four corners are needed.", nameof(corners));
         EnsurePlaced();
+        PlacedCorners(corners);
+    }
+
+    /// <summary>The world corners as placed by the last layout pass (the pass itself reads them so).</summary>
+    internal void PlacedCorners(Span<Vector3> corners)
+    {
         var r = Rect;
         var m = Transform.LocalToWorldMatrix;
         corners[0] = Vector3.Transform(new Vector3(r.XMin, r.YMin, 0f), m);
@@ -243,8 +261,17 @@ public sealed class RectTransform : Behaviour
     {
         get
         {
+            EnsurePlaced();
+            return PlacedWorldRect;
+        }
+    }
+
+    internal Rect PlacedWorldRect
+    {
+        get
+        {
             Span<Vector3> c = stackalloc Vector3[4];
-            GetWorldCorners(c);
+            PlacedCorners(c);
             var min = new Vector2(MathF.Min(MathF.Min(c[0].X, c[1].X), MathF.Min(c[2].X, c[3].X)),
                 MathF.Min(MathF.Min(c[0].Y, c[1].Y), MathF.Min(c[2].Y, c[3].Y)));
             var max = new Vector2(MathF.Max(MathF.Max(c[0].X, c[1].X), MathF.Max(c[2].X, c[3].X)),
@@ -257,6 +284,11 @@ public sealed class RectTransform : Behaviour
     public Vector2 WorldToLocal(Vector2 world)
     {
         EnsurePlaced();
+        return PlacedWorldToLocal(world);
+    }
+
+    internal Vector2 PlacedWorldToLocal(Vector2 world)
+    {
         var p = Vector3.Transform(new Vector3(world, 0f), Transform.WorldToLocalMatrix);
         return new Vector2(p.X, p.Y);
     }
@@ -275,8 +307,13 @@ public sealed class RectTransform : Behaviour
     {
         if (RootCanvasOwner is { } canvas)
         {
-            canvas.ApplyScreen();
-            return;
+            if (canvas.IsRootCanvas)
+            {
+                canvas.ApplyScreen();
+                return;
+            }
+            // A root canvas moved under another canvas becomes an ordinary rectangle.
+            RootCanvasOwner = null;
         }
         AbsorbExternalMove();
         var target = AnchorReference() + _anchoredPosition;

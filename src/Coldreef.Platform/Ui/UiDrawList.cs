@@ -52,6 +52,8 @@ public sealed class UiDrawList
         return _vertices.Count - 1;
     }
 
+    internal void SetVertex(int index, UiVertex v) => _vertices[index] = v;
+
     internal void AddTriangle(int a, int b, int c)
     {
         _indices.Add(a);

@@ -22,6 +22,10 @@ public sealed class UiSystem : IRuntimeSystem
     private int _registrations;
     private Vector2? _screenOverride;
     private Selectable? _selected;
+    private UiMeshWriter? _writer;
+    private readonly List<Canvas> _pass = new();
+    private readonly List<IMeshModifier> _modifiers = new();
+    private bool _updating;
 
     private UiSystem(GameRuntime runtime)
     {
@@ -153,29 +157,44 @@ public sealed class UiSystem : IRuntimeSystem
     /// <summary>Lays out and places every canvas whose content changed since the last pass.</summary>
     public void UpdateLayout()
     {
-        var canvases = Canvases;
-        for (var i = 0; i < canvases.Count; i++)
+        // Cull-state handlers may show, hide or add things; they are picked up by the next pass.
+        if (_updating)
+            return;
+        _updating = true;
+        try
         {
-            var canvas = canvases[i];
-            if (!canvas.IsRootCanvas || canvas.IsDestroyed)
-                continue;
-            canvas.ApplyScreen();
-            if (!_walks.TryGetValue(canvas, out var walk))
-                _walks[canvas] = walk = new CanvasWalk();
-            var before = walk.Signature;
-            walk.Build(canvas);
-            if (walk.Signature != before)
-                canvas.MarkLayoutDirty();
-            if (canvas.LayoutDirty)
-            {
-                LayoutPass.Run(canvas.RectTransform);
-                LayoutCount++;
-            }
-            if (canvas.LayoutDirty || canvas.PlacementDirty)
-                LayoutPass.Place(canvas.RectTransform);
-            canvas.ClearDirty();
-            walk.UpdateClipsAndCulling();
+            _pass.Clear();
+            _pass.AddRange(Canvases);
+            for (var i = 0; i < _pass.Count; i++)
+                UpdateCanvas(_pass[i]);
         }
+        finally
+        {
+            _updating = false;
+            _pass.Clear();
+        }
+    }
+
+    private void UpdateCanvas(Canvas canvas)
+    {
+        if (!canvas.IsRootCanvas || canvas.IsDestroyed)
+            return;
+        canvas.ApplyScreen();
+        if (!_walks.TryGetValue(canvas, out var walk))
+            _walks[canvas] = walk = new CanvasWalk();
+        var before = walk.Signature;
+        walk.Build(canvas);
+        if (walk.Signature != before)
+            canvas.MarkLayoutDirty();
+        if (canvas.LayoutDirty)
+        {
+            LayoutPass.Run(canvas.RectTransform);
+            LayoutCount++;
+        }
+        if (canvas.LayoutDirty || canvas.PlacementDirty)
+            LayoutPass.Place(canvas.RectTransform);
+        canvas.ClearDirty();
+        walk.UpdateClipsAndCulling();
     }
 
     /// <summary>How many times a canvas was laid out (the pass is skipped for unchanged canvases).</summary>
@@ -220,7 +239,7 @@ public sealed class UiSystem : IRuntimeSystem
         if (ignoreReversed && m.M11 * m.M22 - m.M12 * m.M21 < 0)
             return false;
         var rect = g.RectTransform;
-        var local = rect.WorldToLocal(screen);
+        var local = rect.PlacedWorldToLocal(screen);
         var r = rect.Rect;
         return r.Contains(local) && g.IsHit(local, r);
     }
@@ -229,12 +248,14 @@ public sealed class UiSystem : IRuntimeSystem
     public UiDrawList BuildDrawList()
     {
         UpdateLayout();
+        Atlas.BeginFrame();
         _drawList.Clear();
         _drawList.ScreenSize = ScreenSize;
-        var writer = new UiMeshWriter(_drawList, Atlas);
-        foreach (var canvas in Canvases)
+        var writer = _writer ??= new UiMeshWriter(_drawList, Atlas);
+        var canvases = Canvases;
+        for (var c = 0; c < canvases.Count; c++)
         {
-            if (WalkOf(canvas) is not { } walk)
+            if (WalkOf(canvases[c]) is not { } walk)
                 continue;
             foreach (var node in walk.Nodes)
             {
@@ -243,12 +264,36 @@ public sealed class UiSystem : IRuntimeSystem
                     continue;
                 Rect? clip = node.Clip >= 0 ? walk.Clips[node.Clip].World : null;
                 writer.Begin(g.Transform.LocalToWorldMatrix, node.Alpha, clip, g.Material);
+                var first = _drawList.Vertices.Count;
                 g.Populate(writer, g.RectTransform.Rect);
+                ModifyMesh(g, first);
             }
         }
         _drawList.Flush();
         Atlas.Apply();
         return _drawList;
+    }
+
+    private void ModifyMesh(Graphic graphic, int first)
+    {
+        var count = _drawList.Vertices.Count - first;
+        if (count == 0)
+            return;
+        graphic.SceneObject.GetComponents(_modifiers);
+        foreach (var m in _modifiers)
+        {
+            if (m is Behaviour { IsActiveAndEnabled: false })
+                continue;
+            try
+            {
+                m.ModifyMesh(new UiMeshSpan(_drawList, first, count, _drawList.ScreenSize));
+            }
+            catch (Exception e)
+            {
+                DevLog.Exception(e, $"mesh modifier on '{graphic.Name}'");
+            }
+        }
+        _modifiers.Clear();
     }
 
     void IRuntimeSystem.EarlyFrame()

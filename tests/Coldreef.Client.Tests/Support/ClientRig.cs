@@ -10,6 +10,7 @@ using VarnokLib.SharedLogic.Defs;
 using VarnokLib.SharedLogic.Modules;
 using VarnokLib.SharedLogicBase;
 using VarnokLib.SharedLogicClient;
+using VarnokLib.Localization;
 using VarnokLib.UniversalSerializer;
 
 namespace Coldreef.Client.Tests.Support;
@@ -29,7 +30,7 @@ internal sealed class ClientRig : IDisposable
         Host = new HeadlessHost();
         Definitions = new SceneObject("Definitions").AddComponent<DefinitionsContainer>();
         Container.RegisterInstance(Definitions);
-        Container.RegisterInstance<ILocalizationTable>(Texts);
+        Container.RegisterInstance<ILocalization>(Texts);
         Container.RegisterInstance<ISharedTime>(Clock);
         Container.RegisterInstance<IShipStatsConstructor>(Stats);
         Container.RegisterInstance<IPurchaseManager>(Purchases);
@@ -98,16 +99,26 @@ internal sealed class ClientRig : IDisposable
         }
     }
 
-    internal sealed class FakeTexts : ILocalizationTable
+    internal sealed class FakeTexts : ILocalization
     {
+        public event Action OnChangeLocale = static () => { };
+
         public Dictionary<string, string> Table { get; } = new();
+
+        public string CurrentLocale { get; set; } = "en_US";
+
+        public SystemLanguage CurrentLanguage => SystemLanguage.English;
+
+        public IReadOnlyList<string> Languages => ["en_US"];
 
         public string this[string key]
         {
             set => Table[key] = value;
         }
 
-        public string? Find(string key) => Table.GetValueOrDefault(key);
+        public string Get(string key) => string.IsNullOrEmpty(key) ? key : Table.GetValueOrDefault(key) is { Length: > 0 } text ? text : key;
+
+        public string Format(string key, params object?[] args) => string.Format(System.Globalization.CultureInfo.InvariantCulture, Get(key), args);
     }
 
     internal sealed class FakeClock : ISharedTime

@@ -203,4 +203,32 @@ public class ControlTests
         Assert.Equal(1, downs);
         Assert.True(content.AnchoredPosition.Y > 30);
     }
+
+    [Fact]
+    public void A_dropdown_opens_its_options_picks_one_and_closes_on_a_click_outside()
+    {
+        using var scene = new UiScene();
+        var rt = UiScene.Rect("Dropdown", scene.Canvas, size: new Vector2(300, 50));
+        rt.SceneObject.AddComponent<Image>();
+        var caption = UiScene.Rect("Caption", rt, Vector2.Zero, Vector2.One, size: Vector2.Zero).SceneObject.AddComponent<Label>();
+        var dropdown = rt.SceneObject.AddComponent<Dropdown>();
+        dropdown.CaptionText = caption;
+        dropdown.AddOptions(["English", "Русский", "Ελληνικά"]);
+        var picked = new List<int>();
+        dropdown.OnValueChanged.AddListener(picked.Add);
+        Assert.Equal("English", caption.Text);
+
+        scene.Click(scene.Screen(Vector2.Zero));
+        Assert.True(dropdown.IsExpanded);
+        // The list hangs from the dropdown's bottom edge, one 50-unit row per option.
+        scene.Click(scene.Screen(new Vector2(0, -25 - 50 - 25)));
+        Assert.False(dropdown.IsExpanded);
+        Assert.Equal([1], picked);
+        Assert.Equal("Русский", caption.Text);
+
+        scene.Click(scene.Screen(Vector2.Zero));
+        scene.Click(scene.Screen(new Vector2(700, 400)));
+        Assert.False(dropdown.IsExpanded);
+        Assert.Equal([1], picked);
+    }
 }

@@ -120,4 +120,29 @@ public class ImageTests
         group.Alpha = 0f;
         Assert.Equal(4, scene.Ui.BuildDrawList().Vertices.Count);
     }
+
+    /// <summary>Lays the texture out in screen space.</summary>
+    private sealed class ScreenUv : Coldreef.Platform.Runtime.Behaviour, IMeshModifier
+    {
+        public void ModifyMesh(UiMeshSpan mesh)
+        {
+            for (var i = 0; i < mesh.Count; i++)
+                mesh.SetUv(i, mesh[i].Position / mesh.ScreenSize);
+        }
+    }
+
+    [Fact]
+    public void Mesh_modifiers_change_only_their_own_graphic()
+    {
+        using var scene = new UiScene();
+        var first = UiScene.Rect("First", scene.Canvas, pivot: Vector2.Zero, size: new Vector2(192, 108));
+        first.SceneObject.AddComponent<Image>();
+        first.SceneObject.AddComponent<ScreenUv>();
+        UiScene.Rect("Second", scene.Canvas).SceneObject.AddComponent<Image>();
+        scene.Frame();
+        var list = scene.Ui.BuildDrawList();
+        Assert.Equal(new Vector2(0.5f, 0.5f), list.Vertices[0].Uv);
+        Assert.Equal(new Vector2(0.6f, 0.6f), list.Vertices[2].Uv);
+        Assert.Equal(new Vector2(0f, 1f), list.Vertices[4].Uv);
+    }
 }

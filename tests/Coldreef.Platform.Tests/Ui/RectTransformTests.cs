@@ -36,6 +36,22 @@ public class RectTransformTests
     }
 
     [Fact]
+    public void A_camera_canvas_covers_its_camera_viewport()
+    {
+        using var scene = new UiScene();
+        var cameraObject = new SceneObject("Camera");
+        var camera = cameraObject.AddComponent<Coldreef.Platform.Rendering.Camera>();
+        camera.Rect = new Coldreef.Platform.Rendering.ScreenRect(0.5f, 0f, 0.5f, 1f);
+        scene.Canvas.RenderMode = RenderMode.ScreenSpaceCamera;
+        scene.Canvas.WorldCamera = camera;
+        var full = UiScene.Rect("Full", scene.Canvas, Vector2.Zero, Vector2.One, size: Vector2.Zero);
+        scene.Frame();
+        // Half the width at full height: scaled by width to 0.5, so the canvas is 1920 × 2160 units.
+        AssertRect([960, 0, 960, 1080], full.WorldRect, 0.01f);
+        Assert.Equal(new Vector2(1920, 2160), scene.Canvas.CanvasSize);
+    }
+
+    [Fact]
     public void Scale_modes_match_width_height_or_blend()
     {
         using var scene = new UiScene(3840, 1080);

@@ -129,4 +129,18 @@ public class ScrollRectTests
         scene.Frame();
         Assert.Equal(0f, content.AnchoredPosition.Y, 2);
     }
+
+    [Fact]
+    public void A_scroll_tween_glides_to_a_position_on_real_time()
+    {
+        var (scene, scroll, content) = Make(MovementType.Elastic);
+        using var _ = scene;
+        scene.Host.Runtime.Time.TimeScale = 0f;
+        Coldreef.Platform.Tweening.Tweens.Scroll(scroll, new Vector2(0, 0.5f), 0.5f).InUnscaledTime();
+        scene.Frame(10);
+        Assert.InRange(content.AnchoredPosition.Y, 1f, 349f);
+        scene.Frame(30);
+        Assert.Equal(350f, content.AnchoredPosition.Y, 2);
+        Assert.Equal(Vector2.Zero, scroll.Velocity);
+    }
 }

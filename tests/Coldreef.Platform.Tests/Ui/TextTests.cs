@@ -117,4 +117,27 @@ public class TextTests
         var pixels = scene.Ui.Atlas.Pages[0].Pixels;
         Assert.Contains(pixels.Where((_, i) => i % 4 == 3), a => a == 255);
     }
+
+    [Fact]
+    public void The_glyph_atlas_starts_over_instead_of_growing_without_end()
+    {
+        using var scene = new UiScene();
+        var rt = UiScene.Rect("Text", scene.Canvas, size: new Vector2(1900, 1000));
+        var label = rt.SceneObject.AddComponent<Label>();
+        label.Text = "ABCDEFGHIJKLMNOPQRSTUVWXYZ abcdefghijklmnopqrstuvwxyz АБВГДЕЖЗИЙКЛМНОПРСТУФХЦЧШЩЭЮЯ";
+        label.HorizontalOverflow = HorizontalWrapMode.Wrap;
+        var atlas = scene.Ui.Atlas;
+        for (var size = 20; atlas.StartOvers == 0 && size < 400; size += 3)
+        {
+            label.FontSize = size;
+            scene.Frame();
+            var list = scene.Ui.BuildDrawList();
+            Assert.All(list.Batches, b => Assert.Contains(b.Texture, atlas.Pages));
+            Assert.True(atlas.Pages.Count <= GlyphAtlas.MaxPages + 1);
+        }
+        Assert.Equal(1, atlas.StartOvers);
+        var after = scene.Ui.BuildDrawList();
+        Assert.NotEmpty(after.Batches);
+        Assert.All(after.Batches, b => Assert.Contains(b.Texture, atlas.Pages));
+    }
 }

@@ -36,9 +36,7 @@ internal sealed class UiScene : IDisposable
     public static RectTransform Rect(string name, Component parent, Vector2? anchorMin = null, Vector2? anchorMax = null,
         Vector2? pivot = null, Vector2? position = null, Vector2? size = null)
     {
-        var obj = new SceneObject(name);
-        obj.Transform.SetParent(parent.Transform, worldPositionStays: false);
-        var rt = obj.AddComponent<RectTransform>();
+        var rt = RectTransform.Create(name, parent.Transform);
         rt.AnchorMin = anchorMin ?? new Vector2(0.5f);
         rt.AnchorMax = anchorMax ?? rt.AnchorMin;
         rt.Pivot = pivot ?? new Vector2(0.5f);

@@ -65,12 +65,5 @@ public static class UiPanelScene
         fillImage.FillAmount = Fill;
     }
 
-    private static RectTransform Rect(string name, Transform parent, Vector2 size)
-    {
-        var obj = new SceneObject(name);
-        obj.Transform.SetParent(parent, worldPositionStays: false);
-        var rt = obj.AddComponent<RectTransform>();
-        rt.SizeDelta = size;
-        return rt;
-    }
+    private static RectTransform Rect(string name, Transform parent, Vector2 size) => RectTransform.Create(name, parent, size);
 }

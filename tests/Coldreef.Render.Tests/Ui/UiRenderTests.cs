@@ -64,6 +64,31 @@ public class UiRenderTests
         Assert.Equal(0, Count(image, new Rect(button.X, button.Y, caption.X - button.X - 1, button.Height), c => c.G < 0.3f));
     }
 
+    [Fact]
+    public void RawImageShowsItsRenderTextureUprightAndMasksClip()
+    {
+        if (!RenderProcess.CanRun())
+            return;
+        var image = RenderProcess.Screenshot("Coldreef.Render.Tests.dll", "ui-clip.png", "--scene", UiClipScene.Name, "--frames", "3");
+        // 640×480 at one pixel per unit: the picture spans (70..270, 140..340), the mask (390..550, 190..290).
+        var failures = new List<string>();
+        void Expect(string what, int x, int y, Color expected)
+        {
+            var got = RenderProcess.Pixel(image, x, y);
+            if (!Near(got, expected, 0.06f))
+                failures.Add($"{what} at ({x}, {y}): expected {expected}, got {got}");
+        }
+        Expect("picture, upper half: the box", 170, 290, Color.Red);
+        Expect("picture, lower half: the clear colour", 170, 170, UiClipScene.ClearColor);
+        Expect("masked image inside the mask", 470, 240, Color.Green);
+        Expect("masked image near the mask's corner", 393, 193, Color.Green);
+        Expect("masked image left of the mask", 380, 240, Color.Black);
+        Expect("masked image above the mask", 470, 300, Color.Black);
+        Expect("masked image right of the mask", 560, 240, Color.Black);
+        Expect("masked image below the mask", 470, 180, Color.Black);
+        Assert.True(failures.Count == 0, string.Join("\n", failures));
+    }
+
     private static int Count(ImageResult image, Rect area, Func<Color, bool> match)
     {
         var n = 0;

@@ -9,17 +9,7 @@ public class NewVersionWindow : BaseWindow
 
     protected NewVersionWindowInit? _Parameters;
 
-    public override void Show<T>(T init)
-    {
-        _Parameters = init as NewVersionWindowInit;
-        if (_Parameters is null)
-        {
-            return;
-        }
-
-        Refresh();
-        base.Show(init);
-    }
+    public override void Show<T>(T init) => ShowWithInit(init, ref _Parameters);
 
     public override void Refresh()
     {

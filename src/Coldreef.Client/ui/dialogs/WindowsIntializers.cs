@@ -1,12 +1,12 @@
 using System.Globalization;
+using Coldreef.Client.Ui;
+using Coldreef.Client.Ui.Dialogs;
 using Coldreef.Platform.Runtime;
 using OrvaneDI;
 using Tools.Localization;
 using VarnokLib.SharedLogicBase;
 using static Coldreef.Client.Ui.NotificationBackendWindow;
 using static Coldreef.Client.Ui.NotificationWindow;
-
-namespace Coldreef.Client.Ui.Dialogs;
 
 /// <summary>
 /// The launchers through which the game opens its dialogs: each takes its window from the windows
@@ -102,6 +102,10 @@ public static class WindowsIntializers
         var id = backend is { Initialized: true } ? backend.PlayerID.ToString("D", CultureInfo.InvariantCulture) : PlayerIdUnknown;
         return message + "\n" + PlayerIdPrefix + id;
     }
+
+    /// <summary>The dialog that tells the player how much hard currency is missing; its launcher comes with the shops.</summary>
+    public static void ShowHardCurrencyRequiredWindow(int needValue, Func<bool>? checkConditionCompleted = null, Action? actionPurchaseComplete = null, Action? actionAfterCancel = null, Action? openShopAction = null) =>
+        ContainerHolder.Container.Resolve<IWindowsIntializers>()?.ShowHardCurrencyRequiredWindow(needValue, checkConditionCompleted, actionPurchaseComplete, actionAfterCancel, openShopAction);
 
     /// <summary>A launcher without a windows manager or window shows nothing; the manager has logged why.</summary>
     private static T? TakeWindow<T>()

@@ -1,4 +1,5 @@
 using OrvaneDI;
+using VarnokLib.Localization;
 
 namespace Tools.Localization;
 
@@ -12,8 +13,9 @@ public sealed class LocalizedString
     private string _CachedLocale = string.Empty;
     private string _CachedValue = string.Empty;
 
+    // In the game the container answers with the LocalizationData itself.
     [Dependency]
-    private LocalizationData? _LocalizationData;
+    private ILocalization? _LocalizationData;
 
     public LocalizedString(string key)
     {
@@ -60,8 +62,13 @@ public sealed class LocalizedString
 
     public static string GetValue(string key, params object?[] args) => LocalizationData.SafeFormat(GetValue(key), args);
 
-    public static bool ContainsKey(string key) =>
-        ContainerHolder.Container.Resolve<LocalizationData>()?.ContainsKey(key) ?? false;
+    /// <summary>Whether the table has the key (a key with an empty text counts).</summary>
+    public static bool ContainsKey(string key) => ContainerHolder.Container.Resolve<ILocalization>() switch
+    {
+        LocalizationData table => table.ContainsKey(key),
+        { } other => !string.IsNullOrEmpty(key) && other.Get(key) != key,
+        null => false,
+    };
 
     public override string ToString() => Value;
 }

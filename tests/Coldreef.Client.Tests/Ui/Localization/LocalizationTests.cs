@@ -3,6 +3,7 @@ using Coldreef.Platform.Runtime;
 using Coldreef.Platform.Storage;
 using OrvaneDI;
 using Tools.Localization;
+using VarnokLib.Localization;
 
 namespace Coldreef.Client.Tests.Ui.Localization;
 
@@ -100,7 +101,7 @@ public sealed class LocalizationTests : IDisposable
     public void A_localized_string_follows_a_locale_change()
     {
         var data = Make("en_US");
-        ContainerHolder.Container.RegisterInstance(data);
+        ContainerHolder.Container.RegisterInstance<ILocalization>(data);
         var handle = new LocalizedString("Both");
 
         Assert.Equal("Hello", handle.Value);
@@ -113,7 +114,7 @@ public sealed class LocalizationTests : IDisposable
     public void Formatting_leaves_a_missing_key_alone_but_the_static_form_always_formats()
     {
         var data = Make("en_US");
-        ContainerHolder.Container.RegisterInstance(data);
+        ContainerHolder.Container.RegisterInstance<ILocalization>(data);
 
         Assert.Equal("Hello, Ann", data.Format("Greeting", "Ann"));
         Assert.Equal("Count {0} {", data.Format("Count {0} {", 5));
