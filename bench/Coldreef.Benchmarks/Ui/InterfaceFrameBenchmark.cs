@@ -82,5 +82,13 @@ public class InterfaceFrameBenchmark
     [Benchmark]
     public int BuildDrawList() => _ui.BuildDrawList().Indices.Count;
 
+    private static readonly TextSettings BestFitSettings = new(Font.Default, 20, TextAnchor.MiddleCenter, BestFit: true, MinSize: 10, MaxSize: 60);
+
+    /// <summary>Best fit of a two-sentence message in a dialog-sized box (a binary search over sizes).</summary>
+    [Benchmark]
+    public float BestFitText() =>
+        TextGenerator.Generate("The battle is over. Your fleet returned to port with 1,250 credits and three new blueprints.",
+            BestFitSettings, new Vector2(600, 160)).FontSize;
+
     private static RectTransform Rect(string name, Transform parent, Vector2 size) => RectTransform.Create(name, parent, size);
 }
