@@ -1,0 +1,20 @@
+using Coldreef.Foundation.Runtime;
+using OrvaneDI;
+using VarnokLib.SharedLogic;
+using VarnokLib.Utils;
+
+namespace Tools.UI;
+
+/// <summary>What the badge controllers take from the container and the shared logic.</summary>
+internal static class BadgeServices
+{
+    public static Definitions Defs => Resolve<DefinitionsContainer>()?.Defs ?? new Definitions();
+
+    public static T Module<T>()
+        where T : class => Backend.SharedLogic?.GetModule<T>() ?? throw new InvalidOperationException($"No {typeof(T).Name} in the shared logic");
+
+    public static UpdateProvider? UpdateProvider => Resolve<UpdateProvider>();
+
+    public static T? Resolve<T>()
+        where T : class => ContainerHolder.Container.IsRegistred<T>() ? ContainerHolder.Container.Resolve<T>() : null;
+}

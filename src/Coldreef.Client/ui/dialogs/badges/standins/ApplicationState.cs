@@ -1,0 +1,7 @@
+/// <summary>Where the application is.</summary>
+public enum ApplicationState
+{
+    None = 0,
+    Menu = 1,
+    Game = 2,
+}

@@ -1,0 +1,13 @@
+/// <summary>The tabs of the upgrade menu.</summary>
+public enum UpgradeMenuType
+{
+    MainWeapon = 0,
+    SecondaryWeapon = 1,
+    Chassis = 2,
+    Deck = 3,
+    Structure = 4,
+    Camouflage = 5,
+    FirstAviation = 6,
+    SecondaryAviation = 7,
+    Drones = 8,
+}
