@@ -35,7 +35,7 @@ public class TimerController : Behaviour
     public virtual string CurrentFormattedTime => ElapsedFlooredTime.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>Milliseconds of the host's real-time clock, wrapping as a 32-bit tick counter does.</summary>
-    public static int MillisecondTicks => unchecked((int)(long)(GameRuntime.Current.Time.RealtimePrecise * 1000.0));
+    public static int MillisecondTicks => unchecked((int)(long)Math.Round(GameRuntime.Current.Time.RealtimePrecise * 1000.0));
 
     public void SetWrapper(string key) => StringWrapperLocalizationKey = key ?? string.Empty;
 
