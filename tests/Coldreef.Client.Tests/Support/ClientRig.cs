@@ -66,13 +66,22 @@ internal sealed class ClientRig : IDisposable
     public List<string> Errors { get; } = new();
 
     /// <summary>Builds an engine over these module states and makes it the current shared logic.</summary>
-    public SharedLogicCore UseEngine(ShipModuleState ship, CaptainModuleState captain, CurrencyModuleState currency, BoosterState? boosters = null)
+    public SharedLogicCore UseEngine(ShipModuleState ship, CaptainModuleState captain, CurrencyModuleState currency, BoosterState? boosters = null) =>
+        UseEngine(
+            (nameof(ShipModule), Serializer.Serialize(ship)),
+            (nameof(CaptainModule), Serializer.Serialize(captain)),
+            (nameof(CurrencyModule), Serializer.Serialize(currency)),
+            (nameof(BoosterModule), Serializer.Serialize(boosters ?? new BoosterState())));
+
+    /// <summary>Builds an engine over serialized module states by module name (the others start from their defaults) and makes it the current shared logic.</summary>
+    public SharedLogicCore UseEngine(params (string Module, byte[] State)[] states)
     {
         var profile = new UserProfile { UserId = Guid.NewGuid().ToByteArray(), Version = 7 };
-        profile.ModulesDict![nameof(ShipModule)] = Serializer.Serialize(ship);
-        profile.ModulesDict[nameof(CaptainModule)] = Serializer.Serialize(captain);
-        profile.ModulesDict[nameof(CurrencyModule)] = Serializer.Serialize(currency);
-        profile.ModulesDict[nameof(BoosterModule)] = Serializer.Serialize(boosters ?? new BoosterState());
+        foreach (var (module, state) in states)
+        {
+            profile.ModulesDict![module] = state;
+        }
+
         Engine = new SharedLogicCore(profile, Defs, null);
         Engine.Container.RegisterInstance(new HolidayModule());
         Engine.Container.RegisterInstance(new AccountInfoModule());

@@ -20,7 +20,14 @@ public static class Backend
     /// <summary>The account module of the current shared-logic state.</summary>
     public static AccountInfoModule? AccountInfoModule => SharedLogic?.GetModule<AccountInfoModule>();
 
-    /// <summary>What the first init reply does to the facade's state; false starts a new process as far as the facade is concerned.</summary>
+    /// <summary>Forgets the state and the subscribers, as a new process would.</summary>
+    internal static void ResetForTests()
+    {
+        _initialized = false;
+        OnInitialized = null;
+    }
+
+    /// <summary>What the first init reply does to the facade's state.</summary>
     public static void SetInitialized(bool initialized)
     {
         var raise = initialized && !_initialized;
