@@ -26,7 +26,7 @@ public sealed class GenericMessageBoxScreen : Behaviour, IPointerDownHandler
     private Routine? _autoHideRoutine;
 
     [Dependency]
-    public Gui? Gui;
+    private Gui? _gui = null;
 
     [Dependency]
     private IPlayerIdProvider? _requestQueue = null;
@@ -46,6 +46,8 @@ public sealed class GenericMessageBoxScreen : Behaviour, IPointerDownHandler
     public Action OnClose = static () => { };
 
     public event Action<GenericMessageBoxScreen> OnHide = static _ => { };
+
+    public Gui? Gui => _gui;
 
     public IMessageBoxView? viewModel => _viewModel;
 
