@@ -17,10 +17,10 @@ public sealed class TogglesController : Behaviour
         }
     }
 
-    protected override void Awake() => _ToggleButtons = SceneObject.GetComponentsInChildren<ToggleButton>();
-
+    // Taken at start: while the row itself is being activated its children may not count as active yet.
     protected override void Start()
     {
+        _ToggleButtons = SceneObject.GetComponentsInChildren<ToggleButton>();
         for (var i = 0; i < _ToggleButtons.Length; i++)
         {
             var count = i + 1;

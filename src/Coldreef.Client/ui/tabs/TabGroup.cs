@@ -64,7 +64,7 @@ public sealed class TabGroup : Behaviour, ITabGroup
         for (var i = 0; i < TabMappings.Count; i++)
         {
             var mapping = TabMappings[i];
-            if (mapping.Switch is { } tabSwitch && IsShown(tabSwitch.SceneObject))
+            if (mapping.Switch is { } tabSwitch && UiHierarchy.IsShownBelow(tabSwitch.SceneObject, this))
             {
                 SetSelected(mapping, i == CurrentTabIndex, immediate, refreshContent);
             }
@@ -92,31 +92,6 @@ public sealed class TabGroup : Behaviour, ITabGroup
     }
 
     protected override void OnDestroy() => OnTabChanged = null;
-
-    // While the group itself is being enabled its children may not count as active yet; a switch
-    // below the group is shown when every object between them is active itself.
-    private bool IsShown(SceneObject obj)
-    {
-        if (obj.ActiveInHierarchy)
-        {
-            return true;
-        }
-
-        for (var t = obj.Transform; t is not null; t = t.Parent)
-        {
-            if (ReferenceEquals(t, Transform))
-            {
-                return SceneObject.ActiveInHierarchy;
-            }
-
-            if (!t.SceneObject.ActiveSelf)
-            {
-                return false;
-            }
-        }
-
-        return false;
-    }
 
     private void Select(int tabIndex, bool immediate, bool refreshContent)
     {

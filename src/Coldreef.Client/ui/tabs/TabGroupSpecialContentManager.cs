@@ -1,3 +1,4 @@
+using Coldreef.Client.Ui;
 using Coldreef.Platform.Runtime;
 using Tools.UI;
 
@@ -8,7 +9,7 @@ public sealed class TabGroupSpecialContentManager : Behaviour
 
     public TabGroup? TabGroup { get; private set; }
 
-    public void RefreshTabGroup() => TabGroup = SceneObject.GetComponentInChildren<TabGroup>();
+    public void RefreshTabGroup() => TabGroup = UiHierarchy.ShownBelow<TabGroup>(this).FirstOrDefault();
 
     public void RefreshSpecialContents()
     {
@@ -26,7 +27,7 @@ public sealed class TabGroupSpecialContentManager : Behaviour
 
     protected override void Awake()
     {
-        SpecialContentList = SceneObject.GetComponentsInChildren<TabGroupSpecialContent>().ToList();
+        SpecialContentList = UiHierarchy.ShownBelow<TabGroupSpecialContent>(this).ToList();
         RefreshTabGroup();
         if (TabGroup is not null)
         {

@@ -1,3 +1,4 @@
+using Coldreef.Client.Ui;
 using Coldreef.Platform.Runtime;
 
 namespace Tools.UI;
@@ -15,5 +16,5 @@ public sealed class UIStateRoot : Behaviour
         }
     }
 
-    protected override void OnEnable() => _Hosts ??= SceneObject.GetComponentsInChildren<UIStateHost>();
+    protected override void OnEnable() => _Hosts ??= UiHierarchy.ShownBelow<UIStateHost>(this);
 }
