@@ -3,9 +3,25 @@ using Tools.Localization;
 
 namespace VarnokLib.Utils.Sources;
 
-/// <summary>Month names by device language and device languages of locales, from the platform's culture data.</summary>
+/// <summary>
+/// Month names by device language and device languages of locales. The game runs without the
+/// platform's culture data (invariant globalization), so the cultures of the game's locales are
+/// listed here with their English names and language tags; month names are the invariant (English) ones.
+/// </summary>
 public static class CultureInfoHelper
 {
+    private static readonly (string Name, string EnglishName)[] Cultures =
+    [
+        ("en", "English"), ("en-US", "English (United States)"), ("ru", "Russian"), ("ru-RU", "Russian (Russia)"),
+        ("fr", "French"), ("fr-FR", "French (France)"), ("it", "Italian"), ("it-IT", "Italian (Italy)"),
+        ("de", "German"), ("de-DE", "German (Germany)"), ("es", "Spanish"), ("es-ES", "Spanish (Spain)"), ("es-MX", "Spanish (Mexico)"),
+        ("ja", "Japanese"), ("ja-JP", "Japanese (Japan)"), ("ko", "Korean"), ("ko-KR", "Korean (Korea)"),
+        ("pt", "Portuguese"), ("pt-PT", "Portuguese (Portugal)"), ("pt-BR", "Portuguese (Brazil)"),
+        ("zh-Hans", "Chinese (Simplified)"), ("zh-Hant", "Chinese (Traditional)"), ("zh-CN", "Chinese (Simplified, China)"),
+        ("zh-TW", "Chinese (Traditional, Taiwan)"), ("id", "Indonesian"), ("id-ID", "Indonesian (Indonesia)"),
+        ("uk", "Ukrainian"), ("be", "Belarusian"), ("pl", "Polish"), ("tr", "Turkish"), ("nl", "Dutch"), ("hu-HU", "Hungarian (Hungary)"), ("sr", "Serbian"),
+    ];
+
     /// <summary>The name of month 1 to 12 in the language; empty when no culture fits it.</summary>
     public static string GetMonthName(int month, string lang, bool abbreviated)
     {
@@ -17,54 +33,54 @@ public static class CultureInfoHelper
             "Hugarian" => "hu-HU",
             _ => lang,
         };
-        var culture = TryCulture(name)
-            ?? CultureInfo.GetCultures(CultureTypes.AllCultures).FirstOrDefault(c => c.EnglishName == lang);
-        if (culture is null)
+        if (Find(name) is null && !Cultures.Any(c => c.EnglishName == lang))
         {
             return string.Empty;
         }
 
-        return abbreviated ? culture.DateTimeFormat.GetAbbreviatedMonthName(month) : culture.DateTimeFormat.GetMonthName(month);
+        var format = CultureInfo.InvariantCulture.DateTimeFormat;
+        return abbreviated ? format.GetAbbreviatedMonthName(month) : format.GetMonthName(month);
     }
 
     /// <summary>The first word of the culture's English name read as a device language; none when it names none.</summary>
-    public static SystemLanguage? FromCulture(CultureInfo culture)
-    {
-        var words = culture.EnglishName.Split(' ', StringSplitOptions.RemoveEmptyEntries);
-        var word = words.Length > 1 ? words[0] : culture.EnglishName;
-        return Enum.TryParse<SystemLanguage>(word, ignoreCase: false, out var language) && Enum.IsDefined(language) ? language : null;
-    }
+    public static SystemLanguage? FromCulture(CultureInfo culture) => FromEnglishName(Find(culture.Name)?.EnglishName ?? culture.EnglishName);
 
     public static SystemLanguage LocaleToSystemLanguage(string locale, SystemLanguage fallback)
     {
         var name = (locale ?? string.Empty).Replace('_', '-');
-        if (name.Length > 0 && TryCulture(name) is { } exact)
+        if (Find(name) is { } exact)
         {
-            return FromCulture(exact) ?? fallback;
+            return FromEnglishName(exact.EnglishName) ?? fallback;
         }
 
-        foreach (var culture in CultureInfo.GetCultures(CultureTypes.AllCultures))
+        foreach (var (tag, englishName) in Cultures)
         {
-            if (culture.IetfLanguageTag.Length > 0 && name.Contains(culture.IetfLanguageTag, StringComparison.Ordinal))
+            if (name.Contains(tag, StringComparison.Ordinal))
             {
-                return FromCulture(culture) ?? fallback;
+                return FromEnglishName(englishName) ?? fallback;
             }
         }
 
         return fallback;
     }
 
-    private static CultureInfo? TryCulture(string name)
+    private static (string Name, string EnglishName)? Find(string name)
     {
-        try
+        foreach (var culture in Cultures)
         {
-            var culture = CultureInfo.GetCultureInfo(name);
-            // Without culture data every name "exists"; an unknown one has no English name of its own.
-            return culture.EnglishName.StartsWith("Unknown", StringComparison.Ordinal) ? null : culture;
+            if (string.Equals(culture.Name, name, StringComparison.OrdinalIgnoreCase))
+            {
+                return culture;
+            }
         }
-        catch (CultureNotFoundException)
-        {
-            return null;
-        }
+
+        return null;
+    }
+
+    private static SystemLanguage? FromEnglishName(string englishName)
+    {
+        var words = englishName.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+        var word = words.Length > 1 ? words[0] : englishName;
+        return Enum.TryParse<SystemLanguage>(word, ignoreCase: false, out var language) && Enum.IsDefined(language) ? language : null;
     }
 }
