@@ -7,6 +7,7 @@ using OrvaneDI;
 using Tools.GameSettings;
 using Tools.Localization;
 using VarnokLib.Localization;
+using VarnokLib.ServerShared;
 using VarnokLib.SharedLogic;
 
 namespace Coldreef.Client.App;
@@ -60,10 +61,29 @@ public static class DIHelper
         var definitions = container.Resolve<DefinitionsContainer>();
         if (definitions is not null && definitions.LocalizationDefContainer.LocalizationDef.Count == 0)
         {
-            definitions.ApplySavedData(definitions.Defs, LocalizationContent.Load(ContentStore.Default));
+            definitions.ApplySavedData(BuiltInDefinitions(definitions.Defs), LocalizationContent.Load(ContentStore.Default));
         }
 
         container.RegisterCustom<IGameDefinitions>(() => container.Resolve<DefinitionsContainer>()?.Defs);
+    }
+
+    // The built-in tables are the pages under content/definitions; newer pages from the backend replace them later.
+    private static Definitions BuiltInDefinitions(Definitions current)
+    {
+        if (current.ItemDefs.Count > 0)
+        {
+            return current;
+        }
+
+        try
+        {
+            return DefinitionsPages.Load(ContentStore.Default);
+        }
+        catch (InvalidDataException e)
+        {
+            DevLog.Error("Built-in definitions: " + e.Message);
+            return current;
+        }
     }
 
     public static void InitLocalizationDI()

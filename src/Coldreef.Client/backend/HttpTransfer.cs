@@ -44,10 +44,13 @@ public sealed class HttpTransfer
     public bool IsAborted => _abort.IsCancellationRequested;
 
     /// <summary>Posts <paramref name="body"/> as the raw request body.</summary>
-    public static HttpTransfer Post(string url, byte[] body)
+    public static HttpTransfer Post(string url, byte[] body) => Post(url, body, "application/octet-stream");
+
+    /// <summary>Posts <paramref name="body"/> as the raw request body of the given media type.</summary>
+    public static HttpTransfer Post(string url, byte[] body, string contentType)
     {
         var content = new ByteArrayContent(body);
-        content.Headers.ContentType = new MediaTypeHeaderValue("application/octet-stream");
+        content.Headers.ContentType = new MediaTypeHeaderValue(contentType);
         return Start(new HttpRequestMessage(HttpMethod.Post, url) { Content = content });
     }
 

@@ -29,6 +29,7 @@ public static class WindowTemplates
         assets.RegisterTemplate(WindowsManager.WindowsFolder + nameof(NotificationBackendWindow), root => BuildNotice<NotificationBackendWindow>(root));
         assets.RegisterTemplate(WindowsManager.WindowsFolder + nameof(PopUpDialogWindow), BuildPopUp);
         assets.RegisterTemplate(WindowsManager.WindowsFolder + nameof(NewVersionWindow), BuildNewVersion);
+        DialogTemplates.Register(assets);
     }
 
     private static void BuildWindowsManager(SceneObject root)
@@ -37,7 +38,7 @@ public static class WindowTemplates
         root.AddComponent<WindowsManager>();
     }
 
-    private static SceneObject WindowRoot(SceneObject root, out Button background)
+    internal static SceneObject WindowRoot(SceneObject root, out Button background)
     {
         UiLayout.Stretch(root);
         var group = root.AddComponent<CanvasGroup>();
@@ -101,7 +102,7 @@ public static class WindowTemplates
         Localize(window.DownloadButton.SceneObject.GetComponentInChildren<Label>(includeInactive: true)!, "Windows/NewVersionWindow/Download");
     }
 
-    private static void Localize(Label label, string key)
+    internal static void Localize(Label label, string key)
     {
         label.SceneObject.AddComponent<LocalizedText>()._Key = key;
     }

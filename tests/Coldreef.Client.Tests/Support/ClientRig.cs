@@ -84,7 +84,6 @@ internal sealed class ClientRig : IDisposable
 
         Engine = new SharedLogicCore(profile, Defs, null);
         Engine.Container.RegisterInstance(new HolidayModule());
-        Engine.Container.RegisterInstance(new AccountInfoModule());
         Container.RegisterInstance<ISharedLogic>(Engine);
         return Engine;
     }

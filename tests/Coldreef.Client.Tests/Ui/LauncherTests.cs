@@ -26,7 +26,7 @@ public sealed class LauncherTests : IDisposable
         ContainerHolder.Container.RegisterInstance<IBackendIdentity>(new Identity(true, id));
         WindowsIntializers.ShowBackendNotification("Caption", "Server is busy", buttonAction: null, closeAction: null, blocking: false);
 
-        Assert.Equal("Server is busy\nPlayer id: 0a1b2c3d-4e5f-6071-8293-a4b5c6d7e8f9", Backend.MainText!.Text);
+        Assert.Equal("Server is busy\nPlayer id: 0a1b2c3d…", Backend.MainText!.Text);
     }
 
     [Fact]

@@ -13,6 +13,9 @@ public sealed class BadgeControllerTests : IDisposable
 {
     private readonly BadgeRig _badges = new();
 
+    public BadgeControllerTests() =>
+        Rig.Update(d => d.AdRestrictionDefs = [new AdRestrictionDef { Name = "gold", Type = AdType.Gold, AttemptCount = 1, TimeRestrictioSec = 3_600 }]);
+
     public void Dispose() => _badges.Dispose();
 
     private Coldreef.Client.Tests.Support.ClientRig Rig => _badges.Rig;
@@ -70,7 +73,7 @@ public sealed class BadgeControllerTests : IDisposable
     {
         var cooldownEnd = Rig.Clock.Now.AddSeconds(30).Ticks;
         Engine(Hangar(), 1, 0, (nameof(AdvertisingModule), Serializer.Serialize(new AdvertisingModuleState { AdFreeGoldTimeRestriction = cooldownEnd })));
-        global::Backend.SetInitialized(true);
+        BackendUp.Raise();
         ApplicationManager.State = ApplicationState.Menu;
         new FreeGoldBadgeController().Build();
         var gold = BadgeNotifications.GetProvider("Shop/FreeGold");
@@ -93,7 +96,7 @@ public sealed class BadgeControllerTests : IDisposable
     public void Free_gold_becomes_one_after_a_second_in_the_menu_without_cool_down()
     {
         Engine(Hangar(), 1, 0);
-        global::Backend.SetInitialized(true);
+        BackendUp.Raise();
         ApplicationManager.State = ApplicationState.Menu;
         new FreeGoldBadgeController().Build();
 
@@ -116,7 +119,7 @@ public sealed class BadgeControllerTests : IDisposable
         var holder = new SceneObject("Friends").AddComponent<OrvaneFriendsClient>();
         holder.Client = friends;
         ContainerHolder.Container.RegisterInstance(holder);
-        global::Backend.SetInitialized(true);
+        BackendUp.Raise();
         new FriendsBadgeController().Build();
 
         _badges.Frames(2);
@@ -266,7 +269,7 @@ public sealed class BadgeControllerTests : IDisposable
         _ = new MainBadgeController();
         Assert.Null(BadgeNotifications.BadgeNotificationProviders);
 
-        global::Backend.SetInitialized(true);
+        BackendUp.Raise();
 
         var paths = BadgeNotifications.BadgeNotificationProviders!.Keys;
         Assert.Contains("Shop/FreeGold", paths);

@@ -87,7 +87,7 @@ public sealed class BadgeRegistryTests : IDisposable
     [Fact]
     public void A_widget_redraws_once_a_frame_for_changes_under_its_prefix_only()
     {
-        global::Backend.SetInitialized(true);
+        BackendUp.Raise();
         var daily = Register("Challenges/Daily/c1", 0);
         var gold = Register("Shop/FreeGold", 0);
         var widget = Widget("Challenges/");
@@ -120,7 +120,7 @@ public sealed class BadgeRegistryTests : IDisposable
 
         widget.SceneObject.SetActive(false);
         provider.Value = 7;
-        global::Backend.SetInitialized(true);
+        BackendUp.Raise();
 
         Assert.Equal("7", widget.Count.Text);
     }

@@ -29,7 +29,7 @@ public static class UiBlocksScene
     public static void Build()
     {
         ContainerHolder.Container = new Container();
-        Backend.SetInitialized(true);
+        Backend.Initialized = true;
         var assets = GameRuntime.Current.Assets;
         GenericMessageBoxTemplate.Register(assets);
 

@@ -159,12 +159,12 @@ public static class ShipUtils
         }
 
         /// <summary>The player's learned captain skills, read from the current shared logic.</summary>
-        public static Dictionary<string, int> GetCaptainSkillsDict() => SharedLogic.GetModule<CaptainModule>().ActiveSkils;
+        public static Dictionary<string, int> GetCaptainSkillsDict() => SharedLogic.GetModule<CaptainModule>().ActiveSkils ?? new Dictionary<string, int>();
 
         public static string[] GetCaptainSkillsArray() => Utils.CaptainSkillsDictToArray(Utils.GetCaptainSkillsDict());
 
         public static string[] GetCaptainBoostersArray() =>
-            SharedLogic.GetModule<BoosterModule>().ActiveBoosters.Select(booster => booster.BoosterId!).ToArray();
+            (SharedLogic.GetModule<BoosterModule>().ActiveBoosters ?? new List<ActiveBoosterData>()).Select(booster => booster.BoosterId!).ToArray();
 
         /// <summary>Each ship's buffed health with its own drones, by ship id.</summary>
         public static Dictionary<long, float> GetShipsHealth(List<ShipData> ships, List<DroneData>? dronData, string[]? captainSkills, string[]? captainBoosters, bool isBot)

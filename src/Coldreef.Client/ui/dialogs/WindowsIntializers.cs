@@ -1,4 +1,4 @@
-using System.Globalization;
+using Coldreef.Client.Backend;
 using Coldreef.Client.Ui;
 using Coldreef.Client.Ui.Dialogs;
 using Coldreef.Platform.Runtime;
@@ -94,13 +94,25 @@ public static class WindowsIntializers
         return window;
     }
 
-    /// <summary>The message, a newline, then "Player id: " and the player's GUID (or "don't load" before the backend is up).</summary>
+    /// <summary>
+    /// The message, a newline, then "Player id: " and the short form of the player's GUID (or
+    /// "don't load" before the backend is up): requests are made in the name of the full GUID, so a
+    /// screenshot of the dialog must not carry it.
+    /// </summary>
     public static string WithPlayerLine(string message)
     {
         var container = ContainerHolder.Container;
         var backend = container.IsRegistred<IBackendIdentity>() ? container.Resolve<IBackendIdentity>() : null;
-        var id = backend is { Initialized: true } ? backend.PlayerID.ToString("D", CultureInfo.InvariantCulture) : PlayerIdUnknown;
+        var id = backend is { Initialized: true } ? SupportId.Of(backend.PlayerID) : PlayerIdUnknown;
         return message + "\n" + PlayerIdPrefix + id;
+    }
+
+    /// <summary>The data-protection consent window; <paramref name="acceptedGDPR"/> runs when the player accepts. None without a windows manager.</summary>
+    public static BaseWindow? ShowGDPRWindow(Action acceptedGDPR)
+    {
+        var window = TakeWindow<GDPRWindow>();
+        window?.Show(new GDPRWindow.GDPRWindowInit { AcceptedAction = acceptedGDPR });
+        return window;
     }
 
     /// <summary>The dialog that tells the player how much hard currency is missing; its launcher comes with the shops.</summary>

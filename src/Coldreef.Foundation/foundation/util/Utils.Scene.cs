@@ -2,7 +2,9 @@ using System.Numerics;
 using System.Runtime.Serialization;
 using Coldreef.Foundation.Util;
 using Coldreef.Platform.Navigation;
+using Coldreef.Platform.Rendering;
 using Coldreef.Platform.Runtime;
+using Coldreef.Platform.Ui;
 using VarnokLib.Utils;
 
 /// <summary>The game's global helper class; these are its scene-object and geometry helpers.</summary>
@@ -44,12 +46,35 @@ public static partial class Utils
         return active;
     }
 
+    /// <summary>
+    /// Shows the button's look of that name (one child object per look) and hides the others; the
+    /// shown look's graphic becomes the one the button tints. No child of that name leaves the target.
+    /// </summary>
+    public static void SetStateActive(Button button, string name)
+    {
+        var active = SetChildrenActive(button.Transform, name);
+        if (active is not null)
+        {
+            button.TargetGraphic = active.GetComponent<Graphic>();
+        }
+    }
+
     /// <summary>Depth first in child order; the transform itself is not compared.</summary>
     public static Transform? FindDeepChild(Transform transform, string name) => transform.FindInChildren(name);
 
     /// <summary>The length of a complete path of at least two corners, else -1.</summary>
     public static float GetLength(NavPath path) =>
         path.Status != NavPathStatus.Complete || path.Corners.Count < 2 ? -1f : path.Length;
+
+    /// <summary>A debug line between each pair of consecutive corners, shown for duration seconds.</summary>
+    public static void DrawDebug(NavPath path, Color color, float duration)
+    {
+        var corners = path.Corners;
+        for (var i = 1; i < corners.Count; i++)
+        {
+            DebugLines.Current.DrawLine(corners[i - 1], corners[i], color, duration);
+        }
+    }
 
     public static float SquaredDistance(Vector3 vector, Vector3 to) => (vector - to).LengthSquared();
 

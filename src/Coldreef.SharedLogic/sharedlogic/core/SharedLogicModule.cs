@@ -49,7 +49,9 @@ public class SharedLogicModule<T> : ISharedLogicModule, IModuleContainerHost
 
     protected ISharedLogic SharedLogic => _sharedLogic ??= Container.Resolve<ISharedLogic>()!;
 
-    protected IScheduledActionCaller ScheduledActionCaller => _scheduledActionCaller ??= Container.Resolve<IScheduledActionCaller>()!;
+    // A module made outside an engine (a client-side stand-in) has no container; its events go nowhere.
+    protected IScheduledActionCaller ScheduledActionCaller =>
+        _scheduledActionCaller ??= _container?.Resolve<IScheduledActionCaller>() ?? DetachedCaller.Instance;
 
     protected ISerializer Serializer => SharedLogic.Serializer;
 
@@ -66,4 +68,11 @@ public class SharedLogicModule<T> : ISharedLogicModule, IModuleContainerHost
 
     /// <summary>A deep copy through the engine's serializer; only what the layout carries survives.</summary>
     public TT CloneMessagePackObject<TT>(TT obj) => Serializer.Deserialize<TT>(Serializer.Serialize(obj));
+
+    private sealed class DetachedCaller : IScheduledActionCaller
+    {
+        public static readonly DetachedCaller Instance = new();
+
+        public Action? OnExecuteScheduled { get; set; }
+    }
 }

@@ -4,4 +4,10 @@ namespace VarnokLib.SharedLogic.Defs;
 public class DailyDealsGroupDef
 {
     public string? Id;
+
+    /// <summary>At most this many deals of the group per draw.</summary>
+    public int OffersCountLimit;
+
+    /// <summary>The group gets a reserved slot in each draw.</summary>
+    public bool Regular;
 }

@@ -1,6 +1,11 @@
 namespace VarnokLib.SharedLogic.Defs;
 
-/// <summary>A row of the "ShopProductItems" definitions page.</summary>
+/// <summary>A row of the "ShopProductItems" definitions page: one item of a product's content.</summary>
 public class ShopProductItemDef
 {
+    public string? ProductId;
+
+    public string? ItemId;
+
+    public int Count;
 }

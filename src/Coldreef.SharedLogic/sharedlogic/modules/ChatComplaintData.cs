@@ -2,11 +2,11 @@ using MessagePack;
 
 namespace VarnokLib.SharedLogic.Modules;
 
-/// <summary>Complaints against one player.</summary>
+/// <summary>One complaint about this player.</summary>
 [MessagePackObject]
 public class ChatComplaintData
 {
-    /// <summary>The player complained about.</summary>
+    /// <summary>The player who complained (or the moderator).</summary>
     [Key(1)]
     public Guid PlayerId;
 

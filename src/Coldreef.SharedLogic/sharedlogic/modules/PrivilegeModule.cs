@@ -4,24 +4,42 @@ using VarnokLib.SharedLogicBase;
 
 namespace VarnokLib.SharedLogic.Modules;
 
-/// <summary>The player's privileges. Its grant command comes with its own work; here is the
-/// strength query other modules read.</summary>
+/// <summary>
+/// Season-long perks won as reward items: more rating tickets, more free friend gifts, faster
+/// timed upgrades and hard currency in battle rewards. Levels of one id add up; the battle pass
+/// clears them all when its season switches and ends.
+/// </summary>
 public class PrivilegeModule : SharedLogicModule<PrivilegeModuleState>
 {
     [Dependency]
     private List<PrivilegeDef> _PrivilegeDefs = null!;
 
+    [Dependency]
+    private BattlePassModule _BattlePassModule = null!;
+
+    [Dependency]
+    private ShipModule _ShipModule = null!;
+
+    [Dependency]
+    private RatingBattleModule _RatingBattleModule = null!;
+
     // Per type, the rows in ascending level, equal levels in definition order; built on first use.
     private Dictionary<PrivilegeType, List<PrivilegeDef>>? _rowsByType;
+
+    public PrivilegeModule()
+    {
+        OnStartNewPrivilege = new ScheduledAction<string>(ScheduledActionCaller);
+    }
+
+    /// <summary>The id of a privilege granted.</summary>
+    public ScheduledAction<string> OnStartNewPrivilege { get; }
+
+    public List<PrivilegeData>? ActivePrivileges => CloneMessagePackObject(State.ActivePrivileges);
 
     public override void MakeDefaultState()
     {
         State = new PrivilegeModuleState { ActivePrivileges = new List<PrivilegeData>() };
     }
-
-    /// <summary>The reward hub's entry for privilege items. The module's rules are not written yet,
-    /// so nothing is granted and the hub reports false.</summary>
-    public bool AddNewPrivilege(string id, int level) => false;
 
     /// <summary>The summed level of the strongest privilege id of a type; ties keep the earlier row.</summary>
     public int GetActivePrivilegeLevel(PrivilegeType type, out string activePrivilegeId)
@@ -71,6 +89,38 @@ public class PrivilegeModule : SharedLogicModule<PrivilegeModuleState>
         }
 
         return level < rows.Count ? rows[level - 1].Count : rows[^1].Count;
+    }
+
+    /// <summary>Removes every privilege, without an event.</summary>
+    public void ClearPrivileges() => (State.ActivePrivileges ??= new List<PrivilegeData>()).Clear();
+
+    /// <summary>
+    /// Grants a privilege level (also the reward hub's handler for privilege items). Ticket
+    /// privileges credit the tickets due at once; acceleration shortens the running upgrades.
+    /// False for an id without a definition row.
+    /// </summary>
+    [SharedCommand]
+    internal bool AddNewPrivilege(string id, int level)
+    {
+        var row = _PrivilegeDefs?.FirstOrDefault(r => r.IdPrivilege == id);
+        if (row is null)
+        {
+            return false;
+        }
+
+        (State.ActivePrivileges ??= new List<PrivilegeData>()).Add(new PrivilegeData { Id = id, Level = level, EndTimestamp = _BattlePassModule.SeasonEndTimestamp });
+        switch (row.Type)
+        {
+            case PrivilegeType.privilege_max_tickets:
+                _RatingBattleModule.GetFreeTicket();
+                break;
+            case PrivilegeType.privilege_acceleration_upgrades:
+                _ShipModule.ApplyPrivilege(row);
+                break;
+        }
+
+        OnStartNewPrivilege.Schedule(id);
+        return true;
     }
 
     private Dictionary<PrivilegeType, List<PrivilegeDef>> RowsByType() =>

@@ -1,6 +1,7 @@
 using Coldreef.Foundation.Runtime;
 using OrvaneDI;
 using VarnokLib.SharedLogic;
+using VarnokLib.SharedLogicBase;
 using VarnokLib.Utils;
 
 namespace Tools.UI;
@@ -10,8 +11,11 @@ internal static class BadgeServices
 {
     public static Definitions Defs => Resolve<DefinitionsContainer>()?.Defs ?? new Definitions();
 
+    /// <summary>The backend's shared logic, else the container's, which answers the same.</summary>
+    public static ISharedLogic? SharedLogic => (ISharedLogic?)Backend.SharedLogic ?? Resolve<ISharedLogic>();
+
     public static T Module<T>()
-        where T : class => Backend.SharedLogic?.GetModule<T>() ?? throw new InvalidOperationException($"No {typeof(T).Name} in the shared logic");
+        where T : class => SharedLogic?.GetModule<T>() ?? throw new InvalidOperationException($"No {typeof(T).Name} in the shared logic");
 
     public static UpdateProvider? UpdateProvider => Resolve<UpdateProvider>();
 

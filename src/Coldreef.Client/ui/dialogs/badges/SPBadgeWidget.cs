@@ -14,7 +14,7 @@ public sealed class SPBadgeWidget : BadgeNotificationWidget
             return;
         }
 
-        _CaptainModule ??= Backend.SharedLogic?.GetModule<CaptainModule>();
+        _CaptainModule ??= BadgeServices.SharedLogic?.GetModule<CaptainModule>();
         View?.SetActive(BadgeNotifications.GetBadgeCount(Path) > 0);
         if (Count is not null && _CaptainModule is { } captain)
         {

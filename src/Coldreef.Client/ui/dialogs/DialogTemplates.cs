@@ -1,0 +1,60 @@
+using System.Numerics;
+using Coldreef.Platform.Runtime;
+using Coldreef.Platform.Ui;
+using static Coldreef.Client.Ui.WindowTemplates;
+
+namespace Coldreef.Client.Ui.Dialogs;
+
+/// <summary>The code-built layouts of the backend dialogs: the message box and the consent window.</summary>
+public static class DialogTemplates
+{
+    public const string GDPRHeaderKey = "Windows/GDPRWindow/Header";
+    public const string GDPRMessageKey = "Windows/GDPRWindow/Message";
+    public const string GDPRAcceptKey = "Windows/GDPRWindow/Accept";
+
+    public static void Register(AssetRegistry assets)
+    {
+        assets.RegisterTemplate(WindowsManager.WindowsFolder + nameof(GenericMessageBoxScreen), BuildMessageBox);
+        assets.RegisterTemplate(WindowsManager.WindowsFolder + nameof(GDPRWindow), BuildGDPR);
+    }
+
+    /// <summary>A status line along the top of <paramref name="parent"/>'s rectangle.</summary>
+    public static GenericStatusMessage CreateStatusMessage(Transform? parent)
+    {
+        var root = new SceneObject(nameof(GenericStatusMessage));
+        if (parent is not null)
+        {
+            root.Transform.SetParent(parent, worldPositionStays: false);
+        }
+
+        UiLayout.Box(root, new Vector2(0.5f, 1f), new Vector2(0, -30), new Vector2(1600, 60));
+        var status = root.AddComponent<GenericStatusMessage>();
+        status._text = UiLayout.Label(root, "Text", Vector2.Zero, new Vector2(1600, 60), 30, Text);
+        return status;
+    }
+
+    private static void BuildMessageBox(SceneObject root)
+    {
+        var frame = WindowRoot(root, out var background);
+        var box = root.AddComponent<GenericMessageBoxScreen>();
+        box.BackgroundButton = background;
+        box.CaptionText = UiLayout.Label(frame, "Caption", new Vector2(0, 220), new Vector2(760, 80), 44, Text);
+        box.DescriptionText = UiLayout.Label(frame, "Description", new Vector2(0, 40), new Vector2(840, 240), 34, Text);
+        box.DescriptionText.HorizontalOverflow = HorizontalWrapMode.Wrap;
+        box.IdentityText = UiLayout.Label(frame, "Identity", new Vector2(0, -110), new Vector2(840, 50), 28, Text);
+        box.ButtonA = UiLayout.Button(frame, "ButtonA", new Vector2(-210, -200), new Vector2(360, 90), Confirm, 36);
+        box.ButtonB = UiLayout.Button(frame, "ButtonB", new Vector2(210, -200), new Vector2(360, 90), Cancel, 36);
+    }
+
+    private static void BuildGDPR(SceneObject root)
+    {
+        var frame = WindowRoot(root, out _);
+        var window = root.AddComponent<GDPRWindow>();
+        Localize(UiLayout.Label(frame, "HeadText", new Vector2(0, 220), new Vector2(760, 80), 44, Text), GDPRHeaderKey);
+        var message = UiLayout.Label(frame, "MainText", new Vector2(0, 30), new Vector2(840, 260), 30, Text);
+        message.HorizontalOverflow = HorizontalWrapMode.Wrap;
+        Localize(message, GDPRMessageKey);
+        window.AcceptButton = UiLayout.Button(frame, "AcceptButton", new Vector2(0, -190), new Vector2(360, 100), Confirm, 38);
+        Localize(window.AcceptButton.SceneObject.GetComponentInChildren<Label>(includeInactive: true)!, GDPRAcceptKey);
+    }
+}

@@ -1,0 +1,15 @@
+using VarnokLib.SharedLogic.Defs;
+using VarnokLib.SharedLogicBase;
+
+namespace VarnokLib.SharedLogic.Modules;
+
+/// <summary>Grants any defined item, not only drones.</summary>
+public class AddDrone : AddAnyItem
+{
+    public AddDrone(InventoryModule inventoryModule, ScheduledAction<InventoryItemData[]>? onActivateBonus, Dictionary<string, ItemDef> itemDefs)
+        : base(inventoryModule, onActivateBonus, itemDefs)
+    {
+    }
+
+    public override string CommandKey => "add_drone";
+}

@@ -1,0 +1,15 @@
+using Coldreef.Client.Backend;
+
+namespace Coldreef.Client.Tests.BackendFacade.Support;
+
+/// <summary>Records the links opened and the quits asked for.</summary>
+public sealed class FakeApplication : IApplicationControl
+{
+    public List<string> Opened { get; } = new();
+
+    public int Quits { get; private set; }
+
+    public void OpenUrl(string url) => Opened.Add(url);
+
+    public void Quit() => Quits++;
+}

@@ -1,0 +1,92 @@
+using System.Reflection;
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using VarnokLib.ServerShared;
+using VarnokLib.SharedLogic.Defs;
+using VarnokLib.SharedLogic.Modules;
+
+namespace Coldreef.Content.Tests;
+
+public class ConfigContentTests
+{
+    private static readonly JsonSerializerOptions Fields = new() { IncludeFields = true };
+
+    public static TheoryData<string> ConfigFiles() => new(GameContent.Store.List("config").Where(p => p.EndsWith(".json", StringComparison.Ordinal)));
+
+    /// <summary>The client configuration files read into their classes with no field left over.</summary>
+    [Theory]
+    [InlineData("config/Config.json", typeof(Coldreef.Client.Backend.Config))]
+    [InlineData("config/sharedConfig.json", typeof(Coldreef.Client.Backend.SharedConfig))]
+    public void A_client_configuration_file_has_only_fields_of_its_class(string path, Type type)
+    {
+        var json = JsonNode.Parse(GameContent.Store.ReadText(path))!.AsObject();
+
+        var members = type.GetMembers(BindingFlags.Public | BindingFlags.Instance).Where(m => m is FieldInfo or PropertyInfo).Select(m => m.Name).ToHashSet(StringComparer.Ordinal);
+
+        Assert.All(json.Select(p => p.Key), key => Assert.True(members.Contains(key), $"content/{path}: {type.Name} has no field \"{key}\""));
+        Assert.NotNull(JsonSerializer.Deserialize(json.ToJsonString(), type, Fields));
+    }
+
+    /// <summary>Every asset file is JSON that its class, where the class is built, reads.</summary>
+    [Theory]
+    [MemberData(nameof(ConfigFiles))]
+    public void A_config_file_reads_into_its_asset_class(string path)
+    {
+        var json = JsonNode.Parse(GameContent.Store.ReadText(path))!.AsObject();
+        Assert.NotEmpty(json);
+
+        var type = AssetClass(Path.GetFileNameWithoutExtension(path));
+
+        if (type is not null)
+        {
+            Assert.NotNull(JsonSerializer.Deserialize(json.ToJsonString(), type, Fields));
+        }
+    }
+
+    [Fact]
+    public void The_matchmaking_ranges_cover_every_league_and_ship_tier_of_the_definitions()
+    {
+        var defs = DefinitionsPages.Load(GameContent.Store);
+        var config = JsonNode.Parse(GameContent.Store.ReadText("config/MatchMakingStrategyConfig.json"))!;
+
+        var leagues = config["LeagueRanges"]!.AsArray().Select(r => (string)r!["LeagueName"]!).ToHashSet();
+        var tiers = config["TierScore"]!.AsArray().Select(r => (int)r!["Tier"]!).ToHashSet();
+
+        Assert.Empty(defs.LeagueDefs.Select(l => l.Name).Where(n => !leagues.Contains(n!)));
+        Assert.Empty(defs.ShipDefs.Select(s => s.Tier).Where(t => !tiers.Contains(t)));
+    }
+
+    [Fact]
+    public void The_holiday_art_has_a_row_for_every_holiday_the_definitions_run()
+    {
+        var defs = DefinitionsPages.Load(GameContent.Store);
+        var config = JsonNode.Parse(GameContent.Store.ReadText("config/HolidayEventConfig.json"))!;
+
+        var types = config["HolidaysData"]!.AsArray().Select(r => (HolidayType)(int)r!["HolidayType"]!).ToHashSet();
+
+        Assert.Empty(defs.HolidayEventDefs.Select(h => h.Type).Where(t => !types.Contains(t)));
+    }
+
+    [Fact]
+    public void The_weapon_star_ratings_have_a_maximum_for_every_weapon_subtype_in_use()
+    {
+        var defs = DefinitionsPages.Load(GameContent.Store);
+        var dps = MaxStats("WeaponSubtypeDpsMaxStatsConfig");
+        var dmg = MaxStats("WeaponSubtypeDmgMaxStatsConfig");
+        var aviation = new[] { WeaponSubtype.aviation_torpedo_common, WeaponSubtype.aviation_bomber_common };
+
+        var used = defs.ShipWeaponDefs.Select(w => w.WeaponSubtype).Distinct().ToList();
+
+        Assert.Empty(used.Where(s => !aviation.Contains(s) && !dps.Contains(s)));
+        Assert.Empty(used.Where(s => aviation.Contains(s) && !dmg.Contains(s)));
+    }
+
+    private static HashSet<WeaponSubtype> MaxStats(string name) =>
+        JsonNode.Parse(GameContent.Store.ReadText($"config/{name}.json"))!["_WeaponSubtypeMaxStats"]!.AsArray()
+            .Select(r => (WeaponSubtype)(int)r!["WeaponSubtype"]!).ToHashSet();
+
+    private static Type? AssetClass(string name) =>
+        new[] { typeof(Coldreef.Client.Backend.Config).Assembly, typeof(DefinitionsPages).Assembly, typeof(HolidayModule).Assembly }
+            .SelectMany(a => a.GetTypes())
+            .FirstOrDefault(t => string.Equals(t.Name, name, StringComparison.OrdinalIgnoreCase) && !t.IsAbstract);
+}

@@ -1,0 +1,73 @@
+using S;
+using VarnokLib.SharedLogic;
+using VarnokLib.UniversalSerializer;
+using VarnokLib.SharedLogic.Modules;
+
+namespace Coldreef.SharedLogic.Tests.Economy;
+
+public class DeterminismTests
+{
+    [Fact]
+    public void The_same_commands_from_the_same_seed_give_the_same_bytes_and_the_same_draws()
+    {
+        var first = new EconomyRig(seed: 4242);
+        var second = new EconomyRig(seed: 4242);
+        int seed = first.Seed;
+        Assert.Equal(seed, second.Seed);
+
+        Play(first);
+        Play(second);
+
+        Assert.Equal(first.Bytes, second.Bytes);
+        Assert.Equal(first.Engine.GetStateControlHash(), second.Engine.GetStateControlHash());
+        int draws = first.DrawsSince(seed);
+        Assert.Equal(draws, second.DrawsSince(seed));
+        // Three daily challenges, two friendship slots, six deals, three chests of one item each.
+        Assert.Equal(3 + 2 + 6 + 3, draws);
+    }
+
+    [Fact]
+    public void A_played_state_reloads_byte_for_byte()
+    {
+        var rig = new EconomyRig(seed: 4242);
+        Play(rig);
+        var bytes = rig.Bytes;
+
+        var reloaded = new SharedLogicCore(Serializer.Deserialize<UserProfile>(bytes), rig.Defs, null);
+
+        Assert.Equal(bytes, reloaded.SerializedState);
+        Assert.Equal(rig.Engine.GetStateControlHash(), reloaded.GetStateControlHash());
+    }
+
+    [Fact]
+    public void A_pool_of_three_asked_for_four_draws_nothing_and_takes_no_number()
+    {
+        var rig = new EconomyRig(seed: 77);
+        int seed = rig.Seed;
+        int soft = rig.Module<CurrencyModule>().Soft;
+
+        var loot = rig.Module<LootModule>().GenerateLoot("three", 4, true);
+
+        Assert.Empty(loot);
+        Assert.Equal(seed, rig.Seed);
+        Assert.Equal(soft, rig.Module<CurrencyModule>().Soft);
+    }
+
+    private static void Play(EconomyRig rig)
+    {
+        var t = EconomyRig.Start;
+        rig.Run(new AccountInfoModule_NewLogin { loginPlatform = DevicePlatformType.Android }, t);
+        rig.Run(new BattlePassModule_TryStartSeason(), t);
+        rig.Run(new ChallengeModule_UpdateDailyChallenge(), t);
+        rig.Run(new ChallengeModule_StartLongChallenges(), t);
+        rig.Run(new ShopModule_FreeRefreshFriendshipProducts(), t);
+        rig.Run(new DailyDealsModule_TryRefreshActiveDeals(), t);
+        rig.Run(new ChestModule_PurchaseChests { chestId = "chest_1", count = 3 }, t.AddMinutes(1));
+        rig.Run(new ChestModule_OpenChests { chestId = "chest_1" }, t.AddMinutes(2));
+        rig.Run(new ChallengeModule_AddProgress { statsData = Stats.Of(ChallengeType.play_games, (string.Empty, 2)) }, t.AddMinutes(3));
+        rig.Run(new DailyBonusModule_StartFirstDailyBonus(), t.AddMinutes(4));
+        rig.Run(new DailyBonusModule_CompleteStep(), t.AddMinutes(4));
+        rig.Run(new BoosterModule_BuyBooster { boosterId = "boost_soft" }, t.AddMinutes(5));
+        rig.Run(new BoosterModule_ActivateBooster { boosterId = "boost_soft" }, t.AddMinutes(5));
+    }
+}
