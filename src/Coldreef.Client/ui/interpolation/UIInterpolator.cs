@@ -53,5 +53,17 @@ public abstract class UIInterpolator : Behaviour
 
     protected abstract void OnSetInterpolationFraction(float fraction);
 
+    /// <summary>Adds the interpolators on this object and below it that the list lacks, this one excluded.</summary>
+    protected void Gather(List<UIInterpolator> interpolators)
+    {
+        foreach (var found in SceneObject.GetComponentsInChildren<UIInterpolator>(includeInactive: true))
+        {
+            if (!ReferenceEquals(found, this) && !interpolators.Contains(found))
+            {
+                interpolators.Add(found);
+            }
+        }
+    }
+
     protected static float Blend(float start, float finish, float fraction) => start + ((finish - start) * Math.Clamp(fraction, 0f, 1f));
 }

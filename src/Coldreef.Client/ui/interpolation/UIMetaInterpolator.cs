@@ -11,17 +11,9 @@ public abstract class UIMetaInterpolator : UIInterpolator
 
     protected override void OnInitialize()
     {
-        if (!GatherInterpolators)
+        if (GatherInterpolators)
         {
-            return;
-        }
-
-        foreach (var found in SceneObject.GetComponentsInChildren<UIInterpolator>(includeInactive: true))
-        {
-            if (!ReferenceEquals(found, this) && !Interpolators.Contains(found))
-            {
-                Interpolators.Add(found);
-            }
+            Gather(Interpolators);
         }
     }
 

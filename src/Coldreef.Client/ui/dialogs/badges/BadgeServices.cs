@@ -19,6 +19,16 @@ internal static class BadgeServices
 
     public static UpdateProvider? UpdateProvider => Resolve<UpdateProvider>();
 
+    /// <summary>Runs a recount as a task of the menu's panel manager, so it ends with the menu; outside the menu nothing runs.</summary>
+    public static void RunOnPanelManager(System.Collections.IEnumerator task)
+    {
+        var panels = Coldreef.Client.Ui.UIManager.Instance;
+        if (Coldreef.Platform.Runtime.EngineObject.IsAlive(panels) && panels!.SceneObject.ActiveInHierarchy)
+        {
+            panels.StartRoutine(task);
+        }
+    }
+
     public static T? Resolve<T>()
         where T : class => ContainerHolder.Container.IsRegistred<T>() ? ContainerHolder.Container.Resolve<T>() : null;
 }

@@ -1,5 +1,4 @@
 using System.Collections;
-using Coldreef.Client.Ui;
 using Coldreef.Platform.Runtime;
 using VarnokLib.SharedLogic.Modules;
 
@@ -45,14 +44,7 @@ public sealed class CamouflageBadgeController : IBadgeController
         }
     }
 
-    public void Refresh()
-    {
-        var panels = UIManager.Instance;
-        if (EngineObject.IsAlive(panels) && panels!.SceneObject.ActiveInHierarchy)
-        {
-            panels.StartRoutine(RefreshTask());
-        }
-    }
+    public void Refresh() => BadgeServices.RunOnPanelManager(RefreshTask());
 
     private IEnumerator RefreshTask()
     {

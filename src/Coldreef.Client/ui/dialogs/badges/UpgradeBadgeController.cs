@@ -1,5 +1,4 @@
 using System.Collections;
-using Coldreef.Client.Ui;
 using Coldreef.Platform.Runtime;
 using CommonProtocol;
 using VarnokLib.SharedLogic.Defs;
@@ -150,14 +149,7 @@ public sealed class UpgradeBadgeController : IBadgeController
     }
 
     /// <summary>Recounts in a task of the menu's panel manager; outside the menu nothing happens.</summary>
-    public void Refresh()
-    {
-        var panels = UIManager.Instance;
-        if (EngineObject.IsAlive(panels) && panels!.SceneObject.ActiveInHierarchy)
-        {
-            panels.StartRoutine(RefreshTask());
-        }
-    }
+    public void Refresh() => BadgeServices.RunOnPanelManager(RefreshTask());
 
     private IEnumerator RefreshTask()
     {

@@ -51,23 +51,5 @@ public abstract class FastHorizontalScrollRectHost<TWidget, TData> : FastScrollR
 
     protected override void Start() => _WraperRectSize = Content?.Size ?? Vector2.Zero;
 
-    protected override void Update()
-    {
-        if (Content is null)
-        {
-            return;
-        }
-
-        var size = Content.Size;
-        if (size == _WraperRectSize)
-        {
-            return;
-        }
-
-        _WraperRectSize = size;
-        foreach (var widget in WidgetList)
-        {
-            widget.RectTransform.SizeDelta = new Vector2(widget.RectTransform.SizeDelta.X, size.Y);
-        }
-    }
+    protected override void Update() => FollowContentSize(ref _WraperRectSize, static (content, widget) => new Vector2(widget.X, content.Y));
 }

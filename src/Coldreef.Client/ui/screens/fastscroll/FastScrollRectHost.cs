@@ -171,6 +171,27 @@ public abstract class FastScrollRectHost<TWidget, TData> : Behaviour
         }
     }
 
+    /// <summary>When the content's size changed since the last call, gives every shown widget a size from the new content size and its own.</summary>
+    protected void FollowContentSize(ref Vector2 last, Func<Vector2, Vector2, Vector2> size)
+    {
+        if (Content is null)
+        {
+            return;
+        }
+
+        var now = Content.Size;
+        if (now == last)
+        {
+            return;
+        }
+
+        last = now;
+        foreach (var widget in WidgetList)
+        {
+            widget.RectTransform.SizeDelta = size(now, widget.RectTransform.SizeDelta);
+        }
+    }
+
     protected TWidget? Find(int index)
     {
         for (var i = 0; i < WidgetList.Count; i++)

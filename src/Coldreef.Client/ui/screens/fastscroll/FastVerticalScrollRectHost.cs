@@ -47,23 +47,6 @@ public abstract class FastVerticalScrollRectHost<TWidget, TData> : FastScrollRec
 
     protected void BeginStackAt(float y) => _runningY = y;
 
-    protected override void Update()
-    {
-        if (Content is null)
-        {
-            return;
-        }
-
-        var size = Content.Size;
-        if (size == _WraperRectSize)
-        {
-            return;
-        }
-
-        _WraperRectSize = size;
-        foreach (var widget in WidgetList)
-        {
-            widget.RectTransform.SizeDelta = new Vector2(size.X, widget.RectTransform.SizeDelta.Y);
-        }
-    }
+    // Static, so the per-frame check allocates nothing.
+    protected override void Update() => FollowContentSize(ref _WraperRectSize, static (content, widget) => new Vector2(content.X, widget.Y));
 }
