@@ -1,6 +1,7 @@
 using System.Globalization;
 using Coldreef.Client.Battle;
 using Coldreef.Client.Battle.Abilities;
+using Coldreef.Client.Backend;
 using Coldreef.Platform.Runtime;
 using CommonProtocol;
 using OrvaneDI;
@@ -335,7 +336,7 @@ public static class ShipUtils
             battleType is BattleType.RandomBattle_easy or BattleType.RandomBattle_medium or BattleType.RandomBattle_hard;
 
         public static bool IsPremium(AccountInfoModule _accountInfoModule) =>
-            _accountInfoModule.GetPremiumAccountTimeLeft(SharedTimeManager.SharedTime.Now) > 0;
+            _accountInfoModule.GetPremiumAccountTimeLeft(SharedTimeManager.Now) > 0;
 
         /// <summary>Days (rounded up) from one day on, hours below that, minutes below one hour.</summary>
         public static string PremiumTimeLeft(long premiumTimeLeft)
@@ -354,7 +355,7 @@ public static class ShipUtils
         /// <summary>The season's name by the shared clock's month; def is not read.</summary>
         public static string GetSeasonName(BattlePassSeasonDef? def)
         {
-            var key = SharedTimeManager.SharedTime.Now.Month switch
+            var key = SharedTimeManager.Now.Month switch
             {
                 >= 3 and <= 5 => "MainMenu/BattlePass/SeasonWidget/SeasonSpringName",
                 >= 6 and <= 8 => "MainMenu/BattlePass/SeasonWidget/SeasonSummerName",
@@ -365,7 +366,7 @@ public static class ShipUtils
         }
 
         /// <summary>The month's place in its three-month season: 1 for March, June, September and December.</summary>
-        public static int GetSeasonNumber(BattlePassSeasonDef? def) => (SharedTimeManager.SharedTime.Now.Month % 3) + 1;
+        public static int GetSeasonNumber(BattlePassSeasonDef? def) => (SharedTimeManager.Now.Month % 3) + 1;
 
         /// <summary>Sends an RPC addressed by the handler's method name to a group of the room.</summary>
         public static void RPC(CeldraView? view, Delegate action, RpcTarget target, params object?[] parameters)
