@@ -176,7 +176,7 @@ public sealed class RaylibHost : IDisposable
         for (var i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
-            if (r.Material is not { } material || !camera.DrawsLayer(r.SceneObject.Layer))
+            if (r.Material is not { } material || r.LodCulled || !camera.DrawsLayer(r.SceneObject.Layer))
                 continue;
             switch (r)
             {

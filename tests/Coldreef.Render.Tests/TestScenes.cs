@@ -23,7 +23,7 @@ public static class TestScenes
     private static readonly Color Yellow = new(1f, 1f, 0f);
 
     public static bool Exists(string name) =>
-        name is "primitives" or Ui.UiPanelScene.Name or Ui.UiClipScene.Name or Ui.NoticeWindowScene.Name;
+        name is "primitives" or Ui.UiPanelScene.Name or Ui.UiClipScene.Name or Ui.NoticeWindowScene.Name or Ui.UiBlocksScene.Name || Battle.ShipLineupScene.Exists(name);
 
     /// <summary>The probes of a scene; each is the centre of something the scene draws.</summary>
     public static IReadOnlyList<Probe> Probes(string name) =>
@@ -53,9 +53,19 @@ public static class TestScenes
             Ui.UiClipScene.Build();
             return;
         }
+        if (name == Ui.UiBlocksScene.Name)
+        {
+            Ui.UiBlocksScene.Build();
+            return;
+        }
         if (name == Ui.NoticeWindowScene.Name)
         {
             Ui.NoticeWindowScene.Build();
+            return;
+        }
+        if (Battle.ShipLineupScene.Exists(name))
+        {
+            Battle.ShipLineupScene.Build(name);
             return;
         }
         var render = RenderSystem.Current;

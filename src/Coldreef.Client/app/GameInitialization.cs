@@ -1,3 +1,4 @@
+using Coldreef.Client.Backend;
 using System.Collections;
 using Coldreef.Client.App.Assets;
 using Coldreef.Client.Ui;

@@ -1,3 +1,4 @@
+using Coldreef.Client.Backend;
 using System.Collections;
 using Coldreef.Platform.Runtime;
 

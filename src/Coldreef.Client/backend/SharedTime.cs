@@ -165,7 +165,8 @@ public class SharedTime : Behaviour, ITimeProvider, ISharedTime
         }
     }
 
-    private void OnReply(Response response, DataCollection collection)
+    // Internal so tests can set the clock as a reply would.
+    internal void OnReply(Response response, DataCollection collection)
     {
         lastSyncTimeStamp = response.Timestamp;
         timeSinceLastSync = 0;

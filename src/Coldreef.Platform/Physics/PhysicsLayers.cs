@@ -20,6 +20,7 @@ public static class PhysicsLayers
     public const int Projectile = 6;
     public const int Aircraft = 7;
     public const int Effects = 8;
+    public const int ReflectionBuffer = 9;
 
     private static readonly string[] Names = CreateNames();
 
@@ -36,6 +37,7 @@ public static class PhysicsLayers
         names[Projectile] = "Projectile";
         names[Aircraft] = "Aircraft";
         names[Effects] = "Effects";
+        names[ReflectionBuffer] = "ReflectionBuffer";
         return names;
     }
 

@@ -18,6 +18,9 @@ public abstract class Renderer : Behaviour
     /// <summary>World-space bounds for culling.</summary>
     public abstract Bounds WorldBounds { get; }
 
+    /// <summary>Held back from drawing by its level-of-detail group (it stays enabled).</summary>
+    public bool LodCulled { get; internal set; }
+
     /// <summary>True when some camera drew it in the last drawn frame.</summary>
     public bool IsVisible => _system is not null && _seenFrame >= 0 && _seenFrame == _system.RenderedFrames - 1;
 

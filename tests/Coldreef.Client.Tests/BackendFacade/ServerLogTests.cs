@@ -73,12 +73,13 @@ public sealed class ServerLogTests : IDisposable
             ServerLog.LogInfo("SaveSystem", text);
         }
 
-        _rig.Advance(2, () => log.At(LogLevel.Error).Contains("Unable to send log to server " + _rig.Server.LogServer), "sixteen failed sends");
+        // Small clock steps: a loaded machine must not turn a slow loopback answer into a time-out.
+        _rig.Advance(0.25, () => log.At(LogLevel.Error).Contains("Unable to send log to server " + _rig.Server.LogServer), "sixteen failed sends");
         Assert.Equal(16, _rig.Server.Attempts.Count);
         _rig.Server.Mode = LogServerStub.StubMode.Hanging;
-        _rig.Advance(2, () => _rig.Server.Attempts.Count >= 18, "a hung send to be given up and sent again");
+        _rig.Advance(0.25, () => _rig.Server.Attempts.Count >= 18, "a hung send to be given up and sent again");
         _rig.Server.Mode = LogServerStub.StubMode.Up;
-        _rig.Advance(2, () => !_rig.Server.Posts.IsEmpty, "the server to be up");
+        _rig.Advance(0.25, () => !_rig.Server.Posts.IsEmpty, "the server to be up");
 
         Assert.Equal(texts.Select((t, i) => (i + 1) + " " + t), Delivered());
     }

@@ -15,12 +15,11 @@ public sealed class PreCachingTests : IDisposable
 
     private readonly SceneFlowRig _rig = new();
     private readonly FlowWorld _world;
-    private readonly ClientRig.FakeClock _clock = new() { Now = Noon };
 
     public PreCachingTests()
     {
         _world = new FlowWorld(_rig);
-        SceneFlowRig.Container.RegisterInstance<ISharedTime>(_clock);
+        _rig.Clock.Now = Noon;
         _rig.Server.Start();
     }
 
@@ -45,6 +44,8 @@ public sealed class PreCachingTests : IDisposable
 
         _rig.Scenes.Init();
         _rig.Resources.Init();
+        // The server clock ran on while the bundles downloaded; the cases read it at noon.
+        _rig.Clock.Now = Noon;
     }
 
     [Fact]
@@ -94,7 +95,7 @@ public sealed class PreCachingTests : IDisposable
         _rig.PreCaching.Init();
 
         Assert.Equal(expected, _rig.PreCaching.GetCacheSceneId());
-        _clock.Now = DateTime.UnixEpoch;
+        _rig.Clock.Now = DateTime.UnixEpoch;
         Assert.Null(_rig.PreCaching.GetCacheSceneId());
     }
 

@@ -1,3 +1,5 @@
+using Coldreef.Client.Backend;
+using Coldreef.Client.Tests.App.Support;
 using Coldreef.Foundation.Runtime;
 using Coldreef.Platform.Hosting;
 using Coldreef.Platform.Runtime;
@@ -11,34 +13,36 @@ using VarnokLib.SharedLogic.Modules;
 using VarnokLib.SharedLogicBase;
 using VarnokLib.SharedLogicClient;
 using VarnokLib.Localization;
+using VarnokLib.ServerShared;
 using VarnokLib.UniversalSerializer;
+using LocalizationDef = Tools.Localization.LocalizationDef;
 
 namespace Coldreef.Client.Tests.Support;
 
 /// <summary>
-/// A headless runtime, a fresh global container and a real shared-logic engine, with the services
-/// the helpers call on: texts, the shared clock, stat blocks, purchases and dialogs.
+/// A headless runtime, a fresh process environment and a real shared-logic engine, with the services
+/// the helpers call on: the translation table, the server clock, stat blocks, purchases and dialogs.
 /// </summary>
 internal sealed class ClientRig : IDisposable
 {
     public ClientRig()
     {
         MessagePackInitializer.Initialize();
-        DevLog.EchoToConsole = false;
+        Env = new ClientEnvironment();
         DevLog.Written += Record;
-        ContainerHolder.Container = new Container();
         Host = new HeadlessHost();
         Definitions = new SceneObject("Definitions").AddComponent<DefinitionsContainer>();
         Container.RegisterInstance(Definitions);
-        Container.RegisterInstance<ILocalization>(Texts);
-        Container.RegisterInstance<ISharedTime>(Clock);
-        Container.RegisterInstance<IShipStatsConstructor>(Stats);
+        Texts = new RigTexts();
+        Clock = new ServerClock(Host);
         Container.RegisterInstance<IPurchaseManager>(Purchases);
         Container.RegisterInstance<IWindowsIntializers>(Windows);
         Engine = UseEngine(new ShipModuleState(), new CaptainModuleState(), new CurrencyModuleState());
     }
 
     public static Container Container => ContainerHolder.Container;
+
+    public ClientEnvironment Env { get; }
 
     public HeadlessHost Host { get; }
 
@@ -48,11 +52,9 @@ internal sealed class ClientRig : IDisposable
 
     public SharedLogicCore Engine { get; private set; }
 
-    public FakeTexts Texts { get; } = new();
+    public RigTexts Texts { get; }
 
-    public FakeClock Clock { get; } = new();
-
-    public FakeStats Stats { get; } = new();
+    public ServerClock Clock { get; }
 
     public FakePurchases Purchases { get; } = new();
 
@@ -61,13 +63,22 @@ internal sealed class ClientRig : IDisposable
     public List<string> Errors { get; } = new();
 
     /// <summary>Builds an engine over these module states and makes it the current shared logic.</summary>
-    public SharedLogicCore UseEngine(ShipModuleState ship, CaptainModuleState captain, CurrencyModuleState currency, BoosterState? boosters = null)
+    public SharedLogicCore UseEngine(ShipModuleState ship, CaptainModuleState captain, CurrencyModuleState currency, BoosterState? boosters = null) =>
+        UseEngine(
+            (nameof(ShipModule), Serializer.Serialize(ship)),
+            (nameof(CaptainModule), Serializer.Serialize(captain)),
+            (nameof(CurrencyModule), Serializer.Serialize(currency)),
+            (nameof(BoosterModule), Serializer.Serialize(boosters ?? new BoosterState())));
+
+    /// <summary>Builds an engine over serialized module states by module name (the others start from their defaults) and makes it the current shared logic.</summary>
+    public SharedLogicCore UseEngine(params (string Module, byte[] State)[] states)
     {
         var profile = new UserProfile { UserId = Guid.NewGuid().ToByteArray(), Version = 7 };
-        profile.ModulesDict![nameof(ShipModule)] = Serializer.Serialize(ship);
-        profile.ModulesDict[nameof(CaptainModule)] = Serializer.Serialize(captain);
-        profile.ModulesDict[nameof(CurrencyModule)] = Serializer.Serialize(currency);
-        profile.ModulesDict[nameof(BoosterModule)] = Serializer.Serialize(boosters ?? new BoosterState());
+        foreach (var (module, state) in states)
+        {
+            profile.ModulesDict![module] = state;
+        }
+
         Engine = new SharedLogicCore(profile, Defs, null);
         Engine.Container.RegisterInstance(new HolidayModule());
         Container.RegisterInstance<ISharedLogic>(Engine);
@@ -86,8 +97,9 @@ internal sealed class ClientRig : IDisposable
     public void Dispose()
     {
         DevLog.Written -= Record;
+        Clock.Dispose();
         Host.Dispose();
-        ContainerHolder.Container = new Container();
+        Env.Dispose();
     }
 
     private void Record(LogLevel level, string message)
@@ -98,53 +110,68 @@ internal sealed class ClientRig : IDisposable
         }
     }
 
-    internal sealed class FakeTexts : ILocalization
+    /// <summary>
+    /// The real translation table over rows a test sets: each text set rebuilds the table, as a
+    /// definitions update with new rows would, and makes it the container's localization.
+    /// </summary>
+    internal sealed class RigTexts
     {
-        public event Action OnChangeLocale = static () => { };
+        private readonly List<LocalizationDef> _rows = new();
 
-        public Dictionary<string, string> Table { get; } = new();
+        public RigTexts()
+        {
+            Container.RegisterCustom(() => _rows);
+            Rebuild();
+        }
 
-        public string CurrentLocale { get; set; } = "en_US";
+        public LocalizationData Data { get; private set; } = null!;
 
-        public SystemLanguage CurrentLanguage => SystemLanguage.English;
-
-        public IReadOnlyList<string> Languages => ["en_US"];
-
+        /// <summary>The en_US text of a key.</summary>
         public string this[string key]
         {
-            set => Table[key] = value;
-        }
-
-        public string Get(string key) => string.IsNullOrEmpty(key) ? key : Table.GetValueOrDefault(key) is { Length: > 0 } text ? text : key;
-
-        public string Format(string key, params object?[] args) => string.Format(System.Globalization.CultureInfo.InvariantCulture, Get(key), args);
-    }
-
-    internal sealed class FakeClock : ISharedTime
-    {
-        public DateTime Now { get; set; } = new(2024, 5, 10, 12, 0, 0, DateTimeKind.Utc);
-    }
-
-    /// <summary>Hands out the configuration set for each ship id and records the drones it was given.</summary>
-    internal sealed class FakeStats : IShipStatsConstructor
-    {
-        public Dictionary<long, ShipConfiguration> Configurations { get; } = new();
-
-        public Dictionary<long, List<DroneData>?> DronesSeen { get; } = new();
-
-        public ShipConfiguration? Construct(ShipData? shipData, List<DroneData>? droneDatas, string[]? captainSkillsArray, string[]? captainBoostersArray)
-        {
-            DronesSeen[shipData!.ShipId] = droneDatas;
-            return Configurations[shipData.ShipId];
-        }
-
-        public void GetWeaponStatsAndEquipedWeapon(ShipData data, Dictionary<EquipmentWeaponType, WeaponStats> weaponStats, Dictionary<EquipmentWeaponType, string> weaponIds)
-        {
-            foreach (var (type, stats) in Configurations[data.ShipId].WeaponStats)
+            set
             {
-                weaponStats[type] = stats;
+                _rows.RemoveAll(r => r.Id == key);
+                _rows.Add(new LocalizationDef { Id = key, en_US = value });
+                Rebuild();
             }
         }
+
+        private void Rebuild()
+        {
+            Data = new LocalizationData { CurrentLocale = LocalizationData.DefaultLocale };
+            Container.RegisterInstance<ILocalization>(Data);
+        }
+    }
+
+    /// <summary>
+    /// The real server clock, set as a backend reply sets it and run on by the frame driver's real
+    /// time; the configuration says the state is the server's, so the clock is read from the replies.
+    /// </summary>
+    internal sealed class ServerClock : IDisposable
+    {
+        private readonly SharedTime _time;
+
+        public ServerClock(HeadlessHost host)
+        {
+            Container.RegisterInstance(new Config { UseLocalState = false });
+            // The clock runs offline here: no network state and no queue to sync with.
+            Container.RegisterCustom<NetworkState>(() => null!);
+            Container.RegisterCustom<RequestQueue>(() => null!);
+            _time = new SceneObject("SharedTime").AddComponent<SharedTime>();
+            Container.RegisterInstance(_time);
+            Container.RegisterCustom<ISharedTime>(() => _time);
+            host.Step(0);
+            Now = new DateTime(2024, 5, 10, 12, 0, 0, DateTimeKind.Utc);
+        }
+
+        public DateTime Now
+        {
+            get => _time.Now;
+            set => _time.OnReply(new Response { Timestamp = value.Ticks }, new DataCollection());
+        }
+
+        public void Dispose() => EngineObject.DestroyImmediate(_time.SceneObject);
     }
 
     internal sealed class FakePurchases : IPurchaseManager

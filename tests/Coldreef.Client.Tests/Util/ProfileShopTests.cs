@@ -1,7 +1,7 @@
 using Coldreef.Client.Tests.Support;
 using CommonProtocol;
 using MessagePack;
-using ServerShared.PlayerProfile;
+using VarnokLib.ServerShared;
 using VarnokLib.SharedLogic;
 using VarnokLib.SharedLogic.Defs;
 using VarnokLib.SharedLogic.Modules;

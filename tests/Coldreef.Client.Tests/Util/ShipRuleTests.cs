@@ -1,3 +1,6 @@
+using Coldreef.Client.Battle;
+using Coldreef.Client.Battle.Abilities;
+using Coldreef.Client.Tests.Battle;
 using Coldreef.Client.Tests.Support;
 using CommonProtocol;
 using VarnokLib.SharedLogic.Defs;
@@ -33,7 +36,8 @@ public sealed class ShipRuleTests : IDisposable
     {
         var ship = new ShipStats();
         typeof(ShipStats).GetField(stat.ToString())!.SetValue(ship, raw);
-        ship.Buffs[stat.ToString()] = buff;
+        ship.AddBuff(new("buff", stat.ToString(), buff));
+        ship.RecalculateBuffs();
 
         Assert.Equal(expected, Utils.GetBuffedShipStat(stat, ship, Drones, thousandths, false), 3);
         Assert.Equal((buff + 1f) * raw * (thousandths ? 0.001f : 1f), Utils.GetBuffedShipStat(stat, ship, null, thousandths, false), 3);
@@ -49,8 +53,9 @@ public sealed class ShipRuleTests : IDisposable
         FirstExperienceManager.BotNerfEnabled = nerf;
         FirstExperienceManager.BotNerfHealthMultiplier = 0.5f;
         var ship = new ShipStats { Health = 10000, Speed = 10000 };
-        ship.Buffs["Health"] = 0.1f;
-        ship.Buffs["Speed"] = 0.25f;
+        ship.AddBuff(new("health", "Health", 0.1f));
+        ship.AddBuff(new("speed", "Speed", 0.25f));
+        ship.RecalculateBuffs();
 
         Assert.Equal(expected, Utils.GetBuffedShipStat(stat, ship, Drones, false, isBot), 2);
     }
@@ -195,24 +200,20 @@ public sealed class ShipRuleTests : IDisposable
         });
         _rig.Host.Runtime.Assets.RegisterAsset("Config/WeaponSubtypeDpsMaxStatsConfig", () => new WeaponSubtypeDpsMaxStatsConfig
         {
-            MaxStats = { new() { WeaponSubtype = WeaponSubtype.turret_common, MaxStatValue = 250 }, new() { WeaponSubtype = WeaponSubtype.rocket_common, MaxStatValue = 100 } },
+            _WeaponSubtypeMaxStats = { new() { WeaponSubtype = WeaponSubtype.turret_common, MaxStatValue = 250 }, new() { WeaponSubtype = WeaponSubtype.rocket_common, MaxStatValue = 100 } },
         });
         _rig.Host.Runtime.Assets.RegisterAsset("Config/WeaponSubtypeDmgMaxStatsConfig", () => new WeaponSubtypeDmgMaxStatsConfig
         {
-            MaxStats = { new() { WeaponSubtype = WeaponSubtype.aviation_bomber_common, MaxStatValue = 500 } },
+            _WeaponSubtypeMaxStats = { new() { WeaponSubtype = WeaponSubtype.aviation_bomber_common, MaxStatValue = 500 } },
         });
-        _rig.Stats.Configurations[7] = new ShipConfiguration
-        {
-            WeaponStats =
-            {
-                // 100 damage every second: 2 of 5 stars against 250
-                [EquipmentWeaponType.Primary] = new WeaponStats { Damage = 100, WeaponReloadSpeed = 1000 },
-                // no reload speed: no damage per second, one star
-                [EquipmentWeaponType.Secondary] = new WeaponStats { Damage = 100, WeaponReloadSpeed = 0 },
-                // 300 aircraft damage against 500: 3 stars
-                [EquipmentWeaponType.FirstAviation] = new WeaponStats { AirCraftDamage = 300 },
-            },
-        };
+        var assets = _rig.Host.Runtime.Assets;
+        StatFixture.Ship(assets, "m7", new ShipStats());
+        // 100 damage every second: 2 of 5 stars against 250
+        StatFixture.Weapon(assets, "m7", "gun", new WeaponStats { Damage = 100, WeaponReloadSpeed = 1000 });
+        // no reload speed: no damage per second, one star
+        StatFixture.Weapon(assets, "m7", "rocket", new WeaponStats { Damage = 100, WeaponReloadSpeed = 0 });
+        // 300 aircraft damage against 500: 3 stars
+        StatFixture.Weapon(assets, "m7", "bomber", new WeaponStats { AirCraftDamage = 300 });
     }
 
     [Fact]
@@ -222,6 +223,10 @@ public sealed class ShipRuleTests : IDisposable
         var ship = new ShipData
         {
             ShipId = 7,
+            ShipModelID = "m7",
+            ShipDeckID = StatFixture.Deck,
+            ShipChassisID = StatFixture.Chassis,
+            ShipStructureID = StatFixture.Structure,
             Weapons = [new() { WeaponModelID = "bomber", WeaponUpgradeIndex = 4 }, new() { WeaponModelID = "spare" }, new() { WeaponModelID = "rocket", WeaponUpgradeIndex = 2 }, new() { WeaponModelID = "gun", WeaponUpgradeIndex = 6 }],
             EquippedWeapons = new() { [EquipmentWeaponType.Primary] = 3, [EquipmentWeaponType.Secondary] = 2, [EquipmentWeaponType.FirstAviation] = 0 },
         };
@@ -235,6 +240,7 @@ public sealed class ShipRuleTests : IDisposable
         Assert.Equal(WeaponSubtype.rocket_common, slots[1].WeaponSubtype);
 
         ship.Weapons.RemoveAt(1);
+        ship.EquippedWeapons = new() { [EquipmentWeaponType.Primary] = 2, [EquipmentWeaponType.Secondary] = 1, [EquipmentWeaponType.FirstAviation] = 0 };
         Assert.All(Utils.GetWeaponSlotData(ship, upgradedAtMax: true), s => Assert.Equal(10, s.Level));
         Assert.All(Utils.GetWeaponSlotData(ship, upgradedAtMax: false), s => Assert.Equal(0, s.Level));
     }
@@ -269,17 +275,21 @@ public sealed class ShipRuleTests : IDisposable
     [Fact]
     public void Ship_health_uses_each_ships_own_drones()
     {
-        var config = new ShipConfiguration { ShipStats = new ShipStats { Health = 1000 }, DronesStats = [new() { HPBuff = 10 }] };
-        _rig.Stats.Configurations[1] = config;
-        _rig.Stats.Configurations[2] = new ShipConfiguration { ShipStats = new ShipStats { Health = 2000 } };
-        var drones = new List<DroneData> { new() { Id = 1, EquippedShipId = 1 }, new() { Id = 2, EquippedShipId = 2 }, new() { Id = 3, EquippedShipId = 1 } };
+        var assets = _rig.Host.Runtime.Assets;
+        StatFixture.Ship(assets, "m1", new ShipStats { Health = 1000 });
+        StatFixture.Ship(assets, "m2", new ShipStats { Health = 2000 });
+        // level 9 drones carry their full values: HPBuff 10, 50 and 20 percent
+        StatFixture.Drone(assets, "hp10", 1, new DroneStats(), new DroneStats { HPBuff = 10000 });
+        StatFixture.Drone(assets, "hp50", 1, new DroneStats(), new DroneStats { HPBuff = 50000 });
+        StatFixture.Drone(assets, "hp20", 1, new DroneStats(), new DroneStats { HPBuff = 20000 });
+        DroneData Drone(int id, string model, long ship) => new() { Id = id, ModelId = model, Tier = 1, Level = 9, EquippedShipId = ship };
+        var drones = new List<DroneData> { Drone(1, "hp10", 1), Drone(2, "hp50", 2), Drone(3, "hp20", 1) };
 
-        var health = Utils.GetShipsHealth([new() { ShipId = 1 }, new() { ShipId = 2 }], drones, null, null, false);
+        var health = Utils.GetShipsHealth([StatFixture.Build("m1", 1), StatFixture.Build("m2", 2)], drones, null, null, false);
 
-        Assert.Equal(1100f, health[1], 3);
-        Assert.Equal(2000f, health[2]);
-        Assert.Equal(new[] { 1, 3 }, _rig.Stats.DronesSeen[1]!.Select(d => d.Id));
-        Assert.Throws<ArgumentException>(() => Utils.GetShipsHealth([new() { ShipId = 1 }, new() { ShipId = 1 }], drones, null, null, false));
+        Assert.Equal(1300f, health[1], 3);
+        Assert.Equal(3000f, health[2], 3);
+        Assert.Throws<ArgumentException>(() => Utils.GetShipsHealth([StatFixture.Build("m1", 1), StatFixture.Build("m1", 1)], drones, null, null, false));
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using Coldreef.Client.Backend;
 using System.Collections;
 using Coldreef.Foundation.Runtime;
 using Coldreef.Platform.Runtime;
@@ -111,7 +112,7 @@ public sealed class CacheResourcesStrategyService
             candidate = scripted;
         }
 
-        var now = SharedTimeManager.SharedTime.Now;
+        var now = SharedTimeManager.Now;
         if (maps is not null && (!maps.CustomMapsEnabled || maps.BattlesLeft < 1) && candidate is null)
         {
             var current = maps.GetLevelSceneIndexFromTime(now);

@@ -1,3 +1,5 @@
+using Coldreef.Client.Battle;
+
 /// <summary>The ship stats that hold an ability's type and its level.</summary>
 public class AbilityStat
 {

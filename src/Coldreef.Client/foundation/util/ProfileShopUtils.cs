@@ -1,9 +1,10 @@
 using System.Globalization;
+using Coldreef.Client.Backend;
 using Coldreef.Foundation.Runtime;
 using CommonProtocol;
 using MessagePack;
 using OrvaneDI;
-using ServerShared.PlayerProfile;
+using VarnokLib.ServerShared;
 using Tools.Localization;
 using VarnokLib.SharedLogic;
 using VarnokLib.SharedLogic.Defs;
@@ -71,7 +72,7 @@ public static class ProfileShopUtils
         /// <summary>Only the update time, id, nickname (emoji removed) and level.</summary>
         public static PlayerProfileData ConvertToPlayerProfileDataShort(ProfileDTO profileDTO) => new()
         {
-            UpdateTime = SharedTimeManager.SharedTime.Now,
+            UpdateTime = SharedTimeManager.Now,
             PlayerId = profileDTO.PlayerId,
             Nickname = Utils.RemoveSurrogateChars(profileDTO.Nick),
             Level = profileDTO.Level,
@@ -228,7 +229,7 @@ public static class ProfileShopUtils
     }
 
     private static bool HolidayEventRunning(HolidayModule? holiday) =>
-        holiday is not null && holiday.EventIsActive(SharedTimeManager.SharedTime.Now) && !holiday.EventIsCompleted();
+        holiday is not null && holiday.EventIsActive(SharedTimeManager.Now) && !holiday.EventIsCompleted();
 
     private static ItemDef? FindItem(string? itemId) =>
         itemId is not null && __ShopProductUtils_Defs is { } defs && defs.ItemDefDict.TryGetValue(itemId, out var item) ? item : null;

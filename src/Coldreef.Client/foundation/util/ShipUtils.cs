@@ -1,4 +1,7 @@
 using System.Globalization;
+using Coldreef.Client.Battle;
+using Coldreef.Client.Battle.Abilities;
+using Coldreef.Client.Backend;
 using Coldreef.Platform.Runtime;
 using CommonProtocol;
 using OrvaneDI;
@@ -58,7 +61,7 @@ public static class ShipUtils
         public static float GetBuffedWeaponStat(ShipStatName statName, WeaponSubtype weaponSubtype, ShipStats shipStats, WeaponStats weaponStats, List<DroneModifierStats>? dronesStats, bool DivideThousand)
         {
             var buff = weaponStats.GetBuff(statName);
-            var shipBonus = shipStats.HasField(statName) ? 0.001f * shipStats.GetRawFieldValue(statName) : 0f;
+            var shipBonus = ShipStats.FieldNames.Contains(statName.ToString()) ? 0.001f * shipStats.GetRawFieldValue(statName) : 0f;
             var droneField = statName switch
             {
                 ShipStatName.Damage or ShipStatName.AirCraftDamage => nameof(DroneStatsName.DmgBuff),
@@ -220,7 +223,7 @@ public static class ShipUtils
         }
 
         /// <summary>Slots sorted by equipment type (stably), with their stars from the given stats.</summary>
-        internal static IEnumerable<WeaponSlotData> GetWeaponSlotData(Dictionary<EquipmentWeaponType, WeaponStats> weaponStats, List<WeaponData> weaponDatas)
+        internal static IEnumerable<WeaponSlotData> GetWeaponSlotData(Dictionary<EquipmentWeaponType, WeaponStats?> weaponStats, List<WeaponData> weaponDatas)
         {
             var weaponDefs = Definitions.ShipWeaponDefDict;
             return weaponDatas
@@ -235,8 +238,8 @@ public static class ShipUtils
 
         public static IEnumerable<WeaponSlotData> GetEquippedWeaponSlotData(ShipData data)
         {
-            var weaponStats = new Dictionary<EquipmentWeaponType, WeaponStats>();
-            ShipStatsConstructor.GetWeaponStatsAndEquipedWeapon(data, weaponStats, new Dictionary<EquipmentWeaponType, string>());
+            var weaponStats = new Dictionary<EquipmentWeaponType, WeaponStats?>();
+            ShipStatsConstructor.GetWeaponStatsAndEquipedWeapon(data, weaponStats, new Dictionary<EquipmentWeaponType, string?>());
             return Utils.GetWeaponSlotData(weaponStats, Utils.GetEquipedWeapon(data));
         }
 
@@ -251,9 +254,9 @@ public static class ShipUtils
         }
 
         /// <summary>Damage (per second, for all but aircraft) scaled to five stars against the subtype's maximum.</summary>
-        internal static int CalculateStarsCount(Dictionary<EquipmentWeaponType, WeaponStats> weaponStats, ShipWeaponDef weaponDef)
+        internal static int CalculateStarsCount(Dictionary<EquipmentWeaponType, WeaponStats?> weaponStats, ShipWeaponDef weaponDef)
         {
-            var stats = weaponStats[weaponDef.EquipmentType];
+            var stats = weaponStats[weaponDef.EquipmentType]!;
             double score;
             if (weaponDef.EquipmentType is EquipmentWeaponType.FirstAviation or EquipmentWeaponType.SecondaryAviation)
             {
@@ -333,7 +336,7 @@ public static class ShipUtils
             battleType is BattleType.RandomBattle_easy or BattleType.RandomBattle_medium or BattleType.RandomBattle_hard;
 
         public static bool IsPremium(AccountInfoModule _accountInfoModule) =>
-            _accountInfoModule.GetPremiumAccountTimeLeft(SharedTimeManager.SharedTime.Now) > 0;
+            _accountInfoModule.GetPremiumAccountTimeLeft(SharedTimeManager.Now) > 0;
 
         /// <summary>Days (rounded up) from one day on, hours below that, minutes below one hour.</summary>
         public static string PremiumTimeLeft(long premiumTimeLeft)
@@ -352,7 +355,7 @@ public static class ShipUtils
         /// <summary>The season's name by the shared clock's month; def is not read.</summary>
         public static string GetSeasonName(BattlePassSeasonDef? def)
         {
-            var key = SharedTimeManager.SharedTime.Now.Month switch
+            var key = SharedTimeManager.Now.Month switch
             {
                 >= 3 and <= 5 => "MainMenu/BattlePass/SeasonWidget/SeasonSpringName",
                 >= 6 and <= 8 => "MainMenu/BattlePass/SeasonWidget/SeasonSummerName",
@@ -363,7 +366,7 @@ public static class ShipUtils
         }
 
         /// <summary>The month's place in its three-month season: 1 for March, June, September and December.</summary>
-        public static int GetSeasonNumber(BattlePassSeasonDef? def) => (SharedTimeManager.SharedTime.Now.Month % 3) + 1;
+        public static int GetSeasonNumber(BattlePassSeasonDef? def) => (SharedTimeManager.Now.Month % 3) + 1;
 
         /// <summary>Sends an RPC addressed by the handler's method name to a group of the room.</summary>
         public static void RPC(CeldraView? view, Delegate action, RpcTarget target, params object?[] parameters)

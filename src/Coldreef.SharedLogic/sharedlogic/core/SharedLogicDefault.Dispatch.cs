@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Reflection;
 using System.Runtime.ExceptionServices;
 using Newtonsoft.Json;
@@ -9,7 +10,8 @@ public partial class SharedLogicDefault<TDef>
 {
     // Per record type, the module method and the record properties in parameter order; filled
     // on a record's first successful dispatch. The lookups it saves are fixed for the process.
-    private static readonly Dictionary<Type, CommandBinding> _bindings = new();
+    // The backend runs many engines at once, so the cache is shared between threads.
+    private static readonly ConcurrentDictionary<Type, CommandBinding> _bindings = new();
 
     /// <summary>Runs the command of the container: the record type by command id, the module by
     /// the name before the underscore, its non-public method by the name after it, arguments from

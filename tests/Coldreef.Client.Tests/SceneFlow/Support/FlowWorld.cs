@@ -56,7 +56,7 @@ internal sealed class FlowWorld
 
     public DefinitionsContainer Definitions { get; }
 
-    public ClientRig.FakeTexts Texts { get; } = new();
+    public FlowFakes.FakeTexts Texts { get; } = new();
 
     public ApplicationManager Manager { get; }
 

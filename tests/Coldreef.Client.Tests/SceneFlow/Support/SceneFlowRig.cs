@@ -53,6 +53,8 @@ public sealed class SceneFlowRig : IDisposable
         container.RegisterInstance<ITutorialFlow>(Tutorials);
         container.RegisterInstance<IMapRotation>(Maps);
         container.RegisterInstance<IHolidayCalendar>(Holidays);
+        // The real server clock the backend would register; tests set it as a backend reply would.
+        Clock = new Coldreef.Client.Tests.Support.ClientRig.ServerClock(Host);
     }
 
     public static string Platform => AssetBundleService.Platform;
@@ -64,6 +66,8 @@ public sealed class SceneFlowRig : IDisposable
     public ClientEnvironment Env { get; }
 
     public HeadlessHost Host { get; }
+
+    internal Coldreef.Client.Tests.Support.ClientRig.ServerClock Clock { get; }
 
     public GameRuntime Runtime => Host.Runtime;
 
@@ -168,6 +172,7 @@ public sealed class SceneFlowRig : IDisposable
     {
         DevLog.Written -= Record;
         Server.Dispose();
+        Clock.Dispose();
         Host.Dispose();
         ResetStatics();
         Env.Dispose();

@@ -19,21 +19,6 @@ public static class PendingDefinitionFields
         public BuffShipType ShipType { get => PendingFields.Get<BuffShipType>(def, "ShipType"); set => PendingFields.Set(def, "ShipType", value); }
     }
 
-    extension(ShipDef def)
-    {
-        public ShipType ShipType { get => PendingFields.Get<ShipType>(def, "ShipType"); set => PendingFields.Set(def, "ShipType", value); }
-    }
-
-    extension(ShipWeaponDef def)
-    {
-        public WeaponSubtype WeaponSubtype { get => PendingFields.Get<WeaponSubtype>(def, "WeaponSubtype"); set => PendingFields.Set(def, "WeaponSubtype", value); }
-    }
-
-    extension(ItemDef def)
-    {
-        public ItemType ItemType { get => PendingFields.Get<ItemType>(def, "ItemType"); set => PendingFields.Set(def, "ItemType", value); }
-    }
-
     extension(ShopProductItemDef def)
     {
         public string? ProductId { get => PendingFields.Get<string?>(def, "ProductId"); set => PendingFields.Set(def, "ProductId", value); }

@@ -15,32 +15,9 @@ public static class PendingModuleMembers
         public Dictionary<string, int> ActiveSkils => ((CaptainModuleState?)module.RawState)?.ActiveSkils ?? new Dictionary<string, int>();
     }
 
-    extension(CurrencyModule module)
-    {
-        public int Hard => ((CurrencyModuleState?)module.RawState)?.Hard ?? 0;
-
-        /// <summary>True when both amounts are at least 0 and the player holds at least as much of each.</summary>
-        public bool CheckCurrency(int soft, int hard)
-        {
-            var state = (CurrencyModuleState?)module.RawState;
-            return state is not null && soft >= 0 && hard >= 0 && state.Hard >= hard && state.Soft >= soft;
-        }
-    }
-
-    extension(ShipModule module)
-    {
-        /// <summary>A copy of the hangar slots, in slot order.</summary>
-        public List<ShipSlotData> ShipSlots => ((ShipModuleState?)module.RawState)?.ShipSlots ?? new List<ShipSlotData>();
-
-        /// <summary>A copy of the hangar ship with that id, or nothing.</summary>
-        public ShipData? GetHangarShip(long shipID) => ((ShipModuleState?)module.RawState)?.OwnedShips?.FirstOrDefault(s => s.ShipId == shipID);
-    }
-
-
     extension(BoosterModule module)
     {
         /// <summary>A copy of the running boosters, in state order.</summary>
         public List<ActiveBoosterData> ActiveBoosters => new(((BoosterState?)module.RawState)?.ActiveBoosters ?? new List<ActiveBoosterData>());
     }
-
 }

@@ -1,6 +1,9 @@
+using Coldreef.Client.Battle;
+using Coldreef.Client.Battle.Abilities;
 using Coldreef.Platform.Runtime;
+using CommonProtocol;
 
-/// <summary>The battle ship component, as far as the helpers read it.</summary>
+/// <summary>The battle ship component, as far as the helpers and the ship view read it.</summary>
 public class ShipController : Behaviour
 {
     /// <summary>Current health ÷ maximum health.</summary>
@@ -8,4 +11,16 @@ public class ShipController : Behaviour
 
     /// <summary>Velocity along the ship's forward axis, in units per second.</summary>
     public float Speed { get; set; }
+
+    /// <summary>Ship model id of the build.</summary>
+    public string? ModelId { get; set; }
+
+    /// <summary>The build the ship was made from.</summary>
+    public ShipData? ShipData { get; set; }
+
+    /// <summary>Weapon stat blocks by slot, shared with the configuration that built them.</summary>
+    public Dictionary<EquipmentWeaponType, WeaponStats?> WeaponsStats { get; set; } = new();
+
+    /// <summary>The drone component among the ship's children.</summary>
+    public DroneController? DroneController => SceneObject.GetComponentInChildren<DroneController>(includeInactive: true);
 }

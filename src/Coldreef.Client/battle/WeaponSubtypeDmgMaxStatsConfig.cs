@@ -1,0 +1,6 @@
+namespace Coldreef.Client.Battle;
+
+/// <summary>Five-star aircraft damage of each aviation subtype.</summary>
+public class WeaponSubtypeDmgMaxStatsConfig : WeaponSubtypeMaxStatsConfig<WeaponSubtypeDmgMaxStatsConfig>
+{
+}

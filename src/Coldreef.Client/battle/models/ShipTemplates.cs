@@ -1,0 +1,155 @@
+using System.Numerics;
+using Coldreef.Client.Battle.Abilities;
+using Coldreef.Client.Battle.Weapons;
+using Coldreef.Platform.Physics;
+using Coldreef.Platform.Rendering;
+using Coldreef.Platform.Runtime;
+using CommonProtocol;
+
+namespace Coldreef.Client.Battle.Models;
+
+/// <summary>
+/// Builds the ship templates from their descriptions: the ship itself (entity, view, mounts, deck
+/// spots, drone and effect holders), its chassis, deck and structure parts and its far model.
+/// </summary>
+internal static class ShipTemplates
+{
+    public static void Register(AssetRegistry assets, ShipModelDescription model)
+    {
+        var folder = ShipConstructor.ShipPath + model.Id + "/";
+        var shipPath = folder + model.Id;
+        assets.RegisterTemplate(shipPath, root => BuildShip(root, model, assets.Load<Template>(shipPath)!));
+        foreach (var chassis in model.Chassis)
+        {
+            assets.RegisterTemplate(folder + "chassis/" + chassis.Id, root => BuildChassis(root, model, chassis));
+        }
+
+        foreach (var deck in model.Decks)
+        {
+            assets.RegisterTemplate(folder + "deck/" + deck.Id, root => BuildDeck(root, model, deck));
+        }
+
+        foreach (var structure in model.Structures)
+        {
+            assets.RegisterTemplate(folder + "structure/" + structure.Id, root => BuildPart(root, model, structure, new ShipPalette()));
+        }
+
+        assets.RegisterTemplate(folder + "LOD2", root => BuildFar(root, model));
+    }
+
+    /// <summary>Deck height at a point of the ship's length.</summary>
+    public static float DeckAt(HullDescription hull, float z) => ShipMeshes.DeckHeight(hull, Math.Clamp((z / hull.Length) + 0.5f, 0f, 1f));
+
+    /// <summary>Adds a block as a child: its centre at the given point, details named to be drawn near only.</summary>
+    public static SceneObject AddPrimitive(SceneObject parent, PrimitiveDescription block, Vector3 at, ShipPalette palette)
+    {
+        var obj = Child(parent, block.Detail ? block.Name + "_detail" : block.Name, at, 0f);
+        obj.Transform.LocalEulerAngles = ShipMeshes.Vec(block.Euler);
+        obj.Transform.LocalScale = ShipMeshes.Vec(block.Size);
+        var renderer = obj.AddComponent<MeshRenderer>();
+        renderer.Mesh = ShipMeshes.Primitive(block.Shape);
+        renderer.Material = palette.Get(block.Color);
+        return obj;
+    }
+
+    public static SceneObject Child(SceneObject parent, string name, Vector3 position, float yaw)
+    {
+        var obj = new SceneObject(name) { Layer = parent.Layer };
+        obj.Transform.SetParent(parent.Transform, worldPositionStays: false);
+        obj.Transform.LocalPosition = position;
+        obj.Transform.LocalEulerAngles = new Vector3(0f, yaw, 0f);
+        return obj;
+    }
+
+    public static void AddMesh(SceneObject parent, string name, Mesh mesh, Material material)
+    {
+        var obj = Child(parent, name, Vector3.Zero, 0f);
+        var renderer = obj.AddComponent<MeshRenderer>();
+        renderer.Mesh = mesh;
+        renderer.Material = material;
+    }
+
+    private static void BuildShip(SceneObject root, ShipModelDescription model, Template template)
+    {
+        root.Layer = PhysicsLayers.Ship;
+        root.AddComponent<ShipController>();
+        var view = Child(root, "View", Vector3.Zero, 0f);
+        var shipView = view.AddComponent<ShipView>();
+        view.AddComponent<LODGroup>();
+        var spots = Child(view, "AircraftSpots", Vector3.Zero, 0f);
+        for (var i = 0; i < model.AircraftSpots.Length; i++)
+        {
+            var spot = model.AircraftSpots[i];
+            var at = ShipMeshes.Vec(spot.At);
+            var host = Child(spots, "Spot_" + spot.Slot + "_" + i, at with { Y = DeckAt(model.Hull, at.Z) + at.Y }, spot.Yaw);
+            for (var p = 0; p < spot.Places.Length; p++)
+            {
+                Child(host, "Place_" + p, new Vector3(spot.Places[p].ElementAtOrDefault(0), 0f, spot.Places[p].ElementAtOrDefault(1)), 0f);
+            }
+
+            (spot.Slot == EquipmentWeaponType.FirstAviation ? shipView.FirstAviationHosts : shipView.SecondaryAviationHosts).Add(host.Transform);
+        }
+
+        var weapons = Child(root, "Weapons", Vector3.Zero, 0f);
+        for (var i = 0; i < model.Mounts.Length; i++)
+        {
+            var mount = model.Mounts[i];
+            var at = ShipMeshes.Vec(mount.At);
+            var obj = Child(weapons, "Mount_" + i, at with { Y = DeckAt(model.Hull, at.Z) + at.Y }, mount.Yaw);
+            var slot = obj.AddComponent<PrimaryWeaponSlot>();
+            slot.SlotID = i;
+            slot.WeaponType = mount.Type;
+            slot.EquippedWeaponType = mount.Slot;
+            slot.WeaponPath = mount.Slot.ToString();
+        }
+
+        Child(root, "Drones", new Vector3(0f, model.Hull.Freeboard + 8f, 0f), 0f).AddComponent<DroneController>();
+        Child(root, "Effects", Vector3.Zero, 0f).AddComponent<ShipVFXController>();
+        if (TemplatePrototypes.Existing(template, root)?.Transform.GetChild(0).SceneObject.GetComponent<ShipView>() is { } prototype)
+        {
+            shipView.TakeConstructedContent(prototype);
+        }
+    }
+
+    private static void BuildChassis(SceneObject root, ShipModelDescription model, ChassisDescription chassis)
+    {
+        var palette = new ShipPalette();
+        AddMesh(root, "Hull", ShipMeshes.Hull(model.Hull, chassis.Bulge, chassis.Id), palette.Get(chassis.Color ?? model.Hull.Color));
+        if (chassis.Belt is { } belt)
+        {
+            AddMesh(root, "Belt", ShipMeshes.Belt(model.Hull, chassis.Id + " belt"), palette.Get(belt));
+        }
+
+        AddBlocks(root, model, chassis.Blocks, palette);
+    }
+
+    private static void BuildDeck(SceneObject root, ShipModelDescription model, PartDescription deck)
+    {
+        var palette = new ShipPalette();
+        AddMesh(root, "Deck", ShipMeshes.Deck(model.Hull, deck.Id), palette.Get(deck.Color ?? "#9c8a6a"));
+        BuildPart(root, model, deck, palette);
+    }
+
+    private static void BuildPart(SceneObject root, ShipModelDescription model, PartDescription part, ShipPalette palette)
+    {
+        AddBlocks(root, model, part.Blocks, palette);
+        foreach (var o in part.Overrides)
+        {
+            var at = ShipMeshes.Vec(o.At);
+            var obj = Child(root, "MountOverride_" + o.Slot, at with { Y = DeckAt(model.Hull, at.Z) + at.Y }, o.Yaw);
+            obj.AddComponent<PrimaryWeaponSlotOverride>().TargetSlotID = o.Slot;
+        }
+    }
+
+    private static void BuildFar(SceneObject root, ShipModelDescription model) =>
+        AddMesh(root, "HullLOD2", ShipMeshes.Far(model.Hull, model.FarBlock, model.Id + " far"), new ShipPalette().Get(model.Hull.Color));
+
+    private static void AddBlocks(SceneObject root, ShipModelDescription model, PrimitiveDescription[] blocks, ShipPalette palette)
+    {
+        foreach (var block in blocks)
+        {
+            var at = ShipMeshes.Vec(block.At);
+            AddPrimitive(root, block, at with { Y = DeckAt(model.Hull, at.Z) + at.Y }, palette);
+        }
+    }
+}

@@ -1,0 +1,38 @@
+using System.Numerics;
+using Coldreef.Platform.Runtime;
+using CommonProtocol;
+
+namespace Coldreef.Client.Battle.Weapons;
+
+/// <summary>A weapon mount on a ship model; the ship view spawns the equipped weapon of its slot on it.</summary>
+public class PrimaryWeaponSlot : Behaviour
+{
+    public string WeaponPath = string.Empty;
+
+    public int SlotID = -1;
+
+    public WeaponType WeaponType;
+
+    public EquipmentWeaponType EquippedWeaponType;
+
+    public PrimaryWeaponSlotOverride? SlotOverride { get; private set; }
+
+    /// <summary>The weapon mounted here, once spawned.</summary>
+    public PrimaryWeapon? Weapon { get; internal set; }
+
+    /// <summary>The slot this mount takes: Secondary for rockets and torpedoes, the configured one (else Primary) for turrets.</summary>
+    public EquipmentWeaponType _EquippedWeaponType => WeaponType switch
+    {
+        WeaponType.Rocket or WeaponType.Torpedo => EquipmentWeaponType.Secondary,
+        WeaponType.Turret => EquippedWeaponType == EquipmentWeaponType.None ? EquipmentWeaponType.Primary : EquippedWeaponType,
+        WeaponType.Aviation => EquippedWeaponType,
+        _ => EquipmentWeaponType.Primary,
+    };
+
+    /// <summary>World position of the override when one is set, else of the mount.</summary>
+    public Vector3 Position => SlotOverride is { } o ? o.Transform.Position : Transform.Position;
+
+    public Quaternion Rotation => SlotOverride is { } o ? o.Transform.Rotation : Transform.Rotation;
+
+    public void SetSlotOverride(PrimaryWeaponSlotOverride? slotOverride) => SlotOverride = slotOverride;
+}

@@ -1,4 +1,0 @@
-/// <summary>Five-star aircraft damage of each weapon subtype.</summary>
-public class WeaponSubtypeDmgMaxStatsConfig : WeaponSubtypeMaxStatsConfig<WeaponSubtypeDmgMaxStatsConfig>
-{
-}

@@ -1,4 +1,0 @@
-/// <summary>Five-star damage per second of each weapon subtype.</summary>
-public class WeaponSubtypeDpsMaxStatsConfig : WeaponSubtypeMaxStatsConfig<WeaponSubtypeDpsMaxStatsConfig>
-{
-}

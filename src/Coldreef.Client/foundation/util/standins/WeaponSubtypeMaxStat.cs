@@ -1,8 +1,0 @@
-using VarnokLib.SharedLogic.Defs;
-
-/// <summary>The stat value that earns a weapon subtype five stars.</summary>
-public class WeaponSubtypeMaxStat
-{
-    public WeaponSubtype WeaponSubtype;
-    public int MaxStatValue;
-}

@@ -1,0 +1,219 @@
+using System.Collections;
+using System.Numerics;
+using Coldreef.Client.Ui;
+using Coldreef.Platform.Runtime;
+using Coldreef.Platform.Ui;
+using VarnokLib.SharedLogic.Modules;
+using VarnokLib.SharedLogicClient;
+
+namespace Coldreef.Client.Menu;
+
+/// <summary>
+/// The port row: a card per hangar slot holding a ship, a buy-ship node per empty slot, then a
+/// buy-slot node while fewer than five slots are owned. Its selection event drives the hangar rebuild.
+/// </summary>
+public class HangarShipList : SingletonBehaviour<HangarShipList>
+{
+    public const string PortPanel = "PortPanel";
+    public const float WrapperWidth = 245f;
+
+    /// <summary>Templates of the ship card, the buy-ship node and the buy-slot node.</summary>
+    public string ShipNode = string.Empty;
+
+    public string BuyShipNode = string.Empty;
+
+    public string BuySlotNode = string.Empty;
+
+    private readonly List<ShipNodeWidget> _ViewedShipNodes = new();
+    private ShipModule? _ShipModule;
+    private bool _Dirty;
+    private bool _Initialized;
+
+    public event Action OnSelectedShipChanged = static () => { };
+
+    /// <summary>Card of a shop-offer ship; the row never makes one.</summary>
+    public ShipNodeWidget? OfferShipNode => null;
+
+    public long SelectedShipId { get; private set; }
+
+    public IReadOnlyList<ShipNodeWidget> Cards => _ViewedShipNodes;
+
+    public void SetSelected(long shipId, bool force)
+    {
+        if (shipId == SelectedShipId && !force)
+        {
+            return;
+        }
+
+        SelectedShipId = shipId;
+        foreach (var card in _ViewedShipNodes)
+        {
+            card.SetSelected(card.ShipId == shipId);
+        }
+
+        OnSelectedShipChanged();
+    }
+
+    public void ResetToSelectionShip()
+    {
+        if (CurrentViewShipManager.Instance is not { } viewed)
+        {
+            DevLog.Error("TODO fix: CurrentViewShipManager.Instance is null!");
+            return;
+        }
+
+        if (UIManager.Instance is { CurrentPanel: { } panel } && panel.SceneObject.Name != PortPanel)
+        {
+            return;
+        }
+
+        if (!string.IsNullOrEmpty(TestDriveShip.TestDriveShipId))
+        {
+            return;
+        }
+
+        viewed.SelectedSlotInPort = -1;
+        viewed.SetViewShip(_ShipModule!.SelectedShipID);
+        SetSelected(_ShipModule.SelectedShipID, true);
+    }
+
+    public void MarkDirty() => _Dirty = true;
+
+    public void SetShipWidgetDirty(long shipId)
+    {
+        var card = _ViewedShipNodes.FirstOrDefault(c => c.ShipId == shipId);
+        if (card is null)
+        {
+            return;
+        }
+
+        card.Refresh();
+        if (shipId == SelectedShipId)
+        {
+            SetSelected(shipId, true);
+        }
+    }
+
+    public void RefreshContent()
+    {
+        Clear();
+        Fill();
+        ResetToSelectionShip();
+        _Dirty = false;
+    }
+
+    protected override void Start() => StartRoutine(WaitForBackend());
+
+    protected override void Update()
+    {
+        if (_Dirty)
+        {
+            RefreshContent();
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        if (_ShipModule is not null)
+        {
+            _ShipModule.OnHangarChanged.Unsubscribe(MarkDirty);
+            _ShipModule.OnSelectedShipChanged.Unsubscribe(ResetToSelectionShip);
+            _ShipModule.OnShipModified.Unsubscribe(SetShipWidgetDirty);
+        }
+
+        HangarController.Instance?.UnsubscribeFrom(this);
+    }
+
+    private IEnumerator WaitForBackend()
+    {
+        yield return new WaitUntil(() => MenuBackend.Initialized);
+        _Initialized = true;
+        _ShipModule = MenuBackend.ShipModule;
+        _ShipModule.OnHangarChanged.Subscribe(MarkDirty);
+        _ShipModule.OnSelectedShipChanged.Subscribe(ResetToSelectionShip);
+        _ShipModule.OnShipModified.Subscribe(SetShipWidgetDirty);
+        HangarController.Instance?.SubscribeTo(this);
+        RefreshContent();
+    }
+
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        if (_Initialized)
+        {
+            ResetToSelectionShip();
+        }
+    }
+
+    private void Clear()
+    {
+        for (int i = Transform.ChildCount - 1; i >= 0; i--)
+        {
+            EngineObject.DestroyImmediate(Transform.GetChild(i).SceneObject);
+        }
+
+        _ViewedShipNodes.Clear();
+    }
+
+    private void Fill()
+    {
+        var slots = _ShipModule!.ShipSlots;
+        if (slots.Count == 0)
+        {
+            DevLog.Warning("No hangar slots to show in the port row");
+        }
+
+        foreach (var slot in slots)
+        {
+            if (slot.IsEquipped && _ShipModule.GetHangarShip(slot.ShipId) is { } ship)
+            {
+                var card = Wrap(ShipNode).GetComponentInChildren<ShipNodeWidget>(true);
+                if (card is null)
+                {
+                    continue;
+                }
+
+                card.ShipModelId = ship.ShipModelID;
+                card.ShipId = ship.ShipId;
+                _ViewedShipNodes.Add(card);
+                card.OnClick += CardClick;
+                card.Initialize(ship.ShipId);
+            }
+            else
+            {
+                Wrap(BuyShipNode).GetComponentInChildren<PurchaseShipInHangarButton>(true)?.Setup(slot.SlotId);
+            }
+        }
+
+        if (_ShipModule.OwnedSlotCount <= ShipModule.MaxSlotCount - 1)
+        {
+            Wrap(BuySlotNode);
+        }
+    }
+
+    private SceneObject Wrap(string template)
+    {
+        var wrapper = new SceneObject("ContentItemWrapper");
+        wrapper.Transform.SetParent(Transform, false);
+        var rect = wrapper.AddComponent<RectTransform>();
+        rect.SizeDelta = new Vector2(WrapperWidth, 0f);
+        wrapper.Transform.LocalScale = Vector3.One;
+        var item = GameRuntime.Current.Assets.Instantiate(template, wrapper.Transform);
+        item.Name = Utils.RemoveClonePostfix(item.Name);
+        return item;
+    }
+
+    private void CardClick(ShipNodeWidget card)
+    {
+        if (SelectedShipId != _ShipModule!.SelectedShipID)
+        {
+            ResetToSelectionShip();
+            HangarController.Instance?.ResetShipData();
+            HangarController.Instance?.CheckShipChanged();
+        }
+
+        CurrentViewShipManager.Instance?.SetViewShip(card.ShipId);
+        SharedLogicCommand.ShipModule.SelectShip(card.ShipId);
+    }
+}

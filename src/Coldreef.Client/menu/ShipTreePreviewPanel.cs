@@ -1,0 +1,145 @@
+using CommonProtocol;
+using VarnokLib.SharedLogic;
+using VarnokLib.SharedLogic.Defs;
+using VarnokLib.SharedLogic.Modules;
+
+namespace Coldreef.Client.Menu;
+
+/// <summary>
+/// The ship model the menu previews (stock or fully upgraded) when the player does not own it.
+/// The state is static: it outlives the preview panel and the whole menu reads it.
+/// </summary>
+public class ShipTreePreviewPanel : SingletonBehaviour<ShipTreePreviewPanel>
+{
+    public const int FullWeaponUpgradeIndex = 10;
+
+    public static event Action OnViewedShipChanged = static () => { };
+
+    public static string? CurrentShipModelId { get; set; }
+
+    public static ShipDef? ViewedShipDef { get; set; }
+
+    /// <summary>True shows the fully upgraded fit.</summary>
+    public static bool ViewedShipGrade { get; set; } = true;
+
+    public static bool IsInBuyMode { get; set; }
+
+    public static ShipModule ShipModule => MenuBackend.ShipModule;
+
+    public static Definitions? Defs => MenuBackend.Defs;
+
+    /// <summary>The chosen model, else the selected ship's model; null when neither has a definition.</summary>
+    public static ShipDef? CurrentShipDef
+    {
+        get
+        {
+            var defs = Defs;
+            if (defs is null)
+            {
+                return null;
+            }
+
+            var modelId = string.IsNullOrEmpty(CurrentShipModelId) ? ShipModule.SelectedShip?.ShipModelID : CurrentShipModelId;
+            return modelId is not null && defs.ShipDefDict.TryGetValue(modelId, out var def) ? def : null;
+        }
+    }
+
+    public static ShipData? StockShipData => GetShipData(false);
+
+    public static ShipData? UpgradedShipData => GetShipData(true);
+
+    public static bool IsOwned => !IsInBuyMode && CurrentViewShipManager.Instance is { } viewed && viewed.IsOwned;
+
+    public static void SetShipModel(string? modelId)
+    {
+        CurrentShipModelId = modelId;
+        ViewedShipDef = CurrentShipDef;
+    }
+
+    /// <summary>Raised by the preview panel each time it shows a ship.</summary>
+    public static void RaiseViewedShipChanged() => OnViewedShipChanged();
+
+    public static ShipData? GetShipData(bool best) => Build(CurrentShipDef, best);
+
+    /// <summary>The same for a given model (test-drive ships).</summary>
+    public static ShipData? GetShipData(string modelId, bool best) =>
+        Defs is { } defs && defs.ShipDefDict.TryGetValue(modelId, out var def) ? Build(def, best) : null;
+
+    /// <summary>
+    /// Turns a fresh build of the definition into its fully upgraded fit: every weapon of the model at
+    /// the top grade, all drone slots, all parts, the strongest chassis, deck and structure, and the
+    /// first non-default secondary weapon of the equipped one's subtype.
+    /// </summary>
+    public static void ApplyBestFit(ShipData ship, ShipDef def, Definitions defs)
+    {
+        ship.Weapons ??= new List<WeaponData>();
+        foreach (var weapon in defs.ShipWeaponDefs.Where(w => w.ShipId == ship.ShipModelID))
+        {
+            if (!ship.Weapons.Any(w => w.WeaponModelID == weapon.Id))
+            {
+                ship.Weapons.Add(new WeaponData { WeaponModelID = weapon.Id });
+            }
+        }
+
+        ship.UnlockedDroneSlots = def.DroneMaxSlots;
+        foreach (var weapon in ship.Weapons)
+        {
+            weapon.WeaponUpgradeIndex = FullWeaponUpgradeIndex;
+        }
+
+        var parts = defs.ShipPartDefs.Where(p => p.ShipId == def.Id).ToList();
+        ship.Parts = parts.Select(p => p.Id!).ToList();
+        ship.ShipChassisID = Strongest(parts, ShipPartType.Chassis) ?? ship.ShipChassisID;
+        ship.ShipDeckID = Strongest(parts, ShipPartType.Deck) ?? ship.ShipDeckID;
+        ship.ShipStructureID = Strongest(parts, ShipPartType.Structure) ?? ship.ShipStructureID;
+
+        if (ship.EquippedWeapons is { } equipped
+            && equipped.TryGetValue(EquipmentWeaponType.Secondary, out var index)
+            && index >= 0 && index < ship.Weapons.Count
+            && defs.ShipWeaponDefDict.TryGetValue(ship.Weapons[index].WeaponModelID ?? string.Empty, out var current))
+        {
+            for (int i = 0; i < ship.Weapons.Count; i++)
+            {
+                if (defs.ShipWeaponDefDict.TryGetValue(ship.Weapons[i].WeaponModelID ?? string.Empty, out var candidate)
+                    && !candidate.IsDefault
+                    && candidate.EquipmentType == EquipmentWeaponType.Secondary
+                    && candidate.WeaponSubtype == current.WeaponSubtype)
+                {
+                    equipped[EquipmentWeaponType.Secondary] = i;
+                    break;
+                }
+            }
+        }
+    }
+
+    private static ShipData? Build(ShipDef? def, bool best)
+    {
+        if (def is null || Defs is not { } defs)
+        {
+            return null;
+        }
+
+        var ship = ShipModule.CreateShipData(def, -1);
+        if (best)
+        {
+            ApplyBestFit(ship, def, defs);
+        }
+
+        return ship;
+    }
+
+    // First in definition order wins a tie.
+    private static string? Strongest(List<ShipPartDef> parts, ShipPartType type)
+    {
+        ShipPartDef? best = null;
+        foreach (var part in parts.Where(p => p.PartType == type))
+        {
+            if (best is null || part.Force > best.Force)
+            {
+                best = part;
+            }
+        }
+
+        return best?.Id;
+    }
+}

@@ -1,0 +1,8 @@
+namespace Coldreef.Client.Menu;
+
+/// <summary>The model chosen for a test drive, as the hangar reads it; set by the test-drive flow.</summary>
+public static class TestDriveShip
+{
+    /// <summary>Null or empty when no test drive is set up.</summary>
+    public static string? TestDriveShipId { get; set; }
+}

@@ -1,0 +1,6 @@
+namespace Tools.UI;
+
+/// <summary>The data handed to button states.</summary>
+public class ButtonStateData
+{
+}

@@ -1,0 +1,5 @@
+/// <summary>One friend of the friend list.</summary>
+public interface IFriendContext
+{
+    IReadOnlyList<IFriendGift> Gifts { get; }
+}

@@ -1,0 +1,5 @@
+/// <summary>A gift a friend sent.</summary>
+public interface IFriendGift
+{
+    bool Claimed { get; }
+}

@@ -1,0 +1,4 @@
+/// <summary>A friend invitation another player sent.</summary>
+public interface IIncomingFriendInvite
+{
+}

@@ -1,0 +1,109 @@
+using System.Collections;
+using System.Globalization;
+using Coldreef.Foundation.Runtime;
+using Coldreef.Platform.Runtime;
+using Coldreef.Platform.Ui;
+using OrvaneDI;
+using VarnokLib.Localization;
+
+namespace Coldreef.Client.Ui.Localization;
+
+/// <summary>
+/// A countdown or count-up on a text control, optionally put into a localized wrapper format. The
+/// countdown runs on the real-time millisecond counter, so it goes on while the game is paused.
+/// </summary>
+public class TimerController : Behaviour
+{
+    private const string _Zero = "0";
+
+    private Routine? _TimerTask;
+    private ILocalization? _Localization;
+
+    public Label? Text;
+
+    public string StringWrapperLocalizationKey = string.Empty;
+
+    /// <summary>A duration format such as "mm\\:ss"; empty shows the plain number of seconds.</summary>
+    public string FormatOverride { get; set; } = string.Empty;
+
+    public int ElapsedFlooredTime { get; private set; }
+
+    public ILocalization? Localization => _Localization ??= ContainerHolder.Container.IsRegistred<ILocalization>()
+        ? ContainerHolder.Container.Resolve<ILocalization>()
+        : null;
+
+    public virtual string CurrentFormattedTime => ElapsedFlooredTime.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>Milliseconds of the host's real-time clock, wrapping as a 32-bit tick counter does.</summary>
+    public static int MillisecondTicks => unchecked((int)(long)Math.Round(GameRuntime.Current.Time.RealtimePrecise * 1000.0));
+
+    public void SetWrapper(string key) => StringWrapperLocalizationKey = key ?? string.Empty;
+
+    public void DisplayStaticValue(float seconds)
+    {
+        this.StopTaskSafe(ref _TimerTask);
+        ElapsedFlooredTime = (int)MathF.Ceiling(seconds);
+        Show();
+    }
+
+    public void StartDescendingTimer(float seconds, Action? callback)
+    {
+        this.StartTaskSafe(Descending(seconds, callback), ref _TimerTask);
+    }
+
+    public void StartAscendingTimer() => this.StartTaskSafe(Ascending(), ref _TimerTask);
+
+    public void StopTimer() => this.StopTaskSafe(ref _TimerTask);
+
+    private IEnumerator Descending(float seconds, Action? callback)
+    {
+        var start = MillisecondTicks;
+        while (true)
+        {
+            var elapsed = TimestampExtensions.TimeStampsAbsIncrement(start, MillisecondTicks);
+            if (seconds * 1000f <= elapsed)
+            {
+                break;
+            }
+
+            ElapsedFlooredTime = (int)MathF.Ceiling(seconds - (elapsed / 1000f));
+            Show();
+            yield return null;
+        }
+
+        _TimerTask = null;
+        DisplayStaticValue(0f);
+        callback?.Invoke();
+    }
+
+    private IEnumerator Ascending()
+    {
+        SetText(Wrap(_Zero));
+        var elapsed = 0f;
+        while (true)
+        {
+            yield return null;
+            elapsed += GameRuntime.Current.Time.DeltaTime;
+            SetText(Wrap(((int)MathF.Floor(elapsed)).ToString(CultureInfo.InvariantCulture)));
+        }
+    }
+
+    private void Show()
+    {
+        var time = string.IsNullOrEmpty(FormatOverride)
+            ? CurrentFormattedTime
+            : TimeSpan.FromSeconds(ElapsedFlooredTime).ToString(FormatOverride, CultureInfo.InvariantCulture);
+        SetText(Wrap(time));
+    }
+
+    private string Wrap(string time) =>
+        string.IsNullOrEmpty(StringWrapperLocalizationKey) ? time : Localization?.Format(StringWrapperLocalizationKey, time) ?? time;
+
+    private void SetText(string text)
+    {
+        if (Text is not null)
+        {
+            Text.Text = text;
+        }
+    }
+}

@@ -1,0 +1,39 @@
+using System.Collections;
+using System.Globalization;
+using Coldreef.Platform.Runtime;
+using Coldreef.Platform.Ui;
+
+namespace Coldreef.Client.Ui.Localization;
+
+/// <summary>A whole-second countdown in game time, "3s" to "0s", after which the widget hides itself.</summary>
+public sealed class TimerWidget : Behaviour
+{
+    public Label? Text;
+
+    public void Setup(int secAmount)
+    {
+        if (secAmount < 1)
+        {
+            Text?.Transform.Parent?.SceneObject.SetActive(false);
+            return;
+        }
+
+        StartRoutine(Countdown(secAmount));
+    }
+
+    private IEnumerator Countdown(int remaining)
+    {
+        while (remaining >= 0)
+        {
+            if (Text is not null)
+            {
+                Text.Text = string.Format(CultureInfo.InvariantCulture, "{0}s", remaining);
+            }
+
+            remaining--;
+            yield return new WaitSeconds(1f);
+        }
+
+        SceneObject.SetActive(false);
+    }
+}

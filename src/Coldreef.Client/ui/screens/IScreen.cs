@@ -1,0 +1,7 @@
+namespace VarnokLib.UI;
+
+/// <summary>A screen component that hears its own show, hide and close events.</summary>
+public interface IScreen
+{
+    void OnScreenEvent(ScreenEvent screenEvent);
+}

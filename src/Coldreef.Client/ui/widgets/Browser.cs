@@ -1,0 +1,23 @@
+using System.Diagnostics;
+using Coldreef.Platform.Runtime;
+
+namespace Coldreef.Client.Ui;
+
+/// <summary>Opens web addresses in the system's browser; only http and https addresses are opened.</summary>
+public static class Browser
+{
+    /// <summary>What opens an accepted address; tests replace it.</summary>
+    public static Action<Uri> Opener { get; set; } = static uri => Process.Start(new ProcessStartInfo(uri.AbsoluteUri) { UseShellExecute = true })?.Dispose();
+
+    public static bool Open(string? url)
+    {
+        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttps && uri.Scheme != Uri.UriSchemeHttp))
+        {
+            DevLog.Warning($"Not a web address: {url}");
+            return false;
+        }
+
+        Opener(uri);
+        return true;
+    }
+}

@@ -1,0 +1,59 @@
+using Coldreef.Platform.Content;
+using Coldreef.Services.Backend;
+using Coldreef.Services.Content;
+
+namespace Coldreef.Services;
+
+/// <summary>Runs one local service alone: "backend --port N [--config FILE] [--data DIR] [--content DIR]"
+/// or "content --port N [--root DIR]". Ctrl+C stops it.</summary>
+public static class Program
+{
+    private const string Usage = "usage: Coldreef.Services backend --port N [--config FILE] [--data DIR] [--content DIR]\n"
+                                 + "       Coldreef.Services content --port N [--root DIR]";
+
+    public static async Task<int> Main(string[] args)
+    {
+        ServiceOptions options;
+        try
+        {
+            options = ServiceOptions.Parse(args);
+        }
+        catch (ArgumentException e)
+        {
+            await Console.Error.WriteLineAsync(e.Message + "\n" + Usage).ConfigureAwait(false);
+            return 2;
+        }
+
+        using var stop = new CancellationTokenSource();
+        Console.CancelKeyPress += (_, e) =>
+        {
+            e.Cancel = true;
+            stop.Cancel();
+        };
+        try
+        {
+            if (options.Service == "backend")
+            {
+                var settings = BackendSettings.Load(options.Config);
+                settings.Port = options.Port;
+                settings.DataDirectory = options.Data ?? settings.DataDirectory;
+                settings.ContentDirectory = options.Content ?? settings.ContentDirectory;
+                await using var backend = await BackendServer.StartAsync(settings, cancellation: stop.Token).ConfigureAwait(false);
+                await backend.RunUntilAsync(stop.Token).ConfigureAwait(false);
+            }
+            else
+            {
+                var root = options.Root ?? Path.Combine(options.Content ?? ContentStore.Default.Root, "bundles");
+                await using var content = await ContentServer.StartAsync(new ContentSettings { Port = options.Port, Root = root }, cancellation: stop.Token).ConfigureAwait(false);
+                await content.RunUntilAsync(stop.Token).ConfigureAwait(false);
+            }
+        }
+        catch (Exception e) when (e is InvalidOperationException or InvalidDataException or IOException or ArgumentException)
+        {
+            await Console.Error.WriteLineAsync(options.Service + " did not start: " + e.Message).ConfigureAwait(false);
+            return 1;
+        }
+
+        return 0;
+    }
+}

@@ -1,0 +1,35 @@
+using System.Globalization;
+
+namespace Coldreef.Services;
+
+/// <summary>The command line of the services executable.</summary>
+public sealed record ServiceOptions(string Service, int Port, string? Config, string? Data, string? Content, string? Root)
+{
+    public static ServiceOptions Parse(IReadOnlyList<string> args)
+    {
+        if (args.Count == 0 || args[0] is not ("backend" or "content"))
+        {
+            throw new ArgumentException("Name the service: backend or content.");
+        }
+
+        var values = new Dictionary<string, string>(StringComparer.Ordinal);
+        for (var i = 1; i < args.Count; i++)
+        {
+            if (args[i] is not ("--port" or "--config" or "--data" or "--content" or "--root") || i + 1 >= args.Count)
+            {
+                throw new ArgumentException("Unknown or incomplete option: " + args[i]);
+            }
+
+            values[args[i]] = args[++i];
+        }
+
+        var port = 0;
+        if (values.TryGetValue("--port", out var text) && (!int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out port) || port > 65535))
+        {
+            throw new ArgumentException("--port takes a number from 0 to 65535.");
+        }
+
+        return new ServiceOptions(args[0], port, values.GetValueOrDefault("--config"), values.GetValueOrDefault("--data"),
+            values.GetValueOrDefault("--content"), values.GetValueOrDefault("--root"));
+    }
+}

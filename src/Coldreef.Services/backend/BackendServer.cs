@@ -1,0 +1,144 @@
+using Coldreef.Foundation.Util;
+using Coldreef.Platform.Content;
+using Microsoft.AspNetCore.Builder;
+using Microsoft.AspNetCore.Http;
+using Microsoft.Extensions.DependencyInjection;
+using Microsoft.Extensions.Logging;
+
+namespace Coldreef.Services.Backend;
+
+/// <summary>
+/// The local backend as a real HTTP server on loopback: POST any path ending in "/" + method with
+/// the signed request body; the log server's two addresses live on the same port. Start it with
+/// <see cref="StartAsync"/> (the game's executable does so in-process on a free port) or from the
+/// command line with "backend --port N".
+/// </summary>
+public sealed class BackendServer : IAsyncDisposable
+{
+    private readonly WebApplication _app;
+    private readonly ServerLogSink _sink;
+
+    private BackendServer(WebApplication app, BackendService service, ServerLogSink sink)
+    {
+        _app = app;
+        Service = service;
+        _sink = sink;
+    }
+
+    /// <summary>The loopback port, known once started.</summary>
+    public int Port { get; private set; }
+
+    /// <summary>"http://127.0.0.1:port", the address the client configuration's backend URL starts with.</summary>
+    public string Url => "http://127.0.0.1:" + Port;
+
+    public BackendService Service { get; }
+
+    /// <summary>Starts the backend. The signing salt comes from the settings or, failing that, from
+    /// the message coder's own variable; without one the start fails.</summary>
+    public static async Task<BackendServer> StartAsync(BackendSettings settings, Action<ILoggingBuilder>? logging = null, CancellationToken cancellation = default)
+    {
+        if (!string.IsNullOrEmpty(settings.AuthKey))
+        {
+            MessageCoder.AuthKey = settings.AuthKey;
+        }
+        else
+        {
+            _ = MessageCoder.AuthKey;
+        }
+
+        var app = LoopbackHost.Build(settings.Port, settings.MaxBodyBytes, logging);
+        var log = app.Services.GetRequiredService<ILoggerFactory>().CreateLogger("Backend");
+        var definitions = DefinitionsSource.Load(settings.ContentDirectory ?? ContentStore.Default.Root);
+        var service = new BackendService(settings, definitions, log);
+        var sink = new ServerLogSink(settings.LogDirectory, settings.LogFileBytes, settings.LogFilesKept);
+        var server = new BackendServer(app, service, sink);
+        app.Run(context => server.ServeAsync(context, settings.MaxBodyBytes, log));
+        await app.StartAsync(cancellation).ConfigureAwait(false);
+        server.Port = LoopbackHost.PortOf(app);
+        log.LogInformation("Backend on loopback port {Port}, definitions version {Version} ({Pages} pages)", server.Port, definitions.Version, definitions.PageCount);
+        return server;
+    }
+
+    /// <summary>Runs until the token is cancelled or the process is told to stop.</summary>
+    public Task RunUntilAsync(CancellationToken cancellation) => LoopbackHost.RunUntilAsync(_app, cancellation);
+
+    public async ValueTask DisposeAsync()
+    {
+        await _app.StopAsync().ConfigureAwait(false);
+        await _app.DisposeAsync().ConfigureAwait(false);
+        _sink.Dispose();
+    }
+
+    private async Task ServeAsync(HttpContext context, int maxBodyBytes, ILogger log)
+    {
+        var request = context.Request;
+        if (!HttpMethods.IsPost(request.Method))
+        {
+            context.Response.StatusCode = StatusCodes.Status405MethodNotAllowed;
+            return;
+        }
+
+        var path = request.Path.Value ?? string.Empty;
+        var method = path[(path.LastIndexOf('/') + 1)..];
+        var peer = context.Connection.RemoteIpAddress?.ToString() ?? "?";
+        var body = await ReadBodyAsync(context, maxBodyBytes).ConfigureAwait(false);
+        if (body is null)
+        {
+            log.LogWarning("Refused {Method} from {Peer}: body over {Max} bytes or cut short", LogText.Name(method), peer, maxBodyBytes);
+            context.Response.StatusCode = StatusCodes.Status413PayloadTooLarge;
+            return;
+        }
+
+        if (method is ServerLogSink.WriteLogPath or ServerLogSink.CountErrorPath)
+        {
+            var accepted = _sink.Accept(method, body);
+            if (!accepted)
+            {
+                log.LogWarning("Refused {Method} from {Peer}: not a log post, {Length} bytes", method, peer, body.Length);
+            }
+
+            context.Response.StatusCode = accepted ? StatusCodes.Status200OK : StatusCodes.Status400BadRequest;
+            return;
+        }
+
+        var answer = await Service.HandleAsync(method, body, peer, context.RequestAborted).ConfigureAwait(false);
+        context.Response.StatusCode = answer.Status;
+        if (answer.Body is { } bytes)
+        {
+            context.Response.ContentType = "application/octet-stream";
+            context.Response.ContentLength = bytes.Length;
+            await context.Response.Body.WriteAsync(bytes, context.RequestAborted).ConfigureAwait(false);
+        }
+    }
+
+    /// <summary>The whole body, or null when it is larger than the cap or the peer stopped sending.</summary>
+    private static async Task<byte[]?> ReadBodyAsync(HttpContext context, int maxBodyBytes)
+    {
+        if (context.Request.ContentLength > maxBodyBytes)
+        {
+            return null;
+        }
+
+        using var buffer = new MemoryStream();
+        var chunk = new byte[16 * 1024];
+        try
+        {
+            int read;
+            while ((read = await context.Request.Body.ReadAsync(chunk, context.RequestAborted).ConfigureAwait(false)) > 0)
+            {
+                if (buffer.Length + read > maxBodyBytes)
+                {
+                    return null;
+                }
+
+                buffer.Write(chunk, 0, read);
+            }
+        }
+        catch (Exception e) when (e is BadHttpRequestException or IOException or OperationCanceledException)
+        {
+            return null;
+        }
+
+        return buffer.ToArray();
+    }
+}

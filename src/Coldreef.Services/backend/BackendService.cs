@@ -1,0 +1,306 @@
+using System.Security.Cryptography;
+using Coldreef.Foundation.Util;
+using Microsoft.Extensions.Logging;
+using S;
+using VarnokLib.ServerShared;
+using VarnokLib.SharedLogicBase;
+
+namespace Coldreef.Services.Backend;
+
+/// <summary>
+/// The backend protocol, apart from HTTP: checks the signed envelope, runs the method and builds
+/// the reply envelope. Bad input is logged by its size and reason, never its contents, and
+/// changes nothing. Thread-safe; a player's calls that change its state run one at a time.
+/// </summary>
+public sealed class BackendService
+{
+    private readonly BackendSettings _settings;
+    private readonly DefinitionsSource _definitions;
+    private readonly ILogger _log;
+    private readonly BackendDatabase _db;
+    private readonly PlayerStore _players;
+    private readonly PlayerLocks _locks = new();
+    private readonly CommandReplayer _replayer;
+    private readonly BackendQueries _queries;
+    private readonly HashSet<Guid> _developers;
+    private readonly Dictionary<string, Func<BackendCall, CancellationToken, Task<BackendReply>>> _methods;
+
+    public BackendService(BackendSettings settings, DefinitionsSource definitions, ILogger log)
+    {
+        _settings = settings;
+        _definitions = definitions;
+        _log = log;
+        var db = _db = new BackendDatabase(settings.DatabasePath, settings.FullSync);
+        _players = new PlayerStore(db);
+        var promos = new PromoStore(db);
+        promos.Seed(settings.PromoCodes);
+        var receipts = new StoreReceipts(db, settings.StoreKey);
+        _replayer = new CommandReplayer(definitions, promos, receipts, settings.MaxStateBytes);
+        _developers = settings.DeveloperPlayers.ToHashSet();
+        _queries = new BackendQueries(_players, new LeaderboardStore(db), new ProfileStore(db), promos, receipts, definitions, _developers);
+        _methods = new(StringComparer.Ordinal)
+        {
+            ["InitRequest"] = InitAsync,
+            ["ProcessCommandsBatchRequest"] = BatchAsync,
+            ["SyncTime"] = (call, _) => Task.FromResult(BackendReply.Ok()),
+            ["DefsRequest"] = (call, _) => Task.FromResult(call.Header.DefsRequest is null
+                ? Incomplete(call) : BackendReply.Ok(Wire.Write(_definitions.Pages))),
+        };
+        foreach (var (name, handler) in _queries.Methods)
+        {
+            _methods[name] = (call, _) => Task.FromResult(handler(call));
+        }
+    }
+
+    /// <summary>The stored players, for tools and checks.</summary>
+    public PlayerStore Players => _players;
+
+    /// <summary>The method names the service answers.</summary>
+    public IReadOnlyCollection<string> Methods => _methods.Keys;
+
+    public bool IsMethod(string method) => _methods.ContainsKey(method);
+
+    /// <summary>Answers one POST: <paramref name="body"/> is the raw signed request body.</summary>
+    public async Task<BackendAnswer> HandleAsync(string method, byte[] body, string peer, CancellationToken cancellation)
+    {
+        if (!_methods.TryGetValue(method, out var handler))
+        {
+            return Bad(method, body, peer, "unknown method", 400);
+        }
+
+        if (body.Length <= MessageCoder.SignatureLength)
+        {
+            return Bad(method, body, peer, "no signed body", 400);
+        }
+
+        if (!MessageCoder.CheckSignature(body))
+        {
+            Refuse(method, body, peer, "bad signature");
+            return Envelope(BackendReply.Refused(ResponseCode.BAD_SIGNATURE, "bad signature"), null, withDefinitions: false);
+        }
+
+        DataCollection collection;
+        Request? header;
+        try
+        {
+            collection = Wire.Read<DataCollection>(MessageCoder.GetData(body));
+            header = collection.Request is null ? null : Wire.Read<Request>(collection.Request);
+        }
+        catch (InvalidDataException)
+        {
+            return Bad(method, body, peer, "not a data collection", 400);
+        }
+
+        if (header is null)
+        {
+            Refuse(method, body, peer, "no request header");
+            return Envelope(BackendReply.Refused(ResponseCode.EMPTY_REQUEST, "no request header"), null, withDefinitions: false);
+        }
+
+        var call = new BackendCall(method, header, collection.Data, collection.State, null);
+        BackendReply reply;
+        try
+        {
+            reply = method == "InitRequest" || method == "ProcessCommandsBatchRequest" || method == "SyncTime" || method == "DefsRequest"
+                ? await handler(call, cancellation).ConfigureAwait(false)
+                : await Authenticated(call, c => handler(c, cancellation)).ConfigureAwait(false);
+        }
+        catch (InvalidDataException)
+        {
+            reply = BackendReply.Refused(ResponseCode.WRONG_REQUEST_DATA, "the request's data does not decode");
+        }
+        catch (Exception e) when (e is not OperationCanceledException)
+        {
+            _log.LogError("{Method} failed: {Error}", method, e.GetType().Name + ": " + e.Message);
+            reply = BackendReply.Refused(ResponseCode.SERVER_EXCEPTION, "the server failed");
+        }
+
+        if (reply.Code != ResponseCode.OK)
+        {
+            _log.LogInformation("{Method} answered {Code}: {Reason}", method, reply.Code, reply.Reason);
+        }
+
+        return Envelope(reply, header, withDefinitions: true);
+    }
+
+    private async Task<BackendReply> Authenticated(BackendCall call, Func<BackendCall, Task<BackendReply>> handler)
+    {
+        var player = call.ClaimedPlayerId == Guid.Empty ? null : _players.Find(call.ClaimedPlayerId);
+        if (player is null || player.SessionId != call.Header.SessionId)
+        {
+            return BackendReply.Refused(ResponseCode.WRONG_SESSION, "no current session of this player");
+        }
+
+        return await handler(call with { Player = player }).ConfigureAwait(false) with { Player = player };
+    }
+
+    private async Task<BackendReply> InitAsync(BackendCall call, CancellationToken cancellation)
+    {
+        if (call.Header.InitRequest is null)
+        {
+            return Incomplete(call);
+        }
+
+        var claimed = call.ClaimedPlayerId;
+        if (claimed != Guid.Empty)
+        {
+            using (await _locks.EnterAsync(claimed, cancellation).ConfigureAwait(false))
+            {
+                var known = _players.Find(claimed);
+                if (known is not null)
+                {
+                    if (!_players.IsDeviceBound(claimed, call.Header.DeviceUniqueId))
+                    {
+                        return BackendReply.Refused(ResponseCode.WRONG_SESSION, "this device is not bound to the player");
+                    }
+
+                    var state = _replayer.CurrentState(claimed, known.State);
+                    var session = NewSessionId();
+                    _players.StartSession(claimed, session, state);
+                    var started = known with { SessionId = session, State = state };
+                    return BackendReply.Ok(state) with { Player = started };
+                }
+            }
+        }
+
+        // An id this service never gave out is not adopted: the player starts afresh under a new one.
+        var id = Guid.NewGuid();
+        var fresh = _replayer.NewPlayerState(id);
+        var created = _players.Create(id, NewSessionId(), fresh, 0, call.Header.DeviceUniqueId);
+        _log.LogInformation("New player {Player} ({ShortId})", id, created.ShortId);
+        return BackendReply.Ok(fresh) with { Player = created };
+    }
+
+    private async Task<BackendReply> BatchAsync(BackendCall call, CancellationToken cancellation)
+    {
+        var request = call.Header.ProcessCommandsBatchRequest;
+        if (request is null)
+        {
+            return Incomplete(call);
+        }
+
+        var id = call.ClaimedPlayerId;
+        if (id == Guid.Empty)
+        {
+            return BackendReply.Refused(ResponseCode.WRONG_SESSION, "no player");
+        }
+
+        using var entered = await _locks.EnterAsync(id, cancellation).ConfigureAwait(false);
+        var player = _players.Find(id);
+        if (player is null)
+        {
+            return BackendReply.Refused(ResponseCode.WRONG_SESSION, "no such player");
+        }
+
+        if (player.SessionId != call.Header.SessionId)
+        {
+            // The state goes back only to a device of the player: ids are public, states are not.
+            var own = _players.IsDeviceBound(id, call.Header.DeviceUniqueId);
+            return BackendReply.Refused(ResponseCode.WRONG_SESSION, "not the player's current session") with { ActualState = own ? player.State : null };
+        }
+
+        if (_settings.RequiredSharedLogicCrc is { } crc && unchecked((uint)call.Header.SharedLogicVersion) != crc)
+        {
+            return BackendReply.Refused(ResponseCode.WRONG_CLIENT_VERSION, "another shared-logic build") with { Player = player };
+        }
+
+        CommandBatch? batch;
+        try
+        {
+            batch = call.Data is null ? null : Wire.Read<CommandBatch>(call.Data);
+        }
+        catch (InvalidDataException)
+        {
+            return BackendReply.Refused(ResponseCode.WRONG_REQUEST_DATA, "the command batch does not decode") with { Player = player };
+        }
+
+        var outcome = _replayer.Replay(player, batch, request.hashCode, request.CommandCount, _developers.Contains(id), call.State);
+        if (outcome.Code != ResponseCode.OK)
+        {
+            _log.LogWarning("Batch of player {Player} refused: {Code}, {Reason}", id, outcome.Code, outcome.Reason);
+            return new BackendReply(outcome.Code)
+            {
+                Player = player,
+                Reason = outcome.Reason,
+                DebugInfo = outcome.DebugInfo,
+                ActualState = BackendReply.Diverged(outcome.Code) ? player.State : null,
+            };
+        }
+
+        if (!outcome.AlreadyApplied && !Commit(player, outcome))
+        {
+            return BackendReply.Refused(ResponseCode.SERVER_EXCEPTION, "the batch could not be stored") with { Player = player };
+        }
+
+        return BackendReply.Ok() with { Player = player };
+    }
+
+    // The state, the batch mark, the promo activations and the receipts the batch used: one transaction.
+    private bool Commit(PlayerRecord player, BatchOutcome outcome)
+    {
+        try
+        {
+            return _db.InTransaction(scope =>
+            {
+                var stored = PlayerStore.CommitBatch(scope, player.Id, player.Serial, outcome.NewState!, outcome.NewSerial, outcome.Hash)
+                             && outcome.PromoCodesUsed.All(code => PromoStore.Consume(scope, code, player.Id))
+                             && outcome.ReceiptsUsed.All(receipt => StoreReceipts.Redeem(scope, receipt));
+                if (!stored)
+                {
+                    throw new InvalidOperationException("the stored player moved on during the batch");
+                }
+
+                return true;
+            });
+        }
+        catch (Exception e) when (e is InvalidOperationException or Microsoft.Data.Sqlite.SqliteException)
+        {
+            _log.LogError("Batch of player {Player} not stored: {Error}", player.Id, e.Message);
+            return false;
+        }
+    }
+
+    private BackendAnswer Envelope(BackendReply reply, Request? header, bool withDefinitions)
+    {
+        // Only a successful call learns the player's id, short id and session.
+        var player = reply.Code == ResponseCode.OK ? reply.Player : null;
+        var response = new Response
+        {
+            ResponseCode = reply.Code,
+            ServerStackTrace = reply.Reason,
+            DebugInfo = reply.DebugInfo,
+            PlayerId = player?.Id.ToByteArray(),
+            ShortId = player?.ShortId ?? 0,
+            SessionId = player?.SessionId ?? header?.SessionId ?? 0,
+            Timestamp = DateTime.UtcNow.Ticks,
+            MaintenanceTimestamp = _settings.MaintenanceStart?.ToUniversalTime().Ticks ?? 0,
+            ActualUserProfile = reply.ActualState,
+            DefsData = withDefinitions && header is not null ? _definitions.NewerThan(header.DefsVersion) : null,
+        };
+        var collection = new DataCollection { Response = Wire.Write(response), Data = reply.Code == ResponseCode.OK ? reply.Data : null };
+        return BackendAnswer.Reply(Wire.Write(collection));
+    }
+
+    private BackendAnswer Bad(string method, byte[] body, string peer, string why, int status)
+    {
+        Refuse(method, body, peer, why);
+        return BackendAnswer.Http(status);
+    }
+
+    private void Refuse(string method, byte[] body, string peer, string why) =>
+        _log.LogWarning("Refused {Method} from {Peer}: {Why}, {Length} bytes", LogText.Name(method), peer, why, body.Length);
+
+    private static BackendReply Incomplete(BackendCall call) =>
+        BackendReply.Refused(ResponseCode.INCOMPLETE_REQUEST, "the header lacks the " + call.Method + " part");
+
+    private static long NewSessionId()
+    {
+        long id;
+        do
+        {
+            id = BitConverter.ToInt64(RandomNumberGenerator.GetBytes(8)) & long.MaxValue;
+        }
+        while (id == 0);
+        return id;
+    }
+}

@@ -1,0 +1,86 @@
+using System.Text.Json;
+using System.Text.Json.Serialization;
+
+namespace Coldreef.Services.Backend;
+
+/// <summary>
+/// The backend's own configuration: read from a JSON file and the environment, never from code.
+/// The signing salt and the store key are secrets: they are never logged or sent, and a missing
+/// salt falls back to the COLDREEF_AUTH_KEY variable that the message coder reads itself.
+/// </summary>
+public sealed class BackendSettings
+{
+    public const string StoreKeyVariable = "COLDREEF_STORE_KEY";
+
+    /// <summary>Loopback port; 0 picks a free one.</summary>
+    public int Port { get; set; }
+
+    /// <summary>Folder of the player database and the server log files.</summary>
+    public string DataDirectory { get; set; } = "backend-data";
+
+    /// <summary>The content folder whose "definitions" pages the backend replays with; the
+    /// game's content folder when not set.</summary>
+    public string? ContentDirectory { get; set; }
+
+    /// <summary>The request-signing salt, 32 hexadecimal digits; shared with the client build.</summary>
+    public string? AuthKey { get; set; }
+
+    /// <summary>The key the store stand-in signs purchase receipts with, 32 or more characters.</summary>
+    public string? StoreKey { get; set; }
+
+    /// <summary>Players allowed to run developer commands and developer promo codes.</summary>
+    public List<Guid> DeveloperPlayers { get; set; } = new();
+
+    /// <summary>Promo codes put into the store at start-up (existing codes are updated).</summary>
+    public List<PromoCodeSetting> PromoCodes { get; set; } = new();
+
+    /// <summary>Request bodies above this are refused unread.</summary>
+    public int MaxBodyBytes { get; set; } = 2 * 1024 * 1024;
+
+    /// <summary>A player state above this is refused with the size-overflow code.</summary>
+    public int MaxStateBytes { get; set; } = 1024 * 1024;
+
+    /// <summary>Start of a planned maintenance (UTC) announced in every reply; none when null.</summary>
+    public DateTime? MaintenanceStart { get; set; }
+
+    /// <summary>When set, clients of another shared-logic checksum get the update code.</summary>
+    public uint? RequiredSharedLogicCrc { get; set; }
+
+    /// <summary>Synchronous disk writes on every commit; off trades power-loss safety for speed.</summary>
+    public bool FullSync { get; set; } = true;
+
+    /// <summary>Server-log file size at which it is rotated, and how many old files are kept.</summary>
+    public long LogFileBytes { get; set; } = 8 * 1024 * 1024;
+
+    public int LogFilesKept { get; set; } = 5;
+
+    [JsonIgnore]
+    public string DatabasePath => Path.Combine(DataDirectory, "backend.db");
+
+    [JsonIgnore]
+    public string LogDirectory => Path.Combine(DataDirectory, "logs");
+
+    /// <summary>Reads the settings file (none named: defaults), then takes the secrets from the
+    /// environment where the file has none. A named file that is missing fails.</summary>
+    public static BackendSettings Load(string? path)
+    {
+        if (path is not null && !File.Exists(path))
+        {
+            throw new FileNotFoundException("The backend settings file " + path + " does not exist.");
+        }
+
+        var settings = path is null
+            ? new BackendSettings()
+            : JsonSerializer.Deserialize<BackendSettings>(File.ReadAllText(path), JsonOptions) ?? new BackendSettings();
+        settings.AuthKey ??= Environment.GetEnvironmentVariable(Foundation.Util.MessageCoder.AuthKeyVariable);
+        settings.StoreKey ??= Environment.GetEnvironmentVariable(StoreKeyVariable);
+        return settings;
+    }
+
+    internal static JsonSerializerOptions JsonOptions { get; } = new()
+    {
+        PropertyNameCaseInsensitive = true,
+        ReadCommentHandling = JsonCommentHandling.Skip,
+        AllowTrailingCommas = true,
+    };
+}

@@ -1,0 +1,33 @@
+using S;
+
+namespace Coldreef.Services.Backend;
+
+/// <summary>What a command batch came to: OK with the new state to store, or a refusal code with
+/// the reason for the log and the reply's debug text.</summary>
+public sealed class BatchOutcome
+{
+    public ResponseCode Code { get; init; }
+
+    /// <summary>The state after the batch and its scheduled events; set with OK when commands ran.</summary>
+    public byte[]? NewState { get; init; }
+
+    public int NewSerial { get; init; }
+
+    public int Hash { get; init; }
+
+    /// <summary>A short reason, free of states and keys.</summary>
+    public string? Reason { get; init; }
+
+    /// <summary>With a hash mismatch: the JSON report for the reply's debug text.</summary>
+    public string? DebugInfo { get; init; }
+
+    public List<string> PromoCodesUsed { get; init; } = new();
+
+    public List<string> ReceiptsUsed { get; init; } = new();
+
+    /// <summary>OK without anything new to store: every command had been applied before.</summary>
+    public bool AlreadyApplied => Code == ResponseCode.OK && NewState is null;
+
+    public static BatchOutcome Refused(ResponseCode code, string reason, string? debugInfo = null) =>
+        new() { Code = code, Reason = reason, DebugInfo = debugInfo };
+}

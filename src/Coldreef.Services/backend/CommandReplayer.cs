@@ -1,0 +1,268 @@
+using System.Globalization;
+using System.Reflection;
+using Newtonsoft.Json;
+using S;
+using VarnokLib.ServerShared;
+using VarnokLib.SharedLogic;
+using VarnokLib.SharedLogic.Modules;
+using VarnokLib.SharedLogicBase;
+
+namespace Coldreef.Services.Backend;
+
+/// <summary>
+/// Replays a player's command batch on the shared logic exactly as the client ran it and checks
+/// the state control hash the client sent. Commands already applied are skipped, so a re-sent
+/// batch changes nothing. Before anything runs, every new command is screened: unknown commands,
+/// developer commands of players without the developer flag, promo commands without a matching
+/// activation and real-money purchases without a receipt of our store are refused. Thread-safe:
+/// every call builds its own engine; the caller runs one call per player at a time.
+/// </summary>
+public sealed class CommandReplayer
+{
+    private static readonly int DeveloperResetState = CommandCode.CodeByName(nameof(DeveloperModule_ResetState));
+    private static readonly int DeveloperGiveCode = CommandCode.CodeByName(nameof(DeveloperModule_GiveCodeToPlayer));
+    private static readonly int UsePromo = CommandCode.CodeByName(nameof(PromoModule_UsePromo));
+    private static readonly int PurchaseProduct = CommandCode.CodeByName(nameof(ShopModule_PurchaseProduct));
+    private static readonly int ClaimPremiumItem = CommandCode.CodeByName(nameof(PremiumShopModule_ClaimItem));
+
+    private readonly DefinitionsSource _definitions;
+    private readonly PromoStore _promos;
+    private readonly StoreReceipts _receipts;
+    private readonly int _maxStateBytes;
+    private readonly EngineCache _engines;
+
+    public CommandReplayer(DefinitionsSource definitions, PromoStore promos, StoreReceipts receipts, int maxStateBytes, int cachedEngines = 4096)
+    {
+        _definitions = definitions;
+        _promos = promos;
+        _receipts = receipts;
+        _maxStateBytes = maxStateBytes;
+        _engines = new EngineCache(cachedEngines);
+    }
+
+    /// <summary>The state of a new player: every module's default state, at the current version.</summary>
+    public byte[] NewPlayerState(Guid playerId)
+    {
+        var engine = Prepare(new SharedLogicCore(new ColdreefDefaultStateFactory().MakeDefaultState(playerId), _definitions.Definitions, null));
+        var state = engine.SerializedState;
+        _engines.Put(playerId, state, engine);
+        return state;
+    }
+
+    /// <summary>A stored state as the current logic reads it: older versions come out upgraded.</summary>
+    public byte[] CurrentState(Guid playerId, byte[] stored)
+    {
+        var engine = _engines.Take(playerId, stored) ?? Engine(stored);
+        var state = engine.SerializedState;
+        _engines.Put(playerId, state, engine);
+        return state;
+    }
+
+    public BatchOutcome Replay(PlayerRecord player, CommandBatch? batch, int expectedHash, int commandCount, bool isDeveloper, byte[]? clientState)
+    {
+        var commands = batch?.commandsList;
+        if (commands is null || commands.Count == 0 || commands.Count != commandCount)
+        {
+            return BatchOutcome.Refused(ResponseCode.WRONG_REQUEST_DATA, "the batch does not hold the commands it counts");
+        }
+
+        if (commands.Any(c => c?.SerializedCommandData is null))
+        {
+            return BatchOutcome.Refused(ResponseCode.WRONG_REQUEST_DATA, "the batch holds an empty command");
+        }
+
+        var fresh = commands.Where(c => c!.SerialNumber > player.Serial).Select(c => c!).ToList();
+        if (fresh.Count == 0)
+        {
+            var last = commands[^1]!.SerialNumber;
+            if (last == player.LastBatchSerial && expectedHash != player.LastBatchHash)
+            {
+                return Mismatch(commands!, clientState, StateSummary.Describe(player.State), "a confirmed batch came again with another hash");
+            }
+
+            return new BatchOutcome { Code = ResponseCode.OK, NewSerial = player.Serial, Hash = player.LastBatchHash };
+        }
+
+        var screen = Screen(fresh, player.Id, isDeveloper);
+        if (screen.Refusal is not null)
+        {
+            return screen.Refusal;
+        }
+
+        SharedLogicCore engine;
+        try
+        {
+            engine = _engines.Take(player.Id, player.State) ?? Engine(player.State);
+            engine.ApplyCommands(fresh);
+        }
+        catch (Exception e)
+        {
+            return Failed(e);
+        }
+
+        var hash = engine.GetStateControlHash();
+        if (hash != expectedHash)
+        {
+            return Mismatch(commands!, clientState, StateSummary.Describe(engine.SerializedState), "the state hash differs");
+        }
+
+        byte[] state;
+        try
+        {
+            // The client delivers the batch's events right after sending it; so does the server.
+            engine.OnExecuteScheduled?.Invoke();
+            state = engine.SerializedState;
+        }
+        catch (Exception e)
+        {
+            return Failed(e);
+        }
+
+        if (state.Length > _maxStateBytes)
+        {
+            return BatchOutcome.Refused(ResponseCode.USER_STATE_SIZE_OVERFLOW, "the state grew to " + state.Length + " bytes");
+        }
+
+        // Kept for the next batch; it is handed out only if this state is the one stored.
+        _engines.Put(player.Id, state, engine);
+
+        return new BatchOutcome
+        {
+            Code = ResponseCode.OK,
+            NewState = state,
+            NewSerial = engine.CommandSerialNumber,
+            Hash = hash,
+            PromoCodesUsed = screen.Promos,
+            ReceiptsUsed = screen.Receipts,
+        };
+    }
+
+    private SharedLogicCore Engine(byte[] state) => Prepare(new SharedLogicCore(Wire.Read<UserProfile>(state), _definitions.Definitions, null));
+
+    private SharedLogicCore Prepare(SharedLogicCore engine)
+    {
+        engine.Container.RegisterInstance<IPromoValidator>(new ActivationValidator(_promos));
+        return engine;
+    }
+
+    private (BatchOutcome? Refusal, List<string> Promos, List<string> Receipts) Screen(List<Command> commands, Guid playerId, bool isDeveloper)
+    {
+        var promos = new List<string>();
+        var receipts = new List<string>();
+        foreach (var command in commands)
+        {
+            BatchOutcome Refuse(string why) => BatchOutcome.Refused(
+                ResponseCode.UNSUPPORTED_COMMANDS, why + " (command " + command.SerialNumber.ToString(CultureInfo.InvariantCulture) + ")");
+
+            CommandContainer? container;
+            try
+            {
+                container = Wire.Read<CommandContainer>(command.SerializedCommandData!);
+            }
+            catch (InvalidDataException)
+            {
+                return (BatchOutcome.Refused(ResponseCode.WRONG_REQUEST_DATA, "a command does not decode"), promos, receipts);
+            }
+
+            var id = container?.CommandId ?? 0;
+            if (!SharedLogicUtils<Definitions>.CommandCodeToType.ContainsKey(id))
+            {
+                return (Refuse("unknown command"), promos, receipts);
+            }
+
+            if ((id == DeveloperResetState || id == DeveloperGiveCode) && !isDeveloper)
+            {
+                return (Refuse("developer command of a player without the developer flag"), promos, receipts);
+            }
+
+            try
+            {
+                if (id == UsePromo)
+                {
+                    var promo = Wire.Read<PromoModule_UsePromo>(container!.CommandData ?? Array.Empty<byte>());
+                    if (promo.promocode is null || promos.Contains(promo.promocode)
+                        || !_promos.CanUse(promo.promocode, promo.function, promo.parameter, playerId))
+                    {
+                        return (Refuse("promo command without a matching activation"), promos, receipts);
+                    }
+
+                    promos.Add(promo.promocode);
+                }
+                else if (id == PurchaseProduct)
+                {
+                    var purchase = Wire.Read<ShopModule_PurchaseProduct>(container!.CommandData ?? Array.Empty<byte>());
+                    if (IsRealMoneyProduct(purchase.productId) && !TakeReceipt(purchase.receipt, playerId, purchase.productId, receipts))
+                    {
+                        return (Refuse("real-money product without a receipt of the store"), promos, receipts);
+                    }
+                }
+                else if (id == ClaimPremiumItem)
+                {
+                    var claim = Wire.Read<PremiumShopModule_ClaimItem>(container!.CommandData ?? Array.Empty<byte>());
+                    if (!TakeReceipt(claim.receipt, playerId, claim.skuId, receipts))
+                    {
+                        return (Refuse("premium item without a receipt of the store"), promos, receipts);
+                    }
+                }
+            }
+            catch (InvalidDataException)
+            {
+                return (BatchOutcome.Refused(ResponseCode.WRONG_REQUEST_DATA, "a command's arguments do not decode"), promos, receipts);
+            }
+        }
+
+        return (null, promos, receipts);
+    }
+
+    private bool TakeReceipt(OrvanePurchaseReceipt? receipt, Guid playerId, string? productId, List<string> taken)
+    {
+        if (receipt?.TransactionID is not { } transaction || taken.Contains(transaction) || !_receipts.IsRedeemable(receipt, playerId, productId))
+        {
+            return false;
+        }
+
+        taken.Add(transaction);
+        return true;
+    }
+
+    /// <summary>A product paid with real money; an unknown id fails in the shop module itself.</summary>
+    private bool IsRealMoneyProduct(string? productId) =>
+        productId is not null && _definitions.Definitions.ShopProductDefDict.TryGetValue(productId, out var def) && def.PremiumProduct;
+
+    private static BatchOutcome Mismatch(List<Command?> commands, byte[]? clientState, string serverText, string reason)
+    {
+        var info = new HashMismatchInfo
+        {
+            Commands = "serials " + commands[0]!.SerialNumber.ToString(CultureInfo.InvariantCulture) + " to "
+                       + commands[^1]!.SerialNumber.ToString(CultureInfo.InvariantCulture),
+            Client = StateSummary.Describe(clientState),
+            Server = serverText,
+        };
+        return BatchOutcome.Refused(ResponseCode.HASH_CHECK_FAILED, reason, JsonConvert.SerializeObject(info));
+    }
+
+    private static BatchOutcome Failed(Exception e)
+    {
+        var inner = e is CommandInvocationException { InnerException: { } wrapped } ? wrapped : e;
+        return inner switch
+        {
+            SharedLogicException { ExceptionType: SharedLogicException.SharedLogicExceptionType.LOST_COMMANDS } =>
+                BatchOutcome.Refused(ResponseCode.LOST_COMMANDS, "commands are missing before the batch"),
+            SharedLogicException { ExceptionType: SharedLogicException.SharedLogicExceptionType.WRONG_COMMANDS_ORDER } =>
+                BatchOutcome.Refused(ResponseCode.WRONG_COMMAND_ORDER, "the batch's serial numbers are not consecutive"),
+            SharedLogicException { ExceptionType: SharedLogicException.SharedLogicExceptionType.PROMO_CODE_ERROR } =>
+                BatchOutcome.Refused(ResponseCode.UNSUPPORTED_COMMANDS, "a promo code was refused"),
+            ResponseException response => BatchOutcome.Refused(response.ResponseCode, "the shared logic answered " + response.ResponseCode),
+            MissingMethodException or AmbiguousMatchException =>
+                BatchOutcome.Refused(ResponseCode.UNSUPPORTED_COMMANDS, "a command this logic does not carry"),
+            InvalidDataException => BatchOutcome.Refused(ResponseCode.WRONG_REQUEST_DATA, "a command's arguments do not decode"),
+            _ => BatchOutcome.Refused(ResponseCode.UNKNOWN_SHARED_LOGIC_EXCEPTION, "the shared logic failed: " + inner.GetType().Name),
+        };
+    }
+
+    /// <summary>The promo module's own check on the server: the code must be this player's unused activation.</summary>
+    private sealed class ActivationValidator(PromoStore promos) : IPromoValidator
+    {
+        public bool Validate(string promoCode, string function, string parameter, Guid playerId) => promos.CanUse(promoCode, function, parameter, playerId);
+    }
+}

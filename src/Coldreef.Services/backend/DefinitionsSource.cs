@@ -1,0 +1,84 @@
+using System.Globalization;
+using System.Text.Json;
+using Coldreef.Platform.Content;
+using VarnokLib.ServerShared;
+using VarnokLib.SharedLogic;
+
+namespace Coldreef.Services.Backend;
+
+/// <summary>
+/// The definitions the backend replays with and sends to clients: the pages under the content
+/// folder's "definitions", read exactly as the client reads its built-in ones. Their version is
+/// "definitions/version.txt" when present, else the "DefinitionsVersion" of "config/sharedConfig.json"
+/// (the version the client build carries), else 0. Without pages the tables are empty.
+/// </summary>
+public sealed class DefinitionsSource
+{
+    public const string VersionFile = DefinitionsPages.Folder + "/version.txt";
+    public const string SharedConfigFile = "config/sharedConfig.json";
+
+    private readonly DefsData _pages;
+
+    private DefinitionsSource(DefsData pages)
+    {
+        _pages = pages;
+        Definitions = new Definitions();
+        if (pages.PageName is { Count: > 0 })
+        {
+            DefinitionsUtils.UpdateDefinitions(pages, Definitions);
+        }
+        else
+        {
+            Definitions.OnAfterDeserialize();
+        }
+    }
+
+    /// <summary>The tables every replay reads. Modules only read them, so all engines share them.</summary>
+    public Definitions Definitions { get; }
+
+    public int Version => _pages.Version;
+
+    public int PageCount => _pages.PageName?.Count ?? 0;
+
+    public DefsData Pages => _pages;
+
+    /// <summary>Reads the content folder; a page that does not parse or a bad version fails here, naming the file.</summary>
+    public static DefinitionsSource Load(string? contentDirectory)
+    {
+        if (contentDirectory is null || !Directory.Exists(contentDirectory))
+        {
+            return new DefinitionsSource(new DefsData());
+        }
+
+        var content = new ContentStore(Path.GetFullPath(contentDirectory));
+        return new DefinitionsSource(DefinitionsPages.Read(content, ReadVersion(content)));
+    }
+
+    /// <summary>Pages given in code, for tests and tools.</summary>
+    public static DefinitionsSource FromPages(DefsData pages) => new(pages);
+
+    /// <summary>The pages to send to a client that holds <paramref name="clientVersion"/>; null when it is current.</summary>
+    public DefsData? NewerThan(int clientVersion) => PageCount > 0 && _pages.Version > clientVersion ? _pages : null;
+
+    private static int ReadVersion(ContentStore content)
+    {
+        if (content.Exists(VersionFile))
+        {
+            var text = content.ReadText(VersionFile).Trim();
+            return int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var version)
+                ? version
+                : throw new InvalidDataException($"content/{VersionFile} holds no definitions version number.");
+        }
+
+        if (content.Exists(SharedConfigFile))
+        {
+            using var json = JsonDocument.Parse(content.ReadText(SharedConfigFile));
+            if (json.RootElement.TryGetProperty("DefinitionsVersion", out var value) && value.TryGetInt32(out var version))
+            {
+                return version;
+            }
+        }
+
+        return 0;
+    }
+}

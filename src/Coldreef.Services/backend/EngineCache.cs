@@ -1,0 +1,47 @@
+using System.Collections.Concurrent;
+using VarnokLib.SharedLogic;
+
+namespace Coldreef.Services.Backend;
+
+/// <summary>
+/// Live engines of recently active players, so a batch need not rebuild the engine from the stored
+/// bytes (the client, too, keeps one engine for its whole session). An engine is handed out only
+/// for exactly the stored state it holds, and taken out while it is used: one that failed is never
+/// put back. Thread-safe; bounded.
+/// </summary>
+public sealed class EngineCache
+{
+    private readonly ConcurrentDictionary<Guid, (byte[] State, SharedLogicCore Engine)> _engines = new();
+    private readonly int _capacity;
+
+    public EngineCache(int capacity)
+    {
+        _capacity = capacity;
+    }
+
+    public int Count => _engines.Count;
+
+    /// <summary>Takes the player's engine out when it holds exactly <paramref name="state"/>.</summary>
+    public SharedLogicCore? Take(Guid playerId, byte[] state) =>
+        _engines.TryRemove(playerId, out var entry) && entry.State.AsSpan().SequenceEqual(state) ? entry.Engine : null;
+
+    /// <summary>Keeps an engine that holds <paramref name="state"/>, the player's stored state.</summary>
+    public void Put(Guid playerId, byte[] state, SharedLogicCore engine)
+    {
+        if (_capacity <= 0)
+        {
+            return;
+        }
+
+        if (_engines.Count >= _capacity)
+        {
+            // Rarely reached; dropping a few engines only costs their rebuild.
+            foreach (var key in _engines.Keys.Take(Math.Max(1, _capacity / 8)))
+            {
+                _engines.TryRemove(key, out _);
+            }
+        }
+
+        _engines[playerId] = (state, engine);
+    }
+}

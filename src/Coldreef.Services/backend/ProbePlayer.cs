@@ -1,0 +1,101 @@
+using S;
+using VarnokLib.ServerShared;
+using VarnokLib.SharedLogic;
+using VarnokLib.SharedLogicBase;
+using VarnokLib.UniversalSerializer;
+
+namespace Coldreef.Services.Backend;
+
+/// <summary>
+/// A scripted player for load tests and checks: logs in through a <see cref="BackendProbe"/>, runs
+/// commands on its own shared-logic engine as the client does and sends them as batches with the
+/// engine's state hash. One player per thread at a time.
+/// </summary>
+public sealed class ProbePlayer
+{
+    private readonly BackendProbe _probe;
+    private readonly Definitions _definitions;
+    private DateTime _clock = new(2026, 3, 1, 12, 0, 0, DateTimeKind.Utc);
+
+    private ProbePlayer(BackendProbe probe, Definitions definitions, string deviceId)
+    {
+        _probe = probe;
+        _definitions = definitions;
+        DeviceId = deviceId;
+    }
+
+    public string DeviceId { get; }
+
+    public Guid Id { get; private set; }
+
+    public long SessionId { get; private set; }
+
+    public int ShortId { get; private set; }
+
+    public SharedLogicCore Engine { get; private set; } = null!;
+
+    /// <summary>Logs in (a new player unless <paramref name="playerId"/> names one) and builds the engine from the reply.</summary>
+    public static async Task<ProbePlayer> LoginAsync(BackendProbe probe, Definitions definitions, string deviceId, Guid playerId = default)
+    {
+        var player = new ProbePlayer(probe, definitions, deviceId);
+        var answer = await probe.InitAsync(deviceId, playerId).ConfigureAwait(false);
+        if (answer.Response?.ResponseCode != ResponseCode.OK)
+        {
+            throw new InvalidOperationException("init answered " + (answer.Response?.ResponseCode.ToString() ?? "HTTP " + answer.Status));
+        }
+
+        player.Id = new Guid(answer.Response.PlayerId!);
+        player.SessionId = answer.Response.SessionId;
+        player.ShortId = answer.Response.ShortId;
+        player.Engine = new SharedLogicCore(Serializer.Deserialize<UserProfile>(answer.Data!), definitions, null);
+        return player;
+    }
+
+    public Request Header() => BackendProbe.Header(Id, SessionId, DeviceId);
+
+    /// <summary>Runs a command record on the local engine and returns the command as it is sent.</summary>
+    public Command Run<TRecord>(TRecord record)
+    {
+        _clock = _clock.AddSeconds(1);
+        return Execute(Engine, _clock, record);
+    }
+
+    /// <summary>Runs a command record on an engine as the client's command processor does: the next
+    /// serial number, the given time; returns the command as it is logged and sent.</summary>
+    public static Command Execute<TRecord>(ISharedLogic engine, DateTime time, TRecord record)
+    {
+        var command = Build(engine.CommandSerialNumber + 1, time, record);
+        engine.Process<object>(command);
+        return command;
+    }
+
+    /// <summary>The command of a record as it travels, without running it anywhere.</summary>
+    public static Command Build<TRecord>(int serialNumber, DateTime time, TRecord record) => new()
+    {
+        Timestamp = time.Ticks,
+        SerialNumber = serialNumber,
+        SerializedCommandData = Serializer.Serialize(new CommandContainer
+        {
+            CommandId = CommandCode.CodeByName(typeof(TRecord).Name),
+            CommandData = Serializer.Serialize(record),
+        }),
+    };
+
+    /// <summary>The next command of a record, not run locally: for commands the server is to refuse.</summary>
+    public Command Next<TRecord>(TRecord record) => Build(Engine.CommandSerialNumber + 1, _clock.AddSeconds(1), record);
+
+    /// <summary>Sends commands as one batch with the engine's hash (or the given one).</summary>
+    public Task<ProbeAnswer> SendAsync(IReadOnlyList<Command> commands, int? hash = null, CancellationToken cancellation = default)
+    {
+        var batch = Serializer.Serialize(new CommandBatch { commandsList = commands.Cast<Command?>().ToList() });
+        return _probe.BatchAsync(Header(), batch, commands.Count, hash ?? Engine.GetStateControlHash(), Engine.SerializedState, cancellation);
+    }
+
+    /// <summary>Calls a method for this player with the header part <paramref name="fill"/> sets.</summary>
+    public Task<ProbeAnswer> CallAsync(string method, Action<Request> fill, byte[]? data = null)
+    {
+        var header = Header();
+        fill(header);
+        return _probe.CallAsync(method, header, data);
+    }
+}

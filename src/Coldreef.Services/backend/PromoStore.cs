@@ -1,0 +1,88 @@
+using VarnokLib.ServerShared;
+
+namespace Coldreef.Services.Backend;
+
+/// <summary>
+/// Promo codes and who redeemed them. Redeeming records the activation; the promo command that the
+/// client then runs is accepted only for an activation of that player with exactly the code's
+/// function and parameter, once.
+/// </summary>
+public sealed class PromoStore
+{
+    private readonly BackendDatabase _db;
+
+    public PromoStore(BackendDatabase db)
+    {
+        _db = db;
+    }
+
+    /// <summary>Puts the configured codes in the store; codes already there take the new values.</summary>
+    public void Seed(IEnumerable<PromoCodeSetting> codes)
+    {
+        _db.InTransaction(scope =>
+        {
+            foreach (var code in codes.Where(c => !string.IsNullOrEmpty(c.Code)))
+            {
+                scope.Execute(
+                    """
+                    INSERT INTO promo_codes (code, function, parameter, max_uses, developer_only) VALUES ($code, $function, $parameter, $max, $dev)
+                    ON CONFLICT (code) DO UPDATE SET function = excluded.function, parameter = excluded.parameter,
+                        max_uses = excluded.max_uses, developer_only = excluded.developer_only
+                    """,
+                    ("$code", code.Code), ("$function", code.Function), ("$parameter", code.Parameter), ("$max", code.MaxUses), ("$dev", code.DeveloperOnly ? 1 : 0));
+            }
+
+            return 0;
+        });
+    }
+
+    /// <summary>Redeems a code for the player: the answer record of the "Promo" call.</summary>
+    public UsePromoResponse Redeem(string? code, Guid playerId, bool isDeveloper)
+    {
+        return _db.InTransaction(scope =>
+        {
+            var rows = code is null ? new() : scope.Rows(
+                "SELECT function, parameter, max_uses, developer_only FROM promo_codes WHERE code = $code",
+                r => (Function: r.GetString(0), Parameter: r.GetString(1), MaxUses: r.GetInt32(2), DeveloperOnly: r.GetInt32(3) != 0),
+                ("$code", code));
+            if (rows.Count == 0 || (rows[0].DeveloperOnly && !isDeveloper))
+            {
+                return new UsePromoResponse { PromoResponseCode = PromoCodeResponseCode.NO_PROMO };
+            }
+
+            var player = PlayerStore.Key(playerId);
+            if (scope.Long("SELECT 1 FROM promo_uses WHERE code = $code AND player_id = $player", ("$code", code), ("$player", player)) is not null)
+            {
+                return new UsePromoResponse { PromoResponseCode = PromoCodeResponseCode.ALREADY };
+            }
+
+            var promo = rows[0];
+            if (promo.MaxUses > 0 && scope.Long("SELECT COUNT(*) FROM promo_uses WHERE code = $code", ("$code", code)) >= promo.MaxUses)
+            {
+                return new UsePromoResponse { PromoResponseCode = PromoCodeResponseCode.LIMIT_MAX };
+            }
+
+            scope.Execute("INSERT INTO promo_uses (code, player_id) VALUES ($code, $player)", ("$code", code), ("$player", player));
+            return new UsePromoResponse
+            {
+                PromoResponseCode = PromoCodeResponseCode.ACTIVATED,
+                Function = promo.Function,
+                Parameter = promo.Parameter,
+                PromoCode = code,
+            };
+        });
+    }
+
+    /// <summary>Whether the player redeemed the code with this function and parameter and has not used it yet.</summary>
+    public bool CanUse(string? code, string? function, string? parameter, Guid playerId) => code is not null && _db.Use(scope => scope.Long(
+        """
+        SELECT 1 FROM promo_uses u JOIN promo_codes c ON c.code = u.code
+        WHERE u.code = $code AND u.player_id = $player AND u.consumed = 0 AND c.function = $function AND c.parameter = $parameter
+        """,
+        ("$code", code), ("$player", PlayerStore.Key(playerId)), ("$function", function ?? string.Empty), ("$parameter", parameter ?? string.Empty)) is not null);
+
+    /// <summary>Marks the activation used, inside the batch's transaction.</summary>
+    public static bool Consume(DbScope scope, string code, Guid playerId) => scope.Execute(
+        "UPDATE promo_uses SET consumed = 1 WHERE code = $code AND player_id = $player AND consumed = 0",
+        ("$code", code), ("$player", PlayerStore.Key(playerId))) == 1;
+}

@@ -1,0 +1,30 @@
+using Coldreef.Client.Battle;
+using Coldreef.Client.Tests.Support;
+using Coldreef.Platform.Content;
+using Coldreef.Platform.Runtime;
+using CommonProtocol;
+using VarnokLib.ServerShared;
+using VarnokLib.SharedLogic.Defs;
+
+namespace Coldreef.Client.Tests.Battle;
+
+public sealed class ShipModelRegistrationTests : IDisposable
+{
+    private readonly ClientRig _rig = new();
+
+    public void Dispose() => _rig.Dispose();
+
+    [Fact]
+    public void The_first_construction_registers_the_content_models_when_nothing_did()
+    {
+        _rig.Definitions.ApplySavedData(DefinitionsPages.Load(ContentStore.Default), new LocalizationDefContainer());
+        Assert.False(_rig.Host.Runtime.Assets.Contains("Prefabs/Ships/ship_rookie/ship_rookie"));
+        var build = new ShipData { ShipModelID = "ship_rookie", ShipChassisID = "ship_rookie_chassis_1", ShipDeckID = "ship_rookie_deck_1", ShipStructureID = "ship_rookie_structure_1" };
+        ShipController? built = null;
+
+        new SceneObject("Runner").AddComponent<ShipRig.RoutineHost>().StartRoutine(ShipConstructor.Construct(build, null, ship => built = ship, false));
+        _rig.Host.RunUntil(() => built is not null, 10);
+
+        Assert.Equal("ship_rookie", built!.SceneObject.SourceTemplate!.Name);
+    }
+}

@@ -1,0 +1,165 @@
+using System.Globalization;
+using System.Numerics;
+using Coldreef.Client.Battle;
+using Coldreef.Client.Battle.Models;
+using Coldreef.Client.Battle.Weapons;
+using Coldreef.Platform.Hosting;
+using Coldreef.Platform.Rendering;
+using Coldreef.Platform.Runtime;
+using CommonProtocol;
+using StbImageSharp;
+
+namespace Coldreef.Render.Tests.Battle;
+
+/// <summary>
+/// Ships of the content drawn in a real window: each class with its own hull length and its
+/// turrets, a far ship on its far model, and the carrier close up with its deck aircraft. The
+/// screenshots are kept in the test output's "screenshots" folder.
+/// </summary>
+public class ShipLineupRenderTests
+{
+    private const int Frames = 6;
+
+    [Fact]
+    public void EachClassShowsItsOwnHullLengthAndItsTurretsAndTheFarShipDrawsItsFarModel()
+    {
+        if (!RenderProcess.CanRun())
+            return;
+        var image = Shoot(ShipLineupScene.Lineup);
+        var levels = Report(ShipLineupScene.Lineup);
+        using var scene = Headless(ShipLineupScene.Lineup);
+        var camera = Camera.Main!;
+        var failures = new List<string>();
+        var spans = new List<float>();
+        foreach (var model in ShipLineupScene.Classes)
+        {
+            var ship = Ship(model);
+            var description = scene.Library.Models[model];
+            // The starboard side faces the camera: the bow points to +x, so starboard is -z.
+            var side = ship.Transform.Position + new Vector3(0f, 1.2f, -(description.Hull.Beam * 0.5f) + 0.05f);
+            var s = camera.WorldToScreenPoint(side);
+            Expect(failures, image, model + " hull side", s, ShipPalette.ParseColor(description.Hull.Color));
+            var span = ShipSpan(image, (int)s.X, (int)s.Y);
+            var bow = camera.WorldToScreenPoint(ship.Transform.Position + new Vector3(description.Hull.Length * 0.5f, 1.2f, 0f));
+            var stern = camera.WorldToScreenPoint(ship.Transform.Position - new Vector3(description.Hull.Length * 0.5f, -1.2f, 0f));
+            var expected = bow.X - stern.X;
+            if (MathF.Abs(span - expected) > expected * 0.2f)
+                failures.Add($"{model}: hull spans {span} px, its length projects to {expected:0} px");
+            spans.Add(span);
+
+            var turret = ship.SceneObject.GetComponentsInChildren<PrimaryWeaponSlot>()
+                .First(m => m.EquippedWeaponType == EquipmentWeaponType.Primary).Weapon!;
+            var house = turret.SceneObject.GetComponentsInChildren<MeshRenderer>().First(r => r.SceneObject.Name == "House").WorldBounds;
+            Expect(failures, image, model + " turret " + turret.ModelId, camera.WorldToScreenPoint(house.Center), ShipPalette.ParseColor("#2e3640"));
+        }
+
+        for (var i = 1; i < spans.Count; i++)
+        {
+            if (spans[i] < spans[i - 1] * 1.1f)
+                failures.Add($"{ShipLineupScene.Classes[i]} ({spans[i]} px) is not clearly longer than {ShipLineupScene.Classes[i - 1]} ({spans[i - 1]} px)");
+        }
+
+        var far = camera.WorldToScreenPoint(Ship(ShipLineupScene.FarShip).Transform.Position + new Vector3(0f, 1.5f, 0f));
+        if (Near(RenderProcess.Pixel(image, (int)far.X, (int)far.Y), ShipLineupScene.Sea, 0.06f))
+            failures.Add($"the far ship is not drawn at ({(int)far.X}, {(int)far.Y})");
+        Assert.True(failures.Count == 0, string.Join("\n", failures));
+
+        Assert.All(ShipLineupScene.Classes, model => Assert.Equal(1, levels[model]));
+        Assert.Equal(2, levels[ShipLineupScene.FarShip]);
+    }
+
+    [Fact]
+    public void TheCarrierCloseUpDrawsItsNearLevelWithTheAircraftOnDeck()
+    {
+        if (!RenderProcess.CanRun())
+            return;
+        var image = Shoot(ShipLineupScene.CarrierNear);
+        var levels = Report(ShipLineupScene.CarrierNear);
+        using var scene = Headless(ShipLineupScene.CarrierNear);
+        var camera = Camera.Main!;
+        var carrier = Ship("ship_harbinger");
+        var aircraft = ShipView(carrier).ViewRenderers.Where(r => r.SceneObject.Name.EndsWith("_d", StringComparison.Ordinal)).ToList();
+        // Two deck spots of four places, four aircraft to a group.
+        Assert.Equal(8, aircraft.Count);
+
+        var shown = aircraft.Count(r => NearAround(image, camera.WorldToScreenPoint(r.WorldBounds.Center), r.Material!.Color));
+        Assert.True(shown >= 7, $"only {shown} of 8 deck aircraft show their colour");
+        Assert.Equal(0, levels["ship_harbinger"]);
+    }
+
+    private static ImageResult Shoot(string scene)
+    {
+        File.Delete(ShipLineupScene.ReportPath(scene));
+        var image = RenderProcess.Screenshot("Coldreef.Render.Tests.dll", scene + ".png", "--scene", scene, "--frames", Frames.ToString(CultureInfo.InvariantCulture));
+        var kept = Path.Combine(AppContext.BaseDirectory, "screenshots");
+        Directory.CreateDirectory(kept);
+        File.Copy(Path.Combine(Path.GetTempPath(), "coldreef-render-tests", scene + ".png"), Path.Combine(kept, scene + ".png"), overwrite: true);
+        Assert.Equal((TestScenes.Width, TestScenes.Height), (image.Width, image.Height));
+        return image;
+    }
+
+    /// <summary>The same scene built without a window, for where things land on the screen.</summary>
+    private static HeadlessScene Headless(string scene)
+    {
+        var host = new HeadlessHost();
+        host.Runtime.MakeCurrent();
+        RenderSystem.Of(host.Runtime).SetScreenSize(TestScenes.Width, TestScenes.Height);
+        host.Runtime.Scenes.Register(scene, _ => ShipLineupScene.Build(scene));
+        host.Runtime.Scenes.LoadScene(scene);
+        host.Step();
+        return new HeadlessScene(host, ShipModelLibrary.Current!);
+    }
+
+    private static ShipController Ship(string model) =>
+        GameRuntime.Current.FindObjectsOfType<ShipController>().Single(s => s.Name == model);
+
+    private static ShipView ShipView(ShipController ship) => ship.Transform.GetChild(0).SceneObject.GetComponent<ShipView>()!;
+
+    private static Dictionary<string, int> Report(string scene) =>
+        File.ReadAllLines(ShipLineupScene.ReportPath(scene))
+            .Select(l => l.Split('='))
+            .ToDictionary(p => p[0], p => int.Parse(p[1], CultureInfo.InvariantCulture));
+
+    /// <summary>The width of the run of pixels that are neither sea nor sky through a point of a ship.</summary>
+    private static int ShipSpan(ImageResult image, int x, int y)
+    {
+        bool Ship(int px) => px >= 0 && px < image.Width
+                             && !Near(RenderProcess.Pixel(image, px, y), ShipLineupScene.Sea, 0.05f)
+                             && !Near(RenderProcess.Pixel(image, px, y), ShipLineupScene.Sky, 0.05f);
+        int left = x, right = x;
+        while (Ship(left - 1))
+            left--;
+        while (Ship(right + 1))
+            right++;
+        return right - left + 1;
+    }
+
+    /// <summary>Small parts are a few pixels wide: the colour counts within a pixel of where the part's centre lands.</summary>
+    private static void Expect(List<string> failures, ImageResult image, string what, Vector3 screen, Color expected)
+    {
+        if (!NearAround(image, screen, expected))
+            failures.Add($"{what} at ({(int)screen.X}, {(int)screen.Y}): expected {expected}, got {RenderProcess.Pixel(image, (int)screen.X, (int)screen.Y)}");
+    }
+
+    private static bool NearAround(ImageResult image, Vector3 screen, Color expected)
+    {
+        for (var dy = -1; dy <= 1; dy++)
+        {
+            for (var dx = -1; dx <= 1; dx++)
+            {
+                if (Near(RenderProcess.Pixel(image, (int)screen.X + dx, (int)screen.Y + dy), expected, 0.06f))
+                    return true;
+            }
+        }
+
+        return false;
+    }
+
+    private static bool Near(Color a, Color b, float tolerance) =>
+        MathF.Abs(a.R - b.R) <= tolerance && MathF.Abs(a.G - b.G) <= tolerance && MathF.Abs(a.B - b.B) <= tolerance;
+
+    private sealed record HeadlessScene(HeadlessHost Host, ShipModelLibrary Library) : IDisposable
+    {
+        public void Dispose() => Host.Dispose();
+    }
+}

@@ -1,0 +1,168 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using Coldreef.Client.App;
+using Coldreef.Client.Battle;
+using Coldreef.Client.Battle.Models;
+using Coldreef.Platform.Content;
+using Coldreef.Platform.Physics;
+using Coldreef.Platform.Rendering;
+using Coldreef.Platform.Runtime;
+using CommonProtocol;
+using OrvaneDI;
+using VarnokLib.ServerShared;
+using VarnokLib.SharedLogic;
+using VarnokLib.SharedLogic.Defs;
+
+namespace Coldreef.Render.Tests.Battle;
+
+/// <summary>
+/// Ships of the content on a calm sea, built as a battle builds them: one of each class in a line
+/// broadside to the camera with a destroyer far behind them ("ship-lineup"), or the large carrier
+/// close up with its deck aircraft ("ship-carrier-near"). White ambient light and no sun, so every
+/// surface shows its colour; each frame the scene writes every ship's drawn level of detail to a
+/// report file beside the screenshots.
+/// </summary>
+public static class ShipLineupScene
+{
+    public const string Lineup = "ship-lineup";
+    public const string CarrierNear = "ship-carrier-near";
+
+    public static readonly Color Sky = new(0.55f, 0.75f, 0.95f);
+    public static readonly Color Sea = new(0.08f, 0.22f, 0.36f);
+
+    /// <summary>One model of each class, in the order they lie along the line.</summary>
+    public static readonly string[] Classes = ["ship_antares", "ship_dauntless", "ship_goliath", "ship_harbinger"];
+
+    public const string FarShip = "ship_corsair";
+    public const float Gap = 14f;
+    public const float CameraDistance = 215f;
+    public const float FarDistance = 900f;
+    public const float NearDistance = 130f;
+
+    public static bool Exists(string name) => name is Lineup or CarrierNear;
+
+    public static string ReportPath(string scene) => Path.Combine(Path.GetTempPath(), "coldreef-render-tests", scene + "-lod.txt");
+
+    /// <summary>Where the ships of a scene lie: model, position and the yaw that turns the bow to +x.</summary>
+    public static IReadOnlyList<(string Model, Vector3 Position)> Placement(string scene, ShipModelLibrary library)
+    {
+        if (scene == CarrierNear)
+        {
+            return [("ship_harbinger", Vector3.Zero)];
+        }
+
+        var lengths = Classes.Select(m => library.Models[m].Hull.Length).ToArray();
+        var total = lengths.Sum() + (Gap * (lengths.Length - 1));
+        var x = -total / 2f;
+        var result = new List<(string, Vector3)>();
+        for (var i = 0; i < Classes.Length; i++)
+        {
+            result.Add((Classes[i], new Vector3(x + (lengths[i] / 2f), 0f, 0f)));
+            x += lengths[i] + Gap;
+        }
+
+        result.Add((FarShip, new Vector3(40f, 0f, FarDistance)));
+        return result;
+    }
+
+    public static (Vector3 Position, Vector3 Target) CameraPose(string scene) => scene == CarrierNear
+        ? (new Vector3(-35f, 45f, -NearDistance), new Vector3(0f, 4f, 0f))
+        : (new Vector3(0f, 55f, -CameraDistance), new Vector3(0f, 6f, 0f));
+
+    public static void Build(string scene)
+    {
+        var runtime = GameRuntime.Current;
+        ContainerHolder.Container = new Container();
+        var definitions = new SceneObject("Definitions").AddComponent<DefinitionsContainer>();
+        ContainerHolder.Container.RegisterInstance(definitions);
+        var library = ShipModelLibrary.Register(runtime, ContentStore.Default);
+        definitions.ApplySavedData(DefinitionsPages.Load(ContentStore.Default), new LocalizationDefContainer());
+        ApplicationManager.ForceState(ApplicationState.Game);
+
+        var render = RenderSystem.Current;
+        render.Settings.AmbientColor = Color.White;
+        render.Settings.FogMode = FogMode.None;
+        var (position, target) = CameraPose(scene);
+        var cameraObject = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
+        cameraObject.Transform.Position = position;
+        cameraObject.Transform.LookAt(target);
+        var camera = cameraObject.AddComponent<Camera>();
+        camera.ClearFlags = CameraClearFlags.SolidColor;
+        camera.BackgroundColor = Sky;
+        camera.FarClip = 3000f;
+        camera.CullingMask = ~(1 << PhysicsLayers.ReflectionBuffer);
+
+        var sea = new SceneObject("Sea");
+        var seaRenderer = sea.AddComponent<MeshRenderer>();
+        seaRenderer.Mesh = MeshBuilder.Plane(4000f, 4000f);
+        seaRenderer.Material = new Material(Shader.Unlit) { Color = Sea };
+
+        foreach (var (model, at) in Placement(scene, library))
+        {
+            var build = Build(definitions.Defs, model);
+            ShipController? template = null;
+            RunNow(ShipConstructor.Construct(build, null, ship => template = ship, false));
+            var ship = (ShipController)runtime.Assets.Instantiate(template!);
+            ship.Name = model;
+            ship.Transform.Position = at;
+            ship.Transform.LocalEulerAngles = new Vector3(0f, 90f, 0f);
+            ship.ShipData = build;
+            ship.ModelId = model;
+            ship.WeaponsStats = build.EquippedWeapons!.Keys.ToDictionary(slot => slot, _ => (WeaponStats?)new WeaponStats { AirGroupSize = 4 });
+        }
+
+        new SceneObject("LodReport").AddComponent<LodReport>().Scene = scene;
+    }
+
+    /// <summary>The model's first parts with the first weapon of each slot its weapons take.</summary>
+    public static ShipData Build(Definitions defs, string model)
+    {
+        var weapons = defs.ShipWeaponDefs.Where(w => w.ShipId == model).DistinctBy(w => w.EquipmentType).ToList();
+        string Part(ShipPartType type) => defs.ShipPartDefs.First(p => p.ShipId == model && p.PartType == type).Id!;
+        return new ShipData
+        {
+            ShipId = 1,
+            ShipModelID = model,
+            ShipChassisID = Part(ShipPartType.Chassis),
+            ShipDeckID = Part(ShipPartType.Deck),
+            ShipStructureID = Part(ShipPartType.Structure),
+            Weapons = weapons.Select(w => new WeaponData { WeaponModelID = w.Id }).ToList(),
+            EquippedWeapons = weapons.Select((w, i) => (w.EquipmentType, i)).ToDictionary(p => p.EquipmentType, p => p.i),
+        };
+    }
+
+    /// <summary>Runs a task that never waits for a frame (the built-in parts need none) to its end.</summary>
+    private static void RunNow(IEnumerator task)
+    {
+        var stack = new Stack<IEnumerator>();
+        stack.Push(task);
+        while (stack.Count > 0)
+        {
+            if (!stack.Peek().MoveNext())
+            {
+                stack.Pop();
+            }
+            else if (stack.Peek().Current is IEnumerator nested)
+            {
+                stack.Push(nested);
+            }
+        }
+    }
+
+    /// <summary>Writes "model=level" for every ship after each frame's late update.</summary>
+    private sealed class LodReport : Behaviour
+    {
+        public string Scene { get; set; } = string.Empty;
+
+        protected override void LateUpdate()
+        {
+            var lines = GameRuntime.Current.FindObjectsOfType<ShipView>()
+                .Select(v => v.Owner is { } owner ? owner.Name + "=" + v.ActiveLOD.ToString(CultureInfo.InvariantCulture) : null)
+                .Where(l => l is not null);
+            var path = ReportPath(Scene);
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            File.WriteAllLines(path, lines!);
+        }
+    }
+}

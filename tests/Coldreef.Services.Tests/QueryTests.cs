@@ -1,0 +1,139 @@
+using Coldreef.Services.Backend;
+using Coldreef.Services.Tests.Support;
+using S;
+using VarnokLib.ServerShared;
+
+namespace Coldreef.Services.Tests;
+
+/// <summary>Leaderboards, public profiles, social ids, time and definitions over loopback.</summary>
+public class QueryTests
+{
+    [Fact]
+    public async Task Leaderboard_rows_rank_by_score_and_belong_to_the_poster()
+    {
+        await using var backend = await TestBackend.StartAsync();
+        using var probe = new BackendProbe(backend.ApiUrl);
+        var players = new List<ProbePlayer>();
+        foreach (var score in new[] { 30.0, 90.7, 60.0 })
+        {
+            var player = await Players.LoginAsync(backend, probe);
+            players.Add(player);
+            var posted = await player.CallAsync("LeaderboardAdd", h => h.LeaderboardRegisterRecord =
+                new LeaderboardRegisterRecord { Type = "HonorPoints", Score = score, Name = "p" + score, FacebookId = players[0].Id.ToString() });
+            Assert.Equal(ResponseCode.OK, posted.Response!.ResponseCode);
+        }
+
+        var top = (await players[0].CallAsync("LeaderboardGetRankTop", h => h.LeaderboardGetRankTop = new LeaderboardGetRankTop { Type = "HonorPoints", Amount = 99 }))
+            .Read<LeaderboardGetRankTopResponse>().Records!;
+        var range = (await players[0].CallAsync("LeaderboardRankTop", h => h.LeaderboardGetRankTop = new LeaderboardGetRankTop { Type = "HonorPoints", From = 2, To = 3 }))
+            .Read<LeaderboardGetRankTopResponse>().Records!;
+        var own = (await players[0].CallAsync("LeaderboardGetRank", h => h.LeaderboardGetRank = new LeaderboardGetRank { Type = "HonorPoints" }))
+            .Read<LeaderboardGetRankTopResponse>().Records!;
+
+        Assert.Equal(new[] { (0, 90, "p90.7"), (1, 60, "p60"), (2, 30, "p30") }, top.Select(r => (r.Rank, r.Score, r.Name!)));
+        Assert.Equal(new[] { players[1].Id, players[2].Id, players[0].Id }.Select(id => id.ToString()), top.Select(r => r.FacebookId));
+        Assert.Equal(players[1].Id, new Guid(top[0].UserId!));
+        Assert.Equal(new[] { 1, 2 }, range.Select(r => r.Rank));
+        Assert.Equal(2, Assert.Single(own).Rank);
+    }
+
+    [Fact]
+    public async Task A_score_that_is_no_number_is_refused()
+    {
+        await using var backend = await TestBackend.StartAsync();
+        using var probe = new BackendProbe(backend.ApiUrl);
+        var player = await Players.LoginAsync(backend, probe);
+
+        var answer = await player.CallAsync("LeaderboardRegisterRecord", h => h.LeaderboardRegisterRecord = new LeaderboardRegisterRecord { Type = "HonorPoints", Score = double.NaN });
+
+        Assert.Equal(ResponseCode.WRONG_REQUEST_DATA, answer.Response!.ResponseCode);
+    }
+
+    [Fact]
+    public async Task A_player_stores_only_its_own_profile_and_reads_those_of_others()
+    {
+        await using var backend = await TestBackend.StartAsync();
+        using var probe = new BackendProbe(backend.ApiUrl);
+        var me = await Players.LoginAsync(backend, probe);
+        var other = await Players.LoginAsync(backend, probe);
+
+        Task<ProbeAnswer> Put(ProfileDTO profile) => me.CallAsync("PlayerProfile_Put", h => h.PlayerProfile = new TypedApiCall { Type = 2, Data = Wire.Write(new[] { profile }) });
+
+        Assert.Equal(ResponseCode.OK, (await Put(new ProfileDTO { PlayerId = me.Id, Nick = "Mine", Level = 4 })).Response!.ResponseCode);
+        Assert.Equal(ResponseCode.WRONG_REQUEST_DATA, (await Put(new ProfileDTO { PlayerId = other.Id, Nick = "Forged" })).Response!.ResponseCode);
+        var ids = me.Id.ToByteArray().Concat(other.Id.ToByteArray()).ToArray();
+        var read = await other.CallAsync("PlayerProfile_Get", h => h.PlayerProfile = new TypedApiCall { Type = 1, Data = Wire.Write(ids) });
+
+        var profile = Assert.Single(read.Read<ProfileDTO[]>());
+        Assert.Equal((me.Id, "Mine", 4), (profile.PlayerId, profile.Nick, profile.Level));
+    }
+
+    [Fact]
+    public async Task A_social_id_binds_once_and_hands_its_progress_and_sign_in_to_a_new_device()
+    {
+        await using var backend = await TestBackend.StartAsync();
+        using var probe = new BackendProbe(backend.ApiUrl);
+        var owner = await Players.LoginAsync(backend, probe);
+        var newDevice = await Players.LoginAsync(backend, probe);
+
+        Task<ProbeAnswer> Bind(ProbePlayer player, bool forced) =>
+            player.CallAsync("SetFacebookId", h => h.SetFacebookIdRequest = new SetFacebookIdRequest { FacebookId = "social-1", Forced = forced });
+
+        Assert.True((await Bind(owner, false)).Read<SetFacebookIdResponse>().Success);
+        var taken = (await Bind(newDevice, false)).Read<SetFacebookIdResponse>();
+        Assert.False(taken.Success);
+        Assert.Equal(owner.Id, new Guid(taken.NewPlayerId!));
+        Assert.Equal(ResponseCode.WRONG_SESSION, (await probe.InitAsync(newDevice.DeviceId, owner.Id)).Response!.ResponseCode);
+
+        var progress = (await newDevice.CallAsync("GetProfileByFacebookId", h => h.GetProfileByFacebookIdRequest = new GetProfileByFacebookIdRequest { FacebookId = "social-1" }))
+            .Read<GetProfileByFacebookIdResponse>();
+        var missing = (await newDevice.CallAsync("GetProfileByFacebookId", h => h.GetProfileByFacebookIdRequest = new GetProfileByFacebookIdRequest { FacebookId = "nobody" }))
+            .Read<GetProfileByFacebookIdResponse>();
+
+        Assert.Equal(GetProfileByFacebookIdCode.OK, progress.ResultCode);
+        Assert.Equal(backend.Player(owner.Id)!.State, progress.Profile);
+        Assert.Equal(GetProfileByFacebookIdCode.FACEBOOK_ID_NOT_FOUND, missing.ResultCode);
+        var moved = await probe.InitAsync(newDevice.DeviceId, owner.Id);
+        Assert.Equal(ResponseCode.OK, moved.Response!.ResponseCode);
+        Assert.Equal(owner.Id, new Guid(moved.Response.PlayerId!));
+    }
+
+    [Fact]
+    public async Task Every_reply_carries_the_server_time_and_newer_definitions_only_go_to_clients_behind()
+    {
+        await using var backend = await TestBackend.StartAsync();
+        using var probe = new BackendProbe(backend.ApiUrl);
+        var player = await Players.LoginAsync(backend, probe);
+        var before = DateTime.UtcNow.Ticks;
+
+        var behind = player.Header();
+        behind.SyncTime = new SyncTime();
+        behind.DefsVersion = FixtureDefinitions.Version - 1;
+        var current = player.Header();
+        current.SyncTime = new SyncTime();
+        current.DefsVersion = FixtureDefinitions.Version;
+        var old = (await probe.CallAsync("SyncTime", behind)).Response!;
+        var upToDate = (await probe.CallAsync("SyncTime", current)).Response!;
+        var pages = (await player.CallAsync("DefsRequest", h => h.DefsRequest = new DefsRequest())).Read<DefsData>();
+
+        Assert.InRange(old.Timestamp, before, DateTime.UtcNow.Ticks);
+        Assert.Equal(player.SessionId, upToDate.SessionId);
+        Assert.Equal(FixtureDefinitions.Version, old.DefsData!.Version);
+        Assert.Contains("Ships", old.DefsData.PageName!);
+        Assert.Null(upToDate.DefsData);
+        Assert.Equal(old.DefsData.PageName, pages.PageName);
+    }
+
+    [Fact]
+    public async Task Without_a_definitions_folder_a_new_player_still_gets_a_state_and_no_pages_are_sent()
+    {
+        await using var backend = await TestBackend.StartAsync(s => s.ContentDirectory = Path.Combine(s.DataDirectory, "none"));
+        using var probe = new BackendProbe(backend.ApiUrl);
+
+        var answer = await probe.InitAsync("device");
+
+        Assert.Equal(ResponseCode.OK, answer.Response!.ResponseCode);
+        Assert.NotEmpty(answer.Data!);
+        Assert.Null(answer.Response.DefsData);
+    }
+}

@@ -1,0 +1,55 @@
+using Coldreef.Services.Backend;
+
+namespace Coldreef.Services.Tests;
+
+public class SettingsTests
+{
+    [Fact]
+    public void The_settings_file_gives_the_secrets_and_lists_and_the_environment_fills_a_missing_store_key()
+    {
+        var path = Path.Combine(Path.GetTempPath(), "coldreef-settings-" + Guid.NewGuid().ToString("N") + ".json");
+        var developer = Guid.NewGuid();
+        File.WriteAllText(path, $$"""
+            { // comments and trailing commas are fine
+              "authKey": "00112233445566778899aabbccddeeff",
+              "developerPlayers": ["{{developer}}"],
+              "promoCodes": [ { "code": "A", "function": "add_hard", "parameter": "5", "maxUses": 2 } ],
+            }
+            """);
+        Environment.SetEnvironmentVariable(BackendSettings.StoreKeyVariable, "from-the-environment-0123456789abcdef");
+        try
+        {
+            var settings = BackendSettings.Load(path);
+
+            Assert.Equal("00112233445566778899aabbccddeeff", settings.AuthKey);
+            Assert.Equal("from-the-environment-0123456789abcdef", settings.StoreKey);
+            Assert.Equal(developer, Assert.Single(settings.DeveloperPlayers));
+            Assert.Equal(("A", 2), (settings.PromoCodes[0].Code, settings.PromoCodes[0].MaxUses));
+            Assert.Throws<FileNotFoundException>(() => BackendSettings.Load(path + ".missing"));
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable(BackendSettings.StoreKeyVariable, null);
+            File.Delete(path);
+        }
+    }
+
+    [Theory]
+    [InlineData("backend --port 5000 --data d", "backend", 5000)]
+    [InlineData("content", "content", 0)]
+    public void The_command_line_names_the_service_and_its_port(string line, string service, int port)
+    {
+        var options = ServiceOptions.Parse(line.Split(' '));
+
+        Assert.Equal((service, port), (options.Service, options.Port));
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("matchmaker")]
+    [InlineData("backend --port 70000")]
+    [InlineData("backend --port")]
+    [InlineData("backend --salt x")]
+    public void A_bad_command_line_is_refused(string line) =>
+        Assert.Throws<ArgumentException>(() => ServiceOptions.Parse(line.Split(' ', StringSplitOptions.RemoveEmptyEntries)));
+}

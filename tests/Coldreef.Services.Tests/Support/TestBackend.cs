@@ -1,0 +1,90 @@
+using System.Collections.Concurrent;
+using Coldreef.Services.Backend;
+using Microsoft.Extensions.Logging;
+
+namespace Coldreef.Services.Tests.Support;
+
+/// <summary>
+/// A real backend on loopback over a data folder of its own and the fixture definitions; it can
+/// be stopped and started again on the same port and folder. Records every log line it writes.
+/// </summary>
+public sealed class TestBackend : IAsyncDisposable
+{
+    private readonly string _folder = Path.Combine(Path.GetTempPath(), "coldreef-backend-tests-" + Guid.NewGuid().ToString("N"));
+
+    private TestBackend(Action<BackendSettings>? configure)
+    {
+        Settings = new BackendSettings
+        {
+            DataDirectory = Path.Combine(_folder, "data"),
+            ContentDirectory = FixtureDefinitions.Write(Path.Combine(_folder, "content")),
+            AuthKey = TestSetup.SigningKey,
+            StoreKey = TestSetup.StoreKey,
+            FullSync = false,
+        };
+        configure?.Invoke(Settings);
+    }
+
+    public BackendSettings Settings { get; }
+
+    public BackendServer Server { get; private set; } = null!;
+
+    public BackendService Service => Server.Service;
+
+    public ConcurrentQueue<string> Log { get; } = new();
+
+    /// <summary>"http://127.0.0.1:port/api", the client's backend URL.</summary>
+    public string ApiUrl => Server.Url + "/api";
+
+    public static async Task<TestBackend> StartAsync(Action<BackendSettings>? configure = null)
+    {
+        var backend = new TestBackend(configure);
+        await backend.StartServerAsync();
+        return backend;
+    }
+
+    /// <summary>Stops the server and starts a new one on the same port and data folder.</summary>
+    public async Task RestartAsync()
+    {
+        var port = Server.Port;
+        await Server.DisposeAsync();
+        Settings.Port = port;
+        await StartServerAsync();
+    }
+
+    /// <summary>The player as stored now.</summary>
+    public PlayerRecord? Player(Guid id) => new PlayerStore(new BackendDatabase(Settings.DatabasePath, false)).Find(id);
+
+    public async ValueTask DisposeAsync()
+    {
+        await Server.DisposeAsync();
+        Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+        try
+        {
+            Directory.Delete(_folder, recursive: true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+
+    private async Task StartServerAsync() =>
+        Server = await BackendServer.StartAsync(Settings, logging => logging.AddProvider(new Recorder(Log)).SetMinimumLevel(LogLevel.Information));
+
+    private sealed class Recorder(ConcurrentQueue<string> lines) : ILoggerProvider, ILogger
+    {
+        public ILogger CreateLogger(string categoryName) => this;
+
+        public IDisposable? BeginScope<TState>(TState state)
+            where TState : notnull => null;
+
+        public bool IsEnabled(LogLevel logLevel) => true;
+
+        public void Log<TState>(LogLevel logLevel, EventId eventId, TState state, Exception? exception, Func<TState, Exception?, string> formatter) =>
+            lines.Enqueue(logLevel + " " + formatter(state, exception) + (exception is null ? string.Empty : " " + exception));
+
+        public void Dispose()
+        {
+        }
+    }
+}
