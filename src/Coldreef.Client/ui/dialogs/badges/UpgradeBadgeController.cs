@@ -80,7 +80,12 @@ public sealed class UpgradeBadgeController : IBadgeController
     {
         foreach (var provider in _Providers)
         {
-            BadgeNotifications.RemoveProvider(provider.Path);
+            // Only what this controller still has registered: the registry may have been rebuilt since.
+            if (BadgeNotifications.BadgeNotificationProviders?.TryGetValue(provider.Path, out var registered) == true
+                && ReferenceEquals(registered, provider))
+            {
+                BadgeNotifications.RemoveProvider(provider.Path);
+            }
         }
 
         _Providers.Clear();
