@@ -2,7 +2,7 @@ using Coldreef.Client.Menu;
 using Coldreef.Client.Ui;
 using Coldreef.Client.Ui.Dialogs;
 using Coldreef.Foundation.Util;
-using VarnokLib.SharedLogic.Modules;
+using Tools.Localization;
 
 namespace Coldreef.Game.Tests;
 
@@ -48,10 +48,15 @@ public sealed class StartUpTests
         try
         {
             await using var rig = await GameRig.StartAsync(backend: "http://127.0.0.1:9/api", prepare: AcceptedTerms);
-            GenericMessageBoxScreen? box = null;
-            rig.PumpUntil(() => (box = rig.Find<GenericMessageBoxScreen>()) is { IsVisible: true }, "the connection-problem message", 60);
-            Assert.True(box!.ButtonA!.SceneObject.ActiveInHierarchy || box.ButtonB!.SceneObject.ActiveInHierarchy);
-            rig.Log.ForEach(Console.WriteLine);
+            NotificationBackendWindow? notice = null;
+            rig.PumpUntil(() => (notice = rig.Find<NotificationBackendWindow>()) is { IsVisible: true }, "the connection-problem notice", 60);
+            Assert.False(rig.Host.Runtime.Scenes.ActiveScene.Name.StartsWith("MainMenu", StringComparison.Ordinal));
+            Assert.Equal(LocalizedString.GetValue("SystemConnectionProblemCaption"), notice!.HeadText!.Text);
+
+            // Retry asks the backend again at once; the notice comes back while it stays away.
+            rig.Click(notice.ConfirmButton!);
+            Assert.False(notice.IsVisible);
+            rig.PumpUntil(() => notice.IsVisible, "the notice after the retry failed", 60);
         }
         finally
         {
