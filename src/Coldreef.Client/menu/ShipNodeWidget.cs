@@ -294,24 +294,24 @@ public class ShipNodeWidget : Behaviour
             return;
         }
 
-        var palette = ColorConfig.Instance;
+        var palette = ShipCardLook.Palette;
         if (p >= n)
         {
             for (var k = 0; k < p; k++)
             {
                 var pip = FisrtShipCountHost!.GetChild(k).SceneObject;
                 pip.SetActive(n > 0);
-                Paint(pip, k < e ? palette.NormalColor : k < n ? palette.MenuGreenColor : Color.Black);
+                Paint(pip, k < e ? palette?.NormalColor : k < n ? palette?.MenuGreenColor : Color.Black);
             }
 
             return;
         }
 
-        SetCounter(EquipShipCount, e, palette.NormalColor);
-        SetCounter(FreeShipCount, n - e, palette.MenuGreenColor);
+        SetCounter(EquipShipCount, e, palette?.NormalColor);
+        SetCounter(FreeShipCount, n - e, palette?.MenuGreenColor);
     }
 
-    private static void SetCounter(SceneObject? counter, int count, Color color)
+    private static void SetCounter(SceneObject? counter, int count, Color? color)
     {
         if (counter is null)
         {
@@ -323,11 +323,16 @@ public class ShipNodeWidget : Behaviour
         Paint(counter, color);
     }
 
-    private static void Paint(SceneObject root, Color color)
+    private static void Paint(SceneObject root, Color? color)
     {
+        if (color is null)
+        {
+            return;
+        }
+
         foreach (var graphic in root.GetComponentsInChildren<Graphic>(true))
         {
-            graphic.Color = color;
+            graphic.Color = color.Value;
         }
     }
 

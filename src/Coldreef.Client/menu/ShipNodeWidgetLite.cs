@@ -67,9 +67,9 @@ public class ShipNodeWidgetLite : Behaviour
         Button?.OnClick.AddListener(ButtonClickAction);
         if (_CurrentShipDef is not null)
         {
-            if (Background is not null)
+            if (Background is not null && ShipCardLook.Palette is { } palette)
             {
-                Background.Color = ShipCardLook.CompactBackgroundColor(_CurrentShipDef);
+                Background.Color = ShipCardLook.CompactBackgroundColor(palette, _CurrentShipDef);
             }
 
             ShipCardLook.SetTypeIcon(ShipTypeIcon, _CurrentShipDef.ShipType);

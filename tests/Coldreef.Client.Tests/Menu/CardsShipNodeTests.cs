@@ -92,6 +92,25 @@ public sealed class CardsShipNodeTests : IDisposable
     }
 
     [Fact]
+    public void Without_a_palette_in_the_content_a_card_keeps_the_colours_it_was_made_with()
+    {
+        _cards.Own(1, Ship(1, "soc"));
+        _cards.Menu.Rig.Host.Runtime.Assets.Unregister(Coldreef.Client.Menu.ShipCardLook.PalettePath);
+        var card = FullCard();
+        var made = new Coldreef.Platform.Rendering.Color(0.1f, 0.2f, 0.3f);
+        card.ShipName!.Color = made;
+        card.ShipTreeElement = true;
+
+        card.Initialize("soc");
+
+        Assert.Equal("Ships/soc", card.ShipName.Text);
+        Assert.Equal(made, card.ShipName.Color);
+        // the pip of the owned ship keeps its own colour, the empty ones are black
+        Assert.Equal("N B B B B", Pips(card));
+        Assert.Empty(_cards.Errors);
+    }
+
+    [Fact]
     public void A_given_record_is_shown_until_the_card_is_initialized_by_id_again()
     {
         _cards.Own(1, Ship(1, "m1", "Owned name"));

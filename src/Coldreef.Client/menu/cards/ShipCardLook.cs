@@ -1,6 +1,7 @@
 using Coldreef.Client.App.Assets;
 using Coldreef.Client.Ui;
 using Coldreef.Platform.Rendering;
+using Coldreef.Platform.Runtime;
 using Coldreef.Platform.Ui;
 using VarnokLib.SharedLogic.Defs;
 
@@ -9,26 +10,41 @@ namespace Coldreef.Client.Menu;
 /// <summary>The pictures and palette colours every ship card draws with.</summary>
 public static class ShipCardLook
 {
-    /// <summary>Name, tier and icon colour of the full cards: social before premium.</summary>
-    public static Color TextColor(ShipDef def)
+    public const string PalettePath = "Config/ColorConfig";
+
+    private static bool _paletteMissingLogged;
+
+    /// <summary>The palette, or null when the content has none; the cards then keep the colours they were made with.</summary>
+    public static ColorConfig? Palette
     {
-        var palette = ColorConfig.Instance;
-        return def.IsSocial ? palette.SocialColor : def.IsPremium ? palette.PremiumColor : palette.NormalColor;
+        get
+        {
+            if (GameRuntime.Current.Assets.Contains(PalettePath))
+            {
+                return ColorConfig.Instance;
+            }
+
+            if (!_paletteMissingLogged)
+            {
+                _paletteMissingLogged = true;
+                DevLog.Warning("No colour palette at " + PalettePath + "; ship cards keep their own colours");
+            }
+
+            return null;
+        }
     }
+
+    /// <summary>Name, tier and icon colour of the full cards: social before premium.</summary>
+    public static Color TextColor(ColorConfig palette, ShipDef def) =>
+        def.IsSocial ? palette.SocialColor : def.IsPremium ? palette.PremiumColor : palette.NormalColor;
 
     /// <summary>Background of the full cards: social before premium.</summary>
-    public static Color BackgroundColor(ShipDef def)
-    {
-        var palette = ColorConfig.Instance;
-        return def.IsSocial ? palette.SNBackgroundSocialColor : def.IsPremium ? palette.SNBackgroundPremiumColor : palette.SNBackgroundNormalColor;
-    }
+    public static Color BackgroundColor(ColorConfig palette, ShipDef def) =>
+        def.IsSocial ? palette.SNBackgroundSocialColor : def.IsPremium ? palette.SNBackgroundPremiumColor : palette.SNBackgroundNormalColor;
 
     /// <summary>Background of the compact and item cards: premium before social.</summary>
-    public static Color CompactBackgroundColor(ShipDef def)
-    {
-        var palette = ColorConfig.Instance;
-        return def.IsPremium ? palette.SNBackgroundPremiumColor : def.IsSocial ? palette.SocialColor : palette.SNBackgroundNormalColor;
-    }
+    public static Color CompactBackgroundColor(ColorConfig palette, ShipDef def) =>
+        def.IsPremium ? palette.SNBackgroundPremiumColor : def.IsSocial ? palette.SocialColor : palette.SNBackgroundNormalColor;
 
     public static void SetPreview(Image? image, ShipDef def)
     {
@@ -65,16 +81,16 @@ public static class ShipCardLook
     /// <summary>The full cards' kind colours: name, tier and icon in the text colour, the background in its own.</summary>
     public static void PaintFullCard(ShipDef def, Label? name, Label? tier, Image? icon, Image? background)
     {
-        if (name is null && tier is null && icon is null && background is null)
+        if ((name is null && tier is null && icon is null && background is null) || Palette is not { } palette)
         {
             return;
         }
 
-        var text = TextColor(def);
+        var text = TextColor(palette, def);
         SetColor(name, text);
         SetColor(tier, text);
         SetColor(icon, text);
-        SetColor(background, BackgroundColor(def));
+        SetColor(background, BackgroundColor(palette, def));
     }
 
     /// <summary>Tier shown from 1: definitions store it from 0.</summary>

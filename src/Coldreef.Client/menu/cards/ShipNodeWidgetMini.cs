@@ -42,12 +42,12 @@ public class ShipNodeWidgetMini : Behaviour
         ShipCardLook.SetText(ShipTypeText, LocalizedString.GetValue("ShipClasses/" + def.ShipType));
         ShipCardLook.SetText(TierText, ShipCardLook.Tier(def));
         ShipCardLook.SetPreview(ShipImage, def);
-        if (Background is null && HeaderGradient is null)
+        if ((Background is null && HeaderGradient is null) || ShipCardLook.Palette is not { } palette)
         {
             return;
         }
 
-        var color = ShipCardLook.CompactBackgroundColor(def);
+        var color = ShipCardLook.CompactBackgroundColor(palette, def);
         ShipCardLook.SetColor(Background, color);
         if (HeaderGradient is not null)
         {
