@@ -138,11 +138,12 @@ public sealed class CardsSmallWidgetTests : IDisposable
 
         summary.SetShipsCount(1234);
         Assert.Equal("Ships: 1234", summary._Text.Text);
-        summary.Refresh();
-        Assert.Equal("Ships: 3", summary._Text.Text);
 
+        // the owner subscribes it; disabling it before any refresh still removes the handler
         _cards.Menu.Ships.OnShipListChanged.Subscribe(summary.OnShipListChanged);
         summary.SceneObject.SetActive(false);
+        summary.Refresh();
+        Assert.Equal("Ships: 3", summary._Text.Text);
         summary.SetShipsCount(7);
         _cards.Menu.Ships.OnShipListChanged.Schedule("m1", 1);
         _cards.Menu.Deliver();

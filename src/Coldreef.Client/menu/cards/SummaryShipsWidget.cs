@@ -21,16 +21,17 @@ public class SummaryShipsWidget : Behaviour
         }
     }
 
+    private ShipModule? Ships => _ShipModule ??= MenuBackend.Initialized ? MenuBackend.ShipModule : null;
+
     public void Refresh()
     {
-        _ShipModule ??= MenuBackend.Initialized ? MenuBackend.ShipModule : null;
-        if (_ShipModule is not null)
+        if (Ships is { } ships)
         {
-            SetShipsCount(_ShipModule.OwnedShipsCount);
+            SetShipsCount(ships.OwnedShipsCount);
         }
     }
 
     public void OnShipListChanged(string modelId, long shipId) => Refresh();
 
-    protected override void OnDisable() => _ShipModule?.OnShipListChanged.Unsubscribe(OnShipListChanged);
+    protected override void OnDisable() => Ships?.OnShipListChanged.Unsubscribe(OnShipListChanged);
 }
