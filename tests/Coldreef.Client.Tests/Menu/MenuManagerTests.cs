@@ -1,4 +1,5 @@
 using Coldreef.Client.App;
+using Coldreef.Client.App.Assets;
 using Coldreef.Client.Menu;
 using Coldreef.Client.Menu.Info;
 using Coldreef.Client.Tests.Support;
@@ -121,6 +122,23 @@ public sealed class MenuManagerTests : IDisposable
         Assert.Empty(world.Notices.Shown);
         request.ShowWindowAction();
         Assert.Equal(new[] { "gift,old" }, world.Notices.Shown);
+    }
+
+    [Fact]
+    public void Leaving_the_menu_unloads_the_cached_bundles()
+    {
+        var cache = new AssetBundleCacheService();
+        ClientRig.Container.RegisterInstance(cache);
+        var bundle = AssetBundle.LoadFromMemory("hangar", ContentBundleBuilder.Pack([("Ships/m1.txt", [1, 2, 3])]))!;
+        cache.AddBundleToCache("hangar", bundle);
+        var manager = _menu.Add<MenuManager>();
+        _menu.Frame();
+
+        EngineObject.DestroyImmediate(manager.SceneObject);
+
+        Assert.False(cache.IsStored("hangar"));
+        Assert.True(bundle.IsUnloaded);
+        Assert.Null(MenuManager.Instance);
     }
 
     private (Button Control, SceneObject Button) StartButton(bool hasShip)
