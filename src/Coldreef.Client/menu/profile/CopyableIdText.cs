@@ -7,13 +7,18 @@ namespace Coldreef.Client.Menu.Profile;
 /// Base of the id widgets: a text the widget fills itself, copied to the clipboard when a pointer
 /// is released over it.
 /// </summary>
-public abstract class CopyableIdText : Behaviour, IPointerUpHandler
+public abstract class CopyableIdText : Behaviour, IPointerDownHandler, IPointerUpHandler
 {
     public const string NoTextWarning = "Cant get text for player id!";
 
     protected Label? _Text;
 
     public string? Text => _Text?.Text;
+
+    // Taking the press is what makes the release come here.
+    public void OnPointerDown(PointerEventData eventData)
+    {
+    }
 
     public void OnPointerUp(PointerEventData eventData)
     {
