@@ -34,10 +34,7 @@ public sealed class ProfileIdTests : IDisposable
     [Fact]
     public void A_shown_profile_id_is_not_replaced_by_the_local_player()
     {
-        var widget = _rig.OnLabel<PlayerIdWidget>();
-        widget.SceneObject.SetActive(false);
-        widget.ShowLocalPlayer = false;
-        widget.SceneObject.SetActive(true);
+        var widget = _rig.OnLabel<PlayerIdWidget>(w => w.ShowLocalPlayer = false);
         _rig.Storage("7c9e6679-7425-40de-944b-e07fc1f90ae7");
         _rig.Identity.Initialized = true;
 

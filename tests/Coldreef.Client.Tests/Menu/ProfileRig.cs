@@ -117,17 +117,19 @@ internal sealed class ProfileRig : IDisposable
         Frame();
     }
 
-    /// <summary>An object on the canvas with a text control.</summary>
-    public T OnLabel<T>(string name = "Text", bool withLabel = true)
+    /// <summary>An object on the canvas with a text control; <paramref name="setup"/> runs before it wakes.</summary>
+    public T OnLabel<T>(Action<T>? setup = null)
         where T : Component, new()
     {
-        var rect = RectTransform.Create(name, Canvas.Transform, new Vector2(400f, 60f));
-        if (withLabel)
-        {
-            rect.SceneObject.AddComponent<Label>();
-        }
-
-        return rect.SceneObject.AddComponent<T>();
+        var obj = new SceneObject("Text");
+        obj.SetActive(false);
+        obj.AddComponent<RectTransform>().SizeDelta = new Vector2(400f, 60f);
+        obj.Transform.SetParent(Canvas.Transform, false);
+        obj.AddComponent<Label>();
+        var component = obj.AddComponent<T>();
+        setup?.Invoke(component);
+        obj.SetActive(true);
+        return component;
     }
 
     private FileStorage NewStorage()
