@@ -111,4 +111,23 @@ public sealed class ProfileWidgetTests : IDisposable
         _rig.Click(menu.SceneObject.GetComponentInChildren<TEMPPromoCodeButton>()!);
         Assert.Contains("No launcher to show the promo-code window", _rig.Warnings);
     }
+
+    [Fact]
+    public void On_the_port_the_open_menu_fades_the_profile_and_the_currency_bar()
+    {
+        _rig.Player("Skipper", soft: 10, hard: 2);
+        var port = _rig.Canvas.Transform;
+        var profile = RightMenu.CreateProfile(port);
+        var bar = CurrencyBar.Create(port);
+        var button = RightMenu.CreateOpenButton(port);
+        var groups = new[] { profile.GetComponent<CanvasGroup>()!, bar[0].GetComponentInParent<CanvasGroup>()! };
+        RightMenu.Create(port, groups);
+
+        _rig.Click(button);
+        _rig.Frame(600);
+
+        Assert.All(groups, g => Assert.True(g.Alpha < 0.001f));
+        Assert.Equal("Skipper", profile.PlayerNick!.Text);
+        Assert.Equal("     10", bar[0].Text);
+    }
 }

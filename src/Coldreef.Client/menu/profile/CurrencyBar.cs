@@ -13,11 +13,12 @@ public static class CurrencyBar
     private static readonly Color SoftIcon = new(0.85f, 0.85f, 0.9f, 1f);
     private static readonly Color HardIcon = new(1f, 0.8f, 0.2f, 1f);
 
-    /// <summary>Builds the bar; returns its counters, soft first.</summary>
+    /// <summary>Builds the bar, its root with a canvas group for the side menu to fade; returns its counters, soft first.</summary>
     public static CurrencyViewWidget[] Create(Transform parent)
     {
         var root = RightMenu.Root(parent, "CurrencyBar");
         UiLayout.Box(root, Vector2.One, new Vector2(-460f, -60f), new Vector2(520f, 80f));
+        root.AddComponent<CanvasGroup>();
         var counters = new[]
         {
             Counter(root, CurrencyType.Soft, SoftIcon, -130f),

@@ -93,11 +93,15 @@ public static class RightMenu
         return button;
     }
 
-    /// <summary>The profile block at the top left of the parent: nickname, level, experience bar, premium block and ribbon.</summary>
+    /// <summary>
+    /// The profile block at the top left of the parent: nickname, level, experience bar, premium
+    /// block and ribbon. Its root carries a canvas group, for the side menu to fade.
+    /// </summary>
     public static ProfileWidget CreateProfile(Transform parent)
     {
         var root = Root(parent, "Profile");
         UiLayout.Box(root, new Vector2(0f, 1f), new Vector2(280f, -80f), new Vector2(520f, 130f));
+        root.AddComponent<CanvasGroup>();
         UiLayout.Image(root, WindowTemplates.Frame);
 
         var ribbon = UiLayout.Child(root, "Ribbon");
