@@ -110,6 +110,12 @@ public static class MenuTemplates
         list.ShipNode = ShipNodeTemplate;
         list.BuyShipNode = BuyShipNodeTemplate;
         list.BuySlotNode = BuySlotNodeTemplate;
+
+        // The side menu last, so that it and its full-screen catcher draw over the rest.
+        var profile = Profile.RightMenu.CreateProfile(port.Transform);
+        var wallet = Profile.CurrencyBar.Create(port.Transform);
+        Profile.RightMenu.CreateOpenButton(port.Transform);
+        Profile.RightMenu.Create(port.Transform, profile.GetComponent<CanvasGroup>()!, wallet[0].GetComponentInParent<CanvasGroup>()!);
     }
 
     private static void BuildShipNode(SceneObject root)

@@ -49,6 +49,12 @@ public sealed class PortRenderTests : IDisposable
         Assert.True(buyShip.G > buyShip.R + 0.1f && buyShip.G > buyShip.B, $"buy-ship node {buyShip}");
         Assert.True(buySlot.B > buySlot.R && Math.Abs(buySlot.G - buyShip.G) > 0.05f, $"buy-slot node {buySlot}");
 
+        // The wallet at the top right: the soft currency's pale icon, then the hard currency's gold one.
+        var soft = RenderProcess.Pixel(image, (int)(image.Width * 0.645f), image.Height - (int)(image.Height * 0.055f));
+        var hard = RenderProcess.Pixel(image, (int)(image.Width * 0.781f), image.Height - (int)(image.Height * 0.055f));
+        Assert.True(soft.R > 0.75f && soft.G > 0.75f && soft.B > 0.75f, $"soft currency icon {soft}");
+        Assert.True(hard.R > 0.8f && hard.G > 0.6f && hard.B < 0.4f, $"hard currency icon {hard}");
+
         // The hull: a band of grey across the middle of the screen, where otherwise only sea is.
         var hull = Enumerable.Range(0, 40)
             .Select(i => RenderProcess.Pixel(image, (image.Width / 2) - 120 + (i * 6), (int)(image.Height * 0.5f)))
