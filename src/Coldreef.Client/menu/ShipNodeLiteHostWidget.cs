@@ -10,6 +10,16 @@ public class ShipNodeLiteHostWidget : Behaviour
 
     public SceneObject? Frame;
 
+    /// <summary>Slot text of an empty or unbought port slot.</summary>
+    public Label? TextView;
+
+    public SceneObject? PurchaseView;
+
+    public SceneObject? InstallView;
+
+    /// <summary>What the button tints while the host serves as the card leading to the ship tree.</summary>
+    public Graphic? AlwaysEmptySlotGraphics;
+
     public int DataIndex;
 
     public void Select(bool select) => Frame?.SetActive(select);
