@@ -18,6 +18,7 @@ public class ShipSelectionsScrollWidget : ShipScrollWidget<ShipSelectScrollFrame
 
     private ShipModule? _Subscribed;
     private Routine? _Scroll;
+    private Tween? _ScrollTween;
 
     public event Action<long> ShipSelected = static _ => { };
 
@@ -143,7 +144,10 @@ public class ShipSelectionsScrollWidget : ShipScrollWidget<ShipSelectScrollFrame
 
     private void StartScroll()
     {
+        // A glide left running would pull the strip away from the new target.
         StopRoutine(_Scroll);
+        _ScrollTween?.Kill();
+        _ScrollTween = null;
         _Scroll = IsActiveAndEnabled ? StartRoutine(UpdateScoll()) : null;
     }
 
@@ -168,7 +172,7 @@ public class ShipSelectionsScrollWidget : ShipScrollWidget<ShipSelectScrollFrame
         var index = ExistedFrames.FindIndex(f => f.Data?.ShipData?.ShipId == viewed);
         var target = ShipListScroll.CentringTarget(index == -1 ? last : index, last);
         var from = scroll.HorizontalNormalizedPosition;
-        Tweens.To(() => scroll.HorizontalNormalizedPosition, v => scroll.HorizontalNormalizedPosition = v, target, MathF.Abs(from - target), static (a, b, t) => a + ((b - a) * t))
+        _ScrollTween = Tweens.To(() => scroll.HorizontalNormalizedPosition, v => scroll.HorizontalNormalizedPosition = v, target, MathF.Abs(from - target), static (a, b, t) => a + ((b - a) * t))
             .WithTarget(scroll).BoundTo(this);
     }
 }

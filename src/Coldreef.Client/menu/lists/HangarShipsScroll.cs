@@ -24,6 +24,7 @@ public class HangarShipsScroll : FastHorizontalScrollRectHost<HangarShipWidget, 
     private bool _FirstScroll;
     private bool _AboardAnim;
     private Routine? _Centring;
+    private Tween? _Glide;
 
     public event Action<long> ShipSelected = static _ => { };
 
@@ -32,9 +33,6 @@ public class HangarShipsScroll : FastHorizontalScrollRectHost<HangarShipWidget, 
 
     /// <summary>Index of the selected ship's item; -1 when the last selection named no item.</summary>
     public int CurrentSelectedDataIndex { get; private set; } = -1;
-
-    /// <summary>The glide towards the selected ship is running.</summary>
-    public bool IsCentring => _Centring is not null;
 
     private static long ViewShipId => CurrentViewShipManager.Instance?.ViewShipId ?? -1;
 
@@ -109,8 +107,8 @@ public class HangarShipsScroll : FastHorizontalScrollRectHost<HangarShipWidget, 
             SelectShip(ViewShipId);
         }
 
-        StopRoutine(_Centring);
-        _Centring = IsActiveAndEnabled ? StartRoutine(Centre(oldPosition)) : null;
+        StopCentring();
+        _Centring = SceneObject.ActiveInHierarchy ? StartRoutine(Centre(oldPosition)) : null;
     }
 
     public override void InitializeWidget(HangarShipWidget widget, HangarScrollWidgetData data)
@@ -167,8 +165,17 @@ public class HangarShipsScroll : FastHorizontalScrollRectHost<HangarShipWidget, 
     protected override void OnDisable()
     {
         // The glide stops with the object; the cells must not stay deaf to touches.
-        _Centring = null;
+        StopCentring();
         ShipListScroll.SetBlocksRaycasts(SceneObject, true);
+    }
+
+    // A glide left running would pull the list away from the next one's target.
+    private void StopCentring()
+    {
+        StopRoutine(_Centring);
+        _Centring = null;
+        _Glide?.Kill();
+        _Glide = null;
     }
 
     private static long IdOf(ShipData? ship) => ship?.ShipId ?? -1;
@@ -222,7 +229,7 @@ public class HangarShipsScroll : FastHorizontalScrollRectHost<HangarShipWidget, 
         var target = ShipListScroll.CentringTarget(index == -1 ? last : index, n - 1);
         scroll.HorizontalNormalizedPosition = oldPosition;
         var start = scroll.HorizontalNormalizedPosition;
-        var tween = Tweens.To(() => scroll.HorizontalNormalizedPosition, v => scroll.HorizontalNormalizedPosition = v, target, MathF.Abs(start - target), static (a, b, t) => a + ((b - a) * t))
+        var tween = _Glide = Tweens.To(() => scroll.HorizontalNormalizedPosition, v => scroll.HorizontalNormalizedPosition = v, target, MathF.Abs(start - target), static (a, b, t) => a + ((b - a) * t))
             .WithTarget(scroll).BoundTo(this);
         _AboardAnim = false;
         ShipListScroll.SetBlocksRaycasts(SceneObject, false);

@@ -94,7 +94,7 @@ public class ShipBattleSelectionScrollWidget : ShipScrollWidget<ShipBattleSelect
     protected override void LastSetup()
     {
         StopRoutine(_AutoSelect);
-        _AutoSelect = StartRoutine(AutoSelect());
+        _AutoSelect = SceneObject.ActiveInHierarchy ? StartRoutine(AutoSelect()) : null;
     }
 
     protected override IEnumerator SetupTask()
