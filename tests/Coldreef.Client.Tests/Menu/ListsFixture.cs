@@ -61,9 +61,7 @@ internal sealed class ListsFixture : IDisposable
             o.AddComponent<CanvasGroup>();
             var cell = o.AddComponent<HangarShipWidget>();
             cell.ShipNodeWidgetPrefab = Lite;
-            var host = Child(o, "Host");
-            host.AddComponent<RectTransform>();
-            cell.Host = BuildLiteHost(host);
+            cell.Host = BuildLiteHost(Child(o, "Host"));
         });
     }
 
@@ -158,6 +156,7 @@ internal sealed class ListsFixture : IDisposable
 
     private static ShipNodeLiteHostWidget BuildLiteHost(SceneObject o)
     {
+        o.AddComponent<RectTransform>().SizeDelta = new Vector2(CellWidth, 280f);
         var host = o.AddComponent<ShipNodeLiteHostWidget>();
         o.AddComponent<Image>();
         host.Button = o.AddComponent<Button>();
