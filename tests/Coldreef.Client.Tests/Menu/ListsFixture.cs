@@ -73,12 +73,12 @@ internal sealed class ListsFixture : IDisposable
 
     public ShipModule Ships => Menu.Ships;
 
-    /// <summary>Ships 1 … count, alternating the two models; the first three in port slots 0–2; ship 1 selected.</summary>
-    public void UseShips(int count, int slots = 3)
+    /// <summary>Ships 1 … count, alternating the two models, in the first port slots; ship 1 selected unless told.</summary>
+    public void UseShips(int count, int slots = 3, long selected = 1)
     {
         var owned = Enumerable.Range(1, count).Select(i => i % 2 == 0 ? MenuRig.Ship("m2", i, "m2_deck") : MenuRig.Ship("m1", i)).ToList();
         var slotList = Enumerable.Range(0, slots).Select(i => new ShipSlotData { SlotId = i, ShipId = i < count ? i + 1 : -1 }).ToList();
-        Menu.UseState(new ShipModuleState { OwnedShips = owned, ShipSlots = slotList, SelectedShipID = 1, LastShipId = count }, new DroneModuleState());
+        Menu.UseState(new ShipModuleState { OwnedShips = owned, ShipSlots = slotList, SelectedShipID = selected, LastShipId = count }, new DroneModuleState());
     }
 
     public CurrentViewShipManager Viewed()
@@ -118,18 +118,25 @@ internal sealed class ListsFixture : IDisposable
         var content = RectTransform.Create("Content", view.Transform, Vector2.Zero);
         content.AnchorMin = new Vector2(0f, 0f);
         content.AnchorMax = content.Pivot = new Vector2(0f, 1f);
-        var scroll = view.SceneObject.AddComponent<ScrollRect>();
-        scroll.Content = content;
-        scroll.Viewport = view;
-        scroll.Vertical = false;
-        scroll.Inertia = false;
-        scroll.MovementType = MovementType.Clamped;
+        HorizontalScroll(view, content);
         var list = view.SceneObject.AddComponent<HangarShipsScroll>();
         list.Content = content;
         list.Viewport = view;
         list.WidgetTemplate = source.GetComponent<HangarShipWidget>();
         view.SceneObject.SetActive(true);
         return list;
+    }
+
+    /// <summary>A clamped horizontal scroll view without inertia on the viewport's object.</summary>
+    public static ScrollRect HorizontalScroll(RectTransform view, RectTransform content)
+    {
+        var scroll = view.SceneObject.AddComponent<ScrollRect>();
+        scroll.Content = content;
+        scroll.Viewport = view;
+        scroll.Vertical = false;
+        scroll.Inertia = false;
+        scroll.MovementType = MovementType.Clamped;
+        return scroll;
     }
 
     /// <summary>A strip of type T under a "Content" root on the canvas, not yet enabled.</summary>

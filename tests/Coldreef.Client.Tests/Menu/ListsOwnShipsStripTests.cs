@@ -25,12 +25,7 @@ public sealed class ListsOwnShipsStripTests : IDisposable
         var row = content.SceneObject.AddComponent<HorizontalLayoutGroup>();
         row.ChildControlWidth = row.ChildForceExpandWidth = false;
         content.SceneObject.AddComponent<ContentSizeFitter>().HorizontalFit = FitMode.PreferredSize;
-        var scroll = strip.SceneObject.AddComponent<ScrollRect>();
-        scroll.Content = content;
-        scroll.Viewport = view;
-        scroll.Vertical = false;
-        scroll.Inertia = false;
-        scroll.MovementType = MovementType.Clamped;
+        ListsFixture.HorizontalScroll(view, content);
         if (selected is not null)
         {
             strip.ShipSelected += selected.Add;

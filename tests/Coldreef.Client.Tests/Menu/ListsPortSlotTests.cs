@@ -31,6 +31,16 @@ public sealed class ListsPortSlotTests : IDisposable
         return list;
     }
 
+    private ShipFindMatchScrollWidget FindMatchStrip()
+    {
+        var list = _lists.Strip<ShipFindMatchScrollWidget>();
+        list.ShipNodeHostPrefab = ListsFixture.LiteHost;
+        list.ShipNodeWidgetPrefab = ListsFixture.Lite;
+        list.SceneObject.SetActive(true);
+        _lists.Frame(3);
+        return list;
+    }
+
     private static string Slots<THost>(IEnumerable<THost> frames, Func<THost, string> show) => string.Join(" ", frames.Select(show));
 
     [Fact]
@@ -154,11 +164,7 @@ public sealed class ListsPortSlotTests : IDisposable
     {
         PortOfThree();
         var viewed = _lists.Viewed();
-        var list = _lists.Strip<ShipFindMatchScrollWidget>();
-        list.ShipNodeHostPrefab = ListsFixture.LiteHost;
-        list.ShipNodeWidgetPrefab = ListsFixture.Lite;
-        list.SceneObject.SetActive(true);
-        _lists.Frame(3);
+        var list = FindMatchStrip();
 
         Assert.Equal("ship1 ship2 ship3 text:Empty slot text:Slot not purchased", Slots(list.ExistedFrames, f =>
             f.ShipNodeWidget.SceneObject.ActiveSelf ? "ship" + f.ShipNodeWidget.CurrentShipData!.ShipId : "text:" + f.ShipNodeHost.TextView!.Text));
@@ -178,11 +184,7 @@ public sealed class ListsPortSlotTests : IDisposable
     public void A_lost_host_is_an_error_in_the_read_only_lists()
     {
         PortOfThree();
-        var list = _lists.Strip<ShipFindMatchScrollWidget>();
-        list.ShipNodeHostPrefab = ListsFixture.LiteHost;
-        list.ShipNodeWidgetPrefab = ListsFixture.Lite;
-        list.SceneObject.SetActive(true);
-        _lists.Frame(3);
+        var list = FindMatchStrip();
 
         EngineObject.DestroyImmediate(list.ExistedFrames[0].ShipNodeHost.SceneObject);
 
