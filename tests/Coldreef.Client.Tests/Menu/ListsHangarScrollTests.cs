@@ -102,6 +102,25 @@ public sealed class ListsHangarScrollTests : IDisposable
     }
 
     [Fact]
+    public void A_list_too_short_to_scroll_accepts_touches_again_once_the_glide_has_run_its_time()
+    {
+        _lists.UseShips(2);
+        _lists.Viewed().SetViewShip(2);
+        var list = _lists.HangarScroll();
+        _lists.Frame(2);
+
+        list.Rebuild(_lists.Ships.OwnedShips);
+        _lists.Frame(3);
+        Assert.True(CellsDeaf(list));
+
+        // the target 1 cannot be reached: two cells fit the view
+        _lists.Frame(90);
+
+        Assert.Equal(0f, Scroll(list).HorizontalNormalizedPosition);
+        Assert.True(CellsBlock(list));
+    }
+
+    [Fact]
     public void Selecting_a_ship_the_list_does_not_hold_is_ignored()
     {
         var (list, selected, _) = TenShips();
