@@ -48,6 +48,8 @@ internal sealed class ListsFixture : IDisposable
         });
         assets.RegisterTemplate(BattleHost, o =>
         {
+            o.AddComponent<RectTransform>();
+            o.AddComponent<Canvas>();
             var host = o.AddComponent<ShipNodeHost>();
             host.DefeatCover = Child(o, "DefeatCover");
             host.TextView = Child(o, "Text").AddComponent<Label>();

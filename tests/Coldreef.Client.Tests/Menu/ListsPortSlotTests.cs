@@ -72,7 +72,7 @@ public sealed class ListsPortSlotTests : IDisposable
         Assert.Same(list.ExistedFrames[1].Data!.ShipData, list.SelectedShipData);
         Assert.Equal(new[] { false, true, false, false, false }, list.ExistedFrames.Select(f => f.ShipNodeWidget.Selected));
         Assert.Equal(1.1f, list.ExistedFrames[1].ShipNodeHost.Transform.LocalScale.X, 3);
-        Assert.True(list.ExistedFrames[1].ShipNodeHost.OverrideSorting);
+        Assert.Equal(new[] { 0, 1, 0, 0, 0 }, list.ExistedFrames.Select(f => f.ShipNodeHost.Canvas!.SortingOrder));
         Assert.Empty(raised);
     }
 

@@ -17,6 +17,9 @@ public class ShipBattleSelectionScrollWidget : ShipScrollWidget<ShipBattleSelect
 {
     public const float SelectSeconds = 0.2f;
 
+    /// <summary>Draw order of the selected host's canvas among its neighbours.</summary>
+    public const int SelectedSortingOrder = 1;
+
     /// <summary>Template path of the full card.</summary>
     public string ShipNodeWidgetPrefab = string.Empty;
 
@@ -126,7 +129,11 @@ public class ShipBattleSelectionScrollWidget : ShipScrollWidget<ShipBattleSelect
         frame.ShipNodeWidget.SetSelected(selected);
         var scale = selected ? _SelectedSizeMultiplier : 1f;
         Tweens.Scale(frame.ShipNodeHost.Transform, new Vector3(scale), SelectSeconds);
-        frame.ShipNodeHost.OverrideSorting = selected;
+        if (frame.ShipNodeHost.Canvas is { } canvas)
+        {
+            // The enlarged card lies over its neighbours.
+            canvas.SortingOrder = selected ? SelectedSortingOrder : 0;
+        }
     }
 
     // With no ship left to respawn nothing is chosen and every card shows unselected.

@@ -11,14 +11,10 @@ public class ShipNodeHost : Behaviour
 
     public SceneObject? Background;
 
-    /// <summary>Slot text of an empty or unbought port slot.</summary>
     public Label? TextView;
 
-    /// <summary>The host's own canvas; the one on the host's object when left unset.</summary>
+    /// <summary>The host's own canvas; the one on this object when left unset.</summary>
     public Canvas? Canvas;
-
-    /// <summary>The host is drawn above its neighbours (its card is enlarged).</summary>
-    public bool OverrideSorting { get; set; }
 
     protected override void Awake() => Canvas ??= GetComponent<Canvas>();
 }
