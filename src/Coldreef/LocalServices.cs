@@ -2,6 +2,7 @@ using System.Security.Cryptography;
 using Coldreef.Client.App.Assets;
 using Coldreef.Foundation.Util;
 using Coldreef.Platform.Content;
+using Coldreef.Platform.Runtime;
 using Coldreef.Services.Backend;
 using Coldreef.Services.Content;
 using Microsoft.Extensions.Logging;
@@ -15,6 +16,8 @@ namespace Coldreef;
 /// </summary>
 public sealed class LocalServices : IAsyncDisposable
 {
+    public const string KeyFileName = "auth.key";
+
     private LocalServices(BackendServer? backend, ContentServer content, string apiUrl)
     {
         Backend = backend;
@@ -35,8 +38,8 @@ public sealed class LocalServices : IAsyncDisposable
 
     /// <summary>
     /// Starts the services over <paramref name="dataFolder"/>. The signing key is the configured one
-    /// (<see cref="MessageCoder.AuthKeyVariable"/>); an embedded backend without one gets a fresh
-    /// key for this run, which only this process knows. A named backend needs the configured key.
+    /// (<see cref="MessageCoder.AuthKeyVariable"/>); an embedded backend without one uses the data
+    /// folder's own key, made on first start. A named backend needs the configured key.
     /// </summary>
     public static async Task<LocalServices> StartAsync(string dataFolder, string? backendUrl, ContentStore content, string bundlesVersion, CancellationToken cancellation = default)
     {
@@ -46,7 +49,7 @@ public sealed class LocalServices : IAsyncDisposable
             throw new InvalidOperationException($"--backend needs the backend's signing key: set {MessageCoder.AuthKeyVariable}.");
         }
 
-        var key = string.IsNullOrEmpty(configuredKey) ? Convert.ToHexString(RandomNumberGenerator.GetBytes(16)) : configuredKey;
+        var key = string.IsNullOrEmpty(configuredKey) ? InstallKey(dataFolder) : configuredKey;
         MessageCoder.AuthKey = key;
 
         var bundles = Path.Combine(dataFolder, "content-server");
@@ -84,6 +87,41 @@ public sealed class LocalServices : IAsyncDisposable
         await Content.DisposeAsync().ConfigureAwait(false);
     }
 
+    /// <summary>
+    /// The signing key of this data folder's embedded backend: made once, kept in "auth.key" readable
+    /// by the owner only. It must outlive the run, because the local save is signed with it too.
+    /// </summary>
+    private static string InstallKey(string dataFolder)
+    {
+        var file = Path.Combine(dataFolder, KeyFileName);
+        if (File.Exists(file))
+        {
+            var stored = File.ReadAllText(file).Trim();
+            if (stored.Length == 32 && stored.All(Uri.IsHexDigit))
+            {
+                return stored;
+            }
+
+            DevLog.Warning($"{file} does not hold a signing key; a new one is made and the local save starts afresh");
+        }
+
+        var key = Convert.ToHexString(RandomNumberGenerator.GetBytes(16));
+        var temp = file + ".tmp";
+        var options = new FileStreamOptions { Mode = FileMode.Create, Access = FileAccess.Write };
+        if (!OperatingSystem.IsWindows())
+        {
+            options.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+        }
+
+        using (var writer = new StreamWriter(temp, options))
+        {
+            writer.Write(key);
+        }
+
+        File.Move(temp, file, overwrite: true);
+        return key;
+    }
+
     /// <summary>Builds the content's bundles afresh into the server's folder.</summary>
     private static void WriteBundles(string folder, ContentStore content, string version)
     {
@@ -104,5 +142,5 @@ public sealed class LocalServices : IAsyncDisposable
     }
 
     // The services log through the game's own log; ASP.NET's console chatter stays out of it.
-    private static void Quiet(ILoggingBuilder logging) => logging.ClearProviders().AddConsole().SetMinimumLevel(LogLevel.Warning);
+    private static void Quiet(ILoggingBuilder logging) => logging.ClearProviders().AddConsole().SetMinimumLevel(Microsoft.Extensions.Logging.LogLevel.Warning);
 }

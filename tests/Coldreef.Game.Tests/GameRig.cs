@@ -1,4 +1,6 @@
 using System.Numerics;
+using Coldreef.Client.Menu;
+using Coldreef.Client.Ui.Dialogs;
 using Coldreef.Platform.Content;
 using Coldreef.Platform.Hosting;
 using Coldreef.Platform.Runtime;
@@ -29,10 +31,16 @@ public sealed class GameRig : IAsyncDisposable
 
     public List<string> Log { get; } = new();
 
-    public static async Task<GameRig> StartAsync()
+    /// <summary>The command line's backend address; null for the embedded backend.</summary>
+    public string? Backend { get; init; }
+
+    /// <param name="prepare">Runs on the empty data folder before the first launch.</param>
+    public static async Task<GameRig> StartAsync(string? backend = null, Action<string>? prepare = null)
     {
         var folder = Path.Combine(Path.GetTempPath(), "coldreef-game-" + Guid.NewGuid().ToString("N"));
-        var rig = new GameRig(folder);
+        Directory.CreateDirectory(folder);
+        prepare?.Invoke(folder);
+        var rig = new GameRig(folder) { Backend = backend };
         DevLog.Written += rig.Record;
         await rig.LaunchAsync();
         return rig;
@@ -79,6 +87,18 @@ public sealed class GameRig : IAsyncDisposable
         Host.Step();
     }
 
+    /// <summary>Waits for the consent window and accepts it.</summary>
+    public void AcceptConsent()
+    {
+        GDPRWindow? consent = null;
+        PumpUntil(() => (consent = Find<GDPRWindow>()) is { IsVisible: true }, "the consent window", 30);
+        Click(consent!.AcceptButton!);
+    }
+
+    /// <summary>Waits for the port: its row filled and the selected ship standing in 3D.</summary>
+    public void WaitForPort() =>
+        PumpUntil(() => HangarShipList.Instance is { Cards.Count: > 0 } && HangarController.Instance?.ViewedShip is not null, "the port with its ship", 30);
+
     public T? Find<T>()
         where T : class => Host.Runtime.FindObjectOfType<T>();
 
@@ -103,7 +123,7 @@ public sealed class GameRig : IAsyncDisposable
         Host = new HeadlessHost();
         Input = new ManualUiInput();
         UiSystem.Of(Host.Runtime).Input = Input;
-        Session = await GameSession.StartAsync(Host.Runtime, new ProgramOptions(true, null, null, null, DataFolder, null), ContentStore.Default);
+        Session = await GameSession.StartAsync(Host.Runtime, new ProgramOptions(true, null, null, Backend, DataFolder, null), ContentStore.Default);
     }
 
     private async Task EndRunAsync()

@@ -25,6 +25,7 @@ internal static class ProcessState
         ServerLog.ResetForTests();
         BadgeNotifications.ResetForTests();
         InventoryItemsManager.Reset();
+        VarnokLib.SaveSystem.SQLiteStorage.Storage.ResetDefaultForTests();
         AudioPool.Clear();
         ContainerHolder.Container = new Container();
         Preferences.Default = new Preferences(preferencesFile);
