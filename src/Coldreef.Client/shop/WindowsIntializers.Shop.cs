@@ -219,7 +219,7 @@ public static partial class WindowsIntializers
     private static void InstallInFreeSlot(long shipId)
     {
         var ships = SharedLogic!.GetModule<ShipModule>();
-        var free = ships.ShipSlots.FirstOrDefault(s => s.ShipId < 0);
+        var free = ships.ShipSlots.FirstOrDefault(s => !s.IsEquipped);
         if (free is null || ships.GetSlotDataForShip(shipId) is not null)
         {
             SwitchPanel(HangarPanel);
