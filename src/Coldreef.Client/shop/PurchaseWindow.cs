@@ -1,7 +1,5 @@
-using Coldreef.Client.Menu;
 using Coldreef.Client.Ui;
 using IAP;
-using VarnokLib.SharedLogic.Defs;
 
 namespace Coldreef.Client.Shop;
 
@@ -30,15 +28,6 @@ public abstract class PurchaseWindow : BaseWindow
     }
 
     public abstract void PurchaseComplete(bool isComplete, string productId);
-
-    /// <summary>The product's item rows split into ships and everything else, each in table order.</summary>
-    public static void GetProductItems(string productId, out List<ShopProductItemDef> shipItems, out List<ShopProductItemDef> nonShipItems)
-    {
-        var ships = MenuBackend.Defs?.ShipDefDict;
-        var items = Utils.GetProductItemsTTTTTTTTT(null, productId);
-        shipItems = items.Where(i => ships is not null && i.ItemId is not null && ships.ContainsKey(i.ItemId)).ToList();
-        nonShipItems = items.Except(shipItems).ToList();
-    }
 
     protected override void OnDestroy()
     {
