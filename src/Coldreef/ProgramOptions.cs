@@ -1,34 +1,39 @@
 namespace Coldreef;
 
 /// <summary>The executable's command line.</summary>
-public sealed record ProgramOptions(bool Headless, int? Frames, string? Screenshot)
+public sealed record ProgramOptions(bool Headless, int? Frames, string? Screenshot, string? Backend, string? Data, string? Locale)
 {
+    public const string Usage = "usage: Coldreef [--backend URL] [--data DIR] [--locale LOCALE] [--headless] [--frames N] [--screenshot FILE]";
+
     public static ProgramOptions Parse(IReadOnlyList<string> args)
     {
-        var headless = false;
-        int? frames = null;
-        string? screenshot = null;
+        var options = new ProgramOptions(false, null, null, null, null, null);
         for (var i = 0; i < args.Count; i++)
         {
-            switch (args[i])
+            options = args[i] switch
             {
-                case "--headless":
-                    headless = true;
-                    break;
-                case "--frames":
-                    frames = int.TryParse(Value(args, ref i), out var n) && n >= 0
+                "--headless" => options with { Headless = true },
+                "--frames" => options with
+                {
+                    Frames = int.TryParse(Value(args, ref i), out var n) && n >= 0
                         ? n
-                        : throw new ArgumentException("--frames takes a whole number of frames.");
-                    break;
-                case "--screenshot":
-                    screenshot = Value(args, ref i);
-                    break;
-                default:
-                    throw new ArgumentException($"Unknown option '{args[i]}'.");
-            }
+                        : throw new ArgumentException("--frames takes a whole number of frames."),
+                },
+                "--screenshot" => options with { Screenshot = Value(args, ref i) },
+                "--backend" => options with { Backend = BackendUrl(Value(args, ref i)) },
+                "--data" => options with { Data = Path.GetFullPath(Value(args, ref i)) },
+                "--locale" => options with { Locale = Value(args, ref i) },
+                _ => throw new ArgumentException($"Unknown option '{args[i]}'."),
+            };
         }
-        return new ProgramOptions(headless, frames, screenshot);
+
+        return options;
     }
+
+    private static string BackendUrl(string value) =>
+        Uri.TryCreate(value, UriKind.Absolute, out var uri) && uri.Scheme is "http" or "https"
+            ? value
+            : throw new ArgumentException($"--backend takes an http or https address, not '{value}'.");
 
     private static string Value(IReadOnlyList<string> args, ref int i) =>
         ++i < args.Count ? args[i] : throw new ArgumentException($"{args[i - 1]} needs a value.");

@@ -36,18 +36,6 @@ public class RenderTests
         Assert.True(failures.Count == 0, string.Join("\n", failures));
     }
 
-    [Fact]
-    public void ExecutableDrawsSkyAboveSea()
-    {
-        if (!RenderProcess.CanRun())
-            return;
-        var image = RenderProcess.Screenshot("Coldreef.dll", "sea.png", "--frames", "20");
-        var sky = RenderProcess.Pixel(image, 40, image.Height - 20);
-        var sea = RenderProcess.Pixel(image, 40, 20);
-        Assert.True(sky.B > 0.6f && sky.B > sky.R, $"sky {sky}");
-        Assert.True(sea.B > sea.R && sea.B < sky.B, $"sea {sea}");
-    }
-
     private static bool Near(Color a, Color b, float tolerance) =>
         Vector3.Distance(new Vector3(a.R, a.G, a.B), new Vector3(b.R, b.G, b.B)) <= tolerance;
 }

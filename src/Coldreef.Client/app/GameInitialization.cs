@@ -112,6 +112,22 @@ public sealed class GameInitialization : Behaviour
         yield return null;
     }
 
+    /// <summary>
+    /// The gameplay tutorial to route to. A build without the battle has none to play it in: the
+    /// player would bounce between the loading screen and this scene, so the menu opens instead.
+    /// </summary>
+    private static string BattleTutorial()
+    {
+        var tutorial = Neighbours.CurrentTutorialId;
+        if (tutorial is ApplicationManager.ControlsTutorialId or ApplicationManager.ShipBattleTutorialId && Neighbours.Battle is null)
+        {
+            DevLog.Warning($"Gameplay tutorial {tutorial} needs the battle, which this build does not have: opening the menu instead");
+            return string.Empty;
+        }
+
+        return tutorial;
+    }
+
     private static void SetCount(BundleLoadProgressWidget? widget, BundleCount count)
     {
         if (widget is not null)
@@ -144,7 +160,7 @@ public sealed class GameInitialization : Behaviour
         }
 
         Neighbours.Backend?.UpgradeHolidayForCurrentEvent();
-        switch (Neighbours.CurrentTutorialId)
+        switch (BattleTutorial())
         {
             case ApplicationManager.ControlsTutorialId:
                 ApplicationManager.NavigateToSpecialBattle(ApplicationManager.ControlsTutorialId);

@@ -26,8 +26,10 @@ public class HangarShipList : SingletonBehaviour<HangarShipList>
 
     private readonly List<ShipNodeWidget> _ViewedShipNodes = new();
     private ShipModule? _ShipModule;
+    private IStoreInitialization? _IAPManager;
     private bool _Dirty;
     private bool _Initialized;
+    private int _ShipsCount;
 
     public event Action OnSelectedShipChanged = static () => { };
 
@@ -109,6 +111,7 @@ public class HangarShipList : SingletonBehaviour<HangarShipList>
         if (_Dirty)
         {
             RefreshContent();
+            StartScrollAdjustment();
         }
     }
 
@@ -122,6 +125,11 @@ public class HangarShipList : SingletonBehaviour<HangarShipList>
             _ShipModule.OnShipModified.Unsubscribe(SetShipWidgetDirty);
         }
 
+        if (_IAPManager is not null)
+        {
+            _IAPManager.OnInitializeFinished -= MarkDirty;
+        }
+
         HangarController.Instance?.UnsubscribeFrom(this);
     }
 
@@ -130,11 +138,19 @@ public class HangarShipList : SingletonBehaviour<HangarShipList>
         yield return new WaitUntil(() => MenuBackend.Initialized);
         _Initialized = true;
         _ShipModule = MenuBackend.ShipModule;
+        _IAPManager = MenuBackend.Optional<IStoreInitialization>();
+        if (_IAPManager is not null)
+        {
+            _IAPManager.OnInitializeFinished += MarkDirty;
+        }
+
         _ShipModule.OnHangarChanged.Subscribe(MarkDirty);
         _ShipModule.OnSelectedShipChanged.Subscribe(ResetToSelectionShip);
         _ShipModule.OnShipModified.Subscribe(SetShipWidgetDirty);
         HangarController.Instance?.SubscribeTo(this);
         RefreshContent();
+        ResetToSelectionShip();
+        StartScrollAdjustment();
     }
 
     protected override void OnEnable()
@@ -144,6 +160,8 @@ public class HangarShipList : SingletonBehaviour<HangarShipList>
         {
             ResetToSelectionShip();
         }
+
+        StartScrollAdjustment();
     }
 
     private void Clear()
@@ -202,6 +220,36 @@ public class HangarShipList : SingletonBehaviour<HangarShipList>
         var item = GameRuntime.Current.Assets.Instantiate(template, wrapper.Transform);
         item.Name = Utils.RemoveClonePostfix(item.Name);
         return item;
+    }
+
+    private void StartScrollAdjustment()
+    {
+        if (IsActiveAndEnabled)
+        {
+            StartRoutine(AdjustScroll());
+        }
+    }
+
+    /// <summary>Once the number of cards changed, scrolls the row so that the battle ship's card is in view.</summary>
+    private IEnumerator AdjustScroll()
+    {
+        if (_ShipModule is null || _ViewedShipNodes.Count == _ShipsCount || _ShipModule.SelectedShipID <= 0)
+        {
+            yield break;
+        }
+
+        yield return WaitForEndOfFrame.Instance;
+        _ShipsCount = _ViewedShipNodes.Count;
+        var n = Transform.ChildCount;
+        if (n == 0 || SceneObject.GetComponentInParent<ScrollRect>() is not { } scroll)
+        {
+            yield break;
+        }
+
+        var selected = _ShipModule.SelectedShipID;
+        var i = _ViewedShipNodes.FindIndex(c => c.ShipId == selected);
+        var step = i / (float)n > 0.4f ? 1 : -1;
+        scroll.HorizontalNormalizedPosition = Math.Clamp((i + step) / (float)n, 0f, 1f);
     }
 
     private void CardClick(ShipNodeWidget card)

@@ -1,10 +1,14 @@
 using System.Collections;
+using Coldreef.Client.App.Assets;
 using Coldreef.Client.Ui;
 using Coldreef.Platform.Runtime;
 
 namespace Coldreef.Client.Menu;
 
-/// <summary>Starts the menu scene: restores the time scale and opens the menu-loaded gate once the backend is up.</summary>
+/// <summary>
+/// Starts the menu scene: restores the time scale and opens the menu-loaded gate once the backend is
+/// up. Leaving the scene drops the cached bundles with what was loaded from them.
+/// </summary>
 public class MenuManager : SingletonBehaviour<MenuManager>
 {
     public bool Initialized { get; private set; }
@@ -15,6 +19,12 @@ public class MenuManager : SingletonBehaviour<MenuManager>
     {
         base.OnEnable();
         StartRoutine(WaitForBackend());
+    }
+
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        MenuBackend.Optional<AssetBundleCacheService>()?.ClearBundleCache(true);
     }
 
     private IEnumerator WaitForBackend()

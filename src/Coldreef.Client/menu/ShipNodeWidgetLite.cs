@@ -31,6 +31,12 @@ public class ShipNodeWidgetLite : Behaviour
 
     public SceneObject? Checker;
 
+    public Image? Image;
+
+    public Image? Background;
+
+    public Image? ShipTypeIcon;
+
     private ShipDef? _CurrentShipDef;
     private Action<ShipNodeWidgetLite>? _CurrentClickAction;
     private Routine? _Fade;
@@ -52,13 +58,28 @@ public class ShipNodeWidgetLite : Behaviour
         SetText(HeaderText, IsRenamed ? shipData.ShipName! : modelName);
         if (_CurrentShipDef is not null)
         {
-            SetText(TierText, Utils.ToRomanString(_CurrentShipDef.Tier + 1));
+            SetText(TierText, ShipCardLook.Tier(_CurrentShipDef));
             SetText(ForceText, ShipStrengthCalculator.Calculate(shipData).ToString(System.Globalization.CultureInfo.InvariantCulture));
+            ShipCardLook.SetPreview(Image, _CurrentShipDef);
         }
 
         Button?.OnClick.RemoveAllListeners();
         Button?.OnClick.AddListener(ButtonClickAction);
+        if (_CurrentShipDef is not null)
+        {
+            if (Background is not null && ShipCardLook.Palette is { } palette)
+            {
+                Background.Color = ShipCardLook.CompactBackgroundColor(palette, _CurrentShipDef);
+            }
+
+            ShipCardLook.SetTypeIcon(ShipTypeIcon, _CurrentShipDef.ShipType);
+        }
+
         Checker?.SetActive(IsInSlot);
+        if (ShipTypeIcon is not null && HeaderText is not null)
+        {
+            ShipTypeIcon.Color = HeaderText.Color;
+        }
     }
 
     public void Select(bool select, bool callClickAction)
@@ -86,13 +107,7 @@ public class ShipNodeWidgetLite : Behaviour
 
     public void ButtonClickAction() => _CurrentClickAction?.Invoke(this);
 
-    private static void SetText(Label? label, string text)
-    {
-        if (label is not null)
-        {
-            label.Text = text;
-        }
-    }
+    private static void SetText(Label? label, string text) => ShipCardLook.SetText(label, text);
 
     private static IEnumerator Fade(CanvasGroup group, float target)
     {

@@ -21,15 +21,16 @@ public abstract class ShipScrollWidget<TShipFrame, TShipNodeHostWidget> : Behavi
     /// <summary>Template path of the host.</summary>
     public string ShipNodeHostPrefab = string.Empty;
 
-    private Queue<TShipFrame> _ShipNodeFrames = new();
-
     public List<TShipFrame> ExistedFrames { get; } = new();
+
+    /// <summary>Frames still free for reuse during a rebuild.</summary>
+    public Queue<TShipFrame> ShipNodeFrames { get; private set; } = new();
 
     public static ShipModule ShipModule => MenuBackend.ShipModule;
 
     public void Setup()
     {
-        foreach (var frame in _ShipNodeFrames)
+        foreach (var frame in ShipNodeFrames)
         {
             if (frame.GetFrameObject() is not { } frameObject)
             {
@@ -50,12 +51,12 @@ public abstract class ShipScrollWidget<TShipFrame, TShipNodeHostWidget> : Behavi
 
         foreach (var item in items)
         {
-            var frame = _ShipNodeFrames.Count > 0 ? _ShipNodeFrames.Dequeue() : GetFrame(item);
+            var frame = ShipNodeFrames.Count > 0 ? ShipNodeFrames.Dequeue() : GetFrame(item);
             frame.UpdateData(item);
             SetupShipFrame(frame);
         }
 
-        _ShipNodeFrames = new Queue<TShipFrame>(ExistedFrames);
+        ShipNodeFrames = new Queue<TShipFrame>(ExistedFrames);
         LastSetup();
     }
 

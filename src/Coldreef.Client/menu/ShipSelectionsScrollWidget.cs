@@ -1,4 +1,8 @@
+using System.Collections;
 using Coldreef.Client.Ui;
+using Coldreef.Platform.Runtime;
+using Coldreef.Platform.Tweening;
+using Coldreef.Platform.Ui;
 using CommonProtocol;
 using VarnokLib.SharedLogic.Modules;
 
@@ -12,9 +16,15 @@ public class ShipSelectionsScrollWidget : ShipScrollWidget<ShipSelectScrollFrame
     /// <summary>Template path of the compact card.</summary>
     public string ShipNodeWidgetPrefab = string.Empty;
 
+    private ShipModule? _Subscribed;
+    private Routine? _Scroll;
+    private Tween? _ScrollTween;
+
     public event Action<long> ShipSelected = static _ => { };
 
     public ShipNodeLiteHostWidget? AlwaysEmptyHost { get; private set; }
+
+    private static long ViewShipId => CurrentViewShipManager.Instance?.ViewShipId ?? -1;
 
     public static int CompareShipData(ShipData x, ShipData y)
     {
@@ -43,9 +53,40 @@ public class ShipSelectionsScrollWidget : ShipScrollWidget<ShipSelectScrollFrame
         frame.ShipNodeWidget.Select(false, false);
     }
 
+    /// <summary>Follows a bought ship, or leaves a removed viewed ship, then rebuilds and scrolls to the viewed ship.</summary>
+    public void OnShipsChanged(string modelId, long shipId)
+    {
+        if (ShipModule.FindHangarShip(shipId) is not null)
+        {
+            CurrentViewShipManager.Instance?.SetViewShip(shipId);
+        }
+        else if (shipId == ViewShipId)
+        {
+            CurrentViewShipManager.Instance?.SetViewShip(-1);
+        }
+
+        Setup();
+        StartScroll();
+    }
+
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        if (MenuBackend.Initialized && MenuBackend.SharedLogic.GetModule<ShipModule>() is { } ships && _Subscribed is null)
+        {
+            _Subscribed = ships;
+            ships.OnHangarChanged.Subscribe(Setup);
+            ships.OnShipListChanged.Subscribe(OnShipsChanged);
+        }
+    }
+
+    protected override void OnDisable() => Unsubscribe();
+
+    protected override void OnDestroy() => Unsubscribe();
+
     protected override void LastSetup()
     {
-        var viewedId = CurrentViewShipManager.Instance?.ViewShipId ?? -1;
+        var viewedId = ViewShipId;
         if (AlwaysEmptyHost is null)
         {
             var host = Coldreef.Platform.Runtime.GameRuntime.Current.Assets.Instantiate(ShipNodeHostPrefab, Root ?? Transform);
@@ -57,6 +98,11 @@ public class ShipSelectionsScrollWidget : ShipScrollWidget<ShipSelectScrollFrame
             AlwaysEmptyHost.Transform.SiblingIndex = AlwaysEmptyHost.Transform.Parent!.ChildCount - 1;
             AlwaysEmptyHost.SceneObject.SetActive(true);
             AlwaysEmptyHost.Select(viewedId == -1);
+            if (AlwaysEmptyHost.Button is { } button)
+            {
+                button.TargetGraphic = AlwaysEmptyHost.AlwaysEmptySlotGraphics;
+            }
+
             AlwaysEmptyHost.Setup(_ => OnAlwaysEmptySlotClick(), viewedId == -1);
         }
 
@@ -82,6 +128,51 @@ public class ShipSelectionsScrollWidget : ShipScrollWidget<ShipSelectScrollFrame
         }
 
         AlwaysEmptyHost?.Select(false);
+        StartScroll();
         ShipSelected(shipId);
+    }
+
+    private void Unsubscribe()
+    {
+        if (_Subscribed is { } ships)
+        {
+            ships.OnHangarChanged.Unsubscribe(Setup);
+            ships.OnShipListChanged.Unsubscribe(OnShipsChanged);
+            _Subscribed = null;
+        }
+    }
+
+    private void StartScroll()
+    {
+        // A glide left running would pull the strip away from the new target.
+        StopRoutine(_Scroll);
+        _ScrollTween?.Kill();
+        _ScrollTween = null;
+        _Scroll = IsActiveAndEnabled ? StartRoutine(UpdateScoll()) : null;
+    }
+
+    /// <summary>Glides the scroll view around the strip to the viewed ship's card.</summary>
+    private IEnumerator UpdateScoll()
+    {
+        yield return WaitForEndOfFrame.Instance;
+        yield return WaitForEndOfFrame.Instance;
+        var root = Root ?? Transform;
+        if (root.GetComponent<RectTransform>() is { } rect)
+        {
+            LayoutRebuilder.ForceRebuildLayoutImmediate(rect);
+        }
+
+        if (root.ChildCount == 0 || SceneObject.GetComponentInParent<ScrollRect>() is not { } scroll)
+        {
+            yield break;
+        }
+
+        var last = Math.Max(root.Children.Count(c => c.SceneObject.ActiveSelf) - 1, 1);
+        var viewed = ViewShipId;
+        var index = ExistedFrames.FindIndex(f => f.Data?.ShipData?.ShipId == viewed);
+        var target = ShipListScroll.CentringTarget(index == -1 ? last : index, last);
+        var from = scroll.HorizontalNormalizedPosition;
+        _ScrollTween = Tweens.To(() => scroll.HorizontalNormalizedPosition, v => scroll.HorizontalNormalizedPosition = v, target, MathF.Abs(from - target), static (a, b, t) => a + ((b - a) * t))
+            .WithTarget(scroll).BoundTo(this);
     }
 }

@@ -1,3 +1,4 @@
+using Coldreef.Client.App.Assets;
 using Coldreef.Platform.Runtime;
 using Coldreef.Platform.Ui;
 using Tools.Localization;
@@ -5,9 +6,11 @@ using VarnokLib.SharedLogic.Defs;
 
 namespace Coldreef.Client.Menu;
 
-/// <summary>The class line of a ship: name, and class with the tier.</summary>
+/// <summary>The class line of a ship: class icon, name, and class with the tier.</summary>
 public class ShipShortDescWidget : Behaviour
 {
+    public Image? ShipType;
+
     public Label? ShipName;
 
     public Label? ShipTitle;
@@ -18,21 +21,30 @@ public class ShipShortDescWidget : Behaviour
     public static string GetShipTitle(ShipDef def) =>
         LocalizedString.GetValue("ShipClasses/" + def.ShipType) + " " + LocalizedString.GetValue("OverTexts/tier_short") + " " + Utils.ToRomanString(def.Tier + 1);
 
+    /// <summary>Writes the class line into whichever of the three parts are given.</summary>
+    public static void Fill(Image? icon, Label? name, Label? title, ShipDef def)
+    {
+        if (icon is not null)
+        {
+            icon.Sprite = Caches.ShipIcons.Get(def.ShipType);
+        }
+
+        if (name is not null)
+        {
+            name.Text = GetShipName(def);
+        }
+
+        if (title is not null)
+        {
+            title.Text = GetShipTitle(def);
+        }
+    }
+
     public void RefreshView(ShipDef? def)
     {
-        if (def is null)
+        if (def is not null)
         {
-            return;
-        }
-
-        if (ShipName is not null)
-        {
-            ShipName.Text = GetShipName(def);
-        }
-
-        if (ShipTitle is not null)
-        {
-            ShipTitle.Text = GetShipTitle(def);
+            Fill(ShipType, ShipName, ShipTitle, def);
         }
     }
 }

@@ -1,3 +1,4 @@
+using Coldreef.Client.Battle;
 using CommonProtocol;
 using VarnokLib.SharedLogic;
 using VarnokLib.SharedLogic.Defs;
@@ -49,6 +50,15 @@ public class ShipTreePreviewPanel : SingletonBehaviour<ShipTreePreviewPanel>
     public static ShipData? UpgradedShipData => GetShipData(true);
 
     public static bool IsOwned => !IsInBuyMode && CurrentViewShipManager.Instance is { } viewed && viewed.IsOwned;
+
+    /// <summary>The stats of the viewed ship, owned or previewed.</summary>
+    public static ShipConfiguration? CurrentShipStats => ShipStatsConstructor.Construct(CurrentViewShipManager.CurrentShipData, null, null, null);
+
+    /// <summary>An owned ship's own stats; else those of the model's stock fit.</summary>
+    public static ShipConfiguration? StockShipStats => IsOwned ? CurrentShipStats : ShipStatsConstructor.Construct(StockShipData, null, null, null);
+
+    /// <summary>An owned ship's own stats; else those of the model's fully upgraded fit.</summary>
+    public static ShipConfiguration? UpgradedShipStats => IsOwned ? CurrentShipStats : ShipStatsConstructor.Construct(UpgradedShipData, null, null, null);
 
     public static void SetShipModel(string? modelId)
     {

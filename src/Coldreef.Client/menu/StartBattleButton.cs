@@ -1,21 +1,30 @@
+using Coldreef.Client.Menu.Info;
+using Coldreef.Platform.Runtime;
 using Coldreef.Platform.Ui;
+using Tools.Localization;
 using VarnokLib.SharedLogic.Modules;
 
 namespace Coldreef.Client.Menu;
 
 /// <summary>
-/// Starts a battle with the selected ship. Until a battle starter is registered, a click reports
-/// that battle is not available yet instead of doing nothing.
+/// Starts a battle with the selected ship, alone or as the master of a squad. Until a battle
+/// starter is registered, a click reports that battle is not available yet instead of doing nothing.
 /// </summary>
 public class StartBattleButton : InitializingBehaviour
 {
     public const string NormalLook = "StartFightButton_normal";
+    public const string BlockLook = "StartFightButton_block";
     public const string DisabledLook = "StartFightButton_dissable";
     public const string NotAvailableKey = "Notifications/BattleNotAvailable";
+    public const string OnlyMasterKey = "Notifications/Squad/OnlyMasterCanStartBattle";
+
+    /// <summary>The object whose children are the looks; the button's own object when not set.</summary>
+    public SceneObject? _StateHost;
 
     public Button? _Button;
 
     private ShipModule? _ShipModule;
+    private ISquadRoom? _SquadManager;
     private HangarShipList? _List;
 
     public void Refresh()
@@ -25,9 +34,19 @@ public class StartBattleButton : InitializingBehaviour
             return;
         }
 
-        var ship = _ShipModule.SelectedShip;
-        _Button.Interactable = ship is not null;
-        Utils.SetStateActive(_Button, ship is not null ? NormalLook : DisabledLook);
+        var hasShip = _ShipModule.SelectedShip is not null;
+        var inRoom = _SquadManager?.InRoom ?? false;
+        var master = _SquadManager?.IsMasterRoom ?? false;
+        var ready = _SquadManager?.SquadReady ?? false;
+        _Button.Interactable = hasShip && !(inRoom && master && !ready);
+        var look = inRoom
+            ? (master && ready ? NormalLook : BlockLook)
+            : (hasShip ? NormalLook : DisabledLook);
+        var shown = Utils.SetChildrenActive((_StateHost ?? _Button.SceneObject).Transform, look);
+        if (shown?.GetComponent<Graphic>() is { } graphic)
+        {
+            _Button.TargetGraphic = graphic;
+        }
     }
 
     protected override bool CheckCanBeInitialized() => MenuBackend.Initialized && HangarShipList.Instance is not null;
@@ -35,19 +54,32 @@ public class StartBattleButton : InitializingBehaviour
     protected override void Initialize()
     {
         _ShipModule = MenuBackend.ShipModule;
+        _SquadManager = MenuBackend.Optional<ISquadRoom>();
         _Button ??= GetComponent<Button>();
         _Button?.OnClick.RemoveListener(OnButtonClick);
         _Button?.OnClick.AddListener(OnButtonClick);
         _List = HangarShipList.Instance;
         _List!.OnSelectedShipChanged += Refresh;
+        if (_SquadManager is not null)
+        {
+            _SquadManager.OnRoomChanged += Refresh;
+            _SquadManager.OnLeaveRoom += Refresh;
+        }
+
         Refresh();
     }
 
     protected override void OnDestroy()
     {
-        if (_List is not null)
+        if (EngineObject.IsAlive(_List))
         {
-            _List.OnSelectedShipChanged -= Refresh;
+            _List!.OnSelectedShipChanged -= Refresh;
+        }
+
+        if (_SquadManager is not null)
+        {
+            _SquadManager.OnRoomChanged -= Refresh;
+            _SquadManager.OnLeaveRoom -= Refresh;
         }
 
         _Button?.OnClick.RemoveListener(OnButtonClick);
@@ -55,6 +87,14 @@ public class StartBattleButton : InitializingBehaviour
 
     private void OnButtonClick()
     {
+        var inRoom = _SquadManager?.InRoom ?? false;
+        var master = _SquadManager?.IsMasterRoom ?? false;
+        if (inRoom && !master)
+        {
+            WindowsIntializers.ShowErrorNotification(LocalizedString.GetValue(OnlyMasterKey));
+            return;
+        }
+
         if (MenuBackend.Optional<IBattleStarter>() is not { } starter)
         {
             MenuBackend.Optional<IMenuNotices>()?.AddTextNotification(NotAvailableKey, false);
@@ -65,6 +105,18 @@ public class StartBattleButton : InitializingBehaviour
         if (_Button is not null)
         {
             _Button.Interactable = false;
+        }
+
+        if (inRoom && master)
+        {
+            if (_SquadManager!.PartyCount > 1)
+            {
+                _SquadManager.StartBattle();
+            }
+            else
+            {
+                _SquadManager.CloseRoom();
+            }
         }
     }
 }

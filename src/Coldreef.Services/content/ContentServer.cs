@@ -70,7 +70,9 @@ public sealed class ContentServer : IAsyncDisposable
         }
 
         var (platform, version, name) = (parts[0], parts[1], parts[2]);
-        if (name == platform)
+        // A folder built by the content build carries its manifest bundle under the platform's name:
+        // that file is what the game reads, so it goes out as it is.
+        if (name == platform && _catalog.Bundle(platform, version, name) is null)
         {
             var manifest = _catalog.Manifest(platform, version);
             if (manifest is null)

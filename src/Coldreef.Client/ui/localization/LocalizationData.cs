@@ -17,7 +17,7 @@ public sealed class LocalizationData : ILocalization
 {
     public const string DefaultLocale = "en_US";
 
-    internal const string LocalePreference = "CurrentLocale";
+    public const string LocalePreference = "CurrentLocale";
 
     internal const string LocaleNotSet = "IsNotSet";
 

@@ -49,5 +49,8 @@ public sealed partial class Storage
         return _storage;
     }
 
+    /// <summary>Forgets the shared storage, as a new process would.</summary>
+    internal static void ResetDefaultForTests() => _storage = null;
+
     private static string PersistentDataFolder() => DataPaths.PersistentDataPath;
 }

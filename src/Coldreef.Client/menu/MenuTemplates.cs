@@ -1,0 +1,165 @@
+using System.Numerics;
+using Coldreef.Client.App;
+using Coldreef.Client.Ui;
+using Coldreef.Platform.Rendering;
+using Coldreef.Platform.Runtime;
+using Coldreef.Platform.Ui;
+using OrvaneDI;
+
+namespace Coldreef.Client.Menu;
+
+/// <summary>
+/// The code-built menu: the 3D harbour with the hangar ship ("Prefabs/UI/MainMenu/MenuManager") and
+/// the menu interface with the port panel and its ship row ("Prefabs/UI/MainMenu/MainMenuUI").
+/// </summary>
+public static class MenuTemplates
+{
+    public const string ShipNodeTemplate = "Prefabs/UI/MainMenu/ShipNode";
+    public const string BuyShipNodeTemplate = "Prefabs/UI/MainMenu/BuyShipNode";
+    public const string BuySlotNodeTemplate = "Prefabs/UI/MainMenu/BuySlotNode";
+    public const string BuyShipKey = "MainMenu/Port/BuyShip";
+    public const string BuySlotKey = "MainMenu/Port/BuySlot";
+
+    /// <summary>Where the hangar ship stands, and the camera's default look at it.</summary>
+    public static readonly Vector3 ShipAnchor = Vector3.Zero;
+
+    public static readonly Color CardColor = new(0.08f, 0.14f, 0.22f, 0.92f);
+    public static readonly Color SelectedColor = new(0.95f, 0.75f, 0.2f, 1f);
+    public static readonly Color BuyColor = new(0.16f, 0.42f, 0.26f, 0.92f);
+    public static readonly Color SeaColor = new(0.13f, 0.36f, 0.46f);
+
+    public static void Register(AssetRegistry assets)
+    {
+        assets.RegisterTemplate(MenuManagersInitializer.MenuManagerTemplate, BuildMenuManager);
+        assets.RegisterTemplate(MenuManagersInitializer.MainMenuUITemplate, BuildMainMenuUI);
+        assets.RegisterTemplate(ShipNodeTemplate, BuildShipNode);
+        assets.RegisterTemplate(BuyShipNodeTemplate, BuildBuyShipNode);
+        assets.RegisterTemplate(BuySlotNodeTemplate, BuildBuySlotNode);
+    }
+
+    private static void BuildMenuManager(SceneObject root)
+    {
+        var container = ContainerHolder.Container;
+        if (!container.IsRegistred<IHangarShipLoader>())
+        {
+            container.RegisterInstance<IHangarShipLoader>(new HangarShipLoader());
+        }
+
+        root.AddComponent<MenuManager>();
+        root.AddComponent<CurrentViewShipManager>();
+        root.AddComponent<DroneDataManager>();
+
+        var render = RenderSystem.Current;
+        render.Settings.AmbientColor = new Color(0.34f, 0.38f, 0.44f);
+        render.Settings.FogMode = FogMode.Linear;
+        render.Settings.FogColor = new Color(0.72f, 0.82f, 0.9f);
+        render.Settings.FogStart = 80f;
+        render.Settings.FogEnd = 600f;
+        render.Settings.Sky = new SkyGradient(new Color(0.2f, 0.42f, 0.75f), new Color(0.72f, 0.82f, 0.9f), new Color(0.1f, 0.2f, 0.3f));
+
+        var sun = UiLayout.Child(root, "Sun").AddComponent<Light>();
+        sun.Intensity = 1.1f;
+        sun.Transform.Rotation = MathUtil.FromEulerDegrees(new Vector3(40f, 60f, 0f));
+
+        var sea = UiLayout.Child(root, "Sea").AddComponent<MeshRenderer>();
+        sea.Mesh = MeshBuilder.Plane(1600f, 1600f, 80, 80);
+        var water = new Material(Shader.Water, "Sea") { Color = SeaColor };
+        water.SetColor("_DeepColor", new Color(0.02f, 0.12f, 0.2f));
+        water.SetFloat("_WaveHeight", 0.2f);
+        water.SetFloat("_WaveLength", 16f);
+        water.SetFloat("_WaveSpeed", 0.8f);
+        sea.Material = water;
+
+        var hangar = UiLayout.Child(root, "Hangar");
+        hangar.Transform.LocalPosition = ShipAnchor;
+        // Broadside to the camera, bow to the right of the screen.
+        hangar.Transform.LocalRotation = MathUtil.FromEulerDegrees(new Vector3(0f, 90f, 0f));
+        hangar.AddComponent<HangarController>();
+
+        var cameraObject = UiLayout.Child(root, "Main Camera");
+        cameraObject.Tag = Camera.MainCameraTag;
+        var camera = cameraObject.AddComponent<Camera>();
+        camera.FieldOfView = 50f;
+        camera.FarClip = 1500f;
+        cameraObject.Transform.LocalPosition = ShipAnchor + new Vector3(-18f, 16f, -62f);
+        cameraObject.Transform.LookAt(ShipAnchor + new Vector3(0f, 2f, 0f));
+    }
+
+    private static void BuildMainMenuUI(SceneObject root)
+    {
+        UiLayout.Stretch(root);
+        var canvas = ClientScenes.CreateCanvas("MainMenuCanvas");
+        canvas.Transform.SetParent(root.Transform, worldPositionStays: false);
+        var manager = canvas.SceneObject.AddComponent<UIManager>();
+        manager.DefaultPanel = HangarShipList.PortPanel;
+
+        var port = UiLayout.Child(canvas.SceneObject, HangarShipList.PortPanel);
+        UiLayout.Stretch(port);
+        manager.Panels = [port.AddComponent<CanvasGroup>()];
+
+        var row = UiLayout.Child(port, "ShipsRow");
+        UiLayout.Box(row, new Vector2(0.5f, 0f), new Vector2(0f, 150f), new Vector2(1500f, 230f));
+        var layout = row.AddComponent<HorizontalLayoutGroup>();
+        layout.Spacing = 12f;
+        layout.ChildAlignment = TextAnchor.MiddleCenter;
+        layout.ChildControlWidth = false;
+        layout.ChildControlHeight = false;
+        layout.ChildForceExpandWidth = false;
+        layout.ChildForceExpandHeight = false;
+        var list = row.AddComponent<HangarShipList>();
+        list.ShipNode = ShipNodeTemplate;
+        list.BuyShipNode = BuyShipNodeTemplate;
+        list.BuySlotNode = BuySlotNodeTemplate;
+
+        // The side menu last, so that it and its full-screen catcher draw over the rest.
+        var profile = Profile.RightMenu.CreateProfile(port.Transform);
+        var wallet = Profile.CurrencyBar.Create(port.Transform);
+        Profile.RightMenu.CreateOpenButton(port.Transform);
+        Profile.RightMenu.Create(port.Transform, profile.GetComponent<CanvasGroup>()!, wallet[0].GetComponentInParent<CanvasGroup>()!);
+    }
+
+    private static void BuildShipNode(SceneObject root)
+    {
+        var frame = Card(root, CardColor);
+        var selection = UiLayout.Child(root, "SelectionFrame");
+        UiLayout.Stretch(selection);
+        var border = UiLayout.Image(selection, SelectedColor.WithAlpha(0.35f));
+        border.RaycastTarget = false;
+        selection.SetActive(false);
+        selection.Transform.SetAsFirstSibling();
+
+        var card = root.AddComponent<ShipNodeWidget>();
+        card.Button = frame;
+        card.SelectionFrame = selection;
+        card.ShipName = UiLayout.Label(root, "ShipName", new Vector2(0f, 60f), new Vector2(220f, 44f), 28, WindowTemplates.Text);
+        card.ShipTypeText = UiLayout.Label(root, "ShipType", new Vector2(0f, 18f), new Vector2(220f, 34f), 22, WindowTemplates.Text);
+        card.ShipTier = UiLayout.Label(root, "ShipTier", new Vector2(-80f, -50f), new Vector2(60f, 40f), 28, SelectedColor);
+        card.ShipForce = UiLayout.Label(root, "ShipForce", new Vector2(30f, -50f), new Vector2(150f, 40f), 26, WindowTemplates.Text);
+    }
+
+    private static void BuildBuyShipNode(SceneObject root)
+    {
+        Card(root, BuyColor);
+        root.AddComponent<PurchaseShipInHangarButton>();
+        Caption(root, "+", new Vector2(0f, 25f), 72);
+        WindowTemplates.Localize(UiLayout.Label(root, "Caption", new Vector2(0f, -55f), new Vector2(220f, 40f), 24, WindowTemplates.Text), BuyShipKey);
+    }
+
+    private static void BuildBuySlotNode(SceneObject root)
+    {
+        Card(root, CardColor.WithAlpha(0.6f));
+        Caption(root, "+", new Vector2(0f, 25f), 72);
+        WindowTemplates.Localize(UiLayout.Label(root, "Caption", new Vector2(0f, -55f), new Vector2(220f, 40f), 24, WindowTemplates.Text), BuySlotKey);
+    }
+
+    /// <summary>A clickable card of the row's size, centred on its wrapper.</summary>
+    private static Button Card(SceneObject root, Color color)
+    {
+        UiLayout.Box(root, new Vector2(0.5f), Vector2.Zero, new Vector2(235f, 200f));
+        UiLayout.Image(root, color);
+        return root.AddComponent<Button>();
+    }
+
+    private static void Caption(SceneObject root, string text, Vector2 position, float size) =>
+        UiLayout.Label(root, "Sign", position, new Vector2(220f, 90f), size, WindowTemplates.Text).Text = text;
+}

@@ -1,0 +1,7 @@
+namespace Coldreef.Client.Menu.Profile;
+
+/// <summary>Opens the name-change window.</summary>
+public sealed class TEMPChangeNicknameButton : FirstEnableButton
+{
+    public override void OnClick() => Dialogs("the name-change window")?.ShowChangeNickNameWindow();
+}

@@ -1,0 +1,56 @@
+using Coldreef.Client.App;
+using Coldreef.Client.App.Assets;
+using Coldreef.Client.Backend;
+using Tools.Localization;
+using Coldreef.Platform.Content;
+using Coldreef.Platform.Runtime;
+using Coldreef.Platform.Storage;
+
+namespace Coldreef;
+
+/// <summary>
+/// Puts the client together on a runtime: its scenes and content, the services' addresses in place
+/// of the content file's, and scene 0 loaded. The content folder itself is only read.
+/// </summary>
+public static class GameClient
+{
+    /// <summary>Registers the client's scenes and content with <paramref name="runtime"/>, which must be current.</summary>
+    public static void Register(GameRuntime runtime)
+    {
+        ApplicationSubsystems.Current = new ClientSubsystems(new StandInSubsystems());
+        ClientScenes.Register(runtime);
+    }
+
+    /// <summary>The bundle version the content server must serve.</summary>
+    public static string BundlesVersion => AssetBundleServiceConfig.Instance.Settings.BundlesVersion;
+
+    /// <summary>Points the registered client at <paramref name="services"/> and loads the first scene.</summary>
+    public static void Start(GameRuntime runtime, LocalServices services, ContentStore content, string? locale)
+    {
+        if (locale is not null)
+        {
+            Preferences.Default.SetString(LocalizationData.LocalePreference, locale);
+            Preferences.Default.Flush();
+        }
+
+        PointAt(runtime.Assets, content, services.ApiUrl, services.BundlesUrl);
+        runtime.Scenes.LoadScene((int)SceneId.AppInitialization);
+    }
+
+    /// <summary>The configuration assets as the content gives them, with the two service addresses replaced.</summary>
+    internal static void PointAt(AssetRegistry assets, ContentStore content, string apiUrl, string bundlesUrl)
+    {
+        DataAsset ClientConfig()
+        {
+            var config = Config.Load(content);
+            config.DynamicURL = apiUrl;
+            config.AssetBundleUrl = bundlesUrl;
+            return config;
+        }
+
+        assets.RegisterAsset(Config.AssetPath, ClientConfig);
+        assets.RegisterAsset("Singleton/" + nameof(Config), ClientConfig);
+
+        AssetBundleServiceConfig.Instance.Settings.ServerURL = bundlesUrl;
+    }
+}

@@ -1,0 +1,67 @@
+using System.Diagnostics;
+using Coldreef.Platform.Content;
+using Coldreef.Platform.Runtime;
+using Coldreef.Platform.Storage;
+
+namespace Coldreef;
+
+/// <summary>
+/// One run of the game on a runtime: the client registered, the local services started over the
+/// data folder, and the first scene loaded. Disposing stops the services and flushes the preferences.
+/// </summary>
+public sealed class GameSession : IAsyncDisposable
+{
+    private readonly GameRuntime _runtime;
+
+    private GameSession(GameRuntime runtime, LocalServices services)
+    {
+        _runtime = runtime;
+        Services = services;
+    }
+
+    public LocalServices Services { get; }
+
+    /// <summary>Time from the start of <see cref="StartAsync"/> to the menu scene, once it has loaded.</summary>
+    public TimeSpan? StartUpTime { get; private set; }
+
+    /// <summary>Starts a run on <paramref name="runtime"/>; --data must already be in the environment.</summary>
+    public static async Task<GameSession> StartAsync(GameRuntime runtime, ProgramOptions options, ContentStore content)
+    {
+        var launched = Stopwatch.StartNew();
+        runtime.MakeCurrent();
+        GameClient.Register(runtime);
+        var version = GameClient.BundlesVersion;
+        Directory.CreateDirectory(DataPaths.PersistentDataPath);
+        var services = await LocalServices.StartAsync(DataPaths.PersistentDataPath, options.Backend, content, version).ConfigureAwait(false);
+
+        // The continuation may run on another thread: the runtime belongs to this one from here on.
+        runtime.MakeCurrent();
+        var session = new GameSession(runtime, services);
+        session.WatchStartUp(launched);
+        GameClient.Start(runtime, services, content, options.Locale);
+        return session;
+    }
+
+    public async ValueTask DisposeAsync()
+    {
+        Preferences.Default.Flush();
+        await Services.DisposeAsync().ConfigureAwait(false);
+    }
+
+    private void WatchStartUp(Stopwatch launched)
+    {
+        void OnLoaded(Scene scene, LoadSceneMode mode)
+        {
+            if (!scene.Name.StartsWith("MainMenu", StringComparison.Ordinal))
+            {
+                return;
+            }
+
+            _runtime.Scenes.SceneLoaded -= OnLoaded;
+            StartUpTime = launched.Elapsed;
+            DevLog.Info($"Start-up: the menu after {launched.Elapsed.TotalSeconds:0.00} s");
+        }
+
+        _runtime.Scenes.SceneLoaded += OnLoaded;
+    }
+}

@@ -1,0 +1,150 @@
+using System.Numerics;
+using Coldreef.Client.Menu;
+using Coldreef.Client.Ui.Dialogs;
+using Coldreef.Platform.Content;
+using Coldreef.Platform.Hosting;
+using Coldreef.Platform.Runtime;
+using Coldreef.Platform.Storage;
+using Coldreef.Platform.Ui;
+
+namespace Coldreef.Game.Tests;
+
+/// <summary>
+/// The game as the executable runs it, under the headless frame driver, against the embedded
+/// services over a data folder of its own; <see cref="RestartAsync"/> ends the run and starts the
+/// next on the same folder, as quitting and launching the program again would.
+/// </summary>
+public sealed class GameRig : IAsyncDisposable
+{
+    private readonly string? _previousData = Environment.GetEnvironmentVariable(DataPaths.DataFolderVariable);
+
+    private GameRig(string dataFolder)
+    {
+        DataFolder = dataFolder;
+    }
+
+    public string DataFolder { get; }
+
+    public HeadlessHost Host { get; private set; } = null!;
+
+    public GameSession Session { get; private set; } = null!;
+
+    public List<string> Log { get; } = new();
+
+    /// <summary>The command line's backend address; null for the embedded backend.</summary>
+    public string? Backend { get; init; }
+
+    /// <param name="prepare">Runs on the empty data folder before the first launch.</param>
+    public static async Task<GameRig> StartAsync(string? backend = null, Action<string>? prepare = null)
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "coldreef-game-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        prepare?.Invoke(folder);
+        var rig = new GameRig(folder) { Backend = backend };
+        DevLog.Written += rig.Record;
+        await rig.LaunchAsync();
+        return rig;
+    }
+
+    /// <summary>Ends this run and launches the game again on the same data folder.</summary>
+    public async Task RestartAsync()
+    {
+        await EndRunAsync();
+        await LaunchAsync();
+    }
+
+    /// <summary>Steps frames (with real time passing for the services) until the condition holds.</summary>
+    public void PumpUntil(Func<bool> condition, string what, double seconds = 60)
+    {
+        var deadline = DateTime.UtcNow.AddSeconds(seconds);
+        while (!condition())
+        {
+            if (DateTime.UtcNow > deadline)
+            {
+                throw new TimeoutException("Timed out waiting for " + what + ". Active scene: " + Host.Runtime.Scenes.ActiveScene.Name
+                                           + "\nLast log lines:\n" + string.Join("\n", Log.TakeLast(40)));
+            }
+
+            Host.Step();
+            Thread.Sleep(2);
+        }
+    }
+
+    public ManualUiInput Input { get; private set; } = null!;
+
+    /// <summary>Clicks the middle of a button as a player would: the press must land on the button itself.</summary>
+    public void Click(Button button)
+    {
+        var ui = UiSystem.Of(Host.Runtime);
+        var rect = button.SceneObject.GetComponent<RectTransform>()!.WorldRect;
+        var point = new Vector2(rect.X + rect.Width / 2, rect.Y + rect.Height / 2);
+        var hit = ui.Raycast(point);
+        Assert.True(hit is not null && hit.Transform.IsChildOf(button.Transform),
+            $"The press at {point} lands on {hit?.SceneObject.Name ?? "nothing"}, not on {button.SceneObject.Name}");
+        Input.Press(point);
+        Host.Step();
+        Input.Release();
+        Host.Step();
+    }
+
+    /// <summary>Waits for the consent window and accepts it.</summary>
+    public void AcceptConsent()
+    {
+        GDPRWindow? consent = null;
+        PumpUntil(() => (consent = Find<GDPRWindow>()) is { IsVisible: true }, "the consent window", 30);
+        Click(consent!.AcceptButton!);
+    }
+
+    /// <summary>Waits for the port: its row filled and the selected ship standing in 3D.</summary>
+    public void WaitForPort() =>
+        PumpUntil(() => HangarShipList.Instance is { Cards.Count: > 0 } && HangarController.Instance?.ViewedShip is not null, "the port with its ship", 30);
+
+    public T? Find<T>()
+        where T : class => Host.Runtime.FindObjectOfType<T>();
+
+    public async ValueTask DisposeAsync()
+    {
+        await EndRunAsync();
+        DevLog.Written -= Record;
+        Environment.SetEnvironmentVariable(DataPaths.DataFolderVariable, _previousData);
+        try
+        {
+            Directory.Delete(DataFolder, recursive: true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+
+    private async Task LaunchAsync()
+    {
+        Environment.SetEnvironmentVariable(DataPaths.DataFolderVariable, DataFolder);
+        ProcessState.Reset(Path.Combine(DataFolder, Preferences.FileName));
+        Host = new HeadlessHost();
+        Input = new ManualUiInput();
+        UiSystem.Of(Host.Runtime).Input = Input;
+        Session = await GameSession.StartAsync(Host.Runtime, new ProgramOptions(true, null, null, Backend, DataFolder, null), ContentStore.Default);
+    }
+
+    private async Task EndRunAsync()
+    {
+        if (Session is null)
+        {
+            return;
+        }
+
+        Host.Runtime.MakeCurrent();
+        Host.Runtime.Quit();
+        await Session.DisposeAsync();
+        Host.Dispose();
+        Session = null!;
+    }
+
+    private void Record(LogLevel level, string message)
+    {
+        lock (Log)
+        {
+            Log.Add(level + ": " + message);
+        }
+    }
+}

@@ -1,0 +1,33 @@
+using Coldreef.Client.App;
+using Coldreef.Client.App.Audio;
+using Coldreef.Client.Backend;
+using Coldreef.Foundation.Util;
+using Coldreef.Platform.Storage;
+using OrvaneDI;
+using Tools.GameSettings;
+using Tools.UI;
+
+namespace Coldreef.Game.Tests;
+
+/// <summary>Forgets what a run of the game kept in static state, so the next run starts as a new process would.</summary>
+internal static class ProcessState
+{
+    public static void Reset(string preferencesFile)
+    {
+        global::Backend.ResetForTests();
+        ApplicationManager.ResetForTests();
+        AppInitialization.ResetForTests();
+        DIHelper.ResetForTests();
+        GameSettings.ResetForTests();
+        GraphicsController.ResetForTests();
+        InitializeSharedTimeContoller.ResetForTests();
+        HintPreview.ResetForTests();
+        ServerLog.ResetForTests();
+        BadgeNotifications.ResetForTests();
+        InventoryItemsManager.Reset();
+        VarnokLib.SaveSystem.SQLiteStorage.Storage.ResetDefaultForTests();
+        AudioPool.Clear();
+        ContainerHolder.Container = new Container();
+        Preferences.Default = new Preferences(preferencesFile);
+    }
+}

@@ -1,0 +1,69 @@
+using Coldreef.Client.Menu;
+using Coldreef.Client.Ui;
+using Coldreef.Client.Ui.Dialogs;
+using Coldreef.Foundation.Util;
+using Tools.Localization;
+
+namespace Coldreef.Game.Tests;
+
+public sealed class StartUpTests
+{
+    [Fact]
+    public async Task A_new_player_accepts_the_consent_reaches_the_port_and_is_known_again_after_a_restart()
+    {
+        await using var rig = await GameRig.StartAsync();
+        rig.AcceptConsent();
+        rig.WaitForPort();
+        Assert.Equal(HangarShipList.PortPanel, UIManager.Instance!.CurrentPanelName);
+        var player = global::Backend.PlayerID;
+        var ships = global::Backend.ShipModule!.OwnedShips.Select(s => s.ShipId).ToList();
+        Assert.NotEqual(Guid.Empty, player);
+        Assert.NotNull(rig.Session.Services.Backend!.Service.Players.Find(player));
+
+        await rig.RestartAsync();
+        rig.WaitForPort();
+        Assert.False(rig.Find<GDPRWindow>() is { IsVisible: true }, "the consent is asked again");
+        Assert.Equal(player, global::Backend.PlayerID);
+        Assert.Equal(ships, global::Backend.ShipModule!.OwnedShips.Select(s => s.ShipId).ToList());
+    }
+
+    [Fact]
+    public async Task A_corrupt_local_save_and_preferences_are_ignored_and_the_server_state_wins()
+    {
+        await using var rig = await GameRig.StartAsync(prepare: folder =>
+        {
+            File.WriteAllText(Path.Combine(folder, "database.sqlite"), "not a database");
+            File.WriteAllText(Path.Combine(folder, "preferences.json"), "{ broken");
+        });
+        rig.AcceptConsent();
+        rig.WaitForPort();
+        Assert.NotEmpty(global::Backend.ShipModule!.OwnedShips);
+    }
+
+    [Fact]
+    public async Task An_unreachable_backend_is_reported_with_a_retry()
+    {
+        var key = Environment.GetEnvironmentVariable(MessageCoder.AuthKeyVariable);
+        Environment.SetEnvironmentVariable(MessageCoder.AuthKeyVariable, "00112233445566778899aabbccddeeff");
+        try
+        {
+            await using var rig = await GameRig.StartAsync(backend: "http://127.0.0.1:9/api", prepare: AcceptedTerms);
+            NotificationBackendWindow? notice = null;
+            rig.PumpUntil(() => (notice = rig.Find<NotificationBackendWindow>()) is { IsVisible: true }, "the connection-problem notice", 60);
+            Assert.False(rig.Host.Runtime.Scenes.ActiveScene.Name.StartsWith("MainMenu", StringComparison.Ordinal));
+            Assert.Equal(LocalizedString.GetValue("SystemConnectionProblemCaption"), notice!.HeadText!.Text);
+
+            // Retry asks the backend again at once; the notice comes back while it stays away.
+            rig.Click(notice.ConfirmButton!);
+            Assert.False(notice.IsVisible);
+            rig.PumpUntil(() => notice.IsVisible, "the notice after the retry failed", 60);
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable(MessageCoder.AuthKeyVariable, key);
+        }
+    }
+
+    private static void AcceptedTerms(string folder) =>
+        File.WriteAllText(Path.Combine(folder, "preferences.json"), """{"ints":{"accepted_GDPR":1},"floats":{},"strings":{}}""");
+}

@@ -1,0 +1,71 @@
+using Coldreef.Platform.Content;
+using Coldreef.Platform.Rendering;
+
+namespace Coldreef.Render.Tests.Game;
+
+/// <summary>The executable itself, against its embedded services, drawing the port of a player who accepted the terms.</summary>
+public sealed class PortRenderTests : IDisposable
+{
+    private readonly string _data = Path.Combine(Path.GetTempPath(), "coldreef-render-port-" + Guid.NewGuid().ToString("N"));
+
+    public PortRenderTests()
+    {
+        Directory.CreateDirectory(_data);
+        File.WriteAllText(Path.Combine(_data, "preferences.json"), """{"ints":{"accepted_GDPR":1},"floats":{},"strings":{}}""");
+    }
+
+    public void Dispose()
+    {
+        try
+        {
+            Directory.Delete(_data, recursive: true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+
+    [Fact]
+    public void The_port_shows_the_ship_above_the_slot_row()
+    {
+        if (!RenderProcess.CanRun())
+            return;
+        var image = RenderProcess.Screenshot("Coldreef.dll", "port.png", "--data", _data, "--frames", "480");
+        KeepArtifact("port.png");
+
+        // The row sits 150 reference pixels above the bottom, centred; cards 245 wide with 12 between.
+        var scale = Math.Min(image.Width / 1920f, image.Height / 1080f);
+        var rowY = (int)(150 * scale);
+        int CardX(int index) => (int)((image.Width / 2f) + (((index - 1) * 257) * scale));
+        var selectedCard = RenderProcess.Pixel(image, CardX(0) + (int)(60 * scale), rowY + (int)(20 * scale));
+        var buyShip = RenderProcess.Pixel(image, CardX(1) + (int)(80 * scale), rowY + (int)(20 * scale));
+        var buySlot = RenderProcess.Pixel(image, CardX(2) + (int)(80 * scale), rowY + (int)(20 * scale));
+        var sea = RenderProcess.Pixel(image, 20, image.Height / 3);
+        var sky = RenderProcess.Pixel(image, (int)(image.Width * 0.45f), image.Height - 20);
+
+        Assert.True(sky.B > 0.6f && sky.B > sky.R, $"sky {sky}");
+        Assert.True(sea.B > sea.R + 0.1f, $"sea {sea}");
+        Assert.True(selectedCard.R > selectedCard.B + 0.1f, $"the selected ship's card is not highlighted: {selectedCard}");
+        Assert.True(buyShip.G > buyShip.R + 0.1f && buyShip.G > buyShip.B, $"buy-ship node {buyShip}");
+        Assert.True(buySlot.B > buySlot.R && Math.Abs(buySlot.G - buyShip.G) > 0.05f, $"buy-slot node {buySlot}");
+
+        // The wallet at the top right: the soft currency's pale icon, then the hard currency's gold one.
+        var soft = RenderProcess.Pixel(image, (int)(image.Width * 0.645f), image.Height - (int)(image.Height * 0.055f));
+        var hard = RenderProcess.Pixel(image, (int)(image.Width * 0.781f), image.Height - (int)(image.Height * 0.055f));
+        Assert.True(soft.R > 0.75f && soft.G > 0.75f && soft.B > 0.75f, $"soft currency icon {soft}");
+        Assert.True(hard.R > 0.8f && hard.G > 0.6f && hard.B < 0.4f, $"hard currency icon {hard}");
+
+        // The hull: a band of grey across the middle of the screen, where otherwise only sea is.
+        var hull = Enumerable.Range(0, 40)
+            .Select(i => RenderProcess.Pixel(image, (image.Width / 2) - 120 + (i * 6), (int)(image.Height * 0.5f)))
+            .Count(c => Math.Abs(c.R - c.B) < 0.12f && c.R > 0.25f);
+        Assert.True(hull > 10, $"no ship hull across the middle of the screen ({hull} grey samples)");
+    }
+
+    private static void KeepArtifact(string name)
+    {
+        var folder = Path.Combine(Path.GetDirectoryName(ContentStore.Default.Root.TrimEnd('/'))!, "artifacts", "render");
+        Directory.CreateDirectory(folder);
+        File.Copy(Path.Combine(Path.GetTempPath(), "coldreef-render-tests", name), Path.Combine(folder, name), overwrite: true);
+    }
+}
