@@ -1,18 +1,39 @@
+using Assets.Scripts.UI.Menu;
 using Coldreef.Client.Battle;
+using Coldreef.Client.Menu.Info;
+using Coldreef.Client.Ui;
 using CommonProtocol;
 using VarnokLib.SharedLogic;
 using VarnokLib.SharedLogic.Defs;
 using VarnokLib.SharedLogic.Modules;
+using VarnokLib.SharedLogicClient;
 
 namespace Coldreef.Client.Menu;
 
 /// <summary>
 /// The ship model the menu previews (stock or fully upgraded) when the player does not own it.
-/// The state is static: it outlives the preview panel and the whole menu reads it.
+/// The state is static: it outlives the preview panel and the whole menu reads it. The panel shows
+/// that model in the hangar with its stats, slot strips and a purchase button.
 /// </summary>
 public class ShipTreePreviewPanel : SingletonBehaviour<ShipTreePreviewPanel>
 {
     public const int FullWeaponUpgradeIndex = 10;
+
+    public const string PanelName = "ShipPreviewPanel";
+
+    public const string ShipShopCart = "ShipShop";
+
+    public const string PortPanel = "PortPanel";
+
+    public PurchaseShipButtonNew? _StateButton;
+
+    public ShipStatsHost? _ShipStatsHost;
+
+    public ShipShortDescWidget? _ShipShortDescWidget;
+
+    public SlotsHost? _SlotsHost;
+
+    private ShipModule? _SubscribedModule;
 
     public static event Action OnViewedShipChanged = static () => { };
 
@@ -24,6 +45,9 @@ public class ShipTreePreviewPanel : SingletonBehaviour<ShipTreePreviewPanel>
     public static bool ViewedShipGrade { get; set; } = true;
 
     public static bool IsInBuyMode { get; set; }
+
+    /// <summary>Set while the tutorial buys a ship through the preview: the purchase skips the dialog.</summary>
+    public bool DontShowShipWindow { get; set; }
 
     public static ShipModule ShipModule => MenuBackend.ShipModule;
 
@@ -75,6 +99,100 @@ public class ShipTreePreviewPanel : SingletonBehaviour<ShipTreePreviewPanel>
     public static ShipData? GetShipData(string modelId, bool best) =>
         Defs is { } defs && defs.ShipDefDict.TryGetValue(modelId, out var def) ? Build(def, best) : null;
 
+    public void SetViewedShipGrade(bool upgraded)
+    {
+        if (upgraded == ViewedShipGrade)
+        {
+            return;
+        }
+
+        ViewedShipGrade = upgraded;
+        Refresh();
+    }
+
+    public void Refresh() => RefreshViewedShip(ViewedShipGrade ? UpgradedShipData : StockShipData);
+
+    public void RefreshViewedShip(ShipData? ship)
+    {
+        if (HangarController.Instance is { } hangar)
+        {
+            hangar.SetShipData(ship);
+            hangar.CheckShipChanged();
+        }
+
+        RaiseViewedShipChanged();
+        if (StockShipData is { } stock)
+        {
+            _ShipStatsHost?.RefreshStats(stock, ViewedShipGrade ? UpgradedShipData : null);
+        }
+
+        _ShipShortDescWidget?.RefreshView(ViewedShipDef);
+        RefreshButton();
+        _SlotsHost?.Setup(ship);
+    }
+
+    /// <summary>The first matching rule wins; without a module or a model the button keeps its state.</summary>
+    public void RefreshButton()
+    {
+        if (_StateButton is null || !MenuBackend.Initialized || ViewedShipDef is not { } def)
+        {
+            return;
+        }
+
+        var ships = ShipModule;
+        if (!ships.IsUnlockShip(def.Id))
+        {
+            _StateButton.SetState(PurchaseShipButtonNew.ButtonState.LevelRestrict, def);
+        }
+        else if (!def.IsPremium && !ships.CanGetShip(def.Id))
+        {
+            _StateButton.SetState(PurchaseShipButtonNew.ButtonState.LimitReached, def);
+        }
+        else if (def.IsPremium)
+        {
+            _StateButton.SetState(PurchaseShipButtonNew.ButtonState.BuyPremium, def, () => Purchase(def));
+        }
+        else if (def.IsSocial)
+        {
+            _StateButton.SetState(PurchaseShipButtonNew.ButtonState.Social, def);
+        }
+        else
+        {
+            _StateButton.SetState(PurchaseShipButtonNew.ButtonState.Buy, def, () => Purchase(def));
+        }
+    }
+
+    /// <summary>
+    /// Opens the buy-ship dialog; in direct mode buys at once, puts the newest ship into the slot with
+    /// the lowest id and returns to the port.
+    /// </summary>
+    public void Purchase(ShipDef? def)
+    {
+        if (def is null || !MenuBackend.Initialized || !ShipModule.IsUnlockShip(def.Id) || def.IsSocial)
+        {
+            return;
+        }
+
+        if (!DontShowShipWindow)
+        {
+            WindowsIntializers.ShowBuyShipWindow(def);
+            return;
+        }
+
+        PurchaseManager.PurchaseShip(def, ShipShopCart);
+        var ships = ShipModule;
+        var ship = ships.OwnedShips.LastOrDefault();
+        var slot = ships.ShipSlots.MinBy(s => s.SlotId);
+        // An empty fleet or slot list has nothing to equip; the port opens all the same.
+        if (ship is not null && slot is not null)
+        {
+            SharedLogicCommand.ShipModule.UnpakSlot(slot.SlotId);
+            SharedLogicCommand.ShipModule.EquipSlot(slot.SlotId, ship.ShipId);
+        }
+
+        UIManager.Instance?.SetCurrentPanel(PortPanel, null, null, true);
+    }
+
     /// <summary>
     /// Turns a fresh build of the definition into its fully upgraded fit: every weapon of the model at
     /// the top grade, all drone slots, all parts, the strongest chassis, deck and structure, and the
@@ -122,6 +240,25 @@ public class ShipTreePreviewPanel : SingletonBehaviour<ShipTreePreviewPanel>
         }
     }
 
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        if (!MenuBackend.Initialized)
+        {
+            return;
+        }
+
+        _SubscribedModule = ShipModule;
+        _SubscribedModule.OnShipListChanged.Subscribe(OnShipListChanged);
+        Refresh();
+    }
+
+    protected override void OnDisable()
+    {
+        _SubscribedModule?.OnShipListChanged.Unsubscribe(OnShipListChanged);
+        _SubscribedModule = null;
+    }
+
     private static ShipData? Build(ShipDef? def, bool best)
     {
         if (def is null || Defs is not { } defs)
@@ -152,4 +289,6 @@ public class ShipTreePreviewPanel : SingletonBehaviour<ShipTreePreviewPanel>
 
         return best?.Id;
     }
+
+    private void OnShipListChanged(string modelId, long shipId) => Refresh();
 }
