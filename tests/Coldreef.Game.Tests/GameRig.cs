@@ -99,6 +99,25 @@ public sealed class GameRig : IAsyncDisposable
     public void WaitForPort() =>
         PumpUntil(() => HangarShipList.Instance is { Cards.Count: > 0 } && HangarController.Instance?.ViewedShip is not null, "the port with its ship", 30);
 
+    /// <summary>
+    /// Waits until every command the client ran is stored by the backend: nothing left to send,
+    /// the stored serial the client's, and the stored batch hash the client's state hash.
+    /// </summary>
+    public void WaitForConfirmedState()
+    {
+        var backend = Session.Services.Backend ?? throw new InvalidOperationException("no embedded backend");
+        var core = global::Backend.SharedLogic ?? throw new InvalidOperationException("no shared logic");
+        var queue = OrvaneDI.ContainerHolder.Container.Resolve<Coldreef.Client.Backend.RequestQueue>()!;
+        PumpUntil(
+            () => queue.PendingCount == 0
+                  && backend.Service.Players.Find(global::Backend.PlayerID) is { } stored
+                  && stored.Serial == core.CommandSerialNumber
+                  && stored.LastBatchHash == core.GetStateControlHash(),
+            "the backend to confirm the client's commands",
+            30);
+        Assert.False(queue.IsFrozen, "the request queue froze");
+    }
+
     public T? Find<T>()
         where T : class => Host.Runtime.FindObjectOfType<T>();
 

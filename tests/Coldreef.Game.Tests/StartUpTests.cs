@@ -20,11 +20,37 @@ public sealed class StartUpTests
         Assert.NotEqual(Guid.Empty, player);
         Assert.NotNull(rig.Session.Services.Backend!.Service.Players.Find(player));
 
+        // The start-up commands went out as batches the backend replayed to the same state.
+        rig.WaitForConfirmedState();
+
         await rig.RestartAsync();
         rig.WaitForPort();
         Assert.False(rig.Find<GDPRWindow>() is { IsVisible: true }, "the consent is asked again");
         Assert.Equal(player, global::Backend.PlayerID);
         Assert.Equal(ships, global::Backend.ShipModule!.OwnedShips.Select(s => s.ShipId).ToList());
+    }
+
+    [Fact]
+    public async Task The_back_key_in_the_port_offers_to_leave_and_leave_quits()
+    {
+        await using var rig = await GameRig.StartAsync(prepare: AcceptedTerms);
+        rig.WaitForPort();
+        var quit = false;
+        rig.Host.Runtime.QuitRequested += () => quit = true;
+
+        rig.Input.PressBack();
+        PopUpDialogWindow? dialog = null;
+        rig.PumpUntil(() => (dialog = rig.Find<PopUpDialogWindow>()) is { IsVisible: true }, "the leave dialog", 10);
+        Assert.Equal(LocalizedString.GetValue("Windows/CloseApplication/IsCloseGame"), dialog!.MainText!.Text);
+
+        // The second button only closes the dialog; a second back key brings it up again.
+        rig.Click(dialog.ButtonSecond!);
+        rig.PumpUntil(() => !dialog.IsVisible, "the dialog to close", 10);
+        Assert.False(quit);
+        rig.Input.PressBack();
+        rig.PumpUntil(() => dialog.IsVisible, "the leave dialog again", 10);
+        rig.Click(dialog.ButtonFirst!);
+        Assert.True(quit);
     }
 
     [Fact]

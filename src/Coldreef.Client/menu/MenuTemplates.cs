@@ -1,6 +1,7 @@
 using System.Numerics;
 using Coldreef.Client.App;
 using Coldreef.Client.Ui;
+using Coldreef.Client.Ui.Dialogs;
 using Coldreef.Platform.Rendering;
 using Coldreef.Platform.Runtime;
 using Coldreef.Platform.Ui;
@@ -43,6 +44,11 @@ public static class MenuTemplates
         if (!container.IsRegistred<IHangarShipLoader>())
         {
             container.RegisterInstance<IHangarShipLoader>(new HangarShipLoader());
+        }
+
+        if (!container.IsRegistred<IApplicationDialogs>())
+        {
+            container.RegisterInstance<IApplicationDialogs>(new ApplicationDialogs());
         }
 
         root.AddComponent<MenuManager>();
@@ -96,6 +102,9 @@ public static class MenuTemplates
         var port = UiLayout.Child(canvas.SceneObject, HangarShipList.PortPanel);
         UiLayout.Stretch(port);
         manager.Panels = [port.AddComponent<CanvasGroup>()];
+
+        // The back key at the root of the menu offers to close the game.
+        port.AddComponent<EscapeCloseApplicationButtonClick>();
 
         var row = UiLayout.Child(port, "ShipsRow");
         UiLayout.Box(row, new Vector2(0.5f, 0f), new Vector2(0f, 150f), new Vector2(1500f, 230f));
