@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Coldreef.Client.Menu;
 using Coldreef.Platform.Content;
 using Coldreef.Platform.Runtime;
 using Coldreef.Platform.Storage;
@@ -21,7 +22,7 @@ public sealed class GameSession : IAsyncDisposable
 
     public LocalServices Services { get; }
 
-    /// <summary>Time from the start of <see cref="StartAsync"/> to the menu scene, once it has loaded.</summary>
+    /// <summary>Time from the start of <see cref="StartAsync"/> to the port on screen, once it is there.</summary>
     public TimeSpan? StartUpTime { get; private set; }
 
     /// <summary>Starts a run on <paramref name="runtime"/>; --data must already be in the environment.</summary>
@@ -50,18 +51,28 @@ public sealed class GameSession : IAsyncDisposable
 
     private void WatchStartUp(Stopwatch launched)
     {
-        void OnLoaded(Scene scene, LoadSceneMode mode)
+        var clock = new SceneObject(nameof(StartUpClock));
+        clock.KeepAcrossScenes();
+        clock.AddComponent<StartUpClock>().Reached = () =>
         {
-            if (!scene.Name.StartsWith("MainMenu", StringComparison.Ordinal))
-            {
-                return;
-            }
-
-            _runtime.Scenes.SceneLoaded -= OnLoaded;
             StartUpTime = launched.Elapsed;
-            DevLog.Info($"Start-up: the menu after {launched.Elapsed.TotalSeconds:0.00} s");
-        }
+            var sinceLaunch = DateTime.Now - Process.GetCurrentProcess().StartTime;
+            DevLog.Info($"Start-up: the port after {sinceLaunch.TotalSeconds:0.00} s from launch ({launched.Elapsed.TotalSeconds:0.00} s from starting the services)");
+        };
+    }
 
-        _runtime.Scenes.SceneLoaded += OnLoaded;
+    /// <summary>Watches for the port: the ship row filled and the selected ship standing in 3D.</summary>
+    private sealed class StartUpClock : Behaviour
+    {
+        public Action? Reached;
+
+        protected override void Update()
+        {
+            if (HangarShipList.Instance is { Cards.Count: > 0 } && HangarController.Instance?.ViewedShip is not null)
+            {
+                Reached?.Invoke();
+                Destroy(SceneObject);
+            }
+        }
     }
 }

@@ -1,8 +1,10 @@
+using Coldreef.Client.Menu.Profile;
 using Coldreef.Platform.Content;
 using Coldreef.Platform.Hosting;
 using Coldreef.Platform.Raylib;
 using Coldreef.Platform.Runtime;
 using Coldreef.Platform.Storage;
+using OrvaneDI;
 
 namespace Coldreef;
 
@@ -80,6 +82,7 @@ public static class Program
     private static int RunWindow(GameRuntime runtime, ProgramOptions options)
     {
         using var host = new RaylibHost(new WindowOptions { Title = "Coldreef" }, runtime);
+        ContainerHolder.Container.RegisterInstance<IClipboard>(new ClipboardWriter(static text => Raylib_cs.Raylib.SetClipboardText(text)));
         return host.Run(options.Frames, options.Screenshot, options.Screenshot is null ? null : 1.0 / 60.0);
     }
 

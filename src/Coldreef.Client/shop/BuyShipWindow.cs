@@ -1,4 +1,5 @@
 using Coldreef.Client.Menu;
+using Coldreef.Client.Progression.Competition;
 using Coldreef.Client.Ui;
 using Coldreef.Platform.Runtime;
 using Coldreef.Platform.Ui;
@@ -38,7 +39,15 @@ public class BuyShipWindow : PurchaseWindow
 
     public SceneObject? ShipNodeContainer;
 
+    /// <summary>Shown only while the ship carries a holiday-points bonus.</summary>
+    public SceneObject? HolidayBonusHost;
+
+    /// <summary>Template path of the bonus badge made under <see cref="HolidayBonusHost"/>.</summary>
+    public string BonusWidgetTemplate = string.Empty;
+
     private ShipNodeWidget? _ShipWidgetInstance;
+
+    private HolidayBonusWidget? _BonusWidget;
 
     private BuyShipWindowInit? _Parametrs;
 
@@ -77,6 +86,7 @@ public class BuyShipWindow : PurchaseWindow
         UiText.Set(HeadText, LocalizedString.GetValue(_Parametrs.HeadText ?? string.Empty));
         Premium?.SetActive(ship.IsPremium);
         RefreshShipCard(ship);
+        RefreshHolidayBonus(ship);
         CalculateCost();
         Clear();
         if (BackgroundButton is not null)
@@ -180,6 +190,23 @@ public class BuyShipWindow : PurchaseWindow
         {
             widget.Initialize(string.Empty);
         }
+    }
+
+    private void RefreshHolidayBonus(ShipDef ship)
+    {
+        var bonus = HolidayBonusUtility.HolidayBonus(ship.Id);
+        HolidayBonusHost?.SetActive(bonus > 0);
+        if (bonus <= 0 || HolidayBonusHost is null)
+        {
+            return;
+        }
+
+        if (_BonusWidget is null && !string.IsNullOrEmpty(BonusWidgetTemplate))
+        {
+            _BonusWidget = GameRuntime.Current.Assets.Instantiate(BonusWidgetTemplate, HolidayBonusHost.Transform).GetComponentInChildren<HolidayBonusWidget>(true);
+        }
+
+        _BonusWidget?.Refresh(bonus);
     }
 
     public sealed class BuyShipWindowInit

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Coldreef.Client.Menu;
+using Coldreef.Client.Progression.Competition;
 using Coldreef.Client.Ui;
 using Coldreef.Platform.Rendering;
 using Coldreef.Platform.Runtime;
@@ -12,6 +13,7 @@ namespace Coldreef.Client.Shop;
 public static class ShopTemplates
 {
     public const string ShipCardPath = "Prefabs/Windows/Items/PurchaseShipNode";
+    public const string BonusWidgetPath = "Prefabs/Windows/Items/PurchaseHolidayBonus";
     public const string ApplyKey = "Windows/BuyShipWindow/Buy";
     public const string PremiumKey = "Windows/BuyShipWindow/Premium";
     public const string ToShopKey = "Windows/CurrencyRequiredWindow/ToShop";
@@ -24,6 +26,7 @@ public static class ShopTemplates
         assets.RegisterTemplate(WindowsManager.WindowsFolder + nameof(BuyShipWindow), BuildBuyShip);
         assets.RegisterTemplate(WindowsManager.WindowsFolder + nameof(CurrencyRequiredWindow), BuildCurrencyRequired);
         assets.RegisterTemplate(ShipCardPath, BuildShipCard);
+        assets.RegisterTemplate(BonusWidgetPath, BuildBonusWidget);
     }
 
     private static void BuildBuyShip(SceneObject root)
@@ -42,6 +45,11 @@ public static class ShopTemplates
         UiLayout.Box(cards, new Vector2(0.5f), new Vector2(0, 40), new Vector2(420, 220));
         window.ShipNodeContainer = cards;
         window.ShipNodeTemplate = ShipCardPath;
+
+        var bonus = UiLayout.Child(frame, "HolidayBonusHost");
+        UiLayout.Box(bonus, new Vector2(0.5f), new Vector2(330, 140), new Vector2(200, 50));
+        window.HolidayBonusHost = bonus;
+        window.BonusWidgetTemplate = BonusWidgetPath;
 
         var cost = UiLayout.Child(frame, "CostContainer");
         UiLayout.Box(cost, new Vector2(0.5f), new Vector2(0, -110), new Vector2(600, 60));
@@ -80,6 +88,13 @@ public static class ShopTemplates
         card.ShipName = UiLayout.Label(root, "ShipName", new Vector2(0, 50), new Vector2(400, 60), 40, Text);
         card.ShipTier = UiLayout.Label(root, "ShipTier", new Vector2(-150, -40), new Vector2(80, 50), 34, Text);
         card.ShipTypeText = UiLayout.Label(root, "ShipType", new Vector2(40, -40), new Vector2(280, 50), 30, Text);
+    }
+
+    private static void BuildBonusWidget(SceneObject root)
+    {
+        UiLayout.Stretch(root);
+        UiLayout.Image(root, HardColor.WithAlpha(0.3f)).RaycastTarget = false;
+        root.AddComponent<HolidayBonusWidget>().ValueText = UiLayout.Label(root, "Value", Vector2.Zero, new Vector2(200, 50), 32, Text);
     }
 
     private static PriceViewWidget PriceView(SceneObject parent, Vector2 position)

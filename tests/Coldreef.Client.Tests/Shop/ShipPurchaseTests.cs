@@ -1,5 +1,8 @@
+using Coldreef.Client.Progression.Competition;
 using Coldreef.Client.Shop;
+using Coldreef.Client.Tests.Support;
 using Coldreef.Client.Ui;
+using VarnokLib.SharedLogic.Defs;
 
 namespace Coldreef.Client.Tests.Shop;
 
@@ -138,5 +141,24 @@ public sealed class ShipPurchaseTests : IDisposable
         Assert.Equal((softShown, hardShown), (price.SoftCurrencyIcon!.ActiveSelf, price.HardCurrencyIcon!.ActiveSelf));
         Assert.Equal((Utils.ToSpacedString(soft, null), Utils.ToSpacedString(hard, null)), (price.SoftCurrencyAmount.Text, price.HardCurrencyAmount.Text));
         Assert.Equal("m2", window.ShipWidget!.ShipModelId);
+    }
+
+    [Theory]
+    [InlineData(40, true, "+40")]
+    [InlineData(0, false, null)]
+    public void A_holiday_bonus_of_the_ship_shows_on_its_badge_only_during_the_event(int count, bool shown, string? text)
+    {
+        var now = _shop.Menu.Rig.Clock.Now;
+        _shop.Menu.Rig.Update(d =>
+        {
+            d.ItemDefs = [new ItemDef { Id = "snowflakes", ItemType = ItemType.CurrencyHolidayPoints }];
+            d.ShopProductItemDefs = count > 0 ? [new ShopProductItemDef { ProductId = "m2", ItemId = "snowflakes", Count = count }] : [];
+        });
+        _shop.Menu.Rig.Holiday(new HolidayEvent(now.AddDays(-1), now.AddDays(1)));
+
+        var window = Open("m2");
+
+        Assert.Equal(shown, window.HolidayBonusHost!.ActiveSelf);
+        Assert.Equal(text, window.HolidayBonusHost.GetComponentInChildren<HolidayBonusWidget>(true)?.ValueText!.Text);
     }
 }

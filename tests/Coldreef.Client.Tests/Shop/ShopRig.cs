@@ -109,6 +109,9 @@ internal sealed class ShopRig : IDisposable
             (nameof(DroneModule), Serializer.Serialize(new DroneModuleState())),
             (nameof(BoosterModule), Serializer.Serialize(new BoosterState())));
 
+        // No holiday event runs unless a test starts one.
+        Menu.Rig.Holiday(new HolidayEvent(DateTime.MinValue, DateTime.MinValue));
+
         // The processor takes the engine when it wakes.
         if (Processor is not null)
         {

@@ -1,5 +1,4 @@
 using Coldreef.Client.Menu;
-using Coldreef.Client.Menu.Slots;
 using Coldreef.Client.Shop;
 using Coldreef.Client.Ui;
 using Coldreef.Platform.Runtime;
@@ -88,15 +87,17 @@ public sealed class SlotPurchaseTests : IDisposable
         var offer = Assert.IsType<PopUpDialogWindow>(_shop.Shown<PopUpDialogWindow>());
         offer.ButtonFirst!.OnClick.Invoke();
 
-        // m2 ranks above m1 by tier.
+        // Two free ships, the better one (m2 ranks above m1 by tier) bought first.
         _shop.UseState(soft: 0, hard: 0);
         _shop.Currency.AddSoft(ShopRig.ShipPriceSoft);
         PurchaseManager.PurchaseNormalShip("m2");
+        var best = _shop.Ships.GetIdOfLastShip();
+        PurchaseManager.PurchaseNormalShip("m1");
         _shop.Frame();
-        var bought = _shop.Ships.GetIdOfLastShip();
+        Assert.Equal(3, _shop.Ships.OwnedShips.Count);
         button.GetComponent<Button>()!.OnClick.Invoke();
 
-        Assert.Equal(bought, _shop.Viewed.ViewShipId);
-        Assert.Equal(bought, _shop.Ships.ShipSlots.Single(s => s.SlotId == 2).ShipId);
+        Assert.Equal(best, _shop.Viewed.ViewShipId);
+        Assert.Equal(best, _shop.Ships.ShipSlots.Single(s => s.SlotId == 2).ShipId);
     }
 }

@@ -4,7 +4,7 @@ using Coldreef.Platform.Runtime;
 using Coldreef.Platform.Ui;
 using VarnokLib.SharedLogic.Modules;
 
-namespace Coldreef.Client.Menu.Slots;
+namespace Coldreef.Client.Menu;
 
 /// <summary>The buy-slot node of the port row: shows the hard price of the next hangar slot and buys it.</summary>
 public class SlotNodeWidget : Behaviour
