@@ -27,8 +27,6 @@ public class ShipTreePanel : SingletonBehaviour<ShipTreePanel>
 
     public bool ScrollToClosestTierNextOpening = true;
 
-    private ShipModule? _ShipModule;
-    private CaptainModule? _CaptainModule;
     private int _MaxPremiumShipTier = -1;
 
     /// <summary>Draws the pick among the top-tier premium ships.</summary>
@@ -36,9 +34,10 @@ public class ShipTreePanel : SingletonBehaviour<ShipTreePanel>
 
     public ShipTreeContent? ShipTreeContent => _ShipTreeContent;
 
-    private ShipModule ShipModule => _ShipModule ??= MenuBackend.ShipModule;
+    // Taken afresh each time: a new login brings a new player state.
+    private static ShipModule ShipModule => MenuBackend.ShipModule;
 
-    private CaptainModule CaptainModule => _CaptainModule ??= MenuBackend.SharedLogic.GetModule<CaptainModule>();
+    private static CaptainModule CaptainModule => MenuBackend.SharedLogic.GetModule<CaptainModule>();
 
     /// <summary>The suggested ship: selects its card and returns its definition, or none when no rule yields one.</summary>
     public ShipDef? SelectShipFor(IReadOnlyList<ShipData> ownedShips, int tier, int maxTier)
