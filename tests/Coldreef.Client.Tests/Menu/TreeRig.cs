@@ -1,34 +1,30 @@
 using Coldreef.Client.App;
-using Caches = Coldreef.Client.App.Assets.Caches;
-using ResourceAsset = Coldreef.Client.App.Assets.ResourceAsset;
-using Coldreef.Platform.Rendering;
 using Coldreef.Client.Battle;
-using Coldreef.Client.Menu.Info;
-using Coldreef.Client.Tests.Battle;
 using Coldreef.Client.Menu;
+using Coldreef.Client.Menu.Info;
 using Coldreef.Client.Menu.Tree;
-using Coldreef.Client.Shop;
+using Coldreef.Client.Tests.Battle;
 using Coldreef.Client.Tests.Support;
 using Coldreef.Client.Ui;
+using Coldreef.Platform.Rendering;
 using Coldreef.Platform.Runtime;
 using Coldreef.Platform.Ui;
 using CommonProtocol;
-using IAP;
-using VarnokLib.SaveSystem;
 using VarnokLib.SharedLogic;
 using VarnokLib.SharedLogic.Defs;
 using VarnokLib.SharedLogic.Modules;
 using VarnokLib.SharedLogicBase;
 using VarnokLib.SharedLogicClient;
 using VarnokLib.UniversalSerializer;
+using Caches = Coldreef.Client.App.Assets.Caches;
 using LocalizationDef = Tools.Localization.LocalizationDef;
-using FileStorage = VarnokLib.SaveSystem.FileSystemStorage.Storage;
+using ResourceAsset = Coldreef.Client.App.Assets.ResourceAsset;
 
 namespace Coldreef.Client.Tests.Menu;
 
 /// <summary>
 /// The menu on a screen with the code-built port, ship tree and preview panels under a UI manager
-/// (no fade), a command processor over the real engine, the windows manager and a fake store.
+/// (no fade), over the shop rig (command processor, windows manager, fake store, hand-fed pointer).
 /// Ship models by tier: 0 a (captain level 2), b, c, premium p; 1 a (level 2), premium p;
 /// 2 social s, a, premium p; one regular model in each of tiers 3 to 9. Every model costs 1000 soft.
 /// </summary>
@@ -39,22 +35,19 @@ internal sealed class TreeRig : IDisposable
     // Regular fillers of tiers 3 to 9 make the tree wider than the screen.
     public static readonly string[] Models = ["t0a", "t0b", "t0c", "t0p", "t1a", "t1p", "t2s", "t2a", "t2p", "t3a", "t4a", "t5a", "t6a", "t7a", "t8a", "t9a"];
 
-    private readonly string _folder = Directory.CreateTempSubdirectory("tree").FullName;
+    private readonly Shop.ShopRig _Shop;
     private CommandProcessor? _Processor;
 
     public TreeRig()
     {
+        _Shop = new Shop.ShopRig();
+
         // The panels' localized texts load the built-in tables once per process; that must
         // replace neither the ship models set below nor the rig's texts.
         var container = ClientRig.Container;
         var rows = container.Resolve<List<LocalizationDef>>();
         DIHelper.InitLocalizationDI();
         container.RegisterCustom(() => rows);
-        container.Unregister<IWindowsIntializers>();
-        container.RegisterInstance<IStorage>(new FileStorage(_folder));
-        container.RegisterInstance<ICommandRequestQueue>(new FakeRequestQueue());
-        container.RegisterInstance<ICommandSyncConfig>(new CommandSyncConfig { UseLocalState = false });
-        container.RegisterInstance<IIAPManager>(Store);
         Menu.Rig.Update(d =>
         {
             d.ShipDefs = Models.Select(m => new ShipDef
@@ -101,12 +94,6 @@ internal sealed class TreeRig : IDisposable
         texts["OverTexts/tier_short"] = "T";
 
         var host = Menu.Rig.Host;
-        UiSystem.Of(host.Runtime).Input = Input;
-        WindowTemplates.Register(host.Runtime.Assets);
-        var canvas = ClientScenes.CreateCanvas();
-        WindowsManager.Create(canvas);
-        canvas.SceneObject.AddComponent<EscapeManager>();
-        Viewed = Menu.Add<CurrentViewShipManager>("Viewed");
         Hangar = Menu.Add<HangarController>("Hangar");
         UseState(1);
 
@@ -128,13 +115,11 @@ internal sealed class TreeRig : IDisposable
         host.Step();
     }
 
-    public MenuRig Menu { get; } = new();
+    public MenuRig Menu => _Shop.Menu;
 
-    public ManualUiInput Input { get; } = new();
+    public Shop.ShopRig.FakeStore Store => _Shop.Store;
 
-    public Shop.ShopRig.FakeStore Store { get; } = new();
-
-    public CurrentViewShipManager Viewed { get; }
+    public CurrentViewShipManager Viewed => _Shop.Viewed;
 
     public HangarController Hangar { get; }
 
@@ -189,10 +174,7 @@ internal sealed class TreeRig : IDisposable
         Menu.Rig.Holiday(new HolidayEvent(DateTime.MinValue, DateTime.MinValue.AddDays(1)));
 
         // The processor takes the engine when it wakes.
-        if (_Processor is not null)
-        {
-            EngineObject.DestroyImmediate(_Processor.SceneObject);
-        }
+        EngineObject.DestroyImmediate((_Processor ?? _Shop.Processor).SceneObject);
 
         _Processor = new SceneObject("CommandProcessor").AddComponent<CommandProcessor>();
         ClientRig.Container.RegisterInstance(_Processor);
@@ -206,15 +188,11 @@ internal sealed class TreeRig : IDisposable
 
     public void Frame(int count = 1) => Menu.Frame(count);
 
-    /// <summary>Presses and releases the pointer on the middle of a control, as a player's tap.</summary>
+    /// <summary>A player's tap on the middle of a control, and the frames of the panel switch it may start.</summary>
     public void Tap(Component control)
     {
-        UiSystem.Of(Menu.Rig.Host.Runtime).UpdateLayout();
-        var rect = control.SceneObject.GetComponent<RectTransform>()!.WorldRect;
-        Input.Press(rect.Center);
-        Frame();
-        Input.Release();
-        Frame(3);
+        _Shop.Tap(control);
+        Frame(2);
     }
 
     public ShipNodeWidget Card(string model) => Content.ShipNodes.Single(n => n.ShipModelId == model);
@@ -231,7 +209,6 @@ internal sealed class TreeRig : IDisposable
         EngineObject.DestroyImmediate(WeaponMaxStats.Instance);
         EngineObject.DestroyImmediate(ShipMaxStats.Instance);
         Caches.ShipIcons.Unload();
-        Menu.Dispose();
-        Directory.Delete(_folder, true);
+        _Shop.Dispose();
     }
 }
