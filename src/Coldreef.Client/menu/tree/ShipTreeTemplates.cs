@@ -124,7 +124,7 @@ public static class ShipTreeTemplates
             Back<ShipTreePanelBackButton>(root);
 
             var desc = UiLayout.Child(root, "ShipShortDescWidget");
-            UiLayout.Box(desc, new Vector2(0f, 1f), new Vector2(420f, -90f), new Vector2(620f, 120f));
+            UiLayout.Box(desc, new Vector2(0f, 1f), new Vector2(500f, -90f), new Vector2(620f, 120f));
             var short_ = desc.AddComponent<ShipShortDescWidget>();
             var icon = UiLayout.Child(desc, "ShipType");
             UiLayout.Box(icon, new Vector2(0.5f), new Vector2(-260f, 0f), new Vector2(80f, 80f));
@@ -197,6 +197,8 @@ public static class ShipTreeTemplates
         UiLayout.Box(back.SceneObject, new Vector2(0f, 1f), new Vector2(90f, -70f), new Vector2(120f, 90f));
         Caption(back).Text = "<";
         back.SceneObject.AddComponent<T>();
+        // The back key does what the button does.
+        back.SceneObject.AddComponent<EscapeButtonClick>();
     }
 
     /// <summary>One tier: its header over columns of cards; returns its width.</summary>
