@@ -1,4 +1,6 @@
 using System.Diagnostics;
+using Coldreef.Platform.Hosting;
+using Coldreef.Platform.Rendering;
 using StbImageSharp;
 
 namespace Coldreef.Render.Tests;
@@ -53,6 +55,18 @@ public static class RenderProcess
         if (process.ExitCode != 0 || !File.Exists(png))
             throw new InvalidOperationException($"{assemblyFile} exited with {process.ExitCode}:\n{stdout.Result}\n{stderr.Result}");
         return ImageResult.FromMemory(File.ReadAllBytes(png), ColorComponents.RedGreenBlueAlpha);
+    }
+
+    /// <summary>The same test scene run headless for as many frames, to read where its layout put things.</summary>
+    public static HeadlessHost Twin(string scene, Action build, int frames)
+    {
+        var headless = new HeadlessHost();
+        headless.Runtime.MakeCurrent();
+        RenderSystem.Of(headless.Runtime).SetScreenSize(TestScenes.Width, TestScenes.Height);
+        headless.Runtime.Scenes.Register(scene, _ => build());
+        headless.Runtime.Scenes.LoadScene(scene);
+        headless.RunFrames(frames);
+        return headless;
     }
 
     /// <summary>Pixel colour at x from the left and y from the bottom of the image, 0..1 channels.</summary>

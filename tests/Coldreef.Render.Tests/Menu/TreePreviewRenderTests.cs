@@ -1,6 +1,5 @@
 using Coldreef.Client.Menu;
 using Coldreef.Client.Ui;
-using Coldreef.Platform.Hosting;
 using Coldreef.Platform.Rendering;
 using Coldreef.Platform.Runtime;
 using Coldreef.Platform.Ui;
@@ -21,12 +20,7 @@ public class TreePreviewRenderTests
         var image = RenderProcess.Screenshot("Coldreef.Render.Tests.dll", "tree-preview.png", "--scene", TreePreviewScene.Name, "--frames", Frames.ToString(System.Globalization.CultureInfo.InvariantCulture));
         Assert.Equal((TestScenes.Width, TestScenes.Height), (image.Width, image.Height));
 
-        using var headless = new HeadlessHost();
-        headless.Runtime.MakeCurrent();
-        RenderSystem.Of(headless.Runtime).SetScreenSize(TestScenes.Width, TestScenes.Height);
-        headless.Runtime.Scenes.Register(TreePreviewScene.Name, _ => TreePreviewScene.Build());
-        headless.Runtime.Scenes.LoadScene(TreePreviewScene.Name);
-        headless.RunFrames(Frames);
+        using var headless = RenderProcess.Twin(TreePreviewScene.Name, TreePreviewScene.Build, Frames);
         var button = headless.Runtime.FindObjectOfType<ShipTreePreviewPanel>()!._StateButton!;
         Assert.True(button.Button!.Interactable);
         var look = button.BuyStateGraphic!.GetComponent<RectTransform>()!.WorldRect;
@@ -41,7 +35,7 @@ public class TreePreviewRenderTests
         // The price is in the pale soft-currency colour, far redder than the green it sits on.
         Assert.True(Count(image, button.BuyStatePrice.SoftCurrencyAmount.GetComponent<RectTransform>()!.WorldRect, c => c.R > 0.45f) > 15, "the price is not drawn on the button");
         var beside = RenderProcess.Pixel(image, (int)look.XMin - 20, (int)look.Center.Y);
-        Assert.True(Near(beside, TreePreviewScene.Backdrop, 0.08f), $"the screen beside the button: {beside}");
+        Assert.True(Near(beside, Ui.NoticeWindowScene.Backdrop, 0.08f), $"the screen beside the button: {beside}");
     }
 
     private static bool Near(Color a, Color b, float tolerance) =>

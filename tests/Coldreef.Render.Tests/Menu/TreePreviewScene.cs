@@ -1,13 +1,8 @@
-using System.Numerics;
 using Assets.Scripts.UI.Menu;
 using Coldreef.Client.App;
 using Coldreef.Client.Menu;
 using Coldreef.Client.Menu.Tree;
-using Coldreef.Client.Ui;
-using Coldreef.Platform.Rendering;
 using Coldreef.Platform.Runtime;
-using Coldreef.Platform.Storage;
-using Coldreef.Platform.Ui;
 using VarnokLib.SharedLogic.Defs;
 
 namespace Coldreef.Render.Tests.Menu;
@@ -22,26 +17,9 @@ public static class TreePreviewScene
 
     public const int SoftPrice = 1000;
 
-    public static readonly Color Backdrop = new(0.5f, 0.5f, 0.5f);
-
     public static void Build()
     {
-        var folder = Path.Combine(Path.GetTempPath(), "coldreef-render-tree-" + Environment.ProcessId);
-        Directory.CreateDirectory(folder);
-        Preferences.Default = new Preferences(Path.Combine(folder, Preferences.FileName));
-        Preferences.Default.SetString("CurrentLocale", "en_US");
-        DIHelper.InitLocalizationDI();
-
-        var behind = ClientScenes.CreateCanvas("Behind");
-        behind.SortingOrder = -1;
-        var backdrop = new SceneObject("Backdrop");
-        backdrop.Transform.SetParent(behind.Transform, worldPositionStays: false);
-        var rect = backdrop.AddComponent<RectTransform>();
-        rect.AnchorMin = Vector2.Zero;
-        rect.AnchorMax = Vector2.One;
-        rect.SizeDelta = Vector2.Zero;
-        backdrop.AddComponent<Image>().Color = Backdrop;
-
+        Ui.NoticeWindowScene.GreyEnglishScreen("tree");
         var canvas = ClientScenes.CreateCanvas();
         var panel = ShipTreeTemplates.CreatePreviewPanel(canvas.Transform);
         panel.AddComponent<ShowBuyState>();

@@ -23,13 +23,26 @@ public static class NoticeWindowScene
 
     public static void Build()
     {
-        // The player's own preferences stay untouched; the locale is pinned to English.
-        var folder = Path.Combine(Path.GetTempPath(), "coldreef-render-notice-" + Environment.ProcessId);
+        GreyEnglishScreen("notice");
+        WindowTemplates.Register(GameRuntime.Current.Assets);
+
+        var canvas = ClientScenes.CreateCanvas();
+        WindowsManager.Create(canvas);
+        canvas.SceneObject.AddComponent<EscapeManager>();
+        canvas.SceneObject.AddComponent<OpenNoticeOnStart>();
+    }
+
+    /// <summary>
+    /// A grey screen behind the client's canvases, with the locale pinned to English; the player's
+    /// own preferences stay untouched.
+    /// </summary>
+    public static void GreyEnglishScreen(string tag)
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "coldreef-render-" + tag + "-" + Environment.ProcessId);
         Directory.CreateDirectory(folder);
         Preferences.Default = new Preferences(Path.Combine(folder, Preferences.FileName));
         Preferences.Default.SetString("CurrentLocale", "en_US");
         DIHelper.InitLocalizationDI();
-        WindowTemplates.Register(GameRuntime.Current.Assets);
 
         var behind = ClientScenes.CreateCanvas("Behind");
         behind.SortingOrder = -1;
@@ -40,11 +53,6 @@ public static class NoticeWindowScene
         rect.AnchorMax = Vector2.One;
         rect.SizeDelta = Vector2.Zero;
         backdrop.AddComponent<Image>().Color = Backdrop;
-
-        var canvas = ClientScenes.CreateCanvas();
-        WindowsManager.Create(canvas);
-        canvas.SceneObject.AddComponent<EscapeManager>();
-        canvas.SceneObject.AddComponent<OpenNoticeOnStart>();
     }
 
     /// <summary>Opens the notice once the windows manager is awake.</summary>
