@@ -123,7 +123,15 @@ public class ShipTreePreviewPanel : SingletonBehaviour<ShipTreePreviewPanel>
         RaiseViewedShipChanged();
         if (StockShipData is { } stock)
         {
-            _ShipStatsHost?.RefreshStats(stock, ViewedShipGrade ? UpgradedShipData : null);
+            try
+            {
+                _ShipStatsHost?.RefreshStats(stock, ViewedShipGrade ? UpgradedShipData : null);
+            }
+            catch (InvalidOperationException e)
+            {
+                // A model without stat assets still gets its class line, purchase button and slots.
+                Coldreef.Platform.Runtime.DevLog.Error("No stats for the preview of " + stock.ShipModelID + ": " + e.Message);
+            }
         }
 
         _ShipShortDescWidget?.RefreshView(ViewedShipDef);

@@ -5,6 +5,7 @@ using Coldreef.Client.Shop;
 using Coldreef.Client.Ui;
 using Coldreef.Platform.Ui;
 using CommonProtocol;
+using VarnokLib.SharedLogic.Defs;
 using static Assets.Scripts.UI.Menu.PurchaseShipButtonNew.ButtonState;
 
 namespace Coldreef.Client.Tests.Menu;
@@ -141,6 +142,24 @@ public sealed class TreePreviewTests : IDisposable
 
         Assert.Equal(6, _rig.Ships.OwnedShips.Count);
         Assert.Equal(LimitReached, Button.State);
+    }
+
+    [Fact]
+    public void A_model_without_stat_assets_still_gets_its_class_line_and_purchase_button()
+    {
+        _rig.Menu.Rig.Update(d =>
+        {
+            d.ShipDefs.Add(new() { Id = "bare", CaptainLevel = 1, PriceSoft = TreeRig.Price, ShipType = VarnokLib.SharedLogic.Defs.ShipType.Cruiser });
+            d.ShipPartDefs.AddRange(new[] { ShipPartType.Chassis, ShipPartType.Deck, ShipPartType.Structure }
+                .Select(t => new ShipPartDef { Id = "bare_" + t, ShipId = "bare", PartType = t, IsDefault = true }));
+        });
+        _rig.UseState(1);
+
+        Preview("bare");
+
+        Assert.Equal(Buy, Button.State);
+        Assert.Equal("Cruiser T I", _rig.Preview._ShipShortDescWidget!.ShipTitle!.Text);
+        Assert.Contains(_rig.Menu.Rig.Errors, e => e.StartsWith("No stats for the preview of bare", StringComparison.Ordinal));
     }
 
     /// <summary>Opens the preview of a model as the tree's preview button does.</summary>

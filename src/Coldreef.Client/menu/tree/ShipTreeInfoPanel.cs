@@ -38,7 +38,7 @@ public class ShipTreeInfoPanel : Behaviour
 
         ShipShortDescWidget.Fill(ShipType, ShipName, ShipTitle, def);
         var stock = MenuBackend.ShipModule.CreateShipData(def, -1);
-        if (ShipStatsConstructor.Construct(stock, null, null, null) is { } configuration)
+        if (Construct(stock) is { } configuration)
         {
             SetText(Speed, ShipStatsViewConfigHelper.GetStatCaption(ShipStatName.Speed, configuration.ShipStats.GetRawFieldValue(ShipStatName.Speed)));
             SetText(Health, ShipStatsViewConfigHelper.GetStatCaption(ShipStatName.Health, configuration.ShipStats.GetRawFieldValue(ShipStatName.Health)));
@@ -46,6 +46,20 @@ public class ShipTreeInfoPanel : Behaviour
         }
 
         SetText(BattleForce, Utils.ToSpacedString(ShipStrengthCalculator.Calculate(stock), null));
+    }
+
+    /// <summary>The stock stats, or none (logged) when the model's stat assets are missing.</summary>
+    private static ShipConfiguration? Construct(ShipData ship)
+    {
+        try
+        {
+            return ShipStatsConstructor.Construct(ship, null, null, null);
+        }
+        catch (InvalidOperationException e)
+        {
+            DevLog.Error("No stats for the tree card of " + ship.ShipModelID + ": " + e.Message);
+            return null;
+        }
     }
 
     protected override void Awake()

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Assets.Scripts.UI.Menu;
+using Coldreef.Client.App.Assets;
 using Coldreef.Client.Menu.Info;
 using Coldreef.Client.Progression.Competition;
 using Coldreef.Client.Shop;
@@ -124,30 +125,28 @@ public static class ShipTreeTemplates
             Back<ShipTreePanelBackButton>(root);
 
             var desc = UiLayout.Child(root, "ShipShortDescWidget");
-            UiLayout.Box(desc, new Vector2(0f, 1f), new Vector2(500f, -90f), new Vector2(620f, 120f));
+            UiLayout.Box(desc, new Vector2(0f, 1f), new Vector2(480f, -90f), new Vector2(620f, 120f));
             var short_ = desc.AddComponent<ShipShortDescWidget>();
-            var icon = UiLayout.Child(desc, "ShipType");
-            UiLayout.Box(icon, new Vector2(0.5f), new Vector2(-260f, 0f), new Vector2(80f, 80f));
-            short_.ShipType = UiLayout.Image(icon, Color.White);
+            short_.ShipType = TypeIcon(desc, new Vector2(-260f, 0f), 80f);
             short_.ShipName = Left(UiLayout.Label(desc, "ShipName", new Vector2(50f, 22f), new Vector2(520f, 60f), 44f, Text));
             short_.ShipTitle = Left(UiLayout.Label(desc, "ShipTitle", new Vector2(50f, -32f), new Vector2(520f, 44f), 28f, Text));
             panel._ShipShortDescWidget = short_;
 
             var stats = UiLayout.Child(root, "ShipStatsHost");
-            UiLayout.Box(stats, new Vector2(0f, 0.5f), new Vector2(420f, -10f), new Vector2(620f, 640f));
+            UiLayout.Box(stats, new Vector2(0f, 0.5f), new Vector2(300f, -10f), new Vector2(520f, 640f));
             UiLayout.Image(stats, PanelShade).RaycastTarget = false;
             var host = stats.AddComponent<ShipStatsHost>();
             host.StatView = StatRowTemplate;
             host.ShipForceWidgetPrefab = ForceLineTemplate;
             var force = UiLayout.Child(stats, "ForceArea");
-            UiLayout.Box(force, new Vector2(0.5f, 1f), new Vector2(0f, -40f), new Vector2(600f, 60f));
+            UiLayout.Box(force, new Vector2(0.5f, 1f), new Vector2(0f, -40f), new Vector2(500f, 60f));
             host.ShipForceWidgetContainer = force.Transform;
             var rows = UiLayout.Child(stats, "StatsContainer");
             var rowsRect = UiLayout.Stretch(rows);
             rowsRect.OffsetMax = new Vector2(-10f, -80f);
             rowsRect.OffsetMin = new Vector2(10f, 10f);
             var column = rows.AddComponent<VerticalLayoutGroup>();
-            column.Spacing = 4f;
+            column.Spacing = 2f;
             column.ChildAlignment = TextAnchor.UpperCenter;
             column.ChildControlWidth = false;
             column.ChildControlHeight = false;
@@ -211,8 +210,10 @@ public static class ShipTreeTemplates
         var header = UiLayout.Child(group, "Header");
         UiLayout.Box(header, new Vector2(0.5f, 1f), new Vector2(0f, -HeaderHeight / 2f), new Vector2(width, HeaderHeight));
         UiLayout.Image(header, Frame).RaycastTarget = false;
-        Localize(UiLayout.Label(header, "Prefix", new Vector2(-24f, 0f), new Vector2(60f, HeaderHeight), 34f, MenuTemplates.SelectedColor), TierPrefixKey);
-        UiLayout.Label(header, "Tier", new Vector2(24f, 0f), new Vector2(80f, HeaderHeight), 34f, MenuTemplates.SelectedColor).Text = Utils.ToRomanString(tier + 1);
+        var prefix = UiLayout.Label(header, "Prefix", new Vector2(-34f, 0f), new Vector2(60f, HeaderHeight), 34f, MenuTemplates.SelectedColor);
+        prefix.Alignment = TextAnchor.MiddleRight;
+        Localize(prefix, TierPrefixKey);
+        Left(UiLayout.Label(header, "Tier", new Vector2(46f, 0f), new Vector2(80f, HeaderHeight), 34f, MenuTemplates.SelectedColor)).Text = Utils.ToRomanString(tier + 1);
 
         var assets = GameRuntime.Current.Assets;
         for (var i = 0; i < ships.Count; i++)
@@ -246,7 +247,7 @@ public static class ShipTreeTemplates
         var lockShade = UiLayout.Child(card, "Lock");
         UiLayout.Stretch(lockShade);
         UiLayout.Image(lockShade, LockShade).RaycastTarget = false;
-        widget.LockText = UiLayout.Label(lockShade, "LockText", new Vector2(0f, -10f), new Vector2(220f, 40f), 24f, Text);
+        widget.LockText = UiLayout.Label(lockShade, "LockText", new Vector2(0f, -14f), new Vector2(220f, 26f), 22f, Text);
         lockShade.SetActive(false);
         widget.Lock = lockShade;
     }
@@ -258,9 +259,7 @@ public static class ShipTreeTemplates
         UiLayout.Image(box, Frame).RaycastTarget = false;
         var info = box.AddComponent<ShipTreeInfoPanel>();
         info.ShipTree = tree;
-        var icon = UiLayout.Child(box, "ShipType");
-        UiLayout.Box(icon, new Vector2(0.5f), new Vector2(-330f, 60f), new Vector2(70f, 70f));
-        info.ShipType = UiLayout.Image(icon, Color.White);
+        info.ShipType = TypeIcon(box, new Vector2(-330f, 60f), 70f);
         info.ShipName = Left(UiLayout.Label(box, "ShipName", new Vector2(40f, 78f), new Vector2(640f, 50f), 38f, Text));
         info.ShipTitle = Left(UiLayout.Label(box, "ShipTitle", new Vector2(40f, 36f), new Vector2(640f, 36f), 26f, Text));
         info.Speed = Stat(box, "Speed", SpeedKey, new Vector2(-190f, -20f));
@@ -357,11 +356,11 @@ public static class ShipTreeTemplates
 
     private static void BuildStatRow(SceneObject root)
     {
-        UiLayout.Box(root, new Vector2(0.5f), Vector2.Zero, new Vector2(590f, 56f));
+        UiLayout.Box(root, new Vector2(0.5f), Vector2.Zero, new Vector2(500f, 48f));
         var row = root.AddComponent<ShipStatView>();
-        row.StatName = Left(UiLayout.Label(root, "StatName", new Vector2(-140f, 12f), new Vector2(300f, 30f), 24f, Text));
-        row.StatBaseValue = UiLayout.Label(root, "StatBaseValue", new Vector2(160f, 12f), new Vector2(150f, 30f), 24f, Text);
-        row.StatDeltaValue = UiLayout.Label(root, "StatDeltaValue", new Vector2(245f, 12f), new Vector2(100f, 30f), 22f, OwnedColor);
+        row.StatName = Left(UiLayout.Label(root, "StatName", new Vector2(-110f, 10f), new Vector2(280f, 28f), 22f, Text));
+        row.StatBaseValue = UiLayout.Label(root, "StatBaseValue", new Vector2(120f, 10f), new Vector2(130f, 28f), 22f, Text);
+        row.StatDeltaValue = UiLayout.Label(root, "StatDeltaValue", new Vector2(205f, 10f), new Vector2(90f, 28f), 20f, OwnedColor);
         (row.StatDeltaSlider, row.StatDeltaSliderBar) = Bar(root, "StatDeltaSlider");
         (row.StatBaseSlider, row.StatBaseSliderBar) = Bar(root, "StatBaseSlider");
     }
@@ -370,7 +369,7 @@ public static class ShipTreeTemplates
     private static (Slider Slider, Image Fill) Bar(SceneObject root, string name)
     {
         var track = UiLayout.Child(root, name);
-        UiLayout.Box(track, new Vector2(0.5f), new Vector2(0f, -16f), new Vector2(570f, 10f));
+        UiLayout.Box(track, new Vector2(0.5f), new Vector2(0f, -13f), new Vector2(480f, 8f));
         var slider = track.AddComponent<Slider>();
         slider.Interactable = false;
         var fill = UiLayout.Child(track, "Fill");
@@ -384,8 +383,8 @@ public static class ShipTreeTemplates
     {
         UiLayout.Stretch(root);
         root.AddComponent<ShipTreePreviewForceWidget>();
-        UiLayout.Label(root, "Value", new Vector2(140f, 0f), new Vector2(300f, 50f), 34f, Text);
-        Localize(Left(UiLayout.Label(root, "Caption", new Vector2(-150f, 0f), new Vector2(280f, 50f), 30f, Text)), BattleForceKey);
+        UiLayout.Label(root, "Value", new Vector2(110f, 0f), new Vector2(260f, 50f), 32f, Text);
+        Localize(Left(UiLayout.Label(root, "Caption", new Vector2(-120f, 0f), new Vector2(240f, 50f), 28f, Text)), BattleForceKey);
     }
 
     private static void BuildHolidayBonus(SceneObject root)
@@ -393,6 +392,20 @@ public static class ShipTreeTemplates
         UiLayout.Stretch(root);
         UiLayout.Image(root, OwnedColor).RaycastTarget = false;
         root.AddComponent<HolidayBonusWidget>().ValueText = UiLayout.Label(root, "ValueText", Vector2.Zero, new Vector2(120f, 50f), 28f, Text);
+    }
+
+    /// <summary>The class icon, or none when the content has no class icons to show.</summary>
+    private static Image? TypeIcon(SceneObject parent, Vector2 position, float size)
+    {
+        Caches.ShipIcons.Load();
+        if (Caches.ShipIcons.GetLoadedElements().Count == 0)
+        {
+            return null;
+        }
+
+        var icon = UiLayout.Child(parent, "ShipType");
+        UiLayout.Box(icon, new Vector2(0.5f), position, new Vector2(size));
+        return UiLayout.Image(icon, Color.White);
     }
 
     private static Label Left(Label label)
