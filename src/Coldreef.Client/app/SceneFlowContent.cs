@@ -36,6 +36,7 @@ public static class SceneFlowContent
         RegisterConfig<SceneResourcesConfigProvider>(assets, content);
         RegisterConfig<LoadingScreensConfig>(assets, content);
         RegisterConfig<HintConfig>(assets, content);
+        RegisterConfig<Ui.ColorConfig>(assets, content);
         if (!content.Exists(TracksFile))
         {
             DevLog.Warning($"content/{TracksFile} is missing; no sounds are registered");
