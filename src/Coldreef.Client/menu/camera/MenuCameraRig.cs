@@ -1,3 +1,5 @@
+using Coldreef.Client.Ui;
+using Coldreef.Platform.Physics;
 using Coldreef.Platform.Rendering;
 using Coldreef.Platform.Runtime;
 using Coldreef.Platform.Ui;
@@ -13,6 +15,7 @@ public static class MenuCameraRig
     public const string OffsetArmName = "OffsetArm";
     public const string CameraName = "MenuCamera";
     public const string InputAreaName = "MenuCameraInput";
+    public const string SelectionCameraName = "SelectionCamera";
 
     /// <summary>
     /// The rig at the scene root (its frame must be the world frame): base joint, elevation joint,
@@ -30,6 +33,35 @@ public static class MenuCameraRig
         camera.NearClip = 0.3f;
         camera.FarClip = 2000f;
         return root.AddComponent<MenuCameraArm>();
+    }
+
+    /// <summary>
+    /// The menu camera's post-processing on the rig's main camera, with the designer defaults of its
+    /// passes, and the selection camera beside it that draws only the highlightable parts.
+    /// </summary>
+    public static MenuPostProcessController AddPostProcessing(MenuCameraArm arm)
+    {
+        var main = arm.SceneObject.GetComponentInChildren<PlatformCamera>(includeInactive: true)
+                   ?? throw new InvalidOperationException("The menu camera rig has no camera");
+        var selectionObject = new SceneObject(SelectionCameraName);
+        selectionObject.Transform.SetParent(main.Transform, worldPositionStays: false);
+        var selectionCamera = selectionObject.AddComponent<PlatformCamera>();
+        selectionCamera.FieldOfView = main.FieldOfView;
+        selectionCamera.NearClip = main.NearClip;
+        selectionCamera.FarClip = main.FarClip;
+        selectionCamera.CullingMask = 1 << PhysicsLayers.SelectionBuffer;
+        selectionCamera.ClearFlags = CameraClearFlags.SolidColor;
+        selectionCamera.BackgroundColor = Color.Black;
+        selectionCamera.Enabled = false;
+        var generator = selectionObject.AddComponent<SelectionBufferGenerator>();
+        generator.Blur = new BlurModule { GaussianBlur = true, Intensity = 0.3f };
+
+        var post = main.SceneObject.AddComponent<MenuPostProcessController>();
+        post.Blur = new BlurModule { GaussianBlur = true, Intensity = 1f };
+        post.Bloom = new BloomModule();
+        post.Selection = new SelectionModule();
+        post.ColorCorrection = new ColorCorrectionModule();
+        return post;
     }
 
     /// <summary>
