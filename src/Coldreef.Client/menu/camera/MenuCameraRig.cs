@@ -39,10 +39,13 @@ public static class MenuCameraRig
     /// The menu camera's post-processing on the rig's main camera, with the designer defaults of its
     /// passes, and the selection camera beside it that draws only the highlightable parts.
     /// </summary>
-    public static MenuPostProcessController AddPostProcessing(MenuCameraArm arm)
+    public static MenuPostProcessController AddPostProcessing(MenuCameraArm arm) =>
+        AddPostProcessing(arm.SceneObject.GetComponentInChildren<PlatformCamera>(includeInactive: true)
+                          ?? throw new InvalidOperationException("The menu camera rig has no camera"));
+
+    /// <summary>The same on any camera: the chain on it and the selection camera as its child.</summary>
+    public static MenuPostProcessController AddPostProcessing(PlatformCamera main)
     {
-        var main = arm.SceneObject.GetComponentInChildren<PlatformCamera>(includeInactive: true)
-                   ?? throw new InvalidOperationException("The menu camera rig has no camera");
         var selectionObject = new SceneObject(SelectionCameraName);
         selectionObject.Transform.SetParent(main.Transform, worldPositionStays: false);
         var selectionCamera = selectionObject.AddComponent<PlatformCamera>();

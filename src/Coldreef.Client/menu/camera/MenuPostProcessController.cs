@@ -116,7 +116,12 @@ public sealed class MenuPostProcessController : SingletonBehaviour<MenuPostProce
             RegisterSingleton();
         }
 
-        CreateBuffers();
+        // A chain that already ran before waking (a scene built inactive) keeps its pictures.
+        if (!BuffersReady())
+        {
+            CreateBuffers();
+        }
+
         ReadCamera();
         _BlurSnapshotDirty = false;
         GameSettings.Settings.GraphicsLevel.OnSettingApplied += ApplySettings;
