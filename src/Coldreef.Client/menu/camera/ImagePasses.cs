@@ -2,12 +2,12 @@ using Coldreef.Platform.Rendering;
 
 namespace Coldreef.Client.Menu.Camera;
 
-/// <summary>Per-pixel passes over pictures of the chain; a source of another size is read nearest-scaled.</summary>
+/// <summary>
+/// Per-pixel passes over pictures of the chain, in whole-byte arithmetic so a full screen fits in a
+/// frame. A source of another size is read nearest-scaled through column and row maps.
+/// </summary>
 internal static class ImagePasses
 {
-    /// <summary>Reads a source pixel (clamped at the edges) as 0..1 channels.</summary>
-    public delegate (float R, float G, float B, float A) Sampler(int x, int y);
-
     public static void Copy(Texture2D source, Texture2D destination)
     {
         if (source.Width == destination.Width && source.Height == destination.Height)
@@ -16,39 +16,45 @@ internal static class ImagePasses
         }
         else
         {
-            Map(source, destination, static (pixels, x, y) => pixels(x, y));
-        }
-
-        destination.Apply();
-    }
-
-    /// <summary>Writes every destination pixel from a function of the source around the same place.</summary>
-    public static void Map(Texture2D source, Texture2D destination, Func<Sampler, int, int, (float R, float G, float B, float A)> pixel)
-    {
-        var src = source.Pixels;
-        var dst = destination.Pixels;
-        var sx = (float)source.Width / destination.Width;
-        var sy = (float)source.Height / destination.Height;
-        Sampler sample = (x, y) =>
-        {
-            var px = Math.Clamp((int)(x * sx), 0, source.Width - 1);
-            var py = Math.Clamp((int)(y * sy), 0, source.Height - 1);
-            var i = ((py * source.Width) + px) * 4;
-            return (src[i] / 255f, src[i + 1] / 255f, src[i + 2] / 255f, src[i + 3] / 255f);
-        };
-        for (var y = 0; y < destination.Height; y++)
-        {
-            for (var x = 0; x < destination.Width; x++)
+            var (columns, rows) = Maps(source, destination);
+            var src = source.Pixels;
+            var dst = destination.Pixels;
+            for (var y = 0; y < destination.Height; y++)
             {
-                var (r, g, b, a) = pixel(sample, x, y);
-                var o = ((y * destination.Width) + x) * 4;
-                dst[o] = Color.ToByte(r);
-                dst[o + 1] = Color.ToByte(g);
-                dst[o + 2] = Color.ToByte(b);
-                dst[o + 3] = Color.ToByte(a);
+                for (var x = 0; x < destination.Width; x++)
+                {
+                    Buffer.BlockCopy(src, (rows[y] + columns[x]) * 4, dst, ((y * destination.Width) + x) * 4, 4);
+                }
             }
         }
 
         destination.Apply();
     }
+
+    /// <summary>Source pixel index offsets: the column of each destination x, the row start of each destination y.</summary>
+    public static (int[] Columns, int[] Rows) Maps(Texture2D source, Texture2D destination) =>
+        Maps(source.Width, source.Height, destination.Width, destination.Height);
+
+    public static (int[] Columns, int[] Rows) Maps(int sourceWidth, int sourceHeight, int width, int height)
+    {
+        var columns = new int[width];
+        var rows = new int[height];
+        for (var x = 0; x < width; x++)
+        {
+            columns[x] = Math.Min((int)((long)x * sourceWidth / width), sourceWidth - 1);
+        }
+
+        for (var y = 0; y < height; y++)
+        {
+            rows[y] = Math.Min((int)((long)y * sourceHeight / height), sourceHeight - 1) * sourceWidth;
+        }
+
+        return (columns, rows);
+    }
+
+    /// <summary>A 0..1 share as a 0..256 weight.</summary>
+    public static int Weight(float share) => (int)MathF.Round(Math.Clamp(share, 0f, 1f) * 256f);
+
+    /// <summary>a toward b by a 0..256 weight.</summary>
+    public static byte Mix(int a, int b, int weight) => (byte)(a + (((b - a) * weight) >> 8));
 }

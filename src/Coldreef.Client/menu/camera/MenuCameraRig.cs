@@ -1,4 +1,5 @@
 using Coldreef.Client.Ui;
+using Coldreef.Platform.Content;
 using Coldreef.Platform.Physics;
 using Coldreef.Platform.Rendering;
 using Coldreef.Platform.Runtime;
@@ -19,10 +20,17 @@ public static class MenuCameraRig
 
     /// <summary>
     /// The rig at the scene root (its frame must be the world frame): base joint, elevation joint,
-    /// offset joint and the main camera looking back along the arm at the viewed ship.
+    /// offset joint and the main camera looking back along the arm at the viewed ship. Registers the
+    /// camera points of the content folder unless a configuration is registered already.
     /// </summary>
     public static MenuCameraArm Create()
     {
+        var assets = GameRuntime.Current.Assets;
+        if (!assets.Contains("Config/" + nameof(MenuCameraConfig)))
+        {
+            MenuCameraConfig.Register(assets, ContentStore.Default);
+        }
+
         var root = new SceneObject(RigName);
         var elevation = Child(root, ElevationArmName);
         var offset = Child(elevation, OffsetArmName);
@@ -57,7 +65,7 @@ public static class MenuCameraRig
         selectionCamera.BackgroundColor = Color.Black;
         selectionCamera.Enabled = false;
         var generator = selectionObject.AddComponent<SelectionBufferGenerator>();
-        generator.Blur = new BlurModule { GaussianBlur = true, Intensity = 0.3f };
+        generator.Blur = new BlurModule { GaussianBlur = true, Intensity = 0.2f };
 
         var post = main.SceneObject.AddComponent<MenuPostProcessController>();
         post.Blur = new BlurModule { GaussianBlur = true, Intensity = 1f };

@@ -16,7 +16,11 @@ public sealed class SelectionBufferGenerator : BufferGenerator<SelectionBufferGe
     private static readonly Material SelectedSample = new(Sampler, "SelectionSample_On") { Color = Color.White };
     private static readonly Material UnselectedSample = new(Sampler, "SelectionSample_Off") { Color = Color.Black };
 
-    private readonly RenderBuffer _Mask = new(false, RenderBuffer.BufferFormat.ARGB32, 1f);
+    // The mask is blurred on the processor: a quarter of the camera's picture keeps that within a frame.
+    private const float MaskScale = 0.25f;
+
+    private readonly RenderBuffer _Small = new(false, RenderBuffer.BufferFormat.ARGB32, MaskScale);
+    private readonly RenderBuffer _Mask = new(false, RenderBuffer.BufferFormat.ARGB32, MaskScale);
 
     public BlurModule? Blur;
 
@@ -37,14 +41,16 @@ public sealed class SelectionBufferGenerator : BufferGenerator<SelectionBufferGe
 
     public bool OnCameraImage(Texture2D source, Texture2D destination)
     {
+        _Small.RefreshRT(source.Width, source.Height);
         _Mask.RefreshRT(source.Width, source.Height);
+        ImagePasses.Copy(source, _Small.Texture!);
         if (Blur is { } blur)
         {
-            blur.OnProcessImage(_Mask.Texture!, [source]);
+            blur.OnProcessImage(_Mask.Texture!, [_Small.Texture!]);
         }
         else
         {
-            ImagePasses.Copy(source, _Mask.Texture!);
+            ImagePasses.Copy(_Small.Texture!, _Mask.Texture!);
         }
 
         GlobalShaderTextures.Set(ShaderMapName, _Mask.Texture);

@@ -50,18 +50,37 @@ public sealed class ColorCorrectionModule : PostProcessModule
 
         _LastAberration = Aberration;
         var shift = AberrationOn ? (int)MathF.Round(Aberration * AberrationWidthShare * destination.Width) : 0;
-        ImagePasses.Map(source[0], destination, (pixels, x, y) =>
-        {
-            var (r, g, b, a) = pixels(x, y);
-            if (shift != 0)
-            {
-                r = pixels(x + shift, y).R;
-                b = pixels(x - shift, y).B;
-            }
+        Correct(source[0], destination, shift, ImagePasses.Weight(Desaturation));
+    }
 
-            var grey = (0.299f * r) + (0.587f * g) + (0.114f * b);
-            var d = Math.Clamp(Desaturation, 0f, 1f);
-            return (r + ((grey - r) * d), g + ((grey - g) * d), b + ((grey - b) * d), a);
-        });
+    private static void Correct(Texture2D source, Texture2D destination, int shift, int desaturation)
+    {
+        var (columns, rows) = ImagePasses.Maps(source, destination);
+        var src = source.Pixels;
+        var dst = destination.Pixels;
+        var width = destination.Width;
+        for (var y = 0; y < destination.Height; y++)
+        {
+            var row = rows[y];
+            for (var x = 0; x < width; x++)
+            {
+                var i = (row + columns[x]) * 4;
+                int r = src[i], g = src[i + 1], b = src[i + 2];
+                if (shift != 0)
+                {
+                    r = src[(row + columns[Math.Min(x + shift, width - 1)]) * 4];
+                    b = src[((row + columns[Math.Max(x - shift, 0)]) * 4) + 2];
+                }
+
+                var grey = ((77 * r) + (150 * g) + (29 * b)) >> 8;
+                var o = ((y * width) + x) * 4;
+                dst[o] = ImagePasses.Mix(r, grey, desaturation);
+                dst[o + 1] = ImagePasses.Mix(g, grey, desaturation);
+                dst[o + 2] = ImagePasses.Mix(b, grey, desaturation);
+                dst[o + 3] = src[i + 3];
+            }
+        }
+
+        destination.Apply();
     }
 }

@@ -36,19 +36,50 @@ public sealed class SelectionModule : PostProcessModule
         }
 
         var time = GameRuntime.CurrentOrNull?.Time.UnscaledElapsed ?? 0f;
-        var scroll = (int)(time * FillPatternSpeed * StripePeriod);
-        var mx = (float)mask.Width / destination.Width;
-        var my = (float)mask.Height / destination.Height;
-        var fill = FillColor;
-        ImagePasses.Map(source[0], destination, (pixels, x, y) =>
+        Draw(source[0], destination, mask, (int)(time * FillPatternSpeed * StripePeriod));
+    }
+
+    // The mask is blurred: about 0.5 on the parts' edges, so the glow peaks there and fades both ways.
+    private void Draw(Texture2D source, Texture2D destination, Texture2D mask, int scroll)
+    {
+        var outline = new int[256];
+        for (var m = 1; m < 256; m++)
         {
-            var (r, g, b, a) = pixels(x, y);
-            var m = mask.Pixels[((Math.Min((int)(y * my), mask.Height - 1) * mask.Width) + Math.Min((int)(x * mx), mask.Width - 1)) * 4] / 255f;
-            var outline = Math.Clamp((1f - MathF.Abs((2f * m) - 1f)) * OutlineHardness, 0f, 1f) * (m > 0f ? 1f : 0f);
-            var pattern = FillPattern is { } p ? p.GetPixel((x + scroll) % p.Width, y % p.Height).A : ((x + y + scroll) % StripePeriod < StripePeriod / 2 ? 1f : 0.4f);
-            var inside = m >= 0.5f ? fill.A * pattern : 0f;
-            var k = Math.Max(outline, inside);
-            return (r + ((fill.R - r) * k), g + ((fill.G - g) * k), b + ((fill.B - b) * k), a);
-        });
+            outline[m] = ImagePasses.Weight((1f - MathF.Abs((2f * m / 255f) - 1f)) * OutlineHardness);
+        }
+
+        var fillHigh = ImagePasses.Weight(FillColor.A);
+        var fillLow = ImagePasses.Weight(FillColor.A * 0.4f);
+        int fr = Color.ToByte(FillColor.R), fg = Color.ToByte(FillColor.G), fb = Color.ToByte(FillColor.B);
+        var (columns, rows) = ImagePasses.Maps(source, destination);
+        var (maskColumns, maskRows) = ImagePasses.Maps(mask, destination);
+        var src = source.Pixels;
+        var dst = destination.Pixels;
+        var bits = mask.Pixels;
+        var width = destination.Width;
+        for (var y = 0; y < destination.Height; y++)
+        {
+            for (var x = 0; x < width; x++)
+            {
+                var i = (rows[y] + columns[x]) * 4;
+                var m = bits[(maskRows[y] + maskColumns[x]) * 4];
+                var k = outline[m];
+                if (m >= 128)
+                {
+                    var inside = FillPattern is { } pattern
+                        ? ImagePasses.Weight(FillColor.A * pattern.Pixels[((((y % pattern.Height) * pattern.Width) + ((x + scroll) % pattern.Width)) * 4) + 3] / 255f)
+                        : (x + y + scroll) % StripePeriod < StripePeriod / 2 ? fillHigh : fillLow;
+                    k = Math.Max(k, inside);
+                }
+
+                var o = ((y * width) + x) * 4;
+                dst[o] = ImagePasses.Mix(src[i], fr, k);
+                dst[o + 1] = ImagePasses.Mix(src[i + 1], fg, k);
+                dst[o + 2] = ImagePasses.Mix(src[i + 2], fb, k);
+                dst[o + 3] = src[i + 3];
+            }
+        }
+
+        destination.Apply();
     }
 }
