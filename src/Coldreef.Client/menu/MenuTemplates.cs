@@ -82,13 +82,13 @@ public static class MenuTemplates
         hangar.Transform.LocalRotation = MathUtil.FromEulerDegrees(new Vector3(0f, 90f, 0f));
         hangar.AddComponent<HangarController>();
 
-        var cameraObject = UiLayout.Child(root, "Main Camera");
-        cameraObject.Tag = Camera.MainCameraTag;
-        var camera = cameraObject.AddComponent<Camera>();
-        camera.FieldOfView = 50f;
-        camera.FarClip = 1500f;
-        cameraObject.Transform.LocalPosition = ShipAnchor + new Vector3(-18f, 16f, -62f);
-        cameraObject.Transform.LookAt(ShipAnchor + new Vector3(0f, 2f, 0f));
+        var arm = Camera.MenuCameraRig.Create();
+        arm.Transform.SetParent(root.Transform, worldPositionStays: false);
+        Camera.MenuCameraRig.AddPostProcessing(arm);
+        UiLayout.Child(root, "UpgradeSelectionManager").AddComponent<Camera.UpgradeSelectionManager>();
+        var lights = UiLayout.Child(root, "MenuLights");
+        lights.AddComponent<Camera.MenuLightingController>();
+        sun.Transform.SetParent(lights.Transform, worldPositionStays: false);
     }
 
     private static void BuildMainMenuUI(SceneObject root)
@@ -102,6 +102,7 @@ public static class MenuTemplates
         var port = UiLayout.Child(canvas.SceneObject, HangarShipList.PortPanel);
         UiLayout.Stretch(port);
         manager.Panels = [port.AddComponent<CanvasGroup>()];
+        Camera.MenuCameraRig.CreateInputArea(canvas.Transform);
 
         // The back key at the root of the menu offers to close the game.
         port.AddComponent<EscapeCloseApplicationButtonClick>();
