@@ -30,6 +30,7 @@ public static class WindowTemplates
         assets.RegisterTemplate(WindowsManager.WindowsFolder + nameof(PopUpDialogWindow), BuildPopUp);
         assets.RegisterTemplate(WindowsManager.WindowsFolder + nameof(NewVersionWindow), BuildNewVersion);
         DialogTemplates.Register(assets);
+        Shop.ShopTemplates.Register(assets);
     }
 
     private static void BuildWindowsManager(SceneObject root)

@@ -12,7 +12,7 @@ using static Coldreef.Client.Ui.NotificationWindow;
 /// The launchers through which the game opens its dialogs: each takes its window from the windows
 /// manager, fills a fresh init record with looked-up texts and callbacks, and shows it. Main thread only.
 /// </summary>
-public static class WindowsIntializers
+public static partial class WindowsIntializers
 {
     public const string ConfirmKey = "OverTexts/Confirm";
     public const string ErrorKey = "OverTexts/ERROR";
@@ -114,10 +114,6 @@ public static class WindowsIntializers
         window?.Show(new GDPRWindow.GDPRWindowInit { AcceptedAction = acceptedGDPR });
         return window;
     }
-
-    /// <summary>The dialog that tells the player how much hard currency is missing; its launcher comes with the shops.</summary>
-    public static void ShowHardCurrencyRequiredWindow(int needValue, Func<bool>? checkConditionCompleted = null, Action? actionPurchaseComplete = null, Action? actionAfterCancel = null, Action? openShopAction = null) =>
-        ContainerHolder.Container.Resolve<IWindowsIntializers>()?.ShowHardCurrencyRequiredWindow(needValue, checkConditionCompleted, actionPurchaseComplete, actionAfterCancel, openShopAction);
 
     /// <summary>A launcher without a windows manager or window shows nothing; the manager has logged why.</summary>
     private static T? TakeWindow<T>()

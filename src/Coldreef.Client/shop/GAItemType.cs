@@ -1,0 +1,36 @@
+namespace Coldreef.Client.Shop;
+
+/// <summary>The kind of item a currency change is reported for; analytics read it by member name.</summary>
+public enum GAItemType
+{
+    HardPack = 1,
+    SoftPack = 2,
+    FreeGold = 3,
+    PremiumAccount = 4,
+    ChestKeys = 5,
+    OfferPack = 6,
+    Blueprint = 7,
+    Slot = 8,
+    Ship = 9,
+    Upgrade = 10,
+    SpeedUpUpgrade = 11,
+    Chest = 12,
+    ChestReward = 14,
+    BattleReward = 15,
+    Username = 16,
+    Skills = 17,
+    DailyBonus = 18,
+    DroneDust = 19,
+    ShipFragment = 20,
+    HolidayReward = 25,
+    Booster = 28,
+    FreeRatingTikets = 31,
+    BuyRatingTikets = 32,
+    Camouflage = 33,
+    BattlePass = 34,
+    BattlePassBuyLevel = 35,
+    BattlePassReward = 36,
+    DailyDealOffer = 37,
+    PiggyBank = 38,
+    PackForGift = 39,
+}

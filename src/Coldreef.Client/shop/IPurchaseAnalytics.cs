@@ -1,0 +1,14 @@
+namespace Coldreef.Client.Shop;
+
+/// <summary>The analytics the purchase entry reports to; optional in the container.</summary>
+public interface IPurchaseAnalytics
+{
+    /// <summary>Names the item the next currency-change event reports.</summary>
+    void SetupResourceTransaction(GAItemType itemType, string itemId);
+
+    void OnShipPurchase(string shipId);
+
+    void BuyBooster(string boosterId);
+
+    void ActivateBooster(string boosterId);
+}

@@ -1,0 +1,128 @@
+using System.Numerics;
+using Coldreef.Client.Menu;
+using Coldreef.Client.Progression.Competition;
+using Coldreef.Client.Ui;
+using Coldreef.Platform.Rendering;
+using Coldreef.Platform.Runtime;
+using Coldreef.Platform.Ui;
+using static Coldreef.Client.Ui.WindowTemplates;
+
+namespace Coldreef.Client.Shop;
+
+/// <summary>The code-built layouts of the purchase windows and the ship card they show.</summary>
+public static class ShopTemplates
+{
+    public const string ShipCardPath = "Prefabs/Windows/Items/PurchaseShipNode";
+    public const string BonusWidgetPath = "Prefabs/Windows/Items/PurchaseHolidayBonus";
+    public const string ApplyKey = "Windows/BuyShipWindow/Buy";
+    public const string PremiumKey = "Windows/BuyShipWindow/Premium";
+    public const string ToShopKey = "Windows/CurrencyRequiredWindow/ToShop";
+
+    public static readonly Color SoftColor = new(0.75f, 0.78f, 0.82f, 1f);
+    public static readonly Color HardColor = new(0.95f, 0.75f, 0.2f, 1f);
+
+    public static void Register(AssetRegistry assets)
+    {
+        assets.RegisterTemplate(WindowsManager.WindowsFolder + nameof(BuyShipWindow), BuildBuyShip);
+        assets.RegisterTemplate(WindowsManager.WindowsFolder + nameof(CurrencyRequiredWindow), BuildCurrencyRequired);
+        assets.RegisterTemplate(ShipCardPath, BuildShipCard);
+        assets.RegisterTemplate(BonusWidgetPath, BuildBonusWidget);
+    }
+
+    private static void BuildBuyShip(SceneObject root)
+    {
+        var frame = WindowRoot(root, out var background);
+        var window = root.AddComponent<BuyShipWindow>();
+        window.BackgroundButton = background;
+        window.HeadText = UiLayout.Label(frame, "HeadText", new Vector2(0, 220), new Vector2(760, 80), 44, Text);
+        window.HeadCloseButton = CloseCross(frame, "HeadCloseButton");
+
+        var premium = UiLayout.Label(frame, "Premium", new Vector2(-330, 140), new Vector2(240, 50), 30, HardColor);
+        Localize(premium, PremiumKey);
+        window.Premium = premium.SceneObject;
+
+        var cards = UiLayout.Child(frame, "ShipNodeContainer");
+        UiLayout.Box(cards, new Vector2(0.5f), new Vector2(0, 40), new Vector2(420, 220));
+        window.ShipNodeContainer = cards;
+        window.ShipNodeTemplate = ShipCardPath;
+
+        var bonus = UiLayout.Child(frame, "HolidayBonusHost");
+        UiLayout.Box(bonus, new Vector2(0.5f), new Vector2(330, 140), new Vector2(200, 50));
+        window.HolidayBonusHost = bonus;
+        window.BonusWidgetTemplate = BonusWidgetPath;
+
+        var cost = UiLayout.Child(frame, "CostContainer");
+        UiLayout.Box(cost, new Vector2(0.5f), new Vector2(0, -110), new Vector2(600, 60));
+        window.CostContainer = cost;
+        window.CostReal = UiLayout.Label(cost, "CostReal", new Vector2(-60, 0), new Vector2(300, 60), 40, Text);
+        window.CurrencyReal = UiLayout.Label(cost, "CurrencyReal", new Vector2(130, 0), new Vector2(80, 60), 40, Text);
+
+        window.PriceViewWidget = PriceView(frame, new Vector2(0, -110));
+
+        window.ApplyButton = UiLayout.Button(frame, "ApplyButton", new Vector2(0, -200), new Vector2(360, 100), Confirm, 38);
+        Localize(Caption(window.ApplyButton), ApplyKey);
+    }
+
+    private static void BuildCurrencyRequired(SceneObject root)
+    {
+        var frame = WindowRoot(root, out var background);
+        var window = root.AddComponent<CurrencyRequiredWindow>();
+        window.BackgroundButton = background;
+        window.HeadText = UiLayout.Label(frame, "HeadText", new Vector2(0, 220), new Vector2(760, 80), 44, Text);
+        window.MainText = UiLayout.Label(frame, "MainText", new Vector2(0, 90), new Vector2(840, 140), 34, Text);
+        window.MainText.HorizontalOverflow = HorizontalWrapMode.Wrap;
+        window.CloseButton = CloseCross(frame, "CloseButton");
+        var host = UiLayout.Child(frame, "ItemHost");
+        UiLayout.Box(host, new Vector2(0.5f), new Vector2(0, -50), new Vector2(600, 80));
+        window.ItemHost = host;
+        window.ConfirmButton = UiLayout.Button(frame, "ConfirmButton", new Vector2(0, -190), new Vector2(360, 100), Confirm, 38);
+        Localize(Caption(window.ConfirmButton), ToShopKey);
+    }
+
+    /// <summary>A card of the ship on sale: name, tier and class.</summary>
+    private static void BuildShipCard(SceneObject root)
+    {
+        UiLayout.Stretch(root);
+        UiLayout.Image(root, Header).RaycastTarget = false;
+        var card = root.AddComponent<ShipNodeWidget>();
+        card.ShipName = UiLayout.Label(root, "ShipName", new Vector2(0, 50), new Vector2(400, 60), 40, Text);
+        card.ShipTier = UiLayout.Label(root, "ShipTier", new Vector2(-150, -40), new Vector2(80, 50), 34, Text);
+        card.ShipTypeText = UiLayout.Label(root, "ShipType", new Vector2(40, -40), new Vector2(280, 50), 30, Text);
+    }
+
+    private static void BuildBonusWidget(SceneObject root)
+    {
+        UiLayout.Stretch(root);
+        UiLayout.Image(root, HardColor.WithAlpha(0.3f)).RaycastTarget = false;
+        root.AddComponent<HolidayBonusWidget>().ValueText = UiLayout.Label(root, "Value", Vector2.Zero, new Vector2(200, 50), 32, Text);
+    }
+
+    private static PriceViewWidget PriceView(SceneObject parent, Vector2 position)
+    {
+        var obj = UiLayout.Child(parent, "PriceViewWidget");
+        UiLayout.Box(obj, new Vector2(0.5f), position, new Vector2(600, 60));
+        var price = obj.AddComponent<PriceViewWidget>();
+        price.SoftCurrencyIcon = Icon(obj, "SoftCurrencyIcon", new Vector2(-250, 0), SoftColor);
+        price.SoftCurrencyAmount = UiLayout.Label(obj, "SoftCurrencyAmount", new Vector2(-130, 0), new Vector2(200, 60), 40, SoftColor);
+        price.HardCurrencyIcon = Icon(obj, "HardCurrencyIcon", new Vector2(50, 0), HardColor);
+        price.HardCurrencyAmount = UiLayout.Label(obj, "HardCurrencyAmount", new Vector2(170, 0), new Vector2(200, 60), 40, HardColor);
+        return price;
+    }
+
+    private static SceneObject Icon(SceneObject parent, string name, Vector2 position, Color color)
+    {
+        var icon = UiLayout.Child(parent, name);
+        UiLayout.Box(icon, new Vector2(0.5f), position, new Vector2(40, 40));
+        UiLayout.Image(icon, color).RaycastTarget = false;
+        return icon;
+    }
+
+    private static Button CloseCross(SceneObject frame, string name)
+    {
+        var close = UiLayout.Button(frame, name, new Vector2(420, 220), new Vector2(80, 80), Cancel, 40);
+        Caption(close).Text = "X";
+        return close;
+    }
+
+    private static Label Caption(Button button) => button.SceneObject.GetComponentInChildren<Label>(includeInactive: true)!;
+}

@@ -1,0 +1,234 @@
+using Coldreef.Client.Menu;
+using Coldreef.Client.Shop;
+using Coldreef.Client.Ui;
+using Coldreef.Platform.Runtime;
+using Tools.Localization;
+using VarnokLib.SharedLogic.Defs;
+using VarnokLib.SharedLogic.Modules;
+using VarnokLib.SharedLogicClient;
+using static Coldreef.Client.Shop.BuyShipWindow;
+using static Coldreef.Client.Shop.CurrencyRequiredWindow;
+using static Coldreef.Client.Ui.NotificationWindow;
+using static Coldreef.Client.Ui.PopUpDialogWindow;
+
+/// <summary>The launchers of the ship and slot purchases and of the currency-required dialogs.</summary>
+public static partial class WindowsIntializers
+{
+    public const string ShipShopCart = "ShipShop";
+    public const string BuyShipHeadKey = "Windows/BuyShipWindow/BuyShipWindowHead";
+    public const string BuyShipNoticeKey = "Windows/RewardNotificationWindow/BuyShip";
+    public const string SoftCurrencyItem = "currency_soft";
+    public const string HardCurrencyItem = "currency_hard";
+    public const string PortPanel = "PortPanel";
+    public const string HangarPanel = "HangarPanel";
+    public const string ShipTreePanel = "ShipTreePanel";
+
+    /// <summary>
+    /// The buy-ship window for a ship definition: its apply button buys a premium ship in the store,
+    /// a normal one with in-game currency when the balances suffice, and otherwise asks for the
+    /// missing currency, offering the window again afterwards.
+    /// </summary>
+    public static void ShowBuyShipWindow(ShipDef? shipDef)
+    {
+        if (shipDef is null)
+        {
+            return;
+        }
+
+        var window = TakeWindow<BuyShipWindow>();
+        if (window is null)
+        {
+            return;
+        }
+
+        var currency = SharedLogic!.GetModule<CurrencyModule>();
+        var ships = SharedLogic.GetModule<ShipModule>();
+        var record = new BuyShipWindowInit
+        {
+            HeadText = BuyShipHeadKey,
+            ActionPurchaseComplete = () => BuyShipPurchaseComplete(shipDef),
+            Ship = shipDef,
+        };
+
+        // Offered again after a top-up or its cancel, unless the model is owned by then.
+        void Reopen()
+        {
+            if (ships.OwnedShips.All(s => s.ShipModelID != shipDef.Id))
+            {
+                window.Show(record);
+            }
+        }
+
+        record.ConfirmButtonAction = () =>
+        {
+            int hard = shipDef.PriceHard;
+            int soft = shipDef.PriceSoft;
+            if (shipDef.IsPremium)
+            {
+                // The window stays open until the store reports the purchase.
+                PurchaseManager.PurchaseShip(shipDef, ShipShopCart);
+                return;
+            }
+
+            if (currency.CheckCurrency(soft, hard))
+            {
+                var owned = ships.GetShipsCountByModel(shipDef.Id);
+                PurchaseManager.PurchaseShip(shipDef, ShipShopCart);
+                if (ships.GetShipsCountByModel(shipDef.Id) > owned)
+                {
+                    BuyShipPurchaseComplete(shipDef);
+                }
+                else
+                {
+                    DevLog.Warning("The ship module refused the purchase of " + shipDef.Id);
+                }
+            }
+            else if (currency.Hard < hard)
+            {
+                ShowHardCurrencyRequiredWindow(hard - currency.Hard, () => currency.Hard >= hard, Reopen, Reopen, null);
+            }
+            else if (currency.Soft < soft)
+            {
+                ShowSoftCurrencyRequiredWindow(soft - currency.Soft, () => currency.Soft >= soft, Reopen, Reopen, null);
+            }
+
+            window.Hide();
+        };
+        window.Show(record);
+    }
+
+    /// <summary>After a ship was bought: the newest ship becomes the viewed one, and closing the notice takes it to the port.</summary>
+    public static void BuyShipPurchaseComplete(ShipDef? shipDef)
+    {
+        if (shipDef is null)
+        {
+            return;
+        }
+
+        var rewards = shipDef.IsPremium
+            ? MenuBackend.Defs!.ShopProductItemDefs.Where(i => i.ProductId == shipDef.Id && Utils.ProductItemAvailable(i))
+                .Select(i => new InventoryItemData { ItemId = i.ItemId, Count = i.Count }).ToList()
+            : [new InventoryItemData { ItemId = shipDef.Id, Count = 1 }];
+        if (rewards.Count == 0)
+        {
+            return;
+        }
+
+        var ships = SharedLogic!.GetModule<ShipModule>();
+        var newest = ships.GetIdOfLastShip();
+        var viewed = CurrentViewShipManager.Instance;
+        viewed?.SetViewShip(newest);
+        var selectedSlot = viewed?.SelectedSlotInPort ?? -1;
+        Action close = selectedSlot >= 0
+            ? () =>
+            {
+                CurrentViewShipManager.Instance?.SetViewShip(newest);
+                SharedLogicCommand.ShipModule.EquipSlot(CurrentViewShipManager.Instance?.SelectedSlotInPort ?? selectedSlot, newest);
+                SwitchPanel(PortPanel);
+            }
+            : () => InstallInFreeSlot(newest);
+        BuyShipNotification(rewards, close);
+    }
+
+    /// <summary>The notice of the bought items; its buttons run <paramref name="closeAction"/>.</summary>
+    public static void BuyShipNotification(List<InventoryItemData> rewardItems, Action? closeAction)
+    {
+        var names = rewardItems.Select(i => LocalizedString.GetValue(MenuBackend.Defs?.ShipDefDict.ContainsKey(i.ItemId ?? string.Empty) == true ? "Ships/" + i.ItemId : "Items/" + i.ItemId));
+        TakeWindow<NotificationWindow>()?.Show(new NotificationWindowInit
+        {
+            HeadText = LocalizedString.GetValue(BuyShipNoticeKey),
+            Message = string.Join("\n", names),
+            ConfirmButtonText = LocalizedString.GetValue(ConfirmKey),
+            CloseButtonAction = closeAction,
+            ConfirmButtonAction = closeAction,
+        });
+    }
+
+    /// <summary>The dialog that tells the player how much hard currency is missing; a registered replacement takes over.</summary>
+    public static void ShowHardCurrencyRequiredWindow(int needValue, Func<bool>? checkConditionCompleted = null, Action? actionPurchaseComplete = null, Action? actionAfterCancel = null, Action? openShopAction = null)
+    {
+        if (MenuBackend.Optional<IWindowsIntializers>() is { } replaced)
+        {
+            replaced.ShowHardCurrencyRequiredWindow(needValue, checkConditionCompleted, actionPurchaseComplete, actionAfterCancel, openShopAction);
+            return;
+        }
+
+        ShowCurrencyRequiredWindow("Windows/CurrencyRequiredWindow/HardHeader", "Windows/CurrencyRequiredWindow/HardMessage", HardCurrencyItem, needValue, actionAfterCancel, openShopAction);
+    }
+
+    public static void ShowSoftCurrencyRequiredWindow(int needValue, Func<bool>? checkConditionCompleted = null, Action? actionPurchaseComplete = null, Action? actionAfterCancel = null, Action? openShopAction = null) =>
+        ShowCurrencyRequiredWindow("Windows/CurrencyRequiredWindow/SoftHeader", "Windows/CurrencyRequiredWindow/SoftMessage", SoftCurrencyItem, needValue, actionAfterCancel, openShopAction);
+
+    /// <summary>Asks before buying the next hangar slot for <paramref name="shipModuleNextSlotPrice"/> hard currency.</summary>
+    public static void ShowConfirmBuySlotDialog(Action callback, int shipModuleNextSlotPrice) =>
+        TakeWindow<PopUpDialogWindow>()?.Show(new PopUpDialogWindowInit
+        {
+            HeadText = LocalizedString.GetValue("Notifications/PurchaseSlot/Header"),
+            Message = LocalizedString.GetValue("Notifications/PurchaseSlot/Message", shipModuleNextSlotPrice),
+            ButtonFirstText = "OverTexts/Discard",
+            ButtonSecondText = "Notifications/PurchaseSlot/ConfirmButton",
+            ButtonSecondAction = callback,
+        });
+
+    public static void ShowGoToShopConfirmWindow(Action confirmCallback) =>
+        TakeWindow<PopUpDialogWindow>()?.Show(new PopUpDialogWindowInit
+        {
+            HeadText = LocalizedString.GetValue("Notifications/GoToShop/Header"),
+            Message = LocalizedString.GetValue("Notifications/GoToShop/Message"),
+            ButtonFirstText = "OverTexts/Discard",
+            ButtonSecondText = "OverTexts/OK",
+            ButtonSecondAction = confirmCallback,
+        });
+
+    /// <summary>
+    /// Fills an empty hangar slot with the viewed ship. The ship choice list is not built yet, so the
+    /// ship the caller made the viewed one goes in directly.
+    /// </summary>
+    public static void ShowSetShipInEmptySlotWindow(int slotId)
+    {
+        var slot = SharedLogic!.GetModule<ShipModule>().ShipSlots.FirstOrDefault(s => s.SlotId == slotId);
+        var ship = CurrentViewShipManager.Instance?.ViewShipId ?? -1;
+        if (slot is null || ship < 0)
+        {
+            return;
+        }
+
+        SharedLogicCommand.ShipModule.EquipSlot(slotId, ship);
+    }
+
+    /// <summary>The confirm runs the shop action; without one there is no shop to open yet, so the cancel path runs.</summary>
+    private static void ShowCurrencyRequiredWindow(string headerKey, string messageKey, string currencyItem, int needValue, Action? actionAfterCancel, Action? openShopAction)
+    {
+        var spaced = Utils.ToSpacedString(needValue, null);
+        TakeWindow<CurrencyRequiredWindow>()?.Show(new CurrencyRequiredWindowInit
+        {
+            Header = LocalizedString.GetValue(headerKey),
+            Message = LocalizedString.GetValue(messageKey, spaced),
+            CurrencyType = currencyItem,
+            CurrencyRequired = needValue,
+            CloseButtonAction = actionAfterCancel,
+            ConfirmAction = openShopAction ?? (Action)(() =>
+            {
+                DevLog.Warning("No shop window to top up " + currencyItem);
+                actionAfterCancel?.Invoke();
+            }),
+        });
+    }
+
+    /// <summary>Stands in for the install-to-slot choice: the new ship goes into the first empty slot, else the hangar opens.</summary>
+    private static void InstallInFreeSlot(long shipId)
+    {
+        var ships = SharedLogic!.GetModule<ShipModule>();
+        var free = ships.ShipSlots.FirstOrDefault(s => !s.IsEquipped);
+        if (free is null || ships.GetSlotDataForShip(shipId) is not null)
+        {
+            SwitchPanel(HangarPanel);
+            return;
+        }
+
+        SharedLogicCommand.ShipModule.EquipSlot(free.SlotId, shipId);
+        SwitchPanel(PortPanel);
+    }
+
+    private static void SwitchPanel(string panel) => UIManager.Instance?.SetCurrentPanel(panel, null, null, true);
+}

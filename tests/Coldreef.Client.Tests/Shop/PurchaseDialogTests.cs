@@ -1,0 +1,67 @@
+using Coldreef.Client.Shop;
+using Coldreef.Client.Tests.Support;
+using VarnokLib.SharedLogic.Defs;
+using VarnokLib.SharedLogic.Modules;
+
+namespace Coldreef.Client.Tests.Shop;
+
+public sealed class PurchaseDialogTests : IDisposable
+{
+    private readonly ShopRig _shop = new();
+    private readonly List<string> _calls = new();
+
+    public void Dispose() => _shop.Dispose();
+
+    private CurrencyRequiredWindow Required(Action? openShop)
+    {
+        WindowsIntializers.ShowHardCurrencyRequiredWindow(1500, null, () => _calls.Add("complete"), () => _calls.Add("cancel"), openShop);
+        _shop.Frame();
+        return _shop.Shown<CurrencyRequiredWindow>()!;
+    }
+
+    [Fact]
+    public void The_currency_dialog_runs_each_action_once_per_show_and_the_back_key_runs_only_the_cancel()
+    {
+        var window = Required(() => _calls.Add("shop"));
+        Assert.Equal("1 500 Gold", window.ItemHost!.Transform.GetChild(0).SceneObject.GetComponent<Coldreef.Platform.Ui.Label>()!.Text);
+
+        window.ConfirmButton!.OnClick.Invoke();
+        window.ConfirmButton.OnClick.Invoke();
+        Assert.Equal(new[] { "shop" }, _calls);
+        Assert.False(window.IsVisible);
+
+        _calls.Clear();
+        var again = Required(() => _calls.Add("shop"));
+        Assert.Same(window, again);
+        again.EscapeAction();
+        Assert.Equal(new[] { "cancel" }, _calls);
+        Assert.False(again.IsVisible);
+        Assert.Equal(1, again.ItemHost!.Transform.ChildCount);
+    }
+
+    [Fact]
+    public void Without_a_shop_action_the_confirm_takes_the_cancel_path()
+    {
+        var window = Required(null);
+
+        window.ConfirmButton!.OnClick.Invoke();
+
+        Assert.Equal(new[] { "cancel" }, _calls);
+        Assert.False(window.IsVisible);
+    }
+
+    [Fact]
+    public void Without_a_registered_replacement_boosters_are_bought_and_activated_by_command()
+    {
+        ClientRig.Container.Unregister<IPurchaseManager>();
+        _shop.Menu.Rig.Update(d => d.BoosterDefs = [new BoosterDef { Id = "boost", HardCost = 100, SecondsTimeLeft = 60 }]);
+        _shop.UseState(soft: 0, hard: 150);
+
+        Utils.BoosterWidgetButtonAction(new ExtendForPriceButtonState(), _shop.Menu.Rig.Defs.BoosterDefs[0], _shop.Currency);
+
+        var boosters = _shop.Engine.GetModule<BoosterModule>();
+        Assert.Equal(50, _shop.Currency.Hard);
+        Assert.Equal("boost", Assert.Single(boosters.ActiveBoosters!).BoosterId);
+        Assert.Equal(new[] { "Booster BuyBooster", "buy boost", "Booster ActivateBooster", "activate boost" }, _shop.Analytics.Events);
+    }
+}
