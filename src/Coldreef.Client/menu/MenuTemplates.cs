@@ -65,7 +65,8 @@ public static class MenuTemplates
 
         var sun = UiLayout.Child(root, "Sun").AddComponent<Light>();
         sun.Intensity = 1.1f;
-        sun.Transform.Rotation = MathUtil.FromEulerDegrees(new Vector3(40f, 60f, 0f));
+        // From behind the default camera point, so the side of the hull the player sees is lit.
+        sun.Transform.Rotation = MathUtil.FromEulerDegrees(new Vector3(40f, 135f, 0f));
 
         var sea = UiLayout.Child(root, "Sea").AddComponent<MeshRenderer>();
         sea.Mesh = MeshBuilder.Plane(1600f, 1600f, 80, 80);
