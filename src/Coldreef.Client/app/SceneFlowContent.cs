@@ -37,6 +37,7 @@ public static class SceneFlowContent
         RegisterConfig<LoadingScreensConfig>(assets, content);
         RegisterConfig<HintConfig>(assets, content);
         RegisterConfig<Ui.ColorConfig>(assets, content);
+        Battle.StatContent.Register(assets, content);
         if (!content.Exists(TracksFile))
         {
             DevLog.Warning($"content/{TracksFile} is missing; no sounds are registered");
