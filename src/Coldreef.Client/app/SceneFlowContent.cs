@@ -61,7 +61,7 @@ public static class SceneFlowContent
     public static SceneAudioRow? SceneAudio(ContentStore content, string sceneName) =>
         (content.Exists(SceneAudioFile) ? ReadJson<Dictionary<string, SceneAudioRow>>(content, SceneAudioFile) : NoAudio).GetValueOrDefault(sceneName);
 
-    private static void RegisterConfig<T>(AssetRegistry assets, ContentStore content)
+    internal static void RegisterConfig<T>(AssetRegistry assets, ContentStore content)
         where T : DataAsset
     {
         var file = "config/" + typeof(T).Name + ".json";

@@ -34,12 +34,12 @@ public static class StatContent
     {
         ArgumentNullException.ThrowIfNull(assets);
         ArgumentNullException.ThrowIfNull(content);
-        RegisterTable<ShipStatsViewConfig>(assets, content);
-        RegisterTable<ShipMaxStats>(assets, content);
-        RegisterTable<WeaponMaxStats>(assets, content);
-        RegisterTable<WeaponDamageConfig>(assets, content);
-        RegisterTable<WeaponSubtypeDpsMaxStatsConfig>(assets, content);
-        RegisterTable<WeaponSubtypeDmgMaxStatsConfig>(assets, content);
+        SceneFlowContent.RegisterConfig<ShipStatsViewConfig>(assets, content);
+        SceneFlowContent.RegisterConfig<ShipMaxStats>(assets, content);
+        SceneFlowContent.RegisterConfig<WeaponMaxStats>(assets, content);
+        SceneFlowContent.RegisterConfig<WeaponDamageConfig>(assets, content);
+        SceneFlowContent.RegisterConfig<WeaponSubtypeDpsMaxStatsConfig>(assets, content);
+        SceneFlowContent.RegisterConfig<WeaponSubtypeDmgMaxStatsConfig>(assets, content);
 
         foreach (var file in content.List(ShipsFolder))
         {
@@ -89,18 +89,6 @@ public static class StatContent
 
     private static Func<DataAsset>? Reader(string path, string file, ContentStore content) =>
         AssetClass(path) is { } type ? () => Readers[type](content, file) : null;
-
-    private static void RegisterTable<T>(AssetRegistry assets, ContentStore content)
-        where T : DataAsset
-    {
-        var file = "config/" + typeof(T).Name + ".json";
-        assets.RegisterAsset("Config/" + typeof(T).Name, () =>
-        {
-            var asset = Read<T>(content, file);
-            asset.Name = typeof(T).Name;
-            return asset;
-        });
-    }
 
     private static T Read<T>(ContentStore content, string file)
         where T : DataAsset =>
