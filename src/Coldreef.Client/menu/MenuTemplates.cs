@@ -157,8 +157,11 @@ public static class MenuTemplates
 
     private static void BuildBuySlotNode(SceneObject root)
     {
-        Card(root, CardColor.WithAlpha(0.6f));
-        Caption(root, "+", new Vector2(0f, 25f), 72);
+        var button = Card(root, CardColor.WithAlpha(0.6f));
+        Caption(root, "+", new Vector2(0f, 40f), 64);
+        var slot = root.AddComponent<SlotNodeWidget>();
+        slot.BuySlotButton = button;
+        slot.SlotPrice = UiLayout.Label(root, "SlotPrice", new Vector2(0f, -10f), new Vector2(220f, 36f), 26, SelectedColor);
         WindowTemplates.Localize(UiLayout.Label(root, "Caption", new Vector2(0f, -55f), new Vector2(220f, 40f), 24, WindowTemplates.Text), BuySlotKey);
     }
 
