@@ -143,10 +143,7 @@ UNIT_TEXTS = {
     "Stats/Designation/Meters": "m",
 }
 
-# Damage factors of a weapon subtype against a ship class (enumeration values, as the assets carry them).
-SUBTYPE_VALUES = {"torpedo_common": 1, "turret_common": 2, "turret_cruiser": 3, "rocket_common": 4, "laser_common": 5,
-                  "aviation_torpedo_common": 6, "aviation_bomber_common": 7, "anti_ship_common": 8, "plasma_common": 9}
-SHIP_TYPE_VALUES = {"Destroyer": 0, "Cruiser": 1, "Battleship": 2, "Carrier": 3}
+# Damage factors of a weapon subtype against a ship class.
 DAMAGE_FACTORS = [
     ("torpedo_common", "Battleship", 1.2), ("torpedo_common", "Destroyer", 0.8),
     ("rocket_common", "Carrier", 1.2), ("anti_ship_common", "Destroyer", 1.25),
@@ -325,7 +322,7 @@ def main():
     write(os.path.join(CONFIG, "ShipStatsViewConfig.json"), {"ShipStatsViewConfigs": [
         {"StatName": s, "Designation": d, "Multiplier": m, "ShowFloatingPoint": f} for (s, m, f, d) in STAT_VIEWS]})
     write(os.path.join(CONFIG, "WeaponDamageConfig.json"), {"WeaponDamageConfigData": [
-        {"WeaponSubtype": SUBTYPE_VALUES[w], "ShipType": SHIP_TYPE_VALUES[s], "Modifier": m} for (w, s, m) in DAMAGE_FACTORS]})
+        {"WeaponSubtype": w, "ShipType": s, "Modifier": m} for (w, s, m) in DAMAGE_FACTORS]})
     add_texts()
 
 

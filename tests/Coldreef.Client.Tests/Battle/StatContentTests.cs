@@ -39,6 +39,7 @@ public sealed class StatContentTests : IDisposable
         EngineObject.DestroyImmediate(WeaponMaxStats.Instance);
         EngineObject.DestroyImmediate(ShipStatsViewConfig.Instance);
         EngineObject.DestroyImmediate(ColorConfig.Instance);
+        EngineObject.DestroyImmediate(WeaponDamageConfig.Instance);
         _rig.Dispose();
         if (_copy is not null)
         {
@@ -161,6 +162,15 @@ public sealed class StatContentTests : IDisposable
         Assert.All(records, r => Assert.True(ShipStats.FieldNames.Contains(r.StatName) || WeaponStats.FieldNames.Contains(r.StatName), r.StatName));
         Assert.All(records.Where(r => r.Designation.Length > 0), r => Assert.True(texts.ContainsKey(r.Designation), r.Designation));
         Assert.Equal("12.5", ShipStatsViewConfigHelper.GetFormattedValue(ShipStatName.Speed, 12500, false, false));
+    }
+
+    [Fact]
+    public void The_damage_table_reads_its_rows_by_name()
+    {
+        Use(ContentStore.Default);
+
+        Assert.Equal(1.2f, WeaponDamageConfig.Instance.GetModifier(WeaponSubtype.torpedo_common, ShipType.Battleship));
+        Assert.Equal(1f, WeaponDamageConfig.Instance.GetModifier(WeaponSubtype.turret_common, ShipType.Cruiser));
     }
 
     [Theory]
