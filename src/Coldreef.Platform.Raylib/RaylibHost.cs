@@ -18,6 +18,7 @@ public sealed class RaylibHost : IDisposable
     private readonly RaylibRenderer _renderer;
     private readonly ConditionalWeakTable<Renderer, IStreamGeometry> _streams = [];
     private readonly Vector4[] _planes = new Vector4[6];
+    private readonly RaylibImageEffects _imageEffects = new();
     private readonly IAudioDevice _audio;
     private readonly Ui.RaylibUiPass _ui;
     private bool _disposed;
@@ -134,6 +135,7 @@ public sealed class RaylibHost : IDisposable
             _renderer.BeginCamera(pass, Render.Settings, lightDir, lightColor, time);
             Submit(camera, frame);
             _renderer.EndCamera();
+            _imageEffects.Run(camera, _renderer.Cache);
         }
         InterfacePass?.Invoke(R.Raylib.GetScreenWidth(), R.Raylib.GetScreenHeight());
         if (screenshotPath is not null)
@@ -178,6 +180,8 @@ public sealed class RaylibHost : IDisposable
             var r = renderers[i];
             if (r.Material is not { } material || r.LodCulled || !camera.DrawsLayer(r.SceneObject.Layer))
                 continue;
+            if (camera.MaterialOverride is { } replace)
+                material = replace(material);
             switch (r)
             {
                 case MeshRenderer { Mesh: { } mesh } mr:

@@ -9,7 +9,8 @@ namespace Coldreef.Content.Tests;
 
 public class ConfigContentTests
 {
-    private static readonly JsonSerializerOptions Fields = new() { IncludeFields = true };
+    // As the game reads them: enums by name.
+    private static readonly JsonSerializerOptions Fields = new() { IncludeFields = true, Converters = { new System.Text.Json.Serialization.JsonStringEnumConverter() } };
 
     public static TheoryData<string> ConfigFiles() => new(GameContent.Store.List("config").Where(p => p.EndsWith(".json", StringComparison.Ordinal)));
 

@@ -3,6 +3,7 @@ using Coldreef.Client.Menu;
 using Coldreef.Client.Ui.Dialogs;
 using Coldreef.Platform.Content;
 using Coldreef.Platform.Hosting;
+using Transform = Coldreef.Platform.Runtime.Transform;
 using Coldreef.Platform.Runtime;
 using Coldreef.Platform.Storage;
 using Coldreef.Platform.Ui;
@@ -80,7 +81,7 @@ public sealed class GameRig : IAsyncDisposable
         var point = new Vector2(rect.X + rect.Width / 2, rect.Y + rect.Height / 2);
         var hit = ui.Raycast(point);
         Assert.True(hit is not null && hit.Transform.IsChildOf(button.Transform),
-            $"The press at {point} lands on {hit?.SceneObject.Name ?? "nothing"}, not on {button.SceneObject.Name}");
+            $"The press at {point} lands on {PathOf(hit?.Transform)}, not on {PathOf(button.Transform)}");
         Input.Press(point);
         Host.Step();
         Input.Release();
@@ -116,6 +117,27 @@ public sealed class GameRig : IAsyncDisposable
             "the backend to confirm the client's commands",
             30);
         Assert.False(queue.IsFrozen, "the request queue froze");
+    }
+
+    private static string PathOf(Transform? transform)
+    {
+        var names = new List<string>();
+        for (var t = transform; t is not null; t = t.Parent)
+        {
+            names.Add(t.SceneObject.Name);
+        }
+
+        return names.Count == 0 ? "nothing" : string.Join(" < ", names);
+    }
+
+    /// <summary>Lets a few frames pass, for rebuilds that events of the last frames asked for.</summary>
+    public void Settle(int frames = 10)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            Host.Step();
+            Thread.Sleep(2);
+        }
     }
 
     public T? Find<T>()

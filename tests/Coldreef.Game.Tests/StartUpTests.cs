@@ -11,6 +11,7 @@ public sealed class StartUpTests
     [Fact]
     public async Task A_new_player_accepts_the_consent_reaches_the_port_and_is_known_again_after_a_restart()
     {
+        var content = ContentFiles();
         await using var rig = await GameRig.StartAsync();
         rig.AcceptConsent();
         rig.WaitForPort();
@@ -28,6 +29,9 @@ public sealed class StartUpTests
         Assert.False(rig.Find<GDPRWindow>() is { IsVisible: true }, "the consent is asked again");
         Assert.Equal(player, global::Backend.PlayerID);
         Assert.Equal(ships, global::Backend.ShipModule!.OwnedShips.Select(s => s.ShipId).ToList());
+
+        // Everything the runs wrote went to the data folder; the game's content is only read.
+        Assert.Equal(content, ContentFiles());
     }
 
     [Fact]
@@ -88,6 +92,15 @@ public sealed class StartUpTests
         {
             Environment.SetEnvironmentVariable(MessageCoder.AuthKeyVariable, key);
         }
+    }
+
+    private static List<string> ContentFiles()
+    {
+        var root = Coldreef.Platform.Content.ContentStore.Default.Root;
+        return Directory.EnumerateFiles(root, "*", SearchOption.AllDirectories)
+            .Select(f => Path.GetRelativePath(root, f) + " " + File.GetLastWriteTimeUtc(f).Ticks)
+            .Order(StringComparer.Ordinal)
+            .ToList();
     }
 
     private static void AcceptedTerms(string folder) =>

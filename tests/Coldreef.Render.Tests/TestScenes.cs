@@ -23,7 +23,7 @@ public static class TestScenes
     private static readonly Color Yellow = new(1f, 1f, 0f);
 
     public static bool Exists(string name) =>
-        name is "primitives" or Ui.UiPanelScene.Name or Ui.UiClipScene.Name or Ui.NoticeWindowScene.Name or Ui.UiBlocksScene.Name or Menu.TreePreviewScene.Name || Battle.ShipLineupScene.Exists(name);
+        name is "primitives" or Ui.UiPanelScene.Name or Ui.UiClipScene.Name or Ui.NoticeWindowScene.Name or Ui.UiBlocksScene.Name or Menu.MenuHighlightScene.Name or Menu.TreePreviewScene.Name || Battle.ShipLineupScene.Exists(name);
 
     /// <summary>The probes of a scene; each is the centre of something the scene draws.</summary>
     public static IReadOnlyList<Probe> Probes(string name) =>
@@ -56,6 +56,11 @@ public static class TestScenes
         if (name == Ui.UiBlocksScene.Name)
         {
             Ui.UiBlocksScene.Build();
+            return;
+        }
+        if (name == Menu.MenuHighlightScene.Name)
+        {
+            Menu.MenuHighlightScene.Build();
             return;
         }
         if (name == Menu.TreePreviewScene.Name)

@@ -36,6 +36,8 @@ public static class SceneFlowContent
         RegisterConfig<SceneResourcesConfigProvider>(assets, content);
         RegisterConfig<LoadingScreensConfig>(assets, content);
         RegisterConfig<HintConfig>(assets, content);
+        RegisterConfig<Ui.ColorConfig>(assets, content);
+        Battle.StatContent.Register(assets, content);
         if (!content.Exists(TracksFile))
         {
             DevLog.Warning($"content/{TracksFile} is missing; no sounds are registered");
@@ -59,7 +61,7 @@ public static class SceneFlowContent
     public static SceneAudioRow? SceneAudio(ContentStore content, string sceneName) =>
         (content.Exists(SceneAudioFile) ? ReadJson<Dictionary<string, SceneAudioRow>>(content, SceneAudioFile) : NoAudio).GetValueOrDefault(sceneName);
 
-    private static void RegisterConfig<T>(AssetRegistry assets, ContentStore content)
+    internal static void RegisterConfig<T>(AssetRegistry assets, ContentStore content)
         where T : DataAsset
     {
         var file = "config/" + typeof(T).Name + ".json";

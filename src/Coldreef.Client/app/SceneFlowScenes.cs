@@ -73,17 +73,5 @@ public static class SceneFlowScenes
 
     private static List<AudioTrackData> Entries(List<string> names) => names.Select(n => new AudioTrackData { TrackName = n }).ToList();
 
-    private static Slider Slider(SceneObject parent)
-    {
-        var back = UiLayout.Child(parent, "Slider");
-        UiLayout.Box(back, new Vector2(0.5f), new Vector2(0, -20), new Vector2(1100, 24));
-        UiLayout.Image(back, BarBack);
-        var fill = UiLayout.Child(back, "Fill");
-        var rect = UiLayout.Stretch(fill);
-        UiLayout.Image(fill, BarFill).RaycastTarget = false;
-        var slider = back.AddComponent<Slider>();
-        slider.Interactable = false;
-        slider.FillRect = rect;
-        return slider;
-    }
+    private static Slider Slider(SceneObject parent) => UiLayout.Bar(parent, new Vector2(0, -20), new Vector2(1100, 24), BarBack, BarFill);
 }

@@ -33,7 +33,7 @@ public static class ShipStatsConstructor
 
         var model = shipData.ShipModelID ?? string.Empty;
         var baseStats = UpgradeDataCache.GetBaseStats(model)
-                        ?? throw new InvalidOperationException($"No base stats for ship model {model}.");
+                        ?? throw new InvalidOperationException($"No base stats for ship model {model} at \"{UpgradeDataCache.GetDataPath(new(UpgradeDataCache.DataType.BaseStats, model, string.Empty, default))}\".");
         var deck = PartStats(model, UpgradeMenuType.Deck, shipData.ShipDeckID);
         var chassis = PartStats(model, UpgradeMenuType.Chassis, shipData.ShipChassisID);
         var structure = PartStats(model, UpgradeMenuType.Structure, shipData.ShipStructureID);
@@ -166,7 +166,7 @@ public static class ShipStatsConstructor
 
     private static ShipUpgradeStats PartStats(string model, UpgradeMenuType type, string? partId) =>
         UpgradeDataCache.GetUpgradeStats(model, type, partId ?? string.Empty)
-        ?? throw new InvalidOperationException($"No {type.ToString().ToLowerInvariant()} stats {partId} for ship model {model}.");
+        ?? throw new InvalidOperationException($"No {type.ToString().ToLowerInvariant()} stats {partId} for ship model {model} at \"{UpgradeDataCache.GetDataPath(new(UpgradeDataCache.DataType.UpgradeStats, model, partId ?? string.Empty, type))}\".");
 
     private static Definitions Definitions => ContainerHolder.Container.Resolve<DefinitionsContainer>()!.Defs;
 }

@@ -1,4 +1,6 @@
 using System.Collections;
+using Coldreef.Client.App.Assets;
+using Coldreef.Client.Ui.Dialogs;
 using ResourceLoadingService = Coldreef.Client.App.Assets.ResourceLoadingService;
 using Coldreef.Client.Battle;
 using Coldreef.Platform.Runtime;
@@ -31,9 +33,9 @@ public sealed class HangarShipLoader : IHangarShipLoader
 
     public void ShowResourceLoadWindow(object? operation, string contentName)
     {
-        if (operation is not null)
+        if (operation is ResourceLoadOperation load)
         {
-            DevLog.Info("Loading the ship content of " + contentName);
+            WindowsIntializers.ShowResourceLoadWindow(load, ResourcesType.Ship, waitNextOperation: false, contentName);
         }
     }
 

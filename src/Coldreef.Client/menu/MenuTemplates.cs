@@ -65,7 +65,8 @@ public static class MenuTemplates
 
         var sun = UiLayout.Child(root, "Sun").AddComponent<Light>();
         sun.Intensity = 1.1f;
-        sun.Transform.Rotation = MathUtil.FromEulerDegrees(new Vector3(40f, 60f, 0f));
+        // From behind the default camera point, so the side of the hull the player sees is lit.
+        sun.Transform.Rotation = MathUtil.FromEulerDegrees(new Vector3(40f, 135f, 0f));
 
         var sea = UiLayout.Child(root, "Sea").AddComponent<MeshRenderer>();
         sea.Mesh = MeshBuilder.Plane(1600f, 1600f, 80, 80);
@@ -82,13 +83,13 @@ public static class MenuTemplates
         hangar.Transform.LocalRotation = MathUtil.FromEulerDegrees(new Vector3(0f, 90f, 0f));
         hangar.AddComponent<HangarController>();
 
-        var cameraObject = UiLayout.Child(root, "Main Camera");
-        cameraObject.Tag = Camera.MainCameraTag;
-        var camera = cameraObject.AddComponent<Camera>();
-        camera.FieldOfView = 50f;
-        camera.FarClip = 1500f;
-        cameraObject.Transform.LocalPosition = ShipAnchor + new Vector3(-18f, 16f, -62f);
-        cameraObject.Transform.LookAt(ShipAnchor + new Vector3(0f, 2f, 0f));
+        var arm = Camera.MenuCameraRig.Create();
+        arm.Transform.SetParent(root.Transform, worldPositionStays: false);
+        Camera.MenuCameraRig.AddPostProcessing(arm);
+        UiLayout.Child(root, "UpgradeSelectionManager").AddComponent<Camera.UpgradeSelectionManager>();
+        var lights = UiLayout.Child(root, "MenuLights");
+        lights.AddComponent<Camera.MenuLightingController>();
+        sun.Transform.SetParent(lights.Transform, worldPositionStays: false);
     }
 
     private static void BuildMainMenuUI(SceneObject root)
@@ -102,6 +103,7 @@ public static class MenuTemplates
         var port = UiLayout.Child(canvas.SceneObject, HangarShipList.PortPanel);
         UiLayout.Stretch(port);
         manager.Panels = [port.AddComponent<CanvasGroup>()];
+        Camera.MenuCameraRig.CreateInputArea(canvas.Transform);
 
         // The back key at the root of the menu offers to close the game.
         port.AddComponent<EscapeCloseApplicationButtonClick>();
@@ -156,8 +158,11 @@ public static class MenuTemplates
 
     private static void BuildBuySlotNode(SceneObject root)
     {
-        Card(root, CardColor.WithAlpha(0.6f));
-        Caption(root, "+", new Vector2(0f, 25f), 72);
+        var button = Card(root, CardColor.WithAlpha(0.6f));
+        Caption(root, "+", new Vector2(0f, 40f), 64);
+        var slot = root.AddComponent<SlotNodeWidget>();
+        slot.BuySlotButton = button;
+        slot.SlotPrice = UiLayout.Label(root, "SlotPrice", new Vector2(0f, -10f), new Vector2(220f, 36f), 26, SelectedColor);
         WindowTemplates.Localize(UiLayout.Label(root, "Caption", new Vector2(0f, -55f), new Vector2(220f, 40f), 24, WindowTemplates.Text), BuySlotKey);
     }
 

@@ -56,6 +56,21 @@ internal static class UiLayout
         return label;
     }
 
+    /// <summary>A read-only progress bar: a back image and a fill the slider stretches.</summary>
+    public static Slider Bar(SceneObject parent, Vector2 position, Vector2 size, Color back, Color fill)
+    {
+        var bar = Child(parent, "Slider");
+        Box(bar, new Vector2(0.5f), position, size);
+        Image(bar, back);
+        var fillObject = Child(bar, "Fill");
+        var rect = Stretch(fillObject);
+        Image(fillObject, fill).RaycastTarget = false;
+        var slider = bar.AddComponent<Slider>();
+        slider.Interactable = false;
+        slider.FillRect = rect;
+        return slider;
+    }
+
     /// <summary>A coloured button with its caption on a child named "Text".</summary>
     public static Button Button(SceneObject parent, string name, Vector2 position, Vector2 size, Color color, float fontSize)
     {

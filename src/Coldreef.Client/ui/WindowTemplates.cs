@@ -29,6 +29,7 @@ public static class WindowTemplates
         assets.RegisterTemplate(WindowsManager.WindowsFolder + nameof(NotificationBackendWindow), root => BuildNotice<NotificationBackendWindow>(root));
         assets.RegisterTemplate(WindowsManager.WindowsFolder + nameof(PopUpDialogWindow), BuildPopUp);
         assets.RegisterTemplate(WindowsManager.WindowsFolder + nameof(NewVersionWindow), BuildNewVersion);
+        assets.RegisterTemplate(WindowsManager.WindowsFolder + nameof(App.ResourceLoadWindow), BuildResourceLoad);
         DialogTemplates.Register(assets);
         Shop.ShopTemplates.Register(assets);
     }
@@ -91,6 +92,17 @@ public static class WindowTemplates
         window.HeadCloseButton.SceneObject.GetComponentInChildren<Label>(includeInactive: true)!.Text = "X";
         window.ButtonFirst = UiLayout.Button(frame, "ButtonFirst", new Vector2(-210, -190), new Vector2(360, 100), Confirm, 38);
         window.ButtonSecond = UiLayout.Button(frame, "ButtonSecond", new Vector2(210, -190), new Vector2(360, 100), Cancel, 38);
+    }
+
+    private static void BuildResourceLoad(SceneObject root)
+    {
+        var frame = WindowRoot(root, out var background);
+        var window = root.AddComponent<App.ResourceLoadWindow>();
+        window.BackgroundButton = background;
+        window.LoadResoursesText = UiLayout.Label(frame, "LoadResoursesText", new Vector2(0, 120), new Vector2(840, 120), 36, Text);
+        window.LoadResoursesText.HorizontalOverflow = HorizontalWrapMode.Wrap;
+        window.ProgressBar = UiLayout.Bar(frame, new Vector2(0, -40), new Vector2(760, 28), Header, Confirm);
+        window.RestSizeText = UiLayout.Label(frame, "RestSizeText", new Vector2(0, -120), new Vector2(760, 60), 30, Text);
     }
 
     private static void BuildNewVersion(SceneObject root)

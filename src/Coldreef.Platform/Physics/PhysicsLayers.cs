@@ -21,6 +21,7 @@ public static class PhysicsLayers
     public const int Aircraft = 7;
     public const int Effects = 8;
     public const int ReflectionBuffer = 9;
+    public const int SelectionBuffer = 10;
 
     private static readonly string[] Names = CreateNames();
 
@@ -38,6 +39,7 @@ public static class PhysicsLayers
         names[Aircraft] = "Aircraft";
         names[Effects] = "Effects";
         names[ReflectionBuffer] = "ReflectionBuffer";
+        names[SelectionBuffer] = "SelectionBuffer";
         return names;
     }
 

@@ -46,6 +46,9 @@ public sealed class Camera : Behaviour
     public CameraClearFlags ClearFlags { get; set; } = CameraClearFlags.Sky;
     public Color BackgroundColor { get; set; } = new(0.19f, 0.3f, 0.47f);
 
+    /// <summary>When set, every renderer this camera draws is drawn with the material it returns for the renderer's own.</summary>
+    public Func<Material, Material>? MaterialOverride { get; set; }
+
     /// <summary>Draws into this texture instead of the screen.</summary>
     public RenderTexture? TargetTexture
     {

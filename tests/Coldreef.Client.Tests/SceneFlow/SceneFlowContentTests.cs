@@ -39,6 +39,17 @@ public sealed class SceneFlowContentTests : IDisposable
     }
 
     [Fact]
+    public void The_palette_takes_the_contents_colours_and_keeps_the_built_in_ones_it_leaves_out()
+    {
+        var palette = _rig.Runtime.Assets.Load<Coldreef.Client.Ui.ColorConfig>("Config/" + nameof(Coldreef.Client.Ui.ColorConfig))!;
+        var builtIn = new Coldreef.Client.Ui.ColorConfig();
+
+        Assert.Equal(new Coldreef.Platform.Rendering.Color(1f, 0.82f, 0.25f), palette.PremiumColor);
+        Assert.NotEqual(builtIn.SNBackgroundNormalColor, palette.SNBackgroundNormalColor);
+        Assert.Equal(builtIn.ChatEnemyColor, palette.ChatEnemyColor);
+    }
+
+    [Fact]
     public void Every_playlist_names_a_registered_sound_and_music_is_in_the_music_group()
     {
         var scenes = Enum.GetValues<SceneId>().Select(s => (s, Row: SceneFlowContent.SceneAudio(ContentStore.Default, s.ToString()))).Where(r => r.Row is not null).ToList();

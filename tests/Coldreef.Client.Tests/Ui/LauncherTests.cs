@@ -49,6 +49,32 @@ public sealed class LauncherTests : IDisposable
     }
 
     [Fact]
+    public void The_hangars_bundle_download_shows_its_progress_and_the_window_closes_when_it_is_done()
+    {
+        var download = new Download { Size = 4 * 1024 * 1024 };
+        new Coldreef.Client.Menu.HangarShipLoader().ShowResourceLoadWindow(download, "Antares");
+        var window = _ui.Windows.Windows.OfType<Coldreef.Client.App.ResourceLoadWindow>().Single();
+        Assert.True(window.IsVisible);
+        Assert.EndsWith(" Antares", window.LoadResoursesText!.Text);
+
+        download.Done = download.Size / 4;
+        _ui.Frames(2);
+        Assert.Equal(0.25f, window.ProgressBar!.Value, 3);
+        Assert.Equal(Coldreef.Client.App.BundleLoadProgressWidget.Megabytes(download.Size - download.Done), window.RestSizeText!.Text);
+
+        download.Finish = true;
+        _ui.Frames(2);
+        Assert.False(window.IsVisible);
+    }
+
+    [Fact]
+    public void Without_a_download_the_hangar_opens_no_load_window()
+    {
+        new Coldreef.Client.Menu.HangarShipLoader().ShowResourceLoadWindow(null, "Antares");
+        Assert.DoesNotContain(_ui.Windows.Windows, w => w is Coldreef.Client.App.ResourceLoadWindow { IsVisible: true });
+    }
+
+    [Fact]
     public void Without_a_windows_manager_the_backend_notice_yields_nothing()
     {
         EngineObject.Destroy(_ui.Windows.SceneObject);
@@ -117,5 +143,26 @@ public sealed class LauncherTests : IDisposable
         public int Calls { get; private set; }
 
         public void NavigateToMenu() => Calls++;
+    }
+}
+
+internal sealed class Download : Coldreef.Client.App.Assets.ResourceLoadOperation
+{
+    public ulong Size { get; init; }
+
+    public ulong Done { get; set; }
+
+    public bool Finish { get; set; }
+
+    public override float Progress01 => Size == 0 ? 0f : (float)Done / Size;
+
+    public override ulong DownloadedBytes => Done;
+
+    public override ulong BundleSize => Size;
+
+    public override bool Finished => Finish;
+
+    public override void Cancel()
+    {
     }
 }

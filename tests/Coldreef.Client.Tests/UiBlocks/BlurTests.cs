@@ -1,3 +1,4 @@
+using Coldreef.Client.Menu.Camera;
 using Coldreef.Client.Tests.UiBlocks.Support;
 using Coldreef.Client.Ui;
 using Coldreef.Platform.Rendering;
@@ -83,12 +84,14 @@ public sealed class BlurTests : IDisposable
         early.AddComponent<BlurBackgroundView>();
         Assert.Same(BlurBackgroundView.BlurPlaceholder, early.GetComponent<RawImage>()!.Texture);
 
-        var post = new SceneObject("Post").AddComponent<MenuPostProcessing>();
-        post.TakeSnapshot(Texture2D.Solid(Color.Red, 8, 8));
+        var post = new SceneObject("Post").AddComponent<MenuPostProcessController>();
+        (post.Blur, post.Bloom, post.Selection, post.ColorCorrection) = (new BlurModule(), new BloomModule(), new SelectionModule(), new ColorCorrectionModule());
+        post.RequestBlurSnapshot();
+        post.OnCameraImage(Texture2D.Solid(Color.Red, 8, 8), new Texture2D(8, 8));
         var late = new SceneObject("Late");
         late.AddComponent<RawImage>();
         late.AddComponent<BlurBackgroundView>();
-        Assert.Same(post.BlurSnapshotBuffer, late.GetComponent<RawImage>()!.Texture);
+        Assert.Same(post.BlurSnapshotBuffer!.Texture, late.GetComponent<RawImage>()!.Texture);
     }
 
     [Theory]

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Coldreef.Client.Menu.Camera;
 using Coldreef.Client.Ui;
 using Coldreef.Platform.Rendering;
 using Coldreef.Platform.Runtime;
@@ -33,8 +34,11 @@ public static class UiBlocksScene
         var assets = GameRuntime.Current.Assets;
         GenericMessageBoxTemplate.Register(assets);
 
-        var post = new SceneObject("MenuPostProcessing").AddComponent<MenuPostProcessing>();
-        post.TakeSnapshot(Stripes());
+        var post = new SceneObject("MenuPostProcessing").AddComponent<MenuPostProcessController>();
+        (post.Blur, post.Bloom, post.Selection, post.ColorCorrection) = (new BlurModule { GaussianBlur = true, Intensity = 1f }, new BloomModule(), new SelectionModule(), new ColorCorrectionModule());
+        post.RequestBlurSnapshot();
+        var stripes = Stripes();
+        post.OnCameraImage(stripes, new Texture2D(stripes.Width, stripes.Height));
         var behind = CanvasBuilder.CreateCanvas(new CanvasSetup { SortOrder = -1 });
         var panel = Stretch(RectTransform.Create("BlurredPanel", behind.Transform));
         panel.SceneObject.SetActive(false);

@@ -105,6 +105,12 @@ internal static class ShipTemplates
 
         Child(root, "Drones", new Vector3(0f, model.Hull.Freeboard + 8f, 0f), 0f).AddComponent<DroneController>();
         Child(root, "Effects", Vector3.Zero, 0f).AddComponent<ShipVFXController>();
+
+        // Stern to bow: the menu camera and the hangar frame the hull by it.
+        var rail = Child(root, "ViewRail", Vector3.Zero, 0f);
+        Child(rail, "Start", new Vector3(0f, 0f, -model.Hull.Length / 2f), 0f);
+        Child(rail, "End", new Vector3(0f, 0f, model.Hull.Length / 2f), 0f);
+        rail.AddComponent<ViewRail>();
         if (TemplatePrototypes.Existing(template, root)?.Transform.GetChild(0).SceneObject.GetComponent<ShipView>() is { } prototype)
         {
             shipView.TakeConstructedContent(prototype);

@@ -112,15 +112,10 @@ public static class RightMenu
         var nick = UiLayout.Label(root, "PlayerNick", new Vector2(60f, 30f), new Vector2(360f, 50f), 34f, WindowTemplates.Text);
         nick.Alignment = TextAnchor.MiddleLeft;
 
-        var bar = UiLayout.Child(root, "ExpProgressBar");
-        UiLayout.Box(bar, new Vector2(0.5f), new Vector2(60f, -25f), new Vector2(360f, 30f));
-        UiLayout.Image(bar, BarBack).RaycastTarget = false;
-        var fill = UiLayout.Child(bar, "Fill");
-        UiLayout.Stretch(fill);
-        UiLayout.Image(fill, BarFill).RaycastTarget = false;
-        var slider = bar.AddComponent<Slider>();
-        slider.Interactable = false;
-        slider.FillRect = fill.GetComponent<RectTransform>();
+        var slider = UiLayout.Bar(root, new Vector2(60f, -25f), new Vector2(360f, 30f), BarBack, BarFill);
+        var bar = slider.SceneObject;
+        bar.Name = "ExpProgressBar";
+        bar.GetComponent<Image>()!.RaycastTarget = false;
         var experience = UiLayout.Label(bar, "CurrentExp", Vector2.Zero, new Vector2(360f, 30f), 22f, WindowTemplates.Text);
 
         var premium = UiLayout.Child(root, "PremiumAccount");

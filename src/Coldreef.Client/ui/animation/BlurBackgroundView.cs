@@ -1,3 +1,4 @@
+using Coldreef.Client.Menu.Camera;
 using Coldreef.Platform.Content;
 using Coldreef.Platform.Rendering;
 using Coldreef.Platform.Runtime;
@@ -25,7 +26,7 @@ public sealed class BlurBackgroundView : Behaviour
             return;
         }
 
-        var snapshot = EngineObject.IsAlive(MenuPostProcessing.Instance) ? MenuPostProcessing.Instance!.BlurSnapshotBuffer : null;
+        var snapshot = EngineObject.IsAlive(MenuPostProcessController.Instance) ? MenuPostProcessController.Instance!.BlurSnapshotBuffer?.Texture : null;
         _RawImage.Texture = snapshot ?? (Texture)BlurPlaceholder;
     }
 

@@ -19,12 +19,13 @@ public sealed class ApplicationDialogs : IApplicationDialogs
             return;
         }
 
+        // The dialog looks its button captions up itself.
         WindowsManager.Instance!.GetWindow<PopUpDialogWindow>()?.Show(new PopUpDialogWindow.PopUpDialogWindowInit
         {
             HeadText = LocalizedString.GetValue(AttentionKey),
             Message = LocalizedString.GetValue(IsCloseGameKey),
-            ButtonFirstText = LocalizedString.GetValue(CloseKey),
-            ButtonSecondText = LocalizedString.GetValue(DiscardKey),
+            ButtonFirstText = CloseKey,
+            ButtonSecondText = DiscardKey,
             ButtonFirstAction = static () => GameRuntime.Current.Quit(),
         });
     }

@@ -1,3 +1,5 @@
+using Coldreef.Client.App.Assets;
+using Coldreef.Client.App;
 using Coldreef.Client.Backend;
 using Coldreef.Client.Ui;
 using Coldreef.Client.Ui.Dialogs;
@@ -112,6 +114,20 @@ public static partial class WindowsIntializers
     {
         var window = TakeWindow<GDPRWindow>();
         window?.Show(new GDPRWindow.GDPRWindowInit { AcceptedAction = acceptedGDPR });
+        return window;
+    }
+
+    /// <summary>The progress of a download the player waits for: a ship's model bundle, a test-drive map.</summary>
+    public static BaseWindow? ShowResourceLoadWindow(ResourceLoadOperation? loadOperation, ResourcesType resourcesType, bool waitNextOperation, string contentName)
+    {
+        var window = TakeWindow<ResourceLoadWindow>();
+        window?.Show(new ResourceLoadWindow.ResourceLoadWindowInit
+        {
+            ResourceLoadOperation = loadOperation,
+            ResourcesType = resourcesType,
+            WaitNextOperation = waitNextOperation,
+            ContentName = contentName,
+        });
         return window;
     }
 

@@ -1,0 +1,39 @@
+using System.Numerics;
+using Coldreef.Client.Battle.Models;
+
+namespace Coldreef.Client.Menu.Camera;
+
+/// <summary>
+/// What the menu camera reads of a ship it frames: its view rail and its hull length. Members of the
+/// ship component of the same names take precedence once it declares them.
+/// </summary>
+public static class MenuCameraShipExtensions
+{
+    public const float FallbackShipLength = 10f;
+
+    extension(ShipController ship)
+    {
+        /// <summary>The ship's camera rail among its children, or none.</summary>
+        public BaseRail? ViewRail => ship.SceneObject.GetComponentInChildren<ViewRail>(includeInactive: true);
+
+        /// <summary>The hull length of the ship's model; the rail's span for a model the library does not know.</summary>
+        public float Length
+        {
+            get
+            {
+                var model = ship.ShipData?.ShipModelID ?? ship.ModelId;
+                if (model is not null && ShipModelLibrary.Current?.Models.GetValueOrDefault(model) is { } description)
+                {
+                    return description.Hull.Length;
+                }
+
+                if (ship.ViewRail is { } rail && rail.Transform.ChildCount >= 2)
+                {
+                    return Vector3.Distance(rail.Transform.GetChild(0).Position, rail.Transform.GetChild(1).Position);
+                }
+
+                return FallbackShipLength;
+            }
+        }
+    }
+}
