@@ -74,6 +74,12 @@ public sealed class TreePreviewTests : IDisposable
         Assert.All(_rig.Hangar.ViewedShipData!.Weapons!, w => Assert.Equal(ShipTreePreviewPanel.FullWeaponUpgradeIndex, w.WeaponUpgradeIndex));
         var widget = _rig.Find<SwitchPreviewShipWidget>("SwitchPreviewShipWidget");
         Assert.Equal(widget.InteractableButtonColor, widget.UpgradedShipButton!.GetComponent<Image>()!.Color);
+        // The labels draw no colour markup: the gain has a label of its own.
+        var force = _rig.Preview._ShipStatsHost!.ForceWidget!;
+        var stock = Coldreef.Client.Battle.ShipStrengthCalculator.Calculate(ShipTreePreviewPanel.StockShipData!);
+        var best = Coldreef.Client.Battle.ShipStrengthCalculator.Calculate(ShipTreePreviewPanel.UpgradedShipData!);
+        Assert.Equal(ShipTreePreviewForceWidget.FormatForce(stock, best), force.Text);
+        Assert.Equal((Utils.ToSpacedString(stock, null), " + " + Utils.ToSpacedString(best - stock, null)), (force.SceneObject.GetComponentInChildren<Label>()!.Text, force.Gain!.Text));
 
         _rig.Tap(widget.StockShipButton!);
 
@@ -81,6 +87,7 @@ public sealed class TreePreviewTests : IDisposable
         Assert.All(_rig.Hangar.ViewedShipData!.Weapons!, w => Assert.Equal(0, w.WeaponUpgradeIndex));
         Assert.Equal(widget.InteractableButtonColor, widget.StockShipButton!.GetComponent<Image>()!.Color);
         Assert.Equal(widget.LockedButtonColor, widget.UpgradedShipButton!.GetComponent<Image>()!.Color);
+        Assert.Equal(string.Empty, force.Gain.Text);
     }
 
     [Fact]

@@ -382,8 +382,9 @@ public static class ShipTreeTemplates
     private static void BuildForceLine(SceneObject root)
     {
         UiLayout.Stretch(root);
-        root.AddComponent<ShipTreePreviewForceWidget>();
-        UiLayout.Label(root, "Value", new Vector2(110f, 0f), new Vector2(260f, 50f), 32f, Text);
+        var widget = root.AddComponent<ShipTreePreviewForceWidget>();
+        UiLayout.Label(root, "Value", new Vector2(40f, 0f), new Vector2(160f, 50f), 32f, Text).Alignment = TextAnchor.MiddleRight;
+        widget.Gain = Left(UiLayout.Label(root, "Gain", new Vector2(190f, 0f), new Vector2(140f, 50f), 30f, ShipTreePreviewForceWidget.GainColor));
         Localize(Left(UiLayout.Label(root, "Caption", new Vector2(-120f, 0f), new Vector2(240f, 50f), 28f, Text)), BattleForceKey);
     }
 
