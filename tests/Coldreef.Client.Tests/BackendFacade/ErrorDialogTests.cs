@@ -130,8 +130,19 @@ public sealed class ErrorDialogTests : IDisposable
 
         window.ConfirmButton.OnClick.Invoke();
         var failures = _rig.Queue.CurrentRequestFailureCount;
-        _rig.Advance(1.1, () => _rig.Queue.CurrentRequestFailureCount >= failures + 2, "two more failures");
-        Assert.Equal(0, _rig.VisibleWindows);
+        var retried = _rig.Host.Runtime.Time.UnscaledElapsed;
+
+        // Failures arrive in real time while the frame clock runs ahead: the window must stay away
+        // for as long as fewer than five seconds of it have passed, however many failures come.
+        _rig.Advance(1.1, () =>
+        {
+            if (_rig.Host.Runtime.Time.UnscaledElapsed - retried < 4.9f)
+            {
+                Assert.Equal(0, _rig.VisibleWindows);
+            }
+
+            return _rig.Queue.CurrentRequestFailureCount >= failures + 2;
+        }, "two more failures");
 
         _rig.Advance(1.1, () => _rig.VisibleWindows == 1, "the window after five seconds");
         _rig.Failing = false;
