@@ -1,4 +1,7 @@
+using Assets.Scripts.UI.Menu;
 using Coldreef.Client.Menu;
+using Coldreef.Client.Menu.Tree;
+using Coldreef.Platform.Ui;
 using Coldreef.Client.Shop;
 using Coldreef.Client.Ui;
 using Coldreef.Client.Ui.Dialogs;
@@ -33,21 +36,51 @@ public sealed class PurchaseTests
         var slotPrice = hard - currency.Hard;
         Assert.True(slotPrice > 0, "the slot cost nothing");
 
-        // The buy-ship window's button buys with soft currency.
-        var def = MenuBackend.Defs!.ShipDefDict[StarterShopShip];
-        WindowsIntializers.ShowBuyShipWindow(def);
+        // The buy-ship card, with no ship left to put in its slot, leads through the shop question
+        // to the ship tree, which suggests the starter ship; its preview's Buy opens the buy-ship
+        // window, whose button buys with soft currency.
+        rig.Settle(30);
+        rig.Click(rig.Find<PurchaseShipInHangarButton>()!.GetComponent<Button>()!);
+        rig.PumpUntil(() => (confirm = rig.Find<PopUpDialogWindow>()) is { IsVisible: true }, "the go-to-shop question", 10);
+        rig.Click(confirm!.ButtonSecond!);
+        rig.PumpUntil(() => UIManager.Instance!.CurrentPanelName == "ShipTreePanel", "the ship tree", 10);
+        rig.Settle(30);
+        var tree = rig.Find<ShipTreeContent>()!;
+        Assert.Equal(StarterShopShip, tree.SelectedNode!.ShipModelId);
+        rig.Click(rig.Find<PreviewShipButton>()!.GetComponent<Button>()!);
+        rig.PumpUntil(() => UIManager.Instance!.CurrentPanelName == ShipTreePreviewPanel.PanelName, "the ship preview", 10);
+        rig.Settle(30);
+        var buy = rig.Find<PurchaseShipButtonNew>()!;
+        Assert.Equal(PurchaseShipButtonNew.ButtonState.Buy, buy.State);
+        rig.Click(buy.Button!);
         BuyShipWindow? window = null;
         rig.PumpUntil(() => (window = rig.Find<BuyShipWindow>()) is { IsVisible: true }, "the buy-ship window", 10);
-        rig.Settle(30); // the slot dialog fades out over the new window first
+        rig.Settle(30);
         rig.Click(window!.ApplyButton!);
         rig.PumpUntil(() => ships.OwnedShips.Any(s => s.ShipModelID == StarterShopShip), "the bought ship", 10);
+        var def = MenuBackend.Defs!.ShipDefDict[StarterShopShip];
         Assert.Equal(soft - def.PriceSoft, currency.Soft);
+
+        // The new-ship notice puts it into the free slot and goes back to the port, where it has a card.
+        NotificationWindow? notice = null;
+        rig.PumpUntil(() => (notice = rig.Find<NotificationWindow>()) is { IsVisible: true }, "the new-ship notice", 10);
+        rig.Settle(30);
+        rig.Click(notice!.ConfirmButton!);
+        rig.PumpUntil(
+            () => UIManager.Instance!.CurrentPanelName == HangarShipList.PortPanel && HangarShipList.Instance!.Cards.Count == 2,
+            "the port with both ships",
+            10);
+        rig.Settle(5);
+        Assert.Equal(StarterShopShip, ships.SelectedShip!.ShipModelID);
+        Assert.Equal(StarterShopShip, HangarController.Instance!.ViewedShipData!.ShipModelID);
+        Assert.Equal(ships.SelectedShipID, HangarShipList.Instance!.SelectedShipId);
 
         // Both commands went to the backend, which replayed them to the client's state.
         rig.WaitForConfirmedState();
 
         await rig.RestartAsync();
         rig.WaitForPort();
+        rig.PumpUntil(() => HangarShipList.Instance!.Cards.Count == 2, "both ships in the row after the restart", 10);
         ships = global::Backend.ShipModule!;
         Assert.Contains(ships.OwnedShips, s => s.ShipModelID == StarterShopShip);
         Assert.Equal(slots + 1, ships.OwnedSlotCount);

@@ -102,7 +102,9 @@ public static class MenuTemplates
 
         var port = UiLayout.Child(canvas.SceneObject, HangarShipList.PortPanel);
         UiLayout.Stretch(port);
-        manager.Panels = [port.AddComponent<CanvasGroup>()];
+        var tree = Tree.ShipTreeTemplates.CreateTreePanel(canvas.Transform);
+        var preview = Tree.ShipTreeTemplates.CreatePreviewPanel(canvas.Transform);
+        manager.Panels = [port.AddComponent<CanvasGroup>(), tree.GetComponent<CanvasGroup>()!, preview.GetComponent<CanvasGroup>()!];
         Camera.MenuCameraRig.CreateInputArea(canvas.Transform);
 
         // The back key at the root of the menu offers to close the game.
