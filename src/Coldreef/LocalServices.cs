@@ -54,7 +54,7 @@ public sealed class LocalServices : IAsyncDisposable
 
         var bundles = Path.Combine(dataFolder, "content-server");
         WriteBundles(bundles, content, bundlesVersion);
-        var contentServer = await ContentServer.StartAsync(new ContentSettings { Port = 0, Root = Path.Combine(bundles, "Bundles") }, Quiet, cancellation).ConfigureAwait(false);
+        var contentServer = await ContentServer.StartAsync(new ContentSettings { Port = 0, Root = Path.Combine(bundles, "Bundles") }, WarningsOnly, cancellation).ConfigureAwait(false);
         if (backendUrl is not null)
         {
             return new LocalServices(null, contentServer, backendUrl.TrimEnd('/'));
@@ -67,7 +67,7 @@ public sealed class LocalServices : IAsyncDisposable
             settings.AuthKey = key;
             settings.DataDirectory = Path.Combine(dataFolder, "backend");
             settings.ContentDirectory = content.Root;
-            var backend = await BackendServer.StartAsync(settings, Quiet, cancellation).ConfigureAwait(false);
+            var backend = await BackendServer.StartAsync(settings, WarningsOnly, cancellation).ConfigureAwait(false);
             return new LocalServices(backend, contentServer, backend.Url + "/api");
         }
         catch
@@ -142,5 +142,5 @@ public sealed class LocalServices : IAsyncDisposable
     }
 
     // The services log through the game's own log; ASP.NET's console chatter stays out of it.
-    private static void Quiet(ILoggingBuilder logging) => logging.ClearProviders().AddConsole().SetMinimumLevel(Microsoft.Extensions.Logging.LogLevel.Warning);
+    private static void WarningsOnly(ILoggingBuilder logging) => logging.ClearProviders().AddConsole().SetMinimumLevel(Microsoft.Extensions.Logging.LogLevel.Warning);
 }

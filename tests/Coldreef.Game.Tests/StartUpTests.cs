@@ -24,6 +24,14 @@ public sealed class StartUpTests
         // The start-up commands went out as batches the backend replayed to the same state.
         rig.WaitForConfirmedState();
 
+        // The embedded backend's signing key was made for this data folder and only its owner reads it.
+        var key = Path.Combine(rig.DataFolder, LocalServices.KeyFileName);
+        Assert.Matches("^[0-9A-F]{32}$", File.ReadAllText(key));
+        if (!OperatingSystem.IsWindows())
+        {
+            Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(key));
+        }
+
         await rig.RestartAsync();
         rig.WaitForPort();
         Assert.False(rig.Find<GDPRWindow>() is { IsVisible: true }, "the consent is asked again");

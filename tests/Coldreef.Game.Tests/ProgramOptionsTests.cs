@@ -1,0 +1,26 @@
+namespace Coldreef.Game.Tests;
+
+public sealed class ProgramOptionsTests
+{
+    [Fact]
+    public void Every_option_is_read()
+    {
+        var options = ProgramOptions.Parse(["--headless", "--frames", "12", "--screenshot", "a.png", "--backend", "http://127.0.0.1:50626/api", "--data", "d", "--locale", "en_US"]);
+
+        Assert.Equal(new ProgramOptions(true, 12, "a.png", "http://127.0.0.1:50626/api", Path.GetFullPath("d"), "en_US"), options);
+        Assert.Equal(new ProgramOptions(false, null, null, null, null, null), ProgramOptions.Parse([]));
+    }
+
+    [Theory]
+    [InlineData("--frames", "-1", "--frames takes a whole number of frames.")]
+    [InlineData("--frames", "many", "--frames takes a whole number of frames.")]
+    [InlineData("--backend", "file:///etc/passwd", "--backend takes an http or https address, not 'file:///etc/passwd'.")]
+    [InlineData("--backend", "127.0.0.1:50626", "--backend takes an http or https address, not '127.0.0.1:50626'.")]
+    [InlineData("--window", null, "Unknown option '--window'.")]
+    [InlineData("--data", null, "--data needs a value.")]
+    public void A_wrong_command_line_names_what_is_wrong(string option, string? value, string message)
+    {
+        var args = value is null ? new[] { option } : new[] { option, value };
+        Assert.Equal(message, Assert.Throws<ArgumentException>(() => ProgramOptions.Parse(args)).Message);
+    }
+}
