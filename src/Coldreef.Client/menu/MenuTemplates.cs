@@ -20,6 +20,7 @@ public static class MenuTemplates
     public const string BuySlotNodeTemplate = "Prefabs/UI/MainMenu/BuySlotNode";
     public const string BuyShipKey = "MainMenu/Port/BuyShip";
     public const string BuySlotKey = "MainMenu/Port/BuySlot";
+    public const string StartBattleKey = "MainMenu/Port/StartBattle";
 
     /// <summary>Where the hangar ship stands, and the camera's default look at it.</summary>
     public static readonly Vector3 ShipAnchor = Vector3.Zero;
@@ -124,11 +125,39 @@ public static class MenuTemplates
         list.BuyShipNode = BuyShipNodeTemplate;
         list.BuySlotNode = BuySlotNodeTemplate;
 
+        StartBattle(port);
+
         // The side menu last, so that it and its full-screen catcher draw over the rest.
         var profile = Profile.RightMenu.CreateProfile(port.Transform);
         var wallet = Profile.CurrencyBar.Create(port.Transform);
         Profile.RightMenu.CreateOpenButton(port.Transform);
         Profile.RightMenu.Create(port.Transform, profile.GetComponent<CanvasGroup>()!, wallet[0].GetComponentInParent<CanvasGroup>()!);
+    }
+
+    /// <summary>The start-battle button at the bottom right: one look per state, the caption over them.</summary>
+    private static void StartBattle(SceneObject port)
+    {
+        var root = UiLayout.Child(port, "StartBattleButton");
+        UiLayout.Box(root, new Vector2(1f, 0f), new Vector2(-190f, 150f), new Vector2(300f, 120f));
+        var looks = UiLayout.Child(root, "Looks");
+        UiLayout.Stretch(looks);
+        foreach (var (look, color) in new[]
+                 {
+                     (StartBattleButton.NormalLook, WindowTemplates.Confirm),
+                     (StartBattleButton.BlockLook, CardColor),
+                     (StartBattleButton.DisabledLook, CardColor.WithAlpha(0.5f)),
+                 })
+        {
+            var state = UiLayout.Child(looks, look);
+            UiLayout.Stretch(state);
+            UiLayout.Image(state, color);
+        }
+
+        var button = root.AddComponent<Button>();
+        var start = root.AddComponent<StartBattleButton>();
+        start._Button = button;
+        start._StateHost = looks;
+        WindowTemplates.Localize(UiLayout.Label(root, "Caption", Vector2.Zero, new Vector2(300f, 120f), 44, WindowTemplates.Text), StartBattleKey);
     }
 
     private static void BuildShipNode(SceneObject root)
