@@ -11,7 +11,6 @@ namespace Coldreef.Client.Services.Toasts;
 public sealed class MenuNotices : IMenuNotices
 {
     public const string CanNotUnpackSlotKey = "Windows/UnpackSlot/CanNotUnpackSlot";
-    public const string AttentionKey = "OverTexts/ATTENTION";
     public const string OkKey = "OverTexts/OK";
 
     public void AddTextNotification(string localizationKey, bool upperCase) =>
@@ -29,7 +28,7 @@ public sealed class MenuNotices : IMenuNotices
 
         manager!.GetWindow<NotificationWindow>()?.Show(new NotificationWindowInit
         {
-            HeadText = LocalizedString.GetValue(AttentionKey),
+            HeadText = LocalizedString.GetValue(WindowsIntializers.AttentionKey),
             Message = LocalizedString.GetValue(CanNotUnpackSlotKey),
             ConfirmButtonText = LocalizedString.GetValue(OkKey),
         });

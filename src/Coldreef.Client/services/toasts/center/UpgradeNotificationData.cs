@@ -6,7 +6,7 @@ namespace NotificationsCenter;
 /// <summary>The toast of a finished upgrade; only shown on the upgrade panels while no window is open.</summary>
 public sealed class UpgradeNotificationData : INotificationData
 {
-    public static readonly string[] Panels = ["PortPanel", "ShipUpgradePanel", "ShipSelectUpgradePanel"];
+    private static readonly string[] Panels = ["PortPanel", "ShipUpgradePanel", "ShipSelectUpgradePanel"];
 
     public string NotificationName = string.Empty;
 
