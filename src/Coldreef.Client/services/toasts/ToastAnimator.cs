@@ -21,7 +21,7 @@ public sealed class ToastAnimator : Behaviour
     /// <summary>How far above its place the content starts and ends (reference pixels).</summary>
     public float SlideDistance = 40f;
 
-    /// <summary>The part that slides; the fade acts on the group of this object.</summary>
+    /// <summary>The child that slides; the fade acts on the group of this object.</summary>
     public RectTransform? Content;
 
     private Vector2 _restPosition;
