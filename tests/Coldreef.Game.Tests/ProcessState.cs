@@ -27,6 +27,7 @@ internal static class ProcessState
         InventoryItemsManager.Reset();
         VarnokLib.SaveSystem.SQLiteStorage.Storage.ResetDefaultForTests();
         AudioPool.Clear();
+        NotificationsCenter.NotificationCenterHost.ClearQueue();
         ContainerHolder.Container = new Container();
         Preferences.Default = new Preferences(preferencesFile);
     }

@@ -66,6 +66,19 @@ public sealed class StartUpTests
     }
 
     [Fact]
+    public async Task Until_battles_exist_the_battle_button_says_so_in_a_toast()
+    {
+        await using var rig = await GameRig.StartAsync(prepare: AcceptedTerms);
+        rig.WaitForPort();
+        rig.Settle(30);
+
+        rig.Click(rig.Find<StartBattleButton>()!.GetComponent<Coldreef.Platform.Ui.Button>()!);
+        var text = LocalizedString.GetValue("Notifications/BattleNotAvailable");
+        rig.PumpUntil(() => rig.Host.Runtime.FindObjectsOfType<NotificationsCenter.TextNotificationWidget>().Any(t => t.Text!.Text == text), "the toast", 10);
+        Assert.Equal(HangarShipList.PortPanel, UIManager.Instance!.CurrentPanelName);
+    }
+
+    [Fact]
     public async Task A_corrupt_local_save_and_preferences_are_ignored_and_the_server_state_wins()
     {
         await using var rig = await GameRig.StartAsync(prepare: folder =>

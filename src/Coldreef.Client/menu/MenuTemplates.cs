@@ -107,6 +107,7 @@ public static class MenuTemplates
         var preview = Tree.ShipTreeTemplates.CreatePreviewPanel(canvas.Transform);
         manager.Panels = [port.AddComponent<CanvasGroup>(), tree.GetComponent<CanvasGroup>()!, preview.GetComponent<CanvasGroup>()!];
         Camera.MenuCameraRig.CreateInputArea(canvas.Transform);
+        Services.Toasts.MenuToasts.CreateHost(canvas.Transform);
 
         // The back key at the root of the menu offers to close the game.
         port.AddComponent<EscapeCloseApplicationButtonClick>();
