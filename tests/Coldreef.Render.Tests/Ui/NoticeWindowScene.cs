@@ -42,6 +42,11 @@ public static class NoticeWindowScene
         Directory.CreateDirectory(folder);
         Preferences.Default = new Preferences(Path.Combine(folder, Preferences.FileName));
         Preferences.Default.SetString("CurrentLocale", "en_US");
+
+        // A twin runs in the test process after other scenes, which may have replaced the container
+        // the texts were registered in: register them afresh.
+        OrvaneDI.ContainerHolder.Container = new OrvaneDI.Container();
+        DIHelper.ResetForTests();
         DIHelper.InitLocalizationDI();
 
         var behind = ClientScenes.CreateCanvas("Behind");
