@@ -186,7 +186,7 @@ public sealed class InfoViewsTests : IDisposable
 
         Assert.Equal("m2", host.ShipId);
         Assert.Equal(new[] { EquipmentWeaponType.Primary }, host.Weapons.Where(w => w.SceneObject.ActiveSelf).Select(w => w.EquippedType));
-        Assert.Empty(host.Abilitys.Where(a => a.SceneObject.ActiveSelf));
+        Assert.DoesNotContain(host.Abilitys, a => a.SceneObject.ActiveSelf);
 
         EngineObject.DestroyImmediate(hostObject);
         ShipTreePreviewPanel.SetShipModel("m1");
