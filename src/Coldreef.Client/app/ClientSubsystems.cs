@@ -61,6 +61,7 @@ public sealed class ClientSubsystems(IApplicationSubsystems others) : IApplicati
                 break;
             case nameof(ResourceLoadingService):
                 container.RegisterSingleton<ResourceLoadingService>();
+                container.RegisterCustom<Battle.IShipBundleContent>(() => container.Resolve<ResourceLoadingService>()!);
                 break;
             case nameof(CacheResourcesStrategyService):
                 container.RegisterSingleton<CacheResourcesStrategyService>();

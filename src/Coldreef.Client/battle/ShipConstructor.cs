@@ -116,7 +116,7 @@ public static class ShipConstructor
     {
         var model = shipData.ShipModelID ?? string.Empty;
         var container = ContainerHolder.Container;
-        var service = container.IsRegistred<ResourceLoadingService>() ? container.Resolve<ResourceLoadingService>() : null;
+        var service = container.IsRegistred<IShipBundleContent>() ? container.Resolve<IShipBundleContent>() : null;
         if (service is null || !service.ResourcesIsUseBundle(model) || (!service.CheckResourceReady(model) && !forceLoad))
         {
             yield break;

@@ -100,7 +100,7 @@ public class ShipView : Behaviour
             return;
         }
 
-        AssetBundleService.OnLoadedBundle -= RefreshShipParts;
+        App.Assets.AssetBundleService.OnLoadedBundle -= RefreshShipParts;
         StartRoutine(RefreshParts(Owner.ShipData));
     }
 
@@ -177,7 +177,7 @@ public class ShipView : Behaviour
 
     protected override void LateUpdate() => _ActiveLODDirty = true;
 
-    protected override void OnDestroy() => AssetBundleService.OnLoadedBundle -= RefreshShipParts;
+    protected override void OnDestroy() => App.Assets.AssetBundleService.OnLoadedBundle -= RefreshShipParts;
 
     private IEnumerator RefreshParts(ShipData? shipData)
     {

@@ -8,15 +8,15 @@ namespace Coldreef.Client.Tests.Battle;
 /// A bundle service for every model that serves the model's third parts and far model as its
 /// bundle, the given number of them, a frame after the request.
 /// </summary>
-internal sealed class BundleFixture(ShipRig rig, bool ready, int delivered = 4) : ResourceLoadingService
+internal sealed class BundleFixture(ShipRig rig, bool ready, int delivered = 4) : IShipBundleContent
 {
     public string[]? Requested { get; private set; }
 
-    public override bool ResourcesIsUseBundle(string shipModelId) => true;
+    public bool ResourcesIsUseBundle(string shipModelId) => true;
 
-    public override bool CheckResourceReady(string bundleName) => ready;
+    public bool CheckResourceReady(string bundleName) => ready;
 
-    public override void LoadResourcesAsync(string bundleName, string[] assetPaths, Action<EngineObject?[]> callback)
+    public void LoadResourcesAsync(string bundleName, string[] assetPaths, Action<EngineObject?[]> callback)
     {
         Requested = assetPaths;
         rig.Runner.StartRoutine(Later(() => callback(Parts(bundleName).Take(delivered).ToArray())));

@@ -168,7 +168,7 @@ public sealed class ShipConstructionTests : IDisposable
     public void Bundle_parts_are_used_only_when_all_four_came(bool ready, bool force, int delivered, bool bundleUsed)
     {
         var bundle = new BundleFixture(_rig, ready, delivered);
-        ContainerHolder.Container.RegisterInstance<ResourceLoadingService>(bundle);
+        ContainerHolder.Container.RegisterInstance<IShipBundleContent>(bundle);
         var bundleChassis = bundle.Parts("ship_eclipse")[0] as Template;
         var build = _rig.Build("ship_eclipse");
         var view = ShipRig.ViewOf(_rig.Construct(build, null)!);

@@ -137,16 +137,16 @@ public sealed class ShipViewTests : IDisposable
         var ship = _rig.Spawn(build);
         var view = ShipRig.ViewOf(ship);
         var weapons = ship.SceneObject.GetComponentsInChildren<PrimaryWeapon>();
-        AssetBundleService.OnLoadedBundle += view.RefreshShipParts;
+        Coldreef.Client.App.Assets.AssetBundleService.OnLoadedBundle += view.RefreshShipParts;
         _rig.Client.Host.Step();
         var camouflage = CamouflageUtility.GetDefaultShipCamouflage("ship_ironclad");
-        OrvaneDI.ContainerHolder.Container.RegisterInstance<ResourceLoadingService>(new BundleFixture(_rig, ready: true));
+        OrvaneDI.ContainerHolder.Container.RegisterInstance<IShipBundleContent>(new BundleFixture(_rig, ready: true));
 
-        AssetBundleService.RaiseLoadedBundle("ship_goliath");
+        Coldreef.Client.App.Assets.AssetBundleService.RaiseLoadedBundle("ship_goliath");
         _rig.Client.Host.Step();
         Assert.NotNull(view.Transform.Find(build.ShipChassisID!));
 
-        AssetBundleService.RaiseLoadedBundle("ship_ironclad");
+        Coldreef.Client.App.Assets.AssetBundleService.RaiseLoadedBundle("ship_ironclad");
         _rig.Client.Host.RunFrames(3);
 
         Assert.Null(view.Transform.Find(build.ShipChassisID!));

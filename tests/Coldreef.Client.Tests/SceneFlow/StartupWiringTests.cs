@@ -62,6 +62,8 @@ public sealed class StartupWiringTests : IDisposable
         Assert.Equal(SceneFlowRig.ManifestPath, Assert.Single(_server.Requests));
         Assert.Same(bundles, ContainerHolder.Container.Resolve<AssetBundleService>());
         Assert.True(ContainerHolder.Container.Resolve<AssetBundleCacheService>()!.Ready);
+        // The ship construction reads its bundle content from the same resource service.
+        Assert.Same(ContainerHolder.Container.Resolve<ResourceLoadingService>(), ContainerHolder.Container.Resolve<Coldreef.Client.Battle.IShipBundleContent>());
         var persistent = _host.Runtime.Scenes.PersistentScene.RootObjects.Select(o => o.Name).ToArray();
         foreach (var manager in new[] { nameof(ApplicationManager), nameof(AudioPool), nameof(AudioTrackScheduler), nameof(SceneAudioManager), nameof(InitializeSharedTimeContoller) })
         {

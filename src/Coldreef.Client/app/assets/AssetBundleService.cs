@@ -34,6 +34,9 @@ public sealed partial class AssetBundleService
     /// <summary>Raised with the bundle name each time a bundle download loop ends with a bundle.</summary>
     public static event Action<string>? OnLoadedBundle;
 
+    /// <summary>Tells the listeners that a bundle has arrived.</summary>
+    internal static void RaiseLoadedBundle(string name) => OnLoadedBundle?.Invoke(name);
+
     /// <summary>Raised with the name and the time the request took when a bundle came from the network.</summary>
     public event Action<string, TimeSpan> OnBundleLoadEnd = static (_, _) => { };
 
@@ -246,7 +249,7 @@ public sealed partial class AssetBundleService
                 finally
                 {
                     _ActiveResourceLoadOperations.Remove(operation);
-                    OnLoadedBundle?.Invoke(name);
+                    RaiseLoadedBundle(name);
                 }
 
                 yield break;

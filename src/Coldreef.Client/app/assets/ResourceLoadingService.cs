@@ -8,7 +8,7 @@ namespace Coldreef.Client.App.Assets;
 /// bundle's current version is in the download cache (ready to play); brings missing bundles into
 /// the cache and loads named assets from ready ones. Main thread only.
 /// </summary>
-public sealed class ResourceLoadingService
+public sealed class ResourceLoadingService : Battle.IShipBundleContent
 {
     [Dependency]
     private AssetBundleService? _AssetBundleService;
@@ -120,6 +120,9 @@ public sealed class ResourceLoadingService
 
         Cache.LoadResourceAsync(descriptor.BundleName, resourceName, callback);
     }
+
+    void Battle.IShipBundleContent.LoadResourcesAsync(string bundleName, string[] assetPaths, Action<EngineObject?[]> callback) =>
+        LoadResourcesAsync(bundleName, assetPaths, callback);
 
     public void LoadResourcesAsync<T>(string bundleName, string[] resourcesName, Action<T?[]>? callback)
         where T : EngineObject
