@@ -106,7 +106,9 @@ public sealed class ErrorDialogTests : IDisposable
     [InlineData(30, false)]
     public void An_announced_maintenance_freezes_the_queue_once_its_time_has_come(int secondsFromNow, bool atOnce)
     {
-        _rig = new FacadeRig { OkReply = r => r.MaintenanceTimestamp = FacadeRig.ServerNow.AddSeconds(secondsFromNow).Ticks };
+        var rig = new FacadeRig();
+        rig.OkReply = r => r.MaintenanceTimestamp = rig.ServerNow.AddSeconds(secondsFromNow).Ticks;
+        _rig = rig;
         _rig.StartUp();
         _rig.Idle(100);
         Assert.Equal(atOnce, _rig.Queue.IsFrozen);

@@ -104,7 +104,9 @@ public sealed class FacadeRig : IDisposable
     public WindowsManager Windows => WindowsManager.Instance!;
 
     /// <summary>The server's clock: the device's own when the tests start, as a live server's would be.</summary>
-    public static DateTime ServerNow { get; } = new(DateTime.UtcNow.Ticks / TimeSpan.TicksPerSecond * TimeSpan.TicksPerSecond, DateTimeKind.Utc);
+    /// <summary>The server's clock for this rig, taken when the rig is made: a process-wide value
+    /// would lag the real clock by however long earlier tests ran.</summary>
+    public DateTime ServerNow { get; } = new(DateTime.UtcNow.Ticks / TimeSpan.TicksPerSecond * TimeSpan.TicksPerSecond, DateTimeKind.Utc);
 
     public void OpenWindowsManager()
     {
