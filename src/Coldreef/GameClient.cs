@@ -38,7 +38,7 @@ public static class GameClient
     }
 
     /// <summary>The configuration assets as the content gives them, with the two service addresses replaced.</summary>
-    internal static void PointAt(AssetRegistry assets, ContentStore content, string apiUrl, string bundlesUrl)
+    private static void PointAt(AssetRegistry assets, ContentStore content, string apiUrl, string bundlesUrl)
     {
         DataAsset ClientConfig()
         {

@@ -12,18 +12,12 @@ namespace Coldreef;
 /// </summary>
 public sealed class GameSession : IAsyncDisposable
 {
-    private readonly GameRuntime _runtime;
-
-    private GameSession(GameRuntime runtime, LocalServices services)
+    private GameSession(LocalServices services)
     {
-        _runtime = runtime;
         Services = services;
     }
 
     public LocalServices Services { get; }
-
-    /// <summary>Time from the start of <see cref="StartAsync"/> to the port on screen, once it is there.</summary>
-    public TimeSpan? StartUpTime { get; private set; }
 
     /// <summary>Starts a run on <paramref name="runtime"/>; --data must already be in the environment.</summary>
     public static async Task<GameSession> StartAsync(GameRuntime runtime, ProgramOptions options, ContentStore content)
@@ -37,10 +31,9 @@ public sealed class GameSession : IAsyncDisposable
 
         // The continuation may run on another thread: the runtime belongs to this one from here on.
         runtime.MakeCurrent();
-        var session = new GameSession(runtime, services);
-        session.WatchStartUp(launched);
+        WatchStartUp(launched);
         GameClient.Start(runtime, services, content, options.Locale);
-        return session;
+        return new GameSession(services);
     }
 
     public async ValueTask DisposeAsync()
@@ -49,13 +42,13 @@ public sealed class GameSession : IAsyncDisposable
         await Services.DisposeAsync().ConfigureAwait(false);
     }
 
-    private void WatchStartUp(Stopwatch launched)
+    /// <summary>Logs how long the road from launch to the port took, once the port is on screen.</summary>
+    private static void WatchStartUp(Stopwatch launched)
     {
         var clock = new SceneObject(nameof(StartUpClock));
         clock.KeepAcrossScenes();
         clock.AddComponent<StartUpClock>().Reached = () =>
         {
-            StartUpTime = launched.Elapsed;
             var sinceLaunch = DateTime.Now - Process.GetCurrentProcess().StartTime;
             DevLog.Info($"Start-up: the port after {sinceLaunch.TotalSeconds:0.00} s from launch ({launched.Elapsed.TotalSeconds:0.00} s from starting the services)");
         };

@@ -22,7 +22,7 @@ public static class MenuTemplates
     public const string BuySlotKey = "MainMenu/Port/BuySlot";
     public const string StartBattleKey = "MainMenu/Port/StartBattle";
 
-    /// <summary>Where the hangar ship stands, and the camera's default look at it.</summary>
+    /// <summary>Where the hangar ship stands.</summary>
     public static readonly Vector3 ShipAnchor = Vector3.Zero;
 
     public static readonly Color CardColor = new(0.08f, 0.14f, 0.22f, 0.92f);
@@ -64,7 +64,10 @@ public static class MenuTemplates
         render.Settings.FogEnd = 600f;
         render.Settings.Sky = new SkyGradient(new Color(0.2f, 0.42f, 0.75f), new Color(0.72f, 0.82f, 0.9f), new Color(0.1f, 0.2f, 0.3f));
 
-        var sun = UiLayout.Child(root, "Sun").AddComponent<Light>();
+        // The menu's lights go under their controller, which switches them with the panels.
+        var lights = UiLayout.Child(root, "MenuLights");
+        lights.AddComponent<Camera.MenuLightingController>();
+        var sun = UiLayout.Child(lights, "Sun").AddComponent<Light>();
         sun.Intensity = 1.1f;
         // From behind the default camera point, so the side of the hull the player sees is lit.
         sun.Transform.Rotation = MathUtil.FromEulerDegrees(new Vector3(40f, 135f, 0f));
@@ -80,7 +83,7 @@ public static class MenuTemplates
 
         var hangar = UiLayout.Child(root, "Hangar");
         hangar.Transform.LocalPosition = ShipAnchor;
-        // Broadside to the camera, bow to the right of the screen.
+        // Bow along +x; the camera rig frames the hull from its panel points.
         hangar.Transform.LocalRotation = MathUtil.FromEulerDegrees(new Vector3(0f, 90f, 0f));
         hangar.AddComponent<HangarController>();
 
@@ -88,9 +91,6 @@ public static class MenuTemplates
         arm.Transform.SetParent(root.Transform, worldPositionStays: false);
         Camera.MenuCameraRig.AddPostProcessing(arm);
         UiLayout.Child(root, "UpgradeSelectionManager").AddComponent<Camera.UpgradeSelectionManager>();
-        var lights = UiLayout.Child(root, "MenuLights");
-        lights.AddComponent<Camera.MenuLightingController>();
-        sun.Transform.SetParent(lights.Transform, worldPositionStays: false);
     }
 
     private static void BuildMainMenuUI(SceneObject root)
