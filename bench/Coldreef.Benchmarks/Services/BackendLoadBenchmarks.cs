@@ -34,6 +34,10 @@ public class BackendLoadBenchmarks
     [Params(true, false)]
     public bool FullSync { get; set; }
 
+    /// <summary>Off: every batch commits alone in turn, the path before group commits.</summary>
+    [Params(false, true)]
+    public bool GroupCommit { get; set; }
+
     [GlobalSetup]
     public async Task Setup()
     {
@@ -42,8 +46,8 @@ public class BackendLoadBenchmarks
         var settings = new BackendSettings
         {
             DataDirectory = _folder,
-
             FullSync = FullSync,
+            GroupCommit = GroupCommit,
         };
         _server = await BackendServer.StartAsync(settings, logging => { });
         _definitions = DefinitionsSource.Load(Coldreef.Platform.Content.ContentStore.Default.Root).Definitions;
@@ -74,7 +78,7 @@ public class BackendLoadBenchmarks
         var batches = (double)Clients * BatchesPerClient;
         var seconds = _runSeconds.Count == 0 ? double.NaN : _runSeconds.Average();
         Console.WriteLine(
-            $"// Backend load (full sync {FullSync}): {_runSeconds.Count} runs of {batches} batches, {batches / seconds:F0} batches/s, "
+            $"// Backend load (full sync {FullSync}, group commit {GroupCommit}): {_runSeconds.Count} runs of {batches} batches, {batches / seconds:F0} batches/s, "
             + $"{batches * CommandsPerBatch / seconds:F0} commands/s, latency p50 {Percentile(sorted, 0.50):F2} ms, p99 {Percentile(sorted, 0.99):F2} ms");
         _probe.Dispose();
         await _server.DisposeAsync();

@@ -14,6 +14,8 @@ namespace Coldreef.Services.Backend;
 /// </summary>
 public sealed class BackendService
 {
+    private const string MovedOn = "the stored player moved on during the batch";
+
     private readonly BackendSettings _settings;
     private readonly DefinitionsSource _definitions;
     private readonly ILogger _log;
@@ -227,7 +229,7 @@ public sealed class BackendService
             };
         }
 
-        if (!outcome.AlreadyApplied && !Commit(player, outcome))
+        if (!outcome.AlreadyApplied && !await Commit(player, outcome).ConfigureAwait(false))
         {
             return BackendReply.Refused(ResponseCode.SERVER_EXCEPTION, "the batch could not be stored") with { Player = player };
         }
@@ -235,23 +237,26 @@ public sealed class BackendService
         return BackendReply.Ok() with { Player = player };
     }
 
-    // The state, the batch mark, the promo activations and the receipts the batch used: one transaction.
-    private bool Commit(PlayerRecord player, BatchOutcome outcome)
+    // The state, the batch mark, the promo activations and the receipts the batch used: one
+    // transaction, shared with the batches of other players that arrive meanwhile when commits are grouped.
+    private async Task<bool> Commit(PlayerRecord player, BatchOutcome outcome)
     {
+        bool Write(DbScope scope) =>
+            PlayerStore.CommitBatch(scope, player.Id, player.Serial, outcome.NewState!, outcome.NewSerial, outcome.Hash)
+            && outcome.PromoCodesUsed.All(code => PromoStore.Consume(scope, code, player.Id))
+            && outcome.ReceiptsUsed.All(receipt => StoreReceipts.Redeem(scope, receipt));
+
         try
         {
-            return _db.InTransaction(scope =>
+            var stored = _settings.GroupCommit
+                ? await _db.InGroupCommit(Write).ConfigureAwait(false)
+                : _db.InTransaction(scope => Write(scope) ? true : throw new InvalidOperationException(MovedOn));
+            if (!stored)
             {
-                var stored = PlayerStore.CommitBatch(scope, player.Id, player.Serial, outcome.NewState!, outcome.NewSerial, outcome.Hash)
-                             && outcome.PromoCodesUsed.All(code => PromoStore.Consume(scope, code, player.Id))
-                             && outcome.ReceiptsUsed.All(receipt => StoreReceipts.Redeem(scope, receipt));
-                if (!stored)
-                {
-                    throw new InvalidOperationException("the stored player moved on during the batch");
-                }
+                throw new InvalidOperationException(MovedOn);
+            }
 
-                return true;
-            });
+            return true;
         }
         catch (Exception e) when (e is InvalidOperationException or Microsoft.Data.Sqlite.SqliteException)
         {

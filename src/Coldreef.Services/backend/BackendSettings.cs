@@ -49,6 +49,10 @@ public sealed class BackendSettings
     /// <summary>Synchronous disk writes on every commit; off trades power-loss safety for speed.</summary>
     public bool FullSync { get; set; } = true;
 
+    /// <summary>Batches that arrive while a commit is on disk are committed together in the next
+    /// transaction; off, every batch commits alone in turn (kept to measure against).</summary>
+    public bool GroupCommit { get; set; } = true;
+
     /// <summary>Server-log file size at which it is rotated, and how many old files are kept.</summary>
     public long LogFileBytes { get; set; } = 8 * 1024 * 1024;
 
