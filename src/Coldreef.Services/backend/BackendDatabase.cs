@@ -60,6 +60,10 @@ public sealed class BackendDatabase
             player_id TEXT NOT NULL,
             product_id TEXT NOT NULL,
             redeemed INTEGER NOT NULL DEFAULT 0);
+        CREATE TABLE IF NOT EXISTS store_orders (
+            transaction_id TEXT PRIMARY KEY,
+            player_id TEXT NOT NULL,
+            product_id TEXT NOT NULL);
         """;
 
     private readonly string _connectionString;
