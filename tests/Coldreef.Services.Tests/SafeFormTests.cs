@@ -156,6 +156,7 @@ public class SafeFormTests
         var reused = await buyer.SendAsync(new[] { buyer.Run(new ShopModule_PurchaseProduct { productId = FixtureDefinitions.PremiumProduct, receipt = own }) });
         Assert.True(Screened(reused, "receipt"));
         Assert.Equal(1, backend.Player(buyer.Id)!.Serial);
+        Assert.Contains(backend.Log, line => line.Contains("The store is a local stand-in", StringComparison.Ordinal));
     }
 
     private static bool Screened(ProbeAnswer answer, string why) =>
