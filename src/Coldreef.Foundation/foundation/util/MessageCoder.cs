@@ -44,11 +44,14 @@ public static class MessageCoder
         }
     }
 
-    public static byte[] AddSignature(byte[] data)
+    public static byte[] AddSignature(byte[] data) => AddSignature(data.AsSpan());
+
+    /// <summary>The signature followed by <paramref name="data"/>, in one new array.</summary>
+    public static byte[] AddSignature(ReadOnlySpan<byte> data)
     {
         var signed = new byte[SignatureLength + data.Length];
         Sign(data, signed.AsSpan(0, SignatureLength));
-        data.CopyTo(signed, SignatureLength);
+        data.CopyTo(signed.AsSpan(SignatureLength));
         return signed;
     }
 
