@@ -69,6 +69,8 @@ public sealed class BackendDatabase
     private readonly string _connectionString;
     private readonly bool _fullSync;
     private readonly object _writeGate = new();
+    private static readonly TimeSpan WriterIdle = TimeSpan.FromSeconds(2);
+
     private readonly object _queueGate = new();
     private List<QueuedWrite> _queued = new();
     private bool _writing;
@@ -138,18 +140,20 @@ public sealed class BackendDatabase
             _queued.Add(write);
             if (_writing)
             {
+                Monitor.Pulse(_queueGate);
                 return write.Done.Task;
             }
 
             _writing = true;
         }
 
-        _ = Task.Run(WriteQueued);
+        // A thread of its own, so a loaded thread pool never holds a commit back.
+        new Thread(WriteQueued) { IsBackground = true, Name = "Backend group commit" }.Start();
         return write.Done.Task;
     }
 
-    // One writer at a time drains the queue: everything queued while a commit was on disk goes
-    // into the next transaction.
+    // One writer drains the queue: everything queued while a commit was on disk goes into the
+    // next transaction. It ends after a while without writes.
     private void WriteQueued()
     {
         while (true)
@@ -157,7 +161,7 @@ public sealed class BackendDatabase
             List<QueuedWrite> group;
             lock (_queueGate)
             {
-                if (_queued.Count == 0)
+                if (_queued.Count == 0 && !Monitor.Wait(_queueGate, WriterIdle) && _queued.Count == 0)
                 {
                     _writing = false;
                     return;
