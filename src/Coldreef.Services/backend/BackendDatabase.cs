@@ -161,10 +161,13 @@ public sealed class BackendDatabase
             List<QueuedWrite> group;
             lock (_queueGate)
             {
-                if (_queued.Count == 0 && !Monitor.Wait(_queueGate, WriterIdle) && _queued.Count == 0)
+                while (_queued.Count == 0)
                 {
-                    _writing = false;
-                    return;
+                    if (!Monitor.Wait(_queueGate, WriterIdle) && _queued.Count == 0)
+                    {
+                        _writing = false;
+                        return;
+                    }
                 }
 
                 group = _queued;
