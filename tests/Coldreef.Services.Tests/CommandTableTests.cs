@@ -78,6 +78,9 @@ public class CommandTableTests
     [InlineData(nameof(ChestModule_PurchaseChests), 51, true)]
     [InlineData(nameof(ShipModule_BuyBlueprint), 1, false)]
     [InlineData(nameof(ShipModule_BuyBlueprint), 0, true)]
+    [InlineData(nameof(ChallengeModule_AddProgress), 3, false)]
+    [InlineData(nameof(ChallengeModule_AddProgress), -1, true)]
+    [InlineData(nameof(ChallengeModule_AddProgress), int.MaxValue, true)]
     public void Counts_are_held_to_what_the_definitions_allow(string command, int count, bool refused)
     {
         var engine = new SharedLogicCore(new ColdreefDefaultStateFactory().MakeDefaultState(Guid.NewGuid()), GameDefinitions, null);
@@ -86,6 +89,13 @@ public class CommandTableTests
             nameof(RatingBattleModule_BuyTikets) => Serializer.Serialize(new RatingBattleModule_BuyTikets { count = count }),
             nameof(BattlePassModule_BuyScore) => Serializer.Serialize(new BattlePassModule_BuyScore { score = count }),
             nameof(ChestModule_PurchaseChests) => Serializer.Serialize(new ChestModule_PurchaseChests { chestId = "chest_1", count = count }),
+            nameof(ChallengeModule_AddProgress) => Serializer.Serialize(new ChallengeModule_AddProgress
+            {
+                statsData = new ChallengeStatsData
+                {
+                    ChallengeStats = new() { [ChallengeType.kill_ship] = new ChallengeStat { ChallengeType = ChallengeType.kill_ship, Data = new() { [""] = count } } },
+                },
+            }),
             _ => Serializer.Serialize(new ShipModule_BuyBlueprint { blueprintId = "bp_chassis_t0", count = count }),
         };
 

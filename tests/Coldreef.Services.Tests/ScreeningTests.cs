@@ -1,8 +1,8 @@
-using CommonProtocol;
 using Coldreef.Platform.Content;
 using Coldreef.Services.Backend;
 using Coldreef.Services.Backend.Screening;
 using Coldreef.Services.Tests.Support;
+using CommonProtocol;
 using S;
 using VarnokLib.SharedLogic.Modules;
 using VarnokLib.SharedLogicBase;

@@ -1,6 +1,6 @@
-using Coldreef.Services.Backend.Screening;
 using System.Globalization;
 using System.Reflection;
+using Coldreef.Services.Backend.Screening;
 using Newtonsoft.Json;
 using S;
 using VarnokLib.ServerShared;

@@ -97,7 +97,7 @@ public sealed class ClientCommandTable
         Client("ChallengeModule_StartLongChallenges", startUp + ", and at a season start");
         Client("ChallengeModule_ClaimDailyChallengeReward", "challenge views");
         Client("ChallengeModule_ClaimLongChallengeReward", "challenge views");
-        Checked<ChallengeModule_AddProgress>("battle and menu statistics: no negative counts, a bounded number of entries", AddProgress);
+        Checked<ChallengeModule_AddProgress>("battle and menu statistics: bounded counts and entries", AddProgress);
         Checked<ChallengeModule_ForceCompleteChallenge>(
             "battle-pass tutorial and its skip: the first daily and the first long challenge only", ForceCompleteChallenge);
 
@@ -210,7 +210,7 @@ public sealed class ClientCommandTable
         return command.score * _maxScorePrice > int.MaxValue ? "a battle-pass price beyond 32 bits" : null;
     }
 
-    private static string? AddProgress(ChallengeModule_AddProgress command)
+    private string? AddProgress(ChallengeModule_AddProgress command)
     {
         const int maxEntries = 64;
         var stats = command.statsData?.ChallengeStats;
@@ -224,7 +224,9 @@ public sealed class ClientCommandTable
             return "challenge statistics with too many entries";
         }
 
-        return stats.Values.Any(s => s?.Data?.Values.Any(v => v < 0) ?? false) ? "a negative challenge statistic" : null;
+        return stats.Values.Any(s => s?.Data?.Values.Any(v => v < 0 || v > _settings.MaxGainDelta) ?? false)
+            ? "a challenge statistic outside 0 to " + _settings.MaxGainDelta
+            : null;
     }
 
     private static string? ForceCompleteChallenge(ChallengeModule_ForceCompleteChallenge command, SharedLogicCore engine)

@@ -16,6 +16,6 @@ public sealed class CommandScreenSettings
     /// and opens them at once).</summary>
     public int MaxChestsPerOpening { get; set; } = 1000;
 
-    /// <summary>The largest single gain a statistics total may record.</summary>
+    /// <summary>The largest single gain a statistics total, or a challenge statistic, may record.</summary>
     public int MaxGainDelta { get; set; } = 1_000_000;
 }
