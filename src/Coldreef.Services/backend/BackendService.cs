@@ -43,7 +43,7 @@ public sealed class BackendService
             log.LogWarning("The store is a local stand-in: it takes no payment, and grants a receipt once the player confirmed the order in the store window");
         }
 
-        _replayer = new CommandReplayer(definitions, promos, receipts, settings.MaxStateBytes);
+        _replayer = new CommandReplayer(definitions, promos, receipts, settings.MaxStateBytes, settings.Screening);
         _developers = settings.DeveloperPlayers.ToHashSet();
         _newAccounts = new NewAccountLimits(settings.NewAccountsPerDevicePerMinute, settings.NewAccountsPerMinute);
         SocialSignIn = new SocialSignIn(settings.SocialKey);
