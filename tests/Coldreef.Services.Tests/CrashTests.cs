@@ -52,10 +52,15 @@ public partial class CrashTests
                 }
             })).ToArray();
 
-            while (Volatile.Read(ref total) < 300)
+            // A load that stops early (a refused batch) fails here instead of waiting for ever.
+            var deadline = DateTime.UtcNow.AddSeconds(60);
+            while (Volatile.Read(ref total) < 300 && !load.All(t => t.IsCompleted))
             {
+                Assert.True(DateTime.UtcNow < deadline, "the load did not reach 300 acknowledged batches");
                 await Task.Delay(10);
             }
+
+            Assert.DoesNotContain(load, t => t.IsFaulted);
 
             backend.Kill();
             await backend.WaitForExitAsync();
@@ -98,6 +103,21 @@ public partial class CrashTests
 
         start.Environment[Foundation.Util.MessageCoder.AuthKeyVariable] = TestSetup.SigningKey;
         var process = Process.Start(start)!;
+        try
+        {
+            port = WaitForPort(process);
+            return process;
+        }
+        catch
+        {
+            process.Kill();
+            process.Dispose();
+            throw;
+        }
+    }
+
+    private static int WaitForPort(Process process)
+    {
         var listening = new TaskCompletionSource<int>(TaskCreationOptions.RunContinuationsAsynchronously);
 
         // All of its output is read, so the process never blocks on a full pipe.
@@ -117,12 +137,10 @@ public partial class CrashTests
         process.BeginErrorReadLine();
         if (!listening.Task.Wait(TimeSpan.FromSeconds(60)))
         {
-            process.Kill();
             throw new TimeoutException("the backend did not report its port");
         }
 
-        port = listening.Task.Result;
-        return process;
+        return listening.Task.Result;
     }
 
     [GeneratedRegex("loopback port (\\d+)")]
