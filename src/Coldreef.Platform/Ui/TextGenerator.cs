@@ -113,6 +113,8 @@ public static class TextGenerator
         var glyphHeight = font.AscentAt(size) + font.DescentAt(size);
         var glyphs = layout.GlyphList;
         glyphs.Clear();
+        // At most one glyph a character: one right-sized buffer instead of doublings.
+        glyphs.EnsureCapacity(text.Length);
         var widest = 0f;
         for (var li = 0; li < shown; li++)
         {
