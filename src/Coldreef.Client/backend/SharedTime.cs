@@ -79,7 +79,8 @@ public class SharedTime : Behaviour, ITimeProvider, ISharedTime
         }
     }
 
-    /// <summary>Real seconds until the next time request is due; infinity when none is.</summary>
+    /// <summary>Real seconds until the next time request is due; infinity when none is. Lets a test
+    /// measure frames between two requests.</summary>
     internal double SecondsToNextSync
     {
         get
