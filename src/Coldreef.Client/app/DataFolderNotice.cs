@@ -2,13 +2,13 @@ using Coldreef.Client.Ui;
 using Coldreef.Platform.Runtime;
 using OrvaneDI;
 using VarnokLib.Localization;
-using VarnokLib.UI;
+using Coldreef.Client.Ui.Dialogs;
 
 namespace Coldreef.Client.App;
 
 /// <summary>
 /// Tells the player, once the windows are up, what start-up found damaged in the data folder and
-/// did about it. The lines are text keys with their arguments; the box closes with its button.
+/// did about it. The lines are text keys with their arguments; the window closes with its button.
 /// </summary>
 public sealed class DataFolderNotice : Behaviour
 {
@@ -16,8 +16,8 @@ public sealed class DataFolderNotice : Behaviour
 
     private IReadOnlyList<(string Key, string[] Args)> _lines = Array.Empty<(string, string[])>();
 
-    /// <summary>The box once shown; null before.</summary>
-    public GenericMessageBoxScreen? Box { get; private set; }
+    /// <summary>The window once shown; null before.</summary>
+    public NotificationBackendWindow? Window { get; private set; }
 
     /// <summary>Shows <paramref name="lines"/> when the windows manager is there; nothing for no lines.</summary>
     public static void Show(IReadOnlyList<(string Key, string[] Args)> lines)
@@ -32,33 +32,23 @@ public sealed class DataFolderNotice : Behaviour
         holder.AddComponent<DataFolderNotice>()._lines = lines;
     }
 
-    /// <summary>The box's text in the current language.</summary>
+    /// <summary>The window's text in the current language.</summary>
     public static string Describe(ILocalization localization, IReadOnlyList<(string Key, string[] Args)> lines) =>
         string.Join("\n", lines.Select(l => localization.Format(l.Key, l.Args.Cast<object?>().ToArray())));
 
     protected override void Update()
     {
-        if (Box is not null || !IsAlive(WindowsManager.Instance))
+        if (Window is not null || !IsAlive(WindowsManager.Instance) || ContainerHolder.Container.Resolve<ILocalization>() is not { } localization)
         {
             return;
         }
 
-        var container = ContainerHolder.Container;
-        if (container.Resolve<Gui>() is null || container.Resolve<ILocalization>() is not { } localization)
+        Window = WindowsIntializers.ShowBackendNotification(
+            localization.Get(CaptionKey), Describe(localization, _lines), localization.Get("OverTexts/OK"), buttonAction: null, blocking: false) as NotificationBackendWindow;
+        if (Window is null)
         {
-            return;
+            DevLog.Error("No window to tell the player about the data folder: " + Describe(localization, _lines));
+            Destroy(SceneObject);
         }
-
-        GenericMessageBoxScreen? box = null;
-        box = GenericMessageBoxScreen.Show(new GenericMessageBoxDef
-        {
-            Caption = localization.Get(CaptionKey),
-            Description = Describe(localization, _lines),
-            ButtonALabel = localization.Get("OverTexts/OK"),
-            ButtonAAction = () => box?.Close(),
-            AutoHide = false,
-            ShowIdentity = true,
-        });
-        Box = box;
     }
 }

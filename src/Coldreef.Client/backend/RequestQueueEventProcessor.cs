@@ -336,9 +336,9 @@ public class RequestQueueEventProcessor : Behaviour
         {
             Caption = L("SystemServerErrorProcessingRequest"),
             Description = L("SystemServerErrorWrongSession") + SafeFormat(" ({0})", code),
-            ButtonALabel = L("SystemServerErrorWrongSessionRestart"),
+            ButtonALabel = L(BackendEventProcessor.RestartKey),
             ButtonAAction = Application.Restart,
-            ButtonBLabel = L("SystemServerErrorWrongSessionQuit"),
+            ButtonBLabel = L(BackendEventProcessor.QuitKey),
             ButtonBAction = Application.Quit,
             CantClose = true,
         });
