@@ -88,8 +88,8 @@ public sealed class LocalizationData : ILocalization
         var locale = ChooseLocale();
         if (locale != DefaultLocale && !HasTexts(locale))
         {
+            // Every key falls back to its English text: the player sees English, and the log says why.
             DevLog.Warning($"There are no texts for the locale \"{locale}\"; the English texts are shown");
-            locale = DefaultLocale;
         }
 
         CurrentLocale = locale;
