@@ -1,6 +1,7 @@
 using Coldreef.Client.Backend;
 using Coldreef.Platform.Runtime;
 using Coldreef.Platform.Storage;
+using Coldreef.Services.Backend;
 using VarnokLib.SaveSystem.SQLiteStorage;
 using VarnokLib.Utils;
 
@@ -30,12 +31,22 @@ public static class DataFolderRepair
             DevLog.Warning($"{database}: {damage}; it is kept as {aside} and the game is loaded from the server");
         }
 
-        if (HasPlayer(preferences, database))
+        var players = services.Backend?.Service.Players;
+        var forgotten = false;
+        if (KeptPlayer(preferences, database) is { } kept)
         {
-            return;
+            if (players is null || Readable(players, kept))
+            {
+                return;
+            }
+
+            // The embedded backend cannot give this player back (another or a new backend database, or
+            // a new key): the ids are dropped so that start-up asks for the account it can have.
+            DevLog.Warning($"The local backend cannot load player {SupportId.Of(kept)}");
+            Forget(preferences, database);
+            forgotten = true;
         }
 
-        var players = services.Backend?.Service.Players;
         if (players?.FindLatestSigned() is { } player)
         {
             // This device gets a new id if it lost that too; the backend learns it as the player's.
@@ -48,26 +59,51 @@ public static class DataFolderRepair
             return;
         }
 
-        if (report.AnyDamage || players is { Count: > 0 })
+        if (forgotten || report.AnyDamage || players is { Count: > 0 })
         {
             report.NewAccount = true;
             DevLog.Warning("The player ids were lost and no account can be recovered: the backend makes a new one");
         }
     }
 
-    private static bool HasPlayer(Preferences preferences, string database)
+    private static Guid? KeptPlayer(Preferences preferences, string database)
     {
         if (Guid.TryParse(preferences.GetString(PlayerPrefKeys.PlayerIdKey), out var kept) && kept != Guid.Empty)
         {
-            return true;
+            return kept;
         }
 
         if (!File.Exists(database))
         {
-            return false;
+            return null;
         }
 
         using var storage = new Storage(database);
-        return Guid.TryParse(storage.GetString(PlayerPrefKeys.PlayerIdKey, null), out var stored) && stored != Guid.Empty;
+        return Guid.TryParse(storage.GetString(PlayerPrefKeys.PlayerIdKey, null), out var stored) && stored != Guid.Empty ? stored : null;
+    }
+
+    private static bool Readable(PlayerStore players, Guid id)
+    {
+        try
+        {
+            return players.Find(id) is not null;
+        }
+        catch (InvalidDataException)
+        {
+            return false;
+        }
+    }
+
+    private static void Forget(Preferences preferences, string database)
+    {
+        var none = Guid.Empty.ToString("D");
+        DeviceIdentity.Keep(preferences, null, PlayerPrefKeys.PlayerIdKey, none);
+        DeviceIdentity.Keep(preferences, null, PlayerPrefKeys.PlayerShortIdKey, "0");
+        if (File.Exists(database))
+        {
+            using var storage = new Storage(database);
+            storage.SetString(PlayerPrefKeys.PlayerIdKey, none);
+            storage.SetString(PlayerPrefKeys.PlayerShortIdKey, "0");
+        }
     }
 }

@@ -8,6 +8,12 @@ namespace Coldreef;
 public sealed class DataFolderReport
 {
     private readonly List<(string File, string Aside)> _setAside = new();
+    private readonly string _dataFolder;
+
+    public DataFolderReport(string dataFolder)
+    {
+        _dataFolder = dataFolder;
+    }
 
     /// <summary>Files moved aside (or, for the preferences, copied aside) as unreadable.</summary>
     public IReadOnlyList<(string File, string Aside)> SetAsideFiles => _setAside;
@@ -46,7 +52,7 @@ public sealed class DataFolderReport
     /// <summary>The window's lines as text keys and their arguments; empty when nothing happened.</summary>
     public IReadOnlyList<(string Key, string[] Args)> Lines()
     {
-        var lines = _setAside.Select(f => ("Windows/DataFolder/Damaged", new[] { Path.GetFileName(f.File), Path.GetFileName(f.Aside) })).ToList();
+        var lines = _setAside.Select(f => ("Windows/DataFolder/Damaged", new[] { Shown(f.File), Shown(f.Aside) })).ToList();
         if (KeyRestored)
         {
             lines.Add(("Windows/DataFolder/KeyRestored", Array.Empty<string>()));
@@ -67,4 +73,7 @@ public sealed class DataFolderReport
 
         return lines;
     }
+
+    /// <summary>A path as the player finds it: inside the data folder.</summary>
+    private string Shown(string path) => Path.GetRelativePath(_dataFolder, path).Replace('\\', '/');
 }

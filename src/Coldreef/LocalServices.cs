@@ -59,7 +59,7 @@ public sealed class LocalServices : IAsyncDisposable
             throw new InvalidOperationException($"{MessageCoder.AuthKeyVariable} is not a signing key: it must be 32 hexadecimal digits (unset it to play on this data folder's own key).");
         }
 
-        var key = string.IsNullOrEmpty(configuredKey) ? InstallKey(dataFolder, report ?? new DataFolderReport()) : configuredKey;
+        var key = string.IsNullOrEmpty(configuredKey) ? InstallKey(dataFolder, report ?? new DataFolderReport(dataFolder)) : configuredKey;
         MessageCoder.AuthKey = key;
 
         var bundles = Path.Combine(dataFolder, "content-server");
@@ -119,7 +119,14 @@ public sealed class LocalServices : IAsyncDisposable
             DevLog.Warning($"{file} does not hold a signing key; it is kept as {aside}");
         }
 
-        var key = stored ?? ReadKey(copy);
+        var kept = ReadKey(copy);
+        if (kept is null && File.Exists(copy))
+        {
+            var aside = report.SetAside(copy);
+            DevLog.Warning($"{copy} does not hold a signing key; it is kept as {aside}");
+        }
+
+        var key = stored ?? kept;
         if (key is not null && stored is null)
         {
             report.KeyRestored = true;
@@ -132,7 +139,7 @@ public sealed class LocalServices : IAsyncDisposable
             WriteKey(file, key);
         }
 
-        if (ReadKey(copy) != key)
+        if (kept != key)
         {
             Directory.CreateDirectory(Path.GetDirectoryName(copy)!);
             WriteKey(copy, key);

@@ -38,6 +38,14 @@ public sealed class DamagedFolderTests
         ["database scrambled"] = new(f => Scramble(Path.Combine(f, Database)), Window: [Aside(Database), FromServer]),
         ["key scrambled"] = new(f => Scramble(Path.Combine(f, Key)), Window: [Aside(Key), ("Windows/DataFolder/KeyRestored", []), FromServer]),
 
+        // 2: nothing to recover from: the key and its copy lost, or the local backend's players.
+        ["key and its copy scrambled"] = new(f =>
+        {
+            Scramble(Path.Combine(f, Key));
+            Scramble(Path.Combine(f, "backend", Key));
+        }, Window: [Aside(Key), Aside("backend/" + Key), Aside(Database), NewAccount], Fresh: true),
+        ["backend database deleted"] = new(f => File.Delete(Path.Combine(f, BackendDb)), Window: [NewAccount], Fresh: true),
+
         // 4: what the game cannot start without.
         ["backend database scrambled"] = new(f => Scramble(Path.Combine(f, BackendDb)), Line: BackendDb),
         ["malformed key setting"] = new(_ => { }, Line: "COLDREEF_AUTH_KEY", Environment: _ => new() { ["COLDREEF_AUTH_KEY"] = "not-a-key" }),
@@ -47,6 +55,8 @@ public sealed class DamagedFolderTests
     public static TheoryData<string> Names => new(Cases.Keys);
 
     private static (string, string[]) FromServer => ("Windows/DataFolder/FromServer", []);
+
+    private static (string, string[]) NewAccount => ("Windows/DataFolder/NewAccount", []);
 
     /// <summary>Stands for the recovered account's line, whose short id the run tells.</summary>
     private static (string, string[]) Recovered => ("Windows/DataFolder/Recovered", ["?"]);
@@ -111,10 +121,17 @@ public sealed class DamagedFolderTests
             Assert.Null(notice);
         }
 
+        rig.WaitForConfirmedState();
+        if (damage.Fresh)
+        {
+            // Said in the window: a new account, and the old files kept for whoever can mend them.
+            Assert.NotEqual(player, global::Backend.PlayerID);
+            return;
+        }
+
         // The same account with the same ships, and the backend made no other.
         Assert.Equal(player, global::Backend.PlayerID);
         Assert.Equal(ships, OwnedShips());
-        rig.WaitForConfirmedState();
         Assert.Equal(backendPlayers, rig.Session.Services.Backend!.Service.Players.Count);
         Assert.DoesNotContain(rig.Host.Runtime.FindObjectsOfType<BaseWindow>(), w => w.IsVisible && w != notice?.Window);
     }
@@ -166,10 +183,12 @@ public sealed class DamagedFolderTests
     /// <param name="Consent">The preferences went, and with them the accepted terms: they are asked again.</param>
     /// <param name="Window">The lines of the data-folder window; empty for none.</param>
     /// <param name="Line">What the one line the game ends in names.</param>
+    /// <param name="Fresh">Nothing can be recovered: the game goes on with a new account.</param>
     private sealed record Damage(
         Action<string> Apply,
         bool Consent = false,
         (string, string[])[]? Window = null,
         string? Line = null,
+        bool Fresh = false,
         Func<string, Dictionary<string, string?>>? Environment = null);
 }

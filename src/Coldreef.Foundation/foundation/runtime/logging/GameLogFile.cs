@@ -34,7 +34,7 @@ public sealed class GameLogFile : IDisposable
             MaximumFileSize = MaxFileSize,
             MaxSizeRollBackups = Backups,
             StaticLogFileName = true,
-            LockingModel = new FileAppender.MinimalLock(),
+            LockingModel = new FileAppender.ExclusiveLock(),
             Layout = new PatternLayout("%utcdate{yyyy-MM-dd HH:mm:ss.fff}Z [%level] %message%newline"),
         };
         appender.ActivateOptions();
