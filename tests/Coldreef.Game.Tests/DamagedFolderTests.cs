@@ -49,6 +49,7 @@ public sealed class DamagedFolderTests
         // 4: what the game cannot start without.
         ["backend database scrambled"] = new(f => Scramble(Path.Combine(f, BackendDb)), Line: BackendDb),
         ["malformed key setting"] = new(_ => { }, Line: "COLDREEF_AUTH_KEY", Environment: _ => new() { ["COLDREEF_AUTH_KEY"] = "not-a-key" }),
+        ["short store key setting"] = new(_ => { }, Line: "COLDREEF_STORE_KEY", Environment: _ => new() { ["COLDREEF_STORE_KEY"] = "short" }),
         ["fonts missing"] = new(_ => { }, Line: "content/fonts/DejaVuSans.ttf", Environment: f => new() { ["COLDREEF_CONTENT"] = ContentWithoutFonts(f) }),
     };
 
