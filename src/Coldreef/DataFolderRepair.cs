@@ -66,20 +66,19 @@ public static class DataFolderRepair
         }
     }
 
+    /// <summary>The player id as the request queue will read it: the save database's, else the preferences' copy.</summary>
     private static Guid? KeptPlayer(Preferences preferences, string database)
     {
-        if (Guid.TryParse(preferences.GetString(PlayerPrefKeys.PlayerIdKey), out var kept) && kept != Guid.Empty)
+        if (File.Exists(database))
         {
-            return kept;
+            using var storage = new Storage(database);
+            if (Guid.TryParse(storage.GetString(PlayerPrefKeys.PlayerIdKey, null), out var stored) && stored != Guid.Empty)
+            {
+                return stored;
+            }
         }
 
-        if (!File.Exists(database))
-        {
-            return null;
-        }
-
-        using var storage = new Storage(database);
-        return Guid.TryParse(storage.GetString(PlayerPrefKeys.PlayerIdKey, null), out var stored) && stored != Guid.Empty ? stored : null;
+        return Guid.TryParse(preferences.GetString(PlayerPrefKeys.PlayerIdKey), out var kept) && kept != Guid.Empty ? kept : null;
     }
 
     private static bool Readable(PlayerStore players, Guid id)
