@@ -47,10 +47,10 @@ public class ConcurrencyTests
     public async Task A_write_that_fails_in_a_group_commit_leaves_nothing_while_the_others_of_its_group_are_stored()
     {
         var folder = Path.Combine(Path.GetTempPath(), "coldreef-group-commit-" + Guid.NewGuid().ToString("N"));
-        var db = new BackendDatabase(Path.Combine(folder, "backend.db"), fullSync: true);
+        var db = new SqliteDatabase(Path.Combine(folder, "backend.db"), fullSync: true);
         using var first = new ManualResetEventSlim();
         bool Row(DbScope scope, string code) =>
-            scope.Execute("INSERT INTO promo_codes (code, function, parameter, max_uses, developer_only) VALUES ($code, 'f', 'p', 1, 0)", ("$code", code)) == 1;
+            scope.Execute("INSERT INTO promo_codes (code, function, parameter, max_uses, developer_only) VALUES (@code, 'f', 'p', 1, 0)", ("@code", code)) == 1;
 
         // The first write holds the writer until the rest are queued, so they share the next commit.
         var holding = db.InGroupCommit(scope => first.Wait(TimeSpan.FromSeconds(20)) && Row(scope, "held"));

@@ -67,7 +67,7 @@ public partial class CrashTests
             await stop.CancelAsync();
             await Task.WhenAll(load);
 
-            var store = new PlayerStore(new BackendDatabase(Path.Combine(data, "backend.db"), fullSync: true));
+            var store = new PlayerStore(new SqliteDatabase(Path.Combine(data, "backend.db"), fullSync: true));
             foreach (var player in players)
             {
                 var stored = store.Find(player.Id)!;

@@ -50,7 +50,7 @@ public sealed class BackendServer : IAsyncDisposable
         var log = app.Services.GetRequiredService<ILoggerFactory>().CreateLogger("Backend");
         var definitions = DefinitionsSource.Load(settings.ContentDirectory ?? ContentStore.Default.Root);
         var service = new BackendService(settings, definitions, log);
-        var sink = new ServerLogSink(settings.LogDirectory, settings.LogFileBytes, settings.LogFilesKept);
+        var sink = new ServerLogSink(settings.LogDirectory, settings.LogFileBytes, settings.LogFilesKept, service.Database);
         var server = new BackendServer(app, service, sink);
         app.Run(context => server.ServeAsync(context, settings.MaxBodyBytes, log));
         await app.StartAsync(cancellation).ConfigureAwait(false);
@@ -67,6 +67,7 @@ public sealed class BackendServer : IAsyncDisposable
         await _app.StopAsync().ConfigureAwait(false);
         await _app.DisposeAsync().ConfigureAwait(false);
         _sink.Dispose();
+        Service.Dispose();
     }
 
     private async Task ServeAsync(HttpContext context, int maxBodyBytes, ILogger log)

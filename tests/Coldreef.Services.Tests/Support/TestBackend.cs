@@ -5,14 +5,17 @@ using Microsoft.Extensions.Logging;
 namespace Coldreef.Services.Tests.Support;
 
 /// <summary>
-/// A real backend on loopback over a data folder of its own and the fixture definitions; it can
-/// be stopped and started again on the same port and folder. Records every log line it writes.
+/// A real backend on loopback over a data folder of its own and the fixture definitions, its players
+/// in SQLite there or in a PostgreSQL schema of its own; it can be stopped and started again on the
+/// same port and store. Records every log line it writes.
 /// </summary>
 public sealed class TestBackend : IAsyncDisposable
 {
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "coldreef-backend-tests-" + Guid.NewGuid().ToString("N"));
 
-    private TestBackend(Action<BackendSettings>? configure)
+    private readonly string? _schema;
+
+    private TestBackend(TestStore store, Action<BackendSettings>? configure)
     {
         Settings = new BackendSettings
         {
@@ -22,6 +25,12 @@ public sealed class TestBackend : IAsyncDisposable
             StoreKey = TestSetup.StoreKey,
             FullSync = false,
         };
+        if (store == TestStore.Postgres)
+        {
+            Settings.Store = TestPostgres.NewSchema(out var schema);
+            _schema = schema;
+        }
+
         configure?.Invoke(Settings);
     }
 
@@ -36,9 +45,11 @@ public sealed class TestBackend : IAsyncDisposable
     /// <summary>"http://127.0.0.1:port/api", the client's backend URL.</summary>
     public string ApiUrl => Server.Url + "/api";
 
-    public static async Task<TestBackend> StartAsync(Action<BackendSettings>? configure = null)
+    public static Task<TestBackend> StartAsync(Action<BackendSettings>? configure = null) => StartAsync(TestStore.Sqlite, configure);
+
+    public static async Task<TestBackend> StartAsync(TestStore store, Action<BackendSettings>? configure = null)
     {
-        var backend = new TestBackend(configure);
+        var backend = new TestBackend(store, configure);
         await backend.StartServerAsync();
         return backend;
     }
@@ -53,12 +64,21 @@ public sealed class TestBackend : IAsyncDisposable
     }
 
     /// <summary>The player as stored now.</summary>
-    public PlayerRecord? Player(Guid id) => new PlayerStore(new BackendDatabase(Settings.DatabasePath, false)).Find(id);
+    public PlayerRecord? Player(Guid id)
+    {
+        using var db = BackendDatabase.Open(Settings);
+        return new PlayerStore(db).Find(id);
+    }
 
     public async ValueTask DisposeAsync()
     {
         await Server.DisposeAsync();
         Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+        if (_schema is not null)
+        {
+            TestPostgres.DropSchema(_schema);
+        }
+
         try
         {
             Directory.Delete(_folder, recursive: true);
