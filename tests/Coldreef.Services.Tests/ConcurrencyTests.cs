@@ -8,10 +8,12 @@ namespace Coldreef.Services.Tests;
 /// the writes of a group commit stand or fall each on its own.</summary>
 public class ConcurrencyTests
 {
-    [Fact]
-    public async Task The_same_batch_sent_many_times_at_once_is_applied_once()
+    [Theory]
+    [InlineData(TestStore.Sqlite)]
+    [PostgresData]
+    public async Task The_same_batch_sent_many_times_at_once_is_applied_once(TestStore store)
     {
-        await using var backend = await TestBackend.StartAsync();
+        await using var backend = await TestBackend.StartAsync(store);
         using var probe = new BackendProbe(backend.ApiUrl);
         var player = await Players.LoginAsync(backend, probe);
         var commands = Enumerable.Range(0, 5).Select(i => player.Run(new CurrencyModule_AddGainSoft { delta = 10 })).ToList();
@@ -24,10 +26,12 @@ public class ConcurrencyTests
         Assert.Equal(player.Engine.SerializedState, stored.State);
     }
 
-    [Fact]
-    public async Task Many_players_send_batches_at_once_and_every_state_matches()
+    [Theory]
+    [InlineData(TestStore.Sqlite)]
+    [PostgresData]
+    public async Task Many_players_send_batches_at_once_and_every_state_matches(TestStore store)
     {
-        await using var backend = await TestBackend.StartAsync();
+        await using var backend = await TestBackend.StartAsync(store);
         using var probe = new BackendProbe(backend.ApiUrl);
         var players = await Task.WhenAll(Enumerable.Range(0, 8).Select(_ => Players.LoginAsync(backend, probe)));
 

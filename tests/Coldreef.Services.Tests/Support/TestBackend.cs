@@ -70,6 +70,18 @@ public sealed class TestBackend : IAsyncDisposable
         return new PlayerStore(db).Find(id);
     }
 
+    /// <summary>The lines of a client log: from the PostgreSQL store, else from its file beside SQLite.</summary>
+    public List<string> ClientLog(string log)
+    {
+        if (_schema is null)
+        {
+            return File.ReadAllLines(Path.Combine(Settings.LogDirectory, log + ".log")).ToList();
+        }
+
+        using var db = BackendDatabase.Open(Settings);
+        return db.Use(scope => scope.Rows("SELECT line FROM client_log WHERE log = @log ORDER BY line_id", r => r.GetString(0), ("@log", log)));
+    }
+
     public async ValueTask DisposeAsync()
     {
         await Server.DisposeAsync();
