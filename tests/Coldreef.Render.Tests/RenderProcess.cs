@@ -7,21 +7,17 @@ namespace Coldreef.Render.Tests;
 
 /// <summary>
 /// Starts a drawing child process and reads the screenshot it writes. Without a display the render
-/// tests fail under CI (CI=true) and are passed over elsewhere.
+/// tests fail under CI (CI=true) and are skipped elsewhere (<see cref="RenderFactAttribute"/>).
 /// </summary>
 public static class RenderProcess
 {
     public static bool InCi => string.Equals(Environment.GetEnvironmentVariable("CI"), "true", StringComparison.OrdinalIgnoreCase);
 
-    /// <summary>False (after a note) when the test should not run here; throws under CI without a display.</summary>
-    public static bool CanRun()
+    /// <summary>Throws when no display is here (only reached under CI: elsewhere the test is skipped).</summary>
+    public static void RequireDisplay()
     {
-        if (Platform.Raylib.RaylibHost.DisplayAvailable)
-            return true;
-        if (InCi)
+        if (!Platform.Raylib.RaylibHost.DisplayAvailable)
             throw new InvalidOperationException("Render tests need a display under CI: run them through xvfb-run.");
-        Console.Error.WriteLine("No DISPLAY: render test passed over (run under xvfb-run to draw).");
-        return false;
     }
 
     /// <summary>Runs an assembly of this output folder with arguments; returns the decoded screenshot.</summary>

@@ -25,11 +25,10 @@ public sealed class PortRenderTests : IDisposable
         }
     }
 
-    [Fact]
+    [RenderFact]
     public void The_port_shows_the_ship_above_the_slot_row()
     {
-        if (!RenderProcess.CanRun())
-            return;
+        RenderProcess.RequireDisplay();
         var image = RenderProcess.Screenshot("Coldreef.dll", "port.png", "--data", _data, "--frames", "480");
         KeepArtifact("port.png");
 

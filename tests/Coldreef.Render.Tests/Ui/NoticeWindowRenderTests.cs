@@ -12,11 +12,10 @@ public class NoticeWindowRenderTests
 {
     private const int Frames = 40;
 
-    [Fact]
+    [RenderFact]
     public void TheAttentionNoticeShowsItsCaptionAndTwoButtonsOverTheDimmedScreen()
     {
-        if (!RenderProcess.CanRun())
-            return;
+        RenderProcess.RequireDisplay();
         var image = RenderProcess.Screenshot("Coldreef.Render.Tests.dll", "notice-window.png", "--scene", NoticeWindowScene.Name, "--frames", Frames.ToString(System.Globalization.CultureInfo.InvariantCulture));
         Assert.Equal((TestScenes.Width, TestScenes.Height), (image.Width, image.Height));
 

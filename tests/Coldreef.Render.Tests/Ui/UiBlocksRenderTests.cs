@@ -14,11 +14,10 @@ public class UiBlocksRenderTests
 {
     private const int Frames = 90;
 
-    [Fact]
+    [RenderFact]
     public void TheMessageBoxLiesOverTheBlurredDimmedPanelAndTheSelectedTabShowsItsBadge()
     {
-        if (!RenderProcess.CanRun())
-            return;
+        RenderProcess.RequireDisplay();
         var image = RenderProcess.Screenshot("Coldreef.Render.Tests.dll", "ui-blocks.png", "--scene", UiBlocksScene.Name, "--frames", Frames.ToString(CultureInfo.InvariantCulture));
         Assert.Equal((TestScenes.Width, TestScenes.Height), (image.Width, image.Height));
 

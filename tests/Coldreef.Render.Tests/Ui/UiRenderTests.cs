@@ -9,11 +9,10 @@ namespace Coldreef.Render.Tests.Ui;
 /// <summary>The interface drawn in a real window: what is on the screenshot is where the headless layout put it.</summary>
 public class UiRenderTests
 {
-    [Fact]
+    [RenderFact]
     public void PanelWithTextButtonAndFilledBarIsDrawnWhereTheLayoutPutIt()
     {
-        if (!RenderProcess.CanRun())
-            return;
+        RenderProcess.RequireDisplay();
         var image = RenderProcess.Screenshot("Coldreef.Render.Tests.dll", "ui-panel.png", "--scene", UiPanelScene.Name, "--frames", "3");
         Assert.Equal((TestScenes.Width, TestScenes.Height), (image.Width, image.Height));
 
@@ -64,11 +63,10 @@ public class UiRenderTests
         Assert.Equal(0, Count(image, new Rect(button.X, button.Y, caption.X - button.X - 1, button.Height), c => c.G < 0.3f));
     }
 
-    [Fact]
+    [RenderFact]
     public void RawImageShowsItsRenderTextureUprightAndMasksClip()
     {
-        if (!RenderProcess.CanRun())
-            return;
+        RenderProcess.RequireDisplay();
         var image = RenderProcess.Screenshot("Coldreef.Render.Tests.dll", "ui-clip.png", "--scene", UiClipScene.Name, "--frames", "3");
         // 640×480 at one pixel per unit: the picture spans (70..270, 140..340), the mask (390..550, 190..290).
         var failures = new List<string>();
