@@ -2,6 +2,7 @@ using Coldreef.Client.Menu;
 using Coldreef.Client.Ui;
 using Coldreef.Client.Ui.Dialogs;
 using Coldreef.Foundation.Util;
+using Coldreef.Platform.Ui;
 using Tools.Localization;
 
 namespace Coldreef.Game.Tests;
@@ -65,17 +66,39 @@ public sealed class StartUpTests
         Assert.True(quit);
     }
 
+    /// <summary>
+    /// Every button of a feature still to come says so in a toast, and the toast stays clear of the
+    /// wallet and the menu button; the side menu's friend id says friends are not there yet.
+    /// </summary>
     [Fact]
-    public async Task Until_battles_exist_the_battle_button_says_so_in_a_toast()
+    public async Task Buttons_of_features_not_built_yet_say_so_in_toasts_that_leave_the_top_bar_in_view()
     {
         await using var rig = await GameRig.StartAsync(prepare: AcceptedTerms);
         rig.WaitForPort();
         rig.Settle(30);
+        var bar = new[] { "CurrencyBar", "RightMenuButton" }
+            .Select(name => rig.Host.Runtime.FindObjectsOfType<RectTransform>().Single(r => r.SceneObject.Name == name).WorldRect)
+            .ToList();
 
-        rig.Click(rig.Find<StartBattleButton>()!.GetComponent<Coldreef.Platform.Ui.Button>()!);
-        var text = LocalizedString.GetValue("Notifications/BattleNotAvailable");
-        rig.PumpUntil(() => rig.Host.Runtime.FindObjectsOfType<NotificationsCenter.TextNotificationWidget>().Any(t => t.Text!.Text == text), "the toast", 10);
+        void Toast(Button button, string key)
+        {
+            rig.Click(button);
+            var text = LocalizedString.GetValue(key);
+            NotificationsCenter.TextNotificationWidget? toast = null;
+            rig.PumpUntil(() => (toast = rig.Host.Runtime.FindObjectsOfType<NotificationsCenter.TextNotificationWidget>().FirstOrDefault(t => t.Text!.Text == text)) is not null, "the toast " + text, 10);
+            rig.Settle(60);
+            var rect = toast!.SceneObject.GetComponent<RectTransform>()!.WorldRect;
+            Assert.All(bar, covered => Assert.False(rect.Overlaps(covered), $"the toast {text} at {rect} covers {covered}"));
+        }
+
+        Toast(rig.Find<StartBattleButton>()!.GetComponent<Button>()!, StartBattleButton.NotAvailableKey);
         Assert.Equal(HangarShipList.PortPanel, UIManager.Instance!.CurrentPanelName);
+
+        rig.Click(rig.Find<Coldreef.Client.Menu.Profile.EnableRightMenuButton>()!.GetComponent<Button>()!);
+        rig.Settle(90);
+        Assert.Equal(LocalizedString.GetValue(Coldreef.Client.Menu.Profile.PlayerShortIdWidget.NotAvailableKey), rig.Find<Coldreef.Client.Menu.Profile.PlayerShortIdWidget>()!.Text);
+        Toast(rig.Find<Coldreef.Client.Menu.Profile.TEMPChangeNicknameButton>()!.GetComponent<Button>()!, Coldreef.Client.Menu.Profile.TEMPChangeNicknameButton.NotAvailableKey);
+        Toast(rig.Find<Coldreef.Client.Menu.Profile.TEMPPromoCodeButton>()!.GetComponent<Button>()!, Coldreef.Client.Menu.Profile.TEMPPromoCodeButton.NotAvailableKey);
     }
 
     [Fact]
