@@ -1,3 +1,4 @@
+using Coldreef.Client.Backend;
 using Coldreef.Client.Menu;
 using Coldreef.Client.Ui;
 using Coldreef.Client.Ui.Dialogs;
@@ -115,7 +116,7 @@ public sealed class StartUpTests
     }
 
     [Fact]
-    public async Task An_unreachable_backend_is_reported_with_a_retry()
+    public async Task An_unreachable_backend_is_reported_with_a_retry_and_a_way_out()
     {
         var key = Environment.GetEnvironmentVariable(MessageCoder.AuthKeyVariable);
         Environment.SetEnvironmentVariable(MessageCoder.AuthKeyVariable, "00112233445566778899aabbccddeeff");
@@ -127,10 +128,20 @@ public sealed class StartUpTests
             Assert.False(rig.Host.Runtime.Scenes.ActiveScene.Name.StartsWith("MainMenu", StringComparison.Ordinal));
             Assert.Equal(LocalizedString.GetValue("SystemConnectionProblemCaption"), notice!.HeadText!.Text);
 
+            Assert.DoesNotContain("don't load", notice.MainText!.Text, StringComparison.Ordinal);
+            Assert.Equal(LocalizedString.GetValue(BackendEventProcessor.ConnectionProblemQuitKey), notice.SecondButton!.GetComponentInChildren<Label>()!.Text);
+            var quits = 0;
+            rig.Host.Runtime.QuitRequested += () => quits++;
+
             // Retry asks the backend again at once; the notice comes back while it stays away.
             rig.Click(notice.ConfirmButton!);
             Assert.False(notice.IsVisible);
             rig.PumpUntil(() => notice.IsVisible, "the notice after the retry failed", 60);
+            Assert.Equal(0, quits);
+
+            // The back key takes the way out, as Quit does.
+            rig.Input.PressBack();
+            rig.PumpUntil(() => quits == 1, "the back key to quit", 10);
         }
         finally
         {

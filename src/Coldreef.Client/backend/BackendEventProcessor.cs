@@ -13,6 +13,8 @@ public class BackendEventProcessor : RequestQueueEventProcessor
 {
     public const float _ConnectionProblemInterval = 5.0f;
 
+    public const string ConnectionProblemQuitKey = "SystemConnectionProblemQuit";
+
     public string IosAppUrl = "https://apps.apple.com/app/coldreef";
 
     public string AndroidAppUrl = "https://play.google.com/store/apps/details?id=com.coldreef";
@@ -84,6 +86,7 @@ public class BackendEventProcessor : RequestQueueEventProcessor
             return;
         }
 
+        // Quit (and the back key) is the way out while the backend stays away.
         _ConnectionProblem = WindowsIntializers.ShowBackendNotification(
             L("SystemConnectionProblemCaption"),
             L("SystemConnectionProblemDescription"),
@@ -95,7 +98,9 @@ public class BackendEventProcessor : RequestQueueEventProcessor
                 _ConnectionProblemTime = FrameClock();
                 _retryPressed = true;
             },
-            blocking: true);
+            blocking: true,
+            L(ConnectionProblemQuitKey),
+            Application.Quit);
     }
 
     protected override void CloseConnectionProblemMessage()

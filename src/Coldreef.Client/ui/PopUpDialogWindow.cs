@@ -21,6 +21,9 @@ public class PopUpDialogWindow : BaseWindow
 
     public Button? ButtonSecond;
 
+    /// <summary>Where the answers go: the one captioned discard is the way back, on the left.</summary>
+    public DialogButtonLayout? ButtonLayout;
+
     protected PopUpDialogWindowInit? _Parameters;
 
     public override void Show<T>(T init) => ShowWithInit(init, ref _Parameters);
@@ -56,6 +59,10 @@ public class PopUpDialogWindow : BaseWindow
         {
             InitButton(ButtonSecond, parameters.ButtonSecondAction, parameters.ButtonSecondText);
         }
+
+        // Without a discard answer the first one takes the left.
+        var firstIsCancel = parameters.ButtonFirstText == DialogButtonLayout.DiscardKey || parameters.ButtonSecondText != DialogButtonLayout.DiscardKey;
+        ButtonLayout?.Apply(firstIsCancel ? ButtonSecond : ButtonFirst, firstIsCancel ? ButtonFirst : ButtonSecond);
     }
 
     /// <summary>Binds an answer button and writes its caption into its descendant named "Text".</summary>
