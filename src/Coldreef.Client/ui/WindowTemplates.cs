@@ -23,11 +23,11 @@ public static class WindowTemplates
     public static readonly Color Text = new(0.95f, 0.95f, 0.92f, 1f);
 
     /// <summary>The answers of every dialog: the way back left, the action right, a lone answer centred.</summary>
-    public static DialogButtonLayout AnswerLayout() => new()
+    public static DialogButtonLayout AnswerLayout(float y = -190) => new()
     {
-        CancelPosition = new Vector2(-210, -190),
-        ConfirmPosition = new Vector2(210, -190),
-        SinglePosition = new Vector2(0, -190),
+        CancelPosition = new Vector2(-210, y),
+        ConfirmPosition = new Vector2(210, y),
+        SinglePosition = new Vector2(0, y),
         CancelColor = Cancel,
         ConfirmColor = Confirm,
     };

@@ -120,11 +120,15 @@ public static partial class WindowsIntializers
         return Guid.TryParse(stored, out var id) && id != Guid.Empty ? message + "\n" + PlayerIdPrefix + SupportId.Of(id) : message;
     }
 
-    /// <summary>The data-protection consent window; <paramref name="acceptedGDPR"/> runs when the player accepts. None without a windows manager.</summary>
+    /// <summary>
+    /// The data-protection consent window; <paramref name="acceptedGDPR"/> runs when the player
+    /// accepts. Declining quits the game, as it cannot be played online without the consent. None
+    /// without a windows manager.
+    /// </summary>
     public static BaseWindow? ShowGDPRWindow(Action acceptedGDPR)
     {
         var window = TakeWindow<GDPRWindow>();
-        window?.Show(new GDPRWindow.GDPRWindowInit { AcceptedAction = acceptedGDPR });
+        window?.Show(new GDPRWindow.GDPRWindowInit { AcceptedAction = acceptedGDPR, DeclinedAction = static () => GameRuntime.Current.Quit() });
         return window;
     }
 
