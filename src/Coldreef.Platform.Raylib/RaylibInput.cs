@@ -76,8 +76,6 @@ internal sealed class RaylibInput : IInputSource, IDisposable
         if (_presses is null)
             return;
         var server = _presses.TakeLeftPresses();
-        if (!R.Raylib.IsCursorOnScreen())
-            server = 0;
         if (_windowPressUnmatched && server > 0)
         {
             server--;
@@ -98,8 +96,16 @@ internal sealed class RaylibInput : IInputSource, IDisposable
                 _windowPressUnmatched = true;
         }
 
-        _clickTaps = Math.Min(_clickTaps + _serverPressesLastFrame, MaxQueuedTaps);
+        // Presses elsewhere on the desktop are not the game's.
+        if (_serverPressesLastFrame > 0 && PointerOnWindow())
+            _clickTaps = Math.Min(_clickTaps + _serverPressesLastFrame, MaxQueuedTaps);
         _serverPressesLastFrame = server;
+    }
+
+    private bool PointerOnWindow()
+    {
+        var at = R.Raylib.GetWindowPosition();
+        return _presses!.PointerWithin((int)at.X, (int)at.Y, R.Raylib.GetScreenWidth(), R.Raylib.GetScreenHeight());
     }
 
     /// <summary>

@@ -82,6 +82,14 @@ internal sealed unsafe partial class X11ButtonPresses : IDisposable
         return presses;
     }
 
+    /// <summary>Whether the pointer is now inside the screen rectangle given (the game window's).</summary>
+    public bool PointerWithin(int x, int y, int width, int height)
+    {
+        if (XQueryPointer(_display, XDefaultRootWindow(_display), out _, out _, out var rootX, out var rootY, out _, out _, out _) == 0)
+            return false;
+        return rootX >= x && rootX < x + width && rootY >= y && rootY < y + height;
+    }
+
     public void Dispose()
     {
         if (_disposed)
@@ -125,6 +133,9 @@ internal sealed unsafe partial class X11ButtonPresses : IDisposable
 
     [LibraryImport(X11)]
     private static partial void XFreeEventData(nint display, nint cookie);
+
+    [LibraryImport(X11)]
+    private static partial int XQueryPointer(nint display, nint window, out nint root, out nint child, out int rootX, out int rootY, out int windowX, out int windowY, out uint mask);
 
     [LibraryImport(Xi)]
     private static partial int XIQueryVersion(nint display, ref int major, ref int minor);

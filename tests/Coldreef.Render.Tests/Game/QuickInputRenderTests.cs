@@ -20,6 +20,7 @@ public sealed class QuickInputRenderTests : IDisposable
 
     public QuickInputRenderTests() => Directory.CreateDirectory(_data);
 
+
     public void Dispose()
     {
         if (_game is { HasExited: false })
@@ -62,10 +63,11 @@ public sealed class QuickInputRenderTests : IDisposable
         Click(window, menuButton);
         WaitFor(window, image => Near(Pixel(image, sideMenu), FrameColor), "the side menu");
 
-        // Two instant taps of the back key: the first closes the side menu, the second, at the
-        // root of the port, offers to leave.
+        // Two instant taps of the back key in one frame: the first closes the side menu, the
+        // second, at the root of the port, offers to leave.
         Tool("xdotool", "windowfocus", window);
-        Tool("xdotool", "key", "--delay", "0", "Escape", "Escape");
+        // A few milliseconds apart (the window system drops a second press of the same moment), well within one frame.
+        Tool("xdotool", "key", "--delay", "6", "Escape", "Escape");
         var dialog = screen.FromCentre(-455, -120);
         WaitFor(window, image => Near(Pixel(image, dialog), FrameColor) && !Near(Pixel(image, sideMenu), FrameColor), "the leave dialog with the side menu closed");
 
@@ -73,6 +75,44 @@ public sealed class QuickInputRenderTests : IDisposable
         Click(window, screen.FromCentre(210, -190));
         Assert.True(_game.WaitForExit(TimeSpan.FromSeconds(60)), "the game did not quit on Leave");
         Assert.Equal(0, _game.ExitCode);
+    }
+
+    [RenderFact]
+    public void The_battle_toast_shows_below_the_wallet_and_leaves_it_in_view()
+    {
+        RenderProcess.RequireDisplay();
+        File.WriteAllText(Path.Combine(_data, "preferences.json"), """{"ints":{"accepted_GDPR":1},"floats":{},"strings":{}}""");
+        _game = StartGame();
+        var window = Tool("xdotool", "search", "--sync", "--onlyvisible", "--pid", _game.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)).Split('\n')[0].Trim();
+        var screen = Screen.Of(window);
+        var menuButton = screen.FromTopRight(-155, -60);
+        WaitFor(window, image => Near(Pixel(image, menuButton), HeaderColor), "the port's menu button");
+
+        // The button may not take clicks for the first moments of the port; this test is about
+        // where the toast goes, so it clicks again until the toast shows.
+        var toast = screen.FromTop(-280, -152);
+        var softIcon = screen.FromTopRight(-680, -60);
+        var hardIcon = screen.FromTopRight(-420, -60);
+        for (var attempt = 1; ; attempt++)
+        {
+            Click(window, screen.FromBottomRight(-190, 150));
+            try
+            {
+                WaitFor(window, image => Toast(Pixel(image, toast)), "the toast", seconds: 10);
+                break;
+            }
+            catch (Xunit.Sdk.FailException) when (attempt < 5)
+            {
+            }
+        }
+
+        KeepArtifact("port-toast.png");
+
+        var shot = ImageResult.FromMemory(File.ReadAllBytes(_shot), ColorComponents.RedGreenBlueAlpha);
+        var soft = Pixel(shot, softIcon);
+        var hard = Pixel(shot, hardIcon);
+        Assert.True(soft.R > 0.75f && soft.G > 0.75f && soft.B > 0.75f, $"soft currency icon {soft}");
+        Assert.True(hard.R > 0.8f && hard.G > 0.6f && hard.B < 0.4f, $"hard currency icon {hard}");
     }
 
     private Process StartGame()
@@ -110,9 +150,9 @@ public sealed class QuickInputRenderTests : IDisposable
     }
 
     /// <summary>Takes screenshots of the window until the condition holds; fails after a minute.</summary>
-    private void WaitFor(string window, Func<ImageResult, bool> condition, string what)
+    private void WaitFor(string window, Func<ImageResult, bool> condition, string what, int seconds = 60)
     {
-        var deadline = DateTime.UtcNow.AddSeconds(60);
+        var deadline = DateTime.UtcNow.AddSeconds(seconds);
         while (true)
         {
             if (_game!.HasExited)
@@ -123,7 +163,7 @@ public sealed class QuickInputRenderTests : IDisposable
                 return;
             if (DateTime.UtcNow > deadline)
             {
-                KeepArtifact("quick-input-timeout.png");
+                KeepArtifact("quick-input-timeout-" + string.Join('-', what.Split(' ', StringSplitOptions.RemoveEmptyEntries)) + ".png");
                 Assert.Fail("Timed out waiting for " + what);
             }
 
@@ -140,6 +180,9 @@ public sealed class QuickInputRenderTests : IDisposable
 
     /// <summary>Pixel at x from the left and y from the top of the image.</summary>
     private static Color Pixel(ImageResult image, (int X, int Y) at) => RenderProcess.Pixel(image, at.X, image.Height - 1 - at.Y);
+
+    // The toast's dark blue, nearly opaque over the sky.
+    private static bool Toast(Color c) => c.R < 0.2f && c.G < 0.25f && c.B < 0.35f && c.B > c.R;
 
     private static bool Near(Color a, Color b) => Math.Abs(a.R - b.R) + Math.Abs(a.G - b.G) + Math.Abs(a.B - b.B) < 0.12f;
 
@@ -179,5 +222,9 @@ public sealed class QuickInputRenderTests : IDisposable
         public (int X, int Y) FromCentre(float x, float y) => ((int)((Width / 2f) + (x * Scale)), (int)((Height / 2f) - (y * Scale)));
 
         public (int X, int Y) FromTopRight(float x, float y) => ((int)(Width + (x * Scale)), (int)(-y * Scale));
+
+        public (int X, int Y) FromTop(float x, float y) => ((int)((Width / 2f) + (x * Scale)), (int)(-y * Scale));
+
+        public (int X, int Y) FromBottomRight(float x, float y) => ((int)(Width + (x * Scale)), (int)(Height - (y * Scale)));
     }
 }
