@@ -96,10 +96,10 @@ public class ConfigContentTests
         var defs = DefinitionsPages.Load(GameContent.Store);
         var tree = JsonSerializer.Deserialize<Coldreef.Client.Menu.Tree.ShipTreeConfig>(GameContent.Store.ReadText("config/ShipTreeConfig.json"), Fields)!;
 
-        Assert.Empty(tree.ShipIds.Where(id => !defs.ShipDefDict.ContainsKey(id)));
+        Assert.All(tree.ShipIds, id => Assert.True(defs.ShipDefDict.ContainsKey(id), $"config/ShipTreeConfig.json: \"{id}\" is not a ship"));
         Assert.Contains(defs.ShipDefs.First(s => s.IsDefault).Id, tree.ShipIds);
         var offered = tree.Offered(defs.ShipDefs).ToList();
-        Assert.Empty(offered.Where(s => !s.IsPremium && !s.IsSocial && s.PriceSoft <= 0 && s.PriceHard <= 0).Select(s => s.Id));
+        Assert.All(offered.Where(s => !s.IsPremium && !s.IsSocial), s => Assert.True(s.PriceSoft > 0 || s.PriceHard > 0, $"{s.Id} is offered for nothing"));
         Assert.DoesNotContain(offered, s => s.Id is "ship_tutorial" or "ship_avenger");
     }
 

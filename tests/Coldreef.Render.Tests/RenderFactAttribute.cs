@@ -7,9 +7,5 @@ namespace Coldreef.Render.Tests;
 [AttributeUsage(AttributeTargets.Method)]
 public sealed class RenderFactAttribute : FactAttribute
 {
-    public RenderFactAttribute()
-    {
-        if (!Platform.Raylib.RaylibHost.DisplayAvailable && !RenderProcess.InCi)
-            Skip = "No DISPLAY: run under xvfb-run to draw.";
-    }
+    public RenderFactAttribute() => Skip = RenderProcess.SkipReason;
 }

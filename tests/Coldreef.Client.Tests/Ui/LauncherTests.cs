@@ -80,7 +80,7 @@ public sealed class LauncherTests : IDisposable
 
         // Without a way out the confirm stands alone in the middle.
         window = (NotificationBackendWindow)WindowsIntializers.ShowBackendNotification("Caption", "Body", "OK", null, blocking: false)!;
-        Assert.False(window.SecondButton.SceneObject.ActiveSelf);
+        Assert.False(window.SecondButton!.SceneObject.ActiveSelf);
         Assert.Equal(0f, X(window.ConfirmButton!));
     }
 

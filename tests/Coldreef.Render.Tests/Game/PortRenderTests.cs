@@ -30,7 +30,7 @@ public sealed class PortRenderTests : IDisposable
     {
         RenderProcess.RequireDisplay();
         var image = RenderProcess.Screenshot("Coldreef.dll", "port.png", "--data", _data, "--frames", "480");
-        KeepArtifact("port.png");
+        RenderProcess.KeepArtifact("port.png");
 
         // The row sits 150 reference pixels above the bottom, centred; cards 245 wide with 12 between.
         var scale = Math.Min(image.Width / 1920f, image.Height / 1080f);
@@ -61,10 +61,4 @@ public sealed class PortRenderTests : IDisposable
         Assert.True(hull > 10, $"no ship hull across the middle of the screen ({hull} grey samples)");
     }
 
-    private static void KeepArtifact(string name)
-    {
-        var folder = Path.Combine(Path.GetDirectoryName(ContentStore.Default.Root.TrimEnd('/'))!, "artifacts", "render");
-        Directory.CreateDirectory(folder);
-        File.Copy(Path.Combine(Path.GetTempPath(), "coldreef-render-tests", name), Path.Combine(folder, name), overwrite: true);
-    }
 }

@@ -106,7 +106,7 @@ public sealed class QuickInputRenderTests : IDisposable
             }
         }
 
-        KeepArtifact("port-toast.png");
+        RenderProcess.KeepArtifact(_shot, "port-toast.png");
 
         var shot = ImageResult.FromMemory(File.ReadAllBytes(_shot), ColorComponents.RedGreenBlueAlpha);
         var soft = Pixel(shot, softIcon);
@@ -163,7 +163,7 @@ public sealed class QuickInputRenderTests : IDisposable
                 return;
             if (DateTime.UtcNow > deadline)
             {
-                KeepArtifact("quick-input-timeout-" + string.Join('-', what.Split(' ', StringSplitOptions.RemoveEmptyEntries)) + ".png");
+                RenderProcess.KeepArtifact(_shot, "quick-input-timeout-" + string.Join('-', what.Split(' ', StringSplitOptions.RemoveEmptyEntries)) + ".png");
                 Assert.Fail("Timed out waiting for " + what);
             }
 
@@ -171,12 +171,6 @@ public sealed class QuickInputRenderTests : IDisposable
         }
     }
 
-    private void KeepArtifact(string name)
-    {
-        var folder = Path.Combine(Path.GetDirectoryName(Coldreef.Platform.Content.ContentStore.Default.Root.TrimEnd('/'))!, "artifacts", "render");
-        Directory.CreateDirectory(folder);
-        File.Copy(_shot, Path.Combine(folder, name), overwrite: true);
-    }
 
     /// <summary>Pixel at x from the left and y from the top of the image.</summary>
     private static Color Pixel(ImageResult image, (int X, int Y) at) => RenderProcess.Pixel(image, at.X, image.Height - 1 - at.Y);

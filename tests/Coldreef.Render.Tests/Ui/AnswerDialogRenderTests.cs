@@ -20,7 +20,7 @@ public class AnswerDialogRenderTests
         RenderProcess.RequireDisplay();
         var png = scene + ".png";
         var image = RenderProcess.Screenshot("Coldreef.Render.Tests.dll", png, "--scene", scene, "--frames", Frames.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        KeepArtifact(png);
+        RenderProcess.KeepArtifact(png);
 
         using var twin = RenderProcess.Twin(scene, () => AnswerDialogScene.Build(scene), Frames);
         var buttons = twin.Runtime.FindObjectsOfType<Button>()
@@ -42,30 +42,10 @@ public class AnswerDialogRenderTests
         Expect(action, right, WindowTemplates.Confirm);
         Assert.True(failures.Count == 0, string.Join("\n", failures));
         static bool Light(Color c) => c.R > 0.7f && c.G > 0.7f && c.B > 0.7f;
-        Assert.True(Count(image, left, Light) > 40, $"the caption {back} is not drawn");
-        Assert.True(Count(image, right, Light) > 40, $"the caption {action} is not drawn");
-    }
-
-    private static int Count(ImageResult image, Rect area, Func<Color, bool> match)
-    {
-        var n = 0;
-        for (var y = (int)MathF.Ceiling(area.YMin); y < (int)area.YMax; y++)
-        {
-            for (var x = (int)MathF.Ceiling(area.XMin); x < (int)area.XMax; x++)
-            {
-                if (match(RenderProcess.Pixel(image, x, y)))
-                    n++;
-            }
-        }
-        return n;
+        Assert.True(RenderProcess.Count(image, left, Light) > 40, $"the caption {back} is not drawn");
+        Assert.True(RenderProcess.Count(image, right, Light) > 40, $"the caption {action} is not drawn");
     }
 
     private static bool Near(Color a, Color b) => MathF.Abs(a.R - b.R) <= 0.06f && MathF.Abs(a.G - b.G) <= 0.06f && MathF.Abs(a.B - b.B) <= 0.06f;
 
-    private static void KeepArtifact(string name)
-    {
-        var folder = Path.Combine(Path.GetDirectoryName(ContentStore.Default.Root.TrimEnd('/'))!, "artifacts", "render");
-        Directory.CreateDirectory(folder);
-        File.Copy(Path.Combine(Path.GetTempPath(), "coldreef-render-tests", name), Path.Combine(folder, name), overwrite: true);
-    }
 }

@@ -54,13 +54,13 @@ public class UiRenderTests
         Assert.True(failures.Count == 0, string.Join("\n", failures));
 
         // Text: white glyph pixels only inside the title's rectangle, dark caption pixels inside the button.
-        var white = Count(image, panel, c => c.R > 0.8f && c.G > 0.8f && c.B > 0.8f);
-        var whiteInTitle = Count(image, title, c => c.R > 0.8f && c.G > 0.8f && c.B > 0.8f);
+        var white = RenderProcess.Count(image, panel, c => c.R > 0.8f && c.G > 0.8f && c.B > 0.8f);
+        var whiteInTitle = RenderProcess.Count(image, title, c => c.R > 0.8f && c.G > 0.8f && c.B > 0.8f);
         Assert.True(whiteInTitle > 200, $"only {whiteInTitle} white pixels in the title");
         Assert.Equal(whiteInTitle, white);
-        var dark = Count(image, caption, c => c.R < 0.15f && c.G < 0.15f && c.B < 0.15f);
+        var dark = RenderProcess.Count(image, caption, c => c.R < 0.15f && c.G < 0.15f && c.B < 0.15f);
         Assert.True(dark > 100, $"only {dark} caption pixels in the button");
-        Assert.Equal(0, Count(image, new Rect(button.X, button.Y, caption.X - button.X - 1, button.Height), c => c.G < 0.3f));
+        Assert.Equal(0, RenderProcess.Count(image, new Rect(button.X, button.Y, caption.X - button.X - 1, button.Height), c => c.G < 0.3f));
     }
 
     [RenderFact]
@@ -85,20 +85,6 @@ public class UiRenderTests
         Expect("masked image right of the mask", 560, 240, Color.Black);
         Expect("masked image below the mask", 470, 180, Color.Black);
         Assert.True(failures.Count == 0, string.Join("\n", failures));
-    }
-
-    private static int Count(ImageResult image, Rect area, Func<Color, bool> match)
-    {
-        var n = 0;
-        for (var y = (int)MathF.Ceiling(area.YMin); y < (int)area.YMax; y++)
-        {
-            for (var x = (int)MathF.Ceiling(area.XMin); x < (int)area.XMax; x++)
-            {
-                if (match(RenderProcess.Pixel(image, x, y)))
-                    n++;
-            }
-        }
-        return n;
     }
 
     private static Rect Round(Rect r) => new(R(r.X), R(r.Y), R(r.Width), R(r.Height));
