@@ -18,11 +18,22 @@ public sealed class QuickInputRenderTests : IDisposable
     private readonly string _shot = Path.Combine(Path.GetTempPath(), "coldreef-render-input-" + Guid.NewGuid().ToString("N") + ".png");
     private Process? _game;
 
+    // The pointer goes back where it was: later render tests draw windows under it, and a hovered
+    // button would change their colours.
+    private string? _pointer;
+
     public QuickInputRenderTests() => Directory.CreateDirectory(_data);
 
 
     public void Dispose()
     {
+        if (_pointer is not null)
+        {
+            var at = _pointer.Split('\n').Where(l => l.StartsWith("X=", StringComparison.Ordinal) || l.StartsWith("Y=", StringComparison.Ordinal)).Select(l => l[2..].Trim()).ToArray();
+            if (at.Length == 2)
+                Tool("xdotool", "mousemove", at[0], at[1]);
+        }
+
         if (_game is { HasExited: false })
         {
             _game.Kill(entireProcessTree: true);
@@ -46,6 +57,7 @@ public sealed class QuickInputRenderTests : IDisposable
         RenderProcess.RequireDisplay();
         Tool("xdotool", "version");
         Tool("import", "-version");
+        _pointer = Tool("xdotool", "getmouselocation", "--shell");
         _game = StartGame();
         var window = Tool("xdotool", "search", "--sync", "--onlyvisible", "--pid", _game.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)).Split('\n')[0].Trim();
         var screen = Screen.Of(window);
@@ -81,6 +93,7 @@ public sealed class QuickInputRenderTests : IDisposable
     public void The_battle_toast_shows_below_the_wallet_and_leaves_it_in_view()
     {
         RenderProcess.RequireDisplay();
+        _pointer = Tool("xdotool", "getmouselocation", "--shell");
         File.WriteAllText(Path.Combine(_data, "preferences.json"), """{"ints":{"accepted_GDPR":1},"floats":{},"strings":{}}""");
         _game = StartGame();
         var window = Tool("xdotool", "search", "--sync", "--onlyvisible", "--pid", _game.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)).Split('\n')[0].Trim();
