@@ -45,6 +45,22 @@ public sealed class StartUpTests
     }
 
     [Fact]
+    public async Task The_back_key_on_the_consent_declines_it_and_quits_with_the_consent_not_given()
+    {
+        await using var rig = await GameRig.StartAsync();
+        var quits = 0;
+        rig.Host.Runtime.QuitRequested += () => quits++;
+        GDPRWindow? consent = null;
+        rig.PumpUntil(() => (consent = rig.Find<GDPRWindow>()) is { IsVisible: true }, "the consent window", 30);
+        Assert.True(consent!.DeclineButton!.SceneObject.ActiveSelf);
+
+        rig.Input.PressBack();
+        rig.PumpUntil(() => quits == 1, "the back key to decline", 10);
+        Assert.Equal(0, Coldreef.Platform.Storage.Preferences.Default.GetInt(global::Backend.AcceptedGDPRKey));
+        Assert.False(global::Backend.Initialized);
+    }
+
+    [Fact]
     public async Task The_back_key_in_the_port_offers_to_leave_and_leave_quits()
     {
         await using var rig = await GameRig.StartAsync(prepare: AcceptedTerms);
