@@ -84,14 +84,24 @@ public sealed class LauncherTests : IDisposable
         Assert.Equal(0f, X(window.ConfirmButton!));
     }
 
-    /// <summary>Whichever slot a launcher gives the discard answer, it lands on the left in the cancel colour.</summary>
+    /// <summary>Whichever slot a launcher gives the way back, it lands on the left in the cancel colour.</summary>
     [Theory]
-    [InlineData("OverTexts/Discard", "OverTexts/OK", true)]
-    [InlineData("Windows/CloseApplication/Close", "OverTexts/Discard", false)]
-    public void Every_question_puts_its_discard_answer_left_and_its_action_right(string first, string second, bool firstIsDiscard)
+    [InlineData("OverTexts/Discard", "OverTexts/OK", false, true)]
+    [InlineData("Windows/CloseApplication/Close", "OverTexts/Discard", false, false)]
+    [InlineData("Restart", "Quit", true, false)] // no discard: the answer the back key also takes
+    public void Every_question_puts_its_way_back_left_and_its_action_right(string first, string second, bool secondIsBackKey, bool firstIsDiscard)
     {
         var window = _ui.Windows.GetWindow<PopUpDialogWindow>()!;
-        window.Show(new PopUpDialogWindow.PopUpDialogWindowInit { HeadText = "Caption", Message = "Body", ButtonFirstText = first, ButtonSecondText = second });
+        Action quit = static () => { };
+        window.Show(new PopUpDialogWindow.PopUpDialogWindowInit
+        {
+            HeadText = "Caption",
+            Message = "Body",
+            ButtonFirstText = first,
+            ButtonSecondText = second,
+            ButtonSecondAction = secondIsBackKey ? quit : null,
+            CloseButtonAction = secondIsBackKey ? quit : null,
+        });
 
         var (discard, action) = firstIsDiscard ? (window.ButtonFirst!, window.ButtonSecond!) : (window.ButtonSecond!, window.ButtonFirst!);
         Assert.True(X(discard) < X(action));
