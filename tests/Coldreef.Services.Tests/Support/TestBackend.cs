@@ -14,6 +14,7 @@ public sealed class TestBackend : IAsyncDisposable
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "coldreef-backend-tests-" + Guid.NewGuid().ToString("N"));
 
     private readonly string? _schema;
+    private readonly List<BackendServer> _others = new();
 
     private TestBackend(TestStore store, Action<BackendSettings>? configure)
     {
@@ -54,6 +55,24 @@ public sealed class TestBackend : IAsyncDisposable
         return backend;
     }
 
+    /// <summary>Starts another instance on the same store (with a data folder of its own), stopped with this one.</summary>
+    public async Task<BackendServer> StartAnotherInstanceAsync()
+    {
+        var settings = new BackendSettings
+        {
+            Store = Settings.Store,
+            DataDirectory = Settings.DataDirectory + "-" + (_others.Count + 2),
+            ContentDirectory = Settings.ContentDirectory,
+            AuthKey = Settings.AuthKey,
+            StoreKey = Settings.StoreKey,
+            Screening = Settings.Screening,
+            FullSync = Settings.FullSync,
+        };
+        var server = await BackendServer.StartAsync(settings, logging => logging.AddProvider(new Recorder(Log)).SetMinimumLevel(LogLevel.Information));
+        _others.Add(server);
+        return server;
+    }
+
     /// <summary>Stops the server and starts a new one on the same port and data folder.</summary>
     public async Task RestartAsync()
     {
@@ -84,6 +103,11 @@ public sealed class TestBackend : IAsyncDisposable
 
     public async ValueTask DisposeAsync()
     {
+        foreach (var other in _others)
+        {
+            await other.DisposeAsync();
+        }
+
         await Server.DisposeAsync();
         Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
         if (_schema is not null)
