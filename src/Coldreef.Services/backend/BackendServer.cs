@@ -53,7 +53,17 @@ public sealed class BackendServer : IAsyncDisposable
         var sink = new ServerLogSink(settings.LogDirectory, settings.LogFileBytes, settings.LogFilesKept, service.Database);
         var server = new BackendServer(app, service, sink);
         app.Run(context => server.ServeAsync(context, settings.MaxBodyBytes, log));
-        await app.StartAsync(cancellation).ConfigureAwait(false);
+        try
+        {
+            await app.StartAsync(cancellation).ConfigureAwait(false);
+        }
+        catch
+        {
+            sink.Dispose();
+            service.Dispose();
+            throw;
+        }
+
         server.Port = LoopbackHost.PortOf(app);
         log.LogInformation("Backend on loopback port {Port}, definitions version {Version} ({Pages} pages)", server.Port, definitions.Version, definitions.PageCount);
         return server;

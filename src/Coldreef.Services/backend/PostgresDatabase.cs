@@ -100,6 +100,11 @@ public sealed class PostgresDatabase : BackendDatabase
             // The connection string stays out of the message: it may carry the password.
             throw new InvalidOperationException(Description + " cannot be used: " + e.Message, e);
         }
+        catch
+        {
+            _source.Dispose();
+            throw;
+        }
     }
 
     public override string Description { get; }
