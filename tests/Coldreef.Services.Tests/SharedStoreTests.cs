@@ -22,10 +22,8 @@ public class SharedStoreTests
     [PostgresData]
     public async Task Two_instances_serve_fifty_clients_spread_over_both_and_every_stored_state_is_the_client_one(TestStore store)
     {
-        await using var backend = await TestBackend.StartAsync(store);
-        var other = await backend.StartAnotherInstanceAsync();
-        using var first = new BackendProbe(backend.ApiUrl);
-        using var second = new BackendProbe(other.Url + "/api");
+        await using var instances = await TwoInstances.StartAsync(store);
+        var (backend, first, second) = (instances.Backend, instances.First, instances.Second);
         var probes = new[] { first, second };
         var definitions = Players.Definitions(backend);
         var players = await Task.WhenAll(Enumerable.Range(0, 50).Select(i => ProbePlayer.LoginAsync(probes[i % 2], definitions, "spread-device-" + i)));
@@ -53,10 +51,8 @@ public class SharedStoreTests
     [PostgresData]
     public async Task Two_batches_of_one_player_racing_on_two_instances_end_with_one_accepted_and_one_refused(TestStore store)
     {
-        await using var backend = await TestBackend.StartAsync(store);
-        var other = await backend.StartAnotherInstanceAsync();
-        using var first = new BackendProbe(backend.ApiUrl);
-        using var second = new BackendProbe(other.Url + "/api");
+        await using var instances = await TwoInstances.StartAsync(store);
+        var (backend, first, second) = (instances.Backend, instances.First, instances.Second);
         var definitions = Players.Definitions(backend);
         var player = await ProbePlayer.LoginAsync(first, definitions, "racing-device");
         var start = DateTime.UtcNow.AddMinutes(-30);
@@ -88,10 +84,8 @@ public class SharedStoreTests
     [PostgresData]
     public async Task The_session_time_window_is_the_same_on_every_instance(TestStore store)
     {
-        await using var backend = await TestBackend.StartAsync(store, s => s.Screening = new CommandScreenSettings { MaxBatchAge = TimeSpan.FromMinutes(1) });
-        var other = await backend.StartAnotherInstanceAsync();
-        using var first = new BackendProbe(backend.ApiUrl);
-        using var second = new BackendProbe(other.Url + "/api");
+        await using var instances = await TwoInstances.StartAsync(store, s => s.Screening = new CommandScreenSettings { MaxBatchAge = TimeSpan.FromMinutes(1) });
+        var (backend, first, second) = (instances.Backend, instances.First, instances.Second);
         var player = await ProbePlayer.LoginAsync(first, Players.Definitions(backend), "window-device");
         var now = DateTime.UtcNow;
 
@@ -196,5 +190,35 @@ public class SharedStoreTests
         var command = ProbePlayer.Execute(engine, time, record);
         engine.OnExecuteScheduled?.Invoke();
         return (command, engine);
+    }
+
+    // A backend and a second instance on its store, with a client of each.
+    private sealed class TwoInstances : IAsyncDisposable
+    {
+        private TwoInstances(TestBackend backend, BackendServer other)
+        {
+            Backend = backend;
+            First = new BackendProbe(backend.ApiUrl);
+            Second = new BackendProbe(other.Url + "/api");
+        }
+
+        public TestBackend Backend { get; }
+
+        public BackendProbe First { get; }
+
+        public BackendProbe Second { get; }
+
+        public static async Task<TwoInstances> StartAsync(TestStore store, Action<BackendSettings>? configure = null)
+        {
+            var backend = await TestBackend.StartAsync(store, configure);
+            return new TwoInstances(backend, await backend.StartAnotherInstanceAsync());
+        }
+
+        public async ValueTask DisposeAsync()
+        {
+            First.Dispose();
+            Second.Dispose();
+            await Backend.DisposeAsync();
+        }
     }
 }
