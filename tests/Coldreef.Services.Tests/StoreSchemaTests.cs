@@ -5,7 +5,8 @@ using Microsoft.Data.Sqlite;
 
 namespace Coldreef.Services.Tests;
 
-/// <summary>The backend brings the store's schema up to date at start and keeps what is in it.</summary>
+/// <summary>The backend brings the store's schema up to date at start and keeps what is in it, and
+/// starts on a shared store only with the keys every instance must share.</summary>
 public class StoreSchemaTests
 {
     [Fact]
@@ -53,5 +54,17 @@ public class StoreSchemaTests
         var error = Assert.Throws<InvalidDataException>(() => BackendDatabase.Open(backend.Settings).Dispose());
 
         Assert.Contains("schema is version 99", error.Message, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [PostgresData]
+    public async Task An_instance_on_a_shared_store_without_the_shared_social_key_does_not_start(TestStore store)
+    {
+        await using var backend = await TestBackend.StartAsync(store);
+        var settings = new BackendSettings { Store = backend.Settings.Store, DataDirectory = backend.Settings.DataDirectory + "-keyless", ContentDirectory = backend.Settings.ContentDirectory };
+
+        var error = await Assert.ThrowsAsync<ArgumentException>(() => BackendServer.StartAsync(settings, logging => { }));
+
+        Assert.Contains(SocialSignIn.KeyVariable, error.Message, StringComparison.Ordinal);
     }
 }

@@ -72,6 +72,7 @@ public class BackendLoadBenchmarks
             var settings = new BackendSettings
             {
                 Store = _store,
+                SocialKey = "social-key-of-the-load-benchmark-0123456789",
                 DataDirectory = Path.Combine(_folder, "instance-" + i),
                 FullSync = FullSync,
                 GroupCommit = groupCommit,

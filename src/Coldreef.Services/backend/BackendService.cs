@@ -52,6 +52,12 @@ public sealed class BackendService : IDisposable
         _replayer = new CommandReplayer(definitions, promos, receipts, settings.MaxStateBytes, settings.Screening);
         _developers = settings.DeveloperPlayers.ToHashSet();
         _newAccounts = new NewAccountLimits(db, settings.NewAccountsPerDevicePerMinute, settings.NewAccountsPerMinute);
+        if (db.SharedByInstances && string.IsNullOrEmpty(settings.SocialKey))
+        {
+            db.Dispose();
+            throw new ArgumentException($"Instances on a shared store must sign social ids with one key: set {SocialSignIn.KeyVariable} (32 or more characters) for every instance.");
+        }
+
         SocialSignIn = new SocialSignIn(settings.SocialKey);
         _queries = new BackendQueries(_players, new LeaderboardStore(db), new ProfileStore(db), promos, receipts, definitions, _developers, _replayer, SocialSignIn, log);
         _methods = new(StringComparer.Ordinal)

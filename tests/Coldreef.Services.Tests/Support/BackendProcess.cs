@@ -28,6 +28,7 @@ public static partial class BackendProcess
         }
 
         start.Environment[Foundation.Util.MessageCoder.AuthKeyVariable] = TestSetup.SigningKey;
+        start.Environment[Backend.SocialSignIn.KeyVariable] = TestSetup.SocialKey;
         var process = Process.Start(start)!;
         try
         {

@@ -29,6 +29,7 @@ public sealed class TestBackend : IAsyncDisposable
         if (store == TestStore.Postgres)
         {
             Settings.Store = TestPostgres.NewSchema(out var schema);
+            Settings.SocialKey = TestSetup.SocialKey;
             _schema = schema;
         }
 
@@ -65,6 +66,7 @@ public sealed class TestBackend : IAsyncDisposable
             ContentDirectory = Settings.ContentDirectory,
             AuthKey = Settings.AuthKey,
             StoreKey = Settings.StoreKey,
+            SocialKey = Settings.SocialKey,
             Screening = Settings.Screening,
             FullSync = Settings.FullSync,
         };
