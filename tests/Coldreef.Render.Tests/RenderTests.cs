@@ -7,12 +7,14 @@ namespace Coldreef.Render.Tests;
 /// <summary>Real screenshots of a real window (under Xvfb in CI), checked pixel by pixel.</summary>
 public class RenderTests
 {
-    [Fact]
-    public void PrimitivesSceneShowsEveryProbeColour()
+    [Theory]
+    [InlineData("primitives")]
+    [InlineData(TestScenes.HalfScalePrimitives)]
+    public void PrimitivesSceneShowsEveryProbeColour(string scene)
     {
         if (!RenderProcess.CanRun())
             return;
-        var image = RenderProcess.Screenshot("Coldreef.Render.Tests.dll", "primitives.png", "--scene", "primitives", "--frames", "3");
+        var image = RenderProcess.Screenshot("Coldreef.Render.Tests.dll", scene + ".png", "--scene", scene, "--frames", "3");
         Assert.Equal((TestScenes.Width, TestScenes.Height), (image.Width, image.Height));
 
         // Where each probe lands comes from the same scene built headless: the camera maths of the
