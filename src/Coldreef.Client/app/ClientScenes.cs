@@ -24,6 +24,7 @@ public static class ClientScenes
         // The developer overlay brings its own component; until then the object stands alone.
         assets.RegisterTemplate(DebugUIControllerTemplate, _ => { });
         SceneFlowContent.Register(assets, ContentStore.Default);
+        Assets.TextureContent.Register(assets, ContentStore.Default);
         Menu.MenuTemplates.Register(assets);
 
         foreach (var scene in Enum.GetValues<SceneId>())
