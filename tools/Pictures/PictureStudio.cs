@@ -173,7 +173,7 @@ public static class PictureStudio
         {
             Ground(null, new Color(0.42f, 0.45f, 0.5f));
             var length = _library.Models[model].Hull.Length;
-            Frame(new Vector3(0.62f, 0.32f, -0.72f), length * 1.95f, 0.02f * length, fieldOfView: 22f);
+            Frame(new Vector3(0.62f, 0.32f, -0.72f), length * 1.7f, 0.02f * length, fieldOfView: 22f);
             return Shoot(model, material: null).KeyedOut(Key).Reduced(PreviewFactor);
         }
 

@@ -175,10 +175,10 @@ public static class MenuTemplates
         card.Button = frame;
         card.SelectionFrame = selection;
         card.ShipName = UiLayout.Label(root, "ShipName", new Vector2(0f, 78f), new Vector2(220f, 36f), 26, WindowTemplates.Text);
-        card.ShipView = Picture(root, "ShipView", new Vector2(0f, 22f), new Vector2(180f, 90f));
+        card.ShipView = Picture(root, "ShipView", new Vector2(0f, 18f), new Vector2(228f, 114f));
         card.ShipTypeText = UiLayout.Label(root, "ShipType", new Vector2(0f, -40f), new Vector2(220f, 30f), 20, WindowTemplates.Text);
-        card.ShipTypeIcon = Picture(root, "ShipTypeIcon", new Vector2(-95f, -78f), new Vector2(40f, 22f));
-        card.ShipTier = UiLayout.Label(root, "ShipTier", new Vector2(-50f, -78f), new Vector2(50f, 34f), 26, SelectedColor);
+        card.ShipTypeIcon = Picture(root, "ShipTypeIcon", new Vector2(-88f, -78f), new Vector2(44f, 25f));
+        card.ShipTier = UiLayout.Label(root, "ShipTier", new Vector2(-35f, -78f), new Vector2(50f, 34f), 26, SelectedColor);
         card.ShipForce = UiLayout.Label(root, "ShipForce", new Vector2(50f, -78f), new Vector2(140f, 34f), 24, WindowTemplates.Text);
     }
 

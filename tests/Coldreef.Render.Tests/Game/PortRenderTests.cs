@@ -49,6 +49,12 @@ public sealed class PortRenderTests : IDisposable
         Assert.True(buyShip.G > buyShip.R + 0.1f && buyShip.G > buyShip.B, $"buy-ship node {buyShip}");
         Assert.True(buySlot.B > buySlot.R && Math.Abs(buySlot.G - buyShip.G) > 0.05f, $"buy-slot node {buySlot}");
 
+        // The selected ship's card shows its picture, drawn from the ship model: grey hull over the card's colour.
+        var picture = Enumerable.Range(0, 160)
+            .Select(i => RenderProcess.Pixel(image, CardX(0) + (int)(((i % 20) - 10) * 9 * scale), rowY + (int)((18 + (((i / 20) - 4) * 9)) * scale)))
+            .Count(c => Math.Abs(c.R - c.B) < 0.12f && c.R > 0.1f && c.R < 0.6f);
+        Assert.True(picture > 12, $"no ship picture on the selected card ({picture} grey samples)");
+
         // The wallet at the top right: the soft currency's pale icon, then the hard currency's gold one.
         var soft = RenderProcess.Pixel(image, (int)(image.Width * 0.645f), image.Height - (int)(image.Height * 0.055f));
         var hard = RenderProcess.Pixel(image, (int)(image.Width * 0.781f), image.Height - (int)(image.Height * 0.055f));
