@@ -74,14 +74,14 @@ public static class SceneFlowScenes
         background.Sprite = Sprite.FromTexture(Texture2D.Solid(LoadingBack, 1, 1, "LoadingBack"));
 
         var logos = UiLayout.Child(screen, "Logos");
-        UiLayout.Box(logos, new Vector2(0.5f, 1f), new Vector2(0f, -190f), new Vector2(1200f, 240f));
+        UiLayout.Box(logos, new Vector2(0.5f, 1f), new Vector2(0f, -170f), new Vector2(1200f, 260f));
         foreach (var (holiday, color, line) in Logos)
         {
             Logo(logos, holiday.ToString(), color, line).SetActive(false);
         }
 
         var defaultLogo = Logo(screen, "DefaultLogo", Logos[0].Color, null);
-        defaultLogo.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(0f, -190f);
+        UiLayout.Box(defaultLogo, new Vector2(0.5f, 1f), new Vector2(0f, -170f), new Vector2(1200f, 260f));
         defaultLogo.SetActive(false);
 
         var build = UiLayout.Label(screen, nameof(BuildVersionWidget), Vector2.Zero, new Vector2(500f, 40f), 24f, Text);
@@ -125,7 +125,8 @@ public static class SceneFlowScenes
                 picture.Enabled = false;
                 preview.AddComponent<LevelPreview>().LevelImg = picture;
                 AddHint(panel);
-                var ready = UiLayout.Label(panel, "Ready", new Vector2(0, -200), new Vector2(800, 60), 36, Text);
+                var ready = UiLayout.Label(panel, "Ready", Vector2.Zero, new Vector2(800, 60), 36, Text);
+                UiLayout.Box(ready.SceneObject, new Vector2(0.5f, 0f), new Vector2(0, 370), new Vector2(800, 60));
                 ready.Text = LocalizedString.GetValue(ReadyKey);
                 ready.SceneObject.AddComponent<EnableOnLoadingComplete>();
             }
@@ -163,11 +164,11 @@ public static class SceneFlowScenes
     private static SceneObject Logo(SceneObject parent, string name, Color color, string? line)
     {
         var logo = UiLayout.Child(parent, name);
-        UiLayout.Box(logo, new Vector2(0.5f), Vector2.Zero, new Vector2(1200f, 240f));
-        UiLayout.Label(logo, "Name", new Vector2(0f, 30f), new Vector2(1200f, 160f), 140f, color).Text = LogoText;
+        UiLayout.Box(logo, new Vector2(0.5f), Vector2.Zero, new Vector2(1200f, 260f));
+        UiLayout.Label(logo, "Name", new Vector2(0f, 40f), new Vector2(1200f, 170f), 120f, color).Text = LogoText;
         if (line is not null)
         {
-            UiLayout.Label(logo, "Line", new Vector2(0f, -85f), new Vector2(1200f, 60f), 44f, color).Text = line;
+            UiLayout.Label(logo, "Line", new Vector2(0f, -90f), new Vector2(1200f, 60f), 44f, color).Text = line;
         }
 
         return logo;

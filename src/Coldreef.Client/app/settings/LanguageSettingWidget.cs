@@ -1,4 +1,3 @@
-using System.Globalization;
 using Coldreef.Platform.Runtime;
 using Coldreef.Platform.Ui;
 using OrvaneDI;
@@ -19,18 +18,26 @@ public sealed class LanguageSettingWidget : Behaviour
 
     public Button? Button { get; private set; }
 
-    public static string DisplayName(string locale)
+    // Each language by its own name; the culture data of the platform may be missing (invariant mode).
+    private static readonly Dictionary<string, string> Names = new(StringComparer.Ordinal)
     {
-        try
-        {
-            var culture = CultureInfo.GetCultureInfo(locale.Replace('_', '-'));
-            return culture.TextInfo.ToTitleCase(culture.NativeName);
-        }
-        catch (CultureNotFoundException)
-        {
-            return locale;
-        }
-    }
+        ["en_US"] = "English",
+        ["ru_RU"] = "Русский",
+        ["fr_FR"] = "Français",
+        ["it_IT"] = "Italiano",
+        ["de_DE"] = "Deutsch",
+        ["es_ES"] = "Español",
+        ["es_MX"] = "Español (México)",
+        ["ja_JP"] = "日本語",
+        ["ko_KR"] = "한국어",
+        ["pt_PT"] = "Português",
+        ["pt_BR"] = "Português (Brasil)",
+        ["zh_CN"] = "简体中文",
+        ["zh_TW"] = "繁體中文",
+        ["id_ID"] = "Bahasa Indonesia",
+    };
+
+    public static string DisplayName(string locale) => Names.GetValueOrDefault(locale, locale);
 
     public void OnClick()
     {

@@ -35,7 +35,7 @@ public static class SettingsTemplates
     private static void Build(SceneObject root)
     {
         var frame = WindowTemplates.WindowRoot(root, out var background);
-        UiLayout.Box(frame, new Vector2(0.5f), Vector2.Zero, new Vector2(960f, 760f));
+        UiLayout.Box(frame, new Vector2(0.5f), Vector2.Zero, new Vector2(960f, 660f));
         var header = frame.Transform.Find("Header")!.SceneObject;
         UiLayout.Box(header, new Vector2(0.5f, 1f), new Vector2(0f, -50f), new Vector2(960f, 100f));
         var window = root.AddComponent<SettingsWindow>();
@@ -46,7 +46,7 @@ public static class SettingsTemplates
         close.SceneObject.AddComponent<ExitSettingsButton>();
         window.CloseButton = close;
 
-        var y = 230f;
+        var y = 180f;
         Switch(Row(frame, "Music", MusicKey, y), AudioSettingWidget.SettingType.Music);
         Switch(Row(frame, "Sound", SoundKey, y -= RowHeight), AudioSettingWidget.SettingType.Sound);
         Graphics(Row(frame, "Graphics", GraphicsKey, y -= RowHeight));
