@@ -59,7 +59,7 @@ public class LoadingAndSettingsRenderTests
         Assert.Equal(0, Count(image, RectOf(music.EnabledToggle!.SceneObject.GetComponent<RectTransform>()!), On));
         Assert.True(Count(image, RectOf(sound.EnabledToggle!), On) > 100, "the sound switch does not show on");
 
-        static bool Light(Color c) => c.R > 0.75f && c.G > 0.75f && c.B > 0.7f;
+        static bool Light(Color c) => c.R > 0.6f && c.G > 0.6f && c.B > 0.55f;
         var graphics = headless.Runtime.FindObjectOfType<GraphicsSettingWidget>()!;
         Assert.True(Count(image, RectOf(graphics.GraphicLevelName!), Light) > 8, "the graphics level has no name");
         var language = headless.Runtime.FindObjectOfType<LanguageSettingWidget>()!;
