@@ -38,6 +38,31 @@ public class RenderTests
         Assert.True(failures.Count == 0, string.Join("\n", failures));
     }
 
+    [Fact]
+    public void A_pop_up_background_blurs_the_camera_picture_behind_it()
+    {
+        if (!RenderProcess.CanRun())
+            return;
+        var sharp = RenderProcess.Screenshot("Coldreef.Render.Tests.dll", "primitives.png", "--scene", "primitives", "--frames", "3");
+        var blurred = RenderProcess.Screenshot("Coldreef.Render.Tests.dll", Ui.PopUpBlurScene.Name + ".png", "--scene", Ui.PopUpBlurScene.Name, "--frames", "20");
+
+        using var headless = new HeadlessHost();
+        headless.Runtime.MakeCurrent();
+        RenderSystem.Of(headless.Runtime).SetScreenSize(TestScenes.Width, TestScenes.Height);
+        headless.Runtime.Scenes.Register("primitives", _ => TestScenes.Build("primitives"));
+        headless.Runtime.Scenes.LoadScene("primitives");
+        headless.Step();
+        var camera = Camera.Main!;
+        var centre = camera.WorldToScreenPoint(new Vector3(-3f, 1.5f, 0f));
+        var outside = camera.WorldToScreenPoint(new Vector3(-3f - 0.75f - 0.12f, 1.5f, -0.75f));
+
+        Assert.True(RenderProcess.Pixel(sharp, (int)outside.X, (int)outside.Y).R < 0.05f, "the sharp picture is not black beside the box");
+        var bleed = RenderProcess.Pixel(blurred, (int)outside.X, (int)outside.Y);
+        Assert.True(bleed.R > 0.1f && bleed.G < 0.1f, $"no red blurred out beside the box: {bleed}");
+        var middle = RenderProcess.Pixel(blurred, (int)centre.X, (int)centre.Y);
+        Assert.True(middle.R > 0.6f && middle.G < 0.2f, $"the box's middle is no longer red: {middle}");
+    }
+
     private static bool Near(Color a, Color b, float tolerance) =>
         Vector3.Distance(new Vector3(a.R, a.G, a.B), new Vector3(b.R, b.G, b.B)) <= tolerance;
 }

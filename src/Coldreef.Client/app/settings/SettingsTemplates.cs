@@ -40,6 +40,13 @@ public static class SettingsTemplates
         UiLayout.Box(header, new Vector2(0.5f, 1f), new Vector2(0f, -50f), new Vector2(960f, 100f));
         var window = root.AddComponent<SettingsWindow>();
         window.BackgroundButton = background;
+        var blur = UiLayout.Child(root, "BlurBackground");
+        blur.Transform.SetAsFirstSibling();
+        UiLayout.Stretch(blur);
+        window.BlurBackground = blur.AddComponent<PopUpBackgroundAnim>();
+        window.BlurBackground.SmoothTime = 0.25f;
+        window.BlurBackground.UseUnscaledDeltaTime = true;
+        blur.SetActive(false);
         WindowTemplates.Localize(UiLayout.Label(header, "HeadText", Vector2.Zero, new Vector2(760f, 80f), 44f, WindowTemplates.Text), TitleKey);
         var close = UiLayout.Button(header, "CloseButton", new Vector2(420f, 0f), new Vector2(80f, 80f), WindowTemplates.Cancel, 40f);
         close.SceneObject.GetComponentInChildren<Label>(includeInactive: true)!.Text = "X";

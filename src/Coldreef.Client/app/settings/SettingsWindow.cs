@@ -13,6 +13,9 @@ public sealed class SettingsWindow : BaseWindow
 
     public Coldreef.Platform.Ui.Button? BackgroundButton;
 
+    /// <summary>Blurs the scene behind the screen while it is shown.</summary>
+    public Coldreef.Client.Ui.PopUpBackgroundAnim? BlurBackground;
+
     public override void Show()
     {
         Clear();
@@ -28,6 +31,18 @@ public sealed class SettingsWindow : BaseWindow
         }
 
         base.Show();
+        BlurBackground?.SetActive(true);
+    }
+
+    public override void Hide()
+    {
+        if (BlurBackground is not null && IsAlive(BlurBackground))
+        {
+            BlurBackground.SetActiveNow(false);
+            BlurBackground.SetPopupBackgroundState(false);
+        }
+
+        base.Hide();
     }
 
     public override void Refresh()
