@@ -20,12 +20,7 @@ public class RenderTests
         // Where each probe lands comes from the same scene built headless: the camera maths of the
         // model has to agree with what the backend drew.
         using var headless = new HeadlessHost();
-        headless.Runtime.MakeCurrent();
-        RenderSystem.Of(headless.Runtime).SetScreenSize(TestScenes.Width, TestScenes.Height);
-        headless.Runtime.Scenes.Register("primitives", _ => TestScenes.Build("primitives"));
-        headless.Runtime.Scenes.LoadScene("primitives");
-        headless.Step();
-        var camera = Camera.Main ?? throw new InvalidOperationException("no main camera");
+        var camera = HeadlessPrimitivesCamera(headless);
 
         var failures = new List<string>();
         foreach (var probe in TestScenes.Probes("primitives"))
@@ -47,12 +42,7 @@ public class RenderTests
         var blurred = RenderProcess.Screenshot("Coldreef.Render.Tests.dll", Ui.PopUpBlurScene.Name + ".png", "--scene", Ui.PopUpBlurScene.Name, "--frames", "20");
 
         using var headless = new HeadlessHost();
-        headless.Runtime.MakeCurrent();
-        RenderSystem.Of(headless.Runtime).SetScreenSize(TestScenes.Width, TestScenes.Height);
-        headless.Runtime.Scenes.Register("primitives", _ => TestScenes.Build("primitives"));
-        headless.Runtime.Scenes.LoadScene("primitives");
-        headless.Step();
-        var camera = Camera.Main!;
+        var camera = HeadlessPrimitivesCamera(headless);
         var centre = camera.WorldToScreenPoint(new Vector3(-3f, 1.5f, 0f));
         var outside = camera.WorldToScreenPoint(new Vector3(-3f - 0.75f - 0.12f, 1.5f, -0.75f));
 
@@ -61,6 +51,17 @@ public class RenderTests
         Assert.True(bleed.R > 0.1f && bleed.G < 0.1f, $"no red blurred out beside the box: {bleed}");
         var middle = RenderProcess.Pixel(blurred, (int)centre.X, (int)centre.Y);
         Assert.True(middle.R > 0.6f && middle.G < 0.2f, $"the box's middle is no longer red: {middle}");
+    }
+
+    /// <summary>The primitives scene built on a headless host at the window's size, and its camera.</summary>
+    private static Camera HeadlessPrimitivesCamera(HeadlessHost headless)
+    {
+        headless.Runtime.MakeCurrent();
+        RenderSystem.Of(headless.Runtime).SetScreenSize(TestScenes.Width, TestScenes.Height);
+        headless.Runtime.Scenes.Register("primitives", _ => TestScenes.Build("primitives"));
+        headless.Runtime.Scenes.LoadScene("primitives");
+        headless.Step();
+        return Camera.Main ?? throw new InvalidOperationException("no main camera");
     }
 
     private static bool Near(Color a, Color b, float tolerance) =>

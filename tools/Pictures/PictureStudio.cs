@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using System.Text.Json;
 using Coldreef.Client.App;
@@ -11,7 +10,6 @@ using Coldreef.Platform.Physics;
 using Coldreef.Platform.Raylib;
 using Coldreef.Platform.Rendering;
 using Coldreef.Platform.Runtime;
-using CommonProtocol;
 using OrvaneDI;
 using StbImageWriteSharp;
 using VarnokLib.ServerShared;
@@ -237,54 +235,6 @@ public static class PictureStudio
             return Picture.Load(file);
         }
 
-        private ShipController Spawn(string model)
-        {
-            var build = ShipBuild(model);
-            ShipController? template = null;
-            RunNow(ShipConstructor.Construct(build, null, made => template = made, false));
-            var ship = (ShipController)GameRuntime.Current.Assets.Instantiate(template!);
-            ship.Name = model;
-            ship.Transform.Position = Vector3.Zero;
-            ship.Transform.LocalEulerAngles = new Vector3(0f, 90f, 0f);
-            ship.ShipData = build;
-            ship.ModelId = model;
-            ship.WeaponsStats = build.EquippedWeapons!.Keys.ToDictionary(slot => slot, _ => (WeaponStats?)new WeaponStats { AirGroupSize = 4 });
-            return ship;
-        }
-
-        /// <summary>The model's first parts with the first weapon of each slot its weapons take.</summary>
-        private ShipData ShipBuild(string model)
-        {
-            var weapons = _defs.ShipWeaponDefs.Where(w => w.ShipId == model).DistinctBy(w => w.EquipmentType).ToList();
-            string Part(ShipPartType type) => _defs.ShipPartDefs.First(p => p.ShipId == model && p.PartType == type).Id!;
-            return new ShipData
-            {
-                ShipId = 1,
-                ShipModelID = model,
-                ShipChassisID = Part(ShipPartType.Chassis),
-                ShipDeckID = Part(ShipPartType.Deck),
-                ShipStructureID = Part(ShipPartType.Structure),
-                Weapons = weapons.Select(w => new WeaponData { WeaponModelID = w.Id }).ToList(),
-                EquippedWeapons = weapons.Select((w, i) => (w.EquipmentType, i)).ToDictionary(p => p.EquipmentType, p => p.i),
-            };
-        }
-
-        /// <summary>Runs a task that never waits for a frame (the built-in parts need none) to its end.</summary>
-        private static void RunNow(IEnumerator task)
-        {
-            var stack = new Stack<IEnumerator>();
-            stack.Push(task);
-            while (stack.Count > 0)
-            {
-                if (!stack.Peek().MoveNext())
-                {
-                    stack.Pop();
-                }
-                else if (stack.Peek().Current is IEnumerator nested)
-                {
-                    stack.Push(nested);
-                }
-            }
-        }
+        private ShipController Spawn(string model) => ShowcaseShip.Spawn(_defs, model, Vector3.Zero);
     }
 }
