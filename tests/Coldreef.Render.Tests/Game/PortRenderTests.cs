@@ -68,6 +68,30 @@ public sealed class PortRenderTests : IDisposable
         Assert.True(hull > 10, $"no ship hull across the middle of the screen ({hull} grey samples)");
     }
 
+    [Fact]
+    public void The_first_start_up_screen_shows_a_background_the_logo_and_the_versions()
+    {
+        if (!RenderProcess.CanRun())
+            return;
+        var image = RenderProcess.Screenshot("Coldreef.dll", "start-up.png", "--data", _data, "--frames", "4");
+        KeepArtifact("start-up.png");
+
+        // Every background, of a month or a holiday, has sky at the top, where the dark fallback has none.
+        var sky = RenderProcess.Pixel(image, image.Width / 8, image.Height - 6);
+        Assert.True(sky.B > 0.3f && sky.B >= sky.R, $"no background picture: {sky}");
+
+        bool Light(int x, int y) => RenderProcess.Pixel(image, x, y) is { R: > 0.7f, G: > 0.7f, B: > 0.7f };
+        int LightIn(int x0, int x1, int y0, int y1) =>
+            Enumerable.Range(x0, x1 - x0).SelectMany(x => Enumerable.Range(y0, y1 - y0).Select(y => (x, y))).Count(p => Light(p.x, p.y));
+        var scale = Math.Min(image.Width / 1920f, image.Height / 1080f);
+        var logoY = image.Height - (int)(170 * scale);
+        Assert.True(LightIn(image.Width / 3, image.Width * 2 / 3, logoY - (int)(40 * scale), logoY + (int)(80 * scale)) > 500, "no logo at the top");
+
+        // The versions in the bottom corners: "ver:…" at the left, the localized build line at the right.
+        Assert.True(LightIn(0, (int)(400 * scale), 0, (int)(60 * scale)) > 20, "no project version at the bottom left");
+        Assert.True(LightIn(image.Width - (int)(300 * scale), image.Width, 0, (int)(60 * scale)) > 40, "no build version at the bottom right");
+    }
+
     private static void KeepArtifact(string name)
     {
         var folder = Path.Combine(Path.GetDirectoryName(ContentStore.Default.Root.TrimEnd('/'))!, "artifacts", "render");
