@@ -14,6 +14,11 @@ public sealed class CameraBlurEffect : Behaviour, ICameraImageEffect
     private int[] _b = [];
     private int _w;
     private int _h;
+    private int[] _columns = [];
+    private int[] _rows = [];
+    private int _columnsFor;
+    private int _rowsFor;
+    private int[] _wide = [];
 
     /// <summary>Radius of each box in working pixels; 0 leaves the picture alone.</summary>
     public float BlurSize;
@@ -52,30 +57,33 @@ public sealed class CameraBlurEffect : Behaviour, ICameraImageEffect
     /// <summary>The mean of each factor × factor block.</summary>
     private static void Reduce(byte[] from, int fw, int fh, int factor, int[] to, int w, int h)
     {
+        var source = from.AsSpan();
+        var target = to.AsSpan();
         for (var y = 0; y < h; y++)
         {
+            int y0 = y * factor, y1 = Math.Min(y0 + factor, fh);
             for (var x = 0; x < w; x++)
             {
-                int r = 0, g = 0, b = 0, a = 0, n = 0;
-                for (var dy = 0; dy < factor && (y * factor) + dy < fh; dy++)
+                int x0 = x * factor, x1 = Math.Min(x0 + factor, fw);
+                int r = 0, g = 0, b = 0, a = 0;
+                for (var yy = y0; yy < y1; yy++)
                 {
-                    var row = ((y * factor) + dy) * fw;
-                    for (var dx = 0; dx < factor && (x * factor) + dx < fw; dx++)
+                    var run = source.Slice(((yy * fw) + x0) * 4, (x1 - x0) * 4);
+                    for (var i = 0; i < run.Length; i += 4)
                     {
-                        var i = (row + (x * factor) + dx) * 4;
-                        r += from[i];
-                        g += from[i + 1];
-                        b += from[i + 2];
-                        a += from[i + 3];
-                        n++;
+                        r += run[i];
+                        g += run[i + 1];
+                        b += run[i + 2];
+                        a += run[i + 3];
                     }
                 }
 
+                var n = (y1 - y0) * (x1 - x0);
                 var o = ((y * w) + x) * 4;
-                to[o] = r / n;
-                to[o + 1] = g / n;
-                to[o + 2] = b / n;
-                to[o + 3] = a / n;
+                target[o] = r / n;
+                target[o + 1] = g / n;
+                target[o + 2] = b / n;
+                target[o + 3] = a / n;
             }
         }
     }
@@ -109,28 +117,62 @@ public sealed class CameraBlurEffect : Behaviour, ICameraImageEffect
         }
     }
 
-    private static void Enlarge(int[] from, int w, int h, byte[] to, int tw, int th)
+    /// <summary>
+    /// Bilinear enlargement in 8-bit fixed point, rows first: each working row is widened once into
+    /// a row cache, then every target row mixes its two widened rows.
+    /// </summary>
+    private void Enlarge(int[] from, int w, int h, byte[] to, int tw, int th)
     {
-        for (var y = 0; y < th; y++)
+        if (_columns.Length != tw * 3 || _rows.Length != th * 3 || _columnsFor != w || _rowsFor != h)
         {
-            var fy = Math.Clamp(((y + 0.5f) * h / th) - 0.5f, 0f, h - 1);
-            var y0 = (int)fy;
-            var y1 = Math.Min(y0 + 1, h - 1);
-            var ty = fy - y0;
+            _columns = Samples(w, tw);
+            _rows = Samples(h, th);
+            (_columnsFor, _rowsFor) = (w, h);
+            _wide = new int[h * tw * 4];
+        }
+
+        var wide = _wide.AsSpan();
+        var columns = _columns.AsSpan();
+        for (var y = 0; y < h; y++)
+        {
+            var source = from.AsSpan(y * w * 4, w * 4);
+            var row = wide.Slice(y * tw * 4, tw * 4);
             for (var x = 0; x < tw; x++)
             {
-                var fx = Math.Clamp(((x + 0.5f) * w / tw) - 0.5f, 0f, w - 1);
-                var x0 = (int)fx;
-                var x1 = Math.Min(x0 + 1, w - 1);
-                var tx = fx - x0;
-                var o = ((y * tw) + x) * 4;
+                int left = columns[x * 3] * 4, right = columns[(x * 3) + 1] * 4, wx = columns[(x * 3) + 2];
                 for (var c = 0; c < 4; c++)
                 {
-                    var top = from[(((y0 * w) + x0) * 4) + c] + ((from[(((y0 * w) + x1) * 4) + c] - from[(((y0 * w) + x0) * 4) + c]) * tx);
-                    var bottom = from[(((y1 * w) + x0) * 4) + c] + ((from[(((y1 * w) + x1) * 4) + c] - from[(((y1 * w) + x0) * 4) + c]) * tx);
-                    to[o + c] = (byte)Math.Clamp((int)(top + ((bottom - top) * ty) + 0.5f), 0, 255);
+                    row[(x * 4) + c] = (source[left + c] << 8) + ((source[right + c] - source[left + c]) * wx);
                 }
             }
         }
+
+        for (var y = 0; y < th; y++)
+        {
+            var top = wide.Slice(_rows[y * 3] * tw * 4, tw * 4);
+            var bottom = wide.Slice(_rows[(y * 3) + 1] * tw * 4, tw * 4);
+            var wy = _rows[(y * 3) + 2];
+            var target = to.AsSpan(y * tw * 4, tw * 4);
+            for (var i = 0; i < target.Length; i++)
+            {
+                target[i] = (byte)(((top[i] << 8) + ((bottom[i] - top[i]) * wy) + 32768) >> 16);
+            }
+        }
+    }
+
+    /// <summary>For each target position: the two source positions and the weight of the second, 0 to 256.</summary>
+    private static int[] Samples(int source, int target)
+    {
+        var samples = new int[target * 3];
+        for (var i = 0; i < target; i++)
+        {
+            var f = Math.Clamp(((i + 0.5f) * source / target) - 0.5f, 0f, source - 1);
+            var first = (int)f;
+            samples[i * 3] = first;
+            samples[(i * 3) + 1] = Math.Min(first + 1, source - 1);
+            samples[(i * 3) + 2] = (int)((f - first) * 256f);
+        }
+
+        return samples;
     }
 }
