@@ -47,12 +47,22 @@ public sealed class GameRig : IAsyncDisposable
         return rig;
     }
 
+    /// <summary>A data folder preparation: the data-protection terms already accepted.</summary>
+    public static void AcceptedTerms(string folder) =>
+        File.WriteAllText(Path.Combine(folder, Preferences.FileName), """{"ints":{"accepted_GDPR":1},"floats":{},"strings":{}}""");
+
     /// <summary>Ends this run and launches the game again on the same data folder.</summary>
     public async Task RestartAsync()
     {
         await EndRunAsync();
         await LaunchAsync();
     }
+
+    /// <summary>Ends this run, leaving the data folder as the game left it.</summary>
+    public Task StopAsync() => EndRunAsync();
+
+    /// <summary>Launches the game again on the data folder after <see cref="StopAsync"/>.</summary>
+    public Task StartAgainAsync() => LaunchAsync();
 
     /// <summary>Steps frames (with real time passing for the services) until the condition holds.</summary>
     public void PumpUntil(Func<bool> condition, string what, double seconds = 60)
@@ -178,6 +188,9 @@ public sealed class GameRig : IAsyncDisposable
         Host.Runtime.Quit();
         await Session.DisposeAsync();
         Host.Dispose();
+
+        // As the process's end would: the backend's pooled connections close and its log folds into the file.
+        Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
         Session = null!;
     }
 
