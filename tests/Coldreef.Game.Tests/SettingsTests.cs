@@ -12,6 +12,8 @@ public sealed class SettingsTests
     public async Task Settings_chosen_from_the_side_menu_are_saved_on_leaving_and_hold_after_a_restart()
     {
         await using var rig = await GameRig.StartAsync();
+        // A sound device, so that music really plays and its switch has something to stop.
+        Coldreef.Platform.Audio.AudioSystem.Of(rig.Host.Runtime).Mixer.UseDevice(new EndlessDevice());
         rig.AcceptConsent();
         rig.WaitForPort();
         rig.Settle(30);
@@ -26,15 +28,14 @@ public sealed class SettingsTests
 
         var settings = GameSettings.Settings;
         var music = rig.Host.Runtime.FindObjectsOfType<AudioSettingWidget>().Single(w => w.Type == AudioSettingWidget.SettingType.Music);
-        static bool Sounding(AudioTrack t) => t.AudioGroup == AudioGroup.Music && !t.Stopped && t.SceneObject.ActiveInHierarchy;
-        Assert.Contains(rig.Host.Runtime.FindObjectsOfType<AudioTrack>(), Sounding);
+        static bool Sounding(AudioTrack t) => t.AudioGroup == AudioGroup.Music && t.IsPlaying;
+        rig.PumpUntil(() => rig.Host.Runtime.FindObjectsOfType<AudioTrack>().Any(Sounding), "the port's music", 10);
         rig.Click(music.Button!);
         Assert.False(settings.MusicEnabled.AppliedValue);
         Assert.False(music.EnabledToggle!.SceneObject.ActiveSelf);
 
-        // Music goes quiet at once, not at the next start.
-        rig.Settle(5);
-        Assert.DoesNotContain(rig.Host.Runtime.FindObjectsOfType<AudioTrack>(), Sounding);
+        // Music fades out at once, not at the next start.
+        rig.PumpUntil(() => !rig.Host.Runtime.FindObjectsOfType<AudioTrack>().Any(Sounding), "the music to stop", 5);
 
         var graphics = rig.Find<GraphicsSettingWidget>()!;
         var notice = rig.Find<GraphicNotification>()!.Transform.GetChild(0).SceneObject;
@@ -65,5 +66,46 @@ public sealed class SettingsTests
         Assert.Equal(0, GameSettings.Settings.GraphicsLevel.AppliedValue);
         Assert.False(GameSettings.RestartRequired);
         Assert.Equal(0.5f, Device.Graphics.LodBias);
+    }
+
+    /// <summary>A sound device whose sounds play until they are stopped.</summary>
+    private sealed class EndlessDevice : Coldreef.Platform.Audio.IAudioDevice
+    {
+        private readonly HashSet<int> _voices = new();
+        private int _next = 1;
+
+        public bool IsAvailable => true;
+
+        public float MasterVolume { get; set; } = 1f;
+
+        public int Play(Coldreef.Platform.Audio.AudioClip clip, float volume, float pitch, bool loop, bool stream)
+        {
+            _voices.Add(_next);
+            return _next++;
+        }
+
+        public void Stop(int voice) => _voices.Remove(voice);
+
+        public void Pause(int voice, bool paused)
+        {
+        }
+
+        public bool IsPlaying(int voice) => _voices.Contains(voice);
+
+        public void SetVolume(int voice, float volume)
+        {
+        }
+
+        public void SetPitch(int voice, float pitch)
+        {
+        }
+
+        public void Update()
+        {
+        }
+
+        public void Dispose()
+        {
+        }
     }
 }
