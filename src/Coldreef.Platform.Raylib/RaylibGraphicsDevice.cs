@@ -15,13 +15,15 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice
     private const float BaseDpi = 96f;
 
     private readonly RenderQuality _quality;
+    private readonly int _windowFrameRate;
     private int _targetFrameRate;
     private bool _paced = true;
 
-    internal RaylibGraphicsDevice(RenderQuality quality, int targetFrameRate)
+    internal RaylibGraphicsDevice(RenderQuality quality, int windowFrameRate)
     {
         _quality = quality;
-        _targetFrameRate = targetFrameRate;
+        _windowFrameRate = windowFrameRate;
+        _targetFrameRate = windowFrameRate;
     }
 
     public int ScreenWidth => R.Raylib.GetRenderWidth();
@@ -58,7 +60,11 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice
         }
     }
 
-    /// <summary>Whether frames wait for the target rate; runs that step a fixed time per frame (screenshots) do not wait.</summary>
+    /// <summary>
+    /// Whether frames wait for the game's target rate. Runs that step a fixed time per frame
+    /// (screenshots) keep the window's own rate instead, so the services beside them get the same
+    /// real time per frame whatever the game's setting.
+    /// </summary>
     internal bool Paced
     {
         get => _paced;
@@ -69,7 +75,7 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice
         }
     }
 
-    private void ApplyPacing() => R.Raylib.SetTargetFPS(_paced ? Math.Max(_targetFrameRate, 0) : 0);
+    private void ApplyPacing() => R.Raylib.SetTargetFPS(Math.Max(_paced ? _targetFrameRate : _windowFrameRate, 0));
 
     /// <summary>The share of the window the asked size is; full screen is left to the player's window manager.</summary>
     public void SetResolution(int width, int height, bool fullScreen)
