@@ -7,13 +7,12 @@ namespace Coldreef.Render.Tests;
 /// <summary>Real screenshots of a real window (under Xvfb in CI), checked pixel by pixel.</summary>
 public class RenderTests
 {
-    [Theory]
+    [RenderTheory]
     [InlineData("primitives")]
     [InlineData(TestScenes.HalfScalePrimitives)]
     public void PrimitivesSceneShowsEveryProbeColour(string scene)
     {
-        if (!RenderProcess.CanRun())
-            return;
+        RenderProcess.RequireDisplay();
         var image = RenderProcess.Screenshot("Coldreef.Render.Tests.dll", scene + ".png", "--scene", scene, "--frames", "3");
         Assert.Equal((TestScenes.Width, TestScenes.Height), (image.Width, image.Height));
 
@@ -33,11 +32,10 @@ public class RenderTests
         Assert.True(failures.Count == 0, string.Join("\n", failures));
     }
 
-    [Fact]
+    [RenderFact]
     public void A_pop_up_background_blurs_the_camera_picture_behind_it()
     {
-        if (!RenderProcess.CanRun())
-            return;
+        RenderProcess.RequireDisplay();
         var sharp = RenderProcess.Screenshot("Coldreef.Render.Tests.dll", "primitives.png", "--scene", "primitives", "--frames", "3");
         var blurred = RenderProcess.Screenshot("Coldreef.Render.Tests.dll", Ui.PopUpBlurScene.Name + ".png", "--scene", Ui.PopUpBlurScene.Name, "--frames", "20");
 

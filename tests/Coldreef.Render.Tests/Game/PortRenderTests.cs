@@ -25,13 +25,12 @@ public sealed class PortRenderTests : IDisposable
         }
     }
 
-    [Fact]
+    [RenderFact]
     public void The_port_shows_the_ship_above_the_slot_row()
     {
-        if (!RenderProcess.CanRun())
-            return;
+        RenderProcess.RequireDisplay();
         var image = RenderProcess.Screenshot("Coldreef.dll", "port.png", "--data", _data, "--frames", "480");
-        KeepArtifact("port.png");
+        RenderProcess.KeepArtifact("port.png");
 
         // The row sits 150 reference pixels above the bottom, centred; cards 245 wide with 12 between.
         var scale = Math.Min(image.Width / 1920f, image.Height / 1080f);
@@ -68,13 +67,12 @@ public sealed class PortRenderTests : IDisposable
         Assert.True(hull > 10, $"no ship hull across the middle of the screen ({hull} grey samples)");
     }
 
-    [Fact]
+    [RenderFact]
     public void The_first_start_up_screen_shows_a_background_the_logo_and_the_versions()
     {
-        if (!RenderProcess.CanRun())
-            return;
+        RenderProcess.RequireDisplay();
         var image = RenderProcess.Screenshot("Coldreef.dll", "start-up.png", "--data", _data, "--frames", "4");
-        KeepArtifact("start-up.png");
+        RenderProcess.KeepArtifact("start-up.png");
 
         // Every background, of a month or a holiday, has sky at the top, where the dark fallback has none.
         var sky = RenderProcess.Pixel(image, image.Width / 8, image.Height - 6);
@@ -90,12 +88,5 @@ public sealed class PortRenderTests : IDisposable
         // The versions in the bottom corners: "ver:…" at the left, the localized build line at the right.
         Assert.True(LightIn(0, (int)(400 * scale), 0, (int)(60 * scale)) > 20, "no project version at the bottom left");
         Assert.True(LightIn(image.Width - (int)(300 * scale), image.Width, 0, (int)(60 * scale)) > 40, "no build version at the bottom right");
-    }
-
-    private static void KeepArtifact(string name)
-    {
-        var folder = Path.Combine(Path.GetDirectoryName(ContentStore.Default.Root.TrimEnd('/'))!, "artifacts", "render");
-        Directory.CreateDirectory(folder);
-        File.Copy(Path.Combine(Path.GetTempPath(), "coldreef-render-tests", name), Path.Combine(folder, name), overwrite: true);
     }
 }

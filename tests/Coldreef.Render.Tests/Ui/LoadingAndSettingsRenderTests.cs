@@ -14,11 +14,10 @@ public class LoadingAndSettingsRenderTests
 {
     private const int Frames = 30;
 
-    [Fact]
+    [RenderFact]
     public void The_loading_screen_shows_the_holiday_background_logo_hint_and_versions()
     {
-        if (!RenderProcess.CanRun())
-            return;
+        RenderProcess.RequireDisplay();
         var image = Shoot(LoadingScreenScene.Name);
         using var headless = Headless(LoadingScreenScene.Name, LoadingScreenScene.Build);
 
@@ -41,14 +40,13 @@ public class LoadingAndSettingsRenderTests
         Assert.True(Count(image, RectOf(hint.HintHeadTEXT), Gold) > 15, "the hint's head is not drawn");
         Assert.True(Count(image, RectOf(hint.HintMainTEXT!), Text) > 15, "the hint's text is not drawn");
         Assert.True(Count(image, RectOf(version), c => c.R > 0.55f && c.G > 0.55f && c.B > 0.55f) > 5, "the build version is not drawn");
-        KeepArtifact(LoadingScreenScene.Name + ".png");
+        RenderProcess.KeepArtifact(LoadingScreenScene.Name + ".png");
     }
 
-    [Fact]
+    [RenderFact]
     public void The_settings_screen_shows_a_row_per_setting_with_its_state()
     {
-        if (!RenderProcess.CanRun())
-            return;
+        RenderProcess.RequireDisplay();
         var image = Shoot(SettingsWindowScene.Name);
         using var headless = Headless(SettingsWindowScene.Name, SettingsWindowScene.Build);
 
@@ -70,7 +68,7 @@ public class LoadingAndSettingsRenderTests
             Assert.True(Count(image, RectOf(caption), Light) > 8, $"the caption \"{caption.Text}\" is not drawn");
         }
 
-        KeepArtifact(SettingsWindowScene.Name + ".png");
+        RenderProcess.KeepArtifact(SettingsWindowScene.Name + ".png");
     }
 
     private static ImageResult Shoot(string scene)
@@ -106,12 +104,5 @@ public class LoadingAndSettingsRenderTests
             }
         }
         return n;
-    }
-
-    private static void KeepArtifact(string name)
-    {
-        var folder = Path.Combine(Path.GetDirectoryName(ContentStore.Default.Root.TrimEnd('/'))!, "artifacts", "render");
-        Directory.CreateDirectory(folder);
-        File.Copy(Path.Combine(Path.GetTempPath(), "coldreef-render-tests", name), Path.Combine(folder, name), overwrite: true);
     }
 }
