@@ -1,5 +1,4 @@
 using Coldreef.Client.App;
-using Coldreef.Platform.Content;
 using Coldreef.Platform.Hosting;
 using Coldreef.Platform.Rendering;
 using Coldreef.Platform.Runtime;
