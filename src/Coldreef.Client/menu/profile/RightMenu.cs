@@ -67,7 +67,8 @@ public static class RightMenu
         IdLabel(content, "FriendId", new Vector2(0f, 80f), 34f).AddComponent<PlayerShortIdWidget>();
         MenuButton(content, "ChangeNickname", ChangeNameKey, new Vector2(0f, -40f)).SceneObject.AddComponent<TEMPChangeNicknameButton>();
         MenuButton(content, "PromoCode", PromoCodeKey, new Vector2(0f, -160f)).SceneObject.AddComponent<TEMPPromoCodeButton>();
-        MenuButton(content, "Settings", SettingsKey, new Vector2(0f, -280f)).SceneObject.AddComponent<OpenSettingsButton>();
+        // Set apart from the account's buttons above it.
+        MenuButton(content, "Settings", SettingsKey, new Vector2(0f, -420f)).SceneObject.AddComponent<OpenSettingsButton>();
 
         var menu = slide.AddComponent<OpenRightMenu>();
         menu._DisableButton = catcher;
