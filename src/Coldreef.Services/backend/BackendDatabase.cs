@@ -39,9 +39,6 @@ public abstract class BackendDatabase : IDisposable
         ? new PostgresDatabase(connection)
         : new SqliteDatabase(settings.DatabasePath, settings.FullSync);
 
-    /// <summary>Whether several instances may serve from this store at once; their keys must then agree.</summary>
-    public abstract bool SharedByInstances { get; }
-
     /// <summary>What the log may say of the store: its kind and place, never a password.</summary>
     public abstract string Description { get; }
 

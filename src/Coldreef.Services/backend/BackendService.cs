@@ -38,6 +38,11 @@ public sealed class BackendService : IDisposable
         _settings = settings;
         _definitions = definitions;
         _log = log;
+        if (settings.PostgresConnectionString() is not null && string.IsNullOrEmpty(settings.SocialKey))
+        {
+            throw new ArgumentException($"Instances on a shared store must sign social ids with one key: set {SocialSignIn.KeyVariable} (32 or more characters) for every instance.");
+        }
+
         var db = _db = BackendDatabase.Open(settings);
         log.LogInformation("Players stored in {Store}", db.Description);
         _players = new PlayerStore(db);
@@ -52,12 +57,6 @@ public sealed class BackendService : IDisposable
         _replayer = new CommandReplayer(definitions, promos, receipts, settings.MaxStateBytes, settings.Screening);
         _developers = settings.DeveloperPlayers.ToHashSet();
         _newAccounts = new NewAccountLimits(db, settings.NewAccountsPerDevicePerMinute, settings.NewAccountsPerMinute);
-        if (db.SharedByInstances && string.IsNullOrEmpty(settings.SocialKey))
-        {
-            db.Dispose();
-            throw new ArgumentException($"Instances on a shared store must sign social ids with one key: set {SocialSignIn.KeyVariable} (32 or more characters) for every instance.");
-        }
-
         SocialSignIn = new SocialSignIn(settings.SocialKey);
         _queries = new BackendQueries(_players, new LeaderboardStore(db), new ProfileStore(db), promos, receipts, definitions, _developers, _replayer, SocialSignIn, log);
         _methods = new(StringComparer.Ordinal)

@@ -107,8 +107,6 @@ public sealed class PostgresDatabase : BackendDatabase
         }
     }
 
-    public override bool SharedByInstances => true;
-
     public override string Description { get; }
 
     public override string ForUpdate => " FOR UPDATE";

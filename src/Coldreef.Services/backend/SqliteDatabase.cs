@@ -105,8 +105,6 @@ public sealed class SqliteDatabase : BackendDatabase
         Migrate(Steps);
     }
 
-    public override bool SharedByInstances => false;
-
     public override string Description => "SQLite " + _path;
 
     public override string ForUpdate => string.Empty;
