@@ -341,6 +341,12 @@ public sealed class BackendService : IDisposable
                 return true;
             }
         }
+        catch (System.Data.Common.DbException e) when (e.IsTransient)
+        {
+            // A deadlock with another instance's commit, or the like: the batch is judged again.
+            _log.LogWarning("Batch of player {Player} met a passing store failure and is tried again: {Error}", player.Id, e.Message);
+            return false;
+        }
         catch (Exception e) when (e is InvalidOperationException or System.Data.Common.DbException)
         {
             if (!moved)
