@@ -17,7 +17,8 @@ public class ServerLogTests
         using var http = new HttpClient();
         const string group = """
             {"Messages":[{"Time":"2026-03-01T12:00:00Z","Message":"1 stored\nFAKE LINE","Tag":"SaveSystem","Type":0,
-              "PlayerId":"00112233-4455-6677-8899-aabbccddeeff","PlayerIdString":"00112233-4455-6677-8899-aabbccddeeff","Game":"Coldreef","BuildVersion":"1.0","Platform":3}]}
+              "PlayerId":"00112233-4455-6677-8899-aabbccddeeff","PlayerIdString":"00112233-4455-6677-8899-aabbccddeeff","Game":"Coldreef","BuildVersion":"1.0","Platform":3},
+              {"Time":"2026-03-01T12:00:01Z","Message":"2 sent","Tag":"Net","Type":0}]}
             """;
 
         using var lines = await http.PostAsync(backend.Server.Url + "/log/WriteLog.ashx", new StringContent(group, Encoding.UTF8, "application/json"));
@@ -26,7 +27,9 @@ public class ServerLogTests
 
         Assert.Equal((HttpStatusCode.OK, HttpStatusCode.OK, HttpStatusCode.BadRequest), (lines.StatusCode, errors.StatusCode, junk.StatusCode));
         var written = backend.ClientLog("client");
-        var line = Assert.Single(written);
+        Assert.Equal(2, written.Count);
+        Assert.EndsWith("2 sent", written[1]);
+        var line = written[0];
         Assert.Contains("tag=SaveSystem player=00112233-4455-6677-8899-aabbccddeeff", line);
         Assert.EndsWith("1 stored FAKE LINE", line);
         Assert.EndsWith("Coldreef boom", Assert.Single(backend.ClientLog("client-errors")));

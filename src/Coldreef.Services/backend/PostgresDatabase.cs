@@ -117,16 +117,10 @@ public sealed class PostgresDatabase : BackendDatabase
 
     public override bool AppendLog(string log, IReadOnlyList<string> lines)
     {
-        InTransaction(scope =>
-        {
-            var now = DateTime.UtcNow.Ticks;
-            foreach (var line in lines)
-            {
-                scope.Execute("INSERT INTO client_log (log, written, line) VALUES (@log, @now, @line)", ("@log", log), ("@now", now), ("@line", line));
-            }
-
-            return 0;
-        });
+        // One statement for the whole post: the lines travel as one text array.
+        InTransaction(scope => scope.Execute(
+            "INSERT INTO client_log (log, written, line) SELECT @log, @now, line FROM unnest(@lines) WITH ORDINALITY AS posted (line, n) ORDER BY n",
+            ("@log", log), ("@now", DateTime.UtcNow.Ticks), ("@lines", lines.ToArray())));
         return true;
     }
 
