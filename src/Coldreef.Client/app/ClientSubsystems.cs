@@ -2,11 +2,12 @@ using Coldreef.Client.App.Assets;
 using Coldreef.Client.App.Audio;
 using Coldreef.Client.Backend;
 using OrvaneDI;
+using Tools.UI;
 
 namespace Coldreef.Client.App;
 
 /// <summary>
-/// The start-up lists' entries of the scene flow, audio and content loading; every other entry goes
+/// The start-up lists' entries of the scene flow, audio, content loading and badges; every other entry goes
 /// to the subsystems that own it (<paramref name="others"/>).
 /// </summary>
 public sealed class ClientSubsystems(IApplicationSubsystems others) : IApplicationSubsystems
@@ -66,6 +67,9 @@ public sealed class ClientSubsystems(IApplicationSubsystems others) : IApplicati
             case nameof(CacheResourcesStrategyService):
                 container.RegisterSingleton<CacheResourcesStrategyService>();
                 break;
+            case nameof(MainBadgeController):
+                container.RegisterSingleton<MainBadgeController>();
+                break;
             default:
                 others.RegisterService(container, key);
                 break;
@@ -89,6 +93,10 @@ public sealed class ClientSubsystems(IApplicationSubsystems others) : IApplicati
                 break;
             case nameof(SceneResourceLoadingService):
                 container.Resolve<SceneResourceLoadingService>();
+                break;
+            case nameof(MainBadgeController):
+                // Builds its controllers once the backend has the player state.
+                container.Resolve<MainBadgeController>();
                 break;
             default:
                 others.ResolveService(container, key);
