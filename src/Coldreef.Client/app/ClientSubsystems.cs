@@ -29,6 +29,10 @@ public sealed class ClientSubsystems(IApplicationSubsystems others) : IApplicati
             case nameof(SceneAudioManager):
                 SceneAudioManager.Initialize();
                 break;
+            case "GameStatsController":
+                // Until the battle statistics collector exists, the menu's counts go to the challenge module.
+                ContainerHolder.Container.RegisterInstance<Menu.IChallengeStats>(new Menu.ChallengeModuleStats());
+                break;
             case nameof(InitializeSharedTimeContoller):
                 InitializeSharedTimeContoller.Initialize();
                 break;

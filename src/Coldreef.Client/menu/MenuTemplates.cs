@@ -54,7 +54,14 @@ public static class MenuTemplates
             container.RegisterInstance<IApplicationDialogs>(new ApplicationDialogs());
         }
 
+        if (!container.IsRegistred<Info.ICompensationNotices>())
+        {
+            container.RegisterInstance<Info.ICompensationNotices>(new Info.CompensationNotices());
+        }
+
         root.AddComponent<MenuManager>();
+        root.AddComponent<MenuActivity>();
+        root.AddComponent<Info.CompensationManager>();
         root.AddComponent<CurrentViewShipManager>();
         root.AddComponent<DroneDataManager>();
 

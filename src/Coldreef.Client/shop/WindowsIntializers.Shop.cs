@@ -131,18 +131,8 @@ public static partial class WindowsIntializers
     }
 
     /// <summary>The notice of the bought items; its buttons run <paramref name="closeAction"/>.</summary>
-    public static void BuyShipNotification(List<InventoryItemData> rewardItems, Action? closeAction)
-    {
-        var names = rewardItems.Select(i => LocalizedString.GetValue(MenuBackend.Defs?.ShipDefDict.ContainsKey(i.ItemId ?? string.Empty) == true ? "Ships/" + i.ItemId : "Items/" + i.ItemId));
-        TakeWindow<NotificationWindow>()?.Show(new NotificationWindowInit
-        {
-            HeadText = LocalizedString.GetValue(BuyShipNoticeKey),
-            Message = string.Join("\n", names),
-            ConfirmButtonText = LocalizedString.GetValue(ConfirmKey),
-            CloseButtonAction = closeAction,
-            ConfirmButtonAction = closeAction,
-        });
-    }
+    public static void BuyShipNotification(List<InventoryItemData> rewardItems, Action? closeAction) =>
+        RewardNotificationWindow(LocalizedString.GetValue(BuyShipNoticeKey), rewardItems, closeAction);
 
     /// <summary>The dialog that tells the player how much hard currency is missing; a registered replacement takes over.</summary>
     public static void ShowHardCurrencyRequiredWindow(int needValue, Func<bool>? checkConditionCompleted = null, Action? actionPurchaseComplete = null, Action? actionAfterCancel = null, Action? openShopAction = null)
