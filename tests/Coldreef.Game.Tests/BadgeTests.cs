@@ -10,18 +10,19 @@ namespace Coldreef.Game.Tests;
 /// <summary>The badges as a player meets them: counted by the controllers start-up builds, shown in the port and the ship tree.</summary>
 public sealed class BadgeTests
 {
-    private const string AffordableShip = "ship_rookie";
+    private const string AffordableShip = "ship_corsair";
 
     [Fact]
-    public async Task The_port_and_the_ship_tree_show_the_ships_a_new_player_can_buy_and_buying_one_clears_its_badge()
+    public async Task The_port_and_the_ship_tree_show_the_ships_a_captain_can_buy_and_buying_one_clears_its_badge()
     {
         await using var rig = await GameRig.StartAsync(prepare: GameRig.AcceptedTerms);
         rig.WaitForPort();
+        await rig.RaiseToLevelThreeAsync();
         var main = ContainerHolder.Container.Resolve<MainBadgeController>()!;
         Assert.Equal(11, main.BadgeControllers.Count);
 
         var purchase = ShipNodeWidget.PurchaseBadgePath + AffordableShip;
-        rig.PumpUntil(() => BadgeNotifications.GetBadgeCount(purchase) == 1, "the badge of the affordable ship", 5);
+        rig.PumpUntil(() => BadgeNotifications.GetBadgeCount(purchase) == 1, "the badge of the affordable ship", 10);
         var treeButton = rig.Host.Runtime.FindObjectsOfType<ChangePanelButton>().Single(b => b.SceneObject.Name == MenuTemplates.ShipTreeButtonName);
         var portBadge = treeButton.SceneObject.GetComponentInChildren<BadgeNotificationWidget>()!;
         rig.Settle();
@@ -34,6 +35,7 @@ public sealed class BadgeTests
         Assert.NotEmpty(upgrades.Providers);
         Assert.All(upgrades.Providers, p => Assert.StartsWith(UpgradeBadgeController.PathPrefix, p.Path, StringComparison.Ordinal));
 
+        rig.Settle(30);
         rig.Click(treeButton.GetComponent<Button>()!);
         rig.PumpUntil(() => UIManager.Instance!.CurrentPanelName == WindowsIntializers.ShipTreePanel, "the ship tree", 10);
         rig.Settle(30);

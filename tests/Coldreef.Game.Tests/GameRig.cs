@@ -1,5 +1,6 @@
 using System.Numerics;
 using Coldreef.Client.Menu;
+using Coldreef.Client.Ui;
 using Coldreef.Client.Ui.Dialogs;
 using Coldreef.Platform.Content;
 using Coldreef.Platform.Hosting;
@@ -50,6 +51,27 @@ public sealed class GameRig : IAsyncDisposable
     /// <summary>Prepares a data folder whose player has already accepted the data-protection terms.</summary>
     public static void AcceptedTerms(string folder) =>
         File.WriteAllText(Path.Combine(folder, "preferences.json"), """{"ints":{"accepted_GDPR":1},"floats":{},"strings":{}}""");
+
+    /// <summary>
+    /// Has the backend grant the player the experience of captain level 3 and 10 000 credits, then
+    /// starts the game again so the compensation is delivered, and closes its notice in the port.
+    /// </summary>
+    public async Task RaiseToLevelThreeAsync()
+    {
+        WaitForConfirmedState();
+        var captain = global::Backend.SharedLogic!.GetModule<VarnokLib.SharedLogic.Modules.CaptainModule>();
+        var experience = captain.CalculateNextLevelExperience(1) + captain.CalculateNextLevelExperience(2) - captain.Experience;
+        Assert.True(Session.Services.Backend!.Service.GrantCompensation(global::Backend.PlayerID, "coldreef_test_level_three",
+            [new() { ItemId = "currency_soft", Count = 10000 }, new() { ItemId = "experience", Count = experience }]));
+        await RestartAsync();
+        WaitForPort();
+        NotificationWindow? notice = null;
+        PumpUntil(() => (notice = Find<NotificationWindow>()) is { IsVisible: true }, "the compensation notice", 30);
+        Settle(30);
+        Click(notice!.ConfirmButton!);
+        PumpUntil(() => !notice.IsVisible, "the compensation notice to close", 10);
+        Assert.Equal(3, global::Backend.SharedLogic!.GetModule<VarnokLib.SharedLogic.Modules.CaptainModule>().Level);
+    }
 
     /// <summary>Ends this run and launches the game again on the same data folder.</summary>
     public async Task RestartAsync()
