@@ -8,6 +8,7 @@ using Transform = Coldreef.Platform.Runtime.Transform;
 using Coldreef.Platform.Runtime;
 using Coldreef.Platform.Storage;
 using Coldreef.Platform.Ui;
+using VarnokLib.SharedLogic.Modules;
 
 namespace Coldreef.Game.Tests;
 
@@ -53,16 +54,17 @@ public sealed class GameRig : IAsyncDisposable
         File.WriteAllText(Path.Combine(folder, "preferences.json"), """{"ints":{"accepted_GDPR":1},"floats":{},"strings":{}}""");
 
     /// <summary>
-    /// Has the backend grant the player the experience of captain level 3 and 10 000 credits, then
-    /// starts the game again so the compensation is delivered, and closes its notice in the port.
+    /// Has the backend grant the player the experience of captain level 3 and 10 000 credits, with
+    /// <paramref name="more"/> items, then starts the game again so the compensation is delivered,
+    /// and closes its notice in the port.
     /// </summary>
-    public async Task RaiseToLevelThreeAsync()
+    public async Task RaiseToLevelThreeAsync(params InventoryItemData[] more)
     {
         WaitForConfirmedState();
-        var captain = global::Backend.SharedLogic!.GetModule<VarnokLib.SharedLogic.Modules.CaptainModule>();
+        var captain = global::Backend.SharedLogic!.GetModule<CaptainModule>();
         var experience = captain.CalculateNextLevelExperience(1) + captain.CalculateNextLevelExperience(2) - captain.Experience;
         Assert.True(Session.Services.Backend!.Service.GrantCompensation(global::Backend.PlayerID, "coldreef_test_level_three",
-            [new() { ItemId = "currency_soft", Count = 10000 }, new() { ItemId = "experience", Count = experience }]));
+            [new() { ItemId = "currency_soft", Count = 10000 }, new() { ItemId = "experience", Count = experience }, .. more]));
         await RestartAsync();
         WaitForPort();
         NotificationWindow? notice = null;
@@ -70,8 +72,26 @@ public sealed class GameRig : IAsyncDisposable
         Settle(30);
         Click(notice!.ConfirmButton!);
         PumpUntil(() => !notice.IsVisible, "the compensation notice to close", 10);
-        Assert.Equal(3, global::Backend.SharedLogic!.GetModule<VarnokLib.SharedLogic.Modules.CaptainModule>().Level);
+        Assert.Equal(3, global::Backend.SharedLogic!.GetModule<CaptainModule>().Level);
+        // The notice fades out before the port takes clicks again.
+        Settle(30);
     }
+
+    /// <summary>Puts an owned ship of the model into the first empty port slot, selects it and waits until it stands in the hangar.</summary>
+    public ShipController ShowInHangar(string model)
+    {
+        var ships = global::Backend.ShipModule!;
+        var ship = ships.OwnedShips.First(s => s.ShipModelID == model);
+        var slot = ships.ShipSlots.First(s => !s.IsEquipped);
+        VarnokLib.SharedLogicClient.SharedLogicCommand.ShipModule.EquipSlot(slot.SlotId, ship.ShipId);
+        VarnokLib.SharedLogicClient.SharedLogicCommand.ShipModule.SelectShip(ship.ShipId);
+        PumpUntil(() => HangarController.Instance?.ViewedShip is { ModelId: var m } standing && m == model
+                        && standing.SceneObject.GetComponentInChildren<Coldreef.Client.Battle.ShipView>(true) is { ShipBuilded: true }, model + " in the hangar", 60);
+        return HangarController.Instance!.ViewedShip!;
+    }
+
+    /// <summary>Ends the run and leaves its data folder for another program to start on.</summary>
+    public Task StopAsync() => EndRunAsync();
 
     /// <summary>Ends this run and launches the game again on the same data folder.</summary>
     public async Task RestartAsync()
