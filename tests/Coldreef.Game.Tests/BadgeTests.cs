@@ -17,7 +17,7 @@ public sealed class BadgeTests
     {
         await using var rig = await GameRig.StartAsync(prepare: GameRig.AcceptedTerms);
         rig.WaitForPort();
-        await rig.RaiseToLevelThreeAsync();
+        await rig.RaiseCaptainAsync(3, 10000);
         var main = ContainerHolder.Container.Resolve<MainBadgeController>()!;
         Assert.Equal(11, main.BadgeControllers.Count);
 

@@ -54,17 +54,17 @@ public sealed class GameRig : IAsyncDisposable
         File.WriteAllText(Path.Combine(folder, "preferences.json"), """{"ints":{"accepted_GDPR":1},"floats":{},"strings":{}}""");
 
     /// <summary>
-    /// Has the backend grant the player the experience of captain level 3 and 10 000 credits, with
-    /// <paramref name="more"/> items, then starts the game again so the compensation is delivered,
-    /// and closes its notice in the port.
+    /// Has the backend grant a level-1 player the experience of captain <paramref name="level"/> and
+    /// <paramref name="credits"/>, with <paramref name="more"/> items, then starts the game again so
+    /// the compensation is delivered, and closes its notice in the port.
     /// </summary>
-    public async Task RaiseToLevelThreeAsync(params InventoryItemData[] more)
+    public async Task RaiseCaptainAsync(int level, int credits, params InventoryItemData[] more)
     {
         WaitForConfirmedState();
         var captain = global::Backend.SharedLogic!.GetModule<CaptainModule>();
-        var experience = captain.CalculateNextLevelExperience(1) + captain.CalculateNextLevelExperience(2) - captain.Experience;
-        Assert.True(Session.Services.Backend!.Service.GrantCompensation(global::Backend.PlayerID, "coldreef_test_level_three",
-            [new() { ItemId = "currency_soft", Count = 10000 }, new() { ItemId = "experience", Count = experience }, .. more]));
+        var experience = Enumerable.Range(1, level - 1).Sum(captain.CalculateNextLevelExperience) - captain.Experience;
+        Assert.True(Session.Services.Backend!.Service.GrantCompensation(global::Backend.PlayerID, "coldreef_test_captain_" + level,
+            [new() { ItemId = "currency_soft", Count = credits }, new() { ItemId = "experience", Count = experience }, .. more]));
         await RestartAsync();
         WaitForPort();
         NotificationWindow? notice = null;
@@ -72,7 +72,7 @@ public sealed class GameRig : IAsyncDisposable
         Settle(30);
         Click(notice!.ConfirmButton!);
         PumpUntil(() => !notice.IsVisible, "the compensation notice to close", 10);
-        Assert.Equal(3, global::Backend.SharedLogic!.GetModule<CaptainModule>().Level);
+        Assert.Equal(level, global::Backend.SharedLogic!.GetModule<CaptainModule>().Level);
         // The notice fades out before the port takes clicks again.
         Settle(30);
     }

@@ -12,7 +12,7 @@ public sealed class HangarShipTests
     {
         await using var rig = await GameRig.StartAsync(prepare: GameRig.AcceptedTerms);
         rig.WaitForPort();
-        await rig.RaiseToLevelThreeAsync(new InventoryItemData { ItemId = Carrier, Count = 1 });
+        await rig.RaiseCaptainAsync(3, 10000, new InventoryItemData { ItemId = Carrier, Count = 1 });
 
         var ship = rig.ShowInHangar(Carrier);
         rig.Settle();

@@ -62,7 +62,7 @@ public sealed class PortRenderTests : IDisposable
         Assert.True(hull > 10, $"no ship hull across the middle of the screen ({hull} grey samples)");
     }
 
-    private static void KeepArtifact(string name)
+    internal static void KeepArtifact(string name)
     {
         var folder = Path.Combine(Path.GetDirectoryName(ContentStore.Default.Root.TrimEnd('/'))!, "artifacts", "render");
         Directory.CreateDirectory(folder);
