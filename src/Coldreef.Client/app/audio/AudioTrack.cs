@@ -37,7 +37,7 @@ public sealed class AudioTrack : Behaviour
     public float OriginalVolume => _OriginalVolume;
 
     /// <summary>A rise or a fade is still running.</summary>
-    public bool Fading => _fade is not null;
+    public bool Fading => _fade is { IsDone: false };
 
     public void Play(bool rise)
     {
