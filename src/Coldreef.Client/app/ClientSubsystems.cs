@@ -12,6 +12,9 @@ namespace Coldreef.Client.App;
 /// </summary>
 public sealed class ClientSubsystems(IApplicationSubsystems others) : IApplicationSubsystems
 {
+    /// <summary>What gets the entries this class does not build.</summary>
+    public IApplicationSubsystems Others => others;
+
     public void InitializeManager(string manager)
     {
         switch (manager)
@@ -19,6 +22,7 @@ public sealed class ClientSubsystems(IApplicationSubsystems others) : IApplicati
             case nameof(ApplicationManager):
                 ApplicationManager.Initialize();
                 UseBackendFacade();
+                ContainerHolder.Container.RegisterInstance<Menu.IMenuApplication>(new MenuApplication());
                 break;
             case nameof(AudioPool):
                 AudioPool.Initialize();
