@@ -20,6 +20,7 @@ namespace Coldreef.Game.Tests;
 public sealed class GameRig : IAsyncDisposable
 {
     private readonly string? _previousData = Environment.GetEnvironmentVariable(DataPaths.DataFolderVariable);
+    private readonly Preferences _previousPreferences = Preferences.Default;
 
     private GameRig(string dataFolder)
     {
@@ -194,6 +195,9 @@ public sealed class GameRig : IAsyncDisposable
         await EndRunAsync();
         DevLog.Written -= Record;
         Environment.SetEnvironmentVariable(DataPaths.DataFolderVariable, _previousData);
+        // What comes next in this process starts as in a new one, on the preferences it had.
+        ProcessState.Reset(_previousPreferences.FilePath);
+        Preferences.Default = _previousPreferences;
         try
         {
             Directory.Delete(DataFolder, recursive: true);

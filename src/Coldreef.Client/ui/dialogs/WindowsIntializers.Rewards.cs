@@ -13,25 +13,8 @@ public static partial class WindowsIntializers
     /// The core of every reward notice: the items known to the definitions, one line each, and the
     /// callback on its button. Nothing is shown, and the callback never runs, when none is known.
     /// </summary>
-    public static BaseWindow? RewardNotificationWindow(string header, List<InventoryItemData>? rewardItems, Action? callback)
-    {
-        var kept = rewardItems?.Where(Utils.InventoryItemDataAvailable).ToList();
-        if (kept is not { Count: > 0 })
-        {
-            return null;
-        }
-
-        var window = TakeWindow<NotificationWindow>();
-        window?.Show(new NotificationWindowInit
-        {
-            HeadText = header,
-            Message = string.Join("\n", kept.Select(RewardLine)),
-            ConfirmButtonText = LocalizedString.GetValue(ConfirmKey),
-            CloseButtonAction = callback,
-            ConfirmButtonAction = callback,
-        });
-        return window;
-    }
+    public static BaseWindow? RewardNotificationWindow(string header, List<InventoryItemData>? rewardItems, Action? callback) =>
+        ShowRewardNotice(header, rewardItems?.Where(Utils.InventoryItemDataAvailable).ToList(), callback);
 
     /// <summary>The notice of claimed compensations: a single one may have a header of its own.</summary>
     public static BaseWindow? CompensationNotificationWindow(List<CompensationData>? compensations)
@@ -45,6 +28,26 @@ public static partial class WindowsIntializers
         var ownKey = compensations.Count == 1 ? LocalizationConst.Windows_CompensationNotificationWindow_Header + compensations[0].Id : null;
         var header = LocalizedString.GetValue(ownKey is not null && LocalizedString.ContainsKey(ownKey) ? ownKey : CompensationHeaderDefaultKey);
         return RewardNotificationWindow(header, items, null);
+    }
+
+    /// <summary>The notice itself: one line per item, the callback on its button; nothing for no items.</summary>
+    private static BaseWindow? ShowRewardNotice(string header, List<InventoryItemData>? items, Action? callback)
+    {
+        if (items is not { Count: > 0 })
+        {
+            return null;
+        }
+
+        var window = TakeWindow<NotificationWindow>();
+        window?.Show(new NotificationWindowInit
+        {
+            HeadText = header,
+            Message = string.Join("\n", items.Select(RewardLine)),
+            ConfirmButtonText = LocalizedString.GetValue(ConfirmKey),
+            CloseButtonAction = callback,
+            ConfirmButtonAction = callback,
+        });
+        return window;
     }
 
     private static string RewardLine(InventoryItemData item)
