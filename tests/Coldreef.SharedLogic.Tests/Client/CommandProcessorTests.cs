@@ -8,7 +8,7 @@ namespace Coldreef.SharedLogic.Tests.Client;
 
 public class CommandProcessorTests
 {
-    // Batches are marked as the editor's in debug builds only, so the expected header follows the build.
+    // Debug builds mark their batches for the backend, as the processor's own build does.
 #if DEBUG
     private const bool DebugBuild = true;
 #else
