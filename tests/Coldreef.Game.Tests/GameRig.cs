@@ -91,9 +91,6 @@ public sealed class GameRig : IAsyncDisposable
         return HangarController.Instance!.ViewedShip!;
     }
 
-    /// <summary>Ends the run and leaves its data folder for another program to start on.</summary>
-    public Task StopAsync() => EndRunAsync();
-
     /// <summary>Ends this run and launches the game again on the same data folder.</summary>
     public async Task RestartAsync()
     {
