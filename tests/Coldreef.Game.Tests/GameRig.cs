@@ -50,9 +50,9 @@ public sealed class GameRig : IAsyncDisposable
         return rig;
     }
 
-    /// <summary>Prepares a data folder whose player has already accepted the data-protection terms.</summary>
+    /// <summary>A data folder preparation: the data-protection terms already accepted.</summary>
     public static void AcceptedTerms(string folder) =>
-        File.WriteAllText(Path.Combine(folder, "preferences.json"), """{"ints":{"accepted_GDPR":1},"floats":{},"strings":{}}""");
+        File.WriteAllText(Path.Combine(folder, Preferences.FileName), """{"ints":{"accepted_GDPR":1},"floats":{},"strings":{}}""");
 
     /// <summary>
     /// Has the backend grant a level-1 player the experience of captain <paramref name="level"/> and
