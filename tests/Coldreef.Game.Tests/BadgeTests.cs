@@ -51,4 +51,20 @@ public sealed class BadgeTests
         Assert.Equal(0, BadgeNotifications.GetBadgeCount(purchase));
         Assert.False(card.BadgeNotificationWidget.View!.ActiveSelf);
     }
+
+    [Fact]
+    public async Task The_free_gold_badge_is_counted_at_the_port_and_goes_once_the_adverts_are_used_up()
+    {
+        await using var rig = await GameRig.StartAsync(prepare: GameRig.AcceptedTerms);
+        rig.WaitForPort();
+        rig.PumpUntil(() => BadgeNotifications.GetBadgeCount(FreeGoldBadgeController.Path) == 1, "the free gold badge", 10);
+
+        for (var i = 0; i < 3; i++)
+        {
+            VarnokLib.SharedLogicClient.SharedLogicCommand.AdvertisingModule.ShowAdGold();
+        }
+
+        // Recounted within a second of the commands, not only when the cool-down would end.
+        rig.PumpUntil(() => BadgeNotifications.GetBadgeCount(FreeGoldBadgeController.Path) == 0, "the free gold badge to go", 10);
+    }
 }
