@@ -13,11 +13,10 @@ public sealed class PortBadgeRenderTests
 {
     private const string Carrier = "ship_falcon";
 
-    [Fact]
+    [RenderFact]
     public async Task The_port_shows_the_carrier_with_its_aircraft_and_a_badge_on_the_ship_tree_button()
     {
-        if (!RenderProcess.CanRun())
-            return;
+        RenderProcess.RequireDisplay();
         await using var rig = await GameRig.StartAsync(prepare: GameRig.AcceptedTerms);
         rig.WaitForPort();
         await rig.RaiseCaptainAsync(10, 150000, new InventoryItemData { ItemId = Carrier, Count = 1 });
@@ -26,7 +25,7 @@ public sealed class PortBadgeRenderTests
         await rig.StopAsync();
 
         var image = RenderProcess.Screenshot("Coldreef.dll", "port-badge-carrier.png", "--data", rig.DataFolder, "--frames", "480");
-        PortRenderTests.KeepArtifact("port-badge-carrier.png");
+        RenderProcess.KeepArtifact("port-badge-carrier.png");
 
         // The badge: a red square at the top right corner of the ship tree button (bottom left,
         // 250 by 110 reference pixels around (165, 150)), its number in white.
