@@ -35,7 +35,6 @@ public sealed class CompositionTests
         ["OrvaneFriendsClient"] = "friends are not built: the friends badges stay uncounted",
         ["IProfileDialogs"] = "the name, promo code and premium dialogs are not built: their buttons say so",
         ["IShipNameWindow"] = "the ship rename dialog is not built",
-        ["IHolidayCalendar"] = "the holiday calendar is built apart from this",
         ["Gui"] = "the library's screen stack: the game's backend dialogs show windows instead of its message boxes",
         ["List<VarnokLib.SharedLogic.Defs.LocalizationDef>"] = "the library's own localization table: the game's localization reads its rows from the definitions",
         ["IPurchaseManager"] = "a replacement hook of the purchase launchers, empty unless a tool installs one",
