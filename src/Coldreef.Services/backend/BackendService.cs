@@ -3,6 +3,7 @@ using Coldreef.Foundation.Util;
 using Microsoft.Extensions.Logging;
 using S;
 using VarnokLib.ServerShared;
+using VarnokLib.SharedLogic.Modules;
 using VarnokLib.SharedLogicBase;
 
 namespace Coldreef.Services.Backend;
@@ -26,6 +27,7 @@ public sealed class BackendService : IDisposable
     private readonly ILogger _log;
     private readonly BackendDatabase _db;
     private readonly PlayerStore _players;
+    private readonly CompensationStore _compensations;
     private readonly PlayerLocks _locks = new();
     private readonly CommandReplayer _replayer;
     private readonly BackendQueries _queries;
@@ -46,6 +48,7 @@ public sealed class BackendService : IDisposable
         var db = _db = BackendDatabase.Open(settings);
         log.LogInformation("Players stored in {Store}", db.Description);
         _players = new PlayerStore(db);
+        _compensations = new CompensationStore(db);
         var promos = new PromoStore(db);
         promos.Seed(settings.PromoCodes);
         var receipts = new StoreReceipts(db, settings.StoreKey);
@@ -75,6 +78,27 @@ public sealed class BackendService : IDisposable
 
     /// <summary>The stored players, for tools and checks.</summary>
     public PlayerStore Players => _players;
+
+    /// <summary>
+    /// Grants a player a compensation, put into their state when their next session starts. False
+    /// when the player is unknown or already has a grant with this id; the items must be known
+    /// items with positive counts.
+    /// </summary>
+    public bool GrantCompensation(Guid playerId, string id, IReadOnlyList<InventoryItemData> items)
+    {
+        if (string.IsNullOrEmpty(id) || id.Length > CompensationStore.MaxIdLength)
+        {
+            throw new ArgumentException("a compensation id has 1 to " + CompensationStore.MaxIdLength + " characters", nameof(id));
+        }
+
+        if (items.Count is 0 or > CompensationStore.MaxItems
+            || items.Any(i => i.Count <= 0 || i.ItemId is null || !_definitions.Definitions.ItemDefDict.ContainsKey(i.ItemId)))
+        {
+            throw new ArgumentException("a compensation holds 1 to " + CompensationStore.MaxItems + " known items with positive counts", nameof(items));
+        }
+
+        return _players.Find(playerId) is not null && _compensations.Grant(playerId, id, items);
+    }
 
     /// <summary>The store, whose client log lines it may keep.</summary>
     public BackendDatabase Database => _db;
@@ -196,7 +220,13 @@ public sealed class BackendService : IDisposable
 
                     var state = _replayer.CurrentState(claimed, known.State);
                     var session = NewSessionId();
-                    if (_players.StartSession(known, session, state))
+                    var granted = _db.Use(scope => CompensationStore.Pending(scope, claimed));
+                    if (granted.Count > 0)
+                    {
+                        state = _replayer.AddCompensations(claimed, state, granted);
+                    }
+
+                    if (StartSession(known, session, state, granted.Select(g => g.Id)))
                     {
                         var started = known with { SessionId = session, State = state, TimeFloor = 0 };
                         return BackendReply.Ok(state) with { Player = started };
@@ -252,6 +282,21 @@ public sealed class BackendService : IDisposable
             {
                 return BackendReply.Refused(ResponseCode.SERVER_EXCEPTION, "the batch could not be stored") with { Player = reply.Player };
             }
+        }
+    }
+
+    // The state that carries the compensations and their delivery are written together, and only
+    // onto the state they were added to: false when the player moved on or a grant went meanwhile.
+    private bool StartSession(PlayerRecord known, long session, byte[] state, IEnumerable<string> delivered)
+    {
+        try
+        {
+            return _db.InTransaction(scope => PlayerStore.StartSession(scope, known, session, state)
+                && (CompensationStore.MarkDelivered(scope, known.Id, delivered) ? true : throw new InvalidOperationException(MovedOn)));
+        }
+        catch (InvalidOperationException)
+        {
+            return false;
         }
     }
 

@@ -59,6 +59,13 @@ public sealed class PostgresDatabase : BackendDatabase
             player_id TEXT NOT NULL,
             consumed INTEGER NOT NULL DEFAULT 0,
             PRIMARY KEY (code, player_id));
+        CREATE TABLE compensations (
+            player_id TEXT NOT NULL,
+            id TEXT NOT NULL,
+            items TEXT NOT NULL,
+            delivered INTEGER NOT NULL DEFAULT 0,
+            granted BIGINT NOT NULL DEFAULT 0,
+            PRIMARY KEY (player_id, id));
         CREATE TABLE receipts (
             transaction_id TEXT PRIMARY KEY,
             player_id TEXT NOT NULL,

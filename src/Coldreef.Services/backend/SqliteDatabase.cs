@@ -10,7 +10,8 @@ namespace Coldreef.Services.Backend;
 /// </summary>
 public sealed class SqliteDatabase : BackendDatabase
 {
-    // Version 1 is the schema of the stores made before the version table; each later step changes it.
+    // Version 1 is the schema of the stores made before the version table (some of them already have
+    // the compensations table, hence its IF NOT EXISTS); each later step changes it.
     private static readonly string[] Steps =
     [
         """
@@ -72,6 +73,15 @@ public sealed class SqliteDatabase : BackendDatabase
             device_hash TEXT NOT NULL,
             created INTEGER NOT NULL);
         CREATE INDEX new_accounts_created ON new_accounts (created);
+        """,
+        """
+        CREATE TABLE IF NOT EXISTS compensations (
+            player_id TEXT NOT NULL,
+            id TEXT NOT NULL,
+            items TEXT NOT NULL,
+            delivered INTEGER NOT NULL DEFAULT 0,
+            PRIMARY KEY (player_id, id));
+        ALTER TABLE compensations ADD COLUMN granted INTEGER NOT NULL DEFAULT 0;
         """,
     ];
 
