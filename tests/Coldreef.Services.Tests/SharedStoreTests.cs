@@ -6,6 +6,7 @@ using Coldreef.Services.Tests.Support;
 using S;
 using VarnokLib.ServerShared;
 using VarnokLib.SharedLogic;
+using VarnokLib.SharedLogic.Modules;
 using VarnokLib.SharedLogicBase;
 using VarnokLib.UniversalSerializer;
 
@@ -78,6 +79,23 @@ public class SharedStoreTests
             Assert.Equal(stored.State, answers[codes[0] == ResponseCode.OK ? 1 : 0].Response!.ActualUserProfile);
             player.Engine.Process<object>(winner);
         }
+    }
+
+    [Theory]
+    [PostgresData]
+    public async Task A_compensation_reaches_a_player_logging_in_on_both_instances_at_once_exactly_once(TestStore store)
+    {
+        await using var instances = await TwoInstances.StartAsync(store);
+        var (backend, first, second) = (instances.Backend, instances.First, instances.Second);
+        var definitions = Players.Definitions(backend);
+        var player = await ProbePlayer.LoginAsync(first, definitions, "compensated-device");
+        Assert.True(backend.Service.GrantCompensation(player.Id, "outage", [new InventoryItemData { ItemId = "currency_hard", Count = 50 }]));
+
+        var logins = await Task.WhenAll(Enumerable.Range(0, 6).Select(i => ProbePlayer.LoginAsync(i % 2 == 0 ? first : second, definitions, "compensated-device", player.Id)));
+
+        var stored = new SharedLogicCore(Serializer.Deserialize<UserProfile>(backend.Player(player.Id)!.State), definitions, null);
+        Assert.Equal("outage", Assert.Single(stored.GetModule<CompensationModule>().Compensations!).Id);
+        Assert.All(logins, login => Assert.Single(login.Engine.GetModule<CompensationModule>().Compensations!));
     }
 
     [Theory]
