@@ -1,4 +1,4 @@
-using Coldreef.Platform.Content;
+using Coldreef.Foundation.Content;
 using Coldreef.Services.Backend;
 using Coldreef.Services.Content;
 
@@ -43,7 +43,7 @@ public static class Program
             }
             else
             {
-                var root = options.Root ?? Path.Combine(options.Content ?? ContentStore.Default.Root, "bundles");
+                var root = options.Root ?? Path.Combine(options.Content ?? ContentFolder.Locate(), "bundles");
                 await using var content = await ContentServer.StartAsync(new ContentSettings { Port = options.Port, Root = root }, cancellation: stop.Token).ConfigureAwait(false);
                 await content.RunUntilAsync(stop.Token).ConfigureAwait(false);
             }

@@ -32,7 +32,7 @@ public sealed class SceneHelperTests : HeadlessSceneTest
     {
         var (root, deep, _) = Tree();
 
-        Assert.Same(deep.Transform, Utils.FindDeepChild(root.Transform, "target"));
+        Assert.Same(deep.Transform, SceneUtils.FindDeepChild(root.Transform, "target"));
         Assert.Same(deep, root.FindInChildren("target"));
         Assert.Null(root.Transform.FindInChildren("root"));
         Assert.Equal("root/a/target", deep.Transform.FullPath());
@@ -47,15 +47,15 @@ public sealed class SceneHelperTests : HeadlessSceneTest
         var other = Child(root, "Off");
         var second = Child(root, "On");
 
-        Assert.Same(second, Utils.SetChildrenActive(root.Transform, "On"));
+        Assert.Same(second, SceneUtils.SetChildrenActive(root.Transform, "On"));
         Assert.Equal((true, false, true), (first.ActiveSelf, other.ActiveSelf, second.ActiveSelf));
 
-        Assert.Null(Utils.SetChildrenActive(root.Transform, "None"));
+        Assert.Null(SceneUtils.SetChildrenActive(root.Transform, "None"));
         Assert.All(new[] { first, other, second }, c => Assert.False(c.ActiveSelf));
 
         var order = new List<string>();
         Child(root, "Last");
-        Utils.ClearChildren(root.Transform, t => order.Add(t.Name));
+        SceneUtils.ClearChildren(root.Transform, t => order.Add(t.Name));
         Assert.Equal(new[] { "Last", "On", "Off", "On" }, order);
     }
 
@@ -178,15 +178,15 @@ public sealed class SceneHelperTests : HeadlessSceneTest
     public void Geometry_helpers()
     {
         var square = new List<Vector2> { new(0, 0), new(1, 0), new(1, 1), new(0, 1) };
-        Assert.True(Utils.CheckPositionInBounds(new Vector2(0.5f, 0.5f), square));
-        Assert.False(Utils.CheckPositionInBounds(new Vector2(1.5f, 0.5f), square));
-        Assert.False(Utils.CheckPositionInBounds(Vector2.Zero, new List<Vector2>()));
+        Assert.True(SceneUtils.CheckPositionInBounds(new Vector2(0.5f, 0.5f), square));
+        Assert.False(SceneUtils.CheckPositionInBounds(new Vector2(1.5f, 0.5f), square));
+        Assert.False(SceneUtils.CheckPositionInBounds(Vector2.Zero, new List<Vector2>()));
 
-        Assert.Equal(90f, Utils.SignedAngle(Vector3.UnitZ, Vector3.UnitX, Vector3.UnitY), 3);
-        Assert.Equal(-90f, Utils.SignedAngle(Vector3.UnitX, Vector3.UnitZ, Vector3.UnitY), 3);
-        Assert.Equal(25f, Utils.SquaredDistance(new Vector3(3, 4, 0), Vector3.Zero));
-        Assert.Equal(new Vector2(1, 2), Utils.ToVector2(new Vector3(1, 2, 3)));
-        Assert.Equal(new Vector3(360f), Utils.DifferenceWithMaxEulerAngel(Quaternion.Identity));
+        Assert.Equal(90f, SceneUtils.SignedAngle(Vector3.UnitZ, Vector3.UnitX, Vector3.UnitY), 3);
+        Assert.Equal(-90f, SceneUtils.SignedAngle(Vector3.UnitX, Vector3.UnitZ, Vector3.UnitY), 3);
+        Assert.Equal(25f, SceneUtils.SquaredDistance(new Vector3(3, 4, 0), Vector3.Zero));
+        Assert.Equal(new Vector2(1, 2), SceneUtils.ToVector2(new Vector3(1, 2, 3)));
+        Assert.Equal(new Vector3(360f), SceneUtils.DifferenceWithMaxEulerAngel(Quaternion.Identity));
     }
 
     [Fact]

@@ -8,7 +8,7 @@ using Coldreef.Platform.Ui;
 using VarnokLib.Utils;
 
 /// <summary>The game's global helper class; these are its scene-object and geometry helpers.</summary>
-public static partial class Utils
+public static partial class SceneUtils
 {
     /// <summary>Runs deactivator on each child from the last to the first; by default the child's object is destroyed.</summary>
     public static void ClearChildren(Transform transform, Action<Transform>? deactivator = null)

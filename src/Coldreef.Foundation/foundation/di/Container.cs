@@ -1,4 +1,4 @@
-using Coldreef.Platform.Runtime;
+using Coldreef.Foundation.Logging;
 using OrvaneDI.Providers;
 using OrvaneDI.Providers.OrvaneDI.Providers;
 
@@ -178,5 +178,5 @@ public class Container
         }
     }
 
-    private static void WriteToDeveloperLog(string report) => DevLog.Error(report);
+    private static void WriteToDeveloperLog(string report) => FoundationLog.Error(report);
 }

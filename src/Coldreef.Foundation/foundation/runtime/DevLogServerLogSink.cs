@@ -1,4 +1,4 @@
-using Coldreef.Platform.Runtime;
+using Coldreef.Foundation.Logging;
 
 namespace Coldreef.Foundation.Runtime;
 
@@ -6,5 +6,5 @@ namespace Coldreef.Foundation.Runtime;
 public sealed class DevLogServerLogSink : IServerLogSink
 {
     public void Write(ServerLogLevel level, string tag, string message) =>
-        DevLog.Write(level == ServerLogLevel.Log ? LogLevel.Info : LogLevel.Error, $"[{tag}] {message}");
+        FoundationLog.Write(level == ServerLogLevel.Log ? LogSeverity.Info : LogSeverity.Error, $"[{tag}] {message}");
 }

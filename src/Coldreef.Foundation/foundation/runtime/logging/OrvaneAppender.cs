@@ -1,4 +1,4 @@
-using Coldreef.Platform.Runtime;
+using Coldreef.Foundation.Logging;
 using log4net.Appender;
 using log4net.Core;
 
@@ -13,15 +13,15 @@ public sealed class OrvaneAppender : AppenderSkeleton
         var level = loggingEvent.Level ?? Level.Info;
         if (level >= Level.Error)
         {
-            DevLog.Error(text);
+            FoundationLog.Error(text);
         }
         else if (level < Level.Warn)
         {
-            DevLog.Info(text);
+            FoundationLog.Info(text);
         }
         else
         {
-            DevLog.Warning(text);
+            FoundationLog.Warning(text);
         }
     }
 }
