@@ -1,3 +1,4 @@
+using System.Buffers;
 using BenchmarkDotNet.Attributes;
 using Coldreef.Foundation.Runtime;
 using Coldreef.Foundation.Util;
@@ -21,6 +22,7 @@ public class BackendEnvelopeBenchmarks
         ProcessCommandsBatchRequest = new ProcessCommandsBatchRequest { hashCode = 42, CommandCount = 8 },
     };
 
+    private readonly ArrayBufferWriter<byte> _writer = new();
     private byte[] _batch = [];
     private byte[] _state = [];
     private byte[] _reply = [];
@@ -44,11 +46,21 @@ public class BackendEnvelopeBenchmarks
         _reply = MessagePackSerializer.Serialize(new DataCollection { Response = MessagePackSerializer.Serialize(response) });
     }
 
+    [Benchmark(Baseline = true)]
+    public byte[] SignedBatchBodyWithCopies()
+    {
+        var envelope = new DataCollection { Request = MessagePackSerializer.Serialize(_header), Data = _batch, State = _state };
+        return MessageCoder.AddSignature(MessagePackSerializer.Serialize(envelope));
+    }
+
+    // As the request queue does it: the envelope into a reused buffer, signed from there.
     [Benchmark]
     public byte[] SignedBatchBody()
     {
         var envelope = new DataCollection { Request = MessagePackSerializer.Serialize(_header), Data = _batch, State = _state };
-        return MessageCoder.AddSignature(MessagePackSerializer.Serialize(envelope));
+        _writer.ResetWrittenCount();
+        MessagePackSerializer.Serialize(_writer, envelope);
+        return MessageCoder.AddSignature(_writer.WrittenSpan);
     }
 
     [Benchmark]

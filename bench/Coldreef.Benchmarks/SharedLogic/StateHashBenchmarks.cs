@@ -4,17 +4,23 @@ using MessagePack;
 using S;
 using VarnokLib.SharedLogic;
 using VarnokLib.SharedLogic.Modules;
+using VarnokLib.SharedLogicBase;
 using VarnokLib.UniversalSerializer;
 
 namespace Coldreef.Benchmarks.SharedLogic;
 
-/// <summary>The state control hash of a well-filled profile, against serializing that profile.
-/// Modules without a stored state here get their default states from the engine.</summary>
+/// <summary>The state control hash of a well-filled profile, against one plain serialization of
+/// the whole state (every module record, then the profile). Modules without a stored state here
+/// get their default states from the engine. The hash after a one-module change is timed for an
+/// early module (currency: most of the bytes follow it) and a late one (ships).</summary>
 [MemoryDiagnoser]
 public class StateHashBenchmarks
 {
     private SharedLogicCore _engine = null!;
     private UserProfile _profile = null!;
+    private (Type Type, object Record)[] _records = null!;
+    private ISharedLogicModule _currency = null!;
+    private ISharedLogicModule _ships = null!;
 
     [GlobalSetup]
     public void Setup()
@@ -47,16 +53,55 @@ public class StateHashBenchmarks
         });
         _engine = new SharedLogicCore(_profile, new Definitions(), null);
         _ = _engine.SerializedState;
+        _records = _engine.SerializableModules
+            .Select(type => (ISharedLogicModule)_engine.Container.Resolve(type)!)
+            .Select(module => (module.RawState!.GetType(), module.RawState!))
+            .ToArray();
+        _currency = _engine.GetModule<CurrencyModule>();
+        _ships = _engine.GetModule<ShipModule>();
+        _ = _engine.GetStateControlHash();
     }
 
     [Benchmark(Baseline = true)]
+    public byte[] SerializeWholeState()
+    {
+        foreach (var (type, record) in _records)
+        {
+            _ = MessagePackSerializer.Serialize(type, record);
+        }
+
+        return MessagePackSerializer.Serialize(_profile);
+    }
+
+    [Benchmark]
     public byte[] SerializeProfile() => MessagePackSerializer.Serialize(_profile);
 
     [Benchmark]
     public byte[] SerializedState() => _engine.SerializedState;
 
     [Benchmark]
-    public int StateControlHash() => _engine.GetStateControlHash();
+    public int FullHash()
+    {
+        _engine.ForgetSerializedStates();
+        return _engine.GetStateControlHash();
+    }
+
+    [Benchmark]
+    public int HashAfterCurrencyChange()
+    {
+        _currency.ForgetSerializedState();
+        return _engine.GetStateControlHash();
+    }
+
+    [Benchmark]
+    public int HashAfterShipChange()
+    {
+        _ships.ForgetSerializedState();
+        return _engine.GetStateControlHash();
+    }
+
+    [Benchmark]
+    public int HashUnchanged() => _engine.GetStateControlHash();
 
     private static ShipModuleState Ships() => new()
     {

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Globalization;
 using Coldreef.Foundation.Runtime;
 using Coldreef.Foundation.Util;
@@ -46,6 +47,9 @@ public class RequestQueue : IPlayerIdProvider, IDisposable, ICommandRequestQueue
 
     private readonly DefinitionsUpdater _definitionsUpdater;
     private readonly List<RequestQueueItem> _requests = new();
+
+    // The envelope is written here and signed from it, so a body is copied once, into the post.
+    private readonly ArrayBufferWriter<byte> _envelopeWriter = new();
     private readonly List<RequestQueueItem> _asyncRequests = new();
     private readonly Func<double> _realtime;
     private Action<IBackendResponse, Exception?>? _commandFailed;
@@ -455,7 +459,9 @@ public class RequestQueue : IPlayerIdProvider, IDisposable, ICommandRequestQueue
                 Data = item.Data,
                 State = item.State,
             };
-            item.PostData = MessageCoder.AddSignature(MessagePackSerializer.Serialize(envelope));
+            _envelopeWriter.ResetWrittenCount();
+            MessagePackSerializer.Serialize(_envelopeWriter, envelope);
+            item.PostData = MessageCoder.AddSignature(_envelopeWriter.WrittenSpan);
             if (_config?.DebugWriteRequestsOnDisk == true)
             {
                 AppendToRequestsLog(item.PostData);

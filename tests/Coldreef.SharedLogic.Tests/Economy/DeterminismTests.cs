@@ -2,6 +2,7 @@ using S;
 using VarnokLib.SharedLogic;
 using VarnokLib.UniversalSerializer;
 using VarnokLib.SharedLogic.Modules;
+using VarnokLib.SharedLogicBase;
 
 namespace Coldreef.SharedLogic.Tests.Economy;
 
@@ -53,21 +54,57 @@ public class DeterminismTests
         Assert.Equal(soft, rig.Module<CurrencyModule>().Soft);
     }
 
+    [Fact]
+    public void After_every_command_the_reused_hash_is_the_hash_computed_from_nothing()
+    {
+        var rig = new EconomyRig(seed: 4242);
+        var fresh = new EconomyRig(seed: 4242);
+        _ = rig.Engine.GetStateControlHash();
+        foreach (var (command, time) in Commands())
+        {
+            rig.Run((dynamic)command, time);
+            fresh.Run((dynamic)command, time);
+            int reused = rig.Engine.GetStateControlHash();
+            fresh.Engine.ForgetSerializedStates();
+
+            Assert.Equal(fresh.Engine.GetStateControlHash(), reused);
+            Assert.Equal(HashUtils.ComputeHash(ZeroedBytes(rig)), reused);
+        }
+    }
+
     private static void Play(EconomyRig rig)
     {
+        foreach (var (command, time) in Commands())
+        {
+            rig.Run((dynamic)command, time);
+        }
+    }
+
+    // The serialized state with the fields the hash leaves out zeroed, made from a reloaded engine.
+    private static byte[] ZeroedBytes(EconomyRig rig)
+    {
+        var profile = Serializer.Deserialize<UserProfile>(rig.Bytes);
+        profile.UserId = new byte[16];
+        profile.CommandSerialNumber = 0;
+        profile.SharedLogicVersion = 0;
+        return Serializer.Serialize(profile);
+    }
+
+    private static IEnumerable<(object Command, DateTime Time)> Commands()
+    {
         var t = EconomyRig.Start;
-        rig.Run(new AccountInfoModule_NewLogin { loginPlatform = DevicePlatformType.Android }, t);
-        rig.Run(new BattlePassModule_TryStartSeason(), t);
-        rig.Run(new ChallengeModule_UpdateDailyChallenge(), t);
-        rig.Run(new ChallengeModule_StartLongChallenges(), t);
-        rig.Run(new ShopModule_FreeRefreshFriendshipProducts(), t);
-        rig.Run(new DailyDealsModule_TryRefreshActiveDeals(), t);
-        rig.Run(new ChestModule_PurchaseChests { chestId = "chest_1", count = 3 }, t.AddMinutes(1));
-        rig.Run(new ChestModule_OpenChests { chestId = "chest_1" }, t.AddMinutes(2));
-        rig.Run(new ChallengeModule_AddProgress { statsData = Stats.Of(ChallengeType.play_games, (string.Empty, 2)) }, t.AddMinutes(3));
-        rig.Run(new DailyBonusModule_StartFirstDailyBonus(), t.AddMinutes(4));
-        rig.Run(new DailyBonusModule_CompleteStep(), t.AddMinutes(4));
-        rig.Run(new BoosterModule_BuyBooster { boosterId = "boost_soft" }, t.AddMinutes(5));
-        rig.Run(new BoosterModule_ActivateBooster { boosterId = "boost_soft" }, t.AddMinutes(5));
+        yield return (new AccountInfoModule_NewLogin { loginPlatform = DevicePlatformType.Android }, t);
+        yield return (new BattlePassModule_TryStartSeason(), t);
+        yield return (new ChallengeModule_UpdateDailyChallenge(), t);
+        yield return (new ChallengeModule_StartLongChallenges(), t);
+        yield return (new ShopModule_FreeRefreshFriendshipProducts(), t);
+        yield return (new DailyDealsModule_TryRefreshActiveDeals(), t);
+        yield return (new ChestModule_PurchaseChests { chestId = "chest_1", count = 3 }, t.AddMinutes(1));
+        yield return (new ChestModule_OpenChests { chestId = "chest_1" }, t.AddMinutes(2));
+        yield return (new ChallengeModule_AddProgress { statsData = Stats.Of(ChallengeType.play_games, (string.Empty, 2)) }, t.AddMinutes(3));
+        yield return (new DailyBonusModule_StartFirstDailyBonus(), t.AddMinutes(4));
+        yield return (new DailyBonusModule_CompleteStep(), t.AddMinutes(4));
+        yield return (new BoosterModule_BuyBooster { boosterId = "boost_soft" }, t.AddMinutes(5));
+        yield return (new BoosterModule_ActivateBooster { boosterId = "boost_soft" }, t.AddMinutes(5));
     }
 }

@@ -44,15 +44,14 @@ public static class MessageCoder
         }
     }
 
-    public static byte[] AddSignature(byte[] data)
+    public static byte[] AddSignature(byte[] data) => AddSignature(data.AsSpan());
+
+    /// <summary>The signature followed by <paramref name="data"/>, in one new array.</summary>
+    public static byte[] AddSignature(ReadOnlySpan<byte> data)
     {
-        var salt = CurrentSalt;
-        var salted = new byte[salt.Bytes.Length + data.Length];
-        salt.Bytes.CopyTo(salted, 0);
-        data.CopyTo(salted, salt.Bytes.Length);
         var signed = new byte[SignatureLength + data.Length];
-        MD5.HashData(salted).CopyTo(signed, 0);
-        data.CopyTo(signed, SignatureLength);
+        Sign(data, signed.AsSpan(0, SignatureLength));
+        data.CopyTo(signed.AsSpan(SignatureLength));
         return signed;
     }
 
@@ -63,8 +62,18 @@ public static class MessageCoder
             throw new ArgumentException("A signed message holds at least the 16-byte signature.", nameof(signedData));
         }
 
-        var recomputed = AddSignature(signedData[SignatureLength..]);
-        return recomputed.AsSpan(0, SignatureLength).SequenceEqual(signedData.AsSpan(0, SignatureLength));
+        Span<byte> digest = stackalloc byte[SignatureLength];
+        Sign(signedData.AsSpan(SignatureLength), digest);
+        return CryptographicOperations.FixedTimeEquals(digest, signedData.AsSpan(0, SignatureLength));
+    }
+
+    // The digest of salt + data, hashed in two steps so that no salted copy of the body is made.
+    private static void Sign(ReadOnlySpan<byte> data, Span<byte> digest)
+    {
+        using var md5 = IncrementalHash.CreateHash(HashAlgorithmName.MD5);
+        md5.AppendData(CurrentSalt.Bytes);
+        md5.AppendData(data);
+        md5.GetHashAndReset(digest);
     }
 
     public static byte[] GetData(byte[] signedData) =>

@@ -13,4 +13,9 @@ public interface ISharedLogicModule
     int MakeDefaultStatePriority { get; }
 
     void OnDependenciesResolved();
+
+    /// <summary>Drops any cached serialized form of the state.</summary>
+    void ForgetSerializedState()
+    {
+    }
 }

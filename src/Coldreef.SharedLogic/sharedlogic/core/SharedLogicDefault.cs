@@ -34,6 +34,8 @@ public partial class SharedLogicDefault<TDef> : ISharedLogic, IScheduledActionCa
 
     protected UserProfile _state;
 
+    private IncrementalStateHash _stateHash = new();
+
     public SharedLogicDefault(UserProfile state, TDef defs, IFeature? features)
     {
         container = new Container();
@@ -102,7 +104,7 @@ public partial class SharedLogicDefault<TDef> : ISharedLogic, IScheduledActionCa
         _state.CommandSerialNumber = 0;
         try
         {
-            return HashUtils.ComputeHash(SerializedState);
+            return _stateHash.Compute(SerializedState);
         }
         finally
         {
@@ -110,6 +112,17 @@ public partial class SharedLogicDefault<TDef> : ISharedLogic, IScheduledActionCa
             _state.SharedLogicVersion = sharedLogicVersion;
             _state.CommandSerialNumber = serialNumber;
         }
+    }
+
+    /// <summary>Drops every cached serialized form, so the next hash is computed from nothing.</summary>
+    public void ForgetSerializedStates()
+    {
+        foreach (var type in SerializableModules)
+        {
+            ((ISharedLogicModule)container.Resolve(type)!).ForgetSerializedState();
+        }
+
+        _stateHash = new IncrementalStateHash();
     }
 
     public void Log(string message) => OnLogMessage(message);

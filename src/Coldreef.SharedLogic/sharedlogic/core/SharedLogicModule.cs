@@ -20,8 +20,28 @@ public class SharedLogicModule<T> : ISharedLogicModule, IModuleContainerHost
     // No initializer: the provider sets the container before the constructor runs.
     private Container? _container;
 
-    /// <summary>The live state record.</summary>
-    protected T State = null!;
+    private T _state = null!;
+
+    // The last serialized form of the state and the serializer that made it. Any touch of State
+    // drops it: modules change their records in place, so a read may be the start of a write.
+    private byte[]? _serialized;
+    private ISerializer? _serializedBy;
+
+    /// <summary>The live state record. Reading it counts as a change for the serialized cache.</summary>
+    protected T State
+    {
+        get
+        {
+            _serialized = null;
+            return _state;
+        }
+
+        set
+        {
+            _serialized = null;
+            _state = value;
+        }
+    }
 
     public SharedLogicModule()
     {
@@ -38,8 +58,26 @@ public class SharedLogicModule<T> : ISharedLogicModule, IModuleContainerHost
 
     public virtual byte[] SerializedState
     {
-        get => Serializer.Serialize(State);
+        get => SerializeCached(static (serializer, state) => serializer.Serialize(state));
         set => State = Serializer.Deserialize<T>(value);
+    }
+
+    /// <summary>Drops the cached bytes, as a change of the state would.</summary>
+    public void ForgetSerializedState() => _serialized = null;
+
+    /// <summary>The state's bytes, made by <paramref name="serialize"/> only when the state was
+    /// touched since the last call. Callers must not change the returned array.</summary>
+    protected byte[] SerializeCached(Func<ISerializer, T, byte[]> serialize)
+    {
+        var serializer = Serializer;
+        if (_serialized is null || !ReferenceEquals(_serializedBy, serializer))
+        {
+            var bytes = serialize(serializer, _state);
+            _serialized = bytes;
+            _serializedBy = serializer;
+        }
+
+        return _serialized;
     }
 
     public virtual int MakeDefaultStatePriority => 1;

@@ -33,7 +33,7 @@ public class CamouflageModule : SharedLogicModule<CamouflageModuleState>, IRewar
     /// up to date on every load.</summary>
     public override byte[] SerializedState
     {
-        get => MessagePackSerializer.Serialize(State);
+        get => SerializeCached(static (_, state) => MessagePackSerializer.Serialize(state));
         set
         {
             State = MessagePackSerializer.Deserialize<CamouflageModuleState>(value);

@@ -94,7 +94,7 @@ public partial class ShipModule : SharedLogicModule<ShipModuleState>, IRewardAva
     /// brought to the current version whenever it is loaded.</summary>
     public override byte[] SerializedState
     {
-        get => MessagePackSerializer.Serialize(State);
+        get => SerializeCached(static (_, state) => MessagePackSerializer.Serialize(state));
         set
         {
             State = MessagePackSerializer.Deserialize<ShipModuleState>(value);

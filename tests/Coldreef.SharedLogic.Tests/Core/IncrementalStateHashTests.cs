@@ -1,0 +1,53 @@
+using VarnokLib.SharedLogicBase;
+
+namespace Coldreef.SharedLogic.Tests.Core;
+
+public class IncrementalStateHashTests
+{
+    private const int Stride = IncrementalStateHash.Stride;
+
+    // Each case is a run of states hashed one after the other by one hasher. "length N" makes the
+    // state N bytes long, keeping the bytes it still covers and filling the rest at random;
+    // "flip N" changes the byte at offset N.
+    public static TheoryData<string> Runs => new()
+    {
+        $"length {3 * Stride + 5}, length {3 * Stride + 5}",
+        $"length {3 * Stride}, flip 0",
+        $"length {3 * Stride}, flip {2 * Stride}",
+        $"length {3 * Stride}, flip {2 * Stride - 1}",
+        $"length {3 * Stride}, flip {3 * Stride - 1}",
+        $"length {Stride - 3}, length {2 * Stride + 7}, length {5 * Stride}",
+        $"length {4 * Stride + 9}, length {2 * Stride}, length {Stride}, flip {Stride - 1}",
+        $"length {2 * Stride}, length {2 * Stride + 1}, length {3 * Stride}, flip {Stride + 1}",
+        $"length {Stride + 1}, length 0, length {Stride + 1}",
+    };
+
+    [Theory]
+    [MemberData(nameof(Runs))]
+    public void Every_state_hashes_as_if_hashed_alone(string run)
+    {
+        var hasher = new IncrementalStateHash();
+        var random = new Random(run.Length);
+        var current = Array.Empty<byte>();
+        foreach (var step in run.Split(", "))
+        {
+            var words = step.Split(' ');
+            int n = int.Parse(words[1]);
+            if (words[0] == "length")
+            {
+                var next = new byte[n];
+                int kept = Math.Min(n, current.Length);
+                current.AsSpan(0, kept).CopyTo(next);
+                random.NextBytes(next.AsSpan(kept));
+                current = next;
+            }
+            else
+            {
+                current = (byte[])current.Clone();
+                current[n] ^= 0x5A;
+            }
+
+            Assert.Equal(HashUtils.ComputeHash(current), hasher.Compute(current));
+        }
+    }
+}
