@@ -1,6 +1,7 @@
 using System.Numerics;
 using Coldreef.Platform.Physics;
 using Coldreef.Platform.Runtime;
+using Coldreef.Platform.Ui;
 using OrvaneDI;
 using Tools.Utils;
 using VarnokLib.Utils;
@@ -221,6 +222,15 @@ public sealed class SceneHelperTests : HeadlessSceneTest
         Host.Step();
         Assert.False(hider.ActiveSelf);
         Assert.Equal("PoolHost", PoolHost.Instance.SceneObject.Name);
+    }
+
+    [Fact]
+    public void A_rect_does_not_contain_itself_because_its_maximum_edges_are_outside()
+    {
+        var rect = new Rect(0, 0, 10, 10);
+        Assert.False(SceneUtils.Contains(rect, rect));
+        Assert.True(SceneUtils.Contains(rect, new Rect(1, 1, 8, 8)));
+        Assert.False(SceneUtils.Contains(rect, new Rect(-1, 1, 2, 2)));
     }
 
     public sealed class Screen : SingleObject<Screen>

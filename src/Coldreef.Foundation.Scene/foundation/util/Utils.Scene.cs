@@ -89,6 +89,9 @@ public static partial class SceneUtils
 
     public static Vector3 DifferenceWithMaxEulerAngel(Quaternion rot) => new Vector3(360f) - MathUtil.ToEulerDegrees(rot);
 
+    /// <summary>True when target holds both corners of rect; the maximum edges are outside.</summary>
+    public static bool Contains(Rect target, Rect rect) => target.Contains(rect.Max) && target.Contains(rect.Min);
+
     /// <summary>The even-odd rule over the polygon of bounds in list order; an empty list holds nothing.</summary>
     public static bool CheckPositionInBounds(Vector2 point, IReadOnlyList<Vector2> bounds)
     {
