@@ -1,5 +1,6 @@
 using System.Reflection;
 using System.Xml.Linq;
+using Coldreef.Platform.Physics;
 
 namespace Coldreef.Game.Tests;
 
@@ -40,6 +41,15 @@ public sealed class LayeringTests
         Assert.Contains("Coldreef.Platform", Reached("Coldreef.Client", CompiledReferences));
         Assert.Contains("Raylib-cs", Reached("Coldreef", CompiledReferences));
         Assert.Contains("Coldreef.Platform", Reached("Coldreef.SharedLogic.Client", ProjectReferences));
+    }
+
+    [Fact]
+    public async Task The_game_hands_its_layers_to_the_engine_at_start_up()
+    {
+        await using var rig = await GameRig.StartAsync();
+        Assert.Equal(
+            new[] { Layers.Ship, Layers.DamageObstacle, Layers.Projectile, Layers.Aircraft, Layers.ReflectionBuffer, Layers.SelectionBuffer },
+            new[] { "Ship", "DamageObstacle", "Projectile", "Aircraft", "ReflectionBuffer", "SelectionBuffer" }.Select(PhysicsLayers.NameToLayer));
     }
 
     /// <summary>Every assembly <paramref name="root"/> reaches through references, itself excluded.</summary>

@@ -91,14 +91,15 @@ public sealed class SceneHelperTests : HeadlessSceneTest
     [Fact]
     public void Layer_masks_follow_the_layer_table_and_layers_change_over_a_subtree()
     {
-        Assert.Equal(1 << PhysicsLayers.Ship | 1 << PhysicsLayers.DamageObstacle, Layers.Masks.Damagable);
-        Assert.Equal(1 << PhysicsLayers.Ship | 1 << PhysicsLayers.NavigationObstacle, Layers.Masks.PhysicalObstacles);
+        Assert.Equal(1 << Layers.Ship | 1 << Layers.DamageObstacle, Layers.Masks.Damagable);
+        Assert.Equal(1 << Layers.Ship | 1 << PhysicsLayers.NavigationObstacle, Layers.Masks.PhysicalObstacles);
         Assert.True(LayerUtils.IsIntersect(1 << 3, 35));
         Assert.False(LayerUtils.IsIntersect(1 << 3, 4));
 
         var (root, deep, direct) = Tree();
+        Layers.Define();
         root.ChangeLayersRecursively("Ship");
-        Assert.All(new[] { root, deep, direct }, o => Assert.Equal(PhysicsLayers.Ship, o.Layer));
+        Assert.All(new[] { root, deep, direct }, o => Assert.Equal(Layers.Ship, o.Layer));
     }
 
     [Fact]

@@ -92,7 +92,7 @@ public static class ShipLineupScene
         camera.ClearFlags = CameraClearFlags.SolidColor;
         camera.BackgroundColor = Sky;
         camera.FarClip = 3000f;
-        camera.CullingMask = ~(1 << PhysicsLayers.ReflectionBuffer);
+        camera.CullingMask = ~(1 << Layers.ReflectionBuffer);
 
         var sea = new SceneObject("Sea");
         var seaRenderer = sea.AddComponent<MeshRenderer>();
