@@ -17,7 +17,7 @@ public static class GameClient
     /// <summary>Registers the client's scenes and content with <paramref name="runtime"/>, which must be current.</summary>
     public static void Register(GameRuntime runtime)
     {
-        ApplicationSubsystems.Current = new ClientSubsystems(new StandInSubsystems());
+        ApplicationSubsystems.Current = new ClientSubsystems(new UnbuiltSubsystems());
         ClientScenes.Register(runtime);
     }
 
