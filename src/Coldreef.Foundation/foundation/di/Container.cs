@@ -20,7 +20,7 @@ public class Container
     /// <summary>When set and there is no parent, a missing key yields null without a report.</summary>
     public bool IgnoreResolveErrors { get; set; }
 
-    /// <summary>Resolution error reports. Starts with a handler that writes them to the developer log.</summary>
+    /// <summary>Resolution error reports. Starts with a handler that writes them to the foundation log.</summary>
     public event Action<string> OnErrorLog = WriteToDeveloperLog;
 
     /// <summary>Exceptions thrown by <see cref="IDependent.OnInjected"/>, before they are rethrown.</summary>

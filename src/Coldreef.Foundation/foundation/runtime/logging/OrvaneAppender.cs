@@ -4,7 +4,7 @@ using log4net.Core;
 
 namespace VarnokLib.Log.logmire.Appender;
 
-/// <summary>Hands every logging-library event to the developer log at the matching level. Any thread.</summary>
+/// <summary>Hands every logging-library event to the foundation log at the matching level. Any thread.</summary>
 public sealed class OrvaneAppender : AppenderSkeleton
 {
     protected override void Append(LoggingEvent loggingEvent)

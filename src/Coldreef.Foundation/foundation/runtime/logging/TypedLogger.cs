@@ -3,7 +3,7 @@ using Coldreef.Foundation.Logging;
 
 namespace VarnokLib.Log;
 
-/// <summary>Writes to the developer log with a tag in front of each message: by default the full name of T.</summary>
+/// <summary>Writes to the foundation log with a tag in front of each message: by default the full name of T.</summary>
 public sealed class TypedLogger<T>
 {
     private readonly string _tag;
@@ -41,7 +41,7 @@ public sealed class TypedLogger<T>
 
     public void LogException(Exception exception, object? context) => FoundationLog.Exception(exception, context?.ToString());
 
-    /// <summary>The developer log takes every level.</summary>
+    /// <summary>The foundation log takes every level.</summary>
     public bool IsLogTypeAllowed(LogSeverity logType) => true;
 
     private string Tagged(object? message) => $"{_tag}: {message}";

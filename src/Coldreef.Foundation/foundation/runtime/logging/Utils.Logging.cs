@@ -1,7 +1,7 @@
 using System.Globalization;
 using Coldreef.Foundation.Logging;
 
-/// <summary>The game's global helper class; these are its direct developer-log writes.</summary>
+/// <summary>The game's global helper class; these are its direct foundation-log writes.</summary>
 public static partial class Utils
 {
     public static void Log(string mes) => FoundationLog.Info(mes);
@@ -11,7 +11,7 @@ public static partial class Utils
 
     public static void LogError(object? message) => FoundationLog.Error(message?.ToString() ?? "Null");
 
-    /// <summary>The platform log has no object links; the context's name follows the message.</summary>
+    /// <summary>The log has no object links; the context's name follows the message.</summary>
     public static void LogError(object? message, object? context) =>
         FoundationLog.Error(context is null ? message?.ToString() ?? "Null" : $"{message} ({context})");
 }
