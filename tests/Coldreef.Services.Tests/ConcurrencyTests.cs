@@ -34,7 +34,7 @@ public class ConcurrencyTests
         {
             for (var batch = 0; batch < 5; batch++)
             {
-                var commands = Enumerable.Range(0, 3).Select(i => p.Run(new CurrencyModule_AddGainHard { delta = batch + i })).ToList();
+                var commands = Enumerable.Range(0, 3).Select(i => p.Run(new CurrencyModule_AddGainHard { delta = batch + i + 1 })).ToList();
                 Assert.Equal(ResponseCode.OK, (await p.SendAsync(commands)).Response!.ResponseCode);
             }
         })));

@@ -35,7 +35,7 @@ public sealed class BackendService
         var promos = new PromoStore(db);
         promos.Seed(settings.PromoCodes);
         var receipts = new StoreReceipts(db, settings.StoreKey);
-        _replayer = new CommandReplayer(definitions, promos, receipts, settings.MaxStateBytes);
+        _replayer = new CommandReplayer(definitions, promos, receipts, settings.MaxStateBytes, settings.Screening);
         _developers = settings.DeveloperPlayers.ToHashSet();
         _queries = new BackendQueries(_players, new LeaderboardStore(db), new ProfileStore(db), promos, receipts, definitions, _developers);
         _methods = new(StringComparer.Ordinal)

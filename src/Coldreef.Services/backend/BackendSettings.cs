@@ -40,6 +40,9 @@ public sealed class BackendSettings
     /// <summary>A player state above this is refused with the size-overflow code.</summary>
     public int MaxStateBytes { get; set; } = 1024 * 1024;
 
+    /// <summary>The time window and bounds command batches are held to.</summary>
+    public Screening.CommandScreenSettings Screening { get; set; } = new();
+
     /// <summary>Start of a planned maintenance (UTC) announced in every reply; none when null.</summary>
     public DateTime? MaintenanceStart { get; set; }
 

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Reflection;
+using Coldreef.Services.Backend.Screening;
 using Newtonsoft.Json;
 using S;
 using VarnokLib.ServerShared;
@@ -12,15 +13,14 @@ namespace Coldreef.Services.Backend;
 /// <summary>
 /// Replays a player's command batch on the shared logic exactly as the client ran it and checks
 /// the state control hash the client sent. Commands already applied are skipped, so a re-sent
-/// batch changes nothing. Before anything runs, every new command is screened: unknown commands,
-/// developer commands of players without the developer flag, promo commands without a matching
-/// activation and real-money purchases without a receipt of our store are refused. Thread-safe:
-/// every call builds its own engine; the caller runs one call per player at a time.
+/// batch changes nothing. Before anything runs, every new command is screened (see
+/// <see cref="CommandScreen"/>: commands no fair client sends, commands out of the session's time
+/// window, counts out of bounds), and promo commands without a matching activation and real-money
+/// purchases without a receipt of our store are refused. Thread-safe: every call builds its own
+/// engine; the caller runs one call per player at a time.
 /// </summary>
 public sealed class CommandReplayer
 {
-    private static readonly int DeveloperResetState = CommandCode.CodeByName(nameof(DeveloperModule_ResetState));
-    private static readonly int DeveloperGiveCode = CommandCode.CodeByName(nameof(DeveloperModule_GiveCodeToPlayer));
     private static readonly int UsePromo = CommandCode.CodeByName(nameof(PromoModule_UsePromo));
     private static readonly int PurchaseProduct = CommandCode.CodeByName(nameof(ShopModule_PurchaseProduct));
     private static readonly int ClaimPremiumItem = CommandCode.CodeByName(nameof(PremiumShopModule_ClaimItem));
@@ -30,10 +30,13 @@ public sealed class CommandReplayer
     private readonly StoreReceipts _receipts;
     private readonly int _maxStateBytes;
     private readonly EngineCache _engines;
+    private readonly CommandScreen _screen;
 
-    public CommandReplayer(DefinitionsSource definitions, PromoStore promos, StoreReceipts receipts, int maxStateBytes, int cachedEngines = 4096)
+    public CommandReplayer(
+        DefinitionsSource definitions, PromoStore promos, StoreReceipts receipts, int maxStateBytes, CommandScreenSettings? screening = null, int cachedEngines = 4096)
     {
         _definitions = definitions;
+        _screen = new CommandScreen(definitions.Definitions, screening ?? new CommandScreenSettings());
         _promos = promos;
         _receipts = receipts;
         _maxStateBytes = maxStateBytes;
@@ -83,7 +86,12 @@ public sealed class CommandReplayer
             return new BatchOutcome { Code = ResponseCode.OK, NewSerial = player.Serial, Hash = player.LastBatchHash };
         }
 
-        var screen = Screen(fresh, player.Id, isDeveloper);
+        if (_screen.Check(player, fresh, isDeveloper, out var screened) is { } refused)
+        {
+            return refused;
+        }
+
+        var screen = Screen(screened, player.Id);
         if (screen.Refusal is not null)
         {
             return screen.Refusal;
@@ -93,7 +101,10 @@ public sealed class CommandReplayer
         try
         {
             engine = _engines.Take(player.Id, player.State) ?? Engine(player.State);
-            engine.ApplyCommands(fresh);
+            if (_screen.Apply(engine, screened) is { } unfair)
+            {
+                return unfair;
+            }
         }
         catch (Exception e)
         {
@@ -125,6 +136,7 @@ public sealed class CommandReplayer
 
         // Kept for the next batch; it is handed out only if this state is the one stored.
         _engines.Put(player.Id, state, engine);
+        _screen.Accepted(player, screened);
 
         return new BatchOutcome
         {
@@ -145,41 +157,20 @@ public sealed class CommandReplayer
         return engine;
     }
 
-    private (BatchOutcome? Refusal, List<string> Promos, List<string> Receipts) Screen(List<Command> commands, Guid playerId, bool isDeveloper)
+    private (BatchOutcome? Refusal, List<string> Promos, List<string> Receipts) Screen(List<ScreenedCommand> commands, Guid playerId)
     {
         var promos = new List<string>();
         var receipts = new List<string>();
-        foreach (var command in commands)
+        foreach (var (command, _, id, data) in commands)
         {
             BatchOutcome Refuse(string why) => BatchOutcome.Refused(
                 ResponseCode.UNSUPPORTED_COMMANDS, why + " (command " + command.SerialNumber.ToString(CultureInfo.InvariantCulture) + ")");
-
-            CommandContainer? container;
-            try
-            {
-                container = Wire.Read<CommandContainer>(command.SerializedCommandData!);
-            }
-            catch (InvalidDataException)
-            {
-                return (BatchOutcome.Refused(ResponseCode.WRONG_REQUEST_DATA, "a command does not decode"), promos, receipts);
-            }
-
-            var id = container?.CommandId ?? 0;
-            if (!SharedLogicUtils<Definitions>.CommandCodeToType.ContainsKey(id))
-            {
-                return (Refuse("unknown command"), promos, receipts);
-            }
-
-            if ((id == DeveloperResetState || id == DeveloperGiveCode) && !isDeveloper)
-            {
-                return (Refuse("developer command of a player without the developer flag"), promos, receipts);
-            }
 
             try
             {
                 if (id == UsePromo)
                 {
-                    var promo = Wire.Read<PromoModule_UsePromo>(container!.CommandData ?? Array.Empty<byte>());
+                    var promo = Wire.Read<PromoModule_UsePromo>(data);
                     if (promo.promocode is null || promos.Contains(promo.promocode)
                         || !_promos.CanUse(promo.promocode, promo.function, promo.parameter, playerId))
                     {
@@ -190,7 +181,7 @@ public sealed class CommandReplayer
                 }
                 else if (id == PurchaseProduct)
                 {
-                    var purchase = Wire.Read<ShopModule_PurchaseProduct>(container!.CommandData ?? Array.Empty<byte>());
+                    var purchase = Wire.Read<ShopModule_PurchaseProduct>(data);
                     if (IsRealMoneyProduct(purchase.productId) && !TakeReceipt(purchase.receipt, playerId, purchase.productId, receipts))
                     {
                         return (Refuse("real-money product without a receipt of the store"), promos, receipts);
@@ -198,7 +189,7 @@ public sealed class CommandReplayer
                 }
                 else if (id == ClaimPremiumItem)
                 {
-                    var claim = Wire.Read<PremiumShopModule_ClaimItem>(container!.CommandData ?? Array.Empty<byte>());
+                    var claim = Wire.Read<PremiumShopModule_ClaimItem>(data);
                     if (!TakeReceipt(claim.receipt, playerId, claim.skuId, receipts))
                     {
                         return (Refuse("premium item without a receipt of the store"), promos, receipts);

@@ -15,7 +15,8 @@ public sealed class ProbePlayer
 {
     private readonly BackendProbe _probe;
     private readonly Definitions _definitions;
-    private DateTime _clock = new(2026, 3, 1, 12, 0, 0, DateTimeKind.Utc);
+    // Commands are dated a second apart from an hour ago, never after now: inside the backend's time window.
+    private DateTime _clock = DateTime.UtcNow.AddHours(-1);
 
     private ProbePlayer(BackendProbe probe, Definitions definitions, string deviceId)
     {
@@ -56,7 +57,7 @@ public sealed class ProbePlayer
     /// <summary>Runs a command record on the local engine and returns the command as it is sent.</summary>
     public Command Run<TRecord>(TRecord record)
     {
-        _clock = _clock.AddSeconds(1);
+        _clock = new DateTime(Math.Max(_clock.Ticks + 1, Math.Min(_clock.AddSeconds(1).Ticks, DateTime.UtcNow.Ticks)), DateTimeKind.Utc);
         return Execute(Engine, _clock, record);
     }
 

@@ -101,7 +101,12 @@ public class RequestQueueTests
         for (var attempt = 1; attempt <= 3; attempt++)
         {
             h.Pump(() => h.Queue.CurrentRequestFailureCount == attempt, "failure " + attempt);
-            h.Host.Step(1.0);
+
+            // No step after the third: it would start a fourth attempt, whose failure may land before the count is read.
+            if (attempt < 3)
+            {
+                h.Host.Step(1.0);
+            }
         }
 
         // A status other than 200 is a critical failure: the problem, not the warning.

@@ -25,6 +25,7 @@ public sealed class ClientRig : IDisposable
 {
     private readonly string? _previousData = Environment.GetEnvironmentVariable(DataPaths.DataFolderVariable);
     private readonly IStorage _storage;
+    private readonly DateTime _start = DateTime.UtcNow.AddHours(-1);
 
     /// <param name="definitions">The client's built-in definitions; empty ones by default, which the init reply's pages fill.</param>
     public ClientRig(string apiUrl, Definitions? definitions = null)
@@ -80,7 +81,7 @@ public sealed class ClientRig : IDisposable
 
     /// <summary>Runs a command on the local engine as the command processor does, and returns it for a batch.</summary>
     public Command Run<TRecord>(TRecord record) =>
-        ProbePlayer.Execute(Engine, new DateTime(2026, 3, 1, 12, 0, 0, DateTimeKind.Utc).AddSeconds(Engine.CommandSerialNumber), record);
+        ProbePlayer.Execute(Engine, _start.AddSeconds(Engine.CommandSerialNumber), record);
 
     /// <summary>Sends the commands as one batch with <paramref name="hash"/> (the engine's own by default)
     /// and waits for the answer: the response on OK, else the failure the queue raised.</summary>

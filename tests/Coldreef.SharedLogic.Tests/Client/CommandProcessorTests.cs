@@ -8,6 +8,13 @@ namespace Coldreef.SharedLogic.Tests.Client;
 
 public class CommandProcessorTests
 {
+    // Debug builds mark their batches for the backend, as the processor's own build does.
+#if DEBUG
+    private const bool DebugBuild = true;
+#else
+    private const bool DebugBuild = false;
+#endif
+
     private static CommandSyncConfig Offline(int batchSize = 3) => new()
     {
         UseLocalState = false,
@@ -39,7 +46,7 @@ public class CommandProcessorTests
         var sent = Assert.Single(rig.Queue.Sent);
         Assert.Equal(new[] { 42, 43, 44 }, sent.Serials);
         Assert.Equal(hashAfter44, sent.Batch.controlHash);
-        Assert.Equal(new CommandsBatchHeader(hashAfter44, 3, true), sent.Header);
+        Assert.Equal(new CommandsBatchHeader(hashAfter44, 3, DebugBuild), sent.Header);
         Assert.Equal("ProcessCommandsBatchRequest", sent.Method);
         Assert.False(sent.Parallel);
 

@@ -1,0 +1,20 @@
+namespace Coldreef.Services.Backend.Screening;
+
+/// <summary>Who may send a shared-logic command to the backend.</summary>
+public enum CommandClass
+{
+    /// <summary>The game's client sends it in ordinary play; the module's own rules suffice.</summary>
+    Client,
+
+    /// <summary>The client sends it only in one situation or with bounded arguments; both are checked
+    /// against the arguments and the player state at that command.</summary>
+    Checked,
+
+    /// <summary>No client sends it: server-side or developer tooling. Refused unless the player has the
+    /// developer flag.</summary>
+    ServerOnly,
+
+    /// <summary>Its values come from another service (the room server, the friends service), whose own
+    /// record the backend does not have yet: refused for everyone.</summary>
+    Witnessed,
+}

@@ -1,0 +1,158 @@
+using System.Collections.Concurrent;
+using System.Globalization;
+using S;
+using VarnokLib.SharedLogic;
+using VarnokLib.SharedLogicBase;
+
+namespace Coldreef.Services.Backend.Screening;
+
+/// <summary>
+/// Holds a batch to what the game's own client can send, so that the shared logic never replays a
+/// command a fair client would not have made. Before replay: every command is known, allowed for this
+/// player and dated inside the session's window. During replay: every checked command is checked
+/// against the state just before it. A refusal names its reason; the caller logs it and hands the
+/// client the stored state. Thread-safe; the caller runs one batch per player at a time.
+/// </summary>
+public sealed class CommandScreen
+{
+    private const int RememberedPlayers = 100_000;
+
+    private readonly CommandScreenSettings _settings;
+    private readonly TimeProvider _clock;
+
+    // Per player: the session seen last and the time of its last accepted command (at first, when the
+    // session's first batch came). Lost on a restart; then the session's window starts anew.
+    private readonly ConcurrentDictionary<Guid, (long Session, long Ticks)> _floors = new();
+
+    public CommandScreen(Definitions definitions, CommandScreenSettings settings, TimeProvider? clock = null)
+    {
+        _settings = settings;
+        _clock = clock ?? TimeProvider.System;
+        Table = new ClientCommandTable(definitions, settings);
+    }
+
+    public ClientCommandTable Table { get; }
+
+    /// <summary>The checks that need no state. <paramref name="screened"/> holds the decoded commands when it passes.</summary>
+    public BatchOutcome? Check(PlayerRecord player, IReadOnlyList<Command> commands, bool isDeveloper, out List<ScreenedCommand> screened)
+    {
+        screened = new List<ScreenedCommand>(commands.Count);
+        var now = _clock.GetUtcNow().UtcTicks;
+        var floor = Floor(player, now);
+        var ahead = _settings.FutureTolerance.Ticks;
+        var age = _settings.MaxBatchAge.Ticks;
+        for (var i = 0; i < commands.Count; i++)
+        {
+            var command = commands[i];
+            if (command.SerialNumber != commands[0].SerialNumber + i)
+            {
+                return BatchOutcome.Refused(ResponseCode.WRONG_COMMAND_ORDER, "the batch's serial numbers are not consecutive");
+            }
+
+            if (command.Timestamp > now + ahead)
+            {
+                return Refused(ResponseCode.WRONG_SESSION, "a command dated ahead of the server clock", command);
+            }
+
+            if (command.Timestamp < floor - age)
+            {
+                return Refused(ResponseCode.WRONG_SESSION, "a command dated before the session's time window", command);
+            }
+
+            floor = Math.Max(floor, command.Timestamp);
+            CommandContainer? container;
+            try
+            {
+                container = Wire.Read<CommandContainer>(command.SerializedCommandData!);
+            }
+            catch (InvalidDataException)
+            {
+                return BatchOutcome.Refused(ResponseCode.WRONG_REQUEST_DATA, "a command does not decode");
+            }
+
+            var id = container?.CommandId ?? 0;
+            var rule = Table.Find(id);
+            var refusal = rule?.Class switch
+            {
+                null => "unknown command",
+                CommandClass.ServerOnly when !isDeveloper => "server-side or developer command of a player without the developer flag",
+                CommandClass.Witnessed => "a command whose values need another service's record (" + rule.Name + ")",
+                _ => null,
+            };
+            if (refusal is not null)
+            {
+                return Refused(ResponseCode.UNSUPPORTED_COMMANDS, refusal, command);
+            }
+
+            screened.Add(new ScreenedCommand(command, rule!, id, container!.CommandData ?? Array.Empty<byte>()));
+        }
+
+        return null;
+    }
+
+    /// <summary>Replays the screened commands on <paramref name="engine"/> one by one, each checked
+    /// command after its check. A refusal leaves the engine half-replayed: the caller drops it.</summary>
+    public BatchOutcome? Apply(SharedLogicCore engine, List<ScreenedCommand> commands)
+    {
+        foreach (var screened in commands)
+        {
+            if (screened.Rule.Check is { } check)
+            {
+                string? why;
+                try
+                {
+                    why = check(screened.Data, engine);
+                }
+                catch (InvalidDataException)
+                {
+                    return BatchOutcome.Refused(ResponseCode.WRONG_REQUEST_DATA, "a command's arguments do not decode");
+                }
+
+                if (why is not null)
+                {
+                    return Refused(ResponseCode.UNSUPPORTED_COMMANDS, why, screened.Command);
+                }
+            }
+
+            engine.Process<object>(screened.Command);
+        }
+
+        return null;
+    }
+
+    /// <summary>The batch was accepted: its last command's time is the player's new floor.</summary>
+    public void Accepted(PlayerRecord player, List<ScreenedCommand> commands)
+    {
+        if (commands.Count == 0)
+        {
+            return;
+        }
+
+        var last = commands.Max(c => c.Command.Timestamp);
+        _floors.AddOrUpdate(player.Id, (player.SessionId, last), (_, known) =>
+            known.Session == player.SessionId ? (known.Session, Math.Max(known.Ticks, last)) : (player.SessionId, last));
+    }
+
+    private long Floor(PlayerRecord player, long now)
+    {
+        if (_floors.TryGetValue(player.Id, out var known) && known.Session == player.SessionId)
+        {
+            return known.Ticks;
+        }
+
+        if (_floors.Count >= RememberedPlayers)
+        {
+            // Rarely reached; a forgotten player's window only starts anew.
+            foreach (var key in _floors.Keys.Take(RememberedPlayers / 8))
+            {
+                _floors.TryRemove(key, out _);
+            }
+        }
+
+        _floors[player.Id] = (player.SessionId, now);
+        return now;
+    }
+
+    private static BatchOutcome Refused(ResponseCode code, string why, Command command) =>
+        BatchOutcome.Refused(code, why + " (command " + command.SerialNumber.ToString(CultureInfo.InvariantCulture) + ")");
+}
