@@ -1,7 +1,6 @@
 using System.Numerics;
 using Coldreef.Platform.Navigation;
 using Coldreef.Platform.Physics;
-
 using Coldreef.Platform.Tests.Physics;
 
 namespace Coldreef.Platform.Tests.Navigation;
