@@ -26,7 +26,8 @@ public static class GameClient
     public static string BundlesVersion => AssetBundleServiceConfig.Instance.Settings.BundlesVersion;
 
     /// <summary>Points the registered client at <paramref name="services"/> and loads the first scene.</summary>
-    public static void Start(GameRuntime runtime, LocalServices services, ContentStore content, string? locale)
+    /// <param name="notice">What start-up repaired in the data folder, told to the player once the windows are up.</param>
+    public static void Start(GameRuntime runtime, LocalServices services, ContentStore content, string? locale, IReadOnlyList<(string Key, string[] Args)>? notice = null)
     {
         if (locale is not null)
         {
@@ -36,6 +37,7 @@ public static class GameClient
 
         PointAt(runtime.Assets, content, services.ApiUrl, services.BundlesUrl);
         runtime.Scenes.LoadScene((int)SceneId.AppInitialization);
+        DataFolderNotice.Show(notice ?? Array.Empty<(string, string[])>());
     }
 
     /// <summary>The configuration assets as the content gives them, with the two service addresses replaced.</summary>

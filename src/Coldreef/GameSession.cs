@@ -19,6 +19,9 @@ public sealed class GameSession : IAsyncDisposable
 
     public LocalServices Services { get; }
 
+    /// <summary>What start-up found damaged in the data folder and did about it.</summary>
+    public DataFolderReport Report { get; private init; } = null!;
+
     /// <summary>Starts a run on <paramref name="runtime"/>; --data must already be in the environment.</summary>
     public static async Task<GameSession> StartAsync(GameRuntime runtime, ProgramOptions options, ContentStore content)
     {
@@ -27,13 +30,24 @@ public sealed class GameSession : IAsyncDisposable
         GameClient.Register(runtime);
         var version = GameClient.BundlesVersion;
         Directory.CreateDirectory(DataPaths.PersistentDataPath);
-        var services = await LocalServices.StartAsync(DataPaths.PersistentDataPath, options.Backend, content, version).ConfigureAwait(false);
+        var report = new DataFolderReport(DataPaths.PersistentDataPath);
+        var services = await LocalServices.StartAsync(DataPaths.PersistentDataPath, options.Backend, content, version, report).ConfigureAwait(false);
 
         // The continuation may run on another thread: the runtime belongs to this one from here on.
         runtime.MakeCurrent();
+        try
+        {
+            DataFolderRepair.Run(DataPaths.PersistentDataPath, services, report);
+        }
+        catch
+        {
+            await services.DisposeAsync().ConfigureAwait(false);
+            throw;
+        }
+
         WatchStartUp(launched);
-        GameClient.Start(runtime, services, content, options.Locale);
-        return new GameSession(services);
+        GameClient.Start(runtime, services, content, options.Locale, report.Lines());
+        return new GameSession(services) { Report = report };
     }
 
     public async ValueTask DisposeAsync()

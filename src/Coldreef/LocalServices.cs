@@ -6,6 +6,7 @@ using Coldreef.Platform.Runtime;
 using Coldreef.Services.Backend;
 using Coldreef.Services.Content;
 using Microsoft.Extensions.Logging;
+using VarnokLib.SaveSystem.SQLiteStorage;
 
 namespace Coldreef;
 
@@ -17,6 +18,9 @@ namespace Coldreef;
 public sealed class LocalServices : IAsyncDisposable
 {
     public const string KeyFileName = "auth.key";
+
+    /// <summary>The embedded backend's folder under the data folder.</summary>
+    public const string BackendFolder = "backend";
 
     private LocalServices(BackendServer? backend, ContentServer content, string apiUrl)
     {
@@ -39,9 +43,10 @@ public sealed class LocalServices : IAsyncDisposable
     /// <summary>
     /// Starts the services over <paramref name="dataFolder"/>. The signing key is the configured one
     /// (<see cref="MessageCoder.AuthKeyVariable"/>); an embedded backend without one uses the data
-    /// folder's own key, made on first start. A named backend needs the configured key.
+    /// folder's own key, made on first start. A named backend needs the configured key. What had to be
+    /// repaired on the way goes to <paramref name="report"/>.
     /// </summary>
-    public static async Task<LocalServices> StartAsync(string dataFolder, string? backendUrl, ContentStore content, string bundlesVersion, CancellationToken cancellation = default)
+    public static async Task<LocalServices> StartAsync(string dataFolder, string? backendUrl, ContentStore content, string bundlesVersion, DataFolderReport? report = null, CancellationToken cancellation = default)
     {
         var configuredKey = Environment.GetEnvironmentVariable(MessageCoder.AuthKeyVariable);
         if (backendUrl is not null && string.IsNullOrEmpty(configuredKey))
@@ -49,7 +54,12 @@ public sealed class LocalServices : IAsyncDisposable
             throw new InvalidOperationException($"--backend needs the backend's signing key: set {MessageCoder.AuthKeyVariable}.");
         }
 
-        var key = string.IsNullOrEmpty(configuredKey) ? InstallKey(dataFolder) : configuredKey;
+        if (!string.IsNullOrEmpty(configuredKey) && !IsKey(configuredKey))
+        {
+            throw new InvalidOperationException($"{MessageCoder.AuthKeyVariable} is not a signing key: it must be 32 hexadecimal digits (unset it to play on this data folder's own key).");
+        }
+
+        var key = string.IsNullOrEmpty(configuredKey) ? InstallKey(dataFolder, report ?? new DataFolderReport(dataFolder)) : configuredKey;
         MessageCoder.AuthKey = key;
 
         var bundles = Path.Combine(dataFolder, "content-server");
@@ -65,8 +75,13 @@ public sealed class LocalServices : IAsyncDisposable
             var settings = BackendSettings.Load(null);
             settings.Port = 0;
             settings.AuthKey = key;
-            settings.DataDirectory = Path.Combine(dataFolder, "backend");
+            settings.DataDirectory = Path.Combine(dataFolder, BackendFolder);
             settings.ContentDirectory = content.Root;
+            if (SqliteFileCheck.FindDamage(settings.DatabasePath, "players") is { } damage)
+            {
+                throw new InvalidDataException($"{settings.DatabasePath}: {damage}. Put back a good copy, or move it away to start the local server afresh (its players are then lost).");
+            }
+
             var backend = await BackendServer.StartAsync(settings, WarningsOnly, cancellation).ConfigureAwait(false);
             return new LocalServices(backend, contentServer, backend.Url + "/api");
         }
@@ -89,23 +104,65 @@ public sealed class LocalServices : IAsyncDisposable
 
     /// <summary>
     /// The signing key of this data folder's embedded backend: made once, kept in "auth.key" readable
-    /// by the owner only. It must outlive the run, because the local save is signed with it too.
+    /// by the owner only, with a copy in the backend's folder. It must outlive the run, because the
+    /// local save and the backend's states are signed with it: a damaged file is set aside and the
+    /// copy restores it; a new key is made only when neither holds one.
     /// </summary>
-    private static string InstallKey(string dataFolder)
+    private static string InstallKey(string dataFolder, DataFolderReport report)
     {
         var file = Path.Combine(dataFolder, KeyFileName);
-        if (File.Exists(file))
+        var copy = Path.Combine(dataFolder, BackendFolder, KeyFileName);
+        var stored = ReadKey(file);
+        if (stored is null && File.Exists(file))
         {
-            var stored = File.ReadAllText(file).Trim();
-            if (stored.Length == 32 && stored.All(Uri.IsHexDigit))
-            {
-                return stored;
-            }
-
-            DevLog.Warning($"{file} does not hold a signing key; a new one is made and the local save starts afresh");
+            var aside = report.SetAside(file);
+            DevLog.Warning($"{file} does not hold a signing key; it is kept as {aside}");
         }
 
-        var key = Convert.ToHexString(RandomNumberGenerator.GetBytes(16));
+        var kept = ReadKey(copy);
+        if (kept is null && File.Exists(copy))
+        {
+            var aside = report.SetAside(copy);
+            DevLog.Warning($"{copy} does not hold a signing key; it is kept as {aside}");
+        }
+
+        var key = stored ?? kept;
+        if (key is not null && stored is null)
+        {
+            report.KeyRestored = true;
+            DevLog.Warning($"The signing key is restored from {copy}");
+        }
+
+        key ??= Convert.ToHexString(RandomNumberGenerator.GetBytes(16));
+        if (stored is null)
+        {
+            WriteKey(file, key);
+        }
+
+        if (kept != key)
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(copy)!);
+            WriteKey(copy, key);
+        }
+
+        return key;
+    }
+
+    private static bool IsKey(string text) => text.Length == 32 && text.All(Uri.IsHexDigit);
+
+    private static string? ReadKey(string file)
+    {
+        if (!File.Exists(file))
+        {
+            return null;
+        }
+
+        var text = File.ReadAllText(file).Trim();
+        return IsKey(text) ? text : null;
+    }
+
+    private static void WriteKey(string file, string key)
+    {
         var temp = file + ".tmp";
         var options = new FileStreamOptions { Mode = FileMode.Create, Access = FileAccess.Write };
         if (!OperatingSystem.IsWindows())
@@ -119,7 +176,6 @@ public sealed class LocalServices : IAsyncDisposable
         }
 
         File.Move(temp, file, overwrite: true);
-        return key;
     }
 
     /// <summary>Builds the content's bundles afresh into the server's folder.</summary>

@@ -1,3 +1,6 @@
+using System.Diagnostics;
+using System.Runtime.InteropServices;
+using Coldreef.Client.App;
 using Coldreef.Client.Menu.Profile;
 using Coldreef.Platform.Content;
 using Coldreef.Platform.Hosting;
@@ -5,12 +8,14 @@ using Coldreef.Platform.Raylib;
 using Coldreef.Platform.Runtime;
 using Coldreef.Platform.Storage;
 using OrvaneDI;
+using VarnokLib.Log.Sources.logmire;
 
 namespace Coldreef;
 
 /// <summary>
 /// The game: the local backend and content server in this process, then the client in its window
-/// (or without one, with --headless) until it is closed.
+/// (or without one, with --headless) until it is closed. Every way of failing to start ends in one
+/// line on standard error and exit code 1 (2 for a wrong command line); the details go to the log file.
 /// </summary>
 public static class Program
 {
@@ -27,6 +32,12 @@ public static class Program
             return 2;
         }
 
+        if (options.Help)
+        {
+            Console.WriteLine(ProgramOptions.Usage);
+            return 0;
+        }
+
         if (options.Headless && options.Screenshot is not null)
         {
             await Console.Error.WriteLineAsync("--screenshot is ignored with --headless: nothing is drawn.").ConfigureAwait(false);
@@ -38,32 +49,96 @@ public static class Program
             return 1;
         }
 
+        var content = ContentStore.Default;
+        if (ContentCheck.FindProblem(content) is { } problem)
+        {
+            await Console.Error.WriteLineAsync(problem).ConfigureAwait(false);
+            return 1;
+        }
+
+        try
+        {
+            options.CheckLocale(LocalizationContent.Locales(content));
+        }
+        catch (ArgumentException e)
+        {
+            await Console.Error.WriteLineAsync(e.Message).ConfigureAwait(false);
+            return 2;
+        }
+
         if (options.Data is not null)
         {
             Environment.SetEnvironmentVariable(DataPaths.DataFolderVariable, options.Data);
         }
 
-        var clock = new SystemClock();
-        using var runtime = new GameRuntime(clock);
+        string dataFolder;
+        try
+        {
+            dataFolder = DataPaths.PersistentDataPath;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            await Console.Error.WriteLineAsync($"The data folder cannot be made ({e.Message}); give a writable one with --data or {DataPaths.DataFolderVariable}.").ConfigureAwait(false);
+            return 1;
+        }
+
+        var folderLock = DataFolderLock.TryTake(dataFolder);
+        if (folderLock is null)
+        {
+            await Console.Error.WriteLineAsync($"Coldreef is already running on the data folder {dataFolder}; close that game first, or start this one with another --data.").ConfigureAwait(false);
+            return 1;
+        }
+
+        var restart = false;
+        using (folderLock)
+        using (var logFile = GameLogFile.Start(dataFolder))
+        {
+            DevLog.Info($"Coldreef {typeof(Program).Assembly.GetName().Version} on the data folder {dataFolder}");
+            var clock = new SystemClock();
+            using var runtime = new GameRuntime(clock);
+            var code = await RunSessionAsync(runtime, clock, options, content, logFile).ConfigureAwait(false);
+            if (code != 0)
+            {
+                return code;
+            }
+
+            restart = runtime.RestartRequested;
+        }
+
+        // The folder is free again: the next run takes it.
+        return restart ? Relaunch(args) : 0;
+    }
+
+    private static async Task<int> RunSessionAsync(GameRuntime runtime, SystemClock clock, ProgramOptions options, ContentStore content, GameLogFile logFile)
+    {
+        // A stop asked for by the system quits as the leave dialog does: hooks run, state is saved, services stop.
+        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, e =>
+        {
+            e.Cancel = true;
+            DevLog.Info("SIGTERM: the game quits");
+            runtime.MainThread.Post(runtime.Quit);
+        });
+        Console.CancelKeyPress += (_, e) =>
+        {
+            e.Cancel = true;
+            runtime.MainThread.Post(runtime.Quit);
+        };
+
         GameSession session;
         try
         {
-            session = await GameSession.StartAsync(runtime, options, ContentStore.Default).ConfigureAwait(false);
+            session = await GameSession.StartAsync(runtime, options, content).ConfigureAwait(false);
         }
-        catch (Exception e) when (e is InvalidOperationException or InvalidDataException or IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is not OutOfMemoryException)
         {
-            await Console.Error.WriteLineAsync("The local services did not start: " + e.Message).ConfigureAwait(false);
+            logFile.Record(e.ToString());
+            await Console.Error.WriteLineAsync("Coldreef did not start: " + StartFailure(e)).ConfigureAwait(false);
             return 1;
         }
 
         await using (session.ConfigureAwait(false))
         {
             runtime.MakeCurrent();
-            Console.CancelKeyPress += (_, e) =>
-            {
-                e.Cancel = true;
-                runtime.MainThread.Post(runtime.Quit);
-            };
             var frames = options.Headless ? RunHeadless(runtime, clock, options.Frames) : RunWindow(runtime, options);
             if (!runtime.IsQuitting)
             {
@@ -75,6 +150,34 @@ public static class Program
                 : $"Ran {frames} frames.");
         }
 
+        DevLog.Info("The game has ended; its services are stopped");
+        return 0;
+    }
+
+    /// <summary>The failure's own message, which names the file or setting; a bare SQLite error gets the data folder's name.</summary>
+    private static string StartFailure(Exception e) => e switch
+    {
+        AggregateException { InnerExceptions.Count: 1 } single => StartFailure(single.InnerException!),
+        Microsoft.Data.Sqlite.SqliteException sql => $"a database in {DataPaths.PersistentDataPath} cannot be read ({sql.Message}); see {Path.Combine("Logs", GameLogFile.FileName)} there.",
+        _ => e.Message,
+    };
+
+    /// <summary>Starts the game again with the same command line, as Restart in a dialog asks.</summary>
+    private static int Relaunch(string[] args)
+    {
+        var host = Environment.ProcessPath ?? "dotnet";
+        var start = new ProcessStartInfo(host) { UseShellExecute = false };
+        if (Path.GetFileNameWithoutExtension(host) == "dotnet")
+        {
+            start.ArgumentList.Add(typeof(Program).Assembly.Location);
+        }
+
+        foreach (var arg in args)
+        {
+            start.ArgumentList.Add(arg);
+        }
+
+        using var _ = Process.Start(start);
         return 0;
     }
 

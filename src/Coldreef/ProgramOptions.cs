@@ -3,7 +3,19 @@ namespace Coldreef;
 /// <summary>The executable's command line.</summary>
 public sealed record ProgramOptions(bool Headless, int? Frames, string? Screenshot, string? Backend, string? Data, string? Locale)
 {
-    public const string Usage = "usage: Coldreef [--backend URL] [--data DIR] [--locale LOCALE] [--headless] [--frames N] [--screenshot FILE]";
+    public const string Usage = """
+        usage: Coldreef [--backend URL] [--data DIR] [--locale LOCALE] [--headless] [--frames N] [--screenshot FILE] [--help]
+          --backend URL      play against a running backend instead of the embedded one (needs COLDREEF_AUTH_KEY)
+          --data DIR         the data folder for this run (overrides COLDREEF_DATA)
+          --locale LOCALE    the interface language, e.g. en_US (kept for later runs)
+          --headless         run the game loop without a window
+          --frames N         stop after N frames
+          --screenshot FILE  with a window: save the last frame as a PNG
+          --help             print this text and exit
+        """;
+
+    /// <summary>--help: print the usage and start nothing.</summary>
+    public bool Help { get; init; }
 
     public static ProgramOptions Parse(IReadOnlyList<string> args)
     {
@@ -12,6 +24,7 @@ public sealed record ProgramOptions(bool Headless, int? Frames, string? Screensh
         {
             options = args[i] switch
             {
+                "--help" or "-h" => options with { Help = true },
                 "--headless" => options with { Headless = true },
                 "--frames" => options with
                 {
@@ -28,6 +41,15 @@ public sealed record ProgramOptions(bool Headless, int? Frames, string? Screensh
         }
 
         return options;
+    }
+
+    /// <summary>Refuses a --locale the content has no texts for, naming the ones it has.</summary>
+    public void CheckLocale(IReadOnlyCollection<string> locales)
+    {
+        if (Locale is not null && !locales.Contains(Locale, StringComparer.Ordinal))
+        {
+            throw new ArgumentException($"Unknown locale '{Locale}'; the locales are: {string.Join(", ", locales)}.");
+        }
     }
 
     private static string BackendUrl(string value) =>

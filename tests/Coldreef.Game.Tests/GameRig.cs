@@ -54,6 +54,12 @@ public sealed class GameRig : IAsyncDisposable
         await LaunchAsync();
     }
 
+    /// <summary>Ends this run, leaving the data folder as the game left it.</summary>
+    public Task StopAsync() => EndRunAsync();
+
+    /// <summary>Launches the game again on the data folder after <see cref="StopAsync"/>.</summary>
+    public Task StartAgainAsync() => LaunchAsync();
+
     /// <summary>Steps frames (with real time passing for the services) until the condition holds.</summary>
     public void PumpUntil(Func<bool> condition, string what, double seconds = 60)
     {
@@ -178,6 +184,9 @@ public sealed class GameRig : IAsyncDisposable
         Host.Runtime.Quit();
         await Session.DisposeAsync();
         Host.Dispose();
+
+        // As the process's end would: the backend's pooled connections close and its log folds into the file.
+        Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
         Session = null!;
     }
 

@@ -21,15 +21,27 @@ public static class LocalizationContent
         .Where(c => c.Saved is not null)
         .ToArray();
 
-    /// <summary>Merges the locale files; a file whose name is no locale column is reported and skipped.</summary>
+    private const string BuiltInEnglish = "Coldreef.Client.en_US.json";
+
+    /// <summary>
+    /// Merges the locale files; a file whose name is no locale column is reported and skipped. When
+    /// the English file is missing or unreadable, the English texts built into the client stand in
+    /// for it, with a warning.
+    /// </summary>
     public static SavedRows Load(ContentStore content)
     {
         var container = new SavedRows();
         var rows = new Dictionary<string, SavedRow>(StringComparer.Ordinal);
-        var files = content.List(Folder)
-            .Where(p => p.EndsWith(".json", StringComparison.Ordinal))
-            .OrderBy(p => Path.GetFileNameWithoutExtension(p) == Tools.Localization.LocalizationData.DefaultLocale ? 0 : 1)
-            .ThenBy(p => p, StringComparer.Ordinal);
+        var english = Folder + "/" + Tools.Localization.LocalizationData.DefaultLocale + ".json";
+        var files = LocaleFiles(content)
+            .OrderBy(p => p == english ? 0 : 1)
+            .ThenBy(p => p, StringComparer.Ordinal)
+            .ToList();
+        if (!files.Contains(english))
+        {
+            files.Insert(0, english);
+        }
+
         foreach (var file in files)
         {
             var locale = Path.GetFileNameWithoutExtension(file);
@@ -43,12 +55,17 @@ public static class LocalizationContent
             Dictionary<string, string> texts;
             try
             {
-                texts = content.ReadJson<Dictionary<string, string>>(file);
+                texts = file == english && !content.Exists(file) ? BuiltIn($"content/{file} is missing") : content.ReadJson<Dictionary<string, string>>(file);
             }
             catch (InvalidDataException e)
             {
                 DevLog.Error(e.Message);
-                continue;
+                if (file != english)
+                {
+                    continue;
+                }
+
+                texts = BuiltIn($"content/{file} cannot be read");
             }
 
             foreach (var (key, text) in texts)
@@ -65,6 +82,27 @@ public static class LocalizationContent
         }
 
         return container;
+    }
+
+    /// <summary>The locales the content has texts for: its locale files, and English always.</summary>
+    public static IReadOnlyList<string> Locales(ContentStore content) =>
+        LocaleFiles(content)
+            .Select(Path.GetFileNameWithoutExtension)
+            .Where(l => typeof(SavedRow).GetField(l!) is { } f && f.FieldType == typeof(string) && l != nameof(SavedRow.Id))
+            .Append(Tools.Localization.LocalizationData.DefaultLocale)
+            .Distinct(StringComparer.Ordinal)
+            .Order(StringComparer.Ordinal)
+            .ToList()!;
+
+    private static IEnumerable<string> LocaleFiles(ContentStore content) =>
+        content.DirectoryExists(Folder) ? content.List(Folder).Where(p => p.EndsWith(".json", StringComparison.Ordinal)) : [];
+
+    private static Dictionary<string, string> BuiltIn(string why)
+    {
+        DevLog.Warning(why + "; the English texts built into the game are shown");
+        using var stream = typeof(LocalizationContent).Assembly.GetManifestResourceStream(BuiltInEnglish)
+                           ?? throw new InvalidDataException("The game was built without its English texts.");
+        return System.Text.Json.JsonSerializer.Deserialize<Dictionary<string, string>>(stream) ?? new Dictionary<string, string>();
     }
 
     /// <summary>The rows in the localization table's own shape (its thirteen locales).</summary>

@@ -13,6 +13,10 @@ public class BackendEventProcessor : RequestQueueEventProcessor
 {
     public const float _ConnectionProblemInterval = 5.0f;
 
+    public const string RestartKey = "SystemServerErrorWrongSessionRestart";
+
+    public const string QuitKey = "SystemServerErrorWrongSessionQuit";
+
     public string IosAppUrl = "https://apps.apple.com/app/coldreef";
 
     public string AndroidAppUrl = "https://play.google.com/store/apps/details?id=com.coldreef";
@@ -58,6 +62,27 @@ public class BackendEventProcessor : RequestQueueEventProcessor
             Application.Quit,
             Application.Quit,
             blocking: false);
+
+    /// <summary>Only a new session goes on: Restart starts one, Quit (and the back key) leaves.</summary>
+    protected override void ShowWrongSessionMessagebox(string code)
+    {
+        if (!IsAlive(WindowsManager.Instance))
+        {
+            DevLog.Warning("No windows manager to show the wrong-session dialog");
+            return;
+        }
+
+        WindowsManager.Instance!.GetWindow<PopUpDialogWindow>()?.Show(new PopUpDialogWindow.PopUpDialogWindowInit
+        {
+            HeadText = L("SystemServerErrorProcessingRequest"),
+            Message = L("SystemServerErrorWrongSession") + SafeFormat(" ({0})", code),
+            ButtonFirstText = RestartKey,
+            ButtonSecondText = QuitKey,
+            ButtonFirstAction = Application.Restart,
+            ButtonSecondAction = Application.Quit,
+            CloseButtonAction = Application.Quit,
+        });
+    }
 
     protected override void ShowMaintenanceMessagebox() =>
         WindowsIntializers.ShowBackendNotification(L("SystemServerMaintenanceCaption"), L("SystemServerMaintenanceDescription"), buttonAction: null, closeAction: null, blocking: false);

@@ -120,34 +120,55 @@ public class RequestQueue : IPlayerIdProvider, IDisposable, ICommandRequestQueue
     /// <summary>Requests waiting on the synchronous and asynchronous lists.</summary>
     public int PendingCount => _requests.Count + _asyncRequests.Count;
 
+    /// <summary>Kept in the save storage and, as its backup, in the preferences: a lost or damaged
+    /// save database does not lose the player.</summary>
     public Guid PlayerId
     {
-        get
-        {
-            var text = _storage?.GetString(PlayerPrefKeys.PlayerIdKey, Guid.Empty.ToString()) ?? Guid.Empty.ToString();
-            return Guid.TryParse(text, out var id) ? id : Guid.Empty;
-        }
-
-        set => _storage?.SetString(PlayerPrefKeys.PlayerIdKey, value.ToString("D"));
+        get => Guid.TryParse(BackedUp(PlayerPrefKeys.PlayerIdKey), out var id) ? id : Guid.Empty;
+        set => KeepBoth(PlayerPrefKeys.PlayerIdKey, value.ToString("D"));
     }
 
     public int ShortId
     {
-        get
-        {
-            var text = _storage?.GetString(PlayerPrefKeys.PlayerShortIdKey, null);
-            return int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var id) ? id : 0;
-        }
-
-        set => _storage?.SetString(PlayerPrefKeys.PlayerShortIdKey, value.ToString(CultureInfo.InvariantCulture));
+        get => int.TryParse(BackedUp(PlayerPrefKeys.PlayerShortIdKey), NumberStyles.Integer, CultureInfo.InvariantCulture, out var id) ? id : 0;
+        set => KeepBoth(PlayerPrefKeys.PlayerShortIdKey, value.ToString(CultureInfo.InvariantCulture));
     }
 
-    public string DeviceId => _deviceId ??= DeviceIdentity.Get(Preferences.Default);
+    public string DeviceId => _deviceId ??= DeviceIdentity.Get(Preferences.Default, _storage);
 
     public NetworkType NetworkType =>
         OperatingSystem.IsIOS() ? NetworkType.IOS_NETWORK
         : OperatingSystem.IsAndroid() ? NetworkType.ANDROID_NETWORK
         : NetworkType.UNDEFINED_NETWORK;
+
+    /// <summary>The storage's value, else the preferences' copy, which then goes back into the storage.</summary>
+    private string? BackedUp(string key)
+    {
+        var stored = _storage?.GetString(key, null);
+        if (!string.IsNullOrEmpty(stored))
+        {
+            return stored;
+        }
+
+        var copy = Preferences.Default.GetString(key);
+        if (copy.Length == 0)
+        {
+            return null;
+        }
+
+        _storage?.SetString(key, copy);
+        return copy;
+    }
+
+    private void KeepBoth(string key, string value)
+    {
+        if (_storage is null)
+        {
+            return;
+        }
+
+        DeviceIdentity.Keep(Preferences.Default, _storage, key, value);
+    }
 
     private bool OfflineSharedLogic => _config?.EnableOfflineSharedLogic ?? false;
 

@@ -330,11 +330,16 @@ public class RequestQueueEventProcessor : Behaviour
 
     protected virtual void ShowWrongSessionMessagebox() => ShowWrongSessionMessagebox(string.Empty);
 
+    /// <summary>The game can go on only in a new session: the player restarts or quits.</summary>
     protected virtual void ShowWrongSessionMessagebox(string code) =>
         MessageBox(new GenericMessageBoxDef
         {
             Caption = L("SystemServerErrorProcessingRequest"),
             Description = L("SystemServerErrorWrongSession") + SafeFormat(" ({0})", code),
+            ButtonALabel = L(BackendEventProcessor.RestartKey),
+            ButtonAAction = Application.Restart,
+            ButtonBLabel = L(BackendEventProcessor.QuitKey),
+            ButtonBAction = Application.Quit,
             CantClose = true,
         });
 

@@ -3,7 +3,7 @@ using Coldreef.Platform.Runtime;
 
 namespace Coldreef.Client.Backend;
 
-/// <summary>Opens links with the desktop's opener and quits through the runtime.</summary>
+/// <summary>Opens links with the desktop's opener; quits and restarts through the runtime.</summary>
 public sealed class SystemApplicationControl : IApplicationControl
 {
     /// <summary>Only absolute web addresses are handed to the system: the link is a setting, and a
@@ -33,4 +33,6 @@ public sealed class SystemApplicationControl : IApplicationControl
     }
 
     public void Quit() => GameRuntime.CurrentOrNull?.Quit();
+
+    public void Restart() => GameRuntime.CurrentOrNull?.Restart();
 }

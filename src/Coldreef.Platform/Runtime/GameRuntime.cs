@@ -51,6 +51,9 @@ public sealed class GameRuntime : IDisposable
 
     public bool IsQuitting { get; private set; }
 
+    /// <summary>Set by <see cref="Restart"/>: the host launches the application again once this run has ended.</summary>
+    public bool RestartRequested { get; private set; }
+
     /// <summary>Raised once by <see cref="Quit"/>, after every behaviour has had its quit hook; hosts stop their loop.</summary>
     public event Action? QuitRequested;
 
@@ -302,6 +305,13 @@ public sealed class GameRuntime : IDisposable
                 b.RunQuit();
         Storage.Preferences.FlushDefaultIfLoaded();
         QuitRequested?.Invoke();
+    }
+
+    /// <summary>Quits as <see cref="Quit"/> does and asks the host to start the application afresh.</summary>
+    public void Restart()
+    {
+        RestartRequested = true;
+        Quit();
     }
 
     /// <summary>Destroys every object; the runtime cannot run frames afterwards.</summary>

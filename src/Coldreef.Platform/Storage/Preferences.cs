@@ -39,6 +39,9 @@ public sealed class Preferences
 
     public string FilePath { get; }
 
+    /// <summary>Where an unreadable file was kept when this store was loaded; null when it read well.</summary>
+    public string? SetAsideAs { get; private set; }
+
     public bool HasKey(string key) => _ints.ContainsKey(key) || _floats.ContainsKey(key) || _strings.ContainsKey(key);
 
     public int GetInt(string key, int defaultValue = 0) => _ints.TryGetValue(key, out var v) ? v : defaultValue;
@@ -146,6 +149,7 @@ public sealed class Preferences
             _strings.Clear();
             var backup = FilePath + ".bak";
             File.Copy(FilePath, backup, overwrite: true);
+            SetAsideAs = backup;
             DevLog.Warning($"Preferences file '{FilePath}' is corrupt ({e.Message}); kept as '{backup}', starting empty.");
         }
     }

@@ -63,6 +63,31 @@ public sealed class PlayerStore
             ("$expected", expectedSerial), ("$now", DateTime.UtcNow.Ticks)) == 1;
     }
 
+    /// <summary>How many players are stored.</summary>
+    public long Count => _db.Use(scope => scope.Long("SELECT count(*) FROM players")) ?? 0;
+
+    /// <summary>
+    /// The player stored last whose state checks with the service's key: only the holder of that key
+    /// can have written it. Local recovery of a player whose ids this machine lost; never offered
+    /// over the network, where the key is shared.
+    /// </summary>
+    public PlayerRecord? FindLatestSigned()
+    {
+        var ids = _db.Use(scope => scope.Rows("SELECT id FROM players ORDER BY updated DESC, short_id DESC", r => r.GetString(0)));
+        foreach (var id in ids)
+        {
+            try
+            {
+                return Find(Guid.Parse(id));
+            }
+            catch (InvalidDataException)
+            {
+            }
+        }
+
+        return null;
+    }
+
     public bool IsDeviceBound(Guid id, string? deviceId) => _db.Use(scope =>
         scope.Long("SELECT 1 FROM devices WHERE player_id = $id AND device_hash = $device", ("$id", Key(id)), ("$device", DeviceHash(deviceId))) is not null);
 

@@ -23,7 +23,7 @@ public sealed class StoreReceipts
         {
             if (storeKey.Length < 32)
             {
-                throw new ArgumentException("The store key must be at least 32 characters long.");
+                throw new ArgumentException($"The store key ({BackendSettings.StoreKeyVariable}) must be at least 32 characters long; set a longer one, or unset it to play without real-money products.");
             }
 
             _key = Encoding.UTF8.GetBytes(storeKey);

@@ -25,6 +25,11 @@ public sealed class ErrorDialogTests : IDisposable
             return (notice.HeadText!.Text, notice.MainText!.Text);
         }
 
+        if (_rig.Visible<PopUpDialogWindow>() is [var question])
+        {
+            return (question.HeadText!.Text, question.MainText!.Text);
+        }
+
         if (_rig.Visible<GenericMessageBoxScreen>() is [var box])
         {
             Assert.True(box.Def!.CantClose);
@@ -99,6 +104,23 @@ public sealed class ErrorDialogTests : IDisposable
         StartAndAnswerTheFirstBatchWith(ResponseCode.WRONG_CLIENT_VERSION);
         _rig.Visible<NewVersionWindow>()[0].DownloadButton!.OnClick.Invoke();
         Assert.Equal([((BackendEventProcessor)Processor).AndroidAppUrl], _application.Opened);
+    }
+
+    [Theory]
+    [InlineData(ResponseCode.WRONG_SESSION)]
+    [InlineData(ResponseCode.LOST_COMMANDS)]
+    public void The_session_notices_offer_restart_and_quit(ResponseCode code)
+    {
+        StartAndAnswerTheFirstBatchWith(code);
+        var dialog = _rig.Visible<PopUpDialogWindow>().Single();
+        string Caption(Coldreef.Platform.Ui.Button button) => button.GetComponentInChildren<Coldreef.Platform.Ui.Label>(true)!.Text;
+        Assert.Equal(("Restart", "Quit"), (Caption(dialog.ButtonFirst!), Caption(dialog.ButtonSecond!)));
+
+        dialog.ButtonFirst!.OnClick.Invoke();
+        Assert.Equal((1, 0), (_application.Restarts, _application.Quits));
+        dialog.ButtonSecond!.OnClick.Invoke();
+        dialog.EscapeAction();
+        Assert.Equal((1, 2), (_application.Restarts, _application.Quits));
     }
 
     [Theory]

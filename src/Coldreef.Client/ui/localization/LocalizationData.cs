@@ -85,7 +85,14 @@ public sealed class LocalizationData : ILocalization
             _data[row.Id] = locales;
         }
 
-        CurrentLocale = ChooseLocale();
+        var locale = ChooseLocale();
+        if (locale != DefaultLocale && !HasTexts(locale))
+        {
+            // Every key falls back to its English text: the player sees English, and the log says why.
+            DevLog.Warning($"There are no texts for the locale \"{locale}\"; the English texts are shown");
+        }
+
+        CurrentLocale = locale;
     }
 
     public event Action OnChangeLocale = static () => { };
@@ -166,6 +173,9 @@ public sealed class LocalizationData : ILocalization
             return text;
         }
     }
+
+    private bool HasTexts(string locale) =>
+        _data.Values.Any(row => row.TryGetValue(locale, out var text) && !string.IsNullOrEmpty(text));
 
     private static string ChooseLocale()
     {

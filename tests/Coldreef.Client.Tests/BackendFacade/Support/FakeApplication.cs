@@ -2,7 +2,7 @@ using Coldreef.Client.Backend;
 
 namespace Coldreef.Client.Tests.BackendFacade.Support;
 
-/// <summary>Records the links opened and the quits asked for.</summary>
+/// <summary>Records the links opened and the quits and restarts asked for.</summary>
 public sealed class FakeApplication : IApplicationControl
 {
     public List<string> Opened { get; } = new();
@@ -11,5 +11,9 @@ public sealed class FakeApplication : IApplicationControl
 
     public void OpenUrl(string url) => Opened.Add(url);
 
+    public int Restarts { get; private set; }
+
     public void Quit() => Quits++;
+
+    public void Restart() => Restarts++;
 }

@@ -26,6 +26,14 @@ public sealed class LocalizationContentTests : IDisposable
         "Windows/NewVersionWindow/Header",
         "Windows/NewVersionWindow/Message",
         "Windows/NewVersionWindow/Download",
+        DataFolderNotice.CaptionKey,
+        "Windows/DataFolder/Damaged",
+        "Windows/DataFolder/KeyRestored",
+        "Windows/DataFolder/FromServer",
+        "Windows/DataFolder/Recovered",
+        "Windows/DataFolder/NewAccount",
+        Coldreef.Client.Backend.BackendEventProcessor.RestartKey,
+        Coldreef.Client.Backend.BackendEventProcessor.QuitKey,
     ];
 
     [Theory]
@@ -53,5 +61,24 @@ public sealed class LocalizationContentTests : IDisposable
         Assert.Equal(["A", "B"], table.Select(r => r.Id));
         Assert.Equal(("a", "А"), (table[0].en_US, table[0].ru_RU));
         Assert.Contains(_env.Lines(LogLevel.Error), l => l.Contains("xx_XX", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData(null)]
+    [InlineData("{ broken")]
+    public void Without_a_readable_english_file_the_built_in_english_texts_are_shown_with_a_warning(string? english)
+    {
+        var root = Path.Combine(_env.DataFolder, "content");
+        Directory.CreateDirectory(Path.Combine(root, "localization"));
+        if (english is not null)
+        {
+            File.WriteAllText(Path.Combine(root, "localization", "en_US.json"), english);
+        }
+
+        var rows = LocalizationContent.Load(new ContentStore(root)).LocalizationDef;
+
+        Assert.Equal("Leave", rows.Single(r => r.Id == LocalizationConst.Windows_CloseApplication_Close).en_US);
+        Assert.Contains(_env.Lines(LogLevel.Warning), l => l.Contains("localization/en_US.json", StringComparison.Ordinal) && l.Contains("built into the game", StringComparison.Ordinal));
+        Assert.Equal(["en_US"], LocalizationContent.Locales(new ContentStore(root)));
     }
 }

@@ -70,6 +70,15 @@ public sealed class LocalizationTests : IDisposable
     }
 
     [Fact]
+    public void A_locale_without_texts_shows_english_and_says_so_in_the_log()
+    {
+        var data = Make("ko_KR");
+
+        Assert.Equal("Hello", data.Get("Both"));
+        Assert.Contains(_env.Lines(LogLevel.Warning), l => l.Contains("\"ko_KR\"", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void A_stored_locale_stays_whatever_the_device_language()
     {
         _env.Info.SystemLanguage = SystemLanguage.Russian;

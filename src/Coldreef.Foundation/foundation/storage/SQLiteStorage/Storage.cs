@@ -47,6 +47,38 @@ public sealed partial class Storage : IStorage
 
     public bool LastWriteFailed { get; private set; }
 
+    /// <summary>
+    /// Why the save database at <paramref name="path"/> cannot be trusted: unreadable, malformed, or
+    /// holding a state or a value whose signature does not check with the current key. Null when it
+    /// is sound or absent.
+    /// </summary>
+    public static string? FindDamage(string path)
+    {
+        var damage = SqliteFileCheck.FindDamage(path, nameof(SQLiteStorage.Command), nameof(SQLiteStorage.UserProfile), nameof(StringPair));
+        if (damage is not null || !File.Exists(path))
+        {
+            return damage;
+        }
+
+        using var storage = new Storage(path);
+        if (storage.Scalar("""select count(*) from "UserProfile" """) > 0 && storage.IsUserProfileCorrupted())
+        {
+            return "the saved state fails its signature";
+        }
+
+        using var keys = storage.NewCommand("""select "Key" from "StringPair" where "Value" is not null""");
+        var names = new List<string>();
+        using (var reader = keys.ExecuteReader())
+        {
+            while (reader.Read())
+            {
+                names.Add(reader.GetString(0));
+            }
+        }
+
+        return names.Any(storage.IsStringCorrupted) ? "a saved value fails its signature" : null;
+    }
+
     public bool IsHaveAnyCommands => Scalar("select count(SerialNumber) from Command") > 0;
 
     public int FirstCommandSerial => IsHaveAnyCommands ? (int)Scalar("select min(SerialNumber) from Command") : 0;

@@ -1,0 +1,84 @@
+using System.Runtime.InteropServices;
+using VarnokLib.Log.Sources.logmire;
+
+namespace Coldreef.Game.Tests;
+
+/// <summary>The executable as a player starts it: its command line, its data folder's lock, its log file and its end.</summary>
+public sealed class ExecutableTests : IDisposable
+{
+    private readonly string _data = Path.Combine(Path.GetTempPath(), "coldreef-exe-" + Guid.NewGuid().ToString("N"));
+
+    public ExecutableTests()
+    {
+        Directory.CreateDirectory(_data);
+    }
+
+    [Theory]
+    [InlineData("--help", 0, "--locale LOCALE")]
+    [InlineData("--locale xx_XX", 2, "Unknown locale 'xx_XX'; the locales are: en_US.")]
+    [InlineData("--frobnicate", 2, "Unknown option '--frobnicate'.")]
+    public void The_command_line_is_answered_before_anything_starts(string args, int exitCode, string text)
+    {
+        var (exit, stdout, stderr) = GameProcess.Run(null, [.. args.Split(' '), "--headless", "--data", _data]);
+
+        Assert.Equal(exitCode, exit);
+        Assert.Contains(text, exitCode == 0 ? stdout : stderr, StringComparison.Ordinal);
+        Assert.Empty(Directory.EnumerateFileSystemEntries(_data));
+    }
+
+    [Fact]
+    public void A_second_game_on_the_same_data_folder_is_refused_and_SIGTERM_ends_the_first_as_leaving_does()
+    {
+        File.WriteAllText(Path.Combine(_data, "preferences.json"), """{"ints":{"accepted_GDPR":1},"floats":{},"strings":{}}""");
+        var log = Path.Combine(_data, "Logs", GameLogFile.FileName);
+        using var first = GameProcess.Start(null, "--headless", "--data", _data);
+        var deadline = DateTime.UtcNow.AddMinutes(2);
+        while (!(File.Exists(log) && ReadShared(log).Contains("Start-up: the port after", StringComparison.Ordinal)))
+        {
+            Assert.False(first.HasExited, "the game ended before reaching the port");
+            Assert.True(DateTime.UtcNow < deadline, "the game did not reach the port");
+            Thread.Sleep(200);
+        }
+
+        var (exit, _, stderr) = GameProcess.Run(null, "--headless", "--frames", "600", "--data", _data);
+        Assert.Equal(1, exit);
+        Assert.Equal($"Coldreef is already running on the data folder {_data}; close that game first, or start this one with another --data.", stderr.TrimEnd().Split('\n')[^1]);
+
+        Assert.Equal(0, Kill(first.Id, Sigterm));
+        var (code, stdout, _) = first.WaitForExit(TimeSpan.FromSeconds(20));
+        Assert.Equal(0, code);
+        Assert.StartsWith("Ran ", stdout.TrimEnd().Split('\n')[^1], StringComparison.Ordinal);
+
+        // The log file holds the run, each line with its time, to the services' stop.
+        var lines = ReadShared(log).TrimEnd().Split('\n');
+        Assert.All(lines.Where(l => l.Length > 0 && char.IsDigit(l[0])), l => Assert.Matches(@"^\d{4}-\d\d-\d\d \d\d:\d\d:\d\d\.\d{3}Z \[(INFO|WARN|ERROR)\] ", l));
+        Assert.Contains(lines, l => l.EndsWith("[INFO] SIGTERM: the game quits", StringComparison.Ordinal));
+        Assert.EndsWith("[INFO] The game has ended; its services are stopped", lines[^1], StringComparison.Ordinal);
+
+        // The folder is free again.
+        var (again, _, _) = GameProcess.Run(null, "--headless", "--frames", "1", "--data", _data);
+        Assert.Equal(0, again);
+    }
+
+    public void Dispose()
+    {
+        try
+        {
+            Directory.Delete(_data, recursive: true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+
+    private const int Sigterm = 15;
+
+    [DllImport("libc", EntryPoint = "kill", SetLastError = true)]
+    private static extern int Kill(int pid, int signal);
+
+    private static string ReadShared(string file)
+    {
+        using var stream = new FileStream(file, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+        return new StreamReader(stream).ReadToEnd();
+    }
+}
