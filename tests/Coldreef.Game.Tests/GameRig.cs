@@ -47,6 +47,10 @@ public sealed class GameRig : IAsyncDisposable
         return rig;
     }
 
+    /// <summary>A data folder preparation: the data-protection terms already accepted.</summary>
+    public static void AcceptedTerms(string folder) =>
+        File.WriteAllText(Path.Combine(folder, Preferences.FileName), """{"ints":{"accepted_GDPR":1},"floats":{},"strings":{}}""");
+
     /// <summary>Ends this run and launches the game again on the same data folder.</summary>
     public async Task RestartAsync()
     {

@@ -45,7 +45,7 @@ public sealed class StartUpTests
     [Fact]
     public async Task The_back_key_in_the_port_offers_to_leave_and_leave_quits()
     {
-        await using var rig = await GameRig.StartAsync(prepare: AcceptedTerms);
+        await using var rig = await GameRig.StartAsync(prepare: GameRig.AcceptedTerms);
         rig.WaitForPort();
         var quit = false;
         rig.Host.Runtime.QuitRequested += () => quit = true;
@@ -68,7 +68,7 @@ public sealed class StartUpTests
     [Fact]
     public async Task Until_battles_exist_the_battle_button_says_so_in_a_toast()
     {
-        await using var rig = await GameRig.StartAsync(prepare: AcceptedTerms);
+        await using var rig = await GameRig.StartAsync(prepare: GameRig.AcceptedTerms);
         rig.WaitForPort();
         rig.Settle(30);
 
@@ -98,7 +98,7 @@ public sealed class StartUpTests
         Environment.SetEnvironmentVariable(MessageCoder.AuthKeyVariable, "00112233445566778899aabbccddeeff");
         try
         {
-            await using var rig = await GameRig.StartAsync(backend: "http://127.0.0.1:9/api", prepare: AcceptedTerms);
+            await using var rig = await GameRig.StartAsync(backend: "http://127.0.0.1:9/api", prepare: GameRig.AcceptedTerms);
             NotificationBackendWindow? notice = null;
             rig.PumpUntil(() => (notice = rig.Find<NotificationBackendWindow>()) is { IsVisible: true }, "the connection-problem notice", 60);
             Assert.False(rig.Host.Runtime.Scenes.ActiveScene.Name.StartsWith("MainMenu", StringComparison.Ordinal));
@@ -123,7 +123,4 @@ public sealed class StartUpTests
             .Order(StringComparer.Ordinal)
             .ToList();
     }
-
-    private static void AcceptedTerms(string folder) =>
-        File.WriteAllText(Path.Combine(folder, "preferences.json"), """{"ints":{"accepted_GDPR":1},"floats":{},"strings":{}}""");
 }

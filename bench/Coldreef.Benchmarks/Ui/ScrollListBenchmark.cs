@@ -1,101 +1,31 @@
-using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using Coldreef.Platform.Hosting;
-using Coldreef.Platform.Runtime;
-using Coldreef.Platform.Ui;
-using FastScrollRectHost;
 
 namespace Coldreef.Benchmarks.Ui;
 
 /// <summary>
-/// A virtualised vertical list of 10,000 rows (viewport 500, rows 100, a label each) scrolled from
-/// top to bottom over 10 s of 60 frames a second. Results are per frame: the whole frame (scroll,
-/// widget reuse, layout and drawing list) and what it allocates.
+/// The virtualised 10,000-row list (<see cref="ScrollListScene"/>) scrolled from top to bottom over
+/// 10 s of 60 frames a second. Results are per frame: the whole frame (scroll, widget reuse, layout
+/// and drawing list) and what it allocates.
 /// </summary>
 [MemoryDiagnoser]
 public class ScrollListBenchmark
 {
-    private const int FramesPerRun = 600;
-
-    private HeadlessHost _host = null!;
-    private UiSystem _ui = null!;
-    private RowList _list = null!;
-    private int _frame;
+    private ScrollListScene _scene = null!;
 
     [GlobalSetup]
-    public void Setup()
-    {
-        _host = new HeadlessHost();
-        _host.Runtime.MakeCurrent();
-        _ui = UiSystem.Of(_host.Runtime);
-        _ui.SetScreenSize(1920, 1080);
-        var canvas = new SceneObject("Canvas");
-        canvas.AddComponent<RectTransform>();
-        canvas.AddComponent<Canvas>();
-        canvas.AddComponent<CanvasScaler>();
-        _host.Runtime.Assets.RegisterTemplate("Bench/Row", obj =>
-        {
-            var rect = obj.AddComponent<RectTransform>();
-            rect.AnchorMin = rect.AnchorMax = rect.Pivot = new Vector2(0f, 1f);
-            rect.SizeDelta = new Vector2(600f, 100f);
-            obj.AddComponent<Image>();
-            var label = RectTransform.Create("Label", obj.Transform, new Vector2(500f, 80f)).SceneObject.AddComponent<Label>();
-            label.FontSize = 32;
-            obj.AddComponent<Row>().Label = label;
-        });
-        var template = _host.Runtime.Assets.Instantiate("Bench/Row");
-        template.SetActive(false);
-        var viewport = RectTransform.Create("List", canvas.Transform, new Vector2(600f, 500f));
-        viewport.SceneObject.SetActive(false);
-        viewport.SceneObject.AddComponent<RectMask>();
-        var content = RectTransform.Create("Content", viewport.Transform, Vector2.Zero);
-        content.AnchorMin = new Vector2(0f, 1f);
-        content.AnchorMax = Vector2.One;
-        content.Pivot = new Vector2(0f, 1f);
-        var scroll = viewport.SceneObject.AddComponent<ScrollRect>();
-        scroll.Content = content;
-        scroll.Viewport = viewport;
-        scroll.Horizontal = false;
-        scroll.MovementType = MovementType.Clamped;
-        _list = viewport.SceneObject.AddComponent<RowList>();
-        _list.Content = content;
-        _list.Viewport = viewport;
-        _list.WidgetTemplate = template.GetComponent<Row>();
-        viewport.SceneObject.SetActive(true);
-        _host.RunFrames(2);
-    }
+    public void Setup() => _scene = new ScrollListScene();
 
     [GlobalCleanup]
-    public void Cleanup() => _host.Dispose();
+    public void Cleanup() => _scene.Dispose();
 
-    [Benchmark(OperationsPerInvoke = FramesPerRun)]
+    [Benchmark(OperationsPerInvoke = ScrollListScene.FramesPerPass)]
     public int ScrollTenSeconds()
     {
-        var scroll = _list.ScrollRect!;
-        for (var i = 0; i < FramesPerRun; i++)
+        for (var i = 0; i < ScrollListScene.FramesPerPass; i++)
         {
-            _frame = (_frame + 1) % FramesPerRun;
-            scroll.VerticalNormalizedPosition = 1f - (_frame / (float)(FramesPerRun - 1));
-            _host.Step();
-            _ui.BuildDrawList();
+            _scene.Step();
         }
 
-        return _list.WidgetList.Count;
-    }
-
-    public sealed class Row : Behaviour, IWidget
-    {
-        public Label? Label;
-
-        public int DataIndex { get; set; }
-
-        public RectTransform RectTransform => GetComponent<RectTransform>()!;
-    }
-
-    public sealed class RowList : FastVerticalScrollRectHost<Row, string>
-    {
-        public override void DataInitialize() => DataList = Enumerable.Range(0, 10_000).Select(i => "Row " + i).ToList();
-
-        public override void InitializeWidget(Row widget, string data) => widget.Label!.Text = data;
+        return _scene.List.WidgetList.Count;
     }
 }

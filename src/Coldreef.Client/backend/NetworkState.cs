@@ -6,7 +6,9 @@ namespace Coldreef.Client.Backend;
 /// <summary>
 /// Whether the client is online, judged from the request queue's last word and the device's
 /// network: offline until the first OK reply, and again after a connection problem or when the
-/// device loses its network (polled every 2 seconds). A persistent scene component; main thread only.
+/// device loses its network (looked at every 2 seconds). The device's status is kept current off
+/// the main thread (<see cref="DeviceNetwork"/>), so reading it in a frame costs nothing. A
+/// persistent scene component; main thread only.
 /// </summary>
 public class NetworkState : Behaviour
 {
@@ -22,6 +24,7 @@ public class NetworkState : Behaviour
     private float _currTime;
     private bool _NetworkReachabilityOutdated = true;
     private NetworkReachability _NetworkReachability;
+    private DeviceNetwork? _device;
 
     /// <summary>The request queue came back after a connection problem.</summary>
     public event Action OnTimeToReplaceStateOnServer = static () => { };
@@ -31,8 +34,8 @@ public class NetworkState : Behaviour
 
     public event Action OnOffline = static () => { };
 
-    /// <summary>Where the device's network status is read; the platform's report by default.</summary>
-    public Func<NetworkReachability> ReachabilitySource { get; set; } = DeviceNetwork.Read;
+    /// <summary>Where the device's network status is read; null for the platform's report.</summary>
+    public Func<NetworkReachability>? ReachabilitySource { get; set; }
 
     public bool OfflineMode =>
         _config is null || _config.UseLocalState || NetworkReachability == NetworkReachability.NotReachable || !_requestQueueOK;
@@ -52,11 +55,19 @@ public class NetworkState : Behaviour
         }
     }
 
-    public NetworkReachability GetNetworkReachability() => ReachabilitySource();
+    public NetworkReachability GetNetworkReachability() => ReachabilitySource is { } source ? source() : Device.Status;
+
+    // Made at start, so the platform's one slow first read happens during start-up, not in a frame.
+    private DeviceNetwork Device => _device ??= new DeviceNetwork(TimeSpan.FromSeconds(_waitTime));
 
     protected override void Start()
     {
         ContainerHolder.Container.BuildUp<NetworkState>(this);
+        if (ReachabilitySource is null)
+        {
+            _ = Device;
+        }
+
         _subscribedQueue = _requestQueue;
         if (_subscribedQueue is not null)
         {
@@ -92,6 +103,8 @@ public class NetworkState : Behaviour
 
     protected override void OnDestroy()
     {
+        _device?.Dispose();
+        _device = null;
         if (_subscribedQueue is not null)
         {
             _subscribedQueue.OnConnectionProblem -= OnConnectionProblem;

@@ -79,6 +79,22 @@ public class SharedTime : Behaviour, ITimeProvider, ISharedTime
         }
     }
 
+    /// <summary>Real seconds until the next time request is due; infinity when none is. Lets a test
+    /// measure frames between two requests.</summary>
+    internal double SecondsToNextSync
+    {
+        get
+        {
+            var next = double.PositiveInfinity;
+            foreach (var due in _pendingSyncs)
+            {
+                next = Math.Min(next, due);
+            }
+
+            return next - GameRuntime.Current.Time.RealtimeSinceStartup;
+        }
+    }
+
     /// <summary>Whether a clock exists and reads later than 1970.</summary>
     internal static bool IsValid(SharedTime? time) => time is not null && time.Now > UnixEpoch;
 

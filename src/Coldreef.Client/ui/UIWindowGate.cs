@@ -12,6 +12,9 @@ public sealed class UIWindowGate
 {
     private const float IdleSeconds = 1f;
 
+    // One wait for every idle turn: the scheduler only reads its length.
+    private static readonly WaitRealSeconds IdleWait = new(IdleSeconds);
+
     private Queue<UIWindowGateRequest> _Requests = new();
     private Behaviour? _host;
     private Routine? _task;
@@ -47,12 +50,12 @@ public sealed class UIWindowGate
 
     private IEnumerator ShowWindowsTask()
     {
-        yield return new WaitRealSeconds(IdleSeconds);
+        yield return IdleWait;
         while (true)
         {
             if (_Requests.Count == 0)
             {
-                yield return new WaitRealSeconds(IdleSeconds);
+                yield return IdleWait;
                 continue;
             }
 
@@ -64,22 +67,20 @@ public sealed class UIWindowGate
             }
 
             _Requests.Dequeue();
-            var closed = false;
             var window = Open(request);
             if (window is not null)
             {
-                window.OnCloseWindow += () => closed = true;
-            }
-            else
-            {
-                closed = true;
-            }
-
-            if (!closed)
-            {
-                yield return new WaitUntil(() => closed);
+                yield return WaitForClose(window);
             }
         }
+    }
+
+    // Its own method, so the flag its handler sets is made when a window opens, not on every idle turn.
+    private static WaitUntil WaitForClose(BaseWindow window)
+    {
+        var closed = false;
+        window.OnCloseWindow += () => closed = true;
+        return new WaitUntil(() => closed);
     }
 
     /// <summary>A condition that throws would block the queue for good; it is dropped instead.</summary>

@@ -49,8 +49,11 @@ internal sealed class RaylibUiPass
         var vertices = list.Vertices;
         var indices = list.Indices;
         Rect? scissor = null;
-        foreach (var batch in list.Batches)
+        // Indexed: a foreach over the read-only list would box its enumerator every frame.
+        var batches = list.Batches;
+        for (var b = 0; b < batches.Count; b++)
         {
+            var batch = batches[b];
             if (batch.Clip != scissor)
             {
                 R.Rlgl.DrawRenderBatchActive();

@@ -104,6 +104,11 @@ public sealed class AudioMixer
     public void Update()
     {
         Device.Update();
-        _sounds.RemoveAll(s => !Device.IsPlaying(s.Voice));
+        // A loop, not RemoveAll with a lambda: that would make a delegate every frame.
+        for (var i = _sounds.Count - 1; i >= 0; i--)
+        {
+            if (!Device.IsPlaying(_sounds[i].Voice))
+                _sounds.RemoveAt(i);
+        }
     }
 }

@@ -65,10 +65,12 @@ public sealed class Camera : Behaviour
     {
         get
         {
-            foreach (var c in RenderSystem.Current.Cameras)
+            // Indexed: a foreach over the read-only list would box its enumerator on every read.
+            var cameras = RenderSystem.Current.Cameras;
+            for (var i = 0; i < cameras.Count; i++)
             {
-                if (c.Tag == MainCameraTag)
-                    return c;
+                if (cameras[i].Tag == MainCameraTag)
+                    return cameras[i];
             }
             return null;
         }

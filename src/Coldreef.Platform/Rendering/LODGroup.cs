@@ -106,9 +106,10 @@ public sealed class LODGroup : Behaviour
 
     private static Camera? FirstCamera()
     {
-        foreach (var c in RenderSystem.Current.Cameras)
-            if (c.TargetTexture is null)
-                return c;
+        var cameras = RenderSystem.Current.Cameras;
+        for (var i = 0; i < cameras.Count; i++)
+            if (cameras[i].TargetTexture is null)
+                return cameras[i];
         return null;
     }
 }

@@ -67,8 +67,9 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
         if (across)
         {
             var inner = size - (axis == 0 ? Padding.Horizontal : Padding.Vertical);
-            foreach (var child in children)
+            for (var i = 0; i < children.Count; i++)
             {
+                var child = children[i];
                 var (min, preferred, flexible) = ChildSizes(child, axis);
                 var required = MathF.Max(min, MathF.Min(inner, flexible > 0 ? size : preferred));
                 var start = GetStartOffset(axis, required);

@@ -24,8 +24,11 @@ public sealed class InputStateUiSource : IUiInputSource
 
     public void Poll(UiInputFrame frame)
     {
-        foreach (var touch in _state.Touches)
+        // Indexed: a foreach over the read-only list would box its enumerator every frame.
+        var touches = _state.Touches;
+        for (var i = 0; i < touches.Count; i++)
         {
+            var touch = touches[i];
             if (touch.Phase != TouchPhase.Ended)
                 frame.Pointers[touch.FingerId] = touch.Position;
         }

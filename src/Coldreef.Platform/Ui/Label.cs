@@ -5,7 +5,8 @@ namespace Coldreef.Platform.Ui;
 /// <summary>
 /// A text control: a string drawn in a TTF font with a size, colour, alignment, wrapping,
 /// overflow, line spacing and optional best fit. Layout is measured without a window and cached
-/// until the text, the settings or the rectangle's size change.
+/// until the text, the settings or the rectangle's size change; it is then laid out again in the
+/// same buffers, so a reused control taking new text allocates nothing once they have grown.
 /// </summary>
 public sealed class Label : Graphic, ILayoutElement
 {
@@ -19,7 +20,8 @@ public sealed class Label : Graphic, ILayoutElement
     private bool _bestFit;
     private int _minSize = 10;
     private int _maxSize = 40;
-    private TextLayout? _layout;
+    private readonly TextLayout _layout = new();
+    private bool _layoutValid;
     private TextSettings _layoutSettings;
     private Vector2 _layoutBox;
     private string? _layoutText;
@@ -49,7 +51,7 @@ public sealed class Label : Graphic, ILayoutElement
 
     public TextSettings Settings => new(Font, _fontSize, _alignment, _horizontal, _vertical, _lineSpacing, _bestFit, _minSize, _maxSize);
 
-    /// <summary>The layout for the current rectangle.</summary>
+    /// <summary>The layout for the current rectangle; laid out again in place when text, settings or size change.</summary>
     public TextLayout Layout => LayoutFor(RectTransform.Size, Settings);
 
     /// <summary>The size drawn at (the best-fit result when best fit is on).</summary>
@@ -59,14 +61,14 @@ public sealed class Label : Graphic, ILayoutElement
 
     /// <summary>Width of the longest line without wrapping.</summary>
     public float PreferredWidth =>
-        TextGenerator.Generate(_text, Settings with { HorizontalOverflow = HorizontalWrapMode.Overflow, VerticalOverflow = VerticalWrapMode.Overflow, BestFit = false }, Vector2.Zero).Width;
+        TextGenerator.Measure(_text, Settings with { HorizontalOverflow = HorizontalWrapMode.Overflow, VerticalOverflow = VerticalWrapMode.Overflow, BestFit = false }, Vector2.Zero).X;
 
     public float FlexibleWidth => -1f;
     public float MinHeight => 0f;
 
     /// <summary>Height of all lines wrapped at the current width.</summary>
     public float PreferredHeight =>
-        TextGenerator.Generate(_text, Settings with { VerticalOverflow = VerticalWrapMode.Overflow, BestFit = false }, new Vector2(RectTransform.Size.X, 0f)).Height;
+        TextGenerator.Measure(_text, Settings with { VerticalOverflow = VerticalWrapMode.Overflow, BestFit = false }, new Vector2(RectTransform.Size.X, 0f)).Y;
 
     public float FlexibleHeight => -1f;
     public int LayoutPriority => 0;
@@ -80,8 +82,9 @@ public sealed class Label : Graphic, ILayoutElement
         var glyphs = layout.Glyphs;
         var font = Font;
         var descent = font.DescentAt(layout.FontSize);
-        foreach (var g in glyphs)
+        for (var i = 0; i < glyphs.Count; i++)
         {
+            var g = glyphs[i];
             if (g.Index >= index)
                 return new Vector2(rect.X + g.X, rect.Y + g.Baseline - descent);
         }
@@ -97,9 +100,10 @@ public sealed class Label : Graphic, ILayoutElement
 
     private TextLayout LayoutFor(Vector2 box, TextSettings settings)
     {
-        if (_layout is not null && _layoutBox == box && _layoutSettings == settings && ReferenceEquals(_layoutText, _text))
+        if (_layoutValid && _layoutBox == box && _layoutSettings == settings && ReferenceEquals(_layoutText, _text))
             return _layout;
-        _layout = TextGenerator.Generate(_text, settings, box);
+        TextGenerator.Generate(_text, settings, box, _layout);
+        _layoutValid = true;
         _layoutBox = box;
         _layoutSettings = settings;
         _layoutText = _text;

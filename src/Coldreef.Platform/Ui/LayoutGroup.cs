@@ -24,7 +24,7 @@ public abstract class LayoutGroup : Behaviour, ILayoutElement
 
     public RectTransform RectTransform => GetComponent<RectTransform>() ?? SceneObject.AddComponent<RectTransform>();
 
-    /// <summary>The children placed by the last pass, in sibling order.</summary>
+    /// <summary>The children placed by the last pass, in sibling order; index it (a foreach would box its enumerator).</summary>
     protected IReadOnlyList<RectTransform> Children => _children;
 
     public float MinWidth => _totalMin[0];

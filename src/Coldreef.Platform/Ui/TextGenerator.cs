@@ -7,19 +7,52 @@ namespace Coldreef.Platform.Ui;
 /// Lays text out in a box: line feeds, word wrapping (words longer than a line break between
 /// characters), alignment, line spacing, vertical truncation and best fit (the largest whole size
 /// between the minimum and maximum at which the text fits). Pure measurement; nothing is drawn.
+/// Laying out into a layout that is kept (a label's) reuses its buffers, so text changes of a
+/// reused control allocate nothing once the buffers have grown to its texts.
 /// </summary>
 public static class TextGenerator
 {
     private readonly record struct Line(int Start, int End, float Width);
 
+    // The line breaks of the layout under way; one list per thread, so no call allocates its own.
+    [ThreadStatic]
+    private static List<Line>? t_lines;
+
     /// <summary>Lays out <paramref name="text"/> in a box of <paramref name="box"/> size; glyph positions are relative to the box's bottom-left corner.</summary>
     public static TextLayout Generate(string text, TextSettings settings, Vector2 box)
+    {
+        var layout = new TextLayout();
+        Generate(text, settings, box, layout);
+        return layout;
+    }
+
+    /// <summary>Lays out into <paramref name="layout"/>, replacing what it held and reusing its buffers.</summary>
+    public static void Generate(string text, TextSettings settings, Vector2 box, TextLayout layout)
     {
         text ??= "";
         var size = settings.FontSize;
         if (settings.BestFit)
             size = BestFitSize(text, settings, box);
-        return Layout(text, settings, box, size);
+        Layout(text, settings, box, size, layout);
+    }
+
+    /// <summary>
+    /// The width of the widest line shown and the height of all lines the text needs, as
+    /// <see cref="Generate(string, TextSettings, Vector2)"/> would give them, without placing glyphs.
+    /// </summary>
+    public static Vector2 Measure(string text, TextSettings settings, Vector2 box)
+    {
+        text ??= "";
+        var size = settings.FontSize;
+        if (settings.BestFit)
+            size = BestFitSize(text, settings, box);
+        var lines = BreakLines(text, settings, box.X, size);
+        var lineHeight = settings.Font.LineHeightAt(size) * settings.LineSpacing;
+        var shown = ShownLines(lines.Count, settings, box, lineHeight);
+        var widest = 0f;
+        for (var i = 0; i < shown; i++)
+            widest = MathF.Max(widest, lines[i].Width);
+        return new Vector2(widest, lines.Count * lineHeight);
     }
 
     /// <summary>The largest whole size from the minimum to the maximum at which the text fits the box (the minimum when none does).</summary>
@@ -53,29 +86,35 @@ public static class TextGenerator
         var height = lines.Count * settings.Font.LineHeightAt(size) * settings.LineSpacing;
         if (height > box.Y + 0.01f)
             return false;
-        foreach (var line in lines)
+        for (var i = 0; i < lines.Count; i++)
         {
-            if (line.Width > box.X + 0.01f)
+            if (lines[i].Width > box.X + 0.01f)
                 return false;
         }
         return true;
     }
 
-    private static TextLayout Layout(string text, TextSettings s, Vector2 box, float size)
+    private static int ShownLines(int count, TextSettings s, Vector2 box, float lineHeight) =>
+        s.VerticalOverflow == VerticalWrapMode.Truncate && lineHeight > 0
+            ? Math.Min(count, (int)MathF.Floor((box.Y + 0.01f) / lineHeight))
+            : count;
+
+    private static void Layout(string text, TextSettings s, Vector2 box, float size, TextLayout layout)
     {
         var font = s.Font;
         var lines = BreakLines(text, s, box.X, size);
         var lineHeight = font.LineHeightAt(size) * s.LineSpacing;
-        var shown = lines.Count;
-        if (s.VerticalOverflow == VerticalWrapMode.Truncate && lineHeight > 0)
-            shown = Math.Min(shown, (int)MathF.Floor((box.Y + 0.01f) / lineHeight));
+        var shown = ShownLines(lines.Count, s, box, lineHeight);
         var totalHeight = lines.Count * lineHeight;
         var shownHeight = shown * lineHeight;
         var hAlign = s.Alignment.HorizontalFraction();
         var vAlign = s.Alignment.VerticalFraction();
         var top = box.Y - (box.Y - shownHeight) * (1f - vAlign);
         var glyphHeight = font.AscentAt(size) + font.DescentAt(size);
-        var glyphs = new List<PlacedGlyph>(text.Length);
+        var glyphs = layout.GlyphList;
+        glyphs.Clear();
+        // At most one glyph a character: one right-sized buffer instead of doublings.
+        glyphs.EnsureCapacity(text.Length);
         var widest = 0f;
         for (var li = 0; li < shown; li++)
         {
@@ -97,12 +136,14 @@ public static class TextGenerator
                 i += rune.Utf16SequenceLength;
             }
         }
-        return new TextLayout(size, glyphs, shown, lines.Count, widest, totalHeight, lineHeight);
+        layout.Set(size, shown, lines.Count, widest, totalHeight, lineHeight);
     }
 
+    /// <summary>The lines of the text, in the thread's line list: valid until the next break.</summary>
     private static List<Line> BreakLines(string text, TextSettings s, float maxWidth, float size)
     {
-        var lines = new List<Line>();
+        var lines = t_lines ??= new List<Line>();
+        lines.Clear();
         var font = s.Font;
         var wrap = s.HorizontalOverflow == HorizontalWrapMode.Wrap && maxWidth > 0;
         var start = 0;

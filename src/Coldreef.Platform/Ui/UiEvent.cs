@@ -8,20 +8,21 @@ namespace Coldreef.Platform.Ui;
 /// </summary>
 public sealed class UiEvent
 {
-    private readonly List<Action> _listeners = new();
+    private Action[] _listeners = [];
 
-    public int ListenerCount => _listeners.Count;
+    public int ListenerCount => _listeners.Length;
 
-    public void AddListener(Action listener) => _listeners.Add(listener ?? throw new ArgumentNullException(nameof(listener)));
+    public void AddListener(Action listener) => _listeners = ListenerArray.Add(_listeners, listener);
 
     /// <summary>Removes the first registration of the listener (delegates compare by target and method).</summary>
-    public void RemoveListener(Action listener) => _listeners.Remove(listener);
+    public void RemoveListener(Action listener) => _listeners = ListenerArray.Remove(_listeners, listener);
 
-    public void RemoveAllListeners() => _listeners.Clear();
+    public void RemoveAllListeners() => _listeners = [];
 
     public void Invoke()
     {
-        foreach (var listener in _listeners.ToArray())
+        // The array of this moment: listeners added or removed by a listener count from the next invoke.
+        foreach (var listener in _listeners)
         {
             try
             {

@@ -5,19 +5,20 @@ namespace Coldreef.Platform.Ui;
 /// <summary>A list of callbacks taking a value (a toggle's state, a slider's value); see <see cref="UiEvent"/>.</summary>
 public sealed class UiEvent<T>
 {
-    private readonly List<Action<T>> _listeners = new();
+    private Action<T>[] _listeners = [];
 
-    public int ListenerCount => _listeners.Count;
+    public int ListenerCount => _listeners.Length;
 
-    public void AddListener(Action<T> listener) => _listeners.Add(listener ?? throw new ArgumentNullException(nameof(listener)));
+    public void AddListener(Action<T> listener) => _listeners = ListenerArray.Add(_listeners, listener);
 
-    public void RemoveListener(Action<T> listener) => _listeners.Remove(listener);
+    public void RemoveListener(Action<T> listener) => _listeners = ListenerArray.Remove(_listeners, listener);
 
-    public void RemoveAllListeners() => _listeners.Clear();
+    public void RemoveAllListeners() => _listeners = [];
 
     public void Invoke(T value)
     {
-        foreach (var listener in _listeners.ToArray())
+        // The array of this moment: listeners added or removed by a listener count from the next invoke.
+        foreach (var listener in _listeners)
         {
             try
             {

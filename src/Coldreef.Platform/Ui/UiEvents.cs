@@ -2,7 +2,8 @@ using Coldreef.Platform.Runtime;
 
 namespace Coldreef.Platform.Ui;
 
-/// <summary>Finds pointer handlers up the hierarchy and calls them.</summary>
+/// <summary>Finds pointer handlers up the hierarchy and calls them. Component lists are indexed, as a
+/// foreach over them would box an enumerator on every pointer step.</summary>
 public static class UiEvents
 {
     [ThreadStatic] private static List<Component>? _scratch;
@@ -23,9 +24,10 @@ public static class UiEvents
     {
         for (var t = start.Transform; t is not null; t = t.Parent)
         {
-            foreach (var c in t.SceneObject.Components)
+            var components = t.SceneObject.Components;
+            for (var i = 0; i < components.Count; i++)
             {
-                if (c is T match && IsLive(c))
+                if (components[i] is T match && IsLive(components[i]))
                     return match;
             }
         }
@@ -34,8 +36,10 @@ public static class UiEvents
 
     public static bool HasHandler<T>(SceneObject obj) where T : class
     {
-        foreach (var c in obj.Components)
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
         {
+            var c = components[i];
             if (c is T && IsLive(c) && Handles<T>(c))
                 return true;
         }
@@ -48,8 +52,9 @@ public static class UiEvents
         var list = _scratch ??= new List<Component>();
         var start = list.Count;
         // Copy first: a handler may add or remove components.
-        foreach (var c in target.Components)
-            list.Add(c);
+        var components = target.Components;
+        for (var i = 0; i < components.Count; i++)
+            list.Add(components[i]);
         for (var i = start; i < list.Count; i++)
         {
             if (list[i] is T handler && IsLive(list[i]) && Handles<T>(list[i]))

@@ -59,4 +59,28 @@ public class NetworkStateTests
 
         Assert.True(network.OfflineMode);
     }
+
+    [Fact]
+    public void The_device_status_is_read_from_the_platform_at_start_and_costs_nothing_in_a_frame()
+    {
+        using var h = new BackendHarness();
+        var network = h.Add<NetworkState>();
+        h.Host.Step(0);
+        Assert.Equal(DeviceNetwork.Read(), network.NetworkReachability);
+        for (var frame = 0; frame < 10; frame++)
+        {
+            h.Host.Step(1 / 60.0);
+            _ = network.OfflineMode;
+        }
+
+        // Past several 2-second looks at the device: none of them asks the platform.
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var frame = 0; frame < 300; frame++)
+        {
+            h.Host.Step(1 / 60.0);
+            _ = network.OfflineMode;
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }

@@ -64,6 +64,28 @@ public sealed class AudioTests : IDisposable
     }
 
     [Fact]
+    public void A_playlist_whose_track_the_device_drops_waits_instead_of_starting_one_every_few_frames()
+    {
+        _device.Dropped.UnionWith(["HarbourTheme", "CalmWatersTheme"]);
+        var playlist = new AudioManager();
+        playlist.Register(new AudioTrackData { TrackName = "HarbourTheme" });
+        playlist.Register(new AudioTrackData { TrackName = "CalmWatersTheme" });
+        playlist.PlayNextTrack();
+        _rig.RunSeconds(5);
+
+        Assert.Single(_device.Played);
+        Assert.False(playlist.CurrentTrack!.SceneObject.ActiveSelf);
+
+        // Played again (a new scene, the music switch turned on), it goes on once the device plays it.
+        _device.Dropped.Clear();
+        playlist.StopCurrentTrack();
+        playlist.PlayNextTrack();
+        _device.DefaultDuration = 0.5;
+        _rig.RunSeconds(5);
+        Assert.InRange(_device.Played.Count, 5, 15);
+    }
+
+    [Fact]
     public void Turning_the_sound_off_fades_every_playing_effect_out_in_one_real_second_and_leaves_the_music()
     {
         _rig.Runtime.Time.TimeScale = 0f;

@@ -80,6 +80,38 @@ public sealed class StorageTests : IDisposable
     }
 
     [Fact]
+    public void Whether_commands_are_stored_is_counted_once_and_kept_exact_by_every_write()
+    {
+        _storage.AddCommand(NewCommand(1));
+        _storage.AddCommand(NewCommand(1));
+        _storage.BeginTransaction();
+        _storage.AddCommand(NewCommand(2));
+        _storage.AddCommand(NewCommand(2));
+        Assert.Throws<StorageWriteException>(() => _storage.Commit());
+        Assert.Equal((true, 1, 1), (_storage.IsHaveAnyCommands, _storage.FirstCommandSerial, _storage.LastCommandSerial));
+
+        // Asked every frame by the command processor: answered without a query.
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 100; i++)
+        {
+            Assert.True(_storage.IsHaveAnyCommands);
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+
+        _storage.Dispose();
+        _storage = new SqlStorage(_path);
+        Assert.True(_storage.IsHaveAnyCommands);
+        Assert.Equal(1, _storage.RemoveCommandsRange(1, 1));
+        Assert.False(_storage.IsHaveAnyCommands);
+        _storage.BeginTransaction();
+        _storage.AddCommand(NewCommand(3));
+        Assert.True(_storage.IsHaveAnyCommands);
+        _storage.Commit();
+        Assert.True(_storage.IsHaveAnyCommands);
+    }
+
+    [Fact]
     public void A_command_reads_back_member_for_member_and_without_a_hash_when_it_had_none()
     {
         var withHash = NewCommand(1);

@@ -2,7 +2,9 @@ namespace Coldreef.Client.App.Audio;
 
 /// <summary>
 /// A random playlist: plays its entries one after another, never the same one twice in a row when
-/// there are two or more, until it is stopped.
+/// there are two or more, until it is stopped. A track the sound device dropped ends the playlist:
+/// without a device (or with clips it cannot play) going on would start a track every few frames
+/// with nothing to hear.
 /// </summary>
 public sealed class AudioManager
 {
@@ -102,7 +104,7 @@ public sealed class AudioManager
             track.OnFinishedPlaying -= OnTrackFinished;
         }
 
-        if (ReferenceEquals(track, CurrentTrack))
+        if (ReferenceEquals(track, CurrentTrack) && track.Sounded)
         {
             PlayNextTrack();
         }

@@ -32,6 +32,10 @@ public sealed class AudioTrack : Behaviour
 
     public bool Stopped => _Stopped;
 
+    /// <summary>Whether the last play reached the sound device; one it dropped (no device, or a
+    /// clip it cannot play) did not, and ends at the scheduler's next look.</summary>
+    public bool Sounded { get; private set; }
+
     public AudioSource? Source => _AudioSource;
 
     public float OriginalVolume => _OriginalVolume;
@@ -45,6 +49,7 @@ public sealed class AudioTrack : Behaviour
         }
 
         StopFade();
+        Sounded = false;
         if (_AudioSource is null)
         {
             return;
@@ -61,6 +66,8 @@ public sealed class AudioTrack : Behaviour
             _AudioSource.Volume = _OriginalVolume;
             _AudioSource.Play();
         }
+
+        Sounded = _AudioSource.IsPlaying;
     }
 
     public void Stop(bool fade)

@@ -15,6 +15,9 @@ public sealed class FakeAudioDevice : IAudioDevice
 
     public List<string> Played { get; } = new();
 
+    /// <summary>Clips the device cannot play: asked for, but given no voice.</summary>
+    public HashSet<string> Dropped { get; } = new();
+
     public bool IsAvailable => true;
 
     public float MasterVolume { get; set; } = 1f;
@@ -22,6 +25,11 @@ public sealed class FakeAudioDevice : IAudioDevice
     public int Play(AudioClip clip, float volume, float pitch, bool loop, bool stream)
     {
         Played.Add(clip.Name);
+        if (Dropped.Contains(clip.Name))
+        {
+            return 0;
+        }
+
         _voices[_next] = (clip.Name, Now, loop);
         return _next++;
     }

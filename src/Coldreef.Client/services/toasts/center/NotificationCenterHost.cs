@@ -100,7 +100,7 @@ public sealed class NotificationCenterHost : SingletonBehaviour<NotificationCent
 
         var data = _NotificationDataList[index];
         _NotificationDataList.RemoveAt(index);
-        var widget = _Cache.FirstOrDefault(w => w.GetType() == data.WidgetType && !w.SceneObject.ActiveSelf) ?? CreateWidget(data.WidgetType);
+        var widget = IdleWidget(data.WidgetType) ?? CreateWidget(data.WidgetType);
         if (widget is null)
         {
             return;
@@ -109,6 +109,20 @@ public sealed class NotificationCenterHost : SingletonBehaviour<NotificationCent
         widget.Refresh(data);
         ToastSchedule.Present(widget, _NotificationWigdetsList.Count, DelayBetweenNotification);
         _NotificationWigdetsList.Add(widget);
+    }
+
+    // A loop, not a lambda over the record: its closure would be made on every frame's check.
+    private NotificationWigdet? IdleWidget(Type widgetType)
+    {
+        foreach (var widget in _Cache)
+        {
+            if (widget.GetType() == widgetType && !widget.SceneObject.ActiveSelf)
+            {
+                return widget;
+            }
+        }
+
+        return null;
     }
 
     private NotificationWigdet? CreateWidget(Type widgetType)

@@ -27,6 +27,12 @@ public sealed partial class Storage : IStorage
     private bool _inTransaction;
     private SqliteException? _transactionFailure;
 
+    // The rows of the Command table as this connection sees them (its open transaction included),
+    // counted once and then kept by the writes here: the command processor asks every frame.
+    // A failed write or a rollback makes it count again.
+    private long _commandCount;
+    private bool _commandCountStale = true;
+
     /// <summary>Opens or creates the database at <paramref name="path"/> and makes sure the tables exist.</summary>
     public Storage(string path)
     {
@@ -79,7 +85,7 @@ public sealed partial class Storage : IStorage
         return names.Any(storage.IsStringCorrupted) ? "a saved value fails its signature" : null;
     }
 
-    public bool IsHaveAnyCommands => Scalar("select count(SerialNumber) from Command") > 0;
+    public bool IsHaveAnyCommands => CommandCount > 0;
 
     public int FirstCommandSerial => IsHaveAnyCommands ? (int)Scalar("select min(SerialNumber) from Command") : 0;
 
@@ -127,6 +133,7 @@ public sealed partial class Storage : IStorage
             if (failure is not null)
             {
                 // Half a batch on disk would disagree with the state saved beside it: drop it all.
+                _commandCountStale = true;
                 Write("SQLiteStorage.Commit", string.Empty, () => transaction?.Rollback());
                 LastWriteFailed = true;
                 throw new StorageWriteException("Storage write failed, transaction rolled back: " + failure.Message, failure);
@@ -134,6 +141,7 @@ public sealed partial class Storage : IStorage
 
             if (transaction is not null && !Write("SQLiteStorage.Commit", string.Empty, transaction.Commit))
             {
+                _commandCountStale = true;
                 throw new StorageWriteException("Storage commit failed", null);
             }
         }
@@ -142,7 +150,7 @@ public sealed partial class Storage : IStorage
     public void AddCommand(SaveSystem.Command cmd)
     {
         var row = SQLiteStorage.Command.From(cmd);
-        Write(LogTag, "AddCommand: ", () =>
+        var added = Write(LogTag, "AddCommand: ", () =>
         {
             using var insert = NewCommand(
                 """insert into "Command" ("SerialNumber", "SerializedCommandData", "SharedLogicCrc", "DefinitionsVersion", "Hash", "Timestamp") values (@serial, @data, @crc, @defs, @hash, @time)""");
@@ -154,6 +162,7 @@ public sealed partial class Storage : IStorage
             insert.Parameters.AddWithValue("@time", row.Timestamp);
             insert.ExecuteNonQuery();
         });
+        CountWrite(added, 1);
     }
 
     public List<SaveSystem.Command> GetCommands(int serialFrom, int serialTo)
@@ -189,13 +198,14 @@ public sealed partial class Storage : IStorage
         }
 
         var removed = 0;
-        Write(LogTag, "RemoveCommand: ", () =>
+        var done = Write(LogTag, "RemoveCommand: ", () =>
         {
             using var delete = NewCommand("""delete from "Command" where "SerialNumber" >= @from and "SerialNumber" <= @to""");
             delete.Parameters.AddWithValue("@from", serialFrom);
             delete.Parameters.AddWithValue("@to", serialTo);
             removed = delete.ExecuteNonQuery();
         });
+        CountWrite(done, -removed);
         return removed;
     }
 
@@ -230,6 +240,32 @@ public sealed partial class Storage : IStorage
         _transaction = null;
         _connection?.Dispose();
         _connection = null;
+    }
+
+    private long CommandCount
+    {
+        get
+        {
+            if (_commandCountStale)
+            {
+                _commandCount = Scalar("select count(SerialNumber) from Command");
+                _commandCountStale = false;
+            }
+
+            return _commandCount;
+        }
+    }
+
+    private void CountWrite(bool succeeded, int rows)
+    {
+        if (succeeded)
+        {
+            _commandCount += rows;
+        }
+        else
+        {
+            _commandCountStale = true;
+        }
     }
 
     private SqliteConnection Connection => _connection ?? throw new ObjectDisposedException(nameof(Storage));
