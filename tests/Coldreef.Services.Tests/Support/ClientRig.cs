@@ -34,6 +34,9 @@ public sealed class ClientRig : IDisposable
         DataFolder = Path.Combine(Path.GetTempPath(), "coldreef-services-client-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(DataFolder);
         Environment.SetEnvironmentVariable(DataPaths.DataFolderVariable, DataFolder);
+
+        // The queue keeps a copy of the player's ids in the preferences: each client gets its own.
+        Preferences.Default = new Preferences(Path.Combine(DataFolder, Preferences.FileName));
         Host = new HeadlessHost();
         Host.Runtime.MakeCurrent();
         var config = new Config

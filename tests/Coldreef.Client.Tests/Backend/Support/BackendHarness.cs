@@ -27,6 +27,9 @@ public sealed class BackendHarness : IDisposable
         DataFolder = Path.Combine(Path.GetTempPath(), "coldreef-client-tests-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(DataFolder);
         Environment.SetEnvironmentVariable(DataPaths.DataFolderVariable, DataFolder);
+
+        // The queue keeps a copy of the player's ids in the preferences: each test gets its own.
+        Preferences.Default = new Preferences(Path.Combine(DataFolder, Preferences.FileName));
         Server = new LoopbackBackend();
         Host = new HeadlessHost();
         Host.Runtime.MakeCurrent();
