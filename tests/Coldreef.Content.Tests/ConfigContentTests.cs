@@ -94,7 +94,7 @@ public class ConfigContentTests
     [Fact]
     public void The_ship_tree_lists_defined_player_ships_and_each_one_for_sale_has_a_price()
     {
-        var defs = DefinitionsPages.Load(GameContent.Store);
+        var defs = DefinitionsPages.Load(GameContent.Store.AsContentFolder());
         var tree = JsonSerializer.Deserialize<Coldreef.Client.Menu.Tree.ShipTreeConfig>(GameContent.Store.ReadText("config/ShipTreeConfig.json"), Fields)!;
 
         Assert.All(tree.ShipIds, id => Assert.True(defs.ShipDefDict.ContainsKey(id), $"config/ShipTreeConfig.json: \"{id}\" is not a ship"));
