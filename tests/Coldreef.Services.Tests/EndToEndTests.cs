@@ -1,3 +1,4 @@
+using Coldreef.Foundation.Content;
 using Coldreef.Platform.Content;
 using Coldreef.Services.Tests.Support;
 using S;
@@ -156,7 +157,7 @@ public class EndToEndTests
     public async Task With_the_game_content_on_both_sides_the_start_up_commands_of_a_new_player_are_confirmed(TestStore store)
     {
         await using var backend = await TestBackend.StartAsync(store, s => s.ContentDirectory = ContentStore.Default.Root);
-        using var client = new ClientRig(backend.ApiUrl, DefinitionsPages.Load(ContentStore.Default));
+        using var client = new ClientRig(backend.ApiUrl, DefinitionsPages.Load(ContentStore.Default.AsContentFolder()));
         client.Init();
 
         var commands = new[]
