@@ -84,6 +84,30 @@ public sealed class ShipDatabaseTests : IDisposable
     }
 
     [Theory]
+    [InlineData(25, StrengthType.Low, new[] { 0, 1 })]
+    [InlineData(25, StrengthType.Random, new[] { 0, 24 })]
+    [InlineData(25, StrengthType.Hight, new[] { 22, 24 })]
+    [InlineData(5, StrengthType.Low, new[] { 0, 0 })]
+    [InlineData(5, StrengthType.Hight, new[] { 4, 4 })]
+    public void A_bot_build_is_drawn_from_the_part_of_the_list_its_row_names(int builds, StrengthType strength, int[] range)
+    {
+        var def = _rig.Defs.ShipDefDict["ship_rookie"];
+        var list = Enumerable.Range(0, builds).Select(i => new ShipDatabaseRecord { ShipData = new ShipData { ShipModelID = def.Id, ShipName = i.ToString(System.Globalization.CultureInfo.InvariantCulture) }, Strength = i }).ToList();
+        var asset = new ShipDatabaseTableAsset { Table = list, AggregatedTable = new() { [def.Id!] = list } };
+        ShipDatabase.LoadBytes = _ => ShipDatabaseBuilder.Encode(asset);
+        var row = new LeagueBotHangarDef { Strength = strength };
+        var sources = new MatchDataSources
+        {
+            Defs = _rig.Defs, PlayerId = Guid.Empty, ShipModule = null!, DroneModule = null!, LeagueModule = null!,
+        };
+
+        var positions = Enumerable.Range(0, 300).Select(i => ShipDataGenerator.GetRandomShipData(i, def.Tier, null, row, true, sources)).Select(s => int.Parse(s.ShipName!, System.Globalization.CultureInfo.InvariantCulture)).ToHashSet();
+
+        Assert.Equal(range[0], positions.Min());
+        Assert.Equal(range[1], positions.Max());
+    }
+
+    [Theory]
     [InlineData("C:/Games/db", @"C:\Games\db\table.csv")]
     [InlineData("C:/Games/db/", @"C:\Games\db\table.csv")]
     [InlineData(@"C:\Games\db\", @"C:\Games\db\table.csv")]
