@@ -5,7 +5,6 @@ using GameServerProtocol;
 namespace Coldreef.Client.Tests.Net;
 
 /// <summary>The current match's tables, case by case: each scenario runs on fresh tables and says what it read.</summary>
-[Collection(nameof(FilledMatchDataTests))]
 public sealed class FilledMatchDataTests : IDisposable
 {
     private static readonly Guid Me = Guid.Parse("00000000-0000-0000-0000-000000000001");

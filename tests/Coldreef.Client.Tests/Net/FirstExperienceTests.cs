@@ -6,7 +6,6 @@ using VarnokLib.SharedLogic.Modules;
 namespace Coldreef.Client.Tests.Net;
 
 /// <summary>The first battles' softening for each battle count, captain level and forced index.</summary>
-[Collection(nameof(FirstExperienceTests))]
 public sealed class FirstExperienceTests : IDisposable
 {
     private readonly ClientRig _rig = new();

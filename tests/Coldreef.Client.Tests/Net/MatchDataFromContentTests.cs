@@ -16,7 +16,6 @@ namespace Coldreef.Client.Tests.Net;
 
 /// <summary>The four special matches and the bot fleets, built from the game's own definitions,
 /// configuration assets and shipped ship database, with a player who owns two ships.</summary>
-[Collection(nameof(FirstExperienceTests))]
 public sealed class MatchDataFromContentTests : IDisposable
 {
     private static readonly Guid Me = Guid.Parse("0000000a-0000-0000-0000-000000000001");

@@ -11,7 +11,6 @@ using VarnokLib.SharedLogic.Defs;
 namespace Coldreef.Client.Tests.Net;
 
 /// <summary>The shipped ship database: generated from the definitions and upgrade graphs, and read as the bot selection reads it.</summary>
-[Collection(nameof(FirstExperienceTests))]
 public sealed class ShipDatabaseTests : IDisposable
 {
     private readonly ClientRig _rig = new();
