@@ -83,6 +83,21 @@ public sealed class ShipDatabaseTests : IDisposable
     }
 
     [Theory]
+    [InlineData(0, false, new[] { "ship_eclipse" })]
+    [InlineData(0, true, new[] { "ship_eclipse", "ship_falcon" })]
+    [InlineData(1000, false, new[] { "ship_jade" })]
+    [InlineData(1000, true, new[] { "ship_jade" })]
+    public void A_tier_2_bot_ship_is_social_by_the_row_s_chance_and_a_carrier_only_where_allowed(int chanceRaw, bool canCarrier, string[] models)
+    {
+        var row = new LeagueBotHangarDef { SocialShipСhanceRaw = chanceRaw, Strength = StrengthType.Random };
+        var sources = new MatchDataSources { Defs = _rig.Defs, PlayerId = Guid.Empty, ShipModule = null!, DroneModule = null!, LeagueModule = null! };
+
+        var drawn = Enumerable.Range(0, 200).Select(i => ShipDataGenerator.GetRandomShipData(1, 2, null, row, canCarrier, sources).ShipModelID).ToHashSet();
+
+        Assert.Equal(models.Order(), drawn.Order());
+    }
+
+    [Theory]
     [InlineData(25, StrengthType.Low, new[] { 0, 1 })]
     [InlineData(25, StrengthType.Random, new[] { 0, 24 })]
     [InlineData(25, StrengthType.Hight, new[] { 22, 24 })]
