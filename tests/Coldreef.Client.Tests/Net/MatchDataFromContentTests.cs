@@ -151,6 +151,40 @@ public sealed class MatchDataFromContentTests : IDisposable
         Assert.Equal("The ship model \"ship_none\" has no ship definition", error);
     }
 
+    /// <summary>Bot fleets from one random-battle row: "ship ids | drones per bot | any carrier".</summary>
+    public static TheoryData<string, Action<LeagueBotHangarDef>, string> Rows => new()
+    {
+        { "no slot bounds still give one slot", r => { r.ShipMinCount = 0; r.ShipMaxCount = 0; }, "1 1 1 | 0 0 0 | False" },
+        { "secondary slots of tier -1 stay empty", r => { r.ShipMinCount = 3; r.ShipMaxCount = 3; r.SecondaryShipsMinTier = -1; r.SecondaryShipsMaxTier = -1; }, "1 1 1 | 0 0 0 | False" },
+        { "three slots of tier 0", r => { r.ShipMinCount = 3; r.ShipMaxCount = 3; r.FirstShipsCount = 3; }, "1,2,3 1,2,3 1,2,3 | 0 0 0 | False" },
+        { "drones of tier 1 on every slot of a two-slot ship", r => { r.FirstShipDroneMinTier = 1; r.FirstShipsDroneMaxTier = 1; }, "1 1 1 | 2 2 2 | False" },
+        { "no carrier allowed at tier 2", r => { r.FirstShipsMinTier = 2; r.FirstShipsMaxTier = 2; r.SocialShipСhanceRaw = 0; }, "1 1 1 | 0 0 0 | False" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Rows), DisableDiscoveryEnumeration = true)]
+    public void Bot_fleets_follow_the_hangar_row(string row, Action<LeagueBotHangarDef> change, string expected)
+    {
+        var hangar = new LeagueBotHangarDef
+        {
+            LeagueName = "RandomBattle_easy", ShipMinCount = 1, ShipMaxCount = 1, FirstShipsCount = 1, SecondaryShipsMinTier = 0,
+            FirstShipDroneMinTier = -1, FirstShipsDroneMaxTier = -1, SecondaryShipsDroneMinTier = -1, SecondaryShipsDroneMaxTier = -1,
+        };
+        change(hangar);
+        _rig.Update(d => d.LeagueBotHangarDefs = new() { hangar });
+        var sources = Sources();
+        var player = new PlayerData { PlayerId = Me, TeamIndex = 1, ShipData = sources.ShipModule.OwnedShips };
+        var bots = Enumerable.Range(0, 3).Select(i => new PlayerData { PlayerId = Guid.NewGuid(), IsBot = true, TeamIndex = 1 + (i % 2) }).ToList();
+
+        ShipDataGenerator.GenerateRandomBotShipData([player, .. bots], 0, sources);
+
+        var actual = string.Join(" ", bots.Select(b => string.Join(",", b.ShipData!.Select(s => s.ShipId)))) + " | "
+                     + string.Join(" ", bots.Select(b => b.DroneData!.Count)) + " | "
+                     + bots.SelectMany(b => b.ShipData!).Any(s => _rig.Defs.ShipDefDict[s.ShipModelID!].ShipType == ShipType.Carrier);
+        Assert.True(expected == actual, row + ": " + actual);
+        Assert.All(bots, b => Assert.All(b.DroneData!, d => Assert.Equal((0, 0, 1), (d.Level, d.EquippedSlotId, (int)d.EquippedShipId))));
+    }
+
     [Fact]
     public void Bot_names_end_in_numbered_names_when_the_definitions_run_out()
     {
