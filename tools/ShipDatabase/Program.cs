@@ -1,5 +1,6 @@
 using Coldreef.Client.App;
 using Coldreef.Client.Net;
+using Coldreef.Foundation.Content;
 using Coldreef.Platform.Content;
 using Coldreef.Platform.Hosting;
 using Coldreef.Platform.Runtime;
@@ -21,7 +22,7 @@ using var host = new HeadlessHost();
 SceneFlowContent.Register(host.Runtime.Assets, content);
 var definitions = new SceneObject("Definitions").AddComponent<DefinitionsContainer>();
 ContainerHolder.Container.RegisterInstance(definitions);
-definitions.ApplySavedData(DefinitionsPages.Load(content), new LocalizationDefContainer());
+definitions.ApplySavedData(DefinitionsPages.Load(content.AsContentFolder()), new LocalizationDefContainer());
 var (table, parameters) = ShipDatabaseBuilder.BuildFiles(definitions.Defs);
 foreach (var (file, bytes) in new[] { (ShipDatabaseBuilder.TableFile, table), (ShipDatabaseBuilder.ParametersFile, parameters) })
 {

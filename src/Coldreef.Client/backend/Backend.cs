@@ -85,7 +85,7 @@ public static class Backend
 
     public static int PlayerLevel => _CaptainModule?.Level ?? 0;
 
-    public static string? MMStatus => OnlineSubsystems.Matchmaking.Status;
+    public static string? MMStatus => Online<IMatchmakingService>().Status;
 
     /// <summary>Registers the online services and starts the login; a second call does nothing.</summary>
     public static void Initialize()
@@ -101,7 +101,7 @@ public static class Backend
         DIHelper.InitLocalizationDI();
         Register(container);
 
-        OnlineSubsystems.Chat.Initialize();
+        Online<IChatService>().Initialize();
         var processor = new SceneObject(EventProcessorObjectName);
         processor.AddComponent<BackendEventProcessor>();
         processor.KeepAcrossScenes();
@@ -203,7 +203,7 @@ public static class Backend
         SharedLogic = core;
         container.RegisterInstance<ISharedLogic>(core);
 
-        var services = OnlineSubsystems.Services;
+        var services = Online<IOnlineServiceRegistry>();
         var challenges = core.GetModule<ChallengeModule>();
         services.InitChallengeService(container, "BattlePassNotificationProgressSaver", challenges);
         services.InitChallengeService(container, "BattlePassChallengeProgressSaver", challenges);
@@ -221,7 +221,7 @@ public static class Backend
 
         RunStartUpCommands();
 
-        OnlineSubsystems.Matchmaking.SetLocalPlayerName(_AccountInfoModule.Username);
+        Online<IMatchmakingService>().SetLocalPlayerName(_AccountInfoModule.Username);
         Initialized = true;
 
         container.Resolve<SharedTime>();
@@ -234,7 +234,7 @@ public static class Backend
 
         RaiseInitialized();
 
-        var analytics = OnlineSubsystems.Analytics;
+        var analytics = Online<IAnalyticsServices>();
         if (_RequestQueue is not null)
         {
             analytics.InitializeABTest(_RequestQueue);
@@ -248,7 +248,7 @@ public static class Backend
     /// <summary>Hands a battle search to the matchmaking client; a request it already holds stays.</summary>
     public static void FindMatch()
     {
-        var matchmaking = OnlineSubsystems.Matchmaking;
+        var matchmaking = Online<IMatchmakingService>();
         FirstExperienceManager.Init(-1);
         matchmaking.DropStatsCaches();
         matchmaking.Connect();
@@ -256,6 +256,19 @@ public static class Backend
         {
             matchmaking.SetRequestFromPlayerState();
         }
+    }
+
+    /// <summary>The online subsystem the container serves; the ones not built yet are registered on first use.</summary>
+    internal static T Online<T>()
+        where T : class
+    {
+        var container = ContainerHolder.Container;
+        if (!container.IsRegistred<T>())
+        {
+            UnbuiltOnlineSubsystems.RegisterMissing(container);
+        }
+
+        return container.Resolve<T>()!;
     }
 
     /// <summary>Forgets everything, as a new process would.</summary>
@@ -280,7 +293,7 @@ public static class Backend
 
     private static void Register(Container container)
     {
-        var services = OnlineSubsystems.Services;
+        var services = Online<IOnlineServiceRegistry>();
         container.RegisterSingleton<RequestQueue>();
         container.RegisterOrvaneSingleton<CommandProcessor>(persistent: true);
         container.RegisterOrvaneScriptableObject<Config>();
@@ -302,7 +315,7 @@ public static class Backend
         services.RegisterService(container, "ShopController");
         container.RegisterCustom<IUpdateProvider>(() => container.Resolve<UpdateProvider>());
         container.RegisterOrvaneSingleton<NetworkState>(persistent: true);
-        container.RegisterCustom(() => OnlineSubsystems.SignIn);
+        UnbuiltOnlineSubsystems.RegisterMissing(container);
         services.RegisterService(container, "PlayerProfilesManager");
         services.RegisterService(container, "LeaderboardManager");
 
@@ -317,7 +330,7 @@ public static class Backend
     /// <summary>The start-up commands, in their fixed order, the battle-reward payout first.</summary>
     private static void RunStartUpCommands()
     {
-        OnlineSubsystems.Analytics.OpenBattleRewardTransaction(PremiumAccountActive ? "battle_reward_premium" : "battle_reward");
+        Online<IAnalyticsServices>().OpenBattleRewardTransaction(PremiumAccountActive ? "battle_reward_premium" : "battle_reward");
         SharedLogicCommand.BattleRewardModule.TransferBattleReward();
         SharedLogicCommand.AccountInfoModule.NewLogin(PlatformType);
         SharedLogicCommand.HolidayModule.UpgradeForCurrentEvent();

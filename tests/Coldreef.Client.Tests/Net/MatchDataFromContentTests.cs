@@ -2,6 +2,7 @@ using Coldreef.Client.App;
 using Coldreef.Client.Net;
 using Coldreef.Client.Tests.Support;
 using Coldreef.Foundation.Runtime;
+using Coldreef.Foundation.Content;
 using Coldreef.Platform.Content;
 using Coldreef.Platform.Runtime;
 using CommonProtocol;
@@ -25,7 +26,7 @@ public sealed class MatchDataFromContentTests : IDisposable
     public MatchDataFromContentTests()
     {
         MessagePackInitializer.Initialize();
-        _rig.Definitions.ApplySavedData(DefinitionsPages.Load(ContentStore.Default), new LocalizationDefContainer());
+        _rig.Definitions.ApplySavedData(DefinitionsPages.Load(ContentStore.Default.AsContentFolder()), new LocalizationDefContainer());
         SceneFlowContent.Register(_rig.Host.Runtime.Assets, ContentStore.Default);
         ShipDatabase.Unload();
         var scratch = _rig.UseEngine(new ShipModuleState(), new CaptainModuleState(), new CurrencyModuleState()).GetModule<ShipModule>();

@@ -2,6 +2,7 @@ using Coldreef.Client.App;
 using Coldreef.Client.Net;
 using Coldreef.Client.Tests.Support;
 using Coldreef.Foundation.Runtime;
+using Coldreef.Foundation.Content;
 using Coldreef.Platform.Content;
 using CommonProtocol;
 using Data.ShipDatabase;
@@ -18,7 +19,7 @@ public sealed class ShipDatabaseTests : IDisposable
     public ShipDatabaseTests()
     {
         MessagePackInitializer.Initialize();
-        _rig.Definitions.ApplySavedData(DefinitionsPages.Load(ContentStore.Default), new LocalizationDefContainer());
+        _rig.Definitions.ApplySavedData(DefinitionsPages.Load(ContentStore.Default.AsContentFolder()), new LocalizationDefContainer());
         SceneFlowContent.Register(_rig.Host.Runtime.Assets, ContentStore.Default);
         ShipDatabase.Unload();
     }
