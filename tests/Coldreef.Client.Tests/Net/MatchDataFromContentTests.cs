@@ -21,14 +21,10 @@ public sealed class MatchDataFromContentTests : IDisposable
 {
     private static readonly Guid Me = Guid.Parse("0000000a-0000-0000-0000-000000000001");
 
-    private readonly ClientRig _rig = new();
+    private readonly ClientRig _rig = new ClientRig().WithGameContent();
 
     public MatchDataFromContentTests()
     {
-        MessagePackInitializer.Initialize();
-        _rig.Definitions.ApplySavedData(DefinitionsPages.Load(ContentStore.Default.AsContentFolder()), new LocalizationDefContainer());
-        SceneFlowContent.Register(_rig.Host.Runtime.Assets, ContentStore.Default);
-        ShipDatabase.Unload();
         var scratch = _rig.UseEngine(new ShipModuleState(), new CaptainModuleState(), new CurrencyModuleState()).GetModule<ShipModule>();
         var ships = new List<ShipData> { scratch.CreateShipData(_rig.Defs.ShipDefDict["ship_antares"], 1), scratch.CreateShipData(_rig.Defs.ShipDefDict["ship_rookie"], 2) };
         _rig.UseEngine(

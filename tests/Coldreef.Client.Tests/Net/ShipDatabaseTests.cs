@@ -14,15 +14,7 @@ namespace Coldreef.Client.Tests.Net;
 /// <summary>The shipped ship database: generated from the definitions and upgrade graphs, and read as the bot selection reads it.</summary>
 public sealed class ShipDatabaseTests : IDisposable
 {
-    private readonly ClientRig _rig = new();
-
-    public ShipDatabaseTests()
-    {
-        MessagePackInitializer.Initialize();
-        _rig.Definitions.ApplySavedData(DefinitionsPages.Load(ContentStore.Default.AsContentFolder()), new LocalizationDefContainer());
-        SceneFlowContent.Register(_rig.Host.Runtime.Assets, ContentStore.Default);
-        ShipDatabase.Unload();
-    }
+    private readonly ClientRig _rig = new ClientRig().WithGameContent();
 
     public void Dispose()
     {
