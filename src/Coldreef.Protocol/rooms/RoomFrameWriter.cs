@@ -19,10 +19,12 @@ public sealed class RoomFrameWriter
     /// <summary>The buffer behind <see cref="Written"/>, for transports that take an array and a count.</summary>
     public byte[] Buffer => _buffer;
 
-    public RoomFrameWriter Start(RoomOperation operation)
+    public RoomFrameWriter Start(RoomOperation operation) => Clear().Byte((byte)operation);
+
+    public RoomFrameWriter Clear()
     {
         _length = 0;
-        return Byte((byte)operation);
+        return this;
     }
 
     public byte[] ToArray() => Written.ToArray();
