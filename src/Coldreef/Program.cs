@@ -185,7 +185,7 @@ public static class Program
     private static int RunWindow(GameRuntime runtime, ProgramOptions options)
     {
         using var host = new RaylibHost(new WindowOptions { Title = "Coldreef" }, runtime);
-        ContainerHolder.Container.RegisterInstance<IClipboard>(new ClipboardWriter(static text => Raylib_cs.Raylib.SetClipboardText(text)));
+        ContainerHolder.Container.RegisterInstance<IClipboard>(new ClipboardWriter(host.SetClipboardText));
         return host.Run(options.Frames, options.Screenshot, options.Screenshot is null ? null : 1.0 / 60.0);
     }
 

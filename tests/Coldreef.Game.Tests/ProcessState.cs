@@ -25,7 +25,7 @@ internal static class ProcessState
         ServerLog.ResetForTests();
         BadgeNotifications.ResetForTests();
         InventoryItemsManager.Reset();
-        VarnokLib.SaveSystem.SQLiteStorage.Storage.ResetDefaultForTests();
+        VarnokLib.SaveSystem.SQLiteStorage.DefaultStorage.ResetDefaultForTests();
         AudioPool.Clear();
         NotificationsCenter.NotificationCenterHost.ClearQueue();
         ContainerHolder.Container = new Container();

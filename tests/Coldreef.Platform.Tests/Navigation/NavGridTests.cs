@@ -1,6 +1,7 @@
 using System.Numerics;
 using Coldreef.Platform.Navigation;
 using Coldreef.Platform.Physics;
+using Coldreef.Platform.Tests.Physics;
 
 namespace Coldreef.Platform.Tests.Navigation;
 
@@ -131,7 +132,7 @@ public class NavGridTests
         var hill = world.CreateStaticCollider(new TriangleMeshGeometry(vertices, indices), new Vector3(40, 0, 0), Quaternion.Identity);
         hill.Layer = PhysicsLayers.NavigationObstacle;
         var buoy = world.CreateStaticCollider(new SphereGeometry(3), new Vector3(0, 0, 60), Quaternion.Identity);
-        buoy.Layer = PhysicsLayers.Ship;
+        buoy.Layer = TestLayers.Ship;
 
         var grid = NavGrid.FromPhysics(world, new Vector2(-100, -100), new Vector2(100, 100), 2, 1 << PhysicsLayers.NavigationObstacle, 3);
 
@@ -159,12 +160,7 @@ public class NavGridTests
             grid.SamplePosition(new Vector3(10, 0, 0), 40, out _);
             grid.IsReachable(new Vector3(-80, 0, 0), new Vector3(80, 0, 5));
         }
-        Query();
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 20; i++)
-            Query();
-
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, SteadyAllocations.Of(Query, warmUp: 50, perRound: 20));
     }
 }

@@ -1,3 +1,4 @@
+using Coldreef.Foundation.Content;
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
@@ -77,7 +78,7 @@ public static class ShipLineupScene
         var definitions = new SceneObject("Definitions").AddComponent<DefinitionsContainer>();
         ContainerHolder.Container.RegisterInstance(definitions);
         var library = ShipModelLibrary.Register(runtime, ContentStore.Default);
-        definitions.ApplySavedData(DefinitionsPages.Load(ContentStore.Default), new LocalizationDefContainer());
+        definitions.ApplySavedData(DefinitionsPages.Load(ContentStore.Default.AsContentFolder()), new LocalizationDefContainer());
         ApplicationManager.ForceState(ApplicationState.Game);
 
         var render = RenderSystem.Current;
@@ -91,7 +92,7 @@ public static class ShipLineupScene
         camera.ClearFlags = CameraClearFlags.SolidColor;
         camera.BackgroundColor = Sky;
         camera.FarClip = 3000f;
-        camera.CullingMask = ~(1 << PhysicsLayers.ReflectionBuffer);
+        camera.CullingMask = ~(1 << Layers.ReflectionBuffer);
 
         var sea = new SceneObject("Sea");
         var seaRenderer = sea.AddComponent<MeshRenderer>();
