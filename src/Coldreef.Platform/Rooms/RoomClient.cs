@@ -1,6 +1,6 @@
 using System.Diagnostics;
 using Coldreef.Platform.Runtime;
-using Coldreef.Protocol.Rooms;
+using Coldreef.Rooms.Wire;
 using LiteNetLib;
 
 namespace Coldreef.Platform.Rooms;
@@ -151,9 +151,9 @@ public sealed class RoomClient : IDisposable
             return;
         }
 
+        // The last room is kept: a rejoin after a disconnect takes the kept slot back.
         State = RoomClientState.Disconnecting;
         ConnectionState = RoomConnectionState.Disconnecting;
-        _rejoinRoom = null;
         _peer.Disconnect();
     }
 
@@ -297,9 +297,7 @@ public sealed class RoomClient : IDisposable
 
         if (_backgroundSince >= 0 && _clock.ElapsedMilliseconds - _backgroundSince > _settings.BackgroundTimeout && _peer is not null)
         {
-            var room = _rejoinRoom;
             Disconnect();
-            _rejoinRoom = room;
         }
 
         _backgroundSince = -1;
@@ -428,9 +426,9 @@ public sealed class RoomClient : IDisposable
                 ConnectionState = RoomConnectionState.Connected;
                 _nextPing = 0;
                 Connected?.Invoke();
-                if (_rejoinRoom is { } room && State == RoomClientState.ConnectedToMaster)
+                if (_rejoinRoom is { } last && State == RoomClientState.ConnectedToMaster)
                 {
-                    Join(room, rejoin: true);
+                    Join(last, rejoin: true);
                 }
 
                 break;

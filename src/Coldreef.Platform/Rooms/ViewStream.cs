@@ -1,6 +1,6 @@
 using System.Buffers.Binary;
 using System.Numerics;
-using Coldreef.Protocol.Rooms;
+using Coldreef.Rooms.Wire;
 
 namespace Coldreef.Platform.Rooms;
 

@@ -1,4 +1,4 @@
-using Coldreef.Protocol.Rooms;
+using Coldreef.Rooms.Wire;
 using Microsoft.Extensions.Logging;
 
 namespace Coldreef.Services.Rooms;

@@ -1,4 +1,4 @@
-using Coldreef.Protocol.Rooms;
+using Coldreef.Rooms.Wire;
 
 namespace Coldreef.Services.Rooms;
 

@@ -1,6 +1,6 @@
 using System.Diagnostics;
 using System.Net;
-using Coldreef.Protocol.Rooms;
+using Coldreef.Rooms.Wire;
 using LiteNetLib;
 using Microsoft.Extensions.Logging;
 using Microsoft.Extensions.Logging.Abstractions;

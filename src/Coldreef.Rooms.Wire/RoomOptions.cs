@@ -1,4 +1,4 @@
-namespace Coldreef.Protocol.Rooms;
+namespace Coldreef.Rooms.Wire;
 
 /// <summary>How a room is created: its limits, who may find and join it, how long it keeps
 /// players who dropped out, its plugins and its first properties.</summary>

@@ -1,4 +1,4 @@
-namespace Coldreef.Protocol.Rooms;
+namespace Coldreef.Rooms.Wire;
 
 /// <summary>Who receives a raised event or an RPC.</summary>
 public enum RoomEventTarget : byte

@@ -1,7 +1,7 @@
 using System.Buffers.Binary;
 using System.Text;
 
-namespace Coldreef.Protocol.Rooms;
+namespace Coldreef.Rooms.Wire;
 
 /// <summary>
 /// Reads one room frame written by <see cref="RoomFrameWriter"/>. Every count is checked against

@@ -1,4 +1,4 @@
-namespace Coldreef.Protocol.Rooms;
+namespace Coldreef.Rooms.Wire;
 
 /// <summary>The value types a room or actor property may hold, each behind a one-byte tag.</summary>
 public static class RoomPropertyValue

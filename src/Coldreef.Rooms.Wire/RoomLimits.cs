@@ -1,4 +1,4 @@
-namespace Coldreef.Protocol.Rooms;
+namespace Coldreef.Rooms.Wire;
 
 /// <summary>The caps both ends hold every room frame to; a frame past one is dropped whole.</summary>
 public static class RoomLimits

@@ -1,4 +1,4 @@
-namespace Coldreef.Protocol.Rooms;
+namespace Coldreef.Rooms.Wire;
 
 /// <summary>The first byte of every room frame: what the rest of the frame holds.</summary>
 public enum RoomOperation : byte

@@ -1,4 +1,4 @@
-namespace Coldreef.Protocol.Rooms;
+namespace Coldreef.Rooms.Wire;
 
 /// <summary>Why the room server refused a create or join; sent with a message.</summary>
 public enum RoomJoinFailure : short
