@@ -7,9 +7,9 @@ public sealed record ServiceOptions(string Service, int Port, string? Config, st
 {
     public static ServiceOptions Parse(IReadOnlyList<string> args)
     {
-        if (args.Count == 0 || args[0] is not ("backend" or "content"))
+        if (args.Count == 0 || args[0] is not ("backend" or "content" or "rooms"))
         {
-            throw new ArgumentException("Name the service: backend or content.");
+            throw new ArgumentException("Name the service: backend, content or rooms.");
         }
 
         var values = new Dictionary<string, string>(StringComparer.Ordinal);

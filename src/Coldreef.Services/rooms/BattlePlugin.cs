@@ -110,10 +110,10 @@ public class BattlePlugin(BattleRules rules) : RoomPlugin
     {
         switch (code)
         {
-            case BattleEventCodes.ServerToClient:
+            case CeldraServerUtils.ServerToClientCode:
                 Room.Log.LogWarning("Room {Room}: event 10 from actor {Actor} dropped: only the room server sends it", Room.Name, sender.Number);
                 return false;
-            case BattleEventCodes.ClientToServer:
+            case CeldraServerUtils.ClientToServerCode:
                 Handle(sender, Serializer.Deserialize<ClientMessage>(content.ToArray()));
                 return false;
             default:
@@ -561,5 +561,5 @@ public class BattlePlugin(BattleRules rules) : RoomPlugin
     private BattleParticipant? Find(string? userId) => userId is null ? null : _players.FirstOrDefault(p => p.UserId == userId);
 
     private void Send(ServerMessage message, IReadOnlyList<int>? to = null) =>
-        Room.SendServerEvent(BattleEventCodes.ServerToClient, Serializer.Serialize(message), to);
+        Room.SendServerEvent(CeldraServerUtils.ServerToClientCode, Serializer.Serialize(message), to);
 }

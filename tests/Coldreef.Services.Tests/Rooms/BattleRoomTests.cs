@@ -27,7 +27,7 @@ public sealed class BattleRoomTests
         rig.Pump(() => a.Count(m => m.RespawnIsNotAvailable is { pointId: 2 }) == 1);
 
         // A forged event 10 and damage from a ship the sender does not drive are dropped and logged.
-        b.Client.RaiseEvent(BattleEventCodes.ServerToClient, Serializer.Serialize(new ServerMessage { StartGame = new StartGame() }), RoomEventTarget.All);
+        b.Client.RaiseEvent(CeldraServerUtils.ServerToClientCode, Serializer.Serialize(new ServerMessage { StartGame = new StartGame() }), RoomEventTarget.All);
         b.Send(Damage(a.ShipView, a.ShipView, 100));
         rig.Pump(() => rig.Log.Lines.Any(l => l.Contains("event 10")) && rig.Log.Lines.Any(l => l.Contains("does not drive")));
 

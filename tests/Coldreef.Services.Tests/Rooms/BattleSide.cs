@@ -16,7 +16,7 @@ internal sealed class BattleSide
         Player = player;
         client.EventReceived += (code, content, sender) =>
         {
-            if (code == BattleEventCodes.ServerToClient && sender == 0)
+            if (code == CeldraServerUtils.ServerToClientCode && sender == 0)
             {
                 Received.Add(Serializer.Deserialize<ServerMessage>(content));
             }
@@ -39,7 +39,7 @@ internal sealed class BattleSide
 
     public int ShipView => Received.Select(m => m.OnViewsAllocated?.AllocatedViewsData?.NetworkViews?.GetValueOrDefault(ShipDescriptor)?.ViewId ?? 0).LastOrDefault(v => v != 0);
 
-    public void Send(ClientMessage message) => Client.RaiseEvent(BattleEventCodes.ClientToServer, Serializer.Serialize(message), RoomEventTarget.MasterClient);
+    public void Send(ClientMessage message) => Client.RaiseEvent(CeldraServerUtils.ClientToServerCode, Serializer.Serialize(message), RoomEventTarget.MasterClient);
 
     public int Count(Func<ServerMessage, bool> member) => Received.Count(member);
 
