@@ -13,7 +13,7 @@ public static class Program
 {
     private const string Usage = "usage: Coldreef.Services backend --port N [--config FILE] [--data DIR] [--content DIR]\n"
                                  + "       Coldreef.Services content --port N [--root DIR]\n"
-                                 + "       Coldreef.Services rooms --port N";
+                                 + "       Coldreef.Services rooms --port N [--bind ADDRESS]";
 
     public static async Task<int> Main(string[] args)
     {
@@ -49,8 +49,8 @@ public static class Program
             else if (options.Service == "rooms")
             {
                 using var logging = LoggerFactory.Create(l => l.AddSimpleConsole(o => o.SingleLine = true));
-                await using var rooms = RoomServer.Start(new RoomServerSettings { Port = options.Port, Plugins = GameRoomPlugins.Catalog() }, logging.CreateLogger("rooms"));
-                Console.WriteLine($"Room server listening on udp://127.0.0.1:{rooms.Port}");
+                await using var rooms = RoomServer.Start(new RoomServerSettings { Address = options.Bind, Port = options.Port, Plugins = GameRoomPlugins.Catalog() }, logging.CreateLogger("rooms"));
+                Console.WriteLine($"Room server listening on udp://{options.Bind}:{rooms.Port}");
                 FoundationLog.Info(LoadedAssemblies.Line());
                 await rooms.RunUntilAsync(stop.Token).ConfigureAwait(false);
             }

@@ -105,8 +105,8 @@ public class RoomSerializationBenchmarks
             var (sentAfter, receivedAfter) = clients.Aggregate((0L, 0L), (sum, c) => (sum.Item1 + c.BytesSent, sum.Item2 + c.BytesReceived));
             var seconds = clock.Elapsed.TotalSeconds;
             var reads = received.Count(s => !s.Writes && s.Reads > 0);
-            Console.WriteLine($"// rooms {(serialize ? "ship state" : "idle")}: {Actors} actors, {seconds:F0} s; server in {(receivedAfter - receivedBefore) / seconds:F0} B/s "
-                              + $"(clients' sends), out {(sentAfter - sentBefore) / seconds:F0} B/s (clients' receipts); server CPU {cpu.TotalSeconds:F2} s = {100 * cpu.TotalSeconds / seconds:F1}% of a core; "
+            Console.WriteLine($"// rooms {(serialize ? "ship state" : "idle")}: {Actors} actors, {seconds:F0} s; server in {(sentAfter - sentBefore) / seconds:F0} B/s "
+                              + $"(what the clients sent), out {(receivedAfter - receivedBefore) / seconds:F0} B/s (what they received); server CPU {cpu.TotalSeconds:F2} s = {100 * cpu.TotalSeconds / seconds:F1}% of a core; "
                               + $"{reads} of {Actors * (Actors - 1)} remote views received state");
             if (serialize && reads != Actors * (Actors - 1))
             {

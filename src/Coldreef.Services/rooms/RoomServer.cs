@@ -8,7 +8,7 @@ using Microsoft.Extensions.Logging.Abstractions;
 namespace Coldreef.Services.Rooms;
 
 /// <summary>
-/// The realtime room server on the loopback address, over LiteNetLib: reliable-ordered frames for
+/// The realtime room server (on the loopback address unless told otherwise), over LiteNetLib: reliable-ordered frames for
 /// everything but view state, which goes unreliably. One thread polls the network and ticks the
 /// rooms, so rooms and plugins never see two calls at once.
 /// </summary>
@@ -57,7 +57,9 @@ public sealed class RoomServer : IRoomSender, IAsyncDisposable
     {
         var server = new RoomServer(settings, log ?? NullLogger.Instance);
         server._net.EnableStatistics = true;
-        if (!server._net.Start(IPAddress.Loopback, IPAddress.IPv6Loopback, settings.Port))
+        var loopback = settings.Address.Equals(IPAddress.Loopback);
+        server._net.IPv6Enabled = loopback;
+        if (!server._net.Start(settings.Address, IPAddress.IPv6Loopback, settings.Port))
         {
             throw new InvalidOperationException($"The room server could not listen on port {settings.Port}.");
         }

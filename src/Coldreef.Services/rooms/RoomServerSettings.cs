@@ -3,6 +3,9 @@ namespace Coldreef.Services.Rooms;
 /// <summary>Where the room server listens and which plugins its rooms may name.</summary>
 public sealed class RoomServerSettings
 {
+    /// <summary>The address to listen on: loopback, unless the server is to be reached from other hosts.</summary>
+    public System.Net.IPAddress Address { get; set; } = System.Net.IPAddress.Loopback;
+
     /// <summary>0 picks a free port.</summary>
     public int Port { get; set; }
 
