@@ -22,11 +22,10 @@ internal sealed class BattleParticipant(PlayerData data)
     /// <summary>The view of the ship sailing now; 0 while none.</summary>
     public int LiveShipView { get; set; }
 
+    /// <summary>The battle's record of this participant, kept for the battle's reward.</summary>
     public int Kills { get; set; }
 
     public int Deaths { get; set; }
 
     public float DamageDealt { get; set; }
-
-    public int Captures { get; set; }
 }

@@ -137,6 +137,33 @@ public sealed class RoomExchangeTests
         Assert.False(b.InRoom);
     }
 
+    [Fact]
+    public async Task Garbage_frames_are_dropped_and_the_server_goes_on_serving()
+    {
+        await using var rig = RoomRig.Start(Coldreef.Services.Rooms.GameRoomPlugins.Catalog());
+        var listener = new LiteNetLib.EventBasedNetListener();
+        var raw = new LiteNetLib.NetManager(listener);
+        raw.Start();
+        var peer = raw.Connect("127.0.0.1", rig.Server.Port, Coldreef.Services.Rooms.RoomServer.DefaultConnectionKey);
+        rig.Pump(() => { raw.PollEvents(); return peer.ConnectionState == LiteNetLib.ConnectionState.Connected; });
+        var random = new Random(7);
+        var hello = new RoomFrameWriter().Start(RoomOperation.Hello).String("fuzzer").String("0.0.1").ToArray();
+        peer.Send(hello, LiteNetLib.DeliveryMethod.ReliableOrdered);
+        for (var i = 0; i < 2000; i++)
+        {
+            var frame = new byte[random.Next(1, 64)];
+            random.NextBytes(frame);
+            frame[0] = (byte)random.Next(1, 12);
+            peer.Send(frame, LiteNetLib.DeliveryMethod.ReliableOrdered);
+        }
+
+        rig.Pump(() => { raw.PollEvents(); return rig.Log.Lines.Count(l => l.Contains("dropped")) >= 1000; });
+        raw.Stop();
+
+        var a = rig.Create("user-a", "after-fuzz");
+        Assert.True(a.InRoom);
+    }
+
     private sealed class Position : IViewObserver
     {
         public int Value { get; set; }
