@@ -15,6 +15,12 @@ namespace Coldreef.Services.Rooms;
 public sealed class RoomServer : IRoomSender, IAsyncDisposable
 {
     public const string DefaultConnectionKey = "Coldreef.Rooms";
+
+    /// <summary>Rooms open at once; a create past it is refused.</summary>
+    public const int MaxRooms = 2000;
+
+    /// <summary>The longest a room with nobody active in it is kept, whatever its options ask (ms).</summary>
+    public const int MaxEmptyRoomTtl = 5 * 60 * 1000;
     private const int TickMs = 5;
 
     private readonly RoomServerSettings _settings;
@@ -110,7 +116,7 @@ public sealed class RoomServer : IRoomSender, IAsyncDisposable
                     _log.LogError(e, "Room {Room}: the plugin failed on a tick", room.Name);
                 }
 
-                if (!room.HasActive && now - room.EmptySince >= room.Options.EmptyRoomTtl)
+                if (!room.HasActive && now - room.EmptySince >= Math.Clamp(room.Options.EmptyRoomTtl, 0, MaxEmptyRoomTtl))
                 {
                     _rooms.Remove(room.Name);
                 }
@@ -302,6 +308,12 @@ public sealed class RoomServer : IRoomSender, IAsyncDisposable
         if (string.IsNullOrWhiteSpace(name))
         {
             Refuse(session, RoomJoinFailure.BadRequest, "A room needs a name.");
+            return;
+        }
+
+        if (_rooms.Count >= MaxRooms)
+        {
+            Refuse(session, RoomJoinFailure.BadRequest, "The room server is full.");
             return;
         }
 
