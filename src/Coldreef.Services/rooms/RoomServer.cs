@@ -111,7 +111,7 @@ public sealed class RoomServer : IRoomSender, IAsyncDisposable
                 {
                     room.Tick(now);
                 }
-                catch (Exception e) when (e is InvalidOperationException or InvalidDataException or ArgumentException or KeyNotFoundException)
+                catch (Exception e) when (e is not OutOfMemoryException)
                 {
                     _log.LogError(e, "Room {Room}: the plugin failed on a tick", room.Name);
                 }
@@ -149,6 +149,11 @@ public sealed class RoomServer : IRoomSender, IAsyncDisposable
         catch (Exception e) when (e is InvalidDataException or ArgumentException or MessagePack.MessagePackSerializationException)
         {
             _log.LogWarning("Room frame from {Peer} ({User}) dropped: {Reason}", peer.Address, session.UserId, e.Message);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            // A fault of one room's handling must not stop the thread every room runs on.
+            _log.LogError(e, "Room frame from {Peer} ({User}) failed; dropped", peer.Address, session.UserId);
         }
     }
 
