@@ -2,6 +2,7 @@ using Coldreef.Foundation.Content;
 using System.Text.Json;
 using Coldreef.Client.App;
 using Coldreef.Client.App.Assets;
+using Coldreef.Foundation.Content;
 using Coldreef.Platform.Rendering;
 using Coldreef.Platform.Ui;
 using VarnokLib.ServerShared;
