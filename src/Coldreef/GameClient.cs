@@ -19,6 +19,8 @@ public static class GameClient
     public static void Register(GameRuntime runtime)
     {
         ContainerHolder.Container.RegisterInstance<IApplicationSubsystems>(new ClientSubsystems(new UnbuiltSubsystems()));
+        // The window host puts the system clipboard in its place.
+        ContainerHolder.Container.RegisterInstance<Coldreef.Client.Menu.Profile.IClipboard>(new Coldreef.Client.Menu.Profile.LocalClipboard());
         ClientScenes.Register(runtime);
     }
 
