@@ -28,7 +28,7 @@ public static class MatchDataGenerator
             error = null;
             return builder();
         }
-        catch (MatchDataGenerationException e)
+        catch (Exception e) when (e is MatchDataGenerationException or InvalidOperationException or KeyNotFoundException or InvalidDataException)
         {
             error = e.Message;
             Utils.LogError("Match data generation failed: " + e.Message);

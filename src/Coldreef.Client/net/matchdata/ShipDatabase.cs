@@ -116,13 +116,7 @@ public static class ShipDatabase
     public static string Export(string directory, string fileName)
     {
         Unload();
-        var path = directory.Replace('/', '\\');
-        if (!path.EndsWith('\\'))
-        {
-            path += "\\";
-        }
-
-        path += fileName + ".csv";
+        var path = ExportPath(directory, fileName);
         var text = new StringBuilder();
         text.Append("ShipModelId,Strength,UpgradeCost,ChassisModel,DeckModel,StructureModel,MainWeaponLevel,SecondaryWeaponLevel").Append(Environment.NewLine);
         foreach (var record in Table)
@@ -143,6 +137,13 @@ public static class ShipDatabase
 
         File.WriteAllText(path, text.ToString());
         return path;
+    }
+
+    /// <summary>The directory with backslashes, exactly one before the file name, and ".csv".</summary>
+    public static string ExportPath(string directory, string fileName)
+    {
+        var path = directory.Replace('/', '\\');
+        return (path.EndsWith('\\') ? path : path + "\\") + fileName + ".csv";
     }
 
     private static string EquippedLevel(ShipData? ship, EquipmentWeaponType slot) =>

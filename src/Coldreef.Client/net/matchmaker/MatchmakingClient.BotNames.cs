@@ -27,13 +27,11 @@ public static partial class MatchmakingClient
         else
         {
             var stem = GenerateBotNickname(names);
-            var number = 2;
-            do
+            name = stem;
+            for (var number = 2; usedNicknames.Contains(name); number++)
             {
                 name = stem + " " + number.ToString(CultureInfo.InvariantCulture);
-                number++;
             }
-            while (usedNicknames.Contains(name));
         }
 
         usedNicknames.Add(name);

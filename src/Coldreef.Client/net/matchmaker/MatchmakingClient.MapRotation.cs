@@ -29,7 +29,7 @@ public static partial class MatchmakingClient
     {
         var minuteOfDay = time.Ticks % TicksPerDay / TicksPerMinute;
         var index = time.Day + (int)(minuteOfDay / ChangeMapPeriodMinutes);
-        var r = HaltonBase3(index);
+        var r = Utils.HaltonRandom(index, 3);
         var candidates = levels.Where(l => l.IdMap < mapSceneCount).ToList();
         var picked = ProportionValue.ChooseByPredefinedRandom(candidates, static l => l.Chance, r);
         if (picked is null)
@@ -39,19 +39,5 @@ public static partial class MatchmakingClient
         }
 
         return picked.SceneType;
-    }
-
-    private static float HaltonBase3(int index)
-    {
-        var r = 0f;
-        var f = 1f;
-        while (index > 0)
-        {
-            f /= 3f;
-            r += f * (index % 3);
-            index /= 3;
-        }
-
-        return r;
     }
 }

@@ -45,7 +45,18 @@ public static class FirstExperienceManager
     /// <summary>A negative count means the player's own number of battles played.</summary>
     public static void Init(int forceBattleCount)
     {
-        var config = Config();
+        FirstExperienceConfig config;
+        try
+        {
+            config = Config();
+        }
+        catch (InvalidOperationException e)
+        {
+            Utils.LogError("The first battles are not softened: " + e.Message);
+            Clean();
+            return;
+        }
+
         var n = forceBattleCount >= 0 ? forceBattleCount : PlayedBattles;
         BotsCanUseRockets = n + 1 >= config.BotsStartUseRocketsMatch;
         BotsCanUseTorpedos = n + 1 >= config.BotsStartUseTorpedosMatch;
