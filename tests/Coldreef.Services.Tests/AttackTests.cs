@@ -29,10 +29,11 @@ public class AttackTests
     };
 
     [Theory]
-    [MemberData(nameof(Cases))]
-    public async Task An_attack_is_refused_logged_changes_no_state_and_fair_clients_go_on(string attack, int status, ResponseCode? code, string logged)
+    [StoreMemberData(nameof(Cases), TestStore.Sqlite)]
+    [StoreMemberData(nameof(Cases), TestStore.Postgres)]
+    public async Task An_attack_is_refused_logged_changes_no_state_and_fair_clients_go_on(string attack, int status, ResponseCode? code, string logged, TestStore store)
     {
-        await using var backend = await TestBackend.StartAsync(s =>
+        await using var backend = await TestBackend.StartAsync(store, s =>
         {
             s.NewAccountsPerDevicePerMinute = PerDevice;
             s.NewAccountsPerMinute = Total;
@@ -91,10 +92,12 @@ public class AttackTests
         }
     }
 
-    [Fact]
-    public async Task Player_locks_are_released_after_every_call_made_up_ids_and_cancelled_waits_included()
+    [Theory]
+    [InlineData(TestStore.Sqlite)]
+    [PostgresData]
+    public async Task Player_locks_are_released_after_every_call_made_up_ids_and_cancelled_waits_included(TestStore store)
     {
-        await using var backend = await TestBackend.StartAsync();
+        await using var backend = await TestBackend.StartAsync(store);
         using var probe = new BackendProbe(backend.ApiUrl);
         var player = await Players.LoginAsync(backend, probe);
         await Task.WhenAll(Enumerable.Range(0, 20).Select(i => i % 2 == 0

@@ -8,10 +8,12 @@ namespace Coldreef.Services.Tests;
 /// the writes of a group commit stand or fall each on its own.</summary>
 public class ConcurrencyTests
 {
-    [Fact]
-    public async Task The_same_batch_sent_many_times_at_once_is_applied_once()
+    [Theory]
+    [InlineData(TestStore.Sqlite)]
+    [PostgresData]
+    public async Task The_same_batch_sent_many_times_at_once_is_applied_once(TestStore store)
     {
-        await using var backend = await TestBackend.StartAsync();
+        await using var backend = await TestBackend.StartAsync(store);
         using var probe = new BackendProbe(backend.ApiUrl);
         var player = await Players.LoginAsync(backend, probe);
         var commands = Enumerable.Range(0, 5).Select(i => player.Run(new CurrencyModule_AddGainSoft { delta = 10 })).ToList();
@@ -24,10 +26,12 @@ public class ConcurrencyTests
         Assert.Equal(player.Engine.SerializedState, stored.State);
     }
 
-    [Fact]
-    public async Task Many_players_send_batches_at_once_and_every_state_matches()
+    [Theory]
+    [InlineData(TestStore.Sqlite)]
+    [PostgresData]
+    public async Task Many_players_send_batches_at_once_and_every_state_matches(TestStore store)
     {
-        await using var backend = await TestBackend.StartAsync();
+        await using var backend = await TestBackend.StartAsync(store);
         using var probe = new BackendProbe(backend.ApiUrl);
         var players = await Task.WhenAll(Enumerable.Range(0, 8).Select(_ => Players.LoginAsync(backend, probe)));
 
@@ -47,10 +51,10 @@ public class ConcurrencyTests
     public async Task A_write_that_fails_in_a_group_commit_leaves_nothing_while_the_others_of_its_group_are_stored()
     {
         var folder = Path.Combine(Path.GetTempPath(), "coldreef-group-commit-" + Guid.NewGuid().ToString("N"));
-        var db = new BackendDatabase(Path.Combine(folder, "backend.db"), fullSync: true);
+        var db = new SqliteDatabase(Path.Combine(folder, "backend.db"), fullSync: true);
         using var first = new ManualResetEventSlim();
         bool Row(DbScope scope, string code) =>
-            scope.Execute("INSERT INTO promo_codes (code, function, parameter, max_uses, developer_only) VALUES ($code, 'f', 'p', 1, 0)", ("$code", code)) == 1;
+            scope.Execute("INSERT INTO promo_codes (code, function, parameter, max_uses, developer_only) VALUES (@code, 'f', 'p', 1, 0)", ("@code", code)) == 1;
 
         // The first write holds the writer until the rest are queued, so they share the next commit.
         var holding = db.InGroupCommit(scope => first.Wait(TimeSpan.FromSeconds(20)) && Row(scope, "held"));

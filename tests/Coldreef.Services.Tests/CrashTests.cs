@@ -1,6 +1,4 @@
 using System.Collections.Concurrent;
-using System.Diagnostics;
-using System.Text.RegularExpressions;
 using Coldreef.Services.Backend;
 using Coldreef.Services.Tests.Support;
 using S;
@@ -9,7 +7,7 @@ namespace Coldreef.Services.Tests;
 
 /// <summary>The backend as its own process, killed outright in the middle of a load: every batch it
 /// acknowledged is in the store it leaves behind.</summary>
-public partial class CrashTests
+public class CrashTests
 {
     private const int Clients = 12;
 
@@ -19,7 +17,7 @@ public partial class CrashTests
         var folder = Path.Combine(Path.GetTempPath(), "coldreef-crash-" + Guid.NewGuid().ToString("N"));
         var content = FixtureDefinitions.Write(Path.Combine(folder, "content"));
         var data = Path.Combine(folder, "data");
-        using var backend = StartBackend(data, content, out var port);
+        using var backend = BackendProcess.Start(data, content, null, out var port);
         try
         {
             using var probe = new BackendProbe("http://127.0.0.1:" + port + "/api");
@@ -67,7 +65,7 @@ public partial class CrashTests
             await stop.CancelAsync();
             await Task.WhenAll(load);
 
-            var store = new PlayerStore(new BackendDatabase(Path.Combine(data, "backend.db"), fullSync: true));
+            var store = new PlayerStore(new SqliteDatabase(Path.Combine(data, "backend.db"), fullSync: true));
             foreach (var player in players)
             {
                 var stored = store.Find(player.Id)!;
@@ -86,63 +84,4 @@ public partial class CrashTests
             Directory.Delete(folder, recursive: true);
         }
     }
-
-    /// <summary>The services executable beside the tests, with full sync (its default) on a free port.</summary>
-    private static Process StartBackend(string data, string content, out int port)
-    {
-        var start = new ProcessStartInfo("dotnet")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        foreach (var arg in new[] { Path.Combine(AppContext.BaseDirectory, "Coldreef.Services.dll"), "backend", "--port", "0", "--data", data, "--content", content })
-        {
-            start.ArgumentList.Add(arg);
-        }
-
-        start.Environment[Foundation.Util.MessageCoder.AuthKeyVariable] = TestSetup.SigningKey;
-        var process = Process.Start(start)!;
-        try
-        {
-            port = WaitForPort(process);
-            return process;
-        }
-        catch
-        {
-            process.Kill();
-            process.Dispose();
-            throw;
-        }
-    }
-
-    private static int WaitForPort(Process process)
-    {
-        var listening = new TaskCompletionSource<int>(TaskCreationOptions.RunContinuationsAsynchronously);
-
-        // All of its output is read, so the process never blocks on a full pipe.
-        process.OutputDataReceived += (_, line) =>
-        {
-            if (line.Data is null)
-            {
-                listening.TrySetException(new InvalidOperationException("the backend ended before it listened"));
-            }
-            else if (PortLine().Match(line.Data) is { Success: true } match)
-            {
-                listening.TrySetResult(int.Parse(match.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture));
-            }
-        };
-        process.ErrorDataReceived += (_, _) => { };
-        process.BeginOutputReadLine();
-        process.BeginErrorReadLine();
-        if (!listening.Task.Wait(TimeSpan.FromSeconds(60)))
-        {
-            throw new TimeoutException("the backend did not report its port");
-        }
-
-        return listening.Task.Result;
-    }
-
-    [GeneratedRegex("loopback port (\\d+)")]
-    private static partial Regex PortLine();
 }

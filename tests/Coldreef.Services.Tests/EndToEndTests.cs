@@ -13,10 +13,12 @@ namespace Coldreef.Services.Tests;
 /// <summary>The game's request queue against the real backend over loopback HTTP.</summary>
 public class EndToEndTests
 {
-    [Fact]
-    public async Task Init_gives_a_new_player_an_id_a_session_and_the_default_state_of_the_definitions()
+    [Theory]
+    [InlineData(TestStore.Sqlite)]
+    [PostgresData]
+    public async Task Init_gives_a_new_player_an_id_a_session_and_the_default_state_of_the_definitions(TestStore store)
     {
-        await using var backend = await TestBackend.StartAsync();
+        await using var backend = await TestBackend.StartAsync(store);
         using var client = new ClientRig(backend.ApiUrl);
 
         client.Init();
@@ -31,10 +33,12 @@ public class EndToEndTests
         Assert.Equal(client.Engine.SerializedState, backend.Player(client.PlayerId)!.State);
     }
 
-    [Fact]
-    public async Task A_batch_with_the_matching_hash_is_confirmed_and_stored()
+    [Theory]
+    [InlineData(TestStore.Sqlite)]
+    [PostgresData]
+    public async Task A_batch_with_the_matching_hash_is_confirmed_and_stored(TestStore store)
     {
-        await using var backend = await TestBackend.StartAsync();
+        await using var backend = await TestBackend.StartAsync(store);
         using var client = new ClientRig(backend.ApiUrl);
         client.Init();
 
@@ -52,10 +56,12 @@ public class EndToEndTests
         Assert.Equal(2, Serializer.Deserialize<ShipModuleState>(Module<ShipModule>(stored.State)).OwnedShips!.Count);
     }
 
-    [Fact]
-    public async Task A_tampered_batch_gets_the_hash_code_and_the_server_state_and_changes_nothing()
+    [Theory]
+    [InlineData(TestStore.Sqlite)]
+    [PostgresData]
+    public async Task A_tampered_batch_gets_the_hash_code_and_the_server_state_and_changes_nothing(TestStore store)
     {
-        await using var backend = await TestBackend.StartAsync();
+        await using var backend = await TestBackend.StartAsync(store);
         using var client = new ClientRig(backend.ApiUrl);
         client.Init();
         var before = backend.Player(client.PlayerId)!.State;
@@ -71,10 +77,12 @@ public class EndToEndTests
         Assert.Equal(before, backend.Player(client.PlayerId)!.State);
     }
 
-    [Fact]
-    public async Task A_batch_sent_again_is_confirmed_without_a_second_effect()
+    [Theory]
+    [InlineData(TestStore.Sqlite)]
+    [PostgresData]
+    public async Task A_batch_sent_again_is_confirmed_without_a_second_effect(TestStore store)
     {
-        await using var backend = await TestBackend.StartAsync();
+        await using var backend = await TestBackend.StartAsync(store);
         using var client = new ClientRig(backend.ApiUrl);
         client.Init();
         var commands = new[] { client.Run(new CurrencyModule_AddGainSoft { delta = 5 }), client.Run(new CurrencyModule_AddGainSoft { delta = 6 }) };
@@ -88,10 +96,12 @@ public class EndToEndTests
         Assert.Equal(11, Serializer.Deserialize<CurrencyModuleState>(Module<CurrencyModule>(stored.State)).TotalGainSoft);
     }
 
-    [Fact]
-    public async Task A_restart_between_batches_loses_nothing_and_the_session_goes_on()
+    [Theory]
+    [InlineData(TestStore.Sqlite)]
+    [PostgresData]
+    public async Task A_restart_between_batches_loses_nothing_and_the_session_goes_on(TestStore store)
     {
-        await using var backend = await TestBackend.StartAsync();
+        await using var backend = await TestBackend.StartAsync(store);
         using var client = new ClientRig(backend.ApiUrl);
         client.Init();
         Assert.Equal(ResponseCode.OK, client.Send(new[] { client.Run(new CurrencyModule_AddGainSoft { delta = 3 }) }).ResponseCode);
@@ -105,10 +115,12 @@ public class EndToEndTests
         Assert.Equal(client.Engine.SerializedState, stored.State);
     }
 
-    [Fact]
-    public async Task A_known_player_logging_in_again_gets_its_stored_state_and_a_new_session()
+    [Theory]
+    [InlineData(TestStore.Sqlite)]
+    [PostgresData]
+    public async Task A_known_player_logging_in_again_gets_its_stored_state_and_a_new_session(TestStore store)
     {
-        await using var backend = await TestBackend.StartAsync();
+        await using var backend = await TestBackend.StartAsync(store);
         using var client = new ClientRig(backend.ApiUrl);
         client.Init();
         Assert.Equal(ResponseCode.OK, client.Send(new[] { client.Run(new CurrencyModule_AddGainSoft { delta = 9 }) }).ResponseCode);
@@ -121,10 +133,12 @@ public class EndToEndTests
         Assert.Equal(state, client.Engine.SerializedState);
     }
 
-    [Fact]
-    public async Task A_gap_before_the_batch_is_answered_with_lost_commands_and_the_server_state()
+    [Theory]
+    [InlineData(TestStore.Sqlite)]
+    [PostgresData]
+    public async Task A_gap_before_the_batch_is_answered_with_lost_commands_and_the_server_state(TestStore store)
     {
-        await using var backend = await TestBackend.StartAsync();
+        await using var backend = await TestBackend.StartAsync(store);
         using var client = new ClientRig(backend.ApiUrl);
         client.Init();
         var before = backend.Player(client.PlayerId)!.State;
@@ -137,10 +151,12 @@ public class EndToEndTests
         Assert.Equal(0, backend.Player(client.PlayerId)!.Serial);
     }
 
-    [Fact]
-    public async Task With_the_game_content_on_both_sides_the_start_up_commands_of_a_new_player_are_confirmed()
+    [Theory]
+    [InlineData(TestStore.Sqlite)]
+    [PostgresData]
+    public async Task With_the_game_content_on_both_sides_the_start_up_commands_of_a_new_player_are_confirmed(TestStore store)
     {
-        await using var backend = await TestBackend.StartAsync(s => s.ContentDirectory = ContentStore.Default.Root);
+        await using var backend = await TestBackend.StartAsync(store, s => s.ContentDirectory = ContentStore.Default.Root);
         using var client = new ClientRig(backend.ApiUrl, DefinitionsPages.Load(ContentStore.Default.AsContentFolder()));
         client.Init();
 

@@ -8,10 +8,12 @@ namespace Coldreef.Services.Tests;
 /// <summary>Leaderboards, public profiles, social ids, time and definitions over loopback.</summary>
 public class QueryTests
 {
-    [Fact]
-    public async Task Leaderboard_rows_hold_the_confirmed_score_rank_in_order_and_belong_to_the_poster()
+    [Theory]
+    [InlineData(TestStore.Sqlite)]
+    [PostgresData]
+    public async Task Leaderboard_rows_hold_the_confirmed_score_rank_in_order_and_belong_to_the_poster(TestStore store)
     {
-        await using var backend = await TestBackend.StartAsync();
+        await using var backend = await TestBackend.StartAsync(store);
         using var probe = new BackendProbe(backend.ApiUrl);
         var players = new List<ProbePlayer>();
         foreach (var name in new[] { "first", "second", "third" })
@@ -39,10 +41,12 @@ public class QueryTests
         Assert.Equal(2, Assert.Single(own).Rank);
     }
 
-    [Fact]
-    public async Task A_score_that_is_no_number_is_refused()
+    [Theory]
+    [InlineData(TestStore.Sqlite)]
+    [PostgresData]
+    public async Task A_score_that_is_no_number_is_refused(TestStore store)
     {
-        await using var backend = await TestBackend.StartAsync();
+        await using var backend = await TestBackend.StartAsync(store);
         using var probe = new BackendProbe(backend.ApiUrl);
         var player = await Players.LoginAsync(backend, probe);
 
@@ -51,10 +55,12 @@ public class QueryTests
         Assert.Equal(ResponseCode.WRONG_REQUEST_DATA, answer.Response!.ResponseCode);
     }
 
-    [Fact]
-    public async Task A_player_stores_only_its_own_profile_and_reads_those_of_others()
+    [Theory]
+    [InlineData(TestStore.Sqlite)]
+    [PostgresData]
+    public async Task A_player_stores_only_its_own_profile_and_reads_those_of_others(TestStore store)
     {
-        await using var backend = await TestBackend.StartAsync();
+        await using var backend = await TestBackend.StartAsync(store);
         using var probe = new BackendProbe(backend.ApiUrl);
         var me = await Players.LoginAsync(backend, probe);
         var other = await Players.LoginAsync(backend, probe);
@@ -70,10 +76,12 @@ public class QueryTests
         Assert.Equal((me.Id, "Mine", 4), (profile.PlayerId, profile.Nick, profile.Level));
     }
 
-    [Fact]
-    public async Task A_signed_in_social_account_binds_once_and_hands_its_progress_and_sign_in_to_its_holder_on_a_new_device()
+    [Theory]
+    [InlineData(TestStore.Sqlite)]
+    [PostgresData]
+    public async Task A_signed_in_social_account_binds_once_and_hands_its_progress_and_sign_in_to_its_holder_on_a_new_device(TestStore store)
     {
-        await using var backend = await TestBackend.StartAsync();
+        await using var backend = await TestBackend.StartAsync(store);
         using var probe = new BackendProbe(backend.ApiUrl);
         var owner = await Players.LoginAsync(backend, probe);
         var newDevice = await Players.LoginAsync(backend, probe);
@@ -102,10 +110,12 @@ public class QueryTests
         Assert.Equal(owner.Id, new Guid(moved.Response.PlayerId!));
     }
 
-    [Fact]
-    public async Task A_lookup_without_the_holder_proof_shows_only_the_level_and_ships_the_conflict_dialog_reads()
+    [Theory]
+    [InlineData(TestStore.Sqlite)]
+    [PostgresData]
+    public async Task A_lookup_without_the_holder_proof_shows_only_the_level_and_ships_the_conflict_dialog_reads(TestStore store)
     {
-        await using var backend = await TestBackend.StartAsync();
+        await using var backend = await TestBackend.StartAsync(store);
         using var probe = new BackendProbe(backend.ApiUrl);
         var owner = await Players.LoginAsync(backend, probe);
         var stranger = await Players.LoginAsync(backend, probe);
@@ -122,10 +132,12 @@ public class QueryTests
         Assert.Equal(new byte[16], shown.UserId);
     }
 
-    [Fact]
-    public async Task Every_reply_carries_the_server_time_and_newer_definitions_only_go_to_clients_behind()
+    [Theory]
+    [InlineData(TestStore.Sqlite)]
+    [PostgresData]
+    public async Task Every_reply_carries_the_server_time_and_newer_definitions_only_go_to_clients_behind(TestStore store)
     {
-        await using var backend = await TestBackend.StartAsync();
+        await using var backend = await TestBackend.StartAsync(store);
         using var probe = new BackendProbe(backend.ApiUrl);
         var player = await Players.LoginAsync(backend, probe);
         var before = DateTime.UtcNow.Ticks;
@@ -148,10 +160,12 @@ public class QueryTests
         Assert.Equal(old.DefsData.PageName, pages.PageName);
     }
 
-    [Fact]
-    public async Task Without_a_definitions_folder_a_new_player_still_gets_a_state_and_no_pages_are_sent()
+    [Theory]
+    [InlineData(TestStore.Sqlite)]
+    [PostgresData]
+    public async Task Without_a_definitions_folder_a_new_player_still_gets_a_state_and_no_pages_are_sent(TestStore store)
     {
-        await using var backend = await TestBackend.StartAsync(s => s.ContentDirectory = Path.Combine(s.DataDirectory, "none"));
+        await using var backend = await TestBackend.StartAsync(store, s => s.ContentDirectory = Path.Combine(s.DataDirectory, "none"));
         using var probe = new BackendProbe(backend.ApiUrl);
 
         var answer = await probe.InitAsync("device");

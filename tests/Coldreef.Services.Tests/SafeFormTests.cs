@@ -10,10 +10,12 @@ namespace Coldreef.Services.Tests;
 /// without a receipt of our store. Every refusal leaves the stored state as it was.</summary>
 public class SafeFormTests
 {
-    [Fact]
-    public async Task A_batch_outside_the_current_session_is_refused_with_the_server_state()
+    [Theory]
+    [InlineData(TestStore.Sqlite)]
+    [PostgresData]
+    public async Task A_batch_outside_the_current_session_is_refused_with_the_server_state(TestStore store)
     {
-        await using var backend = await TestBackend.StartAsync();
+        await using var backend = await TestBackend.StartAsync(store);
         using var probe = new BackendProbe(backend.ApiUrl);
         var player = await Players.LoginAsync(backend, probe);
         var stale = player.Header();
@@ -37,10 +39,12 @@ public class SafeFormTests
         Assert.Equal(0, backend.Player(player.Id)!.Serial);
     }
 
-    [Fact]
-    public async Task A_player_id_is_not_taken_over_from_another_device_nor_made_up()
+    [Theory]
+    [InlineData(TestStore.Sqlite)]
+    [PostgresData]
+    public async Task A_player_id_is_not_taken_over_from_another_device_nor_made_up(TestStore store)
     {
-        await using var backend = await TestBackend.StartAsync();
+        await using var backend = await TestBackend.StartAsync(store);
         using var probe = new BackendProbe(backend.ApiUrl);
         var player = await Players.LoginAsync(backend, probe);
         var madeUp = Guid.NewGuid();
@@ -78,10 +82,12 @@ public class SafeFormTests
         Assert.Equal(developer ? 1 : 0, backend.Player(player.Id)!.Serial);
     }
 
-    [Fact]
-    public async Task Promo_codes_are_redeemed_once_per_player_within_their_limit_and_developer_codes_only_by_developers()
+    [Theory]
+    [InlineData(TestStore.Sqlite)]
+    [PostgresData]
+    public async Task Promo_codes_are_redeemed_once_per_player_within_their_limit_and_developer_codes_only_by_developers(TestStore store)
     {
-        await using var backend = await TestBackend.StartAsync(s => s.PromoCodes =
+        await using var backend = await TestBackend.StartAsync(store, s => s.PromoCodes =
         [
             new PromoCodeSetting { Code = "SPRING", Function = "add_hard", Parameter = "50", MaxUses = 1 },
             new PromoCodeSetting { Code = "DEVGOLD", Function = "add_hard", Parameter = "99999", DeveloperOnly = true },
@@ -101,14 +107,21 @@ public class SafeFormTests
         Assert.Equal(PromoCodeResponseCode.NO_PROMO, (await Redeem(second, "spring")).PromoResponseCode);
     }
 
-    [Theory]
-    [InlineData("SPRING", "add_hard", "50", false)]
-    [InlineData("SPRING", "add_hard", "5000", true)]
-    [InlineData("SPRING", "add_any_item", "50", true)]
-    [InlineData("NEVER", "add_hard", "50", true)]
-    public async Task A_promo_command_needs_the_player_own_activation_with_the_code_own_function_and_parameter(string code, string function, string parameter, bool refused)
+    public static TheoryData<string, string, string, bool> PromoCommands => new()
     {
-        await using var backend = await TestBackend.StartAsync(s => s.PromoCodes = [new PromoCodeSetting { Code = "SPRING", Function = "add_hard", Parameter = "50" }]);
+        { "SPRING", "add_hard", "50", false },
+        { "SPRING", "add_hard", "5000", true },
+        { "SPRING", "add_any_item", "50", true },
+        { "NEVER", "add_hard", "50", true },
+    };
+
+    [Theory]
+    [StoreMemberData(nameof(PromoCommands), TestStore.Sqlite)]
+    [StoreMemberData(nameof(PromoCommands), TestStore.Postgres)]
+    public async Task A_promo_command_needs_the_player_own_activation_with_the_code_own_function_and_parameter(
+        string code, string function, string parameter, bool refused, TestStore store)
+    {
+        await using var backend = await TestBackend.StartAsync(store, s => s.PromoCodes = [new PromoCodeSetting { Code = "SPRING", Function = "add_hard", Parameter = "50" }]);
         using var probe = new BackendProbe(backend.ApiUrl);
         var player = await Players.LoginAsync(backend, probe);
         await player.CallAsync("Promo", h => h.UsePromo = new UsePromo { Promo = "SPRING" });
@@ -124,10 +137,12 @@ public class SafeFormTests
         }
     }
 
-    [Fact]
-    public async Task A_real_money_product_needs_a_receipt_the_store_issued_for_this_player_and_product()
+    [Theory]
+    [InlineData(TestStore.Sqlite)]
+    [PostgresData]
+    public async Task A_real_money_product_needs_a_receipt_the_store_issued_for_this_player_and_product(TestStore store)
     {
-        await using var backend = await TestBackend.StartAsync();
+        await using var backend = await TestBackend.StartAsync(store);
         using var probe = new BackendProbe(backend.ApiUrl);
         var buyer = await Players.LoginAsync(backend, probe);
         var other = await Players.LoginAsync(backend, probe);

@@ -62,11 +62,12 @@ public class ScreeningTests
     public static TheoryData<string> AttackNames => new(Attacks.Keys);
 
     [Theory]
-    [MemberData(nameof(AttackNames))]
-    public async Task An_attack_is_refused_with_its_code_and_log_line_and_changes_nothing(string name)
+    [StoreMemberData(nameof(AttackNames), TestStore.Sqlite)]
+    [StoreMemberData(nameof(AttackNames), TestStore.Postgres)]
+    public async Task An_attack_is_refused_with_its_code_and_log_line_and_changes_nothing(string name, TestStore store)
     {
         var (attack, code, reason) = Attacks[name];
-        await using var backend = await StartAsync();
+        await using var backend = await StartAsync(store);
         using var probe = new BackendProbe(backend.ApiUrl);
         var player = await Players.LoginAsync(backend, probe);
         await PlayFairStartAsync(player);
@@ -91,7 +92,7 @@ public class ScreeningTests
     [Fact]
     public async Task The_battle_pass_tutorial_and_its_skip_complete_the_first_challenges_and_nothing_else_does()
     {
-        await using var backend = await StartAsync();
+        await using var backend = await StartAsync(TestStore.Sqlite);
         using var probe = new BackendProbe(backend.ApiUrl);
         var player = await Players.LoginAsync(backend, probe);
         await PlayFairStartAsync(player);
@@ -118,7 +119,7 @@ public class ScreeningTests
         Assert.Contains("outside the battle-pass tutorial", again.Response.ServerStackTrace, StringComparison.Ordinal);
     }
 
-    private static Task<TestBackend> StartAsync() => TestBackend.StartAsync(s => s.ContentDirectory = ContentStore.Default.Root);
+    private static Task<TestBackend> StartAsync(TestStore store) => TestBackend.StartAsync(store, s => s.ContentDirectory = ContentStore.Default.Root);
 
     // What the game's client sends first: the start-up commands, the first daily challenges and a purchase.
     private static async Task PlayFairStartAsync(ProbePlayer player)

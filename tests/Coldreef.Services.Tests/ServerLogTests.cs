@@ -8,14 +8,17 @@ namespace Coldreef.Services.Tests;
 /// <summary>The log server addresses of the client's server log.</summary>
 public class ServerLogTests
 {
-    [Fact]
-    public async Task Posted_lines_land_one_per_line_in_the_log_file_and_other_bodies_are_refused()
+    [Theory]
+    [InlineData(TestStore.Sqlite)]
+    [PostgresData]
+    public async Task Posted_lines_land_one_per_line_in_the_store_log_and_other_bodies_are_refused(TestStore store)
     {
-        await using var backend = await TestBackend.StartAsync();
+        await using var backend = await TestBackend.StartAsync(store);
         using var http = new HttpClient();
         const string group = """
             {"Messages":[{"Time":"2026-03-01T12:00:00Z","Message":"1 stored\nFAKE LINE","Tag":"SaveSystem","Type":0,
-              "PlayerId":"00112233-4455-6677-8899-aabbccddeeff","PlayerIdString":"00112233-4455-6677-8899-aabbccddeeff","Game":"Coldreef","BuildVersion":"1.0","Platform":3}]}
+              "PlayerId":"00112233-4455-6677-8899-aabbccddeeff","PlayerIdString":"00112233-4455-6677-8899-aabbccddeeff","Game":"Coldreef","BuildVersion":"1.0","Platform":3},
+              {"Time":"2026-03-01T12:00:01Z","Message":"2 sent","Tag":"Net","Type":0}]}
             """;
 
         using var lines = await http.PostAsync(backend.Server.Url + "/log/WriteLog.ashx", new StringContent(group, Encoding.UTF8, "application/json"));
@@ -23,11 +26,13 @@ public class ServerLogTests
         using var junk = await http.PostAsync(backend.Server.Url + "/log/WriteLog.ashx", new StringContent("not json"));
 
         Assert.Equal((HttpStatusCode.OK, HttpStatusCode.OK, HttpStatusCode.BadRequest), (lines.StatusCode, errors.StatusCode, junk.StatusCode));
-        var written = File.ReadAllLines(Path.Combine(backend.Settings.LogDirectory, "client.log"));
-        var line = Assert.Single(written);
+        var written = backend.ClientLog("client");
+        Assert.Equal(2, written.Count);
+        Assert.EndsWith("2 sent", written[1]);
+        var line = written[0];
         Assert.Contains("tag=SaveSystem player=00112233-4455-6677-8899-aabbccddeeff", line);
         Assert.EndsWith("1 stored FAKE LINE", line);
-        Assert.EndsWith("Coldreef boom", Assert.Single(File.ReadAllLines(Path.Combine(backend.Settings.LogDirectory, "client-errors.log"))));
+        Assert.EndsWith("Coldreef boom", Assert.Single(backend.ClientLog("client-errors")));
     }
 
     [Fact]

@@ -35,6 +35,35 @@ public class SettingsTests
     }
 
     [Theory]
+    [InlineData("sqlite", null, null)]
+    [InlineData("Host=db.internal;Port=5433;Database=coldreef;Username=svc", "pw-from-env", "Host=db.internal;Port=5433;Database=coldreef;Username=svc;Password=pw-from-env")]
+    [InlineData("Host=db.internal;Database=coldreef;Username=svc", null, "Host=db.internal;Database=coldreef;Username=svc")]
+    public void The_store_setting_names_sqlite_or_a_postgres_database_whose_password_comes_from_the_environment(string store, string? password, string? expected)
+    {
+        Environment.SetEnvironmentVariable(BackendSettings.DatabasePasswordVariable, password);
+        try
+        {
+            Assert.Equal(expected, new BackendSettings { Store = store }.PostgresConnectionString());
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable(BackendSettings.DatabasePasswordVariable, null);
+        }
+    }
+
+    [Theory]
+    [InlineData("Host=db;Database=coldreef;Username=svc;Password=hunter2-secret", "carries a password")]
+    [InlineData("Host=db;Nonsense=hunter2-secret", "neither")]
+    [InlineData("Username=svc;Database=coldreef", "no Host")]
+    public void A_store_setting_with_a_password_or_not_a_connection_string_is_refused_without_repeating_it(string store, string reason)
+    {
+        var error = Assert.Throws<ArgumentException>(() => new BackendSettings { Store = store }.PostgresConnectionString());
+
+        Assert.Contains(reason, error.Message, StringComparison.Ordinal);
+        Assert.DoesNotContain("hunter2", error.Message, StringComparison.Ordinal);
+    }
+
+    [Theory]
     [InlineData("backend --port 5000 --data d", "backend", 5000)]
     [InlineData("content", "content", 0)]
     public void The_command_line_names_the_service_and_its_port(string line, string service, int port)

@@ -14,7 +14,12 @@ namespace Coldreef.Benchmarks.Services;
 /// one after the other, every batch replayed and hash-checked. One operation is the whole run; the
 /// batch latencies (p50, p99) and the throughput are printed after the runs. A run fails when any
 /// batch is not confirmed or any stored state differs from the player's own. The baseline commits
-/// every batch alone in turn; the other groups the batches that arrive while a commit is on disk.
+/// every batch alone in turn on SQLite; the others group the batches that arrive while a commit is on
+/// disk, on SQLite and on PostgreSQL with one instance or two on the same store (each player
+/// stays with the instance it logged in to, as behind a load balancer with sticky sessions; both
+/// instances run in this process, so they share its processors). PostgreSQL is the one
+/// COLDREEF_TEST_POSTGRES names, else a throw-away cluster made with .ci/pg-cluster; full sync means
+/// synchronous commits there.
 /// </summary>
 [SimpleJob(RunStrategy.Monitoring, launchCount: 1, warmupCount: 1, iterationCount: 3)]
 public class BackendLoadBenchmarks
@@ -26,8 +31,10 @@ public class BackendLoadBenchmarks
     private readonly ConcurrentBag<double> _latencies = new();
     private readonly List<double> _runSeconds = new();
     private string _folder = string.Empty;
-    private BackendServer _server = null!;
-    private BackendProbe _probe = null!;
+    private readonly List<BackendServer> _servers = new();
+    private readonly List<BackendProbe> _probes = new();
+    private string? _schema;
+    private string _store = BackendSettings.SqliteStore;
     private Definitions _definitions = null!;
     private ProbePlayer[] _players = [];
 
@@ -38,33 +45,58 @@ public class BackendLoadBenchmarks
     private bool _groupCommit;
 
     [GlobalSetup(Target = nameof(OneCommitAtATime))]
-    public Task SetupOneAtATime() => Setup(groupCommit: false);
+    public Task SetupOneAtATime() => Setup(groupCommit: false, postgresInstances: 0);
 
     [GlobalSetup(Target = nameof(GroupCommits))]
-    public Task SetupGrouped() => Setup(groupCommit: true);
+    public Task SetupGrouped() => Setup(groupCommit: true, postgresInstances: 0);
 
-    private async Task Setup(bool groupCommit)
+    [GlobalSetup(Target = nameof(PostgresOneInstance))]
+    public Task SetupPostgresOne() => Setup(groupCommit: true, postgresInstances: 1);
+
+    [GlobalSetup(Target = nameof(PostgresTwoInstances))]
+    public Task SetupPostgresTwo() => Setup(groupCommit: true, postgresInstances: 2);
+
+    private async Task Setup(bool groupCommit, int postgresInstances)
     {
         _groupCommit = groupCommit;
         _folder = Path.Combine(Path.GetTempPath(), "coldreef-backend-load-" + Guid.NewGuid().ToString("N"));
         MessageCoder.AuthKey = Convert.ToHexStringLower(System.Security.Cryptography.RandomNumberGenerator.GetBytes(16));
-        var settings = new BackendSettings
+        if (postgresInstances > 0)
         {
-            DataDirectory = _folder,
-            FullSync = FullSync,
-            GroupCommit = groupCommit,
-        };
-        _server = await BackendServer.StartAsync(settings, logging => { });
+            _schema = "bench_" + Guid.NewGuid().ToString("N");
+            _store = BenchPostgres.NewSchema(_schema, FullSync);
+        }
+
+        for (var i = 0; i < Math.Max(1, postgresInstances); i++)
+        {
+            var settings = new BackendSettings
+            {
+                Store = _store,
+                SocialKey = "social-key-of-the-load-benchmark-0123456789",
+                DataDirectory = Path.Combine(_folder, "instance-" + i),
+                FullSync = FullSync,
+                GroupCommit = groupCommit,
+            };
+            var server = await BackendServer.StartAsync(settings, logging => { });
+            _servers.Add(server);
+            _probes.Add(new BackendProbe(server.Url + "/api"));
+        }
+
         _definitions = DefinitionsSource.Load(Coldreef.Platform.Content.ContentStore.Default.Root).Definitions;
-        _probe = new BackendProbe(_server.Url + "/api");
-        _players = await Task.WhenAll(Enumerable.Range(0, Clients).Select(i => ProbePlayer.LoginAsync(_probe, _definitions, "load-device-" + i)));
+        _players = await Task.WhenAll(Enumerable.Range(0, Clients).Select(i => ProbePlayer.LoginAsync(_probes[i % _probes.Count], _definitions, "load-device-" + i)));
     }
 
-    [Benchmark(Baseline = true, Description = "50 clients x 100 batches of 5, one commit at a time")]
+    [Benchmark(Baseline = true, Description = "50 clients x 100 batches of 5, SQLite, one commit at a time")]
     public Task OneCommitAtATime() => FiftyClientsHundredBatchesOfFive();
 
-    [Benchmark(Description = "50 clients x 100 batches of 5, group commits")]
+    [Benchmark(Description = "50 clients x 100 batches of 5, SQLite, group commits")]
     public Task GroupCommits() => FiftyClientsHundredBatchesOfFive();
+
+    [Benchmark(Description = "50 clients x 100 batches of 5, PostgreSQL, one instance")]
+    public Task PostgresOneInstance() => FiftyClientsHundredBatchesOfFive();
+
+    [Benchmark(Description = "50 clients x 100 batches of 5, PostgreSQL, two instances")]
+    public Task PostgresTwoInstances() => FiftyClientsHundredBatchesOfFive();
 
     private async Task FiftyClientsHundredBatchesOfFive()
     {
@@ -73,7 +105,7 @@ public class BackendLoadBenchmarks
         _runSeconds.Add(watch.Elapsed.TotalSeconds);
         foreach (var player in _players)
         {
-            var stored = _server.Service.Players.Find(player.Id)!;
+            var stored = _servers[0].Service.Players.Find(player.Id)!;
             if (stored.Serial != player.Engine.CommandSerialNumber || !stored.State.AsSpan().SequenceEqual(player.Engine.SerializedState))
             {
                 throw new InvalidOperationException("player " + player.Id + " lost commands: stored serial " + stored.Serial);
@@ -87,12 +119,26 @@ public class BackendLoadBenchmarks
         var sorted = _latencies.Order().ToArray();
         var batches = (double)Clients * BatchesPerClient;
         var seconds = _runSeconds.Count == 0 ? double.NaN : _runSeconds.Average();
+        var store = _schema is null ? "SQLite" : "PostgreSQL x" + _servers.Count;
         Console.WriteLine(
-            $"// Backend load (full sync {FullSync}, group commit {_groupCommit}): {_runSeconds.Count} runs of {batches} batches, {batches / seconds:F0} batches/s, "
+            $"// Backend load ({store}, full sync {FullSync}, group commit {_groupCommit}): {_runSeconds.Count} runs of {batches} batches, {batches / seconds:F0} batches/s, "
             + $"{batches * CommandsPerBatch / seconds:F0} commands/s, latency p50 {Percentile(sorted, 0.50):F2} ms, p99 {Percentile(sorted, 0.99):F2} ms");
-        _probe.Dispose();
-        await _server.DisposeAsync();
+        foreach (var probe in _probes)
+        {
+            probe.Dispose();
+        }
+
+        foreach (var server in _servers)
+        {
+            await server.DisposeAsync();
+        }
+
         Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+        if (_schema is not null)
+        {
+            BenchPostgres.DropSchema(_schema);
+        }
+
         Directory.Delete(_folder, recursive: true);
     }
 

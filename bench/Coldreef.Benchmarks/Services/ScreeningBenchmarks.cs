@@ -76,7 +76,7 @@ public class ScreeningBenchmarks
     public int Screened()
     {
         var engine = Engine();
-        if (_screen.Check(_player, _batch, false, out var screened) is not null || _screen.Apply(engine, screened) is not null)
+        if (_screen.Check(_player, _batch, false, out var screened, out _) is not null || _screen.Apply(engine, screened) is not null)
         {
             throw new InvalidOperationException("a fair batch was refused");
         }
@@ -85,7 +85,7 @@ public class ScreeningBenchmarks
     }
 
     [Benchmark]
-    public int ScreenBeforeReplay() => _screen.Check(_player, _batch, false, out var screened) is null ? screened.Count : -1;
+    public int ScreenBeforeReplay() => _screen.Check(_player, _batch, false, out var screened, out _) is null ? screened.Count : -1;
 
     private SharedLogicCore Engine() => new(Serializer.Deserialize<UserProfile>(_state), _definitions, null);
 }

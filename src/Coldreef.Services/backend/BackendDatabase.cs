@@ -1,114 +1,65 @@
-using Microsoft.Data.Sqlite;
+using System.Data.Common;
+using System.Globalization;
 
 namespace Coldreef.Services.Backend;
 
 /// <summary>
-/// The backend's one SQLite file in WAL mode. Every call opens a pooled connection of its own, so
-/// requests of different players run side by side; a batch commits in one transaction, so a crash
-/// loses nothing that was confirmed. Batches may share a group commit: those that arrive while the
-/// previous commit is on its way to the disk are written in the next transaction together, each in
-/// a savepoint of its own, and each is acknowledged only once that transaction is on disk. Values
-/// from requests only ever travel as parameters.
+/// The backend's store of players and everything kept per player, behind one seam with two
+/// implementations: <see cref="SqliteDatabase"/>, the embedded default, and
+/// <see cref="PostgresDatabase"/>, which several backend instances share. Every call opens a pooled
+/// connection of its own, so requests of different players run side by side; a batch commits in one
+/// transaction, so a crash loses nothing that was confirmed. Batches may share a group commit: those
+/// that arrive while the previous commit is on its way to the disk are written in the next
+/// transaction together, each in a savepoint of its own, and each is acknowledged only once that
+/// transaction is on disk. The schema is created and brought up to date at start (a version table).
+/// Values from requests only ever travel as parameters.
 /// </summary>
-public sealed class BackendDatabase
+public abstract class BackendDatabase : IDisposable
 {
-    private const string Schema = """
-        CREATE TABLE IF NOT EXISTS players (
-            short_id INTEGER PRIMARY KEY AUTOINCREMENT,
-            id TEXT NOT NULL UNIQUE,
-            session_id INTEGER NOT NULL,
-            state BLOB NOT NULL,
-            serial INTEGER NOT NULL,
-            last_batch_serial INTEGER NOT NULL DEFAULT 0,
-            last_batch_hash INTEGER NOT NULL DEFAULT 0,
-            created INTEGER NOT NULL,
-            updated INTEGER NOT NULL);
-        CREATE TABLE IF NOT EXISTS devices (
-            player_id TEXT NOT NULL,
-            device_hash TEXT NOT NULL,
-            PRIMARY KEY (player_id, device_hash));
-        CREATE TABLE IF NOT EXISTS social_ids (
-            social_id TEXT PRIMARY KEY,
-            player_id TEXT NOT NULL);
-        CREATE TABLE IF NOT EXISTS leaderboard (
-            board TEXT NOT NULL,
-            player_id TEXT NOT NULL,
-            user_id BLOB NOT NULL,
-            score INTEGER NOT NULL,
-            name TEXT,
-            social_id TEXT,
-            updated INTEGER NOT NULL,
-            PRIMARY KEY (board, player_id));
-        CREATE INDEX IF NOT EXISTS leaderboard_order ON leaderboard (board, score DESC, updated, player_id);
-        CREATE TABLE IF NOT EXISTS profiles (
-            player_id TEXT PRIMARY KEY,
-            data BLOB NOT NULL,
-            updated INTEGER NOT NULL);
-        CREATE TABLE IF NOT EXISTS promo_codes (
-            code TEXT PRIMARY KEY,
-            function TEXT NOT NULL,
-            parameter TEXT NOT NULL,
-            max_uses INTEGER NOT NULL,
-            developer_only INTEGER NOT NULL);
-        CREATE TABLE IF NOT EXISTS promo_uses (
-            code TEXT NOT NULL,
-            player_id TEXT NOT NULL,
-            consumed INTEGER NOT NULL DEFAULT 0,
-            PRIMARY KEY (code, player_id));
-        CREATE TABLE IF NOT EXISTS compensations (
-            player_id TEXT NOT NULL,
-            id TEXT NOT NULL,
-            items TEXT NOT NULL,
-            delivered INTEGER NOT NULL DEFAULT 0,
-            PRIMARY KEY (player_id, id));
-        CREATE TABLE IF NOT EXISTS receipts (
-            transaction_id TEXT PRIMARY KEY,
-            player_id TEXT NOT NULL,
-            product_id TEXT NOT NULL,
-            redeemed INTEGER NOT NULL DEFAULT 0);
-        CREATE TABLE IF NOT EXISTS store_orders (
-            transaction_id TEXT PRIMARY KEY,
-            player_id TEXT NOT NULL,
-            product_id TEXT NOT NULL);
-        """;
+    // Keys of this backend's own for <see cref="Turn"/>.
+    internal const long MigrationKey = 0x636f6c6472656566;
+    internal const long NewAccountKey = 0x636f6c6472656567;
 
-    private readonly string _connectionString;
-    private readonly bool _fullSync;
-    private readonly object _writeGate = new();
     private static readonly TimeSpan WriterIdle = TimeSpan.FromSeconds(2);
+
+    // Set where the store takes one writer at a time (SQLite): writers then take turns in the process.
+    private readonly object? _writeGate;
 
     private readonly object _queueGate = new();
     private List<QueuedWrite> _queued = new();
     private bool _writing;
 
-    public BackendDatabase(string path, bool fullSync)
+    protected BackendDatabase(bool oneWriter)
     {
-        var directory = Path.GetDirectoryName(Path.GetFullPath(path));
-        if (directory is not null)
-        {
-            Directory.CreateDirectory(directory);
-        }
-
-        _connectionString = new SqliteConnectionStringBuilder
-        {
-            DataSource = path,
-            Mode = SqliteOpenMode.ReadWriteCreate,
-            Pooling = true,
-            DefaultTimeout = 30,
-        }.ToString();
-        _fullSync = fullSync;
-        using var connection = Open();
-        Execute(connection, "PRAGMA journal_mode=WAL;");
-        Execute(connection, Schema);
+        _writeGate = oneWriter ? new object() : null;
     }
 
+    /// <summary>The store the settings name: SQLite in the data folder, or a PostgreSQL database.</summary>
+    public static BackendDatabase Open(BackendSettings settings) => settings.PostgresConnectionString() is { } connection
+        ? new PostgresDatabase(connection)
+        : new SqliteDatabase(settings.DatabasePath, settings.FullSync);
+
+    /// <summary>What the log may say of the store: its kind and place, never a password.</summary>
+    public abstract string Description { get; }
+
+    /// <summary>Appended to a read of a row the transaction goes on to change: it keeps other
+    /// instances off that row until the commit (empty where writers take turns anyway).</summary>
+    public abstract string ForUpdate { get; }
+
     /// <summary>An open connection; the caller disposes it.</summary>
-    public SqliteConnection Open()
+    public abstract DbConnection Open();
+
+    /// <summary>A statement that makes the transactions of every instance that run it with
+    /// <paramref name="key"/> take turns until their commit; null where writers take turns anyway.</summary>
+    public virtual string? Turn(long key) => null;
+
+    /// <summary>Stores client log lines with the players, when this store keeps them; false when
+    /// the caller keeps them itself (in files beside an embedded store).</summary>
+    public virtual bool AppendLog(string log, IReadOnlyList<string> lines) => false;
+
+    /// <summary>Closes the store's pooled connections.</summary>
+    public virtual void Dispose()
     {
-        var connection = new SqliteConnection(_connectionString);
-        connection.Open();
-        Execute(connection, _fullSync ? "PRAGMA synchronous=FULL;" : "PRAGMA synchronous=NORMAL;");
-        return connection;
     }
 
     /// <summary>Runs <paramref name="work"/> on one connection, outside any transaction: for reads only.</summary>
@@ -118,19 +69,17 @@ public sealed class BackendDatabase
         return work(new DbScope(connection, null));
     }
 
-    /// <summary>Runs <paramref name="work"/> in one immediate transaction: all of it or nothing.
-    /// Every write goes through here: writers take turns in the process, so none ever waits on
-    /// SQLite's own busy retries, while readers go on beside them.</summary>
+    /// <summary>Runs <paramref name="work"/> in one transaction: all of it or nothing.</summary>
     public T InTransaction<T>(Func<DbScope, T> work)
     {
         using var connection = Open();
-        lock (_writeGate)
+        return InTurn(() =>
         {
-            using var transaction = connection.BeginTransaction(deferred: false);
+            using var transaction = BeginWrite(connection);
             var result = work(new DbScope(connection, transaction));
             transaction.Commit();
             return result;
-        }
+        });
     }
 
     /// <summary>
@@ -156,6 +105,57 @@ public sealed class BackendDatabase
         // A thread of its own, so a loaded thread pool never holds a commit back.
         new Thread(WriteQueued) { IsBackground = true, Name = "Backend group commit" }.Start();
         return write.Done.Task;
+    }
+
+    /// <summary>A write transaction that holds the store's write lock from its start where it has one.</summary>
+    protected abstract DbTransaction BeginWrite(DbConnection connection);
+
+    /// <summary>Brings the schema to the last of <paramref name="steps"/>: step i (from 0) makes
+    /// version i + 1. A store of a newer version than this backend knows is refused.</summary>
+    protected void Migrate(IReadOnlyList<string> steps)
+    {
+        InTransaction(scope =>
+        {
+            // Instances that start at once migrate one after the other.
+            if (Turn(MigrationKey) is { } turn)
+            {
+                scope.Execute(turn);
+            }
+
+            scope.Execute("CREATE TABLE IF NOT EXISTS schema_version (version INTEGER NOT NULL)");
+            var version = (int)(scope.Long("SELECT MAX(version) FROM schema_version") ?? 0);
+            if (version > steps.Count)
+            {
+                throw new InvalidDataException(string.Create(CultureInfo.InvariantCulture,
+                    $"{Description}: its schema is version {version}, newer than this backend's {steps.Count}; run a backend of that version."));
+            }
+
+            for (var i = version; i < steps.Count; i++)
+            {
+                scope.Execute(steps[i]);
+            }
+
+            if (version < steps.Count)
+            {
+                scope.Execute("DELETE FROM schema_version");
+                scope.Execute("INSERT INTO schema_version (version) VALUES (@version)", ("@version", steps.Count));
+            }
+
+            return version;
+        });
+    }
+
+    private T InTurn<T>(Func<T> body)
+    {
+        if (_writeGate is null)
+        {
+            return body();
+        }
+
+        lock (_writeGate)
+        {
+            return body();
+        }
     }
 
     // One writer drains the queue: everything queued while a commit was on disk goes into the
@@ -190,9 +190,9 @@ public sealed class BackendDatabase
         try
         {
             using var connection = Open();
-            lock (_writeGate)
+            InTurn(() =>
             {
-                using var transaction = connection.BeginTransaction(deferred: false);
+                using var transaction = BeginWrite(connection);
                 var scope = new DbScope(connection, transaction);
                 for (var i = 0; i < group.Count; i++)
                 {
@@ -218,7 +218,8 @@ public sealed class BackendDatabase
                 }
 
                 transaction.Commit();
-            }
+                return 0;
+            });
         }
         catch (Exception e)
         {
@@ -242,8 +243,6 @@ public sealed class BackendDatabase
             }
         }
     }
-
-    private static void Execute(SqliteConnection connection, string sql) => new DbScope(connection, null).Execute(sql);
 
     private sealed class QueuedWrite(Func<DbScope, bool> work)
     {

@@ -50,10 +50,20 @@ public sealed class BackendServer : IAsyncDisposable
         var log = app.Services.GetRequiredService<ILoggerFactory>().CreateLogger("Backend");
         var definitions = DefinitionsSource.Load(settings.ContentDirectory ?? ContentFolder.Locate());
         var service = new BackendService(settings, definitions, log);
-        var sink = new ServerLogSink(settings.LogDirectory, settings.LogFileBytes, settings.LogFilesKept);
+        var sink = new ServerLogSink(settings.LogDirectory, settings.LogFileBytes, settings.LogFilesKept, service.Database);
         var server = new BackendServer(app, service, sink);
         app.Run(context => server.ServeAsync(context, settings.MaxBodyBytes, log));
-        await app.StartAsync(cancellation).ConfigureAwait(false);
+        try
+        {
+            await app.StartAsync(cancellation).ConfigureAwait(false);
+        }
+        catch
+        {
+            sink.Dispose();
+            service.Dispose();
+            throw;
+        }
+
         server.Port = LoopbackHost.PortOf(app);
         log.LogInformation("Backend on loopback port {Port}, definitions version {Version} ({Pages} pages)", server.Port, definitions.Version, definitions.PageCount);
         return server;
@@ -67,6 +77,7 @@ public sealed class BackendServer : IAsyncDisposable
         await _app.StopAsync().ConfigureAwait(false);
         await _app.DisposeAsync().ConfigureAwait(false);
         _sink.Dispose();
+        Service.Dispose();
     }
 
     private async Task ServeAsync(HttpContext context, int maxBodyBytes, ILogger log)

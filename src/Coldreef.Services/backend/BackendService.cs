@@ -11,11 +11,16 @@ namespace Coldreef.Services.Backend;
 /// <summary>
 /// The backend protocol, apart from HTTP: checks the signed envelope, runs the method and builds
 /// the reply envelope. Bad input is logged by its size and reason, never its contents, and
-/// changes nothing. Thread-safe; a player's calls that change its state run one at a time.
+/// changes nothing. Thread-safe; a player's calls that change its state run one at a time in the
+/// process, and every write of them is a compare-and-swap on the stored player, so instances that
+/// share the store serve any player: nothing per player is kept here that the store does not check.
 /// </summary>
-public sealed class BackendService
+public sealed class BackendService : IDisposable
 {
     private const string MovedOn = "the stored player moved on during the batch";
+
+    // How often a call that lost a compare-and-swap to another instance reads the player again.
+    private const int Attempts = 4;
 
     private readonly BackendSettings _settings;
     private readonly DefinitionsSource _definitions;
@@ -35,7 +40,13 @@ public sealed class BackendService
         _settings = settings;
         _definitions = definitions;
         _log = log;
-        var db = _db = new BackendDatabase(settings.DatabasePath, settings.FullSync);
+        if (settings.PostgresConnectionString() is not null && string.IsNullOrEmpty(settings.SocialKey))
+        {
+            throw new ArgumentException($"Instances on a shared store must sign social ids with one key: set {SocialSignIn.KeyVariable} (32 or more characters) for every instance.");
+        }
+
+        var db = _db = BackendDatabase.Open(settings);
+        log.LogInformation("Players stored in {Store}", db.Description);
         _players = new PlayerStore(db);
         _compensations = new CompensationStore(db);
         var promos = new PromoStore(db);
@@ -48,7 +59,7 @@ public sealed class BackendService
 
         _replayer = new CommandReplayer(definitions, promos, receipts, settings.MaxStateBytes, settings.Screening);
         _developers = settings.DeveloperPlayers.ToHashSet();
-        _newAccounts = new NewAccountLimits(settings.NewAccountsPerDevicePerMinute, settings.NewAccountsPerMinute);
+        _newAccounts = new NewAccountLimits(db, settings.NewAccountsPerDevicePerMinute, settings.NewAccountsPerMinute);
         SocialSignIn = new SocialSignIn(settings.SocialKey);
         _queries = new BackendQueries(_players, new LeaderboardStore(db), new ProfileStore(db), promos, receipts, definitions, _developers, _replayer, SocialSignIn, log);
         _methods = new(StringComparer.Ordinal)
@@ -88,6 +99,9 @@ public sealed class BackendService
 
         return _players.Find(playerId) is not null && _compensations.Grant(playerId, id, items);
     }
+
+    /// <summary>The store, whose client log lines it may keep.</summary>
+    public BackendDatabase Database => _db;
 
     /// <summary>The social sign-in stand-in whose signed accounts the social calls need.</summary>
     public SocialSignIn SocialSignIn { get; }
@@ -191,9 +205,14 @@ public sealed class BackendService
         {
             using (await _locks.EnterAsync(claimed, cancellation).ConfigureAwait(false))
             {
-                var known = _players.Find(claimed);
-                if (known is not null)
+                for (var attempt = 0; attempt < Attempts; attempt++)
                 {
+                    var known = _players.Find(claimed);
+                    if (known is null)
+                    {
+                        break;
+                    }
+
                     if (!_players.IsDeviceBound(claimed, call.Header.DeviceUniqueId))
                     {
                         return BackendReply.Refused(ResponseCode.WRONG_SESSION, "this device is not bound to the player");
@@ -207,28 +226,29 @@ public sealed class BackendService
                         state = _replayer.AddCompensations(claimed, state, granted);
                     }
 
-                    // The state that carries the compensations and their delivery are written together.
-                    _db.InTransaction(scope =>
+                    if (StartSession(known, session, state, granted.Select(g => g.Id)))
                     {
-                        PlayerStore.StartSession(scope, claimed, session, state);
-                        CompensationStore.MarkDelivered(scope, claimed, granted.Select(g => g.Id));
-                        return 0;
-                    });
-                    var started = known with { SessionId = session, State = state };
-                    return BackendReply.Ok(state) with { Player = started };
+                        var started = known with { SessionId = session, State = state, TimeFloor = 0 };
+                        return BackendReply.Ok(state) with { Player = started };
+                    }
+                }
+
+                if (_players.Find(claimed) is not null)
+                {
+                    return BackendReply.Refused(ResponseCode.SERVER_EXCEPTION, "the player kept changing during the login");
                 }
             }
         }
 
         // An id this service never gave out is not adopted: the player starts afresh under a new one.
-        if (!_newAccounts.TryTake(call.Header.DeviceUniqueId))
+        var id = Guid.NewGuid();
+        var fresh = _replayer.NewPlayerState(id);
+        var created = _players.Create(id, NewSessionId(), fresh, 0, call.Header.DeviceUniqueId, _newAccounts.TryTake);
+        if (created is null)
         {
             return new BackendReply(ResponseCode.UNDEFINED_RESPONSE) { HttpStatus = 429, Reason = "too many new accounts in the last minute" };
         }
 
-        var id = Guid.NewGuid();
-        var fresh = _replayer.NewPlayerState(id);
-        var created = _players.Create(id, NewSessionId(), fresh, 0, call.Header.DeviceUniqueId);
         _log.LogInformation("New player {Player} ({ShortId})", id, created.ShortId);
         return BackendReply.Ok(fresh) with { Player = created };
     }
@@ -248,22 +268,57 @@ public sealed class BackendService
         }
 
         using var entered = await _locks.EnterAsync(id, cancellation).ConfigureAwait(false);
+        for (var attempt = 1; ; attempt++)
+        {
+            var (reply, stored) = await ReplayAsync(call, request, id).ConfigureAwait(false);
+            if (stored is not false)
+            {
+                return reply;
+            }
+
+            // Another instance stored a batch of this player meanwhile: the batch is judged again
+            // against what is stored now, as if it had come a moment later.
+            if (attempt == Attempts)
+            {
+                return BackendReply.Refused(ResponseCode.SERVER_EXCEPTION, "the batch could not be stored") with { Player = reply.Player };
+            }
+        }
+    }
+
+    // The state that carries the compensations and their delivery are written together, and only
+    // onto the state they were added to: false when the player moved on or a grant went meanwhile.
+    private bool StartSession(PlayerRecord known, long session, byte[] state, IEnumerable<string> delivered)
+    {
+        try
+        {
+            return _db.InTransaction(scope => PlayerStore.StartSession(scope, known, session, state)
+                && (CompensationStore.MarkDelivered(scope, known.Id, delivered) ? true : throw new InvalidOperationException(MovedOn)));
+        }
+        catch (InvalidOperationException)
+        {
+            return false;
+        }
+    }
+
+    // The reply, and whether the batch's commit won (null when nothing was to be stored).
+    private async Task<(BackendReply Reply, bool? Stored)> ReplayAsync(BackendCall call, ProcessCommandsBatchRequest request, Guid id)
+    {
         var player = _players.Find(id);
         if (player is null)
         {
-            return BackendReply.Refused(ResponseCode.WRONG_SESSION, "no such player");
+            return (BackendReply.Refused(ResponseCode.WRONG_SESSION, "no such player"), null);
         }
 
         if (player.SessionId != call.Header.SessionId)
         {
             // The state goes back only to a device of the player: ids are public, states are not.
             var own = _players.IsDeviceBound(id, call.Header.DeviceUniqueId);
-            return BackendReply.Refused(ResponseCode.WRONG_SESSION, "not the player's current session") with { ActualState = own ? player.State : null };
+            return (BackendReply.Refused(ResponseCode.WRONG_SESSION, "not the player's current session") with { ActualState = own ? player.State : null }, null);
         }
 
         if (_settings.RequiredSharedLogicCrc is { } crc && unchecked((uint)call.Header.SharedLogicVersion) != crc)
         {
-            return BackendReply.Refused(ResponseCode.WRONG_CLIENT_VERSION, "another shared-logic build") with { Player = player };
+            return (BackendReply.Refused(ResponseCode.WRONG_CLIENT_VERSION, "another shared-logic build") with { Player = player }, null);
         }
 
         CommandBatch? batch;
@@ -273,57 +328,89 @@ public sealed class BackendService
         }
         catch (InvalidDataException)
         {
-            return BackendReply.Refused(ResponseCode.WRONG_REQUEST_DATA, "the command batch does not decode") with { Player = player };
+            return (BackendReply.Refused(ResponseCode.WRONG_REQUEST_DATA, "the command batch does not decode") with { Player = player }, null);
         }
 
         var outcome = _replayer.Replay(player, batch, request.hashCode, request.CommandCount, _developers.Contains(id), call.State);
         if (outcome.Code != ResponseCode.OK)
         {
             _log.LogWarning("Batch of player {Player} refused: {Code}, {Reason}", id, outcome.Code, outcome.Reason);
-            return new BackendReply(outcome.Code)
+            return (new BackendReply(outcome.Code)
             {
                 Player = player,
                 Reason = outcome.Reason,
                 DebugInfo = outcome.DebugInfo,
                 ActualState = BackendReply.Diverged(outcome.Code) ? player.State : null,
-            };
+            }, null);
         }
 
-        if (!outcome.AlreadyApplied && !await Commit(player, outcome).ConfigureAwait(false))
+        if (outcome.AlreadyApplied)
         {
-            return BackendReply.Refused(ResponseCode.SERVER_EXCEPTION, "the batch could not be stored") with { Player = player };
+            return (BackendReply.Ok() with { Player = player }, null);
         }
 
-        return BackendReply.Ok() with { Player = player };
+        var stored = await Commit(player, outcome).ConfigureAwait(false);
+        return stored switch
+        {
+            true => (BackendReply.Ok() with { Player = player }, true),
+            false => (BackendReply.Refused(ResponseCode.SERVER_EXCEPTION, MovedOn) with { Player = player }, false),
+            null => (BackendReply.Refused(ResponseCode.SERVER_EXCEPTION, "the batch could not be stored") with { Player = player }, null),
+        };
     }
 
     // The state, the batch mark, the promo activations and the receipts the batch used: one
-    // transaction, shared with the batches of other players that arrive meanwhile when commits are grouped.
-    private async Task<bool> Commit(PlayerRecord player, BatchOutcome outcome)
+    // transaction, shared with the batches of other players that arrive meanwhile when commits are
+    // grouped. False when the player moved on (the compare-and-swap lost), null when the store failed.
+    private async Task<bool?> Commit(PlayerRecord player, BatchOutcome outcome)
     {
-        bool Write(DbScope scope) =>
-            PlayerStore.CommitBatch(scope, player.Id, player.Serial, outcome.NewState!, outcome.NewSerial, outcome.Hash)
-            && outcome.PromoCodesUsed.All(code => PromoStore.Consume(scope, code, player.Id))
-            && outcome.ReceiptsUsed.All(receipt => StoreReceipts.Redeem(scope, receipt));
+        var moved = false;
+        bool Write(DbScope scope)
+        {
+            if (!PlayerStore.CommitBatch(scope, player, outcome.NewState!, outcome.NewSerial, outcome.Hash, outcome.TimeFloor))
+            {
+                moved = true;
+                return false;
+            }
+
+            return outcome.PromoCodesUsed.All(code => PromoStore.Consume(scope, code, player.Id))
+                   && outcome.ReceiptsUsed.All(receipt => StoreReceipts.Redeem(scope, receipt));
+        }
 
         try
         {
             var stored = _settings.GroupCommit
                 ? await _db.InGroupCommit(Write).ConfigureAwait(false)
                 : _db.InTransaction(scope => Write(scope) ? true : throw new InvalidOperationException(MovedOn));
-            if (!stored)
+            if (stored)
             {
-                throw new InvalidOperationException(MovedOn);
+                return true;
             }
-
-            return true;
         }
-        catch (Exception e) when (e is InvalidOperationException or Microsoft.Data.Sqlite.SqliteException)
+        catch (System.Data.Common.DbException e) when (e.IsTransient)
         {
-            _log.LogError("Batch of player {Player} not stored: {Error}", player.Id, e.Message);
+            // A deadlock with another instance's commit, or the like: the batch is judged again.
+            _log.LogWarning("Batch of player {Player} met a passing store failure and is tried again: {Error}", player.Id, e.Message);
             return false;
         }
+        catch (Exception e) when (e is InvalidOperationException or System.Data.Common.DbException)
+        {
+            if (!moved)
+            {
+                _log.LogError("Batch of player {Player} not stored: {Error}", player.Id, e.Message);
+                return null;
+            }
+        }
+
+        if (moved)
+        {
+            return false;
+        }
+
+        _log.LogError("Batch of player {Player} not stored: {Error}", player.Id, "a promo activation or a receipt was used meanwhile");
+        return null;
     }
+
+    public void Dispose() => _db.Dispose();
 
     private BackendAnswer Envelope(BackendReply reply, Request? header, bool withDefinitions)
     {

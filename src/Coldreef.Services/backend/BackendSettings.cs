@@ -12,8 +12,19 @@ public sealed class BackendSettings
 {
     public const string StoreKeyVariable = "COLDREEF_STORE_KEY";
 
+    /// <summary>The variable that holds the PostgreSQL store's password.</summary>
+    public const string DatabasePasswordVariable = "COLDREEF_DATABASE_PASSWORD";
+
+    /// <summary>The embedded store: SQLite in the data folder.</summary>
+    public const string SqliteStore = "sqlite";
+
     /// <summary>Loopback port; 0 picks a free one.</summary>
     public int Port { get; set; }
+
+    /// <summary>Where the players live: <see cref="SqliteStore"/> (the default) or a PostgreSQL
+    /// connection string ("Host=…;Port=…;Database=…;Username=…") that several instances share. Its
+    /// password comes from <see cref="DatabasePasswordVariable"/>, never from this file.</summary>
+    public string Store { get; set; } = SqliteStore;
 
     /// <summary>Folder of the player database and the server log files.</summary>
     public string DataDirectory { get; set; } = "backend-data";
@@ -70,6 +81,44 @@ public sealed class BackendSettings
     public long LogFileBytes { get; set; } = 8 * 1024 * 1024;
 
     public int LogFilesKept { get; set; } = 5;
+
+    /// <summary>The PostgreSQL connection string with the password from the environment; null for
+    /// the embedded store. A password written into the settings is refused: files get copied and shown.</summary>
+    public string? PostgresConnectionString()
+    {
+        if (string.IsNullOrWhiteSpace(Store) || string.Equals(Store.Trim(), SqliteStore, StringComparison.OrdinalIgnoreCase))
+        {
+            return null;
+        }
+
+        Npgsql.NpgsqlConnectionStringBuilder builder;
+        try
+        {
+            builder = new Npgsql.NpgsqlConnectionStringBuilder(Store);
+        }
+        catch (ArgumentException)
+        {
+            // The text itself stays out of the message: it may hold a password.
+            throw new ArgumentException("The backend setting Store is neither \"sqlite\" nor a PostgreSQL connection string (Host=…;Database=…;Username=…).");
+        }
+
+        if (!string.IsNullOrEmpty(builder.Password))
+        {
+            throw new ArgumentException($"The backend setting Store carries a password; remove it and set {DatabasePasswordVariable} instead.");
+        }
+
+        if (string.IsNullOrEmpty(builder.Host) || string.IsNullOrEmpty(builder.Database))
+        {
+            throw new ArgumentException("The backend setting Store names no Host or no Database of the PostgreSQL store.");
+        }
+
+        if (Environment.GetEnvironmentVariable(DatabasePasswordVariable) is { Length: > 0 } password)
+        {
+            builder.Password = password;
+        }
+
+        return builder.ConnectionString;
+    }
 
     [JsonIgnore]
     public string DatabasePath => Path.Combine(DataDirectory, "backend.db");

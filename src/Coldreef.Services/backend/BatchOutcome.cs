@@ -15,6 +15,9 @@ public sealed class BatchOutcome
 
     public int Hash { get; init; }
 
+    /// <summary>The player's time floor once the batch is stored.</summary>
+    public long TimeFloor { get; init; }
+
     /// <summary>A short reason, free of states and keys.</summary>
     public string? Reason { get; init; }
 

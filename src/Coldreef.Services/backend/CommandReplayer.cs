@@ -111,7 +111,7 @@ public sealed class CommandReplayer
             return new BatchOutcome { Code = ResponseCode.OK, NewSerial = player.Serial, Hash = player.LastBatchHash };
         }
 
-        if (_screen.Check(player, fresh, isDeveloper, out var screened) is { } refused)
+        if (_screen.Check(player, fresh, isDeveloper, out var screened, out var floor) is { } refused)
         {
             return refused;
         }
@@ -161,7 +161,6 @@ public sealed class CommandReplayer
 
         // Kept for the next batch; it is handed out only if this state is the one stored.
         _engines.Put(player.Id, state, engine);
-        _screen.Accepted(player, screened);
 
         return new BatchOutcome
         {
@@ -169,6 +168,7 @@ public sealed class CommandReplayer
             NewState = state,
             NewSerial = engine.CommandSerialNumber,
             Hash = hash,
+            TimeFloor = floor,
             PromoCodesUsed = screen.Promos,
             ReceiptsUsed = screen.Receipts,
         };

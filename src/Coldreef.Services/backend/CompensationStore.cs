@@ -21,22 +21,19 @@ public sealed class CompensationStore
 
     /// <summary>Records a grant; false when the player already has one with this id.</summary>
     public bool Grant(Guid playerId, string id, IReadOnlyList<InventoryItemData> items) => _db.InTransaction(scope => scope.Execute(
-        "INSERT INTO compensations (player_id, id, items, delivered) VALUES ($player, $id, $items, 0) ON CONFLICT (player_id, id) DO NOTHING",
-        ("$player", PlayerStore.Key(playerId)), ("$id", id), ("$items", JsonSerializer.Serialize(items.Select(i => new Row(i.ItemId!, i.Count)).ToList()))) == 1);
+        "INSERT INTO compensations (player_id, id, items, delivered, granted) VALUES (@player, @id, @items, 0, @now) ON CONFLICT (player_id, id) DO NOTHING",
+        ("@player", PlayerStore.Key(playerId)), ("@id", id), ("@items", JsonSerializer.Serialize(items.Select(i => new Row(i.ItemId!, i.Count)).ToList())),
+        ("@now", DateTime.UtcNow.Ticks)) == 1);
 
     /// <summary>The grants not yet put into the player's state, oldest first.</summary>
     public static List<(string Id, List<InventoryItemData> Items)> Pending(DbScope scope, Guid playerId) => scope.Rows(
-        "SELECT id, items FROM compensations WHERE player_id = $player AND delivered = 0 ORDER BY rowid",
+        "SELECT id, items FROM compensations WHERE player_id = @player AND delivered = 0 ORDER BY granted, id",
         r => (r.GetString(0), JsonSerializer.Deserialize<List<Row>>(r.GetString(1))!.Select(i => new InventoryItemData { ItemId = i.ItemId, Count = i.Count }).ToList()),
-        ("$player", PlayerStore.Key(playerId)));
+        ("@player", PlayerStore.Key(playerId)));
 
-    public static void MarkDelivered(DbScope scope, Guid playerId, IEnumerable<string> ids)
-    {
-        foreach (var id in ids)
-        {
-            scope.Execute("UPDATE compensations SET delivered = 1 WHERE player_id = $player AND id = $id", ("$player", PlayerStore.Key(playerId)), ("$id", id));
-        }
-    }
+    /// <summary>Marks the grants delivered; false when one of them was delivered meanwhile (by another instance).</summary>
+    public static bool MarkDelivered(DbScope scope, Guid playerId, IEnumerable<string> ids) => ids.All(id => scope.Execute(
+        "UPDATE compensations SET delivered = 1 WHERE player_id = @player AND id = @id AND delivered = 0", ("@player", PlayerStore.Key(playerId)), ("@id", id)) == 1);
 
     private sealed record Row(string ItemId, int Count);
 }

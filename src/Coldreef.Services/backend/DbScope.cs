@@ -1,19 +1,23 @@
+using System.Data.Common;
 using System.Globalization;
-using Microsoft.Data.Sqlite;
 
 namespace Coldreef.Services.Backend;
 
-/// <summary>One connection, and its transaction when there is one; commands made here carry both.</summary>
-public readonly record struct DbScope(SqliteConnection Connection, SqliteTransaction? Transaction)
+/// <summary>One connection, and its transaction when there is one; commands made here carry both.
+/// Parameters are named "@name", which both stores read.</summary>
+public readonly record struct DbScope(DbConnection Connection, DbTransaction? Transaction)
 {
-    public SqliteCommand Command(string sql, params (string Name, object? Value)[] parameters)
+    public DbCommand Command(string sql, params (string Name, object? Value)[] parameters)
     {
         var command = Connection.CreateCommand();
         command.CommandText = sql;
         command.Transaction = Transaction;
         foreach (var (name, value) in parameters)
         {
-            command.Parameters.AddWithValue(name, value ?? DBNull.Value);
+            var parameter = command.CreateParameter();
+            parameter.ParameterName = name;
+            parameter.Value = value ?? DBNull.Value;
+            command.Parameters.Add(parameter);
         }
 
         return command;
@@ -39,7 +43,7 @@ public readonly record struct DbScope(SqliteConnection Connection, SqliteTransac
     }
 
     /// <summary>Maps every row of the query.</summary>
-    public List<T> Rows<T>(string sql, Func<SqliteDataReader, T> map, params (string Name, object? Value)[] parameters)
+    public List<T> Rows<T>(string sql, Func<DbDataReader, T> map, params (string Name, object? Value)[] parameters)
     {
         using var command = Command(sql, parameters);
         using var reader = command.ExecuteReader();

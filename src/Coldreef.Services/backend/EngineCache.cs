@@ -7,7 +7,8 @@ namespace Coldreef.Services.Backend;
 /// Live engines of recently active players, so a batch need not rebuild the engine from the stored
 /// bytes (the client, too, keeps one engine for its whole session). An engine is handed out only
 /// for exactly the stored state it holds, and taken out while it is used: one that failed is never
-/// put back. Thread-safe; bounded.
+/// put back. Callers ask with the state they just read from the store, so a write of another
+/// instance on the same store turns the engine into a miss, never into a stale answer. Thread-safe; bounded.
 /// </summary>
 public sealed class EngineCache
 {

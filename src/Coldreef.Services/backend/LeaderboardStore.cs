@@ -1,4 +1,4 @@
-using Microsoft.Data.Sqlite;
+using System.Data.Common;
 using VarnokLib.ServerShared;
 
 namespace Coldreef.Services.Backend;
@@ -20,7 +20,7 @@ public sealed class LeaderboardStore
 
     private const string Ordered = """
         SELECT name, score, user_id, social_id, ROW_NUMBER() OVER (ORDER BY score DESC, updated, player_id) - 1 AS rank, player_id
-        FROM leaderboard WHERE board = $board
+        FROM leaderboard WHERE board = @board
         """;
 
     private readonly BackendDatabase _db;
@@ -42,23 +42,26 @@ public sealed class LeaderboardStore
         var trimmed = name is null ? null : (name.Length > MaxNameLength ? name[..MaxNameLength] : name);
         _db.InTransaction(scope => scope.Execute(
             """
-            INSERT INTO leaderboard (board, player_id, user_id, score, name, social_id, updated) VALUES ($board, $player, $user, $score, $name, $player, $now)
+            INSERT INTO leaderboard (board, player_id, user_id, score, name, social_id, updated) VALUES (@board, @player, @user, @score, @name, @player, @now)
             ON CONFLICT (board, player_id) DO UPDATE SET
-                score = MIN(MAX(CASE WHEN $add THEN leaderboard.score + excluded.score ELSE excluded.score END, -2147483648), 2147483647),
+                score = CASE WHEN @add = 0 THEN excluded.score
+                    WHEN leaderboard.score + excluded.score > 2147483647 THEN 2147483647
+                    WHEN leaderboard.score + excluded.score < -2147483648 THEN -2147483648
+                    ELSE leaderboard.score + excluded.score END,
                 name = excluded.name, updated = excluded.updated
             """,
-            ("$board", board), ("$player", PlayerStore.Key(playerId)), ("$user", playerId.ToByteArray()), ("$score", value),
-            ("$name", trimmed), ("$now", DateTime.UtcNow.Ticks), ("$add", add ? 1 : 0)));
+            ("@board", board), ("@player", PlayerStore.Key(playerId)), ("@user", playerId.ToByteArray()), ("@score", value),
+            ("@name", trimmed), ("@now", DateTime.UtcNow.Ticks), ("@add", add ? 1 : 0)));
         return true;
     }
 
     /// <summary>The player's own row, or no row.</summary>
     public List<LeaderboardRecord> Rank(string board, Guid playerId) =>
-        Query($"SELECT * FROM ({Ordered}) WHERE player_id = $player", board, ("$player", PlayerStore.Key(playerId)));
+        Query($"SELECT * FROM ({Ordered}) AS ranked WHERE player_id = @player", board, ("@player", PlayerStore.Key(playerId)));
 
     /// <summary>Rows from rank <paramref name="from"/> on, at most <paramref name="count"/>.</summary>
     public List<LeaderboardRecord> Range(string board, int from, int count) =>
-        Query($"{Ordered} ORDER BY rank LIMIT $count OFFSET $from", board, ("$from", Math.Max(0, from)), ("$count", Math.Clamp(count, 0, MaxRows)));
+        Query($"{Ordered} ORDER BY rank LIMIT @count OFFSET @from", board, ("@from", Math.Max(0, from)), ("@count", Math.Clamp(count, 0, MaxRows)));
 
     /// <summary>The block of <see cref="ChunkSize"/> rows holding the player, or the given block.</summary>
     public List<LeaderboardRecord> Chunk(string board, Guid playerId, int? chunkIndex)
@@ -75,9 +78,9 @@ public sealed class LeaderboardStore
     }
 
     private List<LeaderboardRecord> Query(string sql, string board, params (string Name, object? Value)[] more) =>
-        _db.Use(scope => scope.Rows(sql, Row, more.Prepend(("$board", (object?)board)).ToArray()));
+        _db.Use(scope => scope.Rows(sql, Row, more.Prepend(("@board", (object?)board)).ToArray()));
 
-    private static LeaderboardRecord Row(SqliteDataReader r) => new()
+    private static LeaderboardRecord Row(DbDataReader r) => new()
     {
         Name = r.IsDBNull(0) ? null : r.GetString(0),
         Score = (int)r.GetInt64(1),

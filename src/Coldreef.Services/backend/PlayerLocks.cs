@@ -1,7 +1,8 @@
 namespace Coldreef.Services.Backend;
 
 /// <summary>One lock per player: a player's requests are applied one at a time, different players in
-/// parallel. A player's lock lives only while a request holds or waits for it, so ids that come and
+/// parallel. It holds in this process only; instances on one store are kept apart by the store's
+/// compare-and-swap on the player's serial. A player's lock lives only while a request holds or waits for it, so ids that come and
 /// go (or are made up) leave nothing behind.</summary>
 public sealed class PlayerLocks
 {

@@ -23,46 +23,51 @@ public sealed class PlayerStore
     public static PlayerRecord? Find(DbScope scope, Guid id)
     {
         var rows = scope.Rows(
-            "SELECT short_id, session_id, state, serial, last_batch_serial, last_batch_hash FROM players WHERE id = $id",
-            r => new PlayerRecord(id, r.GetInt32(0), r.GetInt64(1), Unsign(id, (byte[])r[2]), r.GetInt32(3), r.GetInt32(4), r.GetInt32(5)),
-            ("$id", Key(id)));
+            "SELECT short_id, session_id, state, serial, last_batch_serial, last_batch_hash, time_floor FROM players WHERE id = @id",
+            r => new PlayerRecord(id, r.GetInt32(0), r.GetInt64(1), Unsign(id, (byte[])r[2]), r.GetInt32(3), r.GetInt32(4), r.GetInt32(5), r.GetInt64(6)),
+            ("@id", Key(id)));
         return rows.Count == 0 ? null : rows[0];
     }
 
-    /// <summary>Stores a new player bound to its device; returns it with its short id.</summary>
-    public PlayerRecord Create(Guid id, long sessionId, byte[] state, int serial, string? deviceId)
+    /// <summary>Stores a new player bound to its device; returns it with its short id, or null when
+    /// <paramref name="allowed"/> (asked in the same transaction) refuses a new account now.</summary>
+    public PlayerRecord? Create(Guid id, long sessionId, byte[] state, int serial, string? deviceId, Func<DbScope, string, bool>? allowed = null)
     {
         return _db.InTransaction(scope =>
         {
+            if (allowed is not null && !allowed(scope, DeviceHash(deviceId)))
+            {
+                return null;
+            }
+
             var now = DateTime.UtcNow.Ticks;
             scope.Execute(
-                "INSERT INTO players (id, session_id, state, serial, created, updated) VALUES ($id, $session, $state, $serial, $now, $now)",
-                ("$id", Key(id)), ("$session", sessionId), ("$state", MessageCoder.AddSignature(state)), ("$serial", serial), ("$now", now));
+                "INSERT INTO players (id, session_id, state, serial, created, updated) VALUES (@id, @session, @state, @serial, @now, @now)",
+                ("@id", Key(id)), ("@session", sessionId), ("@state", MessageCoder.AddSignature(state)), ("@serial", serial), ("@now", now));
             BindDevice(scope, id, deviceId);
             return Find(scope, id)!;
         });
     }
 
-    /// <summary>A new session, and the state as the current logic reads it (an upgraded one is kept).</summary>
-    public void StartSession(Guid id, long sessionId, byte[] state)
-    {
-        _db.InTransaction(scope => StartSession(scope, id, sessionId, state));
-    }
+    /// <summary>A new session, and the state as the current logic reads it (an upgraded one is kept);
+    /// the session's time window starts with its first batch. False when the player moved on since
+    /// <paramref name="known"/> was read (a batch of another instance): read it again.</summary>
+    public static bool StartSession(DbScope scope, PlayerRecord known, long sessionId, byte[] state) => scope.Execute(
+        "UPDATE players SET session_id = @session, state = @state, time_floor = 0, updated = @now WHERE id = @id AND serial = @expected",
+        ("@id", Key(known.Id)), ("@session", sessionId), ("@state", MessageCoder.AddSignature(state)), ("@expected", known.Serial),
+        ("@now", DateTime.UtcNow.Ticks)) == 1;
 
-    public static int StartSession(DbScope scope, Guid id, long sessionId, byte[] state) => scope.Execute(
-        "UPDATE players SET session_id = $session, state = $state, updated = $now WHERE id = $id",
-        ("$id", Key(id)), ("$session", sessionId), ("$state", MessageCoder.AddSignature(state)), ("$now", DateTime.UtcNow.Ticks));
-
-    /// <summary>Writes a confirmed batch; false when another write got there first (the serial moved).</summary>
-    public static bool CommitBatch(DbScope scope, Guid id, int expectedSerial, byte[] state, int serial, int hash)
+    /// <summary>Writes a confirmed batch as a compare-and-swap on the serial and the session it was
+    /// replayed on: false when another write got there first, here or on another instance.</summary>
+    public static bool CommitBatch(DbScope scope, PlayerRecord replayedOn, byte[] state, int serial, int hash, long timeFloor)
     {
         return scope.Execute(
             """
-            UPDATE players SET state = $state, serial = $serial, last_batch_serial = $serial, last_batch_hash = $hash, updated = $now
-            WHERE id = $id AND serial = $expected
+            UPDATE players SET state = @state, serial = @serial, last_batch_serial = @serial, last_batch_hash = @hash, time_floor = @floor, updated = @now
+            WHERE id = @id AND serial = @expected AND session_id = @session
             """,
-            ("$id", Key(id)), ("$state", MessageCoder.AddSignature(state)), ("$serial", serial), ("$hash", hash),
-            ("$expected", expectedSerial), ("$now", DateTime.UtcNow.Ticks)) == 1;
+            ("@id", Key(replayedOn.Id)), ("@state", MessageCoder.AddSignature(state)), ("@serial", serial), ("@hash", hash), ("@floor", timeFloor),
+            ("@expected", replayedOn.Serial), ("@session", replayedOn.SessionId), ("@now", DateTime.UtcNow.Ticks)) == 1;
     }
 
     /// <summary>How many players are stored.</summary>
@@ -91,23 +96,23 @@ public sealed class PlayerStore
     }
 
     public bool IsDeviceBound(Guid id, string? deviceId) => _db.Use(scope =>
-        scope.Long("SELECT 1 FROM devices WHERE player_id = $id AND device_hash = $device", ("$id", Key(id)), ("$device", DeviceHash(deviceId))) is not null);
+        scope.Long("SELECT 1 FROM devices WHERE player_id = @id AND device_hash = @device", ("@id", Key(id)), ("@device", DeviceHash(deviceId))) is not null);
 
     public void BindDevice(Guid id, string? deviceId) => _db.InTransaction(scope => BindDevice(scope, id, deviceId));
 
     public Guid? FindSocial(string socialId) => _db.Use(scope =>
-        scope.Text("SELECT player_id FROM social_ids WHERE social_id = $social", ("$social", socialId)) is { } text ? Guid.Parse(text) : (Guid?)null);
+        scope.Text("SELECT player_id FROM social_ids WHERE social_id = @social", ("@social", socialId)) is { } text ? Guid.Parse(text) : (Guid?)null);
 
     public void BindSocial(string socialId, Guid id) => _db.InTransaction(scope => scope.Execute(
-        "INSERT INTO social_ids (social_id, player_id) VALUES ($social, $id) ON CONFLICT (social_id) DO UPDATE SET player_id = excluded.player_id",
-        ("$social", socialId), ("$id", Key(id))));
+        "INSERT INTO social_ids (social_id, player_id) VALUES (@social, @id) ON CONFLICT (social_id) DO UPDATE SET player_id = excluded.player_id",
+        ("@social", socialId), ("@id", Key(id))));
 
     public static string Key(Guid id) => id.ToString("D");
 
     private static int BindDevice(DbScope scope, Guid id, string? deviceId) => scope.Execute(
-        "INSERT OR IGNORE INTO devices (player_id, device_hash) VALUES ($id, $device)", ("$id", Key(id)), ("$device", DeviceHash(deviceId)));
+        "INSERT INTO devices (player_id, device_hash) VALUES (@id, @device) ON CONFLICT DO NOTHING", ("@id", Key(id)), ("@device", DeviceHash(deviceId)));
 
-    private static string DeviceHash(string? deviceId) => Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(deviceId ?? string.Empty)));
+    internal static string DeviceHash(string? deviceId) => Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(deviceId ?? string.Empty)));
 
     private static byte[] Unsign(Guid id, byte[] stored)
     {

@@ -85,11 +85,12 @@ public sealed class ProbePlayer
     /// <summary>The next command of a record, not run locally: for commands the server is to refuse.</summary>
     public Command Next<TRecord>(TRecord record) => Build(Engine.CommandSerialNumber + 1, _clock.AddSeconds(1), record);
 
-    /// <summary>Sends commands as one batch with the engine's hash (or the given one).</summary>
-    public Task<ProbeAnswer> SendAsync(IReadOnlyList<Command> commands, int? hash = null, CancellationToken cancellation = default)
+    /// <summary>Sends commands as one batch with the engine's hash (or the given one), to the backend
+    /// it logged in to or through <paramref name="via"/> (another instance on the same store).</summary>
+    public Task<ProbeAnswer> SendAsync(IReadOnlyList<Command> commands, int? hash = null, CancellationToken cancellation = default, BackendProbe? via = null)
     {
         var batch = Serializer.Serialize(new CommandBatch { commandsList = commands.Cast<Command?>().ToList() });
-        return _probe.BatchAsync(Header(), batch, commands.Count, hash ?? Engine.GetStateControlHash(), Engine.SerializedState, cancellation);
+        return (via ?? _probe).BatchAsync(Header(), batch, commands.Count, hash ?? Engine.GetStateControlHash(), Engine.SerializedState, cancellation);
     }
 
     /// <summary>Calls a method for this player with the header part <paramref name="fill"/> sets.</summary>

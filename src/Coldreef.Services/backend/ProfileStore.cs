@@ -33,8 +33,8 @@ public sealed class ProfileStore
         }
 
         _db.InTransaction(scope => scope.Execute(
-            "INSERT INTO profiles (player_id, data, updated) VALUES ($player, $data, $now) ON CONFLICT (player_id) DO UPDATE SET data = excluded.data, updated = excluded.updated",
-            ("$player", PlayerStore.Key(playerId)), ("$data", bytes), ("$now", DateTime.UtcNow.Ticks)));
+            "INSERT INTO profiles (player_id, data, updated) VALUES (@player, @data, @now) ON CONFLICT (player_id) DO UPDATE SET data = excluded.data, updated = excluded.updated",
+            ("@player", PlayerStore.Key(playerId)), ("@data", bytes), ("@now", DateTime.UtcNow.Ticks)));
         return true;
     }
 
@@ -44,7 +44,7 @@ public sealed class ProfileStore
         var found = new List<ProfileDTO>();
         foreach (var id in ids.Distinct().Take(MaxProfiles))
         {
-            var rows = scope.Rows("SELECT data FROM profiles WHERE player_id = $player", r => (byte[])r[0], ("$player", PlayerStore.Key(id)));
+            var rows = scope.Rows("SELECT data FROM profiles WHERE player_id = @player", r => (byte[])r[0], ("@player", PlayerStore.Key(id)));
             if (rows.Count == 1)
             {
                 found.Add(Wire.Read<ProfileDTO>(rows[0]));

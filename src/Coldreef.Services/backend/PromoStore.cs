@@ -25,11 +25,11 @@ public sealed class PromoStore
             {
                 scope.Execute(
                     """
-                    INSERT INTO promo_codes (code, function, parameter, max_uses, developer_only) VALUES ($code, $function, $parameter, $max, $dev)
+                    INSERT INTO promo_codes (code, function, parameter, max_uses, developer_only) VALUES (@code, @function, @parameter, @max, @dev)
                     ON CONFLICT (code) DO UPDATE SET function = excluded.function, parameter = excluded.parameter,
                         max_uses = excluded.max_uses, developer_only = excluded.developer_only
                     """,
-                    ("$code", code.Code), ("$function", code.Function), ("$parameter", code.Parameter), ("$max", code.MaxUses), ("$dev", code.DeveloperOnly ? 1 : 0));
+                    ("@code", code.Code), ("@function", code.Function), ("@parameter", code.Parameter), ("@max", code.MaxUses), ("@dev", code.DeveloperOnly ? 1 : 0));
             }
 
             return 0;
@@ -41,28 +41,29 @@ public sealed class PromoStore
     {
         return _db.InTransaction(scope =>
         {
+            // The code's row stays locked to the commit: two instances never both take its last use.
             var rows = code is null ? new() : scope.Rows(
-                "SELECT function, parameter, max_uses, developer_only FROM promo_codes WHERE code = $code",
+                "SELECT function, parameter, max_uses, developer_only FROM promo_codes WHERE code = @code" + _db.ForUpdate,
                 r => (Function: r.GetString(0), Parameter: r.GetString(1), MaxUses: r.GetInt32(2), DeveloperOnly: r.GetInt32(3) != 0),
-                ("$code", code));
+                ("@code", code));
             if (rows.Count == 0 || (rows[0].DeveloperOnly && !isDeveloper))
             {
                 return new UsePromoResponse { PromoResponseCode = PromoCodeResponseCode.NO_PROMO };
             }
 
             var player = PlayerStore.Key(playerId);
-            if (scope.Long("SELECT 1 FROM promo_uses WHERE code = $code AND player_id = $player", ("$code", code), ("$player", player)) is not null)
+            if (scope.Long("SELECT 1 FROM promo_uses WHERE code = @code AND player_id = @player", ("@code", code), ("@player", player)) is not null)
             {
                 return new UsePromoResponse { PromoResponseCode = PromoCodeResponseCode.ALREADY };
             }
 
             var promo = rows[0];
-            if (promo.MaxUses > 0 && scope.Long("SELECT COUNT(*) FROM promo_uses WHERE code = $code", ("$code", code)) >= promo.MaxUses)
+            if (promo.MaxUses > 0 && scope.Long("SELECT COUNT(*) FROM promo_uses WHERE code = @code", ("@code", code)) >= promo.MaxUses)
             {
                 return new UsePromoResponse { PromoResponseCode = PromoCodeResponseCode.LIMIT_MAX };
             }
 
-            scope.Execute("INSERT INTO promo_uses (code, player_id) VALUES ($code, $player)", ("$code", code), ("$player", player));
+            scope.Execute("INSERT INTO promo_uses (code, player_id) VALUES (@code, @player)", ("@code", code), ("@player", player));
             return new UsePromoResponse
             {
                 PromoResponseCode = PromoCodeResponseCode.ACTIVATED,
@@ -77,12 +78,12 @@ public sealed class PromoStore
     public bool CanUse(string? code, string? function, string? parameter, Guid playerId) => code is not null && _db.Use(scope => scope.Long(
         """
         SELECT 1 FROM promo_uses u JOIN promo_codes c ON c.code = u.code
-        WHERE u.code = $code AND u.player_id = $player AND u.consumed = 0 AND c.function = $function AND c.parameter = $parameter
+        WHERE u.code = @code AND u.player_id = @player AND u.consumed = 0 AND c.function = @function AND c.parameter = @parameter
         """,
-        ("$code", code), ("$player", PlayerStore.Key(playerId)), ("$function", function ?? string.Empty), ("$parameter", parameter ?? string.Empty)) is not null);
+        ("@code", code), ("@player", PlayerStore.Key(playerId)), ("@function", function ?? string.Empty), ("@parameter", parameter ?? string.Empty)) is not null);
 
     /// <summary>Marks the activation used, inside the batch's transaction.</summary>
     public static bool Consume(DbScope scope, string code, Guid playerId) => scope.Execute(
-        "UPDATE promo_uses SET consumed = 1 WHERE code = $code AND player_id = $player AND consumed = 0",
-        ("$code", code), ("$player", PlayerStore.Key(playerId))) == 1;
+        "UPDATE promo_uses SET consumed = 1 WHERE code = @code AND player_id = @player AND consumed = 0",
+        ("@code", code), ("@player", PlayerStore.Key(playerId))) == 1;
 }

@@ -5,8 +5,9 @@ namespace Coldreef.Services.Backend;
 
 /// <summary>
 /// The log server the client posts to: "WriteLog.ashx" takes a JSON group of log lines,
-/// "CountLogError.ashx" a JSON pack of engine errors. Lines go to rotating files, one line each,
-/// with line breaks and control characters of the client's text removed.
+/// "CountLogError.ashx" a JSON pack of engine errors. Lines go to the store where it keeps them
+/// (shared by every instance), else to rotating files; one line each, with line breaks and control
+/// characters of the client's text removed.
 /// </summary>
 public sealed class ServerLogSink : IDisposable
 {
@@ -18,9 +19,11 @@ public sealed class ServerLogSink : IDisposable
 
     private readonly RotatingLogFile _lines;
     private readonly RotatingLogFile _errors;
+    private readonly BackendDatabase? _store;
 
-    public ServerLogSink(string directory, long fileBytes, int filesKept)
+    public ServerLogSink(string directory, long fileBytes, int filesKept, BackendDatabase? store = null)
     {
+        _store = store;
         _lines = new RotatingLogFile(Path.Combine(directory, "client.log"), fileBytes, filesKept);
         _errors = new RotatingLogFile(Path.Combine(directory, "client-errors.log"), fileBytes, filesKept);
     }
@@ -34,14 +37,14 @@ public sealed class ServerLogSink : IDisposable
             var root = json.RootElement;
             if (address == WriteLogPath && root.TryGetProperty("Messages", out var messages) && messages.ValueKind == JsonValueKind.Array)
             {
-                _lines.Write(messages.EnumerateArray().Take(MaxLines).Where(m => m.ValueKind == JsonValueKind.Object).Select(Line).ToList());
+                Write(_lines, messages.EnumerateArray().Take(MaxLines).Where(m => m.ValueKind == JsonValueKind.Object).Select(Line).ToList());
                 return true;
             }
 
             if (address == CountErrorPath && root.TryGetProperty("Errors", out var errors) && errors.ValueKind == JsonValueKind.Array)
             {
                 var game = LogText.Line(Text(root, "Game"), 64);
-                _errors.Write(errors.EnumerateArray().Take(MaxLines)
+                Write(_errors, errors.EnumerateArray().Take(MaxLines)
                     .Select(e => DateTime.UtcNow.ToString("O", CultureInfo.InvariantCulture) + " " + game + " " + LogText.Line(e.ValueKind == JsonValueKind.String ? e.GetString() : e.GetRawText()))
                     .ToList());
                 return true;
@@ -52,6 +55,14 @@ public sealed class ServerLogSink : IDisposable
         }
 
         return false;
+    }
+
+    private void Write(RotatingLogFile file, List<string> lines)
+    {
+        if (_store?.AppendLog(Path.GetFileNameWithoutExtension(file.FilePath), lines) != true)
+        {
+            file.Write(lines);
+        }
     }
 
     public void Dispose()

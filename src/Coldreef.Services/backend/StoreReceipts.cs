@@ -45,8 +45,8 @@ public sealed class StoreReceipts
 
         var transaction = Guid.NewGuid().ToString("N");
         _db.InTransaction(scope => scope.Execute(
-            "INSERT INTO store_orders (transaction_id, player_id, product_id) VALUES ($tx, $player, $product)",
-            ("$tx", transaction), ("$player", PlayerStore.Key(playerId)), ("$product", productId)));
+            "INSERT INTO store_orders (transaction_id, player_id, product_id) VALUES (@tx, @player, @product)",
+            ("@tx", transaction), ("@player", PlayerStore.Key(playerId)), ("@product", productId)));
         return new OrvanePurchaseReceipt { Store = StoreName, TransactionID = transaction };
     }
 
@@ -61,14 +61,15 @@ public sealed class StoreReceipts
 
         var product = _db.InTransaction(scope =>
         {
+            // Taken out in one statement, so two confirmations of one order never both get it.
             var ordered = scope.Text(
-                "SELECT product_id FROM store_orders WHERE transaction_id = $tx AND player_id = $player", ("$tx", transaction), ("$player", PlayerStore.Key(playerId)));
+                "DELETE FROM store_orders WHERE transaction_id = @tx AND player_id = @player RETURNING product_id",
+                ("@tx", transaction), ("@player", PlayerStore.Key(playerId)));
             if (ordered is not null)
             {
-                scope.Execute("DELETE FROM store_orders WHERE transaction_id = $tx", ("$tx", transaction));
                 scope.Execute(
-                    "INSERT INTO receipts (transaction_id, player_id, product_id) VALUES ($tx, $player, $product)",
-                    ("$tx", transaction), ("$player", PlayerStore.Key(playerId)), ("$product", ordered));
+                    "INSERT INTO receipts (transaction_id, player_id, product_id) VALUES (@tx, @player, @product)",
+                    ("@tx", transaction), ("@player", PlayerStore.Key(playerId)), ("@product", ordered));
             }
 
             return ordered;
@@ -92,13 +93,13 @@ public sealed class StoreReceipts
         }
 
         return _db.Use(scope => scope.Long(
-            "SELECT 1 FROM receipts WHERE transaction_id = $tx AND player_id = $player AND product_id = $product AND redeemed = 0",
-            ("$tx", transaction), ("$player", PlayerStore.Key(playerId)), ("$product", productId))) is not null;
+            "SELECT 1 FROM receipts WHERE transaction_id = @tx AND player_id = @player AND product_id = @product AND redeemed = 0",
+            ("@tx", transaction), ("@player", PlayerStore.Key(playerId)), ("@product", productId))) is not null;
     }
 
     /// <summary>Marks a receipt used, inside the batch's transaction.</summary>
     public static bool Redeem(DbScope scope, string transactionId) =>
-        scope.Execute("UPDATE receipts SET redeemed = 1 WHERE transaction_id = $tx AND redeemed = 0", ("$tx", transactionId)) == 1;
+        scope.Execute("UPDATE receipts SET redeemed = 1 WHERE transaction_id = @tx AND redeemed = 0", ("@tx", transactionId)) == 1;
 
     private string Sign(Guid playerId, string productId, string transaction)
     {

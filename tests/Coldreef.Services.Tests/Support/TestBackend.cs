@@ -5,14 +5,18 @@ using Microsoft.Extensions.Logging;
 namespace Coldreef.Services.Tests.Support;
 
 /// <summary>
-/// A real backend on loopback over a data folder of its own and the fixture definitions; it can
-/// be stopped and started again on the same port and folder. Records every log line it writes.
+/// A real backend on loopback over a data folder of its own and the fixture definitions, its players
+/// in SQLite there or in a PostgreSQL schema of its own; it can be stopped and started again on the
+/// same port and store. Records every log line it writes.
 /// </summary>
 public sealed class TestBackend : IAsyncDisposable
 {
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "coldreef-backend-tests-" + Guid.NewGuid().ToString("N"));
 
-    private TestBackend(Action<BackendSettings>? configure)
+    private readonly string? _schema;
+    private readonly List<BackendServer> _others = new();
+
+    private TestBackend(TestStore store, Action<BackendSettings>? configure)
     {
         Settings = new BackendSettings
         {
@@ -22,6 +26,13 @@ public sealed class TestBackend : IAsyncDisposable
             StoreKey = TestSetup.StoreKey,
             FullSync = false,
         };
+        if (store == TestStore.Postgres)
+        {
+            Settings.Store = TestPostgres.NewSchema(out var schema);
+            Settings.SocialKey = TestSetup.SocialKey;
+            _schema = schema;
+        }
+
         configure?.Invoke(Settings);
     }
 
@@ -36,11 +47,32 @@ public sealed class TestBackend : IAsyncDisposable
     /// <summary>"http://127.0.0.1:port/api", the client's backend URL.</summary>
     public string ApiUrl => Server.Url + "/api";
 
-    public static async Task<TestBackend> StartAsync(Action<BackendSettings>? configure = null)
+    public static Task<TestBackend> StartAsync(Action<BackendSettings>? configure = null) => StartAsync(TestStore.Sqlite, configure);
+
+    public static async Task<TestBackend> StartAsync(TestStore store, Action<BackendSettings>? configure = null)
     {
-        var backend = new TestBackend(configure);
+        var backend = new TestBackend(store, configure);
         await backend.StartServerAsync();
         return backend;
+    }
+
+    /// <summary>Starts another instance on the same store (with a data folder of its own), stopped with this one.</summary>
+    public async Task<BackendServer> StartAnotherInstanceAsync()
+    {
+        var settings = new BackendSettings
+        {
+            Store = Settings.Store,
+            DataDirectory = Settings.DataDirectory + "-" + (_others.Count + 2),
+            ContentDirectory = Settings.ContentDirectory,
+            AuthKey = Settings.AuthKey,
+            StoreKey = Settings.StoreKey,
+            SocialKey = Settings.SocialKey,
+            Screening = Settings.Screening,
+            FullSync = Settings.FullSync,
+        };
+        var server = await BackendServer.StartAsync(settings, logging => logging.AddProvider(new Recorder(Log)).SetMinimumLevel(LogLevel.Information));
+        _others.Add(server);
+        return server;
     }
 
     /// <summary>Stops the server and starts a new one on the same port and data folder.</summary>
@@ -53,12 +85,38 @@ public sealed class TestBackend : IAsyncDisposable
     }
 
     /// <summary>The player as stored now.</summary>
-    public PlayerRecord? Player(Guid id) => new PlayerStore(new BackendDatabase(Settings.DatabasePath, false)).Find(id);
+    public PlayerRecord? Player(Guid id)
+    {
+        using var db = BackendDatabase.Open(Settings);
+        return new PlayerStore(db).Find(id);
+    }
+
+    /// <summary>The lines of a client log: from the PostgreSQL store, else from its file beside SQLite.</summary>
+    public List<string> ClientLog(string log)
+    {
+        if (_schema is null)
+        {
+            return File.ReadAllLines(Path.Combine(Settings.LogDirectory, log + ".log")).ToList();
+        }
+
+        using var db = BackendDatabase.Open(Settings);
+        return db.Use(scope => scope.Rows("SELECT line FROM client_log WHERE log = @log ORDER BY line_id", r => r.GetString(0), ("@log", log)));
+    }
 
     public async ValueTask DisposeAsync()
     {
+        foreach (var other in _others)
+        {
+            await other.DisposeAsync();
+        }
+
         await Server.DisposeAsync();
         Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+        if (_schema is not null)
+        {
+            TestPostgres.DropSchema(_schema);
+        }
+
         try
         {
             Directory.Delete(_folder, recursive: true);

@@ -15,6 +15,8 @@ internal static class TestSetup
 
     public const string StoreKey = "store-key-of-the-tests-0123456789abcdef";
 
+    public const string SocialKey = "social-key-of-the-tests-0123456789abcdef";
+
     [ModuleInitializer]
     internal static void Install()
     {

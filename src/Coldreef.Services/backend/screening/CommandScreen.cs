@@ -1,4 +1,3 @@
-using System.Collections.Concurrent;
 using System.Globalization;
 using S;
 using VarnokLib.SharedLogic;
@@ -11,18 +10,13 @@ namespace Coldreef.Services.Backend.Screening;
 /// command a fair client would not have made. Before replay: every command is known, allowed for this
 /// player and dated inside the session's window. During replay: every checked command is checked
 /// against the state just before it. A refusal names its reason; the caller logs it and hands the
-/// client the stored state. Thread-safe; the caller runs one batch per player at a time.
+/// client the stored state. The session's time floor lives with the player in the store, so every
+/// instance holds a batch to the same window. Thread-safe.
 /// </summary>
 public sealed class CommandScreen
 {
-    private const int RememberedPlayers = 100_000;
-
     private readonly CommandScreenSettings _settings;
     private readonly TimeProvider _clock;
-
-    // Per player: the session seen last and the time of its last accepted command (at first, when the
-    // session's first batch came). Lost on a restart; then the session's window starts anew.
-    private readonly ConcurrentDictionary<Guid, (long Session, long Ticks)> _floors = new();
 
     public CommandScreen(Definitions definitions, CommandScreenSettings settings, TimeProvider? clock = null)
     {
@@ -33,12 +27,14 @@ public sealed class CommandScreen
 
     public ClientCommandTable Table { get; }
 
-    /// <summary>The checks that need no state. <paramref name="screened"/> holds the decoded commands when it passes.</summary>
-    public BatchOutcome? Check(PlayerRecord player, IReadOnlyList<Command> commands, bool isDeveloper, out List<ScreenedCommand> screened)
+    /// <summary>The checks that need no state. <paramref name="screened"/> holds the decoded commands
+    /// when it passes, and <paramref name="floor"/> the player's time floor once they are accepted:
+    /// the latest of their times and the floor before them (the session's first batch: now).</summary>
+    public BatchOutcome? Check(PlayerRecord player, IReadOnlyList<Command> commands, bool isDeveloper, out List<ScreenedCommand> screened, out long floor)
     {
         screened = new List<ScreenedCommand>(commands.Count);
         var now = _clock.GetUtcNow().UtcTicks;
-        var floor = Floor(player, now);
+        floor = player.TimeFloor > 0 ? player.TimeFloor : now;
         var ahead = _settings.FutureTolerance.Ticks;
         var age = _settings.MaxBatchAge.Ticks;
         for (var i = 0; i < commands.Count; i++)
@@ -118,39 +114,6 @@ public sealed class CommandScreen
         }
 
         return null;
-    }
-
-    /// <summary>The batch was accepted: its last command's time is the player's new floor.</summary>
-    public void Accepted(PlayerRecord player, List<ScreenedCommand> commands)
-    {
-        if (commands.Count == 0)
-        {
-            return;
-        }
-
-        var last = commands.Max(c => c.Command.Timestamp);
-        _floors.AddOrUpdate(player.Id, (player.SessionId, last), (_, known) =>
-            known.Session == player.SessionId ? (known.Session, Math.Max(known.Ticks, last)) : (player.SessionId, last));
-    }
-
-    private long Floor(PlayerRecord player, long now)
-    {
-        if (_floors.TryGetValue(player.Id, out var known) && known.Session == player.SessionId)
-        {
-            return known.Ticks;
-        }
-
-        if (_floors.Count >= RememberedPlayers)
-        {
-            // Rarely reached; a forgotten player's window only starts anew.
-            foreach (var key in _floors.Keys.Take(RememberedPlayers / 8))
-            {
-                _floors.TryRemove(key, out _);
-            }
-        }
-
-        _floors[player.Id] = (player.SessionId, now);
-        return now;
     }
 
     private static BatchOutcome Refused(ResponseCode code, string why, Command command) =>
