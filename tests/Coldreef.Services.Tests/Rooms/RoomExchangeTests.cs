@@ -116,7 +116,9 @@ public sealed class RoomExchangeTests
         Assert.True(b.ReconnectAndRejoin());
         rig.Pump(() => b.InRoom);
         Assert.Equal(number, b.LocalActorNumber);
-        Assert.False(a.CurrentRoom!.GetPlayer(number)!.IsInactive);
+
+        // The other client learns of the return by a message of its own, which may come a poll later.
+        rig.Pump(() => a.CurrentRoom!.GetPlayer(number) is { IsInactive: false });
     }
 
     [Fact]
