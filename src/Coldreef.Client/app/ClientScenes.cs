@@ -62,6 +62,7 @@ public static class ClientScenes
             SceneId.GameInitialization => BuildGameInitialization,
             SceneId.GameLoading => SceneFlowScenes.BuildGameLoading,
             SceneId.MainMenu or SceneId.MainMenu_newYear or SceneId.MainMenu_easter or SceneId.MainMenu_halloween2019 => BuildMenu,
+            _ when Battle.Map.MapContent.IsMapScene(scene) => static s => Battle.Map.MapScene.Build(s, ContentStore.Default),
             _ => static _ => { },
         };
         return s =>
