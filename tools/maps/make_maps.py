@@ -138,7 +138,7 @@ def maps():
                      [0.42, 0.45, 0.5], ([0.8, 0.82, 0.85], 0.7, [50, 120, 0]),
                      {"Kind": "Rain", "Rate": 420, "Color": [0.75, 0.8, 0.88, 0.6]},
                      [[0.55, 0.5, 0.4], [0.3, 0.45, 0.25], [0.4, 0.42, 0.38], [0.55, 0.55, 0.52]],
-                     {"PerIsland": 6, "Color": [0.15, 0.3, 0.15], "Height": 9}),
+                     {"PerIsland": 6, "Color": [0.15, 0.3, 0.15], "Height": 16}),
         "SpawnPoints": s, "ControlPoints": c,
         "Islands": place_islands(rng, half, s, c, 9, (50, 110), (0.8, 1.3), (30, 60)),
     }
@@ -154,7 +154,7 @@ def maps():
                      [0.45, 0.48, 0.52], ([1.0, 0.97, 0.9], 1.15, [55, 140, 0]),
                      None,
                      [[0.93, 0.86, 0.62], [0.35, 0.62, 0.28], [0.28, 0.5, 0.22], [0.5, 0.48, 0.4]],
-                     {"PerIsland": 8, "Color": [0.2, 0.55, 0.2], "Height": 8}),
+                     {"PerIsland": 8, "Color": [0.2, 0.55, 0.2], "Height": 14}),
         "SpawnPoints": s, "ControlPoints": c,
         "Islands": place_islands(rng, half, s, c, 12, (30, 70), (0.8, 1.4), (14, 34)),
     }
@@ -163,11 +163,12 @@ def maps():
     half = 600
     s = spawns(half, "z")
     c = [cp("A", -300, 0), cp("B", -100, 60), cp("C", 100, -60), cp("D", 300, 0)]
+    # North-south ridges: the sea between them runs as channels from one side to the other.
     ridges = []
-    for x in (-200, 0, 200):
-        for z in (-250, 250):
-            outline = blob(rng, x, z * (0.6 if x == 0 else 1), 55, 0.35, 0.0, 32, 0.1)
-            ridges.append({"Centre": [x, z], "Reach": reach(outline, x, z), "Height": 70, "Outline": outline})
+    for x, z, r in ((-390, 230, 130), (-190, 230, 130), (190, 230, 130), (390, 230, 130), (0, 190, 80)):
+        for side in (-1, 1):
+            outline = blob(rng, x, side * z, r, 0.3, 0.0, 36, 0.08)
+            ridges.append({"Centre": [x, side * z], "Reach": reach(outline, x, side * z), "Height": 75, "Outline": outline})
     result["CanyonMap"] = {
         "HalfSize": half, "BorderWidth": 10, "Navigation": {"CellSize": 8, "Clearance": 10},
         "Look": look([0.16, 0.34, 0.36], [0.04, 0.1, 0.1], [0.3, 20, 0.8],
@@ -205,7 +206,7 @@ def maps():
                      [0.5, 0.4, 0.42], ([1.0, 0.7, 0.45], 0.95, [14, 250, 0]),
                      None,
                      [[0.8, 0.7, 0.52], [0.38, 0.5, 0.3], [0.45, 0.42, 0.35], [0.6, 0.58, 0.55]],
-                     {"PerIsland": 5, "Color": [0.25, 0.38, 0.2], "Height": 10}),
+                     {"PerIsland": 5, "Color": [0.25, 0.38, 0.2], "Height": 16}),
         "SpawnPoints": s, "ControlPoints": c,
         "Islands": place_islands(rng, half, s, c, 14, (30, 80), (0.8, 1.3), (18, 42)),
     }

@@ -22,6 +22,7 @@ public static class MapScene
     public const string WeatherName = "Weather";
     public const float CameraHeight = 160f;
     public const float CameraBack = 260f;
+    public const float RimWidth = 6f;
 
     private const float SeaMargin = 600f;
 
@@ -32,7 +33,8 @@ public static class MapScene
         return map;
     }
 
-    public static void Build(MapData map, string name)
+    /// <summary>Builds the map's objects in the scene being built; returns its overview camera.</summary>
+    public static Camera Build(MapData map, string name)
     {
         var root = new SceneObject(MapRootName);
         var look = map.Look;
@@ -72,6 +74,8 @@ public static class MapScene
         {
             Weather(camera.SceneObject, weather);
         }
+
+        return camera;
     }
 
     private static void Sea(SceneObject root, MapData map)
@@ -213,7 +217,7 @@ public static class MapScene
             var edge = UiLayout.Child(holderObject, "Rim");
             edge.Transform.LocalPosition = new Vector3(0f, 0.5f, 0f);
             var edgeRenderer = edge.AddComponent<MeshRenderer>();
-            edgeRenderer.Mesh = Ring(row.Radius - 3f, row.Radius, 48, "ControlRim");
+            edgeRenderer.Mesh = Ring(row.Radius - RimWidth, row.Radius, 48, "ControlRim");
             edgeRenderer.Material = rim;
             var marker = UiLayout.Child(holderObject, "Buoy");
             marker.Transform.LocalPosition = new Vector3(0f, 2f, 0f);

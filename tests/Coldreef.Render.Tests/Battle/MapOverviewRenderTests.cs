@@ -1,0 +1,74 @@
+using System.Globalization;
+using System.Numerics;
+using Coldreef.Client.Battle.Map;
+using Coldreef.Platform.Hosting;
+using Coldreef.Platform.Rendering;
+using StbImageSharp;
+
+namespace Coldreef.Render.Tests.Battle;
+
+/// <summary>
+/// Every battle map drawn from above in a real window: its islands stand out from the sea, and its
+/// control zones show as lighter discs with a bright rim. The screenshots are kept in the test
+/// output's "screenshots" folder.
+/// </summary>
+public class MapOverviewRenderTests
+{
+    private const int Frames = 4;
+
+    public static TheoryData<string> Maps() => new(MapContent.MapScenes.Select(s => MapOverviewScene.Prefix + s));
+
+    [Theory]
+    [MemberData(nameof(Maps))]
+    public void A_map_seen_from_above_shows_its_islands_on_the_sea_and_its_control_points(string scene)
+    {
+        if (!RenderProcess.CanRun())
+            return;
+        var image = RenderProcess.Screenshot("Coldreef.Render.Tests.dll", scene + ".png", "--scene", scene, "--frames", Frames.ToString(CultureInfo.InvariantCulture));
+        var kept = Path.Combine(AppContext.BaseDirectory, "screenshots");
+        Directory.CreateDirectory(kept);
+        File.Copy(Path.Combine(Path.GetTempPath(), "coldreef-render-tests", scene + ".png"), Path.Combine(kept, scene + ".png"), overwrite: true);
+        Assert.Equal((TestScenes.Width, TestScenes.Height), (image.Width, image.Height));
+
+        MapData? map = null;
+        using var twin = RenderProcess.Twin(scene, () => map = MapOverviewScene.Build(scene), 1);
+        var camera = Camera.Main!;
+        Color At(Vector3 world)
+        {
+            var s = camera.WorldToScreenPoint(world);
+            return RenderProcess.Pixel(image, (int)s.X, (int)s.Y);
+        }
+
+        var failures = new List<string>();
+        var seas = map!.SpawnPoints.Where(s => !s.Respawn).Select(s => At(MapData.OnSea(s.Position))).ToList();
+        var sea = seas[0];
+        foreach (var other in seas.Where(c => Distance(c, sea) > 0.25f))
+            failures.Add($"the sea at the start points is not one colour: {other} beside {sea}");
+
+        foreach (var island in map.Islands)
+        {
+            var centre = island.Outline.Aggregate(Vector2.Zero, (sum, p) => sum + new Vector2(p[0], p[1])) / island.Outline.Count;
+            var land = At(new Vector3(centre.X, island.Height, centre.Y));
+            if (Distance(land, sea) < 0.1f)
+                failures.Add($"the island at {centre} looks like the sea: {land}");
+        }
+
+        foreach (var point in map.ControlPoints)
+        {
+            var at = MapData.OnSea(point.Position);
+            var inside = At(at + new Vector3(point.Radius * 0.55f, 0f, 0f));
+            var outside = At(at + new Vector3(point.Radius * 1.5f, 0f, 0f));
+            var rim = At(at + new Vector3(0f, 0f, point.Radius - (MapScene.RimWidth / 2f)));
+            if (Brightness(inside) < Brightness(outside) + 0.04f)
+                failures.Add($"control point {point.Name}: its zone {inside} is not lighter than the sea beside it {outside}");
+            if (Brightness(rim) < Brightness(inside) + 0.5f)
+                failures.Add($"control point {point.Name}: its rim is {rim}, not bright");
+        }
+
+        Assert.True(failures.Count == 0, scene + ":\n" + string.Join("\n", failures));
+    }
+
+    private static float Brightness(Color c) => c.R + c.G + c.B;
+
+    private static float Distance(Color a, Color b) => MathF.Abs(a.R - b.R) + MathF.Abs(a.G - b.G) + MathF.Abs(a.B - b.B);
+}

@@ -1,0 +1,40 @@
+using System.Numerics;
+using Coldreef.Client.Battle.Map;
+using Coldreef.Platform.Content;
+using Coldreef.Platform.Rendering;
+using Coldreef.Platform.Runtime;
+
+namespace Coldreef.Render.Tests.Battle;
+
+/// <summary>
+/// A battle map as the game builds it, seen straight from above by an orthographic camera that
+/// frames the whole square ("map-&lt;scene&gt;"). The weather and the fog are switched off so the sea shows
+/// through evenly.
+/// </summary>
+public static class MapOverviewScene
+{
+    public const string Prefix = "map-";
+    public const float CameraHeight = 150f;
+
+    public static bool Exists(string name) =>
+        name.StartsWith(Prefix, StringComparison.Ordinal) && MapContent.MapScenes.Any(s => s.ToString() == name[Prefix.Length..]);
+
+    public static string MapOf(string name) => name[Prefix.Length..];
+
+    public static MapData Build(string name)
+    {
+        var scene = MapOf(name);
+        var map = MapContent.Load(ContentStore.Default, scene);
+        var camera = MapScene.Build(map, scene);
+        // Fog follows the distance from the eye; from straight above it would only darken the edges.
+        RenderSystem.Current.Settings.FogMode = FogMode.None;
+        camera.Transform.Position = new Vector3(0f, CameraHeight, 0f);
+        camera.Transform.Rotation = MathUtil.FromEulerDegrees(new Vector3(90f, 0f, 0f));
+        camera.Projection = CameraProjection.Orthographic;
+        camera.OrthographicSize = map.HalfSize + map.BorderWidth + 5f;
+        camera.NearClip = 1f;
+        camera.FarClip = CameraHeight + 50f;
+        camera.Transform.Find(MapScene.WeatherName)?.SceneObject.SetActive(false);
+        return map;
+    }
+}
