@@ -16,6 +16,7 @@ namespace Coldreef.Platform.Raylib;
 public sealed class RaylibHost : IDisposable
 {
     private readonly RaylibRenderer _renderer;
+    private readonly RaylibInput _input;
     private readonly ConditionalWeakTable<Renderer, IStreamGeometry> _streams = [];
     private readonly Vector4[] _planes = new Vector4[6];
     private readonly RaylibImageEffects _imageEffects = new();
@@ -43,7 +44,7 @@ public sealed class RaylibHost : IDisposable
 
         Render = RenderSystem.Of(runtime);
         Render.SetScreenSize(R.Raylib.GetRenderWidth(), R.Raylib.GetRenderHeight());
-        InputSystem.Of(runtime).Source = new RaylibInput();
+        InputSystem.Of(runtime).Source = _input = new RaylibInput();
         _audio = options.Audio ? RaylibAudioDevice.Open() : new SilentAudioDevice();
         AudioSystem.Of(runtime).Mixer.UseDevice(_audio);
         _ui = new Ui.RaylibUiPass(this);
@@ -155,6 +156,7 @@ public sealed class RaylibHost : IDisposable
         AudioSystem.Of(Runtime).Mixer.UseDevice(new SilentAudioDevice());
         _audio.Dispose();
         InputSystem.Of(Runtime).Source = null;
+        _input.Dispose();
         _renderer.Dispose();
         R.Raylib.CloseWindow();
     }

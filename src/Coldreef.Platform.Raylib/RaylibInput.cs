@@ -4,30 +4,134 @@ using R = Raylib_cs;
 
 namespace Coldreef.Platform.Raylib;
 
-/// <summary>Keyboard and mouse of the window; the left mouse button is touch 0, y flipped to count from the bottom.</summary>
-internal sealed class RaylibInput : IInputSource
+/// <summary>
+/// Keyboard and mouse of the window; the left mouse button is touch 0, y flipped to count from the
+/// bottom. Presses are queued between frames: a key or click pressed and released before the next
+/// poll still shows as down for one frame and up the next, and two taps of one key in a frame show
+/// as two presses on later frames. Raylib queues key presses itself; clicks are counted from the X
+/// server's own reports (<see cref="X11ButtonPresses"/>), where there is one.
+/// </summary>
+internal sealed class RaylibInput : IInputSource, IDisposable
 {
+    /// <summary>Taps waiting to be shown; more are dropped (nobody taps faster than frames pass).</summary>
+    public const int MaxQueuedTaps = 16;
+
     private static readonly (Key Key, R.KeyboardKey Raylib)[] Keys = BuildMap();
+    private static readonly Dictionary<int, Key> KeyOfCode = Keys.ToDictionary(k => (int)k.Raylib, k => k.Key);
     private readonly System.Text.StringBuilder _text = new();
+    private readonly List<Key> _keyTaps = new(MaxQueuedTaps);
+    private readonly HashSet<Key> _shownLastFrame = [];
+    private readonly HashSet<Key> _pressedNow = [];
+    private readonly X11ButtonPresses? _presses = X11ButtonPresses.TryOpen();
+    private int _clickTaps;
+    private int _serverPressesLastFrame;
+    private bool _windowPressUnmatched;
+    private bool _pointerShownLastFrame;
 
     public void Poll(InputSnapshot snapshot)
     {
+        for (var code = R.Raylib.GetKeyPressed(); code != 0; code = R.Raylib.GetKeyPressed())
+        {
+            if (KeyOfCode.TryGetValue(code, out var tapped) && _keyTaps.Count < MaxQueuedTaps)
+                _keyTaps.Add(tapped);
+        }
         foreach (var (key, rl) in Keys)
         {
             if (R.Raylib.IsKeyDown(rl))
                 snapshot.KeysDown.Add(key);
         }
+        ShowKeyTaps(snapshot.KeysDown);
+
         var height = R.Raylib.GetScreenHeight();
         var m = R.Raylib.GetMousePosition();
         var mouse = new Vector2(m.X, height - m.Y);
         snapshot.MousePosition = mouse;
-        if (R.Raylib.IsMouseButtonDown(R.MouseButton.Left))
+        CountClickTaps();
+        var held = R.Raylib.IsMouseButtonDown(R.MouseButton.Left);
+        if (held || (_clickTaps > 0 && !_pointerShownLastFrame))
+        {
             snapshot.Pointers[0] = mouse;
+            if (!held)
+                _clickTaps--;
+        }
+        _pointerShownLastFrame = snapshot.Pointers.ContainsKey(0);
+
         snapshot.ScrollDelta = R.Raylib.GetMouseWheelMove();
         _text.Clear();
         for (var c = R.Raylib.GetCharPressed(); c != 0; c = R.Raylib.GetCharPressed())
             _text.Append(char.ConvertFromUtf32(c));
         snapshot.Text = _text.ToString();
+    }
+
+    public void Dispose() => _presses?.Dispose();
+
+    /// <summary>
+    /// Matches the server's presses with the window's: each press the window shows takes one, the
+    /// oldest first; a server press the window has not shown a frame later was too short for it
+    /// and becomes a tap. The two read the same events on separate connections, so either may see
+    /// a press a frame before the other.
+    /// </summary>
+    private void CountClickTaps()
+    {
+        if (_presses is null)
+            return;
+        var server = _presses.TakeLeftPresses();
+        if (_windowPressUnmatched && server > 0)
+        {
+            server--;
+            _windowPressUnmatched = false;
+        }
+        else
+        {
+            _windowPressUnmatched = false;
+        }
+
+        if (R.Raylib.IsMouseButtonPressed(R.MouseButton.Left))
+        {
+            if (_serverPressesLastFrame > 0)
+                _serverPressesLastFrame--;
+            else if (server > 0)
+                server--;
+            else
+                _windowPressUnmatched = true;
+        }
+
+        // Presses elsewhere on the desktop are not the game's.
+        if (_serverPressesLastFrame > 0 && PointerOnWindow())
+            _clickTaps = Math.Min(_clickTaps + _serverPressesLastFrame, MaxQueuedTaps);
+        _serverPressesLastFrame = server;
+    }
+
+    private bool PointerOnWindow()
+    {
+        var at = R.Raylib.GetWindowPosition();
+        return _presses!.PointerWithin((int)at.X, (int)at.Y, R.Raylib.GetScreenWidth(), R.Raylib.GetScreenHeight());
+    }
+
+    /// <summary>
+    /// Each queued key press either is the press of a key that went down and stays held, or is
+    /// shown now as down (and up the next frame); a key shown down last frame waits a frame, so
+    /// that every press is seen to go down.
+    /// </summary>
+    private void ShowKeyTaps(HashSet<Key> down)
+    {
+        _pressedNow.Clear();
+        for (var i = 0; i < _keyTaps.Count;)
+        {
+            var key = _keyTaps[i];
+            if (!_pressedNow.Contains(key) && !_shownLastFrame.Contains(key))
+            {
+                down.Add(key);
+                _pressedNow.Add(key);
+                _keyTaps.RemoveAt(i);
+            }
+            else
+            {
+                i++;
+            }
+        }
+        _shownLastFrame.Clear();
+        _shownLastFrame.UnionWith(down);
     }
 
     private static (Key, R.KeyboardKey)[] BuildMap()

@@ -86,6 +86,23 @@ public class ConfigContentTests
         JsonNode.Parse(GameContent.Store.ReadText($"config/{name}.json"))!["_WeaponSubtypeMaxStats"]!.AsArray()
             .Select(r => (WeaponSubtype)(int)r!["WeaponSubtype"]!).ToHashSet();
 
+    /// <summary>
+    /// The tree offers only ships players can have, and each one a shop can sell has a price: a
+    /// model offered for nothing would hand out free copies.
+    /// </summary>
+    [Fact]
+    public void The_ship_tree_lists_defined_player_ships_and_each_one_for_sale_has_a_price()
+    {
+        var defs = DefinitionsPages.Load(GameContent.Store);
+        var tree = JsonSerializer.Deserialize<Coldreef.Client.Menu.Tree.ShipTreeConfig>(GameContent.Store.ReadText("config/ShipTreeConfig.json"), Fields)!;
+
+        Assert.All(tree.ShipIds, id => Assert.True(defs.ShipDefDict.ContainsKey(id), $"config/ShipTreeConfig.json: \"{id}\" is not a ship"));
+        Assert.Contains(defs.ShipDefs.First(s => s.IsDefault).Id, tree.ShipIds);
+        var offered = tree.Offered(defs.ShipDefs).ToList();
+        Assert.All(offered.Where(s => !s.IsPremium && !s.IsSocial), s => Assert.True(s.PriceSoft > 0 || s.PriceHard > 0, $"{s.Id} is offered for nothing"));
+        Assert.DoesNotContain(offered, s => s.Id is "ship_tutorial" or "ship_avenger");
+    }
+
     private static Type? AssetClass(string name) =>
         new[] { typeof(Coldreef.Client.Backend.Config).Assembly, typeof(DefinitionsPages).Assembly, typeof(HolidayModule).Assembly }
             .SelectMany(a => a.GetTypes())

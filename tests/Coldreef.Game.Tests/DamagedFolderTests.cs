@@ -111,7 +111,10 @@ public sealed class DamagedFolderTests
             rig.PumpUntil(() => notice?.Window is { IsVisible: true }, "the data-folder window", 10);
             var lines = expected.Select(l => l.Item1 == Recovered.Item1 ? (l.Item1, new[] { shortId.ToString(System.Globalization.CultureInfo.InvariantCulture) }) : l).ToList();
             var localization = ContainerHolder.Container.Resolve<ILocalization>()!;
-            Assert.StartsWith(DataFolderNotice.Describe(localization, lines) + "\n", notice!.Window!.MainText!.Text, StringComparison.Ordinal);
+            // The lines, then the player line when an id is known by then.
+            var described = DataFolderNotice.Describe(localization, lines);
+            var text = notice!.Window!.MainText!.Text;
+            Assert.True(text == described || text.StartsWith(described + "\n", StringComparison.Ordinal), text);
             foreach (var file in expected.Where(l => l.Item1 == "Windows/DataFolder/Damaged").Select(l => l.Item2[1]))
             {
                 Assert.True(File.Exists(Path.Combine(rig.DataFolder, file)), file + " was not kept");

@@ -1,7 +1,9 @@
+using Coldreef.Client.Backend;
 using Coldreef.Client.Menu;
 using Coldreef.Client.Ui;
 using Coldreef.Client.Ui.Dialogs;
 using Coldreef.Foundation.Util;
+using Coldreef.Platform.Ui;
 using Tools.Localization;
 
 namespace Coldreef.Game.Tests;
@@ -43,6 +45,22 @@ public sealed class StartUpTests
     }
 
     [Fact]
+    public async Task The_back_key_on_the_consent_declines_it_and_quits_with_the_consent_not_given()
+    {
+        await using var rig = await GameRig.StartAsync();
+        var quits = 0;
+        rig.Host.Runtime.QuitRequested += () => quits++;
+        GDPRWindow? consent = null;
+        rig.PumpUntil(() => (consent = rig.Find<GDPRWindow>()) is { IsVisible: true }, "the consent window", 30);
+        Assert.True(consent!.DeclineButton!.SceneObject.ActiveSelf);
+
+        rig.Input.PressBack();
+        rig.PumpUntil(() => quits == 1, "the back key to decline", 10);
+        Assert.Equal(0, Coldreef.Platform.Storage.Preferences.Default.GetInt(global::Backend.AcceptedGDPRKey));
+        Assert.False(global::Backend.Initialized);
+    }
+
+    [Fact]
     public async Task The_back_key_in_the_port_offers_to_leave_and_leave_quits()
     {
         await using var rig = await GameRig.StartAsync(prepare: GameRig.AcceptedTerms);
@@ -65,17 +83,39 @@ public sealed class StartUpTests
         Assert.True(quit);
     }
 
+    /// <summary>
+    /// Every button of a feature still to come says so in a toast, and the toast stays clear of the
+    /// wallet and the menu button; the side menu's friend id says friends are not there yet.
+    /// </summary>
     [Fact]
-    public async Task Until_battles_exist_the_battle_button_says_so_in_a_toast()
+    public async Task Buttons_of_features_not_built_yet_say_so_in_toasts_that_leave_the_top_bar_in_view()
     {
         await using var rig = await GameRig.StartAsync(prepare: GameRig.AcceptedTerms);
         rig.WaitForPort();
         rig.Settle(30);
+        var bar = new[] { "CurrencyBar", "RightMenuButton" }
+            .Select(name => rig.Host.Runtime.FindObjectsOfType<RectTransform>().Single(r => r.SceneObject.Name == name).WorldRect)
+            .ToList();
 
-        rig.Click(rig.Find<StartBattleButton>()!.GetComponent<Coldreef.Platform.Ui.Button>()!);
-        var text = LocalizedString.GetValue("Notifications/BattleNotAvailable");
-        rig.PumpUntil(() => rig.Host.Runtime.FindObjectsOfType<NotificationsCenter.TextNotificationWidget>().Any(t => t.Text!.Text == text), "the toast", 10);
+        void Toast(Button button, string key)
+        {
+            rig.Click(button);
+            var text = LocalizedString.GetValue(key);
+            NotificationsCenter.TextNotificationWidget? toast = null;
+            rig.PumpUntil(() => (toast = rig.Host.Runtime.FindObjectsOfType<NotificationsCenter.TextNotificationWidget>().FirstOrDefault(t => t.Text!.Text == text)) is not null, "the toast " + text, 10);
+            rig.Settle(60);
+            var rect = toast!.SceneObject.GetComponent<RectTransform>()!.WorldRect;
+            Assert.All(bar, covered => Assert.False(rect.Overlaps(covered), $"the toast {text} at {rect} covers {covered}"));
+        }
+
+        Toast(rig.Find<StartBattleButton>()!.GetComponent<Button>()!, StartBattleButton.NotAvailableKey);
         Assert.Equal(HangarShipList.PortPanel, UIManager.Instance!.CurrentPanelName);
+
+        rig.Click(rig.Find<Coldreef.Client.Menu.Profile.EnableRightMenuButton>()!.GetComponent<Button>()!);
+        rig.Settle(90);
+        Assert.Equal(LocalizedString.GetValue(Coldreef.Client.Menu.Profile.PlayerShortIdWidget.NotAvailableKey), rig.Find<Coldreef.Client.Menu.Profile.PlayerShortIdWidget>()!.Text);
+        Toast(rig.Find<Coldreef.Client.Menu.Profile.TEMPChangeNicknameButton>()!.GetComponent<Button>()!, Coldreef.Client.Menu.Profile.TEMPChangeNicknameButton.NotAvailableKey);
+        Toast(rig.Find<Coldreef.Client.Menu.Profile.TEMPPromoCodeButton>()!.GetComponent<Button>()!, Coldreef.Client.Menu.Profile.TEMPPromoCodeButton.NotAvailableKey);
     }
 
     [Fact]
@@ -92,7 +132,7 @@ public sealed class StartUpTests
     }
 
     [Fact]
-    public async Task An_unreachable_backend_is_reported_with_a_retry()
+    public async Task An_unreachable_backend_is_reported_with_a_retry_and_a_way_out()
     {
         var key = Environment.GetEnvironmentVariable(MessageCoder.AuthKeyVariable);
         Environment.SetEnvironmentVariable(MessageCoder.AuthKeyVariable, "00112233445566778899aabbccddeeff");
@@ -104,10 +144,20 @@ public sealed class StartUpTests
             Assert.False(rig.Host.Runtime.Scenes.ActiveScene.Name.StartsWith("MainMenu", StringComparison.Ordinal));
             Assert.Equal(LocalizedString.GetValue("SystemConnectionProblemCaption"), notice!.HeadText!.Text);
 
+            Assert.DoesNotContain("don't load", notice.MainText!.Text, StringComparison.Ordinal);
+            Assert.Equal(LocalizedString.GetValue(BackendEventProcessor.ConnectionProblemQuitKey), notice.SecondButton!.GetComponentInChildren<Label>()!.Text);
+            var quits = 0;
+            rig.Host.Runtime.QuitRequested += () => quits++;
+
             // Retry asks the backend again at once; the notice comes back while it stays away.
             rig.Click(notice.ConfirmButton!);
             Assert.False(notice.IsVisible);
             rig.PumpUntil(() => notice.IsVisible, "the notice after the retry failed", 60);
+            Assert.Equal(0, quits);
+
+            // The back key takes the way out, as Quit does.
+            rig.Input.PressBack();
+            rig.PumpUntil(() => quits == 1, "the back key to quit", 10);
         }
         finally
         {

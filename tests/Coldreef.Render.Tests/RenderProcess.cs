@@ -7,21 +7,21 @@ namespace Coldreef.Render.Tests;
 
 /// <summary>
 /// Starts a drawing child process and reads the screenshot it writes. Without a display the render
-/// tests fail under CI (CI=true) and are passed over elsewhere.
+/// tests fail under CI (CI=true) and are skipped elsewhere (<see cref="RenderFactAttribute"/>).
 /// </summary>
 public static class RenderProcess
 {
     public static bool InCi => string.Equals(Environment.GetEnvironmentVariable("CI"), "true", StringComparison.OrdinalIgnoreCase);
 
-    /// <summary>False (after a note) when the test should not run here; throws under CI without a display.</summary>
-    public static bool CanRun()
+    /// <summary>Why a render test is skipped here (no display, not under CI), or null when it runs.</summary>
+    public static string? SkipReason =>
+        !Platform.Raylib.RaylibHost.DisplayAvailable && !InCi ? "No DISPLAY: run under xvfb-run to draw." : null;
+
+    /// <summary>Throws when no display is here (only reached under CI: elsewhere the test is skipped).</summary>
+    public static void RequireDisplay()
     {
-        if (Platform.Raylib.RaylibHost.DisplayAvailable)
-            return true;
-        if (InCi)
+        if (!Platform.Raylib.RaylibHost.DisplayAvailable)
             throw new InvalidOperationException("Render tests need a display under CI: run them through xvfb-run.");
-        Console.Error.WriteLine("No DISPLAY: render test passed over (run under xvfb-run to draw).");
-        return false;
     }
 
     /// <summary>Runs an assembly of this output folder with arguments; returns the decoded screenshot.</summary>
@@ -68,6 +68,33 @@ public static class RenderProcess
         headless.RunFrames(frames);
         return headless;
     }
+
+    /// <summary>Pixels of the image inside the area (bottom-left origin) that match.</summary>
+    public static int Count(ImageResult image, Platform.Ui.Rect area, Func<Platform.Rendering.Color, bool> match)
+    {
+        var n = 0;
+        for (var y = (int)MathF.Ceiling(area.YMin); y < (int)area.YMax; y++)
+        {
+            for (var x = (int)MathF.Ceiling(area.XMin); x < (int)area.XMax; x++)
+            {
+                if (match(Pixel(image, x, y)))
+                    n++;
+            }
+        }
+        return n;
+    }
+
+    /// <summary>Keeps a copy of a file as artifacts/render/<paramref name="name"/>, for a person to look at.</summary>
+    public static void KeepArtifact(string file, string name)
+    {
+        var folder = Path.Combine(Path.GetDirectoryName(Platform.Content.ContentStore.Default.Root.TrimEnd('/'))!, "artifacts", "render");
+        Directory.CreateDirectory(folder);
+        File.Copy(file, Path.Combine(folder, name), overwrite: true);
+    }
+
+    /// <summary>Keeps a screenshot this class wrote under its name.</summary>
+    public static void KeepArtifact(string screenshotName) =>
+        KeepArtifact(Path.Combine(Path.GetTempPath(), "coldreef-render-tests", screenshotName), screenshotName);
 
     /// <summary>Pixel colour at x from the left and y from the bottom of the image, 0..1 channels.</summary>
     public static Platform.Rendering.Color Pixel(ImageResult image, int x, int yFromBottom)

@@ -7,11 +7,10 @@ namespace Coldreef.Render.Tests;
 /// <summary>Real screenshots of a real window (under Xvfb in CI), checked pixel by pixel.</summary>
 public class RenderTests
 {
-    [Fact]
+    [RenderFact]
     public void PrimitivesSceneShowsEveryProbeColour()
     {
-        if (!RenderProcess.CanRun())
-            return;
+        RenderProcess.RequireDisplay();
         var image = RenderProcess.Screenshot("Coldreef.Render.Tests.dll", "primitives.png", "--scene", "primitives", "--frames", "3");
         Assert.Equal((TestScenes.Width, TestScenes.Height), (image.Width, image.Height));
 

@@ -4,7 +4,8 @@ using S;
 
 namespace Coldreef.Services.Tests;
 
-/// <summary>A player's calls apply one at a time while different players run side by side.</summary>
+/// <summary>A player's calls apply one at a time while different players run side by side, and
+/// the writes of a group commit stand or fall each on its own.</summary>
 public class ConcurrencyTests
 {
     [Fact]
@@ -40,5 +41,36 @@ public class ConcurrencyTests
         })));
 
         Assert.All(players, p => Assert.Equal(p.Engine.SerializedState, backend.Player(p.Id)!.State));
+    }
+
+    [Fact]
+    public async Task A_write_that_fails_in_a_group_commit_leaves_nothing_while_the_others_of_its_group_are_stored()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "coldreef-group-commit-" + Guid.NewGuid().ToString("N"));
+        var db = new BackendDatabase(Path.Combine(folder, "backend.db"), fullSync: true);
+        using var first = new ManualResetEventSlim();
+        bool Row(DbScope scope, string code) =>
+            scope.Execute("INSERT INTO promo_codes (code, function, parameter, max_uses, developer_only) VALUES ($code, 'f', 'p', 1, 0)", ("$code", code)) == 1;
+
+        // The first write holds the writer until the rest are queued, so they share the next commit.
+        var holding = db.InGroupCommit(scope => first.Wait(TimeSpan.FromSeconds(20)) && Row(scope, "held"));
+        var grouped = new[]
+        {
+            db.InGroupCommit(scope => Row(scope, "kept-1")),
+            db.InGroupCommit(scope => Row(scope, "refused") && false),
+            db.InGroupCommit(scope => Row(scope, "failed") ? throw new InvalidOperationException("failed after writing") : true),
+            db.InGroupCommit(scope => Row(scope, "kept-2")),
+        };
+        first.Set();
+
+        Assert.True(await holding);
+        Assert.True(await grouped[0]);
+        Assert.False(await grouped[1]);
+        await Assert.ThrowsAsync<InvalidOperationException>(() => grouped[2]);
+        Assert.True(await grouped[3]);
+        var codes = db.Use(scope => scope.Rows("SELECT code FROM promo_codes ORDER BY code", r => r.GetString(0)));
+        Assert.Equal(new[] { "held", "kept-1", "kept-2" }, codes);
+        Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+        Directory.Delete(folder, recursive: true);
     }
 }

@@ -9,17 +9,19 @@ namespace Coldreef.Services.Tests;
 public class QueryTests
 {
     [Fact]
-    public async Task Leaderboard_rows_rank_by_score_and_belong_to_the_poster()
+    public async Task Leaderboard_rows_hold_the_confirmed_score_rank_in_order_and_belong_to_the_poster()
     {
         await using var backend = await TestBackend.StartAsync();
         using var probe = new BackendProbe(backend.ApiUrl);
         var players = new List<ProbePlayer>();
-        foreach (var score in new[] { 30.0, 90.7, 60.0 })
+        foreach (var name in new[] { "first", "second", "third" })
         {
             var player = await Players.LoginAsync(backend, probe);
             players.Add(player);
+
+            // A new player's confirmed honour points are 0; equal scores rank by who got there first.
             var posted = await player.CallAsync("LeaderboardAdd", h => h.LeaderboardRegisterRecord =
-                new LeaderboardRegisterRecord { Type = "HonorPoints", Score = score, Name = "p" + score, FacebookId = players[0].Id.ToString() });
+                new LeaderboardRegisterRecord { Type = "HonorPoints", Score = 0, Name = name, FacebookId = players[0].Id.ToString() });
             Assert.Equal(ResponseCode.OK, posted.Response!.ResponseCode);
         }
 
@@ -27,12 +29,12 @@ public class QueryTests
             .Read<LeaderboardGetRankTopResponse>().Records!;
         var range = (await players[0].CallAsync("LeaderboardRankTop", h => h.LeaderboardGetRankTop = new LeaderboardGetRankTop { Type = "HonorPoints", From = 2, To = 3 }))
             .Read<LeaderboardGetRankTopResponse>().Records!;
-        var own = (await players[0].CallAsync("LeaderboardGetRank", h => h.LeaderboardGetRank = new LeaderboardGetRank { Type = "HonorPoints" }))
+        var own = (await players[2].CallAsync("LeaderboardGetRank", h => h.LeaderboardGetRank = new LeaderboardGetRank { Type = "HonorPoints" }))
             .Read<LeaderboardGetRankTopResponse>().Records!;
 
-        Assert.Equal(new[] { (0, 90, "p90.7"), (1, 60, "p60"), (2, 30, "p30") }, top.Select(r => (r.Rank, r.Score, r.Name!)));
-        Assert.Equal(new[] { players[1].Id, players[2].Id, players[0].Id }.Select(id => id.ToString()), top.Select(r => r.FacebookId));
-        Assert.Equal(players[1].Id, new Guid(top[0].UserId!));
+        Assert.Equal(new[] { (0, 0, "first"), (1, 0, "second"), (2, 0, "third") }, top.Select(r => (r.Rank, r.Score, r.Name!)));
+        Assert.Equal(players.Select(p => p.Id.ToString()), top.Select(r => r.FacebookId));
+        Assert.Equal(players[0].Id, new Guid(top[0].UserId!));
         Assert.Equal(new[] { 1, 2 }, range.Select(r => r.Rank));
         Assert.Equal(2, Assert.Single(own).Rank);
     }
@@ -69,15 +71,19 @@ public class QueryTests
     }
 
     [Fact]
-    public async Task A_social_id_binds_once_and_hands_its_progress_and_sign_in_to_a_new_device()
+    public async Task A_signed_in_social_account_binds_once_and_hands_its_progress_and_sign_in_to_its_holder_on_a_new_device()
     {
         await using var backend = await TestBackend.StartAsync();
         using var probe = new BackendProbe(backend.ApiUrl);
         var owner = await Players.LoginAsync(backend, probe);
         var newDevice = await Players.LoginAsync(backend, probe);
+        var token = backend.Service.SocialSignIn.Issue("social-1");
 
         Task<ProbeAnswer> Bind(ProbePlayer player, bool forced) =>
-            player.CallAsync("SetFacebookId", h => h.SetFacebookIdRequest = new SetFacebookIdRequest { FacebookId = "social-1", Forced = forced });
+            player.CallAsync("SetFacebookId", h => h.SetFacebookIdRequest = new SetFacebookIdRequest { FacebookId = token, Forced = forced });
+        async Task<GetProfileByFacebookIdResponse> Lookup(string socialId) =>
+            (await newDevice.CallAsync("GetProfileByFacebookId", h => h.GetProfileByFacebookIdRequest = new GetProfileByFacebookIdRequest { FacebookId = socialId }))
+            .Read<GetProfileByFacebookIdResponse>();
 
         Assert.True((await Bind(owner, false)).Read<SetFacebookIdResponse>().Success);
         var taken = (await Bind(newDevice, false)).Read<SetFacebookIdResponse>();
@@ -85,10 +91,8 @@ public class QueryTests
         Assert.Equal(owner.Id, new Guid(taken.NewPlayerId!));
         Assert.Equal(ResponseCode.WRONG_SESSION, (await probe.InitAsync(newDevice.DeviceId, owner.Id)).Response!.ResponseCode);
 
-        var progress = (await newDevice.CallAsync("GetProfileByFacebookId", h => h.GetProfileByFacebookIdRequest = new GetProfileByFacebookIdRequest { FacebookId = "social-1" }))
-            .Read<GetProfileByFacebookIdResponse>();
-        var missing = (await newDevice.CallAsync("GetProfileByFacebookId", h => h.GetProfileByFacebookIdRequest = new GetProfileByFacebookIdRequest { FacebookId = "nobody" }))
-            .Read<GetProfileByFacebookIdResponse>();
+        var progress = await Lookup(token);
+        var missing = await Lookup(backend.Service.SocialSignIn.Issue("nobody"));
 
         Assert.Equal(GetProfileByFacebookIdCode.OK, progress.ResultCode);
         Assert.Equal(backend.Player(owner.Id)!.State, progress.Profile);
@@ -96,6 +100,26 @@ public class QueryTests
         var moved = await probe.InitAsync(newDevice.DeviceId, owner.Id);
         Assert.Equal(ResponseCode.OK, moved.Response!.ResponseCode);
         Assert.Equal(owner.Id, new Guid(moved.Response.PlayerId!));
+    }
+
+    [Fact]
+    public async Task A_lookup_without_the_holder_proof_shows_only_the_level_and_ships_the_conflict_dialog_reads()
+    {
+        await using var backend = await TestBackend.StartAsync();
+        using var probe = new BackendProbe(backend.ApiUrl);
+        var owner = await Players.LoginAsync(backend, probe);
+        var stranger = await Players.LoginAsync(backend, probe);
+        await owner.CallAsync("SetFacebookId", h => h.SetFacebookIdRequest = new SetFacebookIdRequest { FacebookId = backend.Service.SocialSignIn.Issue("social-1") });
+
+        var answer = (await stranger.CallAsync("GetProfileByFacebookId", h => h.GetProfileByFacebookIdRequest = new GetProfileByFacebookIdRequest { FacebookId = "social-1" }))
+            .Read<GetProfileByFacebookIdResponse>();
+
+        Assert.Equal(GetProfileByFacebookIdCode.OK, answer.ResultCode);
+        var full = Wire.Read<UserProfile>(backend.Player(owner.Id)!.State);
+        var shown = Wire.Read<UserProfile>(answer.Profile!);
+        Assert.Equal(new[] { "CaptainModule", "ShipModule" }, shown.ModulesDict!.Keys.Order());
+        Assert.Equal(full.ModulesDict!["ShipModule"], shown.ModulesDict["ShipModule"]);
+        Assert.Equal(new byte[16], shown.UserId);
     }
 
     [Fact]

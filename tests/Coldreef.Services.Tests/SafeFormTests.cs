@@ -132,12 +132,15 @@ public class SafeFormTests
         var buyer = await Players.LoginAsync(backend, probe);
         var other = await Players.LoginAsync(backend, probe);
 
-        async Task<OrvanePurchaseReceipt> Receipt(ProbePlayer player) => (await player.CallAsync("ExtensionModuleRequest", h => h.ExtensionModuleRequest =
-            new ExtensionModuleRequest { ModuleType = BackendQueries.StoreModule, Request = Wire.Write(FixtureDefinitions.PremiumProduct) })).Read<OrvanePurchaseReceipt>();
+        async Task<OrvanePurchaseReceipt> Store(ProbePlayer player, string module, string argument) => (await player.CallAsync("ExtensionModuleRequest", h => h.ExtensionModuleRequest =
+            new ExtensionModuleRequest { ModuleType = module, Request = Wire.Write(argument) })).Read<OrvanePurchaseReceipt>();
+        async Task<OrvanePurchaseReceipt> Receipt(ProbePlayer player) =>
+            await Store(player, BackendQueries.StoreConfirmModule, (await Store(player, BackendQueries.StoreModule, FixtureDefinitions.PremiumProduct)).TransactionID!);
 
         var forged = new OrvanePurchaseReceipt { Store = StoreReceipts.StoreName, TransactionID = new string('a', 32), Payload = new string('b', 64) };
         var othersReceipt = await Receipt(other);
-        foreach (var receipt in new OrvanePurchaseReceipt?[] { null, forged, othersReceipt })
+        var unconfirmed = await Store(buyer, BackendQueries.StoreModule, FixtureDefinitions.PremiumProduct);
+        foreach (var receipt in new OrvanePurchaseReceipt?[] { null, forged, othersReceipt, unconfirmed })
         {
             var refused = await buyer.SendAsync(new[] { buyer.Next(new ShopModule_PurchaseProduct { productId = FixtureDefinitions.PremiumProduct, receipt = receipt }) });
             Assert.True(Screened(refused, "receipt"));
@@ -153,6 +156,7 @@ public class SafeFormTests
         var reused = await buyer.SendAsync(new[] { buyer.Run(new ShopModule_PurchaseProduct { productId = FixtureDefinitions.PremiumProduct, receipt = own }) });
         Assert.True(Screened(reused, "receipt"));
         Assert.Equal(1, backend.Player(buyer.Id)!.Serial);
+        Assert.Contains(backend.Log, line => line.Contains("The store is a local stand-in", StringComparison.Ordinal));
     }
 
     private static bool Screened(ProbeAnswer answer, string why) =>

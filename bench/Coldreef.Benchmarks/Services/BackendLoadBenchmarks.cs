@@ -13,7 +13,8 @@ namespace Coldreef.Benchmarks.Services;
 /// The backend under load on loopback: 50 players at once, each sending 100 batches of 5 commands
 /// one after the other, every batch replayed and hash-checked. One operation is the whole run; the
 /// batch latencies (p50, p99) and the throughput are printed after the runs. A run fails when any
-/// batch is not confirmed or any stored state differs from the player's own.
+/// batch is not confirmed or any stored state differs from the player's own. The baseline commits
+/// every batch alone in turn; the other groups the batches that arrive while a commit is on disk.
 /// </summary>
 [SimpleJob(RunStrategy.Monitoring, launchCount: 1, warmupCount: 1, iterationCount: 3)]
 public class BackendLoadBenchmarks
@@ -34,16 +35,24 @@ public class BackendLoadBenchmarks
     [Params(true, false)]
     public bool FullSync { get; set; }
 
-    [GlobalSetup]
-    public async Task Setup()
+    private bool _groupCommit;
+
+    [GlobalSetup(Target = nameof(OneCommitAtATime))]
+    public Task SetupOneAtATime() => Setup(groupCommit: false);
+
+    [GlobalSetup(Target = nameof(GroupCommits))]
+    public Task SetupGrouped() => Setup(groupCommit: true);
+
+    private async Task Setup(bool groupCommit)
     {
+        _groupCommit = groupCommit;
         _folder = Path.Combine(Path.GetTempPath(), "coldreef-backend-load-" + Guid.NewGuid().ToString("N"));
         MessageCoder.AuthKey = Convert.ToHexStringLower(System.Security.Cryptography.RandomNumberGenerator.GetBytes(16));
         var settings = new BackendSettings
         {
             DataDirectory = _folder,
-
             FullSync = FullSync,
+            GroupCommit = groupCommit,
         };
         _server = await BackendServer.StartAsync(settings, logging => { });
         _definitions = DefinitionsSource.Load(Coldreef.Platform.Content.ContentStore.Default.Root).Definitions;
@@ -51,8 +60,13 @@ public class BackendLoadBenchmarks
         _players = await Task.WhenAll(Enumerable.Range(0, Clients).Select(i => ProbePlayer.LoginAsync(_probe, _definitions, "load-device-" + i)));
     }
 
-    [Benchmark]
-    public async Task FiftyClientsHundredBatchesOfFive()
+    [Benchmark(Baseline = true, Description = "50 clients x 100 batches of 5, one commit at a time")]
+    public Task OneCommitAtATime() => FiftyClientsHundredBatchesOfFive();
+
+    [Benchmark(Description = "50 clients x 100 batches of 5, group commits")]
+    public Task GroupCommits() => FiftyClientsHundredBatchesOfFive();
+
+    private async Task FiftyClientsHundredBatchesOfFive()
     {
         var watch = Stopwatch.StartNew();
         await Task.WhenAll(_players.Select(player => Task.Run(() => Play(player))));
@@ -74,7 +88,7 @@ public class BackendLoadBenchmarks
         var batches = (double)Clients * BatchesPerClient;
         var seconds = _runSeconds.Count == 0 ? double.NaN : _runSeconds.Average();
         Console.WriteLine(
-            $"// Backend load (full sync {FullSync}): {_runSeconds.Count} runs of {batches} batches, {batches / seconds:F0} batches/s, "
+            $"// Backend load (full sync {FullSync}, group commit {_groupCommit}): {_runSeconds.Count} runs of {batches} batches, {batches / seconds:F0} batches/s, "
             + $"{batches * CommandsPerBatch / seconds:F0} commands/s, latency p50 {Percentile(sorted, 0.50):F2} ms, p99 {Percentile(sorted, 0.99):F2} ms");
         _probe.Dispose();
         await _server.DisposeAsync();

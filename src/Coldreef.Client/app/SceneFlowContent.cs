@@ -37,6 +37,7 @@ public static class SceneFlowContent
         RegisterConfig<LoadingScreensConfig>(assets, content);
         RegisterConfig<HintConfig>(assets, content);
         RegisterConfig<Ui.ColorConfig>(assets, content);
+        RegisterConfig<Menu.Tree.ShipTreeConfig>(assets, content);
         Battle.StatContent.Register(assets, content);
         if (!content.Exists(TracksFile))
         {

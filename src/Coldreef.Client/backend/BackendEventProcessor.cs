@@ -13,6 +13,8 @@ public class BackendEventProcessor : RequestQueueEventProcessor
 {
     public const float _ConnectionProblemInterval = 5.0f;
 
+    public const string ConnectionProblemQuitKey = "SystemConnectionProblemQuit";
+
     public const string RestartKey = "SystemServerErrorWrongSessionRestart";
 
     public const string QuitKey = "SystemServerErrorWrongSessionQuit";
@@ -109,6 +111,7 @@ public class BackendEventProcessor : RequestQueueEventProcessor
             return;
         }
 
+        // Quit (and the back key) is the way out while the backend stays away.
         _ConnectionProblem = WindowsIntializers.ShowBackendNotification(
             L("SystemConnectionProblemCaption"),
             L("SystemConnectionProblemDescription"),
@@ -120,7 +123,9 @@ public class BackendEventProcessor : RequestQueueEventProcessor
                 _ConnectionProblemTime = FrameClock();
                 _retryPressed = true;
             },
-            blocking: true);
+            blocking: true,
+            L(ConnectionProblemQuitKey),
+            Application.Quit);
     }
 
     protected override void CloseConnectionProblemMessage()

@@ -17,6 +17,7 @@ public static partial class WindowsIntializers
     public const string ShipShopCart = "ShipShop";
     public const string BuyShipHeadKey = "Windows/BuyShipWindow/BuyShipWindowHead";
     public const string BuyShipNoticeKey = "Windows/RewardNotificationWindow/BuyShip";
+    public const string ShopNotAvailableKey = "Notifications/ShopNotAvailable";
     public const string SoftCurrencyItem = "currency_soft";
     public const string HardCurrencyItem = "currency_hard";
     public const string PortPanel = "PortPanel";
@@ -210,6 +211,7 @@ public static partial class WindowsIntializers
             ConfirmAction = openShopAction ?? (Action)(() =>
             {
                 DevLog.Warning("No shop window to top up " + currencyItem);
+                MenuBackend.Optional<IMenuNotices>()?.AddTextNotification(ShopNotAvailableKey, false);
                 actionAfterCancel?.Invoke();
             }),
         });

@@ -20,6 +20,11 @@ public abstract class NoticeWindow<TInit> : BaseWindow
 
     public Button? ConfirmButton;
 
+    /// <summary>The way out beside the confirm, shown only when the notice gives it a caption.</summary>
+    public Button? SecondButton;
+
+    public DialogButtonLayout? ButtonLayout;
+
     protected TInit? _Parameters;
 
     public override bool CanRegisterEscapeAction => _Parameters?.EscapeActive ?? true;
@@ -40,18 +45,27 @@ public abstract class NoticeWindow<TInit> : BaseWindow
         UiText.Set(MainText, LocalizedString.GetValue(parameters.Message ?? string.Empty));
         if (BackgroundButton is not null)
         {
-            InitButton(BackgroundButton, parameters.CloseButtonAction, false, parameters.CanClose);
+            InitButton(BackgroundButton, parameters.CanClose ? parameters.CloseButtonAction : null, false, parameters.CanClose);
         }
 
         if (CloseButton is not null)
         {
-            InitButton(CloseButton, parameters.CloseButtonAction, !parameters.CanClose, parameters.CanClose);
+            // A notice that cannot be closed hides its close button even when the back key has an action.
+            InitButton(CloseButton, parameters.CanClose ? parameters.CloseButtonAction : null, !parameters.CanClose, parameters.CanClose);
         }
 
         if (ConfirmButton is not null)
         {
             InitButton(ConfirmButton, parameters.ConfirmButtonAction, parameters.ConfirmButtonText);
         }
+
+        if (SecondButton is not null)
+        {
+            InitButton(SecondButton, parameters.SecondButtonAction, parameters.SecondButtonText);
+            SecondButton.SceneObject.SetActive(!string.IsNullOrEmpty(parameters.SecondButtonText));
+        }
+
+        ButtonLayout?.Apply(ConfirmButton, SecondButton);
     }
 
     /// <summary>Binds the confirm button, which always hides the window, and writes its caption.</summary>
@@ -72,5 +86,6 @@ public abstract class NoticeWindow<TInit> : BaseWindow
         BackgroundButton?.OnClick.RemoveAllListeners();
         CloseButton?.OnClick.RemoveAllListeners();
         ConfirmButton?.OnClick.RemoveAllListeners();
+        SecondButton?.OnClick.RemoveAllListeners();
     }
 }

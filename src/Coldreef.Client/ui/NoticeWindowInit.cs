@@ -19,4 +19,9 @@ public abstract class NoticeWindowInit
     public Action? CloseButtonAction;
 
     public Action? ConfirmButtonAction;
+
+    /// <summary>The caption of the way out beside the confirm (Quit, Cancel); no second button without it.</summary>
+    public string? SecondButtonText;
+
+    public Action? SecondButtonAction;
 }

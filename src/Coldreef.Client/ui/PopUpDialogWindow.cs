@@ -21,6 +21,9 @@ public class PopUpDialogWindow : BaseWindow
 
     public Button? ButtonSecond;
 
+    /// <summary>Where the answers go: the one captioned discard is the way back, on the left.</summary>
+    public DialogButtonLayout? ButtonLayout;
+
     protected PopUpDialogWindowInit? _Parameters;
 
     public override void Show<T>(T init) => ShowWithInit(init, ref _Parameters);
@@ -56,6 +59,8 @@ public class PopUpDialogWindow : BaseWindow
         {
             InitButton(ButtonSecond, parameters.ButtonSecondAction, parameters.ButtonSecondText);
         }
+
+        ButtonLayout?.Apply(FirstIsWayBack(parameters) ? ButtonSecond : ButtonFirst, FirstIsWayBack(parameters) ? ButtonFirst : ButtonSecond);
     }
 
     /// <summary>Binds an answer button and writes its caption into its descendant named "Text".</summary>
@@ -78,6 +83,21 @@ public class PopUpDialogWindow : BaseWindow
         HeadCloseButton?.OnClick.RemoveAllListeners();
         ButtonFirst?.OnClick.RemoveAllListeners();
         ButtonSecond?.OnClick.RemoveAllListeners();
+    }
+
+    /// <summary>
+    /// The way back is the answer captioned discard, else the one that does what the back key does;
+    /// with neither, the first answer takes its place on the left.
+    /// </summary>
+    private static bool FirstIsWayBack(PopUpDialogWindowInit parameters)
+    {
+        if (parameters.ButtonFirstText == DialogButtonLayout.DiscardKey || parameters.ButtonSecondText == DialogButtonLayout.DiscardKey)
+        {
+            return parameters.ButtonFirstText == DialogButtonLayout.DiscardKey;
+        }
+
+        var back = parameters.CloseButtonAction;
+        return back is null || !Equals(parameters.ButtonSecondAction, back) || Equals(parameters.ButtonFirstAction, back);
     }
 
     /// <summary>Depth first, children in order, each child checked before its own children.</summary>

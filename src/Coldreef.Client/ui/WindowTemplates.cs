@@ -22,6 +22,16 @@ public static class WindowTemplates
     public static readonly Color Cancel = new(0.6f, 0.2f, 0.18f, 1f);
     public static readonly Color Text = new(0.95f, 0.95f, 0.92f, 1f);
 
+    /// <summary>The answers of every dialog: the way back left, the action right, a lone answer centred.</summary>
+    public static DialogButtonLayout AnswerLayout(float y = -190) => new()
+    {
+        CancelPosition = new Vector2(-210, y),
+        ConfirmPosition = new Vector2(210, y),
+        SinglePosition = new Vector2(0, y),
+        CancelColor = Cancel,
+        ConfirmColor = Confirm,
+    };
+
     public static void Register(AssetRegistry assets)
     {
         assets.RegisterTemplate(WindowsManager.TemplatePath, BuildWindowsManager);
@@ -69,13 +79,17 @@ public static class WindowTemplates
         var close = UiLayout.Button(frame, "CloseButton", new Vector2(420, 220), new Vector2(80, 80), Cancel, 40);
         close.SceneObject.GetComponentInChildren<Label>(includeInactive: true)!.Text = "X";
         var confirm = UiLayout.Button(frame, "ConfirmButton", new Vector2(0, -190), new Vector2(360, 100), Confirm, 38);
+        var second = UiLayout.Button(frame, "SecondButton", new Vector2(-210, -190), new Vector2(360, 100), Cancel, 38);
+        second.SceneObject.SetActive(false);
         switch (window)
         {
             case NotificationWindow notice:
-                (notice.HeadText, notice.MainText, notice.BackgroundButton, notice.CloseButton, notice.ConfirmButton) = (head, main, background, close, confirm);
+                (notice.HeadText, notice.MainText, notice.BackgroundButton, notice.CloseButton, notice.ConfirmButton, notice.SecondButton) = (head, main, background, close, confirm, second);
+                notice.ButtonLayout = AnswerLayout();
                 break;
             case NotificationBackendWindow backend:
-                (backend.HeadText, backend.MainText, backend.BackgroundButton, backend.CloseButton, backend.ConfirmButton) = (head, main, background, close, confirm);
+                (backend.HeadText, backend.MainText, backend.BackgroundButton, backend.CloseButton, backend.ConfirmButton, backend.SecondButton) = (head, main, background, close, confirm, second);
+                backend.ButtonLayout = AnswerLayout();
                 break;
         }
     }
@@ -91,7 +105,8 @@ public static class WindowTemplates
         window.HeadCloseButton = UiLayout.Button(frame, "HeadCloseButton", new Vector2(420, 220), new Vector2(80, 80), Cancel, 40);
         window.HeadCloseButton.SceneObject.GetComponentInChildren<Label>(includeInactive: true)!.Text = "X";
         window.ButtonFirst = UiLayout.Button(frame, "ButtonFirst", new Vector2(-210, -190), new Vector2(360, 100), Confirm, 38);
-        window.ButtonSecond = UiLayout.Button(frame, "ButtonSecond", new Vector2(210, -190), new Vector2(360, 100), Cancel, 38);
+        window.ButtonSecond = UiLayout.Button(frame, "ButtonSecond", new Vector2(210, -190), new Vector2(360, 100), Confirm, 38);
+        window.ButtonLayout = AnswerLayout();
     }
 
     private static void BuildResourceLoad(SceneObject root)

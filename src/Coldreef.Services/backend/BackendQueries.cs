@@ -1,6 +1,9 @@
 using System.Globalization;
+using Microsoft.Extensions.Logging;
 using S;
 using VarnokLib.ServerShared;
+using VarnokLib.SharedLogic.Modules;
+using VarnokLib.SharedLogicBase;
 
 namespace Coldreef.Services.Backend;
 
@@ -14,8 +17,18 @@ public sealed class BackendQueries
     /// <summary>The board the client's senders mean when they name none.</summary>
     public const string DefaultBoard = "HonorPoints";
 
-    /// <summary>The extension module that hands out purchase receipts.</summary>
+    /// <summary>The board of the player's league score.</summary>
+    public const string LeagueBoard = "League";
+
+    /// <summary>The extension module that takes purchase orders (the request: the product id).</summary>
     public const string StoreModule = "Store";
+
+    /// <summary>The extension module the store window calls once the player confirmed an order (the
+    /// request: its transaction id); it answers the receipt.</summary>
+    public const string StoreConfirmModule = "StoreConfirm";
+
+    // What another player's lookup may see of a state: what the progress-conflict dialog shows.
+    private static readonly string[] PublicModules = ["CaptainModule", "ShipModule"];
 
     private const int MaxIdLength = 128;
 
@@ -26,10 +39,17 @@ public sealed class BackendQueries
     private readonly StoreReceipts _receipts;
     private readonly DefinitionsSource _definitions;
     private readonly IReadOnlySet<Guid> _developers;
+    private readonly CommandReplayer _replayer;
+    private readonly SocialSignIn _social;
+    private readonly ILogger _log;
 
     public BackendQueries(
-        PlayerStore players, LeaderboardStore boards, ProfileStore profiles, PromoStore promos, StoreReceipts receipts, DefinitionsSource definitions, IReadOnlySet<Guid> developers)
+        PlayerStore players, LeaderboardStore boards, ProfileStore profiles, PromoStore promos, StoreReceipts receipts, DefinitionsSource definitions,
+        IReadOnlySet<Guid> developers, CommandReplayer replayer, SocialSignIn social, ILogger log)
     {
+        _replayer = replayer;
+        _social = social;
+        _log = log;
         _players = players;
         _boards = boards;
         _profiles = profiles;
@@ -62,6 +82,8 @@ public sealed class BackendQueries
 
     private static Guid Me(BackendCall call) => call.Player!.Id;
 
+    /// <summary>Binds the proven social account to the caller: when another player holds it, only
+    /// if forced. The social id must carry the sign-in's signature.</summary>
     private BackendReply SetSocialId(BackendCall call)
     {
         if (call.Header.SetFacebookIdRequest is not { } request)
@@ -74,23 +96,25 @@ public sealed class BackendQueries
             return BackendReply.Refused(ResponseCode.EMPTY_SOCIAL_ID, "no social id");
         }
 
-        if (request.FacebookId.Length > MaxIdLength)
+        if (request.FacebookId.Length > MaxIdLength || !_social.IsProven(request.FacebookId))
         {
-            return Wrong("the social id is too long");
+            return Wrong("the social id carries no proof of the social sign-in");
         }
 
-        var holder = _players.FindSocial(request.FacebookId);
+        var account = SocialSignIn.AccountOf(request.FacebookId)!;
+        var holder = _players.FindSocial(account);
         if (holder is { } other && other != Me(call) && !request.Forced)
         {
             return Answer(new SetFacebookIdResponse { Success = false, NewPlayerId = other.ToByteArray() });
         }
 
-        _players.BindSocial(request.FacebookId, Me(call));
+        _players.BindSocial(account, Me(call));
         return Answer(new SetFacebookIdResponse { Success = true });
     }
 
-    /// <summary>The state bound to a social id. Answering it also lets the asking device sign in
-    /// as that player, which is how progress moves to a new device.</summary>
+    /// <summary>The state bound to a social account. Only a caller who proves it holds the account
+    /// gets the whole state, and its device may then sign in as that player (progress moving to a new
+    /// device); anyone else gets the public part and binds nothing.</summary>
     private BackendReply ProfileBySocialId(BackendCall call)
     {
         if (call.Header.GetProfileByFacebookIdRequest is not { } request)
@@ -104,7 +128,8 @@ public sealed class BackendQueries
         }
 
         var answer = new GetProfileByFacebookIdResponse { FacebookId = request.FacebookId };
-        if (request.FacebookId.Length > MaxIdLength || _players.FindSocial(request.FacebookId) is not { } holder)
+        var account = request.FacebookId.Length > MaxIdLength ? null : SocialSignIn.AccountOf(request.FacebookId);
+        if (account is null || _players.FindSocial(account) is not { } holder)
         {
             answer.ResultCode = GetProfileByFacebookIdCode.FACEBOOK_ID_NOT_FOUND;
             return Answer(answer);
@@ -117,10 +142,32 @@ public sealed class BackendQueries
             return Answer(answer);
         }
 
-        _players.BindDevice(holder, call.Header.DeviceUniqueId);
         answer.ResultCode = GetProfileByFacebookIdCode.OK;
-        answer.Profile = player.State;
+        if (holder == Me(call) || _social.IsProven(request.FacebookId))
+        {
+            _players.BindDevice(holder, call.Header.DeviceUniqueId);
+            answer.Profile = player.State;
+        }
+        else
+        {
+            _log.LogWarning("Social lookup by player {Player} without proof of the account: public part of the state only", Me(call));
+            answer.Profile = PublicPart(player.State);
+        }
+
         return Answer(answer);
+    }
+
+    private static byte[] PublicPart(byte[] state)
+    {
+        var full = Wire.Read<UserProfile>(state);
+        var modules = full.ModulesDict ?? new Dictionary<string, byte[]>();
+        return Wire.Write(new UserProfile
+        {
+            UserId = new byte[16],
+            Version = full.Version,
+            SerializationVersion = full.SerializationVersion,
+            ModulesDict = PublicModules.Where(modules.ContainsKey).ToDictionary(name => name, name => modules[name]),
+        });
     }
 
     private BackendReply Promo(BackendCall call)
@@ -167,6 +214,7 @@ public sealed class BackendQueries
         return BackendReply.Ok();
     }
 
+    /// <summary>A row's score is the player's confirmed one: a posted score other than that is refused.</summary>
     private BackendReply Register(BackendCall call)
     {
         if (call.Header.LeaderboardRegisterRecord is not { } request)
@@ -174,13 +222,26 @@ public sealed class BackendQueries
             return Incomplete(call);
         }
 
-        if (Board(request.Type) is not { } board || !_boards.Register(board, Me(call), request.Score, request.Name, request.Add))
+        if (Board(request.Type) is not { } board || ConfirmedScore(call.Player!, board) is not { } confirmed)
         {
-            return Wrong("no board or no score");
+            return Wrong("no board of a score the player's state holds");
         }
 
+        if (request.Score != confirmed)
+        {
+            return Wrong("the posted score is not the player's confirmed one");
+        }
+
+        _boards.Register(board, Me(call), confirmed, request.Name, add: false);
         return BackendReply.Ok();
     }
+
+    private long? ConfirmedScore(PlayerRecord player, string board) => board switch
+    {
+        DefaultBoard => _replayer.Read(player, engine => engine.GetModule<LeaderboardLeagueModule>().HonorPoints),
+        LeagueBoard => _replayer.Read(player, engine => engine.GetModule<LeagueModule>().Score),
+        _ => null,
+    };
 
     private BackendReply Rank(BackendCall call) =>
         call.Header.LeaderboardGetRank is { } request && Board(request.Type) is { } board
@@ -226,7 +287,7 @@ public sealed class BackendQueries
         });
     }
 
-    /// <summary>The store stand-in: a receipt for one purchase of a product the definitions hold.</summary>
+    /// <summary>The store stand-in: an order of a product the definitions hold, then its receipt once confirmed.</summary>
     private BackendReply Extension(BackendCall call)
     {
         var request = call.Header.ExtensionModuleRequest ?? call.Header.ExtensionModuleAsyncRequest;
@@ -235,19 +296,24 @@ public sealed class BackendQueries
             return Incomplete(call);
         }
 
-        if (request.ModuleType != StoreModule || request.Request is null)
+        if (request.ModuleType is not (StoreModule or StoreConfirmModule) || request.Request is null)
         {
             return Wrong("no such extension module");
         }
 
-        var product = Wire.Read<string?>(request.Request);
+        var argument = Wire.Read<string?>(request.Request);
+        if (request.ModuleType == StoreConfirmModule)
+        {
+            return _receipts.Confirm(Me(call), argument) is { } receipt ? Answer(receipt) : Wrong("no order of the player to confirm");
+        }
+
         var defs = _definitions.Definitions;
-        if (product is null || !(defs.ShopProductDefDict.ContainsKey(product) || defs.PremiumShopItemDefDict.ContainsKey(product)))
+        if (argument is null || !(defs.ShopProductDefDict.ContainsKey(argument) || defs.PremiumShopItemDefDict.ContainsKey(argument)))
         {
             return Wrong("no such product");
         }
 
-        return _receipts.Issue(Me(call), product) is { } receipt ? Answer(receipt) : Wrong("the store is closed");
+        return _receipts.Order(Me(call), argument) is { } order ? Answer(order) : Wrong("the store is closed");
     }
 
     private static string? Board(string? type) => type is { Length: > 0 and <= MaxIdLength } ? type : null;

@@ -17,6 +17,9 @@ public sealed record BackendReply(ResponseCode Code, byte[]? Data = null)
     /// <summary>The player the reply is for, when known: its id, short id and session go back.</summary>
     public PlayerRecord? Player { get; init; }
 
+    /// <summary>When set, the call is answered with this HTTP status alone (429: try again later).</summary>
+    public int? HttpStatus { get; init; }
+
     public static BackendReply Ok(byte[]? data = null) => new(ResponseCode.OK, data);
 
     public static BackendReply Refused(ResponseCode code, string reason) => new(code) { Reason = reason };

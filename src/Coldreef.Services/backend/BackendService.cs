@@ -14,6 +14,8 @@ namespace Coldreef.Services.Backend;
 /// </summary>
 public sealed class BackendService
 {
+    private const string MovedOn = "the stored player moved on during the batch";
+
     private readonly BackendSettings _settings;
     private readonly DefinitionsSource _definitions;
     private readonly ILogger _log;
@@ -23,6 +25,7 @@ public sealed class BackendService
     private readonly CommandReplayer _replayer;
     private readonly BackendQueries _queries;
     private readonly HashSet<Guid> _developers;
+    private readonly NewAccountLimits _newAccounts;
     private readonly Dictionary<string, Func<BackendCall, CancellationToken, Task<BackendReply>>> _methods;
 
     public BackendService(BackendSettings settings, DefinitionsSource definitions, ILogger log)
@@ -35,9 +38,16 @@ public sealed class BackendService
         var promos = new PromoStore(db);
         promos.Seed(settings.PromoCodes);
         var receipts = new StoreReceipts(db, settings.StoreKey);
+        if (receipts.Enabled)
+        {
+            log.LogWarning("The store is a local stand-in: it takes no payment, and grants a receipt once the player confirmed the order in the store window");
+        }
+
         _replayer = new CommandReplayer(definitions, promos, receipts, settings.MaxStateBytes, settings.Screening);
         _developers = settings.DeveloperPlayers.ToHashSet();
-        _queries = new BackendQueries(_players, new LeaderboardStore(db), new ProfileStore(db), promos, receipts, definitions, _developers);
+        _newAccounts = new NewAccountLimits(settings.NewAccountsPerDevicePerMinute, settings.NewAccountsPerMinute);
+        SocialSignIn = new SocialSignIn(settings.SocialKey);
+        _queries = new BackendQueries(_players, new LeaderboardStore(db), new ProfileStore(db), promos, receipts, definitions, _developers, _replayer, SocialSignIn, log);
         _methods = new(StringComparer.Ordinal)
         {
             ["InitRequest"] = InitAsync,
@@ -54,6 +64,12 @@ public sealed class BackendService
 
     /// <summary>The stored players, for tools and checks.</summary>
     public PlayerStore Players => _players;
+
+    /// <summary>The social sign-in stand-in whose signed accounts the social calls need.</summary>
+    public SocialSignIn SocialSignIn { get; }
+
+    /// <summary>The players whose lock a request holds or waits for now.</summary>
+    public int LockedPlayers => _locks.Count;
 
     /// <summary>The method names the service answers.</summary>
     public IReadOnlyCollection<string> Methods => _methods.Keys;
@@ -83,7 +99,7 @@ public sealed class BackendService
         Request? header;
         try
         {
-            collection = Wire.Read<DataCollection>(MessageCoder.GetData(body));
+            collection = Wire.Read<DataCollection?>(MessageCoder.GetData(body)) ?? throw new InvalidDataException("nil");
             header = collection.Request is null ? null : Wire.Read<Request>(collection.Request);
         }
         catch (InvalidDataException)
@@ -113,6 +129,11 @@ public sealed class BackendService
         {
             _log.LogError("{Method} failed: {Error}", method, e.GetType().Name + ": " + e.Message);
             reply = BackendReply.Refused(ResponseCode.SERVER_EXCEPTION, "the server failed");
+        }
+
+        if (reply.HttpStatus is { } status)
+        {
+            return Bad(method, body, peer, reply.Reason ?? "refused", status);
         }
 
         if (reply.Code != ResponseCode.OK)
@@ -164,6 +185,11 @@ public sealed class BackendService
         }
 
         // An id this service never gave out is not adopted: the player starts afresh under a new one.
+        if (!_newAccounts.TryTake(call.Header.DeviceUniqueId))
+        {
+            return new BackendReply(ResponseCode.UNDEFINED_RESPONSE) { HttpStatus = 429, Reason = "too many new accounts in the last minute" };
+        }
+
         var id = Guid.NewGuid();
         var fresh = _replayer.NewPlayerState(id);
         var created = _players.Create(id, NewSessionId(), fresh, 0, call.Header.DeviceUniqueId);
@@ -227,7 +253,7 @@ public sealed class BackendService
             };
         }
 
-        if (!outcome.AlreadyApplied && !Commit(player, outcome))
+        if (!outcome.AlreadyApplied && !await Commit(player, outcome).ConfigureAwait(false))
         {
             return BackendReply.Refused(ResponseCode.SERVER_EXCEPTION, "the batch could not be stored") with { Player = player };
         }
@@ -235,23 +261,26 @@ public sealed class BackendService
         return BackendReply.Ok() with { Player = player };
     }
 
-    // The state, the batch mark, the promo activations and the receipts the batch used: one transaction.
-    private bool Commit(PlayerRecord player, BatchOutcome outcome)
+    // The state, the batch mark, the promo activations and the receipts the batch used: one
+    // transaction, shared with the batches of other players that arrive meanwhile when commits are grouped.
+    private async Task<bool> Commit(PlayerRecord player, BatchOutcome outcome)
     {
+        bool Write(DbScope scope) =>
+            PlayerStore.CommitBatch(scope, player.Id, player.Serial, outcome.NewState!, outcome.NewSerial, outcome.Hash)
+            && outcome.PromoCodesUsed.All(code => PromoStore.Consume(scope, code, player.Id))
+            && outcome.ReceiptsUsed.All(receipt => StoreReceipts.Redeem(scope, receipt));
+
         try
         {
-            return _db.InTransaction(scope =>
+            var stored = _settings.GroupCommit
+                ? await _db.InGroupCommit(Write).ConfigureAwait(false)
+                : _db.InTransaction(scope => Write(scope) ? true : throw new InvalidOperationException(MovedOn));
+            if (!stored)
             {
-                var stored = PlayerStore.CommitBatch(scope, player.Id, player.Serial, outcome.NewState!, outcome.NewSerial, outcome.Hash)
-                             && outcome.PromoCodesUsed.All(code => PromoStore.Consume(scope, code, player.Id))
-                             && outcome.ReceiptsUsed.All(receipt => StoreReceipts.Redeem(scope, receipt));
-                if (!stored)
-                {
-                    throw new InvalidOperationException("the stored player moved on during the batch");
-                }
+                throw new InvalidOperationException(MovedOn);
+            }
 
-                return true;
-            });
+            return true;
         }
         catch (Exception e) when (e is InvalidOperationException or Microsoft.Data.Sqlite.SqliteException)
         {

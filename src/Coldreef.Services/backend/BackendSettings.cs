@@ -5,7 +5,7 @@ namespace Coldreef.Services.Backend;
 
 /// <summary>
 /// The backend's own configuration: read from a JSON file and the environment, never from code.
-/// The signing salt and the store key are secrets: they are never logged or sent, and a missing
+/// The signing salt, the store key and the social key are secrets: they are never logged or sent, and a missing
 /// salt falls back to the COLDREEF_AUTH_KEY variable that the message coder reads itself.
 /// </summary>
 public sealed class BackendSettings
@@ -27,6 +27,16 @@ public sealed class BackendSettings
 
     /// <summary>The key the store stand-in signs purchase receipts with, 32 or more characters.</summary>
     public string? StoreKey { get; set; }
+
+    /// <summary>The key the social sign-in stand-in signs social accounts with, 32 or more characters;
+    /// without one each start makes its own.</summary>
+    public string? SocialKey { get; set; }
+
+    /// <summary>New accounts one device id may make per minute.</summary>
+    public int NewAccountsPerDevicePerMinute { get; set; } = 5;
+
+    /// <summary>New accounts all devices together may make per minute.</summary>
+    public int NewAccountsPerMinute { get; set; } = 600;
 
     /// <summary>Players allowed to run developer commands and developer promo codes.</summary>
     public List<Guid> DeveloperPlayers { get; set; } = new();
@@ -51,6 +61,10 @@ public sealed class BackendSettings
 
     /// <summary>Synchronous disk writes on every commit; off trades power-loss safety for speed.</summary>
     public bool FullSync { get; set; } = true;
+
+    /// <summary>Batches that arrive while a commit is on disk are committed together in the next
+    /// transaction; off, every batch commits alone in turn (kept to measure against).</summary>
+    public bool GroupCommit { get; set; } = true;
 
     /// <summary>Server-log file size at which it is rotated, and how many old files are kept.</summary>
     public long LogFileBytes { get; set; } = 8 * 1024 * 1024;
@@ -77,6 +91,7 @@ public sealed class BackendSettings
             : JsonSerializer.Deserialize<BackendSettings>(File.ReadAllText(path), JsonOptions) ?? new BackendSettings();
         settings.AuthKey ??= Environment.GetEnvironmentVariable(Foundation.Util.MessageCoder.AuthKeyVariable);
         settings.StoreKey ??= Environment.GetEnvironmentVariable(StoreKeyVariable);
+        settings.SocialKey ??= Environment.GetEnvironmentVariable(SocialSignIn.KeyVariable);
         return settings;
     }
 

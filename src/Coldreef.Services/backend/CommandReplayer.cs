@@ -61,6 +61,15 @@ public sealed class CommandReplayer
         return state;
     }
 
+    /// <summary>A value of the player's confirmed state, read through the shared logic.</summary>
+    public T Read<T>(PlayerRecord player, Func<SharedLogicCore, T> read)
+    {
+        var engine = _engines.Take(player.Id, player.State) ?? Engine(player.State);
+        var value = read(engine);
+        _engines.Put(player.Id, player.State, engine);
+        return value;
+    }
+
     public BatchOutcome Replay(PlayerRecord player, CommandBatch? batch, int expectedHash, int commandCount, bool isDeveloper, byte[]? clientState)
     {
         var commands = batch?.commandsList;

@@ -1,20 +1,69 @@
-using System.Collections.Concurrent;
-
 namespace Coldreef.Services.Backend;
 
-/// <summary>One lock per player: a player's requests are applied one at a time, different players in parallel.</summary>
+/// <summary>One lock per player: a player's requests are applied one at a time, different players in
+/// parallel. A player's lock lives only while a request holds or waits for it, so ids that come and
+/// go (or are made up) leave nothing behind.</summary>
 public sealed class PlayerLocks
 {
-    private readonly ConcurrentDictionary<Guid, SemaphoreSlim> _locks = new();
+    private readonly Dictionary<Guid, Gate> _gates = new();
+
+    /// <summary>The players whose lock is held or waited for now.</summary>
+    public int Count
+    {
+        get
+        {
+            lock (_gates)
+            {
+                return _gates.Count;
+            }
+        }
+    }
 
     public async Task<IDisposable> EnterAsync(Guid playerId, CancellationToken cancellation)
     {
-        var gate = _locks.GetOrAdd(playerId, static _ => new SemaphoreSlim(1, 1));
-        await gate.WaitAsync(cancellation).ConfigureAwait(false);
-        return new Release(gate);
+        Gate? gate;
+        lock (_gates)
+        {
+            if (!_gates.TryGetValue(playerId, out gate))
+            {
+                _gates[playerId] = gate = new Gate();
+            }
+
+            gate.Users++;
+        }
+
+        try
+        {
+            await gate.Semaphore.WaitAsync(cancellation).ConfigureAwait(false);
+        }
+        catch
+        {
+            Leave(playerId, gate);
+            throw;
+        }
+
+        return new Release(this, playerId, gate);
     }
 
-    private sealed class Release(SemaphoreSlim gate) : IDisposable
+    private void Leave(Guid playerId, Gate gate)
+    {
+        lock (_gates)
+        {
+            if (--gate.Users == 0)
+            {
+                _gates.Remove(playerId);
+            }
+        }
+    }
+
+    private sealed class Gate
+    {
+        public SemaphoreSlim Semaphore { get; } = new(1, 1);
+
+        public int Users { get; set; }
+    }
+
+    private sealed class Release(PlayerLocks locks, Guid playerId, Gate gate) : IDisposable
     {
         private int _released;
 
@@ -22,7 +71,8 @@ public sealed class PlayerLocks
         {
             if (Interlocked.Exchange(ref _released, 1) == 0)
             {
-                gate.Release();
+                gate.Semaphore.Release();
+                locks.Leave(playerId, gate);
             }
         }
     }

@@ -5,9 +5,11 @@ using S;
 namespace Coldreef.Services.Backend;
 
 /// <summary>
-/// The service's store stand-in: it issues purchase receipts signed with the store key and later
-/// accepts each one once, for the player and product it was issued for. Without a configured key
-/// it issues nothing and accepts nothing, so real-money products cannot be granted at all.
+/// The service's store stand-in, for local play only: no payment is ever taken. A purchase is first
+/// an order; only once the player confirmed it in the store window is a receipt signed with the
+/// store key issued, and that receipt is later accepted once, for the player and product it was
+/// issued for. Without a configured key it takes no orders and accepts nothing, so real-money
+/// products cannot be granted at all.
 /// </summary>
 public sealed class StoreReceipts
 {
@@ -32,8 +34,9 @@ public sealed class StoreReceipts
 
     public bool Enabled => _key is not null;
 
-    /// <summary>A receipt for one purchase of <paramref name="productId"/> by the player; null when the store is off.</summary>
-    public OrvanePurchaseReceipt? Issue(Guid playerId, string productId)
+    /// <summary>An order of one purchase of <paramref name="productId"/> by the player, waiting for the
+    /// player's confirmation: its transaction id, no payload yet. Null when the store is off.</summary>
+    public OrvanePurchaseReceipt? Order(Guid playerId, string productId)
     {
         if (_key is null)
         {
@@ -42,9 +45,35 @@ public sealed class StoreReceipts
 
         var transaction = Guid.NewGuid().ToString("N");
         _db.InTransaction(scope => scope.Execute(
-            "INSERT INTO receipts (transaction_id, player_id, product_id) VALUES ($tx, $player, $product)",
+            "INSERT INTO store_orders (transaction_id, player_id, product_id) VALUES ($tx, $player, $product)",
             ("$tx", transaction), ("$player", PlayerStore.Key(playerId)), ("$product", productId)));
-        return new OrvanePurchaseReceipt { Store = StoreName, TransactionID = transaction, Payload = Sign(playerId, productId, transaction) };
+        return new OrvanePurchaseReceipt { Store = StoreName, TransactionID = transaction };
+    }
+
+    /// <summary>The receipt of the player's own order once confirmed in the store window; null for an
+    /// order that is not the player's, is unknown or was confirmed before.</summary>
+    public OrvanePurchaseReceipt? Confirm(Guid playerId, string? transaction)
+    {
+        if (_key is null || transaction is not { Length: 32 })
+        {
+            return null;
+        }
+
+        var product = _db.InTransaction(scope =>
+        {
+            var ordered = scope.Text(
+                "SELECT product_id FROM store_orders WHERE transaction_id = $tx AND player_id = $player", ("$tx", transaction), ("$player", PlayerStore.Key(playerId)));
+            if (ordered is not null)
+            {
+                scope.Execute("DELETE FROM store_orders WHERE transaction_id = $tx", ("$tx", transaction));
+                scope.Execute(
+                    "INSERT INTO receipts (transaction_id, player_id, product_id) VALUES ($tx, $player, $product)",
+                    ("$tx", transaction), ("$player", PlayerStore.Key(playerId)), ("$product", ordered));
+            }
+
+            return ordered;
+        });
+        return product is null ? null : new OrvanePurchaseReceipt { Store = StoreName, TransactionID = transaction, Payload = Sign(playerId, product, transaction) };
     }
 
     /// <summary>Whether the receipt was issued here for this player and product and is still unused.</summary>

@@ -84,6 +84,43 @@ public sealed class StartUpTests : IDisposable
         Assert.Empty(_rig.Visible<GDPRWindow>());
     }
 
+    /// <summary>The terms read in full in place; declining, by its button or the back key, quits with nothing sent or stored.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_consent_window_reads_more_in_place_and_declining_quits_without_a_word_to_the_backend(bool backKey)
+    {
+        _rig = new FacadeRig(consent: false);
+        var quits = 0;
+        _rig.Host.Runtime.QuitRequested += () => quits++;
+        global::Backend.Initialize();
+        _rig.Idle();
+        var consent = Assert.Single(_rig.Visible<GDPRWindow>());
+        var shortText = consent.MainText!.Text;
+
+        consent.ReadMoreButton!.OnClick.Invoke();
+        Assert.Equal(Tools.Localization.LocalizedString.GetValue(GDPRWindow.DetailsKey), consent.MainText.Text);
+        Assert.NotEqual(shortText, consent.MainText.Text);
+        consent.ReadMoreButton.OnClick.Invoke();
+        Assert.Equal(shortText, consent.MainText.Text);
+        Assert.True(consent.IsVisible);
+
+        Assert.True(consent.CanRegisterEscapeAction);
+        if (backKey)
+        {
+            consent.EscapeAction();
+        }
+        else
+        {
+            consent.DeclineButton!.OnClick.Invoke();
+        }
+
+        _rig.Idle();
+        Assert.Equal(1, quits);
+        Assert.Empty(_rig.Server.Calls);
+        Assert.Equal(0, Preferences.Default.GetInt(global::Backend.AcceptedGDPRKey));
+    }
+
     [Fact]
     public void The_logs_and_the_backend_notice_carry_only_the_short_form_of_the_player_id()
     {

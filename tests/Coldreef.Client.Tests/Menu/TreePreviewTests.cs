@@ -121,6 +121,36 @@ public sealed class TreePreviewTests : IDisposable
         Assert.DoesNotContain(WindowsManager.Instance!.Windows.OfType<BuyShipWindow>(), w => w.IsVisible);
     }
 
+    /// <summary>
+    /// An owned model below its limit is bought again at its full price; at the limit the button
+    /// refuses and so does the buy command, which leaves the wallet as it was.
+    /// </summary>
+    [Theory]
+    [InlineData(1, Buy, 2, 5000 - TreeRig.Price)] // the owned starter
+    [InlineData(4, Buy, 5, 5000 - TreeRig.Price)]
+    [InlineData(5, LimitReached, 5, 5000)]
+    public void An_owned_model_costs_its_price_again_until_its_limit_where_the_button_and_the_command_refuse(int copies, PurchaseShipButtonNew.ButtonState state, int copiesAfter, int softAfter)
+    {
+        _rig.UseState(1, [.. Enumerable.Repeat("t0b", copies)], soft: 5000);
+        Preview("t0b");
+        Assert.Equal(state, Button.State);
+        if (state == Buy)
+        {
+            Assert.Equal("1 000", Button.BuyStatePrice!.SoftCurrencyAmount!.Text);
+            _rig.Tap(Button.Button!);
+            _rig.Tap(WindowsManager.Instance!.Windows.OfType<BuyShipWindow>().Single(w => w.IsVisible).ApplyButton!);
+        }
+        else
+        {
+            _rig.Tap(Button.Button!);
+            VarnokLib.SharedLogicClient.SharedLogicCommand.ShipModule.BuyShip("t0b");
+            _rig.Frame();
+        }
+
+        Assert.Equal(copiesAfter, _rig.Ships.GetShipsCountByModel("t0b"));
+        Assert.Equal(softAfter, _rig.Engine.GetModule<VarnokLib.SharedLogic.Modules.CurrencyModule>().Soft);
+    }
+
     [Fact]
     public void A_purchase_of_a_locked_or_social_model_does_nothing()
     {

@@ -62,6 +62,12 @@ public sealed class ShipPurchaseTests : IDisposable
         var required = Assert.IsType<CurrencyRequiredWindow>(_shop.Shown<CurrencyRequiredWindow>());
         Assert.Equal(header, required.HeadText!.Text);
         Assert.Equal(item, required.ItemHost!.Transform.GetChild(0).SceneObject.GetComponent<Coldreef.Platform.Ui.Label>()!.Text);
+
+        // Until the shop is built its button says so, and the ship is offered again.
+        required.ConfirmButton!.OnClick.Invoke();
+        _shop.Frame();
+        Assert.Equal(WindowsIntializers.ShopNotAvailableKey, Assert.Single(_shop.Menu.Notices.Shown));
+        Assert.Same(window, _shop.Shown<BuyShipWindow>());
     }
 
     [Fact]

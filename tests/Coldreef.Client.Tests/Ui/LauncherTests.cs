@@ -18,9 +18,20 @@ public sealed class LauncherTests : IDisposable
     [Fact]
     public void A_backend_notice_names_the_player_once_the_backend_is_up()
     {
+        // Before the backend is up: no id known, no line; the id an earlier start stored.
         WindowsIntializers.ShowBackendNotification("Caption", "Server is busy", "OverTexts/Confirm", null, blocking: false);
-        Assert.Equal("Server is busy\nPlayer id: don't load", Backend.MainText!.Text);
+        Assert.Equal("Server is busy", Backend.MainText!.Text);
         Backend.Hide();
+        var folder = Directory.CreateTempSubdirectory("coldreef-launcher-").FullName;
+        ContainerHolder.Container.RegisterInstance<VarnokLib.SaveSystem.FileSystemStorage.IPlayerPrefs>(new VarnokLib.SaveSystem.FileSystemStorage.OrvanePlayerPrefs());
+        ContainerHolder.Container.RegisterInstance<VarnokLib.SaveSystem.FileSystemStorage.ILog>(new VarnokLib.SaveSystem.FileSystemStorage.OrvaneLog());
+        var storage = new VarnokLib.SaveSystem.FileSystemStorage.Storage(folder);
+        storage.SetString(Coldreef.Client.Backend.PlayerPrefKeys.PlayerIdKey, "0A1B2C3D-4E5F-6071-8293-A4B5C6D7E8F0");
+        ContainerHolder.Container.RegisterInstance<VarnokLib.SaveSystem.IStorage>(storage);
+        WindowsIntializers.ShowBackendNotification("Caption", "Server is busy", "OverTexts/Confirm", null, blocking: false);
+        Assert.Equal("Server is busy\nPlayer id: 0a1b2c3d…", Backend.MainText!.Text);
+        Backend.Hide();
+        Directory.Delete(folder, recursive: true);
 
         var id = Guid.Parse("0A1B2C3D-4E5F-6071-8293-A4B5C6D7E8F9");
         ContainerHolder.Container.RegisterInstance<IBackendIdentity>(new Identity(true, id));
@@ -47,6 +58,59 @@ public sealed class LauncherTests : IDisposable
         Assert.False(window.IsVisible);
         Assert.Equal(1, confirms);
     }
+
+    /// <summary>A notice with a way out shows it on the left, red, the confirm on the right, green; its button and the back key take it.</summary>
+    [Fact]
+    public void A_backend_notice_with_a_way_out_places_it_left_and_the_back_key_takes_it()
+    {
+        var (retries, quits) = (0, 0);
+        var window = (NotificationBackendWindow)WindowsIntializers.ShowBackendNotification("Caption", "Body", "Retry", () => retries++, blocking: true, "Quit", () => quits++)!;
+
+        window.BackgroundButton!.OnClick.Invoke();
+        Assert.Equal((0, 0, true), (retries, quits, window.IsVisible));
+        Assert.True(window.SecondButton!.SceneObject.ActiveSelf);
+        Assert.True(X(window.SecondButton) < X(window.ConfirmButton!));
+        Assert.Equal((WindowTemplates.Cancel, WindowTemplates.Confirm), (Color(window.SecondButton), Color(window.ConfirmButton!)));
+        window.SecondButton.OnClick.Invoke();
+        Assert.Equal((0, 1, false), (retries, quits, window.IsVisible));
+
+        window = (NotificationBackendWindow)WindowsIntializers.ShowBackendNotification("Caption", "Body", "Retry", () => retries++, blocking: true, "Quit", () => quits++)!;
+        _ui.Back();
+        Assert.Equal((0, 2, false), (retries, quits, window.IsVisible));
+
+        // Without a way out the confirm stands alone in the middle.
+        window = (NotificationBackendWindow)WindowsIntializers.ShowBackendNotification("Caption", "Body", "OK", null, blocking: false)!;
+        Assert.False(window.SecondButton!.SceneObject.ActiveSelf);
+        Assert.Equal(0f, X(window.ConfirmButton!));
+    }
+
+    /// <summary>Whichever slot a launcher gives the way back, it lands on the left in the cancel colour.</summary>
+    [Theory]
+    [InlineData("OverTexts/Discard", "OverTexts/OK", false, true)]
+    [InlineData("Windows/CloseApplication/Close", "OverTexts/Discard", false, false)]
+    [InlineData("Restart", "Quit", true, false)] // no discard: the answer the back key also takes
+    public void Every_question_puts_its_way_back_left_and_its_action_right(string first, string second, bool secondIsBackKey, bool firstIsDiscard)
+    {
+        var window = _ui.Windows.GetWindow<PopUpDialogWindow>()!;
+        Action quit = static () => { };
+        window.Show(new PopUpDialogWindow.PopUpDialogWindowInit
+        {
+            HeadText = "Caption",
+            Message = "Body",
+            ButtonFirstText = first,
+            ButtonSecondText = second,
+            ButtonSecondAction = secondIsBackKey ? quit : null,
+            CloseButtonAction = secondIsBackKey ? quit : null,
+        });
+
+        var (discard, action) = firstIsDiscard ? (window.ButtonFirst!, window.ButtonSecond!) : (window.ButtonSecond!, window.ButtonFirst!);
+        Assert.True(X(discard) < X(action));
+        Assert.Equal((WindowTemplates.Cancel, WindowTemplates.Confirm), (Color(discard), Color(action)));
+    }
+
+    private static float X(Button button) => button.SceneObject.GetComponent<RectTransform>()!.AnchoredPosition.X;
+
+    private static Coldreef.Platform.Rendering.Color Color(Button button) => button.SceneObject.GetComponent<Image>()!.Color;
 
     [Fact]
     public void The_hangars_bundle_download_shows_its_progress_and_the_window_closes_when_it_is_done()

@@ -159,12 +159,7 @@ public class NavGridTests
             grid.SamplePosition(new Vector3(10, 0, 0), 40, out _);
             grid.IsReachable(new Vector3(-80, 0, 0), new Vector3(80, 0, 5));
         }
-        Query();
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 20; i++)
-            Query();
-
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, SteadyAllocations.Of(Query, warmUp: 50, perRound: 20));
     }
 }

@@ -20,11 +20,10 @@ public class ShipLineupRenderTests
 {
     private const int Frames = 6;
 
-    [Fact]
+    [RenderFact]
     public void EachClassShowsItsOwnHullLengthAndItsTurretsAndTheFarShipDrawsItsFarModel()
     {
-        if (!RenderProcess.CanRun())
-            return;
+        RenderProcess.RequireDisplay();
         var image = Shoot(ShipLineupScene.Lineup);
         var levels = Report(ShipLineupScene.Lineup);
         using var scene = Headless(ShipLineupScene.Lineup);
@@ -68,11 +67,10 @@ public class ShipLineupRenderTests
         Assert.Equal(2, levels[ShipLineupScene.FarShip]);
     }
 
-    [Fact]
+    [RenderFact]
     public void TheCarrierCloseUpDrawsItsNearLevelWithTheAircraftOnDeck()
     {
-        if (!RenderProcess.CanRun())
-            return;
+        RenderProcess.RequireDisplay();
         var image = Shoot(ShipLineupScene.CarrierNear);
         var levels = Report(ShipLineupScene.CarrierNear);
         using var scene = Headless(ShipLineupScene.CarrierNear);

@@ -25,13 +25,12 @@ public sealed class PortRenderTests : IDisposable
         }
     }
 
-    [Fact]
+    [RenderFact]
     public void The_port_shows_the_ship_above_the_slot_row()
     {
-        if (!RenderProcess.CanRun())
-            return;
+        RenderProcess.RequireDisplay();
         var image = RenderProcess.Screenshot("Coldreef.dll", "port.png", "--data", _data, "--frames", "480");
-        KeepArtifact("port.png");
+        RenderProcess.KeepArtifact("port.png");
 
         // The row sits 150 reference pixels above the bottom, centred; cards 245 wide with 12 between.
         var scale = Math.Min(image.Width / 1920f, image.Height / 1080f);
@@ -62,10 +61,4 @@ public sealed class PortRenderTests : IDisposable
         Assert.True(hull > 10, $"no ship hull across the middle of the screen ({hull} grey samples)");
     }
 
-    private static void KeepArtifact(string name)
-    {
-        var folder = Path.Combine(Path.GetDirectoryName(ContentStore.Default.Root.TrimEnd('/'))!, "artifacts", "render");
-        Directory.CreateDirectory(folder);
-        File.Copy(Path.Combine(Path.GetTempPath(), "coldreef-render-tests", name), Path.Combine(folder, name), overwrite: true);
-    }
 }

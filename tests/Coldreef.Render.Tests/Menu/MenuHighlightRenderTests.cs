@@ -10,11 +10,10 @@ public class MenuHighlightRenderTests
 {
     private const int Frames = 10;
 
-    [Fact]
+    [RenderFact]
     public void TheHighlightedGroupIsFilledAndRingedWhileTheOtherKeepsItsColour()
     {
-        if (!RenderProcess.CanRun())
-            return;
+        RenderProcess.RequireDisplay();
         var image = RenderProcess.Screenshot("Coldreef.Render.Tests.dll", "menu-highlight.png", "--scene", MenuHighlightScene.Name, "--frames", Frames.ToString(CultureInfo.InvariantCulture));
 
         using var headless = new HeadlessHost();

@@ -12,11 +12,10 @@ public class TreePreviewRenderTests
 {
     private const int Frames = 30;
 
-    [Fact]
+    [RenderFact]
     public void The_purchase_button_shows_its_buy_look_with_the_caption_and_the_price()
     {
-        if (!RenderProcess.CanRun())
-            return;
+        RenderProcess.RequireDisplay();
         var image = RenderProcess.Screenshot("Coldreef.Render.Tests.dll", "tree-preview.png", "--scene", TreePreviewScene.Name, "--frames", Frames.ToString(System.Globalization.CultureInfo.InvariantCulture));
         Assert.Equal((TestScenes.Width, TestScenes.Height), (image.Width, image.Height));
 

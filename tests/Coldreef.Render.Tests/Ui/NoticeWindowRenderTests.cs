@@ -12,11 +12,10 @@ public class NoticeWindowRenderTests
 {
     private const int Frames = 40;
 
-    [Fact]
+    [RenderFact]
     public void TheAttentionNoticeShowsItsCaptionAndTwoButtonsOverTheDimmedScreen()
     {
-        if (!RenderProcess.CanRun())
-            return;
+        RenderProcess.RequireDisplay();
         var image = RenderProcess.Screenshot("Coldreef.Render.Tests.dll", "notice-window.png", "--scene", NoticeWindowScene.Name, "--frames", Frames.ToString(System.Globalization.CultureInfo.InvariantCulture));
         Assert.Equal((TestScenes.Width, TestScenes.Height), (image.Width, image.Height));
 
@@ -55,26 +54,12 @@ public class NoticeWindowRenderTests
         Assert.True(failures.Count == 0, string.Join("\n", failures));
 
         static bool Light(Color c) => c.R > 0.7f && c.G > 0.7f && c.B > 0.7f;
-        Assert.True(Count(image, head, Light) > 60, "the caption is not drawn in the header");
-        Assert.True(Count(image, message, Light) > 40, "the message is not drawn");
-        Assert.True(Count(image, confirm, Light) > 40, "the confirm caption is not drawn on its button");
-        Assert.True(Count(image, close, Light) > 5, "the close button shows no mark");
+        Assert.True(RenderProcess.Count(image, head, Light) > 60, "the caption is not drawn in the header");
+        Assert.True(RenderProcess.Count(image, message, Light) > 40, "the message is not drawn");
+        Assert.True(RenderProcess.Count(image, confirm, Light) > 40, "the confirm caption is not drawn on its button");
+        Assert.True(RenderProcess.Count(image, close, Light) > 5, "the close button shows no mark");
         var belowButtons = new Rect(frame.X, frame.Y, frame.Width, confirm.YMin - frame.Y - 1);
-        Assert.Equal(0, Count(image, belowButtons, Light));
-    }
-
-    private static int Count(ImageResult image, Rect area, Func<Color, bool> match)
-    {
-        var n = 0;
-        for (var y = (int)MathF.Ceiling(area.YMin); y < (int)area.YMax; y++)
-        {
-            for (var x = (int)MathF.Ceiling(area.XMin); x < (int)area.XMax; x++)
-            {
-                if (match(RenderProcess.Pixel(image, x, y)))
-                    n++;
-            }
-        }
-        return n;
+        Assert.Equal(0, RenderProcess.Count(image, belowButtons, Light));
     }
 
     private static bool Near(Color a, Color b, float tolerance) =>

@@ -14,11 +14,10 @@ public class UiBlocksRenderTests
 {
     private const int Frames = 90;
 
-    [Fact]
+    [RenderFact]
     public void TheMessageBoxLiesOverTheBlurredDimmedPanelAndTheSelectedTabShowsItsBadge()
     {
-        if (!RenderProcess.CanRun())
-            return;
+        RenderProcess.RequireDisplay();
         var image = RenderProcess.Screenshot("Coldreef.Render.Tests.dll", "ui-blocks.png", "--scene", UiBlocksScene.Name, "--frames", Frames.ToString(CultureInfo.InvariantCulture));
         Assert.Equal((TestScenes.Width, TestScenes.Height), (image.Width, image.Height));
 
@@ -66,25 +65,11 @@ public class UiBlocksRenderTests
         Assert.True(failures.Count == 0, string.Join("\n", failures));
 
         static bool Light(Color c) => c.R > 0.7f && c.G > 0.7f && c.B > 0.7f;
-        Assert.True(Count(image, caption, Light) > 30, "the caption is not drawn");
-        Assert.True(Count(image, badge, Light) > 5, "the badge count is not drawn");
+        Assert.True(RenderProcess.Count(image, caption, Light) > 30, "the caption is not drawn");
+        Assert.True(RenderProcess.Count(image, badge, Light) > 5, "the badge count is not drawn");
     }
 
     private static Rect RectOf(Component c) => c.GetComponent<RectTransform>()!.WorldRect;
-
-    private static int Count(ImageResult image, Rect area, Func<Color, bool> match)
-    {
-        var n = 0;
-        for (var y = (int)MathF.Ceiling(area.YMin); y < (int)area.YMax; y++)
-        {
-            for (var x = (int)MathF.Ceiling(area.XMin); x < (int)area.XMax; x++)
-            {
-                if (match(RenderProcess.Pixel(image, x, y)))
-                    n++;
-            }
-        }
-        return n;
-    }
 
     private static bool Near(Color a, Color b, float tolerance) =>
         MathF.Abs(a.R - b.R) <= tolerance && MathF.Abs(a.G - b.G) <= tolerance && MathF.Abs(a.B - b.B) <= tolerance;

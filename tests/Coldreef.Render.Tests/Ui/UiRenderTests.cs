@@ -9,11 +9,10 @@ namespace Coldreef.Render.Tests.Ui;
 /// <summary>The interface drawn in a real window: what is on the screenshot is where the headless layout put it.</summary>
 public class UiRenderTests
 {
-    [Fact]
+    [RenderFact]
     public void PanelWithTextButtonAndFilledBarIsDrawnWhereTheLayoutPutIt()
     {
-        if (!RenderProcess.CanRun())
-            return;
+        RenderProcess.RequireDisplay();
         var image = RenderProcess.Screenshot("Coldreef.Render.Tests.dll", "ui-panel.png", "--scene", UiPanelScene.Name, "--frames", "3");
         Assert.Equal((TestScenes.Width, TestScenes.Height), (image.Width, image.Height));
 
@@ -55,20 +54,19 @@ public class UiRenderTests
         Assert.True(failures.Count == 0, string.Join("\n", failures));
 
         // Text: white glyph pixels only inside the title's rectangle, dark caption pixels inside the button.
-        var white = Count(image, panel, c => c.R > 0.8f && c.G > 0.8f && c.B > 0.8f);
-        var whiteInTitle = Count(image, title, c => c.R > 0.8f && c.G > 0.8f && c.B > 0.8f);
+        var white = RenderProcess.Count(image, panel, c => c.R > 0.8f && c.G > 0.8f && c.B > 0.8f);
+        var whiteInTitle = RenderProcess.Count(image, title, c => c.R > 0.8f && c.G > 0.8f && c.B > 0.8f);
         Assert.True(whiteInTitle > 200, $"only {whiteInTitle} white pixels in the title");
         Assert.Equal(whiteInTitle, white);
-        var dark = Count(image, caption, c => c.R < 0.15f && c.G < 0.15f && c.B < 0.15f);
+        var dark = RenderProcess.Count(image, caption, c => c.R < 0.15f && c.G < 0.15f && c.B < 0.15f);
         Assert.True(dark > 100, $"only {dark} caption pixels in the button");
-        Assert.Equal(0, Count(image, new Rect(button.X, button.Y, caption.X - button.X - 1, button.Height), c => c.G < 0.3f));
+        Assert.Equal(0, RenderProcess.Count(image, new Rect(button.X, button.Y, caption.X - button.X - 1, button.Height), c => c.G < 0.3f));
     }
 
-    [Fact]
+    [RenderFact]
     public void RawImageShowsItsRenderTextureUprightAndMasksClip()
     {
-        if (!RenderProcess.CanRun())
-            return;
+        RenderProcess.RequireDisplay();
         var image = RenderProcess.Screenshot("Coldreef.Render.Tests.dll", "ui-clip.png", "--scene", UiClipScene.Name, "--frames", "3");
         // 640×480 at one pixel per unit: the picture spans (70..270, 140..340), the mask (390..550, 190..290).
         var failures = new List<string>();
@@ -87,20 +85,6 @@ public class UiRenderTests
         Expect("masked image right of the mask", 560, 240, Color.Black);
         Expect("masked image below the mask", 470, 180, Color.Black);
         Assert.True(failures.Count == 0, string.Join("\n", failures));
-    }
-
-    private static int Count(ImageResult image, Rect area, Func<Color, bool> match)
-    {
-        var n = 0;
-        for (var y = (int)MathF.Ceiling(area.YMin); y < (int)area.YMax; y++)
-        {
-            for (var x = (int)MathF.Ceiling(area.XMin); x < (int)area.XMax; x++)
-            {
-                if (match(RenderProcess.Pixel(image, x, y)))
-                    n++;
-            }
-        }
-        return n;
     }
 
     private static Rect Round(Rect r) => new(R(r.X), R(r.Y), R(r.Width), R(r.Height));

@@ -15,6 +15,9 @@ public abstract class CopyableIdText : Behaviour, IPointerDownHandler, IPointerU
 
     public string? Text => _Text?.Text;
 
+    /// <summary>False while the text is a note rather than an id: nothing is copied then.</summary>
+    public bool HoldsId { get; protected set; } = true;
+
     // Taking the press is what makes the release come here.
     public void OnPointerDown(PointerEventData eventData)
     {
@@ -22,7 +25,7 @@ public abstract class CopyableIdText : Behaviour, IPointerDownHandler, IPointerU
 
     public void OnPointerUp(PointerEventData eventData)
     {
-        if (_Text is null)
+        if (_Text is null || !HoldsId)
         {
             return;
         }

@@ -3,5 +3,7 @@ namespace Coldreef.Client.Menu.Profile;
 /// <summary>Opens the promo-code window.</summary>
 public sealed class TEMPPromoCodeButton : FirstEnableButton
 {
-    public override void OnClick() => Dialogs("the promo-code window")?.ShowPromoCodeWindow();
+    public const string NotAvailableKey = "Notifications/PromoCodeNotAvailable";
+
+    public override void OnClick() => Dialogs("the promo-code window", NotAvailableKey)?.ShowPromoCodeWindow();
 }

@@ -22,6 +22,7 @@ public static class ShipTreeTemplates
     public const string StatRowTemplate = "Prefabs/UI/MainMenu/ShipTree/StatRow";
     public const string ForceLineTemplate = "Prefabs/UI/MainMenu/ShipTree/ForceLine";
     public const string HolidayBonusTemplate = "Prefabs/UI/MainMenu/ShipTree/HolidayBonus";
+    public const string ShipTreeConfigPath = "Config/" + nameof(ShipTreeConfig);
     public const string TitleKey = "MainMenu/ShipTree/Title";
     public const string PreviewKey = "MainMenu/ShipTree/Preview";
     public const string DamageKey = "MainMenu/ShipTree/Damage";
@@ -52,7 +53,8 @@ public static class ShipTreeTemplates
 
     /// <summary>
     /// The tree of one card per ship model of <paramref name="ships"/> (default: the loaded
-    /// definitions), grouped by tier, with the summary of the selected card and the preview button.
+    /// definitions the tree's configuration offers, or all of them where no configuration is
+    /// registered), grouped by tier, with the summary of the selected card and the preview button.
     /// </summary>
     public static SceneObject CreateTreePanel(Transform parent, IEnumerable<ShipDef>? ships = null)
     {
@@ -98,7 +100,7 @@ public static class ShipTreeTemplates
             panel._ShipTreeContent = tree;
 
             var width = 80f - TierGap;
-            foreach (var tier in (ships ?? MenuBackend.Defs?.ShipDefs ?? []).Where(s => s.Id is not null).GroupBy(s => s.Tier).OrderBy(g => g.Key))
+            foreach (var tier in (ships ?? OfferedShips(runtime.Assets)).Where(s => s.Id is not null).GroupBy(s => s.Tier).OrderBy(g => g.Key))
             {
                 width += Tier(content, tier.Key, tier.ToList()) + TierGap;
             }
@@ -163,6 +165,12 @@ public static class ShipTreeTemplates
             panel._StateButton = PurchaseButton(root);
             return root;
         }
+    }
+
+    private static IEnumerable<ShipDef> OfferedShips(AssetRegistry assets)
+    {
+        var defs = MenuBackend.Defs?.ShipDefs ?? [];
+        return assets.Contains(ShipTreeConfigPath) ? ShipTreeConfig.Instance.Offered(defs) : defs;
     }
 
     private static void EnsureTemplates(AssetRegistry assets)

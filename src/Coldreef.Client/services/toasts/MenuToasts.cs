@@ -15,8 +15,11 @@ public static class MenuToasts
 {
     public const string FriendRequestKey = "Notifications/FriendRequestSent";
 
-    /// <summary>Toasts stack downwards from here, measured from the top centre of the reference canvas.</summary>
-    public static readonly Vector2 HostPosition = new(0f, -170f);
+    /// <summary>
+    /// Toasts stack downwards from here, measured from the top centre of the reference canvas: below
+    /// the wallet and the menu button of the top bar, so that no toast hides them.
+    /// </summary>
+    public static readonly Vector2 HostPosition = new(0f, -120f);
 
     public static readonly Vector2 TextToastSize = new(620f, 64f);
     public static readonly Vector2 UpgradeToastSize = new(620f, 96f);
@@ -37,7 +40,7 @@ public static class MenuToasts
         }
 
         var holder = UiLayout.Child(panelManager.SceneObject, "NotificationCenter");
-        UiLayout.Box(holder, new Vector2(0.5f, 1f), HostPosition, new Vector2(TextToastSize.X, 3 * (UpgradeToastSize.Y + 8f)));
+        UiLayout.Box(holder, new Vector2(0.5f, 1f), HostPosition, new Vector2(TextToastSize.X, 3 * (UpgradeToastSize.Y + 8f))).Pivot = new Vector2(0.5f, 1f);
         var layout = holder.AddComponent<VerticalLayoutGroup>();
         layout.Spacing = 8f;
         layout.ChildAlignment = TextAnchor.UpperCenter;

@@ -9,8 +9,8 @@ namespace Coldreef.Client.Ui.Dialogs;
 public static class DialogTemplates
 {
     public const string GDPRHeaderKey = "Windows/GDPRWindow/Header";
-    public const string GDPRMessageKey = "Windows/GDPRWindow/Message";
     public const string GDPRAcceptKey = "Windows/GDPRWindow/Accept";
+    public const string GDPRDeclineKey = "Windows/GDPRWindow/Decline";
 
     public static void Register(AssetRegistry assets)
     {
@@ -42,8 +42,9 @@ public static class DialogTemplates
         box.DescriptionText = UiLayout.Label(frame, "Description", new Vector2(0, 40), new Vector2(840, 240), 34, Text);
         box.DescriptionText.HorizontalOverflow = HorizontalWrapMode.Wrap;
         box.IdentityText = UiLayout.Label(frame, "Identity", new Vector2(0, -110), new Vector2(840, 50), 28, Text);
-        box.ButtonA = UiLayout.Button(frame, "ButtonA", new Vector2(-210, -200), new Vector2(360, 90), Confirm, 36);
-        box.ButtonB = UiLayout.Button(frame, "ButtonB", new Vector2(210, -200), new Vector2(360, 90), Cancel, 36);
+        box.ButtonA = UiLayout.Button(frame, "ButtonA", new Vector2(210, -200), new Vector2(360, 90), Confirm, 36);
+        box.ButtonB = UiLayout.Button(frame, "ButtonB", new Vector2(-210, -200), new Vector2(360, 90), Cancel, 36);
+        box.ButtonLayout = AnswerLayout(-200);
     }
 
     private static void BuildGDPR(SceneObject root)
@@ -51,10 +52,13 @@ public static class DialogTemplates
         var frame = WindowRoot(root, out _);
         var window = root.AddComponent<GDPRWindow>();
         Localize(UiLayout.Label(frame, "HeadText", new Vector2(0, 220), new Vector2(760, 80), 44, Text), GDPRHeaderKey);
-        var message = UiLayout.Label(frame, "MainText", new Vector2(0, 30), new Vector2(840, 260), 30, Text);
+        var message = UiLayout.Label(frame, "MainText", new Vector2(0, 50), new Vector2(880, 250), 28, Text);
         message.HorizontalOverflow = HorizontalWrapMode.Wrap;
-        Localize(message, GDPRMessageKey);
-        window.AcceptButton = UiLayout.Button(frame, "AcceptButton", new Vector2(0, -190), new Vector2(360, 100), Confirm, 38);
+        window.MainText = message;
+        window.ReadMoreButton = UiLayout.Button(frame, "ReadMoreButton", new Vector2(0, -105), new Vector2(300, 56), Header, 28);
+        window.AcceptButton = UiLayout.Button(frame, "AcceptButton", new Vector2(210, -195), new Vector2(360, 90), Confirm, 38);
         Localize(window.AcceptButton.SceneObject.GetComponentInChildren<Label>(includeInactive: true)!, GDPRAcceptKey);
+        window.DeclineButton = UiLayout.Button(frame, "DeclineButton", new Vector2(-210, -195), new Vector2(360, 90), Cancel, 38);
+        Localize(window.DeclineButton.SceneObject.GetComponentInChildren<Label>(includeInactive: true)!, GDPRDeclineKey);
     }
 }

@@ -28,6 +28,8 @@ public class GenericMessageBoxScreen : BaseWindow
 
     public Button? ButtonB;
 
+    public DialogButtonLayout? ButtonLayout;
+
     protected GenericMessageBoxDef? _Parameters;
 
     public GenericMessageBoxDef? Def => _Parameters;
@@ -71,6 +73,9 @@ public class GenericMessageBoxScreen : BaseWindow
 
         BindButton(ButtonA, def.ButtonALabel, def.ButtonAAction, def.AutoHide);
         BindButton(ButtonB, def.ButtonBLabel, def.ButtonBAction, def.AutoHide);
+
+        // The second answer is the way back.
+        ButtonLayout?.Apply(ButtonA, ButtonB);
         if (BackgroundButton is not null)
         {
             InitButton(BackgroundButton, def.TapAnywhereAction, false, !def.CantClose);

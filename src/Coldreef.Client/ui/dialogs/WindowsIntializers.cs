@@ -20,7 +20,6 @@ public static partial class WindowsIntializers
     public const string ErrorKey = "OverTexts/ERROR";
     public const string AttentionKey = "OverTexts/ATTENTION";
     public const string PlayerIdPrefix = "Player id: ";
-    public const string PlayerIdUnknown = "don't load";
 
     /// <summary>The shared game logic the launchers take their modules from.</summary>
     public static ISharedLogic? SharedLogic => ContainerHolder.Container.Resolve<ISharedLogic>();
@@ -54,8 +53,11 @@ public static partial class WindowsIntializers
         });
     }
 
-    /// <summary>The backend notice with its own button text; none without a windows manager.</summary>
-    public static BaseWindow? ShowBackendNotification(string header, string message, string buttonText, Action? buttonAction, bool blocking)
+    /// <summary>
+    /// The backend notice with its own button text; none without a windows manager. A way out
+    /// (<paramref name="outText"/>) adds a second answer, which the back key also takes.
+    /// </summary>
+    public static BaseWindow? ShowBackendNotification(string header, string message, string buttonText, Action? buttonAction, bool blocking, string? outText = null, Action? outAction = null)
     {
         if (!EngineObject.IsAlive(WindowsManager.Instance))
         {
@@ -69,6 +71,9 @@ public static partial class WindowsIntializers
             Message = WithPlayerLine(message),
             ConfirmButtonText = buttonText,
             ConfirmButtonAction = buttonAction,
+            SecondButtonText = outText,
+            SecondButtonAction = outAction,
+            CloseButtonAction = outAction,
             CanClose = !blocking,
         });
         return window;
@@ -97,23 +102,33 @@ public static partial class WindowsIntializers
     }
 
     /// <summary>
-    /// The message, a newline, then "Player id: " and the short form of the player's GUID (or
-    /// "don't load" before the backend is up): requests are made in the name of the full GUID, so a
-    /// screenshot of the dialog must not carry it.
+    /// The message, a newline, then "Player id: " and the short form of the player's GUID:
+    /// requests are made in the name of the full GUID, so a screenshot of the dialog must not carry
+    /// it. Before the backend is up the id an earlier start stored stands in; with none known the
+    /// message goes without the line rather than with a placeholder.
     /// </summary>
     public static string WithPlayerLine(string message)
     {
         var container = ContainerHolder.Container;
         var backend = container.IsRegistred<IBackendIdentity>() ? container.Resolve<IBackendIdentity>() : null;
-        var id = backend is { Initialized: true } ? SupportId.Of(backend.PlayerID) : PlayerIdUnknown;
-        return message + "\n" + PlayerIdPrefix + id;
+        if (backend is { Initialized: true })
+        {
+            return message + "\n" + PlayerIdPrefix + SupportId.Of(backend.PlayerID);
+        }
+
+        var stored = container.IsRegistred<VarnokLib.SaveSystem.IStorage>() ? container.Resolve<VarnokLib.SaveSystem.IStorage>()?.GetString(PlayerPrefKeys.PlayerIdKey, string.Empty) : null;
+        return Guid.TryParse(stored, out var id) && id != Guid.Empty ? message + "\n" + PlayerIdPrefix + SupportId.Of(id) : message;
     }
 
-    /// <summary>The data-protection consent window; <paramref name="acceptedGDPR"/> runs when the player accepts. None without a windows manager.</summary>
+    /// <summary>
+    /// The data-protection consent window; <paramref name="acceptedGDPR"/> runs when the player
+    /// accepts. Declining quits the game, as it cannot be played online without the consent. None
+    /// without a windows manager.
+    /// </summary>
     public static BaseWindow? ShowGDPRWindow(Action acceptedGDPR)
     {
         var window = TakeWindow<GDPRWindow>();
-        window?.Show(new GDPRWindow.GDPRWindowInit { AcceptedAction = acceptedGDPR });
+        window?.Show(new GDPRWindow.GDPRWindowInit { AcceptedAction = acceptedGDPR, DeclinedAction = static () => GameRuntime.Current.Quit() });
         return window;
     }
 

@@ -9,8 +9,10 @@ namespace Coldreef.Foundation.Runtime;
 /// </summary>
 public static class MessagePackInitializer
 {
-    private static bool _Initialized;
+    private static readonly object Gate = new();
+    private static volatile bool _Initialized;
 
+    /// <summary>Thread-safe: no caller goes on before the resolver is installed.</summary>
     public static void Initialize()
     {
         if (_Initialized)
@@ -18,14 +20,22 @@ public static class MessagePackInitializer
             return;
         }
 
-        _Initialized = true;
-        var composite = CompositeResolver.Create(
-            GeneratedResolverNormal.Instance,
-            GeneratedResolverPlugins.Instance,
-            BuiltinResolver.Instance,
-            AttributeFormatterResolver.Instance,
-            PrimitiveObjectResolver.Instance,
-            NumericsResolver.Instance);
-        MessagePackSerializer.DefaultOptions = MessagePackSerializerOptions.Standard.WithResolver(composite);
+        lock (Gate)
+        {
+            if (_Initialized)
+            {
+                return;
+            }
+
+            var composite = CompositeResolver.Create(
+                GeneratedResolverNormal.Instance,
+                GeneratedResolverPlugins.Instance,
+                BuiltinResolver.Instance,
+                AttributeFormatterResolver.Instance,
+                PrimitiveObjectResolver.Instance,
+                NumericsResolver.Instance);
+            MessagePackSerializer.DefaultOptions = MessagePackSerializerOptions.Standard.WithResolver(composite);
+            _Initialized = true;
+        }
     }
 }

@@ -1,0 +1,237 @@
+using System.Diagnostics;
+using Coldreef.Platform.Rendering;
+using StbImageSharp;
+
+namespace Coldreef.Render.Tests.Game;
+
+/// <summary>
+/// The executable in its window, played through the X server with clicks and key taps that are
+/// pressed and released at once (xdotool), shorter than any frame: each must still count.
+/// </summary>
+public sealed class QuickInputRenderTests : IDisposable
+{
+    private static readonly Color FrameColor = new(0.09f, 0.16f, 0.25f, 1f);
+    private static readonly Color ConfirmColor = new(0.16f, 0.55f, 0.3f, 1f);
+    private static readonly Color HeaderColor = new(0.15f, 0.3f, 0.45f, 1f);
+
+    private readonly string _data = Path.Combine(Path.GetTempPath(), "coldreef-render-input-" + Guid.NewGuid().ToString("N"));
+    private readonly string _shot = Path.Combine(Path.GetTempPath(), "coldreef-render-input-" + Guid.NewGuid().ToString("N") + ".png");
+    private Process? _game;
+
+    // The pointer goes back where it was: later render tests draw windows under it, and a hovered
+    // button would change their colours.
+    private string? _pointer;
+
+    public QuickInputRenderTests() => Directory.CreateDirectory(_data);
+
+
+    public void Dispose()
+    {
+        if (_pointer is not null)
+        {
+            var at = _pointer.Split('\n').Where(l => l.StartsWith("X=", StringComparison.Ordinal) || l.StartsWith("Y=", StringComparison.Ordinal)).Select(l => l[2..].Trim()).ToArray();
+            if (at.Length == 2)
+                Tool("xdotool", "mousemove", at[0], at[1]);
+        }
+
+        if (_game is { HasExited: false })
+        {
+            _game.Kill(entireProcessTree: true);
+            _game.WaitForExit();
+        }
+
+        _game?.Dispose();
+        File.Delete(_shot);
+        try
+        {
+            Directory.Delete(_data, recursive: true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+
+    [RenderFact]
+    public void A_zero_length_click_accepts_the_terms_and_two_key_taps_in_a_row_both_count()
+    {
+        RenderProcess.RequireDisplay();
+        Tool("xdotool", "version");
+        Tool("import", "-version");
+        _pointer = Tool("xdotool", "getmouselocation", "--shell");
+        _game = StartGame();
+        var window = Tool("xdotool", "search", "--sync", "--onlyvisible", "--pid", _game.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)).Split('\n')[0].Trim();
+        var screen = Screen.Of(window);
+
+        // The consent: a click pressed and released at once on Accept accepts (the choice is stored).
+        var accept = screen.FromCentre(210, -195);
+        WaitFor(window, image => Near(Pixel(image, accept), ConfirmColor), "the consent window's Accept");
+        Click(window, accept);
+        WaitFor(window, _ => Accepted(), "the consent to be stored");
+
+        // The port: the menu button opens the side menu.
+        var menuButton = screen.FromTopRight(-155, -60);
+        WaitFor(window, image => Near(Pixel(image, menuButton), HeaderColor), "the port's menu button");
+        var sideMenu = screen.FromTopRight(-280, -540);
+        Click(window, menuButton);
+        WaitFor(window, image => Near(Pixel(image, sideMenu), FrameColor), "the side menu");
+
+        // Two instant taps of the back key in one frame: the first closes the side menu, the
+        // second, at the root of the port, offers to leave.
+        Tool("xdotool", "windowfocus", window);
+        // A few milliseconds apart (the window system drops a second press of the same moment), well within one frame.
+        Tool("xdotool", "key", "--delay", "6", "Escape", "Escape");
+        var dialog = screen.FromCentre(-455, -120);
+        WaitFor(window, image => Near(Pixel(image, dialog), FrameColor) && !Near(Pixel(image, sideMenu), FrameColor), "the leave dialog with the side menu closed");
+
+        // Leave, on the right, quits the game.
+        Click(window, screen.FromCentre(210, -190));
+        Assert.True(_game.WaitForExit(TimeSpan.FromSeconds(60)), "the game did not quit on Leave");
+        Assert.Equal(0, _game.ExitCode);
+    }
+
+    [RenderFact]
+    public void The_battle_toast_shows_below_the_wallet_and_leaves_it_in_view()
+    {
+        RenderProcess.RequireDisplay();
+        _pointer = Tool("xdotool", "getmouselocation", "--shell");
+        File.WriteAllText(Path.Combine(_data, "preferences.json"), """{"ints":{"accepted_GDPR":1},"floats":{},"strings":{}}""");
+        _game = StartGame();
+        var window = Tool("xdotool", "search", "--sync", "--onlyvisible", "--pid", _game.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)).Split('\n')[0].Trim();
+        var screen = Screen.Of(window);
+        var menuButton = screen.FromTopRight(-155, -60);
+        WaitFor(window, image => Near(Pixel(image, menuButton), HeaderColor), "the port's menu button");
+
+        // The button may not take clicks for the first moments of the port; this test is about
+        // where the toast goes, so it clicks again until the toast shows.
+        var toast = screen.FromTop(-280, -152);
+        var softIcon = screen.FromTopRight(-680, -60);
+        var hardIcon = screen.FromTopRight(-420, -60);
+        for (var attempt = 1; ; attempt++)
+        {
+            Click(window, screen.FromBottomRight(-190, 150));
+            try
+            {
+                WaitFor(window, image => Toast(Pixel(image, toast)), "the toast", seconds: 10);
+                break;
+            }
+            catch (Xunit.Sdk.FailException) when (attempt < 5)
+            {
+            }
+        }
+
+        RenderProcess.KeepArtifact(_shot, "port-toast.png");
+
+        var shot = ImageResult.FromMemory(File.ReadAllBytes(_shot), ColorComponents.RedGreenBlueAlpha);
+        var soft = Pixel(shot, softIcon);
+        var hard = Pixel(shot, hardIcon);
+        Assert.True(soft.R > 0.75f && soft.G > 0.75f && soft.B > 0.75f, $"soft currency icon {soft}");
+        Assert.True(hard.R > 0.8f && hard.G > 0.6f && hard.B < 0.4f, $"hard currency icon {hard}");
+    }
+
+    private Process StartGame()
+    {
+        var psi = new ProcessStartInfo("dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        psi.ArgumentList.Add("exec");
+        psi.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Coldreef.dll"));
+        psi.ArgumentList.Add("--data");
+        psi.ArgumentList.Add(_data);
+        var game = Process.Start(psi) ?? throw new InvalidOperationException("dotnet did not start.");
+        // Drained, so that a chatty log never blocks the game on a full pipe.
+        game.OutputDataReceived += static (_, _) => { };
+        game.ErrorDataReceived += static (_, _) => { };
+        game.BeginOutputReadLine();
+        game.BeginErrorReadLine();
+        return game;
+    }
+
+    private bool Accepted()
+    {
+        var preferences = Path.Combine(_data, "preferences.json");
+        return File.Exists(preferences) && File.ReadAllText(preferences).Replace(" ", string.Empty, StringComparison.Ordinal).Contains("\"accepted_GDPR\":1", StringComparison.Ordinal);
+    }
+
+    /// <summary>Moves the pointer there, then presses and releases the button with nothing between.</summary>
+    private static void Click(string window, (int X, int Y) at)
+    {
+        Tool("xdotool", "mousemove", "--window", window, at.X.ToString(System.Globalization.CultureInfo.InvariantCulture), at.Y.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        Tool("xdotool", "click", "1");
+    }
+
+    /// <summary>Takes screenshots of the window until the condition holds; fails after a minute.</summary>
+    private void WaitFor(string window, Func<ImageResult, bool> condition, string what, int seconds = 60)
+    {
+        var deadline = DateTime.UtcNow.AddSeconds(seconds);
+        while (true)
+        {
+            if (_game!.HasExited)
+                Assert.Fail($"the game exited ({_game.ExitCode}) waiting for {what}");
+            Tool("import", "-window", window, "png:" + _shot);
+            var image = ImageResult.FromMemory(File.ReadAllBytes(_shot), ColorComponents.RedGreenBlueAlpha);
+            if (condition(image))
+                return;
+            if (DateTime.UtcNow > deadline)
+            {
+                RenderProcess.KeepArtifact(_shot, "quick-input-timeout-" + string.Join('-', what.Split(' ', StringSplitOptions.RemoveEmptyEntries)) + ".png");
+                Assert.Fail("Timed out waiting for " + what);
+            }
+
+            Thread.Sleep(250);
+        }
+    }
+
+
+    /// <summary>Pixel at x from the left and y from the top of the image.</summary>
+    private static Color Pixel(ImageResult image, (int X, int Y) at) => RenderProcess.Pixel(image, at.X, image.Height - 1 - at.Y);
+
+    // The toast's dark blue, nearly opaque over the sky.
+    private static bool Toast(Color c) => c.R < 0.2f && c.G < 0.25f && c.B < 0.35f && c.B > c.R;
+
+    private static bool Near(Color a, Color b) => Math.Abs(a.R - b.R) + Math.Abs(a.G - b.G) + Math.Abs(a.B - b.B) < 0.12f;
+
+    /// <summary>Runs a tool to its end and returns what it printed; a missing tool or a failure fails the test.</summary>
+    private static string Tool(string file, params string[] args)
+    {
+        var psi = new ProcessStartInfo(file) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var a in args)
+            psi.ArgumentList.Add(a);
+        using var process = Process.Start(psi) ?? throw new InvalidOperationException(file + " did not start.");
+        var stdout = process.StandardOutput.ReadToEndAsync();
+        var stderr = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(TimeSpan.FromSeconds(60)))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException($"{file} {string.Join(' ', args)} did not finish.");
+        }
+
+        process.WaitForExit();
+        if (process.ExitCode != 0)
+            throw new InvalidOperationException($"{file} {string.Join(' ', args)} exited with {process.ExitCode}: {stderr.Result}");
+        return stdout.Result;
+    }
+
+    /// <summary>The window's size and where reference-canvas points (1920×1080, y up) land in it.</summary>
+    private readonly record struct Screen(int Width, int Height)
+    {
+        private float Scale => Math.Min(Width / 1920f, Height / 1080f);
+
+        public static Screen Of(string window)
+        {
+            var shell = Tool("xdotool", "getwindowgeometry", "--shell", window);
+            int Read(string name) => int.Parse(shell.Split('\n').First(l => l.StartsWith(name + "=", StringComparison.Ordinal))[(name.Length + 1)..], System.Globalization.CultureInfo.InvariantCulture);
+            return new Screen(Read("WIDTH"), Read("HEIGHT"));
+        }
+
+        public (int X, int Y) FromCentre(float x, float y) => ((int)((Width / 2f) + (x * Scale)), (int)((Height / 2f) - (y * Scale)));
+
+        public (int X, int Y) FromTopRight(float x, float y) => ((int)(Width + (x * Scale)), (int)(-y * Scale));
+
+        public (int X, int Y) FromTop(float x, float y) => ((int)((Width / 2f) + (x * Scale)), (int)(-y * Scale));
+
+        public (int X, int Y) FromBottomRight(float x, float y) => ((int)(Width + (x * Scale)), (int)(Height - (y * Scale)));
+    }
+}
