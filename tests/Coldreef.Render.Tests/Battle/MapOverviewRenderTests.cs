@@ -9,8 +9,8 @@ namespace Coldreef.Render.Tests.Battle;
 
 /// <summary>
 /// Every battle map drawn from above in a real window: its islands stand out from the sea, and its
-/// control zones show as lighter discs with a bright rim. The screenshots are kept in the test
-/// output's "screenshots" folder.
+/// control zones show as lighter discs with a bright rim. The screenshots are kept in
+/// artifacts/render/.
 /// </summary>
 public class MapOverviewRenderTests
 {
@@ -18,16 +18,13 @@ public class MapOverviewRenderTests
 
     public static TheoryData<string> Maps() => new(MapContent.MapScenes.Select(s => MapOverviewScene.Prefix + s));
 
-    [Theory]
+    [RenderTheory]
     [MemberData(nameof(Maps))]
     public void A_map_seen_from_above_shows_its_islands_on_the_sea_and_its_control_points(string scene)
     {
-        if (!RenderProcess.CanRun())
-            return;
+        RenderProcess.RequireDisplay();
         var image = RenderProcess.Screenshot("Coldreef.Render.Tests.dll", scene + ".png", "--scene", scene, "--frames", Frames.ToString(CultureInfo.InvariantCulture));
-        var kept = Path.Combine(AppContext.BaseDirectory, "screenshots");
-        Directory.CreateDirectory(kept);
-        File.Copy(Path.Combine(Path.GetTempPath(), "coldreef-render-tests", scene + ".png"), Path.Combine(kept, scene + ".png"), overwrite: true);
+        RenderProcess.KeepArtifact(scene + ".png");
         Assert.Equal((TestScenes.Width, TestScenes.Height), (image.Width, image.Height));
 
         MapData? map = null;
