@@ -25,6 +25,7 @@ public static class ClientScenes
         assets.RegisterTemplate(DebugUIControllerTemplate, _ => { });
         SceneFlowContent.Register(assets, ContentStore.Default);
         Menu.MenuTemplates.Register(assets);
+        Battle.Effects.BattleEffects.Register(assets, ContentStore.Default);
 
         foreach (var scene in Enum.GetValues<SceneId>())
         {
