@@ -84,6 +84,12 @@ public static class IslandMesh
     public static (Vector3[] Vertices, int[] Indices) ColliderSurface(MapData.IslandRow island)
     {
         var (vertices, indices) = Surface(island);
+        return (vertices, TwoSided(indices));
+    }
+
+    /// <summary>Every triangle twice, once each way round.</summary>
+    public static int[] TwoSided(int[] indices)
+    {
         var both = new int[indices.Length * 2];
         indices.CopyTo(both, 0);
         for (var t = 0; t < indices.Length; t += 3)
@@ -93,7 +99,7 @@ public static class IslandMesh
             both[indices.Length + t + 2] = indices[t + 1];
         }
 
-        return (vertices, both);
+        return both;
     }
 
     /// <summary>Share of the outline and height of a ring; the inner rings get a little roughness.</summary>

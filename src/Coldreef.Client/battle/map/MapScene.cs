@@ -164,7 +164,7 @@ public static class MapScene
         int[] indices = [0, 5, 4, 0, 1, 5, 1, 6, 5, 1, 2, 6, 2, 7, 6, 2, 3, 7, 3, 4, 7, 3, 0, 4];
         var normals = Enumerable.Repeat(-Vector3.UnitY, 8).ToArray();
         var renderer = border.AddComponent<MeshRenderer>();
-        renderer.Mesh = MeshBuilder.Custom(vertices, TwoSided(indices), normals, colors: colors, name: "MapBorder");
+        renderer.Mesh = MeshBuilder.Custom(vertices, IslandMesh.TwoSided(indices), normals, colors: colors, name: "MapBorder");
         renderer.Material = new Material(Shader.Transparent, "MapBorder") { Color = new Color(1f, 0.35f, 0.25f, 0.8f) };
     }
 
@@ -243,22 +243,7 @@ public static class MapScene
         }
 
         var normals = Enumerable.Repeat(Vector3.UnitY, vertices.Length).ToArray();
-        return MeshBuilder.Custom(vertices, TwoSided([.. indices]), normals, name: name);
-    }
-
-    /// <summary>Every triangle twice, once each way, so a flat piece shows from above whatever its winding.</summary>
-    private static int[] TwoSided(int[] indices)
-    {
-        var both = new int[indices.Length * 2];
-        indices.CopyTo(both, 0);
-        for (var t = 0; t < indices.Length; t += 3)
-        {
-            both[indices.Length + t] = indices[t];
-            both[indices.Length + t + 1] = indices[t + 2];
-            both[indices.Length + t + 2] = indices[t + 1];
-        }
-
-        return both;
+        return MeshBuilder.Custom(vertices, IslandMesh.TwoSided([.. indices]), normals, name: name);
     }
 
     private static Camera OverviewCamera(MapData map)
