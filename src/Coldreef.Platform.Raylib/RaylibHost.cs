@@ -22,6 +22,8 @@ public sealed class RaylibHost : IDisposable
     private readonly RaylibImageEffects _imageEffects = new();
     private readonly IAudioDevice _audio;
     private readonly Ui.RaylibUiPass _ui;
+    private readonly RaylibGraphicsDevice _graphics;
+    private readonly RenderTexture _scaledScene = new(1, 1, hasDepth: true, "Scaled scene");
     private bool _disposed;
 
     public RaylibHost(WindowOptions options, GameRuntime runtime)
@@ -48,7 +50,11 @@ public sealed class RaylibHost : IDisposable
         _audio = options.Audio ? RaylibAudioDevice.Open() : new SilentAudioDevice();
         AudioSystem.Of(runtime).Mixer.UseDevice(_audio);
         _ui = new Ui.RaylibUiPass(this);
+        _graphics = new RaylibGraphicsDevice(Render.Quality, options.TargetFrameRate);
     }
+
+    /// <summary>The window as a graphics device; the game installs it as its screen.</summary>
+    public IGraphicsDevice Graphics => _graphics;
 
     public GameRuntime Runtime { get; }
 
@@ -80,6 +86,7 @@ public sealed class RaylibHost : IDisposable
         var quit = false;
         void OnQuit() => quit = true;
         Runtime.QuitRequested += OnQuit;
+        _graphics.Paced = fixedFrameSeconds is null;
         try
         {
             var frames = 0;
@@ -95,6 +102,7 @@ public sealed class RaylibHost : IDisposable
         }
         finally
         {
+            _graphics.Paced = true;
             Runtime.QuitRequested -= OnQuit;
         }
     }
@@ -123,6 +131,7 @@ public sealed class RaylibHost : IDisposable
         var lightDir = sun is null ? -Vector3.UnitY : Vector3.Normalize(sun.Direction);
         var lightColor = sun is null ? Rendering.Color.Black : sun.Color * sun.Intensity;
         var time = Runtime.Time.Elapsed;
+        var scaled = ScaledSceneTarget();
         for (var ci = 0; ci < cameras.Count; ci++)
         {
             var camera = cameras[ci];
@@ -130,14 +139,18 @@ public sealed class RaylibHost : IDisposable
                 continue;
             var view = camera.WorldToCameraMatrix;
             var projection = camera.ProjectionMatrix;
-            var pass = new CameraPass(view, projection, camera.Transform.Position, camera.PixelRect,
-                camera.ClearFlags, camera.BackgroundColor, camera.TargetTexture);
+            var target = camera.TargetTexture ?? scaled;
+            var rect = camera.TargetTexture is null && scaled is not null ? Scale(camera.PixelRect, Render.Quality.RenderScale) : camera.PixelRect;
+            var pass = new CameraPass(view, projection, camera.Transform.Position, rect,
+                camera.ClearFlags, camera.BackgroundColor, target);
             CameraMath.FrustumPlanes(view * projection, _planes);
-            _renderer.BeginCamera(pass, Render.Settings, lightDir, lightColor, time);
+            _renderer.BeginCamera(pass, Render.Settings, Render.Quality, lightDir, lightColor, time);
             Submit(camera, frame);
             _renderer.EndCamera();
-            _imageEffects.Run(camera, _renderer.Cache);
+            _imageEffects.Run(camera, pass.PixelRect, target, _renderer.Cache);
         }
+        if (scaled is not null)
+            _renderer.DrawStretched(scaled, R.Raylib.GetRenderWidth(), R.Raylib.GetRenderHeight());
         InterfacePass?.Invoke(R.Raylib.GetScreenWidth(), R.Raylib.GetScreenHeight());
         if (screenshotPath is not null)
             SaveScreenshot(screenshotPath);
@@ -160,6 +173,22 @@ public sealed class RaylibHost : IDisposable
         _renderer.Dispose();
         R.Raylib.CloseWindow();
     }
+
+    /// <summary>With a render scale below 1, the target the screen cameras draw into at that share of the window; else none.</summary>
+    private RenderTexture? ScaledSceneTarget()
+    {
+        var scale = Render.Quality.RenderScale;
+        if (scale >= 1f)
+            return null;
+        var w = Math.Max(1, (int)(R.Raylib.GetRenderWidth() * scale));
+        var h = Math.Max(1, (int)(R.Raylib.GetRenderHeight() * scale));
+        _scaledScene.Resize(w, h);
+        _renderer.Clear(_scaledScene);
+        return _scaledScene;
+    }
+
+    private static ScreenRect Scale(ScreenRect rect, float scale) =>
+        new(rect.X * scale, rect.Y * scale, rect.Width * scale, rect.Height * scale);
 
     /// <summary>Whether the first camera drawing to the screen fills all of it, so clearing first is wasted.</summary>
     private static bool FirstScreenCameraClearsAll(IReadOnlyList<Camera> cameras)

@@ -14,7 +14,8 @@ internal sealed unsafe class RaylibImageEffects
     private readonly List<ICameraImageEffect> _effects = [];
     private readonly Dictionary<Camera, (Texture2D Source, Texture2D Destination)> _images = new();
 
-    public void Run(Camera camera, RaylibGpuCache cache)
+    /// <summary>Runs the effects of a camera that has drawn into <paramref name="rect"/> of the target (the screen when none).</summary>
+    public void Run(Camera camera, ScreenRect rect, RenderTexture? target, RaylibGpuCache cache)
     {
         _effects.Clear();
         camera.SceneObject.GetComponents(_effects);
@@ -23,10 +24,9 @@ internal sealed unsafe class RaylibImageEffects
             return;
 
         R.Rlgl.DrawRenderBatchActive();
-        var rect = camera.PixelRect;
         int x = (int)rect.X, y = (int)rect.Y, w = Math.Max(1, (int)rect.Width), h = Math.Max(1, (int)rect.Height);
         var (source, destination) = Images(camera, w, h);
-        if (camera.TargetTexture is { } target)
+        if (target is not null)
             ReadTarget(cache.Target(target), x, y, source);
         else
             ReadScreen(x, y, source);
@@ -47,7 +47,7 @@ internal sealed unsafe class RaylibImageEffects
 
         var texture = cache.Texture(shown);
         var from = new R.Rectangle(0, 0, shown.Width, -shown.Height);
-        if (camera.TargetTexture is { } t)
+        if (target is { } t)
         {
             R.Raylib.BeginTextureMode(cache.Target(t));
             R.Raylib.DrawTexturePro(texture, from, new R.Rectangle(x, t.Height - y - h, w, h), default, 0f, R.Color.White);

@@ -45,7 +45,7 @@ internal sealed unsafe class RaylibRenderer : IDisposable
 
     private int _drawCalls;
 
-    public void BeginCamera(in CameraPass pass, RenderSettings settings, Vector3 lightDirection, Color lightColor, float time)
+    public void BeginCamera(in CameraPass pass, RenderSettings settings, RenderQuality quality, Vector3 lightDirection, Color lightColor, float time)
     {
         _pass = pass;
         _opaque.Clear();
@@ -102,6 +102,8 @@ internal sealed unsafe class RaylibRenderer : IDisposable
             p.Set("fogParams", fogParams);
         }
         _shaders.Water.Set("time", time);
+        // Without per-pixel lights the water keeps its shading but loses the sun's highlights.
+        _shaders.Water.Set("specularStrength", quality.PixelLightCount > 0 ? 0.6f : 0f);
         _boundLit = -1;
         _boundUv = new Vector4(float.NaN);
     }
@@ -167,6 +169,24 @@ internal sealed unsafe class RaylibRenderer : IDisposable
     }
 
     /// <summary>Once per frame after all cameras.</summary>
+    /// <summary>Draws a render texture over the whole screen (the scene drawn at a reduced resolution).</summary>
+    public void DrawStretched(RenderTexture scene, int width, int height)
+    {
+        R.Rlgl.DrawRenderBatchActive();
+        R.Rlgl.Viewport(0, 0, width, height);
+        var texture = Cache.Target(scene).Texture;
+        R.Raylib.DrawTexturePro(texture, new R.Rectangle(0, 0, scene.Width, -scene.Height), new R.Rectangle(0, 0, width, height), default, 0f, R.Color.White);
+        R.Rlgl.DrawRenderBatchActive();
+    }
+
+    /// <summary>Clears a render texture to black, depth included.</summary>
+    public void Clear(RenderTexture target)
+    {
+        R.Raylib.BeginTextureMode(Cache.Target(target));
+        R.Raylib.ClearBackground(R.Color.Black);
+        R.Raylib.EndTextureMode();
+    }
+
     public void EndFrame()
     {
         DrawCalls = _drawCalls;

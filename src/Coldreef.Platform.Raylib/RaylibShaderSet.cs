@@ -115,6 +115,7 @@ internal sealed class RaylibShaderSet : IDisposable
         in vec4 fragColor;
         uniform vec4 colDiffuse;
         uniform vec4 deepColor;
+        uniform float specularStrength;
         out vec4 finalColor;
         """ + Lighting + """
         void main()
@@ -125,7 +126,7 @@ internal sealed class RaylibShaderSet : IDisposable
             vec3 body = mix(deepColor.rgb, colDiffuse.rgb * fragColor.rgb, 0.35 + 0.65 * fresnel);
             vec3 h = normalize(v - lightDir);
             float specular = pow(max(dot(n, h), 0.0), 96.0);
-            vec3 rgb = applyLight(body, n) + lightColor * specular * 0.6;
+            vec3 rgb = applyLight(body, n) + lightColor * specular * specularStrength;
             finalColor = vec4(applyFog(rgb, fragPosition), colDiffuse.a);
         }
         """;

@@ -19,11 +19,14 @@ public static class TestScenes
     public const int HiddenLayer = 8;
     public const int OffscreenLayer = 9;
 
+    /// <summary>The primitives with the 3D passes drawn at half the window's resolution and stretched.</summary>
+    public const string HalfScalePrimitives = "primitives-half";
+
     private static readonly Color Magenta = new(1f, 0f, 1f);
     private static readonly Color Yellow = new(1f, 1f, 0f);
 
     public static bool Exists(string name) =>
-        name is "primitives" or Ui.UiPanelScene.Name or Ui.UiClipScene.Name or Ui.NoticeWindowScene.Name or Ui.UiBlocksScene.Name or Menu.MenuHighlightScene.Name or Menu.TreePreviewScene.Name || Battle.ShipLineupScene.Exists(name) || Ui.AnswerDialogScene.Exists(name) || Battle.MapOverviewScene.Exists(name);
+        name is "primitives" or HalfScalePrimitives or Ui.UiPanelScene.Name or Ui.UiClipScene.Name or Ui.NoticeWindowScene.Name or Ui.UiBlocksScene.Name or Ui.LoadingScreenScene.Name or Ui.PopUpBlurScene.Name or Ui.SettingsWindowScene.Name or Menu.MenuHighlightScene.Name or Menu.TreePreviewScene.Name || Battle.ShipLineupScene.Exists(name) || Ui.AnswerDialogScene.Exists(name) || Battle.MapOverviewScene.Exists(name);
 
     /// <summary>The probes of a scene; each is the centre of something the scene draws.</summary>
     public static IReadOnlyList<Probe> Probes(string name) =>
@@ -43,6 +46,12 @@ public static class TestScenes
     {
         if (!Exists(name))
             throw new ArgumentException($"No test scene '{name}'.", nameof(name));
+        if (name == HalfScalePrimitives)
+        {
+            Build("primitives");
+            RenderSystem.Current.Quality.RenderScale = 0.5f;
+            return;
+        }
         if (name == Ui.UiPanelScene.Name)
         {
             Ui.UiPanelScene.Build();
@@ -51,6 +60,21 @@ public static class TestScenes
         if (name == Ui.UiClipScene.Name)
         {
             Ui.UiClipScene.Build();
+            return;
+        }
+        if (name == Ui.PopUpBlurScene.Name)
+        {
+            Ui.PopUpBlurScene.Build();
+            return;
+        }
+        if (name == Ui.LoadingScreenScene.Name)
+        {
+            Ui.LoadingScreenScene.Build();
+            return;
+        }
+        if (name == Ui.SettingsWindowScene.Name)
+        {
+            Ui.SettingsWindowScene.Build();
             return;
         }
         if (name == Ui.UiBlocksScene.Name)

@@ -1,7 +1,9 @@
 using Coldreef.Client.Ui;
 using Coldreef.Platform.Runtime;
 using Coldreef.Platform.Ui;
+using OrvaneDI;
 using Tools.Localization;
+using VarnokLib.Localization;
 
 namespace Coldreef.Client.App;
 
@@ -10,5 +12,14 @@ public sealed class BuildVersionWidget : Behaviour
 {
     public const string FormatKey = "Loading/BuildVersion";
 
-    protected override void Start() => UiText.Set(GetComponent<Label>(), LocalizedString.GetValue(FormatKey, ApplicationVersion.Text));
+    protected override void Start()
+    {
+        // On the first start-up screen the texts may not be registered yet.
+        if (!ContainerHolder.Container.IsRegistred<ILocalization>())
+        {
+            DIHelper.InitLocalizationDI();
+        }
+
+        UiText.Set(GetComponent<Label>(), LocalizedString.GetValue(FormatKey, ApplicationVersion.Text));
+    }
 }

@@ -24,6 +24,10 @@ public static class ClientScenes
         // The developer overlay brings its own component; until then the object stands alone.
         assets.RegisterTemplate(DebugUIControllerTemplate, _ => { });
         SceneFlowContent.Register(assets, ContentStore.Default);
+        Assets.TextureContent.Register(assets, ContentStore.Default);
+
+        // The start-up screens ask for the holiday before any registration of scene 0 has run.
+        OrvaneDI.ContainerHolder.Container.RegisterInstance<IHolidayCalendar>(new HolidayCalendar(ContentStore.Default));
         Menu.MenuTemplates.Register(assets);
         Battle.Effects.BattleEffects.Register(assets, ContentStore.Default);
 
@@ -77,6 +81,7 @@ public static class ClientScenes
     {
         var assets = GameRuntime.Current.Assets;
         var canvas = CreateCanvas();
+        SceneFlowScenes.AddLoadingScreen(canvas, startUp: true);
         canvas.SceneObject.AddComponent<AppInitializationUIManager>();
         var start = new SceneObject(nameof(AppInitialization)).AddComponent<AppInitialization>();
         start.WindowsManager = assets.Load(WindowsManager.TemplatePath);
@@ -88,6 +93,7 @@ public static class ClientScenes
     private static void BuildGameInitialization(Scene scene)
     {
         var canvas = CreateCanvas();
+        SceneFlowScenes.AddLoadingScreen(canvas, startUp: true);
         var panels = canvas.SceneObject.AddComponent<GameInitializationUIManager>();
         panels.WindowsManager = GameRuntime.Current.Assets.Load(WindowsManager.TemplatePath);
         SceneFlowScenes.AddGameInitialization(canvas);

@@ -1,3 +1,5 @@
+using Coldreef.Platform.Rendering;
+
 namespace Coldreef.Client.App;
 
 /// <summary>

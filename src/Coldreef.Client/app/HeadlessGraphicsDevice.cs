@@ -1,3 +1,5 @@
+using Coldreef.Platform.Rendering;
+
 namespace Coldreef.Client.App;
 
 /// <summary>A screen without a window: it keeps the values it is given.</summary>

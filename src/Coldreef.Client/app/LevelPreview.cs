@@ -33,6 +33,8 @@ public sealed class LevelPreview : Behaviour
             if (Resources.Load<Sprite>(path) is { } sprite)
             {
                 LevelImg.Sprite = sprite;
+                // The template keeps the picture off until there is one: an image without a sprite is a filled box.
+                LevelImg.Enabled = true;
                 return;
             }
         }

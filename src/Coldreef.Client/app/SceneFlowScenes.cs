@@ -5,6 +5,8 @@ using Coldreef.Platform.Content;
 using Coldreef.Platform.Rendering;
 using Coldreef.Platform.Runtime;
 using Coldreef.Platform.Ui;
+using Tools.Localization;
+using VarnokLib.SharedLogic.Modules;
 
 namespace Coldreef.Client.App;
 
@@ -15,6 +17,8 @@ public static class SceneFlowScenes
     private static readonly Color BarFill = new(0.2f, 0.6f, 0.85f, 1f);
     private static readonly Color Text = new(0.95f, 0.95f, 0.92f, 1f);
     private static readonly Color LoadingBack = new(0.04f, 0.08f, 0.14f, 1f);
+    private static readonly Color HintBack = new(0.03f, 0.06f, 0.1f, 0.75f);
+    private static readonly Color HintHead = new(0.95f, 0.75f, 0.2f, 1f);
 
     /// <summary>The game initialization component and its download bar under the scene's canvas.</summary>
     public static GameInitialization AddGameInitialization(Canvas canvas)
@@ -37,11 +41,76 @@ public static class SceneFlowScenes
         return start;
     }
 
-    /// <summary>The loading scene: its panel manager with the match-finding and game-loading panels.</summary>
+    public const string LogoText = "COLDREEF";
+
+    /// <summary>
+    /// The holiday logos under the start-up logo container, each the game's name with the holiday's
+    /// line drawn under it (part of the logo, like a picture, so not translated); other holidays get
+    /// the default logo.
+    /// </summary>
+    public static readonly (HolidayType Holiday, Color Color, string? Line)[] Logos =
+    [
+        (HolidayType.None, new Color(0.95f, 0.97f, 1f), null),
+        (HolidayType.Christmas, new Color(0.85f, 0.93f, 1f), "WINTER FLEET"),
+        (HolidayType.Halloween, new Color(1f, 0.62f, 0.2f), "GHOST FLEET"),
+        (HolidayType.Easter, new Color(0.75f, 0.95f, 0.7f), "SPRING FLEET"),
+    ];
+
+    /// <summary>
+    /// The dress of the start-up and loading screens, behind everything else on the canvas: the
+    /// background of the month or holiday, the logo, and the build and project versions at the
+    /// bottom corners. On the start-up screens (<paramref name="startUp"/>) the back key leaves the game.
+    /// </summary>
+    public static LoadingScreenSet AddLoadingScreen(Canvas canvas, bool startUp)
+    {
+        var screen = new SceneObject("LoadingScreen");
+        screen.SetActive(false);
+        screen.Transform.SetParent(canvas.Transform, worldPositionStays: false);
+        screen.Transform.SetAsFirstSibling();
+        UiLayout.Stretch(screen);
+        var background = UiLayout.Image(screen, Color.White);
+        background.RaycastTarget = false;
+        // Dark until the set finds the picture of the month or holiday.
+        background.Sprite = Sprite.FromTexture(Texture2D.Solid(LoadingBack, 1, 1, "LoadingBack"));
+
+        var logos = UiLayout.Child(screen, "Logos");
+        UiLayout.Box(logos, new Vector2(0.5f, 1f), new Vector2(0f, -170f), new Vector2(1200f, 260f));
+        foreach (var (holiday, color, line) in Logos)
+        {
+            Logo(logos, holiday.ToString(), color, line).SetActive(false);
+        }
+
+        var defaultLogo = Logo(screen, "DefaultLogo", Logos[0].Color, null);
+        UiLayout.Box(defaultLogo, new Vector2(0.5f, 1f), new Vector2(0f, -170f), new Vector2(1200f, 260f));
+        defaultLogo.SetActive(false);
+
+        var build = UiLayout.Label(screen, nameof(BuildVersionWidget), Vector2.Zero, new Vector2(500f, 40f), 24f, Text);
+        UiLayout.Box(build.SceneObject, new Vector2(1f, 0f), new Vector2(-270f, 30f), new Vector2(500f, 40f));
+        build.Alignment = TextAnchor.MiddleRight;
+        build.SceneObject.AddComponent<BuildVersionWidget>();
+        var project = UiLayout.Label(screen, nameof(ProjectVersionIndicator), Vector2.Zero, new Vector2(400f, 40f), 24f, Text);
+        UiLayout.Box(project.SceneObject, Vector2.Zero, new Vector2(220f, 30f), new Vector2(400f, 40f));
+        project.Alignment = TextAnchor.MiddleLeft;
+        project.SceneObject.AddComponent<ProjectVersionIndicator>();
+
+        var set = screen.AddComponent<LoadingScreenSet>();
+        set.BackgroundImage = background;
+        set.LogosContainer = logos.Transform;
+        set.DefaultLogo = defaultLogo;
+        if (startUp)
+        {
+            screen.AddComponent<QuitOnEscapeOrBack>();
+        }
+
+        screen.SetActive(true);
+        return set;
+    }
+
+    /// <summary>The loading scene: its dress, and its panel manager with the match-finding and game-loading panels.</summary>
     public static void BuildGameLoading(Scene scene)
     {
         var canvas = ClientScenes.CreateCanvas();
-        UiLayout.Image(canvas.SceneObject, LoadingBack);
+        AddLoadingScreen(canvas, startUp: false);
         canvas.SceneObject.AddComponent<GameLoadingUIManager>();
         foreach (var name in new[] { ApplicationManager.FindingMatchPanel, ApplicationManager.LoadingGamePanel })
         {
@@ -51,10 +120,58 @@ public static class SceneFlowScenes
             if (name == ApplicationManager.LoadingGamePanel)
             {
                 var preview = UiLayout.Child(panel, nameof(LevelPreview));
-                UiLayout.Box(preview, new Vector2(0.5f), Vector2.Zero, new Vector2(1280, 720));
-                preview.AddComponent<LevelPreview>().LevelImg = preview.AddComponent<Image>();
+                UiLayout.Box(preview, new Vector2(0.5f), new Vector2(0, 40), new Vector2(960, 420));
+                var picture = preview.AddComponent<Image>();
+                picture.Enabled = false;
+                preview.AddComponent<LevelPreview>().LevelImg = picture;
+                AddHint(panel);
+                var ready = UiLayout.Label(panel, "Ready", Vector2.Zero, new Vector2(800, 60), 36, Text);
+                UiLayout.Box(ready.SceneObject, new Vector2(0.5f, 0f), new Vector2(0, 370), new Vector2(800, 60));
+                ready.Text = LocalizedString.GetValue(ReadyKey);
+                ready.SceneObject.AddComponent<EnableOnLoadingComplete>();
             }
         }
+    }
+
+    public const string ReadyKey = "GameLoading/Ready";
+
+    /// <summary>
+    /// The hint box at the bottom: it shows the first hint of the lowest pack until the preview,
+    /// from its second enable on, picks one for the captain's level.
+    /// </summary>
+    private static HintPreview AddHint(SceneObject panel)
+    {
+        var box = UiLayout.Child(panel, nameof(HintPreview));
+        box.SetActive(false);
+        UiLayout.Box(box, new Vector2(0.5f, 0f), new Vector2(0, 230), new Vector2(1400, 190));
+        UiLayout.Image(box, HintBack).RaycastTarget = false;
+        var hint = box.AddComponent<HintPreview>();
+        hint.HintHeadTEXT = UiLayout.Label(box, "HintHead", new Vector2(0, 55), new Vector2(1340, 56), 38, HintHead);
+        hint.HintMainTEXT = UiLayout.Label(box, "HintMain", new Vector2(0, -25), new Vector2(1340, 110), 30, Text);
+        hint.HintMainTEXT.HorizontalOverflow = HorizontalWrapMode.Wrap;
+        var first = HintConfig.Instance.HintPacks.OrderBy(p => p.AssignedLevel).Select(p => p.Hints.FirstOrDefault()).FirstOrDefault(h => h is not null);
+        if (first is not null)
+        {
+            hint.HintHeadTEXT.Text = LocalizedString.GetValue(HintPreview.HeadsKey + first);
+            hint.HintMainTEXT.Text = LocalizedString.GetValue(HintPreview.MainMessageKey + first);
+        }
+
+        box.SetActive(true);
+        return hint;
+    }
+
+    /// <summary>A logo: the game's name, and under it the holiday's line when it has one.</summary>
+    private static SceneObject Logo(SceneObject parent, string name, Color color, string? line)
+    {
+        var logo = UiLayout.Child(parent, name);
+        UiLayout.Box(logo, new Vector2(0.5f), Vector2.Zero, new Vector2(1200f, 260f));
+        UiLayout.Label(logo, "Name", new Vector2(0f, 40f), new Vector2(1200f, 170f), 120f, color).Text = LogoText;
+        if (line is not null)
+        {
+            UiLayout.Label(logo, "Line", new Vector2(0f, -90f), new Vector2(1200f, 60f), 44f, color).Text = line;
+        }
+
+        return logo;
     }
 
     /// <summary>Adds the scene's playlists when the content gives it any.</summary>

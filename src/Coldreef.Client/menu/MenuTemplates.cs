@@ -174,10 +174,23 @@ public static class MenuTemplates
         var card = root.AddComponent<ShipNodeWidget>();
         card.Button = frame;
         card.SelectionFrame = selection;
-        card.ShipName = UiLayout.Label(root, "ShipName", new Vector2(0f, 60f), new Vector2(220f, 44f), 28, WindowTemplates.Text);
-        card.ShipTypeText = UiLayout.Label(root, "ShipType", new Vector2(0f, 18f), new Vector2(220f, 34f), 22, WindowTemplates.Text);
-        card.ShipTier = UiLayout.Label(root, "ShipTier", new Vector2(-80f, -50f), new Vector2(60f, 40f), 28, SelectedColor);
-        card.ShipForce = UiLayout.Label(root, "ShipForce", new Vector2(30f, -50f), new Vector2(150f, 40f), 26, WindowTemplates.Text);
+        card.ShipName = UiLayout.Label(root, "ShipName", new Vector2(0f, 78f), new Vector2(220f, 36f), 26, WindowTemplates.Text);
+        card.ShipView = Picture(root, "ShipView", new Vector2(0f, 18f), new Vector2(228f, 114f));
+        card.ShipTypeText = UiLayout.Label(root, "ShipType", new Vector2(0f, -40f), new Vector2(220f, 30f), 20, WindowTemplates.Text);
+        card.ShipTypeIcon = Picture(root, "ShipTypeIcon", new Vector2(-88f, -78f), new Vector2(44f, 25f));
+        card.ShipTier = UiLayout.Label(root, "ShipTier", new Vector2(-35f, -78f), new Vector2(50f, 34f), 26, SelectedColor);
+        card.ShipForce = UiLayout.Label(root, "ShipForce", new Vector2(50f, -78f), new Vector2(140f, 34f), 24, WindowTemplates.Text);
+    }
+
+    /// <summary>A picture that takes no clicks, so the card's button under it does.</summary>
+    private static Image Picture(SceneObject parent, string name, Vector2 position, Vector2 size)
+    {
+        var holder = UiLayout.Child(parent, name);
+        UiLayout.Box(holder, new Vector2(0.5f), position, size);
+        var image = UiLayout.Image(holder, Color.White);
+        image.RaycastTarget = false;
+        image.PreserveAspect = true;
+        return image;
     }
 
     private static void BuildBuyShipNode(SceneObject root)

@@ -24,10 +24,7 @@ public class ShipShortDescWidget : Behaviour
     /// <summary>Writes the class line into whichever of the three parts are given.</summary>
     public static void Fill(Image? icon, Label? name, Label? title, ShipDef def)
     {
-        if (icon is not null)
-        {
-            icon.Sprite = Caches.ShipIcons.Get(def.ShipType);
-        }
+        ShipCardLook.SetTypeIcon(icon, def.ShipType);
 
         if (name is not null)
         {

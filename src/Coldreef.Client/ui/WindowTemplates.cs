@@ -41,6 +41,7 @@ public static class WindowTemplates
         assets.RegisterTemplate(WindowsManager.WindowsFolder + nameof(NewVersionWindow), BuildNewVersion);
         assets.RegisterTemplate(WindowsManager.WindowsFolder + nameof(App.ResourceLoadWindow), BuildResourceLoad);
         DialogTemplates.Register(assets);
+        Tools.GameSettings.SettingsTemplates.Register(assets);
         Shop.ShopTemplates.Register(assets);
     }
 

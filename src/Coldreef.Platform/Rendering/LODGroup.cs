@@ -44,15 +44,20 @@ public sealed class LODGroup : Behaviour
             return;
         }
         RelativeHeight = MeasureRelativeHeight(camera);
+        var quality = RenderSystem.Current.Quality;
+        var biased = RelativeHeight * quality.LodBias;
         var level = -1;
         for (var i = 0; i < _lods.Length; i++)
         {
-            if (RelativeHeight >= _lods[i].ScreenRelativeTransitionHeight)
+            if (biased >= _lods[i].ScreenRelativeTransitionHeight)
             {
                 level = i;
                 break;
             }
         }
+
+        if (level >= 0 && level < quality.MaximumLodLevel)
+            level = Math.Min(quality.MaximumLodLevel, _lods.Length - 1);
         CurrentLevel = level;
         for (var i = 0; i < _lods.Length; i++)
             foreach (var r in _lods[i].Renderers)

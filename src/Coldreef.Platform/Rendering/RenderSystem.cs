@@ -21,6 +21,8 @@ public sealed class RenderSystem : IRuntimeSystem
 
     public RenderSettings Settings { get; } = new();
 
+    public RenderQuality Quality { get; } = new();
+
     /// <summary>Size of the window's drawing area in pixels; the backend keeps it current.</summary>
     public int ScreenWidth { get; private set; } = 1280;
     public int ScreenHeight { get; private set; } = 720;

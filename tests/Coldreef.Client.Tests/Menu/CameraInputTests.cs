@@ -86,6 +86,17 @@ public sealed class CameraInputTests : IDisposable
         Assert.True(arm.ControlledByInput);
     }
 
+    [Fact]
+    public void A_wheel_step_is_a_pinch_for_one_frame_forward_bringing_the_camera_in()
+    {
+        _input.Scroll(2f);
+        _host.Step();
+        Assert.Equal(-2f * MenuCameraInput.WheelStep, _input.TargetScaleDelta);
+
+        _host.Step();
+        Assert.Equal(0f, _input.TargetScaleDelta);
+    }
+
     private void Touch(int finger, float x, float y)
     {
         _fingers.Down[finger] = new Vector2(x, y);

@@ -46,6 +46,41 @@ public sealed class CardsSmallWidgetTests : IDisposable
     }
 
     [Fact]
+    public void A_picture_missing_from_its_sheet_is_logged_once_and_leaves_the_image_empty()
+    {
+        var errors = new List<string>();
+        void Record(LogLevel level, string message)
+        {
+            if (level == LogLevel.Error)
+            {
+                errors.Add(message);
+            }
+        }
+
+        DevLog.Written += Record;
+        try
+        {
+            var def = _cards.Menu.Rig.Defs.ShipDefDict["big"];
+            var widget = WidgetCard();
+            widget.Refresh(def);
+            Assert.True(widget.ShipView!.Enabled);
+
+            def.PreviewIndex = 40;
+            widget.Refresh(def);
+            widget.Refresh(def);
+
+            Assert.Null(widget.ShipView.Sprite);
+            Assert.False(widget.ShipView.Enabled);
+            Assert.Equal("Carrier", widget.ShipTypeIcon!.Sprite!.Name);
+            Assert.Single(errors, e => e.Contains("No sprite 40 (big) in Textures/UI/Ships/ShipPreviews", StringComparison.Ordinal));
+        }
+        finally
+        {
+            DevLog.Written -= Record;
+        }
+    }
+
+    [Fact]
     public void The_definition_and_item_cards_show_the_stock_build()
     {
         _cards.Menu.Rig.Texts["Ships/big"] = "Leviathan";

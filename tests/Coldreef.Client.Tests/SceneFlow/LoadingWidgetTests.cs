@@ -82,6 +82,13 @@ public sealed class LoadingWidgetTests : IDisposable
         config.UsualLoadingScreens.AddRange(["Textures/UI/LoadingScreen/december", "Textures/UI/LoadingScreen/january", "Textures/UI/LoadingScreen/february", "Textures/UI/LoadingScreen/march"]);
         config.HolidayLoadScreens.Add(new HolidayLoadScreenPath { HolidayType = HolidayType.Christmas, LoadingScreenPath = "Textures/UI/LoadingScreen/snow" });
         assets.RegisterAsset("Config/LoadingScreensConfig", () => config);
+
+        // A scene built by an earlier test may have loaded another configuration; it goes first.
+        if (LoadingScreensConfig.Instance is var cached && !ReferenceEquals(cached, config))
+        {
+            EngineObject.DestroyImmediate(cached);
+        }
+
         _rig.Holidays.Current = holiday;
         LoadingScreenSet.Month = () => month;
         using var loading = _rig.Runtime.DeferActivation();

@@ -121,6 +121,38 @@ public sealed class CameraTests : IDisposable
         Assert.True(CameraMath.SphereInFrustum(planes, new Vector3(8, 0, 10), 3f), "a sphere across the edge stays");
     }
 
+    /// <summary>A 2 m box 20 m away fills under a tenth of the view height: levels switch at 0.2 and 0.05.</summary>
+    [Theory]
+    [InlineData(1f, 0, 1)]
+    [InlineData(3f, 0, 0)]
+    [InlineData(3f, 1, 1)]
+    [InlineData(0.3f, 0, -1)]
+    public void TheLevelOfDetailFollowsTheQualitySwitches(float bias, int finest, int expected)
+    {
+        var camera = MakeCamera(CameraProjection.Perspective, 0, 0);
+        camera.Transform.Position = Vector3.Zero;
+        camera.Transform.Rotation = Quaternion.Identity;
+        camera.SceneObject.Tag = Camera.MainCameraTag;
+        var quality = RenderSystem.Of(_host.Runtime).Quality;
+        quality.LodBias = bias;
+        quality.MaximumLodLevel = finest;
+
+        var ship = new SceneObject("Ship");
+        ship.Transform.Position = new Vector3(0, 0, 20);
+        Renderer Level(string name)
+        {
+            var r = new SceneObject(name).AddComponent<MeshRenderer>();
+            r.Transform.SetParent(ship.Transform, worldPositionStays: false);
+            r.Mesh = MeshBuilder.Box(new Vector3(2f));
+            return r;
+        }
+
+        var lods = ship.AddComponent<LODGroup>();
+        lods.SetLODs([new LOD(0.2f, [Level("Near")]), new LOD(0.05f, [Level("Far")])]);
+        lods.Refresh();
+        Assert.Equal(expected, lods.CurrentLevel);
+    }
+
     private static Camera MakeCamera(CameraProjection projection, float yaw, float pitch)
     {
         var obj = new SceneObject("Camera");

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Coldreef.Client.App;
@@ -8,7 +7,6 @@ using Coldreef.Platform.Content;
 using Coldreef.Platform.Physics;
 using Coldreef.Platform.Rendering;
 using Coldreef.Platform.Runtime;
-using CommonProtocol;
 using OrvaneDI;
 using VarnokLib.ServerShared;
 using VarnokLib.SharedLogic;
@@ -100,54 +98,10 @@ public static class ShipLineupScene
 
         foreach (var (model, at) in Placement(scene, library))
         {
-            var build = Build(definitions.Defs, model);
-            ShipController? template = null;
-            RunNow(ShipConstructor.Construct(build, null, ship => template = ship, false));
-            var ship = (ShipController)runtime.Assets.Instantiate(template!);
-            ship.Name = model;
-            ship.Transform.Position = at;
-            ship.Transform.LocalEulerAngles = new Vector3(0f, 90f, 0f);
-            ship.ShipData = build;
-            ship.ModelId = model;
-            ship.WeaponsStats = build.EquippedWeapons!.Keys.ToDictionary(slot => slot, _ => (WeaponStats?)new WeaponStats { AirGroupSize = 4 });
+            ShowcaseShip.Spawn(definitions.Defs, model, at);
         }
 
         new SceneObject("LodReport").AddComponent<LodReport>().Scene = scene;
-    }
-
-    /// <summary>The model's first parts with the first weapon of each slot its weapons take.</summary>
-    public static ShipData Build(Definitions defs, string model)
-    {
-        var weapons = defs.ShipWeaponDefs.Where(w => w.ShipId == model).DistinctBy(w => w.EquipmentType).ToList();
-        string Part(ShipPartType type) => defs.ShipPartDefs.First(p => p.ShipId == model && p.PartType == type).Id!;
-        return new ShipData
-        {
-            ShipId = 1,
-            ShipModelID = model,
-            ShipChassisID = Part(ShipPartType.Chassis),
-            ShipDeckID = Part(ShipPartType.Deck),
-            ShipStructureID = Part(ShipPartType.Structure),
-            Weapons = weapons.Select(w => new WeaponData { WeaponModelID = w.Id }).ToList(),
-            EquippedWeapons = weapons.Select((w, i) => (w.EquipmentType, i)).ToDictionary(p => p.EquipmentType, p => p.i),
-        };
-    }
-
-    /// <summary>Runs a task that never waits for a frame (the built-in parts need none) to its end.</summary>
-    private static void RunNow(IEnumerator task)
-    {
-        var stack = new Stack<IEnumerator>();
-        stack.Push(task);
-        while (stack.Count > 0)
-        {
-            if (!stack.Peek().MoveNext())
-            {
-                stack.Pop();
-            }
-            else if (stack.Peek().Current is IEnumerator nested)
-            {
-                stack.Push(nested);
-            }
-        }
     }
 
     /// <summary>Writes "model=level" for every ship after each frame's late update.</summary>

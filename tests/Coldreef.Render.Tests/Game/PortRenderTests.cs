@@ -48,6 +48,12 @@ public sealed class PortRenderTests : IDisposable
         Assert.True(buyShip.G > buyShip.R + 0.1f && buyShip.G > buyShip.B, $"buy-ship node {buyShip}");
         Assert.True(buySlot.B > buySlot.R && Math.Abs(buySlot.G - buyShip.G) > 0.05f, $"buy-slot node {buySlot}");
 
+        // The selected ship's card shows its picture, drawn from the ship model: grey hull over the card's colour.
+        var picture = Enumerable.Range(0, 160)
+            .Select(i => RenderProcess.Pixel(image, CardX(0) + (int)(((i % 20) - 10) * 9 * scale), rowY + (int)((18 + (((i / 20) - 4) * 9)) * scale)))
+            .Count(c => Math.Abs(c.R - c.B) < 0.12f && c.R > 0.1f && c.R < 0.6f);
+        Assert.True(picture > 12, $"no ship picture on the selected card ({picture} grey samples)");
+
         // The wallet at the top right: the soft currency's pale icon, then the hard currency's gold one.
         var soft = RenderProcess.Pixel(image, (int)(image.Width * 0.645f), image.Height - (int)(image.Height * 0.055f));
         var hard = RenderProcess.Pixel(image, (int)(image.Width * 0.781f), image.Height - (int)(image.Height * 0.055f));
@@ -61,4 +67,26 @@ public sealed class PortRenderTests : IDisposable
         Assert.True(hull > 10, $"no ship hull across the middle of the screen ({hull} grey samples)");
     }
 
+    [RenderFact]
+    public void The_first_start_up_screen_shows_a_background_the_logo_and_the_versions()
+    {
+        RenderProcess.RequireDisplay();
+        var image = RenderProcess.Screenshot("Coldreef.dll", "start-up.png", "--data", _data, "--frames", "4");
+        RenderProcess.KeepArtifact("start-up.png");
+
+        // Every background, of a month or a holiday, has sky at the top, where the dark fallback has none.
+        var sky = RenderProcess.Pixel(image, image.Width / 8, image.Height - 6);
+        Assert.True(sky.B > 0.3f && sky.B >= sky.R, $"no background picture: {sky}");
+
+        bool Light(int x, int y) => RenderProcess.Pixel(image, x, y) is { R: > 0.7f, G: > 0.7f, B: > 0.7f };
+        int LightIn(int x0, int x1, int y0, int y1) =>
+            Enumerable.Range(x0, x1 - x0).SelectMany(x => Enumerable.Range(y0, y1 - y0).Select(y => (x, y))).Count(p => Light(p.x, p.y));
+        var scale = Math.Min(image.Width / 1920f, image.Height / 1080f);
+        var logoY = image.Height - (int)(170 * scale);
+        Assert.True(LightIn(image.Width / 3, image.Width * 2 / 3, logoY - (int)(40 * scale), logoY + (int)(80 * scale)) > 500, "no logo at the top");
+
+        // The versions in the bottom corners: "ver:…" at the left, the localized build line at the right.
+        Assert.True(LightIn(0, (int)(400 * scale), 0, (int)(60 * scale)) > 20, "no project version at the bottom left");
+        Assert.True(LightIn(image.Width - (int)(300 * scale), image.Width, 0, (int)(60 * scale)) > 40, "no build version at the bottom right");
+    }
 }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Coldreef.Client.App;
+using Coldreef.Platform.Rendering;
 using Coldreef.Platform.Runtime;
 
 namespace Tools.GameSettings;

@@ -7,11 +7,17 @@ namespace Coldreef.Client.Menu.Camera;
 
 /// <summary>
 /// The screen area under the menu panels that steers the menu camera: one finger that went down on
-/// it orbits, two pinch. A third finger is ignored. Hands its deltas to the rig every frame.
+/// it orbits, two pinch, and on a desktop the mouse wheel over it zooms like a pinch. A third
+/// finger is ignored. Hands its deltas to the rig every frame.
 /// </summary>
-public sealed class MenuCameraInput : Behaviour, IPointerDownHandler, IPointerUpHandler
+public sealed class MenuCameraInput : Behaviour, IPointerDownHandler, IPointerUpHandler, IScrollHandler
 {
     private const int MaxPointers = 2;
+
+    /// <summary>Pinch units per wheel step: ten steps cover the arm from nearest to farthest.</summary>
+    public const float WheelStep = 100f;
+
+    private float _WheelDelta;
 
     private readonly List<int> _PointerIDs = new();
     private float _LastScaleDistance;
@@ -28,6 +34,11 @@ public sealed class MenuCameraInput : Behaviour, IPointerDownHandler, IPointerUp
 
     public void OnPointerUp(PointerEventData eventData) => PointerUp(eventData.PointerId);
 
+    /// <summary>Wheel forward brings the camera in, as fingers moving apart do.</summary>
+    public void OnScroll(PointerEventData eventData) => Scroll(eventData.ScrollDelta.Y);
+
+    public void Scroll(float steps) => _WheelDelta -= steps * WheelStep;
+
     public void PointerDown(int pointerId)
     {
         if (_PointerIDs.Count < MaxPointers && !_PointerIDs.Contains(pointerId))
@@ -43,6 +54,8 @@ public sealed class MenuCameraInput : Behaviour, IPointerDownHandler, IPointerUp
     protected override void Update()
     {
         ProcessTouches(InputSystem.Current.Touches);
+        _TargetScaleDelta += _WheelDelta;
+        _WheelDelta = 0f;
         if (MenuCameraArm.Instance is { } arm && IsAlive(arm))
         {
             arm.SetTouchDelta(_TargetTouchDelta);

@@ -46,21 +46,39 @@ public static class ShipCardLook
     public static Color CompactBackgroundColor(ColorConfig palette, ShipDef def) =>
         def.IsPremium ? palette.SNBackgroundPremiumColor : def.IsSocial ? palette.SocialColor : palette.SNBackgroundNormalColor;
 
-    public static void SetPreview(Image? image, ShipDef def)
+    public static void SetPreview(Image? image, ShipDef def) => SetSprite(image, Caches.ShipPreviews, def.PreviewIndex, def.Id);
+
+    public static void SetTypeIcon(Image? image, ShipType type) => SetSprite(image, Caches.ShipIcons, (int)type, type.ToString());
+
+    /// <summary>
+    /// The sheet's sprite, or an empty image when the sheet lacks it: a missing picture is logged
+    /// once per sheet and position and never stops the card's refresh.
+    /// </summary>
+    private static void SetSprite(Image? image, SpriteSheetCache sheet, int index, string? what)
     {
-        if (image is not null)
+        if (image is null)
         {
-            image.Sprite = Caches.ShipPreviews.Get(def.PreviewIndex);
+            return;
+        }
+
+        sheet.Load();
+        if (sheet.ContainsKey(index))
+        {
+            image.Sprite = sheet.Get(index);
+            image.Enabled = true;
+            return;
+        }
+
+        // Without a sprite an image fills its box with its colour; empty means not drawn at all.
+        image.Sprite = null;
+        image.Enabled = false;
+        if (MissingLogged.Add((sheet.Path, index)))
+        {
+            DevLog.Error($"No sprite {index} ({what}) in {sheet.Path}; the picture stays empty");
         }
     }
 
-    public static void SetTypeIcon(Image? image, ShipType type)
-    {
-        if (image is not null)
-        {
-            image.Sprite = Caches.ShipIcons.Get(type);
-        }
-    }
+    private static readonly HashSet<(string, int)> MissingLogged = new();
 
     public static void SetText(Label? label, string text)
     {

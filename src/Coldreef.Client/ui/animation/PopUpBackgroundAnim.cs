@@ -1,3 +1,4 @@
+using Coldreef.Platform.Rendering;
 using Coldreef.Platform.Runtime;
 using VarnokLib.UI;
 
@@ -46,15 +47,29 @@ public sealed class PopUpBackgroundAnim : CanvasGroupFader
         }
     }
 
+    /// <summary>A pop-up that goes away takes its blur with it, even mid-fade.</summary>
+    protected override void OnDisable()
+    {
+        if (_blur is not null && IsAlive(_blur))
+        {
+            _blur.Enabled = false;
+        }
+    }
+
     protected override void Start()
     {
-        var camera = SceneObject.GetComponentInParent<Coldreef.Platform.Ui.Canvas>()?.RootCanvas.WorldCamera;
+        // An overlay canvas has no camera of its own: the scene's main camera is what shows behind it.
+        var camera = SceneObject.GetComponentInParent<Coldreef.Platform.Ui.Canvas>()?.RootCanvas.WorldCamera ?? Camera.Main;
         if (camera is null)
         {
             return;
         }
 
         _blur = camera.GetComponent<CameraBlurEffect>() ?? camera.SceneObject.AddComponent<CameraBlurEffect>();
-        _blur.Enabled = false;
+
+        // Off, unless the fade that activated this object is already on its way in: that first
+        // show came before the blur was found and would otherwise never blur.
+        _blur.Enabled = TargetAlpha > 0f;
+        CurrentAlpha = _currentValue;
     }
 }

@@ -49,6 +49,7 @@ public sealed class LocalizationData : ILocalization
     private readonly Dictionary<string, Dictionary<string, string?>> _data = new(StringComparer.Ordinal);
     private string _currentLocale = string.Empty;
     private List<string>? _Languages;
+    private List<string>? _translatedLocales;
 
     [Dependency]
     private List<LocalizationDef>? _defs;
@@ -133,6 +134,10 @@ public sealed class LocalizationData : ILocalization
     /// <summary>The locale names of the table's columns; empty for an empty table.</summary>
     public IReadOnlyList<string> Languages =>
         _Languages ??= _data.Count == 0 ? new List<string>() : _data.Values.First().Keys.ToList();
+
+    /// <summary>The locales that have a text for at least one key, in column order: those a player can choose.</summary>
+    public IReadOnlyList<string> TranslatedLocales =>
+        _translatedLocales ??= Languages.Where(locale => _data.Values.Any(texts => !string.IsNullOrEmpty(texts.GetValueOrDefault(locale)))).ToList();
 
     public List<string> Keys => _data.Keys.ToList();
 

@@ -1,6 +1,10 @@
-namespace Coldreef.Client.App;
+namespace Coldreef.Platform.Rendering;
 
-/// <summary>The screen and the engine's quality values that the graphics level drives.</summary>
+/// <summary>
+/// The screen and the engine's quality values that the game's graphics level drives. The window
+/// host installs one that reaches its window; headless runs keep one that only holds the values.
+/// Main thread only.
+/// </summary>
 public interface IGraphicsDevice
 {
     int ScreenWidth { get; }
@@ -16,6 +20,7 @@ public interface IGraphicsDevice
 
     int MaximumLodLevel { get; set; }
 
+    /// <summary>Frames per second the loop waits for; 0 or less runs unthrottled.</summary>
     int TargetFrameRate { get; set; }
 
     void SetResolution(int width, int height, bool fullScreen);

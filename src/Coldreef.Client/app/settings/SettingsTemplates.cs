@@ -1,0 +1,137 @@
+using System.Numerics;
+using Coldreef.Client.Ui;
+using Coldreef.Platform.Rendering;
+using Coldreef.Platform.Runtime;
+using Coldreef.Platform.Ui;
+
+namespace Tools.GameSettings;
+
+/// <summary>
+/// The code-built settings screen ("Prefabs/Windows/Windows/SettingsWindow"): a row per setting
+/// (caption on the left, its widget on the right), the restart notice under them and the close
+/// button in the header. Reference pixels of the 1920 × 1080 canvas.
+/// </summary>
+public static class SettingsTemplates
+{
+    public const string TitleKey = "Windows/SettingsWindow/Title";
+    public const string MusicKey = "Windows/SettingsWindow/Music";
+    public const string SoundKey = "Windows/SettingsWindow/Sound";
+    public const string GraphicsKey = "Windows/SettingsWindow/Graphics";
+    public const string FrameRateKey = "Windows/SettingsWindow/FrameRate";
+    public const string LanguageKey = "Windows/SettingsWindow/Language";
+    public const string RestartKey = "Windows/SettingsWindow/RestartRequired";
+    public const string SwitchFpsKey = "Windows/SettingsWindow/SwitchFps";
+
+    public static readonly Color Control = new(0.15f, 0.3f, 0.45f, 1f);
+    public static readonly Color On = new(0.3f, 0.8f, 0.45f, 1f);
+    public static readonly Color Notice = new(0.95f, 0.75f, 0.2f, 1f);
+
+    private const float RowHeight = 84f;
+    private const float ControlWidth = 300f;
+
+    public static void Register(AssetRegistry assets) =>
+        assets.RegisterTemplate(WindowsManager.WindowsFolder + nameof(SettingsWindow), Build);
+
+    private static void Build(SceneObject root)
+    {
+        var frame = WindowTemplates.WindowRoot(root, out var background);
+        UiLayout.Box(frame, new Vector2(0.5f), Vector2.Zero, new Vector2(960f, 660f));
+        var header = frame.Transform.Find("Header")!.SceneObject;
+        UiLayout.Box(header, new Vector2(0.5f, 1f), new Vector2(0f, -50f), new Vector2(960f, 100f));
+        var window = root.AddComponent<SettingsWindow>();
+        window.BackgroundButton = background;
+        var blur = UiLayout.Child(root, "BlurBackground");
+        blur.Transform.SetAsFirstSibling();
+        UiLayout.Stretch(blur);
+        window.BlurBackground = blur.AddComponent<PopUpBackgroundAnim>();
+        window.BlurBackground.SmoothTime = 0.25f;
+        window.BlurBackground.UseUnscaledDeltaTime = true;
+        blur.SetActive(false);
+        WindowTemplates.Localize(UiLayout.Label(header, "HeadText", Vector2.Zero, new Vector2(760f, 80f), 44f, WindowTemplates.Text), TitleKey);
+        var close = UiLayout.Button(header, "CloseButton", new Vector2(420f, 0f), new Vector2(80f, 80f), WindowTemplates.Cancel, 40f);
+        close.SceneObject.GetComponentInChildren<Label>(includeInactive: true)!.Text = "X";
+        close.SceneObject.AddComponent<ExitSettingsButton>();
+        window.CloseButton = close;
+
+        var y = 180f;
+        Switch(Row(frame, "Music", MusicKey, y), AudioSettingWidget.SettingType.Music);
+        Switch(Row(frame, "Sound", SoundKey, y -= RowHeight), AudioSettingWidget.SettingType.Sound);
+        Graphics(Row(frame, "Graphics", GraphicsKey, y -= RowHeight));
+        var frameRate = FrameRate(Row(frame, "FrameRate", FrameRateKey, y -= RowHeight));
+        Language(Row(frame, "Language", LanguageKey, y -= RowHeight));
+
+        var switchFps = UiLayout.Label(frame, "SwitchFpsText", new Vector2(0f, y -= 70f), new Vector2(840f, 44f), 24f, WindowTemplates.Text);
+        WindowTemplates.Localize(switchFps, SwitchFpsKey);
+        switchFps.SceneObject.SetActive(false);
+        frameRate._SwitchFpsTextContainer = switchFps.SceneObject;
+
+        var notification = UiLayout.Child(frame, "GraphicNotification");
+        UiLayout.Box(notification, new Vector2(0.5f), new Vector2(0f, y - 60f), new Vector2(840f, 60f));
+        notification.AddComponent<GraphicNotification>();
+        var notice = UiLayout.Label(notification, "RestartNotice", Vector2.Zero, new Vector2(840f, 60f), 28f, Notice);
+        notice.HorizontalOverflow = HorizontalWrapMode.Wrap;
+        WindowTemplates.Localize(notice, RestartKey);
+        notice.SceneObject.SetActive(false);
+    }
+
+    /// <summary>A row: its caption on the left half; the control goes on the returned object, on the right.</summary>
+    private static SceneObject Row(SceneObject frame, string name, string captionKey, float y)
+    {
+        var row = UiLayout.Child(frame, name + "Row");
+        UiLayout.Box(row, new Vector2(0.5f), new Vector2(0f, y), new Vector2(840f, RowHeight - 12f));
+        var caption = UiLayout.Label(row, "Caption", new Vector2(-200f, 0f), new Vector2(440f, RowHeight - 12f), 32f, WindowTemplates.Text);
+        caption.Alignment = TextAnchor.MiddleLeft;
+        WindowTemplates.Localize(caption, captionKey);
+        var control = UiLayout.Child(row, name + "Setting");
+        UiLayout.Box(control, new Vector2(0.5f), new Vector2(270f, 0f), new Vector2(ControlWidth, RowHeight - 12f));
+        UiLayout.Image(control, Control);
+        control.AddComponent<Button>();
+        return control;
+    }
+
+    private static void Switch(SceneObject control, AudioSettingWidget.SettingType type)
+    {
+        var icon = UiLayout.Child(control, "Icon");
+        UiLayout.Box(icon, new Vector2(0.5f), new Vector2(-100f, 0f), new Vector2(48f, 48f));
+        var iconImage = UiLayout.Image(icon, Color.White);
+        iconImage.RaycastTarget = false;
+        var toggle = UiLayout.Child(control, "EnabledToggle");
+        UiLayout.Box(toggle, new Vector2(0.5f), new Vector2(60f, 0f), new Vector2(150f, 52f));
+        var toggleImage = UiLayout.Image(toggle, On);
+        toggleImage.RaycastTarget = false;
+        var widget = control.AddComponent<AudioSettingWidget>();
+        widget.Type = type;
+        widget.Icon = iconImage;
+        widget.EnabledToggle = toggleImage;
+    }
+
+    private static void Graphics(SceneObject control)
+    {
+        var widget = control.AddComponent<GraphicsSettingWidget>();
+        widget.GraphicLevelName = UiLayout.Label(control, "GraphicLevelName", new Vector2(-40f, 0f), new Vector2(200f, 60f), 30f, WindowTemplates.Text);
+        var marks = UiLayout.Child(control, "GraphicLevelsHost");
+        UiLayout.Box(marks, new Vector2(0.5f), new Vector2(100f, 0f), new Vector2(90f, 40f));
+        for (var i = 0; i < 3; i++)
+        {
+            var mark = UiLayout.Child(marks, "Level" + i);
+            UiLayout.Box(mark, new Vector2(0.5f), new Vector2(-30f + (i * 30f), 0f), new Vector2(22f, 36f));
+            UiLayout.Image(mark, On).RaycastTarget = false;
+        }
+
+        widget.GraphicLevelsHost = marks;
+    }
+
+    private static FrameRateSettingWidget FrameRate(SceneObject control)
+    {
+        foreach (var name in new[] { "30fps", "60fps" })
+        {
+            UiLayout.Label(control, name, Vector2.Zero, new Vector2(ControlWidth, 60f), 30f, WindowTemplates.Text).Text = name[..2] + " FPS";
+        }
+
+        return control.AddComponent<FrameRateSettingWidget>();
+    }
+
+    private static void Language(SceneObject control) =>
+        control.AddComponent<LanguageSettingWidget>().LanguageName =
+            UiLayout.Label(control, "LanguageName", Vector2.Zero, new Vector2(ControlWidth, 60f), 30f, WindowTemplates.Text);
+}

@@ -1,0 +1,107 @@
+using Coldreef.Client.App;
+using Coldreef.Platform.Hosting;
+using Coldreef.Platform.Rendering;
+using Coldreef.Platform.Runtime;
+using Coldreef.Platform.Ui;
+using StbImageSharp;
+using Tools.GameSettings;
+
+namespace Coldreef.Render.Tests.Ui;
+
+/// <summary>The battle loading screen and the settings screen in a real window, each beside the same scene built headless for the layout.</summary>
+public class LoadingAndSettingsRenderTests
+{
+    private const int Frames = 30;
+
+    [RenderFact]
+    public void The_loading_screen_shows_the_holiday_background_logo_hint_and_versions()
+    {
+        RenderProcess.RequireDisplay();
+        var image = Shoot(LoadingScreenScene.Name);
+        using var headless = Headless(LoadingScreenScene.Name, LoadingScreenScene.Build);
+
+        var logo = headless.Runtime.FindObjectsOfType<Label>().Where(l => l.SceneObject.ActiveInHierarchy && l.Text == SceneFlowScenes.LogoText).ToList();
+        var shownLogo = Assert.Single(logo);
+        Assert.Equal("Christmas", shownLogo.Transform.Parent!.SceneObject.Name);
+        var hint = headless.Runtime.FindObjectOfType<HintPreview>()!;
+        Assert.False(string.IsNullOrEmpty(hint.HintHeadTEXT!.Text));
+        Assert.DoesNotContain("Hints/", hint.HintHeadTEXT.Text, StringComparison.Ordinal);
+        var version = headless.Runtime.FindObjectOfType<BuildVersionWidget>()!.GetComponent<Label>()!;
+        Assert.StartsWith("Version ", version.Text, StringComparison.Ordinal);
+
+        // The Christmas sky of the background, not the dark fallback, above the logo.
+        var sky = RenderProcess.Pixel(image, TestScenes.Width / 2, TestScenes.Height - 4);
+        Assert.True(sky.B > 0.3f && sky.B > sky.R, $"the holiday background is not drawn: {sky}");
+        static bool Light(Color c) => c.R > 0.75f && c.G > 0.8f && c.B > 0.85f;
+        static bool Gold(Color c) => c.R > 0.8f && c.G > 0.55f && c.B < 0.45f;
+        static bool Text(Color c) => c.R > 0.7f && c.G > 0.7f && c.B > 0.65f;
+        Assert.True(Count(image, RectOf(shownLogo), Light) > 300, "the logo is not drawn");
+        Assert.True(Count(image, RectOf(hint.HintHeadTEXT), Gold) > 15, "the hint's head is not drawn");
+        Assert.True(Count(image, RectOf(hint.HintMainTEXT!), Text) > 15, "the hint's text is not drawn");
+        Assert.True(Count(image, RectOf(version), c => c.R > 0.55f && c.G > 0.55f && c.B > 0.55f) > 5, "the build version is not drawn");
+        RenderProcess.KeepArtifact(LoadingScreenScene.Name + ".png");
+    }
+
+    [RenderFact]
+    public void The_settings_screen_shows_a_row_per_setting_with_its_state()
+    {
+        RenderProcess.RequireDisplay();
+        var image = Shoot(SettingsWindowScene.Name);
+        using var headless = Headless(SettingsWindowScene.Name, SettingsWindowScene.Build);
+
+        var switches = headless.Runtime.FindObjectsOfType<AudioSettingWidget>();
+        var music = switches.Single(w => w.Type == AudioSettingWidget.SettingType.Music);
+        var sound = switches.Single(w => w.Type == AudioSettingWidget.SettingType.Sound);
+        static bool On(Color c) => c.G > 0.6f && c.R < 0.45f && c.B < 0.6f;
+        Assert.Equal(0, Count(image, RectOf(music.EnabledToggle!.SceneObject.GetComponent<RectTransform>()!), On));
+        Assert.True(Count(image, RectOf(sound.EnabledToggle!), On) > 100, "the sound switch does not show on");
+
+        static bool Light(Color c) => c.R > 0.6f && c.G > 0.6f && c.B > 0.55f;
+        var graphics = headless.Runtime.FindObjectOfType<GraphicsSettingWidget>()!;
+        Assert.True(Count(image, RectOf(graphics.GraphicLevelName!), Light) > 8, "the graphics level has no name");
+        var language = headless.Runtime.FindObjectOfType<LanguageSettingWidget>()!;
+        Assert.Equal("English", language.LanguageName!.Text);
+        Assert.True(Count(image, RectOf(language.LanguageName), Light) > 8, "the language has no name");
+        foreach (var caption in headless.Runtime.FindObjectsOfType<Label>().Where(l => l.SceneObject.Name == "Caption"))
+        {
+            Assert.True(Count(image, RectOf(caption), Light) > 8, $"the caption \"{caption.Text}\" is not drawn");
+        }
+
+        RenderProcess.KeepArtifact(SettingsWindowScene.Name + ".png");
+    }
+
+    private static ImageResult Shoot(string scene)
+    {
+        var image = RenderProcess.Screenshot("Coldreef.Render.Tests.dll", scene + ".png", "--scene", scene, "--frames", Frames.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        Assert.Equal((TestScenes.Width, TestScenes.Height), (image.Width, image.Height));
+        return image;
+    }
+
+    private static HeadlessHost Headless(string scene, Action build)
+    {
+        var headless = new HeadlessHost();
+        headless.Runtime.MakeCurrent();
+        RenderSystem.Of(headless.Runtime).SetScreenSize(TestScenes.Width, TestScenes.Height);
+        GameSettings.ResetForTests();
+        headless.Runtime.Scenes.Register(scene, _ => build());
+        headless.Runtime.Scenes.LoadScene(scene);
+        headless.RunFrames(Frames);
+        return headless;
+    }
+
+    private static Rect RectOf(Component c) => c.GetComponent<RectTransform>()!.WorldRect;
+
+    private static int Count(ImageResult image, Rect area, Func<Color, bool> match)
+    {
+        var n = 0;
+        for (var y = Math.Max(0, (int)MathF.Ceiling(area.YMin)); y < Math.Min(image.Height, (int)area.YMax); y++)
+        {
+            for (var x = Math.Max(0, (int)MathF.Ceiling(area.XMin)); x < Math.Min(image.Width, (int)area.XMax); x++)
+            {
+                if (match(RenderProcess.Pixel(image, x, y)))
+                    n++;
+            }
+        }
+        return n;
+    }
+}

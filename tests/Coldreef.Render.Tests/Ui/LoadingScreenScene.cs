@@ -1,0 +1,43 @@
+using Coldreef.Client.App;
+using Coldreef.Client.App.Assets;
+using Coldreef.Platform.Content;
+using Coldreef.Platform.Runtime;
+using OrvaneDI;
+
+namespace Coldreef.Render.Tests.Ui;
+
+/// <summary>
+/// The battle loading screen as the client builds it, on a day of the content's Christmas event,
+/// switched to its game-loading panel: the holiday background and logo, the hint box, the ready
+/// line and the version labels.
+/// </summary>
+public static class LoadingScreenScene
+{
+    public const string Name = "loading-screen";
+
+    public static readonly DateTime Day = new(2026, 12, 27, 12, 0, 0);
+
+    public static void Build()
+    {
+        NoticeWindowScene.GreyEnglishScreen("loading");
+        var assets = GameRuntime.Current.Assets;
+        SceneFlowContent.Register(assets, ContentStore.Default);
+        TextureContent.Register(assets, ContentStore.Default);
+        ContainerHolder.Container.RegisterInstance<IHolidayCalendar>(new HolidayCalendar(ContentStore.Default, () => Day));
+        SceneFlowScenes.BuildGameLoading(GameRuntime.Current.Scenes.ActiveScene);
+        new SceneObject("ShowLoadingPanel").AddComponent<ShowLoadingPanel>();
+    }
+
+    /// <summary>Switches to the game-loading panel once the panel manager has started.</summary>
+    private sealed class ShowLoadingPanel : Behaviour
+    {
+        protected override void Update()
+        {
+            if (GameLoadingUIManager.Instance is { CurrentPanel: not null } manager)
+            {
+                manager.SetCurrentPanel(ApplicationManager.LoadingGamePanel, null, null, false);
+                Destroy(SceneObject);
+            }
+        }
+    }
+}
