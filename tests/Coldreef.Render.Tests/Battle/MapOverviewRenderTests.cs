@@ -3,6 +3,7 @@ using System.Numerics;
 using Coldreef.Client.Battle.Map;
 using Coldreef.Platform.Hosting;
 using Coldreef.Platform.Rendering;
+using Coldreef.Platform.Runtime;
 using StbImageSharp;
 
 namespace Coldreef.Render.Tests.Battle;
@@ -62,7 +63,33 @@ public class MapOverviewRenderTests
                 failures.Add($"control point {point.Name}: its rim is {rim}, not bright");
         }
 
+        // The minimap picture agrees with the drawn map: land where the islands stand, north at its top.
+        var minimap = GameRuntime.Current.FindObjectsOfType<BakedData>().Single().MinimapTexture!;
+        KeepMinimap(minimap, scene);
+        (int X, int Y) OnMinimap(float x, float z) =>
+            ((int)((x + map.HalfSize) / (2f * map.HalfSize) * MinimapImage.Size), (int)((map.HalfSize - z) / (2f * map.HalfSize) * MinimapImage.Size));
+        var start = OnMinimap(map.SpawnPoints[0].Position[0], map.SpawnPoints[0].Position[1]);
+        var water = minimap.GetPixel(start.X, start.Y);
+        foreach (var island in map.Islands.Where(i => i.Height >= 20f))
+        {
+            var centre = island.Outline.Aggregate(Vector2.Zero, (sum, p) => sum + new Vector2(p[0], p[1])) / island.Outline.Count;
+            var (x, y) = OnMinimap(centre.X, centre.Y);
+            if (Distance(minimap.GetPixel(x, y), water) < 0.05f)
+                failures.Add($"the minimap shows water at ({x}, {y}) under the island at {centre}");
+        }
+
         Assert.True(failures.Count == 0, scene + ":\n" + string.Join("\n", failures));
+    }
+
+    private static void KeepMinimap(Texture2D minimap, string scene)
+    {
+        var file = Path.Combine(Path.GetTempPath(), "coldreef-render-tests", scene + "-minimap.png");
+        using (var stream = File.Create(file))
+        {
+            new StbImageWriteSharp.ImageWriter().WritePng(minimap.Pixels, minimap.Width, minimap.Height, StbImageWriteSharp.ColorComponents.RedGreenBlueAlpha, stream);
+        }
+
+        RenderProcess.KeepArtifact(scene + "-minimap.png");
     }
 
     private static float Brightness(Color c) => c.R + c.G + c.B;
