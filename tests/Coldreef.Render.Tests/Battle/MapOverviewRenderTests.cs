@@ -81,6 +81,29 @@ public class MapOverviewRenderTests
         Assert.True(failures.Count == 0, scene + ":\n" + string.Join("\n", failures));
     }
 
+    public static TheoryData<string> Views() => new(MapContent.MapScenes.Select(s => MapOverviewScene.ViewPrefix + s));
+
+    /// <summary>The map through its own camera: sky above the horizon, sea below it, the weather falling.</summary>
+    [RenderTheory]
+    [MemberData(nameof(Views))]
+    public void A_map_through_its_own_camera_shows_its_sky_over_its_sea_and_its_weather(string scene)
+    {
+        RenderProcess.RequireDisplay();
+        var image = RenderProcess.Screenshot("Coldreef.Render.Tests.dll", scene + ".png", "--scene", scene, "--frames", "30");
+        RenderProcess.KeepArtifact(scene + ".png");
+
+        MapData? map = null;
+        using var twin = RenderProcess.Twin(scene, () => map = MapOverviewScene.Build(scene), 30);
+        var sky = RenderProcess.Pixel(image, image.Width / 2, image.Height - 4);
+        var sea = RenderProcess.Pixel(image, image.Width / 2, 4);
+        Assert.True(Distance(sky, sea) > 0.1f, $"the sky {sky} looks like the sea {sea}");
+        var weather = GameRuntime.Current.FindObjectsOfType<ParticleSystem>().SingleOrDefault(p => p.SceneObject.Name == MapScene.WeatherName);
+        if (map!.Look.Weather is null)
+            Assert.Null(weather);
+        else
+            Assert.True(weather!.ParticleCount > 0, "the weather has no particles");
+    }
+
     private static void KeepMinimap(Texture2D minimap, string scene)
     {
         var file = Path.Combine(Path.GetTempPath(), "coldreef-render-tests", scene + "-minimap.png");

@@ -14,18 +14,27 @@ namespace Coldreef.Render.Tests.Battle;
 public static class MapOverviewScene
 {
     public const string Prefix = "map-";
+
+    /// <summary>The same map through its own overview camera, with its sky, fog and weather ("view-&lt;scene&gt;").</summary>
+    public const string ViewPrefix = "view-";
     public const float CameraHeight = 150f;
 
     public static bool Exists(string name) =>
-        name.StartsWith(Prefix, StringComparison.Ordinal) && MapContent.MapScenes.Any(s => s.ToString() == name[Prefix.Length..]);
+        (name.StartsWith(Prefix, StringComparison.Ordinal) || name.StartsWith(ViewPrefix, StringComparison.Ordinal))
+        && MapContent.MapScenes.Any(s => s.ToString() == MapOf(name));
 
-    public static string MapOf(string name) => name[Prefix.Length..];
+    public static string MapOf(string name) => name[(name.IndexOf('-') + 1)..];
 
     public static MapData Build(string name)
     {
         var scene = MapOf(name);
         var map = MapContent.Load(ContentStore.Default, scene);
         var camera = MapScene.Build(map, scene);
+        if (name.StartsWith(ViewPrefix, StringComparison.Ordinal))
+        {
+            return map;
+        }
+
         // Fog follows the distance from the eye; from straight above it would only darken the edges.
         RenderSystem.Current.Settings.FogMode = FogMode.None;
         camera.Transform.Position = new Vector3(0f, CameraHeight, 0f);

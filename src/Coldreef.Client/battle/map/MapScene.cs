@@ -265,21 +265,21 @@ public static class MapScene
     {
         var weather = UiLayout.Child(camera, WeatherName);
         weather.Layer = PhysicsLayers.Effects;
-        weather.Transform.LocalPosition = new Vector3(0f, 30f, 60f);
+        weather.Transform.LocalPosition = new Vector3(0f, 10f, 50f);
         var particles = weather.AddComponent<ParticleSystem>();
         var settings = particles.Settings;
         settings.Space = SimulationSpace.World;
         settings.Shape = EmitterShape.Sphere;
-        settings.ShapeRadius = 120f;
+        settings.ShapeRadius = 70f;
         settings.EmissionRate = row.Rate;
         settings.MaxParticles = (int)(row.Rate * 6f);
         settings.StartColor = MapData.ColorOf(row.Color);
         settings.ColorOverLife = new Gradient((0f, Color.White.WithAlpha(0f)), (0.15f, Color.White), (0.8f, Color.White), (1f, Color.White.WithAlpha(0f)));
         (settings.StartLifetime, settings.StartSpeed, settings.StartSize, settings.GravityModifier) = row.Kind switch
         {
-            WeatherKind.Rain => (new FloatRange(1.5f, 2.5f), new FloatRange(1f, 3f), new FloatRange(0.25f, 0.4f), 4f),
-            WeatherKind.Snow => (new FloatRange(4f, 6f), new FloatRange(0.5f, 1.5f), new FloatRange(0.4f, 0.8f), 0.15f),
-            WeatherKind.Ash => (new FloatRange(4f, 7f), new FloatRange(0.5f, 2f), new FloatRange(0.5f, 1f), 0.08f),
+            WeatherKind.Rain => (new FloatRange(1.5f, 2.5f), new FloatRange(1f, 3f), new FloatRange(0.6f, 0.9f), 4f),
+            WeatherKind.Snow => (new FloatRange(4f, 6f), new FloatRange(0.5f, 1.5f), new FloatRange(0.9f, 1.4f), 0.15f),
+            WeatherKind.Ash => (new FloatRange(4f, 7f), new FloatRange(0.5f, 2f), new FloatRange(0.9f, 1.5f), 0.08f),
             WeatherKind.Dust => (new FloatRange(5f, 8f), new FloatRange(2f, 5f), new FloatRange(3f, 6f), 0f),
             _ => (new FloatRange(8f, 12f), new FloatRange(0.2f, 0.8f), new FloatRange(20f, 40f), 0f),
         };
