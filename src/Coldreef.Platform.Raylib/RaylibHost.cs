@@ -76,6 +76,9 @@ public sealed class RaylibHost : IDisposable
 
     public bool CloseRequested => R.Raylib.WindowShouldClose();
 
+    /// <summary>Puts text on the system clipboard; needs the open window.</summary>
+    public void SetClipboardText(string text) => R.Raylib.SetClipboardText(text);
+
     /// <summary>
     /// Runs frames until the window closes, the game quits or maxFrames are drawn. With fixedFrameSeconds
     /// every frame advances the game by that much (repeatable screenshots); else by the real time.

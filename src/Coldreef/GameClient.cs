@@ -18,6 +18,8 @@ public static class GameClient
     public static void Register(GameRuntime runtime)
     {
         ApplicationSubsystems.Current = new ClientSubsystems(new StandInSubsystems());
+        // The window host puts the system clipboard in its place.
+        OrvaneDI.ContainerHolder.Container.RegisterInstance<Coldreef.Client.Menu.Profile.IClipboard>(new Coldreef.Client.Menu.Profile.LocalClipboard());
         ClientScenes.Register(runtime);
     }
 

@@ -187,7 +187,7 @@ public static class Program
         using var host = new RaylibHost(new WindowOptions { Title = "Coldreef" }, runtime);
         // Installed before the first frame builds scene 0, whose graphics controller reads the screen.
         Coldreef.Client.App.Device.Graphics = host.Graphics;
-        ContainerHolder.Container.RegisterInstance<IClipboard>(new ClipboardWriter(static text => Raylib_cs.Raylib.SetClipboardText(text)));
+        ContainerHolder.Container.RegisterInstance<IClipboard>(new ClipboardWriter(host.SetClipboardText));
         return host.Run(options.Frames, options.Screenshot, options.Screenshot is null ? null : 1.0 / 60.0);
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Coldreef.Client.Menu;
+using Coldreef.Client.Ui;
 using Coldreef.Client.Ui.Dialogs;
 using Coldreef.Platform.Content;
 using Coldreef.Platform.Hosting;
@@ -7,6 +8,7 @@ using Transform = Coldreef.Platform.Runtime.Transform;
 using Coldreef.Platform.Runtime;
 using Coldreef.Platform.Storage;
 using Coldreef.Platform.Ui;
+using VarnokLib.SharedLogic.Modules;
 
 namespace Coldreef.Game.Tests;
 
@@ -18,6 +20,7 @@ namespace Coldreef.Game.Tests;
 public sealed class GameRig : IAsyncDisposable
 {
     private readonly string? _previousData = Environment.GetEnvironmentVariable(DataPaths.DataFolderVariable);
+    private readonly Preferences _previousPreferences = Preferences.Default;
 
     private GameRig(string dataFolder)
     {
@@ -50,6 +53,43 @@ public sealed class GameRig : IAsyncDisposable
     /// <summary>A data folder preparation: the data-protection terms already accepted.</summary>
     public static void AcceptedTerms(string folder) =>
         File.WriteAllText(Path.Combine(folder, Preferences.FileName), """{"ints":{"accepted_GDPR":1},"floats":{},"strings":{}}""");
+
+    /// <summary>
+    /// Has the backend grant a level-1 player the experience of captain <paramref name="level"/> and
+    /// <paramref name="credits"/>, with <paramref name="more"/> items, then starts the game again so
+    /// the compensation is delivered, and closes its notice in the port.
+    /// </summary>
+    public async Task RaiseCaptainAsync(int level, int credits, params InventoryItemData[] more)
+    {
+        WaitForConfirmedState();
+        var captain = global::Backend.SharedLogic!.GetModule<CaptainModule>();
+        var experience = Enumerable.Range(1, level - 1).Sum(captain.CalculateNextLevelExperience) - captain.Experience;
+        Assert.True(Session.Services.Backend!.Service.GrantCompensation(global::Backend.PlayerID, "coldreef_test_captain_" + level,
+            [new() { ItemId = "currency_soft", Count = credits }, new() { ItemId = "experience", Count = experience }, .. more]));
+        await RestartAsync();
+        WaitForPort();
+        NotificationWindow? notice = null;
+        PumpUntil(() => (notice = Find<NotificationWindow>()) is { IsVisible: true }, "the compensation notice", 30);
+        Settle(30);
+        Click(notice!.ConfirmButton!);
+        PumpUntil(() => !notice.IsVisible, "the compensation notice to close", 10);
+        Assert.Equal(level, global::Backend.SharedLogic!.GetModule<CaptainModule>().Level);
+        // The notice fades out before the port takes clicks again.
+        Settle(30);
+    }
+
+    /// <summary>Puts an owned ship of the model into the first empty port slot, selects it and waits until it stands in the hangar.</summary>
+    public ShipController ShowInHangar(string model)
+    {
+        var ships = global::Backend.ShipModule!;
+        var ship = ships.OwnedShips.First(s => s.ShipModelID == model);
+        var slot = ships.ShipSlots.First(s => !s.IsEquipped);
+        VarnokLib.SharedLogicClient.SharedLogicCommand.ShipModule.EquipSlot(slot.SlotId, ship.ShipId);
+        VarnokLib.SharedLogicClient.SharedLogicCommand.ShipModule.SelectShip(ship.ShipId);
+        PumpUntil(() => HangarController.Instance?.ViewedShip is { ModelId: var m } standing && m == model
+                        && standing.SceneObject.GetComponentInChildren<Coldreef.Client.Battle.ShipView>(true) is { ShipBuilded: true }, model + " in the hangar", 60);
+        return HangarController.Instance!.ViewedShip!;
+    }
 
     /// <summary>Ends this run and launches the game again on the same data folder.</summary>
     public async Task RestartAsync()
@@ -158,6 +198,9 @@ public sealed class GameRig : IAsyncDisposable
         await EndRunAsync();
         DevLog.Written -= Record;
         Environment.SetEnvironmentVariable(DataPaths.DataFolderVariable, _previousData);
+        // What comes next in this process starts as in a new one, on the preferences it had.
+        ProcessState.Reset(_previousPreferences.FilePath);
+        Preferences.Default = _previousPreferences;
         try
         {
             Directory.Delete(DataFolder, recursive: true);

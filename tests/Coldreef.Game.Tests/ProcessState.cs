@@ -24,6 +24,10 @@ internal static class ProcessState
         HintPreview.ResetForTests();
         ServerLog.ResetForTests();
         BadgeNotifications.ResetForTests();
+        // A run's badge controllers listen to these; the next run builds its own.
+        Coldreef.Client.Menu.CurrentViewShipManager.ResetForTests();
+        Coldreef.Client.Menu.ShipTreePreviewPanel.ResetForTests();
+        ChallengeManager.ResetForTests();
         InventoryItemsManager.Reset();
         VarnokLib.SaveSystem.SQLiteStorage.Storage.ResetDefaultForTests();
         AudioPool.Clear();

@@ -2,15 +2,19 @@ using Coldreef.Client.App.Assets;
 using Coldreef.Client.App.Audio;
 using Coldreef.Client.Backend;
 using OrvaneDI;
+using Tools.UI;
 
 namespace Coldreef.Client.App;
 
 /// <summary>
-/// The start-up lists' entries of the scene flow, audio and content loading; every other entry goes
+/// The start-up lists' entries of the scene flow, audio, content loading and badges; every other entry goes
 /// to the subsystems that own it (<paramref name="others"/>).
 /// </summary>
 public sealed class ClientSubsystems(IApplicationSubsystems others) : IApplicationSubsystems
 {
+    /// <summary>What gets the entries this class does not build.</summary>
+    public IApplicationSubsystems Others => others;
+
     public void InitializeManager(string manager)
     {
         switch (manager)
@@ -18,6 +22,7 @@ public sealed class ClientSubsystems(IApplicationSubsystems others) : IApplicati
             case nameof(ApplicationManager):
                 ApplicationManager.Initialize();
                 UseBackendFacade();
+                ContainerHolder.Container.RegisterInstance<Menu.IMenuApplication>(new MenuApplication());
                 break;
             case nameof(AudioPool):
                 AudioPool.Initialize();
@@ -27,6 +32,10 @@ public sealed class ClientSubsystems(IApplicationSubsystems others) : IApplicati
                 break;
             case nameof(SceneAudioManager):
                 SceneAudioManager.Initialize();
+                break;
+            case "GameStatsController":
+                // Until the battle statistics collector exists, the menu's counts go to the challenge module.
+                ContainerHolder.Container.RegisterInstance<Menu.IChallengeStats>(new Menu.ChallengeModuleStats());
                 break;
             case nameof(InitializeSharedTimeContoller):
                 InitializeSharedTimeContoller.Initialize();
@@ -66,6 +75,9 @@ public sealed class ClientSubsystems(IApplicationSubsystems others) : IApplicati
             case nameof(CacheResourcesStrategyService):
                 container.RegisterSingleton<CacheResourcesStrategyService>();
                 break;
+            case nameof(MainBadgeController):
+                container.RegisterSingleton<MainBadgeController>();
+                break;
             default:
                 others.RegisterService(container, key);
                 break;
@@ -89,6 +101,10 @@ public sealed class ClientSubsystems(IApplicationSubsystems others) : IApplicati
                 break;
             case nameof(SceneResourceLoadingService):
                 container.Resolve<SceneResourceLoadingService>();
+                break;
+            case nameof(MainBadgeController):
+                // Builds its controllers once the backend has the player state.
+                container.Resolve<MainBadgeController>();
                 break;
             default:
                 others.ResolveService(container, key);

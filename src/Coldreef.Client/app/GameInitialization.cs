@@ -119,7 +119,7 @@ public sealed class GameInitialization : Behaviour
     private static string BattleTutorial()
     {
         var tutorial = Neighbours.CurrentTutorialId;
-        if (tutorial is ApplicationManager.ControlsTutorialId or ApplicationManager.ShipBattleTutorialId && Neighbours.Battle is null)
+        if (PassedOver(tutorial))
         {
             DevLog.Warning($"Gameplay tutorial {tutorial} needs the battle, which this build does not have: opening the menu instead");
             return string.Empty;
@@ -127,6 +127,10 @@ public sealed class GameInitialization : Behaviour
 
         return tutorial;
     }
+
+    /// <summary>A gameplay tutorial this build cannot play, so the player is in the menu as if past it.</summary>
+    public static bool PassedOver(string? tutorialId) =>
+        tutorialId is ApplicationManager.ControlsTutorialId or ApplicationManager.ShipBattleTutorialId && Neighbours.Battle is null;
 
     private static void SetCount(BundleLoadProgressWidget? widget, BundleCount count)
     {

@@ -38,6 +38,7 @@ public static class SceneFlowScenes
 
         var start = new SceneObject(nameof(GameInitialization)).AddComponent<GameInitialization>();
         start._ProgressBar = bar;
+        start.SceneObject.AddComponent<StartUpDownloadWatch>();
         return start;
     }
 

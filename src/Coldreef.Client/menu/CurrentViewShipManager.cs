@@ -13,6 +13,9 @@ public class CurrentViewShipManager : SingletonBehaviour<CurrentViewShipManager>
     /// <summary>Raised after every <see cref="SetViewShip"/> and by <see cref="OnShipPartUpgrade"/>.</summary>
     public static event Action OnUpdate = static () => { };
 
+    /// <summary>Forgets every listener, as a new process would.</summary>
+    internal static void ResetForTests() => OnUpdate = static () => { };
+
     /// <summary>-1 when no owned ship is viewed.</summary>
     public long ViewShipId { get; private set; } = -1;
 

@@ -11,7 +11,7 @@ namespace Coldreef.Client.Menu;
 
 /// <summary>
 /// The hangar's ship loader: model bundles through the resource service, the 3D ship through the
-/// ship constructor. A standing menu ship needs no stat block: it only floats and is looked at.
+/// ship constructor, and the stat block and player the standing ship is set up with.
 /// </summary>
 public sealed class HangarShipLoader : IHangarShipLoader
 {
@@ -42,9 +42,19 @@ public sealed class HangarShipLoader : IHangarShipLoader
     public IEnumerator Construct(ShipData shipData, List<DroneData> drones, Action<ShipController?> callback) =>
         ShipConstructor.Construct(shipData, drones, callback, forceLoadContent: false);
 
+    /// <summary>A stat block that cannot be built is logged; the ship then stands without its weapons' stats (no deck aircraft).</summary>
     public void InitializeShip(ShipController ship, ShipData shipData, List<DroneData> drones)
     {
-        ship.ShipData = shipData;
-        ship.ModelId = shipData.ShipModelID;
+        ShipConfiguration? configuration = null;
+        try
+        {
+            configuration = ShipStatsConstructor.Construct(shipData, drones, null, null);
+        }
+        catch (InvalidOperationException e)
+        {
+            DevLog.Error($"No stat block for the hangar ship {shipData.ShipModelID}: {e.Message}");
+        }
+
+        ship.Initialize(new PlayerData { PlayerId = global::Backend.PlayerID }, shipData, configuration, drones);
     }
 }

@@ -18,6 +18,10 @@ public static class MenuBackend
 
     public static DroneModule DroneModule => SharedLogic.GetModule<DroneModule>();
 
+    /// <summary>A tutorial runs; one this build passes over (it needs the battle) does not count.</summary>
+    public static bool TutorialInProgress =>
+        SharedLogic.GetModule<TutorialModule>().CurrentTutorialId is { Length: > 0 } id && !App.GameInitialization.PassedOver(id);
+
     /// <summary>The definitions, or null before they are registered.</summary>
     public static Definitions? Defs => ContainerHolder.Container.IsRegistred<DefinitionsContainer>()
         ? ContainerHolder.Container.Resolve<DefinitionsContainer>()?.Defs

@@ -21,6 +21,8 @@ public static class MenuTemplates
     public const string BuyShipKey = "MainMenu/Port/BuyShip";
     public const string BuySlotKey = "MainMenu/Port/BuySlot";
     public const string StartBattleKey = "MainMenu/Port/StartBattle";
+    public const string ShipTreeKey = "MainMenu/Port/ShipTree";
+    public const string ShipTreeButtonName = "ShipTreeButton";
 
     /// <summary>Where the hangar ship stands.</summary>
     public static readonly Vector3 ShipAnchor = Vector3.Zero;
@@ -52,7 +54,14 @@ public static class MenuTemplates
             container.RegisterInstance<IApplicationDialogs>(new ApplicationDialogs());
         }
 
+        if (!container.IsRegistred<Info.ICompensationNotices>())
+        {
+            container.RegisterInstance<Info.ICompensationNotices>(new Info.CompensationNotices());
+        }
+
         root.AddComponent<MenuManager>();
+        root.AddComponent<MenuActivity>();
+        root.AddComponent<Info.CompensationManager>();
         root.AddComponent<CurrentViewShipManager>();
         root.AddComponent<DroneDataManager>();
 
@@ -127,6 +136,7 @@ public static class MenuTemplates
         list.BuySlotNode = BuySlotNodeTemplate;
 
         StartBattle(port);
+        ShipTreeButton(port);
 
         // The side menu last, so that it and its full-screen catcher draw over the rest.
         var profile = Profile.RightMenu.CreateProfile(port.Transform);
@@ -161,6 +171,16 @@ public static class MenuTemplates
         WindowTemplates.Localize(UiLayout.Label(root, "Caption", Vector2.Zero, new Vector2(300f, 120f), 44, WindowTemplates.Text), StartBattleKey);
     }
 
+    /// <summary>The way to the ship tree, bottom left, with the sum of the ships that can be bought now.</summary>
+    private static void ShipTreeButton(SceneObject port)
+    {
+        var button = UiLayout.Button(port, ShipTreeButtonName, Vector2.Zero, new Vector2(250f, 110f), CardColor, 36f);
+        UiLayout.Box(button.SceneObject, Vector2.Zero, new Vector2(165f, 150f), new Vector2(250f, 110f));
+        WindowTemplates.Localize(button.SceneObject.GetComponentInChildren<Label>()!, ShipTreeKey);
+        button.SceneObject.AddComponent<ChangePanelButton>().Panel = WindowsIntializers.ShipTreePanel;
+        UiLayout.Badge(button.SceneObject, Vector2.One, new Vector2(-8f, -8f), ShipNodeWidget.PurchaseBadgePath);
+    }
+
     private static void BuildShipNode(SceneObject root)
     {
         var frame = Card(root, CardColor);
@@ -180,6 +200,9 @@ public static class MenuTemplates
         card.ShipTypeIcon = Picture(root, "ShipTypeIcon", new Vector2(-88f, -78f), new Vector2(44f, 25f));
         card.ShipTier = UiLayout.Label(root, "ShipTier", new Vector2(-35f, -78f), new Vector2(50f, 34f), 26, SelectedColor);
         card.ShipForce = UiLayout.Label(root, "ShipForce", new Vector2(50f, -78f), new Vector2(140f, 34f), 24, WindowTemplates.Text);
+        // Shown by the card in the ship tree only, where it is bound to the card's ship.
+        card.BadgeNotificationWidget = UiLayout.Badge(root, new Vector2(0f, 1f), new Vector2(26f, -26f), ShipNodeWidget.PurchaseBadgePath);
+        card.BadgeNotificationWidget.SceneObject.SetActive(false);
     }
 
     /// <summary>A picture that takes no clicks, so the card's button under it does.</summary>

@@ -37,6 +37,9 @@ public class ShipTreePreviewPanel : SingletonBehaviour<ShipTreePreviewPanel>
 
     public static event Action OnViewedShipChanged = static () => { };
 
+    /// <summary>Forgets every listener, as a new process would.</summary>
+    internal static void ResetForTests() => OnViewedShipChanged = static () => { };
+
     public static string? CurrentShipModelId { get; set; }
 
     public static ShipDef? ViewedShipDef { get; set; }

@@ -131,19 +131,13 @@ public static partial class WindowsIntializers
         BuyShipNotification(rewards, close);
     }
 
-    /// <summary>The notice of the bought items; its buttons run <paramref name="closeAction"/>.</summary>
-    public static void BuyShipNotification(List<InventoryItemData> rewardItems, Action? closeAction)
-    {
-        var names = rewardItems.Select(i => LocalizedString.GetValue(MenuBackend.Defs?.ShipDefDict.ContainsKey(i.ItemId ?? string.Empty) == true ? "Ships/" + i.ItemId : "Items/" + i.ItemId));
-        TakeWindow<NotificationWindow>()?.Show(new NotificationWindowInit
-        {
-            HeadText = LocalizedString.GetValue(BuyShipNoticeKey),
-            Message = string.Join("\n", names),
-            ConfirmButtonText = LocalizedString.GetValue(ConfirmKey),
-            CloseButtonAction = closeAction,
-            ConfirmButtonAction = closeAction,
-        });
-    }
+    /// <summary>
+    /// The notice of the bought items; its buttons run <paramref name="closeAction"/>. Unlike the
+    /// other reward notices it does not drop items the definitions lack: the close action puts the
+    /// new ship into a slot, which must happen whatever the item table says.
+    /// </summary>
+    public static void BuyShipNotification(List<InventoryItemData> rewardItems, Action? closeAction) =>
+        ShowRewardNotice(LocalizedString.GetValue(BuyShipNoticeKey), rewardItems, closeAction);
 
     /// <summary>The dialog that tells the player how much hard currency is missing; a registered replacement takes over.</summary>
     public static void ShowHardCurrencyRequiredWindow(int needValue, Func<bool>? checkConditionCompleted = null, Action? actionPurchaseComplete = null, Action? actionAfterCancel = null, Action? openShopAction = null)

@@ -71,6 +71,26 @@ internal static class UiLayout
         return slider;
     }
 
+    public static readonly Color BadgeColor = new(0.86f, 0.16f, 0.14f, 1f);
+
+    /// <summary>A badge counter summing <paramref name="path"/>: its red mark with the number shows while the sum is above 0.</summary>
+    public static Tools.UI.BadgeNotificationWidget Badge(SceneObject parent, Vector2 anchor, Vector2 position, string path)
+    {
+        var holder = Child(parent, "BadgeNotification");
+        Box(holder, anchor, position, new Vector2(46f, 46f));
+        var widget = holder.AddComponent<Tools.UI.BadgeNotificationWidget>();
+        widget.Path = path;
+        var view = Child(holder, "View");
+        Stretch(view);
+        Image(view, BadgeColor).RaycastTarget = false;
+        var count = Label(view, "Count", Vector2.Zero, new Vector2(46f, 46f), 28f, Color.White);
+        Stretch(count.SceneObject);
+        view.SetActive(false);
+        widget.View = view;
+        widget.Count = count;
+        return widget;
+    }
+
     /// <summary>A coloured button with its caption on a child named "Text".</summary>
     public static Button Button(SceneObject parent, string name, Vector2 position, Vector2 size, Color color, float fontSize)
     {

@@ -55,6 +55,12 @@ public sealed class BackendDatabase
             player_id TEXT NOT NULL,
             consumed INTEGER NOT NULL DEFAULT 0,
             PRIMARY KEY (code, player_id));
+        CREATE TABLE IF NOT EXISTS compensations (
+            player_id TEXT NOT NULL,
+            id TEXT NOT NULL,
+            items TEXT NOT NULL,
+            delivered INTEGER NOT NULL DEFAULT 0,
+            PRIMARY KEY (player_id, id));
         CREATE TABLE IF NOT EXISTS receipts (
             transaction_id TEXT PRIMARY KEY,
             player_id TEXT NOT NULL,

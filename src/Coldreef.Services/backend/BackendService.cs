@@ -3,6 +3,7 @@ using Coldreef.Foundation.Util;
 using Microsoft.Extensions.Logging;
 using S;
 using VarnokLib.ServerShared;
+using VarnokLib.SharedLogic.Modules;
 using VarnokLib.SharedLogicBase;
 
 namespace Coldreef.Services.Backend;
@@ -21,6 +22,7 @@ public sealed class BackendService
     private readonly ILogger _log;
     private readonly BackendDatabase _db;
     private readonly PlayerStore _players;
+    private readonly CompensationStore _compensations;
     private readonly PlayerLocks _locks = new();
     private readonly CommandReplayer _replayer;
     private readonly BackendQueries _queries;
@@ -35,6 +37,7 @@ public sealed class BackendService
         _log = log;
         var db = _db = new BackendDatabase(settings.DatabasePath, settings.FullSync);
         _players = new PlayerStore(db);
+        _compensations = new CompensationStore(db);
         var promos = new PromoStore(db);
         promos.Seed(settings.PromoCodes);
         var receipts = new StoreReceipts(db, settings.StoreKey);
@@ -64,6 +67,27 @@ public sealed class BackendService
 
     /// <summary>The stored players, for tools and checks.</summary>
     public PlayerStore Players => _players;
+
+    /// <summary>
+    /// Grants a player a compensation, put into their state when their next session starts. False
+    /// when the player is unknown or already has a grant with this id; the items must be known
+    /// items with positive counts.
+    /// </summary>
+    public bool GrantCompensation(Guid playerId, string id, IReadOnlyList<InventoryItemData> items)
+    {
+        if (string.IsNullOrEmpty(id) || id.Length > CompensationStore.MaxIdLength)
+        {
+            throw new ArgumentException("a compensation id has 1 to " + CompensationStore.MaxIdLength + " characters", nameof(id));
+        }
+
+        if (items.Count is 0 or > CompensationStore.MaxItems
+            || items.Any(i => i.Count <= 0 || i.ItemId is null || !_definitions.Definitions.ItemDefDict.ContainsKey(i.ItemId)))
+        {
+            throw new ArgumentException("a compensation holds 1 to " + CompensationStore.MaxItems + " known items with positive counts", nameof(items));
+        }
+
+        return _players.Find(playerId) is not null && _compensations.Grant(playerId, id, items);
+    }
 
     /// <summary>The social sign-in stand-in whose signed accounts the social calls need.</summary>
     public SocialSignIn SocialSignIn { get; }
@@ -177,7 +201,19 @@ public sealed class BackendService
 
                     var state = _replayer.CurrentState(claimed, known.State);
                     var session = NewSessionId();
-                    _players.StartSession(claimed, session, state);
+                    var granted = _db.Use(scope => CompensationStore.Pending(scope, claimed));
+                    if (granted.Count > 0)
+                    {
+                        state = _replayer.AddCompensations(claimed, state, granted);
+                    }
+
+                    // The state that carries the compensations and their delivery are written together.
+                    _db.InTransaction(scope =>
+                    {
+                        PlayerStore.StartSession(scope, claimed, session, state);
+                        CompensationStore.MarkDelivered(scope, claimed, granted.Select(g => g.Id));
+                        return 0;
+                    });
                     var started = known with { SessionId = session, State = state };
                     return BackendReply.Ok(state) with { Player = started };
                 }

@@ -61,6 +61,22 @@ public sealed class CommandReplayer
         return state;
     }
 
+    /// <summary>The state with the given compensations added to the player's list (ids it already lists are skipped).</summary>
+    public byte[] AddCompensations(Guid playerId, byte[] state, IEnumerable<(string Id, List<InventoryItemData> Items)> compensations)
+    {
+        var engine = _engines.Take(playerId, state) ?? Engine(state);
+        var module = engine.GetModule<CompensationModule>();
+        foreach (var (id, items) in compensations)
+        {
+            module.AddCompensation(id, items, false);
+        }
+
+        engine.OnExecuteScheduled?.Invoke();
+        var changed = engine.SerializedState;
+        _engines.Put(playerId, changed, engine);
+        return changed;
+    }
+
     /// <summary>A value of the player's confirmed state, read through the shared logic.</summary>
     public T Read<T>(PlayerRecord player, Func<SharedLogicCore, T> read)
     {

@@ -46,10 +46,12 @@ public sealed class PlayerStore
     /// <summary>A new session, and the state as the current logic reads it (an upgraded one is kept).</summary>
     public void StartSession(Guid id, long sessionId, byte[] state)
     {
-        _db.InTransaction(scope => scope.Execute(
-            "UPDATE players SET session_id = $session, state = $state, updated = $now WHERE id = $id",
-            ("$id", Key(id)), ("$session", sessionId), ("$state", MessageCoder.AddSignature(state)), ("$now", DateTime.UtcNow.Ticks)));
+        _db.InTransaction(scope => StartSession(scope, id, sessionId, state));
     }
+
+    public static int StartSession(DbScope scope, Guid id, long sessionId, byte[] state) => scope.Execute(
+        "UPDATE players SET session_id = $session, state = $state, updated = $now WHERE id = $id",
+        ("$id", Key(id)), ("$session", sessionId), ("$state", MessageCoder.AddSignature(state)), ("$now", DateTime.UtcNow.Ticks));
 
     /// <summary>Writes a confirmed batch; false when another write got there first (the serial moved).</summary>
     public static bool CommitBatch(DbScope scope, Guid id, int expectedSerial, byte[] state, int serial, int hash)

@@ -59,33 +59,33 @@ public sealed class AssetBundleServiceTests : IDisposable
     }
 
     [Fact]
-    public void With_the_server_down_the_manifest_is_asked_again_after_2_then_2_5_then_3_25_real_seconds()
+    public void With_the_server_down_the_manifest_is_asked_again_after_pauses_growing_by_half_up_to_30_real_seconds()
     {
         _rig.Publish(SceneFlowRig.MakeBundle("ship_frigate", ("model.json", "{}")));
         _rig.Runtime.Time.TimeScale = 0f;
         _rig.Bundles.Load();
-        Assert.True(_rig.Pump(() => _rig.Lines(LogLevel.Error).Count(l => l.StartsWith("failed to load manifest", StringComparison.Ordinal)) == 3));
+        IEnumerable<string> Failures() => _rig.Lines(LogLevel.Error).Where(l => l.StartsWith("failed to load manifest", StringComparison.Ordinal));
+        Assert.True(_rig.Pump(() => Failures().Count() == 11));
 
-        Assert.Equal(
-            ["failed to load manifest, attempts count 1 next in 2 seconds",
-             "failed to load manifest, attempts count 2 next in 2.5 seconds",
-             "failed to load manifest, attempts count 3 next in 3.25 seconds"],
-            _rig.Lines(LogLevel.Error).Where(l => l.StartsWith("failed to load manifest", StringComparison.Ordinal)));
+        double[] expected = [2, 2.5, 3.25, 4.375, 6.0625, 8.59375, 12.390625, 18.0859375, 26.62890625, 30, 30];
+        var announced = Failures().Select(l => double.Parse(l.Split(' ')[^2], CultureInfo.InvariantCulture)).ToArray();
+        Assert.Equal(expected, announced, (a, b) => Math.Abs(a - b) < 1e-4);
+        Assert.Equal("failed to load manifest, attempts count 1 next in 2 seconds", Failures().First());
         Assert.Contains(_rig.Lines(LogLevel.Error), l => l.StartsWith("Error on loading manifest: NetworkError ", StringComparison.Ordinal)
                                                            && l.EndsWith(" on path: " + _rig.Server.Root + "/Bundles/" + SceneFlowRig.Platform + "/1/" + SceneFlowRig.Platform, StringComparison.Ordinal));
         var starts = _rig.Log.Where(l => l.Message == "manifest request started").Select(l => l.Time).ToArray();
         var failures = _rig.Log.Where(l => l.Message.StartsWith("failed to load manifest", StringComparison.Ordinal)).Select(l => l.Time).ToArray();
-        double[] pauses = [2, 2.5];
-        for (var i = 0; i < pauses.Length; i++)
+        for (var i = 0; i < expected.Length - 1; i++)
         {
-            Assert.InRange(starts[i + 1] - failures[i], pauses[i], pauses[i] + 0.05);
+            Assert.InRange(starts[i + 1] - failures[i], expected[i] - 1e-6, expected[i] + 0.05);
         }
 
+        Assert.Equal(11, _rig.Bundles.ManifestFailedAttempts);
         Assert.False(_rig.Bundles.Ready);
         _rig.Server.Start();
         Assert.True(_rig.Pump(() => _rig.Bundles.Ready));
-        _rig.RunSeconds(20);
-        Assert.Equal(3, _rig.Lines(LogLevel.Error).Count(l => l.StartsWith("failed to load manifest", StringComparison.Ordinal)));
+        _rig.RunSeconds(40);
+        Assert.Equal(11, Failures().Count());
     }
 
     [Fact]

@@ -134,6 +134,28 @@ public sealed class AudioTests : IDisposable
         Assert.False(shot.SceneObject.ActiveSelf);
     }
 
+    [Fact]
+    public void A_track_whose_template_is_silent_ends_its_rise_and_its_fade()
+    {
+        _rig.Runtime.Assets.RegisterAsset(AudioTrackTemplate.Folder + "/Silence", () => new AudioTrackTemplate
+        {
+            Name = "Silence",
+            Clip = "sounds/HarbourTheme.wav",
+            AudioGroup = AudioGroup.Music,
+            Volume = 0f,
+        });
+        var music = AudioSystem.PlayMusic("Silence")!;
+        _rig.RunSeconds(0.1);
+        Assert.False(music.Fading);
+        Assert.Equal(0f, music.Source!.Volume);
+        Assert.True(music.IsPlaying);
+
+        music.Stop(true);
+        _rig.RunSeconds(0.1);
+        Assert.False(music.Fading);
+        Assert.False(music.SceneObject.ActiveSelf);
+    }
+
     [Theory]
     [InlineData(false, 2)]
     [InlineData(true, 1)]

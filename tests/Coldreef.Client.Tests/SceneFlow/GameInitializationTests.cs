@@ -5,6 +5,8 @@ using Coldreef.Client.App.Assets;
 using Coldreef.Client.Tests.SceneFlow.Support;
 using Coldreef.Platform.Runtime;
 using Coldreef.Platform.Ui;
+using Coldreef.Client.Ui;
+using Tools.Localization;
 using VarnokLib.SharedLogic.Modules;
 
 namespace Coldreef.Client.Tests.SceneFlow;
@@ -159,5 +161,53 @@ public sealed class GameInitializationTests : IDisposable
         Assert.True(_rig.Pump(() => _world.ActiveScene == "MainMenu"));
         Assert.True(_rig.Scenes.IsReadyToPlayScene(SceneId.MainMenu_newYear));
         Assert.True(_rig.Scenes.IsReadyToPlayScene(SceneId.ArcticMap));
+    }
+    [Theory]
+    [InlineData("manifest damaged")]
+    [InlineData("bundle unlisted")]
+    [InlineData("bundle damaged")]
+    public void A_download_that_keeps_failing_or_is_not_listed_brings_the_connection_notice_whose_retry_tries_again_at_once(string trouble)
+    {
+        var ship = SceneFlowRig.MakeBundle("ship_frigate", ("model.json", "{}"));
+        _rig.ResourceConfig.Config.Configs.Add(new ResourceConfig { BundleName = ship.Name, UseBundles = true, ResourcesType = ResourcesType.Ship });
+        _world.UseState(FlowWorld.EquippedShips(ship.Name), null, null);
+        if (trouble == "bundle unlisted")
+        {
+            _rig.Publish();
+        }
+        else
+        {
+            _rig.Publish(ship);
+            var path = trouble == "manifest damaged" ? SceneFlowRig.ManifestPath : SceneFlowRig.BundlePath(ship.Name);
+            _rig.Server.Put(path, "not a bundle"u8.ToArray());
+        }
+
+        _rig.Bundles.Load();
+        _rig.Runtime.Scenes.LoadSceneAsync(nameof(SceneId.GameInitialization));
+        NotificationBackendWindow? notice = null;
+        Assert.True(_rig.Pump(() => WindowsManager.Instance is { } w && w.IsWindowVisible(out notice)), "no notice");
+        Assert.Equal(LocalizedString.GetValue("SystemConnectionProblemCaption"), notice!.HeadText!.Text);
+        Assert.Equal("GameInitialization", _world.ActiveScene);
+        // The notice came after a few attempts, whose pauses stay short.
+        Assert.InRange(_rig.Lines(LogLevel.Error).Count(l => l.StartsWith("failed to load", StringComparison.Ordinal)), 1, StartUpDownloadWatch.FailuresBeforeNotice);
+
+        if (trouble == "bundle unlisted")
+        {
+            // Nothing the player can do mends the manifest: each retry ends in the notice again.
+            notice.ConfirmButton!.OnClick.Invoke();
+            Assert.False(notice.IsVisible);
+            Assert.True(_rig.Pump(() => notice.IsVisible), "no notice after the retry");
+            Assert.Equal("GameInitialization", _world.ActiveScene);
+            return;
+        }
+
+        _rig.Publish(ship);
+        var failures = _rig.Lines(LogLevel.Error).Count(l => l.StartsWith("failed to load", StringComparison.Ordinal));
+        var retried = _rig.Runtime.Time.RealtimeSinceStartup;
+        notice.ConfirmButton!.OnClick.Invoke();
+        Assert.True(_rig.Pump(() => _world.ActiveScene == "MainMenu"));
+        Assert.True(_rig.Runtime.Time.RealtimeSinceStartup - retried < 1.5f, "the retry waited out its pause");
+        Assert.Equal(failures, _rig.Lines(LogLevel.Error).Count(l => l.StartsWith("failed to load", StringComparison.Ordinal)));
+        Assert.True(_rig.Resources.CheckResourceReady(ship.Name));
     }
 }

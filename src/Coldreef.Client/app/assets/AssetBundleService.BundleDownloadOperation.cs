@@ -41,6 +41,12 @@ public sealed partial class AssetBundleService
 
         internal Routine? Task { get; set; }
 
+        /// <summary>Failed attempts since the loop started or since the last retry the service was asked for.</summary>
+        public int FailedAttempts { get; internal set; }
+
+        /// <summary>The last attempt found the bundle missing from the manifest.</summary>
+        public bool Unlisted { get; internal set; }
+
         public override float Progress01 => _Request?.DownloadProgress ?? 0f;
 
         public override ulong DownloadedBytes => _Request?.DownloadedBytes ?? 0;

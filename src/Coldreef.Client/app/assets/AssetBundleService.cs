@@ -10,8 +10,10 @@ namespace Coldreef.Client.App.Assets;
 /// <summary>
 /// Fetches the downloadable bundles from the content server: first the manifest, which lists every
 /// bundle with its content hash, then each bundle through the download cache, keyed by name and
-/// hash. Every download is retried without end after 1.5^n + 1 real seconds; callers' callbacks
-/// simply come later. Every task runs on the engine event host. Main thread only.
+/// hash. Every download is retried without end after 1.5^n + 1 real seconds, at most
+/// <see cref="MaxRetryPause"/>; callers' callbacks simply come later. The failures are counted, so
+/// that start-up can tell the player, and <see cref="RetryNow"/> ends every pause at once. Every
+/// task runs on the engine event host. Main thread only.
 /// </summary>
 public sealed partial class AssetBundleService
 {
@@ -20,6 +22,9 @@ public sealed partial class AssetBundleService
 
     public const long MaxBundleBytes = 256L * 1024 * 1024;
     public const long MaxManifestBytes = 8L * 1024 * 1024;
+
+    /// <summary>The longest pause between two attempts, in real seconds.</summary>
+    public const float MaxRetryPause = 30f;
 
     [Dependency]
     private OrvaneEventProvider? _EventProvider;
@@ -30,6 +35,7 @@ public sealed partial class AssetBundleService
     private readonly List<ResourceLoadOperation> _ActiveResourceLoadOperations = new();
     private AssetBundleManifest? _Manifest;
     private AssetBundle? _ManifestBundle;
+    private int _retryRound;
 
     /// <summary>Raised with the bundle name each time a bundle download loop ends with a bundle.</summary>
     public static event Action<string>? OnLoadedBundle;
@@ -69,6 +75,26 @@ public sealed partial class AssetBundleService
     public bool ManifestAvailable => Ready;
 
     public IReadOnlyList<ResourceLoadOperation> ActiveOperations => _ActiveResourceLoadOperations;
+
+    /// <summary>Failed manifest attempts since the loop started or since the last <see cref="RetryNow"/>.</summary>
+    public int ManifestFailedAttempts { get; private set; }
+
+    /// <summary>
+    /// Ends every pause between attempts and aborts the requests under way, so each loop tries again
+    /// at once; the failure counts start again from zero.
+    /// </summary>
+    public void RetryNow()
+    {
+        _retryRound++;
+        ManifestFailedAttempts = 0;
+        foreach (var operation in _ActiveResourceLoadOperations)
+        {
+            if (operation is BundleDownloadOperation download)
+            {
+                download.FailedAttempts = 0;
+            }
+        }
+    }
 
     private AssetBundleServiceSettings Settings => _Settings ?? throw new InvalidOperationException("The bundle service has no settings");
 
@@ -148,7 +174,19 @@ public sealed partial class AssetBundleService
 
     private static string Format(string format, params object[] args) => string.Format(CultureInfo.InvariantCulture, format, args);
 
-    private float RetryPause(float retryTime, int attempts) => MathF.Pow(RetryProgression, attempts) + retryTime;
+    private float RetryPause(float retryTime, int attempts) => MathF.Min(MathF.Pow(RetryProgression, attempts) + retryTime, MaxRetryPause);
+
+    /// <summary>Waits the pause in real time, or until a retry is asked for.</summary>
+    private IEnumerator Pause(float seconds)
+    {
+        var round = _retryRound;
+        var time = GameRuntime.Current.Time;
+        var until = time.RealtimePrecise + seconds;
+        while (time.RealtimePrecise < until && round == _retryRound)
+        {
+            yield return null;
+        }
+    }
 
     private IEnumerator ManifestDownloadTask()
     {
@@ -163,8 +201,9 @@ public sealed partial class AssetBundleService
             }
 
             var pause = RetryPause(ManifestDownloadRetryTime, attempts);
+            ManifestFailedAttempts++;
             DevLog.Error(Format("failed to load manifest, attempts count {0} next in {1} seconds", attempts + 1, pause));
-            yield return new WaitRealSeconds(pause);
+            yield return Pause(pause);
             attempts++;
         }
     }
@@ -201,10 +240,18 @@ public sealed partial class AssetBundleService
     {
         request.Send();
         var elapsed = 0f;
+        var round = _retryRound;
         while (!request.IsDone)
         {
             yield return null;
             elapsed += GameRuntime.Current.Time.UnscaledDeltaTime;
+            if (round != _retryRound)
+            {
+                request.Abort();
+                onError("Aborted for a retry");
+                yield break;
+            }
+
             if (elapsed >= timeout)
             {
                 DevLog.Error("Request custom timeout, aborting request");
@@ -256,8 +303,9 @@ public sealed partial class AssetBundleService
             }
 
             var pause = RetryPause(BundleDownloadRetryTime, attempts);
+            operation.FailedAttempts++;
             DevLog.Error(Format("failed to load bundle, attempts count {0} next in {1} seconds", attempts + 1, pause));
-            yield return new WaitRealSeconds(pause);
+            yield return Pause(pause);
             attempts++;
         }
     }
@@ -266,7 +314,8 @@ public sealed partial class AssetBundleService
     {
         var started = Stopwatch.StartNew();
         var hash = GetBundleHash(name);
-        if (!hash.IsValid)
+        operation.Unlisted = !hash.IsValid;
+        if (operation.Unlisted)
         {
             // Nothing unlisted is fetched: without a hash its content could not be checked.
             DevLog.Error("Error on loading bundle " + name + ": it is not listed in the manifest");

@@ -40,6 +40,9 @@ public sealed class AudioTrack : Behaviour
 
     public float OriginalVolume => _OriginalVolume;
 
+    /// <summary>A rise or a fade is still running.</summary>
+    public bool Fading => _fade is { IsDone: false };
+
     public void Play(bool rise)
     {
         if (AudioGroup == AudioGroup.SFX && _battle is null && Neighbours.Battle is { GameManagerExists: true } battle)
@@ -180,7 +183,8 @@ public sealed class AudioTrack : Behaviour
     {
         // Counted apart from the source, whose volume cannot pass 1.
         var volume = 0f;
-        while (volume <= _OriginalVolume)
+        // A silent template would add nothing each frame and never pass its volume.
+        while (volume <= _OriginalVolume && _OriginalVolume > 0f)
         {
             volume += _OriginalVolume * GameRuntime.Current.Time.UnscaledDeltaTime;
             _AudioSource!.Volume = Math.Min(volume, _OriginalVolume);
@@ -194,7 +198,7 @@ public sealed class AudioTrack : Behaviour
     private IEnumerator FadeTask()
     {
         var volume = _AudioSource!.Volume;
-        while (volume > 0f)
+        while (volume > 0f && _OriginalVolume > 0f)
         {
             volume -= _OriginalVolume * GameRuntime.Current.Time.UnscaledDeltaTime;
             _AudioSource.Volume = Math.Max(volume, 0f);

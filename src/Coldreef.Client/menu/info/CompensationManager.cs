@@ -34,7 +34,7 @@ public class CompensationManager : InitializingBehaviour
     protected override void Initialize()
     {
         var logic = MenuBackend.SharedLogic;
-        if (!string.IsNullOrEmpty(logic.GetModule<TutorialModule>().CurrentTutorialId))
+        if (MenuBackend.TutorialInProgress)
         {
             return;
         }

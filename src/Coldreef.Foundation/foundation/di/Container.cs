@@ -128,7 +128,9 @@ public class Container
     }
 
     /// <summary>Whether this container itself holds the key; the parent is not asked.</summary>
-    public bool IsRegistred<T>(string? name = null) => _providers.ContainsKey(new ContainerKey(typeof(T), name));
+    public bool IsRegistred<T>(string? name = null) => IsRegistred(typeof(T), name);
+
+    public bool IsRegistred(Type type, string? name = null) => _providers.ContainsKey(new ContainerKey(type, name));
 
     public bool Unregister<T>(string? name = null) => Unregister(typeof(T), name);
 

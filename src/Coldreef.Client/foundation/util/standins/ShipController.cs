@@ -21,6 +21,22 @@ public class ShipController : Behaviour
     /// <summary>Weapon stat blocks by slot, shared with the configuration that built them.</summary>
     public Dictionary<EquipmentWeaponType, WeaponStats?> WeaponsStats { get; set; } = new();
 
+    /// <summary>The participant the ship belongs to.</summary>
+    public PlayerData? PlayerData { get; private set; }
+
+    /// <summary>The stat block the ship was set up with.</summary>
+    public ShipConfiguration? Configuration { get; private set; }
+
+    /// <summary>Sets the ship up for its player with its build and stat block; the view reads the weapons' stats from here.</summary>
+    public void Initialize(PlayerData playerData, ShipData shipData, ShipConfiguration? configuration, List<DroneData>? drones)
+    {
+        PlayerData = playerData;
+        ShipData = shipData;
+        ModelId = shipData.ShipModelID;
+        Configuration = configuration;
+        WeaponsStats = configuration?.WeaponStats ?? new Dictionary<EquipmentWeaponType, WeaponStats?>();
+    }
+
     /// <summary>The drone component among the ship's children.</summary>
     public DroneController? DroneController => SceneObject.GetComponentInChildren<DroneController>(includeInactive: true);
 }

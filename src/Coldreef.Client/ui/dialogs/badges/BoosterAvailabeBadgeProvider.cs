@@ -11,7 +11,9 @@ public sealed class BoosterAvailabeBadgeProvider : BadgeProvider<BoosterProvider
     {
     }
 
-    public override string Path =>
+    private string? _path;
+
+    public override string Path => _path ??=
         string.Format(CultureInfo.InvariantCulture, "{0}/Availables/{1}/{2}", _initialData.rootName, _initialData.Def.Group, _initialData.Def.Id);
 
     public override int GetValue(AvailableBoosterRefreshData data) => data.Availables.Any(b => b.BoosterId == _initialData.Def.Id) ? 1 : 0;

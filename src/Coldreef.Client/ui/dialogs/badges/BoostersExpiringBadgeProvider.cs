@@ -1,5 +1,6 @@
 using System.Globalization;
 using Coldreef.Client.Backend;
+using VarnokLib.SharedLogic.Modules;
 
 namespace Tools.UI;
 
@@ -13,11 +14,22 @@ public sealed class BoostersExpiringBadgeProvider : BadgeProvider<BoosterProvide
     {
     }
 
-    public override string Path => string.Format(CultureInfo.InvariantCulture, "{0}/Expiring/{1}", _initialData.rootName, _initialData.Def.Id);
+    private string? _path;
+
+    public override string Path => _path ??= string.Format(CultureInfo.InvariantCulture, "{0}/Expiring/{1}", _initialData.rootName, _initialData.Def.Id);
 
     public override int GetValue(ExpiringBoosterRefreshData data)
     {
-        var active = data.Actives.FirstOrDefault(b => b.BoosterId == _initialData.Def.Id);
+        ActiveBoosterData? active = null;
+        foreach (var running in data.Actives)
+        {
+            if (running.BoosterId == _initialData.Def.Id)
+            {
+                active = running;
+                break;
+            }
+        }
+
         if (active is null)
         {
             return 0;

@@ -15,6 +15,7 @@ public sealed class ExpiringBoosterBadgeController : BoosterBadgeController<Boos
 
     private UpdateProvider? _UpdateProvider;
     private float _Timer;
+    private ExpiringBoosterRefreshData? _data;
 
     public override void Initialize()
     {
@@ -28,7 +29,12 @@ public sealed class ExpiringBoosterBadgeController : BoosterBadgeController<Boos
 
     public override void Refresh()
     {
-        var data = new ExpiringBoosterRefreshData(_BoosterModule!.ActiveBoosters);
+        _data = new ExpiringBoosterRefreshData(_BoosterModule!.ActiveBoosters);
+        Recount(_data);
+    }
+
+    private void Recount(ExpiringBoosterRefreshData data)
+    {
         foreach (var provider in _Providers)
         {
             provider.Refresh(data);
@@ -41,7 +47,16 @@ public sealed class ExpiringBoosterBadgeController : BoosterBadgeController<Boos
         if (_Timer >= RecountSeconds)
         {
             _Timer = 0f;
-            Refresh();
+            // The running boosters change only with the booster events, which refresh the copy;
+            // the clock alone needs no new one.
+            if (_data is null)
+            {
+                Refresh();
+            }
+            else
+            {
+                Recount(_data);
+            }
         }
     }
 }

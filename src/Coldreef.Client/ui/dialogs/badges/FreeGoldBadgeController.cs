@@ -1,3 +1,4 @@
+using Coldreef.Client.Backend;
 using Coldreef.Client.App;
 using Coldreef.Platform.Runtime;
 using VarnokLib.SharedLogic.Modules;
@@ -14,6 +15,8 @@ public sealed class FreeGoldBadgeController : IBadgeController
     private FreeGoldBadgeProvider? _Provider;
     private UpdateProvider? _UpdateProvider;
     private float _Timer;
+    private int _lastSerial = -1;
+    private long _recountAt = long.MinValue;
 
     public void Build()
     {
@@ -51,9 +54,24 @@ public sealed class FreeGoldBadgeController : IBadgeController
         if (_Timer >= 1f)
         {
             _Timer = 0f;
-            Refresh();
+            // Only a command or the end of the cool-down changes the answer, so the module is asked
+            // again only then.
+            if (Serial != _lastSerial || SharedTimeManager.Now.Ticks >= _recountAt)
+            {
+                Refresh();
+            }
         }
     }
 
-    public void Refresh() => _Provider!.Refresh(_AdvertisingModule!);
+    public void Refresh()
+    {
+        _Provider!.Refresh(_AdvertisingModule!);
+        _lastSerial = Serial;
+        var now = SharedTimeManager.Now;
+        _recountAt = !SharedTimeManager.ValidTimer ? long.MinValue
+            : _Provider.Value == 1 ? long.MaxValue
+            : now.Ticks + _AdvertisingModule!.GetAdGoldTimeRestrictionLeft(now);
+    }
+
+    private static int Serial => BadgeServices.SharedLogic?.CommandSerialNumber ?? -1;
 }

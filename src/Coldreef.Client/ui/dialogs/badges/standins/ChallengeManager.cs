@@ -6,5 +6,8 @@ public sealed class ChallengeManager : Behaviour
     /// <summary>Raised once, when the manager has filled its daily and long challenge lists.</summary>
     public static event Action? OnChallengesFilled;
 
+    /// <summary>Forgets every listener, as a new process would.</summary>
+    internal static void ResetForTests() => OnChallengesFilled = null;
+
     public static void RaiseChallengesFilled() => OnChallengesFilled?.Invoke();
 }

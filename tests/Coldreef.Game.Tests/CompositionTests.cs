@@ -1,0 +1,164 @@
+using System.Reflection;
+using System.Text.RegularExpressions;
+using Coldreef.Client.App;
+using Coldreef.Client.Backend;
+using Coldreef.Platform.Content;
+using OrvaneDI;
+
+namespace Coldreef.Game.Tests;
+
+/// <summary>
+/// The program composition as the game runs it, checked against what the client's code asks the
+/// container for: every service it resolves is there once the port is up, and the recorders that
+/// stand in for missing subsystems receive nothing that the client now builds.
+/// </summary>
+public sealed class CompositionTests
+{
+    /// <summary>Services whose subsystem is not built yet, each with the reason; the client copes without them.</summary>
+    private static readonly Dictionary<string, string> NotBuiltYet = new(StringComparer.Ordinal)
+    {
+        ["CameraStack"] = "the battle camera: battles are not built",
+        ["IBattleNetwork"] = "battle networking is not built",
+        ["IBattleSession"] = "battles are not built",
+        ["IBattleStarter"] = "battles are not built: the start button says so",
+        ["IRespawnShips"] = "battles are not built",
+        ["IMapRotation"] = "matchmaking is not built",
+        ["ISquadStatus"] = "squads are not built",
+        ["ISquadRoom"] = "squads are not built",
+        ["ITutorialFlow"] = "the tutorials are not built",
+        ["IAppAnalytics"] = "the analytics stand-in is not built",
+        ["IGameFlowAnalytics"] = "the analytics stand-in is not built",
+        ["IPurchaseAnalytics"] = "the analytics stand-in is not built",
+        ["IIAPManager"] = "the store is not built: real-money products cannot be bought",
+        ["IStoreInitialization"] = "the store is not built",
+        ["FriendManager"] = "friends are not built",
+        ["OrvaneFriendsClient"] = "friends are not built: the friends badges stay uncounted",
+        ["IProfileDialogs"] = "the name, promo code and premium dialogs are not built: their buttons say so",
+        ["IShipNameWindow"] = "the ship rename dialog is not built",
+        ["Gui"] = "the library's screen stack: the game's backend dialogs show windows instead of its message boxes",
+        ["List<VarnokLib.SharedLogic.Defs.LocalizationDef>"] = "the library's own localization table: the game's localization reads its rows from the definitions",
+        ["IPurchaseManager"] = "a replacement hook of the purchase launchers, empty unless a tool installs one",
+        ["IWindowsIntializers"] = "a replacement hook of the currency dialogs, empty unless a tool installs one",
+        ["InternetReachabilityStub"] = "the reachability check registers either this or the TCP ping",
+        ["InternetReachabilityBackendTcpPing"] = "the reachability check registers either this or the stub",
+        ["ServerLogOrvaneErrorsHandler"] = "registered only when the configuration collects engine errors",
+    };
+
+    private static readonly Regex ContainerAsk = new(@"\b(?:Resolve|Optional|IsRegistred|Get)<([A-Za-z_][\w.]*)>\(", RegexOptions.Compiled);
+
+    [Fact]
+    public async Task At_the_port_every_service_the_client_asks_for_is_composed_and_no_recorder_stands_in_for_a_built_one()
+    {
+        await using var rig = await GameRig.StartAsync(prepare: GameRig.AcceptedTerms);
+        rig.WaitForPort();
+        rig.Settle(30);
+        var container = ContainerHolder.Container;
+
+        var asked = AskedServices();
+        var missing = asked.Where(t => !NotBuiltYet.ContainsKey(Key(t)) && !Composed(container, t)).Select(Key).Order(StringComparer.Ordinal).ToList();
+        Assert.True(missing.Count == 0, "Not composed at the port: " + string.Join(", ", missing));
+        var stale = NotBuiltYet.Keys.Where(name => asked.Any(t => Key(t) == name && Composed(container, t))).ToList();
+        stale.AddRange(NotBuiltYet.Keys.Where(name => asked.All(t => Key(t) != name)));
+        Assert.True(stale.Count == 0, "Composed now or no longer asked for, so no longer 'not built yet': " + string.Join(", ", stale));
+
+        var built = BuiltTypeNames();
+        var recorded = ((ClientSubsystems)ApplicationSubsystems.Current).Others is StandInSubsystems others ? others.Calls : [];
+        var online = OnlineSubsystems.SignIn is StandInOnlineSubsystems standIn ? standIn.Calls : [];
+        var standingIn = recorded.Concat(online)
+            .Select(call => call.Split(':'))
+            .Where(parts => parts.Length >= 2 && parts[0] is "manager" or "register" or "resolve" or "init")
+            .Select(parts => parts[1])
+            .Where(built.Contains)
+            .Distinct()
+            .ToList();
+        Assert.True(standingIn.Count == 0, "A call recorder stands in for what the client builds: " + string.Join(", ", standingIn));
+    }
+
+    [Fact]
+    public void Only_the_window_backend_references_raylib()
+    {
+        var assemblies = new[] { typeof(GameSession).Assembly, typeof(ClientSubsystems).Assembly, typeof(Coldreef.Platform.Runtime.GameRuntime).Assembly, typeof(Container).Assembly };
+        var calling = assemblies.Where(a => a.GetReferencedAssemblies().Any(r => r.Name == "Raylib-cs")).Select(a => a.GetName().Name).ToList();
+        Assert.True(calling.Count == 0, "Raylib is called from " + string.Join(", ", calling));
+        Assert.Contains(typeof(Coldreef.Platform.Raylib.RaylibHost).Assembly.GetReferencedAssemblies(), r => r.Name == "Raylib-cs");
+    }
+
+    /// <summary>The short name, with the full names of a generic type's arguments.</summary>
+    private static string Key(Type type) => type.IsGenericType
+        ? type.Name.Split('`')[0] + "<" + string.Join(",", type.GetGenericArguments().Select(a => a.FullName)) + ">"
+        : type.Name;
+
+    private static bool Composed(Container container, Type type) =>
+        container.IsRegistred(type) && container.Resolve(type) is not null;
+
+    /// <summary>Every type the client's code resolves from the container: the dependency fields and the calls in its sources.</summary>
+    private static HashSet<Type> AskedServices()
+    {
+        var client = typeof(ClientSubsystems).Assembly;
+        var types = LoadedTypes();
+        var asked = new HashSet<Type>();
+        foreach (var type in client.GetTypes())
+        {
+            foreach (var field in type.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+            {
+                if (field.GetCustomAttribute<DependencyAttribute>() is not null)
+                {
+                    asked.Add(field.FieldType);
+                }
+            }
+        }
+
+        foreach (var file in Directory.EnumerateFiles(Path.Combine(SourceRoot, "Coldreef.Client"), "*.cs", SearchOption.AllDirectories))
+        {
+            if (file.Contains(Path.DirectorySeparatorChar + "obj" + Path.DirectorySeparatorChar, StringComparison.Ordinal))
+            {
+                continue;
+            }
+
+            foreach (Match match in ContainerAsk.Matches(File.ReadAllText(file)))
+            {
+                var name = match.Groups[1].Value;
+                var found = types.Where(t => t.FullName == name || t.Name == name.Split('.')[^1] && (t.FullName ?? t.Name).EndsWith(name, StringComparison.Ordinal)).ToList();
+                if (found.Count == 1)
+                {
+                    asked.Add(found[0]);
+                }
+            }
+        }
+
+        // Type parameters (the generic helpers' own T) name no service.
+        asked.RemoveWhere(t => t.IsGenericParameter);
+        return asked;
+    }
+
+    private static List<Type> LoadedTypes() =>
+        AppDomain.CurrentDomain.GetAssemblies()
+            .Where(a => a.GetName().Name is { } n && (n.StartsWith("Coldreef", StringComparison.Ordinal)))
+            .SelectMany(a => a.GetTypes())
+            .Where(t => !t.IsGenericTypeDefinition)
+            .ToList();
+
+    /// <summary>The names of the classes and interfaces the sources declare outside the stand-in folders.</summary>
+    private static HashSet<string> BuiltTypeNames()
+    {
+        var declaration = new Regex(@"\b(?:class|interface|record|struct)\s+([A-Za-z_]\w*)", RegexOptions.Compiled);
+        var names = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var file in Directory.EnumerateFiles(SourceRoot, "*.cs", SearchOption.AllDirectories))
+        {
+            var separator = Path.DirectorySeparatorChar;
+            if (file.Contains(separator + "standins" + separator, StringComparison.Ordinal) || file.Contains(separator + "obj" + separator, StringComparison.Ordinal))
+            {
+                continue;
+            }
+
+            foreach (Match match in declaration.Matches(File.ReadAllText(file)))
+            {
+                names.Add(match.Groups[1].Value);
+            }
+        }
+
+        return names;
+    }
+
+    private static string SourceRoot => Path.Combine(Path.GetDirectoryName(ContentStore.Default.Root.TrimEnd('/', '\\'))!, "src");
+}
