@@ -1,4 +1,5 @@
-using Coldreef.Platform.Content;
+using Coldreef.Foundation.Content;
+using Coldreef.Foundation.Logging;
 using Coldreef.Services.Backend;
 using Coldreef.Services.Content;
 
@@ -39,12 +40,14 @@ public static class Program
                 settings.DataDirectory = options.Data ?? settings.DataDirectory;
                 settings.ContentDirectory = options.Content ?? settings.ContentDirectory;
                 await using var backend = await BackendServer.StartAsync(settings, cancellation: stop.Token).ConfigureAwait(false);
+                FoundationLog.Info(LoadedAssemblies.Line());
                 await backend.RunUntilAsync(stop.Token).ConfigureAwait(false);
             }
             else
             {
-                var root = options.Root ?? Path.Combine(options.Content ?? ContentStore.Default.Root, "bundles");
+                var root = options.Root ?? Path.Combine(options.Content ?? ContentFolder.Locate(), "bundles");
                 await using var content = await ContentServer.StartAsync(new ContentSettings { Port = options.Port, Root = root }, cancellation: stop.Token).ConfigureAwait(false);
+                FoundationLog.Info(LoadedAssemblies.Line());
                 await content.RunUntilAsync(stop.Token).ConfigureAwait(false);
             }
         }

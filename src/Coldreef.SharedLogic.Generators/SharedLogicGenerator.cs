@@ -25,13 +25,16 @@ public sealed class SharedLogicGenerator : IIncrementalGenerator
     {
         var tables = context.AdditionalTextsProvider
             .Where(f => Path.GetFileName(f.Path) == CommandsFileName)
-            .Select((f, ct) => f.GetText(ct)?.ToString() ?? string.Empty)
+            .Combine(context.AnalyzerConfigOptionsProvider)
+            .Select((input, ct) => new CommandFile(
+                input.Left.GetText(ct)?.ToString() ?? string.Empty,
+                input.Right.GetOptions(input.Left).TryGetValue("build_metadata.AdditionalFiles.SharedLogicPart", out var part) ? part : string.Empty))
             .Collect();
 
         context.RegisterSourceOutput(tables.Combine(context.CompilationProvider), (spc, input) => Emit(spc, input.Left, input.Right));
     }
 
-    private static void Emit(SourceProductionContext spc, ImmutableArray<string> texts, Compilation compilation)
+    private static void Emit(SourceProductionContext spc, ImmutableArray<CommandFile> files, Compilation compilation)
     {
         var records = new List<RecordModel>();
         var collections = new TypeCollector();
@@ -52,8 +55,12 @@ public sealed class SharedLogicGenerator : IIncrementalGenerator
             spc.AddSource(model.FormatterNamespace + "." + model.FormatterName + ".g.cs", SourceText.From(FormatterWriter.Formatter(model, string.Empty), Encoding.UTF8));
         }
 
-        foreach (var text in texts)
+        foreach (var file in files)
         {
+            var text = file.Text;
+            // The records belong to the pure shared logic, the facade to its client side.
+            var emitRecords = file.Part != "facade";
+            var facade = file.Part != "records";
             var errors = new List<string>();
             var commands = CommandTable.Parse(text, errors);
             foreach (var error in errors)
@@ -65,7 +72,7 @@ public sealed class SharedLogicGenerator : IIncrementalGenerator
                 .Select(l => l.Trim())
                 .Where(l => l.StartsWith("using ", System.StringComparison.Ordinal))
                 .Select(l => l + "\n"));
-            foreach (var command in commands)
+            foreach (var command in emitRecords ? commands : new List<CommandLine>())
             {
                 var model = CommandWriter.RecordModel(command);
                 records.Add(model);
@@ -73,12 +80,18 @@ public sealed class SharedLogicGenerator : IIncrementalGenerator
                 spc.AddSource(model.FormatterNamespace + "." + model.FormatterName + ".g.cs", SourceText.From(FormatterWriter.Formatter(model, usings), Encoding.UTF8));
             }
 
-            foreach (var type in BindTypes(compilation, usings, commands.SelectMany(c => c.Parameters.Select(p => p.Value)).Distinct().ToList()))
+            if (emitRecords)
             {
-                collections.Add(type);
+                foreach (var type in BindTypes(compilation, usings, commands.SelectMany(c => c.Parameters.Select(p => p.Value)).Distinct().ToList()))
+                {
+                    collections.Add(type);
+                }
             }
 
-            spc.AddSource("SharedLogicCommand.g.cs", SourceText.From(CommandWriter.Facade(commands, usings), Encoding.UTF8));
+            if (facade)
+            {
+                spc.AddSource("SharedLogicCommand.g.cs", SourceText.From(CommandWriter.Facade(commands, usings), Encoding.UTF8));
+            }
         }
 
         var entries = records
@@ -149,5 +162,18 @@ public sealed class SharedLogicGenerator : IIncrementalGenerator
         {
             yield return field.Type;
         }
+    }
+
+    private sealed class CommandFile
+    {
+        public CommandFile(string text, string part)
+        {
+            Text = text;
+            Part = part;
+        }
+
+        public string Text { get; }
+
+        public string Part { get; }
     }
 }

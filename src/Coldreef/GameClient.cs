@@ -5,6 +5,7 @@ using Tools.Localization;
 using Coldreef.Platform.Content;
 using Coldreef.Platform.Runtime;
 using Coldreef.Platform.Storage;
+using OrvaneDI;
 
 namespace Coldreef;
 
@@ -17,9 +18,9 @@ public static class GameClient
     /// <summary>Registers the client's scenes and content with <paramref name="runtime"/>, which must be current.</summary>
     public static void Register(GameRuntime runtime)
     {
-        ApplicationSubsystems.Current = new ClientSubsystems(new StandInSubsystems());
+        ContainerHolder.Container.RegisterInstance<IApplicationSubsystems>(new ClientSubsystems(new UnbuiltSubsystems()));
         // The window host puts the system clipboard in its place.
-        OrvaneDI.ContainerHolder.Container.RegisterInstance<Coldreef.Client.Menu.Profile.IClipboard>(new Coldreef.Client.Menu.Profile.LocalClipboard());
+        ContainerHolder.Container.RegisterInstance<Coldreef.Client.Menu.Profile.IClipboard>(new Coldreef.Client.Menu.Profile.LocalClipboard());
         ClientScenes.Register(runtime);
     }
 

@@ -1,3 +1,4 @@
+using Coldreef.Foundation.Content;
 using S;
 using VarnokLib.ServerShared;
 using VarnokLib.SharedLogic;
@@ -19,7 +20,7 @@ internal sealed class CareerRig
 
     public CareerRig(Definitions? defs = null)
     {
-        Defs = defs ?? DefinitionsPages.Load(GameContent.Store);
+        Defs = defs ?? DefinitionsPages.Load(GameContent.Store.AsContentFolder());
         Engine = NewEngine(Defs);
     }
 

@@ -1,3 +1,4 @@
+using Coldreef.Foundation.Content;
 using System.Reflection;
 using System.Text.Json;
 using System.Text.Json.Nodes;
@@ -47,7 +48,7 @@ public class ConfigContentTests
     [Fact]
     public void The_matchmaking_ranges_cover_every_league_and_ship_tier_of_the_definitions()
     {
-        var defs = DefinitionsPages.Load(GameContent.Store);
+        var defs = DefinitionsPages.Load(GameContent.Store.AsContentFolder());
         var config = JsonNode.Parse(GameContent.Store.ReadText("config/MatchMakingStrategyConfig.json"))!;
 
         var leagues = config["LeagueRanges"]!.AsArray().Select(r => (string)r!["LeagueName"]!).ToHashSet();
@@ -60,7 +61,7 @@ public class ConfigContentTests
     [Fact]
     public void The_holiday_art_has_a_row_for_every_holiday_the_definitions_run()
     {
-        var defs = DefinitionsPages.Load(GameContent.Store);
+        var defs = DefinitionsPages.Load(GameContent.Store.AsContentFolder());
         var config = JsonNode.Parse(GameContent.Store.ReadText("config/HolidayEventConfig.json"))!;
 
         var types = config["HolidaysData"]!.AsArray().Select(r => (HolidayType)(int)r!["HolidayType"]!).ToHashSet();
@@ -71,7 +72,7 @@ public class ConfigContentTests
     [Fact]
     public void The_weapon_star_ratings_have_a_maximum_for_every_weapon_subtype_in_use()
     {
-        var defs = DefinitionsPages.Load(GameContent.Store);
+        var defs = DefinitionsPages.Load(GameContent.Store.AsContentFolder());
         var dps = MaxStats("WeaponSubtypeDpsMaxStatsConfig");
         var dmg = MaxStats("WeaponSubtypeDmgMaxStatsConfig");
         var aviation = new[] { WeaponSubtype.aviation_torpedo_common, WeaponSubtype.aviation_bomber_common };
@@ -93,7 +94,7 @@ public class ConfigContentTests
     [Fact]
     public void The_ship_tree_lists_defined_player_ships_and_each_one_for_sale_has_a_price()
     {
-        var defs = DefinitionsPages.Load(GameContent.Store);
+        var defs = DefinitionsPages.Load(GameContent.Store.AsContentFolder());
         var tree = JsonSerializer.Deserialize<Coldreef.Client.Menu.Tree.ShipTreeConfig>(GameContent.Store.ReadText("config/ShipTreeConfig.json"), Fields)!;
 
         Assert.All(tree.ShipIds, id => Assert.True(defs.ShipDefDict.ContainsKey(id), $"config/ShipTreeConfig.json: \"{id}\" is not a ship"));

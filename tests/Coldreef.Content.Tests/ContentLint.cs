@@ -1,3 +1,4 @@
+using Coldreef.Foundation.Content;
 using System.Collections;
 using System.Reflection;
 using Coldreef.Platform.Content;
@@ -45,7 +46,7 @@ public sealed class ContentLint
         var defs = new Definitions();
         try
         {
-            DefinitionsPages.Apply(content, defs);
+            DefinitionsPages.Apply(content.AsContentFolder(), defs);
         }
         catch (InvalidDataException e)
         {
@@ -63,7 +64,7 @@ public sealed class ContentLint
 
     private void CheckPageShapes(ContentStore content)
     {
-        var pages = DefinitionsPages.Read(content);
+        var pages = DefinitionsPages.Read(content.AsContentFolder());
         var known = PageFields.ToDictionary(p => p.Page, p => p.Field);
         for (var i = 0; i < pages.PageName!.Count; i++)
         {

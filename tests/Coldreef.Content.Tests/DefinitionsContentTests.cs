@@ -1,3 +1,4 @@
+using Coldreef.Foundation.Content;
 using System.Collections;
 using Coldreef.Client.App;
 using Coldreef.Platform.Content;
@@ -19,7 +20,7 @@ public class DefinitionsContentTests
         using var host = new HeadlessHost();
         var container = new SceneObject("Definitions").AddComponent<DefinitionsContainer>();
 
-        container.ApplySavedData(DefinitionsPages.Load(GameContent.Store), new LocalizationDefContainer());
+        container.ApplySavedData(DefinitionsPages.Load(GameContent.Store.AsContentFolder()), new LocalizationDefContainer());
 
         var defs = container.Defs;
         Assert.Equal(61, ContentLint.PageFields.Count);
@@ -40,7 +41,7 @@ public class DefinitionsContentTests
             DIHelper.InitDefinitionsDI();
 
             var container = ContainerHolder.Container.Resolve<DefinitionsContainer>()!;
-            Assert.Equal(DefinitionsPages.Load(GameContent.Store).ShipDefs.Select(s => s.Id), container.Defs.ShipDefs.Select(s => s.Id));
+            Assert.Equal(DefinitionsPages.Load(GameContent.Store.AsContentFolder()).ShipDefs.Select(s => s.Id), container.Defs.ShipDefs.Select(s => s.Id));
             Assert.True(container.Defs.ShipDefDict.ContainsKey("ship_antares"));
             Assert.NotEmpty(container.LocalizationDefContainer.LocalizationDef);
         }
@@ -74,7 +75,7 @@ public class DefinitionsContentTests
     [InlineData("three friendship-shop slots", nameof(Rules.FriendshipSlots))]
     public void Rows_the_rules_rely_on_exist(string what, string rule)
     {
-        var defs = DefinitionsPages.Load(GameContent.Store);
+        var defs = DefinitionsPages.Load(GameContent.Store.AsContentFolder());
 
         var missing = Rules.All[rule](defs);
 

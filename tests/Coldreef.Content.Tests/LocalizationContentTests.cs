@@ -1,3 +1,4 @@
+using Coldreef.Foundation.Content;
 using System.Globalization;
 using System.Text.RegularExpressions;
 using VarnokLib.ServerShared;
@@ -52,7 +53,7 @@ public partial class LocalizationContentTests
     [Fact]
     public void Every_key_the_definitions_name_or_imply_has_an_english_text()
     {
-        var defs = DefinitionsPages.Load(GameContent.Store);
+        var defs = DefinitionsPages.Load(GameContent.Store.AsContentFolder());
 
         var missing = DefinitionKeys(defs).Where(k => !English.Value.ContainsKey(k.Key)).Select(k => $"{k.Key} ({k.Source})").Distinct().ToList();
 

@@ -32,7 +32,7 @@ public class MapContentTests
         Assert.Equal(map.SpawnPoints.Count, SpawnSystem.SpawnPoints.Count);
         var grid = MapNavigation.Instance!.Grid;
         var world = PhysicsSystem.Current.World;
-        var land = 1 << PhysicsLayers.DamageObstacle;
+        var land = 1 << Layers.DamageObstacle;
         var failures = new List<string>();
         var path = new NavPath();
 
@@ -95,7 +95,7 @@ public class MapContentTests
             var centre = island.Outline.Aggregate(Vector2.Zero, (sum, p) => sum + new Vector2(p[0], p[1])) / island.Outline.Count;
             // Beside the peak: a ray straight through a vertex shared by every top triangle may slip between them.
             var at = new Vector3(centre.X + 1.3f, 0, centre.Y + 0.7f);
-            Assert.True(world.Raycast(at + new Vector3(0, 500, 0), -Vector3.UnitY, 501, 1 << PhysicsLayers.DamageObstacle, out var hit), $"no collider under island at {at}");
+            Assert.True(world.Raycast(at + new Vector3(0, 500, 0), -Vector3.UnitY, 501, 1 << Layers.DamageObstacle, out var hit), $"no collider under island at {at}");
             Assert.True(hit.Point.Y > 1f, $"island at {at} is {hit.Point.Y} high");
             Assert.False(grid.IsWalkable(at), $"island at {at} is open water to navigation");
         }

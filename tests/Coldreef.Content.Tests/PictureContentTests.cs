@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Coldreef.Client.App;
 using Coldreef.Client.App.Assets;
+using Coldreef.Foundation.Content;
 using Coldreef.Platform.Rendering;
 using Coldreef.Platform.Ui;
 using VarnokLib.ServerShared;
@@ -16,7 +17,7 @@ public class PictureContentTests
     [Fact]
     public void Every_ship_has_a_preview_at_its_preview_index()
     {
-        var defs = DefinitionsPages.Load(GameContent.Store);
+        var defs = DefinitionsPages.Load(GameContent.Store.AsContentFolder());
         var sheet = Sprites("Textures/UI/Ships/ShipPreviews");
 
         Assert.All(defs.ShipDefs, def =>

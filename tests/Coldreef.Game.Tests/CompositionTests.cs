@@ -9,8 +9,8 @@ namespace Coldreef.Game.Tests;
 
 /// <summary>
 /// The program composition as the game runs it, checked against what the client's code asks the
-/// container for: every service it resolves is there once the port is up, and the recorders that
-/// stand in for missing subsystems receive nothing that the client now builds.
+/// container for: every service it resolves is there once the port is up, and the null objects that
+/// stand in for missing subsystems (each says so in the log) receive nothing that the client now builds.
 /// </summary>
 public sealed class CompositionTests
 {
@@ -44,6 +44,8 @@ public sealed class CompositionTests
         ["ServerLogOrvaneErrorsHandler"] = "registered only when the configuration collects engine errors",
     };
 
+    private static readonly Regex NotBuiltLine = new(@"Not built yet: the (?:manager|service|online service|challenge service) ([A-Za-z_]\w*)", RegexOptions.Compiled);
+
     private static readonly Regex ContainerAsk = new(@"\b(?:Resolve|Optional|IsRegistred|Get)<([A-Za-z_][\w.]*)>\(", RegexOptions.Compiled);
 
     [Fact]
@@ -62,16 +64,16 @@ public sealed class CompositionTests
         Assert.True(stale.Count == 0, "Composed now or no longer asked for, so no longer 'not built yet': " + string.Join(", ", stale));
 
         var built = BuiltTypeNames();
-        var recorded = ((ClientSubsystems)ApplicationSubsystems.Current).Others is StandInSubsystems others ? others.Calls : [];
-        var online = OnlineSubsystems.SignIn is StandInOnlineSubsystems standIn ? standIn.Calls : [];
-        var standingIn = recorded.Concat(online)
-            .Select(call => call.Split(':'))
-            .Where(parts => parts.Length >= 2 && parts[0] is "manager" or "register" or "resolve" or "init")
-            .Select(parts => parts[1])
-            .Where(built.Contains)
-            .Distinct()
-            .ToList();
-        Assert.True(standingIn.Count == 0, "A call recorder stands in for what the client builds: " + string.Join(", ", standingIn));
+        // What reached the null objects of the subsystems not built yet, as their log lines name it.
+        List<string> told;
+        lock (rig.Log)
+        {
+            told = rig.Log.Select(line => NotBuiltLine.Match(line)).Where(m => m.Success).Select(m => m.Groups[1].Value).ToList();
+        }
+
+        Assert.NotEmpty(told);
+        var standingIn = told.Where(built.Contains).Distinct().ToList();
+        Assert.True(standingIn.Count == 0, "A null object stands in for what the client builds: " + string.Join(", ", standingIn));
     }
 
     [Fact]

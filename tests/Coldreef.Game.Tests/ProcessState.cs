@@ -29,7 +29,7 @@ internal static class ProcessState
         Coldreef.Client.Menu.ShipTreePreviewPanel.ResetForTests();
         ChallengeManager.ResetForTests();
         InventoryItemsManager.Reset();
-        VarnokLib.SaveSystem.SQLiteStorage.Storage.ResetDefaultForTests();
+        VarnokLib.SaveSystem.SQLiteStorage.DefaultStorage.ResetDefaultForTests();
         AudioPool.Clear();
         NotificationsCenter.NotificationCenterHost.ClearQueue();
         ContainerHolder.Container = new Container();

@@ -1,3 +1,4 @@
+using Coldreef.Foundation.Content;
 using Coldreef.Platform.Content;
 using Coldreef.Services.Tests.Support;
 using S;
@@ -140,7 +141,7 @@ public class EndToEndTests
     public async Task With_the_game_content_on_both_sides_the_start_up_commands_of_a_new_player_are_confirmed()
     {
         await using var backend = await TestBackend.StartAsync(s => s.ContentDirectory = ContentStore.Default.Root);
-        using var client = new ClientRig(backend.ApiUrl, DefinitionsPages.Load(ContentStore.Default));
+        using var client = new ClientRig(backend.ApiUrl, DefinitionsPages.Load(ContentStore.Default.AsContentFolder()));
         client.Init();
 
         var commands = new[]

@@ -4,6 +4,7 @@ using Coldreef.Client.App;
 using Coldreef.Client.App.Assets;
 using Coldreef.Client.Battle;
 using Coldreef.Client.Battle.Models;
+using Coldreef.Foundation.Content;
 using Coldreef.Platform.Content;
 using Coldreef.Platform.Hosting;
 using Coldreef.Platform.Physics;
@@ -72,7 +73,7 @@ public static class PictureStudio
         var definitions = new SceneObject("Definitions").AddComponent<DefinitionsContainer>();
         ContainerHolder.Container.RegisterInstance(definitions);
         var library = ShipModelLibrary.Register(runtime, content);
-        definitions.ApplySavedData(DefinitionsPages.Load(content), new LocalizationDefContainer());
+        definitions.ApplySavedData(DefinitionsPages.Load(content.AsContentFolder()), new LocalizationDefContainer());
         ApplicationManager.ForceState(ApplicationState.Game);
         var defs = definitions.Defs;
         var ships = defs.ShipDefs.OrderBy(d => d.PreviewIndex).ToList();
@@ -158,7 +159,7 @@ public static class PictureStudio
             var cameraObject = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
             _camera = cameraObject.AddComponent<Camera>();
             _camera.FarClip = 4000f;
-            _camera.CullingMask = ~(1 << PhysicsLayers.ReflectionBuffer);
+            _camera.CullingMask = ~(1 << Layers.ReflectionBuffer);
             var sun = new SceneObject("Sun").AddComponent<Light>();
             sun.Intensity = 1.1f;
             sun.Transform.Rotation = MathUtil.FromEulerDegrees(new Vector3(40f, 135f, 0f));

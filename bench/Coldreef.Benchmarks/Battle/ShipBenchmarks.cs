@@ -1,3 +1,4 @@
+using Coldreef.Foundation.Content;
 using BenchmarkDotNet.Attributes;
 using Coldreef.Client.Battle;
 using Coldreef.Client.Battle.Models;
@@ -33,7 +34,7 @@ public class ShipBenchmarks
         _host = new HeadlessHost();
         var definitions = new SceneObject("Definitions").AddComponent<DefinitionsContainer>();
         ContainerHolder.Container.RegisterInstance(definitions);
-        definitions.ApplySavedData(DefinitionsPages.Load(ContentStore.Default), new LocalizationDefContainer());
+        definitions.ApplySavedData(DefinitionsPages.Load(ContentStore.Default.AsContentFolder()), new LocalizationDefContainer());
         ShipModelLibrary.Register(_host.Runtime, ContentStore.Default);
         var defs = definitions.Defs;
         const string model = "ship_goliath";

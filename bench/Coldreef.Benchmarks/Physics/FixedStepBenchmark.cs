@@ -32,14 +32,14 @@ public class FixedStepBenchmark
         _host = new HeadlessHost(frameSeconds: Dt, fixedDeltaTime: Dt);
         for (var i = 0; i < 6; i++)
         {
-            var island = new SceneObject("Island") { Layer = PhysicsLayers.DamageObstacle };
+            var island = new SceneObject("Island") { Layer = Layers.DamageObstacle };
             island.Transform.Position = new Vector3(-150 + i * 60, 0, 90);
             island.AddComponent<BoxCollider>().Size = new Vector3(30, 20, 30);
         }
         var hull = new ConvexMeshGeometry(FloatingFleet.HullPoints());
         for (var i = 0; i < Hulls; i++)
         {
-            var ship = new SceneObject("Ship") { Layer = PhysicsLayers.Ship };
+            var ship = new SceneObject("Ship") { Layer = Layers.Ship };
             ship.Transform.SetPositionAndRotation(new Vector3(-120 + (i % 8) * 35, 0.2f, -60 + (i / 8) * 40), Quaternion.CreateFromAxisAngle(Vector3.UnitY, i * 0.3f));
             var body = ship.AddComponent<RigidBody>();
             body.Mass = 1000;

@@ -24,14 +24,14 @@ internal sealed class FloatingFleet : IDisposable
         for (var i = 0; i < 6; i++)
         {
             var island = World.CreateStaticCollider(new BoxGeometry(new Vector3(30, 20, 30)), new Vector3(-150 + i * 60, 0, 90), Quaternion.Identity);
-            island.Layer = PhysicsLayers.DamageObstacle;
+            island.Layer = Layers.DamageObstacle;
         }
         var hull = new ConvexMeshGeometry(HullPoints());
         _hulls = new PhysicsBody[hulls];
         for (var i = 0; i < hulls; i++)
         {
             var body = World.CreateBody(new Vector3(-120 + (i % 8) * 35, 0.2f, -60 + (i / 8) * 40), Quaternion.CreateFromAxisAngle(Vector3.UnitY, i * 0.3f));
-            body.AddCollider(hull).Layer = PhysicsLayers.Ship;
+            body.AddCollider(hull).Layer = Layers.Ship;
             body.Mass = 1000;
             body.Velocity = Vector3.Transform(new Vector3(0, 0, 6), body.Rotation);
             _hulls[i] = body;

@@ -19,6 +19,7 @@ public static class ClientScenes
     public static void Register(GameRuntime runtime)
     {
         var assets = runtime.Assets;
+        Layers.Define();
         WindowTemplates.Register(assets);
         assets.RegisterTemplate(LogConsoleTemplate, root => root.AddComponent<LogConsoleOverlay>());
         // The developer overlay brings its own component; until then the object stands alone.

@@ -121,9 +121,10 @@ public sealed class ClientSubsystems(IApplicationSubsystems others) : IApplicati
             container.RegisterInstance<IGameBackend>(new BackendFacade());
         }
 
-        if (OnlineSubsystems.Services is not SceneFlowOnlineServices)
+        var registry = container.IsRegistred<IOnlineServiceRegistry>() ? container.Resolve<IOnlineServiceRegistry>()! : new UnbuiltOnlineSubsystems();
+        if (registry is not SceneFlowOnlineServices)
         {
-            OnlineSubsystems.Services = new SceneFlowOnlineServices(OnlineSubsystems.Services);
+            container.RegisterInstance<IOnlineServiceRegistry>(new SceneFlowOnlineServices(registry));
         }
     }
 

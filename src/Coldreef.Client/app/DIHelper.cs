@@ -1,3 +1,4 @@
+using Coldreef.Foundation.Content;
 using Common.Core.Features.UnsafeDataStorage;
 using Coldreef.Foundation.Runtime;
 using Coldreef.Platform.Content;
@@ -77,7 +78,7 @@ public static class DIHelper
 
         try
         {
-            return DefinitionsPages.Load(ContentStore.Default);
+            return DefinitionsPages.Load(ContentStore.Default.AsContentFolder());
         }
         catch (InvalidDataException e)
         {

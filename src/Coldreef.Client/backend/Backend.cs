@@ -84,7 +84,7 @@ public static class Backend
 
     public static int PlayerLevel => _CaptainModule?.Level ?? 0;
 
-    public static string? MMStatus => OnlineSubsystems.Matchmaking.Status;
+    public static string? MMStatus => Online<IMatchmakingService>().Status;
 
     /// <summary>Registers the online services and starts the login; a second call does nothing.</summary>
     public static void Initialize()
@@ -100,7 +100,7 @@ public static class Backend
         DIHelper.InitLocalizationDI();
         Register(container);
 
-        OnlineSubsystems.Chat.Initialize();
+        Online<IChatService>().Initialize();
         var processor = new SceneObject(EventProcessorObjectName);
         processor.AddComponent<BackendEventProcessor>();
         processor.KeepAcrossScenes();
@@ -202,7 +202,7 @@ public static class Backend
         SharedLogic = core;
         container.RegisterInstance<ISharedLogic>(core);
 
-        var services = OnlineSubsystems.Services;
+        var services = Online<IOnlineServiceRegistry>();
         var challenges = core.GetModule<ChallengeModule>();
         services.InitChallengeService(container, "BattlePassNotificationProgressSaver", challenges);
         services.InitChallengeService(container, "BattlePassChallengeProgressSaver", challenges);
@@ -220,7 +220,7 @@ public static class Backend
 
         RunStartUpCommands();
 
-        OnlineSubsystems.Matchmaking.SetLocalPlayerName(_AccountInfoModule.Username);
+        Online<IMatchmakingService>().SetLocalPlayerName(_AccountInfoModule.Username);
         Initialized = true;
 
         container.Resolve<SharedTime>();
@@ -233,7 +233,7 @@ public static class Backend
 
         RaiseInitialized();
 
-        var analytics = OnlineSubsystems.Analytics;
+        var analytics = Online<IAnalyticsServices>();
         if (_RequestQueue is not null)
         {
             analytics.InitializeABTest(_RequestQueue);
@@ -247,7 +247,7 @@ public static class Backend
     /// <summary>Hands a battle search to the matchmaking client; a request it already holds stays.</summary>
     public static void FindMatch()
     {
-        var matchmaking = OnlineSubsystems.Matchmaking;
+        var matchmaking = Online<IMatchmakingService>();
         matchmaking.InitFirstExperience(-1);
         matchmaking.DropStatsCaches();
         matchmaking.Connect();
@@ -255,6 +255,19 @@ public static class Backend
         {
             matchmaking.SetRequestFromPlayerState();
         }
+    }
+
+    /// <summary>The online subsystem the container serves; the ones not built yet are registered on first use.</summary>
+    internal static T Online<T>()
+        where T : class
+    {
+        var container = ContainerHolder.Container;
+        if (!container.IsRegistred<T>())
+        {
+            UnbuiltOnlineSubsystems.RegisterMissing(container);
+        }
+
+        return container.Resolve<T>()!;
     }
 
     /// <summary>Forgets everything, as a new process would.</summary>
@@ -279,7 +292,7 @@ public static class Backend
 
     private static void Register(Container container)
     {
-        var services = OnlineSubsystems.Services;
+        var services = Online<IOnlineServiceRegistry>();
         container.RegisterSingleton<RequestQueue>();
         container.RegisterOrvaneSingleton<CommandProcessor>(persistent: true);
         container.RegisterOrvaneScriptableObject<Config>();
@@ -301,7 +314,7 @@ public static class Backend
         services.RegisterService(container, "ShopController");
         container.RegisterCustom<IUpdateProvider>(() => container.Resolve<UpdateProvider>());
         container.RegisterOrvaneSingleton<NetworkState>(persistent: true);
-        container.RegisterCustom(() => OnlineSubsystems.SignIn);
+        UnbuiltOnlineSubsystems.RegisterMissing(container);
         services.RegisterService(container, "PlayerProfilesManager");
         services.RegisterService(container, "LeaderboardManager");
 
@@ -316,7 +329,7 @@ public static class Backend
     /// <summary>The start-up commands, in their fixed order, the battle-reward payout first.</summary>
     private static void RunStartUpCommands()
     {
-        OnlineSubsystems.Analytics.OpenBattleRewardTransaction(PremiumAccountActive ? "battle_reward_premium" : "battle_reward");
+        Online<IAnalyticsServices>().OpenBattleRewardTransaction(PremiumAccountActive ? "battle_reward_premium" : "battle_reward");
         SharedLogicCommand.BattleRewardModule.TransferBattleReward();
         SharedLogicCommand.AccountInfoModule.NewLogin(PlatformType);
         SharedLogicCommand.HolidayModule.UpgradeForCurrentEvent();

@@ -339,7 +339,7 @@ public class ShipView : Behaviour
         if (Reflection.GetComponentInChildren<Renderer>(includeInactive: true) is { Material: { } shared } renderer)
         {
             renderer.Material = new Material(shared) { Name = shared.Name + "_reflection", Shader = ShipShaders.ReflectionSampler };
-            renderer.SceneObject.Layer = PhysicsLayers.ReflectionBuffer;
+            renderer.SceneObject.Layer = Layers.ReflectionBuffer;
             ViewRenderers.Add(renderer);
         }
     }

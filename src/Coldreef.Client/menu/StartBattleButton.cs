@@ -42,7 +42,7 @@ public class StartBattleButton : InitializingBehaviour
         var look = inRoom
             ? (master && ready ? NormalLook : BlockLook)
             : (hasShip ? NormalLook : DisabledLook);
-        var shown = Utils.SetChildrenActive((_StateHost ?? _Button.SceneObject).Transform, look);
+        var shown = SceneUtils.SetChildrenActive((_StateHost ?? _Button.SceneObject).Transform, look);
         if (shown?.GetComponent<Graphic>() is { } graphic)
         {
             _Button.TargetGraphic = graphic;

@@ -10,6 +10,9 @@ public sealed class ContentStore
 {
     public const string ContentFolderVariable = "COLDREEF_CONTENT";
 
+    /// <summary>The file a content folder carries, so that the folder is found by what it holds.</summary>
+    public const string MarkerFile = "content-root.txt";
+
     private static ContentStore? _default;
 
     public static readonly JsonSerializerOptions JsonOptions = new()
@@ -24,7 +27,7 @@ public sealed class ContentStore
         Root = Path.GetFullPath(root);
     }
 
-    /// <summary>`$COLDREEF_CONTENT`, else content/ beside the executable, else the repository's content/ above it.</summary>
+    /// <summary>`$COLDREEF_CONTENT`, else content/ beside the executable, else the first content/ above it that holds the marker file.</summary>
     public static ContentStore Default
     {
         get => _default ??= new ContentStore(LocateRoot());
@@ -98,8 +101,9 @@ public sealed class ContentStore
             return beside;
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
         {
-            if (File.Exists(Path.Combine(dir.FullName, "Coldreef.slnx")) && Directory.Exists(Path.Combine(dir.FullName, "content")))
-                return Path.Combine(dir.FullName, "content");
+            var candidate = Path.Combine(dir.FullName, "content");
+            if (File.Exists(Path.Combine(candidate, MarkerFile)))
+                return candidate;
         }
         return beside;
     }

@@ -1,8 +1,9 @@
 namespace Coldreef.Platform.Physics;
 
 /// <summary>
-/// The project's layer table: which number each physics layer name has, and masks built from names.
-/// A mask has bit n set for layer n. The table is fixed for the whole application.
+/// The layer table: which number each physics layer name has, and masks built from names. A mask
+/// has bit n set for layer n. The engine names only the layers it uses itself; the game names its
+/// own through <see cref="Define"/> at start-up, before any scene loads.
 /// </summary>
 public static class PhysicsLayers
 {
@@ -14,14 +15,8 @@ public static class PhysicsLayers
     public const int Default = 0;
     public const int Water = 1;
     public const int UI = 2;
-    public const int Ship = 3;
-    public const int DamageObstacle = 4;
     public const int NavigationObstacle = 5;
-    public const int Projectile = 6;
-    public const int Aircraft = 7;
     public const int Effects = 8;
-    public const int ReflectionBuffer = 9;
-    public const int SelectionBuffer = 10;
 
     private static readonly string[] Names = CreateNames();
 
@@ -32,15 +27,28 @@ public static class PhysicsLayers
         names[Default] = "Default";
         names[Water] = "Water";
         names[UI] = "UI";
-        names[Ship] = "Ship";
-        names[DamageObstacle] = "DamageObstacle";
         names[NavigationObstacle] = "NavigationObstacle";
-        names[Projectile] = "Projectile";
-        names[Aircraft] = "Aircraft";
         names[Effects] = "Effects";
-        names[ReflectionBuffer] = "ReflectionBuffer";
-        names[SelectionBuffer] = "SelectionBuffer";
         return names;
+    }
+
+    /// <summary>Names a layer the engine leaves unnamed. Naming it again with the same name is
+    /// harmless; another name, a named layer or a name in use elsewhere is refused.</summary>
+    public static void Define(int layer, string name)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(name);
+        if (layer is < 0 or >= Count)
+            throw new ArgumentOutOfRangeException(nameof(layer), layer, "A layer number is from 0 to 31.");
+        lock (Names)
+        {
+            if (Names[layer] == name)
+                return;
+            if (Names[layer].Length > 0)
+                throw new InvalidOperationException($"Layer {layer} is already named \"{Names[layer]}\".");
+            if (Array.IndexOf(Names, name) >= 0)
+                throw new InvalidOperationException($"The layer name \"{name}\" is already in use.");
+            Names[layer] = name;
+        }
     }
 
     /// <summary>The layer number of a name, or -1 when no layer has that name.</summary>

@@ -18,7 +18,8 @@ public readonly record struct Rect(float X, float Y, float Width, float Height)
     public Vector2 Size => new(Width, Height);
     public Vector2 Center => new(X + Width * 0.5f, Y + Height * 0.5f);
 
-    public bool Contains(Vector2 p) => p.X >= X && p.X <= XMax && p.Y >= Y && p.Y <= YMax;
+    /// <summary>The minimum edges are inside, the maximum edges are not, so rectangles that share an edge never both hold a point.</summary>
+    public bool Contains(Vector2 p) => p.X >= X && p.X < XMax && p.Y >= Y && p.Y < YMax;
 
     public bool Overlaps(Rect other) =>
         other.XMax > X && other.X < XMax && other.YMax > Y && other.Y < YMax;

@@ -1,5 +1,5 @@
 using Coldreef.Foundation.Util;
-using Coldreef.Platform.Content;
+using Coldreef.Foundation.Content;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Http;
 using Microsoft.Extensions.DependencyInjection;
@@ -48,7 +48,7 @@ public sealed class BackendServer : IAsyncDisposable
 
         var app = LoopbackHost.Build(settings.Port, settings.MaxBodyBytes, logging);
         var log = app.Services.GetRequiredService<ILoggerFactory>().CreateLogger("Backend");
-        var definitions = DefinitionsSource.Load(settings.ContentDirectory ?? ContentStore.Default.Root);
+        var definitions = DefinitionsSource.Load(settings.ContentDirectory ?? ContentFolder.Locate());
         var service = new BackendService(settings, definitions, log);
         var sink = new ServerLogSink(settings.LogDirectory, settings.LogFileBytes, settings.LogFilesKept);
         var server = new BackendServer(app, service, sink);

@@ -1,6 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
-using Coldreef.Platform.Content;
+using Coldreef.Foundation.Content;
 using VarnokLib.ServerShared;
 using VarnokLib.SharedLogic;
 
@@ -50,7 +50,7 @@ public sealed class DefinitionsSource
             return new DefinitionsSource(new DefsData());
         }
 
-        var content = new ContentStore(Path.GetFullPath(contentDirectory));
+        var content = new ContentFolder(contentDirectory);
         return new DefinitionsSource(DefinitionsPages.Read(content, ReadVersion(content)));
     }
 
@@ -60,7 +60,7 @@ public sealed class DefinitionsSource
     /// <summary>The pages to send to a client that holds <paramref name="clientVersion"/>; null when it is current.</summary>
     public DefsData? NewerThan(int clientVersion) => PageCount > 0 && _pages.Version > clientVersion ? _pages : null;
 
-    private static int ReadVersion(ContentStore content)
+    private static int ReadVersion(IContentFolder content)
     {
         if (content.Exists(VersionFile))
         {

@@ -1,3 +1,4 @@
+using Coldreef.Foundation.Content;
 using Coldreef.Client.Battle;
 using Coldreef.Client.Tests.Support;
 using Coldreef.Platform.Content;
@@ -17,7 +18,7 @@ public sealed class ShipModelRegistrationTests : IDisposable
     [Fact]
     public void The_first_construction_registers_the_content_models_when_nothing_did()
     {
-        _rig.Definitions.ApplySavedData(DefinitionsPages.Load(ContentStore.Default), new LocalizationDefContainer());
+        _rig.Definitions.ApplySavedData(DefinitionsPages.Load(ContentStore.Default.AsContentFolder()), new LocalizationDefContainer());
         Assert.False(_rig.Host.Runtime.Assets.Contains("Prefabs/Ships/ship_rookie/ship_rookie"));
         var build = new ShipData { ShipModelID = "ship_rookie", ShipChassisID = "ship_rookie_chassis_1", ShipDeckID = "ship_rookie_deck_1", ShipStructureID = "ship_rookie_structure_1" };
         ShipController? built = null;

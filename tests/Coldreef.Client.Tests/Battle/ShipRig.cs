@@ -1,3 +1,4 @@
+using Coldreef.Foundation.Content;
 using System.Collections;
 using Coldreef.Client.Battle;
 using Coldreef.Client.Battle.Models;
@@ -21,7 +22,7 @@ internal sealed class ShipRig : IDisposable
     public ShipRig()
     {
         Library = ShipModelLibrary.Register(Client.Host.Runtime, ContentStore.Default);
-        Client.Definitions.ApplySavedData(DefinitionsPages.Load(ContentStore.Default), new LocalizationDefContainer());
+        Client.Definitions.ApplySavedData(DefinitionsPages.Load(ContentStore.Default.AsContentFolder()), new LocalizationDefContainer());
         Runner = new SceneObject("Runner").AddComponent<RoutineHost>();
     }
 

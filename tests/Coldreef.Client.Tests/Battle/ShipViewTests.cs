@@ -125,7 +125,7 @@ public sealed class ShipViewTests : IDisposable
         var reflection = view.Reflection!.GetComponentInChildren<Renderer>()!;
 
         Assert.Equal("ReflectionView", view.Reflection.Name);
-        Assert.Equal(PhysicsLayers.ReflectionBuffer, reflection.SceneObject.Layer);
+        Assert.Equal(Layers.ReflectionBuffer, reflection.SceneObject.Layer);
         Assert.Contains(reflection, view.ViewRenderers);
         Assert.Contains("_reflection", reflection.Material!.Name);
     }

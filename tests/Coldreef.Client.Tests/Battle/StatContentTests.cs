@@ -1,3 +1,4 @@
+using Coldreef.Foundation.Content;
 using Coldreef.Client.App;
 using Coldreef.Client.Battle;
 using Coldreef.Client.Battle.Abilities;
@@ -25,7 +26,7 @@ public sealed class StatContentTests : IDisposable
     // Kinds of ability, not amounts: no bar is drawn for them.
     private static readonly string[] NotAmounts = [nameof(ShipStats.FirstAbilityId), nameof(ShipStats.SecondAbilityId)];
 
-    private static readonly Definitions Content = DefinitionsPages.Load(ContentStore.Default);
+    private static readonly Definitions Content = DefinitionsPages.Load(ContentStore.Default.AsContentFolder());
 
     private readonly ClientRig _rig = new();
     private string? _copy;
@@ -231,7 +232,7 @@ public sealed class StatContentTests : IDisposable
 
     private void Use(ContentStore content)
     {
-        _rig.Definitions.ApplySavedData(DefinitionsPages.Load(ContentStore.Default), new LocalizationDefContainer());
+        _rig.Definitions.ApplySavedData(DefinitionsPages.Load(ContentStore.Default.AsContentFolder()), new LocalizationDefContainer());
         SceneFlowContent.Register(_rig.Host.Runtime.Assets, content);
     }
 

@@ -29,7 +29,7 @@ public sealed class CameraHighlightTests : IDisposable
         Assert.Equal(("Hull_Selected", 1f), Look(deckRenderers[0]));
         Assert.Equal(("Steel_Selected", 1f), Look(deckRenderers[1]));
         Assert.Equal(("Hull_Deselected", 0f), Look(chassisRenderers[0]));
-        Assert.All(deckRenderers.Concat(chassisRenderers), r => Assert.Equal(PhysicsLayers.SelectionBuffer, r.SceneObject.Layer));
+        Assert.All(deckRenderers.Concat(chassisRenderers), r => Assert.Equal(Layers.SelectionBuffer, r.SceneObject.Layer));
 
         manager.SetSelectedUpgradeType(UpgradeMenuType.Chassis);
         Assert.Same(UpgradeSelectionMaterialUtility.GetSelectedMaterial(_hull), chassisRenderers[0].Material);

@@ -104,7 +104,7 @@ public sealed class CameraPostProcessTests : IDisposable
     [Fact]
     public void A_frozen_panel_requests_the_snapshot_then_draws_only_the_interface_until_it_is_left()
     {
-        var original = (1 << PhysicsLayers.Default) | (1 << PhysicsLayers.Ship) | (1 << PhysicsLayers.UI);
+        var original = (1 << PhysicsLayers.Default) | (1 << Layers.Ship) | (1 << PhysicsLayers.UI);
         var post = Controller(original);
         var camera = post.GetComponent<PlatformCamera>()!;
         var ui = new SceneObject("MenuUI");

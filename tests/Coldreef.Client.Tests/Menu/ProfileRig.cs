@@ -25,7 +25,6 @@ namespace Coldreef.Client.Tests.Menu;
 /// </summary>
 internal sealed class ProfileRig : IDisposable
 {
-    private readonly IMatchmakingService _matchmaking = OnlineSubsystems.Matchmaking;
     private readonly string _folder = Directory.CreateTempSubdirectory("profile").FullName;
     private FileStorage? _storage;
 
@@ -35,7 +34,7 @@ internal sealed class ProfileRig : IDisposable
         ClientRig.Container.RegisterInstance<IClipboard>(Clipboard);
         ClientRig.Container.RegisterInstance<IProfileDialogs>(Dialogs);
         ClientRig.Container.RegisterInstance<IBackendIdentity>(Identity);
-        OnlineSubsystems.Matchmaking = Online;
+        ClientRig.Container.RegisterInstance<IMatchmakingService>(Online);
         var ui = UiSystem.Of(Rig.Host.Runtime);
         ui.SetScreenSize(1920, 1080);
         ui.Input = Input;
@@ -141,7 +140,7 @@ internal sealed class ProfileRig : IDisposable
 
     public void Dispose()
     {
-        OnlineSubsystems.Matchmaking = _matchmaking;
+        ClientRig.Container.Unregister<IMatchmakingService>();
         _storage?.Dispose();
         Rig.Dispose();
         Directory.Delete(_folder, true);

@@ -81,7 +81,7 @@ public sealed class TreePanelTests : IDisposable
         Assert.Equal("t1a", ShipTreePreviewPanel.ViewedShipDef!.Id);
         Assert.Equal(-1, _rig.Viewed.ViewShipId);
 
-        _rig.Tap(Utils.FindDeepChild(_rig.Preview.SceneObject.Transform, "BackButton")!.SceneObject.GetComponent<Button>()!);
+        _rig.Tap(SceneUtils.FindDeepChild(_rig.Preview.SceneObject.Transform, "BackButton")!.SceneObject.GetComponent<Button>()!);
         Assert.Equal(ShipTreePanel.PanelName, _rig.Manager.CurrentPanelName);
         Assert.Equal("t1a", _rig.Selected);
 

@@ -199,7 +199,7 @@ internal sealed class TreeRig : IDisposable
 
     public T Find<T>(string name)
         where T : Component =>
-        (Utils.FindDeepChild(Tree.SceneObject.Transform, name) ?? Utils.FindDeepChild(Preview.SceneObject.Transform, name))!.SceneObject.GetComponent<T>()!;
+        (SceneUtils.FindDeepChild(Tree.SceneObject.Transform, name) ?? SceneUtils.FindDeepChild(Preview.SceneObject.Transform, name))!.SceneObject.GetComponent<T>()!;
 
     public void Dispose()
     {

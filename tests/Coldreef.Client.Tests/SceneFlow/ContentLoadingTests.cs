@@ -56,6 +56,25 @@ public sealed class ContentLoadingTests : IDisposable
     }
 
     [Fact]
+    public void Asking_bundle_assets_of_content_without_a_bundle_is_a_missing_file_error_with_the_text_of_the_service()
+    {
+        MapRows((SceneId.ArcticMap, true));
+        _rig.ResourceConfig.Config.Configs.Add(new ResourceConfig { BundleName = "ship_frigate", UseBundles = false });
+        _rig.Publish();
+        _rig.LoadManifest();
+        _rig.Scenes.Init();
+        _rig.Resources.Init();
+
+        var one = Assert.Throws<FileNotFoundException>(() => _rig.Resources.LoadResourceAsync<DataAsset>("ship_frigate", "hull", null));
+        var many = Assert.Throws<FileNotFoundException>(() => _rig.Resources.LoadResourcesAsync<DataAsset>("ship_frigate", ["hull"], null));
+        var scene = Assert.Throws<FileNotFoundException>(() => _rig.Scenes.LoadSceneResource(SceneId.ArcticMap));
+
+        Assert.Equal(("loading bundle not implemented yet", "ship_frigate"), (one.Message, one.FileName));
+        Assert.Equal(("loading bundle not implemented yet", "ship_frigate"), (many.Message, many.FileName));
+        Assert.Equal(("loading immediately from bundle (not async) not implemented yet", "scene_arcticmap"), (scene.Message, scene.FileName));
+    }
+
+    [Fact]
     public void A_bundle_asked_for_again_while_it_is_being_cached_calls_back_when_it_is_in()
     {
         _rig.ResourceConfig.Config.Configs.Add(new ResourceConfig { BundleName = "ship_frigate", UseBundles = true });

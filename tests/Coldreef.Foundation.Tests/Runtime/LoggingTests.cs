@@ -42,7 +42,7 @@ public sealed class LoggingTests : IDisposable
         using var host = new HeadlessHost();
         host.RunFrames(42);
 
-        Utils.FrameLog("x");
+        SceneUtils.FrameLog("x");
         LogUtils.FrameLog("x");
         CeldraDebugLog.Log("net", "up");
         new TypedLogger<LoggingTests>().LogWarning("w");

@@ -76,7 +76,7 @@ public sealed class TimingTests : IDisposable
         var ticks = new List<int>();
         var timeOuts = 0;
         var lastLeft = float.NaN;
-        using var timer = new Timer(_updates, 3f, () => timeOuts++, (left, _) => lastLeft = left) { OnSecondTick = ticks.Add };
+        using var timer = new Timer(_updates, _updates, 3f, () => timeOuts++, (left, _) => lastLeft = left) { OnSecondTick = ticks.Add };
 
         _host.RunFrames(2);
         Assert.Empty(ticks);
@@ -95,7 +95,7 @@ public sealed class TimingTests : IDisposable
     [Fact]
     public void A_stopped_timer_resumes_and_cannot_be_reset_while_running()
     {
-        using var timer = new Timer(_updates, 3f);
+        using var timer = new Timer(_updates, _updates, 3f);
         timer.Run();
         _host.RunFrames(2);
         timer.Stop();
@@ -172,10 +172,10 @@ public sealed class TimingTests : IDisposable
         var host = new SceneObject("Delays").AddComponent<Host>();
         var calls = new List<string>();
         _host.Runtime.Time.TimeScale = 0f;
-        Utils.DelayedAction(host, 0.5f, () => calls.Add("game"), realtime: false);
-        Utils.DelayedAction(host, 0.5f, () => calls.Add("real"), realtime: true);
+        SceneUtils.DelayedAction(host, 0.5f, () => calls.Add("game"), realtime: false);
+        SceneUtils.DelayedAction(host, 0.5f, () => calls.Add("real"), realtime: true);
         var open = false;
-        Utils.WaitUntil(host, () => open, () => calls.Add("until"));
+        SceneUtils.WaitUntil(host, () => open, () => calls.Add("until"));
         CoroutineUtil.WaitForEndFrame(host, () => calls.Add("end of frame"));
 
         _host.RunFrames(4);

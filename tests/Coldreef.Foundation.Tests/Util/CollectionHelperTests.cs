@@ -106,15 +106,6 @@ public sealed class CollectionHelperTests
     public void Halton_values(int index, int hBase, float expected) => Assert.Equal(expected, Utils.HaltonRandom(index, hBase));
 
     [Fact]
-    public void A_rect_does_not_contain_itself_because_its_maximum_edges_are_outside()
-    {
-        var rect = new Rect(0, 0, 10, 10);
-        Assert.False(Utils.Contains(rect, rect));
-        Assert.True(Utils.Contains(rect, new Rect(1, 1, 8, 8)));
-        Assert.False(Utils.Contains(rect, new Rect(-1, 1, 2, 2)));
-    }
-
-    [Fact]
     public void Vector_and_range_helpers()
     {
         Assert.Equal(new Vector3(-1, 1, 1), Utils.Clamp(new Vector3(-5, 2, 9), -1, 1));

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Coldreef.Platform.Physics;
 using Coldreef.Platform.Runtime;
+using Coldreef.Platform.Ui;
 using OrvaneDI;
 using Tools.Utils;
 using VarnokLib.Utils;
@@ -32,7 +33,7 @@ public sealed class SceneHelperTests : HeadlessSceneTest
     {
         var (root, deep, _) = Tree();
 
-        Assert.Same(deep.Transform, Utils.FindDeepChild(root.Transform, "target"));
+        Assert.Same(deep.Transform, SceneUtils.FindDeepChild(root.Transform, "target"));
         Assert.Same(deep, root.FindInChildren("target"));
         Assert.Null(root.Transform.FindInChildren("root"));
         Assert.Equal("root/a/target", deep.Transform.FullPath());
@@ -47,15 +48,15 @@ public sealed class SceneHelperTests : HeadlessSceneTest
         var other = Child(root, "Off");
         var second = Child(root, "On");
 
-        Assert.Same(second, Utils.SetChildrenActive(root.Transform, "On"));
+        Assert.Same(second, SceneUtils.SetChildrenActive(root.Transform, "On"));
         Assert.Equal((true, false, true), (first.ActiveSelf, other.ActiveSelf, second.ActiveSelf));
 
-        Assert.Null(Utils.SetChildrenActive(root.Transform, "None"));
+        Assert.Null(SceneUtils.SetChildrenActive(root.Transform, "None"));
         Assert.All(new[] { first, other, second }, c => Assert.False(c.ActiveSelf));
 
         var order = new List<string>();
         Child(root, "Last");
-        Utils.ClearChildren(root.Transform, t => order.Add(t.Name));
+        SceneUtils.ClearChildren(root.Transform, t => order.Add(t.Name));
         Assert.Equal(new[] { "Last", "On", "Off", "On" }, order);
     }
 
@@ -90,14 +91,15 @@ public sealed class SceneHelperTests : HeadlessSceneTest
     [Fact]
     public void Layer_masks_follow_the_layer_table_and_layers_change_over_a_subtree()
     {
-        Assert.Equal(1 << PhysicsLayers.Ship | 1 << PhysicsLayers.DamageObstacle, Layers.Masks.Damagable);
-        Assert.Equal(1 << PhysicsLayers.Ship | 1 << PhysicsLayers.NavigationObstacle, Layers.Masks.PhysicalObstacles);
+        Assert.Equal(1 << Layers.Ship | 1 << Layers.DamageObstacle, Layers.Masks.Damagable);
+        Assert.Equal(1 << Layers.Ship | 1 << PhysicsLayers.NavigationObstacle, Layers.Masks.PhysicalObstacles);
         Assert.True(LayerUtils.IsIntersect(1 << 3, 35));
         Assert.False(LayerUtils.IsIntersect(1 << 3, 4));
 
         var (root, deep, direct) = Tree();
+        Layers.Define();
         root.ChangeLayersRecursively("Ship");
-        Assert.All(new[] { root, deep, direct }, o => Assert.Equal(PhysicsLayers.Ship, o.Layer));
+        Assert.All(new[] { root, deep, direct }, o => Assert.Equal(Layers.Ship, o.Layer));
     }
 
     [Fact]
@@ -178,15 +180,15 @@ public sealed class SceneHelperTests : HeadlessSceneTest
     public void Geometry_helpers()
     {
         var square = new List<Vector2> { new(0, 0), new(1, 0), new(1, 1), new(0, 1) };
-        Assert.True(Utils.CheckPositionInBounds(new Vector2(0.5f, 0.5f), square));
-        Assert.False(Utils.CheckPositionInBounds(new Vector2(1.5f, 0.5f), square));
-        Assert.False(Utils.CheckPositionInBounds(Vector2.Zero, new List<Vector2>()));
+        Assert.True(SceneUtils.CheckPositionInBounds(new Vector2(0.5f, 0.5f), square));
+        Assert.False(SceneUtils.CheckPositionInBounds(new Vector2(1.5f, 0.5f), square));
+        Assert.False(SceneUtils.CheckPositionInBounds(Vector2.Zero, new List<Vector2>()));
 
-        Assert.Equal(90f, Utils.SignedAngle(Vector3.UnitZ, Vector3.UnitX, Vector3.UnitY), 3);
-        Assert.Equal(-90f, Utils.SignedAngle(Vector3.UnitX, Vector3.UnitZ, Vector3.UnitY), 3);
-        Assert.Equal(25f, Utils.SquaredDistance(new Vector3(3, 4, 0), Vector3.Zero));
-        Assert.Equal(new Vector2(1, 2), Utils.ToVector2(new Vector3(1, 2, 3)));
-        Assert.Equal(new Vector3(360f), Utils.DifferenceWithMaxEulerAngel(Quaternion.Identity));
+        Assert.Equal(90f, SceneUtils.SignedAngle(Vector3.UnitZ, Vector3.UnitX, Vector3.UnitY), 3);
+        Assert.Equal(-90f, SceneUtils.SignedAngle(Vector3.UnitX, Vector3.UnitZ, Vector3.UnitY), 3);
+        Assert.Equal(25f, SceneUtils.SquaredDistance(new Vector3(3, 4, 0), Vector3.Zero));
+        Assert.Equal(new Vector2(1, 2), SceneUtils.ToVector2(new Vector3(1, 2, 3)));
+        Assert.Equal(new Vector3(360f), SceneUtils.DifferenceWithMaxEulerAngel(Quaternion.Identity));
     }
 
     [Fact]
@@ -221,6 +223,15 @@ public sealed class SceneHelperTests : HeadlessSceneTest
         Host.Step();
         Assert.False(hider.ActiveSelf);
         Assert.Equal("PoolHost", PoolHost.Instance.SceneObject.Name);
+    }
+
+    [Fact]
+    public void A_rect_does_not_contain_itself_because_its_maximum_edges_are_outside()
+    {
+        var rect = new Rect(0, 0, 10, 10);
+        Assert.False(SceneUtils.Contains(rect, rect));
+        Assert.True(SceneUtils.Contains(rect, new Rect(1, 1, 8, 8)));
+        Assert.False(SceneUtils.Contains(rect, new Rect(-1, 1, 2, 2)));
     }
 
     public sealed class Screen : SingleObject<Screen>

@@ -22,12 +22,12 @@ public sealed class UiHelperTests : HeadlessSceneTest
         var purchase = Look(button.Transform, "Purchase");
         var equipped = Look(button.Transform, "Equipped");
 
-        Utils.SetStateActive(button, "Purchase");
+        SceneUtils.SetStateActive(button, "Purchase");
         Assert.Equal((false, true, false), (locked.SceneObject.ActiveSelf, purchase.SceneObject.ActiveSelf, equipped.SceneObject.ActiveSelf));
         Assert.Same(purchase, button.TargetGraphic);
 
         // an unknown state hides every look and leaves the target alone
-        Utils.SetStateActive(button, "Timer");
+        SceneUtils.SetStateActive(button, "Timer");
         Assert.All(new[] { locked, purchase, equipped }, g => Assert.False(g.SceneObject.ActiveSelf));
         Assert.Same(purchase, button.TargetGraphic);
     }
@@ -86,7 +86,7 @@ public sealed class UiHelperTests : HeadlessSceneTest
         Assert.True(path.Corners.Count > 2);
         DebugLines.Of(Host.Runtime).Enabled = true;
 
-        Utils.DrawDebug(path, Color.Magenta, 0.5f);
+        SceneUtils.DrawDebug(path, Color.Magenta, 0.5f);
         Host.Step();
 
         var shown = Lines();
@@ -129,8 +129,8 @@ public sealed class UiHelperTests : HeadlessSceneTest
         info.AddValue("speed", 12.5f);
         info.AddValue("whole", 3);
 
-        Assert.Equal(12.5f, Utils.GetFloat(info, "speed"));
-        Assert.Equal(3f, Utils.GetFloat(info, "whole"));
-        Assert.Throws<SerializationException>(() => Utils.GetFloat(info, "missing"));
+        Assert.Equal(12.5f, SceneUtils.GetFloat(info, "speed"));
+        Assert.Equal(3f, SceneUtils.GetFloat(info, "whole"));
+        Assert.Throws<SerializationException>(() => SceneUtils.GetFloat(info, "missing"));
     }
 }

@@ -28,20 +28,20 @@ public sealed class VisibleTextTests : HeadlessSceneTest
     {
         var label = Control(new Vector2(500, 30));
 
-        Assert.Equal(expected, Utils.GetVisibleHorizontalText(label, Nick, Advances(label, 4) + extra));
+        Assert.Equal(expected, SceneUtils.GetVisibleHorizontalText(label, Nick, Advances(label, 4) + extra));
     }
 
     [Fact]
     public void A_text_that_fits_an_empty_text_and_a_wrapping_control_come_back_whole()
     {
         var label = Control(new Vector2(500, 30));
-        Assert.Equal(Nick, Utils.GetVisibleHorizontalText(label, Nick, Advances(label, Nick.Length) + 1));
-        Assert.Equal("", Utils.GetVisibleHorizontalText(label, "", 1f));
-        Assert.Null(Utils.GetVisibleHorizontalText(label, null, 1f));
+        Assert.Equal(Nick, SceneUtils.GetVisibleHorizontalText(label, Nick, Advances(label, Nick.Length) + 1));
+        Assert.Equal("", SceneUtils.GetVisibleHorizontalText(label, "", 1f));
+        Assert.Null(SceneUtils.GetVisibleHorizontalText(label, null, 1f));
 
         // a wrapping control lays the text out within the width, so nothing is cut
         var wrapping = Control(new Vector2(500, 300), HorizontalWrapMode.Wrap);
-        Assert.Equal(Nick, Utils.GetVisibleHorizontalText(wrapping, Nick, Advances(wrapping, 4)));
+        Assert.Equal(Nick, SceneUtils.GetVisibleHorizontalText(wrapping, Nick, Advances(wrapping, 4)));
     }
 
     [Fact]
@@ -50,7 +50,7 @@ public sealed class VisibleTextTests : HeadlessSceneTest
         var probe = Control(new Vector2(500, 30));
         var label = Control(new Vector2(Advances(probe, 6) + 0.01f, 30));
 
-        Assert.Equal("Captai", Utils.GetVisibleHorizontalText(label, Nick));
+        Assert.Equal("Captai", SceneUtils.GetVisibleHorizontalText(label, Nick));
     }
 
     [Fact]
@@ -63,7 +63,7 @@ public sealed class VisibleTextTests : HeadlessSceneTest
         var width = Advances(plain, 5) + 0.01f;
 
         Assert.Equal(10f, TextGenerator.Generate(Nick, fitted.Settings, new Vector2(width, 30)).FontSize);
-        Assert.Equal("Capta", Utils.GetVisibleHorizontalText(fitted, Nick, width));
+        Assert.Equal("Capta", SceneUtils.GetVisibleHorizontalText(fitted, Nick, width));
     }
 
     [Fact]
@@ -74,8 +74,8 @@ public sealed class VisibleTextTests : HeadlessSceneTest
         var width = font.AdvanceAt('A', 14f) + font.AdvanceAt(0x1F600, 14f) + font.AdvanceAt('b', 14f) + 0.01f;
 
         // one glyph but two UTF-16 units: counting glyphs as characters would split the pair
-        Assert.Equal("A\U0001F600b", Utils.GetVisibleHorizontalText(label, "A\U0001F600bcd", width));
-        Assert.Equal("A", Utils.GetVisibleHorizontalText(label, "A\U0001F600bcd", font.AdvanceAt('A', 14f) + 0.01f));
+        Assert.Equal("A\U0001F600b", SceneUtils.GetVisibleHorizontalText(label, "A\U0001F600bcd", width));
+        Assert.Equal("A", SceneUtils.GetVisibleHorizontalText(label, "A\U0001F600bcd", font.AdvanceAt('A', 14f) + 0.01f));
     }
 
     [Theory]
@@ -93,7 +93,7 @@ public sealed class VisibleTextTests : HeadlessSceneTest
         // wide enough for "alpha" but not "alpha beta": the first paragraph wraps once
         var label = Control(new Vector2(probe.Font.MeasureWidth("alpha beta", 14f) - 1f, 1000), HorizontalWrapMode.Wrap);
 
-        Assert.Equal(expected, Utils.GetVisibleVerticalText(label, text, lines));
+        Assert.Equal(expected, SceneUtils.GetVisibleVerticalText(label, text, lines));
     }
 
     [Fact]
@@ -101,9 +101,9 @@ public sealed class VisibleTextTests : HeadlessSceneTest
     {
         var label = Control(new Vector2(200, 100), HorizontalWrapMode.Wrap);
 
-        Assert.Equal("", Utils.GetVisibleVerticalText(label, "x", 0));
-        Assert.Equal("", Utils.GetVisibleVerticalText(label, "", 0));
-        Assert.Equal("\nx", Utils.GetVisibleVerticalText(label, "\nx", 2));
-        Assert.Equal("\n", Utils.GetVisibleVerticalText(label, "\nx", 1));
+        Assert.Equal("", SceneUtils.GetVisibleVerticalText(label, "x", 0));
+        Assert.Equal("", SceneUtils.GetVisibleVerticalText(label, "", 0));
+        Assert.Equal("\nx", SceneUtils.GetVisibleVerticalText(label, "\nx", 2));
+        Assert.Equal("\n", SceneUtils.GetVisibleVerticalText(label, "\nx", 1));
     }
 }

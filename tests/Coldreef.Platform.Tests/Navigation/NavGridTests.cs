@@ -1,6 +1,7 @@
 using System.Numerics;
 using Coldreef.Platform.Navigation;
 using Coldreef.Platform.Physics;
+using Coldreef.Platform.Tests.Physics;
 
 namespace Coldreef.Platform.Tests.Navigation;
 
@@ -131,7 +132,7 @@ public class NavGridTests
         var hill = world.CreateStaticCollider(new TriangleMeshGeometry(vertices, indices), new Vector3(40, 0, 0), Quaternion.Identity);
         hill.Layer = PhysicsLayers.NavigationObstacle;
         var buoy = world.CreateStaticCollider(new SphereGeometry(3), new Vector3(0, 0, 60), Quaternion.Identity);
-        buoy.Layer = PhysicsLayers.Ship;
+        buoy.Layer = TestLayers.Ship;
 
         var grid = NavGrid.FromPhysics(world, new Vector2(-100, -100), new Vector2(100, 100), 2, 1 << PhysicsLayers.NavigationObstacle, 3);
 

@@ -100,16 +100,16 @@ public class PhysicsComponentTests
     public void ChildCollidersMoveWithTheBodyAndTheObjectLayerIsTheQueryLayer()
     {
         using var host = new HeadlessHost();
-        var ship = new SceneObject("Ship") { Layer = PhysicsLayers.Ship };
+        var ship = new SceneObject("Ship") { Layer = TestLayers.Ship };
         var body = ship.AddComponent<RigidBody>();
         body.UseGravity = false;
-        var hull = new SceneObject("Hull") { Layer = PhysicsLayers.Ship };
+        var hull = new SceneObject("Hull") { Layer = TestLayers.Ship };
         hull.Transform.SetParent(ship.Transform);
         hull.Transform.LocalPosition = new Vector3(0, 0, 2);
         var box = hull.AddComponent<BoxCollider>();
         box.Size = new Vector3(2, 2, 2);
         var world = PhysicsSystem.Current.World;
-        var shipMask = 1 << PhysicsLayers.Ship;
+        var shipMask = 1 << TestLayers.Ship;
 
         Assert.Same(body, box.AttachedRigidBody);
         Assert.Equal(new Vector3(0, 0, 2), body.CenterOfMass);

@@ -92,7 +92,7 @@ public class PhysicsEventTests
         var ground = world.CreateStaticCollider(new BoxGeometry(new Vector3(20, 1, 20)), new Vector3(0, -0.5f, 0), Quaternion.Identity);
         var ball = world.CreateBody(new Vector3(0, 2, 0), Quaternion.Identity);
         ball.AddCollider(new SphereGeometry(0.5f));
-        ball.Layer(PhysicsLayers.Ship);
+        ball.Layer(TestLayers.Ship);
         return (world, ground, ball);
     }
 
@@ -130,7 +130,7 @@ public class PhysicsEventTests
     {
         var (world, _, ball) = BallOverGround();
         using var owned = world;
-        world.Collisions.Set(PhysicsLayers.Default, PhysicsLayers.Ship, false);
+        world.Collisions.Set(PhysicsLayers.Default, TestLayers.Ship, false);
 
         var counts = Count(world, 100);
 

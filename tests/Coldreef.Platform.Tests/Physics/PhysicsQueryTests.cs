@@ -5,8 +5,8 @@ namespace Coldreef.Platform.Tests.Physics;
 
 public class PhysicsQueryTests
 {
-    private static readonly int ShipMask = 1 << PhysicsLayers.Ship;
-    private static readonly int ObstacleMask = 1 << PhysicsLayers.DamageObstacle;
+    private static readonly int ShipMask = 1 << TestLayers.Ship;
+    private static readonly int ObstacleMask = 1 << TestLayers.DamageObstacle;
 
     /// <summary>Three walls across the +z axis: a ship at 10, an obstacle at 20, a default wall at 30.</summary>
     private static (PhysicsWorld World, PhysicsCollider Ship, PhysicsCollider Obstacle, PhysicsCollider Wall) Corridor()
@@ -18,13 +18,13 @@ public class PhysicsQueryTests
             c.Layer = layer;
             return c;
         }
-        return (world, Wall(10, PhysicsLayers.Ship), Wall(20, PhysicsLayers.DamageObstacle), Wall(30, PhysicsLayers.Default));
+        return (world, Wall(10, TestLayers.Ship), Wall(20, TestLayers.DamageObstacle), Wall(30, PhysicsLayers.Default));
     }
 
     [Theory]
-    [InlineData(1 << PhysicsLayers.Ship | 1 << PhysicsLayers.DamageObstacle, 10f)]
-    [InlineData(1 << PhysicsLayers.DamageObstacle, 20f)]
-    [InlineData(1 << PhysicsLayers.DamageObstacle | 1 << PhysicsLayers.Default, 20f)]
+    [InlineData(1 << TestLayers.Ship | 1 << TestLayers.DamageObstacle, 10f)]
+    [InlineData(1 << TestLayers.DamageObstacle, 20f)]
+    [InlineData(1 << TestLayers.DamageObstacle | 1 << PhysicsLayers.Default, 20f)]
     [InlineData(1 << PhysicsLayers.Default, 30f)]
     public void SphereCastStopsAtTheFirstColliderOfTheMask(int mask, float wallZ)
     {
@@ -40,8 +40,8 @@ public class PhysicsQueryTests
     }
 
     [Theory]
-    [InlineData(1 << PhysicsLayers.Ship | 1 << PhysicsLayers.DamageObstacle, 10f)]
-    [InlineData(1 << PhysicsLayers.DamageObstacle, 20f)]
+    [InlineData(1 << TestLayers.Ship | 1 << TestLayers.DamageObstacle, 10f)]
+    [InlineData(1 << TestLayers.DamageObstacle, 20f)]
     [InlineData(PhysicsLayers.Everything, 10f)]
     public void RaycastHitsTheNearestColliderOfTheMask(int mask, float wallZ)
     {
@@ -140,11 +140,11 @@ public class PhysicsQueryTests
             c.Layer = layer;
             return c;
         }
-        var far = Ball(6, PhysicsLayers.Ship);
-        var near = Ball(-2.5f, PhysicsLayers.Ship);
-        var inside = Ball(0.5f, PhysicsLayers.Ship);
+        var far = Ball(6, TestLayers.Ship);
+        var near = Ball(-2.5f, TestLayers.Ship);
+        var inside = Ball(0.5f, TestLayers.Ship);
         Ball(3, PhysicsLayers.Water);
-        Ball(12, PhysicsLayers.Ship);
+        Ball(12, TestLayers.Ship);
         var results = new List<PhysicsCollider>();
 
         var count = world.OverlapSphere(Vector3.Zero, 5.5f, ShipMask, results);

@@ -1,20 +1,19 @@
-using Coldreef.Platform.Runtime;
+using Coldreef.Foundation.Logging;
 
 namespace Coldreef.Protocol.Tests.Backend;
 
-/// <summary>Records the developer log while a test runs.</summary>
-internal sealed class LogLines : IDisposable
+/// <summary>Records the foundation log while a test runs.</summary>
+internal sealed class LogLines : IDisposable, ILogSink
 {
-    private readonly List<(LogLevel Level, string Text)> _lines = new();
-    private readonly bool _echo = DevLog.EchoToConsole;
+    private readonly List<(LogSeverity Level, string Text)> _lines = new();
+    private readonly ILogSink _previous = FoundationLog.Sink;
 
     public LogLines()
     {
-        DevLog.EchoToConsole = false;
-        DevLog.Written += Record;
+        FoundationLog.Sink = this;
     }
 
-    public IReadOnlyList<string> All(LogLevel level)
+    public IReadOnlyList<string> All(LogSeverity level)
     {
         lock (_lines)
         {
@@ -22,17 +21,13 @@ internal sealed class LogLines : IDisposable
         }
     }
 
-    public void Dispose()
-    {
-        DevLog.Written -= Record;
-        DevLog.EchoToConsole = _echo;
-    }
+    public void Dispose() => FoundationLog.Sink = _previous;
 
-    private void Record(LogLevel level, string text)
+    public void Write(LogSeverity severity, string message)
     {
         lock (_lines)
         {
-            _lines.Add((level, text));
+            _lines.Add((severity, message));
         }
     }
 }

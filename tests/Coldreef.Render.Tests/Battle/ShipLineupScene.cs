@@ -3,6 +3,7 @@ using System.Numerics;
 using Coldreef.Client.App;
 using Coldreef.Client.Battle;
 using Coldreef.Client.Battle.Models;
+using Coldreef.Foundation.Content;
 using Coldreef.Platform.Content;
 using Coldreef.Platform.Physics;
 using Coldreef.Platform.Rendering;
@@ -75,7 +76,7 @@ public static class ShipLineupScene
         var definitions = new SceneObject("Definitions").AddComponent<DefinitionsContainer>();
         ContainerHolder.Container.RegisterInstance(definitions);
         var library = ShipModelLibrary.Register(runtime, ContentStore.Default);
-        definitions.ApplySavedData(DefinitionsPages.Load(ContentStore.Default), new LocalizationDefContainer());
+        definitions.ApplySavedData(DefinitionsPages.Load(ContentStore.Default.AsContentFolder()), new LocalizationDefContainer());
         ApplicationManager.ForceState(ApplicationState.Game);
 
         var render = RenderSystem.Current;
@@ -89,7 +90,7 @@ public static class ShipLineupScene
         camera.ClearFlags = CameraClearFlags.SolidColor;
         camera.BackgroundColor = Sky;
         camera.FarClip = 3000f;
-        camera.CullingMask = ~(1 << PhysicsLayers.ReflectionBuffer);
+        camera.CullingMask = ~(1 << Layers.ReflectionBuffer);
 
         var sea = new SceneObject("Sea");
         var seaRenderer = sea.AddComponent<MeshRenderer>();

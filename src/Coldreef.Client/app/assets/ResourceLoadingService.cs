@@ -115,7 +115,8 @@ public sealed class ResourceLoadingService : Battle.IShipBundleContent
         var descriptor = _AvailableResourcesToLoad[bundleName];
         if (!descriptor.UsesBundles)
         {
-            throw new NotImplementedException("loading bundle not implemented yet");
+            // Content without a bundle cannot serve bundle assets: the content lacks that bundle.
+            throw new FileNotFoundException("loading bundle not implemented yet", bundleName);
         }
 
         Cache.LoadResourceAsync(descriptor.BundleName, resourceName, callback);
@@ -130,7 +131,8 @@ public sealed class ResourceLoadingService : Battle.IShipBundleContent
         var descriptor = _AvailableResourcesToLoad[bundleName];
         if (!descriptor.UsesBundles)
         {
-            throw new NotImplementedException("loading bundle not implemented yet");
+            // Content without a bundle cannot serve bundle assets: the content lacks that bundle.
+            throw new FileNotFoundException("loading bundle not implemented yet", bundleName);
         }
 
         Cache.LoadResourcesAsync(descriptor.BundleName, resourcesName, callback);

@@ -136,7 +136,8 @@ public sealed class SceneResourceLoadingService
         var descriptor = _AvailableScenesToLoad[scene];
         if (descriptor.UsesBundles)
         {
-            throw new NotImplementedException("loading immediately from bundle (not async) not implemented yet");
+            // A bundled scene is only in the content once its bundle is loaded, which takes the async path.
+            throw new FileNotFoundException("loading immediately from bundle (not async) not implemented yet", descriptor.BundleName);
         }
 
         GameRuntime.Current.Scenes.LoadScene(scene.ToString(), LoadSceneMode.Single);

@@ -11,7 +11,7 @@ public sealed class AudioSpawner : Behaviour
     {
         foreach (var entry in AudioSequence)
         {
-            Utils.DelayedAction(this, entry.Delay, () => AudioSystem.PlaySound3D(entry.TrackName, false, false, Transform.Position), realtime: false);
+            SceneUtils.DelayedAction(this, entry.Delay, () => AudioSystem.PlaySound3D(entry.TrackName, false, false, Transform.Position), realtime: false);
         }
     }
 }

@@ -106,7 +106,7 @@ public static class MapScene
         {
             var island = map.Islands[i];
             var body = UiLayout.Child(holder, "Island" + i.ToString(System.Globalization.CultureInfo.InvariantCulture));
-            body.Layer = PhysicsLayers.DamageObstacle;
+            body.Layer = Layers.DamageObstacle;
             var renderer = body.AddComponent<MeshRenderer>();
             renderer.Mesh = IslandMesh.Build(island, palette, body.Name);
             renderer.Material = ground;
@@ -256,7 +256,7 @@ public static class MapScene
         holder.Transform.LookAt(Vector3.Zero);
         var camera = holder.AddComponent<Camera>();
         camera.FarClip = (map.HalfSize * 4f) + SeaMargin;
-        camera.CullingMask = ~(1 << PhysicsLayers.ReflectionBuffer);
+        camera.CullingMask = ~(1 << Layers.ReflectionBuffer);
         return camera;
     }
 

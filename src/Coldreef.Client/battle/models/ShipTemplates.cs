@@ -71,7 +71,7 @@ internal static class ShipTemplates
 
     private static void BuildShip(SceneObject root, ShipModelDescription model, Template template)
     {
-        root.Layer = PhysicsLayers.Ship;
+        root.Layer = Layers.Ship;
         root.AddComponent<ShipController>();
         var view = Child(root, "View", Vector3.Zero, 0f);
         var shipView = view.AddComponent<ShipView>();

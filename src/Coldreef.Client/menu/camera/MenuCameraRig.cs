@@ -60,7 +60,7 @@ public static class MenuCameraRig
         selectionCamera.FieldOfView = main.FieldOfView;
         selectionCamera.NearClip = main.NearClip;
         selectionCamera.FarClip = main.FarClip;
-        selectionCamera.CullingMask = 1 << PhysicsLayers.SelectionBuffer;
+        selectionCamera.CullingMask = 1 << Layers.SelectionBuffer;
         selectionCamera.ClearFlags = CameraClearFlags.SolidColor;
         selectionCamera.BackgroundColor = Color.Black;
         selectionCamera.Enabled = false;

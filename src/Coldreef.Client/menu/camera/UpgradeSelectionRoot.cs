@@ -51,7 +51,7 @@ public sealed class UpgradeSelectionRoot : Behaviour
         _Renderers.AddRange(SceneObject.GetComponentsInChildren<MeshRenderer>(includeInactive: false));
         foreach (var renderer in _Renderers)
         {
-            renderer.SceneObject.Layer = PhysicsLayers.SelectionBuffer;
+            renderer.SceneObject.Layer = Layers.SelectionBuffer;
             _Materials.Add(renderer.Material);
         }
 

@@ -18,7 +18,7 @@ public abstract class ShipDescView : Behaviour
     {
         if (PreviewHost is not null)
         {
-            Utils.SetChildrenActive(PreviewHost, name);
+            SceneUtils.SetChildrenActive(PreviewHost, name);
         }
     }
 

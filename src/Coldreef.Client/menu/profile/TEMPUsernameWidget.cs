@@ -34,7 +34,7 @@ public sealed class TEMPUsernameWidget : Behaviour
     private void Submit()
     {
         var name = InputField?.Text ?? string.Empty;
-        OnlineSubsystems.Matchmaking.SetLocalPlayerName(name);
+        global::Backend.Online<IMatchmakingService>().SetLocalPlayerName(name);
         SharedLogicCommand.AccountInfoModule.SetUsername(name, true);
     }
 }

@@ -55,7 +55,7 @@ public class PurchaseShipButtonNew : Behaviour
         State = state;
         if (StatesHost is not null)
         {
-            Utils.SetChildrenActive(StatesHost.Transform, state.ToString());
+            SceneUtils.SetChildrenActive(StatesHost.Transform, state.ToString());
         }
 
         switch (state)

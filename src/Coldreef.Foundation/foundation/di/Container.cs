@@ -1,4 +1,4 @@
-using Coldreef.Platform.Runtime;
+using Coldreef.Foundation.Logging;
 using OrvaneDI.Providers;
 using OrvaneDI.Providers.OrvaneDI.Providers;
 
@@ -20,7 +20,7 @@ public class Container
     /// <summary>When set and there is no parent, a missing key yields null without a report.</summary>
     public bool IgnoreResolveErrors { get; set; }
 
-    /// <summary>Resolution error reports. Starts with a handler that writes them to the developer log.</summary>
+    /// <summary>Resolution error reports. Starts with a handler that writes them to the foundation log.</summary>
     public event Action<string> OnErrorLog = WriteToDeveloperLog;
 
     /// <summary>Exceptions thrown by <see cref="IDependent.OnInjected"/>, before they are rethrown.</summary>
@@ -180,5 +180,5 @@ public class Container
         }
     }
 
-    private static void WriteToDeveloperLog(string report) => DevLog.Error(report);
+    private static void WriteToDeveloperLog(string report) => FoundationLog.Error(report);
 }

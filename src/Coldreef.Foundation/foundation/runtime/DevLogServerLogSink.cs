@@ -1,10 +1,10 @@
-using Coldreef.Platform.Runtime;
+using Coldreef.Foundation.Logging;
 
 namespace Coldreef.Foundation.Runtime;
 
-/// <summary>Until a backend sink is installed, server-log entries go to the developer log.</summary>
+/// <summary>Until a backend sink is installed, server-log entries go to the foundation log (the developer log where the engine runs).</summary>
 public sealed class DevLogServerLogSink : IServerLogSink
 {
     public void Write(ServerLogLevel level, string tag, string message) =>
-        DevLog.Write(level == ServerLogLevel.Log ? LogLevel.Info : LogLevel.Error, $"[{tag}] {message}");
+        FoundationLog.Write(level == ServerLogLevel.Log ? LogSeverity.Info : LogSeverity.Error, $"[{tag}] {message}");
 }

@@ -1,4 +1,4 @@
-using Coldreef.Platform.Runtime;
+using Coldreef.Foundation.Logging;
 
 namespace Coldreef.Foundation.Runtime;
 
@@ -27,7 +27,7 @@ public static class ServerLog
         }
         catch (Exception e)
         {
-            DevLog.Exception(e);
+            FoundationLog.Exception(e);
         }
     }
 }

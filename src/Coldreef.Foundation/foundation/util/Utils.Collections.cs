@@ -156,9 +156,6 @@ public static partial class Utils
 
     public static float GetRandomValue(Vector2 range) => EngineRandom.Range(range.X, range.Y);
 
-    /// <summary>True when target holds both corners of rect; the maximum edges are outside.</summary>
-    public static bool Contains(Rect target, Rect rect) => target.Contains(rect.Max) && target.Contains(rect.Min);
-
     /// <summary>The Halton sequence value of index in base hBase, in single precision; 0 for index ≤ 0.</summary>
     public static float HaltonRandom(int index, int hBase)
     {

@@ -1,4 +1,4 @@
-using Coldreef.Platform.Content;
+using Coldreef.Foundation.Content;
 using GoogleSpreadsheet;
 using VarnokLib.SharedLogic;
 
@@ -14,7 +14,7 @@ public static class DefinitionsPages
     public const string Folder = "definitions";
 
     /// <summary>Every page of the folder, in file-name order, as one definitions update.</summary>
-    public static DefsData Read(ContentStore content, int version = 0)
+    public static DefsData Read(IContentFolder content, int version = 0)
     {
         ArgumentNullException.ThrowIfNull(content);
         var data = new DefsData { Version = version };
@@ -33,7 +33,7 @@ public static class DefinitionsPages
     }
 
     /// <summary>A definitions object filled from the folder; a page that does not parse fails with its name.</summary>
-    public static Definitions Load(ContentStore content)
+    public static Definitions Load(IContentFolder content)
     {
         var definitions = new Definitions();
         Apply(content, definitions);
@@ -41,6 +41,6 @@ public static class DefinitionsPages
     }
 
     /// <summary>Replaces the tables of <paramref name="definitions"/> that the folder has pages for.</summary>
-    public static void Apply(ContentStore content, IGameDefinitions definitions) =>
+    public static void Apply(IContentFolder content, IGameDefinitions definitions) =>
         DefinitionsUtils.UpdateDefinitions(Read(content), definitions);
 }

@@ -1,6 +1,6 @@
 using System.Collections;
 using System.Reflection;
-using Coldreef.Platform.Runtime;
+using Coldreef.Foundation.Logging;
 using GoogleSpreadsheet;
 using VarnokLib.Serialization;
 
@@ -36,7 +36,7 @@ public static class DefinitionsUtils
         {
             if (!pages.TryGetValue(pageName, out var json))
             {
-                DevLog.Info("Can't find page: attr.PageName " + pageName);
+                FoundationLog.Info("Can't find page: attr.PageName " + pageName);
                 continue;
             }
 

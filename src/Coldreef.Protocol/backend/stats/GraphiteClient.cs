@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Net.Sockets;
 using System.Text;
-using Coldreef.Platform.Runtime;
+using Coldreef.Foundation.Logging;
 
 namespace ServerShared;
 
@@ -53,7 +53,7 @@ public sealed class GraphiteClient : StatsClient, IDisposable
         var line = string.Format(CultureInfo.InvariantCulture, "{0} {1} {2}", counter, text, ts);
         if (Volatile.Read(ref _disposed))
         {
-            DevLog.Warning(string.Format(CultureInfo.InvariantCulture, "Can't send stat {0}. Client disposed", line));
+            FoundationLog.Warning(string.Format(CultureInfo.InvariantCulture, "Can't send stat {0}. Client disposed", line));
             return;
         }
 
@@ -83,7 +83,7 @@ public sealed class GraphiteClient : StatsClient, IDisposable
             }
             catch (Exception e) when (e is IOException or SocketException or InvalidOperationException or ObjectDisposedException)
             {
-                DevLog.Warning("Can't send stat. Error: " + e);
+                FoundationLog.Warning("Can't send stat. Error: " + e);
                 _messageQueue.Enqueue(line);
             }
         }
@@ -156,7 +156,7 @@ public sealed class GraphiteClient : StatsClient, IDisposable
         }
         catch (Exception e) when (e is SocketException or ObjectDisposedException)
         {
-            DevLog.Warning(_host + ":" + _port + " connection error: " + e.Message);
+            FoundationLog.Warning(_host + ":" + _port + " connection error: " + e.Message);
         }
         finally
         {

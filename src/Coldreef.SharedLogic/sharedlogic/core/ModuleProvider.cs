@@ -1,6 +1,6 @@
 using System.Reflection;
 using System.Runtime.CompilerServices;
-using Coldreef.Platform.Runtime;
+using Coldreef.Foundation.Logging;
 using OrvaneDI;
 
 namespace VarnokLib.SharedLogicBase;
@@ -54,7 +54,7 @@ public sealed class ModuleProvider : IProviderWrapper
         catch (Exception e)
         {
             var cause = e is TargetInvocationException { InnerException: not null } wrapped ? wrapped.InnerException : e;
-            DevLog.Error(string.Format("Can't create module instance of type {0}, exception: {1}", type, cause));
+            FoundationLog.Error(string.Format("Can't create module instance of type {0}, exception: {1}", type, cause));
             return null;
         }
     }

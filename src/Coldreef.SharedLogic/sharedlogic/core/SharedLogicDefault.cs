@@ -1,5 +1,5 @@
 using System.Reflection;
-using Coldreef.Platform.Runtime;
+using Coldreef.Foundation.Logging;
 using log4net;
 using OrvaneDI;
 using OrvaneDI.Providers;
@@ -216,7 +216,7 @@ public partial class SharedLogicDefault<TDef> : ISharedLogic, IScheduledActionCa
         {
             if (container.Resolve(type) is not ISharedLogicModule module)
             {
-                DevLog.Error("Can't resolve module: " + type.FullName);
+                FoundationLog.Error("Can't resolve module: " + type.FullName);
                 throw new InvalidOperationException("Can't resolve module: " + type.FullName);
             }
 

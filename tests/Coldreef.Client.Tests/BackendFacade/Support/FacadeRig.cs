@@ -45,7 +45,7 @@ public sealed class FacadeRig : IDisposable
         DIHelper.ResetForTests();
         global::Backend.ResetForTests();
         ServerLog.ResetForTests();
-        OnlineSubsystems.Use(Subsystems);
+        Subsystems.RegisterIn(ContainerHolder.Container);
         Server = new LoopbackBackend { Handler = Serve };
         Host = new HeadlessHost();
         Host.Runtime.MakeCurrent();
@@ -170,7 +170,6 @@ public sealed class FacadeRig : IDisposable
         Log.Dispose();
         global::Backend.ResetForTests();
         ServerLog.ResetForTests();
-        OnlineSubsystems.Use(new StandInOnlineSubsystems());
         Host.Dispose();
         Server.Dispose();
         Storage.Dispose();

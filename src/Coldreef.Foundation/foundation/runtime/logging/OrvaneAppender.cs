@@ -1,10 +1,10 @@
-using Coldreef.Platform.Runtime;
+using Coldreef.Foundation.Logging;
 using log4net.Appender;
 using log4net.Core;
 
 namespace VarnokLib.Log.logmire.Appender;
 
-/// <summary>Hands every logging-library event to the developer log at the matching level. Any thread.</summary>
+/// <summary>Hands every logging-library event to the foundation log at the matching level. Any thread.</summary>
 public sealed class OrvaneAppender : AppenderSkeleton
 {
     protected override void Append(LoggingEvent loggingEvent)
@@ -13,15 +13,15 @@ public sealed class OrvaneAppender : AppenderSkeleton
         var level = loggingEvent.Level ?? Level.Info;
         if (level >= Level.Error)
         {
-            DevLog.Error(text);
+            FoundationLog.Error(text);
         }
         else if (level < Level.Warn)
         {
-            DevLog.Info(text);
+            FoundationLog.Info(text);
         }
         else
         {
-            DevLog.Warning(text);
+            FoundationLog.Warning(text);
         }
     }
 }

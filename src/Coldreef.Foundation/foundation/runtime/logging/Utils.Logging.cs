@@ -1,23 +1,17 @@
 using System.Globalization;
-using Coldreef.Platform.Runtime;
+using Coldreef.Foundation.Logging;
 
-/// <summary>The game's global helper class; these are its direct developer-log writes.</summary>
+/// <summary>The game's global helper class; these are its direct foundation-log writes.</summary>
 public static partial class Utils
 {
-    public static void Log(string mes) => DevLog.Info(mes);
-
-    /// <summary>"### frame: N,  " then the message.</summary>
-    public static void FrameLog(string message) =>
-        DevLog.Info(string.Format(CultureInfo.InvariantCulture, "### frame: {0},  ", FrameCount) + message);
+    public static void Log(string mes) => FoundationLog.Info(mes);
 
     public static void LogFormat(string format, params object?[] args) =>
-        DevLog.Info(string.Format(CultureInfo.InvariantCulture, format, args));
+        FoundationLog.Info(string.Format(CultureInfo.InvariantCulture, format, args));
 
-    public static void LogError(object? message) => DevLog.Error(message?.ToString() ?? "Null");
+    public static void LogError(object? message) => FoundationLog.Error(message?.ToString() ?? "Null");
 
-    /// <summary>The platform log has no object links; the context's name follows the message.</summary>
-    public static void LogError(object? message, EngineObject? context) =>
-        DevLog.Error(context is null ? message?.ToString() ?? "Null" : $"{message} ({context})");
-
-    internal static int FrameCount => GameRuntime.CurrentOrNull?.Time.FrameCount ?? 0;
+    /// <summary>The log has no object links; the context's name follows the message.</summary>
+    public static void LogError(object? message, object? context) =>
+        FoundationLog.Error(context is null ? message?.ToString() ?? "Null" : $"{message} ({context})");
 }

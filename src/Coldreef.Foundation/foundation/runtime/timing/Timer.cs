@@ -1,34 +1,37 @@
-using Coldreef.Platform.Runtime;
+using Coldreef.Foundation.Logging;
+using ServerShared;
 
 namespace VarnokLib.Utils;
 
 /// <summary>
-/// A countdown driven by an <see cref="UpdateProvider"/>. It counts only while running; a stopped
+/// A countdown driven by a per-frame event and a frame clock. It counts only while running; a stopped
 /// timer resumes where it stopped. Each running frame raises <see cref="OnUpdate"/>, a change of the
 /// rounded-up seconds raises <see cref="OnSecondTick"/>, and running out raises <see cref="OnTimeOut"/> once.
 /// </summary>
 public sealed class Timer : IDisposable
 {
-    private readonly UpdateProvider _updateProvider;
+    private readonly IUpdateProvider _updateProvider;
+    private readonly IFrameClock _clock;
     private float _timeToRun;
     private State _state = State.NULL;
     private bool _isUnscaledTime;
     private float _currentTime;
     private int _currentSecond;
 
-    public Timer(UpdateProvider updateProvider, float timeToRun)
-        : this(updateProvider, timeToRun, static () => { }, static (_, _) => { })
+    public Timer(IUpdateProvider updateProvider, IFrameClock clock, float timeToRun)
+        : this(updateProvider, clock, timeToRun, static () => { }, static (_, _) => { })
     {
     }
 
-    public Timer(UpdateProvider updateProvider, float timeToRun, Action onTimeOut)
-        : this(updateProvider, timeToRun, onTimeOut, static (_, _) => { })
+    public Timer(IUpdateProvider updateProvider, IFrameClock clock, float timeToRun, Action onTimeOut)
+        : this(updateProvider, clock, timeToRun, onTimeOut, static (_, _) => { })
     {
     }
 
-    public Timer(UpdateProvider updateProvider, float timeToRun, Action onTimeOut, Action<float, float> onUpdate)
+    public Timer(IUpdateProvider updateProvider, IFrameClock clock, float timeToRun, Action onTimeOut, Action<float, float> onUpdate)
     {
         _updateProvider = updateProvider;
+        _clock = clock;
         _updateProvider.OnUpdate += Step;
         _timeToRun = timeToRun;
         OnTimeOut = onTimeOut;
@@ -57,7 +60,7 @@ public sealed class Timer : IDisposable
     public float TimeLeft => _currentTime;
 
     public float DeltaTime =>
-        _isUnscaledTime ? GameRuntime.Current.Time.UnscaledDeltaTime : GameRuntime.Current.Time.DeltaTime;
+        _isUnscaledTime ? _clock.UnscaledDeltaTime : _clock.DeltaTime;
 
     public void ResetTime()
     {
@@ -82,7 +85,7 @@ public sealed class Timer : IDisposable
     {
         if (_state == State.RUNNING)
         {
-            DevLog.Error("You cannot set new time while timer is running");
+            FoundationLog.Error("You cannot set new time while timer is running");
             return;
         }
 
@@ -90,13 +93,7 @@ public sealed class Timer : IDisposable
         ResetTime();
     }
 
-    public void Dispose()
-    {
-        if (EngineObject.IsAlive(_updateProvider))
-        {
-            _updateProvider.OnUpdate -= Step;
-        }
-    }
+    public void Dispose() => _updateProvider.OnUpdate -= Step;
 
     private void Step()
     {

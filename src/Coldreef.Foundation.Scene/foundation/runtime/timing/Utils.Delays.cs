@@ -2,7 +2,7 @@ using System.Collections;
 using Coldreef.Platform.Runtime;
 
 /// <summary>The game's global helper class; these are its delayed calls.</summary>
-public static partial class Utils
+public static partial class SceneUtils
 {
     public static Routine DelayedAction(Behaviour behaviour, float delay, Action callback, bool realtime) =>
         behaviour.StartRoutine(realtime ? DelayedActionRealtimeTask(delay, callback) : DelayedActionTask(delay, callback));

@@ -6,5 +6,5 @@ namespace VarnokLib.Utils;
 public static class LogUtils
 {
     /// <summary>The frame number, " >> ", then the message.</summary>
-    public static void FrameLog(string msg) => DevLog.Info(global::Utils.FrameCount + " >> " + msg);
+    public static void FrameLog(string msg) => DevLog.Info(SceneUtils.FrameCount + " >> " + msg);
 }

@@ -5,5 +5,5 @@ namespace VarnokLib.SaveSystem;
 /// <summary>Makes sure the global container serves an <see cref="IStorage"/>.</summary>
 public static class StorageInitializer
 {
-    public static void TryInitStorage() => Storage.TryRegisterDefaultSqLiteStorage();
+    public static void TryInitStorage() => DefaultStorage.TryRegisterDefaultSqLiteStorage();
 }

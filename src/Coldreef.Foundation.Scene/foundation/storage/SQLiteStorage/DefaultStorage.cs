@@ -6,7 +6,8 @@ using VarnokLib.Utils;
 
 namespace VarnokLib.SaveSystem.SQLiteStorage;
 
-public sealed partial class Storage
+/// <summary>The process's shared SQLite save storage in the persistent data folder.</summary>
+public static class DefaultStorage
 {
     private static IStorage? _storage;
 

@@ -3,7 +3,7 @@ using System.Numerics;
 using Coldreef.Platform.Ui;
 
 /// <summary>The game's global helper class; these fit a text into a text control.</summary>
-public static partial class Utils
+public static partial class SceneUtils
 {
     /// <summary>The longest beginning of textValue that fits the width of the control's rectangle.</summary>
     [return: NotNullIfNotNull(nameof(textValue))]

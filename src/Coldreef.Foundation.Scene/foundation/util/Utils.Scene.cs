@@ -8,7 +8,7 @@ using Coldreef.Platform.Ui;
 using VarnokLib.Utils;
 
 /// <summary>The game's global helper class; these are its scene-object and geometry helpers.</summary>
-public static partial class Utils
+public static partial class SceneUtils
 {
     /// <summary>Runs deactivator on each child from the last to the first; by default the child's object is destroyed.</summary>
     public static void ClearChildren(Transform transform, Action<Transform>? deactivator = null)
@@ -88,6 +88,9 @@ public static partial class Utils
     }
 
     public static Vector3 DifferenceWithMaxEulerAngel(Quaternion rot) => new Vector3(360f) - MathUtil.ToEulerDegrees(rot);
+
+    /// <summary>True when target holds both corners of rect; the maximum edges are outside.</summary>
+    public static bool Contains(Rect target, Rect rect) => target.Contains(rect.Max) && target.Contains(rect.Min);
 
     /// <summary>The even-odd rule over the polygon of bounds in list order; an empty list holds nothing.</summary>
     public static bool CheckPositionInBounds(Vector2 point, IReadOnlyList<Vector2> bounds)

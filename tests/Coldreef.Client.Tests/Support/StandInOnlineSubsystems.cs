@@ -26,6 +26,16 @@ public sealed class StandInOnlineSubsystems : IOnlineServiceRegistry, ISocialPla
 
     public string? LocalPlayerName { get; private set; }
 
+    /// <summary>Serves every online subsystem from this object.</summary>
+    public void RegisterIn(Container container)
+    {
+        container.RegisterInstance<IOnlineServiceRegistry>(this);
+        container.RegisterInstance<ISocialPlatformLogin>(this);
+        container.RegisterInstance<IChatService>(this);
+        container.RegisterInstance<IAnalyticsServices>(this);
+        container.RegisterInstance<IMatchmakingService>(this);
+    }
+
     public void RegisterService(Container container, string key) => _calls.Add("register:" + key);
 
     public void ResolveService(Container container, string key) => _calls.Add("resolve:" + key);

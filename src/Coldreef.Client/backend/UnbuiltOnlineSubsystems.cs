@@ -1,0 +1,82 @@
+using Coldreef.Platform.Runtime;
+using OrvaneDI;
+using VarnokLib.SharedLogic.Modules;
+
+namespace Coldreef.Client.Backend;
+
+/// <summary>
+/// What start-up registers for the online subsystems that are not part of the client yet: every
+/// call says in the log what it does not do. Sign-in goes to the local account at once; there is
+/// no matchmaker, chat, analytics or online service behind it.
+/// </summary>
+public sealed class UnbuiltOnlineSubsystems : IOnlineServiceRegistry, ISocialPlatformLogin, IChatService, IAnalyticsServices, IMatchmakingService
+{
+    public bool SocialPlatformInitialized { get; private set; }
+
+    public bool IsInExperimentGroup => false;
+
+    public string? Status => null;
+
+    public bool HasCurrentRequest => false;
+
+    public bool HasConnection => false;
+
+    public string? LocalPlayerName { get; private set; }
+
+    /// <summary>Registers this object for each online subsystem that nothing else serves yet.</summary>
+    public static void RegisterMissing(Container container)
+    {
+        var unbuilt = new UnbuiltOnlineSubsystems();
+        RegisterIfMissing<IOnlineServiceRegistry>(container, unbuilt);
+        RegisterIfMissing<ISocialPlatformLogin>(container, unbuilt);
+        RegisterIfMissing<IChatService>(container, unbuilt);
+        RegisterIfMissing<IAnalyticsServices>(container, unbuilt);
+        RegisterIfMissing<IMatchmakingService>(container, unbuilt);
+    }
+
+    public void RegisterService(Container container, string key) => NotBuilt($"the online service {key}: nothing is registered");
+
+    public void ResolveService(Container container, string key) => NotBuilt($"the online service {key}: nothing is started");
+
+    public void InitChallengeService(Container container, string key, ChallengeModule challengeModule) =>
+        NotBuilt($"the challenge service {key}: challenge progress is not watched");
+
+    public void InitCacheResources(Container container) => NotBuilt("resource pre-caching");
+
+    public void Login(bool forced)
+    {
+        NotBuilt("social sign-in: the local account plays");
+        SocialPlatformInitialized = true;
+    }
+
+    public void Initialize() => NotBuilt("chat");
+
+    public void OpenBattleRewardTransaction(string name) => NotBuilt($"analytics: the transaction {name} is not recorded");
+
+    public void InitializeABTest(IPlayerIdProvider playerIdProvider) => NotBuilt("analytics: no A/B test group");
+
+    public void StartTrackRookieStatus() => NotBuilt("analytics: the rookie status is not tracked");
+
+    public void SetLocalPlayerName(string? name) => LocalPlayerName = name;
+
+    public void InitFirstExperience(int forceBattleCount) => NotBuilt("matchmaking: no first-experience battles");
+
+    public void DropStatsCaches()
+    {
+    }
+
+    public void Connect() => NotBuilt("matchmaking: no battle search");
+
+    public void SetRequestFromPlayerState() => NotBuilt("matchmaking: no battle request");
+
+    private static void RegisterIfMissing<T>(Container container, T instance)
+        where T : class
+    {
+        if (!container.IsRegistred<T>())
+        {
+            container.RegisterInstance(instance);
+        }
+    }
+
+    private static void NotBuilt(string what) => DevLog.Info("Not built yet: " + what + ".");
+}

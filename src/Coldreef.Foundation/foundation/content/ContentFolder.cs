@@ -1,0 +1,71 @@
+namespace Coldreef.Foundation.Content;
+
+/// <summary>
+/// The content folder as the code without the engine reads it (the backend, tools). Paths cannot
+/// leave the folder. The folder is the one <see cref="Locate"/> finds unless a host names it.
+/// </summary>
+public sealed class ContentFolder : IContentFolder
+{
+    public const string FolderVariable = "COLDREEF_CONTENT";
+
+    /// <summary>The file the content folder carries so that it can be told from any other "content" folder.</summary>
+    public const string MarkerFile = "content-root.txt";
+
+    public ContentFolder(string root)
+    {
+        Root = Path.GetFullPath(root);
+    }
+
+    public string Root { get; }
+
+    /// <summary>`$COLDREEF_CONTENT`, else content/ beside the executable, else the first folder
+    /// above it with a content/ that holds the marker file.</summary>
+    public static string Locate(string? start = null)
+    {
+        var configured = Environment.GetEnvironmentVariable(FolderVariable);
+        if (!string.IsNullOrWhiteSpace(configured))
+            return configured;
+        var from = start ?? AppContext.BaseDirectory;
+        var beside = Path.Combine(from, "content");
+        if (Directory.Exists(beside))
+            return beside;
+        for (var dir = new DirectoryInfo(from); dir is not null; dir = dir.Parent)
+        {
+            var candidate = Path.Combine(dir.FullName, "content");
+            if (File.Exists(Path.Combine(candidate, MarkerFile)))
+                return candidate;
+        }
+        return beside;
+    }
+
+    public bool Exists(string path) => File.Exists(Resolve(path));
+
+    public IReadOnlyList<string> List(string folder = "")
+    {
+        var dir = Resolve(folder);
+        if (!Directory.Exists(dir))
+            return Array.Empty<string>();
+        return Directory.EnumerateFiles(dir, "*", SearchOption.AllDirectories)
+            .Select(f => Path.GetRelativePath(Root, f).Replace('\\', '/'))
+            .Order(StringComparer.Ordinal)
+            .ToArray();
+    }
+
+    public string ReadText(string path)
+    {
+        var full = Resolve(path);
+        if (!File.Exists(full))
+            throw new FileNotFoundException($"content/{path} does not exist (content folder: {Root}).", full);
+        return File.ReadAllText(full);
+    }
+
+    private string Resolve(string path)
+    {
+        ArgumentNullException.ThrowIfNull(path);
+        var full = Path.GetFullPath(Path.Combine(Root, path));
+        var inside = Root.EndsWith(Path.DirectorySeparatorChar) ? Root : Root + Path.DirectorySeparatorChar;
+        if (Path.IsPathRooted(path) || !(full == Root || full.StartsWith(inside, StringComparison.Ordinal)))
+            throw new ArgumentException($"Content path '{path}' must be relative and stay inside content/.", nameof(path));
+        return full;
+    }
+}

@@ -1,0 +1,8 @@
+namespace Coldreef.Foundation.Logging;
+
+public enum LogSeverity
+{
+    Info,
+    Warning,
+    Error,
+}

@@ -1,0 +1,107 @@
+using System.Reflection;
+using System.Xml.Linq;
+using Coldreef.Platform.Physics;
+
+namespace Coldreef.Game.Tests;
+
+/// <summary>
+/// The dependency rule, checked on the built assemblies and on the project files: the pure
+/// assemblies (the backend replays them) reach neither the engine nor Raylib nor any scene-bound
+/// assembly, and the engine reaches no game assembly.
+/// </summary>
+public sealed class LayeringTests
+{
+    private static readonly string[] SceneBound = ["Coldreef.Platform", "Coldreef.Platform.Raylib", "Raylib-cs", "Coldreef.Foundation.Scene", "Coldreef.SharedLogic.Client", "Coldreef.Client", "Coldreef"];
+
+    private static readonly string[] Game = ["Coldreef.Foundation", "Coldreef.Foundation.Scene", "Coldreef.SharedLogic", "Coldreef.SharedLogic.Client", "Coldreef.Protocol", "Coldreef.Client", "Coldreef.Services", "Coldreef"];
+
+    public static TheoryData<string, string[]> Rules => new()
+    {
+        { "Coldreef.Foundation", SceneBound },
+        { "Coldreef.SharedLogic", SceneBound },
+        { "Coldreef.Protocol", SceneBound },
+        { "Coldreef.Services", SceneBound },
+        { "Coldreef.Platform", Game },
+        { "Coldreef.Platform.Raylib", Game },
+    };
+
+    [Theory]
+    [MemberData(nameof(Rules))]
+    public void The_built_assembly_reaches_none_of_the_forbidden_ones(string assembly, string[] forbidden) =>
+        Assert.Empty(Reached(assembly, CompiledReferences).Intersect(forbidden));
+
+    [Theory]
+    [MemberData(nameof(Rules))]
+    public void The_project_references_none_of_the_forbidden_ones(string project, string[] forbidden) =>
+        Assert.Empty(Reached(project, ProjectReferences).Intersect(forbidden));
+
+    [Fact]
+    public void The_check_sees_the_engine_where_it_is_used()
+    {
+        Assert.Contains("Coldreef.Platform", Reached("Coldreef.Client", CompiledReferences));
+        Assert.Contains("Raylib-cs", Reached("Coldreef", CompiledReferences));
+        Assert.Contains("Coldreef.Platform", Reached("Coldreef.SharedLogic.Client", ProjectReferences));
+    }
+
+    [Fact]
+    public async Task The_game_hands_its_layers_to_the_engine_at_start_up()
+    {
+        await using var rig = await GameRig.StartAsync();
+        Assert.Equal(
+            new[] { Layers.Ship, Layers.DamageObstacle, Layers.Projectile, Layers.Aircraft, Layers.ReflectionBuffer, Layers.SelectionBuffer },
+            new[] { "Ship", "DamageObstacle", "Projectile", "Aircraft", "ReflectionBuffer", "SelectionBuffer" }.Select(PhysicsLayers.NameToLayer));
+    }
+
+    /// <summary>Every assembly <paramref name="root"/> reaches through references, itself excluded.</summary>
+    private static HashSet<string> Reached(string root, Func<string, IEnumerable<string>> references)
+    {
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        var pending = new Stack<string>([root]);
+        while (pending.TryPop(out var name))
+        {
+            foreach (var next in references(name))
+            {
+                if (seen.Add(next))
+                    pending.Push(next);
+            }
+        }
+        seen.Remove(root);
+        return seen;
+    }
+
+    private static IEnumerable<string> CompiledReferences(string name)
+    {
+        if (!IsOurs(name))
+            return [];
+        return Assembly.Load(new AssemblyName(name)).GetReferencedAssemblies()
+            .Select(a => a.Name ?? string.Empty)
+            .Where(IsOurs);
+    }
+
+    private static IEnumerable<string> ProjectReferences(string name)
+    {
+        var file = Path.Combine(RepositoryRoot, "src", name, name + ".csproj");
+        if (!File.Exists(file))
+            return [];
+        var items = XDocument.Load(file).Descendants();
+        return items.Where(e => e.Name.LocalName == "ProjectReference")
+                .Select(e => Path.GetFileNameWithoutExtension(e.Attribute("Include")!.Value))
+            .Concat(items.Where(e => e.Name.LocalName == "PackageReference")
+                .Select(e => e.Attribute("Include")!.Value));
+    }
+
+    private static bool IsOurs(string name) => name.StartsWith("Coldreef", StringComparison.Ordinal) || name.StartsWith("Raylib", StringComparison.Ordinal);
+
+    private static string RepositoryRoot
+    {
+        get
+        {
+            for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+            {
+                if (File.Exists(Path.Combine(dir.FullName, "Coldreef.slnx")))
+                    return dir.FullName;
+            }
+            throw new InvalidOperationException("The repository root is not above " + AppContext.BaseDirectory);
+        }
+    }
+}

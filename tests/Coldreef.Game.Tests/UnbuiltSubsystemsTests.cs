@@ -1,0 +1,33 @@
+using Coldreef.Client.App;
+using Coldreef.Client.Backend;
+using OrvaneDI;
+
+namespace Coldreef.Game.Tests;
+
+/// <summary>What the running game registers for the subsystems it does not have yet.</summary>
+public sealed class UnbuiltSubsystemsTests
+{
+    [Fact]
+    public async Task The_online_subsystems_not_built_yet_are_container_registrations_that_say_so_in_the_log()
+    {
+        await using var rig = await GameRig.StartAsync();
+        rig.AcceptConsent();
+        rig.WaitForPort();
+
+        var container = ContainerHolder.Container;
+        Assert.All(new object?[]
+        {
+            container.Resolve<ISocialPlatformLogin>(), container.Resolve<IChatService>(),
+            container.Resolve<IAnalyticsServices>(), container.Resolve<IMatchmakingService>(),
+        }, s => Assert.IsType<UnbuiltOnlineSubsystems>(s));
+        Assert.IsType<SceneFlowOnlineServices>(container.Resolve<IOnlineServiceRegistry>());
+        Assert.True(container.Resolve<ISocialPlatformLogin>()!.SocialPlatformInitialized);
+
+        lock (rig.Log)
+        {
+            Assert.Contains(rig.Log, l => l.EndsWith("Not built yet: chat.", StringComparison.Ordinal));
+            Assert.Contains(rig.Log, l => l.EndsWith("Not built yet: social sign-in: the local account plays.", StringComparison.Ordinal));
+            Assert.Contains(rig.Log, l => l.EndsWith("Not built yet: the manager GooglePlayManager is not created.", StringComparison.Ordinal));
+        }
+    }
+}
