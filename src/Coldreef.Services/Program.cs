@@ -2,15 +2,18 @@ using Coldreef.Foundation.Content;
 using Coldreef.Foundation.Logging;
 using Coldreef.Services.Backend;
 using Coldreef.Services.Content;
+using Coldreef.Services.Rooms;
+using Microsoft.Extensions.Logging;
 
 namespace Coldreef.Services;
 
 /// <summary>Runs one local service alone: "backend --port N [--config FILE] [--data DIR] [--content DIR]"
-/// or "content --port N [--root DIR]". Ctrl+C stops it.</summary>
+/// or "content --port N [--root DIR]" or "rooms --port N". Ctrl+C stops it.</summary>
 public static class Program
 {
     private const string Usage = "usage: Coldreef.Services backend --port N [--config FILE] [--data DIR] [--content DIR]\n"
-                                 + "       Coldreef.Services content --port N [--root DIR]";
+                                 + "       Coldreef.Services content --port N [--root DIR]\n"
+                                 + "       Coldreef.Services rooms --port N [--bind ADDRESS]";
 
     public static async Task<int> Main(string[] args)
     {
@@ -42,6 +45,14 @@ public static class Program
                 await using var backend = await BackendServer.StartAsync(settings, cancellation: stop.Token).ConfigureAwait(false);
                 FoundationLog.Info(LoadedAssemblies.Line());
                 await backend.RunUntilAsync(stop.Token).ConfigureAwait(false);
+            }
+            else if (options.Service == "rooms")
+            {
+                using var logging = LoggerFactory.Create(l => l.AddSimpleConsole(o => o.SingleLine = true));
+                await using var rooms = RoomServer.Start(new RoomServerSettings { Address = options.Bind, Port = options.Port, Plugins = GameRoomPlugins.Catalog() }, logging.CreateLogger("rooms"));
+                Console.WriteLine($"Room server listening on udp://{options.Bind}:{rooms.Port}");
+                FoundationLog.Info(LoadedAssemblies.Line());
+                await rooms.RunUntilAsync(stop.Token).ConfigureAwait(false);
             }
             else
             {

@@ -5,17 +5,20 @@ namespace Coldreef.Services;
 /// <summary>The command line of the services executable.</summary>
 public sealed record ServiceOptions(string Service, int Port, string? Config, string? Data, string? Content, string? Root)
 {
+    /// <summary>The address the room server listens on; loopback unless "--bind" names another.</summary>
+    public System.Net.IPAddress Bind { get; init; } = System.Net.IPAddress.Loopback;
+
     public static ServiceOptions Parse(IReadOnlyList<string> args)
     {
-        if (args.Count == 0 || args[0] is not ("backend" or "content"))
+        if (args.Count == 0 || args[0] is not ("backend" or "content" or "rooms"))
         {
-            throw new ArgumentException("Name the service: backend or content.");
+            throw new ArgumentException("Name the service: backend, content or rooms.");
         }
 
         var values = new Dictionary<string, string>(StringComparer.Ordinal);
         for (var i = 1; i < args.Count; i++)
         {
-            if (args[i] is not ("--port" or "--config" or "--data" or "--content" or "--root") || i + 1 >= args.Count)
+            if (args[i] is not ("--port" or "--config" or "--data" or "--content" or "--root" or "--bind") || i + 1 >= args.Count)
             {
                 throw new ArgumentException("Unknown or incomplete option: " + args[i]);
             }
@@ -29,7 +32,13 @@ public sealed record ServiceOptions(string Service, int Port, string? Config, st
             throw new ArgumentException("--port takes a number from 0 to 65535.");
         }
 
+        var bind = System.Net.IPAddress.Loopback;
+        if (values.TryGetValue("--bind", out var address) && (args[0] != "rooms" || !System.Net.IPAddress.TryParse(address, out bind)))
+        {
+            throw new ArgumentException("--bind takes the room server's IP address.");
+        }
+
         return new ServiceOptions(args[0], port, values.GetValueOrDefault("--config"), values.GetValueOrDefault("--data"),
-            values.GetValueOrDefault("--content"), values.GetValueOrDefault("--root"));
+            values.GetValueOrDefault("--content"), values.GetValueOrDefault("--root")) { Bind = bind! };
     }
 }

@@ -37,19 +37,20 @@ public static class GameClient
             Preferences.Default.Flush();
         }
 
-        PointAt(runtime.Assets, content, services.ApiUrl, services.BundlesUrl);
+        PointAt(runtime.Assets, content, services.ApiUrl, services.BundlesUrl, services.Rooms.Port);
         runtime.Scenes.LoadScene((int)SceneId.AppInitialization);
         DataFolderNotice.Show(notice ?? Array.Empty<(string, string[])>());
     }
 
-    /// <summary>The configuration assets as the content gives them, with the two service addresses replaced.</summary>
-    private static void PointAt(AssetRegistry assets, ContentStore content, string apiUrl, string bundlesUrl)
+    /// <summary>The configuration assets as the content gives them, with the service addresses replaced.</summary>
+    private static void PointAt(AssetRegistry assets, ContentStore content, string apiUrl, string bundlesUrl, int roomsPort)
     {
         DataAsset ClientConfig()
         {
             var config = Config.Load(content);
             config.DynamicURL = apiUrl;
             config.AssetBundleUrl = bundlesUrl;
+            config.CeldraServers = [new CeldraServerDescription { Name = "Local", Uri = "127.0.0.1", Port = roomsPort }];
             return config;
         }
 

@@ -5,14 +5,15 @@ using Coldreef.Platform.Content;
 using Coldreef.Platform.Runtime;
 using Coldreef.Services.Backend;
 using Coldreef.Services.Content;
+using Coldreef.Services.Rooms;
 using Microsoft.Extensions.Logging;
 using VarnokLib.SaveSystem.SQLiteStorage;
 
 namespace Coldreef;
 
 /// <summary>
-/// The backend and the content server the game plays against, started in this process on free
-/// loopback ports; or only the content server, when a running backend is named. Their data lives
+/// The backend, the content server and the room server the game plays against, started in this
+/// process on free loopback ports; or no backend, when a running one is named. Their data lives
 /// under the game's data folder, never in content/.
 /// </summary>
 public sealed class LocalServices : IAsyncDisposable
@@ -22,10 +23,14 @@ public sealed class LocalServices : IAsyncDisposable
     /// <summary>The embedded backend's folder under the data folder.</summary>
     public const string BackendFolder = "backend";
 
-    private LocalServices(BackendServer? backend, ContentServer content, string apiUrl)
+    private readonly ILoggerFactory _roomsLog;
+
+    private LocalServices(BackendServer? backend, ContentServer content, RoomServer rooms, ILoggerFactory roomsLog, string apiUrl)
     {
         Backend = backend;
         Content = content;
+        Rooms = rooms;
+        _roomsLog = roomsLog;
         ApiUrl = apiUrl;
     }
 
@@ -33,6 +38,9 @@ public sealed class LocalServices : IAsyncDisposable
     public BackendServer? Backend { get; }
 
     public ContentServer Content { get; }
+
+    /// <summary>The realtime room server with the game's room plugins.</summary>
+    public RoomServer Rooms { get; }
 
     /// <summary>The client configuration's backend address: requests go to it, "/" and the method.</summary>
     public string ApiUrl { get; }
@@ -65,9 +73,22 @@ public sealed class LocalServices : IAsyncDisposable
         var bundles = Path.Combine(dataFolder, "content-server");
         WriteBundles(bundles, content, bundlesVersion);
         var contentServer = await ContentServer.StartAsync(new ContentSettings { Port = 0, Root = Path.Combine(bundles, "Bundles") }, WarningsOnly, cancellation).ConfigureAwait(false);
+        var roomsLog = LoggerFactory.Create(WarningsOnly);
+        RoomServer rooms;
+        try
+        {
+            rooms = RoomServer.Start(new RoomServerSettings { Port = 0, Plugins = GameRoomPlugins.Catalog() }, roomsLog.CreateLogger("Rooms"));
+        }
+        catch
+        {
+            roomsLog.Dispose();
+            await contentServer.DisposeAsync().ConfigureAwait(false);
+            throw;
+        }
+
         if (backendUrl is not null)
         {
-            return new LocalServices(null, contentServer, backendUrl.TrimEnd('/'));
+            return new LocalServices(null, contentServer, rooms, roomsLog, backendUrl.TrimEnd('/'));
         }
 
         try
@@ -83,10 +104,12 @@ public sealed class LocalServices : IAsyncDisposable
             }
 
             var backend = await BackendServer.StartAsync(settings, WarningsOnly, cancellation).ConfigureAwait(false);
-            return new LocalServices(backend, contentServer, backend.Url + "/api");
+            return new LocalServices(backend, contentServer, rooms, roomsLog, backend.Url + "/api");
         }
         catch
         {
+            await rooms.DisposeAsync().ConfigureAwait(false);
+            roomsLog.Dispose();
             await contentServer.DisposeAsync().ConfigureAwait(false);
             throw;
         }
@@ -99,6 +122,8 @@ public sealed class LocalServices : IAsyncDisposable
             await Backend.DisposeAsync().ConfigureAwait(false);
         }
 
+        await Rooms.DisposeAsync().ConfigureAwait(false);
+        _roomsLog.Dispose();
         await Content.DisposeAsync().ConfigureAwait(false);
     }
 

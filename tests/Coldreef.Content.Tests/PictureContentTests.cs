@@ -1,3 +1,4 @@
+using Coldreef.Foundation.Content;
 using System.Text.Json;
 using Coldreef.Client.App;
 using Coldreef.Client.App.Assets;

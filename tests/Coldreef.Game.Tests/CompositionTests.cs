@@ -22,7 +22,6 @@ public sealed class CompositionTests
         ["IBattleSession"] = "battles are not built",
         ["IBattleStarter"] = "battles are not built: the start button says so",
         ["IRespawnShips"] = "battles are not built",
-        ["IMapRotation"] = "matchmaking is not built",
         ["ISquadStatus"] = "squads are not built",
         ["ISquadRoom"] = "squads are not built",
         ["ITutorialFlow"] = "the tutorials are not built",

@@ -7,7 +7,7 @@ namespace Coldreef.Game.Tests;
 /// <summary>
 /// The dependency rule, checked on the built assemblies and on the project files: the pure
 /// assemblies (the backend replays them) reach neither the engine nor Raylib nor any scene-bound
-/// assembly, and the engine reaches no game assembly.
+/// assembly, the engine reaches no game assembly, and the room wire layout both ends share reaches neither.
 /// </summary>
 public sealed class LayeringTests
 {
@@ -23,6 +23,7 @@ public sealed class LayeringTests
         { "Coldreef.Services", SceneBound },
         { "Coldreef.Platform", Game },
         { "Coldreef.Platform.Raylib", Game },
+        { "Coldreef.Rooms.Wire", [.. SceneBound, .. Game] },
     };
 
     [Theory]

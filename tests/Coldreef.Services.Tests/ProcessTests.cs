@@ -14,6 +14,7 @@ public sealed class ProcessTests : IDisposable
     [Theory]
     [InlineData("backend")]
     [InlineData("content")]
+    [InlineData("rooms")]
     public async Task A_service_process_logs_its_assemblies_and_none_is_the_engine(string service)
     {
         var psi = new ProcessStartInfo("dotnet")

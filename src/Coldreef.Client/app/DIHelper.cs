@@ -154,6 +154,11 @@ public static class DIHelper
         others.ResolveService(container, "AssetBundleCacheService");
         others.RegisterService(container, "SceneResourceLoadingService");
         others.RegisterService(container, "ResourceLoadingService");
+        if (!container.IsRegistred<IMapRotation>())
+        {
+            container.RegisterInstance<IMapRotation>(new Net.MapRotation());
+        }
+
         others.RegisterService(container, "CacheResourcesStrategyService");
     }
 

@@ -38,6 +38,9 @@ public static class SceneFlowContent
         RegisterConfig<HintConfig>(assets, content);
         RegisterConfig<Ui.ColorConfig>(assets, content);
         RegisterConfig<Menu.Tree.ShipTreeConfig>(assets, content);
+        RegisterConfig<Net.LevelConfigs>(assets, content);
+        RegisterConfig<Net.FirstExperienceConfig>(assets, content);
+        RegisterConfig<MatchMakingStrategyConfig>(assets, content);
         Battle.StatContent.Register(assets, content);
         if (!content.Exists(TracksFile))
         {

@@ -1,5 +1,6 @@
 using Coldreef.Client.App;
 using Coldreef.Client.Backend;
+using Coldreef.Client.Net;
 using Coldreef.Client.Ui;
 using Coldreef.Client.Ui.Dialogs;
 using Coldreef.Foundation.Runtime;
@@ -248,7 +249,7 @@ public static class Backend
     public static void FindMatch()
     {
         var matchmaking = Online<IMatchmakingService>();
-        matchmaking.InitFirstExperience(-1);
+        FirstExperienceManager.Init(-1);
         matchmaking.DropStatsCaches();
         matchmaking.Connect();
         if (!matchmaking.HasCurrentRequest && matchmaking.HasConnection)

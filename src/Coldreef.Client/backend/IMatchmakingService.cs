@@ -13,9 +13,6 @@ public interface IMatchmakingService
     /// <summary>Sets the realtime room service's local player name.</summary>
     void SetLocalPlayerName(string? name);
 
-    /// <summary>Prepares the new-player bot handicap of the coming battle (-1: the stored match count).</summary>
-    void InitFirstExperience(int forceBattleCount);
-
     /// <summary>Raises the ship-stats cache reset.</summary>
     void DropStatsCaches();
 

@@ -59,8 +59,6 @@ public sealed class UnbuiltOnlineSubsystems : IOnlineServiceRegistry, ISocialPla
 
     public void SetLocalPlayerName(string? name) => LocalPlayerName = name;
 
-    public void InitFirstExperience(int forceBattleCount) => NotBuilt("matchmaking: no first-experience battles");
-
     public void DropStatsCaches()
     {
     }

@@ -8,9 +8,10 @@ namespace Coldreef.Client.Battle;
 public static class ShipStrengthCalculator
 {
     /// <summary>A missing ship, part or weapon force definition is an error; a weapon grade outside 0..10 counts 0.</summary>
-    public static int Calculate(ShipData shipData)
+    public static int Calculate(ShipData shipData) => Calculate(shipData, ContainerHolder.Container.Resolve<DefinitionsContainer>()!.Defs);
+
+    public static int Calculate(ShipData shipData, Definitions defs)
     {
-        var defs = ContainerHolder.Container.Resolve<DefinitionsContainer>()!.Defs;
         var strength = defs.ShipDefDict[shipData.ShipModelID!].BattleForce;
         strength += defs.ShipPartDefDict[shipData.ShipDeckID!].Force;
         strength += defs.ShipPartDefDict[shipData.ShipChassisID!].Force;

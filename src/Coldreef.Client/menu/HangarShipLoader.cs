@@ -1,3 +1,4 @@
+using GameServerProtocol;
 using System.Collections;
 using Coldreef.Client.App.Assets;
 using Coldreef.Client.Ui.Dialogs;

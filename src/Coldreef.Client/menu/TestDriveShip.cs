@@ -5,4 +5,7 @@ public static class TestDriveShip
 {
     /// <summary>Null or empty when no test drive is set up.</summary>
     public static string? TestDriveShipId { get; set; }
+
+    /// <summary>The test drive sails the model's full build rather than its base build.</summary>
+    public static bool IsFull { get; set; }
 }

@@ -1,3 +1,4 @@
+using Coldreef.Client.Net;
 using Coldreef.Client.Battle;
 using Coldreef.Client.Battle.Abilities;
 using Coldreef.Client.Tests.Support;

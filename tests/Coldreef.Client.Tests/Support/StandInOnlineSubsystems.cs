@@ -64,8 +64,6 @@ public sealed class StandInOnlineSubsystems : IOnlineServiceRegistry, ISocialPla
         LocalPlayerName = name;
     }
 
-    public void InitFirstExperience(int forceBattleCount) => _calls.Add("firstexperience:" + forceBattleCount);
-
     public void DropStatsCaches() => _calls.Add("dropstats");
 
     public void Connect()

@@ -2,6 +2,7 @@ using System.Globalization;
 using Coldreef.Client.Battle;
 using Coldreef.Client.Battle.Abilities;
 using Coldreef.Client.Backend;
+using Coldreef.Client.Net;
 using Coldreef.Platform.Runtime;
 using CommonProtocol;
 using OrvaneDI;

@@ -30,4 +30,20 @@ public class DroneData
     public long EquippedShipId;
 
     public bool IsEquipped() => EquippedShipId > 0;
+
+    /// <summary>The order of drone lists: nulls first, then higher tier, higher level, model id (ordinal).</summary>
+    public static int DronesCompareTo(DroneData? x, DroneData? y)
+    {
+        if (x is null || y is null)
+        {
+            return x is null ? (y is null ? 0 : -1) : 1;
+        }
+
+        if (x.Tier != y.Tier)
+        {
+            return y.Tier.CompareTo(x.Tier);
+        }
+
+        return x.Level != y.Level ? y.Level.CompareTo(x.Level) : string.CompareOrdinal(x.ModelId, y.ModelId);
+    }
 }

@@ -12,4 +12,6 @@ public class WeaponData
     /// <summary>The weapon's grade, 0 to 10.</summary>
     [Key(1)]
     public int WeaponUpgradeIndex;
+
+    public WeaponData Copy() => new() { WeaponModelID = WeaponModelID, WeaponUpgradeIndex = WeaponUpgradeIndex };
 }

@@ -1,3 +1,4 @@
+using GameServerProtocol;
 using Coldreef.Client.Battle;
 using Coldreef.Client.Battle.Abilities;
 using Coldreef.Platform.Runtime;

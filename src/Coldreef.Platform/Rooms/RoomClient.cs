@@ -1,0 +1,679 @@
+using System.Diagnostics;
+using Coldreef.Platform.Runtime;
+using Coldreef.Rooms.Wire;
+using LiteNetLib;
+
+namespace Coldreef.Platform.Rooms;
+
+/// <summary>
+/// The realtime room client over LiteNetLib. <see cref="Service"/> runs once per frame on the main
+/// thread: it reads what arrived, raises the callbacks there, writes owned views' state at the
+/// serialization rate and pings the server. Nothing here is thread-safe; call it from the main loop.
+/// </summary>
+public sealed class RoomClient : IDisposable
+{
+    private const int PingIntervalMs = 1000;
+    private const int MaxPendingRpcs = 256;
+
+    private readonly EventBasedNetListener _listener = new();
+    private readonly NetManager _net;
+    private readonly RoomFrameWriter _frame = new();
+    private readonly ViewStream _stream = new();
+    private readonly Stopwatch _clock = Stopwatch.StartNew();
+    private readonly Dictionary<int, NetworkView> _views = new();
+    private readonly Dictionary<int, int> _viewOwners = new();
+    private readonly List<(int ViewId, byte[] Frame)> _pendingRpcs = new();
+    private RoomClientSettings _settings = new();
+    private NetPeer? _peer;
+    private string? _appVersion;
+    private string? _rejoinRoom;
+    private int _serverOffset;
+    private long _nextPing;
+    private long _nextSerialize;
+    private long _backgroundSince = -1;
+
+    public RoomClient()
+    {
+        _net = new NetManager(_listener) { AutoRecycle = true, UpdateTime = 5 };
+        _listener.PeerConnectedEvent += OnPeerConnected;
+        _listener.PeerDisconnectedEvent += OnPeerDisconnected;
+        _listener.NetworkReceiveEvent += OnReceive;
+    }
+
+    public event Action? Connected;
+
+    public event Action<string>? Disconnected;
+
+    public event Action? JoinedRoom;
+
+    public event Action<short, string>? JoinRoomFailed;
+
+    public event Action? LeftRoom;
+
+    public event Action<RoomPlayer>? PlayerEntered;
+
+    /// <summary>An actor left for good, or became inactive (<see cref="RoomPlayer.IsInactive"/>).</summary>
+    public event Action<RoomPlayer>? PlayerLeft;
+
+    public event Action<RoomPlayer>? MasterClientSwitched;
+
+    public event Action<IReadOnlyDictionary<string, object?>>? RoomPropertiesChanged;
+
+    public event Action<RoomPlayer, IReadOnlyDictionary<string, object?>>? PlayerPropertiesChanged;
+
+    /// <summary>A custom event: code, content, sender actor number (0 for the room server).</summary>
+    public event Action<byte, byte[], int>? EventReceived;
+
+    public RoomClientSettings Settings => _settings;
+
+    public RoomConnectionState ConnectionState { get; private set; } = RoomConnectionState.Disconnected;
+
+    public RoomClientState State { get; private set; } = RoomClientState.PeerCreated;
+
+    public bool IsConnected => State is RoomClientState.ConnectedToMaster or RoomClientState.Joining or RoomClientState.Joined or RoomClientState.Leaving;
+
+    /// <summary>Connected and able to take operations (not between steps).</summary>
+    public bool IsConnectedAndReady => State is RoomClientState.ConnectedToMaster or RoomClientState.Joined;
+
+    public bool InRoom => State == RoomClientState.Joined && CurrentRoom is not null;
+
+    public ClientRoom? CurrentRoom { get; private set; }
+
+    public RoomPlayer? LocalPlayer { get; private set; }
+
+    public int LocalActorNumber => LocalPlayer?.ActorNumber ?? 0;
+
+    public bool IsMasterClient => CurrentRoom is { } room && LocalPlayer is { } local && room.MasterClientId == local.ActorNumber;
+
+    /// <summary>The server's clock in milliseconds as a 32-bit number that wraps.</summary>
+    public int ServerTimestamp => unchecked((int)_clock.ElapsedMilliseconds + _serverOffset);
+
+    /// <summary>The last measured round trip to the server, in ms.</summary>
+    public int RoundTripTime { get; private set; }
+
+    /// <summary>The name of the room to rejoin after a dropped connection.</summary>
+    public string? LastRoomName => _rejoinRoom;
+
+    public long BytesSent => _net.Statistics.BytesSent;
+
+    public long BytesReceived => _net.Statistics.BytesReceived;
+
+    /// <summary>Applies send and serialization rates and the identity; takes effect on the next connect.</summary>
+    public void Configure(RoomClientSettings settings) => _settings = settings;
+
+    /// <summary>Starts connecting; false when a connection is already under way.</summary>
+    public bool Connect(RoomClientSettings settings, string appVersion)
+    {
+        if (State is RoomClientState.ConnectingToMaster || IsConnected)
+        {
+            return false;
+        }
+
+        _settings = settings;
+        _appVersion = appVersion;
+        if (!_net.IsRunning)
+        {
+            _net.EnableStatistics = true;
+            _net.DisconnectTimeout = settings.DisconnectTimeout;
+            _net.Start();
+        }
+
+        _peer = _net.Connect(settings.Host, settings.Port, settings.ConnectionKey);
+        State = RoomClientState.ConnectingToMaster;
+        ConnectionState = RoomConnectionState.Connecting;
+        return true;
+    }
+
+    /// <summary>Connects again with the last settings.</summary>
+    public bool Reconnect()
+    {
+        _rejoinRoom = null;
+        return _appVersion is not null && Connect(_settings, _appVersion);
+    }
+
+    /// <summary>Connects again and takes this user's kept slot in the last room.</summary>
+    public bool ReconnectAndRejoin()
+    {
+        var room = _rejoinRoom;
+        if (room is null || _appVersion is null || !Connect(_settings, _appVersion))
+        {
+            return false;
+        }
+
+        _rejoinRoom = room;
+        return true;
+    }
+
+    public void Disconnect()
+    {
+        if (_peer is null)
+        {
+            return;
+        }
+
+        // The last room is kept: a rejoin after a disconnect takes the kept slot back.
+        State = RoomClientState.Disconnecting;
+        ConnectionState = RoomConnectionState.Disconnecting;
+        _peer.Disconnect();
+    }
+
+    public bool CreateRoom(string name, RoomOptions options)
+    {
+        if (State != RoomClientState.ConnectedToMaster)
+        {
+            return false;
+        }
+
+        _frame.Start(RoomOperation.CreateRoom).String(name);
+        options.Write(_frame);
+        Send(reliable: true);
+        State = RoomClientState.Joining;
+        return true;
+    }
+
+    public bool JoinRoom(string name) => Join(name, rejoin: false);
+
+    public bool RejoinRoom(string name) => Join(name, rejoin: true);
+
+    /// <summary>Leaves the room; <paramref name="willComeBack"/> keeps the slot for a rejoin.</summary>
+    public bool LeaveRoom(bool willComeBack = false)
+    {
+        if (!InRoom)
+        {
+            return false;
+        }
+
+        _frame.Start(RoomOperation.LeaveRoom).Bool(willComeBack);
+        Send(reliable: true);
+        State = RoomClientState.Leaving;
+        return true;
+    }
+
+    public void SetRoomProperties(Dictionary<string, object?> changes)
+    {
+        if (InRoom)
+        {
+            _frame.Start(RoomOperation.SetRoomProperties).Properties(changes);
+            Send(reliable: true);
+        }
+    }
+
+    public void SetLocalPlayerProperties(Dictionary<string, object?> changes)
+    {
+        if (InRoom)
+        {
+            _frame.Start(RoomOperation.SetActorProperties).Properties(changes);
+            Send(reliable: true);
+        }
+    }
+
+    /// <summary>Raises a custom event; false when not in a room or the content passes the cap.</summary>
+    public bool RaiseEvent(byte code, ReadOnlySpan<byte> content, RoomEventTarget target = RoomEventTarget.Others, IReadOnlyList<int>? actors = null, bool reliable = true)
+    {
+        if (!InRoom || content.Length > RoomLimits.MaxEventBytes)
+        {
+            return false;
+        }
+
+        _frame.Start(RoomOperation.RaiseEvent).Byte(code).Byte((byte)target).Ints(actors).Bytes(content);
+        Send(reliable);
+        return true;
+    }
+
+    /// <summary>Calls <paramref name="method"/> on the view's copies; the parameters are what was written
+    /// after <see cref="BeginRpc"/>. A buffered call also reaches those who join later.</summary>
+    public bool Rpc(NetworkView view, string method, RoomEventTarget target, int targetActor = 0, bool buffered = false, ViewStream? parameters = null)
+    {
+        var bytes = parameters is null ? ReadOnlySpan<byte>.Empty : parameters.Written;
+        if (!InRoom || bytes.Length > RoomLimits.MaxRpcBytes)
+        {
+            return false;
+        }
+
+        _frame.Start(RoomOperation.Rpc).Int(view.ViewId).String(method).Byte((byte)target).Int(targetActor).Bool(buffered).Bytes(bytes);
+        Send(reliable: true);
+        if (target == RoomEventTarget.All)
+        {
+            // The sender's own copy runs at once, as the others' will when the call arrives.
+            Dispatch(view, method, LocalActorNumber, ServerTimestamp, bytes.ToArray(), 0, bytes.Length);
+        }
+
+        return true;
+    }
+
+    /// <summary>A stream for one RPC's parameters; valid until the next call.</summary>
+    public ViewStream BeginRpc() => _stream.BeginWrite();
+
+    public void RegisterView(NetworkView view)
+    {
+        _views[view.ViewId] = view;
+        view.Bind(this);
+        if (_viewOwners.TryGetValue(view.ViewId, out var owner))
+        {
+            view.OwnerActorNumber = owner;
+        }
+
+        for (var i = 0; i < _pendingRpcs.Count; i++)
+        {
+            if (_pendingRpcs[i].ViewId == view.ViewId)
+            {
+                var frame = _pendingRpcs[i].Frame;
+                _pendingRpcs.RemoveAt(i--);
+                HandleFrame(frame, 0, frame.Length);
+            }
+        }
+    }
+
+    public void UnregisterView(NetworkView view)
+    {
+        if (_views.TryGetValue(view.ViewId, out var known) && known == view)
+        {
+            _views.Remove(view.ViewId);
+        }
+
+        view.Bind(null);
+    }
+
+    public NetworkView? FindView(int viewId) => _views.GetValueOrDefault(viewId);
+
+    internal void RequestOwnership(int viewId)
+    {
+        if (InRoom)
+        {
+            _frame.Start(RoomOperation.RequestOwnership).Int(viewId);
+            Send(reliable: true);
+        }
+    }
+
+    /// <summary>The application went to (true) or came back from (false) the background. Back after
+    /// longer than the background time-out, the connection is dropped so the reconnect logic rejoins.</summary>
+    public void SetBackground(bool inBackground)
+    {
+        if (inBackground)
+        {
+            _backgroundSince = _clock.ElapsedMilliseconds;
+            return;
+        }
+
+        if (_backgroundSince >= 0 && _clock.ElapsedMilliseconds - _backgroundSince > _settings.BackgroundTimeout && _peer is not null)
+        {
+            Disconnect();
+        }
+
+        _backgroundSince = -1;
+    }
+
+    /// <summary>The per-frame dispatch: incoming frames, callbacks, view state and pings.</summary>
+    public void Service()
+    {
+        if (!_net.IsRunning)
+        {
+            return;
+        }
+
+        _net.PollEvents();
+        var now = _clock.ElapsedMilliseconds;
+        if (IsConnected && now >= _nextPing)
+        {
+            _nextPing = now + PingIntervalMs;
+            _frame.Start(RoomOperation.Ping).Int(unchecked((int)now));
+            Send(reliable: false);
+        }
+
+        if (InRoom && now >= _nextSerialize)
+        {
+            _nextSerialize = now + 1000 / Math.Max(1, _settings.SerializationRate);
+            SerializeViews();
+        }
+    }
+
+    public void Dispose()
+    {
+        _net.Stop();
+    }
+
+    private bool Join(string name, bool rejoin)
+    {
+        if (State != RoomClientState.ConnectedToMaster)
+        {
+            return false;
+        }
+
+        _frame.Start(RoomOperation.JoinRoom).String(name).Bool(rejoin);
+        Send(reliable: true);
+        State = RoomClientState.Joining;
+        return true;
+    }
+
+    private void SerializeViews()
+    {
+        foreach (var view in _views.Values)
+        {
+            if (view.Observed is null || !view.IsMine)
+            {
+                continue;
+            }
+
+            view.Observed.OnSerializeView(_stream.BeginWrite());
+            if (_stream.Count == 0 || _stream.Count > RoomLimits.MaxViewStateBytes)
+            {
+                continue;
+            }
+
+            _frame.Start(RoomOperation.Serialize).Int(view.ViewId).Bytes(_stream.Written);
+            Send(view.SendsReliably);
+        }
+    }
+
+    private void Send(bool reliable)
+    {
+        _peer?.Send(_frame.Buffer, 0, _frame.Length, reliable ? DeliveryMethod.ReliableOrdered : DeliveryMethod.Unreliable);
+    }
+
+    private void OnPeerConnected(NetPeer peer)
+    {
+        _frame.Start(RoomOperation.Hello).String(_settings.UserId).String(_appVersion);
+        Send(reliable: true);
+    }
+
+    private void OnPeerDisconnected(NetPeer peer, DisconnectInfo info)
+    {
+        if (peer != _peer)
+        {
+            return;
+        }
+
+        _peer = null;
+        var wasInRoom = CurrentRoom is not null;
+        CurrentRoom = null;
+        LocalPlayer = null;
+        State = RoomClientState.Disconnected;
+        ConnectionState = RoomConnectionState.Disconnected;
+        if (wasInRoom)
+        {
+            LeftRoom?.Invoke();
+        }
+
+        Disconnected?.Invoke(info.Reason.ToString());
+        State = RoomClientState.PeerCreated;
+    }
+
+    private void OnReceive(NetPeer peer, NetPacketReader packet, byte channel, DeliveryMethod delivery)
+    {
+        if (peer != _peer)
+        {
+            return;
+        }
+
+        try
+        {
+            HandleFrame(packet.RawData, packet.Position, packet.AvailableBytes);
+        }
+        catch (InvalidDataException e)
+        {
+            DevLog.Warning("Room frame dropped: " + e.Message);
+        }
+    }
+
+    private void HandleFrame(byte[] data, int offset, int length)
+    {
+        var reader = new RoomFrameReader(data.AsSpan(offset, length));
+        switch (reader.Operation())
+        {
+            case RoomOperation.Welcome:
+                _serverOffset = unchecked(reader.Int() - (int)_clock.ElapsedMilliseconds);
+                State = RoomClientState.ConnectedToMaster;
+                ConnectionState = RoomConnectionState.Connected;
+                _nextPing = 0;
+                Connected?.Invoke();
+                if (_rejoinRoom is { } last && State == RoomClientState.ConnectedToMaster)
+                {
+                    Join(last, rejoin: true);
+                }
+
+                break;
+            case RoomOperation.Pong:
+            {
+                var sent = reader.Int();
+                var server = reader.Int();
+                var now = unchecked((int)_clock.ElapsedMilliseconds);
+                RoundTripTime = Math.Max(0, unchecked(now - sent));
+                _serverOffset = unchecked(server + RoundTripTime / 2 - now);
+                break;
+            }
+
+            case RoomOperation.Joined:
+                ReadJoined(ref reader);
+                break;
+            case RoomOperation.JoinFailed:
+            {
+                var code = reader.Short();
+                var message = reader.String() ?? "";
+                _rejoinRoom = null;
+                State = RoomClientState.ConnectedToMaster;
+                JoinRoomFailed?.Invoke(code, message);
+                break;
+            }
+
+            case RoomOperation.ActorJoined when CurrentRoom is { } room:
+            {
+                var player = ReadPlayer(ref reader, room);
+                PlayerEntered?.Invoke(player);
+                break;
+            }
+
+            case RoomOperation.ActorLeft when CurrentRoom is { } room:
+            {
+                var number = reader.Int();
+                var inactive = reader.Bool();
+                if (room.Players.TryGetValue(number, out var player))
+                {
+                    player.IsInactive = inactive;
+                    if (!inactive)
+                    {
+                        room.Players.Remove(number);
+                    }
+
+                    PlayerLeft?.Invoke(player);
+                }
+
+                break;
+            }
+
+            case RoomOperation.MasterChanged when CurrentRoom is { } room:
+                SetMaster(room, reader.Int());
+                if (room.GetPlayer(room.MasterClientId) is { } master)
+                {
+                    MasterClientSwitched?.Invoke(master);
+                }
+
+                break;
+            case RoomOperation.RoomPropertiesChanged when CurrentRoom is { } room:
+            {
+                var changes = reader.Properties();
+                foreach (var (key, value) in changes)
+                {
+                    room.CustomProperties[key] = value;
+                }
+
+                RoomPropertiesChanged?.Invoke(changes);
+                break;
+            }
+
+            case RoomOperation.ActorPropertiesChanged when CurrentRoom is { } room:
+            {
+                var number = reader.Int();
+                var changes = reader.Properties();
+                if (room.GetPlayer(number) is { } player)
+                {
+                    foreach (var (key, value) in changes)
+                    {
+                        player.CustomProperties[key] = value;
+                    }
+
+                    PlayerPropertiesChanged?.Invoke(player, changes);
+                }
+
+                break;
+            }
+
+            case RoomOperation.Event when CurrentRoom is not null:
+            {
+                var code = reader.Byte();
+                var sender = reader.Int();
+                var content = reader.Bytes(RoomLimits.MaxEventBytes) ?? [];
+                EventReceived?.Invoke(code, content, sender);
+                break;
+            }
+
+            case RoomOperation.RpcCall when CurrentRoom is not null:
+            {
+                var viewId = reader.Int();
+                var sender = reader.Int();
+                var method = reader.String() ?? "";
+                var parameters = reader.BytesSpan(RoomLimits.MaxRpcBytes, out _);
+                if (!_views.TryGetValue(viewId, out var view))
+                {
+                    // Buffered calls arrive with the join, before the views exist: kept until they register.
+                    if (_pendingRpcs.Count < MaxPendingRpcs)
+                    {
+                        _pendingRpcs.Add((viewId, data.AsSpan(offset, length).ToArray()));
+                    }
+
+                    break;
+                }
+
+                var copy = parameters.ToArray();
+                Dispatch(view, method, sender, ServerTimestamp, copy, 0, copy.Length);
+                break;
+            }
+
+            case RoomOperation.ViewState when CurrentRoom is not null:
+            {
+                var viewId = reader.Int();
+                reader.Int();
+                var state = reader.BytesSpan(RoomLimits.MaxViewStateBytes, out _);
+                if (_views.TryGetValue(viewId, out var view) && view.Observed is { } observed && !view.IsMine)
+                {
+                    _stream.BeginRead(data, offset + length - state.Length, state.Length);
+                    observed.OnSerializeView(_stream);
+                }
+
+                break;
+            }
+
+            case RoomOperation.OwnerChanged:
+            {
+                var viewId = reader.Int();
+                var owner = reader.Int();
+                _viewOwners[viewId] = owner;
+                if (_views.TryGetValue(viewId, out var view))
+                {
+                    view.OwnerActorNumber = owner;
+                }
+
+                break;
+            }
+
+            case RoomOperation.Left:
+                CurrentRoom = null;
+                LocalPlayer = null;
+                _rejoinRoom = null;
+                State = RoomClientState.ConnectedToMaster;
+                LeftRoom?.Invoke();
+                break;
+        }
+    }
+
+    private void Dispatch(NetworkView view, string method, int sender, int timestamp, byte[] data, int offset, int length)
+    {
+        if (!view.Rpcs.TryGetValue(method, out var handler))
+        {
+            DevLog.Warning($"RPC {method} on view {view.ViewId} has no handler; dropped");
+            return;
+        }
+
+        var stream = new ViewStream();
+        stream.BeginRead(data, offset, length);
+        handler(new RpcCall(sender, timestamp, stream));
+    }
+
+    private void ReadJoined(ref RoomFrameReader reader)
+    {
+        var room = new ClientRoom(reader.String() ?? "");
+        var local = reader.Int();
+        room.MasterClientId = reader.Int();
+        reader.Bool();
+        foreach (var (key, value) in reader.Properties())
+        {
+            room.CustomProperties[key] = value;
+        }
+
+        var count = reader.Int();
+        if (count < 0 || count > RoomLimits.MaxActors)
+        {
+            throw new InvalidDataException("Too many actors in a room.");
+        }
+
+        CurrentRoom = room;
+        for (var i = 0; i < count; i++)
+        {
+            ReadPlayer(ref reader, room, local);
+        }
+
+        LocalPlayer = room.GetPlayer(local) ?? throw new InvalidDataException("The joined room does not list this client.");
+        SetMaster(room, room.MasterClientId);
+        var owners = reader.Int();
+        if (owners < 0 || owners > RoomLimits.MaxListed * 16)
+        {
+            throw new InvalidDataException("Too many view owners.");
+        }
+
+        _viewOwners.Clear();
+        for (var i = 0; i < owners; i++)
+        {
+            var view = reader.Int();
+            _viewOwners[view] = reader.Int();
+        }
+
+        var buffered = reader.Int();
+        var frames = new List<byte[]>();
+        for (var i = 0; i < buffered && i < RoomLimits.MaxBufferedRpcs; i++)
+        {
+            frames.Add(reader.Bytes(RoomLimits.MaxRpcBytes + 2048) ?? []);
+        }
+
+        _rejoinRoom = room.Name;
+        State = RoomClientState.Joined;
+        JoinedRoom?.Invoke();
+        foreach (var frame in frames)
+        {
+            HandleFrame(frame, 0, frame.Length);
+        }
+    }
+
+    private RoomPlayer ReadPlayer(ref RoomFrameReader reader, ClientRoom room, int? localNumber = null)
+    {
+        var number = reader.Int();
+        var userId = reader.String() ?? "";
+        var active = reader.Bool();
+        var player = new RoomPlayer(number, userId, number == (localNumber ?? LocalActorNumber)) { IsInactive = !active };
+        foreach (var (key, value) in reader.Properties())
+        {
+            player.CustomProperties[key] = value;
+        }
+
+        player.IsMasterClient = number == room.MasterClientId;
+        room.Players[number] = player;
+        return player;
+    }
+
+    private static void SetMaster(ClientRoom room, int master)
+    {
+        room.MasterClientId = master;
+        foreach (var player in room.Players.Values)
+        {
+            player.IsMasterClient = player.ActorNumber == master;
+        }
+    }
+}

@@ -1,0 +1,26 @@
+namespace Coldreef.Platform.Rooms;
+
+/// <summary>Where the room service is and how the client talks to it.</summary>
+public sealed class RoomClientSettings
+{
+    public string Host { get; set; } = "127.0.0.1";
+
+    public int Port { get; set; }
+
+    public string ConnectionKey { get; set; } = "Coldreef.Rooms";
+
+    /// <summary>The user id the other actors see (the backend player id).</summary>
+    public string UserId { get; set; } = "";
+
+    /// <summary>Outgoing flushes per second. LiteNetLib sends at once, so this is a record of intent only.</summary>
+    public int SendRate { get; set; } = 20;
+
+    /// <summary>How often per second owned views write their state.</summary>
+    public int SerializationRate { get; set; } = 10;
+
+    /// <summary>How long (ms) the connection is kept while the application is in the background.</summary>
+    public int BackgroundTimeout { get; set; } = 60000;
+
+    /// <summary>How long (ms) a silent connection lasts before the client counts it as dropped.</summary>
+    public int DisconnectTimeout { get; set; } = 5000;
+}

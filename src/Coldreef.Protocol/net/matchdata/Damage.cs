@@ -1,0 +1,67 @@
+using System.Numerics;
+using MessagePack;
+using VarnokLib.SharedLogic.Defs;
+using VarnokLib.SharedLogic.Formatters;
+
+namespace CommonProtocol;
+
+/// <summary>The damage of one hit, sent with the resulting amount to every client of the room.</summary>
+[MessagePackObject]
+public class Damage
+{
+    public Damage()
+    {
+    }
+
+    /// <summary>A hit of the given amount dealt by the ship described.</summary>
+    public Damage(float ammount, ShipInfo shipInfo)
+    {
+        Ammount = ammount;
+        ShipInfo = shipInfo;
+        PlayerId = shipInfo.PlayerId.ToString("D");
+    }
+
+    [Key(1)]
+    public float Ammount;
+
+    [Key(2)]
+    public Vector3 Position;
+
+    [Key(3)]
+    public Vector3 Normal;
+
+    [Key(4)]
+    public EffectType EffectType;
+
+    [Key(5)]
+    public byte WeaponTypeData;
+
+    /// <summary>The dealer's player id as 36-character text.</summary>
+    [Key(6)]
+    public string? PlayerId;
+
+    /// <summary>Damage a drone sent back to its dealer; it is never sent back again.</summary>
+    [Key(7)]
+    public bool IsReversedDamage;
+
+    [Key(8)]
+    public byte WeaponSubtypeData;
+
+    [Key(9)]
+    internal UnusedKey? Unused9;
+
+    /// <summary>The dealer's ship; not sent.</summary>
+    public ShipInfo? ShipInfo;
+
+    public WeaponType WeaponType
+    {
+        get => (WeaponType)WeaponTypeData;
+        set => WeaponTypeData = (byte)value;
+    }
+
+    public WeaponSubtype WeaponSubtype
+    {
+        get => (WeaponSubtype)WeaponSubtypeData;
+        set => WeaponSubtypeData = (byte)value;
+    }
+}

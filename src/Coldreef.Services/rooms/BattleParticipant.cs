@@ -1,0 +1,31 @@
+using GameServerProtocol;
+
+namespace Coldreef.Services.Rooms;
+
+/// <summary>One participant of the match (human or bot) as the room server keeps it.</summary>
+internal sealed class BattleParticipant(PlayerData data)
+{
+    public PlayerData Data { get; } = data;
+
+    public string UserId => Data.UserId ?? Data.PlayerId.ToString();
+
+    /// <summary>Bots, and humans who left for good: the room master drives them.</summary>
+    public bool IsBot { get; set; } = data.IsBot;
+
+    public bool Loaded { get; set; }
+
+    public long SelectedShipId { get; set; } = data.SelectedShipId;
+
+    /// <summary>Ships still to sail (each ship of the list once).</summary>
+    public List<long> ShipsLeft { get; } = (data.ShipData ?? []).Select(s => s.ShipId).ToList();
+
+    /// <summary>The view of the ship sailing now; 0 while none.</summary>
+    public int LiveShipView { get; set; }
+
+    /// <summary>The battle's record of this participant, kept for the battle's reward.</summary>
+    public int Kills { get; set; }
+
+    public int Deaths { get; set; }
+
+    public float DamageDealt { get; set; }
+}

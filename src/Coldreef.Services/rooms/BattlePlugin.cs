@@ -1,0 +1,565 @@
+using CommonProtocol;
+using Coldreef.Rooms.Wire;
+using GameServerProtocol;
+using Microsoft.Extensions.Logging;
+using ServerProtocol;
+
+namespace Coldreef.Services.Rooms;
+
+/// <summary>
+/// The battle room's authority: loading and start, view ids, health and deaths, respawns,
+/// control-point owners, team scores and the end. Clients report; only this decides. Every client
+/// message is checked against its sender (the owner of the ship it names, or the master for bots
+/// and leavers); what fails a check is dropped and logged.
+/// </summary>
+public class BattlePlugin(BattleRules rules) : RoomPlugin
+{
+    public const string MatchDataKey = "MatchData";
+
+    private readonly List<BattleParticipant> _players = new();
+    private readonly Dictionary<int, BattleShip> _ships = new();
+    private readonly Dictionary<Descriptor, CeldraNetworkView> _views = new();
+    private readonly Dictionary<int, int> _nextViewInBlock = new();
+    private readonly Dictionary<int, int> _pointOwners = new();
+    private readonly Dictionary<int, int> _scores = new() { [0] = 0, [1] = 0 };
+    private long _firstLoadedAt = -1;
+    private long _prepareAt = -1;
+    private long _startAt = -1;
+    private long _nextPointScore;
+
+    public BattleRules Rules { get; } = rules;
+
+    public BattlePhase Phase { get; private set; } = BattlePhase.Loading;
+
+    public MatchData? Match { get; private set; }
+
+    public IReadOnlyDictionary<int, int> TeamScores => _scores;
+
+    public GameResult? Result { get; private set; }
+
+    public override void OnCreated()
+    {
+        if (Room.Properties.GetValueOrDefault(MatchDataKey) is not byte[] bytes)
+        {
+            throw new InvalidDataException("A battle room needs the \"MatchData\" property.");
+        }
+
+        Match = Serializer.Deserialize<MatchData>(bytes);
+        foreach (var data in Match.TeamData ?? [])
+        {
+            if (data is null || data.TeamIndex is < 0 or > 1)
+            {
+                throw new InvalidDataException("The match lists a participant without a team of 0 or 1.");
+            }
+
+            _players.Add(new BattleParticipant(data));
+        }
+    }
+
+    public override void OnActorJoined(RoomActor actor)
+    {
+        if (Humans.All(p => Room.FindActorByUser(p.UserId) is not null))
+        {
+            Send(new ServerMessage { PlayersJoined = new PlayersJoined() });
+        }
+    }
+
+    public override void OnActorRejoined(RoomActor actor)
+    {
+        var states = _players.Select(p => new ActualPlayerState
+        {
+            UserId = p.UserId,
+            SelectedShipId = p.SelectedShipId,
+            AvailableShipIds = p.ShipsLeft.ToList(),
+            IsBot = p.IsBot,
+        }).ToArray();
+        var message = new ServerMessage
+        {
+            RejoinEvent = new RejoinEvent { ActualPlayerStates = states },
+            UpdateGameState = new UpdateGameState { GameState = new GameState { TeamScores = new Dictionary<int, int>(_scores) } },
+            UpdateControlPointOwners = _pointOwners.Count == 0 ? null : new UpdateControlPointOwners { ControlPointOwners = new Dictionary<int, int>(_pointOwners) },
+            OnViewsAllocated = _views.Count == 0 ? null : new OnViewsAllocated { AllocatedViewsData = new AllocatedViewsData { NetworkViews = new Dictionary<Descriptor, CeldraNetworkView>(_views) } },
+        };
+        Send(message, [actor.Number]);
+    }
+
+    public override void OnActorLeftForever(RoomActor actor)
+    {
+        if (Find(actor.UserId) is not { } player)
+        {
+            return;
+        }
+
+        player.IsBot = true;
+        Send(new ServerMessage { UserLeaveForever = new UserLeaveForever { UserId = actor.UserId } });
+        if (Phase is BattlePhase.Started && Rules.DecidesTheEnd)
+        {
+            var teamsWithHumans = Humans.Where(p => !p.IsBot).Select(p => p.Data.TeamIndex).Distinct().ToList();
+            if (teamsWithHumans.Count == 1)
+            {
+                Finish(teamsWithHumans[0], EndGameReason.Leave);
+            }
+            else if (teamsWithHumans.Count == 0)
+            {
+                Finish(-1, EndGameReason.Leave);
+            }
+        }
+    }
+
+    public override bool OnRaiseEvent(RoomActor sender, byte code, ReadOnlySpan<byte> content, RoomEventTarget target)
+    {
+        switch (code)
+        {
+            case CeldraServerUtils.ServerToClientCode:
+                Room.Log.LogWarning("Room {Room}: event 10 from actor {Actor} dropped: only the room server sends it", Room.Name, sender.Number);
+                return false;
+            case CeldraServerUtils.ClientToServerCode:
+                Handle(sender, Serializer.Deserialize<ClientMessage>(content.ToArray()));
+                return false;
+            default:
+                return true;
+        }
+    }
+
+    public override void OnTick(long now)
+    {
+        switch (Phase)
+        {
+            case BattlePhase.Loading when _firstLoadedAt >= 0 && now - _firstLoadedAt >= Rules.LoadWait.TotalMilliseconds:
+                AllLoaded();
+                break;
+            case BattlePhase.Preparing when now >= _startAt:
+                Phase = BattlePhase.Started;
+                _startAt = now;
+                _nextPointScore = now + (long)Rules.PointScoreInterval.TotalMilliseconds;
+                Send(new ServerMessage { StartGame = new StartGame() });
+                break;
+            case BattlePhase.Started when Rules.DecidesTheEnd:
+                if (now >= _nextPointScore)
+                {
+                    _nextPointScore += (long)Rules.PointScoreInterval.TotalMilliseconds;
+                    ScorePoints();
+                }
+
+                if (Phase == BattlePhase.Started && now - _startAt >= Rules.BattleLength.TotalMilliseconds)
+                {
+                    Finish(_scores[0] == _scores[1] ? -1 : _scores[0] > _scores[1] ? 0 : 1, EndGameReason.TimeIsUp);
+                }
+
+                break;
+        }
+    }
+
+    private IEnumerable<BattleParticipant> Humans => _players.Where(p => !p.Data.IsBot);
+
+    private int Multiplier => Math.Max(1, Match?.ScoreMultiplier ?? 1);
+
+    private void Handle(RoomActor sender, ClientMessage message)
+    {
+        if (message.PlayerLoaded is not null)
+        {
+            PlayerLoaded(sender);
+        }
+
+        if (message.JumpStartGame is not null && sender.Number == Room.MasterActorNumber && Phase == BattlePhase.Loading)
+        {
+            AllLoaded();
+            Prepare([], countdown: 0);
+        }
+
+        if (message.InitializeGame is { } initialize)
+        {
+            InitializeGame(sender, initialize);
+        }
+
+        if (message.RequestNetworkView is { } request)
+        {
+            AllocateViews(sender, request);
+        }
+
+        if (message.RequestReleaseNetworkView is { Descriptors: { } released })
+        {
+            foreach (var descriptor in released.Where(d => d is not null && _views.TryGetValue(d, out var v) && MayDrive(sender, v.OwnerId)))
+            {
+                _views.Remove(descriptor);
+            }
+        }
+
+        if (message.InitializeShipHealth is { } health && _ships.TryGetValue(health.ViewId, out var ship) && ship.MaxHealth <= 0
+            && MayDrive(sender, Room.ViewOwner(ship.ViewId)) && float.IsFinite(health.MaxHealth) && health.MaxHealth > 0)
+        {
+            ship.MaxHealth = ship.Health = health.MaxHealth;
+            SendHealth(ship, null);
+        }
+
+        if (message.RequestShipHealth is { } ask && _ships.TryGetValue(ask.ViewId, out var asked) && asked.MaxHealth > 0)
+        {
+            SendHealth(asked, [sender.Number]);
+        }
+
+        if (message.ApplyDamage is { ChangeShipHealth: { } damage })
+        {
+            ApplyDamage(sender, damage);
+        }
+
+        if (message.ApplyHeal is { ChangeShipHealth: { } heal })
+        {
+            ApplyHeal(sender, heal);
+        }
+
+        if (message.DestroyYourShip is { } destroy)
+        {
+            DestroyShip(sender, destroy);
+        }
+
+        if (message.RequestRespawn is { } respawn)
+        {
+            Respawn(sender, respawn);
+        }
+
+        if (message.UpdateControlPointOwners is { ControlPointOwners: { } owners })
+        {
+            UpdatePointOwners(sender, owners);
+        }
+    }
+
+    private void PlayerLoaded(RoomActor sender)
+    {
+        if (Find(sender.UserId) is not { } player || Phase != BattlePhase.Loading)
+        {
+            return;
+        }
+
+        player.Loaded = true;
+        if (_firstLoadedAt < 0)
+        {
+            _firstLoadedAt = Room.Now;
+        }
+
+        if (Humans.All(p => p.Loaded))
+        {
+            AllLoaded();
+        }
+    }
+
+    private void AllLoaded()
+    {
+        if (Phase != BattlePhase.Loading)
+        {
+            return;
+        }
+
+        Phase = BattlePhase.Loaded;
+        var ships = _players.Select(p => new SelectedShip { playerId = p.UserId, selectedShipId = p.SelectedShipId }).ToArray();
+        Send(new ServerMessage { PlayersLoaded = new PlayersLoaded { SelectedShips = ships } });
+    }
+
+    private void InitializeGame(RoomActor sender, InitializeGame initialize)
+    {
+        if (sender.Number != Room.MasterActorNumber || Phase != BattlePhase.Loaded)
+        {
+            Room.Log.LogWarning("Room {Room}: InitializeGame from actor {Actor} in phase {Phase} dropped", Room.Name, sender.Number, Phase);
+            return;
+        }
+
+        Prepare(initialize.ControlPointIds ?? [], (long)Rules.Countdown.TotalMilliseconds);
+    }
+
+    private void Prepare(IEnumerable<int> points, long countdown)
+    {
+        foreach (var point in points.Take(RoomLimits.MaxListed))
+        {
+            _pointOwners[point] = -1;
+        }
+
+        Phase = BattlePhase.Preparing;
+        _prepareAt = Room.Now;
+        _startAt = _prepareAt + countdown;
+        Send(new ServerMessage { PrepareGame = new PrepareGame { Timestamp = unchecked((int)_prepareAt) } });
+    }
+
+    private void AllocateViews(RoomActor sender, RequestNetworkView request)
+    {
+        if (request.Descriptors is not { Length: > 0 } descriptors || !MayDrive(sender, request.Owner)
+            || Room.FindActor(request.Owner) is null)
+        {
+            Room.Log.LogWarning("Room {Room}: view request of actor {Actor} for owner {Owner} dropped", Room.Name, sender.Number, request.Owner);
+            return;
+        }
+
+        var answer = new Dictionary<Descriptor, CeldraNetworkView>();
+        foreach (var descriptor in descriptors.Take(64))
+        {
+            if (descriptor?.AllocatedViewKey is null || FindByPlayerId(descriptor.OwnerUserId) is not { } player)
+            {
+                continue;
+            }
+
+            if (!_views.TryGetValue(descriptor, out var view))
+            {
+                var next = _nextViewInBlock.GetValueOrDefault(request.Owner, 1);
+                if (next >= RoomLimits.ViewIdBlock)
+                {
+                    Room.Log.LogWarning("Room {Room}: actor {Owner} has used its whole block of view ids", Room.Name, request.Owner);
+                    continue;
+                }
+
+                _nextViewInBlock[request.Owner] = next + 1;
+                view = new CeldraNetworkView { ViewId = request.Owner * RoomLimits.ViewIdBlock + next, OwnerId = request.Owner };
+                _views[descriptor] = view;
+                Room.SetViewOwner(view.ViewId, view.OwnerId);
+                TrackShip(descriptor, view, player);
+            }
+
+            answer[descriptor] = view;
+        }
+
+        if (answer.Count > 0)
+        {
+            Send(new ServerMessage { OnViewsAllocated = new OnViewsAllocated { AllocatedViewsData = new AllocatedViewsData { NetworkViews = answer } } });
+        }
+    }
+
+    /// <summary>A ship's key is its player's id, "_" and the ship id; the keys of its weapons and abilities go on from there.</summary>
+    private void TrackShip(Descriptor descriptor, CeldraNetworkView view, BattleParticipant player)
+    {
+        var key = descriptor.AllocatedViewKey!;
+        var prefix = player.Data.PlayerId + "_";
+        if (!key.StartsWith(prefix, StringComparison.Ordinal) || !long.TryParse(key.AsSpan(prefix.Length), out var shipId))
+        {
+            return;
+        }
+
+        var ship = new BattleShip(view.ViewId, player, shipId);
+        if (player.Data.ShipsMaxHealth?.TryGetValue(shipId, out var max) == true && float.IsFinite(max) && max > 0)
+        {
+            ship.MaxHealth = ship.Health = max;
+        }
+
+        _ships[view.ViewId] = ship;
+        player.LiveShipView = view.ViewId;
+    }
+
+    private void ApplyDamage(RoomActor sender, ChangeShipHealth change)
+    {
+        if (!_ships.TryGetValue(change.SourceShipViewId, out var source) || !_ships.TryGetValue(change.TargetShipViewId, out var target)
+            || !MayDrive(sender, Room.ViewOwner(source.ViewId)))
+        {
+            Room.Log.LogWarning("Room {Room}: damage report of actor {Actor} for view {Source}, which it does not drive, dropped", Room.Name, sender.Number, change.SourceShipViewId);
+            return;
+        }
+
+        if (target.Dead || target.MaxHealth <= 0 || !float.IsFinite(change.Amount) || change.Amount <= 0 || Phase == BattlePhase.Finished)
+        {
+            return;
+        }
+
+        var amount = Math.Min(change.Amount, target.Health);
+        target.Health -= amount;
+        target.LastDamagerView = source.ViewId;
+        target.LastDamageAt = Room.Now;
+        if (source.Player.Data.TeamIndex != target.Player.Data.TeamIndex)
+        {
+            source.Player.DamageDealt += amount;
+        }
+
+        SendHealth(target, null);
+        if (target.Health <= 0)
+        {
+            Kill(target, source);
+        }
+    }
+
+    private void ApplyHeal(RoomActor sender, ChangeShipHealth change)
+    {
+        if (change.SourceShipViewId != change.TargetShipViewId || !_ships.TryGetValue(change.TargetShipViewId, out var ship)
+            || !MayDrive(sender, Room.ViewOwner(ship.ViewId)))
+        {
+            Room.Log.LogWarning("Room {Room}: heal report of actor {Actor} for view {View}, which it does not drive, dropped", Room.Name, sender.Number, change.TargetShipViewId);
+            return;
+        }
+
+        var now = Room.Now;
+        if (ship.Dead || ship.MaxHealth <= 0 || !float.IsFinite(change.Amount) || change.Amount <= 0
+            || now - ship.LastHealAt < Rules.MinHealInterval.TotalMilliseconds)
+        {
+            return;
+        }
+
+        ship.LastHealAt = now;
+        ship.Health = Math.Min(ship.MaxHealth, ship.Health + change.Amount);
+        SendHealth(ship, null);
+    }
+
+    private void DestroyShip(RoomActor sender, DestroyYourShip destroy)
+    {
+        if (!_ships.TryGetValue(destroy.TargetShipViewId, out var ship) || !MayDrive(sender, Room.ViewOwner(ship.ViewId)))
+        {
+            Room.Log.LogWarning("Room {Room}: self-destruction of view {View} from actor {Actor}, which does not drive it, dropped", Room.Name, destroy.TargetShipViewId, sender.Number);
+            return;
+        }
+
+        if (ship.Dead)
+        {
+            return;
+        }
+
+        var window = Math.Clamp(float.IsFinite(destroy.LastDamageTimeout) ? destroy.LastDamageTimeout : 0, 0, (float)Rules.MaxLastDamageTimeout.TotalSeconds);
+        var credited = ship.LastDamagerView != 0 && Room.Now - ship.LastDamageAt <= window * 1000 && _ships.TryGetValue(ship.LastDamagerView, out var killer)
+            ? killer
+            : ship;
+        ship.Health = 0;
+        SendHealth(ship, null);
+        Kill(ship, credited);
+    }
+
+    private void Kill(BattleShip victim, BattleShip killer)
+    {
+        victim.Dead = true;
+        victim.Player.Deaths++;
+        if (victim.Player.LiveShipView == victim.ViewId)
+        {
+            victim.Player.LiveShipView = 0;
+        }
+
+        var enemyKill = killer != victim && killer.Player.Data.TeamIndex != victim.Player.Data.TeamIndex;
+        if (enemyKill)
+        {
+            killer.Player.Kills++;
+        }
+
+        var message = new ServerMessage { ShipDeath = new ShipDeath { KillerViewId = killer.ViewId, VictimViewId = victim.ViewId } };
+        if (enemyKill && Rules.DecidesTheEnd && Phase == BattlePhase.Started)
+        {
+            _scores[killer.Player.Data.TeamIndex] += Rules.ScorePerKill * Multiplier;
+            message.UpdateGameState = new UpdateGameState { GameState = new GameState { TeamScores = new Dictionary<int, int>(_scores) } };
+        }
+
+        Send(message);
+        if (Rules.DecidesTheEnd && Phase == BattlePhase.Started)
+        {
+            CheckEnd(victim.Player.Data.TeamIndex);
+        }
+    }
+
+    private void Respawn(RoomActor sender, RequestRespawn request)
+    {
+        var player = _players.FirstOrDefault(p => p.Data.PlayerId == request.PlayerId);
+        if (player is null || !MayDrive(sender, player))
+        {
+            Room.Log.LogWarning("Room {Room}: respawn request of actor {Actor} for player {Player} dropped", Room.Name, sender.Number, request.PlayerId);
+            return;
+        }
+
+        var shipKnown = (player.Data.ShipData ?? []).Any(s => s.ShipId == request.ShipId);
+        var available = shipKnown && (Rules.UnlimitedRespawns || player.ShipsLeft.Contains(request.ShipId));
+        var alive = player.LiveShipView != 0 && _ships.TryGetValue(player.LiveShipView, out var live) && !live.Dead;
+        if (!available || alive || Phase is BattlePhase.Loading or BattlePhase.Finished)
+        {
+            Send(new ServerMessage { RespawnIsNotAvailable = new RespawnIsNotAvailable { pointId = request.SpawnPointId } }, [sender.Number]);
+            return;
+        }
+
+        if (!Rules.UnlimitedRespawns)
+        {
+            player.ShipsLeft.Remove(request.ShipId);
+        }
+
+        player.SelectedShipId = request.ShipId;
+        Send(new ServerMessage { RespawnEvent = new RespawnEvent { PlayerId = request.PlayerId, ShipId = request.ShipId, SpawnPointId = request.SpawnPointId } });
+    }
+
+    private void UpdatePointOwners(RoomActor sender, Dictionary<int, int> owners)
+    {
+        if (sender.Number != Room.MasterActorNumber)
+        {
+            Room.Log.LogWarning("Room {Room}: control-point owners from actor {Actor}, not the master, dropped", Room.Name, sender.Number);
+            return;
+        }
+
+        foreach (var (point, team) in owners)
+        {
+            if (_pointOwners.ContainsKey(point) && team is >= -1 and <= 1)
+            {
+                _pointOwners[point] = team;
+            }
+        }
+
+        Send(new ServerMessage { UpdateControlPointOwners = new UpdateControlPointOwners { ControlPointOwners = new Dictionary<int, int>(_pointOwners) } });
+    }
+
+    private void ScorePoints()
+    {
+        var changed = false;
+        foreach (var team in _pointOwners.Values.Where(t => t is 0 or 1))
+        {
+            _scores[team] += Rules.ScorePerPoint * Multiplier;
+            changed = true;
+        }
+
+        if (!changed)
+        {
+            return;
+        }
+
+        Send(new ServerMessage { UpdateGameState = new UpdateGameState { GameState = new GameState { TeamScores = new Dictionary<int, int>(_scores) } } });
+        CheckEnd(-1);
+    }
+
+    /// <summary>ScoreReached first; then a team none of whose players has a ship afloat or one left to sail is defeated.</summary>
+    private void CheckEnd(int hitTeam)
+    {
+        foreach (var (team, score) in _scores)
+        {
+            if (score >= Rules.ScoreToWin * Multiplier)
+            {
+                Finish(team, EndGameReason.ScoreReached);
+                return;
+            }
+        }
+
+        if (hitTeam is 0 or 1 && !Rules.UnlimitedRespawns)
+        {
+            var team = _players.Where(p => p.Data.TeamIndex == hitTeam).ToList();
+            if (team.Count > 0 && team.All(p => p.LiveShipView == 0 && p.ShipsLeft.Count == 0))
+            {
+                Finish(1 - hitTeam, EndGameReason.TeamDefeated);
+            }
+        }
+    }
+
+    private void Finish(int winner, EndGameReason reason)
+    {
+        if (Phase == BattlePhase.Finished)
+        {
+            return;
+        }
+
+        Phase = BattlePhase.Finished;
+        Result = new GameResult { WinnerTeam = winner, EndGameReason = reason };
+        Send(new ServerMessage
+        {
+            UpdateGameState = new UpdateGameState { GameState = new GameState { TeamScores = new Dictionary<int, int>(_scores) } },
+            GameFinished = new GameFinished { GameResult = Result },
+        });
+    }
+
+    private void SendHealth(BattleShip ship, IReadOnlyList<int>? to) =>
+        Send(new ServerMessage { UpdateShipHealth = new UpdateShipHealth { ViewId = ship.ViewId, Health = ship.Health } }, to);
+
+    /// <summary>The actor drives what an actor number owns when it is that actor, or the master for an owner that is gone.</summary>
+    private bool MayDrive(RoomActor sender, int owner) =>
+        owner == sender.Number || (sender.Number == Room.MasterActorNumber && Room.FindActor(owner) is not { IsActive: true });
+
+    /// <summary>A participant is driven by its own client, or by the master when it is a bot or left.</summary>
+    private bool MayDrive(RoomActor sender, BattleParticipant player) =>
+        player.UserId == sender.UserId || (sender.Number == Room.MasterActorNumber && (player.IsBot || Room.FindActorByUser(player.UserId) is not { IsActive: true }));
+
+    private BattleParticipant? FindByPlayerId(string? playerId) =>
+        Guid.TryParse(playerId, out var id) ? _players.FirstOrDefault(p => p.Data.PlayerId == id) : null;
+
+    private BattleParticipant? Find(string? userId) => userId is null ? null : _players.FirstOrDefault(p => p.UserId == userId);
+
+    private void Send(ServerMessage message, IReadOnlyList<int>? to = null) =>
+        Room.SendServerEvent(CeldraServerUtils.ServerToClientCode, Serializer.Serialize(message), to);
+}

@@ -1,0 +1,46 @@
+namespace Coldreef.Services.Rooms;
+
+/// <summary>
+/// How a battle room runs: the countdown, the length, how teams score and win, and how often a
+/// player may come back. The README's "Battle rules" section gives the same values.
+/// </summary>
+public sealed record BattleRules
+{
+    /// <summary>The countdown between PrepareGame and StartGame.</summary>
+    public TimeSpan Countdown { get; init; } = TimeSpan.FromSeconds(10);
+
+    /// <summary>From StartGame to TimeIsUp.</summary>
+    public TimeSpan BattleLength { get; init; } = TimeSpan.FromMinutes(8);
+
+    /// <summary>How long after the first PlayerLoaded the room waits for the others before it goes on without them.</summary>
+    public TimeSpan LoadWait { get; init; } = TimeSpan.FromSeconds(60);
+
+    /// <summary>The first team to reach this wins with ScoreReached.</summary>
+    public int ScoreToWin { get; init; } = 1000;
+
+    /// <summary>Points a team gets for each enemy ship it sinks.</summary>
+    public int ScorePerKill { get; init; } = 50;
+
+    /// <summary>Points a team gets per owned control point every <see cref="PointScoreInterval"/>.</summary>
+    public int ScorePerPoint { get; init; } = 5;
+
+    public TimeSpan PointScoreInterval { get; init; } = TimeSpan.FromSeconds(3);
+
+    /// <summary>False: each ship of a player's list sails once, and a player with none left is out.</summary>
+    public bool UnlimitedRespawns { get; init; }
+
+    /// <summary>False: the room never ends the battle (the tutorials end their own).</summary>
+    public bool DecidesTheEnd { get; init; } = true;
+
+    /// <summary>Health reports from a ship's owner closer together than this are heals the client batches once a second; faster ones are dropped.</summary>
+    public TimeSpan MinHealInterval { get; init; } = TimeSpan.FromMilliseconds(800);
+
+    /// <summary>The longest last-damage window a self-destruction may claim to credit a killer.</summary>
+    public TimeSpan MaxLastDamageTimeout { get; init; } = TimeSpan.FromSeconds(10);
+
+    public static BattleRules General { get; } = new();
+
+    public static BattleRules Tutorial { get; } = new() { UnlimitedRespawns = true, DecidesTheEnd = false };
+
+    public static BattleRules TestDrive { get; } = new() { Countdown = TimeSpan.FromSeconds(5), UnlimitedRespawns = true, DecidesTheEnd = false };
+}

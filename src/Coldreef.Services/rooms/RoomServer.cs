@@ -1,0 +1,390 @@
+using System.Diagnostics;
+using System.Net;
+using Coldreef.Rooms.Wire;
+using LiteNetLib;
+using Microsoft.Extensions.Logging;
+using Microsoft.Extensions.Logging.Abstractions;
+
+namespace Coldreef.Services.Rooms;
+
+/// <summary>
+/// The realtime room server (on the loopback address unless told otherwise), over LiteNetLib: reliable-ordered frames for
+/// everything but view state, which goes unreliably. One thread polls the network and ticks the
+/// rooms, so rooms and plugins never see two calls at once.
+/// </summary>
+public sealed class RoomServer : IRoomSender, IAsyncDisposable
+{
+    public const string DefaultConnectionKey = "Coldreef.Rooms";
+
+    /// <summary>Rooms open at once; a create past it is refused.</summary>
+    public const int MaxRooms = 2000;
+
+    /// <summary>The longest a room with nobody active in it is kept, whatever its options ask (ms).</summary>
+    public const int MaxEmptyRoomTtl = 5 * 60 * 1000;
+    private const int TickMs = 5;
+
+    private readonly RoomServerSettings _settings;
+    private readonly ILogger _log;
+    private readonly EventBasedNetListener _listener = new();
+    private readonly NetManager _net;
+    private readonly Dictionary<string, Room> _rooms = new(StringComparer.Ordinal);
+    private readonly RoomFrameWriter _frame = new();
+    private readonly Stopwatch _clock = Stopwatch.StartNew();
+    private readonly long _epoch = Environment.TickCount64;
+    private readonly Thread _thread;
+    private volatile bool _stopping;
+
+    private RoomServer(RoomServerSettings settings, ILogger log)
+    {
+        _settings = settings;
+        _log = log;
+        _net = new NetManager(_listener) { DisconnectTimeout = settings.DisconnectTimeout, AutoRecycle = true, UpdateTime = 5 };
+        _listener.ConnectionRequestEvent += request => request.AcceptIfKey(_settings.ConnectionKey);
+        _listener.PeerConnectedEvent += peer => peer.Tag = new RoomSession(peer);
+        _listener.PeerDisconnectedEvent += OnDisconnected;
+        _listener.NetworkReceiveEvent += OnReceive;
+        _thread = new Thread(Run) { IsBackground = true, Name = "Room server" };
+    }
+
+    public int Port => _net.LocalPort;
+
+    /// <summary>Rooms open now (read on the server thread, or after it stopped, for tests).</summary>
+    internal IReadOnlyDictionary<string, Room> Rooms => _rooms;
+
+    /// <summary>Bytes the server sent and received so far.</summary>
+    public long BytesSent => _net.Statistics.BytesSent;
+
+    public long BytesReceived => _net.Statistics.BytesReceived;
+
+    /// <summary>The server's milliseconds; the 32-bit form clients see wraps.</summary>
+    public long Now => _epoch + _clock.ElapsedMilliseconds;
+
+    public static RoomServer Start(RoomServerSettings settings, ILogger? log = null)
+    {
+        var server = new RoomServer(settings, log ?? NullLogger.Instance);
+        server._net.EnableStatistics = true;
+        var loopback = settings.Address.Equals(IPAddress.Loopback);
+        server._net.IPv6Enabled = loopback;
+        if (!server._net.Start(settings.Address, IPAddress.IPv6Loopback, settings.Port))
+        {
+            throw new InvalidOperationException($"The room server could not listen on port {settings.Port}.");
+        }
+
+        server._thread.Start();
+        return server;
+    }
+
+    /// <summary>Waits until the token is cancelled.</summary>
+    public async Task RunUntilAsync(CancellationToken cancellation)
+    {
+        try
+        {
+            await Task.Delay(Timeout.Infinite, cancellation).ConfigureAwait(false);
+        }
+        catch (OperationCanceledException)
+        {
+        }
+    }
+
+    public ValueTask DisposeAsync()
+    {
+        _stopping = true;
+        _thread.Join();
+        _net.Stop();
+        return ValueTask.CompletedTask;
+    }
+
+    void IRoomSender.Send(RoomActor actor, ReadOnlySpan<byte> frame, bool reliable)
+    {
+        actor.Session?.Peer.Send(frame, reliable ? DeliveryMethod.ReliableOrdered : DeliveryMethod.Unreliable);
+    }
+
+    private void Run()
+    {
+        while (!_stopping)
+        {
+            _net.PollEvents();
+            var now = Now;
+            foreach (var room in _rooms.Values.ToList())
+            {
+                try
+                {
+                    room.Tick(now);
+                }
+                catch (Exception e) when (e is not OutOfMemoryException)
+                {
+                    _log.LogError(e, "Room {Room}: the plugin failed on a tick", room.Name);
+                }
+
+                if (!room.HasActive && now - room.EmptySince >= Math.Clamp(room.Options.EmptyRoomTtl, 0, MaxEmptyRoomTtl))
+                {
+                    _rooms.Remove(room.Name);
+                }
+            }
+
+            Thread.Sleep(TickMs);
+        }
+    }
+
+    private void OnDisconnected(NetPeer peer, DisconnectInfo info)
+    {
+        if (peer.Tag is RoomSession { Room: { } room, Actor: { } actor })
+        {
+            room.Leave(actor, forever: false);
+        }
+    }
+
+    private void OnReceive(NetPeer peer, NetPacketReader packet, byte channel, DeliveryMethod delivery)
+    {
+        if (peer.Tag is not RoomSession session)
+        {
+            return;
+        }
+
+        try
+        {
+            var reader = new RoomFrameReader(packet.RawData.AsSpan(packet.Position, packet.AvailableBytes));
+            Handle(session, ref reader, delivery != DeliveryMethod.Unreliable && delivery != DeliveryMethod.Sequenced);
+        }
+        catch (Exception e) when (e is InvalidDataException or ArgumentException or MessagePack.MessagePackSerializationException)
+        {
+            _log.LogWarning("Room frame from {Peer} ({User}) dropped: {Reason}", peer.Address, session.UserId, e.Message);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            // A fault of one room's handling must not stop the thread every room runs on.
+            _log.LogError(e, "Room frame from {Peer} ({User}) failed; dropped", peer.Address, session.UserId);
+        }
+    }
+
+    private void Handle(RoomSession session, ref RoomFrameReader reader, bool reliable)
+    {
+        var operation = reader.Operation();
+        if (operation == RoomOperation.Hello)
+        {
+            var userId = reader.String();
+            var version = reader.String();
+            reader.End();
+            if (string.IsNullOrWhiteSpace(userId) || session.UserId is not null)
+            {
+                throw new InvalidDataException("A hello needs a user id, once.");
+            }
+
+            session.UserId = userId;
+            session.AppVersion = version;
+            _frame.Start(RoomOperation.Welcome).Int(unchecked((int)Now));
+            session.Peer.Send(_frame.Written, DeliveryMethod.ReliableOrdered);
+            return;
+        }
+
+        if (session.UserId is null)
+        {
+            throw new InvalidDataException("A frame before the hello.");
+        }
+
+        switch (operation)
+        {
+            case RoomOperation.Ping:
+            {
+                var clientTime = reader.Int();
+                reader.End();
+                _frame.Start(RoomOperation.Pong).Int(clientTime).Int(unchecked((int)Now));
+                session.Peer.Send(_frame.Written, DeliveryMethod.Unreliable);
+                return;
+            }
+
+            case RoomOperation.CreateRoom:
+            {
+                var name = reader.String();
+                var options = RoomOptions.Read(ref reader);
+                reader.End();
+                Create(session, name, options);
+                return;
+            }
+
+            case RoomOperation.JoinRoom:
+            {
+                var name = reader.String();
+                var rejoin = reader.Bool();
+                reader.End();
+                JoinExisting(session, name, rejoin);
+                return;
+            }
+        }
+
+        if (session is not { Room: { } room, Actor: { } actor })
+        {
+            throw new InvalidDataException($"{operation} outside a room.");
+        }
+
+        switch (operation)
+        {
+            case RoomOperation.LeaveRoom:
+            {
+                var willComeBack = reader.Bool();
+                reader.End();
+                room.Leave(actor, forever: !willComeBack);
+                _frame.Start(RoomOperation.Left);
+                session.Peer.Send(_frame.Written, DeliveryMethod.ReliableOrdered);
+                return;
+            }
+
+            case RoomOperation.SetRoomProperties:
+            {
+                var changes = reader.Properties();
+                reader.End();
+                room.SetRoomProperties(changes);
+                return;
+            }
+
+            case RoomOperation.SetActorProperties:
+            {
+                var changes = reader.Properties();
+                reader.End();
+                room.SetActorProperties(actor, changes);
+                return;
+            }
+
+            case RoomOperation.RaiseEvent:
+            {
+                var code = reader.Byte();
+                var target = ReadTarget(ref reader);
+                var actors = reader.Ints(RoomLimits.MaxActors);
+                var content = reader.BytesSpan(RoomLimits.MaxEventBytes, out _);
+                reader.End();
+                room.RaiseEvent(actor, code, target, actors, content, reliable);
+                return;
+            }
+
+            case RoomOperation.Rpc:
+            {
+                var viewId = reader.Int();
+                var method = reader.String();
+                var target = ReadTarget(ref reader);
+                var targetActor = reader.Int();
+                var buffered = reader.Bool();
+                var parameters = reader.BytesSpan(RoomLimits.MaxRpcBytes, out _);
+                reader.End();
+                if (string.IsNullOrEmpty(method))
+                {
+                    throw new InvalidDataException("An RPC without a method name.");
+                }
+
+                room.Rpc(actor, viewId, method, target, targetActor, buffered, parameters);
+                return;
+            }
+
+            case RoomOperation.Serialize:
+            {
+                var viewId = reader.Int();
+                var state = reader.BytesSpan(RoomLimits.MaxViewStateBytes, out _);
+                reader.End();
+                room.ViewState(actor, viewId, state);
+                return;
+            }
+
+            case RoomOperation.RequestOwnership:
+            {
+                var viewId = reader.Int();
+                reader.End();
+                room.RequestOwnership(actor, viewId);
+                return;
+            }
+
+            default:
+                throw new InvalidDataException($"Unknown room operation {(byte)operation}.");
+        }
+    }
+
+    private static RoomEventTarget ReadTarget(ref RoomFrameReader reader)
+    {
+        var target = reader.Byte();
+        return target <= (byte)RoomEventTarget.Actors ? (RoomEventTarget)target : throw new InvalidDataException("Unknown event target.");
+    }
+
+    private void Create(RoomSession session, string? name, RoomOptions options)
+    {
+        if (session.Room is not null)
+        {
+            Refuse(session, RoomJoinFailure.AlreadyInRoom, "Already in a room.");
+            return;
+        }
+
+        if (string.IsNullOrWhiteSpace(name))
+        {
+            Refuse(session, RoomJoinFailure.BadRequest, "A room needs a name.");
+            return;
+        }
+
+        if (_rooms.Count >= MaxRooms)
+        {
+            Refuse(session, RoomJoinFailure.BadRequest, "The room server is full.");
+            return;
+        }
+
+        if (_rooms.ContainsKey(name))
+        {
+            Refuse(session, RoomJoinFailure.GameExists, "A room named " + name + " exists.");
+            return;
+        }
+
+        var plugin = _settings.Plugins.Create(options.Plugins);
+        if (plugin is null)
+        {
+            Refuse(session, RoomJoinFailure.PluginUnknown, "Unknown plugin: " + string.Join(", ", options.Plugins));
+            return;
+        }
+
+        var room = new Room(name, options, plugin, this, () => Now, _log);
+        _rooms.Add(name, room);
+        try
+        {
+            plugin.OnCreated();
+        }
+        catch (Exception e) when (e is InvalidOperationException or InvalidDataException or ArgumentException or MessagePack.MessagePackSerializationException)
+        {
+            _rooms.Remove(name);
+            _log.LogWarning("Room {Room} refused by its plugin: {Reason}", name, e.Message);
+            Refuse(session, RoomJoinFailure.BadRequest, "The room plugin refused the room: " + e.Message);
+            return;
+        }
+
+        room.Join(session);
+    }
+
+    private void JoinExisting(RoomSession session, string? name, bool rejoin)
+    {
+        if (session.Room is not null)
+        {
+            Refuse(session, RoomJoinFailure.AlreadyInRoom, "Already in a room.");
+            return;
+        }
+
+        if (name is null || !_rooms.TryGetValue(name, out var room))
+        {
+            Refuse(session, RoomJoinFailure.GameDoesNotExist, "No room named " + name + ".");
+            return;
+        }
+
+        if (rejoin && room.FindActorByUser(session.UserId!) is null)
+        {
+            Refuse(session, RoomJoinFailure.RejoinRefused, "No slot of this player is kept in " + name + ".");
+            return;
+        }
+
+        var failure = room.CanJoin(session.UserId!);
+        if (failure != RoomJoinFailure.None)
+        {
+            Refuse(session, failure, failure == RoomJoinFailure.GameFull ? "The room is full." : "The room is closed.");
+            return;
+        }
+
+        room.Join(session);
+    }
+
+    private void Refuse(RoomSession session, RoomJoinFailure failure, string message)
+    {
+        _frame.Start(RoomOperation.JoinFailed).Short((short)failure).String(message);
+        session.Peer.Send(_frame.Written, DeliveryMethod.ReliableOrdered);
+    }
+}

@@ -1,0 +1,19 @@
+namespace Coldreef.Services.Rooms;
+
+/// <summary>Where the room server listens and which plugins its rooms may name.</summary>
+public sealed class RoomServerSettings
+{
+    /// <summary>The address to listen on: loopback, unless the server is to be reached from other hosts.</summary>
+    public System.Net.IPAddress Address { get; set; } = System.Net.IPAddress.Loopback;
+
+    /// <summary>0 picks a free port.</summary>
+    public int Port { get; set; }
+
+    /// <summary>The key a client gives when it connects; anything else is turned away.</summary>
+    public string ConnectionKey { get; set; } = RoomServer.DefaultConnectionKey;
+
+    /// <summary>How long (ms) a silent connection lasts before the server drops it.</summary>
+    public int DisconnectTimeout { get; set; } = 5000;
+
+    public RoomPluginCatalog Plugins { get; set; } = new();
+}

@@ -1,0 +1,27 @@
+using Coldreef.Client.Backend;
+using Coldreef.Platform.Rooms;
+using Coldreef.Rooms.Wire;
+using Coldreef.Services.Rooms;
+
+namespace Coldreef.Game.Tests;
+
+public sealed class RoomServiceTests
+{
+    [Fact]
+    public async Task The_game_starts_the_room_server_and_its_configuration_names_it()
+    {
+        await using var rig = await GameRig.StartAsync();
+        var config = rig.Host.Runtime.Assets.Load<Config>(Config.AssetPath)!;
+        var server = Assert.Single(config.CeldraServers!);
+        Assert.Equal(rig.Session.Services.Rooms.Port, server.Port);
+
+        using var client = new RoomClient();
+        client.Connect(new RoomClientSettings { Host = server.Uri!, Port = server.Port, UserId = "player-1" }, "0.0.1");
+        rig.PumpUntil(() => { client.Service(); return client.IsConnectedAndReady; }, "connected to the room server");
+        var refused = "";
+        client.JoinRoomFailed += (_, message) => refused = message;
+        client.CreateRoom("battle", new RoomOptions { Plugins = [GameRoomPlugins.FullName(GameRoomPlugins.General)] });
+        rig.PumpUntil(() => { client.Service(); return refused.Length > 0; }, "the general plugin answered");
+        Assert.Contains("MatchData", refused);
+    }
+}

@@ -1,0 +1,165 @@
+using CommonProtocol;
+using Coldreef.Rooms.Wire;
+using Coldreef.Services.Rooms;
+using GameServerProtocol;
+using ServerProtocol;
+
+namespace Coldreef.Services.Tests.Rooms;
+
+public sealed class BattleRoomTests
+{
+    private static readonly BattleRules Quick = BattleRules.General with { Countdown = TimeSpan.FromMilliseconds(100), BattleLength = TimeSpan.FromMinutes(5) };
+
+    [Fact]
+    public async Task A_battle_starts_sinks_a_ship_once_grants_and_refuses_respawns_and_ends_with_a_defeated_team()
+    {
+        await using var rig = RoomRig.Start(GameRoomPlugins.Catalog(Quick));
+        var (a, b) = StartedBattle(rig, "battle-1", withBot: false);
+
+        // The first sailing of each ship is granted; a second request while afloat is not.
+        a.Send(new ClientMessage { RequestRespawn = new RequestRespawn { PlayerId = a.Player.PlayerId, ShipId = 7, SpawnPointId = 2 } });
+        b.Send(new ClientMessage { RequestRespawn = new RequestRespawn { PlayerId = b.Player.PlayerId, ShipId = 7, SpawnPointId = 3 } });
+        rig.Pump(() => b.Count(m => m.RespawnEvent is not null) == 2);
+        Assert.Contains(b.Received, m => m.RespawnEvent is { ShipId: 7, SpawnPointId: 2 } e && e.PlayerId == a.Player.PlayerId);
+        RequestShip(rig, a);
+        RequestShip(rig, b);
+        a.Send(new ClientMessage { RequestRespawn = new RequestRespawn { PlayerId = a.Player.PlayerId, ShipId = 7, SpawnPointId = 2 } });
+        rig.Pump(() => a.Count(m => m.RespawnIsNotAvailable is { pointId: 2 }) == 1);
+
+        // A forged event 10 and damage from a ship the sender does not drive are dropped and logged.
+        b.Client.RaiseEvent(CeldraServerUtils.ServerToClientCode, Serializer.Serialize(new ServerMessage { StartGame = new StartGame() }), RoomEventTarget.All);
+        b.Send(Damage(a.ShipView, a.ShipView, 100));
+        rig.Pump(() => rig.Log.Lines.Any(l => l.Contains("event 10")) && rig.Log.Lines.Any(l => l.Contains("does not drive")));
+
+        for (var i = 0; i < 3; i++)
+        {
+            a.Send(Damage(a.ShipView, b.ShipView, 60));
+        }
+
+        rig.Pump(() => b.Count(m => m.GameFinished is not null) == 1);
+        rig.PumpFor(100);
+        Assert.All(new[] { a, b }, side => Assert.Equal(1, side.Count(m => m.ShipDeath is not null)));
+        var death = b.Received.Single(m => m.ShipDeath is not null).ShipDeath!;
+        Assert.Equal((a.ShipView, b.ShipView), (death.KillerViewId, death.VictimViewId));
+        Assert.Equal([40f, 0f], b.Received.Where(m => m.UpdateShipHealth?.ViewId == b.ShipView).Select(m => m.UpdateShipHealth!.Health).Distinct().Where(h => h < 100));
+        Assert.DoesNotContain(a.Received, m => m.UpdateShipHealth?.ViewId == a.ShipView && m.UpdateShipHealth.Health < 100);
+        Assert.Equal(1, a.Count(m => m.StartGame is not null));
+        var result = b.Received.Single(m => m.GameFinished is not null).GameFinished!.GameResult!;
+        Assert.Equal((0, EndGameReason.TeamDefeated), (result.WinnerTeam, result.EndGameReason));
+
+        // Each ship sails once: the sunk player has none left.
+        b.Send(new ClientMessage { RequestRespawn = new RequestRespawn { PlayerId = b.Player.PlayerId, ShipId = 7, SpawnPointId = 3 } });
+        rig.Pump(() => b.Count(m => m.RespawnIsNotAvailable is { pointId: 3 }) == 1);
+    }
+
+    public static TheoryData<string, int, EndGameReason> Ends => new()
+    {
+        { "time", -1, EndGameReason.TimeIsUp },
+        { "score", 0, EndGameReason.ScoreReached },
+        { "leave", 0, EndGameReason.Leave },
+    };
+
+    [Theory]
+    [MemberData(nameof(Ends))]
+    public async Task The_room_ends_the_battle_by_its_rules(string how, int winner, EndGameReason reason)
+    {
+        var rules = Quick with
+        {
+            BattleLength = how == "time" ? TimeSpan.FromMilliseconds(400) : TimeSpan.FromMinutes(5),
+            ScoreToWin = 10,
+            ScorePerPoint = 5,
+            PointScoreInterval = TimeSpan.FromMilliseconds(50),
+        };
+        await using var rig = RoomRig.Start(GameRoomPlugins.Catalog(rules));
+        var (a, b) = StartedBattle(rig, "battle-" + how);
+        if (how == "score")
+        {
+            a.Send(new ClientMessage { UpdateControlPointOwners = new UpdateControlPointOwners { ControlPointOwners = new() { [1] = 0 } } });
+        }
+        else if (how == "leave")
+        {
+            b.Client.LeaveRoom();
+        }
+
+        rig.Pump(() => a.Count(m => m.GameFinished is not null) == 1);
+        var result = a.Received.Single(m => m.GameFinished is not null).GameFinished!.GameResult!;
+        Assert.Equal((winner, reason), (result.WinnerTeam, result.EndGameReason));
+        if (how == "leave")
+        {
+            Assert.Contains(a.Received, m => m.UserLeaveForever?.UserId == "user-b");
+        }
+    }
+
+    [Fact]
+    public async Task Control_point_owners_come_only_from_the_master()
+    {
+        await using var rig = RoomRig.Start(GameRoomPlugins.Catalog(Quick));
+        var (a, b) = StartedBattle(rig, "battle-points");
+        b.Send(new ClientMessage { UpdateControlPointOwners = new UpdateControlPointOwners { ControlPointOwners = new() { [1] = 1 } } });
+        rig.Pump(() => rig.Log.Lines.Any(l => l.Contains("not the master")));
+        a.Send(new ClientMessage { UpdateControlPointOwners = new UpdateControlPointOwners { ControlPointOwners = new() { [2] = 0, [99] = 1 } } });
+        rig.Pump(() => b.Received.Any(m => m.UpdateControlPointOwners is not null));
+        Assert.Equal(new Dictionary<int, int> { [1] = -1, [2] = 0 }, b.Received.Last(m => m.UpdateControlPointOwners is not null).UpdateControlPointOwners!.ControlPointOwners);
+    }
+
+    [Fact]
+    public async Task A_client_that_drops_mid_battle_rejoins_and_gets_the_actual_state()
+    {
+        await using var rig = RoomRig.Start(GameRoomPlugins.Catalog(Quick));
+        var (a, b) = StartedBattle(rig, "battle-rejoin");
+        var number = b.Client.LocalActorNumber;
+        b.Client.Disconnect();
+        rig.Pump(() => a.Client.CurrentRoom!.GetPlayer(number)!.IsInactive);
+        rig.Pump(() => b.Client.ReconnectAndRejoin());
+        rig.Pump(() => b.Received.Any(m => m.RejoinEvent is not null));
+        Assert.Equal(number, b.Client.LocalActorNumber);
+        var states = b.Received.Single(m => m.RejoinEvent is not null).RejoinEvent!.ActualPlayerStates!;
+        Assert.Equal([("user-a", false), ("user-b", false), ("bot-1", true)], states.Select(s => (s.UserId!, s.IsBot)));
+        Assert.All(states, s => Assert.Equal([7L], s.AvailableShipIds));
+    }
+
+    [Fact]
+    public async Task A_room_without_match_data_is_refused()
+    {
+        await using var rig = RoomRig.Start(GameRoomPlugins.Catalog(Quick));
+        var client = rig.Connect("user-a");
+        var failures = new List<string>();
+        client.JoinRoomFailed += (_, message) => failures.Add(message);
+        client.CreateRoom("battle-bad", new RoomOptions { Plugins = [GameRoomPlugins.FullName(GameRoomPlugins.General)] });
+        rig.Pump(() => failures.Count == 1);
+        Assert.Contains("MatchData", failures[0]);
+    }
+
+    /// <summary>Two players on teams 0 and 1 through PlayerLoaded, PlayersLoaded, InitializeGame, PrepareGame and StartGame.</summary>
+    private static (BattleSide A, BattleSide B) StartedBattle(RoomRig rig, string room, bool withBot = true)
+    {
+        var match = withBot
+            ? BattleSide.Match(("user-a", 0, false), ("user-b", 1, false), ("bot-1", 1, true))
+            : BattleSide.Match(("user-a", 0, false), ("user-b", 1, false));
+        var a = new BattleSide(rig.Create("user-a", room, BattleSide.Options(match)), match.TeamData![0]);
+        var b = new BattleSide(rig.Join("user-b", room), match.TeamData[1]);
+        rig.Pump(() => a.Count(m => m.PlayersJoined is not null) == 1);
+        a.Send(new ClientMessage { PlayerLoaded = new PlayerLoaded() });
+        rig.PumpFor(50);
+        Assert.Equal(0, a.Count(m => m.PlayersLoaded is not null));
+        b.Send(new ClientMessage { PlayerLoaded = new PlayerLoaded() });
+        rig.Pump(() => a.Count(m => m.PlayersLoaded is not null) == 1 && b.Count(m => m.PlayersLoaded is not null) == 1);
+        Assert.Equal(match.TeamData.Select(p => p.UserId), a.Received.Single(m => m.PlayersLoaded is not null).PlayersLoaded!.SelectedShips!.Select(s => s.playerId));
+
+        b.Send(new ClientMessage { InitializeGame = new InitializeGame { ControlPointIds = [9] } });
+        a.Send(new ClientMessage { InitializeGame = new InitializeGame { ControlPointIds = [1, 2] } });
+        rig.Pump(() => b.Count(m => m.StartGame is not null) == 1 && a.Count(m => m.StartGame is not null) == 1);
+        Assert.Equal(1, b.Count(m => m.PrepareGame is not null));
+        return (a, b);
+    }
+
+    private static void RequestShip(RoomRig rig, BattleSide side)
+    {
+        side.Send(new ClientMessage { RequestNetworkView = new RequestNetworkView { Descriptors = [side.ShipDescriptor], Owner = side.Client.LocalActorNumber } });
+        rig.Pump(() => side.ShipView != 0);
+        Assert.Equal(side.Client.LocalActorNumber, side.ShipView / RoomLimits.ViewIdBlock);
+    }
+
+    private static ClientMessage Damage(int source, int target, float amount) =>
+        new() { ApplyDamage = new ApplyDamage { ChangeShipHealth = new ChangeShipHealth { SourceShipViewId = source, TargetShipViewId = target, Amount = amount } } };
+}

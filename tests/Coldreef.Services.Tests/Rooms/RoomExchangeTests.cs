@@ -1,0 +1,183 @@
+using Coldreef.Platform.Rooms;
+using Coldreef.Rooms.Wire;
+using Player = Coldreef.Platform.Rooms.RoomPlayer;
+
+namespace Coldreef.Services.Tests.Rooms;
+
+public sealed class RoomExchangeTests
+{
+    [Fact]
+    public async Task Two_clients_share_a_room_exchange_events_and_rpcs_and_the_master_moves_on_leave()
+    {
+        await using var rig = RoomRig.Start();
+        var a = rig.Create("user-a", "room-1", new RoomOptions { CustomRoomProperties = { ["MatchData"] = new byte[] { 1, 2, 3 } } });
+        var entered = new List<Player>();
+        a.PlayerEntered += entered.Add;
+        var b = rig.Join("user-b", "room-1");
+        rig.Pump(() => entered.Count == 1);
+
+        Assert.Equal(["user-a", "user-b"], b.CurrentRoom!.Players.Values.Select(p => p.UserId));
+        Assert.Equal("user-b", entered[0].UserId);
+        Assert.True(a.IsMasterClient);
+        Assert.False(b.IsMasterClient);
+        Assert.Equal(new byte[] { 1, 2, 3 }, (byte[])b.CurrentRoom.CustomProperties["MatchData"]!);
+
+        var received = new List<(byte Code, byte[] Content, int Sender)>();
+        b.EventReceived += (code, content, sender) => received.Add((code, content, sender));
+        Assert.True(a.RaiseEvent(12, [7, 8], RoomEventTarget.Actors, [b.LocalActorNumber]));
+        rig.Pump(() => received.Count == 1);
+        Assert.Equal((byte)12, received[0].Code);
+        Assert.Equal(new byte[] { 7, 8 }, received[0].Content);
+        Assert.Equal(a.LocalActorNumber, received[0].Sender);
+
+        var viewA = new NetworkView { ViewId = a.LocalActorNumber * 1000 + 1, OwnerActorNumber = a.LocalActorNumber };
+        var viewB = new NetworkView { ViewId = viewA.ViewId, OwnerActorNumber = a.LocalActorNumber };
+        float? aim = null;
+        viewB.AddRpc("UpdateAimRPC", call => aim = call.Parameters.ReadFloat() + call.Parameters.ReadFloat());
+        a.RegisterView(viewA);
+        b.RegisterView(viewB);
+        var parameters = a.BeginRpc();
+        parameters.Write(1.5f);
+        parameters.Write(2f);
+        Assert.True(a.Rpc(viewA, "UpdateAimRPC", RoomEventTarget.Others, parameters: parameters));
+        rig.Pump(() => aim is not null);
+        Assert.Equal(3.5f, aim);
+
+        var switched = new List<int>();
+        b.MasterClientSwitched += p => switched.Add(p.ActorNumber);
+        a.LeaveRoom();
+        rig.Pump(() => switched.Count == 1);
+        Assert.True(b.IsMasterClient);
+        Assert.Equal([b.LocalActorNumber], b.CurrentRoom.Players.Keys);
+    }
+
+    [Fact]
+    public async Task View_state_goes_from_the_owner_at_the_serialization_rate_and_a_forged_one_is_dropped()
+    {
+        await using var rig = RoomRig.Start();
+        var a = rig.Create("user-a", "room-2");
+        var b = rig.Join("user-b", "room-2");
+        var viewId = a.LocalActorNumber * 1000 + 5;
+        var writer = new Position { Value = 4 };
+        var reader = new Position();
+        a.RegisterView(new NetworkView { ViewId = viewId, OwnerActorNumber = a.LocalActorNumber, Observed = writer });
+        b.RegisterView(new NetworkView { ViewId = viewId, OwnerActorNumber = a.LocalActorNumber, Observed = reader });
+        rig.Pump(() => reader.Value == 4);
+
+        // b claims a's view as its own: the server drops its state.
+        var forged = new Position { Value = 99 };
+        var c = rig.Join("user-c", "room-2");
+        var seen = new Position();
+        c.RegisterView(new NetworkView { ViewId = viewId, OwnerActorNumber = a.LocalActorNumber, Observed = seen });
+        b.UnregisterView(b.FindView(viewId)!);
+        b.RegisterView(new NetworkView { ViewId = viewId, OwnerActorNumber = b.LocalActorNumber, Observed = forged });
+        rig.Pump(() => rig.Log.Lines.Any(l => l.Contains("does not own it")));
+        Assert.NotEqual(99, seen.Value);
+    }
+
+    [Fact]
+    public async Task Only_the_master_takes_over_and_only_views_of_actors_that_are_gone()
+    {
+        await using var rig = RoomRig.Start();
+        var a = rig.Create("user-a", "room-3", new RoomOptions { PlayerTtl = 60000 });
+        var b = rig.Join("user-b", "room-3");
+        var c = rig.Join("user-c", "room-3");
+        var viewOfC = c.LocalActorNumber * 1000 + 1;
+        var atA = new NetworkView { ViewId = viewOfC, OwnerActorNumber = c.LocalActorNumber };
+        var atB = new NetworkView { ViewId = viewOfC, OwnerActorNumber = c.LocalActorNumber };
+        a.RegisterView(atA);
+        b.RegisterView(atB);
+
+        atB.RequestOwnership();
+        atA.RequestOwnership();
+        rig.Pump(() => rig.Log.Lines.Count(l => l.Contains("may not take over")) == 2);
+
+        c.Dispose();
+        rig.Pump(() => a.CurrentRoom!.GetPlayer(3)!.IsInactive);
+        atA.RequestOwnership();
+        rig.Pump(() => atB.OwnerActorNumber == a.LocalActorNumber);
+        Assert.True(atA.IsMine);
+    }
+
+    [Fact]
+    public async Task Rejoin_takes_the_same_actor_back_within_the_time_to_live()
+    {
+        await using var rig = RoomRig.Start();
+        var a = rig.Create("user-a", "room-4", new RoomOptions { PlayerTtl = 60000 });
+        var b = rig.Join("user-b", "room-4");
+        var number = b.LocalActorNumber;
+        var left = new List<Player>();
+        a.PlayerLeft += left.Add;
+
+        b.Disconnect();
+        rig.Pump(() => left.Count == 1);
+        Assert.True(left[0].IsInactive);
+        rig.Pump(() => b.State == RoomClientState.PeerCreated);
+        Assert.True(b.ReconnectAndRejoin());
+        rig.Pump(() => b.InRoom);
+        Assert.Equal(number, b.LocalActorNumber);
+        Assert.False(a.CurrentRoom!.GetPlayer(number)!.IsInactive);
+    }
+
+    [Fact]
+    public async Task Join_failures_are_reported_with_their_reason()
+    {
+        await using var rig = RoomRig.Start();
+        rig.Create("user-a", "room-5", new RoomOptions { MaxPlayers = 1 });
+        var b = rig.Connect("user-b");
+        var failures = new List<short>();
+        b.JoinRoomFailed += (code, _) => failures.Add(code);
+        b.JoinRoom("room-5");
+        rig.Pump(() => failures.Count == 1);
+        b.JoinRoom("nowhere");
+        rig.Pump(() => failures.Count == 2);
+        b.CreateRoom("room-6", new RoomOptions { Plugins = ["ColdreefPlugin:Unknown:v8"] });
+        rig.Pump(() => failures.Count == 3);
+        Assert.Equal([(short)RoomJoinFailure.GameFull, (short)RoomJoinFailure.GameDoesNotExist, (short)RoomJoinFailure.PluginUnknown], failures);
+        Assert.False(b.InRoom);
+    }
+
+    [Fact]
+    public async Task Garbage_frames_are_dropped_and_the_server_goes_on_serving()
+    {
+        await using var rig = RoomRig.Start(Coldreef.Services.Rooms.GameRoomPlugins.Catalog());
+        var listener = new LiteNetLib.EventBasedNetListener();
+        var raw = new LiteNetLib.NetManager(listener);
+        raw.Start();
+        var peer = raw.Connect("127.0.0.1", rig.Server.Port, Coldreef.Services.Rooms.RoomServer.DefaultConnectionKey);
+        rig.Pump(() => { raw.PollEvents(); return peer.ConnectionState == LiteNetLib.ConnectionState.Connected; });
+        var random = new Random(7);
+        var hello = new RoomFrameWriter().Start(RoomOperation.Hello).String("fuzzer").String("0.0.1").ToArray();
+        peer.Send(hello, LiteNetLib.DeliveryMethod.ReliableOrdered);
+        for (var i = 0; i < 2000; i++)
+        {
+            var frame = new byte[random.Next(1, 64)];
+            random.NextBytes(frame);
+            frame[0] = (byte)random.Next(1, 12);
+            peer.Send(frame, LiteNetLib.DeliveryMethod.ReliableOrdered);
+        }
+
+        rig.Pump(() => { raw.PollEvents(); return rig.Log.Lines.Count(l => l.Contains("dropped")) >= 1000; });
+        raw.Stop();
+
+        var a = rig.Create("user-a", "after-fuzz");
+        Assert.True(a.InRoom);
+    }
+
+    private sealed class Position : IViewObserver
+    {
+        public int Value { get; set; }
+
+        public void OnSerializeView(ViewStream stream)
+        {
+            if (stream.IsWriting)
+            {
+                stream.Write(Value);
+            }
+            else
+            {
+                Value = stream.ReadInt();
+            }
+        }
+    }
+}

@@ -1,0 +1,128 @@
+using Coldreef.Platform.Rooms;
+using Coldreef.Rooms.Wire;
+using Coldreef.Services.Rooms;
+using Microsoft.Extensions.Logging;
+
+namespace Coldreef.Services.Tests.Rooms;
+
+/// <summary>A room server on loopback and clients pumped from the test thread, as the game's frame would.</summary>
+internal sealed class RoomRig : IAsyncDisposable
+{
+    private readonly List<RoomClient> _clients = new();
+
+    private RoomRig(RoomServer server, ListLogger log)
+    {
+        Server = server;
+        Log = log;
+    }
+
+    public RoomServer Server { get; }
+
+    public ListLogger Log { get; }
+
+    public static RoomRig Start(RoomPluginCatalog? plugins = null)
+    {
+        var log = new ListLogger();
+        var server = RoomServer.Start(new RoomServerSettings { Port = 0, Plugins = plugins ?? new RoomPluginCatalog(), DisconnectTimeout = 2000 }, log);
+        return new RoomRig(server, log);
+    }
+
+    public RoomClient Connect(string userId)
+    {
+        var client = new RoomClient();
+        _clients.Add(client);
+        client.Connect(new RoomClientSettings { Port = Server.Port, UserId = userId, DisconnectTimeout = 2000 }, "0.0.1");
+        Pump(() => client.IsConnectedAndReady);
+        return client;
+    }
+
+    public RoomClient Create(string userId, string room, RoomOptions? options = null)
+    {
+        var client = Connect(userId);
+        Assert.True(client.CreateRoom(room, options ?? new RoomOptions()));
+        Pump(() => client.InRoom);
+        return client;
+    }
+
+    public RoomClient Join(string userId, string room)
+    {
+        var client = Connect(userId);
+        Assert.True(client.JoinRoom(room));
+        Pump(() => client.InRoom);
+        return client;
+    }
+
+    /// <summary>Services every client until the condition holds; fails after a generous limit.</summary>
+    public void Pump(Func<bool> until, int limitMs = 15000)
+    {
+        var deadline = Environment.TickCount64 + limitMs;
+        while (!until())
+        {
+            if (Environment.TickCount64 > deadline)
+            {
+                throw new TimeoutException("The room exchange did not finish.");
+            }
+
+            PumpOnce();
+            Thread.Sleep(2);
+        }
+    }
+
+    /// <summary>Services every client for a while, for exchanges that should not happen.</summary>
+    public void PumpFor(int ms)
+    {
+        var deadline = Environment.TickCount64 + ms;
+        while (Environment.TickCount64 < deadline)
+        {
+            PumpOnce();
+            Thread.Sleep(2);
+        }
+    }
+
+    public async ValueTask DisposeAsync()
+    {
+        foreach (var client in _clients)
+        {
+            client.Dispose();
+        }
+
+        await Server.DisposeAsync();
+    }
+
+    private void PumpOnce()
+    {
+        foreach (var client in _clients)
+        {
+            client.Service();
+        }
+    }
+}
+
+/// <summary>Keeps what the server logs, for tests that check a drop was logged.</summary>
+internal sealed class ListLogger : ILogger
+{
+    private readonly List<string> _lines = new();
+
+    public IReadOnlyList<string> Lines
+    {
+        get
+        {
+            lock (_lines)
+            {
+                return _lines.ToList();
+            }
+        }
+    }
+
+    public IDisposable? BeginScope<TState>(TState state) where TState : notnull => null;
+
+    public bool IsEnabled(LogLevel logLevel) => true;
+
+    public void Log<TState>(LogLevel logLevel, EventId eventId, TState state, Exception? exception, Func<TState, Exception?, string> formatter)
+    {
+        lock (_lines)
+        {
+            _lines.Add(formatter(state, exception));
+        }
+    }
+}
