@@ -30,6 +30,7 @@ public static class ClientScenes
         // The start-up screens ask for the holiday before any registration of scene 0 has run.
         OrvaneDI.ContainerHolder.Container.RegisterInstance<IHolidayCalendar>(new HolidayCalendar(ContentStore.Default));
         Menu.MenuTemplates.Register(assets);
+        Battle.Effects.BattleEffects.Register(assets, ContentStore.Default);
 
         foreach (var scene in Enum.GetValues<SceneId>())
         {
@@ -67,6 +68,7 @@ public static class ClientScenes
             SceneId.GameInitialization => BuildGameInitialization,
             SceneId.GameLoading => SceneFlowScenes.BuildGameLoading,
             SceneId.MainMenu or SceneId.MainMenu_newYear or SceneId.MainMenu_easter or SceneId.MainMenu_halloween2019 => BuildMenu,
+            _ when Battle.Map.MapContent.IsMapScene(scene) => static s => Battle.Map.MapScene.Build(s, ContentStore.Default),
             _ => static _ => { },
         };
         return s =>

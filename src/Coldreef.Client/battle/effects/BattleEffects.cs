@@ -1,0 +1,119 @@
+using System.Numerics;
+using System.Text.Json;
+using Coldreef.Client.App;
+using Coldreef.Platform.Content;
+using Coldreef.Platform.Physics;
+using Coldreef.Platform.Rendering;
+using Coldreef.Platform.Runtime;
+
+namespace Coldreef.Client.Battle.Effects;
+
+/// <summary>
+/// The battle's effect templates ("Prefabs/Effects/&lt;name&gt;") from "effects/effects.json": each
+/// template is an object on the effects layer with one particle system per authored layer
+/// (flash, fire, smoke, sparks, spray, glow …), playing when the object becomes active.
+/// </summary>
+public static class BattleEffects
+{
+    public const string File = "effects/effects.json";
+    public const string Folder = "Prefabs/Effects";
+
+    /// <summary>Registers every template of the file; a missing file registers none and says so.</summary>
+    public static IReadOnlyList<string> Register(AssetRegistry assets, ContentStore content)
+    {
+        if (!content.Exists(File))
+        {
+            DevLog.Warning($"content/{File} is missing; no battle effects are registered");
+            return [];
+        }
+
+        var effects = Read(content);
+        foreach (var (name, layers) in effects)
+        {
+            assets.RegisterTemplate(Folder + "/" + name, root => Build(root, layers));
+        }
+
+        return [.. effects.Keys];
+    }
+
+    public static Dictionary<string, List<EffectLayer>> Read(ContentStore content)
+    {
+        Dictionary<string, List<EffectLayer>> effects;
+        try
+        {
+            effects = JsonSerializer.Deserialize<Dictionary<string, List<EffectLayer>>>(content.ReadText(File), SceneFlowContent.JsonOptions)
+                      ?? throw new InvalidDataException($"content/{File}: the file holds null");
+        }
+        catch (JsonException e)
+        {
+            throw new InvalidDataException($"content/{File}: {e.Message}", e);
+        }
+
+        foreach (var (name, layers) in effects)
+        {
+            if (layers.Count == 0)
+            {
+                throw new InvalidDataException($"content/{File}: effect \"{name}\" has no layers");
+            }
+
+            foreach (var layer in layers)
+            {
+                if (layer.MaxParticles < 1 || layer.Shader is not ("Additive" or "Transparent" or "Unlit"))
+                {
+                    throw new InvalidDataException($"content/{File}: layer \"{layer.Name}\" of \"{name}\" needs MaxParticles above 0 and the shader Additive, Transparent or Unlit");
+                }
+            }
+        }
+
+        return effects;
+    }
+
+    private static void Build(SceneObject root, List<EffectLayer> layers)
+    {
+        root.Layer = PhysicsLayers.Effects;
+        foreach (var layer in layers)
+        {
+            var holder = new SceneObject(layer.Name);
+            holder.Transform.SetParent(root.Transform, worldPositionStays: false);
+            holder.Layer = PhysicsLayers.Effects;
+            holder.Transform.LocalPosition = new Vector3(layer.Offset[0], layer.Offset[1], layer.Offset[2]);
+            if (layer.Upward)
+            {
+                holder.Transform.LocalRotation = MathUtil.FromEulerDegrees(new Vector3(-90f, 0f, 0f));
+            }
+
+            var particles = holder.AddComponent<ParticleSystem>();
+            var s = particles.Settings;
+            s.Duration = layer.Duration;
+            s.Looping = layer.Looping;
+            s.PlayOnAwake = true;
+            s.MaxParticles = layer.MaxParticles;
+            s.EmissionRate = layer.EmissionRate;
+            foreach (var burst in layer.Bursts)
+            {
+                s.Bursts.Add(new ParticleBurst(burst[0], (int)burst[1]));
+            }
+
+            s.StartLifetime = new FloatRange(layer.Lifetime[0], layer.Lifetime[1]);
+            s.StartSpeed = new FloatRange(layer.Speed[0], layer.Speed[1]);
+            s.StartSize = new FloatRange(layer.Size[0], layer.Size[1]);
+            s.StartColor = new Color(layer.Color[0], layer.Color[1], layer.Color[2], layer.Color[3]);
+            if (layer.SizeOverLife is { Count: > 0 } size)
+            {
+                s.SizeOverLife = new Curve([.. size.Select(k => (k[0], k[1]))]);
+            }
+
+            if (layer.Fade)
+            {
+                s.ColorOverLife = new Gradient((0f, Color.White), (0.6f, Color.White), (1f, Color.White.WithAlpha(0f)));
+            }
+
+            s.Space = layer.Space;
+            s.Shape = layer.Shape;
+            s.ShapeRadius = layer.Radius;
+            s.ConeAngle = layer.ConeAngle;
+            s.GravityModifier = layer.Gravity;
+            particles.Material = new Material(Shader.Find(layer.Shader)!, layer.Name);
+        }
+    }
+}

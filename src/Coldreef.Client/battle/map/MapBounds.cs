@@ -1,0 +1,79 @@
+using System.Numerics;
+using Coldreef.Platform.Runtime;
+
+/// <summary>
+/// The square arena of a battle map: its corners, whether a point lies inside, and the sector names
+/// analytics report. One per map scene; the corners are taken once, on first use.
+/// </summary>
+public class MapBounds : Behaviour
+{
+    public const float SECTOR_SIZE = 42f;
+
+    public static readonly string[] SECTOR_NAMES =
+    [
+        "A", "B", "C", "D", "E", "F", "G", "H", "I", "J", "K", "L", "M",
+        "N", "O", "P", "Q", "R", "S", "T", "U", "V", "W", "X", "Y", "Z",
+    ];
+
+    public float Offsets = 100f;
+    public float MapBorderOffsets = 10f;
+    public float BorderTexScale = 15f;
+
+    private List<Vector2>? _Bounds2d;
+    private Vector3[]? _Bounds;
+
+    /// <summary>The map scene's bounds, or none while no map is loaded.</summary>
+    public static MapBounds? Instance { get; private set; }
+
+    /// <summary>The corners in loop order: right-forward, right-back, left-back, left-forward.</summary>
+    public Vector3[] Bounds => _Bounds ??= GetBounds(Offsets);
+
+    public List<Vector2> Bounds2d => _Bounds2d ??= Bounds.Select(c => new Vector2(c.X, c.Z)).ToList();
+
+    public Vector3[] GetBounds(float halfSize)
+    {
+        var c = Transform.Position;
+        var r = Vector3.Transform(Vector3.UnitX, Transform.Rotation) * halfSize;
+        var f = Vector3.Transform(Vector3.UnitZ, Transform.Rotation) * halfSize;
+        return [c + r + f, c + r - f, c - r - f, c - r + f];
+    }
+
+    public bool CheckPositionInBounds(Vector3 position) => CheckPositionInBounds(new Vector2(position.X, position.Z));
+
+    /// <summary>The even-odd test of the point against the corners.</summary>
+    public bool CheckPositionInBounds(Vector2 point)
+    {
+        var corners = Bounds2d;
+        var inside = false;
+        for (int i = 0, j = corners.Count - 1; i < corners.Count; j = i++)
+        {
+            var a = corners[i];
+            var b = corners[j];
+            if ((a.Y > point.Y) != (b.Y > point.Y) && point.X < ((b.X - a.X) * (point.Y - a.Y) / (b.Y - a.Y)) + a.X)
+            {
+                inside = !inside;
+            }
+        }
+
+        return inside;
+    }
+
+    /// <summary>Column letter and row number of the 42 m sector under the position; beyond Z the last letter.</summary>
+    public string GetSectorName(Vector3 position)
+    {
+        var local = Vector3.Transform(position - Transform.Position, Quaternion.Inverse(Transform.Rotation)) + new Vector3(Offsets, 0, Offsets);
+        var column = Math.Clamp((int)MathF.Floor(local.X / SECTOR_SIZE), 0, SECTOR_NAMES.Length - 1);
+        var row = Math.Max(0, (int)MathF.Floor(local.Z / SECTOR_SIZE));
+        return SECTOR_NAMES[column] + row.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    }
+
+    protected override void Awake() => Instance = this;
+
+    protected override void OnDestroy()
+    {
+        if (Instance == this)
+        {
+            Instance = null;
+        }
+    }
+}

@@ -1,0 +1,288 @@
+using System.Numerics;
+using Coldreef.Client.Ui;
+using Coldreef.Platform.Content;
+using Coldreef.Platform.Physics;
+using Coldreef.Platform.Rendering;
+using Coldreef.Platform.Runtime;
+
+namespace Coldreef.Client.Battle.Map;
+
+/// <summary>
+/// Builds a battle map scene from its authored data: light, sky and fog, the sea, the islands with
+/// their colliders on the obstacle layer and their vegetation, the bounds and their border, the
+/// spawn and control points, the navigation, the minimap picture, the weather and an overview
+/// camera behind team 1's start.
+/// </summary>
+public static class MapScene
+{
+    public const string MapRootName = "Map";
+    public const string IslandsName = "Islands";
+    public const string SpawnPointsName = "SpawnPoints";
+    public const string ControlPointsName = "ControlPoints";
+    public const string WeatherName = "Weather";
+    public const float CameraHeight = 160f;
+    public const float CameraBack = 260f;
+    public const float RimWidth = 6f;
+
+    private const float SeaMargin = 600f;
+
+    public static MapData Build(Scene scene, ContentStore content)
+    {
+        var map = MapContent.Load(content, scene.Name);
+        Build(map, scene.Name);
+        return map;
+    }
+
+    /// <summary>Builds the map's objects in the scene being built; returns its overview camera.</summary>
+    public static Camera Build(MapData map, string name)
+    {
+        var root = new SceneObject(MapRootName);
+        var look = map.Look;
+        var render = RenderSystem.Current.Settings;
+        render.AmbientColor = MapData.ColorOf(look.Ambient);
+        render.FogMode = FogMode.Linear;
+        render.FogColor = MapData.ColorOf(look.FogColor);
+        render.FogStart = look.FogStart;
+        render.FogEnd = look.FogEnd;
+        render.Sky = new SkyGradient(MapData.ColorOf(look.SkyTop), MapData.ColorOf(look.SkyHorizon), MapData.ColorOf(look.SkyBottom));
+
+        var sun = UiLayout.Child(root, "Sun").AddComponent<Light>();
+        sun.Color = MapData.ColorOf(look.SunColor);
+        sun.Intensity = look.SunIntensity;
+        sun.Transform.Rotation = MathUtil.FromEulerDegrees(new Vector3(look.SunAngles[0], look.SunAngles[1], look.SunAngles[2]));
+
+        Sea(root, map);
+        Islands(root, map, name);
+
+        var bounds = UiLayout.Child(root, nameof(MapBounds)).AddComponent<MapBounds>();
+        bounds.Offsets = map.HalfSize;
+        bounds.MapBorderOffsets = map.BorderWidth;
+        Border(bounds.SceneObject, map);
+
+        SpawnPoints(root, map);
+        ControlPoints(root, map);
+
+        var navigation = UiLayout.Child(root, nameof(MapNavigation)).AddComponent<MapNavigation>();
+        navigation.HalfSize = map.HalfSize;
+        navigation.CellSize = map.Navigation.CellSize;
+        navigation.Clearance = map.Navigation.Clearance;
+
+        UiLayout.Child(root, nameof(BakedData)).AddComponent<BakedData>().MinimapTexture = MinimapImage.Draw(map, name);
+
+        var camera = OverviewCamera(map);
+        if (look.Weather is { } weather)
+        {
+            Weather(camera.SceneObject, weather);
+        }
+
+        return camera;
+    }
+
+    private static void Sea(SceneObject root, MapData map)
+    {
+        var look = map.Look;
+        var side = 2f * (map.HalfSize + SeaMargin);
+        var sea = UiLayout.Child(root, "Sea");
+        sea.Layer = PhysicsLayers.Water;
+        var renderer = sea.AddComponent<MeshRenderer>();
+        renderer.Mesh = MeshBuilder.Plane(side, side, 120, 120);
+        var water = new Material(Shader.Water, "Sea") { Color = MapData.ColorOf(look.Sea) };
+        water.SetColor("_DeepColor", MapData.ColorOf(look.DeepSea));
+        water.SetFloat("_WaveHeight", look.WaveHeight);
+        water.SetFloat("_WaveLength", look.WaveLength);
+        water.SetFloat("_WaveSpeed", look.WaveSpeed);
+        renderer.Material = water;
+    }
+
+    private static void Islands(SceneObject root, MapData map, string name)
+    {
+        var holder = UiLayout.Child(root, IslandsName);
+        var palette = map.Look.IslandColors.Select(MapData.ColorOf).ToArray();
+        var ground = new Material(Shader.Lit, name + "_Ground");
+        var vegetation = map.Look.Vegetation;
+        var tree = vegetation is null ? null : MeshBuilder.Cone(vegetation.Height * 0.35f, vegetation.Height, 8);
+        var leaves = vegetation is null ? null : new Material(Shader.Lit, name + "_Vegetation") { Color = MapData.ColorOf(vegetation.Color) };
+        for (var i = 0; i < map.Islands.Count; i++)
+        {
+            var island = map.Islands[i];
+            var body = UiLayout.Child(holder, "Island" + i.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            body.Layer = Layers.DamageObstacle;
+            var renderer = body.AddComponent<MeshRenderer>();
+            renderer.Mesh = IslandMesh.Build(island, palette, body.Name);
+            renderer.Material = ground;
+            var (vertices, indices) = IslandMesh.ColliderSurface(island);
+            body.AddComponent<StaticMeshCollider>().Geometry = new TriangleMeshGeometry(vertices, indices);
+            if (vegetation is { PerIsland: > 0 })
+            {
+                Trees(body, renderer.Mesh, island, vegetation.PerIsland, tree!, leaves!);
+            }
+        }
+    }
+
+    /// <summary>Trees on the island's lower slopes, spread evenly round it.</summary>
+    private static void Trees(SceneObject island, Mesh surface, MapData.IslandRow row, int count, Mesh tree, Material leaves)
+    {
+        var n = row.Outline.Count;
+        var grove = UiLayout.Child(island, "Vegetation");
+        grove.Layer = PhysicsLayers.Default;
+        for (var t = 0; t < count; t++)
+        {
+            // Rings 2 to 4 of the surface: above the beach, below the peak.
+            var ring = 2 + (t % 3);
+            var at = surface.Vertices[(ring * n) + (t * n / count)];
+            var plant = UiLayout.Child(grove, "Tree");
+            plant.Transform.Position = at + new Vector3(0f, tree.Bounds.Size.Y * 0.45f, 0f);
+            var renderer = plant.AddComponent<MeshRenderer>();
+            renderer.Mesh = tree;
+            renderer.Material = leaves;
+        }
+    }
+
+    /// <summary>The band around the square: transparent outside, opaque at the edge of the arena.</summary>
+    private static void Border(SceneObject bounds, MapData map)
+    {
+        var border = UiLayout.Child(bounds, "Border");
+        border.Transform.Position = new Vector3(0f, 0.02f, 0f);
+        float outer = map.HalfSize + map.BorderWidth, inner = map.HalfSize;
+        Vector3 Corner(int i, float h) => i switch
+        {
+            0 => new Vector3(h, 0, h),
+            1 => new Vector3(h, 0, -h),
+            2 => new Vector3(-h, 0, -h),
+            _ => new Vector3(-h, 0, h),
+        };
+        var vertices = new Vector3[8];
+        var colors = new Color[8];
+        for (var i = 0; i < 4; i++)
+        {
+            vertices[i] = Corner(i, outer);
+            vertices[i + 4] = Corner(i, inner);
+            colors[i] = new Color(0f, 0f, 0f, 0f);
+            colors[i + 4] = Color.White;
+        }
+
+        int[] indices = [0, 5, 4, 0, 1, 5, 1, 6, 5, 1, 2, 6, 2, 7, 6, 2, 3, 7, 3, 4, 7, 3, 0, 4];
+        var normals = Enumerable.Repeat(-Vector3.UnitY, 8).ToArray();
+        var renderer = border.AddComponent<MeshRenderer>();
+        renderer.Mesh = MeshBuilder.Custom(vertices, IslandMesh.TwoSided(indices), normals, colors: colors, name: "MapBorder");
+        renderer.Material = new Material(Shader.Transparent, "MapBorder") { Color = new Color(1f, 0.35f, 0.25f, 0.8f) };
+    }
+
+    private static void SpawnPoints(SceneObject root, MapData map)
+    {
+        var holder = UiLayout.Child(root, SpawnPointsName);
+        var groups = new Dictionary<(int Team, bool Respawn), SceneObject>();
+        foreach (var row in map.SpawnPoints)
+        {
+            if (!groups.TryGetValue((row.Team, row.Respawn), out var group))
+            {
+                group = UiLayout.Child(holder, "Team" + row.Team.ToString(System.Globalization.CultureInfo.InvariantCulture) + (row.Respawn ? "Respawn" : "Start"));
+                groups[(row.Team, row.Respawn)] = group;
+            }
+
+            var index = group.Transform.ChildCount;
+            var point = UiLayout.Child(group, "SpawnPoint" + index.ToString(System.Globalization.CultureInfo.InvariantCulture)).AddComponent<SpawnPoint>();
+            point.Transform.Position = MapData.OnSea(row.Position);
+            point.Transform.Rotation = MathUtil.FromEulerDegrees(new Vector3(0f, row.Yaw, 0f));
+            point.TeamIndex = row.Team;
+            point.canBeUsedForRespawn = row.Respawn;
+            point.CanDisable = row.CanDisable;
+            point.IsCanBeVisible = row.Respawn;
+            point._ID = SpawnPoint.CodeOf(row.Team, index, row.Respawn);
+        }
+    }
+
+    private static void ControlPoints(SceneObject root, MapData map)
+    {
+        var holder = UiLayout.Child(root, ControlPointsName);
+        var zone = new Material(Shader.Transparent, "ControlZone") { Color = new Color(1f, 1f, 1f, 0.18f) };
+        var rim = new Material(Shader.Unlit, "ControlRim") { Color = new Color(0.95f, 0.95f, 0.9f) };
+        var buoy = new Material(Shader.Lit, "ControlBuoy") { Color = new Color(0.95f, 0.75f, 0.15f) };
+        var buoyMesh = MeshBuilder.Cylinder(2.5f, 8f, 12);
+        foreach (var row in map.ControlPoints)
+        {
+            var name = Enum.Parse<ControlPoint.CPName>(row.Name);
+            var holderObject = UiLayout.Child(holder, "ControlPoint" + row.Name);
+            holderObject.Transform.Position = MapData.OnSea(row.Position);
+            var point = holderObject.AddComponent<ControlPoint>();
+            point.Name = name;
+            point._ID = (int)name;
+            point.Radius = row.Radius;
+
+            var disc = UiLayout.Child(holderObject, "Zone");
+            disc.Transform.LocalPosition = new Vector3(0f, 0.4f, 0f);
+            var discRenderer = disc.AddComponent<MeshRenderer>();
+            discRenderer.Mesh = Ring(0f, row.Radius, 48, "ControlZone");
+            discRenderer.Material = zone;
+            var edge = UiLayout.Child(holderObject, "Rim");
+            edge.Transform.LocalPosition = new Vector3(0f, 0.5f, 0f);
+            var edgeRenderer = edge.AddComponent<MeshRenderer>();
+            edgeRenderer.Mesh = Ring(row.Radius - RimWidth, row.Radius, 48, "ControlRim");
+            edgeRenderer.Material = rim;
+            var marker = UiLayout.Child(holderObject, "Buoy");
+            marker.Transform.LocalPosition = new Vector3(0f, 2f, 0f);
+            var markerRenderer = marker.AddComponent<MeshRenderer>();
+            markerRenderer.Mesh = buoyMesh;
+            markerRenderer.Material = buoy;
+        }
+    }
+
+    /// <summary>A flat ring (a disc when the inner radius is 0) facing up.</summary>
+    private static Mesh Ring(float inner, float outer, int segments, string name)
+    {
+        var vertices = new Vector3[segments * 2];
+        var indices = new List<int>();
+        for (var s = 0; s < segments; s++)
+        {
+            var a = 2f * MathF.PI * s / segments;
+            var dir = new Vector3(MathF.Cos(a), 0f, MathF.Sin(a));
+            vertices[2 * s] = dir * inner;
+            vertices[(2 * s) + 1] = dir * outer;
+            var next = (s + 1) % segments;
+            indices.AddRange([2 * s, (2 * s) + 1, (2 * next) + 1, 2 * s, (2 * next) + 1, 2 * next]);
+        }
+
+        var normals = Enumerable.Repeat(Vector3.UnitY, vertices.Length).ToArray();
+        return MeshBuilder.Custom(vertices, IslandMesh.TwoSided([.. indices]), normals, name: name);
+    }
+
+    private static Camera OverviewCamera(MapData map)
+    {
+        var starts = map.SpawnPoints.Where(s => s.Team == 1 && !s.Respawn).Select(s => MapData.OnSea(s.Position)).ToList();
+        var start = starts.Aggregate(Vector3.Zero, (sum, p) => sum + p) / starts.Count;
+        var back = start.LengthSquared() > 1f ? Vector3.Normalize(start) : -Vector3.UnitZ;
+        var holder = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
+        holder.Transform.Position = start + (back * CameraBack) + new Vector3(0f, CameraHeight, 0f);
+        holder.Transform.LookAt(Vector3.Zero);
+        var camera = holder.AddComponent<Camera>();
+        camera.FarClip = (map.HalfSize * 4f) + SeaMargin;
+        camera.CullingMask = ~(1 << Layers.ReflectionBuffer);
+        return camera;
+    }
+
+    /// <summary>The map's weather: particles around the camera that follow it.</summary>
+    private static void Weather(SceneObject camera, MapData.WeatherRow row)
+    {
+        var weather = UiLayout.Child(camera, WeatherName);
+        weather.Layer = PhysicsLayers.Effects;
+        weather.Transform.LocalPosition = new Vector3(0f, 10f, 50f);
+        var particles = weather.AddComponent<ParticleSystem>();
+        var settings = particles.Settings;
+        settings.Space = SimulationSpace.World;
+        settings.Shape = EmitterShape.Sphere;
+        settings.ShapeRadius = 70f;
+        settings.EmissionRate = row.Rate;
+        settings.MaxParticles = (int)(row.Rate * 6f);
+        settings.StartColor = MapData.ColorOf(row.Color);
+        settings.ColorOverLife = new Gradient((0f, Color.White.WithAlpha(0f)), (0.15f, Color.White), (0.8f, Color.White), (1f, Color.White.WithAlpha(0f)));
+        (settings.StartLifetime, settings.StartSpeed, settings.StartSize, settings.GravityModifier) = row.Kind switch
+        {
+            WeatherKind.Rain => (new FloatRange(1.5f, 2.5f), new FloatRange(1f, 3f), new FloatRange(0.6f, 0.9f), 4f),
+            WeatherKind.Snow => (new FloatRange(4f, 6f), new FloatRange(0.5f, 1.5f), new FloatRange(0.9f, 1.4f), 0.15f),
+            WeatherKind.Ash => (new FloatRange(4f, 7f), new FloatRange(0.5f, 2f), new FloatRange(0.9f, 1.5f), 0.08f),
+            WeatherKind.Dust => (new FloatRange(5f, 8f), new FloatRange(2f, 5f), new FloatRange(3f, 6f), 0f),
+            _ => (new FloatRange(8f, 12f), new FloatRange(0.2f, 0.8f), new FloatRange(20f, 40f), 0f),
+        };
+        particles.Material = new Material(row.Kind == WeatherKind.Rain ? Shader.Additive : Shader.Transparent, "Weather" + row.Kind);
+    }
+}
