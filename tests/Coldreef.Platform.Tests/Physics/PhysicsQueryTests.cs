@@ -187,19 +187,6 @@ public class PhysicsQueryTests
             world.SphereCast(Vector3.Zero, 0.5f, Vector3.UnitZ, 100, ObstacleMask, out _);
             world.OverlapSphere(new Vector3(0, 0, 15), 6, PhysicsLayers.Everything, results);
         }
-        // The runtime's tiered compilation may allocate on this thread while it promotes the
-        // queries; steady state is the quietest of a few rounds after warming up.
-        for (var i = 0; i < 200; i++)
-            Query();
-        var allocated = long.MaxValue;
-        for (var round = 0; round < 5 && allocated > 0; round++)
-        {
-            var before = GC.GetAllocatedBytesForCurrentThread();
-            for (var i = 0; i < 100; i++)
-                Query();
-            allocated = Math.Min(allocated, GC.GetAllocatedBytesForCurrentThread() - before);
-        }
-
-        Assert.Equal(0, allocated);
+        Assert.Equal(0, SteadyAllocations.Of(Query));
     }
 }
