@@ -1,3 +1,4 @@
+using Coldreef.Client.Battle.Hud.Camera;
 using Coldreef.Client.Ui;
 using Coldreef.Platform.Rendering;
 using Coldreef.Platform.Runtime;
@@ -22,9 +23,6 @@ public sealed class PostProcessController : Behaviour, ICameraRenderImage
     public BloomModule? Bloom = new();
 
     public ColorCorrectionModule? ColorCorrection = new();
-
-    /// <summary>Read each frame for the aberration while a camera rig exists; none leaves it as set.</summary>
-    public static Func<float?>? ShakeIntensity { get; set; }
 
     public RenderBuffer? BlurBuffer => _BlurBuffer;
 
@@ -62,9 +60,9 @@ public sealed class PostProcessController : Behaviour, ICameraRenderImage
 
     protected override void Update()
     {
-        if (ColorCorrection is not null && ShakeIntensity?.Invoke() is { } intensity)
+        if (ColorCorrection is not null && CameraArm.Instance is { } arm && IsAlive(arm))
         {
-            ColorCorrection.Aberration = intensity;
+            ColorCorrection.Aberration = arm.CameraShake.CurrentIntensity;
         }
     }
 
