@@ -97,7 +97,7 @@ public static class BattleScenery
     public static Material SkyMaterial(MapData map)
     {
         var look = map.Look;
-        var sky = new Material(WaterShaders.Sky, "Sky");
+        var sky = new Material(WaterShaders.Sky, "Sky") { MainTexture = SceneryTextures.Clouds };
         sky.SetColor("_SkyTop", MapData.ColorOf(look.SkyTop));
         sky.SetColor("_SkyHorizon", MapData.ColorOf(look.SkyHorizon));
         sky.SetColor("_SkyBottom", MapData.ColorOf(look.SkyBottom));

@@ -18,6 +18,9 @@ public sealed class PostProcessController : Behaviour, ICameraRenderImage
     private bool _Initialized;
     private bool _Subscribed;
 
+    // The chain's one source, kept so a frame hands it over without a new list.
+    private readonly Texture[] _Sources = new Texture[1];
+
     public BlurModule? Blur = new();
 
     public BloomModule? Bloom = new();
@@ -47,7 +50,8 @@ public sealed class PostProcessController : Behaviour, ICameraRenderImage
         _BlurBuffer!.Downsample = Blur.GaussianBlur ? 1f : 0.075f;
         _BlurBuffer.RefreshRT(source.Width, source.Height);
         _BloomBuffer!.RefreshRT(source.Width, source.Height);
-        ColorCorrection.ProcessImage(destination!, [source]);
+        _Sources[0] = source;
+        ColorCorrection.ProcessImage(destination, _Sources);
     }
 
     protected override void Awake()

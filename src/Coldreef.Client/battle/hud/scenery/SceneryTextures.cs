@@ -14,12 +14,16 @@ public static class SceneryTextures
     private static Texture2D? _mainWaves;
     private static Texture2D? _detailWaves;
     private static Texture2D? _plant;
+    private static Texture2D? _clouds;
 
     /// <summary>Long swells: few broad components.</summary>
     public static Texture2D MainWaves => _mainWaves ??= Waves(1, 7, 10, "MainWaterTex");
 
     /// <summary>Ripples: many short components.</summary>
     public static Texture2D DetailWaves => _detailWaves ??= Waves(2, 14, 18, "DetailWaterTex");
+
+    /// <summary>Tiling cloud noise in red: octaves of smoothed lattice noise on whole periods.</summary>
+    public static Texture2D Clouds => _clouds ??= MakeClouds(256);
 
     /// <summary>A conifer seen from the side, white on clear, tinted by the particle colour.</summary>
     public static Texture2D Plant => _plant ??= MakePlant(64);
@@ -117,6 +121,52 @@ public static class SceneryTextures
 
         t.Apply();
         return t;
+    }
+
+    private static Texture2D MakeClouds(int size)
+    {
+        var random = new Random(5);
+        var sum = new float[size * size];
+        var amplitude = 0.5f;
+        for (var cells = 4; cells <= 64; cells *= 2, amplitude *= 0.5f)
+        {
+            var lattice = new float[cells * cells];
+            for (var i = 0; i < lattice.Length; i++)
+            {
+                lattice[i] = (float)random.NextDouble();
+            }
+
+            for (var y = 0; y < size; y++)
+            {
+                var fy = (float)y * cells / size;
+                int y0 = (int)fy, y1 = (y0 + 1) % cells;
+                var ty = Smooth(fy - y0);
+                for (var x = 0; x < size; x++)
+                {
+                    var fx = (float)x * cells / size;
+                    int x0 = (int)fx, x1 = (x0 + 1) % cells;
+                    var tx = Smooth(fx - x0);
+                    var top = lattice[(y0 * cells) + x0] + ((lattice[(y0 * cells) + x1] - lattice[(y0 * cells) + x0]) * tx);
+                    var bottom = lattice[(y1 * cells) + x0] + ((lattice[(y1 * cells) + x1] - lattice[(y1 * cells) + x0]) * tx);
+                    sum[(y * size) + x] += amplitude * (top + ((bottom - top) * ty));
+                }
+            }
+        }
+
+        var t = new Texture2D(size, size, "Clouds") { Wrap = WrapMode.Repeat, MipMaps = true };
+        for (var i = 0; i < sum.Length; i++)
+        {
+            var v = Color.ToByte(Math.Clamp(sum[i] / 0.94f, 0f, 1f));
+            t.Pixels[i * 4] = v;
+            t.Pixels[(i * 4) + 1] = v;
+            t.Pixels[(i * 4) + 2] = v;
+            t.Pixels[(i * 4) + 3] = 255;
+        }
+
+        t.Apply();
+        return t;
+
+        static float Smooth(float f) => f * f * (3f - (2f * f));
     }
 
     private static Texture2D MakePlant(int size)
