@@ -18,7 +18,6 @@ public sealed class FoamBufferGenerator : BufferGenerator<FoamBufferGenerator>
     private static readonly Material FoamMask = new(Shader.Additive, "FoamMask") { Color = new Color(0.6f, 0.6f, 0.6f, 1f) };
 
     private PlatformCamera? _SourceCamera;
-    private bool _Subscribed;
 
     public static bool FoamBufferEnabled => GraphicsLevel.Applied > 1;
 
@@ -44,21 +43,7 @@ public sealed class FoamBufferGenerator : BufferGenerator<FoamBufferGenerator>
         }
     }
 
-    public void ApplySettings()
-    {
-        var enabled = FoamBufferEnabled;
-        if (Camera is { } camera)
-        {
-            camera.Enabled = enabled;
-        }
-
-        if (enabled)
-        {
-            RefreshRT(false);
-        }
-
-        GlobalShaderTextures.Set(ShaderMapName, enabled && Camera?.TargetTexture is { } texture ? texture : Texture2D.BlackTexture);
-    }
+    public void ApplySettings() => ApplyQuality(FoamBufferEnabled, Texture2D.BlackTexture);
 
     public override void OnPreCull(PlatformCamera camera)
     {
@@ -86,19 +71,8 @@ public sealed class FoamBufferGenerator : BufferGenerator<FoamBufferGenerator>
     protected override void Start()
     {
         _SourceCamera = SourceView.Of(this);
-        GraphicsLevel.Subscribe(ApplySettings);
-        _Subscribed = true;
-        ApplySettings();
+        FollowGraphicsLevel(ApplySettings);
         base.Start();
     }
 
-    protected override void OnDestroy()
-    {
-        base.OnDestroy();
-        if (_Subscribed)
-        {
-            GraphicsLevel.Unsubscribe(ApplySettings);
-            _Subscribed = false;
-        }
-    }
 }
