@@ -18,7 +18,6 @@ public sealed class CompositionTests
     private static readonly Dictionary<string, string> NotBuiltYet = new(StringComparer.Ordinal)
     {
         ["CameraStack"] = "the battle camera: battles are not built",
-        ["IBattleNetwork"] = "battle networking is not built",
         ["IBattleSession"] = "battles are not built",
         ["IBattleStarter"] = "battles are not built: the start button says so",
         ["IRespawnShips"] = "battles are not built",
