@@ -89,6 +89,9 @@ public static class NetworkEventsProcessor
     public static void RequestControlPointProgress(RequestControlPointProgress member, int senderId) =>
         NetworkManagerHelper.SendUpdateControlPointProgress(senderId);
 
+    private static void RequestControlPointProgress(NetworkManager manager, int senderId) =>
+        NetworkManagerHelper.SendUpdateControlPointProgress(manager, senderId);
+
     public static void NewBattleChatMessage(BattleChatMessage member) => BattleSessionLink.ReceiveEmojiMessage(member);
 
     internal static void Dispatch(NetworkManager manager, ServerMessage message)
@@ -105,7 +108,7 @@ public static class NetworkEventsProcessor
 
         if (message.PlayersJoined is not null && manager.DebugMode)
         {
-            NetworkManagerHelper.SendJumpStartGame();
+            NetworkManagerHelper.SendJumpStartGame(manager);
         }
 
         if (message.PlayersLoaded is { } loaded)
@@ -190,7 +193,7 @@ public static class NetworkEventsProcessor
         manager.UpdateSelectedShips(loaded.SelectedShips);
         if (manager.IsMasterClient)
         {
-            NetworkManagerHelper.SendInitializeGame();
+            NetworkManagerHelper.SendInitializeGame(manager);
         }
 
         BattleSessionLink.PlayersLoaded();
@@ -208,15 +211,15 @@ public static class NetworkEventsProcessor
 
         if (!manager.IsMasterClient)
         {
-            NetworkManagerHelper.SendRequestControlPointProgress();
+            NetworkManagerHelper.SendRequestControlPointProgress(manager);
         }
     }
 
     private static void OnClientMessage(NetworkManager manager, ClientToClientMessage message, int senderId)
     {
-        if (message.RequestControlPointProgress is { } request)
+        if (message.RequestControlPointProgress is not null)
         {
-            RequestControlPointProgress(request, senderId);
+            RequestControlPointProgress(manager, senderId);
             return;
         }
 
