@@ -19,9 +19,7 @@ public sealed class CompositionTests
     {
         ["CameraStack"] = "the battle camera: battles are not built",
         ["IBattleNetwork"] = "battle networking is not built",
-        ["IBattleSession"] = "battles are not built",
         ["IBattleStarter"] = "battles are not built: the start button says so",
-        ["IRespawnShips"] = "battles are not built",
         ["ISquadStatus"] = "squads are not built",
         ["ISquadRoom"] = "squads are not built",
         ["ITutorialFlow"] = "the tutorials are not built",
