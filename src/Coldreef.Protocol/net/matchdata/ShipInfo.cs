@@ -2,8 +2,8 @@ using VarnokLib.SharedLogic.Defs;
 
 namespace CommonProtocol;
 
-/// <summary>Who a battle ship is: its battle-wide id, model, team, health, class and owner. A snapshot
-/// that outlives the ship (a damage carries its dealer's); kept in memory only, never sent.</summary>
+/// <summary>Who a battle ship is: its battle-wide id, model, team, class and owner. Kept in memory
+/// only (a damage carries its dealer's), never sent.</summary>
 public class ShipInfo
 {
     public string? BattleShipId;
@@ -18,6 +18,6 @@ public class ShipInfo
 
     public Guid PlayerId;
 
-    /// <summary>Set by the battle session once it has counted the ship's spawn.</summary>
+    /// <summary>The ship has entered the battle at least once.</summary>
     public bool Spawned;
 }

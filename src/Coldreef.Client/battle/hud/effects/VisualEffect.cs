@@ -39,6 +39,8 @@ public abstract class VisualEffect : Behaviour
     {
         if (_EffectsCache.TryGetValue(name, out var pool))
         {
+            // An instance destroyed before it ever woke got no destroy call of its own.
+            pool.RemoveAll(static e => e.IsDestroyed || e.SceneObject.IsDestroyed);
             foreach (var effect in pool)
             {
                 if (!effect.SceneObject.ActiveSelf)
