@@ -23,7 +23,16 @@ internal static class BattleRoom
     /// <summary>The room service's current server time in milliseconds; 0 while unknown.</summary>
     public static int ServerTimestamp => 0;
 
-    public static bool LocalPlayerShipExists => Neighbours.Battle?.LocalPlayerShip is not null;
+    public static bool LocalPlayerShipExists => LocalPlayerShip is not null;
+
+    public static IBattleShip? LocalPlayerShip => null;
+
+    public static IReadOnlyList<IBattleShip> ActiveShips => Array.Empty<IBattleShip>();
+
+    /// <summary>Clears the ship registries and the bot controllers of the last battle.</summary>
+    public static void DisposeShips()
+    {
+    }
 
     public static bool PreparationPanelExists => false;
 

@@ -94,6 +94,8 @@ public sealed partial class GameManager : SingletonBehaviour<GameManager>
 
     private static GameTime Clock => GameRuntime.Current.Time;
 
+    private static BattleSession? Session => Neighbours.Battle as BattleSession;
+
     protected override void Awake()
     {
         base.Awake();
@@ -122,11 +124,13 @@ public sealed partial class GameManager : SingletonBehaviour<GameManager>
         StartRoutine(WaitForMatchDataFill());
         Clock.TimeScale = 1f;
         StartRoutine(RepeatAllocateNetworkViewsTask());
+        Session?.Attach(this);
     }
 
     protected override void OnDestroy()
     {
         base.OnDestroy();
+        Session?.Detach(this);
         BattleRoom.StartGameEvent -= OnStartGame;
         BattleRoom.SetDebugMode(false);
         WindowsManager.OnCreated -= OnCreatedWindowsManager;
