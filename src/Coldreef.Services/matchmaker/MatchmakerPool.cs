@@ -21,6 +21,18 @@ internal sealed class MatchmakerPool(MatchmakerSettings settings)
 
     public int MatchesServed => Volatile.Read(ref _matchesServed);
 
+    /// <summary>Requests waiting for a match now.</summary>
+    public int WaitingCount
+    {
+        get
+        {
+            lock (_lock)
+            {
+                return _queue.Count;
+            }
+        }
+    }
+
     private int MatchCapacity => settings.TeamCapacity * 2;
 
     private DateTimeOffset Now => settings.Clock.GetUtcNow();

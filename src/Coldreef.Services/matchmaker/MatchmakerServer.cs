@@ -47,6 +47,9 @@ public sealed class MatchmakerServer : IAsyncDisposable
     /// <summary>Matches whose host accepted, and whose join orders went out.</summary>
     public int MatchesServed => _pool.MatchesServed;
 
+    /// <summary>Requests waiting for a match now.</summary>
+    public int Waiting => _pool.WaitingCount;
+
     /// <summary>Connections open now.</summary>
     public int Connections => _processor.StreamCount;
 
