@@ -370,12 +370,14 @@ public sealed class ShipRuleTests : IDisposable
         Assert.False(Utils.IsPremium(new AccountInfoModule()));
         Assert.Equal(new[] { false, false, true, true, true }, Enum.GetValues<BattleType>().Select(Utils.IsRandomBattle));
 
-        var controller = new Coldreef.Platform.Runtime.SceneObject("ship").AddComponent<ShipController>();
-        controller.Speed = 2f;
-        controller.NormalizedHealth = 0.34f;
+        var shipObject = new Coldreef.Platform.Runtime.SceneObject("ship");
+        shipObject.AddComponent<Coldreef.Platform.Physics.RigidBody>().Velocity = new System.Numerics.Vector3(0f, 0f, 2f);
+        var controller = shipObject.AddComponent<ShipController>();
+        controller.MaxHealth = 100f;
+        controller.SetHealth(34f);
         Assert.Equal(30f, Utils.GetShipSpeedKnot(controller));
         Assert.True(Utils.LowHealth(controller));
-        controller.NormalizedHealth = 0.35f;
+        controller.SetHealth(35f);
         Assert.False(Utils.LowHealth(controller));
     }
 
