@@ -238,7 +238,7 @@ public sealed partial class NetworkManager : Behaviour, IMatchmakingRoom
 
     /// <summary>View ids come in blocks of 1000 per actor: true when the block is the local actor's.</summary>
     public static bool IsViewIdGeneratedByLocalPlayer(int viewId) =>
-        viewId >= 1 && Instance is { } manager && viewId / RoomLimits.ViewIdBlock == manager.LocalActorNumber;
+        viewId >= 1 && Instance is { LocalActorNumber: > 0 } manager && viewId / RoomLimits.ViewIdBlock == manager.LocalActorNumber;
 
     public void StartGame() => OnStartGame();
 
