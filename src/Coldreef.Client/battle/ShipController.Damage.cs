@@ -260,7 +260,7 @@ public partial class ShipController
     /// The RPC as it arrives from the room: only the client that handles the shooter may send it, and
     /// its amounts are cut to what the shooter's weapons can deal in one hit.
     /// </summary>
-    private void OnApplyDamageRpc(CeldraRpc rpc)
+    internal void OnApplyDamageRpc(CeldraRpc rpc)
     {
         if (rpc.Parameters.Length < 2 || rpc.Parameters[0] is not byte[] bytes || ReadDamage(bytes) is not { } damage)
         {

@@ -111,7 +111,7 @@ public partial class ShipController : Behaviour, IDamagable, ICameraTarget, IUpd
     public float Health { get; private set; }
 
     /// <summary>The highest health healing may reach.</summary>
-    public float HealCap { get; private set; }
+    public float HealCap { get; internal set; }
 
     public bool Dead { get; private set; }
 
