@@ -54,7 +54,7 @@ public class ScreeningTests
             {
                 battleResult = new BattleResultData { Tier = 1, HasWin = true, EnemyDamageClamp01 = 1m, Kills = int.MaxValue, CapturePoints = int.MaxValue },
             }),
-            ResponseCode.UNSUPPORTED_COMMANDS, "another service's record"),
+            ResponseCode.UNSUPPORTED_COMMANDS, "without the room server's record"),
         ["gain statistic of a whole balance"] = (
             p => p.Next(new CurrencyModule_AddGainHard { delta = int.MaxValue }), ResponseCode.UNSUPPORTED_COMMANDS, "gain statistic outside"),
     };

@@ -1,4 +1,5 @@
 using Coldreef.Client.Net;
+using Coldreef.Platform.Rooms;
 using Coldreef.Client.Battle;
 using Coldreef.Client.Battle.Abilities;
 using Coldreef.Client.Tests.Battle;
@@ -403,7 +404,7 @@ public sealed class ShipRuleTests : IDisposable
         Action<int, string> handler = OnHit;
 
         Utils.RPC(view, handler, RpcTarget.Others, 5, "kraken");
-        Utils.RPC(view, handler, new RoomPlayer { ActorNumber = 3 }, 7, "orca");
+        Utils.RPC(view, handler, new RoomPlayer(3, "orca-user", isLocal: false), 7, "orca");
         Utils.RPC(null, handler, RpcTarget.All);
 
         Assert.Equal(new[] { "OnHit Others 5,kraken", "OnHit #3 7,orca" }, view.Sent);

@@ -13,7 +13,7 @@ public sealed class BattleRoomTests
     [Fact]
     public async Task A_battle_starts_sinks_a_ship_once_grants_and_refuses_respawns_and_ends_with_a_defeated_team()
     {
-        await using var rig = RoomRig.Start(GameRoomPlugins.Catalog(Quick));
+        await using var rig = RoomRig.Start(GameRoomPlugins.Catalog(null, Quick));
         var (a, b) = StartedBattle(rig, "battle-1", withBot: false);
 
         // The first sailing of each ship is granted; a second request while afloat is not.
@@ -70,7 +70,7 @@ public sealed class BattleRoomTests
             ScorePerPoint = 5,
             PointScoreInterval = TimeSpan.FromMilliseconds(50),
         };
-        await using var rig = RoomRig.Start(GameRoomPlugins.Catalog(rules));
+        await using var rig = RoomRig.Start(GameRoomPlugins.Catalog(null, rules));
         var (a, b) = StartedBattle(rig, "battle-" + how);
         if (how == "score")
         {
@@ -93,7 +93,7 @@ public sealed class BattleRoomTests
     [Fact]
     public async Task Control_point_owners_come_only_from_the_master()
     {
-        await using var rig = RoomRig.Start(GameRoomPlugins.Catalog(Quick));
+        await using var rig = RoomRig.Start(GameRoomPlugins.Catalog(null, Quick));
         var (a, b) = StartedBattle(rig, "battle-points");
         b.Send(new ClientMessage { UpdateControlPointOwners = new UpdateControlPointOwners { ControlPointOwners = new() { [1] = 1 } } });
         rig.Pump(() => rig.Log.Lines.Any(l => l.Contains("not the master")));
@@ -105,7 +105,7 @@ public sealed class BattleRoomTests
     [Fact]
     public async Task A_client_that_drops_mid_battle_rejoins_and_gets_the_actual_state()
     {
-        await using var rig = RoomRig.Start(GameRoomPlugins.Catalog(Quick));
+        await using var rig = RoomRig.Start(GameRoomPlugins.Catalog(null, Quick));
         var (a, b) = StartedBattle(rig, "battle-rejoin");
         var number = b.Client.LocalActorNumber;
         b.Client.Disconnect();
@@ -121,7 +121,7 @@ public sealed class BattleRoomTests
     [Fact]
     public async Task A_room_without_match_data_is_refused()
     {
-        await using var rig = RoomRig.Start(GameRoomPlugins.Catalog(Quick));
+        await using var rig = RoomRig.Start(GameRoomPlugins.Catalog(null, Quick));
         var client = rig.Connect("user-a");
         var failures = new List<string>();
         client.JoinRoomFailed += (_, message) => failures.Add(message);

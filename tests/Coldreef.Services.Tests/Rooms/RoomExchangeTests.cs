@@ -142,7 +142,7 @@ public sealed class RoomExchangeTests
     [Fact]
     public async Task Garbage_frames_are_dropped_and_the_server_goes_on_serving()
     {
-        await using var rig = RoomRig.Start(Coldreef.Services.Rooms.GameRoomPlugins.Catalog());
+        await using var rig = RoomRig.Start(Coldreef.Services.Rooms.GameRoomPlugins.Catalog(null));
         var listener = new LiteNetLib.EventBasedNetListener();
         var raw = new LiteNetLib.NetManager(listener);
         raw.Start();

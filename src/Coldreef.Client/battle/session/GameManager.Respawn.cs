@@ -45,10 +45,7 @@ public sealed partial class GameManager
             shipId = ships[Random.Shared.Next(ships.Count)].ShipId;
         }
 
-        BattleRoom.SendToServer(new ClientMessage
-        {
-            RequestRespawn = new RequestRespawn { PlayerId = FilledMatchData.LocalPlayerId(), ShipId = shipId, SpawnPointId = spawnPointId },
-        });
+        NetworkManagerHelper.SendRequestRespawn(FilledMatchData.LocalPlayerId(), shipId, spawnPointId);
     }
 
     public void ReceiveRespawn(RespawnEvent respawn)
@@ -75,10 +72,7 @@ public sealed partial class GameManager
 
         var ship = available[Random.Shared.Next(available.Count)];
         var point = ApplicationManager.IsOffLineBattle ? (short)-1 : GetSpawnPointId(player);
-        BattleRoom.SendToServer(new ClientMessage
-        {
-            RequestRespawn = new RequestRespawn { PlayerId = player.PlayerId, ShipId = ship, SpawnPointId = point },
-        });
+        NetworkManagerHelper.SendRequestRespawn(player.PlayerId, ship, point);
     }
 
     /// <summary>The spawn point of a bot's next respawn.</summary>

@@ -94,6 +94,8 @@ public sealed partial class GameManager : SingletonBehaviour<GameManager>
 
     private static GameTime Clock => GameRuntime.Current.Time;
 
+    private static BattleSession? Session => Neighbours.Battle as BattleSession;
+
     protected override void Awake()
     {
         base.Awake();
@@ -116,19 +118,29 @@ public sealed partial class GameManager : SingletonBehaviour<GameManager>
             ApplicationManager.ForceState(ApplicationState.Game);
         }
 
-        BattleRoom.SetDebugMode(DebugMode);
-        BattleRoom.StartGameEvent += OnStartGame;
+        if (NetworkManager.Instance is { } network)
+        {
+            network.SetDebugMode(DebugMode);
+            network.OnStartGame += OnStartGame;
+        }
+
         BattleRoom.ShipDeathEvent += OnShipDeath;
         StartRoutine(WaitForMatchDataFill());
         Clock.TimeScale = 1f;
         StartRoutine(RepeatAllocateNetworkViewsTask());
+        Session?.Attach(this);
     }
 
     protected override void OnDestroy()
     {
         base.OnDestroy();
-        BattleRoom.StartGameEvent -= OnStartGame;
-        BattleRoom.SetDebugMode(false);
+        Session?.Detach(this);
+        if (NetworkManager.Instance is { } network)
+        {
+            network.OnStartGame -= OnStartGame;
+            network.SetDebugMode(false);
+        }
+
         WindowsManager.OnCreated -= OnCreatedWindowsManager;
         BattleRoom.ShipDeathEvent -= OnShipDeath;
         StaticPlayerBattleStatistic.Dispose();
@@ -137,7 +149,14 @@ public sealed partial class GameManager : SingletonBehaviour<GameManager>
             _SpawnedShipInfo.Clear();
         }
 
-        BattleRoom.DisconnectAndDispose();
+        if (NetworkManager.Instance is { } room)
+        {
+            room.NetworkConnector.Disconnect();
+            room.Dispose();
+        }
+
+        AllocationManager.Dispose();
+        BattleRoom.ClearShipViewIdPlayers();
         FilledMatchData.Clear();
         LastRewardQualty = 0m;
         ClearLoadedBundles();
@@ -181,7 +200,7 @@ public sealed partial class GameManager : SingletonBehaviour<GameManager>
         BattleRoom.ClearChallengeStats();
         ApplicationManager.NavigateToMenu();
         BattleRoom.TransferChallengeStats();
-        BattleRoom.Disconnect();
+        NetworkManager.Instance?.NetworkConnector.Disconnect();
     }
 
     private void OnCreatedWindowsManager()
@@ -220,9 +239,9 @@ public sealed partial class GameManager : SingletonBehaviour<GameManager>
         while (true)
         {
             yield return wait;
-            if (BattleRoom.ConnectedAndReady)
+            if (NetworkManager.Instance is { Connected: true })
             {
-                BattleRoom.RepeatAllocateViewRequests();
+                AllocationManager.TryRepeatAllocateViewRequests();
             }
         }
     }
@@ -241,13 +260,13 @@ public sealed partial class GameManager : SingletonBehaviour<GameManager>
             RequestRespawn(ships[0].ShipId, true, (short)local.SpawnPointIndex);
         }
 
-        var countdown = CountdownAt(serverTimestamp, BattleRoom.ServerTimestamp, ApplicationManager.TestDriveBattle);
+        var countdown = CountdownAt(serverTimestamp, NetworkManager.Instance?.ServerTimestamp ?? 0, ApplicationManager.TestDriveBattle);
         var started = Clock.Elapsed;
         yield return new WaitUntil(static () => BattleRoom.LocalPlayerShipExists);
         yield return new WaitUntil(static () => UIManager.Initialized);
         countdown = Math.Clamp(countdown - (Clock.Elapsed - started), 0f, PrepareCountdown);
         var shown = countdown > 0f && !GameInProgress
-                    && !(BattleRoom.DebugMode && ApplicationManager.GameplayTutorial != GameplayTutorialType.ShipBattle);
+                    && !(NetworkManager.Instance is { DebugMode: true } && ApplicationManager.GameplayTutorial != GameplayTutorialType.ShipBattle);
         if (UIManager.Instance!.GetPanel(PreparationPanelName) is { } panel)
         {
             StartRoutine(UIAnimationTools.ActivateCanvasGroup(panel, shown, 0.25f));
@@ -326,7 +345,11 @@ public sealed partial class GameManager : SingletonBehaviour<GameManager>
             BattleRoom.FinishAnalytics(result);
         }
 
-        if (!BattleRoom.Disconnect())
+        if (NetworkManager.Instance is { } network)
+        {
+            network.NetworkConnector.Disconnect();
+        }
+        else
         {
             Utils.LogError("NetworkManager.Instance is null!");
         }

@@ -2,8 +2,8 @@ using VarnokLib.SharedLogic.Defs;
 
 namespace CommonProtocol;
 
-/// <summary>Who a battle ship is: its battle-wide id, model, team, health, class and owner. A snapshot
-/// that outlives the ship (a damage carries its dealer's); kept in memory only, never sent.</summary>
+/// <summary>Who a battle ship is: its battle-wide id, model, team, class and owner. Kept in memory
+/// only (a damage carries its dealer's), never sent.</summary>
 public class ShipInfo
 {
     public string? BattleShipId;
