@@ -122,7 +122,7 @@ public class ScreeningTests
     private static Task<TestBackend> StartAsync(TestStore store) => TestBackend.StartAsync(store, s => s.ContentDirectory = ContentStore.Default.Root);
 
     // What the game's client sends first: the start-up commands, the first daily challenges and a purchase.
-    private static async Task PlayFairStartAsync(ProbePlayer player)
+    internal static async Task PlayFairStartAsync(ProbePlayer player)
     {
         var commands = new List<Command>
         {

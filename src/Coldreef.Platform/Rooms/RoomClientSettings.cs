@@ -13,7 +13,8 @@ public sealed class RoomClientSettings
     public string UserId { get; set; } = "";
 
     /// <summary>The backend's signed room ticket for <see cref="UserId"/>; the room server turns a
-    /// connection away without a valid one. Tickets are short-lived: get a fresh one for every connect.</summary>
+    /// connection away without a valid one. Tickets are short-lived: set a fresh one before every connect
+    /// (a reconnect or rejoin uses these settings again).</summary>
     public string Ticket { get; set; } = "";
 
     /// <summary>Outgoing flushes per second. LiteNetLib sends at once, so this is a record of intent only.</summary>

@@ -83,6 +83,9 @@ public sealed class BackendService : IBattleRecordSink, IDisposable
     /// <summary>The stored players, for tools and checks.</summary>
     public PlayerStore Players => _players;
 
+    /// <summary>The shared logic over stored states, for tools and checks.</summary>
+    public CommandReplayer Replayer => _replayer;
+
     /// <summary>
     /// Grants a player a compensation, put into their state when their next session starts. False
     /// when the player is unknown or already has a grant with this id; the items must be known
