@@ -124,7 +124,8 @@ public sealed partial class GameManager : SingletonBehaviour<GameManager>
             network.OnStartGame += OnStartGame;
         }
 
-        BattleRoom.ShipDeathEvent += OnShipDeath;
+        ShipController.OnShipBecameDead += OnShipDeath;
+        ShipController.OnAnyShipKilled += OnAnyShipKilled;
         StartRoutine(WaitForMatchDataFill());
         Clock.TimeScale = 1f;
         StartRoutine(RepeatAllocateNetworkViewsTask());
@@ -142,7 +143,8 @@ public sealed partial class GameManager : SingletonBehaviour<GameManager>
         }
 
         WindowsManager.OnCreated -= OnCreatedWindowsManager;
-        BattleRoom.ShipDeathEvent -= OnShipDeath;
+        ShipController.OnShipBecameDead -= OnShipDeath;
+        ShipController.OnAnyShipKilled -= OnAnyShipKilled;
         StaticPlayerBattleStatistic.Dispose();
         if (_SpawnedShipInfo is { Count: > 0 })
         {
@@ -156,7 +158,7 @@ public sealed partial class GameManager : SingletonBehaviour<GameManager>
         }
 
         AllocationManager.Dispose();
-        BattleRoom.ClearShipViewIdPlayers();
+        ShipController.ShipViewIdPlayers.Clear();
         FilledMatchData.Clear();
         LastRewardQualty = 0m;
         ClearLoadedBundles();
