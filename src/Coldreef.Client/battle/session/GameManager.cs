@@ -26,6 +26,7 @@ public sealed partial class GameManager : SingletonBehaviour<GameManager>
     public const string RespawnPanelName = "RespawnPanel";
     public const string ResultPanelName = "VictoryDefeatPanel";
     public const string KillerPanelName = "KillerPanel";
+    public const string StartPanelName = "StartPanel";
 
     /// <summary>Preparation countdown of an online battle and a tutorial, seconds.</summary>
     public const float PrepareCountdown = 10f;
