@@ -38,7 +38,7 @@ public static class BattleInterface
             var panel = start.AddComponent<StartPanel>();
             panel.SpawnButton = SpawnButton(start, StartKey);
         });
-        Panel(root, GameManager.GamePanelName, shaded: false, null);
+        Panel(root, GameManager.GamePanelName, shaded: false, game => game.AddComponent<GamePanel>());
         Panel(root, GameManager.RespawnPanelName, shaded: true, respawn =>
         {
             var panel = respawn.AddComponent<RespawnPanel>();
@@ -46,11 +46,11 @@ public static class BattleInterface
         });
         Panel(root, GameManager.PreparationPanelName, shaded: false, preparation =>
         {
-            preparation.AddComponent<BattlePreparationPanel>().CountdownText =
+            preparation.AddComponent<BattlePreparationPanel>().TimerText =
                 UiLayout.Label(preparation, "Countdown", new Vector2(0f, 200f), new Vector2(300f, 160f), 120f, Color.White);
         });
         Panel(root, GameManager.ResultPanelName, shaded: true, result => result.AddComponent<VictoryDefeatPanel>());
-        Panel(root, GameManager.KillerPanelName, shaded: true, null);
+        Panel(root, GameManager.KillerPanelName, shaded: true, killer => killer.AddComponent<KillerPanel>());
 
         var manager = root.AddComponent<UIManager>();
         manager.DefaultPanel = GameManager.GamePanelName;

@@ -46,17 +46,32 @@ internal static class BattleRoom
 
     public static void ResetLocalShipWidgets(ShipController ship)
     {
+        if (GamePanel.Instance is { } panel && EngineObject.IsAlive(panel))
+        {
+            panel.SetState(GamePanelState.Player);
+        }
     }
 
     public static void OnPlayerShipSpawned(ShipController ship, int spawnPointIndex)
     {
     }
 
-    public static void SetObserver() => UIManager.Instance?.SetCurrentPanel(GameManager.GamePanelName, null, null, false);
-
-    public static void ShowKiller(KillerInfo? killer)
+    /// <summary>The game panel's observer state; the game panel is made current first.</summary>
+    public static void SetObserver()
     {
+        if (GamePanel.Instance is { } panel && EngineObject.IsAlive(panel))
+        {
+            panel.SetObserver();
+            return;
+        }
+
+        UIManager.Instance?.SetCurrentPanel(GameManager.GamePanelName, null, null, false);
+        GameRuntime.Current.FindObjectOfType<GamePanel>(includeInactive: true)?.SetState(GamePanelState.Observer);
     }
+
+    public static bool KillerPanelExists => EngineObject.IsAlive(KillerPanel.Instance);
+
+    public static void ShowKiller() => KillerPanel.Instance?.ShowKiller();
 
     public static void UnmarkMinimapSpawnPoints()
     {
@@ -74,6 +89,10 @@ internal static class BattleRoom
 
     public static void SetDeathAnimationValue(float value)
     {
+        if (GamePanel.Instance is { } panel && EngineObject.IsAlive(panel))
+        {
+            panel.SetDeathAnimationValue(value);
+        }
     }
 
     public static void TransferFinishChallengeStats(BattleResult result)
