@@ -29,6 +29,7 @@ public static class ClientScenes
 
         // The start-up screens ask for the holiday before any registration of scene 0 has run.
         OrvaneDI.ContainerHolder.Container.RegisterInstance<IHolidayCalendar>(new HolidayCalendar(ContentStore.Default));
+        RegisterBattleSession();
         Menu.MenuTemplates.Register(assets);
         Battle.Effects.BattleEffects.Register(assets, ContentStore.Default);
 
@@ -36,6 +37,14 @@ public static class ClientScenes
         {
             runtime.Scenes.Register(scene.ToString(), BuilderOf(scene));
         }
+    }
+
+    /// <summary>The battle session serves the scene flow and the respawn list; one for the process.</summary>
+    private static void RegisterBattleSession()
+    {
+        var session = new Battle.Session.BattleSession();
+        OrvaneDI.ContainerHolder.Container.RegisterInstance<IBattleSession>(session);
+        OrvaneDI.ContainerHolder.Container.RegisterInstance<Menu.IRespawnShips>(session);
     }
 
     /// <summary>Registers everything and loads scene 0, as the executable does at launch.</summary>

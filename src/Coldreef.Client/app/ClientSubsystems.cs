@@ -7,7 +7,7 @@ using Tools.UI;
 namespace Coldreef.Client.App;
 
 /// <summary>
-/// The start-up lists' entries of the scene flow, audio, content loading and badges; every other entry goes
+/// The start-up lists' entries of the scene flow, battle networking, audio, content loading and badges; every other entry goes
 /// to the subsystems that own it (<paramref name="others"/>).
 /// </summary>
 public sealed class ClientSubsystems(IApplicationSubsystems others) : IApplicationSubsystems
@@ -23,6 +23,10 @@ public sealed class ClientSubsystems(IApplicationSubsystems others) : IApplicati
                 ApplicationManager.Initialize();
                 UseBackendFacade();
                 ContainerHolder.Container.RegisterInstance<Menu.IMenuApplication>(new MenuApplication());
+                break;
+            case nameof(Net.NetworkManager):
+                ContainerHolder.Container.RegisterInstance<Net.IMatchmakingRoom>(Net.NetworkManager.Initialize());
+                ContainerHolder.Container.RegisterInstance<IBattleNetwork>(new Net.BattleNetwork());
                 break;
             case nameof(AudioPool):
                 AudioPool.Initialize();

@@ -5,7 +5,7 @@ using Coldreef.Platform.Runtime;
 /// The square arena of a battle map: its corners, whether a point lies inside, and the sector names
 /// analytics report. One per map scene; the corners are taken once, on first use.
 /// </summary>
-public class MapBounds : Behaviour
+public class MapBounds : SingletonBehaviour<MapBounds>
 {
     public const float SECTOR_SIZE = 42f;
 
@@ -21,9 +21,6 @@ public class MapBounds : Behaviour
 
     private List<Vector2>? _Bounds2d;
     private Vector3[]? _Bounds;
-
-    /// <summary>The map scene's bounds, or none while no map is loaded.</summary>
-    public static MapBounds? Instance { get; private set; }
 
     /// <summary>The corners in loop order: right-forward, right-back, left-back, left-forward.</summary>
     public Vector3[] Bounds => _Bounds ??= GetBounds(Offsets);
@@ -65,15 +62,5 @@ public class MapBounds : Behaviour
         var column = Math.Clamp((int)MathF.Floor(local.X / SECTOR_SIZE), 0, SECTOR_NAMES.Length - 1);
         var row = Math.Max(0, (int)MathF.Floor(local.Z / SECTOR_SIZE));
         return SECTOR_NAMES[column] + row.ToString(System.Globalization.CultureInfo.InvariantCulture);
-    }
-
-    protected override void Awake() => Instance = this;
-
-    protected override void OnDestroy()
-    {
-        if (Instance == this)
-        {
-            Instance = null;
-        }
     }
 }

@@ -30,6 +30,7 @@ public static class MapScene
     {
         var map = MapContent.Load(content, scene.Name);
         Build(map, scene.Name);
+        new SceneObject(nameof(Session.GameManager)).AddComponent<Session.GameManager>();
         return map;
     }
 

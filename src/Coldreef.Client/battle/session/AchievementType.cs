@@ -1,4 +1,6 @@
-/// <summary>The battle achievements whose panels the caches hold, by these names.</summary>
+namespace Coldreef.Client.Battle.Session;
+
+/// <summary>A deed counted in a player's battle statistic and in its result record.</summary>
 public enum AchievementType
 {
     TurretHit = 0,

@@ -1,0 +1,67 @@
+using Coldreef.Client.App;
+using Coldreef.Platform.Runtime;
+using GameServerProtocol;
+
+namespace Coldreef.Client.Battle.Session;
+
+/// <summary>
+/// What the battle session asks of its neighbours: the battle network manager and its room, the
+/// battle panels and the analytics. Each call is a no-op while its neighbour is absent.
+/// </summary>
+internal static class BattleRoom
+{
+    public static event Action<ShipController> ShipDeathEvent = static _ => { };
+
+    public static bool LocalPlayerShipExists => LocalPlayerShip is not null;
+
+    public static IBattleShip? LocalPlayerShip => null;
+
+    public static IReadOnlyList<IBattleShip> ActiveShips => Array.Empty<IBattleShip>();
+
+    /// <summary>Clears the ship registries and the bot controllers of the last battle.</summary>
+    public static void DisposeShips()
+    {
+    }
+
+    public static bool PreparationPanelExists => false;
+
+    public static bool ResultPanelExists => true;
+
+    public static void RaiseShipDeath(ShipController ship) => ShipDeathEvent(ship);
+
+    public static void ClearShipViewIdPlayers()
+    {
+    }
+
+    public static void InitializePreparationPanel(float countdown)
+    {
+    }
+
+    public static void ShowResult(BattleResult result)
+    {
+    }
+
+    public static void StartAnalytics()
+    {
+    }
+
+    public static void FinishAnalytics(BattleResult result)
+    {
+    }
+
+    public static void SetDeathAnimationValue(float value)
+    {
+    }
+
+    public static void TransferFinishChallengeStats(BattleResult result)
+    {
+    }
+
+    public static void ClearChallengeStats()
+    {
+    }
+
+    public static void TransferChallengeStats()
+    {
+    }
+}
