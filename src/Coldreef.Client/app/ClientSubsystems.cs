@@ -27,6 +27,7 @@ public sealed class ClientSubsystems(IApplicationSubsystems others) : IApplicati
             case nameof(Net.NetworkManager):
                 ContainerHolder.Container.RegisterInstance<Net.IMatchmakingRoom>(Net.NetworkManager.Initialize());
                 ContainerHolder.Container.RegisterInstance<IBattleNetwork>(new Net.BattleNetwork());
+                ContainerHolder.Container.RegisterInstance<IMatchmakingService>(new Net.MatchmakingService());
                 break;
             case nameof(AudioPool):
                 AudioPool.Initialize();
