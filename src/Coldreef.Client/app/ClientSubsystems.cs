@@ -128,6 +128,11 @@ public sealed class ClientSubsystems(IApplicationSubsystems others) : IApplicati
         {
             container.RegisterInstance<Net.IMatchmakingRoom>(manager);
         }
+
+        if (!container.IsRegistred<IMatchmakingService>())
+        {
+            container.RegisterInstance<IMatchmakingService>(new Net.MatchmakingService());
+        }
     }
 
     /// <summary>The real backend facade serves the scene flow unless something else was registered for it.</summary>

@@ -10,8 +10,7 @@ public class MatchmakerServerTests
         await using var rig = MatchmakerRig.Start();
         var a = rig.Connect();
         var b = rig.Connect();
-        var first = a.Register(MatchmakerRig.Request());
-        b.Register(MatchmakerRig.Request());
+        var requests = new Dictionary<MatchmakerRig.Client, Guid> { [a] = a.Register(MatchmakerRig.Request()).PlayerId, [b] = b.Register(MatchmakerRig.Request()).PlayerId };
         MatchmakerRig.Wait(() => rig.Server.Waiting == 2);
         rig.Clock.Advance(TimeSpan.FromSeconds(3));
         MatchmakerRig.Wait(() => !a.Offers.IsEmpty || !b.Offers.IsEmpty);
@@ -19,7 +18,7 @@ public class MatchmakerServerTests
         var (host, guest) = a.Offers.IsEmpty ? (b, a) : (a, b);
         Assert.True(host.Offers.TryPeek(out var offer));
         var match = offer!.Match;
-        Assert.Equal(first.PlayerId, match.Master.PlayerId);
+        Assert.Equal(requests[host], match.Master.PlayerId);
         Assert.Equal(12, match.PartyCount);
         Assert.Equal(2, match.Party.Count(r => !r.IsBot));
         Assert.Equal(9, match.Master.LevelSceneIndex);
@@ -70,18 +69,18 @@ public class MatchmakerServerTests
         await using var rig = MatchmakerRig.Start();
         var a = rig.Connect();
         var b = rig.Connect();
-        a.Register(MatchmakerRig.Request());
-        var second = b.Register(MatchmakerRig.Request());
+        var requests = new Dictionary<MatchmakerRig.Client, Guid> { [a] = a.Register(MatchmakerRig.Request()).PlayerId, [b] = b.Register(MatchmakerRig.Request()).PlayerId };
         MatchmakerRig.Wait(() => rig.Server.Waiting == 2);
         rig.Clock.Advance(TimeSpan.FromSeconds(3));
-        MatchmakerRig.Wait(() => !a.Offers.IsEmpty);
+        MatchmakerRig.Wait(() => !a.Offers.IsEmpty || !b.Offers.IsEmpty);
+        var (host, other) = a.Offers.IsEmpty ? (b, a) : (a, b);
 
-        a.Dispose();
-        MatchmakerRig.Wait(() => !b.Offers.IsEmpty);
-        Assert.True(b.Offers.TryPeek(out var offer));
-        Assert.Equal(second.PlayerId, offer!.Match.Master.PlayerId);
+        host.Dispose();
+        MatchmakerRig.Wait(() => !other.Offers.IsEmpty);
+        Assert.True(other.Offers.TryPeek(out var offer));
+        Assert.Equal(requests[other], offer!.Match.Master.PlayerId);
         Assert.Equal(1, offer.Match.Party.Count(r => !r.IsBot));
-        Assert.Empty(b.Joins);
+        Assert.Empty(other.Joins);
     }
 
     [Fact]
