@@ -87,7 +87,7 @@ internal sealed class BattleNetworkRig : IAsyncDisposable
         }
     }
 
-    /// <summary>Two humans on teams 0 and 1, each with ship 7, named by their user ids.</summary>
+    /// <summary>Humans on teams 1 and 2 in turn, each with ship 7, named by their user ids.</summary>
     public static MatchData Match(params string[] users) => new()
     {
         MapIndex = 10,
@@ -96,7 +96,7 @@ internal sealed class BattleNetworkRig : IAsyncDisposable
         {
             PlayerId = Guid.Parse(user),
             UserId = user,
-            TeamIndex = i % 2,
+            TeamIndex = (i % 2) + 1,
             SelectedShipId = 7,
             ShipData = [new ShipData { ShipId = 7 }],
             AvailableShipIds = [7],

@@ -65,10 +65,12 @@ public sealed class ShipSyncTests
         body.UseGravity = false;
         body.Drag = 0f;
         body.AngularDrag = 0f;
-        var view = ship.AddComponent<CeldraView>();
-        view.Client = manager.Client;
         var controller = ship.AddComponent<ShipController>();
         controller.UpdateNetworkView(allocated);
-        return (view, body, ship.GetComponent<ShipNetworkController>()!);
+
+        // Each runtime stands for a game of its own: its ship copy talks through its own room client.
+        var view = controller.CeldraView!;
+        view.Client = manager.Client;
+        return (view, body, controller.NetworkController!);
     }
 }

@@ -16,7 +16,7 @@ namespace Coldreef.Client.Net;
 /// for the whole process. Main thread only: the room client's callbacks run inside its per-frame
 /// dispatch here.
 /// </summary>
-public sealed partial class NetworkManager : Behaviour, IMatchmakingRoom
+public sealed class NetworkManager : Behaviour, IMatchmakingRoom
 {
     public const string PluginVersion = "v8";
     public const string MatchDataKey = "MatchData";
@@ -273,7 +273,6 @@ public sealed partial class NetworkManager : Behaviour, IMatchmakingRoom
         Instance = this;
         NetworkConnector = new NetworkConnector(this);
         FilledMatchData.IsMasterClient = static () => Instance?.IsMasterClient ?? false;
-        HookShips();
     }
 
     protected override void OnEnable()
