@@ -51,7 +51,8 @@ public sealed class MatchmakingTests
         Assert.Equal(hostRoom.CurrentRoomName, joinRoom.CurrentRoomName);
         Assert.Equal(hosting.Created[0], hostRoom.CurrentRoomName);
         Assert.True(Guid.TryParse(hostRoom.CurrentRoomName, out _));
-        Assert.True(hostRoom.IsMasterClient);
+        Assert.True(hosting.Manager.IsMasterClient);
+        Assert.False(joining.Manager.IsMasterClient);
         var (hostClient, joinClient) = hosting == hostSide ? (host, join) : (join, host);
         Assert.Equal(LocalizationStatus.JoiningMatch, joinClient.Status);
         Assert.Equal(LocalizationStatus.PreparingGame, hostClient.Status);
@@ -200,6 +201,8 @@ public sealed class MatchmakingTests
     /// <summary>The network manager's room operations, noting what the matchmaker had served at each step.</summary>
     private sealed class Recording(NetworkManager manager, Func<int> served) : IMatchmakingRoom
     {
+        public NetworkManager Manager => manager;
+
         public List<string> Created { get; } = new();
 
         public int ServedWhenCreated { get; private set; } = -1;
