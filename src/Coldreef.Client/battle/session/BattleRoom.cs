@@ -1,4 +1,5 @@
 using Coldreef.Client.App;
+using Coldreef.Client.Battle.Hud.Panels;
 using Coldreef.Platform.Runtime;
 using GameServerProtocol;
 
@@ -23,9 +24,9 @@ internal static class BattleRoom
     {
     }
 
-    public static bool PreparationPanelExists => false;
+    public static bool PreparationPanelExists => EngineObject.IsAlive(BattlePreparationPanel.Instance);
 
-    public static bool ResultPanelExists => true;
+    public static bool ResultPanelExists => EngineObject.IsAlive(VictoryDefeatPanel.Instance);
 
     public static void RaiseShipDeath(ShipController ship) => ShipDeathEvent(ship);
 
@@ -33,13 +34,9 @@ internal static class BattleRoom
     {
     }
 
-    public static void InitializePreparationPanel(float countdown)
-    {
-    }
+    public static void InitializePreparationPanel(float countdown) => BattlePreparationPanel.Instance?.Initialize(countdown);
 
-    public static void ShowResult(BattleResult result)
-    {
-    }
+    public static void ShowResult(BattleResult result) => VictoryDefeatPanel.Instance?.SetResult(result);
 
     public static void StartAnalytics()
     {
@@ -49,9 +46,7 @@ internal static class BattleRoom
     {
     }
 
-    public static void SetDeathAnimationValue(float value)
-    {
-    }
+    public static void SetDeathAnimationValue(float value) => GamePanel.Instance?.SetDeathAnimationValue(value);
 
     public static void TransferFinishChallengeStats(BattleResult result)
     {

@@ -127,6 +127,7 @@ public sealed partial class GameManager : SingletonBehaviour<GameManager>
         BattleRoom.ShipDeathEvent += OnShipDeath;
         StartRoutine(WaitForMatchDataFill());
         Clock.TimeScale = 1f;
+        Hud.Effects.VisualEffect.PrewarmSystem();
         StartRoutine(RepeatAllocateNetworkViewsTask());
         Session?.Attach(this);
     }
