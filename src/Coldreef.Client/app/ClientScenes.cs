@@ -33,6 +33,7 @@ public static class ClientScenes
         Menu.MenuTemplates.Register(assets);
         Battle.Effects.BattleEffects.Register(assets, ContentStore.Default);
         Battle.Hud.BattleHudTemplates.Register(assets, ContentStore.Default);
+        Battle.Session.BattleInterface.Register(assets);
 
         foreach (var scene in Enum.GetValues<SceneId>())
         {

@@ -11,9 +11,9 @@ using Tools.Localization;
 namespace Coldreef.Client.Battle.Hud;
 
 /// <summary>
-/// The battle interface, built in code: the canvas the battle session instantiates
-/// ("Prefabs/UI/Game/UI") with its panels, and the small templates its widgets copy (log lines,
-/// ship icons, reward items, kill announcements, achievements).
+/// The battle panels the battle session's interface template is filled with (battle, preparation,
+/// result, killer), and the small templates their widgets copy (log lines, ship icons, reward
+/// items, kill announcements, achievements).
 /// </summary>
 public static class BattleHudTemplates
 {
@@ -23,13 +23,9 @@ public static class BattleHudTemplates
     public const string LootItemTemplate = "Prefabs/UI/Game/LootItem";
     public const string AchievementsFolder = "Prefabs/Markers/Achivement/VicroryPanel";
 
-    /// <summary>The panel the battle session fills with its ship selection; empty until then.</summary>
-    public const string RespawnPanelName = GameManager.RespawnPanelName;
-
     public static void Register(AssetRegistry assets, ContentStore content)
     {
         SceneFlowContent.RegisterConfig<AchievementsConfig>(assets, content);
-        assets.RegisterTemplate(GameManager.BattleInterfaceTemplate, BuildInterface);
         assets.RegisterTemplate(LogLineTemplate, BuildLogLine);
         assets.RegisterTemplate(ShipIconTemplate, BuildShipIcon);
         assets.RegisterTemplate(RewardItemTemplate, BuildRewardItem);
@@ -47,26 +43,14 @@ public static class BattleHudTemplates
         }
     }
 
-    private static void BuildInterface(SceneObject root)
-    {
-        UiLayout.Stretch(root);
-        root.AddComponent<Canvas>();
-        var scaler = root.AddComponent<CanvasScaler>();
-        scaler.ScaleMode = CanvasScaleMode.ScaleWithScreenSize;
-        scaler.ReferenceResolution = new Vector2(1920, 1080);
-        scaler.MatchWidthOrHeight = 0.5f;
-        root.AddComponent<GraphicRaycaster>();
-        var manager = root.AddComponent<UIManager>();
-        manager.DefaultPanel = GameManager.GamePanelName;
+    /// <summary>Fills the battle panel of the battle interface.</summary>
+    public static void BuildGamePanel(SceneObject panel) => GamePanelLayout.Build(panel);
 
-        GamePanelLayout.Build(HudLayout.PanelObject(root, GameManager.GamePanelName));
-        BuildPreparation(HudLayout.PanelObject(root, GameManager.PreparationPanelName));
-        HudLayout.PanelObject(root, RespawnPanelName);
-        ResultPanelLayout.Build(HudLayout.PanelObject(root, GameManager.ResultPanelName));
-        BuildKillerPanel(HudLayout.PanelObject(root, GameManager.KillerPanelName));
-    }
+    /// <summary>Fills the result panel of the battle interface.</summary>
+    public static void BuildResultPanel(SceneObject panel) => ResultPanelLayout.Build(panel);
 
-    private static void BuildPreparation(SceneObject panel)
+    /// <summary>Fills the preparation panel: the countdown before the start.</summary>
+    public static void BuildPreparation(SceneObject panel)
     {
         var box = HudLayout.Child(panel, "Countdown");
         HudLayout.Box(box, new Vector2(0.5f, 0.7f), Vector2.Zero, new Vector2(520f, 150f));
@@ -76,7 +60,8 @@ public static class BattleHudTemplates
         panel.AddComponent<BattlePreparationPanel>().TimerText = timer;
     }
 
-    private static void BuildKillerPanel(SceneObject panel)
+    /// <summary>Fills the killer panel: the card and the ways on.</summary>
+    public static void BuildKillerPanel(SceneObject panel)
     {
         var card = HudLayout.Child(panel, "KillerCard");
         HudLayout.Box(card, new Vector2(0.5f), new Vector2(0f, 60f), new Vector2(560f, 300f));

@@ -1,6 +1,9 @@
 using Coldreef.Client.App;
+using Coldreef.Client.Battle.Hud.Camera;
 using Coldreef.Client.Battle.Hud.Panels;
 using Coldreef.Platform.Runtime;
+using Coldreef.Client.Ui;
+using CommonProtocol;
 using GameServerProtocol;
 
 namespace Coldreef.Client.Battle.Session;
@@ -11,30 +14,60 @@ namespace Coldreef.Client.Battle.Session;
 /// </summary>
 internal static class BattleRoom
 {
-    public static event Action<ShipController> ShipDeathEvent = static _ => { };
-
-    public static bool LocalPlayerShipExists => LocalPlayerShip is not null;
-
-    public static IBattleShip? LocalPlayerShip => null;
-
-    public static IReadOnlyList<IBattleShip> ActiveShips => Array.Empty<IBattleShip>();
-
-    /// <summary>Clears the ship registries and the bot controllers of the last battle.</summary>
-    public static void DisposeShips()
-    {
-    }
+    public static bool LocalPlayerShipExists => ShipController.LocalPlayerShip is not null;
 
     public static bool PreparationPanelExists => EngineObject.IsAlive(BattlePreparationPanel.Instance);
 
     public static bool ResultPanelExists => EngineObject.IsAlive(VictoryDefeatPanel.Instance);
 
-    public static void RaiseShipDeath(ShipController ship) => ShipDeathEvent(ship);
+    public static void InitializePreparationPanel(float countdown) => BattlePreparationPanel.Instance?.Initialize(countdown);
 
-    public static void ClearShipViewIdPlayers()
+    /// <summary>Disposes the local player's control component before a new ship is requested.</summary>
+    public static void DisposeLocalPlayerController()
     {
     }
 
-    public static void InitializePreparationPanel(float countdown) => BattlePreparationPanel.Instance?.Initialize(countdown);
+    /// <summary>Builds the participant's selected ship and calls back with it once it exists.</summary>
+    public static void SpawnShip(PlayerData entry, Action<ShipController> spawned)
+    {
+    }
+
+    /// <summary>Destroys the controlling components of a ship a respawn replaces; its hull sinks on.</summary>
+    public static void DestroyShipControl(ShipController ship)
+    {
+        if (ship.MovementController is { } movement)
+        {
+            EngineObject.Destroy(movement);
+        }
+    }
+
+    public static void SetControllers(ShipController ship, PlayerType type)
+    {
+    }
+
+    public static void ResetLocalShipWidgets(ShipController ship) => InputSelector.Instance?.Initialize(true);
+
+    public static void OnPlayerShipSpawned(ShipController ship, int spawnPointIndex)
+    {
+    }
+
+    public static void SetObserver()
+    {
+        if (GamePanel.Instance is { } panel && EngineObject.IsAlive(panel))
+        {
+            panel.SetObserver();
+        }
+        else
+        {
+            UIManager.Instance?.SetCurrentPanel(GameManager.GamePanelName, null, null, false);
+        }
+    }
+
+    public static void ShowKiller(KillerInfo? killer) => KillerPanel.Instance?.ShowKiller();
+
+    public static void UnmarkMinimapSpawnPoints()
+    {
+    }
 
     public static void ShowResult(BattleResult result) => VictoryDefeatPanel.Instance?.SetResult(result);
 

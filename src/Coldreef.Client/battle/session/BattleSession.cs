@@ -13,11 +13,20 @@ public sealed class BattleSession : IBattleSession, IRespawnShips
 {
     private GameManager? _hooked;
 
+    /// <summary>Points the ships' statistic hooks at the battle statistics.</summary>
+    public BattleSession()
+    {
+        ShipController.ShipSpawnedInStatistics = static ship => StaticPlayerBattleStatistic.GetOrCreate(ship.PlayerId).SpawnShip();
+        ShipController.AbilityUsedInStatistics = static (ship, type) => StaticPlayerBattleStatistic.GetOrCreate(ship.PlayerId).AddAbility(ship.ShipInfo, type);
+        ShipController.LastHitTimeProvider = static ship =>
+            StaticPlayerBattleStatistic.StatisticsPerPlayer.TryGetValue(ship.PlayerId, out var statistic) ? statistic.LastHitTime : null;
+    }
+
     public event Action<bool> GameProgressChanged = static _ => { };
 
-    public IBattleShip? LocalPlayerShip => BattleRoom.LocalPlayerShip;
+    public IBattleShip? LocalPlayerShip => ShipController.LocalPlayerShip;
 
-    public IReadOnlyList<IBattleShip> ActiveShips => BattleRoom.ActiveShips;
+    public IReadOnlyList<IBattleShip> ActiveShips => ShipController.ActiveShips;
 
     public bool GameManagerExists => Platform.Runtime.EngineObject.IsAlive(GameManager.Instance);
 
@@ -53,7 +62,7 @@ public sealed class BattleSession : IBattleSession, IRespawnShips
     public void DisposeBattle()
     {
         StaticPlayerBattleStatistic.Dispose();
-        BattleRoom.DisposeShips();
+        ShipController.Dispose();
     }
 
     private void Forward(bool inProgress) => GameProgressChanged(inProgress);
