@@ -49,7 +49,9 @@ public static class Program
             else if (options.Service == "rooms")
             {
                 using var logging = LoggerFactory.Create(l => l.AddSimpleConsole(o => o.SingleLine = true));
-                await using var rooms = RoomServer.Start(new RoomServerSettings { Address = options.Bind, Port = options.Port, Plugins = GameRoomPlugins.Catalog() }, logging.CreateLogger("rooms"));
+                // Alone, the room server keeps its battle records to itself: only a backend in its process takes them.
+                var settings = new RoomServerSettings { Address = options.Bind, Port = options.Port, Plugins = GameRoomPlugins.Catalog(null), Key = ServicesKey.FromEnvironment() };
+                await using var rooms = RoomServer.Start(settings, logging.CreateLogger("rooms"));
                 Console.WriteLine($"Room server listening on udp://{options.Bind}:{rooms.Port}");
                 FoundationLog.Info(LoadedAssemblies.Line());
                 await rooms.RunUntilAsync(stop.Token).ConfigureAwait(false);

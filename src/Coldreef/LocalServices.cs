@@ -3,6 +3,7 @@ using Coldreef.Client.App.Assets;
 using Coldreef.Foundation.Util;
 using Coldreef.Platform.Content;
 using Coldreef.Platform.Runtime;
+using Coldreef.Services;
 using Coldreef.Services.Backend;
 using Coldreef.Services.Content;
 using Coldreef.Services.Rooms;
@@ -73,57 +74,74 @@ public sealed class LocalServices : IAsyncDisposable
         var bundles = Path.Combine(dataFolder, "content-server");
         WriteBundles(bundles, content, bundlesVersion);
         var contentServer = await ContentServer.StartAsync(new ContentSettings { Port = 0, Root = Path.Combine(bundles, "Bundles") }, WarningsOnly, cancellation).ConfigureAwait(false);
+        // The services share one key: the backend signs room tickets and checks battle records with it.
+        var servicesKey = Environment.GetEnvironmentVariable(ServicesKey.Variable) is { Length: > 0 } configured
+            ? configured
+            : Convert.ToHexString(RandomNumberGenerator.GetBytes(32));
+        BackendServer? backend = null;
+        if (backendUrl is null)
+        {
+            try
+            {
+                var settings = BackendSettings.Load(null);
+                settings.Port = 0;
+                settings.AuthKey = key;
+                settings.ServicesKey = servicesKey;
+                settings.DataDirectory = Path.Combine(dataFolder, BackendFolder);
+                settings.ContentDirectory = content.Root;
+                if (SqliteFileCheck.FindDamage(settings.DatabasePath, "players") is { } damage)
+                {
+                    throw new InvalidDataException($"{settings.DatabasePath}: {damage}. Put back a good copy, or move it away to start the local server afresh (its players are then lost).");
+                }
+
+                backend = await BackendServer.StartAsync(settings, WarningsOnly, cancellation).ConfigureAwait(false);
+            }
+            catch
+            {
+                await contentServer.DisposeAsync().ConfigureAwait(false);
+                throw;
+            }
+        }
+        else if (Environment.GetEnvironmentVariable(ServicesKey.Variable) is not { Length: > 0 })
+        {
+            DevLog.Warning($"The room server here checks room tickets with a key of its own: battles need {ServicesKey.Variable} shared with the backend at {backendUrl}");
+        }
+
         var roomsLog = LoggerFactory.Create(WarningsOnly);
         RoomServer rooms;
         try
         {
-            rooms = RoomServer.Start(new RoomServerSettings { Port = 0, Plugins = GameRoomPlugins.Catalog() }, roomsLog.CreateLogger("Rooms"));
+            var sharedKey = ServicesKey.From(servicesKey);
+
+            // Battle records go to the embedded backend; a backend elsewhere gets none (README).
+            var records = backend is null ? null : new BattleRecorder(sharedKey, backend.Service);
+            rooms = RoomServer.Start(new RoomServerSettings { Port = 0, Plugins = GameRoomPlugins.Catalog(records), Key = sharedKey }, roomsLog.CreateLogger("Rooms"));
         }
         catch
         {
             roomsLog.Dispose();
-            await contentServer.DisposeAsync().ConfigureAwait(false);
-            throw;
-        }
-
-        if (backendUrl is not null)
-        {
-            return new LocalServices(null, contentServer, rooms, roomsLog, backendUrl.TrimEnd('/'));
-        }
-
-        try
-        {
-            var settings = BackendSettings.Load(null);
-            settings.Port = 0;
-            settings.AuthKey = key;
-            settings.DataDirectory = Path.Combine(dataFolder, BackendFolder);
-            settings.ContentDirectory = content.Root;
-            if (SqliteFileCheck.FindDamage(settings.DatabasePath, "players") is { } damage)
+            if (backend is not null)
             {
-                throw new InvalidDataException($"{settings.DatabasePath}: {damage}. Put back a good copy, or move it away to start the local server afresh (its players are then lost).");
+                await backend.DisposeAsync().ConfigureAwait(false);
             }
 
-            var backend = await BackendServer.StartAsync(settings, WarningsOnly, cancellation).ConfigureAwait(false);
-            return new LocalServices(backend, contentServer, rooms, roomsLog, backend.Url + "/api");
-        }
-        catch
-        {
-            await rooms.DisposeAsync().ConfigureAwait(false);
-            roomsLog.Dispose();
             await contentServer.DisposeAsync().ConfigureAwait(false);
             throw;
         }
+
+        return new LocalServices(backend, contentServer, rooms, roomsLog, backend is null ? backendUrl!.TrimEnd('/') : backend.Url + "/api");
     }
 
     public async ValueTask DisposeAsync()
     {
+        // The rooms first: a battle ending meanwhile still reaches the backend.
+        await Rooms.DisposeAsync().ConfigureAwait(false);
+        _roomsLog.Dispose();
         if (Backend is not null)
         {
             await Backend.DisposeAsync().ConfigureAwait(false);
         }
 
-        await Rooms.DisposeAsync().ConfigureAwait(false);
-        _roomsLog.Dispose();
         await Content.DisposeAsync().ConfigureAwait(false);
     }
 

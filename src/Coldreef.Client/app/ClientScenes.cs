@@ -32,6 +32,8 @@ public static class ClientScenes
         RegisterBattleSession();
         Menu.MenuTemplates.Register(assets);
         Battle.Effects.BattleEffects.Register(assets, ContentStore.Default);
+        Battle.Hud.BattleHudTemplates.Register(assets, ContentStore.Default);
+        Battle.Session.BattleInterface.Register(assets);
 
         foreach (var scene in Enum.GetValues<SceneId>())
         {

@@ -25,7 +25,7 @@ public sealed class ClientSubsystems(IApplicationSubsystems others) : IApplicati
                 ContainerHolder.Container.RegisterInstance<Menu.IMenuApplication>(new MenuApplication());
                 break;
             case nameof(Net.NetworkManager):
-                Net.NetworkManager.Initialize();
+                ContainerHolder.Container.RegisterInstance<Net.IMatchmakingRoom>(Net.NetworkManager.Initialize());
                 ContainerHolder.Container.RegisterInstance<IBattleNetwork>(new Net.BattleNetwork());
                 break;
             case nameof(AudioPool):

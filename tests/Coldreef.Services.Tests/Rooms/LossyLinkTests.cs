@@ -37,7 +37,7 @@ public sealed class LossyLinkTests(ITestOutputHelper output)
             {
                 var client = new RoomClient();
                 clients.Add(client);
-                client.Connect(new RoomClientSettings { Host = link.ServerAddress, Port = 7790, UserId = user, SerializationRate = 6 }, "0.0.1");
+                client.Connect(new RoomClientSettings { Host = link.ServerAddress, Port = 7790, UserId = user, Ticket = Support.TestSetup.Ticket(user), SerializationRate = 6 }, "0.0.1");
                 Pump(() => client.IsConnectedAndReady);
                 return client;
             }

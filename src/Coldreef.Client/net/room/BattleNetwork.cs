@@ -24,9 +24,7 @@ public sealed class BattleNetwork : IBattleNetwork
 
     public void Disconnect() => Manager?.NetworkConnector.Disconnect();
 
-    public void TerminateMatchmaking()
-    {
-    }
+    public void TerminateMatchmaking() => MatchmakingClient.Terminate();
 
     public void DisposeMatch()
     {

@@ -37,6 +37,9 @@ public sealed class NetworkConnector
     public static Func<CeldraServerDescription?> Server { get; set; } = static () =>
         PingServers.ChosenServer ?? (ContainerHolder.Container.IsRegistred<Config>() ? ContainerHolder.Container.Resolve<Config>()?.CeldraServers?.FirstOrDefault() : null);
 
+    /// <summary>Asks the backend for a fresh room ticket; the answer (null: none) comes back through the callback.</summary>
+    public static Action<Action<string?>> RequestTicket { get; set; } = global::Backend.RequestRoomTicket;
+
     private RoomClient Client => _owner.Client;
 
     private static bool ShouldConnectToRoom => ApplicationManager.State == ApplicationState.Game;
@@ -112,7 +115,13 @@ public sealed class NetworkConnector
 
             if (CanTryToConnect)
             {
-                Client.Connect(Client.Settings, NetworkVersion);
+                var ticket = new TicketWait();
+                yield return ticket.Fetch();
+                if (ticket.Received && CanTryToConnect)
+                {
+                    ticket.Apply(Client);
+                    Client.Connect(Client.Settings, NetworkVersion);
+                }
             }
 
             yield return null;
@@ -181,6 +190,17 @@ public sealed class NetworkConnector
                 yield break;
             }
 
+            // A ticket opens one connection for a short while: each attempt takes a fresh one.
+            var ticket = new TicketWait();
+            yield return ticket.Fetch();
+            if (!ticket.Received || !ReconectorIsActive || !CanTryToConnect)
+            {
+                yield return null;
+                continue;
+            }
+
+            ticket.Apply(Client);
+
             if (ShouldConnectToRoom)
             {
                 DevLog.Info("Rejoining...");
@@ -196,6 +216,41 @@ public sealed class NetworkConnector
             }
 
             yield return null;
+        }
+    }
+
+    /// <summary>One ticket request: waits for the answer, then a second before a retry when there was none.</summary>
+    private sealed class TicketWait
+    {
+        private bool _answered;
+        private string? _ticket;
+
+        public bool Received => _ticket is not null;
+
+        public IEnumerator Fetch()
+        {
+            RequestTicket(ticket =>
+            {
+                _ticket = ticket;
+                _answered = true;
+            });
+            while (!_answered)
+            {
+                yield return null;
+            }
+
+            if (_ticket is null)
+            {
+                yield return new WaitRealSeconds(1f);
+            }
+        }
+
+        public void Apply(RoomClient client)
+        {
+            if (_ticket is not null)
+            {
+                client.Settings.Ticket = _ticket;
+            }
         }
     }
 }

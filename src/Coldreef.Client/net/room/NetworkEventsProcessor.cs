@@ -1,4 +1,5 @@
 using Coldreef.Client.App;
+using Coldreef.Client.Battle.Session;
 using Coldreef.Platform.Runtime;
 using CommonProtocol;
 using GameServerProtocol;
@@ -114,18 +115,18 @@ public static class NetworkEventsProcessor
 
         if (message.PrepareGame is { } prepare)
         {
-            BattleSessionLink.PrepareGame(prepare.Timestamp);
+            GameManager.Instance?.PrepareGame(prepare.Timestamp);
             ApplicationManager.MarkLoadingComplete();
         }
 
-        if (message.StartGame is not null && !BattleSessionLink.GameInProgress)
+        if (message.StartGame is not null && !(GameManager.Instance?.GameInProgress ?? false))
         {
             manager.StartGame();
         }
 
         if (message.UpdateGameState is { GameState: { } state })
         {
-            BattleSessionLink.UpdateTeamScores(state.TeamScores, false);
+            GameManager.Instance?.UpdateTeamScores(state.TeamScores, false);
         }
 
         if (message.UpdateControlPointOwners is { ControlPointOwners: { } owners })
@@ -143,9 +144,9 @@ public static class NetworkEventsProcessor
             DevLog.Error("Cant get ship controller for victim " + death.VictimViewId);
         }
 
-        if (message.GameFinished is { GameResult: { } result } && BattleSessionLink.GameInProgress)
+        if (message.GameFinished is { GameResult: { } result } && GameManager.Instance is { GameInProgress: true } session)
         {
-            BattleSessionLink.FinishGame(result.WinnerTeam, result.EndGameReason, true);
+            session.FinishGame(result.WinnerTeam, result.EndGameReason, true);
         }
 
         if (message.ReleasePlayerShip is { } release)
@@ -155,29 +156,32 @@ public static class NetworkEventsProcessor
 
         if (message.RespawnEvent is { } respawn)
         {
-            if (!BattleSessionLink.GameManagerExists)
+            if (GameManager.Instance is not { } game)
             {
                 DevLog.Error("GameManager is not ready when receive RespawnEvent!");
             }
             else
             {
-                BattleSessionLink.ReceiveRespawn(respawn);
+                game.ReceiveRespawn(respawn);
             }
         }
 
         if (message.RejoinEvent is { } rejoin)
         {
-            BattleSessionLink.ReceiveActualDataAfterReJoin(rejoin);
+            GameManager.Instance?.ReceiveActualDataAfterReJoin(rejoin);
         }
 
         if (message.RespawnIsNotAvailable is { } refused)
         {
-            BattleSessionLink.RespawnIsNotAvailable(refused.pointId);
+            GameManager.Instance?.RespawnIsNotAvailable(refused.pointId);
         }
 
         if (message.UserLeaveForever is { } left)
         {
-            BattleSessionLink.UserLeaveForever(left.UserId);
+            if (left.UserId is not null)
+            {
+                GameManager.Instance?.UserLeaveForever(left.UserId);
+            }
         }
     }
 
@@ -247,7 +251,7 @@ public static class NetworkEventsProcessor
 
         if (message.KillerInfo is { } killer && SentByOwner(manager, killer.ViewID, senderId, nameof(KillerInfo)))
         {
-            BattleSessionLink.SetKillerInfo(killer);
+            GameManager.Instance?.SetKillerInfo(killer);
         }
     }
 

@@ -1,4 +1,5 @@
 using Coldreef.Client.App;
+using Coldreef.Client.Battle.Session;
 using Coldreef.Client.Ui;
 using Coldreef.Platform.Rooms;
 using Coldreef.Platform.Runtime;
@@ -15,7 +16,7 @@ namespace Coldreef.Client.Net;
 /// for the whole process. Main thread only: the room client's callbacks run inside its per-frame
 /// dispatch here.
 /// </summary>
-public sealed class NetworkManager : Behaviour
+public sealed class NetworkManager : Behaviour, IMatchmakingRoom
 {
     public const string PluginVersion = "v8";
     public const string MatchDataKey = "MatchData";
@@ -59,6 +60,10 @@ public sealed class NetworkManager : Behaviour
     public bool Connected => Client.IsConnectedAndReady;
 
     public bool InRoom => Client.InRoom;
+
+    public bool ConnectedAndReady => Client.IsConnectedAndReady;
+
+    public string? CurrentRoomName => Client.CurrentRoom?.Name;
 
     public bool IsMasterClient => Client.IsMasterClient;
 
@@ -191,7 +196,7 @@ public sealed class NetworkManager : Behaviour
         MatchData = match;
         if (match?.TeamData is { } team && team.TrueForAll(p => p is not null))
         {
-            BattleSessionLink.AddSpawnedShipsInfo(match);
+            GameManager.AddSpawnedShipsInfo(match);
         }
     }
 
@@ -247,8 +252,10 @@ public sealed class NetworkManager : Behaviour
             return;
         }
 
-        if (BattleSessionLink.StopGameUnlessOver())
+        // A battle that started and already ended is left alone.
+        if (GameManager.Instance is { } game && (!game.GameStarted || game.GameInProgress))
         {
+            game.StopGame();
             WindowsIntializers.ShowJoinRoomFailedNotification("Join room failed: " + message);
         }
     }
