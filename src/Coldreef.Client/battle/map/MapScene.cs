@@ -70,6 +70,7 @@ public static class MapScene
         UiLayout.Child(root, nameof(BakedData)).AddComponent<BakedData>().MinimapTexture = MinimapImage.Draw(map, name);
 
         var camera = OverviewCamera(map);
+        Hud.Camera.BattleCameraRig.Attach(camera);
         if (look.Weather is { } weather)
         {
             Weather(camera.SceneObject, weather);

@@ -38,19 +38,15 @@ public static class BattleInterface
             var panel = start.AddComponent<StartPanel>();
             panel.SpawnButton = SpawnButton(start, StartKey);
         });
-        Panel(root, GameManager.GamePanelName, shaded: false, game => game.AddComponent<GamePanel>());
+        Panel(root, GameManager.GamePanelName, shaded: false, Hud.BattleHudTemplates.BuildGamePanel);
         Panel(root, GameManager.RespawnPanelName, shaded: true, respawn =>
         {
             var panel = respawn.AddComponent<RespawnPanel>();
             panel.SpawnButton = SpawnButton(respawn, RespawnKey);
         });
-        Panel(root, GameManager.PreparationPanelName, shaded: false, preparation =>
-        {
-            preparation.AddComponent<BattlePreparationPanel>().TimerText =
-                UiLayout.Label(preparation, "Countdown", new Vector2(0f, 200f), new Vector2(300f, 160f), 120f, Color.White);
-        });
-        Panel(root, GameManager.ResultPanelName, shaded: true, result => result.AddComponent<VictoryDefeatPanel>());
-        Panel(root, GameManager.KillerPanelName, shaded: true, killer => killer.AddComponent<KillerPanel>());
+        Panel(root, GameManager.PreparationPanelName, shaded: false, Hud.BattleHudTemplates.BuildPreparation);
+        Panel(root, GameManager.ResultPanelName, shaded: false, Hud.BattleHudTemplates.BuildResultPanel);
+        Panel(root, GameManager.KillerPanelName, shaded: true, Hud.BattleHudTemplates.BuildKillerPanel);
 
         var manager = root.AddComponent<UIManager>();
         manager.DefaultPanel = GameManager.GamePanelName;

@@ -1,6 +1,7 @@
 using Coldreef.Client.App;
-using Coldreef.Platform.Runtime;
+using Coldreef.Client.Battle.Hud.Camera;
 using Coldreef.Client.Battle.Hud.Panels;
+using Coldreef.Platform.Runtime;
 using Coldreef.Client.Ui;
 using CommonProtocol;
 using GameServerProtocol;
@@ -50,6 +51,8 @@ internal static class BattleRoom
         {
             panel.SetState(GamePanelState.Player);
         }
+
+        InputSelector.Instance?.Initialize(true);
     }
 
     public static void OnPlayerShipSpawned(ShipController ship, int spawnPointIndex)

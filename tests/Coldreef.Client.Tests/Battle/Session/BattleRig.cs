@@ -58,6 +58,7 @@ internal sealed class BattleRig : IDisposable
 
         Network = new SceneObject("NetworkManager").AddComponent<NetworkManager>();
         Network.MatchData = Match;
+        Coldreef.Client.Battle.Hud.BattleHudTemplates.Register(Rig.Host.Runtime.Assets, Platform.Content.ContentStore.Default);
         BattleInterface.Register(Rig.Host.Runtime.Assets);
         Game = new SceneObject("GameManager").AddComponent<GameManager>();
         Frame(2);
