@@ -5,6 +5,7 @@ using Coldreef.Client.App;
 using Coldreef.Client.Battle;
 using Coldreef.Client.Battle.Abilities;
 using Coldreef.Client.Battle.Hud.Camera;
+using Coldreef.Client.Battle.Session;
 using Coldreef.Client.Battle.Weapons;
 using Coldreef.Client.Net;
 using Coldreef.Platform.Physics;
@@ -110,7 +111,7 @@ public partial class ShipController : Behaviour, IDamagable, ICameraTarget, IUpd
     public float Health { get; private set; }
 
     /// <summary>The highest health healing may reach.</summary>
-    public float HealCap { get; private set; }
+    public float HealCap { get; internal set; }
 
     public bool Dead { get; private set; }
 
@@ -198,8 +199,8 @@ public partial class ShipController : Behaviour, IDamagable, ICameraTarget, IUpd
 
     public MeshRenderer? MeshRenderer { get; private set; }
 
-    /// <summary>The ship's allocated view, once the room server has given it.</summary>
-    public CeldraNetworkView? CeldraView { get; private set; }
+    /// <summary>The ship's network view, added when the room server allocates it.</summary>
+    public CeldraView? CeldraView { get; private set; }
 
     public MovementController? MovementController { get; private set; }
 
@@ -315,17 +316,15 @@ public partial class ShipController : Behaviour, IDamagable, ICameraTarget, IUpd
 
     Vector3 IBattleShip.Position => CenterPosition;
 
-    float? IBattleShip.LastHitTime => LastHitTimeProvider(this);
+    float? IBattleShip.LastHitTime => ShipBattleStatistic.LastHitTime;
 
     float? IBattleShip.LastDamageTime => DamageAccumulator.GetLastDamage()?.Time;
 
-    /// <summary>When the ship's player last hit a ship; the battle statistics point this at themselves.</summary>
-    internal static Func<ShipController, float?> LastHitTimeProvider { get; set; } = static _ => null;
+    /// <summary>The battle statistics of the ship's player.</summary>
+    public PlayerBattleStatistic ShipBattleStatistic => GetShipBattleStatistic(PlayerId);
 
-    private bool AbilitiesInitialized => AbilitiesReady?.Invoke(this) ?? true;
-
-    /// <summary>Whether a ship's abilities are all initialised; none while the ship has no ability component.</summary>
-    internal static Func<ShipController, bool>? AbilitiesReady { get; set; }
+    /// <summary>No ability component is built: a ship counts its abilities as in place.</summary>
+    private static bool AbilitiesInitialized => true;
 
     public static ShipController? GetShipByCeldraViewId(int viewId)
     {
@@ -371,6 +370,9 @@ public partial class ShipController : Behaviour, IDamagable, ICameraTarget, IUpd
         playerId = Guid.Empty;
         return false;
     }
+
+    /// <summary>The player's battle statistics, made and kept when there are none yet.</summary>
+    public static PlayerBattleStatistic GetShipBattleStatistic(Guid playerId) => StaticPlayerBattleStatistic.GetOrCreate(playerId);
 
     /// <summary>The view key of a ship: its battle ship id, owned by its player.</summary>
     public static Descriptor GetShipDescripor(ShipData shipData, Guid playerId) => new()
@@ -421,12 +423,9 @@ public partial class ShipController : Behaviour, IDamagable, ICameraTarget, IUpd
             weapon.RefreshOwnerShipInfo();
         }
 
-        ShipSpawnedInStatistics?.Invoke(this);
+        GetShipBattleStatistic(PlayerId).SpawnShip();
         AllocateViewId(this);
     }
-
-    /// <summary>Counts a spawn in the player's battle statistics; the statistics point this at themselves.</summary>
-    internal static Action<ShipController>? ShipSpawnedInStatistics { get; set; }
 
     /// <summary>A new snapshot of this ship's identity.</summary>
     public ShipInfo CreateShipInfo() => new()
@@ -447,15 +446,15 @@ public partial class ShipController : Behaviour, IDamagable, ICameraTarget, IUpd
             return;
         }
 
-        ViewAllocator?.Invoke(this, view);
+        // A bot has no room player of its own: the master client owns its views.
+        var network = NetworkManager.Instance;
+        var owner = network?.FindPlayer(PlayerId.ToString("D")) ?? network?.MasterClient;
+        AllocationManager.Register(owner?.ActorNumber ?? 0, view);
         if (!_NestedNetworkViews.Contains(view))
         {
             _NestedNetworkViews.Add(view);
         }
     }
-
-    /// <summary>Registers a view with the view allocation under its owner's actor; the network manager points this at itself.</summary>
-    internal static Action<ShipController, IUpdateNetworkView>? ViewAllocator { get; set; }
 
     private readonly List<IUpdateNetworkView> _NestedNetworkViews = new();
 
@@ -465,19 +464,42 @@ public partial class ShipController : Behaviour, IDamagable, ICameraTarget, IUpd
     /// <summary>Binds the ship to its allocated view and starts spawning its components once.</summary>
     public void UpdateNetworkView(CeldraNetworkView view)
     {
-        CeldraView = view;
+        if (CeldraView is null)
+        {
+            CeldraView = SceneObject.AddComponent<CeldraView>();
+            CeldraView.SendsUnreliably = true;
+            CeldraView.OwnershipTakeover = true;
+            CeldraView.RegisterRpc(nameof(ApplyDamageRPC), OnApplyDamageRpc);
+        }
+
         _ShipViewIdPlayers.TryAdd(view.ViewId, PlayerId);
+        CeldraView.ViewId = view.ViewId;
+        CeldraView.OwnerId = view.OwnerId;
         if (!_componentsSpawning)
         {
             _componentsSpawning = true;
+            AttachNetworkController(CeldraView);
             StartRoutine(SpawnComponents());
         }
 
-        ShipViewBound?.Invoke(this, view);
+        NetworkManagerHelper.SendRequestShipHealth(view.ViewId);
+        if (PlayerId == FilledMatchData.LocalPlayerId())
+        {
+            return;
+        }
+
+        if (NetworkManager.Instance is { IsMasterClient: true } network && view.OwnerId == network.LocalActorNumber)
+        {
+            GameManager.SetPlayerType(this, PlayerType.AI);
+        }
+        else
+        {
+            GameManager.SetPlayerType(this, PlayerType.None);
+        }
     }
 
-    /// <summary>Runs when the ship has its view: network state, health request and the controller type; the network manager and session point this at themselves.</summary>
-    internal static Action<ShipController, CeldraNetworkView>? ShipViewBound { get; set; }
+    /// <summary>Adds the ship's state synchronisation and makes it what the view observes.</summary>
+    partial void AttachNetworkController(CeldraView view);
 
     /// <summary>Raises <see cref="OnShipSpawned"/>; the spawner calls it last.</summary>
     public void OnSpawned() => OnShipSpawned(this);
@@ -490,10 +512,8 @@ public partial class ShipController : Behaviour, IDamagable, ICameraTarget, IUpd
 
     public void SetVisible(bool visible) => IsVisible = visible;
 
-    /// <summary>An ability of the ship was applied; the statistics point <see cref="AbilityUsedInStatistics"/> at themselves.</summary>
-    public void OnAbilityUsed(AbilityType type) => AbilityUsedInStatistics?.Invoke(this, type);
-
-    internal static Action<ShipController, AbilityType>? AbilityUsedInStatistics { get; set; }
+    /// <summary>An ability of the ship was applied: it counts in the player's statistics.</summary>
+    public void OnAbilityUsed(AbilityType type) => ShipBattleStatistic.AddAbility(ShipInfo, type);
 
     internal void RaiseWeaponChanged() => OnWeaponChanged?.Invoke();
 
@@ -504,6 +524,11 @@ public partial class ShipController : Behaviour, IDamagable, ICameraTarget, IUpd
         Name = Utils.RemoveClonePostfix(Name);
         InstanceId = GetHashCode();
         Rigidbody = GetComponent<RigidBody>();
+        if (Rigidbody is not null && ApplicationManager.State != ApplicationState.Game)
+        {
+            // Outside a battle (hangar, previews) the hull stands still where it is put.
+            Rigidbody.IsKinematic = true;
+        }
         MovementController = GetComponent<MovementController>();
         MeshCollider = SceneObject.GetComponentInChildren<Collider>(includeInactive: true);
         MeshRenderer = MeshCollider?.GetComponent<MeshRenderer>();
@@ -529,7 +554,7 @@ public partial class ShipController : Behaviour, IDamagable, ICameraTarget, IUpd
     {
         _AllShips.Remove(this);
         _ActiveShips.Remove(this);
-        ShipDestroyed?.Invoke(this);
+        ReleaseWeaponControllers();
         if (_subscribedToDeath)
         {
             OnShipBecameDead -= OnDeath;
@@ -538,16 +563,22 @@ public partial class ShipController : Behaviour, IDamagable, ICameraTarget, IUpd
 
         if (_NestedNetworkViews.Count > 0)
         {
-            ViewsReleased?.Invoke(this, _NestedNetworkViews);
+            if (FilledMatchData.FirstDataRecieved && FilledMatchData.PlayerIsMine(PlayerId))
+            {
+                NetworkManagerHelper.ReleaseAllocatedViewRequest(_NestedNetworkViews.Select(v => v.Descriptor).ToArray());
+            }
+
+            foreach (var view in _NestedNetworkViews)
+            {
+                AllocationManager.UnRegister(view);
+            }
+
             _NestedNetworkViews.Clear();
         }
     }
 
-    /// <summary>Runs when the ship object goes: the aviation and drones let go of it; the owners point this at themselves.</summary>
-    internal static Action<ShipController>? ShipDestroyed { get; set; }
-
-    /// <summary>Releases (when this client handles the player) and unregisters the ship's views; the network manager points this at itself.</summary>
-    internal static Action<ShipController, IReadOnlyList<IUpdateNetworkView>>? ViewsReleased { get; set; }
+    /// <summary>The aviation and the drones let go of the ship when its object goes.</summary>
+    partial void ReleaseWeaponControllers();
 
     partial void FindWeaponControllers();
 
@@ -578,30 +609,18 @@ public partial class ShipController : Behaviour, IDamagable, ICameraTarget, IUpd
     /// <summary>Once the model is built and the room is ready: abilities, weapons, drones, heal cap, damage rate.</summary>
     private IEnumerator SpawnComponents()
     {
-        while (ShipView is null || !ShipView.ShipBuilded || !BattleLinks.RoomReady())
+        while (ShipView is null || !ShipView.ShipBuilded || !BattleLinks.RoomReady)
         {
             yield return null;
         }
 
-        AbilitiesSpawner?.Invoke(this);
         // Every mount initialises its own weapon: two mounts of one slot id both get theirs.
         foreach (var slot in WeaponSlots)
         {
             slot.InitializeWeapon();
         }
 
-        if (DroneData.Count > 0)
-        {
-            DronesInitializer?.Invoke(this);
-        }
-
         InitializeHealCap();
         SpawnWeaponControllerState();
     }
-
-    /// <summary>Spawns the ship's two abilities from its stats; the ability component points this at itself.</summary>
-    internal static Action<ShipController>? AbilitiesSpawner { get; set; }
-
-    /// <summary>Initialises the ship's drones; the drone component points this at itself.</summary>
-    internal static Action<ShipController>? DronesInitializer { get; set; }
 }

@@ -16,12 +16,12 @@ namespace Coldreef.Game.Tests.Net;
 internal sealed class BattleNetworkRig : IAsyncDisposable
 {
     private readonly ServicesKey _key = ServicesKey.Generate();
-    private readonly List<NetworkManager> _managers = new();
+    private readonly List<(NetworkManager Manager, HeadlessHost Host)> _managers = new();
+    private readonly List<HeadlessHost> _hosts = new();
 
     public BattleNetworkRig()
     {
-        Host = new HeadlessHost();
-        Host.Runtime.MakeCurrent();
+        Host = AddHost();
         Server = RoomServer.Start(new RoomServerSettings { Port = 0, Plugins = GameRoomPlugins.Catalog(null, BattleRules.General with { Countdown = TimeSpan.FromMilliseconds(200) }), Key = _key });
         AllocationManager.Dispose();
     }
@@ -30,11 +30,22 @@ internal sealed class BattleNetworkRig : IAsyncDisposable
 
     public RoomServer Server { get; }
 
-    /// <summary>A network manager connected as <paramref name="userId"/>.</summary>
-    public NetworkManager Connect(string userId)
+    /// <summary>A runtime of its own (its own scene and physics), as another game process would have; its frames run with the first's.</summary>
+    public HeadlessHost AddHost()
     {
+        var host = new HeadlessHost();
+        host.Runtime.MakeCurrent();
+        _hosts.Add(host);
+        return host;
+    }
+
+    /// <summary>A network manager connected as <paramref name="userId"/>, on <paramref name="host"/> (the first runtime unless given).</summary>
+    public NetworkManager Connect(string userId, HeadlessHost? host = null)
+    {
+        host ??= Host;
+        host.Runtime.MakeCurrent();
         var manager = new SceneObject("NetworkManager " + userId).AddComponent<NetworkManager>();
-        _managers.Add(manager);
+        _managers.Add((manager, host));
         var settings = new RoomClientSettings { Port = Server.Port, UserId = userId, Ticket = RoomTicket.Issue(_key, userId, DateTimeOffset.UtcNow) };
         Assert.True(manager.Client.Connect(settings, NetworkConnector.NetworkVersion));
         Pump(() => manager.Connected, "connected as " + userId);
@@ -52,8 +63,17 @@ internal sealed class BattleNetworkRig : IAsyncDisposable
                 throw new TimeoutException("Not reached: " + what);
             }
 
-            Host.Step();
+            Step();
             Thread.Sleep(2);
+        }
+    }
+
+    /// <summary>One frame of every runtime.</summary>
+    public void Step(double? seconds = null)
+    {
+        foreach (var host in _hosts)
+        {
+            host.Step(seconds ?? host.FrameSeconds);
         }
     }
 
@@ -62,12 +82,12 @@ internal sealed class BattleNetworkRig : IAsyncDisposable
         var deadline = Environment.TickCount64 + ms;
         while (Environment.TickCount64 < deadline)
         {
-            Host.Step();
+            Step();
             Thread.Sleep(2);
         }
     }
 
-    /// <summary>Two humans on teams 0 and 1, each with ship 7, named by their user ids.</summary>
+    /// <summary>Humans on teams 1 and 2 in turn, named by their user ids, each with ship 7 to sail (its build is not needed here).</summary>
     public static MatchData Match(params string[] users) => new()
     {
         MapIndex = 10,
@@ -76,9 +96,9 @@ internal sealed class BattleNetworkRig : IAsyncDisposable
         {
             PlayerId = Guid.Parse(user),
             UserId = user,
-            TeamIndex = i % 2,
+            TeamIndex = (i % 2) + 1,
             SelectedShipId = 7,
-            ShipData = [new ShipData { ShipId = 7 }],
+            ShipData = [],
             AvailableShipIds = [7],
             ShipsMaxHealth = new Dictionary<long, float> { [7] = 100 },
         }).ToList(),
@@ -86,14 +106,18 @@ internal sealed class BattleNetworkRig : IAsyncDisposable
 
     public async ValueTask DisposeAsync()
     {
-        foreach (var manager in _managers)
+        foreach (var (manager, host) in _managers)
         {
+            host.Runtime.MakeCurrent();
             EngineObject.Destroy(manager.SceneObject);
         }
 
-        Host.Step();
+        Step();
         AllocationManager.Dispose();
         await Server.DisposeAsync();
-        Host.Dispose();
+        foreach (var host in _hosts)
+        {
+            host.Dispose();
+        }
     }
 }

@@ -38,29 +38,32 @@ public class MapBounds : SingletonBehaviour<MapBounds>
     public bool CheckPositionInBounds(Vector3 position) => CheckPositionInBounds(new Vector2(position.X, position.Z));
 
     /// <summary>The even-odd test of the point against the corners.</summary>
-    public bool CheckPositionInBounds(Vector2 point)
-    {
-        var corners = Bounds2d;
-        var inside = false;
-        for (int i = 0, j = corners.Count - 1; i < corners.Count; j = i++)
-        {
-            var a = corners[i];
-            var b = corners[j];
-            if ((a.Y > point.Y) != (b.Y > point.Y) && point.X < ((b.X - a.X) * (point.Y - a.Y) / (b.Y - a.Y)) + a.X)
-            {
-                inside = !inside;
-            }
-        }
+    public bool CheckPositionInBounds(Vector2 point) => SceneUtils.CheckPositionInBounds(point, Bounds2d);
 
-        return inside;
-    }
-
-    /// <summary>Column letter and row number of the 42 m sector under the position; beyond Z the last letter.</summary>
+    /// <summary>Column letter and row number of the 42 m sector under the position; a column east of Z keeps the letter Z.</summary>
     public string GetSectorName(Vector3 position)
     {
         var local = Vector3.Transform(position - Transform.Position, Quaternion.Inverse(Transform.Rotation)) + new Vector3(Offsets, 0, Offsets);
         var column = Math.Clamp((int)MathF.Floor(local.X / SECTOR_SIZE), 0, SECTOR_NAMES.Length - 1);
         var row = Math.Max(0, (int)MathF.Floor(local.Z / SECTOR_SIZE));
         return SECTOR_NAMES[column] + row.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>Creates the border band under the bounds and its component.</summary>
+    protected override void Start()
+    {
+        var assets = GameRuntime.Current.Assets;
+        if (!assets.Contains(MapBorder.TemplatePath))
+        {
+            MapBorder.RegisterTemplate(assets);
+        }
+
+        var border = assets.Instantiate(MapBorder.TemplatePath, Transform);
+        border.Name = "Border";
+        border.Transform.Position = new Vector3(0f, 0.02f, 0f);
+        border.Transform.Rotation = Quaternion.Identity;
+        border.Transform.LocalRotation = Quaternion.Identity;
+
+        SceneObject.AddComponent<MapBorder>();
     }
 }

@@ -1,5 +1,9 @@
 using Coldreef.Client.App;
+using Coldreef.Client.Battle.Hud.Camera;
+using Coldreef.Client.Battle.Hud.Panels;
 using Coldreef.Platform.Runtime;
+using Coldreef.Client.Ui;
+using CommonProtocol;
 using GameServerProtocol;
 
 namespace Coldreef.Client.Battle.Session;
@@ -10,36 +14,81 @@ namespace Coldreef.Client.Battle.Session;
 /// </summary>
 internal static class BattleRoom
 {
-    public static event Action<ShipController> ShipDeathEvent = static _ => { };
+    public static bool LocalPlayerShipExists => ShipController.LocalPlayerShip is not null;
 
-    public static bool LocalPlayerShipExists => LocalPlayerShip is not null;
+    public static bool PreparationPanelExists => EngineObject.IsAlive(BattlePreparationPanel.Instance);
 
-    public static IBattleShip? LocalPlayerShip => null;
+    public static bool ResultPanelExists => EngineObject.IsAlive(VictoryDefeatPanel.Instance);
 
-    public static IReadOnlyList<IBattleShip> ActiveShips => Array.Empty<IBattleShip>();
+    public static void InitializePreparationPanel(float countdown) => BattlePreparationPanel.Instance?.Initialize(countdown);
 
-    /// <summary>Clears the ship registries and the bot controllers of the last battle.</summary>
-    public static void DisposeShips()
+    /// <summary>Disposes the local player's control component before a new ship is requested.</summary>
+    public static void DisposeLocalPlayerController()
     {
     }
 
-    public static bool PreparationPanelExists => false;
+    /// <summary>Builds the participant's selected ship and calls back with it once it exists.</summary>
+    public static void SpawnShip(PlayerData entry, Action<ShipController> spawned)
+    {
+        if (Net.NetworkManager.Instance is { } network)
+        {
+            network.SpawnShipsController.SpawnShip(entry, spawned);
+        }
+        else
+        {
+            DevLog.Warning("No network manager to spawn the ship of " + entry.Nickname);
+        }
+    }
 
-    public static bool ResultPanelExists => true;
+    /// <summary>Destroys the controlling components of a ship a respawn replaces; its hull sinks on.</summary>
+    public static void DestroyShipControl(ShipController ship)
+    {
+        if (ship.MovementController is { } movement)
+        {
+            EngineObject.Destroy(movement);
+        }
+    }
 
-    public static void RaiseShipDeath(ShipController ship) => ShipDeathEvent(ship);
-
-    public static void ClearShipViewIdPlayers()
+    public static void SetControllers(ShipController ship, PlayerType type)
     {
     }
 
-    public static void InitializePreparationPanel(float countdown)
+    public static void ResetLocalShipWidgets(ShipController ship)
+    {
+        if (GamePanel.Instance is { } panel && EngineObject.IsAlive(panel))
+        {
+            panel.SetState(GamePanelState.Player);
+        }
+
+        InputSelector.Instance?.Initialize(true);
+    }
+
+    public static void OnPlayerShipSpawned(ShipController ship, int spawnPointIndex)
     {
     }
 
-    public static void ShowResult(BattleResult result)
+    /// <summary>The game panel's observer state; the game panel is made current first.</summary>
+    public static void SetObserver()
+    {
+        if (GamePanel.Instance is { } panel && EngineObject.IsAlive(panel))
+        {
+            panel.SetObserver();
+            return;
+        }
+
+        UIManager.Instance?.SetCurrentPanel(GameManager.GamePanelName, null, null, false);
+        GameRuntime.Current.FindObjectOfType<GamePanel>(includeInactive: true)?.SetState(GamePanelState.Observer);
+    }
+
+    public static bool KillerPanelExists => EngineObject.IsAlive(KillerPanel.Instance);
+
+    public static void ShowKiller() => KillerPanel.Instance?.ShowKiller();
+
+    public static void UnmarkMinimapSpawnPoints()
     {
     }
+
+    public static void ShowResult(BattleResult result) => VictoryDefeatPanel.Instance?.SetResult(result);
 
     public static void StartAnalytics()
     {
@@ -51,6 +100,10 @@ internal static class BattleRoom
 
     public static void SetDeathAnimationValue(float value)
     {
+        if (GamePanel.Instance is { } panel && EngineObject.IsAlive(panel))
+        {
+            panel.SetDeathAnimationValue(value);
+        }
     }
 
     public static void TransferFinishChallengeStats(BattleResult result)

@@ -13,11 +13,12 @@ public sealed class BattleSession : IBattleSession, IRespawnShips
 {
     private GameManager? _hooked;
 
+
     public event Action<bool> GameProgressChanged = static _ => { };
 
-    public IBattleShip? LocalPlayerShip => BattleRoom.LocalPlayerShip;
+    public IBattleShip? LocalPlayerShip => ShipController.LocalPlayerShip;
 
-    public IReadOnlyList<IBattleShip> ActiveShips => BattleRoom.ActiveShips;
+    public IReadOnlyList<IBattleShip> ActiveShips => ShipController.ActiveShips;
 
     public bool GameManagerExists => Platform.Runtime.EngineObject.IsAlive(GameManager.Instance);
 
@@ -53,7 +54,7 @@ public sealed class BattleSession : IBattleSession, IRespawnShips
     public void DisposeBattle()
     {
         StaticPlayerBattleStatistic.Dispose();
-        BattleRoom.DisposeShips();
+        ShipController.Dispose();
     }
 
     private void Forward(bool inProgress) => GameProgressChanged(inProgress);

@@ -26,6 +26,7 @@ public sealed partial class GameManager : SingletonBehaviour<GameManager>
     public const string RespawnPanelName = "RespawnPanel";
     public const string ResultPanelName = "VictoryDefeatPanel";
     public const string KillerPanelName = "KillerPanel";
+    public const string StartPanelName = "StartPanel";
 
     /// <summary>Preparation countdown of an online battle and a tutorial, seconds.</summary>
     public const float PrepareCountdown = 10f;
@@ -124,9 +125,11 @@ public sealed partial class GameManager : SingletonBehaviour<GameManager>
             network.OnStartGame += OnStartGame;
         }
 
-        BattleRoom.ShipDeathEvent += OnShipDeath;
+        ShipController.OnShipBecameDead += OnShipDeath;
+        ShipController.OnAnyShipKilled += OnAnyShipKilled;
         StartRoutine(WaitForMatchDataFill());
         Clock.TimeScale = 1f;
+        Hud.Effects.VisualEffect.PrewarmSystem();
         StartRoutine(RepeatAllocateNetworkViewsTask());
         Session?.Attach(this);
     }
@@ -142,7 +145,8 @@ public sealed partial class GameManager : SingletonBehaviour<GameManager>
         }
 
         WindowsManager.OnCreated -= OnCreatedWindowsManager;
-        BattleRoom.ShipDeathEvent -= OnShipDeath;
+        ShipController.OnShipBecameDead -= OnShipDeath;
+        ShipController.OnAnyShipKilled -= OnAnyShipKilled;
         StaticPlayerBattleStatistic.Dispose();
         if (_SpawnedShipInfo is { Count: > 0 })
         {
@@ -156,7 +160,7 @@ public sealed partial class GameManager : SingletonBehaviour<GameManager>
         }
 
         AllocationManager.Dispose();
-        BattleRoom.ClearShipViewIdPlayers();
+        ShipController.ShipViewIdPlayers.Clear();
         FilledMatchData.Clear();
         LastRewardQualty = 0m;
         ClearLoadedBundles();
@@ -333,7 +337,14 @@ public sealed partial class GameManager : SingletonBehaviour<GameManager>
         {
             ui.SetCurrentPanel(ResultPanelName, null, null, false);
             yield return new WaitUntil(static () => BattleRoom.ResultPanelExists);
-            BattleRoom.ShowResult(result);
+            try
+            {
+                BattleRoom.ShowResult(result);
+            }
+            catch (Exception e) when (e is InvalidOperationException or NullReferenceException or KeyNotFoundException)
+            {
+                Utils.LogError("The battle result could not be shown: " + e.Message);
+            }
         }
         else
         {

@@ -137,14 +137,21 @@ public static class NetworkEventsProcessor
             UpdateControlPointOwners(manager, owners);
         }
 
-        if (message.UpdateShipHealth is { } health)
+        if (message.UpdateShipHealth is { } health && ShipController.TryGetActiveShipByViewId(health.ViewId, out var healthy) && healthy is not null)
         {
-            BattleSessionLink.UpdateShipHealth(health.ViewId, health.Health);
+            healthy.UpdateHealth(health.Health);
         }
 
-        if (message.ShipDeath is { } death && !BattleSessionLink.KillShip(death.VictimViewId, death.KillerViewId))
+        if (message.ShipDeath is { } death)
         {
-            DevLog.Error("Cant get ship controller for victim " + death.VictimViewId);
+            if (ShipController.GetShipByCeldraViewId(death.VictimViewId) is { } victim)
+            {
+                victim.Kill(death.KillerViewId);
+            }
+            else
+            {
+                DevLog.Error("Cant get ship controller for victim " + death.VictimViewId);
+            }
         }
 
         if (message.GameFinished is { GameResult: { } result } && GameManager.Instance is { GameInProgress: true } session)
@@ -152,9 +159,10 @@ public static class NetworkEventsProcessor
             session.FinishGame(result.WinnerTeam, result.EndGameReason, true);
         }
 
-        if (message.ReleasePlayerShip is { } release)
+        if (message.ReleasePlayerShip is { } release
+            && ShipController.GetShipByCeldraViewId(release.ViewId)?.GetComponent<ShipNetworkController>() is { } released)
         {
-            BattleSessionLink.ReleasePlayerShip(release.ViewId);
+            released.SendLocation();
         }
 
         if (message.RespawnEvent is { } respawn)

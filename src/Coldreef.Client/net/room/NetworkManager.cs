@@ -37,6 +37,9 @@ public sealed class NetworkManager : Behaviour, IMatchmakingRoom
 
     public NetworkConnector NetworkConnector { get; private set; } = null!;
 
+    /// <summary>Builds the participants' ships on this client.</summary>
+    public Battle.SpawnShipsController SpawnShipsController { get; } = new();
+
     /// <summary>The current room name.</summary>
     public string? MatchId { get; set; }
 
@@ -238,7 +241,7 @@ public sealed class NetworkManager : Behaviour, IMatchmakingRoom
 
     /// <summary>View ids come in blocks of 1000 per actor: true when the block is the local actor's.</summary>
     public static bool IsViewIdGeneratedByLocalPlayer(int viewId) =>
-        viewId >= 1 && Instance is { } manager && viewId / RoomLimits.ViewIdBlock == manager.LocalActorNumber;
+        viewId >= 1 && Instance is { LocalActorNumber: > 0 } manager && viewId / RoomLimits.ViewIdBlock == manager.LocalActorNumber;
 
     public void StartGame() => OnStartGame();
 

@@ -2,14 +2,20 @@ using Coldreef.Platform.Rendering;
 using Coldreef.Platform.Runtime;
 using PlatformCamera = Coldreef.Platform.Rendering.Camera;
 
+namespace Coldreef.Client.Battle.Hud.Scenery;
+
 /// <summary>
-/// A second camera that draws into a texture of (a fraction of) the screen size and publishes it to
-/// every pass under <see cref="ShaderMapName"/>. Derive with T = the deriving class; overrides of
-/// Awake, OnEnable and OnDestroy must call the base. The texture is re-made when the screen size changes.
+/// A second camera that draws into a temporary texture of (a fraction of) the composed screen size
+/// and publishes it to every pass under <see cref="ShaderMapName"/>. Derive with T = the deriving
+/// class; overrides of Awake, OnEnable, OnDisable, OnDestroy and Start must call the base. The
+/// texture is compared with the screen size before every drawing of the camera and re-made when it
+/// changed.
 /// </summary>
-public abstract class BufferGenerator<T> : SingletonBehaviour<T>
+public abstract class BufferGenerator<T> : SingletonBehaviour<T>, ICameraCallbacks
     where T : Behaviour
 {
+    public const string DummyName = "DummyRT";
+
     protected PlatformCamera? Camera { get; private set; }
 
     public virtual bool RefreshShaderMap => true;
@@ -20,13 +26,13 @@ public abstract class BufferGenerator<T> : SingletonBehaviour<T>
 
     public virtual FilterMode FilterMode => FilterMode.Bilinear;
 
-    public virtual RenderBuffer.BufferFormat Format => RenderBuffer.BufferFormat.Default;
+    public virtual RenderTextureFormat Format => RenderTextureFormat.Default;
 
     public virtual float Downsample => 1f;
 
     public RenderTexture? Texture => Camera?.TargetTexture;
 
-    /// <summary>True when a new texture was made: forced, or the screen size changed.</summary>
+    /// <summary>True when a new texture was made: forced, or the composed size changed.</summary>
     public bool RefreshRT(bool force)
     {
         if (Camera is not { IsActiveAndEnabled: true } camera)
@@ -34,22 +40,40 @@ public abstract class BufferGenerator<T> : SingletonBehaviour<T>
             return false;
         }
 
-        var screen = RenderSystem.Current;
-        var width = Math.Max(1, (int)(Downsample * screen.ScreenWidth));
-        var height = Math.Max(1, (int)(Downsample * screen.ScreenHeight));
+        var width = Math.Max(1, (int)(Downsample * BufferComposer.RTWidth));
+        var height = Math.Max(1, (int)(Downsample * BufferComposer.RTHeight));
         if (!force && camera.TargetTexture is { } current && current.Width == width && current.Height == height)
         {
             return false;
         }
 
-        var texture = new RenderTexture(width, height, RequireDepth, GetType().Name + "_" + SceneObject.Scene.Name) { Filter = FilterMode };
+        var old = camera.TargetTexture;
+        var texture = RenderTexture.GetTemporary(width, height, RequireDepth ? 16 : 0, Format);
+        texture.Filter = FilterMode;
+        texture.Wrap = WrapMode.Clamp;
+        texture.Name = GetType().Name + "_" + SceneObject.Scene.Name;
         camera.TargetTexture = texture;
         if (RefreshShaderMap)
         {
             GlobalShaderTextures.Set(ShaderMapName, texture);
         }
 
+        if (old is not null && old.Name != DummyName)
+        {
+            RenderTexture.ReleaseTemporary(old);
+        }
+
         return true;
+    }
+
+    public virtual void OnPreCull(PlatformCamera camera)
+    {
+    }
+
+    public virtual void OnPreRender(PlatformCamera camera) => RefreshRT(false);
+
+    public virtual void OnPostRender(PlatformCamera camera)
+    {
     }
 
     protected override void Awake()
@@ -79,6 +103,6 @@ public abstract class BufferGenerator<T> : SingletonBehaviour<T>
 
     protected override void Start() => RefreshRT(false);
 
-    // Stands for the check before each render of the camera.
+    // The last point of a frame before drawing; the size check is cheap.
     protected override void LateUpdate() => RefreshRT(false);
 }
