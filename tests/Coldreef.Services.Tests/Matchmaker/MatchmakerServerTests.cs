@@ -95,6 +95,37 @@ public class MatchmakerServerTests
     }
 
     [Fact]
+    public async Task A_second_connection_claiming_a_waiting_players_id_is_kicked_and_the_first_keeps_its_place()
+    {
+        await using var rig = MatchmakerRig.Start();
+        var first = rig.Connect();
+        var request = first.Register(MatchmakerRig.Request());
+        MatchmakerRig.Wait(() => rig.Server.Waiting == 1);
+
+        var impostor = rig.Connect();
+        var copy = MatchmakerRig.Request();
+        copy.PlayerId = request.PlayerId;
+        impostor.Register(copy);
+        MatchmakerRig.Wait(() => impostor.Kicks.Contains(KickReason.Rebellion));
+
+        rig.Clock.Advance(TimeSpan.FromSeconds(3));
+        MatchmakerRig.Wait(() => !first.Offers.IsEmpty);
+        Assert.Empty(first.Kicks);
+    }
+
+    [Fact]
+    public async Task A_request_too_large_to_travel_in_a_match_is_kicked()
+    {
+        await using var rig = MatchmakerRig.Start();
+        var client = rig.Connect();
+        var request = MatchmakerRig.Request(botOnly: true);
+        request.Nickname = new string('x', 70_000);
+        client.Register(request);
+        MatchmakerRig.Wait(() => client.Kicks.Contains(KickReason.Rebellion));
+        Assert.Equal(0, rig.Server.MatchesFormed);
+    }
+
+    [Fact]
     public async Task A_length_split_across_reads_is_put_back_together()
     {
         await using var rig = MatchmakerRig.Start();
