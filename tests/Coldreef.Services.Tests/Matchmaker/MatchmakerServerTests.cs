@@ -8,17 +8,10 @@ public class MatchmakerServerTests
     public async Task Two_players_get_one_host_and_one_join_and_the_join_waits_for_the_hosts_acceptance()
     {
         await using var rig = MatchmakerRig.Start();
-        var a = rig.Connect();
-        var b = rig.Connect();
-        var requests = new Dictionary<MatchmakerRig.Client, Guid> { [a] = a.Register(MatchmakerRig.Request()).PlayerId, [b] = b.Register(MatchmakerRig.Request()).PlayerId };
-        MatchmakerRig.Wait(() => rig.Server.Waiting == 2);
-        rig.Clock.Advance(TimeSpan.FromSeconds(3));
-        MatchmakerRig.Wait(() => !a.Offers.IsEmpty || !b.Offers.IsEmpty);
-        Assert.True(a.Offers.Count + b.Offers.Count == 1, "exactly one client hosts");
-        var (host, guest) = a.Offers.IsEmpty ? (b, a) : (a, b);
+        var (host, hostPlayer, guest, _) = rig.MatchTwo();
         Assert.True(host.Offers.TryPeek(out var offer));
         var match = offer!.Match;
-        Assert.Equal(requests[host], match.Master.PlayerId);
+        Assert.Equal(hostPlayer, match.Master.PlayerId);
         Assert.Equal(12, match.PartyCount);
         Assert.Equal(2, match.Party.Count(r => !r.IsBot));
         Assert.Equal(9, match.Master.LevelSceneIndex);
@@ -67,18 +60,12 @@ public class MatchmakerServerTests
     public async Task When_the_host_leaves_before_accepting_the_others_wait_again_and_one_of_them_hosts()
     {
         await using var rig = MatchmakerRig.Start();
-        var a = rig.Connect();
-        var b = rig.Connect();
-        var requests = new Dictionary<MatchmakerRig.Client, Guid> { [a] = a.Register(MatchmakerRig.Request()).PlayerId, [b] = b.Register(MatchmakerRig.Request()).PlayerId };
-        MatchmakerRig.Wait(() => rig.Server.Waiting == 2);
-        rig.Clock.Advance(TimeSpan.FromSeconds(3));
-        MatchmakerRig.Wait(() => !a.Offers.IsEmpty || !b.Offers.IsEmpty);
-        var (host, other) = a.Offers.IsEmpty ? (b, a) : (a, b);
+        var (host, _, other, otherPlayer) = rig.MatchTwo();
 
         host.Dispose();
         MatchmakerRig.Wait(() => !other.Offers.IsEmpty);
         Assert.True(other.Offers.TryPeek(out var offer));
-        Assert.Equal(requests[other], offer!.Match.Master.PlayerId);
+        Assert.Equal(otherPlayer, offer!.Match.Master.PlayerId);
         Assert.Equal(1, offer.Match.Party.Count(r => !r.IsBot));
         Assert.Empty(other.Joins);
     }
