@@ -278,15 +278,20 @@ public partial class ShipController
 
     public void PlayRespawnEffect() => PlayEffectAt("ShipRespawn", Transform.Position);
 
-    private static void PlayEffectAt(string name, Vector3 position)
+    /// <summary>Plays the pooled effect of that name at a place; a runtime without the battle's effect templates (the hangar, a bare test scene) shows nothing.</summary>
+    internal static void PlayEffectAt(string name, Vector3 position, Quaternion? rotation = null)
     {
-        // A runtime without the battle's effect templates (the hangar, a bare test scene) shows nothing.
         if (!GameRuntime.Current.Assets.Contains(BattleEffects.Folder + "/" + name) || VisualEffect.GetEffect<VisualEffect>(name) is not { } effect)
         {
             return;
         }
 
         effect.Transform.Position = position;
+        if (rotation is { } turned)
+        {
+            effect.Transform.Rotation = turned;
+        }
+
         effect.Play();
     }
 
