@@ -16,11 +16,17 @@ public sealed class BattleSession : IBattleSession, IRespawnShips
 
     public event Action<bool> GameProgressChanged = static _ => { };
 
-    public IBattleShip? LocalPlayerShip => ShipController.LocalPlayerShip;
+    /// <summary>The local ship of the battle; none outside one, where the port's showcase ships are no battle's.</summary>
+    public IBattleShip? LocalPlayerShip => InBattle ? ShipController.LocalPlayerShip : null;
 
-    public IReadOnlyList<IBattleShip> ActiveShips => ShipController.ActiveShips;
+    public IReadOnlyList<IBattleShip> ActiveShips => InBattle ? ShipController.ActiveShips : Array.Empty<IBattleShip>();
+
+    private static bool InBattle => ApplicationManager.State == ApplicationState.Game;
 
     public bool GameManagerExists => Platform.Runtime.EngineObject.IsAlive(GameManager.Instance);
+
+    /// <summary>The scripted controls and ship-battle tutorial battles are not built yet: new players start in the port.</summary>
+    public bool GameplayTutorialsBuilt => false;
 
     public bool HasMatchData => FilledMatchData.MatchData is not null;
 
