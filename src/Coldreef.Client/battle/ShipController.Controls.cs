@@ -205,9 +205,11 @@ public partial class ShipController
         DPS = MaxReloadTime > 0f ? MaxDamageInReloadTime / MaxReloadTime : 0f;
     }
 
-    /// <summary>A weapon stat with the ship's buffs and drones; 0 before the ship has its stats.</summary>
+    /// <summary>A weapon stat with the ship's buffs and drones (none before the ship has its stats).</summary>
     public float BuffedWeaponStat(ShipStatName name, WeaponSubtype subtype, WeaponStats stats, bool divideThousand) =>
-        ShipStats is { } ship ? Utils.GetBuffedWeaponStat(name, subtype, ship, stats, DronesStats, divideThousand) : 0f;
+        Utils.GetBuffedWeaponStat(name, subtype, ShipStats ?? NoShipStats, stats, DronesStats, divideThousand);
+
+    private static readonly ShipStats NoShipStats = new();
 
     /// <summary>The anti-ship battery's damage within a reload; the battery points this at itself.</summary>
     internal static Func<ShipController, float, float>? AntiShipDamageInReload { get; set; }
