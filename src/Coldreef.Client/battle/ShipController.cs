@@ -446,15 +446,26 @@ public partial class ShipController : Behaviour, IDamagable, ICameraTarget, IUpd
             return;
         }
 
-        // A bot has no room player of its own: the master client owns its views.
-        var network = NetworkManager.Instance;
-        var owner = network?.FindPlayer(PlayerId.ToString("D")) ?? network?.MasterClient;
-        AllocationManager.Register(owner?.ActorNumber ?? 0, view);
+        if (ViewAllocator is { } allocate)
+        {
+            allocate(this, view);
+        }
+        else
+        {
+            // A bot has no room player of its own: the master client owns its views.
+            var network = NetworkManager.Instance;
+            var owner = network?.FindPlayer(PlayerId.ToString("D")) ?? network?.MasterClient;
+            AllocationManager.Register(owner?.ActorNumber ?? 0, view);
+        }
+
         if (!_NestedNetworkViews.Contains(view))
         {
             _NestedNetworkViews.Add(view);
         }
     }
+
+    /// <summary>Stands in for the room's view allocation; tests and benchmarks without a room only.</summary>
+    internal static Action<ShipController, IUpdateNetworkView>? ViewAllocator { get; set; }
 
     private readonly List<IUpdateNetworkView> _NestedNetworkViews = new();
 
@@ -609,7 +620,7 @@ public partial class ShipController : Behaviour, IDamagable, ICameraTarget, IUpd
     /// <summary>Once the model is built and the room is ready: abilities, weapons, drones, heal cap, damage rate.</summary>
     private IEnumerator SpawnComponents()
     {
-        while (ShipView is null || !ShipView.ShipBuilded || !BattleLinks.RoomReady)
+        while (ShipView is null || !ShipView.ShipBuilded || !BattleLinks.RoomReady())
         {
             yield return null;
         }

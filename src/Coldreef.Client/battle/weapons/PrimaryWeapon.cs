@@ -150,7 +150,7 @@ public abstract class PrimaryWeapon : Weapon, IUpdateNetworkView
         && MathF.Abs(AimRotationAngle - CurrentRotationAngle) < LockTargetRotationAngle / owner.AimDistance;
 
     /// <summary>Sends the shot message with the room's server time to every client, this one by the server's echo.</summary>
-    protected override void RequestShot() => SendShot([BattleLinks.ServerTime]);
+    protected override void RequestShot() => SendShot([BattleLinks.ServerTime()]);
 
     public override void PerformShotRPC(object?[] parameters)
     {
