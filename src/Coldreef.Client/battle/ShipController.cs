@@ -537,8 +537,10 @@ public partial class ShipController : Behaviour, IDamagable, ICameraTarget, IUpd
         Rigidbody = GetComponent<RigidBody>();
         if (Rigidbody is not null && ApplicationManager.State != ApplicationState.Game)
         {
-            // Outside a battle (hangar, previews) the hull stands still where it is put.
-            Rigidbody.IsKinematic = true;
+            // Outside a battle (hangar, previews) the hull stands still where it is put, and a body
+            // would only cost the physics step.
+            EngineObject.DestroyImmediate(Rigidbody);
+            Rigidbody = null;
         }
         MovementController = GetComponent<MovementController>();
         MeshCollider = SceneObject.GetComponentInChildren<Collider>(includeInactive: true);

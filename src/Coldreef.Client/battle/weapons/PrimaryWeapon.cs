@@ -48,6 +48,9 @@ public abstract class PrimaryWeapon : Weapon, IUpdateNetworkView
     /// <summary>The weapon's allocated view, once the room server has given it.</summary>
     public CeldraNetworkView? NetworkView { get; private set; }
 
+    /// <summary>The weapon's own network view, which carries its shot message.</summary>
+    public CeldraView? CeldraView { get; private set; }
+
     public Descriptor Descriptor { get; private set; } = new();
 
     public abstract int ShotsPerFire { get; }
@@ -177,11 +180,19 @@ public abstract class PrimaryWeapon : Weapon, IUpdateNetworkView
         return ((MathF.Sin((1f - t) * theta) / sin) * a) + ((MathF.Sin(t * theta) / sin) * b);
     }
 
+    /// <summary>Adds the weapon's own view on first use and gives it the allocated id and owner; ownership may be taken over.</summary>
     private void BindNetworkView(CeldraNetworkView view)
     {
+        if (CeldraView is null)
+        {
+            CeldraView = GetComponent<CeldraView>() ?? SceneObject.AddComponent<CeldraView>();
+            CeldraView.RegisterRpc(nameof(PerformShotRPC), rpc => PerformShotRPC(rpc.Parameters));
+        }
+
+        CeldraView.OwnerId = view.OwnerId;
+        CeldraView.OwnershipTakeover = true;
+        CeldraView.ViewId = view.ViewId;
     }
 
-    private void SendShotMessage(object?[] parameters)
-    {
-    }
+    private void SendShotMessage(object?[] parameters) => Utils.RPC(CeldraView, (Action<object?[]>)PerformShotRPC, RpcTarget.All, parameters);
 }

@@ -159,11 +159,16 @@ public sealed class ShipEntityTests : IDisposable
     public void Outside_a_battle_the_hull_stands_still_and_speed_is_the_forward_part_of_the_velocity()
     {
         var root = new SceneObject("ship");
-        var body = root.AddComponent<RigidBody>();
-        root.Transform.LocalEulerAngles = new Vector3(0f, 90f, 0f);
-        var ship = root.AddComponent<ShipController>();
-        Assert.True(body.IsKinematic);
-        body.IsKinematic = false;
+        root.AddComponent<RigidBody>();
+        var menu = root.AddComponent<ShipController>();
+        Assert.Null(menu.Rigidbody);
+        Assert.Equal(0f, menu.Speed);
+
+        ApplicationManager.ForceState(ApplicationState.Game);
+        var sailing = new SceneObject("ship");
+        var body = sailing.AddComponent<RigidBody>();
+        sailing.Transform.LocalEulerAngles = new Vector3(0f, 90f, 0f);
+        var ship = sailing.AddComponent<ShipController>();
         body.Velocity = new Vector3(3f, 0f, 4f);
         Assert.Equal(3f, ship.Speed, 4);
     }
