@@ -446,15 +446,26 @@ public partial class ShipController : Behaviour, IDamagable, ICameraTarget, IUpd
             return;
         }
 
-        // A bot has no room player of its own: the master client owns its views.
-        var network = NetworkManager.Instance;
-        var owner = network?.FindPlayer(PlayerId.ToString("D")) ?? network?.MasterClient;
-        AllocationManager.Register(owner?.ActorNumber ?? 0, view);
+        if (ViewAllocator is { } allocate)
+        {
+            allocate(this, view);
+        }
+        else
+        {
+            // A bot has no room player of its own: the master client owns its views.
+            var network = NetworkManager.Instance;
+            var owner = network?.FindPlayer(PlayerId.ToString("D")) ?? network?.MasterClient;
+            AllocationManager.Register(owner?.ActorNumber ?? 0, view);
+        }
+
         if (!_NestedNetworkViews.Contains(view))
         {
             _NestedNetworkViews.Add(view);
         }
     }
+
+    /// <summary>Stands in for the room's view allocation; tests and benchmarks without a room only.</summary>
+    internal static Action<ShipController, IUpdateNetworkView>? ViewAllocator { get; set; }
 
     private readonly List<IUpdateNetworkView> _NestedNetworkViews = new();
 
@@ -526,8 +537,10 @@ public partial class ShipController : Behaviour, IDamagable, ICameraTarget, IUpd
         Rigidbody = GetComponent<RigidBody>();
         if (Rigidbody is not null && ApplicationManager.State != ApplicationState.Game)
         {
-            // Outside a battle (hangar, previews) the hull stands still where it is put.
-            Rigidbody.IsKinematic = true;
+            // Outside a battle (hangar, previews) the hull stands still where it is put, and a body
+            // would only cost the physics step.
+            EngineObject.DestroyImmediate(Rigidbody);
+            Rigidbody = null;
         }
         MovementController = GetComponent<MovementController>();
         MeshCollider = SceneObject.GetComponentInChildren<Collider>(includeInactive: true);
@@ -609,7 +622,7 @@ public partial class ShipController : Behaviour, IDamagable, ICameraTarget, IUpd
     /// <summary>Once the model is built and the room is ready: abilities, weapons, drones, heal cap, damage rate.</summary>
     private IEnumerator SpawnComponents()
     {
-        while (ShipView is null || !ShipView.ShipBuilded || !BattleLinks.RoomReady)
+        while (ShipView is null || !ShipView.ShipBuilded || !BattleLinks.RoomReady())
         {
             yield return null;
         }
