@@ -151,6 +151,29 @@ public static class Backend
         _SendInitRequest = true;
     }
 
+    /// <summary>The backend's extension module that signs a room ticket for the signed-in player.</summary>
+    public const string RoomTicketModule = "RoomTicket";
+
+    /// <summary>Asks the backend for a fresh room ticket; <paramref name="done"/> gets it once answered (not when the queue is refused).</summary>
+    public static bool RequestRoomTicket(Action<string> done)
+    {
+        var header = new Request { ExtensionModuleRequest = new ExtensionModuleRequest { ModuleType = RoomTicketModule } };
+        return _RequestQueue?.SendRequest("ExtensionModuleRequest", header, (_, data) =>
+        {
+            string? ticket = null;
+            try
+            {
+                ticket = MessagePackSerializer.Deserialize<string?>(data.Data ?? Array.Empty<byte>(), ReplyOptions);
+            }
+            catch (MessagePackSerializationException e)
+            {
+                DevLog.Error("The room ticket does not read: " + e.Message);
+            }
+
+            done(ticket ?? string.Empty);
+        }, async: true) is not null;
+    }
+
     public static void LogInGooglePlay()
     {
         _SocialPlatformLogin = ContainerHolder.Container.Resolve<ISocialPlatformLogin>();

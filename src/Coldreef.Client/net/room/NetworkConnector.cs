@@ -112,7 +112,11 @@ public sealed class NetworkConnector
 
             if (CanTryToConnect)
             {
-                Client.Connect(Client.Settings, NetworkVersion);
+                yield return FreshTicket();
+                if (CanTryToConnect)
+                {
+                    Client.Connect(Client.Settings, NetworkVersion);
+                }
             }
 
             yield return null;
@@ -156,6 +160,23 @@ public sealed class NetworkConnector
         }
     }
 
+    /// <summary>The backend's fresh room ticket into the connect settings: the room server takes the user id only with it.</summary>
+    private IEnumerator FreshTicket()
+    {
+        var ticket = (string?)null;
+        if (!global::Backend.RequestRoomTicket(t => ticket = t))
+        {
+            yield break;
+        }
+
+        while (ticket is null)
+        {
+            yield return null;
+        }
+
+        Client.Settings.Ticket = ticket;
+    }
+
     private IEnumerator Reconnect()
     {
         DevLog.Info("Start reconnect task.");
@@ -180,6 +201,9 @@ public sealed class NetworkConnector
                 DevLog.Warning("No need to reconnect. Break reconnection task");
                 yield break;
             }
+
+            // A reconnect needs a fresh ticket too: the last one may have run out.
+            yield return FreshTicket();
 
             if (ShouldConnectToRoom)
             {
