@@ -1,29 +1,19 @@
 using Coldreef.Platform.Rendering;
 
-/// <summary>A picture of a post-processing chain, kept at a fraction of the source size; replaced only when that size changes.</summary>
-public sealed class RenderBuffer
+namespace Coldreef.Client.Menu.Camera;
+
+/// <summary>
+/// A picture of the menu's processor-side chain, kept at a fraction of the source size; replaced
+/// only when that size changes. (The GPU chain of the battle camera uses render buffers.)
+/// </summary>
+public sealed class ImageBuffer
 {
-    public RenderBuffer()
-        : this(false, BufferFormat.Default, 1f)
+    public ImageBuffer()
+        : this(1f)
     {
     }
 
-    public RenderBuffer(bool requireDepth, BufferFormat format, float downsample)
-    {
-        RequireDepth = requireDepth;
-        Format = format;
-        Downsample = downsample;
-    }
-
-    public enum BufferFormat
-    {
-        Default,
-        ARGB32,
-    }
-
-    public bool RequireDepth { get; }
-
-    public BufferFormat Format { get; }
+    public ImageBuffer(float downsample) => Downsample = downsample;
 
     public float Downsample { get; }
 

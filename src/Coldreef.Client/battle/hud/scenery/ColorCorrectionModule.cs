@@ -2,15 +2,20 @@ using System.Numerics;
 using Coldreef.Client.Menu.Camera;
 using Coldreef.Platform.Rendering;
 
+namespace Coldreef.Client.Battle.Hud.Scenery;
+
 /// <summary>
-/// The last pass of a camera's chain: takes colour out by <see cref="Desaturation"/> and splits the
-/// red and blue channels sideways by <see cref="Aberration"/>.
+/// The last pass of a camera's chain: colours through the look-up table <see cref="LUT"/>, takes
+/// colour out by <see cref="Desaturation"/> and splits red and blue by <see cref="Aberration"/>.
 /// </summary>
 public sealed class ColorCorrectionModule : PostProcessModule
 {
+    public const string ShaderPath = "Hidden/PostProcess/ColorCorrection";
     public const string AberrationKeyword = "ABERRATION_ON";
 
-    // Pixels of channel split per unit of aberration, as a share of the picture's width.
+    private static readonly Shader PassShader = Shader.Define(ShaderPath, ShaderKind.ImageColorCorrection);
+
+    // Pixels of channel split per unit of aberration on the processor path, as a share of the width.
     private const float AberrationWidthShare = 0.01f;
 
     private float _LastAberration;
@@ -21,38 +26,46 @@ public sealed class ColorCorrectionModule : PostProcessModule
 
     public float Desaturation;
 
-    public override string ShaderName => "Hidden/PostProcess/ColorCorrection";
+    public override string ShaderName => PassShader.Name;
 
-    /// <summary>The aberration keyword: switched on when the strength leaves 0, off when it returns to 0.</summary>
-    public bool AberrationOn { get; private set; }
+    /// <summary>Whether the aberration keyword is on: switched on when the strength leaves 0, off when it returns to 0.</summary>
+    public bool AberrationOn => RenderMaterial?.IsKeywordEnabled(AberrationKeyword) ?? false;
 
     /// <summary>Whether the pass would leave the picture as it is.</summary>
-    public bool IsIdentity => Desaturation <= 0f && !(Aberration > 0f);
+    public bool IsIdentity => Desaturation <= 0f && !(Aberration > 0f) && LUT is null;
 
-    public override void OnProcessImage(Texture2D destination, IReadOnlyList<Texture2D> source)
+    public override void OnProcessImage(Texture? destination, IReadOnlyList<Texture> sources)
     {
-        Material.SetTexture("_LUT", LUT);
+        var material = Material;
+        material.SetTexture("_LUT", LUT);
         if (LUT is { } lut)
         {
-            Material.SetVector("_LUTParams", new Vector4(1f / lut.Width, 1f / lut.Height, lut.Height - 1f, 0f));
+            material.SetVector("_LUTParams", new Vector4(1f / lut.Width, 1f / lut.Height, lut.Height - 1f, 0f));
         }
 
-        Material.SetFloat("_Aberration", Aberration);
-        Material.SetFloat("_Desaturation", Desaturation);
+        material.SetFloat("_Aberration", Aberration);
+        material.SetFloat("_Desaturation", Desaturation);
         if (_LastAberration == 0f && Aberration > 0f)
         {
-            AberrationOn = true;
+            material.EnableKeyword(AberrationKeyword);
         }
         else if (_LastAberration > 0f && Aberration == 0f)
         {
-            AberrationOn = false;
+            material.DisableKeyword(AberrationKeyword);
         }
 
         _LastAberration = Aberration;
-        var shift = AberrationOn ? (int)MathF.Round(Aberration * AberrationWidthShare * destination.Width) : 0;
-        Correct(source[0], destination, shift, ImagePasses.Weight(Desaturation));
+        if (destination is Texture2D target && sources[0] is Texture2D image)
+        {
+            var shift = AberrationOn ? (int)MathF.Round(Aberration * AberrationWidthShare * target.Width) : 0;
+            Correct(image, target, shift, ImagePasses.Weight(Desaturation));
+            return;
+        }
+
+        Blit(destination, sources);
     }
 
+    // The processor path leaves the look-up table to the GPU pass: the menu's chain sets none.
     private static void Correct(Texture2D source, Texture2D destination, int shift, int desaturation)
     {
         var (columns, rows) = ImagePasses.Maps(source, destination);

@@ -2,6 +2,8 @@ using Coldreef.Client.Menu.Camera;
 using Coldreef.Platform.Rendering;
 using Coldreef.Platform.Runtime;
 
+namespace Coldreef.Client.Battle.Hud.Scenery;
+
 /// <summary>
 /// Draws the highlighted parts over the picture: a glow where the blurred selection mask
 /// ("_SelectionBuffer") crosses its edge, and a moving striped fill inside it.
@@ -23,7 +25,18 @@ public sealed class SelectionModule : PostProcessModule
 
     public override string ShaderName => "Hidden/PostProcess/Selection";
 
-    public override void OnProcessImage(Texture2D destination, IReadOnlyList<Texture2D> source)
+    public override void OnProcessImage(Texture? destination, IReadOnlyList<Texture> sources)
+    {
+        if (destination is not Texture2D target || sources[0] is not Texture2D image)
+        {
+            Blit(destination, sources);
+            return;
+        }
+
+        Process(target, [image]);
+    }
+
+    private void Process(Texture2D destination, IReadOnlyList<Texture2D> source)
     {
         Material.SetFloat("_OutlineHardness", OutlineHardness);
         Material.SetFloat("_FillPatternSpeed", FillPatternSpeed);
