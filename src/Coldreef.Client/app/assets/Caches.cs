@@ -1,6 +1,6 @@
+using Coldreef.Client.Battle.Session;
 using Coldreef.Client.Menu.Upgrades;
 using Coldreef.Client.App.Audio;
-using Coldreef.Client.Battle.Session;
 using Coldreef.Platform.Rendering;
 using Coldreef.Platform.Runtime;
 using Coldreef.Platform.Ui;

@@ -1,5 +1,9 @@
 using Coldreef.Client.App;
+using Coldreef.Client.Battle.Hud.Camera;
+using Coldreef.Client.Battle.Hud.Panels;
 using Coldreef.Platform.Runtime;
+using Coldreef.Client.Ui;
+using CommonProtocol;
 using GameServerProtocol;
 
 namespace Coldreef.Client.Battle.Session;
@@ -10,42 +14,81 @@ namespace Coldreef.Client.Battle.Session;
 /// </summary>
 internal static class BattleRoom
 {
-    public static event Action StartGameEvent = static () => { };
+    public static bool LocalPlayerShipExists => ShipController.LocalPlayerShip is not null;
 
-    public static event Action<ShipController> ShipDeathEvent = static _ => { };
+    public static bool PreparationPanelExists => EngineObject.IsAlive(BattlePreparationPanel.Instance);
 
-    public static bool DebugMode { get; private set; }
+    public static bool ResultPanelExists => EngineObject.IsAlive(VictoryDefeatPanel.Instance);
 
-    public static bool ConnectedAndReady => Neighbours.Network?.Connected ?? false;
+    public static void InitializePreparationPanel(float countdown) => BattlePreparationPanel.Instance?.Initialize(countdown);
 
-    public static bool InRoom => Neighbours.Network?.InRoom ?? false;
-
-    /// <summary>The room service's current server time in milliseconds; 0 while unknown.</summary>
-    public static int ServerTimestamp => 0;
-
-    public static bool LocalPlayerShipExists => Neighbours.Battle?.LocalPlayerShip is not null;
-
-    public static bool PreparationPanelExists => false;
-
-    public static bool ResultPanelExists => true;
-
-    public static void SetDebugMode(bool debug) => DebugMode = debug;
-
-    public static void RaiseStartGame() => StartGameEvent();
-
-    public static void RaiseShipDeath(ShipController ship) => ShipDeathEvent(ship);
-
-    public static void RepeatAllocateViewRequests()
+    /// <summary>Disposes the local player's control component before a new ship is requested.</summary>
+    public static void DisposeLocalPlayerController()
     {
     }
 
-    public static void InitializePreparationPanel(float countdown)
+    /// <summary>Builds the participant's selected ship and calls back with it once it exists.</summary>
+    public static void SpawnShip(PlayerData entry, Action<ShipController> spawned)
+    {
+        if (Net.NetworkManager.Instance is { } network)
+        {
+            network.SpawnShipsController.SpawnShip(entry, spawned);
+        }
+        else
+        {
+            DevLog.Warning("No network manager to spawn the ship of " + entry.Nickname);
+        }
+    }
+
+    /// <summary>Destroys the controlling components of a ship a respawn replaces; its hull sinks on.</summary>
+    public static void DestroyShipControl(ShipController ship)
+    {
+        if (ship.MovementController is { } movement)
+        {
+            EngineObject.Destroy(movement);
+        }
+    }
+
+    public static void SetControllers(ShipController ship, PlayerType type)
     {
     }
 
-    public static void ShowResult(BattleResult result)
+    public static void ResetLocalShipWidgets(ShipController ship)
+    {
+        if (GamePanel.Instance is { } panel && EngineObject.IsAlive(panel))
+        {
+            panel.SetState(GamePanelState.Player);
+        }
+
+        InputSelector.Instance?.Initialize(true);
+    }
+
+    public static void OnPlayerShipSpawned(ShipController ship, int spawnPointIndex)
     {
     }
+
+    /// <summary>The game panel's observer state; the game panel is made current first.</summary>
+    public static void SetObserver()
+    {
+        if (GamePanel.Instance is { } panel && EngineObject.IsAlive(panel))
+        {
+            panel.SetObserver();
+            return;
+        }
+
+        UIManager.Instance?.SetCurrentPanel(GameManager.GamePanelName, null, null, false);
+        GameRuntime.Current.FindObjectOfType<GamePanel>(includeInactive: true)?.SetState(GamePanelState.Observer);
+    }
+
+    public static bool KillerPanelExists => EngineObject.IsAlive(KillerPanel.Instance);
+
+    public static void ShowKiller() => KillerPanel.Instance?.ShowKiller();
+
+    public static void UnmarkMinimapSpawnPoints()
+    {
+    }
+
+    public static void ShowResult(BattleResult result) => VictoryDefeatPanel.Instance?.SetResult(result);
 
     public static void StartAnalytics()
     {
@@ -57,6 +100,10 @@ internal static class BattleRoom
 
     public static void SetDeathAnimationValue(float value)
     {
+        if (GamePanel.Instance is { } panel && EngineObject.IsAlive(panel))
+        {
+            panel.SetDeathAnimationValue(value);
+        }
     }
 
     public static void TransferFinishChallengeStats(BattleResult result)
@@ -69,38 +116,5 @@ internal static class BattleRoom
 
     public static void TransferChallengeStats()
     {
-    }
-
-    /// <summary>Sends a message to the room server; false when there is no room to send it to.</summary>
-    public static bool SendToServer(ClientMessage message)
-    {
-        if (!InRoom)
-        {
-            DevLog.Warning("Room message not sent: not in a room");
-            return false;
-        }
-
-        return true;
-    }
-
-    /// <summary>Leaves the room and the realtime service; false when there is no battle network.</summary>
-    public static bool Disconnect()
-    {
-        if (Neighbours.Network is not { } network)
-        {
-            return false;
-        }
-
-        network.Disconnect();
-        return true;
-    }
-
-    public static void DisconnectAndDispose()
-    {
-        if (Neighbours.Network is { } network)
-        {
-            network.Disconnect();
-            network.DisposeMatch();
-        }
     }
 }

@@ -62,7 +62,18 @@ public sealed partial class GameManager
         var league = Neighbours.Module<LeagueModule>();
         var oldScore = (int)(league?.Score ?? 0);
         var oldLeague = league?.CurrentLeagueId ?? 0;
-        var quality = SharedLogicCommand.BattleRewardModule.CalculateBattleReward(sent);
+        decimal quality;
+        try
+        {
+            quality = SharedLogicCommand.BattleRewardModule.CalculateBattleReward(sent);
+        }
+        catch (CommandExecutionException e)
+        {
+            // The player still gets the result screen and leaves the room; the backend keeps the state it had.
+            Utils.LogError("The battle reward could not be settled: " + e.Message);
+            quality = 0m;
+        }
+
         return new BattleResult
         {
             Damage = (int)StaticPlayerBattleStatistic.GetOrCreate(FilledMatchData.LocalPlayerId()).TotalDamage(),

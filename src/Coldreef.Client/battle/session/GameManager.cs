@@ -26,6 +26,7 @@ public sealed partial class GameManager : SingletonBehaviour<GameManager>
     public const string RespawnPanelName = "RespawnPanel";
     public const string ResultPanelName = "VictoryDefeatPanel";
     public const string KillerPanelName = "KillerPanel";
+    public const string StartPanelName = "StartPanel";
 
     /// <summary>Preparation countdown of an online battle and a tutorial, seconds.</summary>
     public const float PrepareCountdown = 10f;
@@ -94,6 +95,8 @@ public sealed partial class GameManager : SingletonBehaviour<GameManager>
 
     private static GameTime Clock => GameRuntime.Current.Time;
 
+    private static BattleSession? Session => Neighbours.Battle as BattleSession;
+
     protected override void Awake()
     {
         base.Awake();
@@ -116,28 +119,48 @@ public sealed partial class GameManager : SingletonBehaviour<GameManager>
             ApplicationManager.ForceState(ApplicationState.Game);
         }
 
-        BattleRoom.SetDebugMode(DebugMode);
-        BattleRoom.StartGameEvent += OnStartGame;
-        BattleRoom.ShipDeathEvent += OnShipDeath;
+        if (NetworkManager.Instance is { } network)
+        {
+            network.SetDebugMode(DebugMode);
+            network.OnStartGame += OnStartGame;
+        }
+
+        ShipController.OnShipBecameDead += OnShipDeath;
+        ShipController.OnAnyShipKilled += OnAnyShipKilled;
         StartRoutine(WaitForMatchDataFill());
         Clock.TimeScale = 1f;
+        Hud.Effects.VisualEffect.PrewarmSystem();
         StartRoutine(RepeatAllocateNetworkViewsTask());
+        Session?.Attach(this);
     }
 
     protected override void OnDestroy()
     {
         base.OnDestroy();
-        BattleRoom.StartGameEvent -= OnStartGame;
-        BattleRoom.SetDebugMode(false);
+        Session?.Detach(this);
+        if (NetworkManager.Instance is { } network)
+        {
+            network.OnStartGame -= OnStartGame;
+            network.SetDebugMode(false);
+        }
+
         WindowsManager.OnCreated -= OnCreatedWindowsManager;
-        BattleRoom.ShipDeathEvent -= OnShipDeath;
+        ShipController.OnShipBecameDead -= OnShipDeath;
+        ShipController.OnAnyShipKilled -= OnAnyShipKilled;
         StaticPlayerBattleStatistic.Dispose();
         if (_SpawnedShipInfo is { Count: > 0 })
         {
             _SpawnedShipInfo.Clear();
         }
 
-        BattleRoom.DisconnectAndDispose();
+        if (NetworkManager.Instance is { } room)
+        {
+            room.NetworkConnector.Disconnect();
+            room.Dispose();
+        }
+
+        AllocationManager.Dispose();
+        ShipController.ShipViewIdPlayers.Clear();
         FilledMatchData.Clear();
         LastRewardQualty = 0m;
         ClearLoadedBundles();
@@ -181,7 +204,7 @@ public sealed partial class GameManager : SingletonBehaviour<GameManager>
         BattleRoom.ClearChallengeStats();
         ApplicationManager.NavigateToMenu();
         BattleRoom.TransferChallengeStats();
-        BattleRoom.Disconnect();
+        NetworkManager.Instance?.NetworkConnector.Disconnect();
     }
 
     private void OnCreatedWindowsManager()
@@ -220,9 +243,9 @@ public sealed partial class GameManager : SingletonBehaviour<GameManager>
         while (true)
         {
             yield return wait;
-            if (BattleRoom.ConnectedAndReady)
+            if (NetworkManager.Instance is { Connected: true })
             {
-                BattleRoom.RepeatAllocateViewRequests();
+                AllocationManager.TryRepeatAllocateViewRequests();
             }
         }
     }
@@ -241,13 +264,13 @@ public sealed partial class GameManager : SingletonBehaviour<GameManager>
             RequestRespawn(ships[0].ShipId, true, (short)local.SpawnPointIndex);
         }
 
-        var countdown = CountdownAt(serverTimestamp, BattleRoom.ServerTimestamp, ApplicationManager.TestDriveBattle);
+        var countdown = CountdownAt(serverTimestamp, NetworkManager.Instance?.ServerTimestamp ?? 0, ApplicationManager.TestDriveBattle);
         var started = Clock.Elapsed;
         yield return new WaitUntil(static () => BattleRoom.LocalPlayerShipExists);
         yield return new WaitUntil(static () => UIManager.Initialized);
         countdown = Math.Clamp(countdown - (Clock.Elapsed - started), 0f, PrepareCountdown);
         var shown = countdown > 0f && !GameInProgress
-                    && !(BattleRoom.DebugMode && ApplicationManager.GameplayTutorial != GameplayTutorialType.ShipBattle);
+                    && !(NetworkManager.Instance is { DebugMode: true } && ApplicationManager.GameplayTutorial != GameplayTutorialType.ShipBattle);
         if (UIManager.Instance!.GetPanel(PreparationPanelName) is { } panel)
         {
             StartRoutine(UIAnimationTools.ActivateCanvasGroup(panel, shown, 0.25f));
@@ -314,7 +337,14 @@ public sealed partial class GameManager : SingletonBehaviour<GameManager>
         {
             ui.SetCurrentPanel(ResultPanelName, null, null, false);
             yield return new WaitUntil(static () => BattleRoom.ResultPanelExists);
-            BattleRoom.ShowResult(result);
+            try
+            {
+                BattleRoom.ShowResult(result);
+            }
+            catch (Exception e) when (e is InvalidOperationException or NullReferenceException or KeyNotFoundException)
+            {
+                Utils.LogError("The battle result could not be shown: " + e.Message);
+            }
         }
         else
         {
@@ -326,7 +356,11 @@ public sealed partial class GameManager : SingletonBehaviour<GameManager>
             BattleRoom.FinishAnalytics(result);
         }
 
-        if (!BattleRoom.Disconnect())
+        if (NetworkManager.Instance is { } network)
+        {
+            network.NetworkConnector.Disconnect();
+        }
+        else
         {
             Utils.LogError("NetworkManager.Instance is null!");
         }

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Coldreef.Client.App;
+using Coldreef.Platform.Runtime;
+using CommonProtocol;
 
 namespace Coldreef.Client.Battle.Hud.Camera;
 
@@ -41,12 +43,35 @@ internal readonly struct BattleView
     /// <summary>The focused ship's aim-rail point closest to a ray (origin, direction).</summary>
     public Func<Vector3, Vector3, Vector3>? FocusedAimPoint { get; init; }
 
-    public static BattleView Read(CameraArm arm) => new()
+    public static BattleView Read(CameraArm arm)
     {
-        OfflineBattle = ApplicationManager.IsOffLineBattle,
-        MapRight = Vector3.UnitX,
-    };
+        var ship = ShipController.LocalPlayerShip;
+        var offline = ApplicationManager.IsOffLineBattle;
+        var right = MapBounds.Instance is { } bounds && EngineObject.IsAlive(bounds) ? bounds.Transform.Right : Vector3.UnitX;
+        if (ship is null || !EngineObject.IsAlive(ship))
+        {
+            return new BattleView { OfflineBattle = offline, MapRight = right };
+        }
+
+        var selected = ship.ShipWeaponType;
+        return new BattleView
+        {
+            LocalShip = ship,
+            LocalPosition = ship.Transform.Position,
+            AimPosition = ship.AimPosition,
+            // The local player's controls exist exactly while its ship does.
+            HasPlayerController = true,
+            OfflineBattle = offline,
+            AviationSelected = selected.IsAviation,
+            PrimaryRange = RangeOf(ship, EquipmentWeaponType.Primary),
+            GroupRange = RangeOf(ship, selected.EquipmentType),
+            MapRight = right,
+        };
+    }
 
     /// <summary>The battle's active ships, in their list order.</summary>
-    public static List<ICameraTarget> ActiveShips() => new();
+    public static List<ShipController> ActiveShips() => ShipController.ActiveShips;
+
+    private static float RangeOf(ShipController ship, EquipmentWeaponType slot) =>
+        ship.WeaponsStats.TryGetValue(slot, out var stats) && stats is not null ? stats.Range : 0f;
 }

@@ -206,7 +206,7 @@ public sealed class CameraArm : SingletonBehaviour<CameraArm>
             return;
         }
 
-        var i = ships.IndexOf(Target!) + (next ? 1 : -1);
+        var i = (Target is ShipController current ? ships.IndexOf(current) : -1) + (next ? 1 : -1);
         if (i < 0 || i >= ships.Count)
         {
             i = next ? 0 : ships.Count - 1;

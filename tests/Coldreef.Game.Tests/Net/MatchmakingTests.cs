@@ -1,0 +1,182 @@
+using System.Net;
+using System.Net.Sockets;
+using Coldreef.Client.Net;
+using Coldreef.Platform.Runtime;
+using Coldreef.Services.Matchmaker;
+using CommonProtocol;
+using GameServerProtocol;
+using VarnokLib.MatchmakerServer.Coldreef;
+using VarnokLib.MatchmakerShared;
+
+namespace Coldreef.Game.Tests.Net;
+
+/// <summary>The matchmaking client's failures under the headless frame driver, against the local matchmaker.</summary>
+public sealed class MatchmakingTests
+{
+    private const string HostUser = "00000000-0000-0000-0000-0000000000c1";
+
+    [Fact]
+    public async Task A_matchmaker_that_never_answers_aborts_the_loading_after_25_seconds()
+    {
+        await using var rig = new BattleNetworkRig();
+        using var silent = new TcpListener(IPAddress.Loopback, 0);
+        silent.Start();
+        var port = ((IPEndPoint)silent.LocalEndpoint).Port;
+        var client = new SceneObject("mm").AddComponent<MatchmakingClient>();
+        var aborts = new List<string>();
+        client.AbortLoading = aborts.Add;
+        client.ServerAddress = () => ("127.0.0.1", port);
+        client.RequestBuilder = () => Request(HostUser, botOnly: true);
+        client.Connect();
+        client.RequestMatch();
+        using var accepted = silent.AcceptTcpClient();
+
+        // The request goes out in the first frame the connection can write, and only then is the status FindingPlayers.
+        Assert.Equal(LocalizationStatus.Connecting, client.Status);
+        rig.Pump(() => client.MatchmakingInProgress, "the request sent");
+        Assert.Equal(LocalizationStatus.FindingPlayers, client.Status);
+        Assert.Null(client.CurrentRequest);
+
+        rig.Host.Step(24.5);
+        rig.Host.Step();
+        Assert.Empty(aborts);
+        rig.Host.Step(0.6);
+        rig.Host.Step();
+        Assert.Equal([MatchmakingClient.ConnectionTimeoutReason], aborts);
+        EngineObject.Destroy(client.SceneObject);
+    }
+
+    [Fact]
+    public async Task A_kick_before_any_offer_aborts_the_loading_and_one_after_the_join_order_only_disconnects()
+    {
+        await using var rig = new BattleNetworkRig();
+        await using var matchmaker = MatchmakerServer.Start(new MatchmakerSettings());
+        var client = Client(rig, matchmaker, null, HostUser, out var aborts);
+
+        // A second registration on one connection is a rebellion: the matchmaker kicks.
+        client.Connect();
+        client.RequestMatch();
+        rig.Pump(() => client.MatchmakingInProgress, "the request sent");
+        client.Client!.Register(new ClientMatchmakerRegister<ColdreefMatchmakerRequest> { MatchParams = Request(HostUser, botOnly: false) });
+        rig.Pump(() => aborts.Count > 0, "the kick");
+        Assert.Equal([MatchmakingClient.KickedReason], aborts.Distinct());
+        Assert.False(client.MatchmakingInProgress);
+        EngineObject.Destroy(client.SceneObject);
+    }
+
+    [Fact]
+    public async Task A_host_that_cannot_reach_the_room_service_aborts_without_accepting_and_the_others_wait_again()
+    {
+        await using var rig = new BattleNetworkRig();
+        await using var matchmaker = MatchmakerServer.Start(new MatchmakerSettings());
+        var client = Client(rig, matchmaker, new OfflineRoom(), HostUser, out var aborts);
+        client.Connect();
+        client.RequestMatch();
+        rig.Pump(() => aborts.Count > 0, "the abort");
+        Assert.Equal([MatchmakingClient.HostingInterruptedReason], aborts);
+        Assert.Equal(0, matchmaker.MatchesServed);
+        EngineObject.Destroy(client.SceneObject);
+    }
+
+    [Fact]
+    public async Task A_host_that_never_gets_into_its_room_declines_the_match_and_the_other_player_waits_again()
+    {
+        await using var rig = new BattleNetworkRig();
+        await using var matchmaker = MatchmakerServer.Start(new MatchmakerSettings { FillWait = TimeSpan.FromMilliseconds(200) });
+        var room = new NeverEntered();
+        var host = Client(rig, matchmaker, room, HostUser, out var aborts);
+        host.Connect();
+        host.RequestMatch();
+        rig.Pump(() => host.MatchmakingInProgress && matchmaker.Waiting == 1, "the host's request waiting");
+
+        using var other = MatchmakerClientFactory.CreateTcp<ColdreefMatchmakerRequest, ColdreefMatch, ColdreefMatchingStats>("127.0.0.1", matchmaker.Port);
+        var offers = new System.Collections.Concurrent.ConcurrentQueue<ColdreefMatch>();
+        other.OnHostMatch += promise =>
+        {
+            offers.Enqueue(promise.Match);
+            return null;
+        };
+        rig.Pump(() => other.CanWrite, "the other player connected");
+        var otherRequest = Request("00000000-0000-0000-0000-0000000000d2", botOnly: false);
+        other.Register(new ClientMatchmakerRegister<ColdreefMatchmakerRequest> { MatchParams = otherRequest });
+        rig.Pump(() => room.Created.Count == 1, "the hosted room asked for");
+
+        rig.Host.Step(MatchmakingClient.JoinRoomTimeoutInterval + 0.5);
+        rig.Pump(() => aborts.Count > 0, "the join-room time-out");
+        Assert.Equal([MatchmakingClient.FailedToJoinRoomReason], aborts);
+
+        // The matchmaker had no acceptance: no join order went out and the other player hosts a match of its own.
+        rig.Pump(() => !offers.IsEmpty, "the other player's own offer");
+        Assert.True(offers.TryPeek(out var offer));
+        Assert.Equal(otherRequest.PlayerId, offer!.Master.PlayerId);
+        Assert.Equal(0, matchmaker.MatchesServed);
+        EngineObject.Destroy(host.SceneObject);
+    }
+
+    private static MatchmakingClient Client(BattleNetworkRig rig, MatchmakerServer matchmaker, IMatchmakingRoom? room, string user, out List<string> aborts)
+    {
+        var client = new SceneObject("MatchmakingClient " + user).AddComponent<MatchmakingClient>();
+        var reasons = new List<string>();
+        aborts = reasons;
+        client.AbortLoading = reasons.Add;
+        client.ServerAddress = () => ("127.0.0.1", matchmaker.Port);
+        client.Room = room;
+        client.RequestBuilder = () => Request(user, botOnly: room is OfflineRoom);
+        client.MatchDataBuilder = Data;
+        rig.Host.Step();
+        return client;
+    }
+
+    private static ColdreefMatchmakerRequest Request(string user, bool botOnly) => new()
+    {
+        PlayerId = Guid.Parse(user),
+        Nickname = user[^2..],
+        BotOnly = botOnly,
+        LevelSceneIndex = (int)Coldreef.Client.App.SceneId.ClearSkyMap,
+        ClientVersion = MatchmakingClient.ClientVersion,
+        ShipData = [new ShipData { ShipId = 7 }],
+        ShipsMaxHealth = new Dictionary<long, float> { [7] = 100 },
+    };
+
+    // The humans of the match as the room's participants (the bots' fleets are the match data generator's, tested on their own).
+    private static MatchData Data(ColdreefMatch match) => BattleNetworkRig.Match(match.Party.Where(r => !r.IsBot).Select(r => r.PlayerId.ToString("D")).ToArray());
+
+    private static class LocalizationStatus
+    {
+        public const string Connecting = "MatchmakingStatus/Connecting";
+        public const string FindingPlayers = "MatchmakingStatus/FindingPlayers";
+    }
+
+    /// <summary>A room service that takes the creation and never lets the player in.</summary>
+    private sealed class NeverEntered : IMatchmakingRoom
+    {
+        public List<string> Created { get; } = new();
+
+        public bool ConnectedAndReady => true;
+
+        public bool InRoom => false;
+
+        public string? CurrentRoomName => null;
+
+        public bool CreateGameRoom(string roomName, MatchData matchData)
+        {
+            Created.Add(roomName);
+            return true;
+        }
+
+        public bool JoinRoom(string roomName) => false;
+    }
+
+    private sealed class OfflineRoom : IMatchmakingRoom
+    {
+        public bool ConnectedAndReady => false;
+
+        public bool InRoom => false;
+
+        public string? CurrentRoomName => null;
+
+        public bool CreateGameRoom(string roomName, MatchData matchData) => false;
+
+        public bool JoinRoom(string roomName) => false;
+    }
+}
