@@ -13,14 +13,6 @@ public sealed class BattleSession : IBattleSession, IRespawnShips
 {
     private GameManager? _hooked;
 
-    /// <summary>Points the ships' statistic hooks at the battle statistics.</summary>
-    public BattleSession()
-    {
-        ShipController.ShipSpawnedInStatistics = static ship => StaticPlayerBattleStatistic.GetOrCreate(ship.PlayerId).SpawnShip();
-        ShipController.AbilityUsedInStatistics = static (ship, type) => StaticPlayerBattleStatistic.GetOrCreate(ship.PlayerId).AddAbility(ship.ShipInfo, type);
-        ShipController.LastHitTimeProvider = static ship =>
-            StaticPlayerBattleStatistic.StatisticsPerPlayer.TryGetValue(ship.PlayerId, out var statistic) ? statistic.LastHitTime : null;
-    }
 
     public event Action<bool> GameProgressChanged = static _ => { };
 
