@@ -5,7 +5,7 @@ using Coldreef.Platform.Ui;
 
 namespace Coldreef.Client.Battle.Hud.Panels;
 
-/// <summary>The countdown before the battle starts; it fades out at zero or when the battle starts.</summary>
+/// <summary>The countdown before the battle starts; it fades out at zero or when the battle starts. Registered while shown.</summary>
 public sealed class BattlePreparationPanel : SingletonBehaviour<BattlePreparationPanel>
 {
     private bool _CanUpdate;
@@ -16,6 +16,9 @@ public sealed class BattlePreparationPanel : SingletonBehaviour<BattlePreparatio
     public Label? TimerText;
 
     public float Countdown => _Countdown;
+
+    /// <summary>The countdown this panel was last given.</summary>
+    public float InitialCountdown { get; private set; }
 
     protected override void Awake()
     {
@@ -36,6 +39,8 @@ public sealed class BattlePreparationPanel : SingletonBehaviour<BattlePreparatio
 
     protected override void OnDisable()
     {
+        // Reachable only while shown: the session waits for it to know the panel is up.
+        UnregisterSingleton();
         if (_Network is not null && IsAlive(_Network))
         {
             _Network.OnStartGame -= Hide;
@@ -46,6 +51,7 @@ public sealed class BattlePreparationPanel : SingletonBehaviour<BattlePreparatio
 
     public void Initialize(float countdown)
     {
+        InitialCountdown = countdown;
         _Countdown = countdown;
         _CanUpdate = true;
         UiText.Set(TimerText, Utils.GetFormattedTimeMMSSmm(_Countdown));
