@@ -6,6 +6,7 @@ using Coldreef.Platform.Runtime;
 using Coldreef.Services;
 using Coldreef.Services.Backend;
 using Coldreef.Services.Content;
+using Coldreef.Services.Matchmaker;
 using Coldreef.Services.Rooms;
 using Microsoft.Extensions.Logging;
 using VarnokLib.SaveSystem.SQLiteStorage;
@@ -26,11 +27,12 @@ public sealed class LocalServices : IAsyncDisposable
 
     private readonly ILoggerFactory _roomsLog;
 
-    private LocalServices(BackendServer? backend, ContentServer content, RoomServer rooms, ILoggerFactory roomsLog, string apiUrl)
+    private LocalServices(BackendServer? backend, ContentServer content, RoomServer rooms, MatchmakerServer matchmaker, ILoggerFactory roomsLog, string apiUrl)
     {
         Backend = backend;
         Content = content;
         Rooms = rooms;
+        Matchmaker = matchmaker;
         _roomsLog = roomsLog;
         ApiUrl = apiUrl;
     }
@@ -42,6 +44,9 @@ public sealed class LocalServices : IAsyncDisposable
 
     /// <summary>The realtime room server with the game's room plugins.</summary>
     public RoomServer Rooms { get; }
+
+    /// <summary>The matchmaker that pairs this game's battle searches (and those of clients pointed at it).</summary>
+    public MatchmakerServer Matchmaker { get; }
 
     /// <summary>The client configuration's backend address: requests go to it, "/" and the method.</summary>
     public string ApiUrl { get; }
@@ -129,11 +134,31 @@ public sealed class LocalServices : IAsyncDisposable
             throw;
         }
 
-        return new LocalServices(backend, contentServer, rooms, roomsLog, backend is null ? backendUrl!.TrimEnd('/') : backend.Url + "/api");
+        MatchmakerServer matchmaker;
+        try
+        {
+            matchmaker = MatchmakerServer.Start(new MatchmakerSettings());
+        }
+        catch
+        {
+            await rooms.DisposeAsync().ConfigureAwait(false);
+            roomsLog.Dispose();
+            if (backend is not null)
+            {
+                await backend.DisposeAsync().ConfigureAwait(false);
+            }
+
+            await contentServer.DisposeAsync().ConfigureAwait(false);
+            throw;
+        }
+
+        return new LocalServices(backend, contentServer, rooms, matchmaker, roomsLog, backend is null ? backendUrl!.TrimEnd('/') : backend.Url + "/api");
     }
 
     public async ValueTask DisposeAsync()
     {
+        await Matchmaker.DisposeAsync().ConfigureAwait(false);
+
         // The rooms first: a battle ending meanwhile still reaches the backend.
         await Rooms.DisposeAsync().ConfigureAwait(false);
         _roomsLog.Dispose();

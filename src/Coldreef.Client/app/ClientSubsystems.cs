@@ -25,8 +25,7 @@ public sealed class ClientSubsystems(IApplicationSubsystems others) : IApplicati
                 ContainerHolder.Container.RegisterInstance<Menu.IMenuApplication>(new MenuApplication());
                 break;
             case nameof(Net.NetworkManager):
-                ContainerHolder.Container.RegisterInstance<Net.IMatchmakingRoom>(Net.NetworkManager.Initialize());
-                ContainerHolder.Container.RegisterInstance<IBattleNetwork>(new Net.BattleNetwork());
+                UseBattleNetwork(Net.NetworkManager.Initialize());
                 break;
             case nameof(AudioPool):
                 AudioPool.Initialize();
@@ -113,6 +112,26 @@ public sealed class ClientSubsystems(IApplicationSubsystems others) : IApplicati
             default:
                 others.ResolveService(container, key);
                 break;
+        }
+    }
+
+    /// <summary>The network manager serves the load tasks and the matchmaking unless something else was registered for them.</summary>
+    private static void UseBattleNetwork(Net.NetworkManager manager)
+    {
+        var container = ContainerHolder.Container;
+        if (!container.IsRegistred<IBattleNetwork>())
+        {
+            container.RegisterInstance<IBattleNetwork>(new Net.BattleNetwork());
+        }
+
+        if (!container.IsRegistred<Net.IMatchmakingRoom>())
+        {
+            container.RegisterInstance<Net.IMatchmakingRoom>(manager);
+        }
+
+        if (!container.IsRegistred<IMatchmakingService>())
+        {
+            container.RegisterInstance<IMatchmakingService>(new Net.MatchmakingService());
         }
     }
 

@@ -25,8 +25,9 @@ public class BattlePlugin(BattleRules rules, string plugin = GameRoomPlugins.Gen
     private readonly Dictionary<Descriptor, CeldraNetworkView> _views = new();
     private readonly Dictionary<int, int> _nextViewInBlock = new();
     private readonly Dictionary<int, int> _pointOwners = new();
-    private readonly Dictionary<int, int> _scores = new() { [0] = 0, [1] = 0 };
-    private readonly int[] _captures = new int[2];
+    // Teams are numbered 1 and 2, as in the match data.
+    private readonly Dictionary<int, int> _scores = new() { [1] = 0, [2] = 0 };
+    private readonly int[] _captures = new int[3];
     private long _firstLoadedAt = -1;
     private long _prepareAt = -1;
     private long _startAt = -1;
@@ -55,9 +56,9 @@ public class BattlePlugin(BattleRules rules, string plugin = GameRoomPlugins.Gen
         Match = Serializer.Deserialize<MatchData>(bytes);
         foreach (var data in Match.TeamData ?? [])
         {
-            if (data is null || data.TeamIndex is < 0 or > 1)
+            if (data is null || data.TeamIndex is < 1 or > 2)
             {
-                throw new InvalidDataException("The match lists a participant without a team of 0 or 1.");
+                throw new InvalidDataException("The match lists a participant without a team of 1 or 2.");
             }
 
             _players.Add(new BattleParticipant(data));
@@ -156,7 +157,7 @@ public class BattlePlugin(BattleRules rules, string plugin = GameRoomPlugins.Gen
 
                 if (Phase == BattlePhase.Started && now - _startAt >= Rules.BattleLength.TotalMilliseconds)
                 {
-                    Finish(_scores[0] == _scores[1] ? -1 : _scores[0] > _scores[1] ? 0 : 1, EndGameReason.TimeIsUp);
+                    Finish(_scores[1] == _scores[2] ? -1 : _scores[1] > _scores[2] ? 1 : 2, EndGameReason.TimeIsUp);
                 }
 
                 break;
@@ -501,9 +502,9 @@ public class BattlePlugin(BattleRules rules, string plugin = GameRoomPlugins.Gen
 
         foreach (var (point, team) in owners)
         {
-            if (_pointOwners.TryGetValue(point, out var was) && team is >= -1 and <= 1)
+            if (_pointOwners.TryGetValue(point, out var was) && team is -1 or 1 or 2)
             {
-                if (team is 0 or 1 && was != team)
+                if (team is 1 or 2 && was != team)
                 {
                     _captures[team]++;
                 }
@@ -518,7 +519,7 @@ public class BattlePlugin(BattleRules rules, string plugin = GameRoomPlugins.Gen
     private void ScorePoints()
     {
         var changed = false;
-        foreach (var team in _pointOwners.Values.Where(t => t is 0 or 1))
+        foreach (var team in _pointOwners.Values.Where(t => t is 1 or 2))
         {
             _scores[team] += Rules.ScorePerPoint * Multiplier;
             changed = true;
@@ -545,12 +546,12 @@ public class BattlePlugin(BattleRules rules, string plugin = GameRoomPlugins.Gen
             }
         }
 
-        if (hitTeam is 0 or 1 && !Rules.UnlimitedRespawns)
+        if (hitTeam is 1 or 2 && !Rules.UnlimitedRespawns)
         {
             var team = _players.Where(p => p.Data.TeamIndex == hitTeam).ToList();
             if (team.Count > 0 && team.All(p => p.LiveShipView == 0 && p.ShipsLeft.Count == 0))
             {
-                Finish(1 - hitTeam, EndGameReason.TeamDefeated);
+                Finish((hitTeam % 2) + 1, EndGameReason.TeamDefeated);
             }
         }
     }

@@ -45,7 +45,7 @@ public sealed class BattleRoomTests
         Assert.DoesNotContain(a.Received, m => m.UpdateShipHealth?.ViewId == a.ShipView && m.UpdateShipHealth.Health < 100);
         Assert.Equal(1, a.Count(m => m.StartGame is not null));
         var result = b.Received.Single(m => m.GameFinished is not null).GameFinished!.GameResult!;
-        Assert.Equal((0, EndGameReason.TeamDefeated), (result.WinnerTeam, result.EndGameReason));
+        Assert.Equal((1, EndGameReason.TeamDefeated), (result.WinnerTeam, result.EndGameReason));
 
         // Each ship sails once: the sunk player has none left.
         b.Send(new ClientMessage { RequestRespawn = new RequestRespawn { PlayerId = b.Player.PlayerId, ShipId = 7, SpawnPointId = 3 } });
@@ -55,8 +55,8 @@ public sealed class BattleRoomTests
     public static TheoryData<string, int, EndGameReason> Ends => new()
     {
         { "time", -1, EndGameReason.TimeIsUp },
-        { "score", 0, EndGameReason.ScoreReached },
-        { "leave", 0, EndGameReason.Leave },
+        { "score", 1, EndGameReason.ScoreReached },
+        { "leave", 1, EndGameReason.Leave },
     };
 
     [Theory]
@@ -74,7 +74,7 @@ public sealed class BattleRoomTests
         var (a, b) = StartedBattle(rig, "battle-" + how);
         if (how == "score")
         {
-            a.Send(new ClientMessage { UpdateControlPointOwners = new UpdateControlPointOwners { ControlPointOwners = new() { [1] = 0 } } });
+            a.Send(new ClientMessage { UpdateControlPointOwners = new UpdateControlPointOwners { ControlPointOwners = new() { [1] = 1 } } });
         }
         else if (how == "leave")
         {
@@ -95,11 +95,11 @@ public sealed class BattleRoomTests
     {
         await using var rig = RoomRig.Start(GameRoomPlugins.Catalog(null, Quick));
         var (a, b) = StartedBattle(rig, "battle-points");
-        b.Send(new ClientMessage { UpdateControlPointOwners = new UpdateControlPointOwners { ControlPointOwners = new() { [1] = 1 } } });
+        b.Send(new ClientMessage { UpdateControlPointOwners = new UpdateControlPointOwners { ControlPointOwners = new() { [1] = 2 } } });
         rig.Pump(() => rig.Log.Lines.Any(l => l.Contains("not the master")));
-        a.Send(new ClientMessage { UpdateControlPointOwners = new UpdateControlPointOwners { ControlPointOwners = new() { [2] = 0, [99] = 1 } } });
+        a.Send(new ClientMessage { UpdateControlPointOwners = new UpdateControlPointOwners { ControlPointOwners = new() { [2] = 1, [99] = 2 } } });
         rig.Pump(() => b.Received.Any(m => m.UpdateControlPointOwners is not null));
-        Assert.Equal(new Dictionary<int, int> { [1] = -1, [2] = 0 }, b.Received.Last(m => m.UpdateControlPointOwners is not null).UpdateControlPointOwners!.ControlPointOwners);
+        Assert.Equal(new Dictionary<int, int> { [1] = -1, [2] = 1 }, b.Received.Last(m => m.UpdateControlPointOwners is not null).UpdateControlPointOwners!.ControlPointOwners);
     }
 
     [Fact]
@@ -136,7 +136,7 @@ public sealed class BattleRoomTests
     {
         var sink = new RecordSink();
         await using var rig = RoomRig.Start(GameRoomPlugins.Catalog(new BattleRecorder(Support.TestSetup.ServicesKey, sink), Quick));
-        var match = BattleSide.Match(("user-a", 0, false), ("user-b", 1, false), ("bot-1", 0, true));
+        var match = BattleSide.Match(("user-a", 1, false), ("user-b", 2, false), ("bot-1", 1, true));
         var (a, b) = StartedBattle(rig, "recorded", match: match);
         b.Send(new ClientMessage { RequestRespawn = new RequestRespawn { PlayerId = b.Player.PlayerId, ShipId = 7, SpawnPointId = 3 } });
         rig.Pump(() => b.Count(m => m.RespawnEvent is not null) == 1);
@@ -146,8 +146,8 @@ public sealed class BattleRoomTests
         a.Send(new ClientMessage { RequestNetworkView = new RequestNetworkView { Descriptors = [bot.ShipDescriptor], Owner = a.Client.LocalActorNumber } });
         rig.Pump(() => bot.ShipView != 0);
 
-        // The master takes a point for team 0; the bot (driven by the master) wears b down, a sinks it.
-        a.Send(new ClientMessage { UpdateControlPointOwners = new UpdateControlPointOwners { ControlPointOwners = new() { [1] = 0 } } });
+        // The master takes a point for team 1; the bot (driven by the master) wears b down, a sinks it.
+        a.Send(new ClientMessage { UpdateControlPointOwners = new UpdateControlPointOwners { ControlPointOwners = new() { [1] = 1 } } });
         a.Send(Damage(bot.ShipView, b.ShipView, 20));
         a.Send(Damage(bot.ShipView, b.ShipView, 10));
         a.Send(Damage(a.ShipView, b.ShipView, 50));
@@ -156,7 +156,7 @@ public sealed class BattleRoomTests
 
         var record = BattleRecord.Open(Support.TestSetup.ServicesKey, sink.Sealed[0]);
         Assert.NotNull(record);
-        Assert.Equal(("recorded", GameRoomPlugins.General, 0, "TeamDefeated"), (record.Room, record.Plugin, record.WinnerTeam, record.EndReason));
+        Assert.Equal(("recorded", GameRoomPlugins.General, 1, "TeamDefeated"), (record.Room, record.Plugin, record.WinnerTeam, record.EndReason));
         var lines = record.Players.ToDictionary(p => p.PlayerId);
         var (mine, theirs, bots) = (lines[a.Player.PlayerId], lines[b.Player.PlayerId], lines[bot.Player.PlayerId]);
         Assert.Equal((70f, 0.7m, 2, 1, 0, 1, 0, true), (mine.Damage, mine.EnemyDamageShare, mine.Hits, mine.Kills, mine.KillAssists, mine.TeamCaptures, mine.Deaths, mine.Won));
@@ -173,8 +173,8 @@ public sealed class BattleRoomTests
     private static (BattleSide A, BattleSide B) StartedBattle(RoomRig rig, string room, bool withBot = true, MatchData? match = null)
     {
         match ??= withBot
-            ? BattleSide.Match(("user-a", 0, false), ("user-b", 1, false), ("bot-1", 1, true))
-            : BattleSide.Match(("user-a", 0, false), ("user-b", 1, false));
+            ? BattleSide.Match(("user-a", 1, false), ("user-b", 2, false), ("bot-1", 2, true))
+            : BattleSide.Match(("user-a", 1, false), ("user-b", 2, false));
         var a = new BattleSide(rig.Create("user-a", room, BattleSide.Options(match)), match.TeamData![0]);
         var b = new BattleSide(rig.Join("user-b", room), match.TeamData[1]);
         rig.Pump(() => a.Count(m => m.PlayersJoined is not null) == 1);

@@ -42,7 +42,7 @@ public sealed class LossyLinkTests(ITestOutputHelper output)
                 return client;
             }
 
-            var match = BattleSide.Match(("user-a", 0, false), ("user-b", 1, false));
+            var match = BattleSide.Match(("user-a", 1, false), ("user-b", 2, false));
             match.TeamData![1].ShipsMaxHealth![7] = 10000;
             var a = new BattleSide(Connect("user-a"), match.TeamData[0]);
             a.Client.CreateRoom("lossy", BattleSide.Options(match));

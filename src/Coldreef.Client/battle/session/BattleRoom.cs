@@ -45,25 +45,35 @@ internal static class BattleRoom
     {
     }
 
-    public static void ResetLocalShipWidgets(ShipController ship) => InputSelector.Instance?.Initialize(true);
+    public static void ResetLocalShipWidgets(ShipController ship)
+    {
+        InputSelector.Instance?.Initialize(true);
+        if (GamePanel.Instance is { } panel && EngineObject.IsAlive(panel))
+        {
+            panel.SetState(GamePanelState.Player);
+        }
+    }
 
     public static void OnPlayerShipSpawned(ShipController ship, int spawnPointIndex)
     {
     }
 
+    /// <summary>The game panel's observer state; the game panel is made current first.</summary>
     public static void SetObserver()
     {
         if (GamePanel.Instance is { } panel && EngineObject.IsAlive(panel))
         {
             panel.SetObserver();
+            return;
         }
-        else
-        {
-            UIManager.Instance?.SetCurrentPanel(GameManager.GamePanelName, null, null, false);
-        }
+
+        UIManager.Instance?.SetCurrentPanel(GameManager.GamePanelName, null, null, false);
+        GameRuntime.Current.FindObjectOfType<GamePanel>(includeInactive: true)?.SetState(GamePanelState.Observer);
     }
 
-    public static void ShowKiller(KillerInfo? killer) => KillerPanel.Instance?.ShowKiller();
+    public static bool KillerPanelExists => EngineObject.IsAlive(KillerPanel.Instance);
+
+    public static void ShowKiller() => KillerPanel.Instance?.ShowKiller();
 
     public static void UnmarkMinimapSpawnPoints()
     {
@@ -79,7 +89,13 @@ internal static class BattleRoom
     {
     }
 
-    public static void SetDeathAnimationValue(float value) => GamePanel.Instance?.SetDeathAnimationValue(value);
+    public static void SetDeathAnimationValue(float value)
+    {
+        if (GamePanel.Instance is { } panel && EngineObject.IsAlive(panel))
+        {
+            panel.SetDeathAnimationValue(value);
+        }
+    }
 
     public static void TransferFinishChallengeStats(BattleResult result)
     {

@@ -409,7 +409,8 @@ public sealed partial class GameManager
         if (AvailableForRespawnShipIds.Count == 0)
         {
             UIManager.Instance?.SetCurrentPanel(KillerPanelName, null, null, false);
-            BattleRoom.ShowKiller(KillerInfo);
+            yield return new WaitUntil(static () => BattleRoom.KillerPanelExists);
+            BattleRoom.ShowKiller();
             yield break;
         }
 

@@ -17,9 +17,6 @@ public static class AllocationManager
     private static readonly List<RepeatRequestData> _Pending = new();
     private static AllocatedViewsData _AllocatedViews = NewTable();
 
-    /// <summary>Real time since start-up, in seconds; tests put their own clock here.</summary>
-    public static Func<float> RealTime { get; set; } = static () => GameRuntime.Current.Time.RealtimeSinceStartup;
-
     /// <summary>Every allocation received in this battle.</summary>
     public static IReadOnlyDictionary<Descriptor, CeldraNetworkView> AllocatedViews => _AllocatedViews.NetworkViews!;
 
@@ -32,7 +29,7 @@ public static class AllocationManager
     {
         var descriptor = view.Descriptor;
         NetworkManagerHelper.SendAllocateViewRequest(owner, [descriptor]);
-        _Pending.Add(new RepeatRequestData { Descriptor = descriptor, Owner = owner, LastRequestTime = RealTime() });
+        _Pending.Add(new RepeatRequestData { Descriptor = descriptor, Owner = owner, LastRequestTime = RealTime });
         if (!_Registered.Contains(view))
         {
             _Registered.Add(view);
@@ -96,7 +93,7 @@ public static class AllocationManager
     /// <summary>Sends again every request whose last sending is 5 s or more ago.</summary>
     public static void TryRepeatAllocateViewRequests()
     {
-        var now = RealTime();
+        var now = RealTime;
         foreach (var request in _Pending)
         {
             if (now - request.LastRequestTime >= RepeatInterval)
@@ -125,6 +122,8 @@ public static class AllocationManager
             }
         }
     }
+
+    private static float RealTime => GameRuntime.Current.Time.RealtimeSinceStartup;
 
     private static AllocatedViewsData NewTable() => new() { NetworkViews = new Dictionary<Descriptor, CeldraNetworkView>() };
 }

@@ -89,6 +89,9 @@ public static class NetworkEventsProcessor
     public static void RequestControlPointProgress(RequestControlPointProgress member, int senderId) =>
         NetworkManagerHelper.SendUpdateControlPointProgress(senderId);
 
+    private static void RequestControlPointProgress(NetworkManager manager, int senderId) =>
+        NetworkManagerHelper.SendUpdateControlPointProgress(manager, senderId);
+
     public static void NewBattleChatMessage(BattleChatMessage member) => BattleSessionLink.ReceiveEmojiMessage(member);
 
     internal static void Dispatch(NetworkManager manager, ServerMessage message)
@@ -105,7 +108,7 @@ public static class NetworkEventsProcessor
 
         if (message.PlayersJoined is not null && manager.DebugMode)
         {
-            NetworkManagerHelper.SendJumpStartGame();
+            NetworkManagerHelper.SendJumpStartGame(manager);
         }
 
         if (message.PlayersLoaded is { } loaded)
@@ -134,14 +137,21 @@ public static class NetworkEventsProcessor
             UpdateControlPointOwners(manager, owners);
         }
 
-        if (message.UpdateShipHealth is { } health)
+        if (message.UpdateShipHealth is { } health && ShipController.TryGetActiveShipByViewId(health.ViewId, out var healthy) && healthy is not null)
         {
-            BattleSessionLink.UpdateShipHealth(health.ViewId, health.Health);
+            healthy.UpdateHealth(health.Health);
         }
 
-        if (message.ShipDeath is { } death && !BattleSessionLink.KillShip(death.VictimViewId, death.KillerViewId))
+        if (message.ShipDeath is { } death)
         {
-            DevLog.Error("Cant get ship controller for victim " + death.VictimViewId);
+            if (ShipController.GetShipByCeldraViewId(death.VictimViewId) is { } victim)
+            {
+                victim.Kill(death.KillerViewId);
+            }
+            else
+            {
+                DevLog.Error("Cant get ship controller for victim " + death.VictimViewId);
+            }
         }
 
         if (message.GameFinished is { GameResult: { } result } && GameManager.Instance is { GameInProgress: true } session)
@@ -149,9 +159,10 @@ public static class NetworkEventsProcessor
             session.FinishGame(result.WinnerTeam, result.EndGameReason, true);
         }
 
-        if (message.ReleasePlayerShip is { } release)
+        if (message.ReleasePlayerShip is { } release
+            && ShipController.GetShipByCeldraViewId(release.ViewId)?.GetComponent<ShipNetworkController>() is { } released)
         {
-            BattleSessionLink.ReleasePlayerShip(release.ViewId);
+            released.SendLocation();
         }
 
         if (message.RespawnEvent is { } respawn)
@@ -190,7 +201,7 @@ public static class NetworkEventsProcessor
         manager.UpdateSelectedShips(loaded.SelectedShips);
         if (manager.IsMasterClient)
         {
-            NetworkManagerHelper.SendInitializeGame();
+            NetworkManagerHelper.SendInitializeGame(manager);
         }
 
         BattleSessionLink.PlayersLoaded();
@@ -208,15 +219,15 @@ public static class NetworkEventsProcessor
 
         if (!manager.IsMasterClient)
         {
-            NetworkManagerHelper.SendRequestControlPointProgress();
+            NetworkManagerHelper.SendRequestControlPointProgress(manager);
         }
     }
 
     private static void OnClientMessage(NetworkManager manager, ClientToClientMessage message, int senderId)
     {
-        if (message.RequestControlPointProgress is { } request)
+        if (message.RequestControlPointProgress is not null)
         {
-            RequestControlPointProgress(request, senderId);
+            RequestControlPointProgress(manager, senderId);
             return;
         }
 

@@ -238,7 +238,7 @@ public sealed class NetworkManager : Behaviour, IMatchmakingRoom
 
     /// <summary>View ids come in blocks of 1000 per actor: true when the block is the local actor's.</summary>
     public static bool IsViewIdGeneratedByLocalPlayer(int viewId) =>
-        viewId >= 1 && Instance is { } manager && viewId / RoomLimits.ViewIdBlock == manager.LocalActorNumber;
+        viewId >= 1 && Instance is { LocalActorNumber: > 0 } manager && viewId / RoomLimits.ViewIdBlock == manager.LocalActorNumber;
 
     public void StartGame() => OnStartGame();
 
@@ -287,6 +287,7 @@ public sealed class NetworkManager : Behaviour, IMatchmakingRoom
         ApplicationManager.OnApplicationStateChanged += OnApplicationStateChanged;
         Client.EventReceived += OnEventReceived;
         Client.JoinRoomFailed += OnJoinRoomFailed;
+        Client.JoinedRoom += OnJoinedRoom;
         Client.Connected += OnConnectedToMaster;
         Client.RoomPropertiesChanged += OnRoomPropertiesChanged;
         Client.PlayerLeft += OnPlayerLeft;
@@ -309,6 +310,7 @@ public sealed class NetworkManager : Behaviour, IMatchmakingRoom
         ApplicationManager.OnApplicationStateChanged -= OnApplicationStateChanged;
         Client.EventReceived -= OnEventReceived;
         Client.JoinRoomFailed -= OnJoinRoomFailed;
+        Client.JoinedRoom -= OnJoinedRoom;
         Client.Connected -= OnConnectedToMaster;
         Client.RoomPropertiesChanged -= OnRoomPropertiesChanged;
         Client.PlayerLeft -= OnPlayerLeft;
@@ -349,6 +351,16 @@ public sealed class NetworkManager : Behaviour, IMatchmakingRoom
     {
         DevLog.Error("Celdra join room failed: (" + code + ") " + message);
         LocalKick(message);
+    }
+
+    /// <summary>A joiner finds the match in the room's properties, which it never sees change.</summary>
+    private void OnJoinedRoom()
+    {
+        if (Client.CurrentRoom is { } room && room.CustomProperties.ContainsKey(MatchDataKey))
+        {
+            MatchId = room.Name;
+            LoadMatchData(room.CustomProperties);
+        }
     }
 
     private void OnConnectedToMaster()

@@ -13,12 +13,11 @@ public static class NetworkManagerHelper
         ToServer(new ClientMessage { RequestReleaseNetworkView = new RequestReleaseNetworkView { Descriptors = descriptors } });
 
     /// <summary>The map's control point ids in the table's key order.</summary>
-    public static void SendInitializeGame() =>
-        ToServer(new ClientMessage { InitializeGame = new InitializeGame { ControlPointIds = ControlPoint.ControlPoints.Keys.ToList() } });
+    public static void SendInitializeGame() => SendInitializeGame(NetworkManager.Instance);
 
-    public static void SendJumpStartGame() => ToServer(new ClientMessage { JumpStartGame = new JumpStartGame() });
+    public static void SendJumpStartGame() => SendJumpStartGame(NetworkManager.Instance);
 
-    public static void SendPlayerLoaded() => ToServer(new ClientMessage { PlayerLoaded = new PlayerLoaded() });
+    public static void SendPlayerLoaded() => SendPlayerLoaded(NetworkManager.Instance);
 
     public static void SendRequestShipHealth(int shipViewId) =>
         ToServer(new ClientMessage { RequestShipHealth = new RequestShipHealth { ViewId = shipViewId } });
@@ -45,28 +44,42 @@ public static class NetworkManagerHelper
         });
 
     /// <summary>Asks the room master (event 12) for the capture progress of every point.</summary>
-    public static void SendRequestControlPointProgress()
-    {
-        if (NetworkManager.Instance?.Client.CurrentRoom is { } room)
-        {
-            CeldraServerUtils.SendMessageToClient(new ClientToClientMessage { RequestControlPointProgress = new RequestControlPointProgress() }, room.MasterClientId);
-        }
-    }
+    public static void SendRequestControlPointProgress() => SendRequestControlPointProgress(NetworkManager.Instance);
 
     /// <summary>Answers one actor with the progress of every control point, in the table's value order.</summary>
-    public static void SendUpdateControlPointProgress(int playerId)
-    {
-        var progress = ControlPoint.ControlPoints.Values
-            .Select(p => new ControlPointProgress { ControlPointId = p.Id, TakeoverTeamId = p.TakeoverTeam, TakeoverProgress = p.TakeoverProgress })
-            .ToArray();
-        CeldraServerUtils.SendMessageToClient(new ClientToClientMessage { UpdateControlPointProgress = new UpdateControlPointProgress { ControlPointProgress = progress } }, playerId);
-    }
+    public static void SendUpdateControlPointProgress(int playerId) => SendUpdateControlPointProgress(NetworkManager.Instance, playerId);
 
     /// <summary>The match's player of that id; one not in the match is an error.</summary>
     public static PlayerData GetPlayerDataByPlayerId(Guid playerId) =>
         FilledMatchData.Players is { } players && players.TryGetValue(playerId, out var player)
             ? player
             : throw new KeyNotFoundException("The player " + playerId + " is not in the match.");
+
+    // The answers the events processor sends go out through the manager whose room asked.
+    internal static void SendInitializeGame(NetworkManager? via) =>
+        CeldraServerSenders.SendMessageToServer(via?.Client, new ClientMessage { InitializeGame = new InitializeGame { ControlPointIds = ControlPoint.ControlPoints.Keys.ToList() } });
+
+    internal static void SendJumpStartGame(NetworkManager? via) =>
+        CeldraServerSenders.SendMessageToServer(via?.Client, new ClientMessage { JumpStartGame = new JumpStartGame() });
+
+    internal static void SendPlayerLoaded(NetworkManager? via) =>
+        CeldraServerSenders.SendMessageToServer(via?.Client, new ClientMessage { PlayerLoaded = new PlayerLoaded() });
+
+    internal static void SendRequestControlPointProgress(NetworkManager? via)
+    {
+        if (via?.Client.CurrentRoom is { } room)
+        {
+            CeldraServerSenders.SendMessageToClient(via.Client, new ClientToClientMessage { RequestControlPointProgress = new RequestControlPointProgress() }, room.MasterClientId);
+        }
+    }
+
+    internal static void SendUpdateControlPointProgress(NetworkManager? via, int playerId)
+    {
+        var progress = ControlPoint.ControlPoints.Values
+            .Select(p => new ControlPointProgress { ControlPointId = p.Id, TakeoverTeamId = p.TakeoverTeam, TakeoverProgress = p.TakeoverProgress })
+            .ToArray();
+        CeldraServerSenders.SendMessageToClient(via?.Client, new ClientToClientMessage { UpdateControlPointProgress = new UpdateControlPointProgress { ControlPointProgress = progress } }, playerId);
+    }
 
     private static void ToServer(ClientMessage message) => CeldraServerUtils.SendMessageToServer(message);
 

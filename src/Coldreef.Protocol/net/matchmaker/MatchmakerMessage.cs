@@ -1,3 +1,5 @@
+using Newtonsoft.Json;
+
 namespace VarnokLib.MatchmakerShared;
 
 /// <summary>
@@ -7,6 +9,8 @@ namespace VarnokLib.MatchmakerShared;
 /// </summary>
 public abstract class MatchmakerMessage
 {
+    // Written first, so a reader of the raw text sees the kind at once.
+    [JsonProperty(Order = -2)]
     public string Type;
 
     protected MatchmakerMessage()

@@ -12,6 +12,8 @@ namespace VarnokLib.MatchmakerShared;
 /// </summary>
 public sealed class MatchmakerMessageSerializer
 {
+    private static readonly ConcurrentDictionary<Type, string> KindNames = new();
+
     /// <summary>The message kinds a peer may send or receive, by kind name.</summary>
     private static readonly IReadOnlyDictionary<string, Type> Registry = new[]
     {
@@ -23,8 +25,6 @@ public sealed class MatchmakerMessageSerializer
         typeof(ServerCurrentStats),
         typeof(ServerClientKick),
     }.ToDictionary(KindName, StringComparer.Ordinal);
-
-    private static readonly ConcurrentDictionary<Type, string> KindNames = new();
 
     private static readonly JsonSerializerSettings _jsonSerializerSettings = new()
     {

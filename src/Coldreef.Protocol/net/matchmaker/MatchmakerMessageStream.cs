@@ -37,12 +37,17 @@ public sealed class MatchmakerMessageStream : IDisposable
     private int _disposed;
     private volatile ReadContext? _readContext;
 
+    // Idle time counts from the last received byte (or the connection's start), not from the
+    // moment the reader came back for the next frame.
+    private long _lastReceived;
+
     public MatchmakerMessageStream(TcpClient client, TimeProvider? clock = null)
     {
         _client = client;
         _socket = client.Client;
         _stream = client.GetStream();
         _clock = clock ?? TimeProvider.System;
+        _lastReceived = _clock.GetUtcNow().UtcTicks;
     }
 
     /// <summary>The peer's address, for log lines; the any-address when the socket has none.</summary>
@@ -216,7 +221,7 @@ public sealed class MatchmakerMessageStream : IDisposable
         var remote = Remote;
         lock (_sync)
         {
-            var context = new ReadContext(array, length, remote, _clock.GetUtcNow());
+            var context = new ReadContext(array, length, remote, new DateTimeOffset(Interlocked.Read(ref _lastReceived), TimeSpan.Zero));
             _readContext = context;
             while (true)
             {
@@ -288,6 +293,7 @@ public sealed class MatchmakerMessageStream : IDisposable
         }
 
         context.LastRead = _clock.GetUtcNow();
+        Interlocked.Exchange(ref _lastReceived, context.LastRead.UtcTicks);
         try
         {
             context.WaitEvent.Set();

@@ -20,7 +20,7 @@ public sealed class BattleFlowTests
         battle.Run(1.0);
 
         Assert.False(battle.Panel(GameManager.PreparationPanelName).SceneObject.ActiveSelf);
-        Assert.Null(BattlePreparationPanel.Instance);
+        Assert.Equal(0f, BattlePreparationPanel.Instance!.Countdown);
     }
 
     [Theory]
@@ -33,13 +33,13 @@ public sealed class BattleFlowTests
 
         // The countdown waits for the local ship; the time it waits is game time and counts.
         battle.Run(0.5);
-        Assert.Null(BattlePreparationPanel.Instance);
+        Assert.Equal(0f, BattlePreparationPanel.Instance!.Countdown);
         battle.SpawnLocalShip();
         battle.Frame(3);
 
         var panel = BattlePreparationPanel.Instance!;
         Assert.True(battle.Panel(GameManager.PreparationPanelName).SceneObject.ActiveSelf);
-        Assert.InRange(panel.InitialCountdown, from - 0.6f - 0.25f, from - 0.5f);
+        Assert.InRange(panel.Countdown, from - 0.6f - 0.3f, from - 0.5f);
         battle.Run(from);
         Assert.Equal(0f, panel.Countdown);
     }

@@ -6,7 +6,7 @@ using GameServerProtocol;
 namespace Coldreef.Client.Net;
 
 /// <summary>
-/// Where the room's messages meet the ships, their spawning and the emoji chat while those are
+/// Where the room's messages meet the ships' spawning and the emoji chat while those are
 /// not part of the client yet: each call logs that its receiver is missing. Goes as the receivers land.
 /// </summary>
 internal static class BattleSessionLink
@@ -16,12 +16,6 @@ internal static class BattleSessionLink
     }
 
     public static void PlayersLoaded() => Missing("the spawn controller");
-
-    public static void UpdateShipHealth(int viewId, float health) => Missing("the ship health");
-
-    public static bool KillShip(int victimViewId, int killerViewId) => false;
-
-    public static void ReleasePlayerShip(int viewId) => Missing("the ship release");
 
     public static void ReceiveEmojiMessage(BattleChatMessage message) => Missing("the emoji chat");
 
