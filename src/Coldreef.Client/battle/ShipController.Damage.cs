@@ -3,6 +3,7 @@ using System.Numerics;
 using Coldreef.Client.App;
 using Coldreef.Client.Battle;
 using Coldreef.Client.Battle.Abilities.Drones;
+using Coldreef.Client.Battle.Effects;
 using Coldreef.Client.Battle.Hud.Camera;
 using Coldreef.Client.Battle.Hud.Effects;
 using Coldreef.Client.Battle.Session;
@@ -229,7 +230,8 @@ public partial class ShipController
 
     private static void PlayEffectAt(string name, Vector3 position)
     {
-        if (VisualEffect.GetEffectResource(name) is null || VisualEffect.GetEffect<VisualEffect>(name) is not { } effect)
+        // A runtime without the battle's effect templates (the hangar, a bare test scene) shows nothing.
+        if (!GameRuntime.Current.Assets.Contains(BattleEffects.Folder + "/" + name) || VisualEffect.GetEffect<VisualEffect>(name) is not { } effect)
         {
             return;
         }

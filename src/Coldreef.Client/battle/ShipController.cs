@@ -524,6 +524,11 @@ public partial class ShipController : Behaviour, IDamagable, ICameraTarget, IUpd
         Name = Utils.RemoveClonePostfix(Name);
         InstanceId = GetHashCode();
         Rigidbody = GetComponent<RigidBody>();
+        if (Rigidbody is not null && ApplicationManager.State != ApplicationState.Game)
+        {
+            // Outside a battle (hangar, previews) the hull stands still where it is put.
+            Rigidbody.IsKinematic = true;
+        }
         MovementController = GetComponent<MovementController>();
         MeshCollider = SceneObject.GetComponentInChildren<Collider>(includeInactive: true);
         MeshRenderer = MeshCollider?.GetComponent<MeshRenderer>();

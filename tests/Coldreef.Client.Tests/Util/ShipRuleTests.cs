@@ -372,8 +372,10 @@ public sealed class ShipRuleTests : IDisposable
         Assert.Equal(new[] { false, false, true, true, true }, Enum.GetValues<BattleType>().Select(Utils.IsRandomBattle));
 
         var shipObject = new Coldreef.Platform.Runtime.SceneObject("ship");
-        shipObject.AddComponent<Coldreef.Platform.Physics.RigidBody>().Velocity = new System.Numerics.Vector3(0f, 0f, 2f);
+        var body = shipObject.AddComponent<Coldreef.Platform.Physics.RigidBody>();
         var controller = shipObject.AddComponent<ShipController>();
+        body.IsKinematic = false;
+        body.Velocity = new System.Numerics.Vector3(0f, 0f, 2f);
         controller.MaxHealth = 100f;
         controller.SetHealth(34f);
         Assert.Equal(30f, Utils.GetShipSpeedKnot(controller));

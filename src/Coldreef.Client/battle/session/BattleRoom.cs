@@ -30,6 +30,14 @@ internal static class BattleRoom
     /// <summary>Builds the participant's selected ship and calls back with it once it exists.</summary>
     public static void SpawnShip(PlayerData entry, Action<ShipController> spawned)
     {
+        if (Net.NetworkManager.Instance is { } network)
+        {
+            network.SpawnShipsController.SpawnShip(entry, spawned);
+        }
+        else
+        {
+            DevLog.Warning("No network manager to spawn the ship of " + entry.Nickname);
+        }
     }
 
     /// <summary>Destroys the controlling components of a ship a respawn replaces; its hull sinks on.</summary>
@@ -52,6 +60,8 @@ internal static class BattleRoom
         {
             panel.SetState(GamePanelState.Player);
         }
+
+        InputSelector.Instance?.Initialize(true);
     }
 
     public static void OnPlayerShipSpawned(ShipController ship, int spawnPointIndex)

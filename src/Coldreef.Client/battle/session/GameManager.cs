@@ -337,7 +337,14 @@ public sealed partial class GameManager : SingletonBehaviour<GameManager>
         {
             ui.SetCurrentPanel(ResultPanelName, null, null, false);
             yield return new WaitUntil(static () => BattleRoom.ResultPanelExists);
-            BattleRoom.ShowResult(result);
+            try
+            {
+                BattleRoom.ShowResult(result);
+            }
+            catch (Exception e) when (e is InvalidOperationException or NullReferenceException or KeyNotFoundException)
+            {
+                Utils.LogError("The battle result could not be shown: " + e.Message);
+            }
         }
         else
         {

@@ -37,6 +37,9 @@ public sealed class NetworkManager : Behaviour, IMatchmakingRoom
 
     public NetworkConnector NetworkConnector { get; private set; } = null!;
 
+    /// <summary>Builds the participants' ships on this client.</summary>
+    public Battle.SpawnShipsController SpawnShipsController { get; } = new();
+
     /// <summary>The current room name.</summary>
     public string? MatchId { get; set; }
 

@@ -156,12 +156,15 @@ public sealed class ShipEntityTests : IDisposable
     }
 
     [Fact]
-    public void Speed_is_the_forward_part_of_the_velocity()
+    public void Outside_a_battle_the_hull_stands_still_and_speed_is_the_forward_part_of_the_velocity()
     {
         var root = new SceneObject("ship");
-        root.AddComponent<RigidBody>().Velocity = new Vector3(3f, 0f, 4f);
+        var body = root.AddComponent<RigidBody>();
         root.Transform.LocalEulerAngles = new Vector3(0f, 90f, 0f);
         var ship = root.AddComponent<ShipController>();
+        Assert.True(body.IsKinematic);
+        body.IsKinematic = false;
+        body.Velocity = new Vector3(3f, 0f, 4f);
         Assert.Equal(3f, ship.Speed, 4);
     }
 
