@@ -41,12 +41,20 @@ public static class ClientScenes
         }
     }
 
-    /// <summary>The battle session serves the scene flow and the respawn list; one for the process.</summary>
+    /// <summary>The battle session serves the scene flow and the respawn list, one for the process, unless something else already stands for it.</summary>
     private static void RegisterBattleSession()
     {
+        var container = OrvaneDI.ContainerHolder.Container;
         var session = new Battle.Session.BattleSession();
-        OrvaneDI.ContainerHolder.Container.RegisterInstance<IBattleSession>(session);
-        OrvaneDI.ContainerHolder.Container.RegisterInstance<Menu.IRespawnShips>(session);
+        if (!container.IsRegistred<IBattleSession>())
+        {
+            container.RegisterInstance<IBattleSession>(session);
+        }
+
+        if (!container.IsRegistred<Menu.IRespawnShips>())
+        {
+            container.RegisterInstance<Menu.IRespawnShips>(session);
+        }
     }
 
     /// <summary>Registers everything and loads scene 0, as the executable does at launch.</summary>

@@ -96,4 +96,21 @@ public sealed class DeathAndRespawnTests
         battle.Game.SetKillerInfo(new KillerInfo { ViewID = 2001, Level = 9, Kills = 2 });
         Assert.Equal(9, battle.Game.KillerInfo!.Level);
     }
+
+    [Fact]
+    public void Another_human_s_death_is_that_human_s_client_s_to_answer_and_logs_nothing()
+    {
+        using var battle = new BattleRig(localShips: 1);
+        battle.BotEntry.IsBot = false;
+        var other = new Platform.Runtime.SceneObject("OtherShip").AddComponent<ShipController>();
+        other.Initialize(battle.BotEntry, battle.BotEntry.ShipData![0], null, null);
+        battle.Deliver(new ServerMessage { StartGame = new StartGame() });
+
+        other.Kill(0);
+        battle.Run(1.5);
+
+        Assert.DoesNotContain(battle.Rig.Errors, e => e.Contains(GameManager.RespawnNotBotError, StringComparison.Ordinal));
+        Assert.Empty(battle.BotEntry.AvailableShipIds!);
+        Assert.False(battle.Game.Observing);
+    }
 }
