@@ -18,6 +18,7 @@ public abstract class VisualEffect : Behaviour
     private static readonly Dictionary<string, Template?> _ResourcesCache = new(StringComparer.Ordinal);
     private static readonly Dictionary<string, List<VisualEffect>> _EffectsCache = new(StringComparer.Ordinal);
     private static Transform? _EffectsHost;
+    private static AssetRegistry? _LoadedFrom;
 
     /// <summary>The parent of every pooled instance, made again when its scene took the last one.</summary>
     public static Transform EffectsHost
@@ -164,8 +165,17 @@ public abstract class VisualEffect : Behaviour
         list.Add(effect);
     }
 
+    /// <summary>Loads the templates once per asset store: the game has one, each headless runtime of a test its own.</summary>
     private static void LoadResources()
     {
-        _ExistingResources ??= GameRuntime.Current.Assets.LoadAll<Template>(BattleEffects.Folder);
+        var assets = GameRuntime.Current.Assets;
+        if (_ExistingResources is not null && ReferenceEquals(assets, _LoadedFrom))
+        {
+            return;
+        }
+
+        _LoadedFrom = assets;
+        _ExistingResources = assets.LoadAll<Template>(BattleEffects.Folder);
+        _ResourcesCache.Clear();
     }
 }

@@ -5,7 +5,7 @@ using Coldreef.Platform.Ui;
 
 namespace Coldreef.Client.Battle.Hud.Panels;
 
-/// <summary>The countdown before the battle starts; it fades out at zero or when the battle starts. Registered while shown.</summary>
+/// <summary>The countdown before the battle starts; it fades out at zero or when the battle starts.</summary>
 public sealed class BattlePreparationPanel : SingletonBehaviour<BattlePreparationPanel>
 {
     private bool _CanUpdate;
@@ -39,8 +39,6 @@ public sealed class BattlePreparationPanel : SingletonBehaviour<BattlePreparatio
 
     protected override void OnDisable()
     {
-        // Reachable only while shown: the session waits for it to know the panel is up.
-        UnregisterSingleton();
         if (_Network is not null && IsAlive(_Network))
         {
             _Network.OnStartGame -= Hide;
