@@ -162,7 +162,7 @@ internal static class GamePanelLayout
         rudderAxis.PositiveButton = right.GetComponent<NavigationButton>();
         rudderAxis.NegativeButton = left.GetComponent<NavigationButton>();
 
-        navigation.AddComponent<DesktopSteering>();
+        navigation.AddComponent<DesktopControls>();
         return navigation;
     }
 
