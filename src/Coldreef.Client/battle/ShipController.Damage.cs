@@ -13,6 +13,7 @@ using Coldreef.Platform.Runtime;
 using CommonProtocol;
 using MessagePack;
 using VarnokLib.SharedLogic.Defs;
+using VarnokLib.SharedLogic.Modules;
 
 /// <summary>
 /// The damage and health road of the ship. Every client applies every hit; only the client that
@@ -157,6 +158,11 @@ public partial class ShipController
         WaitForSinkAndDestroy();
         TryGetPlayerByViewId(killerViewId, out var killerId);
         GetShipBattleStatistic(killerId).AddKill();
+        var byLocalPlayer = killerId != Guid.Empty && killerId == FilledMatchData.LocalPlayerId();
+        if (byLocalPlayer)
+        {
+            AddKillChallenges();
+        }
         foreach (var ship in _ActiveShips)
         {
             if (ship.PlayerId != killerId)
@@ -173,7 +179,51 @@ public partial class ShipController
             return;
         }
 
+        if (byLocalPlayer && PlayerId != killerId && killer.ModelId == ModelId && killer.ShipType == ShipType)
+        {
+            ChallengeStats?.AddChallegeStat(ChallengeType.mirror_kill, string.Empty, 1);
+        }
+
         killer.OnShipKill?.Invoke(this);
+    }
+
+    private static Coldreef.Client.Menu.IChallengeStats? ChallengeStats =>
+        OrvaneDI.ContainerHolder.Container.IsRegistred<Coldreef.Client.Menu.IChallengeStats>() ? OrvaneDI.ContainerHolder.Container.Resolve<Coldreef.Client.Menu.IChallengeStats>() : null;
+
+    /// <summary>The local player's kill challenges: by the victim's class and model, the player's remaining health, and the weapon of the last counted hit.</summary>
+    private void AddKillChallenges()
+    {
+        if (ChallengeStats is not { } stats)
+        {
+            return;
+        }
+
+        var model = ModelId ?? string.Empty;
+        stats.AddChallegeStat(ChallengeType.kill_shiptype, ShipType.ToString(), 1);
+        stats.AddChallegeStat(ChallengeType.kill_shiptype_on_battle, ShipType.ToString(), 1);
+        stats.AddChallegeStat(ChallengeType.kill_ship, model, 1);
+        stats.AddChallegeStat(ChallengeType.kill_ship_on_battle, model, 1);
+        if (LocalPlayerShip is { MaxHealth: > 0f } local)
+        {
+            stats.AddChallegeStat(ChallengeType.last_stand, (local.Health / local.MaxHealth * 100f).ToString(System.Globalization.CultureInfo.InvariantCulture), 1);
+        }
+
+        switch (_LastApplyDamageWeaponType)
+        {
+            case WeaponSubtype.torpedo_common:
+                stats.AddChallegeStat(ChallengeType.kill_ship_torpedo, model, 1);
+                break;
+            case WeaponSubtype.turret_common or WeaponSubtype.turret_cruiser or WeaponSubtype.laser_common or WeaponSubtype.plasma_common:
+                stats.AddChallegeStat(ChallengeType.kill_ship_turret, model, 1);
+                break;
+            case WeaponSubtype.rocket_common:
+                stats.AddChallegeStat(ChallengeType.kill_ship_rocket, model, 1);
+                break;
+            case WeaponSubtype.aviation_torpedo_common or WeaponSubtype.aviation_bomber_common:
+                stats.AddChallegeStat(ChallengeType.kill_ship_aviation, model, 1);
+                stats.AddChallegeStat(ChallengeType.kill_ship_torpedo, model, 1);
+                break;
+        }
     }
 
     /// <summary>The heal cap: the buffed multiple of the maximum health when the ship has a heal source, else 0.</summary>

@@ -1,3 +1,4 @@
+using Coldreef.Client.Battle.Session;
 using Coldreef.Platform.Physics;
 using Coldreef.Platform.Runtime;
 
@@ -22,9 +23,6 @@ public class ShipRemoveController : Behaviour
     public bool WasOptOut { get; private set; }
 
     public string? ShipModel { get; private set; }
-
-    /// <summary>Runs when a wreck is destroyed: the session frees the model's assets when nothing uses them; the session points this at itself.</summary>
-    internal static Action<string?>? ShipModelDestroyed { get; set; }
 
     protected override void Awake()
     {
@@ -58,7 +56,10 @@ public class ShipRemoveController : Behaviour
     protected override void OnDestroy()
     {
         ShipController.SinkingShips.Remove(this);
-        ShipModelDestroyed?.Invoke(ShipModel);
+        if (GameManager.Instance is { } game && IsAlive(game) && ShipModel is not null)
+        {
+            game.ShipDestroy(ShipModel);
+        }
     }
 
     private void OptOut()

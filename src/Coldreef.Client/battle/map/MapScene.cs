@@ -65,6 +65,7 @@ public static class MapScene
         SpawnPoints(root, map);
         ControlPoints(root, map);
 
+        UiLayout.Child(root, nameof(BuoyancyScheduler)).AddComponent<BuoyancyScheduler>();
         var navigation = UiLayout.Child(root, nameof(MapNavigation)).AddComponent<MapNavigation>();
         navigation.HalfSize = map.HalfSize;
         navigation.CellSize = map.Navigation.CellSize;

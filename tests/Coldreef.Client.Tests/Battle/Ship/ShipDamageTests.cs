@@ -27,6 +27,7 @@ public sealed class ShipDamageTests : IDisposable
     public ShipDamageTests()
     {
         ShipController.Dispose();
+        Coldreef.Client.Battle.Session.StaticPlayerBattleStatistic.Dispose();
         StatContent.Register(_host.Runtime.Assets, ContentStore.Default);
         BattleLinks.GameInProgressOverride = static () => true;
         BattleLinks.RoomReadyOverride = static () => true;
@@ -46,6 +47,7 @@ public sealed class ShipDamageTests : IDisposable
         FilledMatchData.Clear();
         FilledMatchData.LocalPlayerId = _localId;
         ShipController.Dispose();
+        Coldreef.Client.Battle.Session.StaticPlayerBattleStatistic.Dispose();
         EngineObject.DestroyImmediate(WeaponDamageConfig.Instance);
         _host.Dispose();
     }
@@ -158,7 +160,7 @@ public sealed class ShipDamageTests : IDisposable
     }
 
     [Fact]
-    public void A_kill_counts_for_the_killer_and_names_it_even_after_its_ship_is_gone()
+    public void A_kill_counts_once_for_the_killer_and_names_it()
     {
         var (mine, enemy) = Pair();
         var kills = new List<(ShipController, ShipController)>();
@@ -175,6 +177,49 @@ public sealed class ShipDamageTests : IDisposable
         Assert.Contains(enemy.GetComponent<ShipRemoveController>(), ShipController.SinkingShips);
         Assert.DoesNotContain(enemy, ShipController.ActiveShips);
         Assert.Equal(1, ShipController.GetShipBattleStatistic(Local).Achievements[Coldreef.Client.Battle.Session.AchievementType.Kill]);
+    }
+
+    [Theory]
+    [InlineData(WeaponSubtype.aviation_bomber_common, "kill_ship_aviation kill_ship_torpedo")]
+    [InlineData(WeaponSubtype.laser_common, "kill_ship_turret")]
+    [InlineData(WeaponSubtype.anti_ship_common, "")]
+    public void A_kill_by_the_local_player_counts_its_challenges_by_the_last_hit(WeaponSubtype subtype, string byWeapon)
+    {
+        var challenges = new RecordedChallenges();
+        var container = OrvaneDI.ContainerHolder.Container;
+        var had = container.IsRegistred<Coldreef.Client.Menu.IChallengeStats>() ? container.Resolve<Coldreef.Client.Menu.IChallengeStats>() : null;
+        container.RegisterInstance<Coldreef.Client.Menu.IChallengeStats>(challenges);
+        try
+        {
+            var (mine, enemy) = Pair();
+            Gun(mine, 50f, subtype);
+            var hit = Hit(mine, 10f);
+            hit.WeaponSubtype = subtype;
+            enemy.ApplyDamage(hit);
+            enemy.Kill(1001);
+            var expected = new[] { "get_kill_streak", "kill_ships_on_battle_count", "kill_shiptype", "kill_shiptype_on_battle", "kill_ship", "kill_ship_on_battle", "last_stand" }
+                .Concat(byWeapon.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+                .Append("mirror_kill");
+            Assert.Equal(expected, challenges.Types);
+        }
+        finally
+        {
+            if (had is not null)
+            {
+                container.RegisterInstance(had);
+            }
+            else
+            {
+                container.Unregister<Coldreef.Client.Menu.IChallengeStats>();
+            }
+        }
+    }
+
+    private sealed class RecordedChallenges : Coldreef.Client.Menu.IChallengeStats
+    {
+        public List<string> Types { get; } = new();
+
+        public void AddChallegeStat(VarnokLib.SharedLogic.Modules.ChallengeType type, string value, int count) => Types.Add(type.ToString());
     }
 
     private (ShipController Mine, ShipController Enemy) Pair() => (Ship(Local, 1, 1, 1001, 100f), Ship(Enemy, 2, 2, 1002, 100f));
