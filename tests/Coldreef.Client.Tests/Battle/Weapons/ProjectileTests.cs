@@ -76,7 +76,7 @@ public sealed class ProjectileTests : IDisposable
         var target = new SceneObject("Target") { Layer = Layers.Ship };
         target.Transform.Position = new Vector3(0f, 10f, 20f);
         target.AddComponent<BoxCollider>().Size = new Vector3(10f, 10f, 2f);
-        var hits = target.AddComponent<Recorder>();
+        var hits = target.AddComponent<DamageRecorder>();
         var pool = ProjectilePool.Create("Test", _rig.Host.Runtime.Assets.Load<Template>(RegisterShell(0f))!);
 
         var first = pool.GetProjectile();
@@ -114,12 +114,5 @@ public sealed class ProjectileTests : IDisposable
         }
 
         return path;
-    }
-
-    private sealed class Recorder : Behaviour, IDamagable
-    {
-        public List<Damage> Damages { get; } = new();
-
-        public void ApplyDamage(Damage damage) => Damages.Add(damage);
     }
 }

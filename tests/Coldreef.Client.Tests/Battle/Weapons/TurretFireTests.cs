@@ -47,7 +47,7 @@ public sealed class TurretFireTests : IDisposable
         var target = new SceneObject("Target") { Layer = Layers.Ship };
         target.Transform.Position = new Vector3(0f, 2f, Range);
         target.AddComponent<BoxCollider>().Size = new Vector3(40f, 8f, 40f);
-        var hits = target.AddComponent<Recorder>();
+        var hits = target.AddComponent<DamageRecorder>();
         var ship = Armed(_rig, Vector3.Zero, team: 0);
         var group = ship.TurretController!;
         Assert.Same(group, ship.CurrentWeaponController);
@@ -69,6 +69,29 @@ public sealed class TurretFireTests : IDisposable
         _rig.Client.Host.RunUntil(() => hits.Damages.Count == shots, 600);
         Assert.All(hits.Damages, d => Assert.Equal(ship.BattleShipId, d.ShipInfo!.BattleShipId));
         Assert.All(group.Weapons, w => Assert.All(w.ProjectilePool!.Projectiles, p => Assert.False(p.Initialized)));
+    }
+
+    [Fact]
+    public void A_one_shot_order_fires_only_the_locked_turret_nearest_the_bow_and_the_next_one_the_one_after_it()
+    {
+        var ship = Armed(_rig, Vector3.Zero, team: 0);
+        var group = ship.TurretController!;
+        ship.SetAim(Vector3.UnitZ, Range);
+        Assert.True(_rig.Client.Host.RunUntil(() => group.Weapons.Count(w => w.LockedAtTarget) >= 2, 600));
+        _rig.Client.Host.RunFrames(60);
+        var locked = group.Weapons.Where(w => w.LockedAtTarget).ToList();
+        var fired = new List<PrimaryWeapon>();
+
+        for (var order = 0; order < 2; order++)
+        {
+            Assert.True(ship.Fire(oneShot: true));
+            fired.Add(group.Weapons.Single(w => w.CurrentTimeout > 0f && !fired.Contains(w)));
+        }
+
+        // The weapons stay ordered from the bow; each order takes the first locked one still ready.
+        Assert.Equal(locked.Take(2), fired);
+        var bow = Vector3.Dot(fired[0].Transform.Position, Vector3.UnitZ);
+        Assert.True(bow >= Vector3.Dot(fired[1].Transform.Position, Vector3.UnitZ));
     }
 
     /// <summary>A ship of the game's content spawned at a place, initialised for a battle with turret stats.</summary>
@@ -109,12 +132,5 @@ public sealed class TurretFireTests : IDisposable
             },
             600);
         return ship;
-    }
-
-    private sealed class Recorder : Behaviour, IDamagable
-    {
-        public List<Damage> Damages { get; } = new();
-
-        public void ApplyDamage(Damage damage) => Damages.Add(damage);
     }
 }
