@@ -106,10 +106,39 @@ public sealed class MapSceneryTests : IDisposable
         Assert.Equal((960, 540), (FoamBufferGenerator.Instance!.Texture!.Width, FoamBufferGenerator.Instance.Texture.Height));
     }
 
-    private void Load(int level)
+    [Fact]
+    public void The_reflection_mirrors_the_main_camera_also_after_a_rig_takes_it_out_of_its_holder()
+    {
+        // The rig takes the camera while the map is built, before anything starts.
+        Load(1, camera =>
+        {
+            var rig = new SceneObject("Rig");
+            rig.Transform.Position = new System.Numerics.Vector3(40f, 30f, -200f);
+            camera.Transform.SetParent(rig.Transform, worldPositionStays: false);
+            camera.Transform.LocalPosition = System.Numerics.Vector3.Zero;
+        });
+        var main = Camera();
+        var reflection = _host.Runtime.FindObjectsOfType<PlatformCamera>().Single(c => c.GetComponent<ReflectionBufferGenerator>() is not null);
+        reflection.NotifyPreCull();
+
+        Assert.Equal(new System.Numerics.Vector3(40f, -30f, -200f), reflection.Transform.Position);
+        Assert.True(reflection.InvertCulling);
+        var mirrored = System.Numerics.Vector3.Transform(new System.Numerics.Vector3(5f, 2f, 7f), reflection.WorldToCameraMatrix);
+        var direct = System.Numerics.Vector3.Transform(new System.Numerics.Vector3(5f, -2f, 7f), main.WorldToCameraMatrix);
+        Assert.Equal(direct, mirrored);
+        reflection.NotifyPreRender();
+        reflection.NotifyPostRender();
+        Assert.False(reflection.InvertCulling);
+    }
+
+    private void Load(int level, Action<PlatformCamera>? afterBuild = null)
     {
         GameSettings.Settings.GraphicsLevel.SetAppliedValueRaw(level);
-        _host.Runtime.Scenes.Register(Map, s => MapScene.Build(s, ContentStore.Default));
+        _host.Runtime.Scenes.Register(Map, s =>
+        {
+            MapScene.Build(s, ContentStore.Default);
+            afterBuild?.Invoke(_host.Runtime.FindObjectsOfType<PlatformCamera>(includeInactive: true).Single(c => c.Tag == PlatformCamera.MainCameraTag));
+        });
         _host.Runtime.Scenes.LoadScene(Map);
         _host.RunFrames(2);
     }

@@ -138,7 +138,7 @@ public sealed class SceneryPartsTests : IDisposable
         _host.Step();
         plane.ApplyDamage(new Damage { EffectType = type, Position = new Vector3(12f, -3f, 40f) });
 
-        var played = VisualEffect.EffectsHost.Children.Where(c => c.SceneObject.ActiveSelf).ToList();
+        var played = _host.Runtime.FindObjectsOfType<VisualEffect>().Select(e => e.Transform).ToList();
         if (effect is null)
         {
             Assert.Empty(played);

@@ -54,6 +54,11 @@ public sealed class ReflectionBufferGenerator : BufferGenerator<ReflectionBuffer
 
     public override void OnPreCull(PlatformCamera camera)
     {
+        if (_SourceCamera is null || _SourceCamera.IsDestroyed)
+        {
+            _SourceCamera = SourceView.Of(this);
+        }
+
         if (_SourceCamera is not { } source)
         {
             return;

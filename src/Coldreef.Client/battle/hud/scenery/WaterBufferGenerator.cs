@@ -34,6 +34,11 @@ public sealed class WaterBufferGenerator : BufferGenerator<WaterBufferGenerator>
 
     public override void OnPreCull(PlatformCamera camera)
     {
+        if (_SourceCamera is null || _SourceCamera.IsDestroyed)
+        {
+            _SourceCamera = SourceView.Of(this);
+        }
+
         if (_SourceCamera is { } source)
         {
             SourceView.Copy(source, camera);
