@@ -25,7 +25,7 @@ internal sealed class BattleRig : IDisposable
     public static readonly Guid Local = new("00000000-0000-0000-0000-0000000000a1");
     public static readonly Guid Bot = new("00000000-0000-0000-0000-0000000000b2");
 
-    public BattleRig(int localShips = 1, bool testDrive = false)
+    public BattleRig(int localShips = 1, bool testDrive = false, int bots = 1)
     {
         Rig = new ClientRig();
         Rig.Update(d => d.RewardSettingsDefs.Add(new RewardSettingsDef { Id = "RewardSettings", WinPercent = 50, MaxDamagePercent = 30, AchivmentMaxQuality = 20 }));
@@ -52,6 +52,16 @@ internal sealed class BattleRig : IDisposable
             ShipData = [new ShipData { ShipId = 7, ShipModelID = "m7" }], AvailableShipIds = [7],
         };
         Match = new MatchData { TeamData = [LocalEntry, BotEntry] };
+        for (var i = 1; i < bots; i++)
+        {
+            var id = new Guid(0xb2, 0, 0, 0, 0, 0, 0, 0, 0, 0, (byte)i);
+            Match.TeamData.Add(new PlayerData
+            {
+                PlayerId = id, UserId = id.ToString("D"), TeamIndex = 2, IsBot = true, SpawnPointIndex = i,
+                ShipData = [new ShipData { ShipId = 7 + i, ShipModelID = "m7" }], AvailableShipIds = [7 + i],
+            });
+        }
+
         FilledMatchData.MatchData = Match;
         ApplicationManager.StateLoading = true;
         ApplicationManager.BattleType = BattleType.None;
