@@ -21,9 +21,9 @@ public sealed class BattleSession : IBattleSession, IRespawnShips
 
     public IReadOnlyList<IBattleShip> ActiveShips => InBattle ? ShipController.ActiveShips : Array.Empty<IBattleShip>();
 
-    private static bool InBattle => ApplicationManager.State == ApplicationState.Game;
+    private static bool InBattle => Platform.Runtime.EngineObject.IsAlive(GameManager.Instance);
 
-    public bool GameManagerExists => Platform.Runtime.EngineObject.IsAlive(GameManager.Instance);
+    public bool GameManagerExists => InBattle;
 
     /// <summary>The scripted controls and ship-battle tutorial battles are not built yet: new players start in the port.</summary>
     public bool GameplayTutorialsBuilt => false;
