@@ -1,3 +1,4 @@
+using Coldreef.Client.App;
 using System.Numerics;
 using Coldreef.Client.Net;
 using Coldreef.Platform.Hosting;
@@ -65,9 +66,11 @@ public sealed class ShipSyncTests
         body.UseGravity = false;
         body.Drag = 0f;
         body.AngularDrag = 0f;
+        // Outside the battle state a ship has no body; these two sail as in a battle.
+        var state = ApplicationManager.State;
+        ApplicationManager.ForceState(ApplicationState.Game);
         var controller = ship.AddComponent<ShipController>();
-        // Outside the battle state a hull stands still; these two sail as in a battle.
-        body.IsKinematic = false;
+        ApplicationManager.ForceState(state);
         controller.UpdateNetworkView(allocated);
 
         // Each runtime stands for a game of its own: its ship copy talks through its own room client.
