@@ -1,4 +1,3 @@
-using Coldreef.Client.App;
 using System.Numerics;
 using Coldreef.Client.Net;
 using Coldreef.Platform.Hosting;
@@ -62,15 +61,12 @@ public sealed class ShipSyncTests
         host.Runtime.MakeCurrent();
         var ship = new SceneObject("Ship");
         ship.Transform.Position = at;
+        // Outside the battle state a ship made from a template has no body; these two get theirs afterwards and sail.
+        var controller = ship.AddComponent<ShipController>();
         var body = ship.AddComponent<RigidBody>();
         body.UseGravity = false;
         body.Drag = 0f;
         body.AngularDrag = 0f;
-        // Outside the battle state a ship has no body; these two sail as in a battle.
-        var state = ApplicationManager.State;
-        ApplicationManager.ForceState(ApplicationState.Game);
-        var controller = ship.AddComponent<ShipController>();
-        ApplicationManager.ForceState(state);
         controller.UpdateNetworkView(allocated);
 
         // Each runtime stands for a game of its own: its ship copy talks through its own room client.
