@@ -35,6 +35,7 @@ public partial class ShipController : Behaviour, IDamagable, ICameraTarget, IUpd
     private static readonly Dictionary<int, Guid> _ShipViewIdPlayers = new();
 
     private int _teamIndex;
+    private RigidBody? _rigidbody;
     private Vector3 _lastAimPos;
     private Vector3 _lastTransPos;
     private bool _subscribedToDeath;
@@ -187,7 +188,12 @@ public partial class ShipController : Behaviour, IDamagable, ICameraTarget, IUpd
     /// <summary>The stat block the ship was set up with.</summary>
     public ShipConfiguration? Configuration { get; private set; }
 
-    public RigidBody? Rigidbody { get; private set; }
+    /// <summary>The ship's rigid body; none outside a battle until one is added.</summary>
+    public RigidBody? Rigidbody
+    {
+        get => IsAlive(_rigidbody) ? _rigidbody : _rigidbody = GetComponent<RigidBody>();
+        private set => _rigidbody = value;
+    }
 
     /// <summary>The identity snapshot: empty until <see cref="Initialize"/>.</summary>
     public ShipInfo ShipInfo { get; private set; } = new();
