@@ -10,6 +10,9 @@ public sealed class LogCapture : IDisposable
 
     public LogCapture()
     {
+        // The pure foundation writes to the developer log only once the scene library has loaded
+        // and installed its sink; a test that runs first must not depend on another having loaded it.
+        System.Runtime.CompilerServices.RuntimeHelpers.RunModuleConstructor(typeof(VarnokLib.Utils.ParticlesCache).Module.ModuleHandle);
         _echo = DevLog.EchoToConsole;
         DevLog.EchoToConsole = false;
         DevLog.Written += Record;
