@@ -30,6 +30,7 @@ public static class ClientScenes
         // The start-up screens ask for the holiday before any registration of scene 0 has run.
         OrvaneDI.ContainerHolder.Container.RegisterInstance<IHolidayCalendar>(new HolidayCalendar(ContentStore.Default));
         Menu.MenuTemplates.Register(assets);
+        Tutorial.TutorialTemplates.Register(assets, ContentStore.Default);
         Battle.Effects.BattleEffects.Register(assets, ContentStore.Default);
 
         foreach (var scene in Enum.GetValues<SceneId>())

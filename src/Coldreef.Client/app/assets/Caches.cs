@@ -1,5 +1,6 @@
 using Coldreef.Client.Menu.Upgrades;
 using Coldreef.Client.App.Audio;
+using Coldreef.Client.Tutorial;
 using Coldreef.Platform.Rendering;
 using Coldreef.Platform.Runtime;
 using Coldreef.Platform.Ui;
@@ -35,7 +36,7 @@ public static class Caches
     public static NameCache<CamouflageConfig> DefaultCamouflages { get; } = new("Prefabs/Camouflage/Default");
     public static NameCache<Material> Materials { get; } = new("Materials");
     public static NameCache<DialogConfig> Dialogs { get; } = new("Dialogs");
-    public static NameCache<GestureHint> Gestures { get; } = new("Tutorial/Gestures");
+    public static NameCache<Template> Gestures { get; } = new("Tutorial/Gestures");
     public static NameCache<TextHintConfig> TextHints { get; } = new("Tutorial/TextHints");
     public static EnumCache<BlueprintType, Sprite> BlueprintIconsBig { get; } = new("Textures/UI/BlueprintIcons/Big");
     public static EnumCache<BlueprintType, Sprite> BlueprintIconsSmall { get; } = new("Textures/UI/BlueprintIcons/Small");
