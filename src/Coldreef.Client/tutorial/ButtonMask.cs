@@ -28,7 +28,7 @@ public sealed class ButtonMask : MaskedArea<ButtonMaskProvider>
         if (provider.ClickZone is { } zone)
         {
             zone.EnsurePlaced();
-            Transform.Position = zone.Transform.Position;
+            PlaceAt(Transform, zone.Transform.Position);
         }
 
         Transform.LocalScale = System.Numerics.Vector3.One;

@@ -15,7 +15,7 @@ public sealed class GestureHintManager : SingletonBehaviour<GestureHintManager>
     public GestureHint ShowGesture(string name, Vector3 position)
     {
         var gesture = GetGesture(name);
-        gesture.Transform.Position = position;
+        MaskedArea.PlaceAt(gesture.Transform, position);
         gesture.SceneObject.SetActive(true);
         gesture.SetVisibility(true);
         return gesture;

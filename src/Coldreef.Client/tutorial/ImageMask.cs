@@ -19,7 +19,7 @@ public sealed class ImageMask : MaskedArea<ImageMaskProvider>
             rect.EnsurePlaced();
         }
 
-        Transform.Position = provider.Transform.Position;
+        PlaceAt(Transform, provider.Transform.Position);
         Transform.LocalScale = System.Numerics.Vector3.One;
         _MaskImage = CreateShape(keepWorldPlacement: true);
         if (provider.MaskImage is { } source)

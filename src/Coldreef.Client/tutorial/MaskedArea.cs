@@ -42,11 +42,21 @@ public abstract class MaskedArea : Behaviour
     {
         from.EnsurePlaced();
         to.Pivot = from.Pivot;
-        to.Transform.Position = from.Transform.Position;
+        PlaceAt(to.Transform, from.Transform.Position);
         var rect = from.Rect;
         to.SetSizeWithCurrentAnchors(RectAxis.Horizontal, rect.Width);
         to.SetSizeWithCurrentAnchors(RectAxis.Vertical, rect.Height);
         to.Transform.LocalScale = from.Transform.LocalScale;
+    }
+
+    /// <summary>
+    /// Moves a rectangle to a world position in a way its layout keeps: a rectangle not yet placed
+    /// is placed first, so that the move is taken into its anchored position.
+    /// </summary>
+    public static void PlaceAt(Transform transform, System.Numerics.Vector3 world)
+    {
+        transform.SceneObject.GetComponent<RectTransform>()?.EnsurePlaced();
+        transform.Position = world;
     }
 
     /// <summary>The child "MaskImage" of an area: a rectangle with an image in the mask material.</summary>

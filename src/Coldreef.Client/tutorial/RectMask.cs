@@ -13,7 +13,7 @@ public sealed class RectMask : MaskedArea<RectMaskProvider>
     {
         base.Construct(provider);
         provider.RectTransform?.EnsurePlaced();
-        Transform.Position = provider.Transform.Position;
+        PlaceAt(Transform, provider.Transform.Position);
         Transform.LocalScale = System.Numerics.Vector3.One;
         _MaskImage = CreateShape(keepWorldPlacement: false);
         if (provider.RectTransform is { } rect)

@@ -61,7 +61,7 @@ public sealed class TextHintWidget : Behaviour
 
         if (position is { } world)
         {
-            Transform.Position = world;
+            MaskedArea.PlaceAt(Transform, world);
         }
         else if (GetComponent<RectTransform>() is { } rect)
         {

@@ -135,6 +135,7 @@ public static class TutorialTemplates
         widget.AvatarName.Alignment = TextAnchor.MiddleLeft;
         widget.Statement = UiLayout.Label(panel, "Statement", new Vector2(90f, -22f), new Vector2(900f, 150f), 32, WindowTemplates.Text);
         widget.Statement.Alignment = TextAnchor.UpperLeft;
+        root.AddComponent<DialogManager>();
     }
 
     private static void BuildHintManager(SceneObject root)
@@ -164,6 +165,7 @@ public static class TutorialTemplates
         widget.ButtonLabel = widget.Button.SceneObject.GetComponentInChildren<Label>();
         buttons.SetActive(false);
         widget.ButtonContainer = buttons;
+        root.AddComponent<TextHintManager>();
     }
 
     /// <summary>A transparent cover that takes every tap while the menu's tutorials are being decided.</summary>
