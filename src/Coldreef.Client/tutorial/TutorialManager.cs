@@ -17,6 +17,7 @@ public abstract class TutorialManager<T> : SingletonBehaviour<T>, ITutorialManag
 {
     private Action<string>? _OnTutorialComplete;
     private Routine? _Run;
+    private bool _Interrupted;
 
     /// <summary>Unscaled seconds: when the run started, then when the last step completed.</summary>
     protected float _StartTimeStep;
@@ -68,6 +69,8 @@ public abstract class TutorialManager<T> : SingletonBehaviour<T>, ITutorialManag
     /// </summary>
     protected void InterruptRun()
     {
+        // The run may not have been handed out yet when its first steps pass without a wait.
+        _Interrupted = true;
         StopRoutine(_Run);
         _Run = null;
     }
@@ -78,6 +81,11 @@ public abstract class TutorialManager<T> : SingletonBehaviour<T>, ITutorialManag
         yield return InitializeTask();
         Analytics?.OnTutorialStarted(TutorialId);
         yield return TutorialTask();
+        if (_Interrupted)
+        {
+            yield break;
+        }
+
         SharedLogicCommand.TutorialModule.CompleteCurrentTutorial();
         Analytics?.OnTutorialComplete(TutorialId);
         Completed = true;
