@@ -1,0 +1,46 @@
+using Coldreef.Client.Tutorial;
+using Coldreef.Client.Ui;
+using VarnokLib.SharedLogic.Modules;
+using VarnokLib.SharedLogicClient;
+
+namespace Coldreef.Game.Tests;
+
+/// <summary>The menu's tutorials as the running game composes them, against the embedded backend.</summary>
+public sealed class TutorialTests
+{
+    [Fact]
+    public async Task The_port_injects_the_current_menu_tutorial_from_its_template_and_leaves_a_gameplay_one_to_the_start_up()
+    {
+        await using var rig = await GameRig.StartAsync(prepare: GameRig.AcceptedTerms);
+        rig.WaitForPort();
+        rig.PumpUntil(() => MenuTutorialManager.Instance is { Initilaized: true }, "the menu tutorial manager", 10);
+        var tutorials = global::Backend.SharedLogic!.GetModule<TutorialModule>();
+
+        // A new player's first tutorial is the controls battle; the menu injects nothing for it.
+        Assert.Equal("tutorial_ship_controlls", tutorials.CurrentTutorialId);
+        Assert.Equal("tutorial_ship_controlls", MenuTutorialManager.Instance!.ActiveTutorial);
+        Assert.Null(MenuTutorialManager.Instance.InjectedTutorial);
+        Assert.Contains(rig.Log, l => l.EndsWith("CurrentTutorialId: tutorial_ship_controlls", StringComparison.Ordinal));
+
+        // Past both battles (as they would complete themselves), the purchase tutorial is next.
+        SharedLogicCommand.TutorialModule.CompleteCurrentTutorial();
+        rig.PumpUntil(() => tutorials.CurrentTutorialId == "tutorial_ship_battle", "the ship battle tutorial to be current", 10);
+        SharedLogicCommand.TutorialModule.CompleteCurrentTutorial();
+        rig.PumpUntil(() => tutorials.CurrentTutorialId == ShipPurchaseTutorialManager.Id, "the purchase tutorial to be current", 10);
+        rig.WaitForConfirmedState();
+
+        await rig.RestartAsync();
+        rig.WaitForPort();
+        rig.PumpUntil(() => ShipPurchaseTutorialManager.Instance is not null, "the purchase tutorial in the port", 10);
+        Assert.Same(ShipPurchaseTutorialManager.Instance, MenuTutorialManager.Instance!.InjectedTutorial);
+        rig.PumpUntil(() => DialogManager.Instance is not null && TextHintManager.Instance is not null && MaskManager.Instance is { Initialized: true } && GestureHintManager.Instance is not null,
+            "the tutorial's interface", 10);
+
+        // The player has a ship, so the buying steps pass at once; this menu has no global map, so
+        // the tutorial stops there and stays current instead of holding the player.
+        rig.PumpUntil(() => rig.Log.Any(l => l.Contains("stops before its battle steps", StringComparison.Ordinal)), "the stop before the battle steps", 10);
+        Assert.Contains(rig.Log, l => l.EndsWith("Design event: Tutorial:TutorialStarted:" + ShipPurchaseTutorialManager.Id, StringComparison.Ordinal));
+        Assert.Equal(ShipPurchaseTutorialManager.Id, global::Backend.SharedLogic!.GetModule<TutorialModule>().CurrentTutorialId);
+        Assert.False(EscapeManager.BlockEscapeInput);
+    }
+}
