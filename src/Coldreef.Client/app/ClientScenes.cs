@@ -47,11 +47,13 @@ public static class ClientScenes
     }
 
     /// <summary>A screen-space canvas scaled from the 1920 × 1080 reference.</summary>
-    public static Canvas CreateCanvas(string name = "Canvas")
+    public static Canvas CreateCanvas(string name = "Canvas") => MakeCanvas(new SceneObject(name));
+
+    /// <summary>Makes an object (a template's root) such a canvas.</summary>
+    public static Canvas MakeCanvas(SceneObject holder)
     {
-        var holder = new SceneObject(name);
         // The rectangle first, so that children placed before the canvas wakes find their parent's.
-        holder.AddComponent<RectTransform>();
+        _ = holder.GetComponent<RectTransform>() ?? holder.AddComponent<RectTransform>();
         var canvas = holder.AddComponent<Canvas>();
         var scaler = holder.AddComponent<CanvasScaler>();
         scaler.ScaleMode = CanvasScaleMode.ScaleWithScreenSize;

@@ -32,12 +32,7 @@ public sealed class ButtonMask : MaskedArea<ButtonMaskProvider>
         }
 
         Transform.LocalScale = System.Numerics.Vector3.One;
-        _MaskImage = CreateShape(keepWorldPlacement: false);
-        if (provider.MaskImage is { } source)
-        {
-            _MaskImage.Sprite = provider.UseImageSprite ? source.Sprite : null;
-            CopyRectTransformPostioning(source.RectTransform, _MaskImage.RectTransform);
-        }
+        _MaskImage = CreateShape(keepWorldPlacement: false, provider.MaskImage, provider.UseImageSprite);
 
         var relay = new SceneObject(provider.UniqueName + ClickTranslatorSuffix);
         _ClickTranslator = relay.AddComponent<RectTransform>();

@@ -21,11 +21,6 @@ public sealed class ImageMask : MaskedArea<ImageMaskProvider>
 
         PlaceAt(Transform, provider.Transform.Position);
         Transform.LocalScale = System.Numerics.Vector3.One;
-        _MaskImage = CreateShape(keepWorldPlacement: true);
-        if (provider.MaskImage is { } source)
-        {
-            _MaskImage.Sprite = provider.UseImageSprite ? source.Sprite : null;
-            CopyRectTransformPostioning(source.RectTransform, _MaskImage.RectTransform);
-        }
+        _MaskImage = CreateShape(keepWorldPlacement: true, provider.MaskImage, provider.UseImageSprite);
     }
 }

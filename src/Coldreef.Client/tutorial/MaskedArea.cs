@@ -59,6 +59,19 @@ public abstract class MaskedArea : Behaviour
         transform.Position = world;
     }
 
+    /// <summary>The shape image of an area in the place and, when asked, the sprite of a provider's image.</summary>
+    protected Image CreateShape(bool keepWorldPlacement, Image? source, bool useSprite)
+    {
+        var shape = CreateShape(keepWorldPlacement);
+        if (source is not null)
+        {
+            shape.Sprite = useSprite ? source.Sprite : null;
+            CopyRectTransformPostioning(source.RectTransform, shape.RectTransform);
+        }
+
+        return shape;
+    }
+
     /// <summary>The child "MaskImage" of an area: a rectangle with an image in the mask material.</summary>
     protected Image CreateShape(bool keepWorldPlacement)
     {

@@ -62,23 +62,7 @@ public sealed class TextHintManager : SingletonBehaviour<TextHintManager>
     }
 
     /// <summary>Moves the hint panel (the first child) by y units.</summary>
-    public void SetVerticalOffset(float y)
-    {
-        if (Transform.ChildCount == 0)
-        {
-            return;
-        }
-
-        var panel = Transform.GetChild(0);
-        if (panel.SceneObject.GetComponent<RectTransform>() is { } rect)
-        {
-            rect.AnchoredPosition += new Vector2(0f, y);
-        }
-        else
-        {
-            panel.LocalPosition += new Vector3(0f, y, 0f);
-        }
-    }
+    public void SetVerticalOffset(float y) => TutorialPanelAnimator.MoveFirstChild(Transform, y);
 
     protected override void OnEnable()
     {

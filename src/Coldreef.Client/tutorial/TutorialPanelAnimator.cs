@@ -42,6 +42,25 @@ public sealed class TutorialPanelAnimator : Behaviour
         _visible = value;
     }
 
+    /// <summary>Moves a manager's panel (its first child) by y units, added to where it stands.</summary>
+    public static void MoveFirstChild(Transform manager, float y)
+    {
+        if (manager.ChildCount == 0)
+        {
+            return;
+        }
+
+        var panel = manager.GetChild(0);
+        if (panel.SceneObject.GetComponent<RectTransform>() is { } rect)
+        {
+            rect.AnchoredPosition += new System.Numerics.Vector2(0f, y);
+        }
+        else
+        {
+            panel.LocalPosition += new System.Numerics.Vector3(0f, y, 0f);
+        }
+    }
+
     public bool GetBool(string parameter) => parameter == VisibleParameter && _visible;
 
     protected override void Awake()

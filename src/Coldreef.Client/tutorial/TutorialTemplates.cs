@@ -91,13 +91,7 @@ public static class TutorialTemplates
     private static SceneObject Layer(SceneObject root, int order)
     {
         UiLayout.Stretch(root);
-        var canvas = root.AddComponent<Canvas>();
-        canvas.SortingOrder = order;
-        var scaler = root.AddComponent<CanvasScaler>();
-        scaler.ScaleMode = CanvasScaleMode.ScaleWithScreenSize;
-        scaler.ReferenceResolution = new Vector2(1920, 1080);
-        scaler.MatchWidthOrHeight = 0.5f;
-        root.AddComponent<GraphicRaycaster>();
+        ClientScenes.MakeCanvas(root).SortingOrder = order;
         return root;
     }
 

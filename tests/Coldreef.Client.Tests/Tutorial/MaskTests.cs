@@ -179,15 +179,8 @@ public sealed class MaskTests : IDisposable
 
     private static Button Target(SceneObject canvas, string name, Vector2 position, Action click)
     {
-        var obj = new SceneObject(name);
-        obj.Transform.SetParent(canvas.Transform, false);
-        var rect = obj.AddComponent<RectTransform>();
-        rect.AnchoredPosition = position;
-        rect.SizeDelta = new Vector2(240f, 100f);
-        obj.AddComponent<Image>().Color = Color.White;
-        var button = obj.AddComponent<Button>();
-        button.OnClick.AddListener(click);
-        obj.AddComponent<ButtonMaskProvider>();
+        var button = TutorialRig.Button(canvas, name, position, click);
+        button.SceneObject.AddComponent<ButtonMaskProvider>();
         return button;
     }
 }

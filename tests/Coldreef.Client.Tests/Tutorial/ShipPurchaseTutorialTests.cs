@@ -218,16 +218,5 @@ public sealed class ShipPurchaseTutorialTests : IDisposable
         return panel;
     }
 
-    private static Button Button(SceneObject parent, string name, Vector2 position, Action click)
-    {
-        var obj = new SceneObject(name);
-        obj.Transform.SetParent(parent.Transform, false);
-        var rect = obj.AddComponent<RectTransform>();
-        rect.AnchoredPosition = position;
-        rect.SizeDelta = new Vector2(240f, 100f);
-        obj.AddComponent<Image>().Color = Color.White;
-        var button = obj.AddComponent<Button>();
-        button.OnClick.AddListener(click);
-        return button;
-    }
+    private static Button Button(SceneObject parent, string name, Vector2 position, Action click) => TutorialRig.Button(parent, name, position, click);
 }

@@ -39,6 +39,20 @@ internal sealed class TutorialRig : IDisposable
 
     public double Now => Rig.Host.Runtime.Time.RealtimePrecise;
 
+    /// <summary>A white 240 × 100 button at <paramref name="position"/> in its parent, with the click given.</summary>
+    public static Coldreef.Platform.Ui.Button Button(SceneObject parent, string name, System.Numerics.Vector2 position, Action click)
+    {
+        var obj = new SceneObject(name);
+        obj.Transform.SetParent(parent.Transform, false);
+        var rect = obj.AddComponent<Coldreef.Platform.Ui.RectTransform>();
+        rect.AnchoredPosition = position;
+        rect.SizeDelta = new System.Numerics.Vector2(240f, 100f);
+        obj.AddComponent<Coldreef.Platform.Ui.Image>().Color = Coldreef.Platform.Rendering.Color.White;
+        var button = obj.AddComponent<Coldreef.Platform.Ui.Button>();
+        button.OnClick.AddListener(click);
+        return button;
+    }
+
     public void Dispose()
     {
         UnloadCaches();

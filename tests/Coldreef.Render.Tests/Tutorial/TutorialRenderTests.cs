@@ -51,11 +51,7 @@ public class TutorialRenderTests
     private static Color Mix(Color under, Color over, float alpha) =>
         new(under.R + ((over.R - under.R) * alpha), under.G + ((over.G - under.G) * alpha), under.B + ((over.B - under.B) * alpha));
 
-    private static bool Near(Color a, Color b, float tolerance) =>
-        new[] { a.R - b.R, a.G - b.G, a.B - b.B }.All(d => MathF.Abs(d) <= tolerance);
+    private static bool Near(Color a, Color b, float tolerance) => RenderProcess.Near(a, b, tolerance);
 
-    private static int Count(ImageResult image, Rect rect, Func<Color, bool> test) =>
-        Enumerable.Range((int)MathF.Ceiling(rect.YMin), Math.Max(0, (int)rect.YMax - (int)MathF.Ceiling(rect.YMin)))
-            .Sum(y => Enumerable.Range((int)MathF.Ceiling(rect.XMin), Math.Max(0, (int)rect.XMax - (int)MathF.Ceiling(rect.XMin)))
-                .Count(x => test(RenderProcess.Pixel(image, x, y))));
+    private static int Count(ImageResult image, Rect rect, Func<Color, bool> test) => RenderProcess.Count(image, rect, test);
 }
