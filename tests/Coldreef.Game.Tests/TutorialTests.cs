@@ -42,5 +42,15 @@ public sealed class TutorialTests
         Assert.Contains(rig.Log, l => l.EndsWith("Design event: Tutorial:TutorialStarted:" + ShipPurchaseTutorialManager.Id, StringComparison.Ordinal));
         Assert.Equal(ShipPurchaseTutorialManager.Id, global::Backend.SharedLogic!.GetModule<TutorialModule>().CurrentTutorialId);
         Assert.False(EscapeManager.BlockEscapeInput);
+
+        // Skipping buys the rookie into slot 0 and completes the tutorial, and the backend takes it all.
+        ShipPurchaseTutorialManager.Instance!.SkipTutorial();
+        rig.Settle(5);
+        var ships = global::Backend.ShipModule!;
+        var slot0 = ships.ShipSlots.Single(s => s.SlotId == 0);
+        Assert.Equal(ShipPurchaseTutorialManager.SkipShip, ships.GetHangarShip(slot0.ShipId)!.ShipModelID);
+        Assert.True(global::Backend.SharedLogic!.GetModule<TutorialModule>().ComplitedTutorial(ShipPurchaseTutorialManager.Id));
+        Assert.Null(ShipPurchaseTutorialManager.Instance);
+        rig.WaitForConfirmedState();
     }
 }
