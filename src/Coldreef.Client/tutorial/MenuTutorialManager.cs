@@ -108,9 +108,18 @@ public sealed class MenuTutorialManager : SingletonBehaviour<MenuTutorialManager
             yield return null;
         }
 
-        _TutorialModule = MenuBackend.SharedLogic.GetModule<TutorialModule>();
-        _TutorialModule.OnTutorialComplete.Subscribe(OnModuleTutorialComplete);
-        CheckAvailableTutorials();
+        try
+        {
+            _TutorialModule = MenuBackend.SharedLogic.GetModule<TutorialModule>();
+            _TutorialModule.OnTutorialComplete.Subscribe(OnModuleTutorialComplete);
+            CheckAvailableTutorials();
+        }
+        catch (Exception e)
+        {
+            // A tutorial that cannot start must not leave the port covered.
+            DevLog.Exception(e, "The menu's tutorials could not be started");
+        }
+
         yield return null;
         if (UIBlocker is not null)
         {

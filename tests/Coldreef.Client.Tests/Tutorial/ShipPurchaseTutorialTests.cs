@@ -158,6 +158,21 @@ public sealed class ShipPurchaseTutorialTests : IDisposable
         Assert.Null(manager.ActiveTutorial);
     }
 
+    [Theory]
+    [InlineData("tutorial_battle_pass", TutorialType.Menu)]
+    [InlineData("tutorial_ship_controlls", TutorialType.Gameplay)]
+    public void A_current_tutorial_without_a_template_or_of_the_battle_injects_nothing_and_the_menu_is_unblocked(string id, TutorialType type)
+    {
+        _tree.Menu.Rig.Update(d => d.TutorialDefs = [new TutorialDef { Id = id, Type = type, Priority = 1, MinLevel = 1, MaxLevel = 5 }]);
+        _tree.UseState(1, soft: 5000);
+
+        var manager = StartMenu();
+
+        Assert.Null(manager.InjectedTutorial);
+        Assert.Equal(id, manager.ActiveTutorial);
+        Assert.False(manager.UIBlocker!.ActiveSelf);
+    }
+
     [Fact]
     public void Without_a_global_map_in_the_menu_the_tutorial_stops_before_its_battle_steps_and_stays_current()
     {
