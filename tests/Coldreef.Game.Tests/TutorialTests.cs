@@ -43,6 +43,10 @@ public sealed class TutorialTests
         Assert.Equal(ShipPurchaseTutorialManager.Id, global::Backend.SharedLogic!.GetModule<TutorialModule>().CurrentTutorialId);
         Assert.False(EscapeManager.BlockEscapeInput);
 
+        // The tutorial's interface waits in the port without allocating.
+        rig.WaitForConfirmedState();
+        Assert.Equal(0, FrameAllocationTests.Measure(rig, 300));
+
         // Skipping buys the rookie into slot 0 and completes the tutorial, and the backend takes it all.
         ShipPurchaseTutorialManager.Instance!.SkipTutorial();
         rig.Settle(5);
