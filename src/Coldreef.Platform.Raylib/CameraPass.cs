@@ -11,4 +11,7 @@ internal readonly record struct CameraPass(
     ScreenRect PixelRect,
     CameraClearFlags Clear,
     Color Background,
-    RenderTexture? Target);
+    RenderTexture? Target,
+    Vector4? ClipPlane = null,
+    bool InvertCulling = false,
+    IReadOnlyList<CommandBuffer>? Commands = null);

@@ -24,6 +24,9 @@ public sealed class RaylibHost : IDisposable
     private readonly Ui.RaylibUiPass _ui;
     private readonly RaylibGraphicsDevice _graphics;
     private readonly RenderTexture _scaledScene = new(1, 1, hasDepth: true, "Scaled scene");
+    private readonly RenderTexture _cameraImage = new(1, 1, hasDepth: true, "Camera image");
+    private readonly List<ICameraRenderImage> _renderImages = [];
+    private readonly RaylibBlitter _blitter;
     private bool _disposed;
 
     public RaylibHost(WindowOptions options, GameRuntime runtime)
@@ -51,6 +54,8 @@ public sealed class RaylibHost : IDisposable
         AudioSystem.Of(runtime).Mixer.UseDevice(_audio);
         _ui = new Ui.RaylibUiPass(this);
         _graphics = new RaylibGraphicsDevice(Render.Quality, options.TargetFrameRate);
+        _blitter = new RaylibBlitter(_renderer);
+        Rendering.Graphics.Blitter = _blitter;
     }
 
     /// <summary>The window as a graphics device; the game installs it as its screen.</summary>
@@ -140,17 +145,37 @@ public sealed class RaylibHost : IDisposable
             var camera = cameras[ci];
             if (!camera.IsActiveAndEnabled)
                 continue;
+            camera.NotifyPreCull();
+            if (!camera.IsActiveAndEnabled)
+                continue;
             var view = camera.WorldToCameraMatrix;
             var projection = camera.ProjectionMatrix;
             var target = camera.TargetTexture ?? scaled;
             var rect = camera.TargetTexture is null && scaled is not null ? Scale(camera.PixelRect, Render.Quality.RenderScale) : camera.PixelRect;
-            var pass = new CameraPass(view, projection, camera.Transform.Position, rect,
-                camera.ClearFlags, camera.BackgroundColor, target);
+            camera.NotifyPreRender();
+            var effect = RenderImageOf(camera);
+            var drawTarget = target;
+            var drawRect = rect;
+            if (effect is not null)
+            {
+                _cameraImage.Resize(Math.Max(1, (int)rect.Width), Math.Max(1, (int)rect.Height));
+                drawTarget = _cameraImage;
+                drawRect = new ScreenRect(0, 0, _cameraImage.Width, _cameraImage.Height);
+            }
+            var pass = new CameraPass(view, projection, camera.Transform.Position, drawRect,
+                camera.ClearFlags, camera.BackgroundColor, drawTarget, camera.ClipPlane, camera.InvertCulling,
+                camera.GetCommandBuffers(CameraEvent.BeforeForwardOpaque));
             CameraMath.FrustumPlanes(view * projection, _planes);
             _renderer.BeginCamera(pass, Render.Settings, Render.Quality, lightDir, lightColor, time);
             Submit(camera, frame);
             _renderer.EndCamera();
-            _imageEffects.Run(camera, pass.PixelRect, target, _renderer.Cache);
+            if (effect is not null)
+            {
+                _blitter.SetCameraTarget(target, rect);
+                effect.OnRenderImage(_cameraImage, null);
+            }
+            camera.NotifyPostRender();
+            _imageEffects.Run(camera, rect, target, _renderer.Cache);
         }
         if (scaled is not null)
             _renderer.DrawStretched(scaled, R.Raylib.GetRenderWidth(), R.Raylib.GetRenderHeight());
@@ -169,12 +194,26 @@ public sealed class RaylibHost : IDisposable
             return;
         _disposed = true;
         _ui.Detach();
+        if (ReferenceEquals(Rendering.Graphics.Blitter, _blitter))
+            Rendering.Graphics.Blitter = null;
         AudioSystem.Of(Runtime).Mixer.UseDevice(new SilentAudioDevice());
         _audio.Dispose();
         InputSystem.Of(Runtime).Source = null;
         _input.Dispose();
         _renderer.Dispose();
         R.Raylib.CloseWindow();
+    }
+
+    /// <summary>The first enabled component of the camera's object that wants to pass its picture through GPU passes, or none.</summary>
+    private ICameraRenderImage? RenderImageOf(Camera camera)
+    {
+        camera.SceneObject.GetComponents(_renderImages);
+        for (var i = 0; i < _renderImages.Count; i++)
+        {
+            if (_renderImages[i] is Behaviour { IsActiveAndEnabled: true } && _renderImages[i].WantsRenderImage)
+                return _renderImages[i];
+        }
+        return null;
     }
 
     /// <summary>With a render scale below 1, the target the screen cameras draw into at that share of the window; else none.</summary>

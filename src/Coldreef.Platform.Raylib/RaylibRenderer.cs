@@ -31,8 +31,17 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         Cache.Pin(spot);
         _screenQuad = Cache.Mesh(quad);
         _spot = Cache.Texture(spot);
-        _litPrograms = [_shaders.Surface, _shaders.Water];
+        _litPrograms = [_shaders.Surface, _shaders.WaterMinimal, _shaders.Water, _shaders.WaterTessellated, _shaders.SkyDome];
+        _waterPrograms = [_shaders.WaterMinimal, _shaders.Water, _shaders.WaterTessellated];
+        _green = Cache.Texture(Texture2D.Solid(new Color(0.5f, 1f, 0.5f), name: "Neutral water buffer"));
+        _black = Cache.Texture(Texture2D.BlackTexture);
+        Cache.Pin(Texture2D.BlackTexture);
     }
+
+    private readonly RaylibShaderSet.Program[] _waterPrograms;
+    private readonly R.Texture2D _green;
+    private readonly R.Texture2D _black;
+    private float _time;
 
     // Particles without a texture of their own draw as soft round spots rather than squares.
     private readonly R.Texture2D _spot;
@@ -48,6 +57,7 @@ internal sealed unsafe class RaylibRenderer : IDisposable
     public void BeginCamera(in CameraPass pass, RenderSettings settings, RenderQuality quality, Vector3 lightDirection, Color lightColor, float time)
     {
         _pass = pass;
+        _time = time;
         _opaque.Clear();
         _transparent.Clear();
         R.Rlgl.DrawRenderBatchActive();
@@ -88,6 +98,7 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         R.Rlgl.LoadIdentity();
         MultMatrix(pass.View);
         R.Rlgl.EnableDepthTest();
+        _pendingCommands = pass.Commands;
 
         var fogMode = (int)settings.FogMode;
         var fogParams = new Vector3(settings.FogStart, settings.FogEnd, settings.FogDensity);
@@ -101,9 +112,20 @@ internal sealed unsafe class RaylibRenderer : IDisposable
             p.Set("fogColor", new Vector3(settings.FogColor.R, settings.FogColor.G, settings.FogColor.B));
             p.Set("fogParams", fogParams);
         }
-        _shaders.Water.Set("time", time);
-        // Without per-pixel lights the water keeps its shading but loses the sun's highlights.
-        _shaders.Water.Set("specularStrength", quality.PixelLightCount > 0 ? 0.6f : 0f);
+        var clip = pass.ClipPlane ?? new Vector4(0f, 0f, 0f, 1f);
+        _shaders.Surface.Set("clipPlane", clip);
+        var rect = pass.PixelRect;
+        foreach (var p in _waterPrograms)
+        {
+            p.Set("time", time);
+            // Without per-pixel lights the water keeps its shading but loses the sun's highlights.
+            p.Set("specularStrength", quality.PixelLightCount > 0 ? 0.6f : 0f);
+            p.Set("skyTop", new Vector3(settings.Sky.Top.R, settings.Sky.Top.G, settings.Sky.Top.B));
+            p.Set("skyHorizon", new Vector3(settings.Sky.Horizon.R, settings.Sky.Horizon.G, settings.Sky.Horizon.B));
+            p.Set("screen", new Vector4(rect.X, rect.Y, Math.Max(1f, rect.Width), Math.Max(1f, rect.Height)));
+        }
+        if (pass.InvertCulling)
+            R.Rlgl.SetCullFace(0);
         _boundLit = -1;
         _boundUv = new Vector4(float.NaN);
     }
@@ -127,8 +149,29 @@ internal sealed unsafe class RaylibRenderer : IDisposable
             _transparent.Add(new DrawItem(null, material, Matrix4x4.Identity, geometry, Vector3.DistanceSquared(_pass.Position, position), material.RenderQueue));
     }
 
+    private IReadOnlyList<CommandBuffer>? _pendingCommands;
+
+    /// <summary>The attached command buffers' draws, behind everything: depth is neither tested nor written.</summary>
+    private void DrawCommandBuffers()
+    {
+        if (_pendingCommands is not { Count: > 0 } buffers)
+            return;
+        R.Rlgl.DisableDepthTest();
+        R.Rlgl.DisableDepthMask();
+        R.Rlgl.DisableBackfaceCulling();
+        foreach (var buffer in buffers)
+        {
+            foreach (var draw in buffer.Draws)
+                Draw(new DrawItem(draw.Mesh, draw.Material, draw.Matrix, null, 0f, 0));
+        }
+        R.Rlgl.EnableBackfaceCulling();
+        R.Rlgl.EnableDepthMask();
+        R.Rlgl.EnableDepthTest();
+    }
+
     public void EndCamera()
     {
+        DrawCommandBuffers();
         // Queue first, then program, so uniforms change as rarely as possible; then near to far,
         // so hidden pixels fail the depth test before shading.
         _opaque.Sort(static (a, b) =>
@@ -158,6 +201,8 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         R.Rlgl.MatrixMode(R.MatrixMode.ModelView);
         R.Rlgl.LoadIdentity();
         R.Rlgl.DisableDepthTest();
+        if (_pass.InvertCulling)
+            R.Rlgl.SetCullFace(1);
         if (_scissor)
             R.Rlgl.DisableScissorTest();
         if (_pass.Target is not null)
@@ -204,7 +249,14 @@ internal sealed unsafe class RaylibRenderer : IDisposable
     private void Draw(in DrawItem item)
     {
         var material = item.Material;
-        var program = material.Shader.Kind == ShaderKind.Water ? _shaders.Water : _shaders.Surface;
+        var program = material.Shader.Kind switch
+        {
+            ShaderKind.Water => _shaders.Water,
+            ShaderKind.WaterMinimal => _shaders.WaterMinimal,
+            ShaderKind.WaterTessellated => _shaders.WaterTessellated,
+            ShaderKind.Sky => _shaders.SkyDome,
+            _ => _shaders.Surface,
+        };
         program.Material.Maps[0].Color = ToRaylib(material.Color);
         program.Material.Maps[0].Texture = material.MainTexture is { } tex ? Cache.Texture(tex)
             : item.Stream is ParticleStream ? _spot : DefaultTexture;
@@ -223,10 +275,17 @@ internal sealed unsafe class RaylibRenderer : IDisposable
                 _boundUv = uv;
             }
         }
+        else if (program == _shaders.SkyDome)
+        {
+            program.Set("skyTop", Rgb(material.GetColor("_SkyTop")));
+            program.Set("skyHorizon", Rgb(material.GetColor("_SkyHorizon")));
+            program.Set("skyBottom", Rgb(material.GetColor("_SkyBottom")));
+            program.Set("cloudCover", material.GetFloat("_CloudCover"));
+            program.Set("time", _time);
+        }
         else
         {
-            program.Set("wave", new Vector3(material.GetFloat("_WaveHeight", 0.4f), material.GetFloat("_WaveLength", 12f), material.GetFloat("_WaveSpeed", 1.5f)));
-            program.Set("deepColor", material.GetColor("_DeepColor").ToVector4());
+            SetWater(program, material);
         }
         var blend = material.Shader.Blend;
         if (blend != BlendMode.Opaque)
@@ -246,6 +305,25 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         }
         _drawCalls++;
     }
+
+    /// <summary>The water's values and its five textures: two wave textures and the three published buffers.</summary>
+    private void SetWater(RaylibShaderSet.Program program, Material material)
+    {
+        program.Set("wave", new Vector3(material.GetFloat("_WaveHeight", 0.4f), material.GetFloat("_WaveLength", 12f), material.GetFloat("_WaveSpeed", 1.5f)));
+        program.Set("deepColor", material.GetColor("_DeepColor").ToVector4());
+        if (material.HasProperty("_WaterColor"))
+            program.Material.Maps[0].Color = ToRaylib(material.GetColor("_WaterColor"));
+        program.Set("texParams", new Vector4(material.GetFloat("_MainTexSize", 40f), material.GetFloat("_DetailTexSize", 11f),
+            material.GetFloat("_WaveScale", 1f), material.GetFloat("_DetailIntensity", 0.5f)));
+        program.Set("foam", new Vector2(material.GetFloat("_SubsurfaceFoamAmmount"), material.GetFloat("_SubsurfaceFoamIntensity")));
+        program.Material.Maps[0].Texture = material.GetTexture("_MainWaterTex") is { } main ? Cache.Texture(main) : _green;
+        program.Material.Maps[1].Texture = material.GetTexture("_DetailWaterTex") is { } detail ? Cache.Texture(detail) : _green;
+        program.Material.Maps[2].Texture = GlobalShaderTextures.Get("_ReflectionBuffer") is { } reflection ? Cache.Texture(reflection) : _black;
+        program.Material.Maps[3].Texture = GlobalShaderTextures.Get("_WaterBuffer") is { } water ? Cache.Texture(water) : _green;
+        program.Material.Maps[4].Texture = GlobalShaderTextures.Get("_FoamBuffer") is { } foam ? Cache.Texture(foam) : _black;
+    }
+
+    private static Vector3 Rgb(Color c) => new(c.R, c.G, c.B);
 
     private void DrawSky(SkyGradient sky)
     {

@@ -65,69 +65,15 @@ internal sealed class RaylibShaderSet : IDisposable
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
         uniform int lit;
+        uniform vec4 clipPlane;
         out vec4 finalColor;
         """ + Lighting + """
         void main()
         {
+            if (dot(vec4(fragPosition, 1.0), clipPlane) < 0.0) discard;
             vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
             vec3 rgb = lit == 1 ? applyLight(base.rgb, fragNormal) : base.rgb;
             finalColor = vec4(applyFog(rgb, fragPosition), base.a);
-        }
-        """;
-
-    // Three travelling sine waves; the normal comes from the analytic slope.
-    private const string WaterVertex = """
-        #version 330
-        in vec3 vertexPosition;
-        in vec2 vertexTexCoord;
-        in vec3 vertexNormal;
-        in vec4 vertexColor;
-        uniform mat4 mvp;
-        uniform mat4 matModel;
-        uniform mat4 matView;
-        uniform mat4 matProjection;
-        uniform float time;
-        uniform vec3 wave;
-        out vec3 fragPosition;
-        out vec3 fragNormal;
-        out vec4 fragColor;
-        void main()
-        {
-            vec4 world = matModel * vec4(vertexPosition, 1.0);
-            float h = wave.x, k = 6.2831853 / max(wave.y, 0.001), s = wave.z;
-            vec2 d1 = vec2(1.0, 0.3), d2 = vec2(-0.4, 1.0), d3 = vec2(0.7, -0.7);
-            float p1 = k * dot(d1, world.xz) + s * k * time;
-            float p2 = 1.7 * k * dot(d2, world.xz) + 1.3 * s * k * time;
-            float p3 = 2.9 * k * dot(d3, world.xz) + 0.8 * s * k * time;
-            world.y += h * (0.55 * sin(p1) + 0.3 * sin(p2) + 0.15 * sin(p3));
-            vec2 slope = h * k * (0.55 * cos(p1) * d1 + 0.3 * 1.7 * cos(p2) * d2 + 0.15 * 2.9 * cos(p3) * d3);
-            fragPosition = world.xyz;
-            fragNormal = normalize(vec3(-slope.x, 1.0, -slope.y));
-            fragColor = vertexColor;
-            gl_Position = matProjection * matView * world;
-        }
-        """;
-
-    private const string WaterFragment = """
-        #version 330
-        in vec3 fragPosition;
-        in vec3 fragNormal;
-        in vec4 fragColor;
-        uniform vec4 colDiffuse;
-        uniform vec4 deepColor;
-        uniform float specularStrength;
-        out vec4 finalColor;
-        """ + Lighting + """
-        void main()
-        {
-            vec3 n = normalize(fragNormal);
-            vec3 v = normalize(viewPos - fragPosition);
-            float fresnel = pow(1.0 - max(dot(n, v), 0.0), 3.0);
-            vec3 body = mix(deepColor.rgb, colDiffuse.rgb * fragColor.rgb, 0.35 + 0.65 * fresnel);
-            vec3 h = normalize(v - lightDir);
-            float specular = pow(max(dot(n, h), 0.0), 96.0);
-            vec3 rgb = applyLight(body, n) + lightColor * specular * specularStrength;
-            finalColor = vec4(applyFog(rgb, fragPosition), colDiffuse.a);
         }
         """;
 
@@ -161,22 +107,49 @@ internal sealed class RaylibShaderSet : IDisposable
         }
         """;
 
+    /// <summary>The sampler names of the water programs, bound in this order to map slots 0 to 4.</summary>
+    public static readonly string[] WaterSamplers = ["texture0", "texture1", "reflectionTex", "waterTex", "foamTex"];
+
     public RaylibShaderSet()
     {
         Surface = new Program(SurfaceVertex, SurfaceFragment, "surface");
-        Water = new Program(WaterVertex, WaterFragment, "water");
+        WaterMinimal = WaterProgram(0, "minimal water");
+        Water = WaterProgram(1, "water");
+        WaterTessellated = WaterProgram(2, "tessellated water");
         Sky = new Program(SkyVertex, SkyFragment, "sky");
+        SkyDome = new Program(ImageGlsl.SkyVertex, ImageGlsl.SkyFragment, "sky dome");
+        ColorCorrection = new Program(ImageGlsl.ImageVertex, ImageGlsl.ColorCorrectionFragment, "colour correction");
+        Copy = new Program(ImageGlsl.ImageVertex, ImageGlsl.CopyFragment, "copy");
     }
 
     public Program Surface { get; }
+    public Program WaterMinimal { get; }
     public Program Water { get; }
+    public Program WaterTessellated { get; }
     public Program Sky { get; }
+    public Program SkyDome { get; }
+    public Program ColorCorrection { get; }
+    public Program Copy { get; }
 
     public void Dispose()
     {
         Surface.Dispose();
+        WaterMinimal.Dispose();
         Water.Dispose();
+        WaterTessellated.Dispose();
         Sky.Dispose();
+        SkyDome.Dispose();
+        ColorCorrection.Dispose();
+        Copy.Dispose();
+    }
+
+    private static Program WaterProgram(int variant, string name)
+    {
+        var header = "#version 330\n#define VARIANT " + variant.ToString(System.Globalization.CultureInfo.InvariantCulture) + "\n";
+        var program = new Program(header + WaterGlsl.Vertex, header + WaterGlsl.Fragment.Replace("LIGHTING", Lighting, StringComparison.Ordinal), name);
+        for (var i = 0; i < WaterSamplers.Length; i++)
+            program.BindSampler(i, WaterSamplers[i]);
+        return program;
     }
 
     /// <summary>One linked program with a material that DrawMesh can use and its uniform cache.</summary>
@@ -200,6 +173,13 @@ internal sealed class RaylibShaderSet : IDisposable
 
         /// <summary>The colour DrawMesh passes as "colDiffuse".</summary>
         public void SetDiffuse(R.Color color) => Material.Maps[0].Color = color;
+
+        /// <summary>Points map slot i of the material at a sampler of the program; DrawMesh binds the slot's texture there.</summary>
+        public void BindSampler(int slot, string sampler)
+        {
+            var loc = Location(sampler);
+            Shader.Locs[(int)R.ShaderLocationIndex.MapAlbedo + slot] = loc;
+        }
 
         public int Location(string uniform)
         {
@@ -231,6 +211,13 @@ internal sealed class RaylibShaderSet : IDisposable
             var loc = Location(uniform);
             if (loc >= 0)
                 R.Raylib.SetShaderValue(Shader, loc, &v, R.ShaderUniformDataType.Vec3);
+        }
+
+        public void Set(string uniform, Vector2 v)
+        {
+            var loc = Location(uniform);
+            if (loc >= 0)
+                R.Raylib.SetShaderValue(Shader, loc, &v, R.ShaderUniformDataType.Vec2);
         }
 
         public void Set(string uniform, Vector4 v) => Set(Location(uniform), v);

@@ -2,18 +2,20 @@ using Coldreef.Foundation.Content;
 using Coldreef.Foundation.Logging;
 using Coldreef.Services.Backend;
 using Coldreef.Services.Content;
+using Coldreef.Services.Matchmaker;
 using Coldreef.Services.Rooms;
 using Microsoft.Extensions.Logging;
 
 namespace Coldreef.Services;
 
 /// <summary>Runs one local service alone: "backend --port N [--config FILE] [--data DIR] [--content DIR]"
-/// or "content --port N [--root DIR]" or "rooms --port N". Ctrl+C stops it.</summary>
+/// or "content --port N [--root DIR]" or "rooms --port N" or "matchmaker --port N". Ctrl+C stops it.</summary>
 public static class Program
 {
     private const string Usage = "usage: Coldreef.Services backend --port N [--config FILE] [--data DIR] [--content DIR]\n"
                                  + "       Coldreef.Services content --port N [--root DIR]\n"
-                                 + "       Coldreef.Services rooms --port N [--bind ADDRESS]";
+                                 + "       Coldreef.Services rooms --port N [--bind ADDRESS]\n"
+                                 + "       Coldreef.Services matchmaker --port N [--bind ADDRESS]";
 
     public static async Task<int> Main(string[] args)
     {
@@ -49,10 +51,19 @@ public static class Program
             else if (options.Service == "rooms")
             {
                 using var logging = LoggerFactory.Create(l => l.AddSimpleConsole(o => o.SingleLine = true));
-                await using var rooms = RoomServer.Start(new RoomServerSettings { Address = options.Bind, Port = options.Port, Plugins = GameRoomPlugins.Catalog() }, logging.CreateLogger("rooms"));
+                // Alone, the room server keeps its battle records to itself: only a backend in its process takes them.
+                var settings = new RoomServerSettings { Address = options.Bind, Port = options.Port, Plugins = GameRoomPlugins.Catalog(null), Key = ServicesKey.FromEnvironment() };
+                await using var rooms = RoomServer.Start(settings, logging.CreateLogger("rooms"));
                 Console.WriteLine($"Room server listening on udp://{options.Bind}:{rooms.Port}");
                 FoundationLog.Info(LoadedAssemblies.Line());
                 await rooms.RunUntilAsync(stop.Token).ConfigureAwait(false);
+            }
+            else if (options.Service == "matchmaker")
+            {
+                await using var matchmaker = MatchmakerServer.Start(new MatchmakerSettings { Address = options.Bind, Port = options.Port });
+                Console.WriteLine($"Matchmaker listening on tcp://{options.Bind}:{matchmaker.Port}");
+                FoundationLog.Info(LoadedAssemblies.Line());
+                await matchmaker.RunUntilAsync(stop.Token).ConfigureAwait(false);
             }
             else
             {

@@ -5,14 +5,14 @@ namespace Coldreef.Services;
 /// <summary>The command line of the services executable.</summary>
 public sealed record ServiceOptions(string Service, int Port, string? Config, string? Data, string? Content, string? Root)
 {
-    /// <summary>The address the room server listens on; loopback unless "--bind" names another.</summary>
+    /// <summary>The address the room server or the matchmaker listens on; loopback unless "--bind" names another.</summary>
     public System.Net.IPAddress Bind { get; init; } = System.Net.IPAddress.Loopback;
 
     public static ServiceOptions Parse(IReadOnlyList<string> args)
     {
-        if (args.Count == 0 || args[0] is not ("backend" or "content" or "rooms"))
+        if (args.Count == 0 || args[0] is not ("backend" or "content" or "rooms" or "matchmaker"))
         {
-            throw new ArgumentException("Name the service: backend, content or rooms.");
+            throw new ArgumentException("Name the service: backend, content, rooms or matchmaker.");
         }
 
         var values = new Dictionary<string, string>(StringComparer.Ordinal);
@@ -33,9 +33,9 @@ public sealed record ServiceOptions(string Service, int Port, string? Config, st
         }
 
         var bind = System.Net.IPAddress.Loopback;
-        if (values.TryGetValue("--bind", out var address) && (args[0] != "rooms" || !System.Net.IPAddress.TryParse(address, out bind)))
+        if (values.TryGetValue("--bind", out var address) && (args[0] is not ("rooms" or "matchmaker") || !System.Net.IPAddress.TryParse(address, out bind)))
         {
-            throw new ArgumentException("--bind takes the room server's IP address.");
+            throw new ArgumentException("--bind takes the room server's or the matchmaker's IP address.");
         }
 
         return new ServiceOptions(args[0], port, values.GetValueOrDefault("--config"), values.GetValueOrDefault("--data"),

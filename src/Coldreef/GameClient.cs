@@ -1,6 +1,7 @@
 using Coldreef.Client.App;
 using Coldreef.Client.App.Assets;
 using Coldreef.Client.Backend;
+using Coldreef.Client.Net;
 using Tools.Localization;
 using Coldreef.Platform.Content;
 using Coldreef.Platform.Runtime;
@@ -37,13 +38,13 @@ public static class GameClient
             Preferences.Default.Flush();
         }
 
-        PointAt(runtime.Assets, content, services.ApiUrl, services.BundlesUrl, services.Rooms.Port);
+        PointAt(runtime.Assets, content, services.ApiUrl, services.BundlesUrl, services.Rooms.Port, services.Matchmaker.Port);
         runtime.Scenes.LoadScene((int)SceneId.AppInitialization);
         DataFolderNotice.Show(notice ?? Array.Empty<(string, string[])>());
     }
 
     /// <summary>The configuration assets as the content gives them, with the service addresses replaced.</summary>
-    private static void PointAt(AssetRegistry assets, ContentStore content, string apiUrl, string bundlesUrl, int roomsPort)
+    private static void PointAt(AssetRegistry assets, ContentStore content, string apiUrl, string bundlesUrl, int roomsPort, int matchmakerPort)
     {
         DataAsset ClientConfig()
         {
@@ -51,9 +52,21 @@ public static class GameClient
             config.DynamicURL = apiUrl;
             config.AssetBundleUrl = bundlesUrl;
             config.CeldraServers = [new CeldraServerDescription { Name = "Local", Uri = "127.0.0.1", Port = roomsPort }];
+            config.UseMatchmaker = true;
+            config.MatchmakerURL = "tcp://127.0.0.1:" + matchmakerPort.ToString(System.Globalization.CultureInfo.InvariantCulture);
             return config;
         }
 
+        // The matchmaker the client connects to: the Local entry, at the embedded matchmaker's port.
+        DataAsset MatchmakerConfig()
+        {
+            var config = DataAsset.Create<MMServerConfig>(nameof(MMServerConfig));
+            config.Configs = [new MMServerConfigData { ServerType = ServerType.Local, ServerAdress = string.Empty, ServerIp = "127.0.0.1", PortAndroid = matchmakerPort, PortIos = matchmakerPort }];
+            config.Current = ServerType.Local;
+            return config;
+        }
+
+        assets.RegisterAsset("Config/" + nameof(MMServerConfig), MatchmakerConfig);
         assets.RegisterAsset(Config.AssetPath, ClientConfig);
         assets.RegisterAsset("Singleton/" + nameof(Config), ClientConfig);
 

@@ -3,8 +3,10 @@ using Coldreef.Client.App.Assets;
 using Coldreef.Foundation.Util;
 using Coldreef.Platform.Content;
 using Coldreef.Platform.Runtime;
+using Coldreef.Services;
 using Coldreef.Services.Backend;
 using Coldreef.Services.Content;
+using Coldreef.Services.Matchmaker;
 using Coldreef.Services.Rooms;
 using Microsoft.Extensions.Logging;
 using VarnokLib.SaveSystem.SQLiteStorage;
@@ -25,11 +27,12 @@ public sealed class LocalServices : IAsyncDisposable
 
     private readonly ILoggerFactory _roomsLog;
 
-    private LocalServices(BackendServer? backend, ContentServer content, RoomServer rooms, ILoggerFactory roomsLog, string apiUrl)
+    private LocalServices(BackendServer? backend, ContentServer content, RoomServer rooms, MatchmakerServer matchmaker, ILoggerFactory roomsLog, string apiUrl)
     {
         Backend = backend;
         Content = content;
         Rooms = rooms;
+        Matchmaker = matchmaker;
         _roomsLog = roomsLog;
         ApiUrl = apiUrl;
     }
@@ -41,6 +44,9 @@ public sealed class LocalServices : IAsyncDisposable
 
     /// <summary>The realtime room server with the game's room plugins.</summary>
     public RoomServer Rooms { get; }
+
+    /// <summary>The matchmaker that pairs this game's battle searches (and those of clients pointed at it).</summary>
+    public MatchmakerServer Matchmaker { get; }
 
     /// <summary>The client configuration's backend address: requests go to it, "/" and the method.</summary>
     public string ApiUrl { get; }
@@ -73,57 +79,94 @@ public sealed class LocalServices : IAsyncDisposable
         var bundles = Path.Combine(dataFolder, "content-server");
         WriteBundles(bundles, content, bundlesVersion);
         var contentServer = await ContentServer.StartAsync(new ContentSettings { Port = 0, Root = Path.Combine(bundles, "Bundles") }, WarningsOnly, cancellation).ConfigureAwait(false);
+        // The services share one key: the backend signs room tickets and checks battle records with it.
+        var servicesKey = Environment.GetEnvironmentVariable(ServicesKey.Variable) is { Length: > 0 } configured
+            ? configured
+            : Convert.ToHexString(RandomNumberGenerator.GetBytes(32));
+        BackendServer? backend = null;
+        if (backendUrl is null)
+        {
+            try
+            {
+                var settings = BackendSettings.Load(null);
+                settings.Port = 0;
+                settings.AuthKey = key;
+                settings.ServicesKey = servicesKey;
+                settings.DataDirectory = Path.Combine(dataFolder, BackendFolder);
+                settings.ContentDirectory = content.Root;
+                if (SqliteFileCheck.FindDamage(settings.DatabasePath, "players") is { } damage)
+                {
+                    throw new InvalidDataException($"{settings.DatabasePath}: {damage}. Put back a good copy, or move it away to start the local server afresh (its players are then lost).");
+                }
+
+                backend = await BackendServer.StartAsync(settings, WarningsOnly, cancellation).ConfigureAwait(false);
+            }
+            catch
+            {
+                await contentServer.DisposeAsync().ConfigureAwait(false);
+                throw;
+            }
+        }
+        else if (Environment.GetEnvironmentVariable(ServicesKey.Variable) is not { Length: > 0 })
+        {
+            DevLog.Warning($"The room server here checks room tickets with a key of its own: battles need {ServicesKey.Variable} shared with the backend at {backendUrl}");
+        }
+
         var roomsLog = LoggerFactory.Create(WarningsOnly);
         RoomServer rooms;
         try
         {
-            rooms = RoomServer.Start(new RoomServerSettings { Port = 0, Plugins = GameRoomPlugins.Catalog() }, roomsLog.CreateLogger("Rooms"));
+            var sharedKey = ServicesKey.From(servicesKey);
+
+            // Battle records go to the embedded backend; a backend elsewhere gets none (README).
+            var records = backend is null ? null : new BattleRecorder(sharedKey, backend.Service);
+            rooms = RoomServer.Start(new RoomServerSettings { Port = 0, Plugins = GameRoomPlugins.Catalog(records), Key = sharedKey }, roomsLog.CreateLogger("Rooms"));
         }
         catch
         {
             roomsLog.Dispose();
+            if (backend is not null)
+            {
+                await backend.DisposeAsync().ConfigureAwait(false);
+            }
+
             await contentServer.DisposeAsync().ConfigureAwait(false);
             throw;
         }
 
-        if (backendUrl is not null)
-        {
-            return new LocalServices(null, contentServer, rooms, roomsLog, backendUrl.TrimEnd('/'));
-        }
-
+        MatchmakerServer matchmaker;
         try
         {
-            var settings = BackendSettings.Load(null);
-            settings.Port = 0;
-            settings.AuthKey = key;
-            settings.DataDirectory = Path.Combine(dataFolder, BackendFolder);
-            settings.ContentDirectory = content.Root;
-            if (SqliteFileCheck.FindDamage(settings.DatabasePath, "players") is { } damage)
-            {
-                throw new InvalidDataException($"{settings.DatabasePath}: {damage}. Put back a good copy, or move it away to start the local server afresh (its players are then lost).");
-            }
-
-            var backend = await BackendServer.StartAsync(settings, WarningsOnly, cancellation).ConfigureAwait(false);
-            return new LocalServices(backend, contentServer, rooms, roomsLog, backend.Url + "/api");
+            matchmaker = MatchmakerServer.Start(new MatchmakerSettings());
         }
         catch
         {
             await rooms.DisposeAsync().ConfigureAwait(false);
             roomsLog.Dispose();
+            if (backend is not null)
+            {
+                await backend.DisposeAsync().ConfigureAwait(false);
+            }
+
             await contentServer.DisposeAsync().ConfigureAwait(false);
             throw;
         }
+
+        return new LocalServices(backend, contentServer, rooms, matchmaker, roomsLog, backend is null ? backendUrl!.TrimEnd('/') : backend.Url + "/api");
     }
 
     public async ValueTask DisposeAsync()
     {
+        await Matchmaker.DisposeAsync().ConfigureAwait(false);
+
+        // The rooms first: a battle ending meanwhile still reaches the backend.
+        await Rooms.DisposeAsync().ConfigureAwait(false);
+        _roomsLog.Dispose();
         if (Backend is not null)
         {
             await Backend.DisposeAsync().ConfigureAwait(false);
         }
 
-        await Rooms.DisposeAsync().ConfigureAwait(false);
-        _roomsLog.Dispose();
         await Content.DisposeAsync().ConfigureAwait(false);
     }
 

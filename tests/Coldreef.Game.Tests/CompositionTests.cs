@@ -18,10 +18,7 @@ public sealed class CompositionTests
     private static readonly Dictionary<string, string> NotBuiltYet = new(StringComparer.Ordinal)
     {
         ["CameraStack"] = "the battle camera: battles are not built",
-        ["IBattleNetwork"] = "battle networking is not built",
-        ["IBattleSession"] = "battles are not built",
         ["IBattleStarter"] = "battles are not built: the start button says so",
-        ["IRespawnShips"] = "battles are not built",
         ["ISquadStatus"] = "squads are not built",
         ["ISquadRoom"] = "squads are not built",
         ["ITutorialFlow"] = "the tutorials are not built",

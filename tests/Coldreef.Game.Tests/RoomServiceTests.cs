@@ -16,7 +16,8 @@ public sealed class RoomServiceTests
         Assert.Equal(rig.Session.Services.Rooms.Port, server.Port);
 
         using var client = new RoomClient();
-        client.Connect(new RoomClientSettings { Host = server.Uri!, Port = server.Port, UserId = "player-1" }, "0.0.1");
+        var key = rig.Session.Services.Backend!.Service.ServicesKey;
+        client.Connect(new RoomClientSettings { Host = server.Uri!, Port = server.Port, UserId = "player-1", Ticket = RoomTicket.Issue(key, "player-1", DateTimeOffset.UtcNow) }, "0.0.1");
         rig.PumpUntil(() => { client.Service(); return client.IsConnectedAndReady; }, "connected to the room server");
         var refused = "";
         client.JoinRoomFailed += (_, message) => refused = message;

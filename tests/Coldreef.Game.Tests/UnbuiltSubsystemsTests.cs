@@ -18,8 +18,9 @@ public sealed class UnbuiltSubsystemsTests
         Assert.All(new object?[]
         {
             container.Resolve<ISocialPlatformLogin>(), container.Resolve<IChatService>(),
-            container.Resolve<IAnalyticsServices>(), container.Resolve<IMatchmakingService>(),
+            container.Resolve<IAnalyticsServices>(),
         }, s => Assert.IsType<UnbuiltOnlineSubsystems>(s));
+        Assert.IsType<Coldreef.Client.Net.MatchmakingService>(container.Resolve<IMatchmakingService>());
         Assert.IsType<SceneFlowOnlineServices>(container.Resolve<IOnlineServiceRegistry>());
         Assert.True(container.Resolve<ISocialPlatformLogin>()!.SocialPlatformInitialized);
 

@@ -27,6 +27,7 @@ public sealed class ProcessTests : IDisposable
         foreach (var arg in new[] { service, "--port", "0", "--data", _data })
             psi.ArgumentList.Add(arg);
         psi.Environment[MessageCoder.AuthKeyVariable] = TestSetup.SigningKey;
+        psi.Environment[ServicesKey.Variable] = TestSetup.ServicesKeyText;
         psi.Environment["COLDREEF_DATA"] = _data;
 
         using var process = Process.Start(psi) ?? throw new InvalidOperationException("dotnet did not start.");

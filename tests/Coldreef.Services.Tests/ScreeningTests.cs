@@ -54,7 +54,7 @@ public class ScreeningTests
             {
                 battleResult = new BattleResultData { Tier = 1, HasWin = true, EnemyDamageClamp01 = 1m, Kills = int.MaxValue, CapturePoints = int.MaxValue },
             }),
-            ResponseCode.UNSUPPORTED_COMMANDS, "another service's record"),
+            ResponseCode.UNSUPPORTED_COMMANDS, "without the room server's record"),
         ["gain statistic of a whole balance"] = (
             p => p.Next(new CurrencyModule_AddGainHard { delta = int.MaxValue }), ResponseCode.UNSUPPORTED_COMMANDS, "gain statistic outside"),
     };
@@ -122,7 +122,7 @@ public class ScreeningTests
     private static Task<TestBackend> StartAsync(TestStore store) => TestBackend.StartAsync(store, s => s.ContentDirectory = ContentStore.Default.Root);
 
     // What the game's client sends first: the start-up commands, the first daily challenges and a purchase.
-    private static async Task PlayFairStartAsync(ProbePlayer player)
+    internal static async Task PlayFairStartAsync(ProbePlayer player)
     {
         var commands = new List<Command>
         {

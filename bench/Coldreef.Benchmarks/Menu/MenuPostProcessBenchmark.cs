@@ -1,5 +1,7 @@
+using Coldreef.Client.Battle.Hud.Scenery;
 using BenchmarkDotNet.Attributes;
 using Coldreef.Client.Battle;
+using Coldreef.Client.Battle.Hud.Scenery;
 using Coldreef.Client.Menu.Camera;
 using Coldreef.Client.Ui;
 using Coldreef.Platform.Hosting;

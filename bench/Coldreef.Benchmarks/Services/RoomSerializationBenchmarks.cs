@@ -3,6 +3,8 @@ using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Engines;
 using Coldreef.Platform.Rooms;
 using Coldreef.Rooms.Wire;
+using Coldreef.Services;
+using Coldreef.Services.Rooms;
 
 namespace Coldreef.Benchmarks.Services;
 
@@ -20,6 +22,9 @@ public class RoomSerializationBenchmarks
     public const int Seconds = 60;
     public const int SerializationRate = 6;
 
+    private const string KeyText = "services-key-of-the-benchmarks-0123456789";
+    private static readonly ServicesKey Key = ServicesKey.From(KeyText);
+
     private Process _server = null!;
     private int _port;
 
@@ -28,6 +33,7 @@ public class RoomSerializationBenchmarks
     {
         _port = FreeUdpPort();
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        psi.Environment[ServicesKey.Variable] = KeyText;
         psi.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Coldreef.Services.dll"));
         foreach (var arg in new[] { "rooms", "--port", _port.ToString(System.Globalization.CultureInfo.InvariantCulture) })
         {
@@ -63,7 +69,7 @@ public class RoomSerializationBenchmarks
             {
                 var client = new RoomClient();
                 clients.Add(client);
-                client.Connect(new RoomClientSettings { Port = _port, UserId = "bench-" + i, SerializationRate = SerializationRate }, "0.0.1");
+                client.Connect(new RoomClientSettings { Port = _port, UserId = "bench-" + i, Ticket = RoomTicket.Issue(Key, "bench-" + i, DateTimeOffset.UtcNow), SerializationRate = SerializationRate }, "0.0.1");
                 Pump(clients, () => client.IsConnectedAndReady);
                 if (i == 0)
                 {

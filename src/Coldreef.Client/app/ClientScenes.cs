@@ -29,13 +29,32 @@ public static class ClientScenes
 
         // The start-up screens ask for the holiday before any registration of scene 0 has run.
         OrvaneDI.ContainerHolder.Container.RegisterInstance<IHolidayCalendar>(new HolidayCalendar(ContentStore.Default));
+        RegisterBattleSession();
         Menu.MenuTemplates.Register(assets);
         Tutorial.TutorialTemplates.Register(assets, ContentStore.Default);
         Battle.Effects.BattleEffects.Register(assets, ContentStore.Default);
+        Battle.Hud.BattleHudTemplates.Register(assets, ContentStore.Default);
+        Battle.Session.BattleInterface.Register(assets);
 
         foreach (var scene in Enum.GetValues<SceneId>())
         {
             runtime.Scenes.Register(scene.ToString(), BuilderOf(scene));
+        }
+    }
+
+    /// <summary>The battle session serves the scene flow and the respawn list, one for the process, unless something else already stands for it.</summary>
+    private static void RegisterBattleSession()
+    {
+        var container = OrvaneDI.ContainerHolder.Container;
+        var session = new Battle.Session.BattleSession();
+        if (!container.IsRegistred<IBattleSession>())
+        {
+            container.RegisterInstance<IBattleSession>(session);
+        }
+
+        if (!container.IsRegistred<Menu.IRespawnShips>())
+        {
+            container.RegisterInstance<Menu.IRespawnShips>(session);
         }
     }
 

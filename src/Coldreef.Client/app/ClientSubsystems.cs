@@ -7,7 +7,7 @@ using Tools.UI;
 namespace Coldreef.Client.App;
 
 /// <summary>
-/// The start-up lists' entries of the scene flow, audio, content loading and badges; every other entry goes
+/// The start-up lists' entries of the scene flow, battle networking, audio, content loading and badges; every other entry goes
 /// to the subsystems that own it (<paramref name="others"/>).
 /// </summary>
 public sealed class ClientSubsystems(IApplicationSubsystems others) : IApplicationSubsystems
@@ -23,6 +23,9 @@ public sealed class ClientSubsystems(IApplicationSubsystems others) : IApplicati
                 ApplicationManager.Initialize();
                 UseBackendFacade();
                 ContainerHolder.Container.RegisterInstance<Menu.IMenuApplication>(new MenuApplication());
+                break;
+            case nameof(Net.NetworkManager):
+                UseBattleNetwork(Net.NetworkManager.Initialize());
                 break;
             case nameof(AudioPool):
                 AudioPool.Initialize();
@@ -114,6 +117,26 @@ public sealed class ClientSubsystems(IApplicationSubsystems others) : IApplicati
             default:
                 others.ResolveService(container, key);
                 break;
+        }
+    }
+
+    /// <summary>The network manager serves the load tasks and the matchmaking unless something else was registered for them.</summary>
+    private static void UseBattleNetwork(Net.NetworkManager manager)
+    {
+        var container = ContainerHolder.Container;
+        if (!container.IsRegistred<IBattleNetwork>())
+        {
+            container.RegisterInstance<IBattleNetwork>(new Net.BattleNetwork());
+        }
+
+        if (!container.IsRegistred<Net.IMatchmakingRoom>())
+        {
+            container.RegisterInstance<Net.IMatchmakingRoom>(manager);
+        }
+
+        if (!container.IsRegistred<IMatchmakingService>())
+        {
+            container.RegisterInstance<IMatchmakingService>(new Net.MatchmakingService());
         }
     }
 

@@ -40,7 +40,8 @@ public static class SceneFlowContent
         RegisterConfig<Menu.Tree.ShipTreeConfig>(assets, content);
         RegisterConfig<Net.LevelConfigs>(assets, content);
         RegisterConfig<Net.FirstExperienceConfig>(assets, content);
-        RegisterConfig<MatchMakingStrategyConfig>(assets, content);
+        RegisterConfig<Net.MatchMakingStrategyConfig>(assets, content);
+        RegisterConfig<Net.MMServerConfig>(assets, content);
         Battle.StatContent.Register(assets, content);
         if (!content.Exists(TracksFile))
         {

@@ -113,11 +113,16 @@ public static class SceneFlowScenes
         var canvas = ClientScenes.CreateCanvas();
         AddLoadingScreen(canvas, startUp: false);
         canvas.SceneObject.AddComponent<GameLoadingUIManager>();
-        foreach (var name in new[] { ApplicationManager.FindingMatchPanel, ApplicationManager.LoadingGamePanel })
+        foreach (var name in new[] { ApplicationManager.FadePanel, ApplicationManager.FindingMatchPanel, ApplicationManager.LoadingGamePanel })
         {
             var panel = UiLayout.Child(canvas.SceneObject, name);
             UiLayout.Stretch(panel);
             panel.AddComponent<CanvasGroup>();
+            if (name == ApplicationManager.FindingMatchPanel)
+            {
+                AddShipPreview(panel);
+            }
+
             if (name == ApplicationManager.LoadingGamePanel)
             {
                 var preview = UiLayout.Child(panel, nameof(LevelPreview));
@@ -135,6 +140,29 @@ public static class SceneFlowScenes
     }
 
     public const string ReadyKey = "GameLoading/Ready";
+
+    /// <summary>The selected ship's card under the match search.</summary>
+    private static void AddShipPreview(SceneObject panel)
+    {
+        var card = UiLayout.Child(panel, nameof(Battle.Session.GameLoadingShipPreview));
+        UiLayout.Box(card, new Vector2(0.5f), new Vector2(0, 60), new Vector2(620, 360));
+        var background = UiLayout.Image(card, new Color(0.2f, 0.24f, 0.3f, 0.85f));
+        background.RaycastTarget = false;
+        var picture = UiLayout.Child(card, "ShipView");
+        UiLayout.Box(picture, new Vector2(0.5f), new Vector2(0, 20), new Vector2(560, 240));
+        var view = picture.AddComponent<Image>();
+        view.Enabled = false;
+        var icon = UiLayout.Child(card, "ShipTypeIcon");
+        UiLayout.Box(icon, new Vector2(0.5f), new Vector2(-260, 150), new Vector2(54, 54));
+        var typeIcon = icon.AddComponent<Image>();
+        typeIcon.Enabled = false;
+        var tier = UiLayout.Label(card, "ShipTier", new Vector2(-190, 150), new Vector2(100, 54), 36, Text);
+        var name = UiLayout.Label(card, "ShipName", new Vector2(60, 150), new Vector2(400, 54), 36, Text);
+        var force = UiLayout.Label(card, "ShipForce", new Vector2(0, -145), new Vector2(560, 50), 32, Text);
+        var preview = card.AddComponent<Battle.Session.GameLoadingShipPreview>();
+        (preview.Background, preview.ShipView, preview.ShipTypeIcon, preview.ShipTier, preview.ShipName, preview.ShipForce) =
+            (background, view, typeIcon, tier, name, force);
+    }
 
     /// <summary>
     /// The hint box at the bottom: it shows the first hint of the lowest pack until the preview,

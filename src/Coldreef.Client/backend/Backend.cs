@@ -24,7 +24,7 @@ using VarnokLib.Utils;
 /// builds the shared logic, runs the start-up commands and raises <see cref="OnInitialized"/>.
 /// Main thread only; no lock, no thread.
 /// </summary>
-public static class Backend
+public static partial class Backend
 {
     public const string AcceptedGDPRKey = "accepted_GDPR";
     public const string EventProcessorObjectName = "BackendEventProcessor";

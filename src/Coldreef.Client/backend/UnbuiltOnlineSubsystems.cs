@@ -7,21 +7,13 @@ namespace Coldreef.Client.Backend;
 /// <summary>
 /// What start-up registers for the online subsystems that are not part of the client yet: every
 /// call says in the log what it does not do. Sign-in goes to the local account at once; there is
-/// no matchmaker, chat, analytics or online service behind it.
+/// no chat, analytics or online service behind it.
 /// </summary>
-public sealed class UnbuiltOnlineSubsystems : IOnlineServiceRegistry, ISocialPlatformLogin, IChatService, IAnalyticsServices, IMatchmakingService
+public sealed class UnbuiltOnlineSubsystems : IOnlineServiceRegistry, ISocialPlatformLogin, IChatService, IAnalyticsServices
 {
     public bool SocialPlatformInitialized { get; private set; }
 
     public bool IsInExperimentGroup => false;
-
-    public string? Status => null;
-
-    public bool HasCurrentRequest => false;
-
-    public bool HasConnection => false;
-
-    public string? LocalPlayerName { get; private set; }
 
     /// <summary>Registers this object for each online subsystem that nothing else serves yet.</summary>
     public static void RegisterMissing(Container container)
@@ -31,7 +23,8 @@ public sealed class UnbuiltOnlineSubsystems : IOnlineServiceRegistry, ISocialPla
         RegisterIfMissing<ISocialPlatformLogin>(container, unbuilt);
         RegisterIfMissing<IChatService>(container, unbuilt);
         RegisterIfMissing<IAnalyticsServices>(container, unbuilt);
-        RegisterIfMissing<IMatchmakingService>(container, unbuilt);
+        // Matchmaking is built; this only serves callers that run without the start-up's entry.
+        RegisterIfMissing<IMatchmakingService>(container, new Net.MatchmakingService());
     }
 
     public void RegisterService(Container container, string key) => NotBuilt($"the online service {key}: nothing is registered");
@@ -56,16 +49,6 @@ public sealed class UnbuiltOnlineSubsystems : IOnlineServiceRegistry, ISocialPla
     public void InitializeABTest(IPlayerIdProvider playerIdProvider) => NotBuilt("analytics: no A/B test group");
 
     public void StartTrackRookieStatus() => NotBuilt("analytics: the rookie status is not tracked");
-
-    public void SetLocalPlayerName(string? name) => LocalPlayerName = name;
-
-    public void DropStatsCaches()
-    {
-    }
-
-    public void Connect() => NotBuilt("matchmaking: no battle search");
-
-    public void SetRequestFromPlayerState() => NotBuilt("matchmaking: no battle request");
 
     private static void RegisterIfMissing<T>(Container container, T instance)
         where T : class

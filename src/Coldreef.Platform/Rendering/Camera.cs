@@ -11,6 +11,8 @@ public sealed class Camera : Behaviour
 {
     public const string MainCameraTag = "MainCamera";
 
+    private readonly List<CommandBuffer> _beforeOpaque = [];
+    private readonly List<ICameraCallbacks> _callbacks = [];
     private float _depth;
     private RenderTexture? _target;
     private RenderSystem? _system;
@@ -102,7 +104,61 @@ public sealed class Camera : Behaviour
         ? CameraMath.Orthographic(OrthographicSize, Aspect, NearClip, FarClip)
         : CameraMath.Perspective(FieldOfView, Aspect, NearClip, FarClip);
 
-    public Matrix4x4 WorldToCameraMatrix => CameraMath.View(Transform.Position, Transform.Rotation);
+    /// <summary>When set, the view matrix in place of the one of the camera's transform (mirrored views).</summary>
+    public Matrix4x4? WorldToCameraOverride { get; set; }
+
+    public Matrix4x4 WorldToCameraMatrix => WorldToCameraOverride ?? CameraMath.View(Transform.Position, Transform.Rotation);
+
+    /// <summary>Culls front faces instead of back faces (a mirrored view turns the winding round).</summary>
+    public bool InvertCulling { get; set; }
+
+    /// <summary>A world plane (a, b, c, d): what lies where a·x + b·y + c·z + d &lt; 0 is not drawn; none draws all.</summary>
+    public Vector4? ClipPlane { get; set; }
+
+    /// <summary>The command buffers attached at an event, in attach order.</summary>
+    public IReadOnlyList<CommandBuffer> GetCommandBuffers(CameraEvent at) => _beforeOpaque;
+
+    public void AddCommandBuffer(CameraEvent at, CommandBuffer buffer)
+    {
+        ArgumentNullException.ThrowIfNull(buffer);
+        if (!_beforeOpaque.Contains(buffer))
+            _beforeOpaque.Add(buffer);
+    }
+
+    public void RemoveCommandBuffer(CameraEvent at, CommandBuffer buffer) => _beforeOpaque.Remove(buffer);
+
+    /// <summary>Called by the backend before it culls for this camera: the camera's components may move it.</summary>
+    public void NotifyPreCull()
+    {
+        SceneObject.GetComponents(_callbacks);
+        for (var i = 0; i < _callbacks.Count; i++)
+        {
+            if (_callbacks[i] is Behaviour { IsActiveAndEnabled: true })
+                _callbacks[i].OnPreCull(this);
+        }
+    }
+
+    /// <summary>Called by the backend right before it draws this camera.</summary>
+    public void NotifyPreRender()
+    {
+        for (var i = 0; i < _callbacks.Count; i++)
+        {
+            if (_callbacks[i] is Behaviour { IsActiveAndEnabled: true })
+                _callbacks[i].OnPreRender(this);
+        }
+    }
+
+    /// <summary>Called by the backend after it has drawn this camera.</summary>
+    public void NotifyPostRender()
+    {
+        for (var i = 0; i < _callbacks.Count; i++)
+        {
+            if (_callbacks[i] is Behaviour { IsActiveAndEnabled: true })
+                _callbacks[i].OnPostRender(this);
+        }
+
+        _callbacks.Clear();
+    }
 
     public bool DrawsLayer(int layer) => (CullingMask & (1 << layer)) != 0;
 

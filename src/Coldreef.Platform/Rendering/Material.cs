@@ -15,6 +15,7 @@ public sealed class Material
     private readonly Dictionary<string, float> _floats = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Vector4> _vectors = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Texture?> _textures = new(StringComparer.Ordinal);
+    private readonly HashSet<string> _keywords = new(StringComparer.Ordinal);
     private int? _renderQueue;
 
     public Material(Shader shader, string name = "Material")
@@ -37,6 +38,7 @@ public sealed class Material
             _vectors[k] = v;
         foreach (var (k, v) in source._textures)
             _textures[k] = v;
+        _keywords.UnionWith(source._keywords);
     }
 
     public string Name { get; set; }
@@ -86,6 +88,13 @@ public sealed class Material
     }
 
     public Texture? GetTexture(string name) => name == MainTextureProperty ? MainTexture : _textures.GetValueOrDefault(name);
+
+    /// <summary>Switches a shader variant on (the image shaders read theirs, e.g. "ABERRATION_ON").</summary>
+    public void EnableKeyword(string keyword) => _keywords.Add(keyword);
+
+    public void DisableKeyword(string keyword) => _keywords.Remove(keyword);
+
+    public bool IsKeywordEnabled(string keyword) => _keywords.Contains(keyword);
 
     public override string ToString() => $"{Name} ({Shader.Name})";
 }

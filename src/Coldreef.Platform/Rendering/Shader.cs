@@ -37,7 +37,10 @@ public sealed class Shader
     public int RenderQueue { get; }
 
     /// <summary>Whether the look uses the directional light and ambient colour.</summary>
-    public bool IsLit => Kind is ShaderKind.Lit or ShaderKind.Transparent or ShaderKind.Water;
+    public bool IsLit => Kind is ShaderKind.Lit or ShaderKind.Transparent || IsWater;
+
+    /// <summary>Whether it draws as one of the water looks.</summary>
+    public bool IsWater => Kind is ShaderKind.Water or ShaderKind.WaterMinimal or ShaderKind.WaterTessellated;
 
     /// <summary>The shader of that name, or null.</summary>
     public static Shader? Find(string name) => Table.GetValueOrDefault(name);

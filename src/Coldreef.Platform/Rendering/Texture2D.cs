@@ -13,6 +13,11 @@ public sealed class Texture2D : Texture
 
     private Texture2D(int width, int height, byte[] pixels, string name) : base(name, width, height) => Pixels = pixels;
 
+    private static Texture2D? _black;
+
+    /// <summary>The engine's plain black 1 × 1 texture, shared; never edit it.</summary>
+    public static Texture2D BlackTexture => _black ??= Solid(Color.Black, name: "Black");
+
     /// <summary>width·height·4 bytes, R G B A.</summary>
     public byte[] Pixels { get; }
 

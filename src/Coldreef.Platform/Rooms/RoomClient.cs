@@ -372,7 +372,7 @@ public sealed class RoomClient : IDisposable
 
     private void OnPeerConnected(NetPeer peer)
     {
-        _frame.Start(RoomOperation.Hello).String(_settings.UserId).String(_appVersion);
+        _frame.Start(RoomOperation.Hello).String(_settings.UserId).String(_appVersion).String(_settings.Ticket);
         Send(reliable: true);
     }
 
@@ -394,7 +394,11 @@ public sealed class RoomClient : IDisposable
             LeftRoom?.Invoke();
         }
 
-        Disconnected?.Invoke(info.Reason.ToString());
+        // The server says why it closed a connection it turned away (a missing or expired ticket).
+        var why = info.Reason == DisconnectReason.RemoteConnectionClose && info.AdditionalData is { AvailableBytes: > 0 } data
+            ? System.Text.Encoding.UTF8.GetString(data.RawData, data.Position, data.AvailableBytes)
+            : info.Reason.ToString();
+        Disconnected?.Invoke(why);
         State = RoomClientState.PeerCreated;
     }
 

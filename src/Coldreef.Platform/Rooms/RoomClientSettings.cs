@@ -12,6 +12,11 @@ public sealed class RoomClientSettings
     /// <summary>The user id the other actors see (the backend player id).</summary>
     public string UserId { get; set; } = "";
 
+    /// <summary>The backend's signed room ticket for <see cref="UserId"/>; the room server turns a
+    /// connection away without a valid one. Tickets are short-lived: set a fresh one before every connect
+    /// (a reconnect or rejoin uses these settings again).</summary>
+    public string Ticket { get; set; } = "";
+
     /// <summary>Outgoing flushes per second. LiteNetLib sends at once, so this is a record of intent only.</summary>
     public int SendRate { get; set; } = 20;
 

@@ -3,7 +3,7 @@ namespace Coldreef.Platform.Rooms;
 /// <summary>An actor of the current room as this client sees it.</summary>
 public sealed class RoomPlayer
 {
-    internal RoomPlayer(int actorNumber, string userId, bool isLocal)
+    public RoomPlayer(int actorNumber, string userId, bool isLocal)
     {
         ActorNumber = actorNumber;
         UserId = userId;

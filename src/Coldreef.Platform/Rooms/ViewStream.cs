@@ -8,6 +8,18 @@ namespace Coldreef.Platform.Rooms;
 /// Reused; a read past the end throws <see cref="InvalidDataException"/>.</summary>
 public sealed class ViewStream
 {
+    private const byte NullTag = 0;
+    private const byte BoolTag = 1;
+    private const byte ShortTag = 2;
+    private const byte IntTag = 3;
+    private const byte LongTag = 4;
+    private const byte FloatTag = 5;
+    private const byte StringTag = 6;
+    private const byte BytesTag = 7;
+    private const byte Vector2Tag = 8;
+    private const byte Vector3Tag = 9;
+    private const byte QuaternionTag = 10;
+
     private readonly RoomFrameWriter _writer = new();
     private byte[] _data = [];
     private int _length;
@@ -53,6 +65,79 @@ public sealed class ViewStream
 
     public void Write(Vector3 value) => _writer.Float(value.X).Float(value.Y).Float(value.Z);
 
+    /// <summary>Writes one RPC parameter behind a type tag: null, bool, short, int, long, float, string,
+    /// byte array, 2D or 3D vector or rotation. Anything else is refused.</summary>
+    public void WriteValue(object? value)
+    {
+        switch (value)
+        {
+            case null:
+                _writer.Byte(NullTag);
+                break;
+            case bool flag:
+                _writer.Byte(BoolTag).Bool(flag);
+                break;
+            case short number:
+                _writer.Byte(ShortTag).Short(number);
+                break;
+            case int number:
+                _writer.Byte(IntTag).Int(number);
+                break;
+            case long number:
+                _writer.Byte(LongTag).Long(number);
+                break;
+            case float number:
+                _writer.Byte(FloatTag).Float(number);
+                break;
+            case string text:
+                _writer.Byte(StringTag).String(text);
+                break;
+            case byte[] bytes:
+                _writer.Byte(BytesTag).Bytes(bytes);
+                break;
+            case Vector2 vector:
+                _writer.Byte(Vector2Tag).Float(vector.X).Float(vector.Y);
+                break;
+            case Vector3 vector:
+                _writer.Byte(Vector3Tag).Float(vector.X).Float(vector.Y).Float(vector.Z);
+                break;
+            case Quaternion rotation:
+                _writer.Byte(QuaternionTag).Float(rotation.X).Float(rotation.Y).Float(rotation.Z).Float(rotation.W);
+                break;
+            default:
+                throw new ArgumentException("An RPC parameter cannot be a " + value.GetType().Name + ".", nameof(value));
+        }
+    }
+
+    /// <summary>Reads what <see cref="WriteValue"/> wrote.</summary>
+    public object? ReadValue() => Take(1)[0] switch
+    {
+        NullTag => null,
+        BoolTag => ReadBool(),
+        ShortTag => BinaryPrimitives.ReadInt16LittleEndian(Take(2)),
+        IntTag => ReadInt(),
+        LongTag => BinaryPrimitives.ReadInt64LittleEndian(Take(8)),
+        FloatTag => ReadFloat(),
+        StringTag => ReadText(),
+        BytesTag => ReadByteArray(),
+        Vector2Tag => ReadVector2(),
+        Vector3Tag => ReadVector3(),
+        QuaternionTag => new Quaternion(ReadFloat(), ReadFloat(), ReadFloat(), ReadFloat()),
+        var tag => throw new InvalidDataException("Unknown RPC parameter tag " + tag + "."),
+    };
+
+    /// <summary>Every value left in the stream, as <see cref="ReadValue"/> gives them.</summary>
+    public object?[] ReadValues()
+    {
+        var values = new List<object?>();
+        while (_position < _length)
+        {
+            values.Add(ReadValue());
+        }
+
+        return values.ToArray();
+    }
+
     public float ReadFloat() => BinaryPrimitives.ReadSingleLittleEndian(Take(4));
 
     public int ReadInt() => BinaryPrimitives.ReadInt32LittleEndian(Take(4));
@@ -62,6 +147,28 @@ public sealed class ViewStream
     public Vector2 ReadVector2() => new(ReadFloat(), ReadFloat());
 
     public Vector3 ReadVector3() => new(ReadFloat(), ReadFloat(), ReadFloat());
+
+    private string? ReadText()
+    {
+        var count = BinaryPrimitives.ReadUInt16LittleEndian(Take(2));
+        return count == ushort.MaxValue ? null : System.Text.Encoding.UTF8.GetString(Take(count));
+    }
+
+    private byte[]? ReadByteArray()
+    {
+        var count = ReadInt();
+        if (count == -1)
+        {
+            return null;
+        }
+
+        if (count < 0 || count > _length - _position)
+        {
+            throw new InvalidDataException("A byte array in a view stream passes its end.");
+        }
+
+        return Take(count).ToArray();
+    }
 
     private ReadOnlySpan<byte> Take(int count)
     {

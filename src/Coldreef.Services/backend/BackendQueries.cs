@@ -27,6 +27,10 @@ public sealed class BackendQueries
     /// request: its transaction id); it answers the receipt.</summary>
     public const string StoreConfirmModule = "StoreConfirm";
 
+    /// <summary>The extension module that hands the signed-in player a room ticket (the request: nil);
+    /// it answers the ticket text, which the room server checks on connect.</summary>
+    public const string RoomTicketModule = "RoomTicket";
+
     // What another player's lookup may see of a state: what the progress-conflict dialog shows.
     private static readonly string[] PublicModules = ["CaptainModule", "ShipModule"];
 
@@ -41,12 +45,14 @@ public sealed class BackendQueries
     private readonly IReadOnlySet<Guid> _developers;
     private readonly CommandReplayer _replayer;
     private readonly SocialSignIn _social;
+    private readonly ServicesKey _servicesKey;
     private readonly ILogger _log;
 
     public BackendQueries(
         PlayerStore players, LeaderboardStore boards, ProfileStore profiles, PromoStore promos, StoreReceipts receipts, DefinitionsSource definitions,
-        IReadOnlySet<Guid> developers, CommandReplayer replayer, SocialSignIn social, ILogger log)
+        IReadOnlySet<Guid> developers, CommandReplayer replayer, SocialSignIn social, ServicesKey servicesKey, ILogger log)
     {
+        _servicesKey = servicesKey;
         _replayer = replayer;
         _social = social;
         _log = log;
@@ -294,6 +300,12 @@ public sealed class BackendQueries
         if (request is null)
         {
             return Incomplete(call);
+        }
+
+        if (request.ModuleType == RoomTicketModule)
+        {
+            // The room's user id is the player id's text.
+            return Answer(Rooms.RoomTicket.Issue(_servicesKey, Me(call).ToString("D"), DateTimeOffset.UtcNow));
         }
 
         if (request.ModuleType is not (StoreModule or StoreConfirmModule) || request.Request is null)

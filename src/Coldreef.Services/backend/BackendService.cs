@@ -1,5 +1,6 @@
 using System.Security.Cryptography;
 using Coldreef.Foundation.Util;
+using Coldreef.Services.Rooms;
 using Microsoft.Extensions.Logging;
 using S;
 using VarnokLib.ServerShared;
@@ -15,7 +16,7 @@ namespace Coldreef.Services.Backend;
 /// process, and every write of them is a compare-and-swap on the stored player, so instances that
 /// share the store serve any player: nothing per player is kept here that the store does not check.
 /// </summary>
-public sealed class BackendService : IDisposable
+public sealed class BackendService : IBattleRecordSink, IDisposable
 {
     private const string MovedOn = "the stored player moved on during the batch";
 
@@ -33,6 +34,7 @@ public sealed class BackendService : IDisposable
     private readonly BackendQueries _queries;
     private readonly HashSet<Guid> _developers;
     private readonly NewAccountLimits _newAccounts;
+    private readonly BattleRecordStore _battles;
     private readonly Dictionary<string, Func<BackendCall, CancellationToken, Task<BackendReply>>> _methods;
 
     public BackendService(BackendSettings settings, DefinitionsSource definitions, ILogger log)
@@ -57,11 +59,13 @@ public sealed class BackendService : IDisposable
             log.LogWarning("The store is a local stand-in: it takes no payment, and grants a receipt once the player confirmed the order in the store window");
         }
 
-        _replayer = new CommandReplayer(definitions, promos, receipts, settings.MaxStateBytes, settings.Screening);
+        ServicesKey = string.IsNullOrEmpty(settings.ServicesKey) ? ServicesKey.Generate() : ServicesKey.From(settings.ServicesKey);
+        _battles = new BattleRecordStore(db, ServicesKey, log);
+        _replayer = new CommandReplayer(definitions, promos, receipts, settings.MaxStateBytes, settings.Screening, battles: _battles);
         _developers = settings.DeveloperPlayers.ToHashSet();
         _newAccounts = new NewAccountLimits(db, settings.NewAccountsPerDevicePerMinute, settings.NewAccountsPerMinute);
         SocialSignIn = new SocialSignIn(settings.SocialKey);
-        _queries = new BackendQueries(_players, new LeaderboardStore(db), new ProfileStore(db), promos, receipts, definitions, _developers, _replayer, SocialSignIn, log);
+        _queries = new BackendQueries(_players, new LeaderboardStore(db), new ProfileStore(db), promos, receipts, definitions, _developers, _replayer, SocialSignIn, ServicesKey, log);
         _methods = new(StringComparer.Ordinal)
         {
             ["InitRequest"] = InitAsync,
@@ -78,6 +82,9 @@ public sealed class BackendService : IDisposable
 
     /// <summary>The stored players, for tools and checks.</summary>
     public PlayerStore Players => _players;
+
+    /// <summary>The shared logic over stored states, for tools and checks.</summary>
+    public CommandReplayer Replayer => _replayer;
 
     /// <summary>
     /// Grants a player a compensation, put into their state when their next session starts. False
@@ -99,6 +106,13 @@ public sealed class BackendService : IDisposable
 
         return _players.Find(playerId) is not null && _compensations.Grant(playerId, id, items);
     }
+
+    /// <summary>The key this backend signs room tickets with and checks battle records by; a room server in the
+    /// same process is given it.</summary>
+    public ServicesKey ServicesKey { get; }
+
+    /// <summary>Takes the room server's sealed record of a finished battle; the players' battle results are then held to it.</summary>
+    public bool AcceptBattleRecord(byte[] sealedRecord) => _battles.Accept(sealedRecord);
 
     /// <summary>The store, whose client log lines it may keep.</summary>
     public BackendDatabase Database => _db;
@@ -350,6 +364,14 @@ public sealed class BackendService : IDisposable
         }
 
         var stored = await Commit(player, outcome).ConfigureAwait(false);
+        if (stored is true && outcome.Clamped)
+        {
+            // Stored as the room server's record allows; the client takes that state in place of its own.
+            const string clamped = "a battle result above the room server's record was clamped to it";
+            _log.LogWarning("Batch of player {Player} stored with {Reason}", id, clamped);
+            return (new BackendReply(ResponseCode.HASH_CHECK_FAILED) { Player = player, Reason = clamped, ActualState = outcome.NewState }, true);
+        }
+
         return stored switch
         {
             true => (BackendReply.Ok() with { Player = player }, true),
@@ -373,7 +395,8 @@ public sealed class BackendService : IDisposable
             }
 
             return outcome.PromoCodesUsed.All(code => PromoStore.Consume(scope, code, player.Id))
-                   && outcome.ReceiptsUsed.All(receipt => StoreReceipts.Redeem(scope, receipt));
+                   && outcome.ReceiptsUsed.All(receipt => StoreReceipts.Redeem(scope, receipt))
+                   && outcome.BattleRecordsUsed.All(battle => BattleRecordStore.Consume(scope, battle, player.Id));
         }
 
         try
@@ -406,7 +429,7 @@ public sealed class BackendService : IDisposable
             return false;
         }
 
-        _log.LogError("Batch of player {Player} not stored: {Error}", player.Id, "a promo activation or a receipt was used meanwhile");
+        _log.LogError("Batch of player {Player} not stored: {Error}", player.Id, "a promo activation, a receipt or a battle record was used meanwhile");
         return null;
     }
 

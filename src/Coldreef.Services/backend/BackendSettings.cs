@@ -5,7 +5,7 @@ namespace Coldreef.Services.Backend;
 
 /// <summary>
 /// The backend's own configuration: read from a JSON file and the environment, never from code.
-/// The signing salt, the store key and the social key are secrets: they are never logged or sent, and a missing
+/// The signing salt, the store key, the social key and the services key are secrets: they are never logged or sent, and a missing
 /// salt falls back to the COLDREEF_AUTH_KEY variable that the message coder reads itself.
 /// </summary>
 public sealed class BackendSettings
@@ -42,6 +42,11 @@ public sealed class BackendSettings
     /// <summary>The key the social sign-in stand-in signs social accounts with, 32 or more characters;
     /// without one each start makes its own.</summary>
     public string? SocialKey { get; set; }
+
+    /// <summary>The key the services share (<see cref="Services.ServicesKey"/>), 32 or more characters: room
+    /// tickets are signed and battle records checked with it. Without one each start makes its own,
+    /// which only a room server in the same process can share.</summary>
+    public string? ServicesKey { get; set; }
 
     /// <summary>New accounts one device id may make per minute.</summary>
     public int NewAccountsPerDevicePerMinute { get; set; } = 5;
@@ -141,6 +146,7 @@ public sealed class BackendSettings
         settings.AuthKey ??= Environment.GetEnvironmentVariable(Foundation.Util.MessageCoder.AuthKeyVariable);
         settings.StoreKey ??= Environment.GetEnvironmentVariable(StoreKeyVariable);
         settings.SocialKey ??= Environment.GetEnvironmentVariable(SocialSignIn.KeyVariable);
+        settings.ServicesKey ??= Environment.GetEnvironmentVariable(Services.ServicesKey.Variable);
         return settings;
     }
 

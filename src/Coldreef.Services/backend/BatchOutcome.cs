@@ -28,6 +28,12 @@ public sealed class BatchOutcome
 
     public List<string> ReceiptsUsed { get; init; } = new();
 
+    /// <summary>The room server's battle records the batch's battle results were taken against.</summary>
+    public List<Guid> BattleRecordsUsed { get; init; } = new();
+
+    /// <summary>A battle result was clamped to its record: the state is stored, and the client gets it in place of its own.</summary>
+    public bool Clamped { get; init; }
+
     /// <summary>OK without anything new to store: every command had been applied before.</summary>
     public bool AlreadyApplied => Code == ResponseCode.OK && NewState is null;
 

@@ -24,6 +24,7 @@ public sealed class CommandReplayer
     private static readonly int UsePromo = CommandCode.CodeByName(nameof(PromoModule_UsePromo));
     private static readonly int PurchaseProduct = CommandCode.CodeByName(nameof(ShopModule_PurchaseProduct));
     private static readonly int ClaimPremiumItem = CommandCode.CodeByName(nameof(PremiumShopModule_ClaimItem));
+    private static readonly int CalculateBattleReward = CommandCode.CodeByName(nameof(BattleRewardModule_CalculateBattleReward));
 
     private readonly DefinitionsSource _definitions;
     private readonly PromoStore _promos;
@@ -31,12 +32,17 @@ public sealed class CommandReplayer
     private readonly int _maxStateBytes;
     private readonly EngineCache _engines;
     private readonly CommandScreen _screen;
+    private readonly CommandScreenSettings _screening;
+    private readonly BattleRecordStore? _battles;
 
     public CommandReplayer(
-        DefinitionsSource definitions, PromoStore promos, StoreReceipts receipts, int maxStateBytes, CommandScreenSettings? screening = null, int cachedEngines = 4096)
+        DefinitionsSource definitions, PromoStore promos, StoreReceipts receipts, int maxStateBytes, CommandScreenSettings? screening = null, int cachedEngines = 4096,
+        BattleRecordStore? battles = null)
     {
         _definitions = definitions;
-        _screen = new CommandScreen(definitions.Definitions, screening ?? new CommandScreenSettings());
+        _screening = screening ?? new CommandScreenSettings();
+        _screen = new CommandScreen(definitions.Definitions, _screening);
+        _battles = battles;
         _promos = promos;
         _receipts = receipts;
         _maxStateBytes = maxStateBytes;
@@ -136,8 +142,10 @@ public sealed class CommandReplayer
             return Failed(e);
         }
 
+        // A clamped battle result makes the client's hash wrong by design: the server's replay holds,
+        // and the client is handed the state it came to.
         var hash = engine.GetStateControlHash();
-        if (hash != expectedHash)
+        if (hash != expectedHash && !screen.Clamped)
         {
             return Mismatch(commands!, clientState, StateSummary.Describe(engine.SerializedState), "the state hash differs");
         }
@@ -171,6 +179,8 @@ public sealed class CommandReplayer
             TimeFloor = floor,
             PromoCodesUsed = screen.Promos,
             ReceiptsUsed = screen.Receipts,
+            BattleRecordsUsed = screen.Battles,
+            Clamped = screen.Clamped,
         };
     }
 
@@ -182,24 +192,58 @@ public sealed class CommandReplayer
         return engine;
     }
 
-    private (BatchOutcome? Refusal, List<string> Promos, List<string> Receipts) Screen(List<ScreenedCommand> commands, Guid playerId)
+    private ScreenOutcome Screen(List<ScreenedCommand> commands, Guid playerId)
     {
         var promos = new List<string>();
         var receipts = new List<string>();
-        foreach (var (command, _, id, data) in commands)
+        var battles = new List<Guid>();
+        var clamped = false;
+        List<(Rooms.BattleRecord Record, Rooms.BattleRecordPlayer Line)>? unused = null;
+        for (var i = 0; i < commands.Count; i++)
         {
+            var (command, rule, id, data) = commands[i];
             BatchOutcome Refuse(string why) => BatchOutcome.Refused(
                 ResponseCode.UNSUPPORTED_COMMANDS, why + " (command " + command.SerialNumber.ToString(CultureInfo.InvariantCulture) + ")");
 
             try
             {
-                if (id == UsePromo)
+                if (id == CalculateBattleReward)
+                {
+                    var reward = Wire.Read<BattleRewardModule_CalculateBattleReward>(data);
+                    if (reward.battleResult is null)
+                    {
+                        // The module gives nothing for a missing result.
+                        continue;
+                    }
+
+                    // The player's oldest unused record of a battle that ended before the command was made.
+                    unused ??= _battles?.Unused(playerId, CommandTime(command.Timestamp) - (long)_screening.MaxBatchAge.TotalMilliseconds) ?? new();
+                    var latest = CommandTime(command.Timestamp) + (long)_screening.FutureTolerance.TotalMilliseconds;
+                    var match = unused.FindIndex(r => r.Record.FinishedAt <= latest && !battles.Contains(r.Record.BattleId));
+                    if (match < 0)
+                    {
+                        return new ScreenOutcome(Refuse("a battle result without the room server's record of the battle"), promos, receipts, battles, false);
+                    }
+
+                    var (record, line) = unused[match];
+                    battles.Add(record.BattleId);
+                    reward.battleResult = BattleResultClamp.Clamp(
+                        reward.battleResult, record, line, _definitions.Definitions.TutorialDefDict.ContainsKey, _screening.MaxUnwitnessedCount, out var changed);
+                    if (changed)
+                    {
+                        clamped = true;
+                        var container = new CommandContainer { CommandId = id, CommandData = Wire.Write(reward) };
+                        var replaced = new Command { Timestamp = command.Timestamp, SerialNumber = command.SerialNumber, SerializedCommandData = Wire.Write(container) };
+                        commands[i] = new ScreenedCommand(replaced, rule, id, container.CommandData);
+                    }
+                }
+                else if (id == UsePromo)
                 {
                     var promo = Wire.Read<PromoModule_UsePromo>(data);
                     if (promo.promocode is null || promos.Contains(promo.promocode)
                         || !_promos.CanUse(promo.promocode, promo.function, promo.parameter, playerId))
                     {
-                        return (Refuse("promo command without a matching activation"), promos, receipts);
+                        return new ScreenOutcome(Refuse("promo command without a matching activation"), promos, receipts, battles, false);
                     }
 
                     promos.Add(promo.promocode);
@@ -209,7 +253,7 @@ public sealed class CommandReplayer
                     var purchase = Wire.Read<ShopModule_PurchaseProduct>(data);
                     if (IsRealMoneyProduct(purchase.productId) && !TakeReceipt(purchase.receipt, playerId, purchase.productId, receipts))
                     {
-                        return (Refuse("real-money product without a receipt of the store"), promos, receipts);
+                        return new ScreenOutcome(Refuse("real-money product without a receipt of the store"), promos, receipts, battles, false);
                     }
                 }
                 else if (id == ClaimPremiumItem)
@@ -217,18 +261,22 @@ public sealed class CommandReplayer
                     var claim = Wire.Read<PremiumShopModule_ClaimItem>(data);
                     if (!TakeReceipt(claim.receipt, playerId, claim.skuId, receipts))
                     {
-                        return (Refuse("premium item without a receipt of the store"), promos, receipts);
+                        return new ScreenOutcome(Refuse("premium item without a receipt of the store"), promos, receipts, battles, false);
                     }
                 }
             }
             catch (InvalidDataException)
             {
-                return (BatchOutcome.Refused(ResponseCode.WRONG_REQUEST_DATA, "a command's arguments do not decode"), promos, receipts);
+                return new ScreenOutcome(BatchOutcome.Refused(ResponseCode.WRONG_REQUEST_DATA, "a command's arguments do not decode"), promos, receipts, battles, false);
             }
         }
 
-        return (null, promos, receipts);
+        return new ScreenOutcome(null, promos, receipts, battles, clamped);
     }
+
+    private static long CommandTime(long ticks) => new DateTimeOffset(Math.Clamp(ticks, DateTime.MinValue.Ticks, DateTime.MaxValue.Ticks), TimeSpan.Zero).ToUnixTimeMilliseconds();
+
+    private readonly record struct ScreenOutcome(BatchOutcome? Refusal, List<string> Promos, List<string> Receipts, List<Guid> Battles, bool Clamped);
 
     private bool TakeReceipt(OrvanePurchaseReceipt? receipt, Guid playerId, string? productId, List<string> taken)
     {

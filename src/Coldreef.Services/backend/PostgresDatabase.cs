@@ -85,6 +85,16 @@ public sealed class PostgresDatabase : BackendDatabase
             written BIGINT NOT NULL,
             line TEXT NOT NULL);
         """,
+        """
+        CREATE TABLE battle_records (
+            battle_id TEXT NOT NULL,
+            player_id TEXT NOT NULL,
+            record TEXT NOT NULL,
+            finished BIGINT NOT NULL,
+            consumed INTEGER NOT NULL DEFAULT 0,
+            PRIMARY KEY (battle_id, player_id));
+        CREATE INDEX battle_records_player ON battle_records (player_id, consumed, finished);
+        """,
     ];
 
     private readonly NpgsqlDataSource _source;

@@ -83,6 +83,16 @@ public sealed class SqliteDatabase : BackendDatabase
             PRIMARY KEY (player_id, id));
         ALTER TABLE compensations ADD COLUMN granted INTEGER NOT NULL DEFAULT 0;
         """,
+        """
+        CREATE TABLE battle_records (
+            battle_id TEXT NOT NULL,
+            player_id TEXT NOT NULL,
+            record TEXT NOT NULL,
+            finished INTEGER NOT NULL,
+            consumed INTEGER NOT NULL DEFAULT 0,
+            PRIMARY KEY (battle_id, player_id));
+        CREATE INDEX battle_records_player ON battle_records (player_id, consumed, finished);
+        """,
     ];
 
     private readonly string _connectionString;

@@ -28,4 +28,12 @@ internal sealed class BattleParticipant(PlayerData data)
     public int Deaths { get; set; }
 
     public float DamageDealt { get; set; }
+
+    /// <summary>Damage dealt to each enemy ship, by its view.</summary>
+    public Dictionary<int, float> DamageTo { get; } = new();
+
+    /// <summary>Accepted damage reports against enemy ships.</summary>
+    public int Hits { get; set; }
+
+    public int KillAssists { get; set; }
 }

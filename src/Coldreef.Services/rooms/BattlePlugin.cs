@@ -10,10 +10,14 @@ namespace Coldreef.Services.Rooms;
 /// The battle room's authority: loading and start, view ids, health and deaths, respawns,
 /// control-point owners, team scores and the end. Clients report; only this decides. Every client
 /// message is checked against its sender (the owner of the ship it names, or the master for bots
-/// and leavers); what fails a check is dropped and logged.
+/// and leavers); what fails a check is dropped and logged. When the battle ends (for rooms that do
+/// not decide the end: when the last human left) the room's record of it goes to the backend.
 /// </summary>
-public class BattlePlugin(BattleRules rules) : RoomPlugin
+public class BattlePlugin(BattleRules rules, string plugin = GameRoomPlugins.General, BattleRecorder? records = null) : RoomPlugin
 {
+    /// <summary>The share of a ship's maximum health a team-mate of its killer must have dealt for a kill assist.</summary>
+    public const float KillAssistShare = 0.15f;
+
     public const string MatchDataKey = "MatchData";
 
     private readonly List<BattleParticipant> _players = new();
@@ -21,7 +25,9 @@ public class BattlePlugin(BattleRules rules) : RoomPlugin
     private readonly Dictionary<Descriptor, CeldraNetworkView> _views = new();
     private readonly Dictionary<int, int> _nextViewInBlock = new();
     private readonly Dictionary<int, int> _pointOwners = new();
-    private readonly Dictionary<int, int> _scores = new() { [0] = 0, [1] = 0 };
+    // Teams are numbered 1 and 2, as in the match data.
+    private readonly Dictionary<int, int> _scores = new() { [1] = 0, [2] = 0 };
+    private readonly int[] _captures = new int[3];
     private long _firstLoadedAt = -1;
     private long _prepareAt = -1;
     private long _startAt = -1;
@@ -37,6 +43,9 @@ public class BattlePlugin(BattleRules rules) : RoomPlugin
 
     public GameResult? Result { get; private set; }
 
+    /// <summary>The battle's record once the room ended it (handed to the backend, when one is set).</summary>
+    public BattleRecord? Record { get; private set; }
+
     public override void OnCreated()
     {
         if (Room.Properties.GetValueOrDefault(MatchDataKey) is not byte[] bytes)
@@ -47,9 +56,9 @@ public class BattlePlugin(BattleRules rules) : RoomPlugin
         Match = Serializer.Deserialize<MatchData>(bytes);
         foreach (var data in Match.TeamData ?? [])
         {
-            if (data is null || data.TeamIndex is < 0 or > 1)
+            if (data is null || data.TeamIndex is < 1 or > 2)
             {
-                throw new InvalidDataException("The match lists a participant without a team of 0 or 1.");
+                throw new InvalidDataException("The match lists a participant without a team of 1 or 2.");
             }
 
             _players.Add(new BattleParticipant(data));
@@ -104,6 +113,11 @@ public class BattlePlugin(BattleRules rules) : RoomPlugin
                 Finish(-1, EndGameReason.Leave);
             }
         }
+        else if (!Rules.DecidesTheEnd && Phase != BattlePhase.Loading && Humans.All(p => p.IsBot))
+        {
+            // A tutorial or test drive ends on its client; the room knows it is over once nobody plays.
+            MakeRecord(-1, EndGameReason.Leave);
+        }
     }
 
     public override bool OnRaiseEvent(RoomActor sender, byte code, ReadOnlySpan<byte> content, RoomEventTarget target)
@@ -143,7 +157,7 @@ public class BattlePlugin(BattleRules rules) : RoomPlugin
 
                 if (Phase == BattlePhase.Started && now - _startAt >= Rules.BattleLength.TotalMilliseconds)
                 {
-                    Finish(_scores[0] == _scores[1] ? -1 : _scores[0] > _scores[1] ? 0 : 1, EndGameReason.TimeIsUp);
+                    Finish(_scores[1] == _scores[2] ? -1 : _scores[1] > _scores[2] ? 1 : 2, EndGameReason.TimeIsUp);
                 }
 
                 break;
@@ -361,6 +375,8 @@ public class BattlePlugin(BattleRules rules) : RoomPlugin
         if (source.Player.Data.TeamIndex != target.Player.Data.TeamIndex)
         {
             source.Player.DamageDealt += amount;
+            source.Player.DamageTo[target.ViewId] = source.Player.DamageTo.GetValueOrDefault(target.ViewId) + amount;
+            source.Player.Hits++;
         }
 
         SendHealth(target, null);
@@ -426,6 +442,13 @@ public class BattlePlugin(BattleRules rules) : RoomPlugin
         if (enemyKill)
         {
             killer.Player.Kills++;
+            foreach (var helper in _players.Where(p => p != killer.Player && p.Data.TeamIndex == killer.Player.Data.TeamIndex))
+            {
+                if (helper.DamageTo.GetValueOrDefault(victim.ViewId) >= KillAssistShare * victim.MaxHealth)
+                {
+                    helper.KillAssists++;
+                }
+            }
         }
 
         var message = new ServerMessage { ShipDeath = new ShipDeath { KillerViewId = killer.ViewId, VictimViewId = victim.ViewId } };
@@ -479,8 +502,13 @@ public class BattlePlugin(BattleRules rules) : RoomPlugin
 
         foreach (var (point, team) in owners)
         {
-            if (_pointOwners.ContainsKey(point) && team is >= -1 and <= 1)
+            if (_pointOwners.TryGetValue(point, out var was) && team is -1 or 1 or 2)
             {
+                if (team is 1 or 2 && was != team)
+                {
+                    _captures[team]++;
+                }
+
                 _pointOwners[point] = team;
             }
         }
@@ -491,7 +519,7 @@ public class BattlePlugin(BattleRules rules) : RoomPlugin
     private void ScorePoints()
     {
         var changed = false;
-        foreach (var team in _pointOwners.Values.Where(t => t is 0 or 1))
+        foreach (var team in _pointOwners.Values.Where(t => t is 1 or 2))
         {
             _scores[team] += Rules.ScorePerPoint * Multiplier;
             changed = true;
@@ -518,12 +546,12 @@ public class BattlePlugin(BattleRules rules) : RoomPlugin
             }
         }
 
-        if (hitTeam is 0 or 1 && !Rules.UnlimitedRespawns)
+        if (hitTeam is 1 or 2 && !Rules.UnlimitedRespawns)
         {
             var team = _players.Where(p => p.Data.TeamIndex == hitTeam).ToList();
             if (team.Count > 0 && team.All(p => p.LiveShipView == 0 && p.ShipsLeft.Count == 0))
             {
-                Finish(1 - hitTeam, EndGameReason.TeamDefeated);
+                Finish((hitTeam % 2) + 1, EndGameReason.TeamDefeated);
             }
         }
     }
@@ -542,6 +570,53 @@ public class BattlePlugin(BattleRules rules) : RoomPlugin
             UpdateGameState = new UpdateGameState { GameState = new GameState { TeamScores = new Dictionary<int, int>(_scores) } },
             GameFinished = new GameFinished { GameResult = Result },
         });
+        MakeRecord(winner, reason);
+    }
+
+    private void MakeRecord(int winner, EndGameReason reason)
+    {
+        if (Record is not null)
+        {
+            return;
+        }
+
+        Record = new BattleRecord
+        {
+            BattleId = Guid.NewGuid(),
+            Room = Room.Name,
+            Plugin = plugin,
+            WinnerTeam = winner,
+            EndReason = reason.ToString(),
+            FinishedAt = DateTimeOffset.UtcNow.ToUnixTimeMilliseconds(),
+            Players = _players.Select(p => new BattleRecordPlayer
+            {
+                PlayerId = p.Data.PlayerId,
+                Team = p.Data.TeamIndex,
+                IsBot = p.Data.IsBot,
+                Damage = p.DamageDealt,
+                EnemyDamageShare = EnemyDamageShare(p),
+                Hits = p.Hits,
+                Kills = p.Kills,
+                KillAssists = p.KillAssists,
+                TeamCaptures = _captures[p.Data.TeamIndex],
+                Deaths = p.Deaths,
+                Won = winner == p.Data.TeamIndex,
+            }).ToList(),
+        };
+        records?.Hand(Record, Room.Log);
+    }
+
+    /// <summary>The average, over the enemy ships that sailed, of the share of each one's maximum health the participant destroyed.</summary>
+    private decimal EnemyDamageShare(BattleParticipant player)
+    {
+        var enemies = _ships.Values.Where(s => s.Player.Data.TeamIndex != player.Data.TeamIndex && s.MaxHealth > 0).ToList();
+        if (enemies.Count == 0)
+        {
+            return 0m;
+        }
+
+        var sum = enemies.Sum(s => (decimal)Math.Clamp(player.DamageTo.GetValueOrDefault(s.ViewId) / s.MaxHealth, 0f, 1f));
+        return sum / enemies.Count;
     }
 
     private void SendHealth(BattleShip ship, IReadOnlyList<int>? to) =>

@@ -10,9 +10,10 @@ public static class GameRoomPlugins
 
     public static string FullName(string plugin) => "ColdreefPlugin:" + plugin + ":" + Version;
 
-    /// <summary>The catalog with the three plugins; <paramref name="general"/> replaces the general rules (tests shorten them).</summary>
-    public static RoomPluginCatalog Catalog(BattleRules? general = null) => new RoomPluginCatalog()
-        .Add(FullName(General), () => new BattlePlugin(general ?? BattleRules.General))
-        .Add(FullName(Tutorial), () => new BattlePlugin(BattleRules.Tutorial))
-        .Add(FullName(TestDrive), () => new BattlePlugin(BattleRules.TestDrive));
+    /// <summary>The catalog with the three plugins, whose battle records go to <paramref name="records"/>;
+    /// <paramref name="general"/> replaces the general rules (tests shorten them).</summary>
+    public static RoomPluginCatalog Catalog(BattleRecorder? records, BattleRules? general = null) => new RoomPluginCatalog()
+        .Add(FullName(General), () => new BattlePlugin(general ?? BattleRules.General, General, records))
+        .Add(FullName(Tutorial), () => new BattlePlugin(BattleRules.Tutorial, Tutorial, records))
+        .Add(FullName(TestDrive), () => new BattlePlugin(BattleRules.TestDrive, TestDrive, records));
 }

@@ -61,6 +61,11 @@ public sealed class RoomServer : IRoomSender, IAsyncDisposable
 
     public static RoomServer Start(RoomServerSettings settings, ILogger? log = null)
     {
+        if (settings.Key is null)
+        {
+            throw new InvalidOperationException($"The room server needs the services key to check room tickets: set {ServicesKey.Variable}.");
+        }
+
         var server = new RoomServer(settings, log ?? NullLogger.Instance);
         server._net.EnableStatistics = true;
         var loopback = settings.Address.Equals(IPAddress.Loopback);
@@ -164,10 +169,18 @@ public sealed class RoomServer : IRoomSender, IAsyncDisposable
         {
             var userId = reader.String();
             var version = reader.String();
+            var ticket = reader.String();
             reader.End();
             if (string.IsNullOrWhiteSpace(userId) || session.UserId is not null)
             {
                 throw new InvalidDataException("A hello needs a user id, once.");
+            }
+
+            if (RoomTicket.Check(_settings.Key!, userId, ticket, DateTimeOffset.UtcNow) is { } refused)
+            {
+                _log.LogWarning("Connection from {Peer} as {User} turned away: {Reason}", session.Peer.Address, userId, refused);
+                session.Peer.Disconnect(System.Text.Encoding.UTF8.GetBytes("refused: " + refused));
+                return;
             }
 
             session.UserId = userId;

@@ -16,4 +16,7 @@ public sealed class RoomServerSettings
     public int DisconnectTimeout { get; set; } = 5000;
 
     public RoomPluginCatalog Plugins { get; set; } = new();
+
+    /// <summary>The services' shared key the room tickets are signed with; the server does not start without it.</summary>
+    public ServicesKey? Key { get; set; }
 }

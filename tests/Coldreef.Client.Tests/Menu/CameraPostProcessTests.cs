@@ -1,3 +1,4 @@
+using Coldreef.Client.Battle.Hud.Scenery;
 using Coldreef.Client.Battle;
 using Coldreef.Client.Menu;
 using Coldreef.Client.Menu.Camera;

@@ -196,7 +196,93 @@ public sealed class MatchDataFromContentTests : IDisposable
         Assert.Equal("Bot", MatchmakingClient.GenerateUniqueBotNickname(new List<BotNameDef>(), new List<string>()));
     }
 
-    private MatchDataSources Sources(string? testDrive = null, bool full = false)
+    [Theory]
+    [InlineData(BattleType.None, false, 2, true)]
+    [InlineData(BattleType.RatingBattle, true, 0, false)]
+    [InlineData(BattleType.RandomBattle_hard, false, 4, true)]
+    public void The_request_carries_the_slotted_fleet_its_two_best_tiers_and_the_ranges(BattleType battle, bool pvp, int sentType, bool botOnly)
+    {
+        var sources = Sources(battle: battle);
+        var request = MatchmakingClient.BuildRequest(sources, SceneId.CanyonMap, pvp, MatchMakingStrategyConfig.Instance);
+
+        Assert.Equal(Me, request.PlayerId);
+        Assert.Equal(new long[] { 2, 1 }, request.ShipData!.Select(s => s.ShipId));
+        Assert.Equal(new[] { 0, 0 }, request.Tiers);
+        Assert.Equal(2, request.TierPoints);
+        Assert.Equal(sentType, request.BattleType);
+        Assert.Equal(botOnly, request.BotOnly);
+        Assert.Equal((int)SceneId.CanyonMap, request.LevelSceneIndex);
+        Assert.Equal((0.5f, -1L, 2), (request.Difficulty, request.SelectedShipId, request.LeagueId));
+        Assert.Equal(new long[] { 1, 2 }, request.ShipsMaxHealth!.Keys.Order());
+        Assert.Equal(MatchmakingClient.ClientVersion, request.ClientVersion);
+        Assert.EndsWith("_v8", request.ClientVersion, StringComparison.Ordinal);
+        Assert.Equal("[2;2]", request.ClientConfig!.LeagueRanges!.ToString());
+        Assert.Equal("[2;3]", request.ClientConfig.TierRanges!.ToString());
+        Assert.False(request.SquadClientConfig!.Valid);
+        Assert.Equal(default, request.RegTime);
+    }
+
+    [Theory]
+    [InlineData(11, "gold_1", 9, "[9;16]", "[6;10]")]
+    [InlineData(99, null, 0, "[94;104]", "[0;1]")]
+    [InlineData(5, "bronze_1", 40, "[4;7]", "[6;10]")]
+    public void The_strategy_ranges_follow_the_league_and_the_ship_score(int leagueId, string? leagueName, int score, string leagues, string tiers)
+    {
+        var config = MatchMakingStrategyConfig.Instance.GetClientConfig(leagueId, leagueName is null ? null : new LeagueDef { Id = leagueId, Name = leagueName }, score);
+        Assert.Equal(leagues, config.LeagueRanges!.ToString());
+        Assert.Equal(tiers, config.TierRanges!.ToString());
+        Assert.Null(config.TierPointsDictionary);
+    }
+
+    [Fact]
+    public void The_hosted_match_becomes_two_teams_with_spawn_points_humans_at_full_skill_and_named_bots_with_fleets()
+    {
+        var sources = Sources();
+        var me = MatchmakingClient.BuildRequest(sources, SceneId.CanyonMap, true, MatchMakingStrategyConfig.Instance);
+        var other = MatchmakingClient.BuildRequest(sources, SceneId.ArcticMap, true, MatchMakingStrategyConfig.Instance);
+        other.PlayerId = Guid.NewGuid();
+        other.Nickname = "Other";
+        var match = new VarnokLib.MatchmakerServer.Coldreef.ColdreefMatch(12, 6);
+        match.Team1.Add(me);
+        match.Team2.Add(other);
+        for (var i = 0; i < 5; i++)
+        {
+            match.Team1.Add(new() { PlayerId = Guid.NewGuid(), IsBot = true });
+            match.Team2.Add(new() { PlayerId = Guid.NewGuid(), IsBot = true });
+        }
+
+        var data = MatchmakingClient.ExtractMatchData(match, sources);
+        var team = data.TeamData!;
+
+        Assert.Equal((int)SceneId.CanyonMap, data.MapIndex);
+        Assert.Equal(LevelConfigs.GetMultiplier(SceneId.CanyonMap), data.ScoreMultiplier);
+        Assert.Equal(12, team.Count);
+        Assert.Equal(new[] { 0, 1, 2, 3, 4, 5 }, team.Where(p => p.TeamIndex == 2).Select(p => p.SpawnPointIndex));
+        Assert.Equal("Other", team[6].Nickname);
+        Assert.Equal(other.PlayerId.ToString("D"), team[6].UserId);
+        Assert.All(team.Where(p => !p.IsBot), p => Assert.Equal(1f, p.IQ));
+        var bots = team.Where(p => p.IsBot).ToList();
+        Assert.Equal(10, bots.Select(b => b.Nickname).Distinct().Count());
+        Assert.All(bots, b => Assert.NotEmpty(b.ShipData!));
+        Assert.All(bots, b => Assert.InRange(b.IQ, 0f, 1f));
+        Assert.All(team.Where(p => !p.IsBot), p => Assert.Equal(-1, p.SelectedShipId));
+    }
+
+    [Fact]
+    public void A_bots_only_match_of_a_player_without_ship_score_gets_the_weakest_bots()
+    {
+        var sources = Sources();
+        var me = MatchmakingClient.BuildRequest(sources, SceneId.CanyonMap, false, MatchMakingStrategyConfig.Instance);
+        me.TierPoints = 0;
+        var match = new VarnokLib.MatchmakerServer.Coldreef.ColdreefMatch(2, 1);
+        match.Team1.Add(me);
+        match.Team2.Add(new() { PlayerId = Guid.NewGuid(), IsBot = true });
+
+        var team = MatchmakingClient.ExtractMatchData(match, sources).TeamData!;
+        Assert.Equal((1f, 0f), (team[0].IQ, team[1].IQ));
+    }
+
+    private MatchDataSources Sources(string? testDrive = null, bool full = false, BattleType battle = BattleType.None)
     {
         var logic = _rig.Engine;
         return new MatchDataSources
@@ -207,7 +293,7 @@ public sealed class MatchDataFromContentTests : IDisposable
             ShipModule = logic.GetModule<ShipModule>(),
             DroneModule = logic.GetModule<DroneModule>(),
             LeagueModule = logic.GetModule<LeagueModule>(),
-            BattleType = BattleType.None,
+            BattleType = battle,
             MapIndex = (int)SceneId.CanyonMap,
             ScoreMultiplier = LevelConfigs.GetMultiplier(SceneId.CanyonMap),
             TestDriveShipId = testDrive,

@@ -67,13 +67,6 @@ public sealed class BattleLoadingTests : IDisposable
             ApplicationManager.SetTargetLevel(SceneId.ClearSkyMap);
             _rig.Network.InRoom = true;
         };
-        _rig.Runtime.Scenes.ActiveSceneChanged += (_, scene) =>
-        {
-            if (scene.Name == "ClearSkyMap")
-            {
-                BattleInterface();
-            }
-        };
         ApplicationManager.BattleType = BattleType.RatingBattle;
 
         ApplicationManager.NavigateToGame();
@@ -88,9 +81,10 @@ public sealed class BattleLoadingTests : IDisposable
         Assert.False(ApplicationManager.StateLoading);
         Assert.NotNull(_rig.Runtime.Scenes.GetSceneByName("GameLoading"));
 
+        // The map scene brings the battle interface with its game manager.
         _rig.Battle.LocalPlayerShip = new FakeShip();
+        Assert.True(_rig.Pump(() => _rig.Runtime.Scenes.GetSceneByName("GameLoading") is null));
         Assert.True(_rig.Pump(() => UIManager.Instance?.CurrentPanelName == ApplicationManager.GamePanel));
-        Assert.Null(_rig.Runtime.Scenes.GetSceneByName("GameLoading"));
         Assert.Equal(1, _rig.Backend.LeagueBattles);
         Assert.Equal(["match-loaded"], _rig.Analytics.Events);
         Assert.Equal(["dispose", "loaded"], _rig.Network.Calls);
@@ -217,21 +211,4 @@ public sealed class BattleLoadingTests : IDisposable
     [InlineData(HolidayType.Pirates, SceneId.MainMenu)]
     [InlineData(HolidayType.SpringFair, SceneId.MainMenu)]
     public void Each_holiday_has_its_menu(HolidayType type, SceneId menu) => Assert.Equal(menu, ApplicationManager.GetMenuSceneId(type));
-
-    private static void BattleInterface()
-    {
-        var canvas = new SceneObject("BattleUI");
-        canvas.AddComponent<RectTransform>();
-        canvas.AddComponent<Canvas>();
-        var panels = canvas.AddComponent<UIManager>();
-        foreach (var name in new[] { "ShipChoicePanel", ApplicationManager.GamePanel })
-        {
-            var panel = new SceneObject(name);
-            panel.Transform.SetParent(canvas.Transform, worldPositionStays: false);
-            panel.AddComponent<RectTransform>();
-            panel.AddComponent<CanvasGroup>();
-        }
-
-        panels.DefaultPanel = "ShipChoicePanel";
-    }
 }

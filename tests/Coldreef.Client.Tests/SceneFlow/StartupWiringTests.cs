@@ -65,7 +65,7 @@ public sealed class StartupWiringTests : IDisposable
         // The ship construction reads its bundle content from the same resource service.
         Assert.Same(ContainerHolder.Container.Resolve<ResourceLoadingService>(), ContainerHolder.Container.Resolve<Coldreef.Client.Battle.IShipBundleContent>());
         var persistent = _host.Runtime.Scenes.PersistentScene.RootObjects.Select(o => o.Name).ToArray();
-        foreach (var manager in new[] { nameof(ApplicationManager), nameof(AudioPool), nameof(AudioTrackScheduler), nameof(SceneAudioManager), nameof(InitializeSharedTimeContoller) })
+        foreach (var manager in new[] { nameof(ApplicationManager), nameof(Coldreef.Client.Net.NetworkManager), nameof(AudioPool), nameof(AudioTrackScheduler), nameof(SceneAudioManager), nameof(InitializeSharedTimeContoller) })
         {
             Assert.Single(persistent, n => n == manager);
         }
@@ -74,7 +74,7 @@ public sealed class StartupWiringTests : IDisposable
         Assert.NotNull(_host.Runtime.FindObjectOfType<GameInitialization>());
         Assert.False(ContainerHolder.Container.Resolve<SceneResourceLoadingService>()!.Ready);
         Assert.Contains("manager:FacebookManager", _others.Calls);
-        Assert.DoesNotContain(_others.Calls, c => c is "register:AssetBundleService" or "manager:AudioPool" or "manager:ApplicationManager");
-        Assert.Contains("manager:NetworkManager", _others.Calls);
+        Assert.DoesNotContain(_others.Calls, c => c is "register:AssetBundleService" or "manager:AudioPool" or "manager:ApplicationManager" or "manager:NetworkManager");
+        Assert.IsType<Coldreef.Client.Net.BattleNetwork>(ContainerHolder.Container.Resolve<IBattleNetwork>());
     }
 }

@@ -1,3 +1,4 @@
+using Coldreef.Client.Battle.Hud.Scenery;
 using Coldreef.Client.Menu.Camera;
 using Coldreef.Client.Tests.UiBlocks.Support;
 using Coldreef.Client.Ui;

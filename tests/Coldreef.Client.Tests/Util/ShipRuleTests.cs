@@ -1,4 +1,5 @@
 using Coldreef.Client.Net;
+using Coldreef.Platform.Rooms;
 using Coldreef.Client.Battle;
 using Coldreef.Client.Battle.Abilities;
 using Coldreef.Client.Tests.Battle;
@@ -370,12 +371,16 @@ public sealed class ShipRuleTests : IDisposable
         Assert.False(Utils.IsPremium(new AccountInfoModule()));
         Assert.Equal(new[] { false, false, true, true, true }, Enum.GetValues<BattleType>().Select(Utils.IsRandomBattle));
 
-        var controller = new Coldreef.Platform.Runtime.SceneObject("ship").AddComponent<ShipController>();
-        controller.Speed = 2f;
-        controller.NormalizedHealth = 0.34f;
+        var shipObject = new Coldreef.Platform.Runtime.SceneObject("ship");
+        var body = shipObject.AddComponent<Coldreef.Platform.Physics.RigidBody>();
+        var controller = shipObject.AddComponent<ShipController>();
+        body.IsKinematic = false;
+        body.Velocity = new System.Numerics.Vector3(0f, 0f, 2f);
+        controller.MaxHealth = 100f;
+        controller.SetHealth(34f);
         Assert.Equal(30f, Utils.GetShipSpeedKnot(controller));
         Assert.True(Utils.LowHealth(controller));
-        controller.NormalizedHealth = 0.35f;
+        controller.SetHealth(35f);
         Assert.False(Utils.LowHealth(controller));
     }
 
@@ -401,7 +406,7 @@ public sealed class ShipRuleTests : IDisposable
         Action<int, string> handler = OnHit;
 
         Utils.RPC(view, handler, RpcTarget.Others, 5, "kraken");
-        Utils.RPC(view, handler, new RoomPlayer { ActorNumber = 3 }, 7, "orca");
+        Utils.RPC(view, handler, new RoomPlayer(3, "orca-user", isLocal: false), 7, "orca");
         Utils.RPC(null, handler, RpcTarget.All);
 
         Assert.Equal(new[] { "OnHit Others 5,kraken", "OnHit #3 7,orca" }, view.Sent);

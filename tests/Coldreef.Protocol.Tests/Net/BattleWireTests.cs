@@ -33,7 +33,7 @@ public class BattleWireTests
         {
             "laser hit of a rocket ship", typeof(Damage),
             new Damage { Ammount = 1.5f, Position = new Vector3(1, 2, 3), Normal = Vector3.UnitY, EffectType = EffectType.Laser, WeaponType = WeaponType.Rocket, PlayerId = PlayerGuid, IsReversedDamage = true, WeaponSubtype = WeaponSubtype.laser_common },
-            "9ac0" + "ca3fc00000" + "93ca3f800000ca40000000ca40400000" + "93ca00000000ca3f800000ca00000000" + "0401" + GuidText + "c305c0"
+            "9ac0" + "ca3fc00000" + "93ca3f800000ca40000000ca40400000" + "93ca00000000ca3f800000ca00000000" + "0401" + GuidText + "c30500"
         },
         { "battle result of one half", typeof(BattleResultData), new BattleResultData { EnemyDamageClamp01 = 0.5m }, "dc0011" + "00c2" + "a3302e35" + string.Concat(Enumerable.Repeat("00", 12)) + "c0c2" },
         { "player loaded", typeof(ClientMessage), new ClientMessage { PlayerLoaded = new() }, "9dc090" + Nils(11) },

@@ -1,3 +1,4 @@
+using Coldreef.Client.Battle.Hud.Scenery;
 using System.Numerics;
 using Coldreef.Client.Menu.Camera;
 using Coldreef.Client.Ui;

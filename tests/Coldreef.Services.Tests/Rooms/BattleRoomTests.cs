@@ -13,7 +13,7 @@ public sealed class BattleRoomTests
     [Fact]
     public async Task A_battle_starts_sinks_a_ship_once_grants_and_refuses_respawns_and_ends_with_a_defeated_team()
     {
-        await using var rig = RoomRig.Start(GameRoomPlugins.Catalog(Quick));
+        await using var rig = RoomRig.Start(GameRoomPlugins.Catalog(null, Quick));
         var (a, b) = StartedBattle(rig, "battle-1", withBot: false);
 
         // The first sailing of each ship is granted; a second request while afloat is not.
@@ -45,7 +45,7 @@ public sealed class BattleRoomTests
         Assert.DoesNotContain(a.Received, m => m.UpdateShipHealth?.ViewId == a.ShipView && m.UpdateShipHealth.Health < 100);
         Assert.Equal(1, a.Count(m => m.StartGame is not null));
         var result = b.Received.Single(m => m.GameFinished is not null).GameFinished!.GameResult!;
-        Assert.Equal((0, EndGameReason.TeamDefeated), (result.WinnerTeam, result.EndGameReason));
+        Assert.Equal((1, EndGameReason.TeamDefeated), (result.WinnerTeam, result.EndGameReason));
 
         // Each ship sails once: the sunk player has none left.
         b.Send(new ClientMessage { RequestRespawn = new RequestRespawn { PlayerId = b.Player.PlayerId, ShipId = 7, SpawnPointId = 3 } });
@@ -55,8 +55,8 @@ public sealed class BattleRoomTests
     public static TheoryData<string, int, EndGameReason> Ends => new()
     {
         { "time", -1, EndGameReason.TimeIsUp },
-        { "score", 0, EndGameReason.ScoreReached },
-        { "leave", 0, EndGameReason.Leave },
+        { "score", 1, EndGameReason.ScoreReached },
+        { "leave", 1, EndGameReason.Leave },
     };
 
     [Theory]
@@ -70,11 +70,11 @@ public sealed class BattleRoomTests
             ScorePerPoint = 5,
             PointScoreInterval = TimeSpan.FromMilliseconds(50),
         };
-        await using var rig = RoomRig.Start(GameRoomPlugins.Catalog(rules));
+        await using var rig = RoomRig.Start(GameRoomPlugins.Catalog(null, rules));
         var (a, b) = StartedBattle(rig, "battle-" + how);
         if (how == "score")
         {
-            a.Send(new ClientMessage { UpdateControlPointOwners = new UpdateControlPointOwners { ControlPointOwners = new() { [1] = 0 } } });
+            a.Send(new ClientMessage { UpdateControlPointOwners = new UpdateControlPointOwners { ControlPointOwners = new() { [1] = 1 } } });
         }
         else if (how == "leave")
         {
@@ -93,19 +93,19 @@ public sealed class BattleRoomTests
     [Fact]
     public async Task Control_point_owners_come_only_from_the_master()
     {
-        await using var rig = RoomRig.Start(GameRoomPlugins.Catalog(Quick));
+        await using var rig = RoomRig.Start(GameRoomPlugins.Catalog(null, Quick));
         var (a, b) = StartedBattle(rig, "battle-points");
-        b.Send(new ClientMessage { UpdateControlPointOwners = new UpdateControlPointOwners { ControlPointOwners = new() { [1] = 1 } } });
+        b.Send(new ClientMessage { UpdateControlPointOwners = new UpdateControlPointOwners { ControlPointOwners = new() { [1] = 2 } } });
         rig.Pump(() => rig.Log.Lines.Any(l => l.Contains("not the master")));
-        a.Send(new ClientMessage { UpdateControlPointOwners = new UpdateControlPointOwners { ControlPointOwners = new() { [2] = 0, [99] = 1 } } });
+        a.Send(new ClientMessage { UpdateControlPointOwners = new UpdateControlPointOwners { ControlPointOwners = new() { [2] = 1, [99] = 2 } } });
         rig.Pump(() => b.Received.Any(m => m.UpdateControlPointOwners is not null));
-        Assert.Equal(new Dictionary<int, int> { [1] = -1, [2] = 0 }, b.Received.Last(m => m.UpdateControlPointOwners is not null).UpdateControlPointOwners!.ControlPointOwners);
+        Assert.Equal(new Dictionary<int, int> { [1] = -1, [2] = 1 }, b.Received.Last(m => m.UpdateControlPointOwners is not null).UpdateControlPointOwners!.ControlPointOwners);
     }
 
     [Fact]
     public async Task A_client_that_drops_mid_battle_rejoins_and_gets_the_actual_state()
     {
-        await using var rig = RoomRig.Start(GameRoomPlugins.Catalog(Quick));
+        await using var rig = RoomRig.Start(GameRoomPlugins.Catalog(null, Quick));
         var (a, b) = StartedBattle(rig, "battle-rejoin");
         var number = b.Client.LocalActorNumber;
         b.Client.Disconnect();
@@ -121,7 +121,7 @@ public sealed class BattleRoomTests
     [Fact]
     public async Task A_room_without_match_data_is_refused()
     {
-        await using var rig = RoomRig.Start(GameRoomPlugins.Catalog(Quick));
+        await using var rig = RoomRig.Start(GameRoomPlugins.Catalog(null, Quick));
         var client = rig.Connect("user-a");
         var failures = new List<string>();
         client.JoinRoomFailed += (_, message) => failures.Add(message);
@@ -131,11 +131,50 @@ public sealed class BattleRoomTests
     }
 
     /// <summary>Two players on teams 0 and 1 through PlayerLoaded, PlayersLoaded, InitializeGame, PrepareGame and StartGame.</summary>
-    private static (BattleSide A, BattleSide B) StartedBattle(RoomRig rig, string room, bool withBot = true)
+    [Fact]
+    public async Task The_room_keeps_the_battles_record_and_hands_it_sealed_to_the_backend()
     {
-        var match = withBot
-            ? BattleSide.Match(("user-a", 0, false), ("user-b", 1, false), ("bot-1", 1, true))
-            : BattleSide.Match(("user-a", 0, false), ("user-b", 1, false));
+        var sink = new RecordSink();
+        await using var rig = RoomRig.Start(GameRoomPlugins.Catalog(new BattleRecorder(Support.TestSetup.ServicesKey, sink), Quick));
+        var match = BattleSide.Match(("user-a", 1, false), ("user-b", 2, false), ("bot-1", 1, true));
+        var (a, b) = StartedBattle(rig, "recorded", match: match);
+        b.Send(new ClientMessage { RequestRespawn = new RequestRespawn { PlayerId = b.Player.PlayerId, ShipId = 7, SpawnPointId = 3 } });
+        rig.Pump(() => b.Count(m => m.RespawnEvent is not null) == 1);
+        RequestShip(rig, a);
+        RequestShip(rig, b);
+        var bot = new BattleSide(a.Client, match.TeamData![2]);
+        a.Send(new ClientMessage { RequestNetworkView = new RequestNetworkView { Descriptors = [bot.ShipDescriptor], Owner = a.Client.LocalActorNumber } });
+        rig.Pump(() => bot.ShipView != 0);
+
+        // The master takes a point for team 1; the bot (driven by the master) wears b down, a sinks it.
+        a.Send(new ClientMessage { UpdateControlPointOwners = new UpdateControlPointOwners { ControlPointOwners = new() { [1] = 1 } } });
+        a.Send(Damage(bot.ShipView, b.ShipView, 20));
+        a.Send(Damage(bot.ShipView, b.ShipView, 10));
+        a.Send(Damage(a.ShipView, b.ShipView, 50));
+        a.Send(Damage(a.ShipView, b.ShipView, 50));
+        rig.Pump(() => sink.Sealed.Count == 1);
+
+        var record = BattleRecord.Open(Support.TestSetup.ServicesKey, sink.Sealed[0]);
+        Assert.NotNull(record);
+        Assert.Equal(("recorded", GameRoomPlugins.General, 1, "TeamDefeated"), (record.Room, record.Plugin, record.WinnerTeam, record.EndReason));
+        var lines = record.Players.ToDictionary(p => p.PlayerId);
+        var (mine, theirs, bots) = (lines[a.Player.PlayerId], lines[b.Player.PlayerId], lines[bot.Player.PlayerId]);
+        Assert.Equal((70f, 0.7m, 2, 1, 0, 1, 0, true), (mine.Damage, mine.EnemyDamageShare, mine.Hits, mine.Kills, mine.KillAssists, mine.TeamCaptures, mine.Deaths, mine.Won));
+        Assert.Equal((30f, 2, 0, 1, true), (bots.Damage, bots.Hits, bots.Kills, bots.KillAssists, bots.IsBot));
+        Assert.Equal((0, 1, 0, false), (theirs.Hits, theirs.Deaths, theirs.TeamCaptures, theirs.Won));
+
+        // A seal is only good unchanged and under the services' key.
+        Assert.Null(BattleRecord.Open(ServicesKey.From("a-key-the-backend-does-not-share-0123456789"), sink.Sealed[0]));
+        var changed = sink.Sealed[0].ToArray();
+        changed[^2] ^= 1;
+        Assert.Null(BattleRecord.Open(Support.TestSetup.ServicesKey, changed));
+    }
+
+    private static (BattleSide A, BattleSide B) StartedBattle(RoomRig rig, string room, bool withBot = true, MatchData? match = null)
+    {
+        match ??= withBot
+            ? BattleSide.Match(("user-a", 1, false), ("user-b", 2, false), ("bot-1", 2, true))
+            : BattleSide.Match(("user-a", 1, false), ("user-b", 2, false));
         var a = new BattleSide(rig.Create("user-a", room, BattleSide.Options(match)), match.TeamData![0]);
         var b = new BattleSide(rig.Join("user-b", room), match.TeamData[1]);
         rig.Pump(() => a.Count(m => m.PlayersJoined is not null) == 1);
@@ -162,4 +201,15 @@ public sealed class BattleRoomTests
 
     private static ClientMessage Damage(int source, int target, float amount) =>
         new() { ApplyDamage = new ApplyDamage { ChangeShipHealth = new ChangeShipHealth { SourceShipViewId = source, TargetShipViewId = target, Amount = amount } } };
+
+    private sealed class RecordSink : IBattleRecordSink
+    {
+        public List<byte[]> Sealed { get; } = new();
+
+        public bool AcceptBattleRecord(byte[] sealedRecord)
+        {
+            Sealed.Add(sealedRecord);
+            return true;
+        }
+    }
 }

@@ -41,6 +41,7 @@ internal sealed class LossyLink : IDisposable
     public Process StartInside(string program, params string[] args)
     {
         var psi = new ProcessStartInfo("ip") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        psi.Environment[ServicesKey.Variable] = Support.TestSetup.ServicesKeyText;
         foreach (var arg in new[] { "netns", "exec", Namespace, program }.Concat(args))
         {
             psi.ArgumentList.Add(arg);

@@ -37,12 +37,12 @@ public sealed class LossyLinkTests(ITestOutputHelper output)
             {
                 var client = new RoomClient();
                 clients.Add(client);
-                client.Connect(new RoomClientSettings { Host = link.ServerAddress, Port = 7790, UserId = user, SerializationRate = 6 }, "0.0.1");
+                client.Connect(new RoomClientSettings { Host = link.ServerAddress, Port = 7790, UserId = user, Ticket = Support.TestSetup.Ticket(user), SerializationRate = 6 }, "0.0.1");
                 Pump(() => client.IsConnectedAndReady);
                 return client;
             }
 
-            var match = BattleSide.Match(("user-a", 0, false), ("user-b", 1, false));
+            var match = BattleSide.Match(("user-a", 1, false), ("user-b", 2, false));
             match.TeamData![1].ShipsMaxHealth![7] = 10000;
             var a = new BattleSide(Connect("user-a"), match.TeamData[0]);
             a.Client.CreateRoom("lossy", BattleSide.Options(match));

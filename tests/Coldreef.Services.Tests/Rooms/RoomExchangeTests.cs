@@ -6,6 +6,43 @@ namespace Coldreef.Services.Tests.Rooms;
 
 public sealed class RoomExchangeTests
 {
+    public static TheoryData<string, string> BadTickets => new()
+    {
+        { "none", "no room ticket" },
+        { "another user's", "not signed for this user" },
+        { "expired", "an expired room ticket" },
+        { "forged", "not signed for this user" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadTickets))]
+    public async Task A_connection_without_a_valid_room_ticket_is_turned_away_and_logged(string ticket, string reason)
+    {
+        await using var rig = RoomRig.Start();
+        var now = DateTimeOffset.UtcNow;
+        var text = ticket switch
+        {
+            "none" => "",
+            "another user's" => Support.TestSetup.Ticket("user-b"),
+            "expired" => Coldreef.Services.Rooms.RoomTicket.Issue(Support.TestSetup.ServicesKey, "user-a", now - Coldreef.Services.Rooms.RoomTicket.Lifetime - TimeSpan.FromSeconds(1)),
+            _ => Coldreef.Services.Rooms.RoomTicket.Issue(ServicesKey.From("a-key-the-room-server-does-not-know-0123"), "user-a", now),
+        };
+        using var client = new RoomClient();
+        var closed = "";
+        client.Disconnected += why => closed = why;
+        client.Connect(new RoomClientSettings { Port = rig.Server.Port, UserId = "user-a", Ticket = text }, "0.0.1");
+        var deadline = Environment.TickCount64 + 15000;
+        while (closed.Length == 0 && Environment.TickCount64 < deadline)
+        {
+            client.Service();
+            Thread.Sleep(2);
+        }
+
+        Assert.Contains(reason, closed, StringComparison.Ordinal);
+        Assert.False(client.IsConnectedAndReady);
+        Assert.Contains(rig.Log.Lines, l => l.Contains("as user-a turned away: ", StringComparison.Ordinal) && l.Contains(reason, StringComparison.Ordinal));
+    }
+
     [Fact]
     public async Task Two_clients_share_a_room_exchange_events_and_rpcs_and_the_master_moves_on_leave()
     {
@@ -142,7 +179,7 @@ public sealed class RoomExchangeTests
     [Fact]
     public async Task Garbage_frames_are_dropped_and_the_server_goes_on_serving()
     {
-        await using var rig = RoomRig.Start(Coldreef.Services.Rooms.GameRoomPlugins.Catalog());
+        await using var rig = RoomRig.Start(Coldreef.Services.Rooms.GameRoomPlugins.Catalog(null));
         var listener = new LiteNetLib.EventBasedNetListener();
         var raw = new LiteNetLib.NetManager(listener);
         raw.Start();

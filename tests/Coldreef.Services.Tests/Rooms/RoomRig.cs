@@ -23,7 +23,7 @@ internal sealed class RoomRig : IAsyncDisposable
     public static RoomRig Start(RoomPluginCatalog? plugins = null)
     {
         var log = new ListLogger();
-        var server = RoomServer.Start(new RoomServerSettings { Port = 0, Plugins = plugins ?? new RoomPluginCatalog(), DisconnectTimeout = 2000 }, log);
+        var server = RoomServer.Start(new RoomServerSettings { Port = 0, Plugins = plugins ?? new RoomPluginCatalog(), DisconnectTimeout = 2000, Key = Support.TestSetup.ServicesKey }, log);
         return new RoomRig(server, log);
     }
 
@@ -31,7 +31,7 @@ internal sealed class RoomRig : IAsyncDisposable
     {
         var client = new RoomClient();
         _clients.Add(client);
-        client.Connect(new RoomClientSettings { Port = Server.Port, UserId = userId, DisconnectTimeout = 2000 }, "0.0.1");
+        client.Connect(new RoomClientSettings { Port = Server.Port, UserId = userId, Ticket = Support.TestSetup.Ticket(userId), DisconnectTimeout = 2000 }, "0.0.1");
         Pump(() => client.IsConnectedAndReady);
         return client;
     }

@@ -17,6 +17,14 @@ internal static class TestSetup
 
     public const string SocialKey = "social-key-of-the-tests-0123456789abcdef";
 
+    /// <summary>The key the backend and the room server of these tests share.</summary>
+    public const string ServicesKeyText = "services-key-of-the-tests-0123456789abcdef";
+
+    public static ServicesKey ServicesKey { get; } = ServicesKey.From(ServicesKeyText);
+
+    /// <summary>A room ticket for the user, as the backend hands one out.</summary>
+    public static string Ticket(string userId) => Coldreef.Services.Rooms.RoomTicket.Issue(ServicesKey, userId, DateTimeOffset.UtcNow);
+
     [ModuleInitializer]
     internal static void Install()
     {

@@ -1,3 +1,4 @@
+using Coldreef.Client.Battle.Session;
 using Coldreef.Client.Menu.Upgrades;
 using Coldreef.Client.App.Audio;
 using Coldreef.Platform.Rendering;

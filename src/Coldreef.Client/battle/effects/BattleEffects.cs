@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Text.Json;
 using Coldreef.Client.App;
+using Coldreef.Client.Battle.Hud.Effects;
 using Coldreef.Platform.Content;
 using Coldreef.Platform.Physics;
 using Coldreef.Platform.Rendering;
@@ -11,7 +12,8 @@ namespace Coldreef.Client.Battle.Effects;
 /// <summary>
 /// The battle's effect templates ("Prefabs/Effects/&lt;name&gt;") from "effects/effects.json": each
 /// template is an object on the effects layer with one particle system per authored layer
-/// (flash, fire, smoke, sparks, spray, glow …), playing when the object becomes active.
+/// (flash, fire, smoke, sparks, spray, glow …), playing when the object becomes active, and the
+/// pooled effect component of its kind (<see cref="KindOf"/>).
 /// </summary>
 public static class BattleEffects
 {
@@ -30,7 +32,7 @@ public static class BattleEffects
         var effects = Read(content);
         foreach (var (name, layers) in effects)
         {
-            assets.RegisterTemplate(Folder + "/" + name, root => Build(root, layers));
+            assets.RegisterTemplate(Folder + "/" + name, root => Build(root, name, layers));
         }
 
         return [.. effects.Keys];
@@ -68,7 +70,19 @@ public static class BattleEffects
         return effects;
     }
 
-    private static void Build(SceneObject root, List<EffectLayer> layers)
+    /// <summary>The pooled effect kind a template is built with; a plain one-shot particle effect unless named here.</summary>
+    public static Type KindOf(string name) => name switch
+    {
+        "ShipExplosion" => typeof(ParentAttachedParticleEffect),
+        "RespawnEffect" => typeof(ShipJumpRespawnEffect),
+        "RespawnMineEffect" => typeof(MineJumpRespawnEffect),
+        "RocketDestroy" => typeof(SpritesheetEffect),
+        "RocketTrail_v2" => typeof(TrailEffect),
+        _ when name.StartsWith("Trail", StringComparison.Ordinal) => typeof(TrailEffect),
+        _ => typeof(ParticleEffect),
+    };
+
+    private static void Build(SceneObject root, string name, List<EffectLayer> layers)
     {
         root.Layer = PhysicsLayers.Effects;
         foreach (var layer in layers)
@@ -115,5 +129,8 @@ public static class BattleEffects
             s.GravityModifier = layer.Gravity;
             particles.Material = new Material(Shader.Find(layer.Shader)!, layer.Name);
         }
+
+        // Last, so that the kind finds every particle layer when it wakes.
+        root.AddComponent(KindOf(name));
     }
 }

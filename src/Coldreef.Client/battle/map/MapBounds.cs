@@ -5,7 +5,7 @@ using Coldreef.Platform.Runtime;
 /// The square arena of a battle map: its corners, whether a point lies inside, and the sector names
 /// analytics report. One per map scene; the corners are taken once, on first use.
 /// </summary>
-public class MapBounds : Behaviour
+public class MapBounds : SingletonBehaviour<MapBounds>
 {
     public const float SECTOR_SIZE = 42f;
 
@@ -21,9 +21,6 @@ public class MapBounds : Behaviour
 
     private List<Vector2>? _Bounds2d;
     private Vector3[]? _Bounds;
-
-    /// <summary>The map scene's bounds, or none while no map is loaded.</summary>
-    public static MapBounds? Instance { get; private set; }
 
     /// <summary>The corners in loop order: right-forward, right-back, left-back, left-forward.</summary>
     public Vector3[] Bounds => _Bounds ??= GetBounds(Offsets);
@@ -41,24 +38,9 @@ public class MapBounds : Behaviour
     public bool CheckPositionInBounds(Vector3 position) => CheckPositionInBounds(new Vector2(position.X, position.Z));
 
     /// <summary>The even-odd test of the point against the corners.</summary>
-    public bool CheckPositionInBounds(Vector2 point)
-    {
-        var corners = Bounds2d;
-        var inside = false;
-        for (int i = 0, j = corners.Count - 1; i < corners.Count; j = i++)
-        {
-            var a = corners[i];
-            var b = corners[j];
-            if ((a.Y > point.Y) != (b.Y > point.Y) && point.X < ((b.X - a.X) * (point.Y - a.Y) / (b.Y - a.Y)) + a.X)
-            {
-                inside = !inside;
-            }
-        }
+    public bool CheckPositionInBounds(Vector2 point) => SceneUtils.CheckPositionInBounds(point, Bounds2d);
 
-        return inside;
-    }
-
-    /// <summary>Column letter and row number of the 42 m sector under the position; beyond Z the last letter.</summary>
+    /// <summary>Column letter and row number of the 42 m sector under the position; a column east of Z keeps the letter Z.</summary>
     public string GetSectorName(Vector3 position)
     {
         var local = Vector3.Transform(position - Transform.Position, Quaternion.Inverse(Transform.Rotation)) + new Vector3(Offsets, 0, Offsets);
@@ -67,13 +49,21 @@ public class MapBounds : Behaviour
         return SECTOR_NAMES[column] + row.ToString(System.Globalization.CultureInfo.InvariantCulture);
     }
 
-    protected override void Awake() => Instance = this;
-
-    protected override void OnDestroy()
+    /// <summary>Creates the border band under the bounds and its component.</summary>
+    protected override void Start()
     {
-        if (Instance == this)
+        var assets = GameRuntime.Current.Assets;
+        if (!assets.Contains(MapBorder.TemplatePath))
         {
-            Instance = null;
+            MapBorder.RegisterTemplate(assets);
         }
+
+        var border = assets.Instantiate(MapBorder.TemplatePath, Transform);
+        border.Name = "Border";
+        border.Transform.Position = new Vector3(0f, 0.02f, 0f);
+        border.Transform.Rotation = Quaternion.Identity;
+        border.Transform.LocalRotation = Quaternion.Identity;
+
+        SceneObject.AddComponent<MapBorder>();
     }
 }

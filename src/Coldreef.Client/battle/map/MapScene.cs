@@ -30,6 +30,7 @@ public static class MapScene
     {
         var map = MapContent.Load(content, scene.Name);
         Build(map, scene.Name);
+        new SceneObject(nameof(Session.GameManager)).AddComponent<Session.GameManager>();
         return map;
     }
 
@@ -57,11 +58,11 @@ public static class MapScene
         var bounds = UiLayout.Child(root, nameof(MapBounds)).AddComponent<MapBounds>();
         bounds.Offsets = map.HalfSize;
         bounds.MapBorderOffsets = map.BorderWidth;
-        Border(bounds.SceneObject, map);
 
         SpawnPoints(root, map);
         ControlPoints(root, map);
 
+        UiLayout.Child(root, nameof(BuoyancyScheduler)).AddComponent<BuoyancyScheduler>();
         var navigation = UiLayout.Child(root, nameof(MapNavigation)).AddComponent<MapNavigation>();
         navigation.HalfSize = map.HalfSize;
         navigation.CellSize = map.Navigation.CellSize;
@@ -70,6 +71,7 @@ public static class MapScene
         UiLayout.Child(root, nameof(BakedData)).AddComponent<BakedData>().MinimapTexture = MinimapImage.Draw(map, name);
 
         var camera = OverviewCamera(map);
+        Hud.Camera.BattleCameraRig.Attach(camera);
         if (look.Weather is { } weather)
         {
             Weather(camera.SceneObject, weather);
@@ -136,36 +138,6 @@ public static class MapScene
             renderer.Mesh = tree;
             renderer.Material = leaves;
         }
-    }
-
-    /// <summary>The band around the square: transparent outside, opaque at the edge of the arena.</summary>
-    private static void Border(SceneObject bounds, MapData map)
-    {
-        var border = UiLayout.Child(bounds, "Border");
-        border.Transform.Position = new Vector3(0f, 0.02f, 0f);
-        float outer = map.HalfSize + map.BorderWidth, inner = map.HalfSize;
-        Vector3 Corner(int i, float h) => i switch
-        {
-            0 => new Vector3(h, 0, h),
-            1 => new Vector3(h, 0, -h),
-            2 => new Vector3(-h, 0, -h),
-            _ => new Vector3(-h, 0, h),
-        };
-        var vertices = new Vector3[8];
-        var colors = new Color[8];
-        for (var i = 0; i < 4; i++)
-        {
-            vertices[i] = Corner(i, outer);
-            vertices[i + 4] = Corner(i, inner);
-            colors[i] = new Color(0f, 0f, 0f, 0f);
-            colors[i + 4] = Color.White;
-        }
-
-        int[] indices = [0, 5, 4, 0, 1, 5, 1, 6, 5, 1, 2, 6, 2, 7, 6, 2, 3, 7, 3, 4, 7, 3, 0, 4];
-        var normals = Enumerable.Repeat(-Vector3.UnitY, 8).ToArray();
-        var renderer = border.AddComponent<MeshRenderer>();
-        renderer.Mesh = MeshBuilder.Custom(vertices, IslandMesh.TwoSided(indices), normals, colors: colors, name: "MapBorder");
-        renderer.Material = new Material(Shader.Transparent, "MapBorder") { Color = new Color(1f, 0.35f, 0.25f, 0.8f) };
     }
 
     private static void SpawnPoints(SceneObject root, MapData map)

@@ -72,7 +72,12 @@ internal static class ShipTemplates
     private static void BuildShip(SceneObject root, ShipModelDescription model, Template template)
     {
         root.Layer = Layers.Ship;
+        var hull = model.Hull;
+        var body = root.AddComponent<RigidBody>();
+        body.Mass = hull.Length * hull.Beam * hull.Draught * 10f;
+        body.Drag = 0f;
         root.AddComponent<ShipController>();
+        var movement = root.AddComponent<MovementController>();
         var view = Child(root, "View", Vector3.Zero, 0f);
         var shipView = view.AddComponent<ShipView>();
         view.AddComponent<LODGroup>();
@@ -105,6 +110,11 @@ internal static class ShipTemplates
 
         Child(root, "Drones", new Vector3(0f, model.Hull.Freeboard + 8f, 0f), 0f).AddComponent<DroneController>();
         Child(root, "Effects", Vector3.Zero, 0f).AddComponent<ShipVFXController>();
+        movement.EnginePivot = Child(root, "EnginePivot", new Vector3(0f, 0f, -hull.Length * 0.4f), 0f).Transform;
+        var hullCollider = Child(root, "Hull", Vector3.Zero, 0f).AddComponent<BoxCollider>();
+        hullCollider.Size = new Vector3(hull.Beam, hull.Draught + hull.Freeboard, hull.Length);
+        hullCollider.Center = new Vector3(0f, (hull.Freeboard - hull.Draught) / 2f, 0f);
+        Buoyancy(root, hull);
 
         // Stern to bow: the menu camera and the hangar frame the hull by it.
         var rail = Child(root, "ViewRail", Vector3.Zero, 0f);
@@ -114,6 +124,23 @@ internal static class ShipTemplates
         if (TemplatePrototypes.Existing(template, root)?.Transform.GetChild(0).SceneObject.GetComponent<ShipView>() is { } prototype)
         {
             shipView.TakeConstructedContent(prototype);
+        }
+    }
+
+    /// <summary>Six sensors along the water line, each column twice the draught, so a hull at rest floats at height 0.</summary>
+    private static void Buoyancy(SceneObject root, HullDescription hull)
+    {
+        var holder = Child(root, "Buoyancy", Vector3.Zero, 0f);
+        var buoyancy = holder.AddComponent<BuoyancyController>();
+        buoyancy.CenterOfMass = Child(holder, "CenterOfMass", new Vector3(0f, -hull.Draught * 0.5f, 0f), 0f).Transform;
+        var index = 0;
+        foreach (var z in new[] { -hull.Length / 3f, 0f, hull.Length / 3f })
+        {
+            foreach (var x in new[] { -hull.Beam / 4f, hull.Beam / 4f })
+            {
+                var sensor = Child(holder, "Sensor_" + index++, new Vector3(x, 0f, z), 0f).AddComponent<BuoyancySensor>();
+                sensor.Height = hull.Draught * 2f;
+            }
         }
     }
 

@@ -1,9 +1,19 @@
+using CommonProtocol;
+
 namespace Coldreef.Client.Battle.Weapons;
 
 /// <summary>
 /// Stands in for the gun, laser, plasma, rocket and torpedo kinds until they land: a weapon view
-/// that sits on its mount and knows its definition and type, nothing more.
+/// that sits on its mount and knows its definition and type; it fires nothing and joins no group.
 /// </summary>
 public class MountedWeapon : PrimaryWeapon
 {
+    public override int ShotsPerFire => 1;
+
+    public override EquipmentWeaponType EquipmentType =>
+        SceneObject.GetComponentInParent<PrimaryWeaponSlot>()?._EquippedWeaponType ?? EquipmentWeaponType.Primary;
+
+    public override Type ControllerType => typeof(MountedWeapon);
+
+    public override float GetFireRange() => 0f;
 }

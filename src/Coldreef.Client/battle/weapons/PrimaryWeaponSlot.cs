@@ -5,7 +5,7 @@ using CommonProtocol;
 namespace Coldreef.Client.Battle.Weapons;
 
 /// <summary>A weapon mount on a ship model; the ship view spawns the equipped weapon of its slot on it.</summary>
-public class PrimaryWeaponSlot : Behaviour
+public partial class PrimaryWeaponSlot : Behaviour
 {
     public string WeaponPath = string.Empty;
 
@@ -34,5 +34,25 @@ public class PrimaryWeaponSlot : Behaviour
 
     public Quaternion Rotation => SlotOverride is { } o ? o.Transform.Rotation : Transform.Rotation;
 
+    /// <summary>A weapon is mounted and has its network view.</summary>
+    public bool WeaponInitialized => Weapon is { NetworkView: not null } weapon && IsAlive(weapon);
+
     public void SetSlotOverride(PrimaryWeaponSlotOverride? slotOverride) => SlotOverride = slotOverride;
+
+    /// <summary>Mounts the weapon found on the slot: asks for its view and hands it to its group controller.</summary>
+    public virtual void InitializeWeapon()
+    {
+        Weapon = SceneObject.GetComponentInChildren<PrimaryWeapon>(includeInactive: true);
+        if (Weapon is null)
+        {
+            Utils.LogError("Don't find Weapon on slot<b>{0}</b>");
+            return;
+        }
+
+        Weapon.StartInitialize(SlotID);
+        AddToController(Weapon);
+    }
+
+    /// <summary>Hands the weapon to the group controller of its kind among its parents.</summary>
+    partial void AddToController(PrimaryWeapon weapon);
 }

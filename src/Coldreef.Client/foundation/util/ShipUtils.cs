@@ -3,6 +3,7 @@ using Coldreef.Client.Battle;
 using Coldreef.Client.Battle.Abilities;
 using Coldreef.Client.Backend;
 using Coldreef.Client.Net;
+using Coldreef.Platform.Rooms;
 using Coldreef.Platform.Runtime;
 using CommonProtocol;
 using OrvaneDI;

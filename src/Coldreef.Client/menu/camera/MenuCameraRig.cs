@@ -1,3 +1,4 @@
+using Coldreef.Client.Battle.Hud.Scenery;
 using Coldreef.Client.Ui;
 using Coldreef.Platform.Content;
 using Coldreef.Platform.Physics;

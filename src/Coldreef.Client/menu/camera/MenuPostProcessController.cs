@@ -1,3 +1,4 @@
+using Coldreef.Client.Battle.Hud.Scenery;
 using Coldreef.Client.Ui;
 using Coldreef.Platform.Physics;
 using Coldreef.Platform.Rendering;
@@ -15,7 +16,7 @@ public sealed class MenuPostProcessController : SingletonBehaviour<MenuPostProce
 {
     public const string SceneCameraName = "SceneCamera";
 
-    private RenderBuffer? _SelectionBuffer;
+    private ImageBuffer? _SelectionBuffer;
     private bool _Initialized;
     private bool _BlurSnapshotDirty;
     private PlatformCamera? _Camera;
@@ -32,7 +33,7 @@ public sealed class MenuPostProcessController : SingletonBehaviour<MenuPostProce
     public ColorCorrectionModule? ColorCorrection;
 
     /// <summary>The last blurred snapshot, half the camera's size; its texture is none until one is taken.</summary>
-    public RenderBuffer? BlurSnapshotBuffer { get; private set; }
+    public ImageBuffer? BlurSnapshotBuffer { get; private set; }
 
     public bool SnapshotPending => _BlurSnapshotDirty;
 
@@ -149,8 +150,8 @@ public sealed class MenuPostProcessController : SingletonBehaviour<MenuPostProce
 
     private void CreateBuffers()
     {
-        BlurSnapshotBuffer = new RenderBuffer(false, RenderBuffer.BufferFormat.ARGB32, 0.5f);
-        _SelectionBuffer = new RenderBuffer();
+        BlurSnapshotBuffer = new ImageBuffer(0.5f);
+        _SelectionBuffer = new ImageBuffer();
     }
 
     private void ReadCamera()

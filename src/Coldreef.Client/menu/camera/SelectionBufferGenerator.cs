@@ -1,3 +1,4 @@
+using Coldreef.Client.Battle.Hud.Scenery;
 using Coldreef.Client.Ui;
 using Coldreef.Platform.Rendering;
 
@@ -19,8 +20,8 @@ public sealed class SelectionBufferGenerator : BufferGenerator<SelectionBufferGe
     // The mask is blurred on the processor: a quarter of the camera's picture keeps that within a frame.
     private const float MaskScale = 0.25f;
 
-    private readonly RenderBuffer _Small = new(false, RenderBuffer.BufferFormat.ARGB32, MaskScale);
-    private readonly RenderBuffer _Mask = new(false, RenderBuffer.BufferFormat.ARGB32, MaskScale);
+    private readonly ImageBuffer _Small = new(MaskScale);
+    private readonly ImageBuffer _Mask = new(MaskScale);
 
     public BlurModule? Blur;
 
@@ -28,7 +29,7 @@ public sealed class SelectionBufferGenerator : BufferGenerator<SelectionBufferGe
 
     public override float Downsample => 0.75f;
 
-    public override RenderBuffer.BufferFormat Format => RenderBuffer.BufferFormat.ARGB32;
+    public override RenderTextureFormat Format => RenderTextureFormat.ARGB32;
 
     /// <summary>The blurred mask of the last drawn frame, or none before the first.</summary>
     public Texture2D? Mask => _Mask.Texture;

@@ -4,7 +4,7 @@ using VarnokLib.SharedLogic.Defs;
 namespace Coldreef.Client.Net;
 
 /// <summary>Bot nicknames from the bot name definitions.</summary>
-public static partial class MatchmakingClient
+public sealed partial class MatchmakingClient
 {
     /// <summary>Host-side draws (bot names); not the shared logic's generator.</summary>
     public static Random Random { get; set; } = Random.Shared;

@@ -7,7 +7,7 @@ namespace Coldreef.Client.Net;
 
 /// <summary>The matchmaking client's map rotation: a pure function of the shared time and the map
 /// table, so every client of one 4-minute slot proposes the same map without any exchange.</summary>
-public static partial class MatchmakingClient
+public sealed partial class MatchmakingClient
 {
     public const int ChangeMapPeriodMinutes = 4;
 

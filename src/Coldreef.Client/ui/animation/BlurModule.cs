@@ -1,3 +1,4 @@
+using Coldreef.Client.Battle.Hud.Scenery;
 using Coldreef.Platform.Rendering;
 
 namespace Coldreef.Client.Ui;
@@ -28,9 +29,19 @@ public sealed class BlurModule : PostProcessModule
 
     public int KernelsMade => _KernelCache.Count;
 
-    public override void OnProcessImage(Texture2D destination, IReadOnlyList<Texture2D> source)
+    public override void OnProcessImage(Texture destination, IReadOnlyList<Texture> sources)
     {
-        var image = source[0];
+        if (destination is not Texture2D target || sources[0] is not Texture2D image)
+        {
+            Blit(destination, sources);
+            return;
+        }
+
+        Blur(target, image);
+    }
+
+    private void Blur(Texture2D destination, Texture2D image)
+    {
         var radius = Radius;
         if (!GaussianBlur || radius == 0)
         {

@@ -13,12 +13,12 @@ public class Damage
     {
     }
 
-    /// <summary>A hit of the given amount dealt by the ship described.</summary>
-    public Damage(float ammount, ShipInfo shipInfo)
+    /// <summary>A hit of the given amount dealt by the ship described; without one the dealer is the empty id.</summary>
+    public Damage(float ammount, ShipInfo? shipInfo)
     {
         Ammount = ammount;
         ShipInfo = shipInfo;
-        PlayerId = shipInfo.PlayerId.ToString("D");
+        PlayerId = (shipInfo?.PlayerId ?? Guid.Empty).ToString("D");
     }
 
     [Key(1)]
@@ -47,11 +47,15 @@ public class Damage
     [Key(8)]
     public byte WeaponSubtypeData;
 
+    /// <summary>Reserved; always 0 on the wire.</summary>
     [Key(9)]
-    internal UnusedKey? Unused9;
+    public int Reserved;
 
     /// <summary>The dealer's ship; not sent.</summary>
     public ShipInfo? ShipInfo;
+
+    /// <summary>The dealer's player id; the empty id when the text is missing or malformed.</summary>
+    public Guid PlayerGuid => Guid.TryParse(PlayerId, out var id) ? id : Guid.Empty;
 
     public WeaponType WeaponType
     {

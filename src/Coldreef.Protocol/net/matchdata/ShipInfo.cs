@@ -12,7 +12,12 @@ public class ShipInfo
 
     public int TeamIndex;
 
+    public float MaxHealth;
+
     public ShipType ShipType;
 
     public Guid PlayerId;
+
+    /// <summary>The ship has entered the battle at least once.</summary>
+    public bool Spawned;
 }

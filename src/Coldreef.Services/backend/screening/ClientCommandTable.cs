@@ -73,9 +73,8 @@ public sealed class ClientCommandTable
         Checked<BattlePassModule_BuyScore>("battle-pass level purchase: at most the score of the last level, price within 32 bits", BuyScore);
         Client("BattlePassModule_TakeReward", "battle-pass reward claim; the module checks every reward");
 
-        // Afterwards: accepted only against the room server's own signed record of that battle, with every
-        // value clamped to the record; until the room server exists no battle result is taken from a client.
-        Witnessed("BattleRewardModule_CalculateBattleReward", "battle end; needs the room server's signed record of the battle");
+        // The replayer matches it to the player's oldest unused battle record of the room server and clamps every value to it.
+        Add(new CommandRule("BattleRewardModule_CalculateBattleReward", CommandClass.Recorded, "battle end; only against the room server's sealed record of that battle"));
         Client("BattleRewardModule_TransferBattleReward", startUp + ", and the reward screen");
 
         ServerOnly("BoosterModule_ResetState");

@@ -14,7 +14,11 @@ public enum CommandClass
     /// developer flag.</summary>
     ServerOnly,
 
-    /// <summary>Its values come from another service (the room server, the friends service), whose own
-    /// record the backend does not have yet: refused for everyone.</summary>
+    /// <summary>Its values come from another service (the friends service), whose own record the
+    /// backend does not have yet: refused for everyone.</summary>
     Witnessed,
+
+    /// <summary>Its values come from the room server: taken only against that service's sealed record
+    /// of the player's battle, each value clamped to it, and each record once.</summary>
+    Recorded,
 }

@@ -18,4 +18,7 @@ public sealed class CommandScreenSettings
 
     /// <summary>The largest single gain a statistics total, or a challenge statistic, may record.</summary>
     public int MaxGainDelta { get; set; } = 1_000_000;
+
+    /// <summary>The most torpedoes, and the most aircraft, a battle result may claim shot down: the room server does not see them.</summary>
+    public int MaxUnwitnessedCount { get; set; } = 50;
 }

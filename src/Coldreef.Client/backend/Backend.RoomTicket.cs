@@ -1,0 +1,41 @@
+using Coldreef.Platform.Runtime;
+using MessagePack;
+using S;
+using VarnokLib.ServerShared;
+
+public static partial class Backend
+{
+    /// <summary>The backend's extension module that signs the signed-in player a room ticket.</summary>
+    public const string RoomTicketModule = "RoomTicket";
+
+    /// <summary>Asks the backend for a room ticket; <paramref name="onTicket"/> gets it, or null when
+    /// the request could not be sent or the answer holds none (the reason is logged).</summary>
+    public static void RequestRoomTicket(Action<string?> onTicket)
+    {
+        var header = new Request { ExtensionModuleRequest = new ExtensionModuleRequest { ModuleType = RoomTicketModule } };
+        var item = _RequestQueue?.SendRequest("ExtensionModuleRequest", header, (response, data) =>
+        {
+            if (response.ResponseCode != ResponseCode.OK || data.Data is not { Length: > 0 } bytes)
+            {
+                DevLog.Error("No room ticket from the backend: " + response.ResponseCode);
+                onTicket(null);
+                return;
+            }
+
+            try
+            {
+                onTicket(MessagePackSerializer.Deserialize<string>(bytes, MessagePackSerializerOptions.Standard.WithSecurity(MessagePackSecurity.UntrustedData)));
+            }
+            catch (MessagePackSerializationException e)
+            {
+                DevLog.Error("The backend's room ticket cannot be read: " + e.Message);
+                onTicket(null);
+            }
+        });
+        if (item is null)
+        {
+            DevLog.Error("The room ticket request could not be sent");
+            onTicket(null);
+        }
+    }
+}

@@ -1,0 +1,500 @@
+using System.Collections;
+using System.Numerics;
+using Coldreef.Client.App;
+using Coldreef.Client.Battle;
+using Coldreef.Client.Battle.Abilities.Drones;
+using Coldreef.Client.Battle.Effects;
+using Coldreef.Client.Battle.Hud.Camera;
+using Coldreef.Client.Battle.Hud.Effects;
+using Coldreef.Client.Battle.Session;
+using Coldreef.Client.Battle.Weapons;
+using Coldreef.Client.Net;
+using Coldreef.Platform.Runtime;
+using CommonProtocol;
+using MessagePack;
+using VarnokLib.SharedLogic.Defs;
+using VarnokLib.SharedLogic.Modules;
+
+/// <summary>
+/// The damage and health road of the ship. Every client applies every hit; only the client that
+/// handles the shooter reports it to the room server and replays it on every client. The server owns
+/// health and deaths and answers with health updates and the death.
+/// </summary>
+public partial class ShipController
+{
+    public const float SendHealInterval = 1f;
+    public const float MaxLocalHealthChangeTime = 0.5f;
+
+    private float _HealCapDamageMultiplier;
+    private int _LastHealthChangeSended;
+    private bool _HealthChangeSended;
+    private float _HealedAmountToSend;
+    private Routine? _SendHealTask;
+
+    /// <summary>The last hit received while alive.</summary>
+    public Damage? _LastDamage { get; private set; }
+
+    /// <summary>The subtype of the last counted hit on this ship.</summary>
+    public WeaponSubtype _LastApplyDamageWeaponType { get; private set; }
+
+    /// <summary>The damage-to-heal shield is applied. No such ability is built, so it never is.</summary>
+    public bool DamageInversionActive => false;
+
+    /// <summary>The heal amount waiting for the next report.</summary>
+    public float HealedAmountToSend => _HealedAmountToSend;
+
+    /// <summary>The amount a hit takes off this ship: 0 on a dead ship or from its own team, else the amount times the kind's factor against this class.</summary>
+    public float CalcResultingDamage(Damage damage)
+    {
+        if (Dead || (damage.ShipInfo is { } instigator && instigator.TeamIndex == TeamIndex))
+        {
+            return 0f;
+        }
+
+        return damage.Ammount * WeaponDamageConfig.Instance.GetModifier(damage.WeaponSubtype, ShipType);
+    }
+
+    /// <summary>A hit on this ship, on every client; only the client that handles the shooter reports and replays it.</summary>
+    public void ApplyDamage(Damage damage)
+    {
+        var resulting = CalcResultingDamage(damage);
+        ApplyDamageStatistic(damage, resulting);
+        var shooter = damage.PlayerGuid;
+        if (!FilledMatchData.PlayerIsMine(shooter) || !BattleLinks.GameInProgress || !BattleLinks.RoomReady || Dead)
+        {
+            return;
+        }
+
+        if (ApplicationManager.IsTutorialLevel && IsLocalPlayerShip && (Health < resulting || Health < 0.1f * MaxHealth))
+        {
+            return;
+        }
+
+        var inversion = DamageInversionActive;
+        var attacker = GetShipByPlayerId(shooter);
+        if (attacker is not null)
+        {
+            OnShipTargetHit(attacker, this);
+        }
+
+        if (!inversion && resulting > 0f && attacker?.CeldraView is { } source && CeldraView is { } target)
+        {
+            NetworkManagerHelper.SendApplyDamage(source.ViewId, target.ViewId, resulting);
+            MarkHealthChangeSent();
+            SetHealth(Health - resulting);
+        }
+
+        Utils.RPC(CeldraView, (Action<byte[], float>)ApplyDamageRPC, RpcTarget.All, MessagePackSerializer.Serialize(damage), resulting);
+    }
+
+    /// <summary>The replay of a hit, run on every client with the bytes of the record and the amount the shooter's client decided.</summary>
+    public void ApplyDamageRPC(byte[] bytes, float resulting)
+    {
+        if (ReadDamage(bytes) is { } damage)
+        {
+            ReplayDamage(damage, resulting);
+        }
+    }
+
+    /// <summary>The room server's health for this ship; a report of this client's own less than 0.5 s old wins.</summary>
+    public void UpdateHealth(float health)
+    {
+        if (_HealthChangeSended && unchecked(BattleLinks.ServerTime - _LastHealthChangeSended) < MaxLocalHealthChangeTime * 1000f)
+        {
+            return;
+        }
+
+        if (health < Health && Health - health < _HealedAmountToSend)
+        {
+            return;
+        }
+
+        SetHealth(health);
+    }
+
+    public void SetHealth(float health)
+    {
+        if (!Dead)
+        {
+            Health = Math.Clamp(health, 0f, MaxHealth);
+        }
+    }
+
+    /// <summary>Heals up to the heal cap and queues the amount for the owner's next heal report.</summary>
+    public void ApplyHeal(float amount)
+    {
+        if (Dead)
+        {
+            return;
+        }
+
+        if (Health + amount > HealCap)
+        {
+            amount = HealCap - Health;
+        }
+
+        if (amount <= 0f)
+        {
+            return;
+        }
+
+        _HealedAmountToSend += amount;
+        SetHealth(Health + amount);
+        _SendHealTask ??= StartRoutine(SendHeal());
+    }
+
+    /// <summary>The ship dies on the room server's word: it sinks, the kill is counted and announced.</summary>
+    public void Kill(int killerViewId)
+    {
+        if (Dead)
+        {
+            return;
+        }
+
+        Dead = true;
+        Health = 0f;
+        OnBecameDead?.Invoke();
+        OnShipBecameDead(this);
+        WaitForSinkAndDestroy();
+        TryGetPlayerByViewId(killerViewId, out var killerId);
+        GetShipBattleStatistic(killerId).AddKill();
+        var byLocalPlayer = killerId != Guid.Empty && killerId == FilledMatchData.LocalPlayerId();
+        if (byLocalPlayer)
+        {
+            AddKillChallenges();
+        }
+        foreach (var ship in _ActiveShips)
+        {
+            if (ship.PlayerId != killerId)
+            {
+                ship.ShipBattleStatistic.KillAssist(ShipInfo, ship.ShipInfo);
+            }
+        }
+
+        var killer = GetShipByPlayerId(killerId);
+        OnAnyShipKilled?.Invoke(this, killer ?? this);
+        if (killer is null)
+        {
+            Utils.LogError("Cant get ship controller for killer " + killerViewId);
+            return;
+        }
+
+        if (byLocalPlayer && PlayerId != killerId && killer.ModelId == ModelId && killer.ShipType == ShipType)
+        {
+            ChallengeStats?.AddChallegeStat(ChallengeType.mirror_kill, string.Empty, 1);
+        }
+
+        killer.OnShipKill?.Invoke(this);
+    }
+
+    private static Coldreef.Client.Menu.IChallengeStats? ChallengeStats =>
+        OrvaneDI.ContainerHolder.Container.IsRegistred<Coldreef.Client.Menu.IChallengeStats>() ? OrvaneDI.ContainerHolder.Container.Resolve<Coldreef.Client.Menu.IChallengeStats>() : null;
+
+    /// <summary>The local player's kill challenges: by the victim's class and model, the player's remaining health, and the weapon of the last counted hit.</summary>
+    private void AddKillChallenges()
+    {
+        if (ChallengeStats is not { } stats)
+        {
+            return;
+        }
+
+        var model = ModelId ?? string.Empty;
+        stats.AddChallegeStat(ChallengeType.kill_shiptype, ShipType.ToString(), 1);
+        stats.AddChallegeStat(ChallengeType.kill_shiptype_on_battle, ShipType.ToString(), 1);
+        stats.AddChallegeStat(ChallengeType.kill_ship, model, 1);
+        stats.AddChallegeStat(ChallengeType.kill_ship_on_battle, model, 1);
+        if (LocalPlayerShip is { MaxHealth: > 0f } local)
+        {
+            stats.AddChallegeStat(ChallengeType.last_stand, (local.Health / local.MaxHealth * 100f).ToString(System.Globalization.CultureInfo.InvariantCulture), 1);
+        }
+
+        switch (_LastApplyDamageWeaponType)
+        {
+            case WeaponSubtype.torpedo_common:
+                stats.AddChallegeStat(ChallengeType.kill_ship_torpedo, model, 1);
+                break;
+            case WeaponSubtype.turret_common or WeaponSubtype.turret_cruiser or WeaponSubtype.laser_common or WeaponSubtype.plasma_common:
+                stats.AddChallegeStat(ChallengeType.kill_ship_turret, model, 1);
+                break;
+            case WeaponSubtype.rocket_common:
+                stats.AddChallegeStat(ChallengeType.kill_ship_rocket, model, 1);
+                break;
+            case WeaponSubtype.aviation_torpedo_common or WeaponSubtype.aviation_bomber_common:
+                stats.AddChallegeStat(ChallengeType.kill_ship_aviation, model, 1);
+                stats.AddChallegeStat(ChallengeType.kill_ship_torpedo, model, 1);
+                break;
+        }
+    }
+
+    /// <summary>The heal cap: the buffed multiple of the maximum health when the ship has a heal source, else 0.</summary>
+    public void InitializeHealCap()
+    {
+        if (ShipStats is null)
+        {
+            HealCap = 0f;
+            _HealCapDamageMultiplier = 0f;
+            return;
+        }
+
+        HealCap = HasHealSource() ? MaxHealth * Utils.GetBuffedShipStat(ShipStatName.HealCapMaxMultiplier, ShipStats, DronesStats, true, IsBot) : 0f;
+        _HealCapDamageMultiplier = Utils.GetBuffedShipStat(ShipStatName.HealCapDamageMultiplier, ShipStats, DronesStats, true, IsBot);
+    }
+
+    /// <summary>Leaves the ship as a sinking wreck.</summary>
+    public void WaitForSinkAndDestroy()
+    {
+        var wreck = SceneObject.GetComponent<ShipRemoveController>() ?? SceneObject.AddComponent<ShipRemoveController>();
+        if (!_SinkingShips.Contains(wreck))
+        {
+            _SinkingShips.Add(wreck);
+        }
+    }
+
+    /// <summary>The hit effect of the record's kind at its point; the local player's camera shakes.</summary>
+    public void PlayDamageEffect(Damage damage)
+    {
+        var name = damage.EffectType switch
+        {
+            EffectType.None => null,
+            EffectType.Torpedo => "TorpedoHit",
+            EffectType.Laser => "LaserHit",
+            EffectType.Mine => "MineHit",
+            EffectType.Plasma => "PlasmaHit",
+            _ => "ShipHit",
+        };
+        if (name is null)
+        {
+            return;
+        }
+
+        PlayEffectAt(name, damage.Position);
+        if (IsLocalPlayerShip && !DamageInversionActive)
+        {
+            CameraArm.Instance?.CameraShake.ShakeOnce(0.1f);
+        }
+    }
+
+    public void PlayDestroyEffect() => PlayEffectAt("ShipDestroy", _LastDamage?.Position ?? Transform.Position);
+
+    public void PlayRespawnEffect() => PlayEffectAt("ShipRespawn", Transform.Position);
+
+    private static void PlayEffectAt(string name, Vector3 position)
+    {
+        // A runtime without the battle's effect templates (the hangar, a bare test scene) shows nothing.
+        if (!GameRuntime.Current.Assets.Contains(BattleEffects.Folder + "/" + name) || VisualEffect.GetEffect<VisualEffect>(name) is not { } effect)
+        {
+            return;
+        }
+
+        effect.Transform.Position = position;
+        effect.Play();
+    }
+
+    private static Damage? ReadDamage(byte[]? bytes)
+    {
+        if (bytes is null)
+        {
+            return null;
+        }
+
+        try
+        {
+            return MessagePackSerializer.Deserialize<Damage>(bytes);
+        }
+        catch (MessagePackSerializationException e)
+        {
+            Utils.LogError("ApplyDamageRPC with a malformed damage record dropped: " + e.Message);
+            return null;
+        }
+    }
+
+    /// <summary>
+    /// The RPC as it arrives from the room: only the client that handles the shooter may send it, and
+    /// its amounts are cut to what the shooter's weapons can deal in one hit.
+    /// </summary>
+    internal void OnApplyDamageRpc(CeldraRpc rpc)
+    {
+        if (rpc.Parameters.Length < 2 || rpc.Parameters[0] is not byte[] bytes || ReadDamage(bytes) is not { } damage)
+        {
+            DevLog.Warning("ApplyDamageRPC on " + BattleShipId + " without a damage record dropped");
+            return;
+        }
+
+        var resulting = rpc.Parameters[1] switch
+        {
+            float f => f,
+            double d => (float)d,
+            _ => float.NaN,
+        };
+        var shooter = GetShipByPlayerId(damage.PlayerGuid);
+        if (!IsShooterClient(rpc.SenderActorNumber, damage.PlayerGuid, shooter))
+        {
+            DevLog.Warning("ApplyDamageRPC on " + BattleShipId + " from actor " + rpc.SenderActorNumber + ", which does not handle the shooter, dropped");
+            return;
+        }
+
+        var bound = MaxHitDamage(shooter, damage.WeaponSubtype);
+        damage.Ammount = Bounded(damage.Ammount, bound);
+        resulting = shooter is not null && shooter.TeamIndex == TeamIndex ? 0f : Bounded(resulting, bound);
+        ReplayDamage(damage, resulting);
+    }
+
+    private static float Bounded(float amount, float bound) => float.IsFinite(amount) && amount > 0f ? MathF.Min(amount, bound) : 0f;
+
+    /// <summary>The sender handles the shooter: the owner of the shooter ship's view, else the shooter's own room player, or the master for a bot.</summary>
+    private static bool IsShooterClient(int sender, Guid shooterId, ShipController? shooter)
+    {
+        if (shooter?.CeldraView is { } view)
+        {
+            return view.OwnerId == sender;
+        }
+
+        var network = NetworkManager.Instance;
+        if (network?.FindPlayer(shooterId.ToString("D")) is { } player)
+        {
+            return player.ActorNumber == sender;
+        }
+
+        return FilledMatchData.IsBot(shooterId) && network?.MasterClient?.ActorNumber == sender;
+    }
+
+    /// <summary>The most one hit of the shooter can take off this ship: its strongest weapon of that kind (else of any kind) against this class.</summary>
+    private float MaxHitDamage(ShipController? shooter, WeaponSubtype subtype)
+    {
+        if (shooter is null)
+        {
+            return MaxHealth;
+        }
+
+        float ofKind = 0f, any = 0f;
+        foreach (var weapon in shooter.SceneObject.GetComponentsInChildren<Weapon>(includeInactive: true))
+        {
+            any = MathF.Max(any, weapon.Damage);
+            if (weapon.WeaponSubtype == subtype)
+            {
+                ofKind = MathF.Max(ofKind, weapon.Damage);
+            }
+        }
+
+        var raw = ofKind > 0f ? ofKind : any;
+        return raw * WeaponDamageConfig.Instance.GetModifier(subtype, ShipType);
+    }
+
+    private void ReplayDamage(Damage damage, float resulting)
+    {
+        if (!float.IsFinite(resulting) || resulting < 0f)
+        {
+            resulting = 0f;
+        }
+
+        if (HealCap > 0f)
+        {
+            HealCap -= _HealCapDamageMultiplier * resulting;
+        }
+
+        if (!Dead)
+        {
+            _LastDamage = damage;
+        }
+
+        PlayDamageEffect(damage);
+        if (resulting > 0f)
+        {
+            if (damage.WeaponType != WeaponType.Torpedo)
+            {
+                DamageAccumulator.AddDamage(GameRuntime.Current.Time.Elapsed, resulting);
+            }
+
+            OnDamageRecieved?.Invoke(resulting);
+        }
+    }
+
+    private void ApplyDamageStatistic(Damage damage, float resulting)
+    {
+        if (Dead || (damage.ShipInfo is { } instigator && instigator.TeamIndex == TeamIndex) || damage.IsReversedDamage || DamageInversionActive)
+        {
+            return;
+        }
+
+        var shooter = GetShipBattleStatistic(damage.PlayerGuid);
+        shooter.LastHitTime = GameRuntime.Current.Time.Elapsed;
+        var counted = MathF.Min(resulting, Health);
+        shooter.AddDamage(damage, BattleShipId, counted);
+        ShipBattleStatistic.OnTakeDamage();
+        _LastApplyDamageWeaponType = damage.WeaponSubtype;
+        AchievementType? achievement = damage.WeaponSubtype switch
+        {
+            WeaponSubtype.torpedo_common or WeaponSubtype.aviation_torpedo_common => AchievementType.TorpedoHit,
+            WeaponSubtype.turret_common or WeaponSubtype.turret_cruiser => AchievementType.TurretHit,
+            WeaponSubtype.rocket_common => AchievementType.RocketHit,
+            WeaponSubtype.laser_common => AchievementType.LaserHit,
+            WeaponSubtype.plasma_common => AchievementType.PlasmaHit,
+            _ => null,
+        };
+        if (achievement is { } type)
+        {
+            shooter.AddAchievement(type, 1);
+        }
+    }
+
+    private void MarkHealthChangeSent()
+    {
+        _LastHealthChangeSended = BattleLinks.ServerTime;
+        _HealthChangeSended = true;
+    }
+
+    private bool HasHealSource()
+    {
+        foreach (var drone in DroneData)
+        {
+            if (drone.ModelId is { } model && (model.StartsWith(nameof(DroneType.drone_healing), StringComparison.Ordinal)
+                || model.StartsWith(nameof(DroneType.drone_vampire), StringComparison.Ordinal)))
+            {
+                return true;
+            }
+        }
+
+        return ShipStats is not null && (IsHealAbility(Utils.GetTypeFirstAbilityType(ShipStats), Utils.GetTypeFirstAbilityLevel(ShipStats))
+            || IsHealAbility(Utils.GetTypeSecondAbilityType(ShipStats), Utils.GetTypeSecondAbilityLevel(ShipStats)));
+
+        static bool IsHealAbility(AbilityType type, int level) =>
+            level >= 1 && type is AbilityType.HealAbility or AbilityType.DamageToHealShieldAbility;
+    }
+
+    /// <summary>The heal report: every second, while there is an amount and this client owns the ship's view, one <c>ApplyHeal</c>.</summary>
+    private IEnumerator SendHeal()
+    {
+        while (true)
+        {
+            yield return new WaitRealSeconds(SendHealInterval);
+            if (_HealedAmountToSend <= 0f || Dead || CeldraView is not { IsMine: true } view || !BattleLinks.RoomReady)
+            {
+                _HealedAmountToSend = 0f;
+                _SendHealTask = null;
+                yield break;
+            }
+
+            NetworkManagerHelper.SendApplyHeal(view.ViewId, view.ViewId, _HealedAmountToSend);
+            MarkHealthChangeSent();
+            _HealedAmountToSend = 0f;
+        }
+    }
+
+    private void OnDeath(ShipController ship)
+    {
+        if (!ReferenceEquals(ship, this))
+        {
+            return;
+        }
+
+        if (ShipWeaponType.IsAviation)
+        {
+            ShipWeaponType = new ShipWeaponType(WeaponType.Turret, EquipmentWeaponType.Primary);
+            OnWeaponChanged?.Invoke();
+        }
+
+        PlayDestroyEffect();
+        Throttle = 0f;
+        _ActiveShips.Remove(this);
+    }
+}

@@ -1,0 +1,92 @@
+using System.Numerics;
+using Coldreef.Client.Battle.Hud.Panels;
+using Coldreef.Platform.Rendering;
+using Coldreef.Platform.Runtime;
+using Coldreef.Platform.Ui;
+using Tools.Localization;
+
+namespace Coldreef.Client.Battle.Hud;
+
+/// <summary>The result screen: heading and reason, the counted numbers, the league part, the rewards, the achievements and the claim button.</summary>
+internal static class ResultPanelLayout
+{
+    public static void Build(SceneObject panel)
+    {
+        var victoryBack = Backdrop(panel, "VictoryBackgroud", new Color(0.05f, 0.16f, 0.28f, 0.92f));
+        var defeatBack = Backdrop(panel, "DefeatBackgroud", new Color(0.22f, 0.06f, 0.06f, 0.92f));
+        var victory = HudLayout.Caption(panel, "VictoryWidget", new Vector2(0f, 400f), new Vector2(900f, 110f), 96f, HudLayout.Local, "Game/Hud/Victory");
+        var defeat = HudLayout.Caption(panel, "DefeatWidget", new Vector2(0f, 400f), new Vector2(900f, 110f), 96f, HudLayout.Enemy, "Game/Hud/Defeat");
+        var reason = HudLayout.Label(panel, "ResultReasonText", new Vector2(0f, 320f), new Vector2(900f, 50f), 36f, HudLayout.Text);
+
+        HudLayout.Caption(panel, "DamageNameText", new Vector2(-300f, 230f), new Vector2(300f, 40f), 28f, HudLayout.Dim, "Game/Hud/Damage");
+        var damage = HudLayout.Label(panel, "DamageText", new Vector2(-300f, 180f), new Vector2(300f, 60f), 48f, HudLayout.Text, "0");
+        var killsName = HudLayout.Caption(panel, "KillsNameText", new Vector2(0f, 230f), new Vector2(300f, 40f), 28f, HudLayout.Dim, "Game/Hud/Kills");
+        var kills = HudLayout.Label(panel, "KillsText", new Vector2(0f, 180f), new Vector2(300f, 60f), 48f, HudLayout.Text, "0");
+        var qualityObj = HudLayout.Child(panel, "RewardQualityObj");
+        HudLayout.Box(qualityObj, new Vector2(0.5f), new Vector2(300f, 205f), new Vector2(300f, 110f));
+        HudLayout.Caption(qualityObj, "Caption", new Vector2(0f, 25f), new Vector2(300f, 40f), 28f, HudLayout.Dim, "Game/Hud/RewardQuality");
+        var quality = HudLayout.Label(qualityObj, "RewardQualityText", new Vector2(0f, -25f), new Vector2(300f, 60f), 44f, HudLayout.Text, "0 / 100");
+
+        var league = HudLayout.Child(panel, "LeagueContainer");
+        var leagueRect = HudLayout.Box(league, new Vector2(0.5f), new Vector2(0f, 20f), new Vector2(900f, 200f));
+        var leagueGroup = league.AddComponent<CanvasGroup>();
+        var scoreGroup = HudLayout.Child(league, "LeagueScoreGroup");
+        HudLayout.Box(scoreGroup, new Vector2(0.5f), Vector2.Zero, new Vector2(900f, 200f));
+        HudLayout.Caption(scoreGroup, "Caption", new Vector2(0f, 50f), new Vector2(600f, 40f), 30f, HudLayout.Dim, "Game/Hud/LeagueScore");
+        var plus = HudLayout.Label(scoreGroup, "LeaguePlusScore", new Vector2(0f, -10f), new Vector2(400f, 70f), 60f, new Color(0.3f, 0.9f, 0.4f, 1f));
+        var minus = HudLayout.Label(scoreGroup, "LeagueMinusScore", new Vector2(0f, -10f), new Vector2(400f, 70f), 60f, HudLayout.Enemy);
+        var showRewards = HudLayout.Button(panel, "ShowRewardsButton", new Vector2(0.5f), new Vector2(0f, -250f), new Vector2(320f, 80f), HudLayout.Frame, 30f, LocalizedString.GetValue("Game/Hud/ShowRewards"));
+        var showRewardsGroup = showRewards.SceneObject.AddComponent<CanvasGroup>();
+
+        var rewards = HudLayout.Child(panel, "RewardContainer");
+        var rewardsRect = HudLayout.Box(rewards, new Vector2(0.5f), new Vector2(0f, 0f), new Vector2(1400f, 420f));
+        var strip = HudLayout.Child(rewards, "BaseReward");
+        HudLayout.Box(strip, new Vector2(0.5f), new Vector2(0f, 110f), new Vector2(900f, 90f));
+        HudLayout.Row(strip, 16f, TextAnchor.MiddleCenter);
+        var baseReward = strip.AddComponent<BattleRewardWidget>();
+        baseReward._RewardWidgetTemplate = GameRuntime.Current.Assets.Load<Template>(BattleHudTemplates.RewardItemTemplate);
+        var loot = HudLayout.Child(rewards, "LootHost");
+        HudLayout.Box(loot, new Vector2(0.5f), new Vector2(0f, 20f), new Vector2(900f, 70f));
+        HudLayout.Row(loot, 12f, TextAnchor.MiddleCenter);
+        var lootWidget = rewards.AddComponent<BattleLootWidget>();
+        lootWidget.LootHost = loot.Transform;
+        lootWidget.ItemWidget = GameRuntime.Current.Assets.Load<Template>(BattleHudTemplates.LootItemTemplate);
+        HudLayout.Caption(rewards, "AchievementsCaption", new Vector2(0f, -60f), new Vector2(600f, 36f), 26f, HudLayout.Dim, "Game/Hud/Achievements");
+        var achievements = HudLayout.Child(rewards, "AchivmentsGroup");
+        var achievementsRect = HudLayout.Box(achievements, new Vector2(0.5f), new Vector2(0f, -150f), new Vector2(1200f, 120f));
+        HudLayout.Row(achievements, 14f, TextAnchor.MiddleCenter);
+        var claim = HudLayout.Button(rewards, "ClaimRewardButton", new Vector2(0.5f), new Vector2(0f, -270f), new Vector2(320f, 80f), new Color(0.2f, 0.55f, 0.25f, 1f), 32f, LocalizedString.GetValue("Game/Hud/Claim"));
+        claim.SceneObject.AddComponent<ClaimRewardButton>();
+
+        var view = panel.AddComponent<VictoryDefeatPanel>();
+        view.VictoryBackgroud = victoryBack;
+        view.DefeatBackgroud = defeatBack;
+        view.VictoryWidget = victory.SceneObject;
+        view.DefeatWidget = defeat.SceneObject;
+        view.ResultReasonText = reason;
+        view.DamageText = damage;
+        view.KillsNameText = killsName;
+        view.KillsText = kills;
+        view.RewardQualityText = quality;
+        view.RewardQualityObj = qualityObj;
+        view.LeagueScoreGroup = scoreGroup;
+        view.LeaguePlusScore = plus;
+        view.LeagueMinusScore = minus;
+        view.AchivmentsGroup = achievementsRect;
+        view.BaseReward = baseReward;
+        view.BattleLootWidget = lootWidget;
+        view.RewardContainer = rewardsRect;
+        view.LeagueContainer = leagueRect;
+        view.LeagueContainerCG = leagueGroup;
+        view.ShowRewardsButton = showRewards;
+        view.ShowRewardsButtonCG = showRewardsGroup;
+    }
+
+    private static SceneObject Backdrop(SceneObject panel, string name, Color color)
+    {
+        var back = HudLayout.Child(panel, name);
+        Coldreef.Client.Ui.UiLayout.Stretch(back);
+        HudLayout.Image(back, color, raycast: true);
+        return back;
+    }
+}

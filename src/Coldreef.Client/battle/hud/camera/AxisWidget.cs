@@ -1,0 +1,107 @@
+using Coldreef.Client.Battle.Session;
+using Coldreef.Platform.Input;
+using Coldreef.Platform.Runtime;
+
+namespace Coldreef.Client.Battle.Hud.Camera;
+
+/// <summary>
+/// Base of the two steering axes of the battle panel: a positive and a negative hold button (the
+/// widget's first and second child). Derive to say what a press does and how a value reaches the
+/// local ship. Every press and release while the ship can be steered raises <see cref="OnInput"/>.
+/// </summary>
+public abstract class AxisWidget : Behaviour
+{
+    private Action<bool>? _PositiveHandler;
+    private Action<bool>? _NegativeHandler;
+
+    public NavigationButton? PositiveButton;
+    public NavigationButton? NegativeButton;
+
+    public event Action OnInput = static () => { };
+
+    public int CurrentDirection { get; protected set; }
+
+    public static ShipController? LocalPlayerShip => ShipController.LocalPlayerShip;
+
+    public static bool CanInteract => LocalPlayerShip is { Dead: false } ship && IsAlive(ship);
+
+    protected static bool GameInProgress => GameManager.Instance is { } manager && IsAlive(manager) && manager.GameInProgress;
+
+    public abstract void ResetAxis(float value);
+
+    /// <summary>The keyboard form of the two buttons for one frame: the keys' down and up edges.</summary>
+    public abstract void UpdateKeyInput();
+
+    protected override void Awake()
+    {
+        PositiveButton ??= Transform.ChildCount > 0 ? Transform.GetChild(0).SceneObject.GetComponent<NavigationButton>() : null;
+        NegativeButton ??= Transform.ChildCount > 1 ? Transform.GetChild(1).SceneObject.GetComponent<NavigationButton>() : null;
+        ShipController.OnShipBecameDead += OnShipDead;
+    }
+
+    protected override void OnEnable()
+    {
+        _PositiveHandler ??= pressed => OnButtonPressed(pressed, 1);
+        _NegativeHandler ??= pressed => OnButtonPressed(pressed, -1);
+        if (PositiveButton is not null)
+        {
+            PositiveButton.OnPressedChanged += _PositiveHandler;
+        }
+
+        if (NegativeButton is not null)
+        {
+            NegativeButton.OnPressedChanged += _NegativeHandler;
+        }
+    }
+
+    protected override void OnDisable()
+    {
+        if (PositiveButton is not null)
+        {
+            PositiveButton.OnPressedChanged -= _PositiveHandler;
+        }
+
+        if (NegativeButton is not null)
+        {
+            NegativeButton.OnPressedChanged -= _NegativeHandler;
+        }
+    }
+
+    protected override void OnDestroy() => ShipController.OnShipBecameDead -= OnShipDead;
+
+    public virtual void OnButtonPressed(bool pointerDown, int increment)
+    {
+        if (CanInteract)
+        {
+            OnInput();
+        }
+    }
+
+    public abstract void SetAxisValue(float value);
+
+    /// <summary>Presses or releases the button of a key on its down and up edges.</summary>
+    protected static void KeyToButton(InputState input, Key key, NavigationButton? button)
+    {
+        if (button is null)
+        {
+            return;
+        }
+
+        if (input.GetKeyDown(key))
+        {
+            button.SetPressed(true);
+        }
+        else if (input.GetKeyUp(key))
+        {
+            button.SetPressed(false);
+        }
+    }
+
+    private void OnShipDead(ShipController ship)
+    {
+        if (ship.IsLocalPlayerShip && GameManager.Instance is { } manager && IsAlive(manager))
+        {
+            ResetAxis(0f);
+        }
+    }
+}

@@ -1,0 +1,558 @@
+using System.Numerics;
+using Coldreef.Platform.Physics;
+using Coldreef.Platform.Runtime;
+using Coldreef.Client.Net;
+using VarnokLib.SharedLogicBase;
+using PlatformCamera = Coldreef.Platform.Rendering.Camera;
+
+namespace Coldreef.Client.Battle.Hud.Camera;
+
+/// <summary>
+/// The battle camera rig. The arm's own transform is the pivot; its first child is the collision
+/// offset and that one's first child the offset arm carrying the shake, with the cameras below.
+/// Each frame it picks what to follow, turns, pitches towards the water at the battery's range,
+/// zooms, trails the target and shakes. <see cref="GetCenterPoint"/> is the player's aim point.
+/// </summary>
+public sealed class CameraArm : SingletonBehaviour<CameraArm>
+{
+    public const float StartFOV = 45f;
+    public const float MinFOV = 15f;
+    public const float AviationFOV = 65f;
+
+    /// <summary>How far ahead the view meets the water when the main battery's range is 0.</summary>
+    public const float DefaultLookRange = 200f;
+
+    private readonly List<PlatformCamera> _Cameras = new();
+    private Transform? _CollisionOffset;
+    private Transform? _OffsetArm;
+    private float _Distance;
+    private Vector3 _CameraForward = Vector3.UnitZ;
+    private Vector3 _CameraUp = Vector3.UnitY;
+    private float _CameraAngle;
+    private Vector2 _TouchDelta;
+    private float _FOV = StartFOV;
+    private bool _MovingFocusToNewTarget;
+    private bool _MovingPositionToNewTarget;
+    private Vector3 _LastFocusPos;
+    private Vector3 _FocusPos;
+    private bool _Initialized;
+    private float _LastHorizontalFocusAngle;
+    private object? _LastFocusedShip;
+    private ICameraTarget? _spawnPoint;
+
+    public float AviationHeight = 55f;
+    public float AviationAngle = 65f;
+    public float AviationDistance;
+    public float Height = 10f;
+    public float Distance = 5f;
+    public float VelocityOffset = 0.25f;
+    public float DistanceDamping = 4f;
+    public float HeightDamping = 4f;
+    public float FocusDamping = 10f;
+    public float AngleDamping = 4f;
+    public float FOVDamping = 4f;
+    public float CollisionDamping = 5f;
+    public float ObstraclesOffset = 1f;
+    public Vector3 InitialOffset = new(0f, 5f, 0f);
+
+    public ICameraTarget? Target { get; private set; }
+
+    public CameraMode CurrentMode { get; private set; } = CameraMode.Normal;
+
+    public bool ForceZoom { get; set; }
+
+    public CameraShake CameraShake { get; private set; } = new();
+
+    public float CurrentHeight { get; private set; }
+
+    public Vector3 LookDirection => _CameraForward;
+
+    public bool IsAviationMode => CurrentMode == CameraMode.Aviation;
+
+    public Vector2 TouchDelta => _TouchDelta;
+
+    public float CameraAngle => _CameraAngle;
+
+    public float FOV => _FOV;
+
+    public IReadOnlyList<PlatformCamera> Cameras => _Cameras;
+
+    /// <summary>The carrier's aviation target point, set once by its aviation set-up; null for other ships.</summary>
+    public AviationCameraTargetPoint? AviationTargetPoint { get; set; }
+
+    /// <summary>Turns the view to a horizontal direction (the controls tutorial does).</summary>
+    public void SetCameraForward(Vector3 direction)
+    {
+        var view = BattleView.Read(this);
+        if (!view.HasPlayerController)
+        {
+            return;
+        }
+
+        _CameraForward = Flat(direction, _CameraForward);
+        _LastHorizontalFocusAngle = GetHorizontalAngle(view.FocusedPosition);
+    }
+
+    /// <summary>Sets the target at once; null is allowed (while a ship is re-spawned).</summary>
+    public void SetTarget(ICameraTarget? target) => Target = target;
+
+    /// <summary>Follows <paramref name="target"/>, gliding there when <paramref name="interpolatePosition"/>.</summary>
+    public void SetNewTarget(ICameraTarget? target, bool interpolatePosition)
+    {
+        if (ReferenceEquals(target, Target))
+        {
+            return;
+        }
+
+        if (interpolatePosition)
+        {
+            _MovingFocusToNewTarget = true;
+            _MovingPositionToNewTarget = true;
+        }
+
+        Target = target;
+    }
+
+    public void SetTouchDelta(float x, float y) => _TouchDelta = new Vector2(x, y);
+
+    /// <summary>The aim point: where the pivot's forward line meets the water plane (behind it too).</summary>
+    public Vector3 GetCenterPoint()
+    {
+        var position = Transform.Position;
+        var forward = Transform.Forward;
+        if (MathF.Abs(forward.Y) < 1e-6f)
+        {
+            return position;
+        }
+
+        var t = -position.Y / forward.Y;
+        return position + (forward * t);
+    }
+
+    /// <summary>Whether a point lies in front of the pivot.</summary>
+    public bool InView(Vector3 position) => Vector3.Dot(position - Transform.Position, Transform.Forward) > 0f;
+
+    protected override void Start()
+    {
+        _CollisionOffset = Transform.ChildCount > 0 ? Transform.GetChild(0) : null;
+        _OffsetArm = _CollisionOffset is { ChildCount: > 0 } ? _CollisionOffset.GetChild(0) : null;
+        _CameraForward = Vector3.UnitZ;
+        _CameraUp = Vector3.UnitY;
+        _FOV = StartFOV;
+        CurrentHeight = Height;
+        _Distance = Distance;
+        CameraShake = new CameraShake
+        {
+            Dampening = 10f,
+            Roughness = 12f,
+            PositionAmplitude = new Vector3(0.75f),
+            RotationAmplitude = new Vector3(0.75f),
+        };
+        _Cameras.Clear();
+        _Cameras.AddRange(SceneObject.GetComponentsInChildren<PlatformCamera>());
+    }
+
+    protected override void LateUpdate()
+    {
+        var dt = GameRuntime.Current.Time.DeltaTime;
+        var view = BattleView.Read(this);
+        if (!_Initialized)
+        {
+            if (view.OfflineBattle)
+            {
+                Target = view.LocalShip;
+            }
+            else
+            {
+                Target ??= view.LocalShip ?? GetSpawnPointTarget();
+            }
+
+            if (Target is null)
+            {
+                return;
+            }
+
+            _CameraForward = Flat(Target.Forward, _CameraForward);
+            _Initialized = true;
+        }
+
+        if (Target is null)
+        {
+            return;
+        }
+
+        if (ReferenceEquals(Target, _spawnPoint) && view.LocalShip is not null)
+        {
+            Target = view.LocalShip;
+        }
+
+        AviationDistance = AviationHeight / MathF.Tan(AviationAngle * MathF.PI / 180f);
+        SetMode(view);
+        ProcessHorizontalRotation(view, dt);
+        _CameraAngle = VarnokMathf.Lerp(_CameraAngle, GetTargetAngle(view), dt * AngleDamping);
+        ProcessCameraShake(dt);
+        ProcessFOV(view, dt);
+        SetCameraRotation();
+        SetCameraPosition(view, dt);
+        ProcessAvoidObstracles(view, dt);
+    }
+
+    /// <summary>Observer mode: steps to the next or previous active ship, wrapping at both ends.</summary>
+    public void FollowNextShip(bool next)
+    {
+        var ships = BattleView.ActiveShips();
+        if (ships.Count == 0)
+        {
+            return;
+        }
+
+        var i = (Target is ShipController current ? ships.IndexOf(current) : -1) + (next ? 1 : -1);
+        if (i < 0 || i >= ships.Count)
+        {
+            i = next ? 0 : ships.Count - 1;
+        }
+
+        Target = ships[i];
+    }
+
+    private ICameraTarget? GetSpawnPointTarget()
+    {
+        if (_spawnPoint is not null)
+        {
+            return _spawnPoint;
+        }
+
+        var match = FilledMatchData.MatchData;
+        if (match is null || SpawnSystem.SpawnPoints.Count == 0)
+        {
+            return null;
+        }
+
+        var id = FilledMatchData.LocalPlayerId();
+        foreach (var player in match.TeamData ?? [])
+        {
+            if (player.PlayerId == id)
+            {
+                var code = SpawnSystem.GetSpawnPointId(player.TeamIndex, player.SpawnPointIndex);
+                var point = SpawnSystem.SpawnPoints.FirstOrDefault(p => p.ID == code);
+                _spawnPoint = point is null ? null : new SpawnPointTarget(point);
+                return _spawnPoint;
+            }
+        }
+
+        return null;
+    }
+
+    private void SetMode(in BattleView view)
+    {
+        if (view.LocalShip is not null)
+        {
+            ChangeModeTo(view.AviationSelected ? CameraMode.Aviation : CameraMode.Normal, view);
+        }
+    }
+
+    private void ChangeModeTo(CameraMode mode, in BattleView view)
+    {
+        if (mode == CurrentMode || AviationTargetPoint is null)
+        {
+            return;
+        }
+
+        CurrentMode = mode;
+        if (mode == CameraMode.Aviation)
+        {
+            AviationTargetPoint.SceneObject.SetActive(true);
+            Target = AviationTargetPoint;
+        }
+        else
+        {
+            AviationTargetPoint.SceneObject.SetActive(false);
+            if (!ReferenceEquals(Target, view.LocalShip))
+            {
+                _MovingFocusToNewTarget = true;
+                _MovingPositionToNewTarget = true;
+                Target = view.LocalShip;
+            }
+        }
+    }
+
+    private void ProcessHorizontalRotation(in BattleView view, float dt)
+    {
+        if (!view.HasPlayerController)
+        {
+            return;
+        }
+
+        if (view.AviationSelected)
+        {
+            var wanted = Flat(view.MapRight, _CameraForward);
+            var step = SignedAngle(_CameraForward, wanted);
+            var turned = Vector3.Transform(_CameraForward, Quaternion.CreateFromAxisAngle(_CameraUp, step * MathUtil.Deg2Rad));
+            _CameraForward = Vector3.Lerp(_CameraForward, turned, Math.Clamp(dt * 10f, 0f, 1f));
+            return;
+        }
+
+        var focused = view.FocusedPosition;
+        var k = focused is not null && view.FocusedReachable
+            ? VarnokMathf.Lerp(0.1f, 0.025f, Vector3.Distance(view.LocalPosition, focused.Value) / 400f)
+            : 0.2f;
+        var a = GetHorizontalAngle(focused);
+        if (!ReferenceEquals(view.FocusedShip, _LastFocusedShip))
+        {
+            if (view.FocusedShip is not null)
+            {
+                _LastHorizontalFocusAngle = a;
+            }
+
+            _LastFocusedShip = view.FocusedShip;
+        }
+
+        var c = 0f;
+        if (focused is not null)
+        {
+            _LastHorizontalFocusAngle -= k * _TouchDelta.X;
+            c = Math.Clamp(a - _LastHorizontalFocusAngle, -1.5f, 1.5f);
+        }
+
+        var angle = (k * _TouchDelta.X) + c;
+        _CameraForward = Vector3.Transform(_CameraForward, Quaternion.CreateFromAxisAngle(_CameraUp, angle * MathUtil.Deg2Rad));
+    }
+
+    /// <summary>Bearing of a point from the pivot relative to the forward, positive to the right.</summary>
+    private float GetHorizontalAngle(Vector3? point)
+    {
+        if (point is null)
+        {
+            return 0f;
+        }
+
+        var to = Flat(point.Value - Transform.Position, Vector3.Zero);
+        return to == Vector3.Zero ? 0f : SignedAngle(_CameraForward, to);
+    }
+
+    private float GetTargetAngle(in BattleView view)
+    {
+        if (view.LocalShip is null)
+        {
+            return PitchTowards((Target!.CenterPosition - (Target.Forward * 200f)) with { Y = 0f });
+        }
+
+        if (view.FocusedShip is null || view.GroupRange == 0f || CurrentMode != CameraMode.Normal)
+        {
+            return GetDefaultLookAngle(view);
+        }
+
+        var p = GetLookPosition(view);
+        var h = (p - view.LocalPosition) with { Y = 0f };
+        return PitchTowards(new Vector3(p.X, 0.15f * (1f - (h.Length() / view.GroupRange)), p.Z));
+    }
+
+    private float GetDefaultLookAngle(in BattleView view)
+    {
+        if (view.AviationSelected)
+        {
+            return AviationAngle;
+        }
+
+        var range = view.PrimaryRange == 0f ? DefaultLookRange : view.PrimaryRange;
+        return PitchTowards((Target!.CenterPosition + (_CameraForward * range)) with { Y = 0f });
+    }
+
+    /// <summary>Where the view's centre ray meets the water in front of the pivot, or the focused ship's aim point.</summary>
+    private Vector3 GetLookPosition(in BattleView view)
+    {
+        if (view.FocusedAimPoint is { } aim)
+        {
+            return aim(Transform.Position, Transform.Forward);
+        }
+
+        var forward = Transform.Forward;
+        var position = Transform.Position;
+        if (forward.Y < -1e-6f)
+        {
+            return position + (forward * (-position.Y / forward.Y));
+        }
+
+        // Looking at or above the horizon: the farthest point the battery reaches along the view.
+        return (position + (Flat(forward, _CameraForward) * DefaultLookRange)) with { Y = 0f };
+    }
+
+    private float PitchTowards(Vector3 point)
+    {
+        var direction = point - Transform.Position;
+        if (direction.LengthSquared() < 1e-8f)
+        {
+            return _CameraAngle;
+        }
+
+        return MathF.Asin(Math.Clamp(Vector3.Dot(-Vector3.UnitY, Vector3.Normalize(direction)), -1f, 1f)) * MathUtil.Rad2Deg;
+    }
+
+    private void ProcessCameraShake(float dt)
+    {
+        CameraShake.Update(dt);
+        if (_OffsetArm is not null)
+        {
+            _OffsetArm.LocalPosition = CameraShake.PositionOffset;
+            _OffsetArm.LocalRotation = CameraShake.RotationOffset;
+        }
+    }
+
+    private void ProcessFOV(in BattleView view, float dt)
+    {
+        if (!view.HasPlayerController)
+        {
+            return;
+        }
+
+        var wanted = StartFOV;
+        if (view.FocusedPosition is { } focused && view.FocusedVisible)
+        {
+            wanted = VarnokMathf.Lerp(StartFOV, MinFOV, Vector3.Distance(view.LocalPosition, focused) / 400f);
+        }
+
+        if (ForceZoom)
+        {
+            var to = view.FocusedPosition ?? GetLookPosition(view);
+            wanted = VarnokMathf.Lerp(StartFOV, MinFOV, Vector3.Distance(view.LocalPosition, to) / 400f);
+        }
+
+        if (view.AviationSelected)
+        {
+            wanted = AviationFOV;
+        }
+
+        _FOV = VarnokMathf.Lerp(_FOV, wanted, dt * FOVDamping);
+        foreach (var camera in _Cameras)
+        {
+            camera.FieldOfView = _FOV;
+        }
+    }
+
+    private void SetCameraRotation()
+    {
+        _CameraForward = Flat(_CameraForward, Vector3.Zero);
+        if (_CameraForward != Vector3.Zero)
+        {
+            Transform.Rotation = MathUtil.LookRotation(_CameraForward, _CameraUp) * Quaternion.CreateFromAxisAngle(Vector3.UnitX, _CameraAngle * MathUtil.Deg2Rad);
+        }
+    }
+
+    private void SetCameraPosition(in BattleView view, float dt)
+    {
+        if (Target!.RequiresFollowing || _MovingFocusToNewTarget || _MovingPositionToNewTarget)
+        {
+            Transform.Position = GetTargetPosition(view, GetFocusPosition(dt), dt);
+        }
+    }
+
+    private Vector3 GetFocusPosition(float dt)
+    {
+        if (Target is null)
+        {
+            return Vector3.Zero;
+        }
+
+        var root = Target.RootPosition;
+        var focus = root;
+        if (_MovingFocusToNewTarget)
+        {
+            var v = Vector3.Lerp(_LastFocusPos, root, Math.Clamp(dt * FocusDamping, 0f, 1f)) + (Target.CurrentVelocity * dt);
+            if (Vector3.Distance(root, _LastFocusPos) < 0.1f)
+            {
+                _MovingFocusToNewTarget = false;
+            }
+            else
+            {
+                focus = v;
+            }
+        }
+
+        _LastFocusPos = focus;
+        return focus;
+    }
+
+    private Vector3 GetTargetPosition(in BattleView view, Vector3 focus, float dt)
+    {
+        if (view.LocalShip is null)
+        {
+            return Target!.RootPosition + InitialOffset - (Target.Forward * 10f);
+        }
+
+        float h, d;
+        if (view.AviationSelected)
+        {
+            (h, d) = (AviationHeight, AviationDistance);
+        }
+        else
+        {
+            (h, d) = (Height, Distance);
+            if (view.FocusedPosition is { } focused && view.FocusedVisible)
+            {
+                d += Vector3.Distance(view.LocalPosition, focused) / 400f * 5f;
+            }
+        }
+
+        CurrentHeight = VarnokMathf.Lerp(CurrentHeight, h, dt * HeightDamping);
+        _Distance = VarnokMathf.Lerp(_Distance, d, dt * DistanceDamping);
+        if (_MovingPositionToNewTarget && _Distance - d < 0.01f && CurrentHeight - h < 0.01f)
+        {
+            _MovingPositionToNewTarget = false;
+        }
+
+        _FocusPos = focus;
+        var s = (Target!.CurrentVelocity with { Y = 0f }).Length();
+        return focus - (_CameraForward * (_Distance + (s * VelocityOffset))) + (_CameraUp * CurrentHeight);
+    }
+
+    private void ProcessAvoidObstracles(in BattleView view, float dt)
+    {
+        if (_CollisionOffset is null || CurrentMode != CameraMode.Normal || view.LocalShip is null || !ReferenceEquals(Target, view.LocalShip))
+        {
+            return;
+        }
+
+        var p = Transform.Position;
+        var along = view.AimPosition - p;
+        var start = along.LengthSquared() < 1e-8f
+            ? _FocusPos
+            : p + (Vector3.Normalize(along) * Vector3.Dot(_FocusPos - p, Vector3.Normalize(along)));
+        var wanted = p;
+        var toPivot = p - start;
+        var length = toPivot.Length();
+        if (length > 1e-4f && PhysicsSystem.Current.World.Raycast(start, toPivot / length, length, Layers.Masks.DamageObstacle, out var hit))
+        {
+            wanted = hit.Point + (hit.Normal * ObstraclesOffset);
+        }
+
+        _CollisionOffset.Position = Vector3.Lerp(_CollisionOffset.Position, wanted, Math.Clamp(dt * CollisionDamping, 0f, 1f));
+    }
+
+    /// <summary>Signed angle about up from one horizontal direction to another, in degrees, positive to the right.</summary>
+    private static float SignedAngle(Vector3 from, Vector3 to)
+    {
+        var cross = (from.Z * to.X) - (from.X * to.Z);
+        var dot = (from.X * to.X) + (from.Z * to.Z);
+        return MathF.Atan2(cross, dot) * MathUtil.Rad2Deg;
+    }
+
+    private static Vector3 Flat(Vector3 direction, Vector3 fallback)
+    {
+        var flat = direction with { Y = 0f };
+        return flat.LengthSquared() < 1e-12f ? fallback : Vector3.Normalize(flat);
+    }
+
+    /// <summary>A spawn point as a camera target: it always wants following and stands still.</summary>
+    private sealed class SpawnPointTarget(SpawnPoint point) : ICameraTarget
+    {
+        public bool RequiresFollowing => true;
+
+        public Vector3 CurrentVelocity => Vector3.Zero;
+
+        public Vector3 RootPosition => point.Transform.Position;
+
+        public Vector3 CenterPosition => point.Transform.Position;
+
+        public Vector3 Forward => point.Transform.Forward;
+    }
+}

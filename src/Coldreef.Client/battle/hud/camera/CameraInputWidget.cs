@@ -1,0 +1,95 @@
+using System.Numerics;
+using Coldreef.Platform.Input;
+using Coldreef.Platform.Runtime;
+using Coldreef.Platform.Ui;
+using VarnokLib.SharedLogicBase;
+
+namespace Coldreef.Client.Battle.Hud.Camera;
+
+/// <summary>
+/// The transparent screen area of the battle panel that turns the camera: the pointer that went
+/// down on it drags the view (the mouse is pointer 0 on a desktop). Hands the eased drag to the rig
+/// and, on a carrier, to the aviation target point every frame.
+/// </summary>
+public sealed class CameraInputWidget : Behaviour, IPointerDownHandler, IPointerUpHandler
+{
+    public const float AviationTouchSpeed = 1.25f;
+    public const float NormalTouchSpeed = 1f;
+    public const float TouchDamping = 15f;
+
+    private bool _HasTouch;
+    private int _PointerID;
+    private Vector2 _TargetTouchDelta;
+    private Vector2 _CurrentTouchDelta;
+
+    public bool HasTouch => _HasTouch;
+
+    public Vector2 CurrentTouchDelta => _CurrentTouchDelta;
+
+    public void OnPointerDown(PointerEventData eventData) => PointerDown(eventData.PointerId);
+
+    public void OnPointerUp(PointerEventData eventData) => PointerUp(eventData.PointerId);
+
+    public void PointerDown(int pointerId)
+    {
+        if (_HasTouch)
+        {
+            return;
+        }
+
+        _HasTouch = true;
+        _PointerID = pointerId;
+    }
+
+    public void PointerUp(int pointerId)
+    {
+        if (!_HasTouch || pointerId != _PointerID)
+        {
+            return;
+        }
+
+        _HasTouch = false;
+        _TargetTouchDelta = Vector2.Zero;
+    }
+
+    protected override void Update()
+    {
+        var arm = CameraArm.Instance;
+        var aviation = arm is not null && arm.IsAviationMode;
+        _TargetTouchDelta = Vector2.Zero;
+        // A held pointer that is not among this frame's touches (the mouse between moves) drags nothing.
+        if (_HasTouch && InputSystem.Current.TryGetTouch(_PointerID, out var touch))
+        {
+            var d = touch.DeltaPosition;
+            _TargetTouchDelta = aviation
+                ? new Vector2(-AviationTouchSpeed * d.X, AviationTouchSpeed * d.Y)
+                : new Vector2(NormalTouchSpeed * d.X, -NormalTouchSpeed * d.Y);
+        }
+
+        var k = GameRuntime.Current.Time.DeltaTime * TouchDamping;
+        _CurrentTouchDelta = new Vector2(
+            VarnokMathf.Lerp(_CurrentTouchDelta.X, _TargetTouchDelta.X, k),
+            VarnokMathf.Lerp(_CurrentTouchDelta.Y, _TargetTouchDelta.Y, k));
+        if (arm is not null && IsAlive(arm))
+        {
+            arm.SetTouchDelta(_CurrentTouchDelta.X, _CurrentTouchDelta.Y);
+            arm.AviationTargetPoint?.SetTouchDelta(_CurrentTouchDelta);
+        }
+    }
+
+    protected override void OnDisable()
+    {
+        if (CameraArm.Instance is { } arm && IsAlive(arm))
+        {
+            if (_HasTouch)
+            {
+                PointerUp(_PointerID);
+            }
+
+            arm.SetTouchDelta(0f, 0f);
+        }
+
+        _CurrentTouchDelta = Vector2.Zero;
+        _TargetTouchDelta = Vector2.Zero;
+    }
+}

@@ -1,0 +1,29 @@
+using System.Collections;
+using Coldreef.Platform.Runtime;
+
+namespace Coldreef.Client.Battle.Hud.Effects;
+
+/// <summary>A particle effect that follows the transform given as its <see cref="Parent"/> while it plays.</summary>
+public class ParentAttachedParticleEffect : ParticleEffect
+{
+    public Transform? Parent;
+
+    protected override IEnumerator PlayTask()
+    {
+        Follow();
+        var inner = base.PlayTask();
+        while (inner.MoveNext())
+        {
+            yield return inner.Current;
+            Follow();
+        }
+    }
+
+    private void Follow()
+    {
+        if (Parent is not null && EngineObject.IsAlive(Parent))
+        {
+            Transform.SetPositionAndRotation(Parent.Position, Parent.Rotation);
+        }
+    }
+}

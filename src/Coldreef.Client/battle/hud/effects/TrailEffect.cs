@@ -1,0 +1,85 @@
+using System.Collections;
+using Coldreef.Platform.Rendering;
+using Coldreef.Platform.Runtime;
+
+namespace Coldreef.Client.Battle.Hud.Effects;
+
+/// <summary>
+/// A trail that rides on a moving object (a rocket, a torpedo): <see cref="Attach"/> parents it to
+/// the object, <see cref="Detach"/> hands it back to the effects host, where its emission stops and
+/// it deactivates once the last particle has faded.
+/// </summary>
+public class TrailEffect : VisualEffect
+{
+    private ParticleSystem[]? _ParticleSystems;
+    private TrailRenderer[]? _Trails;
+
+    public bool IsAttached { get; private set; }
+
+    public void Attach(Transform target)
+    {
+        Transform.SetParent(target, worldPositionStays: false);
+        Transform.LocalPosition = default;
+        Transform.LocalRotation = System.Numerics.Quaternion.Identity;
+        IsAttached = true;
+    }
+
+    public void Detach()
+    {
+        if (!IsAttached)
+        {
+            return;
+        }
+
+        IsAttached = false;
+        Transform.SetParent(EffectsHost, worldPositionStays: true);
+    }
+
+    protected override IEnumerator PlayTask()
+    {
+        var systems = _ParticleSystems ??= GatherParticleSystems();
+        var trails = _Trails ??= SceneObject.GetComponentsInChildren<TrailRenderer>(includeInactive: true);
+        Restart(systems);
+        foreach (var trail in trails)
+        {
+            trail.Clear();
+            trail.Emitting = true;
+        }
+
+        while (IsAttached && EngineObject.IsAlive(Transform.Parent))
+        {
+            yield return null;
+        }
+
+        Detach();
+        foreach (var system in systems)
+        {
+            system.Stop(withChildren: false);
+        }
+
+        foreach (var trail in trails)
+        {
+            trail.Emitting = false;
+        }
+
+        while (AnyAlive(systems) || AnyTrailPoints(trails))
+        {
+            yield return null;
+        }
+
+        SceneObject.SetActive(false);
+    }
+
+    private static bool AnyTrailPoints(TrailRenderer[] trails)
+    {
+        foreach (var trail in trails)
+        {
+            if (trail.PointCount > 0)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+}

@@ -1,0 +1,77 @@
+using Coldreef.Client.Net;
+using Coldreef.Client.Ui;
+using Coldreef.Platform.Runtime;
+using Coldreef.Platform.Ui;
+
+namespace Coldreef.Client.Battle.Hud.Panels;
+
+/// <summary>The countdown before the battle starts; it fades out at zero or when the battle starts.</summary>
+public sealed class BattlePreparationPanel : SingletonBehaviour<BattlePreparationPanel>
+{
+    private bool _CanUpdate;
+    private float _Countdown;
+    private CanvasGroup? _CanvasGroup;
+    private NetworkManager? _Network;
+
+    public Label? TimerText;
+
+    public float Countdown => _Countdown;
+
+    protected override void Awake()
+    {
+        base.Awake();
+        _CanvasGroup = GetComponent<CanvasGroup>();
+    }
+
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        _CanUpdate = false;
+        if (NetworkManager.Instance is { } network && IsAlive(network))
+        {
+            _Network = network;
+            network.OnStartGame += Hide;
+        }
+    }
+
+    protected override void OnDisable()
+    {
+        if (_Network is not null && IsAlive(_Network))
+        {
+            _Network.OnStartGame -= Hide;
+        }
+
+        _Network = null;
+    }
+
+    public void Initialize(float countdown)
+    {
+        _Countdown = countdown;
+        _CanUpdate = true;
+        UiText.Set(TimerText, Utils.GetFormattedTimeMMSSmm(_Countdown));
+    }
+
+    public void Hide()
+    {
+        _CanUpdate = false;
+        if (_CanvasGroup is not null && SceneObject.ActiveInHierarchy)
+        {
+            StartRoutine(UIAnimationTools.ActivateCanvasGroup(_CanvasGroup, false, UIAnimationTools.DefaultFadeDuration));
+        }
+    }
+
+    protected override void Update()
+    {
+        if (!_CanUpdate)
+        {
+            return;
+        }
+
+        _Countdown = MathF.Max(0f, _Countdown - GameRuntime.Current.Time.DeltaTime);
+        UiText.Set(TimerText, Utils.GetFormattedTimeMMSSmm(_Countdown));
+        if (_Countdown <= 0f)
+        {
+            Hide();
+        }
+    }
+}

@@ -1,0 +1,130 @@
+using System.Collections;
+using Coldreef.Client.Battle.Session;
+using Coldreef.Client.Ui;
+using Coldreef.Platform.Runtime;
+using Coldreef.Platform.Ui;
+using VarnokLib.SharedLogicBase;
+
+namespace Coldreef.Client.Battle.Hud.Panels;
+
+/// <summary>
+/// The battle HUD panel: the ship's controls, weapons and gauges for a player, the ship selection
+/// and the way to the result for an observer. A death fades the controls and greys the picture.
+/// </summary>
+public sealed class GamePanel : SingletonBehaviour<GamePanel>
+{
+    private readonly List<SceneObject> _PlayerWidgets = new();
+    private readonly List<SceneObject> _ObserverWidgets = new();
+
+    public SceneObject? NavigationWidget;
+    public SceneObject? WeaponWidget;
+    public SceneObject? TurnGaugeWidget;
+    public SceneObject? AchievementWidget;
+    public SceneObject? ShipSelection;
+    public SceneObject? RewardButton;
+    public CanvasGroup? Controls;
+    public HealthBarWidget? HealthBar;
+
+    public GamePanelState State { get; private set; } = GamePanelState.Player;
+
+    public float DeathAnimationValue { get; private set; }
+
+    protected override void Awake()
+    {
+        base.Awake();
+        foreach (var widget in new[] { NavigationWidget, WeaponWidget, TurnGaugeWidget, AchievementWidget })
+        {
+            if (widget is not null)
+            {
+                _PlayerWidgets.Add(widget);
+            }
+        }
+
+        foreach (var widget in new[] { ShipSelection, RewardButton })
+        {
+            if (widget is not null)
+            {
+                _ObserverWidgets.Add(widget);
+            }
+        }
+
+        ShipController.OnShipSpawned += OnShipSpawned;
+        SetState(GamePanelState.Player);
+    }
+
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        ShipController.OnShipSpawned -= OnShipSpawned;
+    }
+
+    protected override void Update()
+    {
+        if (State == GamePanelState.Player && HealthBar is not null && ShipController.LocalPlayerShip is { } ship)
+        {
+            HealthBar.SetShipController(ship);
+        }
+    }
+
+    /// <summary>Watching the battle without a ship: the observer's widgets, the death fade reversed over a second.</summary>
+    public void SetObserver()
+    {
+        if (UIManager.Instance is { } ui && ui.CurrentPanelName != GameManager.GamePanelName)
+        {
+            ui.SetCurrentPanel(GameManager.GamePanelName, null, null, false);
+        }
+
+        SetState(GamePanelState.Observer);
+        StopAllRoutines();
+        if (SceneObject.ActiveInHierarchy)
+        {
+            StartRoutine(FadeDeathValue(1f, 0f, 1f));
+        }
+    }
+
+    public void SetState(GamePanelState state)
+    {
+        State = state;
+        foreach (var widget in _PlayerWidgets)
+        {
+            widget.SetActive(state == GamePanelState.Player);
+        }
+
+        foreach (var widget in _ObserverWidgets)
+        {
+            widget.SetActive(state == GamePanelState.Observer);
+        }
+    }
+
+    /// <summary>0 alive … 1 dead: the controls fade out and the picture loses its colour.</summary>
+    public void SetDeathAnimationValue(float value)
+    {
+        DeathAnimationValue = Math.Clamp(value, 0f, 1f);
+        if (Controls is not null)
+        {
+            Controls.Alpha = 1f - DeathAnimationValue;
+        }
+    }
+
+    private void OnShipSpawned(ShipController ship)
+    {
+        if (ship.IsLocalPlayerShip)
+        {
+            SetState(GamePanelState.Player);
+            SetDeathAnimationValue(0f);
+        }
+    }
+
+    private IEnumerator FadeDeathValue(float from, float to, float seconds)
+    {
+        var elapsed = 0f;
+        while (elapsed < seconds)
+        {
+            elapsed += GameRuntime.Current.Time.DeltaTime;
+            SetDeathAnimationValue(VarnokMathf.Lerp(from, to, elapsed / seconds));
+            yield return null;
+        }
+
+        SetDeathAnimationValue(to);
+    }
+}

@@ -1,0 +1,87 @@
+using Coldreef.Platform.Physics;
+using Coldreef.Platform.Rendering;
+using PlatformCamera = Coldreef.Platform.Rendering.Camera;
+
+namespace Coldreef.Client.Battle.Hud.Scenery;
+
+/// <summary>
+/// The water buffer ("_WaterBuffer"): the source camera's view of what stands under the water
+/// (the islands' slopes below the surface) as a mask the water shades into shallows and shore foam.
+/// Green (0.5, 1, 0.5) is open water; off at graphics level 0, where the shaders see plain green.
+/// </summary>
+public sealed class WaterBufferGenerator : BufferGenerator<WaterBufferGenerator>
+{
+    public const string BufferName = "_WaterBuffer";
+
+    public static readonly Color OpenWater = new(0.5f, 1f, 0.5f);
+
+    private static readonly Material ShallowMask = new(Shader.Unlit, "WaterBufferShallow") { Color = new Color(0.5f, 0f, 0.5f) };
+
+    private static Texture2D? _GreenTexture;
+
+    private PlatformCamera? _SourceCamera;
+    private bool _Subscribed;
+
+    public static bool WaterBufferEnabled => GraphicsLevel.Applied > 0;
+
+    /// <summary>The 1 × 1 green the shaders see while the buffer is off.</summary>
+    public static Texture2D GreenTexture => _GreenTexture ??= Texture2D.Solid(OpenWater, name: "WaterBufferGreen");
+
+    public override string ShaderMapName => BufferName;
+
+    public override RenderTextureFormat Format => RenderTextureFormat.ARGB32;
+
+    public void ApplySettings()
+    {
+        var enabled = WaterBufferEnabled;
+        if (Camera is { } camera)
+        {
+            camera.Enabled = enabled;
+        }
+
+        GlobalShaderTextures.Set(ShaderMapName, enabled && Camera?.TargetTexture is { } texture ? texture : GreenTexture);
+    }
+
+    public override void OnPreCull(PlatformCamera camera)
+    {
+        if (_SourceCamera is { } source)
+        {
+            SourceView.Copy(source, camera);
+        }
+    }
+
+    protected override void Awake()
+    {
+        base.Awake();
+        if (Camera is { } camera)
+        {
+            camera.ClearFlags = CameraClearFlags.SolidColor;
+            camera.BackgroundColor = OpenWater;
+            camera.CullingMask = Layers.Masks.DamageObstacle;
+            camera.MaterialOverride = static _ => ShallowMask;
+
+            // Only what lies below the surface: a·y < 0 is cut away with the plane (0, -1, 0, 0).
+            camera.ClipPlane = new System.Numerics.Vector4(0f, -1f, 0f, 0f);
+        }
+    }
+
+    protected override void Start()
+    {
+        _SourceCamera = SourceView.Of(this);
+        GraphicsLevel.Subscribe(ApplySettings);
+        _Subscribed = true;
+        ApplySettings();
+        base.Start();
+        ApplySettings();
+    }
+
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        if (_Subscribed)
+        {
+            GraphicsLevel.Unsubscribe(ApplySettings);
+            _Subscribed = false;
+        }
+    }
+}

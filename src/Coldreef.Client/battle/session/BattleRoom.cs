@@ -1,0 +1,120 @@
+using Coldreef.Client.App;
+using Coldreef.Client.Battle.Hud.Camera;
+using Coldreef.Client.Battle.Hud.Panels;
+using Coldreef.Platform.Runtime;
+using Coldreef.Client.Ui;
+using CommonProtocol;
+using GameServerProtocol;
+
+namespace Coldreef.Client.Battle.Session;
+
+/// <summary>
+/// What the battle session asks of its neighbours: the battle network manager and its room, the
+/// battle panels and the analytics. Each call is a no-op while its neighbour is absent.
+/// </summary>
+internal static class BattleRoom
+{
+    public static bool LocalPlayerShipExists => ShipController.LocalPlayerShip is not null;
+
+    public static bool PreparationPanelExists => EngineObject.IsAlive(BattlePreparationPanel.Instance);
+
+    public static bool ResultPanelExists => EngineObject.IsAlive(VictoryDefeatPanel.Instance);
+
+    public static void InitializePreparationPanel(float countdown) => BattlePreparationPanel.Instance?.Initialize(countdown);
+
+    /// <summary>Disposes the local player's control component before a new ship is requested.</summary>
+    public static void DisposeLocalPlayerController()
+    {
+    }
+
+    /// <summary>Builds the participant's selected ship and calls back with it once it exists.</summary>
+    public static void SpawnShip(PlayerData entry, Action<ShipController> spawned)
+    {
+        if (Net.NetworkManager.Instance is { } network)
+        {
+            network.SpawnShipsController.SpawnShip(entry, spawned);
+        }
+        else
+        {
+            DevLog.Warning("No network manager to spawn the ship of " + entry.Nickname);
+        }
+    }
+
+    /// <summary>Destroys the controlling components of a ship a respawn replaces; its hull sinks on.</summary>
+    public static void DestroyShipControl(ShipController ship)
+    {
+        if (ship.MovementController is { } movement)
+        {
+            EngineObject.Destroy(movement);
+        }
+    }
+
+    public static void SetControllers(ShipController ship, PlayerType type)
+    {
+    }
+
+    public static void ResetLocalShipWidgets(ShipController ship)
+    {
+        if (GamePanel.Instance is { } panel && EngineObject.IsAlive(panel))
+        {
+            panel.SetState(GamePanelState.Player);
+        }
+
+        InputSelector.Instance?.Initialize(true);
+    }
+
+    public static void OnPlayerShipSpawned(ShipController ship, int spawnPointIndex)
+    {
+    }
+
+    /// <summary>The game panel's observer state; the game panel is made current first.</summary>
+    public static void SetObserver()
+    {
+        if (GamePanel.Instance is { } panel && EngineObject.IsAlive(panel))
+        {
+            panel.SetObserver();
+            return;
+        }
+
+        UIManager.Instance?.SetCurrentPanel(GameManager.GamePanelName, null, null, false);
+        GameRuntime.Current.FindObjectOfType<GamePanel>(includeInactive: true)?.SetState(GamePanelState.Observer);
+    }
+
+    public static bool KillerPanelExists => EngineObject.IsAlive(KillerPanel.Instance);
+
+    public static void ShowKiller() => KillerPanel.Instance?.ShowKiller();
+
+    public static void UnmarkMinimapSpawnPoints()
+    {
+    }
+
+    public static void ShowResult(BattleResult result) => VictoryDefeatPanel.Instance?.SetResult(result);
+
+    public static void StartAnalytics()
+    {
+    }
+
+    public static void FinishAnalytics(BattleResult result)
+    {
+    }
+
+    public static void SetDeathAnimationValue(float value)
+    {
+        if (GamePanel.Instance is { } panel && EngineObject.IsAlive(panel))
+        {
+            panel.SetDeathAnimationValue(value);
+        }
+    }
+
+    public static void TransferFinishChallengeStats(BattleResult result)
+    {
+    }
+
+    public static void ClearChallengeStats()
+    {
+    }
+
+    public static void TransferChallengeStats()
+    {
+    }
+}

@@ -1,0 +1,61 @@
+using Coldreef.Client.App;
+using Coldreef.Client.Menu;
+using Coldreef.Client.Net;
+using CommonProtocol;
+
+namespace Coldreef.Client.Battle.Session;
+
+/// <summary>
+/// The running battle as the scene flow, the music and the respawn list read it: the game manager of
+/// the map scene, its ships and the local player's ships left for a respawn. One instance for the process.
+/// </summary>
+public sealed class BattleSession : IBattleSession, IRespawnShips
+{
+    private GameManager? _hooked;
+
+
+    public event Action<bool> GameProgressChanged = static _ => { };
+
+    public IBattleShip? LocalPlayerShip => ShipController.LocalPlayerShip;
+
+    public IReadOnlyList<IBattleShip> ActiveShips => ShipController.ActiveShips;
+
+    public bool GameManagerExists => Platform.Runtime.EngineObject.IsAlive(GameManager.Instance);
+
+    public bool HasMatchData => FilledMatchData.MatchData is not null;
+
+    public IReadOnlyCollection<long> AvailableForRespawnShipIds =>
+        GameManager.Instance is { } manager ? manager.AvailableForRespawnShipIds : (IReadOnlyCollection<long>?)FilledMatchData.LocalPlayerData?.AvailableShipIds ?? Array.Empty<long>();
+
+    public IReadOnlyList<ShipData>? FindPlayerShips(Guid playerId) =>
+        FilledMatchData.MatchData?.TeamData?.FirstOrDefault(p => p.PlayerId == playerId)?.ShipData;
+
+    /// <summary>Passes on the game-in-progress changes of the game manager that has just started.</summary>
+    internal void Attach(GameManager manager)
+    {
+        if (_hooked is not null)
+        {
+            _hooked.GameProgressChangedEvent -= Forward;
+        }
+
+        _hooked = manager;
+        manager.GameProgressChangedEvent += Forward;
+    }
+
+    internal void Detach(GameManager manager)
+    {
+        if (ReferenceEquals(_hooked, manager))
+        {
+            manager.GameProgressChangedEvent -= Forward;
+            _hooked = null;
+        }
+    }
+
+    public void DisposeBattle()
+    {
+        StaticPlayerBattleStatistic.Dispose();
+        ShipController.Dispose();
+    }
+
+    private void Forward(bool inProgress) => GameProgressChanged(inProgress);
+}

@@ -1,0 +1,133 @@
+using Coldreef.Client.App;
+using Coldreef.Client.Net;
+using Coldreef.Platform.Runtime;
+using CommonProtocol;
+using OrvaneDI;
+using VarnokLib.SharedLogic;
+using VarnokLib.SharedLogic.Modules;
+using VarnokLib.SharedLogicClient;
+
+namespace Coldreef.Client.Battle.Session;
+
+/// <summary>The battle result: the local player's record, the reward command and the challenge statistics at the finish.</summary>
+public sealed partial class GameManager
+{
+    public const string TutorialShipBattleRewardId = "tutorial_ship_battle";
+    public const string TutorialControlsRewardId = "tutorial_ship_controlls";
+
+    private static BattleRewardModule? _BattleRewardModule;
+
+    /// <summary>The local player's result record, with the winner set when asked.</summary>
+    public static BattleResultData GetBattleResultsData(int winnerTeam, bool setWinner)
+    {
+        var statistic = StaticPlayerBattleStatistic.GetOrCreate(FilledMatchData.LocalPlayerId());
+        var local = FilledMatchData.LocalPlayerData;
+        if (setWinner)
+        {
+            statistic.SetWinner(local is not null && winnerTeam == local.TeamIndex);
+        }
+
+        var data = statistic.BattleResultData;
+        if (ApplicationManager.IsTutorialLevel)
+        {
+            ApplicationManager.BattleType = BattleType.None;
+            data.BattleRewardId = ApplicationManager.GameplayTutorial switch
+            {
+                GameplayTutorialType.ShipBattle => TutorialShipBattleRewardId,
+                GameplayTutorialType.Controls => TutorialControlsRewardId,
+                _ => data.BattleRewardId,
+            };
+        }
+        else
+        {
+            if (ApplicationManager.BattleType == BattleType.None)
+            {
+                ApplicationManager.BattleType = BattleType.RandomBattle_easy;
+            }
+
+            data.RatingBattle = ApplicationManager.BattleType == BattleType.RatingBattle;
+            data.BattleRewardId = ApplicationManager.BattleType.ToString();
+        }
+
+        return data;
+    }
+
+    /// <summary>Builds the result and runs the battle-reward command with it (only tier and reward id in a test drive).</summary>
+    public static BattleResult CalcBattleResult(int winnerTeam, EndGameReason reason)
+    {
+        var data = GetBattleResultsData(winnerTeam, true);
+        var sent = ApplicationManager.TestDriveBattle
+            ? new BattleResultData { Tier = data.Tier, BattleRewardId = data.BattleRewardId, RatingBattle = false }
+            : data;
+        var league = Neighbours.Module<LeagueModule>();
+        var oldScore = (int)(league?.Score ?? 0);
+        var oldLeague = league?.CurrentLeagueId ?? 0;
+        decimal quality;
+        try
+        {
+            quality = SharedLogicCommand.BattleRewardModule.CalculateBattleReward(sent);
+        }
+        catch (CommandExecutionException e)
+        {
+            // The player still gets the result screen and leaves the room; the backend keeps the state it had.
+            Utils.LogError("The battle reward could not be settled: " + e.Message);
+            quality = 0m;
+        }
+
+        return new BattleResult
+        {
+            Damage = (int)StaticPlayerBattleStatistic.GetOrCreate(FilledMatchData.LocalPlayerId()).TotalDamage(),
+            RewardQuality = quality,
+            OldLeagueScore = oldScore,
+            OldLeagueId = oldLeague,
+            EndGameReason = reason,
+            BattleResultData = data,
+        };
+    }
+
+    /// <summary>Hands the collected challenge statistics and the end-of-battle ones to the challenge module; nothing when the local ship never spawned.</summary>
+    public static void TransferFinishGameChallengeStats(BattleResult result)
+    {
+        if (!BattleRoom.LocalPlayerShipExists)
+        {
+            DevLog.Warning("User does not have localPlayer ship. maybe it does not spawn. so ignore challenge.");
+            return;
+        }
+
+        BattleRoom.TransferFinishChallengeStats(result);
+    }
+
+    /// <summary>The reward quality the local record would get now, without a command.</summary>
+    public static decimal CalculateRewardQuality()
+    {
+        var data = GetBattleResultsData(-1, false);
+        _BattleRewardModule ??= Neighbours.Module<BattleRewardModule>();
+        LastRewardQualty = _BattleRewardModule?.CalculateRewardQuality(data, false) ?? 0m;
+        return LastRewardQualty;
+    }
+
+    public static int GetRewardQualityPoints() =>
+        (_BattleRewardModule ??= Neighbours.Module<BattleRewardModule>()) is { } module ? module.GetRewardQualityPoints(CalculateRewardQuality()) : 0;
+
+    /// <summary>The highest tier of the player's line-up; 0 without match data or entry.</summary>
+    public static int GetMaxTier(Guid playerId)
+    {
+        var player = FilledMatchData.MatchData?.TeamData?.FirstOrDefault(p => p.PlayerId == playerId);
+        if (player?.ShipData is not { } ships)
+        {
+            return 0;
+        }
+
+        var defs = ContainerHolder.Container.Resolve<DefinitionsContainer>()?.Defs.ShipDefDict;
+        var max = 0;
+        foreach (var ship in ships)
+        {
+            if (defs is not null && ship.ShipModelID is { } model && defs.TryGetValue(model, out var def))
+            {
+                max = Math.Max(max, def.Tier);
+            }
+        }
+
+        return max;
+    }
+}

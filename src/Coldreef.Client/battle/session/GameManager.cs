@@ -1,0 +1,375 @@
+using System.Collections;
+using Coldreef.Client.App;
+using Coldreef.Client.App.Assets;
+using Coldreef.Client.Net;
+using Coldreef.Client.Ui;
+using Coldreef.Platform.Runtime;
+using Coldreef.Platform.Ui;
+using CommonProtocol;
+using GameServerProtocol;
+using VarnokLib.SharedLogic.Modules;
+using VarnokLib.SharedLogicClient;
+
+namespace Coldreef.Client.Battle.Session;
+
+/// <summary>
+/// The one controller of a battle on this client, a component of every battle map scene: waits for
+/// the match data, runs the preparation countdown, starts and finishes the battle as the room server
+/// announces it, owns the local player's death and respawn cycle and the bots' respawns, and builds
+/// the battle result. Main thread only; the room handler calls it from the dispatch of room events.
+/// </summary>
+public sealed partial class GameManager : SingletonBehaviour<GameManager>
+{
+    public const string BattleInterfaceTemplate = "Prefabs/UI/Game/UI";
+    public const string PreparationPanelName = "BattlePreparationPanel";
+    public const string GamePanelName = "GamePanel";
+    public const string RespawnPanelName = "RespawnPanel";
+    public const string ResultPanelName = "VictoryDefeatPanel";
+    public const string KillerPanelName = "KillerPanel";
+    public const string StartPanelName = "StartPanel";
+
+    /// <summary>Preparation countdown of an online battle and a tutorial, seconds.</summary>
+    public const float PrepareCountdown = 10f;
+
+    /// <summary>Preparation countdown of a test drive, seconds.</summary>
+    public const float TestDrivePrepareCountdown = 5f;
+
+    /// <summary>Real seconds between the server's game-finished message and the result.</summary>
+    public const float FinishDelay = 2f;
+
+    /// <summary>Real seconds between repeated view allocation requests.</summary>
+    public const float AllocationRepeatPeriod = 0.5f;
+
+    private static Dictionary<string, ShipInfo>? _SpawnedShipInfo;
+
+    private bool _GameInProgress;
+    private bool _FinishGame;
+    private AssetBundleCacheService? _AssetBundleCacheService;
+    private readonly Queue<Action> _ActionsQueue = new();
+
+    /// <summary>Raised with the new value each time <see cref="GameInProgress"/> changes.</summary>
+    public event Action<bool> GameProgressChangedEvent = static _ => { };
+
+    /// <summary>Raised by the finish before the result is computed.</summary>
+    public event Action OnGameFinished = static () => { };
+
+    /// <summary>Team index → score; absent until the server's first update.</summary>
+    public Dictionary<int, int>? TeamScores { get; private set; }
+
+    /// <summary>Battle ship id → identity of every ship of the match.</summary>
+    public static Dictionary<string, ShipInfo> SpawnedShipInfo => _SpawnedShipInfo ??= new Dictionary<string, ShipInfo>(StringComparer.Ordinal);
+
+    /// <summary>Weapons fire, damage applies, controls and schedulers act only while it is set.</summary>
+    public bool GameInProgress
+    {
+        get => _GameInProgress;
+        set
+        {
+            if (_GameInProgress == value)
+            {
+                return;
+            }
+
+            _GameInProgress = value;
+            GameProgressChangedEvent(value);
+        }
+    }
+
+    /// <summary>The last killer record received from another client and checked against the room's death.</summary>
+    public KillerInfo? KillerInfo { get; private set; }
+
+    /// <summary>The battle scene was opened directly, without the application's loading flow.</summary>
+    public bool DebugMode { get; private set; }
+
+    /// <summary>Set by the first start; never cleared.</summary>
+    public bool GameStarted { get; private set; }
+
+    /// <summary>The reward quality of the last reward-quality computation; 0 after the battle.</summary>
+    public static decimal LastRewardQualty { get; private set; }
+
+    /// <summary>When the battle started (scaled game time on a tutorial level, else real time); −1 until then.</summary>
+    public float StartTime { get; private set; } = -1f;
+
+    /// <summary>The finish has begun: a death of the local ship no longer starts the death cycle.</summary>
+    public bool Finishing => _FinishGame;
+
+    private static GameTime Clock => GameRuntime.Current.Time;
+
+    private static BattleSession? Session => Neighbours.Battle as BattleSession;
+
+    protected override void Awake()
+    {
+        base.Awake();
+        StartTime = -1f;
+        var assets = GameRuntime.Current.Assets;
+        if (SceneObject.GetComponentInChildren<Canvas>(includeInactive: true) is null && assets.Contains(BattleInterfaceTemplate))
+        {
+            assets.Instantiate(BattleInterfaceTemplate, Transform);
+        }
+
+        WindowsManager.OnCreated += OnCreatedWindowsManager;
+    }
+
+    protected override void Start()
+    {
+        DebugMode = !ApplicationManager.StateLoading;
+        if (DebugMode)
+        {
+            ApplicationManager.SetTargetLevel(GameRuntime.Current.Scenes.ActiveScene.Name);
+            ApplicationManager.ForceState(ApplicationState.Game);
+        }
+
+        if (NetworkManager.Instance is { } network)
+        {
+            network.SetDebugMode(DebugMode);
+            network.OnStartGame += OnStartGame;
+        }
+
+        ShipController.OnShipBecameDead += OnShipDeath;
+        ShipController.OnAnyShipKilled += OnAnyShipKilled;
+        StartRoutine(WaitForMatchDataFill());
+        Clock.TimeScale = 1f;
+        Hud.Effects.VisualEffect.PrewarmSystem();
+        StartRoutine(RepeatAllocateNetworkViewsTask());
+        Session?.Attach(this);
+    }
+
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        Session?.Detach(this);
+        if (NetworkManager.Instance is { } network)
+        {
+            network.OnStartGame -= OnStartGame;
+            network.SetDebugMode(false);
+        }
+
+        WindowsManager.OnCreated -= OnCreatedWindowsManager;
+        ShipController.OnShipBecameDead -= OnShipDeath;
+        ShipController.OnAnyShipKilled -= OnAnyShipKilled;
+        StaticPlayerBattleStatistic.Dispose();
+        if (_SpawnedShipInfo is { Count: > 0 })
+        {
+            _SpawnedShipInfo.Clear();
+        }
+
+        if (NetworkManager.Instance is { } room)
+        {
+            room.NetworkConnector.Disconnect();
+            room.Dispose();
+        }
+
+        AllocationManager.Dispose();
+        ShipController.ShipViewIdPlayers.Clear();
+        FilledMatchData.Clear();
+        LastRewardQualty = 0m;
+        ClearLoadedBundles();
+    }
+
+    /// <summary>The room's prepare message: starts the countdown task.</summary>
+    public void PrepareGame(int serverTimestamp) => StartRoutine(PrepareGameTask(serverTimestamp));
+
+    /// <summary>The start as tutorials and the test drive call it; the room's start message raises the network manager's start event instead.</summary>
+    public void StartGame() => OnStartGame();
+
+    public void FinishGame(int winnerTeam, EndGameReason reason, bool delay)
+    {
+        DevLog.Info("FinishGame");
+        _FinishGame = true;
+        StartRoutine(FinishGameTask(winnerTeam, reason, delay));
+    }
+
+    /// <summary>Replaces the scores; an offline battle takes them only when forced.</summary>
+    public void UpdateTeamScores(Dictionary<int, int>? scores, bool force)
+    {
+        if (ApplicationManager.IsOffLineBattle && !force)
+        {
+            return;
+        }
+
+        TeamScores = scores;
+    }
+
+    public void StopGame()
+    {
+        GameInProgress = false;
+        Clock.TimeScale = 0f;
+    }
+
+    /// <summary>The local player quits the battle: no result, the statistics are dropped.</summary>
+    public void LeaveGame()
+    {
+        GameInProgress = false;
+        Clock.TimeScale = 0f;
+        BattleRoom.ClearChallengeStats();
+        ApplicationManager.NavigateToMenu();
+        BattleRoom.TransferChallengeStats();
+        NetworkManager.Instance?.NetworkConnector.Disconnect();
+    }
+
+    private void OnCreatedWindowsManager()
+    {
+        WindowsManager.OnCreated -= OnCreatedWindowsManager;
+        if (ApplicationManager.State != ApplicationState.Game || WindowsManager.Instance is not { } windows)
+        {
+            return;
+        }
+
+        var canvas = windows.SceneObject.GetComponent<Canvas>() ?? windows.SceneObject.AddComponent<Canvas>();
+        canvas.SortingOrder = 2;
+        if (windows.SceneObject.GetComponent<GraphicRaycaster>() is null)
+        {
+            windows.SceneObject.AddComponent<GraphicRaycaster>();
+        }
+    }
+
+    private IEnumerator WaitForMatchDataFill()
+    {
+        yield return new WaitUntil(static () => FilledMatchData.FirstDataRecieved);
+        while (true)
+        {
+            if (FilledMatchData.IsUpdate)
+            {
+                FilledMatchData.Refresh();
+            }
+
+            yield return null;
+        }
+    }
+
+    private IEnumerator RepeatAllocateNetworkViewsTask()
+    {
+        var wait = new WaitRealSeconds(AllocationRepeatPeriod);
+        while (true)
+        {
+            yield return wait;
+            if (NetworkManager.Instance is { Connected: true })
+            {
+                AllocationManager.TryRepeatAllocateViewRequests();
+            }
+        }
+    }
+
+    private IEnumerator PrepareGameTask(int serverTimestamp)
+    {
+        var local = FilledMatchData.LocalPlayerData;
+        if (local is null)
+        {
+            Utils.LogError("The local player is not in the match data: no preparation");
+            yield break;
+        }
+
+        if (local.ShipData is { Count: 1 } ships)
+        {
+            RequestRespawn(ships[0].ShipId, true, (short)local.SpawnPointIndex);
+        }
+
+        var countdown = CountdownAt(serverTimestamp, NetworkManager.Instance?.ServerTimestamp ?? 0, ApplicationManager.TestDriveBattle);
+        var started = Clock.Elapsed;
+        yield return new WaitUntil(static () => BattleRoom.LocalPlayerShipExists);
+        yield return new WaitUntil(static () => UIManager.Initialized);
+        countdown = Math.Clamp(countdown - (Clock.Elapsed - started), 0f, PrepareCountdown);
+        var shown = countdown > 0f && !GameInProgress
+                    && !(NetworkManager.Instance is { DebugMode: true } && ApplicationManager.GameplayTutorial != GameplayTutorialType.ShipBattle);
+        if (UIManager.Instance!.GetPanel(PreparationPanelName) is { } panel)
+        {
+            StartRoutine(UIAnimationTools.ActivateCanvasGroup(panel, shown, 0.25f));
+        }
+
+        if (!shown)
+        {
+            yield break;
+        }
+
+        yield return new WaitUntil(static () => BattleRoom.PreparationPanelExists);
+        BattleRoom.InitializePreparationPanel(countdown);
+    }
+
+    /// <summary>The countdown a prepare message stamped at <paramref name="messageTimestamp"/> leaves at <paramref name="serverNow"/>, before the waits.</summary>
+    public static float CountdownAt(int messageTimestamp, int serverNow, bool testDrive)
+    {
+        var countdown = testDrive ? TestDrivePrepareCountdown : PrepareCountdown;
+        if (serverNow > 0)
+        {
+            // The server clock is a 32-bit millisecond count that wraps.
+            countdown += unchecked(serverNow - messageTimestamp) / -1000f;
+        }
+
+        return countdown;
+    }
+
+    private void OnStartGame()
+    {
+        GameStarted = true;
+        GameInProgress = true;
+        if (StartTime < 0f)
+        {
+            StartTime = ApplicationManager.IsTutorialLevel ? Clock.Elapsed : Clock.RealtimeSinceStartup;
+        }
+
+        if (ApplicationManager.BattleType == BattleType.RatingBattle)
+        {
+            SharedLogicCommand.RatingBattleModule.ResetPaymentRecord();
+        }
+
+        if (!DebugMode && !ApplicationManager.IsOffLineBattle)
+        {
+            BattleRoom.StartAnalytics();
+        }
+    }
+
+    private IEnumerator FinishGameTask(int winnerTeam, EndGameReason reason, bool delay)
+    {
+        if (delay)
+        {
+            yield return new WaitRealSeconds(FinishDelay);
+        }
+
+        OnGameFinished();
+        GameInProgress = false;
+        Clock.TimeScale = 0f;
+        var result = CalcBattleResult(winnerTeam, reason);
+        TransferFinishGameChallengeStats(result);
+
+        // The room is left whether or not a result screen can be shown: staying connected would keep
+        // a finished battle's room open.
+        if (UIManager.Instance is { } ui)
+        {
+            ui.SetCurrentPanel(ResultPanelName, null, null, false);
+            yield return new WaitUntil(static () => BattleRoom.ResultPanelExists);
+            try
+            {
+                BattleRoom.ShowResult(result);
+            }
+            catch (Exception e) when (e is InvalidOperationException or NullReferenceException or KeyNotFoundException)
+            {
+                Utils.LogError("The battle result could not be shown: " + e.Message);
+            }
+        }
+        else
+        {
+            Utils.LogError("UIManager.Instance is null when finishing game task!");
+        }
+
+        if (!ApplicationManager.IsOffLineBattle)
+        {
+            BattleRoom.FinishAnalytics(result);
+        }
+
+        if (NetworkManager.Instance is { } network)
+        {
+            network.NetworkConnector.Disconnect();
+        }
+        else
+        {
+            Utils.LogError("NetworkManager.Instance is null!");
+        }
+    }
+
+    private void ClearLoadedBundles()
+    {
+        _AssetBundleCacheService ??= OrvaneDI.ContainerHolder.Container.Resolve<AssetBundleCacheService>();
+        _AssetBundleCacheService?.ClearBundleCache(true);
+        _AssetBundleCacheService?.ClearActiveLoadedBundleRequests();
+    }
+}

@@ -1,0 +1,28 @@
+namespace Coldreef.Client.Battle.Session;
+
+/// <summary>Every participant's battle statistic for the current battle. Main thread only.</summary>
+public static class StaticPlayerBattleStatistic
+{
+    private static Dictionary<Guid, PlayerBattleStatistic>? _StatisticsPerPlayer;
+
+    public static Dictionary<Guid, PlayerBattleStatistic> StatisticsPerPlayer => _StatisticsPerPlayer ??= new Dictionary<Guid, PlayerBattleStatistic>();
+
+    /// <summary>The player's statistic; a player without one gets a new, empty one.</summary>
+    public static PlayerBattleStatistic GetOrCreate(Guid playerId)
+    {
+        if (!StatisticsPerPlayer.TryGetValue(playerId, out var statistic))
+        {
+            statistic = new PlayerBattleStatistic(playerId);
+            StatisticsPerPlayer.Add(playerId, statistic);
+        }
+
+        return statistic;
+    }
+
+    /// <summary>Forgets every statistic and the battle's first kill.</summary>
+    public static void Dispose()
+    {
+        _StatisticsPerPlayer?.Clear();
+        PlayerBattleStatistic.FirstBlood = false;
+    }
+}

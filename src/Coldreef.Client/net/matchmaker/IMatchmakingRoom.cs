@@ -1,0 +1,25 @@
+using GameServerProtocol;
+
+namespace Coldreef.Client.Net;
+
+/// <summary>
+/// The realtime room operations matchmaking drives: the battle network manager serves them and
+/// registers itself in the container under this interface. Main thread only.
+/// </summary>
+public interface IMatchmakingRoom
+{
+    /// <summary>The realtime room service is connected and ready for room operations.</summary>
+    bool ConnectedAndReady { get; }
+
+    /// <summary>The player is inside a room.</summary>
+    bool InRoom { get; }
+
+    /// <summary>The name of the room the player is in; null outside a room.</summary>
+    string? CurrentRoomName { get; }
+
+    /// <summary>Asks for the game room of that name with the match data as its property; false when refused at once.</summary>
+    bool CreateGameRoom(string roomName, MatchData matchData);
+
+    /// <summary>Asks to join the room of that name; false when refused at once.</summary>
+    bool JoinRoom(string roomName);
+}

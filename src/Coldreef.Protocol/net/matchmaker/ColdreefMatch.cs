@@ -1,0 +1,135 @@
+using Newtonsoft.Json;
+using VarnokLib.MatchmakerShared;
+
+namespace VarnokLib.MatchmakerServer.Coldreef;
+
+/// <summary>
+/// A match of two teams of requests (players and bots). The master request names the map; the
+/// waiting-squad tables are the server's bookkeeping, shared by every match of the process and
+/// worked on by one thread at a time.
+/// </summary>
+public sealed class ColdreefMatch : Match<ColdreefMatchmakerRequest>
+{
+    public static readonly HashSet<long> WaitingSquads = [];
+    public static readonly Dictionary<Guid, List<long>> WaitingSquadsForMatch = [];
+
+    public int MatchCapacity;
+    public int TeamCapacity;
+    public List<ColdreefMatchmakerRequest> Team1 = [];
+    public List<ColdreefMatchmakerRequest> Team2 = [];
+    public Dictionary<long, HashSet<Guid>> WaitingSquadPlayers = [];
+
+    private ColdreefMatchmakerRequest? _MasterRequest;
+
+    [JsonConstructor]
+    public ColdreefMatch(int matchCapacity, int teamCapacity)
+    {
+        MatchCapacity = matchCapacity;
+        TeamCapacity = teamCapacity;
+    }
+
+    public int PartyCount => Team1.Count + Team2.Count;
+
+    public int SquadReserve => WaitingSquadPlayers.Values.Sum(s => s.Count);
+
+    /// <summary>The first human of team 1 (cached); the first entry of team 1 when it holds only bots.</summary>
+    [JsonIgnore]
+    public override ColdreefMatchmakerRequest Master
+    {
+        get
+        {
+            if (_MasterRequest is not null)
+            {
+                return _MasterRequest;
+            }
+
+            if (Team1.FirstOrDefault(r => !r.IsBot) is { } human)
+            {
+                _MasterRequest = human;
+                return human;
+            }
+
+            return Team1[0];
+        }
+    }
+
+    [JsonIgnore]
+    public override List<ColdreefMatchmakerRequest> Party => [.. Team1, .. Team2];
+
+    [JsonIgnore]
+    public override bool IsFull => PartyCount == MatchCapacity;
+
+    [JsonIgnore]
+    public override float Fitment => 1f;
+
+    /// <summary>The player's entry becomes a bot; when it was the master, the next human of the party takes over.</summary>
+    public override void Leave(Guid playerId)
+    {
+        var entry = Team1.FirstOrDefault(r => r.PlayerId == playerId && !r.IsBot) ?? Team2.FirstOrDefault(r => r.PlayerId == playerId && !r.IsBot);
+        if (entry is null)
+        {
+            return;
+        }
+
+        MatchmakerLog.Debug($"Leaving match '{Id}' user '{playerId}'");
+        entry.IsBot = true;
+        var master = Master;
+        if (master.PlayerId == entry.PlayerId)
+        {
+            master.IsBot = true;
+            _MasterRequest = Party.FirstOrDefault(r => !r.IsBot);
+        }
+    }
+
+    public void ClearIfFullParty()
+    {
+        if (IsFull)
+        {
+            RemoveWaitingSquads();
+        }
+    }
+
+    public void RemoveWaitingSquads()
+    {
+        foreach (var roomId in WaitingSquadPlayers.Keys)
+        {
+            WaitingSquads.Remove(roomId);
+        }
+
+        WaitingSquadsForMatch.Remove(Id);
+    }
+
+    public void AddWaitingSquadPlayers(long roomId, HashSet<Guid> players)
+    {
+        if (WaitingSquads.Contains(roomId))
+        {
+            return;
+        }
+
+        if (!WaitingSquadPlayers.ContainsKey(roomId))
+        {
+            WaitingSquadPlayers.Add(roomId, players);
+            WaitingSquads.Add(roomId);
+        }
+
+        if (!WaitingSquadsForMatch.TryGetValue(Id, out var rooms))
+        {
+            WaitingSquadsForMatch[Id] = rooms = [];
+        }
+
+        rooms.Add(roomId);
+    }
+
+    public void RemoveWaitingSquadPlayer(long roomId, Guid playerId)
+    {
+        var players = WaitingSquadPlayers[roomId];
+        players.Remove(playerId);
+        if (players.Count == 0)
+        {
+            WaitingSquads.Remove(roomId);
+        }
+    }
+
+    public bool IsWaitingSquadPlayer(ColdreefMatchmakerRequest request) =>
+        request.SquadClientConfig is { } squad && WaitingSquadPlayers.TryGetValue(squad.RoomId, out var players) && players.Contains(request.PlayerId);
+}

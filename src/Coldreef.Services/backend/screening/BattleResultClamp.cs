@@ -1,0 +1,64 @@
+using CommonProtocol;
+using Coldreef.Services.Rooms;
+
+namespace Coldreef.Services.Backend.Screening;
+
+/// <summary>
+/// Holds a client's battle result to the room server's record of that battle: every counter at most
+/// what the room saw, the win only when the record has it, and a tutorial's reward only after a
+/// tutorial room. What the room cannot see (torpedoes and aircraft shot down) is bounded by a constant.
+/// </summary>
+public static class BattleResultClamp
+{
+    /// <summary>How far a fair client's damage share may lie above the room's (its own statistic rounds differently).</summary>
+    public const decimal DamageShareTolerance = 0.02m;
+
+    /// <summary>The reward id a general room's result falls back to when it claims a tutorial's.</summary>
+    public const string DefaultRewardId = "RandomBattle_easy";
+
+    /// <summary>The clamped result, and whether anything had to change.</summary>
+    public static BattleResultData Clamp(BattleResultData claimed, BattleRecord record, BattleRecordPlayer line, Func<string, bool> isTutorial, int maxUnwitnessed, out bool changed)
+    {
+        var testDrive = record.Plugin == GameRoomPlugins.TestDrive;
+        var hits = testDrive ? 0 : line.Hits;
+        var captures = testDrive ? 0 : line.TeamCaptures;
+        var share = testDrive ? 0m : line.EnemyDamageShare;
+        var result = new BattleResultData
+        {
+            Tier = claimed.Tier,
+            HasWin = claimed.HasWin && line.Won && !testDrive,
+            EnemyDamageClamp01 = claimed.EnemyDamageClamp01 >= 0 && claimed.EnemyDamageClamp01 <= share + DamageShareTolerance
+                ? claimed.EnemyDamageClamp01
+                : Math.Clamp(claimed.EnemyDamageClamp01, 0m, share),
+            TurretHits = Take(claimed.TurretHits, ref hits),
+            TorpedoHits = Take(claimed.TorpedoHits, ref hits),
+            RocketHits = Take(claimed.RocketHits, ref hits),
+            Kills = Math.Clamp(claimed.Kills, 0, testDrive ? 0 : line.Kills),
+            CapturePoints = Take(claimed.CapturePoints, ref captures),
+            HelpCapturePoints = Take(claimed.HelpCapturePoints, ref captures),
+            DestroyTorpedos = Math.Clamp(claimed.DestroyTorpedos, 0, testDrive ? 0 : maxUnwitnessed),
+            KillAssist = Math.Clamp(claimed.KillAssist, 0, testDrive ? 0 : line.KillAssists),
+            LaserHits = Take(claimed.LaserHits, ref hits),
+            PlasmaHits = Take(claimed.PlasmaHits, ref hits),
+            BomberHits = Take(claimed.BomberHits, ref hits),
+            DestroyAircraft = Math.Clamp(claimed.DestroyAircraft, 0, testDrive ? 0 : maxUnwitnessed),
+            BattleRewardId = claimed.BattleRewardId is { } id && isTutorial(id) && record.Plugin != GameRoomPlugins.Tutorial ? DefaultRewardId : claimed.BattleRewardId,
+            RatingBattle = claimed.RatingBattle,
+        };
+        changed = result.HasWin != claimed.HasWin || result.EnemyDamageClamp01 != claimed.EnemyDamageClamp01
+                  || result.TurretHits != claimed.TurretHits || result.TorpedoHits != claimed.TorpedoHits || result.RocketHits != claimed.RocketHits
+                  || result.Kills != claimed.Kills || result.CapturePoints != claimed.CapturePoints || result.HelpCapturePoints != claimed.HelpCapturePoints
+                  || result.DestroyTorpedos != claimed.DestroyTorpedos || result.KillAssist != claimed.KillAssist || result.LaserHits != claimed.LaserHits
+                  || result.PlasmaHits != claimed.PlasmaHits || result.BomberHits != claimed.BomberHits || result.DestroyAircraft != claimed.DestroyAircraft
+                  || result.BattleRewardId != claimed.BattleRewardId;
+        return result;
+    }
+
+    // The hit and capture counters share one budget: together at most what the room saw.
+    private static int Take(int claimed, ref int budget)
+    {
+        var taken = Math.Clamp(claimed, 0, budget);
+        budget -= taken;
+        return taken;
+    }
+}

@@ -1,0 +1,285 @@
+using VarnokLib.MatchmakerServer.Coldreef;
+using VarnokLib.MatchmakerShared;
+
+namespace Coldreef.Services.Matchmaker;
+
+/// <summary>
+/// The matchmaker's matching state: the waiting requests by stream, the matches whose host has
+/// been offered and not answered yet. Every operation runs under one lock and returns the frames
+/// to send, which the server writes after the lock is released.
+/// </summary>
+internal sealed class MatchmakerPool(MatchmakerSettings settings)
+{
+    private readonly object _lock = new();
+    private readonly Dictionary<long, Waiting> _byStream = [];
+    private readonly List<Waiting> _queue = [];
+    private readonly Dictionary<Guid, PendingMatch> _pending = [];
+    private int _matchesFormed;
+    private int _matchesServed;
+
+    public int MatchesFormed => Volatile.Read(ref _matchesFormed);
+
+    public int MatchesServed => Volatile.Read(ref _matchesServed);
+
+    /// <summary>Requests waiting for a match now.</summary>
+    public int WaitingCount
+    {
+        get
+        {
+            lock (_lock)
+            {
+                return _queue.Count;
+            }
+        }
+    }
+
+    private int MatchCapacity => settings.TeamCapacity * 2;
+
+    private DateTimeOffset Now => settings.Clock.GetUtcNow();
+
+    /// <summary>A frame for a stream; a null message closes it.</summary>
+    public readonly record struct Outgoing(long Stream, MatchmakerMessage? Message, bool CloseAfter = false);
+
+    public List<Outgoing> Register(long stream, ColdreefMatchmakerRequest? request)
+    {
+        var outgoing = new List<Outgoing>();
+        lock (_lock)
+        {
+            if (request is null || request.PlayerId == Guid.Empty)
+            {
+                MatchmakerLog.Warning($"Matchmaker stream {stream}: a registration without a player id; kicked");
+                outgoing.Add(Kick(stream, KickReason.Unknown));
+                return outgoing;
+            }
+
+            if (_byStream.ContainsKey(stream))
+            {
+                MatchmakerLog.Warning($"Matchmaker stream {stream}: a second registration on one connection; kicked");
+                outgoing.Add(Kick(stream, KickReason.Rebellion));
+                return outgoing;
+            }
+
+            if (_byStream.Values.FirstOrDefault(w => w.Request.PlayerId == request.PlayerId) is { } earlier)
+            {
+                // The same player from a new connection: the old one is stale.
+                outgoing.Add(Kick(earlier.Stream, KickReason.Disconnect));
+                Remove(earlier, outgoing);
+            }
+
+            request.IsBot = false;
+            request.TeamId = 0;
+            request.RegTime = Now.UtcDateTime;
+            var waiting = new Waiting(stream, request, Now);
+            _byStream[stream] = waiting;
+            _queue.Add(waiting);
+            Form(outgoing);
+        }
+
+        return outgoing;
+    }
+
+    public List<Outgoing> HostAnswered(long stream, Guid matchId, bool accept)
+    {
+        var outgoing = new List<Outgoing>();
+        lock (_lock)
+        {
+            if (!_pending.TryGetValue(matchId, out var pending) || pending.Host.Stream != stream)
+            {
+                MatchmakerLog.Warning($"Matchmaker stream {stream}: an answer for match {matchId} it does not host; ignored");
+                return outgoing;
+            }
+
+            _pending.Remove(matchId);
+            pending.Host.Match = null;
+            if (!accept)
+            {
+                MatchmakerLog.Info($"Match {matchId}: the host declined; its players wait again");
+                Requeue(pending);
+                Form(outgoing);
+                return outgoing;
+            }
+
+            foreach (var member in pending.Members.Where(m => m != pending.Host))
+            {
+                member.Match = null;
+                outgoing.Add(new Outgoing(member.Stream, MatchmakerServer.JoinOrderOf(pending.Match)));
+            }
+
+            Interlocked.Increment(ref _matchesServed);
+        }
+
+        return outgoing;
+    }
+
+    public List<Outgoing> Left(long stream)
+    {
+        var outgoing = new List<Outgoing>();
+        lock (_lock)
+        {
+            if (_byStream.TryGetValue(stream, out var waiting))
+            {
+                Remove(waiting, outgoing);
+                Form(outgoing);
+            }
+        }
+
+        return outgoing;
+    }
+
+    public List<Outgoing> Tick()
+    {
+        var outgoing = new List<Outgoing>();
+        lock (_lock)
+        {
+            foreach (var pending in _pending.Values.Where(p => Now - p.OfferedAt >= settings.HostAcceptTimeout).ToList())
+            {
+                MatchmakerLog.Warning($"Match {pending.Match.Id}: the host did not accept within {settings.HostAcceptTimeout.TotalSeconds} s; dropped");
+                _pending.Remove(pending.Match.Id);
+                _byStream.Remove(pending.Host.Stream);
+                outgoing.Add(Kick(pending.Host.Stream, KickReason.Timeout));
+                Requeue(pending);
+            }
+
+            Form(outgoing);
+        }
+
+        return outgoing;
+    }
+
+    private static Outgoing Kick(long stream, KickReason reason) => new(stream, new ServerClientKick { Reason = reason }, CloseAfter: true);
+
+    private void Remove(Waiting waiting, List<Outgoing> outgoing)
+    {
+        _byStream.Remove(waiting.Stream);
+        _queue.Remove(waiting);
+        if (waiting.Match is not { } pending)
+        {
+            return;
+        }
+
+        waiting.Match = null;
+        if (pending.Host == waiting)
+        {
+            MatchmakerLog.Info($"Match {pending.Match.Id}: the host left before accepting; its players wait again");
+            _pending.Remove(pending.Match.Id);
+            Requeue(pending);
+        }
+        else
+        {
+            pending.Match.Leave(waiting.Request.PlayerId);
+            pending.Members.Remove(waiting);
+        }
+    }
+
+    private void Requeue(PendingMatch pending)
+    {
+        foreach (var member in pending.Members.Where(m => m != pending.Host && _byStream.ContainsKey(m.Stream)))
+        {
+            member.Match = null;
+            _queue.Add(member);
+        }
+
+        _queue.Sort(static (a, b) => a.Since.CompareTo(b.Since));
+    }
+
+    // Oldest first: each waiting request takes the later ones it and they admit, up to a full
+    // match; the group plays once full, or with bots once its oldest has waited long enough.
+    private void Form(List<Outgoing> outgoing)
+    {
+        var i = 0;
+        while (i < _queue.Count)
+        {
+            var first = _queue[i];
+            var group = new List<Waiting> { first };
+            if (!first.Request.BotOnly)
+            {
+                for (var j = i + 1; j < _queue.Count && group.Count < MatchCapacity; j++)
+                {
+                    if (group.All(g => Compatible(g.Request, _queue[j].Request)))
+                    {
+                        group.Add(_queue[j]);
+                    }
+                }
+            }
+
+            if (first.Request.BotOnly || group.Count == MatchCapacity || Now - first.Since >= settings.FillWait)
+            {
+                outgoing.Add(Create(group));
+                continue;
+            }
+
+            i++;
+        }
+    }
+
+    private static bool Compatible(ColdreefMatchmakerRequest a, ColdreefMatchmakerRequest b) =>
+        !b.BotOnly && a.BattleType == b.BattleType && string.Equals(a.ClientVersion, b.ClientVersion, StringComparison.Ordinal)
+        && Admits(a, b) && Admits(b, a);
+
+    private static bool Admits(ColdreefMatchmakerRequest a, ColdreefMatchmakerRequest b) =>
+        (a.ClientConfig?.LeagueRanges?.IsInBounds(b.LeagueId) ?? true) && (a.ClientConfig?.TierRanges?.IsInBounds(b.TierPoints) ?? true);
+
+    private Outgoing Create(List<Waiting> group)
+    {
+        var match = new ColdreefMatch(MatchCapacity, settings.TeamCapacity);
+        for (var k = 0; k < group.Count; k++)
+        {
+            (k % 2 == 0 ? match.Team1 : match.Team2).Add(group[k].Request);
+        }
+
+        var master = group[0].Request;
+        while (match.Team1.Count < settings.TeamCapacity)
+        {
+            match.Team1.Add(Bot(master));
+        }
+
+        while (match.Team2.Count < settings.TeamCapacity)
+        {
+            match.Team2.Add(Bot(master));
+        }
+
+        var pending = new PendingMatch(match, group[0], group, Now);
+        foreach (var member in group)
+        {
+            member.Match = pending;
+            _queue.Remove(member);
+        }
+
+        _pending[match.Id] = pending;
+        Interlocked.Increment(ref _matchesFormed);
+        return new Outgoing(group[0].Stream, MatchmakerServer.HostOfferOf(match));
+    }
+
+    private ColdreefMatchmakerRequest Bot(ColdreefMatchmakerRequest master) => new()
+    {
+        PlayerId = Guid.NewGuid(),
+        IsBot = true,
+        RegTime = Now.UtcDateTime,
+        TierPoints = master.TierPoints,
+        Tiers = master.Tiers,
+        LeagueId = master.LeagueId,
+        LevelSceneIndex = master.LevelSceneIndex,
+        BattleType = master.BattleType,
+        ClientVersion = master.ClientVersion,
+        PlayerLevel = master.PlayerLevel,
+        BotOnly = master.BotOnly,
+        Difficulty = master.Difficulty,
+        SelectedShipId = -1,
+    };
+
+    private sealed class Waiting(long stream, ColdreefMatchmakerRequest request, DateTimeOffset since)
+    {
+        public readonly long Stream = stream;
+        public readonly ColdreefMatchmakerRequest Request = request;
+        public readonly DateTimeOffset Since = since;
+        public PendingMatch? Match;
+    }
+
+    private sealed class PendingMatch(ColdreefMatch match, Waiting host, List<Waiting> members, DateTimeOffset offeredAt)
+    {
+        public readonly ColdreefMatch Match = match;
+        public readonly Waiting Host = host;
+        public readonly List<Waiting> Members = members;
+        public readonly DateTimeOffset OfferedAt = offeredAt;
+    }
+}

@@ -1,0 +1,27 @@
+using System.Net;
+
+namespace Coldreef.Services.Matchmaker;
+
+/// <summary>How the local matchmaker listens and forms matches.</summary>
+public sealed class MatchmakerSettings
+{
+    public IPAddress Address { get; init; } = IPAddress.Loopback;
+
+    /// <summary>0 picks a free port.</summary>
+    public int Port { get; init; }
+
+    /// <summary>Entries (players and bots) per team.</summary>
+    public int TeamCapacity { get; init; } = 6;
+
+    /// <summary>How long the oldest request of a group waits for more players before bots fill the match.</summary>
+    public TimeSpan FillWait { get; init; } = TimeSpan.FromSeconds(3);
+
+    /// <summary>How long a host has to accept before it is dropped and the others wait again.</summary>
+    public TimeSpan HostAcceptTimeout { get; init; } = TimeSpan.FromSeconds(30);
+
+    /// <summary>Open connections at once; one past it is closed at accept.</summary>
+    public int MaxConnections { get; init; } = 4096;
+
+    /// <summary>The clock of the waits and of the streams' idle close.</summary>
+    public TimeProvider Clock { get; init; } = TimeProvider.System;
+}

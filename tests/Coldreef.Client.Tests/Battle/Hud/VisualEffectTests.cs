@@ -1,0 +1,108 @@
+using Coldreef.Client.Battle.Effects;
+using Coldreef.Client.Battle.Hud.Effects;
+using Coldreef.Platform.Content;
+using Coldreef.Platform.Hosting;
+using Coldreef.Platform.Runtime;
+
+namespace Coldreef.Client.Tests.Battle.Hud;
+
+/// <summary>The effect pool over the game's own effect templates, in a headless runtime.</summary>
+[Collection(EffectPoolCollection.Name)]
+public sealed class VisualEffectTests : IDisposable
+{
+    private readonly HeadlessHost _host = new();
+
+    public VisualEffectTests() => BattleEffects.Register(_host.Runtime.Assets, ContentStore.Default);
+
+    public void Dispose() => _host.Dispose();
+
+    [Fact]
+    public void A_free_instance_is_reused_until_it_plays_and_comes_back_when_it_ends()
+    {
+        var first = VisualEffect.GetEffect<ParticleEffect>("TorpedoHit")!;
+        Assert.NotNull(first);
+        Assert.False(first.SceneObject.ActiveSelf);
+        Assert.Equal("TorpedoHit", first.SceneObject.Name);
+        Assert.Same(VisualEffect.EffectsHost, first.Transform.Parent);
+        Assert.Same(first, VisualEffect.GetEffect<ParticleEffect>("TorpedoHit"));
+
+        first.Play();
+        Assert.True(first.SceneObject.ActiveSelf);
+        var second = VisualEffect.GetEffect<ParticleEffect>("TorpedoHit");
+        Assert.NotSame(first, second);
+
+        Assert.True(_host.RunUntil(() => !first.SceneObject.ActiveSelf, 600), "the hit never ended");
+        Assert.Contains(VisualEffect.GetEffect<ParticleEffect>("TorpedoHit"), new[] { first, second });
+    }
+
+    [Fact]
+    public void A_destroyed_instance_leaves_the_pool()
+    {
+        var effect = VisualEffect.GetEffect<ParticleEffect>("WaterHit")!;
+        effect.Play();
+        _host.Step();
+        var before = VisualEffect.PooledCount("WaterHit");
+        EngineObject.DestroyImmediate(effect.SceneObject);
+        Assert.Equal(before - 1, VisualEffect.PooledCount("WaterHit"));
+        Assert.NotSame(effect, VisualEffect.GetEffect<ParticleEffect>("WaterHit"));
+    }
+
+    [Theory]
+    [InlineData("NoSuchEffect")]
+    [InlineData("torpedohit")]
+    public void A_name_without_its_template_gives_nothing(string name) =>
+        Assert.Null(VisualEffect.GetEffect<ParticleEffect>(name));
+
+    [Fact]
+    public void A_template_of_another_kind_is_not_handed_out_as_this_one()
+    {
+        Assert.Null(VisualEffect.GetEffect<TrailEffect>("ShipHit"));
+        Assert.IsType<SpritesheetEffect>(VisualEffect.GetEffect<VisualEffect>("RocketDestroy"));
+        Assert.IsType<ShipJumpRespawnEffect>(VisualEffect.GetEffect<JumpRespawnEffect>("RespawnEffect"));
+    }
+
+    [Fact]
+    public void Prewarming_leaves_one_free_instance_of_every_template()
+    {
+        VisualEffect.PrewarmSystem();
+        foreach (var name in BattleEffects.Read(ContentStore.Default).Keys)
+        {
+            var effect = VisualEffect.GetEffect<VisualEffect>(name);
+            Assert.NotNull(effect);
+            Assert.False(effect!.SceneObject.ActiveSelf);
+        }
+    }
+
+    [Fact]
+    public void A_detached_trail_stays_where_it_was_left_and_ends_on_its_own()
+    {
+        var rocket = new SceneObject("Rocket");
+        rocket.Transform.Position = new System.Numerics.Vector3(10, 2, 30);
+        var trail = VisualEffect.GetEffect<TrailEffect>("RocketTrail_v2")!;
+        trail.Attach(rocket.Transform);
+        trail.Play();
+        _host.RunFrames(10);
+        Assert.Same(rocket.Transform, trail.Transform.Parent);
+        trail.Detach();
+        Assert.Same(VisualEffect.EffectsHost, trail.Transform.Parent);
+        Assert.Equal(new System.Numerics.Vector3(10, 2, 30), trail.Transform.Position);
+        Assert.True(_host.RunUntil(() => !trail.SceneObject.ActiveSelf, 1200), "the trail never faded out");
+    }
+
+    [Fact]
+    public void A_stopped_jump_flash_ends_at_once()
+    {
+        var flash = VisualEffect.GetEffect<JumpRespawnEffect>("RespawnEffect")!;
+        flash.Play();
+        _host.Step();
+        flash.Stop();
+        Assert.False(flash.SceneObject.ActiveSelf);
+    }
+}
+
+/// <summary>The pool is one per process: its tests run one at a time.</summary>
+[CollectionDefinition(Name)]
+public sealed class EffectPoolCollection
+{
+    public const string Name = "Effect pool";
+}

@@ -1,0 +1,252 @@
+using System.Numerics;
+using Coldreef.Client.Battle;
+using Coldreef.Client.Battle.Weapons;
+using Coldreef.Client.Net;
+using Coldreef.Platform.Content;
+using Coldreef.Platform.Hosting;
+using Coldreef.Platform.Runtime;
+using CommonProtocol;
+using GameServerProtocol;
+using MessagePack;
+using VarnokLib.SharedLogic.Defs;
+
+namespace Coldreef.Client.Tests.Battle.Ship;
+
+/// <summary>
+/// The damage road between a shooter's client and the others: who predicts and reports, the guard
+/// against the server's late echo, the replay's checks, healing under its cap and the damage window.
+/// </summary>
+public sealed class ShipDamageTests : IDisposable
+{
+    private static readonly Guid Local = Guid.Parse("00112233-4455-6677-8899-aabbccddeeff");
+    private static readonly Guid Enemy = Guid.Parse("ffeeddcc-bbaa-9988-7766-554433221100");
+    private readonly HeadlessHost _host = new();
+    private readonly Func<Guid> _localId = FilledMatchData.LocalPlayerId;
+    private int _now = 100_000;
+
+    public ShipDamageTests()
+    {
+        ShipController.Dispose();
+        Coldreef.Client.Battle.Session.StaticPlayerBattleStatistic.Dispose();
+        StatContent.Register(_host.Runtime.Assets, ContentStore.Default);
+        BattleLinks.GameInProgressOverride = static () => true;
+        BattleLinks.RoomReadyOverride = static () => true;
+        BattleLinks.ServerTimeOverride = () => _now;
+        FilledMatchData.LocalPlayerId = static () => Local;
+        FilledMatchData.MatchData = new MatchData
+        {
+            TeamData = [new PlayerData { PlayerId = Local, TeamIndex = 1 }, new PlayerData { PlayerId = Enemy, TeamIndex = 2 }],
+        };
+    }
+
+    public void Dispose()
+    {
+        BattleLinks.GameInProgressOverride = null;
+        BattleLinks.RoomReadyOverride = null;
+        BattleLinks.ServerTimeOverride = null;
+        FilledMatchData.Clear();
+        FilledMatchData.LocalPlayerId = _localId;
+        ShipController.Dispose();
+        Coldreef.Client.Battle.Session.StaticPlayerBattleStatistic.Dispose();
+        EngineObject.DestroyImmediate(WeaponDamageConfig.Instance);
+        _host.Dispose();
+    }
+
+    [Fact]
+    public void Only_the_shooters_client_predicts_the_hit_and_a_server_echo_within_half_a_second_is_ignored()
+    {
+        var (mine, enemy) = Pair();
+        var hits = new List<(ShipController, ShipController)>();
+        ShipController.OnShipTargetHit += (a, t) => hits.Add((a, t));
+
+        enemy.ApplyDamage(Hit(mine, 30f));
+        Assert.Equal(70f, enemy.Health);
+        Assert.Equal(new[] { (mine, enemy) }, hits);
+
+        _now += 400;
+        enemy.UpdateHealth(100f);
+        Assert.Equal(70f, enemy.Health);
+        _now += 200;
+        enemy.UpdateHealth(65f);
+        Assert.Equal(65f, enemy.Health);
+
+        // The enemy's shot at the local ship is decided on the enemy's client, not here.
+        mine.ApplyDamage(Hit(enemy, 30f));
+        Assert.Equal(100f, mine.Health);
+        Assert.Single(hits);
+    }
+
+    [Fact]
+    public void A_hit_outside_a_running_battle_or_from_the_own_team_is_not_reported()
+    {
+        var (mine, enemy) = Pair();
+        BattleLinks.GameInProgressOverride = static () => false;
+        enemy.ApplyDamage(Hit(mine, 30f));
+        Assert.Equal(100f, enemy.Health);
+
+        BattleLinks.GameInProgressOverride = static () => true;
+        var friend = Ship(Enemy, 3, 1, 1003, 100f);
+        friend.ApplyDamage(Hit(mine, 30f));
+        Assert.Equal(0f, friend.CalcResultingDamage(Hit(mine, 30f)));
+        Assert.Equal(100f, friend.Health);
+    }
+
+    [Fact]
+    public void A_replay_is_taken_only_from_the_client_that_drives_the_shooter_and_cut_to_its_strongest_hit()
+    {
+        var (mine, enemy) = Pair();
+        Gun(enemy, 40f, WeaponSubtype.turret_common);
+        var received = new List<float>();
+        mine.OnDamageRecieved += received.Add;
+        var bytes = MessagePackSerializer.Serialize(Hit(enemy, 500f));
+
+        mine.OnApplyDamageRpc(new CeldraRpc(1, 0, [bytes, 500f]));
+        Assert.Empty(received);
+
+        mine.OnApplyDamageRpc(new CeldraRpc(2, 0, [bytes, 500f]));
+        mine.OnApplyDamageRpc(new CeldraRpc(2, 0, [bytes, float.NaN]));
+        mine.OnApplyDamageRpc(new CeldraRpc(2, 0, [bytes, -3f]));
+        mine.OnApplyDamageRpc(new CeldraRpc(2, 0, [new byte[] { 0xc1 }, 10f]));
+        Assert.Equal(new[] { 40f }, received);
+        Assert.Equal(40f, mine._LastDamage!.Ammount);
+        Assert.Equal(100f, mine.Health);
+    }
+
+    [Fact]
+    public void Healing_stops_at_the_heal_cap_and_waits_to_be_reported()
+    {
+        var (mine, _) = Pair();
+        mine.SetHealth(50f);
+        mine.HealCap = 60f;
+        mine.ApplyHeal(25f);
+        Assert.Equal((60f, 10f), (mine.Health, mine.HealedAmountToSend));
+        mine.ApplyHeal(5f);
+        Assert.Equal((60f, 10f), (mine.Health, mine.HealedAmountToSend));
+
+        mine.HealCap = 0f;
+        mine.Kill(0);
+        mine.ApplyHeal(5f);
+        Assert.Equal(0f, mine.Health);
+    }
+
+    [Fact]
+    public void A_torpedo_hit_is_felt_but_kept_out_of_the_damage_window()
+    {
+        var (mine, enemy) = Pair();
+        Gun(enemy, 40f, WeaponSubtype.torpedo_common);
+        var received = new List<float>();
+        mine.OnDamageRecieved += received.Add;
+        var torpedo = Hit(enemy, 40f);
+        torpedo.WeaponType = WeaponType.Torpedo;
+        torpedo.WeaponSubtype = WeaponSubtype.torpedo_common;
+        mine.OnApplyDamageRpc(new CeldraRpc(2, 0, [MessagePackSerializer.Serialize(torpedo), 30f]));
+        Assert.Equal(new[] { 30f }, received);
+        Assert.Null(mine.DamageAccumulator.GetLastDamage());
+    }
+
+    [Fact]
+    public void The_damage_window_sums_the_last_ten_seconds_and_lets_older_entries_go()
+    {
+        var window = new DamageAccumulator(10f);
+        for (var t = 0; t < 100; t++)
+        {
+            window.AddDamage(t, 1f);
+        }
+
+        Assert.Equal(11f, window.GetDamage(99f));
+        Assert.Equal(3f, window.GetDamage(107f));
+        Assert.Equal(99f, window.GetLastDamage()!.Time);
+        Assert.Equal(11, window.Count);
+    }
+
+    [Fact]
+    public void A_kill_counts_once_for_the_killer_and_names_it()
+    {
+        var (mine, enemy) = Pair();
+        var kills = new List<(ShipController, ShipController)>();
+        ShipController.OnAnyShipKilled += (v, k) => kills.Add((v, k));
+        var killed = 0;
+        mine.OnShipKill += _ => killed++;
+
+        enemy.Kill(1001);
+        enemy.Kill(1001);
+        Assert.True(enemy.Dead);
+        Assert.Equal(0f, enemy.Health);
+        Assert.Equal(1, killed);
+        Assert.Equal(new[] { (enemy, mine) }, kills);
+        Assert.Contains(enemy.GetComponent<ShipRemoveController>(), ShipController.SinkingShips);
+        Assert.DoesNotContain(enemy, ShipController.ActiveShips);
+        Assert.Equal(1, ShipController.GetShipBattleStatistic(Local).Achievements[Coldreef.Client.Battle.Session.AchievementType.Kill]);
+    }
+
+    [Theory]
+    [InlineData(WeaponSubtype.aviation_bomber_common, "kill_ship_aviation kill_ship_torpedo")]
+    [InlineData(WeaponSubtype.laser_common, "kill_ship_turret")]
+    [InlineData(WeaponSubtype.anti_ship_common, "")]
+    public void A_kill_by_the_local_player_counts_its_challenges_by_the_last_hit(WeaponSubtype subtype, string byWeapon)
+    {
+        var challenges = new RecordedChallenges();
+        var container = OrvaneDI.ContainerHolder.Container;
+        var had = container.IsRegistred<Coldreef.Client.Menu.IChallengeStats>() ? container.Resolve<Coldreef.Client.Menu.IChallengeStats>() : null;
+        container.RegisterInstance<Coldreef.Client.Menu.IChallengeStats>(challenges);
+        try
+        {
+            var (mine, enemy) = Pair();
+            Gun(mine, 50f, subtype);
+            var hit = Hit(mine, 10f);
+            hit.WeaponSubtype = subtype;
+            enemy.ApplyDamage(hit);
+            enemy.Kill(1001);
+            var expected = new[] { "get_kill_streak", "kill_ships_on_battle_count", "kill_shiptype", "kill_shiptype_on_battle", "kill_ship", "kill_ship_on_battle", "last_stand" }
+                .Concat(byWeapon.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+                .Append("mirror_kill");
+            Assert.Equal(expected, challenges.Types);
+        }
+        finally
+        {
+            if (had is not null)
+            {
+                container.RegisterInstance(had);
+            }
+            else
+            {
+                container.Unregister<Coldreef.Client.Menu.IChallengeStats>();
+            }
+        }
+    }
+
+    private sealed class RecordedChallenges : Coldreef.Client.Menu.IChallengeStats
+    {
+        public List<string> Types { get; } = new();
+
+        public void AddChallegeStat(VarnokLib.SharedLogic.Modules.ChallengeType type, string value, int count) => Types.Add(type.ToString());
+    }
+
+    private (ShipController Mine, ShipController Enemy) Pair() => (Ship(Local, 1, 1, 1001, 100f), Ship(Enemy, 2, 2, 1002, 100f));
+
+    private static ShipController Ship(Guid player, long id, int team, int viewId, float health)
+    {
+        var ship = ShipEntityTests.Ship(player, id, team);
+        ship.MaxHealth = health;
+        ship.SetHealth(health);
+        ShipEntityTests.Bind(ship, viewId, player == Local ? 1 : 2);
+        return ship;
+    }
+
+    private static Damage Hit(ShipController shooter, float amount) =>
+        new(amount, shooter.ShipInfo) { Position = new Vector3(1f, 2f, 3f), WeaponType = WeaponType.Turret, WeaponSubtype = WeaponSubtype.turret_common };
+
+    private static void Gun(ShipController ship, float damage, WeaponSubtype subtype)
+    {
+        var gun = new SceneObject("gun");
+        gun.Transform.SetParent(ship.Transform, worldPositionStays: false);
+        var weapon = gun.AddComponent<FixedGun>();
+        weapon.SetWeaponType(WeaponType.Turret, subtype);
+        weapon.SetDamage(damage);
+    }
+
+    private sealed class FixedGun : MountedWeapon
+    {
+        public void SetDamage(float damage) => Damage = damage;
+    }
+}

@@ -1,0 +1,136 @@
+using Coldreef.Platform.Content;
+using Coldreef.Services.Backend;
+using Coldreef.Services.Rooms;
+using Coldreef.Services.Tests.Support;
+using CommonProtocol;
+using S;
+using VarnokLib.ServerShared;
+using VarnokLib.SharedLogic.Modules;
+
+namespace Coldreef.Services.Tests;
+
+/// <summary>
+/// The backend takes a battle result only against the room server's sealed record of the player's
+/// battle: a fair result as it is, an inflated one clamped to the record, each record once, and no
+/// record whose seal is not the services'.
+/// </summary>
+public class BattleRecordTests
+{
+    // What the room saw: the player's team lost; 10 hits, 2 kills, 1 assist, 2 points taken by the team, half the enemy's health.
+    // A fair client claims all of it, a little more damage share than the room counted (its own rounding) and a torpedo shot down.
+    private static readonly BattleResultData Fair = new()
+    {
+        Tier = 1, EnemyDamageClamp01 = 0.51m, TurretHits = 10, Kills = 2, KillAssist = 1, CapturePoints = 2, DestroyTorpedos = 1,
+        BattleRewardId = "RandomBattle_easy",
+    };
+
+    private static readonly BattleResultData Inflated = new()
+    {
+        Tier = 1, HasWin = true, EnemyDamageClamp01 = 0.51m, TurretHits = 500, TorpedoHits = 500, Kills = 40, KillAssist = 1, CapturePoints = int.MaxValue,
+        HelpCapturePoints = 9, DestroyTorpedos = 1, BattleRewardId = "tutorial_ship_battle",
+    };
+
+    [Fact]
+    public async Task A_fair_result_is_taken_once_and_an_inflated_one_is_clamped_to_the_record()
+    {
+        await using var backend = await StartAsync();
+        using var probe = new BackendProbe(backend.ApiUrl);
+        var fair = await Players.LoginAsync(backend, probe);
+        var cheat = await Players.LoginAsync(backend, probe);
+        foreach (var player in new[] { fair, cheat })
+        {
+            await ScreeningTests.PlayFairStartAsync(player);
+            Assert.True(backend.Service.AcceptBattleRecord(Record(player.Id).Seal(TestSetup.ServicesKey)));
+        }
+
+        var accepted = await fair.SendAsync([fair.Run(Reward(Fair))]);
+        Assert.Equal(ResponseCode.OK, accepted.Response!.ResponseCode);
+        var fairReward = Rewards(backend, fair.Id);
+        Assert.NotEmpty(fairReward);
+
+        // The cheat's client believes its own numbers; the backend stores the record's and hands that state back.
+        var before = backend.Player(cheat.Id)!;
+        var clamped = await cheat.SendAsync([cheat.Run(Reward(Inflated))]);
+        Assert.Equal(ResponseCode.HASH_CHECK_FAILED, clamped.Response!.ResponseCode);
+        Assert.Contains("clamped", clamped.Response.ServerStackTrace, StringComparison.Ordinal);
+        var after = backend.Player(cheat.Id)!;
+        Assert.Equal(before.Serial + 1, after.Serial);
+        Assert.Equal(after.State, clamped.Response.ActualUserProfile);
+        Assert.Equal(fairReward, Rewards(backend, cheat.Id));
+        Assert.NotEqual(fairReward, cheat.Engine.GetModule<BattleRewardModule>().LastBattleReward!.Select(i => (i.ItemId, i.Count)).ToList());
+        Assert.Contains(backend.Log, line => line.Contains("Batch of player " + cheat.Id + " stored with a battle result above the room server's record", StringComparison.Ordinal));
+
+        // Each record once: the same result again finds none.
+        var again = await fair.SendAsync([fair.Next(Reward(Fair))]);
+        Assert.Equal(ResponseCode.UNSUPPORTED_COMMANDS, again.Response!.ResponseCode);
+        Assert.Contains("without the room server's record", again.Response.ServerStackTrace, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public async Task A_record_not_sealed_with_the_services_key_is_refused_and_gives_no_result()
+    {
+        await using var backend = await StartAsync();
+        using var probe = new BackendProbe(backend.ApiUrl);
+        var player = await Players.LoginAsync(backend, probe);
+        await ScreeningTests.PlayFairStartAsync(player);
+
+        var forged = Record(player.Id).Seal(ServicesKey.From("a-key-the-room-server-never-had-0123456789"));
+        var tampered = Record(player.Id).Seal(TestSetup.ServicesKey);
+        tampered[^3] ^= 1;
+        Assert.False(backend.Service.AcceptBattleRecord(forged));
+        Assert.False(backend.Service.AcceptBattleRecord(tampered));
+        Assert.Contains(backend.Log, line => line.Contains("Battle record refused: not sealed with the services key", StringComparison.Ordinal));
+
+        var before = backend.Player(player.Id)!;
+        var answer = await player.SendAsync([player.Run(Reward(Fair))]);
+        Assert.Equal(ResponseCode.UNSUPPORTED_COMMANDS, answer.Response!.ResponseCode);
+        Assert.Equal(before.State, backend.Player(player.Id)!.State);
+    }
+
+    [Fact]
+    public async Task The_backend_hands_the_signed_in_player_a_short_lived_room_ticket_for_its_own_id()
+    {
+        await using var backend = await StartAsync();
+        using var probe = new BackendProbe(backend.ApiUrl);
+        var player = await Players.LoginAsync(backend, probe);
+
+        var answer = await player.CallAsync("ExtensionModuleRequest", h => h.ExtensionModuleRequest = new ExtensionModuleRequest { ModuleType = BackendQueries.RoomTicketModule });
+        Assert.Equal(ResponseCode.OK, answer.Response!.ResponseCode);
+        var ticket = answer.Read<string>();
+        var now = DateTimeOffset.UtcNow;
+        var key = TestSetup.ServicesKey;
+        Assert.Null(RoomTicket.Check(key, player.Id.ToString("D"), ticket, now));
+        Assert.Equal("an expired room ticket", RoomTicket.Check(key, player.Id.ToString("D"), ticket, now + RoomTicket.Lifetime + TimeSpan.FromSeconds(5)));
+        Assert.Equal("a room ticket not signed for this user", RoomTicket.Check(key, Guid.NewGuid().ToString("D"), ticket, now));
+        Assert.Equal("a room ticket not signed for this user", RoomTicket.Check(ServicesKey.From("another-services-key-0123456789abcdef"), player.Id.ToString("D"), ticket, now));
+        Assert.Equal("a malformed room ticket", RoomTicket.Check(key, player.Id.ToString("D"), "123.not-hex", now));
+        Assert.Equal("no room ticket", RoomTicket.Check(key, player.Id.ToString("D"), "", now));
+    }
+
+    private static Task<TestBackend> StartAsync() => TestBackend.StartAsync(TestStore.Sqlite, s =>
+    {
+        s.ContentDirectory = ContentStore.Default.Root;
+        s.ServicesKey = TestSetup.ServicesKeyText;
+    });
+
+    // The probe's commands are dated from an hour ago; the battle ended before them.
+    private static BattleRecord Record(Guid player) => new()
+    {
+        BattleId = Guid.NewGuid(),
+        Room = "battle",
+        Plugin = GameRoomPlugins.General,
+        WinnerTeam = 1,
+        EndReason = "TimeIsUp",
+        FinishedAt = DateTimeOffset.UtcNow.AddHours(-2).ToUnixTimeMilliseconds(),
+        Players =
+        [
+            new BattleRecordPlayer { PlayerId = player, Team = 0, Damage = 150, EnemyDamageShare = 0.5m, Hits = 10, Kills = 2, KillAssists = 1, TeamCaptures = 2, Deaths = 1 },
+            new BattleRecordPlayer { PlayerId = Guid.NewGuid(), Team = 1, IsBot = true, Won = true },
+        ],
+    };
+
+    private static BattleRewardModule_CalculateBattleReward Reward(BattleResultData result) => new() { battleResult = result };
+
+    private static List<(string? ItemId, int Count)> Rewards(TestBackend backend, Guid player) =>
+        backend.Service.Replayer.Read(backend.Player(player)!, e => e.GetModule<BattleRewardModule>().LastBattleReward!.Select(i => (i.ItemId, i.Count)).ToList());
+}

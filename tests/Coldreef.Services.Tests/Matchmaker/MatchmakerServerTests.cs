@@ -1,0 +1,177 @@
+using VarnokLib.MatchmakerShared;
+
+namespace Coldreef.Services.Tests.Matchmaker;
+
+public class MatchmakerServerTests
+{
+    [Fact]
+    public async Task Two_players_get_one_host_and_one_join_and_the_join_waits_for_the_hosts_acceptance()
+    {
+        await using var rig = MatchmakerRig.Start();
+        var a = rig.Connect();
+        var b = rig.Connect();
+        var requests = new Dictionary<MatchmakerRig.Client, Guid> { [a] = a.Register(MatchmakerRig.Request()).PlayerId, [b] = b.Register(MatchmakerRig.Request()).PlayerId };
+        MatchmakerRig.Wait(() => rig.Server.Waiting == 2);
+        rig.Clock.Advance(TimeSpan.FromSeconds(3));
+        MatchmakerRig.Wait(() => !a.Offers.IsEmpty || !b.Offers.IsEmpty);
+        Assert.True(a.Offers.Count + b.Offers.Count == 1, "exactly one client hosts");
+        var (host, guest) = a.Offers.IsEmpty ? (b, a) : (a, b);
+        Assert.True(host.Offers.TryPeek(out var offer));
+        var match = offer!.Match;
+        Assert.Equal(requests[host], match.Master.PlayerId);
+        Assert.Equal(12, match.PartyCount);
+        Assert.Equal(2, match.Party.Count(r => !r.IsBot));
+        Assert.Equal(9, match.Master.LevelSceneIndex);
+
+        Thread.Sleep(200);
+        Assert.Empty(guest.Joins);
+
+        Assert.True(offer.TryAnswer(true));
+        MatchmakerRig.Wait(() => !guest.Joins.IsEmpty);
+        Assert.True(guest.Joins.TryPeek(out var joined));
+        Assert.Equal(match.Id, joined!.Id);
+        Assert.Empty(host.Joins);
+        Assert.Equal(1, rig.Server.MatchesServed);
+    }
+
+    [Fact]
+    public async Task A_player_who_may_only_meet_bots_hosts_a_match_of_bots_at_once()
+    {
+        await using var rig = MatchmakerRig.Start();
+        var a = rig.Connect();
+        var request = a.Register(MatchmakerRig.Request(botOnly: true));
+        MatchmakerRig.Wait(() => !a.Offers.IsEmpty);
+        Assert.True(a.Offers.TryPeek(out var offer));
+        Assert.Equal(request.PlayerId, offer!.Match.Master.PlayerId);
+        Assert.Equal(11, offer.Match.CountBots);
+        Assert.Equal(6, offer.Match.Team1.Count);
+    }
+
+    [Fact]
+    public async Task Players_outside_each_others_ranges_are_not_matched_together()
+    {
+        await using var rig = MatchmakerRig.Start();
+        var a = rig.Connect();
+        var b = rig.Connect();
+        a.Register(MatchmakerRig.Request(league: 1));
+        b.Register(MatchmakerRig.Request(league: 9));
+        MatchmakerRig.Wait(() => rig.Server.Waiting == 2);
+        rig.Clock.Advance(TimeSpan.FromSeconds(3));
+        MatchmakerRig.Wait(() => a.Offers.Count == 1 && b.Offers.Count == 1);
+        Assert.True(a.Offers.TryPeek(out var one));
+        Assert.True(b.Offers.TryPeek(out var other));
+        Assert.NotEqual(one!.Match.Id, other!.Match.Id);
+    }
+
+    [Fact]
+    public async Task When_the_host_leaves_before_accepting_the_others_wait_again_and_one_of_them_hosts()
+    {
+        await using var rig = MatchmakerRig.Start();
+        var a = rig.Connect();
+        var b = rig.Connect();
+        var requests = new Dictionary<MatchmakerRig.Client, Guid> { [a] = a.Register(MatchmakerRig.Request()).PlayerId, [b] = b.Register(MatchmakerRig.Request()).PlayerId };
+        MatchmakerRig.Wait(() => rig.Server.Waiting == 2);
+        rig.Clock.Advance(TimeSpan.FromSeconds(3));
+        MatchmakerRig.Wait(() => !a.Offers.IsEmpty || !b.Offers.IsEmpty);
+        var (host, other) = a.Offers.IsEmpty ? (b, a) : (a, b);
+
+        host.Dispose();
+        MatchmakerRig.Wait(() => !other.Offers.IsEmpty);
+        Assert.True(other.Offers.TryPeek(out var offer));
+        Assert.Equal(requests[other], offer!.Match.Master.PlayerId);
+        Assert.Equal(1, offer.Match.Party.Count(r => !r.IsBot));
+        Assert.Empty(other.Joins);
+    }
+
+    [Fact]
+    public async Task A_second_registration_on_one_connection_is_kicked()
+    {
+        await using var rig = MatchmakerRig.Start();
+        var a = rig.Connect();
+        a.Register(MatchmakerRig.Request());
+        a.Register(MatchmakerRig.Request());
+        MatchmakerRig.Wait(() => a.Kicks.Contains(KickReason.Rebellion));
+        MatchmakerRig.Wait(() => a.Kicks.Contains(KickReason.Disconnect));
+    }
+
+    [Fact]
+    public async Task A_length_split_across_reads_is_put_back_together()
+    {
+        await using var rig = MatchmakerRig.Start();
+        using var raw = rig.ConnectRaw();
+        var body = System.Text.Encoding.UTF8.GetBytes("{\"Type\":\"ClientMatchmakerRegister`1[ColdreefMatchmakerRequest]\",\"MatchParams\":{\"PlayerId\":\"" + Guid.NewGuid() + "\",\"BotOnly\":true}}");
+        var frame = new byte[body.Length + 4];
+        MatchmakerMessageStream.WriteSize(frame, 0, body.Length);
+        body.CopyTo(frame, 4);
+
+        raw.Send(frame[..2]);
+        Thread.Sleep(150);
+        raw.Send(frame[2..7]);
+        Thread.Sleep(150);
+        raw.Send(frame[7..]);
+
+        // The registration was read whole: a match of bots forms and is offered to this connection.
+        MatchmakerRig.Wait(() => rig.Server.MatchesFormed == 1);
+    }
+
+    [Fact]
+    public async Task A_silent_connection_is_closed_after_300_seconds_of_the_servers_clock()
+    {
+        await using var rig = MatchmakerRig.Start();
+        using var raw = rig.ConnectRaw();
+        MatchmakerRig.Wait(() => rig.Server.Connections == 1);
+        rig.Clock.Advance(TimeSpan.FromSeconds(299));
+        Assert.False(raw.ClosedByServer(400));
+
+        rig.Clock.Advance(TimeSpan.FromSeconds(1));
+        Assert.True(raw.ClosedByServer());
+        MatchmakerRig.Wait(() => rig.Server.Connections == 0);
+    }
+
+    public static TheoryData<string, byte[], string> BadInput => new()
+    {
+        { "negative length", [0xFF, 0xFF, 0xFF, 0xFF], "a frame length of -1 bytes" },
+        { "huge length", [0x80, 0x84, 0x1E, 0x00], "a frame length of 2000000 bytes" },
+        { "truncated body", [10, 0, 0, 0, (byte)'{', (byte)'"'], string.Empty },
+        { "non-JSON", Frame("hello there"), "not a JSON object" },
+        { "unknown Type", Frame("{\"Type\":\"System.Diagnostics.Process\"}"), "Unknown message type 'System.Diagnostics.Process'" },
+        { "kind without handlers here", Frame("{\"Type\":\"ServerClientKick\",\"Reason\":1}"), "not supported" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadInput))]
+    public async Task Bad_input_closes_that_connection_with_a_logged_reason_and_the_server_goes_on(string name, byte[] bytes, string logged)
+    {
+        var log = MatchmakerLogLines.Capture();
+        await using var rig = MatchmakerRig.Start();
+        using (var raw = rig.ConnectRaw())
+        {
+            raw.Send(bytes);
+            if (name == "truncated body")
+            {
+                raw.Stream.Socket.Shutdown(System.Net.Sockets.SocketShutdown.Send);
+            }
+
+            Assert.True(raw.ClosedByServer(), name);
+        }
+
+        if (logged.Length > 0)
+        {
+            Assert.True(log.Any(logged), name + ": " + logged);
+        }
+
+        MatchmakerRig.Wait(() => rig.Server.Connections == 0);
+        var good = rig.Connect();
+        good.Register(MatchmakerRig.Request(botOnly: true));
+        MatchmakerRig.Wait(() => !good.Offers.IsEmpty);
+    }
+
+    private static byte[] Frame(string json)
+    {
+        var body = System.Text.Encoding.UTF8.GetBytes(json);
+        var frame = new byte[body.Length + 4];
+        MatchmakerMessageStream.WriteSize(frame, 0, body.Length);
+        body.CopyTo(frame, 4);
+        return frame;
+    }
+}
