@@ -130,7 +130,7 @@ public sealed class GameInitialization : Behaviour
 
     /// <summary>A gameplay tutorial this build cannot play, so the player is in the menu as if past it.</summary>
     public static bool PassedOver(string? tutorialId) =>
-        tutorialId is ApplicationManager.ControlsTutorialId or ApplicationManager.ShipBattleTutorialId && Neighbours.Battle is null;
+        tutorialId is ApplicationManager.ControlsTutorialId or ApplicationManager.ShipBattleTutorialId && Neighbours.Battle is not { GameplayTutorialsBuilt: true };
 
     private static void SetCount(BundleLoadProgressWidget? widget, BundleCount count)
     {

@@ -12,6 +12,9 @@ public interface IBattleSession
     /// <summary>A battle's game manager exists.</summary>
     bool GameManagerExists { get; }
 
+    /// <summary>The scripted battles of the gameplay tutorials can be played.</summary>
+    bool GameplayTutorialsBuilt { get; }
+
     /// <summary>The battle's game-in-progress state changed.</summary>
     event Action<bool> GameProgressChanged;
 

@@ -109,6 +109,8 @@ public sealed class FakeBattle : IBattleSession
 
     public bool GameManagerExists { get; set; }
 
+    public bool GameplayTutorialsBuilt { get; set; } = true;
+
     public int Disposals { get; private set; }
 
     public event Action<bool> GameProgressChanged = static _ => { };
