@@ -1,7 +1,6 @@
 using Coldreef.Client.Battle.Hud.Scenery;
 using BenchmarkDotNet.Attributes;
 using Coldreef.Client.Battle;
-using Coldreef.Client.Battle.Hud.Scenery;
 using Coldreef.Client.Menu.Camera;
 using Coldreef.Client.Ui;
 using Coldreef.Platform.Hosting;

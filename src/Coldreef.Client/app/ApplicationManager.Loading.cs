@@ -291,6 +291,13 @@ public sealed partial class ApplicationManager
         }
 
         SetActiveScene(TargetScene);
+
+        // The closed room prepares its battle, as a matchmade one does, once its player has loaded.
+        if (InRoom)
+        {
+            Neighbours.Network?.SendPlayerLoaded();
+        }
+
         while (!_CanFinishLoading)
         {
             yield return null;

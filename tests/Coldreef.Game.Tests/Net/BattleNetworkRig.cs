@@ -68,6 +68,27 @@ internal sealed class BattleNetworkRig : IAsyncDisposable
         }
     }
 
+    /// <summary>As <see cref="Pump"/>, but each frame moves the runtimes' clocks by the real time it took, so
+    /// that the simulation keeps pace with the room's wall-clock rates as in the game.</summary>
+    public void PumpInRealTime(Func<bool> until, string what, int limitMs = 15000)
+    {
+        var deadline = Environment.TickCount64 + limitMs;
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        var last = 0.0;
+        while (!until())
+        {
+            if (Environment.TickCount64 > deadline)
+            {
+                throw new TimeoutException("Not reached: " + what);
+            }
+
+            Thread.Sleep(2);
+            var now = clock.Elapsed.TotalSeconds;
+            Step(now - last);
+            last = now;
+        }
+    }
+
     /// <summary>One frame of every runtime.</summary>
     public void Step(double? seconds = null)
     {
@@ -87,7 +108,7 @@ internal sealed class BattleNetworkRig : IAsyncDisposable
         }
     }
 
-    /// <summary>Humans on teams 1 and 2 in turn, each with ship 7, named by their user ids.</summary>
+    /// <summary>Humans on teams 1 and 2 in turn, named by their user ids, each with ship 7 to sail (its build is not needed here).</summary>
     public static MatchData Match(params string[] users) => new()
     {
         MapIndex = 10,
@@ -98,7 +119,7 @@ internal sealed class BattleNetworkRig : IAsyncDisposable
             UserId = user,
             TeamIndex = (i % 2) + 1,
             SelectedShipId = 7,
-            ShipData = [new ShipData { ShipId = 7 }],
+            ShipData = [],
             AvailableShipIds = [7],
             ShipsMaxHealth = new Dictionary<long, float> { [7] = 100 },
         }).ToList(),

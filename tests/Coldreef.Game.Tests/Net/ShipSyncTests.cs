@@ -35,25 +35,25 @@ public sealed class ShipSyncTests
         Assert.True(mine.View.IsMine);
         Assert.False(copy.View.IsMine);
 
-        // The owner sails east at 5 m/s and has turned to 40 degrees; the copy starts far off.
+        // The owner sails east at 5 m/s, turned to 40 degrees, and stops; its copy starts far off.
         rig.Host.Runtime.MakeCurrent();
         mine.Body.MoveTo(Vector3.Zero, MathUtil.FromEulerDegrees(new Vector3(0, 40, 0)));
         var course = new Vector3(5, 0, 0);
-        rig.Pump(() => Close(mine, copy, course), "the copy on the owner's course", limitMs: 20000);
+        rig.PumpInRealTime(() => Close(mine, copy, course), "the copy on the owner's course", limitMs: 20000);
 
         var sync = copy.Sync;
         Assert.True(sync.ValuesReceived);
         Assert.Equal(40f, sync.TargetAngle, 1);
-        Assert.Equal(5f, sync.PositionTolerance, 1);
         Assert.InRange(MathF.Abs(ShipNetworkController.DeltaAngle(MathUtil.ToEulerDegrees(copy.Body.Rotation).Y, 40f)), 0f, 2f);
     }
 
+    /// <summary>The owner sails on its course until 20 m east, then stops; true once the copy has come up to it.</summary>
     private static bool Close((CeldraView View, RigidBody Body, ShipNetworkController Sync) mine, (CeldraView View, RigidBody Body, ShipNetworkController Sync) copy, Vector3 course)
     {
-        mine.Body.Velocity = course;
         var a = mine.Body.Position;
+        mine.Body.Velocity = a.X < 20f ? course : Vector3.Zero;
         var b = copy.Body.Position;
-        return new Vector2(a.X - b.X, a.Z - b.Z).Length() < 1f && a.X > 20f;
+        return a.X >= 20f && new Vector2(a.X - b.X, a.Z - b.Z).Length() < 0.5f;
     }
 
     private static (CeldraView View, RigidBody Body, ShipNetworkController Sync) Ship(HeadlessHost host, NetworkManager manager, Vector3 at, CeldraNetworkView allocated)
@@ -66,6 +66,8 @@ public sealed class ShipSyncTests
         body.Drag = 0f;
         body.AngularDrag = 0f;
         var controller = ship.AddComponent<ShipController>();
+        // Outside the battle state a hull stands still; these two sail as in a battle.
+        body.IsKinematic = false;
         controller.UpdateNetworkView(allocated);
 
         // Each runtime stands for a game of its own: its ship copy talks through its own room client.

@@ -204,7 +204,7 @@ public static class NetworkEventsProcessor
             NetworkManagerHelper.SendInitializeGame(manager);
         }
 
-        BattleSessionLink.PlayersLoaded();
+        manager.SpawnShipsController.OnPlayersLoaded();
     }
 
     private static void UpdateControlPointOwners(NetworkManager manager, Dictionary<int, int> owners)

@@ -268,7 +268,7 @@ public sealed class NetworkManager : Behaviour, IMatchmakingRoom
     {
         MatchId = null;
         MatchData = null;
-        BattleSessionLink.ClearSpawnFlags();
+        SpawnShipsController.ClearFlags();
     }
 
     protected override void Awake()
@@ -337,7 +337,7 @@ public sealed class NetworkManager : Behaviour, IMatchmakingRoom
 
     private void OnApplicationStateChanged()
     {
-        BattleSessionLink.ClearSpawnFlags();
+        SpawnShipsController.ClearFlags();
         if (ApplicationManager.State == ApplicationState.Game)
         {
             NetworkConnector.Connect();

@@ -6,17 +6,11 @@ using GameServerProtocol;
 namespace Coldreef.Client.Net;
 
 /// <summary>
-/// Where the room's messages meet the ships' spawning and the emoji chat while those are
-/// not part of the client yet: each call logs that its receiver is missing. Goes as the receivers land.
+/// Where the room's battle emoji would meet the emoji chat, which is not part of the client yet:
+/// the call logs that its receiver is missing. Goes when the chat lands.
 /// </summary>
 internal static class BattleSessionLink
 {
-    public static void ClearSpawnFlags()
-    {
-    }
-
-    public static void PlayersLoaded() => Missing("the spawn controller");
-
     public static void ReceiveEmojiMessage(BattleChatMessage message) => Missing("the emoji chat");
 
     private static void Missing(string what) => DevLog.Info("Room message for " + what + ": no receiver is built yet");

@@ -1,0 +1,56 @@
+using System.Globalization;
+using Coldreef.Platform.Rendering;
+using Coldreef.Platform.Runtime;
+using Coldreef.Platform.Ui;
+
+namespace Coldreef.Client.Net;
+
+/// <summary>The connection icon and ping: white (yellow above <see cref="BigPing"/>) while connected, "disconnected" in red otherwise.</summary>
+public sealed class ConnectionStatus : Behaviour
+{
+    public int BigPing = 200;
+
+    public Image? Image;
+
+    public Label? PingText;
+
+    public SceneObject? IconWrapper;
+
+    private int _shownPing = -1;
+
+    protected override void Update()
+    {
+        var client = NetworkManager.Instance?.Client;
+        if (client is { IsConnectedAndReady: true })
+        {
+            var ping = client.RoundTripTime;
+            if (PingText is not null && ping != _shownPing)
+            {
+                _shownPing = ping;
+                PingText.Text = ping.ToString(CultureInfo.InvariantCulture);
+                PingText.Color = Color.White;
+            }
+
+            IconWrapper?.SetActive(true);
+            if (Image is not null)
+            {
+                Image.Color = ping > BigPing ? Color.Yellow : Color.White;
+            }
+
+            return;
+        }
+
+        if (PingText is not null && _shownPing != -2)
+        {
+            _shownPing = -2;
+            PingText.Text = "disconnected";
+            PingText.Color = Color.Red;
+        }
+
+        IconWrapper?.SetActive(false);
+        if (Image is not null)
+        {
+            Image.Color = Color.Red;
+        }
+    }
+}
