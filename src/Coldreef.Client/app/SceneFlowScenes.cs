@@ -121,6 +121,12 @@ public static class SceneFlowScenes
             if (name == ApplicationManager.FindingMatchPanel)
             {
                 AddShipPreview(panel);
+                var status = UiLayout.Label(panel, nameof(Net.MatchmakingStatusView), Vector2.Zero, new Vector2(900, 60), 40, Text);
+                UiLayout.Box(status.SceneObject, new Vector2(0.5f, 0f), new Vector2(0, 300), new Vector2(900, 60));
+                status.SceneObject.AddComponent<Net.MatchmakingStatusView>();
+                var wait = UiLayout.Label(panel, nameof(Net.MatchMakingPlayersView), Vector2.Zero, new Vector2(900, 50), 32, Text);
+                UiLayout.Box(wait.SceneObject, new Vector2(0.5f, 0f), new Vector2(0, 240), new Vector2(900, 50));
+                wait.SceneObject.AddComponent<Net.MatchMakingPlayersView>()._Timer = wait;
             }
 
             if (name == ApplicationManager.LoadingGamePanel)

@@ -72,16 +72,7 @@ public sealed class MatchmakerServer : IAsyncDisposable
     }
 
     /// <summary>Waits until the token is cancelled.</summary>
-    public async Task RunUntilAsync(CancellationToken cancellation)
-    {
-        try
-        {
-            await Task.Delay(Timeout.Infinite, cancellation).ConfigureAwait(false);
-        }
-        catch (OperationCanceledException)
-        {
-        }
-    }
+    public Task RunUntilAsync(CancellationToken cancellation) => ServiceLifetime.UntilCancelledAsync(cancellation);
 
     public ValueTask DisposeAsync()
     {

@@ -80,16 +80,7 @@ public sealed class RoomServer : IRoomSender, IAsyncDisposable
     }
 
     /// <summary>Waits until the token is cancelled.</summary>
-    public async Task RunUntilAsync(CancellationToken cancellation)
-    {
-        try
-        {
-            await Task.Delay(Timeout.Infinite, cancellation).ConfigureAwait(false);
-        }
-        catch (OperationCanceledException)
-        {
-        }
-    }
+    public Task RunUntilAsync(CancellationToken cancellation) => ServiceLifetime.UntilCancelledAsync(cancellation);
 
     public ValueTask DisposeAsync()
     {

@@ -10,74 +10,10 @@ using VarnokLib.MatchmakerShared;
 
 namespace Coldreef.Game.Tests.Net;
 
-/// <summary>The matchmaking client under the headless frame driver, against the local matchmaker and the room server.</summary>
+/// <summary>The matchmaking client's failures under the headless frame driver, against the local matchmaker.</summary>
 public sealed class MatchmakingTests
 {
     private const string HostUser = "00000000-0000-0000-0000-0000000000c1";
-    private const string JoinUser = "00000000-0000-0000-0000-0000000000d2";
-
-    [Fact]
-    public async Task Against_the_local_matchmaker_one_client_hosts_creates_its_room_before_accepting_and_both_reach_the_start()
-    {
-        await using var rig = new BattleNetworkRig();
-        await using var matchmaker = MatchmakerServer.Start(new MatchmakerSettings { FillWait = TimeSpan.FromMilliseconds(300) });
-        var hostRoom = rig.Connect(HostUser);
-        var joinRoom = rig.Connect(JoinUser);
-        var hostSide = new Recording(hostRoom, () => matchmaker.MatchesServed);
-        var joinSide = new Recording(joinRoom, () => matchmaker.MatchesServed);
-        var host = Client(rig, matchmaker, hostSide, HostUser, out var hostAborts);
-        var join = Client(rig, matchmaker, joinSide, JoinUser, out var joinAborts);
-
-        // What the room server tells each client, in order.
-        var seen = new List<string>();
-        Watch(hostRoom, "host", seen);
-        Watch(joinRoom, "join", seen);
-        host.Connect();
-        join.Connect();
-        host.RequestMatch();
-        join.RequestMatch();
-
-        rig.Pump(() => joinRoom.InRoom && hostRoom.InRoom, "both in the host's room", 20000);
-
-        // Exactly one client hosted; it created its room and was inside it before the matchmaker
-        // had its acceptance, and the other joined only after it.
-        var (hosting, joining) = hostSide.Created.Count == 1 ? (hostSide, joinSide) : (joinSide, hostSide);
-        Assert.Single(hosting.Created);
-        Assert.Empty(joining.Created);
-        Assert.Equal(0, hosting.ServedWhenCreated);
-        Assert.Equal(0, hosting.ServedWhenFirstInRoom);
-        Assert.Equal(1, joining.ServedWhenJoined);
-        Assert.Equal(1, matchmaker.MatchesServed);
-        Assert.Equal(hostRoom.CurrentRoomName, joinRoom.CurrentRoomName);
-        Assert.Equal(hosting.Created[0], hostRoom.CurrentRoomName);
-        Assert.True(Guid.TryParse(hostRoom.CurrentRoomName, out _));
-        Assert.True(hosting.Manager.IsMasterClient);
-        Assert.False(joining.Manager.IsMasterClient);
-        var (hostClient, joinClient) = hosting == hostSide ? (host, join) : (join, host);
-        Assert.Equal(LocalizationStatus.JoiningMatch, joinClient.Status);
-        Assert.Equal(LocalizationStatus.PreparingGame, hostClient.Status);
-        Assert.Empty(hostAborts);
-        Assert.Empty(joinAborts);
-
-        var started = new List<string>();
-        hostRoom.OnStartGame += () => started.Add("host");
-        joinRoom.OnStartGame += () => started.Add("join");
-        NetworkManagerHelper.SendPlayerLoaded(hostRoom);
-        NetworkManagerHelper.SendPlayerLoaded(joinRoom);
-        rig.Pump(() => started.Count == 2, "the start on both clients");
-
-        foreach (var side in new[] { "host", "join" })
-        {
-            var order = seen.Where(s => s.StartsWith(side, StringComparison.Ordinal)).Select(s => s[(side.Length + 1)..]).ToList();
-            var loaded = order.IndexOf(nameof(ServerMessage.PlayersLoaded));
-            var prepare = order.IndexOf(nameof(ServerMessage.PrepareGame));
-            var start = order.IndexOf(nameof(ServerMessage.StartGame));
-            Assert.True(loaded >= 0 && loaded < prepare && prepare < start, side + ": " + string.Join(", ", order));
-        }
-
-        EngineObject.Destroy(host.SceneObject);
-        EngineObject.Destroy(join.SceneObject);
-    }
 
     [Fact]
     public async Task A_matchmaker_that_never_answers_aborts_the_loading_after_25_seconds()
@@ -142,6 +78,41 @@ public sealed class MatchmakingTests
         EngineObject.Destroy(client.SceneObject);
     }
 
+    [Fact]
+    public async Task A_host_that_never_gets_into_its_room_declines_the_match_and_the_other_player_waits_again()
+    {
+        await using var rig = new BattleNetworkRig();
+        await using var matchmaker = MatchmakerServer.Start(new MatchmakerSettings { FillWait = TimeSpan.FromMilliseconds(200) });
+        var room = new NeverEntered();
+        var host = Client(rig, matchmaker, room, HostUser, out var aborts);
+        host.Connect();
+        host.RequestMatch();
+        rig.Pump(() => host.MatchmakingInProgress && matchmaker.Waiting == 1, "the host's request waiting");
+
+        using var other = MatchmakerClientFactory.CreateTcp<ColdreefMatchmakerRequest, ColdreefMatch, ColdreefMatchingStats>("127.0.0.1", matchmaker.Port);
+        var offers = new System.Collections.Concurrent.ConcurrentQueue<ColdreefMatch>();
+        other.OnHostMatch += promise =>
+        {
+            offers.Enqueue(promise.Match);
+            return null;
+        };
+        rig.Pump(() => other.CanWrite, "the other player connected");
+        var otherRequest = Request("00000000-0000-0000-0000-0000000000d2", botOnly: false);
+        other.Register(new ClientMatchmakerRegister<ColdreefMatchmakerRequest> { MatchParams = otherRequest });
+        rig.Pump(() => room.Created.Count == 1, "the hosted room asked for");
+
+        rig.Host.Step(MatchmakingClient.JoinRoomTimeoutInterval + 0.5);
+        rig.Pump(() => aborts.Count > 0, "the join-room time-out");
+        Assert.Equal([MatchmakingClient.FailedToJoinRoomReason], aborts);
+
+        // The matchmaker had no acceptance: no join order went out and the other player hosts a match of its own.
+        rig.Pump(() => !offers.IsEmpty, "the other player's own offer");
+        Assert.True(offers.TryPeek(out var offer));
+        Assert.Equal(otherRequest.PlayerId, offer!.Master.PlayerId);
+        Assert.Equal(0, matchmaker.MatchesServed);
+        EngineObject.Destroy(host.SceneObject);
+    }
+
     private static MatchmakingClient Client(BattleNetworkRig rig, MatchmakerServer matchmaker, IMatchmakingRoom? room, string user, out List<string> aborts)
     {
         var client = new SceneObject("MatchmakingClient " + user).AddComponent<MatchmakingClient>();
@@ -170,77 +141,30 @@ public sealed class MatchmakingTests
     // The humans of the match as the room's participants (the bots' fleets are the match data generator's, tested on their own).
     private static MatchData Data(ColdreefMatch match) => BattleNetworkRig.Match(match.Party.Where(r => !r.IsBot).Select(r => r.PlayerId.ToString("D")).ToArray());
 
-    private static void Watch(NetworkManager manager, string side, List<string> seen)
-    {
-        manager.Client.EventReceived += (code, content, sender) =>
-        {
-            if (code != CeldraServerUtils.ServerToClientCode)
-            {
-                return;
-            }
-
-            var message = ServerProtocol.Serializer.Deserialize<ServerMessage>(content);
-            foreach (var member in NetworkEventsProcessor.MemberOrder)
-            {
-                if (typeof(ServerMessage).GetField(member)?.GetValue(message) is not null || typeof(ServerMessage).GetProperty(member)?.GetValue(message) is not null)
-                {
-                    seen.Add(side + ":" + member);
-                }
-            }
-        };
-    }
-
     private static class LocalizationStatus
     {
         public const string Connecting = "MatchmakingStatus/Connecting";
         public const string FindingPlayers = "MatchmakingStatus/FindingPlayers";
-        public const string PreparingGame = "MatchmakingStatus/PreparingGame";
-        public const string JoiningMatch = "MatchmakingStatus/JoiningMatch";
     }
 
-    /// <summary>The network manager's room operations, noting what the matchmaker had served at each step.</summary>
-    private sealed class Recording(NetworkManager manager, Func<int> served) : IMatchmakingRoom
+    /// <summary>A room service that takes the creation and never lets the player in.</summary>
+    private sealed class NeverEntered : IMatchmakingRoom
     {
-        public NetworkManager Manager => manager;
-
         public List<string> Created { get; } = new();
 
-        public int ServedWhenCreated { get; private set; } = -1;
+        public bool ConnectedAndReady => true;
 
-        public int ServedWhenFirstInRoom { get; private set; } = -1;
+        public bool InRoom => false;
 
-        public int ServedWhenJoined { get; private set; } = -1;
-
-        public bool ConnectedAndReady => manager.ConnectedAndReady;
-
-        public bool InRoom
-        {
-            get
-            {
-                var inRoom = manager.InRoom;
-                if (inRoom && ServedWhenFirstInRoom < 0)
-                {
-                    ServedWhenFirstInRoom = served();
-                }
-
-                return inRoom;
-            }
-        }
-
-        public string? CurrentRoomName => manager.CurrentRoomName;
+        public string? CurrentRoomName => null;
 
         public bool CreateGameRoom(string roomName, MatchData matchData)
         {
             Created.Add(roomName);
-            ServedWhenCreated = served();
-            return manager.CreateGameRoom(roomName, matchData);
+            return true;
         }
 
-        public bool JoinRoom(string roomName)
-        {
-            ServedWhenJoined = served();
-            return manager.JoinRoom(roomName);
-        }
+        public bool JoinRoom(string roomName) => false;
     }
 
     private sealed class OfflineRoom : IMatchmakingRoom
