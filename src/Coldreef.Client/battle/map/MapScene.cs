@@ -31,6 +31,8 @@ public static class MapScene
         var map = MapContent.Load(content, scene.Name);
         Build(map, scene.Name);
         new SceneObject(nameof(Session.GameManager)).AddComponent<Session.GameManager>();
+        new SceneObject(nameof(Weapons.TurretWeaponScheduler)).AddComponent<Weapons.TurretWeaponScheduler>();
+        new SceneObject(nameof(WaggleController)).AddComponent<WaggleController>();
         return map;
     }
 

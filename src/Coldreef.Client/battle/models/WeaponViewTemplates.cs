@@ -15,6 +15,14 @@ internal static class WeaponViewTemplates
     public const string PlaneTemplate = "Plane";
     public const string PlaneModelTemplate = "PlaneModel";
 
+    /// <summary>The gun turrets' shell.</summary>
+    public const string BulletTemplate = "Prefabs/Projectiles/BattleshipBullet";
+
+    /// <summary>Gun turret views; lasers and plasma turrets have kinds of their own.</summary>
+    public const string GunTurretPrefix = "turret_";
+
+    private const float BulletSize = 0.35f;
+
     public static void Register(AssetRegistry assets, WeaponViewDescription view)
     {
         var folder = ShipConstructor.WeaponPathViews + view.Id + "/";
@@ -31,6 +39,12 @@ internal static class WeaponViewTemplates
         assets.RegisterTemplate(folder + view.Id, root =>
         {
             var palette = new ShipPalette();
+            if (view.Kind == WeaponType.Turret && view.Id.StartsWith(GunTurretPrefix, StringComparison.Ordinal))
+            {
+                GunTurret(assets, root, view, palette);
+                return;
+            }
+
             if (view.Kind == WeaponType.Aviation)
             {
                 root.AddComponent<MountedAviationWeapon>().PlaneProjectile = assets.Load<Template>(folder + PlaneTemplate);
@@ -45,6 +59,48 @@ internal static class WeaponViewTemplates
                 ShipTemplates.AddPrimitive(root, part, ShipMeshes.Vec(part.At), palette);
             }
         });
+    }
+
+    /// <summary>
+    /// A gun turret: the barrels pitch on an elevation root at their height, each with its muzzle at
+    /// the tip; the house and ring turn with the turret only.
+    /// </summary>
+    private static void GunTurret(AssetRegistry assets, SceneObject root, WeaponViewDescription view, ShipPalette palette)
+    {
+        if (!assets.Contains(BulletTemplate))
+        {
+            assets.RegisterTemplate(BulletTemplate, Bullet);
+        }
+
+        var turret = root.AddComponent<TurretWeapon>();
+        turret.ProjectileTemplate = assets.Load<Template>(BulletTemplate);
+        var barrels = view.Parts.Where(p => p.Name.StartsWith("Barrel", StringComparison.Ordinal)).ToList();
+        var height = barrels.Count > 0 ? barrels.Average(b => b.At[1]) : 1f;
+        var elevation = ShipTemplates.Child(root, "Elevation", new Vector3(0f, height, 0f), 0f);
+        turret.ElevationRoot = elevation.Transform;
+        foreach (var part in view.Parts)
+        {
+            var at = ShipMeshes.Vec(part.At);
+            if (!barrels.Contains(part))
+            {
+                ShipTemplates.AddPrimitive(root, part, at, palette);
+                continue;
+            }
+
+            ShipTemplates.AddPrimitive(elevation, part, at with { Y = at.Y - height }, palette);
+            var muzzle = ShipTemplates.Child(elevation, part.Name + "_FirePivot", new Vector3(at.X, at.Y - height, at.Z + (part.Size[1] * 0.5f)), 0f);
+            turret.FirePivots.Add(muzzle.Transform);
+        }
+    }
+
+    private static void Bullet(SceneObject root)
+    {
+        root.AddComponent<BulletProjectile>();
+        var writer = new MeshWriter();
+        writer.Box(Vector3.Zero, new Vector3(BulletSize, BulletSize, BulletSize * 3f));
+        var renderer = root.AddComponent<MeshRenderer>();
+        renderer.Mesh = writer.Build("Bullet");
+        renderer.Material = new ShipPalette().Get("#ffd27a");
     }
 
     public static void Register(AssetRegistry assets, DroneViewDescription drone) =>

@@ -18,6 +18,7 @@ public abstract class VisualEffect : Behaviour
     private static readonly Dictionary<string, Template?> _ResourcesCache = new(StringComparer.Ordinal);
     private static readonly Dictionary<string, List<VisualEffect>> _EffectsCache = new(StringComparer.Ordinal);
     private static Transform? _EffectsHost;
+    private static GameRuntime? _ResourcesRuntime;
 
     /// <summary>The parent of every pooled instance, made again when its scene took the last one.</summary>
     public static Transform EffectsHost
@@ -37,6 +38,7 @@ public abstract class VisualEffect : Behaviour
     public static T? GetEffect<T>(string name)
         where T : VisualEffect
     {
+        LoadResources();
         if (_EffectsCache.TryGetValue(name, out var pool))
         {
             // An instance destroyed before it ever woke got no destroy call of its own.
@@ -166,6 +168,16 @@ public abstract class VisualEffect : Behaviour
 
     private static void LoadResources()
     {
+        // The templates and pools belong to one runtime: a new one (a restart, the next test) reads its own.
+        if (!ReferenceEquals(_ResourcesRuntime, GameRuntime.Current))
+        {
+            _ResourcesRuntime = GameRuntime.Current;
+            _ExistingResources = null;
+            _ResourcesCache.Clear();
+            _EffectsCache.Clear();
+            _EffectsHost = null;
+        }
+
         _ExistingResources ??= GameRuntime.Current.Assets.LoadAll<Template>(BattleEffects.Folder);
     }
 }

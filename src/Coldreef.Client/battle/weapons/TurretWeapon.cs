@@ -1,0 +1,116 @@
+using System.Collections;
+using System.Numerics;
+using Coldreef.Client.Battle.Hud.Effects;
+using Coldreef.Platform.Rendering;
+using Coldreef.Platform.Runtime;
+
+namespace Coldreef.Client.Battle.Weapons;
+
+/// <summary>The gun turret: ballistic elevation, a salvo of one shell per muzzle with small random gaps, the muzzle flash.</summary>
+public class TurretWeapon : TurretWeaponBase
+{
+    public const string ShotEffectName = "Effect_GunShoot";
+
+    /// <summary>Bounds of the random wait before each muzzle's shot.</summary>
+    public Vector2 ShotDelay = new(0.015f, 0.025f);
+
+    public float ProjectileGravity { get; private set; } = 5f;
+
+    public override float RangeViewRadius => 1.5f;
+
+    public override Color RangeViewColor => new(1f, 0.5f, 0f, 1f);
+
+    /// <summary>Target elevation for the ship's aim: the aimed ship's distance, or the fire range without a target.</summary>
+    public override void ExternalUpdate()
+    {
+        if (Owner is not { } owner)
+        {
+            return;
+        }
+
+        var d = owner.AimTarget is not null ? Vector3.Distance(Transform.Position, owner.AimPosition) : FireRange;
+        var theta = d <= 0f ? 0f : GetElevationAngle(ProjectileSpeed, d, ProjectileGravity);
+        TargetElevationAngle = -theta;
+    }
+
+    public override Vector3 GetCurrentHitPosition()
+    {
+        var reach = ProjectileGravity > 0f ? ProjectileSpeed * ProjectileSpeed * MathF.Sin(-2f * CurrentElevationAngle * (MathF.PI / 180f)) / ProjectileGravity : 0f;
+        return Transform.Position + (Transform.Forward * MathF.Max(reach, 15f));
+    }
+
+    public override IEnumerator ShotTask()
+    {
+        for (var i = 0; i < FirePivots.Count; i++)
+        {
+            yield return new WaitSeconds(ShotDelay.X + ((ShotDelay.Y - ShotDelay.X) * Random.Shared.NextSingle()));
+            var pivot = FirePivots[i];
+            if (!IsAlive(pivot))
+            {
+                continue;
+            }
+
+            SendPivotShot(i, pivot.Position, GetRandomizedRotation(pivot.Rotation));
+        }
+    }
+
+    /// <summary>The shot handler on every client: a pooled shell from the muzzle, advanced by the message's lag.</summary>
+    public override void PerformShotRPC(object?[] parameters)
+    {
+        if (ProjectilePool is not { } pool || parameters.Length < 4
+            || parameters[0] is not int pivot || parameters[1] is not Vector3 position || parameters[2] is not Quaternion rotation || parameters[3] is not int time)
+        {
+            return;
+        }
+
+        var projectile = pool.GetProjectile();
+        if (pivot == 0)
+        {
+            PlayShotVisualEffect();
+        }
+
+        projectile.PackIndex = pivot;
+        projectile.PerformShot(position, rotation, GetDamage(Damage), time, compensateSpawnLag: true);
+    }
+
+    protected override void Start()
+    {
+        base.Start();
+        TurretWeaponScheduler.Instance?.Register(this);
+    }
+
+    /// <summary>The gun takes its shell's muzzle speed and gravity.</summary>
+    protected override void OnProjectilePoolCreated(ProjectilePool pool)
+    {
+        if (pool.GetProjectile() is BulletProjectile bullet)
+        {
+            ProjectileSpeed = bullet.Speed;
+            ProjectileGravity = bullet.Gravity;
+        }
+    }
+
+    protected override void OnShipDead()
+    {
+        base.OnShipDead();
+        TurretWeaponScheduler.Instance?.Unregister(this);
+    }
+
+    protected override void OnDestroy()
+    {
+        TurretWeaponScheduler.Instance?.Unregister(this);
+        base.OnDestroy();
+    }
+
+    private void PlayShotVisualEffect()
+    {
+        if (FirePivots.Count == 0 || VisualEffect.GetEffect<VisualEffect>(ShotEffectName) is not { } effect)
+        {
+            return;
+        }
+
+        var first = FirePivots[0];
+        effect.Transform.Position = FirePivots.Count > 1 ? (first.Position + FirePivots[^1].Position) * 0.5f : first.Position;
+        effect.Transform.Rotation = first.Rotation;
+        effect.Play();
+    }
+}

@@ -1,0 +1,203 @@
+using System.Collections;
+using System.Numerics;
+using Coldreef.Client.App;
+using Coldreef.Client.Net;
+using Coldreef.Platform.Runtime;
+using CommonProtocol;
+using GameServerProtocol;
+
+namespace Coldreef.Client.Battle.Weapons;
+
+/// <summary>
+/// The turret kinds' shared part: barrels raised to the elevation that lands a shell at the aimed
+/// distance, a salvo task that fires every muzzle in turn, stats that share the slot's damage over all
+/// barrels, and the showcase pose in the menu. Horizontal turning and the lock come from the weapon base.
+/// </summary>
+public abstract class TurretWeaponBase : PrimaryWeapon
+{
+    public const string ShotRpc = "PerformShotRPC";
+    private const float Rad2Deg = 57.29578f;
+
+    /// <summary>Degrees per second at which the barrels follow the target elevation.</summary>
+    public float ElevationSpeed = 1f;
+
+    /// <summary>The pitching part of the turret.</summary>
+    public Transform? ElevationRoot;
+
+    /// <summary>The muzzles; shuffled once at start, index i is the pivot index shot i carries.</summary>
+    public List<Transform> FirePivots = new();
+
+    /// <summary>The weapon's slot when not None; otherwise it counts as Primary.</summary>
+    public EquipmentWeaponType _OverrideEquipmentType = EquipmentWeaponType.None;
+
+    private CeldraView? _shotView;
+
+    /// <summary>Muzzle speed of the projectile.</summary>
+    public float ProjectileSpeed { get; protected set; }
+
+    /// <summary>Present elevation; negative raises the barrels.</summary>
+    public float CurrentElevationAngle { get; protected set; }
+
+    public float TargetElevationAngle { get; protected set; }
+
+    protected float _FireRange { get; set; }
+
+    public virtual float MenuShowcaseAngle => -10f;
+
+    public override int ShotsPerFire => FirePivots.Count;
+
+    public override EquipmentWeaponType EquipmentType => _OverrideEquipmentType == EquipmentWeaponType.None ? EquipmentWeaponType.Primary : _OverrideEquipmentType;
+
+    public override Type ControllerType => typeof(TurretController);
+
+    public override float GetFireRange() => _FireRange;
+
+    /// <summary>Recomputes the target elevation from the ship's present aim.</summary>
+    public abstract void ExternalUpdate();
+
+    /// <summary>Where the turret would hit with its present elevation.</summary>
+    public abstract Vector3 GetCurrentHitPosition();
+
+    /// <summary>Fires one salvo.</summary>
+    public abstract IEnumerator ShotTask();
+
+    /// <summary>
+    /// The low ballistic elevation (degrees, positive up) that lands a shell fired from this weapon's
+    /// height at <paramref name="distance"/> on the water, less the pitch the hull gives the weapon.
+    /// Beyond the shell's reach it aims at the longest reach, never at an undefined angle.
+    /// </summary>
+    public float GetElevationAngle(float speed, float distance, float gravity)
+    {
+        var y = Transform.Position.Y;
+        var k = (speed * speed) / gravity;
+        var r = (k * k) - ((distance * distance) - (2f * k * y));
+        if (r < 0f)
+        {
+            // Out of reach: the distance at which the discriminant is 0, the farthest a shell lands from here.
+            distance = MathF.Sqrt(MathF.Max(0f, (k * k) + (2f * k * y)));
+            r = 0f;
+        }
+
+        var theta = distance > 0f ? MathF.Atan((k - MathF.Sqrt(r)) / distance) * Rad2Deg : 0f;
+        return theta - (MathF.Asin(Math.Clamp(Transform.Forward.Y, -1f, 1f)) * Rad2Deg);
+    }
+
+    /// <summary>Takes the view and answers the shot message on it.</summary>
+    public override void UpdateNetworkView(CeldraNetworkView view)
+    {
+        base.UpdateNetworkView(view);
+        if (_shotView is null)
+        {
+            _shotView = GetComponent<CeldraView>() ?? SceneObject.AddComponent<CeldraView>();
+            _shotView.RegisterRpc(ShotRpc, rpc => PerformShotRPC(rpc.Parameters));
+        }
+
+        _shotView.OwnerId = view.OwnerId;
+        _shotView.OwnershipTakeover = true;
+        _shotView.ViewId = view.ViewId;
+    }
+
+    protected override void Start()
+    {
+        base.Start();
+        var order = FirePivots.Select(p => (Pivot: p, Key: Random.Shared.NextSingle())).OrderBy(p => p.Key).Select(p => p.Pivot).ToList();
+        FirePivots = order;
+        if (ApplicationManager.State == ApplicationState.Menu)
+        {
+            CurrentElevationAngle = TargetElevationAngle = MenuShowcaseAngle;
+            ApplyElevation();
+        }
+    }
+
+    /// <summary>Horizontal turning, then the barrels move towards the target elevation.</summary>
+    protected override void UpdateAiming()
+    {
+        base.UpdateAiming();
+        var step = ElevationSpeed * GameRuntime.Current.Time.DeltaTime;
+        CurrentElevationAngle += Math.Clamp(TargetElevationAngle - CurrentElevationAngle, -step, step);
+        ApplyElevation();
+    }
+
+    /// <summary>A shot never waits for the barrels: they take the target elevation at once.</summary>
+    protected override void PreparationForFire()
+    {
+        ExternalUpdate();
+        CurrentElevationAngle = TargetElevationAngle;
+        ApplyElevation();
+    }
+
+    protected override void RequestShot() => StartRoutine(ShotTask());
+
+    /// <summary>Sends one muzzle's shot to every client, this one at once; without a view the shot is skipped.</summary>
+    protected void SendPivotShot(int pivot, Vector3 position, Quaternion rotation)
+    {
+        if (NetworkView is null)
+        {
+            return;
+        }
+
+        var time = BattleLinks.ServerTime();
+        if (_shotView is { } view && view.Client is { InRoom: true })
+        {
+            view.RPC(ShotRpc, RpcTarget.All, pivot, position, rotation, time);
+        }
+        else
+        {
+            PerformShotRPC([pivot, position, rotation, time]);
+        }
+    }
+
+    /// <summary>The slot's damage shared by every barrel of every turret of the slot, reload, turning, dispersion and range.</summary>
+    protected override void SetWeaponStats()
+    {
+        if (Owner is not { } owner || !owner.WeaponsStats.TryGetValue(EquipmentType, out var stats) || stats is null)
+        {
+            return;
+        }
+
+        var slots = owner.WeaponSlots.Count(s => s._EquippedWeaponType == EquipmentType);
+        var shares = slots * FirePivots.Count;
+        var damage = owner.BuffedWeaponStat(ShipStatName.Damage, WeaponSubtype, stats, divideThousand: false);
+        Damage = shares > 0 ? damage / shares : damage;
+        var reload = owner.BuffedWeaponStat(ShipStatName.WeaponReloadSpeed, WeaponSubtype, stats, divideThousand: true);
+        if (reload > 0f)
+        {
+            RechargeTimeReal = 1f / reload;
+        }
+
+        RotationSpeed = owner.BuffedWeaponStat(ShipStatName.WeaponRotationSpeed, WeaponSubtype, stats, divideThousand: true);
+        var accuracy = Math.Clamp(owner.BuffedWeaponStat(ShipStatName.Accuracy, WeaponSubtype, stats, divideThousand: true), 0f, 1f);
+        HorizontalDispersion = BaseHorizontalDispersion * (1f - accuracy);
+        _FireRange = stats.GetBuffedFieldValue(ShipStatName.Range);
+    }
+
+    /// <summary>The rotation with a random spread: yaw by the horizontal dispersion, pitch by half of it.</summary>
+    protected Quaternion GetRandomizedRotation(Quaternion rotation)
+    {
+        var euler = MathUtil.ToEulerDegrees(rotation);
+        var angle = Random.Shared.NextSingle() * MathF.Tau;
+        var radius = MathF.Sqrt(Random.Shared.NextSingle());
+        var (ux, uy) = (MathF.Cos(angle) * radius, MathF.Sin(angle) * radius);
+        var h = GetHorizontalDispersion(Owner?.AimTarget?.ShipType);
+        var v = GetVerticalDispersion(h);
+        if (h != 0f)
+        {
+            euler.Y += uy * h * Rad2Deg;
+        }
+
+        if (v != 0f)
+        {
+            euler.X += ux * v * Rad2Deg;
+        }
+
+        return MathUtil.FromEulerDegrees(euler);
+    }
+
+    protected void ApplyElevation()
+    {
+        if (ElevationRoot is { } root)
+        {
+            root.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, CurrentElevationAngle / Rad2Deg);
+        }
+    }
+}
