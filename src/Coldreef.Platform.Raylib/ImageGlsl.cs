@@ -2,7 +2,7 @@ namespace Coldreef.Platform.Raylib;
 
 /// <summary>
 /// The sky dome and the image passes. The dome colours each pixel by its view direction (with the
-/// sun and drifting clouds) behind everything; the colour correction reads a strip look-up table
+/// sun and clouds drifting from its tiling cloud texture) behind everything; the colour correction reads a strip look-up table
 /// (size × size cells side by side, red across, green up, blue by cell), greys the picture by the
 /// desaturation and splits red and blue outwards by the aberration.
 /// </summary>
@@ -34,19 +34,7 @@ internal static class ImageGlsl
         uniform float cloudCover;
         uniform float time;
         out vec4 finalColor;
-        float hash(vec2 p) { return fract(sin(dot(p, vec2(127.1, 311.7))) * 43758.5453); }
-        float noise(vec2 p)
-        {
-            vec2 i = floor(p), f = fract(p);
-            vec2 u = f * f * (3.0 - 2.0 * f);
-            return mix(mix(hash(i), hash(i + vec2(1.0, 0.0)), u.x), mix(hash(i + vec2(0.0, 1.0)), hash(i + vec2(1.0, 1.0)), u.x), u.y);
-        }
-        float fbm(vec2 p)
-        {
-            float s = 0.0, a = 0.5;
-            for (int i = 0; i < 5; i++) { s += a * noise(p); p = p * 2.03 + vec2(1.7, 9.2); a *= 0.5; }
-            return s;
-        }
+        uniform sampler2D texture0;
         void main()
         {
             vec3 d = normalize(fragPosition - viewPos);
@@ -57,9 +45,9 @@ internal static class ImageGlsl
             c += lightColor * (pow(sd, 900.0) * 3.0 + pow(sd, 12.0) * 0.18);
             if (y > 0.0 && cloudCover > 0.0)
             {
-                vec2 p = d.xz / (y + 0.08) * 1.6 + vec2(time * 0.004, time * 0.002);
-                float n = fbm(p);
-                float cloud = smoothstep(1.0 - cloudCover, 1.0 - cloudCover + 0.35, n) * smoothstep(0.0, 0.18, y);
+                vec2 p = d.xz / (y + 0.08) * 0.09 + vec2(time * 0.0004, time * 0.0002);
+                float n = texture(texture0, p).r * 0.65 + texture(texture0, p * 2.7 + vec2(0.31, 0.17)).r * 0.35;
+                float cloud = smoothstep(1.0 - cloudCover, 1.0 - cloudCover + 0.22, n) * smoothstep(0.0, 0.18, y);
                 vec3 cloudColor = mix(skyHorizon * 1.08, vec3(1.0), 0.35) * (0.75 + 0.25 * n) + lightColor * pow(sd, 6.0) * 0.25;
                 c = mix(c, cloudColor, cloud * 0.85);
             }

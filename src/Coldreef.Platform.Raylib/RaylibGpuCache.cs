@@ -117,6 +117,8 @@ internal sealed unsafe class RaylibGpuCache : IDisposable
             var image = new R.Image { Data = p, Width = t.Width, Height = t.Height, Mipmaps = 1, Format = R.PixelFormat.UncompressedR8G8B8A8 };
             gpu = R.Raylib.LoadTextureFromImage(image);
         }
+        if (t.MipMaps)
+            R.Raylib.GenTextureMipmaps(ref gpu);
         Sampling(gpu, t);
         _textures[t] = new TextureEntry { Gpu = gpu, Version = t.Version, LastUsed = _frame };
         return gpu;
@@ -124,7 +126,8 @@ internal sealed unsafe class RaylibGpuCache : IDisposable
 
     private static void Sampling(R.Texture2D gpu, Texture t)
     {
-        R.Raylib.SetTextureFilter(gpu, t.Filter == FilterMode.Point ? R.TextureFilter.Point : R.TextureFilter.Bilinear);
+        R.Raylib.SetTextureFilter(gpu, t.Filter == FilterMode.Point ? R.TextureFilter.Point
+            : gpu.Mipmaps > 1 ? R.TextureFilter.Trilinear : R.TextureFilter.Bilinear);
         R.Raylib.SetTextureWrap(gpu, t.Wrap == WrapMode.Clamp ? R.TextureWrap.Clamp : R.TextureWrap.Repeat);
     }
 

@@ -49,6 +49,8 @@ public sealed class RaylibHost : IDisposable
 
         Render = RenderSystem.Of(runtime);
         Render.SetScreenSize(R.Raylib.GetRenderWidth(), R.Raylib.GetRenderHeight());
+        // Render textures are made in 8-bit RGBA here; single-channel formats are not offered.
+        Render.SupportedFormats = new HashSet<RenderTextureFormat> { RenderTextureFormat.Default, RenderTextureFormat.ARGB32 };
         InputSystem.Of(runtime).Source = _input = new RaylibInput();
         _audio = options.Audio ? RaylibAudioDevice.Open() : new SilentAudioDevice();
         AudioSystem.Of(runtime).Mixer.UseDevice(_audio);

@@ -95,8 +95,9 @@ internal static class WaterGlsl
         {
             float foamNoise;
             vec3 detail = waveNormal(fragPosition.xz, foamNoise);
-            vec3 n = normalize(normalize(fragNormal) + detail * 0.35);
-            vec3 v = normalize(viewPos - fragPosition);
+            float dist = length(viewPos - fragPosition);
+            vec3 n = normalize(normalize(fragNormal) + detail * (0.2 / (1.0 + dist / 140.0)));
+            vec3 v = (viewPos - fragPosition) / max(dist, 0.001);
             float ndv = max(dot(n, v), 0.0);
             float fresnel = 0.02 + 0.98 * pow(1.0 - ndv, 5.0);
             vec3 r = reflect(-v, n);
@@ -106,20 +107,20 @@ internal static class WaterGlsl
             vec2 uv = (gl_FragCoord.xy - screen.xy) / screen.zw;
             vec4 mask = texture(waterTex, uv);
             float shallow = 1.0 - mask.g;
-            body = mix(body, colDiffuse.rgb * 1.45 + vec3(0.0, 0.07, 0.05), shallow * 0.75);
-            vec3 reflected = texture(reflectionTex, uv + n.xz * 0.025).rgb;
-            sky = mix(sky, reflected, 0.85);
+            body = mix(body, colDiffuse.rgb * 1.3 + vec3(0.0, 0.05, 0.04), shallow * 0.45);
+            vec3 reflected = texture(reflectionTex, uv + n.xz * 0.02).rgb;
+            sky = mix(sky, reflected, 0.9);
         #endif
             float ndl = max(dot(n, -lightDir), 0.0);
             vec3 lit = body * (ambient + lightColor * ndl * 0.6);
-            vec3 rgb = mix(lit, sky, clamp(fresnel * 1.4 + 0.1, 0.0, 0.85));
+            vec3 rgb = mix(lit, sky, clamp(fresnel + 0.06, 0.0, 0.9));
         #if VARIANT >= 1
-            rgb += vec3(0.85) * shallow * smoothstep(0.25, 0.6, foamNoise) * 0.6;
+            rgb += vec3(0.85) * shallow * smoothstep(0.3, 0.6, foamNoise) * 0.3;
         #endif
         #if VARIANT >= 2
-            float crest = smoothstep(0.55, 1.0, fragCrest / 0.6);
-            float subsurface = smoothstep(1.0 - foam.x, 1.0, foamNoise * (0.6 + 0.6 * crest));
-            rgb += vec3(0.9) * (crest * 0.25 + subsurface * foam.y) * (0.5 + 0.5 * foamNoise);
+            float crest = smoothstep(0.7, 1.0, fragCrest / 0.6);
+            float subsurface = smoothstep(1.0 - foam.x, 1.0, foamNoise);
+            rgb += vec3(0.9) * (crest * 0.12 + subsurface * foam.y * 0.5) * foamNoise / (1.0 + dist / 200.0);
             rgb += vec3(0.9) * texture(foamTex, uv).r * 0.6;
         #endif
             vec3 h = normalize(v - lightDir);

@@ -68,6 +68,11 @@ public sealed class RenderSystem : IRuntimeSystem
 
     public static RenderSystem Current => Of(GameRuntime.Current);
 
+    /// <summary>The render-texture formats the backend draws in; none set means every one (headless runs).</summary>
+    public IReadOnlySet<RenderTextureFormat>? SupportedFormats { get; set; }
+
+    public bool SupportsFormat(RenderTextureFormat format) => SupportedFormats?.Contains(format) ?? true;
+
     public void SetScreenSize(int width, int height)
     {
         ScreenWidth = Math.Max(1, width);

@@ -21,6 +21,9 @@ public abstract class Texture
     public FilterMode Filter { get; set; } = FilterMode.Bilinear;
     public WrapMode Wrap { get; set; } = WrapMode.Repeat;
 
+    /// <summary>Whether the backend keeps smaller copies for distant, minified sampling (tiling surface textures).</summary>
+    public bool MipMaps { get; set; }
+
     /// <summary>Bumped when the pixels or the size change.</summary>
     public int Version { get; protected set; }
 }

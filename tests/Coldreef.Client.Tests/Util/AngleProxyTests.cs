@@ -29,7 +29,7 @@ public sealed class AngleProxyTests : IDisposable
         var cache = cacheObject.AddComponent<ParticlesCache>();
         cacheObject.SetActive(true);
 
-        var stack = new CameraStack();
+        var stack = new SceneObject("Camera stack").AddComponent<CameraStack>();
         stack.Push(new SceneObject("Camera").AddComponent<Camera>());
         ClientRig.Container.RegisterInstance(stack);
 

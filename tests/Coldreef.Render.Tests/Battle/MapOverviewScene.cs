@@ -8,8 +8,8 @@ namespace Coldreef.Render.Tests.Battle;
 
 /// <summary>
 /// A battle map as the game builds it, seen straight from above by an orthographic camera that
-/// frames the whole square ("map-&lt;scene&gt;"). The weather and the fog are switched off so the sea shows
-/// through evenly.
+/// frames the whole square ("map-&lt;scene&gt;"). The weather, the fog and the sun's highlights on the
+/// water are switched off so the sea shows through evenly.
 /// </summary>
 public static class MapOverviewScene
 {
@@ -37,6 +37,7 @@ public static class MapOverviewScene
 
         // Fog follows the distance from the eye; from straight above it would only darken the edges.
         RenderSystem.Current.Settings.FogMode = FogMode.None;
+        RenderSystem.Current.Quality.PixelLightCount = 0;
         camera.Transform.Position = new Vector3(0f, CameraHeight, 0f);
         camera.Transform.Rotation = MathUtil.FromEulerDegrees(new Vector3(90f, 0f, 0f));
         camera.Projection = CameraProjection.Orthographic;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Coldreef.Client.Battle.Hud.Scenery;
 using Coldreef.Client.Ui;
 using Coldreef.Platform.Content;
 using Coldreef.Platform.Physics;
@@ -8,10 +9,10 @@ using Coldreef.Platform.Runtime;
 namespace Coldreef.Client.Battle.Map;
 
 /// <summary>
-/// Builds a battle map scene from its authored data: light, sky and fog, the sea, the islands with
-/// their colliders on the obstacle layer and their vegetation, the bounds and their border, the
-/// spawn and control points, the navigation, the minimap picture, the weather and an overview
-/// camera behind team 1's start.
+/// Builds a battle map scene from its authored data: light, sky and fog, the sea and its buffer
+/// cameras, the islands with their colliders on the obstacle layer and their vegetation, the bounds
+/// and their border, the spawn and control points, the navigation, the minimap picture, the
+/// weather and an overview camera behind team 1's start.
 /// </summary>
 public static class MapScene
 {
@@ -54,7 +55,7 @@ public static class MapScene
         sun.Intensity = look.SunIntensity;
         sun.Transform.Rotation = MathUtil.FromEulerDegrees(new Vector3(look.SunAngles[0], look.SunAngles[1], look.SunAngles[2]));
 
-        Sea(root, map);
+        BattleScenery.Sea(root, map, (map.HalfSize * 2f) + SeaMargin);
         Islands(root, map, name);
 
         var bounds = UiLayout.Child(root, nameof(MapBounds)).AddComponent<MapBounds>();
@@ -72,7 +73,7 @@ public static class MapScene
 
         UiLayout.Child(root, nameof(BakedData)).AddComponent<BakedData>().MinimapTexture = MinimapImage.Draw(map, name);
 
-        var camera = OverviewCamera(map);
+        var camera = OverviewCamera(map, sun);
         Hud.Camera.BattleCameraRig.Attach(camera);
         if (look.Weather is { } weather)
         {
@@ -82,30 +83,12 @@ public static class MapScene
         return camera;
     }
 
-    private static void Sea(SceneObject root, MapData map)
-    {
-        var look = map.Look;
-        var side = 2f * (map.HalfSize + SeaMargin);
-        var sea = UiLayout.Child(root, "Sea");
-        sea.Layer = PhysicsLayers.Water;
-        var renderer = sea.AddComponent<MeshRenderer>();
-        renderer.Mesh = MeshBuilder.Plane(side, side, 120, 120);
-        var water = new Material(Shader.Water, "Sea") { Color = MapData.ColorOf(look.Sea) };
-        water.SetColor("_DeepColor", MapData.ColorOf(look.DeepSea));
-        water.SetFloat("_WaveHeight", look.WaveHeight);
-        water.SetFloat("_WaveLength", look.WaveLength);
-        water.SetFloat("_WaveSpeed", look.WaveSpeed);
-        renderer.Material = water;
-    }
-
     private static void Islands(SceneObject root, MapData map, string name)
     {
         var holder = UiLayout.Child(root, IslandsName);
         var palette = map.Look.IslandColors.Select(MapData.ColorOf).ToArray();
         var ground = new Material(Shader.Lit, name + "_Ground");
         var vegetation = map.Look.Vegetation;
-        var tree = vegetation is null ? null : MeshBuilder.Cone(vegetation.Height * 0.35f, vegetation.Height, 8);
-        var leaves = vegetation is null ? null : new Material(Shader.Lit, name + "_Vegetation") { Color = MapData.ColorOf(vegetation.Color) };
         for (var i = 0; i < map.Islands.Count; i++)
         {
             var island = map.Islands[i];
@@ -118,27 +101,20 @@ public static class MapScene
             body.AddComponent<StaticMeshCollider>().Geometry = new TriangleMeshGeometry(vertices, indices);
             if (vegetation is { PerIsland: > 0 })
             {
-                Trees(body, renderer.Mesh, island, vegetation.PerIsland, tree!, leaves!);
+                BattleScenery.Vegetation(body, PlantSpots(renderer.Mesh, island, vegetation.PerIsland), vegetation.Height, MapData.ColorOf(vegetation.Color));
             }
         }
     }
 
-    /// <summary>Trees on the island's lower slopes, spread evenly round it.</summary>
-    private static void Trees(SceneObject island, Mesh surface, MapData.IslandRow row, int count, Mesh tree, Material leaves)
+    /// <summary>Spots for plants on the island's lower slopes, spread evenly round it.</summary>
+    private static IEnumerable<Vector3> PlantSpots(Mesh surface, MapData.IslandRow row, int count)
     {
         var n = row.Outline.Count;
-        var grove = UiLayout.Child(island, "Vegetation");
-        grove.Layer = PhysicsLayers.Default;
         for (var t = 0; t < count; t++)
         {
             // Rings 2 to 4 of the surface: above the beach, below the peak.
             var ring = 2 + (t % 3);
-            var at = surface.Vertices[(ring * n) + (t * n / count)];
-            var plant = UiLayout.Child(grove, "Tree");
-            plant.Transform.Position = at + new Vector3(0f, tree.Bounds.Size.Y * 0.45f, 0f);
-            var renderer = plant.AddComponent<MeshRenderer>();
-            renderer.Mesh = tree;
-            renderer.Material = leaves;
+            yield return surface.Vertices[(ring * n) + (t * n / count)];
         }
     }
 
@@ -220,17 +196,15 @@ public static class MapScene
         return MeshBuilder.Custom(vertices, IslandMesh.TwoSided([.. indices]), normals, name: name);
     }
 
-    private static Camera OverviewCamera(MapData map)
+    private static Camera OverviewCamera(MapData map, Light sun)
     {
         var starts = map.SpawnPoints.Where(s => s.Team == 1 && !s.Respawn).Select(s => MapData.OnSea(s.Position)).ToList();
         var start = starts.Aggregate(Vector3.Zero, (sum, p) => sum + p) / starts.Count;
         var back = start.LengthSquared() > 1f ? Vector3.Normalize(start) : -Vector3.UnitZ;
-        var holder = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
-        holder.Transform.Position = start + (back * CameraBack) + new Vector3(0f, CameraHeight, 0f);
-        holder.Transform.LookAt(Vector3.Zero);
-        var camera = holder.AddComponent<Camera>();
+        var camera = BattleScenery.Cameras(map, sun);
+        camera.Transform.Position = start + (back * CameraBack) + new Vector3(0f, CameraHeight, 0f);
+        camera.Transform.LookAt(Vector3.Zero);
         camera.FarClip = (map.HalfSize * 4f) + SeaMargin;
-        camera.CullingMask = ~(1 << Layers.ReflectionBuffer);
         return camera;
     }
 
@@ -239,6 +213,7 @@ public static class MapScene
     {
         var weather = UiLayout.Child(camera, WeatherName);
         weather.Layer = PhysicsLayers.Effects;
+        weather.AddComponent<WeatherEffectController>();
         weather.Transform.LocalPosition = new Vector3(0f, 10f, 50f);
         var particles = weather.AddComponent<ParticleSystem>();
         var settings = particles.Settings;

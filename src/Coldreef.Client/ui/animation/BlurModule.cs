@@ -29,7 +29,7 @@ public sealed class BlurModule : PostProcessModule
 
     public int KernelsMade => _KernelCache.Count;
 
-    public override void OnProcessImage(Texture destination, IReadOnlyList<Texture> sources)
+    public override void OnProcessImage(Texture? destination, IReadOnlyList<Texture> sources)
     {
         if (destination is not Texture2D target || sources[0] is not Texture2D image)
         {

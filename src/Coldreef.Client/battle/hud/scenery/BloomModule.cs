@@ -15,7 +15,7 @@ public sealed class BloomModule : PostProcessModule
 
     public override string ShaderName => "Hidden/PostProcess/Bloom";
 
-    public override void OnProcessImage(Texture destination, IReadOnlyList<Texture> sources)
+    public override void OnProcessImage(Texture? destination, IReadOnlyList<Texture> sources)
     {
         var material = Material;
         material.SetTexture("_BlurTex", sources.Count > 1 ? sources[1] : null);

@@ -16,6 +16,8 @@ public abstract class BufferGenerator<T> : SingletonBehaviour<T>, ICameraCallbac
 {
     public const string DummyName = "DummyRT";
 
+    private Action? _LevelApply;
+
     protected PlatformCamera? Camera { get; private set; }
 
     public virtual bool RefreshShaderMap => true;
@@ -76,10 +78,44 @@ public abstract class BufferGenerator<T> : SingletonBehaviour<T>, ICameraCallbac
     {
     }
 
+    /// <summary>Switches the camera with the quality and publishes its texture, or the stand-in while it is off.</summary>
+    protected void ApplyQuality(bool enabled, Texture standIn)
+    {
+        if (Camera is { } camera)
+        {
+            camera.Enabled = enabled;
+        }
+
+        if (enabled)
+        {
+            RefreshRT(false);
+        }
+
+        GlobalShaderTextures.Set(ShaderMapName, enabled && Camera?.TargetTexture is { } texture ? texture : standIn);
+    }
+
+    /// <summary>Applies the settings now and whenever the graphics level is applied, until destroyed.</summary>
+    protected void FollowGraphicsLevel(Action apply)
+    {
+        _LevelApply = apply;
+        GraphicsLevel.Subscribe(apply);
+        apply();
+    }
+
     protected override void Awake()
     {
         base.Awake();
         Camera = GetComponent<PlatformCamera>();
+    }
+
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        if (_LevelApply is { } apply)
+        {
+            GraphicsLevel.Unsubscribe(apply);
+            _LevelApply = null;
+        }
     }
 
     protected override void OnEnable()

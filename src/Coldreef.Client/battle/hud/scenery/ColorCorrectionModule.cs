@@ -34,7 +34,7 @@ public sealed class ColorCorrectionModule : PostProcessModule
     /// <summary>Whether the pass would leave the picture as it is.</summary>
     public bool IsIdentity => Desaturation <= 0f && !(Aberration > 0f) && LUT is null;
 
-    public override void OnProcessImage(Texture destination, IReadOnlyList<Texture> sources)
+    public override void OnProcessImage(Texture? destination, IReadOnlyList<Texture> sources)
     {
         var material = Material;
         material.SetTexture("_LUT", LUT);

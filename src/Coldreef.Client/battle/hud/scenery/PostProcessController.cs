@@ -1,3 +1,4 @@
+using Coldreef.Client.Battle.Hud.Camera;
 using Coldreef.Client.Ui;
 using Coldreef.Platform.Rendering;
 using Coldreef.Platform.Runtime;
@@ -17,14 +18,14 @@ public sealed class PostProcessController : Behaviour, ICameraRenderImage
     private bool _Initialized;
     private bool _Subscribed;
 
+    // The chain's one source, kept so a frame hands it over without a new list.
+    private readonly Texture[] _Sources = new Texture[1];
+
     public BlurModule? Blur = new();
 
     public BloomModule? Bloom = new();
 
     public ColorCorrectionModule? ColorCorrection = new();
-
-    /// <summary>Read each frame for the aberration while a camera rig exists; none leaves it as set.</summary>
-    public static Func<float?>? ShakeIntensity { get; set; }
 
     public RenderBuffer? BlurBuffer => _BlurBuffer;
 
@@ -49,7 +50,8 @@ public sealed class PostProcessController : Behaviour, ICameraRenderImage
         _BlurBuffer!.Downsample = Blur.GaussianBlur ? 1f : 0.075f;
         _BlurBuffer.RefreshRT(source.Width, source.Height);
         _BloomBuffer!.RefreshRT(source.Width, source.Height);
-        ColorCorrection.ProcessImage(destination!, [source]);
+        _Sources[0] = source;
+        ColorCorrection.ProcessImage(destination, _Sources);
     }
 
     protected override void Awake()
@@ -62,9 +64,9 @@ public sealed class PostProcessController : Behaviour, ICameraRenderImage
 
     protected override void Update()
     {
-        if (ColorCorrection is not null && ShakeIntensity?.Invoke() is { } intensity)
+        if (ColorCorrection is not null && CameraArm.Instance is { } arm && IsAlive(arm))
         {
-            ColorCorrection.Aberration = intensity;
+            ColorCorrection.Aberration = arm.CameraShake.CurrentIntensity;
         }
     }
 

@@ -6,7 +6,8 @@ namespace Coldreef.Client.Battle.Hud.Scenery;
 /// One pass of a camera's post-processing chain. Derive, name the shader, look up the material's
 /// properties in <see cref="InitMaterial"/> and draw the first source into the destination in
 /// <see cref="OnProcessImage"/>. Pictures on the processor (<see cref="Texture2D"/>) are worked on
-/// in place; render textures go through <see cref="Graphics.Blit"/> with the pass's material.
+/// in place; render textures go through <see cref="Graphics.Blit"/> with the pass's material, and no
+/// destination means the camera's own target.
 /// </summary>
 public abstract class PostProcessModule
 {
@@ -39,7 +40,7 @@ public abstract class PostProcessModule
         InitMaterial();
     }
 
-    public void ProcessImage(Texture destination, IReadOnlyList<Texture> sources)
+    public void ProcessImage(Texture? destination, IReadOnlyList<Texture> sources)
     {
         Initialize();
         OnProcessImage(destination, sources);
@@ -49,9 +50,9 @@ public abstract class PostProcessModule
     {
     }
 
-    public abstract void OnProcessImage(Texture destination, IReadOnlyList<Texture> sources);
+    public abstract void OnProcessImage(Texture? destination, IReadOnlyList<Texture> sources);
 
     /// <summary>The GPU form of a pass: the first source drawn into the destination through the material.</summary>
-    protected void Blit(Texture destination, IReadOnlyList<Texture> sources) =>
+    protected void Blit(Texture? destination, IReadOnlyList<Texture> sources) =>
         Graphics.Blit(sources[0], destination as RenderTexture, Material);
 }

@@ -19,7 +19,6 @@ public sealed class ReflectionBufferGenerator : BufferGenerator<ReflectionBuffer
 
     private PlatformCamera? _SourceCamera;
     private Matrix4x4 _ReflectionMatrix = Matrix4x4.Identity;
-    private bool _Subscribed;
 
     /// <summary>The scene's sun, whose direction and colour the water's highlights read.</summary>
     public Light? Light;
@@ -51,24 +50,15 @@ public sealed class ReflectionBufferGenerator : BufferGenerator<ReflectionBuffer
     /// <summary>A point through a matrix of rows as written (column convention).</summary>
     public static Vector3 Reflect(Matrix4x4 m, Vector3 p) => Vector3.Transform(p, Matrix4x4.Transpose(m));
 
-    public void ApplySettings()
-    {
-        var enabled = ReflectionBufferEnabled;
-        if (Camera is { } camera)
-        {
-            camera.Enabled = enabled;
-        }
-
-        if (enabled)
-        {
-            RefreshRT(false);
-        }
-
-        GlobalShaderTextures.Set(ShaderMapName, enabled && Camera?.TargetTexture is { } texture ? texture : Texture2D.BlackTexture);
-    }
+    public void ApplySettings() => ApplyQuality(ReflectionBufferEnabled, Texture2D.BlackTexture);
 
     public override void OnPreCull(PlatformCamera camera)
     {
+        if (_SourceCamera is null || _SourceCamera.IsDestroyed)
+        {
+            _SourceCamera = SourceView.Of(this);
+        }
+
         if (_SourceCamera is not { } source)
         {
             return;
@@ -126,22 +116,11 @@ public sealed class ReflectionBufferGenerator : BufferGenerator<ReflectionBuffer
 
     protected override void Start()
     {
-        GraphicsLevel.Subscribe(ApplySettings);
-        _Subscribed = true;
-        ApplySettings();
+        FollowGraphicsLevel(ApplySettings);
         base.Start();
         _SourceCamera = SourceView.Of(this);
         _ReflectionMatrix = CalculateReflectionMatrix(WaterPlane);
         ApplySettings();
     }
 
-    protected override void OnDestroy()
-    {
-        base.OnDestroy();
-        if (_Subscribed)
-        {
-            GraphicsLevel.Unsubscribe(ApplySettings);
-            _Subscribed = false;
-        }
-    }
 }

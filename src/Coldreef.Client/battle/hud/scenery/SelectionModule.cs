@@ -25,7 +25,7 @@ public sealed class SelectionModule : PostProcessModule
 
     public override string ShaderName => "Hidden/PostProcess/Selection";
 
-    public override void OnProcessImage(Texture destination, IReadOnlyList<Texture> sources)
+    public override void OnProcessImage(Texture? destination, IReadOnlyList<Texture> sources)
     {
         if (destination is not Texture2D target || sources[0] is not Texture2D image)
         {

@@ -20,7 +20,6 @@ public sealed class WaterBufferGenerator : BufferGenerator<WaterBufferGenerator>
     private static Texture2D? _GreenTexture;
 
     private PlatformCamera? _SourceCamera;
-    private bool _Subscribed;
 
     public static bool WaterBufferEnabled => GraphicsLevel.Applied > 0;
 
@@ -31,19 +30,15 @@ public sealed class WaterBufferGenerator : BufferGenerator<WaterBufferGenerator>
 
     public override RenderTextureFormat Format => RenderTextureFormat.ARGB32;
 
-    public void ApplySettings()
-    {
-        var enabled = WaterBufferEnabled;
-        if (Camera is { } camera)
-        {
-            camera.Enabled = enabled;
-        }
-
-        GlobalShaderTextures.Set(ShaderMapName, enabled && Camera?.TargetTexture is { } texture ? texture : GreenTexture);
-    }
+    public void ApplySettings() => ApplyQuality(WaterBufferEnabled, GreenTexture);
 
     public override void OnPreCull(PlatformCamera camera)
     {
+        if (_SourceCamera is null || _SourceCamera.IsDestroyed)
+        {
+            _SourceCamera = SourceView.Of(this);
+        }
+
         if (_SourceCamera is { } source)
         {
             SourceView.Copy(source, camera);
@@ -68,20 +63,9 @@ public sealed class WaterBufferGenerator : BufferGenerator<WaterBufferGenerator>
     protected override void Start()
     {
         _SourceCamera = SourceView.Of(this);
-        GraphicsLevel.Subscribe(ApplySettings);
-        _Subscribed = true;
-        ApplySettings();
+        FollowGraphicsLevel(ApplySettings);
         base.Start();
         ApplySettings();
     }
 
-    protected override void OnDestroy()
-    {
-        base.OnDestroy();
-        if (_Subscribed)
-        {
-            GraphicsLevel.Unsubscribe(ApplySettings);
-            _Subscribed = false;
-        }
-    }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Coldreef.Client.Battle.Hud.Camera;
 using Coldreef.Platform.Rendering;
 using Coldreef.Platform.Runtime;
 using PlatformCamera = Coldreef.Platform.Rendering.Camera;
@@ -137,6 +138,11 @@ public sealed class WaterController : Behaviour
 
     protected override void Update()
     {
+        if (CameraArm.Instance is { } arm && IsAlive(arm) && arm.AviationHeight != arm.Height)
+        {
+            BlendTowardsCarrier((arm.CurrentHeight - arm.Height) / (arm.AviationHeight - arm.Height));
+        }
+
         if (PlatformCamera.Main is not { } camera)
         {
             return;
