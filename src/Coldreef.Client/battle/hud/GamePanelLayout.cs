@@ -77,6 +77,7 @@ internal static class GamePanelLayout
         var color = allied ? HudLayout.Ally : HudLayout.Enemy;
         var side = HudLayout.Child(group, allied ? "AlliedTeam" : "EnemyTeam");
         HudLayout.Box(side, new Vector2(0.5f), new Vector2(x, 0f), new Vector2(420f, 120f));
+        HudLayout.Image(side, HudLayout.Panel);
 
         var bar = HudLayout.Bar(side, "ScoreBar", new Vector2(0.5f), new Vector2(0f, 30f), new Vector2(400f, 26f), HudLayout.Panel, color, fromRight: allied);
         var score = HudLayout.Label(side, "ScoreText", new Vector2(allied ? 170f : -170f, 30f), new Vector2(80f, 26f), 24f, HudLayout.Text, "0");
@@ -104,6 +105,8 @@ internal static class GamePanelLayout
         var layout = HudLayout.Row(row, 4f, allied ? TextAnchor.MiddleRight : TextAnchor.MiddleLeft);
         var ships = side.AddComponent<TeamShipsStatus>();
         ships.AliedStatus = allied;
+        ships.ResizeTime = 0.4f;
+        ships.RespawnTime = 0.4f;
         ships.LayoutGroup = layout;
         ships.ShipStatus = GameRuntime.Current.Assets.Load<Template>(BattleHudTemplates.ShipIconTemplate);
     }
@@ -159,7 +162,7 @@ internal static class GamePanelLayout
         rudderAxis.PositiveButton = right.GetComponent<NavigationButton>();
         rudderAxis.NegativeButton = left.GetComponent<NavigationButton>();
 
-        navigation.AddComponent<DesktopSteering>();
+        navigation.AddComponent<DesktopControls>();
         return navigation;
     }
 

@@ -33,6 +33,8 @@ internal static class HudLayout
     public static Label Label(SceneObject parent, string name, Vector2 position, Vector2 size, float fontSize, Color color, string text = "")
     {
         var label = UiLayout.Label(parent, name, position, size, fontSize, color);
+        // A HUD line is one line: it must show even where its box is a little short for the font.
+        label.VerticalOverflow = VerticalWrapMode.Overflow;
         label.Text = text;
         return label;
     }

@@ -174,6 +174,16 @@ public static class MapScene
             var markerRenderer = marker.AddComponent<MeshRenderer>();
             markerRenderer.Mesh = buoyMesh;
             markerRenderer.Material = buoy;
+
+            // The beam above the buoy takes the colour of the point's owner as the local player sees it.
+            var beam = UiLayout.Child(holderObject, "Beam");
+            beam.Layer = PhysicsLayers.Effects;
+            var line = beam.AddComponent<LineRenderer>();
+            line.UseWorldSpace = false;
+            line.Width = Curve.Constant(1.2f);
+            line.Material = new Material(Shader.Additive, "ControlBeam");
+            line.SetPositions([new Vector3(0f, 6f, 0f), new Vector3(0f, 70f, 0f)]);
+            beam.AddComponent<Hud.Effects.TEMPControlPointLaserView>();
         }
     }
 

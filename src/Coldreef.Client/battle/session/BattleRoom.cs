@@ -55,6 +55,7 @@ internal static class BattleRoom
 
     public static void ResetLocalShipWidgets(ShipController ship)
     {
+        InputSelector.Instance?.Initialize(true);
         if (GamePanel.Instance is { } panel && EngineObject.IsAlive(panel))
         {
             panel.SetState(GamePanelState.Player);

@@ -25,7 +25,7 @@ internal sealed class BattleRig : IDisposable
     public static readonly Guid Local = new("00000000-0000-0000-0000-0000000000a1");
     public static readonly Guid Bot = new("00000000-0000-0000-0000-0000000000b2");
 
-    public BattleRig(int localShips = 1, bool testDrive = false)
+    public BattleRig(int localShips = 1, bool testDrive = false, int bots = 1)
     {
         Rig = new ClientRig();
         Rig.Update(d => d.RewardSettingsDefs.Add(new RewardSettingsDef { Id = "RewardSettings", WinPercent = 50, MaxDamagePercent = 30, AchivmentMaxQuality = 20 }));
@@ -52,13 +52,23 @@ internal sealed class BattleRig : IDisposable
             ShipData = [new ShipData { ShipId = 7, ShipModelID = "m7" }], AvailableShipIds = [7],
         };
         Match = new MatchData { TeamData = [LocalEntry, BotEntry] };
+        for (var i = 1; i < bots; i++)
+        {
+            var id = new Guid(0xb2, 0, 0, 0, 0, 0, 0, 0, 0, 0, (byte)i);
+            Match.TeamData.Add(new PlayerData
+            {
+                PlayerId = id, UserId = id.ToString("D"), TeamIndex = 2, IsBot = true, SpawnPointIndex = i,
+                ShipData = [new ShipData { ShipId = 7 + i, ShipModelID = "m7" }], AvailableShipIds = [7 + i],
+            });
+        }
+
         FilledMatchData.MatchData = Match;
         ApplicationManager.StateLoading = true;
         ApplicationManager.BattleType = BattleType.None;
 
         Network = new SceneObject("NetworkManager").AddComponent<NetworkManager>();
         Network.MatchData = Match;
-        Coldreef.Client.Battle.Hud.BattleHudTemplates.Register(Rig.Host.Runtime.Assets, Platform.Content.ContentStore.Default);
+        Coldreef.Client.Battle.Hud.BattleHudTemplates.Register(Rig.Host.Runtime.Assets, Coldreef.Platform.Content.ContentStore.Default);
         BattleInterface.Register(Rig.Host.Runtime.Assets);
         Game = new SceneObject("GameManager").AddComponent<GameManager>();
         Frame(2);

@@ -17,12 +17,12 @@ public sealed class ProjectileTests : IDisposable
     public ProjectileTests()
     {
         Layers.Define();
-        BattleLinks.ServerTime = () => _now;
+        BattleLinks.ServerTimeOverride = () => _now;
     }
 
     public void Dispose()
     {
-        BattleLinks.ServerTime = static () => 0;
+        BattleLinks.ServerTimeOverride = static () => 0;
         _rig.Dispose();
     }
 

@@ -20,24 +20,21 @@ public sealed class TurretFireTests : IDisposable
     private const float Range = 150f;
 
     private readonly ShipRig _rig = new();
-    private int _views;
 
     public TurretFireTests()
     {
         Layers.Define();
         ApplicationManager.ForceState(ApplicationState.Game);
-        BattleLinks.GameInProgress = static () => true;
-        BattleLinks.RoomReady = static () => true;
-        BattleLinks.ServerTime = () => (int)(_rig.Client.Host.Runtime.Time.Elapsed * 1000f);
-        ShipController.ViewAllocator = (_, view) => view.UpdateNetworkView(new CeldraNetworkView { ViewId = ++_views, OwnerId = 1 });
+        BattleLinks.GameInProgressOverride = static () => true;
+        BattleLinks.RoomReadyOverride = static () => true;
+        BattleLinks.ServerTimeOverride = () => (int)(_rig.Client.Host.Runtime.Time.Elapsed * 1000f);
     }
 
     public void Dispose()
     {
-        ShipController.ViewAllocator = null;
-        BattleLinks.GameInProgress = static () => false;
-        BattleLinks.RoomReady = static () => false;
-        BattleLinks.ServerTime = static () => 0;
+        BattleLinks.GameInProgressOverride = static () => false;
+        BattleLinks.RoomReadyOverride = static () => false;
+        BattleLinks.ServerTimeOverride = static () => 0;
         ApplicationManager.ForceState(ApplicationState.None);
         ShipController.Dispose();
         StaticPlayerBattleStatistic.Dispose();
@@ -118,7 +115,22 @@ public sealed class TurretFireTests : IDisposable
         ship.Transform.Position = position;
         ship.TeamIndex = team;
         ship.Initialize(new PlayerData { PlayerId = Guid.NewGuid(), TeamIndex = team, UserId = "player-" + team }, build, configuration, null);
-        rig.Client.Host.RunUntil(() => ship.WeaponsInitialized && ship.TurretController!.Initialized, 600);
+        // The room server's answer to each view request: a view of this client's own.
+        var allocated = new HashSet<Coldreef.Client.Net.IUpdateNetworkView>();
+        rig.Client.Host.RunUntil(
+            () =>
+            {
+                foreach (var view in ship.NestedNetworkViews.ToList())
+                {
+                    if (allocated.Add(view))
+                    {
+                        view.UpdateNetworkView(new CeldraNetworkView { ViewId = 100 + allocated.Count + (team * 50), OwnerId = 1 });
+                    }
+                }
+
+                return ship.WeaponsInitialized && ship.TurretController!.Initialized;
+            },
+            600);
         return ship;
     }
 }

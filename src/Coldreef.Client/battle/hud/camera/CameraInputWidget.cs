@@ -17,10 +17,14 @@ public sealed class CameraInputWidget : Behaviour, IPointerDownHandler, IPointer
     public const float NormalTouchSpeed = 1f;
     public const float TouchDamping = 15f;
 
+    /// <summary>Screen pixels a press may travel and still count as a click (a shot), not a drag.</summary>
+    public const float ClickSlop = 6f;
+
     private bool _HasTouch;
     private int _PointerID;
     private Vector2 _TargetTouchDelta;
     private Vector2 _CurrentTouchDelta;
+    private float _Travel;
 
     public bool HasTouch => _HasTouch;
 
@@ -39,6 +43,7 @@ public sealed class CameraInputWidget : Behaviour, IPointerDownHandler, IPointer
 
         _HasTouch = true;
         _PointerID = pointerId;
+        _Travel = 0f;
     }
 
     public void PointerUp(int pointerId)
@@ -50,6 +55,10 @@ public sealed class CameraInputWidget : Behaviour, IPointerDownHandler, IPointer
 
         _HasTouch = false;
         _TargetTouchDelta = Vector2.Zero;
+        if (_Travel < ClickSlop)
+        {
+            DesktopControls.FireOnce();
+        }
     }
 
     protected override void Update()
@@ -61,6 +70,7 @@ public sealed class CameraInputWidget : Behaviour, IPointerDownHandler, IPointer
         if (_HasTouch && InputSystem.Current.TryGetTouch(_PointerID, out var touch))
         {
             var d = touch.DeltaPosition;
+            _Travel += d.Length();
             _TargetTouchDelta = aviation
                 ? new Vector2(-AviationTouchSpeed * d.X, AviationTouchSpeed * d.Y)
                 : new Vector2(NormalTouchSpeed * d.X, -NormalTouchSpeed * d.Y);
@@ -81,10 +91,8 @@ public sealed class CameraInputWidget : Behaviour, IPointerDownHandler, IPointer
     {
         if (CameraArm.Instance is { } arm && IsAlive(arm))
         {
-            if (_HasTouch)
-            {
-                PointerUp(_PointerID);
-            }
+            // Losing the area is no click: the held press ends without a shot.
+            _HasTouch = false;
 
             arm.SetTouchDelta(0f, 0f);
         }

@@ -12,6 +12,7 @@ namespace Coldreef.Client.Battle.Hud.Camera;
 public sealed class ThrottleAxis : AxisWidget
 {
     private float _CurrentStepTimeLeft;
+    private bool _SteppedOnPress;
     private GameManager? _Subscribed;
 
     public float StepDeltaTime = 0.5f;
@@ -73,6 +74,7 @@ public sealed class ThrottleAxis : AxisWidget
         if (pointerDown && CurrentDirection == 0)
         {
             IncrementValue(increment);
+            _SteppedOnPress = true;
         }
 
         CurrentDirection = Math.Clamp(CurrentDirection + (increment * (pointerDown ? 1 : -1)), -1, 1);
@@ -95,6 +97,14 @@ public sealed class ThrottleAxis : AxisWidget
 
     protected override void Update()
     {
+        // The frame of a press has already stepped: the repetition counts from the press on.
+        if (_SteppedOnPress)
+        {
+            _SteppedOnPress = false;
+            _CurrentStepTimeLeft = StepDeltaTime;
+            return;
+        }
+
         if (CurrentDirection != 0 && !BlockInput)
         {
             _CurrentStepTimeLeft -= GameRuntime.Current.Time.DeltaTime;

@@ -17,6 +17,9 @@ public sealed class BattlePreparationPanel : SingletonBehaviour<BattlePreparatio
 
     public float Countdown => _Countdown;
 
+    /// <summary>The countdown this panel was last given.</summary>
+    public float InitialCountdown { get; private set; }
+
     protected override void Awake()
     {
         base.Awake();
@@ -46,6 +49,7 @@ public sealed class BattlePreparationPanel : SingletonBehaviour<BattlePreparatio
 
     public void Initialize(float countdown)
     {
+        InitialCountdown = countdown;
         _Countdown = countdown;
         _CanUpdate = true;
         UiText.Set(TimerText, Utils.GetFormattedTimeMMSSmm(_Countdown));

@@ -5,6 +5,7 @@ using Coldreef.Client.Battle.Session;
 using Coldreef.Client.Ui;
 using Coldreef.Platform.Runtime;
 using Coldreef.Platform.Ui;
+using VarnokLib.SharedLogicBase;
 
 namespace Coldreef.Client.Battle.Hud.Panels;
 
@@ -35,7 +36,19 @@ public sealed class BattleRewardQualityWidget : InitializingBehaviour
         yield return new WaitUntil(() => Initialized);
         while (true)
         {
-            UiText.Set(_Text, string.Format(CultureInfo.InvariantCulture, "{0} / 100", GameManager.GetRewardQualityPoints()));
+            int points;
+            try
+            {
+                points = GameManager.GetRewardQualityPoints();
+            }
+            catch (SharedLogicException e)
+            {
+                // Definitions without the reward settings: the live figure cannot be known this battle.
+                DevLog.Error("The live reward quality is not shown: " + e.Message);
+                yield break;
+            }
+
+            UiText.Set(_Text, string.Format(CultureInfo.InvariantCulture, "{0} / 100", points));
             yield return new WaitRealSeconds(1f);
         }
     }

@@ -254,8 +254,19 @@ public sealed class VictoryDefeatPanel : SingletonBehaviour<VictoryDefeatPanel>
             return;
         }
 
-        var config = AchievementsConfig.Instance;
-        AssetCaches.Achievements.Load();
+        AchievementsConfig config;
+        try
+        {
+            config = AchievementsConfig.Instance;
+            AssetCaches.Achievements.Load();
+        }
+        catch (Exception e) when (e is InvalidOperationException or ArgumentException or InvalidDataException)
+        {
+            // The list is the screen's last part; without its configuration the rest still shows.
+            DevLog.Error("The result screen shows no achievements: " + e.Message);
+            return;
+        }
+
         foreach (var (type, count) in SortedAchievements(data, config))
         {
             if (AssetCaches.Achievements.ContainsKey(type))

@@ -1,0 +1,66 @@
+using Coldreef.Platform.Rendering;
+using Coldreef.Platform.Runtime;
+
+namespace Coldreef.Client.Battle.Hud.Effects;
+
+/// <summary>The beam of a capture point, easing over about a second to its owner's colour as the local player sees it.</summary>
+public sealed class TEMPControlPointLaserView : Behaviour
+{
+    private ControlPoint? _Owner;
+    private LineRenderer? _LineRenderer;
+    private Color _Start;
+    private Color _End;
+
+    public Color AliedColor = new(0.25f, 0.72f, 1f, 1f);
+    public Color HostileColor = new(0.95f, 0.3f, 0.25f, 1f);
+    public Color NeutralColor = new(0.9f, 0.9f, 0.9f, 1f);
+
+    public Color StartColor => _Start;
+
+    protected override void Start()
+    {
+        _Owner = SceneObject.GetComponentInParent<ControlPoint>();
+        _LineRenderer = GetComponent<LineRenderer>();
+        _Start = NeutralColor;
+        _End = NeutralColor.WithAlpha(0f);
+        Apply();
+    }
+
+    protected override void Update()
+    {
+        if (_Owner is null || _LineRenderer is null)
+        {
+            return;
+        }
+
+        var local = ShipController.LocalPlayerShip;
+        var owner = _Owner._OwnerTeam;
+        var wanted = owner < 1 || local is null ? NeutralColor : owner == local.TeamIndex ? AliedColor : HostileColor;
+        if (_Start == wanted && _End == wanted.WithAlpha(0f))
+        {
+            return;
+        }
+
+        var t = GameRuntime.Current.Time.DeltaTime;
+        _Start = Color.Lerp(_Start, wanted, t);
+        _End = Color.Lerp(_End, wanted.WithAlpha(0f), t);
+        if (Close(_Start, wanted) && Close(_End, wanted.WithAlpha(0f)))
+        {
+            _Start = wanted;
+            _End = wanted.WithAlpha(0f);
+        }
+
+        Apply();
+    }
+
+    private void Apply()
+    {
+        if (_LineRenderer is not null)
+        {
+            _LineRenderer.Color = Gradient.Linear(_Start, _End);
+        }
+    }
+
+    private static bool Close(Color a, Color b) =>
+        MathF.Abs(a.R - b.R) + MathF.Abs(a.G - b.G) + MathF.Abs(a.B - b.B) + MathF.Abs(a.A - b.A) < 0.004f;
+}

@@ -1,0 +1,108 @@
+using System.Numerics;
+using Coldreef.Client.Battle;
+using Coldreef.Client.Battle.Hud.Camera;
+using Coldreef.Client.Battle.Session;
+using Coldreef.Client.Tests.Battle.Session;
+using Coldreef.Platform.Input;
+using Coldreef.Platform.Runtime;
+using CommonProtocol;
+using GameServerProtocol;
+using PlatformCamera = Coldreef.Platform.Rendering.Camera;
+
+namespace Coldreef.Client.Tests.Battle.Hud;
+
+/// <summary>The battle camera rig over a battle scene with the local ship, headless.</summary>
+public sealed class CameraRigTests
+{
+    [Theory]
+    [InlineData(300, 300f)]
+    [InlineData(0, 200f)]
+    public void The_view_centre_meets_the_water_at_the_main_battery_range_ahead_of_the_ship(int range, float expected)
+    {
+        using var battle = Battle(range, out var ship, out var arm, out _);
+        battle.Run(8.0);
+
+        var centre = arm.GetCenterPoint();
+        Assert.Equal(0f, centre.Y, 3);
+        var ahead = centre - ship.CenterPosition;
+        Assert.Equal(expected, Vector3.Dot(ahead, arm.LookDirection), 0);
+        Assert.Equal(0f, Vector3.Cross(ahead with { Y = 0f }, arm.LookDirection).Length() / expected, 2);
+    }
+
+    [Fact]
+    public void The_rig_follows_the_ship_behind_and_above_it()
+    {
+        using var battle = Battle(300, out var ship, out var arm, out _);
+        battle.Run(2.0);
+        ship.Transform.Position = new Vector3(120f, 0f, -40f);
+        battle.Run(3.0);
+
+        var offset = arm.Transform.Position - ship.CenterPosition;
+        Assert.Equal(arm.Height, offset.Y, 1);
+        Assert.Equal(-arm.Distance, Vector3.Dot(offset, arm.LookDirection), 1);
+    }
+
+    [Fact]
+    public void A_drag_to_the_right_turns_the_view_to_the_right()
+    {
+        using var battle = Battle(300, out _, out var arm, out var pointer);
+        battle.Run(1.0);
+        var before = arm.LookDirection;
+        var input = GameRuntime.Current.FindObjectOfType<CameraInputWidget>()!;
+        input.PointerDown(0);
+        for (var i = 0; i < 20; i++)
+        {
+            pointer.Move(new Vector2(12f, 0f));
+            battle.Frame();
+        }
+
+        input.PointerUp(0);
+        battle.Run(0.5);
+        var after = arm.LookDirection;
+        var yaw = MathF.Atan2((before.Z * after.X) - (before.X * after.Z), Vector3.Dot(before, after)) * MathUtil.Rad2Deg;
+        Assert.InRange(yaw, 20f, 60f);
+    }
+
+    [Fact]
+    public void Shakes_keep_the_longer_time_and_settle_at_exactly_zero()
+    {
+        var shake = new CameraShake { Dampening = 10f, Roughness = 12f };
+        shake.ShakeOnce(0.5f);
+        shake.Update(0.1f);
+        shake.ShakeOnce(0.1f);
+        Assert.Equal(0.4f, shake.ShakeDurationTimeLeft, 4);
+        Assert.True(shake.CurrentIntensity > 0f);
+        for (var i = 0; i < 200; i++)
+        {
+            shake.Update(1f / 60f);
+        }
+
+        Assert.Equal(0f, shake.CurrentIntensity);
+        Assert.Equal(Vector3.Zero, shake.PositionOffset);
+    }
+
+    private static BattleRig Battle(int range, out ShipController ship, out CameraArm arm, out Pointer pointer)
+    {
+        var battle = new BattleRig();
+        pointer = new Pointer();
+        InputSystem.Of(battle.Rig.Host.Runtime).Source = pointer;
+        var camera = new SceneObject("Main Camera").AddComponent<PlatformCamera>();
+        arm = BattleCameraRig.Attach(camera);
+        ship = battle.SpawnLocalShip();
+        ship.WeaponsStats[EquipmentWeaponType.Primary] = new WeaponStats { Range = range };
+        battle.Deliver(new ServerMessage { StartGame = new StartGame() });
+        battle.Ui.SetCurrentPanel(GameManager.GamePanelName, null, null, false);
+        battle.Frame(2);
+        return battle;
+    }
+
+    /// <summary>The mouse as pointer 0, held down and moved by the test.</summary>
+    internal sealed class Pointer : IInputSource
+    {
+        private Vector2 _position = new(640f, 360f);
+
+        public void Move(Vector2 delta) => _position += delta;
+
+        public void Poll(InputSnapshot snapshot) => snapshot.Pointers[0] = _position;
+    }
+}

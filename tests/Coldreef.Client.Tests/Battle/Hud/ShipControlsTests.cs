@@ -1,0 +1,98 @@
+using Coldreef.Client.Battle.Hud.Camera;
+using Coldreef.Client.Battle.Session;
+using Coldreef.Client.Tests.Battle.Session;
+using Coldreef.Platform.Input;
+using GameServerProtocol;
+
+namespace Coldreef.Client.Tests.Battle.Hud;
+
+/// <summary>The steering of the battle panel as the keyboard drives it, in a started battle.</summary>
+public sealed class ShipControlsTests
+{
+    [Fact]
+    public void Holding_forward_steps_the_throttle_a_quarter_at_once_and_every_half_second_up_to_full()
+    {
+        using var battle = Started(out var ship, out var keys);
+        var throttle = Axis<ThrottleAxis>();
+        Assert.Equal((-1, 4, 0.5f), (throttle.MinValue, throttle.MaxValue, throttle.StepDeltaTime));
+
+        keys.Held.Add(Key.W);
+        var seen = new List<(double Time, float Throttle)>();
+        for (var t = 0.0; t < 2.5; t += 0.05)
+        {
+            battle.Run(0.05);
+            if (seen.Count == 0 || seen[^1].Throttle != ship.Throttle)
+            {
+                seen.Add((t, ship.Throttle));
+            }
+        }
+
+        Assert.Equal([0.25f, 0.5f, 0.75f, 1f], seen.Select(s => s.Throttle));
+        Assert.Equal([0.0, 0.5, 1.0, 1.5], seen.Select(s => Math.Round(s.Time * 20) / 20));
+        Assert.Equal(4, throttle.Value);
+    }
+
+    [Fact]
+    public void One_press_astern_from_stop_is_full_reverse()
+    {
+        using var battle = Started(out var ship, out var keys);
+        keys.Held.Add(Key.S);
+        battle.Frame();
+        keys.Held.Clear();
+        battle.Run(1.0);
+        Assert.Equal(-1, Axis<ThrottleAxis>().Value);
+        Assert.Equal(-1f, ship.Throttle);
+    }
+
+    [Fact]
+    public void Both_rudder_keys_give_a_straight_rudder_and_releasing_one_turns_the_other_way()
+    {
+        using var battle = Started(out var ship, out var keys);
+        keys.Held.Add(Key.D);
+        battle.Frame();
+        Assert.Equal(1f, ship.Rudder);
+        keys.Held.Add(Key.A);
+        battle.Frame();
+        Assert.Equal(0f, ship.Rudder);
+        keys.Held.Remove(Key.D);
+        battle.Frame();
+        Assert.Equal(-1f, ship.Rudder);
+        keys.Held.Clear();
+        battle.Frame();
+        Assert.Equal(0f, ship.Rudder);
+    }
+
+    [Theory]
+    [InlineData(12.34f, "12.3 Kts")]
+    [InlineData(-3f, "-3.0 Kts")]
+    [InlineData(-0.5f, "-0.5 Kts")]
+    [InlineData(0f, "0.0 Kts")]
+    [InlineData(0.96f, "0.9 Kts")]
+    public void The_speed_reads_in_knots_with_one_decimal_and_its_sign(float knots, string text) =>
+        Assert.Equal(text, ThrottleGauge.SpeedTextOf(knots));
+
+    [Theory]
+    [InlineData(0f, 0.2f)]
+    [InlineData(10f, 1f)]
+    [InlineData(-4.5f, 0f)]
+    [InlineData(20f, 1f)]
+    public void The_gauge_pointer_stands_at_zero_stopped_at_the_top_at_full_ahead_and_at_the_bottom_at_45_percent_astern(float speed, float expected) =>
+        Assert.Equal(expected, ThrottleGauge.PointerPosition(speed, 10f, 0.2f), 4);
+
+    private static BattleRig Started(out ShipController ship, out Keys keys)
+    {
+        var battle = new BattleRig();
+        keys = new Keys();
+        InputSystem.Of(battle.Rig.Host.Runtime).Source = keys;
+        ship = battle.SpawnLocalShip();
+        battle.Deliver(new ServerMessage { StartGame = new StartGame() });
+        // The respawn grant brings the battle panel up, as here.
+        battle.Ui.SetCurrentPanel(GameManager.GamePanelName, null, null, false);
+        battle.Run(0.5);
+        return battle;
+    }
+
+    private static T Axis<T>()
+        where T : AxisWidget =>
+        Coldreef.Platform.Runtime.GameRuntime.Current.FindObjectOfType<T>()!;
+}

@@ -1,0 +1,92 @@
+using System.Globalization;
+using Coldreef.Client.Battle.Hud.Panels;
+using Coldreef.Platform.Runtime;
+using Coldreef.Platform.Ui;
+using static Coldreef.Render.Tests.RenderProcess;
+using PlatformColor = Coldreef.Platform.Rendering.Color;
+
+namespace Coldreef.Render.Tests.Battle;
+
+/// <summary>
+/// A battle frame with the battle interface in a real window: both score bars filled to their
+/// team's share, both ships rows with their icons, and the four weapon buttons drawn over the sea.
+/// The screenshot is kept in artifacts/render/.
+/// </summary>
+public class BattleHudRenderTests
+{
+    private const int Frames = 120;
+    private const int Width = 1280;
+    private const int Height = 720;
+
+    [RenderFact]
+    public void A_battle_frame_shows_the_score_bars_the_ships_rows_and_the_weapon_buttons()
+    {
+        RequireDisplay();
+        var image = Screenshot("Coldreef.Render.Tests.dll", BattleHudScene.Name + ".png", "--scene", BattleHudScene.Name, "--frames", Frames.ToString(CultureInfo.InvariantCulture), "--size", Width.ToString(CultureInfo.InvariantCulture) + "x" + Height.ToString(CultureInfo.InvariantCulture));
+        KeepArtifact(BattleHudScene.Name + ".png");
+
+        // The same scene headless at the window's size, to read where the layout put things.
+        using var twin = new Coldreef.Platform.Hosting.HeadlessHost();
+        twin.Runtime.MakeCurrent();
+        Coldreef.Platform.Rendering.RenderSystem.Of(twin.Runtime).SetScreenSize(Width, Height);
+        twin.Runtime.Scenes.Register(BattleHudScene.Name, _ => BattleHudScene.Build());
+        twin.Runtime.Scenes.LoadScene(BattleHudScene.Name);
+        twin.RunFrames(Frames);
+        var runtime = GameRuntime.Current;
+        var failures = new List<string>();
+        foreach (var status in runtime.FindObjectsOfType<TeamBattleStatus>())
+        {
+            var bar = status.ProgressBar!.GetComponent<RectTransform>()!.WorldRect;
+            var filled = Count(image, bar, c => status.AliedStatus ? Blue(c) : Red(c));
+            var share = (float)filled / (bar.Width * bar.Height);
+            var expected = (status.AliedStatus ? BattleHudScene.AlliedScore : BattleHudScene.EnemyScore) / TeamBattleStatus.FullScore;
+            if (Math.Abs(share - expected) > 0.12f)
+            {
+                failures.Add($"the {(status.AliedStatus ? "allied" : "enemy")} score bar is {share:0.00} full, not {expected:0.00}");
+            }
+        }
+
+        foreach (var row in runtime.FindObjectsOfType<TeamShipsStatus>())
+        {
+            var area = row.LayoutGroup!.GetComponent<RectTransform>()!.WorldRect;
+            var coloured = Count(image, area, c => row.AliedStatus ? Blue(c) : Red(c));
+            var grey = Count(image, area, Grey);
+            if (coloured < 150)
+            {
+                failures.Add($"the {(row.AliedStatus ? "allied" : "enemy")} ships row shows {coloured} icon pixels");
+            }
+
+            if (!row.AliedStatus && grey < 40)
+            {
+                failures.Add($"the enemy ships row shows no sunk ship ({grey} grey pixels)");
+            }
+        }
+
+        var buttons = runtime.FindObjectsOfType<TEMPWeaponSwitchButton>();
+        if (buttons.Count != 4)
+        {
+            failures.Add($"{buttons.Count} weapon buttons");
+        }
+
+        foreach (var button in buttons)
+        {
+            var area = button.GetComponent<RectTransform>()!.WorldRect;
+            if (Count(image, area, Light) < 30)
+            {
+                failures.Add($"the weapon button {button.SceneObject.Name} shows no caption");
+            }
+        }
+
+        var counters = runtime.FindObjectsOfType<TeamShipsCounter>().Select(c => (c.AliedStatus, c.ShipsCounterText!.Text)).OrderBy(c => c.AliedStatus).ToList();
+        Assert.Equal([(false, "8/10"), (true, "10/10")], counters);
+        Assert.True(failures.Count == 0, string.Join(Environment.NewLine, failures));
+    }
+
+    private static bool Blue(PlatformColor c) => c.B > 0.7f && c.B > c.R + 0.35f;
+
+    private static bool Red(PlatformColor c) => c.R > 0.7f && c.R > c.B + 0.35f && c.R > c.G + 0.3f;
+
+    private static bool Grey(PlatformColor c) => Math.Abs(c.R - c.G) < 0.05f && Math.Abs(c.G - c.B) < 0.05f && c.R is > 0.35f and < 0.55f;
+
+    private static bool Light(PlatformColor c) => c.R > 0.75f && c.G > 0.75f && c.B > 0.75f;
+}

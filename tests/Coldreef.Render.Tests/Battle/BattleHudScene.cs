@@ -1,0 +1,111 @@
+using System.Numerics;
+using Coldreef.Client.App;
+using Coldreef.Client.Battle.Hud;
+using Coldreef.Client.Battle.Hud.Panels;
+using Coldreef.Client.Battle.Map;
+using Coldreef.Client.Battle.Session;
+using Coldreef.Client.Net;
+using Coldreef.Client.Ui;
+using Coldreef.Platform.Content;
+using Coldreef.Platform.Runtime;
+using CommonProtocol;
+using GameServerProtocol;
+
+namespace Coldreef.Render.Tests.Battle;
+
+/// <summary>
+/// A battle frame as the player sees it ("battle-hud"): the map through the battle camera rig behind the
+/// local ship, and
+/// the battle interface over it with ten ships a side, the local player's team ahead on points and
+/// two enemy ships sunk.
+/// </summary>
+public static class BattleHudScene
+{
+    public const string Name = "battle-hud";
+    public const string Map = "ClearSkyMap";
+    public const int ShipsPerTeam = 10;
+    public const int AlliedScore = 620;
+    public const int EnemyScore = 380;
+
+    public static readonly Guid Local = new("00000000-0000-0000-0000-0000000000a1");
+
+    public static void Build()
+    {
+        var assets = GameRuntime.Current.Assets;
+        Layers.Define();
+        WindowTemplates.Register(assets);
+        SceneFlowContent.Register(assets, ContentStore.Default);
+        Coldreef.Client.App.Assets.TextureContent.Register(assets, ContentStore.Default);
+        BattleHudTemplates.Register(assets, ContentStore.Default);
+        BattleInterface.Register(assets);
+
+        // The player's language, as the start-up's localization set-up gives it.
+        var texts = LocalizationContent.ToTableRows(LocalizationContent.Load(ContentStore.Default).LocalizationDef);
+        var container = OrvaneDI.ContainerHolder.Container;
+        container.RegisterCustom(() => texts);
+        container.RegisterInstance<VarnokLib.Localization.ILocalization>(new Tools.Localization.LocalizationData { CurrentLocale = Tools.Localization.LocalizationData.DefaultLocale });
+
+        var map = MapContent.Load(ContentStore.Default, Map);
+        MapScene.Build(map, Map);
+        var (eye, target) = SeaScene.View(map);
+
+        var players = new List<PlayerData>();
+        for (var team = 1; team <= 2; team++)
+        {
+            for (var i = 0; i < ShipsPerTeam; i++)
+            {
+                var id = team == 1 && i == 0 ? Local : new Guid(0x10 * team, (short)i, 0, 0, 0, 0, 0, 0, 0, 0, 1);
+                players.Add(new PlayerData
+                {
+                    PlayerId = id, UserId = id.ToString("D"), TeamIndex = team, SpawnPointIndex = i, IsBot = id != Local,
+                    Nickname = "Captain " + (i + 1), ShipData = [new ShipData { ShipId = 1, ShipModelID = "m1" }], AvailableShipIds = [1],
+                });
+            }
+        }
+
+        FilledMatchData.LocalPlayerId = static () => Local;
+        FilledMatchData.MatchData = new MatchData { TeamData = players };
+        FilledMatchData.Refresh();
+        foreach (var player in players)
+        {
+            var ship = new SceneObject(player.Nickname!).AddComponent<ShipController>();
+            ship.Initialize(player, player.ShipData![0], null, null);
+            ship.TeamIndex = player.TeamIndex;
+            ship.Transform.Position = eye with { Y = 0f };
+            ship.Transform.LookAt(target with { Y = 0f });
+        }
+
+        assets.Instantiate(GameManager.BattleInterfaceTemplate);
+        new SceneObject("Pose").AddComponent<Pose>();
+    }
+
+    /// <summary>Puts the battle panel up and the match in its state once the interface has started.</summary>
+    private sealed class Pose : Behaviour
+    {
+        private int _frames;
+
+        protected override void Update()
+        {
+            if (++_frames != 2)
+            {
+                return;
+            }
+
+            UIManager.SetPanelVisibility(UIManager.Instance!.GetPanel(GameManager.StartPanelName)!, false);
+            UIManager.SetPanelVisibility(UIManager.Instance.GetPanel(GameManager.GamePanelName)!, true);
+            foreach (var status in GameRuntime.Current.FindObjectsOfType<TeamBattleStatus>())
+            {
+                var score = status.AliedStatus ? AlliedScore : EnemyScore;
+                status.ProgressBar!.Value = score / TeamBattleStatus.FullScore;
+                status.ScoreText!.Text = score.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            }
+
+            // Two enemy ships sank: the counters and the enemy row follow the ships' own death event.
+            FilledMatchData.TeamShipsCount![2].CurrentShips -= 2;
+            foreach (var ship in ShipController.AllShips.Where(s => s.TeamIndex == 2).Take(2).ToList())
+            {
+                ship.Kill(-1);
+            }
+        }
+    }
+}
