@@ -12,19 +12,20 @@ public sealed class TutorialTests
     public async Task The_port_injects_the_current_menu_tutorial_from_its_template_and_leaves_a_gameplay_one_to_the_start_up()
     {
         await using var rig = await GameRig.StartAsync(prepare: GameRig.AcceptedTerms);
+
+        // A new player's first tutorial is the controls battle, which the start-up runs (and the rig skips).
         rig.WaitForPort();
         rig.PumpUntil(() => MenuTutorialManager.Instance is { Initilaized: true }, "the menu tutorial manager", 10);
         var tutorials = global::Backend.SharedLogic!.GetModule<TutorialModule>();
+        Assert.True(tutorials.ComplitedTutorial("tutorial_ship_controlls"));
 
-        // A new player's first tutorial is the controls battle; the menu injects nothing for it.
-        Assert.Equal("tutorial_ship_controlls", tutorials.CurrentTutorialId);
-        Assert.Equal("tutorial_ship_controlls", MenuTutorialManager.Instance!.ActiveTutorial);
+        // The next is the ship battle, a gameplay tutorial too: the menu injects nothing for it.
+        Assert.Equal("tutorial_ship_battle", tutorials.CurrentTutorialId);
+        Assert.Equal("tutorial_ship_battle", MenuTutorialManager.Instance!.ActiveTutorial);
         Assert.Null(MenuTutorialManager.Instance.InjectedTutorial);
-        Assert.Contains(rig.Log, l => l.EndsWith("CurrentTutorialId: tutorial_ship_controlls", StringComparison.Ordinal));
+        Assert.Contains(rig.Log, l => l.EndsWith("CurrentTutorialId: tutorial_ship_battle", StringComparison.Ordinal));
 
-        // Past both battles (as they would complete themselves), the purchase tutorial is next.
-        SharedLogicCommand.TutorialModule.CompleteCurrentTutorial();
-        rig.PumpUntil(() => tutorials.CurrentTutorialId == "tutorial_ship_battle", "the ship battle tutorial to be current", 10);
+        // Past that battle (as it would complete itself), the purchase tutorial is next.
         SharedLogicCommand.TutorialModule.CompleteCurrentTutorial();
         rig.PumpUntil(() => tutorials.CurrentTutorialId == ShipPurchaseTutorialManager.Id, "the purchase tutorial to be current", 10);
         rig.WaitForConfirmedState();

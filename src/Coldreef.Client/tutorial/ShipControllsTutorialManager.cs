@@ -23,6 +23,9 @@ namespace Coldreef.Client.Tutorial;
 public sealed class ShipControllsTutorialManager : TutorialGameManager<ShipControllsTutorialManager>
 {
     public const string Id = "tutorial_ship_controlls";
+    public const string DoubleTapGesture = "Arm_double_tap";
+    public const string HoldGesture = "Arm_hold";
+    public const string SwipeGesture = "Arm_swipe_right";
 
     /// <summary>Two presses closer together than this are a double tap (fire all).</summary>
     public const float DoubleTapTime = 0.35f;
@@ -32,6 +35,9 @@ public sealed class ShipControllsTutorialManager : TutorialGameManager<ShipContr
 
     /// <summary>How long the end of the battle waits for the room to confirm the leave.</summary>
     public const float LeaveRoomLimit = 5f;
+
+    /// <summary>How long the heal step lets the enemy fire before it goes on without a hit.</summary>
+    public const float EnemyFireLimit = 30f;
 
     public Transform? PlayerSpawnPoint;
     public Transform? EnemySpawnPoint;
@@ -323,7 +329,9 @@ public sealed class ShipControllsTutorialManager : TutorialGameManager<ShipContr
         Dialog("dialog_nav_move_forward");
         Hint("hint_nav_move_forward");
         yield return new WaitRealSeconds(2f);
+        var gesture = Gesture(DoubleTapGesture, ForwardInput);
         yield return new WaitUntil(() => _LocalPlayerShip is null || _LocalPlayerShip.Throttle >= 1f || Checkpoint1 is null || Checkpoint1.ContainsShip(_LocalPlayerShip));
+        gesture?.Hide();
         yield return new WaitUntil(() => _LocalPlayerShip is null || Checkpoint1 is null || Checkpoint1.ContainsShip(_LocalPlayerShip));
         CloseUp();
         SetActive(false, Checkpoint1?.SceneObject);
@@ -343,7 +351,9 @@ public sealed class ShipControllsTutorialManager : TutorialGameManager<ShipContr
         SetInputInteractable(ForwardInput, false);
         SetInputInteractable(BackwardInput, false);
         yield return new WaitRealSeconds(3f);
+        var gesture = Gesture(HoldGesture, RightInput);
         yield return new WaitUntil(() => _LocalPlayerShip is null || Checkpoint2 is null || CheckShipLookAtTarget(Checkpoint2.Transform, 5f));
+        gesture?.Hide();
         CloseUp();
         SetInputInteractable(RightInput, false);
         _RudderAxis?.ResetAxis(0f);
@@ -362,6 +372,9 @@ public sealed class ShipControllsTutorialManager : TutorialGameManager<ShipContr
         SetInputInteractable(RightInput, true);
         _ThrottleAxis?.SetInputBlocked(false);
         yield return new WaitRealSeconds(3f);
+        var gesture = Gesture(DoubleTapGesture, ForwardInput);
+        yield return new WaitUntil(() => _LocalPlayerShip is null || _LocalPlayerShip.Throttle >= 1f || Checkpoint2 is null || Checkpoint2.ContainsShip(_LocalPlayerShip));
+        gesture?.Hide();
         yield return new WaitUntil(() => _LocalPlayerShip is null || Checkpoint2 is null || Checkpoint2.ContainsShip(_LocalPlayerShip));
         CloseUp();
         SetActive(false, Checkpoint2?.SceneObject);
@@ -407,7 +420,9 @@ public sealed class ShipControllsTutorialManager : TutorialGameManager<ShipContr
         Hint("hint_nav_find_an_enemy");
         yield return new WaitRealSeconds(2f);
         SetActive(true, CameraInput);
+        var gesture = Gesture(SwipeGesture, GestureHintManager.Instance?.SceneObject);
         yield return new WaitUntil(() => _EnemyShip is null || CheckCameraLookAtTarget(_EnemyShip.Transform, 25f));
+        gesture?.Hide();
         CloseUp();
         SetActive(false, CameraInput);
         Report("4_find_an_enemy");
@@ -419,7 +434,9 @@ public sealed class ShipControllsTutorialManager : TutorialGameManager<ShipContr
         Hint("hint_nav_focus_on_enemy");
         yield return new WaitRealSeconds(3f);
         SetActive(true, CameraInput, CrosshairView);
+        var gesture = Gesture(SwipeGesture, GestureHintManager.Instance?.SceneObject);
         yield return SwipeToEnemy();
+        gesture?.Hide();
         CloseUp();
         SetActive(false, CameraInput);
         yield return null;
@@ -465,7 +482,9 @@ public sealed class ShipControllsTutorialManager : TutorialGameManager<ShipContr
         yield return new WaitRealSeconds(2f);
         SetActive(true, FireInput);
         _FiredSingle = false;
+        var gesture = Gesture(ShipPurchaseTutorialManager.TapGesture, FireInput);
         yield return new WaitUntil(() => _FiredSingle);
+        gesture?.Hide();
         CloseUp();
         SetInputInteractable(FireInput, false);
         Report("5_fire_single");
@@ -480,7 +499,9 @@ public sealed class ShipControllsTutorialManager : TutorialGameManager<ShipContr
         yield return new WaitRealSeconds(2f);
         SetInputInteractable(FireInput, true);
         _FiredDouble = false;
+        var gesture = Gesture(DoubleTapGesture, FireInput);
         yield return new WaitUntil(() => _FiredDouble || _EnemyShip is null || _EnemyShip.NormalizedHealth < 0.5f);
+        gesture?.Hide();
         CloseUp();
         SetInputInteractable(FireInput, false);
         Report("6_fire_all");
@@ -492,7 +513,18 @@ public sealed class ShipControllsTutorialManager : TutorialGameManager<ShipContr
         Dialog("dialog_nav_recieve_damage");
         yield return new WaitUntil(static () => DialogManager.Instance is not { Hidden: false });
         SetCommand(TutorialBlackboard.FireOnce);
-        yield return new WaitUntil(() => _LocalPlayerShip is null || _LocalPlayerShip.Dead || _LocalPlayerShip.NormalizedHealth < 1f);
+        var start = UnscaledTime;
+        while (_LocalPlayerShip is { Dead: false, NormalizedHealth: >= 1f })
+        {
+            if (UnscaledTime - start > EnemyFireLimit)
+            {
+                DevLog.Warning("The controls tutorial's enemy has not hit the player: the heal step goes on without damage");
+                break;
+            }
+
+            yield return null;
+        }
+
         SetCommand(TutorialBlackboard.Wait);
         SetActive(true, HealthView);
 
@@ -514,7 +546,9 @@ public sealed class ShipControllsTutorialManager : TutorialGameManager<ShipContr
         SetInputInteractable(RightInput, true);
         SetInputInteractable(FireInput, true);
         SetCommand(TutorialBlackboard.Battle);
+        var gesture = Gesture(DoubleTapGesture, FireInput);
         yield return new WaitUntil(() => _EnemyShip is null || _EnemyShip.Dead);
+        gesture?.Hide();
         TextHintManager.Instance?.CloseHint();
         Dialog("dialog_nav_good_job");
         yield return new WaitUntil(static () => DialogManager.Instance is not { Hidden: false });
@@ -584,6 +618,9 @@ public sealed class ShipControllsTutorialManager : TutorialGameManager<ShipContr
     }
 
     private static void Dialog(string id) => DialogManager.Instance?.StartDialog(id);
+
+    private static GestureHint? Gesture(string name, SceneObject? at) =>
+        at is not null && GestureHintManager.Instance is { } gestures ? gestures.ShowGesture(name, at.Transform.Position) : null;
 
     private static void Hint(string id) => TextHintManager.Instance?.ShowHint(id);
 

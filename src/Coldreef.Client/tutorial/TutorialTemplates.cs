@@ -46,6 +46,9 @@ public static class TutorialTemplates
         assets.RegisterTemplate(MenuBlockerTemplate, BuildBlocker);
         assets.RegisterTemplate("Tutorial/Gestures/" + ShipPurchaseTutorialManager.TapGesture, root => BuildGesture(root, tap: true));
         assets.RegisterTemplate("Tutorial/Gestures/" + ShipPurchaseTutorialManager.ArrowGesture, root => BuildGesture(root, tap: false));
+        assets.RegisterTemplate("Tutorial/Gestures/" + ShipControllsTutorialManager.DoubleTapGesture, root => BuildGesture(root, tap: true));
+        assets.RegisterTemplate("Tutorial/Gestures/" + ShipControllsTutorialManager.HoldGesture, root => BuildGesture(root, tap: true));
+        assets.RegisterTemplate("Tutorial/Gestures/" + ShipControllsTutorialManager.SwipeGesture, root => BuildGesture(root, tap: false));
         assets.RegisterTemplate("Tutorial/Managers/" + ShipPurchaseTutorialManager.Id, root => MenuTutorial<ShipPurchaseTutorialManager>(root, assets));
         assets.RegisterAsset("Materials/" + MaskedArea.MaskMaterialName, () => new ResourceAsset(new Material(Shader.Transparent, MaskedArea.MaskMaterialName) { Color = Color.White }));
         SceneFlowContent.RegisterConfig<DialogAvatarConfig>(assets, content);
