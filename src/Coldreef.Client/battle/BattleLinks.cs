@@ -4,27 +4,29 @@ using Coldreef.Platform.Runtime;
 
 /// <summary>
 /// What the ship and its weapons read of the battle session and the room connection: whether the
-/// battle runs, whether the room is ready, the room's server time. Tests of the ship's own rules
-/// may put a room of their own in place of the network manager's.
+/// battle runs, whether the room is ready, the room's server time. They read the game manager and the
+/// network manager; tests of the ship's own rules may put a battle and a room of their own in place.
 /// </summary>
 internal static class BattleLinks
 {
-    /// <summary>Stands in for the battle session's state; tests only.</summary>
-    internal static Func<bool>? GameInProgressOverride { get; set; }
+    public static Func<bool> GameInProgress { get; set; } = DefaultGameInProgress;
 
-    /// <summary>Stands in for the network manager's connection state; tests only.</summary>
-    internal static Func<bool>? RoomReadyOverride { get; set; }
-
-    /// <summary>Stands in for the room's clock; tests only.</summary>
-    internal static Func<int>? ServerTimeOverride { get; set; }
-
-    public static bool GameInProgress => GameInProgressOverride?.Invoke() ?? (GameManager.Instance is { } game && EngineObject.IsAlive(game) && game.GameInProgress);
-
-    public static bool RoomReady => RoomReadyOverride?.Invoke() ?? (NetworkManager.Instance is { } network && network.Connected);
+    public static Func<bool> RoomReady { get; set; } = DefaultRoomReady;
 
     /// <summary>The room's server time in milliseconds (wraps).</summary>
-    public static int ServerTime => ServerTimeOverride?.Invoke() ?? NetworkManager.Instance?.ServerTimestamp ?? 0;
+    public static Func<int> ServerTime { get; set; } = DefaultServerTime;
 
-    /// <summary>The room's server time in seconds.</summary>
-    public static double ServerSeconds => ServerTime / 1000.0;
+    /// <summary>Points the three back at the game manager and the network manager.</summary>
+    public static void Reset()
+    {
+        GameInProgress = DefaultGameInProgress;
+        RoomReady = DefaultRoomReady;
+        ServerTime = DefaultServerTime;
+    }
+
+    private static bool DefaultGameInProgress() => GameManager.Instance is { } game && EngineObject.IsAlive(game) && game.GameInProgress;
+
+    private static bool DefaultRoomReady() => NetworkManager.Instance is { } network && network.Connected;
+
+    private static int DefaultServerTime() => NetworkManager.Instance?.ServerTimestamp ?? 0;
 }

@@ -7,7 +7,7 @@ public class BuoyancyScheduler : Scheduler<BuoyancyScheduler, BuoyancyController
 {
     protected override void UpdateObject(BuoyancyController target)
     {
-        if (BattleLinks.GameInProgress && target.Enabled)
+        if (BattleLinks.GameInProgress() && target.Enabled)
         {
             target.RefreshOptOut();
         }

@@ -60,7 +60,7 @@ public partial class ShipController
         var resulting = CalcResultingDamage(damage);
         ApplyDamageStatistic(damage, resulting);
         var shooter = damage.PlayerGuid;
-        if (!FilledMatchData.PlayerIsMine(shooter) || !BattleLinks.GameInProgress || !BattleLinks.RoomReady || Dead)
+        if (!FilledMatchData.PlayerIsMine(shooter) || !BattleLinks.GameInProgress() || !BattleLinks.RoomReady() || Dead)
         {
             return;
         }
@@ -99,7 +99,7 @@ public partial class ShipController
     /// <summary>The room server's health for this ship; a report of this client's own less than 0.5 s old wins.</summary>
     public void UpdateHealth(float health)
     {
-        if (_HealthChangeSended && unchecked(BattleLinks.ServerTime - _LastHealthChangeSended) < MaxLocalHealthChangeTime * 1000f)
+        if (_HealthChangeSended && unchecked(BattleLinks.ServerTime() - _LastHealthChangeSended) < MaxLocalHealthChangeTime * 1000f)
         {
             return;
         }
@@ -278,15 +278,20 @@ public partial class ShipController
 
     public void PlayRespawnEffect() => PlayEffectAt("ShipRespawn", Transform.Position);
 
-    private static void PlayEffectAt(string name, Vector3 position)
+    /// <summary>Plays the pooled effect of that name at a place; a runtime without the battle's effect templates (the hangar, a bare test scene) shows nothing.</summary>
+    internal static void PlayEffectAt(string name, Vector3 position, Quaternion? rotation = null)
     {
-        // A runtime without the battle's effect templates (the hangar, a bare test scene) shows nothing.
         if (!GameRuntime.Current.Assets.Contains(BattleEffects.Folder + "/" + name) || VisualEffect.GetEffect<VisualEffect>(name) is not { } effect)
         {
             return;
         }
 
         effect.Transform.Position = position;
+        if (rotation is { } turned)
+        {
+            effect.Transform.Rotation = turned;
+        }
+
         effect.Play();
     }
 
@@ -439,7 +444,7 @@ public partial class ShipController
 
     private void MarkHealthChangeSent()
     {
-        _LastHealthChangeSended = BattleLinks.ServerTime;
+        _LastHealthChangeSended = BattleLinks.ServerTime();
         _HealthChangeSended = true;
     }
 
@@ -467,7 +472,7 @@ public partial class ShipController
         while (true)
         {
             yield return new WaitRealSeconds(SendHealInterval);
-            if (_HealedAmountToSend <= 0f || Dead || CeldraView is not { IsMine: true } view || !BattleLinks.RoomReady)
+            if (_HealedAmountToSend <= 0f || Dead || CeldraView is not { IsMine: true } view || !BattleLinks.RoomReady())
             {
                 _HealedAmountToSend = 0f;
                 _SendHealTask = null;

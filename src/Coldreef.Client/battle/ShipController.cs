@@ -35,6 +35,7 @@ public partial class ShipController : Behaviour, IDamagable, ICameraTarget, IUpd
     private static readonly Dictionary<int, Guid> _ShipViewIdPlayers = new();
 
     private int _teamIndex;
+    private RigidBody? _rigidbody;
     private Vector3 _lastAimPos;
     private Vector3 _lastTransPos;
     private bool _subscribedToDeath;
@@ -187,7 +188,12 @@ public partial class ShipController : Behaviour, IDamagable, ICameraTarget, IUpd
     /// <summary>The stat block the ship was set up with.</summary>
     public ShipConfiguration? Configuration { get; private set; }
 
-    public RigidBody? Rigidbody { get; private set; }
+    /// <summary>The ship's rigid body; none outside a battle until one is added.</summary>
+    public RigidBody? Rigidbody
+    {
+        get => IsAlive(_rigidbody) ? _rigidbody : _rigidbody = GetComponent<RigidBody>();
+        private set => _rigidbody = value;
+    }
 
     /// <summary>The identity snapshot: empty until <see cref="Initialize"/>.</summary>
     public ShipInfo ShipInfo { get; private set; } = new();
@@ -446,15 +452,26 @@ public partial class ShipController : Behaviour, IDamagable, ICameraTarget, IUpd
             return;
         }
 
-        // A bot has no room player of its own: the master client owns its views.
-        var network = NetworkManager.Instance;
-        var owner = network?.FindPlayer(PlayerId.ToString("D")) ?? network?.MasterClient;
-        AllocationManager.Register(owner?.ActorNumber ?? 0, view);
+        if (ViewAllocator is { } allocate)
+        {
+            allocate(this, view);
+        }
+        else
+        {
+            // A bot has no room player of its own: the master client owns its views.
+            var network = NetworkManager.Instance;
+            var owner = network?.FindPlayer(PlayerId.ToString("D")) ?? network?.MasterClient;
+            AllocationManager.Register(owner?.ActorNumber ?? 0, view);
+        }
+
         if (!_NestedNetworkViews.Contains(view))
         {
             _NestedNetworkViews.Add(view);
         }
     }
+
+    /// <summary>Stands in for the room's view allocation; tests and benchmarks without a room only.</summary>
+    internal static Action<ShipController, IUpdateNetworkView>? ViewAllocator { get; set; }
 
     private readonly List<IUpdateNetworkView> _NestedNetworkViews = new();
 
@@ -526,8 +543,10 @@ public partial class ShipController : Behaviour, IDamagable, ICameraTarget, IUpd
         Rigidbody = GetComponent<RigidBody>();
         if (Rigidbody is not null && ApplicationManager.State != ApplicationState.Game)
         {
-            // Outside a battle (hangar, previews) the hull stands still where it is put.
-            Rigidbody.IsKinematic = true;
+            // Outside a battle (hangar, previews) the hull stands still where it is put, and a body
+            // would only cost the physics step.
+            EngineObject.DestroyImmediate(Rigidbody);
+            Rigidbody = null;
         }
         MovementController = GetComponent<MovementController>();
         MeshCollider = SceneObject.GetComponentInChildren<Collider>(includeInactive: true);
@@ -609,7 +628,7 @@ public partial class ShipController : Behaviour, IDamagable, ICameraTarget, IUpd
     /// <summary>Once the model is built and the room is ready: abilities, weapons, drones, heal cap, damage rate.</summary>
     private IEnumerator SpawnComponents()
     {
-        while (ShipView is null || !ShipView.ShipBuilded || !BattleLinks.RoomReady)
+        while (ShipView is null || !ShipView.ShipBuilded || !BattleLinks.RoomReady())
         {
             yield return null;
         }

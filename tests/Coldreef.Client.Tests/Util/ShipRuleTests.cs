@@ -372,9 +372,11 @@ public sealed class ShipRuleTests : IDisposable
         Assert.Equal(new[] { false, false, true, true, true }, Enum.GetValues<BattleType>().Select(Utils.IsRandomBattle));
 
         var shipObject = new Coldreef.Platform.Runtime.SceneObject("ship");
+        var state = Coldreef.Client.App.ApplicationManager.State;
+        Coldreef.Client.App.ApplicationManager.ForceState(Coldreef.Client.App.ApplicationState.Game);
         var body = shipObject.AddComponent<Coldreef.Platform.Physics.RigidBody>();
         var controller = shipObject.AddComponent<ShipController>();
-        body.IsKinematic = false;
+        Coldreef.Client.App.ApplicationManager.ForceState(state);
         body.Velocity = new System.Numerics.Vector3(0f, 0f, 2f);
         controller.MaxHealth = 100f;
         controller.SetHealth(34f);

@@ -61,13 +61,12 @@ public sealed class ShipSyncTests
         host.Runtime.MakeCurrent();
         var ship = new SceneObject("Ship");
         ship.Transform.Position = at;
+        // Outside the battle state a ship made from a template has no body; these two get theirs afterwards and sail.
+        var controller = ship.AddComponent<ShipController>();
         var body = ship.AddComponent<RigidBody>();
         body.UseGravity = false;
         body.Drag = 0f;
         body.AngularDrag = 0f;
-        var controller = ship.AddComponent<ShipController>();
-        // Outside the battle state a hull stands still; these two sail as in a battle.
-        body.IsKinematic = false;
         controller.UpdateNetworkView(allocated);
 
         // Each runtime stands for a game of its own: its ship copy talks through its own room client.

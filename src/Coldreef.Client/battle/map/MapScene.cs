@@ -69,6 +69,7 @@ public static class MapScene
         ControlPoints(root, map);
 
         UiLayout.Child(root, nameof(BuoyancyScheduler)).AddComponent<BuoyancyScheduler>();
+        UiLayout.Child(root, nameof(SelfDestructionManager)).AddComponent<SelfDestructionManager>();
         var navigation = UiLayout.Child(root, nameof(MapNavigation)).AddComponent<MapNavigation>();
         navigation.HalfSize = map.HalfSize;
         navigation.CellSize = map.Navigation.CellSize;
@@ -102,6 +103,7 @@ public static class MapScene
             renderer.Material = ground;
             var (vertices, indices) = IslandMesh.ColliderSurface(island);
             body.AddComponent<StaticMeshCollider>().Geometry = new TriangleMeshGeometry(vertices, indices);
+            body.AddComponent<DamageObstacle>().SurfaceType = map.Look.Weather?.Kind == WeatherKind.Snow ? ObstacleSurfaceType.Snow : ObstacleSurfaceType.Ground;
             if (vegetation is { PerIsland: > 0 })
             {
                 BattleScenery.Vegetation(body, PlantSpots(renderer.Mesh, island, vegetation.PerIsland), vegetation.Height, MapData.ColorOf(vegetation.Color));

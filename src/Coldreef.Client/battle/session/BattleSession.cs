@@ -16,11 +16,14 @@ public sealed class BattleSession : IBattleSession, IRespawnShips
 
     public event Action<bool> GameProgressChanged = static _ => { };
 
-    public IBattleShip? LocalPlayerShip => ShipController.LocalPlayerShip;
+    /// <summary>The local ship of the battle; none outside one, where the port's showcase ships are no battle's.</summary>
+    public IBattleShip? LocalPlayerShip => InBattle ? ShipController.LocalPlayerShip : null;
 
-    public IReadOnlyList<IBattleShip> ActiveShips => ShipController.ActiveShips;
+    public IReadOnlyList<IBattleShip> ActiveShips => InBattle ? ShipController.ActiveShips : Array.Empty<IBattleShip>();
 
-    public bool GameManagerExists => Platform.Runtime.EngineObject.IsAlive(GameManager.Instance);
+    private static bool InBattle => Platform.Runtime.EngineObject.IsAlive(GameManager.Instance);
+
+    public bool GameManagerExists => InBattle;
 
     /// <summary>The scripted ship-battle tutorial is not built yet: past the controls tutorial, players go on in the port.</summary>
     public bool GameplayTutorialsBuilt => false;

@@ -145,7 +145,10 @@ public sealed class RespawnPanel : SingletonBehaviour<RespawnPanel>
         while (true)
         {
             yield return new WaitUntil(static () => NetworkManager.Instance is { Connected: true, InRoom: true });
-            var ship = ShipSelectionWidget?.SelectedShipData;
+            // Without a choice on the list, one of the ships still available rather than any of the line-up.
+            var available = GameManager.Instance?.AvailableForRespawnShipIds;
+            var shipId = ShipSelectionWidget?.SelectedShipData?.ShipId
+                         ?? (available is { Count: > 0 } ? available[Random.Shared.Next(available.Count)] : -1);
             short point = -1;
             if (!ApplicationManager.IsOffLineBattle)
             {
@@ -154,7 +157,7 @@ public sealed class RespawnPanel : SingletonBehaviour<RespawnPanel>
                 FilledMatchData.SelectedLocalPlayerSpawnPoint = point;
             }
 
-            GameManager.Instance?.RequestRespawn(ship?.ShipId ?? -1, true, point);
+            GameManager.Instance?.RequestRespawn(shipId, true, point);
             yield return wait;
         }
     }

@@ -48,6 +48,9 @@ public abstract class PrimaryWeapon : Weapon, IUpdateNetworkView
     /// <summary>The weapon's allocated view, once the room server has given it.</summary>
     public CeldraNetworkView? NetworkView { get; private set; }
 
+    /// <summary>The weapon's own network view, which carries its shot message.</summary>
+    public CeldraView? CeldraView { get; private set; }
+
     public Descriptor Descriptor { get; private set; } = new();
 
     public abstract int ShotsPerFire { get; }
@@ -150,7 +153,7 @@ public abstract class PrimaryWeapon : Weapon, IUpdateNetworkView
         && MathF.Abs(AimRotationAngle - CurrentRotationAngle) < LockTargetRotationAngle / owner.AimDistance;
 
     /// <summary>Sends the shot message with the room's server time to every client, this one by the server's echo.</summary>
-    protected override void RequestShot() => SendShot([BattleLinks.ServerTime]);
+    protected override void RequestShot() => SendShot([BattleLinks.ServerTime()]);
 
     public override void PerformShotRPC(object?[] parameters)
     {
@@ -177,11 +180,19 @@ public abstract class PrimaryWeapon : Weapon, IUpdateNetworkView
         return ((MathF.Sin((1f - t) * theta) / sin) * a) + ((MathF.Sin(t * theta) / sin) * b);
     }
 
+    /// <summary>Adds the weapon's own view on first use and gives it the allocated id and owner; ownership may be taken over.</summary>
     private void BindNetworkView(CeldraNetworkView view)
     {
+        if (CeldraView is null)
+        {
+            CeldraView = GetComponent<CeldraView>() ?? SceneObject.AddComponent<CeldraView>();
+            CeldraView.RegisterRpc(nameof(PerformShotRPC), rpc => PerformShotRPC(rpc.Parameters));
+        }
+
+        CeldraView.OwnerId = view.OwnerId;
+        CeldraView.OwnershipTakeover = true;
+        CeldraView.ViewId = view.ViewId;
     }
 
-    private void SendShotMessage(object?[] parameters)
-    {
-    }
+    private void SendShotMessage(object?[] parameters) => Utils.RPC(CeldraView, (Action<object?[]>)PerformShotRPC, RpcTarget.All, parameters);
 }

@@ -105,7 +105,7 @@ public abstract partial class Weapon : Behaviour
     /// <summary>One fire attempt: refused while the timeout runs, outside a running battle or without a ready room.</summary>
     public bool Fire()
     {
-        if (CurrentTimeout > 0f || !BattleLinks.GameInProgress || !BattleLinks.RoomReady)
+        if (CurrentTimeout > 0f || !BattleLinks.GameInProgress() || !BattleLinks.RoomReady())
         {
             return false;
         }
@@ -203,7 +203,7 @@ public abstract partial class Weapon : Behaviour
     protected virtual bool CheckTargetLock() => true;
 
     /// <summary>Runs the shot handler here with the room's server time.</summary>
-    protected virtual void RequestShot() => PerformShotRPC([BattleLinks.ServerTime]);
+    protected virtual void RequestShot() => PerformShotRPC([BattleLinks.ServerTime()]);
 
     protected virtual void SetWeaponStats()
     {

@@ -29,9 +29,9 @@ public sealed class ShipDamageTests : IDisposable
         ShipController.Dispose();
         Coldreef.Client.Battle.Session.StaticPlayerBattleStatistic.Dispose();
         StatContent.Register(_host.Runtime.Assets, ContentStore.Default);
-        BattleLinks.GameInProgressOverride = static () => true;
-        BattleLinks.RoomReadyOverride = static () => true;
-        BattleLinks.ServerTimeOverride = () => _now;
+        BattleLinks.GameInProgress = static () => true;
+        BattleLinks.RoomReady = static () => true;
+        BattleLinks.ServerTime = () => _now;
         FilledMatchData.LocalPlayerId = static () => Local;
         FilledMatchData.MatchData = new MatchData
         {
@@ -41,10 +41,8 @@ public sealed class ShipDamageTests : IDisposable
 
     public void Dispose()
     {
-        BattleLinks.GameInProgressOverride = null;
-        BattleLinks.RoomReadyOverride = null;
-        BattleLinks.ServerTimeOverride = null;
-        FilledMatchData.Clear();
+        BattleLinks.Reset();
+                        FilledMatchData.Clear();
         FilledMatchData.LocalPlayerId = _localId;
         ShipController.Dispose();
         Coldreef.Client.Battle.Session.StaticPlayerBattleStatistic.Dispose();
@@ -80,11 +78,11 @@ public sealed class ShipDamageTests : IDisposable
     public void A_hit_outside_a_running_battle_or_from_the_own_team_is_not_reported()
     {
         var (mine, enemy) = Pair();
-        BattleLinks.GameInProgressOverride = static () => false;
+        BattleLinks.GameInProgress = static () => false;
         enemy.ApplyDamage(Hit(mine, 30f));
         Assert.Equal(100f, enemy.Health);
 
-        BattleLinks.GameInProgressOverride = static () => true;
+        BattleLinks.GameInProgress = static () => true;
         var friend = Ship(Enemy, 3, 1, 1003, 100f);
         friend.ApplyDamage(Hit(mine, 30f));
         Assert.Equal(0f, friend.CalcResultingDamage(Hit(mine, 30f)));

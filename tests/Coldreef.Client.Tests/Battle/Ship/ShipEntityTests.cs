@@ -159,13 +159,54 @@ public sealed class ShipEntityTests : IDisposable
     public void Outside_a_battle_the_hull_stands_still_and_speed_is_the_forward_part_of_the_velocity()
     {
         var root = new SceneObject("ship");
-        var body = root.AddComponent<RigidBody>();
-        root.Transform.LocalEulerAngles = new Vector3(0f, 90f, 0f);
-        var ship = root.AddComponent<ShipController>();
-        Assert.True(body.IsKinematic);
-        body.IsKinematic = false;
+        root.AddComponent<RigidBody>();
+        var menu = root.AddComponent<ShipController>();
+        Assert.Null(menu.Rigidbody);
+        Assert.Equal(0f, menu.Speed);
+
+        ApplicationManager.ForceState(ApplicationState.Game);
+        var sailing = new SceneObject("ship");
+        var body = sailing.AddComponent<RigidBody>();
+        sailing.Transform.LocalEulerAngles = new Vector3(0f, 90f, 0f);
+        var ship = sailing.AddComponent<ShipController>();
         body.Velocity = new Vector3(3f, 0f, 4f);
         Assert.Equal(3f, ship.Speed, 4);
+    }
+
+    [Fact]
+    public void A_collider_part_hands_its_hits_to_the_ship_above_it()
+    {
+        var ship = Ship(PlayerA, 1, 1);
+        var part = new SceneObject("armour");
+        part.Transform.SetParent(ship.Transform, worldPositionStays: false);
+        var forwarder = part.AddComponent<DamageRetranslator>();
+        Assert.Same(ship, forwarder.RetranslationTarget);
+    }
+
+    [Fact]
+    public void Self_destruction_waits_fifteen_seconds_after_the_local_ship_spawns()
+    {
+        var local = FilledMatchData.LocalPlayerId;
+        FilledMatchData.LocalPlayerId = static () => PlayerA;
+        try
+        {
+            new SceneObject("SelfDestruction").AddComponent<SelfDestructionManager>();
+            _host.Step();
+            Assert.Equal(0f, SelfDestructionManager.SelfDestructCDTimeLeft);
+            Ship(PlayerA, 1, 1).OnSpawned();
+            Assert.Equal(15f, SelfDestructionManager.SelfDestructCDTimeLeft, 3);
+            for (var i = 0; i < 100; i++)
+            {
+                _host.Step(0.1);
+            }
+
+            Assert.InRange(SelfDestructionManager.SelfDestructCDTimeLeft, 4.9f, 5.1f);
+            Assert.False(SelfDestructionManager.CanDestroyYourShip);
+        }
+        finally
+        {
+            FilledMatchData.LocalPlayerId = local;
+        }
     }
 
     internal static ShipController Ship(Guid player, long shipId, int team)

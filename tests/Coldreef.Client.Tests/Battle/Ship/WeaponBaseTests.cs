@@ -15,15 +15,14 @@ public sealed class WeaponBaseTests : IDisposable
     public WeaponBaseTests()
     {
         ShipController.Dispose();
-        BattleLinks.GameInProgressOverride = static () => true;
-        BattleLinks.RoomReadyOverride = static () => true;
+        BattleLinks.GameInProgress = static () => true;
+        BattleLinks.RoomReady = static () => true;
     }
 
     public void Dispose()
     {
-        BattleLinks.GameInProgressOverride = null;
-        BattleLinks.RoomReadyOverride = null;
-        ShipController.Dispose();
+        BattleLinks.Reset();
+                ShipController.Dispose();
         _host.Dispose();
     }
 
@@ -60,11 +59,11 @@ public sealed class WeaponBaseTests : IDisposable
         weapon.Recharge = 4f;
         weapon.InitializeWeapon();
 
-        BattleLinks.GameInProgressOverride = static () => false;
+        BattleLinks.GameInProgress = static () => false;
         Assert.False(weapon.Fire());
         Assert.Equal((3, 0f), (weapon.BulletsCount, weapon.CurrentTimeout));
 
-        BattleLinks.GameInProgressOverride = static () => true;
+        BattleLinks.GameInProgress = static () => true;
         Assert.True(weapon.Fire());
         Assert.False(weapon.Fire());
         Assert.Equal((2, 0.5f), (weapon.BulletsCount, weapon.CurrentTimeout));
