@@ -38,13 +38,13 @@ public static class GameClient
             Preferences.Default.Flush();
         }
 
-        PointAt(runtime.Assets, content, services.ApiUrl, services.BundlesUrl, services.Rooms.Port, services.Matchmaker.Port);
+        PointAt(runtime.Assets, content, services.ApiUrl, services.BundlesUrl, services.Rooms.Port, services.MatchmakerAddress);
         runtime.Scenes.LoadScene((int)SceneId.AppInitialization);
         DataFolderNotice.Show(notice ?? Array.Empty<(string, string[])>());
     }
 
     /// <summary>The configuration assets as the content gives them, with the service addresses replaced.</summary>
-    private static void PointAt(AssetRegistry assets, ContentStore content, string apiUrl, string bundlesUrl, int roomsPort, int matchmakerPort)
+    private static void PointAt(AssetRegistry assets, ContentStore content, string apiUrl, string bundlesUrl, int roomsPort, (string Host, int Port) matchmaker)
     {
         DataAsset ClientConfig()
         {
@@ -53,15 +53,15 @@ public static class GameClient
             config.AssetBundleUrl = bundlesUrl;
             config.CeldraServers = [new CeldraServerDescription { Name = "Local", Uri = "127.0.0.1", Port = roomsPort }];
             config.UseMatchmaker = true;
-            config.MatchmakerURL = "tcp://127.0.0.1:" + matchmakerPort.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            config.MatchmakerURL = new UriBuilder("tcp", matchmaker.Host, matchmaker.Port).Uri.ToString();
             return config;
         }
 
-        // The matchmaker the client connects to: the Local entry, at the embedded matchmaker's port.
+        // The matchmaker the client connects to: the Local entry, at the embedded or the named matchmaker.
         DataAsset MatchmakerConfig()
         {
             var config = DataAsset.Create<MMServerConfig>(nameof(MMServerConfig));
-            config.Configs = [new MMServerConfigData { ServerType = ServerType.Local, ServerAdress = string.Empty, ServerIp = "127.0.0.1", PortAndroid = matchmakerPort, PortIos = matchmakerPort }];
+            config.Configs = [new MMServerConfigData { ServerType = ServerType.Local, ServerAdress = matchmaker.Host, ServerIp = matchmaker.Host, PortAndroid = matchmaker.Port, PortIos = matchmaker.Port }];
             config.Current = ServerType.Local;
             return config;
         }

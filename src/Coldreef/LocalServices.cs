@@ -27,8 +27,9 @@ public sealed class LocalServices : IAsyncDisposable
 
     private readonly ILoggerFactory _roomsLog;
 
-    private LocalServices(BackendServer? backend, ContentServer content, RoomServer rooms, MatchmakerServer matchmaker, ILoggerFactory roomsLog, string apiUrl)
+    private LocalServices(BackendServer? backend, ContentServer content, RoomServer rooms, MatchmakerServer? matchmaker, (string Host, int Port) matchmakerAddress, ILoggerFactory roomsLog, string apiUrl)
     {
+        MatchmakerAddress = matchmakerAddress;
         Backend = backend;
         Content = content;
         Rooms = rooms;
@@ -45,8 +46,11 @@ public sealed class LocalServices : IAsyncDisposable
     /// <summary>The realtime room server with the game's room plugins.</summary>
     public RoomServer Rooms { get; }
 
-    /// <summary>The matchmaker that pairs this game's battle searches (and those of clients pointed at it).</summary>
-    public MatchmakerServer Matchmaker { get; }
+    /// <summary>The embedded matchmaker, pairing this game's battle searches and those of clients pointed at it; null when one was named.</summary>
+    public MatchmakerServer? Matchmaker { get; }
+
+    /// <summary>Where the client finds its battles: the named matchmaker, else the embedded one.</summary>
+    public (string Host, int Port) MatchmakerAddress { get; }
 
     /// <summary>The client configuration's backend address: requests go to it, "/" and the method.</summary>
     public string ApiUrl { get; }
@@ -60,7 +64,7 @@ public sealed class LocalServices : IAsyncDisposable
     /// folder's own key, made on first start. A named backend needs the configured key. What had to be
     /// repaired on the way goes to <paramref name="report"/>.
     /// </summary>
-    public static async Task<LocalServices> StartAsync(string dataFolder, string? backendUrl, ContentStore content, string bundlesVersion, DataFolderReport? report = null, CancellationToken cancellation = default)
+    public static async Task<LocalServices> StartAsync(string dataFolder, string? backendUrl, ContentStore content, string bundlesVersion, DataFolderReport? report = null, (string Host, int Port)? matchmakerAddress = null, CancellationToken cancellation = default)
     {
         var configuredKey = Environment.GetEnvironmentVariable(MessageCoder.AuthKeyVariable);
         if (backendUrl is not null && string.IsNullOrEmpty(configuredKey))
@@ -134,10 +138,13 @@ public sealed class LocalServices : IAsyncDisposable
             throw;
         }
 
-        MatchmakerServer matchmaker;
+        MatchmakerServer? matchmaker = null;
         try
         {
-            matchmaker = MatchmakerServer.Start(new MatchmakerSettings());
+            if (matchmakerAddress is null)
+            {
+                matchmaker = MatchmakerServer.Start(new MatchmakerSettings());
+            }
         }
         catch
         {
@@ -152,12 +159,15 @@ public sealed class LocalServices : IAsyncDisposable
             throw;
         }
 
-        return new LocalServices(backend, contentServer, rooms, matchmaker, roomsLog, backend is null ? backendUrl!.TrimEnd('/') : backend.Url + "/api");
+        return new LocalServices(backend, contentServer, rooms, matchmaker, matchmakerAddress ?? ("127.0.0.1", matchmaker!.Port), roomsLog, backend is null ? backendUrl!.TrimEnd('/') : backend.Url + "/api");
     }
 
     public async ValueTask DisposeAsync()
     {
-        await Matchmaker.DisposeAsync().ConfigureAwait(false);
+        if (Matchmaker is not null)
+        {
+            await Matchmaker.DisposeAsync().ConfigureAwait(false);
+        }
 
         // The rooms first: a battle ending meanwhile still reaches the backend.
         await Rooms.DisposeAsync().ConfigureAwait(false);

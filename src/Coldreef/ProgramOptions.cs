@@ -4,8 +4,9 @@ namespace Coldreef;
 public sealed record ProgramOptions(bool Headless, int? Frames, string? Screenshot, string? Backend, string? Data, string? Locale)
 {
     public const string Usage = """
-        usage: Coldreef [--backend URL] [--data DIR] [--locale LOCALE] [--headless] [--frames N] [--screenshot FILE] [--help]
+        usage: Coldreef [--backend URL] [--matchmaker HOST:PORT] [--data DIR] [--locale LOCALE] [--headless] [--frames N] [--screenshot FILE] [--help]
           --backend URL      play against a running backend instead of the embedded one (needs COLDREEF_AUTH_KEY)
+          --matchmaker HOST:PORT  find battles through a running matchmaker instead of the embedded one
           --data DIR         the data folder for this run (overrides COLDREEF_DATA)
           --locale LOCALE    the interface language, e.g. en_US (kept for later runs)
           --headless         run the game loop without a window
@@ -13,6 +14,9 @@ public sealed record ProgramOptions(bool Headless, int? Frames, string? Screensh
           --screenshot FILE  with a window: save the last frame as a PNG
           --help             print this text and exit
         """;
+
+    /// <summary>--matchmaker: the running matchmaker to find battles through (host and port); none: the embedded one.</summary>
+    public (string Host, int Port)? Matchmaker { get; init; }
 
     /// <summary>--help: print the usage and start nothing.</summary>
     public bool Help { get; init; }
@@ -34,6 +38,7 @@ public sealed record ProgramOptions(bool Headless, int? Frames, string? Screensh
                 },
                 "--screenshot" => options with { Screenshot = Value(args, ref i) },
                 "--backend" => options with { Backend = BackendUrl(Value(args, ref i)) },
+                "--matchmaker" => options with { Matchmaker = MatchmakerAddress(Value(args, ref i)) },
                 "--data" => options with { Data = Path.GetFullPath(Value(args, ref i)) },
                 "--locale" => options with { Locale = Value(args, ref i) },
                 _ => throw new ArgumentException($"Unknown option '{args[i]}'."),
@@ -56,6 +61,17 @@ public sealed record ProgramOptions(bool Headless, int? Frames, string? Screensh
         Uri.TryCreate(value, UriKind.Absolute, out var uri) && uri.Scheme is "http" or "https"
             ? value
             : throw new ArgumentException($"--backend takes an http or https address, not '{value}'.");
+
+    private static (string Host, int Port) MatchmakerAddress(string value)
+    {
+        var colon = value.LastIndexOf(':');
+        return colon > 0
+               && int.TryParse(value.AsSpan(colon + 1), System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var port)
+               && port is > 0 and <= 65535
+               && Uri.CheckHostName(value[..colon].Trim('[', ']')) != UriHostNameType.Unknown
+            ? (value[..colon].Trim('[', ']'), port)
+            : throw new ArgumentException($"--matchmaker takes a host and a port, e.g. 127.0.0.1:8701, not '{value}'.");
+    }
 
     private static string Value(IReadOnlyList<string> args, ref int i) =>
         ++i < args.Count ? args[i] : throw new ArgumentException($"{args[i - 1]} needs a value.");

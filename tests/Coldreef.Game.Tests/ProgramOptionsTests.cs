@@ -9,6 +9,8 @@ public sealed class ProgramOptionsTests
 
         Assert.Equal(new ProgramOptions(true, 12, "a.png", "http://127.0.0.1:50626/api", Path.GetFullPath("d"), "en_US"), options);
         Assert.Equal(new ProgramOptions(false, null, null, null, null, null), ProgramOptions.Parse([]));
+        Assert.Equal(("mm.example", 8701), ProgramOptions.Parse(["--matchmaker", "mm.example:8701"]).Matchmaker);
+        Assert.Equal(("::1", 8701), ProgramOptions.Parse(["--matchmaker", "[::1]:8701"]).Matchmaker);
     }
 
     [Theory]
@@ -16,6 +18,9 @@ public sealed class ProgramOptionsTests
     [InlineData("--frames", "many", "--frames takes a whole number of frames.")]
     [InlineData("--backend", "file:///etc/passwd", "--backend takes an http or https address, not 'file:///etc/passwd'.")]
     [InlineData("--backend", "127.0.0.1:50626", "--backend takes an http or https address, not '127.0.0.1:50626'.")]
+    [InlineData("--matchmaker", "127.0.0.1", "--matchmaker takes a host and a port, e.g. 127.0.0.1:8701, not '127.0.0.1'.")]
+    [InlineData("--matchmaker", "host:99999", "--matchmaker takes a host and a port, e.g. 127.0.0.1:8701, not 'host:99999'.")]
+    [InlineData("--matchmaker", "bad host:80", "--matchmaker takes a host and a port, e.g. 127.0.0.1:8701, not 'bad host:80'.")]
     [InlineData("--window", null, "Unknown option '--window'.")]
     [InlineData("--data", null, "--data needs a value.")]
     public void A_wrong_command_line_names_what_is_wrong(string option, string? value, string message)

@@ -138,13 +138,13 @@ public class BattleRecordTests
         BattleId = Guid.NewGuid(),
         Room = "battle",
         Plugin = GameRoomPlugins.General,
-        WinnerTeam = 1,
+        WinnerTeam = 2,
         EndReason = "TimeIsUp",
         FinishedAt = DateTimeOffset.UtcNow.AddHours(-2).ToUnixTimeMilliseconds(),
         Players =
         [
-            new BattleRecordPlayer { PlayerId = player, Team = 0, Damage = 150, EnemyDamageShare = 0.5m, Hits = 10, Kills = 2, KillAssists = 1, TeamCaptures = 2, Deaths = 1 },
-            new BattleRecordPlayer { PlayerId = Guid.NewGuid(), Team = 1, IsBot = true, Won = true },
+            new BattleRecordPlayer { PlayerId = player, Team = 1, Damage = 150, EnemyDamageShare = 0.5m, Hits = 10, Kills = 2, KillAssists = 1, TeamCaptures = 2, Deaths = 1 },
+            new BattleRecordPlayer { PlayerId = Guid.NewGuid(), Team = 2, IsBot = true, Won = true },
         ],
     };
 

@@ -8,8 +8,9 @@ public static partial class Backend
     /// <summary>The backend's extension module that signs the signed-in player a room ticket.</summary>
     public const string RoomTicketModule = "RoomTicket";
 
-    /// <summary>Asks the backend for a room ticket; <paramref name="onTicket"/> gets it, or null when
-    /// the request could not be sent or the answer holds none (the reason is logged).</summary>
+    /// <summary>Asks the backend for a room ticket, beside the command batches rather than behind them;
+    /// <paramref name="onTicket"/> gets it, or null when the request could not be sent or the answer holds
+    /// none (the reason is logged).</summary>
     public static void RequestRoomTicket(Action<string?> onTicket)
     {
         var header = new Request { ExtensionModuleRequest = new ExtensionModuleRequest { ModuleType = RoomTicketModule } };
@@ -31,7 +32,7 @@ public static partial class Backend
                 DevLog.Error("The backend's room ticket cannot be read: " + e.Message);
                 onTicket(null);
             }
-        });
+        }, async: true);
         if (item is null)
         {
             DevLog.Error("The room ticket request could not be sent");

@@ -10,6 +10,9 @@ namespace Coldreef.Services.Matchmaker;
 /// </summary>
 internal sealed class MatchmakerPool(MatchmakerSettings settings)
 {
+    /// <summary>The largest request taken, as JSON; a match of twelve such requests still fits one frame.</summary>
+    public const int MaxRequestBytes = 64 * 1024;
+
     private readonly object _lock = new();
     private readonly Dictionary<long, Waiting> _byStream = [];
     private readonly List<Waiting> _queue = [];
@@ -59,11 +62,20 @@ internal sealed class MatchmakerPool(MatchmakerSettings settings)
                 return outgoing;
             }
 
-            if (_byStream.Values.FirstOrDefault(w => w.Request.PlayerId == request.PlayerId) is { } earlier)
+            if (_byStream.Values.Any(w => w.Request.PlayerId == request.PlayerId))
             {
-                // The same player from a new connection: the old one is stale.
-                outgoing.Add(Kick(earlier.Stream, KickReason.Disconnect));
-                Remove(earlier, outgoing);
+                // Player ids are the clients' word: a second connection never displaces the first.
+                MatchmakerLog.Warning($"Matchmaker stream {stream}: player {request.PlayerId} is already registered on another connection; kicked");
+                outgoing.Add(Kick(stream, KickReason.Rebellion));
+                return outgoing;
+            }
+
+            if (new ClientMatchmakerRegister<ColdreefMatchmakerRequest> { MatchParams = request }.Serialize().Length > MaxRequestBytes)
+            {
+                // Every request travels in the match to all its players: twelve must fit one frame.
+                MatchmakerLog.Warning($"Matchmaker stream {stream}: a request over {MaxRequestBytes} bytes; kicked");
+                outgoing.Add(Kick(stream, KickReason.Rebellion));
+                return outgoing;
             }
 
             request.IsBot = false;

@@ -25,9 +25,12 @@ public class BattlePlugin(BattleRules rules, string plugin = GameRoomPlugins.Gen
     private readonly Dictionary<Descriptor, CeldraNetworkView> _views = new();
     private readonly Dictionary<int, int> _nextViewInBlock = new();
     private readonly Dictionary<int, int> _pointOwners = new();
-    // Teams are numbered 1 and 2, as in the match data.
-    private readonly Dictionary<int, int> _scores = new() { [1] = 0, [2] = 0 };
-    private readonly int[] _captures = new int[3];
+    /// <summary>The two teams: numbered from 1 (−1 is no team).</summary>
+    public const int FirstTeam = 1;
+    public const int SecondTeam = 2;
+
+    private readonly Dictionary<int, int> _scores = new() { [FirstTeam] = 0, [SecondTeam] = 0 };
+    private readonly Dictionary<int, int> _captures = new() { [FirstTeam] = 0, [SecondTeam] = 0 };
     private long _firstLoadedAt = -1;
     private long _prepareAt = -1;
     private long _startAt = -1;
@@ -56,7 +59,7 @@ public class BattlePlugin(BattleRules rules, string plugin = GameRoomPlugins.Gen
         Match = Serializer.Deserialize<MatchData>(bytes);
         foreach (var data in Match.TeamData ?? [])
         {
-            if (data is null || data.TeamIndex is < 1 or > 2)
+            if (data is null || !IsTeam(data.TeamIndex))
             {
                 throw new InvalidDataException("The match lists a participant without a team of 1 or 2.");
             }
@@ -157,7 +160,8 @@ public class BattlePlugin(BattleRules rules, string plugin = GameRoomPlugins.Gen
 
                 if (Phase == BattlePhase.Started && now - _startAt >= Rules.BattleLength.TotalMilliseconds)
                 {
-                    Finish(_scores[1] == _scores[2] ? -1 : _scores[1] > _scores[2] ? 1 : 2, EndGameReason.TimeIsUp);
+                    var (first, second) = (_scores[FirstTeam], _scores[SecondTeam]);
+                    Finish(first == second ? -1 : first > second ? FirstTeam : SecondTeam, EndGameReason.TimeIsUp);
                 }
 
                 break;
@@ -165,6 +169,8 @@ public class BattlePlugin(BattleRules rules, string plugin = GameRoomPlugins.Gen
     }
 
     private IEnumerable<BattleParticipant> Humans => _players.Where(p => !p.Data.IsBot);
+
+    private static bool IsTeam(int team) => team is FirstTeam or SecondTeam;
 
     private int Multiplier => Math.Max(1, Match?.ScoreMultiplier ?? 1);
 
@@ -502,9 +508,9 @@ public class BattlePlugin(BattleRules rules, string plugin = GameRoomPlugins.Gen
 
         foreach (var (point, team) in owners)
         {
-            if (_pointOwners.TryGetValue(point, out var was) && team is -1 or 1 or 2)
+            if (_pointOwners.TryGetValue(point, out var was) && (team == -1 || IsTeam(team)))
             {
-                if (team is 1 or 2 && was != team)
+                if (IsTeam(team) && was != team)
                 {
                     _captures[team]++;
                 }
@@ -519,7 +525,7 @@ public class BattlePlugin(BattleRules rules, string plugin = GameRoomPlugins.Gen
     private void ScorePoints()
     {
         var changed = false;
-        foreach (var team in _pointOwners.Values.Where(t => t is 1 or 2))
+        foreach (var team in _pointOwners.Values.Where(IsTeam))
         {
             _scores[team] += Rules.ScorePerPoint * Multiplier;
             changed = true;
@@ -546,12 +552,12 @@ public class BattlePlugin(BattleRules rules, string plugin = GameRoomPlugins.Gen
             }
         }
 
-        if (hitTeam is 1 or 2 && !Rules.UnlimitedRespawns)
+        if (IsTeam(hitTeam) && !Rules.UnlimitedRespawns)
         {
             var team = _players.Where(p => p.Data.TeamIndex == hitTeam).ToList();
             if (team.Count > 0 && team.All(p => p.LiveShipView == 0 && p.ShipsLeft.Count == 0))
             {
-                Finish((hitTeam % 2) + 1, EndGameReason.TeamDefeated);
+                Finish(hitTeam == FirstTeam ? SecondTeam : FirstTeam, EndGameReason.TeamDefeated);
             }
         }
     }

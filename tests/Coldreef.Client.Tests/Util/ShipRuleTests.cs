@@ -1,3 +1,4 @@
+using Coldreef.Platform.Runtime;
 using Coldreef.Client.Net;
 using Coldreef.Platform.Rooms;
 using Coldreef.Client.Battle;
@@ -255,6 +256,9 @@ public sealed class ShipRuleTests : IDisposable
         {
             TierScore = { new() { Tier = 3, Score = 30 }, new() { Tier = 5, Score = 50 }, new() { Tier = 5, Score = 999 } },
         });
+
+        // An earlier test's loading screen may have loaded the content's configuration; this one reads the asset above.
+        EngineObject.DestroyImmediate(MatchMakingStrategyConfig.Instance);
         ShipData Ship(string model, long id = 0) => new() { ShipModelID = model, ShipId = id };
 
         Assert.Equal(100, Utils.GetShipScore([Ship("t5"), Ship("t3"), Ship("t5")]));

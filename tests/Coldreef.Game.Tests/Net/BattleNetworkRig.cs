@@ -108,7 +108,7 @@ internal sealed class BattleNetworkRig : IAsyncDisposable
         }
     }
 
-    /// <summary>Humans on teams 1 and 2 in turn, named by their user ids, each with ship 7 to sail (its build is not needed here).</summary>
+    /// <summary>Humans on teams 1 and 2 in turn, each with ship 7, named by their user ids.</summary>
     public static MatchData Match(params string[] users) => new()
     {
         MapIndex = 10,
@@ -119,7 +119,7 @@ internal sealed class BattleNetworkRig : IAsyncDisposable
             UserId = user,
             TeamIndex = (i % 2) + 1,
             SelectedShipId = 7,
-            ShipData = [],
+            ShipData = [new ShipData { ShipId = 7 }],
             AvailableShipIds = [7],
             ShipsMaxHealth = new Dictionary<long, float> { [7] = 100 },
         }).ToList(),

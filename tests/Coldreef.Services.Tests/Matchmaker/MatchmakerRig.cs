@@ -51,6 +51,20 @@ internal sealed class MatchmakerRig : IAsyncDisposable
         return client;
     }
 
+    /// <summary>Two players who admit each other, registered and matched once the fill wait passed: the one offered to host first.</summary>
+    public (Client Host, Guid HostPlayer, Client Other, Guid OtherPlayer) MatchTwo()
+    {
+        var a = Connect();
+        var b = Connect();
+        var players = new Dictionary<Client, Guid> { [a] = a.Register(Request()).PlayerId, [b] = b.Register(Request()).PlayerId };
+        Wait(() => Server.Waiting == 2);
+        Clock.Advance(TimeSpan.FromSeconds(3));
+        Wait(() => !a.Offers.IsEmpty || !b.Offers.IsEmpty);
+        Assert.True(a.Offers.Count + b.Offers.Count == 1, "exactly one client hosts");
+        var (host, other) = a.Offers.IsEmpty ? (b, a) : (a, b);
+        return (host, players[host], other, players[other]);
+    }
+
     public Raw ConnectRaw()
     {
         var raw = new Raw(new TcpClient("127.0.0.1", Server.Port));

@@ -8,17 +8,10 @@ public class MatchmakerServerTests
     public async Task Two_players_get_one_host_and_one_join_and_the_join_waits_for_the_hosts_acceptance()
     {
         await using var rig = MatchmakerRig.Start();
-        var a = rig.Connect();
-        var b = rig.Connect();
-        var requests = new Dictionary<MatchmakerRig.Client, Guid> { [a] = a.Register(MatchmakerRig.Request()).PlayerId, [b] = b.Register(MatchmakerRig.Request()).PlayerId };
-        MatchmakerRig.Wait(() => rig.Server.Waiting == 2);
-        rig.Clock.Advance(TimeSpan.FromSeconds(3));
-        MatchmakerRig.Wait(() => !a.Offers.IsEmpty || !b.Offers.IsEmpty);
-        Assert.True(a.Offers.Count + b.Offers.Count == 1, "exactly one client hosts");
-        var (host, guest) = a.Offers.IsEmpty ? (b, a) : (a, b);
+        var (host, hostPlayer, guest, _) = rig.MatchTwo();
         Assert.True(host.Offers.TryPeek(out var offer));
         var match = offer!.Match;
-        Assert.Equal(requests[host], match.Master.PlayerId);
+        Assert.Equal(hostPlayer, match.Master.PlayerId);
         Assert.Equal(12, match.PartyCount);
         Assert.Equal(2, match.Party.Count(r => !r.IsBot));
         Assert.Equal(9, match.Master.LevelSceneIndex);
@@ -67,18 +60,12 @@ public class MatchmakerServerTests
     public async Task When_the_host_leaves_before_accepting_the_others_wait_again_and_one_of_them_hosts()
     {
         await using var rig = MatchmakerRig.Start();
-        var a = rig.Connect();
-        var b = rig.Connect();
-        var requests = new Dictionary<MatchmakerRig.Client, Guid> { [a] = a.Register(MatchmakerRig.Request()).PlayerId, [b] = b.Register(MatchmakerRig.Request()).PlayerId };
-        MatchmakerRig.Wait(() => rig.Server.Waiting == 2);
-        rig.Clock.Advance(TimeSpan.FromSeconds(3));
-        MatchmakerRig.Wait(() => !a.Offers.IsEmpty || !b.Offers.IsEmpty);
-        var (host, other) = a.Offers.IsEmpty ? (b, a) : (a, b);
+        var (host, _, other, otherPlayer) = rig.MatchTwo();
 
         host.Dispose();
         MatchmakerRig.Wait(() => !other.Offers.IsEmpty);
         Assert.True(other.Offers.TryPeek(out var offer));
-        Assert.Equal(requests[other], offer!.Match.Master.PlayerId);
+        Assert.Equal(otherPlayer, offer!.Match.Master.PlayerId);
         Assert.Equal(1, offer.Match.Party.Count(r => !r.IsBot));
         Assert.Empty(other.Joins);
     }
@@ -92,6 +79,37 @@ public class MatchmakerServerTests
         a.Register(MatchmakerRig.Request());
         MatchmakerRig.Wait(() => a.Kicks.Contains(KickReason.Rebellion));
         MatchmakerRig.Wait(() => a.Kicks.Contains(KickReason.Disconnect));
+    }
+
+    [Fact]
+    public async Task A_second_connection_claiming_a_waiting_players_id_is_kicked_and_the_first_keeps_its_place()
+    {
+        await using var rig = MatchmakerRig.Start();
+        var first = rig.Connect();
+        var request = first.Register(MatchmakerRig.Request());
+        MatchmakerRig.Wait(() => rig.Server.Waiting == 1);
+
+        var impostor = rig.Connect();
+        var copy = MatchmakerRig.Request();
+        copy.PlayerId = request.PlayerId;
+        impostor.Register(copy);
+        MatchmakerRig.Wait(() => impostor.Kicks.Contains(KickReason.Rebellion));
+
+        rig.Clock.Advance(TimeSpan.FromSeconds(3));
+        MatchmakerRig.Wait(() => !first.Offers.IsEmpty);
+        Assert.Empty(first.Kicks);
+    }
+
+    [Fact]
+    public async Task A_request_too_large_to_travel_in_a_match_is_kicked()
+    {
+        await using var rig = MatchmakerRig.Start();
+        var client = rig.Connect();
+        var request = MatchmakerRig.Request(botOnly: true);
+        request.Nickname = new string('x', 70_000);
+        client.Register(request);
+        MatchmakerRig.Wait(() => client.Kicks.Contains(KickReason.Rebellion));
+        Assert.Equal(0, rig.Server.MatchesFormed);
     }
 
     [Fact]

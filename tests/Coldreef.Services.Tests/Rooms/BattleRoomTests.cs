@@ -130,7 +130,7 @@ public sealed class BattleRoomTests
         Assert.Contains("MatchData", failures[0]);
     }
 
-    /// <summary>Two players on teams 0 and 1 through PlayerLoaded, PlayersLoaded, InitializeGame, PrepareGame and StartGame.</summary>
+    /// <summary>Two players on teams 1 and 2 through PlayerLoaded, PlayersLoaded, InitializeGame, PrepareGame and StartGame.</summary>
     [Fact]
     public async Task The_room_keeps_the_battles_record_and_hands_it_sealed_to_the_backend()
     {

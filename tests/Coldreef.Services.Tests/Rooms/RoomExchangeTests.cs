@@ -132,7 +132,8 @@ public sealed class RoomExchangeTests
         c.Dispose();
         rig.Pump(() => a.CurrentRoom!.GetPlayer(3)!.IsInactive);
         atA.RequestOwnership();
-        rig.Pump(() => atB.OwnerActorNumber == a.LocalActorNumber);
+        // Each client learns of the new owner in a message of its own: wait for both.
+        rig.Pump(() => atB.OwnerActorNumber == a.LocalActorNumber && atA.OwnerActorNumber == a.LocalActorNumber);
         Assert.True(atA.IsMine);
     }
 

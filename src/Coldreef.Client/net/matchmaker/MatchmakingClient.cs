@@ -30,6 +30,7 @@ public sealed partial class MatchmakingClient : InstancedBehaviour<MatchmakingCl
     public const string JoiningInterruptedReason = "MM: Game server connection interrupted while joining";
     public const string FailedToJoinRoomReason = "MM: Failed to join room";
     public const string InvalidRoomNameReason = "MM: Invalid room name";
+    public const string RequestFailedReason = "MM: Cannot build the matchmaking request";
 
     /// <summary>The realtime protocol version of the battle network manager.</summary>
     public const string RealtimeProtocolVersion = NetworkManager.PluginVersion;
@@ -99,6 +100,7 @@ public sealed partial class MatchmakingClient : InstancedBehaviour<MatchmakingCl
         }
 
         _Status = LocalizationConst.MatchmakingStatus_Connecting;
+        StopConnectionTimeout();
         var (host, port) = ServerAddress();
         if (string.IsNullOrEmpty(host) || port is <= 0 or > 65535)
         {
@@ -122,7 +124,16 @@ public sealed partial class MatchmakingClient : InstancedBehaviour<MatchmakingCl
     {
         if (_CurrentRequest is null && _Client is not null)
         {
-            _CurrentRequest = RequestBuilder();
+            try
+            {
+                _CurrentRequest = RequestBuilder();
+            }
+            catch (Exception e) when (e is not OutOfMemoryException)
+            {
+                // Without a request the search could only end in the time-out; end it now, saying why.
+                DevLog.Error("The matchmaking request cannot be built: " + e);
+                _AbortLoadingReason = RequestFailedReason;
+            }
         }
     }
 
@@ -363,9 +374,10 @@ public sealed partial class MatchmakingClient : InstancedBehaviour<MatchmakingCl
         {
             data = MatchDataBuilder(match);
         }
-        catch (MatchDataGenerationException e)
+        catch (Exception e) when (e is not OutOfMemoryException)
         {
-            DevLog.Error("The match data of the hosted match cannot be built: " + e.Message);
+            // Any failure here would leave the loading waiting for a room that never comes.
+            DevLog.Error("The match data of the hosted match cannot be built: " + e);
             _AbortLoadingReason = CannotCreateRoomReason;
             yield break;
         }
