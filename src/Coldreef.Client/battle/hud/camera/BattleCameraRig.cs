@@ -22,7 +22,6 @@ public static class BattleCameraRig
         camera.Transform.SetParent(offset.Transform, worldPositionStays: false);
         camera.Transform.LocalPosition = default;
         camera.Transform.LocalRotation = System.Numerics.Quaternion.Identity;
-        camera.FieldOfView = CameraArm.StartFOV;
         return pivot.AddComponent<CameraArm>();
     }
 }

@@ -63,6 +63,9 @@ public sealed class CameraArm : SingletonBehaviour<CameraArm>
 
     public CameraShake CameraShake { get; private set; } = new();
 
+    /// <summary>The first post-processing chain below the rig (the battle camera's).</summary>
+    public Scenery.PostProcessController? PostProcessController { get; private set; }
+
     public float CurrentHeight { get; private set; }
 
     public Vector3 LookDirection => _CameraForward;
@@ -150,6 +153,7 @@ public sealed class CameraArm : SingletonBehaviour<CameraArm>
         };
         _Cameras.Clear();
         _Cameras.AddRange(SceneObject.GetComponentsInChildren<PlatformCamera>());
+        PostProcessController = SceneObject.GetComponentInChildren<Scenery.PostProcessController>(includeInactive: true);
     }
 
     protected override void LateUpdate()

@@ -104,6 +104,11 @@ public sealed class GamePanel : SingletonBehaviour<GamePanel>
         {
             Controls.Alpha = 1f - DeathAnimationValue;
         }
+
+        if (Camera.CameraArm.Instance is { PostProcessController.ColorCorrection: { } correction } arm && IsAlive(arm))
+        {
+            correction.Desaturation = DeathAnimationValue;
+        }
     }
 
     private void OnShipSpawned(ShipController ship)
