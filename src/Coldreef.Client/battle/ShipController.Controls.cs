@@ -92,7 +92,7 @@ public partial class ShipController
     /// <summary>Fires the selected group; false when dead, outside a running battle, without a ready room, or when nothing fired.</summary>
     public bool Fire(bool oneShot)
     {
-        if (Dead || !BattleLinks.GameInProgress || !BattleLinks.RoomReady || CurrentWeaponController is not { } group)
+        if (Dead || !BattleLinks.GameInProgress() || !BattleLinks.RoomReady() || CurrentWeaponController is not { } group)
         {
             return false;
         }

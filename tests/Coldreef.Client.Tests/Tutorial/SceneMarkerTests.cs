@@ -104,6 +104,8 @@ public sealed class SceneMarkerTests : IDisposable
 
         public bool GameManagerExists => false;
 
+        public bool GameplayTutorialsBuilt => false;
+
         public event Action<bool> GameProgressChanged { add { } remove { } }
 
         public void DisposeBattle()

@@ -32,7 +32,7 @@ public abstract class Projectile : Behaviour
     public bool Initialized { get; private set; }
 
     /// <summary>Share of the lifetime gone, counted from the sender's stamp in server time.</summary>
-    public float NormalizedLifeTime => unchecked(BattleLinks.ServerTime - BirthTimeStamp) / LifeTimeMilliseconds;
+    public float NormalizedLifeTime => unchecked(BattleLinks.ServerTime() - BirthTimeStamp) / LifeTimeMilliseconds;
 
     public virtual float StepTime => GameRuntime.Current.Time.FixedDeltaTime;
 
@@ -43,7 +43,7 @@ public abstract class Projectile : Behaviour
     public virtual void PerformShot(Vector3 position, Quaternion rotation, Damage damage, int shotTimeStamp, bool compensateSpawnLag)
     {
         BirthTimeStamp = shotTimeStamp;
-        var lag = unchecked(BattleLinks.ServerTime - shotTimeStamp) / 1000f;
+        var lag = unchecked(BattleLinks.ServerTime() - shotTimeStamp) / 1000f;
         if (LifeTime < lag)
         {
             KillProjectile();

@@ -9,7 +9,7 @@ public class TurretWeaponScheduler : Scheduler<TurretWeaponScheduler, TurretWeap
 
     protected override void UpdateObject(TurretWeaponBase weapon)
     {
-        if (BattleLinks.GameInProgress)
+        if (BattleLinks.GameInProgress())
         {
             weapon.ExternalUpdate();
         }

@@ -17,12 +17,12 @@ public sealed class ProjectileTests : IDisposable
     public ProjectileTests()
     {
         Layers.Define();
-        BattleLinks.ServerTimeOverride = () => _now;
+        BattleLinks.ServerTime = () => _now;
     }
 
     public void Dispose()
     {
-        BattleLinks.ServerTimeOverride = static () => 0;
+        BattleLinks.ServerTime = static () => 0;
         _rig.Dispose();
     }
 

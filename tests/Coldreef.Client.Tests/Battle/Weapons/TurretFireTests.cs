@@ -25,16 +25,16 @@ public sealed class TurretFireTests : IDisposable
     {
         Layers.Define();
         ApplicationManager.ForceState(ApplicationState.Game);
-        BattleLinks.GameInProgressOverride = static () => true;
-        BattleLinks.RoomReadyOverride = static () => true;
-        BattleLinks.ServerTimeOverride = () => (int)(_rig.Client.Host.Runtime.Time.Elapsed * 1000f);
+        BattleLinks.GameInProgress = static () => true;
+        BattleLinks.RoomReady = static () => true;
+        BattleLinks.ServerTime = () => (int)(_rig.Client.Host.Runtime.Time.Elapsed * 1000f);
     }
 
     public void Dispose()
     {
-        BattleLinks.GameInProgressOverride = static () => false;
-        BattleLinks.RoomReadyOverride = static () => false;
-        BattleLinks.ServerTimeOverride = static () => 0;
+        BattleLinks.GameInProgress = static () => false;
+        BattleLinks.RoomReady = static () => false;
+        BattleLinks.ServerTime = static () => 0;
         ApplicationManager.ForceState(ApplicationState.None);
         ShipController.Dispose();
         StaticPlayerBattleStatistic.Dispose();
