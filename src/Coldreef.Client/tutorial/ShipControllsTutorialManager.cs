@@ -398,6 +398,9 @@ public sealed class ShipControllsTutorialManager : TutorialGameManager<ShipContr
 
         var position = body.Position;
         var rotation = body.Rotation;
+
+        // A ship the area has never seen inside would be put back every frame: the watch starts once it has.
+        yield return new WaitUntil(() => MovementTrigger.ContainsShip(_LocalPlayerShip));
         while (true)
         {
             if (!MovementTrigger.ContainsShip(_LocalPlayerShip))
