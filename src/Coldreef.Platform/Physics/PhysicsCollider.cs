@@ -109,11 +109,14 @@ public sealed class PhysicsCollider
     /// <summary>Places the collider: in its body's frame, or in the world when static.</summary>
     public void SetPose(Vector3 position, Quaternion rotation, Vector3 scale)
     {
+        // Compared as stored: a rotation composed through a hierarchy is a rounding off unit
+        // length, and taking that for a turn would rebuild the shapes on every step.
+        rotation = Quaternion.Normalize(rotation);
         if (_position == position && _rotation == rotation && _scale == scale)
             return;
         var reshape = _scale != scale || (Body is not null && _rotation != rotation);
         _position = position;
-        _rotation = Quaternion.Normalize(rotation);
+        _rotation = rotation;
         _scale = scale;
         if (!_enabled || IsRemoved)
             return;

@@ -61,9 +61,8 @@ public sealed class ShipSyncTests
         host.Runtime.MakeCurrent();
         var ship = new SceneObject("Ship");
         ship.Transform.Position = at;
+        // Outside the battle state a ship made from a template has no body; these two get theirs afterwards and sail.
         var controller = ship.AddComponent<ShipController>();
-
-        // Outside the battle state a ship drops its body; these two sail as in a battle.
         var body = ship.AddComponent<RigidBody>();
         body.UseGravity = false;
         body.Drag = 0f;

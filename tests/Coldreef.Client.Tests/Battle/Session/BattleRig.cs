@@ -70,7 +70,7 @@ internal sealed class BattleRig : IDisposable
         Network.MatchData = Match;
         // The game manager prewarms the pooled effects; the pool keeps the templates it first finds.
         Coldreef.Client.Battle.Effects.BattleEffects.Register(Rig.Host.Runtime.Assets, Coldreef.Platform.Content.ContentStore.Default);
-        Coldreef.Client.Battle.Hud.BattleHudTemplates.Register(Rig.Host.Runtime.Assets, Coldreef.Platform.Content.ContentStore.Default);
+        Coldreef.Client.Battle.Hud.BattleHudTemplates.Register(Rig.Host.Runtime.Assets, Platform.Content.ContentStore.Default);
         BattleInterface.Register(Rig.Host.Runtime.Assets);
         Game = new SceneObject("GameManager").AddComponent<GameManager>();
         Frame(2);

@@ -20,6 +20,7 @@ public sealed class TurretFireTests : IDisposable
     private const float Range = 150f;
 
     private readonly ShipRig _rig = new();
+    private int _views;
 
     public TurretFireTests()
     {
@@ -28,10 +29,12 @@ public sealed class TurretFireTests : IDisposable
         BattleLinks.GameInProgress = static () => true;
         BattleLinks.RoomReady = static () => true;
         BattleLinks.ServerTime = () => (int)(_rig.Client.Host.Runtime.Time.Elapsed * 1000f);
+        ShipController.ViewAllocator = (_, view) => view.UpdateNetworkView(new CeldraNetworkView { ViewId = ++_views, OwnerId = 1 });
     }
 
     public void Dispose()
     {
+        ShipController.ViewAllocator = null;
         BattleLinks.GameInProgress = static () => false;
         BattleLinks.RoomReady = static () => false;
         BattleLinks.ServerTime = static () => 0;
@@ -115,22 +118,7 @@ public sealed class TurretFireTests : IDisposable
         ship.Transform.Position = position;
         ship.TeamIndex = team;
         ship.Initialize(new PlayerData { PlayerId = Guid.NewGuid(), TeamIndex = team, UserId = "player-" + team }, build, configuration, null);
-        // The room server's answer to each view request: a view of this client's own.
-        var allocated = new HashSet<Coldreef.Client.Net.IUpdateNetworkView>();
-        rig.Client.Host.RunUntil(
-            () =>
-            {
-                foreach (var view in ship.NestedNetworkViews.ToList())
-                {
-                    if (allocated.Add(view))
-                    {
-                        view.UpdateNetworkView(new CeldraNetworkView { ViewId = 100 + allocated.Count + (team * 50), OwnerId = 1 });
-                    }
-                }
-
-                return ship.WeaponsInitialized && ship.TurretController!.Initialized;
-            },
-            600);
+        rig.Client.Host.RunUntil(() => ship.WeaponsInitialized && ship.TurretController!.Initialized, 600);
         return ship;
     }
 }

@@ -18,6 +18,8 @@ public abstract class BufferGenerator<T> : SingletonBehaviour<T>, ICameraCallbac
 
     private Action? _LevelApply;
 
+    private PlatformCamera? _SourceCamera;
+
     protected PlatformCamera? Camera { get; private set; }
 
     public virtual bool RefreshShaderMap => true;
@@ -70,6 +72,23 @@ public abstract class BufferGenerator<T> : SingletonBehaviour<T>, ICameraCallbac
 
     public virtual void OnPreCull(PlatformCamera camera)
     {
+    }
+
+    /// <summary>Copies the view of the camera this buffer sees the scene as (found again after it
+    /// went) onto the buffer's camera; that source, or none while the scene has none.</summary>
+    protected PlatformCamera? FollowSourceView(PlatformCamera camera)
+    {
+        if (_SourceCamera is null || _SourceCamera.IsDestroyed)
+        {
+            _SourceCamera = SourceView.Of(this);
+        }
+
+        if (_SourceCamera is { } source)
+        {
+            SourceView.Copy(source, camera);
+        }
+
+        return _SourceCamera;
     }
 
     public virtual void OnPreRender(PlatformCamera camera) => RefreshRT(false);

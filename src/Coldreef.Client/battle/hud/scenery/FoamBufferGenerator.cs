@@ -17,8 +17,6 @@ public sealed class FoamBufferGenerator : BufferGenerator<FoamBufferGenerator>
     private static readonly RenderTextureFormat[] _PreferredFormats = [RenderTextureFormat.R8, RenderTextureFormat.R16, RenderTextureFormat.ARGB32];
     private static readonly Material FoamMask = new(Shader.Additive, "FoamMask") { Color = new Color(0.6f, 0.6f, 0.6f, 1f) };
 
-    private PlatformCamera? _SourceCamera;
-
     public static bool FoamBufferEnabled => GraphicsLevel.Applied > 1;
 
     public override string ShaderMapName => BufferName;
@@ -45,18 +43,7 @@ public sealed class FoamBufferGenerator : BufferGenerator<FoamBufferGenerator>
 
     public void ApplySettings() => ApplyQuality(FoamBufferEnabled, Texture2D.BlackTexture);
 
-    public override void OnPreCull(PlatformCamera camera)
-    {
-        if (_SourceCamera is null || _SourceCamera.IsDestroyed)
-        {
-            _SourceCamera = SourceView.Of(this);
-        }
-
-        if (_SourceCamera is { } source)
-        {
-            SourceView.Copy(source, camera);
-        }
-    }
+    public override void OnPreCull(PlatformCamera camera) => FollowSourceView(camera);
 
     protected override void Awake()
     {
@@ -75,7 +62,6 @@ public sealed class FoamBufferGenerator : BufferGenerator<FoamBufferGenerator>
 
     protected override void Start()
     {
-        _SourceCamera = SourceView.Of(this);
         FollowGraphicsLevel(ApplySettings);
         base.Start();
     }

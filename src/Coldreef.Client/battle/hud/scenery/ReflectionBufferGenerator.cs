@@ -17,7 +17,6 @@ public sealed class ReflectionBufferGenerator : BufferGenerator<ReflectionBuffer
 
     public static readonly Vector4 WaterPlane = new(0f, 1f, 0f, 0f);
 
-    private PlatformCamera? _SourceCamera;
     private Matrix4x4 _ReflectionMatrix = Matrix4x4.Identity;
 
     /// <summary>The scene's sun, whose direction and colour the water's highlights read.</summary>
@@ -54,17 +53,11 @@ public sealed class ReflectionBufferGenerator : BufferGenerator<ReflectionBuffer
 
     public override void OnPreCull(PlatformCamera camera)
     {
-        if (_SourceCamera is null || _SourceCamera.IsDestroyed)
-        {
-            _SourceCamera = SourceView.Of(this);
-        }
-
-        if (_SourceCamera is not { } source)
+        if (FollowSourceView(camera) is not { } source)
         {
             return;
         }
 
-        SourceView.Copy(source, camera);
         var position = Reflect(_ReflectionMatrix, source.Transform.Position);
         var forward = Vector3.Reflect(source.Transform.Forward, Vector3.UnitY);
         var up = Vector3.Reflect(source.Transform.Up, Vector3.UnitY);
@@ -118,7 +111,6 @@ public sealed class ReflectionBufferGenerator : BufferGenerator<ReflectionBuffer
     {
         FollowGraphicsLevel(ApplySettings);
         base.Start();
-        _SourceCamera = SourceView.Of(this);
         _ReflectionMatrix = CalculateReflectionMatrix(WaterPlane);
         ApplySettings();
     }

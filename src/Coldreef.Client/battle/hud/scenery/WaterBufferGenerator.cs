@@ -19,8 +19,6 @@ public sealed class WaterBufferGenerator : BufferGenerator<WaterBufferGenerator>
 
     private static Texture2D? _GreenTexture;
 
-    private PlatformCamera? _SourceCamera;
-
     public static bool WaterBufferEnabled => GraphicsLevel.Applied > 0;
 
     /// <summary>The 1 × 1 green the shaders see while the buffer is off.</summary>
@@ -32,18 +30,7 @@ public sealed class WaterBufferGenerator : BufferGenerator<WaterBufferGenerator>
 
     public void ApplySettings() => ApplyQuality(WaterBufferEnabled, GreenTexture);
 
-    public override void OnPreCull(PlatformCamera camera)
-    {
-        if (_SourceCamera is null || _SourceCamera.IsDestroyed)
-        {
-            _SourceCamera = SourceView.Of(this);
-        }
-
-        if (_SourceCamera is { } source)
-        {
-            SourceView.Copy(source, camera);
-        }
-    }
+    public override void OnPreCull(PlatformCamera camera) => FollowSourceView(camera);
 
     protected override void Awake()
     {
@@ -62,7 +49,6 @@ public sealed class WaterBufferGenerator : BufferGenerator<WaterBufferGenerator>
 
     protected override void Start()
     {
-        _SourceCamera = SourceView.Of(this);
         FollowGraphicsLevel(ApplySettings);
         base.Start();
         ApplySettings();
