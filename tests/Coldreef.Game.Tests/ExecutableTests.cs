@@ -33,10 +33,12 @@ public sealed class ExecutableTests : IDisposable
         var log = Path.Combine(_data, "Logs", GameLogFile.FileName);
         using var first = GameProcess.Start(null, "--headless", "--data", _data);
         var deadline = DateTime.UtcNow.AddMinutes(2);
-        while (!(File.Exists(log) && ReadShared(log).Contains("Start-up: the port after", StringComparison.Ordinal)))
+        // A new player's game is up once it reaches the port, or the controls tutorial's battle before it.
+        while (!(File.Exists(log) && ReadShared(log) is var text
+                 && (text.Contains("Start-up: the port after", StringComparison.Ordinal) || text.Contains("Design event: Tutorial:TutorialStarted:tutorial_ship_controlls", StringComparison.Ordinal))))
         {
-            Assert.False(first.HasExited, "the game ended before reaching the port");
-            Assert.True(DateTime.UtcNow < deadline, "the game did not reach the port");
+            Assert.False(first.HasExited, "the game ended before reaching the port or the first tutorial");
+            Assert.True(DateTime.UtcNow < deadline, "the game did not reach the port or the first tutorial");
             Thread.Sleep(200);
         }
 

@@ -14,6 +14,12 @@ public sealed class FrameAllocationTests
         rig.WaitForPort();
         rig.WaitForConfirmedState();
 
+        Assert.Equal(0, Measure(rig, Frames));
+    }
+
+    /// <summary>The bytes the main thread allocates over settled frames of the running game.</summary>
+    public static long Measure(GameRig rig, int frames)
+    {
         // The server clock asks the backend for the time a minute after each reply; a request is
         // traffic, not a frame, so the frames measured lie between two of them (at a frame's fixed
         // 1/60 s of game time, however slowly the machine runs them).
@@ -23,13 +29,13 @@ public sealed class FrameAllocationTests
         rig.Settle(120);
 
         var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < Frames; i++)
+        for (var i = 0; i < frames; i++)
         {
             rig.Host.Step();
         }
 
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
         Assert.True(queue.PendingCount == 0 && clock.SecondsToNextSync > 0, "a request fell into the measured frames");
-        Assert.Equal(0, allocated);
+        return allocated;
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Coldreef.Client.Menu;
+using Coldreef.Client.Tutorial;
 using Coldreef.Client.Ui;
 using Coldreef.Client.Ui.Dialogs;
 using Coldreef.Platform.Content;
@@ -146,9 +147,61 @@ public sealed class GameRig : IAsyncDisposable
         Click(consent!.AcceptButton!);
     }
 
-    /// <summary>Waits for the port: its row filled and the selected ship standing in 3D.</summary>
-    public void WaitForPort() =>
-        PumpUntil(() => HangarShipList.Instance is { Cards.Count: > 0 } && HangarController.Instance?.ViewedShip is not null, "the port with its ship", 30);
+    /// <summary>
+    /// Waits for the port: its row filled and the selected ship standing in 3D. A new player comes
+    /// through the controls tutorial's battle first, which is skipped as a player would skip it.
+    /// </summary>
+    public void WaitForPort()
+    {
+        PumpUntil(() => InPort || SkipButtonShown, "the port with its ship", 120);
+        if (!InPort)
+        {
+            SkipControlsTutorial();
+        }
+
+        PumpUntil(() => InPort, "the port with its ship", 60);
+    }
+
+    private static bool InPort => HangarShipList.Instance is { Cards.Count: > 0 } && HangarController.Instance?.ViewedShip is not null;
+
+    private static bool SkipButtonShown =>
+        !Coldreef.Client.App.ApplicationManager.StateLoading && ShipControllsTutorialManager.Instance?.SkipButton is { SceneObject.ActiveInHierarchy: true };
+
+    /// <summary>In the controls tutorial's battle: presses "Skip tutorial", then goes from the result screen to the port.</summary>
+    public void SkipControlsTutorial()
+    {
+        PumpUntil(() => SkipButtonShown, "the controls tutorial's skip button", 120);
+        Settle(5);
+        Click(ShipControllsTutorialManager.Instance!.SkipButton!);
+        var result = Coldreef.Client.Battle.Hud.Panels.VictoryDefeatPanel.Instance;
+        PumpUntil(() => (result = Coldreef.Client.Battle.Hud.Panels.VictoryDefeatPanel.Instance) is not null, "the result screen", 30);
+
+        // A league battle's result shows the rewards at the player's word; the tutorial's shows them at once.
+        Button? claim = null;
+        PumpUntil(() =>
+        {
+            if (Reachable(result!.ShowRewardsButton))
+            {
+                Click(result.ShowRewardsButton!);
+            }
+
+            return Reachable(claim = Find<Coldreef.Client.Battle.Hud.Panels.ClaimRewardButton>()?.GetComponent<Button>());
+        }, "the result screen's claim button", 30);
+        Click(claim!);
+    }
+
+    /// <summary>Whether a press at the button's middle lands on it now (panels fade in and slide).</summary>
+    private bool Reachable(Button? button)
+    {
+        if (button is not { SceneObject.ActiveInHierarchy: true, Interactable: true })
+        {
+            return false;
+        }
+
+        var rect = button.SceneObject.GetComponent<RectTransform>()!.WorldRect;
+        var hit = UiSystem.Of(Host.Runtime).Raycast(new Vector2(rect.X + rect.Width / 2, rect.Y + rect.Height / 2));
+        return hit is not null && hit.Transform.IsChildOf(button.Transform);
+    }
 
     /// <summary>
     /// Waits until every command the client ran is stored by the backend: nothing left to send,

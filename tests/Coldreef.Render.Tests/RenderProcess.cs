@@ -103,4 +103,9 @@ public static class RenderProcess
         var i = (row * image.Width + x) * 4;
         return Platform.Rendering.Color.FromBytes(image.Data[i], image.Data[i + 1], image.Data[i + 2], image.Data[i + 3]);
     }
+
+    /// <summary>Whether two colours agree in every channel within <paramref name="tolerance"/>.</summary>
+    public static bool Near(Platform.Rendering.Color a, Platform.Rendering.Color b, float tolerance) =>
+        MathF.Abs(a.R - b.R) <= tolerance && MathF.Abs(a.G - b.G) <= tolerance && MathF.Abs(a.B - b.B) <= tolerance;
+
 }

@@ -1,5 +1,6 @@
 using Coldreef.Platform.Content;
 using Coldreef.Services.Backend;
+using Coldreef.Services.Backend.Screening;
 using Coldreef.Services.Rooms;
 using Coldreef.Services.Tests.Support;
 using CommonProtocol;
@@ -64,6 +65,24 @@ public class BattleRecordTests
         var again = await fair.SendAsync([fair.Next(Reward(Fair))]);
         Assert.Equal(ResponseCode.UNSUPPORTED_COMMANDS, again.Response!.ResponseCode);
         Assert.Contains("without the room server's record", again.Response.ServerStackTrace, StringComparison.Ordinal);
+    }
+
+    // A tutorial room never decides its end, so its record has no winner: a tutorial's claimed win stands
+    // (its reward does not depend on it); elsewhere, or for another reward, only the record's win counts.
+    [Theory]
+    [InlineData(GameRoomPlugins.Tutorial, "tutorial_ship_controlls", -1, true)]
+    [InlineData(GameRoomPlugins.Tutorial, "RandomBattle_easy", -1, false)]
+    [InlineData(GameRoomPlugins.General, "RandomBattle_easy", -1, false)]
+    [InlineData(GameRoomPlugins.General, "RandomBattle_easy", 1, true)]
+    [InlineData(GameRoomPlugins.TestDrive, "tutorial_ship_controlls", 1, false)]
+    public void A_claimed_win_stands_when_the_record_has_it_or_a_tutorial_room_ends_its_own_tutorial(string plugin, string rewardId, int winner, bool kept)
+    {
+        var record = new BattleRecord { Plugin = plugin, WinnerTeam = winner };
+        var line = new BattleRecordPlayer { Team = 1, Won = winner == 1 };
+        var claimed = new BattleResultData { Tier = 1, HasWin = true, BattleRewardId = rewardId };
+        var result = BattleResultClamp.Clamp(claimed, record, line, id => id.StartsWith("tutorial_", StringComparison.Ordinal), 3, out var changed);
+        Assert.Equal(kept, result.HasWin);
+        Assert.Equal(!kept, changed);
     }
 
     [Fact]

@@ -316,6 +316,21 @@ public sealed partial class ApplicationManager
         }
     }
 
+    /// <summary>Completes a gameplay tutorial whose battle did not start, at the player's word, and goes to the menu.</summary>
+    private static void SkipGameplayTutorial(string tutorialId)
+    {
+        if (Neighbours.CurrentTutorialId == tutorialId)
+        {
+            DevLog.Warning("The gameplay tutorial " + tutorialId + " is skipped: its battle did not start");
+            Neighbours.Backend?.CompleteCurrentTutorial();
+        }
+
+        // The failure was shown in the notice; the menu needs no second one.
+        GameRuntime.Current.Scenes.ActiveSceneChanged -= OnActiveSceneChangedNotification;
+        _AbortLoadingReason = null;
+        NavigateToMenu();
+    }
+
     private IEnumerator Terminate()
     {
         DevLog.Error("Terminate!");
@@ -337,7 +352,12 @@ public sealed partial class ApplicationManager
             }
 
             DevLog.Error("Try show notification window.");
-            WindowsIntializers.ShowJoinRoomFailedNotification(LocalizedString.GetValue(NotConnectedToNetworkKey));
+
+            // The player chooses: try again (the start-up routes to the battle once more) or go on
+            // without this tutorial, rather than being sent back into a battle that keeps failing.
+            var failure = LocalizedString.GetValue(NotConnectedToNetworkKey) + "\n" + LoadingFailedPrefix + _AbortLoadingReason;
+            var skipped = tutorialId;
+            WindowsIntializers.ShowTutorialBattleFailedNotification(failure, () => SkipGameplayTutorial(skipped));
             Neighbours.Network?.Disconnect();
         }
         else

@@ -18,4 +18,6 @@ public sealed class BackendFacade : IGameBackend
     public void UpgradeHolidayForCurrentEvent() => SharedLogicCommand.HolidayModule.UpgradeForCurrentEvent();
 
     public void StartLeagueBattle() => SharedLogicCommand.LeagueModule.StartBattle();
+
+    public void CompleteCurrentTutorial() => SharedLogicCommand.TutorialModule.CompleteCurrentTutorial();
 }

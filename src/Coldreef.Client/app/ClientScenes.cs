@@ -31,6 +31,7 @@ public static class ClientScenes
         OrvaneDI.ContainerHolder.Container.RegisterInstance<IHolidayCalendar>(new HolidayCalendar(ContentStore.Default));
         RegisterBattleSession();
         Menu.MenuTemplates.Register(assets);
+        Tutorial.TutorialTemplates.Register(assets, ContentStore.Default);
         Battle.Effects.BattleEffects.Register(assets, ContentStore.Default);
         Battle.Hud.BattleHudTemplates.Register(assets, ContentStore.Default);
         Battle.Session.BattleInterface.Register(assets);
@@ -65,11 +66,13 @@ public static class ClientScenes
     }
 
     /// <summary>A screen-space canvas scaled from the 1920 × 1080 reference.</summary>
-    public static Canvas CreateCanvas(string name = "Canvas")
+    public static Canvas CreateCanvas(string name = "Canvas") => MakeCanvas(new SceneObject(name));
+
+    /// <summary>Makes an object (a template's root) such a canvas.</summary>
+    public static Canvas MakeCanvas(SceneObject holder)
     {
-        var holder = new SceneObject(name);
         // The rectangle first, so that children placed before the canvas wakes find their parent's.
-        holder.AddComponent<RectTransform>();
+        _ = holder.GetComponent<RectTransform>() ?? holder.AddComponent<RectTransform>();
         var canvas = holder.AddComponent<Canvas>();
         var scaler = holder.AddComponent<CanvasScaler>();
         scaler.ScaleMode = CanvasScaleMode.ScaleWithScreenSize;
@@ -87,6 +90,7 @@ public static class ClientScenes
             SceneId.GameInitialization => BuildGameInitialization,
             SceneId.GameLoading => SceneFlowScenes.BuildGameLoading,
             SceneId.MainMenu or SceneId.MainMenu_newYear or SceneId.MainMenu_easter or SceneId.MainMenu_halloween2019 => BuildMenu,
+            SceneId.tutorial_ship_controlls => static s => Tutorial.ShipControllsTutorialScene.Build(s, ContentStore.Default),
             _ when Battle.Map.MapContent.IsMapScene(scene) => static s => Battle.Map.MapScene.Build(s, ContentStore.Default),
             _ => static _ => { },
         };

@@ -43,6 +43,11 @@ public sealed class ClientSubsystems(IApplicationSubsystems others) : IApplicati
             case nameof(InitializeSharedTimeContoller):
                 InitializeSharedTimeContoller.Initialize();
                 break;
+            case "AnalyticsController":
+                // Only the tutorials' events are recorded (in the log); the rest of analytics is not built.
+                ContainerHolder.Container.RegisterInstance<Tutorial.ITutorialAnalytics>(new Tutorial.TutorialAnalyticsLog());
+                others.InitializeManager(manager);
+                break;
             default:
                 others.InitializeManager(manager);
                 break;

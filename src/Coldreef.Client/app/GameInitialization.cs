@@ -128,9 +128,16 @@ public sealed class GameInitialization : Behaviour
         return tutorial;
     }
 
-    /// <summary>A gameplay tutorial this build cannot play, so the player is in the menu as if past it.</summary>
-    public static bool PassedOver(string? tutorialId) =>
-        tutorialId is ApplicationManager.ControlsTutorialId or ApplicationManager.ShipBattleTutorialId && Neighbours.Battle is not { GameplayTutorialsBuilt: true };
+    /// <summary>
+    /// A gameplay tutorial this build cannot play, so the player is in the menu as if past it: the
+    /// controls tutorial has its own scene wherever there is a battle; the ship-battle one waits for its scoring.
+    /// </summary>
+    public static bool PassedOver(string? tutorialId) => tutorialId switch
+    {
+        ApplicationManager.ControlsTutorialId => Neighbours.Battle is null,
+        ApplicationManager.ShipBattleTutorialId => Neighbours.Battle is not { GameplayTutorialsBuilt: true },
+        _ => false,
+    };
 
     private static void SetCount(BundleLoadProgressWidget? widget, BundleCount count)
     {

@@ -25,4 +25,7 @@ public interface IGameBackend
 
     /// <summary>Issues the league module's start-battle command of a rating battle.</summary>
     void StartLeagueBattle();
+
+    /// <summary>Issues the tutorial module's command that completes the current tutorial.</summary>
+    void CompleteCurrentTutorial();
 }

@@ -78,7 +78,7 @@ public static class SceneFlowContent
         });
     }
 
-    private static T ReadJson<T>(ContentStore content, string file)
+    internal static T ReadJson<T>(ContentStore content, string file)
     {
         try
         {

@@ -65,6 +65,11 @@ public static class MenuTemplates
         root.AddComponent<CurrentViewShipManager>();
         root.AddComponent<DroneDataManager>();
 
+        // The menu's tutorials, with the cover that takes taps until they are decided.
+        var tutorials = UiLayout.Child(root, "MenuTutorialManager");
+        var blocker = GameRuntime.Current.Assets.Instantiate(Tutorial.TutorialTemplates.MenuBlockerTemplate, tutorials.Transform);
+        tutorials.AddComponent<Tutorial.MenuTutorialManager>().UIBlocker = blocker;
+
         var render = RenderSystem.Current;
         render.Settings.AmbientColor = new Color(0.34f, 0.38f, 0.44f);
         render.Settings.FogMode = FogMode.Linear;
@@ -137,12 +142,27 @@ public static class MenuTemplates
 
         StartBattle(port);
         ShipTreeButton(port);
+        TutorialTargets(canvas.SceneObject, port, tree, preview);
 
         // The side menu last, so that it and its full-screen catcher draw over the rest.
         var profile = Profile.RightMenu.CreateProfile(port.Transform);
         var wallet = Profile.CurrencyBar.Create(port.Transform);
         Profile.RightMenu.CreateOpenButton(port.Transform);
         Profile.RightMenu.Create(port.Transform, profile.GetComponent<CanvasGroup>()!, wallet[0].GetComponentInParent<CanvasGroup>()!);
+    }
+
+    /// <summary>The elements the ship purchase tutorial points at; the menu has no global map yet.</summary>
+    private static void TutorialTargets(SceneObject canvas, SceneObject port, SceneObject tree, SceneObject preview)
+    {
+        var targets = canvas.AddComponent<Tutorial.ShipPurchaseTutorialManagerObjectContainer>();
+        targets.ShipTreeButton = SceneUtils.FindDeepChild(port.Transform, ShipTreeButtonName)?.SceneObject;
+        targets.ShipTreeButtonGesturePos = targets.ShipTreeButton?.Transform;
+        targets.ShipTreeScrollRect = tree.GetComponent<Tree.ShipTreePanel>()?._ScrollRect;
+        targets.PreviewShipButton = SceneUtils.FindDeepChild(tree.Transform, "PreviewShipButton")?.SceneObject;
+        targets.PreviewShipButtonGesturePos = targets.PreviewShipButton?.Transform;
+        targets.BuyShipButton = preview.GetComponent<ShipTreePreviewPanel>()?._StateButton?.SceneObject;
+        targets.BuyShipButtonGesturePos = targets.BuyShipButton?.Transform;
+        targets.StartFightButton = SceneUtils.FindDeepChild(port.Transform, "StartBattleButton")?.SceneObject;
     }
 
     /// <summary>The start-battle button at the bottom right: one look per state, the caption over them.</summary>

@@ -3,6 +3,7 @@ using Coldreef.Client.Battle;
 using Coldreef.Client.Menu.Info;
 using Coldreef.Client.Ui;
 using CommonProtocol;
+using Coldreef.Platform.Runtime;
 using VarnokLib.SharedLogic;
 using VarnokLib.SharedLogic.Defs;
 using VarnokLib.SharedLogic.Modules;
@@ -24,6 +25,9 @@ public class ShipTreePreviewPanel : SingletonBehaviour<ShipTreePreviewPanel>
     public const string ShipShopCart = "ShipShop";
 
     public const string PortPanel = "PortPanel";
+
+    /// <summary>The notice of a direct purchase that the ship module refused.</summary>
+    public const string PurchaseRefusedKey = "Notifications/ShipPurchaseRefused";
 
     public PurchaseShipButtonNew? _StateButton;
 
@@ -190,12 +194,26 @@ public class ShipTreePreviewPanel : SingletonBehaviour<ShipTreePreviewPanel>
             return;
         }
 
-        PurchaseManager.PurchaseShip(def, ShipShopCart);
         var ships = ShipModule;
-        var ship = ships.OwnedShips.LastOrDefault();
+        var owned = ships.OwnedShipsCount;
+        PurchaseManager.PurchaseShip(def, ShipShopCart);
+
+        // Only a ship this purchase added goes into a slot: after a refused purchase (or a store
+        // purchase still under way) the last owned ship is an old one and stays where it is.
+        var ship = ships.OwnedShipsCount > owned ? ships.OwnedShips[^1] : null;
+        if (ship is null || ship.ShipModelID != def.Id)
+        {
+            if (!def.IsPremium)
+            {
+                DevLog.Warning("The direct purchase of " + def.Id + " was refused; no ship is moved");
+                MenuBackend.Optional<IMenuNotices>()?.AddTextNotification(PurchaseRefusedKey, false);
+            }
+
+            return;
+        }
+
         var slot = ships.ShipSlots.MinBy(s => s.SlotId);
-        // An empty fleet or slot list has nothing to equip; the port opens all the same.
-        if (ship is not null && slot is not null)
+        if (slot is not null)
         {
             SharedLogicCommand.ShipModule.UnpakSlot(slot.SlotId);
             SharedLogicCommand.ShipModule.EquipSlot(slot.SlotId, ship.ShipId);

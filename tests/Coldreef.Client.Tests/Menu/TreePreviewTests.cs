@@ -121,6 +121,22 @@ public sealed class TreePreviewTests : IDisposable
         Assert.DoesNotContain(WindowsManager.Instance!.Windows.OfType<BuyShipWindow>(), w => w.IsVisible);
     }
 
+    [Fact]
+    public void A_refused_direct_purchase_moves_no_ship_into_a_slot_and_says_so()
+    {
+        // Ship 2 stands in no slot: after a refused purchase it is still the last owned ship.
+        _rig.UseState(1, ["t0b", "t0a"], soft: 0, slots: [new() { SlotId = 0, ShipId = 1 }, new() { SlotId = 1, ShipId = -1 }]);
+        Preview("t0c");
+        _rig.Preview.DontShowShipWindow = true;
+
+        _rig.Tap(Button.Button!);
+
+        Assert.Equal(new[] { "t0b", "t0a" }, _rig.Ships.OwnedShips.Select(s => s.ShipModelID));
+        Assert.Equal(new[] { "0:1", "1:-1" }, _rig.Ships.ShipSlots.Select(s => FormattableString.Invariant($"{s.SlotId}:{s.ShipId}")));
+        Assert.Equal(ShipTreePreviewPanel.PanelName, _rig.Manager.CurrentPanelName);
+        Assert.Contains(ShipTreePreviewPanel.PurchaseRefusedKey, _rig.Menu.Notices.Shown);
+    }
+
     /// <summary>
     /// An owned model below its limit is bought again at its full price; at the limit the button
     /// refuses and so does the buy command, which leaves the wallet as it was.

@@ -91,13 +91,25 @@ public sealed class BattleLoadingTests : IDisposable
         Assert.Equal(1, _rig.Battle.Disposals);
     }
 
-    [Fact]
-    public void A_player_who_must_finish_the_gameplay_tutorial_gets_the_join_failure_notice_instead_of_the_menu()
+    /// <summary>
+    /// A first tutorial battle that cannot start shows why and lets the player choose: Retry goes
+    /// through the start-up into the battle again, Skip completes the tutorial and opens the menu.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_player_who_must_finish_the_gameplay_tutorial_is_offered_to_retry_or_skip_instead_of_the_menu(bool skip)
     {
         InMenu();
         _world.Definitions.Defs.TutorialDefs.Add(new TutorialDef { Id = ApplicationManager.ShipBattleTutorialId, Type = TutorialType.Gameplay });
         _world.UseState(new ShipModuleState(), ApplicationManager.ShipBattleTutorialId, null);
         _world.Texts[ApplicationManager.NotConnectedToNetworkKey] = "No connection to the game server";
+        var completions = 0;
+        _rig.Backend.OnCompleteCurrentTutorial = () =>
+        {
+            completions++;
+            _world.UseState(new ShipModuleState(), null, null);
+        };
 
         ApplicationManager.NavigateToGame();
         Assert.True(_rig.Pump(() => !ApplicationManager.StateLoading));
@@ -105,14 +117,28 @@ public sealed class BattleLoadingTests : IDisposable
         Assert.Equal(GameplayTutorialType.ShipBattle, ApplicationManager.GameplayTutorial);
         Assert.Contains("AbortLoading: Game server connection timeout", _rig.Lines(LogLevel.Error));
         Assert.Contains("Gameplay tutorial is not completed! Start it again!", _rig.Lines(LogLevel.Error));
-        Assert.Equal("No connection to the game server", _world.VisibleNotice());
+        Assert.Equal("No connection to the game server\nLoading failed: Game server connection timeout", _world.VisibleNotice());
         Assert.Equal("GameLoading", _world.ActiveScene);
         Assert.Contains("disconnect", _rig.Network.Calls);
 
         WindowsManager.Instance!.IsWindowVisible<NotificationWindow>(out var notice);
-        notice!.ConfirmButton!.OnClick.Invoke();
-        Assert.True(_rig.Pump(() => _world.ActiveScene == "GameLoading" && ApplicationManager.StateLoading && ApplicationManager.TargetScene == SceneId.ClearSkyMap
-                                      && _rig.Lines(LogLevel.Info).Count(l => l == "service load") == 2));
+        Assert.True(notice!.SecondButton!.SceneObject.ActiveSelf);
+        if (!skip)
+        {
+            notice.ConfirmButton!.OnClick.Invoke();
+            Assert.True(_rig.Pump(() => _world.ActiveScene == "GameLoading" && ApplicationManager.StateLoading && ApplicationManager.TargetScene == SceneId.ClearSkyMap
+                                          && _rig.Lines(LogLevel.Info).Count(l => l == "service load") == 2));
+            Assert.Equal(0, completions);
+            return;
+        }
+
+        notice.SecondButton.OnClick.Invoke();
+        Assert.True(_rig.Pump(() => _world.ActiveScene == nameof(SceneId.MainMenu)));
+        Assert.Equal(1, completions);
+        Assert.False(ApplicationManager.StateLoading);
+        Assert.Equal(ApplicationState.Menu, ApplicationManager.State);
+        Assert.Null(_world.VisibleNotice());
+        Assert.Contains("The gameplay tutorial tutorial_ship_battle is skipped: its battle did not start", _rig.Lines(LogLevel.Warning));
     }
 
     [Fact]

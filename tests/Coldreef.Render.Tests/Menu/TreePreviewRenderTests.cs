@@ -37,11 +37,7 @@ public class TreePreviewRenderTests
         Assert.True(Near(beside, Ui.NoticeWindowScene.Backdrop, 0.08f), $"the screen beside the button: {beside}");
     }
 
-    private static bool Near(Color a, Color b, float tolerance) =>
-        new[] { a.R - b.R, a.G - b.G, a.B - b.B }.All(d => MathF.Abs(d) <= tolerance);
+    private static bool Near(Color a, Color b, float tolerance) => RenderProcess.Near(a, b, tolerance);
 
-    private static int Count(ImageResult image, Rect rect, Func<Color, bool> test) =>
-        Enumerable.Range((int)MathF.Ceiling(rect.YMin), Math.Max(0, (int)rect.YMax - (int)MathF.Ceiling(rect.YMin)))
-            .Sum(y => Enumerable.Range((int)MathF.Ceiling(rect.XMin), Math.Max(0, (int)rect.XMax - (int)MathF.Ceiling(rect.XMin)))
-                .Count(x => test(RenderProcess.Pixel(image, x, y))));
+    private static int Count(ImageResult image, Rect rect, Func<Color, bool> test) => RenderProcess.Count(image, rect, test);
 }

@@ -35,9 +35,9 @@ public static class Caches
     public static NameCache<CamouflageConfig> CustomCamouflages { get; } = new("Prefabs/Camouflage/Custom");
     public static NameCache<CamouflageConfig> DefaultCamouflages { get; } = new("Prefabs/Camouflage/Default");
     public static NameCache<Material> Materials { get; } = new("Materials");
-    public static NameCache<DialogConfig> Dialogs { get; } = new("Dialogs");
-    public static NameCache<GestureHint> Gestures { get; } = new("Tutorial/Gestures");
-    public static NameCache<TextHintConfig> TextHints { get; } = new("Tutorial/TextHints");
+    public static NameCache<Tutorial.DialogConfig> Dialogs { get; } = new("Dialogs");
+    public static NameCache<Template> Gestures { get; } = new("Tutorial/Gestures");
+    public static NameCache<Tutorial.TextHintConfig> TextHints { get; } = new("Tutorial/TextHints");
     public static EnumCache<BlueprintType, Sprite> BlueprintIconsBig { get; } = new("Textures/UI/BlueprintIcons/Big");
     public static EnumCache<BlueprintType, Sprite> BlueprintIconsSmall { get; } = new("Textures/UI/BlueprintIcons/Small");
     public static EnumCache<ControlPoint.CPName, Sprite> ControlPointLetters { get; } = new("Textures/UI/Letters");

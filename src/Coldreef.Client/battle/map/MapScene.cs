@@ -27,9 +27,12 @@ public static class MapScene
 
     private const float SeaMargin = 600f;
 
-    public static MapData Build(Scene scene, ContentStore content)
+    public static MapData Build(Scene scene, ContentStore content) => Build(scene, content, scene.Name);
+
+    /// <summary>A battle scene on the map of another scene (a scripted battle borrows a map's sea and islands).</summary>
+    public static MapData Build(Scene scene, ContentStore content, string mapScene)
     {
-        var map = MapContent.Load(content, scene.Name);
+        var map = MapContent.Load(content, mapScene);
         Build(map, scene.Name);
         new SceneObject(nameof(Session.GameManager)).AddComponent<Session.GameManager>();
         new SceneObject(nameof(Weapons.TurretWeaponScheduler)).AddComponent<Weapons.TurretWeaponScheduler>();

@@ -25,7 +25,7 @@ public sealed class BattleSession : IBattleSession, IRespawnShips
 
     public bool GameManagerExists => InBattle;
 
-    /// <summary>The scripted controls and ship-battle tutorial battles are not built yet: new players start in the port.</summary>
+    /// <summary>The scripted ship-battle tutorial is not built yet: past the controls tutorial, players go on in the port.</summary>
     public bool GameplayTutorialsBuilt => false;
 
     public bool HasMatchData => FilledMatchData.MatchData is not null;

@@ -136,7 +136,7 @@ public abstract class TurretWeaponBase : PrimaryWeapon
             return;
         }
 
-        var time = BattleLinks.ServerTime;
+        var time = BattleLinks.ServerTime();
         if (_shotView is { } view && view.Client is { InRoom: true })
         {
             view.RPC(ShotRpc, RpcTarget.All, pivot, position, rotation, time);

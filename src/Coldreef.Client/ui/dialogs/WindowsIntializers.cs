@@ -19,6 +19,8 @@ public static partial class WindowsIntializers
     public const string ConfirmKey = "OverTexts/Confirm";
     public const string ErrorKey = "OverTexts/ERROR";
     public const string AttentionKey = "OverTexts/ATTENTION";
+    public const string TutorialBattleRetryKey = "GameLoading/TutorialBattleFailed/Retry";
+    public const string TutorialBattleSkipKey = "GameLoading/TutorialBattleFailed/Skip";
     public const string PlayerIdPrefix = "Player id: ";
 
     /// <summary>The shared game logic the launchers take their modules from.</summary>
@@ -50,6 +52,25 @@ public static partial class WindowsIntializers
             ConfirmButtonText = LocalizedString.GetValue(ConfirmKey),
             CloseButtonAction = NavigateToMenu,
             ConfirmButtonAction = NavigateToMenu,
+        });
+    }
+
+    /// <summary>
+    /// A first tutorial battle that could not start: the reason, and the choice between trying it
+    /// again (through the start-up, which routes to it) and going on without it.
+    /// </summary>
+    public static void ShowTutorialBattleFailedNotification(string message, Action skip)
+    {
+        var window = TakeWindow<NotificationWindow>();
+        window?.Show(new NotificationWindowInit
+        {
+            HeadText = LocalizedString.GetValue(AttentionKey),
+            Message = message,
+            ConfirmButtonText = LocalizedString.GetValue(TutorialBattleRetryKey),
+            ConfirmButtonAction = NavigateToMenu,
+            SecondButtonText = LocalizedString.GetValue(TutorialBattleSkipKey),
+            SecondButtonAction = skip,
+            CloseButtonAction = NavigateToMenu,
         });
     }
 

@@ -5,8 +5,8 @@ namespace Coldreef.Services.Backend.Screening;
 
 /// <summary>
 /// Holds a client's battle result to the room server's record of that battle: every counter at most
-/// what the room saw, the win only when the record has it, and a tutorial's reward only after a
-/// tutorial room. What the room cannot see (torpedoes and aircraft shot down) is bounded by a constant.
+/// what the room saw, the win only when the record has it (or a tutorial room's tutorial claims it), and a
+/// tutorial's reward only after a tutorial room. What the room cannot see (torpedoes and aircraft shot down) is bounded by a constant.
 /// </summary>
 public static class BattleResultClamp
 {
@@ -20,13 +20,17 @@ public static class BattleResultClamp
     public static BattleResultData Clamp(BattleResultData claimed, BattleRecord record, BattleRecordPlayer line, Func<string, bool> isTutorial, int maxUnwitnessed, out bool changed)
     {
         var testDrive = record.Plugin == GameRoomPlugins.TestDrive;
+
+        // A tutorial room never decides the end (the tutorial ends its battle itself), so its record
+        // has no winner; a tutorial's reward does not depend on the win, so the client's word stands there.
+        var tutorialWin = record.Plugin == GameRoomPlugins.Tutorial && claimed.BattleRewardId is { } reward && isTutorial(reward);
         var hits = testDrive ? 0 : line.Hits;
         var captures = testDrive ? 0 : line.TeamCaptures;
         var share = testDrive ? 0m : line.EnemyDamageShare;
         var result = new BattleResultData
         {
             Tier = claimed.Tier,
-            HasWin = claimed.HasWin && line.Won && !testDrive,
+            HasWin = claimed.HasWin && (line.Won || tutorialWin) && !testDrive,
             EnemyDamageClamp01 = claimed.EnemyDamageClamp01 >= 0 && claimed.EnemyDamageClamp01 <= share + DamageShareTolerance
                 ? claimed.EnemyDamageClamp01
                 : Math.Clamp(claimed.EnemyDamageClamp01, 0m, share),

@@ -44,6 +44,13 @@ public sealed class FakeBackend : IGameBackend
     public void UpgradeHolidayForCurrentEvent() => HolidayUpgrades++;
 
     public void StartLeagueBattle() => LeagueBattles++;
+
+    public List<string> CompletedTutorials { get; } = new();
+
+    /// <summary>Completes the current tutorial in the flow world's module state, as the command would.</summary>
+    public Action? OnCompleteCurrentTutorial { get; set; }
+
+    public void CompleteCurrentTutorial() => OnCompleteCurrentTutorial?.Invoke();
 }
 
 /// <summary>The realtime room connection, set by the test.</summary>

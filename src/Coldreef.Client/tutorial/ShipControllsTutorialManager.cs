@@ -1,0 +1,710 @@
+using System.Collections;
+using System.Numerics;
+using Coldreef.Client.App;
+using Coldreef.Client.Battle;
+using Coldreef.Client.Battle.Hud.Camera;
+using Coldreef.Client.Battle.Session;
+using Coldreef.Client.Battle.Weapons;
+using Coldreef.Client.Net;
+using Coldreef.Client.Ui;
+using Coldreef.Platform.Runtime;
+using Coldreef.Platform.Ui;
+using CommonProtocol;
+using GameServerProtocol;
+using VarnokLib.SharedLogicClient;
+
+namespace Coldreef.Client.Tutorial;
+
+/// <summary>
+/// The first gameplay tutorial: a one-against-one battle in its own scene in which the new player
+/// learns to sail, turn, reach a point, find and track the enemy, fire, heal and sink it. The scene
+/// sets the references; the player can leave through <see cref="SkipTutorial"/> at any time.
+/// </summary>
+public sealed class ShipControllsTutorialManager : TutorialGameManager<ShipControllsTutorialManager>
+{
+    public const string Id = "tutorial_ship_controlls";
+    public const string DoubleTapGesture = "Arm_double_tap";
+    public const string HoldGesture = "Arm_hold";
+    public const string SwipeGesture = "Arm_swipe_right";
+
+    /// <summary>Two presses closer together than this are a double tap (fire all).</summary>
+    public const float DoubleTapTime = 0.35f;
+
+    /// <summary>How long the set-up waits for a ship to finish initializing before it goes on without it.</summary>
+    public const float ShipInitializeLimit = 30f;
+
+    /// <summary>How long the end of the battle waits for the room to confirm the leave.</summary>
+    public const float LeaveRoomLimit = 5f;
+
+    /// <summary>How long the heal step lets the enemy fire before it goes on without a hit.</summary>
+    public const float EnemyFireLimit = 30f;
+
+    public Transform? PlayerSpawnPoint;
+    public Transform? EnemySpawnPoint;
+    public TutorialCheckPoint? Checkpoint1;
+    public TutorialCheckPoint? Checkpoint2;
+    public ShipTrigger? MovementTrigger;
+    public Template? DialogManagerTemplate;
+    public Template? HintManagerTemplate;
+    public Template? GestureManagerTemplate;
+
+    /// <summary>The visible way out: enabled once the battle has loaded.</summary>
+    public Button? SkipButton;
+
+    // The battle interface's parts, found by name once it exists; a part it lacks stays null.
+    public SceneObject? StartPanel;
+    public SceneObject? MiniMap;
+    public SceneObject? BattleStatus;
+    public SceneObject? HealthView;
+    public SceneObject? CrosshairView;
+    public SceneObject? NavigationInput;
+    public SceneObject? ForwardInput;
+    public SceneObject? BackwardInput;
+    public SceneObject? LeftInput;
+    public SceneObject? RightInput;
+    public SceneObject? CameraInput;
+    public SceneObject? FireInput;
+    public SceneObject? AbilityInput;
+    public SceneObject? GamePanel;
+
+    private ThrottleAxis? _ThrottleAxis;
+    private RudderAxis? _RudderAxis;
+    private ShipController? _LocalPlayerShip;
+    private ShipController? _EnemyShip;
+    private TutorialEnemyController? _EnemyController;
+    private bool _FiredSingle;
+    private bool _FiredDouble;
+    private float _LastFireTime = float.NegativeInfinity;
+    private PrimaryWeaponController? _WatchedWeapons;
+    private bool _Skipped;
+    private bool _Finishing;
+    private readonly List<string> _ReportedSteps = new();
+
+    public override string TutorialId => Id;
+
+    public bool TutorialUIReady => TextHintManager.Instance is not null;
+
+    /// <summary>The step ids reported so far, in order.</summary>
+    public IReadOnlyList<string> ReportedSteps => _ReportedSteps;
+
+    public ShipController? LocalPlayerShip => _LocalPlayerShip;
+
+    public ShipController? EnemyShip => _EnemyShip;
+
+    public TutorialBlackboard? EnemyBlackboard => _EnemyController?.Blackboard;
+
+    /// <summary>Completes the tutorial at once and ends the battle as won; the result screen leads back to the port.</summary>
+    public override void SkipTutorial()
+    {
+        if (_Skipped || Completed)
+        {
+            return;
+        }
+
+        _Skipped = true;
+        DevLog.Info("The controls tutorial is skipped");
+        InterruptRun();
+        SharedLogicCommand.TutorialModule.CompleteCurrentTutorial();
+        FinishBattle();
+        SetSkipVisible(false);
+        base.SkipTutorial();
+    }
+
+    protected override void Awake()
+    {
+        base.Awake();
+        SetSkipVisible(false);
+        SkipButton?.OnClick.AddListener(SkipTutorial);
+    }
+
+    protected override void Update()
+    {
+        if (_LocalPlayerShip?.CurrentWeaponController is { } weapons && !ReferenceEquals(weapons, _WatchedWeapons))
+        {
+            if (_WatchedWeapons is not null)
+            {
+                _WatchedWeapons.OnFired -= OnFire;
+            }
+
+            _WatchedWeapons = weapons;
+            weapons.OnFired += OnFire;
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_WatchedWeapons is not null)
+        {
+            _WatchedWeapons.OnFired -= OnFire;
+        }
+
+        base.OnDestroy();
+    }
+
+    protected override IEnumerator InitializeTask()
+    {
+        yield return new WaitUntil(static () => Neighbours.BackendInitialized);
+        yield return new WaitUntil(static () => NetworkManager.Instance is { ConnectedAndReady: true });
+        yield return new WaitUntil(static () => NetworkManager.Instance is { InRoom: true } && FilledMatchData.MatchData?.TeamData is { Count: >= 2 });
+        yield return new WaitUntil(static () => UIManager.Instance is not null);
+
+        FindInterface();
+        SetActive(false, StartPanel, MiniMap, FireInput, HealthView, CameraInput, BattleStatus, AbilityInput, CrosshairView, NavigationInput);
+        Instantiate(HintManagerTemplate, GamePanel);
+        Instantiate(DialogManagerTemplate, GamePanel);
+        Instantiate(GestureManagerTemplate, null);
+
+        var team = FilledMatchData.MatchData!.TeamData!;
+        yield return SpawnShip(team[0], PlayerSpawnPoint, PlayerType.Player, team[0].ShipData?.FirstOrDefault(), ship => _LocalPlayerShip = ship);
+        yield return SpawnShip(team[1], EnemySpawnPoint, PlayerType.AI, team[1].ShipData?.FirstOrDefault(), ship => _EnemyShip = ship);
+        if (_EnemyShip is { } enemy)
+        {
+            _EnemyController = enemy.SceneObject.GetComponent<TutorialEnemyController>() ?? enemy.SceneObject.AddComponent<TutorialEnemyController>();
+            _EnemyController.Blackboard.AttackTarget = _LocalPlayerShip;
+        }
+
+        SetActive(false, Checkpoint1?.SceneObject, Checkpoint2?.SceneObject);
+        yield return WaitInitialized(_LocalPlayerShip, "player");
+        yield return WaitInitialized(_EnemyShip, "enemy");
+        _EnemyShip?.SceneObject.SetActive(false);
+        if (GameManager.Instance is { } game)
+        {
+            game.StartGame();
+        }
+
+        yield return null;
+        SetSkipVisible(true);
+        yield return base.InitializeTask();
+    }
+
+    protected override IEnumerator TutorialTask()
+    {
+        yield return new WaitUntil(static () => CameraArm.Instance is not null);
+        yield return new WaitUntil(() => TutorialUIReady);
+        if (TextHintManager.Instance is { } hints)
+        {
+            hints.ShowDelay = 5f;
+            hints.CustomOpenCondition = static () => DialogManager.Instance is not { Hidden: false };
+        }
+
+        SetActive(false, NavigationInput, HealthView);
+
+        yield return Preview();
+        yield return MoveForward();
+        yield return Turn();
+        yield return MoveToCheckpoint();
+        yield return FindAnEnemy();
+        yield return FocusOnEnemy();
+        yield return FireSingle();
+        yield return FireAll();
+        yield return Heal();
+        yield return KillEnemy();
+        DevLog.Info("Navigation tutorial complete");
+    }
+
+    /// <summary>Creates one ship at the spawn point and hands it to <paramref name="callback"/>; nothing when it cannot be built.</summary>
+    public IEnumerator SpawnShip(PlayerData playerData, Transform? spawnPoint, PlayerType playerType, ShipData? shipData, Action<ShipController> callback)
+    {
+        if (shipData is null)
+        {
+            Utils.LogError("The controls tutorial has no ship for " + playerData.Nickname);
+            yield break;
+        }
+
+        playerData.SetSelected(shipData.ShipId);
+        var configuration = ShipStatsConstructor.Construct(shipData, null, null, null);
+        ShipController? template = null;
+        yield return ShipConstructor.Construct(shipData, new List<DroneData>(), made => template = made, true);
+        if (template is null)
+        {
+            Utils.LogError("The controls tutorial could not build the ship of " + playerData.Nickname);
+            yield break;
+        }
+
+        var position = spawnPoint?.Position ?? Vector3.Zero;
+        var rotation = spawnPoint?.Rotation ?? Quaternion.Identity;
+        var ship = (ShipController)GameRuntime.Current.Assets.Instantiate(template);
+        ship.Rigidbody?.MoveTo(position, rotation);
+        ship.Transform.SetPositionAndRotation(position, rotation);
+        ship.Initialize(playerData, shipData, configuration, new List<DroneData>());
+        ship.TeamIndex = playerData.TeamIndex;
+        ship.SetNickName(playerData.Nickname ?? string.Empty, false);
+        yield return new WaitUntil(() => IsAlive(ship));
+        GameManager.SetPlayerType(ship, playerType);
+        GameManager.MarkSpawnShip(ship);
+        ship.OnSpawned();
+        if (playerType == PlayerType.Player)
+        {
+            CameraArm.Instance?.SetTarget(ship);
+            BattleRoom.ResetLocalShipWidgets(ship);
+        }
+
+        callback(ship);
+    }
+
+    /// <summary>Dims an input and keeps touches from it, or gives it back.</summary>
+    public static void SetInputInteractable(SceneObject? input, bool value)
+    {
+        if (input is null || !IsAlive(input))
+        {
+            return;
+        }
+
+        var group = input.GetComponent<CanvasGroup>() ?? input.AddComponent<CanvasGroup>();
+        group.Alpha = value ? 1f : 0.35f;
+        group.Interactable = value;
+        group.BlocksRaycasts = value;
+        if (input.GetComponent<NavigationButton>() is { } button)
+        {
+            button.InteractionLocked = !value;
+        }
+    }
+
+    public bool CheckShipLookAtTarget(Transform? target, float maxDeltaAngle)
+    {
+        if (_LocalPlayerShip is not { } ship || target is null)
+        {
+            return false;
+        }
+
+        var to = target.Position - ship.Transform.Position;
+        return to.LengthSquared() > 0f && Angle(ship.Transform.Forward, Vector3.Normalize(to)) < maxDeltaAngle;
+    }
+
+    public bool CheckCameraLookAtTarget(Transform? target, float maxDeltaAngle) =>
+        target is not null && CheckCameraLookAtTarget(DirectionTo(target.Position), maxDeltaAngle);
+
+    public bool CheckCameraLookAtTarget(Vector3 targetDirection, float maxDeltaAngle) =>
+        CameraArm.Instance is { } arm && Angle(arm.Transform.Forward, targetDirection) < maxDeltaAngle;
+
+    public void LookAtEnemyShip()
+    {
+        if (CameraArm.Instance is { } arm && _EnemyShip is { } enemy)
+        {
+            var direction = DirectionTo(enemy.Transform.Position);
+            if (direction.LengthSquared() > 0f)
+            {
+                arm.Transform.Rotation = MathUtil.LookRotation(direction, Vector3.UnitY);
+            }
+        }
+    }
+
+    private static float Angle(Vector3 a, Vector3 b)
+    {
+        var dot = Math.Clamp(Vector3.Dot(Vector3.Normalize(a), Vector3.Normalize(b)), -1f, 1f);
+        return MathF.Acos(dot) * (180f / MathF.PI);
+    }
+
+    private static Vector3 DirectionTo(Vector3 target)
+    {
+        var from = CameraArm.Instance?.Transform.Position ?? Vector3.Zero;
+        from.Y = 0f;
+        var to = target - from;
+        return to.LengthSquared() > 0f ? Vector3.Normalize(to) : Vector3.Zero;
+    }
+
+    private void Report(string stepId)
+    {
+        _ReportedSteps.Add(stepId);
+        OnStepComplete(stepId);
+    }
+
+    private IEnumerator Preview()
+    {
+        SetActive(false, HealthView);
+
+        // The battle has no intro camera animation: the preview is the camera on the player's ship.
+        yield return new WaitRealSeconds(1f);
+        Report("0_preview");
+    }
+
+    private IEnumerator MoveForward()
+    {
+        yield return new WaitRealSeconds(1.5f);
+        SetActive(true, Checkpoint1?.SceneObject, NavigationInput);
+        SetInputInteractable(ForwardInput, true);
+        SetInputInteractable(BackwardInput, false);
+        SetInputInteractable(LeftInput, false);
+        SetInputInteractable(RightInput, false);
+        Dialog("dialog_nav_move_forward");
+        Hint("hint_nav_move_forward");
+        yield return new WaitRealSeconds(2f);
+        var gesture = Gesture(DoubleTapGesture, ForwardInput);
+        yield return new WaitUntil(() => _LocalPlayerShip is null || _LocalPlayerShip.Throttle >= 1f || Checkpoint1 is null || Checkpoint1.ContainsShip(_LocalPlayerShip));
+        gesture?.Hide();
+        yield return new WaitUntil(() => _LocalPlayerShip is null || Checkpoint1 is null || Checkpoint1.ContainsShip(_LocalPlayerShip));
+        CloseUp();
+        SetActive(false, Checkpoint1?.SceneObject);
+        _ThrottleAxis?.SetInputBlocked(true);
+        SetInputInteractable(ForwardInput, false);
+        Report("1_move_forward");
+    }
+
+    private IEnumerator Turn()
+    {
+        Dialog("dialog_nav_turn_right");
+        Hint("hint_nav_turn_right");
+        yield return new WaitRealSeconds(1f);
+        SetActive(true, Checkpoint2?.SceneObject);
+        SetInputInteractable(RightInput, true);
+        SetInputInteractable(LeftInput, false);
+        SetInputInteractable(ForwardInput, false);
+        SetInputInteractable(BackwardInput, false);
+        yield return new WaitRealSeconds(3f);
+        var gesture = Gesture(HoldGesture, RightInput);
+        yield return new WaitUntil(() => _LocalPlayerShip is null || Checkpoint2 is null || CheckShipLookAtTarget(Checkpoint2.Transform, 5f));
+        gesture?.Hide();
+        CloseUp();
+        SetInputInteractable(RightInput, false);
+        _RudderAxis?.ResetAxis(0f);
+        Report("2_turn");
+    }
+
+    private IEnumerator MoveToCheckpoint()
+    {
+        var watch = StartRoutine(AreaWatch());
+        Dialog("dialog_nav_move_to_point");
+        Hint("hint_nav_move_to_point");
+        yield return new WaitRealSeconds(2f);
+        SetInputInteractable(ForwardInput, true);
+        SetInputInteractable(BackwardInput, true);
+        SetInputInteractable(LeftInput, true);
+        SetInputInteractable(RightInput, true);
+        _ThrottleAxis?.SetInputBlocked(false);
+        yield return new WaitRealSeconds(3f);
+        var gesture = Gesture(DoubleTapGesture, ForwardInput);
+        yield return new WaitUntil(() => _LocalPlayerShip is null || _LocalPlayerShip.Throttle >= 1f || Checkpoint2 is null || Checkpoint2.ContainsShip(_LocalPlayerShip));
+        gesture?.Hide();
+        yield return new WaitUntil(() => _LocalPlayerShip is null || Checkpoint2 is null || Checkpoint2.ContainsShip(_LocalPlayerShip));
+        CloseUp();
+        SetActive(false, Checkpoint2?.SceneObject);
+        _ThrottleAxis?.SetInputBlocked(true);
+        SetInputInteractable(ForwardInput, false);
+        SetInputInteractable(BackwardInput, false);
+        SetInputInteractable(LeftInput, false);
+        SetInputInteractable(RightInput, false);
+        _RudderAxis?.ResetAxis(0f);
+        StopRoutine(watch);
+        Report("3_move_to_checkpoint");
+    }
+
+    /// <summary>Puts the ship back whenever it leaves the movement area, and tells analytics each time.</summary>
+    private IEnumerator AreaWatch()
+    {
+        if (_LocalPlayerShip?.Rigidbody is not { } body || MovementTrigger is null)
+        {
+            yield break;
+        }
+
+        var position = body.Position;
+        var rotation = body.Rotation;
+
+        // A ship the area has never seen inside would be put back every frame: the watch starts once it has.
+        yield return new WaitUntil(() => MovementTrigger.ContainsShip(_LocalPlayerShip));
+        while (true)
+        {
+            if (!MovementTrigger.ContainsShip(_LocalPlayerShip))
+            {
+                body.MoveTo(position, rotation);
+                body.Velocity = Vector3.Zero;
+                body.AngularVelocity = Vector3.Zero;
+                Analytics?.OnTutorialViolationAttempt(TutorialId, "exit_trigger");
+                yield return new WaitUntil(() => MovementTrigger.ContainsShip(_LocalPlayerShip));
+            }
+
+            yield return null;
+        }
+    }
+
+    private IEnumerator FindAnEnemy()
+    {
+        _EnemyShip?.SceneObject.SetActive(true);
+        Dialog("dialog_nav_find_an_enemy");
+        Hint("hint_nav_find_an_enemy");
+        yield return new WaitRealSeconds(2f);
+        SetActive(true, CameraInput);
+        var gesture = Gesture(SwipeGesture, GestureHintManager.Instance?.SceneObject);
+        yield return new WaitUntil(() => _EnemyShip is null || CheckCameraLookAtTarget(_EnemyShip.Transform, 25f));
+        gesture?.Hide();
+        CloseUp();
+        SetActive(false, CameraInput);
+        Report("4_find_an_enemy");
+    }
+
+    private IEnumerator FocusOnEnemy()
+    {
+        Dialog("dialog_nav_focus_on_enemy");
+        Hint("hint_nav_focus_on_enemy");
+        yield return new WaitRealSeconds(3f);
+        SetActive(true, CameraInput, CrosshairView);
+        var gesture = Gesture(SwipeGesture, GestureHintManager.Instance?.SceneObject);
+        yield return SwipeToEnemy();
+        gesture?.Hide();
+        CloseUp();
+        SetActive(false, CameraInput);
+        yield return null;
+        LookAtEnemyShip();
+        Report("4_focus_on_enemy");
+    }
+
+    /// <summary>Ends when the camera looks at the enemy, or snaps onto it once a swipe carries it past.</summary>
+    private IEnumerator SwipeToEnemy()
+    {
+        var remembered = 0f;
+        while (_EnemyShip is { } enemy && CameraArm.Instance is { } arm)
+        {
+            var direction = DirectionTo(enemy.Transform.Position);
+            var look = arm.Transform.Forward;
+            if (CheckCameraLookAtTarget(direction, 0.5f))
+            {
+                yield break;
+            }
+
+            var sign = MathF.Sign(Vector3.Dot(Vector3.UnitY, Vector3.Cross(look, direction)));
+            if (remembered == 0f)
+            {
+                remembered = sign;
+            }
+
+            if (sign != remembered && Vector3.Dot(look, direction) > 0f)
+            {
+                LookAtEnemyShip();
+                yield break;
+            }
+
+            remembered = sign;
+            yield return null;
+        }
+    }
+
+    private IEnumerator FireSingle()
+    {
+        Dialog("dialog_nav_fire_single");
+        Hint("hint_nav_fire_single");
+        LookAtEnemyShip();
+        yield return new WaitRealSeconds(2f);
+        SetActive(true, FireInput);
+        _FiredSingle = false;
+        var gesture = Gesture(ShipPurchaseTutorialManager.TapGesture, FireInput);
+        yield return new WaitUntil(() => _FiredSingle);
+        gesture?.Hide();
+        CloseUp();
+        SetInputInteractable(FireInput, false);
+        Report("5_fire_single");
+        yield return new WaitRealSeconds(3f);
+    }
+
+    private IEnumerator FireAll()
+    {
+        Dialog("dialog_nav_fire_all");
+        Hint("hint_nav_fire_all");
+        LookAtEnemyShip();
+        yield return new WaitRealSeconds(2f);
+        SetInputInteractable(FireInput, true);
+        _FiredDouble = false;
+        var gesture = Gesture(DoubleTapGesture, FireInput);
+        yield return new WaitUntil(() => _FiredDouble || _EnemyShip is null || _EnemyShip.NormalizedHealth < 0.5f);
+        gesture?.Hide();
+        CloseUp();
+        SetInputInteractable(FireInput, false);
+        Report("6_fire_all");
+        yield return new WaitRealSeconds(3f);
+    }
+
+    private IEnumerator Heal()
+    {
+        Dialog("dialog_nav_recieve_damage");
+        yield return new WaitUntil(static () => DialogManager.Instance is not { Hidden: false });
+        SetCommand(TutorialBlackboard.FireOnce);
+        var start = UnscaledTime;
+        while (_LocalPlayerShip is { Dead: false, NormalizedHealth: >= 1f })
+        {
+            if (UnscaledTime - start > EnemyFireLimit)
+            {
+                DevLog.Warning("The controls tutorial's enemy has not hit the player: the heal step goes on without damage");
+                break;
+            }
+
+            yield return null;
+        }
+
+        SetCommand(TutorialBlackboard.Wait);
+        SetActive(true, HealthView);
+
+        // The ships carry no heal ability yet: the player is shown the damage and the step goes on.
+        DevLog.Warning("The controls tutorial's heal step ends without healing: the heal ability is not built");
+        DialogManager.Instance?.SkipDialogs();
+        Report("7_heal");
+    }
+
+    private IEnumerator KillEnemy()
+    {
+        Dialog("dialog_nav_kill_enemy");
+        Hint("hint_nav_kill_enemy");
+        yield return new WaitRealSeconds(2f);
+        SetActive(true, CameraInput);
+        SetInputInteractable(ForwardInput, true);
+        SetInputInteractable(BackwardInput, true);
+        SetInputInteractable(LeftInput, true);
+        SetInputInteractable(RightInput, true);
+        SetInputInteractable(FireInput, true);
+        SetCommand(TutorialBlackboard.Battle);
+        var gesture = Gesture(DoubleTapGesture, FireInput);
+        yield return new WaitUntil(() => _EnemyShip is null || _EnemyShip.Dead);
+        gesture?.Hide();
+        TextHintManager.Instance?.CloseHint();
+        Dialog("dialog_nav_good_job");
+        yield return new WaitUntil(static () => DialogManager.Instance is not { Hidden: false });
+        Report("8_kill_enemy");
+        FinishBattle();
+    }
+
+    private void SetCommand(string command)
+    {
+        if (_EnemyController is { } enemy)
+        {
+            enemy.Blackboard.TutorialCommand = command;
+        }
+    }
+
+    private void OnFire()
+    {
+        var now = UnscaledTime;
+        if (now - _LastFireTime > DoubleTapTime)
+        {
+            _FiredSingle = true;
+        }
+        else
+        {
+            _FiredDouble = true;
+        }
+
+        _LastFireTime = now;
+    }
+
+    private void FinishBattle()
+    {
+        if (!_Finishing)
+        {
+            _Finishing = true;
+            StartRoutine(FinishBattleTask());
+        }
+    }
+
+    /// <summary>
+    /// Leaves the room first: the tutorial room records its battle when its player leaves, and the
+    /// backend settles a battle result only against the room's record. Then the battle ends as won.
+    /// </summary>
+    private static IEnumerator FinishBattleTask()
+    {
+        if (NetworkManager.Instance is { InRoom: true } network && network.Client.LeaveRoom())
+        {
+            var start = UnscaledTime;
+            while (network.Client.State == Platform.Rooms.RoomClientState.Leaving && UnscaledTime - start < LeaveRoomLimit)
+            {
+                yield return null;
+            }
+        }
+
+        if (GameManager.Instance is { Finishing: false } game)
+        {
+            game.FinishGame(1, EndGameReason.TeamDefeated, false);
+        }
+    }
+
+    private void SetSkipVisible(bool value)
+    {
+        if (SkipButton is not null && IsAlive(SkipButton))
+        {
+            SkipButton.SceneObject.SetActive(value);
+        }
+    }
+
+    private static void Dialog(string id) => DialogManager.Instance?.StartDialog(id);
+
+    private static GestureHint? Gesture(string name, SceneObject? at) =>
+        at is not null && GestureHintManager.Instance is { } gestures ? gestures.ShowGesture(name, at.Transform.Position) : null;
+
+    private static void Hint(string id) => TextHintManager.Instance?.ShowHint(id);
+
+    private static void CloseUp()
+    {
+        TextHintManager.Instance?.CloseHint();
+        DialogManager.Instance?.SkipDialogs();
+    }
+
+    private static void SetActive(bool value, params SceneObject?[] objects)
+    {
+        foreach (var obj in objects)
+        {
+            if (obj is not null && IsAlive(obj))
+            {
+                obj.SetActive(value);
+            }
+        }
+    }
+
+    private static void Instantiate(Template? template, SceneObject? parent)
+    {
+        if (template is not null)
+        {
+            GameRuntime.Current.Assets.Instantiate(template, parent?.Transform);
+        }
+    }
+
+    private IEnumerator WaitInitialized(ShipController? ship, string which)
+    {
+        if (ship is null)
+        {
+            yield break;
+        }
+
+        var start = UnscaledTime;
+        while (!ship.Initialized)
+        {
+            if (UnscaledTime - start > ShipInitializeLimit)
+            {
+                DevLog.Warning("The controls tutorial goes on with the " + which + " ship not fully initialized");
+                yield break;
+            }
+
+            yield return null;
+        }
+    }
+
+    private void FindInterface()
+    {
+        var ui = GameManager.Instance?.SceneObject;
+        StartPanel = Find(ui, GameManager.StartPanelName);
+        GamePanel = Find(ui, GameManager.GamePanelName);
+        BattleStatus = Find(GamePanel, "BattleWidget");
+        HealthView = Find(GamePanel, "HealthBar");
+        NavigationInput = Find(GamePanel, "NavigationWidget");
+        ForwardInput = Find(NavigationInput, "Forward");
+        BackwardInput = Find(NavigationInput, "Backward");
+        LeftInput = Find(NavigationInput, "Left");
+        RightInput = Find(NavigationInput, "Right");
+        CameraInput = Find(GamePanel, "CameraInput");
+        FireInput = Find(GamePanel, "WeaponWidget");
+        _ThrottleAxis = ForwardInput?.Transform.Parent?.SceneObject.GetComponent<ThrottleAxis>();
+        _RudderAxis = LeftInput?.Transform.Parent?.SceneObject.GetComponent<RudderAxis>();
+    }
+
+    private static SceneObject? Find(SceneObject? root, string name)
+    {
+        if (root is null)
+        {
+            return null;
+        }
+
+        foreach (var child in root.GetComponentsInChildren<Transform>(true))
+        {
+            if (child.SceneObject.Name == name)
+            {
+                return child.SceneObject;
+            }
+        }
+
+        return null;
+    }
+}

@@ -1,0 +1,91 @@
+using System.Numerics;
+using Coldreef.Client.App;
+using Coldreef.Client.Battle.Map;
+using Coldreef.Client.Ui;
+using Coldreef.Platform.Content;
+using Coldreef.Platform.Physics;
+using Coldreef.Platform.Rendering;
+using Coldreef.Platform.Runtime;
+using Coldreef.Platform.Ui;
+using Tools.Localization;
+
+namespace Coldreef.Client.Tutorial;
+
+/// <summary>
+/// The controls tutorial's battle scene: a battle on the sea of a calm map, with the tutorial's
+/// spawn points, two check points ahead of the player, the area it must stay in, and a button that
+/// skips the tutorial.
+/// </summary>
+public static class ShipControllsTutorialScene
+{
+    /// <summary>The map whose sea and islands the tutorial borrows.</summary>
+    public const string MapScene = "ClearSkyMap";
+
+    public const string SkipButtonName = "SkipTutorialButton";
+    public const string SkipKey = "Tutorial/SkipTutorial";
+
+    /// <summary>Above the battle interface (1) and the windows (2).</summary>
+    public const int SkipSortingOrder = 3;
+
+    public static readonly Vector3 PlayerStart = new(0f, 0f, -429f);
+    public static readonly Vector3 EnemyStart = new(0f, 0f, -130f);
+    public static readonly Vector3 FirstPoint = new(0f, 0f, -360f);
+    public static readonly Vector3 SecondPoint = new(70f, 0f, -300f);
+
+    public static void Build(Scene scene, ContentStore content)
+    {
+        Battle.Map.MapScene.Build(scene, content, MapScene);
+        var assets = GameRuntime.Current.Assets;
+        var root = new SceneObject(nameof(ShipControllsTutorialManager));
+        root.SetActive(false);
+        var tutorial = root.AddComponent<ShipControllsTutorialManager>();
+        tutorial.PlayerSpawnPoint = SpawnPoint(root, "PlayerSpawnPoint", 1, PlayerStart, 0f);
+        tutorial.EnemySpawnPoint = SpawnPoint(root, "EnemySpawnPoint", 2, EnemyStart, 180f);
+        tutorial.Checkpoint1 = CheckPoint(root, "Checkpoint1", FirstPoint);
+        tutorial.Checkpoint2 = CheckPoint(root, "Checkpoint2", SecondPoint);
+
+        var area = UiLayout.Child(root, "MovementTrigger");
+        area.Transform.Position = (PlayerStart + SecondPoint) / 2f;
+        var volume = area.AddComponent<BoxCollider>();
+        volume.Size = new Vector3(260f, 60f, 300f);
+        volume.IsTrigger = true;
+        tutorial.MovementTrigger = area.AddComponent<ShipTrigger>();
+
+        tutorial.DialogManagerTemplate = assets.Load<Template>(TutorialTemplates.DialogManagerTemplate);
+        tutorial.HintManagerTemplate = assets.Load<Template>(TutorialTemplates.HintManagerTemplate);
+        tutorial.GestureManagerTemplate = assets.Load<Template>(TutorialTemplates.GestureManagerTemplate);
+        tutorial.SkipButton = SkipButton(root);
+        root.SetActive(true);
+    }
+
+    private static Platform.Runtime.Transform SpawnPoint(SceneObject root, string name, int team, Vector3 position, float yaw)
+    {
+        var point = UiLayout.Child(root, name).AddComponent<TutorialSpawnPoint>();
+        point.TeamIndex = team;
+        point.Transform.Position = MapData.OnSea(new[] { position.X, position.Z });
+        point.Transform.Rotation = MathUtil.FromEulerDegrees(new Vector3(0f, yaw, 0f));
+        return point.Transform;
+    }
+
+    private static TutorialCheckPoint CheckPoint(SceneObject root, string name, Vector3 position)
+    {
+        var point = UiLayout.Child(root, name).AddComponent<TutorialCheckPoint>();
+        point.Transform.Position = position;
+        point.Radius = 25f;
+        return point;
+    }
+
+    private static Button SkipButton(SceneObject root)
+    {
+        var holder = UiLayout.Child(root, "SkipTutorialCanvas");
+        UiLayout.Stretch(holder);
+        ClientScenes.MakeCanvas(holder).SortingOrder = SkipSortingOrder;
+        var button = UiLayout.Button(holder, SkipButtonName, new Vector2(-780f, 470f), new Vector2(300f, 70f), new Color(0.1f, 0.12f, 0.16f, 0.85f), 28f);
+        if (button.SceneObject.GetComponentInChildren<Label>() is { } caption)
+        {
+            caption.SceneObject.AddComponent<LocalizedText>()._Key = SkipKey;
+        }
+
+        return button;
+    }
+}

@@ -1,0 +1,288 @@
+using System.Collections;
+using System.Numerics;
+using Coldreef.Client.App;
+using Coldreef.Client.Menu;
+using Coldreef.Client.Shop;
+using Coldreef.Client.Ui;
+using Coldreef.Platform.Runtime;
+using VarnokLib.SharedLogicClient;
+
+namespace Coldreef.Client.Tutorial;
+
+/// <summary>
+/// The menu tutorial "tutorial_ship_purchase": from the port to the ship tree, the first ship's
+/// preview and its purchase, then to the global map, the novice battle and the first battle. Steps
+/// already done by the player state are passed over at once, so an interrupted run goes on where
+/// the player stands.
+/// </summary>
+public sealed class ShipPurchaseTutorialManager : TutorialMenuManager<ShipPurchaseTutorialManager>
+{
+    public const string Id = "tutorial_ship_purchase";
+    public const string SkipShip = "ship_rookie";
+    public const string TapGesture = "Arm_single_tap";
+    public const string ArrowGesture = "Arrow_up";
+    public const string ShipTreePanel = "ShipTreePanel";
+    public const string GlobalMapPanel = "GlobalMapPanel";
+    public const string NormalBattlePanel = "NormalBattlePanel";
+
+    private bool _BlockedEscape;
+
+    public override string TutorialId => Id;
+
+    public static ShipPurchaseTutorialManagerObjectContainer? ObjectContainer => ShipPurchaseTutorialManagerObjectContainer.Instance;
+
+    private static string CurrentPanel => UIManager.Instance?.CurrentPanelName ?? string.Empty;
+
+    private static bool NoCurrentPanel => UIManager.Instance is { CurrentPanel: null };
+
+    private static bool HasSelectedShip => MenuBackend.ShipModule.SelectedShip is not null;
+
+    public override void SkipTutorial()
+    {
+        if (MenuBackend.Defs?.ShipDefDict.GetValueOrDefault(SkipShip) is { } def)
+        {
+            var ships = MenuBackend.ShipModule;
+            var before = ships.OwnedShipsCount;
+            PurchaseManager.PurchaseShip(def, ShipTreePreviewPanel.ShipShopCart);
+
+            // The ship just bought, whatever id it got; a purchase that failed moves nothing.
+            if (ships.OwnedShipsCount > before && ships.OwnedShips[^1] is { ShipModelID: SkipShip } bought)
+            {
+                SharedLogicCommand.ShipModule.EquipSlot(0, bought.ShipId);
+            }
+            else
+            {
+                DevLog.Warning("Skipping the ship purchase tutorial: " + SkipShip + " could not be bought");
+            }
+        }
+
+        SharedLogicCommand.TutorialModule.CompleteCurrentTutorial();
+        Destroy(SceneObject);
+        base.SkipTutorial();
+    }
+
+    protected override IEnumerator TutorialTask()
+    {
+        EscapeManager.BlockEscapeInput = true;
+        _BlockedEscape = true;
+        yield return NavigateToShipTree();
+        yield return ViewFirstShip();
+        yield return PurchaseFirstShip();
+        if (UIManager.Instance?.GetPanel(GlobalMapPanel) is null || UIManager.Instance.GetPanel(NormalBattlePanel) is null)
+        {
+            // The way to the first battle runs through panels this menu does not have: the
+            // tutorial stays current for a menu that has them instead of holding the player here.
+            DevLog.Warning("The menu has no " + GlobalMapPanel + " or " + NormalBattlePanel + ": the ship purchase tutorial stops before its battle steps");
+            ReleaseEscape();
+            InterruptRun();
+            yield break;
+        }
+
+        yield return ViewGlobalMap();
+        yield return ViewRandomBattlePanel();
+        yield return StartFirstBattle();
+        ReleaseEscape();
+        DevLog.Info("Ship purchase tutorial complete");
+    }
+
+    protected override void OnDestroy()
+    {
+        ReleaseEscape();
+        base.OnDestroy();
+    }
+
+    private void ReleaseEscape()
+    {
+        if (_BlockedEscape)
+        {
+            EscapeManager.BlockEscapeInput = false;
+            _BlockedEscape = false;
+        }
+    }
+
+    private IEnumerator NavigateToShipTree()
+    {
+        if (HasSelectedShip)
+        {
+            yield break;
+        }
+
+        var objects = ObjectContainer;
+        Dialogs?.StartDialog("dialog_buy_navigate_to_ship_tree");
+        yield return new WaitRealSeconds(8f);
+        Hints?.ShowHint("hint_buy_navigate_to_ship_tree");
+        objects?.ShipTreeButton.HighlightUIElement(true);
+        var gesture = Show(TapGesture, objects?.ShipTreeButtonGesturePos);
+        while (!NoCurrentPanel)
+        {
+            yield return null;
+        }
+
+        gesture?.Hide();
+        objects?.ShipTreeButton.HighlightUIElement(false);
+        Hints?.CloseHint();
+        Dialogs?.SkipDialogs();
+        OnStepComplete("1_navigate_to_ship_tree");
+    }
+
+    private IEnumerator ViewFirstShip()
+    {
+        if (MenuBackend.ShipModule.SelectedShipID > 0)
+        {
+            yield break;
+        }
+
+        var objects = ObjectContainer;
+        Dialogs?.StartDialog("dialog_buy_view_first_ship");
+        Hints?.ShowHint("hint_buy_view_first_ship");
+        SetScrolling(false);
+        while (CurrentPanel != ShipTreePanel)
+        {
+            yield return null;
+        }
+
+        var node = objects?.FirstShipNodeObject;
+        node.HighlightUIElement(true);
+        var arrow = Show(ArrowGesture, node?.Transform);
+        yield return new WaitRealSeconds(2f);
+        arrow?.Hide();
+        objects?.PreviewShipButton.HighlightUIElement(true);
+        var gesture = Show(TapGesture, objects?.PreviewShipButtonGesturePos);
+        while (!NoCurrentPanel && CurrentPanel != ShipTreePreviewPanel.PanelName)
+        {
+            yield return null;
+        }
+
+        objects?.PreviewShipButton.HighlightUIElement(false);
+        node.HighlightUIElement(false);
+        gesture?.Hide();
+        Hints?.CloseHint();
+        Dialogs?.SkipDialogs();
+        OnStepComplete("1_5_view_first_ship");
+    }
+
+    private IEnumerator PurchaseFirstShip()
+    {
+        if (MenuBackend.ShipModule.SelectedShipID > 0)
+        {
+            yield break;
+        }
+
+        var objects = ObjectContainer;
+        Dialogs?.StartDialog("dialog_buy_purchase_first_ship");
+        Hints?.ShowHint("hint_buy_purchase_first_ship");
+        while (CurrentPanel != ShipTreePreviewPanel.PanelName)
+        {
+            yield return null;
+        }
+
+        yield return new WaitRealSeconds(2f);
+        objects?.BuyShipButton.HighlightUIElement(true);
+        SetDirectPurchase(true);
+        var gesture = Show(TapGesture, objects?.BuyShipButtonGesturePos);
+        while (!HasSelectedShip)
+        {
+            yield return null;
+        }
+
+        objects?.BuyShipButton.HighlightUIElement(false);
+        gesture?.Hide();
+        SetDirectPurchase(false);
+        Hints?.CloseHint();
+        Dialogs?.SkipDialogs();
+        OnStepComplete("2_purchase_first_ship");
+    }
+
+    private IEnumerator ViewGlobalMap()
+    {
+        const float offset = 25f;
+        var objects = ObjectContainer;
+        Dialogs?.SetVerticalOffset(-offset);
+        Hints?.SetVerticalOffset(-offset);
+        Dialogs?.StartDialog("dialog_buy_start_first_battle");
+        Hints?.ShowHint("hint_go_to_the_map");
+        while (CurrentPanel != HangarShipList.PortPanel)
+        {
+            yield return null;
+        }
+
+        SetScrolling(true);
+        objects?.OpenGlobalMapButton.HighlightUIElement(true);
+        var button = objects?.OpenGlobalMapButton;
+        var gesture = button is null ? null : Gestures?.ShowGesture(TapGesture, button.Transform.Position - new Vector3(0f, offset, 0f));
+        while (CurrentPanel != GlobalMapPanel)
+        {
+            yield return null;
+        }
+
+        objects?.OpenGlobalMapButton.HighlightUIElement(false);
+        Dialogs?.SkipDialogs();
+        Hints?.CloseHint();
+        Dialogs?.SetVerticalOffset(offset);
+        Hints?.SetVerticalOffset(offset);
+        gesture?.Hide();
+        OnStepComplete("4_view_global_map");
+    }
+
+    private IEnumerator ViewRandomBattlePanel()
+    {
+        var objects = ObjectContainer;
+        Hints?.ShowHint("hint_select_novice_battle");
+        while (CurrentPanel != GlobalMapPanel)
+        {
+            yield return null;
+        }
+
+        objects?.NormalBattleWidget_Easy.HighlightUIElement(true);
+        var gesture = Show(TapGesture, objects?.NormalBattleWidget_Easy?.Transform);
+        while (CurrentPanel != NormalBattlePanel)
+        {
+            yield return null;
+        }
+
+        objects?.NormalBattleWidget_Easy.HighlightUIElement(false);
+        Hints?.CloseHint();
+        gesture?.Hide();
+        OnStepComplete("5_view_random_battle_panel");
+    }
+
+    private IEnumerator StartFirstBattle()
+    {
+        var objects = ObjectContainer;
+        Hints?.ShowHint("hint_buy_start_first_battle");
+        while (CurrentPanel != NormalBattlePanel)
+        {
+            yield return null;
+        }
+
+        objects?.StartFightButton.HighlightUIElement(true);
+        var gesture = Show(TapGesture, objects?.StartFightButton?.Transform);
+        while (!ApplicationManager.StateLoading)
+        {
+            yield return null;
+        }
+
+        Hints?.CloseHint();
+        gesture?.Hide();
+        OnStepComplete("6_start_first_battle");
+    }
+
+    private static GestureHint? Show(string gesture, Transform? at) =>
+        at is null ? null : Gestures?.ShowGesture(gesture, at.Position);
+
+    private static void SetScrolling(bool enabled)
+    {
+        if (ObjectContainer?.ShipTreeScrollRect is { } scroll)
+        {
+            scroll.Enabled = enabled;
+        }
+    }
+
+    private static void SetDirectPurchase(bool value)
+    {
+        if (ShipTreePreviewPanel.Instance is { } preview)
+        {
+            preview.DontShowShipWindow = value;
+        }
+    }
+}

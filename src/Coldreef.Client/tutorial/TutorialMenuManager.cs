@@ -1,0 +1,92 @@
+using System.Collections;
+using Coldreef.Client.Menu;
+using Coldreef.Platform.Runtime;
+using Coldreef.Platform.Ui;
+
+namespace Coldreef.Client.Tutorial;
+
+/// <summary>
+/// Base of the tutorials that run over the menu: once the backend is up it creates the tutorial
+/// user interface (mask layer, text hints, dialogs under this object, gestures at the scene root)
+/// from its four templates; a text hint then opens only while no dialog is on screen.
+/// </summary>
+public abstract class TutorialMenuManager<T> : TutorialManager<T>
+    where T : Behaviour
+{
+    public Template? HintManagerTemplate;
+
+    public Template? DialogManagerTemplate;
+
+    public Template? GestureManagerTemplate;
+
+    public Template? TutorialMaskManagerTemplate;
+
+    protected static DialogManager? Dialogs => DialogManager.Instance;
+
+    protected static TextHintManager? Hints => TextHintManager.Instance;
+
+    protected static GestureHintManager? Gestures => GestureHintManager.Instance;
+
+    protected static MaskManager? Masks => MaskManager.Instance;
+
+    /// <summary>Adds a button's mask provider at run time: its button, its rectangle as the click zone and its look as the shape.</summary>
+    public static ButtonMaskProvider CreateButtonMaskProvider(SceneObject target, Button button)
+    {
+        var provider = target.GetComponent<ButtonMaskProvider>() ?? target.AddComponent<ButtonMaskProvider>();
+        MaskManager.Instance?.RegisterProvider(provider);
+        provider.Button = button;
+        provider.ClickZone = button.RectTransform;
+        provider.MaskImage = button.TargetGraphic as Image;
+        return provider;
+    }
+
+    public static RectMaskProvider CreateRectMaskProvider(SceneObject target)
+    {
+        var provider = target.GetComponent<RectMaskProvider>() ?? target.AddComponent<RectMaskProvider>();
+        MaskManager.Instance?.RegisterProvider(provider);
+        return provider;
+    }
+
+    protected override IEnumerator InitializeTask()
+    {
+        while (!MenuBackend.Initialized)
+        {
+            yield return null;
+        }
+
+        SetupUI();
+    }
+
+    protected virtual void SetupUI()
+    {
+        var assets = GameRuntime.Current.Assets;
+        foreach (var template in new[] { TutorialMaskManagerTemplate, HintManagerTemplate, DialogManagerTemplate })
+        {
+            if (template is not null)
+            {
+                assets.Instantiate(template, Transform);
+            }
+        }
+
+        if (GestureManagerTemplate is not null)
+        {
+            assets.Instantiate(GestureManagerTemplate);
+        }
+
+        if (TextHintManager.Instance is { } hints)
+        {
+            hints.CustomOpenCondition = static () => DialogManager.Instance is not { } dialogs || dialogs.Hidden;
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+
+        // The gestures live at the scene root; they go with the tutorial that made them.
+        if (GestureHintManager.Instance is { } gestures && EngineObject.IsAlive(gestures) && gestures.SceneObject.Scene == SceneObject.Scene)
+        {
+            EngineObject.Destroy(gestures.SceneObject);
+        }
+    }
+}

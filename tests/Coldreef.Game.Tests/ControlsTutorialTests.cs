@@ -1,0 +1,50 @@
+using Coldreef.Client.App;
+using Coldreef.Client.Tutorial;
+using Coldreef.Platform.Runtime;
+using VarnokLib.SharedLogic.Modules;
+
+namespace Coldreef.Game.Tests;
+
+/// <summary>A new player's road through the controls tutorial's battle, as the running game takes it.</summary>
+public sealed class ControlsTutorialTests
+{
+    [Fact]
+    public async Task A_new_player_lands_in_the_controls_tutorial_battle_and_skipping_it_completes_it_and_leads_to_the_port()
+    {
+        await using var rig = await GameRig.StartAsync();
+        rig.AcceptConsent();
+        rig.PumpUntil(() => ShipControllsTutorialManager.Instance is not null, "the controls tutorial", 120);
+        Assert.Equal(nameof(SceneId.tutorial_ship_controlls), rig.Host.Runtime.Scenes.ActiveScene.Name);
+        var tutorials = global::Backend.SharedLogic!.GetModule<TutorialModule>();
+        Assert.Equal(ShipControllsTutorialManager.Id, tutorials.CurrentTutorialId);
+
+        // The battle loads with both ships, and the tutorial starts its steps.
+        rig.PumpUntil(() => !ApplicationManager.StateLoading && ShipControllsTutorialManager.Instance!.SkipButton is { SceneObject.ActiveInHierarchy: true },
+            "the tutorial battle to load", 120);
+        var tutorial = ShipControllsTutorialManager.Instance!;
+        Assert.NotNull(tutorial.LocalPlayerShip);
+        Assert.NotNull(tutorial.EnemyShip);
+        Assert.Equal(TutorialBlackboard.Wait, tutorial.EnemyBlackboard!.TutorialCommand);
+        rig.PumpUntil(() => rig.Log.Any(l => l.EndsWith("Design event: Tutorial:TutorialStarted:" + ShipControllsTutorialManager.Id, StringComparison.Ordinal)),
+            "the tutorial's start event", 30);
+        rig.PumpUntil(() => tutorial.ReportedSteps.Count > 0, "the preview step", 30);
+        Assert.Equal("0_preview", tutorial.ReportedSteps[0]);
+
+        // Skipping completes the tutorial by one command (a second would complete the next one too),
+        // ends the battle as won and leads through the result screen to the port.
+        rig.SkipControlsTutorial();
+        rig.WaitForPort();
+        Assert.True(tutorials.ComplitedTutorial(ShipControllsTutorialManager.Id));
+        Assert.Equal("tutorial_ship_battle", tutorials.CurrentTutorialId);
+        Assert.Contains(rig.Log, l => l.EndsWith("FinishGame", StringComparison.Ordinal));
+        Assert.DoesNotContain(rig.Log, l => l.StartsWith("Error", StringComparison.Ordinal) && l.Contains("ProcessCommandsBatchRequest", StringComparison.Ordinal));
+        Assert.Single(rig.Log, l => l.Contains("The controls tutorial is skipped", StringComparison.Ordinal));
+        Assert.DoesNotContain(rig.Log, l => l.EndsWith("Design event: Tutorial:TutorialComplete:" + ShipControllsTutorialManager.Id, StringComparison.Ordinal));
+        rig.WaitForConfirmedState();
+
+        // The next start goes straight to the port.
+        await rig.RestartAsync();
+        rig.WaitForPort();
+        Assert.Null(ShipControllsTutorialManager.Instance);
+    }
+}
