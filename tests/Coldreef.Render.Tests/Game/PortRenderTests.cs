@@ -3,7 +3,7 @@ using Coldreef.Platform.Rendering;
 
 namespace Coldreef.Render.Tests.Game;
 
-/// <summary>The executable itself, against its embedded services, drawing the port of a player who accepted the terms.</summary>
+/// <summary>The executable itself, against its embedded services, drawing the port of a player who accepted the terms and has been through the first start.</summary>
 public sealed class PortRenderTests : IDisposable
 {
     private readonly string _data = Path.Combine(Path.GetTempPath(), "coldreef-render-port-" + Guid.NewGuid().ToString("N"));
@@ -13,6 +13,8 @@ public sealed class PortRenderTests : IDisposable
         Directory.CreateDirectory(_data);
         File.WriteAllText(Path.Combine(_data, "preferences.json"), """{"ints":{"accepted_GDPR":1},"floats":{},"strings":{}}""");
     }
+
+    private void AsReturningPlayer() => ReturningPlayer.Prepare(_data);
 
     public void Dispose()
     {
@@ -29,6 +31,7 @@ public sealed class PortRenderTests : IDisposable
     public void The_port_shows_the_ship_above_the_slot_row()
     {
         RenderProcess.RequireDisplay();
+        AsReturningPlayer();
         var image = RenderProcess.Screenshot("Coldreef.dll", "port.png", "--data", _data, "--frames", "480");
         RenderProcess.KeepArtifact("port.png");
 

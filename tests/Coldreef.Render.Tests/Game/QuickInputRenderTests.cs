@@ -58,6 +58,8 @@ public sealed class QuickInputRenderTests : IDisposable
         Tool("xdotool", "version");
         Tool("import", "-version");
         _pointer = Tool("xdotool", "getmouselocation", "--shell");
+        // A player past the first start whose consent was taken back: the window asks again, then shows the port.
+        ReturningPlayer.Prepare(_data, consented: false);
         _game = StartGame();
         var window = Tool("xdotool", "search", "--sync", "--onlyvisible", "--pid", _game.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)).Split('\n')[0].Trim();
         var screen = Screen.Of(window);
@@ -94,7 +96,7 @@ public sealed class QuickInputRenderTests : IDisposable
     {
         RenderProcess.RequireDisplay();
         _pointer = Tool("xdotool", "getmouselocation", "--shell");
-        File.WriteAllText(Path.Combine(_data, "preferences.json"), """{"ints":{"accepted_GDPR":1},"floats":{},"strings":{}}""");
+        ReturningPlayer.Prepare(_data);
         _game = StartGame();
         var window = Tool("xdotool", "search", "--sync", "--onlyvisible", "--pid", _game.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)).Split('\n')[0].Trim();
         var screen = Screen.Of(window);

@@ -1,0 +1,38 @@
+using System.Text.Json.Nodes;
+using Coldreef.Game.Tests;
+
+namespace Coldreef.Render.Tests.Game;
+
+/// <summary>
+/// A data folder of a player who has been through the first start: the game run headless on it
+/// once, the controls tutorial skipped through its button, the port reached and the state confirmed.
+/// Tests of the port start the window on it; a new player's first start is the tutorial battle.
+/// </summary>
+public static class ReturningPlayer
+{
+    /// <param name="consented">False takes the stored consent back, so the window asks again.</param>
+    public static void Prepare(string folder, bool consented = true) => PrepareAsync(folder, consented).GetAwaiter().GetResult();
+
+    private static async Task PrepareAsync(string folder, bool consented)
+    {
+        await using var rig = await GameRig.StartAsync(prepare: GameRig.AcceptedTerms);
+        rig.WaitForPort();
+        rig.WaitForConfirmedState();
+        await rig.StopAsync();
+        Directory.CreateDirectory(folder);
+        foreach (var file in Directory.EnumerateFiles(rig.DataFolder, "*", SearchOption.AllDirectories))
+        {
+            var target = Path.Combine(folder, Path.GetRelativePath(rig.DataFolder, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.Copy(file, target, overwrite: true);
+        }
+
+        if (!consented)
+        {
+            var path = Path.Combine(folder, "preferences.json");
+            var preferences = JsonNode.Parse(File.ReadAllText(path))!;
+            preferences["ints"]!.AsObject().Remove("accepted_GDPR");
+            File.WriteAllText(path, preferences.ToJsonString());
+        }
+    }
+}
