@@ -38,6 +38,8 @@ public class DefinitionsContentTests
         ContainerHolder.Container = new Container();
         try
         {
+            // A start-up run by an earlier test left the definitions marked as set up.
+            DIHelper.ResetForTests();
             DIHelper.InitDefinitionsDI();
 
             var container = ContainerHolder.Container.Resolve<DefinitionsContainer>()!;
