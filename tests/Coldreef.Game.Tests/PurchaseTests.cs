@@ -73,7 +73,8 @@ public sealed class PurchaseTests
         rig.Settle(5);
         Assert.Equal(StarterShopShip, ships.SelectedShip!.ShipModelID);
         Assert.Equal(StarterShopShip, HangarController.Instance!.ViewedShipData!.ShipModelID);
-        Assert.Equal(ships.SelectedShipID, HangarShipList.Instance!.SelectedShipId);
+        // The row marks the selection once the selection's event has reached it, a frame or more later.
+        rig.PumpUntil(() => HangarShipList.Instance!.SelectedShipId == ships.SelectedShipID, "the row to mark the bought ship", 10);
 
         // Both commands went to the backend, which replayed them to the client's state.
         rig.WaitForConfirmedState();
