@@ -134,12 +134,7 @@ public static class BattleHudTemplates
 
     private static void BuildRewardItem(SceneObject root)
     {
-        var rect = root.AddComponent<RectTransform>();
-        rect.SizeDelta = new Vector2(200f, 90f);
-        var element = root.AddComponent<LayoutElement>();
-        element.PreferredWidth = 200f;
-        element.PreferredHeight = 90f;
-        HudLayout.Image(root, HudLayout.Frame);
+        HudLayout.Card(root, new Vector2(200f, 90f));
         var item = root.AddComponent<RewardItemWidgetLite>();
         item.CountText = HudLayout.Label(root, "CountText", new Vector2(0f, 5f), new Vector2(190f, 44f), 34f, HudLayout.Text);
         item.BosterText = HudLayout.Label(root, "BosterText", new Vector2(0f, -30f), new Vector2(190f, 26f), 20f, HudLayout.Local);
@@ -152,12 +147,7 @@ public static class BattleHudTemplates
 
     private static void BuildLootItem(SceneObject root)
     {
-        var rect = root.AddComponent<RectTransform>();
-        rect.SizeDelta = new Vector2(160f, 70f);
-        var element = root.AddComponent<LayoutElement>();
-        element.PreferredWidth = 160f;
-        element.PreferredHeight = 70f;
-        HudLayout.Image(root, HudLayout.Frame);
+        HudLayout.Card(root, new Vector2(160f, 70f));
         var view = root.AddComponent<RewardViewWidget>();
         view.NameText = HudLayout.Label(root, "NameText", new Vector2(0f, 14f), new Vector2(150f, 30f), 18f, HudLayout.Dim);
         view.CountText = HudLayout.Label(root, "CountText", new Vector2(0f, -16f), new Vector2(150f, 30f), 26f, HudLayout.Text);
@@ -176,12 +166,7 @@ public static class BattleHudTemplates
 
     private static void BuildAchievement(SceneObject root, AchievementType type)
     {
-        var rect = root.AddComponent<RectTransform>();
-        rect.SizeDelta = new Vector2(170f, 110f);
-        var element = root.AddComponent<LayoutElement>();
-        element.PreferredWidth = 170f;
-        element.PreferredHeight = 110f;
-        HudLayout.Image(root, HudLayout.Frame);
+        HudLayout.Card(root, new Vector2(170f, 110f));
         HudLayout.Label(root, "Name", new Vector2(0f, 22f), new Vector2(160f, 50f), 20f, HudLayout.Text, LocalizedString.GetValue("Game/Achievements/" + type));
         HudLayout.Label(root, VictoryDefeatPanel.AchievementNumberText, new Vector2(0f, -30f), new Vector2(160f, 40f), 32f, HudLayout.Local);
     }

@@ -83,6 +83,18 @@ internal static class HudLayout
         return button;
     }
 
+    /// <summary>A framed item of a layout group, of a fixed size.</summary>
+    public static RectTransform Card(SceneObject obj, Vector2 size)
+    {
+        var rect = obj.AddComponent<RectTransform>();
+        rect.SizeDelta = size;
+        var element = obj.AddComponent<LayoutElement>();
+        element.PreferredWidth = size.X;
+        element.PreferredHeight = size.Y;
+        Image(obj, Frame);
+        return rect;
+    }
+
     public static HorizontalLayoutGroup Row(SceneObject obj, float spacing, TextAnchor alignment)
     {
         var row = obj.AddComponent<HorizontalLayoutGroup>();
