@@ -36,6 +36,8 @@ public class HangarShipList : SingletonBehaviour<HangarShipList>
     /// <summary>Card of a shop-offer ship; the row never makes one.</summary>
     public ShipNodeWidget? OfferShipNode => null;
 
+    private bool _SelectionPending;
+
     public long SelectedShipId { get; private set; }
 
     public IReadOnlyList<ShipNodeWidget> Cards => _ViewedShipNodes;
@@ -66,9 +68,12 @@ public class HangarShipList : SingletonBehaviour<HangarShipList>
 
         if (UIManager.Instance is { CurrentPanel: { } panel } && panel.SceneObject.Name != PortPanel)
         {
+            // Shown once the port is current again: a purchase selects its ship from another panel.
+            _SelectionPending = true;
             return;
         }
 
+        _SelectionPending = false;
         if (!string.IsNullOrEmpty(TestDriveShip.TestDriveShipId))
         {
             return;
@@ -112,6 +117,10 @@ public class HangarShipList : SingletonBehaviour<HangarShipList>
         {
             RefreshContent();
             StartScrollAdjustment();
+        }
+        else if (_SelectionPending && UIManager.Instance is { CurrentPanel: { } panel } && panel.SceneObject.Name == PortPanel)
+        {
+            ResetToSelectionShip();
         }
     }
 
