@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Coldreef.Client.Battle.Hud.Camera;
 using Coldreef.Client.Battle.Hud.Panels;
+using Coldreef.Client.Battle.Weapons;
 using Coldreef.Platform.Runtime;
 
 namespace Coldreef.Client.Battle.Hud.Focus;
@@ -16,6 +17,11 @@ public sealed class PlayerController : SingletonBehaviour<PlayerController>
     public const float NavigationInterval = 0.35f;
     public const float NavigationMinVelocity = 0.25f;
     public const float NavigationDistanceCoefficient = 10f;
+    public const float TorpedoInterval = 0.25f;
+    public const float TorpedoRadius = 25f;
+    public const float AviationInterval = 0.35f;
+    public const float AviationRadius = 50f;
+    public const float RocketInterval = 0.35f;
 
     private readonly List<CollisionDetector> _Detectors = new();
     private AxisWidget[] _NavigationWidgets = [];
@@ -33,6 +39,14 @@ public sealed class PlayerController : SingletonBehaviour<PlayerController>
 
     public NavigationCollisionDetector? NavigationCollisionDetector { get; private set; }
 
+    public TorpedoCollisionDetector? TorpedoCollisionDetector { get; private set; }
+
+    public TorpedoCollisionDetector? MinesCollisionDetector { get; private set; }
+
+    public AviationDetector? AviationDetector { get; private set; }
+
+    public RocketDetector? RocketDetector { get; private set; }
+
     /// <summary>True when the ship has an autopilot whose destination the steering cancels.</summary>
     public bool ShouldSubscribeNavigationWidgets => false;
 
@@ -46,10 +60,19 @@ public sealed class PlayerController : SingletonBehaviour<PlayerController>
 
         ShipController = GetComponent<ShipController>();
         FocusController = SceneObject.AddComponent<FocusController>();
+        TorpedoProjectile.ResetTorpedoId();
         if (ShipController is { } ship)
         {
             NavigationCollisionDetector = new NavigationCollisionDetector(ship, NavigationInterval, NavigationMinVelocity, NavigationDistanceCoefficient);
+            TorpedoCollisionDetector = new TorpedoCollisionDetector(ship, TorpedoInterval, TorpedoRadius, typeof(TorpedoProjectile));
+            MinesCollisionDetector = new TorpedoCollisionDetector(ship, TorpedoInterval, TorpedoRadius, typeof(MineProjectile));
+            AviationDetector = new AviationDetector(ship, AviationInterval, AviationRadius);
+            RocketDetector = new RocketDetector(ship, RocketInterval);
             _Detectors.Add(NavigationCollisionDetector);
+            _Detectors.Add(TorpedoCollisionDetector);
+            _Detectors.Add(MinesCollisionDetector);
+            _Detectors.Add(AviationDetector);
+            _Detectors.Add(RocketDetector);
         }
     }
 
@@ -137,6 +160,10 @@ public sealed class PlayerController : SingletonBehaviour<PlayerController>
         FocusController = null;
         ShipController = null;
         NavigationCollisionDetector = null;
+        TorpedoCollisionDetector = null;
+        MinesCollisionDetector = null;
+        AviationDetector = null;
+        RocketDetector = null;
         _Detectors.Clear();
         UnregisterSingleton();
         DestroyImmediate(this);
