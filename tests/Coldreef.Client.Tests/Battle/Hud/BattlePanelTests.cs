@@ -1,0 +1,88 @@
+using System.Numerics;
+using Coldreef.Client.Battle.Hud.Focus;
+using Coldreef.Client.Battle.Hud.Game;
+using Coldreef.Client.Battle.Session;
+using Coldreef.Client.Battle.Weapons;
+using Coldreef.Client.Tests.Battle.Session;
+using Coldreef.Platform.Runtime;
+using Coldreef.Platform.Ui;
+using GameServerProtocol;
+using UI.TimeView;
+
+namespace Coldreef.Client.Tests.Battle.Hud;
+
+/// <summary>The battle panel's clock, alert strip and menu in a bot battle through the real session.</summary>
+public sealed class BattlePanelTests
+{
+    [Fact]
+    public void The_clock_shows_15_00_until_the_start_then_counts_down_in_real_time_whatever_the_time_scale()
+    {
+        using var battle = new BattleRig();
+        battle.SpawnLocalShip();
+        battle.Ui.SetCurrentPanel(GameManager.GamePanelName, null, null, false);
+        battle.Run(2.0);
+        var clock = GameRuntime.Current.FindObjectOfType<TimeView>()!.GetComponent<Label>()!;
+        Assert.Equal("15:00", clock.Text);
+
+        battle.Deliver(new ServerMessage { StartGame = new StartGame() });
+        battle.Run(61.0);
+        Assert.Equal("13:59", clock.Text);
+
+        GameRuntime.Current.Time.TimeScale = 0.25f;
+        battle.Run(10.0);
+        Assert.Equal("13:49", clock.Text);
+        GameRuntime.Current.Time.TimeScale = 1f;
+    }
+
+    [Fact]
+    public void Two_threats_show_two_cards_in_kind_order_and_a_card_outlasts_its_threat_by_its_least_time()
+    {
+        RocketController.ResetActiveRockets();
+        TorpedoController.ResetActiveTorpedoes();
+        using var battle = new BattleRig();
+        var ship = battle.SpawnLocalShip();
+        battle.Ui.SetCurrentPanel(GameManager.GamePanelName, null, null, false);
+        battle.Run(0.5);
+        var strip = GameRuntime.Current.FindObjectOfType<AlertNotification>()!;
+        Assert.NotNull(PlayerController.LocalPlayer);
+        Assert.Empty(strip.Alerts);
+
+        // The rocket comes first, the torpedo later; the torpedo's card still stands above.
+        var rocket = new SceneObject("Rocket").AddComponent<RocketProjectile>();
+        rocket.Enabled = false;
+        rocket.TeamIndex = 2;
+        rocket.Target = ship;
+        RocketController.ActiveRockets.Add(rocket);
+        battle.Run(0.5);
+        Assert.Equal([AlertNotification.AlertType.Rocket], Shown(strip));
+
+        var torpedo = ThreatDetectorTests.Torpedo(false, 2, ship.Transform.Position + new Vector3(20f, 0f, 0f), -Vector3.UnitX);
+        battle.Run(0.5);
+        Assert.Equal([AlertNotification.AlertType.Torpedo, AlertNotification.AlertType.Rocket], Shown(strip));
+        Assert.Equal(2, strip.Alerts.Count);
+
+        // Both threats end; the cards hide once their show and least time have passed, then go.
+        TorpedoController.ActiveTorpedoes.Remove(torpedo);
+        RocketController.ActiveRockets.Remove(rocket);
+        battle.Run(0.5);
+        Assert.Equal(2, strip.Alerts.Count);
+        battle.Run(1.0);
+        Assert.Empty(strip.Alerts);
+        battle.Run(1.5);
+        Assert.Empty(Shown(strip));
+        RocketController.ResetActiveRockets();
+        TorpedoController.ResetActiveTorpedoes();
+    }
+
+    private static List<AlertNotification.AlertType> Shown(AlertNotification strip)
+    {
+        var cards = strip.SceneObject.GetComponentInChildren<LayoutGroup>(includeInactive: true)!.Transform;
+        return cards.Children
+            .Select(c => c.SceneObject.GetComponent<AlertNotificationWidget>())
+            .Where(c => c is not null && IsAlive(c) && c.SceneObject.ActiveSelf)
+            .Select(c => c!.Type)
+            .ToList();
+    }
+
+    private static bool IsAlive(EngineObject? obj) => EngineObject.IsAlive(obj);
+}
