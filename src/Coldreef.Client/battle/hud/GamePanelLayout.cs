@@ -40,6 +40,8 @@ internal static class GamePanelLayout
         BuildLog(panel);
         BuildClock(panel);
         BuildAlerts(panel);
+        BuildCrosshair(panel);
+        var turnGauge = BuildTurnGauge(navigation);
         BuildMenuButton(panel);
         BuildLiveReward(panel);
 
@@ -50,6 +52,7 @@ internal static class GamePanelLayout
         var hint = HudLayout.Caption(controls, "ControlsHint", new Vector2(0f, 18f), new Vector2(1400f, 30f), 20f, HudLayout.Dim, ControlsHintKey);
         HudLayout.Box(hint.SceneObject, new Vector2(0.5f, 0f), new Vector2(0f, 18f), new Vector2(1400f, 30f));
 
+        var allied = BuildAlliedInfo(panel);
         var observer = HudLayout.Button(panel, "ProceedToRewardButton", new Vector2(0.5f, 0f), new Vector2(0f, 110f), new Vector2(300f, 70f), HudLayout.Frame, 28f, LocalizedString.GetValue("Game/Hud/ToResult"));
         observer.SceneObject.AddComponent<ProceedToRewardButton>();
 
@@ -60,9 +63,11 @@ internal static class GamePanelLayout
         var game = panel.AddComponent<GamePanel>();
         game.NavigationWidget = navigation;
         game.WeaponWidget = weapons;
+        game.TurnGaugeWidget = turnGauge;
         game.Controls = controlsGroup;
         game.HealthBar = health;
         game.RewardButton = observer.SceneObject;
+        game.AlliedInfoWidget = allied;
     }
 
     private static void BuildTeams(SceneObject panel)
@@ -165,6 +170,7 @@ internal static class GamePanelLayout
         rudderAxis.NegativeButton = left.GetComponent<NavigationButton>();
 
         navigation.AddComponent<DesktopControls>();
+        navigation.AddComponent<Game.NavigationWidget>();
         return navigation;
     }
 
@@ -238,10 +244,12 @@ internal static class GamePanelLayout
         return weapons;
     }
 
-    private static HealthBarWidget BuildHealth(SceneObject controls)
+    private static HealthBarWidget BuildHealth(SceneObject controls) => HealthBar(controls, "HealthBar", new Vector2(0.5f, 0f), new Vector2(0f, 80f));
+
+    private static HealthBarWidget HealthBar(SceneObject parent, string name, Vector2 anchor, Vector2 position)
     {
-        var holder = HudLayout.Child(controls, "HealthBar");
-        HudLayout.Box(holder, new Vector2(0.5f, 0f), new Vector2(0f, 80f), new Vector2(520f, 60f));
+        var holder = HudLayout.Child(parent, name);
+        HudLayout.Box(holder, anchor, position, new Vector2(520f, 60f));
         var health = holder.AddComponent<HealthBarWidget>();
         var size = new Vector2(500f, 22f);
         health.HealCapBar = HudLayout.Bar(holder, "HealCap", new Vector2(0.5f), new Vector2(0f, 6f), size, HudLayout.Panel, new Color(0.2f, 0.2f, 0.2f, 0.9f), fromRight: true);
@@ -268,6 +276,86 @@ internal static class GamePanelLayout
     {
         var button = HudLayout.Button(panel, "MenuButton", Vector2.One, new Vector2(-110f, -50f), new Vector2(180f, 64f), HudLayout.Frame, 26f, LocalizedString.GetValue("Game/Hud/Menu"));
         button.SceneObject.AddComponent<TEMPWinButton>();
+    }
+
+    /// <summary>The observer's card of the watched ship, with the arrows to the next and previous ship beside it.</summary>
+    private static Game.AlliedInfoWidget BuildAlliedInfo(SceneObject panel)
+    {
+        var card = HudLayout.Child(panel, "AlliedInfoWidget");
+        HudLayout.Box(card, new Vector2(0.5f, 0f), new Vector2(0f, 230f), new Vector2(560f, 150f));
+        HudLayout.Image(card, HudLayout.Panel);
+        var widget = card.AddComponent<Game.AlliedInfoWidget>();
+        var icon = HudLayout.Child(card, "ShipIcon");
+        HudLayout.Box(icon, new Vector2(0.5f), new Vector2(-230f, 40f), new Vector2(60f, 30f));
+        widget.ShipIcon = HudLayout.Image(icon, HudLayout.Ally);
+        widget.ShipIcon.PreserveAspect = true;
+        widget.NickNameText = HudLayout.Label(card, "NickNameText", new Vector2(10f, 40f), new Vector2(420f, 36f), 30f, HudLayout.Text);
+        widget.ShipName = HudLayout.Label(card, "ShipName", new Vector2(10f, 8f), new Vector2(420f, 28f), 22f, HudLayout.Dim);
+        widget.HealthBar = HealthBar(card, "HealthBar", new Vector2(0.5f), new Vector2(0f, -40f));
+        foreach (var forward in new[] { true, false })
+        {
+            var arrow = HudLayout.Button(card, forward ? "NextShipButton" : "PreviousShipButton", new Vector2(0.5f), new Vector2(forward ? 330f : -330f, 0f), new Vector2(80f, 110f), HudLayout.Frame, 40f, "►");
+            arrow.SceneObject.AddComponent<Game.NextShipButton>();
+            if (!forward)
+            {
+                arrow.Transform.LocalScale = new Vector3(-1f, 1f, 1f);
+            }
+        }
+
+        card.SetActive(false);
+        return widget;
+    }
+
+    private static void BuildCrosshair(SceneObject panel)
+    {
+        var holder = HudLayout.Child(panel, "CrosshairWidget");
+        HudLayout.Box(holder, new Vector2(0.5f), Vector2.Zero, new Vector2(80f, 80f));
+        var cross = HudLayout.Child(holder, "Crosshair");
+        HudLayout.Box(cross, new Vector2(0.5f), Vector2.Zero, new Vector2(10f, 10f));
+        var widget = holder.AddComponent<Game.CrosshairWidget>();
+        widget.Crosshair = HudLayout.Image(cross, HudLayout.Text);
+        widget.DefaultColor = HudLayout.Text;
+        widget.ReloadingColor = HudLayout.Enemy;
+        widget.StartScale = new Vector2(1.6f);
+        widget.FinishScale = Vector2.One;
+        (Vector2 At, Vector2 Size)[] arrows = [(new(0f, 26f), new(4f, 16f)), (new(0f, -26f), new(4f, 16f)), (new(-26f, 0f), new(16f, 4f)), (new(26f, 0f), new(16f, 4f))];
+        for (var i = 0; i < arrows.Length; i++)
+        {
+            var arrow = HudLayout.Child(holder, "Arrow" + i.ToString(CultureInfo.InvariantCulture));
+            HudLayout.Box(arrow, new Vector2(0.5f), arrows[i].At, arrows[i].Size);
+            widget.Arrows.Add(HudLayout.Image(arrow, HudLayout.Local));
+            arrow.SetActive(false);
+        }
+    }
+
+    private static SceneObject BuildTurnGauge(SceneObject navigation)
+    {
+        var gauge = HudLayout.Child(navigation, "TurnGauge");
+        HudLayout.Box(gauge, new Vector2(0.5f), new Vector2(120f, -30f), new Vector2(230f, 34f));
+        HudLayout.Image(gauge, HudLayout.Panel);
+        gauge.AddComponent<CanvasGroup>();
+        var values = HudLayout.Child(gauge, "Values");
+        Coldreef.Client.Ui.UiLayout.Stretch(values);
+        const int marks = 5;
+        for (var i = 0; i < marks; i++)
+        {
+            var x = -100f + (i * 200f / (marks - 1));
+            var mark = HudLayout.Child(values, "Mark" + i.ToString(CultureInfo.InvariantCulture));
+            HudLayout.Box(mark, new Vector2(0.5f), new Vector2(x, 0f), new Vector2(30f, 30f));
+            HudLayout.Label(mark, "Text", Vector2.Zero, new Vector2(30f, 30f), 22f, HudLayout.Dim, "|");
+        }
+
+        var pointerParent = HudLayout.Child(gauge, "PointerParent");
+        HudLayout.Box(pointerParent, new Vector2(0.5f), Vector2.Zero, new Vector2(200f, 30f));
+        var pointer = HudLayout.Child(pointerParent, "Pointer");
+        var pointerRect = HudLayout.Box(pointer, new Vector2(0.5f), Vector2.Zero, new Vector2(6f, 30f));
+        HudLayout.Image(pointer, HudLayout.Local);
+        var view = gauge.AddComponent<Game.TurnGauge>();
+        view.ValuesRoot = values.GetComponent<RectTransform>();
+        view.Pointer = pointerRect;
+        view.SelectedValueColor = HudLayout.Local;
+        view.DeselectedValueColor = HudLayout.Dim;
+        return gauge;
     }
 
     private static void BuildClock(SceneObject panel)

@@ -5,12 +5,13 @@ using Coldreef.Platform.Ui;
 namespace Coldreef.Client.Ui;
 
 /// <summary>Colours the image of its object.</summary>
-public sealed class ColoredImage : Behaviour
+public sealed class ColoredImage : Behaviour, IColoredElement
 {
     private Image? _image;
 
     public void SetColor(Color color)
     {
+        _image ??= GetComponent<Image>();
         if (_image is not null)
         {
             _image.Color = color;
