@@ -41,6 +41,7 @@ internal static class GamePanelLayout
         BuildClock(panel);
         BuildAlerts(panel);
         BuildCrosshair(panel);
+        var achievements = BuildAchievements(controls);
         var turnGauge = BuildTurnGauge(navigation);
         BuildMenuButton(panel);
         BuildLiveReward(panel);
@@ -64,6 +65,7 @@ internal static class GamePanelLayout
         game.NavigationWidget = navigation;
         game.WeaponWidget = weapons;
         game.TurnGaugeWidget = turnGauge;
+        game.AchievementWidget = achievements;
         game.Controls = controlsGroup;
         game.HealthBar = health;
         game.RewardButton = observer.SceneObject;
@@ -304,6 +306,21 @@ internal static class GamePanelLayout
 
         card.SetActive(false);
         return widget;
+    }
+
+    /// <summary>The moment strip above the health bar and the battle's totals under the live reward.</summary>
+    private static SceneObject BuildAchievements(SceneObject controls)
+    {
+        var moment = HudLayout.Child(controls, "MomentAchievementWidget");
+        HudLayout.Box(moment, new Vector2(0.5f, 0f), new Vector2(0f, 170f), new Vector2(700f, 74f));
+        HudLayout.Row(moment, 8f, TextAnchor.MiddleCenter);
+        moment.AddComponent<Game.MomentAchievementWidget>();
+
+        var all = HudLayout.Child(controls, "AllAchievementWidget");
+        HudLayout.Box(all, new Vector2(0f, 1f), new Vector2(300f, -130f), new Vector2(560f, 74f));
+        HudLayout.Row(all, 6f, TextAnchor.MiddleLeft);
+        all.AddComponent<Game.AllAchievementWidget>();
+        return all;
     }
 
     private static void BuildCrosshair(SceneObject panel)

@@ -74,6 +74,40 @@ public sealed class BattlePanelTests
         TorpedoController.ResetActiveTorpedoes();
     }
 
+    [Fact]
+    public void Feats_of_one_frame_make_one_badge_that_counts_on_then_yields_to_the_battle_total()
+    {
+        using var battle = new BattleRig();
+        var ship = battle.SpawnLocalShip();
+        battle.Ui.SetCurrentPanel(GameManager.GamePanelName, null, null, false);
+        battle.Run(0.5);
+        var moment = MomentAchievementWidget.Instance!;
+        var statistic = ship.ShipBattleStatistic;
+        statistic.AddAchievement(AchievementType.TurretHit, 1);
+        statistic.AddAchievement(AchievementType.TurretHit, 2);
+        battle.Frame();
+        var badge = moment.WidgetInfos[AchievementType.TurretHit];
+        Assert.Equal(["TurretHit"], moment.Transform.Children.Where(c => c.SceneObject.ActiveSelf).Select(c => c.SceneObject.Name));
+        Assert.Equal("x3", Number(badge.Widget!));
+
+        battle.Run(0.6);
+        statistic.AddAchievement(AchievementType.TurretHit, 1);
+        statistic.AddAchievement(AchievementType.Kill, 1);
+        battle.Frame();
+        Assert.Equal("x4", Number(badge.Widget!));
+        Assert.Equal(["TurretHit", "Kill"], moment.Transform.Children.Where(c => c.SceneObject.ActiveSelf).Select(c => c.SceneObject.Name));
+
+        // A second of quiet: both badges go, the totals stand still on the other strip.
+        battle.Run(1.2);
+        Assert.False(badge.Widget!.SceneObject.ActiveSelf);
+        var all = AllAchievementWidget.Instance!;
+        Assert.Equal("x4", Number(all.Widgets[AchievementType.TurretHit]));
+        Assert.Equal("x1", Number(all.Widgets[AchievementType.Kill]));
+    }
+
+    private static string Number(Transform badge) =>
+        badge.SceneObject.GetComponentsInChildren<Label>(includeInactive: true).First(l => l.Name == "TEXT_number").Text;
+
     private static List<AlertNotification.AlertType> Shown(AlertNotification strip)
     {
         var cards = strip.SceneObject.GetComponentInChildren<LayoutGroup>(includeInactive: true)!.Transform;
