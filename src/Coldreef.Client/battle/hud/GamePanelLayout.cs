@@ -328,7 +328,7 @@ internal static class GamePanelLayout
         var holder = HudLayout.Child(panel, "CrosshairWidget");
         HudLayout.Box(holder, new Vector2(0.5f), Vector2.Zero, new Vector2(80f, 80f));
         var cross = HudLayout.Child(holder, "Crosshair");
-        HudLayout.Box(cross, new Vector2(0.5f), Vector2.Zero, new Vector2(10f, 10f));
+        HudLayout.Box(cross, new Vector2(0.5f), Vector2.Zero, new Vector2(14f, 14f));
         var widget = holder.AddComponent<Game.CrosshairWidget>();
         widget.Crosshair = HudLayout.Image(cross, HudLayout.Text);
         widget.DefaultColor = HudLayout.Text;
