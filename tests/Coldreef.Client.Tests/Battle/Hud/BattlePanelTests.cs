@@ -4,6 +4,7 @@ using Coldreef.Client.Battle.Hud.Game;
 using Coldreef.Client.Battle.Session;
 using Coldreef.Client.Battle.Weapons;
 using Coldreef.Client.Tests.Battle.Session;
+using Coldreef.Client.Ui;
 using Coldreef.Platform.Runtime;
 using Coldreef.Platform.Ui;
 using GameServerProtocol;
@@ -103,6 +104,79 @@ public sealed class BattlePanelTests
         var all = AllAchievementWidget.Instance!;
         Assert.Equal("x4", Number(all.Widgets[AchievementType.TurretHit]));
         Assert.Equal("x1", Number(all.Widgets[AchievementType.Kill]));
+    }
+
+    [Fact]
+    public void The_menu_button_opens_the_battle_menu_whose_third_button_asks_before_leaving_and_leaving_goes_to_the_port()
+    {
+        using var battle = WithWindows(new BattleRig());
+        battle.SpawnLocalShip();
+        battle.Ui.SetCurrentPanel(GameManager.GamePanelName, null, null, false);
+        battle.Run(0.5);
+        var button = GameRuntime.Current.FindObjectOfType<Coldreef.Client.Battle.Hud.Panels.TEMPWinButton>()!;
+        Assert.True(button.CanCallEscapeAction());
+
+        button.EscapeAction();
+        battle.Run(0.5);
+        var windows = WindowsManager.Instance!;
+        Assert.True(windows.IsWindowVisible<GameMenuWindow>(out var menu));
+        Assert.False(button.CanCallEscapeAction());
+        Assert.False(battle.Game.Finishing);
+
+        menu!.ButtonThird!.OnClick.Invoke();
+        battle.Run(0.5);
+        Assert.False(windows.IsWindowVisible<GameMenuWindow>());
+        Assert.True(windows.IsWindowVisible<GameEscapeWindow>(out var leave));
+        Assert.Equal(Tools.Localization.LocalizedString.GetValue(WindowsIntializers.ExitRandomBattleKey), leave!.MainText!.Text);
+        Assert.NotEqual(WindowsIntializers.ExitRandomBattleKey, leave.MainText.Text);
+
+        leave.ButtonFirst!.OnClick.Invoke();
+        Assert.Equal(Coldreef.Client.App.ApplicationState.Menu, Coldreef.Client.App.ApplicationManager.State);
+        Assert.False(battle.Game.GameInProgress);
+    }
+
+    /// <summary>Whether the change of ship is offered, and the line that says why not.</summary>
+    [Theory]
+    [InlineData("test drive", true, false, 1, 20.0, GameMenuWindow.UnavailableForTestDriveKey, 0)]
+    [InlineData("dead ship", false, true, 1, 20.0, GameMenuWindow.NotSelectedKey, 0)]
+    [InlineData("no ship left", false, false, 0, 20.0, GameMenuWindow.NoShipsKey, 0)]
+    [InlineData("0.4 s of cooldown", false, false, 1, 14.6, GameMenuWindow.UnavailableTimerKey, 1)]
+    [InlineData("3 s of cooldown", false, false, 1, 12.0, GameMenuWindow.UnavailableTimerKey, 4)]
+    public void The_menu_names_why_the_change_of_ship_is_not_offered(string name, bool testDrive, bool dead, int shipsLeft, double sinceSpawn, string key, int seconds)
+    {
+        Assert.NotEmpty(name);
+        using var battle = new BattleRig(testDrive: testDrive);
+        new SceneObject("SelfDestruction").AddComponent<Coldreef.Client.Battle.SelfDestructionManager>();
+        battle.Frame();
+        var ship = battle.SpawnLocalShip();
+        ship.OnSpawned();
+        if (shipsLeft == 0)
+        {
+            battle.Game.AvailableForRespawnShipIds.Clear();
+        }
+
+        battle.Run(sinceSpawn);
+        if (dead)
+        {
+            ship.Kill(-1);
+        }
+
+        Assert.Equal(key, GameMenuWindow.GetRestrictionKey(out var cooldown));
+        Assert.Equal(seconds, cooldown);
+        if (key == GameMenuWindow.UnavailableTimerKey)
+        {
+            battle.Rig.Texts[GameMenuWindow.UnavailableTimerKey] = "Available in {0}";
+            battle.Rig.Texts[GameMenuWindow.ShortSecondsKey] = "s";
+            Assert.Equal("Available in " + seconds + " s.", GameMenuWindow.FormatRestriction(key, cooldown));
+        }
+    }
+
+    private static BattleRig WithWindows(BattleRig battle)
+    {
+        WindowTemplates.Register(battle.Rig.Host.Runtime.Assets);
+        WindowsManager.Create(battle.Ui.GetComponent<Canvas>());
+        battle.Frame();
+        return battle;
     }
 
     private static string Number(Transform badge) =>
