@@ -83,7 +83,7 @@ public class LaserEffect : VisualEffect
         }
 
         Prepare();
-        AudioSystem.PlaySound3D("LaserPrepare", false, false, weapon.Transform.Position);
+        PlaySound("LaserPrepare", weapon.Transform.Position);
         EnableRay(ThinRay);
         foreach (var system in _StartParticleSystems)
         {
@@ -92,7 +92,7 @@ public class LaserEffect : VisualEffect
 
         yield return StateTask(LaserEffectState.Charge, weapon.ChargeTime - FireStateDuration, last: false);
 
-        AudioSystem.PlaySound3D("LaserShot", false, false, weapon.Transform.Position);
+        PlaySound("LaserShot", weapon.Transform.Position);
         EnableRay(ThickRay);
         EnableRay(TrailRay);
         if (LaserEnergy is { } energy)
@@ -118,6 +118,15 @@ public class LaserEffect : VisualEffect
         }
 
         Stop();
+    }
+
+    /// <summary>The beam's sound; a runtime whose sounds are not loaded (a bare test scene) plays none.</summary>
+    private static void PlaySound(string name, Vector3 at)
+    {
+        if (App.Assets.Caches.Audio.ContainsKey(name))
+        {
+            AudioSystem.PlaySound3D(name, false, false, at);
+        }
     }
 
     private void Prepare()
