@@ -161,8 +161,8 @@ public sealed class LaserTests : IDisposable
     private ShipController Armed()
     {
         var build = _rig.Build("ship_rookie", shipId: 1);
-        var primary = build.EquippedWeapons[EquipmentWeaponType.Primary];
-        build.Weapons[primary] = new WeaponData { WeaponModelID = "ship_rookie_laser" };
+        var primary = build.EquippedWeapons![EquipmentWeaponType.Primary];
+        build.Weapons![primary] = new WeaponData { WeaponModelID = "ship_rookie_laser" };
         var configuration = new ShipConfiguration
         {
             ShipStats = new ShipStats { Health = 5000, Speed = 30 },
