@@ -158,27 +158,5 @@ public sealed class LaserTests : IDisposable
         return lasers;
     }
 
-    private ShipController Armed()
-    {
-        var build = _rig.Build("ship_rookie", shipId: 1);
-        var primary = build.EquippedWeapons![EquipmentWeaponType.Primary];
-        build.Weapons![primary] = new WeaponData { WeaponModelID = "ship_rookie_laser" };
-        var configuration = new ShipConfiguration
-        {
-            ShipStats = new ShipStats { Health = 5000, Speed = 30 },
-            WeaponStats =
-            {
-                [EquipmentWeaponType.Primary] = new WeaponStats
-                {
-                    Damage = 600, WeaponReloadSpeed = 250, Range = (int)Range, WeaponRotationSpeed = 90_000, Accuracy = 1000,
-                },
-            },
-        };
-        var template = _rig.Construct(build) ?? throw new InvalidOperationException("The constructor gave no ship.");
-        var ship = (ShipController)_rig.Assets.Instantiate(template);
-        ship.TeamIndex = 0;
-        ship.Initialize(new PlayerData { PlayerId = Guid.NewGuid(), TeamIndex = 0, UserId = "player-0" }, build, configuration, null);
-        _rig.Client.Host.RunUntil(() => ship.WeaponsInitialized && ship.TurretController!.Initialized, 600);
-        return ship;
-    }
+    private ShipController Armed() => TurretFireTests.Armed(_rig, Vector3.Zero, team: 0, primaryWeapon: "ship_rookie_laser", range: Range);
 }

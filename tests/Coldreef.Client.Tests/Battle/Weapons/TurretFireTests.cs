@@ -97,10 +97,15 @@ public sealed class TurretFireTests : IDisposable
         Assert.True(bow >= Vector3.Dot(fired[1].Transform.Position, Vector3.UnitZ));
     }
 
-    /// <summary>A ship of the game's content spawned at a place, initialised for a battle with turret stats.</summary>
-    internal static ShipController Armed(ShipRig rig, Vector3 position, int team)
+    /// <summary>A ship of the game's content spawned at a place, initialised for a battle with turret stats; another primary weapon of the model may be mounted.</summary>
+    internal static ShipController Armed(ShipRig rig, Vector3 position, int team, string model = "ship_rookie", string? primaryWeapon = null, float range = Range)
     {
-        var build = rig.Build("ship_rookie", shipId: 1 + team);
+        var build = rig.Build(model, shipId: 1 + team);
+        if (primaryWeapon is not null)
+        {
+            build.Weapons![build.EquippedWeapons![EquipmentWeaponType.Primary]] = new WeaponData { WeaponModelID = primaryWeapon };
+        }
+
         var configuration = new ShipConfiguration
         {
             ShipStats = new ShipStats { Health = 5000, Speed = 30 },
@@ -108,7 +113,7 @@ public sealed class TurretFireTests : IDisposable
             {
                 [EquipmentWeaponType.Primary] = new WeaponStats
                 {
-                    Damage = 600, WeaponReloadSpeed = 250, Range = (int)Range, WeaponRotationSpeed = 90_000, Accuracy = 1000,
+                    Damage = 600, WeaponReloadSpeed = 250, Range = (int)range, WeaponRotationSpeed = 90_000, Accuracy = 1000,
                 },
             },
         };
