@@ -19,29 +19,14 @@ public sealed class PlasmaTests : IDisposable
 {
     private const float Range = 200f;
 
-    private readonly ShipRig _rig = new();
-    private int _views;
+    private readonly BattleWeaponsRig _battle = new();
 
     public PlasmaTests()
     {
-        Layers.Define();
-        ApplicationManager.ForceState(ApplicationState.Game);
-        BattleLinks.GameInProgress = static () => true;
-        BattleLinks.RoomReady = static () => true;
-        BattleLinks.ServerTime = () => (int)(_rig.Client.Host.Runtime.Time.Elapsed * 1000f);
-        ShipController.ViewAllocator = (_, view) => view.UpdateNetworkView(new CeldraNetworkView { ViewId = ++_views, OwnerId = 1 });
-        BattleEffects.Register(_rig.Assets, ContentStore.Default);
+        BattleEffects.Register(_battle.Ships.Assets, ContentStore.Default);
     }
 
-    public void Dispose()
-    {
-        ShipController.ViewAllocator = null;
-        BattleLinks.Reset();
-        ApplicationManager.ForceState(ApplicationState.None);
-        ShipController.Dispose();
-        StaticPlayerBattleStatistic.Dispose();
-        _rig.Dispose();
-    }
+    public void Dispose() => _battle.Dispose();
 
     [Fact]
     public void A_salvo_strikes_straight_ahead_and_only_its_first_bolt_carries_the_plasma_hit_effect()
@@ -58,11 +43,11 @@ public sealed class PlasmaTests : IDisposable
         Assert.All(plasma, p => Assert.True(p.ProjectileSpeed > 0f));
 
         ship.SetAim(Vector3.UnitZ, 120f);
-        Assert.True(_rig.Client.Host.RunUntil(() => plasma.Any(w => w.LockedAtTarget), 600));
-        _rig.Client.Host.RunFrames(60);
+        Assert.True(_battle.Host.RunUntil(() => plasma.Any(w => w.LockedAtTarget), 600));
+        _battle.Host.RunFrames(60);
         var weapon = plasma.First(w => w.LockedAtTarget);
         Assert.True(weapon.Fire());
-        Assert.True(_rig.Client.Host.RunUntil(() => hits.Damages.Count == weapon.ShotsPerFire, 300));
+        Assert.True(_battle.Host.RunUntil(() => hits.Damages.Count == weapon.ShotsPerFire, 300));
         Assert.Equal(1, hits.Damages.Count(d => d.EffectType == EffectType.Plasma));
         Assert.Equal(weapon.ShotsPerFire - 1, hits.Damages.Count(d => d.EffectType == EffectType.None));
     }
@@ -84,5 +69,5 @@ public sealed class PlasmaTests : IDisposable
         Assert.Equal(0f, bolt.Gravity);
     }
 
-    private ShipController Armed(string model, string weaponId) => TurretFireTests.Armed(_rig, Vector3.Zero, team: 0, model, weaponId, Range);
+    private ShipController Armed(string model, string weaponId) => TurretFireTests.Armed(_battle.Ships, Vector3.Zero, team: 0, model, weaponId, Range);
 }

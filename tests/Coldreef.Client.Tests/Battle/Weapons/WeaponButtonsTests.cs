@@ -15,30 +15,9 @@ namespace Coldreef.Client.Tests.Battle.Weapons;
 /// <summary>The fire and weapon-switch buttons over the local player's real ship of the game's content.</summary>
 public sealed class WeaponButtonsTests : IDisposable
 {
-    private readonly ShipRig _rig = new();
-    private readonly Func<Guid> _localId = FilledMatchData.LocalPlayerId;
-    private int _views;
+    private readonly BattleWeaponsRig _battle = new();
 
-    public WeaponButtonsTests()
-    {
-        Layers.Define();
-        ApplicationManager.ForceState(ApplicationState.Game);
-        BattleLinks.GameInProgress = static () => true;
-        BattleLinks.RoomReady = static () => true;
-        BattleLinks.ServerTime = () => (int)(_rig.Client.Host.Runtime.Time.Elapsed * 1000f);
-        ShipController.ViewAllocator = (_, view) => view.UpdateNetworkView(new CeldraNetworkView { ViewId = ++_views, OwnerId = 1 });
-    }
-
-    public void Dispose()
-    {
-        FilledMatchData.LocalPlayerId = _localId;
-        ShipController.ViewAllocator = null;
-        BattleLinks.Reset();
-        ApplicationManager.ForceState(ApplicationState.None);
-        ShipController.Dispose();
-        StaticPlayerBattleStatistic.Dispose();
-        _rig.Dispose();
-    }
+    public void Dispose() => _battle.Dispose();
 
     [Theory]
     [InlineData(0.2f, false)]
@@ -51,12 +30,12 @@ public sealed class WeaponButtonsTests : IDisposable
         var (fire, _) = Buttons();
         var taps = new List<bool>();
         fire.OnFire += taps.Add;
-        Assert.True(_rig.Client.Host.RunUntil(() => fire.Initialized && group.Weapons.Count(w => w.LockedAtTarget) >= 2, 600));
-        _rig.Client.Host.RunFrames(60);
+        Assert.True(_battle.Host.RunUntil(() => fire.Initialized && group.Weapons.Count(w => w.LockedAtTarget) >= 2, 600));
+        _battle.Host.RunFrames(60);
         var locked = group.Weapons.Count(w => w.LockedAtTarget);
 
         // The first tap comes long after the load: one weapon.
-        _rig.Client.Host.Step(1.0);
+        _battle.Host.Step(1.0);
         fire._LastClickTime = fire.TimeSinceLoad - 1f;
         fire.OnClick();
         Assert.Equal(1, group.Weapons.Count(w => w.CurrentTimeout > 0f));
@@ -75,7 +54,7 @@ public sealed class WeaponButtonsTests : IDisposable
         var (fire, _) = Buttons();
         var taps = new List<bool>();
         fire.OnFire += taps.Add;
-        Assert.True(_rig.Client.Host.RunUntil(() => fire.Initialized && ship.TurretController!.ReadyToFireCount > 0, 600));
+        Assert.True(_battle.Host.RunUntil(() => fire.Initialized && ship.TurretController!.ReadyToFireCount > 0, 600));
         Assert.Equal(ship.TurretController!.ReadyToFireCount.ToString(System.Globalization.CultureInfo.InvariantCulture), fire.ReadyToFireText!.Text);
         Assert.Equal("Turret", fire.GetComponentInChildren<WeaponPreview>()!.Shown);
 
@@ -89,7 +68,7 @@ public sealed class WeaponButtonsTests : IDisposable
     {
         var ship = LocalShip();
         var (_, change) = Buttons();
-        Assert.True(_rig.Client.Host.RunUntil(() => !change.SceneObject.ActiveSelf, 600), "the switch button stays for a ship with one group");
+        Assert.True(_battle.Host.RunUntil(() => !change.SceneObject.ActiveSelf, 600), "the switch button stays for a ship with one group");
         Assert.False(change.Initialized);
 
         // A second group after a respawn: the reset shows the button, which offers the group not selected.
@@ -97,7 +76,7 @@ public sealed class WeaponButtonsTests : IDisposable
         ship.AvailableWeapons.Add(second);
         new SceneObject("GameManager").AddComponent<GameManager>();
         change.Reset();
-        Assert.True(_rig.Client.Host.RunUntil(() => change.Initialized, 600));
+        Assert.True(_battle.Host.RunUntil(() => change.Initialized, 600));
         Assert.True(change.SceneObject.ActiveSelf);
         Assert.Equal(second, change._TargetWeaponType);
 
@@ -124,7 +103,7 @@ public sealed class WeaponButtonsTests : IDisposable
 
     private ShipController LocalShip()
     {
-        var ship = TurretFireTests.Armed(_rig, Vector3.Zero, team: 1);
+        var ship = TurretFireTests.Armed(_battle.Ships, Vector3.Zero, team: 1);
         FilledMatchData.LocalPlayerId = () => ship.PlayerId;
         ship.SetAim(Vector3.UnitZ, 150f);
         return ship;
