@@ -5,13 +5,12 @@ using Coldreef.Platform.Ui;
 namespace Coldreef.Client.Ui;
 
 /// <summary>Colours the image of its object.</summary>
-public sealed class ColoredImage : Behaviour, IColoredElement
+public sealed class ColoredImage : Behaviour
 {
     private Image? _image;
 
     public void SetColor(Color color)
     {
-        _image ??= GetComponent<Image>();
         if (_image is not null)
         {
             _image.Color = color;

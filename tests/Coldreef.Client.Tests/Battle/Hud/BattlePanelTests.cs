@@ -130,9 +130,17 @@ public sealed class BattlePanelTests
         Assert.Equal(Tools.Localization.LocalizedString.GetValue(WindowsIntializers.ExitRandomBattleKey), leave!.MainText!.Text);
         Assert.NotEqual(WindowsIntializers.ExitRandomBattleKey, leave.MainText.Text);
 
-        leave.ButtonFirst!.OnClick.Invoke();
-        Assert.Equal(Coldreef.Client.App.ApplicationState.Menu, Coldreef.Client.App.ApplicationManager.State);
-        Assert.False(battle.Game.GameInProgress);
+        try
+        {
+            leave.ButtonFirst!.OnClick.Invoke();
+            Assert.Equal(Coldreef.Client.App.ApplicationState.Menu, Coldreef.Client.App.ApplicationManager.State);
+            Assert.False(battle.Game.GameInProgress);
+        }
+        finally
+        {
+            // Leaving sets the process-wide application state; the next tests start from none.
+            Coldreef.Client.App.ApplicationManager.ForceState(Coldreef.Client.App.ApplicationState.None);
+        }
     }
 
     /// <summary>Whether the change of ship is offered, and the line that says why not.</summary>

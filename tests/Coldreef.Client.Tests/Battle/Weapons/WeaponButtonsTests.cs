@@ -66,7 +66,8 @@ public sealed class WeaponButtonsTests : IDisposable
     [Fact]
     public void With_only_guns_the_switch_button_hides_and_with_two_groups_it_offers_the_other()
     {
-        var ship = LocalShip();
+        // A ship whose only selectable group is its guns (its secondary weapons fire by themselves).
+        var ship = LocalShip("ship_eclipse");
         var (_, change) = Buttons();
         Assert.True(_battle.Host.RunUntil(() => !change.SceneObject.ActiveSelf, 600), "the switch button stays for a ship with one group");
         Assert.False(change.Initialized);
@@ -101,9 +102,9 @@ public sealed class WeaponButtonsTests : IDisposable
         return (fire, change);
     }
 
-    private ShipController LocalShip()
+    private ShipController LocalShip(string model = "ship_rookie")
     {
-        var ship = TurretFireTests.Armed(_battle.Ships, Vector3.Zero, team: 1);
+        var ship = TurretFireTests.Armed(_battle.Ships, Vector3.Zero, team: 1, model);
         FilledMatchData.LocalPlayerId = () => ship.PlayerId;
         ship.SetAim(Vector3.UnitZ, 150f);
         return ship;

@@ -1,7 +1,0 @@
-namespace Coldreef.Client.Ui;
-
-/// <summary>An element that shows a fill value 0..1.</summary>
-public interface IFilledElement
-{
-    void SetFill(float fill);
-}
