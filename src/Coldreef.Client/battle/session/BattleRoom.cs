@@ -47,11 +47,11 @@ internal static class BattleRoom
         {
             EngineObject.Destroy(movement);
         }
+
+        SetControllers(ship, PlayerType.None);
     }
 
-    public static void SetControllers(ShipController ship, PlayerType type)
-    {
-    }
+    public static void SetControllers(ShipController ship, PlayerType type) => Abilities.Ai.ShipAIControl.Set(ship, type);
 
     public static void ResetLocalShipWidgets(ShipController ship)
     {
