@@ -1,4 +1,6 @@
+using Coldreef.Client.App;
 using Coldreef.Client.Battle.Session;
+using Coldreef.Client.Net;
 using Coldreef.Platform.Runtime;
 using VarnokLib.SharedLogic.Defs;
 
@@ -17,6 +19,26 @@ internal static class ShipAIControl
         Keep<AutoPilotController>(ship, carrier && type == PlayerType.Player);
         Keep<BotCarrierAIController>(ship, carrier && type == PlayerType.AI);
         Keep<BotAIController>(ship, !carrier && type == PlayerType.AI);
+    }
+
+    /// <summary>
+    /// On the room master, once the battle is prepared: asks the room to let every bot without a ship
+    /// enter the battle at its start point. Later spawns follow the bots' deaths.
+    /// </summary>
+    public static void RequestBotsFirstSpawn()
+    {
+        if (NetworkManager.Instance is not { IsMasterClient: true } network || ApplicationManager.IsTutorialLevel)
+        {
+            return;
+        }
+
+        foreach (var entry in network.MatchData?.TeamData ?? [])
+        {
+            if (entry is { IsBot: true, IsFirstSpawn: true } && ShipController.GetShipByPlayerId(entry.PlayerId) is null)
+            {
+                GameManager.OnDeadAIAction(entry);
+            }
+        }
     }
 
     private static void Keep<T>(ShipController ship, bool wanted)
