@@ -2,7 +2,6 @@ using System.Numerics;
 using Coldreef.Client.Battle.Hud.Camera;
 using Coldreef.Platform.Rendering;
 using Coldreef.Platform.Runtime;
-using VarnokLib.SharedLogic.Defs;
 
 namespace Coldreef.Client.Battle.Abilities.Ai;
 
@@ -29,8 +28,8 @@ public sealed class AutoPilotDestinationPoint : SingletonBehaviour<AutoPilotDest
 
     private static ShipController? _LocalPlayerShip => ShipController.LocalPlayerShip;
 
-    /// <summary>A local carrier with an autopilot.</summary>
-    public bool IsActive => _LocalPlayerShip is { ShipType: ShipType.Carrier } && _AutoPilot is not null;
+    /// <summary>A local ship with aircraft and an autopilot.</summary>
+    public bool IsActive => _LocalPlayerShip is { AviationController: not null } && _AutoPilot is not null;
 
     public bool IsVisible => IsActive && _AutoPilot?.ShipBlackboard?.MoveDestination is not null && _LocalPlayerShip is { Dead: false };
 

@@ -41,12 +41,6 @@ public class AttackTargetTask : ShipControllerTask
     private bool _LasersEquipped;
     private bool _RocketsEquipped;
 
-    /// <summary>Whether the torpedoes could hit the target from here; the torpedo group points this at itself.</summary>
-    internal static Func<PrimaryWeaponController, ShipController, bool>? TorpedoCanHit { get; set; }
-
-    /// <summary>Gives homing rockets their target; the rocket group points this at itself.</summary>
-    internal static Action<PrimaryWeaponController, ShipController>? RocketSetTarget { get; set; }
-
     public override TaskStatus Run()
     {
         if (ShipBlackboard.AttackTarget is not { } target || !EngineObject.IsAlive(target))
@@ -132,7 +126,7 @@ public class AttackTargetTask : ShipControllerTask
         var changed = ShipBlackboard.TargetChanged;
         ShipBlackboard.TargetChanged = false;
         var group = ShipController.CurrentWeaponController;
-        if (_TorpedoesEquipped && group is not null && TorpedoCanHit is { } canHit && !canHit(group, target))
+        if (_TorpedoesEquipped && ShipController.TorpedoController is { } torpedoes && !torpedoes.CanHit(target))
         {
             return false;
         }
@@ -153,10 +147,7 @@ public class AttackTargetTask : ShipControllerTask
         }
 
         ShipController.SetAim(AIController.RotateAboutUp(direction, error), distance);
-        if (ShipController.GetWeaponController(RocketSecondary) is { } rockets)
-        {
-            RocketSetTarget?.Invoke(rockets, target);
-        }
+        ShipController.RocketController?.SetTarget(target);
 
         return !changed;
     }
@@ -169,7 +160,7 @@ public class AttackTargetTask : ShipControllerTask
             return;
         }
 
-        if (!_TorpedoesEquipped && InvisibleNow?.Invoke(ShipController) == true)
+        if (!_TorpedoesEquipped && ShipController.AbilityController?.GetAbility<AbilitySystem.InvisibileAbility>() is { Active: true })
         {
             return;
         }
@@ -202,7 +193,4 @@ public class AttackTargetTask : ShipControllerTask
             _NextAttackTime += FireTorpedoesDelay + (AIController.Random.NextSingle() * FireTorpedoesRandomDelay);
         }
     }
-
-    /// <summary>Whether the ship's invisibility is active; the invisibility ability points this at itself.</summary>
-    internal static Func<ShipController, bool>? InvisibleNow { get; set; }
 }
