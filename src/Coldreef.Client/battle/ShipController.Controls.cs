@@ -22,14 +22,14 @@ public partial class ShipController
     /// <summary>The turret group of the slots equipped as secondary.</summary>
     public TurretController? SecondaryTurretController { get; private set; }
 
+    /// <summary>The carrier's aircraft groups; none on a ship without aircraft.</summary>
+    public AviationController? AviationController { get; internal set; }
+
     /// <summary>The rocket launcher group; none on a ship without rocket mounts.</summary>
     public RocketController? RocketController { get; private set; }
 
     /// <summary>The torpedo launcher group; none on a ship without torpedo mounts.</summary>
     public TorpedoController? TorpedoController { get; private set; }
-
-    /// <summary>The carrier's aircraft groups; none on a ship without aircraft.</summary>
-    public AviationController? AviationController { get; internal set; }
 
     /// <summary>The selected weapon group; none after selecting a battery kind.</summary>
     public PrimaryWeaponController? CurrentWeaponController { get; private set; }
@@ -77,9 +77,9 @@ public partial class ShipController
     public PrimaryWeaponController? GetWeaponController(ShipWeaponType type) => type.WeaponType switch
     {
         WeaponType.Turret => type.EquipmentType == EquipmentWeaponType.Secondary ? SecondaryTurretController : TurretController,
+        WeaponType.Aviation => AviationController,
         WeaponType.Rocket => RocketController,
         WeaponType.Torpedo => TorpedoController,
-        WeaponType.Aviation => AviationController,
         _ => ExtraWeaponController?.Invoke(this, type),
     };
 
@@ -229,11 +229,11 @@ public partial class ShipController
         TurretController = SceneObject.GetComponentInChildren<TurretController>(includeInactive: true) ?? SceneObject.AddComponent<TurretController>();
         SecondaryTurretController = SceneObject.AddComponent<TurretController>();
         SecondaryTurretController.SetSecodary();
+        AviationController = SceneObject.GetComponentInChildren<AviationController>(includeInactive: true);
         RocketController = SceneObject.GetComponentInChildren<RocketController>(includeInactive: true)
                            ?? (HasMountOf(WeaponType.Rocket) ? SceneObject.AddComponent<RocketController>() : null);
         TorpedoController = SceneObject.GetComponentInChildren<TorpedoController>(includeInactive: true)
                             ?? (HasMountOf(WeaponType.Torpedo) ? SceneObject.AddComponent<TorpedoController>() : null);
-        AviationController = SceneObject.GetComponentInChildren<AviationController>(includeInactive: true);
         CurrentWeaponController = TurretController;
     }
 

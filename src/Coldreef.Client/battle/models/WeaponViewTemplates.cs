@@ -44,6 +44,8 @@ internal static class WeaponViewTemplates
             assets.RegisterTemplate(folder + PlaneModelTemplate, root => BuildAircraft(root, aircraft));
             assets.RegisterTemplate(folder + PlaneTemplate, root =>
             {
+                root.Layer = Layers.Aircraft;
+                root.AddComponent<AviationProjectile>().StartSpeed = 8f;
                 var plane = ShipTemplates.Child(root, "Aircraft", Vector3.Zero, 0f);
                 assets.Instantiate(folder + PlaneModelTemplate, plane.Transform);
             });
@@ -159,6 +161,7 @@ internal static class WeaponViewTemplates
     {
         AviationWeapon group = aircraft.Type == AirCraftType.TorpedoAirplane ? root.AddComponent<TorpedoGroup>() : root.AddComponent<BomberGroup>();
         group.PlaneProjectile = assets.Load<Template>(folder + PlaneTemplate);
+        AviationTemplates.Equip(assets, group);
     }
 
     private static void Bolt(SceneObject root, BulletProjectile projectile, string color, string name)

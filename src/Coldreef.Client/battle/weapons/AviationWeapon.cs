@@ -501,18 +501,16 @@ public abstract class AviationWeapon : PrimaryWeapon, IDamagable, IComparer<Avia
         GroupSize = CalcGroupSize(Health);
     }
 
-    private bool SentByOwner(CeldraRpc rpc) => CeldraView is { } view && view.OwnerId == rpc.SenderActorNumber;
-
     /// <summary>Only the client that commands the carrier orders take-offs; the health it sends is bounded by a full group.</summary>
     private void OnStartTakeOffRpc(CeldraRpc rpc)
     {
-        if (!SentByOwner(rpc))
+        if (!IsFromOwner(rpc))
         {
             DevLog.Warning("StartTakeOffRPC on " + SceneObject.Name + " from actor " + rpc.SenderActorNumber + ", which does not command the carrier, dropped");
             return;
         }
 
-        if (rpc.Parameters.Length >= 2 && AsFloat(rpc.Parameters[1]) is { } health)
+        if (rpc.Parameters.Length >= 2 && TorpedoWeapon.ToFloat(rpc.Parameters[1]) is { } health)
         {
             StartTakeOffRPC(AsInt(rpc.Parameters[0]), health);
         }
@@ -520,13 +518,13 @@ public abstract class AviationWeapon : PrimaryWeapon, IDamagable, IComparer<Avia
 
     private void OnSetTargetRpc(CeldraRpc rpc)
     {
-        if (!SentByOwner(rpc))
+        if (!IsFromOwner(rpc))
         {
             DevLog.Warning("SetTargetRPC on " + SceneObject.Name + " from actor " + rpc.SenderActorNumber + ", which does not command the carrier, dropped");
             return;
         }
 
-        if (rpc.Parameters.Length >= 2 && rpc.Parameters[0] is Vector2 point && AsFloat(rpc.Parameters[1]) is { } angle
+        if (rpc.Parameters.Length >= 2 && rpc.Parameters[0] is Vector2 point && TorpedoWeapon.ToFloat(rpc.Parameters[1]) is { } angle
             && float.IsFinite(point.X) && float.IsFinite(point.Y) && float.IsFinite(angle))
         {
             SetTargetRPC(point, angle, rpc.Parameters.Length > 2 ? AsInt(rpc.Parameters[2]) : 0);
@@ -535,7 +533,7 @@ public abstract class AviationWeapon : PrimaryWeapon, IDamagable, IComparer<Avia
 
     private void OnSetTrajectoryIdRpc(CeldraRpc rpc)
     {
-        if (SentByOwner(rpc) && rpc.Parameters.Length >= 1 && rpc.Parameters[0] is int index)
+        if (IsFromOwner(rpc) && rpc.Parameters.Length >= 1 && rpc.Parameters[0] is int index)
         {
             RequestSetTrajectoryIdRPC(index, rpc.Parameters.Length > 1 ? AsInt(rpc.Parameters[1]) : 0);
         }
@@ -550,7 +548,7 @@ public abstract class AviationWeapon : PrimaryWeapon, IDamagable, IComparer<Avia
             return;
         }
 
-        if (rpc.Parameters.Length >= 1 && AsFloat(rpc.Parameters[0]) is { } amount)
+        if (rpc.Parameters.Length >= 1 && TorpedoWeapon.ToFloat(rpc.Parameters[0]) is { } amount)
         {
             ApplyDamageRPC(amount);
         }
@@ -579,14 +577,6 @@ public abstract class AviationWeapon : PrimaryWeapon, IDamagable, IComparer<Avia
         RestorePlanes();
         StartRecharging();
     }
-
-    private static float? AsFloat(object? value) => value switch
-    {
-        float f => f,
-        double d => (float)d,
-        int i => i,
-        _ => null,
-    };
 
     private static int AsInt(object? value) => value is int i ? i : 0;
 

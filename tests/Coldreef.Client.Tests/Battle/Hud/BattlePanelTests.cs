@@ -179,6 +179,34 @@ public sealed class BattlePanelTests
         }
     }
 
+    [Fact]
+    public void Touching_the_steering_clears_a_carriers_autopilot_destination_and_a_ship_without_one_never_listens()
+    {
+        using var battle = new BattleRig();
+        var plain = battle.SpawnLocalShip();
+        Assert.False(PlayerController.LocalPlayer!.ShouldSubscribeNavigationWidgets);
+        PlayerController.LocalPlayer.Dispose();
+        EngineObject.DestroyImmediate(plain.SceneObject);
+
+        var ship = new SceneObject("Carrier").AddComponent<ShipController>();
+        ship.Initialize(battle.LocalEntry, battle.LocalEntry.ShipData![0], null, null);
+        ship.TeamIndex = 1;
+        var autopilot = ship.SceneObject.AddComponent<Coldreef.Client.Battle.Abilities.Ai.AutoPilotController>();
+        var player = ship.SceneObject.AddComponent<PlayerController>();
+        var point = Coldreef.Client.Battle.Abilities.Ai.AutoPilotDestinationPoint.Create();
+        battle.Deliver(new ServerMessage { StartGame = new StartGame() });
+        battle.Ui.SetCurrentPanel(GameManager.GamePanelName, null, null, false);
+        battle.Run(0.5);
+        Assert.True(player.ShouldSubscribeNavigationWidgets);
+        point.SetPosition(new Vector3(100f, 0f, 100f));
+        Assert.NotNull(autopilot.ShipBlackboard?.MoveDestination);
+
+        var throttle = GameRuntime.Current.FindObjectOfType<Coldreef.Client.Battle.Hud.Camera.ThrottleAxis>()!;
+        throttle.PositiveButton!.SetPressed(true);
+        battle.Frame();
+        Assert.Null(autopilot.ShipBlackboard?.MoveDestination);
+    }
+
     private static BattleRig WithWindows(BattleRig battle)
     {
         WindowTemplates.Register(battle.Rig.Host.Runtime.Assets);
