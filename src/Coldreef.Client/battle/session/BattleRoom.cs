@@ -68,6 +68,11 @@ internal static class BattleRoom
     public static void ResetLocalShipWidgets(ShipController ship)
     {
         InputSelector.Instance?.Initialize(true);
+        if (Hud.Game.CrosshairWidget.Instance is { } crosshair && EngineObject.IsAlive(crosshair))
+        {
+            crosshair.Setup();
+        }
+
         if (GamePanel.Instance is { } panel && EngineObject.IsAlive(panel))
         {
             panel.SetState(GamePanelState.Player);
