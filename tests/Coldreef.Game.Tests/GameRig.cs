@@ -173,8 +173,14 @@ public sealed class GameRig : IAsyncDisposable
         PumpUntil(() => SkipButtonShown, "the controls tutorial's skip button", 120);
         Settle(5);
         Click(ShipControllsTutorialManager.Instance!.SkipButton!);
+        ClaimBattleResult(30);
+    }
+
+    /// <summary>Waits for a battle's result screen, shows its rewards and claims them, which leads to the port.</summary>
+    public void ClaimBattleResult(double seconds)
+    {
         var result = Coldreef.Client.Battle.Hud.Panels.VictoryDefeatPanel.Instance;
-        PumpUntil(() => (result = Coldreef.Client.Battle.Hud.Panels.VictoryDefeatPanel.Instance) is not null, "the result screen", 30);
+        PumpUntil(() => (result = Coldreef.Client.Battle.Hud.Panels.VictoryDefeatPanel.Instance) is not null, "the result screen", seconds);
 
         // A league battle's result shows the rewards at the player's word; the tutorial's shows them at once.
         Button? claim = null;

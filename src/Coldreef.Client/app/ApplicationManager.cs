@@ -234,7 +234,8 @@ public sealed partial class ApplicationManager : Behaviour
         squad?.MuteInvites(true, -1f);
         State = ApplicationState.Game;
         StateLoading = true;
-        if (!string.IsNullOrEmpty(Neighbours.CurrentTutorialId))
+        // A tutorial this build passes over would only bring the player back: an ordinary battle instead.
+        if (!string.IsNullOrEmpty(Neighbours.CurrentTutorialId) && !GameInitialization.PassedOver(Neighbours.CurrentTutorialId))
         {
             GameplayTutorial = GameplayTutorialType.ShipBattle;
             squad?.SetBattleStatus(true);
@@ -298,6 +299,7 @@ public sealed partial class ApplicationManager : Behaviour
     {
         _Instance = this;
         ContainerHolder.Container.RegisterInstance<IApplicationNavigator>(new Navigator());
+        ContainerHolder.Container.RegisterInstance<Coldreef.Client.Menu.IBattleStarter>(new Navigator());
         SetupApplication();
     }
 
@@ -361,8 +363,10 @@ public sealed partial class ApplicationManager : Behaviour
         }
     }
 
-    private sealed class Navigator : IApplicationNavigator
+    private sealed class Navigator : IApplicationNavigator, Coldreef.Client.Menu.IBattleStarter
     {
         public void NavigateToMenu() => ApplicationManager.NavigateToMenu();
+
+        public void NavigateToGame() => ApplicationManager.NavigateToGame();
     }
 }
