@@ -125,12 +125,13 @@ public sealed partial class ApplicationManager : Behaviour
 
     public static bool PlayerInitialized => Neighbours.Battle?.LocalPlayerShip is { Initialized: true };
 
-    /// <summary>The local player's selected ship in the current match; looked up once per battle load.</summary>
+    /// <summary>The local player's selected ship in the current match; looked up once per battle load, and
+    /// again while it shows no ship: the record is a copy, so a choice made later is only seen afresh.</summary>
     private static bool _IsLocalShipSelected
     {
         get
         {
-            if (_localPlayerData is null && Neighbours.Backend is { } backend)
+            if (_localPlayerData is not { SelectedShipId: > 0 } && Neighbours.Backend is { } backend)
             {
                 _localPlayerData = Neighbours.Network?.FindPlayer(backend.PlayerId);
             }

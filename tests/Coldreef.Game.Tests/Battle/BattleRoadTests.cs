@@ -26,8 +26,11 @@ public sealed class BattleRoadTests
             rig.Click(rig.Find<StartBattleButton>()!._Button!);
             rig.PumpUntil(() => GameManager.Instance is { GameInProgress: true }, "the battle to start", 120);
             rig.PumpUntil(() => Coldreef.Client.App.Neighbours.Battle?.LocalPlayerShip is not null, "the player's ship", 30);
-            var ships = GameManager.SpawnedShipInfo.Count;
-            Assert.Equal(12, ships);
+            Assert.Equal(12, GameManager.SpawnedShipInfo.Count);
+
+            // The loading screen gives way to the battle panel once the player's ship is chosen.
+            rig.PumpUntil(() => rig.Host.Runtime.Scenes.GetSceneByName("GameLoading") is null, "the loading screen to go", 30);
+            rig.PumpUntil(() => Coldreef.Client.Ui.UIManager.Instance?.CurrentPanelName == GameManager.GamePanelName, "the battle panel", 30);
 
             rig.ClaimBattleResult(60);
             rig.WaitForPort();
