@@ -78,6 +78,7 @@ public static class BattleEffects
         "RespawnMineEffect" => typeof(MineJumpRespawnEffect),
         "RocketDestroy" => typeof(SpritesheetEffect),
         "RocketTrail_v2" => typeof(TrailEffect),
+        "InvisibilityShipEffect" => typeof(AbilitySystem.InvisibilityShipEffect),
         _ when name.StartsWith("Trail", StringComparison.Ordinal) => typeof(TrailEffect),
         _ => typeof(ParticleEffect),
     };
