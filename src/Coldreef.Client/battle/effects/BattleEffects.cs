@@ -80,6 +80,7 @@ public static class BattleEffects
         "RocketDestroy" => typeof(SpritesheetEffect),
         "RocketTrail_v2" => typeof(TrailEffect),
         "InvisibilityShipEffect" => typeof(AbilitySystem.InvisibilityShipEffect),
+        "InvisibilityMineEffect" => typeof(AbilitySystem.InvisibilityMineEffect),
         _ when name.StartsWith("Trail", StringComparison.Ordinal) => typeof(TrailEffect),
         _ => typeof(ParticleEffect),
     };
