@@ -24,6 +24,7 @@ public class EnergyShieldAbility : Ability, IDamagable
     public SceneObject? Shield;
 
     private float _CurrentHealth;
+    private EnergyShieldEffect? _EnergyShieldEffect;
 
     public override AbilityType Type => AbilityType.EnergyShieldAbility;
 
@@ -89,11 +90,18 @@ public class EnergyShieldAbility : Ability, IDamagable
             EffectType.Plasma => "PlasmaHit",
             _ => "ShipHit",
         };
-        if (name is not null)
+        if (name is null)
         {
-            ShipController.PlayEffectAt(name, position);
+            return;
         }
+
+        ShipController.PlayEffectAt(name, position);
+        _EnergyShieldEffect?.RegisterBurst(position, 1f);
     }
+
+    /// <summary>The pooled dome for the graphics level in force: the simple one below level 1.</summary>
+    public EnergyShieldEffect? GetEnergyShieldEffect() =>
+        AbilityEffects.Play(Tools.GameSettings.GameSettings.Settings.GraphicsLevel.AppliedValue < 1 ? "EnergyShieldEffect_Low" : "EnergyShieldEffect_High", this) as EnergyShieldEffect;
 
     /// <summary>
     /// Adds the hit replay: it is taken only from the client that handles the shot's shooter, and a
@@ -174,9 +182,15 @@ public class EnergyShieldAbility : Ability, IDamagable
     {
         Shield?.SetActive(false);
         _CurrentHealth = Health;
+        _EnergyShieldEffect = GetEnergyShieldEffect();
     }
 
     protected override void ActivateEffect() => Shield?.SetActive(true);
 
-    protected override void DeactivateEffect() => Shield?.SetActive(false);
+    /// <summary>The dome notices by itself that the shield is down and fades.</summary>
+    protected override void DeactivateEffect()
+    {
+        Shield?.SetActive(false);
+        _EnergyShieldEffect = null;
+    }
 }

@@ -81,6 +81,13 @@ public static class BattleEffects
         "RocketTrail_v2" => typeof(TrailEffect),
         "InvisibilityShipEffect" => typeof(AbilitySystem.InvisibilityShipEffect),
         "InvisibilityMineEffect" => typeof(AbilitySystem.InvisibilityMineEffect),
+        "EnergyShieldEffect_Low" => typeof(AbilitySystem.EnergyShieldEffectLow),
+        "EnergyShieldEffect_High" => typeof(AbilitySystem.EnergyShieldEffectHigh),
+        "EnergyWaveEffect" => typeof(AbilitySystem.EnergyWaveEffect),
+        "HealShieldEffectRoot" => typeof(Tools.VisualEffects.HealShieldEffectRoot),
+        _ when name.StartsWith(Tools.VisualEffects.HealShieldAppearEffect.Prefix, StringComparison.Ordinal) => typeof(Tools.VisualEffects.HealShieldAppearEffect),
+        _ when name.StartsWith(Tools.VisualEffects.HealShieldAppliedEffect.Prefix, StringComparison.Ordinal) => typeof(Tools.VisualEffects.HealShieldAppliedEffect),
+        _ when name.StartsWith(Tools.VisualEffects.HealShieldDisappearEffect.Prefix, StringComparison.Ordinal) => typeof(Tools.VisualEffects.HealShieldDisappearEffect),
         _ when name.StartsWith("Trail", StringComparison.Ordinal) => typeof(TrailEffect),
         _ => typeof(ParticleEffect),
     };
