@@ -260,15 +260,7 @@ public partial class ShipController
     /// <summary>The hit effect of the record's kind at its point; the local player's camera shakes.</summary>
     public void PlayDamageEffect(Damage damage)
     {
-        var name = damage.EffectType switch
-        {
-            EffectType.None => null,
-            EffectType.Torpedo => "TorpedoHit",
-            EffectType.Laser => "LaserHit",
-            EffectType.Mine => "MineHit",
-            EffectType.Plasma => "PlasmaHit",
-            _ => "ShipHit",
-        };
+        var name = HitEffectName(damage.EffectType);
         if (name is null)
         {
             return;
@@ -280,6 +272,17 @@ public partial class ShipController
             CameraArm.Instance?.CameraShake.ShakeOnce(0.1f);
         }
     }
+
+    /// <summary>The pooled hit effect of a kind of hit; none for <see cref="EffectType.None"/>.</summary>
+    internal static string? HitEffectName(EffectType type) => type switch
+    {
+        EffectType.None => null,
+        EffectType.Torpedo => "TorpedoHit",
+        EffectType.Laser => "LaserHit",
+        EffectType.Mine => "MineHit",
+        EffectType.Plasma => "PlasmaHit",
+        _ => "ShipHit",
+    };
 
     public void PlayDestroyEffect() => PlayEffectAt("ShipDestroy", _LastDamage?.Position ?? Transform.Position);
 

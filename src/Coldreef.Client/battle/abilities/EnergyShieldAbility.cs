@@ -82,14 +82,8 @@ public class EnergyShieldAbility : Ability, IDamagable
     /// <summary>The hit effect of the kind at the point.</summary>
     public void PlayDamageEffects(EffectType effectType, Vector3 position)
     {
-        var name = effectType switch
-        {
-            EffectType.None => null,
-            EffectType.Torpedo => "TorpedoHit",
-            EffectType.Laser => "LaserHit",
-            EffectType.Plasma => "PlasmaHit",
-            _ => "ShipHit",
-        };
+        // A mine's hit on the shield shows as a plain hit.
+        var name = effectType == EffectType.Mine ? "ShipHit" : ShipController.HitEffectName(effectType);
         if (name is null)
         {
             return;

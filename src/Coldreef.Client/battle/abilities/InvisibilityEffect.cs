@@ -63,6 +63,14 @@ public abstract class InvisibilityEffect<TTarget> : VisualEffect
 
     protected virtual float RingScale => 0f;
 
+    /// <summary>Stops drawing the target (for the clients that do not own it).</summary>
+    protected abstract void DisableTargetRenderers();
+
+    protected abstract void EnableTargetRenderers();
+
+    /// <summary>Gives the target back the materials it had before the dissolve.</summary>
+    protected abstract void RestoreTargetMaterials();
+
     /// <summary>Once: the effect mesh, the rail and the ring with private material copies; the ring starts dark.</summary>
     public virtual void Initialize()
     {
@@ -163,7 +171,43 @@ public abstract class InvisibilityEffect<TTarget> : VisualEffect
         }
     }
 
-    protected abstract IEnumerator ReappearTask();
+    /// <summary>One pass: appear, dissolve, stay hidden while the target hides, come back, return to the pool.</summary>
+    protected override IEnumerator PlayTask()
+    {
+        Initialize();
+        SetRingActive(ShowRing, RingScale);
+        yield return DisappearTask();
+        if (!OwnedLocally())
+        {
+            DisableTargetRenderers();
+        }
+
+        while (TargetHidden())
+        {
+            yield return null;
+        }
+
+        yield return ReappearTask();
+        SceneObject.SetActive(false);
+        Target = null;
+    }
+
+    /// <summary>The target is drawn again and fades back over <see cref="ReappearDuration"/> into its own materials.</summary>
+    protected virtual IEnumerator ReappearTask()
+    {
+        SetEffectMeshEnabled(true);
+        EnableTargetRenderers();
+        for (var t = 0f; t < ReappearDuration; t += GameRuntime.Current.Time.DeltaTime)
+        {
+            SetReappearAnimationFraction(t / ReappearDuration);
+            yield return null;
+        }
+
+        SetReappearAnimationFraction(1f);
+        RestoreTargetMaterials();
+        SetEffectMeshEnabled(false);
+        _DissolveInProgress = false;
+    }
 
     /// <summary>First half: the ring and sparks; second half: the target dissolves.</summary>
     public virtual void SetDisappearAnimationFraction(float f)
@@ -205,18 +249,6 @@ public abstract class InvisibilityEffect<TTarget> : VisualEffect
         {
             SetRingTint(Color.Lerp(Color.Black, _DistanceMaterialEnabledColor, g));
         }
-    }
-
-    /// <summary>The reappear loop over <see cref="ReappearDuration"/>.</summary>
-    protected IEnumerator AnimateReappear()
-    {
-        for (var t = 0f; t < ReappearDuration; t += GameRuntime.Current.Time.DeltaTime)
-        {
-            SetReappearAnimationFraction(t / ReappearDuration);
-            yield return null;
-        }
-
-        SetReappearAnimationFraction(1f);
     }
 
     /// <summary>

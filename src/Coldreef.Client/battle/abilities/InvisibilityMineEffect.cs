@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Coldreef.Client.Battle.Hud.Effects;
 using Coldreef.Client.Battle.Weapons;
@@ -62,41 +61,27 @@ public class InvisibilityMineEffect : InvisibilityEffect<MineProjectile>
 
     protected override bool TargetHidden() => MineActive && !Target!.IsVisible;
 
-    protected override IEnumerator PlayTask()
+    protected override void DisableTargetRenderers()
     {
-        Initialize();
-        SetRingActive(false, 0f);
-        yield return DisappearTask();
-        if (MineActive && !OwnedLocally())
+        if (MineActive)
         {
             Target!.RenderController?.DisableRenderers();
         }
-
-        while (TargetHidden())
-        {
-            yield return null;
-        }
-
-        yield return ReappearTask();
-        SceneObject.SetActive(false);
-        Target = null;
     }
 
-    protected override IEnumerator ReappearTask()
+    protected override void EnableTargetRenderers()
     {
-        SetEffectMeshEnabled(true);
         if (MineActive)
         {
             Target!.RenderController?.EnableRenderers();
         }
+    }
 
-        yield return AnimateReappear();
+    protected override void RestoreTargetMaterials()
+    {
         if (MineActive && Target!.RenderController?.ReplacedMaterials is not null)
         {
             Target.RenderController.RestoreMaterials();
         }
-
-        SetEffectMeshEnabled(false);
-        _DissolveInProgress = false;
     }
 }

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Coldreef.Platform.Rendering;
 using Coldreef.Platform.Runtime;
@@ -56,33 +55,11 @@ public class InvisibilityShipEffect : InvisibilityEffect<InvisibileAbility>, IAb
 
     protected override bool TargetHidden() => Target is { State: AbilityState.Activated or AbilityState.Applied } && Owner is not null;
 
-    protected override IEnumerator PlayTask()
-    {
-        Initialize();
-        SetRingActive(ShowRing, 2f * (Target?.DetectionDistance ?? 0f));
-        yield return DisappearTask();
-        if (!OwnedLocally())
-        {
-            Renderers?.DisableRenderers();
-        }
+    protected override float RingScale => 2f * (Target?.DetectionDistance ?? 0f);
 
-        while (TargetHidden())
-        {
-            yield return null;
-        }
+    protected override void DisableTargetRenderers() => Renderers?.DisableRenderers();
 
-        yield return ReappearTask();
-        SceneObject.SetActive(false);
-        Target = null;
-    }
+    protected override void EnableTargetRenderers() => Renderers?.EnableRenderers();
 
-    protected override IEnumerator ReappearTask()
-    {
-        SetEffectMeshEnabled(true);
-        Renderers?.EnableRenderers();
-        yield return AnimateReappear();
-        Renderers?.RestoreMaterials();
-        SetEffectMeshEnabled(false);
-        _DissolveInProgress = false;
-    }
+    protected override void RestoreTargetMaterials() => Renderers?.RestoreMaterials();
 }
