@@ -215,6 +215,11 @@ public partial class ShipController
             stats.AddChallegeStat(ChallengeType.last_stand, (local.Health / local.MaxHealth * 100f).ToString(System.Globalization.CultureInfo.InvariantCulture), 1);
         }
 
+        if (LocalPlayerShip?.AbilityController?.IsAbilityApplied(AbilityType.InvisibilityAbility) == true)
+        {
+            stats.AddChallegeStat(ChallengeType.use_invisibility_ability, string.Empty, 1);
+        }
+
         switch (_LastApplyDamageWeaponType)
         {
             case WeaponSubtype.torpedo_common:

@@ -45,7 +45,7 @@ public abstract class InvisibilityEffect<TTarget> : VisualEffect
     public TTarget? Target { get; set; }
 
     /// <summary>The materials of the target (and its parts) swapped for the dissolve, or none.</summary>
-    protected abstract IEnumerable<Material> ReplacedTargetMaterials();
+    protected abstract IReadOnlyList<Material>? ReplacedTargetMaterials();
 
     /// <summary>Swaps the target's materials for the dissolve ones (the owner's local variant or the others').</summary>
     protected abstract void ReplaceTargetMaterials(Action<Material> setUp);
@@ -258,8 +258,14 @@ public abstract class InvisibilityEffect<TTarget> : VisualEffect
     protected void SetCutoff(float cutoff)
     {
         var floor = OwnedLocally() ? LocalVisibleAlpha : 0f;
-        foreach (var material in ReplacedTargetMaterials())
+        if (ReplacedTargetMaterials() is not { } materials)
         {
+            return;
+        }
+
+        for (var i = 0; i < materials.Count; i++)
+        {
+            var material = materials[i];
             material.SetFloat(CutoffProperty, cutoff);
             if (material.Shader.Name != Coldreef.Client.Battle.ShipShaders.EmptyName)
             {
@@ -298,21 +304,24 @@ public abstract class InvisibilityEffect<TTarget> : VisualEffect
 
     private void SetEmitting(bool emitting)
     {
-        foreach (var system in new[] { DissolvePS, SparksPS })
-        {
-            if (system is null)
-            {
-                continue;
-            }
+        SetEmitting(DissolvePS, emitting);
+        SetEmitting(SparksPS, emitting);
+    }
 
-            if (emitting && !system.IsEmitting)
-            {
-                system.Play(withChildren: false);
-            }
-            else if (!emitting && system.IsEmitting)
-            {
-                system.Stop(withChildren: false);
-            }
+    private static void SetEmitting(ParticleSystem? system, bool emitting)
+    {
+        if (system is null)
+        {
+            return;
+        }
+
+        if (emitting && !system.IsEmitting)
+        {
+            system.Play(withChildren: false);
+        }
+        else if (!emitting && system.IsEmitting)
+        {
+            system.Stop(withChildren: false);
         }
     }
 
@@ -324,12 +333,14 @@ public abstract class InvisibilityEffect<TTarget> : VisualEffect
         }
 
         var position = Vector3.Lerp(rail.GetChild(0).Position, rail.GetChild(1).Position, at);
-        foreach (var system in new[] { DissolvePS, SparksPS })
+        if (DissolvePS is not null)
         {
-            if (system is not null)
-            {
-                system.Transform.Position = position;
-            }
+            DissolvePS.Transform.Position = position;
+        }
+
+        if (SparksPS is not null)
+        {
+            SparksPS.Transform.Position = position;
         }
     }
 

@@ -35,8 +35,7 @@ public class InvisibilityMineEffect : InvisibilityEffect<MineProjectile>
 
     protected override bool OwnedLocally() => Target is { } mine && mine.OwnerPlayer == FilledMatchData.LocalPlayerId();
 
-    protected override IEnumerable<Material> ReplacedTargetMaterials() =>
-        MineActive ? Target!.RenderController?.ReplacedMaterials ?? (IEnumerable<Material>)[] : [];
+    protected override IReadOnlyList<Material>? ReplacedTargetMaterials() => MineActive ? Target!.RenderController?.ReplacedMaterials : null;
 
     protected override void ReplaceTargetMaterials(Action<Material> setUp)
     {

@@ -35,7 +35,7 @@ public class InvisibilityShipEffect : InvisibilityEffect<InvisibileAbility>, IAb
 
     protected override bool OwnedLocally() => Owner is { IsLocalPlayerShip: true };
 
-    protected override IEnumerable<Material> ReplacedTargetMaterials() => Renderers?.ReplacedMaterials ?? (IEnumerable<Material>)[];
+    protected override IReadOnlyList<Material>? ReplacedTargetMaterials() => Renderers?.ReplacedMaterials;
 
     protected override void ReplaceTargetMaterials(Action<Material> setUp) =>
         Renderers?.ReplaceMaterials(OwnedLocally() ? ShipDissolveShaderLocal : ShipDissolveShader, setUp);
