@@ -24,7 +24,7 @@ public sealed class ControlsTutorialTests
         var tutorial = ShipControllsTutorialManager.Instance!;
         Assert.NotNull(tutorial.LocalPlayerShip);
         Assert.NotNull(tutorial.EnemyShip);
-        Assert.Equal(TutorialBlackboard.Wait, tutorial.EnemyBlackboard!.TutorialCommand);
+        Assert.Equal(Coldreef.Client.Battle.Abilities.Ai.TutorialShipBlackboard.Wait, tutorial.EnemyBlackboard!.TutorialCommand);
 
         // The ship is built with the abilities its stats give it, each on a view of its own.
         var abilities = tutorial.LocalPlayerShip!.AbilityController!;

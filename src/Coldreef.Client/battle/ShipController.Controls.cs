@@ -22,6 +22,9 @@ public partial class ShipController
     /// <summary>The turret group of the slots equipped as secondary.</summary>
     public TurretController? SecondaryTurretController { get; private set; }
 
+    /// <summary>The carrier's aircraft groups; none on a ship without aircraft.</summary>
+    public AviationController? AviationController { get; internal set; }
+
     /// <summary>The rocket launcher group; none on a ship without rocket mounts.</summary>
     public RocketController? RocketController { get; private set; }
 
@@ -74,6 +77,7 @@ public partial class ShipController
     public PrimaryWeaponController? GetWeaponController(ShipWeaponType type) => type.WeaponType switch
     {
         WeaponType.Turret => type.EquipmentType == EquipmentWeaponType.Secondary ? SecondaryTurretController : TurretController,
+        WeaponType.Aviation => AviationController,
         WeaponType.Rocket => RocketController,
         WeaponType.Torpedo => TorpedoController,
         _ => ExtraWeaponController?.Invoke(this, type),
@@ -225,6 +229,7 @@ public partial class ShipController
         TurretController = SceneObject.GetComponentInChildren<TurretController>(includeInactive: true) ?? SceneObject.AddComponent<TurretController>();
         SecondaryTurretController = SceneObject.AddComponent<TurretController>();
         SecondaryTurretController.SetSecodary();
+        AviationController = SceneObject.GetComponentInChildren<AviationController>(includeInactive: true);
         RocketController = SceneObject.GetComponentInChildren<RocketController>(includeInactive: true)
                            ?? (HasMountOf(WeaponType.Rocket) ? SceneObject.AddComponent<RocketController>() : null);
         TorpedoController = SceneObject.GetComponentInChildren<TorpedoController>(includeInactive: true)

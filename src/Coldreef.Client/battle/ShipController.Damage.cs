@@ -289,9 +289,35 @@ public partial class ShipController
         _ => "ShipHit",
     };
 
-    public void PlayDestroyEffect() => PlayEffectAt("ShipDestroy", _LastDamage?.Position ?? Transform.Position);
+    /// <summary>The ship blows up and sinks from where its last damage struck (its own place without one).</summary>
+    public void PlayDestroyEffect()
+    {
+        if (!BattleEffects.Has(ShipDestroyName) || VisualEffect.GetEffect<ShipDestroyEffect>(ShipDestroyName) is not { } effect)
+        {
+            return;
+        }
 
-    public void PlayRespawnEffect() => PlayEffectAt("ShipRespawn", Transform.Position);
+        effect.Target = this;
+        effect.DestructionSource = _LastDamage?.Position ?? Transform.Position;
+        effect.Transform.Position = Transform.Position;
+        effect.Play();
+    }
+
+    /// <summary>The jump-in flash and the water-landing splash of a ship that comes back.</summary>
+    public void PlayRespawnEffect()
+    {
+        if (!BattleEffects.Has(ShipRespawnName) || VisualEffect.GetEffect<ShipRespawnEffect>(ShipRespawnName) is not { } effect)
+        {
+            return;
+        }
+
+        effect.Target = this;
+        effect.Transform.Position = Transform.Position;
+        effect.Play();
+    }
+
+    private const string ShipDestroyName = "ShipDestroy";
+    private const string ShipRespawnName = "ShipRespawn";
 
     /// <summary>Plays the pooled effect of that name at a place; a runtime without the battle's effect templates (the hangar, a bare test scene) shows nothing.</summary>
     internal static void PlayEffectAt(string name, Vector3 position, Quaternion? rotation = null)

@@ -37,6 +37,9 @@ public static class MapScene
         new SceneObject(nameof(Session.GameManager)).AddComponent<Session.GameManager>();
         new SceneObject(nameof(Weapons.TurretWeaponScheduler)).AddComponent<Weapons.TurretWeaponScheduler>();
         new SceneObject(nameof(WaggleController)).AddComponent<WaggleController>();
+        Abilities.Ai.AIScheduler.Ensure();
+        new SceneObject(nameof(Abilities.Ai.AIPrimarySetup)).AddComponent<Abilities.Ai.AIPrimarySetup>();
+        Abilities.Ai.AutoPilotDestinationPoint.Create();
         return map;
     }
 
@@ -169,6 +172,7 @@ public static class MapScene
             var discRenderer = disc.AddComponent<MeshRenderer>();
             discRenderer.Mesh = Ring(0f, row.Radius, 48, "ControlZone");
             discRenderer.Material = zone;
+            disc.AddComponent<ControlPointColorView>();
             var edge = UiLayout.Child(holderObject, "Rim");
             edge.Transform.LocalPosition = new Vector3(0f, 0.5f, 0f);
             var edgeRenderer = edge.AddComponent<MeshRenderer>();

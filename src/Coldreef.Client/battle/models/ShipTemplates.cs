@@ -122,6 +122,12 @@ internal static class ShipTemplates
         Child(rail, "Start", new Vector3(0f, 0f, -model.Hull.Length / 2f), 0f);
         Child(rail, "End", new Vector3(0f, 0f, model.Hull.Length / 2f), 0f);
         rail.AddComponent<ViewRail>();
+
+        // Along the deck, stern to bow: what aiming and the bomb area sample the hull by.
+        var aim = Child(root, "AimRail", new Vector3(0f, hull.Freeboard * 0.5f, 0f), 0f);
+        Child(aim, "Start", new Vector3(0f, 0f, -hull.Length / 2f), 0f);
+        Child(aim, "End", new Vector3(0f, 0f, hull.Length / 2f), 0f);
+        aim.AddComponent<AimRail>();
         if (TemplatePrototypes.Existing(template, root)?.Transform.GetChild(0).SceneObject.GetComponent<ShipView>() is { } prototype)
         {
             shipView.TakeConstructedContent(prototype);

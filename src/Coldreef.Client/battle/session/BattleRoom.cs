@@ -25,6 +25,10 @@ internal static class BattleRoom
     /// <summary>Disposes the local player's control component before a new ship is requested.</summary>
     public static void DisposeLocalPlayerController()
     {
+        if (Hud.Focus.PlayerController.LocalPlayer is { } player && EngineObject.IsAlive(player))
+        {
+            player.Dispose();
+        }
     }
 
     /// <summary>Builds the participant's selected ship and calls back with it once it exists.</summary>
@@ -47,15 +51,28 @@ internal static class BattleRoom
         {
             EngineObject.Destroy(movement);
         }
+
+        SetControllers(ship, PlayerType.None);
     }
 
     public static void SetControllers(ShipController ship, PlayerType type)
     {
+        // A local carrier gets its autopilot before the player controls, which take it from the ship.
+        Abilities.Ai.ShipAIControl.Set(ship, type);
+        if (type == PlayerType.Player && ship.GetComponent<Hud.Focus.PlayerController>() is null)
+        {
+            ship.SceneObject.AddComponent<Hud.Focus.PlayerController>();
+        }
     }
 
     public static void ResetLocalShipWidgets(ShipController ship)
     {
         InputSelector.Instance?.Initialize(true);
+        if (Hud.Game.CrosshairWidget.Instance is { } crosshair && EngineObject.IsAlive(crosshair))
+        {
+            crosshair.Setup();
+        }
+
         if (GamePanel.Instance is { } panel && EngineObject.IsAlive(panel))
         {
             panel.SetState(GamePanelState.Player);

@@ -5,12 +5,14 @@ namespace Coldreef.Client.Battle.Hud.Camera;
 
 /// <summary>
 /// On a desktop the keyboard and mouse serve the touch controls, polled once per frame: W/S and A/D
-/// press the steering buttons, the ship aims where the view's centre meets the water, Space (held)
-/// or a click on the sea fires the selected weapons, and Q and E use the ship's first and second
-/// abilities (the ability buttons listen for them).
+/// press the steering buttons, Space (held) or a click on the sea fires the selected weapons, 1–4
+/// select a weapon group, and Q and E use the ship's first and second abilities (the ability
+/// buttons listen for them). The aim comes from the local player's controller.
 /// </summary>
 public sealed class DesktopControls : Behaviour
 {
+    private const int GroupKeys = 4;
+
     private AxisWidget[] _Axes = [];
 
     protected override void Start() => _Axes = SceneObject.GetComponentsInChildren<AxisWidget>(includeInactive: true);
@@ -22,16 +24,24 @@ public sealed class DesktopControls : Behaviour
             axis.UpdateKeyInput();
         }
 
-        if (ShipController.LocalPlayerShip is not { Dead: false } ship || CameraArm.Instance is not { } arm || !IsAlive(arm))
+        if (ShipController.LocalPlayerShip is not { Dead: false } ship)
         {
             return;
         }
 
-        ship.SetAimPosition(arm.GetCenterPoint());
         var input = InputSystem.Current;
         if (input.GetKey(Key.Space))
         {
             ship.Fire(oneShot: false);
+        }
+
+        // 1–4 pick the ship's weapon groups in the order they were added.
+        for (var i = 0; i < GroupKeys && i < ship.AvailableWeapons.Count; i++)
+        {
+            if (input.GetKeyDown(Key.Digit1 + i))
+            {
+                ship.SetWeaponType(ship.AvailableWeapons[i]);
+            }
         }
     }
 

@@ -1,0 +1,8 @@
+namespace UI.Markers;
+
+/// <summary>The HUD layer a marker belongs to; a manager serves exactly one.</summary>
+public enum MarkerLayer
+{
+    Default = 0,
+    BattlePass = 1,
+}

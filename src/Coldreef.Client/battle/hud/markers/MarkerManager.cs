@@ -1,0 +1,145 @@
+using System.Collections;
+using Coldreef.Platform.Runtime;
+
+namespace UI.Markers;
+
+/// <summary>
+/// Keeps the widget pool of one marker layer on a HUD canvas and hands a widget of the required type
+/// to every provider of its layer that becomes visible. Visibility is evaluated by a background task
+/// that takes the first provider of a pass alone, then at most 50 per frame.
+/// </summary>
+public sealed class MarkerManager : Behaviour
+{
+    public const int ProvidersPerFrame = 50;
+
+    private static readonly List<MarkerManager> _MarkerManagers = new();
+    private static readonly List<MarkerProvider> _MarkerProviders = new();
+
+    public MarkerLayer Layer = MarkerLayer.Default;
+
+    private List<MarkerWidget> _MarkerWidgets = new();
+
+    public static IReadOnlyList<MarkerProvider> Providers => _MarkerProviders;
+
+    public static IReadOnlyList<MarkerManager> Managers => _MarkerManagers;
+
+    public IReadOnlyList<MarkerWidget> Widgets => _MarkerWidgets;
+
+    public static void RegisterProvider(MarkerProvider provider)
+    {
+        if (_MarkerProviders.Contains(provider))
+        {
+            return;
+        }
+
+        _MarkerProviders.Add(provider);
+        provider.OnVisibilityChanged += OnProviderVisibilityChanged;
+        OnProviderVisibilityChanged(provider);
+    }
+
+    public static void UnregisterProvider(MarkerProvider provider)
+    {
+        _MarkerProviders.Remove(provider);
+        provider.OnVisibilityChanged -= OnProviderVisibilityChanged;
+    }
+
+    /// <summary>Gives a newly visible provider a widget of the first manager of its layer; hiding is the widget's business.</summary>
+    public static void OnProviderVisibilityChanged(MarkerProvider provider)
+    {
+        if (!provider.Visible)
+        {
+            return;
+        }
+
+        foreach (var manager in _MarkerManagers)
+        {
+            if (manager.Layer == provider.GetLayer)
+            {
+                manager.GetMarker(provider.RequiredMarkerType())?.AssignProvider(provider);
+                return;
+            }
+        }
+    }
+
+    /// <summary>A pooled inactive widget of exactly <paramref name="type"/>, else a new one.</summary>
+    public MarkerWidget? GetMarker(Type type)
+    {
+        foreach (var widget in _MarkerWidgets)
+        {
+            if (!widget.SceneObject.ActiveSelf && widget.GetType() == type)
+            {
+                return widget;
+            }
+        }
+
+        return AddMarker(type);
+    }
+
+    public MarkerWidget? AddMarker(Type type)
+    {
+        var template = MarkerResourcesCache.GetMarker(type);
+        if (template is null)
+        {
+            DevLog.Error("No marker template for " + type.Name + " under " + MarkerResourcesCache.MarkerWidgetPath);
+            return null;
+        }
+
+        var obj = (SceneObject)GameRuntime.Current.Assets.Instantiate(template);
+        obj.Transform.SetParent(Transform, worldPositionStays: true);
+        obj.Transform.LocalScale = System.Numerics.Vector3.One;
+        var widget = obj.GetComponent<MarkerWidget>();
+        if (widget is null)
+        {
+            EngineObject.Destroy(obj);
+            return null;
+        }
+
+        _MarkerWidgets.Add(widget);
+        return widget;
+    }
+
+    public void ResetWidgets()
+    {
+        foreach (var widget in _MarkerWidgets)
+        {
+            EngineObject.DestroyImmediate(widget.SceneObject);
+        }
+
+        _MarkerWidgets = new List<MarkerWidget>();
+        for (var i = 0; i < _MarkerProviders.Count; i++)
+        {
+            OnProviderVisibilityChanged(_MarkerProviders[i]);
+        }
+    }
+
+    protected override void OnEnable()
+    {
+        _MarkerManagers.Add(this);
+        StartRoutine(UpdateProviders());
+    }
+
+    protected override void OnDestroy() => _MarkerManagers.RemoveAll(m => m == this);
+
+    private static IEnumerator UpdateProviders()
+    {
+        while (true)
+        {
+            var i = 0;
+            while (i < _MarkerProviders.Count)
+            {
+                _MarkerProviders[i].UpdateProvider();
+                if (i % ProvidersPerFrame == 0)
+                {
+                    i++;
+                    yield return null;
+                }
+                else
+                {
+                    i++;
+                }
+            }
+
+            yield return null;
+        }
+    }
+}

@@ -1,0 +1,269 @@
+using System.Collections;
+using System.Numerics;
+using Coldreef.Client.Battle.Map;
+using Coldreef.Platform.Runtime;
+using Coldreef.Platform.Ui;
+
+namespace UI.MiniMap;
+
+/// <summary>
+/// The minimap on its picture: every active manager gives each visible provider a pooled icon under
+/// its mask and keeps the icons' sibling order by ascending priority (higher drawn on top).
+/// </summary>
+public sealed class MiniMapManager : Behaviour
+{
+    public const int DeadPriority = 1;
+    public const int ControlPointPriority = 2;
+    public const int AlliedPriority = 3;
+    public const int LocalPlayerPriority = 4;
+    public const int AviationPriority = 5;
+    public const int AviationLocalPlayerPriority = 6;
+    public const int SpawnPointPriority = 7;
+    public const int EnemyPriority = 8;
+    public const int EmojiPriority = 9;
+    public const int AviationCameraPriority = 10;
+    public const int ProvidersPerFrame = 50;
+
+    private static readonly List<MiniMapManager> _MiniMapManagers = new();
+    private static readonly List<MiniMapMarkerProvider> _MarkerProviders = new();
+
+    public bool ShowStartSpawnPoints;
+    public bool IsSpawnMinimap;
+
+    private bool _Initilalize;
+    private RawImage? _MapBackGroundImage;
+    private RectMask? _Mask;
+    private List<MiniMapMarkerWidget> _MarkerWidgets = new();
+    private readonly Dictionary<int, List<MiniMapMarkerWidget>> _SortedWidgetGroups = new();
+
+    public static IReadOnlyList<MiniMapMarkerProvider> Providers => _MarkerProviders;
+
+    public IReadOnlyList<MiniMapMarkerWidget> Widgets => _MarkerWidgets;
+
+    /// <summary>The size of the map picture's rectangle.</summary>
+    public Vector2 SizeMap => GetComponent<RectTransform>()?.Size ?? Vector2.Zero;
+
+    public static MiniMapManager? GetActiveManager() => _MiniMapManagers.Count == 0 ? null : _MiniMapManagers[^1];
+
+    public static void RegisterProvider(MiniMapMarkerProvider provider)
+    {
+        _MarkerProviders.Add(provider);
+        provider.OnVisibilityChanged += OnProviderVisibilityChanged;
+        OnProviderVisibilityChanged(provider);
+    }
+
+    public static void UnregisterProvider(MiniMapMarkerProvider provider)
+    {
+        _MarkerProviders.Remove(provider);
+        provider.OnVisibilityChanged -= OnProviderVisibilityChanged;
+    }
+
+    /// <summary>Every active manager shows its own icon for a provider that became visible.</summary>
+    public static void OnProviderVisibilityChanged(MiniMapMarkerProvider provider)
+    {
+        if (!provider.Visible)
+        {
+            return;
+        }
+
+        for (var i = 0; i < _MiniMapManagers.Count; i++)
+        {
+            var manager = _MiniMapManagers[i];
+            if (manager.SceneObject.ActiveInHierarchy)
+            {
+                manager.GetMarker(provider.RequiredMarkerType())?.AssignProvider(provider);
+            }
+        }
+    }
+
+    public static List<T> GetProviders<T>()
+        where T : MiniMapMarkerProvider
+    {
+        var result = new List<T>();
+        foreach (var provider in _MarkerProviders)
+        {
+            if (provider is T typed)
+            {
+                result.Add(typed);
+            }
+        }
+
+        return result;
+    }
+
+    public List<T> GetWidgets<T>()
+        where T : MiniMapMarkerWidget
+    {
+        var result = new List<T>();
+        foreach (var widget in _MarkerWidgets)
+        {
+            if (widget is T typed)
+            {
+                result.Add(typed);
+            }
+        }
+
+        return result;
+    }
+
+    public MiniMapMarkerWidget? GetMarker(Type type)
+    {
+        foreach (var widget in _MarkerWidgets)
+        {
+            if (widget.GetType() == type && (widget.ForceSingle() || !widget.SceneObject.ActiveSelf))
+            {
+                return widget;
+            }
+        }
+
+        return AddMarker(type);
+    }
+
+    public MiniMapMarkerWidget? AddMarker(Type type)
+    {
+        var template = MiniMapMarkerResourcesCache.GetMarker(type);
+        if (template is null)
+        {
+            DevLog.Error("No minimap template for " + type.Name + " under " + MiniMapMarkerResourcesCache.MarkerWidgetPath);
+            return null;
+        }
+
+        var parent = _Mask is not null ? _Mask.Transform : Transform;
+        var obj = (SceneObject)GameRuntime.Current.Assets.Instantiate(template, parent);
+        obj.Transform.LocalScale = Vector3.One;
+        var widget = obj.GetComponent<MiniMapMarkerWidget>();
+        if (widget is null)
+        {
+            EngineObject.Destroy(obj);
+            return null;
+        }
+
+        widget.MiniMapManager ??= this;
+        _MarkerWidgets.Add(widget);
+        return widget;
+    }
+
+    public void ResetWidgets()
+    {
+        foreach (var widget in _MarkerWidgets)
+        {
+            EngineObject.DestroyImmediate(widget.SceneObject);
+        }
+
+        _SortedWidgetGroups.Clear();
+        _MarkerWidgets = new List<MiniMapMarkerWidget>();
+        for (var i = 0; i < _MarkerProviders.Count; i++)
+        {
+            OnProviderVisibilityChanged(_MarkerProviders[i]);
+        }
+    }
+
+    protected override void OnEnable()
+    {
+        if (!_Initilalize)
+        {
+            _Initilalize = true;
+            _MapBackGroundImage = GetComponent<RawImage>();
+            _Mask = GetComponentInChildren<RectMask>();
+            if (_MapBackGroundImage is not null && FindBakedData() is { } baked)
+            {
+                _MapBackGroundImage.Texture = baked.MinimapTexture;
+            }
+        }
+
+        _MiniMapManagers.Add(this);
+        ResetWidgets();
+        StartRoutine(UpdateProviders());
+    }
+
+    protected override void OnDisable() => _MiniMapManagers.Remove(this);
+
+    protected override void OnDestroy() => _MiniMapManagers.Remove(this);
+
+    protected override void Update()
+    {
+        for (var i = 0; i < _MarkerWidgets.Count; i++)
+        {
+            var widget = _MarkerWidgets[i];
+            if (widget.NeedSort)
+            {
+                Sort(widget);
+            }
+        }
+    }
+
+    /// <summary>Moves a widget whose priority changed into its priority's block of siblings.</summary>
+    private void Sort(MiniMapMarkerWidget widget)
+    {
+        if (_SortedWidgetGroups.TryGetValue(widget.PreviousPriority, out var previous))
+        {
+            previous.Remove(widget);
+        }
+
+        if (!_SortedWidgetGroups.TryGetValue(widget.SiblingPriority, out var group))
+        {
+            group = new List<MiniMapMarkerWidget>(10);
+            _SortedWidgetGroups[widget.SiblingPriority] = group;
+        }
+
+        var transform = widget.Transform;
+        if (group.Count > 0)
+        {
+            transform.SiblingIndex = group[0].Transform.SiblingIndex;
+        }
+        else
+        {
+            List<MiniMapMarkerWidget>? below = null;
+            var bestDifference = int.MaxValue;
+            foreach (var (priority, widgets) in _SortedWidgetGroups)
+            {
+                var difference = widget.SiblingPriority - priority;
+                if (widgets.Count > 0 && difference > 0 && difference < bestDifference)
+                {
+                    bestDifference = difference;
+                    below = widgets;
+                }
+            }
+
+            if (below is null)
+            {
+                transform.SetAsFirstSibling();
+            }
+            else
+            {
+                var d = 0;
+                foreach (var w in below)
+                {
+                    d = Math.Max(d, w.Transform.SiblingIndex);
+                }
+
+                transform.SiblingIndex = transform.SiblingIndex > d ? d + 1 : d;
+            }
+        }
+
+        group.Add(widget);
+        widget.NeedSort = false;
+    }
+
+    private static BakedData? FindBakedData() => GameRuntime.Current.FindObjectOfType<BakedData>();
+
+    private static IEnumerator UpdateProviders()
+    {
+        while (true)
+        {
+            var i = 0;
+            while (i < _MarkerProviders.Count)
+            {
+                _MarkerProviders[i].UpdateProvider();
+                var yieldNow = i % ProvidersPerFrame == 0;
+                i++;
+                if (yieldNow)
+                {
+                    yield return null;
+                }
+            }
+
+            yield return null;
+        }
+    }
+}

@@ -1,0 +1,186 @@
+using System.Collections;
+using System.Numerics;
+using Coldreef.Client.Battle.Map;
+using Coldreef.Platform.Rendering;
+using Coldreef.Platform.Runtime;
+using Coldreef.Platform.Ui;
+using UI.Markers;
+
+namespace UI.MiniMap;
+
+/// <summary>
+/// A pooled minimap icon that follows one provider: it places itself on the map from the provider's
+/// record after every per-frame update and keeps a drawing priority the manager orders the icons by.
+/// Derive from <see cref="MiniMapMarkerWidget{D}"/>; kinds that override <see cref="Awake"/> run the base first.
+/// </summary>
+public abstract class MiniMapMarkerWidget : Behaviour
+{
+    public bool Visible;
+    public MiniMapManager? MiniMapManager;
+    public bool NeedSort;
+    public int PreviousPriority;
+
+    protected RectTransform? _RectTransform;
+    protected MiniMapMarkerProvider? _MarkerProvider;
+    protected MarkerAnimator? _Animator;
+    protected Routine? _CurrentDisableCor;
+    protected MiniMapMarkerData? _CachedMarkerData;
+    private int _SiblingPriority;
+
+    public RectTransform? RectTransform => _RectTransform;
+
+    public MiniMapMarkerProvider? Provider => _MarkerProvider;
+
+    /// <summary>Drawing priority; a change remembers the old value and asks the manager to re-sort.</summary>
+    public int SiblingPriority
+    {
+        get => _SiblingPriority;
+        set
+        {
+            if (_SiblingPriority == value)
+            {
+                return;
+            }
+
+            PreviousPriority = _SiblingPriority;
+            _SiblingPriority = value;
+            NeedSort = true;
+        }
+    }
+
+    public virtual bool ForceSingle() => false;
+
+    protected override void Awake()
+    {
+        _RectTransform = GetComponent<RectTransform>();
+        MiniMapManager = GetComponentInParent<MiniMapManager>();
+        _Animator = GetComponent<MarkerAnimator>();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_MarkerProvider is not null)
+        {
+            _MarkerProvider.OnVisibilityChanged -= OnProviderVisibilityChanged;
+        }
+    }
+
+    public void AssignProvider(MiniMapMarkerProvider provider)
+    {
+        if (_MarkerProvider is not null)
+        {
+            _MarkerProvider.OnVisibilityChanged -= OnProviderVisibilityChanged;
+        }
+
+        _MarkerProvider = provider;
+        provider.OnVisibilityChanged += OnProviderVisibilityChanged;
+        Show();
+    }
+
+    public void OnProviderVisibilityChanged(MiniMapMarkerProvider provider)
+    {
+        if (provider.Visible)
+        {
+            return;
+        }
+
+        provider.OnVisibilityChanged -= OnProviderVisibilityChanged;
+        Hide();
+    }
+
+    public void Show()
+    {
+        if (Visible)
+        {
+            return;
+        }
+
+        Visible = true;
+        if (_CurrentDisableCor is not null)
+        {
+            StopRoutine(_CurrentDisableCor);
+            _CurrentDisableCor = null;
+        }
+
+        SceneObject.SetActive(true);
+        _Animator?.SetBool(MarkerAnimator.VisibleParameter, true);
+    }
+
+    public void Hide()
+    {
+        if (!Visible)
+        {
+            return;
+        }
+
+        Visible = false;
+        _Animator?.SetBool(MarkerAnimator.VisibleParameter, false);
+        if (IsDestroyed || IsPendingDestroy)
+        {
+            return;
+        }
+
+        if (SceneObject.ActiveInHierarchy && _Animator is not null)
+        {
+            _CurrentDisableCor = StartRoutine(DisableRoutine());
+        }
+        else
+        {
+            SceneObject.SetActive(false);
+        }
+    }
+
+    private IEnumerator DisableRoutine()
+    {
+        yield return null;
+        yield return new WaitSeconds(_Animator?.CurrentStateLength ?? 0f);
+        _CurrentDisableCor = null;
+        SceneObject.SetActive(false);
+    }
+
+    /// <summary>The colour, with half its alpha on a spawn minimap.</summary>
+    public Color SpawnMimimapConverColor(Color color) =>
+        MiniMapManager is { IsSpawnMinimap: true } ? new Color(color.R, color.G, color.B, color.A * 0.5f) : color;
+
+    protected override void LateUpdate()
+    {
+        MiniMapMarkerData? data;
+        if (_MarkerProvider is not null && EngineObject.IsAlive(_MarkerProvider))
+        {
+            data = _MarkerProvider.GetMarkerData();
+            _CachedMarkerData = data;
+        }
+        else
+        {
+            Hide();
+            data = _CachedMarkerData;
+        }
+
+        if (data is not null)
+        {
+            UpdateMarker(data);
+        }
+    }
+
+    public virtual void UpdateMarker(MiniMapMarkerData data)
+    {
+        var q = ToMapFrame(data.WorldPosition);
+        var p = TransformPosition(q);
+        Transform.LocalPosition = new Vector3(p.X, p.Y, 0f);
+    }
+
+    /// <summary>The world point in the map bounds' frame (the world itself when there are no bounds).</summary>
+    public static Vector3 ToMapFrame(Vector3 world)
+    {
+        var bounds = MapBounds.Instance;
+        return bounds is null ? world : bounds.Transform.TransformPoint(world - bounds.Transform.Position);
+    }
+
+    /// <summary>A point of the map frame on the picture: the centre shows the frame's origin, ± Offsets its edges.</summary>
+    public virtual Vector2 TransformPosition(Vector3 mapPoint)
+    {
+        var size = MiniMapManager?.SizeMap ?? Vector2.Zero;
+        var r = MapBounds.Instance?.Offsets ?? 100f;
+        return new Vector2(mapPoint.X * size.X / (2f * r), mapPoint.Z * size.Y / (2f * r));
+    }
+}
