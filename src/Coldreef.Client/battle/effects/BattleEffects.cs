@@ -78,6 +78,7 @@ public static class BattleEffects
         "RespawnMineEffect" => typeof(MineJumpRespawnEffect),
         "MineDetectedRadiusEffect" => typeof(MineDetectedRadiusEffect),
         "RocketDestroy" => typeof(SpritesheetEffect),
+        "AABulletAirEffect" or "AABulletEffect_v2" => typeof(Weapons.AABulletEffect),
         "RocketTrail_v2" => typeof(TrailEffect),
         _ when name.StartsWith("Trail", StringComparison.Ordinal) => typeof(TrailEffect),
         _ => typeof(ParticleEffect),

@@ -36,6 +36,7 @@ public static class MapScene
         Build(map, scene.Name);
         new SceneObject(nameof(Session.GameManager)).AddComponent<Session.GameManager>();
         new SceneObject(nameof(Weapons.TurretWeaponScheduler)).AddComponent<Weapons.TurretWeaponScheduler>();
+        new SceneObject(nameof(Weapons.SecondaryWeaponScheduler)).AddComponent<Weapons.SecondaryWeaponScheduler>();
         new SceneObject(nameof(WaggleController)).AddComponent<WaggleController>();
         return map;
     }

@@ -109,6 +109,7 @@ internal static class ShipTemplates
         }
 
         Child(root, "Drones", new Vector3(0f, model.Hull.Freeboard + 8f, 0f), 0f).AddComponent<DroneController>();
+        BatteryTemplates.AntiAir(root, model.Hull);
         Child(root, "Effects", Vector3.Zero, 0f).AddComponent<ShipVFXController>();
         movement.EnginePivot = Child(root, "EnginePivot", new Vector3(0f, 0f, -hull.Length * 0.4f), 0f).Transform;
         var hullCollider = Child(root, "Hull", Vector3.Zero, 0f).AddComponent<BoxCollider>();

@@ -59,6 +59,12 @@ internal static class WeaponViewTemplates
                 return;
             }
 
+            if (view.Kind == WeaponType.AntiShip)
+            {
+                BatteryTemplates.AntiShip(root, view, palette);
+                return;
+            }
+
             if (view.Kind == WeaponType.Aviation && view.Aircraft is { } flown)
             {
                 AviationGroup(assets, root, folder, flown);
