@@ -29,13 +29,14 @@ public static class BattleEffects
             return [];
         }
 
+        LaserEffectTemplate.Register(assets);
         var effects = Read(content);
         foreach (var (name, layers) in effects)
         {
             assets.RegisterTemplate(Folder + "/" + name, root => Build(root, name, layers));
         }
 
-        return [.. effects.Keys];
+        return [.. effects.Keys, LaserEffectTemplate.Name];
     }
 
     public static Dictionary<string, List<EffectLayer>> Read(ContentStore content)
@@ -76,8 +77,11 @@ public static class BattleEffects
         "ShipExplosion" => typeof(ParentAttachedParticleEffect),
         "RespawnEffect" => typeof(ShipJumpRespawnEffect),
         "RespawnMineEffect" => typeof(MineJumpRespawnEffect),
+        "MineDetectedRadiusEffect" => typeof(MineDetectedRadiusEffect),
         "RocketDestroy" => typeof(SpritesheetEffect),
         "RocketTrail_v2" => typeof(TrailEffect),
+        "Effect_GunShoot" or "Effect_PlasmaGunShoot" or "Effect_RocketShoot" => typeof(FireEffect),
+        LaserEffectTemplate.Name => typeof(LaserEffect),
         _ when name.StartsWith("Trail", StringComparison.Ordinal) => typeof(TrailEffect),
         _ => typeof(ParticleEffect),
     };
