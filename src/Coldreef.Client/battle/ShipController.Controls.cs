@@ -28,6 +28,9 @@ public partial class ShipController
     /// <summary>The torpedo launcher group; none on a ship without torpedo mounts.</summary>
     public TorpedoController? TorpedoController { get; private set; }
 
+    /// <summary>The carrier's aircraft groups; none on a ship without aircraft.</summary>
+    public AviationController? AviationController { get; internal set; }
+
     /// <summary>The selected weapon group; none after selecting a battery kind.</summary>
     public PrimaryWeaponController? CurrentWeaponController { get; private set; }
 
@@ -76,6 +79,7 @@ public partial class ShipController
         WeaponType.Turret => type.EquipmentType == EquipmentWeaponType.Secondary ? SecondaryTurretController : TurretController,
         WeaponType.Rocket => RocketController,
         WeaponType.Torpedo => TorpedoController,
+        WeaponType.Aviation => AviationController,
         _ => ExtraWeaponController?.Invoke(this, type),
     };
 
@@ -229,6 +233,7 @@ public partial class ShipController
                            ?? (HasMountOf(WeaponType.Rocket) ? SceneObject.AddComponent<RocketController>() : null);
         TorpedoController = SceneObject.GetComponentInChildren<TorpedoController>(includeInactive: true)
                             ?? (HasMountOf(WeaponType.Torpedo) ? SceneObject.AddComponent<TorpedoController>() : null);
+        AviationController = SceneObject.GetComponentInChildren<AviationController>(includeInactive: true);
         CurrentWeaponController = TurretController;
     }
 

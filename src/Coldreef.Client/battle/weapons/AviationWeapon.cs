@@ -1,10 +1,595 @@
+using System.Collections;
+using System.Numerics;
+using Coldreef.Client.App;
+using Coldreef.Client.Battle.Session;
+using Coldreef.Client.Net;
+using Coldreef.Platform.Rendering;
 using Coldreef.Platform.Runtime;
+using CommonProtocol;
+using GameServerProtocol;
+using OrvaneDI;
+using VarnokLib.SharedLogic.Modules;
 
 namespace Coldreef.Client.Battle.Weapons;
 
-/// <summary>Base of a carrier's aircraft groups; the deck shows copies of its aircraft model.</summary>
-public abstract class AviationWeapon : PrimaryWeapon
+/// <summary>
+/// One aircraft group of a carrier, a primary weapon of the carrier's aviation controller: it lives on
+/// deck (recharging, then ready), queues, takes off, flies to its target, attacks, returns and lands;
+/// anti-aircraft fire takes its aircraft one by one. Every client simulates every group; the commanding
+/// client sends take-offs and targets, the shooting client sends damage.
+/// </summary>
+public abstract class AviationWeapon : PrimaryWeapon, IDamagable, IComparer<AviationWeapon>, IComparable<AviationWeapon>
 {
+    public const float MaxFireRange = 999f;
+
+    private static HashSet<AviationWeapon>? _ActiveAviation;
+
+    private bool _RpcsRegistered;
+
+    /// <summary>Template of the group's target marker.</summary>
+    public Template? TargetTemplate;
+
     /// <summary>Template of one aircraft: its first child's first child is the aircraft model.</summary>
     public Template? PlaneProjectile;
+
+    /// <summary>Template of the group's flight object.</summary>
+    public Template? GroupViewTemplate;
+
+    /// <summary>Number of the group within its carrier, from 1.</summary>
+    public int IdGroup;
+
+    public int GroupSize;
+
+    public int MaxGroupSize;
+
+    /// <summary>Bombs or torpedoes of one aircraft.</summary>
+    public int BulletCount;
+
+    /// <summary>Place in the take-off queue; 0 at the head and when not queued.</summary>
+    public int TakeoffQueueIndex;
+
+    /// <summary>Attack angle chosen on the torpedo aiming handle, degrees.</summary>
+    public float RotationTarget;
+
+    public bool IsSetRotationTarget;
+
+    public bool IsTakeoff;
+
+    public bool IsFlying;
+
+    public bool CanBeControlled;
+
+    public bool HasTarget;
+
+    /// <summary>No aircraft and no spares: the group stays lost for the rest of the battle.</summary>
+    public bool IsLost;
+
+    public int TeamIndex;
+
+    public float Health;
+
+    public float MaxHealth;
+
+    /// <summary>Recharge time of an empty group, seconds.</summary>
+    public float FormationTime;
+
+    /// <summary>Length of the take-off phase, seconds.</summary>
+    public float TakeOffTime;
+
+    /// <summary>Flight speed, metres per second.</summary>
+    public float Speed;
+
+    public AviationGroupTargetMarker? Target;
+
+    public ProjectilePool? PlanePool;
+
+    public AviationGroupMoveController? GroupView;
+
+    /// <summary>The groups in the air, of every carrier; the anti-aircraft batteries pick from it.</summary>
+    public static HashSet<AviationWeapon> ActiveAviation => _ActiveAviation ??= new HashSet<AviationWeapon>();
+
+    public bool Dead => Health <= 0f;
+
+    public float NormalizedHealth => MaxHealth <= 0f ? 0f : Health / MaxHealth;
+
+    public bool ReadyToFire => CanBeControlled && GroupSize > 0;
+
+    /// <summary>The group has a flight object that is not on its way back.</summary>
+    public bool Charged => GroupView is { } view && !view.ReturningToBase;
+
+    public abstract AirCraftType Type { get; }
+
+    /// <summary>The carrier is the local player's ship and this group is its controller's selection.</summary>
+    public bool IsSelected => Owner is { IsLocalPlayerShip: true } && Controller?.SelectedWeapon is { } selected && selected.IdGroup == IdGroup;
+
+    /// <summary>The carrier's aviation controller.</summary>
+    public AviationController? Controller => Owner?.AviationController;
+
+    /// <summary>In the air the plane host's position, on deck the carrier's.</summary>
+    public Vector3 Position
+    {
+        get
+        {
+            if (GroupView is not { } view || view.PlaneHost is not { } host)
+            {
+                return Vector3.Zero;
+            }
+
+            if (IsFlying)
+            {
+                return host.Position;
+            }
+
+            return Owner is { } owner && IsAlive(owner) ? owner.Transform.Position : Vector3.Zero;
+        }
+    }
+
+    public override int ShotsPerFire => MaxGroupSize;
+
+    public override Type ControllerType => typeof(AviationController);
+
+    public override float RangeViewRadius => 1.5f;
+
+    public override Color RangeViewColor => new(0.5f, 1f, 0f, 1f);
+
+    public static void ResetActiveAviation() => _ActiveAviation?.Clear();
+
+    public override float GetFireRange() => MaxFireRange;
+
+    public float GetTimeToTarget(Vector3 point) => Speed > 0f ? Vector3.Distance(Position, point) / Speed : 0f;
+
+    /// <summary>Aircraft left for <paramref name="health"/> hit points: the ceiling of the share of a full group.</summary>
+    public int CalcGroupSize(float health) => health <= 0f || MaxHealth <= 0f ? 0 : (int)MathF.Ceiling(health / MaxHealth * MaxGroupSize);
+
+    /// <summary>
+    /// A hit this client computed on the flying group: counted for the shooter and sent to every
+    /// client. Dropped unless the group is in the air, the shooter is controlled here and the battle runs.
+    /// </summary>
+    public virtual void ApplyDamage(Damage damage)
+    {
+        if (Health <= 0f || !IsFlying || !FilledMatchData.PlayerIsMine(damage.PlayerGuid) || !BattleLinks.GameInProgress() || !BattleLinks.RoomReady())
+        {
+            return;
+        }
+
+        var amount = damage.Ammount;
+        if (!float.IsFinite(amount) || amount <= 0f)
+        {
+            return;
+        }
+
+        var lost = GroupSize - CalcGroupSize(MathF.Max(0f, Health - amount));
+        if (lost > 0)
+        {
+            StaticPlayerBattleStatistic.GetOrCreate(damage.PlayerGuid).AddAchievement(AchievementType.DestroyAircraft, lost);
+            if (FilledMatchData.LocalPlayerData?.PlayerId == damage.PlayerGuid)
+            {
+                ChallengeStats?.AddChallegeStat(ChallengeType.kill_aviation, (damage.ShipInfo?.ShipType ?? ShipController.GetShipByPlayerId(damage.PlayerGuid)?.ShipType)?.ToString() ?? string.Empty, lost);
+            }
+        }
+
+        SendRpc(nameof(ApplyDamageRPC), RpcTarget.All, amount);
+    }
+
+    public int Compare(AviationWeapon? a, AviationWeapon? b) => a is null ? (b is null ? 0 : 1) : a.CompareTo(b);
+
+    /// <summary>The take-off queue's order: taking off first, then not recharging, then the less time left.</summary>
+    public int CompareTo(AviationWeapon? other)
+    {
+        if (other is null)
+        {
+            return -1;
+        }
+
+        if (IsTakeoff != other.IsTakeoff)
+        {
+            return IsTakeoff ? -1 : 1;
+        }
+
+        if (IsRecharging != other.IsRecharging)
+        {
+            return IsRecharging ? 1 : -1;
+        }
+
+        return CurrentTimeout.CompareTo(other.CurrentTimeout);
+    }
+
+    /// <summary>Orders the take-off on every client with the group's present health; this client starts at once.</summary>
+    public virtual void RequestStartTakeOff()
+    {
+        // The others learn it from the room; taking off here at once keeps the queue from asking twice.
+        StartTakeOff(Health);
+        SendRpc(nameof(StartTakeOffRPC), RpcTarget.Others, BattleLinks.ServerTime(), Health);
+    }
+
+    /// <summary>Sends the group to an attack point (x, z) with an attack angle in degrees; only before it drops its load.</summary>
+    public virtual void RequestSetTarget(Vector2 point, float angle)
+    {
+        if (!CanBeControlled || GroupView is not { IsEmpty: false })
+        {
+            return;
+        }
+
+        SendRpc(nameof(SetTargetRPC), RpcTarget.All, point, angle, BattleLinks.ServerTime());
+    }
+
+    /// <summary>The owner tells the others which waypoint its copy flies to.</summary>
+    public virtual void RequestSetTrajectoryId(int index)
+    {
+        if (!IsFlying || CeldraView is not { IsMine: true })
+        {
+            return;
+        }
+
+        SendRpc(nameof(RequestSetTrajectoryIdRPC), RpcTarget.Others, index, BattleLinks.ServerTime());
+    }
+
+    public virtual void Refresh() => Target?.Refresh(IsSelected ? ViewStatus.Select : ViewStatus.NotSelect);
+
+    /// <summary>Makes the flight object and the target marker under <paramref name="host"/>, both hidden.</summary>
+    public virtual void InitializeMovement(Transform host)
+    {
+        if (GroupView is null && GroupViewTemplate is not null
+            && GameRuntime.Current.Assets.Instantiate(GroupViewTemplate, host) is SceneObject view
+            && view.GetComponent<AviationGroupMoveController>() is { } move)
+        {
+            GroupView = move;
+            view.SetActive(false);
+            move.AviationWeapon = this;
+            if (CeldraView is { } observed)
+            {
+                observed.ObservedComponent = move;
+            }
+        }
+
+        if (Target is null && TargetTemplate is not null
+            && GameRuntime.Current.Assets.Instantiate(TargetTemplate, host) is SceneObject marker
+            && marker.GetComponent<AviationGroupTargetMarker>() is { } target)
+        {
+            Target = target;
+            target.AviationGroup = this;
+            InitializeTargetView();
+            marker.SetActive(false);
+        }
+    }
+
+    public abstract void InitializeTargetView();
+
+    public abstract IEnumerator AtackTarget();
+
+    public override float GetRechargeDuration() => GroupSize < 1 ? FormationTime : RechargeTimeReal;
+
+    /// <summary>Refills the group from the reserve of its kind; its health follows the aircraft it has.</summary>
+    public void RestorePlanes()
+    {
+        GroupSize += Controller?.GetReserveAirCrafts(Type, MaxGroupSize - GroupSize) ?? 0;
+        Health = MaxGroupSize > 0 ? MaxHealth * GroupSize / MaxGroupSize : 0f;
+    }
+
+    /// <summary>Back on deck: refilled, then recharging, or lost without aircraft.</summary>
+    public void StartRecharging()
+    {
+        GroupView?.OnLanded();
+        RestorePlanes();
+        IsLost = GroupSize < 1;
+        if (GroupSize >= 1)
+        {
+            IsRecharging = true;
+            CanBeControlled = true;
+            TakeoffQueueIndex = 0;
+            CurrentTimeout = GetRechargeDuration();
+        }
+        else
+        {
+            CanBeControlled = false;
+        }
+    }
+
+    public override void InitializeWeapon()
+    {
+        base.InitializeWeapon();
+        if (Owner is { } owner)
+        {
+            TeamIndex = owner.TeamIndex;
+        }
+
+        if (ApplicationManager.State != ApplicationState.Menu && PlanePool is null && PlaneProjectile is not null)
+        {
+            PlanePool = ProjectilePool.Create("ProjectilePool", PlaneProjectile);
+        }
+    }
+
+    public override void UpdateNetworkView(CeldraNetworkView view)
+    {
+        base.UpdateNetworkView(view);
+        if (!_RpcsRegistered && CeldraView is { } celdra)
+        {
+            _RpcsRegistered = true;
+            celdra.RegisterRpc(nameof(StartTakeOffRPC), OnStartTakeOffRpc);
+            celdra.RegisterRpc(nameof(SetTargetRPC), OnSetTargetRpc);
+            celdra.RegisterRpc(nameof(RequestSetTrajectoryIdRPC), OnSetTrajectoryIdRpc);
+            celdra.RegisterRpc(nameof(ApplyDamageRPC), OnApplyDamageRpc);
+        }
+
+        // The owner streams the flight's leg progress and heading on the group's view.
+        if (CeldraView is { } observed && GroupView is { } move)
+        {
+            observed.ObservedComponent = move;
+        }
+    }
+
+    /// <summary>Every client: the group takes off with the sent health, bounded by what a full group has.</summary>
+    public void StartTakeOffRPC(int timestamp, float health) => StartTakeOff(health);
+
+    /// <summary>Every client: the target marker goes to (x, 0, z) turned to <paramref name="angle"/>, and the flight object follows its waypoints.</summary>
+    public void SetTargetRPC(Vector2 point, float angle, int timestamp)
+    {
+        if (Target is not { } marker || GroupView is not { } view)
+        {
+            return;
+        }
+
+        if (Controller?.AviationHost is { } host)
+        {
+            marker.Transform.SetParent(host, worldPositionStays: false);
+        }
+
+        marker.Transform.Position = new Vector3(point.X, 0f, point.Y);
+        marker.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, angle * (MathF.PI / 180f));
+        view.SetTrajectory(marker.Trajectory, marker.AtackPoint, Owner?.Transform);
+        HasTarget = true;
+    }
+
+    public void RequestSetTrajectoryIdRPC(int index, int timestamp)
+    {
+        if (IsFlying)
+        {
+            GroupView?.SetTrajectoryId(index);
+        }
+    }
+
+    /// <summary>Every client: the hit takes aircraft one by one from the last launched; at no health the group ends.</summary>
+    public void ApplyDamageRPC(float amount)
+    {
+        if (Health <= 0f || !IsFlying || !float.IsFinite(amount) || amount <= 0f)
+        {
+            return;
+        }
+
+        Health = MathF.Max(0f, Health - MathF.Min(amount, MaxHealth));
+        var lost = GroupSize - CalcGroupSize(Health);
+        for (var i = 0; i < lost; i++)
+        {
+            var plane = GroupView?.KillAirCraft();
+            GroupSize--;
+            if (plane is not null)
+            {
+                ShipController.PlayEffectAt("ShipHit", plane.Transform.Position);
+            }
+        }
+
+        if (Health <= 0f)
+        {
+            GroupView?.KillGroup();
+        }
+    }
+
+    protected override bool CheckTargetLock() => true;
+
+    protected override void Awake()
+    {
+        base.Awake();
+        SetWeaponType(WeaponType.Aviation, WeaponSubtype);
+    }
+
+    protected override void Start()
+    {
+        base.Start();
+        StartRoutine(WaitForReserve());
+    }
+
+    /// <summary>The group's own cycle on every client: timeouts, the marker, take-off to flight, the attack and the landing.</summary>
+    protected override void Update()
+    {
+        if (ApplicationManager.State == ApplicationState.Menu || Target is not { } marker || GroupView is not { } view)
+        {
+            return;
+        }
+
+        var deltaTime = GameRuntime.Current.Time.DeltaTime;
+        if (CurrentTimeout > 0f)
+        {
+            CurrentTimeout -= deltaTime;
+            if (CurrentTimeout <= 0f)
+            {
+                IsRecharging = false;
+                IsTakeoff = false;
+            }
+        }
+
+        var showMarker = Owner is { IsLocalPlayerShip: true } owner && HasTarget && owner.CurrentWeaponController is AviationController;
+        if (marker.SceneObject.ActiveSelf != showMarker)
+        {
+            marker.SceneObject.SetActive(showMarker);
+        }
+
+        if (view.SceneObject.ActiveSelf)
+        {
+            IsFlying = true;
+            ActiveAviation.Add(this);
+            if (view.IsFire)
+            {
+                view.IsFire = false;
+                HasTarget = false;
+                IsSetRotationTarget = false;
+                CanBeControlled = false;
+                IsTakeoff = false;
+                StartRoutine(AtackTarget());
+            }
+        }
+        else if (IsFlying)
+        {
+            IsFlying = false;
+            HasTarget = false;
+            ActiveAviation.Remove(this);
+            StartRecharging();
+            if (Controller?.AviationHost is { } host)
+            {
+                marker.Transform.SetParent(host, worldPositionStays: false);
+            }
+        }
+    }
+
+    /// <summary>Group statistics from the carrier's weapon stats of this slot, with the ship's and the drones' buffs.</summary>
+    protected override void SetWeaponStats()
+    {
+        if (Owner is not { } owner || owner.WeaponsStats.GetValueOrDefault(EquipmentType) is not { } stats)
+        {
+            return;
+        }
+
+        var reload = Stat(owner, ShipStatName.AirCraftReloadSpeed, stats, divideThousand: true);
+        RechargeTimeReal = reload > 0f ? 1f / reload : 0f;
+        FormationTime = Stat(owner, ShipStatName.AirCraftFormationTime, stats);
+        TakeOffTime = Stat(owner, ShipStatName.AirCraftTakeoffTime, stats);
+        MaxGroupSize = (int)Stat(owner, ShipStatName.AirGroupSize, stats);
+        Speed = Stat(owner, ShipStatName.AirCraftSpeed, stats);
+        MaxHealth = Stat(owner, ShipStatName.AirCraftHealth, stats) * MaxGroupSize;
+        BulletCount = (int)Stat(owner, ShipStatName.AirCraftBullets, stats);
+        Damage = BulletCount > 0 ? Stat(owner, ShipStatName.AirCraftDamage, stats) / BulletCount : 0f;
+    }
+
+    protected float Stat(ShipController owner, ShipStatName name, WeaponStats stats, bool divideThousand = false) =>
+        owner.BuffedWeaponStat(name, WeaponSubtype, stats, divideThousand);
+
+    protected override void OnDestroy()
+    {
+        _ActiveAviation?.Remove(this);
+        if (PlanePool is { } pool && IsAlive(pool))
+        {
+            pool.DestroyPool();
+        }
+
+        PlanePool = null;
+        base.OnDestroy();
+    }
+
+    /// <summary>Sends one of the group's RPCs on its view; without a view nothing goes and the error is logged.</summary>
+    protected void SendRpc(string method, RpcTarget target, params object?[] parameters)
+    {
+        if (CeldraView is not { } view)
+        {
+            Utils.LogError("RPC " + method + " of " + SceneObject.Name + " not sent: no network view", this);
+            return;
+        }
+
+        view.RPC(method, target, parameters);
+    }
+
+    /// <summary>The take-off on this client: the flight object starts from the carrier with the group's aircraft.</summary>
+    private void StartTakeOff(float health)
+    {
+        if (GroupView is not { } view || Owner is not { } owner || !IsAlive(owner) || IsFlying || IsTakeoff)
+        {
+            return;
+        }
+
+        IsTakeoff = true;
+        CurrentTimeout = TakeOffTime;
+        view.PerformShot(owner.Transform.Position, owner.Transform.Rotation, GetDamage(Damage), BattleLinks.ServerTime(), compensateSpawnLag: false);
+        Health = Math.Clamp(float.IsFinite(health) ? health : 0f, 0f, MaxHealth);
+        GroupSize = CalcGroupSize(Health);
+    }
+
+    private bool SentByOwner(CeldraRpc rpc) => CeldraView is { } view && view.OwnerId == rpc.SenderActorNumber;
+
+    /// <summary>Only the client that commands the carrier orders take-offs; the health it sends is bounded by a full group.</summary>
+    private void OnStartTakeOffRpc(CeldraRpc rpc)
+    {
+        if (!SentByOwner(rpc))
+        {
+            DevLog.Warning("StartTakeOffRPC on " + SceneObject.Name + " from actor " + rpc.SenderActorNumber + ", which does not command the carrier, dropped");
+            return;
+        }
+
+        if (rpc.Parameters.Length >= 2 && AsFloat(rpc.Parameters[1]) is { } health)
+        {
+            StartTakeOffRPC(AsInt(rpc.Parameters[0]), health);
+        }
+    }
+
+    private void OnSetTargetRpc(CeldraRpc rpc)
+    {
+        if (!SentByOwner(rpc))
+        {
+            DevLog.Warning("SetTargetRPC on " + SceneObject.Name + " from actor " + rpc.SenderActorNumber + ", which does not command the carrier, dropped");
+            return;
+        }
+
+        if (rpc.Parameters.Length >= 2 && rpc.Parameters[0] is Vector2 point && AsFloat(rpc.Parameters[1]) is { } angle
+            && float.IsFinite(point.X) && float.IsFinite(point.Y) && float.IsFinite(angle))
+        {
+            SetTargetRPC(point, angle, rpc.Parameters.Length > 2 ? AsInt(rpc.Parameters[2]) : 0);
+        }
+    }
+
+    private void OnSetTrajectoryIdRpc(CeldraRpc rpc)
+    {
+        if (SentByOwner(rpc) && rpc.Parameters.Length >= 1 && rpc.Parameters[0] is int index)
+        {
+            RequestSetTrajectoryIdRPC(index, rpc.Parameters.Length > 1 ? AsInt(rpc.Parameters[1]) : 0);
+        }
+    }
+
+    /// <summary>Damage comes from the client that shot: one that commands a ship of another team than the carrier's.</summary>
+    private void OnApplyDamageRpc(CeldraRpc rpc)
+    {
+        if (!SentByEnemyCommander(rpc.SenderActorNumber))
+        {
+            DevLog.Warning("ApplyDamageRPC on " + SceneObject.Name + " from actor " + rpc.SenderActorNumber + ", which commands no enemy ship, dropped");
+            return;
+        }
+
+        if (rpc.Parameters.Length >= 1 && AsFloat(rpc.Parameters[0]) is { } amount)
+        {
+            ApplyDamageRPC(amount);
+        }
+    }
+
+    private bool SentByEnemyCommander(int sender)
+    {
+        foreach (var ship in ShipController.ActiveShips)
+        {
+            if (ship.TeamIndex != TeamIndex && ship.CeldraView is { } view && view.OwnerId == sender)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private IEnumerator WaitForReserve()
+    {
+        while (Controller is not { } controller || controller.Reserve.Count == 0)
+        {
+            yield return null;
+        }
+
+        RestorePlanes();
+        StartRecharging();
+    }
+
+    private static float? AsFloat(object? value) => value switch
+    {
+        float f => f,
+        double d => (float)d,
+        int i => i,
+        _ => null,
+    };
+
+    private static int AsInt(object? value) => value is int i ? i : 0;
+
+    private static Menu.IChallengeStats? ChallengeStats =>
+        ContainerHolder.Container.IsRegistred<Menu.IChallengeStats>() ? ContainerHolder.Container.Resolve<Menu.IChallengeStats>() : null;
 }
