@@ -78,11 +78,13 @@ internal static class ShipTemplates
         body.Drag = 0f;
         root.AddComponent<ShipController>();
         var movement = root.AddComponent<MovementController>();
+        var view = Child(root, "View", Vector3.Zero, 0f);
+        var shipView = view.AddComponent<ShipView>();
+
+        // After the view: the constructor takes the ship's first child as its view.
         var status = Child(root, "StatusMarker", new Vector3(0f, hull.Freeboard + 7f, 0f), 0f);
         status.AddComponent<UI.Markers.ShipStatusMarkerProvider>();
         root.AddComponent<UI.MiniMap.ShipMiniMapProvider>();
-        var view = Child(root, "View", Vector3.Zero, 0f);
-        var shipView = view.AddComponent<ShipView>();
         view.AddComponent<LODGroup>();
         var spots = Child(view, "AircraftSpots", Vector3.Zero, 0f);
         for (var i = 0; i < model.AircraftSpots.Length; i++)
