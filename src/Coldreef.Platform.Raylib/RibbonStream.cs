@@ -19,7 +19,7 @@ internal sealed class RibbonStream(Renderer renderer) : IStreamGeometry
         switch (renderer)
         {
             case LineRenderer l:
-                _geometry.Build(l.WorldPositions(), l.Width, l.Color, pass.Position, l.Loop);
+                _geometry.Build(l.WorldPositions(), l.Width, l.Color, pass.Position, l.Loop, l.WidthMultiplier);
                 break;
             case TrailRenderer t:
                 _geometry.Build(t.Points(), t.Width, t.Color, pass.Position);

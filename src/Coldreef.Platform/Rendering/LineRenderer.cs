@@ -11,6 +11,9 @@ public sealed class LineRenderer : Renderer
     public bool UseWorldSpace { get; set; } = true;
     public bool Loop { get; set; }
     public Curve Width { get; set; } = Curve.Constant(0.1f);
+
+    /// <summary>Scales the width curve, so an animated width needs no new curve each frame.</summary>
+    public float WidthMultiplier { get; set; } = 1f;
     public Gradient Color { get; set; } = Gradient.Constant(Rendering.Color.White);
 
     public int PositionCount
@@ -53,7 +56,7 @@ public sealed class LineRenderer : Renderer
         get
         {
             var b = Bounds.FromPoints(WorldPositions());
-            return b with { Extents = b.Extents + new Vector3(Width.Evaluate(0f)) };
+            return b with { Extents = b.Extents + new Vector3(Width.Evaluate(0f) * WidthMultiplier) };
         }
     }
 }

@@ -26,7 +26,7 @@ public sealed class RibbonGeometry
     /// Builds the strip; width and colour are sampled at each point's fraction of the length
     /// (0 at the first point). A closed loop repeats the first point at the end.
     /// </summary>
-    public void Build(ReadOnlySpan<Vector3> points, Curve width, Gradient color, Vector3 viewPosition, bool loop = false)
+    public void Build(ReadOnlySpan<Vector3> points, Curve width, Gradient color, Vector3 viewPosition, bool loop = false, float widthMultiplier = 1f)
     {
         _positions.Clear();
         _colors.Clear();
@@ -55,7 +55,7 @@ public sealed class RibbonGeometry
                 side = Vector3.Cross(tangent, MathF.Abs(tangent.Y) < 0.9f * tangent.Length() ? Vector3.UnitY : Vector3.UnitX);
             side = Vector3.Normalize(side);
             var f = total > 0f ? run / total : 0f;
-            var half = width.Evaluate(f) * 0.5f;
+            var half = width.Evaluate(f) * widthMultiplier * 0.5f;
             var c = color.Evaluate(f);
             _positions.Add(p - side * half);
             _positions.Add(p + side * half);

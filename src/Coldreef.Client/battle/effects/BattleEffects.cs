@@ -29,13 +29,14 @@ public static class BattleEffects
             return [];
         }
 
+        LaserEffectTemplate.Register(assets);
         var effects = Read(content);
         foreach (var (name, layers) in effects)
         {
             assets.RegisterTemplate(Folder + "/" + name, root => Build(root, name, layers));
         }
 
-        return [.. effects.Keys];
+        return [.. effects.Keys, LaserEffectTemplate.Name];
     }
 
     public static Dictionary<string, List<EffectLayer>> Read(ContentStore content)
@@ -80,6 +81,8 @@ public static class BattleEffects
         "RocketDestroy" => typeof(SpritesheetEffect),
         "AABulletAirEffect" or "AABulletEffect_v2" => typeof(Weapons.AABulletEffect),
         "RocketTrail_v2" => typeof(TrailEffect),
+        "Effect_GunShoot" or "Effect_PlasmaGunShoot" or "Effect_RocketShoot" => typeof(FireEffect),
+        LaserEffectTemplate.Name => typeof(LaserEffect),
         _ when name.StartsWith("Trail", StringComparison.Ordinal) => typeof(TrailEffect),
         _ => typeof(ParticleEffect),
     };

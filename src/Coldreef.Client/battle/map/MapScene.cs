@@ -190,6 +190,11 @@ public static class MapScene
             line.Material = new Material(Shader.Additive, "ControlBeam");
             line.SetPositions([new Vector3(0f, 6f, 0f), new Vector3(0f, 70f, 0f)]);
             beam.AddComponent<Hud.Effects.TEMPControlPointLaserView>();
+
+            var markers = UiLayout.Child(holderObject, "Marker");
+            markers.Transform.LocalPosition = new Vector3(0f, 12f, 0f);
+            markers.AddComponent<UI.Markers.ControlPointMarkerProvider>();
+            markers.AddComponent<UI.MiniMap.ControlPointMiniMapProvider>();
         }
     }
 

@@ -18,10 +18,23 @@ internal static class WeaponViewTemplates
     /// <summary>The gun turrets' shell.</summary>
     public const string BulletTemplate = "Prefabs/Projectiles/BattleshipBullet";
 
+    /// <summary>The plasma turrets' bolt.</summary>
+    public const string PlasmaBoltTemplate = "Prefabs/Projectiles/PlasmaBullet";
+
+    /// <summary>The lasers' instant ray.</summary>
+    public const string LaserRayTemplate = "Prefabs/Projectiles/LaserRay";
+
     /// <summary>Gun turret views; lasers and plasma turrets have kinds of their own.</summary>
     public const string GunTurretPrefix = "turret_";
 
+    public const string LaserPrefix = "laser_";
+
+    public const string PlasmaPrefix = "plasma_";
+
     private const float BulletSize = 0.35f;
+
+    // Plasma flies straight and fast: the straight-line aim assumes no drop.
+    private const float PlasmaBoltSpeed = 90f;
 
     public static void Register(AssetRegistry assets, WeaponViewDescription view)
     {
@@ -41,9 +54,9 @@ internal static class WeaponViewTemplates
         assets.RegisterTemplate(folder + view.Id, root =>
         {
             var palette = new ShipPalette();
-            if (view.Kind == WeaponType.Turret && view.Id.StartsWith(GunTurretPrefix, StringComparison.Ordinal))
+            if (view.Kind == WeaponType.Turret && TurretKind(assets, root, view.Id) is { } turret)
             {
-                GunTurret(assets, root, view, palette);
+                Turret(turret, root, view, palette);
                 return;
             }
 
@@ -81,19 +94,55 @@ internal static class WeaponViewTemplates
         });
     }
 
-    /// <summary>
-    /// A gun turret: the barrels pitch on an elevation root at their height, each with its muzzle at
-    /// the tip; the house and ring turn with the turret only.
-    /// </summary>
-    private static void GunTurret(AssetRegistry assets, SceneObject root, WeaponViewDescription view, ShipPalette palette)
+    /// <summary>The turret kind of a view id with its projectile template; none for a view that is not a turret kind.</summary>
+    private static TurretWeaponBase? TurretKind(AssetRegistry assets, SceneObject root, string id)
     {
-        if (!assets.Contains(BulletTemplate))
+        TurretWeaponBase turret;
+        string projectile;
+        if (id.StartsWith(GunTurretPrefix, StringComparison.Ordinal))
         {
-            assets.RegisterTemplate(BulletTemplate, Bullet);
+            (turret, projectile) = (root.AddComponent<TurretWeapon>(), BulletTemplate);
+            Ensure(assets, BulletTemplate, root => Bolt(root, root.AddComponent<BulletProjectile>(), "#ffd27a", "Bullet"));
+        }
+        else if (id.StartsWith(LaserPrefix, StringComparison.Ordinal))
+        {
+            (turret, projectile) = (root.AddComponent<LaserWeapon>(), LaserRayTemplate);
+            Ensure(assets, LaserRayTemplate, static root => root.AddComponent<LaserProjectile>());
+        }
+        else if (id.StartsWith(PlasmaPrefix, StringComparison.Ordinal))
+        {
+            (turret, projectile) = (root.AddComponent<PlasmaTurretWeapon>(), PlasmaBoltTemplate);
+            Ensure(assets, PlasmaBoltTemplate, root =>
+            {
+                var bolt = root.AddComponent<PlasmaProjectile>();
+                bolt.Speed = PlasmaBoltSpeed;
+                bolt.Gravity = 0f;
+                Bolt(root, bolt, "#d68cff", "PlasmaBolt");
+            });
+        }
+        else
+        {
+            return null;
         }
 
-        var turret = root.AddComponent<TurretWeapon>();
-        turret.ProjectileTemplate = assets.Load<Template>(BulletTemplate);
+        turret.ProjectileTemplate = assets.Load<Template>(projectile);
+        return turret;
+    }
+
+    private static void Ensure(AssetRegistry assets, string path, Action<SceneObject> build)
+    {
+        if (!assets.Contains(path))
+        {
+            assets.RegisterTemplate(path, build);
+        }
+    }
+
+    /// <summary>
+    /// A turret: the barrels pitch on an elevation root at their height, each with its muzzle at
+    /// the tip; the house and ring turn with the turret only.
+    /// </summary>
+    private static void Turret(TurretWeaponBase turret, SceneObject root, WeaponViewDescription view, ShipPalette palette)
+    {
         var barrels = view.Parts.Where(p => p.Name.StartsWith("Barrel", StringComparison.Ordinal)).ToList();
         var height = barrels.Count > 0 ? barrels.Average(b => b.At[1]) : 1f;
         var elevation = ShipTemplates.Child(root, "Elevation", new Vector3(0f, height, 0f), 0f);
@@ -121,14 +170,13 @@ internal static class WeaponViewTemplates
         AviationTemplates.Equip(assets, group);
     }
 
-    private static void Bullet(SceneObject root)
+    private static void Bolt(SceneObject root, BulletProjectile projectile, string color, string name)
     {
-        root.AddComponent<BulletProjectile>();
         var writer = new MeshWriter();
         writer.Box(Vector3.Zero, new Vector3(BulletSize, BulletSize, BulletSize * 3f));
         var renderer = root.AddComponent<MeshRenderer>();
-        renderer.Mesh = writer.Build("Bullet");
-        renderer.Material = new ShipPalette().Get("#ffd27a");
+        renderer.Mesh = writer.Build(name);
+        renderer.Material = new ShipPalette().Get(color);
     }
 
     public static void Register(AssetRegistry assets, DroneViewDescription drone) =>

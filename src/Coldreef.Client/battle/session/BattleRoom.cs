@@ -25,6 +25,10 @@ internal static class BattleRoom
     /// <summary>Disposes the local player's control component before a new ship is requested.</summary>
     public static void DisposeLocalPlayerController()
     {
+        if (Hud.Focus.PlayerController.LocalPlayer is { } player && EngineObject.IsAlive(player))
+        {
+            player.Dispose();
+        }
     }
 
     /// <summary>Builds the participant's selected ship and calls back with it once it exists.</summary>
@@ -51,6 +55,10 @@ internal static class BattleRoom
 
     public static void SetControllers(ShipController ship, PlayerType type)
     {
+        if (type == PlayerType.Player && ship.GetComponent<Hud.Focus.PlayerController>() is null)
+        {
+            ship.SceneObject.AddComponent<Hud.Focus.PlayerController>();
+        }
     }
 
     public static void ResetLocalShipWidgets(ShipController ship)

@@ -295,7 +295,7 @@ public class PlayerBattleStatistic
 
     public int GetHelpCapturePointsCount() => _BattleResultData.HelpCapturePoints;
 
-    private static Menu.IChallengeStats? ChallengeStats =>
+    internal static Menu.IChallengeStats? ChallengeStats =>
         ContainerHolder.Container.IsRegistred<Menu.IChallengeStats>() ? ContainerHolder.Container.Resolve<Menu.IChallengeStats>() : null;
 
     /// <summary>Condition parameters of the speed-kill challenges now running.</summary>

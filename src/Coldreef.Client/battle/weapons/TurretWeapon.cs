@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Numerics;
-using Coldreef.Client.Battle.Hud.Effects;
 using Coldreef.Platform.Rendering;
 using Coldreef.Platform.Runtime;
 
@@ -39,39 +38,10 @@ public class TurretWeapon : TurretWeaponBase
         return Transform.Position + (Transform.Forward * MathF.Max(reach, 15f));
     }
 
-    public override IEnumerator ShotTask()
-    {
-        for (var i = 0; i < FirePivots.Count; i++)
-        {
-            yield return new WaitSeconds(ShotDelay.X + ((ShotDelay.Y - ShotDelay.X) * Random.Shared.NextSingle()));
-            var pivot = FirePivots[i];
-            if (!IsAlive(pivot))
-            {
-                continue;
-            }
-
-            SendPivotShot(i, pivot.Position, GetRandomizedRotation(pivot.Rotation));
-        }
-    }
+    public override IEnumerator ShotTask() => PivotSalvo(ShotDelay, verticalSpread: true);
 
     /// <summary>The shot handler on every client: a pooled shell from the muzzle, advanced by the message's lag.</summary>
-    public override void PerformShotRPC(object?[] parameters)
-    {
-        if (ProjectilePool is not { } pool || parameters.Length < 4
-            || parameters[0] is not int pivot || parameters[1] is not Vector3 position || parameters[2] is not Quaternion rotation || parameters[3] is not int time)
-        {
-            return;
-        }
-
-        var projectile = pool.GetProjectile();
-        if (pivot == 0)
-        {
-            PlayShotVisualEffect();
-        }
-
-        projectile.PackIndex = pivot;
-        projectile.PerformShot(position, rotation, GetDamage(Damage), time, compensateSpawnLag: true);
-    }
+    public override void PerformShotRPC(object?[] parameters) => LaunchPivotShot(parameters, ShotEffectName);
 
     protected override void Start()
     {
@@ -99,18 +69,5 @@ public class TurretWeapon : TurretWeaponBase
     {
         TurretWeaponScheduler.Instance?.Unregister(this);
         base.OnDestroy();
-    }
-
-    private void PlayShotVisualEffect()
-    {
-        if (FirePivots.Count == 0 || VisualEffect.GetEffect<VisualEffect>(ShotEffectName) is not { } effect)
-        {
-            return;
-        }
-
-        var first = FirePivots[0];
-        effect.Transform.Position = FirePivots.Count > 1 ? (first.Position + FirePivots[^1].Position) * 0.5f : first.Position;
-        effect.Transform.Rotation = first.Rotation;
-        effect.Play();
     }
 }

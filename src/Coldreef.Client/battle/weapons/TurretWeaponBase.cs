@@ -171,15 +171,15 @@ public abstract class TurretWeaponBase : PrimaryWeapon
         _FireRange = stats.GetBuffedFieldValue(ShipStatName.Range);
     }
 
-    /// <summary>The rotation with a random spread: yaw by the horizontal dispersion, pitch by half of it.</summary>
-    protected Quaternion GetRandomizedRotation(Quaternion rotation)
+    /// <summary>The rotation with a random spread: yaw by the horizontal dispersion, pitch by half of it unless the kind has no vertical spread.</summary>
+    protected Quaternion GetRandomizedRotation(Quaternion rotation, bool verticalSpread = true)
     {
         var euler = MathUtil.ToEulerDegrees(rotation);
         var angle = Random.Shared.NextSingle() * MathF.Tau;
         var radius = MathF.Sqrt(Random.Shared.NextSingle());
         var (ux, uy) = (MathF.Cos(angle) * radius, MathF.Sin(angle) * radius);
         var h = GetHorizontalDispersion(Owner?.AimTarget?.ShipType);
-        var v = GetVerticalDispersion(h);
+        var v = verticalSpread ? GetVerticalDispersion(h) : 0f;
         if (h != 0f)
         {
             euler.Y += uy * h * Rad2Deg;
@@ -191,6 +191,61 @@ public abstract class TurretWeaponBase : PrimaryWeapon
         }
 
         return MathUtil.FromEulerDegrees(euler);
+    }
+
+    /// <summary>The salvo of the shell-firing kinds: each muzzle in list order after a random wait within <paramref name="shotDelay"/>.</summary>
+    protected IEnumerator PivotSalvo(Vector2 shotDelay, bool verticalSpread)
+    {
+        for (var i = 0; i < FirePivots.Count; i++)
+        {
+            yield return new WaitSeconds(shotDelay.X + ((shotDelay.Y - shotDelay.X) * Random.Shared.NextSingle()));
+            var pivot = FirePivots[i];
+            if (!IsAlive(pivot))
+            {
+                continue;
+            }
+
+            SendPivotShot(i, pivot.Position, GetRandomizedRotation(pivot.Rotation, verticalSpread));
+        }
+    }
+
+    /// <summary>The shot handler of the shell-firing kinds: a pooled projectile from the muzzle, advanced by the message's lag; the first muzzle flashes.</summary>
+    protected void LaunchPivotShot(object?[] parameters, string muzzleEffect)
+    {
+        if (ProjectilePool is not { } pool || parameters.Length < 4
+            || parameters[0] is not int pivot || parameters[1] is not Vector3 position || parameters[2] is not Quaternion rotation || parameters[3] is not int time)
+        {
+            return;
+        }
+
+        var projectile = pool.GetProjectile();
+        if (pivot == 0)
+        {
+            PlayMuzzleEffect(muzzleEffect);
+        }
+
+        projectile.PackIndex = pivot;
+        projectile.PerformShot(position, rotation, GetDamage(Damage), time, compensateSpawnLag: true);
+    }
+
+    /// <summary>The muzzle flash at the first muzzle (between the first and last of several), drifting with the ship.</summary>
+    protected void PlayMuzzleEffect(string name)
+    {
+        if (FirePivots.Count == 0 || !GameRuntime.Current.Assets.Contains(Effects.BattleEffects.Folder + "/" + name)
+            || Hud.Effects.VisualEffect.GetEffect<Hud.Effects.VisualEffect>(name) is not { } effect)
+        {
+            return;
+        }
+
+        var first = FirePivots[0];
+        effect.Transform.Position = FirePivots.Count > 1 ? (first.Position + FirePivots[^1].Position) * 0.5f : first.Position;
+        effect.Transform.Rotation = first.Rotation;
+        if (effect is Hud.Effects.FireEffect fire)
+        {
+            fire.StartVelocity = Owner?.Velocity ?? Vector3.Zero;
+        }
+
+        effect.Play();
     }
 
     protected void ApplyElevation()

@@ -213,7 +213,7 @@ public static class NetworkEventsProcessor
         {
             if (ControlPoint.ControlPoints.TryGetValue(id, out var point))
             {
-                point._OwnerTeam = team;
+                point.SetOwnerTeam(team);
             }
         }
 
@@ -253,8 +253,7 @@ public static class NetworkEventsProcessor
                     continue;
                 }
 
-                target.TakeoverTeam = point.TakeoverTeamId;
-                target.TakeoverProgress = point.TakeoverProgress;
+                target.SetProgress(point.TakeoverTeamId, point.TakeoverProgress);
             }
 
             return;

@@ -111,6 +111,7 @@ internal sealed class BattleRig : IDisposable
         var ship = new SceneObject("LocalShip").AddComponent<ShipController>();
         ship.Initialize(LocalEntry, LocalEntry.ShipData!.First(s => s.ShipId == shipId), null, null);
         ship.TeamIndex = 1;
+        GameManager.SetPlayerType(ship, PlayerType.Player);
         return ship;
     }
 

@@ -54,18 +54,26 @@ internal readonly struct BattleView
         }
 
         var selected = ship.ShipWeaponType;
+        var focus = Focus.PlayerController.LocalPlayer is { ShipController: { } controlled, FocusController: { } found } && ReferenceEquals(controlled, ship) && EngineObject.IsAlive(found)
+            ? found
+            : null;
+        var focused = focus?.FocusedShip;
         return new BattleView
         {
             LocalShip = ship,
             LocalPosition = ship.Transform.Position,
             AimPosition = ship.AimPosition,
-            // The local player's controls exist exactly while its ship does.
-            HasPlayerController = true,
+            HasPlayerController = focus is not null,
             OfflineBattle = offline,
             AviationSelected = selected.IsAviation,
             PrimaryRange = RangeOf(ship, EquipmentWeaponType.Primary),
             GroupRange = RangeOf(ship, selected.EquipmentType),
             MapRight = right,
+            FocusedShip = focused,
+            FocusedPosition = focused?.Transform.Position,
+            FocusedReachable = focus?.FocusedShipReachable ?? false,
+            FocusedVisible = focus?.FocusedShipVisible ?? false,
+            FocusedAimPoint = focused is not null ? focus!.FocusedAimPoint : null,
         };
     }
 

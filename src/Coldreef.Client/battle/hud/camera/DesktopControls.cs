@@ -5,7 +5,7 @@ namespace Coldreef.Client.Battle.Hud.Camera;
 
 /// <summary>
 /// On a desktop the keyboard and mouse serve the touch controls, polled once per frame: W/S and A/D
-/// press the steering buttons, the ship aims where the view's centre meets the water, and Space
+/// press the steering buttons, and Space
 /// (held) or a click on the sea fires the selected weapons.
 /// </summary>
 public sealed class DesktopControls : Behaviour
@@ -21,12 +21,11 @@ public sealed class DesktopControls : Behaviour
             axis.UpdateKeyInput();
         }
 
-        if (ShipController.LocalPlayerShip is not { Dead: false } ship || CameraArm.Instance is not { } arm || !IsAlive(arm))
+        if (ShipController.LocalPlayerShip is not { Dead: false } ship)
         {
             return;
         }
 
-        ship.SetAimPosition(arm.GetCenterPoint());
         var input = InputSystem.Current;
         if (input.GetKey(Key.Space))
         {

@@ -1,13 +1,12 @@
 using Coldreef.Client.Battle.Session;
 using Coldreef.Client.Ui;
 using Coldreef.Platform.Ui;
-using CommonProtocol;
 
 namespace Coldreef.Client.Battle.Hud.Panels;
 
 /// <summary>
-/// The in-battle menu button, also on the back key: it leaves the battle for the result screen.
-/// It hides while the local player has no ship.
+/// The in-battle menu button, also on the back key: it opens the battle menu (change of ship,
+/// leaving the battle). It hides while the local player has no ship.
 /// </summary>
 public sealed class TEMPWinButton : EscapeComponent
 {
@@ -25,15 +24,14 @@ public sealed class TEMPWinButton : EscapeComponent
         }
     }
 
-    public override bool CanCallEscapeAction() => GameManager.Instance is { } manager && IsAlive(manager) && !manager.Finishing;
+    /// <summary>The back key opens the menu unless the menu is already open.</summary>
+    public override bool CanCallEscapeAction() =>
+        WindowsManager.Instance is not { } windows || !IsAlive(windows) || !windows.IsWindowVisible<Game.GameMenuWindow>();
 
     public override void EscapeAction()
     {
         AddEscapeAction();
-        if (GameManager.Instance is { } manager && IsAlive(manager) && !manager.Finishing)
-        {
-            manager.FinishGame(-1, EndGameReason.Leave, false);
-        }
+        WindowsIntializers.ShowGameMenuWindow();
     }
 
     public void OnLocalPlayerDeath(ShipController ship)

@@ -1,0 +1,19 @@
+using Coldreef.Client.Battle.Session;
+using Coldreef.Platform.Runtime;
+
+namespace UI.TimeView;
+
+/// <summary>
+/// The clock of a normal battle: 15 minutes down to zero in real time, whatever the game's time
+/// scale; read on the clock the battle manager takes the start time from.
+/// </summary>
+public sealed class BattleStarategy : ITimeViewStrategies
+{
+    public float GameDuration => 900f;
+
+    public float GetLeftTime()
+    {
+        var start = GameManager.Instance is { } manager && EngineObject.IsAlive(manager) ? manager.StartTime : 0f;
+        return MathF.Max(0f, start + GameDuration - GameRuntime.Current.Time.RealtimeSinceStartup);
+    }
+}

@@ -1,0 +1,50 @@
+using Coldreef.Client.App;
+using Coldreef.Client.Battle.Session;
+using Coldreef.Client.Ui;
+using Coldreef.Platform.Runtime;
+using Coldreef.Platform.Ui;
+
+namespace UI.TimeView;
+
+/// <summary>
+/// The battle clock: the full battle length until the battle starts, then the time left as minutes
+/// and seconds. The scripted tutorial battle and test drives count from 99:00 and wrap.
+/// </summary>
+public sealed class TimeView : Behaviour
+{
+    private Label? _Text;
+    private ITimeViewStrategies _Strategy = new BattleStarategy();
+    private int _ShownSeconds = -1;
+
+    public ITimeViewStrategies Strategy => _Strategy;
+
+    protected override void Awake()
+    {
+        _Text = GetComponent<Label>();
+        _Strategy = ApplicationManager.GameplayTutorial == GameplayTutorialType.ShipBattle || ApplicationManager.TestDriveBattle
+            ? new FirstBattleTutorailStrategy()
+            : new BattleStarategy();
+        Show(_Strategy.GameDuration);
+    }
+
+    protected override void Update()
+    {
+        if (GameManager.Instance is { StartTime: > 0f } manager && IsAlive(manager))
+        {
+            Show(_Strategy.GetLeftTime());
+        }
+    }
+
+    // The text changes once a second; no string is made in between.
+    private void Show(float seconds)
+    {
+        var whole = (int)MathF.Floor(seconds);
+        if (whole == _ShownSeconds)
+        {
+            return;
+        }
+
+        _ShownSeconds = whole;
+        UiText.Set(_Text, Utils.GetFormattedTimeMMSS(seconds));
+    }
+}

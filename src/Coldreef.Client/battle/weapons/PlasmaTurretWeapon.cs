@@ -1,0 +1,82 @@
+using System.Collections;
+using System.Numerics;
+using Coldreef.Platform.Rendering;
+
+namespace Coldreef.Client.Battle.Weapons;
+
+/// <summary>
+/// A plasma turret: a turret whose bolts fly straight, so its barrels aim straight at the aim point and
+/// its shots spread sideways only.
+/// </summary>
+public class PlasmaTurretWeapon : TurretWeaponBase
+{
+    public const string ShotEffectName = "Effect_PlasmaGunShoot";
+
+    /// <summary>Bounds of the random wait before each muzzle's shot.</summary>
+    public Vector2 ShotDelay = new(0.015f, 0.025f);
+
+    /// <summary>The base horizontal dispersion (radians), from which accuracy blends towards 0.</summary>
+    public float MaxHorizontalDispersion = 0.015f;
+
+    public override float BaseHorizontalDispersion => MaxHorizontalDispersion;
+
+    public override float RangeViewRadius => 1.5f;
+
+    public override Color RangeViewColor => new(1f, 0.5f, 0f, 1f);
+
+    /// <summary>Straight-line aiming: the barrels point at the ship's aim position, whatever its distance.</summary>
+    public override void ExternalUpdate()
+    {
+        if (Owner is not { } owner)
+        {
+            return;
+        }
+
+        var to = owner.AimPosition - Transform.Position;
+        if (to.LengthSquared() <= 0f)
+        {
+            return;
+        }
+
+        var dir = Vector3.Normalize(to);
+        TargetElevationAngle = MathF.Asin(Math.Clamp(Transform.Forward.Y - dir.Y, -1f, 1f)) * (180f / MathF.PI);
+    }
+
+    /// <summary>Pivot 0's position plus its horizontal forward (not normalised) times the fire range.</summary>
+    public override Vector3 GetCurrentHitPosition()
+    {
+        var pivot = FirePivots.Count > 0 && IsAlive(FirePivots[0]) ? FirePivots[0] : Transform;
+        return pivot.Position + (pivot.Forward with { Y = 0f } * FireRange);
+    }
+
+    public override IEnumerator ShotTask() => PivotSalvo(ShotDelay, verticalSpread: false);
+
+    public override void PerformShotRPC(object?[] parameters) => LaunchPivotShot(parameters, ShotEffectName);
+
+    protected override void Start()
+    {
+        base.Start();
+        TurretWeaponScheduler.Instance?.Register(this);
+    }
+
+    /// <summary>The bolt's speed; plasma takes no gravity.</summary>
+    protected override void OnProjectilePoolCreated(ProjectilePool pool)
+    {
+        if (pool.GetProjectile() is BulletProjectile bolt)
+        {
+            ProjectileSpeed = bolt.Speed;
+        }
+    }
+
+    protected override void OnShipDead()
+    {
+        base.OnShipDead();
+        TurretWeaponScheduler.Instance?.Unregister(this);
+    }
+
+    protected override void OnDestroy()
+    {
+        TurretWeaponScheduler.Instance?.Unregister(this);
+        base.OnDestroy();
+    }
+}
