@@ -24,7 +24,7 @@ public sealed class ControlsTutorialTests
         var tutorial = ShipControllsTutorialManager.Instance!;
         Assert.NotNull(tutorial.LocalPlayerShip);
         Assert.NotNull(tutorial.EnemyShip);
-        Assert.Equal(TutorialBlackboard.Wait, tutorial.EnemyBlackboard!.TutorialCommand);
+        Assert.Equal(Coldreef.Client.Battle.Abilities.Ai.TutorialShipBlackboard.Wait, tutorial.EnemyBlackboard!.TutorialCommand);
         rig.PumpUntil(() => rig.Log.Any(l => l.EndsWith("Design event: Tutorial:TutorialStarted:" + ShipControllsTutorialManager.Id, StringComparison.Ordinal)),
             "the tutorial's start event", 30);
         rig.PumpUntil(() => tutorial.ReportedSteps.Count > 0, "the preview step", 30);

@@ -42,6 +42,7 @@ public static class SceneFlowContent
         RegisterConfig<Net.FirstExperienceConfig>(assets, content);
         RegisterConfig<Net.MatchMakingStrategyConfig>(assets, content);
         RegisterConfig<Net.MMServerConfig>(assets, content);
+        RegisterConfig<Battle.Abilities.Ai.BotsEmojiConfig>(assets, content);
         Battle.StatContent.Register(assets, content);
         if (!content.Exists(TracksFile))
         {

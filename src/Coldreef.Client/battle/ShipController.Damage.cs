@@ -57,6 +57,13 @@ public partial class ShipController
     /// <summary>A hit on this ship, on every client; only the client that handles the shooter reports and replays it.</summary>
     public void ApplyDamage(Damage damage)
     {
+        if (AbilityController?.GetAbility<AbilitySystem.EnergyShieldAbility>() is { State: AbilitySystem.AbilityState.Applied } shield)
+        {
+            // The shield encloses the hull: what reaches the ship lands on the shield first.
+            shield.ApplyDamage(damage);
+            return;
+        }
+
         var resulting = CalcResultingDamage(damage);
         ApplyDamageStatistic(damage, resulting);
         var shooter = damage.PlayerGuid;
@@ -274,9 +281,35 @@ public partial class ShipController
         }
     }
 
-    public void PlayDestroyEffect() => PlayEffectAt("ShipDestroy", _LastDamage?.Position ?? Transform.Position);
+    /// <summary>The ship blows up and sinks from where its last damage struck (its own place without one).</summary>
+    public void PlayDestroyEffect()
+    {
+        if (!BattleEffects.Has(ShipDestroyName) || VisualEffect.GetEffect<ShipDestroyEffect>(ShipDestroyName) is not { } effect)
+        {
+            return;
+        }
 
-    public void PlayRespawnEffect() => PlayEffectAt("ShipRespawn", Transform.Position);
+        effect.Target = this;
+        effect.DestructionSource = _LastDamage?.Position ?? Transform.Position;
+        effect.Transform.Position = Transform.Position;
+        effect.Play();
+    }
+
+    /// <summary>The jump-in flash and the water-landing splash of a ship that comes back.</summary>
+    public void PlayRespawnEffect()
+    {
+        if (!BattleEffects.Has(ShipRespawnName) || VisualEffect.GetEffect<ShipRespawnEffect>(ShipRespawnName) is not { } effect)
+        {
+            return;
+        }
+
+        effect.Target = this;
+        effect.Transform.Position = Transform.Position;
+        effect.Play();
+    }
+
+    private const string ShipDestroyName = "ShipDestroy";
+    private const string ShipRespawnName = "ShipRespawn";
 
     /// <summary>Plays the pooled effect of that name at a place; a runtime without the battle's effect templates (the hangar, a bare test scene) shows nothing.</summary>
     internal static void PlayEffectAt(string name, Vector3 position, Quaternion? rotation = null)
@@ -347,7 +380,7 @@ public partial class ShipController
     private static float Bounded(float amount, float bound) => float.IsFinite(amount) && amount > 0f ? MathF.Min(amount, bound) : 0f;
 
     /// <summary>The sender handles the shooter: the owner of the shooter ship's view, else the shooter's own room player, or the master for a bot.</summary>
-    private static bool IsShooterClient(int sender, Guid shooterId, ShipController? shooter)
+    internal static bool IsShooterClient(int sender, Guid shooterId, ShipController? shooter)
     {
         if (shooter?.CeldraView is { } view)
         {
@@ -364,13 +397,12 @@ public partial class ShipController
     }
 
     /// <summary>The most one hit of the shooter can take off this ship: its strongest weapon of that kind (else of any kind) against this class.</summary>
-    private float MaxHitDamage(ShipController? shooter, WeaponSubtype subtype)
-    {
-        if (shooter is null)
-        {
-            return MaxHealth;
-        }
+    private float MaxHitDamage(ShipController? shooter, WeaponSubtype subtype) =>
+        shooter is null ? MaxHealth : MaxRawHitDamage(shooter, subtype) * WeaponDamageConfig.Instance.GetModifier(subtype, ShipType);
 
+    /// <summary>The damage of the shooter's strongest weapon of that kind, else of any kind; 0 for a shooter without weapons.</summary>
+    internal static float MaxRawHitDamage(ShipController shooter, WeaponSubtype subtype)
+    {
         float ofKind = 0f, any = 0f;
         foreach (var weapon in shooter.SceneObject.GetComponentsInChildren<Weapon>(includeInactive: true))
         {
@@ -381,8 +413,7 @@ public partial class ShipController
             }
         }
 
-        var raw = ofKind > 0f ? ofKind : any;
-        return raw * WeaponDamageConfig.Instance.GetModifier(subtype, ShipType);
+        return ofKind > 0f ? ofKind : any;
     }
 
     private void ReplayDamage(Damage damage, float resulting)
@@ -390,6 +421,17 @@ public partial class ShipController
         if (!float.IsFinite(resulting) || resulting < 0f)
         {
             resulting = 0f;
+        }
+
+        if (DamageInversionActive && AbilityController?.GetAbility<AbilitySystem.DamageToHealShieldAbility>() is { } inversion)
+        {
+            // The shield turns the hit into heal: the heal cap stays, no drone reacts.
+            inversion.ApplyDamage(damage);
+            var before = Health;
+            ApplyHeal(inversion.GetHealMultiplier(damage.WeaponSubtype) * resulting);
+            inversion.HealedAmount += Health - before;
+            PlayDamageEffect(damage);
+            return;
         }
 
         if (HealCap > 0f)

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Coldreef.Client.App;
 using Coldreef.Client.Battle;
+using Coldreef.Client.Battle.Abilities.Ai;
 using Coldreef.Client.Battle.Hud.Camera;
 using Coldreef.Client.Battle.Session;
 using Coldreef.Client.Battle.Weapons;
@@ -71,7 +72,7 @@ public sealed class ShipControllsTutorialManager : TutorialGameManager<ShipContr
     private RudderAxis? _RudderAxis;
     private ShipController? _LocalPlayerShip;
     private ShipController? _EnemyShip;
-    private TutorialEnemyController? _EnemyController;
+    private TutorialShipBlackboard? _EnemyBlackboard;
     private bool _FiredSingle;
     private bool _FiredDouble;
     private float _LastFireTime = float.NegativeInfinity;
@@ -91,7 +92,7 @@ public sealed class ShipControllsTutorialManager : TutorialGameManager<ShipContr
 
     public ShipController? EnemyShip => _EnemyShip;
 
-    public TutorialBlackboard? EnemyBlackboard => _EnemyController?.Blackboard;
+    public TutorialShipBlackboard? EnemyBlackboard => _EnemyBlackboard;
 
     /// <summary>Completes the tutorial at once and ends the battle as won; the result screen leads back to the port.</summary>
     public override void SkipTutorial()
@@ -159,8 +160,14 @@ public sealed class ShipControllsTutorialManager : TutorialGameManager<ShipContr
         yield return SpawnShip(team[1], EnemySpawnPoint, PlayerType.AI, team[1].ShipData?.FirstOrDefault(), ship => _EnemyShip = ship);
         if (_EnemyShip is { } enemy)
         {
-            _EnemyController = enemy.SceneObject.GetComponent<TutorialEnemyController>() ?? enemy.SceneObject.AddComponent<TutorialEnemyController>();
-            _EnemyController.Blackboard.AttackTarget = _LocalPlayerShip;
+            // The enemy obeys the script through the tutorial enemy's tree on its bot controller.
+            var bot = enemy.SceneObject.GetComponent<BotAIController>() ?? enemy.SceneObject.AddComponent<BotAIController>();
+            bot.SetBehaviourTreeOverride(TutorialShipBTBuilder.Instance.BuildNavigationTutorialEnemy());
+            _EnemyBlackboard = bot.ShipBlackboard as TutorialShipBlackboard;
+            if (_EnemyBlackboard is not null)
+            {
+                _EnemyBlackboard.AttackTarget = _LocalPlayerShip;
+            }
         }
 
         SetActive(false, Checkpoint1?.SceneObject, Checkpoint2?.SceneObject);
@@ -515,7 +522,7 @@ public sealed class ShipControllsTutorialManager : TutorialGameManager<ShipContr
     {
         Dialog("dialog_nav_recieve_damage");
         yield return new WaitUntil(static () => DialogManager.Instance is not { Hidden: false });
-        SetCommand(TutorialBlackboard.FireOnce);
+        SetCommand(TutorialShipBlackboard.FireOnce);
         var start = UnscaledTime;
         while (_LocalPlayerShip is { Dead: false, NormalizedHealth: >= 1f })
         {
@@ -528,7 +535,7 @@ public sealed class ShipControllsTutorialManager : TutorialGameManager<ShipContr
             yield return null;
         }
 
-        SetCommand(TutorialBlackboard.Wait);
+        SetCommand(TutorialShipBlackboard.Wait);
         SetActive(true, HealthView);
 
         // The ships carry no heal ability yet: the player is shown the damage and the step goes on.
@@ -548,7 +555,7 @@ public sealed class ShipControllsTutorialManager : TutorialGameManager<ShipContr
         SetInputInteractable(LeftInput, true);
         SetInputInteractable(RightInput, true);
         SetInputInteractable(FireInput, true);
-        SetCommand(TutorialBlackboard.Battle);
+        SetCommand(TutorialShipBlackboard.Battle);
         var gesture = Gesture(DoubleTapGesture, FireInput);
         yield return new WaitUntil(() => _EnemyShip is null || _EnemyShip.Dead);
         gesture?.Hide();
@@ -561,9 +568,9 @@ public sealed class ShipControllsTutorialManager : TutorialGameManager<ShipContr
 
     private void SetCommand(string command)
     {
-        if (_EnemyController is { } enemy)
+        if (_EnemyBlackboard is { } enemy)
         {
-            enemy.Blackboard.TutorialCommand = command;
+            enemy.TutorialCommand = command;
         }
     }
 

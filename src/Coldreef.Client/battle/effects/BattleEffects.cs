@@ -19,6 +19,13 @@ public static class BattleEffects
 {
     public const string File = "effects/effects.json";
     public const string Folder = "Prefabs/Effects";
+    public const string RespawnConfigFile = "config/RespawnEffectsConfig.json";
+
+    /// <summary>The water-landing splashes of respawned ships are named with this prefix.</summary>
+    public const string WaterLandingPrefix = "ShipDownWater";
+
+    /// <summary>Whether the running game has the effect template of that name (the hangar and bare test scenes have none).</summary>
+    public static bool Has(string name) => GameRuntime.Current.Assets.Contains(Folder + "/" + name);
 
     /// <summary>Registers every template of the file; a missing file registers none and says so.</summary>
     public static IReadOnlyList<string> Register(AssetRegistry assets, ContentStore content)
@@ -30,6 +37,10 @@ public static class BattleEffects
         }
 
         LaserEffectTemplate.Register(assets);
+        if (content.Exists(RespawnConfigFile))
+        {
+            SceneFlowContent.RegisterConfig<RespawnEffectsConfig>(assets, content);
+        }
         var effects = Read(content);
         foreach (var (name, layers) in effects)
         {
@@ -75,6 +86,9 @@ public static class BattleEffects
     public static Type KindOf(string name) => name switch
     {
         "ShipExplosion" => typeof(ParentAttachedParticleEffect),
+        "ShipDestroy" => typeof(ShipDestroyEffect),
+        "ShipRespawn" => typeof(ShipRespawnEffect),
+        _ when name.StartsWith(WaterLandingPrefix, StringComparison.Ordinal) => typeof(ShipDownWaterEffect),
         "RespawnEffect" => typeof(ShipJumpRespawnEffect),
         "RespawnMineEffect" => typeof(MineJumpRespawnEffect),
         "MineDetectedRadiusEffect" => typeof(MineDetectedRadiusEffect),

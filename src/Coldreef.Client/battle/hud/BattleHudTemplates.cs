@@ -22,6 +22,8 @@ public static class BattleHudTemplates
     public const string RewardItemTemplate = "Prefabs/UI/Game/RewardItem";
     public const string LootItemTemplate = "Prefabs/UI/Game/LootItem";
     public const string AchievementsFolder = "Prefabs/Markers/Achivement/VicroryPanel";
+    public const string AlertFolder = "Prefabs/UI/Game/Alert";
+    public const string AlertKeyPrefix = "Game/Hud/Alert/";
 
     public static void Register(AssetRegistry assets, ContentStore content)
     {
@@ -42,6 +44,14 @@ public static class BattleHudTemplates
             var kind = type;
             assets.RegisterTemplate(AchievementsFolder + "/" + kind, root => BuildAchievement(root, kind));
         }
+
+        foreach (var type in Enum.GetValues<Game.AlertNotification.AlertType>())
+        {
+            var kind = type;
+            assets.RegisterTemplate(AlertFolder + "/" + kind, root => BuildAlert(root, kind));
+        }
+
+        Game.BattleWindowTemplates.Register(assets);
     }
 
     /// <summary>Fills the battle panel of the battle interface.</summary>
@@ -163,6 +173,15 @@ public static class BattleHudTemplates
         HudLayout.Label(root, "Text", Vector2.Zero, new Vector2(600f, 100f), 60f, number < 1 ? HudLayout.Enemy : HudLayout.Local, LocalizedString.GetValue(key));
         var widget = root.AddComponent<KillStreakAnnouncementWidget>();
         widget._CanvasGroup = root.AddComponent<CanvasGroup>();
+    }
+
+    private static void BuildAlert(SceneObject root, Game.AlertNotification.AlertType type)
+    {
+        HudLayout.Card(root, new Vector2(460f, 60f));
+        root.GetComponent<Image>()!.Color = new Platform.Rendering.Color(0.55f, 0.1f, 0.08f, 0.85f);
+        root.AddComponent<CanvasGroup>();
+        HudLayout.Caption(root, "Text", Vector2.Zero, new Vector2(440f, 50f), 30f, HudLayout.Text, AlertKeyPrefix + type);
+        root.AddComponent<Game.AlertNotificationWidget>().Type = type;
     }
 
     private static void BuildAchievement(SceneObject root, AchievementType type)

@@ -39,6 +39,8 @@ internal static class GamePanelLayout
         var weapons = BuildWeapons(controls);
         var health = BuildHealth(controls);
         BuildLog(panel);
+        BuildClock(panel);
+        BuildAlerts(panel);
         BuildMenuButton(panel);
         BuildLiveReward(panel);
         MarkerHudLayout.BuildMiniMap(panel);
@@ -267,8 +269,32 @@ internal static class GamePanelLayout
 
     private static void BuildMenuButton(SceneObject panel)
     {
-        var button = HudLayout.Button(panel, "MenuButton", Vector2.One, new Vector2(-110f, -50f), new Vector2(180f, 64f), HudLayout.Frame, 26f, LocalizedString.GetValue("Game/Hud/Leave"));
+        var button = HudLayout.Button(panel, "MenuButton", Vector2.One, new Vector2(-110f, -50f), new Vector2(180f, 64f), HudLayout.Frame, 26f, LocalizedString.GetValue("Game/Hud/Menu"));
         button.SceneObject.AddComponent<TEMPWinButton>();
+    }
+
+    private static void BuildClock(SceneObject panel)
+    {
+        var holder = HudLayout.Child(panel, "TimeView");
+        HudLayout.Box(holder, Top, new Vector2(0f, -158f), new Vector2(170f, 48f));
+        HudLayout.Image(holder, HudLayout.Panel);
+        HudLayout.Label(holder, "Text", Vector2.Zero, new Vector2(160f, 44f), 34f, HudLayout.Text).SceneObject.AddComponent<UI.TimeView.TimeView>();
+    }
+
+    private static void BuildAlerts(SceneObject panel)
+    {
+        var holder = HudLayout.Child(panel, "AlertNotification");
+        HudLayout.Box(holder, new Vector2(0.5f, 0.66f), Vector2.Zero, new Vector2(480f, 340f));
+        var cards = HudLayout.Child(holder, "Cards");
+        Coldreef.Client.Ui.UiLayout.Stretch(cards);
+        HudLayout.Column(cards, 6f, TextAnchor.UpperCenter);
+        var alerts = holder.AddComponent<Game.AlertNotification>();
+        var assets = GameRuntime.Current.Assets;
+        alerts.NavigationWidget = assets.Load<Template>(BattleHudTemplates.AlertFolder + "/" + Game.AlertNotification.AlertType.Navigation);
+        alerts.TorpedoWidget = assets.Load<Template>(BattleHudTemplates.AlertFolder + "/" + Game.AlertNotification.AlertType.Torpedo);
+        alerts.AviationWidget = assets.Load<Template>(BattleHudTemplates.AlertFolder + "/" + Game.AlertNotification.AlertType.Aviation);
+        alerts.RocketWidget = assets.Load<Template>(BattleHudTemplates.AlertFolder + "/" + Game.AlertNotification.AlertType.Rocket);
+        alerts.MinesWidget = assets.Load<Template>(BattleHudTemplates.AlertFolder + "/" + Game.AlertNotification.AlertType.Mines);
     }
 
     private static void BuildLiveReward(SceneObject panel)

@@ -38,6 +38,9 @@ public static class MapScene
         new SceneObject(nameof(Weapons.TurretWeaponScheduler)).AddComponent<Weapons.TurretWeaponScheduler>();
         new SceneObject(nameof(Weapons.SecondaryWeaponScheduler)).AddComponent<Weapons.SecondaryWeaponScheduler>();
         new SceneObject(nameof(WaggleController)).AddComponent<WaggleController>();
+        Abilities.Ai.AIScheduler.Ensure();
+        new SceneObject(nameof(Abilities.Ai.AIPrimarySetup)).AddComponent<Abilities.Ai.AIPrimarySetup>();
+        Abilities.Ai.AutoPilotDestinationPoint.Create();
         return map;
     }
 

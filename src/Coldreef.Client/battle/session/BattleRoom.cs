@@ -51,10 +51,14 @@ internal static class BattleRoom
         {
             EngineObject.Destroy(movement);
         }
+
+        SetControllers(ship, PlayerType.None);
     }
 
     public static void SetControllers(ShipController ship, PlayerType type)
     {
+        // A local carrier gets its autopilot before the player controls, which take it from the ship.
+        Abilities.Ai.ShipAIControl.Set(ship, type);
         if (type == PlayerType.Player && ship.GetComponent<Hud.Focus.PlayerController>() is null)
         {
             ship.SceneObject.AddComponent<Hud.Focus.PlayerController>();

@@ -61,6 +61,7 @@ public sealed class BattleSession : IBattleSession, IRespawnShips
     {
         StaticPlayerBattleStatistic.Dispose();
         ShipController.Dispose();
+        Abilities.Ai.AIController.Dispose();
     }
 
     private void Forward(bool inProgress) => GameProgressChanged(inProgress);

@@ -169,7 +169,11 @@ public sealed partial class GameManager : SingletonBehaviour<GameManager>
     }
 
     /// <summary>The room's prepare message: starts the countdown task.</summary>
-    public void PrepareGame(int serverTimestamp) => StartRoutine(PrepareGameTask(serverTimestamp));
+    public void PrepareGame(int serverTimestamp)
+    {
+        StartRoutine(PrepareGameTask(serverTimestamp));
+        Abilities.Ai.ShipAIControl.RequestBotsFirstSpawn();
+    }
 
     /// <summary>The start as tutorials and the test drive call it; the room's start message raises the network manager's start event instead.</summary>
     public void StartGame() => OnStartGame();

@@ -211,9 +211,14 @@ public static class NetworkEventsProcessor
     {
         foreach (var (id, team) in owners)
         {
-            if (ControlPoint.ControlPoints.TryGetValue(id, out var point))
+            // A point this map lacks is the sender's mistake: dropped, the others still apply.
+            if (ControlPoint.Find(id) is { } point)
             {
                 point.SetOwnerTeam(team);
+            }
+            else
+            {
+                DevLog.Warning("Owner of unknown control point " + id + " dropped");
             }
         }
 

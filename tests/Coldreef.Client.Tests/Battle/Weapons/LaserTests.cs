@@ -17,6 +17,7 @@ namespace Coldreef.Client.Tests.Battle.Weapons;
 /// A real laser ship of the game's content: the charge message starts the beam on every client, cut by
 /// its lag; the strike comes the charge time later; a ship that dies while charging strikes nothing.
 /// </summary>
+[Collection(Coldreef.Client.Tests.Battle.Hud.EffectPoolCollection.Name)]
 public sealed class LaserTests : IDisposable
 {
     private const float Range = 150f;

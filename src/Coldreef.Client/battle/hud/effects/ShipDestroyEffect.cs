@@ -1,0 +1,200 @@
+using System.Collections;
+using System.Numerics;
+using Coldreef.Client.Battle.Hud.Camera;
+using Coldreef.Platform.Physics;
+using Coldreef.Platform.Runtime;
+
+namespace Coldreef.Client.Battle.Hud.Effects;
+
+/// <summary>
+/// A ship's end: it blows up, the local player's camera shakes, and the wreck sinks as its buoyancy
+/// sensors flood one after another from the one nearest the fatal hit, tumbling no faster than a
+/// ship may. It stays active until the wreck is removed.
+/// </summary>
+public class ShipDestroyEffect : VisualEffect
+{
+    public const float SinkDuration = 20f;
+    public const float SensorSinkSpeed = 0.07f;
+    public const string ExplosionName = "ShipExplosion";
+
+    public ShipController? Target;
+    public Vector3 DestructionSource;
+
+    private readonly List<BuoyancySensor> _BuoyancySensors = new();
+    private Transform? _TargetTransform;
+    private RigidBody? _TargetRigidbody;
+    private Vector3? _shakeAmplitude;
+
+    /// <summary>Random numbers of the sinking (cosmetic; never the shared logic's generator).</summary>
+    internal static Func<float> Random01 { get; set; } = static () => System.Random.Shared.NextSingle();
+
+    public IReadOnlyList<BuoyancySensor> RemainingSensors => _BuoyancySensors;
+
+    /// <summary>The largest angular speed (world axes) a wreck of that up direction may turn at.</summary>
+    public static Vector3 AngularLimit(Vector3 up)
+    {
+        var c = Math.Clamp(up.Y - 0.1f, 0.05f, 1f);
+        return new Vector3(0.07f, 0.07f, c * c * 0.6f);
+    }
+
+    protected override IEnumerator PlayTask()
+    {
+        if (Target is not { } target || !IsAlive(target))
+        {
+            yield break;
+        }
+
+        if (GameRuntime.Current.Assets.Contains(Coldreef.Client.Battle.Effects.BattleEffects.Folder + "/" + ExplosionName)
+            && GetEffect<ParentAttachedParticleEffect>(ExplosionName) is { } explosion)
+        {
+            explosion.Parent = target.Transform;
+            explosion.Transform.SetPositionAndRotation(target.Transform.Position, target.Transform.Rotation);
+            explosion.Play();
+        }
+
+        if (target.IsLocalPlayerShip)
+        {
+            StartRoutine(CameraShakeTask());
+        }
+
+        _TargetTransform = target.Transform;
+        _TargetRigidbody = target.Rigidbody;
+        _BuoyancySensors.Clear();
+        if (target.BuoyancyController is { } buoyancy)
+        {
+            _BuoyancySensors.AddRange(buoyancy.SceneObject.GetComponentsInChildren<BuoyancySensor>(includeInactive: true));
+        }
+
+        if (_BuoyancySensors.Count == 0)
+        {
+            yield break;
+        }
+
+        var delay = SinkDuration / _BuoyancySensors.Count;
+        var length = MathF.Max(target.Length, 0.01f);
+        var first = true;
+        while (_BuoyancySensors.Count > 0)
+        {
+            if (first)
+            {
+                var nearest = Nearest(DestructionSource);
+                var sensor = _BuoyancySensors[nearest];
+                _BuoyancySensors.RemoveAt(nearest);
+                StartRoutine(Flood(sensor, SensorSinkSpeed, 0f));
+                first = false;
+                yield return new WaitSeconds(3f * delay);
+                continue;
+            }
+
+            var index = Math.Min((int)(Random01() * _BuoyancySensors.Count), _BuoyancySensors.Count - 1);
+            var next = _BuoyancySensors[index];
+            _BuoyancySensors.RemoveAt(index);
+            var rate = Math.Clamp(Random01(), 0.7f / length, 1.7f / length) * SensorSinkSpeed;
+            StartRoutine(Flood(next, rate, 0.3f));
+            yield return new WaitSeconds(Random01() * delay);
+        }
+    }
+
+    protected override void FixedUpdate()
+    {
+        if (_TargetTransform is null)
+        {
+            return;
+        }
+
+        if (!IsAlive(_TargetTransform) || _TargetTransform.SceneObject.IsDestroyed)
+        {
+            _TargetTransform = null;
+            SceneObject.SetActive(false);
+            return;
+        }
+
+        if (_TargetRigidbody is not { } body || !IsAlive(body))
+        {
+            return;
+        }
+
+        var limit = AngularLimit(_TargetTransform.Up);
+        var w = body.AngularVelocity;
+        body.AngularVelocity = new Vector3(Math.Clamp(w.X, -limit.X, limit.X), Math.Clamp(w.Y, -limit.Y, limit.Y), Math.Clamp(w.Z, -limit.Z, limit.Z));
+    }
+
+    protected override void OnDisable()
+    {
+        RestoreShake();
+        _TargetTransform = null;
+        _TargetRigidbody = null;
+        _BuoyancySensors.Clear();
+    }
+
+    private int Nearest(Vector3 point)
+    {
+        var best = 0;
+        var bestDistance = float.MaxValue;
+        for (var i = 0; i < _BuoyancySensors.Count; i++)
+        {
+            var d = Vector3.DistanceSquared(_BuoyancySensors[i].Position, point);
+            if (d < bestDistance)
+            {
+                (best, bestDistance) = (i, d);
+            }
+        }
+
+        return best;
+    }
+
+    /// <summary>Floods one sensor towards <paramref name="floor"/>; a sensor under water also brakes the wreck there.</summary>
+    private IEnumerator Flood(BuoyancySensor sensor, float rate, float floor)
+    {
+        while (IsAlive(sensor) && !sensor.SceneObject.IsDestroyed && sensor.Integrity > 0f)
+        {
+            var dt = GameRuntime.Current.Time.DeltaTime;
+            sensor.Integrity = Math.Clamp(sensor.Integrity - (dt * rate * sensor.Integrity), floor, 1f);
+            if (sensor.Position.Y < -1f && _TargetRigidbody is { } body && IsAlive(body))
+            {
+                body.ApplyForceAt(-body.VelocityAt(sensor.Position) * dt * 0.1f, sensor.Position, ForceKind.VelocityChange);
+            }
+
+            yield return null;
+        }
+    }
+
+    /// <summary>
+    /// Two shakes, stronger than a hit's. The stronger amplitude holds only while this death shakes:
+    /// it is put back afterwards, so deaths do not make every later shake stronger.
+    /// </summary>
+    private IEnumerator CameraShakeTask()
+    {
+        if (CameraArm.Instance is not { } arm)
+        {
+            yield break;
+        }
+
+        var shake = arm.CameraShake;
+        RestoreShake();
+        _shakeAmplitude = shake.PositionAmplitude;
+        shake.PositionAmplitude *= 1.5f;
+        yield return new WaitSeconds(Lerp(0.05f, 0.2f));
+        shake.ShakeOnce(0.35f);
+        yield return new WaitSeconds(Lerp(0.35f, 0.5f));
+        shake.ShakeOnce(0.15f);
+        while (IsAlive(arm) && shake.ShakeDurationTimeLeft > 0f)
+        {
+            yield return null;
+        }
+
+        RestoreShake();
+    }
+
+    private void RestoreShake()
+    {
+        if (_shakeAmplitude is { } amplitude && CameraArm.Instance is { } arm)
+        {
+            arm.CameraShake.PositionAmplitude = amplitude;
+        }
+
+        _shakeAmplitude = null;
+    }
+
+    private static float Lerp(float from, float to) => from + ((to - from) * Random01());
+}
