@@ -59,6 +59,7 @@ internal static class GamePanelLayout
         var selector = panel.AddComponent<InputSelector>();
         selector.NavigationShipWidget = navigation;
         selector.WeaponWidget = weapons;
+        selector.AviationGroupSelectorWidget = Aviation.AviationHudLayout.BuildPanel(controls);
 
         var game = panel.AddComponent<GamePanel>();
         game.NavigationWidget = navigation;

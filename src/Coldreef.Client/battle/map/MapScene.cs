@@ -37,6 +37,7 @@ public static class MapScene
         new SceneObject(nameof(Session.GameManager)).AddComponent<Session.GameManager>();
         new SceneObject(nameof(Weapons.TurretWeaponScheduler)).AddComponent<Weapons.TurretWeaponScheduler>();
         new SceneObject(nameof(Weapons.SecondaryWeaponScheduler)).AddComponent<Weapons.SecondaryWeaponScheduler>();
+        new SceneObject(nameof(Hud.Aviation.AviationInitializer)).AddComponent<Hud.Aviation.AviationInitializer>();
         new SceneObject(nameof(WaggleController)).AddComponent<WaggleController>();
         Abilities.Ai.AIScheduler.Ensure();
         new SceneObject(nameof(Abilities.Ai.AIPrimarySetup)).AddComponent<Abilities.Ai.AIPrimarySetup>();
