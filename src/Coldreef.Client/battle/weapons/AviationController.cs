@@ -154,6 +154,15 @@ public class AviationController : PrimaryWeaponController<AviationWeapon>
     public void Dispose()
     {
         TakeoffQueue.Clear();
+        foreach (var group in Weapons)
+        {
+            // Nothing shows the targets of a carrier that is gone; the flights in the air end on their own.
+            if (group.Target is { } marker && IsAlive(marker))
+            {
+                marker.SceneObject.SetActive(false);
+            }
+        }
+
         if (AviationHost is { } host && IsAlive(host) && GameManager.Instance is { } game && IsAlive(game))
         {
             game.StartRoutine(DestroyHostWhenIdle(host));
