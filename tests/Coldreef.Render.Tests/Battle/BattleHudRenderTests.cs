@@ -1,5 +1,6 @@
 using System.Globalization;
 using Coldreef.Client.Battle.Hud.Panels;
+using Coldreef.Client.Battle.Weapons;
 using Coldreef.Platform.Runtime;
 using Coldreef.Platform.Ui;
 using static Coldreef.Render.Tests.RenderProcess;
@@ -9,7 +10,7 @@ namespace Coldreef.Render.Tests.Battle;
 
 /// <summary>
 /// A battle frame with the battle interface in a real window: both score bars filled to their
-/// team's share, both ships rows with their icons, and the four weapon buttons drawn over the sea.
+/// team's share, both ships rows with their icons, and the fire button drawn over the sea.
 /// The screenshot is kept in artifacts/render/.
 /// </summary>
 public class BattleHudRenderTests
@@ -18,7 +19,7 @@ public class BattleHudRenderTests
 
 
     [RenderFact]
-    public void A_battle_frame_shows_the_score_bars_the_ships_rows_and_the_weapon_buttons()
+    public void A_battle_frame_shows_the_score_bars_the_ships_rows_and_the_fire_button()
     {
         RequireDisplay();
         var image = Screenshot("Coldreef.Render.Tests.dll", BattleHudScene.Name + ".png", "--scene", BattleHudScene.Name, "--frames", Frames.ToString(CultureInfo.InvariantCulture));
@@ -70,19 +71,16 @@ public class BattleHudRenderTests
             }
         }
 
-        var buttons = runtime.FindObjectsOfType<TEMPWeaponSwitchButton>();
-        if (buttons.Count != 4)
+        // The local ship carries no weapon group: the fire button shows its caption, the switch button is hidden.
+        var fire = runtime.FindObjectsOfType<FireButton>();
+        if (fire.Count != 1 || Count(image, fire[0].GetComponent<RectTransform>()!.WorldRect, Light) < 8)
         {
-            failures.Add($"{buttons.Count} weapon buttons");
+            failures.Add($"{fire.Count} fire buttons, or one that shows no caption");
         }
 
-        foreach (var button in buttons)
+        if (runtime.FindObjectsOfType<WeaponSwitchButton>().Any(b => b.SceneObject.ActiveInHierarchy))
         {
-            var area = button.GetComponent<RectTransform>()!.WorldRect;
-            if (Count(image, area, Light) < 8)
-            {
-                failures.Add($"the weapon button {button.SceneObject.Name} shows no caption");
-            }
+            failures.Add("a weapon-switch button shows for a ship without two weapon groups");
         }
 
         var counters = runtime.FindObjectsOfType<TeamShipsCounter>().Select(c => (c.AliedStatus, c.ShipsCounterText!.Text)).OrderBy(c => c.AliedStatus).ToList();

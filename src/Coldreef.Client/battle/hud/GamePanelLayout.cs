@@ -201,45 +201,47 @@ internal static class GamePanelLayout
         host.AddComponent<ThrottleArrowHost>().PositiveValues = positive;
     }
 
+    /// <summary>The fire button and, left of it, the weapon-switch button; keys 1–4 pick a group on a desktop.</summary>
     private static SceneObject BuildWeapons(SceneObject controls)
     {
         var weapons = HudLayout.Child(controls, "WeaponWidget");
-        HudLayout.Box(weapons, new Vector2(1f, 0f), new Vector2(-330f, 120f), new Vector2(600f, 150f));
-        (WeaponType Type, EquipmentWeaponType Slot)[] groups =
-        [
-            (WeaponType.Turret, EquipmentWeaponType.Primary),
-            (WeaponType.Torpedo, EquipmentWeaponType.Secondary),
-            (WeaponType.Rocket, EquipmentWeaponType.Secondary),
-            (WeaponType.Aviation, EquipmentWeaponType.FirstAviation),
-        ];
-        for (var i = 0; i < groups.Length; i++)
-        {
-            var (type, slot) = groups[i];
-            var button = HudLayout.Child(weapons, "WeaponSwitchButton" + (i + 1).ToString(CultureInfo.InvariantCulture));
-            HudLayout.Box(button, new Vector2(0.5f), new Vector2(-225f + (i * 150f), 0f), new Vector2(130f, 130f));
-            HudLayout.Image(button, HudLayout.Panel, raycast: true);
-            button.AddComponent<Button>();
-            var fill = HudLayout.Child(button, "Fill");
-            Coldreef.Client.Ui.UiLayout.Stretch(fill);
-            var fillImage = HudLayout.Image(fill, HudLayout.Frame);
-            fillImage.Type = ImageType.Filled;
-            fillImage.FillMethod = FillMethod.Vertical;
-            var icons = HudLayout.Child(button, "Icons");
-            Coldreef.Client.Ui.UiLayout.Stretch(icons);
-            foreach (var kind in Enum.GetValues<WeaponType>())
-            {
-                HudLayout.Caption(icons, kind.ToString(), new Vector2(0f, 10f), new Vector2(126f, 40f), 24f, HudLayout.Text, "Game/Hud/Weapon/" + kind);
-            }
+        HudLayout.Box(weapons, new Vector2(1f, 0f), new Vector2(-330f, 140f), new Vector2(600f, 220f));
 
-            HudLayout.Label(button, "Key", new Vector2(0f, -42f), new Vector2(60f, 30f), 22f, HudLayout.Local, (i + 1).ToString(CultureInfo.InvariantCulture));
-            var switcher = button.AddComponent<TEMPWeaponSwitchButton>();
-            switcher.ShipWeaponType = new ShipWeaponType(type, slot);
-            switcher.IconsRoot = icons.Transform;
-            switcher.Fill = fillImage;
-            switcher.HotKey = Key.Digit1 + i;
+        var fire = WeaponButton(weapons, "FireButton", new Vector2(160f, 0f), new Vector2(200f, 200f));
+        var fireButton = fire.AddComponent<FireButton>();
+        HudLayout.Caption(fire, "Caption", new Vector2(0f, 62f), new Vector2(190f, 36f), 26f, HudLayout.Local, "Game/Hud/Fire");
+        fireButton.ReadyToFireText = HudLayout.Label(fire, "ReadyToFire", new Vector2(0f, -45f), new Vector2(190f, 40f), 32f, HudLayout.Text);
+        fireButton.TimeoutText = HudLayout.Label(fire, "Timeout", new Vector2(0f, -78f), new Vector2(190f, 30f), 24f, HudLayout.Dim);
+        HudLayout.Label(fire, "Key", new Vector2(50f, 80f), new Vector2(96f, 28f), 18f, HudLayout.Dim, "Space");
+
+        var change = WeaponButton(weapons, "WeaponSwitchButton", new Vector2(-60f, -30f), new Vector2(140f, 140f));
+        change.AddComponent<WeaponSwitchButton>();
+        HudLayout.Label(change, "Key", new Vector2(0f, -52f), new Vector2(120f, 30f), 20f, HudLayout.Dim, "1–4");
+        return weapons;
+    }
+
+    /// <summary>A square button with a recharge fill and a weapon icon per group kind.</summary>
+    private static SceneObject WeaponButton(SceneObject parent, string name, Vector2 position, Vector2 size)
+    {
+        var button = HudLayout.Child(parent, name);
+        HudLayout.Box(button, new Vector2(0.5f), position, size);
+        HudLayout.Image(button, HudLayout.Panel, raycast: true);
+        button.AddComponent<Button>();
+        var fill = HudLayout.Child(button, "Fill");
+        Coldreef.Client.Ui.UiLayout.Stretch(fill);
+        var fillImage = HudLayout.Image(fill, HudLayout.Frame);
+        fillImage.Type = ImageType.Filled;
+        fillImage.FillMethod = FillMethod.Vertical;
+        var icons = HudLayout.Child(button, "Icons");
+        Coldreef.Client.Ui.UiLayout.Stretch(icons);
+        string[] names = [.. Enum.GetNames<WeaponType>(), "laser_common", "plasma_common", WeaponPreview.CarrierIcon];
+        foreach (var icon in names)
+        {
+            HudLayout.Caption(icons, icon, new Vector2(0f, 10f), new Vector2(size.X - 4f, 40f), 24f, HudLayout.Text, "Game/Hud/Weapon/" + icon).SceneObject.SetActive(false);
         }
 
-        return weapons;
+        button.AddComponent<WeaponPreview>().PreviewContainer = icons.Transform;
+        return button;
     }
 
     private static HealthBarWidget BuildHealth(SceneObject controls)

@@ -174,6 +174,7 @@ public static class MapScene
             var discRenderer = disc.AddComponent<MeshRenderer>();
             discRenderer.Mesh = Ring(0f, row.Radius, 48, "ControlZone");
             discRenderer.Material = zone;
+            disc.AddComponent<ControlPointColorView>();
             var edge = UiLayout.Child(holderObject, "Rim");
             edge.Transform.LocalPosition = new Vector3(0f, 0.5f, 0f);
             var edgeRenderer = edge.AddComponent<MeshRenderer>();

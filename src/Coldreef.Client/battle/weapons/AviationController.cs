@@ -140,6 +140,19 @@ public class AviationController : PrimaryWeaponController<AviationWeapon>
         if (owner is not null)
         {
             owner.IsCarrierControl = true;
+
+            // The carrier's groups are one weapon group to select, whatever slot each came from.
+            var slotted = new ShipWeaponType(CommonProtocol.WeaponType.Aviation, group.EquipmentType);
+            var index = owner.AvailableWeapons.IndexOf(slotted);
+            var aviation = new ShipWeaponType(CommonProtocol.WeaponType.Aviation, EquipmentWeaponType.None);
+            if (index >= 0)
+            {
+                owner.AvailableWeapons.RemoveAt(index);
+                if (!owner.AvailableWeapons.Contains(aviation))
+                {
+                    owner.AvailableWeapons.Insert(index, aviation);
+                }
+            }
         }
 
         if (ApplicationManager.State == ApplicationState.Game)

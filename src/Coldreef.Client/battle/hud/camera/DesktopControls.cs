@@ -5,11 +5,13 @@ namespace Coldreef.Client.Battle.Hud.Camera;
 
 /// <summary>
 /// On a desktop the keyboard and mouse serve the touch controls, polled once per frame: W/S and A/D
-/// press the steering buttons, and Space
-/// (held) or a click on the sea fires the selected weapons.
+/// press the steering buttons, the ship aims where the view's centre meets the water, and Space
+/// (held) or a click on the sea fires the selected weapons; 1–4 select a weapon group.
 /// </summary>
 public sealed class DesktopControls : Behaviour
 {
+    private const int GroupKeys = 4;
+
     private AxisWidget[] _Axes = [];
 
     protected override void Start() => _Axes = SceneObject.GetComponentsInChildren<AxisWidget>(includeInactive: true);
@@ -34,13 +36,19 @@ public sealed class DesktopControls : Behaviour
             {
                 Aviation.AviationTap.ProcessAviation(ship);
             }
-
-            return;
         }
-
-        if (input.GetKey(Key.Space))
+        else if (input.GetKey(Key.Space))
         {
             ship.Fire(oneShot: false);
+        }
+
+        // 1–4 pick the ship's weapon groups in the order they were added.
+        for (var i = 0; i < GroupKeys && i < ship.AvailableWeapons.Count; i++)
+        {
+            if (input.GetKeyDown(Key.Digit1 + i))
+            {
+                ship.SetWeaponType(ship.AvailableWeapons[i]);
+            }
         }
     }
 
