@@ -93,6 +93,7 @@ public static class BattleEffects
         "RespawnMineEffect" => typeof(MineJumpRespawnEffect),
         "MineDetectedRadiusEffect" => typeof(MineDetectedRadiusEffect),
         "RocketDestroy" => typeof(SpritesheetEffect),
+        "AABulletAirEffect" or "AABulletEffect_v2" => typeof(Weapons.AABulletEffect),
         "RocketTrail_v2" => typeof(TrailEffect),
         "Effect_GunShoot" or "Effect_PlasmaGunShoot" or "Effect_RocketShoot" => typeof(FireEffect),
         LaserEffectTemplate.Name => typeof(LaserEffect),

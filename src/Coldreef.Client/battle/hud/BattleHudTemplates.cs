@@ -33,6 +33,8 @@ public static class BattleHudTemplates
         assets.RegisterTemplate(RewardItemTemplate, BuildRewardItem);
         assets.RegisterTemplate(LootItemTemplate, BuildLootItem);
         AbilitySystem.AbilityHudTemplates.Register(assets);
+        MarkerHudLayout.Register(assets);
+        Aviation.AviationHudLayout.Register(assets);
         for (var n = 0; n <= 5; n++)
         {
             var number = n;

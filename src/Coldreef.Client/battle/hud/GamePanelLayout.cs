@@ -28,6 +28,7 @@ internal static class GamePanelLayout
         Coldreef.Client.Ui.UiLayout.Stretch(drag);
         HudLayout.Image(drag, Color.Clear, raycast: true);
         drag.AddComponent<CameraInputWidget>();
+        MarkerHudLayout.BuildMarkers(panel);
 
         var controls = HudLayout.Child(panel, "Controls");
         Coldreef.Client.Ui.UiLayout.Stretch(controls);
@@ -46,6 +47,8 @@ internal static class GamePanelLayout
         var turnGauge = BuildTurnGauge(navigation);
         BuildMenuButton(panel);
         BuildLiveReward(panel);
+        MarkerHudLayout.BuildMiniMap(panel);
+        MarkerHudLayout.BuildControlPointStatus(panel);
 
         var announcer = HudLayout.Child(panel, "KillStreakAnnouncer");
         HudLayout.Box(announcer, new Vector2(0.5f, 0.72f), Vector2.Zero, new Vector2(620f, 110f));
@@ -61,6 +64,7 @@ internal static class GamePanelLayout
         var selector = panel.AddComponent<InputSelector>();
         selector.NavigationShipWidget = navigation;
         selector.WeaponWidget = weapons;
+        selector.AviationGroupSelectorWidget = Aviation.AviationHudLayout.BuildPanel(controls);
 
         var game = panel.AddComponent<GamePanel>();
         game.NavigationWidget = navigation;

@@ -80,6 +80,11 @@ internal static class ShipTemplates
         var movement = root.AddComponent<MovementController>();
         var view = Child(root, "View", Vector3.Zero, 0f);
         var shipView = view.AddComponent<ShipView>();
+
+        // After the view: the constructor takes the ship's first child as its view.
+        var status = Child(root, "StatusMarker", new Vector3(0f, hull.Freeboard + 7f, 0f), 0f);
+        status.AddComponent<UI.Markers.ShipStatusMarkerProvider>();
+        root.AddComponent<UI.MiniMap.ShipMiniMapProvider>();
         view.AddComponent<LODGroup>();
         var spots = Child(view, "AircraftSpots", Vector3.Zero, 0f);
         for (var i = 0; i < model.AircraftSpots.Length; i++)
@@ -110,6 +115,7 @@ internal static class ShipTemplates
 
         Child(root, "Abilities", Vector3.Zero, 0f).AddComponent<AbilitySystem.AbilityController>();
         Child(root, "Drones", new Vector3(0f, model.Hull.Freeboard + 8f, 0f), 0f).AddComponent<DroneController>();
+        BatteryTemplates.AntiAir(root, model.Hull);
         Child(root, "Effects", Vector3.Zero, 0f).AddComponent<ShipVFXController>();
         movement.EnginePivot = Child(root, "EnginePivot", new Vector3(0f, 0f, -hull.Length * 0.4f), 0f).Transform;
         var hullCollider = Child(root, "Hull", Vector3.Zero, 0f).AddComponent<BoxCollider>();

@@ -72,6 +72,12 @@ internal static class WeaponViewTemplates
                 return;
             }
 
+            if (view.Kind == WeaponType.AntiShip)
+            {
+                BatteryTemplates.AntiShip(root, view, palette);
+                return;
+            }
+
             if (view.Kind == WeaponType.Aviation && view.Aircraft is { } flown)
             {
                 AviationGroup(assets, root, folder, flown);
@@ -162,6 +168,9 @@ internal static class WeaponViewTemplates
         AviationWeapon group = aircraft.Type == AirCraftType.TorpedoAirplane ? root.AddComponent<TorpedoGroup>() : root.AddComponent<BomberGroup>();
         group.PlaneProjectile = assets.Load<Template>(folder + PlaneTemplate);
         AviationTemplates.Equip(assets, group);
+        var markers = ShipTemplates.Child(root, "GroupMarkers", Vector3.Zero, 0f);
+        markers.AddComponent<Hud.Aviation.AviationGroupMarkerProvider>();
+        markers.AddComponent<Hud.Aviation.AviationGroupBigMarkerProvider>();
     }
 
     private static void Bolt(SceneObject root, BulletProjectile projectile, string color, string name)

@@ -56,7 +56,11 @@ public class FireButton : ColorizedButton
         _LastClickTime = now;
     }
 
-    public override float GetProgress() => LocalPlayerShip?.CurrentWeaponController?.ViewReloadProgress ?? 1f;
+    /// <summary>Full while the carrier itself is selected on the aviation panel, else the selected group's reload.</summary>
+    public override float GetProgress() =>
+        Battle.Hud.Aviation.CarrierWidget.Instance is { Selected: true } carrier && carrier.SceneObject.ActiveInHierarchy
+            ? 1f
+            : LocalPlayerShip?.CurrentWeaponController?.ViewReloadProgress ?? 1f;
 
     public override Color GetColor() => GetProgress() == 1f ? InactiveColor : RechargeColor;
 

@@ -30,7 +30,15 @@ public sealed class DesktopControls : Behaviour
         }
 
         var input = InputSystem.Current;
-        if (input.GetKey(Key.Space))
+        if (ship.ShipWeaponType.IsAviation)
+        {
+            // Aircraft take one order per press, not a stream of them.
+            if (input.GetKeyDown(Key.Space))
+            {
+                Aviation.AviationTap.ProcessAviation(ship);
+            }
+        }
+        else if (input.GetKey(Key.Space))
         {
             ship.Fire(oneShot: false);
         }
@@ -50,6 +58,12 @@ public sealed class DesktopControls : Behaviour
     {
         if (ShipController.LocalPlayerShip is { Dead: false } ship)
         {
+            if (ship.ShipWeaponType.IsAviation)
+            {
+                Aviation.AviationTap.ProcessAviation(ship);
+                return;
+            }
+
             ship.Fire(oneShot: true);
         }
     }
