@@ -78,6 +78,8 @@ public static class BattleEffects
         "RespawnMineEffect" => typeof(MineJumpRespawnEffect),
         "RocketDestroy" => typeof(SpritesheetEffect),
         "RocketTrail_v2" => typeof(TrailEffect),
+        "DroneLaserEffect" => typeof(Abilities.Drones.DroneLaserEffect),
+        "HealLaserEffect" => typeof(Abilities.Drones.HealLaserEffect),
         _ when name.StartsWith("Trail", StringComparison.Ordinal) => typeof(TrailEffect),
         _ => typeof(ParticleEffect),
     };

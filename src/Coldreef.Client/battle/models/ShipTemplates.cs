@@ -1,5 +1,5 @@
 using System.Numerics;
-using Coldreef.Client.Battle.Abilities;
+using Coldreef.Client.Battle.Abilities.Drones;
 using Coldreef.Client.Battle.Weapons;
 using Coldreef.Platform.Physics;
 using Coldreef.Platform.Rendering;
@@ -121,6 +121,12 @@ internal static class ShipTemplates
         Child(rail, "Start", new Vector3(0f, 0f, -model.Hull.Length / 2f), 0f);
         Child(rail, "End", new Vector3(0f, 0f, model.Hull.Length / 2f), 0f);
         rail.AddComponent<ViewRail>();
+
+        // The hull's long axis at deck height, which drones and aiming project onto.
+        var aim = Child(root, "AimRail", new Vector3(0f, model.Hull.Freeboard, 0f), 0f);
+        Child(aim, "Start", new Vector3(0f, 0f, -model.Hull.Length / 2f), 0f);
+        Child(aim, "End", new Vector3(0f, 0f, model.Hull.Length / 2f), 0f);
+        aim.AddComponent<AimRail>();
         if (TemplatePrototypes.Existing(template, root)?.Transform.GetChild(0).SceneObject.GetComponent<ShipView>() is { } prototype)
         {
             shipView.TakeConstructedContent(prototype);
