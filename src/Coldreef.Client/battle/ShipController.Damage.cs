@@ -37,8 +37,8 @@ public partial class ShipController
     /// <summary>The subtype of the last counted hit on this ship.</summary>
     public WeaponSubtype _LastApplyDamageWeaponType { get; private set; }
 
-    /// <summary>The damage-to-heal shield is applied. No such ability is built, so it never is.</summary>
-    public bool DamageInversionActive => false;
+    /// <summary>The damage-to-heal shield is applied: hits heal the ship instead of hurting it.</summary>
+    public bool DamageInversionActive => AbilityController?.IsAbilityApplied(AbilityType.DamageToHealShieldAbility) ?? false;
 
     /// <summary>The heal amount waiting for the next report.</summary>
     public float HealedAmountToSend => _HealedAmountToSend;
