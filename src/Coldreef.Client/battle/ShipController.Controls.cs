@@ -22,6 +22,9 @@ public partial class ShipController
     /// <summary>The turret group of the slots equipped as secondary.</summary>
     public TurretController? SecondaryTurretController { get; private set; }
 
+    /// <summary>The carrier's aircraft groups; none on a ship without aircraft.</summary>
+    public AviationController? AviationController { get; internal set; }
+
     /// <summary>The selected weapon group; none after selecting a battery kind.</summary>
     public PrimaryWeaponController? CurrentWeaponController { get; private set; }
 
@@ -68,6 +71,7 @@ public partial class ShipController
     public PrimaryWeaponController? GetWeaponController(ShipWeaponType type) => type.WeaponType switch
     {
         WeaponType.Turret => type.EquipmentType == EquipmentWeaponType.Secondary ? SecondaryTurretController : TurretController,
+        WeaponType.Aviation => AviationController,
         _ => ExtraWeaponController?.Invoke(this, type),
     };
 
@@ -217,6 +221,7 @@ public partial class ShipController
         TurretController = SceneObject.GetComponentInChildren<TurretController>(includeInactive: true) ?? SceneObject.AddComponent<TurretController>();
         SecondaryTurretController = SceneObject.AddComponent<TurretController>();
         SecondaryTurretController.SetSecodary();
+        AviationController = SceneObject.GetComponentInChildren<AviationController>(includeInactive: true);
         CurrentWeaponController = TurretController;
     }
 

@@ -5,6 +5,7 @@ using Coldreef.Client.Menu.Upgrades;
 using Coldreef.Platform.Content;
 using Coldreef.Platform.Rendering;
 using Coldreef.Platform.Runtime;
+using Coldreef.Client.Battle.Weapons;
 using CommonProtocol;
 using OrvaneDI;
 using VarnokLib.SharedLogic;
@@ -221,6 +222,7 @@ public sealed class ShipModelLibrary
         CheckBlocks(file, "Parts", view.Parts);
         Require((view.Kind == WeaponType.Aviation) == (view.Aircraft is not null), file, "Aircraft", "is given exactly for aviation views");
         Require(view.Aircraft is null || ShipPalette.TryParseColor(view.Aircraft.Color, out _), file, "Aircraft.Color", "is not #rrggbb");
+        Require(view.Aircraft is null || view.Aircraft.Type is AirCraftType.BomberAirplane or AirCraftType.TorpedoAirplane, file, "Aircraft.Type", "is BomberAirplane or TorpedoAirplane");
     }
 
     private static void CheckBlocks(string file, string key, PrimitiveDescription[] blocks)

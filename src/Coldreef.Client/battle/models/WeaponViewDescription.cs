@@ -1,3 +1,4 @@
+using Coldreef.Client.Battle.Weapons;
 using CommonProtocol;
 
 namespace Coldreef.Client.Battle.Models;
@@ -17,9 +18,11 @@ public sealed record WeaponViewDescription
     public AircraftDescription? Aircraft { get; init; }
 }
 
-/// <summary>An aircraft: fuselage length, wing span and colour.</summary>
+/// <summary>An aircraft: the group kind it flies in, fuselage length, wing span and colour.</summary>
 public sealed record AircraftDescription
 {
+    public AirCraftType Type { get; init; }
+
     public float Length { get; init; } = 5f;
 
     public float Span { get; init; } = 6f;

@@ -45,9 +45,9 @@ internal static class WeaponViewTemplates
                 return;
             }
 
-            if (view.Kind == WeaponType.Aviation)
+            if (view.Kind == WeaponType.Aviation && view.Aircraft is { } flown)
             {
-                root.AddComponent<MountedAviationWeapon>().PlaneProjectile = assets.Load<Template>(folder + PlaneTemplate);
+                AviationGroup(assets, root, folder, flown);
             }
             else
             {
@@ -91,6 +91,13 @@ internal static class WeaponViewTemplates
             var muzzle = ShipTemplates.Child(elevation, part.Name + "_FirePivot", new Vector3(at.X, at.Y - height, at.Z + (part.Size[1] * 0.5f)), 0f);
             turret.FirePivots.Add(muzzle.Transform);
         }
+    }
+
+    /// <summary>An aircraft group on its mount: the kind the aircraft fly in, with its aircraft template.</summary>
+    private static void AviationGroup(AssetRegistry assets, SceneObject root, string folder, AircraftDescription aircraft)
+    {
+        AviationWeapon group = aircraft.Type == AirCraftType.TorpedoAirplane ? root.AddComponent<TorpedoGroup>() : root.AddComponent<BomberGroup>();
+        group.PlaneProjectile = assets.Load<Template>(folder + PlaneTemplate);
     }
 
     private static void Bullet(SceneObject root)

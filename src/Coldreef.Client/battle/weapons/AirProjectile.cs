@@ -29,7 +29,7 @@ public abstract class AirProjectile : Projectile, IDamagable
     {
     }
 
-    public void ApplyDamage(Damage damage)
+    public virtual void ApplyDamage(Damage damage)
     {
         Health -= damage.Ammount;
         if (Health <= 0f)

@@ -10,6 +10,14 @@ public partial class PrimaryWeaponSlot
             return;
         }
 
+        if (weapon.ControllerType == typeof(AviationController))
+        {
+            // A carrier's groups share one controller, made with the first group.
+            ship.AviationController ??= ship.SceneObject.AddComponent<AviationController>();
+            ship.AviationController.AddWeapon(weapon);
+            return;
+        }
+
         var group = weapon.ControllerType == typeof(TurretController)
             ? ship.GetWeaponController(new ShipWeaponType(CommonProtocol.WeaponType.Turret, weapon.EquipmentType))
             : null;

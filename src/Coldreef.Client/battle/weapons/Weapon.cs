@@ -36,7 +36,7 @@ public abstract partial class Weapon : Behaviour
 
     public bool IsFiring { get; private set; }
 
-    public bool IsRecharging { get; private set; }
+    public bool IsRecharging { get; protected set; }
 
     public int BulletsCount { get; private set; }
 
