@@ -80,6 +80,8 @@ public static class BattleEffects
         "RocketTrail_v2" => typeof(TrailEffect),
         "DroneLaserEffect" => typeof(Abilities.Drones.DroneLaserEffect),
         "HealLaserEffect" => typeof(Abilities.Drones.HealLaserEffect),
+        "HealEffect" => typeof(Abilities.Drones.HealEffect),
+        "HealDroneEffect" => typeof(Abilities.Drones.HealDroneEffect),
         _ when name.StartsWith("Trail", StringComparison.Ordinal) => typeof(TrailEffect),
         _ => typeof(ParticleEffect),
     };

@@ -43,6 +43,13 @@ internal static class DroneTemplates
 
     private static void BuildView(SceneObject root, DroneViewDescription drone, Type view)
     {
+        BuildFlyer(root, drone.Parts);
+        root.AddComponent(view);
+    }
+
+    /// <summary>The flight model, the tilt and turn roots, the body blocks, the flame and the laser source on a root.</summary>
+    public static DroneMovementController BuildFlyer(SceneObject root, IEnumerable<PrimitiveDescription> parts)
+    {
         var movement = root.AddComponent<DroneMovementController>();
         movement.Gravity = 9.81f;
         movement.LiftPower = 20f;
@@ -53,11 +60,14 @@ internal static class DroneTemplates
         movement.TurnAnimationSmoothing = 0.4f;
         movement.ThrustMult = 0.02f;
         var tilt = ShipTemplates.Child(root, "TiltRoot", Vector3.Zero, 0f);
+
+        // The flight model takes the first child as its tilt root.
+        tilt.Transform.SetAsFirstSibling();
         var turn = ShipTemplates.Child(tilt, "TurnRoot", Vector3.Zero, 0f);
         var body = ShipTemplates.Child(turn, "DroneRoot", Vector3.Zero, 0f);
         var palette = new ShipPalette();
         var materials = new Dictionary<Material, Material>();
-        foreach (var part in drone.Parts)
+        foreach (var part in parts)
         {
             var block = ShipTemplates.AddPrimitive(body, part, ShipMeshes.Vec(part.At), palette);
             var renderer = block.GetComponent<MeshRenderer>()!;
@@ -80,6 +90,6 @@ internal static class DroneTemplates
         movement.ThrustView = thrust.Transform;
         ShipTemplates.Child(turn, "LaserSource", new Vector3(0f, -0.3f, 0.5f), 0f);
         root.AddComponent<LODGroup>();
-        root.AddComponent(view);
+        return movement;
     }
 }

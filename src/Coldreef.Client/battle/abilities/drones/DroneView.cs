@@ -46,44 +46,15 @@ public abstract class DroneView<T> : DroneViewBase
 
     public static float GetPatrolWaitTime() => 2f + (Random.Shared.NextSingle() * 3f);
 
-    /// <summary>A point beside the hull at 3 m: x and z spread over the length, shifted by the width.</summary>
-    public static Vector3 GetRandomOffset(ShipController ship)
-    {
-        var s = RandomOnUnitSphere();
-        return new Vector3((s.X * ship.Length / 2f) + ship.Width, 3f, (s.Z * ship.Length / 2f) + ship.Width);
-    }
+    /// <summary>A point beside the hull at 3 m: x and z spread over the length, both shifted by the width.</summary>
+    public static Vector3 GetRandomOffset(ShipController ship) => DroneGeometry.RandomOffset(ship);
 
     /// <summary>The point of the ship's aim rail towards the offset's side, in the ship's frame.</summary>
-    public static Vector3 GetLookPos(ShipController ship, Vector3 offset)
-    {
-        if (ship.AimRail is not { } rail || offset.LengthSquared() < 1e-12f)
-        {
-            return Vector3.Zero;
-        }
-
-        return ship.Transform.InverseTransformPoint(rail.Project(-Vector3.Normalize(offset)));
-    }
+    public static Vector3 GetLookPos(ShipController ship, Vector3 offset) => DroneGeometry.LookPos(ship, offset);
 
     public Vector3 GetLookPos(Vector3 offset) => Drone?.Owner is { } owner ? GetLookPos(owner, offset) : Vector3.Zero;
 
-    public bool CheckDroneInPosition() => MovementController is { } movement && InPosition(Transform.Position, movement.TargetMovePosition);
-
-    /// <summary>Within 2 m horizontally and 1 m vertically.</summary>
-    public static bool InPosition(Vector3 position, Vector3 target)
-    {
-        var dx = position.X - target.X;
-        var dz = position.Z - target.Z;
-        return (dx * dx) + (dz * dz) < 4f && MathF.Abs(position.Y - target.Y) <= 1f;
-    }
-
-    /// <summary>Uniform on the unit sphere.</summary>
-    public static Vector3 RandomOnUnitSphere()
-    {
-        var z = (Random.Shared.NextSingle() * 2f) - 1f;
-        var angle = Random.Shared.NextSingle() * MathF.PI * 2f;
-        var r = MathF.Sqrt(MathF.Max(0f, 1f - (z * z)));
-        return new Vector3(r * MathF.Cos(angle), r * MathF.Sin(angle), z);
-    }
+    public bool CheckDroneInPosition() => MovementController is { } movement && DroneGeometry.InPosition(Transform.Position, movement.TargetMovePosition);
 
     protected override void StartDrone() => StartRoutine(FollowTask());
 
@@ -113,11 +84,8 @@ public abstract class DroneView<T> : DroneViewBase
             return;
         }
 
-        var origin = LaserOrigin;
-        beam.LaserStartPosition = origin;
-        var towards = owner.Transform.Position - origin;
-        var target = owner.AimRail is { } rail && towards.LengthSquared() > 1e-12f ? rail.Project(Vector3.Normalize(towards)) : owner.Transform.Position;
-        beam.LaserDirection = target - origin;
+        beam.LaserStartPosition = LaserOrigin;
+        beam.LaserDirection = DroneGeometry.HealBeamDirection(owner, LaserOrigin);
     }
 
     /// <summary>Waits until the view is near its move target.</summary>
