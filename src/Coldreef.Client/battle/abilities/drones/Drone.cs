@@ -195,6 +195,12 @@ public abstract class Drone : Behaviour, IUpdateNetworkView
 
         var stats = Owner.DronesStats;
         var records = Owner.DroneData;
+        if (stats.Count == 0)
+        {
+            // A ship shown outside a battle (the hangar) carries no stat sets; its drones only fly.
+            return;
+        }
+
         var index = Record is { } record ? records.IndexOf(record) : -1;
         if (index < 0)
         {

@@ -46,4 +46,22 @@ internal static class DroneGeometry
         var r = MathF.Sqrt(MathF.Max(0f, 1f - (z * z)));
         return new Vector3(r * MathF.Cos(angle), r * MathF.Sin(angle), z);
     }
+
+    /// <summary>The shortest turn that takes one unit direction to another.</summary>
+    public static Quaternion FromToRotation(Vector3 from, Vector3 to)
+    {
+        var dot = Vector3.Dot(from, to);
+        if (dot > 0.999999f)
+        {
+            return Quaternion.Identity;
+        }
+
+        if (dot < -0.999999f)
+        {
+            return Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI);
+        }
+
+        var axis = Vector3.Normalize(Vector3.Cross(from, to));
+        return Quaternion.CreateFromAxisAngle(axis, MathF.Acos(dot));
+    }
 }

@@ -77,7 +77,7 @@ public class DroneLaserEffect : VisualEffect
     protected void Place(Vector3 end)
     {
         var d = LaserDirection.LengthSquared() > 1e-12f ? Vector3.Normalize(LaserDirection) : Vector3.UnitZ;
-        var up = FromTo(Vector3.UnitY, -d);
+        var up = DroneGeometry.FromToRotation(Vector3.UnitY, -d);
         Transform.Position = LaserStartPosition;
         if (StartTransform is { } start)
         {
@@ -156,21 +156,5 @@ public class DroneLaserEffect : VisualEffect
         var end = new SceneObject(name) { Layer = SceneObject.Layer };
         end.Transform.SetParent(Transform, worldPositionStays: false);
         return end.Transform;
-    }
-
-    private static Quaternion FromTo(Vector3 from, Vector3 to)
-    {
-        var dot = Vector3.Dot(from, to);
-        if (dot > 0.999999f)
-        {
-            return Quaternion.Identity;
-        }
-
-        if (dot < -0.999999f)
-        {
-            return Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI);
-        }
-
-        return Quaternion.CreateFromAxisAngle(Vector3.Normalize(Vector3.Cross(from, to)), MathF.Acos(dot));
     }
 }

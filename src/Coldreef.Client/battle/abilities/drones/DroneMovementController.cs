@@ -140,7 +140,7 @@ public class DroneMovementController : Behaviour
             var smoothed = SmoothDamp(tilt.Up, up, ref _tiltVelocity, TiltAnimationSmoothing, dt);
             if (smoothed.LengthSquared() > 1e-8f)
             {
-                tilt.Rotation = FromToRotation(Vector3.UnitY, Vector3.Normalize(smoothed));
+                tilt.Rotation = DroneGeometry.FromToRotation(Vector3.UnitY, Vector3.Normalize(smoothed));
             }
         }
 
@@ -200,22 +200,5 @@ public class DroneMovementController : Behaviour
             SmoothDamp(current.Z, target.Z, ref vz, smoothTime, dt));
         velocity = new Vector3(vx, vy, vz);
         return result;
-    }
-
-    private static Quaternion FromToRotation(Vector3 from, Vector3 to)
-    {
-        var dot = Vector3.Dot(from, to);
-        if (dot > 0.999999f)
-        {
-            return Quaternion.Identity;
-        }
-
-        if (dot < -0.999999f)
-        {
-            return Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI);
-        }
-
-        var axis = Vector3.Normalize(Vector3.Cross(from, to));
-        return Quaternion.CreateFromAxisAngle(axis, MathF.Acos(dot));
     }
 }
