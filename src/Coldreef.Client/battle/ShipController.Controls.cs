@@ -25,6 +25,12 @@ public partial class ShipController
     /// <summary>The carrier's aircraft groups; none on a ship without aircraft.</summary>
     public AviationController? AviationController { get; internal set; }
 
+    /// <summary>The rocket launcher group; none on a ship without rocket mounts.</summary>
+    public RocketController? RocketController { get; private set; }
+
+    /// <summary>The torpedo launcher group; none on a ship without torpedo mounts.</summary>
+    public TorpedoController? TorpedoController { get; private set; }
+
     /// <summary>The selected weapon group; none after selecting a battery kind.</summary>
     public PrimaryWeaponController? CurrentWeaponController { get; private set; }
 
@@ -72,10 +78,12 @@ public partial class ShipController
     {
         WeaponType.Turret => type.EquipmentType == EquipmentWeaponType.Secondary ? SecondaryTurretController : TurretController,
         WeaponType.Aviation => AviationController,
+        WeaponType.Rocket => RocketController,
+        WeaponType.Torpedo => TorpedoController,
         _ => ExtraWeaponController?.Invoke(this, type),
     };
 
-    /// <summary>The rocket, torpedo and aviation groups; their controllers point this at themselves.</summary>
+    /// <summary>The aviation groups; their controller points this at itself.</summary>
     internal static Func<ShipController, ShipWeaponType, PrimaryWeaponController?>? ExtraWeaponController { get; set; }
 
     public void SetWeaponType(ShipWeaponType type)
@@ -222,8 +230,14 @@ public partial class ShipController
         SecondaryTurretController = SceneObject.AddComponent<TurretController>();
         SecondaryTurretController.SetSecodary();
         AviationController = SceneObject.GetComponentInChildren<AviationController>(includeInactive: true);
+        RocketController = SceneObject.GetComponentInChildren<RocketController>(includeInactive: true)
+                           ?? (HasMountOf(WeaponType.Rocket) ? SceneObject.AddComponent<RocketController>() : null);
+        TorpedoController = SceneObject.GetComponentInChildren<TorpedoController>(includeInactive: true)
+                            ?? (HasMountOf(WeaponType.Torpedo) ? SceneObject.AddComponent<TorpedoController>() : null);
         CurrentWeaponController = TurretController;
     }
 
     partial void SpawnWeaponControllerState() => CalculateDps();
+
+    private bool HasMountOf(WeaponType type) => WeaponSlots.Any(slot => slot.WeaponType == type);
 }

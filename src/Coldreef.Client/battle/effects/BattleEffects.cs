@@ -76,6 +76,7 @@ public static class BattleEffects
         "ShipExplosion" => typeof(ParentAttachedParticleEffect),
         "RespawnEffect" => typeof(ShipJumpRespawnEffect),
         "RespawnMineEffect" => typeof(MineJumpRespawnEffect),
+        "MineDetectedRadiusEffect" => typeof(MineDetectedRadiusEffect),
         "RocketDestroy" => typeof(SpritesheetEffect),
         "RocketTrail_v2" => typeof(TrailEffect),
         "DroneLaserEffect" => typeof(Abilities.Drones.DroneLaserEffect),

@@ -45,6 +45,18 @@ internal static class WeaponViewTemplates
                 return;
             }
 
+            if (view.Kind == WeaponType.Rocket)
+            {
+                SecondaryWeaponTemplates.RocketLauncher(assets, root, view, palette);
+                return;
+            }
+
+            if (view.Kind == WeaponType.Torpedo)
+            {
+                SecondaryWeaponTemplates.TorpedoLauncher(assets, root, view, palette);
+                return;
+            }
+
             if (view.Kind == WeaponType.Aviation && view.Aircraft is { } flown)
             {
                 AviationGroup(assets, root, folder, flown);

@@ -159,6 +159,35 @@ public abstract class PrimaryWeapon : Weapon, IUpdateNetworkView
     {
     }
 
+    /// <summary>
+    /// The stats of the weapon's slot kind, with the salvo's damage and the recharge time read: the damage
+    /// stat shared by every mount of that kind and the weapon's <paramref name="pivots"/>. None without stats.
+    /// </summary>
+    protected WeaponStats? ReadSalvoStats(int pivots)
+    {
+        if (Owner is not { } owner || !owner.WeaponsStats.TryGetValue(EquipmentType, out var stats) || stats is null)
+        {
+            return null;
+        }
+
+        var shares = owner.WeaponSlots.Count(s => s._EquippedWeaponType == EquipmentType) * pivots;
+        var damage = owner.BuffedWeaponStat(ShipStatName.Damage, WeaponSubtype, stats, divideThousand: false);
+        Damage = shares > 0 ? damage / shares : damage;
+        var reload = owner.BuffedWeaponStat(ShipStatName.WeaponReloadSpeed, WeaponSubtype, stats, divideThousand: true);
+        if (reload > 0f)
+        {
+            RechargeTimeReal = 1f / reload;
+        }
+
+        return stats;
+    }
+
+    /// <summary>A received shot message; a kind may refuse messages that did not come from the weapon's owner.</summary>
+    protected virtual void OnShotRpc(CeldraRpc rpc) => PerformShotRPC(rpc.Parameters);
+
+    /// <summary>Whether a shot message came from the client that owns this weapon's view.</summary>
+    protected bool IsFromOwner(CeldraRpc rpc) => CeldraView is { } view && rpc.SenderActorNumber == view.OwnerId;
+
     /// <summary>Sends the weapon's shot message to every client through its view.</summary>
     protected void SendShot(object?[] parameters) => SendShotMessage(parameters);
 
@@ -186,7 +215,7 @@ public abstract class PrimaryWeapon : Weapon, IUpdateNetworkView
         if (CeldraView is null)
         {
             CeldraView = GetComponent<CeldraView>() ?? SceneObject.AddComponent<CeldraView>();
-            CeldraView.RegisterRpc(nameof(PerformShotRPC), rpc => PerformShotRPC(rpc.Parameters));
+            CeldraView.RegisterRpc(nameof(PerformShotRPC), OnShotRpc);
         }
 
         CeldraView.OwnerId = view.OwnerId;

@@ -34,8 +34,8 @@ public sealed class TEMPWeaponSwitchButton : Behaviour
             return;
         }
 
-        ship.ShipWeaponType = ShipWeaponType;
-        ship.RaiseWeaponChanged();
+        // Through the ship's selection, so that its fire order goes to this group's controller.
+        ship.SetWeaponType(ShipWeaponType);
     }
 
     public void RefreshIcon()
