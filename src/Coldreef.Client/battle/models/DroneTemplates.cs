@@ -20,6 +20,8 @@ internal static class DroneTemplates
         [nameof(DroneType.drone_healing)] = (typeof(HealingDrone), typeof(HealingDroneView), "HealingDrone"),
         [nameof(DroneType.drone_vampire)] = (typeof(LifestealDrone), typeof(LifestealDroneView), "LifestealDrone"),
         [nameof(DroneType.drone_revdam)] = (typeof(ReverseDamageDrone), typeof(ReverseDamageDroneView), "ReverseDamageDrone"),
+        [nameof(DroneType.drone_antitorp)] = (typeof(AntiTorpedoDrone), typeof(AntiTorpedoDroneView), "AntiTorpedoDrone"),
+        [nameof(DroneType.drone_antiair)] = (typeof(AntiAirDrone), typeof(AntiAirDroneView), "AntiAirDrone"),
         [nameof(DroneType.drone_buffhp)] = (typeof(BuffHPDrone), typeof(BuffStatsDroneView), "BuffHPDrone"),
         [nameof(DroneType.drone_buffdmg)] = (typeof(BuffDmgDrone), typeof(BuffStatsDroneView), "BuffDmgDrone"),
         [nameof(DroneType.drone_buffreltime)] = (typeof(BuffRelTimeDrone), typeof(BuffStatsDroneView), "BuffRelTimeDrone"),

@@ -111,18 +111,6 @@ public abstract class Drone : Behaviour, IUpdateNetworkView
     {
     }
 
-    /// <summary>A remote call is taken only from the client that owns the drone's view.</summary>
-    protected bool FromViewOwner(CeldraRpc rpc, string method)
-    {
-        if (CeldraView is { } view && rpc.SenderActorNumber == view.OwnerId)
-        {
-            return true;
-        }
-
-        DevLog.Warning(method + " on drone " + Descriptor.AllocatedViewKey + " from actor " + rpc.SenderActorNumber + ", which does not own its view, dropped");
-        return false;
-    }
-
     protected override void Start()
     {
         Owner = SceneObject.GetComponentInParent<ShipController>();
