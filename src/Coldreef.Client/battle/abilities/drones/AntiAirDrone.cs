@@ -159,14 +159,16 @@ public class AntiAirDrone : Drone
         _AntiRocketDamage = Stats.GetRawFieldValue(nameof(DroneModifierStats.AntiRocketAirDamage));
     }
 
-    protected override void RegisterRpcs(CeldraView view) =>
-        view.RegisterRpc(nameof(ShotRPC), rpc =>
+    protected override void RegisterRpcs(CeldraView view) => view.RegisterRpc(nameof(ShotRPC), OnShotRpc);
+
+    /// <summary>"ShotRPC" as it arrives: only from the client that owns the drone's view, with a bounded shot count.</summary>
+    internal void OnShotRpc(CeldraRpc rpc)
+    {
+        if (CeldraView is { } view && AbilityNetwork.FromViewOwner(view, rpc, nameof(ShotRPC)))
         {
-            if (AbilityNetwork.FromViewOwner(view, rpc, nameof(ShotRPC)))
-            {
-                ShotRPC(AbilityNetwork.ReadInt(rpc, 0), (WeaponType)AbilityNetwork.ReadInt(rpc, 1), Math.Clamp(AbilityNetwork.ReadInt(rpc, 2), 1, MaxShotCount), AbilityNetwork.ReadInt(rpc, 3));
-            }
-        });
+            ShotRPC(AbilityNetwork.ReadInt(rpc, 0), (WeaponType)AbilityNetwork.ReadInt(rpc, 1), Math.Clamp(AbilityNetwork.ReadInt(rpc, 2), 1, MaxShotCount), AbilityNetwork.ReadInt(rpc, 3));
+        }
+    }
 
     protected override void ApplyEffectOnStart()
     {

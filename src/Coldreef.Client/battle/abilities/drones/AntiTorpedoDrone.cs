@@ -186,14 +186,16 @@ public class AntiTorpedoDrone : Drone
         _DestoryTorpedoDelay = PeriodOf(Stats.GetRawFieldValue(nameof(DroneModifierStats.DestroyTorpedoOnMinutes)));
     }
 
-    protected override void RegisterRpcs(CeldraView view) =>
-        view.RegisterRpc(nameof(DestroyTorpedoRPC), rpc =>
+    protected override void RegisterRpcs(CeldraView view) => view.RegisterRpc(nameof(DestroyTorpedoRPC), OnDestroyTorpedoRpc);
+
+    /// <summary>"DestroyTorpedoRPC" as it arrives: only from the client that owns the drone's view.</summary>
+    internal void OnDestroyTorpedoRpc(CeldraRpc rpc)
+    {
+        if (CeldraView is { } view && AbilityNetwork.FromViewOwner(view, rpc, nameof(DestroyTorpedoRPC)))
         {
-            if (AbilityNetwork.FromViewOwner(view, rpc, nameof(DestroyTorpedoRPC)))
-            {
-                DestroyTorpedoRPC(AbilityNetwork.ReadInt(rpc, 0), AbilityNetwork.ReadInt(rpc, 1));
-            }
-        });
+            DestroyTorpedoRPC(AbilityNetwork.ReadInt(rpc, 0), AbilityNetwork.ReadInt(rpc, 1));
+        }
+    }
 
     protected override void ApplyEffectOnStart()
     {
