@@ -38,6 +38,7 @@ internal sealed class DroneRig : IDisposable
         }
 
         BattleEffects.Register(Host.Runtime.Assets, ContentStore.Default);
+        StatContent.Register(Host.Runtime.Assets, ContentStore.Default);
     }
 
     public HeadlessHost Host { get; } = new();
@@ -95,6 +96,7 @@ internal sealed class DroneRig : IDisposable
 
     public void Dispose()
     {
+        EngineObject.DestroyImmediate(WeaponDamageConfig.Instance);
         ShipController.Dispose();
         Coldreef.Client.Battle.Session.StaticPlayerBattleStatistic.Dispose();
         Host.Dispose();

@@ -205,7 +205,7 @@ public abstract class Drone : Behaviour, IUpdateNetworkView
     }
 
     /// <summary>The periodic clock: one effect per period at most per frame, with the whole gathered time.</summary>
-    protected virtual void Simulate(float elapsed)
+    protected internal virtual void Simulate(float elapsed)
     {
         Timer += elapsed;
         if (Timer >= RechageTime)

@@ -159,6 +159,9 @@ public class DroneMovementController : Behaviour
         }
 
         _currentAngle = SmoothDampAngle(_currentAngle, _targetAngle, ref _angleVelocity, TurnAnimationSmoothing, dt);
+
+        // Kept within one turn, so that a drone circling for a whole battle does not wind up.
+        _currentAngle = ((_currentAngle % 360f) + 540f) % 360f - 180f;
         if (_turnRoot is { } turn)
         {
             turn.LocalEulerAngles = new Vector3(0f, _currentAngle, 0f);
