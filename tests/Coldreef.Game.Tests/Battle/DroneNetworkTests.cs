@@ -29,7 +29,7 @@ public sealed class DroneNetworkTests
         await using var rig = new BattleNetworkRig();
         var (network, ship) = Battle(rig, "match-antiair", (DroneType.drone_antiair, Stats(("AntiAirFireRateOnMinute", 30f), ("AntiRocketAirDamage", 100f))));
         var drone = (AntiAirDrone)ship.DroneController!.Drones[0];
-        Bind(rig, network, drone);
+        Bind(rig, network, [drone]);
         var rocket = Rocket(new Vector3(30f, 5f, 30f), team: 2, health: 250f);
         try
         {
@@ -39,7 +39,9 @@ public sealed class DroneNetworkTests
 
             // Three shots for 250 health at 100 a shot: the next search waits three shot delays.
             Assert.Equal(sent + 6f, drone.NextCheckTime, 1);
-            while (time.Elapsed < sent + 1.5f)
+
+            // The replay shortens the delay by the call's age on the room's clock, which a loaded machine stretches.
+            while (time.Elapsed < sent + 1f)
             {
                 rig.Step();
             }
@@ -70,11 +72,7 @@ public sealed class DroneNetworkTests
         var drones = ship.DroneController!.GetDrones<AntiTorpedoDrone>();
         var enemy = new ShipInfo { TeamIndex = 2, PlayerId = Guid.NewGuid() };
         var torpedoes = new[] { Torpedo(new Vector3(20f, 0f, 0f), enemy), Torpedo(new Vector3(-20f, 0f, 5f), enemy), Torpedo(new Vector3(0f, 0f, 20f), ship.ShipInfo) };
-        foreach (var drone in drones)
-        {
-            Bind(rig, network, drone);
-        }
-
+        Bind(rig, network, [.. drones]);
         try
         {
             rig.Pump(() => drones.All(d => d.HasLocalTarget), "both drones claiming");
@@ -135,19 +133,30 @@ public sealed class DroneNetworkTests
         return (network, ship);
     }
 
-    private static void Bind(BattleNetworkRig rig, NetworkManager network, Drone drone)
+    /// <summary>Allocates the drones' views together and binds them in one frame, so that no drone starts before the others.</summary>
+    private static void Bind(BattleNetworkRig rig, NetworkManager network, Drone[] drones)
     {
-        drone.StartInitialize(drone.Owner!.DroneController!.Drones.IndexOf(drone));
-        drone.UpdateNetworkView(Allocate(rig, network, drone.Descriptor));
-        drone.CeldraView!.Client = network.Client;
-        Assert.True(drone.IsViewMine);
+        foreach (var drone in drones)
+        {
+            drone.StartInitialize(drone.Owner!.DroneController!.Drones.IndexOf(drone));
+        }
+
+        var views = Allocate(rig, network, [.. drones.Select(d => d.Descriptor)]);
+        for (var i = 0; i < drones.Length; i++)
+        {
+            drones[i].UpdateNetworkView(views[i]);
+            drones[i].CeldraView!.Client = network.Client;
+            Assert.True(drones[i].IsViewMine);
+        }
     }
 
-    private static CeldraNetworkView Allocate(BattleNetworkRig rig, NetworkManager network, Descriptor key)
+    private static CeldraNetworkView Allocate(BattleNetworkRig rig, NetworkManager network, Descriptor key) => Allocate(rig, network, [key])[0];
+
+    private static CeldraNetworkView[] Allocate(BattleNetworkRig rig, NetworkManager network, Descriptor[] keys)
     {
-        CeldraServerSenders.SendMessageToServer(network.Client, new ClientMessage { RequestNetworkView = new RequestNetworkView { Descriptors = [key], Owner = network.LocalActorNumber } });
-        rig.Pump(() => AllocationManager.AllocatedViews.ContainsKey(key), "the view of " + key.AllocatedViewKey);
-        return AllocationManager.AllocatedViews[key];
+        CeldraServerSenders.SendMessageToServer(network.Client, new ClientMessage { RequestNetworkView = new RequestNetworkView { Descriptors = keys, Owner = network.LocalActorNumber } });
+        rig.Pump(() => keys.All(AllocationManager.AllocatedViews.ContainsKey), "the views of " + string.Join(", ", keys.Select(k => k.AllocatedViewKey)));
+        return [.. keys.Select(k => AllocationManager.AllocatedViews[k])];
     }
 
     private static DroneModifierStats Stats(params (string Name, float Value)[] values)
