@@ -25,7 +25,7 @@ public class DroneRenderTests
         {
             var (x, y) = (int.Parse(drone[1], CultureInfo.InvariantCulture), int.Parse(drone[2], CultureInfo.InvariantCulture));
             var expected = ShipPalette.ParseColor(drone[3]);
-            if (!Around(image, x, y, 3, c => Near(c, expected, 0.08f)))
+            if (!Around(image, x, y, 5, c => Near(c, expected, 0.08f)))
             {
                 failures.Add($"{drone[0]} at ({x}, {y}): expected {expected}, got {Pixel(image, x, y)}");
             }

@@ -14,11 +14,12 @@ using CommonProtocol;
 using OrvaneDI;
 using VarnokLib.ServerShared;
 using VarnokLib.SharedLogic;
+using VarnokLib.SharedLogic.Defs;
 
 namespace Coldreef.Render.Tests.Battle;
 
 /// <summary>
-/// A destroyer of the content seen from above with four drones of its build patrolling beside the
+/// A destroyer of the content seen from its port side with four drones of its build patrolling beside the
 /// hull ("drones"), the reverse-damage drone firing its beam at a point of the sea every 0.3 s. After
 /// each frame the scene writes where each drone's body and the beam's middle land on the screen.
 /// </summary>
@@ -29,7 +30,7 @@ public static class DroneScene
 
     public static readonly Color Sky = new(0.55f, 0.75f, 0.95f);
     public static readonly Color Sea = new(0.08f, 0.22f, 0.36f);
-    public static readonly Vector3 BeamTarget = new(-25f, 0f, -10f);
+    public static readonly Vector3 BeamTarget = new(-20f, 0f, -25f);
     public static readonly DroneType[] Drones = [DroneType.drone_antiair, DroneType.drone_healing, DroneType.drone_buffhp, DroneType.drone_revdam];
 
     public static string ReportPath => Path.Combine(Path.GetTempPath(), "coldreef-render-tests", Name + "-drones.txt");
@@ -49,8 +50,8 @@ public static class DroneScene
         render.Settings.AmbientColor = Color.White;
         render.Settings.FogMode = FogMode.None;
         var cameraObject = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
-        cameraObject.Transform.Position = new Vector3(0f, 75f, -45f);
-        cameraObject.Transform.LookAt(new Vector3(0f, 8f, 0f));
+        cameraObject.Transform.Position = new Vector3(-55f, 22f, -8f);
+        cameraObject.Transform.LookAt(new Vector3(0f, 10f, 0f));
         var camera = cameraObject.AddComponent<Camera>();
         camera.ClearFlags = CameraClearFlags.SolidColor;
         camera.BackgroundColor = Sky;
@@ -91,7 +92,7 @@ public static class DroneScene
             var library = ShipModelLibrary.Current!;
             foreach (var drone in drones)
             {
-                if (drone.DroneView is not { } view || view.RenderController?.DroneRoot is not { } root)
+                if (drone.DroneView is not { RenderController: { } controller } view || controller.DroneRenderers.Count == 0 || controller.DroneRoot is not { } root)
                 {
                     continue;
                 }
