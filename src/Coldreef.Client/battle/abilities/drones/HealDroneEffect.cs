@@ -69,6 +69,9 @@ public class HealDroneEffect : VisualEffect
             _VFXDrone = DroneTemplates.BuildFlyer(SceneObject, parts);
         }
 
+        // A swarm drone is only ever seen near its ship: it always animates.
+        _VFXDrone.AnimationEnabled = true;
+
         LaserSource = Transform.Find("TiltRoot/TurnRoot/LaserSource");
     }
 
