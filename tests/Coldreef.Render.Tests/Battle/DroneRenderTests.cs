@@ -21,13 +21,19 @@ public class DroneRenderTests
 
         var drones = report.Where(r => r[0] != "beam").ToList();
         Assert.Equal(DroneScene.Drones.Length, drones.Count);
-        foreach (var drone in drones)
+        var at = drones.Select(d => (X: int.Parse(d[1], CultureInfo.InvariantCulture), Y: int.Parse(d[2], CultureInfo.InvariantCulture))).ToList();
+        for (var i = 0; i < drones.Count; i++)
         {
-            var (x, y) = (int.Parse(drone[1], CultureInfo.InvariantCulture), int.Parse(drone[2], CultureInfo.InvariantCulture));
-            var expected = ShipPalette.ParseColor(drone[3]);
-            if (!Around(image, x, y, 5, c => Near(c, expected, 0.08f)))
+            var (x, y) = at[i];
+
+            // Patrol points are random: where two drones meet on the screen the nearer one hides the other.
+            var expected = Enumerable.Range(0, drones.Count)
+                .Where(j => Math.Abs(at[j].X - x) <= 10 && Math.Abs(at[j].Y - y) <= 10)
+                .Select(j => ShipPalette.ParseColor(drones[j][3]))
+                .ToList();
+            if (!Around(image, x, y, 5, c => expected.Any(e => Near(c, e, 0.08f))))
             {
-                failures.Add($"{drone[0]} at ({x}, {y}): expected {expected}, got {Pixel(image, x, y)}");
+                failures.Add($"{drones[i][0]} at ({x}, {y}): expected {expected[0]}, got {Pixel(image, x, y)}");
             }
         }
 

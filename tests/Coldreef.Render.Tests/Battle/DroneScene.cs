@@ -21,7 +21,7 @@ namespace Coldreef.Render.Tests.Battle;
 /// <summary>
 /// A destroyer of the content seen from its port side with four drones of its build patrolling beside the
 /// hull ("drones"), the reverse-damage drone firing its beam at a point of the sea every 0.3 s. After
-/// each frame the scene writes where each drone's body and the beam's middle land on the screen.
+/// each frame the scene writes where each drone's body and a point of the beam near its end land on the screen.
 /// </summary>
 public static class DroneScene
 {
@@ -79,7 +79,7 @@ public static class DroneScene
         new SceneObject("DroneReport").AddComponent<DroneReport>();
     }
 
-    /// <summary>Keeps the beam going and writes "kind|x|y|colour" per drone and "beam|x|y" for the beam's middle.</summary>
+    /// <summary>Keeps the beam going and writes "kind|x|y|colour" per drone and "beam|x|y" for a point of the beam near its end.</summary>
     private sealed class DroneReport : Behaviour
     {
         private float _nextShot;
@@ -108,8 +108,9 @@ public static class DroneScene
                         _nextShot = GameRuntime.Current.Time.Elapsed + 0.3f;
                     }
 
-                    var middle = camera.WorldToScreenPoint((reverse.LaserSource!.Position + BeamTarget) / 2f);
-                    lines.Add(string.Join('|', "beam", F(middle.X), F(middle.Y)));
+                    // Near its end on the sea, where no part of the ship stands in front of the beam.
+                    var near = camera.WorldToScreenPoint(Vector3.Lerp(reverse.LaserSource!.Position, BeamTarget, 0.85f));
+                    lines.Add(string.Join('|', "beam", F(near.X), F(near.Y)));
                 }
             }
 
