@@ -9,6 +9,8 @@ public class DroneRenderTests
 {
     private const int Frames = 240;
 
+    private static readonly Coldreef.Platform.Rendering.Color Rotor = ShipPalette.ParseColor("#30343a");
+
     [RenderFact]
     public void The_drones_of_a_build_fly_beside_their_ship_in_their_colours_and_the_beam_is_drawn()
     {
@@ -22,19 +24,30 @@ public class DroneRenderTests
         var drones = report.Where(r => r[0] != "beam").ToList();
         Assert.Equal(DroneScene.Drones.Length, drones.Count);
         var at = drones.Select(d => (X: int.Parse(d[1], CultureInfo.InvariantCulture), Y: int.Parse(d[2], CultureInfo.InvariantCulture))).ToList();
+        var inOwnColour = 0;
         for (var i = 0; i < drones.Count; i++)
         {
             var (x, y) = at[i];
 
             // Patrol points are random: where two drones meet on the screen the nearer one hides the other.
-            var expected = Enumerable.Range(0, drones.Count)
+            var bodies = Enumerable.Range(0, drones.Count)
                 .Where(j => Math.Abs(at[j].X - x) <= 10 && Math.Abs(at[j].Y - y) <= 10)
                 .Select(j => ShipPalette.ParseColor(drones[j][3]))
                 .ToList();
-            if (!Around(image, x, y, 5, c => expected.Any(e => Near(c, e, 0.08f))))
+            if (Around(image, x, y, 5, c => bodies.Any(e => Near(c, e, 0.08f))))
             {
-                failures.Add($"{drones[i][0]} at ({x}, {y}): expected {expected[0]}, got {Pixel(image, x, y)}");
+                inOwnColour++;
             }
+            else if (!Around(image, x, y, 5, c => Near(c, Rotor, 0.06f)))
+            {
+                // A drone leaning into its flight turns its rotor disc towards the camera.
+                failures.Add($"{drones[i][0]} at ({x}, {y}): neither its body {bodies[0]} nor its rotor, got {Pixel(image, x, y)}");
+            }
+        }
+
+        if (inOwnColour < 2)
+        {
+            failures.Add($"only {inOwnColour} drones show their body colour");
         }
 
         var beam = report.Single(r => r[0] == "beam");

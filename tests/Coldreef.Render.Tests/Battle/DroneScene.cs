@@ -19,7 +19,7 @@ using VarnokLib.SharedLogic.Defs;
 namespace Coldreef.Render.Tests.Battle;
 
 /// <summary>
-/// A destroyer of the content seen from its port side with four drones of its build patrolling beside the
+/// A destroyer of the content seen from its port side at the drones' height with four drones of its build patrolling beside the
 /// hull ("drones"), the reverse-damage drone firing its beam at a point of the sea every 0.3 s. After
 /// each frame the scene writes where each drone's body and a point of the beam near its end land on the screen.
 /// </summary>
@@ -50,8 +50,9 @@ public static class DroneScene
         render.Settings.AmbientColor = Color.White;
         render.Settings.FogMode = FogMode.None;
         var cameraObject = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
-        cameraObject.Transform.Position = new Vector3(-55f, 22f, -8f);
-        cameraObject.Transform.LookAt(new Vector3(0f, 10f, 0f));
+        // At the drones' height: their rotors are edge-on and their bodies show whole.
+        cameraObject.Transform.Position = new Vector3(-50f, 15f, -8f);
+        cameraObject.Transform.LookAt(new Vector3(0f, 12f, 0f));
         var camera = cameraObject.AddComponent<Camera>();
         camera.ClearFlags = CameraClearFlags.SolidColor;
         camera.BackgroundColor = Sky;

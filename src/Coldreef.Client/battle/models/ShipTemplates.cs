@@ -123,10 +123,10 @@ internal static class ShipTemplates
         Child(rail, "End", new Vector3(0f, 0f, model.Hull.Length / 2f), 0f);
         rail.AddComponent<ViewRail>();
 
-        // The hull's long axis at deck height, which drones and aiming project onto.
-        var aim = Child(root, "AimRail", new Vector3(0f, model.Hull.Freeboard, 0f), 0f);
-        Child(aim, "Start", new Vector3(0f, 0f, -model.Hull.Length / 2f), 0f);
-        Child(aim, "End", new Vector3(0f, 0f, model.Hull.Length / 2f), 0f);
+        // Along the deck, stern to bow: what aiming and the bomb area sample the hull by.
+        var aim = Child(root, "AimRail", new Vector3(0f, hull.Freeboard * 0.5f, 0f), 0f);
+        Child(aim, "Start", new Vector3(0f, 0f, -hull.Length / 2f), 0f);
+        Child(aim, "End", new Vector3(0f, 0f, hull.Length / 2f), 0f);
         aim.AddComponent<AimRail>();
         if (TemplatePrototypes.Existing(template, root)?.Transform.GetChild(0).SceneObject.GetComponent<ShipView>() is { } prototype)
         {
