@@ -462,6 +462,35 @@ public partial class ShipController
 
             OnDamageRecieved?.Invoke(resulting);
         }
+
+        if (!DamageInversionActive)
+        {
+            TryApplyDroneEffects(damage, resulting);
+        }
+    }
+
+    /// <summary>The attacker's lifesteal drones take the amount; this ship's reverse-damage drones store it, unless it was itself sent back.</summary>
+    public void TryApplyDroneEffects(Damage damage, float resulting)
+    {
+        if (!(resulting > 0f) || Dead || GetShipByPlayerId(damage.PlayerGuid) is not { } attacker)
+        {
+            return;
+        }
+
+        attacker.DroneController?.ApplyEffect(DroneType.drone_vampire, [resulting]);
+        if (!damage.IsReversedDamage)
+        {
+            DroneController?.ApplyEffect(DroneType.drone_revdam, [resulting, attacker]);
+        }
+    }
+
+    /// <summary>Asks for the views of the drones that need one; nothing for a ship without drone records.</summary>
+    public void InitializeDrones()
+    {
+        if (DroneData.Count > 0)
+        {
+            DroneController?.InitializeDrones();
+        }
     }
 
     private void ApplyDamageStatistic(Damage damage, float resulting)

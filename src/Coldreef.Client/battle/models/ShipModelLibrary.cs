@@ -80,7 +80,7 @@ public sealed class ShipModelLibrary
 
         foreach (var drone in library.DroneViews.Values)
         {
-            WeaponViewTemplates.Register(assets, drone);
+            DroneTemplates.Register(assets, drone);
         }
 
         foreach (var camouflage in library.Camouflages)

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Coldreef.Client.Battle.Abilities;
+using Coldreef.Client.Battle.Abilities.Drones;
 using Coldreef.Client.Battle.Weapons;
 using Coldreef.Platform.Physics;
 using Coldreef.Platform.Rendering;

@@ -7,8 +7,8 @@ using CommonProtocol;
 namespace Coldreef.Client.Battle.Models;
 
 /// <summary>
-/// Builds the weapon view templates ("Prefabs/Ships/Weapons/Views/" + v + "/" + v), the aircraft of
-/// aviation views and the drone views from their descriptions.
+/// Builds the weapon view templates ("Prefabs/Ships/Weapons/Views/" + v + "/" + v), and the aircraft of
+/// aviation views from their descriptions.
 /// </summary>
 internal static class WeaponViewTemplates
 {
@@ -181,16 +181,6 @@ internal static class WeaponViewTemplates
         renderer.Mesh = writer.Build(name);
         renderer.Material = new ShipPalette().Get(color);
     }
-
-    public static void Register(AssetRegistry assets, DroneViewDescription drone) =>
-        assets.RegisterTemplate(ShipConstructor.DronePath + drone.Id + "/" + drone.Id, root =>
-        {
-            var palette = new ShipPalette();
-            foreach (var part in drone.Parts)
-            {
-                ShipTemplates.AddPrimitive(root, part, ShipMeshes.Vec(part.At), palette);
-            }
-        });
 
     /// <summary>One mesh on the model's own object, so the deck copy named "_d" is drawn near only.</summary>
     private static void BuildAircraft(SceneObject root, AircraftDescription aircraft)
