@@ -84,6 +84,9 @@ internal static class ShipTemplates
         // After the view: the constructor takes the ship's first child as its view.
         var status = Child(root, "StatusMarker", new Vector3(0f, hull.Freeboard + 7f, 0f), 0f);
         status.AddComponent<UI.Markers.ShipStatusMarkerProvider>();
+        var focus = Child(root, "FocusMarker", new Vector3(0f, hull.Freeboard, 0f), 0f).AddComponent<UI.Markers.FocusMarkerProvider>();
+        focus.Width = hull.Beam / 2f;
+        focus.Length = hull.Length / 2f;
         root.AddComponent<UI.MiniMap.ShipMiniMapProvider>();
         view.AddComponent<LODGroup>();
         var spots = Child(view, "AircraftSpots", Vector3.Zero, 0f);

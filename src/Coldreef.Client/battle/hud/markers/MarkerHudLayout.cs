@@ -21,6 +21,12 @@ internal static class MarkerHudLayout
         MarkerTemplates.Register<ShipStatusMarkerWidget>(assets, BuildShipStatus);
         assets.RegisterTemplate(ControlPointBadgeTemplate, BuildBadge);
         MarkerTemplates.Register<ControlPointMarkerWidget>(assets, BuildControlPointMarker);
+        MarkerTemplates.Register<FocusMarkerWidget>(assets, BuildFocus);
+        MarkerTemplates.Register<TurretStatusMarkerWidget>(assets, BuildTurret);
+        MarkerTemplates.Register<TorpedoMarkerWidget>(assets, BuildTorpedo);
+        MarkerTemplates.Register<MineMarkerWidget>(assets, BuildMine);
+        MarkerTemplates.Register<TutorialArrowCPMarkerWidget>(assets, root => BuildArrow<TutorialArrowCPMarkerWidget>(root));
+        MarkerTemplates.Register<TutorialArrowShipMarkerWidget>(assets, root => BuildArrow<TutorialArrowShipMarkerWidget>(root));
         MarkerTemplates.Register<ShipMiniMapWidget>(assets, BuildShipIcon);
         MarkerTemplates.Register<ControlPointMiniMapWidget>(assets, BuildControlPointIcon);
     }
@@ -30,6 +36,7 @@ internal static class MarkerHudLayout
     {
         var layer = HudLayout.Child(panel, "Markers");
         Coldreef.Client.Ui.UiLayout.Stretch(layer);
+        layer.AddComponent<WeaponMarkerSpawner>();
         return layer.AddComponent<MarkerManager>();
     }
 
@@ -169,6 +176,96 @@ internal static class MarkerHudLayout
             widget.ControlPointMarkerElement = badge;
         }
 
+        root.SetActive(false);
+    }
+
+    private static void BuildFocus(SceneObject root)
+    {
+        HudLayout.Box(root, new Vector2(0.5f), Vector2.Zero, new Vector2(50f, 50f));
+        var widget = root.AddComponent<FocusMarkerWidget>();
+        root.AddComponent<MarkerAnimator>();
+        foreach (var (name, anchor) in new[] { ("Left", new Vector2(0f, 0.5f)), ("Right", new Vector2(1f, 0.5f)) })
+        {
+            var edge = HudLayout.Child(root, name);
+            var rect = HudLayout.Box(edge, anchor, Vector2.Zero, new Vector2(4f, 0f));
+            rect.AnchorMin = anchor with { Y = 0f };
+            rect.AnchorMax = anchor with { Y = 1f };
+            HudLayout.Image(edge, HudLayout.Enemy);
+        }
+
+        widget.DistanceText = HudLayout.Label(root, "DistanceText", new Vector2(0f, -42f), new Vector2(160f, 24f), 20f, HudLayout.Text);
+        widget.ReloadingText = HudLayout.Label(root, "ReloadingText", new Vector2(0f, 42f), new Vector2(160f, 24f), 20f, HudLayout.Text);
+        widget.ReloadingWeaponColor = HudLayout.Enemy;
+        widget.LoadedWeaponColor = HudLayout.Text;
+        root.SetActive(false);
+    }
+
+    private static void BuildTurret(SceneObject root)
+    {
+        HudLayout.Box(root, new Vector2(0.5f), Vector2.Zero, new Vector2(10f, 10f));
+        var widget = root.AddComponent<TurretStatusMarkerWidget>();
+        root.AddComponent<MarkerAnimator>();
+        widget.StatusImage = HudLayout.Image(root, Color.White);
+        widget.ReloadColor = HudLayout.Enemy;
+        widget.ReadyColor = HudLayout.Text;
+        widget.DestroyedColor = HudLayout.Dead;
+        widget.FadeFocusColor = new Color(0.5f, 0.5f, 0.5f, 0.8f);
+        root.SetActive(false);
+    }
+
+    private static void BuildTorpedo(SceneObject root)
+    {
+        HudLayout.Box(root, new Vector2(0.5f), Vector2.Zero, new Vector2(24f, 24f));
+        var widget = root.AddComponent<TorpedoMarkerWidget>();
+        root.AddComponent<MarkerAnimator>();
+        var view = HudLayout.Child(root, "View");
+        widget.View = HudLayout.Box(view, new Vector2(0.5f), Vector2.Zero, new Vector2(24f, 24f));
+        widget.StatusImage = HudLayout.Image(view, Color.White);
+        var center = HudLayout.Child(view, "Center");
+        var rect = HudLayout.Box(center, new Vector2(0.5f), Vector2.Zero, Vector2.Zero);
+        rect.AnchorMin = new Vector2(0.3f);
+        rect.AnchorMax = new Vector2(0.7f);
+        widget.CenterImage = HudLayout.Image(center, Color.White);
+        widget.AliedColor = HudLayout.Ally;
+        widget.HostileColor = HudLayout.Enemy;
+        widget.UnchargedAliedColor = new Color(0.25f, 0.72f, 1f, 0.4f);
+        widget.UnchargedHostileColor = new Color(0.95f, 0.3f, 0.25f, 0.4f);
+        root.SetActive(false);
+    }
+
+    private static void BuildMine(SceneObject root)
+    {
+        HudLayout.Box(root, new Vector2(0.5f), Vector2.Zero, new Vector2(22f, 22f));
+        var widget = root.AddComponent<MineMarkerWidget>();
+        root.AddComponent<MarkerAnimator>();
+        var view = HudLayout.Child(root, "View");
+        widget.View = HudLayout.Box(view, new Vector2(0.5f), Vector2.Zero, new Vector2(22f, 22f));
+        view.Transform.LocalScale = new Vector3(1.6f, 1.6f, 0f);
+        widget.StatusImage = HudLayout.Image(view, Color.White);
+        var bar = HudLayout.Child(root, "HealthBar");
+        widget._HealthBar = HudLayout.Box(bar, new Vector2(0.5f), new Vector2(0f, -18f), new Vector2(40f, 6f));
+        HudLayout.Row(bar, 2f, TextAnchor.MiddleCenter).ChildControlWidth = false;
+        for (var i = 0; i < 5; i++)
+        {
+            var pip = HudLayout.Child(bar, "Pip" + i.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            HudLayout.Card(pip, new Vector2(6f, 6f));
+            var image = pip.GetComponent<Image>()!;
+            image.Type = ImageType.Filled;
+            image.FillMethod = FillMethod.Horizontal;
+        }
+
+        widget.AliedColor = HudLayout.Ally;
+        widget.HostileColor = HudLayout.Enemy;
+        root.SetActive(false);
+    }
+
+    private static void BuildArrow<W>(SceneObject root)
+        where W : MarkerWidget, new()
+    {
+        HudLayout.Box(root, new Vector2(0.5f), Vector2.Zero, new Vector2(40f, 60f));
+        root.AddComponent<W>();
+        root.AddComponent<MarkerAnimator>();
+        HudLayout.Label(root, "Arrow", new Vector2(0f, 20f), new Vector2(40f, 50f), 44f, HudLayout.Local, "▼");
         root.SetActive(false);
     }
 
