@@ -32,6 +32,13 @@ public sealed class MarkerKindsTests : IDisposable
         Assert.Equal(line, ShipStatusMarkerWidget.ShipNameLine(name, tier));
 
     [Theory]
+    [InlineData("Sea Wolf", 3, "IV Sea Wolf (Ships/ship_none)")]
+    [InlineData(null, 3, "IV Ships/ship_none")]
+    [InlineData("", 0, "I Ships/ship_none")]
+    public void The_local_ships_label_reads_the_numeral_then_its_own_name_with_the_model(string? own, int tier, string text) =>
+        Assert.Equal(text, PlayerShipModelWidget.LabelText("ship_none", own, tier));
+
+    [Theory]
     [InlineData(100f, "2.00  KM")]
     [InlineData(0f, "0.00  KM")]
     [InlineData(123456f, "2,469.12  KM")]

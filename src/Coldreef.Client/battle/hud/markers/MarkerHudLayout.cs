@@ -40,6 +40,20 @@ internal static class MarkerHudLayout
         return layer.AddComponent<MarkerManager>();
     }
 
+    /// <summary>The local ship's tier, name and class over its health bar.</summary>
+    public static PlayerShipModelWidget BuildPlayerShipLabel(SceneObject holder)
+    {
+        var label = HudLayout.Child(holder, "PlayerShipModel");
+        HudLayout.Box(label, new Vector2(0.5f), new Vector2(0f, 36f), new Vector2(500f, 26f));
+        var widget = label.AddComponent<PlayerShipModelWidget>();
+        widget._Text = HudLayout.Label(label, "Text", new Vector2(16f, 0f), new Vector2(460f, 26f), 20f, HudLayout.Text);
+        var icon = HudLayout.Child(label, "Icon");
+        HudLayout.Box(icon, new Vector2(0.5f), new Vector2(-236f, 0f), new Vector2(24f, 24f));
+        widget._Icon = HudLayout.Image(icon, HudLayout.Local);
+        widget._Icon.PreserveAspect = true;
+        return widget;
+    }
+
     /// <summary>The row of control-point badges under the team bars.</summary>
     public static ControlPointStatus BuildControlPointStatus(SceneObject panel)
     {
