@@ -29,6 +29,8 @@ internal static class MarkerHudLayout
         MarkerTemplates.Register<TutorialArrowShipMarkerWidget>(assets, root => BuildArrow<TutorialArrowShipMarkerWidget>(root));
         MarkerTemplates.Register<ShipMiniMapWidget>(assets, BuildShipIcon);
         MarkerTemplates.Register<ControlPointMiniMapWidget>(assets, BuildControlPointIcon);
+        MarkerTemplates.Register<AviationGroupMiniMapWidget>(assets, BuildAviationGroupIcon);
+        MarkerTemplates.Register<AviationCameraMiniMapWidget>(assets, BuildAviationCamera);
     }
 
     /// <summary>The layer every battle marker is placed on: the whole screen, its pivot at the centre.</summary>
@@ -327,6 +329,34 @@ internal static class MarkerHudLayout
         widget.Name = HudLayout.Image(letter, Color.White);
         widget.Name.PreserveAspect = true;
         widget.NameText = HudLayout.Label(root, "NameText", Vector2.Zero, new Vector2(20f, 20f), 15f, Color.White);
+        root.SetActive(false);
+    }
+
+    private static void BuildAviationGroupIcon(SceneObject root)
+    {
+        HudLayout.Box(root, new Vector2(0.5f), Vector2.Zero, new Vector2(12f, 12f));
+        var widget = root.AddComponent<AviationGroupMiniMapWidget>();
+        root.AddComponent<MarkerAnimator>();
+        var container = HudLayout.Child(root, "PreviewContainer");
+        Coldreef.Client.Ui.UiLayout.Stretch(container);
+        widget.PreviewContainer = container.Transform;
+        foreach (var type in Enum.GetValues<Coldreef.Client.Battle.Weapons.AirCraftType>())
+        {
+            var child = HudLayout.Child(container, type.ToString());
+            Coldreef.Client.Ui.UiLayout.Stretch(child);
+            HudLayout.Image(child, Color.White).Sprite = type == Coldreef.Client.Battle.Weapons.AirCraftType.TorpedoAirplane ? MarkerSprites.Ring : MarkerSprites.Disc;
+            child.SetActive(false);
+        }
+
+        root.SetActive(false);
+    }
+
+    private static void BuildAviationCamera(SceneObject root)
+    {
+        HudLayout.Box(root, new Vector2(0.5f), Vector2.Zero, Vector2.Zero);
+        root.AddComponent<AviationCameraMiniMapWidget>();
+        root.AddComponent<MarkerAnimator>();
+        HudLayout.Image(root, new Color(1f, 1f, 1f, 0.2f));
         root.SetActive(false);
     }
 
