@@ -39,6 +39,34 @@ public sealed class MarkerKindsTests : IDisposable
         Assert.Equal(text, PlayerShipModelWidget.LabelText("ship_none", own, tier));
 
     [Theory]
+    [InlineData("Spawn1Point2", 12, false)]
+    [InlineData("SpawnPoint7", 7, false)]
+    [InlineData("SpawnPoint", 0, true)]
+    public void A_spawn_points_number_is_the_digits_of_its_name(string name, int number, bool warned)
+    {
+        var warnings = new List<string>();
+        void Listen(LogLevel level, string message)
+        {
+            if (level == LogLevel.Warning)
+            {
+                warnings.Add(message);
+            }
+        }
+
+        DevLog.Written += Listen;
+        try
+        {
+            Assert.Equal(number, SpawnPointMiniMapProvider.GetIntFromName(name));
+        }
+        finally
+        {
+            DevLog.Written -= Listen;
+        }
+
+        Assert.Equal(warned, warnings.Contains("SpawnPoint name does not contain numeric part."));
+    }
+
+    [Theory]
     [InlineData(100f, "2.00  KM")]
     [InlineData(0f, "0.00  KM")]
     [InlineData(123456f, "2,469.12  KM")]

@@ -30,6 +30,7 @@ internal static class MarkerHudLayout
         MarkerTemplates.Register<ShipMiniMapWidget>(assets, BuildShipIcon);
         MarkerTemplates.Register<ControlPointMiniMapWidget>(assets, BuildControlPointIcon);
         MarkerTemplates.Register<AviationGroupMiniMapWidget>(assets, BuildAviationGroupIcon);
+        MarkerTemplates.Register<SpawnPointMiniMapWidget>(assets, BuildSpawnPointIcon);
         MarkerTemplates.Register<AviationCameraMiniMapWidget>(assets, BuildAviationCamera);
     }
 
@@ -77,10 +78,21 @@ internal static class MarkerHudLayout
     }
 
     /// <summary>The minimap at the top left: the map picture, its clipping mask and the manager.</summary>
-    public static MiniMapManager BuildMiniMap(SceneObject panel)
+    public static MiniMapManager BuildMiniMap(SceneObject panel) =>
+        MiniMap(panel, "MiniMap", new Vector2(0f, 1f), new Vector2(20f + (MiniMapSide / 2f), -110f - (MiniMapSide / 2f)), MiniMapSide);
+
+    /// <summary>The respawn screen's map of the points to come back at, its icons half transparent.</summary>
+    public static MiniMapManager BuildSpawnMiniMap(SceneObject panel)
     {
-        var map = HudLayout.Child(panel, "MiniMap");
-        HudLayout.Box(map, new Vector2(0f, 1f), new Vector2(20f + (MiniMapSide / 2f), -110f - (MiniMapSide / 2f)), new Vector2(MiniMapSide, MiniMapSide));
+        var manager = MiniMap(panel, "SpawnMiniMap", new Vector2(0.5f), new Vector2(0f, 60f), 560f);
+        manager.IsSpawnMinimap = true;
+        return manager;
+    }
+
+    private static MiniMapManager MiniMap(SceneObject panel, string name, Vector2 anchor, Vector2 position, float side)
+    {
+        var map = HudLayout.Child(panel, name);
+        HudLayout.Box(map, anchor, position, new Vector2(side, side));
         var picture = map.AddComponent<RawImage>();
         picture.Color = new Color(1f, 1f, 1f, 0.85f);
         picture.RaycastTarget = true;
@@ -348,6 +360,32 @@ internal static class MarkerHudLayout
             child.SetActive(false);
         }
 
+        root.SetActive(false);
+    }
+
+    private static void BuildSpawnPointIcon(SceneObject root)
+    {
+        HudLayout.Box(root, new Vector2(0.5f), Vector2.Zero, new Vector2(40f, 40f));
+        var widget = root.AddComponent<SpawnPointMiniMapWidget>();
+        root.AddComponent<MarkerAnimator>().ShowLength = 0.4f;
+        SceneObject Dot(string name, float size, Color color, Sprite sprite)
+        {
+            var dot = HudLayout.Child(root, name);
+            HudLayout.Box(dot, new Vector2(0.5f), Vector2.Zero, new Vector2(size, size));
+            HudLayout.Image(dot, color).Sprite = sprite;
+            dot.SetActive(false);
+            return dot;
+        }
+
+        widget.AllyObject = Dot("AllyObject", 26f, HudLayout.Ally, MarkerSprites.Disc);
+        widget.AllyObjectSelect = Dot("AllyObjectSelect", 34f, HudLayout.Local, MarkerSprites.Disc);
+        widget.AllyObjectSmall = Dot("AllyObjectSmall", 14f, HudLayout.Dead, MarkerSprites.Disc);
+        widget.WarningObject = Dot("WarningObject", 40f, HudLayout.Enemy, MarkerSprites.Ring);
+        var button = HudLayout.Child(root, "Button");
+        Coldreef.Client.Ui.UiLayout.Stretch(button);
+        HudLayout.Image(button, Color.Clear, raycast: true);
+        widget.Button = button.AddComponent<Button>();
+        button.SetActive(false);
         root.SetActive(false);
     }
 
