@@ -159,7 +159,6 @@ internal static class WeaponViewTemplates
     {
         AviationWeapon group = aircraft.Type == AirCraftType.TorpedoAirplane ? root.AddComponent<TorpedoGroup>() : root.AddComponent<BomberGroup>();
         group.PlaneProjectile = assets.Load<Template>(folder + PlaneTemplate);
-        root.AddComponent<UI.MiniMap.AviationGroupMiniMapProvider>();
     }
 
     private static void Bolt(SceneObject root, BulletProjectile projectile, string color, string name)

@@ -4,8 +4,8 @@ using Coldreef.Platform.Runtime;
 namespace UI.Markers;
 
 /// <summary>
-/// Gives torpedoes and mines their markers when they first start, and the local ship's turrets
-/// theirs when it spawns. Lives on the battle HUD's marker layer.
+/// Gives torpedoes and mines their markers when they first start, every ship's aircraft groups
+/// their minimap icons and the local ship's turrets their markers when the ship spawns. Lives on the battle HUD's marker layer.
 /// </summary>
 public sealed class WeaponMarkerSpawner : Behaviour
 {
@@ -13,9 +13,9 @@ public sealed class WeaponMarkerSpawner : Behaviour
     {
         TorpedoController.OnTorpedoStarted += OnTorpedoStarted;
         ShipController.OnShipSpawned += OnShipSpawned;
-        if (ShipController.LocalPlayerShip is { } local)
+        foreach (var ship in ShipController.AllShips)
         {
-            OnShipSpawned(local);
+            OnShipSpawned(ship);
         }
     }
 
@@ -42,6 +42,15 @@ public sealed class WeaponMarkerSpawner : Behaviour
 
     private static void OnShipSpawned(ShipController ship)
     {
+        // Every ship's aircraft groups show on the minimap.
+        foreach (var group in ship.SceneObject.GetComponentsInChildren<AviationWeapon>(includeInactive: true))
+        {
+            if (group.GetComponent<UI.MiniMap.AviationGroupMiniMapProvider>() is null)
+            {
+                group.SceneObject.AddComponent<UI.MiniMap.AviationGroupMiniMapProvider>();
+            }
+        }
+
         if (!ship.IsLocalPlayerShip)
         {
             return;
