@@ -24,6 +24,7 @@ public class EnergyShieldAbility : Ability, IDamagable
     public SceneObject? Shield;
 
     private float _CurrentHealth;
+    private EnergyShieldEffect? _EnergyShieldEffect;
 
     public override AbilityType Type => AbilityType.EnergyShieldAbility;
 
@@ -81,18 +82,78 @@ public class EnergyShieldAbility : Ability, IDamagable
     /// <summary>The hit effect of the kind at the point.</summary>
     public void PlayDamageEffects(EffectType effectType, Vector3 position)
     {
-        var name = effectType switch
+        // A mine's hit on the shield shows as a plain hit.
+        var name = effectType == EffectType.Mine ? "ShipHit" : ShipController.HitEffectName(effectType);
+        if (name is null)
         {
-            EffectType.None => null,
-            EffectType.Torpedo => "TorpedoHit",
-            EffectType.Laser => "LaserHit",
-            EffectType.Plasma => "PlasmaHit",
-            _ => "ShipHit",
-        };
-        if (name is not null)
-        {
-            ShipController.PlayEffectAt(name, position);
+            return;
         }
+
+        ShipController.PlayEffectAt(name, position);
+        _EnergyShieldEffect?.RegisterBurst(position, 1f);
+    }
+
+    /// <summary>The pooled dome for the graphics level in force: the simple one below level 1.</summary>
+    public EnergyShieldEffect? GetEnergyShieldEffect() =>
+        AbilityEffects.Play(Tools.GameSettings.GameSettings.Settings.GraphicsLevel.AppliedValue < 1 ? "EnergyShieldEffect_Low" : "EnergyShieldEffect_High", this) as EnergyShieldEffect;
+
+    /// <summary>
+    /// Adds the hit replay: it is taken only from the client that handles the shot's shooter, and a
+    /// reported amount is cut to what one weapon of the shooter deals, and to the shield's points.
+    /// </summary>
+    protected override void RegisterRpcs(CeldraView view)
+    {
+        base.RegisterRpcs(view);
+        view.RegisterRpc(ApplyDamageRpcName, rpc =>
+        {
+            if (rpc.Parameters.Length < 2 || rpc.Parameters[0] is not byte[] bytes)
+            {
+                DevLog.Warning(ApplyDamageRpcName + " without a damage record dropped");
+                return;
+            }
+
+            Guid shooterId;
+            try
+            {
+                shooterId = MessagePackSerializer.Deserialize<Damage>(bytes).PlayerGuid;
+            }
+            catch (MessagePackSerializationException e)
+            {
+                DevLog.Warning(ApplyDamageRpcName + " with a malformed damage record dropped: " + e.Message);
+                return;
+            }
+
+            var shooter = ShipController.GetShipByPlayerId(shooterId);
+            if (!ShipController.IsShooterClient(rpc.SenderActorNumber, shooterId, shooter))
+            {
+                DevLog.Warning(ApplyDamageRpcName + " on view " + view.ViewId + " from actor " + rpc.SenderActorNumber + ", which does not handle the shooter, dropped");
+                return;
+            }
+
+            EnergyShieldApplyDamageRPC(bytes, BoundDamage(AbilityNetwork.ToFloat(rpc.Parameters[1]), shooter));
+        });
+    }
+
+    /// <summary>A reported shield hit within what the shooter can deal: its strongest weapon, and never more than a fresh shield's points.</summary>
+    internal float BoundDamage(float resulting, ShipController? shooter)
+    {
+        if (!float.IsFinite(resulting) || resulting <= 0f)
+        {
+            return 0f;
+        }
+
+        if (shooter is not null && Owner is { } owner && shooter.TeamIndex == owner.TeamIndex)
+        {
+            return 0f;
+        }
+
+        var bound = (float)Health;
+        if (shooter is not null && ShipController.MaxRawHitDamage(shooter, VarnokLib.SharedLogic.Defs.WeaponSubtype.None) is > 0f and var strongest)
+        {
+            bound = MathF.Min(bound, strongest);
+        }
+
+        return MathF.Min(resulting, bound);
     }
 
     protected override void Awake()
@@ -115,9 +176,15 @@ public class EnergyShieldAbility : Ability, IDamagable
     {
         Shield?.SetActive(false);
         _CurrentHealth = Health;
+        _EnergyShieldEffect = GetEnergyShieldEffect();
     }
 
     protected override void ActivateEffect() => Shield?.SetActive(true);
 
-    protected override void DeactivateEffect() => Shield?.SetActive(false);
+    /// <summary>The dome notices by itself that the shield is down and fades.</summary>
+    protected override void DeactivateEffect()
+    {
+        Shield?.SetActive(false);
+        _EnergyShieldEffect = null;
+    }
 }

@@ -31,6 +31,7 @@ public static class BattleHudTemplates
         assets.RegisterTemplate(RewardItemTemplate, BuildRewardItem);
         assets.RegisterTemplate(LootItemTemplate, BuildLootItem);
         MarkerHudLayout.Register(assets);
+        AbilitySystem.AbilityHudTemplates.Register(assets);
         for (var n = 0; n <= 5; n++)
         {
             var number = n;

@@ -188,8 +188,18 @@ public abstract class PrimaryWeapon : Weapon, IUpdateNetworkView
     /// <summary>Whether a shot message came from the client that owns this weapon's view.</summary>
     protected bool IsFromOwner(CeldraRpc rpc) => CeldraView is { } view && rpc.SenderActorNumber == view.OwnerId;
 
-    /// <summary>Sends the weapon's shot message to every client through its view.</summary>
-    protected void SendShot(object?[] parameters) => SendShotMessage(parameters);
+    /// <summary>Sends the weapon's shot message to every client through its view; outside a room (offline) it runs here only.</summary>
+    protected void SendShot(object?[] parameters)
+    {
+        if (CeldraView is { Client.InRoom: true } || NetworkView is null)
+        {
+            SendShotMessage(parameters);
+        }
+        else
+        {
+            PerformShotRPC(parameters);
+        }
+    }
 
     private static float SignOrPlus(float value) => value < 0f ? -1f : 1f;
 

@@ -21,7 +21,7 @@ public class RocketProjectile : AirProjectile
     public const string TrailEffectName = "RocketTrail_v2";
     public const string DestroyEffectName = "RocketDestroy";
 
-    private static int _RocketId = -1;
+    private static readonly BattleIdCounter _RocketId = new();
 
     public float SteerAcceleration = 0.45f;
     public float SteerIntensity = 0.1f;
@@ -71,27 +71,11 @@ public class RocketProjectile : AirProjectile
 
     public float ClimbAltitude => _LaunchAltitude;
 
-    /// <summary>The next id of the local player's rockets in this battle.</summary>
-    public static int GetNextId()
-    {
-        if (_RocketId < 0)
-        {
-            _RocketId = FilledMatchData.LocalPlayerDataIndex * TorpedoProjectile.IdStride;
-        }
+    /// <summary>The next id of the local player's rockets in this battle (bots' ones on the master too).</summary>
+    public static int GetNextId() => _RocketId.Next();
 
-        _RocketId++;
-
-        // Never run into the next player's range.
-        if (_RocketId % TorpedoProjectile.IdStride == 0)
-        {
-            _RocketId -= TorpedoProjectile.IdStride - 1;
-        }
-
-        return _RocketId;
-    }
-
-    /// <summary>Starts the numbering afresh for a new battle; the next id is seeded from that battle's match data.</summary>
-    public static void ResetRocketId() => _RocketId = -1;
+    /// <summary>Numbers afresh for a new battle; within one battle the numbering goes on.</summary>
+    public static void ResetRocketId() => _RocketId.Reset();
 
     /// <summary>Anti-air fire takes the amount off the rocket's hit points; at 0 it is shot down.</summary>
     public void ShootDown(Damage damage) => ApplyDamage(damage);

@@ -20,12 +20,9 @@ public class TorpedoProjectile : Projectile, IDamagable
     public const float TrajectoryPeek = 1.5f;
     public const string HitEffectName = "TorpedoHit";
 
-    /// <summary>Ids of one battle and player: a player's ids start at its match-data index times this.</summary>
-    public const int IdStride = 1_000_000;
-
     private const float Gravity = 9.8f;
 
-    private static int _TorpedoId = -1;
+    private static readonly BattleIdCounter _TorpedoId = new();
 
     /// <summary>Running speed, metres per second (set per shot).</summary>
     public float Speed = 35f;
@@ -69,27 +66,11 @@ public class TorpedoProjectile : Projectile, IDamagable
     /// <summary>Team of the launching ship (from the shot's damage record).</summary>
     public int TeamIndex => ProjectileDamage.ShipInfo?.TeamIndex ?? -1;
 
-    /// <summary>The next id of the local player's torpedoes and mines in this battle.</summary>
-    public static int GetNextId()
-    {
-        if (_TorpedoId < 0)
-        {
-            _TorpedoId = FilledMatchData.LocalPlayerDataIndex * IdStride;
-        }
+    /// <summary>The next id of the local player's torpedoes and mines in this battle (bots' ones on the master too).</summary>
+    public static int GetNextId() => _TorpedoId.Next();
 
-        _TorpedoId++;
-
-        // Never run into the next player's range.
-        if (_TorpedoId % IdStride == 0)
-        {
-            _TorpedoId -= IdStride - 1;
-        }
-
-        return _TorpedoId;
-    }
-
-    /// <summary>Starts the numbering afresh; the next id is seeded from the match data of that moment.</summary>
-    public static void ResetTorpedoId() => _TorpedoId = -1;
+    /// <summary>Numbers afresh for a new battle; within one battle the numbering goes on.</summary>
+    public static void ResetTorpedoId() => _TorpedoId.Reset();
 
     /// <summary>Takes one hit point whatever the amount (the record may be absent); at 0 the torpedo blows up.</summary>
     public virtual void ApplyDamage(Damage? damage)

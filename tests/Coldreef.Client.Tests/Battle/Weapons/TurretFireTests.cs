@@ -98,10 +98,8 @@ public sealed class TurretFireTests : IDisposable
     }
 
     /// <summary>A ship of the game's content spawned at a place, initialised for a battle with turret stats.</summary>
-    internal static ShipController Armed(ShipRig rig, Vector3 position, int team)
-    {
-        var build = rig.Build("ship_rookie", shipId: 1 + team);
-        var configuration = new ShipConfiguration
+    internal static ShipController Armed(ShipRig rig, Vector3 position, int team) =>
+        ArmedShip.Spawn(rig, "ship_rookie", position, team, new ShipConfiguration
         {
             ShipStats = new ShipStats { Health = 5000, Speed = 30 },
             WeaponStats =
@@ -111,14 +109,5 @@ public sealed class TurretFireTests : IDisposable
                     Damage = 600, WeaponReloadSpeed = 250, Range = (int)Range, WeaponRotationSpeed = 90_000, Accuracy = 1000,
                 },
             },
-        };
-        // As the spawner does: initialised before its first frame, so the weapons start with their stats.
-        var template = rig.Construct(build) ?? throw new InvalidOperationException("The constructor gave no ship.");
-        var ship = (ShipController)rig.Assets.Instantiate(template);
-        ship.Transform.Position = position;
-        ship.TeamIndex = team;
-        ship.Initialize(new PlayerData { PlayerId = Guid.NewGuid(), TeamIndex = team, UserId = "player-" + team }, build, configuration, null);
-        rig.Client.Host.RunUntil(() => ship.WeaponsInitialized && ship.TurretController!.Initialized, 600);
-        return ship;
-    }
+        });
 }
