@@ -265,6 +265,7 @@ internal static class GamePanelLayout
         health.GhostBar = HudLayout.Bar(holder, "Ghost", new Vector2(0.5f), new Vector2(0f, 6f), size, Color.Clear, new Color(1f, 0.55f, 0.2f, 0.85f), fromRight: true);
         health.HealthBar = HudLayout.Bar(holder, "Health", new Vector2(0.5f), new Vector2(0f, 6f), size, new Color(0.3f, 0.85f, 0.35f, 1f), new Color(0.08f, 0.08f, 0.08f, 0.95f), fromRight: true);
         health.HealthInfo = HudLayout.Label(holder, "HealthInfo", new Vector2(0f, -20f), new Vector2(300f, 24f), 20f, HudLayout.Text);
+        MarkerHudLayout.BuildPlayerShipLabel(holder);
         return health;
     }
 

@@ -149,6 +149,7 @@ public static class MapScene
             point.CanDisable = row.CanDisable;
             point.IsCanBeVisible = row.Respawn;
             point._ID = SpawnPoint.CodeOf(row.Team, index, row.Respawn);
+            point.SceneObject.AddComponent<UI.MiniMap.SpawnPointMiniMapProvider>().RespawnPointDisplayNumber = index + 1;
         }
     }
 

@@ -80,11 +80,6 @@ internal static class ShipTemplates
         var movement = root.AddComponent<MovementController>();
         var view = Child(root, "View", Vector3.Zero, 0f);
         var shipView = view.AddComponent<ShipView>();
-
-        // After the view: the constructor takes the ship's first child as its view.
-        var status = Child(root, "StatusMarker", new Vector3(0f, hull.Freeboard + 7f, 0f), 0f);
-        status.AddComponent<UI.Markers.ShipStatusMarkerProvider>();
-        root.AddComponent<UI.MiniMap.ShipMiniMapProvider>();
         view.AddComponent<LODGroup>();
         var spots = Child(view, "AircraftSpots", Vector3.Zero, 0f);
         for (var i = 0; i < model.AircraftSpots.Length; i++)
@@ -134,6 +129,13 @@ internal static class ShipTemplates
         Child(aim, "Start", new Vector3(0f, 0f, -hull.Length / 2f), 0f);
         Child(aim, "End", new Vector3(0f, 0f, hull.Length / 2f), 0f);
         aim.AddComponent<AimRail>();
+        // The markers come last: the constructor and the render controller find the view and the weapons as the first two children.
+        var status = Child(root, "StatusMarker", new Vector3(0f, hull.Freeboard + 7f, 0f), 0f);
+        status.AddComponent<UI.Markers.ShipStatusMarkerProvider>();
+        var focus = Child(root, "FocusMarker", new Vector3(0f, hull.Freeboard, 0f), 0f).AddComponent<UI.Markers.FocusMarkerProvider>();
+        focus.Width = hull.Beam / 2f;
+        focus.Length = hull.Length / 2f;
+        root.AddComponent<UI.MiniMap.ShipMiniMapProvider>();
         if (TemplatePrototypes.Existing(template, root)?.Transform.GetChild(0).SceneObject.GetComponent<ShipView>() is { } prototype)
         {
             shipView.TakeConstructedContent(prototype);

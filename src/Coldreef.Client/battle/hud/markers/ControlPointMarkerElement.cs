@@ -170,5 +170,5 @@ public sealed class ControlPointMarkerElement : Behaviour
 
     public bool Visible() =>
         _Data?.ControlPoint is { } point && EngineObject.IsAlive(point)
-        && point.GetComponentInChildren<ControlPointMarkerProvider>() is { Visible: true };
+        && point.MarkerProvider is ControlPointMarkerProvider { Visible: true };
 }

@@ -10,7 +10,14 @@ public sealed class ControlPointMarkerProvider : MarkerProvider<ControlPointMark
 
     public ControlPoint? ControlPoint => _ControlPoint;
 
-    protected override void Awake() => _ControlPoint = GetComponentInParent<ControlPoint>();
+    protected override void Awake()
+    {
+        _ControlPoint = GetComponentInParent<ControlPoint>();
+        if (_ControlPoint is not null)
+        {
+            _ControlPoint.MarkerProvider ??= this;
+        }
+    }
 
     public override bool GetVisibility() => CameraArm.Instance is { } arm && arm.InView(Transform.Position);
 

@@ -25,7 +25,7 @@ public sealed class ControlPointStatus : Behaviour
             var badge = (ControlPointMarkerElement)GameRuntime.Current.Assets.Instantiate(template, Transform);
             badge.SceneObject.SetActive(true);
             badge.SceneObject.Name = Utils.RemoveClonePostfix(template.SceneObject.Name) + "_" + point.Name;
-            if (point.GetComponentInChildren<ControlPointMarkerProvider>() is { } provider && provider.GetMarkerData() is ControlPointMarkerData data)
+            if (point.MarkerProvider is ControlPointMarkerProvider provider && provider.GetMarkerData() is ControlPointMarkerData data)
             {
                 badge.SetMarkerData(data);
             }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Coldreef.Client.Battle.Hud.Camera;
+using Coldreef.Client.Battle.Hud.Focus;
 using Coldreef.Client.Battle.Session;
 using Coldreef.Client.Menu;
 using Coldreef.Platform.Input;
@@ -129,12 +130,12 @@ public sealed class ShipStatusMarkerProvider : MarkerProvider<ShipStatusMarkerWi
         data.NormalizedGhost = _GhostHealth;
         data.EmojiId = _EmojiId;
         var local = ShipController.LocalPlayerShip;
-        if (local is null || ship is null)
+        if (PlayerController.LocalPlayer is not { } player || local is null || ship is null)
         {
             return;
         }
 
-        data.Detailed = ShowAll || InputSystem.Current.GetKey(Key.LeftControl);
+        data.Detailed = ReferenceEquals(player.FocusController?.FocusedShip, ship) || ShowAll || InputSystem.Current.GetKey(Key.LeftControl);
         data.Allied = local.TeamIndex == ship.TeamIndex;
         data.Folowed = CameraArm.Instance is { } rig && ReferenceEquals(rig.Target, ship);
     }
