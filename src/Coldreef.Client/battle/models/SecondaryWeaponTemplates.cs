@@ -77,6 +77,7 @@ internal static class SecondaryWeaponTemplates
         var rocket = root.AddComponent<RocketProjectile>();
         rocket.StartSpeed = 15f;
         rocket.ThrustAcceleration = 0.5f;
+        rocket.SteerAcceleration = 1.5f;
         rocket.CloseAttackModeDistance = 60f;
         rocket.LaunchAltitude = 8f;
         var writer = new MeshWriter();

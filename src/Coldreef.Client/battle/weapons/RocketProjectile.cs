@@ -56,6 +56,7 @@ public class RocketProjectile : AirProjectile
     private Vector3 _LastTargetPosition;
     private bool _CloseAttackStartMode;
     private float _LaunchAltitude;
+    private bool _Launching;
 
     public override bool IsActive => SceneObject.ActiveInHierarchy;
 
@@ -80,6 +81,20 @@ public class RocketProjectile : AirProjectile
     /// <summary>Anti-air fire takes the amount off the rocket's hit points; at 0 it is shot down.</summary>
     public void ShootDown(Damage damage) => ApplyDamage(damage);
 
+    /// <summary>Launches the rocket; only a launch puts it in the battle's list (a fresh pool copy wakes too).</summary>
+    public override void PerformShot(Vector3 position, Quaternion rotation, Damage damage, int shotTimeStamp, bool compensateSpawnLag)
+    {
+        _Launching = true;
+        try
+        {
+            base.PerformShot(position, rotation, damage, shotTimeStamp, compensateSpawnLag);
+        }
+        finally
+        {
+            _Launching = false;
+        }
+    }
+
     public override void SimulateStep(float deltaTime)
     {
         var position = Transform.Position;
@@ -96,15 +111,15 @@ public class RocketProjectile : AirProjectile
         var step = _Velocity * deltaTime;
         var next = position + step;
         var length = step.Length();
-        if (length > 0f && ProjectileDamage.ShipInfo is { } instigator
-            && PhysicsSystem.Current.World.Raycast(position, step / length, length, Layers.Masks.Damagable, out var hit)
-            && hit.Collider is { } collider
-            && collider.SceneObject.GetComponentInParent<ShipController>()?.BattleShipId != instigator.BattleShipId
-            && collider.SceneObject.GetComponentInParent<IDamagable>() is { } target)
+        if (length > 0f && ProjectileDamage.ShipInfo is { } instigator)
         {
-            ProjectileDamage.Position = hit.Point;
-            ProjectileDamage.Normal = hit.Normal;
-            PerformHit(target);
+            if (PhysicsSystem.Current.World.Raycast(position, step / length, length, Layers.Masks.Damagable, out var hit)
+                && hit.Collider is { } collider && HitTarget(collider, instigator) is { } target)
+            {
+                ProjectileDamage.Position = hit.Point;
+                ProjectileDamage.Normal = hit.Normal;
+                PerformHit(target);
+            }
         }
 
         if (next.Y < 0f && SceneObject.ActiveSelf)
@@ -180,6 +195,11 @@ public class RocketProjectile : AirProjectile
     protected override void OnEnable()
     {
         base.OnEnable();
+        if (!_Launching)
+        {
+            return;
+        }
+
         RocketController.Add(this);
         Speed = StartSpeed;
         _LastTargetPosition = Target is { } target && IsAlive(target) ? TargetPoint(target) : EmptyAimPosition;
@@ -206,6 +226,12 @@ public class RocketProjectile : AirProjectile
     }
 
     protected override void OnDisable() => RocketController.Remove(this);
+
+    /// <summary>The damageable thing a collider belongs to, unless it is part of the instigator's own ship.</summary>
+    private static IDamagable? HitTarget(Collider collider, ShipInfo instigator) =>
+        collider.SceneObject.GetComponentInParent<ShipController>()?.BattleShipId != instigator.BattleShipId
+            ? collider.SceneObject.GetComponentInParent<IDamagable>()
+            : null;
 
     private Vector3 TargetPoint(ShipController target) =>
         target.AimRail is { Initialized: true } rail ? rail.GetLerpPoint(TargetOffset) : target.Transform.Position;

@@ -52,6 +52,7 @@ public class TorpedoProjectile : Projectile, IDamagable
     protected MeshRenderer[] _MeshRenderers = [];
 
     private bool _markerAdded;
+    private bool _Launching;
 
     /// <summary>Armed: at least the arming distance from the launch point.</summary>
     public bool Charged { get; set; }
@@ -107,9 +108,19 @@ public class TorpedoProjectile : Projectile, IDamagable
     /// <summary>Armed at <paramref name="p"/>: the arming distance from the launch point is reached.</summary>
     public virtual bool GetChargetStatus(Vector3 p) => Vector3.DistanceSquared(p, _StartPosition) >= MinDistanceDamageSqr;
 
+    /// <summary>Launches the torpedo; only a launch puts it in the battle's list (a fresh pool copy wakes too).</summary>
     public override void PerformShot(Vector3 position, Quaternion rotation, Damage damage, int shotTimeStamp, bool compensateSpawnLag)
     {
-        base.PerformShot(position, rotation, damage, shotTimeStamp, compensateSpawnLag);
+        _Launching = true;
+        try
+        {
+            base.PerformShot(position, rotation, damage, shotTimeStamp, compensateSpawnLag);
+        }
+        finally
+        {
+            _Launching = false;
+        }
+
         if (SceneObject.ActiveSelf)
         {
             SetupTrailEffect();
@@ -246,6 +257,11 @@ public class TorpedoProjectile : Projectile, IDamagable
     protected override void OnEnable()
     {
         base.OnEnable();
+        if (!_Launching)
+        {
+            return;
+        }
+
         Health = MaxHealth;
         _Submerged = false;
         Charged = false;
