@@ -105,6 +105,48 @@ public sealed class TorpedoTests : IDisposable
         Assert.All(torpedoes, t => Assert.True(t.Transform.Position.X > 10f));
     }
 
+    [Fact]
+    public void The_local_players_aiming_aid_shows_the_beam_sectors_and_the_reloading_fan_only_while_torpedoes_are_selected()
+    {
+        var me = Guid.NewGuid();
+        FilledMatchData.LocalPlayerId = () => me;
+        var ship = ArmedShip.Spawn(_rig, "ship_antares", Vector3.Zero, 1, Configuration(), me);
+        var enemy = Armed(new Vector3(200f, 0f, 0f), team: 2);
+        var group = ship.TorpedoController!;
+        var view = ship.SceneObject.GetComponentInChildren<TorpedoView>(includeInactive: true);
+        Assert.NotNull(view);
+        Assert.Same(group.TorpedoViewInstance, view.SceneObject);
+        _rig.Client.Host.RunFrames(2);
+        Assert.False(view.LeftSegment!.SceneObject.ActiveSelf);
+
+        ship.SetWeaponType(new ShipWeaponType(WeaponType.Torpedo, EquipmentWeaponType.Secondary));
+        ship.SetAim(Vector3.UnitX, 200f);
+        ship.SetAimTarget(enemy);
+        Assert.True(_rig.Client.Host.RunUntil(() => group.SelectedTorpedoWeapon is { LockedAtTarget: true }, 1200));
+        _rig.Client.Host.RunFrames(2);
+        Assert.True(view.LeftSegment.SceneObject.ActiveSelf && view.RightSegment!.SceneObject.ActiveSelf);
+        Assert.True(view.AimSegment!.SceneObject.ActiveSelf);
+        Assert.Equal(view.ReadyColor, view.AimSegment.FillColor);
+        Assert.Equal(20f, view.AimSegment.Angle);
+        Assert.Equal(group.SideAdjustedAngle, view.LeftSegment.Angle);
+        Assert.True(group.CanHit(enemy));
+        Assert.True(view.HitView!.GetComponent<TorpedoHitView>()!.HitSegment!.SceneObject.ActiveSelf);
+        var marks = view.TargetsView!.GetComponent<TorpedoTargetsView>()!.TargetViews;
+        Assert.Single(marks, m => m.ActiveSelf);
+
+        // After a salvo the fan fills again as the launcher reloads.
+        Assert.True(ship.Fire(oneShot: false));
+        _rig.Client.Host.RunFrames(2);
+        Assert.Equal(view.ReloadColor, view.AimSegment.FillColor);
+        Assert.True(view.AimSegment.Fill < 1f);
+
+        ship.SetWeaponType(new ShipWeaponType(WeaponType.Turret, EquipmentWeaponType.Primary));
+        _rig.Client.Host.RunFrames(2);
+        Assert.False(view.AimSegment.SceneObject.ActiveSelf);
+        Assert.False(view.LeftSegment.SceneObject.ActiveSelf);
+        Assert.False(view.HitView.ActiveSelf);
+    }
+
     public static TheoryData<float, bool> Meetings => new()
     {
         // Distance from the launch point to the hull, and whether the 40 m arming distance was reached.
@@ -208,8 +250,10 @@ public sealed class TorpedoTests : IDisposable
         Assert.Equal(1, TorpedoProjectile.GetNextId());
     }
 
-    private ShipController Armed(Vector3 position, int team) =>
-        ArmedShip.Spawn(_rig, "ship_antares", position, team, new ShipConfiguration
+    private ShipController Armed(Vector3 position, int team) => ArmedShip.Spawn(_rig, "ship_antares", position, team, Configuration());
+
+    private static ShipConfiguration Configuration() =>
+        new()
         {
             ShipStats = new ShipStats { Health = 5000, Speed = 30 },
             WeaponStats =
@@ -219,7 +263,7 @@ public sealed class TorpedoTests : IDisposable
                     Damage = 1200, WeaponReloadSpeed = 150, Range = 25, Speed = 18, MinDistanceDamage = 40, WeaponRotationSpeed = 90_000,
                 },
             },
-        });
+        };
 
     private TorpedoProjectile Launch(Vector3 start, float armingDistance, int maxHealth = 1, string instigator = "shooter")
     {
