@@ -214,13 +214,7 @@ public class RocketProjectile : AirProjectile
         _InitialDist = Horizontal(_LastTargetPosition - position).Length();
         _AltitudeYDelta = 1f + ((Random.Shared.NextSingle() * 1.9f) - 0.4f);
         _XZDelta = 1f + (Random.Shared.Next(-5, 15) / 10f);
-        if (_RocketTrail is null && VisualEffect.GetEffectResource<TrailEffect>(TrailEffectName) is not null
-            && VisualEffect.GetEffect<TrailEffect>(TrailEffectName) is { } trail)
-        {
-            _RocketTrail = trail;
-            trail.Attach(Transform);
-            trail.Play();
-        }
+        _RocketTrail ??= TrailEffect.PlayOn(TrailEffectName, Transform);
 
         _Right = Random.Shared.Next(2) == 0;
     }

@@ -204,13 +204,7 @@ public class TorpedoProjectile : Projectile, IDamagable
             return;
         }
 
-        var name = "Trail" + SceneObject.Name.Replace("(Clone)", string.Empty, StringComparison.Ordinal);
-        if (VisualEffect.GetEffectResource<TrailEffect>(name) is not null && VisualEffect.GetEffect<TrailEffect>(name) is { } trail)
-        {
-            _Trail = trail;
-            trail.Attach(Transform);
-            trail.Play();
-        }
+        _Trail = TrailEffect.PlayOn("Trail" + SceneObject.Name.Replace("(Clone)", string.Empty, StringComparison.Ordinal), Transform);
     }
 
     public override void KillProjectile()

@@ -66,7 +66,7 @@ public class TurretWeapon : TurretWeaponBase
         var projectile = pool.GetProjectile();
         if (pivot == 0)
         {
-            PlayShotVisualEffect();
+            PlayShotVisualEffect(ShotEffectName, FirePivots);
         }
 
         projectile.PackIndex = pivot;
@@ -99,18 +99,5 @@ public class TurretWeapon : TurretWeaponBase
     {
         TurretWeaponScheduler.Instance?.Unregister(this);
         base.OnDestroy();
-    }
-
-    private void PlayShotVisualEffect()
-    {
-        if (FirePivots.Count == 0 || VisualEffect.GetEffect<VisualEffect>(ShotEffectName) is not { } effect)
-        {
-            return;
-        }
-
-        var first = FirePivots[0];
-        effect.Transform.Position = FirePivots.Count > 1 ? (first.Position + FirePivots[^1].Position) * 0.5f : first.Position;
-        effect.Transform.Rotation = first.Rotation;
-        effect.Play();
     }
 }

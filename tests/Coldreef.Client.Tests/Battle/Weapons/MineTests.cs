@@ -16,39 +16,18 @@ namespace Coldreef.Client.Tests.Battle.Weapons;
 /// <summary>Mines of the game's template laid as the mine-laying ability lays them, beside real ships under the headless frame driver.</summary>
 public sealed class MineTests : IDisposable
 {
-    private readonly ShipRig _rig = new();
+    private readonly WeaponBattle _battle = new(stats: true);
     private readonly ProjectilePool _pool;
-    private int _views;
 
     public MineTests()
     {
-        Layers.Define();
-        StatContent.Register(_rig.Assets, ContentStore.Default);
-        ApplicationManager.ForceState(ApplicationState.Game);
-        BattleLinks.GameInProgress = static () => true;
-        BattleLinks.RoomReady = static () => true;
-        BattleLinks.ServerTime = () => (int)(_rig.Client.Host.Runtime.Time.Elapsed * 1000f);
-        ShipController.ViewAllocator = (_, view) => view.UpdateNetworkView(new CeldraNetworkView { ViewId = ++_views, OwnerId = 1 });
-        TorpedoController.ResetActiveTorpedoes();
-        _pool = ProjectilePool.Create("Mines", _rig.Assets.Load<Template>(SecondaryWeaponTemplates.MineTemplate)!);
+        _pool = ProjectilePool.Create("Mines", _battle.Rig.Assets.Load<Template>(SecondaryWeaponTemplates.MineTemplate)!);
 
         // A clock well past zero, so that a lay may be stamped seconds back.
-        _rig.Client.Host.RunFrames(600);
+        _battle.Rig.Client.Host.RunFrames(600);
     }
 
-    public void Dispose()
-    {
-        ShipController.ViewAllocator = null;
-        BattleLinks.GameInProgress = static () => false;
-        BattleLinks.RoomReady = static () => false;
-        BattleLinks.ServerTime = static () => 0;
-        ApplicationManager.ForceState(ApplicationState.None);
-        TorpedoController.ResetActiveTorpedoes();
-        ShipController.Dispose();
-        StaticPlayerBattleStatistic.Dispose();
-        EngineObject.DestroyImmediate(WeaponDamageConfig.Instance);
-        _rig.Dispose();
-    }
+    public void Dispose() => _battle.Dispose();
 
     public static TheoryData<float, float> LateLays => new()
     {
@@ -68,9 +47,9 @@ public sealed class MineTests : IDisposable
         Assert.Contains(mine, TorpedoController.ActiveTorpedoes);
         Assert.Equal(hidesAfter == 0f, mine.Charged);
 
-        Assert.True(_rig.Client.Host.RunUntil(() => !mine.IsVisible, 600));
+        Assert.True(_battle.Rig.Client.Host.RunUntil(() => !mine.IsVisible, 600));
         Assert.Equal(hidesAfter, Now - placed, 0.1f);
-        Assert.True(_rig.Client.Host.RunUntil(() => mine.Charged, 60));
+        Assert.True(_battle.Rig.Client.Host.RunUntil(() => mine.Charged, 60));
         Assert.Equal(0f, mine.Transform.Position.Y, 0.01f);
     }
 
@@ -85,9 +64,9 @@ public sealed class MineTests : IDisposable
         Assert.True(mine.Activated);
 
         // A target when it hides makes it seen again at the first check; it arms and runs at the hull.
-        Assert.True(_rig.Client.Host.RunUntil(() => mine.Charged, 120));
+        Assert.True(_battle.Rig.Client.Host.RunUntil(() => mine.Charged, 120));
         Assert.True(mine.IsVisible);
-        Assert.True(_rig.Client.Host.RunUntil(() => !mine.SceneObject.ActiveSelf, 600));
+        Assert.True(_battle.Rig.Client.Host.RunUntil(() => !mine.SceneObject.ActiveSelf, 600));
 
         Assert.True(Vector3.Distance(mine.Transform.Position, target.Transform.Position) < 8f);
         Assert.DoesNotContain(mine, TorpedoController.ActiveTorpedoes);
@@ -107,13 +86,13 @@ public sealed class MineTests : IDisposable
         for (var i = 0; i < 15; i++)
         {
             mine.SetTarget(target.BattleShipId);
-            _rig.Client.Host.RunFrames(60);
+            _battle.Rig.Client.Host.RunFrames(60);
         }
 
         Assert.True(mine.SceneObject.ActiveSelf);
         var last = Now;
         mine.SetTarget(target.BattleShipId);
-        Assert.True(_rig.Client.Host.RunUntil(() => !mine.SceneObject.ActiveSelf, 1200));
+        Assert.True(_battle.Rig.Client.Host.RunUntil(() => !mine.SceneObject.ActiveSelf, 1200));
         Assert.Equal(10f, Now - last, 0.1f);
         Assert.Equal(0, StaticPlayerBattleStatistic.GetOrCreate(owner.PlayerId).Achievements.GetValueOrDefault(AchievementType.TorpedoHit));
     }
@@ -124,16 +103,16 @@ public sealed class MineTests : IDisposable
         var owner = Ship(Vector3.Zero, team: 1);
         var enemy = Ship(new Vector3(0f, 0f, 300f), team: 2);
         var mine = Lay(owner, new Vector3(0f, 0f, 200f), lateSeconds: 0f, delay: 1f);
-        Assert.True(_rig.Client.Host.RunUntil(() => !mine.IsVisible, 120));
-        _rig.Client.Host.RunFrames(60);
+        Assert.True(_battle.Rig.Client.Host.RunUntil(() => !mine.IsVisible, 120));
+        _battle.Rig.Client.Host.RunFrames(60);
         Assert.False(mine.IsVisible);
 
         enemy.Rigidbody!.IsKinematic = true;
         enemy.Rigidbody.Position = new Vector3(0f, 0f, 200f + mine.MineDisplayRadius);
-        Assert.True(_rig.Client.Host.RunUntil(() => mine.IsVisible, 30));
+        Assert.True(_battle.Rig.Client.Host.RunUntil(() => mine.IsVisible, 30));
     }
 
-    private float Now => _rig.Client.Host.Runtime.Time.Elapsed;
+    private float Now => _battle.Rig.Client.Host.Runtime.Time.Elapsed;
 
     /// <summary>As the ability lays one: from its pool, values set, shot with the lay's stamp, then the group's target (none).</summary>
     private MineProjectile Lay(ShipController owner, Vector3 at, float lateSeconds, float delay = 5f, float mineSpeed = 10f)
@@ -162,5 +141,5 @@ public sealed class MineTests : IDisposable
     }
 
     private ShipController Ship(Vector3 position, int team) =>
-        ArmedShip.Spawn(_rig, "ship_rookie", position, team, new ShipConfiguration { ShipStats = new ShipStats { Health = 50_000, Speed = 30 } });
+        ArmedShip.Spawn(_battle.Rig, "ship_rookie", position, team, new ShipConfiguration { ShipStats = new ShipStats { Health = 50_000, Speed = 30 } });
 }

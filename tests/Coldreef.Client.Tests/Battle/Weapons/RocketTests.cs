@@ -18,35 +18,14 @@ namespace Coldreef.Client.Tests.Battle.Weapons;
 [Collection(EffectPoolCollection.Name)]
 public sealed class RocketTests : IDisposable
 {
-    private readonly ShipRig _rig = new();
-    private int _views;
+    private readonly WeaponBattle _battle = new(stats: true);
 
     public RocketTests()
     {
-        Layers.Define();
-        BattleEffects.Register(_rig.Assets, ContentStore.Default);
-        StatContent.Register(_rig.Assets, ContentStore.Default);
-        ApplicationManager.ForceState(ApplicationState.Game);
-        BattleLinks.GameInProgress = static () => true;
-        BattleLinks.RoomReady = static () => true;
-        BattleLinks.ServerTime = () => (int)(_rig.Client.Host.Runtime.Time.Elapsed * 1000f);
-        ShipController.ViewAllocator = (_, view) => view.UpdateNetworkView(new CeldraNetworkView { ViewId = ++_views, OwnerId = 1 });
-        RocketController.ResetActiveRockets();
+        BattleEffects.Register(_battle.Rig.Assets, ContentStore.Default);
     }
 
-    public void Dispose()
-    {
-        ShipController.ViewAllocator = null;
-        BattleLinks.GameInProgress = static () => false;
-        BattleLinks.RoomReady = static () => false;
-        BattleLinks.ServerTime = static () => 0;
-        ApplicationManager.ForceState(ApplicationState.None);
-        RocketController.ResetActiveRockets();
-        ShipController.Dispose();
-        StaticPlayerBattleStatistic.Dispose();
-        EngineObject.DestroyImmediate(WeaponDamageConfig.Instance);
-        _rig.Dispose();
-    }
+    public void Dispose() => _battle.Dispose();
 
     [Fact]
     public void A_salvo_homes_onto_the_rail_of_a_moving_ship_and_never_strikes_its_own_hull()
@@ -59,7 +38,7 @@ public sealed class RocketTests : IDisposable
         Assert.Same(group, shooter.CurrentWeaponController);
         group.SetTarget(target);
         shooter.SetAimPosition(target.Transform.Position);
-        Assert.True(_rig.Client.Host.RunUntil(() => group.Weapons.All(w => w.LockedAtTarget && w.CurrentRotationAngle == w.TargetRotationAngle), 600));
+        Assert.True(_battle.Rig.Client.Host.RunUntil(() => group.Weapons.All(w => w.LockedAtTarget && w.CurrentRotationAngle == w.TargetRotationAngle), 600));
 
         var launched = new List<RocketProjectile>();
         var ended = new List<(RocketProjectile Rocket, Vector3 At, Vector3 Rail)>();
@@ -74,7 +53,7 @@ public sealed class RocketTests : IDisposable
             // The target drifts across the line of fire at 15 m/s while the rockets fly.
             target.SceneObject.AddComponent<Drift>().Velocity = new Vector3(15f, 0f, 0f);
             var start = target.Transform.Position;
-            Assert.True(_rig.Client.Host.RunUntil(() => launched.Count == group.Weapons.Sum(w => w.ShotsPerFire) && RocketController.ActiveRockets.Count == 0, 1200));
+            Assert.True(_battle.Rig.Client.Host.RunUntil(() => launched.Count == group.Weapons.Sum(w => w.ShotsPerFire) && RocketController.ActiveRockets.Count == 0, 1200));
             Assert.True(target.Transform.Position.X - start.X > 20f);
         }
         finally
@@ -99,9 +78,9 @@ public sealed class RocketTests : IDisposable
         var group = shooter.RocketController!;
         shooter.SetWeaponType(new ShipWeaponType(WeaponType.Rocket, EquipmentWeaponType.Secondary));
         shooter.SetAim(Vector3.UnitZ, 100f);
-        Assert.True(_rig.Client.Host.RunUntil(() => group.Weapons.All(w => w.LockedAtTarget), 120));
+        Assert.True(_battle.Rig.Client.Host.RunUntil(() => group.Weapons.All(w => w.LockedAtTarget), 120));
         Assert.True(shooter.Fire(oneShot: false));
-        Assert.True(_rig.Client.Host.RunUntil(() => RocketController.ActiveRockets.Count > 0, 60));
+        Assert.True(_battle.Rig.Client.Host.RunUntil(() => RocketController.ActiveRockets.Count > 0, 60));
 
         var rocket = RocketController.ActiveRockets[0];
         Assert.Null(rocket.Target);
@@ -118,7 +97,7 @@ public sealed class RocketTests : IDisposable
         Box("Other", new Vector3(0f, 3f, 45f), out var otherHits);
         var rocket = Rocket(new Vector3(0f, 3f, 0f), Vector3.UnitZ, own.GetComponent<ShipController>()!.BattleShipId, lifeTime: 5f);
 
-        Assert.True(_rig.Client.Host.RunUntil(() => !rocket.IsActive, 300));
+        Assert.True(_battle.Rig.Client.Host.RunUntil(() => !rocket.IsActive, 300));
         Assert.Empty(ownHits.Damages);
         var hit = Assert.Single(otherHits.Damages);
         Assert.Equal(EffectType.Big, hit.EffectType);
@@ -146,7 +125,7 @@ public sealed class RocketTests : IDisposable
                 rocket.ShootDown(new Damage(80f, null));
                 break;
             default:
-                Assert.True(_rig.Client.Host.RunUntil(() => !rocket.IsActive, 600));
+                Assert.True(_battle.Rig.Client.Host.RunUntil(() => !rocket.IsActive, 600));
                 break;
         }
 
@@ -170,12 +149,12 @@ public sealed class RocketTests : IDisposable
     private RocketProjectile Rocket(Vector3 position, Vector3 forward, string instigator = "shooter", float lifeTime = 1f)
     {
         const string path = "Tests/Rocket";
-        if (!_rig.Assets.Contains(path))
+        if (!_battle.Rig.Assets.Contains(path))
         {
-            _rig.Assets.RegisterTemplate(path, root => root.AddComponent<RocketProjectile>().StartSpeed = 20f);
+            _battle.Rig.Assets.RegisterTemplate(path, root => root.AddComponent<RocketProjectile>().StartSpeed = 20f);
         }
 
-        var rocket = (RocketProjectile)ProjectilePool.Create("Rockets", _rig.Assets.Load<Template>(path)!).GetProjectile();
+        var rocket = (RocketProjectile)ProjectilePool.Create("Rockets", _battle.Rig.Assets.Load<Template>(path)!).GetProjectile();
         rocket.MaxHealth = 100f;
         rocket.MaxSpeed = 40f;
         rocket.LifeTime = lifeTime;
@@ -185,7 +164,7 @@ public sealed class RocketTests : IDisposable
     }
 
     private ShipController Armed(string model, Vector3 position, int team) =>
-        ArmedShip.Spawn(_rig, model, position, team, new ShipConfiguration
+        ArmedShip.Spawn(_battle.Rig, model, position, team, new ShipConfiguration
         {
             ShipStats = new ShipStats { Health = 50_000, Speed = 30 },
             WeaponStats =
