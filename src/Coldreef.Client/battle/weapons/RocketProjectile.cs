@@ -56,7 +56,6 @@ public class RocketProjectile : AirProjectile
     private Vector3 _LastTargetPosition;
     private bool _CloseAttackStartMode;
     private float _LaunchAltitude;
-    private bool _Launching;
 
     public override bool IsActive => SceneObject.ActiveInHierarchy;
 
@@ -80,20 +79,6 @@ public class RocketProjectile : AirProjectile
 
     /// <summary>Anti-air fire takes the amount off the rocket's hit points; at 0 it is shot down.</summary>
     public void ShootDown(Damage damage) => ApplyDamage(damage);
-
-    /// <summary>Launches the rocket; only a launch puts it in the battle's list (a fresh pool copy wakes too).</summary>
-    public override void PerformShot(Vector3 position, Quaternion rotation, Damage damage, int shotTimeStamp, bool compensateSpawnLag)
-    {
-        _Launching = true;
-        try
-        {
-            base.PerformShot(position, rotation, damage, shotTimeStamp, compensateSpawnLag);
-        }
-        finally
-        {
-            _Launching = false;
-        }
-    }
 
     public override void SimulateStep(float deltaTime)
     {
@@ -195,7 +180,7 @@ public class RocketProjectile : AirProjectile
     protected override void OnEnable()
     {
         base.OnEnable();
-        if (!_Launching)
+        if (!Launching)
         {
             return;
         }

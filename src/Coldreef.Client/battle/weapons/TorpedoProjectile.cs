@@ -52,7 +52,7 @@ public class TorpedoProjectile : Projectile, IDamagable
     protected MeshRenderer[] _MeshRenderers = [];
 
     private bool _markerAdded;
-    private bool _Launching;
+
 
     /// <summary>Armed: at least the arming distance from the launch point.</summary>
     public bool Charged { get; set; }
@@ -108,18 +108,9 @@ public class TorpedoProjectile : Projectile, IDamagable
     /// <summary>Armed at <paramref name="p"/>: the arming distance from the launch point is reached.</summary>
     public virtual bool GetChargetStatus(Vector3 p) => Vector3.DistanceSquared(p, _StartPosition) >= MinDistanceDamageSqr;
 
-    /// <summary>Launches the torpedo; only a launch puts it in the battle's list (a fresh pool copy wakes too).</summary>
     public override void PerformShot(Vector3 position, Quaternion rotation, Damage damage, int shotTimeStamp, bool compensateSpawnLag)
     {
-        _Launching = true;
-        try
-        {
-            base.PerformShot(position, rotation, damage, shotTimeStamp, compensateSpawnLag);
-        }
-        finally
-        {
-            _Launching = false;
-        }
+        base.PerformShot(position, rotation, damage, shotTimeStamp, compensateSpawnLag);
 
         if (SceneObject.ActiveSelf)
         {
@@ -251,7 +242,7 @@ public class TorpedoProjectile : Projectile, IDamagable
     protected override void OnEnable()
     {
         base.OnEnable();
-        if (!_Launching)
+        if (!Launching)
         {
             return;
         }
