@@ -166,9 +166,8 @@ internal static class SecondaryWeaponTemplates
         mine.Speed = 0f;
         mine.RotationSpeed = 2f;
         mine.MaxHealth = 1;
-        var palette = new ShipPalette();
-        mine.Team1Material = palette.Get("#3c8cd8");
-        mine.Team2Material = palette.Get("#d84b3c");
+        mine.Team1Material = new Material(MineRenderController.MineShader, "Mine team") { Color = ShipPalette.ParseColor("#3c8cd8") };
+        mine.Team2Material = new Material(MineRenderController.MineShader, "Mine enemy") { Color = ShipPalette.ParseColor("#d84b3c") };
         var model = ShipTemplates.Child(root, "Model", Vector3.Zero, 0f);
         var body = ShipTemplates.Child(model, "Body", Vector3.Zero, 0f);
         body.Transform.LocalScale = new Vector3(1.2f, 1.2f, 1.2f);
