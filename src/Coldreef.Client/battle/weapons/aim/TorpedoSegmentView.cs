@@ -15,7 +15,8 @@ public class TorpedoSegmentView : Behaviour
     public const string AimShaderName = "View/TorpedoView";
     public const string SideShaderName = "View/SideView";
 
-    public static readonly int[] Triangles = [0, 1, 3, 3, 1, 2, 3, 2, 4, 3, 4, 5, 3, 5, 7, 6, 3, 7];
+    // (0, 1, 3), (3, 1, 2), (3, 2, 4), (3, 4, 5), (3, 5, 7), (6, 3, 7), each wound to face up in this renderer.
+    public static readonly int[] Triangles = [0, 3, 1, 3, 2, 1, 3, 4, 2, 3, 5, 4, 3, 7, 5, 6, 7, 3];
 
     private static readonly Shader AimShader = Shader.Find(AimShaderName) ?? Shader.Define(AimShaderName, ShaderKind.Additive);
     private static readonly Shader SideShader = Shader.Find(SideShaderName) ?? Shader.Define(SideShaderName, ShaderKind.Additive);
