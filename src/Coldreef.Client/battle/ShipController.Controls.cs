@@ -22,6 +22,12 @@ public partial class ShipController
     /// <summary>The turret group of the slots equipped as secondary.</summary>
     public TurretController? SecondaryTurretController { get; private set; }
 
+    /// <summary>The rocket launcher group; none on a ship without rocket mounts.</summary>
+    public RocketController? RocketController { get; private set; }
+
+    /// <summary>The torpedo launcher group; none on a ship without torpedo mounts.</summary>
+    public TorpedoController? TorpedoController { get; private set; }
+
     /// <summary>The selected weapon group; none after selecting a battery kind.</summary>
     public PrimaryWeaponController? CurrentWeaponController { get; private set; }
 
@@ -71,10 +77,12 @@ public partial class ShipController
     public PrimaryWeaponController? GetWeaponController(ShipWeaponType type) => type.WeaponType switch
     {
         WeaponType.Turret => type.EquipmentType == EquipmentWeaponType.Secondary ? SecondaryTurretController : TurretController,
+        WeaponType.Rocket => RocketController,
+        WeaponType.Torpedo => TorpedoController,
         _ => ExtraWeaponController?.Invoke(this, type),
     };
 
-    /// <summary>The rocket, torpedo and aviation groups; their controllers point this at themselves.</summary>
+    /// <summary>The aviation groups; their controller points this at itself.</summary>
     internal static Func<ShipController, ShipWeaponType, PrimaryWeaponController?>? ExtraWeaponController { get; set; }
 
     public void SetWeaponType(ShipWeaponType type)
@@ -219,8 +227,14 @@ public partial class ShipController
         TurretController = SceneObject.GetComponentInChildren<TurretController>(includeInactive: true) ?? SceneObject.AddComponent<TurretController>();
         SecondaryTurretController = SceneObject.AddComponent<TurretController>();
         SecondaryTurretController.SetSecodary();
+        RocketController = SceneObject.GetComponentInChildren<RocketController>(includeInactive: true)
+                           ?? (HasMountOf(WeaponType.Rocket) ? SceneObject.AddComponent<RocketController>() : null);
+        TorpedoController = SceneObject.GetComponentInChildren<TorpedoController>(includeInactive: true)
+                            ?? (HasMountOf(WeaponType.Torpedo) ? SceneObject.AddComponent<TorpedoController>() : null);
         CurrentWeaponController = TurretController;
     }
 
     partial void SpawnWeaponControllerState() => CalculateDps();
+
+    private bool HasMountOf(WeaponType type) => WeaponSlots.Any(slot => slot.WeaponType == type);
 }

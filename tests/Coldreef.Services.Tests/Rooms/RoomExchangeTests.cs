@@ -80,6 +80,17 @@ public sealed class RoomExchangeTests
         rig.Pump(() => aim is not null);
         Assert.Equal(3.5f, aim);
 
+        // A call to all runs once on every client: the sender's copy at once, never again from the room.
+        var runs = new List<string>();
+        viewA.AddRpc("HitRPC", _ => runs.Add("a"));
+        viewB.AddRpc("HitRPC", _ => runs.Add("b"));
+        Assert.True(a.Rpc(viewA, "HitRPC", RoomEventTarget.All, parameters: a.BeginRpc()));
+        Assert.Equal(["a"], runs);
+        rig.Pump(() => runs.Count == 2);
+        Assert.True(a.RaiseEvent(13, [1], RoomEventTarget.Actors, [b.LocalActorNumber]));
+        rig.Pump(() => received.Count == 2);
+        Assert.Equal(["a", "b"], runs);
+
         var switched = new List<int>();
         b.MasterClientSwitched += p => switched.Add(p.ActorNumber);
         a.LeaveRoom();

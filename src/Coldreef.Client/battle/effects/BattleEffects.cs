@@ -91,6 +91,7 @@ public static class BattleEffects
         _ when name.StartsWith(WaterLandingPrefix, StringComparison.Ordinal) => typeof(ShipDownWaterEffect),
         "RespawnEffect" => typeof(ShipJumpRespawnEffect),
         "RespawnMineEffect" => typeof(MineJumpRespawnEffect),
+        "MineDetectedRadiusEffect" => typeof(MineDetectedRadiusEffect),
         "RocketDestroy" => typeof(SpritesheetEffect),
         "RocketTrail_v2" => typeof(TrailEffect),
         "Effect_GunShoot" or "Effect_PlasmaGunShoot" or "Effect_RocketShoot" => typeof(FireEffect),

@@ -121,6 +121,12 @@ internal static class ShipTemplates
         Child(rail, "Start", new Vector3(0f, 0f, -model.Hull.Length / 2f), 0f);
         Child(rail, "End", new Vector3(0f, 0f, model.Hull.Length / 2f), 0f);
         rail.AddComponent<ViewRail>();
+
+        // Stern to bow along the hull above the water: homing rockets, mines and lasers aim at points of it.
+        var aimRail = Child(root, "AimRail", new Vector3(0f, hull.Freeboard * 0.5f, 0f), 0f);
+        Child(aimRail, "Start", new Vector3(0f, 0f, -hull.Length * 0.4f), 0f);
+        Child(aimRail, "End", new Vector3(0f, 0f, hull.Length * 0.4f), 0f);
+        aimRail.AddComponent<AimRail>();
         if (TemplatePrototypes.Existing(template, root)?.Transform.GetChild(0).SceneObject.GetComponent<ShipView>() is { } prototype)
         {
             shipView.TakeConstructedContent(prototype);

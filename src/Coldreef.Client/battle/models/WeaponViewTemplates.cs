@@ -58,6 +58,18 @@ internal static class WeaponViewTemplates
                 return;
             }
 
+            if (view.Kind == WeaponType.Rocket)
+            {
+                SecondaryWeaponTemplates.RocketLauncher(assets, root, view, palette);
+                return;
+            }
+
+            if (view.Kind == WeaponType.Torpedo)
+            {
+                SecondaryWeaponTemplates.TorpedoLauncher(assets, root, view, palette);
+                return;
+            }
+
             if (view.Kind == WeaponType.Aviation)
             {
                 root.AddComponent<MountedAviationWeapon>().PlaneProjectile = assets.Load<Template>(folder + PlaneTemplate);

@@ -132,6 +132,7 @@ public sealed partial class GameManager : SingletonBehaviour<GameManager>
         Hud.Effects.VisualEffect.PrewarmSystem();
         StartRoutine(RepeatAllocateNetworkViewsTask());
         Session?.Attach(this);
+        ResetBattleProjectiles();
     }
 
     protected override void OnDestroy()
@@ -145,6 +146,7 @@ public sealed partial class GameManager : SingletonBehaviour<GameManager>
         }
 
         WindowsManager.OnCreated -= OnCreatedWindowsManager;
+        ResetBattleProjectiles();
         ShipController.OnShipBecameDead -= OnShipDeath;
         ShipController.OnAnyShipKilled -= OnAnyShipKilled;
         StaticPlayerBattleStatistic.Dispose();

@@ -3,7 +3,7 @@ using CommonProtocol;
 namespace Coldreef.Client.Battle.Weapons;
 
 /// <summary>
-/// Stands in for the rocket and torpedo kinds until they land: a weapon view
+/// Stands in for the weapon kinds that have not landed yet: a weapon view
 /// that sits on its mount and knows its definition and type; it fires nothing and joins no group.
 /// </summary>
 public class MountedWeapon : PrimaryWeapon

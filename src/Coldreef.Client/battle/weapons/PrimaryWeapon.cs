@@ -159,8 +159,69 @@ public abstract class PrimaryWeapon : Weapon, IUpdateNetworkView
     {
     }
 
-    /// <summary>Sends the weapon's shot message to every client through its view.</summary>
-    protected void SendShot(object?[] parameters) => SendShotMessage(parameters);
+    /// <summary>
+    /// The stats of the weapon's slot kind, with the salvo's damage and the recharge time read: the damage
+    /// stat shared by every mount of that kind and the weapon's <paramref name="pivots"/>. None without stats.
+    /// </summary>
+    protected WeaponStats? ReadSalvoStats(int pivots)
+    {
+        if (Owner is not { } owner || !owner.WeaponsStats.TryGetValue(EquipmentType, out var stats) || stats is null)
+        {
+            return null;
+        }
+
+        var shares = owner.WeaponSlots.Count(s => s._EquippedWeaponType == EquipmentType) * pivots;
+        var damage = owner.BuffedWeaponStat(ShipStatName.Damage, WeaponSubtype, stats, divideThousand: false);
+        Damage = shares > 0 ? damage / shares : damage;
+        var reload = owner.BuffedWeaponStat(ShipStatName.WeaponReloadSpeed, WeaponSubtype, stats, divideThousand: true);
+        if (reload > 0f)
+        {
+            RechargeTimeReal = 1f / reload;
+        }
+
+        return stats;
+    }
+
+    /// <summary>
+    /// Plays a pooled muzzle effect at the first pivot, or halfway between the first and the last, turned
+    /// like the first; a muzzle flash drifts with the firing ship's velocity.
+    /// </summary>
+    protected static void PlayShotVisualEffect(string name, IReadOnlyList<Transform> pivots, Vector3 startVelocity = default)
+    {
+        if (pivots.Count == 0 || !Effects.BattleEffects.Has(name) || Hud.Effects.VisualEffect.GetEffect<Hud.Effects.VisualEffect>(name) is not { } effect)
+        {
+            return;
+        }
+
+        var first = pivots[0];
+        effect.Transform.Position = pivots.Count > 1 ? (first.Position + pivots[^1].Position) * 0.5f : first.Position;
+        effect.Transform.Rotation = first.Rotation;
+        if (effect is Hud.Effects.FireEffect fire)
+        {
+            fire.StartVelocity = startVelocity;
+        }
+
+        effect.Play();
+    }
+
+    /// <summary>A received shot message; a kind may refuse messages that did not come from the weapon's owner.</summary>
+    protected virtual void OnShotRpc(CeldraRpc rpc) => PerformShotRPC(rpc.Parameters);
+
+    /// <summary>Whether a shot message came from the client that owns this weapon's view.</summary>
+    protected bool IsFromOwner(CeldraRpc rpc) => CeldraView is { } view && rpc.SenderActorNumber == view.OwnerId;
+
+    /// <summary>Sends the weapon's shot message to every client through its view; outside a room (offline) it runs here only.</summary>
+    protected void SendShot(object?[] parameters)
+    {
+        if (CeldraView is { Client.InRoom: true } || NetworkView is null)
+        {
+            SendShotMessage(parameters);
+        }
+        else
+        {
+            PerformShotRPC(parameters);
+        }
+    }
 
     private static float SignOrPlus(float value) => value < 0f ? -1f : 1f;
 
@@ -186,7 +247,7 @@ public abstract class PrimaryWeapon : Weapon, IUpdateNetworkView
         if (CeldraView is null)
         {
             CeldraView = GetComponent<CeldraView>() ?? SceneObject.AddComponent<CeldraView>();
-            CeldraView.RegisterRpc(nameof(PerformShotRPC), rpc => PerformShotRPC(rpc.Parameters));
+            CeldraView.RegisterRpc(nameof(PerformShotRPC), OnShotRpc);
         }
 
         CeldraView.OwnerId = view.OwnerId;

@@ -12,6 +12,8 @@ public partial class PrimaryWeaponSlot
 
         var group = weapon.ControllerType == typeof(TurretController)
             ? ship.GetWeaponController(new ShipWeaponType(CommonProtocol.WeaponType.Turret, weapon.EquipmentType))
+            : weapon.ControllerType == typeof(RocketController) ? ship.RocketController
+            : weapon.ControllerType == typeof(TorpedoController) ? ship.TorpedoController
             : null;
         group?.AddWeapon(weapon);
     }

@@ -1,0 +1,55 @@
+using CommonProtocol;
+
+namespace Coldreef.Client.Battle.Weapons;
+
+/// <summary>The group of a ship's rocket launchers: the target its salvoes go for, and the battle-wide list of rockets in flight.</summary>
+public class RocketController : PrimaryWeaponController<RocketWeapon>
+{
+    private static List<RocketProjectile>? _ActiveRockets;
+
+    private ShipController? _Target;
+
+    /// <summary>Every rocket in flight in this battle; created on first use.</summary>
+    public static List<RocketProjectile> ActiveRockets => _ActiveRockets ??= new();
+
+    /// <summary>Raised when a rocket is launched.</summary>
+    public static event Action<RocketProjectile>? OnRocketLaunched;
+
+    /// <summary>Raised when a rocket ends: hit, water, shot down or life time.</summary>
+    public static event Action<RocketProjectile>? OnRocketDestroyed;
+
+    public override EquipmentWeaponType EquipmentType => EquipmentWeaponType.Secondary;
+
+    /// <summary>
+    /// The local player's ship goes for the ship it aims at (the focused enemy the player controller
+    /// sets each frame); any other ship for the one last given to <see cref="SetTarget"/>.
+    /// </summary>
+    public ShipController? Target => Owner is { IsLocalPlayerShip: true } owner ? owner.AimTarget : _Target;
+
+    public static void ResetActiveRockets()
+    {
+        if (_ActiveRockets is { Count: > 0 })
+        {
+            _ActiveRockets.Clear();
+        }
+    }
+
+    public void SetTarget(ShipController? target) => _Target = target;
+
+    internal static void Add(RocketProjectile rocket)
+    {
+        if (!ActiveRockets.Contains(rocket))
+        {
+            ActiveRockets.Add(rocket);
+            OnRocketLaunched?.Invoke(rocket);
+        }
+    }
+
+    internal static void Remove(RocketProjectile rocket)
+    {
+        if (_ActiveRockets is not null && _ActiveRockets.Remove(rocket))
+        {
+            OnRocketDestroyed?.Invoke(rocket);
+        }
+    }
+}
