@@ -214,16 +214,16 @@ internal static class GamePanelLayout
     private static SceneObject BuildWeapons(SceneObject controls)
     {
         var weapons = HudLayout.Child(controls, "WeaponWidget");
-        HudLayout.Box(weapons, new Vector2(1f, 0f), new Vector2(-330f, 140f), new Vector2(600f, 220f));
+        HudLayout.Box(weapons, new Vector2(1f, 0f), new Vector2(-330f, 105f), new Vector2(600f, 190f));
 
-        var fire = WeaponButton(weapons, "FireButton", new Vector2(160f, 0f), new Vector2(200f, 200f));
+        var fire = WeaponButton(weapons, "FireButton", new Vector2(160f, 0f), new Vector2(180f, 180f));
         var fireButton = fire.AddComponent<FireButton>();
-        HudLayout.Caption(fire, "Caption", new Vector2(0f, 62f), new Vector2(190f, 36f), 26f, HudLayout.Local, "Game/Hud/Fire");
-        fireButton.ReadyToFireText = HudLayout.Label(fire, "ReadyToFire", new Vector2(0f, -45f), new Vector2(190f, 40f), 32f, HudLayout.Text);
-        fireButton.TimeoutText = HudLayout.Label(fire, "Timeout", new Vector2(0f, -78f), new Vector2(190f, 30f), 24f, HudLayout.Dim);
-        HudLayout.Label(fire, "Key", new Vector2(50f, 80f), new Vector2(96f, 28f), 18f, HudLayout.Dim, "Space");
+        HudLayout.Caption(fire, "Caption", new Vector2(0f, 56f), new Vector2(170f, 34f), 26f, HudLayout.Local, "Game/Hud/Fire");
+        fireButton.ReadyToFireText = HudLayout.Label(fire, "ReadyToFire", new Vector2(0f, -40f), new Vector2(170f, 38f), 30f, HudLayout.Text);
+        fireButton.TimeoutText = HudLayout.Label(fire, "Timeout", new Vector2(0f, -70f), new Vector2(170f, 28f), 22f, HudLayout.Dim);
+        HudLayout.Label(fire, "Key", new Vector2(45f, 72f), new Vector2(90f, 26f), 18f, HudLayout.Dim, "Space");
 
-        var change = WeaponButton(weapons, "WeaponSwitchButton", new Vector2(-60f, -30f), new Vector2(140f, 140f));
+        var change = WeaponButton(weapons, "WeaponSwitchButton", new Vector2(-60f, -20f), new Vector2(140f, 140f));
         change.AddComponent<WeaponSwitchButton>();
         HudLayout.Label(change, "Key", new Vector2(0f, -52f), new Vector2(120f, 30f), 20f, HudLayout.Dim, "1–4");
         return weapons;

@@ -78,6 +78,9 @@ public sealed class ShipModelLibrary
             WeaponViewTemplates.Register(assets, view);
         }
 
+        // The rocket, torpedo and mine templates: the launchers and the mine-laying ability copy them.
+        SecondaryWeaponTemplates.RegisterProjectiles(assets);
+
         foreach (var drone in library.DroneViews.Values)
         {
             DroneTemplates.Register(assets, drone);

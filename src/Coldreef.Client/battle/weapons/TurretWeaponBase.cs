@@ -261,31 +261,11 @@ public abstract class TurretWeaponBase : PrimaryWeapon
         var projectile = pool.GetProjectile();
         if (pivot == 0)
         {
-            PlayMuzzleEffect(muzzleEffect);
+            PlayShotVisualEffect(muzzleEffect, FirePivots, Owner?.Velocity ?? Vector3.Zero);
         }
 
         projectile.PackIndex = pivot;
         projectile.PerformShot(position, rotation, GetDamage(Damage), time, compensateSpawnLag: true);
-    }
-
-    /// <summary>The muzzle flash at the first muzzle (between the first and last of several), drifting with the ship.</summary>
-    protected void PlayMuzzleEffect(string name)
-    {
-        if (FirePivots.Count == 0 || !GameRuntime.Current.Assets.Contains(Effects.BattleEffects.Folder + "/" + name)
-            || Hud.Effects.VisualEffect.GetEffect<Hud.Effects.VisualEffect>(name) is not { } effect)
-        {
-            return;
-        }
-
-        var first = FirePivots[0];
-        effect.Transform.Position = FirePivots.Count > 1 ? (first.Position + FirePivots[^1].Position) * 0.5f : first.Position;
-        effect.Transform.Rotation = first.Rotation;
-        if (effect is Hud.Effects.FireEffect fire)
-        {
-            fire.StartVelocity = Owner?.Velocity ?? Vector3.Zero;
-        }
-
-        effect.Play();
     }
 
     protected void ApplyElevation()

@@ -25,7 +25,7 @@ internal sealed class CarrierRig : IDisposable
     public const int Bullets = 2;
 
     private readonly List<PlayerData> _players = new();
-    private readonly BattleWeaponsRig _battle = new();
+    private readonly WeaponBattle _battle = new();
     private int _ships;
 
     public CarrierRig()
@@ -37,7 +37,7 @@ internal sealed class CarrierRig : IDisposable
         StatContent.Register(Ships.Assets, ContentStore.Default);
     }
 
-    public ShipRig Ships => _battle.Ships;
+    public ShipRig Ships => _battle.Rig;
 
     public float Time => _battle.Now;
 

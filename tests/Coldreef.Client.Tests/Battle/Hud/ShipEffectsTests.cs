@@ -20,11 +20,11 @@ namespace Coldreef.Client.Tests.Battle.Hud;
 public sealed class ShipEffectsTests : IDisposable
 {
     private readonly Func<float> _random = ShipDestroyEffect.Random01;
-    private readonly BattleWeaponsRig _battle = new();
+    private readonly WeaponBattle _battle = new();
 
     public ShipEffectsTests()
     {
-        BattleEffects.Register(_battle.Ships.Assets, ContentStore.Default);
+        BattleEffects.Register(_battle.Rig.Assets, ContentStore.Default);
         ShipDestroyEffect.Random01 = static () => 0.5f;
     }
 
@@ -89,7 +89,7 @@ public sealed class ShipEffectsTests : IDisposable
     [Fact]
     public void A_dead_ship_floods_the_sensor_nearest_the_hit_at_once_and_the_next_three_sink_delays_later()
     {
-        var ship = TurretFireTests.Armed(_battle.Ships, Vector3.Zero, team: 1);
+        var ship = TurretFireTests.Armed(_battle.Rig, Vector3.Zero, team: 1);
         var sensors = ship.BuoyancyController!.SceneObject.GetComponentsInChildren<BuoyancySensor>(includeInactive: true);
         Assert.True(sensors.Length >= 2);
         // Without a hit the fatal damage counts as struck at the ship's own place.
@@ -118,7 +118,7 @@ public sealed class ShipEffectsTests : IDisposable
         var amplitude = arm.CameraShake.PositionAmplitude;
         for (var death = 0; death < 2; death++)
         {
-            var ship = TurretFireTests.Armed(_battle.Ships, new Vector3(200f * death, 0f, 0f), team: 1);
+            var ship = TurretFireTests.Armed(_battle.Rig, new Vector3(200f * death, 0f, 0f), team: 1);
             FilledMatchData.LocalPlayerId = () => ship.PlayerId;
             ship.Kill(0);
             _battle.Host.RunFrames(2);
@@ -131,7 +131,7 @@ public sealed class ShipEffectsTests : IDisposable
     [Fact]
     public void A_respawned_ship_flashes_and_splashes_once_level_on_the_water()
     {
-        var ship = TurretFireTests.Armed(_battle.Ships, new Vector3(0f, 4f, 0f), team: 1);
+        var ship = TurretFireTests.Armed(_battle.Rig, new Vector3(0f, 4f, 0f), team: 1);
         ship.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -0.2f);
         ship.PlayRespawnEffect();
         _battle.Host.Step();
@@ -153,7 +153,7 @@ public sealed class ShipEffectsTests : IDisposable
     [Fact]
     public void A_landing_splash_whose_ship_is_removed_before_it_lands_goes_back_to_the_pool()
     {
-        var ship = TurretFireTests.Armed(_battle.Ships, new Vector3(0f, 4f, 0f), team: 1);
+        var ship = TurretFireTests.Armed(_battle.Rig, new Vector3(0f, 4f, 0f), team: 1);
         var landing = VisualEffect.GetEffect<ShipDownWaterEffect>(BattleEffects.WaterLandingPrefix)!;
         landing.Target = ship;
         landing.Play();

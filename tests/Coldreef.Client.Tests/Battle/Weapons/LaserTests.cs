@@ -22,11 +22,11 @@ public sealed class LaserTests : IDisposable
 {
     private const float Range = 150f;
 
-    private readonly BattleWeaponsRig _battle = new();
+    private readonly WeaponBattle _battle = new();
 
     public LaserTests()
     {
-        BattleEffects.Register(_battle.Ships.Assets, ContentStore.Default);
+        BattleEffects.Register(_battle.Rig.Assets, ContentStore.Default);
     }
 
     public void Dispose() => _battle.Dispose();
@@ -144,5 +144,5 @@ public sealed class LaserTests : IDisposable
         return lasers;
     }
 
-    private ShipController Armed() => TurretFireTests.Armed(_battle.Ships, Vector3.Zero, team: 0, primaryWeapon: "ship_rookie_laser", range: Range);
+    private ShipController Armed() => TurretFireTests.Armed(_battle.Rig, Vector3.Zero, team: 0, primaryWeapon: "ship_rookie_laser", range: Range);
 }

@@ -19,11 +19,11 @@ public sealed class PlasmaTests : IDisposable
 {
     private const float Range = 200f;
 
-    private readonly BattleWeaponsRig _battle = new();
+    private readonly WeaponBattle _battle = new();
 
     public PlasmaTests()
     {
-        BattleEffects.Register(_battle.Ships.Assets, ContentStore.Default);
+        BattleEffects.Register(_battle.Rig.Assets, ContentStore.Default);
     }
 
     public void Dispose() => _battle.Dispose();
@@ -69,5 +69,5 @@ public sealed class PlasmaTests : IDisposable
         Assert.Equal(0f, bolt.Gravity);
     }
 
-    private ShipController Armed(string model, string weaponId) => TurretFireTests.Armed(_battle.Ships, Vector3.Zero, team: 0, model, weaponId, Range);
+    private ShipController Armed(string model, string weaponId) => TurretFireTests.Armed(_battle.Rig, Vector3.Zero, team: 0, model, weaponId, Range);
 }

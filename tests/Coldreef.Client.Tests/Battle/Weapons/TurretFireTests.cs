@@ -19,7 +19,7 @@ public sealed class TurretFireTests : IDisposable
 {
     private const float Range = 150f;
 
-    private readonly BattleWeaponsRig _battle = new();
+    private readonly WeaponBattle _battle = new();
 
     public void Dispose() => _battle.Dispose();
 
@@ -30,7 +30,7 @@ public sealed class TurretFireTests : IDisposable
         target.Transform.Position = new Vector3(0f, 2f, Range);
         target.AddComponent<BoxCollider>().Size = new Vector3(40f, 8f, 40f);
         var hits = target.AddComponent<DamageRecorder>();
-        var ship = Armed(_battle.Ships, Vector3.Zero, team: 0);
+        var ship = Armed(_battle.Rig, Vector3.Zero, team: 0);
         var group = ship.TurretController!;
         Assert.Same(group, ship.CurrentWeaponController);
         Assert.NotEmpty(group.Weapons);
@@ -39,8 +39,8 @@ public sealed class TurretFireTests : IDisposable
 
         // Aimed ahead, the turrets that can turn there lock; one fire order fires all of them, the reload holds the next.
         ship.SetAim(Vector3.UnitZ, Range);
-        Assert.True(_battle.Host.RunUntil(() => group.Weapons.Count(w => w.LockedAtTarget) >= 2, 600));
-        _battle.Host.RunFrames(60);
+        Assert.True(_battle.Rig.Client.Host.RunUntil(() => group.Weapons.Count(w => w.LockedAtTarget) >= 2, 600));
+        _battle.Rig.Client.Host.RunFrames(60);
         var locked = group.Weapons.Where(w => w.LockedAtTarget).ToList();
         Assert.True(ship.Fire(oneShot: false));
         Assert.False(ship.Fire(oneShot: false));
@@ -48,7 +48,7 @@ public sealed class TurretFireTests : IDisposable
         Assert.Equal(locked.Sum(w => w.ShotsPerFire), shots);
         Assert.All(group.Weapons.Except(locked), w => Assert.True(w.CurrentTimeout <= 0f));
 
-        _battle.Host.RunUntil(() => hits.Damages.Count == shots, 600);
+        _battle.Rig.Client.Host.RunUntil(() => hits.Damages.Count == shots, 600);
         Assert.All(hits.Damages, d => Assert.Equal(ship.BattleShipId, d.ShipInfo!.BattleShipId));
         Assert.All(group.Weapons, w => Assert.All(w.ProjectilePool!.Projectiles, p => Assert.False(p.Initialized)));
     }
@@ -56,11 +56,11 @@ public sealed class TurretFireTests : IDisposable
     [Fact]
     public void A_one_shot_order_fires_only_the_locked_turret_nearest_the_bow_and_the_next_one_the_one_after_it()
     {
-        var ship = Armed(_battle.Ships, Vector3.Zero, team: 0);
+        var ship = Armed(_battle.Rig, Vector3.Zero, team: 0);
         var group = ship.TurretController!;
         ship.SetAim(Vector3.UnitZ, Range);
-        Assert.True(_battle.Host.RunUntil(() => group.Weapons.Count(w => w.LockedAtTarget) >= 2, 600));
-        _battle.Host.RunFrames(60);
+        Assert.True(_battle.Rig.Client.Host.RunUntil(() => group.Weapons.Count(w => w.LockedAtTarget) >= 2, 600));
+        _battle.Rig.Client.Host.RunFrames(60);
         var locked = group.Weapons.Where(w => w.LockedAtTarget).ToList();
         var fired = new List<PrimaryWeapon>();
 
@@ -77,15 +77,8 @@ public sealed class TurretFireTests : IDisposable
     }
 
     /// <summary>A ship of the game's content spawned at a place, initialised for a battle with turret stats; another primary weapon of the model may be mounted.</summary>
-    internal static ShipController Armed(ShipRig rig, Vector3 position, int team, string model = "ship_rookie", string? primaryWeapon = null, float range = Range)
-    {
-        var build = rig.Build(model, shipId: 1 + team);
-        if (primaryWeapon is not null)
-        {
-            build.Weapons![build.EquippedWeapons![EquipmentWeaponType.Primary]] = new WeaponData { WeaponModelID = primaryWeapon };
-        }
-
-        var configuration = new ShipConfiguration
+    internal static ShipController Armed(ShipRig rig, Vector3 position, int team, string model = "ship_rookie", string? primaryWeapon = null, float range = Range) =>
+        ArmedShip.Spawn(rig, model, position, team, new ShipConfiguration
         {
             ShipStats = new ShipStats { Health = 5000, Speed = 30 },
             WeaponStats =
@@ -95,14 +88,5 @@ public sealed class TurretFireTests : IDisposable
                     Damage = 600, WeaponReloadSpeed = 250, Range = (int)range, WeaponRotationSpeed = 90_000, Accuracy = 1000,
                 },
             },
-        };
-        // As the spawner does: initialised before its first frame, so the weapons start with their stats.
-        var template = rig.Construct(build) ?? throw new InvalidOperationException("The constructor gave no ship.");
-        var ship = (ShipController)rig.Assets.Instantiate(template);
-        ship.Transform.Position = position;
-        ship.TeamIndex = team;
-        ship.Initialize(new PlayerData { PlayerId = Guid.NewGuid(), TeamIndex = team, UserId = "player-" + team }, build, configuration, null);
-        rig.Client.Host.RunUntil(() => ship.WeaponsInitialized && ship.TurretController!.Initialized, 600);
-        return ship;
-    }
+        }, primaryWeapon: primaryWeapon);
 }

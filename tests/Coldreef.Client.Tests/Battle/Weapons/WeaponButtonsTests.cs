@@ -15,7 +15,7 @@ namespace Coldreef.Client.Tests.Battle.Weapons;
 /// <summary>The fire and weapon-switch buttons over the local player's real ship of the game's content.</summary>
 public sealed class WeaponButtonsTests : IDisposable
 {
-    private readonly BattleWeaponsRig _battle = new();
+    private readonly WeaponBattle _battle = new();
 
     public void Dispose() => _battle.Dispose();
 
@@ -64,26 +64,38 @@ public sealed class WeaponButtonsTests : IDisposable
     }
 
     [Fact]
-    public void With_only_guns_the_switch_button_hides_and_with_two_groups_it_offers_the_other()
+    public void With_only_guns_the_switch_button_hides()
     {
-        // A ship whose only selectable group is its guns (its secondary weapons fire by themselves).
-        var ship = LocalShip("ship_eclipse");
+        // Its automatic battery is no group the player selects.
+        LocalShip("ship_eclipse");
         var (_, change) = Buttons();
         Assert.True(_battle.Host.RunUntil(() => !change.SceneObject.ActiveSelf, 600), "the switch button stays for a ship with one group");
         Assert.False(change.Initialized);
+    }
 
-        // A second group after a respawn: the reset shows the button, which offers the group not selected.
-        var second = new ShipWeaponType(WeaponType.Turret, EquipmentWeaponType.Secondary);
-        ship.AvailableWeapons.Add(second);
-        new SceneObject("GameManager").AddComponent<GameManager>();
-        change.Reset();
+    [Fact]
+    public void With_guns_and_rockets_the_switch_button_offers_the_group_not_selected_and_again_after_a_respawn()
+    {
+        var ship = LocalShip();
+        var (_, change) = Buttons();
         Assert.True(_battle.Host.RunUntil(() => change.Initialized, 600));
-        Assert.True(change.SceneObject.ActiveSelf);
-        Assert.Equal(second, change._TargetWeaponType);
+        var guns = new ShipWeaponType(WeaponType.Turret, EquipmentWeaponType.Primary);
+        var rockets = new ShipWeaponType(WeaponType.Rocket, EquipmentWeaponType.Secondary);
+        Assert.Equal(new[] { guns, rockets }, ship.AvailableWeapons);
+        Assert.Equal(rockets, change._TargetWeaponType);
+        Assert.Same(ship.GetWeaponController(rockets), change.TargetWeaponController);
 
         change.OnClick();
-        Assert.Equal(second, ship.ShipWeaponType);
-        Assert.Equal(new ShipWeaponType(WeaponType.Turret, EquipmentWeaponType.Primary), change._TargetWeaponType);
+        Assert.Equal(rockets, ship.ShipWeaponType);
+        Assert.Equal(guns, change._TargetWeaponType);
+
+        // The respawn's reset runs on the battle's game manager and initialises the button again.
+        new SceneObject("GameManager").AddComponent<GameManager>();
+        change.OnClick();
+        change.Reset();
+        Assert.True(_battle.Host.RunUntil(() => change.Initialized, 600));
+        Assert.Equal(rockets, change._TargetWeaponType);
+        Assert.Equal(1, change.GetComponent<Button>()!.OnClick.ListenerCount);
     }
 
     private (FireButton Fire, WeaponSwitchButton Change) Buttons()
@@ -104,7 +116,7 @@ public sealed class WeaponButtonsTests : IDisposable
 
     private ShipController LocalShip(string model = "ship_rookie")
     {
-        var ship = TurretFireTests.Armed(_battle.Ships, Vector3.Zero, team: 1, model);
+        var ship = TurretFireTests.Armed(_battle.Rig, Vector3.Zero, team: 1, model);
         FilledMatchData.LocalPlayerId = () => ship.PlayerId;
         ship.SetAim(Vector3.UnitZ, 150f);
         return ship;
