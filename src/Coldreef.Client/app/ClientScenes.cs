@@ -34,6 +34,8 @@ public static class ClientScenes
         Tutorial.TutorialTemplates.Register(assets, ContentStore.Default);
         Battle.Effects.BattleEffects.Register(assets, ContentStore.Default);
         Battle.Hud.BattleHudTemplates.Register(assets, ContentStore.Default);
+        AbilitySystem.AbilityTemplates.Register(assets, ContentStore.Default);
+        SceneFlowContent.RegisterConfig<AbilitySystem.DamageToHealShieldDefaultConfig>(assets, ContentStore.Default);
         Battle.Session.BattleInterface.Register(assets);
 
         foreach (var scene in Enum.GetValues<SceneId>())

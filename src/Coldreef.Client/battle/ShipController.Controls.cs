@@ -38,9 +38,6 @@ public partial class ShipController
     /// <summary>Damage the ship deals during its longest reload, per second of it; 0 for a ship without weapon stats.</summary>
     public float DPS { get; private set; }
 
-    /// <summary>Ends the ship's invisibility when it fires; the ability side points this at itself.</summary>
-    internal static Action<ShipController>? AbortInvisibility { get; set; }
-
     public void SetThrottle(float value)
     {
         if (!Dead)
@@ -111,9 +108,10 @@ public partial class ShipController
         }
 
         StaticPlayerBattleStatistic.GetOrCreate(PlayerId).AddShots(ShipInfo, shots);
-        if (ShipWeaponType.WeaponType != WeaponType.Torpedo && FilledMatchData.PlayerIsMine(PlayerId))
+        if (ShipWeaponType.WeaponType != WeaponType.Torpedo && CeldraView is { IsMine: true })
         {
-            AbortInvisibility?.Invoke(this);
+            // A shot gives the ship away; torpedoes keep it hidden.
+            AbilityController?.AbortAbility(AbilityType.InvisibilityAbility, abortActivated: false);
         }
 
         return true;

@@ -37,8 +37,8 @@ public partial class ShipController
     /// <summary>The subtype of the last counted hit on this ship.</summary>
     public WeaponSubtype _LastApplyDamageWeaponType { get; private set; }
 
-    /// <summary>The damage-to-heal shield is applied. No such ability is built, so it never is.</summary>
-    public bool DamageInversionActive => false;
+    /// <summary>The damage-to-heal shield is applied: hits heal the ship instead of hurting it.</summary>
+    public bool DamageInversionActive => AbilityController?.IsAbilityApplied(AbilityType.DamageToHealShieldAbility) ?? false;
 
     /// <summary>The heal amount waiting for the next report.</summary>
     public float HealedAmountToSend => _HealedAmountToSend;
@@ -57,6 +57,13 @@ public partial class ShipController
     /// <summary>A hit on this ship, on every client; only the client that handles the shooter reports and replays it.</summary>
     public void ApplyDamage(Damage damage)
     {
+        if (AbilityController?.GetAbility<AbilitySystem.EnergyShieldAbility>() is { State: AbilitySystem.AbilityState.Applied } shield)
+        {
+            // The shield encloses the hull: what reaches the ship lands on the shield first.
+            shield.ApplyDamage(damage);
+            return;
+        }
+
         var resulting = CalcResultingDamage(damage);
         ApplyDamageStatistic(damage, resulting);
         var shooter = damage.PlayerGuid;
@@ -208,6 +215,11 @@ public partial class ShipController
             stats.AddChallegeStat(ChallengeType.last_stand, (local.Health / local.MaxHealth * 100f).ToString(System.Globalization.CultureInfo.InvariantCulture), 1);
         }
 
+        if (LocalPlayerShip?.AbilityController?.IsAbilityApplied(AbilityType.InvisibilityAbility) == true)
+        {
+            stats.AddChallegeStat(ChallengeType.use_invisibility_ability, string.Empty, 1);
+        }
+
         switch (_LastApplyDamageWeaponType)
         {
             case WeaponSubtype.torpedo_common:
@@ -253,15 +265,7 @@ public partial class ShipController
     /// <summary>The hit effect of the record's kind at its point; the local player's camera shakes.</summary>
     public void PlayDamageEffect(Damage damage)
     {
-        var name = damage.EffectType switch
-        {
-            EffectType.None => null,
-            EffectType.Torpedo => "TorpedoHit",
-            EffectType.Laser => "LaserHit",
-            EffectType.Mine => "MineHit",
-            EffectType.Plasma => "PlasmaHit",
-            _ => "ShipHit",
-        };
+        var name = HitEffectName(damage.EffectType);
         if (name is null)
         {
             return;
@@ -273,6 +277,17 @@ public partial class ShipController
             CameraArm.Instance?.CameraShake.ShakeOnce(0.1f);
         }
     }
+
+    /// <summary>The pooled hit effect of a kind of hit; none for <see cref="EffectType.None"/>.</summary>
+    internal static string? HitEffectName(EffectType type) => type switch
+    {
+        EffectType.None => null,
+        EffectType.Torpedo => "TorpedoHit",
+        EffectType.Laser => "LaserHit",
+        EffectType.Mine => "MineHit",
+        EffectType.Plasma => "PlasmaHit",
+        _ => "ShipHit",
+    };
 
     public void PlayDestroyEffect() => PlayEffectAt("ShipDestroy", _LastDamage?.Position ?? Transform.Position);
 
@@ -347,7 +362,7 @@ public partial class ShipController
     private static float Bounded(float amount, float bound) => float.IsFinite(amount) && amount > 0f ? MathF.Min(amount, bound) : 0f;
 
     /// <summary>The sender handles the shooter: the owner of the shooter ship's view, else the shooter's own room player, or the master for a bot.</summary>
-    private static bool IsShooterClient(int sender, Guid shooterId, ShipController? shooter)
+    internal static bool IsShooterClient(int sender, Guid shooterId, ShipController? shooter)
     {
         if (shooter?.CeldraView is { } view)
         {
@@ -364,13 +379,12 @@ public partial class ShipController
     }
 
     /// <summary>The most one hit of the shooter can take off this ship: its strongest weapon of that kind (else of any kind) against this class.</summary>
-    private float MaxHitDamage(ShipController? shooter, WeaponSubtype subtype)
-    {
-        if (shooter is null)
-        {
-            return MaxHealth;
-        }
+    private float MaxHitDamage(ShipController? shooter, WeaponSubtype subtype) =>
+        shooter is null ? MaxHealth : MaxRawHitDamage(shooter, subtype) * WeaponDamageConfig.Instance.GetModifier(subtype, ShipType);
 
+    /// <summary>The damage of the shooter's strongest weapon of that kind, else of any kind; 0 for a shooter without weapons.</summary>
+    internal static float MaxRawHitDamage(ShipController shooter, WeaponSubtype subtype)
+    {
         float ofKind = 0f, any = 0f;
         foreach (var weapon in shooter.SceneObject.GetComponentsInChildren<Weapon>(includeInactive: true))
         {
@@ -381,8 +395,7 @@ public partial class ShipController
             }
         }
 
-        var raw = ofKind > 0f ? ofKind : any;
-        return raw * WeaponDamageConfig.Instance.GetModifier(subtype, ShipType);
+        return ofKind > 0f ? ofKind : any;
     }
 
     private void ReplayDamage(Damage damage, float resulting)
@@ -390,6 +403,17 @@ public partial class ShipController
         if (!float.IsFinite(resulting) || resulting < 0f)
         {
             resulting = 0f;
+        }
+
+        if (DamageInversionActive && AbilityController?.GetAbility<AbilitySystem.DamageToHealShieldAbility>() is { } inversion)
+        {
+            // The shield turns the hit into heal: the heal cap stays, no drone reacts.
+            inversion.ApplyDamage(damage);
+            var before = Health;
+            ApplyHeal(inversion.GetHealMultiplier(damage.WeaponSubtype) * resulting);
+            inversion.HealedAmount += Health - before;
+            PlayDamageEffect(damage);
+            return;
         }
 
         if (HealCap > 0f)

@@ -330,8 +330,6 @@ public partial class ShipController : Behaviour, IDamagable, ICameraTarget, IUpd
     public PlayerBattleStatistic ShipBattleStatistic => GetShipBattleStatistic(PlayerId);
 
     /// <summary>No ability component is built: a ship counts its abilities as in place.</summary>
-    private static bool AbilitiesInitialized => true;
-
     public static ShipController? GetShipByCeldraViewId(int viewId)
     {
         foreach (var ship in _AllShips)
@@ -632,6 +630,8 @@ public partial class ShipController : Behaviour, IDamagable, ICameraTarget, IUpd
         {
             yield return null;
         }
+
+        SpawnAbility();
 
         // Every mount initialises its own weapon: two mounts of one slot id both get theirs.
         foreach (var slot in WeaponSlots)

@@ -230,7 +230,9 @@ public sealed class RoomClient : IDisposable
             return false;
         }
 
-        _frame.Start(RoomOperation.Rpc).Int(view.ViewId).String(method).Byte((byte)target).Int(targetActor).Bool(buffered).Bytes(bytes);
+        // A call to all runs here at once, so the server takes it to the others only: the sender must not run it twice.
+        var routed = target == RoomEventTarget.All ? RoomEventTarget.Others : target;
+        _frame.Start(RoomOperation.Rpc).Int(view.ViewId).String(method).Byte((byte)routed).Int(targetActor).Bool(buffered).Bytes(bytes);
         Send(reliable: true);
         if (target == RoomEventTarget.All)
         {

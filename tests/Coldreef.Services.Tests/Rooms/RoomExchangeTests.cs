@@ -80,16 +80,19 @@ public sealed class RoomExchangeTests
         rig.Pump(() => aim is not null);
         Assert.Equal(3.5f, aim);
 
-        // A call to all runs once on every client: the sender's copy at once, never again from the room.
-        var runs = new List<string>();
-        viewA.AddRpc("HitRPC", _ => runs.Add("a"));
-        viewB.AddRpc("HitRPC", _ => runs.Add("b"));
-        Assert.True(a.Rpc(viewA, "HitRPC", RoomEventTarget.All, parameters: a.BeginRpc()));
-        Assert.Equal(["a"], runs);
-        rig.Pump(() => runs.Count == 2);
-        Assert.True(a.RaiseEvent(13, [1], RoomEventTarget.Actors, [b.LocalActorNumber]));
-        rig.Pump(() => received.Count == 2);
-        Assert.Equal(["a", "b"], runs);
+        // A call to all runs on the sender at once and on the others when it arrives: once each.
+        var (onA, onB) = (0, 0);
+        viewA.AddRpc("PingRPC", _ => onA++);
+        viewB.AddRpc("PingRPC", _ => onB++);
+        Assert.True(a.Rpc(viewA, "PingRPC", RoomEventTarget.All));
+        Assert.Equal(1, onA);
+        rig.Pump(() => onB == 1);
+        parameters = a.BeginRpc();
+        parameters.Write(0f);
+        parameters.Write(0f);
+        Assert.True(a.Rpc(viewA, "UpdateAimRPC", RoomEventTarget.Others, parameters: parameters));
+        rig.Pump(() => aim == 0f);
+        Assert.Equal((1, 1), (onA, onB));
 
         var switched = new List<int>();
         b.MasterClientSwitched += p => switched.Add(p.ActorNumber);

@@ -30,6 +30,7 @@ public static class BattleHudTemplates
         assets.RegisterTemplate(ShipIconTemplate, BuildShipIcon);
         assets.RegisterTemplate(RewardItemTemplate, BuildRewardItem);
         assets.RegisterTemplate(LootItemTemplate, BuildLootItem);
+        AbilitySystem.AbilityHudTemplates.Register(assets);
         for (var n = 0; n <= 5; n++)
         {
             var number = n;

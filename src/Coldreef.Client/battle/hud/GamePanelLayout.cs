@@ -37,6 +37,7 @@ internal static class GamePanelLayout
         var navigation = BuildNavigation(controls);
         var weapons = BuildWeapons(controls);
         var health = BuildHealth(controls);
+        AbilitySystem.AbilityHudTemplates.BuildWidget(controls);
         BuildLog(panel);
         BuildMenuButton(panel);
         BuildLiveReward(panel);

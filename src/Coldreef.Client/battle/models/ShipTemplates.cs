@@ -108,6 +108,7 @@ internal static class ShipTemplates
             slot.WeaponPath = mount.Slot.ToString();
         }
 
+        Child(root, "Abilities", Vector3.Zero, 0f).AddComponent<AbilitySystem.AbilityController>();
         Child(root, "Drones", new Vector3(0f, model.Hull.Freeboard + 8f, 0f), 0f).AddComponent<DroneController>();
         Child(root, "Effects", Vector3.Zero, 0f).AddComponent<ShipVFXController>();
         movement.EnginePivot = Child(root, "EnginePivot", new Vector3(0f, 0f, -hull.Length * 0.4f), 0f).Transform;

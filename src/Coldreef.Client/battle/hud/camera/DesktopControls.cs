@@ -5,8 +5,9 @@ namespace Coldreef.Client.Battle.Hud.Camera;
 
 /// <summary>
 /// On a desktop the keyboard and mouse serve the touch controls, polled once per frame: W/S and A/D
-/// press the steering buttons, the ship aims where the view's centre meets the water, and Space
-/// (held) or a click on the sea fires the selected weapons.
+/// press the steering buttons, the ship aims where the view's centre meets the water, Space (held)
+/// or a click on the sea fires the selected weapons, and Q and E use the ship's first and second
+/// abilities (the ability buttons listen for them).
 /// </summary>
 public sealed class DesktopControls : Behaviour
 {

@@ -1,4 +1,4 @@
-/// <summary>Ship abilities; a ship stat holds the value.</summary>
+/// <summary>Ship abilities; a ship stat holds the value, and the names name the ability templates.</summary>
 public enum AbilityType
 {
     HealAbility = 0,
