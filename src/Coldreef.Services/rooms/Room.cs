@@ -275,13 +275,6 @@ public sealed class Room
             }
         }
 
-        if (target == RoomEventTarget.All)
-        {
-            // The sender ran its own copy when it sent the call: an echo would run it twice there.
-            SendToActive(_frame.Written, except: sender.Number, reliable: true);
-            return;
-        }
-
         Route(sender, target, target == RoomEventTarget.Actors ? [targetActor] : null, reliable: true);
     }
 

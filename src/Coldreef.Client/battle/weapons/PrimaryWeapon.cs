@@ -207,8 +207,11 @@ public abstract class PrimaryWeapon : Weapon, IUpdateNetworkView
     /// <summary>A received shot message; a kind may refuse messages that did not come from the weapon's owner.</summary>
     protected virtual void OnShotRpc(CeldraRpc rpc) => PerformShotRPC(rpc.Parameters);
 
-    /// <summary>Whether a shot message came from the client that owns this weapon's view.</summary>
-    protected bool IsFromOwner(CeldraRpc rpc) => CeldraView is { } view && rpc.SenderActorNumber == view.OwnerId;
+    /// <summary>Whether a shot message came from the client that owns this weapon's view (the master for a view nobody owns).</summary>
+    protected bool IsFromOwner(CeldraRpc rpc) =>
+        CeldraView is { } view
+        && (rpc.SenderActorNumber == view.OwnerId
+            || (view.OwnerId == 0 && view.Client?.CurrentRoom is { } room && rpc.SenderActorNumber == room.MasterClientId));
 
     /// <summary>Sends the weapon's shot message to every client through its view; outside a room (offline) it runs here only.</summary>
     protected void SendShot(object?[] parameters)
