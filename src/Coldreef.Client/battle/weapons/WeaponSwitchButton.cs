@@ -198,9 +198,15 @@ public class WeaponSwitchButton : ColorizedButton
     {
         foreach (var slot in ship.WeaponSlots)
         {
-            if (!slot.WeaponInitialized || slot.Weapon is not { } weapon)
+            if (!slot.WeaponInitialized)
             {
                 return false;
+            }
+
+            // An automatic battery's mount holds no selectable weapon.
+            if (slot.Weapon is not { } weapon)
+            {
+                continue;
             }
 
             // A mount whose kind has no group (a view-only stand-in) has nothing to wait for.
