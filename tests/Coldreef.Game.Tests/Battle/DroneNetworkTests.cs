@@ -178,6 +178,9 @@ public sealed class DroneNetworkTests
         rocket.ID = 41;
         rocket.TeamIndex = team;
         rocket.Health = health;
+
+        // Put in flight as a launch would: only a launch lists a rocket among the battle's live ones.
+        RocketController.ActiveRockets.Add(rocket);
         return rocket;
     }
 
@@ -188,6 +191,9 @@ public sealed class DroneNetworkTests
         var torpedo = obj.AddComponent<StillTorpedo>();
         torpedo.ID = TorpedoController.ActiveTorpedoes.Count + 1;
         torpedo.LaunchedBy(launcher);
+
+        // Only a launch lists a torpedo among the battle's live ones.
+        TorpedoController.ActiveTorpedoes.Add(torpedo);
         return torpedo;
     }
 
