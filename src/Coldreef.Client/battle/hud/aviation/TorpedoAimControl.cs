@@ -34,6 +34,11 @@ public sealed class TorpedoAimControl : Behaviour
         if (SeaPoint(camera.ScreenPointToRay(input.MousePosition)) is { } point)
         {
             crosshair.SetTargetPoint(point);
+            if (crosshair.CurrentWeapon is { } group)
+            {
+                group.RotationTarget = AviationTap.Yaw(crosshair.CrosshairRotation);
+                group.IsSetRotationTarget = true;
+            }
         }
     }
 
