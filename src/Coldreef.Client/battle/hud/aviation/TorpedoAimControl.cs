@@ -31,27 +31,16 @@ public sealed class TorpedoAimControl : Behaviour
             return;
         }
 
-        if (SeaPoint(camera.ScreenPointToRay(input.MousePosition)) is { } point)
+        var ray = camera.ScreenPointToRay(input.MousePosition);
+        if (ray.IntersectPlane(Vector3.UnitY, Vector3.Zero) is { } distance)
         {
-            crosshair.SetTargetPoint(point);
+            crosshair.SetTargetPoint(ray.GetPoint(distance) with { Y = 0f });
             if (crosshair.CurrentWeapon is { } group)
             {
                 group.RotationTarget = AviationTap.Yaw(crosshair.CrosshairRotation);
                 group.IsSetRotationTarget = true;
             }
         }
-    }
-
-    /// <summary>Where a ray meets the sea; none when it runs parallel to it or away from it.</summary>
-    public static Vector3? SeaPoint(Ray ray)
-    {
-        if (MathF.Abs(ray.Direction.Y) < 1e-6f)
-        {
-            return null;
-        }
-
-        var t = -ray.Origin.Y / ray.Direction.Y;
-        return t > 0f ? ray.GetPoint(t) with { Y = 0f } : null;
     }
 
     private static PlatformCamera? ViewCamera()
