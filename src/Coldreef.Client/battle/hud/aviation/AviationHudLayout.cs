@@ -58,8 +58,8 @@ internal static class AviationHudLayout
         widget.ReserveAirCraftWidget = assets.Load<Template>(ReserveTemplate);
         widget.WidgetGroup = assets.Load<Template>(WidgetGroupTemplate);
 
-        // The desktop's torpedo aiming, next to the other key hints.
-        HudLayout.Caption(panel, "TorpedoAimHint", new Vector2(0f, -225f), new Vector2(440f, 26f), 18f, HudLayout.Dim, "Game/Hud/Aviation/TorpedoAimHint");
+        // The desktop's torpedo aiming, at the foot of the panel below the tiles.
+        HudLayout.Caption(panel, "TorpedoAimHint", new Vector2(0f, -195f), new Vector2(440f, 26f), 18f, HudLayout.Dim, "Game/Hud/Aviation/TorpedoAimHint");
         panel.SetActive(false);
         return panel;
     }
