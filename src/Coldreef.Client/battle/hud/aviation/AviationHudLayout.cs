@@ -57,6 +57,9 @@ internal static class AviationHudLayout
         widget.AviationGroupWidget = assets.Load<Template>(GroupTileTemplate);
         widget.ReserveAirCraftWidget = assets.Load<Template>(ReserveTemplate);
         widget.WidgetGroup = assets.Load<Template>(WidgetGroupTemplate);
+
+        // The desktop's torpedo aiming, at the foot of the panel below the tiles.
+        HudLayout.Caption(panel, "TorpedoAimHint", new Vector2(0f, -195f), new Vector2(440f, 26f), 18f, HudLayout.Dim, "Game/Hud/Aviation/TorpedoAimHint");
         panel.SetActive(false);
         return panel;
     }
@@ -144,6 +147,7 @@ internal static class AviationHudLayout
     private static void BuildCrosshair(SceneObject root)
     {
         var crosshair = root.AddComponent<AviationCrosshair>();
+        root.AddComponent<TorpedoAimControl>();
         var view = new SceneObject("View");
         view.Transform.SetParent(root.Transform, worldPositionStays: false);
         var host = new SceneObject("MarkerHost");

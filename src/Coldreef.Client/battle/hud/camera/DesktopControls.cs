@@ -7,7 +7,8 @@ namespace Coldreef.Client.Battle.Hud.Camera;
 /// On a desktop the keyboard and mouse serve the touch controls, polled once per frame: W/S and A/D
 /// press the steering buttons, Space (held) or a click on the sea fires the selected weapons, 1–4
 /// select a weapon group, and Q and E use the ship's first and second abilities (the ability
-/// buttons listen for them). The aim comes from the local player's controller.
+/// buttons listen for them). The aim comes from the local player's controller. With torpedo bombers
+/// selected, the right mouse button held turns their attack heading (<see cref="Aviation.TorpedoAimControl"/>).
 /// </summary>
 public sealed class DesktopControls : Behaviour
 {
