@@ -99,12 +99,7 @@ public sealed class EffectVariantTests : IDisposable
     {
         var played = new List<(string Track, Vector3 At)>();
         FireworksEffect.PlayTrack = (track, at) => played.Add((track, at));
-        var obj = new SceneObject("Fireworks");
-        var particles = obj.AddComponent<ParticleSystem>();
-        particles.Settings.EmissionRate = 0f;
-        particles.Settings.StartLifetime = 100f;
-        obj.AddComponent<ParticleSystemEvents>();
-        var fireworks = obj.AddComponent<FireworksEffect>();
+        var (obj, particles, fireworks) = Fireworks();
         fireworks.StartSound = new TrackAndDelay { TrackName = "Launch", Delay = 0.45f };
         fireworks.ExplosionSound = new TrackAndDelay { TrackName = "Bang" };
         _host.Step();
@@ -127,12 +122,8 @@ public sealed class EffectVariantTests : IDisposable
     {
         var played = new List<string>();
         FireworksEffect.PlayTrack = (track, _) => played.Add(track);
-        var obj = new SceneObject("Fireworks");
-        var particles = obj.AddComponent<ParticleSystem>();
-        particles.Settings.EmissionRate = 0f;
-        particles.Settings.StartLifetime = 100f;
-        obj.AddComponent<ParticleSystemEvents>();
-        obj.AddComponent<FireworksEffect>().StartSound = new TrackAndDelay { TrackName = "Launch" };
+        var (_, particles, fireworks) = Fireworks();
+        fireworks.StartSound = new TrackAndDelay { TrackName = "Launch" };
         _host.Step();
         particles.Emit(3);
         _host.RunFrames(2);
@@ -179,6 +170,17 @@ public sealed class EffectVariantTests : IDisposable
         renderer.WillRender!(camera);
         Assert.Equal((2, 2, 2, 0), (mesh.Vertices.Length, mesh.Colors.Length, mesh.Uvs.Length, mesh.Indices.Length));
         mesh.Validate();
+    }
+
+    /// <summary>A particle system that emits only when told and keeps its particles until cleared.</summary>
+    private static (SceneObject Obj, ParticleSystem Particles, FireworksEffect Fireworks) Fireworks()
+    {
+        var obj = new SceneObject("Fireworks");
+        var particles = obj.AddComponent<ParticleSystem>();
+        particles.Settings.EmissionRate = 0f;
+        particles.Settings.StartLifetime = 100f;
+        obj.AddComponent<ParticleSystemEvents>();
+        return (obj, particles, obj.AddComponent<FireworksEffect>());
     }
 
     private static void AssertKey(Gradient gradient, int index, float time, Color color)
