@@ -153,7 +153,7 @@ public sealed class EffectVariantTests : IDisposable
         line.Points.Add(new LineRendererPoint(new Vector3(1f, 0f, 0f), Color.Green));
         line.Points.Add(new LineRendererPoint(new Vector3(2f, 0f, 0f), Color.Blue));
         renderer.WillRender!(camera);
-        Assert.Equal([0, 1, 2, 1, 3, 2, 2, 3, 4, 3, 5, 4], mesh.Indices);
+        Assert.Equal([0, 2, 1, 1, 2, 3, 2, 4, 3, 3, 4, 5], mesh.Indices);
         Assert.Equal(
             [new(0f, 0f, -0.1f), new(0f, 0f, 0.1f), new(1f, 0f, -0.1f), new(1f, 0f, 0.1f), new(2f, 0f, -0.1f), new(2f, 0f, 0.1f)],
             mesh.Vertices);

@@ -96,7 +96,8 @@ public sealed class AdvancedLineRenderer : Behaviour
             _UVs.Add(new Vector2(0.5f, 0f));
             if (k > 0)
             {
-                _Triangles.AddRange([(2 * k) - 2, (2 * k) - 1, 2 * k, (2 * k) - 1, (2 * k) + 1, 2 * k]);
+                // Wound counter-clockwise towards the camera the side vector is taken from, so the strip is a front face.
+                _Triangles.AddRange([(2 * k) - 2, 2 * k, (2 * k) - 1, (2 * k) - 1, 2 * k, (2 * k) + 1]);
             }
 
             _TopologyPointsCount++;
