@@ -17,7 +17,9 @@ public sealed class BattleRoadTests
         LocalServices.GeneralRules = BattleRules.General with { Countdown = TimeSpan.FromSeconds(2), BattleLength = TimeSpan.FromSeconds(15) };
         try
         {
-            await using var rig = await GameRig.StartAsync(prepare: GameRig.AcceptedTerms);
+            // A new player: the terms, then the controls tutorial's battle (skipped as a player would), then the port.
+            await using var rig = await GameRig.StartAsync();
+            rig.AcceptConsent();
             rig.WaitForPort();
             rig.WaitForConfirmedState();
             rig.Settle(30);
