@@ -35,12 +35,6 @@ public sealed class StatContentTests : IDisposable
 
     public void Dispose()
     {
-        // The configuration singletons outlive the runtime; later tests register their own.
-        EngineObject.DestroyImmediate(ShipMaxStats.Instance);
-        EngineObject.DestroyImmediate(WeaponMaxStats.Instance);
-        EngineObject.DestroyImmediate(ShipStatsViewConfig.Instance);
-        EngineObject.DestroyImmediate(ColorConfig.Instance);
-        EngineObject.DestroyImmediate(WeaponDamageConfig.Instance);
         _rig.Dispose();
         if (_copy is not null)
         {

@@ -71,15 +71,7 @@ public sealed class InfoViewsTests : IDisposable
         _menu.UseDefaultState();
     }
 
-    public void Dispose()
-    {
-        // The configuration singletons outlive the runtime; later tests register their own.
-        EngineObject.DestroyImmediate(ShipStatsViewConfig.Instance);
-        EngineObject.DestroyImmediate(ColorConfig.Instance);
-        EngineObject.DestroyImmediate(WeaponMaxStats.Instance);
-        EngineObject.DestroyImmediate(ShipMaxStats.Instance);
-        _menu.Dispose();
-    }
+    public void Dispose() => _menu.Dispose();
 
     [Fact]
     public void The_stat_column_compares_the_stock_fit_with_the_best_fit_row_by_row()
