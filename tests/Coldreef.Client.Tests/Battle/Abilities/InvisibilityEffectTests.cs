@@ -91,22 +91,9 @@ public sealed class InvisibilityEffectTests : IDisposable
         Assert.All(droneBodies, r => Assert.Equal(1f, r.Material!.Color.A, 3));
     }
 
-    /// <summary>A content ship built as the battle builds it, with an anti-air and a healing drone flying beside it.</summary>
-    private ShipController ShipWithDrones()
-    {
-        var build = _rig.Build("ship_antares");
-        var records = new List<DroneData>
-        {
-            new() { Id = 4, ModelId = "drone_antiair", Tier = 1, Level = 3, EquippedShipId = 1 },
-            new() { Id = 9, ModelId = "drone_healing", Tier = 2, Level = 9, EquippedShipId = 1 },
-        };
-        var template = _rig.Construct(build, records)!;
-        var configuration = ShipStatsConstructor.Construct(build, records, null, null)!;
-        var ship = (ShipController)_rig.Assets.Instantiate(template);
-        ship.Initialize(new PlayerData { PlayerId = Captain, TeamIndex = 1 }, build, configuration, records);
-        _rig.Client.Host.RunFrames(60);
-        return ship;
-    }
+    /// <summary>A content ship built as the battle builds it, with an anti-torpedo and a lifesteal drone flying beside it.</summary>
+    private ShipController ShipWithDrones() =>
+        _rig.SpawnWithDrones(_rig.Build("ship_antares"), [new() { Id = 3, ModelId = "drone_antitorp", Tier = 1, Level = 2, EquippedShipId = 1 }, new() { Id = 5, ModelId = "drone_vampire", Tier = 1, Level = 4, EquippedShipId = 1 }], Captain, out _);
 
     private static List<Renderer> Renderers(ShipController ship) =>
         ship.ShipView!.SceneObject.GetComponentsInChildren<Renderer>(includeInactive: true).ToList();
