@@ -49,19 +49,23 @@ public sealed class EnergyShieldSparksTests : IDisposable
         var (dome, sparks, particles) = Use(shield);
         Assert.Same(shield.Shield!.Transform, sparks.TriggerCollider);
 
-        // About one spark every 2 s; none is seen outside the shield, and each that reaches its
-        // surface leaves a burst on the dome though nothing hits it.
+        // About one spark every 2 s; no particle of the dome (sparks nor glow) is seen outside the
+        // shield, and each spark that reaches its surface leaves a burst on the dome though nothing hits it.
         var (emitted, flashed) = (0, false);
+        var systems = dome.SceneObject.GetComponentsInChildren<ParticleSystem>();
         for (var t = 0f; t < 30f; t += Step)
         {
             var before = particles.ParticleCount;
             _rig.Client.Host.Step(Step);
             emitted += Math.Max(0, particles.ParticleCount - before);
             flashed |= dome.BurstCount > 0;
-            foreach (var spark in particles.Simulation.Particles)
+            foreach (var system in systems)
             {
-                var at = Vector3.Transform(spark.Position, particles.EmitterToWorld);
-                Assert.InRange(Vector3.Distance(at, shield.Shield.Transform.Position), 0f, shield.Radius + 1f);
+                foreach (var particle in system.Simulation.Particles)
+                {
+                    var at = system.Settings.Space == SimulationSpace.Local ? Vector3.Transform(particle.Position, system.EmitterToWorld) : particle.Position;
+                    Assert.InRange(Vector3.Distance(at, shield.Shield.Transform.Position), 0f, shield.Radius + 1f);
+                }
             }
         }
 
