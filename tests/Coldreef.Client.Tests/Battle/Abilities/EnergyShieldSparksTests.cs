@@ -6,12 +6,13 @@ using Coldreef.Client.Net;
 using Coldreef.Platform.Content;
 using Coldreef.Platform.Rendering;
 using Coldreef.Platform.Runtime;
+using CommonProtocol;
 using GameServerProtocol;
 using Tools.GameSettings;
 
 namespace Coldreef.Client.Tests.Battle.Abilities;
 
-/// <summary>A real ship's energy shield at high quality: the ambient sparks of its dome, with no hit on it.</summary>
+/// <summary>A real ship's energy shield at high quality: the ambient sparks of its dome and the flashes of its bursts.</summary>
 public sealed class EnergyShieldSparksTests : IDisposable
 {
     private const float Step = 0.05f;
@@ -39,13 +40,7 @@ public sealed class EnergyShieldSparksTests : IDisposable
     [Fact]
     public void Sparks_rise_inside_the_dome_while_the_shield_stands_flash_where_they_leave_it_and_end_with_it()
     {
-        var build = _rig.Build("ship_rookie");
-        var ship = _rig.Spawn(build);
-        ship.Initialize(new PlayerData { PlayerId = Guid.NewGuid(), TeamIndex = 1 }, build, null, null);
-        var shield = (EnergyShieldAbility)ship.AbilityController!.SpawnAbility(1, "EnergyShieldAbility_1")!;
-        _rig.Client.Host.Step(0.02);
-        shield.ActiveTime = 40f;
-
+        var shield = Shield();
         var (dome, sparks, particles) = Use(shield);
         Assert.Same(shield.Shield!.Transform, sparks.TriggerCollider);
 
@@ -58,7 +53,7 @@ public sealed class EnergyShieldSparksTests : IDisposable
             var before = particles.ParticleCount;
             _rig.Client.Host.Step(Step);
             emitted += Math.Max(0, particles.ParticleCount - before);
-            flashed |= dome.BurstCount > 0;
+            flashed |= dome.BurstCount > 0 && Flashes(dome).Any(f => f.StartSize == 0.25f * FlashSize(dome));
             foreach (var system in systems)
             {
                 foreach (var particle in system.Simulation.Particles)
@@ -84,6 +79,47 @@ public sealed class EnergyShieldSparksTests : IDisposable
         var (again, _, reused) = Use(shield);
         Assert.Same(dome, again);
         Assert.Equal(0, reused.ParticleCount);
+    }
+
+    [Fact]
+    public void A_hit_on_the_shield_flashes_on_the_dome_where_it_lands_for_two_seconds()
+    {
+        var shield = Shield();
+        var (dome, _, _) = Use(shield);
+        Run(1f);
+        var point = shield.Shield!.Transform.Position + new Vector3(3f, 4f, -2f);
+        shield.PlayDamageEffects(EffectType.Small, point);
+
+        var flash = Assert.Single(Flashes(dome), f => f.StartSize == FlashSize(dome));
+        Assert.InRange(Vector3.Distance(point, Vector3.Transform(flash.Position, FlashSystem(dome).EmitterToWorld)), 0f, 1e-3f);
+        Assert.Equal(EnergyShieldEffectHigh.BurstLifetime, flash.Lifetime);
+        Run(1.5f);
+        Assert.Single(Flashes(dome), f => f.StartSize == FlashSize(dome));
+        Run(0.6f);
+        Assert.DoesNotContain(Flashes(dome), f => f.StartSize == FlashSize(dome));
+
+        // A hit that shows nothing leaves no burst.
+        shield.PlayDamageEffects(EffectType.None, point);
+        Assert.DoesNotContain(Flashes(dome), f => f.StartSize == FlashSize(dome));
+    }
+
+    private static ParticleSystem FlashSystem(EnergyShieldEffectHigh dome) =>
+        dome.Transform.Find(EnergyShieldEffectHigh.BurstsName)!.SceneObject.GetComponent<ParticleSystem>()!;
+
+    private static Particle[] Flashes(EnergyShieldEffectHigh dome) => FlashSystem(dome).Simulation.Particles.ToArray();
+
+    private static float FlashSize(EnergyShieldEffectHigh dome) => FlashSystem(dome).Settings.StartSize.Max;
+
+    /// <summary>A content ship with the first level of the energy shield, lasting long enough to watch.</summary>
+    private EnergyShieldAbility Shield()
+    {
+        var build = _rig.Build("ship_rookie");
+        var ship = _rig.Spawn(build);
+        ship.Initialize(new PlayerData { PlayerId = Guid.NewGuid(), TeamIndex = 1 }, build, null, null);
+        var shield = (EnergyShieldAbility)ship.AbilityController!.SpawnAbility(1, "EnergyShieldAbility_1")!;
+        _rig.Client.Host.Step(0.02);
+        shield.ActiveTime = 40f;
+        return shield;
     }
 
     /// <summary>The use arrives once its delay is over; the high-quality dome plays with its sparks.</summary>
