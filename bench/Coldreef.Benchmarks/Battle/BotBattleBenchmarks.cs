@@ -46,6 +46,12 @@ public class BotBattleBenchmarks
         ContainerHolder.Container = new Container();
         _host = new HeadlessHost(1.0 / FramesPerSecond);
         Layers.Define();
+        var map = MapContent.Load(ContentStore.Default, Map);
+
+        // Built as a scene is, so that the map's objects wake with their data set.
+        _host.Runtime.Scenes.Register(Map, _ => MapScene.Build(map, Map));
+        _host.Runtime.Scenes.LoadScene(Map);
+        _host.Step();
         var definitions = new SceneObject("Definitions").AddComponent<DefinitionsContainer>();
         ContainerHolder.Container.RegisterInstance(definitions);
         definitions.ApplySavedData(DefinitionsPages.Load(ContentStore.Default.AsContentFolder()), new LocalizationDefContainer());
@@ -58,8 +64,6 @@ public class BotBattleBenchmarks
         BattleLinks.ServerTime = () => (int)(_host.Runtime.Time.Elapsed * 1000f);
         ShipController.ViewAllocator = (_, view) => view.UpdateNetworkView(new CeldraNetworkView { ViewId = ++_views, OwnerId = 1 });
         new SceneObject("TurretWeaponScheduler").AddComponent<Coldreef.Client.Battle.Weapons.TurretWeaponScheduler>();
-        var map = MapContent.Load(ContentStore.Default, Map);
-        MapScene.Build(map, Map);
         AIScheduler.Ensure();
 
         var defs = definitions.Defs;
@@ -81,7 +85,11 @@ public class BotBattleBenchmarks
                 ship.Rigidbody?.MoveTo(at, rotation);
                 ship.Transform.SetPositionAndRotation(at, rotation);
                 ship.TeamIndex = team;
-                ship.Initialize(new PlayerData { PlayerId = Guid.NewGuid(), TeamIndex = team, IsBot = true, IQ = 1f }, build, Configuration(), null);
+                ship.Initialize(new PlayerData { PlayerId = Guid.NewGuid(), TeamIndex = team, IsBot = true, IQ = 1f }, build, ShipStatsConstructor.Construct(build, null, null, null), null);
+
+                // Health enough that no ship sinks: the battle keeps all twelve for the whole run.
+                ship.MaxHealth = 100_000_000f;
+                ship.SetHealth(ship.MaxHealth);
                 _ships.Add(ship);
             }
         }
@@ -144,16 +152,6 @@ public class BotBattleBenchmarks
             EquippedWeapons = weapons.Select((w, i) => (w.EquipmentType, i)).ToDictionary(x => x.EquipmentType, x => x.i),
         };
     }
-
-    // Health high enough that no ship sinks: the battle keeps all twelve for the whole run.
-    private static ShipConfiguration Configuration() => new()
-    {
-        ShipStats = new ShipStats { Health = 100_000_000, Speed = 30 },
-        WeaponStats =
-        {
-            [EquipmentWeaponType.Primary] = new WeaponStats { Damage = 600, WeaponReloadSpeed = 500, Range = 300, WeaponRotationSpeed = 40_000, Accuracy = 700 },
-        },
-    };
 
     private sealed class RoutineHost : Behaviour
     {
