@@ -75,7 +75,7 @@ public class BotBattleBenchmarks
             for (var i = 0; i < ShipsPerTeam; i++)
             {
                 var row = points[i % points.Count];
-                var build = Build(defs, i % 2 == 0 ? "ship_rookie" : "ship_antares", _ships.Count + 1);
+                var build = TurretBattleBenchmarks.Build(defs, i % 2 == 0 ? "ship_rookie" : "ship_antares", _ships.Count + 1);
                 ShipController? template = null;
                 runner.StartRoutine(ShipConstructor.Construct(build, null, ship => template = ship, false));
                 _host.RunUntil(() => template is not null, 100);
@@ -135,22 +135,6 @@ public class BotBattleBenchmarks
                           + $"{Seconds / clock.Elapsed.TotalSeconds:F1}x real time; AI {think:F3} s = {100 * think / clock.Elapsed.TotalSeconds:F1} % of the step; "
                           + $"{shots} shells fired, {moved} ships under way");
         return shots;
-    }
-
-    private static ShipData Build(Definitions defs, string model, long shipId)
-    {
-        string Part(ShipPartType type) => defs.ShipPartDefs.First(p => p.ShipId == model && p.PartType == type).Id!;
-        var weapons = defs.ShipWeaponDefs.Where(w => w.ShipId == model).DistinctBy(w => w.EquipmentType).ToList();
-        return new ShipData
-        {
-            ShipId = shipId,
-            ShipModelID = model,
-            ShipChassisID = Part(ShipPartType.Chassis),
-            ShipDeckID = Part(ShipPartType.Deck),
-            ShipStructureID = Part(ShipPartType.Structure),
-            Weapons = weapons.Select(w => new WeaponData { WeaponModelID = w.Id }).ToList(),
-            EquippedWeapons = weapons.Select((w, i) => (w.EquipmentType, i)).ToDictionary(x => x.EquipmentType, x => x.i),
-        };
     }
 
     private sealed class RoutineHost : Behaviour

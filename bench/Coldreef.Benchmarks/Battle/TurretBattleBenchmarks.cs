@@ -118,7 +118,8 @@ public class TurretBattleBenchmarks
         return shots;
     }
 
-    private static ShipData Build(Definitions defs, string model, long shipId)
+    /// <summary>The model's build with its first part of each kind and the first weapon of each slot.</summary>
+    internal static ShipData Build(Definitions defs, string model, long shipId)
     {
         string Part(ShipPartType type) => defs.ShipPartDefs.First(p => p.ShipId == model && p.PartType == type).Id!;
         var weapons = defs.ShipWeaponDefs.Where(w => w.ShipId == model).DistinctBy(w => w.EquipmentType).ToList();
