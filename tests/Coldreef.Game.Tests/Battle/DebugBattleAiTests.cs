@@ -210,6 +210,10 @@ public sealed class DebugBattleAiTests
         Assert.NotEmpty(captors!);
         Assert.All(captors!, ship => Assert.NotNull(ship.GetComponent<BotAIController>()));
         rig.PumpUntil(() => ControlPoint.ControlPoints.Values.Any(p => p.OwnerTeam > 0), "the room's owners", 10);
+
+        // The player leaves the battle for the port, as the battle menu would.
+        GameManager.Instance!.LeaveGame();
+        rig.PumpUntil(() => GameManager.Instance is null && AIController.ActiveAIControllers.Count == 0, "the battle left", 60);
     }
 
     private static IEnumerable<AIController> SurfaceBots() => AIController.ActiveAIControllers.Where(c => c is BotAIController);
