@@ -257,6 +257,7 @@ public sealed class RaylibHost : IDisposable
                 continue;
             if (camera.MaterialOverride is { } replace)
                 material = replace(material);
+            r.WillRender?.Invoke(camera);
             switch (r)
             {
                 case MeshRenderer { Mesh: { } mesh } mr:

@@ -41,6 +41,8 @@ internal sealed class RaylibInput : IInputSource, IDisposable
                 snapshot.KeysDown.Add(key);
         }
         ShowKeyTaps(snapshot.KeysDown);
+        if (R.Raylib.IsMouseButtonDown(R.MouseButton.Right))
+            snapshot.KeysDown.Add(Key.MouseRight);
 
         var height = R.Raylib.GetScreenHeight();
         var m = R.Raylib.GetMousePosition();

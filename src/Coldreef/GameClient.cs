@@ -38,20 +38,20 @@ public static class GameClient
             Preferences.Default.Flush();
         }
 
-        PointAt(runtime.Assets, content, services.ApiUrl, services.BundlesUrl, services.Rooms.Port, services.MatchmakerAddress);
+        PointAt(runtime.Assets, content, services.ApiUrl, services.BundlesUrl, services.RoomsAddress, services.MatchmakerAddress);
         runtime.Scenes.LoadScene((int)SceneId.AppInitialization);
         DataFolderNotice.Show(notice ?? Array.Empty<(string, string[])>());
     }
 
     /// <summary>The configuration assets as the content gives them, with the service addresses replaced.</summary>
-    private static void PointAt(AssetRegistry assets, ContentStore content, string apiUrl, string bundlesUrl, int roomsPort, (string Host, int Port) matchmaker)
+    private static void PointAt(AssetRegistry assets, ContentStore content, string apiUrl, string bundlesUrl, (string Host, int Port) rooms, (string Host, int Port) matchmaker)
     {
         DataAsset ClientConfig()
         {
             var config = Config.Load(content);
             config.DynamicURL = apiUrl;
             config.AssetBundleUrl = bundlesUrl;
-            config.CeldraServers = [new CeldraServerDescription { Name = "Local", Uri = "127.0.0.1", Port = roomsPort }];
+            config.CeldraServers = [new CeldraServerDescription { Name = "Local", Uri = rooms.Host, Port = rooms.Port }];
             config.UseMatchmaker = true;
             config.MatchmakerURL = new UriBuilder("tcp", matchmaker.Host, matchmaker.Port).Uri.ToString();
             return config;
@@ -67,6 +67,11 @@ public static class GameClient
         }
 
         assets.RegisterAsset("Config/" + nameof(MMServerConfig), MatchmakerConfig);
+
+        // A configuration already loaded in this process (an earlier run of the client in it) keeps its object: point it here too.
+        var loaded = MMServerConfig.Instance;
+        loaded.Configs = [new MMServerConfigData { ServerType = ServerType.Local, ServerAdress = matchmaker.Host, ServerIp = matchmaker.Host, PortAndroid = matchmaker.Port, PortIos = matchmaker.Port }];
+        loaded.Current = ServerType.Local;
         assets.RegisterAsset(Config.AssetPath, ClientConfig);
         assets.RegisterAsset("Singleton/" + nameof(Config), ClientConfig);
 

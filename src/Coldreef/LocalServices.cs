@@ -27,9 +27,10 @@ public sealed class LocalServices : IAsyncDisposable
 
     private readonly ILoggerFactory _roomsLog;
 
-    private LocalServices(BackendServer? backend, ContentServer content, RoomServer rooms, MatchmakerServer? matchmaker, (string Host, int Port) matchmakerAddress, ILoggerFactory roomsLog, string apiUrl)
+    private LocalServices(BackendServer? backend, ContentServer content, RoomServer? rooms, (string Host, int Port) roomsAddress, MatchmakerServer? matchmaker, (string Host, int Port) matchmakerAddress, ILoggerFactory roomsLog, string apiUrl)
     {
         MatchmakerAddress = matchmakerAddress;
+        RoomsAddress = roomsAddress;
         Backend = backend;
         Content = content;
         Rooms = rooms;
@@ -43,8 +44,14 @@ public sealed class LocalServices : IAsyncDisposable
 
     public ContentServer Content { get; }
 
-    /// <summary>The realtime room server with the game's room plugins.</summary>
-    public RoomServer Rooms { get; }
+    /// <summary>The embedded realtime room server with the game's room plugins; null when one was named.</summary>
+    public RoomServer? Rooms { get; }
+
+    /// <summary>Where the client plays its battles: the named room server, else the embedded one.</summary>
+    public (string Host, int Port) RoomsAddress { get; }
+
+    /// <summary>How the embedded room server runs matchmade battles; tests shorten them.</summary>
+    internal static BattleRules GeneralRules { get; set; } = BattleRules.General;
 
     /// <summary>The embedded matchmaker, pairing this game's battle searches and those of clients pointed at it; null when one was named.</summary>
     public MatchmakerServer? Matchmaker { get; }
@@ -64,7 +71,7 @@ public sealed class LocalServices : IAsyncDisposable
     /// folder's own key, made on first start. A named backend needs the configured key. What had to be
     /// repaired on the way goes to <paramref name="report"/>.
     /// </summary>
-    public static async Task<LocalServices> StartAsync(string dataFolder, string? backendUrl, ContentStore content, string bundlesVersion, DataFolderReport? report = null, (string Host, int Port)? matchmakerAddress = null, CancellationToken cancellation = default)
+    public static async Task<LocalServices> StartAsync(string dataFolder, string? backendUrl, ContentStore content, string bundlesVersion, DataFolderReport? report = null, (string Host, int Port)? matchmakerAddress = null, (string Host, int Port)? roomsAddress = null, CancellationToken cancellation = default)
     {
         var configuredKey = Environment.GetEnvironmentVariable(MessageCoder.AuthKeyVariable);
         if (backendUrl is not null && string.IsNullOrEmpty(configuredKey))
@@ -111,20 +118,23 @@ public sealed class LocalServices : IAsyncDisposable
                 throw;
             }
         }
-        else if (Environment.GetEnvironmentVariable(ServicesKey.Variable) is not { Length: > 0 })
+        else if (roomsAddress is null && Environment.GetEnvironmentVariable(ServicesKey.Variable) is not { Length: > 0 })
         {
             DevLog.Warning($"The room server here checks room tickets with a key of its own: battles need {ServicesKey.Variable} shared with the backend at {backendUrl}");
         }
 
         var roomsLog = LoggerFactory.Create(WarningsOnly);
-        RoomServer rooms;
+        RoomServer? rooms = null;
         try
         {
-            var sharedKey = ServicesKey.From(servicesKey);
+            if (roomsAddress is null)
+            {
+                var sharedKey = ServicesKey.From(servicesKey);
 
-            // Battle records go to the embedded backend; a backend elsewhere gets none (README).
-            var records = backend is null ? null : new BattleRecorder(sharedKey, backend.Service);
-            rooms = RoomServer.Start(new RoomServerSettings { Port = 0, Plugins = GameRoomPlugins.Catalog(records), Key = sharedKey }, roomsLog.CreateLogger("Rooms"));
+                // Battle records go to the embedded backend; a backend elsewhere gets none (README).
+                var records = backend is null ? null : new BattleRecorder(sharedKey, backend.Service);
+                rooms = RoomServer.Start(new RoomServerSettings { Port = 0, Plugins = GameRoomPlugins.Catalog(records, GeneralRules), Key = sharedKey }, roomsLog.CreateLogger("Rooms"));
+            }
         }
         catch
         {
@@ -148,7 +158,11 @@ public sealed class LocalServices : IAsyncDisposable
         }
         catch
         {
-            await rooms.DisposeAsync().ConfigureAwait(false);
+            if (rooms is not null)
+            {
+                await rooms.DisposeAsync().ConfigureAwait(false);
+            }
+
             roomsLog.Dispose();
             if (backend is not null)
             {
@@ -159,7 +173,7 @@ public sealed class LocalServices : IAsyncDisposable
             throw;
         }
 
-        return new LocalServices(backend, contentServer, rooms, matchmaker, matchmakerAddress ?? ("127.0.0.1", matchmaker!.Port), roomsLog, backend is null ? backendUrl!.TrimEnd('/') : backend.Url + "/api");
+        return new LocalServices(backend, contentServer, rooms, roomsAddress ?? ("127.0.0.1", rooms!.Port), matchmaker, matchmakerAddress ?? ("127.0.0.1", matchmaker!.Port), roomsLog, backend is null ? backendUrl!.TrimEnd('/') : backend.Url + "/api");
     }
 
     public async ValueTask DisposeAsync()
@@ -170,7 +184,11 @@ public sealed class LocalServices : IAsyncDisposable
         }
 
         // The rooms first: a battle ending meanwhile still reaches the backend.
-        await Rooms.DisposeAsync().ConfigureAwait(false);
+        if (Rooms is not null)
+        {
+            await Rooms.DisposeAsync().ConfigureAwait(false);
+        }
+
         _roomsLog.Dispose();
         if (Backend is not null)
         {

@@ -43,7 +43,7 @@ public static class Program
             await Console.Error.WriteLineAsync("--screenshot is ignored with --headless: nothing is drawn.").ConfigureAwait(false);
         }
 
-        if (!options.Headless && !RaylibHost.DisplayAvailable)
+        if (!options.Headless && !options.ServicesOnly && !RaylibHost.DisplayAvailable)
         {
             await Console.Error.WriteLineAsync("No display to open a window on (DISPLAY is not set); use --headless or run under xvfb-run.").ConfigureAwait(false);
             return 1;
@@ -96,6 +96,11 @@ public static class Program
             DevLog.Info($"Coldreef {typeof(Program).Assembly.GetName().Version} on the data folder {dataFolder}");
             var clock = new SystemClock();
             using var runtime = new GameRuntime(clock);
+            if (options.ServicesOnly)
+            {
+                return await RunServicesAsync(runtime, dataFolder, content, logFile).ConfigureAwait(false);
+            }
+
             var code = await RunSessionAsync(runtime, clock, options, content, logFile).ConfigureAwait(false);
             if (code != 0)
             {
@@ -151,6 +156,68 @@ public static class Program
         }
 
         DevLog.Info("The game has ended; its services are stopped");
+        return 0;
+    }
+
+    /// <summary>
+    /// The services alone, for games started elsewhere with --backend, --matchmaker and --rooms: they
+    /// run until SIGTERM or Ctrl+C. The signing key is not printed; the text names the file that holds it.
+    /// </summary>
+    private static async Task<int> RunServicesAsync(GameRuntime runtime, string dataFolder, ContentStore content, GameLogFile logFile)
+    {
+        var stop = new TaskCompletionSource();
+        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, e =>
+        {
+            e.Cancel = true;
+            stop.TrySetResult();
+        });
+        Console.CancelKeyPress += (_, e) =>
+        {
+            e.Cancel = true;
+            stop.TrySetResult();
+        };
+
+        LocalServices services;
+        try
+        {
+            runtime.MakeCurrent();
+            GameClient.Register(runtime);
+            var report = new DataFolderReport(dataFolder);
+            services = await LocalServices.StartAsync(dataFolder, null, content, GameClient.BundlesVersion, report).ConfigureAwait(false);
+            if (report.Lines().Count > 0)
+            {
+                Console.Error.WriteLine($"Damaged files in {dataFolder} were set aside (.bak); see {Path.Combine("Logs", GameLogFile.FileName)} there.");
+            }
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            logFile.Record(e.ToString());
+            await Console.Error.WriteLineAsync("The Coldreef services did not start: " + StartFailure(e)).ConfigureAwait(false);
+            return 1;
+        }
+
+        await using (services.ConfigureAwait(false))
+        {
+            var keyVariable = Coldreef.Foundation.Util.MessageCoder.AuthKeyVariable;
+            var key = Environment.GetEnvironmentVariable(keyVariable) is { Length: > 0 }
+                ? $"the {keyVariable} set here"
+                : "the key in " + Path.Combine(dataFolder, LocalServices.KeyFileName);
+            var (roomsHost, roomsPort) = services.RoomsAddress;
+            var (mmHost, mmPort) = services.MatchmakerAddress;
+            var command = $"--backend {services.ApiUrl} --matchmaker {mmHost}:{mmPort} --rooms {roomsHost}:{roomsPort}";
+            DevLog.Info("Services only: " + command);
+            Console.WriteLine($"Coldreef services on the data folder {dataFolder}:");
+            Console.WriteLine($"  backend     {services.ApiUrl}");
+            Console.WriteLine($"  matchmaker  {mmHost}:{mmPort}");
+            Console.WriteLine($"  rooms       {roomsHost}:{roomsPort}");
+            Console.WriteLine($"Start each game on a data folder of its own, with {keyVariable} set to {key}:");
+            Console.WriteLine($"  dotnet run --project src/Coldreef -- --data DIR {command}");
+            Console.WriteLine("Ctrl+C or SIGTERM stops the services.");
+            await stop.Task.ConfigureAwait(false);
+            DevLog.Info("The services stop");
+        }
+
+        Console.WriteLine("The services are stopped.");
         return 0;
     }
 

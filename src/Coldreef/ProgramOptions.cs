@@ -4,9 +4,11 @@ namespace Coldreef;
 public sealed record ProgramOptions(bool Headless, int? Frames, string? Screenshot, string? Backend, string? Data, string? Locale)
 {
     public const string Usage = """
-        usage: Coldreef [--backend URL] [--matchmaker HOST:PORT] [--data DIR] [--locale LOCALE] [--headless] [--frames N] [--screenshot FILE] [--help]
+        usage: Coldreef [--backend URL] [--matchmaker HOST:PORT] [--rooms HOST:PORT] [--services-only] [--data DIR] [--locale LOCALE] [--headless] [--frames N] [--screenshot FILE] [--help]
           --backend URL      play against a running backend instead of the embedded one (needs COLDREEF_AUTH_KEY)
           --matchmaker HOST:PORT  find battles through a running matchmaker instead of the embedded one
+          --rooms HOST:PORT  play battles on a running room server instead of the embedded one
+          --services-only    run only the services (backend, matchmaker, room server) for other games; prints how to point them here
           --data DIR         the data folder for this run (overrides COLDREEF_DATA)
           --locale LOCALE    the interface language, e.g. en_US (kept for later runs)
           --headless         run the game loop without a window
@@ -17,6 +19,12 @@ public sealed record ProgramOptions(bool Headless, int? Frames, string? Screensh
 
     /// <summary>--matchmaker: the running matchmaker to find battles through (host and port); none: the embedded one.</summary>
     public (string Host, int Port)? Matchmaker { get; init; }
+
+    /// <summary>--rooms: the running room server to play battles on; none: the embedded one.</summary>
+    public (string Host, int Port)? Rooms { get; init; }
+
+    /// <summary>--services-only: the services for other games, no client.</summary>
+    public bool ServicesOnly { get; init; }
 
     /// <summary>--help: print the usage and start nothing.</summary>
     public bool Help { get; init; }
@@ -38,11 +46,19 @@ public sealed record ProgramOptions(bool Headless, int? Frames, string? Screensh
                 },
                 "--screenshot" => options with { Screenshot = Value(args, ref i) },
                 "--backend" => options with { Backend = BackendUrl(Value(args, ref i)) },
-                "--matchmaker" => options with { Matchmaker = MatchmakerAddress(Value(args, ref i)) },
+                "--matchmaker" => options with { Matchmaker = HostAndPort("--matchmaker", Value(args, ref i)) },
+                "--rooms" => options with { Rooms = HostAndPort("--rooms", Value(args, ref i)) },
+                "--services-only" => options with { ServicesOnly = true },
                 "--data" => options with { Data = Path.GetFullPath(Value(args, ref i)) },
                 "--locale" => options with { Locale = Value(args, ref i) },
                 _ => throw new ArgumentException($"Unknown option '{args[i]}'."),
             };
+        }
+
+        // The services are what the other options would point a client elsewhere for.
+        if (options.ServicesOnly && (options.Backend is not null || options.Matchmaker is not null || options.Rooms is not null || options.Screenshot is not null))
+        {
+            throw new ArgumentException("--services-only runs the services here: it takes no --backend, --matchmaker, --rooms or --screenshot.");
         }
 
         return options;
@@ -62,7 +78,7 @@ public sealed record ProgramOptions(bool Headless, int? Frames, string? Screensh
             ? value
             : throw new ArgumentException($"--backend takes an http or https address, not '{value}'.");
 
-    private static (string Host, int Port) MatchmakerAddress(string value)
+    private static (string Host, int Port) HostAndPort(string option, string value)
     {
         var colon = value.LastIndexOf(':');
         return colon > 0
@@ -70,7 +86,7 @@ public sealed record ProgramOptions(bool Headless, int? Frames, string? Screensh
                && port is > 0 and <= 65535
                && Uri.CheckHostName(value[..colon].Trim('[', ']')) != UriHostNameType.Unknown
             ? (value[..colon].Trim('[', ']'), port)
-            : throw new ArgumentException($"--matchmaker takes a host and a port, e.g. 127.0.0.1:8701, not '{value}'.");
+            : throw new ArgumentException($"{option} takes a host and a port, e.g. 127.0.0.1:8701, not '{value}'.");
     }
 
     private static string Value(IReadOnlyList<string> args, ref int i) =>

@@ -14,7 +14,7 @@ public class EffectContentTests
         "WaterHit", "Effect_GunShoot", "Effect_PlasmaGunShoot", "Effect_RocketShoot", "RocketTrail_v2", "RocketDestroy",
         "AABulletEffect_v2", "AABulletAirEffect", "RespawnMineEffect", "MineDetectedRadiusEffect", "EnergyShieldEffect_Low",
         "EnergyShieldEffect_High", "EnergyWaveEffect", "HealEffect", "HealShieldEffectRoot", "DroneLaserEffect", "HealLaserEffect",
-        "HealDroneEffect");
+        "HealDroneEffect", "HealShieldAppearEffect", "HealShieldAppliedEffect", "HealShieldDisappearEffect");
 
     [Theory]
     [MemberData(nameof(AskedFor))]

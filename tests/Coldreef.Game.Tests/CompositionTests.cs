@@ -18,7 +18,6 @@ public sealed class CompositionTests
     private static readonly Dictionary<string, string> NotBuiltYet = new(StringComparer.Ordinal)
     {
         ["CameraStack"] = "the battle camera: battles are not built",
-        ["IBattleStarter"] = "battles are not built: the start button says so",
         ["ISquadStatus"] = "squads are not built",
         ["ISquadRoom"] = "squads are not built",
         ["ITutorialFlow"] = "the tutorials are not built",

@@ -25,6 +25,12 @@ public sealed class ControlsTutorialTests
         Assert.NotNull(tutorial.LocalPlayerShip);
         Assert.NotNull(tutorial.EnemyShip);
         Assert.Equal(Coldreef.Client.Battle.Abilities.Ai.TutorialShipBlackboard.Wait, tutorial.EnemyBlackboard!.TutorialCommand);
+
+        // The ship is built with the abilities its stats give it, each on a view of its own.
+        var abilities = tutorial.LocalPlayerShip!.AbilityController!;
+        rig.PumpUntil(() => abilities.AbilitiesInitialized, "the player ship's abilities", 30);
+        Assert.Equal([AbilityType.HealAbility, AbilityType.CreateMinesAbility], abilities.Abilities.Select(a => a.Type));
+        Assert.Equal([1, 2], abilities.Abilities.Select(a => a.AbilitySlot));
         rig.PumpUntil(() => rig.Log.Any(l => l.EndsWith("Design event: Tutorial:TutorialStarted:" + ShipControllsTutorialManager.Id, StringComparison.Ordinal)),
             "the tutorial's start event", 30);
         rig.PumpUntil(() => tutorial.ReportedSteps.Count > 0, "the preview step", 30);

@@ -39,13 +39,18 @@ public sealed class GameRig : IAsyncDisposable
     /// <summary>The command line's backend address; null for the embedded backend.</summary>
     public string? Backend { get; init; }
 
+    /// <summary>The command line's matchmaker and room server; null for the embedded ones.</summary>
+    public (string Host, int Port)? Matchmaker { get; init; }
+
+    public (string Host, int Port)? Rooms { get; init; }
+
     /// <param name="prepare">Runs on the empty data folder before the first launch.</param>
-    public static async Task<GameRig> StartAsync(string? backend = null, Action<string>? prepare = null)
+    public static async Task<GameRig> StartAsync(string? backend = null, Action<string>? prepare = null, (string Host, int Port)? matchmaker = null, (string Host, int Port)? rooms = null)
     {
         var folder = Path.Combine(Path.GetTempPath(), "coldreef-game-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);
         prepare?.Invoke(folder);
-        var rig = new GameRig(folder) { Backend = backend };
+        var rig = new GameRig(folder) { Backend = backend, Matchmaker = matchmaker, Rooms = rooms };
         DevLog.Written += rig.Record;
         await rig.LaunchAsync();
         return rig;
@@ -63,10 +68,22 @@ public sealed class GameRig : IAsyncDisposable
     public async Task RaiseCaptainAsync(int level, int credits, params InventoryItemData[] more)
     {
         WaitForConfirmedState();
-        var captain = global::Backend.SharedLogic!.GetModule<CaptainModule>();
-        var experience = Enumerable.Range(1, level - 1).Sum(captain.CalculateNextLevelExperience) - captain.Experience;
         Assert.True(Session.Services.Backend!.Service.GrantCompensation(global::Backend.PlayerID, "coldreef_test_captain_" + level,
-            [new() { ItemId = "currency_soft", Count = credits }, new() { ItemId = "experience", Count = experience }, .. more]));
+            [new() { ItemId = "currency_soft", Count = credits }, new() { ItemId = "experience", Count = ExperienceTo(level) }, .. more]));
+        await ReceiveCompensationAsync();
+        Assert.Equal(level, global::Backend.SharedLogic!.GetModule<CaptainModule>().Level);
+    }
+
+    /// <summary>The experience the player's captain still needs for <paramref name="level"/>.</summary>
+    public static int ExperienceTo(int level)
+    {
+        var captain = global::Backend.SharedLogic!.GetModule<CaptainModule>();
+        return Enumerable.Range(1, level - 1).Sum(captain.CalculateNextLevelExperience) - captain.Experience;
+    }
+
+    /// <summary>Starts the game again so that a compensation granted meanwhile is delivered, and closes its notice in the port.</summary>
+    public async Task ReceiveCompensationAsync()
+    {
         await RestartAsync();
         WaitForPort();
         NotificationWindow? notice = null;
@@ -74,7 +91,6 @@ public sealed class GameRig : IAsyncDisposable
         Settle(30);
         Click(notice!.ConfirmButton!);
         PumpUntil(() => !notice.IsVisible, "the compensation notice to close", 10);
-        Assert.Equal(level, global::Backend.SharedLogic!.GetModule<CaptainModule>().Level);
         // The notice fades out before the port takes clicks again.
         Settle(30);
     }
@@ -173,8 +189,14 @@ public sealed class GameRig : IAsyncDisposable
         PumpUntil(() => SkipButtonShown, "the controls tutorial's skip button", 120);
         Settle(5);
         Click(ShipControllsTutorialManager.Instance!.SkipButton!);
+        ClaimBattleResult(30);
+    }
+
+    /// <summary>Waits for a battle's result screen, shows its rewards and claims them, which leads to the port.</summary>
+    public void ClaimBattleResult(double seconds)
+    {
         var result = Coldreef.Client.Battle.Hud.Panels.VictoryDefeatPanel.Instance;
-        PumpUntil(() => (result = Coldreef.Client.Battle.Hud.Panels.VictoryDefeatPanel.Instance) is not null, "the result screen", 30);
+        PumpUntil(() => (result = Coldreef.Client.Battle.Hud.Panels.VictoryDefeatPanel.Instance) is not null, "the result screen", seconds);
 
         // A league battle's result shows the rewards at the player's word; the tutorial's shows them at once.
         Button? claim = null;
@@ -270,7 +292,7 @@ public sealed class GameRig : IAsyncDisposable
         Host = new HeadlessHost();
         Input = new ManualUiInput();
         UiSystem.Of(Host.Runtime).Input = Input;
-        Session = await GameSession.StartAsync(Host.Runtime, new ProgramOptions(true, null, null, Backend, DataFolder, null), ContentStore.Default);
+        Session = await GameSession.StartAsync(Host.Runtime, new ProgramOptions(true, null, null, Backend, DataFolder, null) { Matchmaker = Matchmaker, Rooms = Rooms }, ContentStore.Default);
     }
 
     private async Task EndRunAsync()

@@ -11,6 +11,8 @@ public sealed class ProgramOptionsTests
         Assert.Equal(new ProgramOptions(false, null, null, null, null, null), ProgramOptions.Parse([]));
         Assert.Equal(("mm.example", 8701), ProgramOptions.Parse(["--matchmaker", "mm.example:8701"]).Matchmaker);
         Assert.Equal(("::1", 8701), ProgramOptions.Parse(["--matchmaker", "[::1]:8701"]).Matchmaker);
+        Assert.Equal(("127.0.0.1", 5055), ProgramOptions.Parse(["--rooms", "127.0.0.1:5055"]).Rooms);
+        Assert.True(ProgramOptions.Parse(["--services-only", "--data", "d"]).ServicesOnly);
     }
 
     [Theory]
@@ -21,11 +23,22 @@ public sealed class ProgramOptionsTests
     [InlineData("--matchmaker", "127.0.0.1", "--matchmaker takes a host and a port, e.g. 127.0.0.1:8701, not '127.0.0.1'.")]
     [InlineData("--matchmaker", "host:99999", "--matchmaker takes a host and a port, e.g. 127.0.0.1:8701, not 'host:99999'.")]
     [InlineData("--matchmaker", "bad host:80", "--matchmaker takes a host and a port, e.g. 127.0.0.1:8701, not 'bad host:80'.")]
+    [InlineData("--rooms", "127.0.0.1", "--rooms takes a host and a port, e.g. 127.0.0.1:8701, not '127.0.0.1'.")]
     [InlineData("--window", null, "Unknown option '--window'.")]
     [InlineData("--data", null, "--data needs a value.")]
     public void A_wrong_command_line_names_what_is_wrong(string option, string? value, string message)
     {
         var args = value is null ? new[] { option } : new[] { option, value };
         Assert.Equal(message, Assert.Throws<ArgumentException>(() => ProgramOptions.Parse(args)).Message);
+    }
+
+    [Theory]
+    [InlineData("--backend", "http://127.0.0.1:50626/api")]
+    [InlineData("--rooms", "127.0.0.1:5055")]
+    [InlineData("--matchmaker", "127.0.0.1:8701")]
+    public void The_services_alone_are_not_pointed_elsewhere(string option, string value)
+    {
+        Assert.Equal("--services-only runs the services here: it takes no --backend, --matchmaker, --rooms or --screenshot.",
+            Assert.Throws<ArgumentException>(() => ProgramOptions.Parse(["--services-only", option, value])).Message);
     }
 }

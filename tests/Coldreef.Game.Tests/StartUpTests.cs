@@ -108,9 +108,6 @@ public sealed class StartUpTests
             Assert.All(bar, covered => Assert.False(rect.Overlaps(covered), $"the toast {text} at {rect} covers {covered}"));
         }
 
-        Toast(rig.Find<StartBattleButton>()!.GetComponent<Button>()!, StartBattleButton.NotAvailableKey);
-        Assert.Equal(HangarShipList.PortPanel, UIManager.Instance!.CurrentPanelName);
-
         rig.Click(rig.Find<Coldreef.Client.Menu.Profile.EnableRightMenuButton>()!.GetComponent<Button>()!);
         rig.Settle(90);
         Assert.Equal(LocalizedString.GetValue(Coldreef.Client.Menu.Profile.PlayerShortIdWidget.NotAvailableKey), rig.Find<Coldreef.Client.Menu.Profile.PlayerShortIdWidget>()!.Text);

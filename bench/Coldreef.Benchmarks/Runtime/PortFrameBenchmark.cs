@@ -9,7 +9,7 @@ namespace Coldreef.Benchmarks.Runtime;
 
 /// <summary>
 /// One frame of the game itself in the port: the program composition with the embedded services on
-/// a data folder of its own, run headless to the port (terms accepted, starter ship) and settled.
+/// a data folder of its own, run headless to the port (terms accepted, the first tutorial skipped, starter ship) and settled.
 /// Each frame is 1/60 s of game time, so the server clock's time request of every minute falls on
 /// one frame in 3,600, as it does in play.
 /// </summary>
@@ -23,20 +23,10 @@ public class PortFrameBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        _folder = Path.Combine(Path.GetTempPath(), "coldreef-bench-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(_folder);
-        File.WriteAllText(Path.Combine(_folder, Preferences.FileName), """{"ints":{"accepted_GDPR":1},"floats":{},"strings":{}}""");
-        Environment.SetEnvironmentVariable(DataPaths.DataFolderVariable, _folder);
+        _folder = GameDriver.NewDataFolder();
         _host = new HeadlessHost();
         _session = GameSession.StartAsync(_host.Runtime, new ProgramOptions(true, null, null, null, _folder, null), ContentStore.Default).GetAwaiter().GetResult();
-        var deadline = DateTime.UtcNow.AddMinutes(2);
-        while (!(HangarShipList.Instance is { Cards.Count: > 0 } && HangarController.Instance?.ViewedShip is not null))
-        {
-            if (DateTime.UtcNow > deadline)
-                throw new TimeoutException("The game did not reach the port.");
-            _host.Step();
-            Thread.Sleep(2);
-        }
+        GameDriver.ToPort(() => _host.Step());
 
         // Start-up replies and the rebuilds they ask for come in over the next seconds.
         for (var i = 0; i < 600; i++)

@@ -32,6 +32,9 @@ public sealed partial class ApplicationManager
 
     private static bool InRoom => Neighbours.Network?.InRoom ?? false;
 
+    // A host creating its room or a player joining one is still connected.
+    private static bool StillConnected => Connected || (Neighbours.Network?.JoiningRoom ?? false);
+
     /// <summary>Ignored unless a load runs and no abort does; else starts the termination.</summary>
     public static void AbortLoading(string reason)
     {
@@ -54,12 +57,19 @@ public sealed partial class ApplicationManager
         Neighbours.Battle?.DisposeBattle();
     }
 
-    /// <summary>Switches the menu's panel (not into the history) and waits for it; ends at once without a menu.</summary>
+    /// <summary>Switches the menu's panel (not into the history) and waits for it; ends at once without a menu or without that panel.</summary>
     public static IEnumerator ActivateMenuPanel(string panelName)
     {
         var manager = UIManager.Instance;
         if (!IsAlive(manager))
         {
+            yield break;
+        }
+
+        // Waiting for a panel the menu does not have would hold the loading forever.
+        if (manager!.GetPanel(panelName) is null)
+        {
+            DevLog.Warning("The menu has no panel " + panelName + "; the loading goes on without it");
             yield break;
         }
 
@@ -158,7 +168,7 @@ public sealed partial class ApplicationManager
 
         Neighbours.Backend?.FindMatch();
         Neighbours.Squad?.SetBattleStatus(true);
-        while (!(TargetLevelDefined && InRoom) && Connected)
+        while (!(TargetLevelDefined && InRoom) && StillConnected)
         {
             yield return null;
         }
@@ -341,6 +351,7 @@ public sealed partial class ApplicationManager
         var tutorialId = Neighbours.CurrentTutorialId;
         var stayInTutorial = !string.IsNullOrEmpty(tutorialId)
                              && Neighbours.IsGameplayTutorial(tutorialId)
+                             && !GameInitialization.PassedOver(tutorialId)
                              && (Neighbours.Analytics?.MatchCount ?? 0) == 0;
         if (stayInTutorial)
         {

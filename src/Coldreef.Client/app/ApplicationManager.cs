@@ -125,12 +125,13 @@ public sealed partial class ApplicationManager : Behaviour
 
     public static bool PlayerInitialized => Neighbours.Battle?.LocalPlayerShip is { Initialized: true };
 
-    /// <summary>The local player's selected ship in the current match; looked up once per battle load.</summary>
+    /// <summary>The local player's selected ship in the current match; looked up once per battle load, and
+    /// again while it shows no ship: the record is a copy, so a choice made later is only seen afresh.</summary>
     private static bool _IsLocalShipSelected
     {
         get
         {
-            if (_localPlayerData is null && Neighbours.Backend is { } backend)
+            if (_localPlayerData is not { SelectedShipId: > 0 } && Neighbours.Backend is { } backend)
             {
                 _localPlayerData = Neighbours.Network?.FindPlayer(backend.PlayerId);
             }
@@ -234,7 +235,8 @@ public sealed partial class ApplicationManager : Behaviour
         squad?.MuteInvites(true, -1f);
         State = ApplicationState.Game;
         StateLoading = true;
-        if (!string.IsNullOrEmpty(Neighbours.CurrentTutorialId))
+        // A tutorial this build passes over would only bring the player back: an ordinary battle instead.
+        if (!string.IsNullOrEmpty(Neighbours.CurrentTutorialId) && !GameInitialization.PassedOver(Neighbours.CurrentTutorialId))
         {
             GameplayTutorial = GameplayTutorialType.ShipBattle;
             squad?.SetBattleStatus(true);
@@ -298,6 +300,7 @@ public sealed partial class ApplicationManager : Behaviour
     {
         _Instance = this;
         ContainerHolder.Container.RegisterInstance<IApplicationNavigator>(new Navigator());
+        ContainerHolder.Container.RegisterInstance<Coldreef.Client.Menu.IBattleStarter>(new Navigator());
         SetupApplication();
     }
 
@@ -361,8 +364,10 @@ public sealed partial class ApplicationManager : Behaviour
         }
     }
 
-    private sealed class Navigator : IApplicationNavigator
+    private sealed class Navigator : IApplicationNavigator, Coldreef.Client.Menu.IBattleStarter
     {
         public void NavigateToMenu() => ApplicationManager.NavigateToMenu();
+
+        public void NavigateToGame() => ApplicationManager.NavigateToGame();
     }
 }

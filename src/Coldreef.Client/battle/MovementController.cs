@@ -71,24 +71,7 @@ public class MovementController : Behaviour
             return;
         }
 
-        var corners = bounds.Bounds2d;
-        while (_Distances.Count < corners.Count)
-        {
-            _Distances.Add(default);
-        }
-
-        for (var i = 0; i < corners.Count; i++)
-        {
-            _Distances[i] = new DistanceToBound(i, Vector2.Distance(position, corners[i]));
-        }
-
-        _Distances.Sort();
-        var a = corners[_Distances[0].Index];
-        var b = corners[_Distances[1].Index];
-        _Line.Add(a);
-        _Line.Add(b);
-        var e = Vector2.Normalize(a - b);
-        var q = a + (e * Vector2.Dot(position - a, e));
+        var q = bounds.ProjectOnNearestLine(position, _Distances, _Line);
         _Rigidbody.Position = new Vector3(q.X, 0f, q.Y);
         _Line.Clear();
     }

@@ -222,6 +222,7 @@ public static class ShipConstructor
     public static void ConstructDrones(ShipView shipView, List<DroneData>? droneData, int droneSlotCount)
     {
         var views = new List<Template>();
+        var records = new List<DroneData>();
         foreach (var drone in (droneData ?? []).Take(Math.Max(0, droneSlotCount)))
         {
             if (!ShipModelIds.IsPlainId(drone.ModelId))
@@ -233,10 +234,12 @@ public static class ShipConstructor
             if (GameRuntime.Current.Assets.Load<Template>(DronePath + drone.ModelId + "/" + drone.ModelId) is { } template)
             {
                 views.Add(template);
+                records.Add(drone);
             }
         }
 
         shipView.Drones = views;
+        shipView.DroneRecords = records;
     }
 
     /// <summary>

@@ -5,17 +5,15 @@ using Coldreef.Platform.Runtime;
 public partial class ShipController
 {
     private AbilityController? _abilityController;
-    private bool _abilityControllerSought;
 
     /// <summary>The ship's ability component; none on a bare template.</summary>
     public AbilityController? AbilityController
     {
         get
         {
-            if (!_abilityControllerSought || (_abilityController is not null && !EngineObject.IsAlive(_abilityController)))
+            if (_abilityController is null || !EngineObject.IsAlive(_abilityController))
             {
                 _abilityController = SceneObject.GetComponentInChildren<AbilityController>(includeInactive: true);
-                _abilityControllerSought = true;
             }
 
             return _abilityController;

@@ -215,6 +215,11 @@ public partial class ShipController
             stats.AddChallegeStat(ChallengeType.last_stand, (local.Health / local.MaxHealth * 100f).ToString(System.Globalization.CultureInfo.InvariantCulture), 1);
         }
 
+        if (LocalPlayerShip?.AbilityController?.IsAbilityApplied(AbilityType.InvisibilityAbility) == true)
+        {
+            stats.AddChallegeStat(ChallengeType.use_invisibility_ability, string.Empty, 1);
+        }
+
         switch (_LastApplyDamageWeaponType)
         {
             case WeaponSubtype.torpedo_common:
@@ -260,15 +265,7 @@ public partial class ShipController
     /// <summary>The hit effect of the record's kind at its point; the local player's camera shakes.</summary>
     public void PlayDamageEffect(Damage damage)
     {
-        var name = damage.EffectType switch
-        {
-            EffectType.None => null,
-            EffectType.Torpedo => "TorpedoHit",
-            EffectType.Laser => "LaserHit",
-            EffectType.Mine => "MineHit",
-            EffectType.Plasma => "PlasmaHit",
-            _ => "ShipHit",
-        };
+        var name = HitEffectName(damage.EffectType);
         if (name is null)
         {
             return;
@@ -280,6 +277,17 @@ public partial class ShipController
             CameraArm.Instance?.CameraShake.ShakeOnce(0.1f);
         }
     }
+
+    /// <summary>The pooled hit effect of a kind of hit; none for <see cref="EffectType.None"/>.</summary>
+    internal static string? HitEffectName(EffectType type) => type switch
+    {
+        EffectType.None => null,
+        EffectType.Torpedo => "TorpedoHit",
+        EffectType.Laser => "LaserHit",
+        EffectType.Mine => "MineHit",
+        EffectType.Plasma => "PlasmaHit",
+        _ => "ShipHit",
+    };
 
     /// <summary>The ship blows up and sinks from where its last damage struck (its own place without one).</summary>
     public void PlayDestroyEffect()
@@ -453,6 +461,35 @@ public partial class ShipController
             }
 
             OnDamageRecieved?.Invoke(resulting);
+        }
+
+        if (!DamageInversionActive)
+        {
+            TryApplyDroneEffects(damage, resulting);
+        }
+    }
+
+    /// <summary>The attacker's lifesteal drones take the amount; this ship's reverse-damage drones store it, unless it was itself sent back.</summary>
+    public void TryApplyDroneEffects(Damage damage, float resulting)
+    {
+        if (!(resulting > 0f) || Dead || GetShipByPlayerId(damage.PlayerGuid) is not { } attacker)
+        {
+            return;
+        }
+
+        attacker.DroneController?.ApplyEffect(DroneType.drone_vampire, [resulting]);
+        if (!damage.IsReversedDamage)
+        {
+            DroneController?.ApplyEffect(DroneType.drone_revdam, [resulting, attacker]);
+        }
+    }
+
+    /// <summary>Asks for the views of the drones that need one; nothing for a ship without drone records.</summary>
+    public void InitializeDrones()
+    {
+        if (DroneData.Count > 0)
+        {
+            DroneController?.InitializeDrones();
         }
     }
 

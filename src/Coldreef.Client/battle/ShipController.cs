@@ -4,6 +4,7 @@ using System.Numerics;
 using Coldreef.Client.App;
 using Coldreef.Client.Battle;
 using Coldreef.Client.Battle.Abilities;
+using Coldreef.Client.Battle.Abilities.Drones;
 using Coldreef.Client.Battle.Hud.Camera;
 using Coldreef.Client.Battle.Session;
 using Coldreef.Client.Battle.Weapons;
@@ -572,6 +573,11 @@ public partial class ShipController : Behaviour, IDamagable, ICameraTarget, IUpd
         _AllShips.Remove(this);
         _ActiveShips.Remove(this);
         ReleaseWeaponControllers();
+        if (DroneController is { } drones && IsAlive(drones))
+        {
+            drones.OnShipControllerDestroy();
+        }
+
         if (_subscribedToDeath)
         {
             OnShipBecameDead -= OnDeath;
@@ -639,6 +645,7 @@ public partial class ShipController : Behaviour, IDamagable, ICameraTarget, IUpd
             slot.InitializeWeapon();
         }
 
+        InitializeDrones();
         InitializeHealCap();
         SpawnWeaponControllerState();
     }

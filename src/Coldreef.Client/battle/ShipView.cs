@@ -37,6 +37,9 @@ public class ShipView : Behaviour
     public List<Transform> FirstAviationHosts = new();
     public List<Transform> SecondaryAviationHosts = new();
     public List<Template> Drones = new();
+
+    /// <summary>The build's drone record of each of <see cref="Drones"/>, at the same index.</summary>
+    public List<DroneData> DroneRecords = new();
     public SceneObject? Reflection;
     public Texture? ShieldHexTex;
     public Texture? ShieldNoiseTex;
@@ -138,6 +141,7 @@ public class ShipView : Behaviour
         (PrimaryWeapon, SecondaryWeapon, FirstAviation, SecondaryAviation) =
             (prototype.PrimaryWeapon, prototype.SecondaryWeapon, prototype.FirstAviation, prototype.SecondaryAviation);
         Drones = new List<Template>(prototype.Drones);
+        DroneRecords = new List<DroneData>(prototype.DroneRecords);
         (ShieldHexTex, ShieldNoiseTex) = (prototype.ShieldHexTex, prototype.ShieldNoiseTex);
         WeaponModelIds.Clear();
         foreach (var (slot, id) in prototype.WeaponModelIds)
@@ -321,9 +325,13 @@ public class ShipView : Behaviour
             return;
         }
 
-        foreach (var template in Drones)
+        for (var i = 0; i < Drones.Count; i++)
         {
-            Spawn(template, parent);
+            var anchor = Spawn(Drones[i], parent);
+            if (i < DroneRecords.Count && anchor.GetComponent<Abilities.Drones.Drone>() is { } drone)
+            {
+                drone.Record = DroneRecords[i];
+            }
         }
     }
 

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using AbilitySystem;
 using Coldreef.Client.App;
 using Coldreef.Client.Battle;
 using Coldreef.Client.Battle.Abilities.Ai;
@@ -537,9 +538,45 @@ public sealed class ShipControllsTutorialManager : TutorialGameManager<ShipContr
 
         SetCommand(TutorialShipBlackboard.Wait);
         SetActive(true, HealthView);
+        Dialog("dialog_nav_heal_damage");
+        Hint("hint_nav_heal_damage");
+        yield return new WaitRealSeconds(0.5f);
+        var arrow = HealthView is { } health && GestureHintManager.Instance is { } gestures
+            ? gestures.ShowGesture(ShipPurchaseTutorialManager.ArrowGesture, health.Transform.Position - new Vector3(0f, 50f, 0f))
+            : null;
+        yield return new WaitRealSeconds(4f);
+        arrow?.Hide();
 
-        // The ships carry no heal ability yet: the player is shown the damage and the step goes on.
-        DevLog.Warning("The controls tutorial's heal step ends without healing: the heal ability is not built");
+        var heal = _LocalPlayerShip?.AbilityController?.GetAbility(AbilityType.HealAbility);
+        if (heal is null)
+        {
+            DevLog.Warning("The controls tutorial's ship has no heal ability: the heal step shows the damage and goes on");
+            DialogManager.Instance?.SkipDialogs();
+            Report("7_heal");
+            yield break;
+        }
+
+        SetActive(true, AbilityInput);
+        var tap = Gesture(ShipPurchaseTutorialManager.TapGesture, AbilityButtonOf(AbilityInput));
+        while (!heal.Active && _LocalPlayerShip is { Dead: false })
+        {
+            yield return null;
+        }
+
+        tap?.Hide();
+        TextHintManager.Instance?.CloseHint();
+
+        // The heal's whole amount arrives by the end of its effect; a hit beyond it leaves the ship short of full.
+        while (_LocalPlayerShip is { Dead: false, NormalizedHealth: < 1f } && heal.Active)
+        {
+            yield return null;
+        }
+
+        while (heal.Active)
+        {
+            yield return null;
+        }
+
         DialogManager.Instance?.SkipDialogs();
         Report("7_heal");
     }
@@ -693,9 +730,14 @@ public sealed class ShipControllsTutorialManager : TutorialGameManager<ShipContr
         RightInput = Find(NavigationInput, "Right");
         CameraInput = Find(GamePanel, "CameraInput");
         FireInput = Find(GamePanel, "WeaponWidget");
+        AbilityInput = Find(GamePanel, "AbilityWidget");
         _ThrottleAxis = ForwardInput?.Transform.Parent?.SceneObject.GetComponent<ThrottleAxis>();
         _RudderAxis = LeftInput?.Transform.Parent?.SceneObject.GetComponent<RudderAxis>();
     }
+
+    /// <summary>The heal button: the ability widget's first slot.</summary>
+    private static SceneObject? AbilityButtonOf(SceneObject? abilities) =>
+        abilities is not null && abilities.Transform.ChildCount > 0 ? abilities.Transform.GetChild(0).SceneObject : null;
 
     private static SceneObject? Find(SceneObject? root, string name)
     {

@@ -11,4 +11,7 @@ public enum Key
     LeftShift, RightShift, LeftControl, RightControl, LeftAlt, RightAlt,
     F1, F2, F3, F4, F5, F6, F7, F8, F9, F10, F11, F12,
     Minus, Equal, Comma, Period, Slash, Semicolon, Apostrophe, LeftBracket, RightBracket, Backslash, Grave,
+
+    /// <summary>The right mouse button, held like a key (the left one is pointer 0).</summary>
+    MouseRight,
 }

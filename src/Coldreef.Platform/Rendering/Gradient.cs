@@ -16,6 +16,13 @@ public sealed class Gradient
 
     public static Gradient Linear(Color start, Color end) => new((0f, start), (1f, end));
 
+    public int KeyCount => _keys.Length;
+
+    public (float Time, Color Color) GetKey(int index) => _keys[index];
+
+    /// <summary>Rewrites a key in place (a working gradient reused every frame); keep the times in order.</summary>
+    public void SetKey(int index, float time, Color color) => _keys[index] = (time, color);
+
     public Color Evaluate(float t)
     {
         if (t <= _keys[0].Time)

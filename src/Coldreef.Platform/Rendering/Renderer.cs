@@ -18,6 +18,9 @@ public abstract class Renderer : Behaviour
     /// <summary>World-space bounds for culling.</summary>
     public abstract Bounds WorldBounds { get; }
 
+    /// <summary>Called by the backend just before a camera draws this renderer (geometry facing that camera).</summary>
+    public Action<Camera>? WillRender { get; set; }
+
     /// <summary>Held back from drawing by its level-of-detail group (it stays enabled).</summary>
     public bool LodCulled { get; internal set; }
 

@@ -21,6 +21,9 @@ public sealed class TrailRenderer : Renderer, IFrameStepped
     public bool Emitting { get; set; } = true;
 
     public Curve Width { get; set; } = Curve.Linear(0.5f, 0f);
+    /// <summary>Scales <see cref="Width"/> everywhere along the trail.</summary>
+    public float WidthMultiplier { get; set; } = 1f;
+
     public Gradient Color { get; set; } = Gradient.Linear(Rendering.Color.White, Rendering.Color.White.WithAlpha(0f));
 
     public int PointCount => _path.Count;
@@ -36,7 +39,7 @@ public sealed class TrailRenderer : Renderer, IFrameStepped
         get
         {
             var b = Bounds.FromPoints(Points());
-            return b with { Extents = b.Extents + new Vector3(Width.Evaluate(0f)) };
+            return b with { Extents = b.Extents + new Vector3(Width.Evaluate(0f) * WidthMultiplier) };
         }
     }
 

@@ -42,6 +42,15 @@ public sealed class ShipConstructionTests : IDisposable
                 foreach (var mount in ship.SceneObject.GetComponentsInChildren<PrimaryWeaponSlot>())
                 {
                     var def = defs.ShipWeaponDefDict[build.Weapons![build.EquippedWeapons![mount.EquippedWeaponType]].WeaponModelID!];
+                    if (mount.CarriesBattery)
+                    {
+                        // An automatic battery on the mount: its kind is the definition's, and it needs no view of its own.
+                        var battery = mount.SceneObject.GetComponentInChildren<Weapon>()!;
+                        Assert.Equal((def.WeaponType, def.WeaponSubtype), (battery.WeaponType, battery.WeaponSubtype));
+                        Assert.Equal(def.WeaponViewID, battery.SceneObject.Name);
+                        continue;
+                    }
+
                     Assert.Equal(def.Id, mount.Weapon?.ModelId);
                     Assert.Equal((def.WeaponType, def.WeaponSubtype), (mount.Weapon!.WeaponType, mount.Weapon.WeaponSubtype));
                     Assert.Equal(def.WeaponViewID, mount.Weapon.SceneObject.Name);

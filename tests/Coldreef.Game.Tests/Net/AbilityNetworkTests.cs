@@ -75,6 +75,30 @@ public sealed class AbilityNetworkTests
         Assert.Equal(20f + mine.HealAmount, copy.Owner!.Health, 3);
     }
 
+    [Fact]
+    public async Task Mines_laid_with_no_interval_come_at_the_minimum_rate_and_the_same_on_both_clients()
+    {
+        await using var battle = await Battle.StartAsync();
+        var (mine, copy) = (battle.OwnerCopy<CreateMinesAbility>(), battle.EnemyCopy<CreateMinesAbility>());
+        battle.Use(mine, copy);
+
+        // The first mine comes 1 s into the effect, then one per 0.5 s until the 2.2 s are over: 3, not one a frame.
+        battle.Rig.Pump(() => mine.State == AbilityState.Recharging, "the end of the laying", 20000);
+        battle.Rig.Pump(() => Mines(copy).Count == Mines(mine).Count, "the mines on the enemy's copy");
+        Assert.Equal(3, Mines(mine).Count);
+        Assert.Equal(Mines(mine).Select(m => (m.ID, m.MaxHealth)), Mines(copy).Select(m => (m.ID, m.MaxHealth)));
+        Assert.All(Mines(copy), m => Assert.InRange(m.MaxHealth, 1, 2));
+
+        // A mine sent by another client than the layer's owner is dropped.
+        battle.EnemyHost.Runtime.MakeCurrent();
+        copy.CeldraView!.RPC(CreateMinesAbility.CreateMineRpcName, RpcTarget.Others, new Vector2(5f, 5f), 99, 4242, null, 200, BattleLinks.ServerTime());
+        battle.Rig.PumpFor(300);
+        Assert.Equal(3, Mines(mine).Count);
+    }
+
+    private static List<Coldreef.Client.Battle.Weapons.MineProjectile> Mines(CreateMinesAbility ability) =>
+        ability.MineGroups.SelectMany(g => g.Projectiles).ToList();
+
     /// <summary>The room, both runtimes and their ships; the owner's ship carries a shield and a heal.</summary>
     private sealed class Battle : IAsyncDisposable
     {
@@ -111,7 +135,8 @@ public sealed class AbilityNetworkTests
             var allyKey = Key(Ally + "_7", Ally);
             var shieldKey = Key(Owner + "_7_EnergyShieldAbility_1", Owner);
             var healKey = Key(Owner + "_7_HealAbility_2", Owner);
-            Allocate(rig, owner, shipKey, shieldKey, healKey, allyKey);
+            var minesKey = Key(Owner + "_7_CreateMinesAbility_3", Owner);
+            Allocate(rig, owner, shipKey, shieldKey, healKey, allyKey, minesKey);
             Allocate(rig, enemy, enemyKey);
             var views = AllocationManager.AllocatedViews;
             foreach (var (host, manager) in new[] { (rig.Host, owner), (enemyHost, enemy) })
@@ -126,6 +151,10 @@ public sealed class AbilityNetworkTests
                 heal.HealPerSecond = 10f;
                 battle._abilities[(host, typeof(EnergyShieldAbility))] = shield;
                 battle._abilities[(host, typeof(HealAbility))] = heal;
+                var mines = Add<CreateMinesAbility>(ship, manager, views[minesKey], 3);
+                (mines.MineCount, mines.SpanwNextMineDelay, mines.MinMineSpawnInterval, mines.ActiveTime) = (10, 0f, 0.5f, 2.2f);
+                (mines.MinHealth, mines.MaxHealth, mines.MineLifeTime, mines.EnemyDetectedRadius) = (1, 2, 60f, 30f);
+                battle._abilities[(host, typeof(CreateMinesAbility))] = mines;
             }
 
             // The room answers each ship's health request; later health is the abilities' own.

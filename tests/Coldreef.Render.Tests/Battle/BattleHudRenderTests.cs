@@ -1,5 +1,6 @@
 using System.Globalization;
 using Coldreef.Client.Battle.Hud.Panels;
+using Coldreef.Client.Battle.Weapons;
 using Coldreef.Platform.Runtime;
 using Coldreef.Platform.Ui;
 using static Coldreef.Render.Tests.RenderProcess;
@@ -9,7 +10,8 @@ namespace Coldreef.Render.Tests.Battle;
 
 /// <summary>
 /// A battle frame with the battle interface in a real window: both score bars filled to their
-/// team's share, both ships rows with their icons, and the four weapon buttons drawn over the sea.
+/// team's share, both ships rows with their icons, the fire button and the two ability buttons
+/// (the recharging one counting down) drawn over the sea.
 /// The screenshot is kept in artifacts/render/.
 /// </summary>
 public class BattleHudRenderTests
@@ -18,7 +20,7 @@ public class BattleHudRenderTests
 
 
     [RenderFact]
-    public void A_battle_frame_shows_the_score_bars_the_ships_rows_and_the_weapon_buttons()
+    public void A_battle_frame_shows_the_score_bars_the_ships_rows_the_fire_button_and_the_ability_buttons()
     {
         RequireDisplay();
         var image = Screenshot("Coldreef.Render.Tests.dll", BattleHudScene.Name + ".png", "--scene", BattleHudScene.Name, "--frames", Frames.ToString(CultureInfo.InvariantCulture));
@@ -70,18 +72,36 @@ public class BattleHudRenderTests
             }
         }
 
-        var buttons = runtime.FindObjectsOfType<TEMPWeaponSwitchButton>();
-        if (buttons.Count != 4)
+        // The local ship carries no weapon group: the fire button shows its caption, the switch button is hidden.
+        var fire = runtime.FindObjectsOfType<FireButton>();
+        if (fire.Count != 1 || Count(image, fire[0].GetComponent<RectTransform>()!.WorldRect, Light) < 8)
         {
-            failures.Add($"{buttons.Count} weapon buttons");
+            failures.Add($"{fire.Count} fire buttons, or one that shows no caption");
         }
 
-        foreach (var button in buttons)
+        if (runtime.FindObjectsOfType<WeaponSwitchButton>().Any(b => b.SceneObject.ActiveInHierarchy))
+        {
+            failures.Add("a weapon-switch button shows for a ship without two weapon groups");
+        }
+
+        var abilities = runtime.FindObjectsOfType<AbilitySystem.AbilityButton>();
+        if (abilities.Count != 2)
+        {
+            failures.Add($"{abilities.Count} ability buttons");
+        }
+
+        foreach (var button in abilities)
         {
             var area = button.GetComponent<RectTransform>()!.WorldRect;
             if (Count(image, area, Light) < 8)
             {
-                failures.Add($"the weapon button {button.SceneObject.Name} shows no caption");
+                failures.Add($"the ability button of {button.Ability?.Type} shows no name");
+            }
+
+            var recharging = button.Ability?.State == AbilitySystem.AbilityState.Recharging;
+            if (recharging != Count(image, area, Yellow) >= 8)
+            {
+                failures.Add($"the ability button of {button.Ability?.Type} {(recharging ? "shows no" : "shows a")} count-down");
             }
         }
 
@@ -95,6 +115,8 @@ public class BattleHudRenderTests
     private static bool Red(PlatformColor c) => c.R > 0.7f && c.R > c.B + 0.35f && c.R > c.G + 0.3f;
 
     private static bool Grey(PlatformColor c) => Math.Abs(c.R - c.G) < 0.05f && Math.Abs(c.G - c.B) < 0.05f && c.R is > 0.35f and < 0.55f;
+
+    private static bool Yellow(PlatformColor c) => c.R > 0.8f && c.G > 0.6f && c.B < 0.45f;
 
     private static bool Light(PlatformColor c) => c.R > 0.5f && c.G > 0.5f && c.B > 0.5f;
 }

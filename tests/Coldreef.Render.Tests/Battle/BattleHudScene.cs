@@ -16,8 +16,8 @@ namespace Coldreef.Render.Tests.Battle;
 /// <summary>
 /// A battle frame as the player sees it ("battle-hud"): the map through the battle camera rig behind the
 /// local ship, and
-/// the battle interface over it with ten ships a side, the local player's team ahead on points and
-/// two enemy ships sunk.
+/// the battle interface over it with ten ships a side, the local player's team ahead on points,
+/// two enemy ships sunk, and the local ship's two ability buttons, the heal recharging.
 /// </summary>
 public static class BattleHudScene
 {
@@ -73,10 +73,36 @@ public static class BattleHudScene
             ship.TeamIndex = player.TeamIndex;
             ship.Transform.Position = eye with { Y = 0f };
             ship.Transform.LookAt(target with { Y = 0f });
+            if (player.PlayerId == Local)
+            {
+                GiveAbilities(ship);
+            }
         }
 
         assets.Instantiate(GameManager.BattleInterfaceTemplate);
         new SceneObject("Pose").AddComponent<Pose>();
+    }
+
+    /// <summary>A heal in slot 1 and an energy shield in slot 2, each on a view of its own.</summary>
+    private static void GiveAbilities(ShipController ship)
+    {
+        var holder = new SceneObject("Abilities");
+        holder.Transform.SetParent(ship.Transform, worldPositionStays: false);
+        var controller = holder.AddComponent<AbilitySystem.AbilityController>();
+        AbilitySystem.Ability Add<T>(int slot)
+            where T : AbilitySystem.Ability, new()
+        {
+            var obj = new SceneObject(typeof(T).Name);
+            obj.Transform.SetParent(holder.Transform, worldPositionStays: false);
+            var ability = obj.AddComponent<T>();
+            (ability.ActiveTime, ability.RechargeTime) = (5f, 40f);
+            ability.UpdateNetworkView(new CeldraNetworkView { ViewId = 900 + slot, OwnerId = 0 });
+            controller.Abilities.Add(ability);
+            return ability;
+        }
+
+        Add<AbilitySystem.HealAbility>(1);
+        Add<AbilitySystem.EnergyShieldAbility>(2);
     }
 
     /// <summary>Puts the battle panel up and the match in its state once the interface has started.</summary>
@@ -99,6 +125,9 @@ public static class BattleHudScene
                 status.ProgressBar!.Value = score / TeamBattleStatus.FullScore;
                 status.ScoreText!.Text = score.ToString(System.Globalization.CultureInfo.InvariantCulture);
             }
+
+            // The heal was cut short: its button counts the recharge down.
+            ShipController.LocalPlayerShip!.AbilityController!.Abilities[0].AbortAbilityRPC(0);
 
             // Two enemy ships sank: the counters and the enemy row follow the ships' own death event.
             FilledMatchData.TeamShipsCount![2].CurrentShips -= 2;

@@ -92,7 +92,7 @@ public sealed class QuickInputRenderTests : IDisposable
     }
 
     [RenderFact]
-    public void The_battle_toast_shows_below_the_wallet_and_leaves_it_in_view()
+    public void The_ports_battle_button_leads_into_a_battle_drawn_with_ships_water_islands_and_the_hud()
     {
         RenderProcess.RequireDisplay();
         _pointer = Tool("xdotool", "getmouselocation", "--shell");
@@ -103,17 +103,14 @@ public sealed class QuickInputRenderTests : IDisposable
         var menuButton = screen.FromTopRight(-155, -60);
         WaitFor(window, image => Near(Pixel(image, menuButton), HeaderColor), "the port's menu button");
 
-        // The button may not take clicks for the first moments of the port; this test is about
-        // where the toast goes, so it clicks again until the toast shows.
-        var toast = screen.FromTop(-280, -152);
-        var softIcon = screen.FromTopRight(-680, -60);
-        var hardIcon = screen.FromTopRight(-420, -60);
+        // The button may not take clicks for the first moments of the port: it is pressed again until the port goes.
+        var log = Path.Combine(_data, "Logs", "coldreef.log");
         for (var attempt = 1; ; attempt++)
         {
             Click(window, screen.FromBottomRight(-190, 150));
             try
             {
-                WaitFor(window, image => Toast(Pixel(image, toast)), "the toast", seconds: 10);
+                WaitFor(window, image => !Near(Pixel(image, menuButton), HeaderColor), "the port to give way to the battle's loading", seconds: 10);
                 break;
             }
             catch (Xunit.Sdk.FailException) when (attempt < 5)
@@ -121,13 +118,46 @@ public sealed class QuickInputRenderTests : IDisposable
             }
         }
 
-        RenderProcess.KeepArtifact(_shot, "port-toast.png");
+        var deadline = DateTime.UtcNow.AddMinutes(2);
+        while (!LogSays(log, "The battle starts on "))
+        {
+            Assert.False(_game.HasExited, "the game ended before the battle started");
+            Assert.True(DateTime.UtcNow < deadline, "the battle did not start");
+            Thread.Sleep(250);
+        }
 
+        // The ships sail out for a moment under the running clock.
+        Thread.Sleep(10000);
+        Tool("import", "-window", window, "png:" + _shot);
+        RenderProcess.KeepArtifact(_shot, "battle-frame.png");
         var shot = ImageResult.FromMemory(File.ReadAllBytes(_shot), ColorComponents.RedGreenBlueAlpha);
-        var soft = Pixel(shot, softIcon);
-        var hard = Pixel(shot, hardIcon);
-        Assert.True(soft.R > 0.75f && soft.G > 0.75f && soft.B > 0.75f, $"soft currency icon {soft}");
-        Assert.True(hard.R > 0.8f && hard.G > 0.6f && hard.B < 0.4f, $"hard currency icon {hard}");
+
+        // The sea fills the lower middle of the view; the frame is a drawn scene, not one flat colour.
+        var sea = Pixel(shot, screen.FromCentre(0, -300));
+        Assert.True(sea.B > sea.R, $"sea {sea}");
+        var distinct = new HashSet<(int, int, int)>();
+        for (var x = 0; x < shot.Width; x += 16)
+        {
+            for (var y = 0; y < shot.Height; y += 16)
+            {
+                var c = Pixel(shot, (x, y));
+                distinct.Add(((int)(c.R * 16), (int)(c.G * 16), (int)(c.B * 16)));
+            }
+        }
+
+        Assert.True(distinct.Count > 40, $"only {distinct.Count} colours in the battle frame");
+    }
+
+    private static bool LogSays(string log, string text)
+    {
+        if (!File.Exists(log))
+        {
+            return false;
+        }
+
+        using var stream = new FileStream(log, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+        using var reader = new StreamReader(stream);
+        return reader.ReadToEnd().Contains(text, StringComparison.Ordinal);
     }
 
     private Process StartGame()
@@ -189,9 +219,6 @@ public sealed class QuickInputRenderTests : IDisposable
 
     /// <summary>Pixel at x from the left and y from the top of the image.</summary>
     private static Color Pixel(ImageResult image, (int X, int Y) at) => RenderProcess.Pixel(image, at.X, image.Height - 1 - at.Y);
-
-    // The toast's dark blue, nearly opaque over the sky.
-    private static bool Toast(Color c) => c.R < 0.2f && c.G < 0.25f && c.B < 0.35f && c.B > c.R;
 
     private static bool Near(Color a, Color b) => Math.Abs(a.R - b.R) + Math.Abs(a.G - b.G) + Math.Abs(a.B - b.B) < 0.12f;
 

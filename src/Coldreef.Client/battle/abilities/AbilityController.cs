@@ -1,4 +1,3 @@
-using System.Globalization;
 using Coldreef.Platform.Runtime;
 
 namespace AbilitySystem;
@@ -29,7 +28,8 @@ public class AbilityController : Behaviour
                 _CachedAbilitiesCount = (Utils.GetFirstAbilityName(stats).Length > 0 ? 1 : 0) + (Utils.GetSecondAbilityName(stats).Length > 0 ? 1 : 0);
             }
 
-            return Math.Max(0, _CachedAbilitiesCount);
+            // A ship without stats (a scene's own ship) has the abilities it was given.
+            return _CachedAbilitiesCount < 0 ? Abilities.Count : _CachedAbilitiesCount;
         }
     }
 
@@ -157,6 +157,4 @@ public class AbilityController : Behaviour
     }
 
     protected override void Awake() => Owner = GetComponentInParent<ShipController>();
-
-    internal static string LevelText(int level) => level.ToString(CultureInfo.InvariantCulture);
 }

@@ -61,7 +61,7 @@ public static class AbilityTemplates
         }
 
         var assets = GameRuntime.Current.Assets;
-        if (modelId is not null && IsPlainId(modelId))
+        if (modelId is not null && KnownModel(modelId))
         {
             var own = "Prefabs/Ships/" + modelId + "/ability/" + abilityName;
             if (assets.Contains(own))
@@ -77,6 +77,8 @@ public static class AbilityTemplates
     /// <summary>Registers every level of every ability of the file; a missing file registers none and says so.</summary>
     public static void Register(AssetRegistry assets, ContentStore content)
     {
+        // A laid mine hides behind the ability side's dissolve.
+        Coldreef.Client.Battle.Weapons.MineProjectile.InvisibilityEffectDuration = InvisibilityMineEffect.Attach;
         if (!content.Exists(File))
         {
             DevLog.Warning($"content/{File} is missing; ships get no abilities");
@@ -164,6 +166,12 @@ public static class AbilityTemplates
         kind.GetField(name, BindingFlags.Public | BindingFlags.Instance) is { } field && (field.FieldType == typeof(float) || field.FieldType == typeof(int))
             ? field
             : null;
+
+    /// <summary>A plain id the definitions name as a ship model (any plain id before the definitions are loaded).</summary>
+    private static bool KnownModel(string id) =>
+        IsPlainId(id)
+        && (OrvaneDI.ContainerHolder.Container.IsRegistred<VarnokLib.SharedLogic.DefinitionsContainer>() is false
+            || OrvaneDI.ContainerHolder.Container.Resolve<VarnokLib.SharedLogic.DefinitionsContainer>()?.Defs?.ShipDefDict.ContainsKey(id) != false);
 
     private static bool IsPlainId(string id)
     {

@@ -1,3 +1,7 @@
+using System.Numerics;
+using Coldreef.Client.Battle.Session;
+using Coldreef.Client.Battle.Weapons;
+using Coldreef.Platform.Runtime;
 using VarnokLib.SharedLogic.Modules;
 
 namespace AbilitySystem;
@@ -19,6 +23,7 @@ public class AntiTorpedoWaveAbility : Ability
     private float _MaxRadius;
     private float _MinRadius;
     private readonly HashSet<int> _DamagedTorpedoes = new();
+    private readonly List<TorpedoProjectile> _inRange = new();
 
     public override AbilityType Type => AbilityType.AntiTorpedoWaveAbility;
 
@@ -29,7 +34,85 @@ public class AntiTorpedoWaveAbility : Ability
     public float CurrentRadius { get; private set; }
 
     /// <summary>Some torpedo in flight passes the test with these flags.</summary>
-    public bool DetectTorpedoesInRange(bool checkCurrentRadius, bool detectIfFriendly, bool checkDirection, bool ignoreDamagedTorpedoes) => false;
+    public bool DetectTorpedoesInRange(bool checkCurrentRadius, bool detectIfFriendly, bool checkDirection, bool ignoreDamagedTorpedoes)
+    {
+        foreach (var torpedo in TorpedoController.ActiveTorpedoes)
+        {
+            if (DetectTorpedoInRange(torpedo, checkCurrentRadius, detectIfFriendly, checkDirection, ignoreDamagedTorpedoes))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>Within the current (or full) radius in three dimensions, hostile unless friendly ones count, and, when asked, heading at the ship.</summary>
+    public bool DetectTorpedoInRange(TorpedoProjectile torpedo, bool checkCurrentRadius, bool detectIfFriendly, bool checkDirection, bool ignoreDamagedTorpedoes)
+    {
+        if (ignoreDamagedTorpedoes && _DamagedTorpedoes.Contains(torpedo.ID))
+        {
+            return false;
+        }
+
+        var radius = checkCurrentRadius ? _SqrCurrentRadius : _SqrMaxRadius;
+        var toShip = Transform.Position - torpedo.Transform.Position;
+        if (!(radius > toShip.LengthSquared()))
+        {
+            return false;
+        }
+
+        var eligible = detectIfFriendly || IsHostile(torpedo);
+        if (eligible && checkDirection)
+        {
+            return toShip.LengthSquared() > 0f && Vector3.Dot(torpedo.Transform.Forward, Vector3.Normalize(toShip)) > 0.8f;
+        }
+
+        return eligible;
+    }
+
+    /// <summary>Gives every torpedo inside the wave front, friendly ones too, its one hit of this use; counts the hostile ones.</summary>
+    public void DestroyAllTorpedoesInCurrentRange()
+    {
+        _inRange.Clear();
+        foreach (var torpedo in TorpedoController.ActiveTorpedoes)
+        {
+            if (DetectTorpedoInRange(torpedo, true, true, false, true))
+            {
+                _inRange.Add(torpedo);
+            }
+        }
+
+        var count = 0;
+        foreach (var torpedo in _inRange)
+        {
+            if (DestroyTorpedo(torpedo))
+            {
+                count++;
+            }
+        }
+
+        _inRange.Clear();
+        if (count < 1 || Owner is not { } owner || !EngineObject.IsAlive(owner))
+        {
+            return;
+        }
+
+        owner.ShipBattleStatistic.AddAchievement(AchievementType.DestroyTorpedo, count);
+        AbilityChallenges.Add(owner, ChallengeType.kill_torpedo, count, owner.ShipType.ToString());
+        AbilityChallenges.Add(owner, ChallengeType.use_antitorpedowave_ability, count);
+    }
+
+    /// <summary>One hit on the torpedo; true when it came from another team than the owner's.</summary>
+    public bool DestroyTorpedo(TorpedoProjectile torpedo)
+    {
+        _DamagedTorpedoes.Add(torpedo.ID);
+        var hostile = IsHostile(torpedo);
+        torpedo.ApplyDamage(null);
+        return Owner is { } owner && EngineObject.IsAlive(owner) && hostile;
+    }
+
+    private bool IsHostile(TorpedoProjectile torpedo) => Owner is { } owner && torpedo.TeamIndex != owner.TeamIndex;
 
     protected override void Awake()
     {
@@ -55,6 +138,10 @@ public class AntiTorpedoWaveAbility : Ability
 
         CurrentRadius = _MinRadius + ((_MaxRadius - _MinRadius) * Math.Clamp(1f - NormalizedActiveTime, 0f, 1f));
         _SqrCurrentRadius = CurrentRadius * CurrentRadius;
+        if (DetectTorpedoesInRange(true, true, false, true))
+        {
+            DestroyAllTorpedoesInCurrentRange();
+        }
     }
 
     protected override void StartAbility() => AbilityEffects.Play(EffectName, this);
@@ -65,5 +152,9 @@ public class AntiTorpedoWaveAbility : Ability
         _DamagedTorpedoes.Clear();
     }
 
-    protected override void DeactivateEffect() => CurrentRadius = 0f;
+    protected override void DeactivateEffect()
+    {
+        CurrentRadius = 0f;
+        _SqrCurrentRadius = 0f;
+    }
 }

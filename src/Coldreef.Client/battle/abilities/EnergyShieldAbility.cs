@@ -24,6 +24,7 @@ public class EnergyShieldAbility : Ability, IDamagable
     public SceneObject? Shield;
 
     private float _CurrentHealth;
+    private EnergyShieldEffect? _EnergyShieldEffect;
 
     public override AbilityType Type => AbilityType.EnergyShieldAbility;
 
@@ -81,19 +82,20 @@ public class EnergyShieldAbility : Ability, IDamagable
     /// <summary>The hit effect of the kind at the point.</summary>
     public void PlayDamageEffects(EffectType effectType, Vector3 position)
     {
-        var name = effectType switch
+        // A mine's hit on the shield shows as a plain hit.
+        var name = effectType == EffectType.Mine ? "ShipHit" : ShipController.HitEffectName(effectType);
+        if (name is null)
         {
-            EffectType.None => null,
-            EffectType.Torpedo => "TorpedoHit",
-            EffectType.Laser => "LaserHit",
-            EffectType.Plasma => "PlasmaHit",
-            _ => "ShipHit",
-        };
-        if (name is not null)
-        {
-            ShipController.PlayEffectAt(name, position);
+            return;
         }
+
+        ShipController.PlayEffectAt(name, position);
+        _EnergyShieldEffect?.RegisterBurst(position, 1f);
     }
+
+    /// <summary>The pooled dome for the graphics level in force: the simple one below level 1.</summary>
+    public EnergyShieldEffect? GetEnergyShieldEffect() =>
+        AbilityEffects.Play(Tools.GameSettings.GameSettings.Settings.GraphicsLevel.AppliedValue < 1 ? "EnergyShieldEffect_Low" : "EnergyShieldEffect_High", this) as EnergyShieldEffect;
 
     /// <summary>
     /// Adds the hit replay: it is taken only from the client that handles the shot's shooter, and a
@@ -174,9 +176,15 @@ public class EnergyShieldAbility : Ability, IDamagable
     {
         Shield?.SetActive(false);
         _CurrentHealth = Health;
+        _EnergyShieldEffect = GetEnergyShieldEffect();
     }
 
     protected override void ActivateEffect() => Shield?.SetActive(true);
 
-    protected override void DeactivateEffect() => Shield?.SetActive(false);
+    /// <summary>The dome notices by itself that the shield is down and fades.</summary>
+    protected override void DeactivateEffect()
+    {
+        Shield?.SetActive(false);
+        _EnergyShieldEffect = null;
+    }
 }

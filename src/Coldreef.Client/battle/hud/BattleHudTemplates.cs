@@ -32,6 +32,9 @@ public static class BattleHudTemplates
         assets.RegisterTemplate(ShipIconTemplate, BuildShipIcon);
         assets.RegisterTemplate(RewardItemTemplate, BuildRewardItem);
         assets.RegisterTemplate(LootItemTemplate, BuildLootItem);
+        AbilitySystem.AbilityHudTemplates.Register(assets);
+        MarkerHudLayout.Register(assets);
+        Aviation.AviationHudLayout.Register(assets);
         for (var n = 0; n <= 5; n++)
         {
             var number = n;
@@ -42,6 +45,7 @@ public static class BattleHudTemplates
         {
             var kind = type;
             assets.RegisterTemplate(AchievementsFolder + "/" + kind, root => BuildAchievement(root, kind));
+            assets.RegisterTemplate(Game.MomentAchievementWidget.BadgeFolder + "/" + kind, root => BuildBattleBadge(root, kind));
         }
 
         foreach (var type in Enum.GetValues<Game.AlertNotification.AlertType>())
@@ -181,6 +185,14 @@ public static class BattleHudTemplates
         root.AddComponent<CanvasGroup>();
         HudLayout.Caption(root, "Text", Vector2.Zero, new Vector2(440f, 50f), 30f, HudLayout.Text, AlertKeyPrefix + type);
         root.AddComponent<Game.AlertNotificationWidget>().Type = type;
+    }
+
+    /// <summary>A feat badge of the battle panel: the kind's name and its count.</summary>
+    private static void BuildBattleBadge(SceneObject root, AchievementType type)
+    {
+        HudLayout.Card(root, new Vector2(130f, 70f));
+        HudLayout.Label(root, "Name", new Vector2(0f, 14f), new Vector2(124f, 30f), 16f, HudLayout.Text, LocalizedString.GetValue("Game/Achievements/" + type));
+        HudLayout.Label(root, VictoryDefeatPanel.AchievementNumberText, new Vector2(0f, -16f), new Vector2(124f, 30f), 24f, HudLayout.Local);
     }
 
     private static void BuildAchievement(SceneObject root, AchievementType type)

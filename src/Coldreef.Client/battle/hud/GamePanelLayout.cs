@@ -28,6 +28,7 @@ internal static class GamePanelLayout
         Coldreef.Client.Ui.UiLayout.Stretch(drag);
         HudLayout.Image(drag, Color.Clear, raycast: true);
         drag.AddComponent<CameraInputWidget>();
+        MarkerHudLayout.BuildMarkers(panel);
 
         var controls = HudLayout.Child(panel, "Controls");
         Coldreef.Client.Ui.UiLayout.Stretch(controls);
@@ -37,11 +38,17 @@ internal static class GamePanelLayout
         var navigation = BuildNavigation(controls);
         var weapons = BuildWeapons(controls);
         var health = BuildHealth(controls);
+        AbilitySystem.AbilityHudTemplates.BuildWidget(controls);
         BuildLog(panel);
         BuildClock(panel);
         BuildAlerts(panel);
+        BuildCrosshair(panel);
+        var achievements = BuildAchievements(controls);
+        var turnGauge = BuildTurnGauge(navigation);
         BuildMenuButton(panel);
         BuildLiveReward(panel);
+        MarkerHudLayout.BuildMiniMap(panel);
+        MarkerHudLayout.BuildControlPointStatus(panel);
 
         var announcer = HudLayout.Child(panel, "KillStreakAnnouncer");
         HudLayout.Box(announcer, new Vector2(0.5f, 0.72f), Vector2.Zero, new Vector2(620f, 110f));
@@ -50,19 +57,24 @@ internal static class GamePanelLayout
         var hint = HudLayout.Caption(controls, "ControlsHint", new Vector2(0f, 18f), new Vector2(1400f, 30f), 20f, HudLayout.Dim, ControlsHintKey);
         HudLayout.Box(hint.SceneObject, new Vector2(0.5f, 0f), new Vector2(0f, 18f), new Vector2(1400f, 30f));
 
+        var allied = BuildAlliedInfo(panel);
         var observer = HudLayout.Button(panel, "ProceedToRewardButton", new Vector2(0.5f, 0f), new Vector2(0f, 110f), new Vector2(300f, 70f), HudLayout.Frame, 28f, LocalizedString.GetValue("Game/Hud/ToResult"));
         observer.SceneObject.AddComponent<ProceedToRewardButton>();
 
         var selector = panel.AddComponent<InputSelector>();
         selector.NavigationShipWidget = navigation;
         selector.WeaponWidget = weapons;
+        selector.AviationGroupSelectorWidget = Aviation.AviationHudLayout.BuildPanel(controls);
 
         var game = panel.AddComponent<GamePanel>();
         game.NavigationWidget = navigation;
         game.WeaponWidget = weapons;
+        game.TurnGaugeWidget = turnGauge;
+        game.AchievementWidget = achievements;
         game.Controls = controlsGroup;
         game.HealthBar = health;
         game.RewardButton = observer.SceneObject;
+        game.AlliedInfoWidget = allied;
     }
 
     private static void BuildTeams(SceneObject panel)
@@ -165,6 +177,7 @@ internal static class GamePanelLayout
         rudderAxis.NegativeButton = left.GetComponent<NavigationButton>();
 
         navigation.AddComponent<DesktopControls>();
+        navigation.AddComponent<Game.NavigationWidget>();
         return navigation;
     }
 
@@ -197,57 +210,62 @@ internal static class GamePanelLayout
         host.AddComponent<ThrottleArrowHost>().PositiveValues = positive;
     }
 
+    /// <summary>The fire button and, left of it, the weapon-switch button; keys 1–4 pick a group on a desktop.</summary>
     private static SceneObject BuildWeapons(SceneObject controls)
     {
         var weapons = HudLayout.Child(controls, "WeaponWidget");
-        HudLayout.Box(weapons, new Vector2(1f, 0f), new Vector2(-330f, 120f), new Vector2(600f, 150f));
-        (WeaponType Type, EquipmentWeaponType Slot)[] groups =
-        [
-            (WeaponType.Turret, EquipmentWeaponType.Primary),
-            (WeaponType.Torpedo, EquipmentWeaponType.Secondary),
-            (WeaponType.Rocket, EquipmentWeaponType.Secondary),
-            (WeaponType.Aviation, EquipmentWeaponType.FirstAviation),
-        ];
-        for (var i = 0; i < groups.Length; i++)
-        {
-            var (type, slot) = groups[i];
-            var button = HudLayout.Child(weapons, "WeaponSwitchButton" + (i + 1).ToString(CultureInfo.InvariantCulture));
-            HudLayout.Box(button, new Vector2(0.5f), new Vector2(-225f + (i * 150f), 0f), new Vector2(130f, 130f));
-            HudLayout.Image(button, HudLayout.Panel, raycast: true);
-            button.AddComponent<Button>();
-            var fill = HudLayout.Child(button, "Fill");
-            Coldreef.Client.Ui.UiLayout.Stretch(fill);
-            var fillImage = HudLayout.Image(fill, HudLayout.Frame);
-            fillImage.Type = ImageType.Filled;
-            fillImage.FillMethod = FillMethod.Vertical;
-            var icons = HudLayout.Child(button, "Icons");
-            Coldreef.Client.Ui.UiLayout.Stretch(icons);
-            foreach (var kind in Enum.GetValues<WeaponType>())
-            {
-                HudLayout.Caption(icons, kind.ToString(), new Vector2(0f, 10f), new Vector2(126f, 40f), 24f, HudLayout.Text, "Game/Hud/Weapon/" + kind);
-            }
+        HudLayout.Box(weapons, new Vector2(1f, 0f), new Vector2(-330f, 105f), new Vector2(600f, 190f));
 
-            HudLayout.Label(button, "Key", new Vector2(0f, -42f), new Vector2(60f, 30f), 22f, HudLayout.Local, (i + 1).ToString(CultureInfo.InvariantCulture));
-            var switcher = button.AddComponent<TEMPWeaponSwitchButton>();
-            switcher.ShipWeaponType = new ShipWeaponType(type, slot);
-            switcher.IconsRoot = icons.Transform;
-            switcher.Fill = fillImage;
-            switcher.HotKey = Key.Digit1 + i;
-        }
+        var fire = WeaponButton(weapons, "FireButton", new Vector2(160f, 0f), new Vector2(180f, 180f));
+        var fireButton = fire.AddComponent<FireButton>();
+        HudLayout.Caption(fire, "Caption", new Vector2(0f, 56f), new Vector2(170f, 34f), 26f, HudLayout.Local, "Game/Hud/Fire");
+        fireButton.ReadyToFireText = HudLayout.Label(fire, "ReadyToFire", new Vector2(0f, -40f), new Vector2(170f, 38f), 30f, HudLayout.Text);
+        fireButton.TimeoutText = HudLayout.Label(fire, "Timeout", new Vector2(0f, -70f), new Vector2(170f, 28f), 22f, HudLayout.Dim);
+        HudLayout.Label(fire, "Key", new Vector2(45f, 72f), new Vector2(90f, 26f), 18f, HudLayout.Dim, "Space");
 
+        var change = WeaponButton(weapons, "WeaponSwitchButton", new Vector2(-60f, -20f), new Vector2(140f, 140f));
+        change.AddComponent<WeaponSwitchButton>();
+        HudLayout.Label(change, "Key", new Vector2(0f, -52f), new Vector2(120f, 30f), 20f, HudLayout.Dim, "1–4");
         return weapons;
     }
 
-    private static HealthBarWidget BuildHealth(SceneObject controls)
+    /// <summary>A square button with a recharge fill and a weapon icon per group kind.</summary>
+    private static SceneObject WeaponButton(SceneObject parent, string name, Vector2 position, Vector2 size)
     {
-        var holder = HudLayout.Child(controls, "HealthBar");
-        HudLayout.Box(holder, new Vector2(0.5f, 0f), new Vector2(0f, 80f), new Vector2(520f, 60f));
+        var button = HudLayout.Child(parent, name);
+        HudLayout.Box(button, new Vector2(0.5f), position, size);
+        HudLayout.Image(button, HudLayout.Panel, raycast: true);
+        button.AddComponent<Button>();
+        var fill = HudLayout.Child(button, "Fill");
+        Coldreef.Client.Ui.UiLayout.Stretch(fill);
+        var fillImage = HudLayout.Image(fill, HudLayout.Frame);
+        fillImage.Type = ImageType.Filled;
+        fillImage.FillMethod = FillMethod.Vertical;
+        var icons = HudLayout.Child(button, "Icons");
+        Coldreef.Client.Ui.UiLayout.Stretch(icons);
+        string[] names = [.. Enum.GetNames<WeaponType>(), "laser_common", "plasma_common", WeaponPreview.CarrierIcon];
+        foreach (var icon in names)
+        {
+            HudLayout.Caption(icons, icon, new Vector2(0f, 10f), new Vector2(size.X - 4f, 40f), 24f, HudLayout.Text, "Game/Hud/Weapon/" + icon).SceneObject.SetActive(false);
+        }
+
+        button.AddComponent<WeaponPreview>().PreviewContainer = icons.Transform;
+        return button;
+    }
+
+    private static HealthBarWidget BuildHealth(SceneObject controls) => HealthBar(controls, "HealthBar", new Vector2(0.5f, 0f), new Vector2(0f, 80f));
+
+    private static HealthBarWidget HealthBar(SceneObject parent, string name, Vector2 anchor, Vector2 position)
+    {
+        var holder = HudLayout.Child(parent, name);
+        HudLayout.Box(holder, anchor, position, new Vector2(520f, 60f));
         var health = holder.AddComponent<HealthBarWidget>();
         var size = new Vector2(500f, 22f);
         health.HealCapBar = HudLayout.Bar(holder, "HealCap", new Vector2(0.5f), new Vector2(0f, 6f), size, HudLayout.Panel, new Color(0.2f, 0.2f, 0.2f, 0.9f), fromRight: true);
         health.GhostBar = HudLayout.Bar(holder, "Ghost", new Vector2(0.5f), new Vector2(0f, 6f), size, Color.Clear, new Color(1f, 0.55f, 0.2f, 0.85f), fromRight: true);
         health.HealthBar = HudLayout.Bar(holder, "Health", new Vector2(0.5f), new Vector2(0f, 6f), size, new Color(0.3f, 0.85f, 0.35f, 1f), new Color(0.08f, 0.08f, 0.08f, 0.95f), fromRight: true);
         health.HealthInfo = HudLayout.Label(holder, "HealthInfo", new Vector2(0f, -20f), new Vector2(300f, 24f), 20f, HudLayout.Text);
+        MarkerHudLayout.BuildPlayerShipLabel(holder);
         return health;
     }
 
@@ -268,6 +286,101 @@ internal static class GamePanelLayout
     {
         var button = HudLayout.Button(panel, "MenuButton", Vector2.One, new Vector2(-110f, -50f), new Vector2(180f, 64f), HudLayout.Frame, 26f, LocalizedString.GetValue("Game/Hud/Menu"));
         button.SceneObject.AddComponent<TEMPWinButton>();
+    }
+
+    /// <summary>The observer's card of the watched ship, with the arrows to the next and previous ship beside it.</summary>
+    private static Game.AlliedInfoWidget BuildAlliedInfo(SceneObject panel)
+    {
+        var card = HudLayout.Child(panel, "AlliedInfoWidget");
+        HudLayout.Box(card, new Vector2(0.5f, 0f), new Vector2(0f, 230f), new Vector2(560f, 150f));
+        HudLayout.Image(card, HudLayout.Panel);
+        var widget = card.AddComponent<Game.AlliedInfoWidget>();
+        var icon = HudLayout.Child(card, "ShipIcon");
+        HudLayout.Box(icon, new Vector2(0.5f), new Vector2(-230f, 40f), new Vector2(60f, 30f));
+        widget.ShipIcon = HudLayout.Image(icon, HudLayout.Ally);
+        widget.ShipIcon.PreserveAspect = true;
+        widget.NickNameText = HudLayout.Label(card, "NickNameText", new Vector2(10f, 40f), new Vector2(420f, 36f), 30f, HudLayout.Text);
+        widget.ShipName = HudLayout.Label(card, "ShipName", new Vector2(10f, 8f), new Vector2(420f, 28f), 22f, HudLayout.Dim);
+        widget.HealthBar = HealthBar(card, "HealthBar", new Vector2(0.5f), new Vector2(0f, -40f));
+        foreach (var forward in new[] { true, false })
+        {
+            var arrow = HudLayout.Button(card, forward ? "NextShipButton" : "PreviousShipButton", new Vector2(0.5f), new Vector2(forward ? 330f : -330f, 0f), new Vector2(80f, 110f), HudLayout.Frame, 40f, "►");
+            arrow.SceneObject.AddComponent<Game.NextShipButton>();
+            if (!forward)
+            {
+                arrow.Transform.LocalScale = new Vector3(-1f, 1f, 1f);
+            }
+        }
+
+        card.SetActive(false);
+        return widget;
+    }
+
+    /// <summary>The moment strip above the health bar and the battle's totals under the live reward.</summary>
+    private static SceneObject BuildAchievements(SceneObject controls)
+    {
+        var moment = HudLayout.Child(controls, "MomentAchievementWidget");
+        HudLayout.Box(moment, new Vector2(0.5f, 0f), new Vector2(0f, 170f), new Vector2(700f, 74f));
+        HudLayout.Row(moment, 8f, TextAnchor.MiddleCenter);
+        moment.AddComponent<Game.MomentAchievementWidget>();
+
+        var all = HudLayout.Child(controls, "AllAchievementWidget");
+        HudLayout.Box(all, new Vector2(0f, 1f), new Vector2(300f, -130f), new Vector2(560f, 74f));
+        HudLayout.Row(all, 6f, TextAnchor.MiddleLeft);
+        all.AddComponent<Game.AllAchievementWidget>();
+        return all;
+    }
+
+    private static void BuildCrosshair(SceneObject panel)
+    {
+        var holder = HudLayout.Child(panel, "CrosshairWidget");
+        HudLayout.Box(holder, new Vector2(0.5f), Vector2.Zero, new Vector2(80f, 80f));
+        var cross = HudLayout.Child(holder, "Crosshair");
+        HudLayout.Box(cross, new Vector2(0.5f), Vector2.Zero, new Vector2(14f, 14f));
+        var widget = holder.AddComponent<Game.CrosshairWidget>();
+        widget.Crosshair = HudLayout.Image(cross, HudLayout.Text);
+        widget.DefaultColor = HudLayout.Text;
+        widget.ReloadingColor = HudLayout.Enemy;
+        widget.StartScale = new Vector2(1.6f);
+        widget.FinishScale = Vector2.One;
+        (Vector2 At, Vector2 Size)[] arrows = [(new(0f, 26f), new(4f, 16f)), (new(0f, -26f), new(4f, 16f)), (new(-26f, 0f), new(16f, 4f)), (new(26f, 0f), new(16f, 4f))];
+        for (var i = 0; i < arrows.Length; i++)
+        {
+            var arrow = HudLayout.Child(holder, "Arrow" + i.ToString(CultureInfo.InvariantCulture));
+            HudLayout.Box(arrow, new Vector2(0.5f), arrows[i].At, arrows[i].Size);
+            widget.Arrows.Add(HudLayout.Image(arrow, HudLayout.Local));
+            arrow.SetActive(false);
+        }
+    }
+
+    private static SceneObject BuildTurnGauge(SceneObject navigation)
+    {
+        var gauge = HudLayout.Child(navigation, "TurnGauge");
+        HudLayout.Box(gauge, new Vector2(0.5f), new Vector2(120f, -30f), new Vector2(230f, 34f));
+        HudLayout.Image(gauge, HudLayout.Panel);
+        gauge.AddComponent<CanvasGroup>();
+        var values = HudLayout.Child(gauge, "Values");
+        Coldreef.Client.Ui.UiLayout.Stretch(values);
+        const int marks = 5;
+        for (var i = 0; i < marks; i++)
+        {
+            var x = -100f + (i * 200f / (marks - 1));
+            var mark = HudLayout.Child(values, "Mark" + i.ToString(CultureInfo.InvariantCulture));
+            HudLayout.Box(mark, new Vector2(0.5f), new Vector2(x, 0f), new Vector2(30f, 30f));
+            HudLayout.Label(mark, "Text", Vector2.Zero, new Vector2(30f, 30f), 22f, HudLayout.Dim, "|");
+        }
+
+        var pointerParent = HudLayout.Child(gauge, "PointerParent");
+        HudLayout.Box(pointerParent, new Vector2(0.5f), Vector2.Zero, new Vector2(200f, 30f));
+        var pointer = HudLayout.Child(pointerParent, "Pointer");
+        var pointerRect = HudLayout.Box(pointer, new Vector2(0.5f), Vector2.Zero, new Vector2(6f, 30f));
+        HudLayout.Image(pointer, HudLayout.Local);
+        var view = gauge.AddComponent<Game.TurnGauge>();
+        view.ValuesRoot = values.GetComponent<RectTransform>();
+        view.Pointer = pointerRect;
+        view.SelectedValueColor = HudLayout.Local;
+        view.DeselectedValueColor = HudLayout.Dim;
+        return gauge;
     }
 
     private static void BuildClock(SceneObject panel)

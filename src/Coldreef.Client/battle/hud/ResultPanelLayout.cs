@@ -56,7 +56,10 @@ internal static class ResultPanelLayout
         var achievementsRect = HudLayout.Box(achievements, new Vector2(0.5f), new Vector2(0f, -150f), new Vector2(1200f, 120f));
         HudLayout.Row(achievements, 14f, TextAnchor.MiddleCenter);
         var claim = HudLayout.Button(rewards, "ClaimRewardButton", new Vector2(0.5f), new Vector2(0f, -270f), new Vector2(320f, 80f), new Color(0.2f, 0.55f, 0.25f, 1f), 32f, LocalizedString.GetValue("Game/Hud/Claim"));
-        claim.SceneObject.AddComponent<ClaimRewardButton>();
+        var claimButton = claim.SceneObject.AddComponent<ClaimRewardButton>();
+        claimButton.ClaimText = claim.SceneObject.GetComponentInChildren<Label>(includeInactive: true);
+        claimButton.TestDriveClaimText = HudLayout.Caption(claim.SceneObject, "TestDriveClaimText", Vector2.Zero, new Vector2(320f, 80f), 32f, HudLayout.Text, "Game/Hud/ClaimTestDrive");
+        claimButton.TestDriveClaimText.SceneObject.SetActive(false);
 
         var view = panel.AddComponent<VictoryDefeatPanel>();
         view.VictoryBackgroud = victoryBack;

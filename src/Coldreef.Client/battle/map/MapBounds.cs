@@ -40,6 +40,34 @@ public class MapBounds : SingletonBehaviour<MapBounds>
     /// <summary>The even-odd test of the point against the corners.</summary>
     public bool CheckPositionInBounds(Vector2 point) => SceneUtils.CheckPositionInBounds(point, Bounds2d);
 
+    /// <summary>
+    /// A point found outside put back on the line through the two corners nearest to it — the whole
+    /// line, not only the edge between them. <paramref name="distances"/> (one entry per corner) and
+    /// <paramref name="line"/> are the caller's scratch lists, so the check allocates nothing.
+    /// </summary>
+    public Vector2 ProjectOnNearestLine(Vector2 position, List<DistanceToBound> distances, List<Vector2> line)
+    {
+        var corners = Bounds2d;
+        while (distances.Count < corners.Count)
+        {
+            distances.Add(default);
+        }
+
+        for (var i = 0; i < corners.Count; i++)
+        {
+            distances[i] = new DistanceToBound(i, Vector2.Distance(position, corners[i]));
+        }
+
+        distances.Sort();
+        var a = corners[distances[0].Index];
+        var b = corners[distances[1].Index];
+        line.Clear();
+        line.Add(a);
+        line.Add(b);
+        var e = Vector2.Normalize(a - b);
+        return a + (e * Vector2.Dot(position - a, e));
+    }
+
     /// <summary>Column letter and row number of the 42 m sector under the position; a column east of Z keeps the letter Z.</summary>
     public string GetSectorName(Vector3 position)
     {

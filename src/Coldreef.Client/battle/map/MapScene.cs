@@ -36,6 +36,8 @@ public static class MapScene
         Build(map, scene.Name);
         new SceneObject(nameof(Session.GameManager)).AddComponent<Session.GameManager>();
         new SceneObject(nameof(Weapons.TurretWeaponScheduler)).AddComponent<Weapons.TurretWeaponScheduler>();
+        new SceneObject(nameof(Weapons.SecondaryWeaponScheduler)).AddComponent<Weapons.SecondaryWeaponScheduler>();
+        new SceneObject(nameof(Hud.Aviation.AviationInitializer)).AddComponent<Hud.Aviation.AviationInitializer>();
         new SceneObject(nameof(WaggleController)).AddComponent<WaggleController>();
         Abilities.Ai.AIScheduler.Ensure();
         new SceneObject(nameof(Abilities.Ai.AIPrimarySetup)).AddComponent<Abilities.Ai.AIPrimarySetup>();
@@ -147,6 +149,7 @@ public static class MapScene
             point.CanDisable = row.CanDisable;
             point.IsCanBeVisible = row.Respawn;
             point._ID = SpawnPoint.CodeOf(row.Team, index, row.Respawn);
+            point.SceneObject.AddComponent<UI.MiniMap.SpawnPointMiniMapProvider>().RespawnPointDisplayNumber = index + 1;
         }
     }
 
@@ -172,6 +175,7 @@ public static class MapScene
             var discRenderer = disc.AddComponent<MeshRenderer>();
             discRenderer.Mesh = Ring(0f, row.Radius, 48, "ControlZone");
             discRenderer.Material = zone;
+            disc.AddComponent<ControlPointColorView>();
             var edge = UiLayout.Child(holderObject, "Rim");
             edge.Transform.LocalPosition = new Vector3(0f, 0.5f, 0f);
             var edgeRenderer = edge.AddComponent<MeshRenderer>();
@@ -192,6 +196,11 @@ public static class MapScene
             line.Material = new Material(Shader.Additive, "ControlBeam");
             line.SetPositions([new Vector3(0f, 6f, 0f), new Vector3(0f, 70f, 0f)]);
             beam.AddComponent<Hud.Effects.TEMPControlPointLaserView>();
+
+            var markers = UiLayout.Child(holderObject, "Marker");
+            markers.Transform.LocalPosition = new Vector3(0f, 12f, 0f);
+            markers.AddComponent<UI.Markers.ControlPointMarkerProvider>();
+            markers.AddComponent<UI.MiniMap.ControlPointMiniMapProvider>();
         }
     }
 

@@ -115,6 +115,7 @@ internal static class AviationTemplates
         marker.Trajectory.Add(drop.Transform);
         marker.Trajectory.Add(ShipTemplates.Child(root, "Leave", new Vector3(0f, 0f, 60f), 0f).Transform);
         marker.AtackPoint = drop.Transform;
+        AddMarkerProviders(root, drop);
     }
 
     /// <summary>Approach along the attack line, drop the fan short of the marker, pass over it.</summary>
@@ -137,6 +138,14 @@ internal static class AviationTemplates
         marker.AimView = FanLine(view, "Fan", 0.5f);
         marker.CockingView = FanLine(view, "ArmingZone", 0.35f);
         marker.MaxDistance = TorpedoDropDistance + 40f;
+        AddMarkerProviders(root, drop);
+    }
+
+    /// <summary>The HUD markers of a target marker: the target on its centre and the drop point on its attack waypoint.</summary>
+    private static void AddMarkerProviders(SceneObject root, SceneObject drop)
+    {
+        ShipTemplates.Child(root, "TargetMarkerProvider", Vector3.Zero, 0f).AddComponent<Hud.Aviation.AviationTargetMarkerProvider>();
+        ShipTemplates.Child(drop, "DropPointMarkerProvider", Vector3.Zero, 0f).AddComponent<Hud.Aviation.AviationDropPointMarkerProvider>();
     }
 
     private static LineRenderer FanLine(SceneObject parent, string name, float width)

@@ -14,6 +14,7 @@ internal static class SecondaryWeaponTemplates
     public const string RocketTemplate = "Prefabs/Weapons/Projectiles/Rocket";
     public const string TorpedoTemplate = "Prefabs/Weapons/Projectiles/Torpedo";
     public const string MineTemplate = "Prefabs/Weapons/Projectiles/Mine";
+    public const string TorpedoTargetViewTemplate = "Prefabs/Weapons/TorpedoTargetView";
 
     /// <summary>The launcher of a rocket view: one launch point at the mouth of each cell, pointing out of it.</summary>
     public static void RocketLauncher(AssetRegistry assets, SceneObject root, WeaponViewDescription view, ShipPalette palette)
@@ -70,6 +71,67 @@ internal static class SecondaryWeaponTemplates
         {
             assets.RegisterTemplate(MineTemplate, Mine);
         }
+
+        if (!assets.Contains(TorpedoController.TorpedoViewTemplate))
+        {
+            assets.RegisterTemplate(TorpedoTargetViewTemplate, TorpedoTargetMark);
+            assets.RegisterTemplate(TorpedoController.TorpedoViewTemplate, root => TorpedoAim(assets, root));
+        }
+    }
+
+    /// <summary>The aiming aid: the fan ahead of the launcher, the two beam bands, the meeting point and the direction marks.</summary>
+    private static void TorpedoAim(AssetRegistry assets, SceneObject root)
+    {
+        var view = root.AddComponent<TorpedoView>();
+        view.AimSegment = Segment(root, "AimSegment", aim: true, 25f, 110f, 0f);
+        view.LeftSegment = Segment(root, "LeftSegment", aim: false, 18f, 22f, -90f);
+        view.RightSegment = Segment(root, "RightSegment", aim: false, 18f, 22f, 90f);
+
+        var aimDir = ShipTemplates.Child(root, "AimDirView", Vector3.Zero, 0f);
+        var arrow = new MeshWriter();
+        arrow.Box(new Vector3(0f, 0f, 16f), new Vector3(0.6f, 0.02f, 4f));
+        AddRenderer(aimDir, arrow.Build("TorpedoAimArrow"), "#ffffff");
+        view.AimDirView = aimDir;
+
+        var hit = ShipTemplates.Child(root, "HitView", Vector3.Zero, 0f);
+        var hitView = hit.AddComponent<TorpedoHitView>();
+        hitView.HitSegment = Segment(hit, "HitSegment", aim: true, 0f, 8f, 0f);
+        hitView.TorpedoLine = Line(hit, "TorpedoLine", new Color(1f, 0.3f, 0.2f, 0.7f));
+        hitView.ShipLine = Line(hit, "ShipLine", new Color(1f, 1f, 1f, 0.4f));
+        view.HitView = hit;
+        view.HitSegment = hitView.HitSegment;
+
+        var targets = ShipTemplates.Child(root, "TargetsView", Vector3.Zero, 0f);
+        targets.AddComponent<TorpedoTargetsView>().TorpedoTargetView = assets.Load<Template>(TorpedoTargetViewTemplate);
+        view.TargetsView = targets;
+    }
+
+    /// <summary>One direction mark: a short bar out on the water towards a meeting point.</summary>
+    private static void TorpedoTargetMark(SceneObject root)
+    {
+        var writer = new MeshWriter();
+        writer.Box(new Vector3(0f, 0f, 28f), new Vector3(1.2f, 0.02f, 3f));
+        AddRenderer(root, writer.Build("TorpedoTargetMark"), "#ff5a3c");
+    }
+
+    private static TorpedoSegmentView Segment(SceneObject parent, string name, bool aim, float min, float max, float yaw)
+    {
+        var holder = ShipTemplates.Child(parent, name, Vector3.Zero, yaw);
+        var segment = holder.AddComponent<TorpedoSegmentView>();
+        segment.AimView = aim;
+        segment.MinDistance = min;
+        segment.MaxDistance = max;
+        return segment;
+    }
+
+    private static LineRenderer Line(SceneObject parent, string name, Color color)
+    {
+        var line = ShipTemplates.Child(parent, name, Vector3.Zero, 0f).AddComponent<LineRenderer>();
+        line.PositionCount = 2;
+        line.Width = Curve.Constant(0.4f);
+        line.Color = Gradient.Constant(color);
+        line.Material = new Material(Shader.Additive, name);
+        return line;
     }
 
     private static void Rocket(SceneObject root)
@@ -77,6 +139,7 @@ internal static class SecondaryWeaponTemplates
         var rocket = root.AddComponent<RocketProjectile>();
         rocket.StartSpeed = 15f;
         rocket.ThrustAcceleration = 0.5f;
+        rocket.SteerAcceleration = 1.5f;
         rocket.CloseAttackModeDistance = 60f;
         rocket.LaunchAltitude = 8f;
         var writer = new MeshWriter();
@@ -103,9 +166,8 @@ internal static class SecondaryWeaponTemplates
         mine.Speed = 0f;
         mine.RotationSpeed = 2f;
         mine.MaxHealth = 1;
-        var palette = new ShipPalette();
-        mine.Team1Material = palette.Get("#3c8cd8");
-        mine.Team2Material = palette.Get("#d84b3c");
+        mine.Team1Material = new Material(MineRenderController.MineShader, "Mine team") { Color = ShipPalette.ParseColor("#3c8cd8") };
+        mine.Team2Material = new Material(MineRenderController.MineShader, "Mine enemy") { Color = ShipPalette.ParseColor("#d84b3c") };
         var model = ShipTemplates.Child(root, "Model", Vector3.Zero, 0f);
         var body = ShipTemplates.Child(model, "Body", Vector3.Zero, 0f);
         body.Transform.LocalScale = new Vector3(1.2f, 1.2f, 1.2f);

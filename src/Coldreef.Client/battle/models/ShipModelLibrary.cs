@@ -78,9 +78,12 @@ public sealed class ShipModelLibrary
             WeaponViewTemplates.Register(assets, view);
         }
 
+        // The rocket, torpedo and mine templates: the launchers and the mine-laying ability copy them.
+        SecondaryWeaponTemplates.RegisterProjectiles(assets);
+
         foreach (var drone in library.DroneViews.Values)
         {
-            WeaponViewTemplates.Register(assets, drone);
+            DroneTemplates.Register(assets, drone);
         }
 
         foreach (var camouflage in library.Camouflages)

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Coldreef.Client.Battle.Abilities;
+using Coldreef.Client.Battle.Abilities.Drones;
 using Coldreef.Client.Battle.Weapons;
 using Coldreef.Platform.Physics;
 using Coldreef.Platform.Rendering;
@@ -110,6 +110,7 @@ internal static class ShipTemplates
 
         Child(root, "Abilities", Vector3.Zero, 0f).AddComponent<AbilitySystem.AbilityController>();
         Child(root, "Drones", new Vector3(0f, model.Hull.Freeboard + 8f, 0f), 0f).AddComponent<DroneController>();
+        BatteryTemplates.AntiAir(root, model.Hull);
         Child(root, "Effects", Vector3.Zero, 0f).AddComponent<ShipVFXController>();
         movement.EnginePivot = Child(root, "EnginePivot", new Vector3(0f, 0f, -hull.Length * 0.4f), 0f).Transform;
         var hullCollider = Child(root, "Hull", Vector3.Zero, 0f).AddComponent<BoxCollider>();
@@ -128,6 +129,13 @@ internal static class ShipTemplates
         Child(aim, "Start", new Vector3(0f, 0f, -hull.Length / 2f), 0f);
         Child(aim, "End", new Vector3(0f, 0f, hull.Length / 2f), 0f);
         aim.AddComponent<AimRail>();
+        // The markers come last: the constructor and the render controller find the view and the weapons as the first two children.
+        var status = Child(root, "StatusMarker", new Vector3(0f, hull.Freeboard + 7f, 0f), 0f);
+        status.AddComponent<UI.Markers.ShipStatusMarkerProvider>();
+        var focus = Child(root, "FocusMarker", new Vector3(0f, hull.Freeboard, 0f), 0f).AddComponent<UI.Markers.FocusMarkerProvider>();
+        focus.Width = hull.Beam / 2f;
+        focus.Length = hull.Length / 2f;
+        root.AddComponent<UI.MiniMap.ShipMiniMapProvider>();
         if (TemplatePrototypes.Existing(template, root)?.Transform.GetChild(0).SceneObject.GetComponent<ShipView>() is { } prototype)
         {
             shipView.TakeConstructedContent(prototype);

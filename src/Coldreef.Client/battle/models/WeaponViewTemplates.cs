@@ -7,8 +7,8 @@ using CommonProtocol;
 namespace Coldreef.Client.Battle.Models;
 
 /// <summary>
-/// Builds the weapon view templates ("Prefabs/Ships/Weapons/Views/" + v + "/" + v), the aircraft of
-/// aviation views and the drone views from their descriptions.
+/// Builds the weapon view templates ("Prefabs/Ships/Weapons/Views/" + v + "/" + v), and the aircraft of
+/// aviation views from their descriptions.
 /// </summary>
 internal static class WeaponViewTemplates
 {
@@ -69,6 +69,12 @@ internal static class WeaponViewTemplates
             if (view.Kind == WeaponType.Torpedo)
             {
                 SecondaryWeaponTemplates.TorpedoLauncher(assets, root, view, palette);
+                return;
+            }
+
+            if (view.Kind == WeaponType.AntiShip)
+            {
+                BatteryTemplates.AntiShip(root, view, palette);
                 return;
             }
 
@@ -162,6 +168,9 @@ internal static class WeaponViewTemplates
         AviationWeapon group = aircraft.Type == AirCraftType.TorpedoAirplane ? root.AddComponent<TorpedoGroup>() : root.AddComponent<BomberGroup>();
         group.PlaneProjectile = assets.Load<Template>(folder + PlaneTemplate);
         AviationTemplates.Equip(assets, group);
+        var markers = ShipTemplates.Child(root, "GroupMarkers", Vector3.Zero, 0f);
+        markers.AddComponent<Hud.Aviation.AviationGroupMarkerProvider>();
+        markers.AddComponent<Hud.Aviation.AviationGroupBigMarkerProvider>();
     }
 
     private static void Bolt(SceneObject root, BulletProjectile projectile, string color, string name)
@@ -172,16 +181,6 @@ internal static class WeaponViewTemplates
         renderer.Mesh = writer.Build(name);
         renderer.Material = new ShipPalette().Get(color);
     }
-
-    public static void Register(AssetRegistry assets, DroneViewDescription drone) =>
-        assets.RegisterTemplate(ShipConstructor.DronePath + drone.Id + "/" + drone.Id, root =>
-        {
-            var palette = new ShipPalette();
-            foreach (var part in drone.Parts)
-            {
-                ShipTemplates.AddPrimitive(root, part, ShipMeshes.Vec(part.At), palette);
-            }
-        });
 
     /// <summary>One mesh on the model's own object, so the deck copy named "_d" is drawn near only.</summary>
     private static void BuildAircraft(SceneObject root, AircraftDescription aircraft)

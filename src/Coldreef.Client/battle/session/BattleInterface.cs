@@ -43,6 +43,7 @@ public static class BattleInterface
         {
             var panel = respawn.AddComponent<RespawnPanel>();
             panel.SpawnButton = SpawnButton(respawn, RespawnKey);
+            Hud.MarkerHudLayout.BuildSpawnMiniMap(respawn);
         });
         Panel(root, GameManager.PreparationPanelName, shaded: false, Hud.BattleHudTemplates.BuildPreparation);
         Panel(root, GameManager.ResultPanelName, shaded: false, Hud.BattleHudTemplates.BuildResultPanel);

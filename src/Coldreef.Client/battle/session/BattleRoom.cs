@@ -68,6 +68,11 @@ internal static class BattleRoom
     public static void ResetLocalShipWidgets(ShipController ship)
     {
         InputSelector.Instance?.Initialize(true);
+        if (Hud.Game.CrosshairWidget.Instance is { } crosshair && EngineObject.IsAlive(crosshair))
+        {
+            crosshair.Setup();
+        }
+
         if (GamePanel.Instance is { } panel && EngineObject.IsAlive(panel))
         {
             panel.SetState(GamePanelState.Player);
@@ -97,8 +102,18 @@ internal static class BattleRoom
 
     public static void ShowKiller() => KillerPanel.Instance?.ShowKiller();
 
+    /// <summary>Clears the spawn-point selection shown on the active minimap (the room refused a respawn).</summary>
     public static void UnmarkMinimapSpawnPoints()
     {
+        if (UI.MiniMap.MiniMapManager.GetActiveManager() is not { } manager)
+        {
+            return;
+        }
+
+        foreach (var widget in manager.GetWidgets<UI.MiniMap.SpawnPointMiniMapWidget>())
+        {
+            widget.SetSelected(false);
+        }
     }
 
     public static void ShowResult(BattleResult result) => VictoryDefeatPanel.Instance?.SetResult(result);

@@ -378,6 +378,7 @@ public sealed partial class GameManager
         Observing = false;
         CameraArm.Instance?.SetTarget(ship);
         BattleRoom.ResetLocalShipWidgets(ship);
+        Weapons.WeaponSwitchButton.Instance?.Reset();
         BattleRoom.OnPlayerShipSpawned(ship, spawnPointIndex);
     }
 

@@ -306,6 +306,11 @@ public sealed partial class GameManager : SingletonBehaviour<GameManager>
 
     private void OnStartGame()
     {
+        if (!GameStarted)
+        {
+            DevLog.Info("The battle starts on " + GameRuntime.Current.Scenes.ActiveScene.Name);
+        }
+
         GameStarted = true;
         GameInProgress = true;
         if (StartTime < 0f)

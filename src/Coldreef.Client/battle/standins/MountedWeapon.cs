@@ -3,7 +3,7 @@ using CommonProtocol;
 namespace Coldreef.Client.Battle.Weapons;
 
 /// <summary>
-/// Stands in for the laser and plasma kinds until they land: a weapon view
+/// Stands in for a weapon view kind that has no weapon type of its own yet: a weapon view
 /// that sits on its mount and knows its definition and type; it fires nothing and joins no group.
 /// </summary>
 public class MountedWeapon : PrimaryWeapon

@@ -140,6 +140,19 @@ public class AviationController : PrimaryWeaponController<AviationWeapon>
         if (owner is not null)
         {
             owner.IsCarrierControl = true;
+
+            // The carrier's groups are one weapon group to select, whatever slot each came from.
+            var slotted = new ShipWeaponType(CommonProtocol.WeaponType.Aviation, group.EquipmentType);
+            var index = owner.AvailableWeapons.IndexOf(slotted);
+            var aviation = new ShipWeaponType(CommonProtocol.WeaponType.Aviation, EquipmentWeaponType.None);
+            if (index >= 0)
+            {
+                owner.AvailableWeapons.RemoveAt(index);
+                if (!owner.AvailableWeapons.Contains(aviation))
+                {
+                    owner.AvailableWeapons.Insert(index, aviation);
+                }
+            }
         }
 
         if (ApplicationManager.State == ApplicationState.Game)
@@ -154,6 +167,15 @@ public class AviationController : PrimaryWeaponController<AviationWeapon>
     public void Dispose()
     {
         TakeoffQueue.Clear();
+        foreach (var group in Weapons)
+        {
+            // Nothing shows the targets of a carrier that is gone; the flights in the air end on their own.
+            if (group.Target is { } marker && IsAlive(marker))
+            {
+                marker.SceneObject.SetActive(false);
+            }
+        }
+
         if (AviationHost is { } host && IsAlive(host) && GameManager.Instance is { } game && IsAlive(game))
         {
             game.StartRoutine(DestroyHostWhenIdle(host));

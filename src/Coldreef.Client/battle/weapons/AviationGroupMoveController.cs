@@ -154,7 +154,6 @@ public class AviationGroupMoveController : AirProjectile, IViewObserver
         ReturningToBase = false;
         FlyingToEscapePoint = false;
         IsTakeoff = true;
-        _CurrentTarget = null;
         _ColoursSet = false;
         StartRoutine(StartPlanes());
     }

@@ -128,6 +128,12 @@ public abstract class AviationWeapon : PrimaryWeapon, IDamagable, IComparer<Avia
 
     public override Type ControllerType => typeof(AviationController);
 
+    /// <summary>This client commands the carrier: it owns the carrier's view, or the battle is offline.</summary>
+    public bool CommandsCarrier => Owner?.CeldraView is { } view && (view.IsMine || view.Client is not { InRoom: true });
+
+    /// <summary>This client owns the group's view, or the battle is offline.</summary>
+    public bool OwnsGroup => CeldraView is { } view && (view.IsMine || view.Client is not { InRoom: true });
+
     public override float RangeViewRadius => 1.5f;
 
     public override Color RangeViewColor => new(0.5f, 1f, 0f, 1f);
@@ -168,7 +174,7 @@ public abstract class AviationWeapon : PrimaryWeapon, IDamagable, IComparer<Avia
             }
         }
 
-        SendRpc(nameof(ApplyDamageRPC), RpcTarget.All, amount);
+        SendRpc(nameof(ApplyDamageRPC), RpcTarget.All, () => ApplyDamageRPC(amount), amount);
     }
 
     public int Compare(AviationWeapon? a, AviationWeapon? b) => a is null ? (b is null ? 0 : 1) : a.CompareTo(b);
@@ -199,7 +205,7 @@ public abstract class AviationWeapon : PrimaryWeapon, IDamagable, IComparer<Avia
     {
         // The others learn it from the room; taking off here at once keeps the queue from asking twice.
         StartTakeOff(Health);
-        SendRpc(nameof(StartTakeOffRPC), RpcTarget.Others, BattleLinks.ServerTime(), Health);
+        SendRpc(nameof(StartTakeOffRPC), RpcTarget.Others, null, BattleLinks.ServerTime(), Health);
     }
 
     /// <summary>Sends the group to an attack point (x, z) with an attack angle in degrees; only before it drops its load.</summary>
@@ -210,7 +216,7 @@ public abstract class AviationWeapon : PrimaryWeapon, IDamagable, IComparer<Avia
             return;
         }
 
-        SendRpc(nameof(SetTargetRPC), RpcTarget.All, point, angle, BattleLinks.ServerTime());
+        SendRpc(nameof(SetTargetRPC), RpcTarget.All, () => SetTargetRPC(point, angle, 0), point, angle, BattleLinks.ServerTime());
     }
 
     /// <summary>The owner tells the others which waypoint its copy flies to.</summary>
@@ -221,7 +227,7 @@ public abstract class AviationWeapon : PrimaryWeapon, IDamagable, IComparer<Avia
             return;
         }
 
-        SendRpc(nameof(RequestSetTrajectoryIdRPC), RpcTarget.Others, index, BattleLinks.ServerTime());
+        SendRpc(nameof(RequestSetTrajectoryIdRPC), RpcTarget.Others, null, index, BattleLinks.ServerTime());
     }
 
     public virtual void Refresh() => Target?.Refresh(IsSelected ? ViewStatus.Select : ViewStatus.NotSelect);
@@ -474,8 +480,11 @@ public abstract class AviationWeapon : PrimaryWeapon, IDamagable, IComparer<Avia
         base.OnDestroy();
     }
 
-    /// <summary>Sends one of the group's RPCs on its view; without a view nothing goes and the error is logged.</summary>
-    protected void SendRpc(string method, RpcTarget target, params object?[] parameters)
+    /// <summary>
+    /// Sends one of the group's RPCs on its view. Outside a room (an offline battle) a message to all
+    /// runs <paramref name="offline"/> here instead; without a view nothing goes and the error is logged.
+    /// </summary>
+    protected void SendRpc(string method, RpcTarget target, Action? offline, params object?[] parameters)
     {
         if (CeldraView is not { } view)
         {
@@ -483,7 +492,14 @@ public abstract class AviationWeapon : PrimaryWeapon, IDamagable, IComparer<Avia
             return;
         }
 
-        view.RPC(method, target, parameters);
+        if (view.Client is { InRoom: true })
+        {
+            view.RPC(method, target, parameters);
+        }
+        else if (target == RpcTarget.All)
+        {
+            offline?.Invoke();
+        }
     }
 
     /// <summary>The take-off on this client: the flight object starts from the carrier with the group's aircraft.</summary>

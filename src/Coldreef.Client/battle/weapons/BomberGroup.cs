@@ -65,7 +65,7 @@ public class BomberGroup : AviationWeapon
     /// <summary>The commanding client deals the damage; every client shows the impacts.</summary>
     public override IEnumerator AtackTarget()
     {
-        if (Owner is { CeldraView.IsMine: true })
+        if (CommandsCarrier)
         {
             ApplyRealDamage();
         }
@@ -77,53 +77,16 @@ public class BomberGroup : AviationWeapon
     /// <summary>Shares the load among the live ships in the circle about the marker, ten samples along each ship's rail.</summary>
     public void ApplyRealDamage()
     {
-        if (Target is not { } marker)
+        if (Target is not { } marker || CollectTargets(marker.Transform.Position with { Y = 0f }) == 0)
         {
             return;
-        }
-
-        var centre = marker.Transform.Position with { Y = 0f };
-        var r = BomberEllipse.X;
-        _Colliders.Clear();
-        if (PhysicsSystem.Current.World.OverlapSphere(centre, r, Layers.Masks.Damagable, _Colliders) == 0)
-        {
-            return;
-        }
-
-        _Damages.Clear();
-        foreach (var physics in _Colliders)
-        {
-            if (physics.Owner is not Collider collider || collider.SceneObject.GetComponentInParent<IDamagable>() is not ShipController { Dead: false } ship)
-            {
-                continue;
-            }
-
-            for (var i = 0; i < BombAttacks; i++)
-            {
-                var t = i / (float)BombAttacks;
-                if (Vector3.DistanceSquared(RailPoint(ship, t), centre) > r * r)
-                {
-                    continue;
-                }
-
-                if (!_Damages.TryGetValue(ship, out var info))
-                {
-                    info = new BomberDamageInfo { Target = ship, Ship = ship, FirstRailT = t };
-                    _Damages[ship] = info;
-                }
-
-                info.HitCount++;
-                info.LastRailT = t;
-            }
         }
 
         var hitTotal = 0;
-        var n = _Damages.Count;
         foreach (var info in _Damages.Values)
         {
             var ship = info.Ship!;
-            var amount = ApplyDamageClassModifier(Damage * (BulletCount * GroupSize) / (n * (float)BombAttacks) * info.HitCount, ship.ShipType);
-            var record = GetDamage(amount);
+            var record = GetDamage(GetShipDamage(info));
             var from = RailPoint(ship, 0.5f) + (Vector3.UnitY * RayHeight);
             if (!PhysicsSystem.Current.World.Raycast(from, -Vector3.UnitY, RayLength, Layers.Masks.Damagable, out var hit)
                 || hit.Collider?.SceneObject.GetComponentInParent<IDamagable>() is not { } target)
@@ -151,6 +114,50 @@ public class BomberGroup : AviationWeapon
             }
         }
     }
+
+    /// <summary>Samples every live ship with a collider in the circle of radius <see cref="BomberEllipse"/>.x about <paramref name="centre"/>; the ships hit.</summary>
+    public int CollectTargets(Vector3 centre)
+    {
+        var r = BomberEllipse.X;
+        _Colliders.Clear();
+        _Damages.Clear();
+        if (PhysicsSystem.Current.World.OverlapSphere(centre, r, Layers.Masks.Damagable, _Colliders) == 0)
+        {
+            return 0;
+        }
+
+        foreach (var physics in _Colliders)
+        {
+            if (physics.Owner is not Collider collider || collider.SceneObject.GetComponentInParent<IDamagable>() is not ShipController { Dead: false } ship)
+            {
+                continue;
+            }
+
+            for (var i = 0; i < BombAttacks; i++)
+            {
+                var t = i / (float)BombAttacks;
+                if (Vector3.DistanceSquared(RailPoint(ship, t), centre) > r * r)
+                {
+                    continue;
+                }
+
+                if (!_Damages.TryGetValue(ship, out var info))
+                {
+                    info = new BomberDamageInfo { Target = ship, Ship = ship, FirstRailT = t };
+                    _Damages[ship] = info;
+                }
+
+                info.HitCount++;
+                info.LastRailT = t;
+            }
+        }
+
+        return _Damages.Count;
+    }
+
+    /// <summary>A ship's share of the group's load: its samples over all ships' ten each, times its class's multiplier.</summary>
+    public float GetShipDamage(BomberDamageInfo info) =>
+        ApplyDamageClassModifier(Damage * (BulletCount * GroupSize) / (_Damages.Count * (float)BombAttacks) * info.HitCount, info.Ship?.ShipType ?? ShipType.Carrier);
 
     /// <summary>One harmless impact per aircraft, scattered over the bomb ellipse: a hit effect on what it meets, else a splash.</summary>
     public void ShowFakeImpacts()

@@ -70,12 +70,9 @@ public class BulletProjectile : Projectile
     public override void PerformShot(Vector3 position, Quaternion rotation, Damage damage, int shotTimeStamp, bool compensateSpawnLag)
     {
         base.PerformShot(position, rotation, damage, shotTimeStamp, compensateSpawnLag);
-        if (SceneObject.ActiveSelf && _trail is null && VisualEffect.GetEffectResource<TrailEffect>(TrailEffectName) is not null
-            && VisualEffect.GetEffect<TrailEffect>(TrailEffectName) is { } trail)
+        if (SceneObject.ActiveSelf && _trail is null)
         {
-            _trail = trail;
-            trail.Attach(Transform);
-            trail.Play();
+            _trail = TrailEffect.PlayOn(TrailEffectName, Transform);
         }
     }
 

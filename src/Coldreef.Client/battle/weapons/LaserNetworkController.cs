@@ -12,6 +12,8 @@ public sealed class LaserNetworkController : Behaviour, IViewObserver
 {
     public const float RayLerpSpeed = 0.05f;
 
+    private const int RayEndBytes = 12;
+
     private LaserWeapon? _laser;
 
     /// <summary>Server time (ms) of the last value received.</summary>
@@ -31,6 +33,12 @@ public sealed class LaserNetworkController : Behaviour, IViewObserver
         if (stream.IsWriting)
         {
             stream.Write(laser.RayEndPosition);
+            return;
+        }
+
+        // An update the owner wrote while its beam was off carries nothing.
+        if (stream.Count < RayEndBytes)
+        {
             return;
         }
 

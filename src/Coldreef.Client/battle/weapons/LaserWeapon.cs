@@ -37,6 +37,9 @@ public class LaserWeapon : TurretWeaponBase
 
     public override float MenuShowcaseAngle => -5f;
 
+    // Its aiming runs every frame.
+    protected override bool UsesScheduler => false;
+
     /// <summary>The weapon has a beam effect and that effect's object is active.</summary>
     public bool IsLaserEffectActive => _LaserEffect is { } effect && IsAlive(effect) && effect.SceneObject.ActiveSelf;
 
@@ -62,27 +65,10 @@ public class LaserWeapon : TurretWeaponBase
             aim = IsLaserEffectActive ? RayEndPosition : GetCurrentHitPosition();
         }
 
-        var to = aim - Transform.Position;
-        if (to.LengthSquared() <= 0f)
-        {
-            return;
-        }
-
-        var dir = Vector3.Normalize(to);
-        TargetElevationAngle = MathF.Asin(Math.Clamp(Transform.Forward.Y - dir.Y, -1f, 1f)) * (180f / MathF.PI);
+        AimStraightAt(aim);
     }
 
-    /// <summary>Pivot 0's position plus its horizontal forward (not normalised) times the fire range.</summary>
-    public override Vector3 GetCurrentHitPosition()
-    {
-        if (FirePivots.Count == 0 || !IsAlive(FirePivots[0]))
-        {
-            return Transform.Position + (Transform.Forward with { Y = 0f } * FireRange);
-        }
-
-        var pivot = FirePivots[0];
-        return pivot.Position + (pivot.Forward with { Y = 0f } * FireRange);
-    }
+    public override Vector3 GetCurrentHitPosition() => StraightHitPosition();
 
     /// <summary>The charge message, then after the charge time one shot per pivot; a ship that died while charging strikes nothing.</summary>
     public override IEnumerator ShotTask()

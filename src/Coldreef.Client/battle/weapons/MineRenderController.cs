@@ -9,6 +9,9 @@ public class MineRenderController : BaseRenderController
 {
     public const string MainMineShader = "Custom/Mine";
 
+    /// <summary>The shader of the mine's own materials: the ones a material swap replaces.</summary>
+    public static readonly Shader MineShader = Shader.Find(MainMineShader) ?? Shader.Define(MainMineShader, ShaderKind.Lit);
+
     public MineRenderController(SceneObject target)
         : base(target)
     {

@@ -27,37 +27,17 @@ public class PlasmaTurretWeapon : TurretWeaponBase
     /// <summary>Straight-line aiming: the barrels point at the ship's aim position, whatever its distance.</summary>
     public override void ExternalUpdate()
     {
-        if (Owner is not { } owner)
+        if (Owner is { } owner)
         {
-            return;
+            AimStraightAt(owner.AimPosition);
         }
-
-        var to = owner.AimPosition - Transform.Position;
-        if (to.LengthSquared() <= 0f)
-        {
-            return;
-        }
-
-        var dir = Vector3.Normalize(to);
-        TargetElevationAngle = MathF.Asin(Math.Clamp(Transform.Forward.Y - dir.Y, -1f, 1f)) * (180f / MathF.PI);
     }
 
-    /// <summary>Pivot 0's position plus its horizontal forward (not normalised) times the fire range.</summary>
-    public override Vector3 GetCurrentHitPosition()
-    {
-        var pivot = FirePivots.Count > 0 && IsAlive(FirePivots[0]) ? FirePivots[0] : Transform;
-        return pivot.Position + (pivot.Forward with { Y = 0f } * FireRange);
-    }
+    public override Vector3 GetCurrentHitPosition() => StraightHitPosition();
 
     public override IEnumerator ShotTask() => PivotSalvo(ShotDelay, verticalSpread: false);
 
     public override void PerformShotRPC(object?[] parameters) => LaunchPivotShot(parameters, ShotEffectName);
-
-    protected override void Start()
-    {
-        base.Start();
-        TurretWeaponScheduler.Instance?.Register(this);
-    }
 
     /// <summary>The bolt's speed; plasma takes no gravity.</summary>
     protected override void OnProjectilePoolCreated(ProjectilePool pool)
@@ -66,17 +46,5 @@ public class PlasmaTurretWeapon : TurretWeaponBase
         {
             ProjectileSpeed = bolt.Speed;
         }
-    }
-
-    protected override void OnShipDead()
-    {
-        base.OnShipDead();
-        TurretWeaponScheduler.Instance?.Unregister(this);
-    }
-
-    protected override void OnDestroy()
-    {
-        TurretWeaponScheduler.Instance?.Unregister(this);
-        base.OnDestroy();
     }
 }

@@ -182,11 +182,36 @@ public abstract class PrimaryWeapon : Weapon, IUpdateNetworkView
         return stats;
     }
 
+    /// <summary>
+    /// Plays a pooled muzzle effect at the first pivot, or halfway between the first and the last, turned
+    /// like the first; a muzzle flash drifts with the firing ship's velocity.
+    /// </summary>
+    protected static void PlayShotVisualEffect(string name, IReadOnlyList<Transform> pivots, Vector3 startVelocity = default)
+    {
+        if (pivots.Count == 0 || !Effects.BattleEffects.Has(name) || Hud.Effects.VisualEffect.GetEffect<Hud.Effects.VisualEffect>(name) is not { } effect)
+        {
+            return;
+        }
+
+        var first = pivots[0];
+        effect.Transform.Position = pivots.Count > 1 ? (first.Position + pivots[^1].Position) * 0.5f : first.Position;
+        effect.Transform.Rotation = first.Rotation;
+        if (effect is Hud.Effects.FireEffect fire)
+        {
+            fire.StartVelocity = startVelocity;
+        }
+
+        effect.Play();
+    }
+
     /// <summary>A received shot message; a kind may refuse messages that did not come from the weapon's owner.</summary>
     protected virtual void OnShotRpc(CeldraRpc rpc) => PerformShotRPC(rpc.Parameters);
 
-    /// <summary>Whether a shot message came from the client that owns this weapon's view.</summary>
-    protected bool IsFromOwner(CeldraRpc rpc) => CeldraView is { } view && rpc.SenderActorNumber == view.OwnerId;
+    /// <summary>Whether a shot message came from the client that owns this weapon's view (the master for a view nobody owns).</summary>
+    protected bool IsFromOwner(CeldraRpc rpc) =>
+        CeldraView is { } view
+        && (rpc.SenderActorNumber == view.OwnerId
+            || (view.OwnerId == 0 && view.Client?.CurrentRoom is { } room && rpc.SenderActorNumber == room.MasterClientId));
 
     /// <summary>Sends the weapon's shot message to every client through its view; outside a room (offline) it runs here only.</summary>
     protected void SendShot(object?[] parameters)

@@ -35,7 +35,10 @@ public partial class PrimaryWeaponSlot : Behaviour
     public Quaternion Rotation => SlotOverride is { } o ? o.Transform.Rotation : Transform.Rotation;
 
     /// <summary>A weapon is mounted and has its network view.</summary>
-    public bool WeaponInitialized => Weapon is { NetworkView: not null } weapon && IsAlive(weapon);
+    public bool WeaponInitialized => (Weapon is { NetworkView: not null } weapon && IsAlive(weapon)) || CarriesBattery;
+
+    /// <summary>The mount carries an automatic battery, which needs no view of its own.</summary>
+    public bool CarriesBattery => Weapon is null && SceneObject.GetComponentInChildren<Weapon>(includeInactive: true) is { } battery && battery is not PrimaryWeapon;
 
     public void SetSlotOverride(PrimaryWeaponSlotOverride? slotOverride) => SlotOverride = slotOverride;
 
@@ -45,6 +48,11 @@ public partial class PrimaryWeaponSlot : Behaviour
         Weapon = SceneObject.GetComponentInChildren<PrimaryWeapon>(includeInactive: true);
         if (Weapon is null)
         {
+            if (CarriesBattery)
+            {
+                return;
+            }
+
             Utils.LogError("Don't find Weapon on slot<b>{0}</b>");
             return;
         }

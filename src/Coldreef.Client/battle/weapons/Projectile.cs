@@ -36,6 +36,9 @@ public abstract class Projectile : Behaviour
 
     public virtual float StepTime => GameRuntime.Current.Time.FixedDeltaTime;
 
+    /// <summary>Set while a shot enables the projectile: a fresh pool copy wakes enabled too, without being shot.</summary>
+    protected bool Launching { get; private set; }
+
     /// <summary>Advances the projectile by <paramref name="deltaTime"/>.</summary>
     public abstract void SimulateStep(float deltaTime);
 
@@ -52,7 +55,9 @@ public abstract class Projectile : Behaviour
 
         Transform.Position = position;
         Transform.Rotation = rotation;
+        Launching = true;
         SceneObject.SetActive(true);
+        Launching = false;
         ProjectileDamage = damage;
         if (compensateSpawnLag)
         {

@@ -96,15 +96,15 @@ public class RocketProjectile : AirProjectile
         var step = _Velocity * deltaTime;
         var next = position + step;
         var length = step.Length();
-        if (length > 0f && ProjectileDamage.ShipInfo is { } instigator
-            && PhysicsSystem.Current.World.Raycast(position, step / length, length, Layers.Masks.Damagable, out var hit)
-            && hit.Collider is { } collider
-            && collider.SceneObject.GetComponentInParent<ShipController>()?.BattleShipId != instigator.BattleShipId
-            && collider.SceneObject.GetComponentInParent<IDamagable>() is { } target)
+        if (length > 0f && ProjectileDamage.ShipInfo is { } instigator)
         {
-            ProjectileDamage.Position = hit.Point;
-            ProjectileDamage.Normal = hit.Normal;
-            PerformHit(target);
+            if (PhysicsSystem.Current.World.Raycast(position, step / length, length, Layers.Masks.Damagable, out var hit)
+                && hit.Collider is { } collider && HitTarget(collider, instigator) is { } target)
+            {
+                ProjectileDamage.Position = hit.Point;
+                ProjectileDamage.Normal = hit.Normal;
+                PerformHit(target);
+            }
         }
 
         if (next.Y < 0f && SceneObject.ActiveSelf)
@@ -180,6 +180,11 @@ public class RocketProjectile : AirProjectile
     protected override void OnEnable()
     {
         base.OnEnable();
+        if (!Launching)
+        {
+            return;
+        }
+
         RocketController.Add(this);
         Speed = StartSpeed;
         _LastTargetPosition = Target is { } target && IsAlive(target) ? TargetPoint(target) : EmptyAimPosition;
@@ -194,18 +199,18 @@ public class RocketProjectile : AirProjectile
         _InitialDist = Horizontal(_LastTargetPosition - position).Length();
         _AltitudeYDelta = 1f + ((Random.Shared.NextSingle() * 1.9f) - 0.4f);
         _XZDelta = 1f + (Random.Shared.Next(-5, 15) / 10f);
-        if (_RocketTrail is null && VisualEffect.GetEffectResource<TrailEffect>(TrailEffectName) is not null
-            && VisualEffect.GetEffect<TrailEffect>(TrailEffectName) is { } trail)
-        {
-            _RocketTrail = trail;
-            trail.Attach(Transform);
-            trail.Play();
-        }
+        _RocketTrail ??= TrailEffect.PlayOn(TrailEffectName, Transform);
 
         _Right = Random.Shared.Next(2) == 0;
     }
 
     protected override void OnDisable() => RocketController.Remove(this);
+
+    /// <summary>The damageable thing a collider belongs to, unless it is part of the instigator's own ship.</summary>
+    private static IDamagable? HitTarget(Collider collider, ShipInfo instigator) =>
+        collider.SceneObject.GetComponentInParent<ShipController>()?.BattleShipId != instigator.BattleShipId
+            ? collider.SceneObject.GetComponentInParent<IDamagable>()
+            : null;
 
     private Vector3 TargetPoint(ShipController target) =>
         target.AimRail is { Initialized: true } rail ? rail.GetLerpPoint(TargetOffset) : target.Transform.Position;

@@ -76,7 +76,7 @@ public class RocketWeapon : PrimaryWeapon
         rocket.PerformShot(position, MathUtil.FromEulerDegrees(euler), GetDamage(Damage), time, compensateSpawnLag: false);
         if (tube == 0)
         {
-            PlayShotVisualEffect();
+            PlayShotVisualEffect(ShotEffectName, FirePivots);
         }
     }
 
@@ -138,18 +138,5 @@ public class RocketWeapon : PrimaryWeapon
         }
 
         return null;
-    }
-
-    private void PlayShotVisualEffect()
-    {
-        if (FirePivots.Count == 0 || VisualEffect.GetEffect<VisualEffect>(ShotEffectName) is not { } effect)
-        {
-            return;
-        }
-
-        var first = FirePivots[0];
-        effect.Transform.Position = FirePivots.Count > 1 ? (first.Position + FirePivots[^1].Position) * 0.5f : first.Position;
-        effect.Transform.Rotation = first.Rotation;
-        effect.Play();
     }
 }

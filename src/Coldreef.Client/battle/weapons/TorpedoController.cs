@@ -11,6 +11,9 @@ namespace Coldreef.Client.Battle.Weapons;
 /// </summary>
 public class TorpedoController : PrimaryWeaponController<TorpedoWeapon>
 {
+    /// <summary>The aiming aid the ships' groups make for the local player.</summary>
+    public const string TorpedoViewTemplate = "Prefabs/Weapons/TorpedoView";
+
     private static List<TorpedoProjectile>? _ActiveTorpedoes;
 
     /// <summary>The aiming-aid template, made for the local player's ship only.</summary>
@@ -152,6 +155,10 @@ public class TorpedoController : PrimaryWeaponController<TorpedoWeapon>
     {
         base.Awake();
         SideAdjustedAngle = SideAngle + ViewAngle;
+        if (TorpedoView is null && GameRuntime.Current.Assets.Contains(TorpedoViewTemplate))
+        {
+            TorpedoView = GameRuntime.Current.Assets.Load<Template>(TorpedoViewTemplate);
+        }
     }
 
     protected override void Update()

@@ -62,7 +62,7 @@ public class TorpedoGroup : AviationWeapon
     /// <summary>The owner of the group drops the fan unless an island stands under the launch line.</summary>
     public override IEnumerator AtackTarget()
     {
-        if (CeldraView is { IsMine: true } && Target is { } marker && GroupView?.PlaneHost is { } host)
+        if (OwnsGroup && Target is { } marker && GroupView?.PlaneHost is { } host)
         {
             DropTorpedoes(marker, host.Position.Y);
         }
@@ -93,8 +93,8 @@ public class TorpedoGroup : AviationWeapon
             var pivot = pivots[i];
             var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, PivotTurn(i, pivots.Count, TorpedoAngle, GroupSize, MaxGroupSize) * MathUtil.Deg2Rad);
             var direction = Vector3.Transform(pivot.Forward, turn);
-            SendRpc(nameof(PerformShotRPC), RpcTarget.All, pivot.Position with { Y = 0f }, direction, pivot.Position, pivot.EulerAngles.Y,
-                TorpedoProjectile.GetNextId(), BattleLinks.ServerTime());
+            object?[] shot = [pivot.Position with { Y = 0f }, direction, pivot.Position, pivot.EulerAngles.Y, TorpedoProjectile.GetNextId(), BattleLinks.ServerTime()];
+            SendRpc(nameof(PerformShotRPC), RpcTarget.All, () => PerformShotRPC(shot), shot);
         }
     }
 

@@ -53,6 +53,7 @@ public class TorpedoProjectile : Projectile, IDamagable
 
     private bool _markerAdded;
 
+
     /// <summary>Armed: at least the arming distance from the launch point.</summary>
     public bool Charged { get; set; }
 
@@ -110,6 +111,7 @@ public class TorpedoProjectile : Projectile, IDamagable
     public override void PerformShot(Vector3 position, Quaternion rotation, Damage damage, int shotTimeStamp, bool compensateSpawnLag)
     {
         base.PerformShot(position, rotation, damage, shotTimeStamp, compensateSpawnLag);
+
         if (SceneObject.ActiveSelf)
         {
             SetupTrailEffect();
@@ -193,13 +195,7 @@ public class TorpedoProjectile : Projectile, IDamagable
             return;
         }
 
-        var name = "Trail" + SceneObject.Name.Replace("(Clone)", string.Empty, StringComparison.Ordinal);
-        if (VisualEffect.GetEffectResource<TrailEffect>(name) is not null && VisualEffect.GetEffect<TrailEffect>(name) is { } trail)
-        {
-            _Trail = trail;
-            trail.Attach(Transform);
-            trail.Play();
-        }
+        _Trail = TrailEffect.PlayOn("Trail" + SceneObject.Name.Replace("(Clone)", string.Empty, StringComparison.Ordinal), Transform);
     }
 
     public override void KillProjectile()
@@ -246,6 +242,11 @@ public class TorpedoProjectile : Projectile, IDamagable
     protected override void OnEnable()
     {
         base.OnEnable();
+        if (!Launching)
+        {
+            return;
+        }
+
         Health = MaxHealth;
         _Submerged = false;
         Charged = false;

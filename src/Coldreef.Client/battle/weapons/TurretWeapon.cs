@@ -43,12 +43,6 @@ public class TurretWeapon : TurretWeaponBase
     /// <summary>The shot handler on every client: a pooled shell from the muzzle, advanced by the message's lag.</summary>
     public override void PerformShotRPC(object?[] parameters) => LaunchPivotShot(parameters, ShotEffectName);
 
-    protected override void Start()
-    {
-        base.Start();
-        TurretWeaponScheduler.Instance?.Register(this);
-    }
-
     /// <summary>The gun takes its shell's muzzle speed and gravity.</summary>
     protected override void OnProjectilePoolCreated(ProjectilePool pool)
     {
@@ -57,17 +51,5 @@ public class TurretWeapon : TurretWeaponBase
             ProjectileSpeed = bullet.Speed;
             ProjectileGravity = bullet.Gravity;
         }
-    }
-
-    protected override void OnShipDead()
-    {
-        base.OnShipDead();
-        TurretWeaponScheduler.Instance?.Unregister(this);
-    }
-
-    protected override void OnDestroy()
-    {
-        TurretWeaponScheduler.Instance?.Unregister(this);
-        base.OnDestroy();
     }
 }

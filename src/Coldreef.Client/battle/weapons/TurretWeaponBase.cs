@@ -44,6 +44,9 @@ public abstract class TurretWeaponBase : PrimaryWeapon
 
     public virtual float MenuShowcaseAngle => -10f;
 
+    /// <summary>Whether the turret scheduler spreads this kind's elevation solve over frames; a kind that aims every frame says no.</summary>
+    protected virtual bool UsesScheduler => true;
+
     public override int ShotsPerFire => FirePivots.Count;
 
     public override EquipmentWeaponType EquipmentType => _OverrideEquipmentType == EquipmentWeaponType.None ? EquipmentWeaponType.Primary : _OverrideEquipmentType;
@@ -100,6 +103,11 @@ public abstract class TurretWeaponBase : PrimaryWeapon
     protected override void Start()
     {
         base.Start();
+        if (UsesScheduler)
+        {
+            TurretWeaponScheduler.Instance?.Register(this);
+        }
+
         var order = FirePivots.Select(p => (Pivot: p, Key: Random.Shared.NextSingle())).OrderBy(p => p.Key).Select(p => p.Pivot).ToList();
         FirePivots = order;
         if (ApplicationManager.State == ApplicationState.Menu)
@@ -107,6 +115,18 @@ public abstract class TurretWeaponBase : PrimaryWeapon
             CurrentElevationAngle = TargetElevationAngle = MenuShowcaseAngle;
             ApplyElevation();
         }
+    }
+
+    protected override void OnShipDead()
+    {
+        base.OnShipDead();
+        TurretWeaponScheduler.Instance?.Unregister(this);
+    }
+
+    protected override void OnDestroy()
+    {
+        TurretWeaponScheduler.Instance?.Unregister(this);
+        base.OnDestroy();
     }
 
     /// <summary>Horizontal turning, then the barrels move towards the target elevation.</summary>
@@ -193,6 +213,26 @@ public abstract class TurretWeaponBase : PrimaryWeapon
         return MathUtil.FromEulerDegrees(euler);
     }
 
+    /// <summary>Straight-line aiming of the kinds whose shots do not fall: the target elevation that points the barrels at <paramref name="point"/>; positive lowers them.</summary>
+    protected void AimStraightAt(Vector3 point)
+    {
+        var to = point - Transform.Position;
+        if (to.LengthSquared() <= 0f)
+        {
+            return;
+        }
+
+        var dir = Vector3.Normalize(to);
+        TargetElevationAngle = MathF.Asin(Math.Clamp(Transform.Forward.Y - dir.Y, -1f, 1f)) * Rad2Deg;
+    }
+
+    /// <summary>Where a straight shot of pivot 0 would end: its position plus its horizontal forward (not normalised) times the fire range.</summary>
+    protected Vector3 StraightHitPosition()
+    {
+        var pivot = FirePivots.Count > 0 && IsAlive(FirePivots[0]) ? FirePivots[0] : Transform;
+        return pivot.Position + (pivot.Forward with { Y = 0f } * FireRange);
+    }
+
     /// <summary>The salvo of the shell-firing kinds: each muzzle in list order after a random wait within <paramref name="shotDelay"/>.</summary>
     protected IEnumerator PivotSalvo(Vector2 shotDelay, bool verticalSpread)
     {
@@ -221,31 +261,11 @@ public abstract class TurretWeaponBase : PrimaryWeapon
         var projectile = pool.GetProjectile();
         if (pivot == 0)
         {
-            PlayMuzzleEffect(muzzleEffect);
+            PlayShotVisualEffect(muzzleEffect, FirePivots, Owner?.Velocity ?? Vector3.Zero);
         }
 
         projectile.PackIndex = pivot;
         projectile.PerformShot(position, rotation, GetDamage(Damage), time, compensateSpawnLag: true);
-    }
-
-    /// <summary>The muzzle flash at the first muzzle (between the first and last of several), drifting with the ship.</summary>
-    protected void PlayMuzzleEffect(string name)
-    {
-        if (FirePivots.Count == 0 || !GameRuntime.Current.Assets.Contains(Effects.BattleEffects.Folder + "/" + name)
-            || Hud.Effects.VisualEffect.GetEffect<Hud.Effects.VisualEffect>(name) is not { } effect)
-        {
-            return;
-        }
-
-        var first = FirePivots[0];
-        effect.Transform.Position = FirePivots.Count > 1 ? (first.Position + FirePivots[^1].Position) * 0.5f : first.Position;
-        effect.Transform.Rotation = first.Rotation;
-        if (effect is Hud.Effects.FireEffect fire)
-        {
-            fire.StartVelocity = Owner?.Velocity ?? Vector3.Zero;
-        }
-
-        effect.Play();
     }
 
     protected void ApplyElevation()

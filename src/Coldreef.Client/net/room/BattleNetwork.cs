@@ -13,6 +13,8 @@ public sealed class BattleNetwork : IBattleNetwork
 
     public bool InRoom => Manager?.InRoom ?? false;
 
+    public bool JoiningRoom => Manager?.Client.State == Coldreef.Platform.Rooms.RoomClientState.Joining;
+
     public bool CreateSpecialRoom(GameplayTutorialType tutorial) => Manager?.CreateSpecialRoom(tutorial) ?? false;
 
     public void SendPlayerLoaded() => NetworkManagerHelper.SendPlayerLoaded();

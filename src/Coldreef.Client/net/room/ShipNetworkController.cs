@@ -53,9 +53,6 @@ public sealed class ShipNetworkController : Behaviour, IViewObserver
     /// <summary>Send the aim point now.</summary>
     public bool ForceSync { get; private set; }
 
-    /// <summary>Whether the ship focuses an enemy ship, which makes the aim go out more often.</summary>
-    public static Func<ShipController, bool> FocusesShip { get; set; } = static _ => false;
-
     private RoomClient? Client => _view?.Client;
 
     private bool ConnectedAndReady => Client is { IsConnectedAndReady: true };
@@ -71,7 +68,10 @@ public sealed class ShipNetworkController : Behaviour, IViewObserver
 
     public bool ShouldSyncAim => ConnectedAndReady && (_view is { IsMine: true } || _ship is { IsLocalPlayerShip: true }) && Alive;
 
-    public bool ShipInFocus => _ship is { } ship && FocusesShip(ship);
+    /// <summary>Whether the local player's ship focuses an enemy ship, which makes the aim go out more often.</summary>
+    public bool ShipInFocus =>
+        _ship is { } ship && Battle.Hud.Focus.PlayerController.LocalPlayer is { } player && ReferenceEquals(player.ShipController, ship)
+        && player.FocusController?.FocusedShip is not null;
 
     public void RequestForceSync() => ForceSync = true;
 

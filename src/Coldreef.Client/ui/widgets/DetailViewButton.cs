@@ -1,5 +1,6 @@
 using Coldreef.Platform.Runtime;
 using Coldreef.Platform.Ui;
+using UI.Markers;
 
 namespace Coldreef.Client.Ui;
 

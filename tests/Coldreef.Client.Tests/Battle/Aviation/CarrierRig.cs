@@ -1,9 +1,11 @@
 using System.Numerics;
-using Coldreef.Client.App;
 using Coldreef.Client.Battle;
 using Coldreef.Client.Battle.Session;
 using Coldreef.Client.Battle.Weapons;
+using Coldreef.Client.Net;
+using Coldreef.Platform.Content;
 using Coldreef.Platform.Runtime;
+using Coldreef.Client.Tests.Battle.Weapons;
 using CommonProtocol;
 using GameServerProtocol;
 
@@ -22,31 +24,30 @@ internal sealed class CarrierRig : IDisposable
     public const int AircraftDamage = 300;
     public const int Bullets = 2;
 
-    private int _views;
+    private readonly List<PlayerData> _players = new();
+    private readonly WeaponBattle _battle = new();
+    private int _ships;
 
     public CarrierRig()
     {
-        Layers.Define();
-        ApplicationManager.ForceState(ApplicationState.Game);
-        BattleLinks.GameInProgress = static () => true;
-        BattleLinks.RoomReady = static () => true;
-        BattleLinks.ServerTime = () => (int)(Ships.Client.Host.Runtime.Time.Elapsed * 1000f);
-        ShipController.ViewAllocator = (_, view) => view.UpdateNetworkView(new CeldraNetworkView { ViewId = ++_views, OwnerId = 1 });
+        // The first ship's player is this client's; the others are bots this client runs as the room master.
+        FilledMatchData.Clear();
+        FilledMatchData.LocalPlayerId = () => _players.Count > 0 ? _players[0].PlayerId : Guid.Empty;
+        FilledMatchData.IsMasterClient = static () => true;
+        StatContent.Register(Ships.Assets, ContentStore.Default);
     }
 
-    public ShipRig Ships { get; } = new();
+    public ShipRig Ships => _battle.Rig;
 
-    public float Time => (float)Ships.Client.Host.Runtime.Time.Elapsed;
+    public float Time => _battle.Now;
 
     public void Dispose()
     {
-        ShipController.ViewAllocator = null;
-        BattleLinks.Reset();
-        ApplicationManager.ForceState(ApplicationState.None);
+        FilledMatchData.Clear();
+        FilledMatchData.IsMasterClient = static () => false;
         AviationWeapon.ResetActiveAviation();
-        ShipController.Dispose();
-        StaticPlayerBattleStatistic.Dispose();
-        Ships.Dispose();
+        EngineObject.DestroyImmediate(WeaponDamageConfig.Instance);
+        _battle.Dispose();
     }
 
     public bool RunUntil(Func<bool> condition, int frames = 3000) => Ships.Client.Host.RunUntil(condition, frames);
@@ -76,26 +77,31 @@ internal sealed class CarrierRig : IDisposable
     }
 
     /// <summary>A ship of <paramref name="model"/> with plain turret stats.</summary>
-    public ShipController Ship(string model, Vector3 position, int team, ShipStats? stats = null)
+    public ShipController Ship(string model, Vector3 position, int team, ShipStats? stats = null, float yaw = 0f)
     {
         var configuration = new ShipConfiguration
         {
             ShipStats = stats ?? new ShipStats { Health = 20000, Speed = 10 },
             WeaponStats = { [EquipmentWeaponType.Primary] = new WeaponStats { Damage = 100, WeaponReloadSpeed = 250, Range = 100, WeaponRotationSpeed = 90_000, Accuracy = 1000 } },
         };
-        var ship = Spawn(model, position, team, configuration);
+        var ship = Spawn(model, position, team, configuration, yaw);
         RunUntil(() => ship.WeaponsInitialized, 600);
         return ship;
     }
 
-    private ShipController Spawn(string model, Vector3 position, int team, ShipConfiguration configuration)
+    private ShipController Spawn(string model, Vector3 position, int team, ShipConfiguration configuration, float yaw = 0f)
     {
-        var build = Ships.Build(model, shipId: 1 + _views);
+        var build = Ships.Build(model, shipId: 1 + _ships++);
         var template = Ships.Construct(build) ?? throw new InvalidOperationException("The constructor gave no ship.");
         var ship = (ShipController)Ships.Assets.Instantiate(template);
         ship.Transform.Position = position;
+        ship.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw * (MathF.PI / 180f));
         ship.TeamIndex = team;
-        ship.Initialize(new PlayerData { PlayerId = Guid.NewGuid(), TeamIndex = team, UserId = "player-" + _views }, build, configuration, null);
+        var player = new PlayerData { PlayerId = Guid.NewGuid(), TeamIndex = team, UserId = "player-" + _ships, IsBot = _players.Count > 0 };
+        _players.Add(player);
+        FilledMatchData.MatchData = new MatchData { TeamData = new List<PlayerData>(_players) };
+        FilledMatchData.Refresh();
+        ship.Initialize(player, build, configuration, null);
         return ship;
     }
 }

@@ -19,35 +19,22 @@ namespace Coldreef.Client.Tests.Battle.Hud;
 [Collection(EffectPoolCollection.Name)]
 public sealed class ShipEffectsTests : IDisposable
 {
-    private readonly ShipRig _rig = new();
-    private readonly Func<Guid> _localId = FilledMatchData.LocalPlayerId;
     private readonly Func<float> _random = ShipDestroyEffect.Random01;
-    private int _views;
+    private readonly WeaponBattle _battle = new();
 
     public ShipEffectsTests()
     {
-        Layers.Define();
-        ApplicationManager.ForceState(ApplicationState.Game);
-        BattleLinks.GameInProgress = static () => true;
-        BattleLinks.RoomReady = static () => true;
-        ShipController.ViewAllocator = (_, view) => view.UpdateNetworkView(new CeldraNetworkView { ViewId = ++_views, OwnerId = 1 });
-        BattleEffects.Register(_rig.Assets, ContentStore.Default);
+        BattleEffects.Register(_battle.Rig.Assets, ContentStore.Default);
         ShipDestroyEffect.Random01 = static () => 0.5f;
     }
 
     public void Dispose()
     {
         ShipDestroyEffect.Random01 = _random;
-        FilledMatchData.LocalPlayerId = _localId;
-        ShipController.ViewAllocator = null;
-        BattleLinks.Reset();
-        ApplicationManager.ForceState(ApplicationState.None);
-        ShipController.Dispose();
-        StaticPlayerBattleStatistic.Dispose();
-        _rig.Dispose();
+        _battle.Dispose();
     }
 
-    private float DeltaTime => _rig.Client.Host.Runtime.Time.DeltaTime;
+    private float DeltaTime => _battle.Host.Runtime.Time.DeltaTime;
 
     public static TheoryData<string, int, ShipType, string> Landings() => new()
     {
@@ -102,7 +89,7 @@ public sealed class ShipEffectsTests : IDisposable
     [Fact]
     public void A_dead_ship_floods_the_sensor_nearest_the_hit_at_once_and_the_next_three_sink_delays_later()
     {
-        var ship = TurretFireTests.Armed(_rig, Vector3.Zero, team: 1);
+        var ship = TurretFireTests.Armed(_battle.Rig, Vector3.Zero, team: 1);
         var sensors = ship.BuoyancyController!.SceneObject.GetComponentsInChildren<BuoyancySensor>(includeInactive: true);
         Assert.True(sensors.Length >= 2);
         // Without a hit the fatal damage counts as struck at the ship's own place.
@@ -110,15 +97,15 @@ public sealed class ShipEffectsTests : IDisposable
         var delay = ShipDestroyEffect.SinkDuration / sensors.Length;
 
         ship.Kill(0);
-        _rig.Client.Host.Step();
+        _battle.Host.Step();
         Assert.Equal(new[] { nearest }, Flooding(sensors));
-        _rig.Client.Host.RunFrames((int)((3f * delay) / DeltaTime) - 4);
+        _battle.Host.RunFrames((int)((3f * delay) / DeltaTime) - 4);
         Assert.Single(Flooding(sensors));
-        _rig.Client.Host.RunFrames(8);
+        _battle.Host.RunFrames(8);
         Assert.Equal(2, Flooding(sensors).Count);
 
         // The first sensor falls towards 0 without reaching it; the later ones, slower on a long hull, never below 0.3.
-        _rig.Client.Host.RunFrames((int)(60f / DeltaTime));
+        _battle.Host.RunFrames((int)(60f / DeltaTime));
         Assert.InRange(nearest.Integrity, 1e-6f, 0.3f);
         Assert.All(sensors.Where(s => s != nearest), s => Assert.InRange(s.Integrity, 0.3f, 0.9999f));
     }
@@ -127,16 +114,16 @@ public sealed class ShipEffectsTests : IDisposable
     public void The_local_players_death_shakes_harder_and_leaves_the_shake_as_it_was()
     {
         var arm = new SceneObject("Arm").AddComponent<CameraArm>();
-        _rig.Client.Host.Step();
+        _battle.Host.Step();
         var amplitude = arm.CameraShake.PositionAmplitude;
         for (var death = 0; death < 2; death++)
         {
-            var ship = TurretFireTests.Armed(_rig, new Vector3(200f * death, 0f, 0f), team: 1);
+            var ship = TurretFireTests.Armed(_battle.Rig, new Vector3(200f * death, 0f, 0f), team: 1);
             FilledMatchData.LocalPlayerId = () => ship.PlayerId;
             ship.Kill(0);
-            _rig.Client.Host.RunFrames(2);
+            _battle.Host.RunFrames(2);
             Assert.Equal(amplitude * 1.5f, arm.CameraShake.PositionAmplitude);
-            Assert.True(_rig.Client.Host.RunUntil(() => arm.CameraShake.PositionAmplitude == amplitude, 300));
+            Assert.True(_battle.Host.RunUntil(() => arm.CameraShake.PositionAmplitude == amplitude, 300));
             Assert.True(arm.CameraShake.CurrentIntensity > 0f || arm.CameraShake.ShakeDurationTimeLeft == 0f);
         }
     }
@@ -144,10 +131,10 @@ public sealed class ShipEffectsTests : IDisposable
     [Fact]
     public void A_respawned_ship_flashes_and_splashes_once_level_on_the_water()
     {
-        var ship = TurretFireTests.Armed(_rig, new Vector3(0f, 4f, 0f), team: 1);
+        var ship = TurretFireTests.Armed(_battle.Rig, new Vector3(0f, 4f, 0f), team: 1);
         ship.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -0.2f);
         ship.PlayRespawnEffect();
-        _rig.Client.Host.Step();
+        _battle.Host.Step();
         var landing = VisualEffect.GetEffectResource<ShipDownWaterEffect>("ShipDownWater_Big") is not null
             ? ship.SceneObject.GetComponentInChildren<ShipDownWaterEffect>(includeInactive: true)
             : null;
@@ -158,25 +145,25 @@ public sealed class ShipEffectsTests : IDisposable
 
         ship.Rigidbody!.IsKinematic = true;
         ship.Transform.SetPositionAndRotation(Vector3.Zero, Quaternion.Identity);
-        _rig.Client.Host.RunFrames(3);
+        _battle.Host.RunFrames(3);
         Assert.True(landing.SceneObject.GetComponentsInChildren<Coldreef.Platform.Rendering.ParticleSystem>().Sum(p => p.ParticleCount) > 0);
-        Assert.True(_rig.Client.Host.RunUntil(() => !landing.SceneObject.ActiveSelf, 900));
+        Assert.True(_battle.Host.RunUntil(() => !landing.SceneObject.ActiveSelf, 900));
     }
 
     [Fact]
     public void A_landing_splash_whose_ship_is_removed_before_it_lands_goes_back_to_the_pool()
     {
-        var ship = TurretFireTests.Armed(_rig, new Vector3(0f, 4f, 0f), team: 1);
+        var ship = TurretFireTests.Armed(_battle.Rig, new Vector3(0f, 4f, 0f), team: 1);
         var landing = VisualEffect.GetEffect<ShipDownWaterEffect>(BattleEffects.WaterLandingPrefix)!;
         landing.Target = ship;
         landing.Play();
-        _rig.Client.Host.Step();
+        _battle.Host.Step();
         Assert.True(landing.SceneObject.ActiveSelf);
 
         // The splash rides with the ship; it must be out from under it before the ship goes.
         landing.Transform.SetParent(VisualEffect.EffectsHost, worldPositionStays: true);
         EngineObject.Destroy(ship.SceneObject);
-        _rig.Client.Host.RunFrames(3);
+        _battle.Host.RunFrames(3);
         Assert.False(landing.SceneObject.ActiveSelf);
         Assert.Same(landing, VisualEffect.GetEffect<ShipDownWaterEffect>(BattleEffects.WaterLandingPrefix));
     }

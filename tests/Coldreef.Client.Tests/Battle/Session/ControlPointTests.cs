@@ -160,6 +160,28 @@ public sealed class ControlPointTests : IDisposable
         }
     }
 
+    [Fact]
+    public void The_zone_is_neutral_without_a_local_ship_and_takes_the_allied_colour_of_its_owner()
+    {
+        var zone = new SceneObject("Zone");
+        zone.Transform.SetParent(_point.Transform, worldPositionStays: false);
+        var renderer = zone.AddComponent<Coldreef.Platform.Rendering.MeshRenderer>();
+        var shared = new Coldreef.Platform.Rendering.Material(Coldreef.Platform.Rendering.Shader.Transparent) { Color = new Coldreef.Platform.Rendering.Color(1f, 1f, 1f, 0.18f) };
+        renderer.Material = shared;
+        var view = zone.AddComponent<ControlPointColorView>();
+        _point.SetOwnerTeam(1);
+        _host.RunFrames(120);
+        Assert.Equal(view.NeutralColor, view.Shown);
+
+        Inside(team: 1, id: 1, player: Local);
+        _host.RunFrames(600);
+        Assert.True(Close(view.AliedColor, view.Shown), view.Shown.ToString());
+        Assert.Equal(new Coldreef.Platform.Rendering.Color(1f, 1f, 1f, 0.18f), shared.Color);
+    }
+
+    private static bool Close(Coldreef.Platform.Rendering.Color a, Coldreef.Platform.Rendering.Color b) =>
+        MathF.Abs(a.R - b.R) + MathF.Abs(a.G - b.G) + MathF.Abs(a.B - b.B) + MathF.Abs(a.A - b.A) < 0.02f;
+
     private ShipController Inside(int team, int id, Guid? player = null)
     {
         var ship = ShipEntityTests.Ship(player ?? Guid.NewGuid(), id, team);

@@ -22,33 +22,16 @@ public sealed class LaserTests : IDisposable
 {
     private const float Range = 150f;
 
-    private readonly ShipRig _rig = new();
-    private int _views;
+    private readonly WeaponBattle _battle = new();
 
     public LaserTests()
     {
-        Layers.Define();
-        ApplicationManager.ForceState(ApplicationState.Game);
-        BattleLinks.GameInProgress = static () => true;
-        BattleLinks.RoomReady = static () => true;
-        BattleLinks.ServerTime = () => (int)(_rig.Client.Host.Runtime.Time.Elapsed * 1000f);
-        ShipController.ViewAllocator = (_, view) => view.UpdateNetworkView(new CeldraNetworkView { ViewId = ++_views, OwnerId = 1 });
-        BattleEffects.Register(_rig.Assets, ContentStore.Default);
+        BattleEffects.Register(_battle.Rig.Assets, ContentStore.Default);
     }
 
-    public void Dispose()
-    {
-        ShipController.ViewAllocator = null;
-        BattleLinks.GameInProgress = static () => false;
-        BattleLinks.RoomReady = static () => false;
-        BattleLinks.ServerTime = static () => 0;
-        ApplicationManager.ForceState(ApplicationState.None);
-        ShipController.Dispose();
-        StaticPlayerBattleStatistic.Dispose();
-        _rig.Dispose();
-    }
+    public void Dispose() => _battle.Dispose();
 
-    private float Now => _rig.Client.Host.Runtime.Time.Elapsed;
+    private float Now => _battle.Host.Runtime.Time.Elapsed;
 
     [Theory]
     [InlineData(0f, 1.8f, 0.2f)]
@@ -61,10 +44,10 @@ public sealed class LaserTests : IDisposable
         laser.LaserShotRPC(BattleLinks.ServerTime() - (int)MathF.Round(lag * 1000f), laser.Transform.Position + (Vector3.UnitZ * 50f));
         var effect = laser._LaserEffect!;
         Assert.True(effect.SceneObject.ActiveSelf);
-        var step = _rig.Client.Host.Runtime.Time.DeltaTime;
+        var step = _battle.Host.Runtime.Time.DeltaTime;
         for (var frame = 0; frame < 400 && effect.SceneObject.ActiveSelf; frame++)
         {
-            _rig.Client.Host.Step();
+            _battle.Host.Step();
             if (effect.SceneObject.ActiveSelf)
             {
                 states[effect.State] = states.GetValueOrDefault(effect.State) + step;
@@ -82,7 +65,7 @@ public sealed class LaserTests : IDisposable
     {
         var laser = Lasers(Armed())[0];
         laser.LaserShotRPC(BattleLinks.ServerTime() - 2000, laser.Transform.Position + (Vector3.UnitZ * 50f));
-        _rig.Client.Host.Step();
+        _battle.Host.Step();
         Assert.False(laser.IsLaserEffectActive);
         Assert.All(laser._LaserEffect!.ActiveRays, r => Assert.False(r.Visible));
     }
@@ -91,17 +74,13 @@ public sealed class LaserTests : IDisposable
     public void The_strike_lands_the_charge_time_after_the_fire_order_with_the_laser_effect()
     {
         var hits = Target();
-        var ship = Armed();
-        var lasers = Lasers(ship);
-        ship.SetAim(Vector3.UnitZ, Range);
-        Assert.True(_rig.Client.Host.RunUntil(() => lasers.Any(w => w.LockedAtTarget), 600));
-        _rig.Client.Host.RunFrames(30);
+        var (ship, lasers) = Aimed();
         var ordered = Now;
         Assert.True(ship.Fire(oneShot: true));
         var fired = lasers.Single(w => w.CurrentTimeout > 0f);
         Assert.True(fired.IsLaserEffectActive);
 
-        Assert.True(_rig.Client.Host.RunUntil(() => hits.Damages.Count > 0, 400));
+        Assert.True(_battle.Host.RunUntil(() => hits.Damages.Count > 0, 400));
         Assert.InRange(Now - ordered, fired.ChargeTime - 0.05f, fired.ChargeTime + 0.05f);
         Assert.All(hits.Damages, d => Assert.Equal(EffectType.Laser, d.EffectType));
         Assert.Equal(fired.ShotsPerFire, hits.Damages.Count);
@@ -111,17 +90,13 @@ public sealed class LaserTests : IDisposable
     public void A_laser_whose_ship_dies_while_charging_strikes_nothing_and_its_beam_stops()
     {
         var hits = Target();
-        var ship = Armed();
-        var lasers = Lasers(ship);
-        ship.SetAim(Vector3.UnitZ, Range);
-        Assert.True(_rig.Client.Host.RunUntil(() => lasers.Any(w => w.LockedAtTarget), 600));
-        _rig.Client.Host.RunFrames(30);
+        var (ship, lasers) = Aimed();
         Assert.True(ship.Fire(oneShot: false));
-        _rig.Client.Host.RunFrames(20);
+        _battle.Host.RunFrames(20);
 
         ship.Kill(0);
         Assert.All(lasers, l => Assert.False(l.IsLaserEffectActive));
-        _rig.Client.Host.RunFrames(200);
+        _battle.Host.RunFrames(200);
         Assert.Empty(hits.Damages);
     }
 
@@ -133,12 +108,23 @@ public sealed class LaserTests : IDisposable
         var wall = new SceneObject("Wall") { Layer = Layers.Ship };
         wall.Transform.Position = laser.FirePivots[0].Position + (laser.FirePivots[0].Forward * 30f);
         wall.AddComponent<BoxCollider>().Size = new Vector3(40f, 40f, 2f);
-        _rig.Client.Host.Step();
+        _battle.Host.Step();
 
         laser.PerformShotRPC([0, laser.FirePivots[0].Position, laser.FirePivots[0].Rotation, BattleLinks.ServerTime()]);
-        _rig.Client.Host.RunFrames(3);
+        _battle.Host.RunFrames(3);
 
         Assert.All(laser.ProjectilePool!.Projectiles, p => Assert.False(p.Initialized));
+    }
+
+    /// <summary>A laser ship aimed ahead until its lasers lock.</summary>
+    private (ShipController Ship, List<LaserWeapon> Lasers) Aimed()
+    {
+        var ship = Armed();
+        var lasers = Lasers(ship);
+        ship.SetAim(Vector3.UnitZ, Range);
+        Assert.True(_battle.Host.RunUntil(() => lasers.Any(w => w.LockedAtTarget), 600));
+        _battle.Host.RunFrames(30);
+        return (ship, lasers);
     }
 
     private DamageRecorder Target()
@@ -158,27 +144,5 @@ public sealed class LaserTests : IDisposable
         return lasers;
     }
 
-    private ShipController Armed()
-    {
-        var build = _rig.Build("ship_rookie", shipId: 1);
-        var primary = build.EquippedWeapons[EquipmentWeaponType.Primary];
-        build.Weapons[primary] = new WeaponData { WeaponModelID = "ship_rookie_laser" };
-        var configuration = new ShipConfiguration
-        {
-            ShipStats = new ShipStats { Health = 5000, Speed = 30 },
-            WeaponStats =
-            {
-                [EquipmentWeaponType.Primary] = new WeaponStats
-                {
-                    Damage = 600, WeaponReloadSpeed = 250, Range = (int)Range, WeaponRotationSpeed = 90_000, Accuracy = 1000,
-                },
-            },
-        };
-        var template = _rig.Construct(build) ?? throw new InvalidOperationException("The constructor gave no ship.");
-        var ship = (ShipController)_rig.Assets.Instantiate(template);
-        ship.TeamIndex = 0;
-        ship.Initialize(new PlayerData { PlayerId = Guid.NewGuid(), TeamIndex = 0, UserId = "player-0" }, build, configuration, null);
-        _rig.Client.Host.RunUntil(() => ship.WeaponsInitialized && ship.TurretController!.Initialized, 600);
-        return ship;
-    }
+    private ShipController Armed() => TurretFireTests.Armed(_battle.Rig, Vector3.Zero, team: 0, primaryWeapon: "ship_rookie_laser", range: Range);
 }

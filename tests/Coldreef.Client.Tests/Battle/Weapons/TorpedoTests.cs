@@ -19,33 +19,13 @@ public sealed class TorpedoTests : IDisposable
 {
     private const string TemplatePath = "Tests/Torpedo";
 
-    private readonly ShipRig _rig = new();
-    private int _views;
-
-    public TorpedoTests()
-    {
-        Layers.Define();
-        ApplicationManager.ForceState(ApplicationState.Game);
-        BattleLinks.GameInProgress = static () => true;
-        BattleLinks.RoomReady = static () => true;
-        BattleLinks.ServerTime = () => (int)(_rig.Client.Host.Runtime.Time.Elapsed * 1000f);
-        ShipController.ViewAllocator = (_, view) => view.UpdateNetworkView(new CeldraNetworkView { ViewId = ++_views, OwnerId = 1 });
-        TorpedoController.ResetActiveTorpedoes();
-    }
+    private readonly WeaponBattle _battle = new();
 
     public void Dispose()
     {
-        ShipController.ViewAllocator = null;
-        BattleLinks.GameInProgress = static () => false;
-        BattleLinks.RoomReady = static () => false;
-        BattleLinks.ServerTime = static () => 0;
-        ApplicationManager.ForceState(ApplicationState.None);
-        TorpedoController.ResetActiveTorpedoes();
         FilledMatchData.Clear();
         FilledMatchData.LocalPlayerId = static () => global::Backend.PlayerID;
-        ShipController.Dispose();
-        StaticPlayerBattleStatistic.Dispose();
-        _rig.Dispose();
+        _battle.Dispose();
     }
 
     public static TheoryData<int, float[]> Fans => new()
@@ -80,17 +60,17 @@ public sealed class TorpedoTests : IDisposable
 
         // Dead ahead is outside both beam sectors: nothing locks and nothing fires.
         ship.SetAim(Vector3.UnitZ, 200f);
-        _rig.Client.Host.RunFrames(200);
+        _battle.Rig.Client.Host.RunFrames(200);
         Assert.All(group.Weapons, w => Assert.False(w.LockedAtTarget));
         Assert.False(ship.Fire(oneShot: false));
 
         // On the starboard beam the starboard launcher turns, locks, is selected and fires its fan.
         ship.SetAim(Vector3.UnitX, 200f);
-        Assert.True(_rig.Client.Host.RunUntil(() => group.SelectedTorpedoWeapon is { LockedAtTarget: true }, 1200));
+        Assert.True(_battle.Rig.Client.Host.RunUntil(() => group.SelectedTorpedoWeapon is { LockedAtTarget: true }, 1200));
         var launcher = group.SelectedTorpedoWeapon!;
         Assert.True(Vector3.Dot(launcher.Transform.Position, Vector3.UnitX) > 0f);
         Assert.True(ship.Fire(oneShot: false));
-        Assert.True(_rig.Client.Host.RunUntil(() => TorpedoController.ActiveTorpedoes.Count == launcher.ShotsPerFire, 60));
+        Assert.True(_battle.Rig.Client.Host.RunUntil(() => TorpedoController.ActiveTorpedoes.Count == launcher.ShotsPerFire, 60));
 
         var torpedoes = TorpedoController.ActiveTorpedoes.ToList();
         var angles = torpedoes.Select(t => SignedAngle(Vector3.UnitX, t.Trajectory.Direction)).Order().ToList();
@@ -99,10 +79,52 @@ public sealed class TorpedoTests : IDisposable
         Assert.All(torpedoes, t => Assert.Equal(EffectType.Torpedo, t.ProjectileDamage.EffectType));
         Assert.Equal(torpedoes.Count, torpedoes.Select(t => t.ID).Distinct().Count());
 
-        _rig.Client.Host.RunFrames(120);
+        _battle.Rig.Client.Host.RunFrames(120);
         Assert.All(torpedoes, t => Assert.True(t.Submerged));
         Assert.All(torpedoes, t => Assert.Equal(TorpedoProjectile.SubmergeDepth, t.Transform.Position.Y, 0.001f));
         Assert.All(torpedoes, t => Assert.True(t.Transform.Position.X > 10f));
+    }
+
+    [Fact]
+    public void The_local_players_aiming_aid_shows_the_beam_sectors_and_the_reloading_fan_only_while_torpedoes_are_selected()
+    {
+        var me = Guid.NewGuid();
+        FilledMatchData.LocalPlayerId = () => me;
+        var ship = ArmedShip.Spawn(_battle.Rig, "ship_antares", Vector3.Zero, 1, Configuration(), me);
+        var enemy = Armed(new Vector3(200f, 0f, 0f), team: 2);
+        var group = ship.TorpedoController!;
+        var view = ship.SceneObject.GetComponentInChildren<TorpedoView>(includeInactive: true);
+        Assert.NotNull(view);
+        Assert.Same(group.TorpedoViewInstance, view.SceneObject);
+        _battle.Rig.Client.Host.RunFrames(2);
+        Assert.False(view.LeftSegment!.SceneObject.ActiveSelf);
+
+        ship.SetWeaponType(new ShipWeaponType(WeaponType.Torpedo, EquipmentWeaponType.Secondary));
+        ship.SetAim(Vector3.UnitX, 200f);
+        ship.SetAimTarget(enemy);
+        Assert.True(_battle.Rig.Client.Host.RunUntil(() => group.SelectedTorpedoWeapon is { LockedAtTarget: true }, 1200));
+        _battle.Rig.Client.Host.RunFrames(2);
+        Assert.True(view.LeftSegment.SceneObject.ActiveSelf && view.RightSegment!.SceneObject.ActiveSelf);
+        Assert.True(view.AimSegment!.SceneObject.ActiveSelf);
+        Assert.Equal(view.ReadyColor, view.AimSegment.FillColor);
+        Assert.Equal(20f, view.AimSegment.Angle);
+        Assert.Equal(group.SideAdjustedAngle, view.LeftSegment.Angle);
+        Assert.True(group.CanHit(enemy));
+        Assert.True(view.HitView!.GetComponent<TorpedoHitView>()!.HitSegment!.SceneObject.ActiveSelf);
+        var marks = view.TargetsView!.GetComponent<TorpedoTargetsView>()!.TargetViews;
+        Assert.Single(marks, m => m.ActiveSelf);
+
+        // After a salvo the fan fills again as the launcher reloads.
+        Assert.True(ship.Fire(oneShot: false));
+        _battle.Rig.Client.Host.RunFrames(2);
+        Assert.Equal(view.ReloadColor, view.AimSegment.FillColor);
+        Assert.True(view.AimSegment.Fill < 1f);
+
+        ship.SetWeaponType(new ShipWeaponType(WeaponType.Turret, EquipmentWeaponType.Primary));
+        _battle.Rig.Client.Host.RunFrames(2);
+        Assert.False(view.AimSegment.SceneObject.ActiveSelf);
+        Assert.False(view.LeftSegment.SceneObject.ActiveSelf);
+        Assert.False(view.HitView.ActiveSelf);
     }
 
     public static TheoryData<float, bool> Meetings => new()
@@ -122,7 +144,7 @@ public sealed class TorpedoTests : IDisposable
         var hits = hull.AddComponent<DamageRecorder>();
         var torpedo = Launch(new Vector3(0f, TorpedoProjectile.SubmergeDepth, 0f), armingDistance: 40f);
 
-        Assert.True(_rig.Client.Host.RunUntil(() => !torpedo.SceneObject.ActiveSelf, 600));
+        Assert.True(_battle.Rig.Client.Host.RunUntil(() => !torpedo.SceneObject.ActiveSelf, 600));
         Assert.Equal(damages ? 1 : 0, hits.Damages.Count);
         Assert.DoesNotContain(torpedo, TorpedoController.ActiveTorpedoes);
         if (damages)
@@ -145,7 +167,7 @@ public sealed class TorpedoTests : IDisposable
         var shieldHits = shield.AddComponent<DamageRecorder>();
         var torpedo = Launch(new Vector3(0f, TorpedoProjectile.SubmergeDepth, 0f), armingDistance: 0f, instigator: own.GetComponent<ShipController>()!.BattleShipId);
 
-        _rig.Client.Host.RunFrames(150);
+        _battle.Rig.Client.Host.RunFrames(150);
         Assert.Empty(ownHits.Damages);
         Assert.Empty(shieldHits.Damages);
         Assert.True(torpedo.Transform.Position.Z > 40f);
@@ -208,8 +230,10 @@ public sealed class TorpedoTests : IDisposable
         Assert.Equal(1, TorpedoProjectile.GetNextId());
     }
 
-    private ShipController Armed(Vector3 position, int team) =>
-        ArmedShip.Spawn(_rig, "ship_antares", position, team, new ShipConfiguration
+    private ShipController Armed(Vector3 position, int team) => ArmedShip.Spawn(_battle.Rig, "ship_antares", position, team, Configuration());
+
+    private static ShipConfiguration Configuration() =>
+        new()
         {
             ShipStats = new ShipStats { Health = 5000, Speed = 30 },
             WeaponStats =
@@ -219,11 +243,11 @@ public sealed class TorpedoTests : IDisposable
                     Damage = 1200, WeaponReloadSpeed = 150, Range = 25, Speed = 18, MinDistanceDamage = 40, WeaponRotationSpeed = 90_000,
                 },
             },
-        });
+        };
 
     private TorpedoProjectile Launch(Vector3 start, float armingDistance, int maxHealth = 1, string instigator = "shooter")
     {
-        var assets = _rig.Client.Host.Runtime.Assets;
+        var assets = _battle.Rig.Client.Host.Runtime.Assets;
         if (!assets.Contains(TemplatePath))
         {
             assets.RegisterTemplate(TemplatePath, root => root.AddComponent<TorpedoProjectile>());

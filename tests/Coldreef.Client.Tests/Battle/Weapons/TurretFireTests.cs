@@ -19,30 +19,9 @@ public sealed class TurretFireTests : IDisposable
 {
     private const float Range = 150f;
 
-    private readonly ShipRig _rig = new();
-    private int _views;
+    private readonly WeaponBattle _battle = new();
 
-    public TurretFireTests()
-    {
-        Layers.Define();
-        ApplicationManager.ForceState(ApplicationState.Game);
-        BattleLinks.GameInProgress = static () => true;
-        BattleLinks.RoomReady = static () => true;
-        BattleLinks.ServerTime = () => (int)(_rig.Client.Host.Runtime.Time.Elapsed * 1000f);
-        ShipController.ViewAllocator = (_, view) => view.UpdateNetworkView(new CeldraNetworkView { ViewId = ++_views, OwnerId = 1 });
-    }
-
-    public void Dispose()
-    {
-        ShipController.ViewAllocator = null;
-        BattleLinks.GameInProgress = static () => false;
-        BattleLinks.RoomReady = static () => false;
-        BattleLinks.ServerTime = static () => 0;
-        ApplicationManager.ForceState(ApplicationState.None);
-        ShipController.Dispose();
-        StaticPlayerBattleStatistic.Dispose();
-        _rig.Dispose();
-    }
+    public void Dispose() => _battle.Dispose();
 
     [Fact]
     public void The_ships_fire_order_fires_every_locked_turret_and_the_shells_land_on_the_target()
@@ -51,7 +30,7 @@ public sealed class TurretFireTests : IDisposable
         target.Transform.Position = new Vector3(0f, 2f, Range);
         target.AddComponent<BoxCollider>().Size = new Vector3(40f, 8f, 40f);
         var hits = target.AddComponent<DamageRecorder>();
-        var ship = Armed(_rig, Vector3.Zero, team: 0);
+        var ship = Armed(_battle.Rig, Vector3.Zero, team: 0);
         var group = ship.TurretController!;
         Assert.Same(group, ship.CurrentWeaponController);
         Assert.NotEmpty(group.Weapons);
@@ -60,8 +39,8 @@ public sealed class TurretFireTests : IDisposable
 
         // Aimed ahead, the turrets that can turn there lock; one fire order fires all of them, the reload holds the next.
         ship.SetAim(Vector3.UnitZ, Range);
-        Assert.True(_rig.Client.Host.RunUntil(() => group.Weapons.Count(w => w.LockedAtTarget) >= 2, 600));
-        _rig.Client.Host.RunFrames(60);
+        Assert.True(_battle.Rig.Client.Host.RunUntil(() => group.Weapons.Count(w => w.LockedAtTarget) >= 2, 600));
+        _battle.Rig.Client.Host.RunFrames(60);
         var locked = group.Weapons.Where(w => w.LockedAtTarget).ToList();
         Assert.True(ship.Fire(oneShot: false));
         Assert.False(ship.Fire(oneShot: false));
@@ -69,7 +48,7 @@ public sealed class TurretFireTests : IDisposable
         Assert.Equal(locked.Sum(w => w.ShotsPerFire), shots);
         Assert.All(group.Weapons.Except(locked), w => Assert.True(w.CurrentTimeout <= 0f));
 
-        _rig.Client.Host.RunUntil(() => hits.Damages.Count == shots, 600);
+        _battle.Rig.Client.Host.RunUntil(() => hits.Damages.Count == shots, 600);
         Assert.All(hits.Damages, d => Assert.Equal(ship.BattleShipId, d.ShipInfo!.BattleShipId));
         Assert.All(group.Weapons, w => Assert.All(w.ProjectilePool!.Projectiles, p => Assert.False(p.Initialized)));
     }
@@ -77,11 +56,11 @@ public sealed class TurretFireTests : IDisposable
     [Fact]
     public void A_one_shot_order_fires_only_the_locked_turret_nearest_the_bow_and_the_next_one_the_one_after_it()
     {
-        var ship = Armed(_rig, Vector3.Zero, team: 0);
+        var ship = Armed(_battle.Rig, Vector3.Zero, team: 0);
         var group = ship.TurretController!;
         ship.SetAim(Vector3.UnitZ, Range);
-        Assert.True(_rig.Client.Host.RunUntil(() => group.Weapons.Count(w => w.LockedAtTarget) >= 2, 600));
-        _rig.Client.Host.RunFrames(60);
+        Assert.True(_battle.Rig.Client.Host.RunUntil(() => group.Weapons.Count(w => w.LockedAtTarget) >= 2, 600));
+        _battle.Rig.Client.Host.RunFrames(60);
         var locked = group.Weapons.Where(w => w.LockedAtTarget).ToList();
         var fired = new List<PrimaryWeapon>();
 
@@ -97,17 +76,17 @@ public sealed class TurretFireTests : IDisposable
         Assert.True(bow >= Vector3.Dot(fired[1].Transform.Position, Vector3.UnitZ));
     }
 
-    /// <summary>A ship of the game's content spawned at a place, initialised for a battle with turret stats.</summary>
-    internal static ShipController Armed(ShipRig rig, Vector3 position, int team) =>
-        ArmedShip.Spawn(rig, "ship_rookie", position, team, new ShipConfiguration
+    /// <summary>A ship of the game's content spawned at a place, initialised for a battle with turret stats; another primary weapon of the model may be mounted.</summary>
+    internal static ShipController Armed(ShipRig rig, Vector3 position, int team, string model = "ship_rookie", string? primaryWeapon = null, float range = Range) =>
+        ArmedShip.Spawn(rig, model, position, team, new ShipConfiguration
         {
             ShipStats = new ShipStats { Health = 5000, Speed = 30 },
             WeaponStats =
             {
                 [EquipmentWeaponType.Primary] = new WeaponStats
                 {
-                    Damage = 600, WeaponReloadSpeed = 250, Range = (int)Range, WeaponRotationSpeed = 90_000, Accuracy = 1000,
+                    Damage = 600, WeaponReloadSpeed = 250, Range = (int)range, WeaponRotationSpeed = 90_000, Accuracy = 1000,
                 },
             },
-        });
+        }, primaryWeapon: primaryWeapon);
 }

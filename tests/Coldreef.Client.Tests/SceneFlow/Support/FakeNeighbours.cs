@@ -60,6 +60,8 @@ public sealed class FakeNetwork : IBattleNetwork
 
     public bool InRoom { get; set; }
 
+    public bool JoiningRoom { get; set; }
+
     public bool RoomCreation { get; set; } = true;
 
     public MatchPlayerRecord? Player { get; set; }

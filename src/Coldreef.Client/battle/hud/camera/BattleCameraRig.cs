@@ -22,6 +22,7 @@ public static class BattleCameraRig
         camera.Transform.SetParent(offset.Transform, worldPositionStays: false);
         camera.Transform.LocalPosition = default;
         camera.Transform.LocalRotation = System.Numerics.Quaternion.Identity;
+        pivot.AddComponent<UI.MiniMap.AviationCameraMiniMapProvider>();
         return pivot.AddComponent<CameraArm>();
     }
 }

@@ -5,11 +5,15 @@ namespace Coldreef.Client.Battle.Hud.Camera;
 
 /// <summary>
 /// On a desktop the keyboard and mouse serve the touch controls, polled once per frame: W/S and A/D
-/// press the steering buttons, and Space
-/// (held) or a click on the sea fires the selected weapons.
+/// press the steering buttons, Space (held) or a click on the sea fires the selected weapons, 1–4
+/// select a weapon group, and Q and E use the ship's first and second abilities (the ability
+/// buttons listen for them). The aim comes from the local player's controller. With torpedo bombers
+/// selected, the right mouse button held turns their attack heading (<see cref="Aviation.TorpedoAimControl"/>).
 /// </summary>
 public sealed class DesktopControls : Behaviour
 {
+    private const int GroupKeys = 4;
+
     private AxisWidget[] _Axes = [];
 
     protected override void Start() => _Axes = SceneObject.GetComponentsInChildren<AxisWidget>(includeInactive: true);
@@ -27,9 +31,26 @@ public sealed class DesktopControls : Behaviour
         }
 
         var input = InputSystem.Current;
-        if (input.GetKey(Key.Space))
+        if (ship.ShipWeaponType.IsAviation)
+        {
+            // Aircraft take one order per press, not a stream of them.
+            if (input.GetKeyDown(Key.Space))
+            {
+                Aviation.AviationTap.ProcessAviation(ship);
+            }
+        }
+        else if (input.GetKey(Key.Space))
         {
             ship.Fire(oneShot: false);
+        }
+
+        // 1–4 pick the ship's weapon groups in the order they were added.
+        for (var i = 0; i < GroupKeys && i < ship.AvailableWeapons.Count; i++)
+        {
+            if (input.GetKeyDown(Key.Digit1 + i))
+            {
+                ship.SetWeaponType(ship.AvailableWeapons[i]);
+            }
         }
     }
 
@@ -38,6 +59,12 @@ public sealed class DesktopControls : Behaviour
     {
         if (ShipController.LocalPlayerShip is { Dead: false } ship)
         {
+            if (ship.ShipWeaponType.IsAviation)
+            {
+                Aviation.AviationTap.ProcessAviation(ship);
+                return;
+            }
+
             ship.Fire(oneShot: true);
         }
     }

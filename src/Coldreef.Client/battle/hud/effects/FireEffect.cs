@@ -52,6 +52,10 @@ public class FireEffect : VisualEffect
         return levels - 1;
     }
 
+    /// <summary>The drift <paramref name="timer"/> seconds after the shot: the inherited share of the ship's velocity, falling to zero in 4 s.</summary>
+    public static Vector3 Drift(Vector3 startVelocity, float inherit, float timer) =>
+        Vector3.Lerp(startVelocity * inherit, Vector3.Zero, Math.Clamp(timer / _SlowTime, 0f, 1f));
+
     protected override void Awake()
     {
         foreach (var level in EffectLods)
@@ -126,7 +130,7 @@ public class FireEffect : VisualEffect
     {
         var step = GameRuntime.Current.Time.FixedDeltaTime;
         _Timer += step;
-        _Velocity = Vector3.Lerp(StartVelocity * inheriteVelocityCof, Vector3.Zero, Math.Clamp(_Timer / _SlowTime, 0f, 1f));
+        _Velocity = Drift(StartVelocity, inheriteVelocityCof, _Timer);
         Transform.Position += _Velocity * step;
         if (_CoreParticleSystem is { } core && _Timer <= _MazzleMoveTime)
         {

@@ -13,12 +13,24 @@ public class ParticleEffect : VisualEffect
     protected override IEnumerator PlayTask()
     {
         Restart(ParticleSystems);
+        OnParticleEffectStarted();
         yield return null;
         while (AnyAlive(ParticleSystems))
         {
             yield return null;
         }
 
+        OnParticleEffectComplete();
         SceneObject.SetActive(false);
+    }
+
+    /// <summary>Called once the systems have started playing.</summary>
+    protected virtual void OnParticleEffectStarted()
+    {
+    }
+
+    /// <summary>Called when the last particle is gone, just before the object is deactivated.</summary>
+    protected virtual void OnParticleEffectComplete()
+    {
     }
 }

@@ -18,6 +18,8 @@ public class ShipDestroyEffect : VisualEffect
     public const string ExplosionName = "ShipExplosion";
 
     public ShipController? Target;
+
+    private Coldreef.Platform.Rendering.ParticleSystem[] _OwnParticles = [];
     public Vector3 DestructionSource;
 
     private readonly List<BuoyancySensor> _BuoyancySensors = new();
@@ -37,6 +39,8 @@ public class ShipDestroyEffect : VisualEffect
         return new Vector3(0.07f, 0.07f, c * c * 0.6f);
     }
 
+    protected override void Awake() => _OwnParticles = GatherParticleSystems();
+
     protected override IEnumerator PlayTask()
     {
         if (Target is not { } target || !IsAlive(target))
@@ -44,6 +48,8 @@ public class ShipDestroyEffect : VisualEffect
             yield break;
         }
 
+        // The template's own layers (flash, smoke) play again on every reuse.
+        Restart(_OwnParticles);
         if (GameRuntime.Current.Assets.Contains(Coldreef.Client.Battle.Effects.BattleEffects.Folder + "/" + ExplosionName)
             && GetEffect<ParentAttachedParticleEffect>(ExplosionName) is { } explosion)
         {

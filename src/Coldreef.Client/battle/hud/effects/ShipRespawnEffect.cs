@@ -9,6 +9,10 @@ public class ShipRespawnEffect : VisualEffect
 
     public ShipController? Target;
 
+    private Coldreef.Platform.Rendering.ParticleSystem[] _OwnParticles = [];
+
+    protected override void Awake() => _OwnParticles = GatherParticleSystems();
+
     protected override IEnumerator PlayTask()
     {
         if (Target is not { } target || !IsAlive(target))
@@ -17,6 +21,8 @@ public class ShipRespawnEffect : VisualEffect
             yield break;
         }
 
+        // The template's own layers (flash, smoke) play again on every reuse.
+        Restart(_OwnParticles);
         var jump = Coldreef.Client.Battle.Effects.BattleEffects.Has(JumpName) ? GetEffect<ShipJumpRespawnEffect>(JumpName) : null;
         if (jump is not null)
         {

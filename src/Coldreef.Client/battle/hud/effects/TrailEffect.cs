@@ -16,6 +16,19 @@ public class TrailEffect : VisualEffect
 
     public bool IsAttached { get; private set; }
 
+    /// <summary>A pooled trail of that name attached to <paramref name="target"/> and playing; none when there is no such trail.</summary>
+    public static TrailEffect? PlayOn(string name, Transform target)
+    {
+        if (GetEffectResource<TrailEffect>(name) is null || GetEffect<TrailEffect>(name) is not { } trail)
+        {
+            return null;
+        }
+
+        trail.Attach(target);
+        trail.Play();
+        return trail;
+    }
+
     public void Attach(Transform target)
     {
         Transform.SetParent(target, worldPositionStays: false);

@@ -8,7 +8,11 @@ public sealed class AviationDetector : CollisionDetector
     private readonly float _SqrRadius;
 
     public AviationDetector(ShipController owner, float updateInterval, float radius)
-        : base(owner, updateInterval) => _SqrRadius = radius * radius;
+        : base(owner, updateInterval)
+    {
+        _SqrRadius = radius * radius;
+        StartDetection();
+    }
 
     public override bool Detect()
     {

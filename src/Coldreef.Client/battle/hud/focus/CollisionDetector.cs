@@ -5,8 +5,9 @@ namespace Coldreef.Client.Battle.Hud.Focus;
 
 /// <summary>
 /// A threat test of the local ship, run a few times per second in a resumable task on the owner
-/// ship, so that it lives and dies with the ship object. Derive and give <see cref="Detect"/>; the
-/// first test runs when the detector is made, the alert strip reads <see cref="Detected"/>.
+/// ship, so that it lives and dies with the ship object. Derive, give <see cref="Detect"/> and call
+/// <see cref="StartDetection"/> last in the constructor (the first test runs at once and must see
+/// the derived fields); the alert strip reads <see cref="Detected"/>.
 /// </summary>
 public abstract class CollisionDetector
 {
@@ -18,10 +19,6 @@ public abstract class CollisionDetector
         Owner = owner;
         UpdateInterval = updateInterval;
         _Wait = new WaitSeconds(updateInterval);
-        if (EngineObject.IsAlive(owner))
-        {
-            _Task = owner.StartRoutine(Detection());
-        }
     }
 
     public ShipController Owner { get; }
@@ -46,6 +43,14 @@ public abstract class CollisionDetector
     }
 
     public void ResetDetected() => Detected = false;
+
+    protected void StartDetection()
+    {
+        if (_Task is null && EngineObject.IsAlive(Owner))
+        {
+            _Task = Owner.StartRoutine(Detection());
+        }
+    }
 
     private IEnumerator Detection()
     {

@@ -18,6 +18,7 @@ public sealed class NavigationCollisionDetector : CollisionDetector
         _DistanceCoefficient = distanceCoefficient;
         // A battleship answers the helm slowly, so it looks further ahead.
         _SteeringCoefficient = owner.ShipType == ShipType.Battleship ? 2.5f : 1f;
+        StartDetection();
     }
 
     /// <summary>How far ahead the test looks at a speed.</summary>

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Coldreef.Client.Battle.Abilities.Ai;
 using Coldreef.Client.Battle.Hud.Camera;
 using Coldreef.Client.Battle.Hud.Panels;
 using Coldreef.Client.Battle.Weapons;
@@ -47,8 +48,11 @@ public sealed class PlayerController : SingletonBehaviour<PlayerController>
 
     public RocketDetector? RocketDetector { get; private set; }
 
+    /// <summary>The ship's autopilot; only a local carrier has one.</summary>
+    public AutoPilotController? AutoPilotController { get; private set; }
+
     /// <summary>True when the ship has an autopilot whose destination the steering cancels.</summary>
-    public bool ShouldSubscribeNavigationWidgets => false;
+    public bool ShouldSubscribeNavigationWidgets => AutoPilotController is not null;
 
     protected override void Awake()
     {
@@ -61,6 +65,7 @@ public sealed class PlayerController : SingletonBehaviour<PlayerController>
         ShipController = GetComponent<ShipController>();
         FocusController = SceneObject.AddComponent<FocusController>();
         TorpedoProjectile.ResetTorpedoId();
+        AutoPilotController = GetComponent<AutoPilotController>();
         if (ShipController is { } ship)
         {
             NavigationCollisionDetector = new NavigationCollisionDetector(ship, NavigationInterval, NavigationMinVelocity, NavigationDistanceCoefficient);
@@ -131,8 +136,13 @@ public sealed class PlayerController : SingletonBehaviour<PlayerController>
             ? navigation.GetComponentsInChildren<AxisWidget>(includeInactive: true)
             : [];
 
+    /// <summary>Touching the throttle or the rudder cancels the carrier's autopilot destination.</summary>
     public void OnNavigationWidgetInput()
     {
+        if (AutoPilotController is not null && AutoPilotDestinationPoint.Instance is { } point && IsAlive(point))
+        {
+            point.SetPosition(null);
+        }
     }
 
     public void StopDetection()
@@ -159,6 +169,7 @@ public sealed class PlayerController : SingletonBehaviour<PlayerController>
 
         FocusController = null;
         ShipController = null;
+        AutoPilotController = null;
         NavigationCollisionDetector = null;
         TorpedoCollisionDetector = null;
         MinesCollisionDetector = null;

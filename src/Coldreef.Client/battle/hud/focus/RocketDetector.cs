@@ -6,9 +6,7 @@ namespace Coldreef.Client.Battle.Hud.Focus;
 public sealed class RocketDetector : CollisionDetector
 {
     public RocketDetector(ShipController owner, float updateInterval)
-        : base(owner, updateInterval)
-    {
-    }
+        : base(owner, updateInterval) => StartDetection();
 
     public override bool Detect()
     {

@@ -17,6 +17,7 @@ public sealed class TorpedoCollisionDetector : CollisionDetector
     {
         _TorpedoType = torpedoType;
         _SqrRadius = radius * radius;
+        StartDetection();
     }
 
     public override bool Detect()

@@ -1,4 +1,3 @@
-using System.Collections;
 using Coldreef.Client.Battle.Hud.Focus;
 using Coldreef.Platform.Runtime;
 using Coldreef.Platform.Ui;
@@ -19,7 +18,6 @@ public sealed class AlertNotification : Behaviour
     private readonly HashSet<AlertType> _ActiveAllert = new();
     private LayoutGroup? _LayoutGroup;
     private bool _Initialized;
-    private bool _Waiting;
 
     public Template? NavigationWidget;
     public Template? TorpedoWidget;
@@ -44,20 +42,17 @@ public sealed class AlertNotification : Behaviour
 
     protected override void Start() => _LayoutGroup = SceneObject.GetComponentInChildren<LayoutGroup>(includeInactive: true);
 
-    protected override void OnEnable()
-    {
-        if (!_Initialized && !_Waiting)
-        {
-            _Waiting = true;
-            StartRoutine(WaitForLocalPlayer());
-        }
-    }
-
     protected override void Update()
     {
+        // Waits for the first local player; once set the flag stays, through deaths and respawns.
         if (!_Initialized)
         {
-            return;
+            if (PlayerController.LocalPlayer is not { } first || !IsAlive(first))
+            {
+                return;
+            }
+
+            _Initialized = true;
         }
 
         var dt = GameRuntime.Current.Time.DeltaTime;
@@ -190,15 +185,5 @@ public sealed class AlertNotification : Behaviour
         }
 
         return null;
-    }
-
-    private IEnumerator WaitForLocalPlayer()
-    {
-        while (PlayerController.LocalPlayer is not { } player || !IsAlive(player))
-        {
-            yield return null;
-        }
-
-        _Initialized = true;
     }
 }

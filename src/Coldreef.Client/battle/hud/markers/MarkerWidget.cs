@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Coldreef.Platform.Rendering;
 using Coldreef.Platform.Runtime;
@@ -13,14 +12,17 @@ namespace UI.Markers;
 /// </summary>
 public abstract class MarkerWidget : Behaviour
 {
-    public bool Visible;
 
     protected RectTransform? _RectTransform;
     protected MarkerProvider? _MarkerProvider;
-    protected MarkerAnimator? _Animator;
-    protected Routine? _CurrentDisableCor;
+    private readonly MarkerWidgetState _state;
     protected MarkerData? _CachedMarkerData;
     private Camera? _mainCamera;
+
+    protected MarkerWidget() => _state = new MarkerWidgetState(this);
+
+    /// <summary>The widget is shown (neither pooled nor hiding).</summary>
+    public bool Visible => _state.Visible;
 
     public RectTransform? RectTransform => _RectTransform;
 
@@ -45,7 +47,7 @@ public abstract class MarkerWidget : Behaviour
     protected override void Awake()
     {
         _RectTransform = GetComponent<RectTransform>();
-        _Animator = GetComponent<MarkerAnimator>();
+        _state.Animator = GetComponent<MarkerAnimator>();
     }
 
     protected override void OnDestroy()
@@ -80,55 +82,9 @@ public abstract class MarkerWidget : Behaviour
         Hide();
     }
 
-    public void Show()
-    {
-        if (Visible)
-        {
-            return;
-        }
+    public void Show() => _state.Show();
 
-        Visible = true;
-        if (_CurrentDisableCor is not null)
-        {
-            StopRoutine(_CurrentDisableCor);
-            _CurrentDisableCor = null;
-        }
-
-        SceneObject.SetActive(true);
-        _Animator?.SetBool(MarkerAnimator.VisibleParameter, true);
-    }
-
-    public void Hide()
-    {
-        if (!Visible)
-        {
-            return;
-        }
-
-        Visible = false;
-        _Animator?.SetBool(MarkerAnimator.VisibleParameter, false);
-        if (IsDestroyed || IsPendingDestroy)
-        {
-            return;
-        }
-
-        if (SceneObject.ActiveInHierarchy && _Animator is not null)
-        {
-            _CurrentDisableCor = StartRoutine(DisableRoutine());
-        }
-        else
-        {
-            SceneObject.SetActive(false);
-        }
-    }
-
-    private IEnumerator DisableRoutine()
-    {
-        yield return null;
-        yield return new WaitSeconds(_Animator?.CurrentStateLength ?? 0f);
-        _CurrentDisableCor = null;
-        SceneObject.SetActive(false);
-    }
+    public void Hide() => _state.Hide();
 
     protected override void LateUpdate()
     {

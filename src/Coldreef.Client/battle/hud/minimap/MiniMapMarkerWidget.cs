@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Coldreef.Client.Battle.Map;
 using Coldreef.Platform.Rendering;
@@ -15,17 +14,20 @@ namespace UI.MiniMap;
 /// </summary>
 public abstract class MiniMapMarkerWidget : Behaviour
 {
-    public bool Visible;
     public MiniMapManager? MiniMapManager;
     public bool NeedSort;
     public int PreviousPriority;
 
     protected RectTransform? _RectTransform;
     protected MiniMapMarkerProvider? _MarkerProvider;
-    protected MarkerAnimator? _Animator;
-    protected Routine? _CurrentDisableCor;
+    private readonly MarkerWidgetState _state;
     protected MiniMapMarkerData? _CachedMarkerData;
     private int _SiblingPriority;
+
+    protected MiniMapMarkerWidget() => _state = new MarkerWidgetState(this);
+
+    /// <summary>The widget is shown (neither pooled nor hiding).</summary>
+    public bool Visible => _state.Visible;
 
     public RectTransform? RectTransform => _RectTransform;
 
@@ -54,7 +56,7 @@ public abstract class MiniMapMarkerWidget : Behaviour
     {
         _RectTransform = GetComponent<RectTransform>();
         MiniMapManager = GetComponentInParent<MiniMapManager>();
-        _Animator = GetComponent<MarkerAnimator>();
+        _state.Animator = GetComponent<MarkerAnimator>();
     }
 
     protected override void OnDestroy()
@@ -88,55 +90,9 @@ public abstract class MiniMapMarkerWidget : Behaviour
         Hide();
     }
 
-    public void Show()
-    {
-        if (Visible)
-        {
-            return;
-        }
+    public void Show() => _state.Show();
 
-        Visible = true;
-        if (_CurrentDisableCor is not null)
-        {
-            StopRoutine(_CurrentDisableCor);
-            _CurrentDisableCor = null;
-        }
-
-        SceneObject.SetActive(true);
-        _Animator?.SetBool(MarkerAnimator.VisibleParameter, true);
-    }
-
-    public void Hide()
-    {
-        if (!Visible)
-        {
-            return;
-        }
-
-        Visible = false;
-        _Animator?.SetBool(MarkerAnimator.VisibleParameter, false);
-        if (IsDestroyed || IsPendingDestroy)
-        {
-            return;
-        }
-
-        if (SceneObject.ActiveInHierarchy && _Animator is not null)
-        {
-            _CurrentDisableCor = StartRoutine(DisableRoutine());
-        }
-        else
-        {
-            SceneObject.SetActive(false);
-        }
-    }
-
-    private IEnumerator DisableRoutine()
-    {
-        yield return null;
-        yield return new WaitSeconds(_Animator?.CurrentStateLength ?? 0f);
-        _CurrentDisableCor = null;
-        SceneObject.SetActive(false);
-    }
+    public void Hide() => _state.Hide();
 
     /// <summary>The colour, with half its alpha on a spawn minimap.</summary>
     public Color SpawnMimimapConverColor(Color color) =>

@@ -15,6 +15,7 @@ public sealed class GamePanel : SingletonBehaviour<GamePanel>
 {
     private readonly List<SceneObject> _PlayerWidgets = new();
     private readonly List<SceneObject> _ObserverWidgets = new();
+    private Routine? _WidgetsTask;
 
     public SceneObject? NavigationWidget;
     public SceneObject? WeaponWidget;
@@ -24,6 +25,7 @@ public sealed class GamePanel : SingletonBehaviour<GamePanel>
     public SceneObject? RewardButton;
     public CanvasGroup? Controls;
     public HealthBarWidget? HealthBar;
+    public Game.AlliedInfoWidget? AlliedInfoWidget;
 
     public GamePanelState State { get; private set; } = GamePanelState.Player;
 
@@ -74,8 +76,8 @@ public sealed class GamePanel : SingletonBehaviour<GamePanel>
             ui.SetCurrentPanel(GameManager.GamePanelName, null, null, false);
         }
 
-        SetState(GamePanelState.Observer);
         StopAllRoutines();
+        SetState(GamePanelState.Observer);
         if (SceneObject.ActiveInHierarchy)
         {
             StartRoutine(FadeDeathValue(1f, 0f, 1f));
@@ -85,6 +87,9 @@ public sealed class GamePanel : SingletonBehaviour<GamePanel>
     public void SetState(GamePanelState state)
     {
         State = state;
+        AlliedInfoWidget?.SceneObject.SetActive(false);
+        StopRoutine(_WidgetsTask);
+        _WidgetsTask = SceneObject.ActiveInHierarchy ? StartRoutine(state == GamePanelState.Observer ? ObserverWidgets() : PlayerWidgets()) : null;
         foreach (var widget in _PlayerWidgets)
         {
             widget.SetActive(state == GamePanelState.Player);
@@ -117,6 +122,37 @@ public sealed class GamePanel : SingletonBehaviour<GamePanel>
         {
             SetState(GamePanelState.Player);
             SetDeathAnimationValue(0f);
+        }
+    }
+
+    /// <summary>The player's health bar shows once the local ship exists.</summary>
+    private IEnumerator PlayerWidgets()
+    {
+        while (ShipController.LocalPlayerShip is null)
+        {
+            yield return null;
+        }
+
+        if (HealthBar is not null)
+        {
+            HealthBar.SceneObject.SetActive(true);
+            HealthBar.SetShipController(ShipController.LocalPlayerShip);
+        }
+    }
+
+    /// <summary>The watched ship's card shows once the camera has left the local ship.</summary>
+    private IEnumerator ObserverWidgets()
+    {
+        while (Camera.CameraArm.Instance is { } arm && IsAlive(arm) && arm.Target is ShipController watched && watched.IsLocalPlayerShip)
+        {
+            yield return null;
+        }
+
+        HealthBar?.SceneObject.SetActive(false);
+        if (AlliedInfoWidget is not null)
+        {
+            AlliedInfoWidget.SceneObject.SetActive(true);
+            AlliedInfoWidget.SetShip(Camera.CameraArm.Instance?.Target as ShipController);
         }
     }
 

@@ -1,0 +1,118 @@
+using BenchmarkDotNet.Attributes;
+using BenchmarkDotNet.Columns;
+using BenchmarkDotNet.Configs;
+using BenchmarkDotNet.Engines;
+using BenchmarkDotNet.Jobs;
+using BenchmarkDotNet.Reports;
+using BenchmarkDotNet.Running;
+using Coldreef.Benchmarks.Runtime;
+using Coldreef.Client.App;
+using Coldreef.Client.Battle.Session;
+using Coldreef.Platform.Content;
+using Coldreef.Platform.Hosting;
+using Coldreef.Platform.Raylib;
+using Coldreef.Platform.Runtime;
+
+namespace Coldreef.Benchmarks.Battle;
+
+/// <summary>
+/// One drawn frame of the game in a matchmade 6v6 battle with bots, at 1280 × 720: the program
+/// composition with its embedded services, a new player taken past the first tutorial to the port,
+/// the battle started as the port's button starts it. Each iteration is one frame, so the median and
+/// the 99th percentile are those of single frames. Needs a display (xvfb-run: the GL is the processor's).
+/// </summary>
+[Config(typeof(FrameConfig))]
+public class BattleFrameBenchmark
+{
+    private string _folder = null!;
+    private GameRuntime _runtime = null!;
+    private RaylibHost _host = null!;
+    private GameSession _session = null!;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        _folder = GameDriver.NewDataFolder();
+        _runtime = new GameRuntime(new SystemClock());
+        _runtime.MakeCurrent();
+        _host = new RaylibHost(new WindowOptions
+        {
+            Title = "Coldreef benchmark",
+            Width = 1280,
+            Height = 720,
+            Resizable = false,
+            TargetFrameRate = 0,
+            Audio = false,
+        }, _runtime);
+        Device.Graphics = _host.Graphics;
+        _session = GameSession.StartAsync(_runtime, new ProgramOptions(false, null, null, null, _folder, null), ContentStore.Default).GetAwaiter().GetResult();
+        _runtime.MakeCurrent();
+        GameDriver.ToPort(Frame);
+        for (var i = 0; i < 120; i++)
+        {
+            Frame();
+        }
+
+        ApplicationManager.NavigateToGame();
+        GameDriver.Until(Frame, () => GameManager.Instance is { GameInProgress: true } && !ApplicationManager.StateLoading
+                                      && _runtime.Scenes.GetSceneByName("GameLoading") is null, "the battle");
+        for (var i = 0; i < 180; i++)
+        {
+            Frame();
+        }
+    }
+
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        _runtime.MakeCurrent();
+        _runtime.Quit();
+        _session.DisposeAsync().AsTask().GetAwaiter().GetResult();
+        _host.Dispose();
+        _runtime.Dispose();
+        Directory.Delete(_folder, recursive: true);
+    }
+
+    [Benchmark]
+    public void Frame() => _host.RunFrame(1.0 / 60.0);
+
+    private sealed class FrameConfig : ManualConfig
+    {
+        public FrameConfig()
+        {
+            AddJob(Job.Default.WithToolchain(BenchmarkDotNet.Toolchains.InProcess.Emit.InProcessEmitToolchain.Instance).WithStrategy(RunStrategy.Monitoring).WithInvocationCount(1).WithUnrollFactor(1).WithWarmupCount(60).WithIterationCount(1200));
+            AddColumn(StatisticColumn.Median, StatisticColumn.P95, new PercentileColumn(99));
+        }
+    }
+
+    /// <summary>A percentile of the iterations, which here are single frames.</summary>
+    private sealed class PercentileColumn(int percentile) : IColumn
+    {
+        public string Id => "P" + percentile;
+
+        public string ColumnName => "P" + percentile;
+
+        public bool AlwaysShow => true;
+
+        public ColumnCategory Category => ColumnCategory.Statistics;
+
+        public int PriorityInCategory => 0;
+
+        public bool IsNumeric => true;
+
+        public UnitType UnitType => UnitType.Time;
+
+        public string Legend => $"{percentile}th percentile of single frames";
+
+        public string GetValue(Summary summary, BenchmarkCase benchmarkCase) => GetValue(summary, benchmarkCase, SummaryStyle.Default);
+
+        public string GetValue(Summary summary, BenchmarkCase benchmarkCase, SummaryStyle style) =>
+            summary[benchmarkCase]?.ResultStatistics is { } stats
+                ? (stats.Percentiles.Percentile(percentile) / 1e6).ToString("0.00 'ms'", System.Globalization.CultureInfo.InvariantCulture)
+                : "-";
+
+        public bool IsAvailable(Summary summary) => true;
+
+        public bool IsDefault(Summary summary, BenchmarkCase benchmarkCase) => false;
+    }
+}

@@ -1,0 +1,70 @@
+using Coldreef.Client.Battle.Hud.Panels;
+using Coldreef.Client.Menu;
+using Coldreef.Client.Tutorial;
+using Coldreef.Platform.Runtime;
+using Coldreef.Platform.Storage;
+using Coldreef.Platform.Ui;
+
+namespace Coldreef.Benchmarks.Runtime;
+
+/// <summary>
+/// Takes a new player's game to the port as a player would: through the controls tutorial's
+/// "Skip tutorial" and the result screen's claim, pressing the buttons' own handlers.
+/// </summary>
+internal static class GameDriver
+{
+    /// <summary>A fresh data folder with the data-protection terms accepted, set as the game's.</summary>
+    public static string NewDataFolder()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "coldreef-bench-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        File.WriteAllText(Path.Combine(folder, Preferences.FileName), """{"ints":{"accepted_GDPR":1},"floats":{},"strings":{}}""");
+        Environment.SetEnvironmentVariable(DataPaths.DataFolderVariable, folder);
+        return folder;
+    }
+
+    public static bool InPort => HangarShipList.Instance is { Cards.Count: > 0 } && HangarController.Instance?.ViewedShip is not null;
+
+    /// <summary>Steps until the port is up, skipping the first tutorial battle on the way.</summary>
+    public static void ToPort(Action step)
+    {
+        // Panels slide and fade in: a button pressed too early is pressed again a second later.
+        var pressed = new Dictionary<Button, DateTime>();
+        void Press(Button? button)
+        {
+            if (button is { SceneObject.ActiveInHierarchy: true, Interactable: true }
+                && (!pressed.TryGetValue(button, out var last) || DateTime.UtcNow - last > TimeSpan.FromSeconds(1)))
+            {
+                pressed[button] = DateTime.UtcNow;
+                button.OnClick.Invoke();
+            }
+        }
+
+        Until(step, () =>
+        {
+            if (!Coldreef.Client.App.ApplicationManager.StateLoading)
+            {
+                Press(ShipControllsTutorialManager.Instance?.SkipButton);
+            }
+
+            Press(VictoryDefeatPanel.Instance?.ShowRewardsButton);
+            Press(GameRuntime.Current.FindObjectOfType<ClaimRewardButton>()?.GetComponent<Button>());
+            return InPort;
+        }, "the port");
+    }
+
+    public static void Until(Action step, Func<bool> condition, string what, double seconds = 180)
+    {
+        var deadline = DateTime.UtcNow.AddSeconds(seconds);
+        while (!condition())
+        {
+            if (DateTime.UtcNow > deadline)
+            {
+                throw new TimeoutException("The game did not reach " + what + ".");
+            }
+
+            step();
+            Thread.Sleep(1);
+        }
+    }
+}

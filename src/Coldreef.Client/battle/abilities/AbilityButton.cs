@@ -1,0 +1,158 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using Coldreef.Platform.Input;
+using Coldreef.Platform.Rendering;
+using Coldreef.Platform.Runtime;
+using Coldreef.Platform.Ui;
+
+namespace AbilitySystem;
+
+/// <summary>
+/// One ability of the local ship on the battle HUD: its icon, a fill and colour that follow the
+/// ability's state, the count-down, and the tap (or its key) that asks the ability to start.
+/// </summary>
+public class AbilityButton : Behaviour
+{
+    public const string ActivateSound = "ActivateAbility";
+    public const string RefusedSound = "Negative";
+
+    public Ability? Ability;
+    public Label? CooldownText;
+    public Label? ChargesText;
+    public Image? Fill;
+    public Image? Background;
+    public Color ActiveColor = new(0.35f, 0.85f, 1f, 1f);
+    public Color InactiveColor = new(0.12f, 0.22f, 0.33f, 0.9f);
+    public Color RechargeColor = new(0.4f, 0.4f, 0.45f, 0.9f);
+
+    /// <summary>The keyboard key that presses the button on a desktop.</summary>
+    public Key? HotKey;
+
+    private int _shownTenths = -1;
+
+    public bool Initialized { get; private set; }
+
+    public float Progress { get; private set; } = 1f;
+
+    public static Vector3 InvertYScale(Vector3 scale) => new(scale.X, -scale.Y, scale.Z);
+
+    /// <summary>Asks the ability to start and says with a sound whether the request went out.</summary>
+    public void Tap()
+    {
+        if (Ability is null || !Initialized)
+        {
+            return;
+        }
+
+        var sent = Ability.RequestApply();
+        Coldreef.Client.App.Audio.AudioSystem.PlaySound2D(sent ? ActivateSound : RefusedSound, false, false);
+    }
+
+    public float GetProgress() => Ability is not { } ability ? 1f : ability.State switch
+    {
+        AbilityState.Applied => ability.NormalizedActiveTime,
+        AbilityState.Recharging => ability.RechargeTime > 0f ? 1f - (ability.CurrentTimeout / ability.RechargeTime) : 1f,
+        _ => 1f,
+    };
+
+    public Color GetColor()
+    {
+        if (Progress == 1f)
+        {
+            return InactiveColor;
+        }
+
+        return Ability is { State: AbilityState.Applied } ? ActiveColor : RechargeColor;
+    }
+
+    protected override void OnEnable()
+    {
+        if (Transform.Parent is { } parent && parent.LocalScale.Y < 0f)
+        {
+            foreach (var text in new[] { CooldownText, ChargesText })
+            {
+                if (text is not null)
+                {
+                    text.Transform.LocalScale = InvertYScale(text.Transform.LocalScale);
+                }
+            }
+        }
+
+        StartRoutine(Initialize());
+    }
+
+    protected override void Update()
+    {
+        if (!Initialized || Ability is not { } ability)
+        {
+            return;
+        }
+
+        if (HotKey is { } key && InputSystem.Current.GetKeyDown(key))
+        {
+            Tap();
+        }
+
+        Progress = GetProgress();
+        if (Fill is not null)
+        {
+            Fill.FillAmount = Progress;
+        }
+
+        if (Background is not null)
+        {
+            Background.Color = GetColor();
+        }
+
+        var seconds = ability.State switch
+        {
+            AbilityState.Recharging => ability.CurrentTimeout,
+            AbilityState.Activated or AbilityState.Applied => ability.CurrentTimeout - ability.RechargeTime,
+            _ => -1f,
+        };
+        ShowCountdown(seconds);
+        if (ChargesText is not null && ChargesText.Text.Length > 0)
+        {
+            ChargesText.Text = string.Empty;
+        }
+    }
+
+    /// <summary>The count-down with one decimal; the text changes only when the shown tenth does.</summary>
+    private void ShowCountdown(float seconds)
+    {
+        if (CooldownText is null)
+        {
+            return;
+        }
+
+        var tenths = seconds < 0f ? -1 : (int)MathF.Round(seconds * 10f);
+        if (tenths == _shownTenths)
+        {
+            return;
+        }
+
+        _shownTenths = tenths;
+        CooldownText.Text = tenths < 0 ? string.Empty : (tenths / 10f).ToString("n1", CultureInfo.CurrentCulture);
+    }
+
+    private IEnumerator Initialize()
+    {
+        while (ShipController.LocalPlayerShip?.AbilityController is not { AbilitiesInitialized: true })
+        {
+            yield return null;
+        }
+
+        if (Ability is { } ability)
+        {
+            SceneObject.GetComponentInChildren<AbilityPreview>(includeInactive: true)?.SetSelectedAbility(ability.Type);
+        }
+
+        if (!Initialized)
+        {
+            GetComponent<Button>()?.OnClick.AddListener(Tap);
+        }
+
+        Initialized = true;
+    }
+}

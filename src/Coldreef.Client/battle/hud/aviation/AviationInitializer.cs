@@ -1,0 +1,64 @@
+using System.Collections;
+using System.Numerics;
+using Coldreef.Client.Battle.Hud.Camera;
+using Coldreef.Platform.Runtime;
+
+namespace Coldreef.Client.Battle.Hud.Aviation;
+
+/// <summary>
+/// Once the local player's ship is ready: when it carries aircraft, the world crosshair and the
+/// camera's aviation target point are made for it. The battle scene has one.
+/// </summary>
+public sealed class AviationInitializer : SingletonBehaviour<AviationInitializer>
+{
+    public bool Initialized;
+
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        if (!Initialized)
+        {
+            StartRoutine(InitializeTask());
+        }
+    }
+
+    private IEnumerator InitializeTask()
+    {
+        ShipController? ship;
+        while ((ship = ShipController.LocalPlayerShip) is null || !ship.Initialized || CameraArm.Instance is null)
+        {
+            yield return null;
+        }
+
+        // The groups join the carrier's controller as their mounts initialise; give them a moment.
+        var wait = 0;
+        while (ship.AviationController is null && wait++ < 10)
+        {
+            yield return null;
+        }
+
+        if (IsAlive(ship) && ship.AviationController is not null && CameraArm.Instance is { } arm)
+        {
+            if (AviationCrosshair.Instance is null && GameRuntime.Current.Assets.Contains(AviationCrosshair.ResourcePath))
+            {
+                GameRuntime.Current.Assets.Instantiate(AviationCrosshair.ResourcePath);
+            }
+
+            if (Abilities.Ai.AutoPilotDestinationPoint.Instance is { } destination && destination.GetComponent<AutoPilotDestinationPointProvider>() is null)
+            {
+                destination.SceneObject.AddComponent<AutoPilotDestinationPointProvider>();
+            }
+
+            if (arm.AviationTargetPoint is null)
+            {
+                var point = new SceneObject("AviationCameraTargetPoint").AddComponent<AviationCameraTargetPoint>();
+                point.Transform.Position = ship.Transform.Position with { Y = 0f };
+                arm.AviationTargetPoint = point;
+                point.SceneObject.SetActive(false);
+            }
+        }
+
+        Initialized = true;
+        SceneObject.SetActive(false);
+    }
+}

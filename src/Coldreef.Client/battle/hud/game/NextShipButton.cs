@@ -1,0 +1,41 @@
+using System.Collections;
+using Coldreef.Client.Battle.Hud.Camera;
+using Coldreef.Platform.Rendering;
+using Coldreef.Platform.Runtime;
+using Coldreef.Platform.Ui;
+
+namespace Coldreef.Client.Battle.Hud.Game;
+
+/// <summary>
+/// The observer's arrow to the next watched ship; mirrored (a negative horizontal scale) it steps
+/// back, so one template serves both arrows.
+/// </summary>
+public sealed class NextShipButton : Behaviour, IPointerUpHandler
+{
+    private Image? _Image;
+
+    /// <summary>Designer-set; nothing reads it.</summary>
+    public Sprite? Pressed;
+
+    public bool Forward => Transform.LocalScale.X > 0f;
+
+    protected override void Start() => _Image = GetComponent<Image>();
+
+    public void OnPointerUp(PointerEventData eventData) => StartRoutine(Follow());
+
+    private IEnumerator Follow()
+    {
+        if (CameraArm.Instance is not { } arm || !IsAlive(arm))
+        {
+            yield break;
+        }
+
+        arm.FollowNextShip(Forward);
+        while (AlliedInfoWidget.Instance is not { } card || !IsAlive(card))
+        {
+            yield return null;
+        }
+
+        AlliedInfoWidget.Instance!.SetShip(arm.Target as ShipController);
+    }
+}

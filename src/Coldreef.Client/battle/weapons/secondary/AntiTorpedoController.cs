@@ -1,0 +1,82 @@
+using System.Collections;
+using Coldreef.Platform.Runtime;
+using CommonProtocol;
+using VarnokLib.SharedLogic.Defs;
+
+namespace Coldreef.Client.Battle.Weapons;
+
+/// <summary>
+/// The anti-torpedo battery: it fires at the first enemy torpedo in reach and one shot in three takes
+/// a hit point off it. The roll is made by the client that launched the torpedo, which tells the others.
+/// </summary>
+public class AntiTorpedoController : SecondaryWeaponController<AntiTorpedoWeapon, TorpedoProjectile>
+{
+    public const float HitChance = 0.33f;
+
+    /// <summary>Tracer speed of the template; it must be positive for hits to land.</summary>
+    public float TracerSpeed = 60f;
+
+    private int _WeaponIndex;
+    private float _LifeTime;
+    private Damage _Damage = new();
+
+    public override TorpedoProjectile? GetTargetSelection()
+    {
+        var team = Owner?.TeamIndex ?? -1;
+        foreach (var torpedo in TorpedoController.ActiveTorpedoes)
+        {
+            if (CheckTargetReachability(torpedo) && torpedo.TeamIndex != team)
+            {
+                return torpedo;
+            }
+        }
+
+        return null;
+    }
+
+    public override void PerformShotRPC(object?[] parameters)
+    {
+        if (Weapons.Count == 0)
+        {
+            return;
+        }
+
+        if (Target is { } target && AntiAirController.Roll() < HitChance && ShotDownRelay.Decides(target.ProjectileDamage.ShipInfo))
+        {
+            StartRoutine(DelayedHit(target, _LifeTime * 0.75f));
+        }
+
+        _WeaponIndex = (_WeaponIndex + 1) % Weapons.Count;
+    }
+
+    public override void InitializeWeapon()
+    {
+        base.InitializeWeapon();
+        _LifeTime = TracerSpeed > 0f ? ReachabilityRadius / TracerSpeed : float.PositiveInfinity;
+        _Damage = GetDamage(Damage);
+    }
+
+    protected override void Awake()
+    {
+        base.Awake();
+        SetWeaponType(WeaponType.AntiRocket, WeaponSubtype.None);
+    }
+
+    protected override void Start()
+    {
+        base.Start();
+        if (Owner is { } owner)
+        {
+            ShotDownRelay.Attach(owner);
+        }
+    }
+
+    private IEnumerator DelayedHit(TorpedoProjectile target, float delay)
+    {
+        yield return new WaitSeconds(delay);
+        if (IsAlive(target) && target.SceneObject.ActiveInHierarchy && target.Enabled)
+        {
+            ShotDownRelay.HitTorpedo(target, _Damage);
+        }
+    }
+}

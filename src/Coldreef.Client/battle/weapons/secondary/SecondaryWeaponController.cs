@@ -1,0 +1,83 @@
+using Coldreef.Platform.Runtime;
+
+namespace Coldreef.Client.Battle.Weapons;
+
+/// <summary>
+/// An automatic battery: muzzles of kind <typeparamref name="T"/> that fire in turn at a target of
+/// kind <typeparamref name="S"/>. The scheduler revisits it now and then to check and choose its
+/// target; between visits the weapon cycle keeps firing at the target chosen last. Every client runs
+/// every battery; whose damage counts is decided where it lands.
+/// </summary>
+public abstract class SecondaryWeaponController<T, S> : Weapon, IScheduledUpdateHandler
+    where T : SecondaryWeapon
+    where S : class
+{
+    /// <summary>Firing radius around the battery, metres.</summary>
+    public float ReachabilityRadius = 25f;
+
+    public List<T> Weapons { get; } = new();
+
+    public S? Target { get; protected set; }
+
+    public float SqrReachabilityRadius { get; private set; }
+
+    /// <summary>The re-targeting visit: an unseen owner drops its target, an unreachable target is replaced, then one weapon step.</summary>
+    public virtual void ScheduledUpdate()
+    {
+        if (Owner is not { } owner || !IsAlive(owner))
+        {
+            return;
+        }
+
+        if (!owner.Dead)
+        {
+            if (!owner.IsVisible)
+            {
+                Target = null;
+            }
+            else if (!CheckTargetReachability(Target))
+            {
+                Target = GetTargetSelection();
+            }
+
+            if (Target is not null)
+            {
+                StartFire();
+            }
+            else
+            {
+                StopFire();
+            }
+        }
+
+        Update();
+    }
+
+    public abstract S? GetTargetSelection();
+
+    /// <summary>The target exists, is active and lies within the radius.</summary>
+    public virtual bool CheckTargetReachability(S? target) =>
+        target is Behaviour behaviour && IsAlive(behaviour) && behaviour.SceneObject.ActiveInHierarchy && behaviour.Enabled
+        && System.Numerics.Vector3.DistanceSquared(behaviour.Transform.Position, Transform.Position) < SqrReachabilityRadius;
+
+    /// <summary>Stats, then the muzzles; a battery without a muzzle or damage switches itself off.</summary>
+    protected override void Start()
+    {
+        InitializeWeapon();
+        Weapons.Clear();
+        foreach (var muzzle in SceneObject.GetComponentsInChildren<T>())
+        {
+            Weapons.Add(muzzle);
+        }
+
+        SqrReachabilityRadius = ReachabilityRadius * ReachabilityRadius;
+        if (Weapons.Count == 0 || Damage <= 0f)
+        {
+            Enabled = false;
+        }
+    }
+
+    protected override void OnEnable() => SecondaryWeaponScheduler.Instance?.Register(this);
+
+    protected override void OnDisable() => SecondaryWeaponScheduler.Instance?.Unregister(this);
+}

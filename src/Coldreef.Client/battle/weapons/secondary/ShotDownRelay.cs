@@ -1,0 +1,97 @@
+using Coldreef.Client.Net;
+using Coldreef.Platform.Runtime;
+using CommonProtocol;
+
+namespace Coldreef.Client.Battle.Weapons;
+
+/// <summary>
+/// Shoot-down hits on rockets and torpedoes are rolled by one client, the one that commands the
+/// projectile's launching ship, which applies them and tells the others on that ship's view, so every
+/// client agrees on what was shot down. Each ship's view answers the message once its batteries start.
+/// </summary>
+public static class ShotDownRelay
+{
+    public const string RpcName = "ProjectileShotDownRPC";
+
+    private const int RocketKind = 0;
+    private const int TorpedoKind = 1;
+
+    private static readonly HashSet<CeldraView> _Registered = new();
+
+    /// <summary>Whether this client decides hits on a projectile launched by <paramref name="shooter"/>.</summary>
+    public static bool Decides(ShipInfo? shooter) => shooter is not null && FilledMatchData.PlayerIsMine(shooter.PlayerId);
+
+    /// <summary>Lets the ship's view answer the message; once per view.</summary>
+    public static void Attach(ShipController ship)
+    {
+        if (ship.CeldraView is not { } view || !_Registered.Add(view))
+        {
+            return;
+        }
+
+        view.RegisterRpc(RpcName, rpc => OnShotDown(view, rpc));
+    }
+
+    /// <summary>The deciding client's hit on a rocket: applied here and sent to the others.</summary>
+    public static void HitRocket(RocketProjectile rocket, Damage damage)
+    {
+        var id = rocket.ID;
+        var shooter = rocket.ProjectileDamage.ShipInfo;
+        rocket.ShootDown(damage);
+        Send(shooter, RocketKind, id, damage.Ammount);
+    }
+
+    public static void HitTorpedo(TorpedoProjectile torpedo, Damage damage)
+    {
+        var id = torpedo.ID;
+        var shooter = torpedo.ProjectileDamage.ShipInfo;
+        torpedo.ApplyDamage(damage);
+        Send(shooter, TorpedoKind, id, damage.Ammount);
+    }
+
+    public static void Reset() => _Registered.Clear();
+
+    private static void Send(ShipInfo? shooter, int kind, int id, float amount)
+    {
+        if (shooter is null || ShipController.GetShipByPlayerId(shooter.PlayerId)?.CeldraView is not { } view || view.Client is not { InRoom: true })
+        {
+            return;
+        }
+
+        view.RPC(RpcName, RpcTarget.Others, kind, id, amount);
+    }
+
+    /// <summary>Only the client that commands the launching ship may report its projectiles shot down.</summary>
+    private static void OnShotDown(CeldraView view, CeldraRpc rpc)
+    {
+        if (rpc.SenderActorNumber != view.OwnerId || rpc.Parameters.Length < 3 || rpc.Parameters[0] is not int kind || rpc.Parameters[1] is not int id
+            || TorpedoWeapon.ToFloat(rpc.Parameters[2]) is not { } amount || !float.IsFinite(amount) || amount <= 0f)
+        {
+            return;
+        }
+
+        var damage = new Damage(amount, null) { WeaponType = kind == RocketKind ? WeaponType.AntiAir : WeaponType.AntiRocket };
+        if (kind == RocketKind)
+        {
+            foreach (var rocket in RocketController.ActiveRockets)
+            {
+                if (rocket.ID == id && EngineObject.IsAlive(rocket))
+                {
+                    rocket.ShootDown(damage);
+                    return;
+                }
+            }
+        }
+        else
+        {
+            foreach (var torpedo in TorpedoController.ActiveTorpedoes)
+            {
+                if (torpedo.ID == id && EngineObject.IsAlive(torpedo))
+                {
+                    torpedo.ApplyDamage(damage);
+                    return;
+                }
+            }
+        }
+    }
+}

@@ -1,0 +1,66 @@
+using Coldreef.Client.App;
+using Coldreef.Client.Battle;
+using Coldreef.Client.Battle.Session;
+using Coldreef.Client.Battle.Weapons;
+using Coldreef.Platform.Content;
+using Coldreef.Platform.Physics;
+using Coldreef.Platform.Runtime;
+using GameServerProtocol;
+
+namespace Coldreef.Client.Tests.Battle.Weapons;
+
+/// <summary>
+/// A running battle without a room for the weapon tests: the game's content, the battle in progress,
+/// the room ready on the runtime's clock, every view allocated at once to actor 1; all undone on dispose.
+/// </summary>
+internal sealed class WeaponBattle : IDisposable
+{
+    private readonly bool _stats;
+    private readonly Func<Guid> _localId = Coldreef.Client.Net.FilledMatchData.LocalPlayerId;
+    private int _views;
+
+    /// <param name="stats">Registers the stat content too, so that hits on ships reckon their damage.</param>
+    public WeaponBattle(bool stats = false)
+    {
+        _stats = stats;
+        if (stats)
+        {
+            StatContent.Register(Rig.Assets, ContentStore.Default);
+        }
+
+        Layers.Define();
+        ApplicationManager.ForceState(ApplicationState.Game);
+        BattleLinks.GameInProgress = static () => true;
+        BattleLinks.RoomReady = static () => true;
+        BattleLinks.ServerTime = () => (int)(Rig.Client.Host.Runtime.Time.Elapsed * 1000f);
+        ShipController.ViewAllocator = (_, view) => view.UpdateNetworkView(new CeldraNetworkView { ViewId = ++_views, OwnerId = 1 });
+        RocketController.ResetActiveRockets();
+        TorpedoController.ResetActiveTorpedoes();
+    }
+
+    public ShipRig Rig { get; } = new();
+
+    public Coldreef.Platform.Hosting.HeadlessHost Host => Rig.Client.Host;
+
+    public float Now => Host.Runtime.Time.Elapsed;
+
+    public void Dispose()
+    {
+        Coldreef.Client.Net.FilledMatchData.LocalPlayerId = _localId;
+        ShipController.ViewAllocator = null;
+        BattleLinks.GameInProgress = static () => false;
+        BattleLinks.RoomReady = static () => false;
+        BattleLinks.ServerTime = static () => 0;
+        ApplicationManager.ForceState(ApplicationState.None);
+        RocketController.ResetActiveRockets();
+        TorpedoController.ResetActiveTorpedoes();
+        ShipController.Dispose();
+        StaticPlayerBattleStatistic.Dispose();
+        if (_stats)
+        {
+            EngineObject.DestroyImmediate(WeaponDamageConfig.Instance);
+        }
+
+        Rig.Dispose();
+    }
+}

@@ -1,0 +1,61 @@
+using Coldreef.Client.Battle.Hud.Panels;
+using Coldreef.Client.Battle.Session;
+using Coldreef.Client.Menu;
+using Coldreef.Services.Rooms;
+using Microsoft.Data.Sqlite;
+using VarnokLib.SharedLogic.Modules;
+
+namespace Coldreef.Game.Tests.Battle;
+
+/// <summary>A player's way from the port into a matchmade battle and back, as the running game takes it.</summary>
+public sealed class BattleRoadTests
+{
+    [Fact]
+    public async Task The_ports_battle_button_leads_through_a_matchmade_battle_to_its_reward_confirmed_by_the_backend()
+    {
+        // A short battle: the room's clock ends it with TimeIsUp.
+        LocalServices.GeneralRules = BattleRules.General with { Countdown = TimeSpan.FromSeconds(2), BattleLength = TimeSpan.FromSeconds(15) };
+        try
+        {
+            // A new player: the terms, then the controls tutorial's battle (skipped as a player would), then the port.
+            await using var rig = await GameRig.StartAsync();
+            rig.AcceptConsent();
+            rig.WaitForPort();
+            rig.WaitForConfirmedState();
+            rig.Settle(30);
+            var usedBefore = UsedRecords(rig);
+
+            rig.Click(rig.Find<StartBattleButton>()!._Button!);
+            rig.PumpUntil(() => GameManager.Instance is { GameInProgress: true }, "the battle to start", 120);
+            rig.PumpUntil(() => Coldreef.Client.App.Neighbours.Battle?.LocalPlayerShip is not null, "the player's ship", 30);
+            Assert.Equal(12, GameManager.SpawnedShipInfo.Count);
+
+            // The loading screen gives way to the battle panel once the player's ship is chosen.
+            rig.PumpUntil(() => rig.Host.Runtime.Scenes.GetSceneByName("GameLoading") is null, "the loading screen to go", 30);
+            rig.PumpUntil(() => Coldreef.Client.Ui.UIManager.Instance?.CurrentPanelName == GameManager.GamePanelName, "the battle panel", 30);
+
+            rig.ClaimBattleResult(60);
+            rig.WaitForPort();
+            rig.WaitForConfirmedState();
+            Assert.NotNull(global::Backend.SharedLogic!.GetModule<BattleRewardModule>().LastBattleReward);
+
+            // The result was taken against the room's record of this battle, once.
+            Assert.Equal(usedBefore + 1, UsedRecords(rig));
+        }
+        finally
+        {
+            LocalServices.GeneralRules = BattleRules.General;
+        }
+    }
+
+    /// <summary>The player's battle records the backend has taken a result against.</summary>
+    private static int UsedRecords(GameRig rig)
+    {
+        using var db = new SqliteConnection("Data Source=" + Path.Combine(rig.DataFolder, "backend", "backend.db") + ";Mode=ReadOnly");
+        db.Open();
+        using var query = db.CreateCommand();
+        query.CommandText = "SELECT COUNT(*) FROM battle_records WHERE player_id = @player AND consumed = 1";
+        query.Parameters.AddWithValue("@player", global::Backend.PlayerID.ToString());
+        return Convert.ToInt32(query.ExecuteScalar(), System.Globalization.CultureInfo.InvariantCulture);
+    }
+}

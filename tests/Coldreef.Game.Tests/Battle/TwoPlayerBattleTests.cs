@@ -1,0 +1,156 @@
+using System.Collections.Concurrent;
+using System.Diagnostics;
+using System.Globalization;
+using Coldreef.Client.Battle;
+using Coldreef.Client.Battle.Hud.Panels;
+using Coldreef.Client.Battle.Session;
+using Coldreef.Client.Battle.Weapons;
+using Coldreef.Client.Menu;
+using Coldreef.Client.Net;
+using Coldreef.Foundation.Util;
+using Coldreef.Services.Rooms;
+using VarnokLib.SharedLogic.Modules;
+
+namespace Coldreef.Game.Tests.Battle;
+
+/// <summary>Two games on one machine, the second in a process of its own, sharing the first one's services.</summary>
+public sealed class TwoPlayerBattleTests
+{
+    [Fact]
+    public async Task Two_games_searching_together_meet_in_one_room_see_each_others_hits_and_both_get_the_end()
+    {
+        LocalServices.GeneralRules = BattleRules.General with { Countdown = TimeSpan.FromSeconds(3), BattleLength = TimeSpan.FromSeconds(40) };
+        try
+        {
+            await using var rig = await GameRig.StartAsync(prepare: GameRig.AcceptedTerms);
+            rig.WaitForPort();
+
+            // New players sail against bots alone; both are made players who meet others: the captain's level and the battle pass begun.
+            // This game hosts the services, so it restarts before the other game is pointed at them.
+            await rig.RaiseCaptainAsync(TestPlayer.PvPLevel, 1, new InventoryItemData { ItemId = "currency_hard", Count = 100 });
+            VarnokLib.SharedLogicClient.SharedLogicCommand.BattlePassModule.BuyScore(1);
+            Assert.True(global::Backend.FirstExperienceModule?.ActiveFeature(VarnokLib.SharedLogic.Defs.FeatureType.PvP));
+            var services = rig.Session.Services;
+            using var other = PlayerProcess.Start(
+                File.ReadAllText(Path.Combine(rig.DataFolder, LocalServices.KeyFileName)).Trim(),
+                "--backend", services.ApiUrl,
+                "--matchmaker", $"{services.MatchmakerAddress.Host}:{services.MatchmakerAddress.Port}",
+                "--rooms", $"{services.RoomsAddress.Host}:{services.RoomsAddress.Port}");
+            rig.PumpUntil(() => other.Said("PORT") is not null || other.HasExited, "the other game's port", 240);
+            Assert.False(other.HasExited, "the other game ended: " + other.Output);
+
+            var port = other.Said("PORT")!.Split(' ');
+            Assert.True(services.Backend!.Service.GrantCompensation(Guid.Parse(port[1]), "coldreef_test_pvp",
+                [new() { ItemId = "experience", Count = int.Parse(port[2], CultureInfo.InvariantCulture) }]));
+            other.Tell("RECEIVE");
+            rig.PumpUntil(() => other.Said("PVP") is not null || other.HasExited, "the other game's way to battles with players", 240);
+            Assert.False(other.HasExited, "the other game ended: " + other.Output);
+            rig.Settle(30);
+
+            // Both press "Battle" within the matchmaker's wait.
+            other.Tell("BATTLE");
+            rig.Click(rig.Find<StartBattleButton>()!._Button!);
+            rig.PumpUntil(() => (GameManager.Instance is { GameInProgress: true } && other.Said("STARTGAME") is not null) || other.HasExited, "both games in the battle", 180);
+            var started = other.Said("STARTGAME")!.Split(' ');
+            Assert.Equal(NetworkManager.Instance!.CurrentRoomName, started[1]);
+            rig.PumpUntil(() => ShipController.AllShips.Any(s => s.BattleShipId == started[2]), "the other player's ship in this game", 30);
+            Assert.Equal(12, GameManager.SpawnedShipInfo.Count);
+            Assert.Equal(2, GameManager.SpawnedShipInfo.Values.Count(s => !Coldreef.Client.Net.FilledMatchData.IsBot(s.PlayerId)));
+
+            // A hit of this player's on an enemy ship reaches the other game through the room.
+            var mine = (ShipController)Coldreef.Client.App.Neighbours.Battle!.LocalPlayerShip!;
+            var target = ShipController.ActiveShips.First(s => s.TeamIndex != mine.TeamIndex && !s.Dead);
+            var weapon = mine.SceneObject.GetComponentsInChildren<Weapon>(includeInactive: true).First(w => w.Damage > 0f);
+            var before = target.Health;
+            target.ApplyDamage(weapon.GetDamage(weapon.Damage));
+            rig.PumpUntil(() => other.Health(target.BattleShipId) is { } seen && seen < before, "the hit in the other game", 30);
+
+            rig.PumpUntil(() => GameManager.Instance is { Finishing: true }, "the end in this game", 120);
+            rig.PumpUntil(() => other.Said("FINISHED") is not null || other.HasExited, "the result in the other game", 60);
+            Assert.NotNull(other.Said("FINISHED"));
+        }
+        finally
+        {
+            LocalServices.GeneralRules = BattleRules.General;
+        }
+    }
+
+    /// <summary>The test assembly run as the second player's game (<see cref="TestPlayer"/>), its lines collected as they come.</summary>
+    private sealed class PlayerProcess : IDisposable
+    {
+        private readonly Process _process;
+        private readonly ConcurrentQueue<string> _said = new();
+        private readonly ConcurrentQueue<string> _output = new();
+
+        private PlayerProcess(Process process)
+        {
+            _process = process;
+            process.OutputDataReceived += (_, e) => Take(e.Data);
+            process.ErrorDataReceived += (_, e) => Take(e.Data);
+            process.BeginOutputReadLine();
+            process.BeginErrorReadLine();
+        }
+
+        public bool HasExited => _process.HasExited;
+
+        public string Output => string.Join("\n", _output.TakeLast(400));
+
+        public static PlayerProcess Start(string authKey, params string[] args)
+        {
+            var start = new ProcessStartInfo("dotnet")
+            {
+                RedirectStandardInput = true,
+                RedirectStandardOutput = true,
+                RedirectStandardError = true,
+                UseShellExecute = false,
+            };
+            start.ArgumentList.Add("exec");
+            start.ArgumentList.Add(typeof(TestPlayer).Assembly.Location);
+            start.ArgumentList.Add(TestPlayer.Option);
+            foreach (var arg in args)
+            {
+                start.ArgumentList.Add(arg);
+            }
+
+            start.Environment[MessageCoder.AuthKeyVariable] = authKey;
+            start.Environment.Remove("COLDREEF_DATA");
+            return new PlayerProcess(Process.Start(start) ?? throw new InvalidOperationException("dotnet did not start."));
+        }
+
+        /// <summary>The latest line the game said that starts with <paramref name="word"/>.</summary>
+        public string? Said(string word) => _said.LastOrDefault(l => l == word || l.StartsWith(word + " ", StringComparison.Ordinal));
+
+        public float? Health(string ship) =>
+            Said("HEALTH " + ship) is { } line ? float.Parse(line.Split(' ')[2], CultureInfo.InvariantCulture) : null;
+
+        public void Tell(string line)
+        {
+            _process.StandardInput.WriteLine(line);
+            _process.StandardInput.Flush();
+        }
+
+        public void Dispose()
+        {
+            if (!_process.HasExited)
+            {
+                _process.Kill(entireProcessTree: true);
+            }
+
+            _process.Dispose();
+        }
+
+        private void Take(string? line)
+        {
+            if (line is null)
+            {
+                return;
+            }
+
+            _output.Enqueue(line);
+            if (line.StartsWith(TestPlayer.Prefix, StringComparison.Ordinal))
+            {
+                _said.Enqueue(line[TestPlayer.Prefix.Length..]);
+            }
+        }
+    }
+}

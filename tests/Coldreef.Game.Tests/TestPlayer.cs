@@ -1,0 +1,99 @@
+using Coldreef.Client.Battle;
+using Coldreef.Client.Battle.Hud.Panels;
+using Coldreef.Client.Battle.Session;
+using Coldreef.Client.Menu;
+using Coldreef.Client.Net;
+
+namespace Coldreef.Game.Tests;
+
+/// <summary>
+/// A second player's game in a process of its own, driven over its standard streams, for the tests
+/// where two games meet in one battle: it plays on the services given on its command line, takes
+/// its way to the port, and on "BATTLE" presses the port's battle button. Lines for the test start
+/// with <see cref="Prefix"/>: PORT player experience, PVP, STARTGAME room ship, HEALTH ship value, FINISHED; it
+/// hears RECEIVE (a compensation was granted: restart to take it) and BATTLE.
+/// </summary>
+public static class TestPlayer
+{
+    public const string Option = "--test-player";
+    public const string Prefix = "@@ ";
+
+    public static int Main(string[] args)
+    {
+        if (args.Length == 0 || args[0] != Option)
+        {
+            Console.Error.WriteLine("This assembly holds tests; run it with " + Option + " --backend URL --matchmaker HOST:PORT --rooms HOST:PORT to play a second game.");
+            return 2;
+        }
+
+        var options = ProgramOptions.Parse(args.Skip(1).ToArray());
+        Run(options).GetAwaiter().GetResult();
+        return 0;
+    }
+
+    private static async Task Run(ProgramOptions options)
+    {
+        await using var rig = await GameRig.StartAsync(options.Backend, GameRig.AcceptedTerms, options.Matchmaker, options.Rooms);
+        rig.WaitForPort();
+        rig.Settle(30);
+        Say(FormattableString.Invariant($"PORT {PlayerId:D} {GameRig.ExperienceTo(PvPLevel)}"));
+        if (await Heard(rig) == "RECEIVE")
+        {
+            // The test granted the captain's level: matched with other players once the battle pass has begun too.
+            await rig.ReceiveCompensationAsync();
+            VarnokLib.SharedLogicClient.SharedLogicCommand.BattlePassModule.BuyScore(1);
+            rig.PumpUntil(() => global::Backend.FirstExperienceModule?.ActiveFeature(VarnokLib.SharedLogic.Defs.FeatureType.PvP) == true, "battles with other players", 30);
+            Say("PVP");
+            if (await Heard(rig) != "BATTLE")
+            {
+                return;
+            }
+        }
+        else
+        {
+            return;
+        }
+
+        rig.Click(rig.Find<StartBattleButton>()!._Button!);
+        rig.PumpUntil(() => GameManager.Instance is { GameInProgress: true } && ShipController.ActiveShips.Count > 0, "the battle", 120);
+        Say("STARTGAME " + NetworkManager.Instance!.CurrentRoomName + " " + Coldreef.Client.App.Neighbours.Battle?.LocalPlayerShip switch
+        {
+            ShipController ship => ship.BattleShipId,
+            _ => "-",
+        });
+
+        var health = new Dictionary<string, float>(StringComparer.Ordinal);
+        rig.PumpUntil(() =>
+        {
+            foreach (var ship in ShipController.AllShips)
+            {
+                if (!health.TryGetValue(ship.BattleShipId, out var known) || known != ship.Health)
+                {
+                    health[ship.BattleShipId] = ship.Health;
+                    Say(FormattableString.Invariant($"HEALTH {ship.BattleShipId} {ship.Health}"));
+                }
+            }
+
+            return GameManager.Instance is { Finishing: true };
+        }, "the end of the battle", 300);
+        Say("FINISHED");
+    }
+
+    /// <summary>The captain's level from which battles are played against other players as well as bots.</summary>
+    public const int PvPLevel = 5;
+
+    private static Guid PlayerId => global::Backend.PlayerID;
+
+    private static async Task<string?> Heard(GameRig rig)
+    {
+        var line = Console.In.ReadLineAsync();
+        rig.PumpUntil(() => line.IsCompleted, "the test's word", 300);
+        return await line;
+    }
+
+    private static void Say(string line)
+    {
+        Console.Out.WriteLine(Prefix + line);
+        Console.Out.Flush();
+    }
+}
