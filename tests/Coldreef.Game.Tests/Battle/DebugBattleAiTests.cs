@@ -197,10 +197,20 @@ public sealed class DebugBattleAiTests
             Assert.Equal(interval, launches[2] - launches[1], 0.25f);
         }
 
-        // The bots capture a control point in their own time: fighting comes first, so only a point clear of enemies falls.
+        // The bots capture a control point once nothing draws them from it: the other side's ships
+        // stop where they are, out of sight, and the bots of this side have no one left to fight.
+        var holders = SurfaceBots().Where(b => b.ShipController is { Dead: false }).GroupBy(b => b.ShipController!.TeamIndex).MaxBy(g => g.Count())!.Key;
+        foreach (var ship in ShipController.ActiveShips.Where(s => s.TeamIndex != holders).ToList())
+        {
+            ShipAIControl.Set(ship, PlayerType.None);
+            ship.SetThrottle(0f);
+            ship.SetRudder(0f);
+            ship.SetVisible(false);
+        }
+
         try
         {
-            rig.PumpUntil(() => captors is not null, "a control point captured", 300);
+            rig.PumpUntil(() => captors is not null, "a control point captured", 180);
         }
         finally
         {
@@ -229,17 +239,8 @@ public sealed class DebugBattleAiTests
 
     private static ShipData Build(Definitions defs, string model, long shipId)
     {
-        string Part(ShipPartType type) => defs.ShipPartDefs.First(p => p.ShipId == model && p.PartType == type).Id!;
-        var weapons = defs.ShipWeaponDefs.Where(w => w.ShipId == model).DistinctBy(w => w.EquipmentType).ToList();
-        return new ShipData
-        {
-            ShipId = shipId,
-            ShipModelID = model,
-            ShipChassisID = Part(ShipPartType.Chassis),
-            ShipDeckID = Part(ShipPartType.Deck),
-            ShipStructureID = Part(ShipPartType.Structure),
-            Weapons = weapons.Select(w => new WeaponData { WeaponModelID = w.Id }).ToList(),
-            EquippedWeapons = weapons.Select((w, i) => (w.EquipmentType, i)).ToDictionary(x => x.EquipmentType, x => x.i),
-        };
+        var build = ShowcaseShip.FirstParts(defs, model);
+        build.ShipId = shipId;
+        return build;
     }
 }
