@@ -71,6 +71,9 @@ public sealed class DebugBattleAiTests
 
         Assert.Null(ShipController.LocalPlayerShip?.GetComponent<BotAIController>());
 
+        // The battle scene has its autopilot point; the local ship carries no aircraft, so it stays inactive.
+        Assert.False(AutoPilotDestinationPoint.Instance!.SceneObject.ActiveSelf);
+
         // The bot carrier first withdraws to its own side of the arena, at side/2.2 from the centre.
         var carrierEntry = team.First(p => p.ShipData![0].ShipId == carrierBuild.ShipId);
         BotCarrierAIController? carrier = null;
