@@ -1,7 +1,6 @@
 using System.Numerics;
 using Coldreef.Client.Battle.Weapons;
 using Coldreef.Platform.Physics;
-using Coldreef.Platform.Runtime;
 using CommonProtocol;
 
 namespace Coldreef.Client.Battle.Abilities.Ai;
