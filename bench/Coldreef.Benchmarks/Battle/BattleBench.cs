@@ -19,7 +19,7 @@ namespace Coldreef.Benchmarks.Battle;
 
 /// <summary>
 /// A headless battle of the game's content for the battle benchmarks: a map scene when one is named,
-/// the definitions, ship models and effects registered, a battle in progress with a ready room, and
+/// the definitions, ship models, abilities and effects registered, a battle in progress with a ready room, and
 /// ships built by the ship construction.
 /// </summary>
 internal sealed class BattleBench : IDisposable
@@ -48,6 +48,8 @@ internal sealed class BattleBench : IDisposable
         ShipModelLibrary.Register(Host.Runtime, ContentStore.Default);
         Coldreef.Client.Battle.Effects.BattleEffects.Register(Host.Runtime.Assets, ContentStore.Default);
         SceneFlowContent.Register(Host.Runtime.Assets, ContentStore.Default);
+        AbilitySystem.AbilityTemplates.Register(Host.Runtime.Assets, ContentStore.Default);
+        SceneFlowContent.RegisterConfig<AbilitySystem.DamageToHealShieldDefaultConfig>(Host.Runtime.Assets, ContentStore.Default);
         ApplicationManager.ForceState(ApplicationState.Game);
         BattleLinks.GameInProgress = static () => true;
         BattleLinks.RoomReady = static () => true;
