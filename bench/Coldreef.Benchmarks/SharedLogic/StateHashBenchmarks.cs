@@ -3,6 +3,7 @@ using CommonProtocol;
 using MessagePack;
 using S;
 using VarnokLib.SharedLogic;
+using VarnokLib.SharedLogic.Defs;
 using VarnokLib.SharedLogic.Modules;
 using VarnokLib.SharedLogicBase;
 using VarnokLib.UniversalSerializer;
@@ -11,8 +12,11 @@ namespace Coldreef.Benchmarks.SharedLogic;
 
 /// <summary>The state control hash of a well-filled profile, against one plain serialization of
 /// the whole state (every module record, then the profile). Modules without a stored state here
-/// get their default states from the engine. The hash after a one-module change is timed for an
-/// early module (currency: most of the bytes follow it) and a late one (ships).</summary>
+/// get their default states from the engine. The ship module is stored first, so every byte after a
+/// ship change is hashed again. The hash after a one-module change is timed for a whole module
+/// dropped (currency, ships) and after the ship commands a player sends most: select a ship, put
+/// one into a slot, fit a part (each command alternates between two values, so it always changes
+/// the state). The hash of the bytes alone shows the floor of any change to the first module.</summary>
 [MemoryDiagnoser]
 public class StateHashBenchmarks
 {
@@ -21,6 +25,9 @@ public class StateHashBenchmarks
     private (Type Type, object Record)[] _records = null!;
     private ISharedLogicModule _currency = null!;
     private ISharedLogicModule _ships = null!;
+    private ShipModule _shipModule = null!;
+    private byte[] _hashedBytes = null!;
+    private int _flip;
 
     [GlobalSetup]
     public void Setup()
@@ -51,15 +58,21 @@ public class StateHashBenchmarks
         {
             Compensations = Enumerable.Range(0, 5).Select(i => new CompensationData { Id = "comp_" + i, Items = Items(4) }).ToList(),
         });
-        _engine = new SharedLogicCore(_profile, new Definitions(), null);
+        var defs = new Definitions();
+        defs.ShipPartDefs.Add(new ShipPartDef { Id = "structure_a", PartType = ShipPartType.Structure });
+        defs.ShipPartDefs.Add(new ShipPartDef { Id = "structure_b", PartType = ShipPartType.Structure });
+        defs.OnAfterDeserialize();
+        _engine = new SharedLogicCore(_profile, defs, null);
         _ = _engine.SerializedState;
         _records = _engine.SerializableModules
             .Select(type => (ISharedLogicModule)_engine.Container.Resolve(type)!)
             .Select(module => (module.RawState!.GetType(), module.RawState!))
             .ToArray();
         _currency = _engine.GetModule<CurrencyModule>();
-        _ships = _engine.GetModule<ShipModule>();
+        _shipModule = _engine.GetModule<ShipModule>();
+        _ships = _shipModule;
         _ = _engine.GetStateControlHash();
+        _hashedBytes = _engine.SerializedState;
     }
 
     [Benchmark(Baseline = true)]
@@ -101,7 +114,31 @@ public class StateHashBenchmarks
     }
 
     [Benchmark]
+    public int HashAfterSelectShip()
+    {
+        _shipModule.SelectShip(++_flip % 2 + 1);
+        return _engine.GetStateControlHash();
+    }
+
+    [Benchmark]
+    public int HashAfterEquipSlot()
+    {
+        _shipModule.EquipSlot(4, ++_flip % 2 + 30);
+        return _engine.GetStateControlHash();
+    }
+
+    [Benchmark]
+    public int HashAfterEquipPart()
+    {
+        _shipModule.EquipPart(3, ++_flip % 2 == 0 ? "structure_a" : "structure_b");
+        return _engine.GetStateControlHash();
+    }
+
+    [Benchmark]
     public int HashUnchanged() => _engine.GetStateControlHash();
+
+    [Benchmark]
+    public int HashOfTheBytesAlone() => HashUtils.ComputeHash(_hashedBytes);
 
     private static ShipModuleState Ships() => new()
     {
@@ -115,7 +152,7 @@ public class StateHashBenchmarks
             ShipChassisID = "chassis_" + i,
             ShipDeckID = "deck_" + i,
             ShipStructureID = "structure_" + i,
-            Parts = Enumerable.Range(0, 5).Select(p => "part_" + i + "_" + p).ToList(),
+            Parts = Enumerable.Range(0, 5).Select(p => "part_" + i + "_" + p).Append("structure_a").Append("structure_b").ToList(),
             Weapons = Enumerable.Range(0, 6).Select(w => new WeaponData { WeaponModelID = "weapon_" + w, WeaponUpgradeIndex = w }).ToList(),
             EquippedWeapons = new Dictionary<EquipmentWeaponType, int> { [EquipmentWeaponType.Primary] = 0, [EquipmentWeaponType.Secondary] = 1, [EquipmentWeaponType.FirstAviation] = 2 },
             EquippedCamouflage = "camo_" + (i % 7),

@@ -1,0 +1,273 @@
+using CommonProtocol;
+using MessagePack;
+
+namespace VarnokLib.SharedLogic.Modules;
+
+/// <summary>
+/// Writes the ship module's state exactly as <see cref="MessagePackSerializer"/> does, keeping each
+/// owned ship's bytes until that ship changes. Most ship commands change one ship or none, and the
+/// fleet is the bulk of the module's bytes. A ship counts as unchanged while every value it
+/// serializes is the one it had when its bytes were made: its records and collections are the
+/// same objects, holding the same entries in the same order, and its strings the same instances.
+/// Nothing has to report a change, so a ship changed anywhere (a command, a live copy held by a
+/// caller) is written again.
+/// </summary>
+internal sealed class ShipModuleStateWriter
+{
+    // The owned-ships key of the state record, written as nil while the rest is serialized.
+    private const int OwnedShipsIndex = 2;
+
+    private readonly List<ShipEntry> _entries = new();
+
+    public byte[] Serialize(ShipModuleState state)
+    {
+        var ships = state.OwnedShips;
+        if (ships is null)
+        {
+            return MessagePackSerializer.Serialize(state);
+        }
+
+        byte[] rest;
+        state.OwnedShips = null;
+        try
+        {
+            rest = MessagePackSerializer.Serialize(state);
+        }
+        finally
+        {
+            state.OwnedShips = ships;
+        }
+
+        int at = OwnedShipsOffset(rest);
+        if (at < 0)
+        {
+            return MessagePackSerializer.Serialize(state);
+        }
+
+        int length = rest.Length - 1 + ArrayHeaderLength(ships.Count);
+        for (int i = 0; i < ships.Count; i++)
+        {
+            if (i == _entries.Count)
+            {
+                _entries.Add(new ShipEntry());
+            }
+
+            length += _entries[i].BytesOf(ships[i]).Length;
+        }
+
+        _entries.RemoveRange(ships.Count, _entries.Count - ships.Count);
+
+        var result = new byte[length];
+        rest.AsSpan(0, at).CopyTo(result);
+        int offset = at + WriteArrayHeader(result.AsSpan(at), ships.Count);
+        foreach (var entry in _entries)
+        {
+            entry.Bytes.CopyTo(result.AsSpan(offset));
+            offset += entry.Bytes.Length;
+        }
+
+        rest.AsSpan(at + 1).CopyTo(result.AsSpan(offset));
+        return result;
+    }
+
+    // Where the nil standing for the owned ships lies, or -1 for a layout this writer does not know.
+    private static int OwnedShipsOffset(byte[] rest)
+    {
+        var reader = new MessagePackReader(rest);
+        if (reader.NextMessagePackType != MessagePackType.Array || reader.ReadArrayHeader() <= OwnedShipsIndex)
+        {
+            return -1;
+        }
+
+        for (int i = 0; i < OwnedShipsIndex; i++)
+        {
+            reader.Skip();
+        }
+
+        int at = (int)reader.Consumed;
+        return rest[at] == MessagePackCode.Nil ? at : -1;
+    }
+
+    private static int ArrayHeaderLength(int count) => count <= 15 ? 1 : count <= ushort.MaxValue ? 3 : 5;
+
+    private static int WriteArrayHeader(Span<byte> destination, int count)
+    {
+        if (count <= 15)
+        {
+            destination[0] = (byte)(MessagePackCode.MinFixArray | count);
+            return 1;
+        }
+
+        if (count <= ushort.MaxValue)
+        {
+            destination[0] = MessagePackCode.Array16;
+            destination[1] = (byte)(count >> 8);
+            destination[2] = (byte)count;
+            return 3;
+        }
+
+        destination[0] = MessagePackCode.Array32;
+        destination[1] = (byte)(count >> 24);
+        destination[2] = (byte)(count >> 16);
+        destination[3] = (byte)(count >> 8);
+        destination[4] = (byte)count;
+        return 5;
+    }
+
+    // One ship's bytes and every value they were made from.
+    private sealed class ShipEntry
+    {
+        private static readonly byte[] NilBytes = { MessagePackCode.Nil };
+
+        private readonly List<object?> _objects = new();
+        private readonly List<long> _numbers = new();
+        private ShipData? _ship;
+        private bool _made;
+        private bool _recording;
+        private int _nextObject;
+        private int _nextNumber;
+
+        public byte[] Bytes { get; private set; } = NilBytes;
+
+        public byte[] BytesOf(ShipData? ship)
+        {
+            if (_made && ReferenceEquals(ship, _ship) && Walk(ship, recording: false))
+            {
+                return Bytes;
+            }
+
+            _objects.Clear();
+            _numbers.Clear();
+            Walk(ship, recording: true);
+            _ship = ship;
+            _made = true;
+            Bytes = ship is null ? NilBytes : MessagePackSerializer.Serialize(ship);
+            return Bytes;
+        }
+
+        // Goes over every serialized member in one fixed order; collections add themselves, their
+        // count and their entries, so a collection changed in place or swapped for another shows.
+        // Recording keeps the values; otherwise it stops at the first one that differs.
+        private bool Walk(ShipData? ship, bool recording)
+        {
+            _recording = recording;
+            _nextObject = 0;
+            _nextNumber = 0;
+            if (ship is null)
+            {
+                return true;
+            }
+
+            if (!Same(ship.ShipModelID) || !Same(ship.ShipChassisID) || !Same(ship.ShipDeckID)
+                || !Same(ship.ShipStructureID) || !Same(ship.EquippedCamouflage) || !Same(ship.ShipName)
+                || !Same(ship.ShipId) || !Same(ship.UnlockedDroneSlots) || !Same(ship.Parts))
+            {
+                return false;
+            }
+
+            if (ship.Parts is not null)
+            {
+                if (!Same(ship.Parts.Count))
+                {
+                    return false;
+                }
+
+                foreach (var part in ship.Parts)
+                {
+                    if (!Same(part))
+                    {
+                        return false;
+                    }
+                }
+            }
+
+            if (!Same(ship.Weapons))
+            {
+                return false;
+            }
+
+            if (ship.Weapons is not null)
+            {
+                if (!Same(ship.Weapons.Count))
+                {
+                    return false;
+                }
+
+                foreach (var weapon in ship.Weapons)
+                {
+                    if (!Same(weapon) || (weapon is not null && (!Same(weapon.WeaponModelID) || !Same(weapon.WeaponUpgradeIndex))))
+                    {
+                        return false;
+                    }
+                }
+            }
+
+            if (!Same(ship.LegacyEquippedWeapons))
+            {
+                return false;
+            }
+
+            if (ship.LegacyEquippedWeapons is not null)
+            {
+                if (!Same(ship.LegacyEquippedWeapons.Count))
+                {
+                    return false;
+                }
+
+                foreach (var pair in ship.LegacyEquippedWeapons)
+                {
+                    if (!Same((long)pair.Key) || !Same(pair.Value))
+                    {
+                        return false;
+                    }
+                }
+            }
+
+            if (!Same(ship.EquippedWeapons))
+            {
+                return false;
+            }
+
+            if (ship.EquippedWeapons is not null)
+            {
+                if (!Same(ship.EquippedWeapons.Count))
+                {
+                    return false;
+                }
+
+                foreach (var pair in ship.EquippedWeapons)
+                {
+                    if (!Same((long)pair.Key) || !Same(pair.Value))
+                    {
+                        return false;
+                    }
+                }
+            }
+
+            return true;
+        }
+
+        // Strings are compared as instances: an equal text in a new string only costs a rewrite.
+        private bool Same(object? value)
+        {
+            if (_recording)
+            {
+                _objects.Add(value);
+                return true;
+            }
+
+            return ReferenceEquals(_objects[_nextObject++], value);
+        }
+
+        private bool Same(long value)
+        {
+            if (_recording)
+            {
+                _numbers.Add(value);
+                return true;
+            }
+
+            return _numbers[_nextNumber++] == value;
+        }
+    }
+}
