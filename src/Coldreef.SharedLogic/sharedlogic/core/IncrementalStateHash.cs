@@ -9,7 +9,7 @@ namespace VarnokLib.SharedLogicBase;
 /// </summary>
 public sealed class IncrementalStateHash
 {
-    public const int Stride = 2048;
+    public const int Stride = 256;
 
     private byte[] _last = Array.Empty<byte>();
     private uint[] _checkpoints = new uint[1];

@@ -10,7 +10,8 @@ namespace VarnokLib.SharedLogic.Modules;
 /// serializes is the one it had when its bytes were made: its records and collections are the
 /// same objects, holding the same entries in the same order, and its strings the same instances.
 /// Nothing has to report a change, so a ship changed anywhere (a command, a live copy held by a
-/// caller) is written again.
+/// caller) is written again. When most ships changed (the first time, a fleet reordered) the state
+/// is written in one plain pass and each ship keeps its slice of it.
 /// </summary>
 internal sealed class ShipModuleStateWriter
 {
@@ -24,7 +25,36 @@ internal sealed class ShipModuleStateWriter
         var ships = state.OwnedShips;
         if (ships is null)
         {
+            _entries.Clear();
             return MessagePackSerializer.Serialize(state);
+        }
+
+        int stale = 0;
+        for (int i = 0; i < ships.Count; i++)
+        {
+            if (i == _entries.Count)
+            {
+                _entries.Add(new ShipEntry());
+            }
+
+            if (!_entries[i].Check(ships[i]))
+            {
+                stale++;
+            }
+        }
+
+        _entries.RemoveRange(ships.Count, _entries.Count - ships.Count);
+
+        // With most ships to write, one plain pass is cheaper; each ship keeps its slice of it.
+        if (stale * 2 > ships.Count)
+        {
+            var whole = MessagePackSerializer.Serialize(state);
+            if (!Slice(whole, ships))
+            {
+                _entries.Clear();
+            }
+
+            return whole;
         }
 
         byte[] rest;
@@ -38,24 +68,19 @@ internal sealed class ShipModuleStateWriter
             state.OwnedShips = ships;
         }
 
-        int at = OwnedShipsOffset(rest);
-        if (at < 0)
+        var reader = new MessagePackReader(rest);
+        int at = MoveToOwnedShips(ref reader);
+        if (at < 0 || rest[at] != MessagePackCode.Nil)
         {
+            _entries.Clear();
             return MessagePackSerializer.Serialize(state);
         }
 
         int length = rest.Length - 1 + ArrayHeaderLength(ships.Count);
         for (int i = 0; i < ships.Count; i++)
         {
-            if (i == _entries.Count)
-            {
-                _entries.Add(new ShipEntry());
-            }
-
-            length += _entries[i].BytesOf(ships[i]).Length;
+            length += _entries[i].BytesFor(ships[i]).Length;
         }
-
-        _entries.RemoveRange(ships.Count, _entries.Count - ships.Count);
 
         var result = new byte[length];
         rest.AsSpan(0, at).CopyTo(result);
@@ -70,10 +95,30 @@ internal sealed class ShipModuleStateWriter
         return result;
     }
 
-    // Where the nil standing for the owned ships lies, or -1 for a layout this writer does not know.
-    private static int OwnedShipsOffset(byte[] rest)
+    // Gives each ship its bytes out of the whole state's; false when the layout is not the known one.
+    private bool Slice(byte[] whole, List<ShipData> ships)
     {
-        var reader = new MessagePackReader(rest);
+        var reader = new MessagePackReader(whole);
+        if (MoveToOwnedShips(ref reader) < 0 || reader.NextMessagePackType != MessagePackType.Array
+            || reader.ReadArrayHeader() != ships.Count)
+        {
+            return false;
+        }
+
+        for (int i = 0; i < ships.Count; i++)
+        {
+            int start = (int)reader.Consumed;
+            reader.Skip();
+            _entries[i].Take(ships[i], whole.AsSpan(start, (int)reader.Consumed - start).ToArray());
+        }
+
+        return true;
+    }
+
+    // Moves the reader to the owned ships of a serialized state and returns their offset, or -1 for
+    // a layout this writer does not know.
+    private static int MoveToOwnedShips(ref MessagePackReader reader)
+    {
         if (reader.NextMessagePackType != MessagePackType.Array || reader.ReadArrayHeader() <= OwnedShipsIndex)
         {
             return -1;
@@ -84,8 +129,7 @@ internal sealed class ShipModuleStateWriter
             reader.Skip();
         }
 
-        int at = (int)reader.Consumed;
-        return rest[at] == MessagePackCode.Nil ? at : -1;
+        return (int)reader.Consumed;
     }
 
     private static int ArrayHeaderLength(int count) => count <= 15 ? 1 : count <= ushort.MaxValue ? 3 : 5;
@@ -129,20 +173,32 @@ internal sealed class ShipModuleStateWriter
 
         public byte[] Bytes { get; private set; } = NilBytes;
 
-        public byte[] BytesOf(ShipData? ship)
+        /// <summary>Whether the bytes are still those of <paramref name="ship"/>; drops them if not.</summary>
+        public bool Check(ShipData? ship)
         {
-            if (_made && ReferenceEquals(ship, _ship) && Walk(ship, recording: false))
+            _made = _made && ReferenceEquals(ship, _ship) && Walk(ship, recording: false);
+            return _made;
+        }
+
+        /// <summary>The ship's bytes, written again unless <see cref="Check"/> kept them.</summary>
+        public byte[] BytesFor(ShipData? ship)
+        {
+            if (!_made)
             {
-                return Bytes;
+                Take(ship, ship is null ? NilBytes : MessagePackSerializer.Serialize(ship));
             }
 
+            return Bytes;
+        }
+
+        public void Take(ShipData? ship, byte[] bytes)
+        {
             _objects.Clear();
             _numbers.Clear();
             Walk(ship, recording: true);
             _ship = ship;
             _made = true;
-            Bytes = ship is null ? NilBytes : MessagePackSerializer.Serialize(ship);
-            return Bytes;
+            Bytes = bytes;
         }
 
         // Goes over every serialized member in one fixed order; collections add themselves, their
