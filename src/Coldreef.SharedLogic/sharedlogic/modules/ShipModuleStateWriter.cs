@@ -258,45 +258,33 @@ internal sealed class ShipModuleStateWriter
                 }
             }
 
-            if (!Same(ship.LegacyEquippedWeapons))
+            return SameEntries(ship.LegacyEquippedWeapons, static key => (long)key)
+                && SameEntries(ship.EquippedWeapons, static key => (long)key);
+        }
+
+        private bool SameEntries<TKey>(Dictionary<TKey, int>? dictionary, Func<TKey, long> number)
+            where TKey : notnull
+        {
+            if (!Same(dictionary))
             {
                 return false;
             }
 
-            if (ship.LegacyEquippedWeapons is not null)
+            if (dictionary is null)
             {
-                if (!Same(ship.LegacyEquippedWeapons.Count))
-                {
-                    return false;
-                }
-
-                foreach (var pair in ship.LegacyEquippedWeapons)
-                {
-                    if (!Same((long)pair.Key) || !Same(pair.Value))
-                    {
-                        return false;
-                    }
-                }
+                return true;
             }
 
-            if (!Same(ship.EquippedWeapons))
+            if (!Same(dictionary.Count))
             {
                 return false;
             }
 
-            if (ship.EquippedWeapons is not null)
+            foreach (var pair in dictionary)
             {
-                if (!Same(ship.EquippedWeapons.Count))
+                if (!Same(number(pair.Key)) || !Same(pair.Value))
                 {
                     return false;
-                }
-
-                foreach (var pair in ship.EquippedWeapons)
-                {
-                    if (!Same((long)pair.Key) || !Same(pair.Value))
-                    {
-                        return false;
-                    }
                 }
             }
 
