@@ -1,3 +1,4 @@
+using System.Buffers;
 using CommonProtocol;
 using MessagePack;
 
@@ -10,8 +11,7 @@ namespace VarnokLib.SharedLogic.Modules;
 /// serializes is the one it had when its bytes were made: its records and collections are the
 /// same objects, holding the same entries in the same order, and its strings the same instances.
 /// Nothing has to report a change, so a ship changed anywhere (a command, a live copy held by a
-/// caller) is written again. When most ships changed (the first time, a fleet reordered) the state
-/// is written in one plain pass and each ship keeps its slice of it.
+/// caller) is written again; the ships written in one pass share one buffer.
 /// </summary>
 internal sealed class ShipModuleStateWriter
 {
@@ -27,34 +27,6 @@ internal sealed class ShipModuleStateWriter
         {
             _entries.Clear();
             return MessagePackSerializer.Serialize(state);
-        }
-
-        int stale = 0;
-        for (int i = 0; i < ships.Count; i++)
-        {
-            if (i == _entries.Count)
-            {
-                _entries.Add(new ShipEntry());
-            }
-
-            if (!_entries[i].Check(ships[i]))
-            {
-                stale++;
-            }
-        }
-
-        _entries.RemoveRange(ships.Count, _entries.Count - ships.Count);
-
-        // With most ships to write, one plain pass is cheaper; each ship keeps its slice of it.
-        if (stale * 2 > ships.Count)
-        {
-            var whole = MessagePackSerializer.Serialize(state);
-            if (!Slice(whole, ships))
-            {
-                _entries.Clear();
-            }
-
-            return whole;
         }
 
         byte[] rest;
@@ -76,10 +48,11 @@ internal sealed class ShipModuleStateWriter
             return MessagePackSerializer.Serialize(state);
         }
 
+        WriteChangedShips(ships);
         int length = rest.Length - 1 + ArrayHeaderLength(ships.Count);
-        for (int i = 0; i < ships.Count; i++)
+        foreach (var entry in _entries)
         {
-            length += _entries[i].BytesFor(ships[i]).Length;
+            length += entry.Bytes.Length;
         }
 
         var result = new byte[length];
@@ -87,7 +60,7 @@ internal sealed class ShipModuleStateWriter
         int offset = at + WriteArrayHeader(result.AsSpan(at), ships.Count);
         foreach (var entry in _entries)
         {
-            entry.Bytes.CopyTo(result.AsSpan(offset));
+            entry.Bytes.Span.CopyTo(result.AsSpan(offset));
             offset += entry.Bytes.Length;
         }
 
@@ -95,24 +68,41 @@ internal sealed class ShipModuleStateWriter
         return result;
     }
 
-    // Gives each ship its bytes out of the whole state's; false when the layout is not the known one.
-    private bool Slice(byte[] whole, List<ShipData> ships)
+    // Writes the ships whose bytes are gone one after the other into one buffer; each keeps its slice.
+    private void WriteChangedShips(List<ShipData> ships)
     {
-        var reader = new MessagePackReader(whole);
-        if (MoveToOwnedShips(ref reader) < 0 || reader.NextMessagePackType != MessagePackType.Array
-            || reader.ReadArrayHeader() != ships.Count)
+        if (_entries.Count > ships.Count)
         {
-            return false;
+            _entries.RemoveRange(ships.Count, _entries.Count - ships.Count);
         }
 
+        ArrayBufferWriter<byte>? buffer = null;
+        var writer = default(MessagePackWriter);
+        var options = MessagePackSerializer.DefaultOptions;
+        var formatter = options.Resolver.GetFormatterWithVerify<ShipData>();
         for (int i = 0; i < ships.Count; i++)
         {
-            int start = (int)reader.Consumed;
-            reader.Skip();
-            _entries[i].Take(ships[i], whole.AsSpan(start, (int)reader.Consumed - start).ToArray());
-        }
+            if (i == _entries.Count)
+            {
+                _entries.Add(new ShipEntry());
+            }
 
-        return true;
+            if (_entries[i].Check(ships[i]))
+            {
+                continue;
+            }
+
+            if (buffer is null)
+            {
+                buffer = new ArrayBufferWriter<byte>((ships.Count - i) * 256);
+                writer = new MessagePackWriter(buffer);
+            }
+
+            int start = buffer.WrittenCount;
+            formatter.Serialize(ref writer, ships[i], options);
+            writer.Flush();
+            _entries[i].Take(ships[i], buffer.WrittenMemory[start..]);
+        }
     }
 
     // Moves the reader to the owned ships of a serialized state and returns their offset, or -1 for
@@ -161,17 +151,16 @@ internal sealed class ShipModuleStateWriter
     // One ship's bytes and every value they were made from.
     private sealed class ShipEntry
     {
-        private static readonly byte[] NilBytes = { MessagePackCode.Nil };
-
-        private readonly List<object?> _objects = new();
-        private readonly List<long> _numbers = new();
+        private readonly List<object?> _objects = new(32);
+        private readonly List<long> _numbers = new(16);
         private ShipData? _ship;
         private bool _made;
         private bool _recording;
         private int _nextObject;
         private int _nextNumber;
 
-        public byte[] Bytes { get; private set; } = NilBytes;
+        /// <summary>The ship's bytes, a slice of the buffer it was written into.</summary>
+        public ReadOnlyMemory<byte> Bytes { get; private set; }
 
         /// <summary>Whether the bytes are still those of <paramref name="ship"/>; drops them if not.</summary>
         public bool Check(ShipData? ship)
@@ -180,18 +169,7 @@ internal sealed class ShipModuleStateWriter
             return _made;
         }
 
-        /// <summary>The ship's bytes, written again unless <see cref="Check"/> kept them.</summary>
-        public byte[] BytesFor(ShipData? ship)
-        {
-            if (!_made)
-            {
-                Take(ship, ship is null ? NilBytes : MessagePackSerializer.Serialize(ship));
-            }
-
-            return Bytes;
-        }
-
-        public void Take(ShipData? ship, byte[] bytes)
+        public void Take(ShipData? ship, ReadOnlyMemory<byte> bytes)
         {
             _objects.Clear();
             _numbers.Clear();
