@@ -55,8 +55,7 @@ public class ShipStateBytesTests
     public void After_a_change_the_bytes_are_those_of_a_plain_serialization(string change)
     {
         var state = State();
-        var writer = new ShipModuleStateWriter();
-        Assert.Equal(MessagePackSerializer.Serialize(state), writer.Serialize(state));
+        var writer = Written(state);
 
         Changes[change].Change(state);
 
@@ -79,13 +78,21 @@ public class ShipStateBytesTests
     public void A_fleet_past_fifteen_ships_gets_the_longer_array_header()
     {
         var state = State();
-        var writer = new ShipModuleStateWriter();
         state.OwnedShips!.AddRange(Enumerable.Range(10, 14).Select(Ship));
-        Assert.Equal(MessagePackSerializer.Serialize(state), writer.Serialize(state));
+        var writer = Written(state);
 
         state.OwnedShips.RemoveRange(3, 14);
 
         Assert.Equal(MessagePackSerializer.Serialize(state), writer.Serialize(state));
+    }
+
+    // A writer past its plain first pass and the pass that takes the ships apart.
+    private static ShipModuleStateWriter Written(ShipModuleState state)
+    {
+        var writer = new ShipModuleStateWriter();
+        Assert.Equal(MessagePackSerializer.Serialize(state), writer.Serialize(state));
+        Assert.Equal(MessagePackSerializer.Serialize(state), writer.Serialize(state));
+        return writer;
     }
 
     private static ShipModuleState State() => new()

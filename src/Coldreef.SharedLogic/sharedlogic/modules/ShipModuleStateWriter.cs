@@ -1,4 +1,5 @@
 using System.Buffers;
+using System.Runtime.CompilerServices;
 using CommonProtocol;
 using MessagePack;
 
@@ -20,11 +21,16 @@ internal sealed class ShipModuleStateWriter
 
     private readonly List<ShipEntry> _entries = new();
 
+    // Whether the state was written once: the first pass is a plain one, as cheap as can be for a
+    // state hashed once (a reload, a replay); the ships are taken apart from the second on.
+    private bool _written;
+
     public byte[] Serialize(ShipModuleState state)
     {
         var ships = state.OwnedShips;
-        if (ships is null)
+        if (ships is null || !_written)
         {
+            _written = true;
             _entries.Clear();
             return MessagePackSerializer.Serialize(state);
         }
@@ -151,8 +157,8 @@ internal sealed class ShipModuleStateWriter
     // One ship's bytes and every value they were made from.
     private sealed class ShipEntry
     {
-        private readonly List<object?> _objects = new(32);
-        private readonly List<long> _numbers = new(16);
+        private object?[] _objects = new object?[32];
+        private long[] _numbers = new long[16];
         private ShipData? _ship;
         private bool _made;
         private bool _recording;
@@ -171,9 +177,8 @@ internal sealed class ShipModuleStateWriter
 
         public void Take(ShipData? ship, ReadOnlyMemory<byte> bytes)
         {
-            _objects.Clear();
-            _numbers.Clear();
             Walk(ship, recording: true);
+            _objects.AsSpan(_nextObject).Clear();
             _ship = ship;
             _made = true;
             Bytes = bytes;
@@ -236,12 +241,11 @@ internal sealed class ShipModuleStateWriter
                 }
             }
 
-            return SameEntries(ship.LegacyEquippedWeapons, static key => (long)key)
-                && SameEntries(ship.EquippedWeapons, static key => (long)key);
+            return SameEntries(ship.LegacyEquippedWeapons) && SameEntries(ship.EquippedWeapons);
         }
 
-        private bool SameEntries<TKey>(Dictionary<TKey, int>? dictionary, Func<TKey, long> number)
-            where TKey : notnull
+        private bool SameEntries<TKey>(Dictionary<TKey, int>? dictionary)
+            where TKey : struct, Enum
         {
             if (!Same(dictionary))
             {
@@ -260,7 +264,7 @@ internal sealed class ShipModuleStateWriter
 
             foreach (var pair in dictionary)
             {
-                if (!Same(number(pair.Key)) || !Same(pair.Value))
+                if (!Same(Number(pair.Key)) || !Same(pair.Value))
                 {
                     return false;
                 }
@@ -269,12 +273,26 @@ internal sealed class ShipModuleStateWriter
             return true;
         }
 
+        private static long Number<TKey>(TKey key)
+            where TKey : struct, Enum => Unsafe.SizeOf<TKey>() switch
+            {
+                1 => Unsafe.As<TKey, byte>(ref key),
+                2 => Unsafe.As<TKey, short>(ref key),
+                4 => Unsafe.As<TKey, int>(ref key),
+                _ => Unsafe.As<TKey, long>(ref key),
+            };
+
         // Strings are compared as instances: an equal text in a new string only costs a rewrite.
         private bool Same(object? value)
         {
             if (_recording)
             {
-                _objects.Add(value);
+                if (_nextObject == _objects.Length)
+                {
+                    Array.Resize(ref _objects, _objects.Length * 2);
+                }
+
+                _objects[_nextObject++] = value;
                 return true;
             }
 
@@ -285,7 +303,12 @@ internal sealed class ShipModuleStateWriter
         {
             if (_recording)
             {
-                _numbers.Add(value);
+                if (_nextNumber == _numbers.Length)
+                {
+                    Array.Resize(ref _numbers, _numbers.Length * 2);
+                }
+
+                _numbers[_nextNumber++] = value;
                 return true;
             }
 
