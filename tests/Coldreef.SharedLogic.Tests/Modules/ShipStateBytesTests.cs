@@ -44,8 +44,23 @@ public class ShipStateBytesTests
         ["null ship"] = ("OwnedShips", s => s.OwnedShips![2] = null!),
         ["ships dropped"] = ("OwnedShips", s => s.OwnedShips = null),
         ["selection"] = ("SelectedShipID", s => s.SelectedShipID = 2),
-        ["slot"] = ("ShipSlots", s => s.ShipSlots![0].ShipId = 3),
+        ["layout version"] = ("Version", s => s.Version = 9),
+        ["module version"] = ("ModuleVersion", s => s.ModuleVersion = 11),
+        ["legacy selection"] = ("LegacySelectedShipID", s => s.LegacySelectedShipID = null),
+        ["legacy slot count"] = ("LegacySlotCount", s => s.LegacySlotCount = 4),
+        ["last ship id"] = ("LastShipId", s => s.LastShipId = 70000),
+        ["top tier"] = ("MaxOwnedTier", s => s.MaxOwnedTier = 3),
+        ["slot filled"] = ("ShipId", s => s.ShipSlots![1].ShipId = 3),
+        ["slot renumbered"] = ("SlotId", s => s.ShipSlots![1].SlotId = 7),
+        ["slot added"] = ("ShipSlots", s => s.ShipSlots!.Add(new ShipSlotData { SlotId = 2, ShipId = -1 })),
+        ["upgrade added"] = ("ActiveUpgrades", s => s.ActiveUpgrades!.Add(new UpgradeData { UpgradeId = "gun_0", ShipId = 2 })),
+        ["upgrades dropped"] = ("ActiveUpgrades", s => s.ActiveUpgrades = null),
+        ["upgrade sped up"] = ("Timer", s => s.ActiveUpgrades![0].Timer = 1),
+        ["upgrade renamed"] = ("UpgradeId", s => s.ActiveUpgrades![0].UpgradeId = "gun_2"),
+        ["upgrade moved"] = ("ShipId", s => s.ActiveUpgrades![0].ShipId = 2),
+        ["upgrade legacy model"] = ("LegacyShipModelId", s => s.ActiveUpgrades![0].LegacyShipModelId = "model_0"),
         ["unlocked model"] = ("UnlockShipModels", s => s.UnlockShipModels!.Add("model_9")),
+        ["unlocked model replaced"] = ("UnlockShipModels", s => s.UnlockShipModels![0] = "model_8"),
     };
 
     public static TheoryData<string> ChangeNames => new(Changes.Keys);
@@ -64,9 +79,9 @@ public class ShipStateBytesTests
     }
 
     [Fact]
-    public void Every_serialized_member_of_a_ship_is_among_the_changes()
+    public void Every_serialized_member_of_the_state_is_among_the_changes()
     {
-        var members = new[] { typeof(ShipData), typeof(WeaponData) }
+        var members = new[] { typeof(ShipModuleState), typeof(ShipData), typeof(WeaponData), typeof(ShipSlotData), typeof(UpgradeData) }
             .SelectMany(type => type.GetMembers(BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance))
             .Where(member => member.GetCustomAttribute<KeyAttribute>() is not null)
             .Select(member => member.Name);

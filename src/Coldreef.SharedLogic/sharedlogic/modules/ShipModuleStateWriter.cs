@@ -7,19 +7,24 @@ namespace VarnokLib.SharedLogic.Modules;
 
 /// <summary>
 /// Writes the ship module's state exactly as <see cref="MessagePackSerializer"/> does, keeping each
-/// owned ship's bytes until that ship changes. Most ship commands change one ship or none, and the
-/// fleet is the bulk of the module's bytes. A ship counts as unchanged while every value it
-/// serializes is the one it had when its bytes were made: its records and collections are the
-/// same objects, holding the same entries in the same order, and its strings the same instances.
-/// Nothing has to report a change, so a ship changed anywhere (a command, a live copy held by a
-/// caller) is written again; the ships written in one pass share one buffer.
+/// owned ship's bytes until that ship changes, and the bytes of the rest of the state until the
+/// rest changes. Most ship commands change one ship or none, and the fleet is the bulk of the
+/// module's bytes. A record counts as unchanged while every value it serializes is the one it had
+/// when its bytes were made: its records and collections are the same objects, holding the same
+/// entries in the same order, and its strings the same instances. Nothing has to report a change,
+/// so a ship changed anywhere (a command, a live copy held by a caller) is written again; the ships
+/// written in one pass share one buffer.
 /// </summary>
 internal sealed class ShipModuleStateWriter
 {
     // The owned-ships key of the state record, written as nil while the rest is serialized.
     private const int OwnedShipsIndex = 2;
 
-    private readonly List<ShipEntry> _entries = new();
+    private readonly List<Entry> _entries = new();
+
+    // Everything but the ships, written with the ships as nil at _restAt.
+    private readonly Entry _rest = new();
+    private int _restAt;
 
     // Whether the state was written once: the first pass is a plain one, as cheap as can be for a
     // state hashed once (a reload, a replay); the ships are taken apart from the second on.
@@ -35,25 +40,32 @@ internal sealed class ShipModuleStateWriter
             return MessagePackSerializer.Serialize(state);
         }
 
-        byte[] rest;
-        state.OwnedShips = null;
-        try
+        if (!_rest.CheckRest(state))
         {
-            rest = MessagePackSerializer.Serialize(state);
-        }
-        finally
-        {
-            state.OwnedShips = ships;
+            byte[] bytes;
+            state.OwnedShips = null;
+            try
+            {
+                bytes = MessagePackSerializer.Serialize(state);
+            }
+            finally
+            {
+                state.OwnedShips = ships;
+            }
+
+            var reader = new MessagePackReader(bytes);
+            _restAt = MoveToOwnedShips(ref reader);
+            if (_restAt < 0 || bytes[_restAt] != MessagePackCode.Nil)
+            {
+                _entries.Clear();
+                return MessagePackSerializer.Serialize(state);
+            }
+
+            _rest.TakeRest(state, bytes);
         }
 
-        var reader = new MessagePackReader(rest);
-        int at = MoveToOwnedShips(ref reader);
-        if (at < 0 || rest[at] != MessagePackCode.Nil)
-        {
-            _entries.Clear();
-            return MessagePackSerializer.Serialize(state);
-        }
-
+        var rest = _rest.Bytes.Span;
+        int at = _restAt;
         WriteChangedShips(ships);
         int length = rest.Length - 1 + ArrayHeaderLength(ships.Count);
         foreach (var entry in _entries)
@@ -62,7 +74,7 @@ internal sealed class ShipModuleStateWriter
         }
 
         var result = new byte[length];
-        rest.AsSpan(0, at).CopyTo(result);
+        rest[..at].CopyTo(result);
         int offset = at + WriteArrayHeader(result.AsSpan(at), ships.Count);
         foreach (var entry in _entries)
         {
@@ -70,7 +82,7 @@ internal sealed class ShipModuleStateWriter
             offset += entry.Bytes.Length;
         }
 
-        rest.AsSpan(at + 1).CopyTo(result.AsSpan(offset));
+        rest[(at + 1)..].CopyTo(result.AsSpan(offset));
         return result;
     }
 
@@ -90,10 +102,10 @@ internal sealed class ShipModuleStateWriter
         {
             if (i == _entries.Count)
             {
-                _entries.Add(new ShipEntry());
+                _entries.Add(new Entry());
             }
 
-            if (_entries[i].Check(ships[i]))
+            if (_entries[i].CheckShip(ships[i]))
             {
                 continue;
             }
@@ -107,7 +119,7 @@ internal sealed class ShipModuleStateWriter
             int start = buffer.WrittenCount;
             formatter.Serialize(ref writer, ships[i], options);
             writer.Flush();
-            _entries[i].Take(ships[i], buffer.WrittenMemory[start..]);
+            _entries[i].TakeShip(ships[i], buffer.WrittenMemory[start..]);
         }
     }
 
@@ -155,41 +167,133 @@ internal sealed class ShipModuleStateWriter
     }
 
     // One ship's bytes and every value they were made from.
-    private sealed class ShipEntry
+    private sealed class Entry
     {
         private object?[] _objects = new object?[32];
         private long[] _numbers = new long[16];
-        private ShipData? _ship;
+        private object? _record;
         private bool _made;
-        private bool _recording;
         private int _nextObject;
         private int _nextNumber;
 
-        /// <summary>The ship's bytes, a slice of the buffer it was written into.</summary>
+        /// <summary>The record's bytes; a ship's are a slice of the buffer it was written into.</summary>
         public ReadOnlyMemory<byte> Bytes { get; private set; }
 
         /// <summary>Whether the bytes are still those of <paramref name="ship"/>; drops them if not.</summary>
-        public bool Check(ShipData? ship)
+        public bool CheckShip(ShipData? ship)
         {
-            _made = _made && ReferenceEquals(ship, _ship) && Walk(ship, recording: false);
+            _made = _made && ReferenceEquals(ship, _record) && Walk<Compares>(ship);
             return _made;
         }
 
-        public void Take(ShipData? ship, ReadOnlyMemory<byte> bytes)
+        public void TakeShip(ShipData? ship, ReadOnlyMemory<byte> bytes)
         {
-            Walk(ship, recording: true);
+            Walk<Records>(ship);
+            Take(ship, bytes);
+        }
+
+        /// <summary>Whether the bytes are still those of the state without its ships.</summary>
+        public bool CheckRest(ShipModuleState state)
+        {
+            _made = _made && ReferenceEquals(state, _record) && WalkRest<Compares>(state);
+            return _made;
+        }
+
+        public void TakeRest(ShipModuleState state, ReadOnlyMemory<byte> bytes)
+        {
+            WalkRest<Records>(state);
+            Take(state, bytes);
+        }
+
+        private void Take(object? record, ReadOnlyMemory<byte> bytes)
+        {
             _objects.AsSpan(_nextObject).Clear();
-            _ship = ship;
+            _record = record;
             _made = true;
             Bytes = bytes;
+        }
+
+        // Every member of the state but its ships, as the ship walk below.
+        private bool WalkRest<TMode>(ShipModuleState state)
+            where TMode : struct, IMode
+        {
+            _nextObject = 0;
+            _nextNumber = 0;
+            if (!Same<TMode>(state.Version) || !Same<TMode>(state.ModuleVersion) || !Same<TMode>(state.LegacySelectedShipID)
+                || !Same<TMode>(state.LegacySlotCount) || !Same<TMode>(state.LastShipId) || !Same<TMode>(state.SelectedShipID)
+                || !Same<TMode>(state.MaxOwnedTier) || !Same<TMode>(state.ActiveUpgrades))
+            {
+                return false;
+            }
+
+            if (state.ActiveUpgrades is not null)
+            {
+                if (!Same<TMode>(state.ActiveUpgrades.Count))
+                {
+                    return false;
+                }
+
+                foreach (var upgrade in state.ActiveUpgrades)
+                {
+                    if (!Same<TMode>(upgrade) || (upgrade is not null && (!Same<TMode>(upgrade.LegacyShipModelId)
+                        || !Same<TMode>(upgrade.UpgradeId) || !Same<TMode>(upgrade.Timer) || !Same<TMode>(upgrade.ShipId))))
+                    {
+                        return false;
+                    }
+                }
+            }
+
+            if (!Same<TMode>(state.ShipSlots))
+            {
+                return false;
+            }
+
+            if (state.ShipSlots is not null)
+            {
+                if (!Same<TMode>(state.ShipSlots.Count))
+                {
+                    return false;
+                }
+
+                foreach (var slot in state.ShipSlots)
+                {
+                    if (!Same<TMode>(slot) || (slot is not null && (!Same<TMode>(slot.SlotId) || !Same<TMode>(slot.ShipId))))
+                    {
+                        return false;
+                    }
+                }
+            }
+
+            if (!Same<TMode>(state.UnlockShipModels))
+            {
+                return false;
+            }
+
+            if (state.UnlockShipModels is not null)
+            {
+                if (!Same<TMode>(state.UnlockShipModels.Count))
+                {
+                    return false;
+                }
+
+                foreach (var model in state.UnlockShipModels)
+                {
+                    if (!Same<TMode>(model))
+                    {
+                        return false;
+                    }
+                }
+            }
+
+            return true;
         }
 
         // Goes over every serialized member in one fixed order; collections add themselves, their
         // count and their entries, so a collection changed in place or swapped for another shows.
         // Recording keeps the values; otherwise it stops at the first one that differs.
-        private bool Walk(ShipData? ship, bool recording)
+        private bool Walk<TMode>(ShipData? ship)
+            where TMode : struct, IMode
         {
-            _recording = recording;
             _nextObject = 0;
             _nextNumber = 0;
             if (ship is null)
@@ -197,57 +301,58 @@ internal sealed class ShipModuleStateWriter
                 return true;
             }
 
-            if (!Same(ship.ShipModelID) || !Same(ship.ShipChassisID) || !Same(ship.ShipDeckID)
-                || !Same(ship.ShipStructureID) || !Same(ship.EquippedCamouflage) || !Same(ship.ShipName)
-                || !Same(ship.ShipId) || !Same(ship.UnlockedDroneSlots) || !Same(ship.Parts))
+            if (!Same<TMode>(ship.ShipModelID) || !Same<TMode>(ship.ShipChassisID) || !Same<TMode>(ship.ShipDeckID)
+                || !Same<TMode>(ship.ShipStructureID) || !Same<TMode>(ship.EquippedCamouflage) || !Same<TMode>(ship.ShipName)
+                || !Same<TMode>(ship.ShipId) || !Same<TMode>(ship.UnlockedDroneSlots) || !Same<TMode>(ship.Parts))
             {
                 return false;
             }
 
             if (ship.Parts is not null)
             {
-                if (!Same(ship.Parts.Count))
+                if (!Same<TMode>(ship.Parts.Count))
                 {
                     return false;
                 }
 
                 foreach (var part in ship.Parts)
                 {
-                    if (!Same(part))
+                    if (!Same<TMode>(part))
                     {
                         return false;
                     }
                 }
             }
 
-            if (!Same(ship.Weapons))
+            if (!Same<TMode>(ship.Weapons))
             {
                 return false;
             }
 
             if (ship.Weapons is not null)
             {
-                if (!Same(ship.Weapons.Count))
+                if (!Same<TMode>(ship.Weapons.Count))
                 {
                     return false;
                 }
 
                 foreach (var weapon in ship.Weapons)
                 {
-                    if (!Same(weapon) || (weapon is not null && (!Same(weapon.WeaponModelID) || !Same(weapon.WeaponUpgradeIndex))))
+                    if (!Same<TMode>(weapon) || (weapon is not null && (!Same<TMode>(weapon.WeaponModelID) || !Same<TMode>(weapon.WeaponUpgradeIndex))))
                     {
                         return false;
                     }
                 }
             }
 
-            return SameEntries(ship.LegacyEquippedWeapons) && SameEntries(ship.EquippedWeapons);
+            return SameEntries<WeaponType, TMode>(ship.LegacyEquippedWeapons) && SameEntries<EquipmentWeaponType, TMode>(ship.EquippedWeapons);
         }
 
-        private bool SameEntries<TKey>(Dictionary<TKey, int>? dictionary)
+        private bool SameEntries<TKey, TMode>(Dictionary<TKey, int>? dictionary)
             where TKey : struct, Enum
+            where TMode : struct, IMode
         {
-            if (!Same(dictionary))
+            if (!Same<TMode>(dictionary))
             {
                 return false;
             }
@@ -257,14 +362,14 @@ internal sealed class ShipModuleStateWriter
                 return true;
             }
 
-            if (!Same(dictionary.Count))
+            if (!Same<TMode>(dictionary.Count))
             {
                 return false;
             }
 
             foreach (var pair in dictionary)
             {
-                if (!Same(Number(pair.Key)) || !Same(pair.Value))
+                if (!Same<TMode>(Number(pair.Key)) || !Same<TMode>(pair.Value))
                 {
                     return false;
                 }
@@ -283,9 +388,10 @@ internal sealed class ShipModuleStateWriter
             };
 
         // Strings are compared as instances: an equal text in a new string only costs a rewrite.
-        private bool Same(object? value)
+        private bool Same<TMode>(object? value)
+            where TMode : struct, IMode
         {
-            if (_recording)
+            if (default(TMode).Recording)
             {
                 if (_nextObject == _objects.Length)
                 {
@@ -299,9 +405,10 @@ internal sealed class ShipModuleStateWriter
             return ReferenceEquals(_objects[_nextObject++], value);
         }
 
-        private bool Same(long value)
+        private bool Same<TMode>(long value)
+            where TMode : struct, IMode
         {
-            if (_recording)
+            if (default(TMode).Recording)
             {
                 if (_nextNumber == _numbers.Length)
                 {
@@ -314,5 +421,22 @@ internal sealed class ShipModuleStateWriter
 
             return _numbers[_nextNumber++] == value;
         }
+    }
+
+    // Whether a walk records a ship's values or compares them; a type argument, so each walk is
+    // compiled for its own mode.
+    private interface IMode
+    {
+        bool Recording { get; }
+    }
+
+    private readonly struct Records : IMode
+    {
+        public bool Recording => true;
+    }
+
+    private readonly struct Compares : IMode
+    {
+        public bool Recording => false;
     }
 }
