@@ -3,6 +3,7 @@ using CommonProtocol;
 using MessagePack;
 using S;
 using VarnokLib.SharedLogic;
+using VarnokLib.SharedLogic.Defs;
 using VarnokLib.SharedLogic.Modules;
 using VarnokLib.SharedLogicBase;
 using VarnokLib.UniversalSerializer;
@@ -11,23 +12,33 @@ namespace Coldreef.Benchmarks.SharedLogic;
 
 /// <summary>The state control hash of a well-filled profile, against one plain serialization of
 /// the whole state (every module record, then the profile). Modules without a stored state here
-/// get their default states from the engine. The hash after a one-module change is timed for an
-/// early module (currency: most of the bytes follow it) and a late one (ships).</summary>
+/// get their default states from the engine. The profile keeps the modules in engine order, as a
+/// state the backend made does; a second profile stores the ship module first, so every byte after
+/// a ship change is hashed again (the FNV state after changed bytes cannot be had from the old
+/// one). Dropping a module's cached bytes (currency, ships) makes them again without changing
+/// them; the ship commands a player sends most (select a ship, put one into a slot, fit a part)
+/// change the state: each alternates between two values. The hash of the bytes alone is the
+/// floor of any change to the first module.</summary>
 [MemoryDiagnoser]
 public class StateHashBenchmarks
 {
     private SharedLogicCore _engine = null!;
+    private SharedLogicCore _shipFirst = null!;
+    private ShipModule _shipFirstModule = null!;
     private UserProfile _profile = null!;
     private (Type Type, object Record)[] _records = null!;
     private ISharedLogicModule _currency = null!;
     private ISharedLogicModule _ships = null!;
+    private ShipModule _shipModule = null!;
+    private byte[] _hashedBytes = null!;
+    private int _flip;
 
     [GlobalSetup]
     public void Setup()
     {
         S.SharedLogicBenchFixtures.RegisterFormatters();
-        _profile = new UserProfile { UserId = Guid.NewGuid().ToByteArray(), Version = 7, CommandSerialNumber = 1234 };
-        var modules = _profile.ModulesDict!;
+        var stored = new UserProfile { UserId = Guid.NewGuid().ToByteArray(), Version = 7, CommandSerialNumber = 1234 };
+        var modules = stored.ModulesDict!;
         modules["ShipModule"] = Serializer.Serialize(Ships());
         modules["DroneModule"] = Serializer.Serialize(new DroneModuleState
         {
@@ -51,15 +62,32 @@ public class StateHashBenchmarks
         {
             Compensations = Enumerable.Range(0, 5).Select(i => new CompensationData { Id = "comp_" + i, Items = Items(4) }).ToList(),
         });
-        _engine = new SharedLogicCore(_profile, new Definitions(), null);
+        var defs = new Definitions();
+        defs.ShipPartDefs.Add(new ShipPartDef { Id = "structure_a", PartType = ShipPartType.Structure });
+        defs.ShipPartDefs.Add(new ShipPartDef { Id = "structure_b", PartType = ShipPartType.Structure });
+        defs.OnAfterDeserialize();
+        _shipFirst = new SharedLogicCore(stored, defs, null);
+        var all = Serializer.Deserialize<UserProfile>(_shipFirst.SerializedState).ModulesDict!;
+        _profile = new UserProfile
+        {
+            UserId = stored.UserId,
+            Version = stored.Version,
+            CommandSerialNumber = stored.CommandSerialNumber,
+            ModulesDict = _shipFirst.SerializableModules.Select(type => type.Name).ToDictionary(name => name, name => all[name]),
+        };
+        _engine = new SharedLogicCore(_profile, defs, null);
         _ = _engine.SerializedState;
         _records = _engine.SerializableModules
             .Select(type => (ISharedLogicModule)_engine.Container.Resolve(type)!)
             .Select(module => (module.RawState!.GetType(), module.RawState!))
             .ToArray();
         _currency = _engine.GetModule<CurrencyModule>();
-        _ships = _engine.GetModule<ShipModule>();
+        _shipModule = _engine.GetModule<ShipModule>();
+        _ships = _shipModule;
+        _shipFirstModule = _shipFirst.GetModule<ShipModule>();
         _ = _engine.GetStateControlHash();
+        _ = _shipFirst.GetStateControlHash();
+        _hashedBytes = _engine.SerializedState;
     }
 
     [Benchmark(Baseline = true)]
@@ -101,7 +129,57 @@ public class StateHashBenchmarks
     }
 
     [Benchmark]
+    public int HashAfterSelectShip()
+    {
+        _shipModule.SelectShip(Flip() + 1);
+        return _engine.GetStateControlHash();
+    }
+
+    [Benchmark]
+    public int HashAfterEquipSlot()
+    {
+        _shipModule.EquipSlot(4, Flip() + 30);
+        return _engine.GetStateControlHash();
+    }
+
+    [Benchmark]
+    public int HashAfterEquipPart()
+    {
+        _shipModule.EquipPart(3, Flip() == 0 ? "structure_a" : "structure_b");
+        return _engine.GetStateControlHash();
+    }
+
+    [Benchmark]
+    public int ShipFirstHashAfterSelectShip()
+    {
+        _shipFirstModule.SelectShip(Flip() + 1);
+        return _shipFirst.GetStateControlHash();
+    }
+
+    [Benchmark]
+    public int ShipFirstHashAfterEquipPart()
+    {
+        _shipFirstModule.EquipPart(3, Flip() == 0 ? "structure_a" : "structure_b");
+        return _shipFirst.GetStateControlHash();
+    }
+
+    [Benchmark]
     public int HashUnchanged() => _engine.GetStateControlHash();
+
+    [Benchmark]
+    public int HashOfTheBytesAlone() => HashUtils.ComputeHash(_hashedBytes);
+
+    // 0 or 1 by turns; the module events the commands queue are dropped now and then.
+    private int Flip()
+    {
+        if ((++_flip & 1023) == 0)
+        {
+            _engine.OnExecuteScheduled?.Invoke();
+            _shipFirst.OnExecuteScheduled?.Invoke();
+        }
+
+        return _flip & 1;
+    }
 
     private static ShipModuleState Ships() => new()
     {
@@ -115,7 +193,7 @@ public class StateHashBenchmarks
             ShipChassisID = "chassis_" + i,
             ShipDeckID = "deck_" + i,
             ShipStructureID = "structure_" + i,
-            Parts = Enumerable.Range(0, 5).Select(p => "part_" + i + "_" + p).ToList(),
+            Parts = Enumerable.Range(0, 5).Select(p => "part_" + i + "_" + p).Append("structure_a").Append("structure_b").ToList(),
             Weapons = Enumerable.Range(0, 6).Select(w => new WeaponData { WeaponModelID = "weapon_" + w, WeaponUpgradeIndex = w }).ToList(),
             EquippedWeapons = new Dictionary<EquipmentWeaponType, int> { [EquipmentWeaponType.Primary] = 0, [EquipmentWeaponType.Secondary] = 1, [EquipmentWeaponType.FirstAviation] = 2 },
             EquippedCamouflage = "camo_" + (i % 7),

@@ -20,7 +20,36 @@ public class IncrementalStateHashTests
         $"length {4 * Stride + 9}, length {2 * Stride}, length {Stride}, flip {Stride - 1}",
         $"length {2 * Stride}, length {2 * Stride + 1}, length {3 * Stride}, flip {Stride + 1}",
         $"length {Stride + 1}, length 0, length {Stride + 1}",
+        // Repeated changes at the front give the later segments their tables one call at a time;
+        // then changes inside and after them, and lengths that move the segment ends.
+        $"length {6 * Stride}, flip 0, flip 0, flip 0, flip 0, flip 0, flip 0, flip 0, flip {(2 * Stride) + 1}, flip 0, flip 0, flip {6 * Stride - 1}, flip 3",
+        $"length {4 * Stride}, flip 1, flip 1, flip 1, flip 1, length {(4 * Stride) + 9}, flip 2, flip 2, length {3 * Stride}, flip 2, length {4 * Stride}, flip 2",
     };
+
+    [Theory]
+    [InlineData(1, true)]
+    [InlineData(7, true)]
+    [InlineData(Stride, true)]
+    [InlineData(Stride, false)]
+    public void A_segment_table_crosses_the_bytes_from_any_state(int length, bool vectorized)
+    {
+        var random = new Random(length);
+        var bytes = new byte[length];
+        random.NextBytes(bytes);
+
+        var table = IncrementalStateHash.SegmentTable(bytes, vectorized);
+
+        uint factor = 1;
+        for (int i = 0; i < length; i++)
+        {
+            factor *= 16777619;
+        }
+
+        foreach (uint h in new uint[] { 0, 255, 256, HashUtils.FnvOffsetBasis, uint.MaxValue, (uint)random.Next() })
+        {
+            Assert.Equal(HashUtils.Fnv1a(h, bytes), unchecked((h * factor) + table[h & 0xFF]));
+        }
+    }
 
     [Theory]
     [MemberData(nameof(Runs))]

@@ -70,6 +70,12 @@ public class DeterminismTests
             Assert.Equal(fresh.Engine.GetStateControlHash(), reused);
             Assert.Equal(HashUtils.ComputeHash(ZeroedBytes(rig)), reused);
         }
+
+        // The ship commands all took effect, so the ships' bytes really changed along the way.
+        var ships = rig.State<ShipModule, ShipModuleState>();
+        Assert.Equal(
+            ("ship_a_armor", 2, "Reefer", 2L, 2L),
+            (ships.OwnedShips![0].ShipStructureID, ships.OwnedShips[0].Weapons![0].WeaponUpgradeIndex, ships.OwnedShips[1].ShipName, ships.SelectedShipID, ships.ShipSlots![1].ShipId));
     }
 
     private static void Play(EconomyRig rig)
@@ -106,5 +112,14 @@ public class DeterminismTests
         yield return (new DailyBonusModule_CompleteStep(), t.AddMinutes(4));
         yield return (new BoosterModule_BuyBooster { boosterId = "boost_soft" }, t.AddMinutes(5));
         yield return (new BoosterModule_ActivateBooster { boosterId = "boost_soft" }, t.AddMinutes(5));
+        yield return (new ShipModule_BuyShip { shipId = "ship_b" }, t.AddMinutes(6));
+        yield return (new ShipModule_EquipSlot { slotId = 1, shipId = 2 }, t.AddMinutes(6));
+        yield return (new ShipModule_SelectShip { shipId = 1 }, t.AddMinutes(6));
+        yield return (new ShipModule_BuyPart { shipId = 1, partId = "ship_a_armor" }, t.AddMinutes(7));
+        yield return (new ShipModule_EquipPart { shipId = 1, partId = "ship_a_armor" }, t.AddMinutes(7));
+        yield return (new ShipModule_UpgradeWeapon { shipId = 1, weaponId = "ship_a_gun" }, t.AddMinutes(8));
+        yield return (new ShipModule_UpgradeWeapon { shipId = 1, weaponId = "ship_a_gun" }, t.AddMinutes(8));
+        yield return (new ShipModule_Rename { shipId = 2, newShipName = "Reefer" }, t.AddMinutes(9));
+        yield return (new ShipModule_SelectShip { shipId = 2 }, t.AddMinutes(9));
     }
 }

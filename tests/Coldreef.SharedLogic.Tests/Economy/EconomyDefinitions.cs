@@ -37,6 +37,7 @@ internal static class EconomyDefinitions
         d.ShipPartDefs.Add(new ShipPartDef { Id = "ship_a_armor", ShipId = "ship_a", PartType = ShipPartType.Structure, BlueprintId = "bp_armor" });
         d.ShipPartDefs.Add(new ShipPartDef { Id = "ship_b_hull", ShipId = "ship_b", PartType = ShipPartType.Chassis, BlueprintId = "bp_hull" });
         d.ShipWeaponDefs.Add(new ShipWeaponDef { Id = "ship_a_gun", ShipId = "ship_a", IsDefault = true, BlueprintId = "bp_gun" });
+        d.ShipWeaponUpgradeDefs.Add(new ShipWeaponUpgradeDef { Id = "ship_a_gun", G1_soft = 10, G2_soft = 20 });
         d.BlueprintDefs.AddRange(new[]
         {
             new BlueprintDef { Id = "bp_armor", RewardChance = 10, RewardCount = 3 },

@@ -36,6 +36,9 @@ public partial class SharedLogicDefault<TDef> : ISharedLogic, IScheduledActionCa
 
     private IncrementalStateHash _stateHash = new();
 
+    // The modules in engine order with their state names; the container keeps one of each.
+    private (string Name, ISharedLogicModule Module)[]? _modules;
+
     public SharedLogicDefault(UserProfile state, TDef defs, IFeature? features)
     {
         container = new Container();
@@ -84,10 +87,10 @@ public partial class SharedLogicDefault<TDef> : ISharedLogic, IScheduledActionCa
     {
         get
         {
-            foreach (var type in SerializableModules)
+            var modules = _state.ModulesDict!;
+            foreach (var (name, module) in Modules)
             {
-                var module = (ISharedLogicModule)container.Resolve(type)!;
-                _state.ModulesDict![type.Name] = module.SerializedState;
+                modules[name] = module.SerializedState;
             }
 
             return Serializer.Serialize(_state);
@@ -117,13 +120,16 @@ public partial class SharedLogicDefault<TDef> : ISharedLogic, IScheduledActionCa
     /// <summary>Drops every cached serialized form, so the next hash is computed from nothing.</summary>
     public void ForgetSerializedStates()
     {
-        foreach (var type in SerializableModules)
+        foreach (var (_, module) in Modules)
         {
-            ((ISharedLogicModule)container.Resolve(type)!).ForgetSerializedState();
+            module.ForgetSerializedState();
         }
 
         _stateHash = new IncrementalStateHash();
     }
+
+    private (string Name, ISharedLogicModule Module)[] Modules =>
+        _modules ??= SerializableModules.Select(type => (type.Name, (ISharedLogicModule)container.Resolve(type)!)).ToArray();
 
     public void Log(string message) => OnLogMessage(message);
 

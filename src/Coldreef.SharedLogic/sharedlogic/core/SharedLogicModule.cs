@@ -63,7 +63,7 @@ public class SharedLogicModule<T> : ISharedLogicModule, IModuleContainerHost
     }
 
     /// <summary>Drops the cached bytes, as a change of the state would.</summary>
-    public void ForgetSerializedState() => _serialized = null;
+    public virtual void ForgetSerializedState() => _serialized = null;
 
     /// <summary>The state's bytes, made by <paramref name="serialize"/> only when the state was
     /// touched since the last call. Callers must not change the returned array.</summary>

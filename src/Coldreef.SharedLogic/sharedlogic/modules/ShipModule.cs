@@ -3,6 +3,7 @@ using MessagePack;
 using OrvaneDI;
 using VarnokLib.SharedLogic.Defs;
 using VarnokLib.SharedLogicBase;
+using VarnokLib.UniversalSerializer;
 
 namespace VarnokLib.SharedLogic.Modules;
 
@@ -23,6 +24,9 @@ public partial class ShipModule : SharedLogicModule<ShipModuleState>, IRewardAva
     public const int WeaponUpgradeCount = 10;
 
     private const int DefaultModuleVersion = 10;
+
+    private ShipModuleStateWriter _stateWriter = new();
+    private Func<ISerializer, ShipModuleState, byte[]>? _serializeState;
 
     [Dependency]
     private List<ShipDef> _ShipDefs = null!;
@@ -91,15 +95,22 @@ public partial class ShipModule : SharedLogicModule<ShipModuleState>, IRewardAva
     public ScheduledAction<long, int> OnDroneSlotUnlocked { get; }
 
     /// <summary>The state is always stored as MessagePack, whatever serializer the core uses, and
-    /// brought to the current version whenever it is loaded.</summary>
+    /// brought to the current version whenever it is loaded. Unchanged ships reuse their bytes.</summary>
     public override byte[] SerializedState
     {
-        get => SerializeCached(static (_, state) => MessagePackSerializer.Serialize(state));
+        get => SerializeCached(_serializeState ??= (_, state) => _stateWriter.Serialize(state));
         set
         {
             State = MessagePackSerializer.Deserialize<ShipModuleState>(value);
             ShipModuleStateUpgrader.Upgrade(State, _ShipWeaponDict, _ShipWeaponDefs);
         }
+    }
+
+    /// <summary>Drops the ships' bytes as well.</summary>
+    public override void ForgetSerializedState()
+    {
+        base.ForgetSerializedState();
+        _stateWriter = new ShipModuleStateWriter();
     }
 
     public long SelectedShipID => State.SelectedShipID;
