@@ -115,6 +115,8 @@ public sealed class GameInitialization : Behaviour
     /// <summary>
     /// The gameplay tutorial to route to. A build without the battle has none to play it in: the
     /// player would bounce between the loading screen and this scene, so the menu opens instead.
+    /// The ship-battle tutorial starts from the port's battle button: past the controls tutorial the
+    /// player lands in the port first, and a start that fails there never sends the player back in.
     /// </summary>
     private static string BattleTutorial()
     {
@@ -125,12 +127,12 @@ public sealed class GameInitialization : Behaviour
             return string.Empty;
         }
 
-        return tutorial;
+        return tutorial == ApplicationManager.ShipBattleTutorialId ? string.Empty : tutorial;
     }
 
     /// <summary>
     /// A gameplay tutorial this build cannot play, so the player is in the menu as if past it: the
-    /// controls tutorial has its own scene wherever there is a battle; the ship-battle one waits for its scoring.
+    /// controls tutorial has its own scene wherever there is a battle; the ship-battle one is played on its map.
     /// </summary>
     public static bool PassedOver(string? tutorialId) => tutorialId switch
     {
@@ -177,9 +179,6 @@ public sealed class GameInitialization : Behaviour
                 ApplicationManager.NavigateToSpecialBattle(ApplicationManager.ControlsTutorialId);
                 Neighbours.Analytics?.OnFirstTutorialInitiated();
                 Neighbours.Analytics?.StartTreckProgression();
-                yield break;
-            case ApplicationManager.ShipBattleTutorialId:
-                ApplicationManager.NavigateToSpecialBattle(ApplicationManager.ShipBattleTutorialId);
                 yield break;
         }
 
