@@ -386,13 +386,7 @@ public sealed class ShipBattleTutorialManager : TutorialGameManager<ShipBattleTu
         TextHintManager.Instance?.CloseHint();
         yield return new WaitUntil(() => _Scores.Allied > ShipBattleTutorialScores.StartScoreCount);
         yield return null;
-        Dialog("dialog_play_good_job_point_captured");
-        Freeze(true);
-        yield return new WaitRealSeconds(2f);
-        var arrow = Gesture(ArrowGesture, AlliedScorePosition + ScoreOffset);
-        yield return new WaitRealSeconds(7f);
-        Freeze(false);
-        arrow?.Hide();
+        yield return ExplainScore("dialog_play_good_job_point_captured");
         Report("2_control_point_captured");
     }
 
@@ -544,14 +538,20 @@ public sealed class ShipBattleTutorialManager : TutorialGameManager<ShipBattleTu
     {
         TextHintManager.Instance?.CloseHint();
         yield return new WaitRealSeconds(2f);
-        Dialog("dialog_play_killed_enemy_ships_or_collect_score");
+        yield return ExplainScore("dialog_play_killed_enemy_ships_or_collect_score");
+        Hint("hint_play_need_destroy_enemy_ships");
+    }
+
+    /// <summary>Queues the dialog and, with the game frozen for 9 real seconds, points at the allied score.</summary>
+    private IEnumerator ExplainScore(string dialog)
+    {
+        Dialog(dialog);
         Freeze(true);
         yield return new WaitRealSeconds(2f);
         var arrow = Gesture(ArrowGesture, AlliedScorePosition + ScoreOffset);
         yield return new WaitRealSeconds(7f);
         Freeze(false);
         arrow?.Hide();
-        Hint("hint_play_need_destroy_enemy_ships");
     }
 
     private IEnumerator WaitGameOverTask()
