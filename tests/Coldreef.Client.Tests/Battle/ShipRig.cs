@@ -77,6 +77,20 @@ internal sealed class ShipRig : IDisposable
         return ship;
     }
 
+    /// <summary>
+    /// A content ship with the drones of the records, built and initialised for the player as the
+    /// battle does it; its drones fly beside it with their views on return.
+    /// </summary>
+    public ShipController SpawnWithDrones(ShipData build, List<DroneData> records, Guid player, out ShipConfiguration configuration)
+    {
+        var template = Construct(build, records) ?? throw new InvalidOperationException("The constructor gave no ship.");
+        configuration = ShipStatsConstructor.Construct(build, records, null, null) ?? throw new InvalidOperationException("The build has no stats.");
+        var ship = (ShipController)Assets.Instantiate(template);
+        ship.Initialize(new GameServerProtocol.PlayerData { PlayerId = player, TeamIndex = 1 }, build, configuration, records);
+        Client.Host.RunFrames(120);
+        return ship;
+    }
+
     public static ShipView ViewOf(ShipController ship) => ship.Transform.GetChild(0).SceneObject.GetComponent<ShipView>()!;
 
     public static IEnumerable<string> RendererNames(SceneObject root) =>

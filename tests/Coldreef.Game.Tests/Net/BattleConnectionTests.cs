@@ -17,18 +17,13 @@ public sealed class BattleConnectionTests
         var network = Assert.IsType<BattleNetwork>(Neighbours.Network);
         var manager = NetworkManager.Instance!;
 
-        // A new player may be on the way into the controls tutorial already, which is a battle too.
-        ApplicationManager.ForceState(ApplicationState.Game);
+        // A new player goes into the controls tutorial, a battle in a closed room of its own; making a
+        // second room beside it races the tutorial's and fails one of them.
         Pump(rig, () => network.Connected, "connected to the room server");
+        Assert.Equal(ApplicationState.Game, ApplicationManager.State);
         Assert.Equal(global::Backend.PlayerID.ToString("D"), manager.Client.Settings.UserId);
         Assert.Equal((6, 6, 10000), (manager.Client.Settings.SendRate, manager.Client.Settings.SerializationRate, manager.Client.Settings.BackgroundTimeout));
         Assert.NotEmpty(manager.Client.Settings.Ticket);
-
-        if (!network.InRoom && manager.Client.State == RoomClientState.ConnectedToMaster)
-        {
-            TestDriveShip.TestDriveShipId = global::Backend.ShipModule!.OwnedShips[0].ShipModelID;
-            Assert.True(network.CreateSpecialRoom(GameplayTutorialType.None));
-        }
 
         Pump(rig, () => network.InRoom, "in a closed battle room");
         Assert.NotNull(network.FindPlayer(global::Backend.PlayerID));

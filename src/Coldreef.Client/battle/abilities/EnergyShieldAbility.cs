@@ -34,6 +34,9 @@ public class EnergyShieldAbility : Ability, IDamagable
     /// <summary>The shield's radius around the ability.</summary>
     public float Radius => Shield is { } shield ? shield.Transform.LocalScale.X * 0.5f : 0f;
 
+    /// <summary>Whether a world point lies inside a shield volume (a sphere of diameter 1 in the shield's own frame).</summary>
+    public static bool Encloses(Transform shield, Vector3 worldPoint) => shield.InverseTransformPoint(worldPoint).LengthSquared() <= 0.25f;
+
     /// <summary>A hit on the shield: only the client that handles the shooter reports it, free of cost from an ally.</summary>
     public void ApplyDamage(Damage damage)
     {

@@ -17,6 +17,9 @@ public abstract class EnergyShieldEffect : VisualEffect, IAbilityEffect
     public const string AssemblyProperty = "_Assembly";
     public const string DisassemblyProperty = "_Disassembly";
 
+    /// <summary>The particle layer of the template that carries the ambient sparks.</summary>
+    public const string SparksName = "Sparks";
+
     public float AssemblyTime = 2f;
     public float DisassemblyTime = 1f;
     public Color DomeColor = new(0.35f, 0.75f, 1f, 0.45f);
@@ -46,6 +49,10 @@ public abstract class EnergyShieldEffect : VisualEffect, IAbilityEffect
 
         var renderer = dome.GetComponent<MeshRenderer>()!;
         renderer.Material = _Material = new Material(ShipShaders.HoloArmor, "EnergyShieldDome") { Color = DomeColor };
+        if (Transform.Find(SparksName)?.SceneObject is { } sparks && sparks.GetComponent<ParticleSystem>() is not null && sparks.GetComponent<EnergyShieldPSTriggers>() is null)
+        {
+            sparks.AddComponent<EnergyShieldPSTriggers>();
+        }
     }
 
     protected override void Update()

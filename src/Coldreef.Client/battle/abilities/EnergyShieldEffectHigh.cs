@@ -4,10 +4,20 @@ using Coldreef.Platform.Runtime;
 
 namespace AbilitySystem;
 
-/// <summary>The high-quality shield: up to eight bursts at once, each placed on the dome's texture and fading over 2 s.</summary>
+/// <summary>
+/// The high-quality shield: up to eight bursts at once, each placed on the dome's texture and fading
+/// over 2 s. The render layer shows each burst as a flash of the template's "Bursts" particles at
+/// its point, sized by its scale.
+/// </summary>
 public class EnergyShieldEffectHigh : EnergyShieldEffect
 {
     public const int BurstCapacity = 8;
+
+    /// <summary>The particle layer of the template that shows the bursts.</summary>
+    public const string BurstsName = "Bursts";
+
+    /// <summary>A burst lasts 2 s.</summary>
+    public const float BurstLifetime = 2f;
 
     private static readonly string[] BurstProperties = [.. Enumerable.Range(0, BurstCapacity).Select(i => "_Bursts" + i)];
 
@@ -18,6 +28,7 @@ public class EnergyShieldEffectHigh : EnergyShieldEffect
 
     private readonly Vector4[] _CurrentShaderData = new Vector4[BurstCapacity];
     private readonly Burst?[] _CurrentBursts = new Burst?[BurstCapacity];
+    private ParticleSystem? _burstFlashes;
 
     /// <summary>The bursts shown now (for the battle's diagnostics and tests).</summary>
     public int BurstCount => _CurrentBursts.Count(b => b is not null);
@@ -35,11 +46,24 @@ public class EnergyShieldEffectHigh : EnergyShieldEffect
             if (_CurrentBursts[i] is null)
             {
                 _CurrentBursts[i] = burst;
+                if (_burstFlashes is { } flashes)
+                {
+                    flashes.Emit(worldPos, flashes.Settings.StartSize.Max * scale, BurstLifetime, flashes.Settings.StartColor);
+                }
+
                 return true;
             }
         }
 
         return false;
+    }
+
+    /// <summary>A reused dome starts without the last use's bursts.</summary>
+    public override void Play()
+    {
+        Array.Clear(_CurrentBursts);
+        _burstFlashes?.Clear(withChildren: false);
+        base.Play();
     }
 
     public override void UpdateMaterial()
@@ -67,6 +91,12 @@ public class EnergyShieldEffectHigh : EnergyShieldEffect
 
             _Material?.SetVector(BurstProperties[i], _CurrentShaderData[i]);
         }
+    }
+
+    protected override void Awake()
+    {
+        base.Awake();
+        _burstFlashes = Transform.Find(BurstsName)?.SceneObject.GetComponent<ParticleSystem>();
     }
 
     /// <summary>One hit's mark on the dome.</summary>

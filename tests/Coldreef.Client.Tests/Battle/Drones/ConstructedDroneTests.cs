@@ -29,11 +29,7 @@ public sealed class ConstructedDroneTests : IDisposable
             new() { Id = 4, ModelId = "drone_antiair", Tier = 1, Level = 3, EquippedShipId = 1 },
             new() { Id = 9, ModelId = "drone_healing", Tier = 2, Level = 9, EquippedShipId = 1 },
         };
-        var template = _rig.Construct(build, records)!;
-        var configuration = ShipStatsConstructor.Construct(build, records, null, null)!;
-        var ship = (ShipController)_rig.Assets.Instantiate(template);
-        ship.Initialize(new PlayerData { PlayerId = Guid.NewGuid(), TeamIndex = 1 }, build, configuration, records);
-        _rig.Client.Host.RunFrames(120);
+        var ship = _rig.SpawnWithDrones(build, records, Guid.NewGuid(), out var configuration);
 
         var drones = ship.DroneController!.Drones;
         Assert.Equal([DroneType.drone_antiair, DroneType.drone_healing], drones.Select(d => d.Type));

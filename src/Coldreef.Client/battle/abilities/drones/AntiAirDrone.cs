@@ -23,7 +23,7 @@ public class AntiAirDrone : Drone
     private float _AntiAirShotDelay = float.PositiveInfinity;
     private float _AntiAirDamage;
     private float _AntiRocketDamage;
-    private AntiAirDroneView? _view;
+    private AntiAirDroneView? View => DroneView as AntiAirDroneView;
     private AirProjectile? _DetectedTarget;
     private float _NextCheckTime;
 
@@ -135,7 +135,7 @@ public class AntiAirDrone : Drone
         }
 
         var target = _DetectedTarget!;
-        _view?.SetTarget(target);
+        View?.SetTarget(target);
         if (IsViewMine)
         {
             var damage = (target is RocketProjectile ? _AntiRocketDamage : _AntiAirDamage) * count;
@@ -143,12 +143,6 @@ public class AntiAirDrone : Drone
         }
 
         _DetectedTarget = null;
-    }
-
-    protected override void StartDrone()
-    {
-        base.StartDrone();
-        _view = DroneView as AntiAirDroneView;
     }
 
     protected override void SetStats()

@@ -1,24 +1,20 @@
 using System.Collections;
 using System.Numerics;
-using Coldreef.Client.Battle.Hud.Effects;
 using Coldreef.Client.Battle.Weapons;
 using Coldreef.Platform.Runtime;
 
 namespace Coldreef.Client.Battle.Abilities.Drones;
 
 /// <summary>Patrols beside the hull facing its target, and fires a 0.3 s beam at each target its drone shoots.</summary>
-public class AntiAirDroneView : DroneView<AntiAirDrone>
+public class AntiAirDroneView : BeamDroneView<AntiAirDrone, DroneLaserEffect>
 {
     public const float AttackTime = 0.3f;
 
-    private Routine? _patrolTask;
-    private Routine? _attackTask;
-    private DroneLaserEffect? _beam;
     private Vector3 _lastFirePosition;
 
     public AirProjectile? Target { get; private set; }
 
-    public DroneLaserEffect? CurrentBeam => _beam;
+    protected override string BeamEffectName => "DroneLaserEffect";
 
     public void SetTarget(AirProjectile target)
     {
@@ -27,14 +23,7 @@ public class AntiAirDroneView : DroneView<AntiAirDrone>
     }
 
     /// <summary>Starts the beam at the current target.</summary>
-    public void RequestFire()
-    {
-        if (SceneObject.ActiveInHierarchy && !IsDestroyed)
-        {
-            StopRoutine(_attackTask);
-            _attackTask = StartRoutine(AtackAirGroupTask());
-        }
-    }
+    public void RequestFire() => RestartAttack(AttackTime);
 
     public void UpdateLaser(DroneLaserEffect beam)
     {
@@ -50,42 +39,11 @@ public class AntiAirDroneView : DroneView<AntiAirDrone>
         beam.CurrentShotDist = (_lastFirePosition - origin).Length();
     }
 
-    protected override void StartDrone()
-    {
-        base.StartDrone();
-        _patrolTask = StartRoutine(PatrolTask());
-    }
+    protected override void AimBeam(DroneLaserEffect beam) => UpdateLaser(beam);
 
-    protected override void OnDisable()
-    {
-        StopRoutine(_patrolTask);
-        StopRoutine(_attackTask);
-        _beam = StopBeam(_beam);
-    }
+    protected override void OnAttackEnded() => Target = null;
 
-    private IEnumerator AtackAirGroupTask()
-    {
-        _beam = StopBeam(_beam);
-        _beam = VisualEffect.GetEffect<DroneLaserEffect>("DroneLaserEffect");
-        if (_beam is { } beam)
-        {
-            var time = AttackTime;
-            UpdateLaser(beam);
-            beam.Play();
-            while (time > 0f)
-            {
-                UpdateLaser(beam);
-                time -= GameRuntime.Current.Time.DeltaTime;
-                yield return null;
-            }
-
-            _beam = StopBeam(_beam);
-        }
-
-        Target = null;
-    }
-
-    private IEnumerator PatrolTask()
+    protected override IEnumerator PatrolTask()
     {
         while (true)
         {

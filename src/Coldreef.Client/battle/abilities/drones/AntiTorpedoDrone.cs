@@ -25,7 +25,7 @@ public class AntiTorpedoDrone : Drone
     private TorpedoProjectile? _DetectedTorpedo;
     private TorpedoProjectile? _LocalDetectedTorpedo;
     private List<AntiTorpedoDrone>? _OwerAntiTorpedoDrones;
-    private AntiTorpedoDroneView? _view;
+    private AntiTorpedoDroneView? View => DroneView as AntiTorpedoDroneView;
 
     public override string PrefabName => "AntiTorpedoDrone";
 
@@ -94,7 +94,7 @@ public class AntiTorpedoDrone : Drone
             return false;
         }
 
-        var origin = _view?.LaserSource?.Position ?? Transform.Position;
+        var origin = View?.LaserSource?.Position ?? Transform.Position;
         var towards = torpedo.Transform.Position - origin;
         if (towards.LengthSquared() < 1e-12f || !PhysicsSystem.Current.World.Raycast(origin, Vector3.Normalize(towards), DetectRadius, Layers.Masks.DamageObstacle, out var hit))
         {
@@ -147,9 +147,9 @@ public class AntiTorpedoDrone : Drone
             yield break;
         }
 
-        _view?.SetTorpedo(_DetectedTorpedo);
+        View?.SetTorpedo(_DetectedTorpedo);
         yield return new WaitSeconds(delay);
-        _view?.RequestFire();
+        View?.RequestFire();
         DestroyLastDetectedTorpedo();
     }
 
@@ -172,12 +172,6 @@ public class AntiTorpedoDrone : Drone
 
         _DetectedTorpedo = null;
         _LocalDetectedTorpedo = null;
-    }
-
-    protected override void StartDrone()
-    {
-        base.StartDrone();
-        _view = DroneView as AntiTorpedoDroneView;
     }
 
     protected override void SetStats()

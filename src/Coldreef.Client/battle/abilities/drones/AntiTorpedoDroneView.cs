@@ -1,23 +1,22 @@
 using System.Collections;
 using System.Numerics;
-using Coldreef.Client.Battle.Hud.Effects;
 using Coldreef.Client.Battle.Weapons;
 using Coldreef.Platform.Runtime;
 
 namespace Coldreef.Client.Battle.Abilities.Drones;
 
 /// <summary>Patrols beside the hull, flies half-way to an assigned torpedo, and fires a 0.1 s beam at it when its drone destroys it.</summary>
-public class AntiTorpedoDroneView : DroneView<AntiTorpedoDrone>
+public class AntiTorpedoDroneView : BeamDroneView<AntiTorpedoDrone, DroneLaserEffect>
 {
     public const float AttackTime = 0.1f;
 
-    private Routine? _patrolTask;
-    private Routine? _attackTask;
-    private DroneLaserEffect? _beam;
-
     public TorpedoProjectile? Torpedo { get; private set; }
 
-    public DroneLaserEffect? CurrentBeam => _beam;
+    protected override string BeamEffectName => "DroneLaserEffect";
+
+    protected override bool BeamHolds => HasTorpedo;
+
+    private bool HasTorpedo => Torpedo is { } torpedo && EngineObject.IsAlive(torpedo) && torpedo.SceneObject.ActiveInHierarchy;
 
     public void SetTorpedo(TorpedoProjectile? torpedo) => Torpedo = torpedo;
 
@@ -27,14 +26,7 @@ public class AntiTorpedoDroneView : DroneView<AntiTorpedoDrone>
         RequestFire();
     }
 
-    public void RequestFire()
-    {
-        if (SceneObject.ActiveInHierarchy && !IsDestroyed)
-        {
-            StopRoutine(_attackTask);
-            _attackTask = StartRoutine(AtackTorpedoTask());
-        }
-    }
+    public void RequestFire() => RestartAttack(AttackTime);
 
     /// <summary>Half-way from the ship to the torpedo, at 3 m.</summary>
     public Vector3 GetAttackOffset(ShipController owner, TorpedoProjectile torpedo) =>
@@ -48,47 +40,11 @@ public class AntiTorpedoDroneView : DroneView<AntiTorpedoDrone>
         beam.LaserDirection = torpedo.Transform.Position - origin;
     }
 
-    protected override void StartDrone()
-    {
-        base.StartDrone();
-        _patrolTask = StartRoutine(PatrolTask());
-    }
+    protected override void AimBeam(DroneLaserEffect beam) => UpdateLaser(beam, Torpedo!);
 
-    protected override void OnDisable()
-    {
-        StopRoutine(_patrolTask);
-        StopRoutine(_attackTask);
-        _beam = StopBeam(_beam);
-    }
+    protected override void OnAttackEnded() => Torpedo = null;
 
-    private bool HasTorpedo => Torpedo is { } torpedo && EngineObject.IsAlive(torpedo) && torpedo.SceneObject.ActiveInHierarchy;
-
-    private IEnumerator AtackTorpedoTask()
-    {
-        _beam = StopBeam(_beam);
-        _beam = VisualEffect.GetEffect<DroneLaserEffect>("DroneLaserEffect");
-        if (_beam is { } beam)
-        {
-            if (HasTorpedo)
-            {
-                var time = AttackTime;
-                UpdateLaser(beam, Torpedo!);
-                beam.Play();
-                while (time > 0f && HasTorpedo)
-                {
-                    UpdateLaser(beam, Torpedo!);
-                    time -= GameRuntime.Current.Time.DeltaTime;
-                    yield return null;
-                }
-            }
-
-            _beam = StopBeam(_beam);
-        }
-
-        Torpedo = null;
-    }
-
-    private IEnumerator PatrolTask()
+    protected override IEnumerator PatrolTask()
     {
         while (true)
         {

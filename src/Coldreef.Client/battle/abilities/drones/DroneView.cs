@@ -9,12 +9,13 @@ namespace Coldreef.Client.Battle.Abilities.Drones;
 /// <summary>
 /// The visual of one drone kind: it follows points given in the drone anchor's frame, so it keeps
 /// station by the ship, picks patrol points beside the hull, and falls into the sea when its ship
-/// dies. Kinds add their patrol and beam routines in <see cref="StartDrone"/>.
+/// dies. Kinds give their patrol in <see cref="PatrolTask"/> and stop their beams in <see cref="StopBeams"/>.
 /// </summary>
 public abstract class DroneView<T> : DroneViewBase
     where T : Drone
 {
     private ShipController? _subscribed;
+    private Routine? _patrolTask;
 
     public T? Drone { get; private set; }
 
@@ -56,7 +57,41 @@ public abstract class DroneView<T> : DroneViewBase
 
     public bool CheckDroneInPosition() => MovementController is { } movement && DroneGeometry.InPosition(Transform.Position, movement.TargetMovePosition);
 
-    protected override void StartDrone() => StartRoutine(FollowTask());
+    /// <summary>The follow task and the kind's patrol routine.</summary>
+    protected override void StartDrone()
+    {
+        StartRoutine(FollowTask());
+        _patrolTask = StartRoutine(PatrolTask());
+    }
+
+    /// <summary>The kind's patrol beside the hull, looping until the view stops.</summary>
+    protected abstract IEnumerator PatrolTask();
+
+    /// <summary>Stops and forgets the kind's beams; the view is being disabled.</summary>
+    protected virtual void StopBeams()
+    {
+    }
+
+    protected override void OnDisable()
+    {
+        StopRoutine(_patrolTask);
+        StopBeams();
+    }
+
+    /// <summary>Picks patrol points beside the hull, waiting at each (after arriving, when asked to).</summary>
+    protected IEnumerator Stroll(bool waitInPosition)
+    {
+        while (true)
+        {
+            PickPatrolPoint();
+            if (waitInPosition)
+            {
+                yield return WaitInPosition();
+            }
+
+            yield return new WaitSeconds(GetPatrolWaitTime());
+        }
+    }
 
     protected override void Awake()
     {

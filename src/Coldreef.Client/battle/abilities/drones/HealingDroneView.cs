@@ -1,36 +1,16 @@
 using System.Collections;
-using Coldreef.Client.Battle.Hud.Effects;
 using Coldreef.Platform.Runtime;
 
 namespace Coldreef.Client.Battle.Abilities.Drones;
 
 /// <summary>Patrols beside the hull and, while its drone heals, casts a healing beam for 1 to 2 s at each stop.</summary>
-public class HealingDroneView : DroneView<HealingDrone>
+public class HealingDroneView : BeamDroneView<HealingDrone, HealLaserEffect>
 {
-    private Routine? _healTask;
-    private HealLaserEffect? _beam;
+    protected override string BeamEffectName => "HealLaserEffect";
 
-    protected override void StartDrone()
-    {
-        base.StartDrone();
-        _healTask = StartRoutine(HealTask());
-    }
+    protected override void AimBeam(HealLaserEffect beam) => AimHealBeam(beam);
 
-    protected override void OnDisable()
-    {
-        StopRoutine(_healTask);
-        _beam = StopBeam(_beam);
-    }
-
-    public void UpdateLaser()
-    {
-        if (_beam is { } beam)
-        {
-            AimHealBeam(beam);
-        }
-    }
-
-    private IEnumerator HealTask()
+    protected override IEnumerator PatrolTask()
     {
         while (true)
         {
@@ -38,22 +18,7 @@ public class HealingDroneView : DroneView<HealingDrone>
             yield return WaitInPosition();
             if (Drone is { IsHealing: true })
             {
-                _beam = StopBeam(_beam);
-                _beam = VisualEffect.GetEffect<HealLaserEffect>("HealLaserEffect");
-                var time = 1f + Random.Shared.NextSingle();
-                if (_beam is { } beam)
-                {
-                    UpdateLaser();
-                    beam.Play();
-                    while (time > 0f)
-                    {
-                        UpdateLaser();
-                        time -= GameRuntime.Current.Time.DeltaTime;
-                        yield return null;
-                    }
-
-                    _beam = StopBeam(_beam);
-                }
+                yield return BeamFor(1f + Random.Shared.NextSingle());
             }
             else
             {

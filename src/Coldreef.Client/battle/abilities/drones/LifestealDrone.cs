@@ -4,19 +4,13 @@ namespace Coldreef.Client.Battle.Abilities.Drones;
 public class LifestealDrone : Drone
 {
     private float _LifestealPercent;
-    private LifestealDroneView? _view;
+    private LifestealDroneView? View => DroneView as LifestealDroneView;
 
     public override string PrefabName => "LifestealDrone";
 
     public override DroneType Type => DroneType.drone_vampire;
 
     public override bool NeedCeldraView => false;
-
-    protected override void StartDrone()
-    {
-        base.StartDrone();
-        _view = DroneView as LifestealDroneView;
-    }
 
     protected override void SetStats()
     {
@@ -41,7 +35,7 @@ public class LifestealDrone : Drone
             owner.ApplyHeal(_LifestealPercent * damage);
         }
 
-        _view?.RequestLifesteal();
+        View?.RequestLifesteal();
     }
 
     protected override void ApplyEffectOnSimulate(float elapsed)

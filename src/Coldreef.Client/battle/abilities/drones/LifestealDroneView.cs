@@ -1,56 +1,38 @@
 using System.Collections;
-using Coldreef.Client.Battle.Hud.Effects;
 using Coldreef.Platform.Runtime;
 
 namespace Coldreef.Client.Battle.Abilities.Drones;
 
 /// <summary>Patrols beside the hull; each lifesteal request shows a healing beam onto the hull for half a second.</summary>
-public class LifestealDroneView : DroneView<LifestealDrone>
+public class LifestealDroneView : BeamDroneView<LifestealDrone, HealLaserEffect>
 {
     public const float LaserTime = 0.5f;
 
-    private Routine? _patrolTask;
     private Routine? _drainTask;
-    private HealLaserEffect? _beam;
     private float _LaserTime;
 
     /// <summary>The beam's countdown in seconds.</summary>
     public float RemainingLaserTime => _LaserTime;
 
-    public HealLaserEffect? CurrentBeam => _beam;
+    protected override string BeamEffectName => "HealLaserEffect";
 
     public void RequestLifesteal() => _LaserTime = LaserTime;
 
-    public void UpdateLaser()
-    {
-        if (_beam is { } beam)
-        {
-            AimHealBeam(beam);
-        }
-    }
+    protected override void AimBeam(HealLaserEffect beam) => AimHealBeam(beam);
 
     protected override void StartDrone()
     {
         base.StartDrone();
-        _patrolTask = StartRoutine(PatrolTask());
         _drainTask = StartRoutine(DrainTask());
     }
 
-    protected override void OnDisable()
+    protected override void StopBeams()
     {
-        StopRoutine(_patrolTask);
         StopRoutine(_drainTask);
-        _beam = StopBeam(_beam);
+        base.StopBeams();
     }
 
-    private IEnumerator PatrolTask()
-    {
-        while (true)
-        {
-            PickPatrolPoint();
-            yield return new WaitSeconds(GetPatrolWaitTime());
-        }
-    }
+    protected override IEnumerator PatrolTask() => Stroll(waitInPosition: false);
 
     private IEnumerator DrainTask()
     {
@@ -59,10 +41,9 @@ public class LifestealDroneView : DroneView<LifestealDrone>
         {
             if (!running && _LaserTime > 0f)
             {
-                _beam = StopBeam(_beam);
-                _beam = VisualEffect.GetEffect<HealLaserEffect>("HealLaserEffect");
+                TakeBeam();
                 UpdateLaser();
-                _beam?.Play();
+                CurrentBeam?.Play();
                 running = true;
             }
             else if (running)
@@ -71,7 +52,7 @@ public class LifestealDroneView : DroneView<LifestealDrone>
                 _LaserTime -= GameRuntime.Current.Time.DeltaTime;
                 if (_LaserTime <= 0f)
                 {
-                    _beam = StopBeam(_beam);
+                    EndBeam();
                     running = false;
                 }
             }

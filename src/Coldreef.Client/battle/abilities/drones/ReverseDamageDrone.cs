@@ -15,7 +15,7 @@ public class ReverseDamageDrone : Drone
 
     private readonly float _SqrRange = Range * Range;
     private float _ReverseDamagePercent;
-    private ReverseDamageDroneView? _view;
+    private ReverseDamageDroneView? View => DroneView as ReverseDamageDroneView;
 
     public override string PrefabName => "ReverseDamageDrone";
 
@@ -27,12 +27,6 @@ public class ReverseDamageDrone : Drone
     public Dictionary<ShipController, float> ReversedDamagesStack { get; private set; } = new();
 
     protected override void Awake() => ReversedDamagesStack = new Dictionary<ShipController, float>();
-
-    protected override void Start()
-    {
-        base.Start();
-        _view = DroneView as ReverseDamageDroneView;
-    }
 
     protected override void SetStats()
     {
@@ -75,7 +69,7 @@ public class ReverseDamageDrone : Drone
                 continue;
             }
 
-            var origin = _view?.LaserSource?.Position ?? Transform.Position;
+            var origin = View?.LaserSource?.Position ?? Transform.Position;
             var v = attacker.Transform.Position - origin;
             if (v.LengthSquared() >= _SqrRange || v.LengthSquared() < 1e-12f)
             {
@@ -95,7 +89,7 @@ public class ReverseDamageDrone : Drone
                 Position = hit.Point,
                 Normal = hit.Normal,
             });
-            _view?.LaserShot(null, hit.Point);
+            View?.LaserShot(null, hit.Point);
         }
 
         ReversedDamagesStack.Clear();

@@ -11,7 +11,6 @@ public class ReverseDamageDroneView : DroneView<ReverseDamageDrone>
     public const float LaserTime = 0.5f;
 
     private readonly HashSet<DroneLaserEffect> _CurrentLasers = new();
-    private Routine? _patrolTask;
     private Vector3 _TargetPosition;
 
     public IReadOnlyCollection<DroneLaserEffect> CurrentLasers => _CurrentLasers;
@@ -49,15 +48,10 @@ public class ReverseDamageDroneView : DroneView<ReverseDamageDrone>
         _CurrentLasers.Remove(beam);
     }
 
-    protected override void StartDrone()
-    {
-        base.StartDrone();
-        _patrolTask = StartRoutine(PatrolTask());
-    }
+    protected override IEnumerator PatrolTask() => Stroll(waitInPosition: false);
 
-    protected override void OnDisable()
+    protected override void StopBeams()
     {
-        StopRoutine(_patrolTask);
         foreach (var beam in _CurrentLasers)
         {
             StopBeam(beam);
@@ -81,14 +75,5 @@ public class ReverseDamageDroneView : DroneView<ReverseDamageDrone>
         beam.LaserStartPosition = origin;
         beam.LaserEndPosition = target;
         beam.LaserDirection = target - origin;
-    }
-
-    private IEnumerator PatrolTask()
-    {
-        while (true)
-        {
-            PickPatrolPoint();
-            yield return new WaitSeconds(GetPatrolWaitTime());
-        }
     }
 }
