@@ -66,12 +66,9 @@ public sealed class ShipBattleTutorialTests
             return tutorial.ReportedSteps.Count == 3;
         }, "the tutorial's win", 900);
         Assert.Equal("3_win_battle", tutorial.ReportedSteps[2]);
-        var enemiesLeft = ShipController.ActiveShips.Count(s => s.TeamIndex != player.TeamIndex);
-        Assert.Equal(enemiesLeft == 0 ? EndGameReason.TeamDefeated : EndGameReason.ScoreReached, tutorial.EndReason);
-        if (tutorial.EndReason == EndGameReason.ScoreReached)
-        {
-            Assert.Equal(ShipBattleTutorialScores.WinScoreValue, tutorial.Scores.Allied);
-        }
+        // Won by the enemy team sunk or by the score reached, as the battle stood at the win.
+        Assert.Equal(tutorial.WinActiveEnemyShips == 0 ? EndGameReason.TeamDefeated : EndGameReason.ScoreReached, tutorial.EndReason);
+        Assert.True(tutorial.WinActiveEnemyShips == 0 || tutorial.WinAlliedScore == ShipBattleTutorialScores.WinScoreValue);
 
         Assert.Equal(["dialog_play_check_minimap", "dialog_play_capture_point", "dialog_play_good_job_point_captured", "dialog_play_found_enemy_ships"], tutorial.StartedDialogs.Take(4));
         Assert.Equal("dialog_play_win_msg", tutorial.StartedDialogs[^1]);

@@ -92,6 +92,12 @@ public sealed class ShipBattleTutorialManager : TutorialGameManager<ShipBattleTu
 
     public ControlPoint? TutorialControlPoint => _ControlPoint;
 
+    /// <summary>The allied score when the battle was won.</summary>
+    public int WinAlliedScore { get; private set; }
+
+    /// <summary>The enemy ships still active when the battle was won.</summary>
+    public int WinActiveEnemyShips { get; private set; }
+
     /// <summary>The end the tutorial gave the battle; null until it ends.</summary>
     public EndGameReason? EndReason { get; private set; }
 
@@ -557,10 +563,14 @@ public sealed class ShipBattleTutorialManager : TutorialGameManager<ShipBattleTu
     private IEnumerator WaitGameOverTask()
     {
         yield return new WaitUntil(() => _Scores.CheckWinner(ActiveEnemyShips()));
+
+        // The reason is the win's own: in the 10 s of the win dialog the scores and the ships still change.
+        WinAlliedScore = _Scores.Allied;
+        WinActiveEnemyShips = ActiveEnemyShips();
+        var reason = ShipBattleTutorialScores.EndReason(WinActiveEnemyShips);
         TextHintManager.Instance?.CloseHint();
         Dialog("dialog_play_win_msg");
         yield return new WaitSeconds(10f);
-        var reason = ShipBattleTutorialScores.EndReason(ActiveEnemyShips());
         FinishBattle(reason);
         Report("3_win_battle");
     }
