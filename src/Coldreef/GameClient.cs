@@ -68,10 +68,6 @@ public static class GameClient
 
         assets.RegisterAsset("Config/" + nameof(MMServerConfig), MatchmakerConfig);
 
-        // A configuration already loaded in this process (an earlier run of the client in it) keeps its object: point it here too.
-        var loaded = MMServerConfig.Instance;
-        loaded.Configs = [new MMServerConfigData { ServerType = ServerType.Local, ServerAdress = matchmaker.Host, ServerIp = matchmaker.Host, PortAndroid = matchmaker.Port, PortIos = matchmaker.Port }];
-        loaded.Current = ServerType.Local;
         assets.RegisterAsset(Config.AssetPath, ClientConfig);
         assets.RegisterAsset("Singleton/" + nameof(Config), ClientConfig);
 

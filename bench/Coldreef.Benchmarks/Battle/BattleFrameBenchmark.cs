@@ -5,6 +5,7 @@ using BenchmarkDotNet.Engines;
 using BenchmarkDotNet.Jobs;
 using BenchmarkDotNet.Reports;
 using BenchmarkDotNet.Running;
+using Coldreef.Benchmarks.Rendering;
 using Coldreef.Benchmarks.Runtime;
 using Coldreef.Client.App;
 using Coldreef.Client.Battle.Session;
@@ -35,15 +36,7 @@ public class BattleFrameBenchmark
         _folder = GameDriver.NewDataFolder();
         _runtime = new GameRuntime(new SystemClock());
         _runtime.MakeCurrent();
-        _host = new RaylibHost(new WindowOptions
-        {
-            Title = "Coldreef benchmark",
-            Width = 1280,
-            Height = 720,
-            Resizable = false,
-            TargetFrameRate = 0,
-            Audio = false,
-        }, _runtime);
+        _host = BenchWindow.Open(_runtime);
         Device.Graphics = _host.Graphics;
         _session = GameSession.StartAsync(_runtime, new ProgramOptions(false, null, null, null, _folder, null), ContentStore.Default).GetAwaiter().GetResult();
         _runtime.MakeCurrent();

@@ -39,15 +39,7 @@ public class MeshRendererBenchmark
     {
         _runtime = new GameRuntime(new ManualClock());
         _runtime.MakeCurrent();
-        _host = new RaylibHost(new WindowOptions
-        {
-            Title = "Coldreef benchmark",
-            Width = 960,
-            Height = 540,
-            Resizable = false,
-            TargetFrameRate = 0,
-            Audio = false,
-        }, _runtime);
+        _host = BenchWindow.Open(_runtime, 960, 540);
         Mesh[] meshes =
         [
             MeshBuilder.Box(new Vector3(1.5f)),

@@ -32,15 +32,7 @@ public class SeaFrameBenchmark
         Environment.SetEnvironmentVariable("COLDREEF_DATA", Path.Combine(Path.GetTempPath(), "coldreef-bench-sea"));
         _runtime = new GameRuntime(new ManualClock());
         _runtime.MakeCurrent();
-        _host = new RaylibHost(new WindowOptions
-        {
-            Title = "Coldreef benchmark",
-            Width = 1280,
-            Height = 720,
-            Resizable = false,
-            TargetFrameRate = 0,
-            Audio = false,
-        }, _runtime);
+        _host = BenchWindow.Open(_runtime);
         GameSettings.Settings.GraphicsLevel.SetAppliedValueRaw(Level);
         _runtime.Scenes.Register("AtlanticMap", s => MapScene.Build(s, ContentStore.Default));
         _runtime.Scenes.LoadScene("AtlanticMap");

@@ -41,9 +41,9 @@ public class CurrencyRequiredWindow : BaseWindow
         UiText.Set(HeadText, parameters.Header ?? string.Empty);
         UiText.Set(MainText, parameters.Message ?? string.Empty);
         ShowItem(parameters.CurrencyType ?? string.Empty, parameters.CurrencyRequired);
-        Bind(BackgroundButton, parameters.CloseButtonAction);
-        Bind(CloseButton, parameters.CloseButtonAction);
-        Bind(ConfirmButton, parameters.ConfirmAction);
+        BindButton(BackgroundButton, parameters.CloseButtonAction);
+        BindButton(CloseButton, parameters.CloseButtonAction);
+        BindButton(ConfirmButton, parameters.ConfirmAction);
     }
 
     public override void Clear()
@@ -57,14 +57,6 @@ public class CurrencyRequiredWindow : BaseWindow
     {
         _Parameters?.CloseButtonAction?.Invoke();
         base.EscapeAction();
-    }
-
-    private void Bind(Button? button, Action? action)
-    {
-        if (button is not null)
-        {
-            InitButton(button, action, false, true);
-        }
     }
 
     /// <summary>The currency item and the missing count, made once under the host as its first child.</summary>

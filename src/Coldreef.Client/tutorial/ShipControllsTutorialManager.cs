@@ -168,6 +168,12 @@ public sealed class ShipControllsTutorialManager : TutorialGameManager<ShipContr
         SetActive(false, Checkpoint1?.SceneObject, Checkpoint2?.SceneObject);
         yield return TutorialBattle.WaitInitialized(_LocalPlayerShip, "player");
         yield return TutorialBattle.WaitInitialized(_EnemyShip, "enemy");
+        if (_EnemyShip is { } armed)
+        {
+            // Its mounts are all in place once it is initialized.
+            SwitchOffBatteries(armed);
+        }
+
         _EnemyShip?.SceneObject.SetActive(false);
         if (GameManager.Instance is { } game)
         {
@@ -207,6 +213,20 @@ public sealed class ShipControllsTutorialManager : TutorialGameManager<ShipContr
     /// <summary>Creates one ship at the spawn point and hands it to <paramref name="callback"/>; nothing when it cannot be built.</summary>
     public IEnumerator SpawnShip(PlayerData playerData, Transform? spawnPoint, PlayerType playerType, ShipData? shipData, Action<ShipController> callback) =>
         TutorialBattle.SpawnShip("The controls tutorial", playerData, spawnPoint, playerType, shipData, callback);
+
+    /// <summary>The enemy fights with its guns alone: its anti-ship battery (every mount of it) and its rockets are switched off.</summary>
+    internal static void SwitchOffBatteries(ShipController enemy)
+    {
+        foreach (var battery in enemy.SceneObject.GetComponentsInChildren<AntiShipController>(includeInactive: true))
+        {
+            battery.Enabled = false;
+        }
+
+        if (enemy.SceneObject.GetComponentInChildren<RocketController>(includeInactive: true) is { } rockets)
+        {
+            rockets.Enabled = false;
+        }
+    }
 
     /// <summary>Dims an input and keeps touches from it, or gives it back.</summary>
     public static void SetInputInteractable(SceneObject? input, bool value)

@@ -118,6 +118,15 @@ public abstract class BaseWindow : Behaviour
         }
     }
 
+    /// <summary>Binds a button the window's template may lack: always shown; a click runs the action and hides the window.</summary>
+    protected void BindButton(Button? button, Action? action)
+    {
+        if (button is not null)
+        {
+            InitButton(button, action, false, true);
+        }
+    }
+
     /// <summary>The back-key handler; windows with a cancel callback run it first, then the base.</summary>
     public virtual void EscapeAction() => Hide();
 

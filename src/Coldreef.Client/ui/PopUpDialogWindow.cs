@@ -40,15 +40,8 @@ public class PopUpDialogWindow : BaseWindow
         Clear();
         UiText.Set(HeadText, parameters.HeadText ?? string.Empty);
         UiText.Set(MainText, parameters.Message ?? string.Empty);
-        if (BackgroundButton is not null)
-        {
-            InitButton(BackgroundButton, parameters.CloseButtonAction, false, true);
-        }
-
-        if (HeadCloseButton is not null)
-        {
-            InitButton(HeadCloseButton, parameters.CloseButtonAction, false, true);
-        }
+        BindButton(BackgroundButton, parameters.CloseButtonAction);
+        BindButton(HeadCloseButton, parameters.CloseButtonAction);
 
         if (ButtonFirst is not null)
         {

@@ -1,5 +1,6 @@
 using Coldreef.Foundation.Content;
 using Coldreef.Client.Battle;
+using Coldreef.Client.Battle.Models;
 using Coldreef.Client.Tests.Support;
 using Coldreef.Platform.Content;
 using Coldreef.Platform.Runtime;
@@ -27,5 +28,40 @@ public sealed class ShipModelRegistrationTests : IDisposable
         _rig.Host.RunUntil(() => built is not null, 10);
 
         Assert.Equal("ship_rookie", built!.SceneObject.SourceTemplate!.Name);
+    }
+
+    [Theory]
+    [InlineData("aa_mount", "AntiAir", "Kind")]
+    [InlineData("cannon_big", "Turret", "Id")]
+    public void A_weapon_view_no_weapon_kind_builds_is_refused_naming_the_file(string id, string kind, string key)
+    {
+        var folder = Directory.CreateTempSubdirectory("coldreef-ships");
+        try
+        {
+            CopyFolder(Path.Combine(ContentStore.Default.Root, "ships"), Path.Combine(folder.FullName, "ships"));
+            File.WriteAllText(Path.Combine(folder.FullName, "ships", "weapons", id + ".json"), $$"""{ "Id": "{{id}}", "Kind": "{{kind}}", "Parts": [] }""");
+
+            var error = Assert.Throws<InvalidDataException>(() => ShipModelLibrary.Register(_rig.Host.Runtime, new ContentStore(folder.FullName)));
+
+            Assert.StartsWith($"content/ships/weapons/{id}.json: {key} ", error.Message);
+        }
+        finally
+        {
+            folder.Delete(recursive: true);
+        }
+    }
+
+    private static void CopyFolder(string from, string to)
+    {
+        Directory.CreateDirectory(to);
+        foreach (var file in Directory.GetFiles(from))
+        {
+            File.Copy(file, Path.Combine(to, Path.GetFileName(file)));
+        }
+
+        foreach (var sub in Directory.GetDirectories(from))
+        {
+            CopyFolder(sub, Path.Combine(to, Path.GetFileName(sub)));
+        }
     }
 }

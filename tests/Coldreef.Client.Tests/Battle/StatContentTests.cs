@@ -35,12 +35,6 @@ public sealed class StatContentTests : IDisposable
 
     public void Dispose()
     {
-        // The configuration singletons outlive the runtime; later tests register their own.
-        EngineObject.DestroyImmediate(ShipMaxStats.Instance);
-        EngineObject.DestroyImmediate(WeaponMaxStats.Instance);
-        EngineObject.DestroyImmediate(ShipStatsViewConfig.Instance);
-        EngineObject.DestroyImmediate(ColorConfig.Instance);
-        EngineObject.DestroyImmediate(WeaponDamageConfig.Instance);
         _rig.Dispose();
         if (_copy is not null)
         {
@@ -179,7 +173,7 @@ public sealed class StatContentTests : IDisposable
     public void The_stat_column_of_the_menu_draws_every_row_of_a_model_within_its_bar(string model)
     {
         Use(ContentStore.Default);
-        _rig.Host.Runtime.Assets.RegisterTemplate("Menu/StatRow", BuildRow);
+        _rig.Host.Runtime.Assets.RegisterTemplate("Menu/StatRow", StatFixture.StatRow);
         var host = new SceneObject("Stats").AddComponent<ShipStatsHost>();
         host.StatView = "Menu/StatRow";
 
@@ -256,25 +250,5 @@ public sealed class StatContentTests : IDisposable
             Weapons = weapons.Select(w => new WeaponData { WeaponModelID = w.Id, WeaponUpgradeIndex = upgraded ? 10 : 0 }).ToList(),
             EquippedWeapons = weapons.Select((w, i) => (w.EquipmentType, i)).ToDictionary(x => x.EquipmentType, x => x.i),
         };
-    }
-
-    private static void BuildRow(SceneObject o)
-    {
-        var row = o.AddComponent<ShipStatView>();
-        T Part<T>(string name)
-            where T : Component, new()
-        {
-            var part = new SceneObject(name);
-            part.Transform.SetParent(o.Transform, false);
-            return part.AddComponent<T>();
-        }
-
-        row.StatName = Part<Label>("Name");
-        row.StatBaseValue = Part<Label>("Base");
-        row.StatDeltaValue = Part<Label>("Delta");
-        row.StatBaseSlider = Part<Slider>("BaseSlider");
-        row.StatDeltaSlider = Part<Slider>("DeltaSlider");
-        row.StatBaseSliderBar = Part<Image>("BaseBar");
-        row.StatDeltaSliderBar = Part<Image>("DeltaBar");
     }
 }

@@ -1,7 +1,9 @@
 using System.Globalization;
 using Coldreef.Client.Battle;
 using Coldreef.Client.Battle.Abilities;
+using Coldreef.Client.Menu.Info;
 using Coldreef.Platform.Runtime;
+using Coldreef.Platform.Ui;
 using CommonProtocol;
 
 namespace Coldreef.Client.Tests.Battle;
@@ -50,4 +52,25 @@ internal static class StatFixture
         Weapons = [],
         EquippedWeapons = new(),
     };
+
+    /// <summary>A bare stat row template: the labels and bars a stat view fills, without layout.</summary>
+    public static void StatRow(SceneObject o)
+    {
+        var row = o.AddComponent<ShipStatView>();
+        T Part<T>(string name)
+            where T : Component, new()
+        {
+            var part = new SceneObject(name);
+            part.Transform.SetParent(o.Transform, false);
+            return part.AddComponent<T>();
+        }
+
+        row.StatName = Part<Label>("Name");
+        row.StatBaseValue = Part<Label>("Base");
+        row.StatDeltaValue = Part<Label>("Delta");
+        row.StatBaseSlider = Part<Slider>("BaseSlider");
+        row.StatDeltaSlider = Part<Slider>("DeltaSlider");
+        row.StatBaseSliderBar = Part<Image>("BaseBar");
+        row.StatDeltaSliderBar = Part<Image>("DeltaBar");
+    }
 }

@@ -57,7 +57,7 @@ public sealed class InfoViewsTests : IDisposable
         StatFixture.Weapon(assets, "m2", "m2_gun", new WeaponStats { Damage = 900 });
         StatFixture.Weapon(assets, "m2", "m2_wing", new WeaponStats { AirCraftDamage = 50, AirGroupSize = 4 });
 
-        assets.RegisterTemplate("Menu/StatRow", BuildRow);
+        assets.RegisterTemplate("Menu/StatRow", StatFixture.StatRow);
         assets.RegisterTemplate("Menu/Force", o =>
         {
             var text = new SceneObject("Text");
@@ -71,15 +71,7 @@ public sealed class InfoViewsTests : IDisposable
         _menu.UseDefaultState();
     }
 
-    public void Dispose()
-    {
-        // The configuration singletons outlive the runtime; later tests register their own.
-        EngineObject.DestroyImmediate(ShipStatsViewConfig.Instance);
-        EngineObject.DestroyImmediate(ColorConfig.Instance);
-        EngineObject.DestroyImmediate(WeaponMaxStats.Instance);
-        EngineObject.DestroyImmediate(ShipMaxStats.Instance);
-        _menu.Dispose();
-    }
+    public void Dispose() => _menu.Dispose();
 
     [Fact]
     public void The_stat_column_compares_the_stock_fit_with_the_best_fit_row_by_row()
@@ -221,26 +213,6 @@ public sealed class InfoViewsTests : IDisposable
     {
         var shown = Enumerable.Range(0, view.PreviewHost!.ChildCount).Select(view.PreviewHost.GetChild).Where(c => c.SceneObject.ActiveSelf).Select(c => c.SceneObject.Name);
         return view.Header!.Text + " " + view.Desc!.Text + " " + string.Join(",", shown);
-    }
-
-    private static void BuildRow(SceneObject o)
-    {
-        var row = o.AddComponent<ShipStatView>();
-        T Part<T>(string name)
-            where T : Component, new()
-        {
-            var part = new SceneObject(name);
-            part.Transform.SetParent(o.Transform, false);
-            return part.AddComponent<T>();
-        }
-
-        row.StatName = Part<Label>("Name");
-        row.StatBaseValue = Part<Label>("Base");
-        row.StatDeltaValue = Part<Label>("Delta");
-        row.StatBaseSlider = Part<Slider>("BaseSlider");
-        row.StatDeltaSlider = Part<Slider>("DeltaSlider");
-        row.StatBaseSliderBar = Part<Image>("BaseBar");
-        row.StatDeltaSliderBar = Part<Image>("DeltaBar");
     }
 
     private static void BuildDesc(ShipDescView view, string[] kinds)

@@ -203,11 +203,6 @@ internal sealed class TreeRig : IDisposable
 
     public void Dispose()
     {
-        // The configuration singletons outlive the runtime; later tests register their own.
-        EngineObject.DestroyImmediate(ShipStatsViewConfig.Instance);
-        EngineObject.DestroyImmediate(ColorConfig.Instance);
-        EngineObject.DestroyImmediate(WeaponMaxStats.Instance);
-        EngineObject.DestroyImmediate(ShipMaxStats.Instance);
         Caches.ShipIcons.Unload();
         _Shop.Dispose();
     }

@@ -61,6 +61,13 @@ public sealed class BehaviourTests : IDisposable
         public override void Initialize() => Initializations++;
     }
 
+    public sealed class RoomConfig : SingletonScriptableObject<RoomConfig>
+    {
+        public int Initializations { get; private set; }
+
+        public override void Initialize() => Initializations++;
+    }
+
     [Fact]
     public void A_second_singleton_is_refused_and_destroying_it_keeps_the_first()
     {
@@ -146,6 +153,34 @@ public sealed class BehaviourTests : IDisposable
 
         Assert.Same(first, GameConfig.Instance);
         Assert.Equal((1, 1), (GameConfig.Loads, first.Initializations));
+    }
+
+    [Fact]
+    public void Each_runtime_loads_and_initializes_its_own_configuration_and_keeps_it_while_another_runs()
+    {
+        var loads = 0;
+        RoomConfig Make()
+        {
+            loads++;
+            return new RoomConfig();
+        }
+
+        _host.Runtime.Assets.RegisterAsset("Config/RoomConfig", Make);
+        var first = RoomConfig.Instance;
+        using var other = new HeadlessHost();
+        other.Runtime.Assets.RegisterAsset("Config/RoomConfig", Make);
+        other.Runtime.MakeCurrent();
+        var second = RoomConfig.Instance;
+        _host.Runtime.MakeCurrent();
+        var firstAgain = RoomConfig.Instance;
+        other.Runtime.MakeCurrent();
+        var secondAgain = RoomConfig.Instance;
+        _host.Runtime.MakeCurrent();
+
+        Assert.NotSame(first, second);
+        Assert.Same(first, firstAgain);
+        Assert.Same(second, secondAgain);
+        Assert.Equal((2, 1, 1), (loads, first.Initializations, second.Initializations));
     }
 
     [Fact]

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Coldreef.Client.Battle.Hud.Panels;
 using Coldreef.Client.Battle.Weapons;
 using Coldreef.Platform.Runtime;
@@ -18,27 +17,9 @@ public class BattleHudRenderTests
 {
     private const int Frames = 120;
 
-
     [RenderFact]
-    public void A_battle_frame_shows_the_score_bars_the_ships_rows_the_fire_button_and_the_ability_buttons()
-    {
-        RequireDisplay();
-        var image = Screenshot("Coldreef.Render.Tests.dll", BattleHudScene.Name + ".png", "--scene", BattleHudScene.Name, "--frames", Frames.ToString(CultureInfo.InvariantCulture));
-        KeepArtifact(BattleHudScene.Name + ".png");
-
-        using var twin = Twin(BattleHudScene.Name, BattleHudScene.Build, Frames);
-        try
-        {
-            Check(image);
-        }
-        finally
-        {
-            // The match tables are process-wide: the next scenes of this process must not inherit this match.
-            Coldreef.Client.Net.FilledMatchData.Clear();
-            Coldreef.Client.Net.FilledMatchData.LocalPlayerId = static () => Guid.Empty;
-            ShipController.Dispose();
-        }
-    }
+    public void A_battle_frame_shows_the_score_bars_the_ships_rows_the_fire_button_and_the_ability_buttons() =>
+        BattleRender.Check(BattleHudScene.Name, BattleHudScene.Build, Frames, Check);
 
     private static void Check(StbImageSharp.ImageResult image)
     {

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Coldreef.Platform.Runtime;
 using Coldreef.Platform.Ui;
 using UI.Markers;
@@ -17,13 +16,11 @@ public class BattleMarkersRenderTests
     private const int Frames = 150;
 
     [RenderFact]
-    public void Plates_stand_over_the_other_ships_and_the_minimap_shows_the_map_with_the_ships()
-    {
-        RequireDisplay();
-        var image = Screenshot("Coldreef.Render.Tests.dll", BattleMarkersScene.Name + ".png", "--scene", BattleMarkersScene.Name, "--frames", Frames.ToString(CultureInfo.InvariantCulture));
-        KeepArtifact(BattleMarkersScene.Name + ".png");
+    public void Plates_stand_over_the_other_ships_and_the_minimap_shows_the_map_with_the_ships() =>
+        BattleRender.Check(BattleMarkersScene.Name, BattleMarkersScene.Build, Frames, Check);
 
-        using var twin = Twin(BattleMarkersScene.Name, BattleMarkersScene.Build, Frames);
+    private static void Check(StbImageSharp.ImageResult image)
+    {
         try
         {
             var runtime = GameRuntime.Current;
@@ -64,9 +61,6 @@ public class BattleMarkersRenderTests
         finally
         {
             ShipStatusMarkerProvider.ShowAll = false;
-            Coldreef.Client.Net.FilledMatchData.Clear();
-            Coldreef.Client.Net.FilledMatchData.LocalPlayerId = static () => Guid.Empty;
-            ShipController.Dispose();
         }
     }
 }

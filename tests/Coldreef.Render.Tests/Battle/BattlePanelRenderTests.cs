@@ -1,6 +1,4 @@
-using System.Globalization;
 using Coldreef.Client.Battle.Hud.Game;
-using Coldreef.Client.Battle.Weapons;
 using Coldreef.Platform.Runtime;
 using Coldreef.Platform.Ui;
 using static Coldreef.Render.Tests.RenderProcess;
@@ -18,26 +16,8 @@ public class BattlePanelRenderTests
     private const int Frames = 60;
 
     [RenderFact]
-    public void The_battle_panel_shows_two_alert_cards_in_kind_order_the_clock_and_the_feat_badge()
-    {
-        RequireDisplay();
-        var image = Screenshot("Coldreef.Render.Tests.dll", BattlePanelScene.Name + ".png", "--scene", BattlePanelScene.Name, "--frames", Frames.ToString(CultureInfo.InvariantCulture));
-        KeepArtifact(BattlePanelScene.Name + ".png");
-
-        using var twin = Twin(BattlePanelScene.Name, BattlePanelScene.Build, Frames);
-        try
-        {
-            Check(image);
-        }
-        finally
-        {
-            Coldreef.Client.Net.FilledMatchData.Clear();
-            Coldreef.Client.Net.FilledMatchData.LocalPlayerId = static () => Guid.Empty;
-            RocketController.ResetActiveRockets();
-            TorpedoController.ResetActiveTorpedoes();
-            ShipController.Dispose();
-        }
-    }
+    public void The_battle_panel_shows_two_alert_cards_in_kind_order_the_clock_and_the_feat_badge() =>
+        BattleRender.Check(BattlePanelScene.Name, BattlePanelScene.Build, Frames, Check);
 
     private static void Check(StbImageSharp.ImageResult image)
     {

@@ -88,9 +88,7 @@ internal static class SecondaryWeaponTemplates
         view.RightSegment = Segment(root, "RightSegment", aim: false, 18f, 22f, 90f);
 
         var aimDir = ShipTemplates.Child(root, "AimDirView", Vector3.Zero, 0f);
-        var arrow = new MeshWriter();
-        arrow.Box(new Vector3(0f, 0f, 16f), new Vector3(0.6f, 0.02f, 4f));
-        AddRenderer(aimDir, arrow.Build("TorpedoAimArrow"), "#ffffff");
+        AddBox(aimDir, "TorpedoAimArrow", new Vector3(0f, 0f, 16f), new Vector3(0.6f, 0.02f, 4f), "#ffffff");
         view.AimDirView = aimDir;
 
         var hit = ShipTemplates.Child(root, "HitView", Vector3.Zero, 0f);
@@ -107,12 +105,8 @@ internal static class SecondaryWeaponTemplates
     }
 
     /// <summary>One direction mark: a short bar out on the water towards a meeting point.</summary>
-    private static void TorpedoTargetMark(SceneObject root)
-    {
-        var writer = new MeshWriter();
-        writer.Box(new Vector3(0f, 0f, 28f), new Vector3(1.2f, 0.02f, 3f));
-        AddRenderer(root, writer.Build("TorpedoTargetMark"), "#ff5a3c");
-    }
+    private static void TorpedoTargetMark(SceneObject root) =>
+        AddBox(root, "TorpedoTargetMark", new Vector3(0f, 0f, 28f), new Vector3(1.2f, 0.02f, 3f), "#ff5a3c");
 
     private static TorpedoSegmentView Segment(SceneObject parent, string name, bool aim, float min, float max, float yaw)
     {
@@ -142,9 +136,7 @@ internal static class SecondaryWeaponTemplates
         rocket.SteerAcceleration = 1.5f;
         rocket.CloseAttackModeDistance = 60f;
         rocket.LaunchAltitude = 8f;
-        var writer = new MeshWriter();
-        writer.Box(Vector3.Zero, new Vector3(0.25f, 0.25f, 1.2f));
-        AddRenderer(root, writer.Build("Rocket"), "#d8d8d0");
+        AddBox(root, "Rocket", Vector3.Zero, new Vector3(0.25f, 0.25f, 1.2f), "#d8d8d0");
     }
 
     private static void Torpedo(SceneObject root)
@@ -154,9 +146,7 @@ internal static class SecondaryWeaponTemplates
         torpedo.LifeTime = 25f;
         torpedo.RotationSpeed = 0.45f;
         torpedo.MaxHealth = 1;
-        var writer = new MeshWriter();
-        writer.Box(Vector3.Zero, new Vector3(0.35f, 0.35f, 2.4f));
-        AddRenderer(root, writer.Build("Torpedo"), "#39424c");
+        AddBox(root, "Torpedo", Vector3.Zero, new Vector3(0.35f, 0.35f, 2.4f), "#39424c");
     }
 
     /// <summary>A mine: its model under the first child (the team materials go there), its mark on the water under the second.</summary>
@@ -175,16 +165,17 @@ internal static class SecondaryWeaponTemplates
         renderer.Mesh = ShipMeshes.Primitive(PrimitiveShape.Sphere);
         renderer.Material = mine.Team2Material;
         var quad = ShipTemplates.Child(root, "Quad", new Vector3(0f, 0.05f, 0f), 0f);
-        var writer = new MeshWriter();
-        writer.Box(Vector3.Zero, new Vector3(1.8f, 0.02f, 1.8f));
-        AddRenderer(quad, writer.Build("MineQuad"), "#f0f0f0");
+        AddBox(quad, "MineQuad", Vector3.Zero, new Vector3(1.8f, 0.02f, 1.8f), "#f0f0f0");
         mine.Quad = quad;
     }
 
-    private static void AddRenderer(SceneObject root, Mesh mesh, string color)
+    /// <summary>One box mesh of that name, centre and size, drawn in the palette colour.</summary>
+    private static void AddBox(SceneObject root, string name, Vector3 center, Vector3 size, string color)
     {
+        var writer = new MeshWriter();
+        writer.Box(center, size);
         var renderer = root.AddComponent<MeshRenderer>();
-        renderer.Mesh = mesh;
+        renderer.Mesh = writer.Build(name);
         renderer.Material = new ShipPalette().Get(color);
     }
 }

@@ -223,6 +223,8 @@ public sealed class ShipModelLibrary
     private static void Check(string file, WeaponViewDescription view)
     {
         CheckBlocks(file, "Parts", view.Parts);
+        Require(view.Kind is WeaponType.Turret or WeaponType.Rocket or WeaponType.Torpedo or WeaponType.AntiShip or WeaponType.Aviation, file, "Kind", "is not a kind the weapon views build (Turret, Rocket, Torpedo, AntiShip, Aviation)");
+        Require(view.Kind != WeaponType.Turret || WeaponViewTemplates.IsTurretKind(view.Id), file, "Id", $"of a turret view starts with \"{WeaponViewTemplates.GunTurretPrefix}\", \"{WeaponViewTemplates.LaserPrefix}\" or \"{WeaponViewTemplates.PlasmaPrefix}\"");
         Require((view.Kind == WeaponType.Aviation) == (view.Aircraft is not null), file, "Aircraft", "is given exactly for aviation views");
         Require(view.Aircraft is null || ShipPalette.TryParseColor(view.Aircraft.Color, out _), file, "Aircraft.Color", "is not #rrggbb");
         Require(view.Aircraft is null || view.Aircraft.Type is AirCraftType.BomberAirplane or AirCraftType.TorpedoAirplane, file, "Aircraft.Type", "is BomberAirplane or TorpedoAirplane");

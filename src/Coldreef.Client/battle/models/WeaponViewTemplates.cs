@@ -78,13 +78,9 @@ internal static class WeaponViewTemplates
                 return;
             }
 
-            if (view.Kind == WeaponType.Aviation && view.Aircraft is { } flown)
+            if (view.Aircraft is { } flown)
             {
                 AviationGroup(assets, root, folder, flown);
-            }
-            else
-            {
-                root.AddComponent<MountedWeapon>();
             }
 
             foreach (var part in view.Parts)
@@ -93,6 +89,10 @@ internal static class WeaponViewTemplates
             }
         });
     }
+
+    /// <summary>Whether a turret view's id names one of the turret kinds.</summary>
+    public static bool IsTurretKind(string id) =>
+        id.StartsWith(GunTurretPrefix, StringComparison.Ordinal) || id.StartsWith(LaserPrefix, StringComparison.Ordinal) || id.StartsWith(PlasmaPrefix, StringComparison.Ordinal);
 
     /// <summary>The turret kind of a view id with its projectile template; none for a view that is not a turret kind.</summary>
     private static TurretWeaponBase? TurretKind(AssetRegistry assets, SceneObject root, string id)

@@ -14,10 +14,15 @@ public abstract class PrimaryWeaponController<T> : PrimaryWeaponController
 
     public bool HasWeapons => Weapons.Count > 0;
 
-    /// <summary>Fires the locked, ready weapons from the bow; with <paramref name="oneShot"/> only the first that fires.</summary>
+    /// <summary>Fires the locked, ready weapons from the bow; with <paramref name="oneShot"/> only the first that fires. A group switched off fires nothing.</summary>
     public override bool Fire(bool oneShot, out int shotsCount)
     {
         shotsCount = 0;
+        if (!Enabled)
+        {
+            return false;
+        }
+
         var fired = false;
         foreach (var weapon in Weapons)
         {

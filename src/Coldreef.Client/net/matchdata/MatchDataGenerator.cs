@@ -67,8 +67,13 @@ public static class MatchDataGenerator
         teamData.AddRange(bots);
         var score = Utils.GetShipScore(sources.ShipModule);
         ShipDataGenerator.GenerateRandomBotShipData(teamData, score, sources);
-        return Match(sources, teamData);
+        var match = Match(sources, teamData);
+        DebugMatchDataAdjust?.Invoke(match);
+        return match;
     }
+
+    /// <summary>Changes the debug battle's match before its room is made (a test gives bots the line-ups it needs).</summary>
+    internal static Action<MatchData>? DebugMatchDataAdjust { get; set; }
 
     /// <summary>The controls tutorial: the tutorial ship against one enemy.</summary>
     public static MatchData GetTutorialControllsMatchData(MatchDataSources sources)

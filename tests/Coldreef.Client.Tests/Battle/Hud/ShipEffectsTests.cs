@@ -20,13 +20,9 @@ namespace Coldreef.Client.Tests.Battle.Hud;
 public sealed class ShipEffectsTests : IDisposable
 {
     private readonly Func<float> _random = ShipDestroyEffect.Random01;
-    private readonly WeaponBattle _battle = new();
+    private readonly WeaponBattle _battle = new(effects: true);
 
-    public ShipEffectsTests()
-    {
-        BattleEffects.Register(_battle.Rig.Assets, ContentStore.Default);
-        ShipDestroyEffect.Random01 = static () => 0.5f;
-    }
+    public ShipEffectsTests() => ShipDestroyEffect.Random01 = static () => 0.5f;
 
     public void Dispose()
     {

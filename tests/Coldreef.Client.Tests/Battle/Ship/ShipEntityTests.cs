@@ -158,6 +158,8 @@ public sealed class ShipEntityTests : IDisposable
     [Fact]
     public void Outside_a_battle_the_hull_stands_still_and_speed_is_the_forward_part_of_the_velocity()
     {
+        // The state is process-wide: a test before this one may have left a battle's.
+        ApplicationManager.ForceState(ApplicationState.Menu);
         var root = new SceneObject("ship");
         root.AddComponent<RigidBody>();
         var menu = root.AddComponent<ShipController>();

@@ -1,11 +1,9 @@
 using System.Numerics;
 using Coldreef.Client.App;
 using Coldreef.Client.Battle;
-using Coldreef.Client.Battle.Effects;
 using Coldreef.Client.Battle.Hud.Effects;
 using Coldreef.Client.Battle.Session;
 using Coldreef.Client.Battle.Weapons;
-using Coldreef.Platform.Content;
 using Coldreef.Platform.Physics;
 using Coldreef.Platform.Runtime;
 using CommonProtocol;
@@ -22,12 +20,7 @@ public sealed class LaserTests : IDisposable
 {
     private const float Range = 150f;
 
-    private readonly WeaponBattle _battle = new();
-
-    public LaserTests()
-    {
-        BattleEffects.Register(_battle.Rig.Assets, ContentStore.Default);
-    }
+    private readonly WeaponBattle _battle = new(effects: true);
 
     public void Dispose() => _battle.Dispose();
 

@@ -1,11 +1,9 @@
 using System.Numerics;
 using Coldreef.Client.App;
 using Coldreef.Client.Battle;
-using Coldreef.Client.Battle.Effects;
 using Coldreef.Client.Battle.Hud.Effects;
 using Coldreef.Client.Battle.Session;
 using Coldreef.Client.Battle.Weapons;
-using Coldreef.Platform.Content;
 using Coldreef.Platform.Physics;
 using Coldreef.Platform.Runtime;
 using CommonProtocol;
@@ -19,12 +17,7 @@ public sealed class PlasmaTests : IDisposable
 {
     private const float Range = 200f;
 
-    private readonly WeaponBattle _battle = new();
-
-    public PlasmaTests()
-    {
-        BattleEffects.Register(_battle.Rig.Assets, ContentStore.Default);
-    }
+    private readonly WeaponBattle _battle = new(effects: true);
 
     public void Dispose() => _battle.Dispose();
 

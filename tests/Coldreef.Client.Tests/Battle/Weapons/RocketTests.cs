@@ -1,12 +1,10 @@
 using System.Numerics;
 using Coldreef.Client.App;
 using Coldreef.Client.Battle;
-using Coldreef.Client.Battle.Effects;
 using Coldreef.Client.Battle.Hud.Effects;
 using Coldreef.Client.Battle.Session;
 using Coldreef.Client.Battle.Weapons;
 using Coldreef.Client.Tests.Battle.Hud;
-using Coldreef.Platform.Content;
 using Coldreef.Platform.Physics;
 using Coldreef.Platform.Runtime;
 using CommonProtocol;
@@ -18,12 +16,7 @@ namespace Coldreef.Client.Tests.Battle.Weapons;
 [Collection(EffectPoolCollection.Name)]
 public sealed class RocketTests : IDisposable
 {
-    private readonly WeaponBattle _battle = new(stats: true);
-
-    public RocketTests()
-    {
-        BattleEffects.Register(_battle.Rig.Assets, ContentStore.Default);
-    }
+    private readonly WeaponBattle _battle = new(stats: true, effects: true);
 
     public void Dispose() => _battle.Dispose();
 

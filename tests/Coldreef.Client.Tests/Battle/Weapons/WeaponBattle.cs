@@ -20,12 +20,18 @@ internal sealed class WeaponBattle : IDisposable
     private int _views;
 
     /// <param name="stats">Registers the stat content too, so that hits on ships reckon their damage.</param>
-    public WeaponBattle(bool stats = false)
+    /// <param name="effects">Registers the battle effects of the content too, so that shots and hits play theirs.</param>
+    public WeaponBattle(bool stats = false, bool effects = false)
     {
         _stats = stats;
         if (stats)
         {
             StatContent.Register(Rig.Assets, ContentStore.Default);
+        }
+
+        if (effects)
+        {
+            Coldreef.Client.Battle.Effects.BattleEffects.Register(Rig.Assets, ContentStore.Default);
         }
 
         Layers.Define();

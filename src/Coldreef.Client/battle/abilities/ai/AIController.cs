@@ -200,6 +200,13 @@ public abstract class AIController : BehaviourTreeExecutor
 
         var grid = navigation.Grid;
         var start = Transform.Position + (ship.Velocity * MovePredictionTime);
+
+        // The grid keeps a clearance from the islands that a ship at its spawn or in a turn may be
+        // inside of: its path then starts from the nearest open point.
+        if (!grid.IsWalkable(start) && grid.SamplePosition(start, NearestMeshAroundShip, out var open))
+        {
+            start = open;
+        }
         if (!Path(grid, start, target))
         {
             var substitute = SampleNavmeshPoint(target);

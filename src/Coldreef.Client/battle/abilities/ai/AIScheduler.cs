@@ -25,8 +25,12 @@ public sealed class AIScheduler : Scheduler<AIScheduler, AIController>
         CreatedAt = GameRuntime.Current.Time.Elapsed;
     }
 
+    /// <summary>Stopwatch ticks spent in think steps since the process started (the benchmark reads it).</summary>
+    public static long ThinkTicks { get; private set; }
+
     protected override void UpdateObject(AIController target)
     {
+        var started = System.Diagnostics.Stopwatch.GetTimestamp();
         try
         {
             target.UpdateAI();
@@ -34,6 +38,10 @@ public sealed class AIScheduler : Scheduler<AIScheduler, AIController>
         catch (Exception e)
         {
             DevLog.Exception(e, "AI of " + (target.ShipController?.NickName ?? target.SceneObject.Name) + " skipped a step");
+        }
+        finally
+        {
+            ThinkTicks += System.Diagnostics.Stopwatch.GetTimestamp() - started;
         }
     }
 }

@@ -26,10 +26,10 @@ public sealed class GameEscapeWindow : BaseWindow
 
         Clear();
         UiText.Set(MainText, parameters.Message ?? string.Empty);
-        Bind(BackgroundButton, parameters.CloseButtonAction);
-        Bind(HeadCloseButton, parameters.CloseButtonAction);
-        Bind(ButtonFirst, parameters.ButtonFirstAction);
-        Bind(ButtonSecond, parameters.ButtonSecondAction);
+        BindButton(BackgroundButton, parameters.CloseButtonAction);
+        BindButton(HeadCloseButton, parameters.CloseButtonAction);
+        BindButton(ButtonFirst, parameters.ButtonFirstAction);
+        BindButton(ButtonSecond, parameters.ButtonSecondAction);
     }
 
     public override void Clear()
@@ -44,14 +44,6 @@ public sealed class GameEscapeWindow : BaseWindow
     {
         _Parameters?.CloseButtonAction?.Invoke();
         base.EscapeAction();
-    }
-
-    private void Bind(Button? button, Action? action)
-    {
-        if (button is not null)
-        {
-            InitButton(button, action, false, true);
-        }
     }
 
     public sealed class GameEscapeWindowInit

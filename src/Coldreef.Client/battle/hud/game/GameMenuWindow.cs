@@ -42,10 +42,10 @@ public sealed class GameMenuWindow : BaseWindow
         }
 
         Clear();
-        Bind(BackgroundButton, parameters.CloseButtonAction);
-        Bind(ButtonFirst, parameters.ButtonFirstAction);
-        Bind(ButtonSecond, parameters.ButtonSecondAction);
-        Bind(ButtonThird, parameters.ButtonThirdAction);
+        BindButton(BackgroundButton, parameters.CloseButtonAction);
+        BindButton(ButtonFirst, parameters.ButtonFirstAction);
+        BindButton(ButtonSecond, parameters.ButtonSecondAction);
+        BindButton(ButtonThird, parameters.ButtonThirdAction);
         UpdateRestriction();
     }
 
@@ -143,14 +143,6 @@ public sealed class GameMenuWindow : BaseWindow
         _ShownCooldown = cooldown;
         RestrictionText.SceneObject.SetActive(key is not null);
         UiText.Set(RestrictionText, key is null ? string.Empty : FormatRestriction(key, cooldown));
-    }
-
-    private void Bind(Button? button, Action? action)
-    {
-        if (button is not null)
-        {
-            InitButton(button, action, false, true);
-        }
     }
 
     public sealed class GameMenuWindowInit

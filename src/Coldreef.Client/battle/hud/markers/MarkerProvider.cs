@@ -1,5 +1,3 @@
-using Coldreef.Platform.Runtime;
-
 namespace UI.Markers;
 
 /// <summary>
@@ -7,47 +5,13 @@ namespace UI.Markers;
 /// Derive from <see cref="MarkerProvider{W,D}"/>; an override of the enable or disable step must run
 /// the base step, or the provider never enters or leaves the registry.
 /// </summary>
-public abstract class MarkerProvider : Behaviour
+public abstract class MarkerProvider : RegisteredMarkerProvider<MarkerProvider, MarkerData>
 {
     public MarkerLayer Layer = MarkerLayer.Default;
 
-    private bool _Visible;
-
-    public event Action<MarkerProvider>? OnVisibilityChanged;
-
     public MarkerLayer GetLayer => Layer;
 
-    /// <summary>Last evaluated visibility; a change is stored first, then announced.</summary>
-    public bool Visible
-    {
-        get => _Visible;
-        protected set
-        {
-            if (_Visible == value)
-            {
-                return;
-            }
+    private protected override void Register() => MarkerManager.RegisterProvider(this);
 
-            _Visible = value;
-            OnVisibilityChanged?.Invoke(this);
-        }
-    }
-
-    protected override void OnEnable() => MarkerManager.RegisterProvider(this);
-
-    protected override void OnDisable()
-    {
-        MarkerManager.UnregisterProvider(this);
-        Visible = false;
-    }
-
-    protected override void OnDestroy() => MarkerManager.UnregisterProvider(this);
-
-    public virtual void UpdateProvider() => Visible = GetVisibility();
-
-    public abstract Type RequiredMarkerType();
-
-    public abstract MarkerData GetMarkerData();
-
-    public abstract bool GetVisibility();
+    private protected override void Unregister() => MarkerManager.UnregisterProvider(this);
 }

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Coldreef.Platform.Rendering;
 using Coldreef.Platform.Runtime;
-using Coldreef.Platform.Ui;
 
 namespace UI.Markers;
 
@@ -10,23 +9,9 @@ namespace UI.Markers;
 /// every per-frame update and draws the kind's content. Derive from <see cref="MarkerWidget{D}"/>;
 /// kinds that override <see cref="Awake"/> run the base first.
 /// </summary>
-public abstract class MarkerWidget : Behaviour
+public abstract class MarkerWidget : FollowingMarkerWidget<MarkerProvider, MarkerData>
 {
-
-    protected RectTransform? _RectTransform;
-    protected MarkerProvider? _MarkerProvider;
-    private readonly MarkerWidgetState _state;
-    protected MarkerData? _CachedMarkerData;
     private Camera? _mainCamera;
-
-    protected MarkerWidget() => _state = new MarkerWidgetState(this);
-
-    /// <summary>The widget is shown (neither pooled nor hiding).</summary>
-    public bool Visible => _state.Visible;
-
-    public RectTransform? RectTransform => _RectTransform;
-
-    public MarkerProvider? Provider => _MarkerProvider;
 
     /// <summary>The main camera, fetched again when the cached one is gone.</summary>
     protected Camera? MainCamera
@@ -42,71 +27,7 @@ public abstract class MarkerWidget : Behaviour
         }
     }
 
-    public virtual bool ForceSingle() => false;
-
-    protected override void Awake()
-    {
-        _RectTransform = GetComponent<RectTransform>();
-        _state.Animator = GetComponent<MarkerAnimator>();
-    }
-
-    protected override void OnDestroy()
-    {
-        if (_MarkerProvider is not null)
-        {
-            _MarkerProvider.OnVisibilityChanged -= OnProviderVisibilityChanged;
-        }
-    }
-
-    public void AssignProvider(MarkerProvider provider)
-    {
-        if (_MarkerProvider is not null)
-        {
-            _MarkerProvider.OnVisibilityChanged -= OnProviderVisibilityChanged;
-        }
-
-        _MarkerProvider = provider;
-        provider.OnVisibilityChanged += OnProviderVisibilityChanged;
-        Show();
-    }
-
-    /// <summary>Hides when the provider turned invisible; the provider reference is kept.</summary>
-    public void OnProviderVisibilityChanged(MarkerProvider provider)
-    {
-        if (provider.Visible)
-        {
-            return;
-        }
-
-        provider.OnVisibilityChanged -= OnProviderVisibilityChanged;
-        Hide();
-    }
-
-    public void Show() => _state.Show();
-
-    public void Hide() => _state.Hide();
-
-    protected override void LateUpdate()
-    {
-        MarkerData? data;
-        if (_MarkerProvider is not null && EngineObject.IsAlive(_MarkerProvider))
-        {
-            data = _MarkerProvider.GetMarkerData();
-            _CachedMarkerData = data;
-        }
-        else
-        {
-            Hide();
-            data = _CachedMarkerData;
-        }
-
-        if (data is not null)
-        {
-            UpdateMarker(data);
-        }
-    }
-
-    public virtual void UpdateMarker(MarkerData data)
+    public override void UpdateMarker(MarkerData data)
     {
         var p = TransformPosition(data.WorldPosition);
         Transform.LocalPosition = new Vector3(p.X, p.Y, 0f);

@@ -1,48 +1,15 @@
-using Coldreef.Platform.Runtime;
+using UI.Markers;
 
 namespace UI.MiniMap;
 
 /// <summary>
 /// A scene component on a world object that decides whether a minimap icon is wanted and fills its
 /// record. Derive from <see cref="MiniMapMarkerProvider{W,D}"/>; overrides of the enable or disable
-/// step must run the base step.
+/// step must run the base step. There are no layers.
 /// </summary>
-public abstract class MiniMapMarkerProvider : Behaviour
+public abstract class MiniMapMarkerProvider : RegisteredMarkerProvider<MiniMapMarkerProvider, MiniMapMarkerData>
 {
-    private bool _Visible;
+    private protected override void Register() => MiniMapManager.RegisterProvider(this);
 
-    public event Action<MiniMapMarkerProvider>? OnVisibilityChanged;
-
-    public bool Visible
-    {
-        get => _Visible;
-        protected set
-        {
-            if (_Visible == value)
-            {
-                return;
-            }
-
-            _Visible = value;
-            OnVisibilityChanged?.Invoke(this);
-        }
-    }
-
-    protected override void OnEnable() => MiniMapManager.RegisterProvider(this);
-
-    protected override void OnDisable()
-    {
-        MiniMapManager.UnregisterProvider(this);
-        Visible = false;
-    }
-
-    protected override void OnDestroy() => MiniMapManager.UnregisterProvider(this);
-
-    public virtual void UpdateProvider() => Visible = GetVisibility();
-
-    public abstract Type RequiredMarkerType();
-
-    public abstract MiniMapMarkerData GetMarkerData();
-
-    public abstract bool GetVisibility();
+    private protected override void Unregister() => MiniMapManager.UnregisterProvider(this);
 }

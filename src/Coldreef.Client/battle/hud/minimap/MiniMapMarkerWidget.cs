@@ -2,7 +2,6 @@ using System.Numerics;
 using Coldreef.Client.Battle.Map;
 using Coldreef.Platform.Rendering;
 using Coldreef.Platform.Runtime;
-using Coldreef.Platform.Ui;
 using UI.Markers;
 
 namespace UI.MiniMap;
@@ -12,26 +11,13 @@ namespace UI.MiniMap;
 /// record after every per-frame update and keeps a drawing priority the manager orders the icons by.
 /// Derive from <see cref="MiniMapMarkerWidget{D}"/>; kinds that override <see cref="Awake"/> run the base first.
 /// </summary>
-public abstract class MiniMapMarkerWidget : Behaviour
+public abstract class MiniMapMarkerWidget : FollowingMarkerWidget<MiniMapMarkerProvider, MiniMapMarkerData>
 {
     public MiniMapManager? MiniMapManager;
     public bool NeedSort;
     public int PreviousPriority;
 
-    protected RectTransform? _RectTransform;
-    protected MiniMapMarkerProvider? _MarkerProvider;
-    private readonly MarkerWidgetState _state;
-    protected MiniMapMarkerData? _CachedMarkerData;
     private int _SiblingPriority;
-
-    protected MiniMapMarkerWidget() => _state = new MarkerWidgetState(this);
-
-    /// <summary>The widget is shown (neither pooled nor hiding).</summary>
-    public bool Visible => _state.Visible;
-
-    public RectTransform? RectTransform => _RectTransform;
-
-    public MiniMapMarkerProvider? Provider => _MarkerProvider;
 
     /// <summary>Drawing priority; a change remembers the old value and asks the manager to re-sort.</summary>
     public int SiblingPriority
@@ -50,75 +36,17 @@ public abstract class MiniMapMarkerWidget : Behaviour
         }
     }
 
-    public virtual bool ForceSingle() => false;
-
     protected override void Awake()
     {
-        _RectTransform = GetComponent<RectTransform>();
+        base.Awake();
         MiniMapManager = GetComponentInParent<MiniMapManager>();
-        _state.Animator = GetComponent<MarkerAnimator>();
     }
-
-    protected override void OnDestroy()
-    {
-        if (_MarkerProvider is not null)
-        {
-            _MarkerProvider.OnVisibilityChanged -= OnProviderVisibilityChanged;
-        }
-    }
-
-    public void AssignProvider(MiniMapMarkerProvider provider)
-    {
-        if (_MarkerProvider is not null)
-        {
-            _MarkerProvider.OnVisibilityChanged -= OnProviderVisibilityChanged;
-        }
-
-        _MarkerProvider = provider;
-        provider.OnVisibilityChanged += OnProviderVisibilityChanged;
-        Show();
-    }
-
-    public void OnProviderVisibilityChanged(MiniMapMarkerProvider provider)
-    {
-        if (provider.Visible)
-        {
-            return;
-        }
-
-        provider.OnVisibilityChanged -= OnProviderVisibilityChanged;
-        Hide();
-    }
-
-    public void Show() => _state.Show();
-
-    public void Hide() => _state.Hide();
 
     /// <summary>The colour, with half its alpha on a spawn minimap.</summary>
     public Color SpawnMimimapConverColor(Color color) =>
         MiniMapManager is { IsSpawnMinimap: true } ? new Color(color.R, color.G, color.B, color.A * 0.5f) : color;
 
-    protected override void LateUpdate()
-    {
-        MiniMapMarkerData? data;
-        if (_MarkerProvider is not null && EngineObject.IsAlive(_MarkerProvider))
-        {
-            data = _MarkerProvider.GetMarkerData();
-            _CachedMarkerData = data;
-        }
-        else
-        {
-            Hide();
-            data = _CachedMarkerData;
-        }
-
-        if (data is not null)
-        {
-            UpdateMarker(data);
-        }
-    }
-
-    public virtual void UpdateMarker(MiniMapMarkerData data)
+    public override void UpdateMarker(MiniMapMarkerData data)
     {
         var q = ToMapFrame(data.WorldPosition);
         var p = TransformPosition(q);

@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Numerics;
-using Coldreef.Client.Battle.Hud.Effects;
 using Coldreef.Client.Net;
 using Coldreef.Platform.Runtime;
 using CommonProtocol;
@@ -119,15 +118,7 @@ public class AntiAirController : SecondaryWeaponController<AntiAirWeapon, AirPro
             return;
         }
 
-        if (VisualEffect.GetEffectResource(EffectName) is not null && VisualEffect.GetEffect<AABulletEffect>(EffectName) is { } effect)
-        {
-            BulletEffect = effect;
-            effect.Speed = _Speed;
-            effect.Lifetime = ReachabilityRadius / _Speed;
-            effect.Transform.SetParent(Transform, worldPositionStays: false);
-            effect.Transform.LocalPosition = Vector3.Zero;
-            effect.Play();
-        }
+        BulletEffect = PlayTracerEffect(EffectName, _Speed) ?? BulletEffect;
 
         _LifeTime = ReachabilityRadius / _Speed;
     }

@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Numerics;
-using Coldreef.Client.Battle.Hud.Effects;
 using Coldreef.Platform.Physics;
 using Coldreef.Platform.Runtime;
 using CommonProtocol;
@@ -90,15 +89,7 @@ public class AntiShipController : SecondaryWeaponController<AntiShipWeapon, Ship
             return;
         }
 
-        if (VisualEffect.GetEffectResource(EffectName) is not null && VisualEffect.GetEffect<AABulletEffect>(EffectName) is { } effect)
-        {
-            BulletEffect = effect;
-            effect.Speed = Speed;
-            effect.Lifetime = ReachabilityRadius / Speed;
-            effect.Transform.SetParent(Transform, worldPositionStays: false);
-            effect.Transform.LocalPosition = Vector3.Zero;
-            effect.Play();
-        }
+        BulletEffect = PlayTracerEffect(EffectName, Speed) ?? BulletEffect;
 
         _Damage = GetDamage(Damage);
         _Damage.EffectType = EffectType.None;

@@ -1,3 +1,4 @@
+using Coldreef.Client.Battle.Hud.Effects;
 using Coldreef.Platform.Runtime;
 
 namespace Coldreef.Client.Battle.Weapons;
@@ -75,6 +76,25 @@ public abstract class SecondaryWeaponController<T, S> : Weapon, IScheduledUpdate
         {
             Enabled = false;
         }
+    }
+
+    /// <summary>
+    /// Takes the pooled tracer emitter of that name, when the effects have one, as a child of the battery
+    /// at its centre, its tracers flying <paramref name="speed"/> over the whole radius, and plays it.
+    /// </summary>
+    protected AABulletEffect? PlayTracerEffect(string effectName, float speed)
+    {
+        if (VisualEffect.GetEffectResource(effectName) is null || VisualEffect.GetEffect<AABulletEffect>(effectName) is not { } effect)
+        {
+            return null;
+        }
+
+        effect.Speed = speed;
+        effect.Lifetime = ReachabilityRadius / speed;
+        effect.Transform.SetParent(Transform, worldPositionStays: false);
+        effect.Transform.LocalPosition = System.Numerics.Vector3.Zero;
+        effect.Play();
+        return effect;
     }
 
     protected override void OnEnable() => SecondaryWeaponScheduler.Instance?.Register(this);

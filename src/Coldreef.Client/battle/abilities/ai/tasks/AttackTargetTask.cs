@@ -3,10 +3,7 @@ using Coldreef.Client.Battle.Map;
 using Coldreef.Client.Battle.Weapons;
 using Coldreef.Client.Net;
 using Coldreef.Platform.Physics;
-using Coldreef.Platform.Runtime;
 using CommonProtocol;
-using Tools.BehaviourTree;
-using TaskStatus = Tools.BehaviourTree.TaskStatus;
 
 namespace Coldreef.Client.Battle.Abilities.Ai;
 
@@ -15,7 +12,7 @@ namespace Coldreef.Client.Battle.Abilities.Ai;
 /// at a rate that grows with it. A change of weapon kind holds fire for 3.5 s; the first tick on a new
 /// target only aims.
 /// </summary>
-public class AttackTargetTask : ShipControllerTask
+public class AttackTargetTask : AttackTask
 {
     public const float WeaponChangePenalty = 3.5f;
     public const float FireTorpedoesDelay = 0.5f;
@@ -34,20 +31,14 @@ public class AttackTargetTask : ShipControllerTask
 
     private float _LastWeaponChangedTime;
     private float _CanChangeWeaponTime;
-    private float _NextAttackTime;
     private float _LastAttackTime;
     private WeaponType _LastWeaponType = WeaponType.Turret;
     private bool _TorpedoesEquipped;
     private bool _LasersEquipped;
     private bool _RocketsEquipped;
 
-    public override TaskStatus Run()
+    protected override void Attack(ShipController target)
     {
-        if (ShipBlackboard.AttackTarget is not { } target || !EngineObject.IsAlive(target))
-        {
-            return TaskStatus.Failure;
-        }
-
         if (SelectWeapon(target))
         {
             if (AimAtTarget(target))
@@ -59,8 +50,6 @@ public class AttackTargetTask : ShipControllerTask
         {
             AimAtTarget(target);
         }
-
-        return TaskStatus.Success;
     }
 
     private bool SelectWeapon(ShipController target)
@@ -96,14 +85,14 @@ public class AttackTargetTask : ShipControllerTask
         var available = ship.AvailableWeapons;
         var s = Vector3.DistanceSquared(ship.Transform.Position, target.Transform.Position);
         if (available.Contains(TorpedoSecondary) && FirstExperienceManager.BotsCanUseTorpedos
-            && ship.GetWeaponController(TorpedoSecondary) is { Reloaded: true } torpedoes
+            && ship.GetWeaponController(TorpedoSecondary) is { Enabled: true, Reloaded: true } torpedoes
             && s < torpedoes.MaxFireRangeSqr * AIController.LerpByIQ(_ChooseTorpedoDistance))
         {
             return TorpedoSecondary;
         }
 
         if (available.Contains(RocketSecondary) && FirstExperienceManager.BotsCanUseRockets
-            && ship.GetWeaponController(RocketSecondary) is { Reloaded: true } rockets && s < rockets.MaxFireRangeSqr)
+            && ship.GetWeaponController(RocketSecondary) is { Enabled: true, Reloaded: true } rockets && s < rockets.MaxFireRangeSqr)
         {
             return RocketSecondary;
         }
@@ -140,12 +129,7 @@ public class AttackTargetTask : ShipControllerTask
         var to = hit - ShipController.Transform.Position;
         var distance = to.Length();
         var direction = distance > 1e-6f ? to / distance : ShipController.Transform.Forward;
-        var error = AIController.RandomizedLerpByIQ(_TorpedoesEquipped ? _TorpedoAimError : _GunAimError, 0f);
-        if (AIController.Random.NextSingle() <= 0.5f)
-        {
-            error = -error;
-        }
-
+        var error = SignedError(_TorpedoesEquipped ? _TorpedoAimError : _GunAimError);
         ShipController.SetAim(AIController.RotateAboutUp(direction, error), distance);
         ShipController.RocketController?.SetTarget(target);
 

@@ -1,10 +1,7 @@
 using System.Numerics;
 using Coldreef.Client.Battle.Weapons;
 using Coldreef.Platform.Physics;
-using Coldreef.Platform.Runtime;
 using CommonProtocol;
-using Tools.BehaviourTree;
-using TaskStatus = Tools.BehaviourTree.TaskStatus;
 
 namespace Coldreef.Client.Battle.Abilities.Ai;
 
@@ -13,7 +10,7 @@ namespace Coldreef.Client.Battle.Abilities.Ai;
 /// at where the target will be; torpedo bombers come in across the target's course from a side whose
 /// drop point is over water.
 /// </summary>
-public class CarrierAttackTask : ShipControllerTask
+public class CarrierAttackTask : AttackTask
 {
     public const float AttackAngle = 90f;
     public const float MaxAngle = 360f;
@@ -28,24 +25,12 @@ public class CarrierAttackTask : ShipControllerTask
 
     private static readonly ShipWeaponType Aviation = new(WeaponType.Aviation, EquipmentWeaponType.None);
 
-    private float _NextAttackTime;
     private AviationWeapon? _AviationGroup;
 
     /// <summary>Raised on every group the carrier sends, with the level time.</summary>
     internal static event Action<ShipController, AviationWeapon, float>? Launched;
 
-    public override TaskStatus Run()
-    {
-        if (ShipBlackboard.AttackTarget is not { } target || !EngineObject.IsAlive(target))
-        {
-            return TaskStatus.Failure;
-        }
-
-        AviationAimAndAttack(target);
-        return TaskStatus.Success;
-    }
-
-    private void AviationAimAndAttack(ShipController target)
+    protected override void Attack(ShipController target)
     {
         ShipController.SetWeaponType(Aviation);
         if (Now < _NextAttackTime || ShipController.AviationController is not { } aviation)
@@ -125,23 +110,12 @@ public class CarrierAttackTask : ShipControllerTask
 
     private float GetAviationTime(AviationWeapon group, float distance)
     {
-        var error = AIController.RandomizedLerpByIQ(_AviationTimeError, 0f);
-        if (AIController.Random.NextSingle() <= 0.5f)
-        {
-            error = -error;
-        }
-
-        return (group.Speed > 0f ? distance / group.Speed : 0f) + error;
+        return (group.Speed > 0f ? distance / group.Speed : 0f) + SignedError(_AviationTimeError);
     }
 
     private float GetTorpedoAttackAngle(ShipController target, float side)
     {
-        var error = AIController.RandomizedLerpByIQ(_AttackAngleError, 0f);
-        if (AIController.Random.NextSingle() <= 0.5f)
-        {
-            error = -error;
-        }
-
+        var error = SignedError(_AttackAngleError);
         var forward = target.Transform.Forward;
         var heading = MathF.Atan2(forward.X, forward.Z) * (180f / MathF.PI);
         var angle = ((error + AttackAngle) * side) + heading;

@@ -1,7 +1,5 @@
 using System.Numerics;
 using Coldreef.Platform.Runtime;
-using Tools.BehaviourTree;
-using TaskStatus = Tools.BehaviourTree.TaskStatus;
 using VarnokLib.SharedLogic.Defs;
 
 namespace Coldreef.Client.Battle.Abilities.Ai;
@@ -10,7 +8,7 @@ namespace Coldreef.Client.Battle.Abilities.Ai;
 /// A carrier's target: the enemy of the best type for its distance, anywhere on the map; every 5 s a
 /// better enemy that came within 150 m takes its place.
 /// </summary>
-public class CarrierFindTargetTask : ShipControllerTask
+public class CarrierFindTargetTask : TargetSearchTask
 {
     public const float NearestEnemyCheckTime = 5f;
 
@@ -22,30 +20,9 @@ public class CarrierFindTargetTask : ShipControllerTask
         [ShipType.Destroyer] = 1.5f,
     };
 
-    public List<ShipController> ReachableTargets = null!;
-
     private float _NextNearestEnemyCheckTime;
 
-    public override void Init()
-    {
-        base.Init();
-        ReachableTargets = new List<ShipController>();
-    }
-
-    public override TaskStatus Run()
-    {
-        var previous = ShipBlackboard.AttackTarget;
-        FindTarget();
-        if (!ReferenceEquals(previous, ShipBlackboard.AttackTarget) && ShipBlackboard.AttackTarget is not null)
-        {
-            ShipBlackboard.TargetChanged = true;
-        }
-
-        ShipController.SetAimTarget(ShipBlackboard.AttackTarget);
-        return ShipBlackboard.AttackTarget is null ? TaskStatus.Failure : TaskStatus.Success;
-    }
-
-    private void FindTarget()
+    protected override void FindTarget()
     {
         if (ShipBlackboard.AttackTarget is not { } current || !EngineObject.IsAlive(current) || !current.AliveAndVisible)
         {

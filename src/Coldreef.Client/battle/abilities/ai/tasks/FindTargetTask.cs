@@ -1,8 +1,6 @@
 using System.Numerics;
 using Coldreef.Platform.Runtime;
 using CommonProtocol;
-using Tools.BehaviourTree;
-using TaskStatus = Tools.BehaviourTree.TaskStatus;
 
 namespace Coldreef.Client.Battle.Abilities.Ai;
 
@@ -11,33 +9,12 @@ namespace Coldreef.Client.Battle.Abilities.Ai;
 /// current weapon; a new one is the reachable enemy most ahead and nearest. Low-skill bots spare the
 /// local human player now and then.
 /// </summary>
-public class FindTargetTask : ShipControllerTask
+public class FindTargetTask : TargetSearchTask
 {
     /// <summary>Metres of distance worth as much as the whole ahead-ness of a target.</summary>
     public const float DistancePriorityScale = 500f;
 
-    public List<ShipController> ReachableTargets = null!;
-
-    public override void Init()
-    {
-        base.Init();
-        ReachableTargets = new List<ShipController>();
-    }
-
-    public override TaskStatus Run()
-    {
-        var previous = ShipBlackboard.AttackTarget;
-        FindTarget();
-        if (!ReferenceEquals(previous, ShipBlackboard.AttackTarget) && ShipBlackboard.AttackTarget is not null)
-        {
-            ShipBlackboard.TargetChanged = true;
-        }
-
-        ShipController.SetAimTarget(ShipBlackboard.AttackTarget);
-        return ShipBlackboard.AttackTarget is null ? TaskStatus.Failure : TaskStatus.Success;
-    }
-
-    private void FindTarget()
+    protected override void FindTarget()
     {
         var current = ShipBlackboard.AttackTarget;
         if (!CheckCanAtackTargetShip(current))

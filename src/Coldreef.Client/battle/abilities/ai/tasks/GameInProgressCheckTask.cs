@@ -1,5 +1,3 @@
-using Coldreef.Client.Battle.Session;
-using Coldreef.Platform.Runtime;
 using Tools.BehaviourTree;
 using TaskStatus = Tools.BehaviourTree.TaskStatus;
 using Task = Tools.BehaviourTree.Task;
@@ -9,6 +7,5 @@ namespace Coldreef.Client.Battle.Abilities.Ai;
 /// <summary>Succeeds while a battle is in progress.</summary>
 public class GameInProgressCheckTask : Task
 {
-    public override TaskStatus Run() =>
-        GameManager.Instance is { } game && EngineObject.IsAlive(game) && game.GameInProgress ? TaskStatus.Success : TaskStatus.Failure;
+    public override TaskStatus Run() => BattleLinks.GameInProgress() ? TaskStatus.Success : TaskStatus.Failure;
 }

@@ -1,11 +1,9 @@
+using Coldreef.Client.Battle.Weapons;
 using CommonProtocol;
 
-namespace Coldreef.Client.Battle.Weapons;
+namespace Coldreef.Client.Tests.Battle.Ship;
 
-/// <summary>
-/// Stands in for a weapon view kind that has no weapon type of its own yet: a weapon view
-/// that sits on its mount and knows its definition and type; it fires nothing and joins no group.
-/// </summary>
+/// <summary>A weapon that sits on its mount and knows its definition and type; it fires nothing and joins no group.</summary>
 public class MountedWeapon : PrimaryWeapon
 {
     public override int ShotsPerFire => 1;

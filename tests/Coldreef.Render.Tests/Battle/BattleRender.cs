@@ -1,0 +1,35 @@
+using System.Globalization;
+using Coldreef.Client.Battle.Weapons;
+using static Coldreef.Render.Tests.RenderProcess;
+
+namespace Coldreef.Render.Tests.Battle;
+
+/// <summary>
+/// The run of a battle scene's render test: its screenshot from the child process, kept in
+/// artifacts/render/, then its headless twin, whose layout the check reads; the battle's
+/// process-wide tables are cleared afterwards whatever the check found.
+/// </summary>
+internal static class BattleRender
+{
+    public static void Check(string scene, Action build, int frames, Action<StbImageSharp.ImageResult> check)
+    {
+        RequireDisplay();
+        var image = Screenshot("Coldreef.Render.Tests.dll", scene + ".png", "--scene", scene, "--frames", frames.ToString(CultureInfo.InvariantCulture));
+        KeepArtifact(scene + ".png");
+
+        using var twin = Twin(scene, build, frames);
+        try
+        {
+            check(image);
+        }
+        finally
+        {
+            // The match tables are process-wide: the next scenes of this process must not inherit this match.
+            Coldreef.Client.Net.FilledMatchData.Clear();
+            Coldreef.Client.Net.FilledMatchData.LocalPlayerId = static () => Guid.Empty;
+            RocketController.ResetActiveRockets();
+            TorpedoController.ResetActiveTorpedoes();
+            ShipController.Dispose();
+        }
+    }
+}
