@@ -192,6 +192,24 @@ public sealed class GameRig : IAsyncDisposable
         ClaimBattleResult(30);
     }
 
+    /// <summary>
+    /// From the port, where the ship-battle tutorial is current: the battle button leads into its
+    /// battle, whose "Skip tutorial" completes it and ends the battle as won; the result screen leads
+    /// back to the port, after which the battle button finds ordinary battles.
+    /// </summary>
+    public void SkipShipBattleTutorial()
+    {
+        // The port takes taps once its tutorials are decided.
+        PumpUntil(() => Reachable(Find<StartBattleButton>()?._Button), "the port's battle button", 30);
+        Click(Find<StartBattleButton>()!._Button!);
+        PumpUntil(() => !Coldreef.Client.App.ApplicationManager.StateLoading && ShipBattleTutorialManager.Instance?.SkipButton is { SceneObject.ActiveInHierarchy: true },
+            "the ship-battle tutorial's skip button", 120);
+        Settle(5);
+        Click(ShipBattleTutorialManager.Instance!.SkipButton!);
+        ClaimBattleResult(30);
+        WaitForPort();
+    }
+
     /// <summary>Waits for a battle's result screen, shows its rewards and claims them, which leads to the port.</summary>
     public void ClaimBattleResult(double seconds)
     {

@@ -235,8 +235,10 @@ public sealed partial class ApplicationManager : Behaviour
         squad?.MuteInvites(true, -1f);
         State = ApplicationState.Game;
         StateLoading = true;
-        // A tutorial this build passes over would only bring the player back: an ordinary battle instead.
-        if (!string.IsNullOrEmpty(Neighbours.CurrentTutorialId) && !GameInitialization.PassedOver(Neighbours.CurrentTutorialId))
+        // Only the ship-battle tutorial is played from here: with a menu tutorial current (the one
+        // after it) the battle is an ordinary one, else its end would complete that menu tutorial.
+        // A tutorial this build passes over would only bring the player back: an ordinary battle too.
+        if (Neighbours.CurrentTutorialId == ShipBattleTutorialId && !GameInitialization.PassedOver(ShipBattleTutorialId))
         {
             GameplayTutorial = GameplayTutorialType.ShipBattle;
             squad?.SetBattleStatus(true);
@@ -282,6 +284,7 @@ public sealed partial class ApplicationManager : Behaviour
         _LevelSceneLoaded = false;
         _GameLoadTask = null;
         _localPlayerData = null;
+        _RetryBattleTutorial = false;
         TargetScene = SceneId.AppInitialization;
         ApplicationPaused = false;
         OnApplicationStateChanged = null;

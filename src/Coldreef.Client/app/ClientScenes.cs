@@ -93,6 +93,11 @@ public static class ClientScenes
             SceneId.GameLoading => SceneFlowScenes.BuildGameLoading,
             SceneId.MainMenu or SceneId.MainMenu_newYear or SceneId.MainMenu_easter or SceneId.MainMenu_halloween2019 => BuildMenu,
             SceneId.tutorial_ship_controlls => static s => Tutorial.ShipControllsTutorialScene.Build(s, ContentStore.Default),
+            SceneId.ClearSkyMap => static s =>
+            {
+                Battle.Map.MapScene.Build(s, ContentStore.Default);
+                Tutorial.ShipBattleTutorialScene.Add();
+            },
             _ when Battle.Map.MapContent.IsMapScene(scene) => static s => Battle.Map.MapScene.Build(s, ContentStore.Default),
             _ => static _ => { },
         };

@@ -18,9 +18,17 @@ public static class MenuBackend
 
     public static DroneModule DroneModule => SharedLogic.GetModule<DroneModule>();
 
-    /// <summary>A tutorial runs; one this build passes over (it needs the battle) does not count.</summary>
+    /// <summary>
+    /// A tutorial runs: a gameplay tutorial's battle, or a current tutorial that plays here. One this
+    /// build passes over (it needs the battle) does not count, nor the ship-battle tutorial while it
+    /// waits in the port for the battle button, nor a menu tutorial this menu cannot carry to its end.
+    /// </summary>
     public static bool TutorialInProgress =>
-        SharedLogic.GetModule<TutorialModule>().CurrentTutorialId is { Length: > 0 } id && !App.GameInitialization.PassedOver(id);
+        App.ApplicationManager.GameplayTutorial != App.GameplayTutorialType.None
+        || (SharedLogic.GetModule<TutorialModule>().CurrentTutorialId is { Length: > 0 } id
+            && !App.GameInitialization.PassedOver(id)
+            && id != App.ApplicationManager.ShipBattleTutorialId
+            && !(id == Tutorial.ShipPurchaseTutorialManager.Id && !Tutorial.ShipPurchaseTutorialManager.MenuHasBattleSteps));
 
     /// <summary>The definitions, or null before they are registered.</summary>
     public static Definitions? Defs => ContainerHolder.Container.IsRegistred<DefinitionsContainer>()

@@ -32,12 +32,6 @@ public sealed class ShipControllsTutorialManager : TutorialGameManager<ShipContr
     /// <summary>Two presses closer together than this are a double tap (fire all).</summary>
     public const float DoubleTapTime = 0.35f;
 
-    /// <summary>How long the set-up waits for a ship to finish initializing before it goes on without it.</summary>
-    public const float ShipInitializeLimit = 30f;
-
-    /// <summary>How long the end of the battle waits for the room to confirm the leave.</summary>
-    public const float LeaveRoomLimit = 5f;
-
     /// <summary>How long the heal step lets the enemy fire before it goes on without a hit.</summary>
     public const float EnemyFireLimit = 30f;
 
@@ -152,9 +146,9 @@ public sealed class ShipControllsTutorialManager : TutorialGameManager<ShipContr
 
         FindInterface();
         SetActive(false, StartPanel, MiniMap, FireInput, HealthView, CameraInput, BattleStatus, AbilityInput, CrosshairView, NavigationInput);
-        Instantiate(HintManagerTemplate, GamePanel);
-        Instantiate(DialogManagerTemplate, GamePanel);
-        Instantiate(GestureManagerTemplate, null);
+        TutorialBattle.Instantiate(HintManagerTemplate, GamePanel);
+        TutorialBattle.Instantiate(DialogManagerTemplate, GamePanel);
+        TutorialBattle.Instantiate(GestureManagerTemplate, null);
 
         var team = FilledMatchData.MatchData!.TeamData!;
         yield return SpawnShip(team[0], PlayerSpawnPoint, PlayerType.Player, team[0].ShipData?.FirstOrDefault(), ship => _LocalPlayerShip = ship);
@@ -172,8 +166,8 @@ public sealed class ShipControllsTutorialManager : TutorialGameManager<ShipContr
         }
 
         SetActive(false, Checkpoint1?.SceneObject, Checkpoint2?.SceneObject);
-        yield return WaitInitialized(_LocalPlayerShip, "player");
-        yield return WaitInitialized(_EnemyShip, "enemy");
+        yield return TutorialBattle.WaitInitialized(_LocalPlayerShip, "player");
+        yield return TutorialBattle.WaitInitialized(_EnemyShip, "enemy");
         if (_EnemyShip is { } armed)
         {
             // Its mounts are all in place once it is initialized.
@@ -217,44 +211,8 @@ public sealed class ShipControllsTutorialManager : TutorialGameManager<ShipContr
     }
 
     /// <summary>Creates one ship at the spawn point and hands it to <paramref name="callback"/>; nothing when it cannot be built.</summary>
-    public IEnumerator SpawnShip(PlayerData playerData, Transform? spawnPoint, PlayerType playerType, ShipData? shipData, Action<ShipController> callback)
-    {
-        if (shipData is null)
-        {
-            Utils.LogError("The controls tutorial has no ship for " + playerData.Nickname);
-            yield break;
-        }
-
-        playerData.SetSelected(shipData.ShipId);
-        var configuration = ShipStatsConstructor.Construct(shipData, null, null, null);
-        ShipController? template = null;
-        yield return ShipConstructor.Construct(shipData, new List<DroneData>(), made => template = made, true);
-        if (template is null)
-        {
-            Utils.LogError("The controls tutorial could not build the ship of " + playerData.Nickname);
-            yield break;
-        }
-
-        var position = spawnPoint?.Position ?? Vector3.Zero;
-        var rotation = spawnPoint?.Rotation ?? Quaternion.Identity;
-        var ship = (ShipController)GameRuntime.Current.Assets.Instantiate(template);
-        ship.Rigidbody?.MoveTo(position, rotation);
-        ship.Transform.SetPositionAndRotation(position, rotation);
-        ship.Initialize(playerData, shipData, configuration, new List<DroneData>());
-        ship.TeamIndex = playerData.TeamIndex;
-        ship.SetNickName(playerData.Nickname ?? string.Empty, false);
-        yield return new WaitUntil(() => IsAlive(ship));
-        GameManager.SetPlayerType(ship, playerType);
-        GameManager.MarkSpawnShip(ship);
-        ship.OnSpawned();
-        if (playerType == PlayerType.Player)
-        {
-            CameraArm.Instance?.SetTarget(ship);
-            BattleRoom.ResetLocalShipWidgets(ship);
-        }
-
-        callback(ship);
-    }
+    public IEnumerator SpawnShip(PlayerData playerData, Transform? spawnPoint, PlayerType playerType, ShipData? shipData, Action<ShipController> callback) =>
+        TutorialBattle.SpawnShip("The controls tutorial", playerData, spawnPoint, playerType, shipData, callback);
 
     /// <summary>The enemy fights with its guns alone: its anti-ship battery (every mount of it) and its rockets are switched off.</summary>
     internal static void SwitchOffBatteries(ShipController enemy)
@@ -651,28 +609,7 @@ public sealed class ShipControllsTutorialManager : TutorialGameManager<ShipContr
         if (!_Finishing)
         {
             _Finishing = true;
-            StartRoutine(FinishBattleTask());
-        }
-    }
-
-    /// <summary>
-    /// Leaves the room first: the tutorial room records its battle when its player leaves, and the
-    /// backend settles a battle result only against the room's record. Then the battle ends as won.
-    /// </summary>
-    private static IEnumerator FinishBattleTask()
-    {
-        if (NetworkManager.Instance is { InRoom: true } network && network.Client.LeaveRoom())
-        {
-            var start = UnscaledTime;
-            while (network.Client.State == Platform.Rooms.RoomClientState.Leaving && UnscaledTime - start < LeaveRoomLimit)
-            {
-                yield return null;
-            }
-        }
-
-        if (GameManager.Instance is { Finishing: false } game)
-        {
-            game.FinishGame(1, EndGameReason.TeamDefeated, false);
+            StartRoutine(TutorialBattle.FinishBattleTask(EndGameReason.TeamDefeated));
         }
     }
 
@@ -695,45 +632,6 @@ public sealed class ShipControllsTutorialManager : TutorialGameManager<ShipContr
     {
         TextHintManager.Instance?.CloseHint();
         DialogManager.Instance?.SkipDialogs();
-    }
-
-    private static void SetActive(bool value, params SceneObject?[] objects)
-    {
-        foreach (var obj in objects)
-        {
-            if (obj is not null && IsAlive(obj))
-            {
-                obj.SetActive(value);
-            }
-        }
-    }
-
-    private static void Instantiate(Template? template, SceneObject? parent)
-    {
-        if (template is not null)
-        {
-            GameRuntime.Current.Assets.Instantiate(template, parent?.Transform);
-        }
-    }
-
-    private IEnumerator WaitInitialized(ShipController? ship, string which)
-    {
-        if (ship is null)
-        {
-            yield break;
-        }
-
-        var start = UnscaledTime;
-        while (!ship.Initialized)
-        {
-            if (UnscaledTime - start > ShipInitializeLimit)
-            {
-                DevLog.Warning("The controls tutorial goes on with the " + which + " ship not fully initialized");
-                yield break;
-            }
-
-            yield return null;
-        }
     }
 
     private void FindInterface()
@@ -759,21 +657,7 @@ public sealed class ShipControllsTutorialManager : TutorialGameManager<ShipContr
     private static SceneObject? AbilityButtonOf(SceneObject? abilities) =>
         abilities is not null && abilities.Transform.ChildCount > 0 ? abilities.Transform.GetChild(0).SceneObject : null;
 
-    private static SceneObject? Find(SceneObject? root, string name)
-    {
-        if (root is null)
-        {
-            return null;
-        }
+    private static SceneObject? Find(SceneObject? root, string name) => TutorialBattle.Find(root, name);
 
-        foreach (var child in root.GetComponentsInChildren<Transform>(true))
-        {
-            if (child.SceneObject.Name == name)
-            {
-                return child.SceneObject;
-            }
-        }
-
-        return null;
-    }
+    private static void SetActive(bool value, params SceneObject?[] objects) => TutorialBattle.SetActive(value, objects);
 }

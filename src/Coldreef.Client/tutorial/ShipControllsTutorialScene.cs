@@ -75,7 +75,8 @@ public static class ShipControllsTutorialScene
         return point;
     }
 
-    private static Button SkipButton(SceneObject root)
+    /// <summary>"Skip tutorial" at the top left, above the battle interface and its windows.</summary>
+    public static Button SkipButton(SceneObject root)
     {
         var holder = UiLayout.Child(root, "SkipTutorialCanvas");
         UiLayout.Stretch(holder);

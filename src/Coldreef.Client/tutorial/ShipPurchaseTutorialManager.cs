@@ -29,6 +29,9 @@ public sealed class ShipPurchaseTutorialManager : TutorialMenuManager<ShipPurcha
 
     public override string TutorialId => Id;
 
+    /// <summary>The menu has the panels of the way to the first battle, so the tutorial can run to its end.</summary>
+    public static bool MenuHasBattleSteps => UIManager.Instance?.GetPanel(GlobalMapPanel) is not null && UIManager.Instance.GetPanel(NormalBattlePanel) is not null;
+
     public static ShipPurchaseTutorialManagerObjectContainer? ObjectContainer => ShipPurchaseTutorialManagerObjectContainer.Instance;
 
     private static string CurrentPanel => UIManager.Instance?.CurrentPanelName ?? string.Empty;
@@ -68,7 +71,7 @@ public sealed class ShipPurchaseTutorialManager : TutorialMenuManager<ShipPurcha
         yield return NavigateToShipTree();
         yield return ViewFirstShip();
         yield return PurchaseFirstShip();
-        if (UIManager.Instance?.GetPanel(GlobalMapPanel) is null || UIManager.Instance.GetPanel(NormalBattlePanel) is null)
+        if (!MenuHasBattleSteps)
         {
             // The way to the first battle runs through panels this menu does not have: the
             // tutorial stays current for a menu that has them instead of holding the player here.

@@ -49,6 +49,13 @@ public static class TutorialTemplates
         assets.RegisterTemplate("Tutorial/Gestures/" + ShipControllsTutorialManager.DoubleTapGesture, root => BuildGesture(root, tap: true));
         assets.RegisterTemplate("Tutorial/Gestures/" + ShipControllsTutorialManager.HoldGesture, root => BuildGesture(root, tap: true));
         assets.RegisterTemplate("Tutorial/Gestures/" + ShipControllsTutorialManager.SwipeGesture, root => BuildGesture(root, tap: false));
+        assets.RegisterTemplate("Tutorial/Gestures/" + ShipBattleTutorialManager.ArrowGesture, root =>
+        {
+            BuildGesture(root, tap: false);
+            root.Transform.LocalRotation = MathUtil.FromEulerDegrees(new Vector3(0f, 0f, -135f));
+        });
+        assets.RegisterTemplate("Tutorial/Gestures/" + ShipBattleTutorialManager.CPMarkerGesture, BuildControlPointGesture);
+        ShipBattleTutorialScene.Register(assets);
         assets.RegisterTemplate("Tutorial/Managers/" + ShipPurchaseTutorialManager.Id, root => MenuTutorial<ShipPurchaseTutorialManager>(root, assets));
         assets.RegisterAsset("Materials/" + MaskedArea.MaskMaterialName, () => new ResourceAsset(new Material(Shader.Transparent, MaskedArea.MaskMaterialName) { Color = Color.White }));
         SceneFlowContent.RegisterConfig<DialogAvatarConfig>(assets, content);
@@ -172,6 +179,27 @@ public static class TutorialTemplates
         var cover = UiLayout.Child(root, "Cover");
         UiLayout.Stretch(cover);
         cover.AddComponent<VoidGraphic>();
+    }
+
+    /// <summary>A copy of a control point's badge on the display, coloured by the step that shows it.</summary>
+    private static void BuildControlPointGesture(SceneObject root)
+    {
+        root.AddComponent<RectTransform>().SizeDelta = new Vector2(90f, 90f);
+        root.AddComponent<CanvasGroup>();
+        root.AddComponent<GestureHint>();
+        root.AddComponent<GesturePulse>().Scaled = root.Transform;
+        var element = root.AddComponent<UI.Markers.ControlPointMarkerElement>();
+        var owner = UiLayout.Child(root, "Owner");
+        UiLayout.Box(owner, new Vector2(0.5f), Vector2.Zero, new Vector2(80f, 80f));
+        element.OwnerImage = UiLayout.Image(owner, Color.White);
+        element.OwnerImage.RaycastTarget = false;
+        var progress = UiLayout.Child(root, "Progress");
+        UiLayout.Box(progress, new Vector2(0.5f), Vector2.Zero, new Vector2(90f, 90f));
+        element.CaptureProgressImage = UiLayout.Image(progress, Color.White);
+        element.CaptureProgressImage.RaycastTarget = false;
+        element.CaptureProgressImage.Type = ImageType.Filled;
+        element.NameText = UiLayout.Label(root, "Name", Vector2.Zero, new Vector2(80f, 80f), 44, Color.White);
+        element.NameText.Text = nameof(ControlPoint.CPName.A);
     }
 
     private static void BuildGesture(SceneObject root, bool tap)

@@ -141,6 +141,26 @@ public sealed class BattleLoadingTests : IDisposable
         Assert.Contains("The gameplay tutorial tutorial_ship_battle is skipped: its battle did not start", _rig.Lines(LogLevel.Warning));
     }
 
+    /// <summary>The battle button leads into the ship-battle tutorial only while it is current; with a menu tutorial current the battle is an ordinary one.</summary>
+    [Theory]
+    [InlineData(ApplicationManager.ShipBattleTutorialId, true)]
+    [InlineData("tutorial_ship_purchase", false)]
+    [InlineData("tutorial_battle_pass", false)]
+    [InlineData(null, false)]
+    public void The_battle_button_plays_the_ship_battle_tutorial_only_while_it_is_current(string? current, bool tutorial)
+    {
+        InMenu();
+        _rig.Network.Connected = true;
+        _world.UseState(new ShipModuleState(), current, null);
+
+        ApplicationManager.NavigateToGame();
+        Assert.True(_rig.Pump(() => _rig.Network.Calls.Any(c => c.StartsWith("room:", StringComparison.Ordinal)) || _rig.Backend.FindMatchCalls > 0));
+
+        Assert.Equal(tutorial ? GameplayTutorialType.ShipBattle : GameplayTutorialType.None, ApplicationManager.GameplayTutorial);
+        Assert.Equal(tutorial ? ["room:ShipBattle"] : [], _rig.Network.Calls.Where(c => c.StartsWith("room:", StringComparison.Ordinal)));
+        Assert.Equal(tutorial ? 0 : 1, _rig.Backend.FindMatchCalls);
+    }
+
     [Fact]
     public void An_unknown_special_battle_aborts_at_once_and_a_second_abort_is_ignored()
     {

@@ -85,20 +85,31 @@ public sealed class GameInitializationTests : IDisposable
         Assert.Equal(2, _rig.Lines(LogLevel.Info).Count(l => l == "service load"));
     }
 
-    [Theory]
-    [InlineData(ApplicationManager.ControlsTutorialId, SceneId.tutorial_ship_controlls, "first-tutorial")]
-    [InlineData(ApplicationManager.ShipBattleTutorialId, SceneId.ClearSkyMap, null)]
-    public void An_unfinished_gameplay_tutorial_goes_straight_into_its_battle(string tutorial, SceneId target, string? analytics)
+    [Fact]
+    public void An_unfinished_controls_tutorial_goes_straight_into_its_battle()
     {
-        _world.UseState(new ShipModuleState(), tutorial, null);
+        _world.UseState(new ShipModuleState(), ApplicationManager.ControlsTutorialId, null);
         _rig.Publish();
 
         Assert.True(_world.StartAndReach("GameLoading"));
 
-        Assert.Equal(target, ApplicationManager.TargetScene);
+        Assert.Equal(SceneId.tutorial_ship_controlls, ApplicationManager.TargetScene);
         Assert.True(ApplicationManager.StateLoading);
         Assert.Null(_rig.Runtime.Scenes.GetSceneByName("MainMenu"));
-        Assert.Equal(analytics is null ? [] : [analytics, "track-progression"], _rig.Analytics.Events);
+        Assert.Equal(["first-tutorial", "track-progression"], _rig.Analytics.Events);
+    }
+
+    [Fact]
+    public void An_unfinished_ship_battle_tutorial_waits_in_the_menu_for_the_battle_button()
+    {
+        _world.UseState(new ShipModuleState(), ApplicationManager.ShipBattleTutorialId, null);
+        _rig.Publish();
+
+        Assert.True(_world.StartAndReach("MainMenu"));
+
+        Assert.False(ApplicationManager.StateLoading);
+        Assert.Null(_rig.Runtime.Scenes.GetSceneByName("GameLoading"));
+        Assert.Empty(_rig.Analytics.Events);
     }
 
     [Fact]

@@ -17,16 +17,25 @@ public sealed class BattleRoadTests
         LocalServices.GeneralRules = BattleRules.General with { Countdown = TimeSpan.FromSeconds(2), BattleLength = TimeSpan.FromSeconds(15) };
         try
         {
-            // A new player: the terms, then the controls tutorial's battle (skipped as a player would), then the port.
+            // A new player: the terms, then the controls tutorial's battle (skipped as a player would),
+            // the port, whose first battle is the ship-battle tutorial (skipped too), and the port again.
             await using var rig = await GameRig.StartAsync();
             rig.AcceptConsent();
             rig.WaitForPort();
             rig.WaitForConfirmedState();
             rig.Settle(30);
+            rig.SkipShipBattleTutorial();
+            rig.WaitForConfirmedState();
+            var tutorials = global::Backend.SharedLogic!.GetModule<TutorialModule>();
+            Assert.True(tutorials.ComplitedTutorial(Coldreef.Client.Tutorial.ShipBattleTutorialManager.Id));
+            Assert.Equal(Coldreef.Client.Tutorial.ShipPurchaseTutorialManager.Id, tutorials.CurrentTutorialId);
+            Assert.Single(rig.Log, l => l.Contains("The ship-battle tutorial is skipped", StringComparison.Ordinal));
+            rig.Settle(30);
             var usedBefore = UsedRecords(rig);
 
             rig.Click(rig.Find<StartBattleButton>()!._Button!);
             rig.PumpUntil(() => GameManager.Instance is { GameInProgress: true }, "the battle to start", 120);
+            Assert.Equal(Coldreef.Client.App.GameplayTutorialType.None, Coldreef.Client.App.ApplicationManager.GameplayTutorial);
             rig.PumpUntil(() => Coldreef.Client.App.Neighbours.Battle?.LocalPlayerShip is not null, "the player's ship", 30);
             Assert.Equal(12, GameManager.SpawnedShipInfo.Count);
 

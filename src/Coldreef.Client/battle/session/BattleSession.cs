@@ -25,8 +25,8 @@ public sealed class BattleSession : IBattleSession, IRespawnShips
 
     public bool GameManagerExists => InBattle;
 
-    /// <summary>The scripted ship-battle tutorial is not built yet: past the controls tutorial, players go on in the port.</summary>
-    public bool GameplayTutorialsBuilt => false;
+    /// <summary>Both scripted tutorial battles have their scenes: the controls one its own, the ship-battle one on its map.</summary>
+    public bool GameplayTutorialsBuilt => true;
 
     public bool HasMatchData => FilledMatchData.MatchData is not null;
 

@@ -59,7 +59,7 @@ public static partial class WindowsIntializers
     /// A first tutorial battle that could not start: the reason, and the choice between trying it
     /// again (through the start-up, which routes to it) and going on without it.
     /// </summary>
-    public static void ShowTutorialBattleFailedNotification(string message, Action skip)
+    public static void ShowTutorialBattleFailedNotification(string message, Action skip, Action? retry = null)
     {
         var window = TakeWindow<NotificationWindow>();
         window?.Show(new NotificationWindowInit
@@ -67,7 +67,7 @@ public static partial class WindowsIntializers
             HeadText = LocalizedString.GetValue(AttentionKey),
             Message = message,
             ConfirmButtonText = LocalizedString.GetValue(TutorialBattleRetryKey),
-            ConfirmButtonAction = NavigateToMenu,
+            ConfirmButtonAction = retry ?? NavigateToMenu,
             SecondButtonText = LocalizedString.GetValue(TutorialBattleSkipKey),
             SecondButtonAction = skip,
             CloseButtonAction = NavigateToMenu,

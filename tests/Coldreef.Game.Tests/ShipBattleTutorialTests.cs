@@ -1,0 +1,127 @@
+using System.Numerics;
+using Coldreef.Client.App;
+using Coldreef.Client.Battle;
+using Coldreef.Client.Battle.Session;
+using Coldreef.Client.Menu;
+using Coldreef.Client.Tutorial;
+using CommonProtocol;
+using VarnokLib.SharedLogic.Modules;
+
+namespace Coldreef.Game.Tests;
+
+/// <summary>A new player's road from the port through the ship-battle tutorial and back, as the running game takes it.</summary>
+public sealed class ShipBattleTutorialTests
+{
+    private const string Design = "Design event: Tutorial:";
+
+    [Fact]
+    public async Task After_the_controls_tutorial_the_ports_battle_button_plays_the_ship_battle_tutorial_to_its_win_and_then_leads_to_ordinary_battles()
+    {
+        await using var rig = await GameRig.StartAsync();
+        rig.AcceptConsent();
+        rig.WaitForPort();
+        rig.WaitForConfirmedState();
+        rig.Settle(30);
+        var tutorials = global::Backend.SharedLogic!.GetModule<TutorialModule>();
+        Assert.Equal(ShipBattleTutorialManager.Id, tutorials.CurrentTutorialId);
+
+        rig.Click(rig.Find<StartBattleButton>()!._Button!);
+        rig.PumpUntil(() => !ApplicationManager.StateLoading && ShipBattleTutorialManager.Instance?.SkipButton is { SceneObject.ActiveInHierarchy: true },
+            "the ship-battle tutorial to load", 120);
+        var tutorial = ShipBattleTutorialManager.Instance!;
+        Assert.Equal(ShipBattleTutorialScene.MapScene, rig.Host.Runtime.Scenes.ActiveScene.Name);
+        Assert.Equal(GameplayTutorialType.ShipBattle, ApplicationManager.GameplayTutorial);
+
+        // The player and the two allied bots, which follow the player's ship; the enemies come later.
+        var player = ShipController.LocalPlayerShip!;
+        Assert.Equal(["Ally 1", "Ally 2"], tutorial.AlliedShips.Select(s => s.NickName).Order());
+        Assert.All(tutorial.AlliedShips, s => Assert.Equal(player.TeamIndex, s.TeamIndex));
+        Assert.Empty(tutorial.EnemyShips);
+        Assert.Equal([ControlPoint.CPName.A], rig.Host.Runtime.FindObjectsOfType<ControlPoint>().Select(p => p.Name));
+        Assert.Equal(new Dictionary<int, int> { [1] = 300, [2] = 300 }, GameManager.Instance!.TeamScores);
+
+        // The player sails into point A and holds it.
+        rig.PumpUntil(() => GameManager.Instance is { GameInProgress: true }, "the tutorial battle to start", 60);
+        var point = tutorial.TutorialControlPoint!;
+        rig.PumpUntil(() =>
+        {
+            HoldPoint(player, point);
+            return tutorial.ReportedSteps.Count >= 2;
+        }, "the point's two steps", 240);
+        Assert.Equal(["1_move_control_point", "2_control_point_captured"], tutorial.ReportedSteps);
+        Assert.Equal(player.TeamIndex, point.OwnerTeam);
+        Assert.Equal(1f, rig.Host.Runtime.Time.TimeScale);
+
+        // Then the three enemies, and the fight until the win.
+        rig.PumpUntil(() =>
+        {
+            HoldPoint(player, point);
+            return tutorial.EnemyShips.Count == 3;
+        }, "the enemy ships", 60);
+        Assert.Equal(["Enemy 1", "Enemy 2", "Enemy 3"], tutorial.EnemyShips.Select(s => s.NickName).Order());
+        rig.PumpUntil(() =>
+        {
+            HoldPoint(player, point);
+            Assert.True(tutorial.Scores.Enemy <= ShipBattleTutorialScores.MaxEnemyScore);
+            return tutorial.ReportedSteps.Count == 3;
+        }, "the tutorial's win", 900);
+        Assert.Equal("3_win_battle", tutorial.ReportedSteps[2]);
+        // Won by the enemy team sunk or by the score reached, as the battle stood at the win.
+        Assert.Equal(tutorial.WinActiveEnemyShips == 0 ? EndGameReason.TeamDefeated : EndGameReason.ScoreReached, tutorial.EndReason);
+        Assert.True(tutorial.WinActiveEnemyShips == 0 || tutorial.WinAlliedScore == ShipBattleTutorialScores.WinScoreValue);
+
+        Assert.Equal(["dialog_play_check_minimap", "dialog_play_capture_point", "dialog_play_good_job_point_captured", "dialog_play_found_enemy_ships"], tutorial.StartedDialogs.Take(4));
+        Assert.Equal("dialog_play_win_msg", tutorial.StartedDialogs[^1]);
+
+        // The result screen, the port, and the tutorial completed by one command the backend took.
+        rig.ClaimBattleResult(60);
+        rig.WaitForPort();
+        rig.WaitForConfirmedState();
+        Assert.True(tutorials.ComplitedTutorial(ShipBattleTutorialManager.Id));
+        Assert.False(tutorials.ComplitedTutorial(ShipPurchaseTutorialManager.Id));
+        Assert.Equal(ShipPurchaseTutorialManager.Id, tutorials.CurrentTutorialId);
+        Assert.DoesNotContain(rig.Log, l => l.StartsWith("Error", StringComparison.Ordinal) && l.Contains("ProcessCommandsBatchRequest", StringComparison.Ordinal));
+        Assert.Equal(
+            ["TutorialStarted:" + ShipBattleTutorialManager.Id,
+             "TutorialStepComplete:" + ShipBattleTutorialManager.Id + ":1_move_control_point",
+             "TutorialStepComplete:" + ShipBattleTutorialManager.Id + ":2_control_point_captured",
+             "TutorialStepComplete:" + ShipBattleTutorialManager.Id + ":3_win_battle",
+             "TutorialComplete:" + ShipBattleTutorialManager.Id],
+            DesignEvents(rig, ShipBattleTutorialManager.Id));
+
+        // The next battle is an ordinary matchmade one.
+        rig.Settle(30);
+        rig.Click(rig.Find<StartBattleButton>()!._Button!);
+        rig.PumpUntil(() => GameManager.Instance is { GameInProgress: true }, "the matchmade battle to start", 120);
+        Assert.Equal(GameplayTutorialType.None, ApplicationManager.GameplayTutorial);
+        Assert.Null(ShipBattleTutorialManager.Instance is { SceneObject.ActiveInHierarchy: true } ? ShipBattleTutorialManager.Instance : null);
+        Assert.Equal(12, GameManager.SpawnedShipInfo.Count);
+    }
+
+    /// <summary>The events of one tutorial in the log, without their prefix.</summary>
+    private static List<string> DesignEvents(GameRig rig, string tutorialId)
+    {
+        lock (rig.Log)
+        {
+            return rig.Log.Select(l => l.IndexOf(Design, StringComparison.Ordinal) is var at and >= 0 ? l[(at + Design.Length)..] : null)
+                .OfType<string>()
+                .Where(e => e.Contains(":" + tutorialId, StringComparison.Ordinal))
+                .ToList();
+        }
+    }
+
+    /// <summary>Keeps the player's ship near the point's centre, as a player would sail there and stay.</summary>
+    private static void HoldPoint(ShipController ship, ControlPoint point)
+    {
+        if (ship.Dead || ship.Rigidbody is not { } body || Vector3.DistanceSquared(body.Position, point.Transform.Position) < 100f)
+        {
+            return;
+        }
+
+        var at = point.Transform.Position;
+        at.Y = body.Position.Y;
+        body.MoveTo(at, body.Rotation);
+        body.Velocity = Vector3.Zero;
+        body.AngularVelocity = Vector3.Zero;
+    }
+}
