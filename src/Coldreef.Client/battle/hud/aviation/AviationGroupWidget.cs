@@ -128,10 +128,15 @@ public sealed class AviationGroupWidget : Behaviour
         _Initialized |= ShipController.LocalPlayerShip is not null;
         if (!_Initialized || AviationGroup is not { } g || !IsAlive(g))
         {
-            foreach (var part in new[] { _EnableAirCraft, _DisableAirCraft, _ArmWeapon, _DisarmWeapon, IsTakeoff, IsTakeoffQueue, IsFly, IsReturn })
-            {
-                Show(part, false);
-            }
+            // Every frame while there is no group: named one by one, so nothing is allocated.
+            Show(_EnableAirCraft, false);
+            Show(_DisableAirCraft, false);
+            Show(_ArmWeapon, false);
+            Show(_DisarmWeapon, false);
+            Show(IsTakeoff, false);
+            Show(IsTakeoffQueue, false);
+            Show(IsFly, false);
+            Show(IsReturn, false);
 
             return;
         }

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Coldreef.Platform.Rendering;
 using Coldreef.Platform.Runtime;
 using Coldreef.Platform.Ui;
@@ -25,27 +24,15 @@ public sealed class AviationGroupBigMarkerWidget : MarkerWidget<AviationGroupBig
     public Color SelectedColor = new(1f, 1f, 1f, 1f);
 
     private readonly List<Image?> _HPBars = new();
+    private Image?[] _icons = [];
     private string _shortSecond = "s";
     private int _shownTenths = -1;
 
     public override void HandleData(AviationGroupBigMarkerData data)
     {
         var colour = data.BelongToLocalShip ? (data.IsSelected ? SelectedColor : LocalPlayerColor) : data.Allied ? AlliedTeamColor : HostileTeamColor;
-        foreach (var bar in _HPBars)
-        {
-            if (bar is not null)
-            {
-                bar.Color = colour;
-            }
-        }
-
-        foreach (var image in new[] { TorpedoArmCenter, TorpedoDisarmOutline, BombArmCenter, BombDisarmOutline })
-        {
-            if (image is not null)
-            {
-                image.Color = colour;
-            }
-        }
+        AviationMarkerSlots.Tint(_HPBars, colour);
+        AviationMarkerSlots.Tint(_icons, colour);
 
         if (AviationGroupWidget.ShowNamed(PreviewContainer, data.AirCraftType.ToString()) is { ChildCount: >= 2 } kind)
         {
@@ -62,12 +49,7 @@ public sealed class AviationGroupBigMarkerWidget : MarkerWidget<AviationGroupBig
             }
 
             text.Color = colour;
-            var tenths = (int)MathF.Round(data.TimeToAim * 10f);
-            if (tenths != _shownTenths)
-            {
-                _shownTenths = tenths;
-                text.Text = (tenths / 10f).ToString("0.0", CultureInfo.InvariantCulture) + _shortSecond;
-            }
+            AviationMarkerSlots.ShowSeconds(text, data.TimeToAim, _shortSecond, ref _shownTenths);
         }
     }
 
@@ -76,5 +58,6 @@ public sealed class AviationGroupBigMarkerWidget : MarkerWidget<AviationGroupBig
         base.Awake();
         _shortSecond = LocalizedString.GetValue("Time/ShortSeconds");
         AviationMarkerSlots.CollectBars(HealthContainer, _HPBars);
+        _icons = [TorpedoArmCenter, TorpedoDisarmOutline, BombArmCenter, BombDisarmOutline];
     }
 }

@@ -26,6 +26,7 @@ public sealed class AviationGroupMarkerWidget : MarkerWidget<AviationGroupMarker
     public Color LocalPlayerColor = HudLayout.Local;
 
     private readonly List<Image?> _HPBars = new();
+    private Image?[] _icons = [];
     private string _shortKm = "km";
     private int _shownCentimetres = -1;
 
@@ -36,16 +37,8 @@ public sealed class AviationGroupMarkerWidget : MarkerWidget<AviationGroupMarker
     public override void HandleData(AviationGroupMarkerData data)
     {
         var colour = data.BelongToLocalShip ? LocalPlayerColor : data.Allied ? AlliedTeamColor : HostileTeamColor;
-        foreach (var bar in _HPBars)
-        {
-            if (bar is not null)
-            {
-                bar.Color = colour;
-            }
-        }
-
-        SetColour(TorpedoArmCenter, colour);
-        SetColour(BombArmCenter, colour);
+        AviationMarkerSlots.Tint(_HPBars, colour);
+        AviationMarkerSlots.Tint(_icons, colour);
         AviationGroupWidget.ShowNamed(PreviewContainer, data.AirCraftType.ToString());
         AviationMarkerSlots.Show(HealthContainer, data.GroupSize, data.MaxGroupSize);
         if (DistanceText is { } text && ShipController.LocalPlayerShip is { } local)
@@ -66,13 +59,6 @@ public sealed class AviationGroupMarkerWidget : MarkerWidget<AviationGroupMarker
         base.Awake();
         _shortKm = LocalizedString.GetValue("Distance/ShortKilometrs");
         AviationMarkerSlots.CollectBars(HealthContainer, _HPBars);
-    }
-
-    private static void SetColour(Image? image, Color colour)
-    {
-        if (image is not null)
-        {
-            image.Color = colour;
-        }
+        _icons = [TorpedoArmCenter, BombArmCenter];
     }
 }

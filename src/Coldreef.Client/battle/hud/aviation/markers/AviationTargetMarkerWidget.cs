@@ -1,4 +1,3 @@
-using System.Globalization;
 using Coldreef.Client.Battle.Weapons;
 using Coldreef.Platform.Rendering;
 using Coldreef.Platform.Runtime;
@@ -19,35 +18,25 @@ public sealed class AviationTargetMarkerWidget : MarkerWidget<AviationTargetMark
     public Color SelectedColor = HudLayout.Local;
     public Color UnselectedColor = HudLayout.Text;
 
-    private string shortSecond = "s";
+    private string _shortSecond = "s";
     private int _shownTenths = -1;
+    private Image?[] _icons = [];
 
     public override void HandleData(AviationTargetMarkerData data)
     {
         AviationGroupWidget.ShowNamed(PreviewContainer, data.AirCraftType.ToString());
         if (TimeToAim is { } text)
         {
-            var tenths = (int)MathF.Round(data.TimeToAim * 10f);
-            if (tenths != _shownTenths)
-            {
-                _shownTenths = tenths;
-                text.Text = (tenths / 10f).ToString("0.0", CultureInfo.InvariantCulture) + shortSecond;
-            }
+            AviationMarkerSlots.ShowSeconds(text, data.TimeToAim, _shortSecond, ref _shownTenths);
         }
 
-        var colour = data.IsSelected ? SelectedColor : UnselectedColor;
-        foreach (var image in new[] { TorpedoIcon, BombIcon, BottonImage })
-        {
-            if (image is not null)
-            {
-                image.Color = colour;
-            }
-        }
+        AviationMarkerSlots.Tint(_icons, data.IsSelected ? SelectedColor : UnselectedColor);
     }
 
     protected override void Awake()
     {
         base.Awake();
-        shortSecond = LocalizedString.GetValue("Time/ShortSeconds");
+        _shortSecond = LocalizedString.GetValue("Time/ShortSeconds");
+        _icons = [TorpedoIcon, BombIcon, BottonImage];
     }
 }
