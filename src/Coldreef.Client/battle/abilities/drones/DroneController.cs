@@ -54,19 +54,7 @@ public class DroneController : Behaviour
     }
 
     public List<T> GetDrones<T>()
-        where T : Drone
-    {
-        var result = new List<T>();
-        foreach (var drone in Drones)
-        {
-            if (drone is T typed)
-            {
-                result.Add(typed);
-            }
-        }
-
-        return result;
-    }
+        where T : Drone => Drones.OfType<T>().ToList();
 
     /// <summary>Every drone of that type applies its on-request effect with the parameters.</summary>
     public void ApplyEffect(DroneType type, object?[] parameters)

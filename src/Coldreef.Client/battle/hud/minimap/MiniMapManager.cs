@@ -92,19 +92,7 @@ public sealed class MiniMapManager : Behaviour
     }
 
     public List<T> GetWidgets<T>()
-        where T : MiniMapMarkerWidget
-    {
-        var result = new List<T>();
-        foreach (var widget in _MarkerWidgets)
-        {
-            if (widget is T typed)
-            {
-                result.Add(typed);
-            }
-        }
-
-        return result;
-    }
+        where T : MiniMapMarkerWidget => _MarkerWidgets.OfType<T>().ToList();
 
     public MiniMapMarkerWidget? GetMarker(Type type)
     {
