@@ -63,7 +63,6 @@ public sealed class ShipBattleTutorialManager : TutorialGameManager<ShipBattleTu
     private readonly List<TutorialArrowShipMarkerProvider> _EnemyShipMarkerProviders = new();
 
     private readonly ShipBattleTutorialScores _Scores = new();
-    private readonly List<string> _ReportedSteps = new();
     private readonly List<string> _StartedDialogs = new();
     private int _LocalTeam = ShipBattleTutorialScores.AlliedTeam;
     private bool _DeathsWatched;
@@ -77,9 +76,6 @@ public sealed class ShipBattleTutorialManager : TutorialGameManager<ShipBattleTu
     }
 
     public override string TutorialId => Id;
-
-    /// <summary>The step ids reported so far, in order.</summary>
-    public IReadOnlyList<string> ReportedSteps => _ReportedSteps;
 
     /// <summary>The dialogs the steps have queued, in order.</summary>
     public IReadOnlyList<string> StartedDialogs => _StartedDialogs;
@@ -375,7 +371,7 @@ public sealed class ShipBattleTutorialManager : TutorialGameManager<ShipBattleTu
         Freeze(false);
         _ControlPointStatus?.SceneObject.SetActive(true);
         MaskManager.Instance?.SetCanvasVisibility(false);
-        Report("1_move_control_point");
+        OnStepComplete("1_move_control_point");
     }
 
     private IEnumerator CaptureCPTask()
@@ -393,7 +389,7 @@ public sealed class ShipBattleTutorialManager : TutorialGameManager<ShipBattleTu
         yield return new WaitUntil(() => _Scores.Allied > ShipBattleTutorialScores.StartScoreCount);
         yield return null;
         yield return ExplainScore("dialog_play_good_job_point_captured");
-        Report("2_control_point_captured");
+        OnStepComplete("2_control_point_captured");
     }
 
     private IEnumerator SpawnEnemyShipsTask()
@@ -572,7 +568,7 @@ public sealed class ShipBattleTutorialManager : TutorialGameManager<ShipBattleTu
         Dialog("dialog_play_win_msg");
         yield return new WaitSeconds(10f);
         FinishBattle(reason);
-        Report("3_win_battle");
+        OnStepComplete("3_win_battle");
     }
 
     /// <summary>The active ships of another team than the player's.</summary>
@@ -635,12 +631,6 @@ public sealed class ShipBattleTutorialManager : TutorialGameManager<ShipBattleTu
         }
 
         return point.MarkerProvider?.SceneObject ?? point.SceneObject.GetComponentInChildren<ControlPointMarkerProvider>(true)?.SceneObject;
-    }
-
-    private void Report(string stepId)
-    {
-        _ReportedSteps.Add(stepId);
-        OnStepComplete(stepId);
     }
 
     private void Dialog(string id)

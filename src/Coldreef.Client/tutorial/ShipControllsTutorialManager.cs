@@ -74,14 +74,10 @@ public sealed class ShipControllsTutorialManager : TutorialGameManager<ShipContr
     private PrimaryWeaponController? _WatchedWeapons;
     private bool _Skipped;
     private bool _Finishing;
-    private readonly List<string> _ReportedSteps = new();
 
     public override string TutorialId => Id;
 
     public bool TutorialUIReady => TextHintManager.Instance is not null;
-
-    /// <summary>The step ids reported so far, in order.</summary>
-    public IReadOnlyList<string> ReportedSteps => _ReportedSteps;
 
     public ShipController? LocalPlayerShip => _LocalPlayerShip;
 
@@ -289,19 +285,13 @@ public sealed class ShipControllsTutorialManager : TutorialGameManager<ShipContr
         return to.LengthSquared() > 0f ? Vector3.Normalize(to) : Vector3.Zero;
     }
 
-    private void Report(string stepId)
-    {
-        _ReportedSteps.Add(stepId);
-        OnStepComplete(stepId);
-    }
-
     private IEnumerator Preview()
     {
         SetActive(false, HealthView);
 
         // The battle has no intro camera animation: the preview is the camera on the player's ship.
         yield return new WaitRealSeconds(1f);
-        Report("0_preview");
+        OnStepComplete("0_preview");
     }
 
     private IEnumerator MoveForward()
@@ -323,7 +313,7 @@ public sealed class ShipControllsTutorialManager : TutorialGameManager<ShipContr
         SetActive(false, Checkpoint1?.SceneObject);
         _ThrottleAxis?.SetInputBlocked(true);
         SetInputInteractable(ForwardInput, false);
-        Report("1_move_forward");
+        OnStepComplete("1_move_forward");
     }
 
     private IEnumerator Turn()
@@ -343,7 +333,7 @@ public sealed class ShipControllsTutorialManager : TutorialGameManager<ShipContr
         CloseUp();
         SetInputInteractable(RightInput, false);
         _RudderAxis?.ResetAxis(0f);
-        Report("2_turn");
+        OnStepComplete("2_turn");
     }
 
     private IEnumerator MoveToCheckpoint()
@@ -371,7 +361,7 @@ public sealed class ShipControllsTutorialManager : TutorialGameManager<ShipContr
         SetInputInteractable(RightInput, false);
         _RudderAxis?.ResetAxis(0f);
         StopRoutine(watch);
-        Report("3_move_to_checkpoint");
+        OnStepComplete("3_move_to_checkpoint");
     }
 
     /// <summary>Puts the ship back whenever it leaves the movement area, and tells analytics each time.</summary>
@@ -414,7 +404,7 @@ public sealed class ShipControllsTutorialManager : TutorialGameManager<ShipContr
         gesture?.Hide();
         CloseUp();
         SetActive(false, CameraInput);
-        Report("4_find_an_enemy");
+        OnStepComplete("4_find_an_enemy");
     }
 
     private IEnumerator FocusOnEnemy()
@@ -430,7 +420,7 @@ public sealed class ShipControllsTutorialManager : TutorialGameManager<ShipContr
         SetActive(false, CameraInput);
         yield return null;
         LookAtEnemyShip();
-        Report("4_focus_on_enemy");
+        OnStepComplete("4_focus_on_enemy");
     }
 
     /// <summary>Ends when the camera looks at the enemy, or snaps onto it once a swipe carries it past.</summary>
@@ -476,7 +466,7 @@ public sealed class ShipControllsTutorialManager : TutorialGameManager<ShipContr
         gesture?.Hide();
         CloseUp();
         SetInputInteractable(FireInput, false);
-        Report("5_fire_single");
+        OnStepComplete("5_fire_single");
         yield return new WaitRealSeconds(3f);
     }
 
@@ -493,7 +483,7 @@ public sealed class ShipControllsTutorialManager : TutorialGameManager<ShipContr
         gesture?.Hide();
         CloseUp();
         SetInputInteractable(FireInput, false);
-        Report("6_fire_all");
+        OnStepComplete("6_fire_all");
         yield return new WaitRealSeconds(3f);
     }
 
@@ -530,7 +520,7 @@ public sealed class ShipControllsTutorialManager : TutorialGameManager<ShipContr
         {
             DevLog.Warning("The controls tutorial's ship has no heal ability: the heal step shows the damage and goes on");
             DialogManager.Instance?.SkipDialogs();
-            Report("7_heal");
+            OnStepComplete("7_heal");
             yield break;
         }
 
@@ -556,7 +546,7 @@ public sealed class ShipControllsTutorialManager : TutorialGameManager<ShipContr
         }
 
         DialogManager.Instance?.SkipDialogs();
-        Report("7_heal");
+        OnStepComplete("7_heal");
     }
 
     private IEnumerator KillEnemy()
@@ -577,7 +567,7 @@ public sealed class ShipControllsTutorialManager : TutorialGameManager<ShipContr
         TextHintManager.Instance?.CloseHint();
         Dialog("dialog_nav_good_job");
         yield return new WaitUntil(static () => DialogManager.Instance is not { Hidden: false });
-        Report("8_kill_enemy");
+        OnStepComplete("8_kill_enemy");
         FinishBattle();
     }
 

@@ -15,6 +15,7 @@ namespace Coldreef.Client.Tutorial;
 public abstract class TutorialManager<T> : SingletonBehaviour<T>, ITutorialManager
     where T : Behaviour
 {
+    private readonly List<string> _ReportedSteps = new();
     private Action<string>? _OnTutorialComplete;
     private Routine? _Run;
     private bool _Interrupted;
@@ -54,8 +55,12 @@ public abstract class TutorialManager<T> : SingletonBehaviour<T>, ITutorialManag
         yield return null;
     }
 
+    /// <summary>The step ids completed so far, in order.</summary>
+    public IReadOnlyList<string> ReportedSteps => _ReportedSteps;
+
     protected void OnStepComplete(string stepId)
     {
+        _ReportedSteps.Add(stepId);
         Analytics?.OnTutorialStepComplete(TutorialId, stepId);
         var now = UnscaledTime;
         var elapsed = now - _StartTimeStep;
