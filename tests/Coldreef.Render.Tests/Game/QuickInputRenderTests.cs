@@ -96,8 +96,7 @@ public sealed class QuickInputRenderTests : IDisposable
     {
         RenderProcess.RequireDisplay();
         _pointer = Tool("xdotool", "getmouselocation", "--shell");
-        // Past both tutorials: the battle button leads into an ordinary matchmade battle.
-        ReturningPlayer.Prepare(_data, pastBattleTutorial: true);
+        ReturningPlayer.Prepare(_data);
         _game = StartGame();
         var window = Tool("xdotool", "search", "--sync", "--onlyvisible", "--pid", _game.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)).Split('\n')[0].Trim();
         var screen = Screen.Of(window);
