@@ -25,8 +25,7 @@ internal static class BattleRender
         finally
         {
             // The match tables are process-wide: the next scenes of this process must not inherit this match.
-            Coldreef.Client.Net.FilledMatchData.Clear();
-            Coldreef.Client.Net.FilledMatchData.LocalPlayerId = static () => Guid.Empty;
+            Coldreef.Client.Net.FilledMatchData.ResetForTests();
             RocketController.ResetActiveRockets();
             TorpedoController.ResetActiveTorpedoes();
             ShipController.Dispose();

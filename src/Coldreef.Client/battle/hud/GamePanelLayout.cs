@@ -20,6 +20,13 @@ internal static class GamePanelLayout
 {
     public const string ControlsHintKey = "Game/Hud/ControlsHint";
 
+    private const float TeamWidth = 420f;
+    private const float ClockWidth = 150f;
+
+    // The team panels stand apart by more than the clock's width, so the clock between them stays clear.
+    private const float TeamOffset = ((TeamWidth + ClockWidth) / 2f) + 15f;
+    private const float TeamsWidth = (2f * TeamOffset) + TeamWidth;
+
     private static readonly Vector2 Top = new(0.5f, 1f);
 
     public static void Build(SceneObject panel)
@@ -48,7 +55,6 @@ internal static class GamePanelLayout
         BuildMenuButton(panel);
         BuildLiveReward(panel);
         MarkerHudLayout.BuildMiniMap(panel);
-        MarkerHudLayout.BuildControlPointStatus(panel);
 
         var announcer = HudLayout.Child(panel, "KillStreakAnnouncer");
         HudLayout.Box(announcer, new Vector2(0.5f, 0.72f), Vector2.Zero, new Vector2(620f, 110f));
@@ -77,20 +83,25 @@ internal static class GamePanelLayout
         game.AlliedInfoWidget = allied;
     }
 
+    /// <summary>
+    /// The two teams' score panels with the battle clock between them and the control-point badges
+    /// in a row under them; the badges sit inside the group, where the battle tutorial looks for them.
+    /// </summary>
     private static void BuildTeams(SceneObject panel)
     {
         var group = HudLayout.Child(panel, "BattleWidget");
-        HudLayout.Box(group, Top, new Vector2(0f, -70f), new Vector2(900f, 120f));
+        HudLayout.Box(group, Top, new Vector2(0f, -70f), new Vector2(TeamsWidth, 120f));
         group.AddComponent<BattleWidget>();
-        BuildTeam(group, true, -230f);
-        BuildTeam(group, false, 230f);
+        BuildTeam(group, true, -TeamOffset);
+        BuildTeam(group, false, TeamOffset);
+        MarkerHudLayout.BuildControlPointStatus(group);
     }
 
     private static void BuildTeam(SceneObject group, bool allied, float x)
     {
         var color = allied ? HudLayout.Ally : HudLayout.Enemy;
         var side = HudLayout.Child(group, allied ? "AlliedTeam" : "EnemyTeam");
-        HudLayout.Box(side, new Vector2(0.5f), new Vector2(x, 0f), new Vector2(420f, 120f));
+        HudLayout.Box(side, new Vector2(0.5f), new Vector2(x, 0f), new Vector2(TeamWidth, 120f));
         HudLayout.Image(side, HudLayout.Panel);
 
         var bar = HudLayout.Bar(side, "ScoreBar", new Vector2(0.5f), new Vector2(0f, 30f), new Vector2(400f, 26f), HudLayout.Panel, color, fromRight: allied);
@@ -316,7 +327,7 @@ internal static class GamePanelLayout
         return widget;
     }
 
-    /// <summary>The moment strip above the health bar and the battle's totals under the live reward.</summary>
+    /// <summary>The moment strip above the health bar and the battle's totals at the left, under the minimap.</summary>
     private static SceneObject BuildAchievements(SceneObject controls)
     {
         var moment = HudLayout.Child(controls, "MomentAchievementWidget");
@@ -325,7 +336,8 @@ internal static class GamePanelLayout
         moment.AddComponent<Game.MomentAchievementWidget>();
 
         var all = HudLayout.Child(controls, "AllAchievementWidget");
-        HudLayout.Box(all, new Vector2(0f, 1f), new Vector2(300f, -130f), new Vector2(560f, 74f));
+        // Under the minimap, which stands under the live reward.
+        HudLayout.Box(all, new Vector2(0f, 1f), new Vector2(300f, -110f - MarkerHudLayout.MiniMapSide - 50f), new Vector2(560f, 74f));
         HudLayout.Row(all, 6f, TextAnchor.MiddleLeft);
         all.AddComponent<Game.AllAchievementWidget>();
         return all;
@@ -385,10 +397,11 @@ internal static class GamePanelLayout
 
     private static void BuildClock(SceneObject panel)
     {
+        // Between the score bars, at their height.
         var holder = HudLayout.Child(panel, "TimeView");
-        HudLayout.Box(holder, Top, new Vector2(0f, -158f), new Vector2(170f, 48f));
+        HudLayout.Box(holder, Top, new Vector2(0f, -40f), new Vector2(ClockWidth, 48f));
         HudLayout.Image(holder, HudLayout.Panel);
-        HudLayout.Label(holder, "Text", Vector2.Zero, new Vector2(160f, 44f), 34f, HudLayout.Text).SceneObject.AddComponent<UI.TimeView.TimeView>();
+        HudLayout.Label(holder, "Text", Vector2.Zero, new Vector2(ClockWidth - 10f, 44f), 34f, HudLayout.Text).SceneObject.AddComponent<UI.TimeView.TimeView>();
     }
 
     private static void BuildAlerts(SceneObject panel)

@@ -131,4 +131,13 @@ public static class FilledMatchData
         IsUpdate = false;
         FirstDataRecieved = false;
     }
+
+    /// <summary>Forgets the match and the player and room answers a test put in, as a new process would.</summary>
+    internal static void ResetForTests()
+    {
+        Clear();
+        SelectedLocalPlayerSpawnPoint = 0;
+        IsMasterClient = static () => false;
+        LocalPlayerId = static () => global::Backend.PlayerID;
+    }
 }

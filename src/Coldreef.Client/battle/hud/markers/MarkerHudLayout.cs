@@ -16,6 +16,8 @@ internal static class MarkerHudLayout
     public const float MiniMapSide = 300f;
     public const string ControlPointBadgeTemplate = "Prefabs/UI/Game/ControlPointBadge";
 
+    private static readonly Color BadgeFace = new(0.92f, 0.95f, 1f, 0.92f);
+
     public static void Register(AssetRegistry assets)
     {
         MarkerTemplates.Register<ShipStatusMarkerWidget>(assets, BuildShipStatus);
@@ -57,11 +59,11 @@ internal static class MarkerHudLayout
         return widget;
     }
 
-    /// <summary>The row of control-point badges under the team bars.</summary>
-    public static ControlPointStatus BuildControlPointStatus(SceneObject panel)
+    /// <summary>The row of control-point badges just under the bottom edge of its parent, the team bars.</summary>
+    public static ControlPointStatus BuildControlPointStatus(SceneObject teams)
     {
-        var bar = HudLayout.Child(panel, "ControlPointStatus");
-        HudLayout.Box(bar, new Vector2(0.5f, 1f), new Vector2(0f, -170f), new Vector2(400f, 56f));
+        var bar = HudLayout.Child(teams, "ControlPointStatus");
+        HudLayout.Box(bar, new Vector2(0.5f, 0f), new Vector2(0f, -34f), new Vector2(400f, 56f));
         var row = HudLayout.Row(bar, 8f, TextAnchor.MiddleCenter);
         row.ChildControlWidth = false;
         var status = bar.AddComponent<ControlPointStatus>();
@@ -179,9 +181,10 @@ internal static class MarkerHudLayout
         element.CaptureProgressImage.FillMethod = FillMethod.Radial360;
         element.CaptureProgressImage.FillOrigin = 2;
         element.CaptureProgressImage.FillAmount = 0f;
+        // The letter takes the owner's colour, the neutral one a dark grey: a pale face keeps it readable in every colour.
         var inner = HudLayout.Child(root, "Inner");
-        HudLayout.Box(inner, new Vector2(0.5f), Vector2.Zero, new Vector2(34f, 34f));
-        HudLayout.Image(inner, HudLayout.Panel).Sprite = MarkerSprites.Disc;
+        HudLayout.Box(inner, new Vector2(0.5f), Vector2.Zero, new Vector2(32f, 32f));
+        HudLayout.Image(inner, BadgeFace).Sprite = MarkerSprites.Disc;
         var indicator = HudLayout.Child(root, "CaptureIndicator");
         HudLayout.Box(indicator, new Vector2(0.5f), new Vector2(0f, 30f), new Vector2(10f, 10f));
         element.CaptureIndicatorGroup = indicator.AddComponent<CanvasGroup>();
