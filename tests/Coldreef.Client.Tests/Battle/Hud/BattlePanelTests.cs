@@ -1,6 +1,7 @@
 using System.Numerics;
 using Coldreef.Client.Battle.Hud.Focus;
 using Coldreef.Client.Battle.Hud.Game;
+using Coldreef.Client.Battle.Map;
 using Coldreef.Client.Battle.Session;
 using Coldreef.Client.Battle.Weapons;
 using Coldreef.Client.Tests.Battle.Session;
@@ -33,6 +34,43 @@ public sealed class BattlePanelTests
         battle.Run(10.0);
         Assert.Equal("13:49", clock.Text);
         GameRuntime.Current.Time.TimeScale = 1f;
+    }
+
+    [Fact]
+    public void The_clock_stands_between_the_score_bars_and_the_point_badges_in_the_team_widget_under_them_clear_of_the_clock()
+    {
+        using var battle = new BattleRig();
+        ControlPoint.CPName[] names = [ControlPoint.CPName.A, ControlPoint.CPName.B, ControlPoint.CPName.C];
+        var points = names.Select((name, i) => Point(name, i + 1)).ToList();
+        try
+        {
+            battle.SpawnLocalShip();
+            battle.Ui.SetCurrentPanel(GameManager.GamePanelName, null, null, false);
+            battle.Run(0.5);
+            var runtime = GameRuntime.Current;
+            static Rect RectOf(Behaviour widget) => widget.GetComponent<RectTransform>()!.WorldRect;
+            var clock = runtime.FindObjectOfType<TimeView>()!.Transform.Parent!.SceneObject.GetComponent<RectTransform>()!.WorldRect;
+            var bars = runtime.FindObjectsOfType<Coldreef.Client.Battle.Hud.Panels.TeamBattleStatus>().ToDictionary(s => s.AliedStatus, s => RectOf(s.ProgressBar!));
+            Assert.True(bars[true].XMax <= clock.XMin && clock.XMax <= bars[false].XMin, $"the clock {clock} is not between the score bars {bars[true]} and {bars[false]}");
+            Assert.True(clock.YMin < bars[true].YMax && bars[true].YMin < clock.YMax, $"the clock {clock} is not at the score bars' height {bars[true]}");
+
+            // The battle tutorial looks for the badges inside the team widget.
+            var teams = runtime.FindObjectOfType<Coldreef.Client.Battle.Hud.Panels.BattleWidget>()!;
+            var status = teams.SceneObject.GetComponentInChildren<UI.Markers.ControlPointStatus>(true)!;
+            Assert.NotNull(status);
+            foreach (var name in names)
+            {
+                var badge = status.GetPointMarkerWidget(name)!;
+                var rect = RectOf(badge);
+                Assert.True(badge.SceneObject.ActiveInHierarchy, $"badge {name} hidden");
+                Assert.False(rect.Overlaps(clock), $"badge {name} {rect} covers the clock {clock}");
+                Assert.True(rect.YMax <= bars[true].YMin && rect.YMax <= bars[false].YMin, $"badge {name} {rect} is not under the score bars");
+            }
+        }
+        finally
+        {
+            points.ForEach(static p => EngineObject.DestroyImmediate(p));
+        }
     }
 
     [Fact]
@@ -229,4 +267,20 @@ public sealed class BattlePanelTests
     }
 
     private static bool IsAlive(EngineObject? obj) => EngineObject.IsAlive(obj);
+
+    /// <summary>A control point with its marker, as a map lays one out.</summary>
+    private static SceneObject Point(ControlPoint.CPName name, int id)
+    {
+        var holder = new SceneObject("ControlPoint" + name);
+        holder.Transform.Position = new Vector3(100f * id, 0f, 50f);
+        holder.SetActive(false);
+        var point = holder.AddComponent<ControlPoint>();
+        point._ID = id;
+        point.Name = name;
+        var marker = new SceneObject("Marker");
+        marker.Transform.SetParent(holder.Transform, worldPositionStays: false);
+        marker.AddComponent<UI.Markers.ControlPointMarkerProvider>();
+        holder.SetActive(true);
+        return holder;
+    }
 }
