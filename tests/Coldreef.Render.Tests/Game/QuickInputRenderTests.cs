@@ -92,11 +92,50 @@ public sealed class QuickInputRenderTests : IDisposable
     }
 
     [RenderFact]
-    public void The_ports_battle_button_leads_into_a_battle_drawn_with_ships_water_islands_and_the_hud()
+    public void A_returning_players_first_battle_is_the_ship_battle_tutorial_drawn_with_water_islands_and_the_hud()
+    {
+        var (shot, screen) = EnterBattle(pastBattleTutorial: false, "battle-tutorial-frame.png");
+        AssertDrawnBattle(shot, screen);
+
+        // Only the allied side and the clock show while the player sails to the first point; the
+        // tutorial's dialog under them covers the ships rows.
+        Assert.True(Count(shot, screen.Area(-TeamOffset, 40, 400, 26), AllyBlue) > 20, "no allied score bar");
+        Assert.True(Count(shot, screen.Area(TeamOffset, 40, 400, 26), EnemyRed) < 5, "the enemy side shows before the enemies came");
+        Assert.True(Count(shot, screen.Area(0, 40, 130, 40), Light) > 30, "the clock shows no digits");
+    }
+
+    [RenderFact]
+    public void Past_both_tutorials_the_ports_battle_button_leads_into_a_matchmade_battle_with_its_ships_points_a_b_c_and_the_clock_between_the_score_bars()
+    {
+        var (shot, screen) = EnterBattle(pastBattleTutorial: true, "battle-frame.png");
+        AssertDrawnBattle(shot, screen);
+
+        // Both teams' rows of ship icons, the clock's digits between the score bars, and a badge for
+        // each of the points A, B and C under them, its pale face clear of the clock.
+        Assert.True(Count(shot, screen.Area(-TeamOffset, 110, 400, 24), AllyBlue) > 20, "no allied ship icons");
+        Assert.True(Count(shot, screen.Area(TeamOffset, 110, 400, 24), EnemyRed) > 20, "no enemy ship icons");
+        Assert.True(Count(shot, screen.Area(0, 40, 130, 40), Light) > 30, "the clock shows no digits");
+        foreach (var x in new[] { -56, 0, 56 })
+        {
+            var face = Count(shot, screen.Area(x, 164, 28, 28), Pale);
+            var letter = Count(shot, screen.Area(x, 164, 20, 20), c => !Pale(c));
+            Assert.True(face > 40 && letter > 4, $"the badge at {x} shows {face} face and {letter} letter pixels");
+        }
+    }
+
+    // The team panels' centres from the middle of the reference canvas.
+    private const int TeamOffset = 300;
+
+    /// <summary>
+    /// A returning player (past the ship-battle tutorial too, if asked) in the port presses "Battle";
+    /// once the battle has started and its ships have sailed out for a moment the window is taken
+    /// and kept under <paramref name="artifact"/>.
+    /// </summary>
+    private (ImageResult Shot, Screen Screen) EnterBattle(bool pastBattleTutorial, string artifact)
     {
         RenderProcess.RequireDisplay();
         _pointer = Tool("xdotool", "getmouselocation", "--shell");
-        ReturningPlayer.Prepare(_data);
+        ReturningPlayer.Prepare(_data, pastBattleTutorial: pastBattleTutorial);
         _game = StartGame();
         var window = Tool("xdotool", "search", "--sync", "--onlyvisible", "--pid", _game.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)).Split('\n')[0].Trim();
         var screen = Screen.Of(window);
@@ -129,10 +168,13 @@ public sealed class QuickInputRenderTests : IDisposable
         // The ships sail out for a moment under the running clock.
         Thread.Sleep(10000);
         Tool("import", "-window", window, "png:" + _shot);
-        RenderProcess.KeepArtifact(_shot, "battle-frame.png");
-        var shot = ImageResult.FromMemory(File.ReadAllBytes(_shot), ColorComponents.RedGreenBlueAlpha);
+        RenderProcess.KeepArtifact(_shot, artifact);
+        return (ImageResult.FromMemory(File.ReadAllBytes(_shot), ColorComponents.RedGreenBlueAlpha), screen);
+    }
 
-        // The sea fills the lower middle of the view; the frame is a drawn scene, not one flat colour.
+    /// <summary>The sea fills the lower middle of the view; the frame is a drawn scene, not one flat colour.</summary>
+    private static void AssertDrawnBattle(ImageResult shot, Screen screen)
+    {
         var sea = Pixel(shot, screen.FromCentre(0, -300));
         Assert.True(sea.B > sea.R, $"sea {sea}");
         var distinct = new HashSet<(int, int, int)>();
@@ -147,6 +189,16 @@ public sealed class QuickInputRenderTests : IDisposable
 
         Assert.True(distinct.Count > 40, $"only {distinct.Count} colours in the battle frame");
     }
+
+    private static int Count(ImageResult image, Platform.Ui.Rect area, Func<Color, bool> match) => RenderProcess.Count(image, area, match);
+
+    private static bool Light(Color c) => c.R > 0.7f && c.G > 0.7f && c.B > 0.7f;
+
+    private static bool Pale(Color c) => c.R > 0.8f && c.G > 0.8f && c.B > 0.85f;
+
+    private static bool AllyBlue(Color c) => c.B > 0.7f && c.B > c.R + 0.35f;
+
+    private static bool EnemyRed(Color c) => c.R > 0.7f && c.R > c.B + 0.35f && c.R > c.G + 0.3f;
 
     private static bool LogSays(string log, string text)
     {
@@ -262,5 +314,12 @@ public sealed class QuickInputRenderTests : IDisposable
         public (int X, int Y) FromTop(float x, float y) => ((int)((Width / 2f) + (x * Scale)), (int)(-y * Scale));
 
         public (int X, int Y) FromBottomRight(float x, float y) => ((int)(Width + (x * Scale)), (int)(Height - (y * Scale)));
+
+        /// <summary>The window's pixels (bottom-left origin) of a box centred x from the middle and y below the top.</summary>
+        public Platform.Ui.Rect Area(float x, float y, float width, float height)
+        {
+            var (cx, cy) = FromTop(x, -y);
+            return new Platform.Ui.Rect(cx - (width * Scale / 2f), Height - cy - (height * Scale / 2f), width * Scale, height * Scale);
+        }
     }
 }

@@ -11,12 +11,19 @@ namespace Coldreef.Render.Tests.Game;
 public static class ReturningPlayer
 {
     /// <param name="consented">False takes the stored consent back, so the window asks again.</param>
-    public static void Prepare(string folder, bool consented = true) => PrepareAsync(folder, consented).GetAwaiter().GetResult();
+    /// <param name="pastBattleTutorial">True also skips the ship-battle tutorial, which the port's first battle would be.</param>
+    public static void Prepare(string folder, bool consented = true, bool pastBattleTutorial = false) =>
+        PrepareAsync(folder, consented, pastBattleTutorial).GetAwaiter().GetResult();
 
-    private static async Task PrepareAsync(string folder, bool consented)
+    private static async Task PrepareAsync(string folder, bool consented, bool pastBattleTutorial)
     {
         await using var rig = await GameRig.StartAsync(prepare: GameRig.AcceptedTerms);
         rig.WaitForPort();
+        if (pastBattleTutorial)
+        {
+            rig.SkipShipBattleTutorial();
+        }
+
         rig.WaitForConfirmedState();
         await rig.StopAsync();
         Directory.CreateDirectory(folder);
