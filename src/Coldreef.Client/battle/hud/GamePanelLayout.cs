@@ -264,12 +264,20 @@ internal static class GamePanelLayout
         return button;
     }
 
-    private static HealthBarWidget BuildHealth(SceneObject controls) => HealthBar(controls, "HealthBar", new Vector2(0.5f, 0f), new Vector2(0f, 80f));
+    private static HealthBarWidget BuildHealth(SceneObject controls) => HealthBar(controls, "HealthBar", new Vector2(0.5f, 0f), new Vector2(0f, 80f), backed: true);
 
-    private static HealthBarWidget HealthBar(SceneObject parent, string name, Vector2 anchor, Vector2 position)
+    /// <param name="backed">A panel of its own behind the texts: the player's bar stands over the light deck of the player's ship.</param>
+    private static HealthBarWidget HealthBar(SceneObject parent, string name, Vector2 anchor, Vector2 position, bool backed = false)
     {
         var holder = HudLayout.Child(parent, name);
         HudLayout.Box(holder, anchor, position, new Vector2(520f, 60f));
+        if (backed)
+        {
+            var back = HudLayout.Child(holder, "Back");
+            HudLayout.Box(back, new Vector2(0.5f), new Vector2(0f, 8f), new Vector2(540f, 88f));
+            HudLayout.Image(back, HudLayout.Panel);
+        }
+
         var health = holder.AddComponent<HealthBarWidget>();
         var size = new Vector2(500f, 22f);
         health.HealCapBar = HudLayout.Bar(holder, "HealCap", new Vector2(0.5f), new Vector2(0f, 6f), size, HudLayout.Panel, new Color(0.2f, 0.2f, 0.2f, 0.9f), fromRight: true);
