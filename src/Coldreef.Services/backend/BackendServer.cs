@@ -114,11 +114,14 @@ public sealed class BackendServer : IAsyncDisposable
 
         var answer = await Service.HandleAsync(method, body, peer, context.RequestAborted).ConfigureAwait(false);
         context.Response.StatusCode = answer.Status;
-        if (answer.Body is { } bytes)
+        if (answer.Body is { } parts)
         {
             context.Response.ContentType = "application/octet-stream";
-            context.Response.ContentLength = bytes.Length;
-            await context.Response.Body.WriteAsync(bytes, context.RequestAborted).ConfigureAwait(false);
+            context.Response.ContentLength = answer.Length;
+            foreach (var part in parts)
+            {
+                await context.Response.Body.WriteAsync(part, context.RequestAborted).ConfigureAwait(false);
+            }
         }
     }
 
