@@ -1,3 +1,4 @@
+using System.Buffers;
 using Coldreef.Foundation.Util;
 using Coldreef.Foundation.Content;
 using Microsoft.AspNetCore.Builder;
@@ -118,10 +119,14 @@ public sealed class BackendServer : IAsyncDisposable
         {
             context.Response.ContentType = "application/octet-stream";
             context.Response.ContentLength = answer.Length;
+            // Into the pipe first, then one flush: a flush per part sends each part as a packet of its own.
+            var writer = context.Response.BodyWriter;
             foreach (var part in parts)
             {
-                await context.Response.Body.WriteAsync(part, context.RequestAborted).ConfigureAwait(false);
+                writer.Write(part);
             }
+
+            await writer.FlushAsync(context.RequestAborted).ConfigureAwait(false);
         }
     }
 
