@@ -138,6 +138,11 @@ public sealed class BackendServer : IAsyncDisposable
             return null;
         }
 
+        if (context.Request.ContentLength is { } length)
+        {
+            return await ReadExactlyAsync(context, (int)length).ConfigureAwait(false);
+        }
+
         using var buffer = new MemoryStream();
         var chunk = new byte[16 * 1024];
         try
@@ -159,5 +164,21 @@ public sealed class BackendServer : IAsyncDisposable
         }
 
         return buffer.ToArray();
+    }
+
+    // A body of a declared length goes straight into an array of that length.
+    private static async Task<byte[]?> ReadExactlyAsync(HttpContext context, int length)
+    {
+        var body = new byte[length];
+        try
+        {
+            await context.Request.Body.ReadExactlyAsync(body, context.RequestAborted).ConfigureAwait(false);
+        }
+        catch (Exception e) when (e is BadHttpRequestException or IOException or OperationCanceledException)
+        {
+            return null;
+        }
+
+        return body;
     }
 }

@@ -151,7 +151,7 @@ public sealed class BackendService : IBattleRecordSink, IDisposable
         Request? header;
         try
         {
-            collection = Wire.Read<DataCollection?>(MessageCoder.GetData(body)) ?? throw new InvalidDataException("nil");
+            collection = Wire.Read<DataCollection?>(body.AsMemory(MessageCoder.SignatureLength)) ?? throw new InvalidDataException("nil");
             header = collection.Request is null ? null : Wire.Read<Request>(collection.Request);
         }
         catch (InvalidDataException)

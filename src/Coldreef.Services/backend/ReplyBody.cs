@@ -1,4 +1,4 @@
-using System.Buffers;
+using System.Buffers.Binary;
 using MessagePack;
 
 namespace Coldreef.Services.Backend;
@@ -43,15 +43,34 @@ internal static class ReplyBody
             throw new InvalidDataException("the response already holds pages");
         }
 
-        var header = new ArrayBufferWriter<byte>(8);
-        var writer = new MessagePackWriter(header);
-        writer.WriteBinHeader(responseLength - 1 + pages.Length);
-        writer.Flush();
-
-        var head = new byte[headerStart + header.WrittenCount + (pagesAt - responseStart)];
+        Span<byte> header = stackalloc byte[5];
+        header = BinHeader(responseLength - 1 + pages.Length, header);
+        var head = new byte[headerStart + header.Length + (pagesAt - responseStart)];
         envelope.AsSpan(0, headerStart).CopyTo(head);
-        header.WrittenSpan.CopyTo(head.AsSpan(headerStart));
-        envelope.AsSpan(responseStart, pagesAt - responseStart).CopyTo(head.AsSpan(headerStart + header.WrittenCount));
+        header.CopyTo(head.AsSpan(headerStart));
+        envelope.AsSpan(responseStart, pagesAt - responseStart).CopyTo(head.AsSpan(headerStart + header.Length));
         return [head, pages, envelope[(pagesAt + 1)..]];
+    }
+
+    // The shortest bin header of the length, as the writer makes it (its own asks for a large buffer).
+    private static Span<byte> BinHeader(int length, Span<byte> into)
+    {
+        if (length <= byte.MaxValue)
+        {
+            into[0] = MessagePackCode.Bin8;
+            into[1] = (byte)length;
+            return into[..2];
+        }
+
+        if (length <= ushort.MaxValue)
+        {
+            into[0] = MessagePackCode.Bin16;
+            BinaryPrimitives.WriteUInt16BigEndian(into[1..], (ushort)length);
+            return into[..3];
+        }
+
+        into[0] = MessagePackCode.Bin32;
+        BinaryPrimitives.WriteUInt32BigEndian(into[1..], (uint)length);
+        return into;
     }
 }
