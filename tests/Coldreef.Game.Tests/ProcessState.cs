@@ -31,7 +31,7 @@ internal static class ProcessState
         // A test drive's ship left set keeps the port's row and hangar on the test drive.
         Coldreef.Client.Menu.TestDriveShip.TestDriveShipId = null;
         InventoryItemsManager.Reset();
-        // Scenes run before in this process may have put in a player id of their own.
+        // A scene test that stood in for the local player would leave every battle of this run without one.
         Coldreef.Client.Net.FilledMatchData.ResetForTests();
         VarnokLib.SaveSystem.SQLiteStorage.DefaultStorage.ResetDefaultForTests();
         AudioPool.Clear();

@@ -92,9 +92,9 @@ public sealed class QuickInputRenderTests : IDisposable
     }
 
     [RenderFact]
-    public void A_returning_players_first_battle_is_the_ship_battle_tutorial_drawn_with_water_islands_and_the_hud()
+    public void A_returning_player_whose_ship_battle_tutorial_is_current_starts_in_its_battle_drawn_with_water_islands_and_the_hud()
     {
-        var (shot, screen) = EnterBattle(pastBattleTutorial: false, "battle-tutorial-frame.png");
+        var (shot, screen) = EnterBattle(battleTutorial: true, "battle-tutorial-frame.png");
         AssertDrawnBattle(shot, screen);
 
         // Only the allied side and the clock show while the player sails to the first point; the
@@ -107,7 +107,7 @@ public sealed class QuickInputRenderTests : IDisposable
     [RenderFact]
     public void Past_both_tutorials_the_ports_battle_button_leads_into_a_matchmade_battle_with_its_ships_points_a_b_c_and_the_clock_between_the_score_bars()
     {
-        var (shot, screen) = EnterBattle(pastBattleTutorial: true, "battle-frame.png");
+        var (shot, screen) = EnterBattle(battleTutorial: false, "battle-frame.png");
         AssertDrawnBattle(shot, screen);
 
         // Both teams' rows of ship icons, the clock's digits between the score bars, and a badge for
@@ -127,24 +127,27 @@ public sealed class QuickInputRenderTests : IDisposable
     private const int TeamOffset = 300;
 
     /// <summary>
-    /// A returning player (past the ship-battle tutorial too, if asked) in the port presses "Battle";
-    /// once the battle has started and its ships have sailed out for a moment the window is taken
-    /// and kept under <paramref name="artifact"/>.
+    /// A returning player starts the game: with the ship-battle tutorial current the start-up leads
+    /// into its battle, else the player presses "Battle" in the port. Once the battle has started and
+    /// its ships have sailed out for a moment the window is taken and kept under <paramref name="artifact"/>.
     /// </summary>
-    private (ImageResult Shot, Screen Screen) EnterBattle(bool pastBattleTutorial, string artifact)
+    private (ImageResult Shot, Screen Screen) EnterBattle(bool battleTutorial, string artifact)
     {
         RenderProcess.RequireDisplay();
         _pointer = Tool("xdotool", "getmouselocation", "--shell");
-        ReturningPlayer.Prepare(_data, pastBattleTutorial: pastBattleTutorial);
+        ReturningPlayer.Prepare(_data, battleTutorialCurrent: battleTutorial);
         _game = StartGame();
         var window = Tool("xdotool", "search", "--sync", "--onlyvisible", "--pid", _game.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)).Split('\n')[0].Trim();
         var screen = Screen.Of(window);
         var menuButton = screen.FromTopRight(-155, -60);
-        WaitFor(window, image => Near(Pixel(image, menuButton), HeaderColor), "the port's menu button");
+        var log = Path.Combine(_data, "Logs", "coldreef.log");
+        if (!battleTutorial)
+        {
+            WaitFor(window, image => Near(Pixel(image, menuButton), HeaderColor), "the port's menu button");
+        }
 
         // The button may not take clicks for the first moments of the port: it is pressed again until the port goes.
-        var log = Path.Combine(_data, "Logs", "coldreef.log");
-        for (var attempt = 1; ; attempt++)
+        for (var attempt = 1; !battleTutorial; attempt++)
         {
             Click(window, screen.FromBottomRight(-190, 150));
             try

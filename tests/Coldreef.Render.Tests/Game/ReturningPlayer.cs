@@ -11,17 +11,21 @@ namespace Coldreef.Render.Tests.Game;
 public static class ReturningPlayer
 {
     /// <param name="consented">False takes the stored consent back, so the window asks again.</param>
-    /// <param name="pastBattleTutorial">True also skips the ship-battle tutorial, which the port's first battle would be.</param>
-    public static void Prepare(string folder, bool consented = true, bool pastBattleTutorial = false) =>
-        PrepareAsync(folder, consented, pastBattleTutorial).GetAwaiter().GetResult();
+    /// <param name="battleTutorialCurrent">True stops past the controls tutorial, with the ship-battle tutorial made current; else that one is skipped too.</param>
+    public static void Prepare(string folder, bool consented = true, bool battleTutorialCurrent = false) =>
+        PrepareAsync(folder, consented, battleTutorialCurrent).GetAwaiter().GetResult();
 
-    private static async Task PrepareAsync(string folder, bool consented, bool pastBattleTutorial)
+    private static async Task PrepareAsync(string folder, bool consented, bool battleTutorialCurrent)
     {
         await using var rig = await GameRig.StartAsync(prepare: GameRig.AcceptedTerms);
-        rig.WaitForPort();
-        if (pastBattleTutorial)
+        if (battleTutorialCurrent)
         {
-            rig.SkipShipBattleTutorial();
+            rig.ReachPort();
+            rig.WaitForMenuTutorials();
+        }
+        else
+        {
+            rig.WaitForPort();
         }
 
         rig.WaitForConfirmedState();
