@@ -1,6 +1,7 @@
 using Coldreef.Client.App;
 using Coldreef.Client.Tutorial;
 using Coldreef.Platform.Runtime;
+using Coldreef.Platform.Ui;
 using VarnokLib.SharedLogic.Modules;
 
 namespace Coldreef.Game.Tests;
@@ -22,6 +23,7 @@ public sealed class ControlsTutorialTests
         rig.PumpUntil(() => !ApplicationManager.StateLoading && ShipControllsTutorialManager.Instance!.SkipButton is { SceneObject.ActiveInHierarchy: true },
             "the tutorial battle to load", 120);
         var tutorial = ShipControllsTutorialManager.Instance!;
+        Assert.Equal("Skip tutorial", tutorial.SkipButton!.GetComponentInChildren<Label>()!.Text);
         Assert.NotNull(tutorial.LocalPlayerShip);
         Assert.NotNull(tutorial.EnemyShip);
         Assert.Equal(Coldreef.Client.Battle.Abilities.Ai.TutorialShipBlackboard.Wait, tutorial.EnemyBlackboard!.TutorialCommand);
@@ -58,6 +60,7 @@ public sealed class ControlsTutorialTests
         Assert.Equal(ShipBattleTutorialScene.MapScene, rig.Host.Runtime.Scenes.ActiveScene.Name);
         Assert.DoesNotContain(rig.ActiveScenes, IsMenu);
         Assert.Null(ShipControllsTutorialManager.Instance);
+        Assert.Equal("Skip tutorial", ShipBattleTutorialManager.Instance!.SkipButton!.GetComponentInChildren<Label>()!.Text);
         rig.SkipTutorialBattle();
         rig.ReachPort();
         rig.WaitForMenuTutorials();

@@ -82,7 +82,8 @@ public static class ShipControllsTutorialScene
         UiLayout.Stretch(holder);
         ClientScenes.MakeCanvas(holder).SortingOrder = SkipSortingOrder;
         var button = UiLayout.Button(holder, SkipButtonName, new Vector2(-780f, 470f), new Vector2(300f, 70f), new Color(0.1f, 0.12f, 0.16f, 0.85f), 28f);
-        if (button.SceneObject.GetComponentInChildren<Label>() is { } caption)
+        // The tutorial's root is still inactive here, and a lookup of active children alone finds no caption.
+        if (button.SceneObject.GetComponentInChildren<Label>(includeInactive: true) is { } caption)
         {
             caption.SceneObject.AddComponent<LocalizedText>()._Key = SkipKey;
         }
