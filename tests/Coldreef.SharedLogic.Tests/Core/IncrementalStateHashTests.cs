@@ -8,7 +8,8 @@ public class IncrementalStateHashTests
 
     // Each case is a run of states hashed one after the other by one hasher. "length N" makes the
     // state N bytes long, keeping the bytes it still covers and filling the rest at random;
-    // "flip N" changes the byte at offset N.
+    // "flip N" changes the byte at offset N in place (the hasher keeps its own copy); "reset"
+    // makes the hasher forget what it saw.
     public static TheoryData<string> Runs => new()
     {
         $"length {3 * Stride + 5}, length {3 * Stride + 5}",
@@ -24,6 +25,7 @@ public class IncrementalStateHashTests
         // then changes inside and after them, and lengths that move the segment ends.
         $"length {6 * Stride}, flip 0, flip 0, flip 0, flip 0, flip 0, flip 0, flip 0, flip {(2 * Stride) + 1}, flip 0, flip 0, flip {6 * Stride - 1}, flip 3",
         $"length {4 * Stride}, flip 1, flip 1, flip 1, flip 1, length {(4 * Stride) + 9}, flip 2, flip 2, length {3 * Stride}, flip 2, length {4 * Stride}, flip 2",
+        $"length {3 * Stride}, flip 0, flip 0, reset, flip {Stride}, flip 0, reset, length {Stride}, flip 0",
     };
 
     [Theory]
@@ -61,6 +63,12 @@ public class IncrementalStateHashTests
         foreach (var step in run.Split(", "))
         {
             var words = step.Split(' ');
+            if (words[0] == "reset")
+            {
+                hasher.Reset();
+                continue;
+            }
+
             int n = int.Parse(words[1]);
             if (words[0] == "length")
             {
@@ -72,7 +80,6 @@ public class IncrementalStateHashTests
             }
             else
             {
-                current = (byte[])current.Clone();
                 current[n] ^= 0x5A;
             }
 

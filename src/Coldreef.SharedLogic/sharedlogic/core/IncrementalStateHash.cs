@@ -25,17 +25,20 @@ public sealed class IncrementalStateHash
     // p^Stride mod 2^32: one segment's factor on the high bits.
     private static readonly uint SegmentFactor = Power(Prime, Stride);
 
+    // A copy of the last bytes: only their first _lastLength count.
     private byte[] _last = Array.Empty<byte>();
+    private int _lastLength;
     private uint[] _checkpoints = new uint[1];
 
     // The table of each whole segment of the last bytes, or null; built from those bytes.
     private uint[]?[] _tables = Array.Empty<uint[]?>();
 
-    /// <summary>The hash of <paramref name="bytes"/>; the hasher keeps the array, so the caller
-    /// must not change it afterwards.</summary>
-    public int Compute(byte[] bytes)
+    /// <summary>The hash of <paramref name="bytes"/>; the hasher keeps a copy of what it needs, so
+    /// the caller may reuse the memory.</summary>
+    public int Compute(ReadOnlySpan<byte> bytes)
     {
-        int same = bytes.AsSpan().CommonPrefixLength(_last);
+        var last = _last.AsSpan(0, _lastLength);
+        int same = bytes.CommonPrefixLength(last);
         // A checkpoint that lies strictly inside the shared prefix was written by an earlier call.
         int checkpoint = same == 0 ? 0 : (same - 1) / Stride;
         int needed = bytes.Length / Stride + 1;
@@ -54,8 +57,8 @@ public sealed class IncrementalStateHash
         for (int segment = checkpoint, offset = checkpoint * Stride; offset < bytes.Length; segment++, offset += Stride)
         {
             _checkpoints[segment] = h;
-            var span = bytes.AsSpan(offset, Math.Min(Stride, bytes.Length - offset));
-            bool unchanged = span.Length == Stride && offset + Stride <= _last.Length && span.SequenceEqual(_last.AsSpan(offset, Stride));
+            var span = bytes.Slice(offset, Math.Min(Stride, bytes.Length - offset));
+            bool unchanged = span.Length == Stride && offset + Stride <= last.Length && span.SequenceEqual(last.Slice(offset, Stride));
             var table = unchanged ? _tables[segment] : null;
             if (table is not null)
             {
@@ -79,11 +82,26 @@ public sealed class IncrementalStateHash
 
         if (stable >= 0)
         {
-            _tables[stable] = SegmentTable(bytes.AsSpan(stable * Stride, Stride));
+            _tables[stable] = SegmentTable(bytes.Slice(stable * Stride, Stride));
         }
 
-        _last = bytes;
+        if (_last.Length < bytes.Length)
+        {
+            var grown = new byte[Math.Max(bytes.Length, _last.Length * 2)];
+            last[..same].CopyTo(grown);
+            _last = grown;
+        }
+
+        bytes[same..].CopyTo(_last.AsSpan(same));
+        _lastLength = bytes.Length;
         return HashUtils.Mix(h);
+    }
+
+    /// <summary>Forgets every byte seen, keeping the memory, so the next hash starts from nothing.</summary>
+    public void Reset()
+    {
+        _lastLength = 0;
+        Array.Clear(_tables);
     }
 
     /// <summary>T with FNV-1a(h, bytes) = h·p^n + T[h &amp; 255] (mod 2^32) for every state h.</summary>
