@@ -79,6 +79,20 @@ public class ShipStateBytesTests
     }
 
     [Fact]
+    public void One_writer_follows_every_change_in_turn()
+    {
+        var state = State();
+        var writer = Written(state);
+
+        // The changes that drop a collection come last: later changes would reach into it.
+        foreach (var (name, (_, change)) in Changes.OrderBy(c => c.Key.Contains("dropped")))
+        {
+            change(state);
+            Assert.True(MessagePackSerializer.Serialize(state).AsSpan().SequenceEqual(writer.Serialize(state)), name);
+        }
+    }
+
+    [Fact]
     public void Every_serialized_member_of_the_state_is_among_the_changes()
     {
         var members = new[] { typeof(ShipModuleState), typeof(ShipData), typeof(WeaponData), typeof(ShipSlotData), typeof(UpgradeData) }
