@@ -76,6 +76,7 @@ public class ShipStateBytesTests
 
         Assert.Equal(MessagePackSerializer.Serialize(state), writer.Serialize(state));
         Assert.Equal(MessagePackSerializer.Serialize(state), writer.Serialize(state));
+        Assert.Equal(MessagePackSerializer.Serialize(state), new ShipModuleStateWriter().Serialize(state));
     }
 
     [Fact]
@@ -115,7 +116,7 @@ public class ShipStateBytesTests
         Assert.Equal(MessagePackSerializer.Serialize(state), writer.Serialize(state));
     }
 
-    // A writer past its plain first pass and the pass that takes the ships apart.
+    // A writer past its first pass and the pass that takes the state apart.
     private static ShipModuleStateWriter Written(ShipModuleState state)
     {
         var writer = new ShipModuleStateWriter();

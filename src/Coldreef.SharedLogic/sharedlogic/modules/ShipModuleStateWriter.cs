@@ -37,21 +37,27 @@ internal sealed class ShipModuleStateWriter
     private readonly List<Entry> _entries = new();
     private readonly Entry[] _groups = Enumerable.Range(0, GroupCount).Select(_ => new Entry()).ToArray();
 
-    // Whether the state was written once: the first pass is a plain one, as cheap as can be for a
+    // Whether the state was written once: the first pass keeps nothing, as cheap as can be for a
     // state hashed once (a reload, a replay); the state is taken apart from the second on.
     private bool _written;
 
     public byte[] Serialize(ShipModuleState state)
     {
         var ships = state.OwnedShips;
-        if (ships is null || !_written || !LayoutKnown)
+        if (ships is null || !LayoutKnown)
         {
-            _written = true;
             _entries.Clear();
             return MessagePackSerializer.Serialize(state);
         }
 
         ((IMessagePackSerializationCallbackReceiver)state).OnBeforeSerialize();
+        if (!_written)
+        {
+            _written = true;
+            _entries.Clear();
+            return WriteWhole(state, ships);
+        }
+
         var pass = new Pass(MessagePackSerializer.DefaultOptions);
         for (int group = 0; group < GroupCount; group++)
         {
@@ -90,6 +96,30 @@ internal sealed class ShipModuleStateWriter
         }
 
         return result;
+    }
+
+    // The first pass: every piece in order, nothing kept.
+    private static byte[] WriteWhole(ShipModuleState state, List<ShipData> ships)
+    {
+        var options = MessagePackSerializer.DefaultOptions;
+        var buffer = new ArrayBufferWriter<byte>((ships.Count * 256) + 2048);
+        var writer = new MessagePackWriter(buffer);
+        var formatter = options.Resolver.GetFormatterWithVerify<ShipData>();
+        writer.WriteArrayHeader(LayoutLength);
+        WriteGroup(ref writer, state, 0, options);
+        writer.WriteArrayHeader(ships.Count);
+        foreach (var ship in ships)
+        {
+            formatter.Serialize(ref writer, ship, options);
+        }
+
+        for (int group = 1; group < GroupCount; group++)
+        {
+            WriteGroup(ref writer, state, group, options);
+        }
+
+        writer.Flush();
+        return buffer.WrittenSpan.ToArray();
     }
 
     private static int Append(byte[] result, int offset, Entry entry)
