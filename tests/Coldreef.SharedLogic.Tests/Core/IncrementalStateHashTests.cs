@@ -10,7 +10,7 @@ public class IncrementalStateHashTests
     // state N bytes long, keeping the bytes it still covers and filling the rest at random;
     // "flip N" changes the byte at offset N in place (the hasher keeps its own copy); "reset"
     // makes the hasher forget what it saw.
-    public static TheoryData<string> Runs => new()
+    private static readonly string[] RunList =
     {
         $"length {3 * Stride + 5}, length {3 * Stride + 5}",
         $"length {3 * Stride}, flip 0",
@@ -27,6 +27,22 @@ public class IncrementalStateHashTests
         $"length {4 * Stride}, flip 1, flip 1, flip 1, flip 1, length {(4 * Stride) + 9}, flip 2, flip 2, length {3 * Stride}, flip 2, length {4 * Stride}, flip 2",
         $"length {3 * Stride}, flip 0, flip 0, reset, flip {Stride}, flip 0, reset, length {Stride}, flip 0",
     };
+
+    // Each run once as is and once told how many leading bytes are those of the last state.
+    public static TheoryData<string, bool> Runs
+    {
+        get
+        {
+            var runs = new TheoryData<string, bool>();
+            foreach (var run in RunList)
+            {
+                runs.Add(run, false);
+                runs.Add(run, true);
+            }
+
+            return runs;
+        }
+    }
 
     [Theory]
     [InlineData(1, true)]
@@ -55,17 +71,19 @@ public class IncrementalStateHashTests
 
     [Theory]
     [MemberData(nameof(Runs))]
-    public void Every_state_hashes_as_if_hashed_alone(string run)
+    public void Every_state_hashes_as_if_hashed_alone(string run, bool told)
     {
         var hasher = new IncrementalStateHash();
         var random = new Random(run.Length);
         var current = Array.Empty<byte>();
+        var hashed = Array.Empty<byte>();
         foreach (var step in run.Split(", "))
         {
             var words = step.Split(' ');
             if (words[0] == "reset")
             {
                 hasher.Reset();
+                hashed = Array.Empty<byte>();
                 continue;
             }
 
@@ -83,7 +101,9 @@ public class IncrementalStateHashTests
                 current[n] ^= 0x5A;
             }
 
-            Assert.Equal(HashUtils.ComputeHash(current), hasher.Compute(current));
+            int known = told ? current.AsSpan().CommonPrefixLength(hashed) : 0;
+            Assert.Equal(HashUtils.ComputeHash(current), hasher.Compute(current, known));
+            hashed = (byte[])current.Clone();
         }
     }
 }

@@ -66,6 +66,55 @@ public class ProfileWriterTests
         Assert.Equal(MessagePackSerializer.Serialize(small), writer.Write(small).ToArray());
     }
 
+    // Each step changes the profile a writer wrote before; the bytes it reports unchanged must be
+    // those of its last write, and it must find the entries before the first change.
+    public static TheoryData<string, int> Steps => new()
+    {
+        { "nothing", 4 },
+        { "last state", 3 },
+        { "first state", 0 },
+        { "middle state in place of its copy", 1 },
+        { "state of another length", 2 },
+        { "entry added", -1 },
+        { "entry removed", -1 },
+        { "version", 4 },
+        { "user id", -1 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Steps))]
+    public void A_writer_keeps_the_entries_before_the_first_change(string step, int keptEntries)
+    {
+        var profile = Profile(4, 3, 300);
+        var writer = new ProfileWriter();
+        var before = writer.Write(profile).ToArray();
+        var modules = profile.ModulesDict!;
+        var keys = modules.Keys.ToArray();
+        switch (step)
+        {
+            case "last state": modules[keys[3]] = new byte[] { 1, 2 }; break;
+            case "first state": modules[keys[0]] = new byte[300]; break;
+            case "middle state in place of its copy": modules[keys[1]] = (byte[])modules[keys[1]].Clone(); break;
+            case "state of another length": modules[keys[2]] = new byte[70000]; break;
+            case "entry added": modules["New"] = new byte[] { 3 }; break;
+            case "entry removed": modules.Remove(keys[1]); break;
+            case "version": profile.Version = 300; break;
+            case "user id": profile.UserId = new byte[16]; break;
+        }
+
+        var after = writer.Write(profile).ToArray();
+
+        Assert.Equal(MessagePackSerializer.Serialize(profile), after);
+        Assert.True(after.AsSpan(0, writer.Unchanged).SequenceEqual(before.AsSpan(0, writer.Unchanged)));
+        int head = 21 + 1;
+        int entry = 4 + 3 + 300;
+        Assert.Equal(keptEntries < 0 ? 0 : head + (keptEntries * entry), writer.Unchanged);
+        Assert.Equal(MessagePackSerializer.Serialize(profile), writer.Write(profile).ToArray());
+        int suffix = MessagePackSerializer.Serialize(profile.Version).Length + MessagePackSerializer.Serialize(profile.SerializationVersion).Length
+            + MessagePackSerializer.Serialize(profile.SharedLogicVersion).Length;
+        Assert.Equal(after.Length - suffix, writer.Unchanged);
+    }
+
     [Theory]
     [InlineData(1, 1, 1, "97c0c410000102030405060708090a0b0c0d0e0f05" + "81a141c40141" + "070209")]
     [InlineData(16, 1, 0, "97c0c410000102030405060708090a0b0c0d0e0f05" + "de0010" + "a141c400a142c400a143c400a144c400a145c400a146c400a147c400a148c400a149c400a14ac400a14bc400a14cc400a14dc400a14ec400a14fc400a150c400" + "070209")]

@@ -34,11 +34,13 @@ public sealed class IncrementalStateHash
     private uint[]?[] _tables = Array.Empty<uint[]?>();
 
     /// <summary>The hash of <paramref name="bytes"/>; the hasher keeps a copy of what it needs, so
-    /// the caller may reuse the memory.</summary>
-    public int Compute(ReadOnlySpan<byte> bytes)
+    /// the caller may reuse the memory. <paramref name="knownSame"/> leading bytes are known to be
+    /// those of the last call and are not compared again.</summary>
+    public int Compute(ReadOnlySpan<byte> bytes, int knownSame = 0)
     {
         var last = _last.AsSpan(0, _lastLength);
-        int same = bytes.CommonPrefixLength(last);
+        int known = Math.Min(knownSame, Math.Min(bytes.Length, last.Length));
+        int same = known + bytes[known..].CommonPrefixLength(last[known..]);
         // A checkpoint that lies strictly inside the shared prefix was written by an earlier call.
         int checkpoint = same == 0 ? 0 : (same - 1) / Stride;
         int needed = bytes.Length / Stride + 1;

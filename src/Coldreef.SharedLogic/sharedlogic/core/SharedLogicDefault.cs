@@ -41,6 +41,9 @@ public partial class SharedLogicDefault<TDef> : ISharedLogic, IScheduledActionCa
 
     private readonly ProfileWriter _profileWriter = new();
 
+    // The hashed bytes' own writer: the hasher takes the bytes it leaves in place as known.
+    private readonly ProfileWriter _hashWriter = new();
+
     // The modules in engine order with their state names; the container keeps one of each.
     private (string Name, ISharedLogicModule Module)[]? _modules;
 
@@ -108,9 +111,14 @@ public partial class SharedLogicDefault<TDef> : ISharedLogic, IScheduledActionCa
         try
         {
             RefreshModuleMap();
-            return Serializer is BinaryMessagePackSerializer
-                ? _stateHash.Compute(_profileWriter.Write(_state))
-                : _stateHash.Compute(Serializer.Serialize(_state));
+            if (Serializer is BinaryMessagePackSerializer)
+            {
+                var bytes = _hashWriter.Write(_state);
+                return _stateHash.Compute(bytes, _hashWriter.Unchanged);
+            }
+
+            _hashWriter.Forget();
+            return _stateHash.Compute(Serializer.Serialize(_state));
         }
         finally
         {
@@ -129,6 +137,7 @@ public partial class SharedLogicDefault<TDef> : ISharedLogic, IScheduledActionCa
         }
 
         _stateHash.Reset();
+        _hashWriter.Forget();
     }
 
     private void RefreshModuleMap()
