@@ -185,7 +185,7 @@ internal sealed class ShipModuleStateWriter
                 continue;
             }
 
-            int start = pass.Start((ships.Count - i) * 256);
+            int start = pass.Start();
             formatter.Serialize(ref pass.Writer, ships[i], pass.Options);
             _entries[i].TakeShip(ships[i], pass.End(start));
         }
@@ -217,8 +217,9 @@ internal sealed class ShipModuleStateWriter
         return 5;
     }
 
-    // The buffer of one pass, made at the first piece that has to be written. Pieces keep slices
-    // of it, so each pass has its own.
+    // The buffer of one pass, made at the first piece that has to be written; most passes write
+    // one piece. Pieces keep slices of it, so each pass has its own (a slice made before the
+    // buffer grew keeps the old memory, which nothing writes again).
     private ref struct Pass
     {
         public readonly MessagePackSerializerOptions Options;
@@ -232,11 +233,11 @@ internal sealed class ShipModuleStateWriter
             _buffer = null;
         }
 
-        public int Start(int sizeHint = 256)
+        public int Start()
         {
             if (_buffer is null)
             {
-                _buffer = new ArrayBufferWriter<byte>(Math.Max(sizeHint, 256));
+                _buffer = new ArrayBufferWriter<byte>(512);
                 Writer = new MessagePackWriter(_buffer);
             }
 
