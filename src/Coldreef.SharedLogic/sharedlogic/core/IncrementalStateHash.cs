@@ -54,6 +54,16 @@ public sealed class IncrementalStateHash
             Array.Resize(ref _tables, needed);
         }
 
+        if (_last.Length < bytes.Length)
+        {
+            var grown = new byte[Math.Max(bytes.Length, _last.Length * 2)];
+            last.CopyTo(grown);
+            _last = grown;
+            last = _last.AsSpan(0, _lastLength);
+        }
+
+        // The copy is brought up to date segment by segment: only those that changed are copied,
+        // each after it was compared.
         int stable = -1;
         uint h = checkpoint == 0 ? HashUtils.FnvOffsetBasis : _checkpoints[checkpoint];
         for (int segment = checkpoint, offset = checkpoint * Stride; offset < bytes.Length; segment++, offset += Stride)
@@ -75,6 +85,10 @@ public sealed class IncrementalStateHash
             }
 
             h = HashUtils.Fnv1a(h, span);
+            if (!unchanged)
+            {
+                span.CopyTo(_last.AsSpan(offset));
+            }
         }
 
         for (int segment = needed; segment < _tables.Length; segment++)
@@ -87,14 +101,6 @@ public sealed class IncrementalStateHash
             _tables[stable] = SegmentTable(bytes.Slice(stable * Stride, Stride));
         }
 
-        if (_last.Length < bytes.Length)
-        {
-            var grown = new byte[Math.Max(bytes.Length, _last.Length * 2)];
-            last[..same].CopyTo(grown);
-            _last = grown;
-        }
-
-        bytes[same..].CopyTo(_last.AsSpan(same));
         _lastLength = bytes.Length;
         return HashUtils.Mix(h);
     }
