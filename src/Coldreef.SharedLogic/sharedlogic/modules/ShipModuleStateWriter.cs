@@ -1,6 +1,7 @@
 using System.Buffers;
 using System.Reflection;
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using CommonProtocol;
 using MessagePack;
 
@@ -321,7 +322,7 @@ internal sealed class ShipModuleStateWriter
                             return false;
                         }
 
-                        foreach (var upgrade in state.ActiveUpgrades)
+                        foreach (var upgrade in CollectionsMarshal.AsSpan(state.ActiveUpgrades))
                         {
                             if (!Same<TMode>(upgrade) || (upgrade is not null && (!Same<TMode>(upgrade.LegacyShipModelId)
                                 || !Same<TMode>(upgrade.UpgradeId) || !Same<TMode>(upgrade.Timer) || !Same<TMode>(upgrade.ShipId))))
@@ -349,7 +350,7 @@ internal sealed class ShipModuleStateWriter
                             return false;
                         }
 
-                        foreach (var slot in state.ShipSlots)
+                        foreach (var slot in CollectionsMarshal.AsSpan(state.ShipSlots))
                         {
                             if (!Same<TMode>(slot) || (slot is not null && (!Same<TMode>(slot.SlotId) || !Same<TMode>(slot.ShipId))))
                             {
@@ -374,7 +375,7 @@ internal sealed class ShipModuleStateWriter
                             return false;
                         }
 
-                        foreach (var model in state.UnlockShipModels)
+                        foreach (var model in CollectionsMarshal.AsSpan(state.UnlockShipModels))
                         {
                             if (!Same<TMode>(model))
                             {
@@ -389,6 +390,7 @@ internal sealed class ShipModuleStateWriter
 
         // Goes over every serialized member in one fixed order; collections add themselves, their
         // count and their entries, so a collection changed in place or swapped for another shows.
+        // Lists are read through their arrays: the walk only reads.
         // Recording keeps the values; otherwise it stops at the first one that differs.
         private bool Walk<TMode>(ShipData? ship)
             where TMode : struct, IMode
@@ -414,7 +416,7 @@ internal sealed class ShipModuleStateWriter
                     return false;
                 }
 
-                foreach (var part in ship.Parts)
+                foreach (var part in CollectionsMarshal.AsSpan(ship.Parts))
                 {
                     if (!Same<TMode>(part))
                     {
@@ -435,7 +437,7 @@ internal sealed class ShipModuleStateWriter
                     return false;
                 }
 
-                foreach (var weapon in ship.Weapons)
+                foreach (var weapon in CollectionsMarshal.AsSpan(ship.Weapons))
                 {
                     if (!Same<TMode>(weapon) || (weapon is not null && (!Same<TMode>(weapon.WeaponModelID) || !Same<TMode>(weapon.WeaponUpgradeIndex))))
                     {
