@@ -77,6 +77,9 @@ public class ShipStateBytesTests
         Assert.Equal(MessagePackSerializer.Serialize(state), writer.Serialize(state));
         Assert.Equal(MessagePackSerializer.Serialize(state), writer.Serialize(state));
         Assert.Equal(MessagePackSerializer.Serialize(state), new ShipModuleStateWriter().Serialize(state));
+        writer.Forget();
+        Assert.Equal(MessagePackSerializer.Serialize(state), writer.Serialize(state));
+        Assert.Equal(MessagePackSerializer.Serialize(state), writer.Serialize(state));
     }
 
     [Fact]

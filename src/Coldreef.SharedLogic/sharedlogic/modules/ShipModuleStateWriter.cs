@@ -42,6 +42,8 @@ internal sealed class ShipModuleStateWriter
     // state hashed once (a reload, a replay); the state is taken apart from the second on.
     private bool _written;
 
+    private ArrayBufferWriter<byte>? _wholeBuffer;
+
     public byte[] Serialize(ShipModuleState state)
     {
         var ships = state.OwnedShips;
@@ -99,11 +101,23 @@ internal sealed class ShipModuleStateWriter
         return result;
     }
 
-    // The first pass: every piece in order, nothing kept.
-    private static byte[] WriteWhole(ShipModuleState state, List<ShipData> ships)
+    /// <summary>Drops every kept piece, as a new writer would have none.</summary>
+    public void Forget()
+    {
+        _written = false;
+        _entries.Clear();
+        foreach (var group in _groups)
+        {
+            group.Drop();
+        }
+    }
+
+    // The first pass: every piece in order, nothing kept but the buffer.
+    private byte[] WriteWhole(ShipModuleState state, List<ShipData> ships)
     {
         var options = MessagePackSerializer.DefaultOptions;
-        var buffer = new ArrayBufferWriter<byte>((ships.Count * 256) + 2048);
+        var buffer = _wholeBuffer ??= new ArrayBufferWriter<byte>((ships.Count * 256) + 2048);
+        buffer.ResetWrittenCount();
         var writer = new MessagePackWriter(buffer);
         var formatter = options.Resolver.GetFormatterWithVerify<ShipData>();
         writer.WriteArrayHeader(LayoutLength);
@@ -289,6 +303,13 @@ internal sealed class ShipModuleStateWriter
         {
             WalkGroup<Records>(state, group);
             Take(state, bytes);
+        }
+
+        public void Drop()
+        {
+            _made = false;
+            _record = null;
+            Bytes = default;
         }
 
         private void Take(object? record, ReadOnlyMemory<byte> bytes)
