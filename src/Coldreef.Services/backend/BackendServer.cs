@@ -1,3 +1,4 @@
+using System.Buffers;
 using Coldreef.Foundation.Util;
 using Coldreef.Foundation.Content;
 using Microsoft.AspNetCore.Builder;
@@ -114,11 +115,18 @@ public sealed class BackendServer : IAsyncDisposable
 
         var answer = await Service.HandleAsync(method, body, peer, context.RequestAborted).ConfigureAwait(false);
         context.Response.StatusCode = answer.Status;
-        if (answer.Body is { } bytes)
+        if (answer.Body is { } parts)
         {
             context.Response.ContentType = "application/octet-stream";
-            context.Response.ContentLength = bytes.Length;
-            await context.Response.Body.WriteAsync(bytes, context.RequestAborted).ConfigureAwait(false);
+            context.Response.ContentLength = answer.Length;
+            // Into the pipe first, then one flush: a flush per part sends each part as a packet of its own.
+            var writer = context.Response.BodyWriter;
+            foreach (var part in parts)
+            {
+                writer.Write(part);
+            }
+
+            await writer.FlushAsync(context.RequestAborted).ConfigureAwait(false);
         }
     }
 
@@ -128,6 +136,11 @@ public sealed class BackendServer : IAsyncDisposable
         if (context.Request.ContentLength > maxBodyBytes)
         {
             return null;
+        }
+
+        if (context.Request.ContentLength is { } length)
+        {
+            return await ReadExactlyAsync(context, (int)length).ConfigureAwait(false);
         }
 
         using var buffer = new MemoryStream();
@@ -151,5 +164,21 @@ public sealed class BackendServer : IAsyncDisposable
         }
 
         return buffer.ToArray();
+    }
+
+    // A body of a declared length goes straight into an array of that length.
+    private static async Task<byte[]?> ReadExactlyAsync(HttpContext context, int length)
+    {
+        var body = new byte[length];
+        try
+        {
+            await context.Request.Body.ReadExactlyAsync(body, context.RequestAborted).ConfigureAwait(false);
+        }
+        catch (Exception e) when (e is BadHttpRequestException or IOException or OperationCanceledException)
+        {
+            return null;
+        }
+
+        return body;
     }
 }

@@ -72,7 +72,7 @@ public sealed class BackendService : IBattleRecordSink, IDisposable
             ["ProcessCommandsBatchRequest"] = BatchAsync,
             ["SyncTime"] = (call, _) => Task.FromResult(BackendReply.Ok()),
             ["DefsRequest"] = (call, _) => Task.FromResult(call.Header.DefsRequest is null
-                ? Incomplete(call) : BackendReply.Ok(Wire.Write(_definitions.Pages))),
+                ? Incomplete(call) : BackendReply.Ok(_definitions.EncodedPages)),
         };
         foreach (var (name, handler) in _queries.Methods)
         {
@@ -151,7 +151,7 @@ public sealed class BackendService : IBattleRecordSink, IDisposable
         Request? header;
         try
         {
-            collection = Wire.Read<DataCollection?>(MessageCoder.GetData(body)) ?? throw new InvalidDataException("nil");
+            collection = Wire.Read<DataCollection?>(body.AsMemory(MessageCoder.SignatureLength)) ?? throw new InvalidDataException("nil");
             header = collection.Request is null ? null : Wire.Read<Request>(collection.Request);
         }
         catch (InvalidDataException)
@@ -450,10 +450,12 @@ public sealed class BackendService : IBattleRecordSink, IDisposable
             Timestamp = DateTime.UtcNow.Ticks,
             MaintenanceTimestamp = _settings.MaintenanceStart?.ToUniversalTime().Ticks ?? 0,
             ActualUserProfile = reply.ActualState,
-            DefsData = withDefinitions && header is not null ? _definitions.NewerThan(header.DefsVersion) : null,
         };
         var collection = new DataCollection { Response = Wire.Write(response), Data = reply.Code == ResponseCode.OK ? reply.Data : null };
-        return BackendAnswer.Reply(Wire.Write(collection));
+        var envelope = Wire.Write(collection);
+        return withDefinitions && header is not null && _definitions.NewerThan(header.DefsVersion) is not null
+            ? BackendAnswer.Reply(ReplyBody.WithPages(envelope, _definitions.EncodedPages))
+            : BackendAnswer.Reply(envelope);
     }
 
     private BackendAnswer Bad(string method, byte[] body, string peer, string why, int status)

@@ -18,6 +18,7 @@ public sealed class DefinitionsSource
     public const string SharedConfigFile = "config/sharedConfig.json";
 
     private readonly DefsData _pages;
+    private byte[]? _encodedPages;
 
     private DefinitionsSource(DefsData pages)
     {
@@ -41,6 +42,9 @@ public sealed class DefinitionsSource
     public int PageCount => _pages.PageName?.Count ?? 0;
 
     public DefsData Pages => _pages;
+
+    /// <summary>The pages as they are encoded in a reply; encoded once, as they never change.</summary>
+    public byte[] EncodedPages => _encodedPages ??= Wire.Write(_pages);
 
     /// <summary>Reads the content folder; a page that does not parse or a bad version fails here, naming the file.</summary>
     public static DefinitionsSource Load(string? contentDirectory)

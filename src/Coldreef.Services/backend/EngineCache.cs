@@ -15,16 +15,27 @@ public sealed class EngineCache
     private readonly ConcurrentDictionary<Guid, (byte[] State, SharedLogicCore Engine)> _engines = new();
     private readonly int _capacity;
 
+    // Kept beside the dictionary: its own count takes every one of its locks.
+    private int _count;
+
     public EngineCache(int capacity)
     {
         _capacity = capacity;
     }
 
-    public int Count => _engines.Count;
+    public int Count => Volatile.Read(ref _count);
 
     /// <summary>Takes the player's engine out when it holds exactly <paramref name="state"/>.</summary>
-    public SharedLogicCore? Take(Guid playerId, byte[] state) =>
-        _engines.TryRemove(playerId, out var entry) && entry.State.AsSpan().SequenceEqual(state) ? entry.Engine : null;
+    public SharedLogicCore? Take(Guid playerId, byte[] state)
+    {
+        if (!_engines.TryRemove(playerId, out var entry))
+        {
+            return null;
+        }
+
+        Interlocked.Decrement(ref _count);
+        return entry.State.AsSpan().SequenceEqual(state) ? entry.Engine : null;
+    }
 
     /// <summary>Keeps an engine that holds <paramref name="state"/>, the player's stored state.</summary>
     public void Put(Guid playerId, byte[] state, SharedLogicCore engine)
@@ -34,15 +45,24 @@ public sealed class EngineCache
             return;
         }
 
-        if (_engines.Count >= _capacity)
+        if (Count >= _capacity)
         {
             // Rarely reached; dropping a few engines only costs their rebuild.
             foreach (var key in _engines.Keys.Take(Math.Max(1, _capacity / 8)))
             {
-                _engines.TryRemove(key, out _);
+                if (_engines.TryRemove(key, out _))
+                {
+                    Interlocked.Decrement(ref _count);
+                }
             }
         }
 
-        _engines[playerId] = (state, engine);
+        // The factory that ran last is the one whose value went in.
+        var added = false;
+        _engines.AddOrUpdate(playerId, _ => { added = true; return (state, engine); }, (_, _) => { added = false; return (state, engine); });
+        if (added)
+        {
+            Interlocked.Increment(ref _count);
+        }
     }
 }

@@ -24,7 +24,10 @@ internal static class Wire
     }
 
     /// <summary>Decodes bytes from a request; any malformed input comes out as <see cref="InvalidDataException"/>.</summary>
-    public static T Read<T>(byte[] bytes)
+    public static T Read<T>(byte[] bytes) => Read<T>(bytes.AsMemory());
+
+    /// <inheritdoc cref="Read{T}(byte[])"/>
+    public static T Read<T>(ReadOnlyMemory<byte> bytes)
     {
         try
         {
