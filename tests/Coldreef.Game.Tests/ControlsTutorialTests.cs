@@ -5,11 +5,11 @@ using VarnokLib.SharedLogic.Modules;
 
 namespace Coldreef.Game.Tests;
 
-/// <summary>A new player's road through the controls tutorial's battle, as the running game takes it.</summary>
+/// <summary>A new player's road through the controls tutorial's battle and the start-up's way into the ship-battle tutorial's, as the running game takes it.</summary>
 public sealed class ControlsTutorialTests
 {
     [Fact]
-    public async Task A_new_player_lands_in_the_controls_tutorial_battle_and_skipping_it_completes_it_and_leads_to_the_port()
+    public async Task A_new_player_lands_in_the_controls_tutorial_battle_whose_skip_leads_to_the_port_and_a_restart_goes_straight_into_the_ship_battle_tutorial()
     {
         await using var rig = await GameRig.StartAsync();
         rig.AcceptConsent();
@@ -37,20 +37,34 @@ public sealed class ControlsTutorialTests
         Assert.Equal("0_preview", tutorial.ReportedSteps[0]);
 
         // Skipping completes the tutorial by one command (a second would complete the next one too),
-        // ends the battle as won and leads through the result screen to the port.
-        rig.SkipControlsTutorial();
-        rig.WaitForPort();
+        // ends the battle as won and leads through the result screen to the port, where the
+        // ship-battle tutorial becomes current.
+        rig.SkipTutorialBattle();
+        rig.ReachPort();
+        rig.WaitForMenuTutorials();
         Assert.True(tutorials.ComplitedTutorial(ShipControllsTutorialManager.Id));
-        Assert.Equal("tutorial_ship_battle", tutorials.CurrentTutorialId);
+        Assert.Equal(ShipBattleTutorialManager.Id, tutorials.CurrentTutorialId);
         Assert.Contains(rig.Log, l => l.EndsWith("FinishGame", StringComparison.Ordinal));
         Assert.DoesNotContain(rig.Log, l => l.StartsWith("Error", StringComparison.Ordinal) && l.Contains("ProcessCommandsBatchRequest", StringComparison.Ordinal));
         Assert.Single(rig.Log, l => l.Contains("The controls tutorial is skipped", StringComparison.Ordinal));
         Assert.DoesNotContain(rig.Log, l => l.EndsWith("Design event: Tutorial:TutorialComplete:" + ShipControllsTutorialManager.Id, StringComparison.Ordinal));
         rig.WaitForConfirmedState();
 
-        // The next start goes straight to the port.
+        // The next start, with the ship-battle tutorial current, goes straight into its battle
+        // without the port; its end leads through the start-up to the port.
         await rig.RestartAsync();
-        rig.WaitForPort();
+        rig.WaitForShipBattleTutorial();
+        Assert.Equal(GameplayTutorialType.ShipBattle, ApplicationManager.GameplayTutorial);
+        Assert.Equal(ShipBattleTutorialScene.MapScene, rig.Host.Runtime.Scenes.ActiveScene.Name);
+        Assert.DoesNotContain(rig.ActiveScenes, IsMenu);
         Assert.Null(ShipControllsTutorialManager.Instance);
+        rig.SkipTutorialBattle();
+        rig.ReachPort();
+        rig.WaitForMenuTutorials();
+        tutorials = global::Backend.SharedLogic!.GetModule<TutorialModule>();
+        Assert.True(tutorials.ComplitedTutorial(ShipBattleTutorialManager.Id));
+        Assert.Equal(ShipPurchaseTutorialManager.Id, tutorials.CurrentTutorialId);
     }
+
+    private static bool IsMenu(string scene) => scene.StartsWith(nameof(SceneId.MainMenu), StringComparison.Ordinal);
 }

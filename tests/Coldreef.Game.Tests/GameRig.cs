@@ -36,6 +36,9 @@ public sealed class GameRig : IAsyncDisposable
 
     public List<string> Log { get; } = new();
 
+    /// <summary>The scenes made active since the last launch, in order.</summary>
+    public List<string> ActiveScenes { get; } = new();
+
     /// <summary>The command line's backend address; null for the embedded backend.</summary>
     public string? Backend { get; init; }
 
@@ -164,50 +167,75 @@ public sealed class GameRig : IAsyncDisposable
     }
 
     /// <summary>
-    /// Waits for the port: its row filled and the selected ship standing in 3D. A new player comes
-    /// through the controls tutorial's battle first, which is skipped as a player would skip it.
+    /// Waits for the port as a player past the gameplay tutorials finds it (<see cref="ReachPort"/>):
+    /// where the ship-battle tutorial is current there, the port's battle button leads into its
+    /// battle, which is skipped as a player would skip it, and the result screen leads back.
     /// </summary>
     public void WaitForPort()
     {
-        PumpUntil(() => InPort || SkipButtonShown, "the port with its ship", 120);
-        if (!InPort)
+        ReachPort();
+        WaitForMenuTutorials();
+        if (global::Backend.SharedLogic?.GetModule<TutorialModule>().CurrentTutorialId == ShipBattleTutorialManager.Id)
         {
-            SkipControlsTutorial();
+            PumpUntil(() => Reachable(Find<StartBattleButton>()?._Button), "the port's battle button", 30);
+            Click(Find<StartBattleButton>()!._Button!);
+            SkipTutorialBattle();
+            ReachPort();
+        }
+    }
+
+    /// <summary>
+    /// Waits for the port: its row filled and the selected ship standing in 3D. The tutorial battles
+    /// the start-up sends the player into on the way (the controls tutorial's for a new player, the
+    /// ship-battle tutorial's while that one is current) are skipped as a player would skip them.
+    /// </summary>
+    public void ReachPort()
+    {
+        for (var tutorials = 0; tutorials < 2; tutorials++)
+        {
+            PumpUntil(() => InPort || ShownSkipButton is not null, "the port with its ship", 120);
+            if (InPort)
+            {
+                return;
+            }
+
+            SkipTutorialBattle();
         }
 
         PumpUntil(() => InPort, "the port with its ship", 60);
     }
 
+    /// <summary>Waits until the port has decided its tutorials: the next one made current, a menu tutorial injected, taps let through.</summary>
+    public void WaitForMenuTutorials() => PumpUntil(() => MenuTutorialManager.Instance is { Initilaized: true }, "the port's tutorials", 30);
+
     private static bool InPort => HangarShipList.Instance is { Cards.Count: > 0 } && HangarController.Instance?.ViewedShip is not null;
 
-    private static bool SkipButtonShown =>
-        !Coldreef.Client.App.ApplicationManager.StateLoading && ShipControllsTutorialManager.Instance?.SkipButton is { SceneObject.ActiveInHierarchy: true };
+    /// <summary>The "Skip tutorial" of the tutorial battle on screen, once that battle has loaded and while its tutorial runs.</summary>
+    private static Button? ShownSkipButton =>
+        Coldreef.Client.App.ApplicationManager.StateLoading ? null
+        : Shown(ShipControllsTutorialManager.Instance is { Completed: false } controls ? controls.SkipButton : null)
+          ?? Shown(ShipBattleTutorialManager.Instance is { Completed: false } battle ? battle.SkipButton : null);
 
-    /// <summary>In the controls tutorial's battle: presses "Skip tutorial", then goes from the result screen to the port.</summary>
-    public void SkipControlsTutorial()
+    private static Button? Shown(Button? button) => button is { SceneObject.ActiveInHierarchy: true } ? button : null;
+
+    /// <summary>
+    /// In a tutorial battle: presses its "Skip tutorial", which completes the tutorial and ends the
+    /// battle as won, then claims the result screen, which leads back through the start-up.
+    /// </summary>
+    public void SkipTutorialBattle()
     {
-        PumpUntil(() => SkipButtonShown, "the controls tutorial's skip button", 120);
+        PumpUntil(() => ShownSkipButton is not null, "the tutorial battle's skip button", 120);
         Settle(5);
-        Click(ShipControllsTutorialManager.Instance!.SkipButton!);
+        Click(ShownSkipButton!);
         ClaimBattleResult(30);
     }
 
-    /// <summary>
-    /// From the port, where the ship-battle tutorial is current: the battle button leads into its
-    /// battle, whose "Skip tutorial" completes it and ends the battle as won; the result screen leads
-    /// back to the port, after which the battle button finds ordinary battles.
-    /// </summary>
-    public void SkipShipBattleTutorial()
+    /// <summary>Waits until the player is in the ship-battle tutorial's battle and it shows its skip button.</summary>
+    public ShipBattleTutorialManager WaitForShipBattleTutorial()
     {
-        // The port takes taps once its tutorials are decided.
-        PumpUntil(() => Reachable(Find<StartBattleButton>()?._Button), "the port's battle button", 30);
-        Click(Find<StartBattleButton>()!._Button!);
-        PumpUntil(() => !Coldreef.Client.App.ApplicationManager.StateLoading && ShipBattleTutorialManager.Instance?.SkipButton is { SceneObject.ActiveInHierarchy: true },
-            "the ship-battle tutorial's skip button", 120);
-        Settle(5);
-        Click(ShipBattleTutorialManager.Instance!.SkipButton!);
-        ClaimBattleResult(30);
-        WaitForPort();
+        PumpUntil(() => !Coldreef.Client.App.ApplicationManager.StateLoading && Shown(ShipBattleTutorialManager.Instance?.SkipButton) is not null,
+            "the ship-battle tutorial to load", 120);
+        return ShipBattleTutorialManager.Instance!;
     }
 
     /// <summary>Waits for a battle's result screen, shows its rewards and claims them, which leads to the port.</summary>
@@ -308,6 +336,8 @@ public sealed class GameRig : IAsyncDisposable
         Environment.SetEnvironmentVariable(DataPaths.DataFolderVariable, DataFolder);
         ProcessState.Reset(Path.Combine(DataFolder, Preferences.FileName));
         Host = new HeadlessHost();
+        ActiveScenes.Clear();
+        Host.Runtime.Scenes.ActiveSceneChanged += (_, scene) => ActiveScenes.Add(scene.Name);
         Input = new ManualUiInput();
         UiSystem.Of(Host.Runtime).Input = Input;
         Session = await GameSession.StartAsync(Host.Runtime, new ProgramOptions(true, null, null, Backend, DataFolder, null) { Matchmaker = Matchmaker, Rooms = Rooms }, ContentStore.Default);

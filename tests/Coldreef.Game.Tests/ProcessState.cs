@@ -31,6 +31,8 @@ internal static class ProcessState
         // A test drive's ship left set keeps the port's row and hangar on the test drive.
         Coldreef.Client.Menu.TestDriveShip.TestDriveShipId = null;
         InventoryItemsManager.Reset();
+        // A scene test that stood in for the local player would leave every battle of this run without one.
+        Coldreef.Client.Net.FilledMatchData.LocalPlayerId = static () => global::Backend.PlayerID;
         VarnokLib.SaveSystem.SQLiteStorage.DefaultStorage.ResetDefaultForTests();
         AudioPool.Clear();
         NotificationsCenter.NotificationCenterHost.ClearQueue();

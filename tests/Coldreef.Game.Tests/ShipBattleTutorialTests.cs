@@ -19,16 +19,14 @@ public sealed class ShipBattleTutorialTests
     {
         await using var rig = await GameRig.StartAsync();
         rig.AcceptConsent();
-        rig.WaitForPort();
+        rig.ReachPort();
         rig.WaitForConfirmedState();
         rig.Settle(30);
         var tutorials = global::Backend.SharedLogic!.GetModule<TutorialModule>();
         Assert.Equal(ShipBattleTutorialManager.Id, tutorials.CurrentTutorialId);
 
         rig.Click(rig.Find<StartBattleButton>()!._Button!);
-        rig.PumpUntil(() => !ApplicationManager.StateLoading && ShipBattleTutorialManager.Instance?.SkipButton is { SceneObject.ActiveInHierarchy: true },
-            "the ship-battle tutorial to load", 120);
-        var tutorial = ShipBattleTutorialManager.Instance!;
+        var tutorial = rig.WaitForShipBattleTutorial();
         Assert.Equal(ShipBattleTutorialScene.MapScene, rig.Host.Runtime.Scenes.ActiveScene.Name);
         Assert.Equal(GameplayTutorialType.ShipBattle, ApplicationManager.GameplayTutorial);
 

@@ -9,7 +9,7 @@ namespace Coldreef.Game.Tests;
 /// <summary>
 /// A second player's game in a process of its own, driven over its standard streams, for the tests
 /// where two games meet in one battle: it plays on the services given on its command line, takes
-/// its way to the port (past the ship-battle tutorial), and on "BATTLE" presses the port's battle button. Lines for the test start
+/// its way to the port (past both tutorial battles), and on "BATTLE" presses the port's battle button. Lines for the test start
 /// with <see cref="Prefix"/>: PORT player experience, PVP, STARTGAME room ship, HEALTH ship value, FINISHED; it
 /// hears RECEIVE (a compensation was granted: restart to take it) and BATTLE.
 /// </summary>
@@ -35,7 +35,6 @@ public static class TestPlayer
     {
         await using var rig = await GameRig.StartAsync(options.Backend, GameRig.AcceptedTerms, options.Matchmaker, options.Rooms);
         rig.WaitForPort();
-        rig.SkipShipBattleTutorial();
         rig.Settle(30);
         Say(FormattableString.Invariant($"PORT {PlayerId:D} {GameRig.ExperienceTo(PvPLevel)}"));
         if (await Heard(rig) == "RECEIVE")

@@ -14,7 +14,7 @@ public sealed class TutorialTests
         await using var rig = await GameRig.StartAsync(prepare: GameRig.AcceptedTerms);
 
         // A new player's first tutorial is the controls battle, which the start-up runs (and the rig skips).
-        rig.WaitForPort();
+        rig.ReachPort();
         rig.PumpUntil(() => MenuTutorialManager.Instance is { Initilaized: true }, "the menu tutorial manager", 10);
         var tutorials = global::Backend.SharedLogic!.GetModule<TutorialModule>();
         Assert.True(tutorials.ComplitedTutorial("tutorial_ship_controlls"));

@@ -26,8 +26,6 @@ public sealed partial class ApplicationManager
     public const string NotConnectedToNetworkKey = "GameLoading/NotConnectedToNetwork";
     public const string LoadingFailedPrefix = "Loading failed: ";
 
-    private static bool _RetryBattleTutorial;
-
     private static float Now => GameRuntime.Current.Time.RealtimeSinceStartup;
 
     private static bool Connected => Neighbours.Network?.Connected ?? false;
@@ -328,23 +326,8 @@ public sealed partial class ApplicationManager
         }
     }
 
-    /// <summary>
-    /// Whether the player asked to try the failed ship-battle tutorial again; cleared by the asking.
-    /// The start-up otherwise leaves that tutorial to the port's battle button.
-    /// </summary>
-    public static bool TakeBattleTutorialRetry()
-    {
-        var retry = _RetryBattleTutorial;
-        _RetryBattleTutorial = false;
-        return retry;
-    }
-
     /// <summary>Tries a gameplay tutorial whose battle did not start once more: through the start-up, which routes into it.</summary>
-    private static void RetryGameplayTutorial(string tutorialId)
-    {
-        _RetryBattleTutorial = tutorialId == ShipBattleTutorialId;
-        NavigateToMenu();
-    }
+    private static void RetryGameplayTutorial() => NavigateToMenu();
 
     /// <summary>Completes a gameplay tutorial whose battle did not start, at the player's word, and goes to the menu.</summary>
     private static void SkipGameplayTutorial(string tutorialId)
@@ -388,7 +371,7 @@ public sealed partial class ApplicationManager
             // without this tutorial, rather than being sent back into a battle that keeps failing.
             var failure = LocalizedString.GetValue(NotConnectedToNetworkKey) + "\n" + LoadingFailedPrefix + _AbortLoadingReason;
             var skipped = tutorialId;
-            WindowsIntializers.ShowTutorialBattleFailedNotification(failure, () => SkipGameplayTutorial(skipped), () => RetryGameplayTutorial(skipped));
+            WindowsIntializers.ShowTutorialBattleFailedNotification(failure, () => SkipGameplayTutorial(skipped), RetryGameplayTutorial);
             Neighbours.Network?.Disconnect();
         }
         else

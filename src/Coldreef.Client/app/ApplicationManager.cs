@@ -284,7 +284,6 @@ public sealed partial class ApplicationManager : Behaviour
         _LevelSceneLoaded = false;
         _GameLoadTask = null;
         _localPlayerData = null;
-        _RetryBattleTutorial = false;
         TargetScene = SceneId.AppInitialization;
         ApplicationPaused = false;
         OnApplicationStateChanged = null;

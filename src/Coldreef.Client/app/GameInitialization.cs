@@ -115,20 +115,17 @@ public sealed class GameInitialization : Behaviour
     /// <summary>
     /// The gameplay tutorial to route to. A build without the battle has none to play it in: the
     /// player would bounce between the loading screen and this scene, so the menu opens instead.
-    /// The ship-battle tutorial starts from the port's battle button (past the controls tutorial the
-    /// player lands in the port first), or from here when the player asked to retry its failed start.
     /// </summary>
     private static string BattleTutorial()
     {
         var tutorial = Neighbours.CurrentTutorialId;
-        var retry = ApplicationManager.TakeBattleTutorialRetry();
         if (PassedOver(tutorial))
         {
             DevLog.Warning($"Gameplay tutorial {tutorial} needs the battle, which this build does not have: opening the menu instead");
             return string.Empty;
         }
 
-        return tutorial == ApplicationManager.ShipBattleTutorialId && !retry ? string.Empty : tutorial;
+        return tutorial;
     }
 
     /// <summary>

@@ -27,13 +27,15 @@ public sealed class BackendProbe : IDisposable
     public static byte[] Body(Request header, byte[]? data = null, byte[]? state = null) =>
         MessageCoder.AddSignature(Wire.Write(new DataCollection { Request = Wire.Write(header), Data = data, State = state }));
 
-    /// <summary>A header as the request queue stamps it for a player and session.</summary>
-    public static Request Header(Guid playerId, long sessionId, string deviceId) => new()
+    /// <summary>A header as the request queue stamps it for a player and session, with the version
+    /// of the definitions the caller holds (0: none, so the reply brings them).</summary>
+    public static Request Header(Guid playerId, long sessionId, string deviceId, int defsVersion = 0) => new()
     {
         UserId = playerId.ToByteArray(),
         SessionId = sessionId,
         DeviceUniqueId = deviceId,
         NetworkId = NetworkType.UNDEFINED_NETWORK,
+        DefsVersion = defsVersion,
     };
 
     /// <summary>Logs a new player in from <paramref name="deviceId"/>; the answer's data is its state.</summary>

@@ -35,6 +35,10 @@ public sealed class ProbePlayer
 
     public SharedLogicCore Engine { get; private set; } = null!;
 
+    /// <summary>The version of the definitions pages the backend last sent, stamped into every
+    /// header as the game's request queue does, so replies carry the pages only when they changed.</summary>
+    public int DefsVersion { get; private set; }
+
     /// <summary>Logs in (a new player unless <paramref name="playerId"/> names one) and builds the engine from the reply.</summary>
     public static async Task<ProbePlayer> LoginAsync(BackendProbe probe, Definitions definitions, string deviceId, Guid playerId = default)
     {
@@ -48,11 +52,22 @@ public sealed class ProbePlayer
         player.Id = new Guid(answer.Response.PlayerId!);
         player.SessionId = answer.Response.SessionId;
         player.ShortId = answer.Response.ShortId;
+        player.Took(answer);
         player.Engine = new SharedLogicCore(Serializer.Deserialize<UserProfile>(answer.Data!), definitions, null);
         return player;
     }
 
-    public Request Header() => BackendProbe.Header(Id, SessionId, DeviceId);
+    public Request Header() => BackendProbe.Header(Id, SessionId, DeviceId, DefsVersion);
+
+    private ProbeAnswer Took(ProbeAnswer answer)
+    {
+        if (answer.Response?.DefsData is { } pages)
+        {
+            DefsVersion = pages.Version;
+        }
+
+        return answer;
+    }
 
     /// <summary>Runs a command record on the local engine and returns the command as it is sent.</summary>
     public Command Run<TRecord>(TRecord record)
@@ -87,17 +102,18 @@ public sealed class ProbePlayer
 
     /// <summary>Sends commands as one batch with the engine's hash (or the given one), to the backend
     /// it logged in to or through <paramref name="via"/> (another instance on the same store).</summary>
-    public Task<ProbeAnswer> SendAsync(IReadOnlyList<Command> commands, int? hash = null, CancellationToken cancellation = default, BackendProbe? via = null)
+    public async Task<ProbeAnswer> SendAsync(IReadOnlyList<Command> commands, int? hash = null, CancellationToken cancellation = default, BackendProbe? via = null)
     {
         var batch = Serializer.Serialize(new CommandBatch { commandsList = commands.Cast<Command?>().ToList() });
-        return (via ?? _probe).BatchAsync(Header(), batch, commands.Count, hash ?? Engine.GetStateControlHash(), Engine.SerializedState, cancellation);
+        var answer = await (via ?? _probe).BatchAsync(Header(), batch, commands.Count, hash ?? Engine.GetStateControlHash(), Engine.SerializedState, cancellation).ConfigureAwait(false);
+        return Took(answer);
     }
 
     /// <summary>Calls a method for this player with the header part <paramref name="fill"/> sets.</summary>
-    public Task<ProbeAnswer> CallAsync(string method, Action<Request> fill, byte[]? data = null)
+    public async Task<ProbeAnswer> CallAsync(string method, Action<Request> fill, byte[]? data = null)
     {
         var header = Header();
         fill(header);
-        return _probe.CallAsync(method, header, data);
+        return Took(await _probe.CallAsync(method, header, data).ConfigureAwait(false));
     }
 }

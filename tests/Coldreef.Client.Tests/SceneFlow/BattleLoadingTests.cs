@@ -92,17 +92,18 @@ public sealed class BattleLoadingTests : IDisposable
     }
 
     /// <summary>
-    /// A first tutorial battle that cannot start shows why and lets the player choose: Retry goes
-    /// through the start-up into the battle again, Skip completes the tutorial and opens the menu.
+    /// A first tutorial battle that cannot start, from the battle button or from the start-up, shows
+    /// why and lets the player choose: Retry goes through the start-up into the battle again (and,
+    /// failing again, back to the same choice), Skip completes the tutorial and opens the menu.
     /// </summary>
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void A_player_who_must_finish_the_gameplay_tutorial_is_offered_to_retry_or_skip_instead_of_the_menu(bool skip)
+    [InlineData(false, false)]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    [InlineData(true, true)]
+    public void A_player_who_must_finish_the_gameplay_tutorial_is_offered_to_retry_or_skip_instead_of_the_menu(bool skip, bool fromStartUp)
     {
-        InMenu();
         _world.Definitions.Defs.TutorialDefs.Add(new TutorialDef { Id = ApplicationManager.ShipBattleTutorialId, Type = TutorialType.Gameplay });
-        _world.UseState(new ShipModuleState(), ApplicationManager.ShipBattleTutorialId, null);
         _world.Texts[ApplicationManager.NotConnectedToNetworkKey] = "No connection to the game server";
         var completions = 0;
         _rig.Backend.OnCompleteCurrentTutorial = () =>
@@ -111,7 +112,18 @@ public sealed class BattleLoadingTests : IDisposable
             _world.UseState(new ShipModuleState(), null, null);
         };
 
-        ApplicationManager.NavigateToGame();
+        if (fromStartUp)
+        {
+            _world.UseState(new ShipModuleState(), ApplicationManager.ShipBattleTutorialId, null);
+            Assert.True(_world.StartAndReach("GameLoading"));
+        }
+        else
+        {
+            InMenu();
+            _world.UseState(new ShipModuleState(), ApplicationManager.ShipBattleTutorialId, null);
+            ApplicationManager.NavigateToGame();
+        }
+
         Assert.True(_rig.Pump(() => !ApplicationManager.StateLoading));
 
         Assert.Equal(GameplayTutorialType.ShipBattle, ApplicationManager.GameplayTutorial);
@@ -123,11 +135,20 @@ public sealed class BattleLoadingTests : IDisposable
 
         WindowsManager.Instance!.IsWindowVisible<NotificationWindow>(out var notice);
         Assert.True(notice!.SecondButton!.SceneObject.ActiveSelf);
+        var visits = _rig.Backend.HolidayUpgrades;
         if (!skip)
         {
             notice.ConfirmButton!.OnClick.Invoke();
             Assert.True(_rig.Pump(() => _world.ActiveScene == "GameLoading" && ApplicationManager.StateLoading && ApplicationManager.TargetScene == SceneId.ClearSkyMap
-                                          && _rig.Lines(LogLevel.Info).Count(l => l == "service load") == 2));
+                                          && _rig.Backend.HolidayUpgrades == visits + 1));
+
+            // The battle fails again: the player is held at the same choice, not sent round once more.
+            Assert.True(_rig.Pump(() => !ApplicationManager.StateLoading && _world.VisibleNotice() is not null));
+            _rig.RunSeconds(2);
+            Assert.Equal("GameLoading", _world.ActiveScene);
+            Assert.False(ApplicationManager.StateLoading);
+            Assert.Equal(visits + 1, _rig.Backend.HolidayUpgrades);
+            Assert.Equal(2, _rig.Lines(LogLevel.Error).Count(l => l == "AbortLoading: Game server connection timeout"));
             Assert.Equal(0, completions);
             return;
         }

@@ -85,31 +85,31 @@ public sealed class GameInitializationTests : IDisposable
         Assert.Equal(2, _rig.Lines(LogLevel.Info).Count(l => l == "service load"));
     }
 
-    [Fact]
-    public void An_unfinished_controls_tutorial_goes_straight_into_its_battle()
+    /// <summary>
+    /// An unfinished gameplay tutorial goes straight into its battle instead of the menu; one this
+    /// build cannot play opens the menu.
+    /// </summary>
+    [Theory]
+    [InlineData(ApplicationManager.ControlsTutorialId, true, SceneId.tutorial_ship_controlls)]
+    [InlineData(ApplicationManager.ShipBattleTutorialId, true, SceneId.ClearSkyMap)]
+    [InlineData(ApplicationManager.ShipBattleTutorialId, false, null)]
+    public void An_unfinished_gameplay_tutorial_goes_straight_into_its_battle(string tutorial, bool built, SceneId? battle)
     {
-        _world.UseState(new ShipModuleState(), ApplicationManager.ControlsTutorialId, null);
+        _rig.Battle.GameplayTutorialsBuilt = built;
+        _world.UseState(new ShipModuleState(), tutorial, null);
         _rig.Publish();
 
-        Assert.True(_world.StartAndReach("GameLoading"));
+        Assert.True(_world.StartAndReach(battle is null ? "MainMenu" : "GameLoading"));
 
-        Assert.Equal(SceneId.tutorial_ship_controlls, ApplicationManager.TargetScene);
-        Assert.True(ApplicationManager.StateLoading);
-        Assert.Null(_rig.Runtime.Scenes.GetSceneByName("MainMenu"));
-        Assert.Equal(["first-tutorial", "track-progression"], _rig.Analytics.Events);
-    }
+        Assert.Equal(battle is not null, ApplicationManager.StateLoading);
+        Assert.Null(_rig.Runtime.Scenes.GetSceneByName(battle is null ? "GameLoading" : "MainMenu"));
+        if (battle is not null)
+        {
+            Assert.Equal(battle, ApplicationManager.TargetScene);
+            Assert.Equal(ApplicationState.Game, ApplicationManager.State);
+        }
 
-    [Fact]
-    public void An_unfinished_ship_battle_tutorial_waits_in_the_menu_for_the_battle_button()
-    {
-        _world.UseState(new ShipModuleState(), ApplicationManager.ShipBattleTutorialId, null);
-        _rig.Publish();
-
-        Assert.True(_world.StartAndReach("MainMenu"));
-
-        Assert.False(ApplicationManager.StateLoading);
-        Assert.Null(_rig.Runtime.Scenes.GetSceneByName("GameLoading"));
-        Assert.Empty(_rig.Analytics.Events);
+        Assert.Equal(battle == SceneId.tutorial_ship_controlls ? ["first-tutorial", "track-progression"] : [], _rig.Analytics.Events);
     }
 
     [Fact]

@@ -23,9 +23,6 @@ public sealed class BattleRoadTests
             rig.AcceptConsent();
             rig.WaitForPort();
             rig.WaitForConfirmedState();
-            rig.Settle(30);
-            rig.SkipShipBattleTutorial();
-            rig.WaitForConfirmedState();
             var tutorials = global::Backend.SharedLogic!.GetModule<TutorialModule>();
             Assert.True(tutorials.ComplitedTutorial(Coldreef.Client.Tutorial.ShipBattleTutorialManager.Id));
             Assert.Equal(Coldreef.Client.Tutorial.ShipPurchaseTutorialManager.Id, tutorials.CurrentTutorialId);

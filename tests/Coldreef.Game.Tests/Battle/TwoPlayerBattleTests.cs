@@ -24,7 +24,6 @@ public sealed class TwoPlayerBattleTests
         {
             await using var rig = await GameRig.StartAsync(prepare: GameRig.AcceptedTerms);
             rig.WaitForPort();
-            rig.SkipShipBattleTutorial();
 
             // New players sail against bots alone; both are made players who meet others: the captain's level and the battle pass begun.
             // This game hosts the services, so it restarts before the other game is pointed at them.
