@@ -8,8 +8,9 @@ public class IncrementalStateHashTests
 
     // Each case is a run of states hashed one after the other by one hasher. "length N" makes the
     // state N bytes long, keeping the bytes it still covers and filling the rest at random;
-    // "flip N" changes the byte at offset N.
-    public static TheoryData<string> Runs => new()
+    // "flip N" changes the byte at offset N in place (the hasher keeps its own copy); "reset"
+    // makes the hasher forget what it saw.
+    private static readonly string[] RunList =
     {
         $"length {3 * Stride + 5}, length {3 * Stride + 5}",
         $"length {3 * Stride}, flip 0",
@@ -24,7 +25,24 @@ public class IncrementalStateHashTests
         // then changes inside and after them, and lengths that move the segment ends.
         $"length {6 * Stride}, flip 0, flip 0, flip 0, flip 0, flip 0, flip 0, flip 0, flip {(2 * Stride) + 1}, flip 0, flip 0, flip {6 * Stride - 1}, flip 3",
         $"length {4 * Stride}, flip 1, flip 1, flip 1, flip 1, length {(4 * Stride) + 9}, flip 2, flip 2, length {3 * Stride}, flip 2, length {4 * Stride}, flip 2",
+        $"length {3 * Stride}, flip 0, flip 0, reset, flip {Stride}, flip 0, reset, length {Stride}, flip 0",
     };
+
+    // Each run once as is and once told how many leading bytes are those of the last state.
+    public static TheoryData<string, bool> Runs
+    {
+        get
+        {
+            var runs = new TheoryData<string, bool>();
+            foreach (var run in RunList)
+            {
+                runs.Add(run, false);
+                runs.Add(run, true);
+            }
+
+            return runs;
+        }
+    }
 
     [Theory]
     [InlineData(1, true)]
@@ -53,14 +71,22 @@ public class IncrementalStateHashTests
 
     [Theory]
     [MemberData(nameof(Runs))]
-    public void Every_state_hashes_as_if_hashed_alone(string run)
+    public void Every_state_hashes_as_if_hashed_alone(string run, bool told)
     {
         var hasher = new IncrementalStateHash();
         var random = new Random(run.Length);
         var current = Array.Empty<byte>();
+        var hashed = Array.Empty<byte>();
         foreach (var step in run.Split(", "))
         {
             var words = step.Split(' ');
+            if (words[0] == "reset")
+            {
+                hasher.Reset();
+                hashed = Array.Empty<byte>();
+                continue;
+            }
+
             int n = int.Parse(words[1]);
             if (words[0] == "length")
             {
@@ -72,11 +98,12 @@ public class IncrementalStateHashTests
             }
             else
             {
-                current = (byte[])current.Clone();
                 current[n] ^= 0x5A;
             }
 
-            Assert.Equal(HashUtils.ComputeHash(current), hasher.Compute(current));
+            int known = told ? current.AsSpan().CommonPrefixLength(hashed) : 0;
+            Assert.Equal(HashUtils.ComputeHash(current), hasher.Compute(current, known));
+            hashed = (byte[])current.Clone();
         }
     }
 }

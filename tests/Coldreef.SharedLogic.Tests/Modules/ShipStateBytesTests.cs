@@ -76,6 +76,24 @@ public class ShipStateBytesTests
 
         Assert.Equal(MessagePackSerializer.Serialize(state), writer.Serialize(state));
         Assert.Equal(MessagePackSerializer.Serialize(state), writer.Serialize(state));
+        Assert.Equal(MessagePackSerializer.Serialize(state), new ShipModuleStateWriter().Serialize(state));
+        writer.Forget();
+        Assert.Equal(MessagePackSerializer.Serialize(state), writer.Serialize(state));
+        Assert.Equal(MessagePackSerializer.Serialize(state), writer.Serialize(state));
+    }
+
+    [Fact]
+    public void One_writer_follows_every_change_in_turn()
+    {
+        var state = State();
+        var writer = Written(state);
+
+        // The changes that drop a collection come last: later changes would reach into it.
+        foreach (var (name, (_, change)) in Changes.OrderBy(c => c.Key.Contains("dropped")))
+        {
+            change(state);
+            Assert.True(MessagePackSerializer.Serialize(state).AsSpan().SequenceEqual(writer.Serialize(state)), name);
+        }
     }
 
     [Fact]
@@ -101,7 +119,7 @@ public class ShipStateBytesTests
         Assert.Equal(MessagePackSerializer.Serialize(state), writer.Serialize(state));
     }
 
-    // A writer past its plain first pass and the pass that takes the ships apart.
+    // A writer past its first pass and the pass that takes the state apart.
     private static ShipModuleStateWriter Written(ShipModuleState state)
     {
         var writer = new ShipModuleStateWriter();

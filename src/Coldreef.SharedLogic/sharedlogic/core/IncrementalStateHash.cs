@@ -25,17 +25,22 @@ public sealed class IncrementalStateHash
     // p^Stride mod 2^32: one segment's factor on the high bits.
     private static readonly uint SegmentFactor = Power(Prime, Stride);
 
+    // A copy of the last bytes: only their first _lastLength count.
     private byte[] _last = Array.Empty<byte>();
+    private int _lastLength;
     private uint[] _checkpoints = new uint[1];
 
     // The table of each whole segment of the last bytes, or null; built from those bytes.
     private uint[]?[] _tables = Array.Empty<uint[]?>();
 
-    /// <summary>The hash of <paramref name="bytes"/>; the hasher keeps the array, so the caller
-    /// must not change it afterwards.</summary>
-    public int Compute(byte[] bytes)
+    /// <summary>The hash of <paramref name="bytes"/>; the hasher keeps a copy of what it needs, so
+    /// the caller may reuse the memory. <paramref name="knownSame"/> leading bytes are known to be
+    /// those of the last call and are not compared again.</summary>
+    public int Compute(ReadOnlySpan<byte> bytes, int knownSame = 0)
     {
-        int same = bytes.AsSpan().CommonPrefixLength(_last);
+        var last = _last.AsSpan(0, _lastLength);
+        int known = Math.Min(knownSame, Math.Min(bytes.Length, last.Length));
+        int same = known + bytes[known..].CommonPrefixLength(last[known..]);
         // A checkpoint that lies strictly inside the shared prefix was written by an earlier call.
         int checkpoint = same == 0 ? 0 : (same - 1) / Stride;
         int needed = bytes.Length / Stride + 1;
@@ -49,13 +54,23 @@ public sealed class IncrementalStateHash
             Array.Resize(ref _tables, needed);
         }
 
+        if (_last.Length < bytes.Length)
+        {
+            var grown = new byte[Math.Max(bytes.Length, _last.Length * 2)];
+            last.CopyTo(grown);
+            _last = grown;
+            last = _last.AsSpan(0, _lastLength);
+        }
+
+        // The copy is brought up to date segment by segment: only those that changed are copied,
+        // each after it was compared.
         int stable = -1;
         uint h = checkpoint == 0 ? HashUtils.FnvOffsetBasis : _checkpoints[checkpoint];
         for (int segment = checkpoint, offset = checkpoint * Stride; offset < bytes.Length; segment++, offset += Stride)
         {
             _checkpoints[segment] = h;
-            var span = bytes.AsSpan(offset, Math.Min(Stride, bytes.Length - offset));
-            bool unchanged = span.Length == Stride && offset + Stride <= _last.Length && span.SequenceEqual(_last.AsSpan(offset, Stride));
+            var span = bytes.Slice(offset, Math.Min(Stride, bytes.Length - offset));
+            bool unchanged = span.Length == Stride && offset + Stride <= last.Length && span.SequenceEqual(last.Slice(offset, Stride));
             var table = unchanged ? _tables[segment] : null;
             if (table is not null)
             {
@@ -70,6 +85,10 @@ public sealed class IncrementalStateHash
             }
 
             h = HashUtils.Fnv1a(h, span);
+            if (!unchanged)
+            {
+                span.CopyTo(_last.AsSpan(offset));
+            }
         }
 
         for (int segment = needed; segment < _tables.Length; segment++)
@@ -79,11 +98,18 @@ public sealed class IncrementalStateHash
 
         if (stable >= 0)
         {
-            _tables[stable] = SegmentTable(bytes.AsSpan(stable * Stride, Stride));
+            _tables[stable] = SegmentTable(bytes.Slice(stable * Stride, Stride));
         }
 
-        _last = bytes;
+        _lastLength = bytes.Length;
         return HashUtils.Mix(h);
+    }
+
+    /// <summary>Forgets every byte seen, keeping the memory, so the next hash starts from nothing.</summary>
+    public void Reset()
+    {
+        _lastLength = 0;
+        Array.Clear(_tables);
     }
 
     /// <summary>T with FNV-1a(h, bytes) = h·p^n + T[h &amp; 255] (mod 2^32) for every state h.</summary>

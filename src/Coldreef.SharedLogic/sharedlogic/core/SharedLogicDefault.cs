@@ -34,7 +34,15 @@ public partial class SharedLogicDefault<TDef> : ISharedLogic, IScheduledActionCa
 
     protected UserProfile _state;
 
-    private IncrementalStateHash _stateHash = new();
+    // The user id the state hash sees: the empty GUID's bytes. Never written to.
+    private static readonly byte[] NoUserId = new byte[16];
+
+    private readonly IncrementalStateHash _stateHash = new();
+
+    private readonly ProfileWriter _profileWriter = new();
+
+    // The hashed bytes' own writer: the hasher takes the bytes it leaves in place as known.
+    private readonly ProfileWriter _hashWriter = new();
 
     // The modules in engine order with their state names; the container keeps one of each.
     private (string Name, ISharedLogicModule Module)[]? _modules;
@@ -87,13 +95,8 @@ public partial class SharedLogicDefault<TDef> : ISharedLogic, IScheduledActionCa
     {
         get
         {
-            var modules = _state.ModulesDict!;
-            foreach (var (name, module) in Modules)
-            {
-                modules[name] = module.SerializedState;
-            }
-
-            return Serializer.Serialize(_state);
+            RefreshModuleMap();
+            return Serializer is BinaryMessagePackSerializer ? _profileWriter.Write(_state).ToArray() : Serializer.Serialize(_state);
         }
     }
 
@@ -102,12 +105,20 @@ public partial class SharedLogicDefault<TDef> : ISharedLogic, IScheduledActionCa
         var userId = _state.UserId;
         var sharedLogicVersion = _state.SharedLogicVersion;
         var serialNumber = _state.CommandSerialNumber;
-        _state.UserId = new byte[16];
+        _state.UserId = NoUserId;
         _state.SharedLogicVersion = 0;
         _state.CommandSerialNumber = 0;
         try
         {
-            return _stateHash.Compute(SerializedState);
+            RefreshModuleMap();
+            if (Serializer is BinaryMessagePackSerializer)
+            {
+                var bytes = _hashWriter.Write(_state);
+                return _stateHash.Compute(bytes, _hashWriter.Unchanged);
+            }
+
+            _hashWriter.Forget();
+            return _stateHash.Compute(Serializer.Serialize(_state));
         }
         finally
         {
@@ -125,7 +136,17 @@ public partial class SharedLogicDefault<TDef> : ISharedLogic, IScheduledActionCa
             module.ForgetSerializedState();
         }
 
-        _stateHash = new IncrementalStateHash();
+        _stateHash.Reset();
+        _hashWriter.Forget();
+    }
+
+    private void RefreshModuleMap()
+    {
+        var modules = _state.ModulesDict!;
+        foreach (var (name, module) in Modules)
+        {
+            modules[name] = module.SerializedState;
+        }
     }
 
     private (string Name, ISharedLogicModule Module)[] Modules =>

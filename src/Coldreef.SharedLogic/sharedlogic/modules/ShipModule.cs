@@ -25,7 +25,7 @@ public partial class ShipModule : SharedLogicModule<ShipModuleState>, IRewardAva
 
     private const int DefaultModuleVersion = 10;
 
-    private ShipModuleStateWriter _stateWriter = new();
+    private readonly ShipModuleStateWriter _stateWriter = new();
     private Func<ISerializer, ShipModuleState, byte[]>? _serializeState;
 
     [Dependency]
@@ -110,7 +110,7 @@ public partial class ShipModule : SharedLogicModule<ShipModuleState>, IRewardAva
     public override void ForgetSerializedState()
     {
         base.ForgetSerializedState();
-        _stateWriter = new ShipModuleStateWriter();
+        _stateWriter.Forget();
     }
 
     public long SelectedShipID => State.SelectedShipID;

@@ -1,5 +1,7 @@
 using System.Buffers;
+using System.Reflection;
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using CommonProtocol;
 using MessagePack;
 
@@ -7,97 +9,185 @@ namespace VarnokLib.SharedLogic.Modules;
 
 /// <summary>
 /// Writes the ship module's state exactly as <see cref="MessagePackSerializer"/> does, keeping each
-/// owned ship's bytes until that ship changes, and the bytes of the rest of the state until the
-/// rest changes. Most ship commands change one ship or none, and the fleet is the bulk of the
-/// module's bytes. A record counts as unchanged while every value it serializes is the one it had
-/// when its bytes were made: its records and collections are the same objects, holding the same
-/// entries in the same order, and its strings the same instances. Nothing has to report a change,
-/// so a ship changed anywhere (a command, a live copy held by a caller) is written again; the ships
-/// written in one pass share one buffer.
+/// owned ship's bytes until that ship changes, and the bytes of each group of the other members
+/// until one of the group's values changes. Most ship commands change one ship or one member, and
+/// the fleet is the bulk of the module's bytes. A record counts as unchanged while every value it
+/// serializes is the one it had when its bytes were made: its records and collections are the same
+/// objects, holding the same entries in the same order, and its strings the same instances.
+/// Nothing has to report a change, so a ship changed anywhere (a command, a live copy held by a
+/// caller) is written again; the pieces written in one pass share one buffer.
 /// </summary>
 internal sealed class ShipModuleStateWriter
 {
-    // The owned-ships key of the state record, written as nil while the rest is serialized.
-    private const int OwnedShipsIndex = 2;
+    // The layout: an array with an element for each key up to the highest, nil where no member
+    // has the key. The members other than the ships, in key order, are split into groups of
+    // neighbouring elements; the ships' element lies between the first two groups.
+    private const int LayoutLength = 1006;
+    private const int FirstUnusedKey = 5;
+    private const int VersionKey = 1000;
+    private const int GroupCount = 7;
+
+    // Whether the record still has the keys the groups write; if not, every pass is a plain one.
+    private static readonly bool LayoutKnown = typeof(ShipModuleState)
+        .GetFields(BindingFlags.Public | BindingFlags.Instance)
+        .Select(field => field.GetCustomAttribute<KeyAttribute>()?.IntKey)
+        .Where(key => key is not null)
+        .OrderBy(key => key)
+        .SequenceEqual(new int?[] { 0, 1, 2, 3, 4, 1000, 1001, 1002, 1003, 1004, 1005 });
 
     private readonly List<Entry> _entries = new();
+    private readonly Entry[] _groups = Enumerable.Range(0, GroupCount).Select(_ => new Entry()).ToArray();
 
-    // Everything but the ships, written with the ships as nil at _restAt.
-    private readonly Entry _rest = new();
-    private int _restAt;
-
-    // Whether the state was written once: the first pass is a plain one, as cheap as can be for a
-    // state hashed once (a reload, a replay); the ships are taken apart from the second on.
+    // Whether the state was written once: the first pass keeps nothing, as cheap as can be for a
+    // state hashed once (a reload, a replay); the state is taken apart from the second on.
     private bool _written;
+
+    private ArrayBufferWriter<byte>? _wholeBuffer;
 
     public byte[] Serialize(ShipModuleState state)
     {
         var ships = state.OwnedShips;
-        if (ships is null || !_written)
+        if (ships is null || !LayoutKnown)
         {
-            _written = true;
             _entries.Clear();
             return MessagePackSerializer.Serialize(state);
         }
 
-        if (!_rest.CheckRest(state))
+        ((IMessagePackSerializationCallbackReceiver)state).OnBeforeSerialize();
+        if (!_written)
         {
-            byte[] bytes;
-            state.OwnedShips = null;
-            try
-            {
-                bytes = MessagePackSerializer.Serialize(state);
-            }
-            finally
-            {
-                state.OwnedShips = ships;
-            }
-
-            var reader = new MessagePackReader(bytes);
-            _restAt = MoveToOwnedShips(ref reader);
-            if (_restAt < 0 || bytes[_restAt] != MessagePackCode.Nil)
-            {
-                _entries.Clear();
-                return MessagePackSerializer.Serialize(state);
-            }
-
-            _rest.TakeRest(state, bytes);
+            _written = true;
+            _entries.Clear();
+            return WriteWhole(state, ships);
         }
 
-        var rest = _rest.Bytes.Span;
-        int at = _restAt;
-        WriteChangedShips(ships);
-        int length = rest.Length - 1 + ArrayHeaderLength(ships.Count);
+        var pass = new Pass(MessagePackSerializer.DefaultOptions);
+        for (int group = 0; group < GroupCount; group++)
+        {
+            if (!_groups[group].CheckGroup(state, group))
+            {
+                int start = pass.Start();
+                WriteGroup(ref pass.Writer, state, group, pass.Options);
+                _groups[group].TakeGroup(state, group, pass.End(start));
+            }
+        }
+
+        WriteChangedShips(ships, ref pass);
+        int length = ArrayHeaderLength(LayoutLength) + ArrayHeaderLength(ships.Count);
+        foreach (var group in _groups)
+        {
+            length += group.Bytes.Length;
+        }
+
         foreach (var entry in _entries)
         {
             length += entry.Bytes.Length;
         }
 
         var result = new byte[length];
-        rest[..at].CopyTo(result);
-        int offset = at + WriteArrayHeader(result.AsSpan(at), ships.Count);
+        int offset = WriteArrayHeader(result, LayoutLength);
+        offset = Append(result, offset, _groups[0]);
+        offset += WriteArrayHeader(result.AsSpan(offset), ships.Count);
         foreach (var entry in _entries)
         {
-            entry.Bytes.Span.CopyTo(result.AsSpan(offset));
-            offset += entry.Bytes.Length;
+            offset = Append(result, offset, entry);
         }
 
-        rest[(at + 1)..].CopyTo(result.AsSpan(offset));
+        for (int group = 1; group < GroupCount; group++)
+        {
+            offset = Append(result, offset, _groups[group]);
+        }
+
         return result;
     }
 
-    // Writes the ships whose bytes are gone one after the other into one buffer; each keeps its slice.
-    private void WriteChangedShips(List<ShipData> ships)
+    /// <summary>Drops every kept piece, as a new writer would have none.</summary>
+    public void Forget()
+    {
+        _written = false;
+        _entries.Clear();
+        foreach (var group in _groups)
+        {
+            group.Drop();
+        }
+    }
+
+    // The first pass: every piece in order, nothing kept but the buffer.
+    private byte[] WriteWhole(ShipModuleState state, List<ShipData> ships)
+    {
+        var options = MessagePackSerializer.DefaultOptions;
+        var buffer = _wholeBuffer ??= new ArrayBufferWriter<byte>((ships.Count * 256) + 2048);
+        buffer.ResetWrittenCount();
+        var writer = new MessagePackWriter(buffer);
+        var formatter = options.Resolver.GetFormatterWithVerify<ShipData>();
+        writer.WriteArrayHeader(LayoutLength);
+        WriteGroup(ref writer, state, 0, options);
+        writer.WriteArrayHeader(ships.Count);
+        foreach (var ship in ships)
+        {
+            formatter.Serialize(ref writer, ship, options);
+        }
+
+        for (int group = 1; group < GroupCount; group++)
+        {
+            WriteGroup(ref writer, state, group, options);
+        }
+
+        writer.Flush();
+        return buffer.WrittenSpan.ToArray();
+    }
+
+    private static int Append(byte[] result, int offset, Entry entry)
+    {
+        entry.Bytes.Span.CopyTo(result.AsSpan(offset));
+        return offset + entry.Bytes.Length;
+    }
+
+    // The elements of one group, as the record's formatter writes them.
+    private static void WriteGroup(ref MessagePackWriter writer, ShipModuleState state, int group, MessagePackSerializerOptions options)
+    {
+        var resolver = options.Resolver;
+        switch (group)
+        {
+            case 0:
+                writer.Write(state.ModuleVersion);
+                resolver.GetFormatterWithVerify<string?>().Serialize(ref writer, state.LegacySelectedShipID, options);
+                break;
+            case 1:
+                writer.Write(state.LegacySlotCount);
+                resolver.GetFormatterWithVerify<List<UpgradeData>?>().Serialize(ref writer, state.ActiveUpgrades, options);
+                break;
+            case 2:
+                int nils = VersionKey - FirstUnusedKey;
+                writer.GetSpan(nils)[..nils].Fill(MessagePackCode.Nil);
+                writer.Advance(nils);
+                writer.Write(state.Version);
+                break;
+            case 3:
+                writer.Write(state.LastShipId);
+                break;
+            case 4:
+                resolver.GetFormatterWithVerify<List<ShipSlotData>?>().Serialize(ref writer, state.ShipSlots, options);
+                break;
+            case 5:
+                writer.Write(state.SelectedShipID);
+                writer.Write(state.MaxOwnedTier);
+                break;
+            default:
+                resolver.GetFormatterWithVerify<List<string>?>().Serialize(ref writer, state.UnlockShipModels, options);
+                break;
+        }
+    }
+
+    // Writes the ships whose bytes are gone one after the other into the pass's buffer; each keeps its slice.
+    private void WriteChangedShips(List<ShipData> ships, ref Pass pass)
     {
         if (_entries.Count > ships.Count)
         {
             _entries.RemoveRange(ships.Count, _entries.Count - ships.Count);
         }
 
-        ArrayBufferWriter<byte>? buffer = null;
-        var writer = default(MessagePackWriter);
-        var options = MessagePackSerializer.DefaultOptions;
-        var formatter = options.Resolver.GetFormatterWithVerify<ShipData>();
+        var formatter = pass.Options.Resolver.GetFormatterWithVerify<ShipData>();
         for (int i = 0; i < ships.Count; i++)
         {
             if (i == _entries.Count)
@@ -110,34 +200,10 @@ internal sealed class ShipModuleStateWriter
                 continue;
             }
 
-            if (buffer is null)
-            {
-                buffer = new ArrayBufferWriter<byte>((ships.Count - i) * 256);
-                writer = new MessagePackWriter(buffer);
-            }
-
-            int start = buffer.WrittenCount;
-            formatter.Serialize(ref writer, ships[i], options);
-            writer.Flush();
-            _entries[i].TakeShip(ships[i], buffer.WrittenMemory[start..]);
+            int start = pass.Start();
+            formatter.Serialize(ref pass.Writer, ships[i], pass.Options);
+            _entries[i].TakeShip(ships[i], pass.End(start));
         }
-    }
-
-    // Moves the reader to the owned ships of a serialized state and returns their offset, or -1 for
-    // a layout this writer does not know.
-    private static int MoveToOwnedShips(ref MessagePackReader reader)
-    {
-        if (reader.NextMessagePackType != MessagePackType.Array || reader.ReadArrayHeader() <= OwnedShipsIndex)
-        {
-            return -1;
-        }
-
-        for (int i = 0; i < OwnedShipsIndex; i++)
-        {
-            reader.Skip();
-        }
-
-        return (int)reader.Consumed;
     }
 
     private static int ArrayHeaderLength(int count) => count <= 15 ? 1 : count <= ushort.MaxValue ? 3 : 5;
@@ -166,6 +232,40 @@ internal sealed class ShipModuleStateWriter
         return 5;
     }
 
+    // The buffer of one pass, made at the first piece that has to be written; most passes write
+    // one piece. Pieces keep slices of it, so each pass has its own (a slice made before the
+    // buffer grew keeps the old memory, which nothing writes again).
+    private ref struct Pass
+    {
+        public readonly MessagePackSerializerOptions Options;
+        public MessagePackWriter Writer;
+        private ArrayBufferWriter<byte>? _buffer;
+
+        public Pass(MessagePackSerializerOptions options)
+        {
+            Options = options;
+            Writer = default;
+            _buffer = null;
+        }
+
+        public int Start()
+        {
+            if (_buffer is null)
+            {
+                _buffer = new ArrayBufferWriter<byte>(512);
+                Writer = new MessagePackWriter(_buffer);
+            }
+
+            return _buffer.WrittenCount;
+        }
+
+        public ReadOnlyMemory<byte> End(int start)
+        {
+            Writer.Flush();
+            return _buffer!.WrittenMemory[start..];
+        }
+    }
+
     // One ship's bytes and every value they were made from.
     private sealed class Entry
     {
@@ -192,17 +292,24 @@ internal sealed class ShipModuleStateWriter
             Take(ship, bytes);
         }
 
-        /// <summary>Whether the bytes are still those of the state without its ships.</summary>
-        public bool CheckRest(ShipModuleState state)
+        /// <summary>Whether the bytes are still those of the group's members of <paramref name="state"/>.</summary>
+        public bool CheckGroup(ShipModuleState state, int group)
         {
-            _made = _made && ReferenceEquals(state, _record) && WalkRest<Compares>(state);
+            _made = _made && ReferenceEquals(state, _record) && WalkGroup<Compares>(state, group);
             return _made;
         }
 
-        public void TakeRest(ShipModuleState state, ReadOnlyMemory<byte> bytes)
+        public void TakeGroup(ShipModuleState state, int group, ReadOnlyMemory<byte> bytes)
         {
-            WalkRest<Records>(state);
+            WalkGroup<Records>(state, group);
             Take(state, bytes);
+        }
+
+        public void Drop()
+        {
+            _made = false;
+            _record = null;
+            Bytes = default;
         }
 
         private void Take(object? record, ReadOnlyMemory<byte> bytes)
@@ -213,83 +320,98 @@ internal sealed class ShipModuleStateWriter
             Bytes = bytes;
         }
 
-        // Every member of the state but its ships, as the ship walk below.
-        private bool WalkRest<TMode>(ShipModuleState state)
+        // The members of one group, as the ship walk below.
+        private bool WalkGroup<TMode>(ShipModuleState state, int group)
             where TMode : struct, IMode
         {
             _nextObject = 0;
             _nextNumber = 0;
-            if (!Same<TMode>(state.Version) || !Same<TMode>(state.ModuleVersion) || !Same<TMode>(state.LegacySelectedShipID)
-                || !Same<TMode>(state.LegacySlotCount) || !Same<TMode>(state.LastShipId) || !Same<TMode>(state.SelectedShipID)
-                || !Same<TMode>(state.MaxOwnedTier) || !Same<TMode>(state.ActiveUpgrades))
+            switch (group)
             {
-                return false;
-            }
-
-            if (state.ActiveUpgrades is not null)
-            {
-                if (!Same<TMode>(state.ActiveUpgrades.Count))
-                {
-                    return false;
-                }
-
-                foreach (var upgrade in state.ActiveUpgrades)
-                {
-                    if (!Same<TMode>(upgrade) || (upgrade is not null && (!Same<TMode>(upgrade.LegacyShipModelId)
-                        || !Same<TMode>(upgrade.UpgradeId) || !Same<TMode>(upgrade.Timer) || !Same<TMode>(upgrade.ShipId))))
+                case 0:
+                    return Same<TMode>(state.ModuleVersion) && Same<TMode>(state.LegacySelectedShipID);
+                case 1:
+                    if (!Same<TMode>(state.LegacySlotCount) || !Same<TMode>(state.ActiveUpgrades))
                     {
                         return false;
                     }
-                }
-            }
 
-            if (!Same<TMode>(state.ShipSlots))
-            {
-                return false;
-            }
+                    if (state.ActiveUpgrades is not null)
+                    {
+                        if (!Same<TMode>(state.ActiveUpgrades.Count))
+                        {
+                            return false;
+                        }
 
-            if (state.ShipSlots is not null)
-            {
-                if (!Same<TMode>(state.ShipSlots.Count))
-                {
-                    return false;
-                }
+                        foreach (var upgrade in CollectionsMarshal.AsSpan(state.ActiveUpgrades))
+                        {
+                            if (!Same<TMode>(upgrade) || (upgrade is not null && (!Same<TMode>(upgrade.LegacyShipModelId)
+                                || !Same<TMode>(upgrade.UpgradeId) || !Same<TMode>(upgrade.Timer) || !Same<TMode>(upgrade.ShipId))))
+                            {
+                                return false;
+                            }
+                        }
+                    }
 
-                foreach (var slot in state.ShipSlots)
-                {
-                    if (!Same<TMode>(slot) || (slot is not null && (!Same<TMode>(slot.SlotId) || !Same<TMode>(slot.ShipId))))
+                    return true;
+                case 2:
+                    return Same<TMode>(state.Version);
+                case 3:
+                    return Same<TMode>(state.LastShipId);
+                case 4:
+                    if (!Same<TMode>(state.ShipSlots))
                     {
                         return false;
                     }
-                }
-            }
 
-            if (!Same<TMode>(state.UnlockShipModels))
-            {
-                return false;
-            }
+                    if (state.ShipSlots is not null)
+                    {
+                        if (!Same<TMode>(state.ShipSlots.Count))
+                        {
+                            return false;
+                        }
 
-            if (state.UnlockShipModels is not null)
-            {
-                if (!Same<TMode>(state.UnlockShipModels.Count))
-                {
-                    return false;
-                }
+                        foreach (var slot in CollectionsMarshal.AsSpan(state.ShipSlots))
+                        {
+                            if (!Same<TMode>(slot) || (slot is not null && (!Same<TMode>(slot.SlotId) || !Same<TMode>(slot.ShipId))))
+                            {
+                                return false;
+                            }
+                        }
+                    }
 
-                foreach (var model in state.UnlockShipModels)
-                {
-                    if (!Same<TMode>(model))
+                    return true;
+                case 5:
+                    return Same<TMode>(state.SelectedShipID) && Same<TMode>(state.MaxOwnedTier);
+                default:
+                    if (!Same<TMode>(state.UnlockShipModels))
                     {
                         return false;
                     }
-                }
-            }
 
-            return true;
+                    if (state.UnlockShipModels is not null)
+                    {
+                        if (!Same<TMode>(state.UnlockShipModels.Count))
+                        {
+                            return false;
+                        }
+
+                        foreach (var model in CollectionsMarshal.AsSpan(state.UnlockShipModels))
+                        {
+                            if (!Same<TMode>(model))
+                            {
+                                return false;
+                            }
+                        }
+                    }
+
+                    return true;
+            }
         }
 
         // Goes over every serialized member in one fixed order; collections add themselves, their
         // count and their entries, so a collection changed in place or swapped for another shows.
+        // Lists are read through their arrays: the walk only reads.
         // Recording keeps the values; otherwise it stops at the first one that differs.
         private bool Walk<TMode>(ShipData? ship)
             where TMode : struct, IMode
@@ -315,7 +437,7 @@ internal sealed class ShipModuleStateWriter
                     return false;
                 }
 
-                foreach (var part in ship.Parts)
+                foreach (var part in CollectionsMarshal.AsSpan(ship.Parts))
                 {
                     if (!Same<TMode>(part))
                     {
@@ -336,7 +458,7 @@ internal sealed class ShipModuleStateWriter
                     return false;
                 }
 
-                foreach (var weapon in ship.Weapons)
+                foreach (var weapon in CollectionsMarshal.AsSpan(ship.Weapons))
                 {
                     if (!Same<TMode>(weapon) || (weapon is not null && (!Same<TMode>(weapon.WeaponModelID) || !Same<TMode>(weapon.WeaponUpgradeIndex))))
                     {
