@@ -69,7 +69,9 @@ public sealed class ShipBattleTutorialTests
         Assert.True(tutorial.WinActiveEnemyShips == 0 || tutorial.WinAlliedScore == ShipBattleTutorialScores.WinScoreValue);
 
         Assert.Equal(["dialog_play_check_minimap", "dialog_play_capture_point", "dialog_play_good_job_point_captured", "dialog_play_found_enemy_ships"], tutorial.StartedDialogs.Take(4));
-        Assert.Equal("dialog_play_win_msg", tutorial.StartedDialogs[^1]);
+        // The first kill's dialog starts 2 real seconds after the kill, so a win within them comes before it.
+        Assert.Contains("dialog_play_win_msg", tutorial.StartedDialogs.Skip(4));
+        Assert.All(tutorial.StartedDialogs.SkipWhile(d => d != "dialog_play_win_msg").Skip(1), d => Assert.Equal("dialog_play_killed_enemy_ships_or_collect_score", d));
 
         // The result screen, the port, and the tutorial completed by one command the backend took.
         rig.ClaimBattleResult(60);

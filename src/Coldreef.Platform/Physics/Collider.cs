@@ -16,6 +16,7 @@ public abstract class Collider : Behaviour
     private bool _isTrigger;
     private bool _inWorld;
     private int _syncedVersion = -1;
+    private bool _warnedNotFinite;
 
     /// <summary>The collider in the world while the component is enabled and its object active.</summary>
     public PhysicsCollider? Native => _native;
@@ -86,8 +87,27 @@ public abstract class Collider : Behaviour
             return;
         _syncedVersion = transform.Version;
         var (position, rotation) = PoseInBody(AttachedRigidBody);
-        _native.SetPose(position, rotation, transform.LossyScale);
+        var scale = transform.LossyScale;
+
+        // The physics world refuses NaN and infinity; a pose broken by its owner keeps the collider
+        // where it was until a sound one comes, instead of failing the whole step.
+        if (!Finite(position) || !Finite(scale) || !Finite(new Vector4(rotation.X, rotation.Y, rotation.Z, rotation.W)))
+        {
+            if (!_warnedNotFinite)
+            {
+                _warnedNotFinite = true;
+                DevLog.Warning($"'{Name}': a pose that is not finite (position {position}, rotation {rotation}, scale {scale}) is not taken; the collider stays where it was");
+            }
+
+            return;
+        }
+
+        _native.SetPose(position, rotation, scale);
     }
+
+    private static bool Finite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
+
+    private static bool Finite(Vector4 v) => Finite(new Vector3(v.X, v.Y, v.Z)) && float.IsFinite(v.W);
 
     private void Build(RigidBody? leaving)
     {

@@ -76,6 +76,39 @@ public class PhysicsComponentTests
     }
 
     [Fact]
+    public void A_collider_placed_at_nan_fails_no_step_and_warns_once()
+    {
+        using var host = new HeadlessHost();
+        var (ball, body) = Ball(new Vector3(0, 3, 0));
+        body.IsKinematic = true;
+        var part = new SceneObject("Part");
+        part.Transform.SetParent(ball.Transform, false);
+        part.AddComponent<BoxCollider>().Size = Vector3.One;
+        host.RunFrames(2);
+
+        var logged = new List<string>();
+        void OnLog(LogLevel level, string text) => logged.Add(text);
+        DevLog.Written += OnLog;
+        try
+        {
+            part.Transform.LocalPosition = new Vector3(float.NaN, 0, 0);
+            host.RunFrames(2);
+            part.Transform.LocalRotation = new Quaternion(float.NaN, 0, 0, 1);
+            host.RunFrames(2);
+        }
+        finally
+        {
+            DevLog.Written -= OnLog;
+        }
+
+        Assert.Single(logged, l => l.Contains("'Part': a pose that is not finite", StringComparison.Ordinal));
+        part.Transform.LocalPosition = new Vector3(0, 0, 2);
+        part.Transform.LocalRotation = Quaternion.Identity;
+        host.RunFrames(2);
+        Assert.Equal(3f, ball.Transform.Position.Y, 3);
+    }
+
+    [Fact]
     public void TriggerTellsBothSidesOfEnterAndExitOnceEach()
     {
         using var host = new HeadlessHost();
