@@ -5,6 +5,7 @@ using Coldreef.Client.Ui;
 using Coldreef.Client.Ui.Dialogs;
 using Coldreef.Platform.Content;
 using Coldreef.Platform.Hosting;
+using Coldreef.Platform.Input;
 using Transform = Coldreef.Platform.Runtime.Transform;
 using Coldreef.Platform.Runtime;
 using Coldreef.Platform.Storage;
@@ -18,7 +19,7 @@ namespace Coldreef.Game.Tests;
 /// services over a data folder of its own; <see cref="RestartAsync"/> ends the run and starts the
 /// next on the same folder, as quitting and launching the program again would.
 /// </summary>
-public sealed class GameRig : IAsyncDisposable
+public sealed partial class GameRig : IAsyncDisposable
 {
     private readonly string? _previousData = Environment.GetEnvironmentVariable(DataPaths.DataFolderVariable);
     private readonly Preferences _previousPreferences = Preferences.Default;
@@ -141,7 +142,17 @@ public sealed class GameRig : IAsyncDisposable
         }
     }
 
-    public ManualUiInput Input { get; private set; } = null!;
+    /// <summary>Interface input set by hand; only while <see cref="UseManualUiInput"/> put it in place.</summary>
+    public ManualUiInput Input { get; } = new();
+
+    /// <summary>
+    /// The keyboard and mouse the game reads, as the window's device would deliver them: keys and
+    /// clicks go through the platform's input state to the interface and the battle's controls.
+    /// </summary>
+    public ScriptedInputSource Device { get; private set; } = null!;
+
+    /// <summary>Feeds the interface from <see cref="Input"/> instead of the device (for pointer tricks the device cannot do).</summary>
+    public void UseManualUiInput() => UiSystem.Of(Host.Runtime).Input = Input;
 
     /// <summary>Clicks the middle of a button as a player would: the press must land on the button itself.</summary>
     public void Click(Button button)
@@ -152,10 +163,47 @@ public sealed class GameRig : IAsyncDisposable
         var hit = ui.Raycast(point);
         Assert.True(hit is not null && hit.Transform.IsChildOf(button.Transform),
             $"The press at {point} lands on {PathOf(hit?.Transform)}, not on {PathOf(button.Transform)}");
-        Input.Press(point);
+        ClickAt(point);
+    }
+
+    /// <summary>A press and release of the left button at a screen point (pixels from the bottom left), a frame each.</summary>
+    public void ClickAt(Vector2 point)
+    {
+        Device.PointerDown(point);
         Host.Step();
-        Input.Release();
+        Device.PointerUp();
         Host.Step();
+    }
+
+    /// <summary>One key press: down for a frame, then up.</summary>
+    public void TapKey(Key key)
+    {
+        Device.KeyDown(key);
+        Host.Step();
+        Device.KeyUp(key);
+        Host.Step();
+    }
+
+    /// <summary>Holds a key while frames pass until the condition holds (or for the whole time), then lets it go.</summary>
+    public void HoldKeyUntil(Key key, Func<bool> condition, string what, double seconds = 60)
+    {
+        Device.KeyDown(key);
+        try
+        {
+            PumpUntil(condition, what, seconds);
+        }
+        finally
+        {
+            Device.KeyUp(key);
+        }
+    }
+
+    /// <summary>Holds a key for a number of frames.</summary>
+    public void HoldKey(Key key, int frames)
+    {
+        Device.KeyDown(key);
+        Host.RunFrames(frames);
+        Device.KeyUp(key);
     }
 
     /// <summary>Waits for the consent window and accepts it.</summary>
@@ -338,8 +386,8 @@ public sealed class GameRig : IAsyncDisposable
         Host = new HeadlessHost();
         ActiveScenes.Clear();
         Host.Runtime.Scenes.ActiveSceneChanged += (_, scene) => ActiveScenes.Add(scene.Name);
-        Input = new ManualUiInput();
-        UiSystem.Of(Host.Runtime).Input = Input;
+        Device = new ScriptedInputSource();
+        InputSystem.Of(Host.Runtime).Source = Device;
         Session = await GameSession.StartAsync(Host.Runtime, new ProgramOptions(true, null, null, Backend, DataFolder, null) { Matchmaker = Matchmaker, Rooms = Rooms }, ContentStore.Default);
     }
 

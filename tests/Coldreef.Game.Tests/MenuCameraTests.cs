@@ -1,3 +1,4 @@
+using Coldreef.Platform.Input;
 using System.Numerics;
 using Coldreef.Client.Menu.Camera;
 
@@ -16,16 +17,16 @@ public sealed class MenuCameraTests
         var start = arm.TargetPoint.Distance;
 
         // Over the open sea at the left of the screen, where only the camera's input area is.
-        rig.Input.Hover = new Vector2(120f, 540f);
-        rig.Input.Scroll(-2f);
+        rig.Device.MousePosition = new Vector2(120f, 540f);
+        rig.Device.Scroll(-2f);
         rig.Settle(2);
         Assert.True(arm.ControlledByInput);
         Assert.Equal(Math.Min(start + 0.2f, 1f), arm.TargetPoint.Distance, 3);
 
-        rig.Input.Scroll(-30f);
+        rig.Device.Scroll(-30f);
         rig.Settle(2);
         Assert.Equal(1f, arm.TargetPoint.Distance);
-        rig.Input.Scroll(30f);
+        rig.Device.Scroll(30f);
         rig.Settle(2);
         Assert.Equal(0f, arm.TargetPoint.Distance);
 

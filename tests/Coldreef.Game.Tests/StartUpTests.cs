@@ -1,3 +1,4 @@
+using Coldreef.Platform.Input;
 using Coldreef.Client.Backend;
 using Coldreef.Client.Menu;
 using Coldreef.Client.Ui;
@@ -54,7 +55,7 @@ public sealed class StartUpTests
         rig.PumpUntil(() => (consent = rig.Find<GDPRWindow>()) is { IsVisible: true }, "the consent window", 30);
         Assert.True(consent!.DeclineButton!.SceneObject.ActiveSelf);
 
-        rig.Input.PressBack();
+        rig.TapKey(Key.Escape);
         rig.PumpUntil(() => quits == 1, "the back key to decline", 10);
         Assert.Equal(0, Coldreef.Platform.Storage.Preferences.Default.GetInt(global::Backend.AcceptedGDPRKey));
         Assert.False(global::Backend.Initialized);
@@ -68,7 +69,7 @@ public sealed class StartUpTests
         var quit = false;
         rig.Host.Runtime.QuitRequested += () => quit = true;
 
-        rig.Input.PressBack();
+        rig.TapKey(Key.Escape);
         PopUpDialogWindow? dialog = null;
         rig.PumpUntil(() => (dialog = rig.Find<PopUpDialogWindow>()) is { IsVisible: true }, "the leave dialog", 10);
         Assert.Equal(LocalizedString.GetValue("Windows/CloseApplication/IsCloseGame"), dialog!.MainText!.Text);
@@ -77,7 +78,7 @@ public sealed class StartUpTests
         rig.Click(dialog.ButtonSecond!);
         rig.PumpUntil(() => !dialog.IsVisible, "the dialog to close", 10);
         Assert.False(quit);
-        rig.Input.PressBack();
+        rig.TapKey(Key.Escape);
         rig.PumpUntil(() => dialog.IsVisible, "the leave dialog again", 10);
         rig.Click(dialog.ButtonFirst!);
         Assert.True(quit);
@@ -153,7 +154,7 @@ public sealed class StartUpTests
             Assert.Equal(0, quits);
 
             // The back key takes the way out, as Quit does.
-            rig.Input.PressBack();
+            rig.TapKey(Key.Escape);
             rig.PumpUntil(() => quits == 1, "the back key to quit", 10);
         }
         finally
