@@ -104,7 +104,9 @@ public sealed class ShipMiniMapWidget : MiniMapMarkerWidget<ShipMiniMapData>
         {
             var fov = camera.FieldOfView;
             var cameraYaw = camera.Transform.EulerAngles.Y;
-            var angle = 90f - cameraYaw - (0.5f * Math.Clamp(90f - fov, 0f, 90f));
+            // The wedge spans 0..fov counter-clockwise from the sector's lower edge; turned so that its
+            // middle lies on the look (yaw counts clockwise from the map's up, the turn counter-clockwise from its right).
+            var angle = 90f - cameraYaw - (0.5f * Math.Clamp(fov, 0f, 90f));
             SectorView.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, angle * MathF.PI / 180f);
             SectorView.FillAmount = Math.Clamp(fov, 0f, 90f) / 90f;
             SectorView.RectTransform.SizeDelta = _SectorViewSizeSprite * 45f / MathF.Max(1f, fov);
