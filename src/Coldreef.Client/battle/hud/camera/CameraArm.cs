@@ -565,10 +565,7 @@ public sealed class CameraArm : SingletonBehaviour<CameraArm>
             wanted = hit.Point + (hit.Normal * ObstraclesOffset);
         }
 
-        // Damped in the pivot's frame: a world-space lag would leave the cameras behind a pivot that
-        // moves with the ship and swings round it on every turn, and the ship would slide out of view.
-        var local = Vector3.Transform(wanted - p, Quaternion.Inverse(Transform.Rotation));
-        _CollisionOffset.LocalPosition = Vector3.Lerp(_CollisionOffset.LocalPosition, local, Math.Clamp(dt * CollisionDamping, 0f, 1f));
+        _CollisionOffset.Position = Vector3.Lerp(_CollisionOffset.Position, wanted, Math.Clamp(dt * CollisionDamping, 0f, 1f));
     }
 
     /// <summary>
