@@ -576,15 +576,12 @@ public sealed class CameraArm : SingletonBehaviour<CameraArm>
     private void ProcessArm(float dt)
     {
         var ship = CurrentMode == CameraMode.Normal && Target is ShipController { Dead: false } followed ? followed : null;
-        var required = 0f;
-        var clear = 0f;
+        var (required, clear) = (0f, 0f);
         if (ship is not null)
         {
-            var camera = _Cameras.Count > 0 ? _Cameras[0] : null;
             var tanVertical = MathF.Tan(_FOV * 0.5f * MathUtil.Deg2Rad) * FrameMargin;
-            var aspect = camera is not null && camera.Aspect > 0f ? camera.Aspect : 16f / 9f;
-            required = _Framing.RequiredArm(ship, Transform.Position, Transform.Rotation, tanVertical, tanVertical * aspect);
-            clear = _Framing.RequiredArm(ship, Transform.Position, Transform.Rotation, float.PositiveInfinity, float.PositiveInfinity);
+            var aspect = _Cameras.Count > 0 && _Cameras[0].Aspect > 0f ? _Cameras[0].Aspect : 16f / 9f;
+            (required, clear) = _Framing.RequiredArm(ship, Transform.Position, Transform.Rotation, tanVertical, tanVertical * aspect);
         }
         else if (Target is ShipController { Dead: true })
         {
@@ -618,19 +615,5 @@ public sealed class CameraArm : SingletonBehaviour<CameraArm>
     {
         var flat = direction with { Y = 0f };
         return flat.LengthSquared() < 1e-12f ? fallback : Vector3.Normalize(flat);
-    }
-
-    /// <summary>A spawn point as a camera target: it always wants following and stands still.</summary>
-    private sealed class SpawnPointTarget(SpawnPoint point) : ICameraTarget
-    {
-        public bool RequiresFollowing => true;
-
-        public Vector3 CurrentVelocity => Vector3.Zero;
-
-        public Vector3 RootPosition => point.Transform.Position;
-
-        public Vector3 CenterPosition => point.Transform.Position;
-
-        public Vector3 Forward => point.Transform.Forward;
     }
 }

@@ -22,14 +22,15 @@ internal sealed class ShipFraming
     public Bounds LocalBounds => _LocalBounds;
 
     /// <summary>
-    /// The arm length that frames the ship from a pivot at <paramref name="pivotPosition"/> looking along
-    /// <paramref name="pivotRotation"/>, with the view's half angles given by their tangents; 0 without a ship.
+    /// Arm lengths for a pivot at <paramref name="pivotPosition"/> looking along <paramref name="pivotRotation"/>:
+    /// <c>Framed</c> puts the ship's whole box inside the view whose half angles have the given tangents,
+    /// <c>Clear</c> only keeps the box in front of the camera (outside it); both 0 without a ship.
     /// </summary>
-    public float RequiredArm(ShipController? ship, Vector3 pivotPosition, Quaternion pivotRotation, float tanHalfVertical, float tanHalfHorizontal)
+    public (float Framed, float Clear) RequiredArm(ShipController? ship, Vector3 pivotPosition, Quaternion pivotRotation, float tanHalfVertical, float tanHalfHorizontal)
     {
         if (ship is null || !EngineObject.IsAlive(ship))
         {
-            return 0f;
+            return (0f, 0f);
         }
 
         if (!ReferenceEquals(ship, _Ship) || !_Measured)
@@ -42,19 +43,20 @@ internal sealed class ShipFraming
         var shipToWorld = ship.Transform.LocalToWorldMatrix;
         var min = _LocalBounds.Min;
         var max = _LocalBounds.Max;
-        var arm = 0f;
+        var clear = 0f;
+        var framed = 0f;
         for (var i = 0; i < 8; i++)
         {
             var corner = new Vector3((i & 1) == 0 ? min.X : max.X, (i & 2) == 0 ? min.Y : max.Y, (i & 4) == 0 ? min.Z : max.Z);
             var p = Vector3.Transform(Vector3.Transform(corner, shipToWorld) - pivotPosition, toPivot);
 
             // The camera sits at (0, 0, -arm) of the pivot: the corner is (x, y, z + arm) from it.
-            arm = MathF.Max(arm, Clearance - p.Z);
-            arm = MathF.Max(arm, (MathF.Abs(p.Y) / tanHalfVertical) - p.Z);
-            arm = MathF.Max(arm, (MathF.Abs(p.X) / tanHalfHorizontal) - p.Z);
+            clear = MathF.Max(clear, Clearance - p.Z);
+            framed = MathF.Max(framed, (MathF.Abs(p.Y) / tanHalfVertical) - p.Z);
+            framed = MathF.Max(framed, (MathF.Abs(p.X) / tanHalfHorizontal) - p.Z);
         }
 
-        return arm;
+        return (MathF.Max(framed, clear), clear);
     }
 
     /// <summary>The box of the model's meshes in the ship's frame, or of its hull while the model is not built yet.</summary>
