@@ -35,15 +35,28 @@ public sealed class BattleCameraTests
             Framed("in the battle");
             AssertSectorAlongLook(rig, "in the battle");
 
-            // Hard to starboard: the ship swings under a camera that keeps its bearing.
+            // Ahead, then hard to starboard: the ship swings under a camera that keeps its bearing.
+            for (var i = 0; i < 4; i++)
+            {
+                rig.TapKey(Key.W);
+            }
+
+            for (var i = 0; i < 180; i++)
+            {
+                rig.Host.Step();
+                Framed("getting under way");
+            }
+
+            var heading = ship.Transform.Forward;
             rig.Device.KeyDown(Key.D);
-            for (var i = 0; i < 240; i++)
+            for (var i = 0; i < 600; i++)
             {
                 rig.Host.Step();
                 Framed("turning to starboard");
             }
 
             rig.Device.KeyUp(Key.D);
+            Assert.True(Turn(heading, ship.Transform.Forward) > 5f, $"the ship turns to starboard ({Turn(heading, ship.Transform.Forward):0.0} degrees at {ship.Speed:0.0})");
             AssertSectorAlongLook(rig, "after the turn");
 
             // The view dragged round the ship to the right and back past its start to the left.

@@ -588,8 +588,14 @@ public sealed class CameraArm : SingletonBehaviour<CameraArm>
             required = _Arm;
         }
 
+        // Gliding back to the ship (from the aircraft's view) the arm eases out with the pivot instead of jumping.
         var wanted = required * (ship is null ? 1f : _ArmZoom);
-        _Arm = MathF.Max(VarnokMathf.Lerp(_Arm, wanted, dt * ArmDamping), required);
+        _Arm = VarnokMathf.Lerp(_Arm, wanted, dt * ArmDamping);
+        if (!_MovingPositionToNewTarget)
+        {
+            _Arm = MathF.Max(_Arm, required);
+        }
+
         var arm = _Arm;
         var from = _CollisionOffset?.Position ?? Transform.Position;
         if (arm > 1e-3f && PhysicsSystem.Current.World.Raycast(from, -Transform.Forward, arm + ObstraclesOffset, Layers.Masks.DamageObstacle, out var hit))
