@@ -143,7 +143,7 @@ public sealed class BattleCameraTests
         sector.Color = color;
 
         bool Marked(int index) => list.Vertices[index].Color is var c && MathF.Abs(c.R - marker.R) < 0.02f && MathF.Abs(c.G - marker.G) < 0.02f && MathF.Abs(c.B - marker.B) < 0.02f;
-        var rect = widget.RectTransform.WorldRect;
+        var rect = widget.RectTransform!.WorldRect;
         var apex = new Vector2(rect.X + (rect.Width / 2f), rect.Y + (rect.Height / 2f));
         var forward = PlatformCamera.Main!.Transform.Forward;
         var look = new Vector2(forward.X, forward.Z);
