@@ -21,6 +21,18 @@ public sealed partial class GameRig
         return ShipController.LocalPlayerShip!;
     }
 
+    /// <summary>Puts an owned ship of the model into the slot of the selected ship, so that it is the only one the player takes to battle, and waits until it stands in the hangar.</summary>
+    public void SailOnlyIn(string model)
+    {
+        var ships = global::Backend.ShipModule!;
+        var ship = ships.OwnedShips.First(s => s.ShipModelID == model);
+        var slot = ships.ShipSlots.First(s => s.IsEquipped);
+        VarnokLib.SharedLogicClient.SharedLogicCommand.ShipModule.EquipSlot(slot.SlotId, ship.ShipId);
+        VarnokLib.SharedLogicClient.SharedLogicCommand.ShipModule.SelectShip(ship.ShipId);
+        PumpUntil(() => HangarController.Instance?.ViewedShip is { ModelId: var m } standing && m == model
+                        && standing.SceneObject.GetComponentInChildren<Coldreef.Client.Battle.ShipView>(true) is { ShipBuilded: true }, model + " in the hangar", 60);
+    }
+
     /// <summary>A screen point over the open sea, where a press lands on the camera's drag area and nothing else.</summary>
     public Vector2 CameraAreaPoint(Vector2 viewport)
     {

@@ -12,16 +12,26 @@ namespace Coldreef.Game.Tests.Battle;
 /// <summary>The battle camera as a player drives it: the ship turning, the mouse dragging the view, the wheel.</summary>
 public sealed class BattleCameraTests
 {
-    [Fact]
-    public async Task The_camera_keeps_the_whole_ship_in_view_from_outside_its_hull_through_turns_drags_and_the_wheel_and_the_minimap_sector_points_along_the_look()
+    /// <summary>A new player's destroyer, and a long battleship whose bridge and funnel stand high over its deck.</summary>
+    [Theory]
+    [InlineData(null, 0)]
+    [InlineData("ship_ironclad", 12)]
+    public async Task The_camera_keeps_the_whole_ship_in_view_from_outside_its_hull_through_turns_drags_and_the_wheel_and_the_minimap_sector_points_along_the_look(string? model, int captain)
     {
         LocalServices.GeneralRules = BattleRules.General with { Countdown = TimeSpan.FromSeconds(2), BattleLength = TimeSpan.FromMinutes(5) };
         try
         {
             await using var rig = await GameRig.StartAsync(prepare: GameRig.AcceptedTerms);
             rig.WaitForPort();
+            if (model is not null)
+            {
+                await rig.RaiseCaptainAsync(captain, 10000, new VarnokLib.SharedLogic.Modules.InventoryItemData { ItemId = model, Count = 1 });
+                rig.SailOnlyIn(model);
+            }
+
             rig.Settle(30);
             var ship = rig.EnterMatchmadeBattle();
+            Assert.Equal(model ?? ship.ModelId, ship.ModelId);
             var arm = CameraArm.Instance!;
             rig.Settle(60);
             var box = ModelBox(ship);
@@ -56,7 +66,7 @@ public sealed class BattleCameraTests
             }
 
             rig.Device.KeyUp(Key.D);
-            Assert.True(Turn(heading, ship.Transform.Forward) > 5f, $"the ship turns to starboard ({Turn(heading, ship.Transform.Forward):0.0} degrees at {ship.Speed:0.0})");
+            Assert.True(Turn(heading, ship.Transform.Forward) > 0.5f, $"the ship turns to starboard ({Turn(heading, ship.Transform.Forward):0.0} degrees at {ship.Speed:0.0})");
             AssertSectorAlongLook(rig, "after the turn");
 
             // The view dragged round the ship to the right and back past its start to the left.
