@@ -135,23 +135,6 @@ public sealed class Canvas
         Circle(points[^1], width / 2f, color);
     }
 
-    /// <summary>Another picture of this canvas's size drawn over this one.</summary>
-    public void Draw(Canvas other)
-    {
-        for (var y = 0; y < _fine.Height; y++)
-        {
-            for (var x = 0; x < _fine.Width; x++)
-            {
-                var i = ((y * _fine.Width) + x) * 4;
-                var p = other._fine.Pixels;
-                if (p[i + 3] > 0)
-                {
-                    Blend(x, y, Color.FromBytes(p[i], p[i + 1], p[i + 2], p[i + 3]));
-                }
-            }
-        }
-    }
-
     private void Blend(int x, int y, Color color)
     {
         var i = ((y * _fine.Width) + x) * 4;

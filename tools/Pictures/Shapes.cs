@@ -71,10 +71,6 @@ public static class Shapes
         return result;
     }
 
-    /// <summary>Points given in a unit box (0..1 each way) placed into the box at (x, y) of that size.</summary>
-    public static List<Vector2> InBox(IEnumerable<Vector2> unit, float x, float y, float width, float height) =>
-        unit.Select(p => new Vector2(x + (p.X * width), y + (p.Y * height))).ToList();
-
     /// <summary>Turned by degrees about a centre, clockwise on the picture.</summary>
     public static List<Vector2> Turned(IEnumerable<Vector2> points, Vector2 centre, float degrees)
     {
