@@ -16,7 +16,7 @@ public sealed class BattleCameraTests
     [Theory]
     [InlineData(null, 0)]
     [InlineData("ship_ironclad", 12)]
-    public async Task The_camera_keeps_the_whole_ship_in_view_from_outside_its_hull_through_turns_drags_and_the_wheel_and_the_minimap_sector_points_along_the_look(string? model, int captain)
+    public async Task The_camera_keeps_the_whole_ship_in_view_from_outside_its_hull_through_turns_drags_and_the_wheel_and_the_minimap_shows_the_look_and_the_heading(string? model, int captain)
     {
         LocalServices.GeneralRules = BattleRules.General with { Countdown = TimeSpan.FromSeconds(2), BattleLength = TimeSpan.FromMinutes(5) };
         try
@@ -43,7 +43,7 @@ public sealed class BattleCameraTests
             }
 
             Framed("in the battle");
-            AssertSectorAlongLook(rig, "in the battle");
+            AssertMinimapAlongLookAndHeading(rig, ship, "in the battle");
 
             // Ahead, then hard to starboard: the ship swings under a camera that keeps its bearing.
             for (var i = 0; i < 4; i++)
@@ -67,7 +67,7 @@ public sealed class BattleCameraTests
 
             rig.Device.KeyUp(Key.D);
             Assert.True(Turn(heading, ship.Transform.Forward) > 0.5f, $"the ship turns to starboard ({Turn(heading, ship.Transform.Forward):0.0} degrees at {ship.Speed:0.0})");
-            AssertSectorAlongLook(rig, "after the turn");
+            AssertMinimapAlongLookAndHeading(rig, ship, "after the turn");
 
             // The view dragged round the ship to the right and back past its start to the left.
             var left = rig.CameraAreaPoint(new Vector2(0.3f, 0.45f));
@@ -77,13 +77,13 @@ public sealed class BattleCameraTests
             rig.Settle(20);
             Assert.True(Turn(look, arm.LookDirection) > 10f, "a drag to the right turns the view to the right");
             Framed("after the drag to the right");
-            AssertSectorAlongLook(rig, "after the drag to the right");
+            AssertMinimapAlongLookAndHeading(rig, ship, "after the drag to the right");
 
             look = arm.LookDirection;
             rig.DragCamera(right, (left - right) / 30f, 30, () => Framed("dragging left"));
             rig.Settle(20);
             Assert.True(Turn(look, arm.LookDirection) < -10f, "a drag to the left turns the view to the left");
-            AssertSectorAlongLook(rig, "after the drag to the left");
+            AssertMinimapAlongLookAndHeading(rig, ship, "after the drag to the left");
 
             // The wheel: forward brings the camera in as far as frames the ship, backward takes it out.
             rig.Device.MousePosition = rig.CameraAreaPoint(new Vector2(0.5f, 0.45f));
@@ -114,7 +114,7 @@ public sealed class BattleCameraTests
             rig.Device.KeyUp(Key.A);
             var far = Vector3.Distance(PlatformCamera.Main!.Transform.Position, ship.Transform.Position);
             Assert.True(far > near * 1.5f, $"the wheel backward takes the camera out ({near:0.0} m, then {far:0.0} m)");
-            AssertSectorAlongLook(rig, "zoomed out");
+            AssertMinimapAlongLookAndHeading(rig, ship, "zoomed out");
         }
         finally
         {
@@ -139,20 +139,13 @@ public sealed class BattleCameraTests
     }
 
     /// <summary>
-    /// The drawn wedge of the followed ship's view sector, in a colour of its own: from the icon's
-    /// centre its middle points where the camera looks (the map's x is the world's x, its up the world's z).
+    /// The followed ship's icon and its view sector as drawn: from the icon's centre the sector's middle
+    /// points where the camera looks, and the icon's bow (its picture's right end) along the ship's
+    /// heading. The map's x is the world's x, its up the world's z.
     /// </summary>
-    private static void AssertSectorAlongLook(GameRig rig, string when)
+    private static void AssertMinimapAlongLookAndHeading(GameRig rig, ShipController ship, string when)
     {
         var widget = rig.Host.Runtime.FindObjectsOfType<ShipMiniMapWidget>().Single(w => w.SectorView is { SceneObject.ActiveInHierarchy: true });
-        var sector = widget.SectorView!;
-        var color = sector.Color;
-        var marker = new Color(0.05f, 0.95f, 0.35f, 1f);
-        sector.Color = marker;
-        var list = UiSystem.Of(rig.Host.Runtime).BuildDrawList();
-        sector.Color = color;
-
-        bool Marked(int index) => list.Vertices[index].Color is var c && MathF.Abs(c.R - marker.R) < 0.02f && MathF.Abs(c.G - marker.G) < 0.02f && MathF.Abs(c.B - marker.B) < 0.02f;
         var rect = widget.RectTransform!.WorldRect;
         var apex = new Vector2(rect.X + (rect.Width / 2f), rect.Y + (rect.Height / 2f));
         var forward = PlatformCamera.Main!.Transform.Forward;
@@ -161,22 +154,54 @@ public sealed class BattleCameraTests
 
         // The wedge's two edges are the outline points turned farthest either way from the look.
         var (least, most) = (float.MaxValue, float.MinValue);
-        for (var i = 0; i < list.Indices.Count; i++)
+        foreach (var vertex in Drawn(rig, widget.SectorView!))
         {
-            var index = list.Indices[i];
-            var offset = list.Vertices[index].Position - apex;
-            if (!Marked(index) || offset.Length() < 1f)
+            var offset = vertex.Position - apex;
+            if (offset.Length() >= 1f)
             {
-                continue;
+                var angle = MathF.IEEERemainder(MathF.Atan2(offset.Y, offset.X) - lookAngle, 2f * MathF.PI) * 180f / MathF.PI;
+                (least, most) = (MathF.Min(least, angle), MathF.Max(most, angle));
             }
-
-            var angle = MathF.IEEERemainder(MathF.Atan2(offset.Y, offset.X) - lookAngle, 2f * MathF.PI) * 180f / MathF.PI;
-            (least, most) = (MathF.Min(least, angle), MathF.Max(most, angle));
         }
 
         Assert.True(most > least, when + ": the view sector draws no wedge");
         var error = (least + most) / 2f;
         Assert.True(MathF.Abs(error) < 2f, $"{when}: the view sector ({least:0.0} to {most:0.0} degrees from the look) points {error:0.0} degrees off the camera's look {look}");
+
+        var icon = Drawn(rig, widget.GetComponent<Image>()!);
+        Assert.True(icon.Count >= 4, when + ": the ship's icon draws nothing");
+        var (stern, bow) = (icon.Min(v => v.Uv.X), icon.Max(v => v.Uv.X));
+        var along = Mean(icon, v => v.Uv.X > bow - 1e-4f) - Mean(icon, v => v.Uv.X < stern + 1e-4f);
+        var heading = new Vector2(ship.Transform.Forward.X, ship.Transform.Forward.Z);
+        var off = MathF.Acos(Math.Clamp(Vector2.Dot(Vector2.Normalize(along), Vector2.Normalize(heading)), -1f, 1f)) * 180f / MathF.PI;
+        Assert.True(off < 2f, $"{when}: the ship's icon points {off:0.0} degrees off its heading {heading}");
+    }
+
+    /// <summary>The vertices (each once) of the triangles an image draws, found by a colour of its own for one build of the interface.</summary>
+    private static List<UiVertex> Drawn(GameRig rig, Image image)
+    {
+        var color = image.Color;
+        var marker = new Color(0.05f, 0.95f, 0.35f, 1f);
+        image.Color = marker;
+        var list = UiSystem.Of(rig.Host.Runtime).BuildDrawList();
+        image.Color = color;
+        bool Marked(int index) => list.Vertices[index].Color is var c && MathF.Abs(c.R - marker.R) < 0.02f && MathF.Abs(c.G - marker.G) < 0.02f && MathF.Abs(c.B - marker.B) < 0.02f;
+        var drawn = new SortedSet<int>();
+        for (var i = 0; i + 2 < list.Indices.Count; i += 3)
+        {
+            if (Marked(list.Indices[i]) && Marked(list.Indices[i + 1]) && Marked(list.Indices[i + 2]))
+            {
+                drawn.UnionWith([list.Indices[i], list.Indices[i + 1], list.Indices[i + 2]]);
+            }
+        }
+
+        return drawn.Select(i => list.Vertices[i]).ToList();
+    }
+
+    private static Vector2 Mean(List<UiVertex> vertices, Func<UiVertex, bool> which)
+    {
+        var chosen = vertices.Where(which).ToList();
+        return chosen.Aggregate(Vector2.Zero, (sum, v) => sum + v.Position) / chosen.Count;
     }
 
     /// <summary>The box of the ship's model meshes in its own frame.</summary>

@@ -16,6 +16,9 @@ namespace UI.MiniMap;
 /// </summary>
 public sealed class ShipMiniMapWidget : MiniMapMarkerWidget<ShipMiniMapData>
 {
+    /// <summary>The turn, degrees counter-clockwise, that brings the bow of a class icon (a side view, bow to the right) onto the map's up.</summary>
+    public const float IconBowTurn = 90f;
+
     public float AngleViewMax = 90f;
     public float FadeTime = 3f;
     public Image? SectorView;
@@ -63,7 +66,8 @@ public sealed class ShipMiniMapWidget : MiniMapMarkerWidget<ShipMiniMapData>
         {
             var shipYaw = YawOf(ship.Rotation);
             var mapYaw = MapBounds.Instance?.Transform.EulerAngles.Y ?? 0f;
-            Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -(shipYaw + (360f - mapYaw)) * MathF.PI / 180f);
+            // The class icons are side views with the bow to the right: a quarter turn more brings the bow onto the heading.
+            Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, (IconBowTurn - (shipYaw + (360f - mapYaw))) * MathF.PI / 180f);
         }
     }
 
