@@ -17,7 +17,7 @@ internal static class ConnectionHudLayout
     public const string RootName = "Connection";
     public const string LostName = "ConnectionLost";
 
-    private static readonly Color LostBack = new(0.32f, 0.04f, 0.04f, 0.85f);
+    private static readonly Color LostBack = new(0.06f, 0.07f, 0.1f, 0.88f);
 
     /// <summary>Adds the connection widgets to the battle canvas; no canvas group at the top, so the panel manager leaves them alone.</summary>
     public static void Build(SceneObject canvas)
@@ -34,13 +34,15 @@ internal static class ConnectionHudLayout
         HudLayout.Box(icon, new Vector2(0f, 0.5f), new Vector2(18f, 0f), new Vector2(32f, 32f));
         status.Image = HudLayout.Image(icon, Color.White);
         status.Image.Sprite = Signal();
-        HudLayout.Label(wrapper, "Unit", new Vector2(52f, 0f), new Vector2(50f, 36f), 24f, HudLayout.Text, "ms");
+        HudLayout.Label(wrapper, "Unit", new Vector2(60f, 0f), new Vector2(50f, 36f), 24f, HudLayout.Text, "ms").Alignment = TextAnchor.MiddleLeft;
         status.IconWrapper = wrapper;
-        status.PingText = HudLayout.Label(ping, "PingText", new Vector2(0f, 0f), new Vector2(90f, 36f), 26f, HudLayout.Text);
+        // Right-aligned against the unit; "disconnected" takes the room of the hidden icon.
+        status.PingText = HudLayout.Label(ping, "PingText", new Vector2(-70f, 0f), new Vector2(200f, 36f), 26f, HudLayout.Text);
         status.PingText.Alignment = TextAnchor.MiddleRight;
+        status.PingText.HorizontalOverflow = HorizontalWrapMode.Overflow;
 
         var lost = HudLayout.Child(root, LostName);
-        HudLayout.Box(lost, new Vector2(0.5f, 0.74f), Vector2.Zero, new Vector2(560f, 120f));
+        HudLayout.Box(lost, new Vector2(0.5f, 0.77f), Vector2.Zero, new Vector2(560f, 120f));
         HudLayout.Image(lost, LostBack);
         var group = lost.AddComponent<CanvasGroup>();
         group.Alpha = 0f;
