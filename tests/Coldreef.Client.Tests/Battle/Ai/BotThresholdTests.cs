@@ -159,6 +159,123 @@ public sealed class BotThresholdTests : IDisposable
         Assert.Equal(1f, bot.ShipBlackboard.StopDistance);
     }
 
+    // IQ, whether the first battles let bots use torpedoes, the target's distance (torpedo range 100 m,
+    // secondary turrets 60 m) → the weapon the bot takes. Better bots launch torpedoes only from closer.
+    [Theory]
+    [InlineData(1f, true, 83f, WeaponType.Torpedo, EquipmentWeaponType.Secondary)]
+    [InlineData(1f, true, 84f, WeaponType.Turret, EquipmentWeaponType.Primary)]
+    [InlineData(0f, true, 97f, WeaponType.Torpedo, EquipmentWeaponType.Secondary)]
+    [InlineData(0f, true, 98f, WeaponType.Turret, EquipmentWeaponType.Primary)]
+    [InlineData(1f, false, 50f, WeaponType.Turret, EquipmentWeaponType.Secondary)]
+    [InlineData(1f, false, 61f, WeaponType.Turret, EquipmentWeaponType.Primary)]
+    public void A_bot_chooses_torpedoes_within_a_share_of_their_range_that_shrinks_with_IQ(float iq, bool torpedoesAllowed, float distance, WeaponType kind, EquipmentWeaponType slot)
+    {
+        var (bot, ship, target) = Armed(iq);
+        target.Transform.Position = new Vector3(0f, 0f, distance);
+        WithTorpedoes(torpedoesAllowed, () =>
+        {
+            var task = new AttackTargetTask();
+            Install(bot, task);
+            Assert.Equal(TaskStatus.Success, task.UpdateTask());
+        });
+
+        Assert.Equal(new ShipWeaponType(kind, slot), ship.ShipWeaponType);
+    }
+
+    [Fact]
+    public void A_change_of_weapon_kind_holds_the_next_change_for_3_5_seconds_and_one_between_turrets_does_not()
+    {
+        var (bot, ship, target) = Armed(1f);
+        var task = new AttackTargetTask();
+        Install(bot, task);
+        void At(float distance)
+        {
+            target.Transform.Position = new Vector3(0f, 0f, distance);
+            task.UpdateTask();
+        }
+
+        WithTorpedoes(true, () =>
+        {
+            At(80f);
+            Assert.Equal(WeaponType.Torpedo, ship.ShipWeaponType.WeaponType);
+            Advance(3.4);
+            At(90f);
+            Assert.Equal(WeaponType.Torpedo, ship.ShipWeaponType.WeaponType);
+            Advance(0.2);
+            At(90f);
+            Assert.Equal(new ShipWeaponType(WeaponType.Turret, EquipmentWeaponType.Primary), ship.ShipWeaponType);
+            Advance(3.6);
+        });
+
+        // Without torpedoes the bot moves between its turret groups at once.
+        WithTorpedoes(false, () =>
+        {
+            At(50f);
+            Assert.Equal(new ShipWeaponType(WeaponType.Turret, EquipmentWeaponType.Secondary), ship.ShipWeaponType);
+            Advance(0.1);
+            At(61f);
+            Assert.Equal(new ShipWeaponType(WeaponType.Turret, EquipmentWeaponType.Primary), ship.ShipWeaponType);
+        });
+    }
+
+    /// <summary>Game time passes in frames of 50 ms (a frame's step is capped).</summary>
+    private void Advance(double seconds)
+    {
+        for (var t = 0.0; t < seconds - 1e-6; t += 0.05)
+        {
+            _rig.Host.Step(0.05);
+        }
+    }
+
+    /// <summary>A bot with reloaded torpedoes (100 m), secondary turrets (60 m) and primary turrets (300 m), and an enemy target.</summary>
+    private (AiControllerTests.Probe Bot, ShipController Ship, ShipController Target) Armed(float iq)
+    {
+        var hull = new SceneObject("Bot");
+        var tubes = new SceneObject("Torpedoes");
+        tubes.Transform.SetParent(hull.Transform, worldPositionStays: false);
+        var torpedoes = tubes.AddComponent<TorpedoController>();
+        var ship = hull.AddComponent<ShipController>();
+        ship.Initialize(new PlayerData { PlayerId = Guid.NewGuid(), TeamIndex = 1 }, new ShipData { ShipId = 1, ShipModelID = "none" }, null, null);
+        ship.TeamIndex = 1;
+
+        // The groups hold no weapons here: they switch themselves off on their first frame; these stand ready.
+        _rig.Host.Step();
+        torpedoes.Enabled = true;
+        Ready(torpedoes, 100f);
+        Ready(ship.SecondaryTurretController!, 60f);
+        Ready(ship.TurretController!, 300f);
+        ship.AvailableWeapons.AddRange([
+            new ShipWeaponType(WeaponType.Turret, EquipmentWeaponType.Primary),
+            new ShipWeaponType(WeaponType.Turret, EquipmentWeaponType.Secondary),
+            new ShipWeaponType(WeaponType.Torpedo, EquipmentWeaponType.Secondary)]);
+        var bot = hull.AddComponent<AiControllerTests.Probe>();
+        bot.SetIQ(iq);
+        var target = Ship(Guid.NewGuid(), 2, 2);
+        bot.ShipBlackboard!.AttackTarget = target;
+        return (bot, ship, target);
+    }
+
+    private static void Ready(PrimaryWeaponController controller, float metres)
+    {
+        Range(controller, metres);
+        typeof(PrimaryWeaponController).GetProperty(nameof(PrimaryWeaponController.ReloadProgress))!.SetValue(controller, 1f);
+    }
+
+    private static void WithTorpedoes(bool allowed, Action body)
+    {
+        var flag = typeof(FirstExperienceManager).GetProperty(nameof(FirstExperienceManager.BotsCanUseTorpedos))!;
+        var had = FirstExperienceManager.BotsCanUseTorpedos;
+        flag.SetValue(null, allowed);
+        try
+        {
+            body();
+        }
+        finally
+        {
+            flag.SetValue(null, had);
+        }
+    }
+
     private (AiControllerTests.Probe Bot, ShipController Ship) Bot(float iq, int team = 1, long id = 1)
     {
         var ship = Ship(Guid.NewGuid(), id, team);
