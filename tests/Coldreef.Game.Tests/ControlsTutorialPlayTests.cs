@@ -88,11 +88,12 @@ public sealed class ControlsTutorialPlayTests
         var heal = tutorial.AbilityInput!.GetComponentsInChildren<AbilityButton>().First(b => b.Ability?.Type == AbilityType.HealAbility);
         rig.Settle(30);
         rig.Click(heal.GetComponent<Button>()!);
-        rig.PumpUntil(() => tutorial.ReportedSteps.Count == 9, "the repair", 60);
+        rig.PumpUntil(() => heal.Ability!.Active || tutorial.ReportedSteps.Count == 9, "the repair to start", 10);
+        rig.PumpUntil(() => tutorial.ReportedSteps.Count == 9, "the repair", 120);
 
         // 9. Space held with the crosshair on the enemy sinks it.
         rig.PumpUntil(() => Usable(tutorial.FireInput), "the fire button for the fight", 30);
-        rig.HoldKeyUntil(Key.Space, () => enemy.Dead, "the enemy sunk", 120);
+        rig.FireAtUntil(enemy, () => enemy.Dead, "the enemy sunk", 240);
         rig.PumpUntil(() => tutorial.Completed, "the tutorial's end", 60);
         Assert.Equal(Steps, tutorial.ReportedSteps);
 

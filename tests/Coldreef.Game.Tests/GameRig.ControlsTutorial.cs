@@ -72,6 +72,58 @@ public sealed partial class GameRig
         }
     }
 
+    /// <summary>
+    /// Space held while the mouse keeps the camera on the target, as a player tracks a moving ship:
+    /// a drag towards it whenever it is more than a degree off the centre, released once it is there.
+    /// </summary>
+    public void FireAtUntil(ShipController target, Func<bool> condition, string what, double seconds)
+    {
+        var screen = UiSystem.Of(Host.Runtime).ScreenSize;
+        var home = new Vector2(screen.X * 0.5f, screen.Y * 0.6f);
+        Vector2? pressed = null;
+        var deadline = DateTime.UtcNow.AddSeconds(seconds);
+        Device.KeyDown(Key.Space);
+        try
+        {
+            while (!condition())
+            {
+                if (DateTime.UtcNow > deadline)
+                {
+                    throw new TimeoutException("Timed out firing at " + target.NickName + " for " + what + "; its health " + target.NormalizedHealth);
+                }
+
+                var bearing = CameraBearingTo(target.Transform.Position + target.Velocity);
+                if (MathF.Abs(bearing) > 1f)
+                {
+                    if (pressed is not { } at || MathF.Abs(at.X - home.X) > screen.X * 0.3f)
+                    {
+                        Device.PointerUp();
+                        Host.Step();
+                        at = home;
+                        Device.PointerDown(at);
+                        Host.Step();
+                    }
+
+                    at.X += Math.Clamp(bearing * 2f, -12f, 12f);
+                    Device.PointerMove(at);
+                    pressed = at;
+                }
+                else if (pressed is not null)
+                {
+                    Device.PointerUp();
+                    pressed = null;
+                }
+
+                Host.Step();
+            }
+        }
+        finally
+        {
+            Device.KeyUp(Key.Space);
+            Device.PointerUp();
+        }
+    }
+
     private static float SignedAngle(Vector3 from, Vector3 to)
     {
         from.Y = 0f;

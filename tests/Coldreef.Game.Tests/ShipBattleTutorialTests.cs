@@ -38,8 +38,14 @@ public sealed class ShipBattleTutorialTests
         Assert.Equal([ControlPoint.CPName.A], rig.Host.Runtime.FindObjectsOfType<ControlPoint>().Select(p => p.Name));
         Assert.Equal(new Dictionary<int, int> { [1] = 300, [2] = 300 }, GameManager.Instance!.TeamScores);
 
-        // The player sails into point A and holds it.
+        // The player's ship waits, stopped, for the player's throttle: nothing sails it to the point.
         rig.PumpUntil(() => GameManager.Instance is { GameInProgress: true }, "the tutorial battle to start", 60);
+        var start = player.Transform.Position;
+        rig.Host.RunFrames(300);
+        Assert.Equal(0f, player.Throttle);
+        Assert.True(Vector3.Distance(start, player.Transform.Position) < 1f, "the player's ship sails by itself");
+
+        // The player sails into point A and holds it.
         var point = tutorial.TutorialControlPoint!;
         rig.PumpUntil(() =>
         {

@@ -35,7 +35,7 @@ public sealed class ShipControllsTutorialManager : TutorialGameManager<ShipContr
     /// <summary>How long the heal step lets the enemy fire before it goes on without a hit.</summary>
     public const float EnemyFireLimit = 30f;
 
-    /// <summary>Where the turn step puts the second point: this far from the ship, this many degrees right of its bow.</summary>
+    /// <summary>Where the turn step holds the second point: this far from the ship, this many degrees right of the bow it started with.</summary>
     public const float SecondPointDistance = 160f;
     public const float SecondPointBearing = 35f;
 
@@ -308,29 +308,30 @@ public sealed class ShipControllsTutorialManager : TutorialGameManager<ShipContr
         }
     }
 
-    /// <summary>Puts the second point ahead and to the right of wherever the ship has come to after the first.</summary>
-    /// <remarks>
-    /// A ship turning from rest sweeps a circle: a point inside it can never come onto the bow, so the
-    /// point is placed well beyond it, however far the ship coasted from the first point.
-    /// </remarks>
-    public void PlaceSecondCheckpoint()
+    /// <summary>Where the second point lies from the ship during the turn: ahead and to the right of the bow the first point left it with.</summary>
+    public Vector3 SecondPointOffset()
     {
-        if (_LocalPlayerShip is not { } ship || Checkpoint2 is null)
-        {
-            return;
-        }
-
-        var bow = ship.Transform.Forward;
+        var bow = _LocalPlayerShip?.Transform.Forward ?? Vector3.UnitZ;
         bow.Y = 0f;
-        if (bow.LengthSquared() < 1e-6f)
-        {
-            return;
-        }
-
+        bow = bow.LengthSquared() < 1e-6f ? Vector3.UnitZ : Vector3.Normalize(bow);
         var bearing = Quaternion.CreateFromAxisAngle(Vector3.UnitY, SecondPointBearing * (MathF.PI / 180f));
-        var at = ship.Transform.Position + (Vector3.Transform(Vector3.Normalize(bow), bearing) * SecondPointDistance);
-        at.Y = 0f;
-        Checkpoint2.Transform.Position = at;
+        return Vector3.Transform(bow, bearing) * SecondPointDistance;
+    }
+
+    /// <summary>
+    /// Keeps the second point at the same offset from the ship until the turn step ends. A ship turning
+    /// from rest creeps ahead on a circle, and a point it could come inside of would never come onto its
+    /// bow; held at its bearing and distance (it moves with the ship's slow creep, far away) it always does.
+    /// </summary>
+    private IEnumerator HoldSecondPoint(Vector3 offset)
+    {
+        while (_LocalPlayerShip is { } ship && Checkpoint2 is not null)
+        {
+            var at = ship.Transform.Position + offset;
+            at.Y = 0f;
+            Checkpoint2.Transform.Position = at;
+            yield return null;
+        }
     }
 
     private static float Angle(Vector3 a, Vector3 b)
@@ -340,10 +341,10 @@ public sealed class ShipControllsTutorialManager : TutorialGameManager<ShipContr
     }
 
     /// <summary>Glides the view onto a point over <see cref="CameraTurnTime"/>, so the player sees where it is.</summary>
-    private static IEnumerator TurnCameraTo(Vector3 point)
+    private static IEnumerator TurnCameraTo(Transform point)
     {
         var start = UnscaledTime;
-        while (CameraArm.Instance is { } arm && DirectionTo(point) is var target && target.LengthSquared() > 0f)
+        while (CameraArm.Instance is { } arm && EngineObject.IsAlive(point) && DirectionTo(point.Position) is var target && target.LengthSquared() > 0f)
         {
             var t = Math.Clamp((UnscaledTime - start) / CameraTurnTime, 0f, 1f);
             arm.SetCameraForward(Vector3.Lerp(arm.LookDirection, target, t));
@@ -400,12 +401,13 @@ public sealed class ShipControllsTutorialManager : TutorialGameManager<ShipContr
         Dialog("dialog_nav_turn_right");
         Hint("hint_nav_turn_right");
         yield return new WaitRealSeconds(1f);
-        PlaceSecondCheckpoint();
+        var offset = SecondPointOffset();
+        var hold = StartRoutine(HoldSecondPoint(offset));
         SetActive(true, Checkpoint2?.SceneObject);
         if (Checkpoint2 is not null)
         {
             // The camera cannot be turned by the player until the enemy step: it turns to the point itself.
-            StartRoutine(TurnCameraTo(Checkpoint2.Transform.Position));
+            StartRoutine(TurnCameraTo(Checkpoint2.Transform));
         }
 
         SetInputInteractable(RightInput, true);
@@ -415,6 +417,7 @@ public sealed class ShipControllsTutorialManager : TutorialGameManager<ShipContr
         yield return new WaitRealSeconds(3f);
         var gesture = Gesture(HoldGesture, RightInput);
         yield return new WaitUntil(() => _LocalPlayerShip is null || Checkpoint2 is null || CheckShipLookAtTarget(Checkpoint2.Transform, 5f));
+        StopRoutine(hold);
         gesture?.Hide();
         CloseUp();
         SetInputInteractable(RightInput, false);
@@ -547,7 +550,7 @@ public sealed class ShipControllsTutorialManager : TutorialGameManager<ShipContr
         yield return new WaitRealSeconds(2f);
         SetActive(true, FireInput);
         _FiredSingle = false;
-        var gesture = Gesture(ShipPurchaseTutorialManager.TapGesture, FireInput);
+        var gesture = Gesture(ShipPurchaseTutorialManager.TapGesture, FireButtonObject);
         yield return new WaitUntil(() => _FiredSingle);
         gesture?.Hide();
         CloseUp();
@@ -564,7 +567,7 @@ public sealed class ShipControllsTutorialManager : TutorialGameManager<ShipContr
         yield return new WaitRealSeconds(2f);
         SetInputInteractable(FireInput, true);
         _FiredDouble = false;
-        var gesture = Gesture(DoubleTapGesture, FireInput);
+        var gesture = Gesture(DoubleTapGesture, FireButtonObject);
         yield return new WaitUntil(() => _FiredDouble || _EnemyShip is null || _EnemyShip.NormalizedHealth < 0.5f);
         gesture?.Hide();
         CloseUp();
@@ -647,7 +650,7 @@ public sealed class ShipControllsTutorialManager : TutorialGameManager<ShipContr
         SetInputInteractable(RightInput, true);
         SetInputInteractable(FireInput, true);
         SetCommand(TutorialShipBlackboard.Battle);
-        var gesture = Gesture(DoubleTapGesture, FireInput);
+        var gesture = Gesture(DoubleTapGesture, FireButtonObject);
         yield return new WaitUntil(() => _EnemyShip is null || _EnemyShip.Dead);
         gesture?.Hide();
         TextHintManager.Instance?.CloseHint();
@@ -750,6 +753,9 @@ public sealed class ShipControllsTutorialManager : TutorialGameManager<ShipContr
         _ThrottleAxis = ForwardInput?.Transform.Parent?.SceneObject.GetComponent<ThrottleAxis>();
         _RudderAxis = LeftInput?.Transform.Parent?.SceneObject.GetComponent<RudderAxis>();
     }
+
+    /// <summary>The fire button itself, where the fire gestures point; the weapon widget holds the group buttons beside it.</summary>
+    private SceneObject? FireButtonObject => _FireButton is not null && IsAlive(_FireButton) ? _FireButton.SceneObject : FireInput;
 
     private void HideInterface() =>
         SetActive(false, StartPanel, MiniMap, FireInput, HealthView, CameraInput, BattleStatus, AbilityInput, CrosshairView, NavigationInput);
