@@ -594,6 +594,14 @@ public sealed class ShipControllsTutorialManager : TutorialGameManager<ShipContr
         }
 
         SetCommand(TutorialShipBlackboard.Wait);
+        if (_LocalPlayerShip is { Dead: false, NormalizedHealth: >= 1f })
+        {
+            // A repair has nothing to mend: the ability would refuse every tap and the step would never end.
+            DialogManager.Instance?.SkipDialogs();
+            OnStepComplete("7_heal");
+            yield break;
+        }
+
         SetActive(true, HealthView);
         Dialog("dialog_nav_heal_damage");
         Hint("hint_nav_heal_damage");
