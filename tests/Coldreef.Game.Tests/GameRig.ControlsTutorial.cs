@@ -74,7 +74,7 @@ public sealed partial class GameRig
 
     /// <summary>
     /// Space held while the mouse keeps the camera on the target, as a player tracks a moving ship:
-    /// a drag towards it whenever it is more than a degree off the centre, released once it is there.
+    /// a drag towards it whenever it is more than half a degree off the centre, released once it is there.
     /// </summary>
     public void FireAtUntil(ShipController target, Func<bool> condition, string what, double seconds)
     {
@@ -92,8 +92,10 @@ public sealed partial class GameRig
                     throw new TimeoutException("Timed out firing at " + target.NickName + " for " + what + "; its health " + target.NormalizedHealth);
                 }
 
-                var bearing = CameraBearingTo(target.Transform.Position + target.Velocity);
-                if (MathF.Abs(bearing) > 1f)
+                // A player leads a moving ship as the sight does: onto where the guns' shells would meet it.
+                var lead = ShipController.LocalPlayerShip?.CurrentWeaponController is { } guns ? guns.GetHitPosition(target) : target.Transform.Position;
+                var bearing = CameraBearingTo(lead);
+                if (MathF.Abs(bearing) > 0.5f)
                 {
                     if (pressed is not { } at || MathF.Abs(at.X - home.X) > screen.X * 0.3f)
                     {
