@@ -79,7 +79,10 @@ public sealed class ShipBattleTutorialTests
         Assert.Contains("dialog_play_win_msg", tutorial.StartedDialogs.Skip(4));
         Assert.All(tutorial.StartedDialogs.SkipWhile(d => d != "dialog_play_win_msg").Skip(1), d => Assert.Equal("dialog_play_killed_enemy_ships_or_collect_score", d));
 
-        // The result screen, the port, and the tutorial completed by one command the backend took.
+        // The result screen, with nothing of the tutorial on it; the port, and the tutorial completed by one command the backend took.
+        rig.PumpUntil(() => Coldreef.Client.Battle.Hud.Panels.VictoryDefeatPanel.Instance is not null, "the result screen", 60);
+        rig.Settle(60);
+        ControlsTutorialPlayTests.AssertNoTutorialOverlay(rig, tutorial);
         rig.ClaimBattleResult(60);
         rig.WaitForPort();
         rig.WaitForConfirmedState();
