@@ -81,6 +81,7 @@ internal sealed class MatchmakerPool(MatchmakerSettings settings)
                 return outgoing;
             }
 
+            MatchmakerLog.Info($"Matchmaker stream {stream}: player {request.PlayerId} searches ({(request.BotOnly ? "bots only" : "with players")}, battle type {request.BattleType}, league {request.LeagueId}, ship score {request.TierPoints}, version {request.ClientVersion})");
             request.IsBot = false;
             request.TeamId = 0;
             request.RegTime = Now.UtcDateTime;
