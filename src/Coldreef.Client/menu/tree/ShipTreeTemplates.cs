@@ -33,6 +33,7 @@ public static class ShipTreeTemplates
     public const string UpgradedKey = "MainMenu/ShipPreviewPanel/Upgraded";
     public const string BuyKey = "MainMenu/ShipPreviewPanel/Buy";
     public const string LimitReachedKey = "MainMenu/ShipPreviewPanel/LimitReached";
+    public const string OwnedKey = "MainMenu/ShipTree/Owned";
     public const string TierPrefixKey = "OverTexts/tier_short";
 
     /// <summary>Cards stacked in one column of a tier; a larger tier takes several columns.</summary>
@@ -163,6 +164,10 @@ public static class ShipTreeTemplates
 
             Switch(root);
             panel._StateButton = PurchaseButton(root);
+            var owned = UiLayout.Label(root, "OwnedText", Vector2.Zero, new Vector2(440f, 44f), 30f, OwnedColor);
+            UiLayout.Box(owned.SceneObject, new Vector2(1f, 0f), new Vector2(-260f, 205f), new Vector2(440f, 44f));
+            owned.SceneObject.SetActive(false);
+            panel._OwnedText = owned;
             return root;
         }
     }
@@ -237,7 +242,10 @@ public static class ShipTreeTemplates
         return width;
     }
 
-    /// <summary>The tree's extras on a ship card: the lock with its level text and the owned mark.</summary>
+    /// <summary>
+    /// The tree's extras on a ship card: the lock with its level text, the owned tag, and one pip per
+    /// copy the player may own (counters beside them for more copies than pips).
+    /// </summary>
     private static void TreeCard(SceneObject card, string modelId)
     {
         var widget = card.GetComponent<ShipNodeWidget>()!;
@@ -247,10 +255,29 @@ public static class ShipTreeTemplates
         data.Validate();
 
         var owned = UiLayout.Child(card, "ShipOwnedMarker");
-        UiLayout.Box(owned, Vector2.One, new Vector2(-20f, -20f), new Vector2(24f, 24f));
+        UiLayout.Box(owned, Vector2.One, new Vector2(-50f, -56f), new Vector2(88f, 26f));
         UiLayout.Image(owned, OwnedColor).RaycastTarget = false;
+        Localize(UiLayout.Label(owned, "Text", Vector2.Zero, new Vector2(88f, 26f), 19f, Color.Black), OwnedKey);
         owned.SetActive(false);
         widget.ShipOwnedMarker = owned;
+
+        var pips = UiLayout.Child(card, "FisrtShipCountHost");
+        UiLayout.Box(pips, Vector2.One, new Vector2(-50f, -80f), new Vector2(88f, 14f));
+        for (var i = 0; i < VarnokLib.SharedLogic.Modules.ShipModule.MaxShipCountForModel; i++)
+        {
+            var pip = UiLayout.Child(pips, "Pip_" + i);
+            UiLayout.Box(pip, new Vector2(0f, 0.5f), new Vector2(8f + (i * 18f), 0f), new Vector2(12f, 12f));
+            UiLayout.Image(pip, OwnedColor).RaycastTarget = false;
+        }
+
+        pips.SetActive(false);
+        widget.FisrtShipCountHost = pips.Transform;
+        var counters = UiLayout.Child(card, "SecondShipCountHost");
+        UiLayout.Box(counters, Vector2.One, new Vector2(-50f, -80f), new Vector2(88f, 18f));
+        widget.EquipShipCount = Counter(counters, "EquipShipCount", -22f);
+        widget.FreeShipCount = Counter(counters, "FreeShipCount", 22f);
+        counters.SetActive(false);
+        widget.SecondShipCountHost = counters.Transform;
 
         var lockShade = UiLayout.Child(card, "Lock");
         UiLayout.Stretch(lockShade);
@@ -258,6 +285,15 @@ public static class ShipTreeTemplates
         widget.LockText = UiLayout.Label(lockShade, "LockText", new Vector2(0f, -14f), new Vector2(220f, 26f), 22f, Text);
         lockShade.SetActive(false);
         widget.Lock = lockShade;
+    }
+
+    private static SceneObject Counter(SceneObject host, string name, float x)
+    {
+        var counter = UiLayout.Child(host, name);
+        UiLayout.Box(counter, new Vector2(0.5f), new Vector2(x, 0f), new Vector2(44f, 18f));
+        UiLayout.Label(counter, "Text", Vector2.Zero, new Vector2(44f, 18f), 16f, Text);
+        counter.SetActive(false);
+        return counter;
     }
 
     private static void InfoPanel(SceneObject root, ShipTreeContent tree)
@@ -309,7 +345,7 @@ public static class ShipTreeTemplates
 
         var buy = State(states, PurchaseShipButtonNew.ButtonState.Buy, Confirm);
         widget.BuyStateGraphic = buy.GetComponent<Image>();
-        Localize(UiLayout.Label(buy, "Caption", new Vector2(0f, 30f), new Vector2(420f, 50f), 38f, Text), BuyKey);
+        widget.BuyStateCaption = UiLayout.Label(buy, "Caption", new Vector2(0f, 30f), new Vector2(420f, 50f), 38f, Text);
         widget.BuyStatePrice = Price(buy);
 
         var premium = State(states, PurchaseShipButtonNew.ButtonState.BuyPremium, PremiumColor);
