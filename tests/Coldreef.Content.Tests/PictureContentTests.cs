@@ -1,8 +1,13 @@
-using Coldreef.Foundation.Content;
 using System.Text.Json;
+using AbilitySystem;
 using Coldreef.Client.App;
 using Coldreef.Client.App.Assets;
+using Coldreef.Client.Battle.Map;
+using Coldreef.Client.Battle.Weapons;
+using Coldreef.Client.Tutorial;
+using Coldreef.Client.Ui;
 using Coldreef.Foundation.Content;
+using Coldreef.Platform.Hosting;
 using Coldreef.Platform.Rendering;
 using Coldreef.Platform.Ui;
 using VarnokLib.ServerShared;
@@ -10,7 +15,7 @@ using VarnokLib.SharedLogic.Defs;
 
 namespace Coldreef.Content.Tests;
 
-/// <summary>The pictures the project draws from its own models (tools/Pictures) cover what the content asks of them.</summary>
+/// <summary>The pictures the project draws (tools/Pictures) cover every name the game and its content look pictures up by.</summary>
 public class PictureContentTests
 {
     private static readonly JsonSerializerOptions Fields = new() { IncludeFields = true, Converters = { new System.Text.Json.Serialization.JsonStringEnumConverter() } };
@@ -30,8 +35,9 @@ public class PictureContentTests
         });
     }
 
+    /// <summary>A class icon is shown small beside a ship's name: its drawing must fill its cell, not lie in it as a thin line.</summary>
     [Fact]
-    public void Every_ship_class_has_an_icon_at_its_value()
+    public void Every_ship_class_has_an_icon_at_its_value_that_fills_its_cell()
     {
         var sheet = Sprites("Textures/UI/Ships/Icons/ShipIcons");
         var types = Enum.GetValues<ShipType>();
@@ -39,9 +45,82 @@ public class PictureContentTests
         Assert.Equal(types.Length, sheet.Count);
         Assert.All(types, type =>
         {
-            Assert.Equal(type.ToString(), sheet[(int)type].Name);
-            Assert.True(OpaqueShare(sheet[(int)type]) > 0.03f, $"{type}: the icon is empty");
+            var sprite = sheet[(int)type];
+            Assert.Equal(type.ToString(), sprite.Name);
+            var (width, height) = OpaqueExtent(sprite);
+            Assert.True(width >= 0.85f && height >= 0.55f, $"{type}: the icon covers {width:P0} of its cell's width and {height:P0} of its height");
         });
+    }
+
+    /// <summary>
+    /// Every name the game looks a picture up by (the HUD's ability and weapon icons, the dialog
+    /// speakers, the hints, the maps' loading pictures, the currencies), resolved as the running game
+    /// resolves it: through the textures registered from the content and the game's caches. A
+    /// missing or empty picture is named with the file it should be.
+    /// </summary>
+    [Fact]
+    public void Every_picture_the_game_looks_up_by_name_is_a_picture_of_the_content()
+    {
+        using var host = new HeadlessHost();
+        host.Runtime.MakeCurrent();
+        ClientScenes.Register(host.Runtime);
+        Caches.AbilityIcons.Unload();
+        Caches.WeaponIcons.Unload();
+        var failures = new List<string>();
+        foreach (var (asker, path, lookup) in LookedUp())
+        {
+            var sprite = lookup();
+            if (sprite is null)
+            {
+                failures.Add($"{asker}: no picture content/{path}.png");
+            }
+            else if (OpaqueShare(sprite) < 0.05f)
+            {
+                failures.Add($"{asker}: content/{path}.png is (nearly) empty");
+            }
+        }
+
+        Caches.AbilityIcons.Unload();
+        Caches.WeaponIcons.Unload();
+        Assert.True(failures.Count == 0, string.Join(Environment.NewLine, failures));
+    }
+
+    /// <summary>Who asks, the resource path, and the lookup the game makes for it.</summary>
+    private static IEnumerable<(string Asker, string Path, Func<Sprite?> Lookup)> LookedUp()
+    {
+        foreach (var type in Enum.GetNames<AbilityType>())
+        {
+            yield return ($"the ability button of {type}", Caches.AbilityIcons.Path + "/" + type, () => Caches.AbilityIcons.TryGet(type, out var s) ? s : null);
+        }
+
+        foreach (var name in WeaponPreview.IconNames)
+        {
+            yield return ($"the weapon buttons' icon {name}", Caches.WeaponIcons.Path + "/" + name, () => Caches.WeaponIcons.TryGet(name, out var s) ? s : null);
+        }
+
+        var avatars = JsonSerializer.Deserialize<DialogAvatarConfig>(GameContent.Store.ReadText("config/DialogAvatarConfig.json"), Fields)!;
+        foreach (var avatar in avatars.AvatarData)
+        {
+            var path = avatar.AvatarTexturePath.Length > 0 ? avatar.AvatarTexturePath : "Textures/UI/Tutorial/Avatars/" + avatar.AvatarName;
+            yield return ($"the dialog speaker {avatar.AvatarName}", path, () => avatar.AvatarTexture);
+        }
+
+        var hints = JsonSerializer.Deserialize<HintConfig>(GameContent.Store.ReadText("config/HintConfig.json"), Fields)!;
+        foreach (var id in hints.HintPacks.SelectMany(p => p.Hints).Distinct())
+        {
+            yield return ($"the hint {id}", HintPreview.ImagesPath + id, () => Resources.Load<Sprite>(HintPreview.ImagesPath + id));
+        }
+
+        foreach (var scene in MapContent.MapScenes)
+        {
+            var path = LevelPreview.LoadingSpashScreensPath + "LoadingScreen_" + scene;
+            yield return ($"the loading screen of {scene}", path, () => Resources.Load<Sprite>(path));
+        }
+
+        foreach (var type in CurrencyIcons.Shown)
+        {
+            yield return ($"the currency {type}", CurrencyIcons.PathOf(type), () => Resources.Load<Sprite>(CurrencyIcons.PathOf(type)));
+        }
     }
 
     [Fact]
@@ -56,6 +135,25 @@ public class PictureContentTests
 
     private static IReadOnlyList<Sprite> Sprites(string path) =>
         TextureContent.Load(GameContent.Store, path).Items.Cast<Sprite>().ToList();
+
+    /// <summary>The share of the sprite's width and height that its opaque pixels span.</summary>
+    private static (float Width, float Height) OpaqueExtent(Sprite sprite)
+    {
+        var texture = (Texture2D)sprite.Texture;
+        int left = int.MaxValue, right = -1, top = int.MaxValue, bottom = -1;
+        for (var y = (int)sprite.Region.Y; y < sprite.Region.YMax; y++)
+        {
+            for (var x = (int)sprite.Region.X; x < sprite.Region.XMax; x++)
+            {
+                if (texture.GetPixel(x, y).A > 0.5f)
+                {
+                    (left, right, top, bottom) = (Math.Min(left, x), Math.Max(right, x), Math.Min(top, y), Math.Max(bottom, y));
+                }
+            }
+        }
+
+        return right < 0 ? (0f, 0f) : ((right - left + 1) / sprite.Region.Width, (bottom - top + 1) / sprite.Region.Height);
+    }
 
     private static float OpaqueShare(Sprite sprite)
     {

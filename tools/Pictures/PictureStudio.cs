@@ -22,21 +22,19 @@ namespace Coldreef.Pictures;
 /// <summary>
 /// Draws each ship of the content with the game's own renderer in a real window and packs the
 /// pictures: previews on a transparent ground (keyed out of a magenta clear colour and box-filtered
-/// down, which also smooths the edges), white class silhouettes, and the start-up backgrounds of a
-/// ship at sea under the sky of each season and holiday.
+/// down, which also smooths the edges) and the start-up backgrounds of a ship at sea under the sky
+/// of each season and holiday. The flat pictures are drawn by <see cref="FlatPictures"/>.
 /// </summary>
 public static class PictureStudio
 {
     public const int WindowWidth = 960;
     public const int WindowHeight = 540;
 
-    /// <summary>Previews are drawn at three times their size, icons at six.</summary>
+    /// <summary>Previews are drawn at three times their size.</summary>
     public const int PreviewFactor = 3;
-    public const int IconFactor = 6;
     public const int SheetColumns = 4;
 
     public const string PreviewSheet = "Textures/UI/Ships/ShipPreviews";
-    public const string IconSheet = "Textures/UI/Ships/Icons/ShipIcons";
     public const string BackgroundFolder = "Textures/UI/LoadingScreen/Backgrounds/";
 
     private static readonly Color Key = new(1f, 0f, 1f);
@@ -91,11 +89,6 @@ public static class PictureStudio
         var previews = ships.Select(def => (def.Id!, studio.Preview(def.Id!))).ToList();
         written.AddRange(WriteSheet(content, PreviewSheet, previews));
 
-        var icons = Enum.GetValues<ShipType>()
-            .Select(type => (type.ToString(), studio.Icon(ships.First(d => d.ShipType == type).Id!)))
-            .ToList();
-        written.AddRange(WriteSheet(content, IconSheet, icons));
-
         foreach (var look in Backgrounds)
         {
             var file = BackgroundFolder + look.Name + ".png";
@@ -107,7 +100,7 @@ public static class PictureStudio
     }
 
     /// <summary>Packs pictures of one size row by row, <see cref="SheetColumns"/> to a row, and writes the sheet and its cells.</summary>
-    private static IEnumerable<string> WriteSheet(ContentStore content, string path, IReadOnlyList<(string Name, Picture Picture)> cells)
+    public static IEnumerable<string> WriteSheet(ContentStore content, string path, IReadOnlyList<(string Name, Picture Picture)> cells)
     {
         var w = cells[0].Picture.Width;
         var h = cells[0].Picture.Height;
@@ -127,7 +120,7 @@ public static class PictureStudio
         return [path + ".png", path + TextureContent.SheetSuffix];
     }
 
-    private static void WritePng(string file, Picture picture)
+    public static void WritePng(string file, Picture picture)
     {
         Directory.CreateDirectory(Path.GetDirectoryName(file)!);
         using var stream = File.Create(file);
@@ -174,15 +167,6 @@ public static class PictureStudio
             var length = _library.Models[model].Hull.Length;
             Frame(new Vector3(0.62f, 0.32f, -0.72f), length * 1.7f, 0.02f * length, fieldOfView: 22f);
             return Shoot(model, material: null).KeyedOut(Key).Reduced(PreviewFactor);
-        }
-
-        /// <summary>A white silhouette from the side.</summary>
-        public Picture Icon(string model)
-        {
-            Ground(null, Color.White);
-            var length = _library.Models[model].Hull.Length;
-            Frame(new Vector3(0f, 0.05f, -1f), length * 1.5f, 0.12f * length, fieldOfView: 22f);
-            return Shoot(model, _ => _white).KeyedOut(Key).Reduced(IconFactor);
         }
 
         public Picture Background(BackgroundLook look)

@@ -78,9 +78,16 @@ public sealed class HintPreview : Behaviour
         _LastHintId = id;
         UiText.Set(HintHeadTEXT, LocalizedString.GetValue(HeadsKey + id));
         UiText.Set(HintMainTEXT, LocalizedString.GetValue(MainMessageKey + id));
-        if (HintImage is not null && Resources.Load<Sprite>(ImagesPath + id) is { } sprite)
+        ShowImage(HintImage, id);
+    }
+
+    /// <summary>The hint's picture on the image; an image stays off until it has one, as without a sprite it fills its box.</summary>
+    public static void ShowImage(Image? image, string id)
+    {
+        if (image is not null && Resources.Load<Sprite>(ImagesPath + id) is { } sprite)
         {
-            HintImage.Sprite = sprite;
+            image.Sprite = sprite;
+            image.Enabled = true;
         }
     }
 }

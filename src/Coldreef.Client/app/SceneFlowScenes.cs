@@ -135,6 +135,8 @@ public static class SceneFlowScenes
                 UiLayout.Box(preview, new Vector2(0.5f), new Vector2(0, 40), new Vector2(960, 420));
                 var picture = preview.AddComponent<Image>();
                 picture.Enabled = false;
+                // The map pictures are square, seen from above.
+                picture.PreserveAspect = true;
                 preview.AddComponent<LevelPreview>().LevelImg = picture;
                 AddHint(panel);
                 var ready = UiLayout.Label(panel, "Ready", Vector2.Zero, new Vector2(800, 60), 36, Text);
@@ -181,14 +183,21 @@ public static class SceneFlowScenes
         UiLayout.Box(box, new Vector2(0.5f, 0f), new Vector2(0, 230), new Vector2(1400, 190));
         UiLayout.Image(box, HintBack).RaycastTarget = false;
         var hint = box.AddComponent<HintPreview>();
-        hint.HintHeadTEXT = UiLayout.Label(box, "HintHead", new Vector2(0, 55), new Vector2(1340, 56), 38, HintHead);
-        hint.HintMainTEXT = UiLayout.Label(box, "HintMain", new Vector2(0, -25), new Vector2(1340, 110), 30, Text);
+        var image = UiLayout.Child(box, "HintImage");
+        UiLayout.Box(image, new Vector2(0f, 0.5f), new Vector2(140, 0), new Vector2(255, 170));
+        hint.HintImage = image.AddComponent<Image>();
+        hint.HintImage.PreserveAspect = true;
+        hint.HintImage.RaycastTarget = false;
+        hint.HintImage.Enabled = false;
+        hint.HintHeadTEXT = UiLayout.Label(box, "HintHead", new Vector2(135, 55), new Vector2(1100, 56), 38, HintHead);
+        hint.HintMainTEXT = UiLayout.Label(box, "HintMain", new Vector2(135, -25), new Vector2(1100, 110), 30, Text);
         hint.HintMainTEXT.HorizontalOverflow = HorizontalWrapMode.Wrap;
         var first = HintConfig.Instance.HintPacks.OrderBy(p => p.AssignedLevel).Select(p => p.Hints.FirstOrDefault()).FirstOrDefault(h => h is not null);
         if (first is not null)
         {
             hint.HintHeadTEXT.Text = LocalizedString.GetValue(HintPreview.HeadsKey + first);
             hint.HintMainTEXT.Text = LocalizedString.GetValue(HintPreview.MainMessageKey + first);
+            HintPreview.ShowImage(hint.HintImage, first);
         }
 
         box.SetActive(true);

@@ -217,7 +217,7 @@ public static class MenuTemplates
         card.ShipName = UiLayout.Label(root, "ShipName", new Vector2(0f, 78f), new Vector2(220f, 36f), 26, WindowTemplates.Text);
         card.ShipView = Picture(root, "ShipView", new Vector2(0f, 18f), new Vector2(228f, 114f));
         card.ShipTypeText = UiLayout.Label(root, "ShipType", new Vector2(0f, -40f), new Vector2(220f, 30f), 20, WindowTemplates.Text);
-        card.ShipTypeIcon = Picture(root, "ShipTypeIcon", new Vector2(-88f, -78f), new Vector2(44f, 25f));
+        card.ShipTypeIcon = Picture(root, "ShipTypeIcon", new Vector2(-84f, -78f), new Vector2(60f, 34f));
         card.ShipTier = UiLayout.Label(root, "ShipTier", new Vector2(-35f, -78f), new Vector2(50f, 34f), 26, SelectedColor);
         card.ShipForce = UiLayout.Label(root, "ShipForce", new Vector2(50f, -78f), new Vector2(140f, 34f), 24, WindowTemplates.Text);
         // Shown by the card in the ship tree only, where it is bound to the card's ship.

@@ -5,6 +5,7 @@ using Coldreef.Client.Ui;
 using Coldreef.Platform.Rendering;
 using Coldreef.Platform.Runtime;
 using Coldreef.Platform.Ui;
+using VarnokLib.SharedLogic.Modules;
 using static Coldreef.Client.Ui.WindowTemplates;
 
 namespace Coldreef.Client.Shop;
@@ -102,19 +103,11 @@ public static class ShopTemplates
         var obj = UiLayout.Child(parent, "PriceViewWidget");
         UiLayout.Box(obj, new Vector2(0.5f), position, new Vector2(600, 60));
         var price = obj.AddComponent<PriceViewWidget>();
-        price.SoftCurrencyIcon = Icon(obj, "SoftCurrencyIcon", new Vector2(-250, 0), SoftColor);
+        price.SoftCurrencyIcon = CurrencyIcons.Create(obj, "SoftCurrencyIcon", CurrencyType.Soft, new Vector2(0.5f), new Vector2(-250, 0), new Vector2(48, 48), SoftColor);
         price.SoftCurrencyAmount = UiLayout.Label(obj, "SoftCurrencyAmount", new Vector2(-130, 0), new Vector2(200, 60), 40, SoftColor);
-        price.HardCurrencyIcon = Icon(obj, "HardCurrencyIcon", new Vector2(50, 0), HardColor);
+        price.HardCurrencyIcon = CurrencyIcons.Create(obj, "HardCurrencyIcon", CurrencyType.Hard, new Vector2(0.5f), new Vector2(50, 0), new Vector2(48, 48), HardColor);
         price.HardCurrencyAmount = UiLayout.Label(obj, "HardCurrencyAmount", new Vector2(170, 0), new Vector2(200, 60), 40, HardColor);
         return price;
-    }
-
-    private static SceneObject Icon(SceneObject parent, string name, Vector2 position, Color color)
-    {
-        var icon = UiLayout.Child(parent, name);
-        UiLayout.Box(icon, new Vector2(0.5f), position, new Vector2(40, 40));
-        UiLayout.Image(icon, color).RaycastTarget = false;
-        return icon;
     }
 
     private static Button CloseCross(SceneObject frame, string name)

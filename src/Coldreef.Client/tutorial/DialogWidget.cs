@@ -57,6 +57,8 @@ public sealed class DialogWidget : Behaviour
         if (Avatar is not null)
         {
             Avatar.Sprite = avatar.AvatarTexture;
+            // Without a portrait the image would fill the frame white; the backing colour shows instead.
+            Avatar.Enabled = Avatar.Sprite is not null;
         }
 
         if (AvatarName is not null)

@@ -129,9 +129,12 @@ public static class TutorialTemplates
         var frame = UiLayout.Child(panel, "AvatarFrame");
         UiLayout.Box(frame, new Vector2(0f, 0.5f), new Vector2(120f, 0f), new Vector2(190f, 190f));
         UiLayout.Image(frame, AccentColor).RaycastTarget = false;
+        var back = UiLayout.Child(frame, "AvatarBack");
+        UiLayout.Box(back, new Vector2(0.5f), Vector2.Zero, new Vector2(176f, 176f));
+        UiLayout.Image(back, new Color(0.2f, 0.34f, 0.5f, 1f)).RaycastTarget = false;
         var portrait = UiLayout.Child(frame, "Avatar");
         UiLayout.Box(portrait, new Vector2(0.5f), Vector2.Zero, new Vector2(176f, 176f));
-        widget.Avatar = UiLayout.Image(portrait, new Color(0.2f, 0.34f, 0.5f, 1f));
+        widget.Avatar = UiLayout.Image(portrait, Color.White);
         widget.Avatar.RaycastTarget = false;
         widget.Avatar.PreserveAspect = true;
 

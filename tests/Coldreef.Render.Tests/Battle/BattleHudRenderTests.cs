@@ -9,8 +9,8 @@ namespace Coldreef.Render.Tests.Battle;
 
 /// <summary>
 /// A battle frame with the battle interface in a real window: both score bars filled to their
-/// team's share, both ships rows with their icons, the fire button and the two ability buttons
-/// (the recharging one counting down) drawn over the sea.
+/// team's share, both ships rows with their icons, the fire button with its weapon icon and the two
+/// ability buttons with theirs (the recharging one counting down) drawn over the sea.
 /// The screenshot is kept in artifacts/render/.
 /// </summary>
 public class BattleHudRenderTests
@@ -53,11 +53,28 @@ public class BattleHudRenderTests
             }
         }
 
-        // The local ship carries no weapon group: the fire button shows its caption, the switch button is hidden.
+        // The fire button shows the guns' icon (a shell of light metal on a brass case), the switch button is hidden.
         var fire = runtime.FindObjectsOfType<FireButton>();
-        if (fire.Count != 1 || Count(image, fire[0].GetComponent<RectTransform>()!.WorldRect, Light) < 8)
+        if (fire.Count != 1)
         {
-            failures.Add($"{fire.Count} fire buttons, or one that shows no caption");
+            failures.Add($"{fire.Count} fire buttons");
+        }
+        else
+        {
+            var icon = ShownIcon(fire[0].SceneObject);
+            if (icon?.Sprite?.Name is not ("turret_common" or "Turret"))
+            {
+                failures.Add($"the fire button shows the icon {icon?.Sprite?.Name ?? "none"}, not the guns'");
+            }
+            else
+            {
+                var area = icon.GetComponent<RectTransform>()!.WorldRect;
+                var (brass, metal) = (Count(image, area, Yellow), Count(image, area, Light));
+                if (brass < 25 || metal < 40)
+                {
+                    failures.Add($"the fire button's shell icon shows {brass} brass and {metal} light pixels");
+                }
+            }
         }
 
         if (runtime.FindObjectsOfType<WeaponSwitchButton>().Any(b => b.SceneObject.ActiveInHierarchy))
@@ -74,9 +91,20 @@ public class BattleHudRenderTests
         foreach (var button in abilities)
         {
             var area = button.GetComponent<RectTransform>()!.WorldRect;
-            if (Count(image, area, Light) < 8)
+            var icon = ShownIcon(button.SceneObject);
+            var type = button.Ability?.Type.ToString();
+            if (icon?.Sprite?.Name != type)
             {
-                failures.Add($"the ability button of {button.Ability?.Type} shows no name");
+                failures.Add($"the ability button of {type} shows the icon {icon?.Sprite?.Name ?? "none"}");
+            }
+            else
+            {
+                // The repair's green cross, the shield's cyan outline.
+                var drawn = Count(image, icon.GetComponent<RectTransform>()!.WorldRect, type == nameof(AbilitySystem.HealAbility) ? Green : Cyan);
+                if (drawn < 15)
+                {
+                    failures.Add($"the ability button of {type} shows {drawn} pixels of its icon's colour");
+                }
             }
 
             var recharging = button.Ability?.State == AbilitySystem.AbilityState.Recharging;
@@ -100,4 +128,12 @@ public class BattleHudRenderTests
     private static bool Yellow(PlatformColor c) => c.R > 0.8f && c.G > 0.6f && c.B < 0.45f;
 
     private static bool Light(PlatformColor c) => c.R > 0.5f && c.G > 0.5f && c.B > 0.5f;
+
+    private static bool Green(PlatformColor c) => c.G > 0.7f && c.R < 0.5f && c.B < 0.6f;
+
+    private static bool Cyan(PlatformColor c) => c.B > 0.8f && c.G > 0.65f && c.R < 0.5f;
+
+    /// <summary>The one icon image a button's preview container shows.</summary>
+    private static Image? ShownIcon(SceneObject button) =>
+        button.GetComponentsInChildren<Image>().SingleOrDefault(i => i.SceneObject.ActiveInHierarchy && i.Transform.Parent?.SceneObject.Name is "Icons" or "PreviewContainer");
 }

@@ -17,7 +17,8 @@ namespace Coldreef.Render.Tests.Battle;
 /// A battle frame as the player sees it ("battle-hud"): the map through the battle camera rig behind the
 /// local ship, and
 /// the battle interface over it with ten ships a side, the local player's team ahead on points,
-/// two enemy ships sunk, and the local ship's two ability buttons, the heal recharging.
+/// two enemy ships sunk, the fire button with the guns' icon, and the local ship's two ability
+/// buttons with their icons, the heal recharging.
 /// </summary>
 public static class BattleHudScene
 {
@@ -119,6 +120,10 @@ public static class BattleHudScene
 
             UIManager.SetPanelVisibility(UIManager.Instance!.GetPanel(GameManager.StartPanelName)!, false);
             UIManager.SetPanelVisibility(UIManager.Instance.GetPanel(GameManager.GamePanelName)!, true);
+
+            // No weapon group is mounted, so the fire button would keep its icon off: it is shown the guns' icon a gun group gives it.
+            GameRuntime.Current.FindObjectsOfType<Coldreef.Client.Battle.Weapons.FireButton>()[0].GetComponent<Coldreef.Client.Battle.Weapons.WeaponPreview>()!
+                .SetSelectedWeapon(WeaponType.Turret, VarnokLib.SharedLogic.Defs.WeaponSubtype.turret_common);
             foreach (var status in GameRuntime.Current.FindObjectsOfType<TeamBattleStatus>())
             {
                 var score = status.AliedStatus ? AlliedScore : EnemyScore;

@@ -57,10 +57,10 @@ public sealed class PortRenderTests : IDisposable
             .Count(c => Math.Abs(c.R - c.B) < 0.12f && c.R > 0.1f && c.R < 0.6f);
         Assert.True(picture > 12, $"no ship picture on the selected card ({picture} grey samples)");
 
-        // The wallet at the top right: the soft currency's pale icon, then the hard currency's gold one.
+        // The wallet at the top right: the soft currency's silver coin, then the hard currency's gold gem.
         var soft = RenderProcess.Pixel(image, (int)(image.Width * 0.645f), image.Height - (int)(image.Height * 0.055f));
         var hard = RenderProcess.Pixel(image, (int)(image.Width * 0.781f), image.Height - (int)(image.Height * 0.055f));
-        Assert.True(soft.R > 0.75f && soft.G > 0.75f && soft.B > 0.75f, $"soft currency icon {soft}");
+        Assert.True(soft.R > 0.55f && soft.B > 0.65f && soft.B >= soft.R && Math.Abs(soft.R - soft.G) < 0.1f, $"soft currency icon {soft}");
         Assert.True(hard.R > 0.8f && hard.G > 0.6f && hard.B < 0.4f, $"hard currency icon {hard}");
 
         // The hull: a band of grey across the middle of the screen, where otherwise only sea is.

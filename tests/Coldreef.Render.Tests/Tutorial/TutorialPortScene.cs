@@ -23,6 +23,7 @@ public static class TutorialPortScene
         var assets = GameRuntime.Current.Assets;
         WindowTemplates.Register(assets);
         MenuTemplates.Register(assets);
+        Coldreef.Client.App.Assets.TextureContent.Register(assets, ContentStore.Default);
         TutorialTemplates.Register(assets, ContentStore.Default);
         // A twin in the test process must not read assets another scene's registry loaded.
         Coldreef.Client.App.Assets.Caches.Dialogs.Unload();

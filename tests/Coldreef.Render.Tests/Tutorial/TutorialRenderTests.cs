@@ -13,7 +13,7 @@ public class TutorialRenderTests
     private const int Frames = 240;
 
     [RenderFact]
-    public void The_mask_dims_the_port_but_the_ship_tree_button_and_the_dialog_shows_its_speaker_and_typed_text()
+    public void The_mask_dims_the_port_but_the_ship_tree_button_and_the_dialog_shows_its_speaker_portrait_and_typed_text()
     {
         RenderProcess.RequireDisplay();
         var image = RenderProcess.Screenshot("Coldreef.Render.Tests.dll", "tutorial-port.png", "--scene", TutorialPortScene.Name, "--frames", Frames.ToString(System.Globalization.CultureInfo.InvariantCulture));
@@ -44,6 +44,12 @@ public class TutorialRenderTests
         Assert.True(Count(image, text, c => c.R > 0.7f && c.G > 0.7f && c.B > 0.7f) > 5, "the statement is not drawn");
         var name = widget.AvatarName.GetComponent<RectTransform>()!.WorldRect;
         Assert.True(Count(image, name, c => c.R > 0.6f && c.B < 0.4f) > 20, "the speaker's name is not drawn in its gold");
+        // The admiral's portrait in its frame: the white crown of his cap and his face.
+        Assert.Equal("admiral", widget.Avatar!.Sprite?.Name);
+        var portrait = widget.Avatar.GetComponent<RectTransform>()!.WorldRect;
+        var cap = Count(image, portrait, c => c.R > 0.9f && c.G > 0.9f && c.B > 0.9f);
+        var face = Count(image, portrait, c => c.R > 0.85f && c.G is > 0.65f and < 0.85f && c.B is > 0.5f and < 0.72f);
+        Assert.True(cap > 150 && face > 150, $"the portrait shows {cap} pixels of the cap's white and {face} of the face");
         var panelPixel = RenderProcess.Pixel(image, (int)panel.XMax - 10, (int)panel.YMin + 10);
         Assert.True(Near(panelPixel, TutorialTemplates.PanelColor, 0.1f), $"the dialog panel: {panelPixel}");
     }

@@ -14,10 +14,11 @@ public class LoadingAndSettingsRenderTests
     private const int Frames = 30;
 
     [RenderFact]
-    public void The_loading_screen_shows_the_holiday_background_logo_hint_and_versions()
+    public void The_loading_screen_shows_the_holiday_background_logo_map_hint_with_its_picture_and_versions()
     {
         RenderProcess.RequireDisplay();
         var image = Shoot(LoadingScreenScene.Name);
+        using var restore = new TargetLevelRestore();
         using var headless = Headless(LoadingScreenScene.Name, LoadingScreenScene.Build);
 
         var logo = headless.Runtime.FindObjectsOfType<Label>().Where(l => l.SceneObject.ActiveInHierarchy && l.Text == SceneFlowScenes.LogoText).ToList();
@@ -39,8 +40,27 @@ public class LoadingAndSettingsRenderTests
         Assert.True(Count(image, RectOf(hint.HintHeadTEXT), Gold) > 15, "the hint's head is not drawn");
         Assert.True(Count(image, RectOf(hint.HintMainTEXT!), Text) > 15, "the hint's text is not drawn");
         Assert.True(Count(image, RectOf(version), c => c.R > 0.55f && c.G > 0.55f && c.B > 0.55f) > 5, "the build version is not drawn");
+
+        // The controls tutorial sails the clear-sky map: its picture from above, sea and islands.
+        var map = headless.Runtime.FindObjectOfType<LevelPreview>()!.LevelImg!;
+        Assert.True(map.Enabled);
+        Assert.Equal("LoadingScreen_ClearSkyMap", map.Sprite?.Name);
+        var mapArea = RectOf(map);
+        var sea = Count(image, mapArea, c => c.B > 0.45f && c.G > 0.4f && c.R < 0.35f);
+        var land = Count(image, mapArea, c => c.G > 0.45f && c.G > c.B + 0.1f && c.R < c.G);
+        Assert.True(sea > 20_000 && land > 800, $"the map picture shows {sea} sea and {land} island pixels");
+
+        // The hint's picture beside its texts, of the hint shown: its sea and the ships and shots on it.
+        var picture = hint.HintImage!;
+        Assert.True(picture.Enabled);
+        Assert.Equal(LocalizedHead(picture.Sprite!.Name), hint.HintHeadTEXT.Text);
+        var hintSea = Count(image, RectOf(picture), c => c.B > 0.25f && c.B > c.R + 0.15f && c.R < 0.2f);
+        var drawn = Count(image, RectOf(picture), c => c.R + c.G + c.B > 1.8f);
+        Assert.True(hintSea > 2000 && drawn > 30, $"the hint picture shows {hintSea} sea pixels and {drawn} of ships and shots");
         RenderProcess.KeepArtifact(LoadingScreenScene.Name + ".png");
     }
+
+    private static string LocalizedHead(string id) => Tools.Localization.LocalizedString.GetValue(HintPreview.HeadsKey + id);
 
     [RenderFact]
     public void The_settings_screen_shows_a_row_per_setting_with_its_state()
@@ -90,6 +110,14 @@ public class LoadingAndSettingsRenderTests
     }
 
     private static Rect RectOf(Component c) => c.GetComponent<RectTransform>()!.WorldRect;
+
+    /// <summary>The loading scene names a battle to load; the process's later scenes must not inherit it.</summary>
+    private sealed class TargetLevelRestore : IDisposable
+    {
+        private readonly SceneId _before = ApplicationManager.TargetScene;
+
+        public void Dispose() => ApplicationManager.SetTargetLevel(_before);
+    }
 
     private static int Count(ImageResult image, Rect area, Func<Color, bool> match)
     {

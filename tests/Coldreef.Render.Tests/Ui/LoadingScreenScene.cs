@@ -8,8 +8,8 @@ namespace Coldreef.Render.Tests.Ui;
 
 /// <summary>
 /// The battle loading screen as the client builds it, on a day of the content's Christmas event,
-/// switched to its game-loading panel: the holiday background and logo, the hint box, the ready
-/// line and the version labels.
+/// switched to its game-loading panel for the controls tutorial: the holiday background and logo,
+/// the map's picture, the hint box with its picture, the ready line and the version labels.
 /// </summary>
 public static class LoadingScreenScene
 {
@@ -24,6 +24,8 @@ public static class LoadingScreenScene
         SceneFlowContent.Register(assets, ContentStore.Default);
         TextureContent.Register(assets, ContentStore.Default);
         ContainerHolder.Container.RegisterInstance<IHolidayCalendar>(new HolidayCalendar(ContentStore.Default, () => Day));
+        // The battle being loaded: its map's picture shows above the hint.
+        ApplicationManager.SetTargetLevel(SceneId.tutorial_ship_controlls);
         SceneFlowScenes.BuildGameLoading(GameRuntime.Current.Scenes.ActiveScene);
         new SceneObject("ShowLoadingPanel").AddComponent<ShowLoadingPanel>();
     }

@@ -68,6 +68,13 @@ public abstract class ResourceCache<K, V>
         return value;
     }
 
+    /// <summary>The asset under the key, loading the cache first; false when it holds none.</summary>
+    public bool TryGet(K key, [System.Diagnostics.CodeAnalysis.MaybeNullWhen(false)] out V value)
+    {
+        Load();
+        return _Dict.TryGetValue(key, out value) && (value is not EngineObject engineObject || EngineObject.IsAlive(engineObject));
+    }
+
     public IReadOnlyList<V> GetLoadedElements()
     {
         Load();

@@ -138,7 +138,9 @@ public class AbilityButton : Behaviour
 
     private IEnumerator Initialize()
     {
-        while (ShipController.LocalPlayerShip?.AbilityController is not { AbilitiesInitialized: true })
+        // The widget tells a new button its ability just after making it, and the button starts as it
+        // is made: with the abilities already ready, the wait would pass before the ability is known.
+        while (Ability is null || ShipController.LocalPlayerShip?.AbilityController is not { AbilitiesInitialized: true })
         {
             yield return null;
         }

@@ -46,10 +46,18 @@ public static class AbilityHudTemplates
         var preview = HudLayout.Child(root, "AbilityPreview");
         Coldreef.Client.Ui.UiLayout.Stretch(preview);
         var icons = HudLayout.Child(preview, "PreviewContainer");
-        Coldreef.Client.Ui.UiLayout.Stretch(icons);
+        HudLayout.Box(icons, new Vector2(0.5f), new Vector2(0f, 8f), new Vector2(88f, 88f));
         foreach (var type in Enum.GetValues<AbilityType>())
         {
-            HudLayout.Caption(icons, type.ToString(), new Vector2(0f, 16f), new Vector2(124f, 60f), 20f, HudLayout.Text, "ShipAbility/" + type).SceneObject.SetActive(false);
+            var icon = HudLayout.Child(icons, type.ToString());
+            Coldreef.Client.Ui.UiLayout.Stretch(icon);
+            if (Coldreef.Client.Ui.IconPicture.Add(icon, Coldreef.Client.App.Assets.Caches.AbilityIcons, type.ToString()) is null)
+            {
+                // Without its picture the ability's name stands in.
+                HudLayout.Caption(icon, "Name", Vector2.Zero, new Vector2(124f, 60f), 20f, HudLayout.Text, "ShipAbility/" + type);
+            }
+
+            icon.SetActive(false);
         }
 
         preview.AddComponent<AbilityPreview>().PreviewContainer = icons.Transform;

@@ -229,21 +229,21 @@ internal static class GamePanelLayout
         var weapons = HudLayout.Child(controls, "WeaponWidget");
         HudLayout.Box(weapons, new Vector2(1f, 0f), new Vector2(-330f, 105f), new Vector2(600f, 190f));
 
-        var fire = WeaponButton(weapons, "FireButton", new Vector2(160f, 0f), new Vector2(180f, 180f));
+        var fire = WeaponButton(weapons, "FireButton", new Vector2(160f, 0f), new Vector2(180f, 180f), new Vector2(0f, 4f), 70f);
         var fireButton = fire.AddComponent<FireButton>();
         HudLayout.Caption(fire, "Caption", new Vector2(0f, 56f), new Vector2(170f, 34f), 26f, HudLayout.Local, "Game/Hud/Fire");
-        fireButton.ReadyToFireText = HudLayout.Label(fire, "ReadyToFire", new Vector2(0f, -40f), new Vector2(170f, 38f), 30f, HudLayout.Text);
-        fireButton.TimeoutText = HudLayout.Label(fire, "Timeout", new Vector2(0f, -70f), new Vector2(170f, 28f), 22f, HudLayout.Dim);
+        fireButton.ReadyToFireText = HudLayout.Label(fire, "ReadyToFire", new Vector2(0f, -50f), new Vector2(170f, 32f), 28f, HudLayout.Text);
+        fireButton.TimeoutText = HudLayout.Label(fire, "Timeout", new Vector2(0f, -75f), new Vector2(170f, 24f), 20f, HudLayout.Dim);
         HudLayout.Label(fire, "Key", new Vector2(45f, 72f), new Vector2(90f, 26f), 18f, HudLayout.Dim, "Space");
 
-        var change = WeaponButton(weapons, "WeaponSwitchButton", new Vector2(-60f, -20f), new Vector2(140f, 140f));
+        var change = WeaponButton(weapons, "WeaponSwitchButton", new Vector2(-60f, -20f), new Vector2(140f, 140f), new Vector2(0f, 14f), 84f);
         change.AddComponent<WeaponSwitchButton>();
         HudLayout.Label(change, "Key", new Vector2(0f, -52f), new Vector2(120f, 30f), 20f, HudLayout.Dim, "1–4");
         return weapons;
     }
 
     /// <summary>A square button with a recharge fill and a weapon icon per group kind.</summary>
-    private static SceneObject WeaponButton(SceneObject parent, string name, Vector2 position, Vector2 size)
+    private static SceneObject WeaponButton(SceneObject parent, string name, Vector2 position, Vector2 size, Vector2 iconAt, float iconSide)
     {
         var button = HudLayout.Child(parent, name);
         HudLayout.Box(button, new Vector2(0.5f), position, size);
@@ -255,11 +255,18 @@ internal static class GamePanelLayout
         fillImage.Type = ImageType.Filled;
         fillImage.FillMethod = FillMethod.Vertical;
         var icons = HudLayout.Child(button, "Icons");
-        Coldreef.Client.Ui.UiLayout.Stretch(icons);
-        string[] names = [.. Enum.GetNames<WeaponType>(), "laser_common", "plasma_common", WeaponPreview.CarrierIcon];
-        foreach (var icon in names)
+        HudLayout.Box(icons, new Vector2(0.5f), iconAt, new Vector2(iconSide, iconSide));
+        foreach (var kind in WeaponPreview.IconNames)
         {
-            HudLayout.Caption(icons, icon, new Vector2(0f, 10f), new Vector2(size.X - 4f, 40f), 24f, HudLayout.Text, "Game/Hud/Weapon/" + icon).SceneObject.SetActive(false);
+            var icon = HudLayout.Child(icons, kind);
+            Coldreef.Client.Ui.UiLayout.Stretch(icon);
+            if (Coldreef.Client.Ui.IconPicture.Add(icon, Coldreef.Client.App.Assets.Caches.WeaponIcons, kind) is null)
+            {
+                // Without its picture the kind's name stands in.
+                HudLayout.Caption(icon, "Name", Vector2.Zero, new Vector2(size.X - 4f, 40f), 24f, HudLayout.Text, "Game/Hud/Weapon/" + kind);
+            }
+
+            icon.SetActive(false);
         }
 
         button.AddComponent<WeaponPreview>().PreviewContainer = icons.Transform;

@@ -10,6 +10,14 @@ public class WeaponPreview : Behaviour
     public const string AviationIcon = "Aviation";
     public const string CarrierIcon = "Carrier";
 
+    /// <summary>Every icon a button may show: the weapon types, the subtypes and the carrier.</summary>
+    public static readonly string[] IconNames =
+    [
+        .. Enum.GetNames<WeaponType>(),
+        .. Enum.GetNames<WeaponSubtype>().Where(n => n != nameof(WeaponSubtype.None)),
+        CarrierIcon,
+    ];
+
     public Transform? PreviewContainer;
 
     private WeaponType _WeaponType;

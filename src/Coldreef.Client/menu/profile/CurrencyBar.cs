@@ -33,9 +33,7 @@ public static class CurrencyBar
         var box = UiLayout.Child(root, type.ToString());
         UiLayout.Box(box, new Vector2(0.5f), new Vector2(x, 0f), new Vector2(250f, 70f));
         UiLayout.Image(box, WindowTemplates.Frame).RaycastTarget = false;
-        var mark = UiLayout.Child(box, "Icon");
-        UiLayout.Box(mark, new Vector2(0f, 0.5f), new Vector2(35f, 0f), new Vector2(46f, 46f));
-        UiLayout.Image(mark, icon).RaycastTarget = false;
+        CurrencyIcons.Create(box, "Icon", type, new Vector2(0f, 0.5f), new Vector2(38f, 0f), new Vector2(54f, 54f), icon);
         var amount = UiLayout.Label(box, "Amount", new Vector2(25f, 0f), new Vector2(190f, 60f), 34f, WindowTemplates.Text);
         amount.Alignment = TextAnchor.MiddleRight;
         var counter = amount.SceneObject.AddComponent<CurrencyViewWidget>();

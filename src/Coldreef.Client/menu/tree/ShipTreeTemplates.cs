@@ -9,6 +9,7 @@ using Coldreef.Platform.Rendering;
 using Coldreef.Platform.Runtime;
 using Coldreef.Platform.Ui;
 using VarnokLib.SharedLogic.Defs;
+using VarnokLib.SharedLogic.Modules;
 using static Coldreef.Client.Ui.WindowTemplates;
 
 namespace Coldreef.Client.Menu.Tree;
@@ -385,16 +386,14 @@ public static class ShipTreeTemplates
         var obj = UiLayout.Child(parent, "PriceViewWidget");
         UiLayout.Box(obj, new Vector2(0.5f), new Vector2(0f, -28f), new Vector2(420f, 50f));
         var price = obj.AddComponent<PriceViewWidget>();
-        (price.SoftCurrencyIcon, price.SoftCurrencyAmount) = Amount(obj, "Soft", -100f, ShopTemplates.SoftColor);
-        (price.HardCurrencyIcon, price.HardCurrencyAmount) = Amount(obj, "Hard", 100f, ShopTemplates.HardColor);
+        (price.SoftCurrencyIcon, price.SoftCurrencyAmount) = Amount(obj, CurrencyType.Soft, -100f, ShopTemplates.SoftColor);
+        (price.HardCurrencyIcon, price.HardCurrencyAmount) = Amount(obj, CurrencyType.Hard, 100f, ShopTemplates.HardColor);
         return price;
     }
 
-    private static (SceneObject Icon, Label Amount) Amount(SceneObject parent, string currency, float x, Color color)
+    private static (SceneObject Icon, Label Amount) Amount(SceneObject parent, CurrencyType currency, float x, Color color)
     {
-        var icon = UiLayout.Child(parent, currency + "CurrencyIcon");
-        UiLayout.Box(icon, new Vector2(0.5f), new Vector2(x - 70f, 0f), new Vector2(32f, 32f));
-        UiLayout.Image(icon, color).RaycastTarget = false;
+        var icon = CurrencyIcons.Create(parent, currency + "CurrencyIcon", currency, new Vector2(0.5f), new Vector2(x - 70f, 0f), new Vector2(40f, 40f), color);
         return (icon, UiLayout.Label(parent, currency + "CurrencyAmount", new Vector2(x + 20f, 0f), new Vector2(150f, 50f), 34f, color));
     }
 
