@@ -39,6 +39,8 @@ public sealed class PortShipTreeTests
         Assert.Contains("In your fleet: 1 of 5", texts);
         Assert.Contains("Buy another", texts);
         Assert.DoesNotContain("Buy", texts);
+        // The battle-force line of the first preview shown has its stock strength, the card's.
+        Assert.Contains(card.ShipForce!.Text, texts);
 
         // A model not owned: no tag, no count, a plain Buy.
         rig.BackToTree();

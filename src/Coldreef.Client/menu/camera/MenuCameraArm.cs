@@ -33,8 +33,11 @@ public sealed class MenuCameraArm : SingletonBehaviour<MenuCameraArm>
     public const float MinPositionDamping = 0f;
     public const float MaxPositionDamping = 20f;
 
-    /// <summary>How far the camera keeps from the box around the shown ship's model, in metres.</summary>
-    public const float ShipClearance = 1.5f;
+    /// <summary>
+    /// How far the camera keeps from the box around the shown ship's model: the nearest arm length of
+    /// a ship of base length, so no model is seen closer than the smallest hull is.
+    /// </summary>
+    public const float ShipClearance = MinDistanceOffset;
     public const string ShipUpgradePanelName = "ShipUpgradePanel";
     public const string PortPanelName = "PortPanel";
     public const string HangarPanelName = "HangarPanel";

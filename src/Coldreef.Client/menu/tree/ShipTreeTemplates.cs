@@ -50,6 +50,7 @@ public static class ShipTreeTemplates
     public static readonly Color PanelShade = new(0.03f, 0.07f, 0.12f, 0.55f);
     public static readonly Color LockShade = new(0f, 0f, 0f, 0.55f);
     public static readonly Color OwnedColor = new(0.26f, 0.84f, 0.02f, 1f);
+    public static readonly Color OwnedPlate = new(0.2f, 0.25f, 0.32f, 0.92f);
     public static readonly Color PremiumColor = new(0.85f, 0.6f, 0.1f, 1f);
     public static readonly Color DisabledColor = new(0.3f, 0.33f, 0.38f, 0.95f);
 
@@ -255,26 +256,26 @@ public static class ShipTreeTemplates
         data.ShipNodeWidget = widget;
         data.Validate();
 
+        // The owned mark is a small plate over the picture's corner, with the copies' pips on it.
         var owned = UiLayout.Child(card, "ShipOwnedMarker");
-        UiLayout.Box(owned, Vector2.One, new Vector2(-50f, -56f), new Vector2(88f, 26f));
-        UiLayout.Image(owned, OwnedColor).RaycastTarget = false;
-        Localize(UiLayout.Label(owned, "Text", Vector2.Zero, new Vector2(88f, 26f), 19f, Color.Black), OwnedKey);
+        UiLayout.Box(owned, Vector2.One, new Vector2(-52f, -56f), new Vector2(96f, 46f));
+        UiLayout.Image(owned, OwnedPlate).RaycastTarget = false;
+        Localize(UiLayout.Label(owned, "Text", new Vector2(0f, 10f), new Vector2(96f, 24f), 19f, OwnedColor), OwnedKey);
         owned.SetActive(false);
         widget.ShipOwnedMarker = owned;
 
-        var pips = UiLayout.Child(card, "FisrtShipCountHost");
-        UiLayout.Box(pips, Vector2.One, new Vector2(-50f, -80f), new Vector2(88f, 14f));
+        var pips = UiLayout.Child(owned, "FisrtShipCountHost");
+        UiLayout.Box(pips, new Vector2(0.5f), new Vector2(0f, -11f), new Vector2(88f, 14f));
         for (var i = 0; i < VarnokLib.SharedLogic.Modules.ShipModule.MaxShipCountForModel; i++)
         {
             var pip = UiLayout.Child(pips, "Pip_" + i);
-            UiLayout.Box(pip, new Vector2(0f, 0.5f), new Vector2(8f + (i * 18f), 0f), new Vector2(12f, 12f));
+            UiLayout.Box(pip, new Vector2(0f, 0.5f), new Vector2(10f + (i * 17f), 0f), new Vector2(12f, 12f));
             UiLayout.Image(pip, OwnedColor).RaycastTarget = false;
         }
 
-        pips.SetActive(false);
         widget.FisrtShipCountHost = pips.Transform;
-        var counters = UiLayout.Child(card, "SecondShipCountHost");
-        UiLayout.Box(counters, Vector2.One, new Vector2(-50f, -80f), new Vector2(88f, 18f));
+        var counters = UiLayout.Child(owned, "SecondShipCountHost");
+        UiLayout.Box(counters, new Vector2(0.5f), new Vector2(0f, -11f), new Vector2(88f, 18f));
         widget.EquipShipCount = Counter(counters, "EquipShipCount", -22f);
         widget.FreeShipCount = Counter(counters, "FreeShipCount", 22f);
         counters.SetActive(false);
