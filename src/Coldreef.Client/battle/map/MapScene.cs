@@ -69,6 +69,7 @@ public static class MapScene
         var bounds = UiLayout.Child(root, nameof(MapBounds)).AddComponent<MapBounds>();
         bounds.Offsets = map.HalfSize;
         bounds.MapBorderOffsets = map.BorderWidth;
+        bounds.SeaWaveHeight = look.WaveHeight;
 
         SpawnPoints(root, map);
         ControlPoints(root, map);
@@ -205,7 +206,7 @@ public static class MapScene
     }
 
     /// <summary>A flat ring (a disc when the inner radius is 0) facing up.</summary>
-    private static Mesh Ring(float inner, float outer, int segments, string name)
+    internal static Mesh Ring(float inner, float outer, int segments, string name)
     {
         var vertices = new Vector3[segments * 2];
         var indices = new List<int>();

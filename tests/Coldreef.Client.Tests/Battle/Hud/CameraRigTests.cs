@@ -155,6 +155,15 @@ public sealed class CameraRigTests
         arm = BattleCameraRig.Attach(camera);
         ship = battle.SpawnLocalShip();
         ship.WeaponsStats[EquipmentWeaponType.Primary] = new WeaponStats { Range = range };
+        if (range > 0)
+        {
+            // The rig reads the main battery's range from its turret group, as the guns took it from their slot's stats.
+            var gun = new SceneObject("Gun").AddComponent<Coldreef.Client.Battle.Weapons.TurretWeapon>();
+            gun.Transform.SetParent(ship.Transform, worldPositionStays: false);
+            gun.InitializeWeapon();
+            ship.TurretController!.AddWeapon(gun);
+        }
+
         battle.Deliver(new ServerMessage { StartGame = new StartGame() });
         battle.Ui.SetCurrentPanel(GameManager.GamePanelName, null, null, false);
         battle.Frame(2);
