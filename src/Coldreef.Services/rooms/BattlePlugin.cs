@@ -30,6 +30,8 @@ public class BattlePlugin(BattleRules rules, string plugin = GameRoomPlugins.Gen
     public const int SecondTeam = 2;
 
     private readonly Dictionary<int, int> _scores = new() { [FirstTeam] = 0, [SecondTeam] = 0 };
+    /// <summary>Each team's score before it is rounded down to whole points: points times the multiplier's thousandths.</summary>
+    private readonly Dictionary<int, long> _earned = new() { [FirstTeam] = 0, [SecondTeam] = 0 };
     private readonly Dictionary<int, int> _captures = new() { [FirstTeam] = 0, [SecondTeam] = 0 };
     private long _firstLoadedAt = -1;
     private long _prepareAt = -1;
@@ -172,7 +174,7 @@ public class BattlePlugin(BattleRules rules, string plugin = GameRoomPlugins.Gen
 
     private static bool IsTeam(int team) => team is FirstTeam or SecondTeam;
 
-    private int Multiplier => Math.Max(1, Match?.ScoreMultiplier ?? 1);
+    private int Multiplier => MatchRules.MultiplierOf(Match);
 
     private void Handle(RoomActor sender, ClientMessage message)
     {
@@ -460,7 +462,7 @@ public class BattlePlugin(BattleRules rules, string plugin = GameRoomPlugins.Gen
         var message = new ServerMessage { ShipDeath = new ShipDeath { KillerViewId = killer.ViewId, VictimViewId = victim.ViewId } };
         if (enemyKill && Rules.DecidesTheEnd && Phase == BattlePhase.Started)
         {
-            _scores[killer.Player.Data.TeamIndex] += Rules.ScorePerKill * Multiplier;
+            AddScore(killer.Player.Data.TeamIndex, Rules.ScorePerKill);
             message.UpdateGameState = new UpdateGameState { GameState = new GameState { TeamScores = new Dictionary<int, int>(_scores) } };
         }
 
@@ -527,7 +529,7 @@ public class BattlePlugin(BattleRules rules, string plugin = GameRoomPlugins.Gen
         var changed = false;
         foreach (var team in _pointOwners.Values.Where(IsTeam))
         {
-            _scores[team] += Rules.ScorePerPoint * Multiplier;
+            AddScore(team, Rules.ScorePerPoint);
             changed = true;
         }
 
@@ -540,12 +542,23 @@ public class BattlePlugin(BattleRules rules, string plugin = GameRoomPlugins.Gen
         CheckEnd(-1);
     }
 
+    /// <summary>
+    /// The multiplier scales what a team earns, not the score that wins: on a map of 1100 a kill is
+    /// worth 55 and a point 5.5 every interval, and the first team at <see cref="BattleRules.ScoreToWin"/>
+    /// (a full score bar) still wins. Teams see whole points.
+    /// </summary>
+    private void AddScore(int team, int points)
+    {
+        _earned[team] += (long)points * Multiplier;
+        _scores[team] = (int)Math.Min(int.MaxValue, _earned[team] / MatchRules.ScoreMultiplierUnit);
+    }
+
     /// <summary>ScoreReached first; then a team none of whose players has a ship afloat or one left to sail is defeated.</summary>
     private void CheckEnd(int hitTeam)
     {
         foreach (var (team, score) in _scores)
         {
-            if (score >= Rules.ScoreToWin * Multiplier)
+            if (score >= Rules.ScoreToWin)
             {
                 Finish(team, EndGameReason.ScoreReached);
                 return;

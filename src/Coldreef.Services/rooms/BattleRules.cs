@@ -1,3 +1,5 @@
+using GameServerProtocol;
+
 namespace Coldreef.Services.Rooms;
 
 /// <summary>
@@ -9,19 +11,19 @@ public sealed record BattleRules
     /// <summary>The countdown between PrepareGame and StartGame.</summary>
     public TimeSpan Countdown { get; init; } = TimeSpan.FromSeconds(10);
 
-    /// <summary>From StartGame to TimeIsUp.</summary>
-    public TimeSpan BattleLength { get; init; } = TimeSpan.FromMinutes(8);
+    /// <summary>From StartGame to TimeIsUp: the length the battle HUD's clock counts down.</summary>
+    public TimeSpan BattleLength { get; init; } = TimeSpan.FromSeconds(MatchRules.BattleSeconds);
 
     /// <summary>How long after the first PlayerLoaded the room waits for the others before it goes on without them.</summary>
     public TimeSpan LoadWait { get; init; } = TimeSpan.FromSeconds(60);
 
-    /// <summary>The first team to reach this wins with ScoreReached.</summary>
-    public int ScoreToWin { get; init; } = 1000;
+    /// <summary>The first team to reach this wins with ScoreReached; the HUD's score bar is full at it.</summary>
+    public int ScoreToWin { get; init; } = MatchRules.ScoreToWin;
 
-    /// <summary>Points a team gets for each enemy ship it sinks.</summary>
+    /// <summary>Points a team gets for each enemy ship it sinks, times the match's multiplier in thousandths.</summary>
     public int ScorePerKill { get; init; } = 50;
 
-    /// <summary>Points a team gets per owned control point every <see cref="PointScoreInterval"/>.</summary>
+    /// <summary>Points a team gets per owned control point every <see cref="PointScoreInterval"/>, times the multiplier likewise.</summary>
     public int ScorePerPoint { get; init; } = 5;
 
     public TimeSpan PointScoreInterval { get; init; } = TimeSpan.FromSeconds(3);

@@ -46,7 +46,7 @@ internal sealed class BattleSide
     public static MatchData Match(params (string User, int Team, bool Bot)[] players) => new()
     {
         MapIndex = 10,
-        ScoreMultiplier = 1,
+        ScoreMultiplier = 1000,
         TeamData = players.Select((p, i) => new PlayerData
         {
             PlayerId = Guid.Parse($"00000000-0000-0000-0000-00000000000{i + 1}"),

@@ -70,7 +70,7 @@ public static class BattleHudTemplates
         HudLayout.Box(box, new Vector2(0.5f, 0.7f), Vector2.Zero, new Vector2(520f, 150f));
         HudLayout.Image(box, HudLayout.Panel);
         HudLayout.Caption(box, "Caption", new Vector2(0f, 35f), new Vector2(500f, 50f), 34f, HudLayout.Text, "Game/Hud/BattleStartsIn");
-        var timer = HudLayout.Label(box, "TimerText", new Vector2(0f, -30f), new Vector2(500f, 70f), 56f, HudLayout.Local, "00:10:00");
+        var timer = HudLayout.Label(box, "TimerText", new Vector2(0f, -30f), new Vector2(500f, 70f), 56f, HudLayout.Local, BattlePreparationPanel.CountdownText(10f));
         panel.AddComponent<BattlePreparationPanel>().TimerText = timer;
     }
 

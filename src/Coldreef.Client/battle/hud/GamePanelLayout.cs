@@ -47,7 +47,6 @@ internal static class GamePanelLayout
         var health = BuildHealth(controls);
         AbilitySystem.AbilityHudTemplates.BuildWidget(controls);
         BuildLog(panel);
-        BuildClock(panel);
         BuildAlerts(panel);
         BuildCrosshair(panel);
         var achievements = BuildAchievements(controls);
@@ -86,6 +85,8 @@ internal static class GamePanelLayout
     /// <summary>
     /// The two teams' score panels with the battle clock between them and the control-point badges
     /// in a row under them; the badges sit inside the group, where the battle tutorial looks for them.
+    /// The clock belongs to the group too: the controls tutorial, which has neither scores nor an end,
+    /// hides them together.
     /// </summary>
     private static void BuildTeams(SceneObject panel)
     {
@@ -94,6 +95,7 @@ internal static class GamePanelLayout
         group.AddComponent<BattleWidget>();
         BuildTeam(group, true, -TeamOffset);
         BuildTeam(group, false, TeamOffset);
+        BuildClock(group);
         MarkerHudLayout.BuildControlPointStatus(group);
     }
 
@@ -403,11 +405,11 @@ internal static class GamePanelLayout
         return gauge;
     }
 
-    private static void BuildClock(SceneObject panel)
+    private static void BuildClock(SceneObject group)
     {
-        // Between the score bars, at their height.
-        var holder = HudLayout.Child(panel, "TimeView");
-        HudLayout.Box(holder, Top, new Vector2(0f, -40f), new Vector2(ClockWidth, 48f));
+        // Between the score bars, at their height (30 above the group's middle, as the bars).
+        var holder = HudLayout.Child(group, "TimeView");
+        HudLayout.Box(holder, new Vector2(0.5f), new Vector2(0f, 30f), new Vector2(ClockWidth, 48f));
         HudLayout.Image(holder, HudLayout.Panel);
         HudLayout.Label(holder, "Text", Vector2.Zero, new Vector2(ClockWidth - 10f, 44f), 34f, HudLayout.Text).SceneObject.AddComponent<UI.TimeView.TimeView>();
     }

@@ -54,8 +54,11 @@ public sealed class BattlePanelTests
             Assert.True(bars[true].XMax <= clock.XMin && clock.XMax <= bars[false].XMin, $"the clock {clock} is not between the score bars {bars[true]} and {bars[false]}");
             Assert.True(clock.YMin < bars[true].YMax && bars[true].YMin < clock.YMax, $"the clock {clock} is not at the score bars' height {bars[true]}");
 
-            // The battle tutorial looks for the badges inside the team widget.
+            // The battle tutorial looks for the badges inside the team widget; the clock is part of it
+            // too, so the controls tutorial, which hides the widget, shows no clock that never runs.
             var teams = runtime.FindObjectOfType<Coldreef.Client.Battle.Hud.Panels.BattleWidget>()!;
+            var timeView = runtime.FindObjectOfType<TimeView>()!;
+            Assert.True(timeView.Transform.IsChildOf(teams.Transform), "the clock is not in the team widget");
             var status = teams.SceneObject.GetComponentInChildren<UI.Markers.ControlPointStatus>(true)!;
             Assert.NotNull(status);
             foreach (var name in names)

@@ -44,6 +44,24 @@ public sealed class BattleFlowTests
         Assert.Equal(0f, panel.Countdown);
     }
 
+    /// <summary>The countdown reads in whole seconds, a second shown until it has fully passed.</summary>
+    [Theory]
+    [InlineData(10f, 0.0, "10s")]
+    [InlineData(10f, 0.85, "10s")]
+    [InlineData(10f, 1.05, "9s")]
+    [InlineData(2.5f, 0.0, "3s")]
+    [InlineData(5f, 4.9, "1s")]
+    [InlineData(10f, 10.5, "0s")]
+    public void The_preparation_countdown_reads_in_whole_seconds(float countdown, double after, string text)
+    {
+        using var battle = new BattleRig();
+        battle.Panel(GameManager.PreparationPanelName).SceneObject.SetActive(true);
+        var panel = BattlePreparationPanel.Instance!;
+        panel.Initialize(countdown);
+        battle.Run(after);
+        Assert.Equal(text, panel.TimerText!.Text);
+    }
+
     [Fact]
     public void The_start_message_starts_the_battle_once_and_the_finish_comes_two_real_seconds_after_game_finished()
     {

@@ -1,15 +1,16 @@
 using Coldreef.Client.Battle.Session;
 using Coldreef.Platform.Runtime;
+using GameServerProtocol;
 
 namespace UI.TimeView;
 
 /// <summary>
-/// The clock of a normal battle: 15 minutes down to zero in real time, whatever the game's time
-/// scale; read on the clock the battle manager takes the start time from.
+/// The clock of a normal battle: the room's battle length (15 minutes) down to zero in real time,
+/// whatever the game's time scale; read on the clock the battle manager takes the start time from.
 /// </summary>
 public sealed class BattleStarategy : ITimeViewStrategies
 {
-    public float GameDuration => 900f;
+    public float GameDuration => MatchRules.BattleSeconds;
 
     public float GetLeftTime()
     {

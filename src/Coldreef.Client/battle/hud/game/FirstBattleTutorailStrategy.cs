@@ -1,12 +1,13 @@
 using Coldreef.Client.Battle.Session;
 using Coldreef.Platform.Runtime;
+using GameServerProtocol;
 
 namespace UI.TimeView;
 
 /// <summary>The clock of the scripted tutorial battle and of test drives: from 99:00 down, wrapping back, in game time.</summary>
 public sealed class FirstBattleTutorailStrategy : ITimeViewStrategies
 {
-    public float GameDuration => 5940f;
+    public float GameDuration => MatchRules.EndlessClockSeconds;
 
     public float GetLeftTime()
     {

@@ -21,11 +21,16 @@ public sealed class TimeView : Behaviour
     protected override void Awake()
     {
         _Text = GetComponent<Label>();
-        _Strategy = ApplicationManager.GameplayTutorial == GameplayTutorialType.ShipBattle || ApplicationManager.TestDriveBattle
-            ? new FirstBattleTutorailStrategy()
-            : new BattleStarategy();
+        _Strategy = StrategyFor(ApplicationManager.GameplayTutorial, ApplicationManager.TestDriveBattle);
         Show(_Strategy.GameDuration);
     }
+
+    /// <summary>
+    /// The clock of a battle kind: the battles the room never ends (the ship-battle tutorial, test
+    /// drives) wrap from 99:00; every other counts the room's battle length down.
+    /// </summary>
+    public static ITimeViewStrategies StrategyFor(GameplayTutorialType tutorial, bool testDrive) =>
+        tutorial == GameplayTutorialType.ShipBattle || testDrive ? new FirstBattleTutorailStrategy() : new BattleStarategy();
 
     protected override void Update()
     {

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Coldreef.Client.Net;
 using Coldreef.Client.Ui;
 using Coldreef.Platform.Runtime;
@@ -5,13 +6,18 @@ using Coldreef.Platform.Ui;
 
 namespace Coldreef.Client.Battle.Hud.Panels;
 
-/// <summary>The countdown before the battle starts; it fades out at zero or when the battle starts.</summary>
+/// <summary>
+/// The countdown before the battle starts, in whole seconds as the battle's other timers count
+/// ("10s" down to "0s", a second shown until it has fully passed); it fades out at zero or when the
+/// battle starts.
+/// </summary>
 public sealed class BattlePreparationPanel : SingletonBehaviour<BattlePreparationPanel>
 {
     private bool _CanUpdate;
     private float _Countdown;
     private CanvasGroup? _CanvasGroup;
     private NetworkManager? _Network;
+    private int _ShownSeconds = -1;
 
     public Label? TimerText;
 
@@ -52,8 +58,14 @@ public sealed class BattlePreparationPanel : SingletonBehaviour<BattlePreparatio
         InitialCountdown = countdown;
         _Countdown = countdown;
         _CanUpdate = true;
-        UiText.Set(TimerText, Utils.GetFormattedTimeMMSSmm(_Countdown));
+        _ShownSeconds = -1;
+        Show(_Countdown);
     }
+
+    /// <summary>The text of a countdown with this many seconds left.</summary>
+    public static string CountdownText(float seconds) => string.Format(CultureInfo.InvariantCulture, "{0}s", WholeSeconds(seconds));
+
+    private static int WholeSeconds(float seconds) => (int)MathF.Ceiling(MathF.Max(0f, seconds));
 
     public void Hide()
     {
@@ -72,10 +84,21 @@ public sealed class BattlePreparationPanel : SingletonBehaviour<BattlePreparatio
         }
 
         _Countdown = MathF.Max(0f, _Countdown - GameRuntime.Current.Time.DeltaTime);
-        UiText.Set(TimerText, Utils.GetFormattedTimeMMSSmm(_Countdown));
+        Show(_Countdown);
         if (_Countdown <= 0f)
         {
             Hide();
+        }
+    }
+
+    // The text changes once a second; no string is made in between.
+    private void Show(float seconds)
+    {
+        var whole = WholeSeconds(seconds);
+        if (whole != _ShownSeconds)
+        {
+            _ShownSeconds = whole;
+            UiText.Set(TimerText, CountdownText(seconds));
         }
     }
 }

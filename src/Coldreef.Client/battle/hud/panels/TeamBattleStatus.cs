@@ -6,6 +6,7 @@ using Coldreef.Client.Net;
 using Coldreef.Client.Ui;
 using Coldreef.Platform.Runtime;
 using Coldreef.Platform.Ui;
+using GameServerProtocol;
 
 namespace Coldreef.Client.Battle.Hud.Panels;
 
@@ -15,7 +16,8 @@ namespace Coldreef.Client.Battle.Hud.Panels;
 /// </summary>
 public sealed class TeamBattleStatus : Behaviour
 {
-    public const float FullScore = 1000f;
+    /// <summary>The score that wins; the bar is full at it.</summary>
+    public const float FullScore = MatchRules.ScoreToWin;
 
     private bool _IsScoreChangeShowing;
     private int _CurrentScore;
