@@ -46,17 +46,15 @@ DRONE_FIELDS = [
 HEAL, ACCELERATE, INVISIBILITY, ENERGY_SHIELD, ANTI_TORPEDO_WAVE, ANTI_TORPEDO_DRONES, ABSORB_SHIELD, MINES = range(8)
 
 # Per class: the tier-0 hull and what each tier adds. Destroyers are fast and fragile, battleships
-# slow and tough; carriers fight with their aircraft groups. A speed of 1000 is one scene unit per
-# second at full throttle, which the battle shows as 15 knots: a tier-0 destroyer makes 40.5 knots,
-# a cruiser 34.5, a battleship 28.5 and a carrier 31.5.
+# slow and tough; carriers fight with their aircraft groups.
 CLASSES = {
-    "Destroyer": {"Health": (3000, 800), "Speed": (2700, 40), "AntiAirPower": (20, 5), "AntiAirRadius": (140, 10),
+    "Destroyer": {"Health": (3000, 800), "Speed": (15000, 300), "AntiAirPower": (20, 5), "AntiAirRadius": (140, 10),
                   "AntiShipPower": (0, 0), "abilities": (INVISIBILITY, MINES), "groups": 0},
-    "Cruiser": {"Health": (4500, 1100), "Speed": (2300, 30), "AntiAirPower": (35, 6), "AntiAirRadius": (180, 10),
+    "Cruiser": {"Health": (4500, 1100), "Speed": (12500, 250), "AntiAirPower": (35, 6), "AntiAirRadius": (180, 10),
                 "AntiShipPower": (0, 0), "abilities": (HEAL, ANTI_TORPEDO_WAVE), "groups": 0},
-    "Battleship": {"Health": (7000, 1600), "Speed": (1900, 40), "AntiAirPower": (30, 6), "AntiAirRadius": (160, 10),
+    "Battleship": {"Health": (7000, 1600), "Speed": (9500, 200), "AntiAirPower": (30, 6), "AntiAirRadius": (160, 10),
                    "AntiShipPower": (60, 12), "abilities": (ENERGY_SHIELD, ABSORB_SHIELD), "groups": 0},
-    "Carrier": {"Health": (5500, 1300), "Speed": (2100, 30), "AntiAirPower": (45, 8), "AntiAirRadius": (200, 10),
+    "Carrier": {"Health": (5500, 1300), "Speed": (10500, 200), "AntiAirPower": (45, 8), "AntiAirRadius": (200, 10),
                 "AntiShipPower": (0, 0), "abilities": (HEAL, ANTI_TORPEDO_DRONES), "groups": 2},
 }
 
@@ -94,9 +92,6 @@ UPGRADE_STEP = {"Damage": 0.05, "DamageTurrets": 0.05, "DamageTorpodoes": 0.05, 
                 "Range": 0.01, "Accuracy": 0.01, "AirCraftDamage": 0.05, "AirCraftHealth": 0.03,
                 "AirCraftReloadSpeed": 0.02, "ProjectileHealth": 0.03}
 
-# Ships that differ from their class: the controls tutorial's ship carries a heal for its heal step.
-SHIP_OVERRIDES = {"ship_tutorial": {"FirstAbilityId": HEAL}}
-
 WEAPON_VIEWS = {
     "turret": ["Damage", "WeaponReloadSpeed", "WeaponRotationSpeed", "Range", "Accuracy"],
     "launcher": ["Damage", "WeaponReloadSpeed", "Range"],
@@ -126,7 +121,7 @@ DRONES = {
 # How the menus show a stat: (stat, multiplier, decimal shown, unit key).
 STAT_VIEWS = [
     ("Health", 1.0, False, "Stats/Designation/Health"),
-    ("Speed", 0.015, True, "Stats/Designation/Speed"),
+    ("Speed", 0.001, True, "Stats/Designation/Speed"),
     ("WeaponReloadSpeed", 0.06, True, "Stats/Designation/PerMinute"),
     ("AirCraftReloadSpeed", 0.06, True, "Stats/Designation/PerMinute"),
     ("WeaponRotationSpeed", 0.001, False, "Stats/Designation/RotationSpeed"),
@@ -141,7 +136,7 @@ STAT_VIEWS = [
 ]
 UNIT_TEXTS = {
     "Stats/Designation/Health": "HP",
-    "Stats/Designation/Speed": "kts",
+    "Stats/Designation/Speed": "m/s",
     "Stats/Designation/PerMinute": "/min",
     "Stats/Designation/RotationSpeed": "°/s",
     "Stats/Designation/Percent": "%",
@@ -185,9 +180,8 @@ def ship_base(ship):
         "SecondAbilityId": second, "SecondAbilityLevel": 1 + 2 * tier,
         "AirCraftTorpedoGroupCount": groups, "AirCraftBomberGroupCount": groups,
         "AirCraftTorpedoCount": 3 + tier // 2 if groups else 0, "AirCraftBomberCount": 3 + tier // 2 if groups else 0,
-        "HealCapMaxMultiplier": 1000, "HealCapDamageMultiplier": 350,
+        "HealCapMaxMultiplier": 1000, "HealCapDamageMultiplier": 1000,
     }
-    values.update(SHIP_OVERRIDES.get(ship["Id"], {}))
     return block(SHIP_FIELDS, values)
 
 

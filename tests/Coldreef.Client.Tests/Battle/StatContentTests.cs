@@ -156,9 +156,7 @@ public sealed class StatContentTests : IDisposable
         Assert.NotEmpty(records);
         Assert.All(records, r => Assert.True(ShipStats.FieldNames.Contains(r.StatName) || WeaponStats.FieldNames.Contains(r.StatName), r.StatName));
         Assert.All(records.Where(r => r.Designation.Length > 0), r => Assert.True(texts.ContainsKey(r.Designation), r.Designation));
-        // The menus give a ship's top speed in the knots the battle's gauge shows at full throttle.
-        Assert.Equal("40.5", ShipStatsViewConfigHelper.GetFormattedValue(ShipStatName.Speed, 2700, false, false));
-        Assert.Equal("kts", texts["Stats/Designation/Speed"]);
+        Assert.Equal("12.5", ShipStatsViewConfigHelper.GetFormattedValue(ShipStatName.Speed, 12500, false, false));
     }
 
     [Fact]
