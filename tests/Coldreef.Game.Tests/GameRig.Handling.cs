@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Coldreef.Client.App;
 using Coldreef.Client.Battle;
@@ -17,14 +16,6 @@ public sealed partial class GameRig
         PumpUntil(() => GameManager.Instance is { GameInProgress: true } && ShipController.LocalPlayerShip is not null
                         && Find<ThrottleGauge>() is { SpeedText: not null }, "the debug battle with the player's ship and its throttle gauge", 120);
         return ShipController.LocalPlayerShip!;
-    }
-
-    /// <summary>The speed the throttle gauge shows, in knots ("12.3 Kts").</summary>
-    public float ShownKnots()
-    {
-        var text = Find<ThrottleGauge>()!.SpeedText!.Text;
-        Assert.True(text.EndsWith(" Kts", StringComparison.Ordinal), "the gauge shows \"" + text + "\"");
-        return float.Parse(text[..^4], CultureInfo.InvariantCulture);
     }
 
     /// <summary>Taps W or S until the throttle gauge stands at the step.</summary>

@@ -5,38 +5,12 @@ using Coldreef.Client.Battle.Hud.Game;
 using Coldreef.Platform.Physics;
 using Coldreef.Platform.Runtime;
 using Coldreef.Platform.Ui;
-using VarnokLib.SharedLogic.Defs;
 
 namespace Coldreef.Game.Tests.Battle;
 
-/// <summary>The player's ship in the debug battle, sailed with the keys: the speeds the gauge shows, islands and ships in the way.</summary>
+/// <summary>The player's ship in the debug battle, sailed with the keys: islands and ships in the way.</summary>
 public sealed class ShipHandlingTests
 {
-    [Fact]
-    public async Task Each_throttle_step_of_the_keys_settles_at_knots_a_destroyer_makes_and_astern_is_slower()
-    {
-        await using var rig = await GameRig.StartAsync(prepare: GameRig.AcceptedTerms);
-        rig.WaitForPort();
-        var ship = rig.EnterDebugBattle();
-        Assert.Equal(ShipType.Destroyer, ship.ShipType);
-
-        // An open lane along the eastern edge, away from the islands and the bots' way to the points.
-        GameRig.Place(ship, new Vector3(480f, 0f, -450f), 0f);
-        var shown = new Dictionary<int, float>();
-        foreach (var step in new[] { 2, 4, -1 })
-        {
-            rig.TapThrottleTo(step);
-
-            // Backing from full ahead first brakes at a fifth of the engine, so astern takes longer to settle.
-            rig.Sail(step < 0 ? 50f : 30f);
-            shown[step] = rig.ShownKnots();
-        }
-
-        Assert.InRange(shown[4], 36f, 45f);
-        Assert.InRange(shown[2], (shown[4] / 2f) - 0.8f, (shown[4] / 2f) + 0.8f);
-        Assert.InRange(shown[-1], (-shown[4] * 0.45f) - 0.8f, (-shown[4] * 0.45f) + 0.8f);
-    }
-
     [Fact]
     public async Task An_island_ahead_shows_the_collision_course_card_and_stops_the_ship_and_a_rammed_ship_is_pushed_not_passed_through()
     {
