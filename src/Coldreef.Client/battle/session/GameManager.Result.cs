@@ -57,7 +57,7 @@ public sealed partial class GameManager
     /// Tutorial levels spawn their own ships and count as sailed.
     /// </summary>
     private static bool NeverSailed =>
-        !ApplicationManager.IsTutorialLevel && Instance is { } manager && IsAlive(manager) && !manager.LocalShipSpawned;
+        !ApplicationManager.IsTutorialLevel && Instance is { } manager && IsAlive(manager) && !manager.LocalShipSpawned && !BattleRoom.LocalPlayerShipExists;
 
     /// <summary>Builds the result and runs the battle-reward command with it (only tier and reward id in a test drive).</summary>
     public static BattleResult CalcBattleResult(int winnerTeam, EndGameReason reason)
