@@ -123,7 +123,10 @@ public sealed class LocalServices : IAsyncDisposable
             DevLog.Warning($"The room server here checks room tickets with a key of its own: battles need {ServicesKey.Variable} shared with the backend at {backendUrl}");
         }
 
-        var roomsLog = LoggerFactory.Create(WarningsOnly);
+        // Rooms opened and players joining or leaving them go to the game's log: who played where.
+        var roomsLog = LoggerFactory.Create(logging => logging.ClearProviders()
+            .AddProvider(new GameLogLoggerProvider(Microsoft.Extensions.Logging.LogLevel.Information))
+            .SetMinimumLevel(Microsoft.Extensions.Logging.LogLevel.Information));
         RoomServer? rooms = null;
         try
         {

@@ -9,9 +9,10 @@ namespace Coldreef.Game.Tests;
 /// <summary>
 /// A second player's game in a process of its own, driven over its standard streams, for the tests
 /// where two games meet in one battle: it plays on the services given on its command line, takes
-/// its way to the port (past both tutorial battles), and on "BATTLE" presses the port's battle button. Lines for the test start
-/// with <see cref="Prefix"/>: PORT player experience, PVP, STARTGAME room ship, HEALTH ship value, FINISHED; it
-/// hears RECEIVE (a compensation was granted: restart to take it) and BATTLE.
+/// its way to the port (past both tutorial battles), and on "BATTLE" presses the port's battle button and plays to the end.
+/// Lines for the test start with <see cref="Prefix"/>: PORT player experience, PVP, STARTGAME room ship, HEALTH ship
+/// value, FINISHED, LEFT; it hears RECEIVE (a compensation was granted: restart to take it), BATTLE, ENTER (press
+/// the battle button, say STARTGAME, wait for the next word) and LEAVE (leave the battle through its menu, say LEFT).
 /// </summary>
 public static class TestPlayer
 {
@@ -44,23 +45,38 @@ public static class TestPlayer
             VarnokLib.SharedLogicClient.SharedLogicCommand.BattlePassModule.BuyScore(1);
             rig.PumpUntil(() => global::Backend.FirstExperienceModule?.ActiveFeature(VarnokLib.SharedLogic.Defs.FeatureType.PvP) == true, "battles with other players", 30);
             Say("PVP");
-            if (await Heard(rig) != "BATTLE")
-            {
-                return;
-            }
         }
         else
         {
             return;
         }
 
+        while (await Heard(rig) is { } word)
+        {
+            switch (word)
+            {
+                case "ENTER":
+                    rig.PressBattleAndWaitForIt();
+                    SayStarted();
+                    continue;
+                case "LEAVE":
+                    rig.LeaveBattleThroughMenu();
+                    Say("LEFT");
+                    continue;
+                case "BATTLE":
+                    PlayToTheEnd(rig);
+                    return;
+                default:
+                    return;
+            }
+        }
+    }
+
+    private static void PlayToTheEnd(GameRig rig)
+    {
         rig.Click(rig.Find<StartBattleButton>()!._Button!);
         rig.PumpUntil(() => GameManager.Instance is { GameInProgress: true } && ShipController.ActiveShips.Count > 0, "the battle", 120);
-        Say("STARTGAME " + NetworkManager.Instance!.CurrentRoomName + " " + Coldreef.Client.App.Neighbours.Battle?.LocalPlayerShip switch
-        {
-            ShipController ship => ship.BattleShipId,
-            _ => "-",
-        });
+        SayStarted();
 
         var health = new Dictionary<string, float>(StringComparer.Ordinal);
         rig.PumpUntil(() =>
@@ -78,6 +94,12 @@ public static class TestPlayer
         }, "the end of the battle", 300);
         Say("FINISHED");
     }
+
+    private static void SayStarted() => Say("STARTGAME " + NetworkManager.Instance!.CurrentRoomName + " " + Coldreef.Client.App.Neighbours.Battle?.LocalPlayerShip switch
+    {
+        ShipController ship => ship.BattleShipId,
+        _ => "-",
+    });
 
     /// <summary>The captain's level from which battles are played against other players as well as bots.</summary>
     public const int PvPLevel = 5;

@@ -86,6 +86,26 @@ public class BattleRecordTests
     }
 
     [Fact]
+    public async Task A_result_that_comes_before_the_rooms_record_of_its_battle_waits_for_it()
+    {
+        // A player who goes to the result screen before the battle is over sends the result as the
+        // room is left; the room records the battle for them only once they have gone.
+        await using var backend = await StartAsync(recordWaitSeconds: 10);
+        using var probe = new BackendProbe(backend.ApiUrl);
+        var player = await Players.LoginAsync(backend, probe);
+        await ScreeningTests.PlayFairStartAsync(player);
+
+        var sending = player.SendAsync([player.Run(Reward(Fair))]);
+        await Task.Delay(TimeSpan.FromSeconds(1));
+        Assert.False(sending.IsCompleted, "the result did not wait for its record");
+        Assert.True(backend.Service.AcceptBattleRecord(Record(player.Id).Seal(TestSetup.ServicesKey)));
+        var answer = await sending;
+        Assert.Equal(ResponseCode.OK, answer.Response!.ResponseCode);
+        Assert.NotEmpty(Rewards(backend, player.Id));
+        Assert.Contains(backend.Log, line => line.Contains("waited", StringComparison.Ordinal) && line.Contains("found", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public async Task A_record_not_sealed_with_the_services_key_is_refused_and_gives_no_result()
     {
         await using var backend = await StartAsync();
@@ -126,10 +146,12 @@ public class BattleRecordTests
         Assert.Equal("no room ticket", RoomTicket.Check(key, player.Id.ToString("D"), "", now));
     }
 
-    private static Task<TestBackend> StartAsync() => TestBackend.StartAsync(TestStore.Sqlite, s =>
+    // A result without its record waits this long for it (short here, so the refusals come quickly).
+    private static Task<TestBackend> StartAsync(double recordWaitSeconds = 0.3) => TestBackend.StartAsync(TestStore.Sqlite, s =>
     {
         s.ContentDirectory = ContentStore.Default.Root;
         s.ServicesKey = TestSetup.ServicesKeyText;
+        s.Screening.BattleRecordWait = TimeSpan.FromSeconds(recordWaitSeconds);
     });
 
     // The probe's commands are dated from an hour ago; the battle ended before them.

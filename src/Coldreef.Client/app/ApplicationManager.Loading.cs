@@ -146,6 +146,9 @@ public sealed partial class ApplicationManager
         var start = Now;
         _CanFinishLoading = false;
         _localPlayerData = null;
+
+        // The last battle's map must not count as this one's: the wait below takes it from the match.
+        TargetScene = SceneId.AppInitialization;
         Dispose();
         yield return ActivateMenuPanel(FadePanel);
 
@@ -347,6 +350,14 @@ public sealed partial class ApplicationManager
     private IEnumerator Terminate()
     {
         DevLog.Error("Terminate!");
+
+        // An aborted load goes no further: left running, it would search, join or load a map behind the menu.
+        if (_GameLoadTask is not null)
+        {
+            StopRoutine(_GameLoadTask);
+            _GameLoadTask = null;
+        }
+
         var scenes = GameRuntime.Current.Scenes;
         scenes.ActiveSceneChanged -= OnActiveSceneChangedNotification;
         scenes.ActiveSceneChanged += OnActiveSceneChangedNotification;
@@ -383,12 +394,6 @@ public sealed partial class ApplicationManager
                 yield return null;
             }
             while (_LoadingSceneLoaded || _LevelSceneLoaded);
-
-            if (_GameLoadTask is not null)
-            {
-                StopRoutine(_GameLoadTask);
-                _GameLoadTask = null;
-            }
         }
 
         StateLoading = false;

@@ -27,6 +27,7 @@ public sealed class RoomClient : IDisposable
     private NetPeer? _peer;
     private string? _appVersion;
     private string? _rejoinRoom;
+    private bool _leavingForGood;
     private int _serverOffset;
     private long _nextPing;
     private long _nextSerialize;
@@ -101,7 +102,7 @@ public sealed class RoomClient : IDisposable
     /// <summary>Applies send and serialization rates and the identity; takes effect on the next connect.</summary>
     public void Configure(RoomClientSettings settings) => _settings = settings;
 
-    /// <summary>Starts connecting; false when a connection is already under way.</summary>
+    /// <summary>Starts a new connection, in no room (<see cref="ReconnectAndRejoin"/> takes the last one back); false when a connection is already under way.</summary>
     public bool Connect(RoomClientSettings settings, string appVersion)
     {
         if (State is RoomClientState.ConnectingToMaster || IsConnected)
@@ -109,6 +110,7 @@ public sealed class RoomClient : IDisposable
             return false;
         }
 
+        ForgetRoom();
         _settings = settings;
         _appVersion = appVersion;
         if (!_net.IsRunning)
@@ -151,9 +153,17 @@ public sealed class RoomClient : IDisposable
             return;
         }
 
-        // The last room is kept: a rejoin after a disconnect takes the kept slot back.
         State = RoomClientState.Disconnecting;
         ConnectionState = RoomConnectionState.Disconnecting;
+        if (_leavingForGood)
+        {
+            // The leave may still wait in the send queue, which closing drops: the closing says it
+            // instead, so the server frees the slot rather than keeping it for a rejoin.
+            _peer.Disconnect(System.Text.Encoding.UTF8.GetBytes(RoomDisconnectReason.LeftRoom));
+            return;
+        }
+
+        // The last room is kept: a rejoin after a disconnect takes the kept slot back.
         _peer.Disconnect();
     }
 
@@ -186,6 +196,13 @@ public sealed class RoomClient : IDisposable
         _frame.Start(RoomOperation.LeaveRoom).Bool(willComeBack);
         Send(reliable: true);
         State = RoomClientState.Leaving;
+        if (!willComeBack)
+        {
+            // Left for good: nothing may take this client back into the room, whether or not the server's answer arrives.
+            _rejoinRoom = null;
+            _leavingForGood = true;
+        }
+
         return true;
     }
 
@@ -347,6 +364,15 @@ public sealed class RoomClient : IDisposable
         return true;
     }
 
+    // What belonged to the last room: its name for a rejoin, its view owners and the calls held for views not there yet.
+    private void ForgetRoom()
+    {
+        _rejoinRoom = null;
+        _leavingForGood = false;
+        _viewOwners.Clear();
+        _pendingRpcs.Clear();
+    }
+
     private void SerializeViews()
     {
         foreach (var view in _views.Values)
@@ -389,6 +415,11 @@ public sealed class RoomClient : IDisposable
         var wasInRoom = CurrentRoom is not null;
         CurrentRoom = null;
         LocalPlayer = null;
+        if (_leavingForGood)
+        {
+            ForgetRoom();
+        }
+
         State = RoomClientState.Disconnected;
         ConnectionState = RoomConnectionState.Disconnected;
         if (wasInRoom)
@@ -584,7 +615,7 @@ public sealed class RoomClient : IDisposable
             case RoomOperation.Left:
                 CurrentRoom = null;
                 LocalPlayer = null;
-                _rejoinRoom = null;
+                ForgetRoom();
                 State = RoomClientState.ConnectedToMaster;
                 LeftRoom?.Invoke();
                 break;
@@ -650,6 +681,7 @@ public sealed class RoomClient : IDisposable
         }
 
         _rejoinRoom = room.Name;
+        _leavingForGood = false;
         State = RoomClientState.Joined;
         JoinedRoom?.Invoke();
         foreach (var frame in frames)

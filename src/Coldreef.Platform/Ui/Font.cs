@@ -21,6 +21,7 @@ public sealed class Font
     private readonly ConcurrentDictionary<int, GlyphMetrics> _metrics = new();
     private readonly ConcurrentDictionary<(int, int), int> _kerning = new();
     private readonly object _rasterLock = new();
+    private Font? _boldFace;
 
     private Font(byte[] data, string name)
     {
@@ -41,6 +42,15 @@ public sealed class Font
     }
 
     public string Name { get; }
+
+    /// <summary>
+    /// The face bold text is drawn in: the default font's bold cut for the default font, else the
+    /// font itself, which the text control then thickens by drawing it twice.
+    /// </summary>
+    public Font BoldFace => _boldFace ??= ReferenceEquals(this, Default) ? Load(DefaultBoldPath) : this;
+
+    /// <summary>Whether <see cref="BoldFace"/> is a cut of its own rather than this font thickened.</summary>
+    public bool HasBoldFace => !ReferenceEquals(BoldFace, this) || Name.EndsWith("-Bold", StringComparison.Ordinal);
 
     /// <summary>The game's default font (DejaVu Sans).</summary>
     public static Font Default => _default ??= Load(DefaultPath);

@@ -182,7 +182,11 @@ public sealed class InputField : Selectable
     private void Refresh()
     {
         if (TextComponent is { IsDestroyed: false } label)
+        {
+            // What is typed shows as typed: a "<b>" in a name is no markup, and the caret indexes the text.
+            label.RichText = false;
             label.Text = Masked ? new string(AsteriskChar, _text.Length) : _text;
+        }
         if (Placeholder is { IsDestroyed: false } placeholder)
             placeholder.Enabled = _text.Length == 0;
         PlaceCaret();

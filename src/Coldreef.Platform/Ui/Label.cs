@@ -1,4 +1,5 @@
 using System.Numerics;
+using Coldreef.Platform.Rendering;
 
 namespace Coldreef.Platform.Ui;
 
@@ -7,6 +8,7 @@ namespace Coldreef.Platform.Ui;
 /// overflow, line spacing and optional best fit. Layout is measured without a window and cached
 /// until the text, the settings or the rectangle's size change; it is then laid out again in the
 /// same buffers, so a reused control taking new text allocates nothing once they have grown.
+/// Rich text (<see cref="Ui.RichText"/>) is read unless <see cref="RichText"/> is turned off.
 /// </summary>
 public sealed class Label : Graphic, ILayoutElement
 {
@@ -20,6 +22,7 @@ public sealed class Label : Graphic, ILayoutElement
     private bool _bestFit;
     private int _minSize = 10;
     private int _maxSize = 40;
+    private bool _richText = true;
     private readonly TextLayout _layout = new();
     private bool _layoutValid;
     private TextSettings _layoutSettings;
@@ -49,7 +52,10 @@ public sealed class Label : Graphic, ILayoutElement
 
     public int MaxSize { get => _maxSize; set => Set(ref _maxSize, Math.Max(1, value)); }
 
-    public TextSettings Settings => new(Font, _fontSize, _alignment, _horizontal, _vertical, _lineSpacing, _bestFit, _minSize, _maxSize);
+    /// <summary>Whether the text's colour, bold, italic and size tags are read as markup (on by default); off shows them as typed.</summary>
+    public bool RichText { get => _richText; set => Set(ref _richText, value); }
+
+    public TextSettings Settings => new(Font, _fontSize, _alignment, _horizontal, _vertical, _lineSpacing, _bestFit, _minSize, _maxSize, _richText);
 
     /// <summary>The layout for the current rectangle; laid out again in place when text, settings or size change.</summary>
     public TextLayout Layout => LayoutFor(RectTransform.Size, Settings);
@@ -116,10 +122,6 @@ public sealed class Label : Graphic, ILayoutElement
         if (layout.Glyphs.Count == 0)
             return;
         var font = Font;
-        var pixelSize = (int)MathF.Round(layout.FontSize * w.PixelsPerUnit);
-        if (pixelSize < 1)
-            return;
-        var unitsPerPixel = layout.FontSize / pixelSize;
         var color = DrawColor;
         var atlas = w.Atlas;
         var glyphs = layout.Glyphs;
@@ -129,17 +131,56 @@ public sealed class Label : Graphic, ILayoutElement
             var g = glyphs[i];
             if (g.Codepoint is ' ' or '\t' or '\r')
                 continue;
-            var e = atlas.Get(font, font.GlyphIndex(g.Codepoint), pixelSize);
+            var emSize = g.Size > 0f ? g.Size : layout.FontSize;
+            var pixelSize = (int)MathF.Round(emSize * w.PixelsPerUnit);
+            if (pixelSize < 1)
+                continue;
+            var style = g.Style;
+            var face = style.Bold ? font.BoldFace : font;
+            var e = atlas.Get(face, face.GlyphIndex(g.Codepoint), pixelSize);
             if (e.Width == 0 || e.Height == 0)
                 continue;
             w.UseTexture(e.Page);
+            var unitsPerPixel = emSize / pixelSize;
             var x0 = rect.X + g.X + e.OffsetX * unitsPerPixel;
             var yTop = rect.Y + g.Baseline - e.OffsetY * unitsPerPixel;
             var min = new Vector2(x0, yTop - e.Height * unitsPerPixel);
             var max = new Vector2(x0 + e.Width * unitsPerPixel, yTop);
             var size = (float)GlyphAtlas.PageSize;
-            w.Quad(min, max, new Vector2(e.X / size, (e.Y + e.Height) / size), new Vector2((e.X + e.Width) / size, e.Y / size), color);
+            var uvMin = new Vector2(e.X / size, (e.Y + e.Height) / size);
+            var uvMax = new Vector2((e.X + e.Width) / size, e.Y / size);
+            // A tag's colour replaces the label's; the label's alpha and transition tint still apply.
+            var glyphColor = style.Color is { } tagged ? (tagged * TransitionTint) with { A = tagged.A * color.A } : color;
+            // Slant for italics, measured from the baseline so letters keep their place on the line.
+            var slant = style.Italic ? ItalicSlant : 0f;
+            var baseline = rect.Y + g.Baseline;
+            Glyph(w, min, max, uvMin, uvMax, glyphColor, slant, baseline, 0f);
+            if (style.Bold && !face.HasBoldFace)
+                Glyph(w, min, max, uvMin, uvMax, glyphColor, slant, baseline, MathF.Max(unitsPerPixel, emSize * FauxBoldOffset));
         }
+    }
+
+    /// <summary>Horizontal shift per unit of height for italic text.</summary>
+    public const float ItalicSlant = 0.2f;
+
+    /// <summary>The offset, in ems, of the second copy that thickens a font without a bold cut.</summary>
+    public const float FauxBoldOffset = 0.04f;
+
+    private static void Glyph(UiMeshWriter w, Vector2 min, Vector2 max, Vector2 uvMin, Vector2 uvMax, Color color, float slant, float baseline, float dx)
+    {
+        if (slant == 0f && dx == 0f)
+        {
+            w.Quad(min, max, uvMin, uvMax, color);
+            return;
+        }
+        var bottomShift = dx + (min.Y - baseline) * slant;
+        var topShift = dx + (max.Y - baseline) * slant;
+        var a = w.Vertex(new Vector2(min.X + bottomShift, min.Y), uvMin, color);
+        var b = w.Vertex(new Vector2(min.X + topShift, max.Y), new Vector2(uvMin.X, uvMax.Y), color);
+        var c = w.Vertex(new Vector2(max.X + topShift, max.Y), uvMax, color);
+        var d = w.Vertex(new Vector2(max.X + bottomShift, min.Y), new Vector2(uvMax.X, uvMin.Y), color);
+        w.Triangle(a, b, c);
+        w.Triangle(a, c, d);
     }
 
     private void Set<T>(ref T field, T value)

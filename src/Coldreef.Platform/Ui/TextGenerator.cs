@@ -6,17 +6,34 @@ namespace Coldreef.Platform.Ui;
 /// <summary>
 /// Lays text out in a box: line feeds, word wrapping (words longer than a line break between
 /// characters), alignment, line spacing, vertical truncation and best fit (the largest whole size
-/// between the minimum and maximum at which the text fits). Pure measurement; nothing is drawn.
-/// Laying out into a layout that is kept (a label's) reuses its buffers, so text changes of a
-/// reused control allocate nothing once the buffers have grown to its texts.
+/// between the minimum and maximum at which the text fits). With rich text on, the markup of
+/// <see cref="RichText"/> is taken out and its sizes, bold face and colours are measured and placed
+/// with the rest (best fit scales tagged sizes with the text's own). Pure measurement; nothing is
+/// drawn. Laying out into a layout that is kept (a label's) reuses its buffers, so text changes of
+/// a reused control allocate nothing once the buffers have grown to its texts.
 /// </summary>
 public static class TextGenerator
 {
-    private readonly record struct Line(int Start, int End, float Width);
+    /// <summary>A line: its shown characters, its width, and the em size its height is taken at (the largest on it).</summary>
+    private readonly record struct Line(int Start, int End, float Width, float Size);
 
-    // The line breaks of the layout under way; one list per thread, so no call allocates its own.
+    /// <summary>The shown characters of a text, with their source indices and styles once markup was taken out.</summary>
+    private sealed class Shown
+    {
+        public char[] Chars = [];
+        public int[] Index = [];
+        public TextStyle[] Styles = [];
+        public readonly List<RichTextRun> Runs = new();
+        public int Length;
+        public bool Styled;
+    }
+
+    // The buffers of the layout under way; one set per thread, so no call allocates its own.
     [ThreadStatic]
     private static List<Line>? t_lines;
+
+    [ThreadStatic]
+    private static Shown? t_shown;
 
     /// <summary>Lays out <paramref name="text"/> in a box of <paramref name="box"/> size; glyph positions are relative to the box's bottom-left corner.</summary>
     public static TextLayout Generate(string text, TextSettings settings, Vector2 box)
@@ -30,10 +47,11 @@ public static class TextGenerator
     public static void Generate(string text, TextSettings settings, Vector2 box, TextLayout layout)
     {
         text ??= "";
+        var shown = Prepare(text, settings);
         var size = settings.FontSize;
         if (settings.BestFit)
-            size = BestFitSize(text, settings, box);
-        Layout(text, settings, box, size, layout);
+            size = BestFitSize(text, shown, settings, box);
+        Layout(text, shown, settings, box, size, layout);
     }
 
     /// <summary>
@@ -43,31 +61,37 @@ public static class TextGenerator
     public static Vector2 Measure(string text, TextSettings settings, Vector2 box)
     {
         text ??= "";
+        var shown = Prepare(text, settings);
         var size = settings.FontSize;
         if (settings.BestFit)
-            size = BestFitSize(text, settings, box);
-        var lines = BreakLines(text, settings, box.X, size);
-        var lineHeight = settings.Font.LineHeightAt(size) * settings.LineSpacing;
-        var shown = ShownLines(lines.Count, settings, box, lineHeight);
+            size = BestFitSize(text, shown, settings, box);
+        var lines = BreakLines(text, shown, settings, box.X, size);
+        var shownLines = ShownLines(lines, settings, box, size);
         var widest = 0f;
-        for (var i = 0; i < shown; i++)
+        for (var i = 0; i < shownLines; i++)
             widest = MathF.Max(widest, lines[i].Width);
-        return new Vector2(widest, lines.Count * lineHeight);
+        return new Vector2(widest, TotalHeight(lines, settings, size));
     }
 
     /// <summary>The largest whole size from the minimum to the maximum at which the text fits the box (the minimum when none does).</summary>
     public static int BestFitSize(string text, TextSettings settings, Vector2 box)
     {
+        text ??= "";
+        return BestFitSize(text, Prepare(text, settings), settings, box);
+    }
+
+    private static int BestFitSize(string text, Shown? shown, TextSettings settings, Vector2 box)
+    {
         var lo = Math.Max(1, settings.MinSize);
         var hi = Math.Max(lo, settings.MaxSize);
-        if (Fits(text, settings, box, hi))
+        if (Fits(text, shown, settings, box, hi))
             return hi;
         // Fitting only gets easier as the size shrinks, so a binary search finds the edge.
         var best = lo;
         while (lo <= hi)
         {
             var mid = (lo + hi) / 2;
-            if (Fits(text, settings, box, mid))
+            if (Fits(text, shown, settings, box, mid))
             {
                 best = mid;
                 lo = mid + 1;
@@ -80,11 +104,47 @@ public static class TextGenerator
         return best;
     }
 
-    private static bool Fits(string text, TextSettings settings, Vector2 box, float size)
+    /// <summary>The text's shown characters when markup changes them; null when the text is shown as it is.</summary>
+    private static Shown? Prepare(string text, TextSettings settings)
     {
-        var lines = BreakLines(text, settings, box.X, size);
-        var height = lines.Count * settings.Font.LineHeightAt(size) * settings.LineSpacing;
-        if (height > box.Y + 0.01f)
+        if (!settings.RichText || text.IndexOf('<') < 0)
+            return null;
+        var shown = t_shown ??= new Shown();
+        var runs = shown.Runs;
+        RichText.Parse(text, runs);
+        if (runs.Count == 1 && runs[0].SourceStart == 0 && runs[0].Length == text.Length && runs[0].Style.IsPlain)
+            return null;
+        if (shown.Chars.Length < text.Length)
+        {
+            var capacity = Math.Max(text.Length, shown.Chars.Length * 2);
+            shown.Chars = new char[capacity];
+            shown.Index = new int[capacity];
+            shown.Styles = new TextStyle[capacity];
+        }
+        var n = 0;
+        var styled = false;
+        foreach (var run in runs)
+        {
+            styled |= !run.Style.IsPlain;
+            for (var k = 0; k < run.Length; k++)
+            {
+                shown.Chars[n] = text[run.SourceStart + k];
+                shown.Index[n] = run.SourceStart + k;
+                shown.Styles[n] = run.Style;
+                n++;
+            }
+        }
+        shown.Length = n;
+        shown.Styled = styled;
+        return shown;
+    }
+
+    private static ReadOnlySpan<char> Chars(string text, Shown? shown) => shown is null ? text.AsSpan() : shown.Chars.AsSpan(0, shown.Length);
+
+    private static bool Fits(string text, Shown? shown, TextSettings settings, Vector2 box, float size)
+    {
+        var lines = BreakLines(text, shown, settings, box.X, size);
+        if (TotalHeight(lines, settings, size) > box.Y + 0.01f)
             return false;
         for (var i = 0; i < lines.Count; i++)
         {
@@ -94,67 +154,171 @@ public static class TextGenerator
         return true;
     }
 
-    private static int ShownLines(int count, TextSettings s, Vector2 box, float lineHeight) =>
-        s.VerticalOverflow == VerticalWrapMode.Truncate && lineHeight > 0
-            ? Math.Min(count, (int)MathF.Floor((box.Y + 0.01f) / lineHeight))
-            : count;
+    private static float LineHeight(TextSettings s, float size) => s.Font.LineHeightAt(size) * s.LineSpacing;
 
-    private static void Layout(string text, TextSettings s, Vector2 box, float size, TextLayout layout)
+    /// <summary>Whether every line has the text's own height, so heights are multiples of one line's.</summary>
+    private static bool Uniform(List<Line> lines, float size)
+    {
+        for (var i = 0; i < lines.Count; i++)
+        {
+            if (lines[i].Size != size)
+                return false;
+        }
+        return true;
+    }
+
+    private static float TotalHeight(List<Line> lines, TextSettings s, float size)
+    {
+        if (Uniform(lines, size))
+            return lines.Count * LineHeight(s, size);
+        var height = 0f;
+        for (var i = 0; i < lines.Count; i++)
+            height += LineHeight(s, lines[i].Size);
+        return height;
+    }
+
+    private static int ShownLines(List<Line> lines, TextSettings s, Vector2 box, float size)
+    {
+        var lineHeight = LineHeight(s, size);
+        if (s.VerticalOverflow != VerticalWrapMode.Truncate || lineHeight <= 0)
+            return lines.Count;
+        if (Uniform(lines, size))
+            return Math.Min(lines.Count, (int)MathF.Floor((box.Y + 0.01f) / lineHeight));
+        var height = 0f;
+        for (var i = 0; i < lines.Count; i++)
+        {
+            height += LineHeight(s, lines[i].Size);
+            if (height > box.Y + 0.01f)
+                return i;
+        }
+        return lines.Count;
+    }
+
+    private static void Layout(string text, Shown? shown, TextSettings s, Vector2 box, float size, TextLayout layout)
     {
         var font = s.Font;
-        var lines = BreakLines(text, s, box.X, size);
-        var lineHeight = font.LineHeightAt(size) * s.LineSpacing;
-        var shown = ShownLines(lines.Count, s, box, lineHeight);
-        var totalHeight = lines.Count * lineHeight;
-        var shownHeight = shown * lineHeight;
+        var chars = Chars(text, shown);
+        var lines = BreakLines(text, shown, s, box.X, size);
+        var lineHeight = LineHeight(s, size);
+        var shownCount = ShownLines(lines, s, box, size);
+        var uniform = Uniform(lines, size);
+        var totalHeight = TotalHeight(lines, s, size);
+        var shownHeight = 0f;
+        if (uniform)
+        {
+            shownHeight = shownCount * lineHeight;
+        }
+        else
+        {
+            for (var i = 0; i < shownCount; i++)
+                shownHeight += LineHeight(s, lines[i].Size);
+        }
         var hAlign = s.Alignment.HorizontalFraction();
         var vAlign = s.Alignment.VerticalFraction();
         var top = box.Y - (box.Y - shownHeight) * (1f - vAlign);
-        var glyphHeight = font.AscentAt(size) + font.DescentAt(size);
         var glyphs = layout.GlyphList;
         glyphs.Clear();
         // At most one glyph a character: one right-sized buffer instead of doublings.
-        glyphs.EnsureCapacity(text.Length);
+        glyphs.EnsureCapacity(chars.Length);
         var widest = 0f;
-        for (var li = 0; li < shown; li++)
+        var lineTop = 0f;
+        for (var li = 0; li < shownCount; li++)
         {
             var line = lines[li];
             widest = MathF.Max(widest, line.Width);
             var x = (box.X - line.Width) * hAlign;
-            var baseline = top - li * lineHeight - (lineHeight - glyphHeight) * 0.5f - font.AscentAt(size);
+            var height = uniform ? lineHeight : LineHeight(s, line.Size);
+            var offset = uniform ? li * lineHeight : lineTop;
+            var glyphHeight = font.AscentAt(line.Size) + font.DescentAt(line.Size);
+            var baseline = top - offset - (height - glyphHeight) * 0.5f - font.AscentAt(line.Size);
+            lineTop += height;
             var previous = -1;
+            Font? previousFont = null;
+            var previousSize = 0f;
             for (var i = line.Start; i < line.End;)
             {
-                var rune = Rune.GetRuneAt(text, i);
+                Rune.DecodeFromUtf16(chars[i..], out var rune, out var consumed);
                 var cp = rune.Value;
-                if (previous >= 0)
-                    x += font.KerningAt(previous, cp, size);
-                var advance = font.AdvanceAt(cp, size);
-                glyphs.Add(new PlacedGlyph(i, cp, x, baseline, advance));
+                var style = shown is { Styled: true } ? shown.Styles[i] : TextStyle.Plain;
+                var face = style.Bold ? font.BoldFace : font;
+                var glyphSize = SizeOf(style, size, s.FontSize);
+                if (previous >= 0 && ReferenceEquals(face, previousFont) && glyphSize == previousSize)
+                    x += face.KerningAt(previous, cp, glyphSize);
+                var advance = face.AdvanceAt(cp, glyphSize);
+                var index = shown is null ? i : shown.Index[i];
+                glyphs.Add(new PlacedGlyph(index, cp, x, baseline, advance) { Size = glyphSize, Style = style });
                 x += advance;
                 previous = cp;
-                i += rune.Utf16SequenceLength;
+                previousFont = face;
+                previousSize = glyphSize;
+                i += consumed;
             }
         }
-        layout.Set(size, shown, lines.Count, widest, totalHeight, lineHeight);
+        layout.Set(size, shownCount, lines.Count, widest, totalHeight, lineHeight);
     }
 
+    /// <summary>A tagged size follows the text's when best fit changes it; untagged text takes the text's size.</summary>
+    private static float SizeOf(in TextStyle style, float size, float ownSize) =>
+        style.Size > 0f ? (ownSize > 0f ? style.Size * (size / ownSize) : style.Size) : size;
+
+    /// <summary>Width of shown characters [start, end) on one line.</summary>
+    private static float Width(ReadOnlySpan<char> chars, Shown? shown, TextSettings s, int start, int end, float size)
+    {
+        if (shown is not { Styled: true })
+            return s.Font.MeasureWidth(chars[start..end], size);
+        var width = 0f;
+        var previous = -1;
+        Font? previousFont = null;
+        var previousSize = 0f;
+        for (var i = start; i < end;)
+        {
+            Rune.DecodeFromUtf16(chars[i..end], out var rune, out var consumed);
+            var cp = rune.Value;
+            var style = shown.Styles[i];
+            var face = style.Bold ? s.Font.BoldFace : s.Font;
+            var glyphSize = SizeOf(style, size, s.FontSize);
+            if (previous >= 0 && ReferenceEquals(face, previousFont) && glyphSize == previousSize)
+                width += face.KerningAt(previous, cp, glyphSize);
+            width += face.AdvanceAt(cp, glyphSize);
+            previous = cp;
+            previousFont = face;
+            previousSize = glyphSize;
+            i += consumed;
+        }
+        return width;
+    }
+
+    /// <summary>The em size a line's height is taken at: the text's own, or the largest tagged size on it.</summary>
+    private static float LineSize(Shown? shown, TextSettings s, int start, int end, float size)
+    {
+        if (shown is not { Styled: true })
+            return size;
+        var largest = size;
+        for (var i = start; i < end; i++)
+            largest = MathF.Max(largest, SizeOf(shown.Styles[i], size, s.FontSize));
+        return largest;
+    }
+
+    private static Line MakeLine(ReadOnlySpan<char> chars, Shown? shown, TextSettings s, int start, int end, int measuredEnd, float size) =>
+        new(start, end, Width(chars, shown, s, start, measuredEnd, size), LineSize(shown, s, start, end, size));
+
     /// <summary>The lines of the text, in the thread's line list: valid until the next break.</summary>
-    private static List<Line> BreakLines(string text, TextSettings s, float maxWidth, float size)
+    private static List<Line> BreakLines(string text, Shown? shown, TextSettings s, float maxWidth, float size)
     {
         var lines = t_lines ??= new List<Line>();
         lines.Clear();
-        var font = s.Font;
+        var chars = Chars(text, shown);
         var wrap = s.HorizontalOverflow == HorizontalWrapMode.Wrap && maxWidth > 0;
         var start = 0;
         while (true)
         {
-            var end = text.IndexOf('\n', start);
-            var paragraphEnd = end < 0 ? text.Length : end;
+            var feed = chars[start..].IndexOf('\n');
+            var end = feed < 0 ? -1 : start + feed;
+            var paragraphEnd = end < 0 ? chars.Length : end;
             if (!wrap)
-                lines.Add(new Line(start, paragraphEnd, font.MeasureWidth(text.AsSpan(start, paragraphEnd - start), size)));
+                lines.Add(MakeLine(chars, shown, s, start, paragraphEnd, paragraphEnd, size));
             else
-                Wrap(text, start, paragraphEnd, font, size, maxWidth, lines);
+                Wrap(chars, shown, s, start, paragraphEnd, size, maxWidth, lines);
             if (end < 0)
                 break;
             start = end + 1;
@@ -162,13 +326,13 @@ public static class TextGenerator
         return lines;
     }
 
-    private static void Wrap(string text, int start, int end, Font font, float size, float maxWidth, List<Line> lines)
+    private static void Wrap(ReadOnlySpan<char> text, Shown? shown, TextSettings s, int start, int end, float size, float maxWidth, List<Line> lines)
     {
         var lineStart = start;
         var i = start;
         if (start == end)
         {
-            lines.Add(new Line(start, end, 0f));
+            lines.Add(new Line(start, end, 0f, size));
             return;
         }
         while (i < end)
@@ -180,31 +344,29 @@ public static class TextGenerator
             var spaceEnd = wordEnd;
             while (spaceEnd < end && text[spaceEnd] == ' ')
                 spaceEnd++;
-            var withWord = font.MeasureWidth(text.AsSpan(lineStart, wordEnd - lineStart), size);
+            var withWord = Width(text, shown, s, lineStart, wordEnd, size);
             if (withWord <= maxWidth + 0.01f || lineStart == i)
             {
                 if (withWord > maxWidth + 0.01f)
                 {
                     // A word wider than the line on its own: break it between characters.
                     var cut = i + 1;
-                    while (cut < wordEnd && font.MeasureWidth(text.AsSpan(lineStart, cut + 1 - lineStart), size) <= maxWidth + 0.01f)
+                    while (cut < wordEnd && Width(text, shown, s, lineStart, cut + 1, size) <= maxWidth + 0.01f)
                         cut++;
-                    lines.Add(new Line(lineStart, cut, font.MeasureWidth(text.AsSpan(lineStart, cut - lineStart), size)));
+                    lines.Add(MakeLine(text, shown, s, lineStart, cut, cut, size));
                     lineStart = i = cut;
                     continue;
                 }
                 i = spaceEnd;
                 continue;
             }
-            var trimmed = TrimEnd(text, lineStart, i);
-            lines.Add(new Line(lineStart, i, font.MeasureWidth(text.AsSpan(lineStart, trimmed - lineStart), size)));
+            lines.Add(MakeLine(text, shown, s, lineStart, i, TrimEnd(text, lineStart, i), size));
             lineStart = i;
         }
-        var last = TrimEnd(text, lineStart, end);
-        lines.Add(new Line(lineStart, end, font.MeasureWidth(text.AsSpan(lineStart, last - lineStart), size)));
+        lines.Add(MakeLine(text, shown, s, lineStart, end, TrimEnd(text, lineStart, end), size));
     }
 
-    private static int TrimEnd(string text, int start, int end)
+    private static int TrimEnd(ReadOnlySpan<char> text, int start, int end)
     {
         while (end > start && text[end - 1] == ' ')
             end--;

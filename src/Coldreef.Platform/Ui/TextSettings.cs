@@ -1,6 +1,6 @@
 namespace Coldreef.Platform.Ui;
 
-/// <summary>Everything that decides where the glyphs of a text go.</summary>
+/// <summary>Everything that decides where the glyphs of a text go; with <see cref="RichText"/> the text's markup is read (<see cref="Ui.RichText"/>).</summary>
 public readonly record struct TextSettings(
     Font Font,
     float FontSize,
@@ -10,4 +10,5 @@ public readonly record struct TextSettings(
     float LineSpacing = 1f,
     bool BestFit = false,
     int MinSize = 10,
-    int MaxSize = 40);
+    int MaxSize = 40,
+    bool RichText = false);

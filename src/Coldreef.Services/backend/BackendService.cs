@@ -346,6 +346,20 @@ public sealed class BackendService : IBattleRecordSink, IDisposable
         }
 
         var outcome = _replayer.Replay(player, batch, request.hashCode, request.CommandCount, _developers.Contains(id), call.State);
+        if (outcome.AwaitsBattleRecord)
+        {
+            // The room server hands its record over once the player has left the room, which the
+            // client does right after sending the result: give the record a moment to arrive.
+            var waited = System.Diagnostics.Stopwatch.StartNew();
+            while (outcome.AwaitsBattleRecord && waited.Elapsed < _settings.Screening.BattleRecordWait)
+            {
+                await Task.Delay(_settings.Screening.BattleRecordPoll).ConfigureAwait(false);
+                outcome = _replayer.Replay(player, batch, request.hashCode, request.CommandCount, _developers.Contains(id), call.State);
+            }
+
+            _log.LogInformation("Battle result of player {Player} waited {Milliseconds} ms for its record: {Found}", id, waited.ElapsedMilliseconds, outcome.AwaitsBattleRecord ? "not found" : "found");
+        }
+
         if (outcome.Code != ResponseCode.OK)
         {
             _log.LogWarning("Batch of player {Player} refused: {Code}, {Reason}", id, outcome.Code, outcome.Reason);

@@ -34,6 +34,9 @@ public sealed class BatchOutcome
     /// <summary>A battle result was clamped to its record: the state is stored, and the client gets it in place of its own.</summary>
     public bool Clamped { get; init; }
 
+    /// <summary>Refused only because a battle result's record has not come from the room server (yet).</summary>
+    public bool AwaitsBattleRecord { get; init; }
+
     /// <summary>OK without anything new to store: every command had been applied before.</summary>
     public bool AlreadyApplied => Code == ResponseCode.OK && NewState is null;
 

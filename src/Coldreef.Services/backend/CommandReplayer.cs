@@ -222,7 +222,8 @@ public sealed class CommandReplayer
                     var match = unused.FindIndex(r => r.Record.FinishedAt <= latest && !battles.Contains(r.Record.BattleId));
                     if (match < 0)
                     {
-                        return new ScreenOutcome(Refuse("a battle result without the room server's record of the battle"), promos, receipts, battles, false);
+                        var refusal = Refuse("a battle result without the room server's record of the battle");
+                        return new ScreenOutcome(new BatchOutcome { Code = refusal.Code, Reason = refusal.Reason, AwaitsBattleRecord = true }, promos, receipts, battles, false);
                     }
 
                     var (record, line) = unused[match];

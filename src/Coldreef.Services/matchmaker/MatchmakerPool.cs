@@ -17,6 +17,9 @@ internal sealed class MatchmakerPool(MatchmakerSettings settings)
     private readonly Dictionary<long, Waiting> _byStream = [];
     private readonly List<Waiting> _queue = [];
     private readonly Dictionary<Guid, PendingMatch> _pending = [];
+
+    // Connections whose request a served match took: done with, yet still open until their client closes them.
+    private readonly HashSet<long> _served = [];
     private int _matchesFormed;
     private int _matchesServed;
 
@@ -55,7 +58,7 @@ internal sealed class MatchmakerPool(MatchmakerSettings settings)
                 return outgoing;
             }
 
-            if (_byStream.ContainsKey(stream))
+            if (_byStream.ContainsKey(stream) || _served.Contains(stream))
             {
                 MatchmakerLog.Warning($"Matchmaker stream {stream}: a second registration on one connection; kicked");
                 outgoing.Add(Kick(stream, KickReason.Rebellion));
@@ -78,6 +81,7 @@ internal sealed class MatchmakerPool(MatchmakerSettings settings)
                 return outgoing;
             }
 
+            MatchmakerLog.Info($"Matchmaker stream {stream}: player {request.PlayerId} searches ({(request.BotOnly ? "bots only" : "with players")}, battle type {request.BattleType}, league {request.LeagueId}, ship score {request.TierPoints}, version {request.ClientVersion})");
             request.IsBot = false;
             request.TeamId = 0;
             request.RegTime = Now.UtcDateTime;
@@ -117,6 +121,15 @@ internal sealed class MatchmakerPool(MatchmakerSettings settings)
                 outgoing.Add(new Outgoing(member.Stream, MatchmakerServer.JoinOrderOf(pending.Match)));
             }
 
+            // The match holds its players now: their next search, on a new connection, must not
+            // find them still registered on this one.
+            foreach (var member in pending.Members)
+            {
+                _byStream.Remove(member.Stream);
+                _served.Add(member.Stream);
+            }
+
+            MatchmakerLog.Info($"Match {matchId}: hosted by {pending.Host.Request.PlayerId}, with {string.Join(", ", pending.Members.Select(m => m.Request.PlayerId))} and {pending.Match.Party.Count(r => r.IsBot)} bots");
             Interlocked.Increment(ref _matchesServed);
         }
 
@@ -128,6 +141,7 @@ internal sealed class MatchmakerPool(MatchmakerSettings settings)
         var outgoing = new List<Outgoing>();
         lock (_lock)
         {
+            _served.Remove(stream);
             if (_byStream.TryGetValue(stream, out var waiting))
             {
                 Remove(waiting, outgoing);

@@ -156,6 +156,7 @@ public sealed class Room
         }
 
         _sender.Send(actor, _frame.Written, reliable: true);
+        Log.LogInformation("Room {Room}: player {User} {How} as actor {Actor}", Name, userId, rejoined ? "rejoined" : "joined", actor.Number);
 
         _frame.Start(RoomOperation.ActorJoined);
         WriteActor(_frame, actor);
@@ -182,6 +183,8 @@ public sealed class Room
         }
 
         var keep = !forever && Options.PlayerTtl > 0;
+        Log.LogInformation(keep ? "Room {Room}: player {User} (actor {Actor}) lost its connection; its slot is kept" : "Room {Room}: player {User} (actor {Actor}) left",
+            Name, actor.UserId, actor.Number);
         if (keep)
         {
             actor.InactiveSince = Now;

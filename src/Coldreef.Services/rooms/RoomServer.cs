@@ -115,6 +115,7 @@ public sealed class RoomServer : IRoomSender, IAsyncDisposable
                 if (!room.HasActive && now - room.EmptySince >= Math.Clamp(room.Options.EmptyRoomTtl, 0, MaxEmptyRoomTtl))
                 {
                     _rooms.Remove(room.Name);
+                    _log.LogInformation("Room {Room} closed: nobody active in it for {Seconds} s", room.Name, (now - room.EmptySince) / 1000);
                 }
             }
 
@@ -126,8 +127,19 @@ public sealed class RoomServer : IRoomSender, IAsyncDisposable
     {
         if (peer.Tag is RoomSession { Room: { } room, Actor: { } actor })
         {
-            room.Leave(actor, forever: false);
+            // A client that left for good says so as it closes (its leave may not have come through); any other loss keeps the slot for a rejoin.
+            room.Leave(actor, forever: LeftForGood(info));
         }
+    }
+
+    private static bool LeftForGood(DisconnectInfo info)
+    {
+        if (info.Reason != DisconnectReason.RemoteConnectionClose || info.AdditionalData is not { AvailableBytes: > 0 and <= RoomLimits.MaxStringBytes } data)
+        {
+            return false;
+        }
+
+        return System.Text.Encoding.UTF8.GetString(data.RawData, data.Position, data.AvailableBytes) == RoomDisconnectReason.LeftRoom;
     }
 
     private void OnReceive(NetPeer peer, NetPacketReader packet, byte channel, DeliveryMethod delivery)
@@ -353,6 +365,7 @@ public sealed class RoomServer : IRoomSender, IAsyncDisposable
             return;
         }
 
+        _log.LogInformation("Room {Room} opened ({Plugin}) by player {User}", name, string.Join(", ", options.Plugins), session.UserId);
         room.Join(session);
     }
 
@@ -388,6 +401,7 @@ public sealed class RoomServer : IRoomSender, IAsyncDisposable
 
     private void Refuse(RoomSession session, RoomJoinFailure failure, string message)
     {
+        _log.LogInformation("Player {User} refused a room: {Failure}, {Message}", session.UserId, failure, message);
         _frame.Start(RoomOperation.JoinFailed).Short((short)failure).String(message);
         session.Peer.Send(_frame.Written, DeliveryMethod.ReliableOrdered);
     }

@@ -76,7 +76,7 @@ public sealed class TwoPlayerBattleTests
     }
 
     /// <summary>The test assembly run as the second player's game (<see cref="TestPlayer"/>), its lines collected as they come.</summary>
-    private sealed class PlayerProcess : IDisposable
+    internal sealed class PlayerProcess : IDisposable
     {
         private readonly Process _process;
         private readonly ConcurrentQueue<string> _said = new();
@@ -119,6 +119,9 @@ public sealed class TwoPlayerBattleTests
 
         /// <summary>The latest line the game said that starts with <paramref name="word"/>.</summary>
         public string? Said(string word) => _said.LastOrDefault(l => l == word || l.StartsWith(word + " ", StringComparison.Ordinal));
+
+        /// <summary>How many lines the game said that start with <paramref name="word"/>.</summary>
+        public int Count(string word) => _said.Count(l => l == word || l.StartsWith(word + " ", StringComparison.Ordinal));
 
         public float? Health(string ship) =>
             Said("HEALTH " + ship) is { } line ? float.Parse(line.Split(' ')[2], CultureInfo.InvariantCulture) : null;

@@ -113,6 +113,47 @@ public sealed class MatchmakingTests
         EngineObject.Destroy(host.SceneObject);
     }
 
+    [Fact]
+    public async Task A_joiner_ordered_into_a_room_its_host_has_not_opened_yet_asks_again_and_gets_in_once_it_is_there()
+    {
+        await using var rig = new BattleNetworkRig();
+        await using var matchmaker = MatchmakerServer.Start(new MatchmakerSettings { FillWait = TimeSpan.FromMilliseconds(200) });
+
+        // A host that accepts at once, before its room exists.
+        const string joinerUser = "00000000-0000-0000-0000-0000000000d2";
+        using var host = MatchmakerClientFactory.CreateTcp<ColdreefMatchmakerRequest, ColdreefMatch, ColdreefMatchingStats>("127.0.0.1", matchmaker.Port);
+        var offers = new System.Collections.Concurrent.ConcurrentQueue<ColdreefMatch>();
+        host.OnHostMatch += promise =>
+        {
+            offers.Enqueue(promise.Match);
+            return true;
+        };
+        rig.Pump(() => host.CanWrite, "the host connected");
+        host.Register(new ClientMatchmakerRegister<ColdreefMatchmakerRequest> { MatchParams = Request(HostUser, botOnly: false) });
+        rig.Pump(() => matchmaker.Waiting == 1, "the host's request waiting");
+
+        var hostRoom = rig.Connect(HostUser);
+        var joinerRoom = rig.Connect(joinerUser);
+        var joiner = Client(rig, matchmaker, joinerRoom, joinerUser, out var aborts);
+        joiner.Connect();
+        joiner.RequestMatch();
+        rig.Pump(() => !offers.IsEmpty, "the host's offer");
+        Assert.True(offers.TryPeek(out var match));
+        var roomName = MatchmakingClient.RoomName(match!);
+
+        // The joiner is refused while the room is missing, and keeps asking instead of giving up.
+        rig.PumpFor(1500);
+        Assert.False(joinerRoom.InRoom);
+        Assert.Empty(aborts);
+
+        Assert.True(hostRoom.CreateGameRoom(roomName, Data(match!)));
+        rig.Pump(() => joinerRoom.InRoom, "the joiner in the host's room");
+        Assert.Equal(roomName, joinerRoom.CurrentRoomName);
+        Assert.Equal(2, joinerRoom.Players.Count);
+        Assert.Empty(aborts);
+        EngineObject.Destroy(joiner.SceneObject);
+    }
+
     private static MatchmakingClient Client(BattleNetworkRig rig, MatchmakerServer matchmaker, IMatchmakingRoom? room, string user, out List<string> aborts)
     {
         var client = new SceneObject("MatchmakingClient " + user).AddComponent<MatchmakingClient>();

@@ -28,6 +28,42 @@ public class MatchmakerServerTests
     }
 
     [Fact]
+    public async Task The_players_of_a_served_match_search_again_on_new_connections_while_the_old_ones_are_open_and_meet_again()
+    {
+        await using var rig = MatchmakerRig.Start();
+        var (host, hostPlayer, guest, guestPlayer) = rig.MatchTwo();
+        Assert.True(host.Offers.TryPeek(out var first));
+        Assert.True(first!.TryAnswer(true));
+        MatchmakerRig.Wait(() => !guest.Joins.IsEmpty);
+
+        // The next battle's search: a new connection each, the battle's still open.
+        var again = new[] { (rig.Connect(), hostPlayer), (rig.Connect(), guestPlayer) };
+        foreach (var (client, player) in again)
+        {
+            var request = MatchmakerRig.Request();
+            request.PlayerId = player;
+            client.Register(request);
+        }
+
+        MatchmakerRig.Wait(() => rig.Server.Waiting == 2);
+        rig.Clock.Advance(TimeSpan.FromSeconds(3));
+        MatchmakerRig.Wait(() => again.Count(c => !c.Item1.Offers.IsEmpty) == 1);
+        var (newHost, _) = again.Single(c => !c.Item1.Offers.IsEmpty);
+        var (newGuest, _) = again.Single(c => c.Item1.Offers.IsEmpty);
+        Assert.True(newHost.Offers.TryPeek(out var second));
+        Assert.NotEqual(first.Match.Id, second!.Match.Id);
+        Assert.Equal(2, second.Match.Party.Count(r => !r.IsBot));
+        Assert.True(second.TryAnswer(true));
+        MatchmakerRig.Wait(() => !newGuest.Joins.IsEmpty);
+        Assert.All(again, c => Assert.Empty(c.Item1.Kicks));
+        Assert.Equal(2, rig.Server.MatchesServed);
+
+        // A served connection still takes no second registration.
+        host.Register(MatchmakerRig.Request());
+        MatchmakerRig.Wait(() => host.Kicks.Contains(KickReason.Rebellion));
+    }
+
+    [Fact]
     public async Task A_player_who_may_only_meet_bots_hosts_a_match_of_bots_at_once()
     {
         await using var rig = MatchmakerRig.Start();

@@ -174,6 +174,37 @@ public sealed class RoomExchangeTests
     }
 
     [Fact]
+    public async Task Leaving_for_good_and_closing_at_once_frees_the_slot_and_the_next_connection_starts_in_no_room()
+    {
+        await using var rig = RoomRig.Start();
+        var a = rig.Create("user-a", "room-7", new RoomOptions { PlayerTtl = int.MaxValue });
+        var b = rig.Join("user-b", "room-7");
+        var number = b.LocalActorNumber;
+        var left = new List<Player>();
+        a.PlayerLeft += left.Add;
+
+        // As the game leaves a battle: the leave and the closing in one frame, before any answer.
+        Assert.True(b.LeaveRoom());
+        b.Disconnect();
+        rig.Pump(() => left.Count == 1);
+        Assert.False(left[0].IsInactive);
+        Assert.Null(a.CurrentRoom!.GetPlayer(number));
+        rig.Pump(() => b.State == RoomClientState.PeerCreated);
+        Assert.Null(b.LastRoomName);
+        Assert.Contains(rig.Log.Lines, l => l == $"Room room-7: player user-b (actor {number}) left");
+
+        // The next battle's connection takes no part in the old room and can open one of its own.
+        Assert.True(b.Connect(b.Settings, "0.0.1"));
+        rig.Pump(() => b.IsConnectedAndReady);
+        rig.PumpFor(200);
+        Assert.False(b.InRoom);
+        Assert.True(b.CreateRoom("room-8", new RoomOptions()));
+        rig.Pump(() => b.InRoom);
+        Assert.Equal("room-8", b.CurrentRoom!.Name);
+        Assert.Single(a.CurrentRoom!.Players);
+    }
+
+    [Fact]
     public async Task Join_failures_are_reported_with_their_reason()
     {
         await using var rig = RoomRig.Start();

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Coldreef.Platform.Rendering;
 using Coldreef.Platform.Runtime;
 
 /// <summary>
@@ -18,6 +19,12 @@ public class MapBounds : SingletonBehaviour<MapBounds>
     public float Offsets = 100f;
     public float MapBorderOffsets = 10f;
     public float BorderTexScale = 15f;
+
+    /// <summary>The wave height of the map's sea; the border band lies just above its crests.</summary>
+    public float SeaWaveHeight;
+
+    /// <summary>How high the border band lies: 0.02 over the highest crest (over a calm sea, 0.02).</summary>
+    public float BorderHeight => 0.02f + SeaWaves.HighestCrest(SeaWaveHeight);
 
     private List<Vector2>? _Bounds2d;
     private Vector3[]? _Bounds;
@@ -88,7 +95,8 @@ public class MapBounds : SingletonBehaviour<MapBounds>
 
         var border = assets.Instantiate(MapBorder.TemplatePath, Transform);
         border.Name = "Border";
-        border.Transform.Position = new Vector3(0f, 0.02f, 0f);
+        // Above the highest crest: lower, the waves cover the band in stripes.
+        border.Transform.Position = new Vector3(0f, BorderHeight, 0f);
         border.Transform.Rotation = Quaternion.Identity;
         border.Transform.LocalRotation = Quaternion.Identity;
 

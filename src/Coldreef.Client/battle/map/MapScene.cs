@@ -69,6 +69,7 @@ public static class MapScene
         var bounds = UiLayout.Child(root, nameof(MapBounds)).AddComponent<MapBounds>();
         bounds.Offsets = map.HalfSize;
         bounds.MapBorderOffsets = map.BorderWidth;
+        bounds.SeaWaveHeight = look.WaveHeight;
 
         SpawnPoints(root, map);
         ControlPoints(root, map);

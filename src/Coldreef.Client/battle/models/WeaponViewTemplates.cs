@@ -34,7 +34,17 @@ internal static class WeaponViewTemplates
     private const float BulletSize = 0.35f;
 
     // Plasma flies straight and fast: the straight-line aim assumes no drop.
-    private const float PlasmaBoltSpeed = 90f;
+    private const float PlasmaBoltSpeed = 200f;
+
+    // A shell must reach the longest upgraded fire range (720) before its lifetime ends: at 150 and
+    // the gravity of 5 the turrets' lead assumes, the low arc to 720 takes under 5 s. The Part's
+    // defaults (35, 3 s) let a shell come down only about 100 ahead and die in the air beyond.
+    private const float ShellSpeed = 150f;
+    private const float ShellGravity = 5f;
+    private const float ShellLifeTime = 6f;
+
+    // 4 s of plasma flight covers the same range.
+    private const float PlasmaLifeTime = 4f;
 
     public static void Register(AssetRegistry assets, WeaponViewDescription view)
     {
@@ -102,7 +112,14 @@ internal static class WeaponViewTemplates
         if (id.StartsWith(GunTurretPrefix, StringComparison.Ordinal))
         {
             (turret, projectile) = (root.AddComponent<TurretWeapon>(), BulletTemplate);
-            Ensure(assets, BulletTemplate, root => Bolt(root, root.AddComponent<BulletProjectile>(), "#ffd27a", "Bullet"));
+            Ensure(assets, BulletTemplate, root =>
+            {
+                var shell = root.AddComponent<BulletProjectile>();
+                shell.Speed = ShellSpeed;
+                shell.Gravity = ShellGravity;
+                shell.LifeTime = ShellLifeTime;
+                Bolt(root, shell, "#ffd27a", "Bullet");
+            });
         }
         else if (id.StartsWith(LaserPrefix, StringComparison.Ordinal))
         {
@@ -117,6 +134,7 @@ internal static class WeaponViewTemplates
                 var bolt = root.AddComponent<PlasmaProjectile>();
                 bolt.Speed = PlasmaBoltSpeed;
                 bolt.Gravity = 0f;
+                bolt.LifeTime = PlasmaLifeTime;
                 Bolt(root, bolt, "#d68cff", "PlasmaBolt");
             });
         }

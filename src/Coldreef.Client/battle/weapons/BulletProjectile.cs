@@ -1,5 +1,6 @@
 using System.Numerics;
 using Coldreef.Client.Battle.Hud.Effects;
+using Coldreef.Client.Battle.Hud.Scenery;
 using Coldreef.Platform.Physics;
 using Coldreef.Platform.Runtime;
 using CommonProtocol;
@@ -48,9 +49,9 @@ public class BulletProjectile : Projectile
 
         if (next.Y < 0f)
         {
-            // The water takes the shot where it went under; its splash comes with the water plane.
+            // The water takes the shot where it went under and shows its splash.
             ProjectileDamage.Position = position;
-            PerformHit(null);
+            PerformHit(WaterPlane.Instance is { } water && IsAlive(water) ? water : null);
         }
 
         if (!SceneObject.ActiveSelf)

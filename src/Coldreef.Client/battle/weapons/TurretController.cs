@@ -140,10 +140,11 @@ public class TurretController : PrimaryWeaponController<TurretWeaponBase>
             return c;
         }
 
+        // The intersection's own denominator is −d: dividing by d put the point mirrored through the origin.
         var a1 = (m.X * f.Z) - (m.Z * f.X);
         var a2 = (p.X * c.Z) - (p.Z * c.X);
-        var x = ((a1 * (p.X - c.X)) - ((m.X - f.X) * a2)) / d;
-        var z = ((a1 * (p.Z - c.Z)) - ((m.Z - f.Z) * a2)) / d;
+        var x = ((a1 * (p.X - c.X)) - ((m.X - f.X) * a2)) / -d;
+        var z = ((a1 * (p.Z - c.Z)) - ((m.Z - f.Z) * a2)) / -d;
         var crossing = new Vector3(x, c.Y, z);
         return Vector3.Distance(p, crossing) <= MaxFireRange ? crossing : c;
     }

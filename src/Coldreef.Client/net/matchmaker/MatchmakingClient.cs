@@ -23,6 +23,9 @@ public sealed partial class MatchmakingClient : InstancedBehaviour<MatchmakingCl
     public const float ConnectionTimeoutInterval = 25f;
     public const float JoinRoomTimeoutInterval = 25f;
 
+    /// <summary>Seconds between two asks for a matchmade room whose host has not opened it yet.</summary>
+    public const float JoinRetryInterval = 0.5f;
+
     public const string ConnectionTimeoutReason = "MM: Matchmaking client connection timeout";
     public const string KickedReason = "MM: Kicked by matchmaking server";
     public const string HostingInterruptedReason = "MM: Game server connection interrupted when hosting";
@@ -50,6 +53,9 @@ public sealed partial class MatchmakingClient : InstancedBehaviour<MatchmakingCl
     private volatile bool _ReceivedData;
     private Routine? _ConnectionTimeoutTask;
     private Routine? _JoinRoomTimeoutTask;
+    private string? _JoiningRoomName;
+    private float _JoinStartedAt;
+    private float? _RetryJoinAt;
 
     /// <summary>The localization key of the current matchmaking step, or null.</summary>
     public string? Status => _Status;
@@ -187,6 +193,25 @@ public sealed partial class MatchmakingClient : InstancedBehaviour<MatchmakingCl
     /// <summary>Starts the join-room time-out in the next frame.</summary>
     public void StartJoinRoomTimeoutTask() => _StartJoinRoomTimeoutTask = new object();
 
+    /// <summary>
+    /// The room service said the matchmade room being joined is not there (yet): true when this
+    /// client asks again shortly, as it does while the join may still take; false leaves the
+    /// refusal to end the battle. Main thread.
+    /// </summary>
+    public static bool RetryJoin(string? roomName) => HasInstance && _Current!.RetryJoinOf(roomName);
+
+    private bool RetryJoinOf(string? roomName)
+    {
+        if (_JoiningRoomName is null || roomName != _JoiningRoomName || UnscaledNow - _JoinStartedAt > JoinRoomTimeoutInterval)
+        {
+            return false;
+        }
+
+        DevLog.Info($"The room {roomName} is not open yet; asking again");
+        _RetryJoinAt = UnscaledNow + JoinRetryInterval;
+        return true;
+    }
+
     /// <summary>The room of a match: its id as lowercase hyphenated text.</summary>
     public static string RoomName(ColdreefMatch match) => match.Id.ToString("D");
 
@@ -213,6 +238,8 @@ public sealed partial class MatchmakingClient : InstancedBehaviour<MatchmakingCl
             _JoinRoomTimeoutTask = StartRoutine(JoinRoomTimeout());
             _StartJoinRoomTimeoutTask = null;
         }
+
+        RetryJoinWhenDue();
 
         if (_Client is null)
         {
@@ -321,6 +348,38 @@ public sealed partial class MatchmakingClient : InstancedBehaviour<MatchmakingCl
         _AbortLoadingReason = null;
         _ReceivedData = false;
         _MatchmakingInProgress = false;
+        _JoiningRoomName = null;
+        _RetryJoinAt = null;
+    }
+
+    private static float UnscaledNow => GameRuntime.Current.Time.UnscaledElapsed;
+
+    private void RetryJoinWhenDue()
+    {
+        if (_JoiningRoomName is not { } name)
+        {
+            return;
+        }
+
+        var room = Room;
+        if (room is { InRoom: true })
+        {
+            _JoiningRoomName = null;
+            _RetryJoinAt = null;
+            return;
+        }
+
+        if (_RetryJoinAt is not { } due || UnscaledNow < due)
+        {
+            return;
+        }
+
+        _RetryJoinAt = null;
+        if (room is not { ConnectedAndReady: true } || !room.JoinRoom(name))
+        {
+            _JoiningRoomName = null;
+            _AbortLoadingReason = room is { ConnectedAndReady: true } ? FailedToJoinRoomReason : JoiningInterruptedReason;
+        }
     }
 
     private void StopConnectionTimeout()
@@ -414,6 +473,8 @@ public sealed partial class MatchmakingClient : InstancedBehaviour<MatchmakingCl
         {
             if (room.JoinRoom(roomName))
             {
+                _JoiningRoomName = roomName;
+                _JoinStartedAt = UnscaledNow;
                 StartJoinRoomTimeoutTask();
                 ApplicationManager.SetTargetLevel((SceneId)match.Master.LevelSceneIndex);
             }

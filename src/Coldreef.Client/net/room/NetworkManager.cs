@@ -352,6 +352,12 @@ public sealed class NetworkManager : Behaviour, IMatchmakingRoom
 
     private void OnJoinRoomFailed(short code, string message)
     {
+        // A joiner may ask before its host has opened the room: the matchmaking client asks again within its join time.
+        if (code == (short)RoomJoinFailure.GameDoesNotExist && MatchmakingClient.RetryJoin(MatchId))
+        {
+            return;
+        }
+
         DevLog.Error("Celdra join room failed: (" + code + ") " + message);
         LocalKick(message);
     }

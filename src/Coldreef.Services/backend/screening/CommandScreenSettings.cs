@@ -21,4 +21,12 @@ public sealed class CommandScreenSettings
 
     /// <summary>The most torpedoes, and the most aircraft, a battle result may claim shot down: the room server does not see them.</summary>
     public int MaxUnwitnessedCount { get; set; } = 50;
+
+    /// <summary>How long a battle result waits for the room server's record of its battle. A player who
+    /// goes to the result before the battle is over sends it as they leave the room, and the room
+    /// records the battle for them only once they have left. Shorter than the client's request time-out.</summary>
+    public TimeSpan BattleRecordWait { get; set; } = TimeSpan.FromSeconds(10);
+
+    /// <summary>How often a waiting battle result looks for its record again.</summary>
+    public TimeSpan BattleRecordPoll { get; set; } = TimeSpan.FromMilliseconds(200);
 }

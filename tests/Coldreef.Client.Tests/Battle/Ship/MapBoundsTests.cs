@@ -54,6 +54,12 @@ public sealed class MapBoundsTests : IDisposable
         Assert.Equal(new Vector3(0f, 0.02f, 0f), border.Position);
         var renderer = border.SceneObject.GetComponent<MeshRenderer>()!;
         var mesh = renderer.Mesh!;
+
+        // On a wavy sea the band lies as far over the highest crest: the waves would cover it in stripes.
+        var wavy = Bounds(300f);
+        wavy.SeaWaveHeight = 0.5f;
+        _host.Step();
+        Assert.Equal(0.02f + (0.5f * SeaWaves.CrestPerWaveHeight), wavy.Transform.Find("Border")!.Position.Y, 4);
         Assert.Equal(
             new[] { new Vector3(320, 0, 320), new Vector3(320, 0, -320), new Vector3(-320, 0, -320), new Vector3(-320, 0, 320), new Vector3(300, 0, 300), new Vector3(300, 0, -300), new Vector3(-300, 0, -300), new Vector3(-300, 0, 300) },
             mesh.Vertices);

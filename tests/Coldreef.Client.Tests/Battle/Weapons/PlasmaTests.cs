@@ -21,21 +21,24 @@ public sealed class PlasmaTests : IDisposable
 
     public void Dispose() => _battle.Dispose();
 
-    [Fact]
-    public void A_salvo_strikes_straight_ahead_and_only_its_first_bolt_carries_the_plasma_hit_effect()
+    [Theory]
+    [InlineData(120f)]
+    [InlineData(720f)]
+    public void A_salvo_strikes_straight_ahead_and_only_its_first_bolt_carries_the_plasma_hit_effect(float distance)
     {
+        // 720 is the content's upper bound of a weapon's range: a bolt must get there before its lifetime ends.
         var target = new SceneObject("Target") { Layer = Layers.Ship };
-        target.Transform.Position = new Vector3(0f, 2f, 120f);
+        target.Transform.Position = new Vector3(0f, 2f, distance);
         target.AddComponent<BoxCollider>().Size = new Vector3(80f, 20f, 10f);
         var hits = target.AddComponent<DamageRecorder>();
-        var ship = Armed("ship_eclipse", "ship_eclipse_plasma");
+        var ship = TurretFireTests.Armed(_battle.Rig, Vector3.Zero, team: 0, "ship_eclipse", "ship_eclipse_plasma", MathF.Max(Range, distance));
         var group = ship.TurretController!;
         Assert.True(group.PlasmaWeaponsEquipped);
         var plasma = group.Weapons.OfType<PlasmaTurretWeapon>().ToList();
         Assert.Equal(group.Weapons.Count, plasma.Count);
         Assert.All(plasma, p => Assert.True(p.ProjectileSpeed > 0f));
 
-        ship.SetAim(Vector3.UnitZ, 120f);
+        ship.SetAim(Vector3.UnitZ, distance);
         Assert.True(_battle.Host.RunUntil(() => plasma.Any(w => w.LockedAtTarget), 600));
         _battle.Host.RunFrames(60);
         var weapon = plasma.First(w => w.LockedAtTarget);

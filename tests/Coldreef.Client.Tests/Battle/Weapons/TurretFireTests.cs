@@ -13,24 +13,29 @@ namespace Coldreef.Client.Tests.Battle.Weapons;
 /// <summary>
 /// A real ship of the game's content under the headless frame driver: its gun turrets join the main
 /// group, the ship's fire order goes through the group to every turret's salvo, and the shells land
-/// on a target at the fire range.
+/// on a target at the fire range, up to the longest range an upgraded gun reaches.
 /// </summary>
 public sealed class TurretFireTests : IDisposable
 {
     private const float Range = 150f;
 
+    // The content's upper bound of a weapon's range (the upgrade screen's maximum).
+    private const float LongestRange = 720f;
+
     private readonly WeaponBattle _battle = new();
 
     public void Dispose() => _battle.Dispose();
 
-    [Fact]
-    public void The_ships_fire_order_fires_every_locked_turret_and_the_shells_land_on_the_target()
+    [Theory]
+    [InlineData(Range)]
+    [InlineData(LongestRange)]
+    public void The_ships_fire_order_fires_every_locked_turret_and_the_shells_land_on_the_target(float range)
     {
         var target = new SceneObject("Target") { Layer = Layers.Ship };
-        target.Transform.Position = new Vector3(0f, 2f, Range);
+        target.Transform.Position = new Vector3(0f, 2f, range);
         target.AddComponent<BoxCollider>().Size = new Vector3(40f, 8f, 40f);
         var hits = target.AddComponent<DamageRecorder>();
-        var ship = Armed(_battle.Rig, Vector3.Zero, team: 0);
+        var ship = Armed(_battle.Rig, Vector3.Zero, team: 0, range: range);
         var group = ship.TurretController!;
         Assert.Same(group, ship.CurrentWeaponController);
         Assert.NotEmpty(group.Weapons);
@@ -38,7 +43,7 @@ public sealed class TurretFireTests : IDisposable
         Assert.Contains(new ShipWeaponType(WeaponType.Turret, EquipmentWeaponType.Primary), ship.AvailableWeapons);
 
         // Aimed ahead, the turrets that can turn there lock; one fire order fires all of them, the reload holds the next.
-        ship.SetAim(Vector3.UnitZ, Range);
+        ship.SetAim(Vector3.UnitZ, range);
         Assert.True(_battle.Rig.Client.Host.RunUntil(() => group.Weapons.Count(w => w.LockedAtTarget) >= 2, 600));
         _battle.Rig.Client.Host.RunFrames(60);
         var locked = group.Weapons.Where(w => w.LockedAtTarget).ToList();
@@ -48,7 +53,7 @@ public sealed class TurretFireTests : IDisposable
         Assert.Equal(locked.Sum(w => w.ShotsPerFire), shots);
         Assert.All(group.Weapons.Except(locked), w => Assert.True(w.CurrentTimeout <= 0f));
 
-        _battle.Rig.Client.Host.RunUntil(() => hits.Damages.Count == shots, 600);
+        Assert.True(_battle.Rig.Client.Host.RunUntil(() => hits.Damages.Count == shots, 600), $"{hits.Damages.Count} of {shots} shells landed on the target");
         Assert.All(hits.Damages, d => Assert.Equal(ship.BattleShipId, d.ShipInfo!.BattleShipId));
         Assert.All(group.Weapons, w => Assert.All(w.ProjectilePool!.Projectiles, p => Assert.False(p.Initialized)));
     }

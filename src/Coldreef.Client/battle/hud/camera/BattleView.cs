@@ -24,7 +24,7 @@ internal readonly struct BattleView
 
     public bool AviationSelected { get; init; }
 
-    /// <summary>The maximum range of the primary turret group (0 when it has none).</summary>
+    /// <summary>The maximum range of the primary turret group (0 when it has none); the stat blocks' fields stay 0, the groups hold the buffed ranges.</summary>
     public float PrimaryRange { get; init; }
 
     /// <summary>The maximum range of the selected weapon group.</summary>
@@ -66,8 +66,8 @@ internal readonly struct BattleView
             HasPlayerController = focus is not null,
             OfflineBattle = offline,
             AviationSelected = selected.IsAviation,
-            PrimaryRange = RangeOf(ship, EquipmentWeaponType.Primary),
-            GroupRange = RangeOf(ship, selected.EquipmentType),
+            PrimaryRange = ship.TurretController?.MaxFireRange ?? 0f,
+            GroupRange = ship.CurrentWeaponController?.MaxFireRange ?? 0f,
             MapRight = right,
             FocusedShip = focused,
             FocusedPosition = focused?.Transform.Position,
@@ -79,7 +79,4 @@ internal readonly struct BattleView
 
     /// <summary>The battle's active ships, in their list order.</summary>
     public static List<ShipController> ActiveShips() => ShipController.ActiveShips;
-
-    private static float RangeOf(ShipController ship, EquipmentWeaponType slot) =>
-        ship.WeaponsStats.TryGetValue(slot, out var stats) && stats is not null ? stats.Range : 0f;
 }

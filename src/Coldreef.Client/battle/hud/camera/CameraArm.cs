@@ -39,6 +39,10 @@ public sealed class CameraArm : SingletonBehaviour<CameraArm>
     private float _LastHorizontalFocusAngle;
     private object? _LastFocusedShip;
     private ICameraTarget? _spawnPoint;
+    private readonly List<Transform> _ArmCameras = new();
+    private readonly ShipFraming _Framing = new();
+    private float _Arm;
+    private float _ArmZoom = 1.3f;
 
     public float AviationHeight = 55f;
     public float AviationAngle = 65f;
@@ -54,6 +58,18 @@ public sealed class CameraArm : SingletonBehaviour<CameraArm>
     public float CollisionDamping = 5f;
     public float ObstraclesOffset = 1f;
     public Vector3 InitialOffset = new(0f, 5f, 0f);
+
+    /// <summary>Share of the half view the followed ship may fill, from the centre towards each edge.</summary>
+    public float FrameMargin = 0.8f;
+
+    /// <summary>Damping of the arm length when the ship needs less of it (more is taken at once).</summary>
+    public float ArmDamping = 2f;
+
+    /// <summary>The wheel's range: the arm is between 1 and this many times what frames the ship.</summary>
+    public float MaxArmZoom = 3f;
+
+    /// <summary>Share of the arm one wheel step takes away (forward) or adds (backward).</summary>
+    public float ArmZoomStep = 0.1f;
 
     public ICameraTarget? Target { get; private set; }
 
@@ -79,6 +95,15 @@ public sealed class CameraArm : SingletonBehaviour<CameraArm>
     public float FOV => _FOV;
 
     public IReadOnlyList<PlatformCamera> Cameras => _Cameras;
+
+    /// <summary>How far the cameras hang behind the pivot, along its view line (so the aim stays at the view's centre).</summary>
+    public float Arm => _Arm;
+
+    /// <summary>The wheel's factor on the arm that frames the ship, 1..<see cref="MaxArmZoom"/>.</summary>
+    public float ArmZoom => _ArmZoom;
+
+    /// <summary>Wheel steps: forward (positive) brings the camera in towards the ship, never closer than frames it.</summary>
+    public void Zoom(float steps) => _ArmZoom = Math.Clamp(_ArmZoom * (1f - (ArmZoomStep * steps)), 1f, MaxArmZoom);
 
     /// <summary>The carrier's aviation target point, set once by its aviation set-up; null for other ships.</summary>
     public AviationCameraTargetPoint? AviationTargetPoint { get; set; }
@@ -153,6 +178,16 @@ public sealed class CameraArm : SingletonBehaviour<CameraArm>
         };
         _Cameras.Clear();
         _Cameras.AddRange(SceneObject.GetComponentsInChildren<PlatformCamera>());
+        _ArmCameras.Clear();
+        foreach (var camera in _Cameras)
+        {
+            if (_OffsetArm is not null && ReferenceEquals(camera.Transform.Parent, _OffsetArm))
+            {
+                _ArmCameras.Add(camera.Transform);
+            }
+        }
+
+        _Arm = 0f;
         PostProcessController = SceneObject.GetComponentInChildren<Scenery.PostProcessController>(includeInactive: true);
     }
 
@@ -199,6 +234,7 @@ public sealed class CameraArm : SingletonBehaviour<CameraArm>
         SetCameraRotation();
         SetCameraPosition(view, dt);
         ProcessAvoidObstracles(view, dt);
+        ProcessArm(dt);
     }
 
     /// <summary>Observer mode: steps to the next or previous active ship, wrapping at both ends.</summary>
@@ -532,6 +568,47 @@ public sealed class CameraArm : SingletonBehaviour<CameraArm>
         _CollisionOffset.Position = Vector3.Lerp(_CollisionOffset.Position, wanted, Math.Clamp(dt * CollisionDamping, 0f, 1f));
     }
 
+    /// <summary>
+    /// Hangs the cameras back along the view line far enough that the followed ship's box lies in the
+    /// view and in front of them, times the wheel's zoom; an island behind shortens the arm, never to
+    /// inside the ship. In aviation mode, or with a spawn point followed, the cameras sit at the pivot.
+    /// </summary>
+    private void ProcessArm(float dt)
+    {
+        var ship = CurrentMode == CameraMode.Normal && Target is ShipController { Dead: false } followed ? followed : null;
+        var (required, clear) = (0f, 0f);
+        if (ship is not null)
+        {
+            var tanVertical = MathF.Tan(_FOV * 0.5f * MathUtil.Deg2Rad) * FrameMargin;
+            var aspect = _Cameras.Count > 0 && _Cameras[0].Aspect > 0f ? _Cameras[0].Aspect : 16f / 9f;
+            (required, clear) = _Framing.RequiredArm(ship, Transform.Position, Transform.Rotation, tanVertical, tanVertical * aspect);
+        }
+        else if (Target is ShipController { Dead: true })
+        {
+            required = _Arm;
+        }
+
+        // Gliding back to the ship (from the aircraft's view) the arm eases out with the pivot instead of jumping.
+        var wanted = required * (ship is null ? 1f : _ArmZoom);
+        _Arm = VarnokMathf.Lerp(_Arm, wanted, dt * ArmDamping);
+        if (!_MovingPositionToNewTarget)
+        {
+            _Arm = MathF.Max(_Arm, required);
+        }
+
+        var arm = _Arm;
+        var from = _CollisionOffset?.Position ?? Transform.Position;
+        if (arm > 1e-3f && PhysicsSystem.Current.World.Raycast(from, -Transform.Forward, arm + ObstraclesOffset, Layers.Masks.DamageObstacle, out var hit))
+        {
+            arm = MathF.Max(hit.Distance - ObstraclesOffset, clear);
+        }
+
+        foreach (var camera in _ArmCameras)
+        {
+            camera.LocalPosition = new Vector3(0f, 0f, -arm);
+        }
+    }
+
     /// <summary>Signed angle about up from one horizontal direction to another, in degrees, positive to the right.</summary>
     private static float SignedAngle(Vector3 from, Vector3 to)
     {
@@ -544,19 +621,5 @@ public sealed class CameraArm : SingletonBehaviour<CameraArm>
     {
         var flat = direction with { Y = 0f };
         return flat.LengthSquared() < 1e-12f ? fallback : Vector3.Normalize(flat);
-    }
-
-    /// <summary>A spawn point as a camera target: it always wants following and stands still.</summary>
-    private sealed class SpawnPointTarget(SpawnPoint point) : ICameraTarget
-    {
-        public bool RequiresFollowing => true;
-
-        public Vector3 CurrentVelocity => Vector3.Zero;
-
-        public Vector3 RootPosition => point.Transform.Position;
-
-        public Vector3 CenterPosition => point.Transform.Position;
-
-        public Vector3 Forward => point.Transform.Forward;
     }
 }

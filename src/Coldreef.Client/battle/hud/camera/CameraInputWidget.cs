@@ -9,9 +9,10 @@ namespace Coldreef.Client.Battle.Hud.Camera;
 /// <summary>
 /// The transparent screen area of the battle panel that turns the camera: the pointer that went
 /// down on it drags the view (the mouse is pointer 0 on a desktop). Hands the eased drag to the rig
-/// and, on a carrier, to the aviation target point every frame.
+/// and, on a carrier, to the aviation target point every frame. On a desktop the mouse wheel over it
+/// brings the camera in towards the ship or takes it out.
 /// </summary>
-public sealed class CameraInputWidget : Behaviour, IPointerDownHandler, IPointerUpHandler
+public sealed class CameraInputWidget : Behaviour, IPointerDownHandler, IPointerUpHandler, IScrollHandler
 {
     public const float AviationTouchSpeed = 1.25f;
     public const float NormalTouchSpeed = 1f;
@@ -33,6 +34,14 @@ public sealed class CameraInputWidget : Behaviour, IPointerDownHandler, IPointer
     public void OnPointerDown(PointerEventData eventData) => PointerDown(eventData.PointerId);
 
     public void OnPointerUp(PointerEventData eventData) => PointerUp(eventData.PointerId);
+
+    public void OnScroll(PointerEventData eventData)
+    {
+        if (CameraArm.Instance is { } arm && IsAlive(arm))
+        {
+            arm.Zoom(eventData.ScrollDelta.Y);
+        }
+    }
 
     public void PointerDown(int pointerId)
     {

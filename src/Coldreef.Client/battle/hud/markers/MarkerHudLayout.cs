@@ -311,12 +311,16 @@ internal static class MarkerHudLayout
         HudLayout.Box(root, new Vector2(0.5f), Vector2.Zero, new Vector2(18f, 18f));
         var widget = root.AddComponent<ShipMiniMapWidget>();
         root.AddComponent<MarkerAnimator>();
+        // A quarter disc whose corner sits on the ship: filled counter-clockwise from its lower edge,
+        // the widget turns the filled wedge onto the camera's look.
         var sector = HudLayout.Child(root, "SectorView");
-        HudLayout.Box(sector, new Vector2(0.5f), Vector2.Zero, new Vector2(90f, 90f));
+        HudLayout.Box(sector, new Vector2(0.5f), Vector2.Zero, new Vector2(45f, 45f)).Pivot = Vector2.Zero;
         widget.SectorView = HudLayout.Image(sector, new Color(1f, 1f, 1f, 0.18f));
-        widget.SectorView.Sprite = MarkerSprites.Disc;
+        widget.SectorView.Sprite = MarkerSprites.QuarterDisc;
         widget.SectorView.Type = ImageType.Filled;
-        widget.SectorView.FillMethod = FillMethod.Radial360;
+        widget.SectorView.FillMethod = FillMethod.Radial90;
+        widget.SectorView.FillOrigin = 0;
+        widget.SectorView.FillClockwise = false;
         var radius = HudLayout.Child(root, "DistanceRadius");
         HudLayout.Box(radius, new Vector2(0.5f), Vector2.Zero, new Vector2(60f, 60f));
         widget.DistanceRadius = HudLayout.Image(radius, new Color(1f, 1f, 1f, 0.35f));

@@ -16,6 +16,9 @@ namespace UI.MiniMap;
 /// </summary>
 public sealed class ShipMiniMapWidget : MiniMapMarkerWidget<ShipMiniMapData>
 {
+    /// <summary>The turn, degrees counter-clockwise, that brings the bow of a class icon (a side view, bow to the right) onto the map's up.</summary>
+    public const float IconBowTurn = 90f;
+
     public float AngleViewMax = 90f;
     public float FadeTime = 3f;
     public Image? SectorView;
@@ -63,7 +66,8 @@ public sealed class ShipMiniMapWidget : MiniMapMarkerWidget<ShipMiniMapData>
         {
             var shipYaw = YawOf(ship.Rotation);
             var mapYaw = MapBounds.Instance?.Transform.EulerAngles.Y ?? 0f;
-            Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -(shipYaw + (360f - mapYaw)) * MathF.PI / 180f);
+            // The class icons are side views with the bow to the right: a quarter turn more brings the bow onto the heading.
+            Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, (IconBowTurn - (shipYaw + (360f - mapYaw))) * MathF.PI / 180f);
         }
     }
 
@@ -104,7 +108,9 @@ public sealed class ShipMiniMapWidget : MiniMapMarkerWidget<ShipMiniMapData>
         {
             var fov = camera.FieldOfView;
             var cameraYaw = camera.Transform.EulerAngles.Y;
-            var angle = 90f - cameraYaw - (0.5f * Math.Clamp(90f - fov, 0f, 90f));
+            // The wedge spans 0..fov counter-clockwise from the sector's lower edge; turned so that its
+            // middle lies on the look (yaw counts clockwise from the map's up, the turn counter-clockwise from its right).
+            var angle = 90f - cameraYaw - (0.5f * Math.Clamp(fov, 0f, 90f));
             SectorView.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, angle * MathF.PI / 180f);
             SectorView.FillAmount = Math.Clamp(fov, 0f, 90f) / 90f;
             SectorView.RectTransform.SizeDelta = _SectorViewSizeSprite * 45f / MathF.Max(1f, fov);

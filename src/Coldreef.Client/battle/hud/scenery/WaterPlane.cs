@@ -5,7 +5,7 @@ using CommonProtocol;
 namespace Coldreef.Client.Battle.Hud.Scenery;
 
 /// <summary>The sea as a hit receiver: a shot that ends in the water splashes where it met the surface.</summary>
-public sealed class WaterPlane : SingletonBehaviour<WaterPlane>
+public sealed class WaterPlane : SingletonBehaviour<WaterPlane>, IDamagable
 {
     public const string WaterHitEffect = "WaterHit";
     public const string PlasmaHitEffect = "PlasmaHit";

@@ -1,0 +1,131 @@
+using System.Text.Json;
+using Coldreef.Client.Battle;
+using Coldreef.Client.Battle.Abilities.Ai;
+using Coldreef.Client.Battle.Hud.Effects;
+using Coldreef.Client.Battle.Hud.Focus;
+using Coldreef.Client.Battle.Hud.Game;
+using Coldreef.Client.Battle.Hud.Scenery;
+using Coldreef.Client.Battle.Session;
+using Coldreef.Client.Menu;
+using Coldreef.Platform.Input;
+using Coldreef.Services.Rooms;
+using Microsoft.Data.Sqlite;
+
+namespace Coldreef.Game.Tests.Battle;
+
+/// <summary>A matchmade battle played with the keyboard: the player's own shells count as a bot's do.</summary>
+public sealed class PlayerShotsTests
+{
+    [Fact]
+    public async Task The_players_shells_fired_with_the_keys_sink_a_bot_show_hits_and_splashes_and_reach_the_battle_record()
+    {
+        // The first kill wins, so the record is made as soon as the player sinks a bot; captures score nothing.
+        LocalServices.GeneralRules = BattleRules.General with
+        {
+            Countdown = TimeSpan.FromSeconds(2), BattleLength = TimeSpan.FromMinutes(10), ScoreToWin = 1, ScorePerPoint = 0,
+        };
+        try
+        {
+            await using var rig = await GameRig.StartAsync(prepare: GameRig.AcceptedTerms);
+            rig.WaitForPort();
+            rig.Settle(30);
+            rig.Click(rig.Find<StartBattleButton>()!._Button!);
+            rig.PumpUntil(() => GameManager.Instance is { GameInProgress: true } && ShipController.LocalPlayerShip is not null
+                                && AIController.ActiveAIControllers.Count == 11, "the battle with its bots", 120);
+            rig.PumpUntil(() => Coldreef.Client.Ui.UIManager.Instance?.CurrentPanelName == GameManager.GamePanelName, "the battle panel", 30);
+            var mine = ShipController.LocalPlayerShip!;
+
+            // The bots lie still and hold their fire: they stop thinking and their engines stop.
+            foreach (var bot in AIController.ActiveAIControllers)
+            {
+                AIScheduler.Instance!.Unregister(bot);
+                bot.ShipController!.SetThrottle(0f);
+                bot.ShipController.SetRudder(0f);
+            }
+
+            // A salvo into the empty sea ahead (the enemies are beyond the guns' range) splashes where it falls.
+            rig.PumpUntil(() => mine.CurrentWeaponController is { ReadyToFireCount: > 0 }, "the guns to lock ahead", 30);
+            rig.TapKey(Key.Space);
+            rig.PumpUntil(Splashing, "the splash of the shells that fell into the sea", 30);
+
+            // Full ahead towards the enemy line until an enemy comes into the guns' range ahead.
+            for (var step = 0; step < 4; step++)
+            {
+                rig.TapKey(Key.W);
+            }
+
+            var focus = PlayerController.LocalPlayer!.FocusController!;
+            rig.PumpUntil(() => focus.FocusedShip is { } ship && focus.FocusedShipReachable
+                                && System.Numerics.Vector3.Distance(ship.Transform.Position, mine.Transform.Position) < 0.8f * mine.CurrentWeaponController!.MaxFireRange,
+                "an enemy in range ahead", 180);
+            for (var step = 0; step < 4; step++)
+            {
+                rig.TapKey(Key.S);
+            }
+
+            var victim = focus.FocusedShip!;
+            var crosshair = CrosshairWidget.Instance!;
+            var hitMarkers = 0;
+            var victimHits = 0;
+            void OnHit(ShipController shooter, ShipController target) => victimHits += shooter == mine && target == victim ? 1 : 0;
+            ShipController.OnShipTargetHit += OnHit;
+            try
+            {
+                // Space held fires every reload; the camera's aim follows the focused ship.
+                rig.HoldKeyUntil(Key.Space, () =>
+                {
+                    hitMarkers += crosshair.Arrows.Any(a => a.SceneObject.ActiveInHierarchy) ? 1 : 0;
+                    return victim.Dead;
+                }, "the player's shells to sink " + victim.BattleShipId, 240);
+            }
+            finally
+            {
+                ShipController.OnShipTargetHit -= OnHit;
+            }
+
+            Assert.True(victimHits > 0);
+            Assert.True(hitMarkers > 0, "no hit marker was shown");
+
+            // The sinking is the player's: in this game's statistic and in the room's record.
+            var statistic = StaticPlayerBattleStatistic.GetOrCreate(mine.PlayerId);
+            Assert.Equal(1, statistic.Achievements[AchievementType.Kill]);
+            Assert.True(statistic.Achievements[AchievementType.TurretHit] > 0);
+            rig.ClaimBattleResult(60);
+            var line = RecordLine(rig, mine.PlayerId);
+            Assert.Equal(1, line.Kills);
+            Assert.True(line.Hits > 0, "the record counts no hit of the player's");
+            Assert.True(line.Damage >= victim.MaxHealth - 1f, $"the record gives {line.Damage} damage against the victim's {victim.MaxHealth}");
+        }
+        finally
+        {
+            LocalServices.GeneralRules = BattleRules.General;
+        }
+    }
+
+    /// <summary>A pooled water splash is playing.</summary>
+    private static bool Splashing()
+    {
+        var host = VisualEffect.EffectsHost;
+        for (var i = 0; i < host.ChildCount; i++)
+        {
+            if (host.GetChild(i).SceneObject is { Name: WaterPlane.WaterHitEffect, ActiveSelf: true })
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>The player's line in the room's record of the battle that just ended.</summary>
+    private static BattleRecordPlayer RecordLine(GameRig rig, Guid player)
+    {
+        using var db = new SqliteConnection("Data Source=" + Path.Combine(rig.DataFolder, "backend", "backend.db") + ";Mode=ReadOnly");
+        db.Open();
+        using var query = db.CreateCommand();
+        query.CommandText = "SELECT record FROM battle_records WHERE player_id = @player ORDER BY finished DESC LIMIT 1";
+        query.Parameters.AddWithValue("@player", player.ToString());
+        var record = JsonSerializer.Deserialize<BattleRecord>((string)query.ExecuteScalar()!)!;
+        return record.Players.Single(p => p.PlayerId == player);
+    }
+}
