@@ -149,7 +149,7 @@ public static class BattleInterface
         var host = root.AddComponent<ShipNodeHost>();
         var background = UiLayout.Child(root, "Background");
         UiLayout.Stretch(background);
-        UiLayout.Image(background, MenuTemplates.CardColor.WithAlpha(0.5f)).RaycastTarget = false;
+        UiLayout.Image(background, MenuTemplates.CardColor.WithAlpha(0.85f)).RaycastTarget = false;
         host.Background = background;
         host.TextView = UiLayout.Label(root, "TextView", Vector2.Zero, CardSize, 26f, Color.White);
 
