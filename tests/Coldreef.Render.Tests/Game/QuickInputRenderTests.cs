@@ -146,18 +146,9 @@ public sealed class QuickInputRenderTests : IDisposable
             WaitFor(window, image => Near(Pixel(image, menuButton), HeaderColor), "the port's menu button");
         }
 
-        // The button may not take clicks for the first moments of the port: it is pressed again until the port goes.
-        for (var attempt = 1; !battleTutorial; attempt++)
+        if (!battleTutorial)
         {
-            Click(window, screen.FromBottomRight(-190, 150));
-            try
-            {
-                WaitFor(window, image => !Near(Pixel(image, menuButton), HeaderColor), "the port to give way to the battle's loading", seconds: 10);
-                break;
-            }
-            catch (Xunit.Sdk.FailException) when (attempt < 5)
-            {
-            }
+            PressBattle(window, screen, menuButton);
         }
 
         var deadline = DateTime.UtcNow.AddMinutes(2);
@@ -173,6 +164,61 @@ public sealed class QuickInputRenderTests : IDisposable
         Tool("import", "-window", window, "png:" + _shot);
         RenderProcess.KeepArtifact(_shot, artifact);
         return (ImageResult.FromMemory(File.ReadAllBytes(_shot), ColorComponents.RedGreenBlueAlpha), screen);
+    }
+
+    [RenderFact]
+    public void A_player_with_two_ships_in_the_port_meets_the_battle_on_the_start_panel_with_both_cards_the_countdown_and_the_battle_button()
+    {
+        RenderProcess.RequireDisplay();
+        _pointer = Tool("xdotool", "getmouselocation", "--shell");
+        ReturningPlayer.Prepare(_data, secondShip: true);
+        _game = StartGame();
+        var window = Tool("xdotool", "search", "--sync", "--onlyvisible", "--pid", _game.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)).Split('\n')[0].Trim();
+        var screen = Screen.Of(window);
+        var menuButton = screen.FromTopRight(-155, -60);
+        WaitFor(window, image => Near(Pixel(image, menuButton), HeaderColor), "the port's menu button");
+        PressBattle(window, screen, menuButton);
+
+        // The start panel: its battle button under the row of the five port slots.
+        WaitFor(window, image => Near(Pixel(image, screen.FromCentre(-150, -250)), SpawnColor), "the start panel's battle button", seconds: 120);
+        Thread.Sleep(1500);
+        Tool("import", "-window", window, "png:" + _shot);
+        RenderProcess.KeepArtifact(_shot, "battle-start-panel.png");
+        var shot = ImageResult.FromMemory(File.ReadAllBytes(_shot), ColorComponents.RedGreenBlueAlpha);
+
+        // The two ships' cards show their pictures (neutral grey hulls, where the sea is blue); the three other slots show none.
+        int Hull(int slot) => Count(shot, screen.Area((slot - 2) * 251, 502, 200, 100),
+            c => Math.Abs(c.R - c.B) < 0.06f && Math.Abs(c.R - c.G) < 0.06f && c.R > 0.2f && c.R < 0.5f);
+        var hulls = Enumerable.Range(0, 5).Select(Hull).ToArray();
+        Assert.True(hulls[0] > 40 && hulls[1] > 40 && hulls.Skip(2).All(h => h < 10), $"grey hull pixels per slot: {string.Join(", ", hulls)}");
+
+        // The chosen card (the first) is framed in gold; the countdown's digits read in yellow above the row.
+        static bool Olive(Color c) => c.R > c.B + 0.15f && c.G > c.B + 0.1f;
+        var chosen = Count(shot, screen.Area(-502, 520, 250, 215), Olive);
+        var other = Count(shot, screen.Area(-251, 520, 250, 215), Olive);
+        Assert.True(chosen > 5 * Math.Max(other, 10), $"the chosen card is not marked: {chosen} gold pixels against {other}");
+        Assert.True(Count(shot, screen.Area(0, 290, 160, 60), Gold) > 30, "no countdown");
+    }
+
+    private static readonly Color SpawnColor = new(0.16f, 0.55f, 0.32f, 1f);
+
+    private static bool Gold(Color c) => c.R > 0.6f && c.G > 0.45f && c.B < 0.35f && c.R > c.B + 0.3f;
+
+    /// <summary>The port's Battle; it may not take clicks for the first moments of the port, so it is pressed again until the port goes.</summary>
+    private void PressBattle(string window, Screen screen, (int X, int Y) menuButton)
+    {
+        for (var attempt = 1; ; attempt++)
+        {
+            Click(window, screen.FromBottomRight(-190, 150));
+            try
+            {
+                WaitFor(window, image => !Near(Pixel(image, menuButton), HeaderColor), "the port to give way to the battle's loading", seconds: 10);
+                return;
+            }
+            catch (Xunit.Sdk.FailException) when (attempt < 5)
+            {
+            }
+        }
     }
 
     /// <summary>The sea fills the lower middle of the view; the frame is a drawn scene, not one flat colour.</summary>

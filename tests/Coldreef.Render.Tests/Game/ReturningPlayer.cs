@@ -12,10 +12,11 @@ public static class ReturningPlayer
 {
     /// <param name="consented">False takes the stored consent back, so the window asks again.</param>
     /// <param name="battleTutorialCurrent">True stops past the controls tutorial, with the ship-battle tutorial made current; else that one is skipped too.</param>
-    public static void Prepare(string folder, bool consented = true, bool battleTutorialCurrent = false) =>
-        PrepareAsync(folder, consented, battleTutorialCurrent).GetAwaiter().GetResult();
+    /// <param name="secondShip">True buys a second ship in the port, which fills the second slot.</param>
+    public static void Prepare(string folder, bool consented = true, bool battleTutorialCurrent = false, bool secondShip = false) =>
+        PrepareAsync(folder, consented, battleTutorialCurrent, secondShip).GetAwaiter().GetResult();
 
-    private static async Task PrepareAsync(string folder, bool consented, bool battleTutorialCurrent)
+    private static async Task PrepareAsync(string folder, bool consented, bool battleTutorialCurrent, bool secondShip)
     {
         await using var rig = await GameRig.StartAsync(prepare: GameRig.AcceptedTerms);
         if (battleTutorialCurrent)
@@ -26,6 +27,11 @@ public static class ReturningPlayer
         else
         {
             rig.WaitForPort();
+            if (secondShip)
+            {
+                rig.WaitForConfirmedState();
+                rig.BuySecondShipInPort();
+            }
         }
 
         rig.WaitForConfirmedState();

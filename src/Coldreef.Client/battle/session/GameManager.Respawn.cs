@@ -35,6 +35,9 @@ public sealed partial class GameManager
     /// <summary>Respawn responses queued for the local player's next spawn.</summary>
     public int QueuedRespawnActions => _ActionsQueue.Count;
 
+    /// <summary>A ship of the local player has entered this battle.</summary>
+    public bool LocalShipSpawned { get; private set; }
+
     /// <summary>The local player has no ship left and watches the battle.</summary>
     public bool Observing { get; private set; }
 
@@ -376,6 +379,7 @@ public sealed partial class GameManager
         }
 
         Observing = false;
+        LocalShipSpawned = true;
         CameraArm.Instance?.SetTarget(ship);
         BattleRoom.ResetLocalShipWidgets(ship);
         Weapons.WeaponSwitchButton.Instance?.Reset();

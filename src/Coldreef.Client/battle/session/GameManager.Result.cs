@@ -17,14 +17,14 @@ public sealed partial class GameManager
 
     private static BattleRewardModule? _BattleRewardModule;
 
-    /// <summary>The local player's result record, with the winner set when asked.</summary>
+    /// <summary>The local player's result record, with the winner set when asked; a player who never sailed has not won.</summary>
     public static BattleResultData GetBattleResultsData(int winnerTeam, bool setWinner)
     {
         var statistic = StaticPlayerBattleStatistic.GetOrCreate(FilledMatchData.LocalPlayerId());
         var local = FilledMatchData.LocalPlayerData;
         if (setWinner)
         {
-            statistic.SetWinner(local is not null && winnerTeam == local.TeamIndex);
+            statistic.SetWinner(local is not null && winnerTeam == local.TeamIndex && !NeverSailed);
         }
 
         var data = statistic.BattleResultData;
@@ -51,6 +51,13 @@ public sealed partial class GameManager
 
         return data;
     }
+
+    /// <summary>
+    /// The local player's ship never entered this matchmade battle: its team's win is none of theirs.
+    /// Tutorial levels spawn their own ships and count as sailed.
+    /// </summary>
+    private static bool NeverSailed =>
+        !ApplicationManager.IsTutorialLevel && Instance is { } manager && IsAlive(manager) && !manager.LocalShipSpawned && !BattleRoom.LocalPlayerShipExists;
 
     /// <summary>Builds the result and runs the battle-reward command with it (only tier and reward id in a test drive).</summary>
     public static BattleResult CalcBattleResult(int winnerTeam, EndGameReason reason)

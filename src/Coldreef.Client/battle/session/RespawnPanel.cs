@@ -12,21 +12,22 @@ namespace Coldreef.Client.Battle.Session;
 
 /// <summary>
 /// The panel on which the local player picks the next ship and spawn point after a death, and asks the
-/// room server for the respawn every 5 s of real time until it is granted. Registered as the single
-/// instance only while enabled; its tasks end when it is disabled.
+/// room server for the respawn every 5 s of real time until it is granted; when its countdown runs out
+/// it asks for the chosen ship itself. Registered as the single instance only while enabled; its tasks
+/// end when it is disabled.
 /// </summary>
 public sealed class RespawnPanel : SingletonBehaviour<RespawnPanel>
 {
     public const string ExitButtonName = "GameMenuButton";
 
-    /// <summary>Present on the panel; the panel does not drive it.</summary>
+    /// <summary>Counts <see cref="TimerAmount"/> seconds down each time the panel is shown.</summary>
     public TimerWidget? TimerWidget;
 
     public ShipBattleSelectionScrollWidget? ShipSelectionWidget;
 
     public Button? SpawnButton;
 
-    /// <summary>Designer value; not used by the panel.</summary>
+    /// <summary>Seconds to choose before the respawn is asked for; none when 0.</summary>
     public int TimerAmount;
 
     private SpawnPoint[] _SpawnPoints = [];
@@ -59,6 +60,10 @@ public sealed class RespawnPanel : SingletonBehaviour<RespawnPanel>
 
         _ExitButton?.SetActive(true);
         _refreshTask = StartRoutine(ApplicationManager.TestDriveBattle ? TestShipRefresh() : SpawnButtonRefresh());
+        if (TimerAmount > 0)
+        {
+            StartRoutine(Countdown(TimerAmount));
+        }
     }
 
     protected override void OnDisable()
@@ -98,6 +103,35 @@ public sealed class RespawnPanel : SingletonBehaviour<RespawnPanel>
         }
 
         StartRoutine(RespawnTask());
+    }
+
+    /// <summary>The ship picked on the list while it can still sail, else the first the list offers that can; −1 (any) without one.</summary>
+    public long ChosenShipId()
+    {
+        if (ShipSelectionWidget?.SelectedShipData is { } selected && ShipBattleSelectionScrollWidget.IsAvailableForRespawn(selected))
+        {
+            return selected.ShipId;
+        }
+
+        var available = GameManager.Instance?.AvailableForRespawnShipIds;
+        var listed = ShipSelectionWidget?.ExistedFrames.Select(f => f.Data?.ShipData).FirstOrDefault(ShipBattleSelectionScrollWidget.IsAvailableForRespawn);
+        return listed?.ShipId ?? (available is { Count: > 0 } ? available[0] : -1);
+    }
+
+    // Only a panel set up for a death counts down (the interface's start shows every panel once); the
+    // battle goes on without the player, so when the time to choose is over the chosen ship is asked for.
+    private IEnumerator Countdown(int seconds)
+    {
+        yield return null;
+        yield return new WaitUntil(() => _initialized);
+        if (TimerWidget is not null)
+        {
+            TimerWidget.SceneObject.SetActive(true);
+            TimerWidget.Setup(seconds);
+        }
+
+        yield return new WaitSeconds(seconds);
+        Respawn();
     }
 
     private IEnumerator TestShipRefresh()
@@ -145,10 +179,7 @@ public sealed class RespawnPanel : SingletonBehaviour<RespawnPanel>
         while (true)
         {
             yield return new WaitUntil(static () => NetworkManager.Instance is { Connected: true, InRoom: true });
-            // Without a choice on the list, one of the ships still available rather than any of the line-up.
-            var available = GameManager.Instance?.AvailableForRespawnShipIds;
-            var shipId = ShipSelectionWidget?.SelectedShipData?.ShipId
-                         ?? (available is { Count: > 0 } ? available[Random.Shared.Next(available.Count)] : -1);
+            var shipId = ChosenShipId();
             short point = -1;
             if (!ApplicationManager.IsOffLineBattle)
             {

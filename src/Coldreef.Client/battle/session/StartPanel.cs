@@ -14,8 +14,9 @@ namespace Coldreef.Client.Battle.Session;
 
 /// <summary>
 /// The battle interface's first panel for a player with more than one equipped ship: lists them,
-/// shows a ten-second timer and, from the spawn button on, asks for the chosen ship every 5 s of real
-/// time until the grant makes the game panel current. With one ship it asks at once.
+/// shows a ten-second timer and, from the spawn button on (or when the timer runs out), asks for the
+/// chosen ship every 5 s of real time until the grant makes the game panel current. With one ship it
+/// asks at once.
 /// </summary>
 public sealed class StartPanel : SingletonBehaviour<StartPanel>
 {
@@ -142,15 +143,36 @@ public sealed class StartPanel : SingletonBehaviour<StartPanel>
         var ships = GetEqupedShips();
         if (ships.Count > 1)
         {
+            // The time to choose runs from when the player sees the panel, not under the loading screen.
+            yield return new WaitUntil(static () => !ApplicationManager.StateLoading);
             ShipSelectionWidget?.SceneObject.SetActive(true);
             Setup(ChooseSeconds, SpawnRequest);
-            _OnGetSpawnShip = () => ShipSelectionWidget?.SelectedShipData;
+            _OnGetSpawnShip = () => ChosenShip(ships);
+            StartRoutine(RunOut(ChooseSeconds));
             yield break;
         }
 
         var first = ships.FirstOrDefault();
         _OnGetSpawnShip = () => first;
         _OnSpawRequestAction = SpawnRequest;
+        Spawn();
+    }
+
+    /// <summary>The ship picked on the list while it can still sail, else the first equipped one that can.</summary>
+    private ShipData? ChosenShip(List<ShipData> equipped)
+    {
+        if (ShipSelectionWidget?.SelectedShipData is { } selected && ShipBattleSelectionScrollWidget.IsAvailableForRespawn(selected))
+        {
+            return selected;
+        }
+
+        return equipped.FirstOrDefault(ShipBattleSelectionScrollWidget.IsAvailableForRespawn) ?? equipped.FirstOrDefault();
+    }
+
+    // A player who does not press the button still sails: the battle does not wait for them.
+    private IEnumerator RunOut(int seconds)
+    {
+        yield return new WaitSeconds(seconds);
         Spawn();
     }
 

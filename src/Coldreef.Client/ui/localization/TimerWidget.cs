@@ -10,8 +10,10 @@ public sealed class TimerWidget : Behaviour
 {
     public Label? Text;
 
+    /// <summary>Starts the countdown again from <paramref name="secAmount"/>; a running one stops.</summary>
     public void Setup(int secAmount)
     {
+        StopAllRoutines();
         if (secAmount < 1)
         {
             Text?.Transform.Parent?.SceneObject.SetActive(false);

@@ -102,6 +102,25 @@ public sealed class BattleFlowTests
         Assert.True(battle.Game.GameStarted);
     }
 
+    [Theory]
+    [InlineData(true, true)]
+    [InlineData(false, false)]
+    public void The_team_s_win_is_the_player_s_only_when_a_ship_of_theirs_entered_the_battle(bool sailed, bool win)
+    {
+        using var battle = new BattleRig(localShips: 2);
+        if (sailed)
+        {
+            battle.SpawnLocalShip();
+        }
+
+        battle.Deliver(new ServerMessage { StartGame = new StartGame() });
+        battle.Frame();
+        battle.Deliver(new ServerMessage { GameFinished = new GameFinished { GameResult = new GameResult { WinnerTeam = 1, EndGameReason = EndGameReason.TimeIsUp } } });
+        battle.Run(2.5);
+
+        Assert.Equal(win, VictoryDefeatPanel.Instance!.Result!.BattleResultData!.HasWin);
+    }
+
     [Fact]
     public void Without_a_result_screen_the_finish_still_leaves_the_room()
     {
