@@ -181,15 +181,14 @@ public sealed class QuickInputRenderTests : IDisposable
 
         // The start panel: its battle button under the row of the five port slots.
         WaitFor(window, image => Near(Pixel(image, screen.FromCentre(-150, -250)), SpawnColor), "the start panel's battle button", seconds: 120);
-        Thread.Sleep(1500);
-        Tool("import", "-window", window, "png:" + _shot);
-        RenderProcess.KeepArtifact(_shot, "battle-start-panel.png");
-        var shot = ImageResult.FromMemory(File.ReadAllBytes(_shot), ColorComponents.RedGreenBlueAlpha);
-
         // The two ships' cards show their pictures (neutral grey hulls, where the sea is blue); the three other slots show none.
-        int Hull(int slot) => Count(shot, screen.Area((slot - 2) * 251, 502, 200, 100),
+        // The battle's loading screen fades out over the panel first, so wait for both pictures.
+        int Hull(ImageResult image, int slot) => Count(image, screen.Area((slot - 2) * 251, 502, 200, 100),
             c => Math.Abs(c.R - c.B) < 0.06f && Math.Abs(c.R - c.G) < 0.06f && c.R > 0.2f && c.R < 0.5f);
-        var hulls = Enumerable.Range(0, 5).Select(Hull).ToArray();
+        WaitFor(window, image => Hull(image, 0) > 40 && Hull(image, 1) > 40, "the start panel's cards past the loading screen", seconds: 60);
+        var shot = ImageResult.FromMemory(File.ReadAllBytes(_shot), ColorComponents.RedGreenBlueAlpha);
+        RenderProcess.KeepArtifact(_shot, "battle-start-panel.png");
+        var hulls = Enumerable.Range(0, 5).Select(slot => Hull(shot, slot)).ToArray();
         Assert.True(hulls[0] > 40 && hulls[1] > 40 && hulls.Skip(2).All(h => h < 10), $"grey hull pixels per slot: {string.Join(", ", hulls)}");
 
         // The chosen card (the first) is framed in gold; the countdown's digits read in yellow above the row.
