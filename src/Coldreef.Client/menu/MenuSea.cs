@@ -75,8 +75,9 @@ public static class MenuSea
         reflection.AddComponent<ReflectionBufferGenerator>().Light = sun;
         var waterBuffer = UiLayout.Child(holder.SceneObject, BattleScenery.WaterBufferName);
         waterBuffer.AddComponent<PlatformCamera>();
-        // The hull below the surface is the harbour's only shallow: the water shades and foams along it.
-        waterBuffer.AddComponent<WaterBufferGenerator>().SubmergedLayers = Layers.Masks.DamageObstacle | Layers.Masks.Ship;
+        // The hull below the surface is the harbour's only shallow: the water shades and foams along
+        // it. The ship's part models stand on the default layer, under the ship's own.
+        waterBuffer.AddComponent<WaterBufferGenerator>().SubmergedLayers = Layers.Masks.Default | Layers.Masks.DamageObstacle | Layers.Masks.Ship;
         var foam = UiLayout.Child(holder.SceneObject, BattleScenery.FoamBufferName);
         foam.AddComponent<PlatformCamera>();
         foam.AddComponent<FoamBufferGenerator>();

@@ -59,7 +59,8 @@ public static class PortSeaScene
         sun.Intensity = 1.1f;
         sun.Transform.Rotation = MathUtil.FromEulerDegrees(new Vector3(40f, 135f, 0f));
 
-        var hull = new SceneObject("Hull") { Layer = Layers.Ship };
+        // The part models of a ship stand on the default layer.
+        var hull = new SceneObject("Hull");
         hull.Transform.Position = new Vector3(0f, HullBottom + (HullSize.Y / 2f), 0f);
         var renderer = hull.AddComponent<MeshRenderer>();
         renderer.Mesh = MeshBuilder.Box(HullSize);
