@@ -38,8 +38,14 @@ public sealed class ShipBattleTutorialTests
         Assert.Equal([ControlPoint.CPName.A], rig.Host.Runtime.FindObjectsOfType<ControlPoint>().Select(p => p.Name));
         Assert.Equal(new Dictionary<int, int> { [1] = 300, [2] = 300 }, GameManager.Instance!.TeamScores);
 
-        // The player sails into point A and holds it.
+        // The player's ship waits, stopped, for the player's throttle: nothing sails it to the point.
         rig.PumpUntil(() => GameManager.Instance is { GameInProgress: true }, "the tutorial battle to start", 60);
+        var start = player.Transform.Position;
+        rig.Host.RunFrames(300);
+        Assert.Equal(0f, player.Throttle);
+        Assert.True(Vector3.Distance(start, player.Transform.Position) < 1f, "the player's ship sails by itself");
+
+        // The player sails into point A and holds it.
         var point = tutorial.TutorialControlPoint!;
         rig.PumpUntil(() =>
         {
@@ -73,7 +79,10 @@ public sealed class ShipBattleTutorialTests
         Assert.Contains("dialog_play_win_msg", tutorial.StartedDialogs.Skip(4));
         Assert.All(tutorial.StartedDialogs.SkipWhile(d => d != "dialog_play_win_msg").Skip(1), d => Assert.Equal("dialog_play_killed_enemy_ships_or_collect_score", d));
 
-        // The result screen, the port, and the tutorial completed by one command the backend took.
+        // The result screen, with nothing of the tutorial on it; the port, and the tutorial completed by one command the backend took.
+        rig.PumpUntil(() => Coldreef.Client.Battle.Hud.Panels.VictoryDefeatPanel.Instance is not null, "the result screen", 60);
+        rig.Settle(60);
+        ControlsTutorialPlayTests.AssertNoTutorialOverlay(rig, tutorial);
         rig.ClaimBattleResult(60);
         rig.WaitForPort();
         rig.WaitForConfirmedState();

@@ -163,13 +163,29 @@ public partial class ShipController
         OnBecameDead?.Invoke();
         OnShipBecameDead(this);
         WaitForSinkAndDestroy();
-        TryGetPlayerByViewId(killerViewId, out var killerId);
+
+        // The room names the victim's own view when no enemy hit it within the self-destruction window;
+        // such a death, one by another view of the same player, or one by a view nobody knows has no
+        // killer: nobody scores a kill, a streak, first blood or an assist, as in the room's own count.
+        var known = TryGetPlayerByViewId(killerViewId, out var killerId);
+        if (!known || killerId == Guid.Empty || killerId == PlayerId)
+        {
+            if (!known)
+            {
+                Utils.LogError("Cant get ship controller for killer " + killerViewId);
+            }
+
+            OnAnyShipKilled?.Invoke(this, this);
+            return;
+        }
+
         GetShipBattleStatistic(killerId).AddKill();
-        var byLocalPlayer = killerId != Guid.Empty && killerId == FilledMatchData.LocalPlayerId();
+        var byLocalPlayer = killerId == FilledMatchData.LocalPlayerId();
         if (byLocalPlayer)
         {
             AddKillChallenges();
         }
+
         foreach (var ship in _ActiveShips)
         {
             if (ship.PlayerId != killerId)
@@ -186,7 +202,7 @@ public partial class ShipController
             return;
         }
 
-        if (byLocalPlayer && PlayerId != killerId && killer.ModelId == ModelId && killer.ShipType == ShipType)
+        if (byLocalPlayer && killer.ModelId == ModelId && killer.ShipType == ShipType)
         {
             ChallengeStats?.AddChallegeStat(ChallengeType.mirror_kill, string.Empty, 1);
         }

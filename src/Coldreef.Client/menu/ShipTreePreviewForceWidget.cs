@@ -34,6 +34,8 @@ public class ShipTreePreviewForceWidget : Coldreef.Platform.Runtime.Behaviour
             Gain.Text = best is { } b ? " + " + Utils.ToSpacedString(b - force, null) : string.Empty;
         }
 
+        // The first refresh may come before this widget, made in the same frame, has woken.
+        _Text ??= SceneObject.GetComponentInChildren<Label>(true);
         if (_Text is not null)
         {
             _Text.Text = Gain is null ? _Line : Utils.ToSpacedString(force, null);

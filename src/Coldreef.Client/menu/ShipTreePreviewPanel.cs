@@ -4,6 +4,8 @@ using Coldreef.Client.Menu.Info;
 using Coldreef.Client.Ui;
 using CommonProtocol;
 using Coldreef.Platform.Runtime;
+using Coldreef.Platform.Ui;
+using Tools.Localization;
 using VarnokLib.SharedLogic;
 using VarnokLib.SharedLogic.Defs;
 using VarnokLib.SharedLogic.Modules;
@@ -29,6 +31,12 @@ public class ShipTreePreviewPanel : SingletonBehaviour<ShipTreePreviewPanel>
     /// <summary>The notice of a direct purchase that the ship module refused.</summary>
     public const string PurchaseRefusedKey = "Notifications/ShipPurchaseRefused";
 
+    /// <summary>The owned line of a model with a limit of copies: "{0} of {1}".</summary>
+    public const string OwnedKey = "MainMenu/ShipPreviewPanel/Owned";
+
+    /// <summary>The owned line of a premium model, which has no limit of copies.</summary>
+    public const string OwnedNoLimitKey = "MainMenu/ShipPreviewPanel/OwnedNoLimit";
+
     public PurchaseShipButtonNew? _StateButton;
 
     public ShipStatsHost? _ShipStatsHost;
@@ -36,6 +44,9 @@ public class ShipTreePreviewPanel : SingletonBehaviour<ShipTreePreviewPanel>
     public ShipShortDescWidget? _ShipShortDescWidget;
 
     public SlotsHost? _SlotsHost;
+
+    /// <summary>How many ships of the model the player owns; hidden while none.</summary>
+    public Label? _OwnedText;
 
     private ShipModule? _SubscribedModule;
 
@@ -155,6 +166,7 @@ public class ShipTreePreviewPanel : SingletonBehaviour<ShipTreePreviewPanel>
         }
 
         var ships = ShipModule;
+        RefreshOwned(ships, def);
         if (!ships.IsUnlockShip(def.Id))
         {
             _StateButton.SetState(PurchaseShipButtonNew.ButtonState.LevelRestrict, def);
@@ -272,7 +284,10 @@ public class ShipTreePreviewPanel : SingletonBehaviour<ShipTreePreviewPanel>
     protected override void OnEnable()
     {
         base.OnEnable();
-        if (!MenuBackend.Initialized)
+
+        // The menu builds its panels live and its panel manager hides them at its start: an enabling
+        // before then shows nothing, and must not hand a preview build to the hangar.
+        if (!MenuBackend.Initialized || UIManager.Instance is { PanelsReady: false })
         {
             return;
         }
@@ -320,4 +335,18 @@ public class ShipTreePreviewPanel : SingletonBehaviour<ShipTreePreviewPanel>
     }
 
     private void OnShipListChanged(string modelId, long shipId) => Refresh();
+
+    private void RefreshOwned(ShipModule ships, ShipDef def)
+    {
+        if (_OwnedText is null)
+        {
+            return;
+        }
+
+        var owned = ships.GetShipsCountByModel(def.Id);
+        _OwnedText.SceneObject.SetActive(owned > 0);
+        _OwnedText.Text = def.IsPremium
+            ? LocalizedString.GetValue(OwnedNoLimitKey, owned)
+            : LocalizedString.GetValue(OwnedKey, owned, ShipModule.MaxShipCountForModel);
+    }
 }

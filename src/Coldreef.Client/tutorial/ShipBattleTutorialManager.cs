@@ -68,6 +68,7 @@ public sealed class ShipBattleTutorialManager : TutorialGameManager<ShipBattleTu
     private bool _DeathsWatched;
     private bool _Skipped;
     private bool _Finishing;
+    private GameManager? _WatchedGame;
 
     public ShipBattleTutorialManager()
     {
@@ -117,7 +118,7 @@ public sealed class ShipBattleTutorialManager : TutorialGameManager<ShipBattleTu
         Clock.TimeScale = 1f;
         SharedLogicCommand.TutorialModule.CompleteCurrentTutorial();
         FinishBattle(EndGameReason.TeamDefeated);
-        SetSkipVisible(false);
+        ClearOverlay();
         base.SkipTutorial();
     }
 
@@ -139,6 +140,11 @@ public sealed class ShipBattleTutorialManager : TutorialGameManager<ShipBattleTu
     protected override void OnDestroy()
     {
         UnwatchDeaths();
+        if (_WatchedGame is not null)
+        {
+            _WatchedGame.OnGameFinished -= ClearOverlay;
+        }
+
         if (Clock.TimeScale == 0f && !_Finishing)
         {
             Clock.TimeScale = 1f;
@@ -153,6 +159,10 @@ public sealed class ShipBattleTutorialManager : TutorialGameManager<ShipBattleTu
         yield return new WaitUntil(static () => NetworkManager.Instance is { ConnectedAndReady: true });
         yield return new WaitUntil(static () => NetworkManager.Instance is { InRoom: true } && FilledMatchData.MatchData?.TeamData is { Count: > 0 });
         yield return new WaitUntil(static () => UIManager.Instance is not null && GameManager.Instance is not null);
+
+        // However the battle ends, its result screen shows none of the tutorial's overlay.
+        _WatchedGame = GameManager.Instance;
+        _WatchedGame!.OnGameFinished += ClearOverlay;
 
         SetupTutorialObjects();
         yield return SpawnAlliedShips();
@@ -642,6 +652,13 @@ public sealed class ShipBattleTutorialManager : TutorialGameManager<ShipBattleTu
     private static void Hint(string id) => TextHintManager.Instance?.ShowHint(id);
 
     private static GestureHint? Gesture(string name, Vector3 position) => GestureHintManager.Instance?.ShowGesture(name, position);
+
+    /// <summary>Takes every part of the tutorial off the screen: hints, dialogs, gestures, the mask and the skip button.</summary>
+    private void ClearOverlay()
+    {
+        SetSkipVisible(false);
+        TutorialBattle.ClearOverlay();
+    }
 
     private void SetSkipVisible(bool value)
     {

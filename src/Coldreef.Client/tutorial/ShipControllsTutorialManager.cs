@@ -35,6 +35,13 @@ public sealed class ShipControllsTutorialManager : TutorialGameManager<ShipContr
     /// <summary>How long the heal step lets the enemy fire before it goes on without a hit.</summary>
     public const float EnemyFireLimit = 30f;
 
+    /// <summary>Where the turn step holds the second point: this far from the ship, this many degrees right of the bow it started with.</summary>
+    public const float SecondPointDistance = 160f;
+    public const float SecondPointBearing = 35f;
+
+    /// <summary>Seconds the camera takes to turn onto a point the tutorial shows.</summary>
+    public const float CameraTurnTime = 1f;
+
     public Transform? PlayerSpawnPoint;
     public Transform? EnemySpawnPoint;
     public TutorialCheckPoint? Checkpoint1;
@@ -72,6 +79,8 @@ public sealed class ShipControllsTutorialManager : TutorialGameManager<ShipContr
     private bool _FiredDouble;
     private float _LastFireTime = float.NegativeInfinity;
     private PrimaryWeaponController? _WatchedWeapons;
+    private FireButton? _FireButton;
+    private GameManager? _WatchedGame;
     private bool _Skipped;
     private bool _Finishing;
 
@@ -98,7 +107,7 @@ public sealed class ShipControllsTutorialManager : TutorialGameManager<ShipContr
         InterruptRun();
         SharedLogicCommand.TutorialModule.CompleteCurrentTutorial();
         FinishBattle();
-        SetSkipVisible(false);
+        ClearOverlay();
         base.SkipTutorial();
     }
 
@@ -130,6 +139,16 @@ public sealed class ShipControllsTutorialManager : TutorialGameManager<ShipContr
             _WatchedWeapons.OnFired -= OnFire;
         }
 
+        if (_FireButton is not null)
+        {
+            _FireButton.OnFire -= OnFireButton;
+        }
+
+        if (_WatchedGame is not null)
+        {
+            _WatchedGame.OnGameFinished -= ClearOverlay;
+        }
+
         base.OnDestroy();
     }
 
@@ -141,14 +160,29 @@ public sealed class ShipControllsTutorialManager : TutorialGameManager<ShipContr
         yield return new WaitUntil(static () => UIManager.Instance is not null);
 
         FindInterface();
-        SetActive(false, StartPanel, MiniMap, FireInput, HealthView, CameraInput, BattleStatus, AbilityInput, CrosshairView, NavigationInput);
+        HideInterface();
         TutorialBattle.Instantiate(HintManagerTemplate, GamePanel);
         TutorialBattle.Instantiate(DialogManagerTemplate, GamePanel);
         TutorialBattle.Instantiate(GestureManagerTemplate, null);
+        _FireButton = FireInput?.GetComponentInChildren<FireButton>(includeInactive: true);
+        if (_FireButton is not null)
+        {
+            _FireButton.OnFire += OnFireButton;
+        }
+
+        // However the battle ends, its result screen shows none of the tutorial's overlay.
+        _WatchedGame = GameManager.Instance;
+        if (_WatchedGame is not null)
+        {
+            _WatchedGame.OnGameFinished += ClearOverlay;
+        }
 
         var team = FilledMatchData.MatchData!.TeamData!;
         yield return SpawnShip(team[0], PlayerSpawnPoint, PlayerType.Player, team[0].ShipData?.FirstOrDefault(), ship => _LocalPlayerShip = ship);
         yield return SpawnShip(team[1], EnemySpawnPoint, PlayerType.AI, team[1].ShipData?.FirstOrDefault(), ship => _EnemyShip = ship);
+
+        // The player's spawn binds the battle panel to the ship, which shows its controls again: the steps show them one by one.
+        HideInterface();
         if (_EnemyShip is { } enemy)
         {
             // The enemy obeys the script through the tutorial enemy's tree on its bot controller.
@@ -192,6 +226,8 @@ public sealed class ShipControllsTutorialManager : TutorialGameManager<ShipContr
         }
 
         SetActive(false, NavigationInput, HealthView);
+        yield return null;
+        SetActive(false, HealthView);
 
         yield return Preview();
         yield return MoveForward();
@@ -257,8 +293,9 @@ public sealed class ShipControllsTutorialManager : TutorialGameManager<ShipContr
         target is not null && CheckCameraLookAtTarget(DirectionTo(target.Position), maxDeltaAngle);
 
     public bool CheckCameraLookAtTarget(Vector3 targetDirection, float maxDeltaAngle) =>
-        CameraArm.Instance is { } arm && Angle(arm.Transform.Forward, targetDirection) < maxDeltaAngle;
+        CameraArm.Instance is { } arm && targetDirection.LengthSquared() > 0f && Angle(arm.LookDirection, targetDirection) < maxDeltaAngle;
 
+    /// <summary>Turns the view onto the enemy; the rig keeps the direction it is given until the next drag.</summary>
     public void LookAtEnemyShip()
     {
         if (CameraArm.Instance is { } arm && _EnemyShip is { } enemy)
@@ -266,8 +303,34 @@ public sealed class ShipControllsTutorialManager : TutorialGameManager<ShipContr
             var direction = DirectionTo(enemy.Transform.Position);
             if (direction.LengthSquared() > 0f)
             {
-                arm.Transform.Rotation = MathUtil.LookRotation(direction, Vector3.UnitY);
+                arm.SetCameraForward(direction);
             }
+        }
+    }
+
+    /// <summary>Where the second point lies from the ship during the turn: ahead and to the right of the bow the first point left it with.</summary>
+    public Vector3 SecondPointOffset()
+    {
+        var bow = _LocalPlayerShip?.Transform.Forward ?? Vector3.UnitZ;
+        bow.Y = 0f;
+        bow = bow.LengthSquared() < 1e-6f ? Vector3.UnitZ : Vector3.Normalize(bow);
+        var bearing = Quaternion.CreateFromAxisAngle(Vector3.UnitY, SecondPointBearing * (MathF.PI / 180f));
+        return Vector3.Transform(bow, bearing) * SecondPointDistance;
+    }
+
+    /// <summary>
+    /// Keeps the second point at the same offset from the ship until the turn step ends. A ship turning
+    /// from rest creeps ahead on a circle, and a point it could come inside of would never come onto its
+    /// bow; held at its bearing and distance (it moves with the ship's slow creep, far away) it always does.
+    /// </summary>
+    private IEnumerator HoldSecondPoint(Vector3 offset)
+    {
+        while (_LocalPlayerShip is { } ship && Checkpoint2 is not null)
+        {
+            var at = ship.Transform.Position + offset;
+            at.Y = 0f;
+            Checkpoint2.Transform.Position = at;
+            yield return null;
         }
     }
 
@@ -275,6 +338,23 @@ public sealed class ShipControllsTutorialManager : TutorialGameManager<ShipContr
     {
         var dot = Math.Clamp(Vector3.Dot(Vector3.Normalize(a), Vector3.Normalize(b)), -1f, 1f);
         return MathF.Acos(dot) * (180f / MathF.PI);
+    }
+
+    /// <summary>Glides the view onto a point over <see cref="CameraTurnTime"/>, so the player sees where it is.</summary>
+    private static IEnumerator TurnCameraTo(Transform point)
+    {
+        var start = UnscaledTime;
+        while (CameraArm.Instance is { } arm && EngineObject.IsAlive(point) && DirectionTo(point.Position) is var target && target.LengthSquared() > 0f)
+        {
+            var t = Math.Clamp((UnscaledTime - start) / CameraTurnTime, 0f, 1f);
+            arm.SetCameraForward(Vector3.Lerp(arm.LookDirection, target, t));
+            if (t >= 1f)
+            {
+                yield break;
+            }
+
+            yield return null;
+        }
     }
 
     private static Vector3 DirectionTo(Vector3 target)
@@ -321,7 +401,15 @@ public sealed class ShipControllsTutorialManager : TutorialGameManager<ShipContr
         Dialog("dialog_nav_turn_right");
         Hint("hint_nav_turn_right");
         yield return new WaitRealSeconds(1f);
+        var offset = SecondPointOffset();
+        var hold = StartRoutine(HoldSecondPoint(offset));
         SetActive(true, Checkpoint2?.SceneObject);
+        if (Checkpoint2 is not null)
+        {
+            // The camera cannot be turned by the player until the enemy step: it turns to the point itself.
+            StartRoutine(TurnCameraTo(Checkpoint2.Transform));
+        }
+
         SetInputInteractable(RightInput, true);
         SetInputInteractable(LeftInput, false);
         SetInputInteractable(ForwardInput, false);
@@ -329,6 +417,7 @@ public sealed class ShipControllsTutorialManager : TutorialGameManager<ShipContr
         yield return new WaitRealSeconds(3f);
         var gesture = Gesture(HoldGesture, RightInput);
         yield return new WaitUntil(() => _LocalPlayerShip is null || Checkpoint2 is null || CheckShipLookAtTarget(Checkpoint2.Transform, 5f));
+        StopRoutine(hold);
         gesture?.Hide();
         CloseUp();
         SetInputInteractable(RightInput, false);
@@ -461,7 +550,7 @@ public sealed class ShipControllsTutorialManager : TutorialGameManager<ShipContr
         yield return new WaitRealSeconds(2f);
         SetActive(true, FireInput);
         _FiredSingle = false;
-        var gesture = Gesture(ShipPurchaseTutorialManager.TapGesture, FireInput);
+        var gesture = Gesture(ShipPurchaseTutorialManager.TapGesture, FireButtonObject);
         yield return new WaitUntil(() => _FiredSingle);
         gesture?.Hide();
         CloseUp();
@@ -478,7 +567,7 @@ public sealed class ShipControllsTutorialManager : TutorialGameManager<ShipContr
         yield return new WaitRealSeconds(2f);
         SetInputInteractable(FireInput, true);
         _FiredDouble = false;
-        var gesture = Gesture(DoubleTapGesture, FireInput);
+        var gesture = Gesture(DoubleTapGesture, FireButtonObject);
         yield return new WaitUntil(() => _FiredDouble || _EnemyShip is null || _EnemyShip.NormalizedHealth < 0.5f);
         gesture?.Hide();
         CloseUp();
@@ -505,6 +594,14 @@ public sealed class ShipControllsTutorialManager : TutorialGameManager<ShipContr
         }
 
         SetCommand(TutorialShipBlackboard.Wait);
+        if (_LocalPlayerShip is { Dead: false, NormalizedHealth: >= 1f })
+        {
+            // A repair has nothing to mend: the ability would refuse every tap and the step would never end.
+            DialogManager.Instance?.SkipDialogs();
+            OnStepComplete("7_heal");
+            yield break;
+        }
+
         SetActive(true, HealthView);
         Dialog("dialog_nav_heal_damage");
         Hint("hint_nav_heal_damage");
@@ -561,7 +658,7 @@ public sealed class ShipControllsTutorialManager : TutorialGameManager<ShipContr
         SetInputInteractable(RightInput, true);
         SetInputInteractable(FireInput, true);
         SetCommand(TutorialShipBlackboard.Battle);
-        var gesture = Gesture(DoubleTapGesture, FireInput);
+        var gesture = Gesture(DoubleTapGesture, FireButtonObject);
         yield return new WaitUntil(() => _EnemyShip is null || _EnemyShip.Dead);
         gesture?.Hide();
         TextHintManager.Instance?.CloseHint();
@@ -579,6 +676,20 @@ public sealed class ShipControllsTutorialManager : TutorialGameManager<ShipContr
         }
     }
 
+    /// <summary>The fire button says itself whether a tap was the second of a double tap.</summary>
+    private void OnFireButton(bool oneShot)
+    {
+        if (oneShot)
+        {
+            _FiredSingle = true;
+        }
+        else
+        {
+            _FiredDouble = true;
+        }
+    }
+
+    /// <summary>A salvo by any means (Space on the keyboard too): two within the double-tap time count as fire all.</summary>
     private void OnFire()
     {
         var now = UnscaledTime;
@@ -601,6 +712,13 @@ public sealed class ShipControllsTutorialManager : TutorialGameManager<ShipContr
             _Finishing = true;
             StartRoutine(TutorialBattle.FinishBattleTask(EndGameReason.TeamDefeated));
         }
+    }
+
+    /// <summary>Takes every part of the tutorial off the screen: hints, dialogs, gestures and the skip button.</summary>
+    private void ClearOverlay()
+    {
+        SetSkipVisible(false);
+        TutorialBattle.ClearOverlay();
     }
 
     private void SetSkipVisible(bool value)
@@ -639,9 +757,16 @@ public sealed class ShipControllsTutorialManager : TutorialGameManager<ShipContr
         CameraInput = Find(GamePanel, "CameraInput");
         FireInput = Find(GamePanel, "WeaponWidget");
         AbilityInput = Find(GamePanel, "AbilityWidget");
+        MiniMap = Find(GamePanel, "MiniMap");
         _ThrottleAxis = ForwardInput?.Transform.Parent?.SceneObject.GetComponent<ThrottleAxis>();
         _RudderAxis = LeftInput?.Transform.Parent?.SceneObject.GetComponent<RudderAxis>();
     }
+
+    /// <summary>The fire button itself, where the fire gestures point; the weapon widget holds the group buttons beside it.</summary>
+    private SceneObject? FireButtonObject => _FireButton is not null && IsAlive(_FireButton) ? _FireButton.SceneObject : FireInput;
+
+    private void HideInterface() =>
+        SetActive(false, StartPanel, MiniMap, FireInput, HealthView, CameraInput, BattleStatus, AbilityInput, CrosshairView, NavigationInput);
 
     /// <summary>The heal button: the ability widget's first slot.</summary>
     private static SceneObject? AbilityButtonOf(SceneObject? abilities) =>

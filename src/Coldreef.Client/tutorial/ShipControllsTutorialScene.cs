@@ -12,9 +12,10 @@ using Tools.Localization;
 namespace Coldreef.Client.Tutorial;
 
 /// <summary>
-/// The controls tutorial's battle scene: a battle on the sea of a calm map, with the tutorial's
-/// spawn points, two check points ahead of the player, the area it must stay in, and a button that
-/// skips the tutorial.
+/// The controls tutorial's battle scene: a battle on the sea of a calm map (without its control
+/// points, which are no part of the lesson), with the tutorial's spawn points, two check points the
+/// player sails to, each marked on the water, by a beam and by an arrow on the screen, the area it
+/// must stay in, and a button that skips the tutorial.
 /// </summary>
 public static class ShipControllsTutorialScene
 {
@@ -30,11 +31,23 @@ public static class ShipControllsTutorialScene
     public static readonly Vector3 PlayerStart = new(0f, 0f, -429f);
     public static readonly Vector3 EnemyStart = new(0f, 0f, -130f);
     public static readonly Vector3 FirstPoint = new(0f, 0f, -360f);
-    public static readonly Vector3 SecondPoint = new(70f, 0f, -300f);
+    /// <summary>Where the second point waits, hidden; the turn step places it from the ship.</summary>
+    public static readonly Vector3 SecondPoint = new(90f, 0f, -210f);
+
+    /// <summary>The movement area: the sea between the start and wherever the turn step puts the second point.</summary>
+    public static readonly Vector3 AreaCentre = new(40f, 0f, -300f);
+    public static readonly Vector3 AreaSize = new(300f, 60f, 440f);
+
+    public const float CheckPointRadius = 25f;
 
     public static void Build(Scene scene, ContentStore content)
     {
         Battle.Map.MapScene.Build(scene, content, MapScene);
+        foreach (var top in scene.GetRootObjects())
+        {
+            TutorialBattle.Find(top, Battle.Map.MapScene.ControlPointsName)?.SetActive(false);
+        }
+
         var assets = GameRuntime.Current.Assets;
         var root = new SceneObject(nameof(ShipControllsTutorialManager));
         root.SetActive(false);
@@ -45,9 +58,9 @@ public static class ShipControllsTutorialScene
         tutorial.Checkpoint2 = CheckPoint(root, "Checkpoint2", SecondPoint);
 
         var area = UiLayout.Child(root, "MovementTrigger");
-        area.Transform.Position = (PlayerStart + SecondPoint) / 2f;
+        area.Transform.Position = AreaCentre;
         var volume = area.AddComponent<BoxCollider>();
-        volume.Size = new Vector3(260f, 60f, 300f);
+        volume.Size = AreaSize;
         volume.IsTrigger = true;
         tutorial.MovementTrigger = area.AddComponent<ShipTrigger>();
 
@@ -67,11 +80,36 @@ public static class ShipControllsTutorialScene
         return point.Transform;
     }
 
+    /// <summary>A target point, seen from afar: a ring on the water at its radius, a beam over it and an arrow on the screen above it.</summary>
     private static TutorialCheckPoint CheckPoint(SceneObject root, string name, Vector3 position)
     {
         var point = UiLayout.Child(root, name).AddComponent<TutorialCheckPoint>();
         point.Transform.Position = position;
-        point.Radius = 25f;
+        point.Radius = CheckPointRadius;
+
+        var zone = UiLayout.Child(point.SceneObject, "Zone");
+        zone.Transform.LocalPosition = new Vector3(0f, 0.4f, 0f);
+        var zoneRenderer = zone.AddComponent<MeshRenderer>();
+        zoneRenderer.Mesh = Battle.Map.MapScene.Ring(0f, CheckPointRadius, 48, "CheckPointZone");
+        zoneRenderer.Material = new Material(Shader.Transparent, "CheckPointZone") { Color = new Color(0.2f, 1f, 0.45f, 0.22f) };
+        var rim = UiLayout.Child(point.SceneObject, "Rim");
+        rim.Transform.LocalPosition = new Vector3(0f, 0.5f, 0f);
+        var rimRenderer = rim.AddComponent<MeshRenderer>();
+        rimRenderer.Mesh = Battle.Map.MapScene.Ring(CheckPointRadius - 2.5f, CheckPointRadius, 48, "CheckPointRim");
+        rimRenderer.Material = new Material(Shader.Unlit, "CheckPointRim") { Color = new Color(0.3f, 1f, 0.5f) };
+
+        var beam = UiLayout.Child(point.SceneObject, "Beam");
+        beam.Layer = PhysicsLayers.Effects;
+        var line = beam.AddComponent<LineRenderer>();
+        line.UseWorldSpace = false;
+        line.Width = Curve.Constant(2f);
+        line.Material = new Material(Shader.Additive, "CheckPointBeam");
+        line.Color = Gradient.Linear(new Color(0.3f, 1f, 0.5f), new Color(0.3f, 1f, 0.5f, 0f));
+        line.SetPositions([new Vector3(0f, 0.5f, 0f), new Vector3(0f, 80f, 0f)]);
+
+        var arrow = UiLayout.Child(point.SceneObject, "Arrow");
+        arrow.Transform.LocalPosition = new Vector3(0f, 12f, 0f);
+        arrow.AddComponent<UI.Markers.TutorialArrowCPMarkerProvider>();
         return point;
     }
 

@@ -59,7 +59,8 @@ public static class TutorialBattle
         if (playerType == PlayerType.Player)
         {
             CameraArm.Instance?.SetTarget(ship);
-            BattleRoom.ResetLocalShipWidgets(ship);
+            // The tutorial's ship is spawned once, not respawned: it waits stopped for the player's throttle.
+            BattleRoom.ResetLocalShipWidgets(ship, respawn: false);
         }
 
         callback(ship);
@@ -106,6 +107,24 @@ public static class TutorialBattle
             game.FinishGame(1, reason, false);
         }
     }
+
+    /// <summary>
+    /// Takes the tutorial's overlay off the screen for good: the text hint, the dialogs, the gesture
+    /// hints and the mask. The battle's result screen comes next, and nothing of the tutorial may stay on it.
+    /// </summary>
+    public static void ClearOverlay()
+    {
+        TextHintManager.Instance?.CloseHint();
+        DialogManager.Instance?.SkipDialogs();
+        if (MaskManager.Instance is { } mask && EngineObject.IsAlive(mask))
+        {
+            mask.SetCanvasVisibility(false);
+        }
+
+        SetActive(false, ObjectOf(TextHintManager.Instance), ObjectOf(DialogManager.Instance), ObjectOf(GestureHintManager.Instance), ObjectOf(MaskManager.Instance));
+    }
+
+    private static SceneObject? ObjectOf(Behaviour? manager) => manager is not null && EngineObject.IsAlive(manager) ? manager.SceneObject : null;
 
     public static void SetActive(bool value, params SceneObject?[] objects)
     {

@@ -36,6 +36,7 @@ public sealed class UIManager : UIManagerBase<UIManager>
             SetPanelVisibility(panel, false);
         }
 
+        PanelsReady = true;
         var name = GetComponent<IRuntimeDefaultPanelSelector>()?.SelectPanel();
         if (string.IsNullOrEmpty(name))
         {

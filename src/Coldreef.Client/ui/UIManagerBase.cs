@@ -22,6 +22,12 @@ public abstract class UIManagerBase<T> : SingletonBehaviour<T>
     /// <summary>None while a transition runs.</summary>
     public CanvasGroup? CurrentPanel { get; protected set; }
 
+    /// <summary>
+    /// False while the panels are still as the scene built them, all live; true once the manager has
+    /// hidden those it does not show. A panel enabled before then is not being shown.
+    /// </summary>
+    public bool PanelsReady { get; protected set; }
+
     public Canvas? Canvas => GetComponent<Canvas>();
 
     public string CurrentPanelName => CurrentPanel is null ? string.Empty : CurrentPanel.SceneObject.Name;

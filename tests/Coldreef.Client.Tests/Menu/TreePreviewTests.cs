@@ -37,6 +37,7 @@ public sealed class TreePreviewTests : IDisposable
 
         Assert.Equal(state, Button.State);
         Assert.Equal(state.ToString(), ActiveState);
+        Assert.Equal(copies > 0, _rig.Preview._OwnedText!.SceneObject.ActiveSelf);
         Assert.Equal(clickable, Button.Button!.Interactable);
         Assert.Equal(clickable ? 1 : 0, Button.Button.OnClick.ListenerCount);
     }
@@ -147,11 +148,16 @@ public sealed class TreePreviewTests : IDisposable
     [InlineData(5, LimitReached, 5, 5000)]
     public void An_owned_model_costs_its_price_again_until_its_limit_where_the_button_and_the_command_refuse(int copies, PurchaseShipButtonNew.ButtonState state, int copiesAfter, int softAfter)
     {
+        _rig.Menu.Rig.Texts[ShipTreePreviewPanel.OwnedKey] = "{0} of {1} owned";
+        _rig.Menu.Rig.Texts[PurchaseShipButtonNew.BuyAnotherKey] = "Buy another";
         _rig.UseState(1, [.. Enumerable.Repeat("t0b", copies)], soft: 5000);
         Preview("t0b");
         Assert.Equal(state, Button.State);
+        Assert.Equal($"{copies} of 5 owned", _rig.Preview._OwnedText!.Text);
+        Assert.True(_rig.Preview._OwnedText.SceneObject.ActiveSelf);
         if (state == Buy)
         {
+            Assert.Equal("Buy another", Button.BuyStateCaption!.Text);
             Assert.Equal("1 000", Button.BuyStatePrice!.SoftCurrencyAmount!.Text);
             _rig.Tap(Button.Button!);
             _rig.Tap(WindowsManager.Instance!.Windows.OfType<BuyShipWindow>().Single(w => w.IsVisible).ApplyButton!);
@@ -164,6 +170,8 @@ public sealed class TreePreviewTests : IDisposable
         }
 
         Assert.Equal(copiesAfter, _rig.Ships.GetShipsCountByModel("t0b"));
+        _rig.Engine.OnExecuteScheduled?.Invoke();
+        Assert.Equal($"{copiesAfter} of 5 owned", _rig.Preview._OwnedText.Text);
         Assert.Equal(softAfter, _rig.Engine.GetModule<VarnokLib.SharedLogic.Modules.CurrencyModule>().Soft);
     }
 

@@ -25,9 +25,10 @@ public sealed class BattleMarkersTests
         var local = tutorial.LocalPlayerShip!;
         var enemy = tutorial.EnemyShip!;
 
-        // The tutorial keeps the enemy hidden until its search step; it shows it as that step does.
+        // The tutorial keeps the enemy and the minimap hidden; the test shows both.
         rig.PumpUntil(() => tutorial.ReportedSteps.Count > 0, "the preview step", 30);
         enemy.SceneObject.SetActive(true);
+        tutorial.MiniMap!.SetActive(true);
 
         // The battle HUD's minimap shows this map's picture and an icon per ship, the world origin at the picture's centre.
         var minimap = rig.Find<MiniMapManager>()!;

@@ -14,7 +14,7 @@ public class AnswerDialogRenderTests
 
     [RenderTheory]
     [InlineData(AnswerDialogScene.ConnectionNotice, "Quit", "Retry")]
-    [InlineData(AnswerDialogScene.LeaveDialog, "Discard", "Leave")]
+    [InlineData(AnswerDialogScene.LeaveDialog, "Cancel", "Leave")]
     public void The_way_back_is_drawn_left_in_the_cancel_colour_and_the_action_right_in_the_confirm_colour(string scene, string back, string action)
     {
         RenderProcess.RequireDisplay();

@@ -8,7 +8,7 @@ namespace Coldreef.Render.Tests.Ui;
 
 /// <summary>
 /// Two dialogs with a way back and an action, as the game opens them over a grey screen: the
-/// connection-problem notice (Retry, Quit) and the leave question (Leave, Discard).
+/// connection-problem notice (Retry, Quit) and the leave question (Leave, Cancel).
 /// </summary>
 public static class AnswerDialogScene
 {

@@ -125,14 +125,16 @@ public abstract class Ability : Behaviour, IUpdateNetworkView
     }
 
     /// <summary>
-    /// A use, on every client (the sender first). A use that finds this copy still running is the
-    /// same use again and changes nothing; the lag is cut to the ability's own timer.
+    /// A use, on every client (the sender first); the lag is cut to the ability's own timer. The
+    /// sender's copy was ready, so a copy here that still runs lags behind it: the use starts over,
+    /// after the running effect has ended, so that effects which scale a value do not stack.
     /// </summary>
     public void ApplyAbilityRPC(int requestTimeStamp)
     {
-        if (Active)
+        if (_State == AbilityState.Applied)
         {
-            return;
+            _State = AbilityState.Recharging;
+            DeactivateEffect();
         }
 
         AbortDependentAbility();

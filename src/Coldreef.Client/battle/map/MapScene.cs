@@ -10,7 +10,7 @@ namespace Coldreef.Client.Battle.Map;
 
 /// <summary>
 /// Builds a battle map scene from its authored data: light, sky and fog, the sea and its buffer
-/// cameras, the islands with their colliders on the obstacle layer and their vegetation, the bounds
+/// cameras, the islands with their colliders on the obstacle and navigation layers and their vegetation, the bounds
 /// and their border, the spawn and control points, the navigation, the minimap picture, the
 /// weather and an overview camera behind team 1's start.
 /// </summary>
@@ -21,6 +21,7 @@ public static class MapScene
     public const string SpawnPointsName = "SpawnPoints";
     public const string ControlPointsName = "ControlPoints";
     public const string WeatherName = "Weather";
+    public const string NavigationObstacleName = "NavigationObstacle";
     public const float CameraHeight = 160f;
     public const float CameraBack = 260f;
     public const float RimWidth = 6f;
@@ -96,6 +97,7 @@ public static class MapScene
     private static void Islands(SceneObject root, MapData map, string name)
     {
         var holder = UiLayout.Child(root, IslandsName);
+        QueryOnlyNavigationLayer(PhysicsSystem.Current.World.Collisions);
         var palette = map.Look.IslandColors.Select(MapData.ColorOf).ToArray();
         var ground = new Material(Shader.Lit, name + "_Ground");
         var vegetation = map.Look.Vegetation;
@@ -108,12 +110,29 @@ public static class MapScene
             renderer.Mesh = IslandMesh.Build(island, palette, body.Name);
             renderer.Material = ground;
             var (vertices, indices) = IslandMesh.ColliderSurface(island);
-            body.AddComponent<StaticMeshCollider>().Geometry = new TriangleMeshGeometry(vertices, indices);
+            var surface = new TriangleMeshGeometry(vertices, indices);
+            body.AddComponent<StaticMeshCollider>().Geometry = surface;
+            var navigation = UiLayout.Child(body, NavigationObstacleName);
+            navigation.Layer = PhysicsLayers.NavigationObstacle;
+            navigation.AddComponent<StaticMeshCollider>().Geometry = surface;
             body.AddComponent<DamageObstacle>().SurfaceType = map.Look.Weather?.Kind == WeatherKind.Snow ? ObstacleSurfaceType.Snow : ObstacleSurfaceType.Ground;
             if (vegetation is { PerIsland: > 0 })
             {
                 BattleScenery.Vegetation(body, PlantSpots(renderer.Mesh, island, vegetation.PerIsland), vegetation.Height, MapData.ColorOf(vegetation.Color));
             }
+        }
+    }
+
+    /// <summary>
+    /// An island is also an obstacle to steer clear of: the collision-course warning, lines of fire
+    /// and spawn checks ask the navigation layer. The island's own collider already stops ships and
+    /// shells, so the navigation copy only answers queries and touches nothing.
+    /// </summary>
+    public static void QueryOnlyNavigationLayer(CollisionMatrix collisions)
+    {
+        for (var layer = 0; layer < PhysicsLayers.Count; layer++)
+        {
+            collisions.Set(PhysicsLayers.NavigationObstacle, layer, false);
         }
     }
 
@@ -206,7 +225,7 @@ public static class MapScene
     }
 
     /// <summary>A flat ring (a disc when the inner radius is 0) facing up.</summary>
-    private static Mesh Ring(float inner, float outer, int segments, string name)
+    internal static Mesh Ring(float inner, float outer, int segments, string name)
     {
         var vertices = new Vector3[segments * 2];
         var indices = new List<int>();

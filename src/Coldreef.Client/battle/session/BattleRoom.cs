@@ -65,9 +65,10 @@ internal static class BattleRoom
         }
     }
 
-    public static void ResetLocalShipWidgets(ShipController ship)
+    /// <summary>Binds the battle panel to the local ship; a first spawn (<paramref name="respawn"/> false) starts it stopped.</summary>
+    public static void ResetLocalShipWidgets(ShipController ship, bool respawn = true)
     {
-        InputSelector.Instance?.Initialize(true);
+        InputSelector.Instance?.Initialize(respawn);
         if (Hud.Game.CrosshairWidget.Instance is { } crosshair && EngineObject.IsAlive(crosshair))
         {
             crosshair.Setup();
@@ -78,7 +79,7 @@ internal static class BattleRoom
             panel.SetState(GamePanelState.Player);
         }
 
-        InputSelector.Instance?.Initialize(true);
+        InputSelector.Instance?.Initialize(respawn);
     }
 
     public static void OnPlayerShipSpawned(ShipController ship, int spawnPointIndex)

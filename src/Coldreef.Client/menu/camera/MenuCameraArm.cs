@@ -1,5 +1,6 @@
 using System.Numerics;
 using Coldreef.Client.Ui;
+using Coldreef.Platform.Rendering;
 using Coldreef.Platform.Runtime;
 using PlatformCamera = Coldreef.Platform.Rendering.Camera;
 
@@ -31,6 +32,12 @@ public sealed class MenuCameraArm : SingletonBehaviour<MenuCameraArm>
     public const float PositionDampingSpeed = 1f;
     public const float MinPositionDamping = 0f;
     public const float MaxPositionDamping = 20f;
+
+    /// <summary>
+    /// How far the camera keeps from the box around the shown ship's model: the nearest arm length of
+    /// a ship of base length, so no model is seen closer than the smallest hull is.
+    /// </summary>
+    public const float ShipClearance = MinDistanceOffset;
     public const string ShipUpgradePanelName = "ShipUpgradePanel";
     public const string PortPanelName = "PortPanel";
     public const string HangarPanelName = "HangarPanel";
@@ -57,6 +64,9 @@ public sealed class MenuCameraArm : SingletonBehaviour<MenuCameraArm>
     private UIManager? _BoundPanels;
     private HangarController? _BoundHangar;
     private MenuCameraConfig? _BoundConfig;
+    private ShipController? _MeasuredShip;
+    private Bounds? _ModelBounds;
+    private bool _ModelComplete;
 
     public MenuCameraPoint CurrentPoint => _CurrentPoint;
 
@@ -216,11 +226,53 @@ public sealed class MenuCameraArm : SingletonBehaviour<MenuCameraArm>
 
         var direction = Vector3.Transform(hangar.Transform.Forward, Quaternion.CreateFromAxisAngle(Vector3.UnitY, point.RotationAngle * MathUtil.Deg2Rad));
         var distance = Lerp(MinDistance, MaxDistance, point.Distance);
-        return new MenuCameraPosition(
+        return KeepClearOfShip(new MenuCameraPosition(
             rail.Project(direction),
             MathUtil.LookRotation(direction, Vector3.UnitY),
             new Vector3(0f, 0f, -distance) + new Vector3(0f, distance * HeightByDistance, 0f) + point.Offset,
-            Quaternion.CreateFromAxisAngle(Vector3.UnitX, point.ElevationAngle * MathUtil.Deg2Rad));
+            Quaternion.CreateFromAxisAngle(Vector3.UnitX, point.ElevationAngle * MathUtil.Deg2Rad)));
+    }
+
+    /// <summary>Where the camera of a pose stands in the world (the rig's parent frame is the world frame).</summary>
+    public static Vector3 CameraPosition(MenuCameraPosition pose) =>
+        pose.BasePosition + Vector3.Transform(Vector3.Transform(pose.OffsetArmPosition, pose.ElevationArmRotation), pose.BaseRotation);
+
+    /// <summary>
+    /// The pose drawn further back along its arm until the camera stands <see cref="ShipClearance"/>
+    /// outside the box around the shown ship's model. The arm's range follows the hull's length
+    /// alone, so at its nearest a wide or tall model (a carrier's overhanging flight deck, a high
+    /// superstructure seen from above) would take the camera into it.
+    /// </summary>
+    public MenuCameraPosition KeepClearOfShip(MenuCameraPosition pose)
+    {
+        if (TargetShip is not { } ship || ModelBounds(ship) is not { } bounds)
+        {
+            return pose;
+        }
+
+        var toShip = ship.Transform.WorldToLocalMatrix;
+        var from = Vector3.Transform(CameraPosition(pose), toShip);
+        var min = bounds.Min - new Vector3(ShipClearance);
+        var max = bounds.Max + new Vector3(ShipClearance);
+        if (Vector3.Clamp(from, min, max) != from)
+        {
+            return pose;
+        }
+
+        // Along the arm the offset grows as the distance does; inside a box the ray leaves it through the nearest face ahead.
+        var arm = new Vector3(0f, HeightByDistance, -1f);
+        var along = Vector3.TransformNormal(Vector3.Transform(Vector3.Transform(arm, pose.ElevationArmRotation), pose.BaseRotation), toShip);
+        var exit = float.MaxValue;
+        for (var axis = 0; axis < 3; axis++)
+        {
+            var v = along[axis];
+            if (Math.Abs(v) > 1e-6f)
+            {
+                exit = Math.Min(exit, ((v > 0f ? max[axis] : min[axis]) - from[axis]) / v);
+            }
+        }
+
+        return exit == float.MaxValue ? pose : pose with { OffsetArmPosition = pose.OffsetArmPosition + (arm * exit) };
     }
 
     protected override void Start()
@@ -284,6 +336,8 @@ public sealed class MenuCameraArm : SingletonBehaviour<MenuCameraArm>
 
     private void ApplyCameraPosition(MenuCameraPosition pose)
     {
+        // Easing between two clear poses may still cut through the ship.
+        pose = KeepClearOfShip(pose);
         _CurrentCameraPosition = pose;
         if (_BaseArm is null || _ElevationArm is null || _OffsetArm is null)
         {
@@ -384,6 +438,19 @@ public sealed class MenuCameraArm : SingletonBehaviour<MenuCameraArm>
         _BoundPanels = null;
         _BoundHangar = null;
         _BoundConfig = null;
+    }
+
+    /// <summary>The model's box, measured again until the standing ship's model is complete.</summary>
+    private Bounds? ModelBounds(ShipController ship)
+    {
+        if (!ReferenceEquals(ship, _MeasuredShip) || !_ModelComplete)
+        {
+            _MeasuredShip = ship;
+            _ModelBounds = ship.MeasureModelBounds();
+            _ModelComplete = ship.SceneObject.GetComponentInChildren<Coldreef.Client.Battle.ShipView>(includeInactive: true) is { ShipBuilded: true };
+        }
+
+        return _ModelBounds;
     }
 
     private static float Lerp(float a, float b, float t) => a + ((b - a) * Math.Clamp(t, 0f, 1f));

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Coldreef.Client.Battle.Models;
+using Coldreef.Platform.Rendering;
 
 namespace Coldreef.Client.Menu.Camera;
 
@@ -15,6 +16,28 @@ public static class MenuCameraShipExtensions
     {
         /// <summary>The ship's camera rail among its children, or none.</summary>
         public BaseRail? ViewRail => ship.SceneObject.GetComponentInChildren<ViewRail>(includeInactive: true);
+
+        /// <summary>
+        /// The box, in the ship's own frame, around every mesh of its model (hull, decks, superstructure,
+        /// mounts); none while the model has no mesh.
+        /// </summary>
+        public Bounds? MeasureModelBounds()
+        {
+            var toShip = ship.Transform.WorldToLocalMatrix;
+            Bounds? box = null;
+            foreach (var renderer in ship.SceneObject.GetComponentsInChildren<MeshRenderer>())
+            {
+                if (renderer.Mesh is not { } mesh)
+                {
+                    continue;
+                }
+
+                var b = mesh.Bounds.Transformed(renderer.Transform.LocalToWorldMatrix * toShip);
+                box = box is { } sum ? Bounds.FromMinMax(Vector3.Min(sum.Min, b.Min), Vector3.Max(sum.Max, b.Max)) : b;
+            }
+
+            return box;
+        }
 
         /// <summary>The hull length of the ship's model; the rail's span for a model the library does not know.</summary>
         public float Length

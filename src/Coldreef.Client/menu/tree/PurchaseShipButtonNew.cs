@@ -15,10 +15,18 @@ public class PurchaseShipButtonNew : Behaviour
 
     public const string LevelRestrictKey = "MainMenu/ShipTree/CaptianLevelRestrict";
 
+    public const string BuyKey = "MainMenu/ShipPreviewPanel/Buy";
+
+    /// <summary>The buy caption of a model the player owns already: the purchase adds a copy.</summary>
+    public const string BuyAnotherKey = "MainMenu/ShipPreviewPanel/BuyAnother";
+
     /// <summary>Its children are named after the states.</summary>
     public RectTransform? StatesHost;
 
     public PriceViewWidget? BuyStatePrice;
+
+    /// <summary>The caption of the buy state: "Buy", or "Buy another" once the player owns the model.</summary>
+    public Label? BuyStateCaption;
 
     public RealPriceButtonWidget? BuyPremiumStatePrice;
 
@@ -62,6 +70,7 @@ public class PurchaseShipButtonNew : Behaviour
         {
             case ButtonState.Buy:
                 SetButton(true, BuyStateGraphic);
+                SetText(BuyStateCaption, LocalizedString.GetValue(OwnedCount(def) > 0 ? BuyAnotherKey : BuyKey));
                 if (BuyStatePrice is not null)
                 {
                     BuyStatePrice.Soft = def.PriceSoft;
@@ -142,6 +151,8 @@ public class PurchaseShipButtonNew : Behaviour
 
         _HolidayBonusWidget?.Refresh(bonus);
     }
+
+    private static int OwnedCount(ShipDef def) => MenuBackend.Initialized ? MenuBackend.ShipModule.GetShipsCountByModel(def.Id) : 0;
 
     private static void SetText(Label? label, string text)
     {

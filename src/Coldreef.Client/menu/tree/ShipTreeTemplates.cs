@@ -34,6 +34,7 @@ public static class ShipTreeTemplates
     public const string UpgradedKey = "MainMenu/ShipPreviewPanel/Upgraded";
     public const string BuyKey = "MainMenu/ShipPreviewPanel/Buy";
     public const string LimitReachedKey = "MainMenu/ShipPreviewPanel/LimitReached";
+    public const string OwnedKey = "MainMenu/ShipTree/Owned";
     public const string TierPrefixKey = "OverTexts/tier_short";
 
     /// <summary>Cards stacked in one column of a tier; a larger tier takes several columns.</summary>
@@ -49,6 +50,7 @@ public static class ShipTreeTemplates
     public static readonly Color PanelShade = new(0.03f, 0.07f, 0.12f, 0.55f);
     public static readonly Color LockShade = new(0f, 0f, 0f, 0.55f);
     public static readonly Color OwnedColor = new(0.26f, 0.84f, 0.02f, 1f);
+    public static readonly Color OwnedPlate = new(0.2f, 0.25f, 0.32f, 0.92f);
     public static readonly Color PremiumColor = new(0.85f, 0.6f, 0.1f, 1f);
     public static readonly Color DisabledColor = new(0.3f, 0.33f, 0.38f, 0.95f);
 
@@ -164,6 +166,10 @@ public static class ShipTreeTemplates
 
             Switch(root);
             panel._StateButton = PurchaseButton(root);
+            var owned = UiLayout.Label(root, "OwnedText", Vector2.Zero, new Vector2(440f, 44f), 30f, OwnedColor);
+            UiLayout.Box(owned.SceneObject, new Vector2(1f, 0f), new Vector2(-260f, 205f), new Vector2(440f, 44f));
+            owned.SceneObject.SetActive(false);
+            panel._OwnedText = owned;
             return root;
         }
     }
@@ -238,7 +244,10 @@ public static class ShipTreeTemplates
         return width;
     }
 
-    /// <summary>The tree's extras on a ship card: the lock with its level text and the owned mark.</summary>
+    /// <summary>
+    /// The tree's extras on a ship card: the lock with its level text, the owned tag, and one pip per
+    /// copy the player may own (counters beside them for more copies than pips).
+    /// </summary>
     private static void TreeCard(SceneObject card, string modelId)
     {
         var widget = card.GetComponent<ShipNodeWidget>()!;
@@ -247,11 +256,30 @@ public static class ShipTreeTemplates
         data.ShipNodeWidget = widget;
         data.Validate();
 
+        // The owned mark is a small plate over the picture's corner, with the copies' pips on it.
         var owned = UiLayout.Child(card, "ShipOwnedMarker");
-        UiLayout.Box(owned, Vector2.One, new Vector2(-20f, -20f), new Vector2(24f, 24f));
-        UiLayout.Image(owned, OwnedColor).RaycastTarget = false;
+        UiLayout.Box(owned, Vector2.One, new Vector2(-52f, -56f), new Vector2(96f, 46f));
+        UiLayout.Image(owned, OwnedPlate).RaycastTarget = false;
+        Localize(UiLayout.Label(owned, "Text", new Vector2(0f, 10f), new Vector2(96f, 24f), 19f, OwnedColor), OwnedKey);
         owned.SetActive(false);
         widget.ShipOwnedMarker = owned;
+
+        var pips = UiLayout.Child(owned, "FisrtShipCountHost");
+        UiLayout.Box(pips, new Vector2(0.5f), new Vector2(0f, -11f), new Vector2(88f, 14f));
+        for (var i = 0; i < VarnokLib.SharedLogic.Modules.ShipModule.MaxShipCountForModel; i++)
+        {
+            var pip = UiLayout.Child(pips, "Pip_" + i);
+            UiLayout.Box(pip, new Vector2(0f, 0.5f), new Vector2(10f + (i * 17f), 0f), new Vector2(12f, 12f));
+            UiLayout.Image(pip, OwnedColor).RaycastTarget = false;
+        }
+
+        widget.FisrtShipCountHost = pips.Transform;
+        var counters = UiLayout.Child(owned, "SecondShipCountHost");
+        UiLayout.Box(counters, new Vector2(0.5f), new Vector2(0f, -11f), new Vector2(88f, 18f));
+        widget.EquipShipCount = Counter(counters, "EquipShipCount", -22f);
+        widget.FreeShipCount = Counter(counters, "FreeShipCount", 22f);
+        counters.SetActive(false);
+        widget.SecondShipCountHost = counters.Transform;
 
         var lockShade = UiLayout.Child(card, "Lock");
         UiLayout.Stretch(lockShade);
@@ -259,6 +287,15 @@ public static class ShipTreeTemplates
         widget.LockText = UiLayout.Label(lockShade, "LockText", new Vector2(0f, -14f), new Vector2(220f, 26f), 22f, Text);
         lockShade.SetActive(false);
         widget.Lock = lockShade;
+    }
+
+    private static SceneObject Counter(SceneObject host, string name, float x)
+    {
+        var counter = UiLayout.Child(host, name);
+        UiLayout.Box(counter, new Vector2(0.5f), new Vector2(x, 0f), new Vector2(44f, 18f));
+        UiLayout.Label(counter, "Text", Vector2.Zero, new Vector2(44f, 18f), 16f, Text);
+        counter.SetActive(false);
+        return counter;
     }
 
     private static void InfoPanel(SceneObject root, ShipTreeContent tree)
@@ -310,7 +347,7 @@ public static class ShipTreeTemplates
 
         var buy = State(states, PurchaseShipButtonNew.ButtonState.Buy, Confirm);
         widget.BuyStateGraphic = buy.GetComponent<Image>();
-        Localize(UiLayout.Label(buy, "Caption", new Vector2(0f, 30f), new Vector2(420f, 50f), 38f, Text), BuyKey);
+        widget.BuyStateCaption = UiLayout.Label(buy, "Caption", new Vector2(0f, 30f), new Vector2(420f, 50f), 38f, Text);
         widget.BuyStatePrice = Price(buy);
 
         var premium = State(states, PurchaseShipButtonNew.ButtonState.BuyPremium, PremiumColor);

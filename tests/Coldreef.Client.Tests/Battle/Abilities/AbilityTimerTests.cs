@@ -1,13 +1,15 @@
 using AbilitySystem;
+using Coldreef.Client.Battle;
 using Coldreef.Client.Net;
 using Coldreef.Client.Tests.Battle.Ship;
 using Coldreef.Platform.Hosting;
 using Coldreef.Platform.Runtime;
+using CommonProtocol;
 using GameServerProtocol;
 
 namespace Coldreef.Client.Tests.Battle.Abilities;
 
-/// <summary>The ability timer on one client: uses arriving late or twice, aborts, the owner's death, the heal's total.</summary>
+/// <summary>The ability timer on one client: uses arriving late or during the previous one, aborts, the owner's death, the heal's total.</summary>
 public sealed class AbilityTimerTests : IDisposable
 {
     private static readonly Guid Player = Guid.Parse("00112233-4455-6677-8899-aabbccddeeff");
@@ -64,16 +66,50 @@ public sealed class AbilityTimerTests : IDisposable
         Assert.Equal(5f, ability.CurrentTimeout, 3);
     }
 
-    [Fact]
-    public void A_use_that_arrives_again_while_the_ability_runs_does_not_restart_it()
+    // A second use arriving after the first (D = 1, A = 2, R = 3): a copy that lags behind the sender
+    // starts over with the new use, ending a running effect first; then it runs its full timer once more.
+    [Theory]
+    [InlineData(0.5f, "start start")]
+    [InlineData(1.5f, "start on off start")]
+    [InlineData(4f, "start on off start")]
+    public void A_use_that_arrives_while_the_previous_one_runs_starts_it_over(float after, string calls)
     {
         var ability = Recorded(1f);
         ability.ApplyAbilityRPC(_now);
-        ability.Simulate(1.5f);
-        ability.ApplyAbilityRPC(_now);
+        ability.Simulate(after);
+        _now += (int)(after * 1000f);
+        ability.ApplyAbilityRPC(_now - 200);
 
-        Assert.Equal("start on", string.Join(' ', ability.Calls));
-        Assert.Equal(4.5f, ability.CurrentTimeout, 3);
+        Assert.Equal(calls, string.Join(' ', ability.Calls));
+        Assert.Equal((AbilityState.Activated, 5.8f), (ability.State, MathF.Round(ability.CurrentTimeout, 3)));
+        ability.Simulate(5.7f);
+        Assert.Equal(AbilityState.Recharging, ability.State);
+        ability.Simulate(0.2f);
+        Assert.Equal(AbilityState.Ready, ability.State);
+        Assert.Equal(calls + " on off", string.Join(' ', ability.Calls));
+    }
+
+    [Fact]
+    public void An_acceleration_started_over_while_applied_boosts_the_engine_once_and_gives_its_power_back()
+    {
+        var holder = new SceneObject("ship");
+        var movement = holder.AddComponent<MovementController>();
+        var ship = holder.AddComponent<ShipController>();
+        ship.Initialize(new PlayerData { PlayerId = Player, TeamIndex = 1 }, new ShipData { ShipId = 1, ShipModelID = "none" }, null, null);
+        ShipEntityTests.Bind(ship, 1001);
+        var boost = Child<AccelerateAbility>(ship);
+        boost.AccelerationAmmount = 0.25f;
+        (boost.ActivatedDelayTime, boost.ActiveTime, boost.RechargeTime) = (0f, 2f, 3f);
+        _host.Step(0.01);
+        movement.EnginePower = 300f;
+
+        boost.ApplyAbilityRPC(_now);
+        boost.Simulate(1f);
+        Assert.Equal(375f, movement.EnginePower, 3);
+        boost.ApplyAbilityRPC(_now);
+        Assert.Equal(375f, movement.EnginePower, 3);
+        boost.Simulate(2.5f);
+        Assert.Equal(300f, movement.EnginePower, 3);
     }
 
     [Fact]

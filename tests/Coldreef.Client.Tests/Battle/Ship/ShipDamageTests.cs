@@ -184,10 +184,7 @@ public sealed class ShipDamageTests : IDisposable
     public void A_kill_by_the_local_player_counts_its_challenges_by_the_last_hit(WeaponSubtype subtype, string byWeapon)
     {
         var challenges = new RecordedChallenges();
-        var container = OrvaneDI.ContainerHolder.Container;
-        var had = container.IsRegistred<Coldreef.Client.Menu.IChallengeStats>() ? container.Resolve<Coldreef.Client.Menu.IChallengeStats>() : null;
-        container.RegisterInstance<Coldreef.Client.Menu.IChallengeStats>(challenges);
-        try
+        WithChallenges(challenges, () =>
         {
             var (mine, enemy) = Pair();
             Gun(mine, 50f, subtype);
@@ -199,6 +196,54 @@ public sealed class ShipDamageTests : IDisposable
                 .Concat(byWeapon.Split(' ', StringSplitOptions.RemoveEmptyEntries))
                 .Append("mirror_kill");
             Assert.Equal(expected, challenges.Types);
+        });
+    }
+
+    // The local ship (view 1001) dies first, by the killer view of the row; then it is avenged:
+    // the enemy ship dies by the local player's old view 1001. Who scored what, and how it was announced.
+    [Theory]
+    [InlineData("enemy killer", 1002, 0, 1, "enemy FirstBlood, local Kill", "enemy")]
+    [InlineData("self-destruction", 1001, 0, 0, "local FirstBlood", "victim")]
+    [InlineData("own player's other view", 1003, 0, 0, "local FirstBlood", "victim")]
+    [InlineData("unknown view", 4242, 0, 0, "local FirstBlood", "victim")]
+    public void A_death_counts_as_a_kill_only_for_an_enemy_killer(string death, int killerView, int localKills, int enemyKills, string announced, string loggedKiller)
+    {
+        var challenges = new RecordedChallenges();
+        WithChallenges(challenges, () =>
+        {
+            var (mine, enemy) = Pair();
+            Ship(Local, 3, 1, 1003, 100f);
+            var heard = new List<string>();
+            ShipController.GetShipBattleStatistic(Local).OnKillScored += streak => heard.Add("local " + streak);
+            ShipController.GetShipBattleStatistic(Enemy).OnKillScored += streak => heard.Add("enemy " + streak);
+            var log = new List<ShipController>();
+            ShipController.OnAnyShipKilled += (_, killer) => log.Add(killer);
+
+            mine.Kill(killerView);
+            Assert.True(mine.Dead, death);
+            Assert.Equal(loggedKiller == "enemy" ? enemy : mine, log.Single());
+            Assert.Equal(localKills, Kills(Local));
+            Assert.Equal(enemyKills, Kills(Enemy));
+            Assert.Empty(challenges.Types);
+            Assert.Equal(enemyKills > 0, Coldreef.Client.Battle.Session.PlayerBattleStatistic.FirstBlood);
+
+            enemy.Kill(1001);
+            Assert.Equal(localKills + 1, Kills(Local));
+            Assert.Equal(announced, string.Join(", ", heard));
+            Assert.Contains("kill_ship", challenges.Types);
+        });
+    }
+
+    private static int Kills(Guid player) => ShipController.GetShipBattleStatistic(player).Achievements[Coldreef.Client.Battle.Session.AchievementType.Kill];
+
+    private static void WithChallenges(Coldreef.Client.Menu.IChallengeStats challenges, Action body)
+    {
+        var container = OrvaneDI.ContainerHolder.Container;
+        var had = container.IsRegistred<Coldreef.Client.Menu.IChallengeStats>() ? container.Resolve<Coldreef.Client.Menu.IChallengeStats>() : null;
+        container.RegisterInstance(challenges);
+        try
+        {
+            body();
         }
         finally
         {
@@ -226,6 +271,7 @@ public sealed class ShipDamageTests : IDisposable
     {
         var ship = ShipEntityTests.Ship(player, id, team);
         ship.MaxHealth = health;
+        ship.ShipInfo.MaxHealth = health;
         ship.SetHealth(health);
         ShipEntityTests.Bind(ship, viewId, player == Local ? 1 : 2);
         return ship;

@@ -58,6 +58,13 @@ public sealed class UpgradeBadgeController : IBadgeController
             return;
         }
 
+        // The preview of a model (no owned ship viewed) has nothing to upgrade: not a fault to warn of.
+        if (manager.ViewShipData is null && manager.ViewShipId < 0)
+        {
+            _LastSelectedShip = null;
+            return;
+        }
+
         BuildShipParts();
         BuildShipWeapons();
         _LastSelectedShip = manager.ViewShipData;

@@ -1,0 +1,134 @@
+using Coldreef.Client.Battle;
+using AbilitySystem;
+using Coldreef.Client.Battle.Hud.Panels;
+using Coldreef.Client.Battle.Weapons;
+using Coldreef.Client.Tutorial;
+using Coldreef.Platform.Input;
+using Coldreef.Platform.Runtime;
+using Coldreef.Platform.Ui;
+using UI.Markers;
+using VarnokLib.SharedLogic.Modules;
+
+namespace Coldreef.Game.Tests;
+
+/// <summary>A new player plays the controls tutorial to its end with the keys and buttons its hints name, as the window delivers them.</summary>
+public sealed class ControlsTutorialPlayTests
+{
+    private static readonly string[] Steps =
+        ["0_preview", "1_move_forward", "2_turn", "3_move_to_checkpoint", "4_find_an_enemy", "4_focus_on_enemy", "5_fire_single", "6_fire_all", "7_heal", "8_kill_enemy"];
+
+    [Fact]
+    public async Task A_new_player_plays_the_controls_tutorial_to_its_end_with_keys_and_clicks_and_nothing_of_it_stays_on_screen()
+    {
+        await using var rig = await GameRig.StartAsync();
+        rig.AcceptConsent();
+        rig.PumpUntil(() => ShipControllsTutorialManager.Instance is { ReportedSteps.Count: > 0 }, "the preview step", 180);
+        var tutorial = ShipControllsTutorialManager.Instance!;
+        var ship = tutorial.LocalPlayerShip!;
+
+        // 1. The ship waits, stopped, for the player's throttle; W held brings it to full speed and to the first point.
+        rig.PumpUntil(() => Usable(tutorial.ForwardInput) && Shown(tutorial.Checkpoint1), "the forward button", 30);
+        rig.Host.RunFrames(300);
+        Assert.Equal(["0_preview"], tutorial.ReportedSteps);
+        Assert.Equal(0f, ship.Throttle);
+        Assert.True(ship.Velocity.Length() < 0.1f, "the ship moves before the player's throttle: " + ship.Velocity.Length());
+        rig.HoldKeyUntil(Key.W, () => ship.Throttle >= 1f, "full throttle", 10);
+        rig.PumpUntil(() => tutorial.ReportedSteps.Count == 2, "the ship at the first point", 90);
+
+        // 2. The second point is shown and the camera turns onto it; D held brings the bow round to it.
+        rig.PumpUntil(() => Usable(tutorial.RightInput) && Shown(tutorial.Checkpoint2), "the right button", 30);
+        rig.Host.RunFrames(90);
+        var second = tutorial.Checkpoint2!;
+        Assert.True(MathF.Abs(GameRig.CameraBearingTo(second.Transform.Position)) < 5f, "the camera does not look at the second point");
+        Assert.True(second.GetComponentInChildren<TutorialArrowCPMarkerProvider>()!.Visible, "the second point's arrow is not shown");
+        Assert.True(GameRig.BearingTo(ship, second.Transform.Position) > 20f, "the second point is not to the right");
+        rig.HoldKeyUntil(Key.D, () => tutorial.ReportedSteps.Count == 3, "the bow on the second point", 120);
+        Assert.True(MathF.Abs(GameRig.BearingTo(ship, second.Transform.Position)) < 5f);
+
+        // 3. Full ahead and steering with A and D to the point.
+        rig.PumpUntil(() => Usable(tutorial.ForwardInput) && Usable(tutorial.LeftInput), "the movement buttons", 30);
+        rig.HoldKeyUntil(Key.W, () => ship.Throttle >= 1f, "full throttle", 10);
+        rig.PumpUntil(() =>
+        {
+            if (tutorial.ReportedSteps.Count == 4)
+            {
+                return true;
+            }
+
+            rig.SteerTowards(ship, second.Transform.Position);
+            return false;
+        }, "the ship at the second point", 120);
+        rig.SetKey(Key.A, false);
+        rig.SetKey(Key.D, false);
+
+        // 4 and 5. Dragging on the sea turns the camera to the enemy, then past it onto it.
+        var enemy = tutorial.EnemyShip!;
+        rig.PumpUntil(() => tutorial.CameraInput is { ActiveInHierarchy: true }, "the camera's drag area", 30);
+        var side = GameRig.CameraBearingTo(enemy.Transform.Position) > 0f ? 1 : -1;
+        rig.DragCameraUntil(side, () => tutorial.ReportedSteps.Count == 5, "the camera on the enemy");
+        rig.PumpUntil(() => tutorial.CameraInput is { ActiveInHierarchy: true }, "the camera's drag area again", 30);
+        side = GameRig.CameraBearingTo(enemy.Transform.Position) > 0f ? 1 : -1;
+        rig.DragCameraUntil(side, () => tutorial.ReportedSteps.Count == 6, "the crosshair on the enemy");
+
+        // 6. One press of Space fires a single shot.
+        rig.PumpUntil(() => tutorial.FireInput is { ActiveInHierarchy: true } && ship.CurrentWeaponController is { ReadyToFireCount: > 0 }, "the fire button", 30);
+        rig.Settle(30);
+        rig.HoldKey(Key.Space, 6);
+        rig.PumpUntil(() => tutorial.ReportedSteps.Count == 7, "the single shot", 10);
+
+        // 7. Two quick clicks on the fire button fire everything.
+        var fire = tutorial.FireInput!.GetComponentInChildren<FireButton>()!.GetComponent<Button>()!;
+        rig.PumpUntil(() => Usable(tutorial.FireInput), "the fire button again", 30);
+        rig.Click(fire);
+        rig.Click(fire);
+        rig.PumpUntil(() => tutorial.ReportedSteps.Count == 8, "the full salvo", 10);
+
+        // 8. The enemy hits the ship; a click on the repair ability heals it.
+        rig.PumpUntil(() => tutorial.AbilityInput is { ActiveInHierarchy: true }, "the ability buttons", 90);
+        var heal = tutorial.AbilityInput!.GetComponentsInChildren<AbilityButton>().First(b => b.Ability?.Type == AbilityType.HealAbility);
+        rig.Settle(30);
+        rig.Click(heal.GetComponent<Button>()!);
+        rig.PumpUntil(() => heal.Ability!.Active || tutorial.ReportedSteps.Count == 9, "the repair to start", 10);
+        rig.PumpUntil(() => tutorial.ReportedSteps.Count == 9, "the repair", 120);
+
+        // 9. Space held with the crosshair on the enemy sinks it.
+        rig.PumpUntil(() => Usable(tutorial.FireInput), "the fire button for the fight", 30);
+        rig.FireAtUntil(enemy, () => enemy.Dead, "the enemy sunk", 240);
+        rig.PumpUntil(() => tutorial.Completed, "the tutorial's end", 60);
+        Assert.Equal(Steps, tutorial.ReportedSteps);
+
+        // The result screen shows nothing of the tutorial; neither does the port after it.
+        rig.PumpUntil(() => VictoryDefeatPanel.Instance is not null, "the result screen", 30);
+        rig.Settle(60);
+        AssertNoTutorialOverlay(rig, tutorial);
+        rig.ClaimBattleResult(30);
+        rig.ReachPort();
+        rig.WaitForMenuTutorials();
+        Assert.Null(ShipControllsTutorialManager.Instance);
+        Assert.Empty(rig.Host.Runtime.FindObjectsOfType<GestureHint>());
+        var tutorials = global::Backend.SharedLogic!.GetModule<TutorialModule>();
+        Assert.True(tutorials.ComplitedTutorial(ShipControllsTutorialManager.Id));
+        Assert.Equal(ShipBattleTutorialManager.Id, tutorials.CurrentTutorialId);
+    }
+
+    /// <summary>No hint, dialog, gesture, mask or skip button of the tutorial is on the screen.</summary>
+    internal static void AssertNoTutorialOverlay(GameRig rig, ITutorialManager tutorial)
+    {
+        var skip = tutorial switch
+        {
+            ShipControllsTutorialManager controls => controls.SkipButton,
+            ShipBattleTutorialManager battle => battle.SkipButton,
+            _ => null,
+        };
+        Assert.False(skip is { SceneObject.ActiveInHierarchy: true }, "the skip button is shown");
+        Assert.Empty(rig.Host.Runtime.FindObjectsOfType<GestureHint>().Where(g => g.SceneObject.ActiveInHierarchy).Select(g => g.SceneObject.Name));
+        Assert.Empty(rig.Host.Runtime.FindObjectsOfType<TextHintWidget>().Where(w => w.SceneObject.ActiveInHierarchy && !w.Hidden).Select(w => w.SceneObject.Name));
+        Assert.Empty(rig.Host.Runtime.FindObjectsOfType<DialogWidget>().Where(w => w.SceneObject.ActiveInHierarchy && !w.Hidden).Select(w => w.SceneObject.Name));
+        Assert.False(MaskManager.Instance is { SceneObject.ActiveInHierarchy: true }, "the tutorial mask is shown");
+    }
+
+    private static bool Usable(SceneObject? input) =>
+        input is { ActiveInHierarchy: true } && input.GetComponent<CanvasGroup>() is not { Interactable: false };
+
+    private static bool Shown(Behaviour? marker) => marker is { SceneObject.ActiveInHierarchy: true };
+}
