@@ -30,7 +30,7 @@ public static class MenuTemplates
     public static readonly Color CardColor = new(0.08f, 0.14f, 0.22f, 0.92f);
     public static readonly Color SelectedColor = new(0.95f, 0.75f, 0.2f, 1f);
     public static readonly Color BuyColor = new(0.16f, 0.42f, 0.26f, 0.92f);
-    public static readonly Color SeaColor = new(0.13f, 0.36f, 0.46f);
+    public static readonly Color SeaColor = MenuSea.SeaColor;
 
     public static void Register(AssetRegistry assets)
     {
@@ -70,13 +70,7 @@ public static class MenuTemplates
         var blocker = GameRuntime.Current.Assets.Instantiate(Tutorial.TutorialTemplates.MenuBlockerTemplate, tutorials.Transform);
         tutorials.AddComponent<Tutorial.MenuTutorialManager>().UIBlocker = blocker;
 
-        var render = RenderSystem.Current;
-        render.Settings.AmbientColor = new Color(0.34f, 0.38f, 0.44f);
-        render.Settings.FogMode = FogMode.Linear;
-        render.Settings.FogColor = new Color(0.72f, 0.82f, 0.9f);
-        render.Settings.FogStart = 80f;
-        render.Settings.FogEnd = 600f;
-        render.Settings.Sky = new SkyGradient(new Color(0.2f, 0.42f, 0.75f), new Color(0.72f, 0.82f, 0.9f), new Color(0.1f, 0.2f, 0.3f));
+        MenuSea.Atmosphere(RenderSystem.Current.Settings);
 
         // The menu's lights go under their controller, which switches them with the panels.
         var lights = UiLayout.Child(root, "MenuLights");
@@ -85,15 +79,6 @@ public static class MenuTemplates
         sun.Intensity = 1.1f;
         // From behind the default camera point, so the side of the hull the player sees is lit.
         sun.Transform.Rotation = MathUtil.FromEulerDegrees(new Vector3(40f, 135f, 0f));
-
-        var sea = UiLayout.Child(root, "Sea").AddComponent<MeshRenderer>();
-        sea.Mesh = MeshBuilder.Plane(1600f, 1600f, 80, 80);
-        var water = new Material(Shader.Water, "Sea") { Color = SeaColor };
-        water.SetColor("_DeepColor", new Color(0.02f, 0.12f, 0.2f));
-        water.SetFloat("_WaveHeight", 0.2f);
-        water.SetFloat("_WaveLength", 16f);
-        water.SetFloat("_WaveSpeed", 0.8f);
-        sea.Material = water;
 
         var hangar = UiLayout.Child(root, "Hangar");
         hangar.Transform.LocalPosition = ShipAnchor;
@@ -104,6 +89,7 @@ public static class MenuTemplates
         var arm = Camera.MenuCameraRig.Create();
         arm.Transform.SetParent(root.Transform, worldPositionStays: false);
         Camera.MenuCameraRig.AddPostProcessing(arm);
+        MenuSea.Build(root, arm.SceneObject.GetComponentInChildren<Platform.Rendering.Camera>(includeInactive: true)!, sun);
         UiLayout.Child(root, "UpgradeSelectionManager").AddComponent<Camera.UpgradeSelectionManager>();
     }
 

@@ -1,3 +1,6 @@
+using MessagePack;
+using Coldreef.Foundation.Runtime;
+using Tools.GameSettings;
 using Coldreef.Platform.Content;
 using Coldreef.Platform.Rendering;
 
@@ -68,6 +71,27 @@ public sealed class PortRenderTests : IDisposable
             .Select(i => RenderProcess.Pixel(image, (image.Width / 2) - 120 + (i * 6), (int)(image.Height * 0.5f)))
             .Count(c => Math.Abs(c.R - c.B) < 0.12f && c.R > 0.25f);
         Assert.True(hull > 10, $"no ship hull across the middle of the screen ({hull} grey samples)");
+    }
+
+    [RenderTheory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void The_port_sea_is_blue_and_textured_at_each_graphics_level(int level)
+    {
+        RenderProcess.RequireDisplay();
+        AsReturningPlayer();
+        MessagePackInitializer.Initialize();
+        var settings = GameSettings.GetDefaultGameSettings();
+        settings.GraphicsLevel = new ImmediateSetting<int>(level);
+        File.WriteAllBytes(Path.Combine(_data, GameSettings.SettingsFileName), MessagePackSerializer.Serialize(settings));
+        var name = "port-level-" + level.ToString(System.Globalization.CultureInfo.InvariantCulture) + ".png";
+        var image = RenderProcess.Screenshot("Coldreef.dll", name, "--data", _data, "--frames", "480");
+        RenderProcess.KeepArtifact(name);
+
+        // Left of the hull, between the horizon and the slot row: open harbour water.
+        var sea = Menu.SeaLook.Of(image, image.Width * 3 / 100, image.Width * 28 / 100, image.Height * 32 / 100, image.Height * 55 / 100);
+        Assert.True(sea.BlueIsh && sea.Textured, $"level {level}: the port's sea is not blue, textured water: {sea}");
     }
 
     [RenderFact]

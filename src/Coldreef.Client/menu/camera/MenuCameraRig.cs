@@ -41,6 +41,9 @@ public static class MenuCameraRig
         camera.FieldOfView = MenuCameraArm.FOV;
         camera.NearClip = 0.3f;
         camera.FarClip = 2000f;
+
+        // The ship's reflection copy is for the reflection buffer only, as in battle.
+        camera.CullingMask = ~(1 << Layers.ReflectionBuffer);
         return root.AddComponent<MenuCameraArm>();
     }
 

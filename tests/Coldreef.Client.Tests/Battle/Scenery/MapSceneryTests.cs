@@ -107,6 +107,20 @@ public sealed class MapSceneryTests : IDisposable
     }
 
     [Fact]
+    public void Leaving_the_map_publishes_the_stand_ins_not_its_pooled_buffers()
+    {
+        Load(2);
+        _host.Runtime.Scenes.Register("Empty", _ => { });
+        _host.Runtime.Scenes.LoadScene("Empty");
+        _host.RunFrames(1);
+
+        // A scene after the battle that samples the buffers must not read textures the pool hands out again.
+        Assert.Same(WaterBufferGenerator.GreenTexture, GlobalShaderTextures.Get(WaterBufferGenerator.BufferName));
+        Assert.Same(Texture2D.BlackTexture, GlobalShaderTextures.Get(ReflectionBufferGenerator.BufferName));
+        Assert.Same(Texture2D.BlackTexture, GlobalShaderTextures.Get(FoamBufferGenerator.BufferName));
+    }
+
+    [Fact]
     public void The_reflection_mirrors_the_main_camera_also_after_a_rig_takes_it_out_of_its_holder()
     {
         // The rig takes the camera while the map is built, before anything starts.

@@ -60,6 +60,13 @@ public sealed class FoamBufferGenerator : BufferGenerator<FoamBufferGenerator>
         }
     }
 
+    // The pooled texture goes back with the scene: nothing may keep sampling it under the buffer's name.
+    protected override void OnDisable()
+    {
+        base.OnDisable();
+        GlobalShaderTextures.Set(ShaderMapName, Texture2D.BlackTexture);
+    }
+
     protected override void Start()
     {
         FollowGraphicsLevel(ApplySettings);

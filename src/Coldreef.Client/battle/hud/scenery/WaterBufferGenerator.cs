@@ -19,6 +19,22 @@ public sealed class WaterBufferGenerator : BufferGenerator<WaterBufferGenerator>
 
     private static Texture2D? _GreenTexture;
 
+    private int _SubmergedLayers = Layers.Masks.DamageObstacle;
+
+    /// <summary>The layers whose parts below the surface the buffer marks: the islands' slopes in battle.</summary>
+    public int SubmergedLayers
+    {
+        get => _SubmergedLayers;
+        set
+        {
+            _SubmergedLayers = value;
+            if (Camera is { } camera)
+            {
+                camera.CullingMask = value;
+            }
+        }
+    }
+
     public static bool WaterBufferEnabled => GraphicsLevel.Applied > 0;
 
     /// <summary>The 1 × 1 green the shaders see while the buffer is off.</summary>
@@ -39,12 +55,19 @@ public sealed class WaterBufferGenerator : BufferGenerator<WaterBufferGenerator>
         {
             camera.ClearFlags = CameraClearFlags.SolidColor;
             camera.BackgroundColor = OpenWater;
-            camera.CullingMask = Layers.Masks.DamageObstacle;
+            camera.CullingMask = _SubmergedLayers;
             camera.MaterialOverride = static _ => ShallowMask;
 
             // Only what lies below the surface: a·y < 0 is cut away with the plane (0, -1, 0, 0).
             camera.ClipPlane = new System.Numerics.Vector4(0f, -1f, 0f, 0f);
         }
+    }
+
+    // The pooled texture goes back with the scene: nothing may keep sampling it under the buffer's name.
+    protected override void OnDisable()
+    {
+        base.OnDisable();
+        GlobalShaderTextures.Set(ShaderMapName, GreenTexture);
     }
 
     protected override void Start()
