@@ -182,10 +182,12 @@ public sealed class QuickInputRenderTests : IDisposable
         // The start panel: its battle button under the row of the five port slots.
         WaitFor(window, image => Near(Pixel(image, screen.FromCentre(-150, -250)), SpawnColor), "the start panel's battle button", seconds: 120);
         // The two ships' cards show their pictures (neutral grey hulls, where the sea is blue); the three other slots show none.
-        // The battle's loading screen fades out over the panel first, so wait for both pictures.
+        // The battle's loading screen fades out over the panel first: the countdown shows once it has gone.
         int Hull(ImageResult image, int slot) => Count(image, screen.Area((slot - 2) * 251, 502, 200, 100),
             c => Math.Abs(c.R - c.B) < 0.06f && Math.Abs(c.R - c.G) < 0.06f && c.R > 0.2f && c.R < 0.5f);
-        WaitFor(window, image => Hull(image, 0) > 40 && Hull(image, 1) > 40, "the start panel's cards past the loading screen", seconds: 60);
+        WaitFor(window, image => Count(image, screen.Area(0, 290, 160, 60), Gold) > 30, "the start panel's countdown past the loading screen", seconds: 60);
+        Thread.Sleep(3000);
+        Tool("import", "-window", window, "png:" + _shot);
         var shot = ImageResult.FromMemory(File.ReadAllBytes(_shot), ColorComponents.RedGreenBlueAlpha);
         RenderProcess.KeepArtifact(_shot, "battle-start-panel.png");
         var hulls = Enumerable.Range(0, 5).Select(slot => Hull(shot, slot)).ToArray();
