@@ -1,3 +1,4 @@
+using System.Numerics;
 using Coldreef.Client.Battle;
 using AbilitySystem;
 using Coldreef.Client.Battle.Hud.Panels;
@@ -22,9 +23,27 @@ public sealed class ControlsTutorialPlayTests
     {
         await using var rig = await GameRig.StartAsync();
         rig.AcceptConsent();
-        rig.PumpUntil(() => ShipControllsTutorialManager.Instance is { ReportedSteps.Count: > 0 }, "the preview step", 180);
+        // The intro: the camera rides the intro's move round the ship while the turrets and their pips are off.
+        rig.PumpUntil(() => ShipControllsTutorialManager.Instance is { CameraAnimator.Enabled: true }, "the intro camera move", 180);
         var tutorial = ShipControllsTutorialManager.Instance!;
         var ship = tutorial.LocalPlayerShip!;
+        var arm = Coldreef.Client.Battle.Hud.Camera.CameraArm.Instance!;
+        var turrets = ship.SceneObject.GetComponentsInChildren<TurretWeaponBase>(includeInactive: true);
+        var pips = ship.SceneObject.GetComponentsInChildren<TurretStatusMarkerProvider>(includeInactive: true);
+        Assert.NotEmpty(turrets);
+        Assert.NotEmpty(pips);
+        var introStart = arm.Transform.Position;
+        Assert.Same(tutorial.CameraAnimationRoot!.Transform, arm.Transform.Parent);
+        Assert.False(arm.Enabled);
+        Assert.All(turrets, t => Assert.False(t.Enabled));
+        Assert.All(pips, p => Assert.False(p.Enabled));
+        Assert.False(turrets[0].Fire());
+        rig.PumpUntil(() => tutorial.ReportedSteps.Count > 0, "the preview step", 30);
+        Assert.True(Vector3.Distance(introStart, arm.Transform.Position) > 30f, "the intro camera did not move");
+        Assert.True(arm.Enabled);
+        Assert.NotSame(tutorial.CameraAnimationRoot.Transform, arm.Transform.Parent);
+        Assert.All(turrets, t => Assert.True(t.Enabled));
+        Assert.All(pips, p => Assert.False(p.Enabled));
 
         // 1. The ship waits, stopped, for the player's throttle; W held brings it to full speed and to the first point.
         rig.PumpUntil(() => Usable(tutorial.ForwardInput) && Shown(tutorial.Checkpoint1), "the forward button", 30);
@@ -66,7 +85,9 @@ public sealed class ControlsTutorialPlayTests
         rig.PumpUntil(() => tutorial.CameraInput is { ActiveInHierarchy: true }, "the camera's drag area", 30);
         var side = GameRig.CameraBearingTo(enemy.Transform.Position) > 0f ? 1 : -1;
         rig.DragCameraUntil(side, () => tutorial.ReportedSteps.Count == 5, "the camera on the enemy");
+        Assert.All(pips, p => Assert.False(p.Enabled));
         rig.PumpUntil(() => tutorial.CameraInput is { ActiveInHierarchy: true }, "the camera's drag area again", 30);
+        Assert.All(pips, p => Assert.True(p.Enabled));
         side = GameRig.CameraBearingTo(enemy.Transform.Position) > 0f ? 1 : -1;
         rig.DragCameraUntil(side, () => tutorial.ReportedSteps.Count == 6, "the crosshair on the enemy");
 

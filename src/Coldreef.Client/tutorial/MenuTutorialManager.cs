@@ -62,7 +62,14 @@ public sealed class MenuTutorialManager : SingletonBehaviour<MenuTutorialManager
         cache.Load();
         if (!cache.ContainsKey(tutorialId))
         {
-            DevLog.Warning("No menu tutorial template for " + tutorialId + ": nothing is injected");
+            // Left current, it would come back at every port entry with nothing for the player to
+            // do and hold back every later tutorial.
+            DevLog.Warning("No menu tutorial template for " + tutorialId + ": nothing is injected and the tutorial is completed");
+            if (_TutorialModule?.CurrentTutorialId == tutorialId)
+            {
+                SharedLogicCommand.TutorialModule.CompleteCurrentTutorial();
+            }
+
             return;
         }
 
