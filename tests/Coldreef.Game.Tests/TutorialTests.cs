@@ -32,10 +32,8 @@ public sealed class TutorialTests
 
         await rig.RestartAsync();
         rig.WaitForPort();
-        rig.PumpUntil(() => ShipPurchaseTutorialManager.Instance is not null, "the purchase tutorial in the port", 10);
-        Assert.Same(ShipPurchaseTutorialManager.Instance, MenuTutorialManager.Instance!.InjectedTutorial);
-        rig.PumpUntil(() => DialogManager.Instance is not null && TextHintManager.Instance is not null && MaskManager.Instance is { Initialized: true } && GestureHintManager.Instance is not null,
-            "the tutorial's interface", 10);
+        tutorials = global::Backend.SharedLogic!.GetModule<TutorialModule>();
+        rig.PumpUntil(() => rig.Log.Any(l => l.EndsWith("Design event: Tutorial:TutorialStarted:" + ShipPurchaseTutorialManager.Id, StringComparison.Ordinal)), "the purchase tutorial in the port", 10);
 
         // The player has a ship, so the buying steps pass at once; this menu has no global map, so
         // the tutorial ends there with its reason logged instead of staying current with nothing to do.
@@ -43,8 +41,9 @@ public sealed class TutorialTests
         rig.Settle(5);
         Assert.Contains(rig.Log, l => l.Contains("ship purchase tutorial is completed without its battle steps", StringComparison.Ordinal));
         Assert.False(EscapeManager.BlockEscapeInput);
-        Assert.Null(ShipPurchaseTutorialManager.Instance);
         Assert.Null(tutorials.CurrentTutorialId);
+        Assert.Null(MenuTutorialManager.Instance!.ActiveTutorial);
+        Assert.Contains(rig.Log, l => l.EndsWith("Design event: Tutorial:TutorialComplete:" + ShipPurchaseTutorialManager.Id, StringComparison.Ordinal));
         rig.WaitForConfirmedState();
 
         // The next port entry starts nothing again: no tutorial is current, none is injected.

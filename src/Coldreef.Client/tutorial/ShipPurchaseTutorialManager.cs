@@ -78,6 +78,7 @@ public sealed class ShipPurchaseTutorialManager : TutorialMenuManager<ShipPurcha
             // hold back every later tutorial: it ends here, and the port's Battle button leads on.
             DevLog.Warning("The menu has no " + GlobalMapPanel + " or " + NormalBattlePanel + ": the ship purchase tutorial is completed without its battle steps");
             ReleaseEscape();
+            StartRoutine(RemoveWhenCompleted());
             yield break;
         }
 
@@ -92,6 +93,17 @@ public sealed class ShipPurchaseTutorialManager : TutorialMenuManager<ShipPurcha
     {
         ReleaseEscape();
         base.OnDestroy();
+    }
+
+    /// <summary>The port stays: the tutorial's interface goes with it once the run has completed it.</summary>
+    private IEnumerator RemoveWhenCompleted()
+    {
+        while (!Completed)
+        {
+            yield return null;
+        }
+
+        Destroy(SceneObject);
     }
 
     private void ReleaseEscape()

@@ -189,6 +189,9 @@ public sealed class ShipPurchaseTutorialTests : IDisposable
         Assert.Empty(_rig.Events.Steps(Tutorial));
         Assert.True(Tutorials.ComplitedTutorial(Tutorial));
         Assert.Null(manager.ActiveTutorial);
+        Assert.Null(ShipPurchaseTutorialManager.Instance);
+        Assert.Null(TextHintManager.Instance);
+        Assert.Null(DialogManager.Instance);
         Assert.Equal(["Tutorial:TutorialStarted:" + Tutorial, "Tutorial:TutorialComplete:" + Tutorial], _rig.Events.Design);
         Assert.Equal([Tutorial], _ended);
         Assert.Null(manager.InjectedTutorial);
