@@ -1,3 +1,4 @@
+using System.Numerics;
 using Coldreef.Client.Battle;
 using AbilitySystem;
 using Coldreef.Client.Battle.Hud.Panels;
@@ -17,14 +18,35 @@ public sealed class ControlsTutorialPlayTests
     private static readonly string[] Steps =
         ["0_preview", "1_move_forward", "2_turn", "3_move_to_checkpoint", "4_find_an_enemy", "4_focus_on_enemy", "5_fire_single", "6_fire_all", "7_heal", "8_kill_enemy"];
 
-    [Fact]
-    public async Task A_new_player_plays_the_controls_tutorial_to_its_end_with_keys_and_clicks_and_nothing_of_it_stays_on_screen()
+    /// <summary>Played as it is, the enemy hits and the player repairs; with the enemy's guns silenced the heal step's guard lets the tutorial go on.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public async Task A_new_player_plays_the_controls_tutorial_to_its_end_with_keys_and_clicks_and_nothing_of_it_stays_on_screen(bool enemySilenced)
     {
         await using var rig = await GameRig.StartAsync();
         rig.AcceptConsent();
-        rig.PumpUntil(() => ShipControllsTutorialManager.Instance is { ReportedSteps.Count: > 0 }, "the preview step", 180);
+        // The intro: the camera rides the intro's move round the ship while the turrets and their pips are off.
+        rig.PumpUntil(() => ShipControllsTutorialManager.Instance is { CameraAnimator.Enabled: true }, "the intro camera move", 180);
         var tutorial = ShipControllsTutorialManager.Instance!;
         var ship = tutorial.LocalPlayerShip!;
+        var arm = Coldreef.Client.Battle.Hud.Camera.CameraArm.Instance!;
+        var turrets = ship.SceneObject.GetComponentsInChildren<TurretWeaponBase>(includeInactive: true);
+        var pips = ship.SceneObject.GetComponentsInChildren<TurretStatusMarkerProvider>(includeInactive: true);
+        Assert.NotEmpty(turrets);
+        Assert.NotEmpty(pips);
+        var introStart = arm.Transform.Position;
+        Assert.Same(tutorial.CameraAnimationRoot!.Transform, arm.Transform.Parent);
+        Assert.False(arm.Enabled);
+        Assert.All(turrets, t => Assert.False(t.Enabled));
+        Assert.All(pips, p => Assert.False(p.Enabled));
+        Assert.False(turrets[0].Fire());
+        rig.PumpUntil(() => tutorial.ReportedSteps.Count > 0, "the preview step", 30);
+        Assert.True(Vector3.Distance(introStart, arm.Transform.Position) > 30f, "the intro camera did not move");
+        Assert.True(arm.Enabled);
+        Assert.NotSame(tutorial.CameraAnimationRoot.Transform, arm.Transform.Parent);
+        Assert.All(turrets, t => Assert.True(t.Enabled));
+        Assert.All(pips, p => Assert.False(p.Enabled));
 
         // 1. The ship waits, stopped, for the player's throttle; W held brings it to full speed and to the first point.
         rig.PumpUntil(() => Usable(tutorial.ForwardInput) && Shown(tutorial.Checkpoint1), "the forward button", 30);
@@ -66,7 +88,9 @@ public sealed class ControlsTutorialPlayTests
         rig.PumpUntil(() => tutorial.CameraInput is { ActiveInHierarchy: true }, "the camera's drag area", 30);
         var side = GameRig.CameraBearingTo(enemy.Transform.Position) > 0f ? 1 : -1;
         rig.DragCameraUntil(side, () => tutorial.ReportedSteps.Count == 5, "the camera on the enemy");
+        Assert.All(pips, p => Assert.False(p.Enabled));
         rig.PumpUntil(() => tutorial.CameraInput is { ActiveInHierarchy: true }, "the camera's drag area again", 30);
+        Assert.All(pips, p => Assert.True(p.Enabled));
         side = GameRig.CameraBearingTo(enemy.Transform.Position) > 0f ? 1 : -1;
         rig.DragCameraUntil(side, () => tutorial.ReportedSteps.Count == 6, "the crosshair on the enemy");
 
@@ -83,13 +107,33 @@ public sealed class ControlsTutorialPlayTests
         rig.Click(fire);
         rig.PumpUntil(() => tutorial.ReportedSteps.Count == 8, "the full salvo", 10);
 
-        // 8. The enemy hits the ship; a click on the repair ability heals it.
-        rig.PumpUntil(() => tutorial.AbilityInput is { ActiveInHierarchy: true }, "the ability buttons", 90);
-        var heal = tutorial.AbilityInput!.GetComponentsInChildren<AbilityButton>().First(b => b.Ability?.Type == AbilityType.HealAbility);
-        rig.Settle(30);
-        rig.Click(heal.GetComponent<Button>()!);
-        rig.PumpUntil(() => heal.Ability!.Active || tutorial.ReportedSteps.Count == 9, "the repair to start", 10);
-        rig.PumpUntil(() => tutorial.ReportedSteps.Count == 9, "the repair", 120);
+        if (enemySilenced)
+        {
+            // 8, guarded. An enemy that cannot hit: the heal step waits out its limit, then goes on without the repair.
+            foreach (var guns in enemy.SceneObject.GetComponentsInChildren<PrimaryWeaponController>(includeInactive: true))
+            {
+                guns.Enabled = false;
+            }
+
+            var waitedFrom = rig.Host.Runtime.Time.UnscaledElapsed;
+            rig.PumpUntil(() => tutorial.ReportedSteps.Count == 9, "the heal step's guard", ShipControllsTutorialManager.EnemyFireLimit + 30);
+            Assert.True(rig.Host.Runtime.Time.UnscaledElapsed - waitedFrom >= ShipControllsTutorialManager.EnemyFireLimit, "the heal step ended before its limit");
+            Assert.Equal(1f, ship.NormalizedHealth);
+            Assert.False(tutorial.AbilityInput is { ActiveInHierarchy: true }, "the repair is offered to an undamaged ship");
+            Assert.Contains(rig.Log, l => l.Contains("has not hit the player", StringComparison.Ordinal));
+        }
+        else
+        {
+            // 8. The enemy hits the ship; a click on the repair ability heals it.
+            rig.PumpUntil(() => tutorial.AbilityInput is { ActiveInHierarchy: true }, "the ability buttons", ShipControllsTutorialManager.EnemyFireLimit);
+            Assert.True(ship.NormalizedHealth < 1f);
+            var heal = tutorial.AbilityInput!.GetComponentsInChildren<AbilityButton>().First(b => b.Ability?.Type == AbilityType.HealAbility);
+            rig.Settle(30);
+            rig.Click(heal.GetComponent<Button>()!);
+            rig.PumpUntil(() => heal.Ability!.Active, "the repair to start", 10);
+            rig.PumpUntil(() => tutorial.ReportedSteps.Count == 9, "the repair", 120);
+            Assert.DoesNotContain(rig.Log, l => l.Contains("has not hit the player", StringComparison.Ordinal));
+        }
 
         // 9. Space held with the crosshair on the enemy sinks it.
         rig.PumpUntil(() => Usable(tutorial.FireInput), "the fire button for the fight", 30);

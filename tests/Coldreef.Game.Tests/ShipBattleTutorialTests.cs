@@ -4,6 +4,7 @@ using Coldreef.Client.Battle;
 using Coldreef.Client.Battle.Session;
 using Coldreef.Client.Menu;
 using Coldreef.Client.Tutorial;
+using Coldreef.Client.Ui;
 using CommonProtocol;
 using VarnokLib.SharedLogic.Modules;
 
@@ -87,8 +88,20 @@ public sealed class ShipBattleTutorialTests
         rig.WaitForPort();
         rig.WaitForConfirmedState();
         Assert.True(tutorials.ComplitedTutorial(ShipBattleTutorialManager.Id));
-        Assert.False(tutorials.ComplitedTutorial(ShipPurchaseTutorialManager.Id));
-        Assert.Equal(ShipPurchaseTutorialManager.Id, tutorials.CurrentTutorialId);
+        // The purchase tutorial comes next; this port has no global map for its battle steps, so it
+        // ends with its reason logged, and so does the battle-pass one, which has no steps here:
+        // the port is left with no tutorial current and the back button free.
+        rig.PumpUntil(() => tutorials.ComplitedTutorial(ShipPurchaseTutorialManager.Id), "the purchase tutorial's end", 30);
+        rig.Settle(10);
+        rig.WaitForConfirmedState();
+        Assert.Contains(rig.Log, l => l.Contains("ship purchase tutorial is completed without its battle steps", StringComparison.Ordinal));
+        Assert.Null(tutorials.CurrentTutorialId);
+        Assert.Null(MenuTutorialManager.Instance!.ActiveTutorial);
+        Assert.Null(ShipPurchaseTutorialManager.Instance);
+        Assert.False(EscapeManager.BlockEscapeInput);
+        Assert.Equal(
+            ["TutorialStarted:" + ShipPurchaseTutorialManager.Id, "TutorialComplete:" + ShipPurchaseTutorialManager.Id],
+            DesignEvents(rig, ShipPurchaseTutorialManager.Id));
         Assert.DoesNotContain(rig.Log, l => l.StartsWith("Error", StringComparison.Ordinal) && l.Contains("ProcessCommandsBatchRequest", StringComparison.Ordinal));
         Assert.Equal(
             ["TutorialStarted:" + ShipBattleTutorialManager.Id,

@@ -9,7 +9,7 @@ namespace Coldreef.Game.Tests;
 public sealed class TutorialTests
 {
     [Fact]
-    public async Task The_port_injects_the_current_menu_tutorial_from_its_template_and_leaves_a_gameplay_one_to_the_start_up()
+    public async Task The_port_injects_the_current_menu_tutorial_and_a_purchase_tutorial_it_cannot_finish_ends_instead_of_staying_current()
     {
         await using var rig = await GameRig.StartAsync(prepare: GameRig.AcceptedTerms);
 
@@ -32,30 +32,34 @@ public sealed class TutorialTests
 
         await rig.RestartAsync();
         rig.WaitForPort();
-        rig.PumpUntil(() => ShipPurchaseTutorialManager.Instance is not null, "the purchase tutorial in the port", 10);
-        Assert.Same(ShipPurchaseTutorialManager.Instance, MenuTutorialManager.Instance!.InjectedTutorial);
-        rig.PumpUntil(() => DialogManager.Instance is not null && TextHintManager.Instance is not null && MaskManager.Instance is { Initialized: true } && GestureHintManager.Instance is not null,
-            "the tutorial's interface", 10);
+        tutorials = global::Backend.SharedLogic!.GetModule<TutorialModule>();
+        rig.PumpUntil(() => rig.Log.Any(l => l.EndsWith("Design event: Tutorial:TutorialStarted:" + ShipPurchaseTutorialManager.Id, StringComparison.Ordinal)), "the purchase tutorial in the port", 10);
 
         // The player has a ship, so the buying steps pass at once; this menu has no global map, so
-        // the tutorial stops there and stays current instead of holding the player.
-        rig.PumpUntil(() => rig.Log.Any(l => l.Contains("stops before its battle steps", StringComparison.Ordinal)), "the stop before the battle steps", 10);
-        Assert.Contains(rig.Log, l => l.EndsWith("Design event: Tutorial:TutorialStarted:" + ShipPurchaseTutorialManager.Id, StringComparison.Ordinal));
-        Assert.Equal(ShipPurchaseTutorialManager.Id, global::Backend.SharedLogic!.GetModule<TutorialModule>().CurrentTutorialId);
+        // the tutorial ends there with its reason logged instead of staying current with nothing to do.
+        rig.PumpUntil(() => tutorials.ComplitedTutorial(ShipPurchaseTutorialManager.Id), "the purchase tutorial's end", 10);
+        rig.Settle(5);
+        Assert.Contains(rig.Log, l => l.Contains("ship purchase tutorial is completed without its battle steps", StringComparison.Ordinal));
         Assert.False(EscapeManager.BlockEscapeInput);
+        Assert.Null(tutorials.CurrentTutorialId);
+        Assert.Null(MenuTutorialManager.Instance!.ActiveTutorial);
+        Assert.Contains(rig.Log, l => l.EndsWith("Design event: Tutorial:TutorialComplete:" + ShipPurchaseTutorialManager.Id, StringComparison.Ordinal));
+        rig.WaitForConfirmedState();
 
-        // The tutorial's interface waits in the port without allocating.
+        // The next port entry starts nothing again: no tutorial is current, none is injected.
+        await rig.RestartAsync();
+        rig.WaitForPort();
+        rig.WaitForMenuTutorials();
+        rig.Settle(30);
+        tutorials = global::Backend.SharedLogic!.GetModule<TutorialModule>();
+        Assert.True(tutorials.ComplitedTutorial(ShipPurchaseTutorialManager.Id));
+        Assert.Null(tutorials.CurrentTutorialId);
+        Assert.Null(MenuTutorialManager.Instance!.InjectedTutorial);
+        Assert.Null(ShipPurchaseTutorialManager.Instance);
+        Assert.Single(rig.Log, l => l.EndsWith("Design event: Tutorial:TutorialStarted:" + ShipPurchaseTutorialManager.Id, StringComparison.Ordinal));
+
+        // The port with no tutorial waits without allocating.
         rig.WaitForConfirmedState();
         Assert.Equal(0, FrameAllocationTests.Measure(rig, 300));
-
-        // Skipping buys the rookie into slot 0 and completes the tutorial, and the backend takes it all.
-        ShipPurchaseTutorialManager.Instance!.SkipTutorial();
-        rig.Settle(5);
-        var ships = global::Backend.ShipModule!;
-        var slot0 = ships.ShipSlots.Single(s => s.SlotId == 0);
-        Assert.Equal(ShipPurchaseTutorialManager.SkipShip, ships.GetHangarShip(slot0.ShipId)!.ShipModelID);
-        Assert.True(global::Backend.SharedLogic!.GetModule<TutorialModule>().ComplitedTutorial(ShipPurchaseTutorialManager.Id));
-        Assert.Null(ShipPurchaseTutorialManager.Instance);
-        rig.WaitForConfirmedState();
     }
 }

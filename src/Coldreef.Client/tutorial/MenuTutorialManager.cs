@@ -62,7 +62,7 @@ public sealed class MenuTutorialManager : SingletonBehaviour<MenuTutorialManager
         cache.Load();
         if (!cache.ContainsKey(tutorialId))
         {
-            DevLog.Warning("No menu tutorial template for " + tutorialId + ": nothing is injected");
+            CompleteUnplayable(tutorialId);
             return;
         }
 
@@ -150,5 +150,36 @@ public sealed class MenuTutorialManager : SingletonBehaviour<MenuTutorialManager
         _OnTutorailEnded?.Invoke(id);
     }
 
-    private void OnModuleTutorialComplete(string id) => SharedLogicCommand.TutorialModule.StartNextTutorial();
+    private void OnModuleTutorialComplete(string id)
+    {
+        SharedLogicCommand.TutorialModule.StartNextTutorial();
+
+        // A next menu tutorial this menu cannot play ends now rather than waiting current for the next port entry.
+        if (_TutorialModule?.CurrentTutorialId is { Length: > 0 } next
+            && MenuBackend.Defs?.TutorialDefDict.GetValueOrDefault(next) is { Type: TutorialType.Menu }
+            && !HasTemplate(next))
+        {
+            CompleteUnplayable(next);
+        }
+    }
+
+    private static bool HasTemplate(string tutorialId)
+    {
+        var cache = Caches.MenuTutorialManagers;
+        cache.Load();
+        return cache.ContainsKey(tutorialId);
+    }
+
+    /// <summary>
+    /// A menu tutorial without a template: left current, it would come back at every port entry
+    /// with nothing for the player to do and hold back every later tutorial.
+    /// </summary>
+    private void CompleteUnplayable(string tutorialId)
+    {
+        DevLog.Warning("No menu tutorial template for " + tutorialId + ": nothing is injected and the tutorial is completed");
+        if (_TutorialModule?.CurrentTutorialId == tutorialId)
+        {
+            SharedLogicCommand.TutorialModule.CompleteCurrentTutorial();
+        }
+    }
 }

@@ -43,6 +43,10 @@ public sealed class ShipControllsTutorialManager : TutorialGameManager<ShipContr
     public const float CameraTurnTime = 1f;
 
     public Transform? PlayerSpawnPoint;
+
+    /// <summary>The intro camera move and the node it carries; the camera rig hangs under it while the intro plays.</summary>
+    public TutorialCameraIntro? CameraAnimator;
+    public SceneObject? CameraAnimationRoot;
     public Transform? EnemySpawnPoint;
     public TutorialCheckPoint? Checkpoint1;
     public TutorialCheckPoint? Checkpoint2;
@@ -105,6 +109,9 @@ public sealed class ShipControllsTutorialManager : TutorialGameManager<ShipContr
         _Skipped = true;
         DevLog.Info("The controls tutorial is skipped");
         InterruptRun();
+        ReleaseCamera();
+        SetTurretWeapons(true);
+        SetTurretMarkers(true);
         SharedLogicCommand.TutorialModule.CompleteCurrentTutorial();
         FinishBattle();
         ClearOverlay();
@@ -226,6 +233,9 @@ public sealed class ShipControllsTutorialManager : TutorialGameManager<ShipContr
         }
 
         SetActive(false, NavigationInput, HealthView);
+        HangCameraOnIntro();
+        SetTurretMarkers(false);
+        SetTurretWeapons(false);
         yield return null;
         SetActive(false, HealthView);
 
@@ -368,10 +378,74 @@ public sealed class ShipControllsTutorialManager : TutorialGameManager<ShipContr
     private IEnumerator Preview()
     {
         SetActive(false, HealthView);
+        if (CameraAnimator is { } intro && CameraArm.Instance is { } arm)
+        {
+            intro.Enabled = true;
+            while (intro.NormalizedTime < 1f && EngineObject.IsAlive(arm))
+            {
+                yield return null;
+            }
 
-        // The battle has no intro camera animation: the preview is the camera on the player's ship.
-        yield return new WaitRealSeconds(1f);
+            ReleaseCamera();
+        }
+
+        SetTurretWeapons(true);
         OnStepComplete("0_preview");
+    }
+
+    /// <summary>The rig waits, switched off, under the intro's node at its origin until the intro plays.</summary>
+    private void HangCameraOnIntro()
+    {
+        if (CameraAnimator is not { } intro || CameraAnimationRoot is not { } root || CameraArm.Instance is not { } arm)
+        {
+            return;
+        }
+
+        intro.Enabled = false;
+        intro.Target = _LocalPlayerShip?.Transform;
+        arm.Enabled = false;
+        arm.Transform.SetParent(root.Transform, worldPositionStays: false);
+        arm.Transform.LocalPosition = Vector3.Zero;
+        arm.Transform.LocalRotation = Quaternion.Identity;
+    }
+
+    /// <summary>Ends the intro: the rig takes over from where the move left it, so the view does not jump.</summary>
+    private void ReleaseCamera()
+    {
+        if (CameraAnimator is { } intro && EngineObject.IsAlive(intro))
+        {
+            intro.Enabled = false;
+        }
+
+        if (CameraArm.Instance is { } arm && EngineObject.IsAlive(arm) && CameraAnimationRoot is { } root && ReferenceEquals(arm.Transform.Parent, root.Transform))
+        {
+            arm.Transform.SetParent(null, worldPositionStays: true);
+            arm.Enabled = true;
+        }
+    }
+
+    /// <summary>The player's turret pips on the HUD strip, hidden until the player is to aim.</summary>
+    private void SetTurretMarkers(bool on)
+    {
+        if (_LocalPlayerShip is { } ship)
+        {
+            foreach (var marker in ship.SceneObject.GetComponentsInChildren<UI.Markers.TurretStatusMarkerProvider>(includeInactive: true))
+            {
+                marker.Enabled = on;
+            }
+        }
+    }
+
+    /// <summary>The player's turrets, still while the intro plays.</summary>
+    private void SetTurretWeapons(bool on)
+    {
+        if (_LocalPlayerShip is { } ship)
+        {
+            foreach (var turret in ship.SceneObject.GetComponentsInChildren<TurretWeaponBase>(includeInactive: true))
+            {
+                turret.Enabled = on;
+            }
+        }
     }
 
     private IEnumerator MoveForward()
@@ -502,6 +576,7 @@ public sealed class ShipControllsTutorialManager : TutorialGameManager<ShipContr
         Hint("hint_nav_focus_on_enemy");
         yield return new WaitRealSeconds(3f);
         SetActive(true, CameraInput, CrosshairView);
+        SetTurretMarkers(true);
         var gesture = Gesture(SwipeGesture, GestureHintManager.Instance?.SceneObject);
         yield return SwipeToEnemy();
         gesture?.Hide();

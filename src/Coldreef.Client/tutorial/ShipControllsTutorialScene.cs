@@ -64,6 +64,11 @@ public static class ShipControllsTutorialScene
         volume.IsTrigger = true;
         tutorial.MovementTrigger = area.AddComponent<ShipTrigger>();
 
+        var intro = UiLayout.Child(root, "CameraAnimationRoot");
+        tutorial.CameraAnimationRoot = intro;
+        tutorial.CameraAnimator = intro.AddComponent<TutorialCameraIntro>();
+        tutorial.CameraAnimator.Enabled = false;
+
         tutorial.DialogManagerTemplate = assets.Load<Template>(TutorialTemplates.DialogManagerTemplate);
         tutorial.HintManagerTemplate = assets.Load<Template>(TutorialTemplates.HintManagerTemplate);
         tutorial.GestureManagerTemplate = assets.Load<Template>(TutorialTemplates.GestureManagerTemplate);

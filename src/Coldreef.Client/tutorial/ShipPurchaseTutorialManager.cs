@@ -73,11 +73,12 @@ public sealed class ShipPurchaseTutorialManager : TutorialMenuManager<ShipPurcha
         yield return PurchaseFirstShip();
         if (!MenuHasBattleSteps)
         {
-            // The way to the first battle runs through panels this menu does not have: the
-            // tutorial stays current for a menu that has them instead of holding the player here.
-            DevLog.Warning("The menu has no " + GlobalMapPanel + " or " + NormalBattlePanel + ": the ship purchase tutorial stops before its battle steps");
+            // The way to the first battle runs through panels this menu does not have. Kept
+            // current, the tutorial would start again at every port entry with nothing to do and
+            // hold back every later tutorial: it ends here, and the port's Battle button leads on.
+            DevLog.Warning("The menu has no " + GlobalMapPanel + " or " + NormalBattlePanel + ": the ship purchase tutorial is completed without its battle steps");
             ReleaseEscape();
-            InterruptRun();
+            StartRoutine(RemoveWhenCompleted());
             yield break;
         }
 
@@ -92,6 +93,17 @@ public sealed class ShipPurchaseTutorialManager : TutorialMenuManager<ShipPurcha
     {
         ReleaseEscape();
         base.OnDestroy();
+    }
+
+    /// <summary>The port stays: the tutorial's interface goes with it once the run has completed it.</summary>
+    private IEnumerator RemoveWhenCompleted()
+    {
+        while (!Completed)
+        {
+            yield return null;
+        }
+
+        Destroy(SceneObject);
     }
 
     private void ReleaseEscape()

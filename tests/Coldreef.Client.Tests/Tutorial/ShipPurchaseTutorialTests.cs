@@ -158,35 +158,44 @@ public sealed class ShipPurchaseTutorialTests : IDisposable
         Assert.Null(manager.ActiveTutorial);
     }
 
+    /// <summary>A menu tutorial nobody can play is completed rather than left current; a battle's is the start-up's.</summary>
     [Theory]
-    [InlineData("tutorial_battle_pass", TutorialType.Menu)]
-    [InlineData("tutorial_ship_controlls", TutorialType.Gameplay)]
-    public void A_current_tutorial_without_a_template_or_of_the_battle_injects_nothing_and_the_menu_is_unblocked(string id, TutorialType type)
+    [InlineData("tutorial_battle_pass", TutorialType.Menu, false)]
+    [InlineData("tutorial_ship_controlls", TutorialType.Gameplay, true)]
+    public void A_current_tutorial_without_a_template_or_of_the_battle_injects_nothing_and_the_menu_is_unblocked(string id, TutorialType type, bool staysCurrent)
     {
         _tree.Menu.Rig.Update(d => d.TutorialDefs = [new TutorialDef { Id = id, Type = type, Priority = 1, MinLevel = 1, MaxLevel = 5 }]);
         _tree.UseState(1, soft: 5000);
 
         var manager = StartMenu();
+        _rig.Frame(2);
 
         Assert.Null(manager.InjectedTutorial);
-        Assert.Equal(id, manager.ActiveTutorial);
+        Assert.Equal(staysCurrent ? id : null, manager.ActiveTutorial);
+        Assert.Equal(!staysCurrent, Tutorials.ComplitedTutorial(id));
         Assert.False(manager.UIBlocker!.ActiveSelf);
     }
 
     [Fact]
-    public void Without_a_global_map_in_the_menu_the_tutorial_stops_before_its_battle_steps_and_stays_current()
+    public void Without_a_global_map_in_the_menu_the_tutorial_completes_with_its_reason_logged_instead_of_staying_current()
     {
         _tree.Manager.Panels!.RemoveAll(p => p.SceneObject.Name == ShipPurchaseTutorialManager.GlobalMapPanel);
         _tree.UseState(1, soft: 5000);
         var manager = StartMenu();
-        _rig.RunUntil(() => _rig.Rig.Env.Log.Any(l => l.Message.Contains("stops before its battle steps", StringComparison.Ordinal)), 5);
+        _rig.RunUntil(() => _ended.Count > 0, 5);
         _rig.Frame(5);
 
+        Assert.Contains(_rig.Rig.Env.Log, l => l.Message.Contains("completed without its battle steps", StringComparison.Ordinal));
         Assert.Empty(_rig.Events.Steps(Tutorial));
-        Assert.Equal(Tutorial, Tutorials.CurrentTutorialId);
-        Assert.False(Tutorials.ComplitedTutorial(Tutorial));
+        Assert.True(Tutorials.ComplitedTutorial(Tutorial));
+        Assert.Null(manager.ActiveTutorial);
+        Assert.Null(ShipPurchaseTutorialManager.Instance);
+        Assert.Null(TextHintManager.Instance);
+        Assert.Null(DialogManager.Instance);
+        Assert.Equal(["Tutorial:TutorialStarted:" + Tutorial, "Tutorial:TutorialComplete:" + Tutorial], _rig.Events.Design);
+        Assert.Equal([Tutorial], _ended);
+        Assert.Null(manager.InjectedTutorial);
         Assert.False(EscapeManager.BlockEscapeInput);
-        Assert.Empty(_ended);
     }
 
     public void Dispose()

@@ -102,10 +102,10 @@ public abstract partial class Weapon : Behaviour
 
     public void StopFire() => IsFiring = false;
 
-    /// <summary>One fire attempt: refused while the timeout runs, outside a running battle or without a ready room.</summary>
+    /// <summary>One fire attempt: refused while the timeout runs, while switched off, outside a running battle or without a ready room.</summary>
     public bool Fire()
     {
-        if (CurrentTimeout > 0f || !BattleLinks.GameInProgress() || !BattleLinks.RoomReady())
+        if (CurrentTimeout > 0f || !Enabled || !BattleLinks.GameInProgress() || !BattleLinks.RoomReady())
         {
             return false;
         }
