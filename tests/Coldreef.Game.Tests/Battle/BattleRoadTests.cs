@@ -25,7 +25,9 @@ public sealed class BattleRoadTests
             rig.WaitForConfirmedState();
             var tutorials = global::Backend.SharedLogic!.GetModule<TutorialModule>();
             Assert.True(tutorials.ComplitedTutorial(Coldreef.Client.Tutorial.ShipBattleTutorialManager.Id));
-            Assert.Equal(Coldreef.Client.Tutorial.ShipPurchaseTutorialManager.Id, tutorials.CurrentTutorialId);
+            // The purchase tutorial cannot reach its battle steps in this port: it ends, and none stays current.
+            rig.PumpUntil(() => tutorials.ComplitedTutorial(Coldreef.Client.Tutorial.ShipPurchaseTutorialManager.Id), "the purchase tutorial's end", 30);
+            Assert.Null(tutorials.CurrentTutorialId);
             Assert.Single(rig.Log, l => l.Contains("The ship-battle tutorial is skipped", StringComparison.Ordinal));
             rig.Settle(30);
             var usedBefore = UsedRecords(rig);
