@@ -81,13 +81,14 @@ public sealed partial class GameRig
         var screen = UiSystem.Of(Host.Runtime).ScreenSize;
         var home = new Vector2(screen.X * 0.5f, screen.Y * 0.6f);
         Vector2? pressed = null;
-        var deadline = DateTime.UtcNow.AddSeconds(seconds);
+        // Game time, not the wall clock's: a loaded machine runs fewer frames a second, not a shorter fight.
+        var deadline = Host.Clock.Now + seconds;
         Device.KeyDown(Key.Space);
         try
         {
             while (!condition())
             {
-                if (DateTime.UtcNow > deadline)
+                if (Host.Clock.Now > deadline)
                 {
                     throw new TimeoutException("Timed out firing at " + target.NickName + " for " + what + "; its health " + target.NormalizedHealth);
                 }

@@ -43,10 +43,12 @@ public sealed class PlayerShotsTests
                 bot.ShipController.SetRudder(0f);
             }
 
-            // A salvo into the empty sea ahead (the enemies are beyond the guns' range) splashes where it falls.
+            // A salvo ahead (the enemies are beyond the guns' range) shows where it lands: a splash where it
+            // falls into the sea, or its hit where the map's rotation put an island in the way.
             rig.PumpUntil(() => mine.CurrentWeaponController is { ReadyToFireCount: > 0 }, "the guns to lock ahead", 30);
             rig.TapKey(Key.Space);
-            rig.PumpUntil(Splashing, "the splash of the shells that fell into the sea", 30);
+            rig.PumpUntil(() => Playing(name => name.EndsWith("Hit", StringComparison.Ordinal)),
+                "the splash or hit of the shells that landed", 30);
 
             // Full ahead towards the enemy line until an enemy comes into the guns' range ahead.
             for (var step = 0; step < 4; step++)
@@ -102,13 +104,13 @@ public sealed class PlayerShotsTests
         }
     }
 
-    /// <summary>A pooled water splash is playing.</summary>
-    private static bool Splashing()
+    /// <summary>A pooled effect of one of the names is playing.</summary>
+    private static bool Playing(Func<string, bool> name)
     {
         var host = VisualEffect.EffectsHost;
         for (var i = 0; i < host.ChildCount; i++)
         {
-            if (host.GetChild(i).SceneObject is { Name: WaterPlane.WaterHitEffect, ActiveSelf: true })
+            if (host.GetChild(i).SceneObject is { ActiveSelf: true } effect && name(effect.Name))
             {
                 return true;
             }
