@@ -47,39 +47,61 @@ public sealed class IslandCollisionTableTests : IDisposable
         _rig.Dispose();
     }
 
-    public static TheoryData<string, float, float, float, float, int, int, float, float> Sailings() => new()
+    public static TheoryData<string, float[], int, float[]> Sailings() => new()
     {
-        // case, start x, start z, heading (degrees from +z), speed m/s,
-        // first contact step (-1: none), touched (enters > 0), final x, final z after 8 s to 2.5 m
-        // (thrown back off the shore, a rebound that differs by a metre between builds)
-        { "head-on at speed", 362f, 20f, 0f, 20f, 54, 1, 363.1f, 41.1f },
-        { "head-on slow", 362f, 40f, 0f, 6f, 11, 1, 362.5f, 41.5f },
-        { "at an angle", 320f, 30f, 35f, 14f, 70, 3, 335.2f, 46.3f },
-        { "grazing the west shore", 322f, 20f, 0f, 12f, 145, 1, 318.0f, 94.5f },
-        { "missing it", 310f, 20f, 0f, 12f, -1, 0, 310.00f, 115.70f },
+        // case, [start x, start z, heading (degrees from +z), speed m/s], first contact step (-1: none),
+        // [contact point x, z (to a centimetre); how far at most the hull goes on past where it struck;
+        // where it is after 8 s (to half a metre; NaN where it struck and stopped)].
+        // What follows the blow (how deep, how far back) differs from one run to the next already,
+        // so it is bounded, not pinned.
+        { "head-on at speed", [362f, 20f, 0f, 20f], 54, [358.16f, 70.47f, 2f, float.NaN, float.NaN] },
+        { "head-on slow", [362f, 40f, 0f, 6f], 11, [358.16f, 70.31f, 1f, float.NaN, float.NaN] },
+        { "at an angle", [320f, 30f, 35f, 14f], 70, [344.57f, 72.06f, 7.5f, float.NaN, float.NaN] },
+        { "grazing the west shore", [322f, 20f, 0f, 12f], 145, [326.00f, 83.70f, 40f, 318.0f, 94.5f] },
+        { "missing it", [310f, 20f, 0f, 12f], -1, [float.NaN, float.NaN, float.NaN, 310.00f, 115.70f] },
     };
 
     [Theory]
     [MemberData(nameof(Sailings))]
     public void A_ship_driven_at_island_zero_touches_it_when_and_where_the_table_says(
-        string name, float x, float z, float heading, float speed, int firstContact, int enters, float endX, float endZ)
+        string name, float[] start, int firstContact, float[] expected)
     {
+        var (x, z, heading, speed) = (start[0], start[1], start[2], start[3]);
+        var (pointX, pointZ, advance, endX, endZ) = (expected[0], expected[1], expected[2], expected[3], expected[4]);
         var ship = Launch(new Vector3(x, 0f, z), heading);
         var recorder = ship.SceneObject.AddComponent<IslandContacts>();
-        var velocity = Vector3.Transform(new Vector3(0f, 0f, speed), Quaternion.CreateFromAxisAngle(Vector3.UnitY, heading * MathF.PI / 180f));
+        var forward = Vector3.Transform(Vector3.UnitZ, Quaternion.CreateFromAxisAngle(Vector3.UnitY, heading * MathF.PI / 180f));
+        var struck = Vector3.Zero;
+        var furthest = float.NaN;
         for (var step = 0; step < 400; step++)
         {
             // Held at its speed until it strikes, then left to the island and the water.
             if (recorder.First < 0)
-                ship.Rigidbody!.Velocity = velocity with { Y = ship.Rigidbody.Velocity.Y };
+                ship.Rigidbody!.Velocity = (forward * speed) with { Y = ship.Rigidbody.Velocity.Y };
             recorder.Step = step;
             _rig.Client.Host.Step(Step);
+            if (recorder.First == step)
+            {
+                struck = ship.Transform.Position;
+                furthest = 0f;
+            }
+            else if (recorder.First >= 0)
+            {
+                furthest = MathF.Max(furthest, Vector3.Dot(ship.Transform.Position - struck, forward));
+            }
         }
 
         var end = ship.Transform.Position;
-        var seen = $"{name}: first contact {recorder.First}, enters {recorder.Enters}, end ({end.X:F2}, {end.Z:F2})";
-        Assert.True(firstContact == recorder.First && (enters > 0) == (recorder.Enters > 0), seen);
-        Assert.True(MathF.Abs(endX - end.X) < 2.5f && MathF.Abs(endZ - end.Z) < 2.5f, seen);
+        var seen = $"{name}: first contact {recorder.First} at ({recorder.Point.X:F2}, {recorder.Point.Z:F2}), on {furthest:F2} m, end ({end.X:F2}, {end.Z:F2})";
+        Assert.True(firstContact == recorder.First, seen);
+        if (firstContact >= 0)
+        {
+            Assert.True(MathF.Abs(pointX - recorder.Point.X) < 0.01f && MathF.Abs(pointZ - recorder.Point.Z) < 0.01f, seen);
+            Assert.True(furthest <= advance, seen);
+        }
+
+        if (!float.IsNaN(endX))
+            Assert.True(MathF.Abs(endX - end.X) < 0.5f && MathF.Abs(endZ - end.Z) < 0.5f, seen);
     }
 
     public static TheoryData<string, float, float, float, float, float, float, float> Shells() => new()
@@ -161,20 +183,19 @@ public sealed class IslandCollisionTableTests : IDisposable
         return ship;
     }
 
-    /// <summary>Counts the ship's contacts with islands and the step of the first.</summary>
+    /// <summary>The step and point of the ship's first contact with an island.</summary>
     private sealed class IslandContacts : Behaviour, IContactHandler
     {
         public int Step;
         public int First = -1;
-        public int Enters;
+        public Vector3 Point;
 
         public void OnContactEnter(in ContactInfo contact)
         {
-            if (contact.Other?.SceneObject.Layer != Layers.DamageObstacle)
+            if (contact.Other?.SceneObject.Layer != Layers.DamageObstacle || First >= 0)
                 return;
-            Enters++;
-            if (First < 0)
-                First = Step;
+            First = Step;
+            Point = contact.Point;
         }
     }
 }
