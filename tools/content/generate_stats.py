@@ -52,7 +52,7 @@ HEAL, ACCELERATE, INVISIBILITY, ENERGY_SHIELD, ANTI_TORPEDO_WAVE, ANTI_TORPEDO_D
 CLASSES = {
     "Destroyer": {"Health": (3000, 800), "Speed": (2360, 20), "AntiAirPower": (20, 5), "AntiAirRadius": (140, 10),
                   "AntiShipPower": (0, 0), "abilities": (INVISIBILITY, MINES), "groups": 0},
-    "Cruiser": {"Health": (4500, 1100), "Speed": (2000, 15), "AntiAirPower": (35, 6), "AntiAirRadius": (180, 10),
+    "Cruiser": {"Health": (4500, 1100), "Speed": (2010, 10), "AntiAirPower": (35, 6), "AntiAirRadius": (180, 10),
                 "AntiShipPower": (0, 0), "abilities": (HEAL, ANTI_TORPEDO_WAVE), "groups": 0},
     "Battleship": {"Health": (7000, 1600), "Speed": (1720, 20), "AntiAirPower": (30, 6), "AntiAirRadius": (160, 10),
                    "AntiShipPower": (60, 12), "abilities": (ENERGY_SHIELD, ABSORB_SHIELD), "groups": 0},
