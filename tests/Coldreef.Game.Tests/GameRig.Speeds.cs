@@ -39,6 +39,20 @@ public sealed partial class GameRig
         }
     }
 
+    /// <summary>A key held until the condition holds, within game seconds.</summary>
+    public void HoldKeyUntilInGameTime(Coldreef.Platform.Input.Key key, Func<bool> condition, string what, double gameSeconds)
+    {
+        Device.KeyDown(key);
+        try
+        {
+            PumpUntilInGameTime(condition, what, gameSeconds);
+        }
+        finally
+        {
+            Device.KeyUp(key);
+        }
+    }
+
     /// <summary>The number of a speed readout such as "35.2 Kts".</summary>
     public static float KnotsOf(string readout)
     {
