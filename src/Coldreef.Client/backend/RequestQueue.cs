@@ -58,6 +58,10 @@ public class RequestQueue : IPlayerIdProvider, IDisposable, ICommandRequestQueue
     private bool _subscribed;
     private string? _deviceId;
 
+    // The battle asks for the player's id many times a frame; a read of the save database each time
+    // costs a query and its strings. The id is kept once known and changes only through the setter.
+    private Guid _playerId;
+
     public RequestQueue()
         : this(null)
     {
@@ -124,8 +128,20 @@ public class RequestQueue : IPlayerIdProvider, IDisposable, ICommandRequestQueue
     /// save database does not lose the player.</summary>
     public Guid PlayerId
     {
-        get => Guid.TryParse(BackedUp(PlayerPrefKeys.PlayerIdKey), out var id) ? id : Guid.Empty;
-        set => KeepBoth(PlayerPrefKeys.PlayerIdKey, value.ToString("D"));
+        get
+        {
+            if (_playerId == Guid.Empty && Guid.TryParse(BackedUp(PlayerPrefKeys.PlayerIdKey), out var id))
+            {
+                _playerId = id;
+            }
+
+            return _playerId;
+        }
+        set
+        {
+            KeepBoth(PlayerPrefKeys.PlayerIdKey, value.ToString("D"));
+            _playerId = _storage is null ? Guid.Empty : value;
+        }
     }
 
     public int ShortId
