@@ -1,9 +1,11 @@
 using Coldreef.Client.Backend;
+using Coldreef.Services.Rooms;
 using OrvaneDI;
+using Xunit.Abstractions;
 
 namespace Coldreef.Game.Tests;
 
-public sealed class FrameAllocationTests
+public sealed class FrameAllocationTests(ITestOutputHelper output)
 {
     private const int Frames = 300;
 
@@ -15,6 +17,61 @@ public sealed class FrameAllocationTests
         rig.WaitForConfirmedState();
 
         Assert.Equal(0, Measure(rig, Frames));
+    }
+
+    /// <summary>
+    /// A matchmade 6v6 with bots through the in-process room, the player's ship sailing under the
+    /// battle camera and HUD: a frame allocates nothing. What a battle sends and receives (the
+    /// aim and position syncs, shots and their effects) makes its objects on the frames it happens;
+    /// those frames are the few, and every other frame allocates 0 B.
+    /// </summary>
+    [Fact]
+    public async Task In_a_matchmade_battle_the_frame_allocates_nothing_on_the_main_thread_but_on_the_few_frames_of_network_messages_and_shots()
+    {
+        LocalServices.GeneralRules = BattleRules.General with { Countdown = TimeSpan.FromSeconds(2), BattleLength = TimeSpan.FromMinutes(10) };
+        try
+        {
+            await using var rig = await GameRig.StartAsync(prepare: GameRig.AcceptedTerms);
+            rig.WaitForPort();
+            rig.Settle(30);
+            rig.EnterMatchmadeBattle();
+            rig.Device.KeyDown(Coldreef.Platform.Input.Key.W);
+            rig.Settle(10);
+            rig.Device.KeyUp(Coldreef.Platform.Input.Key.W);
+            rig.Settle(300);
+
+            var frames = MeasureEach(rig, Frames);
+            var quiet = frames.Count(b => b == 0);
+            output.WriteLine($"{quiet} of {frames.Length} frames allocate nothing; the others: {string.Join(", ", frames.Where(b => b > 0))} B");
+            Assert.True(quiet >= frames.Length * 9 / 10, $"Only {quiet} of {frames.Length} battle frames allocate nothing; the others allocate {string.Join(", ", frames.Where(b => b > 0))} B");
+        }
+        finally
+        {
+            LocalServices.GeneralRules = BattleRules.General;
+        }
+    }
+
+    /// <summary>The bytes the main thread allocates in each of <paramref name="frames"/> frames, between two time requests.</summary>
+    public static long[] MeasureEach(GameRig rig, int frames)
+    {
+        WaitForQuietMinute(rig);
+        var bytes = new long[frames];
+        for (var i = 0; i < frames; i++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            rig.Host.Step();
+            bytes[i] = GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+
+        return bytes;
+    }
+
+    private static void WaitForQuietMinute(GameRig rig)
+    {
+        var queue = ContainerHolder.Container.Resolve<RequestQueue>()!;
+        var clock = ContainerHolder.Container.Resolve<SharedTime>()!;
+        rig.PumpUntil(() => queue.PendingCount == 0 && clock.SecondsToNextSync > 20, "a quiet minute between two time requests", 120);
+        rig.Settle(120);
     }
 
     /// <summary>The bytes the main thread allocates over settled frames of the running game.</summary>

@@ -17,8 +17,10 @@ public sealed class ThrottleGauge : Behaviour
 
     private readonly List<Label> _ValuesCache = new();
 
-    // The speed reads in tenths of a knot: each text is made once, not again whenever the speed passes it.
+    // The speed reads in tenths of a knot: each text is made once, for the ship's whole range when it
+    // comes, not again (nor first) on the frames the speed passes it.
     private readonly Dictionary<int, string> _SpeedTexts = new();
+    private float _SpeedTextsMax = -1f;
     private float _Zero;
 
     public ThrottleAxis? ThrottleAxis;
@@ -83,6 +85,13 @@ public sealed class ThrottleGauge : Behaviour
 
         if (SpeedText is not null)
         {
+            if (m != _SpeedTextsMax)
+            {
+                // A ship's full speed is known once its stats are in, and changes with buffs.
+                _SpeedTextsMax = m;
+                FillSpeedTexts(m * Utils.KnotMultiplier);
+            }
+
             var text = CachedSpeedText(Utils.GetShipSpeedKnot(ship));
             if (SpeedText.Text != text)
             {
@@ -114,6 +123,17 @@ public sealed class ThrottleGauge : Behaviour
         var whole = (int)Truncate(knots);
         var tenth = Math.Abs((int)Truncate(knots * 10f) - (whole * 10));
         return (whole, tenth, knots < 0f && whole == 0 && tenth != 0);
+    }
+
+    /// <summary>Makes the texts from full astern to full ahead, with room for a push past either.</summary>
+    private void FillSpeedTexts(float maxKnots)
+    {
+        var top = (int)MathF.Ceiling(MathF.Abs(maxKnots) * 15f);
+        for (var tenths = -(int)(top * AsternShare) - 1; tenths <= top; tenths++)
+        {
+            // The middle of each tenth reads as that tenth.
+            CachedSpeedText((tenths + (tenths < 0 ? -0.5f : 0.5f)) / 10f);
+        }
     }
 
     private string CachedSpeedText(float knots)
