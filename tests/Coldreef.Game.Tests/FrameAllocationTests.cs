@@ -20,6 +20,48 @@ public sealed class FrameAllocationTests(ITestOutputHelper output)
     }
 
     /// <summary>
+    /// Two minutes of the port: the frames that allocate are those of the requests the port makes
+    /// on its own, and those are only the server clock's time requests (one a minute, asked again
+    /// at once when a reply comes late); every other frame allocates 0 B.
+    /// </summary>
+    [Fact]
+    public async Task Over_two_minutes_the_port_allocates_only_on_the_frames_of_the_server_clocks_time_requests()
+    {
+        await using var rig = await GameRig.StartAsync(prepare: GameRig.AcceptedTerms);
+        rig.WaitForPort();
+        rig.WaitForConfirmedState();
+        WaitForQuietMinute(rig);
+        var queue = ContainerHolder.Container.Resolve<RequestQueue>()!;
+        var methods = new HashSet<string>();
+        var outside = new List<(int Frame, long Bytes)>();
+        var during = 0L;
+        for (var i = 0; i < 2 * 60 * 60; i++)
+        {
+            queue.CollectPendingMethods(methods);
+            var waiting = queue.PendingCount > 0;
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            rig.Host.Step();
+            var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            queue.CollectPendingMethods(methods);
+            if (waiting || queue.PendingCount > 0)
+            {
+                during += bytes;
+            }
+            else if (bytes > 0)
+            {
+                outside.Add((i, bytes));
+            }
+        }
+
+        output.WriteLine($"{during} B on the frames of the requests {string.Join(", ", methods)}");
+        Assert.Equal(PeriodicRequests, methods);
+        Assert.Empty(outside);
+    }
+
+    /// <summary>The requests the port makes by itself while the player does nothing.</summary>
+    private static readonly HashSet<string> PeriodicRequests = ["SyncTime"];
+
+    /// <summary>
     /// A matchmade 6v6 with bots through the in-process room, the player's ship sailing under the
     /// battle camera and HUD: a frame allocates nothing. What a battle sends and receives (the
     /// aim and position syncs, shots and their effects) makes its objects on the frames it happens;

@@ -124,6 +124,20 @@ public class RequestQueue : IPlayerIdProvider, IDisposable, ICommandRequestQueue
     /// <summary>Requests waiting on the synchronous and asynchronous lists.</summary>
     public int PendingCount => _requests.Count + _asyncRequests.Count;
 
+    /// <summary>Adds the methods of the waiting requests to <paramref name="methods"/> (tests tell a request's frames by it).</summary>
+    internal void CollectPendingMethods(ISet<string> methods)
+    {
+        foreach (var item in _requests)
+        {
+            methods.Add(item.Method);
+        }
+
+        foreach (var item in _asyncRequests)
+        {
+            methods.Add(item.Method);
+        }
+    }
+
     /// <summary>Kept in the save storage and, as its backup, in the preferences: a lost or damaged
     /// save database does not lose the player.</summary>
     public Guid PlayerId
