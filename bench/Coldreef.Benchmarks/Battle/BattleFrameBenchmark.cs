@@ -18,7 +18,7 @@ namespace Coldreef.Benchmarks.Battle;
 
 /// <summary>
 /// One drawn frame of the game in a matchmade 6v6 battle with bots, at 1280 × 720: the program
-/// composition with its embedded services, a new player taken past the first tutorial to the port,
+/// composition with its embedded services, a new player taken past the tutorial battles to the port,
 /// the battle started as the port's button starts it. Each iteration is one frame, so the median and
 /// the 99th percentile are those of single frames. Frames run unpaced (the game's frame-rate target
 /// is not waited for), so a frame shows what it costs; the draw calls and the bytes the main thread
@@ -45,7 +45,7 @@ public class BattleFrameBenchmark
         Device.Graphics = _host.Graphics;
         _session = GameSession.StartAsync(_runtime, new ProgramOptions(false, null, null, null, _folder, null), ContentStore.Default).GetAwaiter().GetResult();
         _runtime.MakeCurrent();
-        GameDriver.ToPort(Frame);
+        GameDriver.ToMatchmadePort(Frame);
         for (var i = 0; i < 120; i++)
         {
             Frame();
@@ -54,6 +54,10 @@ public class BattleFrameBenchmark
         ApplicationManager.NavigateToGame();
         GameDriver.Until(Frame, () => GameManager.Instance is { GameInProgress: true } && !ApplicationManager.StateLoading
                                       && _runtime.Scenes.GetSceneByName("GameLoading") is null, "the battle");
+        if (ApplicationManager.GameplayTutorial != GameplayTutorialType.None)
+        {
+            throw new InvalidOperationException("The battle is a tutorial's, not a matchmade one.");
+        }
         for (var i = 0; i < 180; i++)
         {
             Frame();

@@ -47,17 +47,21 @@ public class MatchmadeBattleTickBenchmark
             Thread.Sleep(1);
         }
 
-        GameDriver.ToPort(Step);
+        GameDriver.ToMatchmadePort(Step);
         for (var i = 0; i < 600; i++)
         {
             Step();
         }
 
-        GameDriver.Until(Step, () => StartBattleButton() is { SceneObject.ActiveInHierarchy: true, Interactable: true }, "the port's battle button");
-        StartBattleButton()!.OnClick.Invoke();
+        GameDriver.Until(Step, () => GameDriver.StartBattleButton() is { SceneObject.ActiveInHierarchy: true, Interactable: true }, "the port's battle button");
+        GameDriver.StartBattleButton()!.OnClick.Invoke();
         GameDriver.Until(Step, () => GameManager.Instance is { GameInProgress: true } && global::ShipController.LocalPlayerShip is { ShipView.ShipBuilded: true }
                                      && !Coldreef.Client.App.ApplicationManager.StateLoading && host.Runtime.Scenes.GetSceneByName("GameLoading") is null
                                      && Coldreef.Client.Ui.UIManager.Instance?.CurrentPanelName == GameManager.GamePanelName, "the running battle");
+        if (Coldreef.Client.App.ApplicationManager.GameplayTutorial != Coldreef.Client.App.GameplayTutorialType.None)
+        {
+            throw new InvalidOperationException("The port's battle button led into a tutorial battle, not a matchmade one.");
+        }
 
         // The fleet leaves its start and the first effects and shots come into their pools.
         for (var i = 0; i < 600; i++)
@@ -65,8 +69,6 @@ public class MatchmadeBattleTickBenchmark
             Step();
         }
     }
-
-    private static Coldreef.Platform.Ui.Button? StartBattleButton() => GameRuntime.Current.FindObjectOfType<StartBattleButton>()?._Button;
 
     [GlobalCleanup]
     public void Cleanup()
