@@ -22,7 +22,8 @@ public sealed class FrameAllocationTests(ITestOutputHelper output)
     /// <summary>
     /// Two minutes of the port: the frames that allocate are those of the requests the port makes
     /// on its own, and those are only the server clock's time requests (one a minute, asked again
-    /// at once when a reply comes late); every other frame allocates 0 B.
+    /// at once when a reply comes late) with the second after each reply, and those that run what
+    /// a network reader handed to the main thread; every other frame allocates 0 B.
     /// </summary>
     [Fact]
     public async Task Over_two_minutes_the_port_allocates_only_on_the_frames_of_the_server_clocks_time_requests()
@@ -35,15 +36,22 @@ public sealed class FrameAllocationTests(ITestOutputHelper output)
         var methods = new HashSet<string>();
         var outside = new List<(int Frame, long Bytes)>();
         var during = 0L;
+        var lastRequestFrame = int.MinValue;
         for (var i = 0; i < 2 * 60 * 60; i++)
         {
             queue.CollectPendingMethods(methods);
-            var waiting = queue.PendingCount > 0;
+            var waiting = queue.PendingCount > 0 || rig.Host.Runtime.MainThread.Pending > 0;
             var before = GC.GetAllocatedBytesForCurrentThread();
             rig.Host.Step();
             var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
             queue.CollectPendingMethods(methods);
             if (waiting || queue.PendingCount > 0)
+            {
+                lastRequestFrame = i;
+            }
+
+            // What a reply changes (the clock) the port's once-a-second recounts pick up within the second after it.
+            if (i - lastRequestFrame <= 60)
             {
                 during += bytes;
             }
