@@ -10,7 +10,7 @@ using VarnokLib.SharedLogic;
 namespace Coldreef.Benchmarks.Services;
 
 /// <summary>
-/// The backend under load on loopback: 50 players at once, each sending 100 batches of 5 commands
+/// The backend under load on loopback: 50 or 200 players at once, each sending 100 batches of 5 commands
 /// one after the other, every batch replayed and hash-checked. One operation is the whole run; the
 /// batch latencies (p50, p99) and the throughput are printed after the runs. A run fails when any
 /// batch is not confirmed or any stored state differs from the player's own. The baseline commits
@@ -24,7 +24,6 @@ namespace Coldreef.Benchmarks.Services;
 [SimpleJob(RunStrategy.Monitoring, launchCount: 1, warmupCount: 1, iterationCount: 3)]
 public class BackendLoadBenchmarks
 {
-    public const int Clients = 50;
     public const int BatchesPerClient = 100;
     public const int CommandsPerBatch = 5;
 
@@ -38,9 +37,22 @@ public class BackendLoadBenchmarks
     private Definitions _definitions = null!;
     private ProbePlayer[] _players = [];
 
-    /// <summary>With full sync every commit waits for the disk; without it only a power loss can cost the last commits.</summary>
-    [Params(true, false)]
+    /// <summary>Players at once: where throughput and latency stood, and where they go as players grow.
+    /// COLDREEF_BENCH_CLIENTS (say "200") runs only the counts it lists, for a profile of one case.</summary>
+    [ParamsSource(nameof(ClientCounts))]
+    public int Clients { get; set; }
+
+    /// <summary>With full sync every commit waits for the disk; without it only a power loss can cost
+    /// the last commits. COLDREEF_BENCH_FULLSYNC ("true" or "false") runs only that one.</summary>
+    [ParamsSource(nameof(SyncModes))]
     public bool FullSync { get; set; }
+
+    public static IEnumerable<int> ClientCounts => Listed("COLDREEF_BENCH_CLIENTS", int.Parse) ?? [50, 200];
+
+    public static IEnumerable<bool> SyncModes => Listed("COLDREEF_BENCH_FULLSYNC", bool.Parse) ?? [true, false];
+
+    private static T[]? Listed<T>(string variable, Func<string, T> parse) =>
+        Environment.GetEnvironmentVariable(variable) is { Length: > 0 } text ? text.Split(',').Select(v => parse(v.Trim())).ToArray() : null;
 
     private bool _groupCommit;
 
@@ -86,19 +98,19 @@ public class BackendLoadBenchmarks
         _players = await Task.WhenAll(Enumerable.Range(0, Clients).Select(i => ProbePlayer.LoginAsync(_probes[i % _probes.Count], _definitions, "load-device-" + i)));
     }
 
-    [Benchmark(Baseline = true, Description = "50 clients x 100 batches of 5, SQLite, one commit at a time")]
-    public Task OneCommitAtATime() => FiftyClientsHundredBatchesOfFive();
+    [Benchmark(Baseline = true, Description = "clients x 100 batches of 5, SQLite, one commit at a time")]
+    public Task OneCommitAtATime() => HundredBatchesOfFiveEach();
 
-    [Benchmark(Description = "50 clients x 100 batches of 5, SQLite, group commits")]
-    public Task GroupCommits() => FiftyClientsHundredBatchesOfFive();
+    [Benchmark(Description = "clients x 100 batches of 5, SQLite, group commits")]
+    public Task GroupCommits() => HundredBatchesOfFiveEach();
 
-    [Benchmark(Description = "50 clients x 100 batches of 5, PostgreSQL, one instance")]
-    public Task PostgresOneInstance() => FiftyClientsHundredBatchesOfFive();
+    [Benchmark(Description = "clients x 100 batches of 5, PostgreSQL, one instance")]
+    public Task PostgresOneInstance() => HundredBatchesOfFiveEach();
 
-    [Benchmark(Description = "50 clients x 100 batches of 5, PostgreSQL, two instances")]
-    public Task PostgresTwoInstances() => FiftyClientsHundredBatchesOfFive();
+    [Benchmark(Description = "clients x 100 batches of 5, PostgreSQL, two instances")]
+    public Task PostgresTwoInstances() => HundredBatchesOfFiveEach();
 
-    private async Task FiftyClientsHundredBatchesOfFive()
+    private async Task HundredBatchesOfFiveEach()
     {
         var watch = Stopwatch.StartNew();
         await Task.WhenAll(_players.Select(player => Task.Run(() => Play(player))));
@@ -121,7 +133,7 @@ public class BackendLoadBenchmarks
         var seconds = _runSeconds.Count == 0 ? double.NaN : _runSeconds.Average();
         var store = _schema is null ? "SQLite" : "PostgreSQL x" + _servers.Count;
         Console.WriteLine(
-            $"// Backend load ({store}, full sync {FullSync}, group commit {_groupCommit}): {_runSeconds.Count} runs of {batches} batches, {batches / seconds:F0} batches/s, "
+            $"// Backend load ({store}, {Clients} clients, full sync {FullSync}, group commit {_groupCommit}): {_runSeconds.Count} runs of {batches} batches, {batches / seconds:F0} batches/s, "
             + $"{batches * CommandsPerBatch / seconds:F0} commands/s, latency p50 {Percentile(sorted, 0.50):F2} ms, p99 {Percentile(sorted, 0.99):F2} ms");
         foreach (var probe in _probes)
         {

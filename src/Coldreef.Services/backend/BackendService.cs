@@ -415,9 +415,23 @@ public sealed class BackendService : IBattleRecordSink, IDisposable
 
         try
         {
-            var stored = _settings.GroupCommit
-                ? await _db.InGroupCommit(Write).ConfigureAwait(false)
-                : _db.InTransaction(scope => Write(scope) ? true : throw new InvalidOperationException(MovedOn));
+            // A batch that used nothing but its own state is one compare-and-swap, the group's cheapest write.
+            var alone = outcome.PromoCodesUsed.Count == 0 && outcome.ReceiptsUsed.Count == 0 && outcome.BattleRecordsUsed.Count == 0;
+            bool stored;
+            if (!_settings.GroupCommit)
+            {
+                stored = _db.InTransaction(scope => Write(scope) ? true : throw new InvalidOperationException(MovedOn));
+            }
+            else if (alone)
+            {
+                stored = await _db.InGroupCommit(PlayerStore.BatchWrite(player, outcome.NewState!, outcome.NewSerial, outcome.Hash, outcome.TimeFloor)).ConfigureAwait(false);
+                moved = !stored;
+            }
+            else
+            {
+                stored = await _db.InGroupCommit(Write).ConfigureAwait(false);
+            }
+
             if (stored)
             {
                 return true;

@@ -59,16 +59,19 @@ public sealed class PlayerStore
 
     /// <summary>Writes a confirmed batch as a compare-and-swap on the serial and the session it was
     /// replayed on: false when another write got there first, here or on another instance.</summary>
-    public static bool CommitBatch(DbScope scope, PlayerRecord replayedOn, byte[] state, int serial, int hash, long timeFloor)
-    {
-        return scope.Execute(
-            """
-            UPDATE players SET state = @state, serial = @serial, last_batch_serial = @serial, last_batch_hash = @hash, time_floor = @floor, updated = @now
-            WHERE id = @id AND serial = @expected AND session_id = @session
-            """,
-            ("@id", Key(replayedOn.Id)), ("@state", MessageCoder.AddSignature(state)), ("@serial", serial), ("@hash", hash), ("@floor", timeFloor),
-            ("@expected", replayedOn.Serial), ("@session", replayedOn.SessionId), ("@now", DateTime.UtcNow.Ticks)) == 1;
-    }
+    public static bool CommitBatch(DbScope scope, PlayerRecord replayedOn, byte[] state, int serial, int hash, long timeFloor) =>
+        scope.Execute(BatchWrite(replayedOn, state, serial, hash, timeFloor));
+
+    /// <summary>The write of <see cref="CommitBatch"/> as it joins a group commit; the state is signed
+    /// here, by the caller, not by the group's writer.</summary>
+    public static GuardedWrite BatchWrite(PlayerRecord replayedOn, byte[] state, int serial, int hash, long timeFloor) => new(
+        Key(replayedOn.Id),
+        """
+        UPDATE players SET state = @state, serial = @serial, last_batch_serial = @serial, last_batch_hash = @hash, time_floor = @floor, updated = @now
+        WHERE id = @id AND serial = @expected AND session_id = @session
+        """,
+        ("@id", Key(replayedOn.Id)), ("@state", MessageCoder.AddSignature(state)), ("@serial", serial), ("@hash", hash), ("@floor", timeFloor),
+        ("@expected", replayedOn.Serial), ("@session", replayedOn.SessionId), ("@now", DateTime.UtcNow.Ticks));
 
     /// <summary>How many players are stored.</summary>
     public long Count => _db.Use(scope => scope.Long("SELECT count(*) FROM players")) ?? 0;

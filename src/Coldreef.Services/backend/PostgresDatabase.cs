@@ -143,5 +143,30 @@ public sealed class PostgresDatabase : BackendDatabase
 
     public override void Dispose() => _source.Dispose();
 
+    // The whole group's guarded writes in one round trip.
+    protected override int[] ExecuteGuarded(DbScope scope, IReadOnlyList<GuardedWrite> writes)
+    {
+        using var batch = new NpgsqlBatch((NpgsqlConnection)scope.Connection, (NpgsqlTransaction?)scope.Transaction);
+        foreach (var write in writes)
+        {
+            var command = new NpgsqlBatchCommand(write.Sql);
+            foreach (var (name, value) in write.Parameters)
+            {
+                command.Parameters.Add(new NpgsqlParameter(name, value ?? DBNull.Value));
+            }
+
+            batch.BatchCommands.Add(command);
+        }
+
+        batch.ExecuteNonQuery();
+        var changed = new int[writes.Count];
+        for (var i = 0; i < changed.Length; i++)
+        {
+            changed[i] = checked((int)batch.BatchCommands[i].RecordsAffected);
+        }
+
+        return changed;
+    }
+
     protected override DbTransaction BeginWrite(DbConnection connection) => connection.BeginTransaction();
 }

@@ -137,5 +137,14 @@ public sealed class SqliteDatabase : BackendDatabase
         return connection;
     }
 
+    // The only connection that writes keeps a page cache that holds the players it writes (the
+    // default 2 MB holds a few hundred states), and no other writer makes SQLite drop it.
+    protected override DbConnection OpenWriter()
+    {
+        var connection = Open();
+        new DbScope(connection, null).Execute("PRAGMA cache_size=-65536;");
+        return connection;
+    }
+
     protected override DbTransaction BeginWrite(DbConnection connection) => ((SqliteConnection)connection).BeginTransaction(deferred: false);
 }
