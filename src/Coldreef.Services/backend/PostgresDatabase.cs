@@ -95,6 +95,15 @@ public sealed class PostgresDatabase : BackendDatabase
             PRIMARY KEY (battle_id, player_id));
         CREATE INDEX battle_records_player ON battle_records (player_id, consumed, finished);
         """,
+
+        // States are stored packed from here on (see PlayerStore), which an older backend cannot read.
+        // A batch's commit then changes no indexed column and leaves room in the row's page, so the
+        // row is rewritten in place (no index entries for each batch, and no page that every
+        // instance's commits fight over); the latest-updated order is for local recovery only.
+        """
+        DROP INDEX players_updated;
+        ALTER TABLE players SET (fillfactor = 50);
+        """,
     ];
 
     private readonly NpgsqlDataSource _source;

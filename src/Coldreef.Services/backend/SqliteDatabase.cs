@@ -93,6 +93,10 @@ public sealed class SqliteDatabase : BackendDatabase
             PRIMARY KEY (battle_id, player_id));
         CREATE INDEX battle_records_player ON battle_records (player_id, consumed, finished);
         """,
+
+        // States are stored packed from here on (see PlayerStore): the tables stay as they are, but
+        // an older backend, which cannot read such a state, must refuse the store.
+        "SELECT 1",
     ];
 
     private readonly string _connectionString;
