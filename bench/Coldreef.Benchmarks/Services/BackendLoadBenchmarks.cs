@@ -95,7 +95,21 @@ public class BackendLoadBenchmarks
         }
 
         _definitions = DefinitionsSource.Load(Coldreef.Platform.Content.ContentStore.Default.Root).Definitions;
-        _players = await Task.WhenAll(Enumerable.Range(0, Clients).Select(i => ProbePlayer.LoginAsync(_probes[i % _probes.Count], _definitions, "load-device-" + i)));
+        // A few logins at a time: new accounts are made one after the other in the store (the
+        // new-account limits count them under one lock), and the load measured here is the batches.
+        using var logins = new SemaphoreSlim(16);
+        _players = await Task.WhenAll(Enumerable.Range(0, Clients).Select(async i =>
+        {
+            await logins.WaitAsync();
+            try
+            {
+                return await ProbePlayer.LoginAsync(_probes[i % _probes.Count], _definitions, "load-device-" + i);
+            }
+            finally
+            {
+                logins.Release();
+            }
+        }));
     }
 
     [Benchmark(Baseline = true, Description = "clients x 100 batches of 5, SQLite, one commit at a time")]

@@ -113,6 +113,14 @@ public sealed class PostgresDatabase : BackendDatabase
         : base(oneWriter: false)
     {
         var builder = new NpgsqlConnectionStringBuilder(connectionString);
+        if (builder.MaxAutoPrepare == 0)
+        {
+            // The backend sends a handful of statement texts over and over: each is parsed and
+            // planned once per connection instead of at every batch (a batch's update cost more in
+            // its planning than in its writing).
+            builder.MaxAutoPrepare = 64;
+        }
+
         Description = "PostgreSQL database " + builder.Database + " on " + builder.Host + ":" + builder.Port + " as " + builder.Username;
         _source = NpgsqlDataSource.Create(builder);
         try
