@@ -246,7 +246,9 @@ public abstract class BackendDatabase : IDisposable
                     _queued = new List<QueuedWrite>();
                 }
 
-                if (!WriteGroup(group, ref connection))
+                var written = WriteGroup(group, ref connection);
+                AfterGroup();
+                if (!written)
                 {
                     // A connection that failed a commit is not trusted with the next one.
                     connection?.Dispose();
@@ -262,6 +264,11 @@ public abstract class BackendDatabase : IDisposable
 
     /// <summary>The connection the group writer keeps while it runs.</summary>
     protected virtual DbConnection OpenWriter() => Open();
+
+    /// <summary>Called on the group writer after each group commit.</summary>
+    protected virtual void AfterGroup()
+    {
+    }
 
     // False when the group failed as a whole.
     private bool WriteGroup(List<QueuedWrite> group, ref DbConnection? kept)
