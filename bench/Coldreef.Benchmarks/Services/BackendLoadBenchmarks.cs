@@ -12,7 +12,7 @@ namespace Coldreef.Benchmarks.Services;
 /// <summary>
 /// The backend under load on loopback: 50 or 200 players at once, each sending 100 batches of 5 commands
 /// one after the other, every batch replayed and hash-checked. One operation is the whole run; the
-/// batch latencies (p50, p99) and the throughput are printed after the runs. A run fails when any
+/// batch latencies (p50, p99) and the throughput are printed after the runs, the warm-up run left out. A run fails when any
 /// batch is not confirmed or any stored state differs from the player's own. The baseline commits
 /// every batch alone in turn on SQLite; the others group the batches that arrive while a commit is on
 /// disk, on SQLite and on PostgreSQL with one instance or two on the same store (each player
@@ -27,8 +27,10 @@ public class BackendLoadBenchmarks
     public const int BatchesPerClient = 100;
     public const int CommandsPerBatch = 5;
 
-    private readonly ConcurrentBag<double> _latencies = new();
+    // Per run; the first run (the warm-up: a fresh server, code not yet compiled) is left out of the figures.
+    private readonly List<double[]> _runLatencies = new();
     private readonly List<double> _runSeconds = new();
+    private ConcurrentBag<double> _latencies = new();
     private string _folder = string.Empty;
     private readonly List<BackendServer> _servers = new();
     private readonly List<BackendProbe> _probes = new();
@@ -129,6 +131,8 @@ public class BackendLoadBenchmarks
         var watch = Stopwatch.StartNew();
         await Task.WhenAll(_players.Select(player => Task.Run(() => Play(player))));
         _runSeconds.Add(watch.Elapsed.TotalSeconds);
+        _runLatencies.Add(_latencies.ToArray());
+        _latencies = new ConcurrentBag<double>();
         foreach (var player in _players)
         {
             var stored = _servers[0].Service.Players.Find(player.Id)!;
@@ -142,12 +146,13 @@ public class BackendLoadBenchmarks
     [GlobalCleanup]
     public async Task Cleanup()
     {
-        var sorted = _latencies.Order().ToArray();
+        var counted = _runSeconds.Count > 1 ? 1 : 0;
+        var sorted = _runLatencies.Skip(counted).SelectMany(l => l).Order().ToArray();
         var batches = (double)Clients * BatchesPerClient;
-        var seconds = _runSeconds.Count == 0 ? double.NaN : _runSeconds.Average();
+        var seconds = _runSeconds.Count == 0 ? double.NaN : _runSeconds.Skip(counted).Average();
         var store = _schema is null ? "SQLite" : "PostgreSQL x" + _servers.Count;
         Console.WriteLine(
-            $"// Backend load ({store}, {Clients} clients, full sync {FullSync}, group commit {_groupCommit}): {_runSeconds.Count} runs of {batches} batches, {batches / seconds:F0} batches/s, "
+            $"// Backend load ({store}, {Clients} clients, full sync {FullSync}, group commit {_groupCommit}): {_runSeconds.Count - counted} runs (after a warm-up) of {batches} batches, {batches / seconds:F0} batches/s, "
             + $"{batches * CommandsPerBatch / seconds:F0} commands/s, latency p50 {Percentile(sorted, 0.50):F2} ms, p99 {Percentile(sorted, 0.99):F2} ms");
         foreach (var probe in _probes)
         {
