@@ -19,9 +19,6 @@ public static class ShipBoundsContent
     /// <summary>The anti-ship battery fires at most once a frame, and the game runs at most 60 frames a second.</summary>
     public const float BatteryShotsPerSecond = 60f;
 
-    /// <summary>The ability whose mines hit for their own damage, the one ability that deals damage.</summary>
-    public const string MinesAbility = "CreateMinesAbility";
-
     /// <summary>Reports of this many seconds of firing may arrive together (a lagging link), so the burst holds them too.</summary>
     public const float LagSeconds = 5f;
 
@@ -101,8 +98,9 @@ public static class ShipBoundsContent
                 burst += battery * BatteryShotsPerSecond;
             }
 
-            var level = Math.Max(top.GetRawFieldValue(ShipStatName.FirstAbilityLevel), top.GetRawFieldValue(ShipStatName.SecondAbilityLevel));
-            var mine = mines.Damage(level);
+            // Mines are the one ability that deals damage: their own, whatever the ship's buffs.
+            var level = MinesLevel(top);
+            var mine = level > 0 ? mines.Damage(level) : 0f;
             if (mine > 0f)
             {
                 maxHit = Math.Max(maxHit, mine);
@@ -122,6 +120,12 @@ public static class ShipBoundsContent
         var slots = defs.ShipDefs.Select(s => s.DroneMaxSlots).DefaultIfEmpty(0).Max();
         return DroneTops(content).GetValueOrDefault("DamageReflectionPercent") * 0.01f * Math.Max(0, slots);
     }
+
+    /// <summary>The level of the ship's mines ability at its best parts; 0 when it has none.</summary>
+    private static int MinesLevel(ShipStats top) =>
+        top.GetRawFieldValue(ShipStatName.FirstAbilityId) == (int)AbilityType.CreateMinesAbility ? top.GetRawFieldValue(ShipStatName.FirstAbilityLevel)
+        : top.GetRawFieldValue(ShipStatName.SecondAbilityId) == (int)AbilityType.CreateMinesAbility ? top.GetRawFieldValue(ShipStatName.SecondAbilityLevel)
+        : 0;
 
     private static bool IsAviation(ShipWeaponDef weapon) =>
         weapon.EquipmentType is EquipmentWeaponType.FirstAviation or EquipmentWeaponType.SecondaryAviation
@@ -286,7 +290,7 @@ public static class ShipBoundsContent
         }
 
         var abilities = JsonSerializer.Deserialize<Dictionary<string, AbilityFile>>(content.ReadText(file), Json);
-        return abilities?.GetValueOrDefault(MinesAbility) is { } mines ? new Mines(mines.Base, mines.PerLevel) : new Mines(new(), new());
+        return abilities?.GetValueOrDefault(nameof(AbilityType.CreateMinesAbility)) is { } mines ? new Mines(mines.Base, mines.PerLevel) : new Mines(new(), new());
     }
 
     private static T Read<T>(IContentFolder content, string stat) =>
