@@ -25,7 +25,7 @@ internal sealed class BattleDamageGuard(DamageBounds bounds)
                 room.Name, source.Player.Data.PlayerId, model ?? "?", source.ViewId, amount, allowed, bound.MaxHit, bound.DamagePerSecond);
         }
 
-        bounds.Took(Budget(target.ViewId), allowed);
+        bounds.Took(bounds.For(ModelOf(target)), Budget(target.ViewId), allowed);
         return allowed;
     }
 

@@ -59,8 +59,12 @@ public sealed class DamageBounds
         return allowed;
     }
 
-    /// <summary>A ship that took <paramref name="amount"/> may send its drones' share of it back.</summary>
-    public void Took(DamageBudget victim, float amount) => victim.Reflected += ReflectShare * Math.Max(0f, amount);
+    /// <summary>
+    /// A ship that took <paramref name="amount"/> may send its drones' share of it back; what it keeps
+    /// unsent is at most that share of its whole health, as its drones send their store every second.
+    /// </summary>
+    public void Took(ShipBound victimShip, DamageBudget victim, float amount) =>
+        victim.Reflected = Math.Min(ReflectShare * victimShip.MaxHealth, victim.Reflected + (ReflectShare * Math.Max(0f, amount)));
 
     /// <summary>The claimed maximum health, at most the model's top.</summary>
     public float MaxHealth(string? model, float claimed) => Math.Min(claimed, For(model).MaxHealth);

@@ -165,6 +165,23 @@ public sealed class DamageBoundsTests
         new() { ApplyDamage = new ApplyDamage { ChangeShipHealth = new ChangeShipHealth { SourceShipViewId = from.ShipView, TargetShipViewId = to.ShipView, Amount = amount } } };
 
     [Fact]
+    public void An_attackers_budget_refills_at_its_rate_and_what_it_took_lets_its_drones_hit_back_on_top()
+    {
+        var bounds = new DamageBounds(new Dictionary<string, ShipBound> { [Model] = Ship }, reflectShare: 0.5f);
+        var budget = new DamageBudget();
+        Assert.Equal([300f, 300f, 300f, 0f], Enumerable.Range(0, 4).Select(_ => bounds.Allow(Ship, budget, 1e9f, now: 0)));
+        Assert.Equal(150f, bounds.Allow(Ship, budget, 1e9f, now: 1500));
+
+        // Drones send back half of what the ship took, even with its own budget spent; their store holds half its health at most.
+        bounds.Took(Ship, budget, 400f);
+        Assert.Equal(200f, bounds.Allow(Ship, budget, 250f, now: 1500));
+        bounds.Took(Ship, budget, 1e9f);
+        Assert.Equal([2500f, 0f], new[] { bounds.Allow(Ship, budget, 1e9f, now: 1500), bounds.Allow(Ship, budget, 1e9f, now: 1500) });
+        Assert.Equal(5000f, bounds.MaxHealth(Model, 1e9f));
+        Assert.Equal(4200f, bounds.MaxHealth(Model, 4200f));
+    }
+
+    [Fact]
     public void A_ship_whose_weapons_change_in_the_content_moves_its_bound()
     {
         var root = CopyOfContent();
