@@ -121,9 +121,9 @@ public sealed class DamageBoundsTests
 
             case "a win after the minimum length":
                 a.Send(Damage(a, b, 200f));
-                rig.Pump(() => sink.Records.Count == 1);
+                rig.Pump(() => sink.Records.Count == 1 && a.Count(m => m.GameFinished is not null) == 1);
                 Assert.Equal((1, "TeamDefeated"), (sink.Records[0].WinnerTeam, sink.Records[0].EndReason));
-                Assert.Equal(1, a.Count(m => m.GameFinished?.GameResult?.WinnerTeam == 1));
+                Assert.Equal(1, a.Received.Single(m => m.GameFinished is not null).GameFinished!.GameResult!.WinnerTeam);
                 break;
 
             default:
