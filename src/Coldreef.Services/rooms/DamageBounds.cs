@@ -37,11 +37,14 @@ public sealed class DamageBounds
 
     public bool Knows(string? model) => model is not null && _ships.ContainsKey(model);
 
-    /// <summary>The bounds of the content folder: its definitions and its ship stat files.</summary>
+    /// <summary>The bounds of the content folder: its definitions and its ship stat files. A folder without them fails: every hit would be cut to nothing.</summary>
     public static DamageBounds Load(string contentRoot)
     {
         var content = new ContentFolder(contentRoot);
-        return FromContent(content, DefinitionsSource.Load(contentRoot).Definitions);
+        var bounds = FromContent(content, DefinitionsSource.Load(contentRoot).Definitions);
+        return bounds.Ships.Count > 0
+            ? bounds
+            : throw new InvalidDataException($"{content.Root} holds no ship stats (definitions and {Client.Battle.ShipStatFiles.Folder}): the room server bounds battle damage by the game's content (--content).");
     }
 
     public static DamageBounds FromContent(IContentFolder content, Definitions defs) =>
