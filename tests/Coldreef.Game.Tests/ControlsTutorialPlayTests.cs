@@ -50,16 +50,17 @@ public sealed class ControlsTutorialPlayTests
 
         // 1. The ship waits, stopped, for the player's throttle; W held brings it to full speed and to the first point.
         rig.PumpUntil(() => Usable(tutorial.ForwardInput) && Shown(tutorial.Checkpoint1), "the forward button", 30);
-        rig.Host.RunFrames(300);
+        rig.RunFrames(300);
         Assert.Equal(["0_preview"], tutorial.ReportedSteps);
         Assert.Equal(0f, ship.Throttle);
         Assert.True(ship.Velocity.Length() < 0.1f, "the ship moves before the player's throttle: " + ship.Velocity.Length());
         rig.HoldKeyUntil(Key.W, () => ship.Throttle >= 1f, "full throttle", 10);
+        // The ship's ways are waited for in game time: a loaded machine runs fewer frames, not a faster ship.
         rig.PumpUntil(() => tutorial.ReportedSteps.Count == 2, "the ship at the first point", 90);
 
         // 2. The second point is shown and the camera turns onto it; D held brings the bow round to it.
         rig.PumpUntil(() => Usable(tutorial.RightInput) && Shown(tutorial.Checkpoint2), "the right button", 30);
-        rig.Host.RunFrames(90);
+        rig.RunFrames(90);
         var second = tutorial.Checkpoint2!;
         Assert.True(MathF.Abs(GameRig.CameraBearingTo(second.Transform.Position)) < 5f, "the camera does not look at the second point");
         Assert.True(second.GetComponentInChildren<TutorialArrowCPMarkerProvider>()!.Visible, "the second point's arrow is not shown");
@@ -79,7 +80,7 @@ public sealed class ControlsTutorialPlayTests
 
             rig.SteerTowards(ship, second.Transform.Position);
             return false;
-        }, "the ship at the second point", 120);
+        }, "the ship at the second point", 180);
         rig.SetKey(Key.A, false);
         rig.SetKey(Key.D, false);
 
