@@ -9,7 +9,7 @@ public sealed class FairBattleBoundsTests
     [Fact]
     public async Task A_matchmade_battle_with_bots_deals_its_damage_without_a_cut()
     {
-        LocalServices.GeneralRules = BattleRules.General with { Countdown = TimeSpan.FromSeconds(2), BattleLength = TimeSpan.FromMinutes(3) };
+        LocalServices.GeneralRules = BattleRules.General with { Countdown = TimeSpan.FromSeconds(2) };
         try
         {
             await using var rig = await GameRig.StartAsync();
@@ -19,11 +19,19 @@ public sealed class FairBattleBoundsTests
             rig.Settle(30);
             rig.PressBattleAndWaitForIt();
 
-            // A minute of the battle: the bots close in and fire at each other and at the player's ship.
-            rig.Settle(3600);
+            // The bots close in (ships at their knots meet within a few minutes) and fire until one is sunk.
+            var sunk = 0;
+            void OnSunk(ShipController ship) => sunk++;
+            ShipController.OnShipBecameDead += OnSunk;
+            try
+            {
+                rig.PumpUntil(() => sunk > 0, "a ship sunk", 600);
+            }
+            finally
+            {
+                ShipController.OnShipBecameDead -= OnSunk;
+            }
 
-            var ships = Coldreef.Platform.Runtime.GameRuntime.Current.FindObjectsOfType<ShipController>().ToList();
-            Assert.Contains(ships, s => s.Dead || s.Health < s.MaxHealth);
             lock (rig.Log)
             {
                 Assert.Contains(rig.Log, l => l.Contains(GameRoomPlugins.FullName(GameRoomPlugins.General), StringComparison.Ordinal) && l.Contains("opened", StringComparison.Ordinal));
