@@ -52,7 +52,7 @@ public static class Program
             {
                 using var logging = LoggerFactory.Create(l => l.AddSimpleConsole(o => o.SingleLine = true));
                 // Alone, the room server keeps its battle records to itself: only a backend in its process takes them.
-                var settings = new RoomServerSettings { Address = options.Bind, Port = options.Port, Plugins = GameRoomPlugins.Catalog(null), Key = ServicesKey.FromEnvironment() };
+                var settings = new RoomServerSettings { Address = options.Bind, Port = options.Port, Plugins = GameRoomPlugins.Catalog(null, BattleRules.General with { Bounds = DamageBounds.Load(options.Content ?? ContentFolder.Locate()) }), Key = ServicesKey.FromEnvironment() };
                 await using var rooms = RoomServer.Start(settings, logging.CreateLogger("rooms"));
                 Console.WriteLine($"Room server listening on udp://{options.Bind}:{rooms.Port}");
                 FoundationLog.Info(LoadedAssemblies.Line());

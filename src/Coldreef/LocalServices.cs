@@ -136,7 +136,7 @@ public sealed class LocalServices : IAsyncDisposable
 
                 // Battle records go to the embedded backend; a backend elsewhere gets none (README).
                 var records = backend is null ? null : new BattleRecorder(sharedKey, backend.Service);
-                rooms = RoomServer.Start(new RoomServerSettings { Port = 0, Plugins = GameRoomPlugins.Catalog(records, GeneralRules), Key = sharedKey }, roomsLog.CreateLogger("Rooms"));
+                rooms = RoomServer.Start(new RoomServerSettings { Port = 0, Plugins = GameRoomPlugins.Catalog(records, GeneralRules.Bounds is null ? GeneralRules with { Bounds = DamageBounds.Load(content.Root) } : GeneralRules), Key = sharedKey }, roomsLog.CreateLogger("Rooms"));
             }
         }
         catch

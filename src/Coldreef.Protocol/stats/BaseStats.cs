@@ -7,7 +7,8 @@ namespace Coldreef.Client.Battle;
 /// working table on first use. From then on the table is the only source of raw values, so blocks
 /// can be summed and scaled without touching the authored fields. Buffs are fractions per stat,
 /// rebuilt by <see cref="RecalculateBuffs"/>. Derive as <c>class X : BaseStats&lt;X&gt;</c> and
-/// declare the stats as public int fields in their order. Main thread only.
+/// declare the stats as public int fields in their order. An instance belongs to one thread: the
+/// game's main loop, or the room server while it reads the content.
 /// </summary>
 public abstract class BaseStats<T>
     where T : BaseStats<T>

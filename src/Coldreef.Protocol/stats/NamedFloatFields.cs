@@ -3,7 +3,7 @@ using System.Reflection;
 namespace Coldreef.Client.Battle;
 
 /// <summary>The public float fields of a value block, in declaration order, read into a table by name.</summary>
-internal static class NamedFloatFields<T>
+public static class NamedFloatFields<T>
 {
     private static readonly FieldInfo[] Fields = typeof(T).GetFields(BindingFlags.Public | BindingFlags.Instance)
         .Where(f => f.FieldType == typeof(float))
