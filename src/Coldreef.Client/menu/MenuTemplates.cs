@@ -39,6 +39,7 @@ public static class MenuTemplates
         assets.RegisterTemplate(ShipNodeTemplate, BuildShipNode);
         assets.RegisterTemplate(BuyShipNodeTemplate, BuildBuyShipNode);
         assets.RegisterTemplate(BuySlotNodeTemplate, BuildBuySlotNode);
+        SlotTemplates.Register(assets);
     }
 
     private static void BuildMenuManager(SceneObject root)
