@@ -199,6 +199,12 @@ internal sealed class MenuRig : IDisposable
     {
         public List<string> Counted { get; } = new();
 
-        public void AddChallegeStat(ChallengeType type, string value, int count) => Counted.Add(type + " " + value);
+        public List<int> Counts { get; } = new();
+
+        public void AddChallegeStat(ChallengeType type, string value, int count)
+        {
+            Counted.Add(type + " " + value);
+            Counts.Add(count);
+        }
     }
 }
