@@ -1,0 +1,34 @@
+using Coldreef.Client.Battle;
+using Coldreef.Client.Menu;
+using Coldreef.Client.Menu.Upgrades;
+using Coldreef.Client.Ui;
+using Coldreef.Platform.Runtime;
+using Coldreef.Platform.Ui;
+
+namespace Coldreef.Game.Tests;
+
+/// <summary>The ship upgrade panel, reached as a player reaches it: the port's upgrade button and the panel's tabs.</summary>
+public sealed partial class GameRig
+{
+    /// <summary>Clicks the port's "Upgrade" button and waits for the panel on the main weapon, its cards built.</summary>
+    public ShipUpgradePanel OpenUpgrades()
+    {
+        var button = FindDeep(MenuTemplates.UpgradeButtonName).GetComponent<Button>()!;
+        PumpUntil(() => Reachable(button), "the port's upgrade button", 10);
+        Click(button);
+        PumpUntil(() => UIManager.Instance!.CurrentPanelName == ShipUpgradePanel.PanelName
+                        && Reachable(ShipUpgradePanel.Instance?.SceneObject.GetComponentInChildren<WeaponUpgradeNodeWidget>()?.Button), "the upgrade panel with its weapon cards", 10);
+        return ShipUpgradePanel.Instance!;
+    }
+
+    /// <summary>Clicks the panel's tab of a type and waits until its view shows.</summary>
+    public ShipUpgradeView UpgradeTab(UpgradeMenuType type)
+    {
+        var tab = FindDeep("Tab_" + type).GetComponent<Button>()!;
+        PumpUntil(() => Reachable(tab), "the upgrade tab " + type, 10);
+        Click(tab);
+        PumpUntil(() => ShipUpgradePanel.Instance is { UpgradeType: var t, CurrentView: { } view } && t == type && view.SceneObject.ActiveInHierarchy, "the upgrade view of " + type, 10);
+        Settle(5);
+        return ShipUpgradePanel.Instance!.CurrentView!;
+    }
+}

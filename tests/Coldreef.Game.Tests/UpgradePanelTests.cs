@@ -1,0 +1,49 @@
+using Coldreef.Client.Battle;
+using Coldreef.Client.Menu;
+using Coldreef.Client.Menu.Upgrades;
+
+namespace Coldreef.Game.Tests;
+
+/// <summary>The ship upgrade panel as a player meets it from the port: weapon and part cards, their previews and buttons.</summary>
+public sealed class UpgradePanelTests
+{
+    [Fact]
+    public async Task From_the_port_the_upgrade_button_opens_the_weapons_and_a_tab_the_hull_parts_whose_cards_preview_on_the_ship()
+    {
+        await using var rig = await GameRig.StartAsync(prepare: GameRig.AcceptedTerms);
+        rig.WaitForPort();
+        rig.WaitForConfirmedState();
+        rig.Settle(30);
+        var ship = CurrentViewShipManager.Instance!.ViewShipData!;
+
+        var panel = rig.OpenUpgrades();
+        var weapons = (ShipWeaponsUpgradeView)panel.CurrentView!;
+        var equipped = panel.GetEquippedPartId(ship);
+        Assert.Equal(equipped, weapons.Host!.SelectedNode!.WeaponModelID);
+        Assert.All(weapons.Host.Nodes, n => Assert.True(n.PartView!.Enabled && n.PartView.Sprite is not null, n.WeaponModelID + " has no picture"));
+        Assert.NotEqual(PurchaseUpgradeWeaponButton.LockedLook, weapons.MainButton!.State);
+        Assert.NotEmpty(weapons.StatsHost!.Stats);
+
+        // Another weapon of the slot: selected and previewed on the hangar ship, the state untouched.
+        if (weapons.Host.Nodes.FirstOrDefault(n => n.WeaponModelID != equipped) is { } other)
+        {
+            rig.Click(other.Button!);
+            rig.PumpUntil(() => weapons.Host.SelectedNode == other, "the other weapon selected", 5);
+            Assert.Contains(HangarController.Instance!.ViewedShipData!.Weapons!, w => w.WeaponModelID == other.WeaponModelID);
+            Assert.DoesNotContain(global::Backend.ShipModule!.GetHangarShip(ship.ShipId)!.Weapons!, w => w.WeaponModelID == other.WeaponModelID && !other.Purchased);
+        }
+
+        var parts = (ShipPartsUpgradeView)rig.UpgradeTab(UpgradeMenuType.Chassis);
+        var graph = parts.GraphHost!;
+        Assert.Equal(ship.ShipChassisID, graph.SelectedNode!.ShipPartId);
+        Assert.Equal(PurchaseUpgradePartButton.EquippedLook, parts.MainButton!.State);
+        Assert.All(graph.Nodes, n => Assert.True(n.PartView!.Enabled && n.PartView.Sprite is not null, n.ShipPartId + " has no picture"));
+        var next = graph.Nodes.First(n => n.ShipPartId != ship.ShipChassisID);
+        rig.Click(next.Button!);
+        rig.PumpUntil(() => graph.SelectedNode == next, "the next hull selected", 5);
+        Assert.Equal(next.ShipPartId, HangarController.Instance!.ViewedShipData!.ShipChassisID);
+        Assert.Equal(ship.ShipChassisID, global::Backend.ShipModule!.GetHangarShip(ship.ShipId)!.ShipChassisID);
+        Assert.Contains(parts.MainButton.State, new[] { PurchaseUpgradePartButton.PurchaseLook, PurchaseUpgradePartButton.LockedLook });
+        Assert.StartsWith("Hull MK-", parts.Description!.PartName!.Text, StringComparison.Ordinal);
+    }
+}
