@@ -1,4 +1,5 @@
 using Coldreef.Client.Menu;
+using Coldreef.Client.Menu.Upgrades;
 using Coldreef.Client.Tests.Menu;
 using Coldreef.Client.Tests.Shop;
 using Coldreef.Client.Tests.Support;
@@ -22,9 +23,34 @@ internal sealed class UpgradeRig : IDisposable
 {
     public static readonly DateTime Start = new(2024, 5, 10, 12, 0, 0, DateTimeKind.Utc);
 
+    public const string Blueprint = "bp_chassis";
+    public const int PartHard = 50;
+    public const int PartSoft = 100;
+    public const int BlueprintHard = 10;
+
     public UpgradeRig()
     {
         NotificationCenterHost.ClearQueue();
+        Shop.Menu.Rig.Update(d =>
+        {
+            foreach (var (id, delivery) in new[] { ("m1_chassis_b", 0), ("m1_chassis_c", 600) })
+            {
+                var part = d.ShipPartDefs.First(p => p.Id == id);
+                (part.PriceHard, part.PriceSoft, part.BlueprintId, part.BlueprintCount, part.DeliveryTime) = (PartHard, PartSoft, Blueprint, 5, delivery);
+            }
+
+            d.BlueprintDefs = [new() { Id = Blueprint, BlueprintType = BlueprintType.Chassis, BlueprintLevel = 1, HardCost = BlueprintHard }];
+            d.ItemDefs = [new() { Id = Blueprint, ItemType = ItemType.Blueprint }];
+            d.GraphLinkDefs =
+            [
+                new() { GraphType = GraphType.ShipUpgrade, GraphName = "m1_chassis", ParentId = "m1_chassis_a", ChildrenId = "m1_chassis_b" },
+                new() { GraphType = GraphType.ShipUpgrade, GraphName = "m1_chassis", ParentId = "m1_chassis_a", ChildrenId = "m1_chassis_c" },
+            ];
+        });
+        var assets = Shop.Menu.Rig.Host.Runtime.Assets;
+        assets.RegisterAsset("Config/ColorConfig", () => new Coldreef.Client.Ui.ColorConfig());
+        assets.RegisterAsset("Config/ShipStatsViewConfig", () => new Coldreef.Client.Battle.ShipStatsViewConfig());
+        assets.RegisterAsset("Config/ShipMaxStats", () => new Coldreef.Client.Menu.Info.ShipMaxStats());
         Shop.Menu.Rig.Texts["GameNotifications/UpgradeComplete"] = "Upgrade complete";
         Shop.Menu.Rig.Texts["Ships/m1"] = "Alder";
         Shop.Menu.Rig.Texts["ShipParts/Chassis"] = "Hull";
@@ -75,10 +101,30 @@ internal sealed class UpgradeRig : IDisposable
         Shop.Viewed.SetViewShip(1);
     }
 
+    /// <summary>The upgrade panel as the menu builds it, on the hull view, with the hangar that previews.</summary>
+    public ShipPartsUpgradeView OpenParts()
+    {
+        var canvas = Coldreef.Client.App.ClientScenes.CreateCanvas("MainMenuCanvas");
+        Hangar = Add<HangarController>("Hangar");
+        Shop.Menu.Loader.Missing.Add("m1");
+        Panel = UpgradeTemplates.CreatePanel(canvas.Transform).GetComponent<ShipUpgradePanel>()!;
+        Frame(2);
+        Panel.SetUpgradeType(Coldreef.Client.Battle.UpgradeMenuType.Chassis);
+        Frame(2);
+        return (ShipPartsUpgradeView)Panel.CurrentView!;
+    }
+
+    public ShipUpgradePanel Panel { get; private set; } = null!;
+
+    public HangarController Hangar { get; private set; } = null!;
+
     public T Add<T>(string name)
         where T : Component, new() => Shop.Menu.Add<T>(name);
 
     public void Frame(int count = 1) => Shop.Frame(count);
+
+    /// <summary>Delivers the module events the commands since the last delivery scheduled, as the next sync does.</summary>
+    public void Deliver() => Engine.OnExecuteScheduled?.Invoke();
 
     public void Dispose()
     {
