@@ -27,6 +27,7 @@ internal sealed class UpgradeRig : IDisposable
     public const int PartHard = 50;
     public const int PartSoft = 100;
     public const int BlueprintHard = 10;
+    public const int WeaponSoft = 100;
 
     public UpgradeRig()
     {
@@ -39,6 +40,10 @@ internal sealed class UpgradeRig : IDisposable
                 (part.PriceHard, part.PriceSoft, part.BlueprintId, part.BlueprintCount, part.DeliveryTime) = (PartHard, PartSoft, Blueprint, 5, delivery);
             }
 
+            var torpedo = d.ShipWeaponDefs.First(w => w.Id == "m1_torpedo");
+            (torpedo.PriceSoft, torpedo.PriceHard) = (WeaponSoft, 0);
+            var mk2 = d.ShipWeaponDefs.First(w => w.Id == "m1_rockets_b");
+            (mk2.PriceSoft, mk2.ParentWeaponId, mk2.ParentLevel) = (WeaponSoft, "m1_torpedo", 3);
             d.BlueprintDefs = [new() { Id = Blueprint, BlueprintType = BlueprintType.Chassis, BlueprintLevel = 1, HardCost = BlueprintHard }];
             d.ItemDefs = [new() { Id = Blueprint, ItemType = ItemType.Blueprint }];
             d.GraphLinkDefs =
@@ -101,17 +106,40 @@ internal sealed class UpgradeRig : IDisposable
         Shop.Viewed.SetViewShip(1);
     }
 
+    /// <summary>The upgrade panel on the secondary weapons of ship 1, which carries the default rockets there.</summary>
+    public ShipWeaponsUpgradeView OpenSecondaryWeapons()
+    {
+        var assets = Shop.Menu.Rig.Host.Runtime.Assets;
+        foreach (var weapon in new[] { "m1_gun", "m1_rockets", "m1_torpedo", "m1_rockets_b" })
+        {
+            Coldreef.Client.Tests.Battle.StatFixture.Weapon(assets, "m1", weapon, new Coldreef.Client.Battle.WeaponStats { Damage = 100 });
+        }
+
+        Ship.Weapons!.Add(new WeaponData { WeaponModelID = "m1_rockets" });
+        Ship.EquippedWeapons![EquipmentWeaponType.Secondary] = 1;
+        Shop.Viewed.SetViewShip(1);
+        OpenPanel();
+        Panel.SetUpgradeType(Coldreef.Client.Battle.UpgradeMenuType.SecondaryWeapon);
+        Frame(2);
+        return (ShipWeaponsUpgradeView)Panel.CurrentView!;
+    }
+
     /// <summary>The upgrade panel as the menu builds it, on the hull view, with the hangar that previews.</summary>
     public ShipPartsUpgradeView OpenParts()
+    {
+        OpenPanel();
+        Panel.SetUpgradeType(Coldreef.Client.Battle.UpgradeMenuType.Chassis);
+        Frame(2);
+        return (ShipPartsUpgradeView)Panel.CurrentView!;
+    }
+
+    private void OpenPanel()
     {
         var canvas = Coldreef.Client.App.ClientScenes.CreateCanvas("MainMenuCanvas");
         Hangar = Add<HangarController>("Hangar");
         Shop.Menu.Loader.Missing.Add("m1");
         Panel = UpgradeTemplates.CreatePanel(canvas.Transform).GetComponent<ShipUpgradePanel>()!;
         Frame(2);
-        Panel.SetUpgradeType(Coldreef.Client.Battle.UpgradeMenuType.Chassis);
-        Frame(2);
-        return (ShipPartsUpgradeView)Panel.CurrentView!;
     }
 
     public ShipUpgradePanel Panel { get; private set; } = null!;

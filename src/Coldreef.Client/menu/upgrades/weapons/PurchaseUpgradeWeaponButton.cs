@@ -68,6 +68,12 @@ public class PurchaseUpgradeWeaponButton : Behaviour
             var record = MenuBackend.ShipModule.ActiveUpgrades.FirstOrDefault(u => u.ShipId == ship.ShipId && u.UpgradeId == def.Id);
             Button.SceneObject.GetComponentInChildren<UpgradeShipTimer>(includeInactive: true)?.SetTimer(record, NextGradeDelivery(tier, next) ?? TimeSpan.Zero);
         }
+        else if (!card.Upgraded && !defs.ShipWeaponUpgradeDefDict.ContainsKey(def.Id!))
+        {
+            // Without its upgrade prices a weapon cannot be upgraded: shown as fully upgraded, not pressable.
+            DevLog.Warning("No upgrade prices for the weapon " + def.Id);
+            Show(FullUpgradeLook, false);
+        }
         else if (!card.Upgraded)
         {
             Show(UpgradeLook, true);

@@ -134,7 +134,7 @@ public class ShipWeaponsUpgradeView : ShipUpgradeView
             return;
         }
 
-        if (card.Upgraded)
+        if (card.Upgraded || MenuBackend.Defs?.ShipWeaponUpgradeDefDict.ContainsKey(id) != true)
         {
             return;
         }
