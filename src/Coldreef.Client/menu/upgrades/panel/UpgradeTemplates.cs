@@ -205,7 +205,7 @@ public static class UpgradeTemplates
     private static SceneObject Column(SceneObject root, string name)
     {
         var stats = UiLayout.Child(root, name);
-        UiLayout.Box(stats, new Vector2(1f, 1f), new Vector2(-280f, -380f), new Vector2(520f, 480f));
+        UiLayout.Box(stats, new Vector2(1f, 1f), new Vector2(-280f, -450f), new Vector2(520f, 420f));
         var layout = stats.AddComponent<VerticalLayoutGroup>();
         layout.Spacing = 6f;
         layout.ChildAlignment = TextAnchor.UpperCenter;
@@ -351,7 +351,7 @@ public static class UpgradeTemplates
         UiLayout.Stretch(lockObject);
         locked = UiLayout.Image(lockObject, LockShade);
         locked.RaycastTarget = false;
-        UiLayout.Label(lockObject, "Lock", Vector2.Zero, size, 26f, Text.WithAlpha(0.7f)).Text = "LOCKED";
+        Localize(UiLayout.Label(lockObject, "Lock", new Vector2(0f, (size.Y / 2f) - 14f), new Vector2(size.X, 24f), 18f, Text.WithAlpha(0.7f)), LockedKey);
         lockObject.SetActive(false);
 
         var equipObject = UiLayout.Child(root, "EquipFrame");
