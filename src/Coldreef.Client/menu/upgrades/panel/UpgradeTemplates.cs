@@ -316,7 +316,7 @@ public static class UpgradeTemplates
         card.Button = root.AddComponent<Button>();
         card.PartView = Picture(root, "PartView", new Vector2(-78f, 0f), new Vector2(84f, 84f));
         card.GradeName = UiLayout.Label(root, "GradeName", new Vector2(45f, 0f), new Vector2(150f, 50f), 32f, Text);
-        Frames(root, PartCardSize, out card.SelectionFrame, out card.EquipFrame, out card.LockOverlay);
+        Frames(root, PartCardSize, out card.SelectionFrame, out card.EquipFrame, out card.LockOverlay, lockY: (PartCardSize.Y / 2f) - 14f);
         card.BadgeNotificationWidget = UiLayout.Badge(root, Vector2.One, new Vector2(-10f, -10f), string.Empty);
         card.BadgeNotificationWidget.SceneObject.SetActive(false);
     }
@@ -340,18 +340,18 @@ public static class UpgradeTemplates
         }
 
         card.LevelImageContainer = marks.Transform;
-        Frames(root, WeaponCardSize, out card.SelectionFrame, out card.EquipFrame, out card.LockOverlay);
+        Frames(root, WeaponCardSize, out card.SelectionFrame, out card.EquipFrame, out card.LockOverlay, lockY: 22f);
         card.BadgeNotificationWidget = UiLayout.Badge(root, Vector2.One, new Vector2(-10f, -10f), string.Empty);
         card.BadgeNotificationWidget.SceneObject.SetActive(false);
     }
 
-    private static void Frames(SceneObject root, Vector2 size, out Image? selection, out Image? equip, out Image? locked)
+    private static void Frames(SceneObject root, Vector2 size, out Image? selection, out Image? equip, out Image? locked, float lockY)
     {
         var lockObject = UiLayout.Child(root, "LockOverlay");
         UiLayout.Stretch(lockObject);
         locked = UiLayout.Image(lockObject, LockShade);
         locked.RaycastTarget = false;
-        Localize(UiLayout.Label(lockObject, "Lock", new Vector2(0f, (size.Y / 2f) - 14f), new Vector2(size.X, 24f), 18f, Text.WithAlpha(0.7f)), LockedKey);
+        Localize(UiLayout.Label(lockObject, "Lock", new Vector2(0f, lockY), new Vector2(size.X, 24f), 20f, Text.WithAlpha(0.8f)), LockedKey);
         lockObject.SetActive(false);
 
         var equipObject = UiLayout.Child(root, "EquipFrame");
