@@ -10,12 +10,21 @@ namespace Coldreef.Game.Tests;
 /// <summary>The ship upgrade panel, reached as a player reaches it: the port's upgrade button and the panel's tabs.</summary>
 public sealed partial class GameRig
 {
-    /// <summary>Clicks the port's "Upgrade" button and waits for the panel on the main weapon, its cards built.</summary>
+    /// <summary>
+    /// Clicks the port's "Upgrade" button, waits on the upgrade selection until the main weapon's
+    /// button on the ship has faded in, clicks it and waits for the panel on the main weapon, its cards built.
+    /// </summary>
     public ShipUpgradePanel OpenUpgrades()
     {
         var button = FindDeep(MenuTemplates.UpgradeButtonName).GetComponent<Button>()!;
         PumpUntil(() => Reachable(button), "the port's upgrade button", 10);
         Click(button);
+        UI.Markers.UpgradeMarkerWidget? marker = null;
+        PumpUntil(() => UIManager.Instance!.CurrentPanelName == UI.Markers.UpgradeMarkerWidget.PanelName
+                        && (marker = Host.Runtime.FindObjectsOfType<UI.Markers.UpgradeMarkerWidget>().FirstOrDefault(m => m.UpgradeType == UpgradeMenuType.MainWeapon && m.Visible)) is { Alpha: >= 1f }
+                        && Reachable(marker.UpgradeButton), "the main weapon's button on the ship", 20);
+        Settle(5);
+        Click(marker!.UpgradeButton!);
         PumpUntil(() => UIManager.Instance!.CurrentPanelName == ShipUpgradePanel.PanelName
                         && Reachable(ShipUpgradePanel.Instance?.SceneObject.GetComponentInChildren<WeaponUpgradeNodeWidget>()?.Button), "the upgrade panel with its weapon cards", 10);
         return ShipUpgradePanel.Instance!;

@@ -116,9 +116,14 @@ public static class MenuTemplates
         UiLayout.Stretch(port);
         var tree = Tree.ShipTreeTemplates.CreateTreePanel(canvas.Transform);
         var preview = Tree.ShipTreeTemplates.CreatePreviewPanel(canvas.Transform);
+        var selection = Upgrades.UpgradeTemplates.CreateSelectionPanel(canvas.Transform);
         var upgrades = Upgrades.UpgradeTemplates.CreatePanel(canvas.Transform);
         UpgradeTabs(upgrades);
-        manager.Panels = [port.AddComponent<CanvasGroup>(), tree.GetComponent<CanvasGroup>()!, preview.GetComponent<CanvasGroup>()!, upgrades.GetComponent<CanvasGroup>()!];
+        manager.Panels =
+        [
+            port.AddComponent<CanvasGroup>(), tree.GetComponent<CanvasGroup>()!, preview.GetComponent<CanvasGroup>()!,
+            selection.GetComponent<CanvasGroup>()!, upgrades.GetComponent<CanvasGroup>()!,
+        ];
         Camera.MenuCameraRig.CreateInputArea(canvas.Transform);
         Services.Toasts.MenuToasts.CreateHost(canvas.Transform);
 
@@ -201,7 +206,7 @@ public static class MenuTemplates
         UiLayout.Badge(button.SceneObject, Vector2.One, new Vector2(-8f, -8f), ShipNodeWidget.PurchaseBadgePath);
     }
 
-    /// <summary>The way to the upgrades of the selected ship, beside the ship tree; greyed while no owned ship is selected.</summary>
+    /// <summary>The way to the upgrade selection of the selected ship, beside the ship tree; greyed while no owned ship is selected.</summary>
     private static void UpgradeButton(SceneObject port)
     {
         var root = UiLayout.Child(port, UpgradeButtonName);
@@ -218,9 +223,8 @@ public static class MenuTemplates
         var upgrade = root.AddComponent<global::Menu.UI.Panels.UpgradeShipButton>();
         upgrade.EnabledView = enabled;
         upgrade.DisabledView = disabled;
-        var opener = root.AddComponent<Upgrades.ShipUpgradePanelButton>();
-        opener.UpgradeType = Battle.UpgradeMenuType.MainWeapon;
-        opener.Button = button;
+        // To the upgrade selection, where the buttons on the ship open the upgrade panel on their type.
+        root.AddComponent<ChangePanelButton>().Panel = global::UI.Markers.UpgradeMarkerWidget.PanelName;
     }
 
     /// <summary>One tab per upgrade type along the top of the upgrade panel.</summary>

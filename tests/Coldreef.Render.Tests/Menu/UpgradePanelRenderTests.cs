@@ -9,7 +9,8 @@ namespace Coldreef.Render.Tests.Menu;
 /// <summary>
 /// The executable in its window, played through the X server: from the port the "Upgrade" button
 /// opens the ship upgrade panel on the weapon cards, the hull tab shows the part columns; every card
-/// shows its picture and the main button its look.
+/// shows its picture and the main button its look. The way in is the upgrade selection: a button per
+/// part group on the ship, on its rail.
 /// </summary>
 public sealed class UpgradePanelRenderTests : IDisposable
 {
@@ -63,8 +64,19 @@ public sealed class UpgradePanelRenderTests : IDisposable
         var screen = Screen.Of(window);
         WaitFor(window, image => Near(Pixel(image, screen.FromTopRight(-155, -60)), HeaderColor), "the port's menu button");
 
-        // The port's Upgrade button stands at (430, 150) from the bottom left of the reference canvas.
+        // The port's Upgrade button stands at (430, 150) from the bottom left of the reference canvas;
+        // it opens the upgrade selection, where each part group of the ship has its button on its rail.
         Click(window, screen.FromCentre(430 - 960, 150 - 540));
+        // The main weapon's rail is 210 above the middle; its button stands just above it, in the frame colour.
+        var mainRow = screen.Area(0, 210 + 12, 1900, 8);
+        WaitFor(window, image => Count(image, mainRow, Frame) > 200, "the main weapon's button on its rail");
+        Thread.Sleep(1500);
+        var selection = Take(window, "upgrade-selection.png");
+        var columns = Enumerable.Range((int)mainRow.XMin, (int)mainRow.Width).Where(x => Frame(RenderProcess.Pixel(selection, x, (int)mainRow.Center.Y))).ToList();
+        Assert.True(columns.Count > 80, "no button on the main weapon's rail");
+        // The line from the gun mounts to the button, in gold, between the rail and the middle of the screen.
+        Assert.True(Count(selection, screen.Area(0, 100, 1900, 200), Gold) > 20, "no upgrade line drawn on the selection");
+        Click(window, (columns[columns.Count / 2], selection.Height - 1 - (int)mainRow.Center.Y));
         // The weapons host: 1200×200 centred 300 left of the middle, 190 above the bottom; cards from its left.
         var firstWeapon = screen.Area(-755, 190 - 540 + 22, 200, 80);
         WaitFor(window, image => Count(image, firstWeapon, Light) > 40, "the first weapon card's picture");
@@ -92,6 +104,11 @@ public sealed class UpgradePanelRenderTests : IDisposable
     }
 
     private static bool Light(Color c) => c.R > 0.75f && c.G > 0.75f && c.B > 0.75f;
+
+    /// <summary>The upgrade buttons' ground: the windows' frame colour, nearly opaque.</summary>
+    private static bool Frame(Color c) => Math.Abs(c.R - 0.09f) < 0.06f && Math.Abs(c.G - 0.16f) < 0.06f && Math.Abs(c.B - 0.25f) < 0.07f;
+
+    private static bool Gold(Color c) => c.R > 0.8f && c.G > 0.6f && c.B < 0.35f;
 
     /// <summary>The part previews' pale steel, sky blue and sand, brighter than every card ground.</summary>
     private static bool PartColour(Color c) => (c.R + c.G + c.B) / 3f > 0.55f && c.B > 0.3f;

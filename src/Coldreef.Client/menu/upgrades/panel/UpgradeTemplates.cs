@@ -55,12 +55,83 @@ public static class UpgradeTemplates
         assets.RegisterTemplate(WeaponStatRowTemplate, root => BuildStatRow(root, weapon: true));
         assets.RegisterTemplate(AbilityStatRowTemplate, BuildAbilityRow);
         assets.RegisterTemplate(ForceStatRowTemplate, BuildForceRow);
+        UI.Markers.MarkerTemplates.Register<UI.Markers.UpgradeMarkerWidget>(assets, BuildUpgradeMarker);
     }
 
     public static void RegisterWindows(AssetRegistry assets)
     {
         Register(assets);
         assets.RegisterTemplate(WindowsManager.WindowsFolder + nameof(BuyBlueprintsWindow), BuildBuyBlueprints);
+    }
+
+    /// <summary>Screen rows of the upgrade buttons by type, from the middle of the reference canvas.</summary>
+    public static readonly (UpgradeMenuType Type, float Y)[] Rails =
+    [
+        (UpgradeMenuType.Structure, 300f), (UpgradeMenuType.FirstAviation, 300f), (UpgradeMenuType.MainWeapon, 210f),
+        (UpgradeMenuType.SecondaryAviation, 210f), (UpgradeMenuType.SecondaryWeapon, 120f), (UpgradeMenuType.Deck, -170f),
+        (UpgradeMenuType.Chassis, -270f),
+    ];
+
+    /// <summary>The upgrade-selection panel "ShipSelectUpgradePanel": the rails, the marker layer of the upgrade buttons on the ship and a back button.</summary>
+    public static SceneObject CreateSelectionPanel(Transform parent)
+    {
+        var runtime = GameRuntime.Current;
+        using (runtime.DeferActivation())
+        {
+            Register(runtime.Assets);
+            var root = new SceneObject(UI.Markers.UpgradeMarkerWidget.PanelName);
+            root.Transform.SetParent(parent, worldPositionStays: false);
+            UiLayout.Stretch(root);
+            root.AddComponent<CanvasGroup>();
+            var rails = UiLayout.Child(root, "UpgradeRails");
+            UiLayout.Stretch(rails);
+            rails.AddComponent<UpgradeRailsManager>();
+            foreach (var (type, y) in Rails)
+            {
+                var rail = UiLayout.Child(rails, "Rail_" + type);
+                UiLayout.Box(rail, new Vector2(0.5f), new Vector2(0f, y), Vector2.Zero);
+                rail.AddComponent<UpgradeRail>().UpgradeType = type;
+            }
+
+            var markers = UiLayout.Child(root, "UpgradeMarkers");
+            UiLayout.Stretch(markers);
+            markers.AddComponent<UI.Markers.MarkerManager>().Layer = UI.Markers.MarkerLayer.Menu;
+            root.AddComponent<UpgradeMarkersPlacer>();
+
+            var back = UiLayout.Button(root, "BackButton", Vector2.Zero, new Vector2(120f, 90f), WindowTemplates.Frame, 48f);
+            UiLayout.Box(back.SceneObject, new Vector2(0f, 1f), new Vector2(90f, -70f), new Vector2(120f, 90f));
+            Caption(back).Text = "<";
+            back.SceneObject.AddComponent<BackButton>();
+            back.SceneObject.AddComponent<EscapeButtonClick>();
+            return root;
+        }
+    }
+
+    private static void BuildUpgradeMarker(SceneObject root)
+    {
+        UiLayout.Box(root, new Vector2(0.5f), Vector2.Zero, Vector2.Zero);
+        root.AddComponent<CanvasGroup>();
+        var line = UiLayout.Child(root, "Line");
+        UiLayout.Box(line, new Vector2(0.5f), Vector2.Zero, Vector2.Zero);
+        var graphic = line.AddComponent<UiLineGraphic>();
+        graphic.Color = SelectedColor;
+        graphic.RaycastTarget = false;
+        var buttonObject = UiLayout.Child(root, "UpgradeButton");
+        UiLayout.Box(buttonObject, new Vector2(0.5f), Vector2.Zero, new Vector2(260f, 58f));
+        var background = UiLayout.Child(buttonObject, "Background");
+        var backgroundRect = UiLayout.Stretch(background);
+        UiLayout.Image(background, WindowTemplates.Frame.WithAlpha(0.92f));
+        var button = buttonObject.AddComponent<Button>();
+        button.TargetGraphic = background.GetComponent<Image>();
+        var text = UiLayout.Label(buttonObject, "Text", Vector2.Zero, new Vector2(250f, 58f), 28f, Text);
+        UiLayout.Stretch(text.SceneObject);
+        var anchor = UiLayout.Child(buttonObject, "BadgeAnchor");
+        var anchorRect = UiLayout.Box(anchor, Vector2.One, Vector2.Zero, Vector2.Zero);
+        var badge = UiLayout.Badge(root, new Vector2(0.5f), Vector2.Zero, string.Empty);
+        badge.SceneObject.SetActive(false);
+        var widget = root.AddComponent<UI.Markers.UpgradeMarkerWidget>();
+        (widget.UpgradeButton, widget.UpgradeButtonBackground, widget.UpgradeButtonText, widget.Line, widget.BadgeAnchor, widget.BadgeNotification) =
+            (button, backgroundRect, text, graphic, anchorRect, badge);
     }
 
     /// <summary>The panel "ShipUpgradePanel": its back button and the weapon, part, camouflage and drone views, in that order.</summary>
