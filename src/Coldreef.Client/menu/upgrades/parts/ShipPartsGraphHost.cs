@@ -119,7 +119,19 @@ public class ShipPartsGraphHost : Behaviour
             return;
         }
 
-        var graph = UpgradeGraphCache.GetGraph(model, panel.UpgradeType);
+        GraphInfo graph;
+        try
+        {
+            graph = UpgradeGraphCache.GetGraph(model, panel.UpgradeType);
+        }
+        catch (GraphConstructionException e)
+        {
+            // A model without a graph of this type offers no parts of it: the view stays empty.
+            DevLog.Warning("No upgrade graph " + UpgradeGraphCache.GetGraphName(model, panel.UpgradeType) + ": " + e.Message);
+            MaxtDepth = 0;
+            return;
+        }
+
         Walk(graph.Root, 0);
         for (var c = 0; c < Root.ChildCount; c++)
         {
