@@ -1,20 +1,24 @@
 using Coldreef.Client.Menu.Upgrades;
 using CommonProtocol;
-using Tools.Localization;
 
 /// <summary>The launcher of the ship equipment information window.</summary>
 public static partial class WindowsIntializers
 {
-    public const string EquipmentInfoNotBuiltKey = "Windows/EquipmentShipInfoWindow/NotBuilt";
-
-    /// <summary>Nothing without ship data. The window's entries are not built yet, so the slot's button says so.</summary>
+    /// <summary>Nothing without ship data.</summary>
     public static void ShowEquipmentShipInfoWindow(EquipmentShipType type, ShipData? shipData, string? selectWeaponModelId, int selectWeaponLevel, AbilityType abilityType)
     {
-        if (shipData is null || type == EquipmentShipType.None)
+        if (shipData is null)
         {
             return;
         }
 
-        ShowAttentionNotification(LocalizedString.GetValue(EquipmentInfoNotBuiltKey));
+        TakeWindow<EquipmentShipInfoWindow>()?.Show(new EquipmentShipInfoWindow.EquipmentShipInfoWindowInit
+        {
+            Type = type,
+            ShipData = shipData,
+            SelectWeaponModelId = selectWeaponModelId,
+            SelectWeaponLevel = selectWeaponLevel,
+            AbilityType = abilityType,
+        });
     }
 }

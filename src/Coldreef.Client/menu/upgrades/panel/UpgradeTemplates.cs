@@ -62,6 +62,7 @@ public static class UpgradeTemplates
     {
         Register(assets);
         assets.RegisterTemplate(WindowsManager.WindowsFolder + nameof(BuyBlueprintsWindow), BuildBuyBlueprints);
+        assets.RegisterTemplate(WindowsManager.WindowsFolder + nameof(EquipmentShipInfoWindow), BuildEquipmentInfo);
     }
 
     /// <summary>Screen rows of the upgrade buttons by type, from the middle of the reference canvas.</summary>
@@ -543,6 +544,27 @@ public static class UpgradeTemplates
         window.PriceViewWidget = Price(frame, new Vector2(0, -90));
         window.ApplyButton = UiLayout.Button(frame, "ApplyButton", new Vector2(0, -190), new Vector2(360, 100), Confirm, 38);
         Localize(Caption(window.ApplyButton), BuyBlueprintsKey);
+    }
+
+    private static void BuildEquipmentInfo(SceneObject root)
+    {
+        var frame = WindowRoot(root, out var background);
+        var window = root.AddComponent<EquipmentShipInfoWindow>();
+        window.BackgroundButton = background;
+        window.HeadText = UiLayout.Label(frame, "HeadText", new Vector2(0, 220), new Vector2(760, 80), 44, Text);
+        var close = UiLayout.Button(frame, "CloseButton", new Vector2(420, 220), new Vector2(80, 80), Cancel, 40);
+        Caption(close).Text = "X";
+        window.CloseButton = close;
+        var content = UiLayout.Child(frame, "Content");
+        UiLayout.Box(content, new Vector2(0.5f), new Vector2(0, -40), new Vector2(820, 420));
+        var layout = content.AddComponent<VerticalLayoutGroup>();
+        layout.Spacing = 8f;
+        layout.ChildAlignment = TextAnchor.UpperCenter;
+        layout.ChildControlWidth = false;
+        layout.ChildControlHeight = false;
+        layout.ChildForceExpandWidth = false;
+        layout.ChildForceExpandHeight = false;
+        window._Content = content.Transform;
     }
 
     private static Label Caption(Button button) => button.SceneObject.GetComponentInChildren<Label>(includeInactive: true)!;
