@@ -75,6 +75,7 @@ public static class MenuTemplates
         root.AddComponent<CurrentViewShipManager>();
         root.AddComponent<DroneDataManager>();
         root.AddComponent<Upgrades.ShipUpgradeManager>();
+        root.AddComponent<Upgrades.CamouflageManager>();
 
         // The menu's tutorials, with the cover that takes taps until they are decided.
         var tutorials = UiLayout.Child(root, "MenuTutorialManager");

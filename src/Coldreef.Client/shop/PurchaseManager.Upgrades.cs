@@ -36,4 +36,15 @@ public static partial class PurchaseManager
         Analytics?.SetupResourceTransaction(GAItemType.Blueprint, blueprintId);
         SharedLogicCommand.ShipModule.BuyBlueprint(blueprintId, count);
     }
+
+    /// <summary>Buys the lacking cards of a camouflage, which completes it, then puts it on the ship once it is owned.</summary>
+    public static void PurchaseCamouflage(string camouflageId, long shipId)
+    {
+        Analytics?.SetupResourceTransaction(GAItemType.Camouflage, camouflageId);
+        SharedLogicCommand.CamouflageModule.DiscoverCamouflage(camouflageId);
+        if (SharedLogic.GetModule<VarnokLib.SharedLogic.Modules.CamouflageModule>().IsCamoAquired(camouflageId))
+        {
+            Coldreef.Client.Menu.Upgrades.CamouflageManager.EquipCamouflage(shipId, camouflageId);
+        }
+    }
 }

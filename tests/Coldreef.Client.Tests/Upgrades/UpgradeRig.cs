@@ -76,7 +76,7 @@ internal sealed class UpgradeRig : IDisposable
 
     public CommandProcessor Processor { get; private set; } = null!;
 
-    public void UseState(int soft, int hard, IEnumerable<UpgradeData>? running = null, IEnumerable<InventoryItemData>? items = null)
+    public void UseState(int soft, int hard, IEnumerable<UpgradeData>? running = null, IEnumerable<InventoryItemData>? items = null, CamouflageModuleState? camouflages = null)
     {
         var ships = new ShipModuleState
         {
@@ -91,6 +91,7 @@ internal sealed class UpgradeRig : IDisposable
             (nameof(CaptainModule), Serializer.Serialize(new CaptainModuleState())),
             (nameof(CurrencyModule), Serializer.Serialize(new CurrencyModuleState { Soft = soft, Hard = hard })),
             (nameof(InventoryModule), Serializer.Serialize(new InventoryModuleState { OwnedItems = (items ?? []).ToDictionary(i => i.ItemId!, i => i) })),
+            (nameof(CamouflageModule), Serializer.Serialize(camouflages ?? new CamouflageModuleState())),
             (nameof(DroneModule), Serializer.Serialize(new DroneModuleState())),
             (nameof(BoosterModule), Serializer.Serialize(new BoosterState())));
         EngineObject.DestroyImmediate(Shop.Processor.SceneObject);

@@ -17,6 +17,7 @@ public static class UpgradeTemplates
     public const string PartCardTemplate = "Prefabs/UI/MainMenu/Upgrades/UpgradeNode";
     public const string PartColumnTemplate = "Prefabs/UI/MainMenu/Upgrades/UpgradeColumn";
     public const string WeaponCardTemplate = "Prefabs/UI/MainMenu/Upgrades/WeaponUpgradeNode";
+    public const string CamouflageCardTemplate = "Prefabs/UI/MainMenu/Upgrades/CamouflageNode";
     public const string BlueprintCardTemplate = "Prefabs/UI/MainMenu/Upgrades/BlueprintPreview";
     public const string PartStatRowTemplate = "Prefabs/UI/MainMenu/Upgrades/ShipPartStatView";
     public const string WeaponStatRowTemplate = "Prefabs/UI/MainMenu/Upgrades/WeaponStatView";
@@ -50,6 +51,7 @@ public static class UpgradeTemplates
         assets.RegisterTemplate(PartCardTemplate, BuildPartCard);
         assets.RegisterTemplate(PartColumnTemplate, BuildColumn);
         assets.RegisterTemplate(WeaponCardTemplate, BuildWeaponCard);
+        assets.RegisterTemplate(CamouflageCardTemplate, BuildCamouflageCard);
         assets.RegisterTemplate(BlueprintCardTemplate, BuildBlueprintCard);
         assets.RegisterTemplate(PartStatRowTemplate, root => BuildStatRow(root, weapon: false));
         assets.RegisterTemplate(WeaponStatRowTemplate, root => BuildStatRow(root, weapon: true));
@@ -152,7 +154,7 @@ public static class UpgradeTemplates
             panel.UpgradeViewsHost = views.Transform;
             WeaponsView(views);
             PartsView(views);
-            NotBuiltView(views, "ShipCamoflaugeView");
+            CamouflageView(views);
             NotBuiltView(views, "ShipDronesView");
 
             var back = UiLayout.Button(root, "BackButton", Vector2.Zero, new Vector2(120f, 90f), WindowTemplates.Frame, 48f);
@@ -235,6 +237,50 @@ public static class UpgradeTemplates
         (main.Button, main.UpgradeHost, main.UpgradeTimeCost) = (button, weaponHost, timeCost);
         main.RestrictionText = UiLayout.Label(root, "RestrictionText", Vector2.Zero, new Vector2(520f, 40f), 22f, SelectedColor);
         UiLayout.Box(main.RestrictionText.SceneObject, new Vector2(1f, 0f), new Vector2(-280f, 240f), new Vector2(520f, 40f));
+    }
+
+    private static void CamouflageView(SceneObject host)
+    {
+        var root = UiLayout.Child(host, "ShipCamoflaugeView");
+        UiLayout.Stretch(root);
+        root.AddComponent<ShipCamoflaugeView>();
+        var cards = UiLayout.Child(root, "ShipCamouflageHost");
+        UiLayout.Box(cards, new Vector2(0.5f, 0f), new Vector2(-300f, 190f), new Vector2(1200f, 200f));
+        UiLayout.Image(cards, Shade).RaycastTarget = false;
+        var row = Row(cards, "Cards", 14f, new RectOffset(16, 16, 10, 10));
+        row.AddComponent<ShipCamouflageHost>();
+        var button = MainButton(root, [PurchaseCamouflageButton.LockedLook, PurchaseCamouflageButton.PurchaseLook, PurchaseCamouflageButton.EquipLook, PurchaseCamouflageButton.EquippedLook], out _);
+        button.SceneObject.AddComponent<PurchaseCamouflageButton>().Button = button;
+    }
+
+    private static void BuildCamouflageCard(SceneObject root)
+    {
+        var size = new Vector2(150f, 170f);
+        UiLayout.Box(root, new Vector2(0.5f), Vector2.Zero, size);
+        UiLayout.Image(root, WindowTemplates.Frame);
+        var card = root.AddComponent<CamouflageNodeWidget>();
+        card.Button = root.AddComponent<Button>();
+        var preview = UiLayout.Child(root, "CamoPreview");
+        UiLayout.Box(preview, new Vector2(0.5f), new Vector2(0f, 18f), new Vector2(120f, 100f));
+        card.CamoPreview = preview.AddComponent<RawImage>();
+        card.CamoPreview.RaycastTarget = false;
+        card.CamoName = UiLayout.Label(root, "CamoName", new Vector2(0f, -52f), new Vector2(146f, 28f), 16f, Text);
+        card.CamoCount = UiLayout.Label(root, "CamoCount", new Vector2(0f, -72f), new Vector2(146f, 22f), 18f, SelectedColor);
+        card.EquippedMarker = Marker(root, "EquippedMarker", EquippedKey, EquipColor);
+        card.AquiredMarker = Marker(root, "AquiredMarker", "MainMenu/ShipUpgrade/Owned", Text);
+        card.DiscoveredMarker = Marker(root, "DiscoveredMarker", "MainMenu/ShipUpgrade/Collect", SelectedColor);
+        Frames(root, size, out card.SelectionFrame, out card.EquipFrame, out var locked, lockY: 0f);
+        locked!.SceneObject.SetActive(false);
+        card.BadgeNotificationWidget = UiLayout.Badge(root, Vector2.One, new Vector2(-10f, -10f), string.Empty);
+        card.BadgeNotificationWidget.SceneObject.SetActive(false);
+    }
+
+    private static SceneObject Marker(SceneObject root, string name, string key, Color color)
+    {
+        var label = UiLayout.Label(root, name, new Vector2(0f, 74f), new Vector2(146f, 20f), 15f, color);
+        Localize(label, key);
+        label.SceneObject.SetActive(false);
+        return label.SceneObject;
     }
 
     /// <summary>A view the game has not built yet: it says so.</summary>
