@@ -16,6 +16,14 @@ public sealed class UpgradePanelTests
         rig.Settle(30);
         var ship = CurrentViewShipManager.Instance!.ViewShipData!;
 
+        // The port's equipment row: one icon per active ability of the selected ship, one per unlocked drone slot.
+        var equipment = rig.Find<EquipmentPanelHost>()!;
+        rig.PumpUntil(() => equipment.Abilities.Count > 0, "the port's equipment row", 10);
+        var abilities = Utils.GetAbilities(Coldreef.Client.Battle.ShipStatsConstructor.Construct(ship, null, null, null)!.ShipStats).Count();
+        Assert.Equal(abilities, equipment.Abilities.Count(a => a.SceneObject.ActiveSelf));
+        Assert.Equal(ship.UnlockedDroneSlots, equipment.Drones.Count(d => d.SceneObject.ActiveSelf));
+        Assert.All(equipment.Abilities.Where(a => a.SceneObject.ActiveSelf), a => Assert.True(a.ButtonEnabled));
+
         var panel = rig.OpenUpgrades();
         var weapons = (ShipWeaponsUpgradeView)panel.CurrentView!;
         var equipped = panel.GetEquippedPartId(ship);

@@ -148,6 +148,7 @@ public static class MenuTemplates
         StartBattle(port);
         ShipTreeButton(port);
         UpgradeButton(port);
+        Upgrades.UpgradeTemplates.CreateEquipmentPanel(port);
         TutorialTargets(canvas.SceneObject, port, tree, preview);
 
         // The side menu last, so that it and its full-screen catcher draw over the rest.

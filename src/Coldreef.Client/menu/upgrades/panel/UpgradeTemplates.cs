@@ -18,6 +18,8 @@ public static class UpgradeTemplates
     public const string PartColumnTemplate = "Prefabs/UI/MainMenu/Upgrades/UpgradeColumn";
     public const string WeaponCardTemplate = "Prefabs/UI/MainMenu/Upgrades/WeaponUpgradeNode";
     public const string CamouflageCardTemplate = "Prefabs/UI/MainMenu/Upgrades/CamouflageNode";
+    public const string EquipmentAbilityTemplate = "Prefabs/UI/MainMenu/Upgrades/EquipmentAbilityWidget";
+    public const string EquipmentDroneTemplate = "Prefabs/UI/MainMenu/Upgrades/EquipmentDroneWidget";
     public const string BlueprintCardTemplate = "Prefabs/UI/MainMenu/Upgrades/BlueprintPreview";
     public const string PartStatRowTemplate = "Prefabs/UI/MainMenu/Upgrades/ShipPartStatView";
     public const string WeaponStatRowTemplate = "Prefabs/UI/MainMenu/Upgrades/WeaponStatView";
@@ -52,6 +54,8 @@ public static class UpgradeTemplates
         assets.RegisterTemplate(PartColumnTemplate, BuildColumn);
         assets.RegisterTemplate(WeaponCardTemplate, BuildWeaponCard);
         assets.RegisterTemplate(CamouflageCardTemplate, BuildCamouflageCard);
+        assets.RegisterTemplate(EquipmentAbilityTemplate, BuildEquipmentAbility);
+        assets.RegisterTemplate(EquipmentDroneTemplate, BuildEquipmentDrone);
         assets.RegisterTemplate(BlueprintCardTemplate, BuildBlueprintCard);
         assets.RegisterTemplate(PartStatRowTemplate, root => BuildStatRow(root, weapon: false));
         assets.RegisterTemplate(WeaponStatRowTemplate, root => BuildStatRow(root, weapon: true));
@@ -273,6 +277,63 @@ public static class UpgradeTemplates
         locked!.SceneObject.SetActive(false);
         card.BadgeNotificationWidget = UiLayout.Badge(root, Vector2.One, new Vector2(-10f, -10f), string.Empty);
         card.BadgeNotificationWidget.SceneObject.SetActive(false);
+    }
+
+    /// <summary>The port's row of equipment icons, centred above the ship row.</summary>
+    public static EquipmentPanelHost CreateEquipmentPanel(SceneObject port)
+    {
+        var row = UiLayout.Child(port, "EquipmentPanel");
+        UiLayout.Box(row, new Vector2(0.5f, 0f), new Vector2(0f, 315f), new Vector2(800f, 80f));
+        var layout = row.AddComponent<HorizontalLayoutGroup>();
+        layout.Spacing = 10f;
+        layout.ChildAlignment = TextAnchor.MiddleCenter;
+        layout.ChildControlWidth = false;
+        layout.ChildControlHeight = false;
+        layout.ChildForceExpandWidth = false;
+        layout.ChildForceExpandHeight = false;
+        var host = row.AddComponent<EquipmentPanelHost>();
+        host.Host = row.Transform;
+        return host;
+    }
+
+    private static void BuildEquipmentAbility(SceneObject root)
+    {
+        UiLayout.Box(root, new Vector2(0.5f), Vector2.Zero, new Vector2(76f, 76f));
+        UiLayout.Image(root, WindowTemplates.Frame);
+        root.AddComponent<Button>();
+        var previews = UiLayout.Child(root, "PreviewHost");
+        UiLayout.Stretch(previews);
+        foreach (var type in Enum.GetValues<AbilityType>())
+        {
+            var child = UiLayout.Child(previews, type.ToString());
+            UiLayout.Box(child, new Vector2(0.5f), Vector2.Zero, new Vector2(64f, 64f));
+            if (IconPicture.Add(child, App.Assets.Caches.AbilityIcons, type.ToString()) is { } icon)
+            {
+                icon.RaycastTarget = false;
+            }
+
+            child.SetActive(false);
+        }
+
+        root.AddComponent<EquipmentAbilityWidget>().PreviewHost = previews.Transform;
+    }
+
+    private static void BuildEquipmentDrone(SceneObject root)
+    {
+        UiLayout.Box(root, new Vector2(0.5f), Vector2.Zero, new Vector2(76f, 76f));
+        UiLayout.Image(root, WindowTemplates.Frame);
+        root.AddComponent<Button>();
+        var widget = root.AddComponent<EquipmentDroneWidget>();
+        var view = UiLayout.Child(root, "DroneView");
+        UiLayout.Stretch(view);
+        var icon = UiLayout.Child(view, "DroneIcon");
+        UiLayout.Box(icon, new Vector2(0.5f), Vector2.Zero, new Vector2(64f, 64f));
+        widget.DroneIcon = UiLayout.Image(icon, Color.White);
+        widget.DroneIcon.RaycastTarget = false;
+        widget.DroneView = view;
+        var empty = UiLayout.Label(root, "Default", Vector2.Zero, new Vector2(76f, 76f), 40f, Text.WithAlpha(0.5f));
+        empty.Text = "+";
+        widget.Default = empty.SceneObject;
     }
 
     private static SceneObject Marker(SceneObject root, string name, string key, Color color)
