@@ -20,7 +20,7 @@ public sealed class CamouflageTests : IDisposable
             new() { Id = "camo_hidden", DiscoverCapacity = 8, CardHardPrice = 25 },
         ]);
         var assets = _rig.Shop.Menu.Rig.Host.Runtime.Assets;
-        foreach (var id in new[] { "camo_default", "camo_open", "camo_hidden" })
+        foreach (var id in new[] { "camo_open", "camo_hidden" })
         {
             var folder = id == "camo_default" ? Caches.DefaultCamouflages.Path : Caches.CustomCamouflages.Path;
             assets.RegisterAsset(folder + "/" + id, () => new CamouflageConfig { Name = id, CamoTexture = new Texture2D(2, 2, id) });

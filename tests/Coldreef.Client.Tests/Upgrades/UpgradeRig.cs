@@ -56,6 +56,10 @@ internal sealed class UpgradeRig : IDisposable
         assets.RegisterAsset("Config/ColorConfig", () => new Coldreef.Client.Ui.ColorConfig());
         assets.RegisterAsset("Config/ShipStatsViewConfig", () => new Coldreef.Client.Battle.ShipStatsViewConfig());
         assets.RegisterAsset("Config/ShipMaxStats", () => new Coldreef.Client.Menu.Info.ShipMaxStats());
+        // Every content has the fallback paint; the camouflage view's first card shows it.
+        assets.RegisterAsset(Coldreef.Client.App.Assets.Caches.DefaultCamouflages.Path + "/" + CamouflageUtility.DefaultCamo, () => new CamouflageConfig { Name = CamouflageUtility.DefaultCamo });
+        Coldreef.Client.App.Assets.Caches.DefaultCamouflages.Unload();
+        Coldreef.Client.App.Assets.Caches.CustomCamouflages.Unload();
         Shop.Menu.Rig.Texts["GameNotifications/UpgradeComplete"] = "Upgrade complete";
         Shop.Menu.Rig.Texts["Ships/m1"] = "Alder";
         Shop.Menu.Rig.Texts["ShipParts/Chassis"] = "Hull";
@@ -158,6 +162,8 @@ internal sealed class UpgradeRig : IDisposable
     public void Dispose()
     {
         NotificationCenterHost.ClearQueue();
+        Coldreef.Client.App.Assets.Caches.DefaultCamouflages.Unload();
+        Coldreef.Client.App.Assets.Caches.CustomCamouflages.Unload();
         Shop.Dispose();
     }
 }
