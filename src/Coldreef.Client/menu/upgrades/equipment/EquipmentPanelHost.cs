@@ -26,6 +26,7 @@ public class EquipmentPanelHost : Behaviour
     private HangarShipList? _List;
     private bool _Initialized;
     private bool _Starting;
+    private bool _Refreshing;
 
     public IReadOnlyList<EquipmentAbilityWidget> Abilities => _Abilities;
 
@@ -33,16 +34,30 @@ public class EquipmentPanelHost : Behaviour
 
     public void Refresh()
     {
-        if (!_Initialized || _ShipModule is null)
+        // Switching the row off and on re-enables whatever sits on it; a host on its own row must not refresh again.
+        if (!_Initialized || _ShipModule is null || _Refreshing)
         {
             return;
         }
 
+        _Refreshing = true;
+        try
+        {
+            RefreshIcons();
+        }
+        finally
+        {
+            _Refreshing = false;
+        }
+    }
+
+    private void RefreshIcons()
+    {
         var list = HangarShipList.Instance;
         var selected = list?.SelectedShipId ?? -1;
         var offer = list?.OfferShipNode;
         var isOffer = offer is not null && selected == offer.ShipId;
-        var ship = isOffer ? HangarController.Instance?.ViewedShipData : _ShipModule.GetHangarShip(selected);
+        var ship = isOffer ? HangarController.Instance?.ViewedShipData : _ShipModule!.GetHangarShip(selected);
         RefreshAbilities(ship, !isOffer);
         RefreshDrones(ship, offer is not null && ship?.ShipModelID == offer.ShipModelId);
         if (Host is not null)

@@ -282,8 +282,10 @@ public static class UpgradeTemplates
     /// <summary>The port's row of equipment icons, centred above the ship row.</summary>
     public static EquipmentPanelHost CreateEquipmentPanel(SceneObject port)
     {
-        var row = UiLayout.Child(port, "EquipmentPanel");
-        UiLayout.Box(row, new Vector2(0.5f, 0f), new Vector2(0f, 315f), new Vector2(800f, 80f));
+        var panel = UiLayout.Child(port, "EquipmentPanel");
+        UiLayout.Box(panel, new Vector2(0.5f, 0f), new Vector2(0f, 315f), new Vector2(800f, 80f));
+        var row = UiLayout.Child(panel, "Host");
+        UiLayout.Stretch(row);
         var layout = row.AddComponent<HorizontalLayoutGroup>();
         layout.Spacing = 10f;
         layout.ChildAlignment = TextAnchor.MiddleCenter;
@@ -291,7 +293,8 @@ public static class UpgradeTemplates
         layout.ChildControlHeight = false;
         layout.ChildForceExpandWidth = false;
         layout.ChildForceExpandHeight = false;
-        var host = row.AddComponent<EquipmentPanelHost>();
+        // The panel's own object carries it: the row it switches off and on to rebuild its layout is its child.
+        var host = panel.AddComponent<EquipmentPanelHost>();
         host.Host = row.Transform;
         return host;
     }
