@@ -125,9 +125,11 @@ public static class UpgradeTemplates
         graphic.RaycastTarget = false;
         var buttonObject = UiLayout.Child(root, "UpgradeButton");
         UiLayout.Box(buttonObject, new Vector2(0.5f), Vector2.Zero, new Vector2(260f, 58f));
+        // The button takes taps on its own clear image: its background is mirrored by a negative scale.
+        UiLayout.Image(buttonObject, Color.Clear);
         var background = UiLayout.Child(buttonObject, "Background");
         var backgroundRect = UiLayout.Stretch(background);
-        UiLayout.Image(background, WindowTemplates.Frame.WithAlpha(0.92f));
+        UiLayout.Image(background, WindowTemplates.Frame.WithAlpha(0.92f)).RaycastTarget = false;
         var button = buttonObject.AddComponent<Button>();
         button.TargetGraphic = background.GetComponent<Image>();
         var text = UiLayout.Label(buttonObject, "Text", Vector2.Zero, new Vector2(250f, 58f), 28f, Text);
