@@ -19,15 +19,21 @@ public sealed partial class GameRig
         var button = FindDeep(MenuTemplates.UpgradeButtonName).GetComponent<Button>()!;
         PumpUntil(() => Reachable(button), "the port's upgrade button", 10);
         Click(button);
-        UI.Markers.UpgradeMarkerWidget? marker = null;
-        PumpUntil(() => UIManager.Instance!.CurrentPanelName == UI.Markers.UpgradeMarkerWidget.PanelName
-                        && (marker = Host.Runtime.FindObjectsOfType<UI.Markers.UpgradeMarkerWidget>().FirstOrDefault(m => m.UpgradeType == UpgradeMenuType.MainWeapon && m.Visible)) is { Alpha: >= 1f }
-                        && Reachable(marker.UpgradeButton), "the main weapon's button on the ship", 20);
-        Settle(5);
-        Click(marker!.UpgradeButton!);
+        ClickUpgradeMarker(UpgradeMenuType.MainWeapon);
         PumpUntil(() => UIManager.Instance!.CurrentPanelName == ShipUpgradePanel.PanelName
                         && Reachable(ShipUpgradePanel.Instance?.SceneObject.GetComponentInChildren<WeaponUpgradeNodeWidget>()?.Button), "the upgrade panel with its weapon cards", 10);
         return ShipUpgradePanel.Instance!;
+    }
+
+    /// <summary>On the upgrade selection: waits until the type's button on the ship has faded in and clicks it.</summary>
+    public void ClickUpgradeMarker(UpgradeMenuType type)
+    {
+        UI.Markers.UpgradeMarkerWidget? marker = null;
+        PumpUntil(() => UIManager.Instance!.CurrentPanelName == UI.Markers.UpgradeMarkerWidget.PanelName
+                        && (marker = Host.Runtime.FindObjectsOfType<UI.Markers.UpgradeMarkerWidget>().FirstOrDefault(m => m.UpgradeType == type && m.Visible)) is { Alpha: >= 1f }
+                        && Reachable(marker.UpgradeButton), "the " + type + " button on the ship", 20);
+        Settle(5);
+        Click(marker!.UpgradeButton!);
     }
 
     /// <summary>Clicks the panel's tab of a type and waits until its view shows.</summary>

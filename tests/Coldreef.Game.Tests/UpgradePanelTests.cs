@@ -41,7 +41,11 @@ public sealed class UpgradePanelTests
             Assert.DoesNotContain(global::Backend.ShipModule!.GetHangarShip(ship.ShipId)!.Weapons!, w => w.WeaponModelID == other.WeaponModelID && !other.Purchased);
         }
 
-        var parts = (ShipPartsUpgradeView)rig.UpgradeTab(UpgradeMenuType.Chassis);
+        // Back to the upgrade selection; the hull's button hangs below its part and opens the hull parts.
+        rig.TapKey(Coldreef.Platform.Input.Key.Escape);
+        rig.ClickUpgradeMarker(UpgradeMenuType.Chassis);
+        rig.PumpUntil(() => panel.UpgradeType == UpgradeMenuType.Chassis && panel.CurrentView is ShipPartsUpgradeView { GraphHost.SelectedNode: not null }, "the hull parts", 10);
+        var parts = (ShipPartsUpgradeView)panel.CurrentView!;
         var graph = parts.GraphHost!;
         Assert.Equal(ship.ShipChassisID, graph.SelectedNode!.ShipPartId);
         Assert.Equal(PurchaseUpgradePartButton.EquippedLook, parts.MainButton!.State);
@@ -53,5 +57,11 @@ public sealed class UpgradePanelTests
         Assert.Equal(ship.ShipChassisID, global::Backend.ShipModule!.GetHangarShip(ship.ShipId)!.ShipChassisID);
         Assert.Contains(parts.MainButton.State, new[] { PurchaseUpgradePartButton.PurchaseLook, PurchaseUpgradePartButton.LockedLook });
         Assert.StartsWith("Hull MK-", parts.Description!.PartName!.Text, StringComparison.Ordinal);
+
+        // The camouflage tab: the ship's own paint first and worn, every known camouflage after it.
+        var camouflage = (ShipCamoflaugeView)rig.UpgradeTab(UpgradeMenuType.Camouflage);
+        Assert.True(camouflage.Host!.Nodes[0] is { IsDefaultCamouflage: true, State: CamoState.Equipped });
+        Assert.Equal(1 + Coldreef.Client.App.Assets.Caches.CustomCamouflages.GetLoadedElements().Count, camouflage.Host.Nodes.Count);
+        Assert.Equal(PurchaseCamouflageButton.EquippedLook, camouflage.MainButton!.State);
     }
 }
