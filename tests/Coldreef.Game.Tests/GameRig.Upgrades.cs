@@ -25,13 +25,21 @@ public sealed partial class GameRig
         return ShipUpgradePanel.Instance!;
     }
 
-    /// <summary>On the upgrade selection: waits until the type's button on the ship has faded in and clicks it.</summary>
+    /// <summary>Waits until the button can be pressed (its panel faded in), then clicks it.</summary>
+    public void ClickWhenReachable(Button button, string what)
+    {
+        PumpUntil(() => Reachable(button), what, 10);
+        Click(button);
+    }
+
+    /// <summary>On the upgrade selection: waits until the type's button on the ship is clearly shown (the camera near the selection angle) and clicks it.</summary>
     public void ClickUpgradeMarker(UpgradeMenuType type)
     {
         UI.Markers.UpgradeMarkerWidget? marker = null;
         PumpUntil(() => UIManager.Instance!.CurrentPanelName == UI.Markers.UpgradeMarkerWidget.PanelName
-                        && (marker = Host.Runtime.FindObjectsOfType<UI.Markers.UpgradeMarkerWidget>().FirstOrDefault(m => m.UpgradeType == type && m.Visible)) is { Alpha: >= 1f }
-                        && Reachable(marker.UpgradeButton), "the " + type + " button on the ship", 20);
+                        && (marker = Host.Runtime.FindObjectsOfType<UI.Markers.UpgradeMarkerWidget>().FirstOrDefault(m => m.UpgradeType == type && m.Visible)) is { Alpha: > 0.5f }
+                        && Reachable(marker.UpgradeButton), "the " + type + " button on the ship (" + string.Join(", ",
+                            Host.Runtime.FindObjectsOfType<UI.Markers.UpgradeMarkerWidget>().Select(m => m.UpgradeType + (m.Visible ? " shown " : " hidden ") + m.Alpha.ToString("0.00", System.Globalization.CultureInfo.InvariantCulture))) + ")", 20);
         Settle(5);
         Click(marker!.UpgradeButton!);
     }

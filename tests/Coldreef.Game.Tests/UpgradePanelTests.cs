@@ -35,7 +35,7 @@ public sealed class UpgradePanelTests
         // Another weapon of the slot: selected and previewed on the hangar ship, the state untouched.
         if (weapons.Host.Nodes.FirstOrDefault(n => n.WeaponModelID != equipped) is { } other)
         {
-            rig.Click(other.Button!);
+            rig.ClickWhenReachable(other.Button!, "the other weapon's card");
             rig.PumpUntil(() => weapons.Host.SelectedNode == other, "the other weapon selected", 5);
             Assert.Contains(HangarController.Instance!.ViewedShipData!.Weapons!, w => w.WeaponModelID == other.WeaponModelID);
             Assert.DoesNotContain(global::Backend.ShipModule!.GetHangarShip(ship.ShipId)!.Weapons!, w => w.WeaponModelID == other.WeaponModelID && !other.Purchased);
@@ -43,6 +43,8 @@ public sealed class UpgradePanelTests
 
         // Back to the upgrade selection; the hull's button hangs below its part and opens the hull parts.
         rig.TapKey(Coldreef.Platform.Input.Key.Escape);
+        rig.PumpUntil(() => Coldreef.Client.Ui.UIManager.Instance!.CurrentPanelName == UI.Markers.UpgradeMarkerWidget.PanelName,
+            "the upgrade selection again, not " + Coldreef.Client.Ui.UIManager.Instance!.CurrentPanelName, 10);
         rig.ClickUpgradeMarker(UpgradeMenuType.Chassis);
         rig.PumpUntil(() => panel.UpgradeType == UpgradeMenuType.Chassis && panel.CurrentView is ShipPartsUpgradeView { GraphHost.SelectedNode: not null }, "the hull parts", 10);
         var parts = (ShipPartsUpgradeView)panel.CurrentView!;
@@ -51,7 +53,7 @@ public sealed class UpgradePanelTests
         Assert.Equal(PurchaseUpgradePartButton.EquippedLook, parts.MainButton!.State);
         Assert.All(graph.Nodes, n => Assert.True(n.PartView!.Enabled && n.PartView.Sprite is not null, n.ShipPartId + " has no picture"));
         var next = graph.Nodes.First(n => n.ShipPartId != ship.ShipChassisID);
-        rig.Click(next.Button!);
+        rig.ClickWhenReachable(next.Button!, "the next hull's card");
         rig.PumpUntil(() => graph.SelectedNode == next, "the next hull selected", 5);
         Assert.Equal(next.ShipPartId, HangarController.Instance!.ViewedShipData!.ShipChassisID);
         Assert.Equal(ship.ShipChassisID, global::Backend.ShipModule!.GetHangarShip(ship.ShipId)!.ShipChassisID);

@@ -16,7 +16,7 @@ public class UpgradeMarkersPlacer : Behaviour
     /// <summary>The types whose buttons lean to the right, away from the bow-side buttons.</summary>
     private static readonly UpgradeMenuType[] Inverted = [UpgradeMenuType.MainWeapon, UpgradeMenuType.Deck, UpgradeMenuType.FirstAviation];
 
-    private HangarController? _Hangar;
+    private ShipController? _Placed;
 
     /// <summary>Anchors at the weapon mounts of each slot and at the hull's side, its deck and its superstructure.</summary>
     public static void Place(ShipController ship)
@@ -76,29 +76,18 @@ public class UpgradeMarkersPlacer : Behaviour
         provider.InvertDirection = Inverted.Contains(type);
     }
 
-    protected override void Start()
+    /// <summary>A new ship builds its parts over a few frames: its anchors go on once it is built.</summary>
+    protected override void Update()
     {
-        _Hangar = HangarController.Instance;
-        if (_Hangar is not null)
+        if (HangarController.Instance?.ViewedShip is not { } ship || !IsAlive(ship) || ReferenceEquals(ship, _Placed))
         {
-            _Hangar.OnViewedShipChanged += Placed;
-            Placed();
+            return;
         }
-    }
 
-    protected override void OnDestroy()
-    {
-        if (_Hangar is not null && IsAlive(_Hangar))
-        {
-            _Hangar.OnViewedShipChanged -= Placed;
-        }
-    }
-
-    private void Placed()
-    {
-        if (_Hangar?.ViewedShip is { } ship && IsAlive(ship))
+        if (ship.ShipView is { ShipBuilded: true })
         {
             Place(ship);
+            _Placed = ship;
         }
     }
 }
