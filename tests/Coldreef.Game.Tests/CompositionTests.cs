@@ -58,6 +58,13 @@ public sealed class CompositionTests
         stale.AddRange(NotBuiltYet.Keys.Where(name => asked.All(t => Key(t) != name)));
         Assert.True(stale.Count == 0, "Composed now or no longer asked for, so no longer 'not built yet': " + string.Join(", ", stale));
 
+        // The menu's upgrade screens and their services stand in the port's scenes.
+        Assert.NotNull(Coldreef.Client.Menu.Upgrades.ShipUpgradePanel.Instance?.UpgradeViewsHost);
+        Assert.NotNull(Coldreef.Client.Menu.Upgrades.ShipUpgradeManager.Instance);
+        Assert.NotNull(rig.Find<global::Menu.UI.Panels.UpgradeShipButton>());
+        Assert.True(rig.Host.Runtime.Assets.Contains(Coldreef.Client.Ui.WindowsManager.WindowsFolder + nameof(Coldreef.Client.Shop.BuyBlueprintsWindow)));
+        Assert.NotNull(rig.Host.Runtime.FindObjectOfType<Coldreef.Client.Menu.SlotsHost>(includeInactive: true)?.Root);
+
         var built = BuiltTypeNames();
         // What reached the null objects of the subsystems not built yet, as their log lines name it.
         List<string> told;

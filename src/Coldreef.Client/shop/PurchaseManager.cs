@@ -13,7 +13,7 @@ using VarnokLib.SharedLogicClient;
 /// nothing itself: callers check prices and balances, the module command enforces the rules.
 /// Main thread only.
 /// </summary>
-public static class PurchaseManager
+public static partial class PurchaseManager
 {
     public const string SlotItemPrefix = "slot_";
 

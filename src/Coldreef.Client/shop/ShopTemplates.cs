@@ -28,6 +28,7 @@ public static class ShopTemplates
         assets.RegisterTemplate(WindowsManager.WindowsFolder + nameof(CurrencyRequiredWindow), BuildCurrencyRequired);
         assets.RegisterTemplate(ShipCardPath, BuildShipCard);
         assets.RegisterTemplate(BonusWidgetPath, BuildBonusWidget);
+        Menu.Upgrades.UpgradeTemplates.RegisterWindows(assets);
     }
 
     private static void BuildBuyShip(SceneObject root)

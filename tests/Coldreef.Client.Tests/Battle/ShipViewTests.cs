@@ -97,7 +97,7 @@ public sealed class ShipViewTests : IDisposable
         build.EquippedCamouflage = "camo_tiger";
         var ship = _rig.Spawn(build);
         var view = ShipRig.ViewOf(ship);
-        var tiger = Caches.CustomCamouflages.Get("camo_tiger");
+        var tiger = Coldreef.Client.App.Assets.Caches.CustomCamouflages.Get("camo_tiger");
         var hull = view.ViewRenderers.Single(r => r.SceneObject.Name == "Hull");
         var turret = ship.SceneObject.GetComponentsInChildren<PrimaryWeaponSlot>()[0].Weapon!.SceneObject.GetComponentsInChildren<MeshRenderer>()[0];
         var copy = hull.Material!;
@@ -109,7 +109,7 @@ public sealed class ShipViewTests : IDisposable
         Assert.Equal(ShipShaders.ReflectionSampler, view.Reflection!.GetComponentInChildren<Renderer>()!.Material!.Shader);
         Assert.Same(tiger.CamoTexture, view.Reflection.GetComponentInChildren<Renderer>()!.Material!.GetTexture("_CamoTex"));
 
-        var night = Caches.CustomCamouflages.Get("camo_night");
+        var night = Coldreef.Client.App.Assets.Caches.CustomCamouflages.Get("camo_night");
         view.RenderController!.ApplyCamouflage(night, forceGatherRenderers: false);
 
         Assert.Same(copy, hull.Material);
@@ -117,7 +117,7 @@ public sealed class ShipViewTests : IDisposable
         Assert.DoesNotContain("_Camo_Camo", copy.Name);
         Assert.Same(night.CamoTexture, copy.MainTexture);
         Assert.Equal(night.EmissionColor, copy.GetColor("_Emission"));
-        Assert.Throws<KeyNotFoundException>(() => Caches.CustomCamouflages.Get("camo_missing"));
+        Assert.Throws<KeyNotFoundException>(() => Coldreef.Client.App.Assets.Caches.CustomCamouflages.Get("camo_missing"));
     }
 
     [Fact]
