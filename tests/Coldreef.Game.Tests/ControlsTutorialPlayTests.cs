@@ -50,28 +50,28 @@ public sealed class ControlsTutorialPlayTests
 
         // 1. The ship waits, stopped, for the player's throttle; W held brings it to full speed and to the first point.
         rig.PumpUntil(() => Usable(tutorial.ForwardInput) && Shown(tutorial.Checkpoint1), "the forward button", 30);
-        rig.Host.RunFrames(300);
+        rig.RunFrames(300);
         Assert.Equal(["0_preview"], tutorial.ReportedSteps);
         Assert.Equal(0f, ship.Throttle);
         Assert.True(ship.Velocity.Length() < 0.1f, "the ship moves before the player's throttle: " + ship.Velocity.Length());
         rig.HoldKeyUntil(Key.W, () => ship.Throttle >= 1f, "full throttle", 10);
         // The ship's ways are waited for in game time: a loaded machine runs fewer frames, not a faster ship.
-        rig.PumpUntilInGameTime(() => tutorial.ReportedSteps.Count == 2, "the ship at the first point", 90);
+        rig.PumpUntil(() => tutorial.ReportedSteps.Count == 2, "the ship at the first point", 90);
 
         // 2. The second point is shown and the camera turns onto it; D held brings the bow round to it.
         rig.PumpUntil(() => Usable(tutorial.RightInput) && Shown(tutorial.Checkpoint2), "the right button", 30);
-        rig.Host.RunFrames(90);
+        rig.RunFrames(90);
         var second = tutorial.Checkpoint2!;
         Assert.True(MathF.Abs(GameRig.CameraBearingTo(second.Transform.Position)) < 5f, "the camera does not look at the second point");
         Assert.True(second.GetComponentInChildren<TutorialArrowCPMarkerProvider>()!.Visible, "the second point's arrow is not shown");
         Assert.True(GameRig.BearingTo(ship, second.Transform.Position) > 20f, "the second point is not to the right");
-        rig.HoldKeyUntilInGameTime(Key.D, () => tutorial.ReportedSteps.Count == 3, "the bow on the second point", 120);
+        rig.HoldKeyUntil(Key.D, () => tutorial.ReportedSteps.Count == 3, "the bow on the second point", 120);
         Assert.True(MathF.Abs(GameRig.BearingTo(ship, second.Transform.Position)) < 5f);
 
         // 3. Full ahead and steering with A and D to the point.
         rig.PumpUntil(() => Usable(tutorial.ForwardInput) && Usable(tutorial.LeftInput), "the movement buttons", 30);
         rig.HoldKeyUntil(Key.W, () => ship.Throttle >= 1f, "full throttle", 10);
-        rig.PumpUntilInGameTime(() =>
+        rig.PumpUntil(() =>
         {
             if (tutorial.ReportedSteps.Count == 4)
             {

@@ -19,40 +19,6 @@ public sealed partial class GameRig
         _ => throw new ArgumentOutOfRangeException(nameof(shipClass), shipClass, "no speed band"),
     };
 
-    /// <summary>
-    /// Frames until the condition holds, within game seconds rather than the wall clock's: ships sail
-    /// at their knots whatever the machine's load, so a wait for them to get somewhere is game time.
-    /// </summary>
-    public void PumpUntilInGameTime(Func<bool> condition, string what, double gameSeconds)
-    {
-        var deadline = Host.Clock.Now + gameSeconds;
-        while (!condition())
-        {
-            if (Host.Clock.Now > deadline)
-            {
-                throw new TimeoutException("Timed out waiting " + gameSeconds + " game seconds for " + what + ". Active scene: " + Host.Runtime.Scenes.ActiveScene.Name
-                                           + "\nLast log lines:\n" + string.Join("\n", Log.TakeLast(40)));
-            }
-
-            Host.Step();
-            Thread.Sleep(2);
-        }
-    }
-
-    /// <summary>A key held until the condition holds, within game seconds.</summary>
-    public void HoldKeyUntilInGameTime(Coldreef.Platform.Input.Key key, Func<bool> condition, string what, double gameSeconds)
-    {
-        Device.KeyDown(key);
-        try
-        {
-            PumpUntilInGameTime(condition, what, gameSeconds);
-        }
-        finally
-        {
-            Device.KeyUp(key);
-        }
-    }
-
     /// <summary>The number of a speed readout such as "35.2 Kts".</summary>
     public static float KnotsOf(string readout)
     {
@@ -76,7 +42,7 @@ public sealed partial class GameRig
             if (!PhysicsSystem.Current.World.SphereCast(start + (ahead * ship.Length), ship.Width, ahead, clear, Layers.Masks.DamageObstacle, out _))
             {
                 Place(ship, start, yaw);
-                Host.Step();
+                Step();
                 return;
             }
         }

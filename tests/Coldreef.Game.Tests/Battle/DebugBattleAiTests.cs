@@ -94,7 +94,7 @@ public sealed class DebugBattleAiTests
         var fighting = 0;
         var atRange = 0;
         // Game time: ships at their knots take a minute or two to come within range, whatever the machine's load.
-        rig.PumpUntilInGameTime(() =>
+        rig.PumpUntil(() =>
         {
             foreach (var bot in SurfaceBots())
             {
@@ -214,7 +214,7 @@ public sealed class DebugBattleAiTests
 
         try
         {
-            rig.PumpUntilInGameTime(() => captors is not null, "a control point captured", 420);
+            rig.PumpUntil(() => captors is not null, "a control point captured", 420);
         }
         finally
         {

@@ -38,10 +38,10 @@ public sealed class MatchmakingTests
         Assert.Null(client.CurrentRequest);
 
         rig.Host.Step(24.5);
-        rig.Host.Step();
+        rig.Step();
         Assert.Empty(aborts);
         rig.Host.Step(0.6);
-        rig.Host.Step();
+        rig.Step();
         Assert.Equal([MatchmakingClient.ConnectionTimeoutReason], aborts);
         EngineObject.Destroy(client.SceneObject);
     }
@@ -164,7 +164,7 @@ public sealed class MatchmakingTests
         client.Room = room;
         client.RequestBuilder = () => Request(user, botOnly: room is OfflineRoom);
         client.MatchDataBuilder = Data;
-        rig.Host.Step();
+        rig.Step();
         return client;
     }
 
