@@ -26,14 +26,20 @@ public sealed partial class GameRig
         return float.Parse(readout[..^4], NumberStyles.Float, CultureInfo.InvariantCulture);
     }
 
-    /// <summary>Puts the ship at rest at the first of a few open places of the map with nothing ahead for <paramref name="clear"/> metres.</summary>
+    /// <summary>
+    /// Stops the ship where it spawned, on its own side of the map far from where the fleets meet,
+    /// turned to the first heading (its own, then by 30° steps either way) with nothing ahead for
+    /// <paramref name="clear"/> metres.
+    /// </summary>
     public void PlaceInOpenWater(ShipController ship, float clear)
     {
-        foreach (var (x, z, yaw) in new (float, float, float)[] { (0f, -60f, 0f), (-150f, 0f, 90f), (150f, 0f, -90f), (0f, 60f, 180f), (480f, -300f, 0f) })
+        var start = ship.Transform.Position with { Y = 0f };
+        var own = MathF.Atan2(ship.Transform.Forward.X, ship.Transform.Forward.Z) * 180f / MathF.PI;
+        foreach (var turn in new[] { 0f, 30f, -30f, 60f, -60f, 90f, -90f })
         {
-            var start = new Vector3(x, 0f, z);
+            var yaw = own + turn;
             var ahead = Vector3.Transform(Vector3.UnitZ, Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw * MathF.PI / 180f));
-            if (!PhysicsSystem.Current.World.SphereCast(start, ship.Width, ahead, clear + ship.Length, Layers.Masks.DamageObstacle, out _))
+            if (!PhysicsSystem.Current.World.SphereCast(start + (ahead * ship.Length), ship.Width, ahead, clear, Layers.Masks.DamageObstacle, out _))
             {
                 Place(ship, start, yaw);
                 Step();

@@ -210,6 +210,18 @@ public sealed class DebugBattleAiTests
             ship.SetThrottle(0f);
             ship.SetRudder(0f);
             ship.SetVisible(false);
+
+            // A ship stopped inside a point would hold it for its own side: it is set outside.
+            foreach (var point in ControlPoint.ControlPoints.Values)
+            {
+                var centre = point.Transform.Position with { Y = 0f };
+                var away = ship.Transform.Position with { Y = 0f } - centre;
+                if (away.Length() < point.Radius + ship.Length)
+                {
+                    away = away.LengthSquared() > 1e-4f ? Vector3.Normalize(away) : Vector3.UnitX;
+                    GameRig.Place(ship, centre + (away * (point.Radius + (2f * ship.Length))), MathF.Atan2(away.X, away.Z) * 180f / MathF.PI);
+                }
+            }
         }
 
         try

@@ -21,16 +21,22 @@ public sealed class ShipHandlingTests
         rig.PlaceInOpenWater(ship, 150f);
 
         rig.TapThrottleTo(4);
-        rig.Sail(45f);
+        // What the readout said every 5 s, for a failure to show how it got there.
+        var trace = new System.Text.StringBuilder();
+        for (var i = 0; i < 9; i++)
+        {
+            rig.Sail(5f);
+            trace.Append(' ').Append(gauge.SpeedText!.Text);
+        }
 
         var text = gauge.SpeedText!.Text;
         var knots = GameRig.KnotsOf(text);
         var (min, max) = GameRig.FullSpeedKnots(ship.ShipType);
-        Assert.True(knots >= min && knots <= max, $"the readout of a {ship.ShipType} ({ship.ModelId}) at full throttle says \"{text}\", outside {min}–{max} kts");
+        Assert.True(knots >= min && knots <= max, $"the readout of a {ship.ShipType} ({ship.ModelId}) at full throttle says \"{text}\", outside {min}–{max} kts; every 5 s it read" + trace);
 
         // Full astern: the readout goes below zero, slower than ahead.
         rig.TapThrottleTo(-1);
-        rig.Sail(60f);
+        rig.Sail(30f);
         var astern = GameRig.KnotsOf(gauge.SpeedText.Text);
         Assert.True(astern < -0.25f * knots && astern > -0.5f * knots, $"astern the readout says \"{gauge.SpeedText.Text}\" against {knots} kts ahead");
     }

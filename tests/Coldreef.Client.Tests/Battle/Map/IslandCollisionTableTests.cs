@@ -175,6 +175,10 @@ public sealed class IslandCollisionTableTests : IDisposable
         var template = _rig.Construct(_rig.Build("ship_dauntless"))!;
         ApplicationManager.ForceState(ApplicationState.Game);
         var ship = (ShipController)_rig.Assets.Instantiate(template);
+        // The table was taken with the movement's default steering and drag, at 20 units a second;
+        // how the content's hulls handle at their own speeds is the handling table's business.
+        ship.GetComponent<MovementController>()!.SteerSurface = 25f;
+        ship.GetComponentInChildren<BuoyancyController>()!.ForwardDrag = 0.125f;
         ship.Rigidbody!.Position = position;
         ship.Rigidbody.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, heading * MathF.PI / 180f);
         var configuration = new ShipConfiguration { ShipStats = new ShipStats { Speed = 20000, Health = 1000 } };
