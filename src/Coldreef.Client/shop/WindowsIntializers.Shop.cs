@@ -15,6 +15,7 @@ using static Coldreef.Client.Ui.PopUpDialogWindow;
 public static partial class WindowsIntializers
 {
     public const string ShipShopCart = "ShipShop";
+    public const string HardPopUpCart = "HardPopUp";
     public const string BuyShipHeadKey = "Windows/BuyShipWindow/BuyShipWindowHead";
     public const string BuyShipNoticeKey = "Windows/RewardNotificationWindow/BuyShip";
     public const string ShopNotAvailableKey = "Notifications/ShopNotAvailable";
@@ -204,11 +205,35 @@ public static partial class WindowsIntializers
             CloseButtonAction = actionAfterCancel,
             ConfirmAction = openShopAction ?? (Action)(() =>
             {
+                // No shop window yet: gold comes straight from the store's pack that covers the need.
+                if (currencyItem == HardCurrencyItem && PurchaseManager.IAPManager is { Initialized: true } && HardPackFor(needValue) is { } pack)
+                {
+                    PurchaseManager.PurchaseHardPack(pack, HardPopUpCart);
+                    return;
+                }
+
                 DevLog.Warning("No shop window to top up " + currencyItem);
                 MenuBackend.Optional<IMenuNotices>()?.AddTextNotification(ShopNotAvailableKey, false);
                 actionAfterCancel?.Invoke();
             }),
         });
+    }
+
+    /// <summary>The cheapest real-money pack that grants at least <paramref name="need"/> gold, else the largest one.</summary>
+    public static string? HardPackFor(int need)
+    {
+        var defs = MenuBackend.Defs;
+        if (defs is null)
+        {
+            return null;
+        }
+
+        var packs = defs.ShopProductItemDefs
+            .Where(i => i.ItemId == HardCurrencyItem && defs.ShopProductDefDict.TryGetValue(i.ProductId ?? string.Empty, out var p) && p.PremiumProduct && p.PriceReal > 0)
+            .Select(i => (Id: i.ProductId!, i.Count, defs.ShopProductDefDict[i.ProductId!].PriceReal))
+            .ToList();
+        var covering = packs.Where(p => p.Count >= need).OrderBy(p => p.PriceReal).ToList();
+        return covering.Count > 0 ? covering[0].Id : packs.OrderByDescending(p => p.Count).Select(p => p.Id).FirstOrDefault();
     }
 
     /// <summary>Stands in for the install-to-slot choice: the new ship goes into the first empty slot, else the hangar opens.</summary>
