@@ -4,10 +4,24 @@ using OrvaneDI;
 
 namespace Coldreef.Client.Shop;
 
-/// <summary>The start-up lists' entries of the shop and the progression: the store adapter; everything else goes to <paramref name="others"/>.</summary>
+/// <summary>The start-up lists' entries of the shop and the progression: the store adapter, the battle statistics collector and the challenge manager; everything else goes to <paramref name="others"/>.</summary>
 public sealed class ShopSubsystems(IApplicationSubsystems others) : IApplicationSubsystems
 {
-    public void InitializeManager(string manager) => others.InitializeManager(manager);
+    public void InitializeManager(string manager)
+    {
+        switch (manager)
+        {
+            case nameof(Progression.Challenges.GameStatsController):
+                Progression.Challenges.GameStatsController.Initialize();
+                break;
+            case nameof(ChallengeManager):
+                ChallengeManager.Initialize();
+                break;
+            default:
+                others.InitializeManager(manager);
+                break;
+        }
+    }
 
     public void RegisterService(Container container, string key)
     {
