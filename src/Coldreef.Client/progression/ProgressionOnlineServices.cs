@@ -1,4 +1,5 @@
 using Challenges;
+using Coldreef.Client.Progression.BattlePass;
 using Coldreef.Client.Backend;
 using OrvaneDI;
 using VarnokLib.SharedLogic.Modules;
@@ -25,13 +26,27 @@ public sealed class ProgressionOnlineServices(IOnlineServiceRegistry others) : I
             case nameof(ChallengeContoller):
                 container.RegisterSingleton<ChallengeContoller>();
                 break;
+            case nameof(BattlePassManager):
+                // Made on first resolve, right after the player state is loaded.
+                BattlePassManager? made = null;
+                container.RegisterCustomSingleton(() => made ??= new BattlePassManager());
+                break;
             default:
                 others.RegisterService(container, key);
                 break;
         }
     }
 
-    public void ResolveService(Container container, string key) => others.ResolveService(container, key);
+    public void ResolveService(Container container, string key)
+    {
+        if (key == nameof(BattlePassManager))
+        {
+            container.Resolve<BattlePassManager>();
+            return;
+        }
+
+        others.ResolveService(container, key);
+    }
 
     public void InitChallengeService(Container container, string key, ChallengeModule challengeModule)
     {
