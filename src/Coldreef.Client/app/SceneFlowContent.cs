@@ -36,6 +36,8 @@ public static class SceneFlowContent
         RegisterConfig<SceneResourcesConfigProvider>(assets, content);
         RegisterConfig<LoadingScreensConfig>(assets, content);
         RegisterConfig<HintConfig>(assets, content);
+        RegisterConfig<global::Menu.Config.OfferShopConfig>(assets, content);
+        RegisterConfig<global::Menu.Config.PackShopConfig>(assets, content);
         RegisterConfig<Ui.ColorConfig>(assets, content);
         RegisterConfig<Menu.Tree.ShipTreeConfig>(assets, content);
         RegisterConfig<Net.LevelConfigs>(assets, content);

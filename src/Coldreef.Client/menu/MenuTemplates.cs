@@ -64,6 +64,7 @@ public static class MenuTemplates
         root.AddComponent<Info.CompensationManager>();
         root.AddComponent<CurrentViewShipManager>();
         root.AddComponent<DroneDataManager>();
+        root.AddComponent<global::Menu.OfferPacks.OfferManager>();
 
         // The menu's tutorials, with the cover that takes taps until they are decided.
         var tutorials = UiLayout.Child(root, "MenuTutorialManager");
