@@ -65,6 +65,7 @@ public static class MenuTemplates
         root.AddComponent<CurrentViewShipManager>();
         root.AddComponent<DroneDataManager>();
         root.AddComponent<global::Menu.OfferPacks.OfferManager>();
+        root.AddComponent<Progression.Chests.BoostersManager>();
 
         // The menu's tutorials, with the cover that takes taps until they are decided.
         var tutorials = UiLayout.Child(root, "MenuTutorialManager");
