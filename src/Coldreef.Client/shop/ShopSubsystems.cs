@@ -1,10 +1,12 @@
 using Coldreef.Client.App;
+using Coldreef.Client.Services.Adverts;
+using Coldreef.Foundation.Runtime;
 using IAP;
 using OrvaneDI;
 
 namespace Coldreef.Client.Shop;
 
-/// <summary>The start-up lists' entries of the shop and the progression: the store adapter, the battle statistics collector and the challenge manager; everything else goes to <paramref name="others"/>.</summary>
+/// <summary>The start-up lists' entries of the shop and the progression: the store adapter, rewarded adverts, the battle statistics collector and the challenge manager; everything else goes to <paramref name="others"/>.</summary>
 public sealed class ShopSubsystems(IApplicationSubsystems others) : IApplicationSubsystems
 {
     public void InitializeManager(string manager)
@@ -39,6 +41,23 @@ public sealed class ShopSubsystems(IApplicationSubsystems others) : IApplication
                 }
 
                 break;
+            case nameof(AdvertisementManager):
+                if (!container.IsRegistred<IAdsService>())
+                {
+                    container.RegisterInstance<IAdsService>(new LocalAdsService());
+                }
+
+                if (!container.IsRegistred<AdvertisementManager>())
+                {
+                    var adverts = new AdvertisementManager(container.Resolve<IAdsService>()!, () => container.Resolve<OrvaneEventProvider>());
+                    container.RegisterInstance(adverts);
+                    if (container.Resolve<OrvaneEventProvider>() is { } events)
+                    {
+                        events.OnAppFocus += adverts.OnFocusChanged;
+                    }
+                }
+
+                break;
             default:
                 others.RegisterService(container, key);
                 break;
@@ -59,5 +78,14 @@ public sealed class ShopSubsystems(IApplicationSubsystems others) : IApplication
         }
     }
 
-    public void InitAdvertisement(Container container, string gameId, bool testMode) => others.InitAdvertisement(container, gameId, testMode);
+    public void InitAdvertisement(Container container, string gameId, bool testMode)
+    {
+        if (container.IsRegistred<AdvertisementManager>())
+        {
+            container.Resolve<AdvertisementManager>()!.Init(gameId, testMode);
+            return;
+        }
+
+        others.InitAdvertisement(container, gameId, testMode);
+    }
 }

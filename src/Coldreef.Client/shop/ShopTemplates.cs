@@ -29,6 +29,18 @@ public static class ShopTemplates
         assets.RegisterTemplate(ShipCardPath, BuildShipCard);
         assets.RegisterTemplate(BonusWidgetPath, BuildBonusWidget);
         assets.RegisterTemplate(WindowsManager.WindowsFolder + nameof(IAP.LocalStoreWindow), BuildLocalStore);
+        assets.RegisterTemplate(WindowsManager.WindowsFolder + nameof(Services.Adverts.AdvertWindow), BuildAdvert);
+    }
+
+    private static void BuildAdvert(SceneObject root)
+    {
+        var frame = WindowRoot(root, out var background);
+        var window = root.AddComponent<Services.Adverts.AdvertWindow>();
+        window.BackgroundButton = background;
+        window.HeadText = UiLayout.Label(frame, "HeadText", new Vector2(0, 220), new Vector2(760, 80), 44, Text);
+        window.CountdownText = UiLayout.Label(frame, "CountdownText", new Vector2(0, 40), new Vector2(760, 120), 56, HardColor);
+        window.SkipButton = UiLayout.Button(frame, "SkipButton", new Vector2(0, -190), new Vector2(360, 100), Cancel, 38);
+        Localize(Caption(window.SkipButton), Services.Adverts.AdvertWindow.SkipKey);
     }
 
     private static void BuildLocalStore(SceneObject root)
