@@ -113,6 +113,14 @@ public sealed class IAPManager : Behaviour, IIAPManager, IStoreInitialization, I
             return;
         }
 
+        // A one-time product already bought would be paid for and then refused by the shop module.
+        if (MenuBackend.Initialized && MenuBackend.Defs?.ShopProductDefDict.ContainsKey(productID) == true
+            && !MenuBackend.SharedLogic.GetModule<ShopModule>().CheckProductAvalable(productID))
+        {
+            DevLog.Error("The product " + productID + " was bought before and cannot be bought again");
+            return;
+        }
+
         _PurchaseInProgress = true;
         _PurchasingStoreId = product.Id;
         _Unanswered = 0f;

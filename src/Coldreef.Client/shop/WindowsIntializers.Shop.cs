@@ -219,18 +219,20 @@ public static partial class WindowsIntializers
         });
     }
 
-    /// <summary>The cheapest real-money pack that grants at least <paramref name="need"/> gold, else the largest one.</summary>
+    /// <summary>The cheapest real-money pack of gold alone that grants at least <paramref name="need"/> and can still be bought, else the largest such pack.</summary>
     public static string? HardPackFor(int need)
     {
         var defs = MenuBackend.Defs;
-        if (defs is null)
+        if (defs is null || !MenuBackend.Initialized)
         {
             return null;
         }
 
-        var packs = defs.ShopProductItemDefs
-            .Where(i => i.ItemId == HardCurrencyItem && defs.ShopProductDefDict.TryGetValue(i.ProductId ?? string.Empty, out var p) && p.PremiumProduct && p.PriceReal > 0)
-            .Select(i => (Id: i.ProductId!, i.Count, defs.ShopProductDefDict[i.ProductId!].PriceReal))
+        var shop = MenuBackend.SharedLogic.GetModule<ShopModule>();
+        var packs = defs.ShopProductItemDefs.GroupBy(i => i.ProductId ?? string.Empty)
+            .Where(g => g.All(i => i.ItemId == HardCurrencyItem)
+                        && defs.ShopProductDefDict.TryGetValue(g.Key, out var p) && p.PremiumProduct && p.PriceReal > 0 && shop.CheckProductAvalable(g.Key))
+            .Select(g => (Id: g.Key, Count: g.Sum(i => i.Count), defs.ShopProductDefDict[g.Key].PriceReal))
             .ToList();
         var covering = packs.Where(p => p.Count >= need).OrderBy(p => p.PriceReal).ToList();
         return covering.Count > 0 ? covering[0].Id : packs.OrderByDescending(p => p.Count).Select(p => p.Id).FirstOrDefault();

@@ -127,6 +127,19 @@ public sealed class IAPManagerTests : IDisposable
         Assert.True(regranted.GrantSerial > 0);
     }
 
+    [Fact]
+    public void A_one_time_product_bought_before_is_not_sold_again()
+    {
+        _shop.Menu.Rig.Update(d => d.ShopProductDefDict[Pack].OneTimeOffer = true);
+        _shop.UseEngine((nameof(ShopModule), VarnokLib.UniversalSerializer.Serializer.Serialize(new ShopModuleState { ExpiredProducts = [Pack] })));
+        _store.List(Pack);
+
+        _manager.InitiatePurchase(Pack, PurchaseType.OfferPack, "OfferPopUp");
+
+        Assert.Empty(_store.Asked);
+        Assert.False(_manager.PurchaseInProgress);
+    }
+
     private IAPManager NewManager()
     {
         var manager = new SceneObject("IAPManager").AddComponent<IAPManager>();

@@ -13,6 +13,7 @@ public class LocalStoreWindow : BaseWindow
     public const string HeadKey = "Windows/LocalStore/Head";
     public const string NoticeKey = "Windows/LocalStore/Notice";
     public const string BuyKey = "Windows/LocalStore/Buy";
+    public const int CatalogueLines = 6;
 
     public Label? HeadText;
 
@@ -46,7 +47,9 @@ public class LocalStoreWindow : BaseWindow
         UiText.Set(HeadText, LocalizedString.GetValue(HeadKey));
         UiText.Set(NoticeText, LocalizedString.GetValue(NoticeKey));
         UiText.Set(ProductText, parameters.ProductName + "   " + parameters.Product.LocalizedPriceString);
-        UiText.Set(CatalogueText, string.Join("\n", parameters.Catalogue.Select(p => (p.Id == parameters.Product.Id ? "> " : "   ") + p.Id + "   " + p.LocalizedPriceString)));
+        // The product being bought heads the list, so it is never cut off.
+        var listed = parameters.Catalogue.OrderBy(p => p.Id == parameters.Product.Id ? 0 : 1).Select(p => (p.Id == parameters.Product.Id ? "> " : string.Empty) + p.Id + "   " + p.LocalizedPriceString).ToList();
+        UiText.Set(CatalogueText, string.Join("\n", listed.Take(CatalogueLines)) + (listed.Count > CatalogueLines ? "\n…" : string.Empty));
         BindButton(BuyButton, parameters.BuyAction);
         BindButton(CancelButton, parameters.CancelAction);
         BindButton(BackgroundButton, parameters.CancelAction);
