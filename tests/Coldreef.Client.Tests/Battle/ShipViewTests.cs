@@ -34,6 +34,8 @@ public sealed class ShipViewTests : IDisposable
     public void The_level_drawn_follows_the_distance_and_nothing_drawn_reports_three()
     {
         var camera = new SceneObject("Camera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
+        // Levels are chosen only for drawn frames: the frames here stand for drawn ones.
+        RenderSystem.Of(_rig.Client.Host.Runtime).Draws = true;
         var ship = _rig.Spawn(_rig.Build("ship_dauntless"));
         var view = ShipRig.ViewOf(ship);
         var hull = view.ViewRenderers.Single(r => r.SceneObject.Name == "Hull");

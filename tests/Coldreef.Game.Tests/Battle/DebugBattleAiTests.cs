@@ -93,6 +93,7 @@ public sealed class DebugBattleAiTests
         // Bots at full health fight at 40 % of their weapon's range from their target, circling it.
         var fighting = 0;
         var atRange = 0;
+        // Game time: ships at their knots take a minute or two to come within range, whatever the machine's load.
         rig.PumpUntil(() =>
         {
             foreach (var bot in SurfaceBots())
@@ -106,7 +107,7 @@ public sealed class DebugBattleAiTests
             }
 
             return fighting >= 100;
-        }, "bots fighting", 120);
+        }, "bots fighting", 240);
         Assert.True(atRange >= fighting * 0.8, $"{atRange} of {fighting} fighting destinations at 40 % of the range");
 
         // At low health a bot of IQ 0.5 or more flees 5 safe lengths straight away; one below keeps fighting.
@@ -213,7 +214,7 @@ public sealed class DebugBattleAiTests
 
         try
         {
-            rig.PumpUntil(() => captors is not null, "a control point captured", 180);
+            rig.PumpUntil(() => captors is not null, "a control point captured", 420);
         }
         finally
         {

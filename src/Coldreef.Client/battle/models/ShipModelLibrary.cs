@@ -185,6 +185,8 @@ public sealed class ShipModelLibrary
         Require(hull.Length > 0 && hull.Beam > 0 && hull.Draught > 0 && hull.Freeboard > 0, file, "Hull", "needs a positive length, beam, draught and freeboard");
         Require(hull.Bow is > 0f and < 1f && hull.Stern is >= 0f and <= 1f, file, "Hull", "Bow must lie in (0, 1) and Stern in [0, 1]");
         Require(ShipPalette.TryParseColor(hull.Color, out _), file, "Hull.Color", "is not #rrggbb");
+        var handling = model.Handling;
+        Require(handling.SteerSurface > 0f && handling.RudderAngleSpeed > 0f && handling.ForwardDrag > 0f, file, "Handling", "needs a positive SteerSurface, RudderAngleSpeed and ForwardDrag");
         Require(model.Chassis.Length > 0 && model.Decks.Length > 0 && model.Structures.Length > 0, file, "Chassis/Decks/Structures", "each need at least one part");
         for (var i = 0; i < model.Mounts.Length; i++)
         {
