@@ -98,7 +98,7 @@ public sealed class BoostersTests : IDisposable
 
         BoosterDataGenerator.GenerateRandomBotBoosterData(team, 500, sources, new Random(1));
 
-        Assert.Equal(["any"], team[1].CaptainBoosters);
+        Assert.Equal(["any"], team[1].CaptainBoosters!);
         Assert.Null(team[0].CaptainBoosters);
     }
 
