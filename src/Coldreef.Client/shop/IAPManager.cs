@@ -266,7 +266,7 @@ public sealed class IAPManager : Behaviour, IIAPManager, IStoreInitialization, I
         }
 
         _SinceCheck += delta;
-        if (_SinceCheck >= ConfirmationCheckSeconds && MenuBackend.Initialized && MenuBackend.SharedLogic is { } core)
+        if (_SinceCheck >= ConfirmationCheckSeconds && (!_PendingResumed || PendingFile.Entries.Count > 0) && MenuBackend.Initialized && MenuBackend.SharedLogic is { } core)
         {
             _SinceCheck = 0f;
             ResumeOrConfirmPending(core);

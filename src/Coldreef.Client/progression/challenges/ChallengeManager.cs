@@ -124,6 +124,21 @@ public sealed class ChallengeManager : Behaviour
     /// <summary>The seconds the roll loop waits: the time left of the daily challenges plus one, at least five.</summary>
     public static float RefreshWait(long ticksLeft) => MathF.Max(MinRefreshSeconds, (float)TimeSpan.FromTicks(ticksLeft).TotalSeconds + 1f);
 
+    /// <summary>
+    /// The roll command changes something only once the daily challenges have run out, and then only
+    /// while a season runs or an expired list is to be emptied; otherwise it is not sent at all.
+    /// </summary>
+    private bool WouldRoll()
+    {
+        if (_ChallengeModule is not { } module || module.DailyChallengeTimeLeft(SharedTimeManager.Now) > 0)
+        {
+            return false;
+        }
+
+        var season = _SharedLogic?.GetModule<BattlePassModule>();
+        return season is { SeasonId: not null } || module.GetchallengeProgressList(true).Count > 0;
+    }
+
     private ChallengeModule? Module()
     {
         if (_ChallengeModule is not null)
@@ -166,8 +181,18 @@ public sealed class ChallengeManager : Behaviour
         while (true)
         {
             var left = _ChallengeModule?.DailyChallengeTimeLeft(SharedTimeManager.Now) ?? 0;
-            yield return new WaitRealSeconds(RefreshWait(left));
-            UpdateDailyChallenge();
+            var wait = RefreshWait(left);
+
+            // Counted frame by frame on real time, so the port's frames allocate nothing.
+            for (var waited = 0f; waited < wait; waited += GameRuntime.Current.Time.UnscaledDeltaTime)
+            {
+                yield return null;
+            }
+
+            if (WouldRoll())
+            {
+                UpdateDailyChallenge();
+            }
         }
     }
 

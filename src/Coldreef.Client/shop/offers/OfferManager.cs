@@ -22,6 +22,8 @@ public sealed class OfferManager : Behaviour
 
     public static readonly IReadOnlyList<string> OfferPanels = ["PortPanel", "ShipUpgradePanel", "ShipSelectUpgradePanel"];
 
+    private static readonly WaitRealSeconds OneSecond = new(1f);
+
     private CurrencyModule? _CurrencyModule;
     private IAPManager? _IAPManager;
     private UIManager? _Panels;
@@ -98,11 +100,11 @@ public sealed class OfferManager : Behaviour
 
     private IEnumerator ShowLoop()
     {
-        yield return new WaitRealSeconds(1f);
+        yield return OneSecond;
         while (true)
         {
             TryShow();
-            yield return new WaitRealSeconds(1f);
+            yield return OneSecond;
         }
     }
 
@@ -112,7 +114,7 @@ public sealed class OfferManager : Behaviour
         while (true)
         {
             OfferController.RefreshOffer();
-            yield return new WaitRealSeconds(1f);
+            yield return OneSecond;
         }
     }
 
