@@ -76,6 +76,8 @@ public static class MenuTemplates
         root.AddComponent<DroneDataManager>();
         root.AddComponent<Upgrades.ShipUpgradeManager>();
         root.AddComponent<Upgrades.CamouflageManager>();
+        root.AddComponent<global::Menu.OfferPacks.OfferManager>();
+        root.AddComponent<Progression.Chests.BoostersManager>();
 
         // The menu's tutorials, with the cover that takes taps until they are decided.
         var tutorials = UiLayout.Child(root, "MenuTutorialManager");
