@@ -34,7 +34,8 @@ public class TutorialRenderTests
         var open = Mix(card, TutorialTemplates.ShapeColor, TutorialTemplates.ShapeColor.A);
         var inside = RenderProcess.Pixel(image, (int)button.Center.X, (int)button.YMin + 6);
         Assert.True(Near(inside, open, 0.06f), $"the ship-tree button under its open area: {inside}, expected {open}");
-        var dimmed = RenderProcess.Pixel(image, (int)button.XMax + 30, (int)button.Center.Y);
+        // Above the button: beside it stands the Upgrade button, whose own card the layer darkens too.
+        var dimmed = RenderProcess.Pixel(image, (int)button.Center.X, (int)button.YMax + 40);
         var layer = Mix(backdrop, TutorialTemplates.LayerColor, TutorialTemplates.LayerColor.A);
         Assert.True(Near(dimmed, layer, 0.06f), $"the port beside the button: {dimmed}, expected the layer over it {layer}");
 
