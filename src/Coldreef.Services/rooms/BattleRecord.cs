@@ -19,6 +19,9 @@ public sealed record BattleRecord
     /// <summary>The room's plugin short name (<see cref="GameRoomPlugins.General"/>, …).</summary>
     public string Plugin { get; init; } = "";
 
+    /// <summary>Whether the matchmaker placed the battle as a rating battle; never what a client says.</summary>
+    public bool RatingBattle { get; init; }
+
     /// <summary>−1 when nobody won (a tie, or the battle ended without a winner).</summary>
     public int WinnerTeam { get; init; } = -1;
 
