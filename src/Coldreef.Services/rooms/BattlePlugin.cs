@@ -216,11 +216,6 @@ public class BattlePlugin(BattleRules rules, string plugin = GameRoomPlugins.Gen
             throw new InvalidDataException("A general battle room needs the matchmaker's sealed placement.");
         }
 
-        if (placement.MatchId.ToString("D") != Room.Name)
-        {
-            throw new InvalidDataException("The placement is for another room.");
-        }
-
         if (DateTimeOffset.UtcNow.ToUnixTimeMilliseconds() > placement.Expires)
         {
             throw new InvalidDataException("The placement has expired.");
