@@ -68,16 +68,18 @@ public class BattleRecordTests
     }
 
     // A tutorial room never decides its end, so its record has no winner: a tutorial's claimed win stands
-    // (its reward does not depend on it); elsewhere, or for another reward, only the record's win counts.
+    // (its reward does not depend on it); elsewhere, or for another reward, only the record's win counts,
+    // and a general room the matchmaker did not place (the closed debug battle) pays no win.
     [Theory]
     [InlineData(GameRoomPlugins.Tutorial, "tutorial_ship_controlls", -1, true)]
     [InlineData(GameRoomPlugins.Tutorial, "RandomBattle_easy", -1, false)]
     [InlineData(GameRoomPlugins.General, "RandomBattle_easy", -1, false)]
     [InlineData(GameRoomPlugins.General, "RandomBattle_easy", 1, true)]
     [InlineData(GameRoomPlugins.TestDrive, "tutorial_ship_controlls", 1, false)]
-    public void A_claimed_win_stands_when_the_record_has_it_or_a_tutorial_room_ends_its_own_tutorial(string plugin, string rewardId, int winner, bool kept)
+    [InlineData(GameRoomPlugins.General, "RandomBattle_easy", 1, false, false)]
+    public void A_claimed_win_stands_when_the_record_has_it_or_a_tutorial_room_ends_its_own_tutorial(string plugin, string rewardId, int winner, bool kept, bool placed = true)
     {
-        var record = new BattleRecord { Plugin = plugin, WinnerTeam = winner };
+        var record = new BattleRecord { Plugin = plugin, WinnerTeam = winner, Placed = placed && plugin == GameRoomPlugins.General };
         var line = new BattleRecordPlayer { Team = 1, Won = winner == 1 };
         var claimed = new BattleResultData { Tier = 1, HasWin = true, BattleRewardId = rewardId };
         var result = BattleResultClamp.Clamp(claimed, record, line, id => id.StartsWith("tutorial_", StringComparison.Ordinal), 3, out var changed);
@@ -160,6 +162,7 @@ public class BattleRecordTests
         BattleId = Guid.NewGuid(),
         Room = "battle",
         Plugin = GameRoomPlugins.General,
+        Placed = true,
         WinnerTeam = 2,
         EndReason = "TimeIsUp",
         FinishedAt = DateTimeOffset.UtcNow.AddHours(-2).ToUnixTimeMilliseconds(),

@@ -79,8 +79,9 @@ public class BattlePlugin(BattleRules rules, string plugin = GameRoomPlugins.Gen
             _players.Add(new BattleParticipant(data));
         }
 
-        // Only the scripted battles, whose records pay their fixed rewards, are set up by their client alone.
-        if (plugin == GameRoomPlugins.General)
+        // Only the scripted battles, whose records pay their fixed rewards, are set up by their client
+        // alone; and the developer's debug battle, a closed general room whose record pays nothing.
+        if (plugin == GameRoomPlugins.General && (Room.Options.IsOpen || Room.Properties.ContainsKey(PlacementKey)))
         {
             Placement = CheckPlacement(Match);
         }
@@ -680,6 +681,7 @@ public class BattlePlugin(BattleRules rules, string plugin = GameRoomPlugins.Gen
             BattleId = Placement?.MatchId ?? Guid.NewGuid(),
             Room = Room.Name,
             Plugin = plugin,
+            Placed = Placement is not null,
             RatingBattle = Placement?.RatingBattle ?? false,
             WinnerTeam = winner,
             EndReason = reason.ToString(),

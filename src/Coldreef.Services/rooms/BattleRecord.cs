@@ -19,6 +19,9 @@ public sealed record BattleRecord
     /// <summary>The room's plugin short name (<see cref="GameRoomPlugins.General"/>, …).</summary>
     public string Plugin { get; init; } = "";
 
+    /// <summary>Whether the room opened with the matchmaker's sealed placement; an unplaced battle's record pays only fixed rewards.</summary>
+    public bool Placed { get; init; }
+
     /// <summary>Whether the matchmaker placed the battle as a rating battle; never what a client says.</summary>
     public bool RatingBattle { get; init; }
 

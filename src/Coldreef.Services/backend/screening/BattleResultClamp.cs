@@ -7,8 +7,8 @@ namespace Coldreef.Services.Backend.Screening;
 /// Holds a client's battle result to the room server's record of that battle: every counter at most
 /// what the room saw, the win only when the record has it (or a tutorial room's tutorial claims it), and a
 /// tutorial's reward only after a tutorial room. What the room cannot see (torpedoes and aircraft shot down) is bounded by a constant.
-/// A tutorial or test-drive room is set up by its client alone, so its record pays only its fixed
-/// reward: the tutorial's, or the test drive's nothing. Whether it was a rating battle is the record's word.
+/// A tutorial, test-drive or unplaced (debug) room is set up by its client alone, so its record pays
+/// only its fixed reward: the tutorial's, or nothing. Whether it was a rating battle is the record's word.
 /// </summary>
 public static class BattleResultClamp
 {
@@ -24,7 +24,8 @@ public static class BattleResultClamp
         // A tutorial room never decides the end (the tutorial ends its battle itself), so its record
         // has no winner; a tutorial's reward does not depend on the win, so the client's word stands there.
         var tutorialWin = record.Plugin == GameRoomPlugins.Tutorial && claimed.BattleRewardId is { } reward && isTutorial(reward);
-        var fixedOnly = record.Plugin == GameRoomPlugins.TestDrive || (record.Plugin == GameRoomPlugins.Tutorial && !tutorialWin);
+        var fixedOnly = record.Plugin == GameRoomPlugins.TestDrive || (record.Plugin == GameRoomPlugins.Tutorial && !tutorialWin)
+                        || (record.Plugin == GameRoomPlugins.General && !record.Placed);
         var hits = fixedOnly ? 0 : line.Hits;
         var captures = fixedOnly ? 0 : line.TeamCaptures;
         var share = fixedOnly ? 0m : line.EnemyDamageShare;
