@@ -145,9 +145,10 @@ internal sealed class Arena : IAsyncDisposable
     }
 
     /// <summary>The player's client creates the battle room; null when the room server refused it.</summary>
-    public BattleSide? Open(ProbePlayer creator, string room, MatchData data, byte[]? placement, string plugin = GameRoomPlugins.General)
+    public BattleSide? Open(ProbePlayer creator, string room, MatchData data, byte[]? placement, string plugin = GameRoomPlugins.General, bool closed = false)
     {
         var options = BattleSide.Options(data, plugin);
+        options.IsOpen = !closed;
         options.CustomRoomProperties.Remove(BattlePlugin.PlacementKey);
         if (placement is not null)
         {
@@ -190,6 +191,10 @@ internal sealed class Arena : IAsyncDisposable
         var command = ProbePlayer.Execute(player.Engine, DateTime.UtcNow, new BattleRewardModule_CalculateBattleReward { battleResult = claim });
         return player.SendAsync([command]);
     }
+
+    /// <summary>The battle reward the backend's stored state holds for the player.</summary>
+    public List<InventoryItemData> Paid(ProbePlayer player) =>
+        Backend.Service.Replayer.Read(Backend.Player(player.Id)!, e => e.GetModule<BattleRewardModule>().LastBattleReward?.ToList() ?? []);
 
     public async ValueTask DisposeAsync()
     {

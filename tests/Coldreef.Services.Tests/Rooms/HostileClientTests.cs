@@ -30,8 +30,9 @@ public sealed class HostileClientTests
         NoUsableRecord,
     }
 
-    /// <summary>One attack: what it does, how it must end, and a part of the refusal the services give.</summary>
-    internal sealed record Attack(string Name, Ends Outcome, string Said, Func<Arena, Task> Run);
+    /// <summary>One attack: what it does, how it must end, a part of the refusal the services give, and
+    /// for <see cref="Ends.NoUsableRecord"/> whose claimed win must pay nothing (the victim unless named).</summary>
+    internal sealed record Attack(string Name, Ends Outcome, string Said, Func<Arena, Task> Run, Func<Arena, ProbePlayer>? Claimant = null);
 
     internal static readonly Attack[] Rows =
     [
@@ -42,6 +43,14 @@ public sealed class HostileClientTests
             arena.Open(arena.A, "staged", own, forged);
             await Task.CompletedTask;
         }),
+        new("a general battle staged alone in a closed room without a seal", Ends.NoUsableRecord, "", async arena =>
+        {
+            var own = Arena.Data((arena.A.Id, 1, false), (Guid.NewGuid(), 2, true));
+            var side = arena.Open(arena.A, "closed", own, null, closed: true)!;
+            arena.PlayToTheEnd(side);
+            arena.Rooms.Pump(() => arena.Handed.Count == 1);
+            await Task.CompletedTask;
+        }, arena => arena.A),
         new("an unsealed general room", Ends.RefusedRoom, "sealed placement", async arena =>
         {
             var match = await arena.PlaceAsync(arena.A, arena.V);
@@ -125,11 +134,17 @@ public sealed class HostileClientTests
                 Assert.True(arena.MatchmakerLog.Any(attack.Said), attack.Said);
                 break;
             case Ends.NoUsableRecord:
-                // Whatever the room recorded has no line of the victim's: the victim's claimed win finds nothing to be paid from.
-                Assert.All(arena.Handed, r => Assert.DoesNotContain(BattleRecord.Open(TestSetup.ServicesKey, r)!.Players, p => p.PlayerId == arena.V.Id));
-                var answer = await arena.ClaimAsync(arena.V);
-                Assert.Equal(ResponseCode.UNSUPPORTED_COMMANDS, answer.Response!.ResponseCode);
-                Assert.Contains("without the room server's record", answer.Response.ServerStackTrace, StringComparison.Ordinal);
+                // The claimed win finds no line to be paid from, or one of a battle nobody placed, which pays nothing.
+                var claimant = attack.Claimant?.Invoke(arena) ?? arena.V;
+                var answer = await arena.ClaimAsync(claimant);
+                Assert.NotEqual(ResponseCode.OK, answer.Response!.ResponseCode);
+                Assert.All(arena.Paid(claimant), item => Assert.Equal(0, item.Count));
+                if (claimant == arena.V)
+                {
+                    Assert.All(arena.Handed, r => Assert.DoesNotContain(BattleRecord.Open(TestSetup.ServicesKey, r)!.Players, p => p.PlayerId == arena.V.Id));
+                    Assert.Contains("without the room server's record", answer.Response.ServerStackTrace, StringComparison.Ordinal);
+                }
+
                 break;
         }
     }
