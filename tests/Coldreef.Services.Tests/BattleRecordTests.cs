@@ -67,6 +67,21 @@ public class BattleRecordTests
         Assert.Contains("without the room server's record", again.Response.ServerStackTrace, StringComparison.Ordinal);
     }
 
+    [Fact]
+    public async Task A_result_is_paid_from_the_latest_record_not_from_an_earlier_battle_whose_result_never_came()
+    {
+        await using var backend = await StartAsync();
+        using var probe = new BackendProbe(backend.ApiUrl);
+        var player = await Players.LoginAsync(backend, probe);
+        await ScreeningTests.PlayFairStartAsync(player);
+        var earlier = Record(player.Id) with { FinishedAt = DateTimeOffset.UtcNow.AddHours(-3).ToUnixTimeMilliseconds(), Players = [new BattleRecordPlayer { PlayerId = player.Id, Team = 1 }] };
+        Assert.True(backend.Service.AcceptBattleRecord(earlier.Seal(TestSetup.ServicesKey)));
+        Assert.True(backend.Service.AcceptBattleRecord(Record(player.Id).Seal(TestSetup.ServicesKey)));
+
+        var answer = await player.SendAsync([player.Run(Reward(Fair))]);
+        Assert.Equal(ResponseCode.OK, answer.Response!.ResponseCode);
+    }
+
     // A tutorial room never decides its end, so its record has no winner: a tutorial's claimed win stands
     // (its reward does not depend on it); elsewhere, or for another reward, only the record's win counts,
     // and a general room the matchmaker did not place (the closed debug battle) pays no win.

@@ -66,6 +66,22 @@ public sealed class MatchmakingTests
     }
 
     [Fact]
+    public async Task Without_a_matchmaking_ticket_from_the_backend_the_search_ends_at_once_saying_so_and_nothing_is_sent()
+    {
+        await using var rig = new BattleNetworkRig();
+        await using var matchmaker = MatchmakerServer.Start(new MatchmakerSettings { Key = rig.Key });
+        var client = Client(rig, matchmaker, null, HostUser, out var aborts);
+        client.RequestTicket = answer => answer(null);
+        client.Connect();
+        client.RequestMatch();
+        rig.Pump(() => aborts.Count > 0, "the abort");
+        Assert.Equal([MatchmakingClient.NoTicketReason], aborts);
+        Assert.False(client.MatchmakingInProgress);
+        Assert.Equal(0, matchmaker.Waiting);
+        EngineObject.Destroy(client.SceneObject);
+    }
+
+    [Fact]
     public async Task A_host_that_cannot_reach_the_room_service_aborts_without_accepting_and_the_others_wait_again()
     {
         await using var rig = new BattleNetworkRig();

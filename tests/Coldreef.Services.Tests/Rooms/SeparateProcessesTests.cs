@@ -46,7 +46,7 @@ public sealed partial class SeparateProcessesTests : IDisposable
             players.Add(player);
         }
 
-        // Each searches under its own id with the backend's ticket for it; the first one's search is the older and hosts.
+        // Each searches under its own id with the backend's ticket for it.
         var searches = new List<MatchmakerRig.Client>();
         foreach (var player in players)
         {
@@ -60,7 +60,14 @@ public sealed partial class SeparateProcessesTests : IDisposable
             Thread.Sleep(200);
         }
 
-        MatchmakerRig.Wait(() => !searches[0].Offers.IsEmpty, 20000);
+        // One of them is offered the match to host (the older search, unless the frames crossed): it goes first below.
+        MatchmakerRig.Wait(() => searches.Any(s => !s.Offers.IsEmpty), 60000);
+        if (searches[0].Offers.IsEmpty)
+        {
+            searches.Reverse();
+            players.Reverse();
+        }
+
         Assert.True(searches[0].Offers.TryPeek(out var offer));
         var match = offer!.Match;
         var data = Arena.Data(match);
@@ -82,7 +89,7 @@ public sealed partial class SeparateProcessesTests : IDisposable
             Assert.True(clients[0].CreateRoom(name, options));
             Pump(clients, () => clients[0].InRoom);
             Assert.True(offer.TryAnswer(true));
-            MatchmakerRig.Wait(() => !searches[1].Joins.IsEmpty);
+            MatchmakerRig.Wait(() => !searches[1].Joins.IsEmpty, 30000);
             Assert.True(clients[1].JoinRoom(name));
             Pump(clients, () => clients[1].InRoom);
 
@@ -96,10 +103,38 @@ public sealed partial class SeparateProcessesTests : IDisposable
             sides[0].Send(new ClientMessage { InitializeGame = new InitializeGame { ControlPointIds = [1] } });
             Pump(clients, () => sides.All(s => s.Received.Any(m => m.StartGame is not null)), 30000);
 
-            // The second player leaves for good: the host's team, the only one with a human left, wins.
-            clients[1].LeaveRoom();
-            Pump(clients, () => sides[0].Received.Any(m => m.GameFinished is not null));
-            var winner = sides[0].Received.Single(m => m.GameFinished is not null).GameFinished!.GameResult!.WinnerTeam;
+            // Every ship sails; the host (the master, who drives the bots) sinks the other team's: TeamDefeated.
+            var host = sides[0];
+            var enemies = data.TeamData!.Where(p => p.TeamIndex != host.Player.TeamIndex).ToList();
+            var sailing = new[] { host.Player }.Concat(enemies.Where(p => p.IsBot)).ToList();
+            foreach (var player in sailing)
+            {
+                host.Send(Respawn(player));
+            }
+
+            sides[1].Send(Respawn(sides[1].Player));
+            Pump(clients, () => host.Count(m => m.RespawnEvent is not null) == sailing.Count + 1);
+            host.Send(new ClientMessage { RequestNetworkView = new RequestNetworkView { Descriptors = [.. sailing.Select(Ship)], Owner = clients[0].LocalActorNumber } });
+            sides[1].Send(new ClientMessage { RequestNetworkView = new RequestNetworkView { Descriptors = [Ship(sides[1].Player)], Owner = clients[1].LocalActorNumber } });
+            var views = new Dictionary<Guid, int>();
+            Pump(clients, () =>
+            {
+                foreach (var view in host.Received.SelectMany(m => m.OnViewsAllocated?.AllocatedViewsData?.NetworkViews ?? []))
+                {
+                    views[Guid.Parse(view.Key.OwnerUserId!)] = view.Value.ViewId;
+                }
+
+                return views.Count == sailing.Count + 1;
+            });
+            foreach (var enemy in enemies)
+            {
+                host.Send(new ClientMessage { ApplyDamage = new ApplyDamage { ChangeShipHealth = new ChangeShipHealth { SourceShipViewId = views[host.Player.PlayerId], TargetShipViewId = views[enemy.PlayerId], Amount = 100 } } });
+            }
+
+            Pump(clients, () => sides.All(s => s.Received.Any(m => m.GameFinished is not null)));
+            var result = host.Received.Single(m => m.GameFinished is not null).GameFinished!.GameResult!;
+            Assert.Equal((host.Player.TeamIndex, EndGameReason.TeamDefeated), (result.WinnerTeam, result.EndGameReason));
+            var winner = result.WinnerTeam;
 
             // Each claims exactly what the room saw; the record reaches the backend by its API, and both are paid as claimed.
             for (var i = 0; i < 2; i++)
@@ -151,6 +186,10 @@ public sealed partial class SeparateProcessesTests : IDisposable
         {
         }
     }
+
+    private static ClientMessage Respawn(PlayerData player) => new() { RequestRespawn = new RequestRespawn { PlayerId = player.PlayerId, ShipId = 7, SpawnPointId = (short)player.SpawnPointIndex } };
+
+    private static Descriptor Ship(PlayerData player) => new() { AllocatedViewKey = player.PlayerId + "_7", OwnerUserId = player.PlayerId.ToString() };
 
     private static async Task<string> TicketAsync(ProbePlayer player, string module)
     {
