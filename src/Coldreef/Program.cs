@@ -274,7 +274,9 @@ public static class Program
             var wait = next - clock.Now;
             if (wait > 0)
             {
+#pragma warning disable RS0030 // The loop's own pacing between frames, as the window's loop waits inside Raylib; no frame is held.
                 Thread.Sleep(TimeSpan.FromSeconds(wait));
+#pragma warning restore RS0030
             }
         }
 

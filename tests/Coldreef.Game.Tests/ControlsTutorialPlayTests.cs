@@ -50,7 +50,7 @@ public sealed class ControlsTutorialPlayTests
 
         // 1. The ship waits, stopped, for the player's throttle; W held brings it to full speed and to the first point.
         rig.PumpUntil(() => Usable(tutorial.ForwardInput) && Shown(tutorial.Checkpoint1), "the forward button", 30);
-        rig.Host.RunFrames(300);
+        rig.RunFrames(300);
         Assert.Equal(["0_preview"], tutorial.ReportedSteps);
         Assert.Equal(0f, ship.Throttle);
         Assert.True(ship.Velocity.Length() < 0.1f, "the ship moves before the player's throttle: " + ship.Velocity.Length());
@@ -59,7 +59,7 @@ public sealed class ControlsTutorialPlayTests
 
         // 2. The second point is shown and the camera turns onto it; D held brings the bow round to it.
         rig.PumpUntil(() => Usable(tutorial.RightInput) && Shown(tutorial.Checkpoint2), "the right button", 30);
-        rig.Host.RunFrames(90);
+        rig.RunFrames(90);
         var second = tutorial.Checkpoint2!;
         Assert.True(MathF.Abs(GameRig.CameraBearingTo(second.Transform.Position)) < 5f, "the camera does not look at the second point");
         Assert.True(second.GetComponentInChildren<TutorialArrowCPMarkerProvider>()!.Visible, "the second point's arrow is not shown");

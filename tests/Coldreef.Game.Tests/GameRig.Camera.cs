@@ -47,17 +47,17 @@ public sealed partial class GameRig
     public void DragCamera(Vector2 from, Vector2 step, int frames, Action everyFrame)
     {
         Device.PointerDown(from);
-        Host.Step();
+        Step();
         everyFrame();
         for (var i = 1; i <= frames; i++)
         {
             Device.PointerMove(from + (step * i));
-            Host.Step();
+            Step();
             everyFrame();
         }
 
         Device.PointerUp();
-        Host.Step();
+        Step();
         everyFrame();
     }
 }

@@ -26,7 +26,7 @@ public sealed partial class GameRig
         var bearing = BearingTo(ship, point);
         SetKey(Key.D, bearing > 3f);
         SetKey(Key.A, bearing < -3f);
-        Host.Step();
+        Step();
     }
 
     public void SetKey(Key key, bool down)
@@ -51,24 +51,24 @@ public sealed partial class GameRig
         var screen = UiSystem.Of(Host.Runtime).ScreenSize;
         var start = new Vector2(screen.X * (direction > 0 ? 0.3f : 0.7f), screen.Y * 0.6f);
         var end = new Vector2(screen.X * (direction > 0 ? 0.7f : 0.3f), start.Y);
-        var deadline = DateTime.UtcNow.AddSeconds(seconds);
+        var limit = WaitLimit(seconds);
         while (!condition())
         {
-            Assert.True(DateTime.UtcNow < deadline, "Timed out dragging the camera for " + what);
+            Assert.False(limit.Passed, "Timed out dragging the camera for " + what);
             var hit = UiSystem.Of(Host.Runtime).Raycast(start);
             Assert.True(hit?.SceneObject.GetComponentInParent<CameraInputWidget>() is not null, $"A press at {start} lands on {hit?.SceneObject.Name ?? "nothing"}, not on the sea");
             Device.PointerDown(start);
-            Host.Step();
+            Step();
             var at = start;
             while (!condition() && MathF.Abs(at.X - end.X) > 4f)
             {
                 at.X += direction * 4f;
                 Device.PointerMove(at);
-                Host.Step();
+                Step();
             }
 
             Device.PointerUp();
-            Host.Step();
+            Step();
         }
     }
 
@@ -101,10 +101,10 @@ public sealed partial class GameRig
                     if (pressed is not { } at || MathF.Abs(at.X - home.X) > screen.X * 0.3f)
                     {
                         Device.PointerUp();
-                        Host.Step();
+                        Step();
                         at = home;
                         Device.PointerDown(at);
-                        Host.Step();
+                        Step();
                     }
 
                     at.X += Math.Clamp(bearing * 2f, -12f, 12f);
@@ -117,7 +117,7 @@ public sealed partial class GameRig
                     pressed = null;
                 }
 
-                Host.Step();
+                Step();
             }
         }
         finally

@@ -56,12 +56,12 @@ public sealed partial class GameRig
     public void Drag(Vector2 from, Vector2 to)
     {
         Device.PointerDown(from);
-        Host.Step();
+        Step();
         Device.PointerMove(to);
-        Host.Step();
-        Host.Step();
+        Step();
+        Step();
         Device.PointerUp();
-        Host.Step();
+        Step();
     }
 
     /// <summary>The box, in the ship's own frame, around every mesh of a ship's model.</summary>

@@ -125,21 +125,78 @@ public sealed partial class GameRig : IAsyncDisposable
     /// <summary>Launches the game again on the data folder after <see cref="StopAsync"/>.</summary>
     public Task StartAgainAsync() => LaunchAsync();
 
-    /// <summary>Steps frames (with real time passing for the services) until the condition holds.</summary>
+    /// <summary>
+    /// Steps frames (with real time passing for the services) until the condition holds; gives up
+    /// once <paramref name="seconds"/> have passed both in the game and on the wall clock.
+    /// </summary>
     public void PumpUntil(Func<bool> condition, string what, double seconds = 60)
     {
-        var deadline = DateTime.UtcNow.AddSeconds(seconds);
+        var limit = WaitLimit(seconds);
         while (!condition())
         {
-            if (DateTime.UtcNow > deadline)
+            if (limit.Passed)
             {
                 throw new TimeoutException("Timed out waiting for " + what + ". Active scene: " + Host.Runtime.Scenes.ActiveScene.Name
                                            + "\nLast log lines:\n" + string.Join("\n", Log.TakeLast(40)));
             }
 
-            Host.Step();
+            Step();
             Thread.Sleep(2);
         }
+    }
+
+    private long _frameStarted = System.Diagnostics.Stopwatch.GetTimestamp();
+
+    /// <summary>
+    /// One frame. In a room the game keeps pace with the wall clock as the window's loop does (a frame
+    /// lasts at least its frame time, and a slow one moves the clock by the time it took): the room
+    /// stamps shots and counts down in real time, so a game running slower than real time would see
+    /// its shells die in mid-air. Elsewhere frames run as fast as the machine allows.
+    /// </summary>
+    public void Step()
+    {
+        if (Coldreef.Client.Net.NetworkManager.Instance is not { InRoom: true })
+        {
+            Host.Step();
+            _frameStarted = System.Diagnostics.Stopwatch.GetTimestamp();
+            return;
+        }
+
+        var elapsed = System.Diagnostics.Stopwatch.GetElapsedTime(_frameStarted).TotalSeconds;
+        if (elapsed < Host.FrameSeconds)
+        {
+            Thread.Sleep(TimeSpan.FromSeconds(Host.FrameSeconds - elapsed));
+            elapsed = System.Diagnostics.Stopwatch.GetElapsedTime(_frameStarted).TotalSeconds;
+        }
+
+        _frameStarted = System.Diagnostics.Stopwatch.GetTimestamp();
+        // A pause between frames (an assertion, a frame driven elsewhere) is a hitch, not game time.
+        Host.Step(Math.Min(elapsed, MaximumFrameSeconds));
+    }
+
+    /// <summary>The longest a paced frame moves the clock.</summary>
+    public const double MaximumFrameSeconds = 0.1;
+
+    public void RunFrames(int frames)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            Step();
+        }
+    }
+
+    /// <summary>
+    /// A wait's end. A loaded machine runs fewer frames a second, not a shorter battle, so game time
+    /// must pass; the in-process services answer in real time, so the wall clock's must pass too.
+    /// </summary>
+    public Limit WaitLimit(double seconds) => new(Host.Clock, seconds);
+
+    public readonly struct Limit(ManualClock clock, double seconds)
+    {
+        private readonly double _gameEnd = clock.Now + seconds;
+        private readonly DateTime _wallEnd = DateTime.UtcNow.AddSeconds(seconds);
+
+        public bool Passed => clock.Now > _gameEnd && DateTime.UtcNow > _wallEnd;
     }
 
     /// <summary>Interface input set by hand; only while <see cref="UseManualUiInput"/> put it in place.</summary>
@@ -170,18 +227,18 @@ public sealed partial class GameRig : IAsyncDisposable
     public void ClickAt(Vector2 point)
     {
         Device.PointerDown(point);
-        Host.Step();
+        Step();
         Device.PointerUp();
-        Host.Step();
+        Step();
     }
 
     /// <summary>One key press: down for a frame, then up.</summary>
     public void TapKey(Key key)
     {
         Device.KeyDown(key);
-        Host.Step();
+        Step();
         Device.KeyUp(key);
-        Host.Step();
+        Step();
     }
 
     /// <summary>Holds a key while frames pass until the condition holds (or for the whole time), then lets it go.</summary>
@@ -202,7 +259,7 @@ public sealed partial class GameRig : IAsyncDisposable
     public void HoldKey(Key key, int frames)
     {
         Device.KeyDown(key);
-        Host.RunFrames(frames);
+        RunFrames(frames);
         Device.KeyUp(key);
     }
 
@@ -354,7 +411,7 @@ public sealed partial class GameRig : IAsyncDisposable
     {
         for (var i = 0; i < frames; i++)
         {
-            Host.Step();
+            Step();
             Thread.Sleep(2);
         }
     }

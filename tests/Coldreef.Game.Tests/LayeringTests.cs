@@ -8,6 +8,8 @@ namespace Coldreef.Game.Tests;
 /// The dependency rule, checked on the built assemblies and on the project files: the pure
 /// assemblies (the backend replays them) reach neither the engine nor Raylib nor any scene-bound
 /// assembly, the engine reaches no game assembly, and the room wire layout both ends share reaches neither.
+/// The client and its side of the shared logic reach neither the services nor the executable that
+/// embeds them: they speak to the services over the wire only. The solution builds every project.
 /// </summary>
 public sealed class LayeringTests
 {
@@ -15,8 +17,12 @@ public sealed class LayeringTests
 
     private static readonly string[] Game = ["Coldreef.Foundation", "Coldreef.Foundation.Scene", "Coldreef.SharedLogic", "Coldreef.SharedLogic.Client", "Coldreef.Protocol", "Coldreef.Client", "Coldreef.Services", "Coldreef"];
 
+    private static readonly string[] Hosting = ["Coldreef.Services", "Coldreef"];
+
     public static TheoryData<string, string[]> Rules => new()
     {
+        { "Coldreef.SharedLogic.Client", [.. Hosting, "Coldreef.Client", "Coldreef.Protocol"] },
+        { "Coldreef.Client", Hosting },
         { "Coldreef.Foundation", SceneBound },
         { "Coldreef.SharedLogic", SceneBound },
         { "Coldreef.Protocol", SceneBound },
@@ -42,6 +48,22 @@ public sealed class LayeringTests
         Assert.Contains("Coldreef.Platform", Reached("Coldreef.Client", CompiledReferences));
         Assert.Contains("Raylib-cs", Reached("Coldreef", CompiledReferences));
         Assert.Contains("Coldreef.Platform", Reached("Coldreef.SharedLogic.Client", ProjectReferences));
+        Assert.Contains("Coldreef.Services", Reached("Coldreef", CompiledReferences));
+        Assert.Contains("Coldreef.Client", Reached("Coldreef", ProjectReferences));
+    }
+
+    [Fact]
+    public void The_solution_builds_every_project_of_the_repository()
+    {
+        var listed = XDocument.Load(Path.Combine(RepositoryRoot, "Coldreef.slnx")).Descendants()
+            .Where(e => e.Name.LocalName == "Project")
+            .Select(e => e.Attribute("Path")!.Value.Replace('\\', '/'))
+            .ToHashSet(StringComparer.Ordinal);
+        var projects = new[] { "src", "tests", "tools", "bench" }
+            .SelectMany(top => Directory.EnumerateFiles(Path.Combine(RepositoryRoot, top), "*.csproj", SearchOption.AllDirectories))
+            .Select(file => Path.GetRelativePath(RepositoryRoot, file).Replace('\\', '/'))
+            .Where(path => !path.Split('/').Any(part => part is "bin" or "obj"));
+        Assert.Empty(projects.Except(listed));
     }
 
     [Fact]

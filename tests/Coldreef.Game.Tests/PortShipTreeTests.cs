@@ -143,7 +143,7 @@ public sealed class PortShipTreeTests
                 rig.Drag(sea, sea + new Vector2(120f, 0f));
                 for (var frame = 0; frame < 90; frame++)
                 {
-                    rig.Host.Step();
+                    rig.Step();
                     var at = Vector3.Transform(camera.Position, ship.Transform.WorldToLocalMatrix);
                     Assert.False(box.Contains(at), $"{model}: the camera at {at} (turned to {arm.CurrentPoint.RotationAngle}) is inside {box.Min}..{box.Max}");
                 }

@@ -42,7 +42,7 @@ public sealed class ShipBattleTutorialTests
         // The player's ship waits, stopped, for the player's throttle: nothing sails it to the point.
         rig.PumpUntil(() => GameManager.Instance is { GameInProgress: true }, "the tutorial battle to start", 60);
         var start = player.Transform.Position;
-        rig.Host.RunFrames(300);
+        rig.RunFrames(300);
         Assert.Equal(0f, player.Throttle);
         Assert.True(Vector3.Distance(start, player.Transform.Position) < 1f, "the player's ship sails by itself");
 

@@ -37,35 +37,7 @@ public static class MenuSea
 
     public static void Build(SceneObject root, PlatformCamera camera, Light sun)
     {
-        var waves = new Material(WaterShaders.Minimal, "MenuWaveBuffer");
-        waves.SetTexture("_MainWaterTex", SceneryTextures.MainWaves);
-        waves.SetTexture("_DetailWaterTex", SceneryTextures.DetailWaves);
-        waves.SetFloat("_WaveScale", 1.2f);
-        waves.SetFloat("_DetailIntensity", 0.6f);
-        waves.SetFloat("_MainTexSize", BattleScenery.MainTexSize);
-        waves.SetFloat("_DetailTexSize", BattleScenery.DetailTexSize);
-        var buffer = UiLayout.Child(root, nameof(WaveBufferController));
-        var bufferRenderer = buffer.AddComponent<MeshRenderer>();
-        bufferRenderer.Material = waves;
-        bufferRenderer.Enabled = false;
-        buffer.AddComponent<WaveBufferController>();
-
-        var sea = UiLayout.Child(root, SeaName);
-        sea.Layer = PhysicsLayers.Water;
-        var renderer = sea.AddComponent<MeshRenderer>();
-        var plain = WaterMesh.Graded(Reach, WaterMesh.PlainCells, 0.08f, "MenuSeaPlain");
-        renderer.Mesh = plain;
-        var water = new Material(waves) { Name = "MenuSea", Shader = WaterShaders.Normal, Color = SeaColor };
-        water.SetColor("_DeepColor", DeepColor);
-        water.SetFloat("_WaveHeight", 0.2f);
-        water.SetFloat("_WaveLength", 16f);
-        water.SetFloat("_WaveSpeed", 0.8f);
-        renderer.Material = water;
-        var controller = sea.AddComponent<WaterController>();
-        controller.PlainMesh = plain;
-        controller.TeselatedMesh = WaterMesh.Graded(Reach, WaterMesh.TesselatedCells, 0.05f, "MenuSeaTesselated");
-        controller.DefaultColor = SeaColor;
-        controller.CarrierColor = SeaColor;
+        BattleScenery.Water(root, Reach, new BattleScenery.SeaLook("MenuSea", 1.2f, SeaColor, DeepColor, SeaColor, 0.2f, 16f, 0.8f));
         UiLayout.Child(root, nameof(BufferComposer)).AddComponent<BufferComposer>();
 
         // The buffer cameras copy the view of the first child of their parent: the menu camera.

@@ -53,7 +53,7 @@ public sealed class BattleCameraTests
 
             for (var i = 0; i < 180; i++)
             {
-                rig.Host.Step();
+                rig.Step();
                 Framed("getting under way");
             }
 
@@ -61,7 +61,7 @@ public sealed class BattleCameraTests
             rig.Device.KeyDown(Key.D);
             for (var i = 0; i < 600; i++)
             {
-                rig.Host.Step();
+                rig.Step();
                 Framed("turning to starboard");
             }
 
@@ -91,13 +91,13 @@ public sealed class BattleCameraTests
             for (var i = 0; i < 10; i++)
             {
                 rig.Device.Scroll(1f);
-                rig.Host.Step();
+                rig.Step();
                 Framed("wheel forward");
             }
 
             for (var i = 0; i < 60; i++)
             {
-                rig.Host.Step();
+                rig.Step();
                 Framed("coming in");
             }
 
@@ -107,7 +107,7 @@ public sealed class BattleCameraTests
             rig.Device.KeyDown(Key.A);
             for (var i = 0; i < 120; i++)
             {
-                rig.Host.Step();
+                rig.Step();
                 Framed("wheel backward, turning to port");
             }
 

@@ -16,7 +16,7 @@ namespace Coldreef.Game.Tests.Battle;
 /// <summary>A matchmade battle played with the keyboard: the player's own shells count as a bot's do.</summary>
 public sealed class PlayerShotsTests
 {
-    [Fact(Skip = "Fails on the merged main: the first salvo on ClearSkyMap shows no splash or hit; cause not found yet (see the issue note)")]
+    [Fact]
     public async Task The_players_shells_fired_with_the_keys_sink_a_bot_show_hits_and_splashes_and_reach_the_battle_record()
     {
         // The first kill wins, so the record is made as soon as the player sinks a bot; captures score nothing.

@@ -101,7 +101,7 @@ public sealed class BattleNetworkTests
         while (Environment.TickCount64 < deadline)
         {
             manager.Client.Service();
-            rig.Host.Step();
+            rig.Step();
             Thread.Sleep(2);
         }
     }

@@ -39,10 +39,10 @@ public sealed class MatchmakingTests
         Assert.Null(client.CurrentRequest);
 
         rig.Host.Step(24.5);
-        rig.Host.Step();
+        rig.Step();
         Assert.Empty(aborts);
         rig.Host.Step(0.6);
-        rig.Host.Step();
+        rig.Step();
         Assert.Equal([MatchmakingClient.ConnectionTimeoutReason], aborts);
         EngineObject.Destroy(client.SceneObject);
     }
@@ -182,7 +182,7 @@ public sealed class MatchmakingTests
         client.RequestBuilder = () => Request(user, botOnly: room is OfflineRoom);
         client.RequestTicket = answer => answer(rig.MatchmakerTicket(Guid.Parse(user)));
         client.MatchDataBuilder = Data;
-        rig.Host.Step();
+        rig.Step();
         return client;
     }
 

@@ -59,6 +59,34 @@ public class CommandProcessorTests
         Assert.Equal(new[] { 45 }, rig.Log().Select(c => c.SerialNumber));
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_command_is_stamped_with_the_shared_time_and_with_the_device_clock_only_without_one(bool withSharedTime)
+    {
+        var shared = new DateTime(2030, 1, 2, 3, 4, 5, DateTimeKind.Utc);
+        var device = new DateTimeOffset(2029, 6, 7, 8, 9, 10, TimeSpan.Zero);
+        using var rig = new ProcessorRig(Offline(batchSize: 1), sharedTime: withSharedTime ? new FixedSharedTime(shared) : null);
+        rig.Processor.DeviceClock = new FixedClock(device);
+
+        rig.Add();
+        rig.Frame();
+
+        var expected = withSharedTime ? shared.Ticks : device.UtcTicks;
+        Assert.Equal(expected, Assert.Single(rig.Log()).Timestamp);
+        Assert.Equal(expected, rig.Engine.CommandTimestamp.Ticks);
+    }
+
+    private sealed class FixedSharedTime(DateTime now) : ISharedTime
+    {
+        public DateTime Now => now;
+    }
+
+    private sealed class FixedClock(DateTimeOffset now) : TimeProvider
+    {
+        public override DateTimeOffset GetUtcNow() => now;
+    }
+
     [Fact]
     public void Lost_commands_store_the_server_state_empty_the_log_and_refuse_every_later_command()
     {

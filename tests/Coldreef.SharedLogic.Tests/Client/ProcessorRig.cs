@@ -18,7 +18,7 @@ internal sealed class ProcessorRig : IDisposable
     private readonly TempFolder _folder = new();
     private readonly Container _previousContainer = ContainerHolder.Container;
 
-    public ProcessorRig(ICommandSyncConfig? config, int serial = 41, bool registerEngine = true, IStorage? storage = null)
+    public ProcessorRig(ICommandSyncConfig? config, int serial = 41, bool registerEngine = true, IStorage? storage = null, ISharedTime? sharedTime = null)
     {
         Host = new HeadlessHost();
         ContainerHolder.Container = new Container();
@@ -29,6 +29,11 @@ internal sealed class ProcessorRig : IDisposable
         if (config is not null)
         {
             ContainerHolder.Container.RegisterInstance(config);
+        }
+
+        if (sharedTime is not null)
+        {
+            ContainerHolder.Container.RegisterInstance(sharedTime);
         }
 
         if (registerEngine)

@@ -25,7 +25,8 @@ public sealed class GraphiteClient : StatsClient, IDisposable
     private DateTime _retryTime = DateTime.MinValue;
     private bool _disposed;
 
-    public GraphiteClient(string host, int port)
+    public GraphiteClient(string host, int port, TimeProvider? clock = null)
+        : base(clock)
     {
         _host = host;
         _port = port;
@@ -97,7 +98,7 @@ public sealed class GraphiteClient : StatsClient, IDisposable
             return true;
         }
 
-        if (Volatile.Read(ref _connecting) || DateTime.UtcNow < _retryTime)
+        if (Volatile.Read(ref _connecting) || Clock.GetUtcNow().UtcDateTime < _retryTime)
         {
             return false;
         }
@@ -105,13 +106,13 @@ public sealed class GraphiteClient : StatsClient, IDisposable
         TcpClient fresh;
         lock (_sync)
         {
-            if (_disposed || Connected || _connecting || DateTime.UtcNow < _retryTime)
+            if (_disposed || Connected || _connecting || Clock.GetUtcNow().UtcDateTime < _retryTime)
             {
                 return false;
             }
 
             Volatile.Write(ref _connecting, true);
-            _retryTime = DateTime.UtcNow + RetryInterval;
+            _retryTime = Clock.GetUtcNow().UtcDateTime + RetryInterval;
             try
             {
                 _client?.Close();

@@ -51,16 +51,16 @@ public interface IMatch
 public abstract class Match<Request> : IMatch
     where Request : MatchmakerRequest
 {
-    protected Match()
+    protected Match(TimeProvider? clock = null)
     {
         Id = Guid.NewGuid();
-        CreateTime = DateTime.UtcNow;
+        CreateTime = (clock ?? TimeProvider.System).GetUtcNow().UtcDateTime;
     }
 
-    protected Match(IMatch source)
+    protected Match(IMatch source, TimeProvider? clock = null)
     {
         Id = source.Id;
-        CreateTime = DateTime.UtcNow;
+        CreateTime = (clock ?? TimeProvider.System).GetUtcNow().UtcDateTime;
     }
 
     public Guid Id { get; set; }

@@ -76,7 +76,10 @@ public partial class CommandProcessor : Behaviour
         }
     }
 
-    private long CommandTimestamp => _sharedTime is not null ? _sharedTime.Now.Ticks : DateTime.UtcNow.Ticks;
+    /// <summary>The device's clock, read for command times only while no shared time is registered.</summary>
+    public TimeProvider DeviceClock { get; set; } = TimeProvider.System;
+
+    private long CommandTimestamp => _sharedTime is not null ? _sharedTime.Now.Ticks : DeviceClock.GetUtcNow().UtcTicks;
 
     /// <summary>Submits a ready command record.</summary>
     public static TResult Process<TCmd, TResult>(TCmd command)

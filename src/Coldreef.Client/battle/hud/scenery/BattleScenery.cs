@@ -25,13 +25,27 @@ public static class BattleScenery
     public const float MainTexSize = 46f;
     public const float DetailTexSize = 13f;
 
+    /// <summary>How a sea looks: its wave buffer's scale, colours and waves.</summary>
+    public readonly record struct SeaLook(string Name, float WaveScale, Color Sea, Color Deep, Color Carrier, float WaveHeight, float WaveLength, float WaveSpeed);
+
     public static void Sea(SceneObject root, MapData map, float reach)
     {
         var look = map.Look;
-        var waves = new Material(WaterShaders.Minimal, "WaveBuffer");
+        var sea = MapData.ColorOf(look.Sea);
+        Water(root, reach, new SeaLook("Sea", 0.6f + look.WaveSpeed, sea, MapData.ColorOf(look.DeepSea),
+            Color.Lerp(sea, new Color(0.3f, 0.55f, 0.65f), 0.35f), look.WaveHeight, look.WaveLength, look.WaveSpeed));
+
+        UiLayout.Child(root, nameof(WaterPlane)).AddComponent<WaterPlane>();
+        UiLayout.Child(root, nameof(BufferComposer)).AddComponent<BufferComposer>();
+    }
+
+    /// <summary>The wave buffer and the water surface out to <paramref name="reach"/>, the battle's and the port's alike.</summary>
+    public static void Water(SceneObject root, float reach, SeaLook look)
+    {
+        var waves = new Material(WaterShaders.Minimal, look.Name + "WaveBuffer");
         waves.SetTexture("_MainWaterTex", SceneryTextures.MainWaves);
         waves.SetTexture("_DetailWaterTex", SceneryTextures.DetailWaves);
-        waves.SetFloat("_WaveScale", 0.6f + look.WaveSpeed);
+        waves.SetFloat("_WaveScale", look.WaveScale);
         waves.SetFloat("_DetailIntensity", 0.6f);
         waves.SetFloat("_MainTexSize", MainTexSize);
         waves.SetFloat("_DetailTexSize", DetailTexSize);
@@ -44,22 +58,19 @@ public static class BattleScenery
         var sea = UiLayout.Child(root, SeaName);
         sea.Layer = PhysicsLayers.Water;
         var renderer = sea.AddComponent<MeshRenderer>();
-        var plain = WaterMesh.Graded(reach, WaterMesh.PlainCells, 0.08f, "SeaPlain");
+        var plain = WaterMesh.Graded(reach, WaterMesh.PlainCells, 0.08f, look.Name + "Plain");
         renderer.Mesh = plain;
-        var water = new Material(waves) { Name = "Sea", Shader = WaterShaders.Normal, Color = MapData.ColorOf(look.Sea) };
-        water.SetColor("_DeepColor", MapData.ColorOf(look.DeepSea));
+        var water = new Material(waves) { Name = look.Name, Shader = WaterShaders.Normal, Color = look.Sea };
+        water.SetColor("_DeepColor", look.Deep);
         water.SetFloat("_WaveHeight", look.WaveHeight);
         water.SetFloat("_WaveLength", look.WaveLength);
         water.SetFloat("_WaveSpeed", look.WaveSpeed);
         renderer.Material = water;
         var controller = sea.AddComponent<WaterController>();
         controller.PlainMesh = plain;
-        controller.TeselatedMesh = WaterMesh.Graded(reach, WaterMesh.TesselatedCells, 0.05f, "SeaTesselated");
-        controller.DefaultColor = MapData.ColorOf(look.Sea);
-        controller.CarrierColor = Color.Lerp(MapData.ColorOf(look.Sea), new Color(0.3f, 0.55f, 0.65f), 0.35f);
-
-        UiLayout.Child(root, nameof(WaterPlane)).AddComponent<WaterPlane>();
-        UiLayout.Child(root, nameof(BufferComposer)).AddComponent<BufferComposer>();
+        controller.TeselatedMesh = WaterMesh.Graded(reach, WaterMesh.TesselatedCells, 0.05f, look.Name + "Tesselated");
+        controller.DefaultColor = look.Sea;
+        controller.CarrierColor = look.Carrier;
     }
 
     /// <summary>The camera holder and its main camera, with the buffer cameras beside it and the sky and chain on it.</summary>
