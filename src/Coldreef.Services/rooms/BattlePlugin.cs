@@ -15,8 +15,7 @@ namespace Coldreef.Services.Rooms;
 /// data that agrees with the matchmaker's sealed placement, once; only its placed humans join, and
 /// only they are master. When the battle ends (for rooms that do not decide the end: when the last
 /// human left) the room's record of it goes to the backend, with a line for each bot and for each
-/// human who loaded under a ticket for its own player id (in a battle the room ends, and is still in
-/// it: who left gave up the result).
+/// human who loaded under a ticket for its own player id.
 /// </summary>
 public class BattlePlugin(BattleRules rules, string plugin = GameRoomPlugins.General, BattleRecorder? records = null) : RoomPlugin
 {
@@ -687,7 +686,7 @@ public class BattlePlugin(BattleRules rules, string plugin = GameRoomPlugins.Gen
             WinnerTeam = winner,
             EndReason = reason.ToString(),
             FinishedAt = DateTimeOffset.UtcNow.ToUnixTimeMilliseconds(),
-            Players = _players.Where(p => p.Data.IsBot || (p.PlayedAsSelf && (!Rules.DecidesTheEnd || !p.IsBot))).Select(p => new BattleRecordPlayer
+            Players = _players.Where(p => p.Data.IsBot || p.PlayedAsSelf).Select(p => new BattleRecordPlayer
             {
                 PlayerId = p.Data.PlayerId,
                 Team = p.Data.TeamIndex,

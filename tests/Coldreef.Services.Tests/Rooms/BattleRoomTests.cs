@@ -170,20 +170,6 @@ public sealed class BattleRoomTests
         Assert.Null(BattleRecord.Open(Support.TestSetup.ServicesKey, changed));
     }
 
-    [Fact]
-    public async Task A_player_who_leaves_a_battle_for_good_has_no_line_in_its_record()
-    {
-        var sink = new RecordSink();
-        await using var rig = RoomRig.Start(GameRoomPlugins.Catalog(new BattleRecorder(Support.TestSetup.ServicesKey, sink), Quick));
-        var (a, b) = StartedBattle(rig, "left");
-        b.Client.LeaveRoom();
-        rig.Pump(() => sink.Sealed.Count == 1);
-        var record = BattleRecord.Open(Support.TestSetup.ServicesKey, sink.Sealed[0])!;
-        Assert.Equal(("Leave", 1), (record.EndReason, record.WinnerTeam));
-        Assert.Contains(record.Players, p => p.PlayerId == a.Player.PlayerId && p.Won);
-        Assert.DoesNotContain(record.Players, p => p.PlayerId == b.Player.PlayerId);
-    }
-
     private static (BattleSide A, BattleSide B) StartedBattle(RoomRig rig, string room, bool withBot = true, MatchData? match = null)
     {
         match ??= withBot
