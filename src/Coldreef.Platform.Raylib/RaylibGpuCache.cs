@@ -107,15 +107,24 @@ internal sealed unsafe class RaylibGpuCache : IDisposable
             _textures.Remove(t);
         }
         // Rows go bottom first so that uv (0, 0) is the bottom left, as it is for render textures.
+        // The flipped copy lives only for the upload: a pooled buffer, so a texture that changes
+        // (a glyph atlas, a drawn map) does not leave its size in garbage each time.
         var stride = t.Width * 4;
-        var flipped = new byte[t.Pixels.Length];
-        for (var y = 0; y < t.Height; y++)
-            Buffer.BlockCopy(t.Pixels, (t.Height - 1 - y) * stride, flipped, y * stride, stride);
+        var flipped = System.Buffers.ArrayPool<byte>.Shared.Rent(t.Pixels.Length);
         R.Texture2D gpu;
-        fixed (byte* p = flipped)
+        try
         {
-            var image = new R.Image { Data = p, Width = t.Width, Height = t.Height, Mipmaps = 1, Format = R.PixelFormat.UncompressedR8G8B8A8 };
-            gpu = R.Raylib.LoadTextureFromImage(image);
+            for (var y = 0; y < t.Height; y++)
+                Buffer.BlockCopy(t.Pixels, (t.Height - 1 - y) * stride, flipped, y * stride, stride);
+            fixed (byte* p = flipped)
+            {
+                var image = new R.Image { Data = p, Width = t.Width, Height = t.Height, Mipmaps = 1, Format = R.PixelFormat.UncompressedR8G8B8A8 };
+                gpu = R.Raylib.LoadTextureFromImage(image);
+            }
+        }
+        finally
+        {
+            System.Buffers.ArrayPool<byte>.Shared.Return(flipped);
         }
         if (t.MipMaps)
             R.Raylib.GenTextureMipmaps(ref gpu);

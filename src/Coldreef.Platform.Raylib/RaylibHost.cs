@@ -48,6 +48,7 @@ public sealed class RaylibHost : IDisposable
         _renderer = new RaylibRenderer();
 
         Render = RenderSystem.Of(runtime);
+        Render.Draws = true;
         Render.SetScreenSize(R.Raylib.GetRenderWidth(), R.Raylib.GetRenderHeight());
         // Render textures are made in 8-bit RGBA here; single-channel formats are not offered.
         Render.SupportedFormats = new HashSet<RenderTextureFormat> { RenderTextureFormat.Default, RenderTextureFormat.ARGB32 };

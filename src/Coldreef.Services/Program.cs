@@ -70,7 +70,7 @@ public static class Program
                     logging.CreateLogger("rooms").LogWarning("No --backend: the battles of this room server reach no backend and pay nothing");
                 }
 
-                var settings = new RoomServerSettings { Address = options.Bind, Port = options.Port, Plugins = GameRoomPlugins.Catalog(records), Key = key };
+                var settings = new RoomServerSettings { Address = options.Bind, Port = options.Port, Plugins = GameRoomPlugins.Catalog(records, BattleRules.General with { Bounds = DamageBounds.Load(options.Content ?? ContentFolder.Locate()) }), Key = key };
                 await using var rooms = RoomServer.Start(settings, logging.CreateLogger("rooms"));
                 Console.WriteLine($"Room server listening on udp://{options.Bind}:{rooms.Port}");
                 FoundationLog.Info(LoadedAssemblies.Line());

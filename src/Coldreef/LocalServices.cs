@@ -140,7 +140,7 @@ public sealed class LocalServices : IAsyncDisposable
                 // Battle records go to the embedded backend, or through its API to the one named.
                 recordSink = backend is null ? new BackendRecordSink(backendUrl!, roomsLog.CreateLogger("Rooms")) : null;
                 var records = new BattleRecorder(sharedKey, recordSink ?? (IBattleRecordSink)backend!.Service);
-                rooms = RoomServer.Start(new RoomServerSettings { Port = 0, Plugins = GameRoomPlugins.Catalog(records, GeneralRules), Key = sharedKey }, roomsLog.CreateLogger("Rooms"));
+                rooms = RoomServer.Start(new RoomServerSettings { Port = 0, Plugins = GameRoomPlugins.Catalog(records, GeneralRules.Bounds is null ? GeneralRules with { Bounds = DamageBounds.Load(content.Root) } : GeneralRules), Key = sharedKey }, roomsLog.CreateLogger("Rooms"));
             }
         }
         catch

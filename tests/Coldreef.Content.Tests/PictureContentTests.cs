@@ -123,6 +123,49 @@ public class PictureContentTests
         }
     }
 
+    /// <summary>
+    /// The upgrade panel's cards: every weapon's preview index on the sheet its ship class reads
+    /// (aircraft for carriers, guns otherwise), the nine hull part previews and the blueprint icons
+    /// of every blueprint type, in both sizes, each a drawing and not an empty cell.
+    /// </summary>
+    [Fact]
+    public void Every_upgrade_card_has_its_picture()
+    {
+        var defs = DefinitionsPages.Load(GameContent.Store.AsContentFolder());
+        var guns = Sprites(Caches.WeaponPreviews.Path);
+        var aircraft = Sprites(Caches.AviationPreviews.Path);
+        var parts = Sprites(Caches.ShipPartPreviews.Path);
+        var failures = new List<string>();
+        foreach (var weapon in defs.ShipWeaponDefs)
+        {
+            var carrier = defs.ShipDefs.FirstOrDefault(s => s.Id == weapon.ShipId)?.ShipType == ShipType.Carrier;
+            var sheet = carrier ? aircraft : guns;
+            if (weapon.PreviewIndex < 0 || weapon.PreviewIndex >= sheet.Count || OpaqueShare(sheet[weapon.PreviewIndex]) < 0.05f)
+            {
+                failures.Add($"{weapon.Id}: no preview {weapon.PreviewIndex} on {(carrier ? Caches.AviationPreviews.Path : Caches.WeaponPreviews.Path)}");
+            }
+        }
+
+        if (parts.Count != 9 || parts.Any(p => OpaqueShare(p) < 0.05f))
+        {
+            failures.Add($"{Caches.ShipPartPreviews.Path}: {parts.Count} part previews, not nine drawings");
+        }
+
+        foreach (var type in defs.BlueprintDefs.Select(b => b.BlueprintType).Distinct())
+        {
+            foreach (var path in new[] { Caches.BlueprintIconsBig.Path, Caches.BlueprintIconsSmall.Path })
+            {
+                var found = GameContent.Store.Exists(path + "/" + type + ".png") ? Sprites(path + "/" + type) : [];
+                if (found.Count != 1 || OpaqueShare(found[0]) < 0.05f)
+                {
+                    failures.Add($"the blueprint {type}: no picture content/{path}/{type}.png");
+                }
+            }
+        }
+
+        Assert.True(failures.Count == 0, string.Join(Environment.NewLine, failures));
+    }
+
     [Fact]
     public void Every_loading_background_of_the_configuration_is_a_picture_of_the_content()
     {

@@ -24,15 +24,12 @@ public sealed class CompositionTests
         ["IAppAnalytics"] = "the analytics stand-in is not built",
         ["IGameFlowAnalytics"] = "the analytics stand-in is not built",
         ["IPurchaseAnalytics"] = "the analytics stand-in is not built",
-        ["IIAPManager"] = "the store is not built: real-money products cannot be bought",
-        ["IStoreInitialization"] = "the store is not built",
         ["FriendManager"] = "friends are not built",
         ["OrvaneFriendsClient"] = "friends are not built: the friends badges stay uncounted",
         ["IProfileDialogs"] = "the name, promo code and premium dialogs are not built: their buttons say so",
         ["IShipNameWindow"] = "the ship rename dialog is not built",
         ["Gui"] = "the library's screen stack: the game's backend dialogs show windows instead of its message boxes",
         ["List<VarnokLib.SharedLogic.Defs.LocalizationDef>"] = "the library's own localization table: the game's localization reads its rows from the definitions",
-        ["IPurchaseManager"] = "a replacement hook of the purchase launchers, empty unless a tool installs one",
         ["IWindowsIntializers"] = "a replacement hook of the currency dialogs, empty unless a tool installs one",
         ["InternetReachabilityStub"] = "the reachability check registers either this or the TCP ping",
         ["InternetReachabilityBackendTcpPing"] = "the reachability check registers either this or the stub",
@@ -57,6 +54,13 @@ public sealed class CompositionTests
         var stale = NotBuiltYet.Keys.Where(name => asked.Any(t => Key(t) == name && Composed(container, t))).ToList();
         stale.AddRange(NotBuiltYet.Keys.Where(name => asked.All(t => Key(t) != name)));
         Assert.True(stale.Count == 0, "Composed now or no longer asked for, so no longer 'not built yet': " + string.Join(", ", stale));
+
+        // The menu's upgrade screens and their services stand in the port's scenes.
+        Assert.NotNull(Coldreef.Client.Menu.Upgrades.ShipUpgradePanel.Instance?.UpgradeViewsHost);
+        Assert.NotNull(Coldreef.Client.Menu.Upgrades.ShipUpgradeManager.Instance);
+        Assert.NotNull(rig.Find<global::Menu.UI.Panels.UpgradeShipButton>());
+        Assert.True(rig.Host.Runtime.Assets.Contains(Coldreef.Client.Ui.WindowsManager.WindowsFolder + nameof(Coldreef.Client.Shop.BuyBlueprintsWindow)));
+        Assert.NotNull(rig.Host.Runtime.FindObjectOfType<Coldreef.Client.Menu.SlotsHost>(includeInactive: true)?.Root);
 
         var built = BuiltTypeNames();
         // What reached the null objects of the subsystems not built yet, as their log lines name it.

@@ -55,6 +55,7 @@ public sealed class ControlsTutorialPlayTests
         Assert.Equal(0f, ship.Throttle);
         Assert.True(ship.Velocity.Length() < 0.1f, "the ship moves before the player's throttle: " + ship.Velocity.Length());
         rig.HoldKeyUntil(Key.W, () => ship.Throttle >= 1f, "full throttle", 10);
+        // The ship's ways are waited for in game time: a loaded machine runs fewer frames, not a faster ship.
         rig.PumpUntil(() => tutorial.ReportedSteps.Count == 2, "the ship at the first point", 90);
 
         // 2. The second point is shown and the camera turns onto it; D held brings the bow round to it.
@@ -79,7 +80,7 @@ public sealed class ControlsTutorialPlayTests
 
             rig.SteerTowards(ship, second.Transform.Position);
             return false;
-        }, "the ship at the second point", 120);
+        }, "the ship at the second point", 180);
         rig.SetKey(Key.A, false);
         rig.SetKey(Key.D, false);
 

@@ -1,9 +1,11 @@
 using Coldreef.Client.Backend;
+using Coldreef.Services.Rooms;
 using OrvaneDI;
+using Xunit.Abstractions;
 
 namespace Coldreef.Game.Tests;
 
-public sealed class FrameAllocationTests
+public sealed class FrameAllocationTests(ITestOutputHelper output)
 {
     private const int Frames = 300;
 
@@ -15,6 +17,111 @@ public sealed class FrameAllocationTests
         rig.WaitForConfirmedState();
 
         Assert.Equal(0, Measure(rig, Frames));
+    }
+
+    /// <summary>
+    /// Two minutes of the port: the frames that allocate are those of the requests the port makes
+    /// on its own, and those are only the server clock's time requests (one a minute, asked again
+    /// at once when a reply comes late) with the second after each reply, and those that run what
+    /// a network reader handed to the main thread; every other frame allocates 0 B.
+    /// </summary>
+    [Fact]
+    public async Task Over_two_minutes_the_port_allocates_only_on_the_frames_of_the_server_clocks_time_requests()
+    {
+        await using var rig = await GameRig.StartAsync(prepare: GameRig.AcceptedTerms);
+        rig.WaitForPort();
+        rig.WaitForConfirmedState();
+        WaitForQuietMinute(rig);
+        var queue = ContainerHolder.Container.Resolve<RequestQueue>()!;
+        var methods = new HashSet<string>();
+        var outside = new List<(int Frame, long Bytes)>();
+        var during = 0L;
+        var lastRequestFrame = int.MinValue;
+        for (var i = 0; i < 2 * 60 * 60; i++)
+        {
+            queue.CollectPendingMethods(methods);
+            var waiting = queue.PendingCount > 0 || rig.Host.Runtime.MainThread.Pending > 0;
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            rig.Host.Step();
+            var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            queue.CollectPendingMethods(methods);
+            if (waiting || queue.PendingCount > 0)
+            {
+                lastRequestFrame = i;
+            }
+
+            // What a reply changes (the clock) the port's once-a-second recounts pick up within the second after it.
+            if (i - lastRequestFrame <= 60)
+            {
+                during += bytes;
+            }
+            else if (bytes > 0)
+            {
+                outside.Add((i, bytes));
+            }
+        }
+
+        output.WriteLine($"{during} B on the frames of the requests {string.Join(", ", methods)}");
+        Assert.Equal(PeriodicRequests, methods);
+        Assert.Empty(outside);
+    }
+
+    /// <summary>The requests the port makes by itself while the player does nothing.</summary>
+    private static readonly HashSet<string> PeriodicRequests = ["SyncTime"];
+
+    /// <summary>
+    /// A matchmade 6v6 with bots through the in-process room, the player's ship sailing under the
+    /// battle camera and HUD: a frame allocates nothing. What a battle sends and receives (the
+    /// aim and position syncs, shots and their effects) makes its objects on the frames it happens;
+    /// those frames are the few, and every other frame allocates 0 B.
+    /// </summary>
+    [Fact]
+    public async Task In_a_matchmade_battle_the_frame_allocates_nothing_on_the_main_thread_but_on_the_few_frames_of_network_messages_and_shots()
+    {
+        LocalServices.GeneralRules = BattleRules.General with { Countdown = TimeSpan.FromSeconds(2), BattleLength = TimeSpan.FromMinutes(10) };
+        try
+        {
+            await using var rig = await GameRig.StartAsync(prepare: GameRig.AcceptedTerms);
+            rig.WaitForPort();
+            rig.Settle(30);
+            rig.EnterMatchmadeBattle();
+            rig.Device.KeyDown(Coldreef.Platform.Input.Key.W);
+            rig.Settle(10);
+            rig.Device.KeyUp(Coldreef.Platform.Input.Key.W);
+            rig.Settle(300);
+
+            var frames = MeasureEach(rig, Frames);
+            var quiet = frames.Count(b => b == 0);
+            output.WriteLine($"{quiet} of {frames.Length} frames allocate nothing; the others: {string.Join(", ", frames.Where(b => b > 0))} B");
+            Assert.True(quiet >= frames.Length * 9 / 10, $"Only {quiet} of {frames.Length} battle frames allocate nothing; the others allocate {string.Join(", ", frames.Where(b => b > 0))} B");
+        }
+        finally
+        {
+            LocalServices.GeneralRules = BattleRules.General;
+        }
+    }
+
+    /// <summary>The bytes the main thread allocates in each of <paramref name="frames"/> frames, between two time requests.</summary>
+    public static long[] MeasureEach(GameRig rig, int frames)
+    {
+        WaitForQuietMinute(rig);
+        var bytes = new long[frames];
+        for (var i = 0; i < frames; i++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            rig.Host.Step();
+            bytes[i] = GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+
+        return bytes;
+    }
+
+    private static void WaitForQuietMinute(GameRig rig)
+    {
+        var queue = ContainerHolder.Container.Resolve<RequestQueue>()!;
+        var clock = ContainerHolder.Container.Resolve<SharedTime>()!;
+        rig.PumpUntil(() => queue.PendingCount == 0 && clock.SecondsToNextSync > 20, "a quiet minute between two time requests", 120);
+        rig.Settle(120);
     }
 
     /// <summary>The bytes the main thread allocates over settled frames of the running game.</summary>

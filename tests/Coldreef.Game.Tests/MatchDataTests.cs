@@ -27,6 +27,21 @@ public sealed class MatchDataTests
         Assert.Equal(global::Backend.PlayerID, debug.TeamData[0].PlayerId);
         Assert.All(debug.TeamData.Skip(1), bot => Assert.NotEmpty(bot.ShipData!));
 
+        // Bots draw from the one custom camouflage cache, the ship views' own: every camouflage the
+        // definitions know, and each one a bot wears resolves to its look.
+        var custom = Coldreef.Client.App.Assets.Caches.CustomCamouflages;
+        var defs = ContainerHolder.Container.Resolve<VarnokLib.SharedLogic.DefinitionsContainer>()!.Defs!;
+        Assert.Equal(defs.CamouflageDefs.Select(c => c.Id).Order(), MatchDataSources.FromGame().Camouflages().Order());
+        var worn = new List<string>();
+        for (var i = 0; i < 20 && worn.Count == 0; i++)
+        {
+            var match = MatchDataGenerator.TryGenerate(MatchDataGenerator.GetDebugMatchData, out error)!;
+            worn.AddRange(match.TeamData!.Skip(1).SelectMany(bot => bot.ShipData!).Select(s => s.EquippedCamouflage).OfType<string>().Where(c => c.Length > 0));
+        }
+
+        Assert.NotEmpty(worn);
+        Assert.All(worn, id => Assert.True(custom.TryGet(id, out var look) && look.CamoTexture is not null, id));
+
         FirstExperienceManager.Init(0);
         var tutorial = MatchDataGenerator.TryGenerate(MatchDataGenerator.GetTutorialShipBattleMatchData, out error);
         Assert.True(tutorial is not null, error);

@@ -28,6 +28,9 @@ internal static class ProcessState
         Coldreef.Client.Menu.CurrentViewShipManager.ResetForTests();
         Coldreef.Client.Menu.ShipTreePreviewPanel.ResetForTests();
         ChallengeManager.ResetForTests();
+        global::Menu.OfferPacks.OfferController.ResetForTests();
+        global::OfferPacks.OfferUtils.ResetForTests();
+        global::Menu.OfferPacks.PackController.ResetForTests();
         // A test drive's ship left set keeps the port's row and hangar on the test drive.
         Coldreef.Client.Menu.TestDriveShip.TestDriveShipId = null;
         InventoryItemsManager.Reset();

@@ -5,7 +5,8 @@ using S;
 namespace Coldreef.Services.Tests;
 
 /// <summary>A player's calls apply one at a time while different players run side by side, and
-/// the writes of a group commit stand or fall each on its own.</summary>
+/// the writes of a group commit stand or fall each on its own (the guarded writes, which travel
+/// together, as one).</summary>
 public class ConcurrencyTests
 {
     [Theory]
@@ -76,5 +77,62 @@ public class ConcurrencyTests
         Assert.Equal(new[] { "held", "kept-1", "kept-2" }, codes);
         Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
         Directory.Delete(folder, recursive: true);
+    }
+
+    [Theory]
+    [InlineData(TestStore.Sqlite)]
+    [PostgresData]
+    public async Task Guarded_writes_of_a_group_commit_are_stored_where_their_guard_holds_and_a_failing_one_takes_only_the_guarded_writes_down(TestStore store)
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "coldreef-guarded-" + Guid.NewGuid().ToString("N"));
+        string? schema = null;
+        BackendDatabase db = store == TestStore.Sqlite
+            ? new SqliteDatabase(Path.Combine(folder, "backend.db"), fullSync: true)
+            : new PostgresDatabase(TestPostgres.NewSchema(out schema));
+        try
+        {
+            bool Row(DbScope scope, string code) =>
+                scope.Execute("INSERT INTO promo_codes (code, function, parameter, max_uses, developer_only) VALUES (@code, 'f', 'p', 1, 0)", ("@code", code)) == 1;
+            GuardedWrite Use(string code, int expected, string table = "promo_codes") => new(
+                code, "UPDATE " + table + " SET max_uses = max_uses + 1 WHERE code = @code AND max_uses = @expected", ("@code", code), ("@expected", expected));
+            await db.InGroupCommit(scope => Row(scope, "a") && Row(scope, "b") && Row(scope, "c"));
+
+            // Each round holds the writer until the rest are queued, so they share the next commit.
+            async Task<Task<bool>[]> Group(params Func<Task<bool>>[] writes)
+            {
+                using var queued = new ManualResetEventSlim();
+                var holding = db.InGroupCommit(scope => queued.Wait(TimeSpan.FromSeconds(20)));
+                var grouped = writes.Select(w => w()).ToArray();
+                queued.Set();
+                Assert.True(await holding);
+                await Task.WhenAll(grouped).ContinueWith(_ => { });
+                return grouped;
+            }
+
+            var first = await Group(() => db.InGroupCommit(Use("b", 1)), () => db.InGroupCommit(Use("a", 7)), () => db.InGroupCommit(scope => Row(scope, "kept-1")));
+            Assert.Equal(new[] { true, false, true }, first.Select(t => t.Result));
+
+            var second = await Group(() => db.InGroupCommit(Use("c", 1)), () => db.InGroupCommit(Use("a", 1, "no_such_table")), () => db.InGroupCommit(scope => Row(scope, "kept-2")));
+            Assert.True(second[0].IsFaulted);
+            Assert.True(second[1].IsFaulted);
+            Assert.True(await second[2]);
+
+            var rows = db.Use(scope => scope.Rows("SELECT code, max_uses FROM promo_codes ORDER BY code", r => r.GetString(0) + "=" + r.GetInt32(1)));
+            Assert.Equal(new[] { "a=1", "b=2", "c=1", "kept-1=1", "kept-2=1" }, rows);
+        }
+        finally
+        {
+            db.Dispose();
+            Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+            if (schema is not null)
+            {
+                TestPostgres.DropSchema(schema);
+            }
+
+            if (Directory.Exists(folder))
+            {
+                Directory.Delete(folder, recursive: true);
+            }
+        }
     }
 }

@@ -35,7 +35,7 @@ public class StoreSchemaTests
         var player = new PlayerStore(db).Find(id)!;
         Assert.Equal((7L, 12, 0L), (player.SessionId, player.Serial, player.TimeFloor));
         Assert.Equal(new byte[] { 1, 2, 3 }, player.State);
-        Assert.Equal(4, db.Use(scope => scope.Long("SELECT version FROM schema_version")));
+        Assert.Equal(5, db.Use(scope => scope.Long("SELECT version FROM schema_version")));
         SqliteConnection.ClearAllPools();
         Directory.Delete(folder, recursive: true);
     }
@@ -66,5 +66,28 @@ public class StoreSchemaTests
         var error = await Assert.ThrowsAsync<ArgumentException>(() => BackendServer.StartAsync(settings, logging => { }));
 
         Assert.Contains(SocialSignIn.KeyVariable, error.Message, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData(TestStore.Sqlite)]
+    [PostgresData]
+    public async Task A_state_is_stored_packed_and_reads_back_byte_for_byte_while_a_packed_state_that_does_not_unpack_is_refused(TestStore store)
+    {
+        await using var backend = await TestBackend.StartAsync(store);
+        using var db = BackendDatabase.Open(backend.Settings);
+        var players = new PlayerStore(db);
+        var state = backend.Service.Replayer.NewPlayerState(Guid.NewGuid());
+        var id = Guid.NewGuid();
+        players.Create(id, 1, state, 0, "packed-device");
+        byte[] Stored() => db.Use(scope => scope.Rows("SELECT state FROM players WHERE id = @id", r => (byte[])r[0], ("@id", PlayerStore.Key(id))))[0];
+
+        Assert.True(Stored().Length < state.Length / 2, $"stored {Stored().Length} bytes of a {state.Length}-byte state");
+        Assert.Equal(state, players.Find(id)!.State);
+
+        // Signed as the backend signs, but the stream after the packed header is cut short.
+        var cut = MessageCoder.GetData(Stored())[..^8];
+        db.InTransaction(scope => scope.Execute("UPDATE players SET state = @state WHERE id = @id", ("@state", MessageCoder.AddSignature(cut)), ("@id", PlayerStore.Key(id))));
+        var error = Assert.Throws<InvalidDataException>(() => players.Find(id));
+        Assert.Contains("does not unpack", error.Message, StringComparison.Ordinal);
     }
 }

@@ -62,6 +62,8 @@ public static class FlatPictures
             Write(LevelPreview.LoadingSpashScreensPath + "LoadingScreen_" + scene, MapPreviewArt.Preview(MapContent.Load(content, scene.ToString()), letters));
         }
 
+        written.AddRange(UpgradeArt.DrawAll(content, Write));
+
         var classes = Enum.GetNames<ShipType>().Select(type => (type, IconArt.ShipClass(type, ClassIconWidth, ClassIconHeight).ToPicture())).ToList();
         written.AddRange(PictureStudio.WriteSheet(content, ClassIconSheet, classes));
         return written;

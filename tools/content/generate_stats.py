@@ -46,17 +46,25 @@ DRONE_FIELDS = [
 HEAL, ACCELERATE, INVISIBILITY, ENERGY_SHIELD, ANTI_TORPEDO_WAVE, ANTI_TORPEDO_DRONES, ABSORB_SHIELD, MINES = range(8)
 
 # Per class: the tier-0 hull and what each tier adds. Destroyers are fast and fragile, battleships
-# slow and tough; carriers fight with their aircraft groups.
+# slow and tough; carriers fight with their aircraft groups. Speed is in thousandths of a scene unit
+# per second, which the battle shows as 15 knots: destroyers make some 35 knots, cruisers 30,
+# battleships 26 and carriers 29 on their first chassis, about 8 % more on their last.
 CLASSES = {
-    "Destroyer": {"Health": (3000, 800), "Speed": (15000, 300), "AntiAirPower": (20, 5), "AntiAirRadius": (140, 10),
+    "Destroyer": {"Health": (3000, 800), "Speed": (2360, 20), "AntiAirPower": (20, 5), "AntiAirRadius": (140, 10),
                   "AntiShipPower": (0, 0), "abilities": (INVISIBILITY, MINES), "groups": 0},
-    "Cruiser": {"Health": (4500, 1100), "Speed": (12500, 250), "AntiAirPower": (35, 6), "AntiAirRadius": (180, 10),
+    "Cruiser": {"Health": (4500, 1100), "Speed": (2010, 10), "AntiAirPower": (35, 6), "AntiAirRadius": (180, 10),
                 "AntiShipPower": (0, 0), "abilities": (HEAL, ANTI_TORPEDO_WAVE), "groups": 0},
-    "Battleship": {"Health": (7000, 1600), "Speed": (9500, 200), "AntiAirPower": (30, 6), "AntiAirRadius": (160, 10),
+    "Battleship": {"Health": (7000, 1600), "Speed": (1720, 20), "AntiAirPower": (30, 6), "AntiAirRadius": (160, 10),
                    "AntiShipPower": (60, 12), "abilities": (ENERGY_SHIELD, ABSORB_SHIELD), "groups": 0},
-    "Carrier": {"Health": (5500, 1300), "Speed": (10500, 200), "AntiAirPower": (45, 8), "AntiAirRadius": (200, 10),
+    "Carrier": {"Health": (5500, 1300), "Speed": (1880, 20), "AntiAirPower": (45, 8), "AntiAirRadius": (200, 10),
                 "AntiShipPower": (0, 0), "abilities": (HEAL, ANTI_TORPEDO_DRONES), "groups": 2},
 }
+
+# The controls tutorial's ship carries a heal: its heal step has the player use it.
+FIRST_ABILITY = {"ship_tutorial": HEAL}
+
+# A hit lowers the heal cap by this share of its damage, in thousandths, so a heal can mend most of it.
+HEAL_CAP_DAMAGE = 350
 
 # Per weapon subtype: the tier-0 values; damage and health grow by TIER_GROWTH a tier, range a little.
 WEAPONS = {
@@ -118,10 +126,10 @@ DRONES = {
     "drone_buffreltime": [("MainWeaponsReloadSpeedBuff", 3000, 6000), ("SecondaryWeaponsRocketReloadSpeedBuff", 3000, 6000)],
 }
 
-# How the menus show a stat: (stat, multiplier, decimal shown, unit key).
+# How the menus show a stat: (stat, multiplier, decimal shown, unit key). Speed in knots, as the battle shows it.
 STAT_VIEWS = [
     ("Health", 1.0, False, "Stats/Designation/Health"),
-    ("Speed", 0.001, True, "Stats/Designation/Speed"),
+    ("Speed", 0.015, True, "Stats/Designation/Speed"),
     ("WeaponReloadSpeed", 0.06, True, "Stats/Designation/PerMinute"),
     ("AirCraftReloadSpeed", 0.06, True, "Stats/Designation/PerMinute"),
     ("WeaponRotationSpeed", 0.001, False, "Stats/Designation/RotationSpeed"),
@@ -136,7 +144,7 @@ STAT_VIEWS = [
 ]
 UNIT_TEXTS = {
     "Stats/Designation/Health": "HP",
-    "Stats/Designation/Speed": "m/s",
+    "Stats/Designation/Speed": "kts",
     "Stats/Designation/PerMinute": "/min",
     "Stats/Designation/RotationSpeed": "°/s",
     "Stats/Designation/Percent": "%",
@@ -167,6 +175,7 @@ def block(fields, values):
 def ship_base(ship):
     kind, tier = CLASSES[ship["ShipType"]], ship["Tier"]
     first, second = kind["abilities"]
+    first = FIRST_ABILITY.get(ship["Id"], first)
     radius = kind["AntiAirRadius"][0] + kind["AntiAirRadius"][1] * tier
     groups = kind["groups"] + tier // 2 if kind["groups"] else 0
     values = {
@@ -180,7 +189,7 @@ def ship_base(ship):
         "SecondAbilityId": second, "SecondAbilityLevel": 1 + 2 * tier,
         "AirCraftTorpedoGroupCount": groups, "AirCraftBomberGroupCount": groups,
         "AirCraftTorpedoCount": 3 + tier // 2 if groups else 0, "AirCraftBomberCount": 3 + tier // 2 if groups else 0,
-        "HealCapMaxMultiplier": 1000, "HealCapDamageMultiplier": 1000,
+        "HealCapMaxMultiplier": 1000, "HealCapDamageMultiplier": HEAL_CAP_DAMAGE,
     }
     return block(SHIP_FIELDS, values)
 
@@ -253,7 +262,7 @@ def write(path, data):
 def add_texts():
     with open(TEXTS, encoding="utf-8") as f:
         texts = json.load(f)
-    missing = {k: v for k, v in UNIT_TEXTS.items() if k not in texts}
+    missing = {k: v for k, v in UNIT_TEXTS.items() if texts.get(k) != v}
     if not missing:
         return
     texts.update(missing)

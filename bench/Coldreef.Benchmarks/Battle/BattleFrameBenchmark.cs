@@ -18,9 +18,11 @@ namespace Coldreef.Benchmarks.Battle;
 
 /// <summary>
 /// One drawn frame of the game in a matchmade 6v6 battle with bots, at 1280 × 720: the program
-/// composition with its embedded services, a new player taken past the first tutorial to the port,
+/// composition with its embedded services, a new player taken past the tutorial battles to the port,
 /// the battle started as the port's button starts it. Each iteration is one frame, so the median and
-/// the 99th percentile are those of single frames. Needs a display (xvfb-run: the GL is the processor's).
+/// the 99th percentile are those of single frames. Frames run unpaced (the game's frame-rate target
+/// is not waited for), so a frame shows what it costs; the draw calls and the bytes the main thread
+/// allocates per frame are printed at the end. Needs a display (xvfb-run: the GL is the processor's).
 /// </summary>
 [Config(typeof(FrameConfig))]
 public class BattleFrameBenchmark
@@ -29,6 +31,9 @@ public class BattleFrameBenchmark
     private GameRuntime _runtime = null!;
     private RaylibHost _host = null!;
     private GameSession _session = null!;
+    private long _frames;
+    private long _drawCalls;
+    private long _mainThreadBytes;
 
     [GlobalSetup]
     public void Setup()
@@ -40,7 +45,7 @@ public class BattleFrameBenchmark
         Device.Graphics = _host.Graphics;
         _session = GameSession.StartAsync(_runtime, new ProgramOptions(false, null, null, null, _folder, null), ContentStore.Default).GetAwaiter().GetResult();
         _runtime.MakeCurrent();
-        GameDriver.ToPort(Frame);
+        GameDriver.ToMatchmadePort(Frame);
         for (var i = 0; i < 120; i++)
         {
             Frame();
@@ -49,15 +54,25 @@ public class BattleFrameBenchmark
         ApplicationManager.NavigateToGame();
         GameDriver.Until(Frame, () => GameManager.Instance is { GameInProgress: true } && !ApplicationManager.StateLoading
                                       && _runtime.Scenes.GetSceneByName("GameLoading") is null, "the battle");
+        if (ApplicationManager.GameplayTutorial != GameplayTutorialType.None)
+        {
+            throw new InvalidOperationException("The battle is a tutorial's, not a matchmade one.");
+        }
         for (var i = 0; i < 180; i++)
         {
             Frame();
         }
+
+        // The game asks its window to wait for the settings' rate; measured frames must not.
+        ((RaylibGraphicsDevice)_host.Graphics).Paced = false;
+        _frames = _drawCalls = _mainThreadBytes = 0;
     }
 
     [GlobalCleanup]
     public void Cleanup()
     {
+        var frames = Math.Max(1, _frames);
+        Console.WriteLine($"// {_frames} frames: {_drawCalls / (double)frames:0.0} draw calls and {_mainThreadBytes / (double)frames:0.0} B on the main thread per frame");
         _runtime.MakeCurrent();
         _runtime.Quit();
         _session.DisposeAsync().AsTask().GetAwaiter().GetResult();
@@ -67,7 +82,14 @@ public class BattleFrameBenchmark
     }
 
     [Benchmark]
-    public void Frame() => _host.RunFrame(1.0 / 60.0);
+    public void Frame()
+    {
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        _host.RunFrame(1.0 / 60.0);
+        _mainThreadBytes += GC.GetAllocatedBytesForCurrentThread() - before;
+        _drawCalls += _host.DrawCalls;
+        _frames++;
+    }
 
     private sealed class FrameConfig : ManualConfig
     {

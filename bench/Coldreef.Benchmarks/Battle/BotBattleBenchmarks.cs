@@ -14,7 +14,8 @@ using VarnokLib.ServerShared;
 namespace Coldreef.Benchmarks.Battle;
 
 /// <summary>
-/// A 6v6 bot battle on ClearSkyMap, headless, for 5 minutes of simulated time at 60 frames a second:
+/// A bot battle headless, for 2 minutes of simulated time at 60 frames a second: 6v6 on ClearSkyMap
+/// and on the largest map (OceaneMap), 12v12 on ClearSkyMap;
 /// every ship is driven by its bot AI (targets, fire, control points, movement on the sea's
 /// navigation). The baseline is the same fleet on the same map without AI (the ships drift at their
 /// start points). After each run the speed is printed as a multiple of real time, with the AI's share
@@ -23,23 +24,27 @@ namespace Coldreef.Benchmarks.Battle;
 [SimpleJob(RunStrategy.Monitoring, launchCount: 1, warmupCount: 0, iterationCount: 2)]
 public class BotBattleBenchmarks
 {
-    public const int ShipsPerTeam = 6;
-    public const int Seconds = 300;
+    public const int Seconds = 120;
     public const int FramesPerSecond = 60;
-    public const string Map = "ClearSkyMap";
 
     private BattleBench _battle = null!;
+
+    /// <summary>The map and the ships per team, as "Map NvN".</summary>
+    [Params("ClearSkyMap 6v6", "OceaneMap 6v6", "ClearSkyMap 12v12")]
+    public string Battle { get; set; } = "ClearSkyMap 6v6";
 
     [GlobalSetup]
     public void Setup()
     {
-        _battle = new BattleBench(FramesPerSecond, Map);
+        var parts = Battle.Split(' ');
+        var shipsPerTeam = int.Parse(parts[1].Split('v')[0], System.Globalization.CultureInfo.InvariantCulture);
+        _battle = new BattleBench(FramesPerSecond, parts[0]);
         AIScheduler.Ensure();
         var starts = _battle.Map!.SpawnPoints.Where(p => !p.Respawn).ToList();
         for (var team = 1; team <= 2; team++)
         {
             var points = starts.Where(p => p.Team == team).ToList();
-            for (var i = 0; i < ShipsPerTeam; i++)
+            for (var i = 0; i < shipsPerTeam; i++)
             {
                 var row = points[i % points.Count];
                 var at = MapData.OnSea(row.Position) + new Vector3((i / points.Count) * 40f, 0f, 0f);
@@ -85,7 +90,7 @@ public class BotBattleBenchmarks
         var think = (AIScheduler.ThinkTicks - thinkBefore) / (double)Stopwatch.Frequency;
         var shots = _battle.Shots();
         var moved = _battle.Ships.Count(s => s.Velocity.Length() > 0.5f);
-        Console.WriteLine($"// bot battle {(ai ? "with AI" : "without AI")}: {_battle.Ships.Count} ships, {Seconds} s simulated in {clock.Elapsed.TotalSeconds:F2} s real = "
+        Console.WriteLine($"// bot battle {Battle} {(ai ? "with AI" : "without AI")}: {_battle.Ships.Count} ships, {Seconds} s simulated in {clock.Elapsed.TotalSeconds:F2} s real = "
                           + $"{Seconds / clock.Elapsed.TotalSeconds:F1}x real time; AI {think:F3} s = {100 * think / clock.Elapsed.TotalSeconds:F1} % of the step; "
                           + $"{shots} shells fired, {moved} ships under way");
         return shots;

@@ -25,6 +25,33 @@ internal static class GameDriver
 
     public static bool InPort => HangarShipList.Instance is { Cards.Count: > 0 } && HangarController.Instance?.ViewedShip is not null;
 
+    /// <summary>
+    /// Steps until the port's "Battle" leads into a matchmade battle: to the port, then, while the
+    /// ship-battle tutorial is the current one, through its battle as a player skips it.
+    /// </summary>
+    public static void ToMatchmadePort(Action step)
+    {
+        ToPort(step);
+        for (var i = 0; i < 120; i++)
+        {
+            step();
+        }
+
+        if (global::Backend.SharedLogic?.GetModule<VarnokLib.SharedLogic.Modules.TutorialModule>().CurrentTutorialId != ShipBattleTutorialManager.Id)
+        {
+            return;
+        }
+
+        Until(step, () => StartBattleButton() is { SceneObject.ActiveInHierarchy: true, Interactable: true }, "the port's battle button");
+        StartBattleButton()!.OnClick.Invoke();
+        Until(step, () => ShipBattleTutorialManager.Instance is not null, "the ship-battle tutorial");
+        ToPort(step);
+        Until(step, () => global::Backend.SharedLogic?.GetModule<VarnokLib.SharedLogic.Modules.TutorialModule>().CurrentTutorialId != ShipBattleTutorialManager.Id, "the end of the ship-battle tutorial");
+    }
+
+    /// <summary>The port's "Battle" button, when the port shows it.</summary>
+    public static Button? StartBattleButton() => GameRuntime.Current.FindObjectOfType<StartBattleButton>()?._Button;
+
     /// <summary>Steps until the port is up, skipping the first tutorial battle on the way.</summary>
     public static void ToPort(Action step)
     {
@@ -45,6 +72,7 @@ internal static class GameDriver
             if (!Coldreef.Client.App.ApplicationManager.StateLoading)
             {
                 Press(ShipControllsTutorialManager.Instance?.SkipButton);
+                Press(ShipBattleTutorialManager.Instance is { Completed: false } battle ? battle.SkipButton : null);
             }
 
             Press(VictoryDefeatPanel.Instance?.ShowRewardsButton);

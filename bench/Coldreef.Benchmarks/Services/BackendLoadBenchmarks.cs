@@ -10,9 +10,9 @@ using VarnokLib.SharedLogic;
 namespace Coldreef.Benchmarks.Services;
 
 /// <summary>
-/// The backend under load on loopback: 50 players at once, each sending 100 batches of 5 commands
+/// The backend under load on loopback: 50 or 200 players at once, each sending 100 batches of 5 commands
 /// one after the other, every batch replayed and hash-checked. One operation is the whole run; the
-/// batch latencies (p50, p99) and the throughput are printed after the runs. A run fails when any
+/// batch latencies (p50, p99) and the throughput are printed after the runs, the warm-up run left out. A run fails when any
 /// batch is not confirmed or any stored state differs from the player's own. The baseline commits
 /// every batch alone in turn on SQLite; the others group the batches that arrive while a commit is on
 /// disk, on SQLite and on PostgreSQL with one instance or two on the same store (each player
@@ -24,12 +24,13 @@ namespace Coldreef.Benchmarks.Services;
 [SimpleJob(RunStrategy.Monitoring, launchCount: 1, warmupCount: 1, iterationCount: 3)]
 public class BackendLoadBenchmarks
 {
-    public const int Clients = 50;
     public const int BatchesPerClient = 100;
     public const int CommandsPerBatch = 5;
 
-    private readonly ConcurrentBag<double> _latencies = new();
+    // Per run; the first run (the warm-up: a fresh server, code not yet compiled) is left out of the figures.
+    private readonly List<double[]> _runLatencies = new();
     private readonly List<double> _runSeconds = new();
+    private ConcurrentBag<double> _latencies = new();
     private string _folder = string.Empty;
     private readonly List<BackendServer> _servers = new();
     private readonly List<BackendProbe> _probes = new();
@@ -38,9 +39,22 @@ public class BackendLoadBenchmarks
     private Definitions _definitions = null!;
     private ProbePlayer[] _players = [];
 
-    /// <summary>With full sync every commit waits for the disk; without it only a power loss can cost the last commits.</summary>
-    [Params(true, false)]
+    /// <summary>Players at once: where throughput and latency stood, and where they go as players grow.
+    /// COLDREEF_BENCH_CLIENTS (say "200") runs only the counts it lists, for a profile of one case.</summary>
+    [ParamsSource(nameof(ClientCounts))]
+    public int Clients { get; set; }
+
+    /// <summary>With full sync every commit waits for the disk; without it only a power loss can cost
+    /// the last commits. COLDREEF_BENCH_FULLSYNC ("true" or "false") runs only that one.</summary>
+    [ParamsSource(nameof(SyncModes))]
     public bool FullSync { get; set; }
+
+    public static IEnumerable<int> ClientCounts => Listed("COLDREEF_BENCH_CLIENTS", int.Parse) ?? [50, 200];
+
+    public static IEnumerable<bool> SyncModes => Listed("COLDREEF_BENCH_FULLSYNC", bool.Parse) ?? [true, false];
+
+    private static T[]? Listed<T>(string variable, Func<string, T> parse) =>
+        Environment.GetEnvironmentVariable(variable) is { Length: > 0 } text ? text.Split(',').Select(v => parse(v.Trim())).ToArray() : null;
 
     private bool _groupCommit;
 
@@ -83,26 +97,42 @@ public class BackendLoadBenchmarks
         }
 
         _definitions = DefinitionsSource.Load(Coldreef.Platform.Content.ContentStore.Default.Root).Definitions;
-        _players = await Task.WhenAll(Enumerable.Range(0, Clients).Select(i => ProbePlayer.LoginAsync(_probes[i % _probes.Count], _definitions, "load-device-" + i)));
+        // A few logins at a time: new accounts are made one after the other in the store (the
+        // new-account limits count them under one lock), and the load measured here is the batches.
+        using var logins = new SemaphoreSlim(16);
+        _players = await Task.WhenAll(Enumerable.Range(0, Clients).Select(async i =>
+        {
+            await logins.WaitAsync();
+            try
+            {
+                return await ProbePlayer.LoginAsync(_probes[i % _probes.Count], _definitions, "load-device-" + i);
+            }
+            finally
+            {
+                logins.Release();
+            }
+        }));
     }
 
-    [Benchmark(Baseline = true, Description = "50 clients x 100 batches of 5, SQLite, one commit at a time")]
-    public Task OneCommitAtATime() => FiftyClientsHundredBatchesOfFive();
+    [Benchmark(Baseline = true, Description = "clients x 100 batches of 5, SQLite, one commit at a time")]
+    public Task OneCommitAtATime() => HundredBatchesOfFiveEach();
 
-    [Benchmark(Description = "50 clients x 100 batches of 5, SQLite, group commits")]
-    public Task GroupCommits() => FiftyClientsHundredBatchesOfFive();
+    [Benchmark(Description = "clients x 100 batches of 5, SQLite, group commits")]
+    public Task GroupCommits() => HundredBatchesOfFiveEach();
 
-    [Benchmark(Description = "50 clients x 100 batches of 5, PostgreSQL, one instance")]
-    public Task PostgresOneInstance() => FiftyClientsHundredBatchesOfFive();
+    [Benchmark(Description = "clients x 100 batches of 5, PostgreSQL, one instance")]
+    public Task PostgresOneInstance() => HundredBatchesOfFiveEach();
 
-    [Benchmark(Description = "50 clients x 100 batches of 5, PostgreSQL, two instances")]
-    public Task PostgresTwoInstances() => FiftyClientsHundredBatchesOfFive();
+    [Benchmark(Description = "clients x 100 batches of 5, PostgreSQL, two instances")]
+    public Task PostgresTwoInstances() => HundredBatchesOfFiveEach();
 
-    private async Task FiftyClientsHundredBatchesOfFive()
+    private async Task HundredBatchesOfFiveEach()
     {
         var watch = Stopwatch.StartNew();
         await Task.WhenAll(_players.Select(player => Task.Run(() => Play(player))));
         _runSeconds.Add(watch.Elapsed.TotalSeconds);
+        _runLatencies.Add(_latencies.ToArray());
+        _latencies = new ConcurrentBag<double>();
         foreach (var player in _players)
         {
             var stored = _servers[0].Service.Players.Find(player.Id)!;
@@ -116,12 +146,13 @@ public class BackendLoadBenchmarks
     [GlobalCleanup]
     public async Task Cleanup()
     {
-        var sorted = _latencies.Order().ToArray();
+        var counted = _runSeconds.Count > 1 ? 1 : 0;
+        var sorted = _runLatencies.Skip(counted).SelectMany(l => l).Order().ToArray();
         var batches = (double)Clients * BatchesPerClient;
-        var seconds = _runSeconds.Count == 0 ? double.NaN : _runSeconds.Average();
+        var seconds = _runSeconds.Count == 0 ? double.NaN : _runSeconds.Skip(counted).Average();
         var store = _schema is null ? "SQLite" : "PostgreSQL x" + _servers.Count;
         Console.WriteLine(
-            $"// Backend load ({store}, full sync {FullSync}, group commit {_groupCommit}): {_runSeconds.Count} runs of {batches} batches, {batches / seconds:F0} batches/s, "
+            $"// Backend load ({store}, {Clients} clients, full sync {FullSync}, group commit {_groupCommit}): {_runSeconds.Count - counted} runs (after a warm-up) of {batches} batches, {batches / seconds:F0} batches/s, "
             + $"{batches * CommandsPerBatch / seconds:F0} commands/s, latency p50 {Percentile(sorted, 0.50):F2} ms, p99 {Percentile(sorted, 0.99):F2} ms");
         foreach (var probe in _probes)
         {

@@ -36,10 +36,6 @@ public sealed class ClientSubsystems(IApplicationSubsystems others) : IApplicati
             case nameof(SceneAudioManager):
                 SceneAudioManager.Initialize();
                 break;
-            case "GameStatsController":
-                // Until the battle statistics collector exists, the menu's counts go to the challenge module.
-                ContainerHolder.Container.RegisterInstance<Menu.IChallengeStats>(new Menu.ChallengeModuleStats());
-                break;
             case nameof(InitializeSharedTimeContoller):
                 InitializeSharedTimeContoller.Initialize();
                 break;
@@ -152,7 +148,7 @@ public sealed class ClientSubsystems(IApplicationSubsystems others) : IApplicati
         var registry = container.IsRegistred<IOnlineServiceRegistry>() ? container.Resolve<IOnlineServiceRegistry>()! : new UnbuiltOnlineSubsystems();
         if (registry is not SceneFlowOnlineServices)
         {
-            container.RegisterInstance<IOnlineServiceRegistry>(new SceneFlowOnlineServices(registry));
+            container.RegisterInstance<IOnlineServiceRegistry>(new SceneFlowOnlineServices(new Progression.ProgressionOnlineServices(registry)));
         }
     }
 

@@ -36,6 +36,14 @@ public static class SceneFlowContent
         RegisterConfig<SceneResourcesConfigProvider>(assets, content);
         RegisterConfig<LoadingScreensConfig>(assets, content);
         RegisterConfig<HintConfig>(assets, content);
+        RegisterConfig<global::Menu.Config.OfferShopConfig>(assets, content);
+        RegisterConfig<global::Menu.Config.PackShopConfig>(assets, content);
+        RegisterConfig<global::Menu.Config.HardShopConfig>(assets, content);
+        RegisterConfig<global::Menu.Config.SoftShopConfig>(assets, content);
+        RegisterConfig<global::Menu.Config.PremiumAccountShopConfig>(assets, content);
+        RegisterConfig<global::Menu.Config.ChestKeysShopConfig>(assets, content);
+        RegisterConfig<global::Menu.UI.Panels.NewShop.HardInAppsConfig>(assets, content);
+        RegisterConfig<global::Menu.UI.Panels.NewShop.SoftInAppsConfig>(assets, content);
         RegisterConfig<Ui.ColorConfig>(assets, content);
         RegisterConfig<Menu.Tree.ShipTreeConfig>(assets, content);
         RegisterConfig<Net.LevelConfigs>(assets, content);

@@ -79,6 +79,9 @@ public static partial class Backend
 
     public static SharedLogicCore? SharedLogic { get; set; }
 
+    /// <summary>The command serial of the player state as loaded, before this run issued any command.</summary>
+    public static int LoadedCommandSerial { get; private set; }
+
     public static bool PremiumAccountActive => _AccountInfoModule?.PremiumAccountActive ?? false;
 
     public static string? Nickname => _AccountInfoModule?.Username;
@@ -201,6 +204,7 @@ public static partial class Backend
         var definitions = container.Resolve<DefinitionsContainer>()?.Defs ?? new Definitions();
         var core = new SharedLogicCore(profile, definitions, null);
         SharedLogic = core;
+        LoadedCommandSerial = core.CommandSerialNumber;
         container.RegisterInstance<ISharedLogic>(core);
 
         var services = Online<IOnlineServiceRegistry>();
@@ -288,6 +292,7 @@ public static partial class Backend
         CurrencyModule = null;
         FirstExperienceModule = null;
         SharedLogic = null;
+        LoadedCommandSerial = 0;
         Coldreef.Foundation.Runtime.ServerLog.Sink = new DevLogServerLogSink();
     }
 

@@ -58,6 +58,10 @@ public class RequestQueue : IPlayerIdProvider, IDisposable, ICommandRequestQueue
     private bool _subscribed;
     private string? _deviceId;
 
+    // The battle asks for the player's id many times a frame; a read of the save database each time
+    // costs a query and its strings. The id is kept once known and changes only through the setter.
+    private Guid _playerId;
+
     public RequestQueue()
         : this(null)
     {
@@ -120,12 +124,38 @@ public class RequestQueue : IPlayerIdProvider, IDisposable, ICommandRequestQueue
     /// <summary>Requests waiting on the synchronous and asynchronous lists.</summary>
     public int PendingCount => _requests.Count + _asyncRequests.Count;
 
+    /// <summary>Adds the methods of the waiting requests to <paramref name="methods"/> (tests tell a request's frames by it).</summary>
+    internal void CollectPendingMethods(ISet<string> methods)
+    {
+        foreach (var item in _requests)
+        {
+            methods.Add(item.Method);
+        }
+
+        foreach (var item in _asyncRequests)
+        {
+            methods.Add(item.Method);
+        }
+    }
+
     /// <summary>Kept in the save storage and, as its backup, in the preferences: a lost or damaged
     /// save database does not lose the player.</summary>
     public Guid PlayerId
     {
-        get => Guid.TryParse(BackedUp(PlayerPrefKeys.PlayerIdKey), out var id) ? id : Guid.Empty;
-        set => KeepBoth(PlayerPrefKeys.PlayerIdKey, value.ToString("D"));
+        get
+        {
+            if (_playerId == Guid.Empty && Guid.TryParse(BackedUp(PlayerPrefKeys.PlayerIdKey), out var id))
+            {
+                _playerId = id;
+            }
+
+            return _playerId;
+        }
+        set
+        {
+            KeepBoth(PlayerPrefKeys.PlayerIdKey, value.ToString("D"));
+            _playerId = _storage is null ? Guid.Empty : value;
+        }
     }
 
     public int ShortId

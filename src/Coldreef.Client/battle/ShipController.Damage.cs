@@ -520,6 +520,16 @@ public partial class ShipController
         shooter.LastHitTime = GameRuntime.Current.Time.Elapsed;
         var counted = MathF.Min(resulting, Health);
         shooter.AddDamage(damage, BattleShipId, counted);
+        if (LocalPlayerShip is { } local && damage.PlayerGuid == local.PlayerId && Coldreef.Client.Progression.Challenges.GameStatsController.Instance is { } stats)
+        {
+            stats.AddDamage((int)counted);
+            stats.AddPercentDamage(MaxHealth > 0f ? counted / MaxHealth * 100f : 0f);
+            if (Coldreef.Client.Progression.Challenges.GameStatsController.HitType(damage.WeaponSubtype) is { } hit)
+            {
+                stats.AddHit(hit, local.ShipType);
+            }
+        }
+
         ShipBattleStatistic.OnTakeDamage();
         _LastApplyDamageWeaponType = damage.WeaponSubtype;
         AchievementType? achievement = damage.WeaponSubtype switch

@@ -172,7 +172,7 @@ public class ShipView : Behaviour
         BatchView();
         RebuildLods();
         var camouflage = Owner?.ShipData is { } data
-            ? data.EquippedCamouflage is { Length: > 0 } id ? Caches.CustomCamouflages.Get(id) : CamouflageUtility.GetDefaultShipCamouflage(data.ShipModelID)
+            ? CamouflageUtility.GetShipCamouflage(data.EquippedCamouflage, data.ShipModelID)
             : CamouflageUtility.GetDefaultShipCamouflage(string.Empty);
         RenderController.ApplyCamouflage(camouflage, forceGatherRenderers: false);
         _CamouflageConfig = camouflage;

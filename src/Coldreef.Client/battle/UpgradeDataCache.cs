@@ -30,9 +30,9 @@ public static class UpgradeDataCache
 
     public static string? GetDataPath(UpgradeSelector key) => key.DataType switch
     {
-        DataType.BaseStats => "Config/Ships/" + key.ShipID + "/ShipBaseStats",
-        DataType.UpgradeStats => "Config/Ships/" + key.ShipID + "/" + key.UpgradeType.ToString().ToLowerInvariant() + "/" + key.ShipPartID,
-        DataType.ViewConfig => "Config/Ships/" + key.ShipID + "/" + key.UpgradeType.ToString().ToLowerInvariant() + "/UpgradeView",
+        DataType.BaseStats => StatContent.ShipsPrefix + ShipStatFiles.ShipBase(key.ShipID),
+        DataType.UpgradeStats => StatContent.ShipsPrefix + ShipStatFiles.Part(key.ShipID, key.UpgradeType.ToString().ToLowerInvariant(), key.ShipPartID),
+        DataType.ViewConfig => StatContent.ShipsPrefix + ShipStatFiles.PartView(key.ShipID, key.UpgradeType.ToString().ToLowerInvariant()),
         _ => null,
     };
 

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Coldreef.Platform.Runtime;
 using VarnokLib.SharedLogic.Defs;
 
@@ -32,21 +31,14 @@ public static class UpgradeWeaponDataCache
         where T : DataAsset =>
         Cache.Get(key, static k => GetDataPath(k) is { } path ? GameRuntime.Current.Assets.Load(path) as DataAsset : null) as T;
 
-    public static string? GetDataPath(UpgradeSelector key)
+    public static string? GetDataPath(UpgradeSelector key) => key.DataType switch
     {
-        var weapon = key.WeaponModelId.ToLowerInvariant();
-        var subtype = key.WeaponSubtype.ToString().ToLowerInvariant();
-        var index = key.UpgradeIndex.ToString(CultureInfo.InvariantCulture);
-        var folder = "Config/Ships/" + key.ShipID + "/weapons/" + weapon + "/";
-        return key.DataType switch
-        {
-            DataType.BaseStats => folder + weapon,
-            DataType.OverrideUpgradeStats => folder + weapon + "_" + index,
-            DataType.UpgradeStats => "Config/Ships/Weapons/" + subtype + "/" + subtype + "_" + index,
-            DataType.ViewConfig => folder + "UpgradeView",
-            _ => null,
-        };
-    }
+        DataType.BaseStats => StatContent.ShipsPrefix + ShipStatFiles.WeaponBase(key.ShipID, key.WeaponModelId),
+        DataType.OverrideUpgradeStats => StatContent.ShipsPrefix + ShipStatFiles.WeaponOverride(key.ShipID, key.WeaponModelId, key.UpgradeIndex),
+        DataType.UpgradeStats => StatContent.ShipsPrefix + ShipStatFiles.WeaponUpgrade(key.WeaponSubtype.ToString(), key.UpgradeIndex),
+        DataType.ViewConfig => StatContent.ShipsPrefix + ShipStatFiles.WeaponView(key.ShipID, key.WeaponModelId),
+        _ => null,
+    };
 
     public readonly record struct UpgradeSelector(DataType DataType, string ShipID, string WeaponModelId, int UpgradeIndex, WeaponSubtype WeaponSubtype);
 }

@@ -22,6 +22,10 @@ public class HangarController : SingletonBehaviour<HangarController>
     private byte[]? _LastDroneHash;
     private ShipController? _ViewedShip;
 
+    // Counts rebuilds; a build whose rebuild is no longer the latest places nothing, so a slow,
+    // older build finishing last cannot replace the newer ship.
+    private int _BuildGeneration;
+
     public event Action OnViewedShipChanged = static () => { };
 
     public ShipController? ViewedShip
@@ -182,6 +186,7 @@ public class HangarController : SingletonBehaviour<HangarController>
     private void PerformRebuild()
     {
         RebuildCount++;
+        var generation = ++_BuildGeneration;
         if (ViewedShipData is null)
         {
             DestroyStanding();
@@ -198,7 +203,7 @@ public class HangarController : SingletonBehaviour<HangarController>
         var model = ViewedShipData.ShipModelID ?? string.Empty;
         if (!_Loader.IsNeedLoadResources(model))
         {
-            Build();
+            Build(generation);
             return;
         }
 
@@ -208,17 +213,18 @@ public class HangarController : SingletonBehaviour<HangarController>
             // The player may have moved on to another ship while the bundle loaded.
             if (EngineObject.IsAlive(this) && bundle == ViewedShipData?.ShipModelID)
             {
-                Build();
+                // A later rebuild of this model found the bundle loading and left the build to this callback.
+                Build(_BuildGeneration);
             }
         });
         _Loader.ShowResourceLoadWindow(operation, LocalizedString.GetValue("Ships/" + model));
     }
 
-    private void Build()
+    private void Build(int generation)
     {
         StartRoutine(_Loader!.Construct(ViewedShipData!, ViewedDroneData, template =>
         {
-            if (template is null || ViewedShipData is null)
+            if (template is null || ViewedShipData is null || generation != _BuildGeneration)
             {
                 return;
             }

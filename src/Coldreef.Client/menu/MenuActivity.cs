@@ -14,7 +14,7 @@ public sealed class MenuActivity : Behaviour, IMenuActivity
 
     public bool IsOpeningChest => false;
 
-    public bool HasArmedOffer => false;
+    public bool HasArmedOffer => global::Menu.OfferPacks.OfferController.ArmedOffer is not null;
 
     protected override void Awake()
     {

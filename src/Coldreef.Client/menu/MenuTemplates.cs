@@ -23,6 +23,15 @@ public static class MenuTemplates
     public const string StartBattleKey = "MainMenu/Port/StartBattle";
     public const string ShipTreeKey = "MainMenu/Port/ShipTree";
     public const string ShipTreeButtonName = "ShipTreeButton";
+    public const string UpgradeButtonName = "UpgradeShipButton";
+    public const string UpgradeKey = "MainMenu/Port/Upgrade";
+
+    /// <summary>The types the upgrade panel's tabs offer.</summary>
+    public static readonly Battle.UpgradeMenuType[] UpgradeTabTypes =
+    [
+        Battle.UpgradeMenuType.MainWeapon, Battle.UpgradeMenuType.SecondaryWeapon, Battle.UpgradeMenuType.Chassis,
+        Battle.UpgradeMenuType.Deck, Battle.UpgradeMenuType.Structure, Battle.UpgradeMenuType.Camouflage, Battle.UpgradeMenuType.Drones,
+    ];
 
     /// <summary>Where the hangar ship stands.</summary>
     public static readonly Vector3 ShipAnchor = Vector3.Zero;
@@ -39,6 +48,7 @@ public static class MenuTemplates
         assets.RegisterTemplate(ShipNodeTemplate, BuildShipNode);
         assets.RegisterTemplate(BuyShipNodeTemplate, BuildBuyShipNode);
         assets.RegisterTemplate(BuySlotNodeTemplate, BuildBuySlotNode);
+        SlotTemplates.Register(assets);
     }
 
     private static void BuildMenuManager(SceneObject root)
@@ -64,6 +74,10 @@ public static class MenuTemplates
         root.AddComponent<Info.CompensationManager>();
         root.AddComponent<CurrentViewShipManager>();
         root.AddComponent<DroneDataManager>();
+        root.AddComponent<Upgrades.ShipUpgradeManager>();
+        root.AddComponent<Upgrades.CamouflageManager>();
+        root.AddComponent<global::Menu.OfferPacks.OfferManager>();
+        root.AddComponent<Progression.Chests.BoostersManager>();
 
         // The menu's tutorials, with the cover that takes taps until they are decided.
         var tutorials = UiLayout.Child(root, "MenuTutorialManager");
@@ -105,7 +119,14 @@ public static class MenuTemplates
         UiLayout.Stretch(port);
         var tree = Tree.ShipTreeTemplates.CreateTreePanel(canvas.Transform);
         var preview = Tree.ShipTreeTemplates.CreatePreviewPanel(canvas.Transform);
-        manager.Panels = [port.AddComponent<CanvasGroup>(), tree.GetComponent<CanvasGroup>()!, preview.GetComponent<CanvasGroup>()!];
+        var selection = Upgrades.UpgradeTemplates.CreateSelectionPanel(canvas.Transform);
+        var upgrades = Upgrades.UpgradeTemplates.CreatePanel(canvas.Transform);
+        UpgradeTabs(upgrades);
+        manager.Panels =
+        [
+            port.AddComponent<CanvasGroup>(), tree.GetComponent<CanvasGroup>()!, preview.GetComponent<CanvasGroup>()!,
+            selection.GetComponent<CanvasGroup>()!, upgrades.GetComponent<CanvasGroup>()!,
+        ];
         Camera.MenuCameraRig.CreateInputArea(canvas.Transform);
         Services.Toasts.MenuToasts.CreateHost(canvas.Transform);
 
@@ -128,6 +149,8 @@ public static class MenuTemplates
 
         StartBattle(port);
         ShipTreeButton(port);
+        UpgradeButton(port);
+        Upgrades.UpgradeTemplates.CreateEquipmentPanel(port);
         TutorialTargets(canvas.SceneObject, port, tree, preview);
 
         // The side menu last, so that it and its full-screen catcher draw over the rest.
@@ -185,6 +208,47 @@ public static class MenuTemplates
         WindowTemplates.Localize(button.SceneObject.GetComponentInChildren<Label>()!, ShipTreeKey);
         button.SceneObject.AddComponent<ChangePanelButton>().Panel = WindowsIntializers.ShipTreePanel;
         UiLayout.Badge(button.SceneObject, Vector2.One, new Vector2(-8f, -8f), ShipNodeWidget.PurchaseBadgePath);
+    }
+
+    /// <summary>The way to the upgrade selection of the selected ship, beside the ship tree; greyed while no owned ship is selected.</summary>
+    private static void UpgradeButton(SceneObject port)
+    {
+        var root = UiLayout.Child(port, UpgradeButtonName);
+        UiLayout.Box(root, Vector2.Zero, new Vector2(430f, 150f), new Vector2(250f, 110f));
+        var button = root.AddComponent<Button>();
+        var enabled = UiLayout.Child(root, "EnabledView");
+        UiLayout.Stretch(enabled);
+        UiLayout.Image(enabled, CardColor);
+        var disabled = UiLayout.Child(root, "DisabledView");
+        UiLayout.Stretch(disabled);
+        UiLayout.Image(disabled, CardColor.WithAlpha(0.4f));
+        disabled.SetActive(false);
+        WindowTemplates.Localize(UiLayout.Label(root, "Caption", Vector2.Zero, new Vector2(250f, 110f), 36f, WindowTemplates.Text), UpgradeKey);
+        var upgrade = root.AddComponent<global::Menu.UI.Panels.UpgradeShipButton>();
+        upgrade.EnabledView = enabled;
+        upgrade.DisabledView = disabled;
+        // To the upgrade selection, where the buttons on the ship open the upgrade panel on their type.
+        root.AddComponent<ChangePanelButton>().Panel = global::UI.Markers.UpgradeMarkerWidget.PanelName;
+    }
+
+    /// <summary>One tab per upgrade type along the top of the upgrade panel.</summary>
+    private static void UpgradeTabs(SceneObject panel)
+    {
+        var row = UiLayout.Child(panel, "UpgradeTypeTabs");
+        UiLayout.Box(row, new Vector2(0.5f, 1f), new Vector2(0f, -160f), new Vector2(1500f, 70f));
+        var layout = row.AddComponent<HorizontalLayoutGroup>();
+        layout.Spacing = 10f;
+        layout.ChildAlignment = TextAnchor.MiddleCenter;
+        layout.ChildControlWidth = false;
+        layout.ChildControlHeight = false;
+        layout.ChildForceExpandWidth = false;
+        layout.ChildForceExpandHeight = false;
+        foreach (var type in UpgradeTabTypes)
+        {
+            var tab = UiLayout.Button(row, "Tab_" + type, Vector2.Zero, new Vector2(200f, 64f), CardColor, 26f);
+            WindowTemplates.Localize(tab.SceneObject.GetComponentInChildren<Label>()!, "ShipParts/" + type);
+            tab.SceneObject.AddComponent<Upgrades.ShipUpgradePanelButton>().UpgradeType = type;
+        }
     }
 
     private static void BuildShipNode(SceneObject root)

@@ -13,12 +13,14 @@ using VarnokLib.SharedLogicClient;
 /// nothing itself: callers check prices and balances, the module command enforces the rules.
 /// Main thread only.
 /// </summary>
-public static class PurchaseManager
+public static partial class PurchaseManager
 {
     public const string SlotItemPrefix = "slot_";
 
     /// <summary>The store adapter, or none while no store is registered.</summary>
     public static IIAPManager? IAPManager => MenuBackend.Optional<IIAPManager>();
+
+    private static IChallengeStats? ChallengeStats => MenuBackend.Optional<IChallengeStats>();
 
     public static ISharedLogic SharedLogic => MenuBackend.SharedLogic;
 
@@ -61,12 +63,6 @@ public static class PurchaseManager
 
     public static void BuyBooster(string boosterId)
     {
-        if (MenuBackend.Optional<IPurchaseManager>() is { } replaced)
-        {
-            replaced.BuyBooster(boosterId);
-            return;
-        }
-
         Analytics?.SetupResourceTransaction(GAItemType.Booster, "BuyBooster");
         SharedLogicCommand.BoosterModule.BuyBooster(boosterId);
         Analytics?.BuyBooster(boosterId);
@@ -74,12 +70,6 @@ public static class PurchaseManager
 
     public static void ActivateBooster(string boosterId)
     {
-        if (MenuBackend.Optional<IPurchaseManager>() is { } replaced)
-        {
-            replaced.ActivateBooster(boosterId);
-            return;
-        }
-
         Analytics?.SetupResourceTransaction(GAItemType.Booster, "ActivateBooster");
         SharedLogicCommand.BoosterModule.ActivateBooster(boosterId);
         Analytics?.ActivateBooster(boosterId);

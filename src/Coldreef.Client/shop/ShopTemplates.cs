@@ -28,6 +28,36 @@ public static class ShopTemplates
         assets.RegisterTemplate(WindowsManager.WindowsFolder + nameof(CurrencyRequiredWindow), BuildCurrencyRequired);
         assets.RegisterTemplate(ShipCardPath, BuildShipCard);
         assets.RegisterTemplate(BonusWidgetPath, BuildBonusWidget);
+        Menu.Upgrades.UpgradeTemplates.RegisterWindows(assets);
+        assets.RegisterTemplate(WindowsManager.WindowsFolder + nameof(IAP.LocalStoreWindow), BuildLocalStore);
+        assets.RegisterTemplate(WindowsManager.WindowsFolder + nameof(Services.Adverts.AdvertWindow), BuildAdvert);
+    }
+
+    private static void BuildAdvert(SceneObject root)
+    {
+        var frame = WindowRoot(root, out var background);
+        var window = root.AddComponent<Services.Adverts.AdvertWindow>();
+        window.BackgroundButton = background;
+        window.HeadText = UiLayout.Label(frame, "HeadText", new Vector2(0, 220), new Vector2(760, 80), 44, Text);
+        window.CountdownText = UiLayout.Label(frame, "CountdownText", new Vector2(0, 40), new Vector2(760, 120), 56, HardColor);
+        window.SkipButton = UiLayout.Button(frame, "SkipButton", new Vector2(0, -190), new Vector2(360, 100), Cancel, 38);
+        Localize(Caption(window.SkipButton), Services.Adverts.AdvertWindow.SkipKey);
+    }
+
+    private static void BuildLocalStore(SceneObject root)
+    {
+        var frame = WindowRoot(root, out var background);
+        var window = root.AddComponent<IAP.LocalStoreWindow>();
+        window.BackgroundButton = background;
+        window.HeadText = UiLayout.Label(frame, "HeadText", new Vector2(0, 220), new Vector2(760, 80), 44, Text);
+        window.NoticeText = UiLayout.Label(frame, "NoticeText", new Vector2(0, 150), new Vector2(880, 50), 26, SoftColor);
+        window.CatalogueText = UiLayout.Label(frame, "CatalogueText", new Vector2(0, 20), new Vector2(760, 210), 24, Text);
+        window.CatalogueText.HorizontalOverflow = HorizontalWrapMode.Wrap;
+        window.ProductText = UiLayout.Label(frame, "ProductText", new Vector2(0, -110), new Vector2(880, 60), 38, HardColor);
+        window.CancelButton = UiLayout.Button(frame, "CancelButton", new Vector2(-210, -200), new Vector2(360, 100), Cancel, 38);
+        Localize(Caption(window.CancelButton), "OverTexts/Discard");
+        window.BuyButton = UiLayout.Button(frame, "BuyButton", new Vector2(210, -200), new Vector2(360, 100), Confirm, 38);
+        Localize(Caption(window.BuyButton), IAP.LocalStoreWindow.BuyKey);
     }
 
     private static void BuildBuyShip(SceneObject root)

@@ -15,6 +15,7 @@ using static Coldreef.Client.Ui.PopUpDialogWindow;
 public static partial class WindowsIntializers
 {
     public const string ShipShopCart = "ShipShop";
+    public const string HardPopUpCart = "HardPopUp";
     public const string BuyShipHeadKey = "Windows/BuyShipWindow/BuyShipWindowHead";
     public const string BuyShipNoticeKey = "Windows/RewardNotificationWindow/BuyShip";
     public const string ShopNotAvailableKey = "Notifications/ShopNotAvailable";
@@ -204,11 +205,37 @@ public static partial class WindowsIntializers
             CloseButtonAction = actionAfterCancel,
             ConfirmAction = openShopAction ?? (Action)(() =>
             {
+                // No shop window yet: gold comes straight from the store's pack that covers the need.
+                if (currencyItem == HardCurrencyItem && PurchaseManager.IAPManager is { Initialized: true } && HardPackFor(needValue) is { } pack)
+                {
+                    PurchaseManager.PurchaseHardPack(pack, HardPopUpCart);
+                    return;
+                }
+
                 DevLog.Warning("No shop window to top up " + currencyItem);
                 MenuBackend.Optional<IMenuNotices>()?.AddTextNotification(ShopNotAvailableKey, false);
                 actionAfterCancel?.Invoke();
             }),
         });
+    }
+
+    /// <summary>The cheapest real-money pack of gold alone that grants at least <paramref name="need"/> and can still be bought, else the largest such pack.</summary>
+    public static string? HardPackFor(int need)
+    {
+        var defs = MenuBackend.Defs;
+        if (defs is null || !MenuBackend.Initialized)
+        {
+            return null;
+        }
+
+        var shop = MenuBackend.SharedLogic.GetModule<ShopModule>();
+        var packs = defs.ShopProductItemDefs.GroupBy(i => i.ProductId ?? string.Empty)
+            .Where(g => g.All(i => i.ItemId == HardCurrencyItem)
+                        && defs.ShopProductDefDict.TryGetValue(g.Key, out var p) && p.PremiumProduct && p.PriceReal > 0 && shop.CheckProductAvalable(g.Key))
+            .Select(g => (Id: g.Key, Count: g.Sum(i => i.Count), defs.ShopProductDefDict[g.Key].PriceReal))
+            .ToList();
+        var covering = packs.Where(p => p.Count >= need).OrderBy(p => p.PriceReal).ToList();
+        return covering.Count > 0 ? covering[0].Id : packs.OrderByDescending(p => p.Count).Select(p => p.Id).FirstOrDefault();
     }
 
     /// <summary>Stands in for the install-to-slot choice: the new ship goes into the first empty slot, else the hangar opens.</summary>

@@ -145,8 +145,14 @@ public sealed class NavGrid
             Nearest(to, float.PositiveInfinity, _region[start], out goal, out endPoint);
             path.Status = NavPathStatus.Partial;
         }
-        Search(start, goal);
-        Straighten(startPoint, endPoint, path.Writable);
+        // A bot asks again every few frames from nearly the same place: while the ends stay in the
+        // same cells the search would find the same cells, so only the straightening is redone.
+        if (!path.HasRoute(this, start, goal))
+        {
+            Search(start, goal);
+            path.KeepRoute(this, start, goal, _route);
+        }
+        Straighten(startPoint, endPoint, path.Route, path.Writable);
         return path.Status == NavPathStatus.Complete;
     }
 
@@ -288,17 +294,17 @@ public sealed class NavGrid
     }
 
     /// <summary>Keeps only the cells where the straight line from the last corner would leave open water.</summary>
-    private void Straighten(Vector3 startPoint, Vector3 endPoint, List<Vector3> corners)
+    private void Straighten(Vector3 startPoint, Vector3 endPoint, List<int> route, List<Vector3> corners)
     {
         corners.Add(startPoint);
         var anchor = Flat(startPoint);
-        var last = _route.Count - 1;
+        var last = route.Count - 1;
         for (var i = 1; i <= last; i++)
         {
-            var next = i == last ? Flat(endPoint) : CentreOf(_route[i]);
+            var next = i == last ? Flat(endPoint) : CentreOf(route[i]);
             if (LineClear(anchor, next))
                 continue;
-            var corner = CentreOf(_route[i - 1]);
+            var corner = CentreOf(route[i - 1]);
             corners.Add(OnPlane(corner));
             anchor = corner;
         }

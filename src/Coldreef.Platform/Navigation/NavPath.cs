@@ -4,11 +4,16 @@ namespace Coldreef.Platform.Navigation;
 
 /// <summary>
 /// The result of a path query: the corners from the start to the end, straight lines between them.
-/// Reuse one instance per caller; a query overwrites it.
+/// Reuse one instance per caller; a query overwrites it. It keeps the cells its last search went
+/// through, so a query again between the same two cells skips the search.
 /// </summary>
 public sealed class NavPath
 {
     private readonly List<Vector3> _corners = [];
+    private readonly List<int> _route = [];
+    private NavGrid? _routeGrid;
+    private int _routeStart = -1;
+    private int _routeGoal = -1;
 
     public NavPathStatus Status { get; internal set; }
 
@@ -34,4 +39,19 @@ public sealed class NavPath
     }
 
     internal List<Vector3> Writable => _corners;
+
+    /// <summary>The cells of the last search, from its start cell to its goal cell.</summary>
+    internal List<int> Route => _route;
+
+    internal bool HasRoute(NavGrid grid, int start, int goal) =>
+        ReferenceEquals(_routeGrid, grid) && _routeStart == start && _routeGoal == goal;
+
+    internal void KeepRoute(NavGrid grid, int start, int goal, List<int> route)
+    {
+        _route.Clear();
+        _route.AddRange(route);
+        _routeGrid = grid;
+        _routeStart = start;
+        _routeGoal = goal;
+    }
 }

@@ -155,7 +155,21 @@ public abstract class Collider : Behaviour
         var bodyTransform = body.Transform;
         if (bodyTransform == transform)
             return (Vector3.Zero, Quaternion.Identity);
-        // Taken between the two transforms, so an interpolated pose on both cancels out.
+
+        // Composed from the local poses up to the body: the same pose every step while the body
+        // moves, where one taken from the two world poses differs in its last bits and would rebuild
+        // the body's shapes each step.
+        var position = transform.LocalPosition;
+        var rotation = transform.LocalRotation;
+        for (var t = transform.Parent; t is not null; t = t.Parent)
+        {
+            if (t == bodyTransform)
+                return (position * bodyTransform.LossyScale, rotation);
+            position = Vector3.Transform(position, t.LocalMatrix);
+            rotation = Quaternion.Concatenate(rotation, t.LocalRotation);
+        }
+
+        // Not under the body: taken between the two transforms, so an interpolated pose on both cancels out.
         var inverse = Quaternion.Conjugate(bodyTransform.Rotation);
         return (Vector3.Transform(transform.Position - bodyTransform.Position, inverse), inverse * transform.Rotation);
     }

@@ -124,6 +124,7 @@ public sealed class PhysicsCollider
         {
             _native.Position = _position.ToJ();
             _native.Orientation = _rotation.ToJ();
+            Sleep();
             return;
         }
         if (Body is not null && !reshape)
@@ -198,6 +199,20 @@ public sealed class PhysicsCollider
         }
         _native.AddShapes(_shapes, MassInertiaUpdateMode.Preserve);
         Body?.UpdateMassProperties();
+        Sleep();
+    }
+
+    /// <summary>
+    /// Puts a static collider's body to sleep, which the world never does itself (bodies that move
+    /// must not fall asleep). Asleep, its shapes leave the per-step refit of the broad phase, which
+    /// otherwise recomputes the box of every island triangle on every step; the tree still holds
+    /// them, so moving bodies collide with them and queries find them as before. Moving the
+    /// collider wakes the body, so every pose change ends here again.
+    /// </summary>
+    private void Sleep()
+    {
+        if (Body is null)
+            World.Native.ForceSleepIsland(_native.Island);
     }
 
     private void Detach()

@@ -4,7 +4,7 @@ using Coldreef.Platform.Runtime;
 namespace Coldreef.Platform.Rendering;
 
 /// <summary>
-/// Levels of detail for the renderers of one object: after every frame's late update the group
+/// Levels of detail for the renderers of one object: after every drawn frame's late update the group
 /// measures how much of the main camera's screen height its bounds take and lets only the
 /// renderers of the first level whose threshold that height reaches be drawn. Below the last
 /// threshold nothing is drawn. Renderers stay enabled; the group only holds them back from
@@ -95,7 +95,13 @@ public sealed class LODGroup : Behaviour
         return viewHeight <= 1e-4f ? float.MaxValue : size / viewHeight;
     }
 
-    protected override void LateUpdate() => Refresh();
+    // Headless, nothing is drawn: measuring every group against the camera each frame would only
+    // cost time (a battle with bots spends a good share of its frame here).
+    protected override void LateUpdate()
+    {
+        if (RenderSystem.Current.Draws)
+            Refresh();
+    }
 
     protected override void OnDisable() => Release();
 

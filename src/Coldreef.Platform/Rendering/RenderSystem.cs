@@ -27,6 +27,12 @@ public sealed class RenderSystem : IRuntimeSystem
     public int ScreenWidth { get; private set; } = 1280;
     public int ScreenHeight { get; private set; } = 720;
 
+    /// <summary>
+    /// True while a backend draws the frames (the window's host sets it); headless, nothing is drawn,
+    /// and work that only chooses what to draw can be left undone.
+    /// </summary>
+    public bool Draws { get; set; }
+
     /// <summary>Frames drawn so far; renderers compare it to tell whether they were seen in the last one.</summary>
     public int RenderedFrames { get; private set; }
 

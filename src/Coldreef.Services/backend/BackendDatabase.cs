@@ -83,13 +83,20 @@ public abstract class BackendDatabase : IDisposable
     }
 
     /// <summary>
-    /// Runs <paramref name="work"/> in the next group commit: true once it is on disk, false when
-    /// it returned false (its writes are rolled back, the group's others stay). An exception of the
-    /// work, or of the commit itself, comes out of the task; nothing of a failed commit is kept.
+    /// Runs <paramref name="work"/> in the next group commit, in a savepoint of its own: true once it
+    /// is on disk, false when it returned false (its writes are rolled back, the group's others stay).
+    /// An exception of the work, or of the commit itself, comes out of the task; nothing of a failed
+    /// commit is kept.
     /// </summary>
-    public Task<bool> InGroupCommit(Func<DbScope, bool> work)
+    public Task<bool> InGroupCommit(Func<DbScope, bool> work) => Enqueue(new QueuedWrite(work, null));
+
+    /// <summary>Runs a guarded write in the next group commit, together with the group's other
+    /// guarded writes: true once it is on disk, false when it changed no row. A failure of the
+    /// guarded writes fails all of them, and only them.</summary>
+    public Task<bool> InGroupCommit(GuardedWrite write) => Enqueue(new QueuedWrite(null, write));
+
+    private Task<bool> Enqueue(QueuedWrite write)
     {
-        var write = new QueuedWrite(work);
         lock (_queueGate)
         {
             _queued.Add(write);
@@ -105,6 +112,61 @@ public abstract class BackendDatabase : IDisposable
         // A thread of its own, so a loaded thread pool never holds a commit back.
         new Thread(WriteQueued) { IsBackground = true, Name = "Backend group commit" }.Start();
         return write.Done.Task;
+    }
+
+    /// <summary>Runs guarded writes in turn in the scope's transaction and returns the rows each
+    /// changed. Here each statement text is prepared once for the whole group; a store reached over
+    /// the network sends them all at once.</summary>
+    protected virtual int[] ExecuteGuarded(DbScope scope, IReadOnlyList<GuardedWrite> writes)
+    {
+        var changed = new int[writes.Count];
+        DbCommand? command = null;
+        try
+        {
+            for (var i = 0; i < writes.Count; i++)
+            {
+                var write = writes[i];
+                if (command is null || !SameShape(command, write))
+                {
+                    command?.Dispose();
+                    command = scope.Command(write.Sql, write.Parameters);
+                    command.Prepare();
+                }
+                else
+                {
+                    for (var p = 0; p < write.Parameters.Length; p++)
+                    {
+                        command.Parameters[p].Value = write.Parameters[p].Value ?? DBNull.Value;
+                    }
+                }
+
+                changed[i] = command.ExecuteNonQuery();
+            }
+        }
+        finally
+        {
+            command?.Dispose();
+        }
+
+        return changed;
+    }
+
+    private static bool SameShape(DbCommand command, GuardedWrite write)
+    {
+        if (!ReferenceEquals(command.CommandText, write.Sql) && command.CommandText != write.Sql || command.Parameters.Count != write.Parameters.Length)
+        {
+            return false;
+        }
+
+        for (var p = 0; p < write.Parameters.Length; p++)
+        {
+            if (command.Parameters[p].ParameterName != write.Parameters[p].Name)
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
 
     /// <summary>A write transaction that holds the store's write lock from its start where it has one.</summary>
@@ -159,47 +221,105 @@ public abstract class BackendDatabase : IDisposable
     }
 
     // One writer drains the queue: everything queued while a commit was on disk goes into the
-    // next transaction. It ends after a while without writes.
+    // next transaction. It keeps its connection (and so its page cache) from group to group, and
+    // ends after a while without writes.
     private void WriteQueued()
     {
-        while (true)
+        DbConnection? connection = null;
+        try
         {
-            List<QueuedWrite> group;
-            lock (_queueGate)
+            while (true)
             {
-                while (_queued.Count == 0)
+                List<QueuedWrite> group;
+                lock (_queueGate)
                 {
-                    if (!Monitor.Wait(_queueGate, WriterIdle) && _queued.Count == 0)
+                    while (_queued.Count == 0)
                     {
-                        _writing = false;
-                        return;
+                        if (!Monitor.Wait(_queueGate, WriterIdle) && _queued.Count == 0)
+                        {
+                            _writing = false;
+                            return;
+                        }
                     }
+
+                    group = _queued;
+                    _queued = new List<QueuedWrite>();
                 }
 
-                group = _queued;
-                _queued = new List<QueuedWrite>();
+                var written = WriteGroup(group, ref connection);
+                AfterGroup();
+                if (!written)
+                {
+                    // A connection that failed a commit is not trusted with the next one.
+                    connection?.Dispose();
+                    connection = null;
+                }
             }
-
-            WriteGroup(group);
+        }
+        finally
+        {
+            connection?.Dispose();
         }
     }
 
-    private void WriteGroup(List<QueuedWrite> group)
+    /// <summary>The connection the group writer keeps while it runs.</summary>
+    protected virtual DbConnection OpenWriter() => Open();
+
+    /// <summary>Called on the group writer after each group commit.</summary>
+    protected virtual void AfterGroup()
+    {
+    }
+
+    // False when the group failed as a whole.
+    private bool WriteGroup(List<QueuedWrite> group, ref DbConnection? kept)
     {
         var outcomes = new (bool Stored, Exception? Error)[group.Count];
+
+        // The guarded writes in the order of their keys, then each work in its own savepoint.
+        var guarded = Enumerable.Range(0, group.Count).Where(i => group[i].Guarded is not null)
+            .OrderBy(i => group[i].Guarded!.Order, StringComparer.Ordinal).ToArray();
         try
         {
-            using var connection = Open();
+            var connection = kept ??= OpenWriter();
             InTurn(() =>
             {
                 using var transaction = BeginWrite(connection);
                 var scope = new DbScope(connection, transaction);
+                if (guarded.Length > 0)
+                {
+                    transaction.Save("guarded");
+                    try
+                    {
+                        var changed = ExecuteGuarded(scope, guarded.Select(i => group[i].Guarded!).ToArray());
+                        for (var g = 0; g < guarded.Length; g++)
+                        {
+                            outcomes[guarded[g]] = (changed[g] == 1, null);
+                        }
+
+                        transaction.Release("guarded");
+                    }
+                    catch (Exception e) when (e is DbException or InvalidOperationException)
+                    {
+                        transaction.Rollback("guarded");
+                        transaction.Release("guarded");
+                        foreach (var i in guarded)
+                        {
+                            outcomes[i] = (false, e);
+                        }
+                    }
+                }
+
                 for (var i = 0; i < group.Count; i++)
                 {
+                    if (group[i].Work is not { } work)
+                    {
+                        continue;
+                    }
+
                     transaction.Save("write");
                     try
                     {
-                        outcomes[i] = (group[i].Work(scope), null);
+                        outcomes[i] = (work(scope), null);
                     }
                     catch (Exception e)
                     {
@@ -228,7 +348,7 @@ public abstract class BackendDatabase : IDisposable
                 write.Done.TrySetException(e);
             }
 
-            return;
+            return false;
         }
 
         for (var i = 0; i < group.Count; i++)
@@ -242,11 +362,15 @@ public abstract class BackendDatabase : IDisposable
                 group[i].Done.TrySetResult(outcomes[i].Stored);
             }
         }
+
+        return true;
     }
 
-    private sealed class QueuedWrite(Func<DbScope, bool> work)
+    private sealed class QueuedWrite(Func<DbScope, bool>? work, GuardedWrite? guarded)
     {
-        public Func<DbScope, bool> Work { get; } = work;
+        public Func<DbScope, bool>? Work { get; } = work;
+
+        public GuardedWrite? Guarded { get; } = guarded;
 
         // Completed off the writer, so a waiting batch never runs its reply on the writer's thread.
         public TaskCompletionSource<bool> Done { get; } = new(TaskCreationOptions.RunContinuationsAsynchronously);

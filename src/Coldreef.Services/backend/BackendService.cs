@@ -15,6 +15,8 @@ namespace Coldreef.Services.Backend;
 /// changes nothing. Thread-safe; a player's calls that change its state run one at a time in the
 /// process, and every write of them is a compare-and-swap on the stored player, so instances that
 /// share the store serve any player: nothing per player is kept here that the store does not check.
+/// A batch is replayed on the record this instance last stored for the player, without a read; the
+/// commit's compare-and-swap checks it, and any other answer is checked against the store first.
 /// </summary>
 public sealed class BackendService : IBattleRecordSink, IDisposable
 {
@@ -30,6 +32,7 @@ public sealed class BackendService : IBattleRecordSink, IDisposable
     private readonly PlayerStore _players;
     private readonly CompensationStore _compensations;
     private readonly PlayerLocks _locks = new();
+    private readonly ConfirmedPlayers _confirmed = new(4096);
     private readonly CommandReplayer _replayer;
     private readonly BackendQueries _queries;
     private readonly HashSet<Guid> _developers;
@@ -243,6 +246,7 @@ public sealed class BackendService : IBattleRecordSink, IDisposable
                     if (StartSession(known, session, state, granted.Select(g => g.Id)))
                     {
                         var started = known with { SessionId = session, State = state, TimeFloor = 0 };
+                        _confirmed.Put(started);
                         return BackendReply.Ok(state) with { Player = started };
                     }
                 }
@@ -263,6 +267,7 @@ public sealed class BackendService : IBattleRecordSink, IDisposable
             return new BackendReply(ResponseCode.UNDEFINED_RESPONSE) { HttpStatus = 429, Reason = "too many new accounts in the last minute" };
         }
 
+        _confirmed.Put(created);
         _log.LogInformation("New player {Player} ({ShortId})", id, created.ShortId);
         return BackendReply.Ok(fresh) with { Player = created };
     }
@@ -282,13 +287,24 @@ public sealed class BackendService : IBattleRecordSink, IDisposable
         }
 
         using var entered = await _locks.EnterAsync(id, cancellation).ConfigureAwait(false);
+        var fromStore = false;
         for (var attempt = 1; ; attempt++)
         {
-            var (reply, stored) = await ReplayAsync(call, request, id).ConfigureAwait(false);
+            var (reply, stored) = await ReplayAsync(call, request, id, fromStore).ConfigureAwait(false);
+            if (reply is null)
+            {
+                // The record this instance kept was behind the store: judged again on the stored one.
+                fromStore = true;
+                attempt--;
+                continue;
+            }
+
             if (stored is not false)
             {
                 return reply;
             }
+
+            fromStore = true;
 
             // Another instance stored a batch of this player meanwhile: the batch is judged again
             // against what is stored now, as if it had come a moment later.
@@ -314,10 +330,17 @@ public sealed class BackendService : IBattleRecordSink, IDisposable
         }
     }
 
-    // The reply, and whether the batch's commit won (null when nothing was to be stored).
-    private async Task<(BackendReply Reply, bool? Stored)> ReplayAsync(BackendCall call, ProcessCommandsBatchRequest request, Guid id)
+    // The reply, and whether the batch's commit won (null when nothing was to be stored); no reply
+    // when the record kept here turned out to be behind the store.
+    private async Task<(BackendReply? Reply, bool? Stored)> ReplayAsync(BackendCall call, ProcessCommandsBatchRequest request, Guid id, bool fromStore)
     {
-        var player = _players.Find(id);
+        var kept = fromStore ? null : _confirmed.Find(id);
+        if (kept is not null && kept.SessionId != call.Header.SessionId)
+        {
+            kept = null;
+        }
+
+        var player = kept ?? _players.Find(id);
         if (player is null)
         {
             return (BackendReply.Refused(ResponseCode.WRONG_SESSION, "no such player"), null);
@@ -346,6 +369,18 @@ public sealed class BackendService : IBattleRecordSink, IDisposable
         }
 
         var outcome = _replayer.Replay(player, batch, request.hashCode, request.CommandCount, _developers.Contains(id), call.State);
+        if (kept is not null && (outcome.Code != ResponseCode.OK || outcome.AlreadyApplied))
+        {
+            // Only a commit checks the kept record (its compare-and-swap); any other answer is given
+            // only if the store still holds that record.
+            var current = _players.Find(id);
+            if (current is null || current.Serial != kept.Serial || current.SessionId != kept.SessionId)
+            {
+                _confirmed.Forget(id);
+                return (null, null);
+            }
+        }
+
         if (outcome.AwaitsBattleRecord)
         {
             // The room server hands its record over once the player has left the room, which the
@@ -377,8 +412,20 @@ public sealed class BackendService : IBattleRecordSink, IDisposable
             return (BackendReply.Ok() with { Player = player }, null);
         }
 
-        var stored = await Commit(player, outcome).ConfigureAwait(false);
-        if (stored is true && outcome.Clamped)
+        var committed = await Commit(player, outcome).ConfigureAwait(false);
+        if (committed is true)
+        {
+            _confirmed.Put(player with
+            {
+                State = outcome.NewState!, Serial = outcome.NewSerial, LastBatchSerial = outcome.NewSerial, LastBatchHash = outcome.Hash, TimeFloor = outcome.TimeFloor,
+            });
+        }
+        else
+        {
+            _confirmed.Forget(id);
+        }
+
+        if (committed is true && outcome.Clamped)
         {
             // Stored as the room server's record allows; the client takes that state in place of its own.
             const string clamped = "a battle result above the room server's record was clamped to it";
@@ -386,7 +433,7 @@ public sealed class BackendService : IBattleRecordSink, IDisposable
             return (new BackendReply(ResponseCode.HASH_CHECK_FAILED) { Player = player, Reason = clamped, ActualState = outcome.NewState }, true);
         }
 
-        return stored switch
+        return committed switch
         {
             true => (BackendReply.Ok() with { Player = player }, true),
             false => (BackendReply.Refused(ResponseCode.SERVER_EXCEPTION, MovedOn) with { Player = player }, false),
@@ -415,9 +462,23 @@ public sealed class BackendService : IBattleRecordSink, IDisposable
 
         try
         {
-            var stored = _settings.GroupCommit
-                ? await _db.InGroupCommit(Write).ConfigureAwait(false)
-                : _db.InTransaction(scope => Write(scope) ? true : throw new InvalidOperationException(MovedOn));
+            // A batch that used nothing but its own state is one compare-and-swap, the group's cheapest write.
+            var alone = outcome.PromoCodesUsed.Count == 0 && outcome.ReceiptsUsed.Count == 0 && outcome.BattleRecordsUsed.Count == 0;
+            bool stored;
+            if (!_settings.GroupCommit)
+            {
+                stored = _db.InTransaction(scope => Write(scope) ? true : throw new InvalidOperationException(MovedOn));
+            }
+            else if (alone)
+            {
+                stored = await _db.InGroupCommit(PlayerStore.BatchWrite(player, outcome.NewState!, outcome.NewSerial, outcome.Hash, outcome.TimeFloor)).ConfigureAwait(false);
+                moved = !stored;
+            }
+            else
+            {
+                stored = await _db.InGroupCommit(Write).ConfigureAwait(false);
+            }
+
             if (stored)
             {
                 return true;

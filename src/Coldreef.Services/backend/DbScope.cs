@@ -29,6 +29,9 @@ public readonly record struct DbScope(DbConnection Connection, DbTransaction? Tr
         return command.ExecuteNonQuery();
     }
 
+    /// <summary>Runs a guarded write on its own: true when it changed its one row.</summary>
+    public bool Execute(GuardedWrite write) => Execute(write.Sql, write.Parameters) == 1;
+
     public long? Long(string sql, params (string Name, object? Value)[] parameters)
     {
         using var command = Command(sql, parameters);

@@ -1,3 +1,5 @@
+using System.Buffers.Binary;
+using System.IO.Compression;
 using System.Security.Cryptography;
 using System.Text;
 using Coldreef.Foundation.Util;
@@ -6,11 +8,23 @@ namespace Coldreef.Services.Backend;
 
 /// <summary>
 /// Players, their devices and their social ids. A state is stored signed with the service's salt,
-/// so a damaged or edited row is refused instead of replayed. Device ids act as the player's
+/// so a damaged or edited row is refused instead of replayed. It is stored packed (Brotli), an
+/// eighth of its size: every batch rewrites it, so its bytes are most of what each commit puts on
+/// disk; states stored unpacked by older backends read as before. Device ids act as the player's
 /// credential and are kept only as hashes.
 /// </summary>
 public sealed class PlayerStore
 {
+    // Leads a packed state: a byte MessagePack never uses, so no unpacked state starts with it.
+    // Then the unpacked length (4 bytes, little-endian) and the Brotli stream.
+    private const byte Packed = 0xC1;
+    private const int PackedHeader = 5;
+
+    // Quick and still most of the gain: a state packs to an eighth at the lowest quality.
+    private const int PackQuality = 1;
+    private const int PackWindow = 22;
+    private const int MaxUnpackedBytes = 64 * 1024 * 1024;
+
     private readonly BackendDatabase _db;
 
     public PlayerStore(BackendDatabase db)
@@ -43,7 +57,7 @@ public sealed class PlayerStore
             var now = DateTime.UtcNow.Ticks;
             scope.Execute(
                 "INSERT INTO players (id, session_id, state, serial, created, updated) VALUES (@id, @session, @state, @serial, @now, @now)",
-                ("@id", Key(id)), ("@session", sessionId), ("@state", MessageCoder.AddSignature(state)), ("@serial", serial), ("@now", now));
+                ("@id", Key(id)), ("@session", sessionId), ("@state", Seal(state)), ("@serial", serial), ("@now", now));
             BindDevice(scope, id, deviceId);
             return Find(scope, id)!;
         });
@@ -54,21 +68,24 @@ public sealed class PlayerStore
     /// <paramref name="known"/> was read (a batch of another instance): read it again.</summary>
     public static bool StartSession(DbScope scope, PlayerRecord known, long sessionId, byte[] state) => scope.Execute(
         "UPDATE players SET session_id = @session, state = @state, time_floor = 0, updated = @now WHERE id = @id AND serial = @expected",
-        ("@id", Key(known.Id)), ("@session", sessionId), ("@state", MessageCoder.AddSignature(state)), ("@expected", known.Serial),
+        ("@id", Key(known.Id)), ("@session", sessionId), ("@state", Seal(state)), ("@expected", known.Serial),
         ("@now", DateTime.UtcNow.Ticks)) == 1;
 
     /// <summary>Writes a confirmed batch as a compare-and-swap on the serial and the session it was
     /// replayed on: false when another write got there first, here or on another instance.</summary>
-    public static bool CommitBatch(DbScope scope, PlayerRecord replayedOn, byte[] state, int serial, int hash, long timeFloor)
-    {
-        return scope.Execute(
-            """
-            UPDATE players SET state = @state, serial = @serial, last_batch_serial = @serial, last_batch_hash = @hash, time_floor = @floor, updated = @now
-            WHERE id = @id AND serial = @expected AND session_id = @session
-            """,
-            ("@id", Key(replayedOn.Id)), ("@state", MessageCoder.AddSignature(state)), ("@serial", serial), ("@hash", hash), ("@floor", timeFloor),
-            ("@expected", replayedOn.Serial), ("@session", replayedOn.SessionId), ("@now", DateTime.UtcNow.Ticks)) == 1;
-    }
+    public static bool CommitBatch(DbScope scope, PlayerRecord replayedOn, byte[] state, int serial, int hash, long timeFloor) =>
+        scope.Execute(BatchWrite(replayedOn, state, serial, hash, timeFloor));
+
+    /// <summary>The write of <see cref="CommitBatch"/> as it joins a group commit; the state is signed
+    /// here, by the caller, not by the group's writer.</summary>
+    public static GuardedWrite BatchWrite(PlayerRecord replayedOn, byte[] state, int serial, int hash, long timeFloor) => new(
+        Key(replayedOn.Id),
+        """
+        UPDATE players SET state = @state, serial = @serial, last_batch_serial = @serial, last_batch_hash = @hash, time_floor = @floor, updated = @now
+        WHERE id = @id AND serial = @expected AND session_id = @session
+        """,
+        ("@id", Key(replayedOn.Id)), ("@state", Seal(state)), ("@serial", serial), ("@hash", hash), ("@floor", timeFloor),
+        ("@expected", replayedOn.Serial), ("@session", replayedOn.SessionId), ("@now", DateTime.UtcNow.Ticks));
 
     /// <summary>How many players are stored.</summary>
     public long Count => _db.Use(scope => scope.Long("SELECT count(*) FROM players")) ?? 0;
@@ -114,6 +131,20 @@ public sealed class PlayerStore
 
     internal static string DeviceHash(string? deviceId) => Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(deviceId ?? string.Empty)));
 
+    /// <summary>A state as it is stored: packed, then signed.</summary>
+    public static byte[] Seal(byte[] state)
+    {
+        var packed = new byte[PackedHeader + BrotliEncoder.GetMaxCompressedLength(state.Length)];
+        packed[0] = Packed;
+        BinaryPrimitives.WriteInt32LittleEndian(packed.AsSpan(1), state.Length);
+        if (!BrotliEncoder.TryCompress(state, packed.AsSpan(PackedHeader), out var written, PackQuality, PackWindow))
+        {
+            throw new InvalidOperationException("a state of " + state.Length + " bytes did not pack");
+        }
+
+        return MessageCoder.AddSignature(packed.AsSpan(0, PackedHeader + written));
+    }
+
     private static byte[] Unsign(Guid id, byte[] stored)
     {
         if (stored.Length < MessageCoder.SignatureLength || !MessageCoder.CheckSignature(stored))
@@ -121,6 +152,19 @@ public sealed class PlayerStore
             throw new InvalidDataException("The stored state of player " + Key(id) + " fails its signature.");
         }
 
-        return MessageCoder.GetData(stored);
+        var data = stored.AsSpan(MessageCoder.SignatureLength);
+        if (data.Length == 0 || data[0] != Packed)
+        {
+            return data.ToArray();
+        }
+
+        var length = data.Length >= PackedHeader ? BinaryPrimitives.ReadInt32LittleEndian(data[1..]) : -1;
+        var state = length is >= 0 and <= MaxUnpackedBytes ? new byte[length] : null;
+        if (state is null || !BrotliDecoder.TryDecompress(data[PackedHeader..], state, out var unpacked) || unpacked != length)
+        {
+            throw new InvalidDataException("The stored state of player " + Key(id) + " does not unpack.");
+        }
+
+        return state;
     }
 }

@@ -95,6 +95,15 @@ public sealed class PostgresDatabase : BackendDatabase
             PRIMARY KEY (battle_id, player_id));
         CREATE INDEX battle_records_player ON battle_records (player_id, consumed, finished);
         """,
+
+        // States are stored packed from here on (see PlayerStore), which an older backend cannot read.
+        // A batch's commit then changes no indexed column and leaves room in the row's page, so the
+        // row is rewritten in place (no index entries for each batch, and no page that every
+        // instance's commits fight over); the latest-updated order is for local recovery only.
+        """
+        DROP INDEX players_updated;
+        ALTER TABLE players SET (fillfactor = 50);
+        """,
     ];
 
     private readonly NpgsqlDataSource _source;
@@ -104,6 +113,14 @@ public sealed class PostgresDatabase : BackendDatabase
         : base(oneWriter: false)
     {
         var builder = new NpgsqlConnectionStringBuilder(connectionString);
+        if (builder.MaxAutoPrepare == 0)
+        {
+            // The backend sends a handful of statement texts over and over: each is parsed and
+            // planned once per connection instead of at every batch (a batch's update cost more in
+            // its planning than in its writing).
+            builder.MaxAutoPrepare = 64;
+        }
+
         Description = "PostgreSQL database " + builder.Database + " on " + builder.Host + ":" + builder.Port + " as " + builder.Username;
         _source = NpgsqlDataSource.Create(builder);
         try
@@ -142,6 +159,31 @@ public sealed class PostgresDatabase : BackendDatabase
     }
 
     public override void Dispose() => _source.Dispose();
+
+    // The whole group's guarded writes in one round trip.
+    protected override int[] ExecuteGuarded(DbScope scope, IReadOnlyList<GuardedWrite> writes)
+    {
+        using var batch = new NpgsqlBatch((NpgsqlConnection)scope.Connection, (NpgsqlTransaction?)scope.Transaction);
+        foreach (var write in writes)
+        {
+            var command = new NpgsqlBatchCommand(write.Sql);
+            foreach (var (name, value) in write.Parameters)
+            {
+                command.Parameters.Add(new NpgsqlParameter(name, value ?? DBNull.Value));
+            }
+
+            batch.BatchCommands.Add(command);
+        }
+
+        batch.ExecuteNonQuery();
+        var changed = new int[writes.Count];
+        for (var i = 0; i < changed.Length; i++)
+        {
+            changed[i] = checked((int)batch.BatchCommands[i].RecordsAffected);
+        }
+
+        return changed;
+    }
 
     protected override DbTransaction BeginWrite(DbConnection connection) => connection.BeginTransaction();
 }

@@ -93,11 +93,16 @@ public sealed class SqliteDatabase : BackendDatabase
             PRIMARY KEY (battle_id, player_id));
         CREATE INDEX battle_records_player ON battle_records (player_id, consumed, finished);
         """,
+
+        // States are stored packed from here on (see PlayerStore): the tables stay as they are, but
+        // an older backend, which cannot read such a state, must refuse the store.
+        "SELECT 1",
     ];
 
     private readonly string _connectionString;
     private readonly bool _fullSync;
     private readonly string _path;
+    private int _checkpointing;
 
     public SqliteDatabase(string path, bool fullSync)
         : base(oneWriter: true)
@@ -135,6 +140,48 @@ public sealed class SqliteDatabase : BackendDatabase
         connection.Open();
         new DbScope(connection, null).Execute(_fullSync ? "PRAGMA synchronous=FULL;" : "PRAGMA synchronous=NORMAL;");
         return connection;
+    }
+
+    // The only connection that writes keeps a page cache that holds the players it writes (the
+    // default 2 MB holds a few hundred states), and no other writer makes SQLite drop it.
+    protected override DbConnection OpenWriter()
+    {
+        var connection = Open();
+        var scope = new DbScope(connection, null);
+        scope.Execute("PRAGMA cache_size=-65536;");
+
+        // The writer never copies the log into the database itself (SQLite's own checkpoint would
+        // run inside a commit, holding the whole group up): see AfterGroup.
+        scope.Execute("PRAGMA wal_autocheckpoint=0;");
+        return connection;
+    }
+
+    // After a group commit, the log is copied into the database beside the writer, on a connection
+    // of its own: a passive checkpoint takes no lock the writer needs. Commits are on disk in the
+    // log already, so this changes nothing of what a crash can lose.
+    protected override void AfterGroup()
+    {
+        if (Interlocked.CompareExchange(ref _checkpointing, 1, 0) != 0)
+        {
+            return;
+        }
+
+        ThreadPool.UnsafeQueueUserWorkItem(_ =>
+        {
+            try
+            {
+                using var connection = Open();
+                new DbScope(connection, null).Execute("PRAGMA wal_checkpoint(PASSIVE);");
+            }
+            catch (SqliteException)
+            {
+                // The next group's checkpoint tries again.
+            }
+            finally
+            {
+                Volatile.Write(ref _checkpointing, 0);
+            }
+        }, null);
     }
 
     protected override DbTransaction BeginWrite(DbConnection connection) => ((SqliteConnection)connection).BeginTransaction(deferred: false);

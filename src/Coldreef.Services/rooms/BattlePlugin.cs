@@ -44,6 +44,8 @@ public class BattlePlugin(BattleRules rules, string plugin = GameRoomPlugins.Gen
     private long _prepareAt = -1;
     private long _startAt = -1;
     private long _nextPointScore;
+    private readonly BattleDamageGuard? _damage = rules.Bounds is { } bounds ? new BattleDamageGuard(bounds) : null;
+    private (int Winner, EndGameReason Reason)? _heldEnd;
 
     public BattleRules Rules { get; } = rules;
 
@@ -186,7 +188,12 @@ public class BattlePlugin(BattleRules rules, string plugin = GameRoomPlugins.Gen
                 Send(new ServerMessage { StartGame = new StartGame() });
                 break;
             case BattlePhase.Started when Rules.DecidesTheEnd:
-                if (now >= _nextPointScore)
+                if (_heldEnd is { } held && now - _startAt >= MinimumLengthMs)
+                {
+                    Finish(held.Winner, held.Reason);
+                }
+
+                if (Phase == BattlePhase.Started && now >= _nextPointScore)
                 {
                     _nextPointScore += (long)Rules.PointScoreInterval.TotalMilliseconds;
                     ScorePoints();
@@ -251,7 +258,11 @@ public class BattlePlugin(BattleRules rules, string plugin = GameRoomPlugins.Gen
             PlayerLoaded(sender);
         }
 
-        if (message.JumpStartGame is not null && sender.Number == Room.MasterActorNumber && Phase == BattlePhase.Loading)
+        if (message.JumpStartGame is not null && !Rules.AllowsJumpStart)
+        {
+            Room.Log.LogWarning("Room {Room}: JumpStartGame from actor {Actor} dropped: only tutorial and test-drive rooms start at once", Room.Name, sender.Number);
+        }
+        else if (message.JumpStartGame is not null && sender.Number == Room.MasterActorNumber && Phase == BattlePhase.Loading)
         {
             AllLoaded();
             Prepare([], countdown: 0);
@@ -278,7 +289,7 @@ public class BattlePlugin(BattleRules rules, string plugin = GameRoomPlugins.Gen
         if (message.InitializeShipHealth is { } health && _ships.TryGetValue(health.ViewId, out var ship) && ship.MaxHealth <= 0
             && MayDrive(sender, Room.ViewOwner(ship.ViewId)) && float.IsFinite(health.MaxHealth) && health.MaxHealth > 0)
         {
-            ship.MaxHealth = ship.Health = health.MaxHealth;
+            ship.MaxHealth = ship.Health = _damage?.MaxHealth(ship.Player, ship.ShipId, health.MaxHealth, Room) ?? health.MaxHealth;
             SendHealth(ship, null);
         }
 
@@ -430,7 +441,7 @@ public class BattlePlugin(BattleRules rules, string plugin = GameRoomPlugins.Gen
         var ship = new BattleShip(view.ViewId, player, shipId);
         if (player.Data.ShipsMaxHealth?.TryGetValue(shipId, out var max) == true && float.IsFinite(max) && max > 0)
         {
-            ship.MaxHealth = ship.Health = max;
+            ship.MaxHealth = ship.Health = _damage?.MaxHealth(player, shipId, max, Room) ?? max;
         }
 
         _ships[view.ViewId] = ship;
@@ -451,7 +462,7 @@ public class BattlePlugin(BattleRules rules, string plugin = GameRoomPlugins.Gen
             return;
         }
 
-        var amount = Math.Min(change.Amount, target.Health);
+        var amount = Math.Min(_damage?.Cut(source, target, change.Amount, Room) ?? change.Amount, target.Health);
         target.Health -= amount;
         target.LastDamagerView = source.ViewId;
         target.LastDamageAt = Room.Now;
@@ -652,7 +663,7 @@ public class BattlePlugin(BattleRules rules, string plugin = GameRoomPlugins.Gen
 
     private void Finish(int winner, EndGameReason reason)
     {
-        if (Phase == BattlePhase.Finished)
+        if (Phase == BattlePhase.Finished || HoldsEarlyWin(winner, reason))
         {
             return;
         }
@@ -665,6 +676,25 @@ public class BattlePlugin(BattleRules rules, string plugin = GameRoomPlugins.Gen
             GameFinished = new GameFinished { GameResult = Result },
         });
         MakeRecord(winner, reason);
+    }
+
+    private long MinimumLengthMs => (long)Math.Min(Rules.MinimumLength.TotalMilliseconds, Rules.BattleLength.TotalMilliseconds);
+
+    /// <summary>A win sooner than the minimum length after StartGame waits for it; the first such end is the one kept.</summary>
+    private bool HoldsEarlyWin(int winner, EndGameReason reason)
+    {
+        if (!IsTeam(winner) || Phase != BattlePhase.Started || Room.Now - _startAt >= MinimumLengthMs)
+        {
+            return false;
+        }
+
+        if (_heldEnd is null)
+        {
+            _heldEnd = (winner, reason);
+            Room.Log.LogWarning("Room {Room}: {Reason} for team {Team} {Elapsed} ms after the start waits for the battle's minimum length", Room.Name, reason, winner, Room.Now - _startAt);
+        }
+
+        return true;
     }
 
     private void MakeRecord(int winner, EndGameReason reason)

@@ -40,9 +40,28 @@ public sealed record BattleRules
     /// <summary>The longest last-damage window a self-destruction may claim to credit a killer.</summary>
     public TimeSpan MaxLastDamageTimeout { get; init; } = TimeSpan.FromSeconds(10);
 
+    /// <summary>
+    /// A win the room would decide sooner after StartGame (score reached, a team defeated, the other
+    /// side gone) waits until then: no fair battle ends so soon. A fifteenth of the battle's length
+    /// unless set: 60 s of the 15 minutes.
+    /// </summary>
+    public TimeSpan MinimumLength
+    {
+        get => _minimumLength ?? BattleLength / 15;
+        init => _minimumLength = value;
+    }
+
+    /// <summary>True: the master may start the battle at once with JumpStartGame (the tutorials' and the test drive's rooms only).</summary>
+    public bool AllowsJumpStart { get; init; }
+
+    /// <summary>The content's bounds of the damage the room is told; none: damage is taken as reported.</summary>
+    public DamageBounds? Bounds { get; init; }
+
+    private readonly TimeSpan? _minimumLength;
+
     public static BattleRules General { get; } = new();
 
-    public static BattleRules Tutorial { get; } = new() { UnlimitedRespawns = true, DecidesTheEnd = false };
+    public static BattleRules Tutorial { get; } = new() { UnlimitedRespawns = true, DecidesTheEnd = false, AllowsJumpStart = true };
 
-    public static BattleRules TestDrive { get; } = new() { Countdown = TimeSpan.FromSeconds(5), UnlimitedRespawns = true, DecidesTheEnd = false };
+    public static BattleRules TestDrive { get; } = new() { Countdown = TimeSpan.FromSeconds(5), UnlimitedRespawns = true, DecidesTheEnd = false, AllowsJumpStart = true };
 }

@@ -104,7 +104,7 @@ public sealed class ShipConstructionTests : IDisposable
 
         foreach (var camouflage in defs.CamouflageDefs)
         {
-            Need(CamouflageUtility.Folder + camouflage.Id);
+            Need(Coldreef.Client.App.Assets.Caches.CustomCamouflages.Path + "/" + camouflage.Id);
         }
 
         Assert.Empty(missing);

@@ -34,6 +34,8 @@ public sealed class ShipViewTests : IDisposable
     public void The_level_drawn_follows_the_distance_and_nothing_drawn_reports_three()
     {
         var camera = new SceneObject("Camera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
+        // Levels are chosen only for drawn frames: the frames here stand for drawn ones.
+        RenderSystem.Of(_rig.Client.Host.Runtime).Draws = true;
         var ship = _rig.Spawn(_rig.Build("ship_dauntless"));
         var view = ShipRig.ViewOf(ship);
         var hull = view.ViewRenderers.Single(r => r.SceneObject.Name == "Hull");
@@ -95,7 +97,7 @@ public sealed class ShipViewTests : IDisposable
         build.EquippedCamouflage = "camo_tiger";
         var ship = _rig.Spawn(build);
         var view = ShipRig.ViewOf(ship);
-        var tiger = Caches.CustomCamouflages.Get("camo_tiger");
+        var tiger = Coldreef.Client.App.Assets.Caches.CustomCamouflages.Get("camo_tiger");
         var hull = view.ViewRenderers.Single(r => r.SceneObject.Name == "Hull");
         var turret = ship.SceneObject.GetComponentsInChildren<PrimaryWeaponSlot>()[0].Weapon!.SceneObject.GetComponentsInChildren<MeshRenderer>()[0];
         var copy = hull.Material!;
@@ -107,7 +109,7 @@ public sealed class ShipViewTests : IDisposable
         Assert.Equal(ShipShaders.ReflectionSampler, view.Reflection!.GetComponentInChildren<Renderer>()!.Material!.Shader);
         Assert.Same(tiger.CamoTexture, view.Reflection.GetComponentInChildren<Renderer>()!.Material!.GetTexture("_CamoTex"));
 
-        var night = Caches.CustomCamouflages.Get("camo_night");
+        var night = Coldreef.Client.App.Assets.Caches.CustomCamouflages.Get("camo_night");
         view.RenderController!.ApplyCamouflage(night, forceGatherRenderers: false);
 
         Assert.Same(copy, hull.Material);
@@ -115,7 +117,7 @@ public sealed class ShipViewTests : IDisposable
         Assert.DoesNotContain("_Camo_Camo", copy.Name);
         Assert.Same(night.CamoTexture, copy.MainTexture);
         Assert.Equal(night.EmissionColor, copy.GetColor("_Emission"));
-        Assert.Throws<KeyNotFoundException>(() => Caches.CustomCamouflages.Get("camo_missing"));
+        Assert.Throws<KeyNotFoundException>(() => Coldreef.Client.App.Assets.Caches.CustomCamouflages.Get("camo_missing"));
     }
 
     [Fact]

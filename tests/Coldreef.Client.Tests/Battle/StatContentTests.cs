@@ -156,7 +156,9 @@ public sealed class StatContentTests : IDisposable
         Assert.NotEmpty(records);
         Assert.All(records, r => Assert.True(ShipStats.FieldNames.Contains(r.StatName) || WeaponStats.FieldNames.Contains(r.StatName), r.StatName));
         Assert.All(records.Where(r => r.Designation.Length > 0), r => Assert.True(texts.ContainsKey(r.Designation), r.Designation));
-        Assert.Equal("12.5", ShipStatsViewConfigHelper.GetFormattedValue(ShipStatName.Speed, 12500, false, false));
+        // Speed in the knots the battle shows: thousandths of a unit per second, 15 knots a unit.
+        Assert.Equal("35.4", ShipStatsViewConfigHelper.GetFormattedValue(ShipStatName.Speed, 2360, false, false));
+        Assert.Equal("kts", texts[records.Single(r => r.StatName == nameof(ShipStats.Speed)).Designation]);
     }
 
     [Fact]

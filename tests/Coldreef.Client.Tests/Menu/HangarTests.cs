@@ -72,6 +72,26 @@ public sealed class HangarTests : IDisposable
     }
 
     [Fact]
+    public void An_older_slower_build_finishing_last_leaves_the_newer_ship_standing()
+    {
+        var (hangar, _) = Start();
+        _menu.Loader.ConstructFrames["m2"] = 3;
+
+        hangar.SetShipData(MenuRig.Ship("m2", 2, "m2_deck"));
+        hangar.CheckShipChanged();
+        _menu.Frame();
+        hangar.SetShipData(MenuRig.Ship("m1", 1));
+        hangar.CheckShipChanged();
+        _menu.Frame(6);
+
+        var standing = hangar.Transform.Children.Select(c => c.SceneObject).Where(o => o.GetComponent<ShipController>() is not null).ToList();
+        Assert.Equal(new[] { "construct m2", "construct m1" }, _menu.Loader.Calls.Where(c => c.StartsWith("construct", StringComparison.Ordinal)).Skip(1));
+        Assert.Single(standing);
+        Assert.Same(hangar.ViewedShip!.SceneObject, standing[0]);
+        Assert.StartsWith("m1", standing[0].Name, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void Upgrading_a_fitted_drone_rebuilds_the_ship()
     {
         var (hangar, _) = Start();

@@ -147,6 +147,9 @@ internal sealed class MenuRig : IDisposable
 
         public List<string> Calls { get; } = new();
 
+        /// <summary>Frames a model's construction takes before it calls back; none by default.</summary>
+        public Dictionary<string, int> ConstructFrames { get; } = new();
+
         public bool IsNeedLoadResources(string shipModelId) => Missing.Contains(shipModelId);
 
         public object? LoadUnavailableBundle(string shipModelId, Action<string> callback)
@@ -168,11 +171,15 @@ internal sealed class MenuRig : IDisposable
         public System.Collections.IEnumerator Construct(ShipData shipData, List<DroneData> drones, Action<ShipController?> callback)
         {
             Calls.Add("construct " + shipData.ShipModelID);
+            for (var i = 0; i < ConstructFrames.GetValueOrDefault(shipData.ShipModelID ?? string.Empty); i++)
+            {
+                yield return null;
+            }
+
             var path = "Prefabs/Ships/" + shipData.ShipModelID + "/" + shipData.ShipModelID;
             var template = GameRuntime.Current!.Assets.Instantiate(path);
             callback(template.GetComponent<ShipController>());
             EngineObject.Destroy(template);
-            yield break;
         }
 
         public void InitializeShip(ShipController ship, ShipData shipData, List<DroneData> drones) =>
@@ -192,6 +199,12 @@ internal sealed class MenuRig : IDisposable
     {
         public List<string> Counted { get; } = new();
 
-        public void AddChallegeStat(ChallengeType type, string value, int count) => Counted.Add(type + " " + value);
+        public List<int> Counts { get; } = new();
+
+        public void AddChallegeStat(ChallengeType type, string value, int count)
+        {
+            Counted.Add(type + " " + value);
+            Counts.Add(count);
+        }
     }
 }

@@ -70,6 +70,7 @@ internal sealed class TreeRig : IDisposable
         assets.RegisterAsset("Config/WeaponMaxStats", () => new WeaponMaxStats { WeaponStats = new WeaponStats { Damage = 2000 } });
         assets.RegisterAsset("Config/ColorConfig", () => new ColorConfig());
         assets.RegisterAsset("Config/ShipStatsViewConfig", () => new ShipStatsViewConfig());
+        assets.RegisterAsset("Config/WeaponSubtypeDpsMaxStatsConfig", () => new WeaponSubtypeDpsMaxStatsConfig { _WeaponSubtypeMaxStats = { new() { WeaponSubtype = default, MaxStatValue = 250 } } });
         foreach (var model in Models)
         {
             assets.RegisterAsset("Config/Ships/" + model + "/ShipBaseStats", () => new ShipBaseStats { ShipStats = new ShipStats { Health = 1000, Speed = 30 } });

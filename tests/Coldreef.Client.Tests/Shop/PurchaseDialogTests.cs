@@ -51,9 +51,8 @@ public sealed class PurchaseDialogTests : IDisposable
     }
 
     [Fact]
-    public void Without_a_registered_replacement_boosters_are_bought_and_activated_by_command()
+    public void Boosters_are_bought_and_activated_by_command()
     {
-        ClientRig.Container.Unregister<IPurchaseManager>();
         _shop.Menu.Rig.Update(d => d.BoosterDefs = [new BoosterDef { Id = "boost", HardCost = 100, SecondsTimeLeft = 60 }]);
         _shop.UseState(soft: 0, hard: 150);
 
@@ -63,5 +62,33 @@ public sealed class PurchaseDialogTests : IDisposable
         Assert.Equal(50, _shop.Currency.Hard);
         Assert.Equal("boost", Assert.Single(boosters.ActiveBoosters!).BoosterId);
         Assert.Equal(new[] { "Booster BuyBooster", "buy boost", "Booster ActivateBooster", "activate boost" }, _shop.Analytics.Events);
+    }
+
+    [Fact]
+    public void Booster_buttons_run_the_action_of_their_exact_state_type_and_a_short_balance_asks_for_the_rest()
+    {
+        _shop.Menu.Rig.Update(d => d.BoosterDefs = [new BoosterDef { Id = "boost", HardCost = 100, SecondsTimeLeft = 60 }]);
+        _shop.UseState(soft: 0, hard: 200);
+        var booster = _shop.Menu.Rig.Defs.BoosterDefs[0];
+        var boosters = _shop.Engine.GetModule<BoosterModule>();
+
+        // Each paid press buys one and activates it; the second extends the running booster.
+        Utils.BoosterWidgetButtonAction(new ExtendForPriceButtonState(), booster, _shop.Currency);
+        var first = Assert.Single(boosters.ActiveBoosters!).ExpirationTime;
+        Utils.BoosterWidgetButtonAction(new ActivateForPriceButtonState(), booster, _shop.Currency);
+        Assert.True(Assert.Single(boosters.ActiveBoosters!).ExpirationTime >= first + TimeSpan.FromSeconds(60).Ticks);
+        Assert.Equal(0, _shop.Currency.Hard);
+
+        // A free press without stock changes nothing; a paid one without the gold asks for it.
+        Utils.BoosterWidgetButtonAction(new ActivateFreeButtonState(), booster, _shop.Currency);
+        Utils.BoosterWidgetButtonAction(new ExtendForPriceButtonState(), booster, _shop.Currency);
+        _shop.Frame();
+        Assert.NotNull(_shop.Shown<CurrencyRequiredWindow>());
+        Assert.Single(boosters.ActiveBoosters!);
+        Assert.Throws<KeyNotFoundException>(() => Utils.BoosterWidgetButtonAction(new UnknownButtonState(), booster, _shop.Currency));
+    }
+
+    private sealed class UnknownButtonState : BoosterWidgetButtonState
+    {
     }
 }

@@ -122,6 +122,19 @@ internal sealed class ShopRig : IDisposable
         ClientRig.Container.RegisterInstance(Processor);
     }
 
+    /// <summary>An engine over these module states (the others from their defaults) with a new command processor.</summary>
+    public void UseEngine(params (string Module, byte[] State)[] states)
+    {
+        Engine = Menu.Rig.UseEngine(states);
+        if (Processor is not null)
+        {
+            EngineObject.DestroyImmediate(Processor.SceneObject);
+        }
+
+        Processor = new SceneObject("CommandProcessor").AddComponent<CommandProcessor>();
+        ClientRig.Container.RegisterInstance(Processor);
+    }
+
     /// <summary>The one visible window of a type, or null.</summary>
     public T? Shown<T>()
         where T : BaseWindow =>

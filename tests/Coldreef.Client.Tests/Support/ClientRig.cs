@@ -35,7 +35,6 @@ internal sealed class ClientRig : IDisposable
         Container.RegisterInstance(Definitions);
         Texts = new RigTexts();
         Clock = new ServerClock(Host);
-        Container.RegisterInstance<IPurchaseManager>(Purchases);
         Container.RegisterInstance<IWindowsIntializers>(Windows);
         Engine = UseEngine(new ShipModuleState(), new CaptainModuleState(), new CurrencyModuleState());
     }
@@ -55,8 +54,6 @@ internal sealed class ClientRig : IDisposable
     public RigTexts Texts { get; }
 
     public ServerClock Clock { get; }
-
-    public FakePurchases Purchases { get; } = new();
 
     public FakeWindows Windows { get; } = new();
 
@@ -172,15 +169,6 @@ internal sealed class ClientRig : IDisposable
         }
 
         public void Dispose() => EngineObject.DestroyImmediate(_time.SceneObject);
-    }
-
-    internal sealed class FakePurchases : IPurchaseManager
-    {
-        public List<string> Calls { get; } = new();
-
-        public void BuyBooster(string boosterId) => Calls.Add("buy " + boosterId);
-
-        public void ActivateBooster(string boosterId) => Calls.Add("activate " + boosterId);
     }
 
     internal sealed class FakeWindows : IWindowsIntializers

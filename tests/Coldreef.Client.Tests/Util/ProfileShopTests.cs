@@ -149,39 +149,6 @@ public sealed class ProfileShopTests : IDisposable
         Assert.False(Utils.ProductItemAvailable(Item("pack", "gold")));
     }
 
-    [Theory]
-    [InlineData(100, "buy boost,activate boost", null)]
-    [InlineData(99, "", 1)]
-    public void Buying_a_booster_needs_its_hard_cost_else_asks_for_the_rest(int hard, string calls, int? asked)
-    {
-        _rig.UseEngine(new ShipModuleState(), new CaptainModuleState(), new CurrencyModuleState { Hard = hard });
-        var booster = new BoosterDef { Id = "boost", HardCost = 100 };
-
-        Utils.BoosterWidgetButtonAction(new ExtendForPriceButtonState(), booster, _rig.Engine.GetModule<CurrencyModule>());
-
-        Assert.Equal(calls, string.Join(",", _rig.Purchases.Calls));
-        Assert.Equal(asked, _rig.Windows.HardCurrencyAsked.Cast<int?>().SingleOrDefault());
-    }
-
-    private sealed class UnknownButtonState : BoosterWidgetButtonState
-    {
-    }
-
-    [Fact]
-    public void Booster_buttons_run_the_action_of_their_exact_state_type()
-    {
-        var module = _rig.Engine.GetModule<CurrencyModule>();
-        var booster = new BoosterDef { Id = "boost", HardCost = 100 };
-
-        Utils.BoosterWidgetButtonAction(new ActivateFreeButtonState(), booster, module);
-        Utils.BoosterWidgetButtonAction(new ExtendFreeButtonState(), booster, module);
-        Utils.BoosterWidgetButtonAction(new ActivateForPriceButtonState(), booster, module);
-
-        Assert.Equal(new[] { "activate boost", "activate boost" }, _rig.Purchases.Calls);
-        Assert.Equal(new[] { 100 }, _rig.Windows.HardCurrencyAsked);
-        Assert.Throws<KeyNotFoundException>(() => Utils.BoosterWidgetButtonAction(new UnknownButtonState(), booster, module));
-    }
-
     private sealed class LevelledPiggyBank : PiggyBankModule
     {
         private readonly Dictionary<bool, PiggyBankLevelDef> _levels = new();

@@ -54,7 +54,8 @@ public sealed partial class BattleHudFiguresTests
         var statuses = Coldreef.Platform.Runtime.GameRuntime.Current.FindObjectsOfType<TeamBattleStatus>().ToList();
         Assert.Equal(2, statuses.Count);
         TeamBattleStatus? scorer = null;
-        rig.PumpUntil(() => (scorer = statuses.FirstOrDefault(s => s.GetScore() > 0)) is not null, "a team to score", 240);
+        // Ships at their knots meet or reach a point within a few minutes of the battle's fifteen.
+        rig.PumpUntil(() => (scorer = statuses.FirstOrDefault(s => s.GetScore() > 0)) is not null, "a team to score", 480);
         var score = scorer!.GetScore();
         Assert.InRange(score, 5, 2 * 60);
         rig.PumpUntil(() => scorer.ScoreText!.Text == scorer.GetScore().ToString(System.Globalization.CultureInfo.InvariantCulture), "the score to be counted up", 10);

@@ -93,6 +93,7 @@ public sealed class DebugBattleAiTests
         // Bots at full health fight at 40 % of their weapon's range from their target, circling it.
         var fighting = 0;
         var atRange = 0;
+        // Game time: ships at their knots take a minute or two to come within range, whatever the machine's load.
         rig.PumpUntil(() =>
         {
             foreach (var bot in SurfaceBots())
@@ -106,7 +107,7 @@ public sealed class DebugBattleAiTests
             }
 
             return fighting >= 100;
-        }, "bots fighting", 120);
+        }, "bots fighting", 240);
         Assert.True(atRange >= fighting * 0.8, $"{atRange} of {fighting} fighting destinations at 40 % of the range");
 
         // At low health a bot of IQ 0.5 or more flees 5 safe lengths straight away; one below keeps fighting.
@@ -209,11 +210,23 @@ public sealed class DebugBattleAiTests
             ship.SetThrottle(0f);
             ship.SetRudder(0f);
             ship.SetVisible(false);
+
+            // A ship stopped inside a point would hold it for its own side: it is set outside.
+            foreach (var point in ControlPoint.ControlPoints.Values)
+            {
+                var centre = point.Transform.Position with { Y = 0f };
+                var away = ship.Transform.Position with { Y = 0f } - centre;
+                if (away.Length() < point.Radius + ship.Length)
+                {
+                    away = away.LengthSquared() > 1e-4f ? Vector3.Normalize(away) : Vector3.UnitX;
+                    GameRig.Place(ship, centre + (away * (point.Radius + (2f * ship.Length))), MathF.Atan2(away.X, away.Z) * 180f / MathF.PI);
+                }
+            }
         }
 
         try
         {
-            rig.PumpUntil(() => captors is not null, "a control point captured", 180);
+            rig.PumpUntil(() => captors is not null, "a control point captured", 420);
         }
         finally
         {

@@ -12,6 +12,36 @@ namespace Coldreef.Game.Tests.Battle;
 public sealed class ShipHandlingTests
 {
     [Fact]
+    public async Task At_full_throttle_set_with_the_keys_the_speed_readout_shows_the_knots_of_the_ships_class()
+    {
+        await using var rig = await GameRig.StartAsync(prepare: GameRig.AcceptedTerms);
+        rig.WaitForPort();
+        var ship = rig.EnterDebugBattle();
+        var gauge = rig.Find<Coldreef.Client.Battle.Hud.Camera.ThrottleGauge>()!;
+        rig.PlaceInOpenWater(ship, 150f);
+
+        rig.TapThrottleTo(4);
+        // What the readout said every 5 s, for a failure to show how it got there.
+        var trace = new System.Text.StringBuilder();
+        for (var i = 0; i < 9; i++)
+        {
+            rig.Sail(5f);
+            trace.Append(' ').Append(gauge.SpeedText!.Text);
+        }
+
+        var text = gauge.SpeedText!.Text;
+        var knots = GameRig.KnotsOf(text);
+        var (min, max) = GameRig.FullSpeedKnots(ship.ShipType);
+        Assert.True(knots >= min && knots <= max, $"the readout of a {ship.ShipType} ({ship.ModelId}) at full throttle says \"{text}\", outside {min}–{max} kts; every 5 s it read" + trace);
+
+        // Full astern: the readout goes below zero, slower than ahead.
+        rig.TapThrottleTo(-1);
+        rig.Sail(30f);
+        var astern = GameRig.KnotsOf(gauge.SpeedText.Text);
+        Assert.True(astern < -0.25f * knots && astern > -0.5f * knots, $"astern the readout says \"{gauge.SpeedText.Text}\" against {knots} kts ahead");
+    }
+
+    [Fact]
     public async Task An_island_ahead_shows_the_collision_course_card_and_stops_the_ship_and_a_rammed_ship_is_pushed_not_passed_through()
     {
         await using var rig = await GameRig.StartAsync(prepare: GameRig.AcceptedTerms);

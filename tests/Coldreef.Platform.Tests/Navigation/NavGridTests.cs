@@ -149,6 +149,35 @@ public class NavGridTests
         Assert.True(path.Corners.Count > 2);
     }
 
+    /// <summary>
+    /// One path asked again and again, as a bot asks while it sails: whether the ends stay in their
+    /// cells, move within them, move on, or the goal or the grid changes, it answers as a new path.
+    /// </summary>
+    [Fact]
+    public void APathAskedAgainAnswersAsAFreshOne()
+    {
+        var grid = Sea(Island);
+        var other = Sea(NavObstacle.Polygon([new(-10, -60), new(10, -60), new(10, 60), new(-10, 60)]));
+        var reused = new NavPath();
+        (NavGrid Grid, Vector3 From, Vector3 To)[] queries =
+        [
+            (grid, new(-80, 0, 0), new(80, 0, 0)),
+            (grid, new(-80, 0, 0), new(80, 0, 0)),
+            (grid, new(-79.3f, 0, 0.6f), new(80.4f, 0, 0.2f)),
+            (grid, new(-60, 0, -5), new(80, 0, 0)),
+            (grid, new(-60, 0, -5), new(0, 0, 80)),
+            (other, new(-60, 0, -5), new(0, 0, 80)),
+            (grid, new(-60, 0, -5), new(0, 0, 80)),
+        ];
+        foreach (var (sea, from, to) in queries)
+        {
+            var fresh = new NavPath();
+            Assert.Equal(sea.CalculatePath(from, to, fresh), sea.CalculatePath(from, to, reused));
+            Assert.Equal(fresh.Status, reused.Status);
+            Assert.Equal(fresh.Corners, reused.Corners);
+        }
+    }
+
     [Fact]
     public void PathQueriesAllocateNothingOnceWarm()
     {

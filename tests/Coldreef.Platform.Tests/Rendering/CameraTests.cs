@@ -153,6 +153,35 @@ public sealed class CameraTests : IDisposable
         Assert.Equal(expected, lods.CurrentLevel);
     }
 
+    [Theory]
+    [InlineData(false, 1)]
+    [InlineData(true, -1)]
+    public void TheLevelOfDetailIsChosenEachFrameOnlyWhileFramesAreDrawn(bool draws, int expected)
+    {
+        var camera = MakeCamera(CameraProjection.Perspective, 0, 0);
+        camera.Transform.Position = Vector3.Zero;
+        camera.Transform.Rotation = Quaternion.Identity;
+        camera.SceneObject.Tag = Camera.MainCameraTag;
+        RenderSystem.Of(_host.Runtime).Draws = draws;
+        var ship = new SceneObject("Ship");
+        ship.Transform.Position = new Vector3(0, 0, 20);
+        var near = new SceneObject("Near").AddComponent<MeshRenderer>();
+        near.Transform.SetParent(ship.Transform, worldPositionStays: false);
+        near.Mesh = MeshBuilder.Box(new Vector3(2f));
+        var far = new SceneObject("Far").AddComponent<MeshRenderer>();
+        far.Transform.SetParent(ship.Transform, worldPositionStays: false);
+        far.Mesh = MeshBuilder.Box(new Vector3(2f));
+        var lods = ship.AddComponent<LODGroup>();
+        lods.SetLODs([new LOD(0.2f, [near]), new LOD(0.05f, [far])]);
+        Assert.Equal(1, lods.CurrentLevel);
+
+        // Far enough off for no level to be drawn; headless the frame leaves the choice as it was.
+        ship.Transform.Position = new Vector3(0, 0, 200);
+        _host.Step();
+        Assert.Equal(expected, lods.CurrentLevel);
+        Assert.Equal(draws, far.LodCulled);
+    }
+
     private static Camera MakeCamera(CameraProjection projection, float yaw, float pitch)
     {
         var obj = new SceneObject("Camera");

@@ -8,7 +8,7 @@ namespace Coldreef.Services.Tests.Rooms;
 
 public sealed class BattleRoomTests
 {
-    private static readonly BattleRules Quick = BattleRules.General with { Countdown = TimeSpan.FromMilliseconds(100), BattleLength = TimeSpan.FromMinutes(5) };
+    private static readonly BattleRules Quick = BattleRules.General with { Countdown = TimeSpan.FromMilliseconds(100), BattleLength = TimeSpan.FromMinutes(5), MinimumLength = TimeSpan.Zero };
 
     [Fact]
     public async Task A_battle_starts_sinks_a_ship_once_grants_and_refuses_respawns_and_ends_with_a_defeated_team()

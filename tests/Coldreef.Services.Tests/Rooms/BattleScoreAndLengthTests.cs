@@ -55,7 +55,7 @@ public sealed class BattleScoreAndLengthTests
     [MemberData(nameof(Multipliers))]
     public async Task A_kill_and_a_held_point_score_the_rules_points_scaled_by_the_multiplier_and_the_team_at_1000_wins(int multiplier, int kill, int[] points)
     {
-        var rules = BattleRules.General with { Countdown = TimeSpan.FromMilliseconds(100), PointScoreInterval = TimeSpan.FromMilliseconds(10) };
+        var rules = BattleRules.General with { Countdown = TimeSpan.FromMilliseconds(100), PointScoreInterval = TimeSpan.FromMilliseconds(10), MinimumLength = TimeSpan.Zero };
         await using var rig = RoomRig.Start(GameRoomPlugins.Catalog(null, rules));
         var match = BattleSide.Match((BattleSide.User("user-a"), 1, false), (BattleSide.User("user-b"), 2, false), (BattleSide.User("bot-1"), 2, true));
         match.ScoreMultiplier = multiplier;

@@ -11,5 +11,17 @@ public sealed class SceneResourcesConfigProvider : SingletonScriptableObject<Sce
     public SceneResourceConfig? FindConfig(string sceneName) =>
         Config.Configs.FirstOrDefault(c => Enum.IsDefined(c.SceneName) && c.SceneName.ToString() == sceneName);
 
-    public SceneResourceConfig? FindConfig(SceneId scene) => Config.Configs.FirstOrDefault(c => c.SceneName == scene);
+    /// <summary>The first row of the scene, or none; asked every battle frame, so a plain loop.</summary>
+    public SceneResourceConfig? FindConfig(SceneId scene)
+    {
+        foreach (var config in Config.Configs)
+        {
+            if (config.SceneName == scene)
+            {
+                return config;
+            }
+        }
+
+        return null;
+    }
 }

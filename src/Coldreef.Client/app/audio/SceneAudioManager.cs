@@ -101,8 +101,11 @@ public sealed class SceneAudioManager : SingletonBehaviour<SceneAudioManager>
             return true;
         }
 
-        foreach (var other in battle!.ActiveShips)
+        // By index: the list comes as an interface, whose enumerator would be boxed.
+        var ships = battle!.ActiveShips;
+        for (var i = 0; i < ships.Count; i++)
         {
+            var other = ships[i];
             if (!ReferenceEquals(other, ship) && other.TeamIndex != ship.TeamIndex
                 && System.Numerics.Vector3.DistanceSquared(other.Position, ship.Position) < SqrBattleDistance)
             {

@@ -38,6 +38,9 @@ public class CreateMinesAbility : Ability
     public int MaxHealth;
     public float MaxHealthChance = 0.5f;
 
+    // A wait holds only its length: one serves every check.
+    private static readonly WaitSeconds CheckTargetWait = new(1f);
+
     private int _MineCount;
     private float _Time;
     private ProjectilePool? _ProjectilePool;
@@ -335,7 +338,7 @@ public class CreateMinesAbility : Ability
                 }
             }
 
-            yield return new WaitSeconds(1f);
+            yield return CheckTargetWait;
         }
     }
 

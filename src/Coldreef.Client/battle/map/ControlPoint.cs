@@ -50,6 +50,9 @@ public class ControlPoint : Behaviour
 
     public static IReadOnlyDictionary<int, ControlPoint> ControlPoints => _ControlPoints;
 
+    /// <summary>The battle's points, for the loops of every frame: walked without an enumerator on the heap.</summary>
+    public static Dictionary<int, ControlPoint>.ValueCollection All => _ControlPoints.Values;
+
     public int Id => _ID;
 
     /// <summary>The point's marker among its child objects, once the marker side has put one there.</summary>

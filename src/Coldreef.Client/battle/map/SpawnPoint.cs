@@ -123,7 +123,7 @@ public class SpawnPoint : Behaviour, ICameraTarget
     {
         ControlPoint? nearest = null;
         var best = float.MaxValue;
-        foreach (var point in ControlPoint.ControlPoints.Values)
+        foreach (var point in ControlPoint.All)
         {
             var d = Vector3.Distance(point.Transform.Position, Transform.Position);
             if ((dist > 0f && d > dist) || d >= best)

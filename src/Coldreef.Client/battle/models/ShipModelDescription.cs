@@ -17,6 +17,8 @@ public sealed record ShipModelDescription
 
     public HullDescription Hull { get; init; } = new();
 
+    public HandlingDescription Handling { get; init; } = new();
+
     public MountDescription[] Mounts { get; init; } = [];
 
     public AircraftSpotDescription[] AircraftSpots { get; init; } = [];
@@ -49,6 +51,22 @@ public sealed record HullDescription
     public float Stern { get; init; } = 0.6f;
 
     public string Color { get; init; } = "#7a828a";
+}
+
+/// <summary>
+/// How the hull answers its rudder and engine. The steering force grows with the square of the
+/// speed and the hull's inertia with its size, so each hull carries its own steering factor for a
+/// turning circle of a few hull lengths at its top speed; a smaller forward drag makes a heavy hull
+/// slower to gather way (the engine still holds the top speed the stats give).
+/// </summary>
+public sealed record HandlingDescription
+{
+    public float SteerSurface { get; init; } = 25f;
+
+    /// <summary>Rudder swing, degrees per second.</summary>
+    public float RudderAngleSpeed { get; init; } = 15f;
+
+    public float ForwardDrag { get; init; } = 0.125f;
 }
 
 /// <summary>A weapon mount: the equipment slot whose weapon it carries and where it sits on deck.</summary>

@@ -1,6 +1,7 @@
 using System.Runtime.CompilerServices;
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using Coldreef.Client.App.Assets;
 using Coldreef.Client.Menu.Upgrades;
 using Coldreef.Platform.Content;
 using Coldreef.Platform.Rendering;
@@ -86,11 +87,20 @@ public sealed class ShipModelLibrary
             DroneTemplates.Register(assets, drone);
         }
 
+        // One set of camouflage assets: a model's own default paint and the fallback under the default
+        // folder, every other under the custom folder the player can own (and bots wear).
         foreach (var camouflage in library.Camouflages)
         {
             var c = camouflage;
-            assets.RegisterAsset(CamouflageUtility.Folder + c.Id, () => ShipTextures.Camouflage(c));
+            var prefix = CamouflageUtility.ModelPrefix;
+            var isDefault = c.Id == CamouflageUtility.DefaultCamo || (c.Id.StartsWith(prefix, StringComparison.Ordinal) && library.Models.ContainsKey(c.Id[prefix.Length..]));
+            var folder = isDefault ? Caches.DefaultCamouflages.Path : Caches.CustomCamouflages.Path;
+            assets.RegisterAsset(folder + "/" + c.Id, () => ShipTextures.Camouflage(c));
         }
+
+        // Read again from these registrations on next use.
+        Caches.CustomCamouflages.Unload();
+        Caches.DefaultCamouflages.Unload();
 
         assets.RegisterAsset(ShipConstructor.ShieldHexTexPath, () => new TextureAsset { Texture = ShipTextures.Hexagons() });
         assets.RegisterAsset(ShipConstructor.ShieldNoiseTex, () => new TextureAsset { Texture = ShipTextures.Noise() });
@@ -146,7 +156,7 @@ public sealed class ShipModelLibrary
             Require(new[] { c.Emission, c.Shield, c.ShieldFade }.All(x => ShipPalette.TryParseColor(x, out _)), Folder + "camouflages.json", $"[{i}]", "has a colour that is not #rrggbb");
         }
 
-        Require(camouflages.Any(c => c.Id == CamouflageUtility.DefaultCamouflage), Folder + "camouflages.json", CamouflageUtility.DefaultCamouflage, "is missing");
+        Require(camouflages.Any(c => c.Id == CamouflageUtility.DefaultCamo), Folder + "camouflages.json", CamouflageUtility.DefaultCamo, "is missing");
         Require(models.ContainsKey(library.DefaultModel), Folder + "library.json", "DefaultModel", $"names no model ({library.DefaultModel})");
         return new ShipModelLibrary(library, models, weapons, drones, camouflages);
     }
@@ -185,6 +195,8 @@ public sealed class ShipModelLibrary
         Require(hull.Length > 0 && hull.Beam > 0 && hull.Draught > 0 && hull.Freeboard > 0, file, "Hull", "needs a positive length, beam, draught and freeboard");
         Require(hull.Bow is > 0f and < 1f && hull.Stern is >= 0f and <= 1f, file, "Hull", "Bow must lie in (0, 1) and Stern in [0, 1]");
         Require(ShipPalette.TryParseColor(hull.Color, out _), file, "Hull.Color", "is not #rrggbb");
+        var handling = model.Handling;
+        Require(handling.SteerSurface > 0f && handling.RudderAngleSpeed > 0f && handling.ForwardDrag > 0f, file, "Handling", "needs a positive SteerSurface, RudderAngleSpeed and ForwardDrag");
         Require(model.Chassis.Length > 0 && model.Decks.Length > 0 && model.Structures.Length > 0, file, "Chassis/Decks/Structures", "each need at least one part");
         for (var i = 0; i < model.Mounts.Length; i++)
         {

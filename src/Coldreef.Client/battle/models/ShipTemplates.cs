@@ -78,6 +78,8 @@ internal static class ShipTemplates
         body.Drag = 0f;
         root.AddComponent<ShipController>();
         var movement = root.AddComponent<MovementController>();
+        movement.SteerSurface = model.Handling.SteerSurface;
+        movement.RudderAngleSpeed = model.Handling.RudderAngleSpeed;
         var view = Child(root, "View", Vector3.Zero, 0f);
         var shipView = view.AddComponent<ShipView>();
         view.AddComponent<LODGroup>();
@@ -116,7 +118,7 @@ internal static class ShipTemplates
         var hullCollider = Child(root, "Hull", Vector3.Zero, 0f).AddComponent<BoxCollider>();
         hullCollider.Size = new Vector3(hull.Beam, hull.Draught + hull.Freeboard, hull.Length);
         hullCollider.Center = new Vector3(0f, (hull.Freeboard - hull.Draught) / 2f, 0f);
-        Buoyancy(root, hull);
+        Buoyancy(root, hull, model.Handling);
 
         // Stern to bow: the menu camera and the hangar frame the hull by it.
         var rail = Child(root, "ViewRail", Vector3.Zero, 0f);
@@ -143,10 +145,11 @@ internal static class ShipTemplates
     }
 
     /// <summary>Six sensors along the water line, each column twice the draught, so a hull at rest floats at height 0.</summary>
-    private static void Buoyancy(SceneObject root, HullDescription hull)
+    private static void Buoyancy(SceneObject root, HullDescription hull, HandlingDescription handling)
     {
         var holder = Child(root, "Buoyancy", Vector3.Zero, 0f);
         var buoyancy = holder.AddComponent<BuoyancyController>();
+        buoyancy.ForwardDrag = handling.ForwardDrag;
         buoyancy.CenterOfMass = Child(holder, "CenterOfMass", new Vector3(0f, -hull.Draught * 0.5f, 0f), 0f).Transform;
         var index = 0;
         foreach (var z in new[] { -hull.Length / 3f, 0f, hull.Length / 3f })

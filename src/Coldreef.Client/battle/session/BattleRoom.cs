@@ -84,6 +84,10 @@ internal static class BattleRoom
 
     public static void OnPlayerShipSpawned(ShipController ship, int spawnPointIndex)
     {
+        if (ship.ShipData is { } data)
+        {
+            Progression.Challenges.GameStatsController.Instance?.OnPlayerShipSpawned(data);
+        }
     }
 
     /// <summary>The game panel's observer state; the game panel is made current first.</summary>
@@ -137,13 +141,16 @@ internal static class BattleRoom
 
     public static void TransferFinishChallengeStats(BattleResult result)
     {
+        if (Progression.Challenges.GameStatsController.Instance is { } stats)
+        {
+            stats.TransferDamageStats();
+            stats.TransferPercentDamageStats();
+            stats.TransferHitsStats();
+            stats.OnGameFinished(result);
+        }
     }
 
-    public static void ClearChallengeStats()
-    {
-    }
+    public static void ClearChallengeStats() => Progression.Challenges.GameStatsController.Instance?.ClearStats();
 
-    public static void TransferChallengeStats()
-    {
-    }
+    public static void TransferChallengeStats() => Progression.Challenges.GameStatsController.Instance?.TransferStats();
 }

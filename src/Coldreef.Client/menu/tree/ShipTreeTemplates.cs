@@ -162,7 +162,15 @@ public static class ShipTreeTemplates
 
             var slots = UiLayout.Child(root, "SlotsHost");
             UiLayout.Box(slots, new Vector2(0.5f, 0f), new Vector2(0f, 110f), new Vector2(900f, 140f));
+            var strips = slots.AddComponent<HorizontalLayoutGroup>();
+            strips.Spacing = 20f;
+            strips.ChildAlignment = TextAnchor.MiddleCenter;
+            strips.ChildControlWidth = false;
+            strips.ChildControlHeight = false;
+            strips.ChildForceExpandWidth = false;
+            strips.ChildForceExpandHeight = false;
             panel._SlotsHost = slots.AddComponent<SlotsHost>();
+            panel._SlotsHost.Root = slots.Transform;
 
             Switch(root);
             panel._StateButton = PurchaseButton(root);

@@ -66,6 +66,7 @@ public static class MatchDataGenerator
         var teamData = new List<PlayerData> { player };
         teamData.AddRange(bots);
         var score = Utils.GetShipScore(sources.ShipModule);
+        Progression.Chests.BoosterDataGenerator.GenerateRandomBotBoosterData(teamData, score, sources, MatchmakingClient.Random);
         ShipDataGenerator.GenerateRandomBotShipData(teamData, score, sources);
         var match = Match(sources, teamData);
         DebugMatchDataAdjust?.Invoke(match);

@@ -10,7 +10,7 @@ public sealed partial class MatchmakingClient
     public static MatchData ExtractMatchData(ColdreefMatch match) => ExtractMatchData(match, MatchDataSources.FromGame());
 
     /// <summary>Both teams in order with their spawn points, bot names and skill, the master's map and its
-    /// multiplier, and the bots' fleets. Bot boosters are not part of the client yet: bots sail without.</summary>
+    /// multiplier, and the bots' boosters and fleets.</summary>
     public static MatchData ExtractMatchData(ColdreefMatch match, MatchDataSources sources)
     {
         var master = match.Master;
@@ -26,6 +26,7 @@ public sealed partial class MatchmakingClient
             ScoreMultiplier = LevelConfigs.GetMultiplier(LevelConfigs.Instance.Levels, (SceneId)master.LevelSceneIndex),
             TeamData = players,
         };
+        Progression.Chests.BoosterDataGenerator.GenerateRandomBotBoosterData(players, master.TierPoints, sources, Random);
         ShipDataGenerator.GenerateRandomBotShipData(players, master.TierPoints, sources);
         return data;
     }

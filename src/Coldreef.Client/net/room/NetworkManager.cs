@@ -176,11 +176,14 @@ public sealed class NetworkManager : Behaviour, IMatchmakingRoom
         }
     }
 
-    /// <summary>The developer room of a battle scene started directly.</summary>
+    /// <summary>
+    /// The developer room of a battle scene started directly. It starts at once (JumpStartGame),
+    /// which only the test-drive and tutorial plugins allow: a general room starts with its countdown.
+    /// </summary>
     public bool CreatePrivateRoom()
     {
         DevLog.Info("Creating debug room");
-        return CreateRoom(Guid.NewGuid().ToString("D"), GetGeneralPluginName(), MatchDataGenerator.GetDebugMatchData(), false);
+        return CreateRoom(Guid.NewGuid().ToString("D"), GetTetsDriveShipPluginName(), MatchDataGenerator.GetDebugMatchData(), false);
     }
 
     /// <summary>"MatchData" and, per participant, "ShipViewId_" + its user id with 0.</summary>

@@ -28,6 +28,11 @@ public sealed class ShipNetworkController : Behaviour, IViewObserver
 
     public const string UpdateLocationRpcName = "UpdateLocationRPC";
 
+    // The aim is sent every second or so by every ship this client sails: one delegate and one boxed
+    // point, rewritten before each send (the parameters are written out at once), instead of new ones each time.
+    private readonly object?[] _aimParameter = [Vector3.Zero];
+    private Action<CeldraRpc>? _updateAim;
+
     private RigidBody? _rigidbody;
     private CeldraView? _view;
     private ShipController? _ship;
@@ -212,7 +217,8 @@ public sealed class ShipNetworkController : Behaviour, IViewObserver
         {
             if (ShouldSyncAim && _ship is { } ship)
             {
-                Utils.RPC(_view, (Action<CeldraRpc>)UpdateAimRPC, RpcTarget.Others, ship.AimPosition);
+                System.Runtime.CompilerServices.Unsafe.Unbox<Vector3>(_aimParameter[0]!) = ship.AimPosition;
+                Utils.RPC(_view, _updateAim ??= UpdateAimRPC, RpcTarget.Others, _aimParameter);
             }
 
             var sent = GameRuntime.Current.Time.UnscaledElapsed;

@@ -27,6 +27,9 @@ public sealed class ClientEnvironment : IDisposable
         GameSettings.ResetForTests();
         GraphicsController.ResetForTests();
         AppInitialization.ResetForTests();
+        global::Menu.OfferPacks.OfferController.ResetForTests();
+        global::OfferPacks.OfferUtils.ResetForTests();
+        global::Menu.OfferPacks.PackController.ResetForTests();
         Device.Info = Info;
         Device.Graphics = Screen;
         ApplicationSubsystems.Current = Subsystems;

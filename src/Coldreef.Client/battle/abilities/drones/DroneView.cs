@@ -81,15 +81,21 @@ public abstract class DroneView<T> : DroneViewBase
     /// <summary>Picks patrol points beside the hull, waiting at each (after arriving, when asked to).</summary>
     protected IEnumerator Stroll(bool waitInPosition)
     {
+        // Waited frame by frame here: a patrol leg of every drone made a routine and a wait object each.
         while (true)
         {
             PickPatrolPoint();
-            if (waitInPosition)
+            while (waitInPosition && !CheckDroneInPosition())
             {
-                yield return WaitInPosition();
+                yield return null;
             }
 
-            yield return new WaitSeconds(GetPatrolWaitTime());
+            var due = GameRuntime.Current.Time.ElapsedPrecise + GetPatrolWaitTime();
+            do
+            {
+                yield return null;
+            }
+            while (GameRuntime.Current.Time.ElapsedPrecise < due);
         }
     }
 

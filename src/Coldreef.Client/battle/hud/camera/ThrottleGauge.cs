@@ -16,6 +16,11 @@ public sealed class ThrottleGauge : Behaviour
     public const float AsternShare = 0.45f;
 
     private readonly List<Label> _ValuesCache = new();
+
+    // The speed reads in tenths of a knot: each text is made once, for the ship's whole range when it
+    // comes, not again (nor first) on the frames the speed passes it.
+    private readonly Dictionary<int, string> _SpeedTexts = new();
+    private float _SpeedTextsMax = -1f;
     private float _Zero;
 
     public ThrottleAxis? ThrottleAxis;
@@ -80,7 +85,14 @@ public sealed class ThrottleGauge : Behaviour
 
         if (SpeedText is not null)
         {
-            var text = SpeedTextOf(Utils.GetShipSpeedKnot(ship));
+            if (m != _SpeedTextsMax)
+            {
+                // A ship's full speed is known once its stats are in, and changes with buffs.
+                _SpeedTextsMax = m;
+                FillSpeedTexts(m * Utils.KnotMultiplier);
+            }
+
+            var text = CachedSpeedText(Utils.GetShipSpeedKnot(ship));
             if (SpeedText.Text != text)
             {
                 SpeedText.Text = text;
@@ -102,10 +114,39 @@ public sealed class ThrottleGauge : Behaviour
     /// </summary>
     public static string SpeedTextOf(float knots)
     {
+        var (whole, tenth, negative) = SpeedParts(knots);
+        return (negative ? "-" : string.Empty) + string.Format(CultureInfo.InvariantCulture, "{0}.{1} Kts", whole, tenth);
+    }
+
+    private static (int Whole, int Tenth, bool Negative) SpeedParts(float knots)
+    {
         var whole = (int)Truncate(knots);
         var tenth = Math.Abs((int)Truncate(knots * 10f) - (whole * 10));
-        var sign = knots < 0f && whole == 0 && tenth != 0 ? "-" : string.Empty;
-        return sign + string.Format(CultureInfo.InvariantCulture, "{0}.{1} Kts", whole, tenth);
+        return (whole, tenth, knots < 0f && whole == 0 && tenth != 0);
+    }
+
+    /// <summary>Makes the texts from full astern to full ahead, with room for a push past either.</summary>
+    private void FillSpeedTexts(float maxKnots)
+    {
+        var top = (int)MathF.Ceiling(MathF.Abs(maxKnots) * 15f);
+        for (var tenths = -(int)(top * AsternShare) - 1; tenths <= top; tenths++)
+        {
+            // The middle of each tenth reads as that tenth.
+            CachedSpeedText((tenths + (tenths < 0 ? -0.5f : 0.5f)) / 10f);
+        }
+    }
+
+    private string CachedSpeedText(float knots)
+    {
+        var (whole, tenth, negative) = SpeedParts(knots);
+        var key = (whole * 32) + (tenth * 2) + (negative ? 1 : 0);
+        if (!_SpeedTexts.TryGetValue(key, out var text))
+        {
+            text = SpeedTextOf(knots);
+            _SpeedTexts.Add(key, text);
+        }
+
+        return text;
     }
 
     private static float Truncate(float value) => value >= 0f ? VarnokMathf.Floor(value) : VarnokMathf.Ceil(value);

@@ -32,6 +32,7 @@ public class LaserRay : Behaviour
     private LineRenderer? _LineRenderer;
     private Color _StartColor = Color.White;
     private Color _EndColor = Color.White;
+    private Gradient? _Ramp;
     private Color _TintColor = Color.White;
     private float _Length;
     private float _TargetLength;
@@ -165,6 +166,11 @@ public class LaserRay : Behaviour
         }
 
         _shownStart = color;
-        _LineRenderer.Color = Gradient.Linear(color, _EndColor);
+
+        // The ray's own ramp, rewritten in place: the start colour moves every frame of a charge.
+        _Ramp ??= Gradient.Linear(color, _EndColor);
+        _Ramp.SetKey(0, 0f, color);
+        _Ramp.SetKey(1, 1f, _EndColor);
+        _LineRenderer.Color = _Ramp;
     }
 }

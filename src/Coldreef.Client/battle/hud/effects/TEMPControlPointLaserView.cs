@@ -10,6 +10,7 @@ public sealed class TEMPControlPointLaserView : Behaviour
     private LineRenderer? _LineRenderer;
     private Color _Start;
     private Color _End;
+    private Gradient? _Ramp;
 
     public Color AliedColor = new(0.25f, 0.72f, 1f, 1f);
     public Color HostileColor = new(0.95f, 0.3f, 0.25f, 1f);
@@ -57,7 +58,11 @@ public sealed class TEMPControlPointLaserView : Behaviour
     {
         if (_LineRenderer is not null)
         {
-            _LineRenderer.Color = Gradient.Linear(_Start, _End);
+            // Its own ramp, rewritten in place: the colours move every frame while the point changes hands.
+            _Ramp ??= Gradient.Linear(_Start, _End);
+            _Ramp.SetKey(0, 0f, _Start);
+            _Ramp.SetKey(1, 1f, _End);
+            _LineRenderer.Color = _Ramp;
         }
     }
 

@@ -5,4 +5,7 @@ public enum MarkerLayer
 {
     Default = 0,
     BattlePass = 1,
+
+    /// <summary>The upgrade buttons on the menu ship.</summary>
+    Menu = 2,
 }

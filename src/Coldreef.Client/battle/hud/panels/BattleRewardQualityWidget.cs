@@ -12,7 +12,11 @@ namespace Coldreef.Client.Battle.Hud.Panels;
 /// <summary>What the battle would reward now, as quality points out of 100, refreshed every real second.</summary>
 public sealed class BattleRewardQualityWidget : InitializingBehaviour
 {
+    // The figure is asked every second and changes seldom: its text is made only when it does.
+    private static readonly WaitRealSeconds RefreshWait = new(1f);
+
     private Label? _Text;
+    private int _ShownPoints = -1;
 
     protected override bool CheckCanBeInitialized() => Neighbours.BackendInitialized && GameManager.Instance is { } manager && IsAlive(manager);
 
@@ -34,6 +38,7 @@ public sealed class BattleRewardQualityWidget : InitializingBehaviour
     private IEnumerator RefreshTask()
     {
         yield return new WaitUntil(() => Initialized);
+        _ShownPoints = -1;
         while (true)
         {
             int points;
@@ -48,8 +53,13 @@ public sealed class BattleRewardQualityWidget : InitializingBehaviour
                 yield break;
             }
 
-            UiText.Set(_Text, string.Format(CultureInfo.InvariantCulture, "{0} / 100", points));
-            yield return new WaitRealSeconds(1f);
+            if (points != _ShownPoints)
+            {
+                _ShownPoints = points;
+                UiText.Set(_Text, string.Format(CultureInfo.InvariantCulture, "{0} / 100", points));
+            }
+
+            yield return RefreshWait;
         }
     }
 }

@@ -22,7 +22,7 @@ public class SelectCaptureCPTask : ShipControllerTask
     {
         _Candidates.Clear();
         var max = -1f;
-        foreach (var point in ControlPoint.ControlPoints.Values)
+        foreach (var point in ControlPoint.All)
         {
             if (point.OwnerTeam == ShipController?.TeamIndex)
             {

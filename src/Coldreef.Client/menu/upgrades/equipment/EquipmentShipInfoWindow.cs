@@ -1,0 +1,158 @@
+using System.Numerics;
+using Coldreef.Client.App.Assets;
+using Coldreef.Client.Ui;
+using Coldreef.Platform.Runtime;
+using Coldreef.Platform.Ui;
+using CommonProtocol;
+using Tools.Localization;
+using VarnokLib.SharedLogic.Defs;
+
+namespace Coldreef.Client.Menu.Upgrades;
+
+/// <summary>Explains one equipment slot of a ship: the drone slot, an ability, or a weapon slot with every weapon it can take.</summary>
+public class EquipmentShipInfoWindow : BaseWindow
+{
+    public const string DroneSlotHeaderKey = "Windows/EquipmentShipInfoWindow/DroneSlotHeader";
+    public const string AbilityHeaderKey = "Windows/EquipmentShipInfoWindow/AbilityHeader";
+    public const string MainWeaponHeaderKey = "Windows/EquipmentShipInfoWindow/MainWeaponHeader";
+    public const string SecondaryWeaponHeaderKey = "Windows/EquipmentShipInfoWindow/SecondaryWeaponHeader";
+    public const string AlternativesKey = "Windows/EquipmentShipInfoWindow/AlternativeWeapons";
+    public const string DroneSlotTextKey = "Windows/EquipmentShipInfoWindow/DroneSlotText";
+
+    public Label? HeadText;
+    public Button? BackgroundButton;
+    public Button? CloseButton;
+    public Transform? _Content;
+
+    protected EquipmentShipInfoWindowInit? _Parameters;
+
+    public EquipmentShipInfoWindowInit? Parameters => _Parameters;
+
+    /// <summary>The entries shown: (icon name, title, text, mark-two) in order; a header row has no icon.</summary>
+    public List<(string? Icon, string Title, string Text, bool MarkTwo)> Entries { get; } = new();
+
+    public override void Show<T>(T init) => ShowWithInit(init, ref _Parameters);
+
+    public override void Refresh()
+    {
+        if (_Parameters is not { ShipData: { } ship } parameters)
+        {
+            return;
+        }
+
+        Clear();
+        Entries.Clear();
+        switch (parameters.Type)
+        {
+            case EquipmentShipType.DroneSlot:
+                UiText.Set(HeadText, LocalizedString.GetValue(DroneSlotHeaderKey));
+                Entries.Add((null, LocalizedString.GetValue("ShipParts/Drones"), LocalizedString.GetValue(DroneSlotTextKey), false));
+                break;
+            case EquipmentShipType.AbiltyFirst or EquipmentShipType.AbilitySecond:
+                UiText.Set(HeadText, LocalizedString.GetValue(AbilityHeaderKey));
+                var ability = parameters.AbilityType.ToString();
+                Entries.Add((ability, LocalizedString.GetValue("ShipAbility/" + ability), LocalizedString.GetValue("ShipAbility/DescriptionInfo/" + ability), false));
+                break;
+            case EquipmentShipType.MainWeapon or EquipmentShipType.SecondaryWeapon:
+                Weapons(parameters.Type, ship, parameters.SelectWeaponModelId);
+                break;
+            default:
+                return;
+        }
+
+        BindButton(BackgroundButton, null);
+        BindButton(CloseButton, null);
+        Draw();
+    }
+
+    public override void Clear()
+    {
+        BackgroundButton?.OnClick.RemoveAllListeners();
+        CloseButton?.OnClick.RemoveAllListeners();
+    }
+
+    private void Weapons(EquipmentShipType type, ShipData ship, string? selectedId)
+    {
+        UiText.Set(HeadText, LocalizedString.GetValue(type == EquipmentShipType.MainWeapon ? MainWeaponHeaderKey : SecondaryWeaponHeaderKey));
+        var slots = type == EquipmentShipType.MainWeapon
+            ? new[] { EquipmentWeaponType.Primary, EquipmentWeaponType.FirstAviation }
+            : new[] { EquipmentWeaponType.Secondary, EquipmentWeaponType.SecondaryAviation };
+        var defs = MenuBackend.Defs?.ShipWeaponDefs ?? [];
+        var candidates = defs.Where(w => w.ShipId == ship.ShipModelID && slots.Contains(w.EquipmentType)).ToList();
+        var successors = candidates.Where(w => !string.IsNullOrEmpty(w.ParentWeaponId)).Select(w => w.ParentWeaponId!).ToHashSet(StringComparer.Ordinal);
+        var selected = MenuBackend.Defs?.ShipWeaponDefDict.GetValueOrDefault(selectedId ?? string.Empty);
+        if (selected is not null)
+        {
+            Entries.Add(Entry(selected, successors.Contains(selected.Id!) || successors.Contains(selected.ParentWeaponId ?? string.Empty)));
+        }
+
+        var header = false;
+        foreach (var weapon in candidates.Where(w => string.IsNullOrEmpty(w.ParentWeaponId) && w.Id != selected?.Id && w.Id != selected?.ParentWeaponId))
+        {
+            if (!header)
+            {
+                header = true;
+                Entries.Add((null, LocalizedString.GetValue(AlternativesKey), string.Empty, false));
+            }
+
+            Entries.Add(Entry(weapon, successors.Contains(weapon.Id!)));
+        }
+    }
+
+    private static (string? Icon, string Title, string Text, bool MarkTwo) Entry(ShipWeaponDef weapon, bool markTwo)
+    {
+        string Text(string suffix)
+        {
+            var custom = "CustomWeaponTexts/" + weapon.Id + suffix;
+            return LocalizedString.ContainsKey(custom) ? LocalizedString.GetValue(custom) : LocalizedString.GetValue("WeaponSubtype/" + weapon.WeaponSubtype + suffix);
+        }
+
+        return (weapon.WeaponSubtype.ToString(), Text("/Name"), Text("/DescriptionInfo"), markTwo);
+    }
+
+    /// <summary>One row per entry under the content, the old rows destroyed first.</summary>
+    private void Draw()
+    {
+        if (_Content is null)
+        {
+            return;
+        }
+
+        SceneUtils.ClearChildren(_Content);
+        foreach (var (icon, title, text, markTwo) in Entries)
+        {
+            var row = UiLayout.Child(_Content.SceneObject, icon is null ? "Header" : "Entry");
+            UiLayout.Box(row, new Vector2(0.5f), Vector2.Zero, new Vector2(800f, icon is null ? 50f : 110f));
+            if (icon is null)
+            {
+                UiLayout.Label(row, "Title", Vector2.Zero, new Vector2(800f, 50f), 30f, WindowTemplates.Text).Text = title;
+                continue;
+            }
+
+            var picture = UiLayout.Child(row, "Icon");
+            UiLayout.Box(picture, new Vector2(0.5f), new Vector2(-340f, 0f), new Vector2(96f, 96f));
+            var cache = Enum.TryParse<AbilityType>(icon, out _) ? Caches.AbilityIcons : Caches.WeaponIcons;
+            IconPicture.Add(picture, cache, icon);
+            var name = UiLayout.Label(row, "NameText", new Vector2(60f, 30f), new Vector2(680f, 40f), 30f, WindowTemplates.Text);
+            name.Alignment = TextAnchor.MiddleLeft;
+            name.Text = markTwo ? title + " · " + LocalizedString.GetValue("WeaponMKType/mk2") : title;
+            var description = UiLayout.Label(row, "Description", new Vector2(60f, -20f), new Vector2(680f, 60f), 22f, WindowTemplates.Text);
+            description.Alignment = TextAnchor.UpperLeft;
+            description.HorizontalOverflow = HorizontalWrapMode.Wrap;
+            description.Text = text;
+        }
+    }
+
+    public sealed class EquipmentShipInfoWindowInit
+    {
+        public EquipmentShipType Type;
+
+        public ShipData? ShipData;
+
+        public string? SelectWeaponModelId;
+
+        public int SelectWeaponLevel;
+
+        public AbilityType AbilityType;
+    }
+}

@@ -1,0 +1,218 @@
+using System.Collections;
+using Coldreef.Platform.Runtime;
+using Coldreef.Platform.Ui;
+using CommonProtocol;
+using VarnokLib.SharedLogic.Modules;
+
+namespace Coldreef.Client.Menu.Upgrades;
+
+/// <summary>
+/// The part graph of the viewed ship's model for the panel's type, as columns of cards: a node stands
+/// once, in the column where a depth-first walk from the root first reaches it.
+/// </summary>
+public class ShipPartsGraphHost : Behaviour
+{
+    public ScrollRect? Scroll;
+
+    public string UpgradeNode = UpgradeTemplates.PartCardTemplate;
+
+    public string ColumnTemplate = UpgradeTemplates.PartColumnTemplate;
+
+    /// <summary>Where the columns go; the host's own object when unset.</summary>
+    public Transform? Columns;
+
+    private ShipModule? _ShipModule;
+    private UpgradeNodeWidget? _SelectedNode;
+
+    public event Action OnSelectedNodeChanged = static () => { };
+
+    public List<UpgradeNodeWidget> Nodes { get; } = new();
+
+    public int MaxtDepth { get; private set; }
+
+    public ShipData? ShipData { get; private set; }
+
+    private Transform Root => Columns ?? Transform;
+
+    public UpgradeNodeWidget? SelectedNode
+    {
+        get => _SelectedNode;
+        set
+        {
+            if (ReferenceEquals(_SelectedNode, value))
+            {
+                return;
+            }
+
+            _SelectedNode = value;
+            RefreshSelection();
+            OnSelectedNodeChanged();
+        }
+    }
+
+    public void RebuildGraph()
+    {
+        UpdateShipData();
+        ClearGraph();
+        BuildGraph();
+        SelectDefault();
+    }
+
+    public void RefreshGraph()
+    {
+        UpdateShipData();
+        Nodes.RemoveAll(n => !EngineObject.IsAlive(n));
+        foreach (var node in Nodes)
+        {
+            node.Refresh();
+        }
+
+        SelectDefault();
+    }
+
+    public void UpdateShipData()
+    {
+        _ShipModule ??= MenuBackend.ShipModule;
+        ShipData = _ShipModule.GetHangarShip(CurrentViewShipManager.Instance?.ViewShipId ?? -1);
+    }
+
+    public void ClearGraph()
+    {
+        Nodes.Clear();
+        _SelectedNode = null;
+        for (var i = Root.ChildCount - 1; i >= 0; i--)
+        {
+            var child = Root.GetChild(i).SceneObject;
+            child.Transform.SetParent(null, false);
+            EngineObject.Destroy(child);
+        }
+    }
+
+    public void OnNodeClicked(UpgradeNodeWidget node) => SelectedNode = node;
+
+    public void SelectDefault()
+    {
+        if (ShipUpgradePanel.Instance is not { UpgradeTypeSet: true } panel)
+        {
+            return;
+        }
+
+        var equipped = panel.GetEquippedPartId(ShipData);
+        if (string.IsNullOrEmpty(equipped) || Nodes.FirstOrDefault(n => n.ShipPartId == equipped) is not { } node)
+        {
+            return;
+        }
+
+        SelectedNode = node;
+        if (SceneObject.ActiveInHierarchy)
+        {
+            StartRoutine(ScrollToSelection(node));
+        }
+    }
+
+    protected override void OnEnable() => SelectDefault();
+
+    private void BuildGraph()
+    {
+        if (ShipData?.ShipModelID is not { } model || ShipUpgradePanel.Instance is not { } panel)
+        {
+            return;
+        }
+
+        GraphInfo graph;
+        try
+        {
+            graph = UpgradeGraphCache.GetGraph(model, panel.UpgradeType);
+        }
+        catch (GraphConstructionException e)
+        {
+            // A model without a graph of this type offers no parts of it: the view stays empty.
+            DevLog.Warning("No upgrade graph " + UpgradeGraphCache.GetGraphName(model, panel.UpgradeType) + ": " + e.Message);
+            MaxtDepth = 0;
+            return;
+        }
+
+        Walk(graph.Root, 0);
+        for (var c = 0; c < Root.ChildCount; c++)
+        {
+            var cards = Root.GetChild(c).SceneObject.GetComponentsInChildren<UpgradeNodeWidget>(includeInactive: true);
+            for (var i = 0; i < cards.Length; i++)
+            {
+                cards[i].UpgdareIndex = i;
+                cards[i].UpgradeCount = cards.Length;
+                cards[i].Refresh();
+            }
+        }
+
+        MaxtDepth = Root.ChildCount;
+    }
+
+    private void Walk(GraphTool.GraphNode node, int column)
+    {
+        if (Nodes.All(n => n.ShipPartId != node.Id))
+        {
+            Build(node, column);
+        }
+
+        foreach (var child in node.Children)
+        {
+            Walk(child, column + 1);
+        }
+    }
+
+    private void Build(GraphTool.GraphNode node, int index)
+    {
+        while (index >= Root.ChildCount)
+        {
+            GameRuntime.Current.Assets.Instantiate(ColumnTemplate, Root);
+        }
+
+        var column = Root.GetChild(index);
+        var card = GameRuntime.Current.Assets.Instantiate(UpgradeNode, column).GetComponent<UpgradeNodeWidget>()!;
+        Nodes.Add(card);
+        card.Transform.SiblingIndex = column.ChildCount - 2;
+        card.GraphNode = node;
+        card.Depth = index;
+        card.OnClick += OnNodeClicked;
+    }
+
+    private void RefreshSelection()
+    {
+        foreach (var node in Nodes)
+        {
+            node.SetSelected(ReferenceEquals(node, _SelectedNode));
+        }
+
+        if (_SelectedNode is null || HangarController.Instance is not { ViewedShipData: { } viewed } hangar || ShipUpgradePanel.Instance is not { } panel)
+        {
+            return;
+        }
+
+        // A preview on the hangar ship only: the player's state is not touched.
+        var preview = MessagePack.MessagePackSerializer.Deserialize<ShipData>(MessagePack.MessagePackSerializer.Serialize(viewed));
+        switch (panel.UpgradeType)
+        {
+            case Battle.UpgradeMenuType.Structure:
+                preview.ShipStructureID = _SelectedNode.ShipPartId;
+                break;
+            case Battle.UpgradeMenuType.Deck:
+                preview.ShipDeckID = _SelectedNode.ShipPartId;
+                break;
+            case Battle.UpgradeMenuType.Chassis:
+                preview.ShipChassisID = _SelectedNode.ShipPartId;
+                break;
+        }
+
+        hangar.SetShipData(preview);
+        hangar.CheckShipChanged();
+    }
+
+    private IEnumerator ScrollToSelection(UpgradeNodeWidget node)
+    {
+        yield return WaitForEndOfFrame.Instance;
+        if (Scroll is not null && Root.ChildCount > 1 && MaxtDepth > 1)
+        {
+            Scroll.HorizontalNormalizedPosition = Math.Clamp(node.Depth / (float)(MaxtDepth - 1), 0f, 1f);
+        }
+    }
+}

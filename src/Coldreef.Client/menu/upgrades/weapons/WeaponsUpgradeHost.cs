@@ -1,0 +1,184 @@
+using Coldreef.Client.Battle;
+using Coldreef.Platform.Runtime;
+using CommonProtocol;
+using VarnokLib.SharedLogic.Defs;
+using VarnokLib.SharedLogic.Modules;
+
+namespace Coldreef.Client.Menu.Upgrades;
+
+/// <summary>The row of weapon cards the viewed ship's model can carry in the slot of the panel's type.</summary>
+public class WeaponsUpgradeHost : SingletonBehaviour<WeaponsUpgradeHost>
+{
+    public string UpgradeNode = UpgradeTemplates.WeaponCardTemplate;
+
+    /// <summary>Where the cards go; the host's own object when unset.</summary>
+    public Transform? Cards;
+
+    private Dictionary<string, ShipWeaponDef> _ShipWeaponDefs = new();
+    private List<ShipWeaponDef> _ShipWeaponDefList = new();
+    private ShipModule? _ShipModule;
+    private WeaponUpgradeNodeWidget? _SelectedNode;
+
+    public event Action OnSelectedNodeChanged = static () => { };
+
+    public List<ShipWeaponDef> ShipWeapons { get; private set; } = new();
+
+    public List<WeaponUpgradeNodeWidget> Nodes { get; } = new();
+
+    public ShipData? ShipData { get; private set; }
+
+    private Transform Root => Cards ?? Transform;
+
+    public WeaponUpgradeNodeWidget? SelectedNode
+    {
+        get => _SelectedNode;
+        set
+        {
+            if (ReferenceEquals(_SelectedNode, value))
+            {
+                return;
+            }
+
+            _SelectedNode = value;
+            RefreshSelection();
+            OnSelectedNodeChanged();
+        }
+    }
+
+    public static string GetUpgradeName(string weapon, int index) => weapon + "_" + index.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    public static EquipmentWeaponType GetEquippedWeaponType(UpgradeMenuType upgradeType) => upgradeType switch
+    {
+        UpgradeMenuType.MainWeapon => EquipmentWeaponType.Primary,
+        UpgradeMenuType.SecondaryWeapon => EquipmentWeaponType.Secondary,
+        UpgradeMenuType.FirstAviation => EquipmentWeaponType.FirstAviation,
+        UpgradeMenuType.SecondaryAviation => EquipmentWeaponType.SecondaryAviation,
+        _ => EquipmentWeaponType.None,
+    };
+
+    /// <summary>The slot's weapons of the ship model in display order: defaults first, then by subtype, then those without a parent.</summary>
+    public static List<ShipWeaponDef> Order(IEnumerable<ShipWeaponDef> weapons) =>
+        weapons.OrderBy(w => w.IsDefault ? 0 : 1).ThenBy(w => w.WeaponSubtype).ThenBy(w => string.IsNullOrEmpty(w.ParentWeaponId) ? 0 : 1).ToList();
+
+    public static IEnumerable<ShipWeaponDef> GetWeapons(IEnumerable<ShipWeaponDef> list, string? shipId, EquipmentWeaponType equipmentType) =>
+        list.Where(w => w.ShipId == shipId && w.EquipmentType == equipmentType);
+
+    public string? GetCurrentWeapon(ShipData? shipData) => ShipUpgradePanel.Instance?.GetEquippedPartId(shipData);
+
+    public void RebuildWidgets()
+    {
+        UpdateShipData();
+        Nodes.Clear();
+        _SelectedNode = null;
+        for (var i = Root.ChildCount - 1; i >= 0; i--)
+        {
+            var child = Root.GetChild(i).SceneObject;
+            child.Transform.SetParent(null, false);
+            EngineObject.Destroy(child);
+        }
+
+        BuildWidgets();
+        SelectDefault();
+    }
+
+    public void RefreshWidgets()
+    {
+        UpdateShipData();
+        Nodes.RemoveAll(n => !EngineObject.IsAlive(n));
+        foreach (var node in Nodes)
+        {
+            node.Refresh();
+        }
+
+        SelectDefault();
+    }
+
+    public void UpdateShipData()
+    {
+        _ShipModule ??= MenuBackend.ShipModule;
+        ShipData = _ShipModule.GetHangarShip(CurrentViewShipManager.Instance?.ViewShipId ?? -1);
+    }
+
+    public void SelectDefault()
+    {
+        if (ShipUpgradePanel.Instance is not { UpgradeTypeSet: true })
+        {
+            return;
+        }
+
+        var weapon = GetCurrentWeapon(ShipData);
+        if (!string.IsNullOrEmpty(weapon) && Nodes.FirstOrDefault(n => n.WeaponModelID == weapon) is { } node)
+        {
+            SelectedNode = node;
+        }
+    }
+
+    public void OnNodeClicked(WeaponUpgradeNodeWidget node) => SelectedNode = node;
+
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        SelectDefault();
+    }
+
+    private void BuildWidgets()
+    {
+        if (_ShipWeaponDefList.Count == 0 && MenuBackend.Defs is { } defs)
+        {
+            _ShipWeaponDefs = defs.ShipWeaponDefDict;
+            _ShipWeaponDefList = defs.ShipWeaponDefs;
+        }
+
+        var weapon = GetCurrentWeapon(ShipData);
+        if (ShipData?.ShipModelID is not { } model || weapon is null || !_ShipWeaponDefs.TryGetValue(weapon, out var equipped)
+            || UpgradeWeaponDataCache.GetBaseStats(model, weapon, WeaponSubtype.None) is null)
+        {
+            ShipWeapons = new();
+            return;
+        }
+
+        ShipWeapons = Order(GetWeapons(_ShipWeaponDefList, model, equipped.EquipmentType));
+        foreach (var def in ShipWeapons)
+        {
+            var card = GameRuntime.Current.Assets.Instantiate(UpgradeNode, Root).GetComponent<WeaponUpgradeNodeWidget>()!;
+            Nodes.Add(card);
+            card.WeaponModelID = def.Id!;
+            card.OnClick += OnNodeClicked;
+            card.Refresh();
+        }
+    }
+
+    private void RefreshSelection()
+    {
+        foreach (var node in Nodes)
+        {
+            node.SetSelected(ReferenceEquals(node, _SelectedNode));
+        }
+
+        if (_SelectedNode is null || HangarController.Instance is not { ViewedShipData: { } viewed } hangar || ShipUpgradePanel.Instance is not { } panel
+            || _ShipWeaponDefs.GetValueOrDefault(_SelectedNode.WeaponModelID) is not { } def)
+        {
+            return;
+        }
+
+        // A preview on the hangar ship only: the player's state is not touched.
+        var preview = MessagePack.MessagePackSerializer.Deserialize<ShipData>(MessagePack.MessagePackSerializer.Serialize(viewed));
+        preview.Weapons ??= new();
+        preview.EquippedWeapons ??= new();
+        var index = preview.Weapons.FindIndex(w => w.WeaponModelID == def.Id);
+        if (index < 0)
+        {
+            preview.Weapons.Add(new WeaponData { WeaponModelID = def.Id, WeaponUpgradeIndex = 0 });
+            index = preview.Weapons.Count - 1;
+        }
+
+        if (panel.UpgradeType is UpgradeMenuType.MainWeapon or UpgradeMenuType.SecondaryWeapon
+            && (!preview.EquippedWeapons.TryGetValue(def.EquipmentType, out var mapped) || mapped != index))
+        {
+            preview.EquippedWeapons[def.EquipmentType] = index;
+        }
+
+        hangar.SetShipData(preview);
+        hangar.CheckShipChanged();
+    }
+}

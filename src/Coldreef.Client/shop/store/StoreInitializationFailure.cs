@@ -1,0 +1,8 @@
+namespace IAP;
+
+public enum StoreInitializationFailure
+{
+    PurchasingUnavailable,
+    NoProductsAvailable,
+    AppNotKnown,
+}

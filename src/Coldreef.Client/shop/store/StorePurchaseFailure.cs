@@ -1,0 +1,12 @@
+namespace IAP;
+
+public enum StorePurchaseFailure
+{
+    PurchasingUnavailable,
+    ExistingPurchasePending,
+    ProductUnavailable,
+    UserCancelled,
+    PaymentDeclined,
+    Timeout,
+    Unknown,
+}

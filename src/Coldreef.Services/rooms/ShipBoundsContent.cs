@@ -1,0 +1,351 @@
+using System.Text.Json;
+using System.Text.Json.Serialization;
+using Coldreef.Client.Battle;
+using Coldreef.Foundation.Content;
+using VarnokLib.SharedLogic;
+using VarnokLib.SharedLogic.Defs;
+using CommonProtocol;
+
+namespace Coldreef.Services.Rooms;
+
+/// <summary>
+/// Reads each ship model's <see cref="ShipBound"/> from the content: the stat files under
+/// "config/ships" (the ones the game's stat caches load, summed and upgraded by the same stat
+/// blocks), the weapon-versus-class table, the ability values, and the definitions' ships,
+/// weapons and buffs. Every figure is an upper bound of what a fair client can send.
+/// </summary>
+public static class ShipBoundsContent
+{
+    /// <summary>The anti-ship battery fires at most once a frame, and the game runs at most 60 frames a second.</summary>
+    public const float BatteryShotsPerSecond = 60f;
+
+    /// <summary>Reports of this many seconds of firing may arrive together (a lagging link), so the burst holds them too.</summary>
+    public const float LagSeconds = 5f;
+
+    private const string PartsFolders = "deck,chassis,structure";
+    private const int MaxUpgradeSteps = 64;
+
+    private static readonly JsonSerializerOptions Json = new()
+    {
+        IncludeFields = true,
+        ReadCommentHandling = JsonCommentHandling.Skip,
+        AllowTrailingCommas = true,
+        MaxDepth = 16,
+        Converters = { new JsonStringEnumConverter() },
+    };
+
+    /// <summary>The bound of every ship model of the definitions that has base stats.</summary>
+    public static Dictionary<string, ShipBound> Read(IContentFolder content, Definitions defs)
+    {
+        var buffs = BuffSums(defs);
+        var modifiers = ClassModifiers(content);
+        var drones = DroneTops(content);
+        var mines = MineFigures(content);
+        var result = new Dictionary<string, ShipBound>(StringComparer.Ordinal);
+        foreach (var ship in defs.ShipDefs)
+        {
+            if (ship.Id is not { } model || !content.Exists(ShipStatFiles.FileOf(ShipStatFiles.ShipBase(model))))
+            {
+                continue;
+            }
+
+            var top = ShipTop(content, model);
+            var slots = Math.Max(0, ship.DroneMaxSlots);
+            float Drone(string name) => drones.GetValueOrDefault(name) * 0.01f * slots;
+            float Buff(string stat) => buffs.GetValueOrDefault(stat);
+
+            var health = top.GetRawFieldValue(ShipStatName.Health) * (1f + Buff("Health") + Drone("HPBuff"));
+            var damageFactor = 1f + Buff("Damage") + Drone("DmgBuff");
+            var maxHit = 0f;
+            var rate = 0f;
+            var burst = 0f;
+            foreach (var slot in defs.ShipWeaponDefs.Where(w => w.ShipId == model && w.Id is not null).GroupBy(w => w.EquipmentType))
+            {
+                var (slotHit, slotRate, slotBurst) = (0f, 0f, 0f);
+                foreach (var weapon in slot)
+                {
+                    var stats = WeaponTop(content, model, weapon);
+                    if (stats is null)
+                    {
+                        continue;
+                    }
+
+                    var modifier = modifiers.GetValueOrDefault(weapon.WeaponSubtype, 1f);
+                    var (hit, shotsPerSecond, groups) = IsAviation(weapon)
+                        ? AviationFigures(stats, top, Buff, Drone, damageFactor)
+                        : (stats.GetRawFieldValue(ShipStatName.Damage) * damageFactor,
+                            stats.GetRawFieldValue(ShipStatName.WeaponReloadSpeed) * 0.001f
+                            * (1f + Buff("WeaponReloadSpeed") + (0.001f * top.GetRawFieldValue(ShipStatName.WeaponReloadSpeed))
+                               + Math.Max(Drone("MainWeaponsReloadSpeedBuff"), Drone("SecondaryWeaponsRocketReloadSpeedBuff"))),
+                            1f);
+                    hit *= modifier;
+                    slotHit = Math.Max(slotHit, hit);
+                    slotRate = Math.Max(slotRate, hit * shotsPerSecond * groups);
+                    slotBurst = Math.Max(slotBurst, hit * groups);
+                }
+
+                maxHit = Math.Max(maxHit, slotHit);
+                rate += slotRate;
+                burst += slotBurst;
+            }
+
+            var battery = top.GetRawFieldValue(ShipStatName.AntiShipPower) * (1f + Buff("AntiShipPower") + Drone("DmgBuff"))
+                          * modifiers.GetValueOrDefault(WeaponSubtype.anti_ship_common, 1f);
+            if (battery > 0f)
+            {
+                maxHit = Math.Max(maxHit, battery);
+                rate += battery * BatteryShotsPerSecond;
+                burst += battery * BatteryShotsPerSecond;
+            }
+
+            // Mines are the one ability that deals damage: their own, whatever the ship's buffs.
+            var level = MinesLevel(top);
+            var mine = level > 0 ? mines.Damage(level) : 0f;
+            if (mine > 0f)
+            {
+                maxHit = Math.Max(maxHit, mine);
+                rate += mine * mines.Count(level) / mines.RechargeSeconds;
+                burst += mine * mines.Count(level) * mines.FieldsAfloat;
+            }
+
+            result[model] = new ShipBound(health, maxHit, rate, Math.Max(burst, maxHit) + (rate * LagSeconds));
+        }
+
+        return result;
+    }
+
+    /// <summary>The largest share of the damage it takes a ship's drones can send back to the attacker.</summary>
+    public static float ReflectShare(IContentFolder content, Definitions defs)
+    {
+        var slots = defs.ShipDefs.Select(s => s.DroneMaxSlots).DefaultIfEmpty(0).Max();
+        return DroneTops(content).GetValueOrDefault("DamageReflectionPercent") * 0.01f * Math.Max(0, slots);
+    }
+
+    /// <summary>The level of the ship's mines ability at its best parts; 0 when it has none.</summary>
+    private static int MinesLevel(ShipStats top) =>
+        top.GetRawFieldValue(ShipStatName.FirstAbilityId) == (int)AbilityType.CreateMinesAbility ? top.GetRawFieldValue(ShipStatName.FirstAbilityLevel)
+        : top.GetRawFieldValue(ShipStatName.SecondAbilityId) == (int)AbilityType.CreateMinesAbility ? top.GetRawFieldValue(ShipStatName.SecondAbilityLevel)
+        : 0;
+
+    private static bool IsAviation(ShipWeaponDef weapon) =>
+        weapon.EquipmentType is EquipmentWeaponType.FirstAviation or EquipmentWeaponType.SecondaryAviation
+        || weapon.WeaponSubtype is WeaponSubtype.aviation_bomber_common or WeaponSubtype.aviation_torpedo_common;
+
+    /// <summary>A group's whole damage (each plane's bullets share the aircraft damage), its take-offs a second, and the groups aloft at once.</summary>
+    private static (float Hit, float PerSecond, float Groups) AviationFigures(WeaponStats stats, ShipStats top, Func<string, float> buff, Func<string, float> drone, float damageFactor)
+    {
+        var size = MathF.Ceiling(Math.Max(1, stats.GetRawFieldValue(ShipStatName.AirGroupSize)) * (1f + buff("AirGroupSize") + (0.001f * top.GetRawFieldValue(ShipStatName.AirGroupSize))));
+        var damage = stats.GetRawFieldValue(ShipStatName.AirCraftDamage) * (damageFactor + buff("AirCraftDamage"));
+        var reload = stats.GetRawFieldValue(ShipStatName.AirCraftReloadSpeed) * 0.001f
+                     * (1f + buff("AirCraftReloadSpeed") + (0.001f * top.GetRawFieldValue(ShipStatName.AirCraftReloadSpeed)) + drone("MainWeaponsReloadSpeedBuff"));
+        var groups = Math.Max(1, stats.GetRawFieldValue(nameof(WeaponStats.AirGroupsCount)));
+        return (damage * size, reload, groups);
+    }
+
+    /// <summary>The base stats plus, for each part kind, the best value any part of that kind adds, stat by stat.</summary>
+    private static ShipStats ShipTop(IContentFolder content, string model)
+    {
+        var top = new ShipStats();
+        top.AddStats(Read<ShipFile>(content, ShipStatFiles.ShipBase(model)).ShipStats);
+        foreach (var kind in PartsFolders.Split(','))
+        {
+            var best = new Dictionary<string, int>(StringComparer.Ordinal);
+            var prefix = ShipStatFiles.FileOf(ShipStatFiles.Part(model, kind, string.Empty))[..^".json".Length];
+            foreach (var file in content.List(prefix.TrimEnd('/')))
+            {
+                if (!file.EndsWith(".json", StringComparison.Ordinal) || file.EndsWith("/UpgradeView.json", StringComparison.Ordinal))
+                {
+                    continue;
+                }
+
+                var part = Read<ShipFile>(content, file[(ShipStatFiles.Folder.Length + 1)..^".json".Length]).ShipStats;
+                foreach (var name in ShipStats.FieldNames)
+                {
+                    best[name] = Math.Max(best.GetValueOrDefault(name), part.GetRawFieldValue(name));
+                }
+            }
+
+            var add = new ShipStats();
+            foreach (var name in ShipStats.FieldNames)
+            {
+                typeof(ShipStats).GetField(name)!.SetValue(add, best.GetValueOrDefault(name));
+            }
+
+            top.AddStats(add);
+        }
+
+        return top;
+    }
+
+    /// <summary>Stat by stat, the best the weapon reaches over its upgrade steps (base plus one step, as the game builds it); null without base stats.</summary>
+    private static WeaponStats? WeaponTop(IContentFolder content, string model, ShipWeaponDef weapon)
+    {
+        var baseFile = ShipStatFiles.WeaponBase(model, weapon.Id!);
+        if (!content.Exists(ShipStatFiles.FileOf(baseFile)))
+        {
+            return null;
+        }
+
+        var baseStats = Read<WeaponFile>(content, baseFile).BaseStats;
+        var best = new Dictionary<string, int>(StringComparer.Ordinal);
+        void Keep(WeaponStats stats)
+        {
+            foreach (var name in WeaponStats.FieldNames)
+            {
+                best[name] = Math.Max(best.GetValueOrDefault(name), stats.GetRawFieldValue(name));
+            }
+        }
+
+        var plain = new WeaponStats();
+        plain.AddStats(baseStats);
+        Keep(plain);
+        for (var index = 0; index < MaxUpgradeSteps; index++)
+        {
+            var own = ShipStatFiles.WeaponOverride(model, weapon.Id!, index);
+            var common = ShipStatFiles.WeaponUpgrade(weapon.WeaponSubtype.ToString(), index);
+            var step = content.Exists(ShipStatFiles.FileOf(own)) ? own : content.Exists(ShipStatFiles.FileOf(common)) ? common : null;
+            if (step is null)
+            {
+                break;
+            }
+
+            var upgraded = new WeaponStats();
+            upgraded.AddStats(baseStats);
+            upgraded.AddStats(Read<UpgradeFile>(content, step).ModifierStats);
+            Keep(upgraded);
+        }
+
+        var top = new WeaponStats();
+        foreach (var name in WeaponStats.FieldNames)
+        {
+            typeof(WeaponStats).GetField(name)!.SetValue(top, best.GetValueOrDefault(name));
+        }
+
+        return top;
+    }
+
+    /// <summary>Per stat name, the sum of every positive buff the definitions give it: each buff applies once, so no player can have more.</summary>
+    private static Dictionary<string, float> BuffSums(Definitions defs)
+    {
+        var sums = new Dictionary<string, float>(StringComparer.Ordinal);
+        foreach (var buff in defs.BuffDefs.Where(b => b.ParameterType is not null && b.Value > 0f))
+        {
+            sums[buff.ParameterType!] = sums.GetValueOrDefault(buff.ParameterType!) + buff.Value;
+        }
+
+        return sums;
+    }
+
+    /// <summary>Per weapon subtype, the largest factor of the weapon-versus-class table, at least 1.</summary>
+    private static Dictionary<WeaponSubtype, float> ClassModifiers(IContentFolder content)
+    {
+        var result = new Dictionary<WeaponSubtype, float>();
+        const string file = "config/WeaponDamageConfig.json";
+        if (!content.Exists(file))
+        {
+            return result;
+        }
+
+        var table = JsonSerializer.Deserialize<DamageTableFile>(content.ReadText(file), Json);
+        foreach (var row in table?.WeaponDamageConfigData ?? [])
+        {
+            result[row.WeaponSubtype] = Math.Max(result.GetValueOrDefault(row.WeaponSubtype, 1f), row.Modifier);
+        }
+
+        return result;
+    }
+
+    /// <summary>Per drone value, the largest any model's base or full-upgrade file gives (stored in thousandths, read as percent).</summary>
+    private static Dictionary<string, float> DroneTops(IContentFolder content)
+    {
+        var result = new Dictionary<string, float>(StringComparer.Ordinal);
+        foreach (var file in content.List(ShipStatFiles.Folder + "/Drones"))
+        {
+            if (!file.EndsWith(".json", StringComparison.Ordinal) || file.EndsWith("/UpgradeView.json", StringComparison.Ordinal))
+            {
+                continue;
+            }
+
+            using var document = JsonDocument.Parse(content.ReadText(file), new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true, MaxDepth = 16 });
+            if (!document.RootElement.TryGetProperty("BaseStats", out var stats) || stats.ValueKind != JsonValueKind.Object)
+            {
+                continue;
+            }
+
+            foreach (var value in stats.EnumerateObject().Where(v => v.Value.ValueKind == JsonValueKind.Number))
+            {
+                result[value.Name] = Math.Max(result.GetValueOrDefault(value.Name), (float)(value.Value.GetDouble() / 1000.0));
+            }
+        }
+
+        return result;
+    }
+
+    private static Mines MineFigures(IContentFolder content)
+    {
+        const string file = "abilities/abilities.json";
+        if (!content.Exists(file))
+        {
+            return new Mines(new(), new());
+        }
+
+        var abilities = JsonSerializer.Deserialize<Dictionary<string, AbilityFile>>(content.ReadText(file), Json);
+        return abilities?.GetValueOrDefault(nameof(AbilityType.CreateMinesAbility)) is { } mines ? new Mines(mines.Base, mines.PerLevel) : new Mines(new(), new());
+    }
+
+    private static T Read<T>(IContentFolder content, string stat) =>
+        JsonSerializer.Deserialize<T>(content.ReadText(ShipStatFiles.FileOf(stat)), Json)
+        ?? throw new InvalidDataException($"content/{ShipStatFiles.FileOf(stat)} holds no stats.");
+
+    /// <summary>The mines ability at a level: its values at level 1 plus what each further level adds.</summary>
+    private sealed record Mines(Dictionary<string, double> Base, Dictionary<string, double> PerLevel)
+    {
+        public float Damage(int level) => Value("OneMineDamage", level);
+
+        public float Count(int level) => MathF.Ceiling(Value("MineCount", level));
+
+        public float RechargeSeconds => Math.Max(1f, Value("RechargeTime", 1));
+
+        /// <summary>Fields of earlier activations still afloat, the new one included.</summary>
+        public float FieldsAfloat => MathF.Ceiling(Value("MineLifeTime", 1) / RechargeSeconds) + 1f;
+
+        private float Value(string name, int level) =>
+            (float)(Base.GetValueOrDefault(name) + (PerLevel.GetValueOrDefault(name) * Math.Max(0, level - 1)));
+    }
+
+    private sealed class ShipFile
+    {
+        public ShipStats ShipStats = new();
+    }
+
+    private sealed class WeaponFile
+    {
+        public WeaponStats BaseStats = new();
+    }
+
+    private sealed class UpgradeFile
+    {
+        public WeaponModifierStats ModifierStats = new();
+    }
+
+    private sealed class DamageTableFile
+    {
+        public List<DamageRow>? WeaponDamageConfigData { get; set; }
+    }
+
+    private sealed class DamageRow
+    {
+        public WeaponSubtype WeaponSubtype { get; set; }
+
+        public ShipType ShipType { get; set; }
+
+        public float Modifier { get; set; }
+    }
+
+    private sealed class AbilityFile
+    {
+        public Dictionary<string, double> Base { get; set; } = new();
+
+        public Dictionary<string, double> PerLevel { get; set; } = new();
+    }
+}

@@ -1,0 +1,39 @@
+using Coldreef.Client.Menu.Upgrades;
+using CommonProtocol;
+
+namespace Coldreef.Client.Tests.Upgrades;
+
+/// <summary>The equipment information window the slot strips' buttons open.</summary>
+public sealed class EquipmentInfoTests : IDisposable
+{
+    private readonly UpgradeRig _rig = new();
+
+    public void Dispose() => _rig.Dispose();
+
+    [Fact]
+    public void A_mark_two_weapon_comes_first_with_its_mark_and_its_parent_is_not_among_the_alternatives()
+    {
+        _rig.UseState(0, 0);
+
+        WindowsIntializers.ShowEquipmentShipInfoWindow(EquipmentShipType.SecondaryWeapon, _rig.Ship, "m1_rockets_b", 0, AbilityType.AccelerateAbility);
+
+        var window = _rig.Shop.Shown<EquipmentShipInfoWindow>()!;
+        var entries = window.Entries.Select(e => (e.Icon, e.MarkTwo)).ToList();
+        Assert.Equal(("rocket_common", true), entries[0]);
+        Assert.Null(entries[1].Icon);
+        Assert.Equal(new[] { ("rocket_common", false) }, entries.Skip(2));
+    }
+
+    [Fact]
+    public void An_ability_slot_explains_its_ability_and_no_ship_opens_nothing()
+    {
+        _rig.UseState(0, 0);
+        WindowsIntializers.ShowEquipmentShipInfoWindow(EquipmentShipType.DroneSlot, null, null, 0, AbilityType.HealAbility);
+        Assert.Null(_rig.Shop.Shown<EquipmentShipInfoWindow>());
+
+        WindowsIntializers.ShowEquipmentShipInfoWindow(EquipmentShipType.AbilitySecond, _rig.Ship, null, 0, AbilityType.HealAbility);
+
+        var entry = Assert.Single(_rig.Shop.Shown<EquipmentShipInfoWindow>()!.Entries);
+        Assert.Equal(("HealAbility", "ShipAbility/HealAbility", "ShipAbility/DescriptionInfo/HealAbility"), (entry.Icon, entry.Title, entry.Text));
+    }
+}

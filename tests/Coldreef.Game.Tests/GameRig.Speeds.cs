@@ -1,0 +1,52 @@
+using System.Globalization;
+using System.Numerics;
+using Coldreef.Client.Battle;
+using Coldreef.Platform.Physics;
+using VarnokLib.SharedLogic.Defs;
+
+namespace Coldreef.Game.Tests;
+
+/// <summary>Helpers for reading the ship's speed as the battle shows it.</summary>
+public sealed partial class GameRig
+{
+    /// <summary>The knots a ship of the class reads at full throttle, from its first chassis to its last.</summary>
+    public static (float Min, float Max) FullSpeedKnots(ShipType shipClass) => shipClass switch
+    {
+        ShipType.Destroyer => (35f, 40f),
+        ShipType.Cruiser => (30f, 33f),
+        ShipType.Battleship => (25f, 30f),
+        ShipType.Carrier => (28f, 32f),
+        _ => throw new ArgumentOutOfRangeException(nameof(shipClass), shipClass, "no speed band"),
+    };
+
+    /// <summary>The number of a speed readout such as "35.2 Kts".</summary>
+    public static float KnotsOf(string readout)
+    {
+        Assert.EndsWith(" Kts", readout, StringComparison.Ordinal);
+        return float.Parse(readout[..^4], NumberStyles.Float, CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>
+    /// Stops the ship where it spawned, on its own side of the map far from where the fleets meet,
+    /// turned to the first heading (its own, then by 30° steps either way) with nothing ahead for
+    /// <paramref name="clear"/> metres.
+    /// </summary>
+    public void PlaceInOpenWater(ShipController ship, float clear)
+    {
+        var start = ship.Transform.Position with { Y = 0f };
+        var own = MathF.Atan2(ship.Transform.Forward.X, ship.Transform.Forward.Z) * 180f / MathF.PI;
+        foreach (var turn in new[] { 0f, 30f, -30f, 60f, -60f, 90f, -90f })
+        {
+            var yaw = own + turn;
+            var ahead = Vector3.Transform(Vector3.UnitZ, Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw * MathF.PI / 180f));
+            if (!PhysicsSystem.Current.World.SphereCast(start + (ahead * ship.Length), ship.Width, ahead, clear, Layers.Masks.DamageObstacle, out _))
+            {
+                Place(ship, start, yaw);
+                Step();
+                return;
+            }
+        }
+
+        Assert.Fail("no open water for " + clear + " m on the map");
+    }
+}

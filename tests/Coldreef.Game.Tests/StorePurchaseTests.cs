@@ -1,0 +1,64 @@
+using Coldreef.Client.Shop;
+using IAP;
+
+namespace Coldreef.Game.Tests;
+
+/// <summary>Gold bought for real money through the local store's window, granted by the backend's receipt and kept over a restart.</summary>
+public sealed class StorePurchaseTests
+{
+    private const string StoreKey = "store-key-of-the-game-tests-0123456789";
+
+    [Fact]
+    public async Task The_gold_dialog_leads_to_the_store_window_whose_buy_grants_the_pack_the_backend_confirms_and_keeps()
+    {
+        var had = Environment.GetEnvironmentVariable("COLDREEF_STORE_KEY");
+        Environment.SetEnvironmentVariable("COLDREEF_STORE_KEY", StoreKey);
+        try
+        {
+            await using var rig = await GameRig.StartAsync(prepare: GameRig.AcceptedTerms);
+            rig.WaitForPort();
+            rig.WaitForConfirmedState();
+            var currency = global::Backend.CurrencyModule!;
+            var hard = currency.Hard;
+            var store = OrvaneDI.ContainerHolder.Container.Resolve<IAPManager>()!;
+            Assert.True(store.Initialized);
+
+            // Short of 50 gold: the dialog's shop button buys the pack that covers it.
+            WindowsIntializers.ShowHardCurrencyRequiredWindow(50);
+            CurrencyRequiredWindow? required = null;
+            rig.PumpUntil(() => (required = rig.Find<CurrencyRequiredWindow>()) is { IsVisible: true }, "the gold dialog", 10);
+            rig.Settle(30);
+            rig.Click(required!.ConfirmButton!);
+            LocalStoreWindow? window = null;
+            rig.PumpUntil(() => (window = rig.Find<LocalStoreWindow>()) is { IsVisible: true }, "the store window", 10);
+            rig.Settle(30);
+            Assert.Contains("$ 0.99", window!.ProductText!.Text, StringComparison.Ordinal);
+
+            // A second purchase while the first waits is refused; the window's Buy grants the pack once.
+            PurchaseManager.PurchaseHardPack("hard_pack_2", "HardShop");
+            lock (rig.Log)
+            {
+                Assert.Contains(rig.Log, l => l.EndsWith("Please wait, another purchase in progress", StringComparison.Ordinal));
+            }
+
+            rig.Click(window.BuyButton!);
+            var pack = Coldreef.Client.Menu.MenuBackend.Defs!.ShopProductItemDefs.Single(i => i.ProductId == "hard_pack_1").Count;
+            rig.PumpUntil(() => currency.Hard == hard + pack, "the bought gold", 10);
+            rig.WaitForConfirmedState();
+            rig.PumpUntil(() => store.Pending.Count == 0, "the backend's confirmation of the grant", 10);
+            lock (rig.Log)
+            {
+                Assert.DoesNotContain(rig.Log, l => l.Contains("Payload", StringComparison.Ordinal));
+            }
+
+            await rig.RestartAsync();
+            rig.WaitForPort();
+            rig.WaitForConfirmedState();
+            Assert.Equal(hard + pack, global::Backend.CurrencyModule!.Hard);
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable("COLDREEF_STORE_KEY", had);
+        }
+    }
+}

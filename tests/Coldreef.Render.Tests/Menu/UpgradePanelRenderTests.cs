@@ -1,0 +1,220 @@
+using System.Diagnostics;
+using System.Globalization;
+using Coldreef.Platform.Rendering;
+using Coldreef.Render.Tests.Game;
+using StbImageSharp;
+
+namespace Coldreef.Render.Tests.Menu;
+
+/// <summary>
+/// The executable in its window, played through the X server: from the port the "Upgrade" button
+/// opens the ship upgrade panel on the weapon cards, the hull tab shows the part columns; every card
+/// shows its picture and the main button its look. The way in is the upgrade selection: a button per
+/// part group on the ship, on its rail.
+/// </summary>
+public sealed class UpgradePanelRenderTests : IDisposable
+{
+    private static readonly Color HeaderColor = new(0.15f, 0.3f, 0.45f, 1f);
+    private static readonly Color ConfirmColor = new(0.16f, 0.55f, 0.3f, 1f);
+    private static readonly Color GreyButton = new(0.3f, 0.33f, 0.38f, 1f);
+
+    private readonly string _data = Path.Combine(Path.GetTempPath(), "coldreef-render-upgrades-" + Guid.NewGuid().ToString("N"));
+    private readonly string _shot = Path.Combine(Path.GetTempPath(), "coldreef-render-upgrades-" + Guid.NewGuid().ToString("N") + ".png");
+    private Process? _game;
+    private string? _pointer;
+
+    public UpgradePanelRenderTests() => Directory.CreateDirectory(_data);
+
+    public void Dispose()
+    {
+        if (_pointer is not null)
+        {
+            var at = _pointer.Split('\n').Where(l => l.StartsWith("X=", StringComparison.Ordinal) || l.StartsWith("Y=", StringComparison.Ordinal)).Select(l => l[2..].Trim()).ToArray();
+            if (at.Length == 2)
+            {
+                Tool("xdotool", "mousemove", at[0], at[1]);
+            }
+        }
+
+        if (_game is { HasExited: false })
+        {
+            _game.Kill(entireProcessTree: true);
+            _game.WaitForExit();
+        }
+
+        _game?.Dispose();
+        File.Delete(_shot);
+        try
+        {
+            Directory.Delete(_data, recursive: true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+
+    [RenderFact]
+    public void The_upgrade_panel_shows_weapon_cards_and_hull_part_columns_each_with_its_picture()
+    {
+        RenderProcess.RequireDisplay();
+        _pointer = Tool("xdotool", "getmouselocation", "--shell");
+        ReturningPlayer.Prepare(_data);
+        _game = StartGame();
+        var window = Tool("xdotool", "search", "--sync", "--onlyvisible", "--pid", _game.Id.ToString(CultureInfo.InvariantCulture)).Split('\n')[0].Trim();
+        var screen = Screen.Of(window);
+        WaitFor(window, image => Near(Pixel(image, screen.FromTopRight(-155, -60)), HeaderColor), "the port's menu button");
+
+        // The port's Upgrade button stands at (430, 150) from the bottom left of the reference canvas;
+        // it opens the upgrade selection, where each part group of the ship has its button on its rail.
+        Click(window, screen.FromCentre(430 - 960, 150 - 540));
+        // The main weapon's rail is 210 above the middle; its button stands just above it, in the frame colour.
+        var mainRow = screen.Area(0, 210 + 12, 1900, 8);
+        WaitFor(window, image => Count(image, mainRow, Frame) > 200, "the main weapon's button on its rail");
+        Thread.Sleep(1500);
+        var selection = Take(window, "upgrade-selection.png");
+        var columns = Enumerable.Range((int)mainRow.XMin, (int)mainRow.Width).Where(x => Frame(RenderProcess.Pixel(selection, x, (int)mainRow.Center.Y))).ToList();
+        Assert.True(columns.Count > 80, "no button on the main weapon's rail");
+        // The line from the gun mounts to the button, in gold, between the rail and the middle of the screen.
+        Assert.True(Count(selection, screen.Area(0, 100, 1900, 200), Gold) > 20, "no upgrade line drawn on the selection");
+        Click(window, (columns[columns.Count / 2], selection.Height - 1 - (int)mainRow.Center.Y));
+        // The weapons host: 1200×200 centred 300 left of the middle, 190 above the bottom; cards from its left.
+        var firstWeapon = screen.Area(-755, 190 - 540 + 22, 200, 80);
+        WaitFor(window, image => Count(image, firstWeapon, Light) > 40, "the first weapon card's picture");
+        Thread.Sleep(1500);
+        var weapons = Take(window, "upgrade-weapons.png");
+        var button = screen.Area(960 - 280 - 180, 170 - 540, 20, 20);
+        Assert.True(Count(weapons, button, c => Near(c, ConfirmColor) || Near(c, GreyButton)) > 50, "the weapon view's main button shows no look");
+
+        // The hull tab, third of seven 200-wide tabs 10 apart, 160 below the top.
+        Click(window, screen.FromCentre(-730 + 100 + (2 * 210), 540 - 160));
+        var partsArea = screen.Area(-300, 190 - 540, 1200, 330);
+        WaitFor(window, image => Count(image, partsArea, PartColour) > 400, "the hull part cards' pictures");
+        Thread.Sleep(1500);
+        var parts = Take(window, "upgrade-parts.png");
+        // Each column's cards: the equipped hull in the first column, its successors in the second.
+        Assert.True(Count(parts, screen.Area(-755 - 78, 190 - 540, 84, 84), PartColour) > 100, "the first column's card has no part picture");
+        Assert.True(Count(parts, screen.Area(-755 + 274 - 78, 190 - 540, 84, 300), PartColour) > 100, "the second column's cards have no part pictures");
+    }
+
+    private ImageResult Take(string window, string artifact)
+    {
+        Tool("import", "-window", window, "png:" + _shot);
+        RenderProcess.KeepArtifact(_shot, artifact);
+        return ImageResult.FromMemory(File.ReadAllBytes(_shot), ColorComponents.RedGreenBlueAlpha);
+    }
+
+    private static bool Light(Color c) => c.R > 0.75f && c.G > 0.75f && c.B > 0.75f;
+
+    /// <summary>The upgrade buttons' ground: the windows' frame colour, nearly opaque.</summary>
+    private static bool Frame(Color c) => Math.Abs(c.R - 0.09f) < 0.06f && Math.Abs(c.G - 0.16f) < 0.06f && Math.Abs(c.B - 0.25f) < 0.07f;
+
+    private static bool Gold(Color c) => c.R > 0.8f && c.G > 0.6f && c.B < 0.35f;
+
+    /// <summary>The part previews' pale steel, sky blue and sand, brighter than every card ground.</summary>
+    private static bool PartColour(Color c) => (c.R + c.G + c.B) / 3f > 0.55f && c.B > 0.3f;
+
+    private static int Count(ImageResult image, Platform.Ui.Rect area, Func<Color, bool> match) => RenderProcess.Count(image, area, match);
+
+    private Process StartGame()
+    {
+        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        psi.ArgumentList.Add("exec");
+        psi.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Coldreef.dll"));
+        psi.ArgumentList.Add("--data");
+        psi.ArgumentList.Add(_data);
+        var game = Process.Start(psi) ?? throw new InvalidOperationException("dotnet did not start.");
+        game.OutputDataReceived += static (_, _) => { };
+        game.ErrorDataReceived += static (_, _) => { };
+        game.BeginOutputReadLine();
+        game.BeginErrorReadLine();
+        return game;
+    }
+
+    private static void Click(string window, (int X, int Y) at)
+    {
+        Tool("xdotool", "mousemove", "--window", window, at.X.ToString(CultureInfo.InvariantCulture), at.Y.ToString(CultureInfo.InvariantCulture));
+        Tool("xdotool", "click", "1");
+    }
+
+    private void WaitFor(string window, Func<ImageResult, bool> condition, string what, int seconds = 90)
+    {
+        var deadline = DateTime.UtcNow.AddSeconds(seconds);
+        while (true)
+        {
+            if (_game!.HasExited)
+            {
+                Assert.Fail($"the game exited ({_game.ExitCode}) waiting for {what}");
+            }
+
+            Tool("import", "-window", window, "png:" + _shot);
+            var image = ImageResult.FromMemory(File.ReadAllBytes(_shot), ColorComponents.RedGreenBlueAlpha);
+            if (condition(image))
+            {
+                return;
+            }
+
+            if (DateTime.UtcNow > deadline)
+            {
+                RenderProcess.KeepArtifact(_shot, "upgrade-timeout-" + string.Join('-', what.Split(' ', StringSplitOptions.RemoveEmptyEntries)) + ".png");
+                Assert.Fail("Timed out waiting for " + what);
+            }
+
+            Thread.Sleep(250);
+        }
+    }
+
+    private static Color Pixel(ImageResult image, (int X, int Y) at) => RenderProcess.Pixel(image, at.X, image.Height - 1 - at.Y);
+
+    private static bool Near(Color a, Color b) => Math.Abs(a.R - b.R) + Math.Abs(a.G - b.G) + Math.Abs(a.B - b.B) < 0.12f;
+
+    private static string Tool(string file, params string[] args)
+    {
+        var psi = new ProcessStartInfo(file) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var a in args)
+        {
+            psi.ArgumentList.Add(a);
+        }
+
+        using var process = Process.Start(psi) ?? throw new InvalidOperationException(file + " did not start.");
+        var stdout = process.StandardOutput.ReadToEndAsync();
+        var stderr = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(TimeSpan.FromSeconds(60)))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException($"{file} {string.Join(' ', args)} did not finish.");
+        }
+
+        process.WaitForExit();
+        if (process.ExitCode != 0)
+        {
+            throw new InvalidOperationException($"{file} {string.Join(' ', args)} exited with {process.ExitCode}: {stderr.Result}");
+        }
+
+        return stdout.Result;
+    }
+
+    /// <summary>The window's size and where reference-canvas points (1920×1080, y up from the middle) land in it.</summary>
+    private readonly record struct Screen(int Width, int Height)
+    {
+        private float Scale => Math.Min(Width / 1920f, Height / 1080f);
+
+        public static Screen Of(string window)
+        {
+            var shell = Tool("xdotool", "getwindowgeometry", "--shell", window);
+            int Read(string name) => int.Parse(shell.Split('\n').First(l => l.StartsWith(name + "=", StringComparison.Ordinal))[(name.Length + 1)..], CultureInfo.InvariantCulture);
+            return new Screen(Read("WIDTH"), Read("HEIGHT"));
+        }
+
+        public (int X, int Y) FromCentre(float x, float y) => ((int)((Width / 2f) + (x * Scale)), (int)((Height / 2f) - (y * Scale)));
+
+        public (int X, int Y) FromTopRight(float x, float y) => ((int)(Width + (x * Scale)), (int)(-y * Scale));
+
+        /// <summary>The window's pixels (bottom-left origin) of a box centred at (x, y) from the middle, y up.</summary>
+        public Platform.Ui.Rect Area(float x, float y, float width, float height)
+        {
+            var cx = (Width / 2f) + (x * Scale);
+            var cy = (Height / 2f) + (y * Scale);
+            return new Platform.Ui.Rect(cx - (width * Scale / 2f), cy - (height * Scale / 2f), width * Scale, height * Scale);
+        }
+    }
+}
