@@ -131,7 +131,8 @@ public sealed partial class SeparateProcessesTests : IDisposable
                 host.Send(new ClientMessage { ApplyDamage = new ApplyDamage { ChangeShipHealth = new ChangeShipHealth { SourceShipViewId = views[host.Player.PlayerId], TargetShipViewId = views[enemy.PlayerId], Amount = 100 } } });
             }
 
-            Pump(clients, () => sides.All(s => s.Received.Any(m => m.GameFinished is not null)));
+            // The room holds a win until the battle's minimum length (a fifteenth of its length) has passed.
+            Pump(clients, () => sides.All(s => s.Received.Any(m => m.GameFinished is not null)), 150000);
             var result = host.Received.Single(m => m.GameFinished is not null).GameFinished!.GameResult!;
             Assert.Equal((host.Player.TeamIndex, EndGameReason.TeamDefeated), (result.WinnerTeam, result.EndGameReason));
             var winner = result.WinnerTeam;
