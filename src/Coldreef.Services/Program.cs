@@ -9,12 +9,12 @@ using Microsoft.Extensions.Logging;
 namespace Coldreef.Services;
 
 /// <summary>Runs one local service alone: "backend --port N [--config FILE] [--data DIR] [--content DIR]"
-/// or "content --port N [--root DIR]" or "rooms --port N" or "matchmaker --port N". Ctrl+C stops it.</summary>
+/// or "content --port N [--root DIR]" or "rooms --port N [--backend URL]" or "matchmaker --port N". Ctrl+C stops it.</summary>
 public static class Program
 {
     private const string Usage = "usage: Coldreef.Services backend --port N [--config FILE] [--data DIR] [--content DIR]\n"
                                  + "       Coldreef.Services content --port N [--root DIR]\n"
-                                 + "       Coldreef.Services rooms --port N [--bind ADDRESS]\n"
+                                 + "       Coldreef.Services rooms --port N [--bind ADDRESS] [--backend URL]\n"
                                  + "       Coldreef.Services matchmaker --port N [--bind ADDRESS]";
 
     public static async Task<int> Main(string[] args)
@@ -44,6 +44,15 @@ public static class Program
                 settings.Port = options.Port;
                 settings.DataDirectory = options.Data ?? settings.DataDirectory;
                 settings.ContentDirectory = options.Content ?? settings.ContentDirectory;
+
+                // Two backends on one SQLite store would each believe they alone write it; PostgreSQL instances share theirs by design.
+                using var storeLock = settings.PostgresConnectionString() is null ? StoreLock.TryTake(settings.DataDirectory) : null;
+                if (settings.PostgresConnectionString() is null && storeLock is null)
+                {
+                    await Console.Error.WriteLineAsync($"backend did not start: another backend uses the store in {Path.GetFullPath(settings.DataDirectory)}").ConfigureAwait(false);
+                    return 1;
+                }
+
                 await using var backend = await BackendServer.StartAsync(settings, cancellation: stop.Token).ConfigureAwait(false);
                 FoundationLog.Info(LoadedAssemblies.Line());
                 await backend.RunUntilAsync(stop.Token).ConfigureAwait(false);
@@ -51,8 +60,17 @@ public static class Program
             else if (options.Service == "rooms")
             {
                 using var logging = LoggerFactory.Create(l => l.AddSimpleConsole(o => o.SingleLine = true));
-                // Alone, the room server keeps its battle records to itself: only a backend in its process takes them.
-                var settings = new RoomServerSettings { Address = options.Bind, Port = options.Port, Plugins = GameRoomPlugins.Catalog(null, BattleRules.General with { Bounds = DamageBounds.Load(options.Content ?? ContentFolder.Locate()) }), Key = ServicesKey.FromEnvironment() };
+                var key = ServicesKey.FromEnvironment();
+
+                // Alone, the room server hands its battle records to the backend named; without one, battles played here pay nothing.
+                await using var sink = options.Backend is { } url ? new BackendRecordSink(url, logging.CreateLogger("records")) : null;
+                var records = sink is not null && key is not null ? new BattleRecorder(key, sink) : null;
+                if (records is null)
+                {
+                    logging.CreateLogger("rooms").LogWarning("No --backend: the battles of this room server reach no backend and pay nothing");
+                }
+
+                var settings = new RoomServerSettings { Address = options.Bind, Port = options.Port, Plugins = GameRoomPlugins.Catalog(records, BattleRules.General with { Bounds = DamageBounds.Load(options.Content ?? ContentFolder.Locate()) }), Key = key };
                 await using var rooms = RoomServer.Start(settings, logging.CreateLogger("rooms"));
                 Console.WriteLine($"Room server listening on udp://{options.Bind}:{rooms.Port}");
                 FoundationLog.Info(LoadedAssemblies.Line());
@@ -60,7 +78,7 @@ public static class Program
             }
             else if (options.Service == "matchmaker")
             {
-                await using var matchmaker = MatchmakerServer.Start(new MatchmakerSettings { Address = options.Bind, Port = options.Port });
+                await using var matchmaker = MatchmakerServer.Start(new MatchmakerSettings { Address = options.Bind, Port = options.Port, Key = ServicesKey.FromEnvironment() });
                 Console.WriteLine($"Matchmaker listening on tcp://{options.Bind}:{matchmaker.Port}");
                 FoundationLog.Info(LoadedAssemblies.Line());
                 await matchmaker.RunUntilAsync(stop.Token).ConfigureAwait(false);

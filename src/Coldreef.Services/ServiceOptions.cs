@@ -8,6 +8,9 @@ public sealed record ServiceOptions(string Service, int Port, string? Config, st
     /// <summary>The address the room server or the matchmaker listens on; loopback unless "--bind" names another.</summary>
     public System.Net.IPAddress Bind { get; init; } = System.Net.IPAddress.Loopback;
 
+    /// <summary>The backend a room server alone hands its battle records to ("--backend URL").</summary>
+    public string? Backend { get; init; }
+
     public static ServiceOptions Parse(IReadOnlyList<string> args)
     {
         if (args.Count == 0 || args[0] is not ("backend" or "content" or "rooms" or "matchmaker"))
@@ -18,7 +21,7 @@ public sealed record ServiceOptions(string Service, int Port, string? Config, st
         var values = new Dictionary<string, string>(StringComparer.Ordinal);
         for (var i = 1; i < args.Count; i++)
         {
-            if (args[i] is not ("--port" or "--config" or "--data" or "--content" or "--root" or "--bind") || i + 1 >= args.Count)
+            if (args[i] is not ("--port" or "--config" or "--data" or "--content" or "--root" or "--bind" or "--backend") || i + 1 >= args.Count)
             {
                 throw new ArgumentException("Unknown or incomplete option: " + args[i]);
             }
@@ -38,7 +41,13 @@ public sealed record ServiceOptions(string Service, int Port, string? Config, st
             throw new ArgumentException("--bind takes the room server's or the matchmaker's IP address.");
         }
 
+        var backend = values.GetValueOrDefault("--backend");
+        if (backend is not null && (args[0] != "rooms" || !Uri.TryCreate(backend, UriKind.Absolute, out var url) || url.Scheme is not ("http" or "https")))
+        {
+            throw new ArgumentException("--backend takes the room server's backend as an http:// or https:// address.");
+        }
+
         return new ServiceOptions(args[0], port, values.GetValueOrDefault("--config"), values.GetValueOrDefault("--data"),
-            values.GetValueOrDefault("--content"), values.GetValueOrDefault("--root")) { Bind = bind! };
+            values.GetValueOrDefault("--content"), values.GetValueOrDefault("--root")) { Bind = bind!, Backend = backend };
     }
 }

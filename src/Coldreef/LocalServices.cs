@@ -27,6 +27,9 @@ public sealed class LocalServices : IAsyncDisposable
 
     private readonly ILoggerFactory _roomsLog;
 
+    // The records of the embedded room server on their way to a backend named on the command line.
+    private BackendRecordSink? _recordSink;
+
     private LocalServices(BackendServer? backend, ContentServer content, RoomServer? rooms, (string Host, int Port) roomsAddress, MatchmakerServer? matchmaker, (string Host, int Port) matchmakerAddress, ILoggerFactory roomsLog, string apiUrl)
     {
         MatchmakerAddress = matchmakerAddress;
@@ -94,6 +97,7 @@ public sealed class LocalServices : IAsyncDisposable
         var servicesKey = Environment.GetEnvironmentVariable(ServicesKey.Variable) is { Length: > 0 } configured
             ? configured
             : Convert.ToHexString(RandomNumberGenerator.GetBytes(32));
+        var sharedKey = ServicesKey.From(servicesKey);
         BackendServer? backend = null;
         if (backendUrl is null)
         {
@@ -118,9 +122,9 @@ public sealed class LocalServices : IAsyncDisposable
                 throw;
             }
         }
-        else if (roomsAddress is null && Environment.GetEnvironmentVariable(ServicesKey.Variable) is not { Length: > 0 })
+        else if ((roomsAddress is null || matchmakerAddress is null) && Environment.GetEnvironmentVariable(ServicesKey.Variable) is not { Length: > 0 })
         {
-            DevLog.Warning($"The room server here checks room tickets with a key of its own: battles need {ServicesKey.Variable} shared with the backend at {backendUrl}");
+            DevLog.Warning($"The room server and matchmaker here check tickets with a key of their own: battles need {ServicesKey.Variable} shared with the backend at {backendUrl}");
         }
 
         // Rooms opened and players joining or leaving them go to the game's log: who played where.
@@ -128,19 +132,24 @@ public sealed class LocalServices : IAsyncDisposable
             .AddProvider(new GameLogLoggerProvider(Microsoft.Extensions.Logging.LogLevel.Information))
             .SetMinimumLevel(Microsoft.Extensions.Logging.LogLevel.Information));
         RoomServer? rooms = null;
+        BackendRecordSink? recordSink = null;
         try
         {
             if (roomsAddress is null)
             {
-                var sharedKey = ServicesKey.From(servicesKey);
-
-                // Battle records go to the embedded backend; a backend elsewhere gets none (README).
-                var records = backend is null ? null : new BattleRecorder(sharedKey, backend.Service);
+                // Battle records go to the embedded backend, or through its API to the one named.
+                recordSink = backend is null ? new BackendRecordSink(backendUrl!, roomsLog.CreateLogger("Rooms")) : null;
+                var records = new BattleRecorder(sharedKey, recordSink ?? (IBattleRecordSink)backend!.Service);
                 rooms = RoomServer.Start(new RoomServerSettings { Port = 0, Plugins = GameRoomPlugins.Catalog(records, GeneralRules.Bounds is null ? GeneralRules with { Bounds = DamageBounds.Load(content.Root) } : GeneralRules), Key = sharedKey }, roomsLog.CreateLogger("Rooms"));
             }
         }
         catch
         {
+            if (recordSink is not null)
+            {
+                await recordSink.DisposeAsync().ConfigureAwait(false);
+            }
+
             roomsLog.Dispose();
             if (backend is not null)
             {
@@ -156,7 +165,7 @@ public sealed class LocalServices : IAsyncDisposable
         {
             if (matchmakerAddress is null)
             {
-                matchmaker = MatchmakerServer.Start(new MatchmakerSettings());
+                matchmaker = MatchmakerServer.Start(new MatchmakerSettings { Key = sharedKey });
             }
         }
         catch
@@ -164,6 +173,11 @@ public sealed class LocalServices : IAsyncDisposable
             if (rooms is not null)
             {
                 await rooms.DisposeAsync().ConfigureAwait(false);
+            }
+
+            if (recordSink is not null)
+            {
+                await recordSink.DisposeAsync().ConfigureAwait(false);
             }
 
             roomsLog.Dispose();
@@ -176,7 +190,10 @@ public sealed class LocalServices : IAsyncDisposable
             throw;
         }
 
-        return new LocalServices(backend, contentServer, rooms, roomsAddress ?? ("127.0.0.1", rooms!.Port), matchmaker, matchmakerAddress ?? ("127.0.0.1", matchmaker!.Port), roomsLog, backend is null ? backendUrl!.TrimEnd('/') : backend.Url + "/api");
+        return new LocalServices(backend, contentServer, rooms, roomsAddress ?? ("127.0.0.1", rooms!.Port), matchmaker, matchmakerAddress ?? ("127.0.0.1", matchmaker!.Port), roomsLog, backend is null ? backendUrl!.TrimEnd('/') : backend.Url + "/api")
+        {
+            _recordSink = recordSink,
+        };
     }
 
     public async ValueTask DisposeAsync()
@@ -190,6 +207,11 @@ public sealed class LocalServices : IAsyncDisposable
         if (Rooms is not null)
         {
             await Rooms.DisposeAsync().ConfigureAwait(false);
+        }
+
+        if (_recordSink is not null)
+        {
+            await _recordSink.DisposeAsync().ConfigureAwait(false);
         }
 
         _roomsLog.Dispose();

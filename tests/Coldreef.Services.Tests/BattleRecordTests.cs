@@ -67,17 +67,34 @@ public class BattleRecordTests
         Assert.Contains("without the room server's record", again.Response.ServerStackTrace, StringComparison.Ordinal);
     }
 
+    [Fact]
+    public async Task A_result_is_paid_from_the_latest_record_not_from_an_earlier_battle_whose_result_never_came()
+    {
+        await using var backend = await StartAsync();
+        using var probe = new BackendProbe(backend.ApiUrl);
+        var player = await Players.LoginAsync(backend, probe);
+        await ScreeningTests.PlayFairStartAsync(player);
+        var earlier = Record(player.Id) with { FinishedAt = DateTimeOffset.UtcNow.AddHours(-3).ToUnixTimeMilliseconds(), Players = [new BattleRecordPlayer { PlayerId = player.Id, Team = 1 }] };
+        Assert.True(backend.Service.AcceptBattleRecord(earlier.Seal(TestSetup.ServicesKey)));
+        Assert.True(backend.Service.AcceptBattleRecord(Record(player.Id).Seal(TestSetup.ServicesKey)));
+
+        var answer = await player.SendAsync([player.Run(Reward(Fair))]);
+        Assert.Equal(ResponseCode.OK, answer.Response!.ResponseCode);
+    }
+
     // A tutorial room never decides its end, so its record has no winner: a tutorial's claimed win stands
-    // (its reward does not depend on it); elsewhere, or for another reward, only the record's win counts.
+    // (its reward does not depend on it); elsewhere, or for another reward, only the record's win counts,
+    // and a general room the matchmaker did not place (the closed debug battle) pays no win.
     [Theory]
     [InlineData(GameRoomPlugins.Tutorial, "tutorial_ship_controlls", -1, true)]
     [InlineData(GameRoomPlugins.Tutorial, "RandomBattle_easy", -1, false)]
     [InlineData(GameRoomPlugins.General, "RandomBattle_easy", -1, false)]
     [InlineData(GameRoomPlugins.General, "RandomBattle_easy", 1, true)]
     [InlineData(GameRoomPlugins.TestDrive, "tutorial_ship_controlls", 1, false)]
-    public void A_claimed_win_stands_when_the_record_has_it_or_a_tutorial_room_ends_its_own_tutorial(string plugin, string rewardId, int winner, bool kept)
+    [InlineData(GameRoomPlugins.General, "RandomBattle_easy", 1, false, false)]
+    public void A_claimed_win_stands_when_the_record_has_it_or_a_tutorial_room_ends_its_own_tutorial(string plugin, string rewardId, int winner, bool kept, bool placed = true)
     {
-        var record = new BattleRecord { Plugin = plugin, WinnerTeam = winner };
+        var record = new BattleRecord { Plugin = plugin, WinnerTeam = winner, Placed = placed && plugin == GameRoomPlugins.General };
         var line = new BattleRecordPlayer { Team = 1, Won = winner == 1 };
         var claimed = new BattleResultData { Tier = 1, HasWin = true, BattleRewardId = rewardId };
         var result = BattleResultClamp.Clamp(claimed, record, line, id => id.StartsWith("tutorial_", StringComparison.Ordinal), 3, out var changed);
@@ -160,6 +177,7 @@ public class BattleRecordTests
         BattleId = Guid.NewGuid(),
         Room = "battle",
         Plugin = GameRoomPlugins.General,
+        Placed = true,
         WinnerTeam = 2,
         EndReason = "TimeIsUp",
         FinishedAt = DateTimeOffset.UtcNow.AddHours(-2).ToUnixTimeMilliseconds(),

@@ -21,10 +21,12 @@ public class MatchmakerLoadBenchmarks
 {
     private readonly ConcurrentBag<double> _hostOrderMs = new();
     private readonly List<(int Matches, double Seconds)> _runs = new();
+    // The services key of this run: the clients' tickets are signed with it, as the backend would.
+    private static readonly Coldreef.Services.ServicesKey Key = Coldreef.Services.ServicesKey.Generate();
     private MatchmakerServer _server = null!;
 
     [GlobalSetup]
-    public void Setup() => _server = MatchmakerServer.Start(new MatchmakerSettings { FillWait = TimeSpan.FromSeconds(1) });
+    public void Setup() => _server = MatchmakerServer.Start(new MatchmakerSettings { Key = Key, FillWait = TimeSpan.FromSeconds(1) });
 
     [GlobalCleanup]
     public async Task Cleanup()
@@ -132,9 +134,16 @@ public class MatchmakerLoadBenchmarks
         }
     }
 
-    private static ColdreefMatchmakerRequest Request(int league) => new()
+    private static ColdreefMatchmakerRequest Request(int league)
     {
-        PlayerId = Guid.NewGuid(),
+        var player = Guid.NewGuid();
+        return Request(league, player, MatchmakerTicket.Issue(Key, player.ToString("D"), DateTimeOffset.UtcNow));
+    }
+
+    private static ColdreefMatchmakerRequest Request(int league, Guid player, string ticket) => new()
+    {
+        PlayerId = player,
+        Ticket = ticket,
         Nickname = "load",
         LeagueId = league,
         TierPoints = 5,

@@ -30,6 +30,7 @@ public sealed class BackendQueries
     /// <summary>The extension module that hands the signed-in player a room ticket (the request: nil);
     /// it answers the ticket text, which the room server checks on connect.</summary>
     public const string RoomTicketModule = "RoomTicket";
+    public const string MatchmakerTicketModule = "MatchmakerTicket";
 
     // What another player's lookup may see of a state: what the progress-conflict dialog shows.
     private static readonly string[] PublicModules = ["CaptainModule", "ShipModule"];
@@ -306,6 +307,11 @@ public sealed class BackendQueries
         {
             // The room's user id is the player id's text.
             return Answer(Rooms.RoomTicket.Issue(_servicesKey, Me(call).ToString("D"), DateTimeOffset.UtcNow));
+        }
+
+        if (request.ModuleType == MatchmakerTicketModule)
+        {
+            return Answer(Matchmaker.MatchmakerTicket.Issue(_servicesKey, Me(call).ToString("D"), DateTimeOffset.UtcNow));
         }
 
         if (request.ModuleType is not (StoreModule or StoreConfirmModule) || request.Request is null)

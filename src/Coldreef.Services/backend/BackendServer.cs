@@ -113,6 +113,13 @@ public sealed class BackendServer : IAsyncDisposable
             return;
         }
 
+        if (method == Rooms.BackendRecordSink.Method)
+        {
+            // A room server elsewhere: only its seal makes the record count, and each line is taken once.
+            context.Response.StatusCode = Service.AcceptBattleRecord(body) ? StatusCodes.Status200OK : StatusCodes.Status400BadRequest;
+            return;
+        }
+
         var answer = await Service.HandleAsync(method, body, peer, context.RequestAborted).ConfigureAwait(false);
         context.Response.StatusCode = answer.Status;
         if (answer.Body is { } parts)

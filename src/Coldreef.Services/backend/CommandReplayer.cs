@@ -216,10 +216,11 @@ public sealed class CommandReplayer
                         continue;
                     }
 
-                    // The player's oldest unused record of a battle that ended before the command was made.
+                    // The player's latest unused record of a battle that ended before the command was made: the
+                    // result is made as its battle ends, and an older record is of a battle whose result never came.
                     unused ??= _battles?.Unused(playerId, CommandTime(command.Timestamp) - (long)_screening.MaxBatchAge.TotalMilliseconds) ?? new();
                     var latest = CommandTime(command.Timestamp) + (long)_screening.FutureTolerance.TotalMilliseconds;
-                    var match = unused.FindIndex(r => r.Record.FinishedAt <= latest && !battles.Contains(r.Record.BattleId));
+                    var match = unused.FindLastIndex(r => r.Record.FinishedAt <= latest && !battles.Contains(r.Record.BattleId));
                     if (match < 0)
                     {
                         var refusal = Refuse("a battle result without the room server's record of the battle");

@@ -65,20 +65,29 @@ internal sealed class MatchmakerPool(MatchmakerSettings settings)
                 return outgoing;
             }
 
-            if (_byStream.Values.Any(w => w.Request.PlayerId == request.PlayerId))
+            if (MatchmakerTicket.Check(settings.Key!, request.PlayerId.ToString("D"), request.Ticket, Now) is { } refused)
             {
-                // Player ids are the clients' word: a second connection never displaces the first.
-                MatchmakerLog.Warning($"Matchmaker stream {stream}: player {request.PlayerId} is already registered on another connection; kicked");
+                MatchmakerLog.Warning($"Matchmaker stream {stream}: a request for player {request.PlayerId} with {refused}; kicked");
                 outgoing.Add(Kick(stream, KickReason.Rebellion));
                 return outgoing;
             }
 
+            // The ticket has done its work; the request travels to every player of its match without it.
+            request.Ticket = null;
             if (new ClientMatchmakerRegister<ColdreefMatchmakerRequest> { MatchParams = request }.Serialize().Length > MaxRequestBytes)
             {
                 // Every request travels in the match to all its players: twelve must fit one frame.
                 MatchmakerLog.Warning($"Matchmaker stream {stream}: a request over {MaxRequestBytes} bytes; kicked");
                 outgoing.Add(Kick(stream, KickReason.Rebellion));
                 return outgoing;
+            }
+
+            if (_byStream.Values.FirstOrDefault(w => w.Request.PlayerId == request.PlayerId) is { } earlier)
+            {
+                // The player's own ticket: a new search of theirs (a restarted game) takes the old one's place.
+                MatchmakerLog.Info($"Matchmaker stream {stream}: player {request.PlayerId} searches again; its search on stream {earlier.Stream} is dropped");
+                Remove(earlier, outgoing);
+                outgoing.Add(Kick(earlier.Stream, KickReason.Rebellion));
             }
 
             MatchmakerLog.Info($"Matchmaker stream {stream}: player {request.PlayerId} searches ({(request.BotOnly ? "bots only" : "with players")}, battle type {request.BattleType}, league {request.LeagueId}, ship score {request.TierPoints}, version {request.ClientVersion})");
@@ -264,6 +273,7 @@ internal sealed class MatchmakerPool(MatchmakerSettings settings)
             match.Team2.Add(Bot(master));
         }
 
+        match.Placement = PlacementOf(match).Seal(settings.Key!);
         var pending = new PendingMatch(match, group[0], group, Now);
         foreach (var member in group)
         {
@@ -274,6 +284,24 @@ internal sealed class MatchmakerPool(MatchmakerSettings settings)
         _pending[match.Id] = pending;
         Interlocked.Increment(ref _matchesFormed);
         return new Outgoing(group[0].Stream, MatchmakerServer.HostOfferOf(match));
+    }
+
+    /// <summary>The match as formed: the room server takes match data only as this says.</summary>
+    private MatchPlacement PlacementOf(ColdreefMatch match)
+    {
+        var master = match.Master;
+        return new MatchPlacement
+        {
+            MatchId = match.Id,
+            MapIndex = master.LevelSceneIndex,
+            BattleType = master.BattleType,
+            ClientVersion = master.ClientVersion ?? "",
+            Expires = (Now + MatchPlacement.Lifetime).ToUnixTimeMilliseconds(),
+            Participants = [.. match.Team1.Select(r => Placed(r, 1)), .. match.Team2.Select(r => Placed(r, 2))],
+        };
+
+        static PlacedParticipant Placed(ColdreefMatchmakerRequest request, int team) =>
+            new() { PlayerId = request.PlayerId, Team = team, IsBot = request.IsBot, LeagueId = request.LeagueId, TierPoints = request.TierPoints };
     }
 
     private ColdreefMatchmakerRequest Bot(ColdreefMatchmakerRequest master) => new()

@@ -55,6 +55,11 @@ public sealed class MatchmakerServer : IAsyncDisposable
 
     public static MatchmakerServer Start(MatchmakerSettings settings)
     {
+        if (settings.Key is null)
+        {
+            throw new InvalidOperationException($"The matchmaker needs the services key to check tickets and seal placements: set {ServicesKey.Variable}.");
+        }
+
         var server = new MatchmakerServer(settings);
         try
         {

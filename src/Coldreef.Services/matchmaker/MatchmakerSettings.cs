@@ -22,6 +22,9 @@ public sealed class MatchmakerSettings
     /// <summary>Open connections at once; one past it is closed at accept.</summary>
     public int MaxConnections { get; init; } = 4096;
 
-    /// <summary>The clock of the waits and of the streams' idle close.</summary>
+    /// <summary>The services' shared key: it checks the requests' tickets and seals the placements; the matchmaker does not start without it.</summary>
+    public ServicesKey? Key { get; init; }
+
+    /// <summary>The clock of the waits, the tickets, the placements and the streams' idle close.</summary>
     public TimeProvider Clock { get; init; } = TimeProvider.System;
 }

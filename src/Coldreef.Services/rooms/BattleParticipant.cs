@@ -14,6 +14,12 @@ internal sealed class BattleParticipant(PlayerData data)
 
     public bool Loaded { get; set; }
 
+    /// <summary>The ticket's user id of the connection that sent PlayerLoaded for this participant; null until one did.</summary>
+    public string? LoadedAs { get; set; }
+
+    /// <summary>A human whose own client, under a ticket for its player id, loaded the battle: only such a human has a line in the record.</summary>
+    public bool PlayedAsSelf => !Data.IsBot && LoadedAs is not null && LoadedAs == Data.PlayerId.ToString("D");
+
     public long SelectedShipId { get; set; } = data.SelectedShipId;
 
     /// <summary>Ships still to sail (each ship of the list once).</summary>

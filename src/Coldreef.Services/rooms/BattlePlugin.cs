@@ -1,5 +1,6 @@
 using CommonProtocol;
 using Coldreef.Rooms.Wire;
+using Coldreef.Services.Matchmaker;
 using GameServerProtocol;
 using Microsoft.Extensions.Logging;
 using ServerProtocol;
@@ -10,8 +11,11 @@ namespace Coldreef.Services.Rooms;
 /// The battle room's authority: loading and start, view ids, health and deaths, respawns,
 /// control-point owners, team scores and the end. Clients report; only this decides. Every client
 /// message is checked against its sender (the owner of the ship it names, or the master for bots
-/// and leavers); what fails a check is dropped and logged. When the battle ends (for rooms that do
-/// not decide the end: when the last human left) the room's record of it goes to the backend.
+/// and leavers); what fails a check is dropped and logged. A general battle opens only with match
+/// data that agrees with the matchmaker's sealed placement, once; only its placed humans join, and
+/// only they are master. When the battle ends (for rooms that do not decide the end: when the last
+/// human left) the room's record of it goes to the backend, with a line for each bot and for each
+/// human who loaded under a ticket for its own player id.
 /// </summary>
 public class BattlePlugin(BattleRules rules, string plugin = GameRoomPlugins.General, BattleRecorder? records = null) : RoomPlugin
 {
@@ -19,6 +23,9 @@ public class BattlePlugin(BattleRules rules, string plugin = GameRoomPlugins.Gen
     public const float KillAssistShare = 0.15f;
 
     public const string MatchDataKey = "MatchData";
+
+    /// <summary>The room property with the matchmaker's sealed placement (bytes).</summary>
+    public const string PlacementKey = "Placement";
 
     private readonly List<BattleParticipant> _players = new();
     private readonly Dictionary<int, BattleShip> _ships = new();
@@ -46,6 +53,9 @@ public class BattlePlugin(BattleRules rules, string plugin = GameRoomPlugins.Gen
 
     public MatchData? Match { get; private set; }
 
+    /// <summary>The matchmaker's placement the room was opened with; null in tutorial and test-drive rooms.</summary>
+    public MatchPlacement? Placement { get; private set; }
+
     public IReadOnlyDictionary<int, int> TeamScores => _scores;
 
     public GameResult? Result { get; private set; }
@@ -70,7 +80,29 @@ public class BattlePlugin(BattleRules rules, string plugin = GameRoomPlugins.Gen
 
             _players.Add(new BattleParticipant(data));
         }
+
+        // Only the scripted battles, whose records pay their fixed rewards, are set up by their client
+        // alone; and the developer's debug battle, a closed general room whose record pays nothing.
+        if (plugin == GameRoomPlugins.General && (Room.Options.IsOpen || Room.Properties.ContainsKey(PlacementKey)))
+        {
+            Placement = CheckPlacement(Match);
+        }
+
+        if (!Admits(Room.CreatorUserId))
+        {
+            throw new InvalidDataException("The room's creator is not a player of its match.");
+        }
+
+        if (Placement is { } placement && !Room.Placements.TryUse(placement.MatchId, placement.Expires, DateTimeOffset.UtcNow.ToUnixTimeMilliseconds()))
+        {
+            throw new InvalidDataException("The placement has opened a room already.");
+        }
     }
+
+    /// <summary>Humans listed in the match, by their own player id, take its slots.</summary>
+    public override bool Admits(string userId) => Humans.Any(p => p.UserId == userId);
+
+    public override bool MayBeMaster(RoomActor actor) => Admits(actor.UserId);
 
     public override void OnActorJoined(RoomActor actor)
     {
@@ -183,6 +215,42 @@ public class BattlePlugin(BattleRules rules, string plugin = GameRoomPlugins.Gen
 
     private int Multiplier => MatchRules.MultiplierOf(Match);
 
+    /// <summary>The room's sealed placement, when the match data agrees with it in every participant, team, bot flag and the map.</summary>
+    private MatchPlacement CheckPlacement(MatchData match)
+    {
+        if (Room.Key is not { } key || Room.Properties.GetValueOrDefault(PlacementKey) is not byte[] sealedPlacement
+            || MatchPlacement.Open(key, sealedPlacement) is not { } placement)
+        {
+            throw new InvalidDataException("A general battle room needs the matchmaker's sealed placement.");
+        }
+
+        if (DateTimeOffset.UtcNow.ToUnixTimeMilliseconds() > placement.Expires)
+        {
+            throw new InvalidDataException("The placement has expired.");
+        }
+
+        if (match.MapIndex != placement.MapIndex)
+        {
+            throw new InvalidDataException("The match data's map is not the placement's.");
+        }
+
+        if (_players.Count != placement.Participants.Count || _players.Select(p => p.Data.PlayerId).Distinct().Count() != _players.Count)
+        {
+            throw new InvalidDataException("The match data's participants are not the placement's.");
+        }
+
+        foreach (var placed in placement.Participants)
+        {
+            var entry = _players.FirstOrDefault(p => p.Data.PlayerId == placed.PlayerId)?.Data;
+            if (entry is null || entry.TeamIndex != placed.Team || entry.IsBot != placed.IsBot || entry.UserId != placed.PlayerId.ToString("D"))
+            {
+                throw new InvalidDataException($"The match data's entry of {placed.PlayerId} is not the placement's.");
+            }
+        }
+
+        return placement;
+    }
+
     private void Handle(RoomActor sender, ClientMessage message)
     {
         if (message.PlayerLoaded is not null)
@@ -258,7 +326,14 @@ public class BattlePlugin(BattleRules rules, string plugin = GameRoomPlugins.Gen
 
     private void PlayerLoaded(RoomActor sender)
     {
-        if (Find(sender.UserId) is not { } player || Phase != BattlePhase.Loading)
+        if (Find(sender.UserId) is not { } player)
+        {
+            return;
+        }
+
+        // Who loaded counts for the record even when the room went on without them.
+        player.LoadedAs = sender.UserId;
+        if (Phase != BattlePhase.Loading)
         {
             return;
         }
@@ -629,15 +704,19 @@ public class BattlePlugin(BattleRules rules, string plugin = GameRoomPlugins.Gen
             return;
         }
 
+        // A matchmade battle's record is its match's: room servers that each got the placement
+        // hand the backend one battle, whose lines it takes once.
         Record = new BattleRecord
         {
-            BattleId = Guid.NewGuid(),
+            BattleId = Placement?.MatchId ?? Guid.NewGuid(),
             Room = Room.Name,
             Plugin = plugin,
+            Placed = Placement is not null,
+            RatingBattle = Placement?.RatingBattle ?? false,
             WinnerTeam = winner,
             EndReason = reason.ToString(),
             FinishedAt = DateTimeOffset.UtcNow.ToUnixTimeMilliseconds(),
-            Players = _players.Select(p => new BattleRecordPlayer
+            Players = _players.Where(p => p.Data.IsBot || p.PlayedAsSelf).Select(p => new BattleRecordPlayer
             {
                 PlayerId = p.Data.PlayerId,
                 Team = p.Data.TeamIndex,

@@ -19,6 +19,12 @@ public sealed record BattleRecord
     /// <summary>The room's plugin short name (<see cref="GameRoomPlugins.General"/>, …).</summary>
     public string Plugin { get; init; } = "";
 
+    /// <summary>Whether the room opened with the matchmaker's sealed placement; an unplaced battle's record pays only fixed rewards.</summary>
+    public bool Placed { get; init; }
+
+    /// <summary>Whether the matchmaker placed the battle as a rating battle; never what a client says.</summary>
+    public bool RatingBattle { get; init; }
+
     /// <summary>−1 when nobody won (a tie, or the battle ended without a winner).</summary>
     public int WinnerTeam { get; init; } = -1;
 

@@ -19,9 +19,12 @@ public sealed class Room
     private readonly RoomFrameWriter _frame = new();
     private int _nextActorNumber = 1;
 
-    internal Room(string name, RoomOptions options, RoomPlugin plugin, IRoomSender sender, Func<long> clock, ILogger log)
+    internal Room(string name, RoomOptions options, RoomPlugin plugin, IRoomSender sender, Func<long> clock, ILogger log, string creatorUserId = "", ServicesKey? servicesKey = null, PlacementLedger? placements = null)
     {
         Name = name;
+        CreatorUserId = creatorUserId;
+        Key = servicesKey;
+        Placements = placements ?? new PlacementLedger();
         Options = options;
         Plugin = plugin;
         Log = log;
@@ -43,6 +46,15 @@ public sealed class Room
     public RoomPlugin Plugin { get; }
 
     public ILogger Log { get; }
+
+    /// <summary>The user who created the room (by its ticket).</summary>
+    public string CreatorUserId { get; }
+
+    /// <summary>The services' key, which the placements of matchmade rooms are sealed with.</summary>
+    internal ServicesKey? Key { get; }
+
+    /// <summary>The placements the room server has opened rooms with.</summary>
+    internal PlacementLedger Placements { get; }
 
     public Dictionary<string, object?> Properties { get; } = new(StringComparer.Ordinal);
 
@@ -101,7 +113,7 @@ public sealed class Room
             return RoomJoinFailure.None;
         }
 
-        if (!Options.IsOpen)
+        if (!Options.IsOpen || !Plugin.Admits(userId))
         {
             return RoomJoinFailure.GameClosed;
         }
@@ -131,7 +143,7 @@ public sealed class Room
         actor.Session = session;
         session.Room = this;
         session.Actor = actor;
-        if (MasterActorNumber == 0 || FindActor(MasterActorNumber) is not { IsActive: true })
+        if ((MasterActorNumber == 0 || FindActor(MasterActorNumber) is not { IsActive: true }) && Plugin.MayBeMaster(actor))
         {
             MasterActorNumber = actor.Number;
         }
@@ -339,7 +351,7 @@ public sealed class Room
 
     private void SwitchMaster()
     {
-        var next = _actors.Values.FirstOrDefault(a => a.IsActive);
+        var next = _actors.Values.FirstOrDefault(a => a.IsActive && Plugin.MayBeMaster(a));
         MasterActorNumber = next?.Number ?? 0;
         if (next is null)
         {

@@ -44,6 +44,12 @@ public class RoomPlugin
         return true;
     }
 
+    /// <summary>Whether the user may take a new slot in the room; every user may, unless the plugin says otherwise.</summary>
+    public virtual bool Admits(string userId) => true;
+
+    /// <summary>Whether the actor may be the room's master client.</summary>
+    public virtual bool MayBeMaster(RoomActor actor) => true;
+
     /// <summary>Called about every server tick with the server time in ms.</summary>
     public virtual void OnTick(long now)
     {

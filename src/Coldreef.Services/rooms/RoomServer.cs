@@ -28,6 +28,7 @@ public sealed class RoomServer : IRoomSender, IAsyncDisposable
     private readonly EventBasedNetListener _listener = new();
     private readonly NetManager _net;
     private readonly Dictionary<string, Room> _rooms = new(StringComparer.Ordinal);
+    private readonly PlacementLedger _placements = new();
     private readonly RoomFrameWriter _frame = new();
     private readonly Stopwatch _clock = Stopwatch.StartNew();
     private readonly long _epoch = Environment.TickCount64;
@@ -351,7 +352,7 @@ public sealed class RoomServer : IRoomSender, IAsyncDisposable
             return;
         }
 
-        var room = new Room(name, options, plugin, this, () => Now, _log);
+        var room = new Room(name, options, plugin, this, () => Now, _log, session.UserId!, _settings.Key, _placements);
         _rooms.Add(name, room);
         try
         {
@@ -392,7 +393,7 @@ public sealed class RoomServer : IRoomSender, IAsyncDisposable
         var failure = room.CanJoin(session.UserId!);
         if (failure != RoomJoinFailure.None)
         {
-            Refuse(session, failure, failure == RoomJoinFailure.GameFull ? "The room is full." : "The room is closed.");
+            Refuse(session, failure, failure == RoomJoinFailure.GameFull ? "The room is full." : room.Options.IsOpen ? "Not placed in this room." : "The room is closed.");
             return;
         }
 

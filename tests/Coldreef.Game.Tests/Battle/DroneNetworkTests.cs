@@ -95,7 +95,7 @@ public sealed class DroneNetworkTests
     private static (NetworkManager Network, ShipController Ship) Battle(BattleNetworkRig rig, string room, params (DroneType Type, DroneModifierStats Stats)[] drones)
     {
         var network = rig.Connect(Owner);
-        Assert.True(network.CreateGameRoom(room, BattleNetworkRig.Match(Owner, Other)));
+        Assert.True(network.CreateGameRoom(room, BattleNetworkRig.Match(Owner, Other), rig.Seal(BattleNetworkRig.Match(Owner, Other))));
         rig.Pump(() => network.InRoom, "the owner in the room");
         var assets = rig.Host.Runtime.Assets;
         foreach (var (type, _) in drones.DistinctBy(d => d.Type))

@@ -20,7 +20,7 @@ public sealed class RespawnRequestTests
         var host = rig.Connect(HostUser);
         var local = rig.Connect(LocalUser);
         var match = BattleNetworkRig.Match(HostUser, LocalUser);
-        Assert.True(host.CreateGameRoom("match-respawn", match));
+        Assert.True(host.CreateGameRoom("match-respawn", match, rig.Seal(match)));
         rig.Pump(() => host.InRoom, "the host in its room");
         Assert.True(local.JoinRoom("match-respawn"));
         rig.Pump(() => local.InRoom, "the local player in the room");

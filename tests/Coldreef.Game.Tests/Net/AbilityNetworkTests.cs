@@ -122,7 +122,7 @@ public sealed class AbilityNetworkTests
             var owner = rig.Connect(Owner);
             var enemyHost = rig.AddHost();
             var enemy = rig.Connect(Enemy, enemyHost);
-            Assert.True(owner.CreateGameRoom("match-abilities", BattleNetworkRig.Match(Owner, Enemy, Ally)));
+            Assert.True(owner.CreateGameRoom("match-abilities", BattleNetworkRig.Match(Owner, Enemy, Ally), rig.Seal(BattleNetworkRig.Match(Owner, Enemy, Ally))));
             rig.Pump(() => owner.InRoom, "the owner in the room");
             Assert.True(enemy.JoinRoom("match-abilities"));
             rig.Pump(() => enemy.InRoom, "the enemy in the room");

@@ -108,6 +108,22 @@ internal sealed class BattleNetworkRig : IAsyncDisposable
         }
     }
 
+    /// <summary>The matchmaker's seal of a placement as the match data has it, for a general room of this rig's server.</summary>
+    public byte[] Seal(MatchData match) => new Coldreef.Services.Matchmaker.MatchPlacement
+    {
+        MatchId = Guid.NewGuid(),
+        MapIndex = match.MapIndex,
+        BattleType = 2,
+        Expires = DateTimeOffset.UtcNow.AddMinutes(10).ToUnixTimeMilliseconds(),
+        Participants = (match.TeamData ?? []).Select(p => new Coldreef.Services.Matchmaker.PlacedParticipant { PlayerId = p.PlayerId, Team = p.TeamIndex, IsBot = p.IsBot }).ToList(),
+    }.Seal(_key);
+
+    /// <summary>A matchmaking ticket of this rig's services for the player.</summary>
+    public string MatchmakerTicket(Guid playerId) => Coldreef.Services.Matchmaker.MatchmakerTicket.Issue(_key, playerId.ToString("D"), DateTimeOffset.UtcNow);
+
+    /// <summary>The services key of this rig, for a matchmaker of the same services.</summary>
+    public ServicesKey Key => _key;
+
     /// <summary>Humans on teams 1 and 2 in turn, each with ship 7, named by their user ids.</summary>
     public static MatchData Match(params string[] users) => new()
     {

@@ -17,7 +17,7 @@ public sealed class BattleNetworkTests
         var join = rig.Connect(JoinUser);
         var match = BattleNetworkRig.Match(HostUser, JoinUser);
 
-        Assert.True(host.CreateGameRoom("match-1", match));
+        Assert.True(host.CreateGameRoom("match-1", match, rig.Seal(match)));
         rig.Pump(() => host.InRoom, "the host in its room");
         Assert.True(join.JoinRoom("match-1"));
         rig.Pump(() => join.InRoom, "the joiner in the room");
@@ -67,7 +67,7 @@ public sealed class BattleNetworkTests
     {
         await using var rig = new BattleNetworkRig();
         var host = rig.Connect(HostUser);
-        Assert.True(host.CreateGameRoom("match-views", BattleNetworkRig.Match(HostUser, JoinUser)));
+        Assert.True(host.CreateGameRoom("match-views", BattleNetworkRig.Match(HostUser, JoinUser), rig.Seal(BattleNetworkRig.Match(HostUser, JoinUser))));
         rig.Pump(() => host.InRoom, "the host in its room");
         var ship = new Networked(HostUser + "_7", HostUser);
 

@@ -20,7 +20,7 @@ public sealed class ControlPointRoomTests
         try
         {
             var host = rig.Connect(HostUser);
-            Assert.True(host.CreateGameRoom("match-points", BattleNetworkRig.Match(HostUser)));
+            Assert.True(host.CreateGameRoom("match-points", BattleNetworkRig.Match(HostUser), rig.Seal(BattleNetworkRig.Match(HostUser))));
             rig.Pump(() => host.InRoom, "the host in its room");
             var started = false;
             host.OnStartGame += () => started = true;

@@ -27,6 +27,7 @@ public sealed class MatchmakingTests
         client.AbortLoading = aborts.Add;
         client.ServerAddress = () => ("127.0.0.1", port);
         client.RequestBuilder = () => Request(HostUser, botOnly: true);
+        client.RequestTicket = answer => answer(rig.MatchmakerTicket(Guid.Parse(HostUser)));
         client.Connect();
         client.RequestMatch();
         using var accepted = silent.AcceptTcpClient();
@@ -50,14 +51,14 @@ public sealed class MatchmakingTests
     public async Task A_kick_before_any_offer_aborts_the_loading_and_one_after_the_join_order_only_disconnects()
     {
         await using var rig = new BattleNetworkRig();
-        await using var matchmaker = MatchmakerServer.Start(new MatchmakerSettings());
+        await using var matchmaker = MatchmakerServer.Start(new MatchmakerSettings { Key = rig.Key });
         var client = Client(rig, matchmaker, null, HostUser, out var aborts);
 
         // A second registration on one connection is a rebellion: the matchmaker kicks.
         client.Connect();
         client.RequestMatch();
         rig.Pump(() => client.MatchmakingInProgress, "the request sent");
-        client.Client!.Register(new ClientMatchmakerRegister<ColdreefMatchmakerRequest> { MatchParams = Request(HostUser, botOnly: false) });
+        client.Client!.Register(new ClientMatchmakerRegister<ColdreefMatchmakerRequest> { MatchParams = Request(HostUser, botOnly: false, rig) });
         rig.Pump(() => aborts.Count > 0, "the kick");
         Assert.Equal([MatchmakingClient.KickedReason], aborts.Distinct());
         Assert.False(client.MatchmakingInProgress);
@@ -65,10 +66,26 @@ public sealed class MatchmakingTests
     }
 
     [Fact]
+    public async Task Without_a_matchmaking_ticket_from_the_backend_the_search_ends_at_once_saying_so_and_nothing_is_sent()
+    {
+        await using var rig = new BattleNetworkRig();
+        await using var matchmaker = MatchmakerServer.Start(new MatchmakerSettings { Key = rig.Key });
+        var client = Client(rig, matchmaker, null, HostUser, out var aborts);
+        client.RequestTicket = answer => answer(null);
+        client.Connect();
+        client.RequestMatch();
+        rig.Pump(() => aborts.Count > 0, "the abort");
+        Assert.Equal([MatchmakingClient.NoTicketReason], aborts);
+        Assert.False(client.MatchmakingInProgress);
+        Assert.Equal(0, matchmaker.Waiting);
+        EngineObject.Destroy(client.SceneObject);
+    }
+
+    [Fact]
     public async Task A_host_that_cannot_reach_the_room_service_aborts_without_accepting_and_the_others_wait_again()
     {
         await using var rig = new BattleNetworkRig();
-        await using var matchmaker = MatchmakerServer.Start(new MatchmakerSettings());
+        await using var matchmaker = MatchmakerServer.Start(new MatchmakerSettings { Key = rig.Key });
         var client = Client(rig, matchmaker, new OfflineRoom(), HostUser, out var aborts);
         client.Connect();
         client.RequestMatch();
@@ -82,7 +99,7 @@ public sealed class MatchmakingTests
     public async Task A_host_that_never_gets_into_its_room_declines_the_match_and_the_other_player_waits_again()
     {
         await using var rig = new BattleNetworkRig();
-        await using var matchmaker = MatchmakerServer.Start(new MatchmakerSettings { FillWait = TimeSpan.FromMilliseconds(200) });
+        await using var matchmaker = MatchmakerServer.Start(new MatchmakerSettings { Key = rig.Key, FillWait = TimeSpan.FromMilliseconds(200) });
         var room = new NeverEntered();
         var host = Client(rig, matchmaker, room, HostUser, out var aborts);
         host.Connect();
@@ -97,7 +114,7 @@ public sealed class MatchmakingTests
             return null;
         };
         rig.Pump(() => other.CanWrite, "the other player connected");
-        var otherRequest = Request("00000000-0000-0000-0000-0000000000d2", botOnly: false);
+        var otherRequest = Request("00000000-0000-0000-0000-0000000000d2", botOnly: false, rig);
         other.Register(new ClientMatchmakerRegister<ColdreefMatchmakerRequest> { MatchParams = otherRequest });
         rig.Pump(() => room.Created.Count == 1, "the hosted room asked for");
 
@@ -117,7 +134,7 @@ public sealed class MatchmakingTests
     public async Task A_joiner_ordered_into_a_room_its_host_has_not_opened_yet_asks_again_and_gets_in_once_it_is_there()
     {
         await using var rig = new BattleNetworkRig();
-        await using var matchmaker = MatchmakerServer.Start(new MatchmakerSettings { FillWait = TimeSpan.FromMilliseconds(200) });
+        await using var matchmaker = MatchmakerServer.Start(new MatchmakerSettings { Key = rig.Key, FillWait = TimeSpan.FromMilliseconds(200) });
 
         // A host that accepts at once, before its room exists.
         const string joinerUser = "00000000-0000-0000-0000-0000000000d2";
@@ -129,7 +146,7 @@ public sealed class MatchmakingTests
             return true;
         };
         rig.Pump(() => host.CanWrite, "the host connected");
-        host.Register(new ClientMatchmakerRegister<ColdreefMatchmakerRequest> { MatchParams = Request(HostUser, botOnly: false) });
+        host.Register(new ClientMatchmakerRegister<ColdreefMatchmakerRequest> { MatchParams = Request(HostUser, botOnly: false, rig) });
         rig.Pump(() => matchmaker.Waiting == 1, "the host's request waiting");
 
         var hostRoom = rig.Connect(HostUser);
@@ -146,7 +163,7 @@ public sealed class MatchmakingTests
         Assert.False(joinerRoom.InRoom);
         Assert.Empty(aborts);
 
-        Assert.True(hostRoom.CreateGameRoom(roomName, Data(match!)));
+        Assert.True(hostRoom.CreateGameRoom(roomName, Data(match!), match!.Placement));
         rig.Pump(() => joinerRoom.InRoom, "the joiner in the host's room");
         Assert.Equal(roomName, joinerRoom.CurrentRoomName);
         Assert.Equal(2, joinerRoom.Players.Count);
@@ -163,14 +180,16 @@ public sealed class MatchmakingTests
         client.ServerAddress = () => ("127.0.0.1", matchmaker.Port);
         client.Room = room;
         client.RequestBuilder = () => Request(user, botOnly: room is OfflineRoom);
+        client.RequestTicket = answer => answer(rig.MatchmakerTicket(Guid.Parse(user)));
         client.MatchDataBuilder = Data;
         rig.Step();
         return client;
     }
 
-    private static ColdreefMatchmakerRequest Request(string user, bool botOnly) => new()
+    private static ColdreefMatchmakerRequest Request(string user, bool botOnly, BattleNetworkRig? rig = null) => new()
     {
         PlayerId = Guid.Parse(user),
+        Ticket = rig?.MatchmakerTicket(Guid.Parse(user)),
         Nickname = user[^2..],
         BotOnly = botOnly,
         LevelSceneIndex = (int)Coldreef.Client.App.SceneId.ClearSkyMap,
@@ -179,8 +198,18 @@ public sealed class MatchmakingTests
         ShipsMaxHealth = new Dictionary<long, float> { [7] = 100 },
     };
 
-    // The humans of the match as the room's participants (the bots' fleets are the match data generator's, tested on their own).
-    private static MatchData Data(ColdreefMatch match) => BattleNetworkRig.Match(match.Party.Where(r => !r.IsBot).Select(r => r.PlayerId.ToString("D")).ToArray());
+    // The match's participants on their teams (the bots' fleets are the match data generator's, tested on their own).
+    private static MatchData Data(ColdreefMatch match)
+    {
+        var data = BattleNetworkRig.Match(match.Party.Select(r => r.PlayerId.ToString("D")).ToArray());
+        foreach (var (entry, request) in data.TeamData!.Zip(match.Party))
+        {
+            entry.TeamIndex = match.Team1.Contains(request) ? 1 : 2;
+            entry.IsBot = request.IsBot;
+        }
+
+        return data;
+    }
 
     private static class LocalizationStatus
     {
@@ -199,7 +228,7 @@ public sealed class MatchmakingTests
 
         public string? CurrentRoomName => null;
 
-        public bool CreateGameRoom(string roomName, MatchData matchData)
+        public bool CreateGameRoom(string roomName, MatchData matchData, byte[]? placement)
         {
             Created.Add(roomName);
             return true;
@@ -216,7 +245,7 @@ public sealed class MatchmakingTests
 
         public string? CurrentRoomName => null;
 
-        public bool CreateGameRoom(string roomName, MatchData matchData) => false;
+        public bool CreateGameRoom(string roomName, MatchData matchData, byte[]? placement) => false;
 
         public bool JoinRoom(string roomName) => false;
     }

@@ -20,7 +20,7 @@ public sealed class ShipSyncTests
         var owner = rig.Connect(Owner);
         var otherHost = rig.AddHost();
         var other = rig.Connect(Other, otherHost);
-        Assert.True(owner.CreateGameRoom("match-sync", BattleNetworkRig.Match(Owner, Other)));
+        Assert.True(owner.CreateGameRoom("match-sync", BattleNetworkRig.Match(Owner, Other), rig.Seal(BattleNetworkRig.Match(Owner, Other))));
         rig.Pump(() => owner.InRoom, "the owner in the room");
         Assert.True(other.JoinRoom("match-sync"));
         rig.Pump(() => other.InRoom, "the other in the room");

@@ -25,12 +25,16 @@ internal sealed class MatchmakerRig : IAsyncDisposable
     public static MatchmakerRig Start(TimeSpan? fillWait = null)
     {
         var clock = new ManualTime();
-        return new MatchmakerRig(MatchmakerServer.Start(new MatchmakerSettings { Clock = clock, FillWait = fillWait ?? TimeSpan.FromSeconds(3) }), clock);
+        return new MatchmakerRig(MatchmakerServer.Start(new MatchmakerSettings { Key = Support.TestSetup.ServicesKey, Clock = clock, FillWait = fillWait ?? TimeSpan.FromSeconds(3) }), clock);
     }
 
-    public static ColdreefMatchmakerRequest Request(bool botOnly = false, int league = 3, int score = 5) => new()
+    public static ColdreefMatchmakerRequest Request(bool botOnly = false, int league = 3, int score = 5) => Request(Guid.NewGuid(), botOnly, league, score);
+
+    /// <summary>A request of the player with the backend's ticket for it.</summary>
+    public static ColdreefMatchmakerRequest Request(Guid player, bool botOnly = false, int league = 3, int score = 5) => new()
     {
-        PlayerId = Guid.NewGuid(),
+        PlayerId = player,
+        Ticket = MatchmakerTicket.Issue(Support.TestSetup.ServicesKey, player.ToString("D"), DateTimeOffset.UtcNow),
         Nickname = "p",
         BotOnly = botOnly,
         LeagueId = league,

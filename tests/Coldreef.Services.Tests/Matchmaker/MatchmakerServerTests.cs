@@ -1,3 +1,4 @@
+using Coldreef.Services.Matchmaker;
 using VarnokLib.MatchmakerShared;
 
 namespace Coldreef.Services.Tests.Matchmaker;
@@ -40,9 +41,7 @@ public class MatchmakerServerTests
         var again = new[] { (rig.Connect(), hostPlayer), (rig.Connect(), guestPlayer) };
         foreach (var (client, player) in again)
         {
-            var request = MatchmakerRig.Request();
-            request.PlayerId = player;
-            client.Register(request);
+            client.Register(MatchmakerRig.Request(player));
         }
 
         MatchmakerRig.Wait(() => rig.Server.Waiting == 2);
@@ -117,23 +116,50 @@ public class MatchmakerServerTests
         MatchmakerRig.Wait(() => a.Kicks.Contains(KickReason.Disconnect));
     }
 
-    [Fact]
-    public async Task A_second_connection_claiming_a_waiting_players_id_is_kicked_and_the_first_keeps_its_place()
+    public static TheoryData<string, bool> Claims => new()
     {
+        { "no ticket", false },
+        { "another player's ticket", false },
+        { "an expired ticket", false },
+        { "a ticket of another services key", false },
+        { "the player's own ticket", true },
+    };
+
+    // The ticket is the backend's word on whose request it is: only the player's own replaces its search.
+    [Theory]
+    [MemberData(nameof(Claims))]
+    public async Task A_second_request_for_a_searching_players_id_replaces_the_first_only_with_that_players_ticket(string ticket, bool replaces)
+    {
+        var log = MatchmakerLogLines.Capture();
         await using var rig = MatchmakerRig.Start();
         var first = rig.Connect();
         var request = first.Register(MatchmakerRig.Request());
         MatchmakerRig.Wait(() => rig.Server.Waiting == 1);
 
-        var impostor = rig.Connect();
-        var copy = MatchmakerRig.Request();
-        copy.PlayerId = request.PlayerId;
-        impostor.Register(copy);
-        MatchmakerRig.Wait(() => impostor.Kicks.Contains(KickReason.Rebellion));
+        var second = rig.Connect();
+        var claim = MatchmakerRig.Request(request.PlayerId);
+        claim.Ticket = ticket switch
+        {
+            "no ticket" => null,
+            "another player's ticket" => MatchmakerRig.Request().Ticket,
+            "an expired ticket" => MatchmakerTicket.Issue(Support.TestSetup.ServicesKey, request.PlayerId.ToString("D"), rig.Clock.GetUtcNow() - MatchmakerTicket.Lifetime - TimeSpan.FromSeconds(1)),
+            "a ticket of another services key" => MatchmakerTicket.Issue(ServicesKey.From("another-services-key-0123456789abcdef"), request.PlayerId.ToString("D"), rig.Clock.GetUtcNow()),
+            _ => claim.Ticket,
+        };
+        second.Register(claim);
+        var (kept, dropped) = replaces ? (second, first) : (first, second);
+        MatchmakerRig.Wait(() => dropped.Kicks.Contains(KickReason.Rebellion));
+        Assert.Equal(1, rig.Server.Waiting);
 
         rig.Clock.Advance(TimeSpan.FromSeconds(3));
-        MatchmakerRig.Wait(() => !first.Offers.IsEmpty);
-        Assert.Empty(first.Kicks);
+        MatchmakerRig.Wait(() => !kept.Offers.IsEmpty);
+        Assert.Empty(kept.Kicks);
+        Assert.True(kept.Offers.TryPeek(out var offer));
+        Assert.Null(offer!.Match.Party.Single(r => r.PlayerId == request.PlayerId).Ticket);
+        if (!replaces)
+        {
+            Assert.True(log.Any("matchmaking ticket"), ticket);
+        }
     }
 
     [Fact]
@@ -153,7 +179,9 @@ public class MatchmakerServerTests
     {
         await using var rig = MatchmakerRig.Start();
         using var raw = rig.ConnectRaw();
-        var body = System.Text.Encoding.UTF8.GetBytes("{\"Type\":\"ClientMatchmakerRegister`1[ColdreefMatchmakerRequest]\",\"MatchParams\":{\"PlayerId\":\"" + Guid.NewGuid() + "\",\"BotOnly\":true}}");
+        var player = Guid.NewGuid();
+        var ticket = MatchmakerRig.Request(player).Ticket;
+        var body = System.Text.Encoding.UTF8.GetBytes("{\"Type\":\"ClientMatchmakerRegister`1[ColdreefMatchmakerRequest]\",\"MatchParams\":{\"PlayerId\":\"" + player + "\",\"BotOnly\":true,\"Ticket\":\"" + ticket + "\"}}");
         var frame = new byte[body.Length + 4];
         MatchmakerMessageStream.WriteSize(frame, 0, body.Length);
         body.CopyTo(frame, 4);
@@ -165,6 +193,23 @@ public class MatchmakerServerTests
         raw.Send(frame[7..]);
 
         // The registration was read whole: a match of bots forms and is offered to this connection.
+        MatchmakerRig.Wait(() => rig.Server.MatchesFormed == 1);
+    }
+
+    [Fact]
+    public async Task A_frame_of_exactly_1000000_bytes_is_read()
+    {
+        await using var rig = MatchmakerRig.Start();
+        using var raw = rig.ConnectRaw();
+        var player = Guid.NewGuid();
+        var json = System.Text.Encoding.UTF8.GetBytes("{\"Type\":\"ClientMatchmakerRegister`1[ColdreefMatchmakerRequest]\",\"MatchParams\":{\"PlayerId\":\"" + player + "\",\"BotOnly\":true,\"Ticket\":\"" + MatchmakerRig.Request(player).Ticket + "\"}}");
+        var frame = new byte[4 + 1_000_000];
+        Array.Fill(frame, (byte)' ');
+        MatchmakerMessageStream.WriteSize(frame, 0, 1_000_000);
+        json.CopyTo(frame, 4);
+        Assert.Equal([0x40, 0x42, 0x0F, 0x00], frame[..4]);
+
+        raw.Send(frame);
         MatchmakerRig.Wait(() => rig.Server.MatchesFormed == 1);
     }
 
@@ -186,6 +231,7 @@ public class MatchmakerServerTests
     {
         { "negative length", [0xFF, 0xFF, 0xFF, 0xFF], "a frame length of -1 bytes" },
         { "huge length", [0x80, 0x84, 0x1E, 0x00], "a frame length of 2000000 bytes" },
+        { "one byte over the largest frame", [0x41, 0x42, 0x0F, 0x00], "a frame length of 1000001 bytes is outside 0 to 1000000" },
         { "truncated body", [10, 0, 0, 0, (byte)'{', (byte)'"'], string.Empty },
         { "non-JSON", Frame("hello there"), "not a JSON object" },
         { "unknown Type", Frame("{\"Type\":\"System.Diagnostics.Process\"}"), "Unknown message type 'System.Diagnostics.Process'" },

@@ -86,7 +86,7 @@ public sealed class BattleRoomTests
         Assert.Equal((winner, reason), (result.WinnerTeam, result.EndGameReason));
         if (how == "leave")
         {
-            Assert.Contains(a.Received, m => m.UserLeaveForever?.UserId == "user-b");
+            Assert.Contains(a.Received, m => m.UserLeaveForever?.UserId == BattleSide.User("user-b"));
         }
     }
 
@@ -114,7 +114,7 @@ public sealed class BattleRoomTests
         rig.Pump(() => b.Received.Any(m => m.RejoinEvent is not null));
         Assert.Equal(number, b.Client.LocalActorNumber);
         var states = b.Received.Single(m => m.RejoinEvent is not null).RejoinEvent!.ActualPlayerStates!;
-        Assert.Equal([("user-a", false), ("user-b", false), ("bot-1", true)], states.Select(s => (s.UserId!, s.IsBot)));
+        Assert.Equal([(BattleSide.User("user-a"), false), (BattleSide.User("user-b"), false), (BattleSide.User("bot-1"), true)], states.Select(s => (s.UserId!, s.IsBot)));
         Assert.All(states, s => Assert.Equal([7L], s.AvailableShipIds));
     }
 
@@ -122,7 +122,7 @@ public sealed class BattleRoomTests
     public async Task A_room_without_match_data_is_refused()
     {
         await using var rig = RoomRig.Start(GameRoomPlugins.Catalog(null, Quick));
-        var client = rig.Connect("user-a");
+        var client = rig.Connect(BattleSide.User("user-a"));
         var failures = new List<string>();
         client.JoinRoomFailed += (_, message) => failures.Add(message);
         client.CreateRoom("battle-bad", new RoomOptions { Plugins = [GameRoomPlugins.FullName(GameRoomPlugins.General)] });
@@ -136,7 +136,7 @@ public sealed class BattleRoomTests
     {
         var sink = new RecordSink();
         await using var rig = RoomRig.Start(GameRoomPlugins.Catalog(new BattleRecorder(Support.TestSetup.ServicesKey, sink), Quick));
-        var match = BattleSide.Match(("user-a", 1, false), ("user-b", 2, false), ("bot-1", 1, true));
+        var match = BattleSide.Match((BattleSide.User("user-a"), 1, false), (BattleSide.User("user-b"), 2, false), (BattleSide.User("bot-1"), 1, true));
         var (a, b) = StartedBattle(rig, "recorded", match: match);
         b.Send(new ClientMessage { RequestRespawn = new RequestRespawn { PlayerId = b.Player.PlayerId, ShipId = 7, SpawnPointId = 3 } });
         rig.Pump(() => b.Count(m => m.RespawnEvent is not null) == 1);
@@ -173,10 +173,10 @@ public sealed class BattleRoomTests
     private static (BattleSide A, BattleSide B) StartedBattle(RoomRig rig, string room, bool withBot = true, MatchData? match = null)
     {
         match ??= withBot
-            ? BattleSide.Match(("user-a", 1, false), ("user-b", 2, false), ("bot-1", 2, true))
-            : BattleSide.Match(("user-a", 1, false), ("user-b", 2, false));
-        var a = new BattleSide(rig.Create("user-a", room, BattleSide.Options(match)), match.TeamData![0]);
-        var b = new BattleSide(rig.Join("user-b", room), match.TeamData[1]);
+            ? BattleSide.Match((BattleSide.User("user-a"), 1, false), (BattleSide.User("user-b"), 2, false), (BattleSide.User("bot-1"), 2, true))
+            : BattleSide.Match((BattleSide.User("user-a"), 1, false), (BattleSide.User("user-b"), 2, false));
+        var a = new BattleSide(rig.Create(BattleSide.User("user-a"), room, BattleSide.Options(match)), match.TeamData![0]);
+        var b = new BattleSide(rig.Join(BattleSide.User("user-b"), room), match.TeamData[1]);
         rig.Pump(() => a.Count(m => m.PlayersJoined is not null) == 1);
         a.Send(new ClientMessage { PlayerLoaded = new PlayerLoaded() });
         rig.PumpFor(50);

@@ -57,10 +57,10 @@ public sealed class BattleScoreAndLengthTests
     {
         var rules = BattleRules.General with { Countdown = TimeSpan.FromMilliseconds(100), PointScoreInterval = TimeSpan.FromMilliseconds(10), MinimumLength = TimeSpan.Zero };
         await using var rig = RoomRig.Start(GameRoomPlugins.Catalog(null, rules));
-        var match = BattleSide.Match(("user-a", 1, false), ("user-b", 2, false), ("bot-1", 2, true));
+        var match = BattleSide.Match((BattleSide.User("user-a"), 1, false), (BattleSide.User("user-b"), 2, false), (BattleSide.User("bot-1"), 2, true));
         match.ScoreMultiplier = multiplier;
-        var a = new BattleSide(rig.Create("user-a", "scores", BattleSide.Options(match)), match.TeamData![0]);
-        var b = new BattleSide(rig.Join("user-b", "scores"), match.TeamData[1]);
+        var a = new BattleSide(rig.Create(BattleSide.User("user-a"), "scores", BattleSide.Options(match)), match.TeamData![0]);
+        var b = new BattleSide(rig.Join(BattleSide.User("user-b"), "scores"), match.TeamData[1]);
         rig.Pump(() => a.Count(m => m.PlayersJoined is not null) == 1);
         a.Send(new ClientMessage { PlayerLoaded = new PlayerLoaded() });
         b.Send(new ClientMessage { PlayerLoaded = new PlayerLoaded() });

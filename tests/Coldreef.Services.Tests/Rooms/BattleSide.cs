@@ -1,6 +1,7 @@
 using CommonProtocol;
 using Coldreef.Platform.Rooms;
 using Coldreef.Rooms.Wire;
+using Coldreef.Services.Matchmaker;
 using Coldreef.Services.Rooms;
 using GameServerProtocol;
 using ServerProtocol;
@@ -43,13 +44,17 @@ internal sealed class BattleSide
 
     public int Count(Func<ServerMessage, bool> member) => Received.Count(member);
 
+    /// <summary>The player id, as text, a fixture's participant of that name plays under (a ticket's user id is its player id).</summary>
+    public static string User(string name) => new Guid(System.Security.Cryptography.MD5.HashData(System.Text.Encoding.UTF8.GetBytes(name))).ToString("D");
+
+    /// <summary>The participants, each under its <see cref="User"/> id.</summary>
     public static MatchData Match(params (string User, int Team, bool Bot)[] players) => new()
     {
         MapIndex = 10,
         ScoreMultiplier = 1000,
-        TeamData = players.Select((p, i) => new PlayerData
+        TeamData = players.Select(p => new PlayerData
         {
-            PlayerId = Guid.Parse($"00000000-0000-0000-0000-00000000000{i + 1}"),
+            PlayerId = Guid.Parse(p.User),
             UserId = p.User,
             TeamIndex = p.Team,
             IsBot = p.Bot,
@@ -60,11 +65,32 @@ internal sealed class BattleSide
         }).ToList(),
     };
 
-    public static RoomOptions Options(MatchData match, string plugin = GameRoomPlugins.General) => new()
+    /// <summary>A battle room of the plugin with the match; a general one with the matchmaker's seal of it.</summary>
+    public static RoomOptions Options(MatchData match, string plugin = GameRoomPlugins.General)
     {
-        Plugins = [GameRoomPlugins.FullName(plugin)],
-        PlayerTtl = int.MaxValue,
-        EmptyRoomTtl = 60000,
-        CustomRoomProperties = { [BattlePlugin.MatchDataKey] = Serializer.Serialize(match) },
+        var options = new RoomOptions
+        {
+            Plugins = [GameRoomPlugins.FullName(plugin)],
+            PlayerTtl = int.MaxValue,
+            EmptyRoomTtl = 60000,
+            CustomRoomProperties = { [BattlePlugin.MatchDataKey] = Serializer.Serialize(match) },
+        };
+        if (plugin == GameRoomPlugins.General)
+        {
+            options.CustomRoomProperties[BattlePlugin.PlacementKey] = Placement(match).Seal(Support.TestSetup.ServicesKey);
+        }
+
+        return options;
+    }
+
+    /// <summary>The placement the matchmaker would have made of the match: a random battle of a new match id.</summary>
+    public static MatchPlacement Placement(MatchData match) => new()
+    {
+        MatchId = Guid.NewGuid(),
+        MapIndex = match.MapIndex,
+        BattleType = 2,
+        ClientVersion = "1_v8",
+        Expires = DateTimeOffset.UtcNow.AddMinutes(10).ToUnixTimeMilliseconds(),
+        Participants = (match.TeamData ?? []).Select(p => new PlacedParticipant { PlayerId = p.PlayerId, Team = p.TeamIndex, IsBot = p.IsBot }).ToList(),
     };
 }

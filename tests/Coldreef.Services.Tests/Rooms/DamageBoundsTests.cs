@@ -49,8 +49,8 @@ public sealed class DamageBoundsTests
         if (how.StartsWith("JumpStartGame", StringComparison.Ordinal))
         {
             var plugin = how.EndsWith("tutorial", StringComparison.Ordinal) ? GameRoomPlugins.Tutorial : GameRoomPlugins.General;
-            var match = BattleSide.Match(("user-a", 1, false), ("user-b", 2, false));
-            var master = new BattleSide(rig.Create("user-a", "jump", BattleSide.Options(match, plugin)), match.TeamData![0]);
+            var match = BattleSide.Match((BattleSide.User("user-a"), 1, false), (BattleSide.User("user-b"), 2, false));
+            var master = new BattleSide(rig.Create(BattleSide.User("user-a"), "jump", BattleSide.Options(match, plugin)), match.TeamData![0]);
             master.Send(new ClientMessage { PlayerLoaded = new PlayerLoaded() });
             master.Send(new ClientMessage { JumpStartGame = new JumpStartGame() });
             if (plugin == GameRoomPlugins.Tutorial)
@@ -136,15 +136,15 @@ public sealed class DamageBoundsTests
     /// <summary>user-a (team 1) and user-b (team 2) sail one ship each of the test model, b claiming <paramref name="health"/>.</summary>
     private static (BattleSide A, BattleSide B) Started(RoomRig rig, float health)
     {
-        var match = BattleSide.Match(("user-a", 1, false), ("user-b", 2, false));
+        var match = BattleSide.Match((BattleSide.User("user-a"), 1, false), (BattleSide.User("user-b"), 2, false));
         foreach (var player in match.TeamData!)
         {
             player.ShipData![0].ShipModelID = Model;
         }
 
         match.TeamData[1].ShipsMaxHealth![7] = health;
-        var a = new BattleSide(rig.Create("user-a", "bounded", BattleSide.Options(match)), match.TeamData[0]);
-        var b = new BattleSide(rig.Join("user-b", "bounded"), match.TeamData[1]);
+        var a = new BattleSide(rig.Create(BattleSide.User("user-a"), "bounded", BattleSide.Options(match)), match.TeamData[0]);
+        var b = new BattleSide(rig.Join(BattleSide.User("user-b"), "bounded"), match.TeamData[1]);
         rig.Pump(() => a.Count(m => m.PlayersJoined is not null) == 1);
         a.Send(new ClientMessage { PlayerLoaded = new PlayerLoaded() });
         b.Send(new ClientMessage { PlayerLoaded = new PlayerLoaded() });

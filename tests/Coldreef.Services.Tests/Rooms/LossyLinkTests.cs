@@ -42,12 +42,12 @@ public sealed class LossyLinkTests(ITestOutputHelper output)
                 return client;
             }
 
-            var match = BattleSide.Match(("user-a", 1, false), ("user-b", 2, false));
+            var match = BattleSide.Match((BattleSide.User("user-a"), 1, false), (BattleSide.User("user-b"), 2, false));
             match.TeamData![1].ShipsMaxHealth![7] = 10000;
-            var a = new BattleSide(Connect("user-a"), match.TeamData[0]);
+            var a = new BattleSide(Connect(BattleSide.User("user-a")), match.TeamData[0]);
             a.Client.CreateRoom("lossy", BattleSide.Options(match));
             Pump(() => a.Client.InRoom);
-            var b = new BattleSide(Connect("user-b"), match.TeamData[1]);
+            var b = new BattleSide(Connect(BattleSide.User("user-b")), match.TeamData[1]);
             b.Client.JoinRoom("lossy");
             Pump(() => b.Client.InRoom);
             a.Send(new ClientMessage { PlayerLoaded = new PlayerLoaded() });

@@ -17,8 +17,8 @@ public interface IMatchmakingRoom
     /// <summary>The name of the room the player is in; null outside a room.</summary>
     string? CurrentRoomName { get; }
 
-    /// <summary>Asks for the game room of that name with the match data as its property; false when refused at once.</summary>
-    bool CreateGameRoom(string roomName, MatchData matchData);
+    /// <summary>Asks for the game room of that name with the match data and the matchmaker's sealed placement as its properties; false when refused at once.</summary>
+    bool CreateGameRoom(string roomName, MatchData matchData, byte[]? placement);
 
     /// <summary>Asks to join the room of that name; false when refused at once.</summary>
     bool JoinRoom(string roomName);

@@ -34,6 +34,7 @@ public sealed partial class MatchmakingClient : InstancedBehaviour<MatchmakingCl
     public const string FailedToJoinRoomReason = "MM: Failed to join room";
     public const string InvalidRoomNameReason = "MM: Invalid room name";
     public const string RequestFailedReason = "MM: Cannot build the matchmaking request";
+    public const string NoTicketReason = "MM: No matchmaking ticket from the backend";
 
     /// <summary>The realtime protocol version of the battle network manager.</summary>
     public const string RealtimeProtocolVersion = NetworkManager.PluginVersion;
@@ -51,6 +52,7 @@ public sealed partial class MatchmakingClient : InstancedBehaviour<MatchmakingCl
     private volatile object? _StartJoinRoomTimeoutTask;
     private volatile string? _AbortLoadingReason;
     private volatile bool _ReceivedData;
+    private volatile bool _AwaitingTicket;
     private Routine? _ConnectionTimeoutTask;
     private Routine? _JoinRoomTimeoutTask;
     private string? _JoiningRoomName;
@@ -93,6 +95,9 @@ public sealed partial class MatchmakingClient : InstancedBehaviour<MatchmakingCl
     /// <summary>Builds the player's request; <see cref="GetMMRequest()"/> unless set.</summary>
     public Func<ColdreefMatchmakerRequest> RequestBuilder { get; set; } = GetMMRequest;
 
+    /// <summary>Asks the backend for a matchmaking ticket; the answer (null: none) comes back through the callback.</summary>
+    public Action<Action<string?>> RequestTicket { get; set; } = global::Backend.RequestMatchmakerTicket;
+
     /// <summary>Where the matchmaker is: the server configuration unless set.</summary>
     public Func<(string? Host, int Port)> ServerAddress { get; set; } = static () => (MMServerConfig.Instance.GetServerAddress(), MMServerConfig.Instance.Port);
 
@@ -125,22 +130,48 @@ public sealed partial class MatchmakingClient : InstancedBehaviour<MatchmakingCl
         _ConnectionTimeoutTask = StartRoutine(ConnectionTimeout());
     }
 
-    /// <summary>Builds the request from the player state when none is pending and a connection exists.</summary>
+    /// <summary>Builds the request from the player state when none is pending and a connection exists,
+    /// and fetches the backend's ticket for it; the request goes out once the ticket is there.</summary>
     public void RequestMatch()
     {
-        if (_CurrentRequest is null && _Client is not null)
+        if (_CurrentRequest is not null || _AwaitingTicket || _Client is not { } client)
         {
-            try
-            {
-                _CurrentRequest = RequestBuilder();
-            }
-            catch (Exception e) when (e is not OutOfMemoryException)
-            {
-                // Without a request the search could only end in the time-out; end it now, saying why.
-                DevLog.Error("The matchmaking request cannot be built: " + e);
-                _AbortLoadingReason = RequestFailedReason;
-            }
+            return;
         }
+
+        ColdreefMatchmakerRequest request;
+        try
+        {
+            request = RequestBuilder();
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            // Without a request the search could only end in the time-out; end it now, saying why.
+            DevLog.Error("The matchmaking request cannot be built: " + e);
+            _AbortLoadingReason = RequestFailedReason;
+            return;
+        }
+
+        _AwaitingTicket = true;
+        RequestTicket(ticket =>
+        {
+            if (!ReferenceEquals(_Client, client))
+            {
+                // The connection was dropped or replaced meanwhile: this search is over.
+                return;
+            }
+
+            _AwaitingTicket = false;
+            if (ticket is null)
+            {
+                // The matchmaker takes no request without it: say so now rather than at the time-out.
+                _AbortLoadingReason = NoTicketReason;
+                return;
+            }
+
+            request.Ticket = ticket;
+            _CurrentRequest = request;
+        });
     }
 
     /// <summary>Disconnects in the next frame.</summary>
@@ -173,6 +204,7 @@ public sealed partial class MatchmakingClient : InstancedBehaviour<MatchmakingCl
         _Client = null;
         _Status = null;
         _CurrentRequest = null;
+        _AwaitingTicket = false;
         _DisconnectTask = null;
     }
 
@@ -441,7 +473,7 @@ public sealed partial class MatchmakingClient : InstancedBehaviour<MatchmakingCl
             yield break;
         }
 
-        if (!room.CreateGameRoom(roomName, data))
+        if (!room.CreateGameRoom(roomName, data, match.Placement))
         {
             _AbortLoadingReason = CannotCreateRoomReason;
             yield break;

@@ -22,6 +22,9 @@ public sealed class NetworkManager : Behaviour, IMatchmakingRoom
     public const string MatchDataKey = "MatchData";
     public const string ShipViewIdKeyPrefix = "ShipViewId_";
 
+    /// <summary>The room property with the matchmaker's sealed placement of a matchmade battle.</summary>
+    public const string PlacementKey = "Placement";
+
     /// <summary>An inactive player's slot is kept for the whole battle.</summary>
     public const int PlayerTtl = int.MaxValue;
 
@@ -121,14 +124,20 @@ public sealed class NetworkManager : Behaviour, IMatchmakingRoom
     public void SetDebugMode(bool debugMode) => DebugMode = debugMode;
 
     /// <summary>Asks the room service to create the room; false when it cannot take the request now.</summary>
-    public bool CreateRoom(string roomName, string pluginName, MatchData matchData, bool openAndVisible)
+    public bool CreateRoom(string roomName, string pluginName, MatchData matchData, bool openAndVisible, byte[]? placement = null)
     {
         MatchId = roomName;
         MatchData = matchData;
+        var properties = CreateRoomProperties(matchData);
+        if (placement is not null)
+        {
+            properties[PlacementKey] = placement;
+        }
+
         var options = new RoomOptions
         {
             Plugins = [GetPluginFullName(pluginName)],
-            CustomRoomProperties = CreateRoomProperties(matchData),
+            CustomRoomProperties = properties,
             PublishUserId = true,
             PlayerTtl = PlayerTtl,
             EmptyRoomTtl = EmptyRoomTtl,
@@ -139,8 +148,8 @@ public sealed class NetworkManager : Behaviour, IMatchmakingRoom
         return Client.CreateRoom(roomName, options);
     }
 
-    /// <summary>The matchmade room: general plugin, open and visible, named by the match id.</summary>
-    public bool CreateGameRoom(string roomName, MatchData matchData) => CreateRoom(roomName, GetGeneralPluginName(), matchData, true);
+    /// <summary>The matchmade room: general plugin, open and visible, named by the match id, with the matchmaker's placement.</summary>
+    public bool CreateGameRoom(string roomName, MatchData matchData, byte[]? placement) => CreateRoom(roomName, GetGeneralPluginName(), matchData, true, placement);
 
     /// <summary>Joins the room named by the match id; a refusal arrives as a join failure.</summary>
     public bool JoinRoom(string roomName)

@@ -19,6 +19,9 @@ public sealed class ColdreefMatch : Match<ColdreefMatchmakerRequest>
     public List<ColdreefMatchmakerRequest> Team2 = [];
     public Dictionary<long, HashSet<Guid>> WaitingSquadPlayers = [];
 
+    /// <summary>The matchmaker's sealed placement of this match; the host hands it to the room server with the match data.</summary>
+    public byte[]? Placement;
+
     private ColdreefMatchmakerRequest? _MasterRequest;
 
     [JsonConstructor]

@@ -27,4 +27,7 @@ public sealed class ColdreefMatchmakerRequest : MatchmakerRequest
     public int PlayerLevel;
     public MatchMakingClientConfig? ClientConfig;
     public SquadClientConfig? SquadClientConfig;
+
+    /// <summary>The backend's matchmaking ticket for <see cref="MatchmakerRequest.PlayerId"/>; the matchmaker takes no request without it and drops it before the request travels in a match.</summary>
+    public string? Ticket;
 }

@@ -8,15 +8,16 @@ namespace VarnokLib.MatchmakerShared;
 /// <summary>
 /// Frames over one TCP socket: a 4-byte little-endian body length, then the body as UTF-8 JSON.
 /// One thread reads (the processor's reader), any thread writes; a frame is read and written
-/// whole under its lock. A frame whose length is negative or over <see cref="MaxFrameBody"/> is
+/// whole under its lock. A frame whose length is negative or over <see cref="MaxFrameSize"/> is
 /// refused before a byte of its body is read, and 300 s without a received byte ends the read.
 /// </summary>
 public sealed class MatchmakerMessageStream : IDisposable
 {
-    /// <summary>The longest a whole frame (length and body) may be; the pool's per-buffer limit.</summary>
+    /// <summary>The pool's per-buffer limit: the longest frame written (length and body), and the longest body read.</summary>
     public const int MaxFrameSize = 1_000_000;
 
-    /// <summary>The longest body a frame may carry.</summary>
+    /// <summary>The longest body a written frame may carry: with its length it must fit one pool buffer.
+    /// A read takes a body of up to <see cref="MaxFrameSize"/>, the largest buffer the pool gives.</summary>
     public const int MaxFrameBody = MaxFrameSize - 4;
 
     public static readonly TimeSpan InactivityTimeout = TimeSpan.FromSeconds(300);
@@ -87,9 +88,9 @@ public sealed class MatchmakerMessageStream : IDisposable
                 BufferManager.FreeBuffer(header);
             }
 
-            if (size < 0 || size > MaxFrameBody)
+            if (size < 0 || size > MaxFrameSize)
             {
-                throw new InvalidDataException($"a frame length of {size} bytes is outside 0 to {MaxFrameBody}");
+                throw new InvalidDataException($"a frame length of {size} bytes is outside 0 to {MaxFrameSize}");
             }
 
             var body = BufferManager.AllocBuffer(size);

@@ -7,6 +7,8 @@ namespace Coldreef.Services.Backend.Screening;
 /// Holds a client's battle result to the room server's record of that battle: every counter at most
 /// what the room saw, the win only when the record has it (or a tutorial room's tutorial claims it), and a
 /// tutorial's reward only after a tutorial room. What the room cannot see (torpedoes and aircraft shot down) is bounded by a constant.
+/// A tutorial, test-drive or unplaced (debug) room is set up by its client alone, so its record pays
+/// only its fixed reward: the tutorial's, or nothing. Whether it was a rating battle is the record's word.
 /// </summary>
 public static class BattleResultClamp
 {
@@ -19,42 +21,42 @@ public static class BattleResultClamp
     /// <summary>The clamped result, and whether anything had to change.</summary>
     public static BattleResultData Clamp(BattleResultData claimed, BattleRecord record, BattleRecordPlayer line, Func<string, bool> isTutorial, int maxUnwitnessed, out bool changed)
     {
-        var testDrive = record.Plugin == GameRoomPlugins.TestDrive;
-
         // A tutorial room never decides the end (the tutorial ends its battle itself), so its record
         // has no winner; a tutorial's reward does not depend on the win, so the client's word stands there.
         var tutorialWin = record.Plugin == GameRoomPlugins.Tutorial && claimed.BattleRewardId is { } reward && isTutorial(reward);
-        var hits = testDrive ? 0 : line.Hits;
-        var captures = testDrive ? 0 : line.TeamCaptures;
-        var share = testDrive ? 0m : line.EnemyDamageShare;
+        var fixedOnly = record.Plugin == GameRoomPlugins.TestDrive || (record.Plugin == GameRoomPlugins.Tutorial && !tutorialWin)
+                        || (record.Plugin == GameRoomPlugins.General && !record.Placed);
+        var hits = fixedOnly ? 0 : line.Hits;
+        var captures = fixedOnly ? 0 : line.TeamCaptures;
+        var share = fixedOnly ? 0m : line.EnemyDamageShare;
         var result = new BattleResultData
         {
             Tier = claimed.Tier,
-            HasWin = claimed.HasWin && (line.Won || tutorialWin) && !testDrive,
+            HasWin = claimed.HasWin && (line.Won || tutorialWin) && !fixedOnly,
             EnemyDamageClamp01 = claimed.EnemyDamageClamp01 >= 0 && claimed.EnemyDamageClamp01 <= share + DamageShareTolerance
                 ? claimed.EnemyDamageClamp01
                 : Math.Clamp(claimed.EnemyDamageClamp01, 0m, share),
             TurretHits = Take(claimed.TurretHits, ref hits),
             TorpedoHits = Take(claimed.TorpedoHits, ref hits),
             RocketHits = Take(claimed.RocketHits, ref hits),
-            Kills = Math.Clamp(claimed.Kills, 0, testDrive ? 0 : line.Kills),
+            Kills = Math.Clamp(claimed.Kills, 0, fixedOnly ? 0 : line.Kills),
             CapturePoints = Take(claimed.CapturePoints, ref captures),
             HelpCapturePoints = Take(claimed.HelpCapturePoints, ref captures),
-            DestroyTorpedos = Math.Clamp(claimed.DestroyTorpedos, 0, testDrive ? 0 : maxUnwitnessed),
-            KillAssist = Math.Clamp(claimed.KillAssist, 0, testDrive ? 0 : line.KillAssists),
+            DestroyTorpedos = Math.Clamp(claimed.DestroyTorpedos, 0, fixedOnly ? 0 : maxUnwitnessed),
+            KillAssist = Math.Clamp(claimed.KillAssist, 0, fixedOnly ? 0 : line.KillAssists),
             LaserHits = Take(claimed.LaserHits, ref hits),
             PlasmaHits = Take(claimed.PlasmaHits, ref hits),
             BomberHits = Take(claimed.BomberHits, ref hits),
-            DestroyAircraft = Math.Clamp(claimed.DestroyAircraft, 0, testDrive ? 0 : maxUnwitnessed),
+            DestroyAircraft = Math.Clamp(claimed.DestroyAircraft, 0, fixedOnly ? 0 : maxUnwitnessed),
             BattleRewardId = claimed.BattleRewardId is { } id && isTutorial(id) && record.Plugin != GameRoomPlugins.Tutorial ? DefaultRewardId : claimed.BattleRewardId,
-            RatingBattle = claimed.RatingBattle,
+            RatingBattle = record.RatingBattle,
         };
         changed = result.HasWin != claimed.HasWin || result.EnemyDamageClamp01 != claimed.EnemyDamageClamp01
                   || result.TurretHits != claimed.TurretHits || result.TorpedoHits != claimed.TorpedoHits || result.RocketHits != claimed.RocketHits
                   || result.Kills != claimed.Kills || result.CapturePoints != claimed.CapturePoints || result.HelpCapturePoints != claimed.HelpCapturePoints
                   || result.DestroyTorpedos != claimed.DestroyTorpedos || result.KillAssist != claimed.KillAssist || result.LaserHits != claimed.LaserHits
                   || result.PlasmaHits != claimed.PlasmaHits || result.BomberHits != claimed.BomberHits || result.DestroyAircraft != claimed.DestroyAircraft
-                  || result.BattleRewardId != claimed.BattleRewardId;
+                  || result.BattleRewardId != claimed.BattleRewardId || result.RatingBattle != claimed.RatingBattle;
         return result;
     }
 

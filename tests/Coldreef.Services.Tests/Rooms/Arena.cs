@@ -1,0 +1,234 @@
+using Coldreef.Platform.Content;
+using Coldreef.Platform.Rooms;
+using Coldreef.Services.Backend;
+using Coldreef.Services.Matchmaker;
+using Coldreef.Services.Rooms;
+using Coldreef.Services.Tests.Matchmaker;
+using Coldreef.Services.Tests.Support;
+using CommonProtocol;
+using GameServerProtocol;
+using VarnokLib.MatchmakerServer.Coldreef;
+using VarnokLib.MatchmakerShared;
+using S;
+using VarnokLib.SharedLogic.Modules;
+
+namespace Coldreef.Services.Tests.Rooms;
+
+/// <summary>
+/// The services a hostile client meets: a backend, the matchmaker and a room server whose records
+/// go to that backend, sharing the tests' services key; and three signed-in players, the attacker A,
+/// its victim V and a bystander B. Battles here end one second after their start.
+/// </summary>
+internal sealed class Arena : IAsyncDisposable
+{
+    private static readonly BattleRules Short = BattleRules.General with
+    {
+        Countdown = TimeSpan.FromMilliseconds(100),
+        LoadWait = TimeSpan.FromMilliseconds(300),
+        BattleLength = TimeSpan.FromSeconds(1),
+    };
+
+    private readonly List<IDisposable> _searches = [];
+    private readonly MatchmakerLogLines _matchmakerLog = MatchmakerLogLines.Capture();
+    private readonly Sink _sink;
+
+    private Arena(TestBackend backend, RoomRig rooms, MatchmakerServer matchmaker, Sink sink)
+    {
+        Backend = backend;
+        Rooms = rooms;
+        Matchmaker = matchmaker;
+        _sink = sink;
+    }
+
+    public TestBackend Backend { get; }
+
+    public RoomRig Rooms { get; }
+
+    public MatchmakerServer Matchmaker { get; }
+
+    public ProbePlayer A { get; private set; } = null!;
+
+    public ProbePlayer V { get; private set; } = null!;
+
+    public ProbePlayer B { get; private set; } = null!;
+
+    /// <summary>The refusals the room server sent any client of the arena.</summary>
+    public List<string> Failures { get; } = [];
+
+    /// <summary>The sealed records the room server handed the backend.</summary>
+    public List<byte[]> Handed => _sink.Handed;
+
+    public MatchmakerLogLines MatchmakerLog => _matchmakerLog;
+
+    private BackendProbe Probe { get; set; } = null!;
+
+    public static async Task<Arena> StartAsync()
+    {
+        var backend = await TestBackend.StartAsync(TestStore.Sqlite, s =>
+        {
+            s.ContentDirectory = ContentStore.Default.Root;
+            s.ServicesKey = TestSetup.ServicesKeyText;
+            s.Screening.BattleRecordWait = TimeSpan.FromSeconds(1);
+        });
+        var sink = new Sink(backend.Service);
+        var rooms = RoomRig.Start(GameRoomPlugins.Catalog(new BattleRecorder(TestSetup.ServicesKey, sink), Short));
+        var matchmaker = MatchmakerServer.Start(new MatchmakerSettings { Key = TestSetup.ServicesKey, FillWait = TimeSpan.FromMilliseconds(100) });
+        var arena = new Arena(backend, rooms, matchmaker, sink) { Probe = new BackendProbe(backend.ApiUrl) };
+        arena.A = await arena.SignInAsync();
+        arena.V = await arena.SignInAsync();
+        arena.B = await arena.SignInAsync();
+        return arena;
+    }
+
+    /// <summary>The participants on their teams, each with ship 7 of 100 health, under their own player ids.</summary>
+    public static MatchData Data(params (Guid Player, int Team, bool Bot)[] players) => new()
+    {
+        MapIndex = 10,
+        ScoreMultiplier = 1000,
+        TeamData = players.Select(p => new PlayerData
+        {
+            PlayerId = p.Player,
+            UserId = p.Player.ToString("D"),
+            TeamIndex = p.Team,
+            IsBot = p.Bot,
+            SelectedShipId = 7,
+            ShipData = [new ShipData { ShipId = 7 }],
+            AvailableShipIds = [7],
+            ShipsMaxHealth = new Dictionary<long, float> { [7] = 100 },
+        }).ToList(),
+    };
+
+    /// <summary>The match data a fair host builds of the match.</summary>
+    public static MatchData Data(ColdreefMatch match)
+    {
+        var data = Data([.. match.Team1.Select(r => (r.PlayerId, 1, r.IsBot)), .. match.Team2.Select(r => (r.PlayerId, 2, r.IsBot))]);
+        data.MapIndex = match.Master.LevelSceneIndex;
+        return data;
+    }
+
+    /// <summary>The players search together; the first is offered the match (with its seal), which is not answered.</summary>
+    public async Task<ColdreefMatch> PlaceAsync(params ProbePlayer[] players)
+    {
+        MatchmakerRig.Client? host = null;
+        foreach (var player in players)
+        {
+            var client = Search(player.Id, player, botOnly: false);
+            host ??= client;
+            MatchmakerRig.Wait(() => Matchmaker.Waiting >= 1 || !host.Offers.IsEmpty);
+        }
+
+        MatchmakerRig.Wait(() => !host!.Offers.IsEmpty);
+        Assert.True(host!.Offers.TryPeek(out var offer));
+        Assert.NotNull(offer!.Match.Placement);
+        await Task.CompletedTask;
+        return offer.Match;
+    }
+
+    /// <summary>A search for <paramref name="playerId"/> with the backend's ticket of <paramref name="ticketOf"/>.</summary>
+    public MatchmakerRig.Client Search(Guid playerId, ProbePlayer ticketOf, bool botOnly = true)
+    {
+        var client = new MatchmakerRig.Client(MatchmakerClientFactory.CreateTcp<ColdreefMatchmakerRequest, ColdreefMatch, ColdreefMatchingStats>("127.0.0.1", Matchmaker.Port));
+        _searches.Add(client);
+        MatchmakerRig.Wait(() => client.Protocol.CanWrite);
+        var request = MatchmakerRig.Request(playerId, botOnly);
+        request.Ticket = MatchmakerTicket.Issue(TestSetup.ServicesKey, ticketOf.Id.ToString("D"), DateTimeOffset.UtcNow);
+        client.Register(request);
+        return client;
+    }
+
+    /// <summary>A room client of the player, under the backend's room ticket for its id.</summary>
+    public RoomClient Connect(ProbePlayer player)
+    {
+        var client = Rooms.Connect(player.Id.ToString("D"));
+        client.JoinRoomFailed += (_, message) => Failures.Add(message);
+        return client;
+    }
+
+    /// <summary>The player's client creates the battle room; null when the room server refused it.</summary>
+    public BattleSide? Open(ProbePlayer creator, string room, MatchData data, byte[]? placement, string plugin = GameRoomPlugins.General, bool closed = false)
+    {
+        var options = BattleSide.Options(data, plugin);
+        options.IsOpen = !closed;
+        options.CustomRoomProperties.Remove(BattlePlugin.PlacementKey);
+        if (placement is not null)
+        {
+            options.CustomRoomProperties[BattlePlugin.PlacementKey] = placement;
+        }
+
+        var client = Connect(creator);
+        Assert.True(client.CreateRoom(room, options));
+        Rooms.Pump(() => client.InRoom || Failures.Count > 0);
+        if (!client.InRoom)
+        {
+            return null;
+        }
+
+        var side = new BattleSide(client, data.TeamData!.First(p => p.UserId == creator.Id.ToString("D")));
+        side.Send(new ClientMessage { PlayerLoaded = new PlayerLoaded() });
+        return side;
+    }
+
+    /// <summary>The host goes through the start and waits for the room to end the battle.</summary>
+    public void PlayToTheEnd(BattleSide host)
+    {
+        Rooms.Pump(() => host.Received.Any(m => m.PlayersLoaded is not null));
+        host.Send(new ClientMessage { InitializeGame = new InitializeGame { ControlPointIds = [1] } });
+        Rooms.Pump(() => host.Received.Any(m => m.GameFinished is not null));
+    }
+
+    /// <summary>The player leaves the room for good; a tutorial room records its battle when its last human is gone.</summary>
+    public void Leave(BattleSide side)
+    {
+        Rooms.PumpFor(200);
+        side.Client.LeaveRoom();
+        Rooms.PumpFor(300);
+    }
+
+    /// <summary>The player's client claims a win of the battle just played, dated now.</summary>
+    public Task<ProbeAnswer> ClaimAsync(ProbePlayer player)
+    {
+        var claim = new BattleResultData { Tier = 1, HasWin = true, EnemyDamageClamp01 = 0.5m, TurretHits = 3, Kills = 1, BattleRewardId = "RandomBattle_easy" };
+        var command = ProbePlayer.Execute(player.Engine, DateTime.UtcNow, new BattleRewardModule_CalculateBattleReward { battleResult = claim });
+        return player.SendAsync([command]);
+    }
+
+    /// <summary>The battle reward the backend's stored state holds for the player.</summary>
+    public List<InventoryItemData> Paid(ProbePlayer player) =>
+        Backend.Service.Replayer.Read(Backend.Player(player.Id)!, e => e.GetModule<BattleRewardModule>().LastBattleReward?.ToList() ?? []);
+
+    public async ValueTask DisposeAsync()
+    {
+        foreach (var search in _searches)
+        {
+            search.Dispose();
+        }
+
+        await Matchmaker.DisposeAsync();
+        await Rooms.DisposeAsync();
+        Probe.Dispose();
+        await Backend.DisposeAsync();
+    }
+
+    private async Task<ProbePlayer> SignInAsync()
+    {
+        var player = await Players.LoginAsync(Backend, Probe);
+        await ScreeningTests.PlayFairStartAsync(player);
+        return player;
+    }
+
+    /// <summary>Keeps what the room server hands the backend, and hands it on.</summary>
+    private sealed class Sink(IBattleRecordSink backend) : IBattleRecordSink
+    {
+        public List<byte[]> Handed { get; } = [];
+
+        public bool AcceptBattleRecord(byte[] sealedRecord)
+        {
+            lock (Handed)
+            {
+                Handed.Add(sealedRecord);
+            }
+
+            return backend.AcceptBattleRecord(sealedRecord);
+        }
+    }
+}

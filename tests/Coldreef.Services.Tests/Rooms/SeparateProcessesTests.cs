@@ -1,0 +1,298 @@
+using System.Collections.Concurrent;
+using System.Diagnostics;
+using System.Text.RegularExpressions;
+using Coldreef.Foundation.Util;
+using Coldreef.Platform.Content;
+using Coldreef.Platform.Rooms;
+using Coldreef.Services.Backend;
+using Coldreef.Services.Rooms;
+using Coldreef.Services.Tests.Matchmaker;
+using Coldreef.Services.Tests.Support;
+using CommonProtocol;
+using GameServerProtocol;
+using S;
+using VarnokLib.MatchmakerServer.Coldreef;
+using VarnokLib.MatchmakerShared;
+using VarnokLib.ServerShared;
+using VarnokLib.SharedLogic.Modules;
+
+namespace Coldreef.Services.Tests.Rooms;
+
+/// <summary>
+/// The backend, the matchmaker and the room server each as a process of its own, as a deployment on
+/// several machines runs them: two players search with the backend's tickets, play the matchmade
+/// battle in the room server's room, and the backend pays both from the records that room server
+/// handed it through its API.
+/// </summary>
+public sealed partial class SeparateProcessesTests : IDisposable
+{
+    private readonly string _folder = Path.Combine(Path.GetTempPath(), "coldreef-apart-" + Guid.NewGuid().ToString("N"));
+
+    [Fact]
+    public async Task A_matchmade_battle_of_two_players_on_a_room_server_apart_pays_both_from_its_records()
+    {
+        using var backend = Service.Start("backend", BackendPort(), "--data", Path.Combine(_folder, "backend"), "--content", ContentStore.Default.Root);
+        var api = $"http://127.0.0.1:{backend.Port}/api";
+        using var rooms = Service.Start("rooms", RoomsPort(), "--backend", api);
+        using var matchmaker = Service.Start("matchmaker", MatchmakerPort());
+
+        using var probe = new BackendProbe(api);
+        var definitions = DefinitionsSource.Load(ContentStore.Default.Root).Definitions;
+        var players = new List<ProbePlayer>();
+        for (var i = 0; i < 2; i++)
+        {
+            var player = await ProbePlayer.LoginAsync(probe, definitions, "device-" + Guid.NewGuid().ToString("N"));
+            await ScreeningTests.PlayFairStartAsync(player);
+            players.Add(player);
+        }
+
+        // Each searches under its own id with the backend's ticket for it.
+        var searches = new List<MatchmakerRig.Client>();
+        foreach (var player in players)
+        {
+            var search = new MatchmakerRig.Client(MatchmakerClientFactory.CreateTcp<ColdreefMatchmakerRequest, ColdreefMatch, ColdreefMatchingStats>("127.0.0.1", matchmaker.Port));
+            searches.Add(search);
+            MatchmakerRig.Wait(() => search.Protocol.CanWrite);
+            var request = MatchmakerRig.Request(player.Id);
+            request.BattleType = 2;
+            request.Ticket = await TicketAsync(player, BackendQueries.MatchmakerTicketModule);
+            search.Register(request);
+            Thread.Sleep(200);
+        }
+
+        // One of them is offered the match to host (the older search, unless the frames crossed): it goes first below.
+        MatchmakerRig.Wait(() => searches.Any(s => !s.Offers.IsEmpty), 60000);
+        if (searches[0].Offers.IsEmpty)
+        {
+            searches.Reverse();
+            players.Reverse();
+        }
+
+        Assert.True(searches[0].Offers.TryPeek(out var offer));
+        var match = offer!.Match;
+        var data = Arena.Data(match);
+
+        var clients = new List<RoomClient>();
+        try
+        {
+            foreach (var player in players)
+            {
+                var client = new RoomClient();
+                clients.Add(client);
+                client.Connect(new RoomClientSettings { Port = rooms.Port, UserId = player.Id.ToString("D"), Ticket = await TicketAsync(player, BackendQueries.RoomTicketModule), DisconnectTimeout = 5000 }, "0.0.1");
+                Pump(clients, () => client.IsConnectedAndReady);
+            }
+
+            var name = match.Id.ToString("D");
+            var options = BattleSide.Options(data);
+            options.CustomRoomProperties[BattlePlugin.PlacementKey] = match.Placement;
+            Assert.True(clients[0].CreateRoom(name, options));
+            Pump(clients, () => clients[0].InRoom);
+            Assert.True(offer.TryAnswer(true));
+            MatchmakerRig.Wait(() => !searches[1].Joins.IsEmpty, 30000);
+            Assert.True(clients[1].JoinRoom(name));
+            Pump(clients, () => clients[1].InRoom);
+
+            var sides = players.Select((p, i) => new BattleSide(clients[i], data.TeamData!.Single(d => d.PlayerId == p.Id))).ToList();
+            foreach (var side in sides)
+            {
+                side.Send(new ClientMessage { PlayerLoaded = new PlayerLoaded() });
+            }
+
+            Pump(clients, () => sides[0].Received.Any(m => m.PlayersLoaded is not null));
+            sides[0].Send(new ClientMessage { InitializeGame = new InitializeGame { ControlPointIds = [1] } });
+            Pump(clients, () => sides.All(s => s.Received.Any(m => m.StartGame is not null)), 30000);
+
+            // Every ship sails; the host (the master, who drives the bots) sinks the other team's: TeamDefeated.
+            var host = sides[0];
+            var enemies = data.TeamData!.Where(p => p.TeamIndex != host.Player.TeamIndex).ToList();
+            var sailing = new[] { host.Player }.Concat(enemies.Where(p => p.IsBot)).ToList();
+            foreach (var player in sailing)
+            {
+                host.Send(Respawn(player));
+            }
+
+            sides[1].Send(Respawn(sides[1].Player));
+            Pump(clients, () => host.Count(m => m.RespawnEvent is not null) == sailing.Count + 1);
+            host.Send(new ClientMessage { RequestNetworkView = new RequestNetworkView { Descriptors = [.. sailing.Select(Ship)], Owner = clients[0].LocalActorNumber } });
+            sides[1].Send(new ClientMessage { RequestNetworkView = new RequestNetworkView { Descriptors = [Ship(sides[1].Player)], Owner = clients[1].LocalActorNumber } });
+            var views = new Dictionary<Guid, int>();
+            Pump(clients, () =>
+            {
+                foreach (var view in host.Received.SelectMany(m => m.OnViewsAllocated?.AllocatedViewsData?.NetworkViews ?? []))
+                {
+                    views[Guid.Parse(view.Key.OwnerUserId!)] = view.Value.ViewId;
+                }
+
+                return views.Count == sailing.Count + 1;
+            });
+            foreach (var enemy in enemies)
+            {
+                host.Send(new ClientMessage { ApplyDamage = new ApplyDamage { ChangeShipHealth = new ChangeShipHealth { SourceShipViewId = views[host.Player.PlayerId], TargetShipViewId = views[enemy.PlayerId], Amount = 100 } } });
+            }
+
+            // The room holds a win until the battle's minimum length (a fifteenth of its length) has passed.
+            Pump(clients, () => sides.All(s => s.Received.Any(m => m.GameFinished is not null)), 150000);
+            var result = host.Received.Single(m => m.GameFinished is not null).GameFinished!.GameResult!;
+            Assert.Equal((host.Player.TeamIndex, EndGameReason.TeamDefeated), (result.WinnerTeam, result.EndGameReason));
+            var winner = result.WinnerTeam;
+
+            // Each claims exactly what the room saw; the record reaches the backend by its API, and both are paid as claimed.
+            for (var i = 0; i < 2; i++)
+            {
+                var won = sides[i].Player.TeamIndex == winner;
+                var claim = new BattleResultData { Tier = 1, HasWin = won, BattleRewardId = "RandomBattle_easy" };
+                var command = ProbePlayer.Execute(players[i].Engine, DateTime.UtcNow, new BattleRewardModule_CalculateBattleReward { battleResult = claim });
+                var answer = await players[i].SendAsync([command]);
+                Assert.True(answer.Response!.ResponseCode == ResponseCode.OK, answer.Response.ResponseCode + ": " + answer.Response.ServerStackTrace + "\n" + string.Join("\n", rooms.Lines.Concat(backend.Lines).TakeLast(40)));
+                Assert.NotEmpty(players[i].Engine.GetModule<BattleRewardModule>().LastBattleReward!);
+            }
+        }
+        finally
+        {
+            foreach (var client in clients)
+            {
+                client.Dispose();
+            }
+
+            foreach (var search in searches)
+            {
+                search.Dispose();
+            }
+        }
+    }
+
+    [Fact]
+    public void A_second_backend_on_the_same_SQLite_store_says_so_and_exits_1()
+    {
+        var data = Path.Combine(_folder, "backend");
+        using var first = Service.Start("backend", BackendPort(), "--data", data, "--content", ContentStore.Default.Root);
+        using var second = Service.Run("backend", "--port", "0", "--data", data, "--content", ContentStore.Default.Root);
+        Assert.True(second.Process.WaitForExit(60000));
+        Assert.Equal(1, second.Process.ExitCode);
+        Assert.Contains(second.Lines, l => l.Contains("another backend uses the store in " + Path.GetFullPath(data), StringComparison.Ordinal));
+        Assert.False(first.Process.HasExited);
+    }
+
+    public void Dispose()
+    {
+        try
+        {
+            if (Directory.Exists(_folder))
+            {
+                Directory.Delete(_folder, recursive: true);
+            }
+        }
+        catch (IOException)
+        {
+        }
+    }
+
+    private static ClientMessage Respawn(PlayerData player) => new() { RequestRespawn = new RequestRespawn { PlayerId = player.PlayerId, ShipId = 7, SpawnPointId = (short)player.SpawnPointIndex } };
+
+    private static Descriptor Ship(PlayerData player) => new() { AllocatedViewKey = player.PlayerId + "_7", OwnerUserId = player.PlayerId.ToString() };
+
+    private static async Task<string> TicketAsync(ProbePlayer player, string module)
+    {
+        var answer = await player.CallAsync("ExtensionModuleRequest", h => h.ExtensionModuleRequest = new ExtensionModuleRequest { ModuleType = module });
+        Assert.Equal(ResponseCode.OK, answer.Response!.ResponseCode);
+        return answer.Read<string>()!;
+    }
+
+    private static void Pump(List<RoomClient> clients, Func<bool> until, int limitMs = 15000)
+    {
+        var deadline = Environment.TickCount64 + limitMs;
+        while (!until())
+        {
+            Assert.True(Environment.TickCount64 < deadline, "the room exchange did not finish");
+            foreach (var client in clients)
+            {
+                client.Service();
+            }
+
+            Thread.Sleep(2);
+        }
+    }
+
+    [GeneratedRegex("loopback port (\\d+)")]
+    private static partial Regex BackendPort();
+
+    [GeneratedRegex("Room server listening on udp://[^:]+:(\\d+)")]
+    private static partial Regex RoomsPort();
+
+    [GeneratedRegex("Matchmaker listening on tcp://[^:]+:(\\d+)")]
+    private static partial Regex MatchmakerPort();
+
+    /// <summary>One service of the services executable in a process of its own, with the tests' keys; its output read as it comes.</summary>
+    private sealed class Service : IDisposable
+    {
+        private readonly ConcurrentQueue<string> _lines = new();
+
+        private Service(Process process)
+        {
+            Process = process;
+            process.OutputDataReceived += (_, e) => Take(e.Data);
+            process.ErrorDataReceived += (_, e) => Take(e.Data);
+            process.BeginOutputReadLine();
+            process.BeginErrorReadLine();
+        }
+
+        public Process Process { get; }
+
+        public int Port { get; private set; }
+
+        public IEnumerable<string> Lines => _lines;
+
+        /// <summary>Starts the service on a free port and waits until it says which.</summary>
+        public static Service Start(string service, Regex portLine, params string[] args)
+        {
+            var started = Run(service, ["--port", "0", .. args]);
+            var deadline = DateTime.UtcNow.AddSeconds(60);
+            Match? found = null;
+            while ((found = started._lines.Select(l => portLine.Match(l)).FirstOrDefault(m => m.Success)) is null)
+            {
+                Assert.False(started.Process.HasExited, service + " ended:\n" + string.Join("\n", started._lines));
+                Assert.True(DateTime.UtcNow < deadline, service + " did not say its port:\n" + string.Join("\n", started._lines));
+                Thread.Sleep(50);
+            }
+
+            started.Port = int.Parse(found.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture);
+            return started;
+        }
+
+        public static Service Run(string service, params string[] args)
+        {
+            var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+            start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Coldreef.Services.dll"));
+            start.ArgumentList.Add(service);
+            foreach (var arg in args)
+            {
+                start.ArgumentList.Add(arg);
+            }
+
+            start.Environment[MessageCoder.AuthKeyVariable] = TestSetup.SigningKey;
+            start.Environment[ServicesKey.Variable] = TestSetup.ServicesKeyText;
+            start.Environment[SocialSignIn.KeyVariable] = TestSetup.SocialKey;
+            return new Service(Process.Start(start) ?? throw new InvalidOperationException("dotnet did not start."));
+        }
+
+        public void Dispose()
+        {
+            if (!Process.HasExited)
+            {
+                Process.Kill(entireProcessTree: true);
+                Process.WaitForExit(10000);
+            }
+
+            Process.Dispose();
+        }
+
+        private void Take(string? line)
+        {
+            if (line is not null)
+            {
+                _lines.Enqueue(line);
+            }
+        }
+    }
+}
