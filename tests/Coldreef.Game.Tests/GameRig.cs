@@ -148,14 +148,15 @@ public sealed partial class GameRig : IAsyncDisposable
     private long _frameStarted = System.Diagnostics.Stopwatch.GetTimestamp();
 
     /// <summary>
-    /// One frame. In a room the game keeps pace with the wall clock as the window's loop does (a frame
-    /// lasts at least its frame time, and a slow one moves the clock by the time it took): the room
-    /// stamps shots and counts down in real time, so a game running slower than real time would see
-    /// its shells die in mid-air. Elsewhere frames run as fast as the machine allows.
+    /// One frame. While it searches a match or plays in a room the game keeps pace with the wall clock
+    /// as the window's loop does (a frame lasts at least its frame time, and a slow one moves the clock
+    /// by the time it took): the matchmaker waits and the room stamps shots and counts down in real
+    /// time, so a game running faster would time out its search, and one running slower would see its
+    /// shells die in mid-air. Elsewhere frames run as fast as the machine allows.
     /// </summary>
     public void Step()
     {
-        if (Coldreef.Client.Net.NetworkManager.Instance is not { InRoom: true })
+        if (Coldreef.Client.Net.NetworkManager.Instance is not { InRoom: true } && !Coldreef.Client.Net.MatchmakingClient.HasInstance)
         {
             Host.Step();
             _frameStarted = System.Diagnostics.Stopwatch.GetTimestamp();
