@@ -91,6 +91,9 @@ public class BackendLoadBenchmarks
                 DataDirectory = Path.Combine(_folder, "instance-" + i),
                 FullSync = FullSync,
                 GroupCommit = groupCommit,
+
+                // The players of a run are all new and log in at once, within the limit of a minute.
+                NewAccountsPerMinute = Math.Max(600, Clients),
             };
             var server = await BackendServer.StartAsync(settings, logging => { });
             _servers.Add(server);
