@@ -84,7 +84,7 @@ public class BattleRecordTests
 
     // A tutorial room never decides its end, so its record has no winner: a tutorial's claimed win stands
     // (its reward does not depend on it); elsewhere, or for another reward, only the record's win counts,
-    // and a general room the matchmaker did not place (the closed debug battle) pays no win.
+    // and a general record the matchmaker did not place (no room server of ours opens such a room) pays no win.
     [Theory]
     [InlineData(GameRoomPlugins.Tutorial, "tutorial_ship_controlls", -1, true)]
     [InlineData(GameRoomPlugins.Tutorial, "RandomBattle_easy", -1, false)]

@@ -66,7 +66,7 @@ public sealed class BackendService : IBattleRecordSink, IDisposable
         _battles = new BattleRecordStore(db, ServicesKey, log);
         _replayer = new CommandReplayer(definitions, promos, receipts, settings.MaxStateBytes, settings.Screening, battles: _battles);
         _developers = settings.DeveloperPlayers.ToHashSet();
-        _newAccounts = new NewAccountLimits(db, settings.NewAccountsPerDevicePerMinute, settings.NewAccountsPerMinute);
+        _newAccounts = new NewAccountLimits(settings.NewAccountsPerDevicePerMinute, settings.NewAccountsPerMinute);
         SocialSignIn = new SocialSignIn(settings.SocialKey);
         _queries = new BackendQueries(_players, new LeaderboardStore(db), new ProfileStore(db), promos, receipts, definitions, _developers, _replayer, SocialSignIn, ServicesKey, log);
         _methods = new(StringComparer.Ordinal)
@@ -261,7 +261,7 @@ public sealed class BackendService : IBattleRecordSink, IDisposable
         // An id this service never gave out is not adopted: the player starts afresh under a new one.
         var id = Guid.NewGuid();
         var fresh = _replayer.NewPlayerState(id);
-        var created = _players.Create(id, NewSessionId(), fresh, 0, call.Header.DeviceUniqueId, _newAccounts.TryTake);
+        var created = await _players.CreateAsync(id, NewSessionId(), fresh, 0, call.Header.DeviceUniqueId, _newAccounts).ConfigureAwait(false);
         if (created is null)
         {
             return new BackendReply(ResponseCode.UNDEFINED_RESPONSE) { HttpStatus = 429, Reason = "too many new accounts in the last minute" };

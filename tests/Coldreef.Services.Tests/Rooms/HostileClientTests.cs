@@ -43,14 +43,12 @@ public sealed class HostileClientTests
             arena.Open(arena.A, "staged", own, forged);
             await Task.CompletedTask;
         }),
-        new("a general battle staged alone in a closed room without a seal", Ends.NoUsableRecord, "", async arena =>
+        new("a general battle staged alone in a closed room without a seal", Ends.RefusedRoom, "sealed placement", async arena =>
         {
             var own = Arena.Data((arena.A.Id, 1, false), (Guid.NewGuid(), 2, true));
-            var side = arena.Open(arena.A, "closed", own, null, closed: true)!;
-            arena.PlayToTheEnd(side);
-            arena.Rooms.Pump(() => arena.Handed.Count == 1);
+            arena.Open(arena.A, "closed", own, null, closed: true);
             await Task.CompletedTask;
-        }, arena => arena.A),
+        }),
         new("an unsealed general room", Ends.RefusedRoom, "sealed placement", async arena =>
         {
             var match = await arena.PlaceAsync(arena.A, arena.V);
