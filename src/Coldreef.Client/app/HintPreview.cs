@@ -26,8 +26,10 @@ public sealed class HintPreview : Behaviour
 
     private bool _IsSecondEnable;
 
+    private static readonly Random DefaultRandom = new();
+
     /// <summary>Cosmetic draws, apart from the shared logic's generator.</summary>
-    internal static Random Random { get; set; } = new();
+    internal static Random Random { get; set; } = DefaultRandom;
 
     public static string LastHintId => _LastHintId;
 
@@ -58,7 +60,11 @@ public sealed class HintPreview : Behaviour
         return id;
     }
 
-    internal static void ResetForTests() => _LastHintId = string.Empty;
+    internal static void ResetForTests()
+    {
+        _LastHintId = string.Empty;
+        Random = DefaultRandom;
+    }
 
     protected override void OnEnable()
     {

@@ -398,6 +398,15 @@ public partial class ShipController : Behaviour, IDamagable, ICameraTarget, IUpd
         OnShipTargetHit = delegate { };
     }
 
+    /// <summary>Forgets what a run kept here, as a new process would.</summary>
+    internal static void ResetForTests()
+    {
+        Dispose();
+        OnAnyShipKilled = null;
+        ViewAllocator = null;
+        ResetControlsForTests();
+    }
+
     /// <summary>Sets the ship up from its player's entry, its build and its stats; in a battle it asks for its view.</summary>
     public void Initialize(PlayerData playerData, ShipData shipData, ShipConfiguration? configuration, List<DroneData>? droneData)
     {

@@ -11,8 +11,16 @@ public sealed class AudioManager
     private readonly List<AudioTrackData> _AudioTrackDataList = new();
     private AudioTrack? _subscribed;
 
+    private static readonly Random DefaultRandom = new();
+
     /// <summary>Cosmetic draws, apart from the shared logic's generator.</summary>
-    internal static Random Random { get; set; } = new();
+    internal static Random Random { get; set; } = DefaultRandom;
+
+    /// <summary>Forgets what a run kept here, as a new process would.</summary>
+    internal static void ResetForTests()
+    {
+        Random = DefaultRandom;
+    }
 
     public AudioTrack? CurrentTrack { get; private set; }
 

@@ -45,8 +45,19 @@ public class ControlPoint : Behaviour
     /// <summary>Raised when this client's own capture completes, with the capturing team.</summary>
     public static event Action<ControlPoint, int>? OnCaptured;
 
+    private static readonly Action<int, int> DefaultSendOwner = NetworkManagerHelper.SendUpdateControlPointOwner;
+
     /// <summary>Sends one owner change to the room server; the room master's client only. The battle network points it at its sender.</summary>
-    internal static Action<int, int> SendOwner { get; set; } = NetworkManagerHelper.SendUpdateControlPointOwner;
+    internal static Action<int, int> SendOwner { get; set; } = DefaultSendOwner;
+
+    /// <summary>Forgets what a run kept here, as a new process would.</summary>
+    internal static void ResetForTests()
+    {
+        _ControlPoints.Clear();
+        OnOwnerTeamChanged = null;
+        OnCaptured = null;
+        SendOwner = DefaultSendOwner;
+    }
 
     public static IReadOnlyDictionary<int, ControlPoint> ControlPoints => _ControlPoints;
 

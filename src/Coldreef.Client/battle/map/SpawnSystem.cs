@@ -6,6 +6,13 @@ public static class SpawnSystem
     /// <summary>The respawn point the player has chosen, or none.</summary>
     public static SpawnPoint? SelectedSpawnPoint { get; set; }
 
+    /// <summary>Forgets what a run kept here, as a new process would.</summary>
+    internal static void ResetForTests()
+    {
+        _SpawnPoints.Clear();
+        SelectedSpawnPoint = null;
+    }
+
     public static IReadOnlyList<SpawnPoint> SpawnPoints => _SpawnPoints;
 
     public static void RegisterSpawnPoint(SpawnPoint point) => _SpawnPoints.Add(point);

@@ -24,6 +24,9 @@ public abstract class AviationWeapon : PrimaryWeapon, IDamagable, IComparer<Avia
 
     private static HashSet<AviationWeapon>? _ActiveAviation;
 
+    /// <summary>Forgets what a run kept here, as a new process would.</summary>
+    internal static void ResetForTests() => _ActiveAviation = null;
+
     private bool _RpcsRegistered;
 
     /// <summary>Template of the group's target marker.</summary>

@@ -18,6 +18,14 @@ public class RocketController : PrimaryWeaponController<RocketWeapon>
     /// <summary>Raised when a rocket ends: hit, water, shot down or life time.</summary>
     public static event Action<RocketProjectile>? OnRocketDestroyed;
 
+    /// <summary>Forgets what a run kept here, as a new process would.</summary>
+    internal static void ResetForTests()
+    {
+        _ActiveRockets = null;
+        OnRocketLaunched = null;
+        OnRocketDestroyed = null;
+    }
+
     public override EquipmentWeaponType EquipmentType => EquipmentWeaponType.Secondary;
 
     /// <summary>

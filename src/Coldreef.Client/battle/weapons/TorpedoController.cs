@@ -39,6 +39,15 @@ public class TorpedoController : PrimaryWeaponController<TorpedoWeapon>
     /// <summary>Raised the first time a torpedo object starts (its marker is added then).</summary>
     public static event Action<TorpedoProjectile>? OnTorpedoStarted;
 
+    /// <summary>Forgets what a run kept here, as a new process would.</summary>
+    internal static void ResetForTests()
+    {
+        _ActiveTorpedoes = null;
+        OnTorpedoLaunched = null;
+        OnTorpedoDestroyed = null;
+        OnTorpedoStarted = null;
+    }
+
     /// <summary>The launcher that fires next.</summary>
     public TorpedoWeapon? SelectedTorpedoWeapon { get; private set; }
 

@@ -33,6 +33,17 @@ public static class ShipDatabase
 
     public static Func<Definitions?> Definitions { get; set; } = static () => ContainerHolder.Container.Resolve<DefinitionsContainer>()?.Defs;
 
+    /// <summary>Forgets what a run kept here, as a new process would.</summary>
+    internal static void ResetForTests()
+    {
+        _Table = null;
+        _AggregatedTable = null;
+        _TierShips = null;
+        _MaxShipStrengthParameters = null;
+        LoadBytes = ResourcesHelper.LoadBytes;
+        Definitions = static () => ContainerHolder.Container.Resolve<DefinitionsContainer>()?.Defs;
+    }
+
     public static List<ShipDatabaseRecord> Table => _Table ?? LoadDB().Table;
 
     public static Dictionary<string, List<ShipDatabaseRecord>> AggregatedTable => _AggregatedTable ?? LoadDB().AggregatedTable;

@@ -9,6 +9,9 @@ public sealed class CameraFocusPoint : Behaviour
 
     public float Weight = 0.25f;
 
+    /// <summary>Forgets what a run kept here, as a new process would.</summary>
+    internal static void ResetForTests() => CameraFocusPoints.Clear();
+
     protected override void OnEnable() => CameraFocusPoints.Add(this);
 
     protected override void OnDisable() => CameraFocusPoints.Remove(this);

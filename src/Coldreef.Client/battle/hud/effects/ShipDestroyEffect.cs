@@ -27,8 +27,16 @@ public class ShipDestroyEffect : VisualEffect
     private RigidBody? _TargetRigidbody;
     private Vector3? _shakeAmplitude;
 
+    private static readonly Func<float> DefaultRandom01 = static () => System.Random.Shared.NextSingle();
+
     /// <summary>Random numbers of the sinking (cosmetic; never the shared logic's generator).</summary>
-    internal static Func<float> Random01 { get; set; } = static () => System.Random.Shared.NextSingle();
+    internal static Func<float> Random01 { get; set; } = DefaultRandom01;
+
+    /// <summary>Forgets what a run kept here, as a new process would.</summary>
+    internal static new void ResetForTests()
+    {
+        Random01 = DefaultRandom01;
+    }
 
     public IReadOnlyList<BuoyancySensor> RemainingSensors => _BuoyancySensors;
 

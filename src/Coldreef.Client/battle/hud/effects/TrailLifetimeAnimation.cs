@@ -23,8 +23,16 @@ public sealed class TrailLifetimeAnimation : Behaviour
     public Curve WidthOverLifetime = Curve.Constant(1f);
     public Gradient ColorOverLifetime = Gradient.Constant(Color.White);
 
+    private static readonly Func<float> DefaultRandom01 = static () => Random.Shared.NextSingle();
+
     /// <summary>Draws the lifetime; tests pin it.</summary>
-    internal static Func<float> Random01 { get; set; } = static () => Random.Shared.NextSingle();
+    internal static Func<float> Random01 { get; set; } = DefaultRandom01;
+
+    /// <summary>Forgets what a run kept here, as a new process would.</summary>
+    internal static void ResetForTests()
+    {
+        Random01 = DefaultRandom01;
+    }
 
     protected override void Awake()
     {

@@ -15,6 +15,13 @@ public sealed class MarkerManager : Behaviour
     private static readonly List<MarkerManager> _MarkerManagers = new();
     private static readonly List<MarkerProvider> _MarkerProviders = new();
 
+    /// <summary>Forgets what a run kept here, as a new process would.</summary>
+    internal static void ResetForTests()
+    {
+        _MarkerManagers.Clear();
+        _MarkerProviders.Clear();
+    }
+
     public MarkerLayer Layer = MarkerLayer.Default;
 
     private List<MarkerWidget> _MarkerWidgets = new();

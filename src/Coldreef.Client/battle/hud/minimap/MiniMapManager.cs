@@ -27,6 +27,13 @@ public sealed class MiniMapManager : Behaviour
     private static readonly List<MiniMapManager> _MiniMapManagers = new();
     private static readonly List<MiniMapMarkerProvider> _MarkerProviders = new();
 
+    /// <summary>Forgets what a run kept here, as a new process would.</summary>
+    internal static void ResetForTests()
+    {
+        _MiniMapManagers.Clear();
+        _MarkerProviders.Clear();
+    }
+
     public bool ShowStartSpawnPoints;
     public bool IsSpawnMinimap;
 

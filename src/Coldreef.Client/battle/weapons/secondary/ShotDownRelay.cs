@@ -18,6 +18,9 @@ public static class ShotDownRelay
 
     private static readonly HashSet<CeldraView> _Registered = new();
 
+    /// <summary>Forgets what a run kept here, as a new process would.</summary>
+    internal static void ResetForTests() => _Registered.Clear();
+
     /// <summary>Whether this client decides hits on a projectile launched by <paramref name="shooter"/>.</summary>
     public static bool Decides(ShipInfo? shooter) => shooter is not null && FilledMatchData.PlayerIsMine(shooter.PlayerId);
 
