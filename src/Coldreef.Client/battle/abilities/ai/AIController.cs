@@ -38,7 +38,7 @@ public abstract class AIController : BehaviourTreeExecutor
     private const int BackAndForthChecks = 10;
     private const float NearestMeshAroundShip = 30f;
 
-    private static readonly List<AIController> _ActiveAIControllers = new();
+    private BattleRegistry? _battle;
 
     public ShipController? ShipController;
     public ShipBlackboard? ShipBlackboard;
@@ -52,7 +52,7 @@ public abstract class AIController : BehaviourTreeExecutor
     private bool _StuckBackwardAndForward;
 
     /// <summary>Every live controller in creation order.</summary>
-    public static List<AIController> ActiveAIControllers => _ActiveAIControllers;
+    public static List<AIController> ActiveAIControllers => BattleSession.Current.AIControllers;
 
     /// <summary>The bot's skill, 0..1; written unclamped here, clamped by <see cref="SetIQ"/>.</summary>
     public float IQ { get; set; }
@@ -80,7 +80,6 @@ public abstract class AIController : BehaviourTreeExecutor
     /// <summary>Forgets what a run kept here, as a new process would.</summary>
     internal static void ResetForTests()
     {
-        _ActiveAIControllers.Clear();
         DelayedActionHost = DefaultDelayedActionHost;
         Random = DefaultRandom;
     }
@@ -96,7 +95,7 @@ public abstract class AIController : BehaviourTreeExecutor
     }
 
     /// <summary>Clears the list of live controllers; the application leaves the battle.</summary>
-    public static void Dispose() => _ActiveAIControllers.Clear();
+    public static void Dispose() => BattleSession.Current.AIControllers.Clear();
 
     /// <summary>Installs a tree built elsewhere and starts it.</summary>
     public void SetBehaviourTreeOverride(Tools.BehaviourTree.BehaviourTree tree)
@@ -144,7 +143,8 @@ public abstract class AIController : BehaviourTreeExecutor
     protected override void Awake()
     {
         base.Awake();
-        _ActiveAIControllers.Add(this);
+        _battle = BattleSession.Current;
+        _battle.AIControllers.Add(this);
         AIScheduler.Ensure().Register(this);
         ShipController = GetComponent<ShipController>();
         if (ShipController is not null)
@@ -157,7 +157,7 @@ public abstract class AIController : BehaviourTreeExecutor
 
     protected override void OnDestroy()
     {
-        _ActiveAIControllers.Remove(this);
+        _battle?.AIControllers.Remove(this);
         if (ShipController is { } ship && IsAlive(ship))
         {
             ship.OnBecameDead -= OnBecameDead;
