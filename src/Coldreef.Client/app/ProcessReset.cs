@@ -106,9 +106,7 @@ public static class ProcessReset
         (typeof(UI.Markers.ShipStatusMarkerProvider), UI.Markers.ShipStatusMarkerProvider.ResetForTests),
         (typeof(UI.MiniMap.MiniMapMarkerResourcesCache), UI.MiniMap.MiniMapMarkerResourcesCache.ResetForTests),
         (typeof(VisualEffect), VisualEffect.ResetForTests),
-        (typeof(ShipDestroyEffect), ShipDestroyEffect.ResetForTests),
         (typeof(FireworksEffect), FireworksEffect.ResetForTests),
-        (typeof(Tools.VisualEffects.TrailLifetimeAnimation), Tools.VisualEffects.TrailLifetimeAnimation.ResetForTests),
         // The interface's.
         (typeof(BaseWindow), BaseWindow.ResetForTests),
         (typeof(WindowsManager), WindowsManager.ResetForTests),
@@ -122,7 +120,6 @@ public static class ProcessReset
         (typeof(Notifications.UpgradeNotificationHost), Notifications.UpgradeNotificationHost.ResetForTests),
         (typeof(NotificationsCenter.NotificationCenterHost), NotificationsCenter.NotificationCenterHost.ClearQueue),
         (typeof(LoadingScreenSet), LoadingScreenSet.ResetForTests),
-        (typeof(AudioManager), AudioManager.ResetForTests),
         (typeof(AudioPool), AudioPool.Clear),
         (typeof(AssetBundleService), AssetBundleService.ResetForTests),
         (typeof(Device), ResetDevice),

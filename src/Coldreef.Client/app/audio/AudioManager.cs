@@ -11,17 +11,6 @@ public sealed class AudioManager
     private readonly List<AudioTrackData> _AudioTrackDataList = new();
     private AudioTrack? _subscribed;
 
-    private static readonly Random DefaultRandom = new();
-
-    /// <summary>Cosmetic draws, apart from the shared logic's generator.</summary>
-    internal static Random Random { get; set; } = DefaultRandom;
-
-    /// <summary>Forgets what a run kept here, as a new process would.</summary>
-    internal static void ResetForTests()
-    {
-        Random = DefaultRandom;
-    }
-
     public AudioTrack? CurrentTrack { get; private set; }
 
     public bool Empty => _AudioTrackDataList.Count == 0;
@@ -48,7 +37,7 @@ public sealed class AudioManager
                 return _AudioTrackDataList[0].TrackName;
         }
 
-        var index = Random.Next(_AudioTrackDataList.Count);
+        var index = CosmeticRandom.Current.Next(_AudioTrackDataList.Count);
         if (CurrentTrack is not null && _AudioTrackDataList[index].TrackName == CurrentTrack.Name)
         {
             index = (index + 1) % _AudioTrackDataList.Count;

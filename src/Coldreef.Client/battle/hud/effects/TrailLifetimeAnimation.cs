@@ -1,3 +1,4 @@
+using Coldreef.Client.App;
 using System.Collections;
 using Coldreef.Platform.Rendering;
 using Coldreef.Platform.Runtime;
@@ -23,17 +24,6 @@ public sealed class TrailLifetimeAnimation : Behaviour
     public Curve WidthOverLifetime = Curve.Constant(1f);
     public Gradient ColorOverLifetime = Gradient.Constant(Color.White);
 
-    private static readonly Func<float> DefaultRandom01 = static () => Random.Shared.NextSingle();
-
-    /// <summary>Draws the lifetime; tests pin it.</summary>
-    internal static Func<float> Random01 { get; set; } = DefaultRandom01;
-
-    /// <summary>Forgets what a run kept here, as a new process would.</summary>
-    internal static void ResetForTests()
-    {
-        Random01 = DefaultRandom01;
-    }
-
     protected override void Awake()
     {
         _Trail = GetComponent<TrailRenderer>();
@@ -56,7 +46,7 @@ public sealed class TrailLifetimeAnimation : Behaviour
             return;
         }
 
-        _Lifetime = MinLifetime + ((MaxLifetime - MinLifetime) * Random01());
+        _Lifetime = MinLifetime + ((MaxLifetime - MinLifetime) * CosmeticRandom.Current.NextSingle());
         StartRoutine(AnimateTask());
     }
 
