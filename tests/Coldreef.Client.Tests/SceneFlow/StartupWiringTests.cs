@@ -41,12 +41,13 @@ public sealed class StartupWiringTests : IDisposable
     }
 
     [Fact]
-    public void The_composition_registers_cosmetic_draws_and_keeps_those_a_caller_put_in_first()
+    public void The_composition_registers_cosmetic_draws_and_the_ship_database_source_and_keeps_those_a_caller_put_in_first()
     {
         ClientScenes.Register(_host.Runtime);
         var game = ContainerHolder.Container.Resolve<ICosmeticRandom>();
         Assert.IsType<CosmeticRandom>(game);
         Assert.Same(game, CosmeticRandom.Current);
+        Assert.IsType<Coldreef.Client.Net.ResourceShipDatabaseSource>(ContainerHolder.Container.Resolve<Coldreef.Client.Net.IShipDatabaseSource>());
 
         var seeded = new CosmeticRandom(new Random(3));
         ContainerHolder.Container.RegisterInstance<ICosmeticRandom>(seeded);
