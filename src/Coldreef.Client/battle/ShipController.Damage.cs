@@ -186,7 +186,7 @@ public partial class ShipController
             AddKillChallenges();
         }
 
-        foreach (var ship in _ActiveShips)
+        foreach (var ship in Registry.ActiveShips)
         {
             if (ship.PlayerId != killerId)
             {
@@ -272,9 +272,9 @@ public partial class ShipController
     public void WaitForSinkAndDestroy()
     {
         var wreck = SceneObject.GetComponent<ShipRemoveController>() ?? SceneObject.AddComponent<ShipRemoveController>();
-        if (!_SinkingShips.Contains(wreck))
+        if (!Registry.SinkingShips.Contains(wreck))
         {
-            _SinkingShips.Add(wreck);
+            Registry.SinkingShips.Add(wreck);
         }
     }
 
@@ -605,6 +605,6 @@ public partial class ShipController
 
         PlayDestroyEffect();
         Throttle = 0f;
-        _ActiveShips.Remove(this);
+        Registry.ActiveShips.Remove(this);
     }
 }

@@ -1,3 +1,4 @@
+using Coldreef.SharedLogic.Tests.Support;
 using Coldreef.SharedLogic.Tests.Fixtures;
 using S;
 using VarnokLib.SharedLogicClient;
@@ -6,6 +7,7 @@ using StoredCommand = VarnokLib.SaveSystem.Command;
 
 namespace Coldreef.SharedLogic.Tests.Client;
 
+[Collection(ProcessWide.Name)]
 public class CommandProcessorTests
 {
     // Debug builds mark their batches for the backend, as the processor's own build does.

@@ -17,6 +17,9 @@ public sealed partial class GameManager
 
     private static BattleRewardModule? _BattleRewardModule;
 
+    /// <summary>Forgets what a run kept here, as a new process would.</summary>
+    private static void ResetResultForTests() => _BattleRewardModule = null;
+
     /// <summary>The local player's result record, with the winner set when asked; a player who never sailed has not won.</summary>
     public static BattleResultData GetBattleResultsData(int winnerTeam, bool setWinner)
     {

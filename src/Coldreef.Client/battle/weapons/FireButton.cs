@@ -33,6 +33,12 @@ public class FireButton : ColorizedButton
     /// <summary>The carrier's aviation tap; the aviation side points this at itself.</summary>
     internal static Action<ShipController>? ProcessAviation { get; set; }
 
+    /// <summary>Forgets what a run kept here, as a new process would.</summary>
+    internal static void ResetForTests()
+    {
+        ProcessAviation = null;
+    }
+
     /// <summary>Seconds since the battle scene (this button) was loaded.</summary>
     public float TimeSinceLoad => GameRuntime.Current.Time.Elapsed - _loadedAt;
 

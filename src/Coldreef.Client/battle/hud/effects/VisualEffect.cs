@@ -20,6 +20,16 @@ public abstract class VisualEffect : Behaviour
     private static Transform? _EffectsHost;
     private static GameRuntime? _ResourcesRuntime;
 
+    /// <summary>Forgets what a run kept here, as a new process would.</summary>
+    internal static void ResetForTests()
+    {
+        _ExistingResources = null;
+        _ResourcesCache.Clear();
+        _EffectsCache.Clear();
+        _EffectsHost = null;
+        _ResourcesRuntime = null;
+    }
+
     /// <summary>The parent of every pooled instance, made again when its scene took the last one.</summary>
     public static Transform EffectsHost
     {
