@@ -75,7 +75,7 @@ public sealed class Transform : Component
 
     public Vector3 Position
     {
-        get => _parent is null ? _localPosition : Vector3.Transform(_localPosition, _parent.LocalToWorldMatrix);
+        get => _parent is null ? _localPosition : Vector3.Transform(_localPosition, _parent.WorldMatrix(out _));
         set
         {
             if (_parent is null)
@@ -116,7 +116,7 @@ public sealed class Transform : Component
 
     public Matrix4x4 LocalToWorldMatrix => WorldMatrix(out _);
 
-    private Matrix4x4 WorldMatrix(out int version)
+    private ref readonly Matrix4x4 WorldMatrix(out int version)
     {
         if (_parent is null)
         {
@@ -128,10 +128,10 @@ public sealed class Transform : Component
                 _worldKnown = true;
             }
 
-            return _world;
+            return ref _world;
         }
 
-        var parentWorld = _parent.WorldMatrix(out var parentVersion);
+        ref readonly var parentWorld = ref _parent.WorldMatrix(out var parentVersion);
         version = unchecked(_ownVersion + parentVersion);
         if (!_worldKnown || _worldVersion != version)
         {
@@ -140,18 +140,18 @@ public sealed class Transform : Component
             _worldKnown = true;
         }
 
-        return _world;
+        return ref _world;
     }
 
     public Matrix4x4 WorldToLocalMatrix =>
         Matrix4x4.Invert(LocalToWorldMatrix, out var inverse) ? inverse : Matrix4x4.Identity;
 
-    public Vector3 TransformPoint(Vector3 point) => Vector3.Transform(point, LocalToWorldMatrix);
+    public Vector3 TransformPoint(Vector3 point) => Vector3.Transform(point, WorldMatrix(out _));
     public Vector3 InverseTransformPoint(Vector3 point) => Vector3.Transform(point, WorldToLocalMatrix);
     public Vector3 TransformDirection(Vector3 direction) => Vector3.Transform(direction, Rotation);
     public Vector3 InverseTransformDirection(Vector3 direction) =>
         Vector3.Transform(direction, Quaternion.Inverse(Rotation));
-    public Vector3 TransformVector(Vector3 vector) => Vector3.TransformNormal(vector, LocalToWorldMatrix);
+    public Vector3 TransformVector(Vector3 vector) => Vector3.TransformNormal(vector, WorldMatrix(out _));
 
     public void SetPositionAndRotation(Vector3 position, Quaternion rotation)
     {
