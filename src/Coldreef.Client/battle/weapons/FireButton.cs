@@ -102,7 +102,30 @@ public class FireButton : ColorizedButton
         float? timeout = group.LockedAtTarget
             ? (group.ReadyToFireCount > 0 ? null : group.MinLockedTimeout)
             : group.MinNonZeroTimeout;
-        SetText(TimeoutText, timeout is { } t ? t.ToString("n1", CultureInfo.InvariantCulture) : string.Empty);
+        if (timeout is { } t)
+        {
+            SetText(TimeoutText, t, "n1");
+        }
+        else
+        {
+            SetText(TimeoutText, string.Empty);
+        }
+    }
+
+    // Formatted on the stack and made a string only when the shown text changes, not every frame of a reload.
+    private static void SetText(Label? text, float value, string format)
+    {
+        Span<char> buffer = stackalloc char[32];
+        if (text is null || !value.TryFormat(buffer, out var written, format, CultureInfo.InvariantCulture))
+        {
+            SetText(text, value.ToString(format, CultureInfo.InvariantCulture));
+            return;
+        }
+
+        if (!buffer[..written].SequenceEqual(text.Text))
+        {
+            text.Text = new string(buffer[..written]);
+        }
     }
 
     private static void SetText(Label? text, string value)
