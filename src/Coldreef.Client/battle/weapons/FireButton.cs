@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Globalization;
+using Coldreef.Client.Ui;
 using Coldreef.Client.Battle.Hud.Panels;
 using Coldreef.Platform.Rendering;
 using Coldreef.Platform.Runtime;
@@ -102,30 +103,8 @@ public class FireButton : ColorizedButton
         float? timeout = group.LockedAtTarget
             ? (group.ReadyToFireCount > 0 ? null : group.MinLockedTimeout)
             : group.MinNonZeroTimeout;
-        if (timeout is { } t)
-        {
-            SetText(TimeoutText, t, "n1");
-        }
-        else
-        {
-            SetText(TimeoutText, string.Empty);
-        }
-    }
-
-    // Formatted on the stack and made a string only when the shown text changes, not every frame of a reload.
-    private static void SetText(Label? text, float value, string format)
-    {
-        Span<char> buffer = stackalloc char[32];
-        if (text is null || !value.TryFormat(buffer, out var written, format, CultureInfo.InvariantCulture))
-        {
-            SetText(text, value.ToString(format, CultureInfo.InvariantCulture));
-            return;
-        }
-
-        if (!buffer[..written].SequenceEqual(text.Text))
-        {
-            text.Text = new string(buffer[..written]);
-        }
+        // Each distinct figure is made once: no new text every frame of a reload.
+        SetText(TimeoutText, timeout is { } t ? HudTexts.Format(t, "n1") : string.Empty);
     }
 
     private static void SetText(Label? text, string value)
