@@ -49,10 +49,24 @@ public sealed partial class GameManager
             }
 
             data.RatingBattle = ApplicationManager.BattleType == BattleType.RatingBattle;
-            data.BattleRewardId = ApplicationManager.BattleType.ToString();
+            data.BattleRewardId = BattleTypeName(ApplicationManager.BattleType);
         }
 
         return data;
+    }
+
+    // The name of the last battle kind asked for, kept: an enum's ToString boxes it, and the live
+    // reward figure asks once a second.
+    private static (BattleType Type, string Name)? _BattleTypeName;
+
+    private static string BattleTypeName(BattleType type)
+    {
+        if (_BattleTypeName is not { } known || known.Type != type)
+        {
+            _BattleTypeName = known = (type, type.ToString());
+        }
+
+        return known.Name;
     }
 
     /// <summary>
@@ -122,7 +136,20 @@ public sealed partial class GameManager
     /// <summary>The highest tier of the player's line-up; 0 without match data or entry.</summary>
     public static int GetMaxTier(Guid playerId)
     {
-        var player = FilledMatchData.MatchData?.TeamData?.FirstOrDefault(p => p.PlayerId == playerId);
+        // A loop, not a query with a closure: the live reward figure reads this once a second.
+        GameServerProtocol.PlayerData? player = null;
+        if (FilledMatchData.MatchData?.TeamData is { } team)
+        {
+            foreach (var entry in team)
+            {
+                if (entry.PlayerId == playerId)
+                {
+                    player = entry;
+                    break;
+                }
+            }
+        }
+
         if (player?.ShipData is not { } ships)
         {
             return 0;
