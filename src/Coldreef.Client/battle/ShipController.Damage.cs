@@ -516,6 +516,15 @@ public partial class ShipController
             return;
         }
 
+        // The room server counts a hit only on a ship it has not sunk, in a battle it has not ended; the
+        // battle result is held to its count. A ship whose health is gone waits for the room's word of
+        // its sinking, and a finished battle waits out its result: the shells that land meanwhile (the
+        // rest of a salvo) count nowhere.
+        if (Health <= 0f || GameManager.Instance is { Finishing: true } game && IsAlive(game))
+        {
+            return;
+        }
+
         var shooter = GetShipBattleStatistic(damage.PlayerGuid);
         shooter.LastHitTime = GameRuntime.Current.Time.Elapsed;
         var counted = MathF.Min(resulting, Health);

@@ -22,6 +22,9 @@ public sealed class BackendService : IBattleRecordSink, IDisposable
 {
     private const string MovedOn = "the stored player moved on during the batch";
 
+    /// <summary>The reason an OK reply gives when it carries the state the backend corrected.</summary>
+    public const string ClampedReason = "a battle result above the room server's record was clamped to it";
+
     // How often a call that lost a compare-and-swap to another instance reads the player again.
     private const int Attempts = 4;
 
@@ -409,7 +412,7 @@ public sealed class BackendService : IBattleRecordSink, IDisposable
 
         if (outcome.AlreadyApplied)
         {
-            return (BackendReply.Ok() with { Player = player }, null);
+            return (BackendReply.Ok() with { Player = player, ActualState = outcome.CorrectedState, Reason = outcome.CorrectedState is null ? null : ClampedReason }, null);
         }
 
         var committed = await Commit(player, outcome).ConfigureAwait(false);
@@ -427,10 +430,10 @@ public sealed class BackendService : IBattleRecordSink, IDisposable
 
         if (committed is true && outcome.Clamped)
         {
-            // Stored as the room server's record allows; the client takes that state in place of its own.
-            const string clamped = "a battle result above the room server's record was clamped to it";
-            _log.LogWarning("Batch of player {Player} stored with {Reason}", id, clamped);
-            return (new BackendReply(ResponseCode.HASH_CHECK_FAILED) { Player = player, Reason = clamped, ActualState = outcome.NewState }, true);
+            // Stored as the room server's record allows: an OK with the stored state, which the client
+            // takes in place of its own and goes on from; a divergence code would end its session.
+            _log.LogWarning("Batch of player {Player} stored with {Reason}", id, ClampedReason);
+            return (BackendReply.Ok() with { Player = player, Reason = ClampedReason, ActualState = outcome.NewState }, true);
         }
 
         return committed switch

@@ -135,7 +135,10 @@ public sealed class HostileClientTests
                 // The claimed win finds no line to be paid from, or one of a battle nobody placed, which pays nothing.
                 var claimant = attack.Claimant?.Invoke(arena) ?? arena.V;
                 var answer = await arena.ClaimAsync(claimant);
-                Assert.NotEqual(ResponseCode.OK, answer.Response!.ResponseCode);
+                // Refused, or taken only as the record allows: clamped, with the stored state handed back.
+                Assert.True(answer.Response!.ResponseCode != ResponseCode.OK
+                            || (answer.Response.ActualUserProfile is not null && answer.Response.ServerStackTrace?.Contains("clamped", StringComparison.Ordinal) == true),
+                    answer.Response.ResponseCode + ": " + answer.Response.ServerStackTrace);
                 Assert.All(arena.Paid(claimant), item => Assert.Equal(0, item.Count));
                 if (claimant == arena.V)
                 {
