@@ -78,6 +78,7 @@ public sealed class HangarPanelTests : IDisposable
         var panel = OpenPanel();
         var scroll = panel._HangarShipsScroll!;
         Assert.Equal([2L], scroll.DataList.Select(d => d.ShipData!.ShipId));
+        Assert.True(ShipListScroll.Contains(scroll.Viewport!.WorldRect, scroll.WidgetList[0].Host!.RectTransform.WorldRect), "the cell reaches out of the list");
         Assert.Equal(HangarPanel.FilterEnabledState, ActiveLook(panel));
 
         _shop.Viewed.SetViewShip(2);

@@ -253,6 +253,7 @@ public static class HangarTemplates
         var contentRect = content.AddComponent<RectTransform>();
         contentRect.AnchorMin = Vector2.Zero;
         contentRect.AnchorMax = contentRect.Pivot = new Vector2(0f, 1f);
+        contentRect.SizeDelta = Vector2.Zero;
         scroll.Content = contentRect;
         scroll.Viewport = view.GetComponent<RectTransform>();
 
@@ -532,6 +533,7 @@ public static class HangarTemplates
         contentRect.AnchorMin = new Vector2(0f, 1f);
         contentRect.AnchorMax = new Vector2(1f, 1f);
         contentRect.Pivot = new Vector2(0f, 1f);
+        contentRect.SizeDelta = Vector2.Zero;
         scroll.Content = contentRect;
         scroll.Viewport = viewRect;
         var template = GameRuntime.Current.Assets.Instantiate(ChangeShipCellTemplate, root.Transform);
