@@ -57,6 +57,7 @@ public static class HangarTemplates
         assets.RegisterTemplate(WindowsManager.WindowsFolder + nameof(SellShipWindow), BuildSellWindow);
         assets.RegisterTemplate(WindowsManager.WindowsFolder + nameof(InstallToSlotWindow), BuildInstallWindow);
         assets.RegisterTemplate(WindowsManager.WindowsFolder + nameof(ChangeShipWindow), BuildChangeShipWindow);
+        assets.RegisterTemplate(WindowsManager.WindowsFolder + nameof(ChangeItemNameWindow), BuildNameWindow);
     }
 
     /// <summary>The hangar panel under the menu's canvas; the stat templates of the ship tree must be registered.</summary>
@@ -560,6 +561,61 @@ public static class HangarTemplates
         window.ApplyButton = UiLayout.Button(frame, "ApplyButton", Vector2.Zero, new Vector2(360, 90), Confirm, 36);
         UiLayout.Box(window.ApplyButton.SceneObject, new Vector2(0.5f, 0f), new Vector2(210, 65), new Vector2(360, 90));
         Localize(Caption(window.ApplyButton), ApplyKey);
+    }
+
+    private static void BuildNameWindow(SceneObject root)
+    {
+        var frame = WindowRoot(root, out var background);
+        var window = root.AddComponent<ChangeItemNameWindow>();
+        window.BackgroundButton = background;
+        window.Header = UiLayout.Label(frame, "Header", new Vector2(0, 220), new Vector2(760, 80), 44, Text);
+        window.HeadCloseButton = UiLayout.Button(frame, "HeadCloseButton", new Vector2(420, 220), new Vector2(80, 80), Cancel, 40);
+        Caption(window.HeadCloseButton).Text = "X";
+
+        var field = UiLayout.Child(frame, "Input");
+        UiLayout.Box(field, new Vector2(0.5f), new Vector2(0, 70), new Vector2(700, 90));
+        UiLayout.Image(field, new Color(0.92f, 0.94f, 0.97f, 1f));
+        var input = field.AddComponent<InputField>();
+        var typed = UiLayout.Label(field, "Text", Vector2.Zero, new Vector2(660, 80), 40, new Color(0.08f, 0.1f, 0.14f, 1f));
+        typed.RaycastTarget = false;
+        typed.HorizontalOverflow = HorizontalWrapMode.Overflow;
+        input.TextComponent = typed;
+        window.PlaceHolder = UiLayout.Label(field, "PlaceHolder", Vector2.Zero, new Vector2(660, 80), 36, new Color(0.4f, 0.45f, 0.5f, 1f));
+        window.PlaceHolder.RaycastTarget = false;
+        input.Placeholder = window.PlaceHolder;
+        input.CharacterLimit = 40;
+        window.Input = input;
+
+        var icon = UiLayout.Child(frame, "ErrorIcon");
+        UiLayout.Box(icon, new Vector2(0.5f), new Vector2(-380, -30), new Vector2(40, 40));
+        window.ErrorIcon = UiLayout.Image(icon, new Color(1f, 0.45f, 0.4f, 1f));
+        window.ErrorIcon.RaycastTarget = false;
+        UiLayout.Label(icon, "Sign", Vector2.Zero, new Vector2(40, 40), 30, Text).Text = "!";
+        icon.SetActive(false);
+        window.Error = UiLayout.Label(frame, "Error", new Vector2(20, -30), new Vector2(760, 50), 30, Text);
+
+        window.DiscardButton = UiLayout.Button(frame, "DiscardButton", new Vector2(-210, -180), new Vector2(360, 110), Cancel, 36);
+        Localize(Caption(window.DiscardButton), DiscardKey);
+        var apply = UiLayout.Child(frame, "ApplyButton");
+        UiLayout.Box(apply, new Vector2(0.5f), new Vector2(210, -180), new Vector2(360, 110));
+        UiLayout.Image(apply, Confirm);
+        window.ApplyButton = apply.AddComponent<Button>();
+        var free = UiLayout.Child(apply, "Free");
+        window.Free = UiLayout.Stretch(free);
+        window.ApplyTextFree = UiLayout.Label(free, "ApplyTextFree", Vector2.Zero, new Vector2(360, 110), 36, Text);
+        var purchase = UiLayout.Child(apply, "Purchase");
+        window.Purchase = UiLayout.Stretch(purchase);
+        window.ApplyTextPurchase = UiLayout.Label(purchase, "ApplyTextPurchase", new Vector2(0, 24), new Vector2(360, 50), 34, Text);
+        var price = UiLayout.Child(purchase, "PriceViewWidget");
+        UiLayout.Box(price, new Vector2(0.5f), new Vector2(0, -26), new Vector2(340, 46));
+        var widget = price.AddComponent<Shop.PriceViewWidget>();
+        var hardIcon = CurrencyIcons.Create(price, "HardCurrencyIcon", VarnokLib.SharedLogic.Modules.CurrencyType.Hard, new Vector2(0.5f), new Vector2(-40, 0), new Vector2(36, 36), Shop.ShopTemplates.HardColor);
+        widget.HardCurrencyIcon = hardIcon;
+        widget.HardCurrencyAmount = UiLayout.Label(price, "HardCurrencyAmount", new Vector2(30, 0), new Vector2(120, 44), 30, Text);
+        var softIcon = CurrencyIcons.Create(price, "SoftCurrencyIcon", VarnokLib.SharedLogic.Modules.CurrencyType.Soft, new Vector2(0.5f), new Vector2(-40, 0), new Vector2(36, 36), Shop.ShopTemplates.SoftColor);
+        widget.SoftCurrencyIcon = softIcon;
+        widget.SoftCurrencyAmount = UiLayout.Label(price, "SoftCurrencyAmount", new Vector2(30, 0), new Vector2(120, 44), 30, Text);
+        window.PriceViewWidget = widget;
     }
 
     private static Label Left(Label label)
