@@ -37,4 +37,14 @@ public sealed partial class GameRig
         Settle(20);
         return window!;
     }
+
+    /// <summary>Clicks the middle of any control; the press must land on it.</summary>
+    public void ClickOn(Coldreef.Platform.Runtime.Component control)
+    {
+        var rect = control.SceneObject.GetComponent<RectTransform>()!.WorldRect;
+        var point = new System.Numerics.Vector2(rect.X + rect.Width / 2, rect.Y + rect.Height / 2);
+        var hit = UiSystem.Of(Host.Runtime).Raycast(point);
+        Assert.True(hit is not null && hit.Transform.IsChildOf(control.Transform), $"The press at {point} does not land on {control.SceneObject.Name}");
+        ClickAt(point);
+    }
 }

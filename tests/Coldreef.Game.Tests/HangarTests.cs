@@ -76,4 +76,31 @@ public sealed class HangarTests
         rig.PumpUntil(() => !window.IsVisible && HangarShipList.Instance!.Cards.Any(c => c.ShipId == second.ShipId), "the port row with the second ship", 10);
         rig.WaitForConfirmedState();
     }
+
+    [Fact]
+    public async Task The_hangar_renames_the_shown_ship_with_the_typed_name_once_it_passes_the_rules()
+    {
+        await using var rig = await GameRig.StartAsync(prepare: GameRig.AcceptedTerms);
+        rig.WaitForPort();
+        rig.WaitForConfirmedState();
+        var ships = global::Backend.ShipModule!;
+        var ship = ships.SelectedShip!;
+        var hangar = rig.OpenHangar();
+
+        rig.ClickWhenReachable(hangar._ShipNameWidget!.RenameButton!, "the rename button");
+        var window = rig.ShownWindow<ChangeItemNameWindow>("the rename window");
+        rig.ClickOn(window.Input!);
+        rig.Device.Type("Se");
+        rig.RunFrames(3);
+        Assert.Equal(Tools.Localization.LocalizedString.GetValue("Windows/ChangeShipNameWindow/InvalidSize"), window.Error!.Text);
+        Assert.False(window.ApplyButton!.Interactable);
+
+        rig.Device.Type("aWolf");
+        rig.RunFrames(3);
+        Assert.Equal(Tools.Localization.LocalizedString.GetValue("Windows/ChangeShipNameWindow/ShipNameIsValid"), window.Error.Text);
+        rig.Click(window.ApplyButton);
+        rig.PumpUntil(() => ships.FindHangarShip(ship.ShipId)!.ShipName == "SeaWolf" && !window.IsVisible, "the ship renamed", 10);
+        rig.PumpUntil(() => hangar._ShipNameWidget.Text!.Text == "SeaWolf", "the hangar showing the new name", 10);
+        rig.WaitForConfirmedState();
+    }
 }
