@@ -50,6 +50,7 @@ public static class MenuTemplates
         assets.RegisterTemplate(BuySlotNodeTemplate, BuildBuySlotNode);
         SlotTemplates.Register(assets);
         Hangar.HangarTemplates.Register(assets);
+        RibbonTemplates.Register(assets);
     }
 
     private static void BuildMenuManager(SceneObject root)
