@@ -90,6 +90,8 @@ public sealed class HangarTests
         rig.ClickWhenReachable(hangar._ShipNameWidget!.RenameButton!, "the rename button");
         var window = rig.ShownWindow<ChangeItemNameWindow>("the rename window");
         rig.ClickOn(window.Input!);
+        rig.Settle(20);
+        Assert.True(window.IsVisible, "a click on the name field closed the window");
         rig.Device.Type("Se");
         rig.RunFrames(3);
         Assert.Equal(Tools.Localization.LocalizedString.GetValue("Windows/ChangeShipNameWindow/InvalidSize"), window.Error!.Text);
