@@ -511,7 +511,7 @@ public static class HangarTemplates
     {
         var frame = WindowRoot(root, out var background);
         var frameRect = frame.GetComponent<RectTransform>()!;
-        frameRect.SizeDelta = new Vector2(1700, 560);
+        frameRect.SizeDelta = new Vector2(1700, 620);
         frame.Transform.Find("Header")!.SceneObject.GetComponent<RectTransform>()!.SizeDelta = new Vector2(1700, 100);
         var window = root.AddComponent<ChangeShipWindow>();
         window.BackgroundButton = background;
@@ -551,8 +551,8 @@ public static class HangarTemplates
         grid.MinRowsCount = 1;
         grid.MaxRowsCount = 2;
         grid.WindowContainer = frameRect;
-        grid.MinWindowSize = 560f;
-        grid.MaxWindowSize = 930f;
+        grid.MinWindowSize = 620f;
+        grid.MaxWindowSize = 980f;
         window.ChangeShipViewHost = grid;
 
         window.DiscardButton = UiLayout.Button(frame, "DiscardButton", Vector2.Zero, new Vector2(360, 90), Cancel, 36);
