@@ -185,9 +185,8 @@ public sealed class HangarPanelTests : IDisposable
         }
 
         var panel = root.GetComponent<HangarPanel>()!;
-        // The stat column and the slot strips need the models' stat assets; the list is what is checked here.
+        // The stat column needs the ship tree's stat row templates; the list is what is checked here.
         panel._ShipStatsHost = null;
-        panel._SlotsHost = null;
         _shop.Frame();
         root.SetActive(true);
         _shop.Frame(3);

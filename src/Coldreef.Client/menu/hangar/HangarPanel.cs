@@ -168,16 +168,16 @@ public class HangarPanel : SingletonBehaviour<HangarPanel>
         try
         {
             _ShipStatsHost?.RefreshStats(ship);
+            _SlotsHost?.Setup(ship);
         }
         catch (InvalidOperationException e)
         {
-            // A model without stat assets still shows its class line, slots and buttons.
+            // A model without stat assets still shows its class line, name and buttons.
             DevLog.Warning("No stats for " + ship.ShipModelID + ": " + e.Message);
         }
 
         _ShipShortDescWidget?.RefreshView(MenuBackend.Defs?.ShipDefDict.GetValueOrDefault(ship.ShipModelID ?? string.Empty));
         _ShipSellWidget?.Refresh();
-        _SlotsHost?.Setup(ship);
         _EquipShipWidget?.Refresh();
         _ShipNameWidget?.Refresh(true);
     }

@@ -29,8 +29,16 @@ public class ChangeShipWidget : Behaviour, IWidget
         {
             EmptyState?.SetActive(false);
             ShipNodeWidget?.SceneObject.SetActive(true);
-            ShipNodeWidget?.Setup(ship, shipWithDronesData.DronesData);
             ShipId = ship.ShipId;
+            try
+            {
+                ShipNodeWidget?.Setup(ship, shipWithDronesData.DronesData);
+            }
+            catch (InvalidOperationException e)
+            {
+                // A model without stat assets still takes its cell, so the choice can be made.
+                DevLog.Warning("The card of " + ship.ShipModelID + " has no slot strips: " + e.Message);
+            }
         }
         else
         {
