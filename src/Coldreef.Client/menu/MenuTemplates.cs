@@ -51,6 +51,7 @@ public static class MenuTemplates
         SlotTemplates.Register(assets);
         Hangar.HangarTemplates.Register(assets);
         RibbonTemplates.Register(assets);
+        FragmentTemplates.Register(assets);
     }
 
     private static void BuildMenuManager(SceneObject root)
@@ -76,6 +77,7 @@ public static class MenuTemplates
         root.AddComponent<Info.CompensationManager>();
         root.AddComponent<CurrentViewShipManager>();
         root.AddComponent<DroneDataManager>();
+        root.AddComponent<ShipFragmentsManager>();
         root.AddComponent<Upgrades.ShipUpgradeManager>();
         root.AddComponent<Upgrades.CamouflageManager>();
         root.AddComponent<global::Menu.OfferPacks.OfferManager>();
@@ -125,10 +127,12 @@ public static class MenuTemplates
         var upgrades = Upgrades.UpgradeTemplates.CreatePanel(canvas.Transform);
         UpgradeTabs(upgrades);
         var hangar = Hangar.HangarTemplates.CreatePanel(canvas.Transform);
+        var fragments = FragmentTemplates.CreatePanel(canvas.Transform);
         manager.Panels =
         [
             port.AddComponent<CanvasGroup>(), tree.GetComponent<CanvasGroup>()!, preview.GetComponent<CanvasGroup>()!,
             selection.GetComponent<CanvasGroup>()!, upgrades.GetComponent<CanvasGroup>()!, hangar.GetComponent<CanvasGroup>()!,
+            fragments.GetComponent<CanvasGroup>()!,
         ];
         Camera.MenuCameraRig.CreateInputArea(canvas.Transform);
         Services.Toasts.MenuToasts.CreateHost(canvas.Transform);

@@ -28,4 +28,11 @@ public static partial class PurchaseManager
         Analytics?.SetupResourceTransaction(GAItemType.Username, "ChangeUsername");
         SharedLogicCommand.AccountInfoModule.SetUsername(username, true);
     }
+
+    /// <summary>Buys the pieces still missing for a ship from fragments.</summary>
+    public static void CollectShip(string shipFragmentId)
+    {
+        Analytics?.SetupResourceTransaction(GAItemType.ShipFragment, shipFragmentId);
+        SharedLogicCommand.ShipFragmentModule.CollectShip(shipFragmentId);
+    }
 }

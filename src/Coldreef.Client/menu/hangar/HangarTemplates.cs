@@ -122,6 +122,8 @@ public static class HangarTemplates
             var upgrade = ColumnButton(root, "UpgradeButton", column - new Vector2(0f, 330f), Header, MenuTemplates.UpgradeKey);
             upgrade.SceneObject.AddComponent<ChangePanelButton>().Panel = global::UI.Markers.UpgradeMarkerWidget.PanelName;
             panel._UpgradeButton = upgrade;
+            var fragments = ColumnButton(root, "FragmentsButton", column - new Vector2(0f, 440f), Header, FragmentTemplates.ButtonKey);
+            fragments.SceneObject.AddComponent<ChangePanelButton>().Panel = FragmentTemplates.PanelName;
 
             var summary = UiLayout.Child(root, "SummaryShipsWidget");
             UiLayout.Box(summary, Vector2.Zero, new Vector2(200f, 290f), new Vector2(360f, 40f));
