@@ -105,4 +105,28 @@ public sealed class HangarTests
         rig.PumpUntil(() => hangar._ShipNameWidget.Text!.Text == "SeaWolf", "the hangar showing the new name", 10);
         rig.WaitForConfirmedState();
     }
+
+    [Fact]
+    public async Task Twelve_fragments_of_a_ship_assemble_it_from_the_hangars_fragment_list_and_two_pieces_stay()
+    {
+        await using var rig = await GameRig.StartAsync(prepare: GameRig.AcceptedTerms);
+        rig.WaitForPort();
+        await rig.RaiseCaptainAsync(3, 10000, new InventoryItemData { ItemId = Second + "_fragment", Count = 12 });
+        var ships = global::Backend.ShipModule!;
+        rig.OpenHangar();
+
+        rig.ClickOn(rig.Host.Runtime.FindObjectsOfType<Coldreef.Platform.Ui.Button>().Single(b => b.SceneObject.Name == "FragmentsButton" && b.SceneObject.ActiveInHierarchy));
+        ShipFragmentsMenuViewHost? list = null;
+        rig.PumpUntil(() => UIManager.Instance!.CurrentPanelName == FragmentTemplates.PanelName && (list = rig.Find<ShipFragmentsMenuViewHost>()) is { WidgetList.Count: 1 }, "the fragment list with its row", 10);
+        rig.Settle(20);
+        var row = list!.WidgetList[0];
+        Assert.Equal(ShipFragmentWidget.GetShipFace, row.Face);
+        rig.ClickWhenReachable(row.RequestButton!, "the row's assemble button");
+        rig.PumpUntil(() => ships.OwnedShips.Any(s => s.ShipModelID == Second), "the assembled ship", 10);
+        rig.PumpUntil(() => list.DataList.Single().Fragments == 2, "two pieces left in the row", 10);
+        var notice = rig.ShownWindow<NotificationWindow>("the new ship's notice");
+        rig.Click(notice.ConfirmButton!);
+        rig.ShownWindow<InstallToSlotWindow>("the port slot choice for the new ship");
+        rig.WaitForConfirmedState();
+    }
 }
