@@ -82,6 +82,12 @@ public sealed class ClientSubsystems(IApplicationSubsystems others) : IApplicati
             case nameof(MainBadgeController):
                 container.RegisterSingleton<MainBadgeController>();
                 break;
+            case nameof(BadWordFilter.BadWordFilterAdapter):
+                container.RegisterInstance(new BadWordFilter.BadWordFilterAdapter());
+                break;
+            case nameof(IBadWordFilter):
+                container.RegisterCustom<IBadWordFilter>(() => container.Resolve<BadWordFilter.BadWordFilterAdapter>());
+                break;
             default:
                 others.RegisterService(container, key);
                 break;
