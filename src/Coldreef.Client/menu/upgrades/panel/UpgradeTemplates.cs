@@ -12,7 +12,7 @@ using static Coldreef.Client.Ui.WindowTemplates;
 namespace Coldreef.Client.Menu.Upgrades;
 
 /// <summary>The code-built ship upgrade panel with its part and weapon views, their cards, rows and the blueprint window.</summary>
-public static class UpgradeTemplates
+public static partial class UpgradeTemplates
 {
     public const string PartCardTemplate = "Prefabs/UI/MainMenu/Upgrades/UpgradeNode";
     public const string PartColumnTemplate = "Prefabs/UI/MainMenu/Upgrades/UpgradeColumn";
@@ -61,6 +61,7 @@ public static class UpgradeTemplates
         assets.RegisterTemplate(WeaponStatRowTemplate, root => BuildStatRow(root, weapon: true));
         assets.RegisterTemplate(AbilityStatRowTemplate, BuildAbilityRow);
         assets.RegisterTemplate(ForceStatRowTemplate, BuildForceRow);
+        assets.RegisterTemplate(CamouflageRewardTemplate, BuildCamouflageReward);
         UI.Markers.MarkerTemplates.Register<UI.Markers.UpgradeMarkerWidget>(assets, BuildUpgradeMarker);
     }
 
