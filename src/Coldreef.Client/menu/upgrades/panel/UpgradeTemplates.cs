@@ -668,8 +668,29 @@ public static partial class UpgradeTemplates
         var close = UiLayout.Button(frame, "CloseButton", new Vector2(420, 220), new Vector2(80, 80), Cancel, 40);
         Caption(close).Text = "X";
         window.CloseButton = close;
-        var content = UiLayout.Child(frame, "Content");
-        UiLayout.Box(content, new Vector2(0.5f), new Vector2(0, -40), new Vector2(820, 420));
+        // The scroll area: laid out to its content while that fits, scrolled once it is taller than the window's limit.
+        var container = UiLayout.Child(frame, "ContentContainer");
+        var containerRect = UiLayout.Box(container, new Vector2(0.5f), new Vector2(0, 165), new Vector2(820, window.MaxSizeContainer));
+        containerRect.Pivot = new Vector2(0.5f, 1f);
+        container.AddComponent<RectMask>();
+        var containerLayout = container.AddComponent<VerticalLayoutGroup>();
+        containerLayout.ChildAlignment = TextAnchor.UpperCenter;
+        containerLayout.ChildControlWidth = false;
+        containerLayout.ChildControlHeight = false;
+        containerLayout.ChildForceExpandWidth = false;
+        containerLayout.ChildForceExpandHeight = false;
+        var element = container.AddComponent<LayoutElement>();
+        element.PreferredHeight = window.MaxSizeContainer;
+        element.Enabled = false;
+        var scroll = container.AddComponent<ScrollRect>();
+        scroll.Horizontal = false;
+        scroll.MovementType = MovementType.Clamped;
+        scroll.Enabled = false;
+        var content = UiLayout.Child(container, "Content");
+        var contentRect = content.AddComponent<RectTransform>();
+        contentRect.AnchorMin = new Vector2(0f, 1f);
+        contentRect.AnchorMax = Vector2.One;
+        contentRect.Pivot = new Vector2(0.5f, 1f);
         var layout = content.AddComponent<VerticalLayoutGroup>();
         layout.Spacing = 8f;
         layout.ChildAlignment = TextAnchor.UpperCenter;
@@ -677,6 +698,9 @@ public static partial class UpgradeTemplates
         layout.ChildControlHeight = false;
         layout.ChildForceExpandWidth = false;
         layout.ChildForceExpandHeight = false;
+        content.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
+        scroll.Content = contentRect;
+        window._ContentContainer = containerLayout;
         window._Content = content.Transform;
     }
 
