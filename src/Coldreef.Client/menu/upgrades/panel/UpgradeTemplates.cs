@@ -25,7 +25,6 @@ public static partial class UpgradeTemplates
     public const string WeaponStatRowTemplate = "Prefabs/UI/MainMenu/Upgrades/WeaponStatView";
     public const string AbilityStatRowTemplate = "Prefabs/UI/MainMenu/Upgrades/ShipAbilityStatView";
     public const string ForceStatRowTemplate = "Prefabs/UI/MainMenu/Upgrades/ShipForceStatView";
-    public const string NotBuiltKey = "MainMenu/ShipUpgrade/NotBuilt";
     public const string EquipKey = "MainMenu/ShipUpgrade/Equip";
     public const string EquippedKey = "MainMenu/ShipUpgrade/Equipped";
     public const string LockedKey = "MainMenu/ShipUpgrade/Locked";
@@ -62,6 +61,7 @@ public static partial class UpgradeTemplates
         assets.RegisterTemplate(AbilityStatRowTemplate, BuildAbilityRow);
         assets.RegisterTemplate(ForceStatRowTemplate, BuildForceRow);
         assets.RegisterTemplate(CamouflageRewardTemplate, BuildCamouflageReward);
+        RegisterDrones(assets);
         UI.Markers.MarkerTemplates.Register<UI.Markers.UpgradeMarkerWidget>(assets, BuildUpgradeMarker);
     }
 
@@ -70,6 +70,7 @@ public static partial class UpgradeTemplates
         Register(assets);
         assets.RegisterTemplate(WindowsManager.WindowsFolder + nameof(BuyBlueprintsWindow), BuildBuyBlueprints);
         assets.RegisterTemplate(WindowsManager.WindowsFolder + nameof(EquipmentShipInfoWindow), BuildEquipmentInfo);
+        assets.RegisterTemplate(WindowsManager.WindowsFolder + nameof(SelectDroneWindow), BuildSelectDrone);
     }
 
     /// <summary>Screen rows of the upgrade buttons by type, from the middle of the reference canvas.</summary>
@@ -162,7 +163,7 @@ public static partial class UpgradeTemplates
             WeaponsView(views);
             PartsView(views);
             CamouflageView(views);
-            NotBuiltView(views, "ShipDronesView");
+            DronesView(views);
 
             var back = UiLayout.Button(root, "BackButton", Vector2.Zero, new Vector2(120f, 90f), WindowTemplates.Frame, 48f);
             UiLayout.Box(back.SceneObject, new Vector2(0f, 1f), new Vector2(90f, -70f), new Vector2(120f, 90f));
@@ -348,17 +349,6 @@ public static partial class UpgradeTemplates
         Localize(label, key);
         label.SceneObject.SetActive(false);
         return label.SceneObject;
-    }
-
-    /// <summary>A view the game has not built yet: it says so.</summary>
-    private static void NotBuiltView(SceneObject host, string name)
-    {
-        var root = UiLayout.Child(host, name);
-        UiLayout.Stretch(root);
-        root.AddComponent<NotBuiltUpgradeView>();
-        var label = UiLayout.Label(root, "NotBuilt", Vector2.Zero, new Vector2(900f, 80f), 36f, Text);
-        UiLayout.Box(label.SceneObject, new Vector2(0.5f, 0f), new Vector2(0f, 250f), new Vector2(900f, 80f));
-        Localize(label, NotBuiltKey);
     }
 
     private static Label Title(SceneObject root)
