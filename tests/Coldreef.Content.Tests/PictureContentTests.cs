@@ -125,8 +125,20 @@ public class PictureContentTests
             yield return ($"the currency {type}", CurrencyIcons.PathOf(type), () => Resources.Load<Sprite>(CurrencyIcons.PathOf(type)));
         }
 
+        var defs = DefinitionsPages.Load(GameContent.Store.AsContentFolder());
+        foreach (var drone in defs.DroneDefs)
+        {
+            var id = drone.Id!;
+            yield return ($"the drone cards of {id}", Caches.DroneIcons.Path + "/" + id, () => Caches.DroneIcons.TryGet(id, out var s) ? s : null);
+        }
+
+        foreach (var stat in Coldreef.Client.Battle.Abilities.DroneModifierStats.FieldNames)
+        {
+            yield return ($"the drone stat rows of {stat}", Caches.DroneStats.Path + "/" + stat, () => Caches.DroneStats.TryGet(stat, out var s) ? s : null);
+        }
+
         // The camouflage reward cards show the pattern the ship wears, made from the camouflage's description.
-        foreach (var camouflage in DefinitionsPages.Load(GameContent.Store.AsContentFolder()).CamouflageDefs)
+        foreach (var camouflage in defs.CamouflageDefs)
         {
             var name = Coldreef.Client.Menu.Upgrades.CamouflageUtility.PreviewName(camouflage.Id);
             yield return ($"the camouflage reward card of {camouflage.Id}", Caches.CamouflageIcons.Path + "/" + name, () => Caches.CamouflageIcons.TryGet(name, out var s) ? s : null);
