@@ -76,6 +76,7 @@ public static class MenuTemplates
         root.AddComponent<DroneDataManager>();
         root.AddComponent<Upgrades.ShipUpgradeManager>();
         root.AddComponent<Upgrades.CamouflageManager>();
+        root.AddComponent<Upgrades.CaptainChangesManager>();
         root.AddComponent<global::Menu.OfferPacks.OfferManager>();
         root.AddComponent<Progression.Chests.BoostersManager>();
 
@@ -129,6 +130,7 @@ public static class MenuTemplates
         ];
         Camera.MenuCameraRig.CreateInputArea(canvas.Transform);
         Services.Toasts.MenuToasts.CreateHost(canvas.Transform);
+        Upgrades.UpgradeTemplates.AddCaptainPanel(manager, canvas.Transform, port);
 
         // The back key at the root of the menu offers to close the game.
         port.AddComponent<EscapeCloseApplicationButtonClick>();

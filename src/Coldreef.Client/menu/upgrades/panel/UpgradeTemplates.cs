@@ -62,6 +62,7 @@ public static partial class UpgradeTemplates
         assets.RegisterTemplate(ForceStatRowTemplate, BuildForceRow);
         assets.RegisterTemplate(CamouflageRewardTemplate, BuildCamouflageReward);
         RegisterDrones(assets);
+        RegisterCaptain(assets);
         UI.Markers.MarkerTemplates.Register<UI.Markers.UpgradeMarkerWidget>(assets, BuildUpgradeMarker);
     }
 
@@ -71,6 +72,7 @@ public static partial class UpgradeTemplates
         assets.RegisterTemplate(WindowsManager.WindowsFolder + nameof(BuyBlueprintsWindow), BuildBuyBlueprints);
         assets.RegisterTemplate(WindowsManager.WindowsFolder + nameof(EquipmentShipInfoWindow), BuildEquipmentInfo);
         assets.RegisterTemplate(WindowsManager.WindowsFolder + nameof(SelectDroneWindow), BuildSelectDrone);
+        RegisterCaptainWindows(assets);
     }
 
     /// <summary>Screen rows of the upgrade buttons by type, from the middle of the reference canvas.</summary>
