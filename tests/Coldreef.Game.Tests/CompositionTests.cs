@@ -64,6 +64,10 @@ public sealed class CompositionTests
         var views = Coldreef.Client.Menu.Upgrades.ShipUpgradePanel.Instance!.UpgradeViewsHost!.Children.Select(c => c.SceneObject.GetComponent<Coldreef.Client.Menu.Upgrades.ShipUpgradeView>()).ToList();
         Assert.NotEmpty(Assert.IsType<Coldreef.Client.Menu.Upgrades.ShipDronesView>(views[Coldreef.Client.Menu.Upgrades.ShipUpgradePanel.GetUpgradeViewIndex(Coldreef.Client.Battle.UpgradeMenuType.Drones)]).DroneSlots);
         Assert.True(rig.Host.Runtime.Assets.Contains(Coldreef.Client.Ui.WindowsManager.WindowsFolder + nameof(Coldreef.Client.Menu.Upgrades.SelectDroneWindow)));
+        Assert.NotNull(Coldreef.Client.Ui.UIManager.Instance!.GetPanel(Coldreef.Client.Menu.Upgrades.UpgradeTemplates.CaptainPanelName)?.GetComponentInChildren<Coldreef.Client.Menu.Upgrades.SkillGraphHost>(includeInactive: true));
+        Assert.NotNull(Coldreef.Client.Menu.Upgrades.CaptainChangesManager.Instance);
+        Assert.True(rig.Host.Runtime.Assets.Contains(Coldreef.Client.Ui.WindowsManager.WindowsFolder + nameof(Coldreef.Client.Menu.Upgrades.ResetCaptainSkillsWindow)));
+        Assert.True(rig.Host.Runtime.Assets.Contains(Coldreef.Client.Ui.WindowsManager.WindowsFolder + nameof(Coldreef.Client.Menu.Upgrades.NewLevelWindow)));
 
         var built = BuiltTypeNames();
         // What reached the null objects of the subsystems not built yet, as their log lines name it.

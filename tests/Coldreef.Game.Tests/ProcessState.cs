@@ -34,6 +34,8 @@ internal static class ProcessState
         // A test drive's ship left set keeps the port's row and hangar on the test drive.
         Coldreef.Client.Menu.TestDriveShip.TestDriveShipId = null;
         InventoryItemsManager.Reset();
+        // The captain level a run last saw: a new process sees its starting level as no level-up.
+        Coldreef.Client.Menu.Upgrades.CaptainChangesManager.ResetForTests();
         // A scene test that stood in for the local player would leave every battle of this run without one.
         Coldreef.Client.Net.FilledMatchData.ResetForTests();
         VarnokLib.SaveSystem.SQLiteStorage.DefaultStorage.ResetDefaultForTests();

@@ -80,7 +80,7 @@ internal sealed class UpgradeRig : IDisposable
 
     public CommandProcessor Processor { get; private set; } = null!;
 
-    public void UseState(int soft, int hard, IEnumerable<UpgradeData>? running = null, IEnumerable<InventoryItemData>? items = null, CamouflageModuleState? camouflages = null, DroneModuleState? drones = null, params ShipData[] more)
+    public void UseState(int soft, int hard, IEnumerable<UpgradeData>? running = null, IEnumerable<InventoryItemData>? items = null, CamouflageModuleState? camouflages = null, DroneModuleState? drones = null, CaptainModuleState? captain = null, params ShipData[] more)
     {
         var ships = new ShipModuleState
         {
@@ -92,7 +92,7 @@ internal sealed class UpgradeRig : IDisposable
         };
         Engine = Shop.Menu.Rig.UseEngine(
             (nameof(ShipModule), Serializer.Serialize(ships)),
-            (nameof(CaptainModule), Serializer.Serialize(new CaptainModuleState())),
+            (nameof(CaptainModule), Serializer.Serialize(captain ?? new CaptainModuleState())),
             (nameof(CurrencyModule), Serializer.Serialize(new CurrencyModuleState { Soft = soft, Hard = hard })),
             (nameof(InventoryModule), Serializer.Serialize(new InventoryModuleState { OwnedItems = (items ?? []).ToDictionary(i => i.ItemId!, i => i) })),
             (nameof(CamouflageModule), Serializer.Serialize(camouflages ?? new CamouflageModuleState())),

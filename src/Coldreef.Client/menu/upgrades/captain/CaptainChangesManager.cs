@@ -22,6 +22,9 @@ public class CaptainChangesManager : SingletonBehaviour<CaptainChangesManager>
 
     public bool NewLevelWindowShowExpected { get; private set; }
 
+    /// <summary>How many level-up windows this manager has queued on the gate.</summary>
+    public int QueuedWindows { get; private set; }
+
     public static int LastLevel => _LastLevel;
 
     /// <summary>Forgets the level a run saw, as a new process would.</summary>
@@ -112,6 +115,7 @@ public class CaptainChangesManager : SingletonBehaviour<CaptainChangesManager>
             yield break;
         }
 
+        QueuedWindows++;
         gates.MenuLoadedGate.RegisterWindowRequest(new UIWindowGateRequest(WindowsIntializers.ShowNewLevelWindow, NewLevelWindow.ShowCondition, WindowParameters.Default));
     }
 }
