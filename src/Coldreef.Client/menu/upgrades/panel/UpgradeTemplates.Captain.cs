@@ -114,7 +114,10 @@ public static partial class UpgradeTemplates
         slider.FillRect = UiLayout.Stretch(fill);
         UiLayout.Image(fill, EquipColor).RaycastTarget = false;
         var handle = UiLayout.Child(track, "Handle");
-        var handleRect = UiLayout.Box(handle, new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(0f, 16f));
+        // The slider puts the handle's anchors at the value; it spans the track's height and grows to the right.
+        var handleRect = handle.AddComponent<RectTransform>();
+        handleRect.AnchorMin = Vector2.Zero;
+        handleRect.AnchorMax = new Vector2(0f, 1f);
         handleRect.Pivot = new Vector2(0f, 0.5f);
         UiLayout.Image(handle, SelectedColor.WithAlpha(0.8f)).RaycastTarget = false;
         slider.HandleRect = handleRect;

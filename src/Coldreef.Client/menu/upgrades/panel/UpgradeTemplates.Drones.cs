@@ -65,7 +65,7 @@ public static partial class UpgradeTemplates
         var empty = UiLayout.Child(looks, ShipDroneNodeWidget.EmptyLook);
         UiLayout.Stretch(empty);
         slot.EquipDroneButton = UiLayout.Button(empty, "EquipDroneButton", new Vector2(0f, -20f), new Vector2(200f, 200f), WindowTemplates.Frame, 30f);
-        var plus = UiLayout.Label(slot.EquipDroneButton.SceneObject, "Plus", new Vector2(0f, 25f), new Vector2(200f, 90f), 80f, Text.WithAlpha(0.6f));
+        var plus = UiLayout.Label(slot.EquipDroneButton.SceneObject, "Plus", new Vector2(0f, 25f), new Vector2(200f, 100f), 64f, Text.WithAlpha(0.6f));
         plus.Text = "+";
         Localize(Caption(slot.EquipDroneButton), DroneEquipKey);
         Caption(slot.EquipDroneButton).SceneObject.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(0f, -60f);
@@ -93,6 +93,10 @@ public static partial class UpgradeTemplates
         Localize(unlock, DroneUnlockKey);
         unlock.SceneObject.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(0f, 22f);
         slot.BuySlotPriceWidget = Price(slot.BuySlotButton.SceneObject, new Vector2(0f, -22f));
+        // The price row sized to the button: its icon and amount side by side in the middle.
+        UiLayout.Box(slot.BuySlotPriceWidget.SceneObject, new Vector2(0.5f), new Vector2(0f, -22f), new Vector2(240f, 40f));
+        slot.BuySlotPriceWidget.SoftCurrencyIcon!.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(-55f, 0f);
+        slot.BuySlotPriceWidget.SoftCurrencyAmount!.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(25f, 0f);
         slot.BuySlotButton.SceneObject.SetActive(false);
         return slot;
     }
@@ -106,7 +110,7 @@ public static partial class UpgradeTemplates
         var content = UiLayout.Child(root, "DroneContent");
         UiLayout.Stretch(content);
         card.DroneContent = content;
-        card.Icon = Picture(content, "Icon", new Vector2(0f, 8f), new Vector2(96f, 96f));
+        card.Icon = Picture(content, "Icon", new Vector2(0f, 12f), new Vector2(80f, 80f));
         card.NameText = UiLayout.Label(content, "NameText", new Vector2(0f, 62f), new Vector2(146f, 24f), 15f, Text);
         card.LevelText = UiLayout.Label(content, "LevelText", new Vector2(-40f, -58f), new Vector2(70f, 26f), 20f, Text);
         var tiers = UiLayout.Child(content, "TierHost");
@@ -124,7 +128,7 @@ public static partial class UpgradeTemplates
         card.Crown = UiLayout.Image(crown, SelectedColor);
         card.Crown.RaycastTarget = false;
         crown.SetActive(false);
-        var status = UiLayout.Label(content, "EquipedStatus", new Vector2(0f, 38f), new Vector2(146f, 20f), 14f, EquipColor);
+        var status = UiLayout.Label(content, "EquipedStatus", new Vector2(0f, -38f), new Vector2(146f, 18f), 14f, EquipColor);
         Localize(status, EquippedKey);
         card.EquipedStatus = status.SceneObject;
         var empty = UiLayout.Label(root, "EmptyContent", Vector2.Zero, new Vector2(146f, 146f), 22f, Text.WithAlpha(0.6f));
