@@ -22,6 +22,9 @@ public class ShipDroneNodeWidget : Behaviour
     public string DroneStatTeplate = UpgradeTemplates.DroneStatTemplate;
     public Button? EquipDroneButton;
     public Button? ReplaceDroneButton;
+
+    /// <summary>Opens the fitted drone's level-up window, or its tier-up window at the last level; hidden when fully upgraded.</summary>
+    public Button? UpgradeDroneButton;
     public Transform? ContentContainer;
     public Transform? DronWidgetHost;
     public string DronePreviewMiniTemplate = UpgradeTemplates.DronePreviewTemplate;
@@ -75,6 +78,7 @@ public class ShipDroneNodeWidget : Behaviour
             }
 
             _preview?.Refresh(drone);
+            UpgradeDroneButton?.SceneObject.SetActive(drone.Level < UpgradeDroneWindow.LastLevel || drone.Tier < 4);
             ClearStats();
             var stats = new DroneModifierStats();
             stats.AddStats(UpgradeDroneDataCache.GetCurrentDroneStats(drone));
@@ -159,6 +163,7 @@ public class ShipDroneNodeWidget : Behaviour
 
         _subscribed = true;
         EquipDroneButton?.OnClick.AddListener(() => OnEquipDrone(SlotId));
+        UpgradeDroneButton?.OnClick.AddListener(OpenUpgrade);
         ReplaceDroneButton?.OnClick.AddListener(() =>
         {
             if (DroneData is { } drone)
@@ -166,5 +171,24 @@ public class ShipDroneNodeWidget : Behaviour
                 OnReplaceDrone(SlotId, drone.Id);
             }
         });
+    }
+
+    /// <summary>As the drone list's upgrade button: a level below the last opens the level-up window, the last the tier-up window.</summary>
+    public void OpenUpgrade()
+    {
+        if (DroneData is not { } shown || !MenuBackend.Initialized
+            || MenuBackend.SharedLogic.GetModule<VarnokLib.SharedLogic.Modules.DroneModule>().GetDroneData(shown.Id) is not { } drone)
+        {
+            return;
+        }
+
+        if (drone.Level < UpgradeDroneWindow.LastLevel)
+        {
+            WindowsIntializers.ShowUpgradeDronesWindow(drone.Id);
+        }
+        else if (drone.Tier < 4)
+        {
+            WindowsIntializers.ShowTierUpDroneWindow(drone.Id);
+        }
     }
 }

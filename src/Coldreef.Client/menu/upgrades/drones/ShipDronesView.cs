@@ -1,3 +1,4 @@
+using Coldreef.Platform.Runtime;
 using CommonProtocol;
 using VarnokLib.SharedLogic.Defs;
 using VarnokLib.SharedLogic.Modules;
@@ -54,12 +55,19 @@ public class ShipDronesView : ShipUpgradeView
         var equipped = EngineObjectAlive(_Drones) ? _Drones!.GetEquippedDroneData(ship.ShipId) : _DroneModule!.GetEquippedDroneData(ship.ShipId);
         var sorted = SlotOrder(equipped, ship.UnlockedDroneSlots);
         var cursor = 0;
-        var (soft, hard) = _ShipModule.CalculateDroneSlotPrice(ship);
+        // A model without slot prices in the definitions offers no slot to unlock.
+        var priced = MenuBackend.Defs?.DroneSlotDefDict.ContainsKey(ship.ShipModelID ?? string.Empty) == true;
+        if (!priced)
+        {
+            DevLog.Warning("No drone slot prices for " + ship.ShipModelID);
+        }
+
+        var (soft, hard) = priced ? _ShipModule.CalculateDroneSlotPrice(ship) : (0, 0);
         for (var i = 0; i < DroneSlots.Count; i++)
         {
             var slot = DroneSlots[i];
             slot.Locked = i >= ship.UnlockedDroneSlots;
-            slot.CanBeUnlocked = slot.Locked && i < def.DroneMaxSlots;
+            slot.CanBeUnlocked = priced && slot.Locked && i < def.DroneMaxSlots;
             DroneData? drone = null;
             if (!slot.Locked && cursor < sorted.Count && sorted[cursor].EquippedSlotId <= i)
             {

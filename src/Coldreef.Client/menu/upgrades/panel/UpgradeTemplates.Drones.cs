@@ -85,8 +85,10 @@ public static partial class UpgradeTemplates
         layout.ChildForceExpandWidth = false;
         layout.ChildForceExpandHeight = false;
         slot.StatsHost = stats.Transform;
-        slot.ReplaceDroneButton = UiLayout.Button(equipped, "ReplaceDroneButton", new Vector2(0f, -185f), new Vector2(220f, 44f), Confirm, 24f);
+        slot.ReplaceDroneButton = UiLayout.Button(equipped, "ReplaceDroneButton", new Vector2(-68f, -185f), new Vector2(128f, 44f), WindowTemplates.Frame, 20f);
         Localize(Caption(slot.ReplaceDroneButton), DroneReplaceKey);
+        slot.UpgradeDroneButton = UiLayout.Button(equipped, "UpgradeDroneButton", new Vector2(68f, -185f), new Vector2(128f, 44f), Confirm, 20f);
+        Localize(Caption(slot.UpgradeDroneButton), DroneUpgradeKey);
 
         slot.BuySlotButton = UiLayout.Button(root, "BuySlotButton", new Vector2(0f, -150f), new Vector2(250f, 100f), Confirm, 26f);
         var unlock = Caption(slot.BuySlotButton);
