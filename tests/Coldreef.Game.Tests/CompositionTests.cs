@@ -60,6 +60,13 @@ public sealed class CompositionTests
         Assert.NotNull(rig.Find<global::Menu.UI.Panels.UpgradeShipButton>());
         Assert.True(rig.Host.Runtime.Assets.Contains(Coldreef.Client.Ui.WindowsManager.WindowsFolder + nameof(Coldreef.Client.Shop.BuyBlueprintsWindow)));
         Assert.NotNull(rig.Host.Runtime.FindObjectOfType<Coldreef.Client.Menu.SlotsHost>(includeInactive: true)?.Root);
+        var views = Coldreef.Client.Menu.Upgrades.ShipUpgradePanel.Instance!.UpgradeViewsHost!.Children.Select(c => c.SceneObject.GetComponent<Coldreef.Client.Menu.Upgrades.ShipUpgradeView>()).ToList();
+        Assert.NotEmpty(Assert.IsType<Coldreef.Client.Menu.Upgrades.ShipDronesView>(views[Coldreef.Client.Menu.Upgrades.ShipUpgradePanel.GetUpgradeViewIndex(Coldreef.Client.Battle.UpgradeMenuType.Drones)]).DroneSlots);
+        Assert.True(rig.Host.Runtime.Assets.Contains(Coldreef.Client.Ui.WindowsManager.WindowsFolder + nameof(Coldreef.Client.Menu.Upgrades.SelectDroneWindow)));
+        Assert.NotNull(Coldreef.Client.Ui.UIManager.Instance!.GetPanel(Coldreef.Client.Menu.Upgrades.UpgradeTemplates.CaptainPanelName)?.GetComponentInChildren<Coldreef.Client.Menu.Upgrades.SkillGraphHost>(includeInactive: true));
+        Assert.NotNull(Coldreef.Client.Menu.Upgrades.CaptainChangesManager.Instance);
+        Assert.True(rig.Host.Runtime.Assets.Contains(Coldreef.Client.Ui.WindowsManager.WindowsFolder + nameof(Coldreef.Client.Menu.Upgrades.ResetCaptainSkillsWindow)));
+        Assert.True(rig.Host.Runtime.Assets.Contains(Coldreef.Client.Ui.WindowsManager.WindowsFolder + nameof(Coldreef.Client.Menu.Upgrades.NewLevelWindow)));
 
         var built = BuiltTypeNames();
         // What reached the null objects of the subsystems not built yet, as their log lines name it.

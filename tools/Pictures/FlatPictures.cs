@@ -63,6 +63,8 @@ public static class FlatPictures
         }
 
         written.AddRange(UpgradeArt.DrawAll(content, Write));
+        DroneArt.DrawAll(content, Write);
+        written.AddRange(CaptainArt.DrawAll(content));
 
         var classes = Enum.GetNames<ShipType>().Select(type => (type, IconArt.ShipClass(type, ClassIconWidth, ClassIconHeight).ToPicture())).ToList();
         written.AddRange(PictureStudio.WriteSheet(content, ClassIconSheet, classes));

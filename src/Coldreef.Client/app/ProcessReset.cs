@@ -73,6 +73,8 @@ public static class ProcessReset
         (typeof(GameStatsController), GameStatsController.ResetForTests),
         (typeof(CamouflageManager), CamouflageManager.ResetForTests),
         (typeof(UpgradeGraphCache), UpgradeGraphCache.ResetForTests),
+        // The captain level a run last saw: a new process sees its starting level as no level-up.
+        (typeof(CaptainChangesManager), CaptainChangesManager.ResetForTests),
         (typeof(UpgradeSelectionMaterialUtility), UpgradeSelectionMaterialUtility.ResetForTests),
         (typeof(ShipCardLook), ShipCardLook.ResetForTests),
         (typeof(IconPicture), IconPicture.ResetForTests),

@@ -80,6 +80,7 @@ public static class MenuTemplates
         root.AddComponent<ShipFragmentsManager>();
         root.AddComponent<Upgrades.ShipUpgradeManager>();
         root.AddComponent<Upgrades.CamouflageManager>();
+        root.AddComponent<Upgrades.CaptainChangesManager>();
         root.AddComponent<global::Menu.OfferPacks.OfferManager>();
         root.AddComponent<Progression.Chests.BoostersManager>();
 
@@ -136,6 +137,7 @@ public static class MenuTemplates
         ];
         Camera.MenuCameraRig.CreateInputArea(canvas.Transform);
         Services.Toasts.MenuToasts.CreateHost(canvas.Transform);
+        Upgrades.UpgradeTemplates.AddCaptainPanel(manager, canvas.Transform, port);
 
         // The back key at the root of the menu offers to close the game.
         port.AddComponent<EscapeCloseApplicationButtonClick>();
