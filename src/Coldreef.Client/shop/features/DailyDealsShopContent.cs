@@ -1,0 +1,54 @@
+using Coldreef.Client.Backend;
+using Coldreef.Client.Menu;
+using Coldreef.Client.Ui;
+using Coldreef.Client.Ui.Localization;
+using Coldreef.Platform.Runtime;
+using Menu.UI.Panels.NewShop;
+using VarnokLib.SharedLogic.Modules;
+
+namespace Coldreef.Client.Shop;
+
+/// <summary>The daily deals in the offers tab: one card per active deal, the bought ones greyed, and the time to the next draw.</summary>
+public sealed class DailyDealsShopContent : ShopContentView
+{
+    public SceneObject? _ProductHost;
+
+    private DailyDealsModule? _DailyDealsModule;
+
+    public override bool IsShow() => true;
+
+    public override void Initialize()
+    {
+        _DailyDealsModule = MenuBackend.SharedLogic.GetModule<DailyDealsModule>();
+        _DailyDealsModule.OnRefreshActiveDeals.Subscribe(Refresh);
+        _DailyDealsModule.OnChangeDealsCount.Subscribe(Refresh);
+    }
+
+    public override void Refresh()
+    {
+        if (_DailyDealsModule is null || _ProductHost is null)
+        {
+            return;
+        }
+
+        var deals = _DailyDealsModule.ActiveDeals ?? new List<string>();
+        var cards = _ProductHost.GetComponentsInChildren<DailyDealsProductWidget>(includeInactive: true);
+        var defs = MenuBackend.Defs!.DailyDealsOffersDefDict;
+        for (var i = 0; i < cards.Length; i++)
+        {
+            var deal = i < deals.Count && defs.TryGetValue(deals[i], out var def) ? def : null;
+            cards[i].SceneObject.SetActive(deal is not null);
+            cards[i].Refresh(deal, deal is not null && _DailyDealsModule.CoutDeals(deal.Id) > 0);
+        }
+
+        var left = SharedTimeManager.ValidTimer ? _DailyDealsModule.GetPremiumAccountTimeLeft(SharedTimeManager.Now) : 0;
+        SceneObject.GetComponentInChildren<TimerController>(includeInactive: true)?.StartDescendingTimer((float)TimeSpan.FromTicks(left).TotalSeconds, null);
+    }
+
+    protected override void OnDestroy()
+    {
+        _DailyDealsModule?.OnRefreshActiveDeals.Unsubscribe(Refresh);
+        _DailyDealsModule?.OnChangeDealsCount.Unsubscribe(Refresh);
+        base.OnDestroy();
+    }
+}

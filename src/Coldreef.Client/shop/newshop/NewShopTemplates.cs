@@ -1,0 +1,410 @@
+using System.Numerics;
+using Coldreef.Client.Battle.Hud.Panels;
+using Coldreef.Client.Menu.Profile;
+using Coldreef.Client.Progression.Rewards;
+using Coldreef.Client.Ui;
+using Coldreef.Client.Ui.Localization;
+using Coldreef.Platform.Rendering;
+using Coldreef.Platform.Runtime;
+using Coldreef.Platform.Ui;
+using Menu.UI.Panels.NewShop;
+using Tools.UI;
+using VarnokLib.SharedLogic.Modules;
+using static Coldreef.Client.Ui.WindowTemplates;
+
+namespace Coldreef.Client.Shop;
+
+/// <summary>The code-built layouts of the new shop, its cards, the purchase confirmation and the reward notice.</summary>
+public static class NewShopTemplates
+{
+    public const string HardCardPath = "Prefabs/Windows/Items/HardInAppItem";
+    public const string SoftCardPath = "Prefabs/Windows/Items/SoftInAppItem";
+    public const string DealCardPath = "Prefabs/Windows/Items/DailyDealsProduct";
+    public const string RewardCardPath = "Prefabs/Windows/Items/RewardViewCard";
+    public const string ShopKey = "Windows/NewShopWindow/Head";
+    public const string DailyDealsKey = "Windows/NewShopWindow/DailyDeals";
+    public const string DealsRefreshKey = "Windows/NewShopWindow/DealsRefresh";
+    public const string FreeKey = "Windows/NewShopWindow/Free";
+    public const string OwnedKey = "Windows/NewShopWindow/Owned";
+    public const string WatchAdKey = "Windows/NewShopWindow/WatchAd";
+    public const string NotBuiltKey = "Windows/NewShopWindow/NotBuilt";
+    public const string ShopButtonName = "ShopButton";
+    public const string AddCurrencyName = "AddCurrencyButton";
+    public const int HardSlots = 6;
+    public const int SoftSlots = 3;
+    public const int DealSlots = 6;
+
+    public static readonly string[] TabKeys =
+    [
+        "Windows/NewShopWindow/Tab/Offers", "Windows/NewShopWindow/Tab/PiggyBank", "Windows/NewShopWindow/Tab/Hard",
+        "Windows/NewShopWindow/Tab/Soft", "Windows/NewShopWindow/Tab/FriendshipOffers",
+    ];
+
+    private static readonly Color Card = new(0.13f, 0.22f, 0.34f, 1f);
+    private static readonly Color CardDeep = new(0.07f, 0.12f, 0.2f, 1f);
+    private static readonly Color Badge = new(0.85f, 0.2f, 0.15f, 1f);
+
+    public static void Register(AssetRegistry assets)
+    {
+        assets.RegisterTemplate(WindowsManager.WindowsFolder + nameof(NewShopWindow), BuildShop);
+        assets.RegisterTemplate(WindowsManager.WindowsFolder + nameof(BuyItemsConfirmWindow), BuildBuyItemsConfirm);
+        assets.RegisterTemplate(WindowsManager.WindowsFolder + nameof(RewardNotificationWindow), BuildRewardNotice);
+        assets.RegisterTemplate(HardCardPath, root => BuildInAppCard<HardInAppItemWidget>(root));
+        assets.RegisterTemplate(SoftCardPath, root => BuildInAppCard<SoftInAppItemWidget>(root));
+        assets.RegisterTemplate(DealCardPath, BuildDealCard);
+        assets.RegisterTemplate(RewardCardPath, BuildRewardCard);
+    }
+
+    /// <summary>The port's way to the shop, above the battle button, and a "+" on each currency counter.</summary>
+    public static void CreatePortButtons(SceneObject port, IEnumerable<CurrencyViewWidget> counters)
+    {
+        var shop = UiLayout.Button(port, ShopButtonName, Vector2.Zero, new Vector2(300f, 90f), ShopTemplates.HardColor.WithAlpha(0.9f), 38f);
+        UiLayout.Box(shop.SceneObject, new Vector2(1f, 0f), new Vector2(-190f, 275f), new Vector2(300f, 90f));
+        var caption = shop.SceneObject.GetComponentInChildren<Label>(includeInactive: true)!;
+        caption.Color = CardDeep;
+        Localize(caption, ShopKey);
+        shop.SceneObject.AddComponent<OpenShopButton>();
+        foreach (var counter in counters)
+        {
+            var box = counter.Transform.Parent!.SceneObject;
+            var plus = UiLayout.Button(box, AddCurrencyName, Vector2.Zero, new Vector2(50f, 50f), Confirm, 38f);
+            UiLayout.Box(plus.SceneObject, new Vector2(0f, 0.5f), new Vector2(-22f, 0f), new Vector2(46f, 46f));
+            plus.SceneObject.GetComponentInChildren<Label>(includeInactive: true)!.Text = "+";
+            plus.SceneObject.AddComponent<AddCurrencyButton>().CurrencyType = counter.Type;
+        }
+    }
+
+    private static void BuildShop(SceneObject root)
+    {
+        UiLayout.Stretch(root);
+        root.AddComponent<CanvasGroup>().Alpha = 0f;
+        UiLayout.Image(root, Dim);
+        var window = root.AddComponent<NewShopWindow>();
+        var frame = UiLayout.Child(root, "Frame");
+        UiLayout.Box(frame, new Vector2(0.5f), Vector2.Zero, new Vector2(1840, 1020));
+        UiLayout.Image(frame, Frame);
+        var header = UiLayout.Child(frame, "Header");
+        UiLayout.Box(header, new Vector2(0.5f, 1f), new Vector2(0, -55), new Vector2(1840, 110));
+        UiLayout.Image(header, Header);
+        var title = UiLayout.Label(header, "HeadText", new Vector2(-700, 0), new Vector2(400, 90), 52, Text);
+        Localize(title, ShopKey);
+        window.SoftButton = Wallet(header, CurrencyType.Soft, new Vector2(170, 0));
+        window.HardButton = Wallet(header, CurrencyType.Hard, new Vector2(500, 0));
+        window.HeadCloseButton = UiLayout.Button(header, "HeadCloseButton", new Vector2(860, 0), new Vector2(90, 90), Cancel, 44);
+        window.HeadCloseButton.SceneObject.GetComponentInChildren<Label>(includeInactive: true)!.Text = "X";
+
+        var strip = UiLayout.Child(frame, "TabGroup");
+        UiLayout.Box(strip, new Vector2(0.5f, 1f), new Vector2(0, -165), new Vector2(1800, 90));
+        var content = UiLayout.Child(frame, "Content");
+        UiLayout.Box(content, new Vector2(0.5f, 0f), new Vector2(0, 400), new Vector2(1800, 780));
+        // Hidden tabs leave no gap: the shown ones stand side by side from the left.
+        var row = strip.AddComponent<HorizontalLayoutGroup>();
+        row.Spacing = 20f;
+        row.ChildAlignment = TextAnchor.MiddleLeft;
+        row.ChildControlWidth = false;
+        row.ChildControlHeight = false;
+        row.ChildForceExpandWidth = false;
+        row.ChildForceExpandHeight = false;
+        var tabs = strip.AddComponent<TabGroup>();
+        strip.AddComponent<NewShopDefaulTab>();
+        window.TabGroup = tabs;
+        var pages = new SceneObject[TabKeys.Length];
+        for (var i = 0; i < TabKeys.Length; i++)
+        {
+            pages[i] = Page(content, ((ShopWindowGroup)i).ToString());
+            tabs.TabMappings.Add(new TabMapping { Switch = TabSwitch(strip, i), Content = pages[i].GetComponent<TabContent>() });
+        }
+
+        var offer = UiLayout.Child(pages[0], nameof(PackAndOffersContent));
+        UiLayout.Stretch(offer);
+        window.PackAndOffersContent = offer.AddComponent<PackAndOffersContent>();
+        window.DailyDealsShopContent = DailyDeals(pages[0]);
+        window.PiggyBankContentView = NotBuilt<PiggyBankContentView>(pages[1]);
+        window.HardInAppsContentView = InApps<HardInAppsContentView>(pages[2], HardCardPath, HardSlots);
+        window.SoftInAppsContentView = InApps<SoftInAppsContentView>(pages[3], SoftCardPath, SoftSlots);
+        window.GiftShopContentView = NotBuilt<GiftShopContentView>(pages[4]);
+        root.SetActive(false);
+    }
+
+    /// <summary>A currency counter of the shop's header with its "+" that turns to the currency's tab.</summary>
+    private static Button Wallet(SceneObject header, CurrencyType type, Vector2 position)
+    {
+        var box = UiLayout.Child(header, type + "Wallet");
+        UiLayout.Box(box, new Vector2(0.5f), position, new Vector2(300, 76));
+        UiLayout.Image(box, Frame).RaycastTarget = false;
+        CurrencyIcons.Create(box, "Icon", type, new Vector2(0f, 0.5f), new Vector2(40, 0), new Vector2(56, 56), type == CurrencyType.Soft ? ShopTemplates.SoftColor : ShopTemplates.HardColor);
+        var amount = UiLayout.Label(box, "Amount", new Vector2(-10, 0), new Vector2(170, 60), 34, Text);
+        amount.Alignment = TextAnchor.MiddleRight;
+        amount.SceneObject.AddComponent<CurrencyViewWidget>().Type = type;
+        var plus = UiLayout.Button(box, AddCurrencyName, Vector2.Zero, new Vector2(56, 56), Confirm, 40);
+        UiLayout.Box(plus.SceneObject, new Vector2(1f, 0.5f), new Vector2(-34, 0), new Vector2(56, 56));
+        plus.SceneObject.GetComponentInChildren<Label>(includeInactive: true)!.Text = "+";
+        return plus;
+    }
+
+    private static TabSwitch TabSwitch(SceneObject strip, int index)
+    {
+        var obj = UiLayout.Child(strip, "Tab" + (ShopWindowGroup)index);
+        UiLayout.Box(obj, new Vector2(0.5f), new Vector2(-720 + (index * 360), 0), new Vector2(340, 84));
+        var size = obj.AddComponent<LayoutElement>();
+        (size.PreferredWidth, size.PreferredHeight) = (340, 84);
+        obj.AddComponent<Button>().UseColorTint = false;
+        obj.AddComponent<EventTrigger>();
+        foreach (var (look, color) in new[] { ("Selected", ShopTemplates.HardColor), ("Deselected", Header) })
+        {
+            var state = UiLayout.Child(obj, look);
+            UiLayout.Stretch(state);
+            state.AddComponent<CanvasGroup>();
+            UiLayout.Image(state, color);
+        }
+
+        var caption = UiLayout.Label(obj, "Caption", Vector2.Zero, new Vector2(340, 84), 34, Text);
+        caption.RaycastTarget = false;
+        caption.SceneObject.AddComponent<LayoutElement>().IgnoreLayout = true;
+        Localize(caption, TabKeys[index]);
+        return obj.AddComponent<TabSwitch>();
+    }
+
+    private static SceneObject Page(SceneObject content, string name)
+    {
+        var page = UiLayout.Child(content, name + "Page");
+        UiLayout.Stretch(page);
+        page.AddComponent<CanvasGroup>();
+        page.AddComponent<TabContent>();
+        return page;
+    }
+
+    private static T InApps<T>(SceneObject page, string card, int slots)
+        where T : ShopContentView, new()
+    {
+        var view = UiLayout.Child(page, typeof(T).Name);
+        UiLayout.Stretch(view);
+        var content = view.AddComponent<T>();
+        var hosts = new List<SceneObject>();
+        var width = 290f;
+        var start = -((slots - 1) * (width + 8f)) / 2f;
+        for (var i = 0; i < slots; i++)
+        {
+            var host = UiLayout.Child(view, "Slot" + i);
+            UiLayout.Box(host, new Vector2(0.5f), new Vector2(start + (i * (width + 8f)), 0), new Vector2(width, 640));
+            hosts.Add(host);
+        }
+
+        switch (content)
+        {
+            case HardInAppsContentView hard:
+                (hard.InAppItemWidgetTemplate, hard.InAppHosts) = (card, hosts);
+                break;
+            case SoftInAppsContentView soft:
+                (soft.InAppItemWidgetTemplate, soft.InAppHosts) = (card, hosts);
+                break;
+        }
+
+        return content;
+    }
+
+    private static DailyDealsShopContent DailyDeals(SceneObject page)
+    {
+        var view = UiLayout.Child(page, nameof(DailyDealsShopContent));
+        UiLayout.Stretch(view);
+        var deals = view.AddComponent<DailyDealsShopContent>();
+        Localize(UiLayout.Label(view, "Title", new Vector2(-500, 345), new Vector2(700, 70), 42, Text), DailyDealsKey);
+        var timer = UiLayout.Label(view, "Timer", new Vector2(500, 345), new Vector2(700, 70), 34, ShopTemplates.SoftColor);
+        var controller = timer.SceneObject.AddComponent<TimerController>();
+        controller.Text = timer;
+        controller.FormatOverride = @"hh\:mm\:ss";
+        controller.SetWrapper(DealsRefreshKey);
+        var host = UiLayout.Child(view, "ProductHost");
+        UiLayout.Box(host, new Vector2(0.5f), new Vector2(0, -40), new Vector2(1800, 640));
+        deals._ProductHost = host;
+        for (var i = 0; i < DealSlots; i++)
+        {
+            var slot = GameRuntime.Current.Assets.Instantiate(DealCardPath, host.Transform);
+            UiLayout.Box(slot, new Vector2(0.5f), new Vector2(-745 + (i * 298), 0), new Vector2(290, 600));
+        }
+
+        return deals;
+    }
+
+    private static T NotBuilt<T>(SceneObject page)
+        where T : ShopContentView, new()
+    {
+        var view = UiLayout.Child(page, typeof(T).Name);
+        UiLayout.Stretch(view);
+        var label = UiLayout.Label(view, "NotBuilt", Vector2.Zero, new Vector2(1200, 120), 40, ShopTemplates.SoftColor);
+        Localize(label, NotBuiltKey);
+        return view.AddComponent<T>();
+    }
+
+    private static void BuildInAppCard<T>(SceneObject root)
+        where T : InAppItemWidget, new()
+    {
+        UiLayout.Stretch(root);
+        var card = root.AddComponent<T>();
+        var background = UiLayout.Child(root, "BackgroundImage");
+        UiLayout.Stretch(background);
+        foreach (var (name, color) in new[] { ("Normal", Card), ("Promoted", Header) })
+        {
+            var look = UiLayout.Child(background, name);
+            UiLayout.Stretch(look);
+            UiLayout.Image(look, color).RaycastTarget = false;
+        }
+
+        card.BackgroundImage = background;
+        var preview = UiLayout.Child(root, "Preview");
+        UiLayout.Box(preview, new Vector2(0.5f), new Vector2(0, 110), new Vector2(250, 250));
+        card.Preview = preview.AddComponent<Image>();
+        card.Preview.PreserveAspect = true;
+        card.Preview.RaycastTarget = false;
+        card.FullValue = UiLayout.Label(root, "FullValue", new Vector2(0, -60), new Vector2(270, 70), 50, typeof(T) == typeof(SoftInAppItemWidget) ? ShopTemplates.SoftColor : ShopTemplates.HardColor);
+        var nameObj = UiLayout.Child(root, "NameObj");
+        UiLayout.Box(nameObj, new Vector2(0.5f), new Vector2(0, 275), new Vector2(270, 50));
+        card.NameObj = nameObj;
+        card.NameText = UiLayout.Label(nameObj, "NameText", Vector2.Zero, new Vector2(270, 50), 28, Text);
+        var baseValue = UiLayout.Child(root, "BaseValueObj");
+        UiLayout.Box(baseValue, new Vector2(0.5f), new Vector2(0, -115), new Vector2(270, 40));
+        card.BaseValueObj = baseValue;
+        card.BaseValue = UiLayout.Label(baseValue, "BaseValue", Vector2.Zero, new Vector2(270, 40), 28, ShopTemplates.SoftColor);
+        var deal = UiLayout.Child(root, "FirstDealPercentageObj");
+        UiLayout.Box(deal, new Vector2(1f, 1f), new Vector2(-70, -40), new Vector2(130, 60));
+        UiLayout.Image(deal, Badge).RaycastTarget = false;
+        card.FirstDealPercentageObj = deal;
+        card.FirstDealPercentageText = UiLayout.Label(deal, "FirstDealPercentageText", Vector2.Zero, new Vector2(130, 60), 32, Text);
+
+        card.BuyButton = UiLayout.Button(root, "BuyButton", new Vector2(0, -250), new Vector2(250, 90), Confirm, 36);
+        var caption = card.BuyButton.SceneObject.GetComponentInChildren<Label>(includeInactive: true)!;
+        caption.Text = string.Empty;
+        card.Price = UiLayout.Label(card.BuyButton.SceneObject, "Price", new Vector2(-20, 0), new Vector2(170, 80), 38, Text);
+        card.Price.Alignment = TextAnchor.MiddleRight;
+        card.Currency = UiLayout.Label(card.BuyButton.SceneObject, "Currency", new Vector2(85, 0), new Vector2(70, 80), 38, Text);
+        card.Currency.Alignment = TextAnchor.MiddleLeft;
+
+        card.ForAdsButton = UiLayout.Button(root, "ForAdsButton", new Vector2(0, -250), new Vector2(250, 90), Header, 32);
+        Localize(card.ForAdsButton.SceneObject.GetComponentInChildren<Label>(includeInactive: true)!, WatchAdKey);
+        var timer = UiLayout.Label(root, "AdsTimer", new Vector2(0, -180), new Vector2(250, 50), 30, ShopTemplates.SoftColor);
+        card.AdsTimer = timer.SceneObject.AddComponent<TimerController>();
+        card.AdsTimer.Text = timer;
+        card.AdsTimer.FormatOverride = @"hh\:mm\:ss";
+        timer.SceneObject.SetActive(false);
+
+        card.CurrencyPriceButton = UiLayout.Button(root, "CurrencyPriceButton", new Vector2(0, -250), new Vector2(250, 90), Confirm, 36);
+        card.CurrencyPriceButton.SceneObject.GetComponentInChildren<Label>(includeInactive: true)!.Text = string.Empty;
+        card.PriceWidget = PriceView(card.CurrencyPriceButton.SceneObject);
+        card.CurrencyPriceButton.SceneObject.SetActive(false);
+    }
+
+    private static void BuildDealCard(SceneObject root)
+    {
+        UiLayout.Stretch(root);
+        UiLayout.Image(root, Card).RaycastTarget = false;
+        var card = root.AddComponent<DailyDealsProductWidget>();
+        var host = UiLayout.Child(root, "ItemWidgetHost");
+        UiLayout.Box(host, new Vector2(0.5f), new Vector2(0, 70), new Vector2(260, 400));
+        card._ItemWidgetHost = host;
+        card._ItemWidgetTemplate = RewardCardPath;
+
+        card._BuyForFreeButton = DealButton(root, "BuyForFreeButton", Confirm, normal =>
+        {
+            var free = UiLayout.Label(normal, "Free", Vector2.Zero, new Vector2(250, 80), 36, Text);
+            Localize(free, FreeKey);
+        });
+        card._BuyForRealButton = DealButton(root, "BuyForRealButton", Confirm, normal =>
+        {
+            var price = normal.AddComponent<RealPriceButtonWidget>();
+            price.AmountText = UiLayout.Label(normal, "Amount", new Vector2(-20, 0), new Vector2(170, 80), 36, Text);
+            price.AmountText.Alignment = TextAnchor.MiddleRight;
+            price.CurrencyText = UiLayout.Label(normal, "Currency", new Vector2(85, 0), new Vector2(70, 80), 36, Text);
+            price.CurrencyText.Alignment = TextAnchor.MiddleLeft;
+        });
+        card._BuyForGameCurrencyButton = DealButton(root, "BuyForGameCurrencyButton", Confirm, normal => PriceView(normal));
+    }
+
+    /// <summary>A deal's buy button with its two state children: the price and "Owned".</summary>
+    private static Button DealButton(SceneObject root, string name, Color color, Action<SceneObject> fillNormal)
+    {
+        var button = UiLayout.Button(root, name, new Vector2(0, -230), new Vector2(250, 90), color, 32);
+        button.SceneObject.GetComponentInChildren<Label>(includeInactive: true)!.Text = string.Empty;
+        var normal = UiLayout.Child(button.SceneObject, DailyDealsProductWidget.StateNormal);
+        UiLayout.Stretch(normal);
+        fillNormal(normal);
+        var owned = UiLayout.Child(button.SceneObject, DailyDealsProductWidget.StateOwned);
+        UiLayout.Stretch(owned);
+        UiLayout.Image(owned, CardDeep).RaycastTarget = false;
+        Localize(UiLayout.Label(owned, "Owned", Vector2.Zero, new Vector2(250, 80), 32, ShopTemplates.SoftColor), OwnedKey);
+        owned.SetActive(false);
+        button.SceneObject.SetActive(false);
+        return button;
+    }
+
+    /// <summary>A reward card: a background by rarity, the item's picture, its name and count.</summary>
+    private static void BuildRewardCard(SceneObject root)
+    {
+        UiLayout.Stretch(root);
+        var view = root.AddComponent<RewardViewWidget>();
+        view.Background = UiLayout.Image(root, CardDeep);
+        view.Background.RaycastTarget = false;
+        var icon = UiLayout.Child(root, "Icon");
+        UiLayout.Box(icon, new Vector2(0.5f, 0.62f), Vector2.Zero, new Vector2(150, 150));
+        view.Icon = icon;
+        view.NameText = UiLayout.Label(root, "NameText", Vector2.Zero, new Vector2(250, 60), 26, Text);
+        UiLayout.Box(view.NameText.SceneObject, new Vector2(0.5f, 0.22f), Vector2.Zero, new Vector2(250, 60));
+        view.NameText.HorizontalOverflow = HorizontalWrapMode.Wrap;
+        view.CountText = UiLayout.Label(root, "CountText", Vector2.Zero, new Vector2(250, 50), 32, ShopTemplates.HardColor);
+        UiLayout.Box(view.CountText.SceneObject, new Vector2(0.5f, 0.08f), Vector2.Zero, new Vector2(250, 50));
+    }
+
+    private static void BuildBuyItemsConfirm(SceneObject root)
+    {
+        var frame = WindowRoot(root, out var background);
+        var window = root.AddComponent<BuyItemsConfirmWindow>();
+        window.BackgroundButton = background;
+        window.HeaderText = UiLayout.Label(frame, "HeaderText", new Vector2(0, 220), new Vector2(760, 80), 44, Text);
+        window.HeadCloseButton = UiLayout.Button(frame, "HeadCloseButton", new Vector2(420, 220), new Vector2(80, 80), Cancel, 40);
+        window.HeadCloseButton.SceneObject.GetComponentInChildren<Label>(includeInactive: true)!.Text = "X";
+        var item = GameRuntime.Current.Assets.Instantiate(RewardCardPath, frame.Transform);
+        UiLayout.Box(item, new Vector2(0.5f), new Vector2(-250, 20), new Vector2(220, 260));
+        window.Item = item.GetComponentInChildren<RewardViewWidget>(true);
+        window.MessageText = UiLayout.Label(frame, "MessageText", new Vector2(140, 60), new Vector2(560, 160), 32, Text);
+        window.MessageText.HorizontalOverflow = HorizontalWrapMode.Wrap;
+        var cost = UiLayout.Child(frame, "CostContainer");
+        UiLayout.Box(cost, new Vector2(0.5f), new Vector2(140, -60), new Vector2(560, 70));
+        window.CostContainer = cost;
+        window.PriceViewWidget = PriceView(cost);
+        window.ApplyButton = UiLayout.Button(frame, "ApplyButton", new Vector2(0, -190), new Vector2(360, 100), Confirm, 38);
+        Localize(window.ApplyButton.SceneObject.GetComponentInChildren<Label>(includeInactive: true)!, ShopTemplates.ApplyKey);
+    }
+
+    private static void BuildRewardNotice(SceneObject root)
+    {
+        var frame = WindowRoot(root, out _);
+        var window = root.AddComponent<RewardNotificationWindow>();
+        window.HeadText = UiLayout.Label(frame, "HeadText", new Vector2(0, 220), new Vector2(760, 80), 44, Text);
+        var strip = UiLayout.Child(frame, "ItemContainer");
+        UiLayout.Box(strip, new Vector2(0.5f), new Vector2(0, 20), new Vector2(900, 250));
+        var layout = strip.AddComponent<HorizontalLayoutGroup>();
+        layout.Spacing = 16f;
+        layout.ChildAlignment = TextAnchor.MiddleCenter;
+        layout.ChildControlWidth = false;
+        layout.ChildControlHeight = false;
+        layout.ChildForceExpandWidth = false;
+        layout.ChildForceExpandHeight = false;
+        window.ItemContainer = strip;
+        window.RewardViewWidget = RewardCardPath;
+        window.ShipNodeWidget = ShopTemplates.ShipCardPath;
+        window.ConfirmButton = UiLayout.Button(frame, "ConfirmButton", new Vector2(0, -190), new Vector2(360, 100), Confirm, 38);
+        Localize(window.ConfirmButton.SceneObject.GetComponentInChildren<Label>(includeInactive: true)!, WindowsIntializers.ConfirmKey);
+    }
+
+    /// <summary>A price in credits and gold filling its parent, each shown only when above 0.</summary>
+    public static PriceViewWidget PriceView(SceneObject parent)
+    {
+        var obj = UiLayout.Child(parent, "PriceViewWidget");
+        UiLayout.Stretch(obj);
+        var price = obj.AddComponent<PriceViewWidget>();
+        price.SoftCurrencyIcon = CurrencyIcons.Create(obj, "SoftCurrencyIcon", CurrencyType.Soft, new Vector2(0.5f), new Vector2(-80, 0), new Vector2(48, 48), ShopTemplates.SoftColor);
+        price.SoftCurrencyAmount = UiLayout.Label(obj, "SoftCurrencyAmount", new Vector2(20, 0), new Vector2(150, 60), 36, Text);
+        price.HardCurrencyIcon = CurrencyIcons.Create(obj, "HardCurrencyIcon", CurrencyType.Hard, new Vector2(0.5f), new Vector2(-80, 0), new Vector2(48, 48), ShopTemplates.HardColor);
+        price.HardCurrencyAmount = UiLayout.Label(obj, "HardCurrencyAmount", new Vector2(20, 0), new Vector2(150, 60), 36, Text);
+        return price;
+    }
+}
