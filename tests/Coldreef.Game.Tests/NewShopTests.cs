@@ -28,6 +28,7 @@ public sealed class NewShopTests
             var shop = rig.OpenShopFromPort();
             Assert.False(shop.PackAndOffersContent!.SceneObject.ActiveSelf);
             Assert.Equal(6, shop.DailyDealsShopContent!.SceneObject.GetComponentsInChildren<DailyDealsProductWidget>().Length);
+            Assert.Contains(GameRig.ShownTexts(shop.DailyDealsShopContent.SceneObject), t => System.Text.RegularExpressions.Regex.IsMatch(t, @"\d\d:\d\d:\d\d$"));
             rig.Click(shop.HeadCloseButton!);
             rig.PumpUntil(() => !shop.IsVisible, "the shop to close", 10);
             rig.Settle(30);
@@ -130,5 +131,14 @@ public sealed class NewShopTests
         Assert.True(free.AdsTimer!.SceneObject.ActiveSelf);
         Assert.Matches(@"^\d\d:\d\d:\d\d$", free.AdsTimer.Text!.Text);
         Assert.True(shop.IsVisible);
+
+        // Opened again, the card still counts the cool-down down.
+        rig.Click(shop.HeadCloseButton!);
+        rig.PumpUntil(() => !shop.IsVisible, "the shop to close", 10);
+        rig.Settle(30);
+        shop = rig.OpenShopFromWallet(CurrencyType.Hard);
+        free = rig.ShopCard(shop, AdsOfferManager.PackId);
+        Assert.False(free.ForAdsButton!.Interactable);
+        Assert.Matches(@"^\d\d:\d\d:\d\d$", free.AdsTimer!.Text!.Text);
     }
 }

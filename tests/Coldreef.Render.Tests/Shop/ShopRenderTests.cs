@@ -38,7 +38,7 @@ public sealed class ShopRenderTests : IDisposable
 
         // The shop button stands above "Battle", 190 from the right and 275 above the bottom.
         game.ClickFromCentre(770, -265);
-        // The shop's tabs: five 340-wide tabs, 360 apart, 345 above the middle.
+        // The shop's tabs: the shown ones 340 wide, 360 apart from the strip's left (900 left of the middle), 345 above the middle.
         game.WaitFor(image => Count(image, screen.Area(0, 490, 1800, 60), c => RenderProcess.Near(c, HeaderColor, 0.08f)) > 2000, "the shop's header");
         Thread.Sleep(1500);
         var offers = game.Take("shop-offers.png");
@@ -48,9 +48,10 @@ public sealed class ShopRenderTests : IDisposable
             Assert.True(Count(offers, screen.Area(-745 + (i * 298), 20, 150, 150), Picture) > 150, $"the daily deal card {i} has no picture");
         }
 
-        foreach (var (tab, name, cards) in new[] { (2, "hard", 6), (3, "soft", 3) })
+        // A new player sees three tabs: offers, gold and credits.
+        foreach (var (tab, name, cards) in new[] { (1, "hard", 6), (2, "soft", 3) })
         {
-            game.ClickFromCentre(-720 + (tab * 360), 345);
+            game.ClickFromCentre(-730 + (tab * 360), 345);
             Thread.Sleep(1500);
             var image = game.Take("shop-" + name + ".png");
             var width = 298f;

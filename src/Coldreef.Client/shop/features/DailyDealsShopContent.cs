@@ -14,6 +14,7 @@ public sealed class DailyDealsShopContent : ShopContentView
     public SceneObject? _ProductHost;
 
     private DailyDealsModule? _DailyDealsModule;
+    private bool _timerDue;
 
     public override bool IsShow() => true;
 
@@ -41,8 +42,20 @@ public sealed class DailyDealsShopContent : ShopContentView
             cards[i].Refresh(deal, deal is not null && _DailyDealsModule.CoutDeals(deal.Id) > 0);
         }
 
+        _timerDue = true;
+    }
+
+    /// <summary>The countdown starts once the view's objects are all enabled: a routine cannot start on an object still being enabled.</summary>
+    protected override void Update()
+    {
+        if (!_timerDue || _DailyDealsModule is null || SceneObject.GetComponentInChildren<TimerController>() is not { } timer)
+        {
+            return;
+        }
+
+        _timerDue = false;
         var left = SharedTimeManager.ValidTimer ? _DailyDealsModule.GetPremiumAccountTimeLeft(SharedTimeManager.Now) : 0;
-        SceneObject.GetComponentInChildren<TimerController>(includeInactive: true)?.StartDescendingTimer((float)TimeSpan.FromTicks(left).TotalSeconds, null);
+        timer.StartDescendingTimer((float)TimeSpan.FromTicks(left).TotalSeconds, null);
     }
 
     protected override void OnDestroy()

@@ -15,6 +15,7 @@ public sealed class HardInAppItemWidget : InAppItemWidget
     public const string HardShopCart = "HardShop";
 
     private AdvertisingModule? _AdvertisingModule;
+    private long? _timerSeconds;
 
     public override SpriteSheetCache PreviewsCache => Caches.HardInAppsPreviews;
 
@@ -54,13 +55,20 @@ public sealed class HardInAppItemWidget : InAppItemWidget
             }
         }
 
-        if (left >= 1)
-        {
-            AdsTimer?.StartDescendingTimer(left / 10_000_000, Refresh);
-        }
+        // Started from the next frame: a card refreshed while its tab is being enabled cannot start a routine yet.
+        _timerSeconds = left >= 1 ? left / 10_000_000 : null;
 
         UiText.Set(Price, string.Empty);
         UiText.Set(Currency, string.Empty);
+    }
+
+    protected override void Update()
+    {
+        if (_timerSeconds is { } seconds && AdsTimer is { SceneObject.ActiveInHierarchy: true } timer)
+        {
+            _timerSeconds = null;
+            timer.StartDescendingTimer(seconds, Refresh);
+        }
     }
 
     /// <summary>The button waits for the advert; its end redraws the card from the cool-down, whatever happened.</summary>
