@@ -31,6 +31,15 @@ public sealed partial class GameRig
         return card!;
     }
 
+    /// <summary>Clicks the tab of a group in the open shop and waits until its page is shown.</summary>
+    public void ClickShopTab(NewShopWindow shop, ShopWindowGroup group)
+    {
+        var tab = shop.TabGroup!.TabMappings[(int)group];
+        ClickWhenReachable(tab.Switch!.GetComponent<Button>()!, "the shop's " + group + " tab");
+        PumpUntil(() => shop.SelectedGroup == group && tab.Content!.SceneObject.ActiveInHierarchy, "the shop's " + group + " page", 10);
+        Settle(30);
+    }
+
     /// <summary>Waits until a window of the type is shown and has faded in enough to take clicks.</summary>
     public T WaitForWindow<T>(string what)
         where T : Coldreef.Client.Ui.BaseWindow

@@ -19,6 +19,7 @@ public static partial class WindowsIntializers
     public const string BuyShipNoticeKey = "Windows/RewardNotificationWindow/BuyShip";
     public const string SoftCurrencyItem = "currency_soft";
     public const string HardCurrencyItem = "currency_hard";
+    public const string FriendshipPointsItem = "friendship_points";
     public const string PortPanel = "PortPanel";
     public const string HangarPanel = "HangarPanel";
     public const string ShipTreePanel = "ShipTreePanel";
@@ -153,6 +154,9 @@ public static partial class WindowsIntializers
     public static void ShowSoftCurrencyRequiredWindow(int needValue, Func<bool>? checkConditionCompleted = null, Action? actionPurchaseComplete = null, Action? actionAfterCancel = null, Action? openShopAction = null) =>
         ShowCurrencyRequiredWindow("Windows/CurrencyRequiredWindow/SoftHeader", "Windows/CurrencyRequiredWindow/SoftMessage", SoftCurrencyItem, needValue, checkConditionCompleted, actionPurchaseComplete, actionAfterCancel, openShopAction);
 
+    public static void ShowFriendshipPointsCurrencyRequiredWindow(int needValue) =>
+        ShowCurrencyRequiredWindow("Windows/CurrencyRequiredWindow/FriendshipHeader", "Windows/CurrencyRequiredWindow/FriendshipMessage", FriendshipPointsItem, needValue, null, null, null, null);
+
     /// <summary>Asks before buying the next hangar slot for <paramref name="shipModuleNextSlotPrice"/> hard currency.</summary>
     public static void ShowConfirmBuySlotDialog(Action callback, int shipModuleNextSlotPrice) =>
         TakeWindow<PopUpDialogWindow>()?.Show(new PopUpDialogWindowInit
@@ -194,7 +198,12 @@ public static partial class WindowsIntializers
     private static void ShowCurrencyRequiredWindow(string headerKey, string messageKey, string currencyItem, int needValue, Func<bool>? checkConditionCompleted, Action? actionPurchaseComplete, Action? actionAfterCancel, Action? openShopAction)
     {
         var spaced = Utils.ToSpacedString(needValue, null);
-        var group = currencyItem == HardCurrencyItem ? Menu.UI.Panels.NewShop.ShopWindowGroup.Hard : Menu.UI.Panels.NewShop.ShopWindowGroup.Soft;
+        var group = currencyItem switch
+        {
+            HardCurrencyItem => Menu.UI.Panels.NewShop.ShopWindowGroup.Hard,
+            FriendshipPointsItem => Menu.UI.Panels.NewShop.ShopWindowGroup.FriendshipOffers,
+            _ => Menu.UI.Panels.NewShop.ShopWindowGroup.Soft,
+        };
         TakeWindow<CurrencyRequiredWindow>()?.Show(new CurrencyRequiredWindowInit
         {
             Header = LocalizedString.GetValue(headerKey),

@@ -28,6 +28,12 @@ public static class NewShopTemplates
     public const string OwnedKey = "Windows/NewShopWindow/Owned";
     public const string WatchAdKey = "Windows/NewShopWindow/WatchAd";
     public const string NotBuiltKey = "Windows/NewShopWindow/NotBuilt";
+    public const string GiftShopKey = "Windows/NewShopWindow/GiftShop";
+    public const string GiftRefreshKey = "Windows/NewShopWindow/GiftRefresh";
+    public const string GiftChangeKey = "Windows/NewShopWindow/GiftChange";
+    public const string TopKey = "Windows/NewShopWindow/Top";
+    public const string HotKey = "Windows/NewShopWindow/Hot";
+    public const int GiftSlots = 3;
     public const string ShopButtonName = "ShopButton";
     public const string AddCurrencyName = "AddCurrencyButton";
     public const int HardSlots = 6;
@@ -122,7 +128,7 @@ public static class NewShopTemplates
         window.PiggyBankContentView = NotBuilt<PiggyBankContentView>(pages[1]);
         window.HardInAppsContentView = InApps<HardInAppsContentView>(pages[2], HardCardPath, HardSlots);
         window.SoftInAppsContentView = InApps<SoftInAppsContentView>(pages[3], SoftCardPath, SoftSlots);
-        window.GiftShopContentView = NotBuilt<GiftShopContentView>(pages[4]);
+        window.GiftShopContentView = GiftShop(pages[4]);
         root.SetActive(false);
     }
 
@@ -224,6 +230,105 @@ public static class NewShopTemplates
         }
 
         return deals;
+    }
+
+    private static GiftShopContentView GiftShop(SceneObject page)
+    {
+        var view = UiLayout.Child(page, nameof(GiftShopContentView));
+        UiLayout.Stretch(view);
+        var gifts = view.AddComponent<GiftShopContentView>();
+        Localize(UiLayout.Label(view, "Title", new Vector2(-500, 345), new Vector2(700, 70), 42, Text), GiftShopKey);
+        var timer = UiLayout.Label(view, "Timer", new Vector2(500, 345), new Vector2(700, 70), 34, ShopTemplates.SoftColor);
+        gifts._Timer = timer.SceneObject.AddComponent<TimerController>();
+        gifts._Timer.Text = timer;
+        gifts._Timer.FormatOverride = @"hh\:mm\:ss";
+        gifts._Timer.SetWrapper(GiftRefreshKey);
+        for (var i = 0; i < GiftSlots; i++)
+        {
+            GiftCard(view, new Vector2(-500 + (i * 330), 20));
+        }
+
+        var panel = UiLayout.Child(view, "RefreshGiftShopWidget");
+        UiLayout.Box(panel, new Vector2(0.5f), new Vector2(0, -310), new Vector2(900, 110));
+        var refresh = panel.AddComponent<RefreshGiftShopWidget>();
+        var states = UiLayout.Child(panel, "WidgetStates");
+        UiLayout.Stretch(states);
+        refresh._WidgetStatesContainer = states;
+        foreach (var state in Enum.GetNames<RefreshGiftShopWidget.State>())
+        {
+            var look = UiLayout.Child(states, state);
+            UiLayout.Stretch(look);
+            if (state == nameof(RefreshGiftShopWidget.State.LvlRestrictedState))
+            {
+                refresh._LvlRestrictionText = UiLayout.Label(look, "LvlRestrictionText", Vector2.Zero, new Vector2(900, 80), 32, ShopTemplates.SoftColor);
+            }
+        }
+
+        refresh._Button = UiLayout.Button(panel, "RefreshButton", Vector2.Zero, new Vector2(420, 90), Confirm, 32);
+        refresh._Button.SceneObject.GetComponentInChildren<Label>(includeInactive: true)!.Text = string.Empty;
+        var buttonStates = UiLayout.Child(refresh._Button.SceneObject, "ButtonStates");
+        UiLayout.Stretch(buttonStates);
+        refresh._ButtonStatesContainer = buttonStates;
+        var normal = UiLayout.Child(buttonStates, nameof(RefreshGiftShopWidget.State.NormalState));
+        UiLayout.Stretch(normal);
+        Localize(UiLayout.Label(normal, "Caption", new Vector2(-90, 0), new Vector2(240, 80), 30, Text), GiftChangeKey);
+        var price = UiLayout.Child(normal, "Price");
+        UiLayout.Box(price, new Vector2(0.5f), new Vector2(120, 0), new Vector2(180, 80));
+        refresh._PriceViewWidget = PriceView(price);
+        var busy = UiLayout.Child(buttonStates, nameof(RefreshGiftShopWidget.State.RefreshingState));
+        UiLayout.Stretch(busy);
+        var busyTimer = UiLayout.Label(busy, "ButtonTimer", Vector2.Zero, new Vector2(400, 80), 32, Text);
+        refresh._ButtonTimer = busyTimer.SceneObject.AddComponent<TimerController>();
+        refresh._ButtonTimer.Text = busyTimer;
+        return gifts;
+    }
+
+    /// <summary>A friendship-shop card: the item, its "Top"/"Hot" or count badge and its buy button with the price.</summary>
+    private static void GiftCard(SceneObject view, Vector2 position)
+    {
+        var root = UiLayout.Child(view, "GiftShopProduct");
+        UiLayout.Box(root, new Vector2(0.5f), position, new Vector2(300, 560));
+        UiLayout.Image(root, Card).RaycastTarget = false;
+        var card = root.AddComponent<GiftShopProductWidget>();
+        var host = UiLayout.Child(root, "ItemHost");
+        UiLayout.Box(host, new Vector2(0.5f), new Vector2(0, 60), new Vector2(270, 380));
+        card._ItemHost = host;
+        card._ItemWidgetTemplate = RewardCardPath;
+        foreach (var (name, key, color) in new[] { ("TopObj", TopKey, ShopTemplates.HardColor), ("HotObj", HotKey, Badge) })
+        {
+            var badge = UiLayout.Child(root, name);
+            UiLayout.Box(badge, new Vector2(1f, 1f), new Vector2(-60, -30), new Vector2(110, 50));
+            UiLayout.Image(badge, color).RaycastTarget = false;
+            Localize(UiLayout.Label(badge, "Text", Vector2.Zero, new Vector2(110, 50), 28, CardDeep), key);
+            if (name == "TopObj")
+            {
+                card._TopObj = badge;
+            }
+            else
+            {
+                card._HotObj = badge;
+            }
+        }
+
+        var count = UiLayout.Child(root, "CountObj");
+        UiLayout.Box(count, new Vector2(0f, 1f), new Vector2(60, -30), new Vector2(110, 50));
+        UiLayout.Image(count, Header).RaycastTarget = false;
+        UiLayout.Label(count, "Count", Vector2.Zero, new Vector2(110, 50), 28, Text);
+        card._CountObj = count;
+        card._BuyButton = UiLayout.Button(root, "BuyButton", new Vector2(0, -210), new Vector2(260, 90), Confirm, 32);
+        card._BuyButton.SceneObject.GetComponentInChildren<Label>(includeInactive: true)!.Text = string.Empty;
+        var normal = UiLayout.Child(card._BuyButton.SceneObject, GiftShopProductWidget.StateNormal);
+        UiLayout.Stretch(normal);
+        var price = normal.AddComponent<GiftPriceButtonWidget>();
+        var icon = UiLayout.Child(normal, "Icon");
+        UiLayout.Box(icon, new Vector2(0.5f), new Vector2(-70, 0), new Vector2(50, 50));
+        IconPicture.Add(icon, Coldreef.Client.Battle.Hud.Panels.ItemPictures.PathOf(VarnokLib.SharedLogic.Defs.ItemType.CurrencyFriendshipPoints));
+        price.AmountText = UiLayout.Label(normal, "Amount", new Vector2(30, 0), new Vector2(160, 80), 36, Text);
+        var owned = UiLayout.Child(card._BuyButton.SceneObject, GiftShopProductWidget.StateOwned);
+        UiLayout.Stretch(owned);
+        UiLayout.Image(owned, CardDeep).RaycastTarget = false;
+        Localize(UiLayout.Label(owned, "Owned", Vector2.Zero, new Vector2(250, 80), 32, ShopTemplates.SoftColor), OwnedKey);
+        owned.SetActive(false);
     }
 
     private static T NotBuilt<T>(SceneObject page)
