@@ -34,6 +34,10 @@ public static class NewShopTemplates
     public const string TopKey = "Windows/NewShopWindow/Top";
     public const string HotKey = "Windows/NewShopWindow/Hot";
     public const int GiftSlots = 3;
+    public const string PiggyBankKey = "Windows/NewShopWindow/PiggyBank";
+    public const string PiggyBankRefreshKey = "Windows/NewShopWindow/PiggyBankRefresh";
+    public const string PiggyBankOpenKey = "Windows/NewShopWindow/PiggyBankOpen";
+    public const string PiggyBankHalfKey = "Windows/NewShopWindow/PiggyBankHalf";
     public const string ShopButtonName = "ShopButton";
     public const string AddCurrencyName = "AddCurrencyButton";
     public const int HardSlots = 6;
@@ -55,6 +59,7 @@ public static class NewShopTemplates
         assets.RegisterTemplate(WindowsManager.WindowsFolder + nameof(NewShopWindow), BuildShop);
         assets.RegisterTemplate(WindowsManager.WindowsFolder + nameof(BuyItemsConfirmWindow), BuildBuyItemsConfirm);
         assets.RegisterTemplate(WindowsManager.WindowsFolder + nameof(RewardNotificationWindow), BuildRewardNotice);
+        assets.RegisterTemplate(WindowsManager.WindowsFolder + nameof(BuyPiggyBankWindow), BuildBuyPiggyBank);
         assets.RegisterTemplate(HardCardPath, root => BuildInAppCard<HardInAppItemWidget>(root));
         assets.RegisterTemplate(SoftCardPath, root => BuildInAppCard<SoftInAppItemWidget>(root));
         assets.RegisterTemplate(DealCardPath, BuildDealCard);
@@ -70,6 +75,7 @@ public static class NewShopTemplates
         caption.Color = CardDeep;
         Localize(caption, ShopKey);
         shop.SceneObject.AddComponent<OpenShopButton>();
+        port.AddComponent<PiggyBankManager>();
         foreach (var counter in counters)
         {
             var box = counter.Transform.Parent!.SceneObject;
@@ -125,7 +131,7 @@ public static class NewShopTemplates
         UiLayout.Stretch(offer);
         window.PackAndOffersContent = offer.AddComponent<PackAndOffersContent>();
         window.DailyDealsShopContent = DailyDeals(pages[0]);
-        window.PiggyBankContentView = NotBuilt<PiggyBankContentView>(pages[1]);
+        window.PiggyBankContentView = PiggyBank(pages[1]);
         window.HardInAppsContentView = InApps<HardInAppsContentView>(pages[2], HardCardPath, HardSlots);
         window.SoftInAppsContentView = InApps<SoftInAppsContentView>(pages[3], SoftCardPath, SoftSlots);
         window.GiftShopContentView = GiftShop(pages[4]);
@@ -281,6 +287,86 @@ public static class NewShopTemplates
         refresh._ButtonTimer = busyTimer.SceneObject.AddComponent<TimerController>();
         refresh._ButtonTimer.Text = busyTimer;
         return gifts;
+    }
+
+    private static PiggyBankContentView PiggyBank(SceneObject page)
+    {
+        var view = UiLayout.Child(page, nameof(PiggyBankContentView));
+        UiLayout.Stretch(view);
+        var bank = view.AddComponent<PiggyBankContentView>();
+        Localize(UiLayout.Label(view, "Title", new Vector2(-500, 345), new Vector2(700, 70), 42, Text), PiggyBankKey);
+        var timer = UiLayout.Label(view, "Timer", new Vector2(500, 345), new Vector2(700, 70), 34, ShopTemplates.SoftColor);
+        bank._Timer = timer.SceneObject.AddComponent<TimerController>();
+        bank._Timer.Text = timer;
+        bank._Timer.FormatOverride = @"hh\:mm\:ss";
+        bank._Timer.SetWrapper(PiggyBankRefreshKey);
+        var picture = UiLayout.Child(view, "Picture");
+        UiLayout.Box(picture, new Vector2(0.5f), new Vector2(-560, 60), new Vector2(320, 320));
+        IconPicture.Add(picture, ItemPictures.PathOf(VarnokLib.SharedLogic.Defs.ItemType.PiggyBank));
+        var level = UiLayout.Label(view, "LevelText", new Vector2(-560, -150), new Vector2(300, 70), 44, ShopTemplates.HardColor);
+        bank._LevelText = level;
+        bank._ProgressWidget = PiggyProgress(view, new Vector2(150, 160));
+        bank._RewardWidget = PiggyRewards(view, new Vector2(150, -60));
+        var buy = UiLayout.Button(view, "BuyPiggyBankButton", new Vector2(150, -280), new Vector2(420, 100), Confirm, 38);
+        Localize(buy.SceneObject.GetComponentInChildren<Label>(includeInactive: true)!, PiggyBankOpenKey);
+        bank._BuyPiggyBankButtons.Add(buy);
+        return bank;
+    }
+
+    private static PiggyBankProgressWidget PiggyProgress(SceneObject parent, Vector2 position)
+    {
+        var root = UiLayout.Child(parent, "PiggyBankProgress");
+        UiLayout.Box(root, new Vector2(0.5f), position, new Vector2(900, 120));
+        var progress = root.AddComponent<PiggyBankProgressWidget>();
+        progress._Slider = UiLayout.Bar(root, new Vector2(0, -20), new Vector2(860, 40), CardDeep, ShopTemplates.HardColor);
+        progress._Slider.Interactable = false;
+        progress._ProgressText = UiLayout.Label(root, "ProgressText", new Vector2(-250, 35), new Vector2(400, 50), 32, Text);
+        progress._ShortProgressText = UiLayout.Label(root, "ShortProgressText", new Vector2(250, 35), new Vector2(400, 50), 32, ShopTemplates.HardColor);
+        return progress;
+    }
+
+    private static PiggyBankRewardWidget PiggyRewards(SceneObject parent, Vector2 position)
+    {
+        var root = UiLayout.Child(parent, "PiggyBankRewards");
+        UiLayout.Box(root, new Vector2(0.5f), position, new Vector2(600, 260));
+        var rewards = root.AddComponent<PiggyBankRewardWidget>();
+        RewardViewWidget Card(float x)
+        {
+            var card = GameRuntime.Current.Assets.Instantiate(RewardCardPath, root.Transform);
+            UiLayout.Box(card, new Vector2(0.5f), new Vector2(x, 0), new Vector2(240, 250));
+            return card.GetComponentInChildren<RewardViewWidget>(true)!;
+        }
+
+        rewards._CurrencyRewardWidget1 = Card(-140);
+        rewards._CurrencyRewardWidget2 = Card(140);
+        return rewards;
+    }
+
+    private static void BuildBuyPiggyBank(SceneObject root)
+    {
+        var frame = WindowRoot(root, out var background);
+        var window = root.AddComponent<BuyPiggyBankWindow>();
+        window.BackgroundButton = background;
+        Localize(UiLayout.Label(frame, "HeadText", new Vector2(0, 220), new Vector2(760, 80), 44, Text), PiggyBankKey);
+        window.HeadCloseButton = UiLayout.Button(frame, "HeadCloseButton", new Vector2(420, 220), new Vector2(80, 80), Cancel, 40);
+        window.HeadCloseButton.SceneObject.GetComponentInChildren<Label>(includeInactive: true)!.Text = "X";
+        window.ProgressWidget = PiggyProgress(frame, new Vector2(0, 110));
+        window.RewardWidget = PiggyRewards(frame, new Vector2(0, -60));
+        window.RewardWidget.Transform.LocalScale = new Vector3(0.7f);
+        window.BuyButton = UiLayout.Button(frame, "BuyButton", new Vector2(0, -210), new Vector2(360, 90), Confirm, 36);
+        window.BuyButton.SceneObject.GetComponentInChildren<Label>(includeInactive: true)!.Text = string.Empty;
+        var normal = UiLayout.Child(window.BuyButton.SceneObject, BuyPiggyBankWindow.StateNormal);
+        UiLayout.Stretch(normal);
+        var price = normal.AddComponent<RealPriceButtonWidget>();
+        price.AmountText = UiLayout.Label(normal, "Amount", new Vector2(-20, 0), new Vector2(200, 80), 38, Text);
+        price.AmountText.Alignment = TextAnchor.MiddleRight;
+        price.CurrencyText = UiLayout.Label(normal, "Currency", new Vector2(100, 0), new Vector2(70, 80), 38, Text);
+        price.CurrencyText.Alignment = TextAnchor.MiddleLeft;
+        var owned = UiLayout.Child(window.BuyButton.SceneObject, BuyPiggyBankWindow.StateOwned);
+        UiLayout.Stretch(owned);
+        UiLayout.Image(owned, CardDeep).RaycastTarget = false;
+        Localize(UiLayout.Label(owned, "NotFull", Vector2.Zero, new Vector2(350, 80), 28, ShopTemplates.SoftColor), PiggyBankHalfKey);
+        owned.SetActive(false);
     }
 
     /// <summary>A friendship-shop card: the item, its "Top"/"Hot" or count badge and its buy button with the price.</summary>

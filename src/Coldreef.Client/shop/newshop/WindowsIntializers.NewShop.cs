@@ -14,6 +14,7 @@ public static partial class WindowsIntializers
     public const string BuySoftMessageKey = "Windows/BuySoftConfirmWindow/Message";
     public const string BuyDealHeaderKey = "Windows/BuyDailyDealConfirmWindow/Header";
     public const string BuyDealMessageKey = "Windows/BuyDailyDealConfirmWindow/Message";
+    public const string PiggyBankCart = "PiggyBank";
     public const string BuyPackNoticeKey = "Windows/RewardNotificationWindow/BuyPack";
 
     /// <summary>Opens the shop on a tab group; an open shop is refilled and turns to the group.</summary>
@@ -63,4 +64,33 @@ public static partial class WindowsIntializers
     /// <summary>Asks before buying a daily deal for in-game currency.</summary>
     public static void ShowBuyDailyDealConfirmWindow(string itemId, int count, int hardCost, int softCost, Action? confirm) =>
         ShowBuyItemsConfirmWindow(itemId, count, hardCost, softCost, LocalizedString.GetValue(BuyDealHeaderKey), LocalizedString.GetValue(BuyDealMessageKey), confirm);
+
+    /// <summary>The piggy bank's purchase window for its current level row, bought in the store; records the level it was offered for.</summary>
+    public static Coldreef.Client.Ui.BaseWindow? ShowBuyPiggyBankWindow()
+    {
+        var module = SharedLogic!.GetModule<PiggyBankModule>();
+        if (Utils.GetCurrentLevelDef(module) is not { ProductId: { Length: > 0 } product } def)
+        {
+            return null;
+        }
+
+        var window = TakeWindow<BuyPiggyBankWindow>();
+        if (window is null)
+        {
+            return null;
+        }
+
+        PiggyBankManager.PiggyBankShowLevel = module.Level;
+        window.Show(new BuyPiggyBankWindow.BuyPiggyBankWindowInit
+        {
+            LevelDef = def,
+            ProductId = product,
+            ConfirmButtonAction = () => PurchaseManager.PurchasePiggyBank(product, PiggyBankCart),
+        });
+        return window;
+    }
+
+    /// <summary>The notice of what the bought piggy bank gave.</summary>
+    public static void PiggyBankRewardNotificationWindow(List<InventoryItemData> items) =>
+        RewardNotificationWindow(LocalizedString.GetValue(AdvertisementManager.AdRewardHeaderKey), items, null);
 }
