@@ -13,7 +13,7 @@ namespace Coldreef.Game.Tests;
 public sealed class NewShopTests
 {
     [Fact]
-    public async Task From_the_port_the_shop_opens_on_the_deals_and_a_bought_first_deal_gives_way_to_its_basic_pack()
+    public async Task From_the_port_the_shop_sells_the_starter_pack_beside_the_deals_and_a_bought_first_deal_gives_way_to_its_basic_pack()
     {
         var had = Environment.GetEnvironmentVariable("COLDREEF_STORE_KEY");
         Environment.SetEnvironmentVariable("COLDREEF_STORE_KEY", GameRig.StoreTestKey);
@@ -24,11 +24,27 @@ public sealed class NewShopTests
             rig.WaitForConfirmedState();
             var currency = global::Backend.CurrencyModule!;
 
-            // No offer and no pack: the offers tab holds the six daily deals.
+            // A new player's offers tab: the starter pack beside the six daily deals.
             var shop = rig.OpenShopFromPort();
-            Assert.False(shop.PackAndOffersContent!.SceneObject.ActiveSelf);
+            var offer = (PackAndOffersContent)shop.PackAndOffersContent!;
+            Assert.True(offer.SceneObject.ActiveInHierarchy);
+            Assert.Equal("offer_starter", offer.CurrentPackId);
+            Assert.NotEmpty(GameRig.ShownTexts(offer._ProductView!.SceneObject));
             Assert.Equal(6, shop.DailyDealsShopContent!.SceneObject.GetComponentsInChildren<DailyDealsProductWidget>().Length);
             Assert.Contains(GameRig.ShownTexts(shop.DailyDealsShopContent.SceneObject), t => System.Text.RegularExpressions.Regex.IsMatch(t, @"\d\d:\d\d:\d\d$"));
+
+            // Bought in the store: the shop closes and shows what the pack gave; with the pack gone the tab holds only the deals.
+            rig.ClickWhenReachable(offer._BuyButton!.Button!, "the starter pack's buy button");
+            var store = rig.WaitForWindow<LocalStoreWindow>("the store window");
+            rig.Click(store.BuyButton!);
+            var items = MenuBackend.Defs!.ShopProductItemDefs.Where(i => i.ProductId == offer.ProductId && Utils.ProductItemAvailable(i)).ToList();
+            var shown = rig.ConfirmRewardNotice("the pack's contents");
+            Assert.All(items.Where(i => !MenuBackend.Defs.ShipDefDict.ContainsKey(i.ItemId!)), i => Assert.Contains("x" + Utils.ToSpacedString(i.Count, null), shown));
+            rig.PumpUntil(() => !shop.IsVisible, "the shop to close after the purchase", 10);
+            rig.Settle(30);
+            shop = rig.OpenShopFromPort();
+            Assert.False(shop.PackAndOffersContent!.SceneObject.ActiveSelf);
+            Assert.True(shop.DailyDealsShopContent.SceneObject.ActiveInHierarchy);
             rig.Click(shop.HeadCloseButton!);
             rig.PumpUntil(() => !shop.IsVisible, "the shop to close", 10);
             rig.Settle(30);
@@ -41,7 +57,7 @@ public sealed class NewShopTests
 
             // A cancelled store purchase leaves the shop open.
             rig.ClickWhenReachable(first.BuyButton!, "the first deal's buy button");
-            var store = rig.WaitForWindow<LocalStoreWindow>("the store window");
+            store = rig.WaitForWindow<LocalStoreWindow>("the store window");
             rig.Click(store.CancelButton!);
             rig.PumpUntil(() => !store.IsVisible, "the store window to close", 10);
             rig.Settle(30);

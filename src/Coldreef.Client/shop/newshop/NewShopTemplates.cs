@@ -60,6 +60,8 @@ public static class NewShopTemplates
         assets.RegisterTemplate(WindowsManager.WindowsFolder + nameof(BuyItemsConfirmWindow), BuildBuyItemsConfirm);
         assets.RegisterTemplate(WindowsManager.WindowsFolder + nameof(RewardNotificationWindow), BuildRewardNotice);
         assets.RegisterTemplate(WindowsManager.WindowsFolder + nameof(BuyPiggyBankWindow), BuildBuyPiggyBank);
+        assets.RegisterTemplate(WindowsManager.WindowsFolder + nameof(OfferOneShopProductWindow), root => BuildStoreProductWindow<OfferOneShopProductWindow>(root));
+        assets.RegisterTemplate(WindowsManager.WindowsFolder + nameof(PackWindow), root => BuildStoreProductWindow<PackWindow>(root));
         assets.RegisterTemplate(HardCardPath, root => BuildInAppCard<HardInAppItemWidget>(root));
         assets.RegisterTemplate(SoftCardPath, root => BuildInAppCard<SoftInAppItemWidget>(root));
         assets.RegisterTemplate(DealCardPath, BuildDealCard);
@@ -127,10 +129,10 @@ public static class NewShopTemplates
             tabs.TabMappings.Add(new TabMapping { Switch = TabSwitch(strip, i), Content = pages[i].GetComponent<TabContent>() });
         }
 
-        var offer = UiLayout.Child(pages[0], nameof(PackAndOffersContent));
-        UiLayout.Stretch(offer);
-        window.PackAndOffersContent = offer.AddComponent<PackAndOffersContent>();
-        window.DailyDealsShopContent = DailyDeals(pages[0]);
+        // The offer or pack stands left of the daily deals; the strip scrolls sideways when both are shown.
+        var offersStrip = OffersStrip(pages[0]);
+        window.PackAndOffersContent = PackAndOffers(offersStrip);
+        window.DailyDealsShopContent = DailyDeals(offersStrip);
         window.PiggyBankContentView = PiggyBank(pages[1]);
         window.HardInAppsContentView = InApps<HardInAppsContentView>(pages[2], HardCardPath, HardSlots);
         window.SoftInAppsContentView = InApps<SoftInAppsContentView>(pages[3], SoftCardPath, SoftSlots);
@@ -215,10 +217,132 @@ public static class NewShopTemplates
         return content;
     }
 
+    private static SceneObject OffersStrip(SceneObject page)
+    {
+        var view = UiLayout.Child(page, "OffersScroll");
+        UiLayout.Stretch(view);
+        view.AddComponent<RectMask>();
+        var scroll = view.AddComponent<ScrollRect>();
+        scroll.Vertical = false;
+        scroll.MovementType = MovementType.Clamped;
+        var content = UiLayout.Child(view, "OffersStrip");
+        var rect = content.GetComponent<RectTransform>() ?? content.AddComponent<RectTransform>();
+        rect.AnchorMin = Vector2.Zero;
+        rect.AnchorMax = new Vector2(0f, 1f);
+        rect.Pivot = new Vector2(0f, 0.5f);
+        rect.AnchoredPosition = Vector2.Zero;
+        rect.SizeDelta = new Vector2(1800, 0);
+        scroll.Content = rect;
+        scroll.Viewport = view.GetComponent<RectTransform>();
+        var layout = content.AddComponent<HorizontalLayoutGroup>();
+        layout.ChildAlignment = TextAnchor.MiddleLeft;
+        layout.ChildControlWidth = false;
+        layout.ChildControlHeight = false;
+        layout.ChildForceExpandWidth = false;
+        layout.ChildForceExpandHeight = false;
+        content.AddComponent<ContentSizeFitter>().HorizontalFit = FitMode.PreferredSize;
+        return content;
+    }
+
+    /// <summary>A part of the offers strip: full height, a fixed width the strip's layout reads.</summary>
+    private static void StripPart(SceneObject part, float width)
+    {
+        UiLayout.Box(part, new Vector2(0.5f), Vector2.Zero, new Vector2(width, 780));
+        var size = part.AddComponent<LayoutElement>();
+        (size.PreferredWidth, size.PreferredHeight) = (width, 780);
+    }
+
+    private static PackAndOffersContent PackAndOffers(SceneObject strip)
+    {
+        var view = UiLayout.Child(strip, nameof(PackAndOffersContent));
+        StripPart(view, 760);
+        var offer = view.AddComponent<PackAndOffersContent>();
+        var ground = UiLayout.Child(view, "Ground");
+        UiLayout.Box(ground, new Vector2(0.5f), new Vector2(0, -40), new Vector2(720, 640));
+        UiLayout.Image(ground, Header).RaycastTarget = false;
+        offer._HeadText = UiLayout.Label(view, "HeadText", new Vector2(-120, 345), new Vector2(480, 70), 42, ShopTemplates.HardColor);
+        offer._Timer = UiLayout.Label(view, "Timer", new Vector2(250, 345), new Vector2(220, 70), 34, ShopTemplates.SoftColor);
+        offer._ProductView = ProductStrip(view, new Vector2(0, 60), new Vector2(700, 260));
+        offer._BuyButton = BuyNode(view, new Vector2(0, -230));
+        return offer;
+    }
+
+    /// <summary>A strip drawing a product's items, ships first.</summary>
+    private static OfferProductView ProductStrip(SceneObject parent, Vector2 position, Vector2 size)
+    {
+        var strip = UiLayout.Child(parent, "ProductView");
+        UiLayout.Box(strip, new Vector2(0.5f), position, size);
+        var layout = strip.AddComponent<HorizontalLayoutGroup>();
+        layout.Spacing = 14f;
+        layout.ChildAlignment = TextAnchor.MiddleCenter;
+        layout.ChildControlWidth = false;
+        layout.ChildControlHeight = false;
+        layout.ChildForceExpandWidth = false;
+        layout.ChildForceExpandHeight = false;
+        var view = strip.AddComponent<OfferProductView>();
+        view.ItemContainer = strip;
+        view.RewardViewWidget = RewardCardPath;
+        view.ShipNodeWidget = ShopTemplates.ShipCardPath;
+        return view;
+    }
+
+    /// <summary>A store product's buy button: the price, and above it the crossed-out normal price with the discount.</summary>
+    private static BuyButtonNode BuyNode(SceneObject parent, Vector2 position)
+    {
+        var root = UiLayout.Child(parent, "BuyButtonNode");
+        UiLayout.Box(root, new Vector2(0.5f), position, new Vector2(420, 190));
+        var node = root.AddComponent<BuyButtonNode>();
+        var normal = UiLayout.Child(root, "NormalPrice");
+        UiLayout.Box(normal, new Vector2(0.5f), new Vector2(0, 60), new Vector2(420, 60));
+        node._NormalPriceContainer = normal;
+        node._NormalCost = UiLayout.Label(normal, "NormalCost", new Vector2(-60, 0), new Vector2(200, 60), 32, ShopTemplates.SoftColor);
+        node._NormalCost.Alignment = TextAnchor.MiddleRight;
+        node._NormalCurrencyReal = UiLayout.Label(normal, "NormalCurrencyReal", new Vector2(55, 0), new Vector2(40, 60), 32, ShopTemplates.SoftColor);
+        var cross = UiLayout.Child(normal, "Strike");
+        UiLayout.Box(cross, new Vector2(0.5f), new Vector2(-40, 0), new Vector2(200, 4));
+        UiLayout.Image(cross, Badge).RaycastTarget = false;
+        var sale = UiLayout.Child(normal, "Sale");
+        UiLayout.Box(sale, new Vector2(0.5f), new Vector2(150, 0), new Vector2(110, 54));
+        UiLayout.Image(sale, Badge).RaycastTarget = false;
+        node._SaleValue = UiLayout.Label(sale, "SaleValue", Vector2.Zero, new Vector2(110, 54), 30, Text);
+        node._Button = UiLayout.Button(root, "BuyButton", new Vector2(0, -35), new Vector2(360, 100), Confirm, 38);
+        node._Button.SceneObject.GetComponentInChildren<Label>(includeInactive: true)!.Text = string.Empty;
+        var state = UiLayout.Child(node._Button.SceneObject, "NormalState");
+        UiLayout.Stretch(state);
+        node._NormalState = state;
+        node._CostReal = UiLayout.Label(state, "CostReal", new Vector2(-20, 0), new Vector2(220, 90), 40, Text);
+        node._CostReal.Alignment = TextAnchor.MiddleRight;
+        node._CurrencyReal = UiLayout.Label(state, "CurrencyReal", new Vector2(110, 0), new Vector2(60, 90), 40, Text);
+        var owned = UiLayout.Child(node._Button.SceneObject, "OwnedState");
+        UiLayout.Stretch(owned);
+        UiLayout.Image(owned, CardDeep).RaycastTarget = false;
+        Localize(UiLayout.Label(owned, "Owned", Vector2.Zero, new Vector2(340, 90), 34, ShopTemplates.SoftColor), OwnedKey);
+        owned.SetActive(false);
+        return node;
+    }
+
+    /// <summary>The offer and starter-pack windows: title, countdown, description, the product strip and its buy button.</summary>
+    private static void BuildStoreProductWindow<T>(SceneObject root)
+        where T : StoreProductWindow, new()
+    {
+        var frame = WindowRoot(root, out var background);
+        UiLayout.Box(frame, new Vector2(0.5f), Vector2.Zero, new Vector2(1100, 760));
+        frame.Transform.GetChild(0).SceneObject.GetComponent<RectTransform>()!.SizeDelta = new Vector2(1100, 100);
+        var window = root.AddComponent<T>();
+        window.BackgroundButton = background;
+        window.HeadText = UiLayout.Label(frame, "HeadText", new Vector2(-120, 330), new Vector2(700, 80), 44, Text);
+        window.Timer = UiLayout.Label(frame, "Timer", new Vector2(330, 330), new Vector2(220, 80), 36, ShopTemplates.HardColor);
+        window.HeadCloseButton = UiLayout.Button(frame, "HeadCloseButton", new Vector2(500, 330), new Vector2(80, 80), Cancel, 40);
+        window.HeadCloseButton.SceneObject.GetComponentInChildren<Label>(includeInactive: true)!.Text = "X";
+        window.MainText = UiLayout.Label(frame, "MainText", new Vector2(0, 230), new Vector2(1000, 70), 30, ShopTemplates.SoftColor);
+        window.ProductView = ProductStrip(frame, new Vector2(0, 50), new Vector2(1040, 280));
+        window.BuyButton = BuyNode(frame, new Vector2(0, -230));
+    }
+
     private static DailyDealsShopContent DailyDeals(SceneObject page)
     {
         var view = UiLayout.Child(page, nameof(DailyDealsShopContent));
-        UiLayout.Stretch(view);
+        StripPart(view, 1800);
         var deals = view.AddComponent<DailyDealsShopContent>();
         Localize(UiLayout.Label(view, "Title", new Vector2(-500, 345), new Vector2(700, 70), 42, Text), DailyDealsKey);
         var timer = UiLayout.Label(view, "Timer", new Vector2(500, 345), new Vector2(700, 70), 34, ShopTemplates.SoftColor);
