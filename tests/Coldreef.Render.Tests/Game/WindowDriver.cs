@@ -61,6 +61,25 @@ public sealed class WindowDriver : IDisposable
         Tool("xdotool", "click", "1");
     }
 
+    /// <summary>Drags with the left button between two points of the reference canvas given from its middle, y up.</summary>
+    public void DragFromCentre(float fromX, float fromY, float toX, float toY)
+    {
+        var (x0, y0) = Screen.FromCentre(fromX, fromY);
+        var (x1, y1) = Screen.FromCentre(toX, toY);
+        Tool("xdotool", "mousemove", "--window", Window, x0.ToString(CultureInfo.InvariantCulture), y0.ToString(CultureInfo.InvariantCulture));
+        Tool("xdotool", "mousedown", "1");
+        for (var i = 1; i <= 10; i++)
+        {
+            var x = x0 + ((x1 - x0) * i / 10);
+            var y = y0 + ((y1 - y0) * i / 10);
+            Tool("xdotool", "mousemove", "--window", Window, x.ToString(CultureInfo.InvariantCulture), y.ToString(CultureInfo.InvariantCulture));
+            Thread.Sleep(30);
+        }
+
+        Thread.Sleep(200);
+        Tool("xdotool", "mouseup", "1");
+    }
+
     public ImageResult Take(string artifact)
     {
         var image = Grab();

@@ -42,10 +42,20 @@ public sealed class ShopRenderTests : IDisposable
         game.WaitFor(image => Count(image, screen.Area(0, 490, 1800, 60), c => RenderProcess.Near(c, HeaderColor, 0.08f)) > 2000, "the shop's header");
         Thread.Sleep(1500);
         var offers = game.Take("shop-offers.png");
-        // Daily deals: six cards 298 apart centred 40 below the middle, each with its item's picture above the middle of the card.
-        for (var i = 0; i < 6; i++)
+        // A new player's offers tab: the starter pack (760 wide, from the left) with its items' pictures, then the daily deals, six cards 298 apart.
+        Assert.True(Count(offers, screen.Area(-520, 80, 520, 120), Picture) > 600, "the starter pack's items have no pictures");
+        for (var i = 0; i < 3; i++)
         {
-            Assert.True(Count(offers, screen.Area(-745 + (i * 298), 20, 150, 150), Picture) > 150, $"the daily deal card {i} has no picture");
+            Assert.True(Count(offers, screen.Area(15 + (i * 298), 20, 150, 150), Picture) > 150, $"the daily deal card {i} has no picture");
+        }
+
+        // Dragged left above the cards, the strip shows the last deals.
+        game.DragFromCentre(600, 150, -400, 150);
+        Thread.Sleep(1000);
+        var deals = game.Take("shop-offers-deals.png");
+        for (var i = 3; i < 6; i++)
+        {
+            Assert.True(Count(deals, screen.Area(15 + (i * 298) - 760, 20, 150, 150), Picture) > 150, $"the daily deal card {i} has no picture");
         }
 
         // A new player sees three tabs: offers, gold and credits.

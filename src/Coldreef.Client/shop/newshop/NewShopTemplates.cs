@@ -221,6 +221,8 @@ public static class NewShopTemplates
     {
         var view = UiLayout.Child(page, "OffersScroll");
         UiLayout.Stretch(view);
+        // A clear ground takes the drags and the wheel between the cards.
+        UiLayout.Image(view, new Color(0f, 0f, 0f, 0f));
         view.AddComponent<RectMask>();
         var scroll = view.AddComponent<ScrollRect>();
         scroll.Vertical = false;
@@ -299,7 +301,7 @@ public static class NewShopTemplates
         node._NormalCost.Alignment = TextAnchor.MiddleRight;
         node._NormalCurrencyReal = UiLayout.Label(normal, "NormalCurrencyReal", new Vector2(55, 0), new Vector2(40, 60), 32, ShopTemplates.SoftColor);
         var cross = UiLayout.Child(normal, "Strike");
-        UiLayout.Box(cross, new Vector2(0.5f), new Vector2(-40, 0), new Vector2(200, 4));
+        UiLayout.Box(cross, new Vector2(0.5f), new Vector2(-20, 0), new Vector2(150, 4));
         UiLayout.Image(cross, Badge).RaycastTarget = false;
         var sale = UiLayout.Child(normal, "Sale");
         UiLayout.Box(sale, new Vector2(0.5f), new Vector2(150, 0), new Vector2(110, 54));
