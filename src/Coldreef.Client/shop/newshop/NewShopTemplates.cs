@@ -81,8 +81,9 @@ public static class NewShopTemplates
         foreach (var counter in counters)
         {
             var box = counter.Transform.Parent!.SceneObject;
-            var plus = UiLayout.Button(box, AddCurrencyName, Vector2.Zero, new Vector2(50f, 50f), Confirm, 38f);
-            UiLayout.Box(plus.SceneObject, new Vector2(0f, 0.5f), new Vector2(-22f, 0f), new Vector2(46f, 46f));
+            // Hung under the counter's right end: the counters stand close side by side.
+            var plus = UiLayout.Button(box, AddCurrencyName, Vector2.Zero, new Vector2(44f, 44f), Confirm, 36f);
+            UiLayout.Box(plus.SceneObject, new Vector2(1f, 0f), new Vector2(-26f, -16f), new Vector2(44f, 44f));
             plus.SceneObject.GetComponentInChildren<Label>(includeInactive: true)!.Text = "+";
             plus.SceneObject.AddComponent<AddCurrencyButton>().CurrencyType = counter.Type;
         }
@@ -660,8 +661,11 @@ public static class NewShopTemplates
         var view = root.AddComponent<RewardViewWidget>();
         view.Background = UiLayout.Image(root, CardDeep);
         view.Background.RaycastTarget = false;
+        // The picture takes the card's upper part, whatever size the card is given.
         var icon = UiLayout.Child(root, "Icon");
-        UiLayout.Box(icon, new Vector2(0.5f, 0.62f), Vector2.Zero, new Vector2(150, 150));
+        var iconRect = UiLayout.Stretch(icon);
+        iconRect.AnchorMin = new Vector2(0.12f, 0.36f);
+        iconRect.AnchorMax = new Vector2(0.88f, 0.94f);
         view.Icon = icon;
         view.NameText = UiLayout.Label(root, "NameText", Vector2.Zero, new Vector2(250, 60), 26, Text);
         UiLayout.Box(view.NameText.SceneObject, new Vector2(0.5f, 0.22f), Vector2.Zero, new Vector2(250, 60));
