@@ -667,11 +667,11 @@ public static class NewShopTemplates
         iconRect.AnchorMin = new Vector2(0.12f, 0.36f);
         iconRect.AnchorMax = new Vector2(0.88f, 0.94f);
         view.Icon = icon;
-        view.NameText = UiLayout.Label(root, "NameText", Vector2.Zero, new Vector2(250, 60), 26, Text);
-        UiLayout.Box(view.NameText.SceneObject, new Vector2(0.5f, 0.22f), Vector2.Zero, new Vector2(250, 60));
+        view.NameText = UiLayout.Label(root, "NameText", Vector2.Zero, new Vector2(250, 34), 22, Text);
+        UiLayout.Box(view.NameText.SceneObject, new Vector2(0.5f, 0.3f), Vector2.Zero, new Vector2(250, 34));
         view.NameText.HorizontalOverflow = HorizontalWrapMode.Wrap;
-        view.CountText = UiLayout.Label(root, "CountText", Vector2.Zero, new Vector2(250, 50), 32, ShopTemplates.HardColor);
-        UiLayout.Box(view.CountText.SceneObject, new Vector2(0.5f, 0.08f), Vector2.Zero, new Vector2(250, 50));
+        view.CountText = UiLayout.Label(root, "CountText", Vector2.Zero, new Vector2(250, 34), 28, ShopTemplates.HardColor);
+        UiLayout.Box(view.CountText.SceneObject, new Vector2(0.5f, 0.11f), Vector2.Zero, new Vector2(250, 34));
     }
 
     private static void BuildBuyItemsConfirm(SceneObject root)
