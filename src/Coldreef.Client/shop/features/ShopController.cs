@@ -25,6 +25,19 @@ public sealed class ShopController
 
     private UpdateProvider? _UpdateProvider;
 
+    /// <summary>The server clock and its validity, and the refresh command; tests stand in for them.</summary>
+    internal Func<bool> ClockValid { get; set; } = static () => SharedTimeManager.ValidTimer;
+
+    internal Func<DateTime> Now { get; set; } = static () => SharedTimeManager.Now;
+
+    internal Action TryRefreshActiveDeals { get; set; } = static () => SharedLogicCommand.DailyDealsModule.TryRefreshActiveDeals();
+
+    internal DailyDealsModule? Module
+    {
+        get => _DailyDealsModule;
+        set => _DailyDealsModule = value;
+    }
+
     public ShopController()
     {
         global::Backend.OnInitialized += Initialize;
@@ -63,12 +76,12 @@ public sealed class ShopController
     {
         while (_DailyDealsModule is { } deals)
         {
-            yield return new WaitUntil(() => SharedTimeManager.ValidTimer);
-            var left = deals.GetPremiumAccountTimeLeft(SharedTimeManager.Now);
+            yield return new WaitUntil(ClockValid);
+            var left = deals.GetPremiumAccountTimeLeft(Now());
             yield return new WaitRealSeconds((float)TimeSpan.FromTicks(left).TotalSeconds + 1f);
-            var before = deals.GetPremiumAccountTimeLeft(SharedTimeManager.Now);
-            SharedLogicCommand.DailyDealsModule.TryRefreshActiveDeals();
-            if (deals.GetPremiumAccountTimeLeft(SharedTimeManager.Now) > before)
+            var before = deals.GetPremiumAccountTimeLeft(Now());
+            TryRefreshActiveDeals();
+            if (deals.GetPremiumAccountTimeLeft(Now()) > before)
             {
                 // Refreshed: the module's event starts the next task.
                 yield break;
