@@ -154,7 +154,7 @@ public sealed class ClientSubsystems(IApplicationSubsystems others) : IApplicati
         var registry = container.IsRegistred<IOnlineServiceRegistry>() ? container.Resolve<IOnlineServiceRegistry>()! : new UnbuiltOnlineSubsystems();
         if (registry is not SceneFlowOnlineServices)
         {
-            container.RegisterInstance<IOnlineServiceRegistry>(new SceneFlowOnlineServices(new Progression.ProgressionOnlineServices(registry)));
+            container.RegisterInstance<IOnlineServiceRegistry>(new SceneFlowOnlineServices(new Progression.ProgressionOnlineServices(new Shop.ShopOnlineServices(registry))));
         }
     }
 

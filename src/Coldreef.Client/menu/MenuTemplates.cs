@@ -166,6 +166,7 @@ public static class MenuTemplates
         // The side menu last, so that it and its full-screen catcher draw over the rest.
         var profile = Profile.RightMenu.CreateProfile(port.Transform);
         var wallet = Profile.CurrencyBar.Create(port.Transform);
+        Shop.NewShopTemplates.CreatePortButtons(port, wallet);
         Profile.RightMenu.CreateOpenButton(port.Transform);
         Profile.RightMenu.Create(port.Transform, profile.GetComponent<CanvasGroup>()!, wallet[0].GetComponentInParent<CanvasGroup>()!);
     }
