@@ -1,0 +1,170 @@
+using System.Net.Sockets;
+using Coldreef.Foundation.Logging;
+
+namespace Coldreef.Protocol.Net.Friends;
+
+/// <summary>
+/// The framed writer and reader over one connected friends socket. Reads never wait: each takes what
+/// the socket has, keeps a partial frame for the next call, and yields at most one message. Reading
+/// and writing each hold their own lock; the friends client calls both from the main thread.
+/// </summary>
+public sealed class SocketContext : IDisposable
+{
+
+    private readonly object _readSync = new();
+    private readonly object _writeSync = new();
+    private readonly FriendsFrameReader _frames;
+    private readonly byte[] _receive = new byte[8192];
+    private int _receiveStart;
+    private int _receiveEnd;
+
+    public SocketContext(Socket socket, int maxPayload = FriendsFrame.MaxSize)
+    {
+        Socket = socket;
+        _frames = new FriendsFrameReader(maxPayload);
+        Id = socket.GetHashCode();
+    }
+
+    public Socket Socket { get; }
+
+    /// <summary>True from construction; false once a read or write failed or the peer closed.</summary>
+    public bool IsValid { get; set; } = true;
+
+    /// <summary>The identity passed as the sender of answers.</summary>
+    public int Id { get; set; }
+
+    public Statistics Stats { get; } = new();
+
+    /// <summary>Writes one frame; the bytes written (payload + 3), or 0 on failure, which invalidates the context.</summary>
+    public int SendMessage(Message message)
+    {
+        try
+        {
+            var frame = FriendsFrame.Encode(message);
+            lock (_writeSync)
+            {
+                Socket.Send(frame, SocketFlags.None);
+            }
+
+            Stats.AddSent(frame.Length);
+            return frame.Length;
+        }
+        catch (Exception e) when (e is SocketException or ObjectDisposedException or InvalidOperationException or MessagePack.MessagePackSerializationException)
+        {
+            Stats.AddError();
+            FoundationLog.Error("Write error. " + e.Message);
+            IsValid = false;
+            return 0;
+        }
+    }
+
+    /// <summary>
+    /// The next complete message, or null when none completed in this call (<paramref name="bytesRead"/> 0).
+    /// Call it when the socket was reported readable: readable with nothing to read means the peer closed.
+    /// </summary>
+    public Message? ReadMessage(out int bytesRead)
+    {
+        bytesRead = 0;
+        lock (_readSync)
+        {
+            if (!IsValid)
+            {
+                return null;
+            }
+
+            try
+            {
+                if (TakeBuffered(out var message, out bytesRead))
+                {
+                    return message;
+                }
+
+                var available = Socket.Available;
+                if (available == 0)
+                {
+                    IsValid = false;
+                    return null;
+                }
+
+                var received = Socket.Receive(_receive, 0, Math.Min(available, _receive.Length), SocketFlags.None);
+                if (received == 0)
+                {
+                    IsValid = false;
+                    return null;
+                }
+
+                _receiveStart = 0;
+                _receiveEnd = received;
+                return TakeBuffered(out message, out bytesRead) ? message : null;
+            }
+            catch (Exception e) when (e is SocketException or ObjectDisposedException or InvalidDataException or InvalidOperationException or MessagePack.MessagePackSerializationException)
+            {
+                Stats.AddError();
+                FoundationLog.Error("Read error. " + e.Message);
+                IsValid = false;
+                bytesRead = 0;
+                return null;
+            }
+        }
+    }
+
+    public void Close()
+    {
+        try
+        {
+            Socket.Close();
+        }
+        catch (SocketException e)
+        {
+            FoundationLog.Error("Error on close. " + e.Message);
+        }
+
+        IsValid = false;
+    }
+
+    public void Dispose() => Socket.Dispose();
+
+    // Feeds what is buffered until a frame completes; an empty frame is consumed and yields nothing.
+    private bool TakeBuffered(out Message? message, out int bytesRead)
+    {
+        message = null;
+        bytesRead = 0;
+        while (_receiveStart < _receiveEnd)
+        {
+            _receiveStart += _frames.Feed(_receive.AsSpan(_receiveStart, _receiveEnd - _receiveStart), out message, out var frameBytes);
+            if (frameBytes > 0)
+            {
+                if (message is null)
+                {
+                    continue;
+                }
+
+                bytesRead = frameBytes;
+                Stats.AddReceived(frameBytes);
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>Byte and error counters, changed by atomic additions.</summary>
+    public sealed class Statistics
+    {
+        private long _bytesReceived;
+        private long _bytesSent;
+        private long _errors;
+
+        public long BytesReceived => Interlocked.Read(ref _bytesReceived);
+
+        public long BytesSent => Interlocked.Read(ref _bytesSent);
+
+        public long Errors => Interlocked.Read(ref _errors);
+
+        internal void AddReceived(long n) => Interlocked.Add(ref _bytesReceived, n);
+
+        internal void AddSent(long n) => Interlocked.Add(ref _bytesSent, n);
+
+        internal void AddError() => Interlocked.Increment(ref _errors);
+    }
+}
