@@ -1,0 +1,55 @@
+using Coldreef.Client.Social.Friends.Transport;
+using Coldreef.Platform.Runtime;
+using OrvaneDI;
+
+namespace Coldreef.Client.Social.Friends;
+
+/// <summary>
+/// The scene component that owns the game's friends client for the whole process: made once the
+/// player state is loaded, it connects to the configured friends server and signs in with a ticket
+/// from the backend. Without a friends server in the configuration there is no client.
+/// </summary>
+public sealed class OrvaneFriendsClient : Behaviour
+{
+    [Dependency]
+    private IFriendsClientTransportFactory? _factory;
+
+    public IFriendsClient? Client => Friends;
+
+    /// <summary>The client itself, with its requests and lobby.</summary>
+    public FriendsClient? Friends { get; private set; }
+
+    /// <summary>How the client gets its player id and tickets; tests hand in their own.</summary>
+    internal static Func<Guid> PlayerId { get; set; } = () => global::Backend.PlayerID;
+
+    internal static Action<Action<string?>> RequestTicket { get; set; } = global::Backend.RequestFriendsTicket;
+
+    protected override void Start()
+    {
+        if (Friends is not null)
+        {
+            return;
+        }
+
+        if (_factory is null)
+        {
+            DevLog.Info("No friends server is configured: friends and squads are off.");
+            return;
+        }
+
+        Friends = new FriendsClient(_factory, PlayerId, RequestTicket);
+        Friends.Start();
+    }
+
+    protected override void OnDestroy()
+    {
+        Friends?.Dispose();
+        Friends = null;
+    }
+
+    internal static void ResetForTests()
+    {
+        PlayerId = () => global::Backend.PlayerID;
+        RequestTicket = global::Backend.RequestFriendsTicket;
+    }
+}
