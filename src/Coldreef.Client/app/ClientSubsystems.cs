@@ -82,6 +82,9 @@ public sealed class ClientSubsystems(IApplicationSubsystems others) : IApplicati
             case nameof(MainBadgeController):
                 container.RegisterSingleton<MainBadgeController>();
                 break;
+            case nameof(PlayerProfileClient):
+                container.RegisterCustomSingleton(() => new PlayerProfileClient(() => container.IsRegistred<Backend.RequestQueue>() ? container.Resolve<Backend.RequestQueue>() : null));
+                break;
             default:
                 others.RegisterService(container, key);
                 break;
@@ -148,7 +151,7 @@ public sealed class ClientSubsystems(IApplicationSubsystems others) : IApplicati
         var registry = container.IsRegistred<IOnlineServiceRegistry>() ? container.Resolve<IOnlineServiceRegistry>()! : new UnbuiltOnlineSubsystems();
         if (registry is not SceneFlowOnlineServices)
         {
-            container.RegisterInstance<IOnlineServiceRegistry>(new SceneFlowOnlineServices(new Progression.ProgressionOnlineServices(registry)));
+            container.RegisterInstance<IOnlineServiceRegistry>(new SceneFlowOnlineServices(new Progression.ProgressionOnlineServices(new Social.Friends.FriendsOnlineServices(registry))));
         }
     }
 
