@@ -151,7 +151,7 @@ public sealed class ClientSubsystems(IApplicationSubsystems others) : IApplicati
         var registry = container.IsRegistred<IOnlineServiceRegistry>() ? container.Resolve<IOnlineServiceRegistry>()! : new UnbuiltOnlineSubsystems();
         if (registry is not SceneFlowOnlineServices)
         {
-            container.RegisterInstance<IOnlineServiceRegistry>(new SceneFlowOnlineServices(new Progression.ProgressionOnlineServices(new Social.Friends.FriendsOnlineServices(registry))));
+            container.RegisterInstance<IOnlineServiceRegistry>(new SceneFlowOnlineServices(new Progression.ProgressionOnlineServices(new Friends.FriendsOnlineServices(registry))));
         }
     }
 

@@ -1,7 +1,7 @@
 using System.Collections;
 using Coldreef.Platform.Runtime;
 using FriednsUI;
-using Coldreef.Client.Social.Friends;
+using Coldreef.Client.Friends;
 
 namespace Coldreef.Client.Menu.Profile;
 

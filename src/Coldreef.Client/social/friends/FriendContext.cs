@@ -1,7 +1,7 @@
 using FriendsClient;
 using FriendsClient.Private;
 
-namespace Coldreef.Client.Social.Friends;
+namespace Coldreef.Client.Friends;
 
 /// <summary>One friend: his record as the service last described him and the gifts he sent the player.</summary>
 public sealed class FriendContext(FriendsClient client, FriendBase friendInfo) : IFriendContext

@@ -1,7 +1,7 @@
 using FriendsClient.Private;
 using S;
 
-namespace Coldreef.Client.Social.Friends;
+namespace Coldreef.Client.Friends;
 
 /// <summary>A gift from a friend to the player, claimed through the friends client.</summary>
 public sealed class FriendGift(FriendsClient client, long giftId, MadId from, int gameSpecificId) : IFriendGift

@@ -1,7 +1,7 @@
 using FriendsClient.Private;
 using S;
 
-namespace Coldreef.Client.Social.Friends;
+namespace Coldreef.Client.Friends;
 
 /// <summary>An invitation of friendship the player sends; follows the server's accept, reject and expiry of it.</summary>
 public sealed class FriendInviteContext

@@ -3,7 +3,7 @@ using FriendsClient;
 using FriendsClient.Private;
 using S;
 
-namespace Coldreef.Client.Social.Friends;
+namespace Coldreef.Client.Friends;
 
 /// <summary>
 /// The player's friends, the invitations he received and the gifts sent to him, kept in step with the

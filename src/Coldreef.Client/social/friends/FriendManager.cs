@@ -1,4 +1,4 @@
-using Coldreef.Client.Social.Friends;
+using Coldreef.Client.Friends;
 using Coldreef.Platform.Runtime;
 using OrvaneDI;
 using S;
@@ -25,7 +25,14 @@ public sealed class FriendManager : Behaviour
         set => _behaviour = value;
     }
 
-    public IFriendsClient? FriendsClient => _behaviour?.Client;
+    private IFriendsClient? _client;
+
+    /// <summary>The friends client: the owner's, unless another was handed in.</summary>
+    public IFriendsClient? FriendsClient
+    {
+        get => _client ?? _behaviour?.Client;
+        set => _client = value;
+    }
 
     public IFriendList? FriendList => FriendsClient?.FriendList;
 

@@ -2,7 +2,7 @@ using FriendsClient;
 using FriendsClient.Private;
 using S;
 
-namespace Coldreef.Client.Social.Friends;
+namespace Coldreef.Client.Friends;
 
 /// <summary>The requests of the friends protocol, each with its typed answer.</summary>
 public sealed partial class FriendsClient

@@ -1,4 +1,4 @@
-using Coldreef.Client.Social.Friends.Transport;
+using Coldreef.Client.Friends.Transport;
 using Coldreef.Foundation.Logging;
 using Coldreef.Protocol.Net.Friends;
 using FriendsClient;
@@ -7,7 +7,7 @@ using FriendsClient.Sources;
 using FriendsClient.Sources.Serialization;
 using S;
 
-namespace Coldreef.Client.Social.Friends;
+namespace Coldreef.Client.Friends;
 
 /// <summary>
 /// The friends client facade: one connection to the friends server, signed in with a ticket the

@@ -1,6 +1,6 @@
 using Coldreef.Foundation.Logging;
 
-namespace Coldreef.Client.Social.Friends;
+namespace Coldreef.Client.Friends;
 
 /// <summary>
 /// Raises the friends client's events: each delivery reaches the handlers subscribed when it starts,

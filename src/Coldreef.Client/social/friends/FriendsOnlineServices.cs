@@ -1,13 +1,13 @@
 using Coldreef.Client.Backend;
 using Coldreef.Client.Menu.Info;
-using Coldreef.Client.Social.Friends.Transport;
+using Coldreef.Client.Friends.Transport;
 using FriednsUI;
 using FriednsUI.SquadBattles;
 using OrvaneDI;
 using ServerShared;
 using VarnokLib.SharedLogic.Modules;
 
-namespace Coldreef.Client.Social.Friends;
+namespace Coldreef.Client.Friends;
 
 /// <summary>
 /// The backend start-up's entries of friends, squads and public profiles: the transport factory at

@@ -2,7 +2,7 @@ using FriendsClient;
 using FriendsClient.Private;
 using S;
 
-namespace Coldreef.Client.Social.Friends;
+namespace Coldreef.Client.Friends;
 
 /// <summary>Where a squad room stands.</summary>
 public enum RoomStatus

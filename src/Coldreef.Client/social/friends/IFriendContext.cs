@@ -1,7 +1,7 @@
 using FriendsClient;
 using FriendsClient.Private;
 
-namespace Coldreef.Client.Social.Friends;
+namespace Coldreef.Client.Friends;
 
 /// <summary>One friend of the friend list.</summary>
 public interface IFriendContext

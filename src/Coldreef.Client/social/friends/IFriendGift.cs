@@ -1,7 +1,7 @@
 using FriendsClient.Private;
 using S;
 
-namespace Coldreef.Client.Social.Friends;
+namespace Coldreef.Client.Friends;
 
 /// <summary>A gift a friend sent the player.</summary>
 public interface IFriendGift

@@ -1,6 +1,6 @@
 using FriendsClient;
 
-namespace Coldreef.Client.Social.Friends;
+namespace Coldreef.Client.Friends;
 
 /// <summary>The player's friends, invitations and gifts as the friends client holds them; events on the main thread.</summary>
 public interface IFriendList

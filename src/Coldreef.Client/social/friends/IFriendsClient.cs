@@ -1,6 +1,6 @@
 using S;
 
-namespace Coldreef.Client.Social.Friends;
+namespace Coldreef.Client.Friends;
 
 /// <summary>The friends client as the menu reads it; main thread only.</summary>
 public interface IFriendsClient

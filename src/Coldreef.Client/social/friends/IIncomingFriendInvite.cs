@@ -1,7 +1,7 @@
 using FriendsClient;
 using FriendsClient.Private;
 
-namespace Coldreef.Client.Social.Friends;
+namespace Coldreef.Client.Friends;
 
 /// <summary>A friend invitation another player sent.</summary>
 public interface IIncomingFriendInvite

@@ -2,7 +2,7 @@ using FriendsClient;
 using FriendsClient.Private;
 using S;
 
-namespace Coldreef.Client.Social.Friends;
+namespace Coldreef.Client.Friends;
 
 /// <summary>An invitation of friendship another player sent; answered once, and settled by the server's answer.</summary>
 public sealed class IncomingFriendInvite : IIncomingFriendInvite

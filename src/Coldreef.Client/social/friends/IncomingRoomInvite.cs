@@ -1,7 +1,7 @@
 using FriendsClient.Private;
 using S;
 
-namespace Coldreef.Client.Social.Friends;
+namespace Coldreef.Client.Friends;
 
 /// <summary>An invitation into another player's squad room, answered once.</summary>
 public sealed class IncomingRoomInvite(FriendsClient client, Lobby lobby, RoomInviteEventMessage message)

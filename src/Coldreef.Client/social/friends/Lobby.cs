@@ -1,7 +1,7 @@
 using FriendsClient.Private;
 using S;
 
-namespace Coldreef.Client.Social.Friends;
+namespace Coldreef.Client.Friends;
 
 /// <summary>
 /// The player's squad rooms: the one he is in, creating one, and the invitations into others,

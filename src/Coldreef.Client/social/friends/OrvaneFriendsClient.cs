@@ -1,8 +1,8 @@
-using Coldreef.Client.Social.Friends.Transport;
+using Coldreef.Client.Friends.Transport;
 using Coldreef.Platform.Runtime;
 using OrvaneDI;
 
-namespace Coldreef.Client.Social.Friends;
+namespace Coldreef.Client.Friends;
 
 /// <summary>
 /// The scene component that owns the game's friends client for the whole process: made once the
@@ -14,7 +14,14 @@ public sealed class OrvaneFriendsClient : Behaviour
     [Dependency]
     private IFriendsClientTransportFactory? _factory;
 
-    public IFriendsClient? Client => Friends;
+    private IFriendsClient? _client;
+
+    /// <summary>The client the menu reads: the one made here, unless another was handed in.</summary>
+    public IFriendsClient? Client
+    {
+        get => _client ?? Friends;
+        set => _client = value;
+    }
 
     /// <summary>The client itself, with its requests and lobby.</summary>
     public FriendsClient? Friends { get; private set; }

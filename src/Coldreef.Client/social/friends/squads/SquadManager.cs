@@ -2,7 +2,7 @@ using System.Collections;
 using System.Globalization;
 using Coldreef.Client.App;
 using Coldreef.Client.Menu.Info;
-using Coldreef.Client.Social.Friends;
+using Coldreef.Client.Friends;
 using Coldreef.Platform.Runtime;
 using FriendsClient;
 using FriendsClient.Private;
@@ -71,7 +71,7 @@ public sealed class SquadManager : Behaviour, ISquadRoom, ISquadStatus
 
     public int MinPlayerLevel { get; private set; } = DefaultMinPlayerLevel;
 
-    public Coldreef.Client.Social.Friends.FriendsClient? Client => _friendManager?.Behaviour?.Friends;
+    public Coldreef.Client.Friends.FriendsClient? Client => _friendManager?.Behaviour?.Friends;
 
     public Lobby? Lobby => Client?.Lobby;
 

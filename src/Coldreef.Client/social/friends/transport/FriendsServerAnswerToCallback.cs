@@ -1,7 +1,7 @@
 using Coldreef.Foundation.Logging;
 using FriendsClient.Sources.Serialization;
 
-namespace Coldreef.Client.Social.Friends.Transport;
+namespace Coldreef.Client.Friends.Transport;
 
 /// <summary>
 /// Routes the answers of one record type to the callbacks registered under their tags. A request the

@@ -1,4 +1,4 @@
-namespace Coldreef.Client.Social.Friends.Transport;
+namespace Coldreef.Client.Friends.Transport;
 
 /// <summary>Answers one request the server sent; only the first answer goes out.</summary>
 public interface IAnswerContext

@@ -1,4 +1,4 @@
-namespace Coldreef.Client.Social.Friends.Transport;
+namespace Coldreef.Client.Friends.Transport;
 
 /// <summary>Makes the friends client's connection; the game registers one in the container.</summary>
 public interface IFriendsClientTransportFactory

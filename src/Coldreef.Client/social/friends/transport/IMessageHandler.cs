@@ -1,4 +1,4 @@
-namespace Coldreef.Client.Social.Friends.Transport;
+namespace Coldreef.Client.Friends.Transport;
 
 /// <summary>Waits for the answer to a request.</summary>
 public interface IMessageHandler

@@ -1,6 +1,6 @@
 using Coldreef.Protocol.Net.Friends;
 
-namespace Coldreef.Client.Social.Friends.Transport;
+namespace Coldreef.Client.Friends.Transport;
 
 /// <summary>The connection's side of the friends transport; every event is raised on the main thread.</summary>
 public interface IMessageProviderEvents

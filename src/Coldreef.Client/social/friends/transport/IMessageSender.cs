@@ -1,4 +1,4 @@
-namespace Coldreef.Client.Social.Friends.Transport;
+namespace Coldreef.Client.Friends.Transport;
 
 /// <summary>The sending side of the friends transport; the target names the peer, which is always the server.</summary>
 public interface IMessageSender

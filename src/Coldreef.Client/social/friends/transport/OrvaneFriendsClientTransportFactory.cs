@@ -1,6 +1,6 @@
 using ServerShared;
 
-namespace Coldreef.Client.Social.Friends.Transport;
+namespace Coldreef.Client.Friends.Transport;
 
 /// <summary>The game's transport: a TCP provider at the configured friends server, which is its own sender.</summary>
 public sealed class OrvaneFriendsClientTransportFactory(string host, int port, IUpdateProvider? updateProvider) : IFriendsClientTransportFactory

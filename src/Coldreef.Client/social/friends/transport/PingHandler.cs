@@ -1,6 +1,6 @@
 using Coldreef.Protocol.Net.Friends;
 
-namespace Coldreef.Client.Social.Friends.Transport;
+namespace Coldreef.Client.Friends.Transport;
 
 /// <summary>The one outstanding ping of a provider and its round trip, timed by the provider's clock.</summary>
 public sealed class PingHandler(Func<DateTime> clock) : IMessageHandler

@@ -1,7 +1,7 @@
 using Coldreef.Foundation.Logging;
 using Coldreef.Protocol.Net.Friends;
 
-namespace Coldreef.Client.Social.Friends.Transport;
+namespace Coldreef.Client.Friends.Transport;
 
 /// <summary>Answers one server request through the provider's current socket; a second answer is refused.</summary>
 public sealed class TcpAnswerContext(Func<SocketContext?> socket, int tag, TcpClientMessageProvider.Statistics statistics) : IAnswerContext

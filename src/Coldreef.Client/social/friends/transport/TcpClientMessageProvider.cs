@@ -3,7 +3,7 @@ using Coldreef.Foundation.Logging;
 using Coldreef.Protocol.Net.Friends;
 using ServerShared;
 
-namespace Coldreef.Client.Social.Friends.Transport;
+namespace Coldreef.Client.Friends.Transport;
 
 /// <summary>
 /// Keeps the friends client connected and carries its messages: connects in the background on a

@@ -1,4 +1,4 @@
-using Coldreef.Client.Social.Friends;
+using Coldreef.Client.Friends;
 using VarnokLib.Utils;
 
 namespace Tools.UI;

@@ -1,4 +1,4 @@
-using Coldreef.Client.Social.Friends;
+using Coldreef.Client.Friends;
 
 namespace Tools.UI;
 
