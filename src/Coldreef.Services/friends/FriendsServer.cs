@@ -225,7 +225,7 @@ public sealed class FriendsServer : IAsyncDisposable
                 outgoing = TakeOutbox();
             }
         }
-        catch (Exception e) when (e is MessagePack.MessagePackSerializationException or InvalidOperationException or FormatException or OverflowException)
+        catch (Exception e) when (e is MessagePack.MessagePackSerializationException or InvalidOperationException or FormatException or OverflowException or EndOfStreamException)
         {
             return Refuse(connection, $"an unreadable record of type {message.Type}: {e.Message}");
         }
@@ -404,8 +404,9 @@ public sealed class FriendsServer : IAsyncDisposable
                     }
                 }
             }
-            catch (Exception e) when (e is SocketException or ObjectDisposedException or InvalidDataException or InvalidOperationException or MessagePack.MessagePackSerializationException)
+            catch (Exception e) when (e is not OutOfMemoryException)
             {
+                // Whatever a peer sends ends at most its own connection, never the server.
                 if (!server._stopping && _closed == 0)
                 {
                     FoundationLog.Warning($"Friends connection {Name} closed: {e.Message}");

@@ -34,8 +34,21 @@ public readonly record struct Message(int Type, byte[]? Data, int Tag, bool Answ
         return buffer.WrittenSpan.ToArray();
     }
 
-    /// <summary>Reads an envelope of any array length: missing elements keep their defaults, extra ones are skipped.</summary>
+    /// <summary>Reads an envelope of any array length: missing elements keep their defaults, extra ones are skipped.
+    /// A payload that is no envelope fails with an <see cref="InvalidDataException"/> (nil: <see cref="InvalidOperationException"/>).</summary>
     public static Message Decode(ReadOnlyMemory<byte> payload)
+    {
+        try
+        {
+            return Read(payload);
+        }
+        catch (Exception e) when (e is EndOfStreamException or MessagePackSerializationException or OverflowException)
+        {
+            throw new InvalidDataException("A friends frame holds no envelope: " + e.Message, e);
+        }
+    }
+
+    private static Message Read(ReadOnlyMemory<byte> payload)
     {
         var reader = new MessagePackReader(payload);
         if (reader.TryReadNil())

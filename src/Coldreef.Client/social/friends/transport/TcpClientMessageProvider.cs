@@ -82,6 +82,9 @@ public sealed class TcpClientMessageProvider : IMessageProviderEvents, IMessageS
     /// <summary>Attempts started since the last successful connection.</summary>
     public int ConnectionRetry => Volatile.Read(ref _connectionRetry);
 
+    /// <summary>An attempt has started and not completed.</summary>
+    public bool ConnectionInProgress => _connectionInProgress;
+
     /// <summary>Requests still waiting for their answer.</summary>
     public int WaitingAnswers => _answerAwaiters.Count;
 
