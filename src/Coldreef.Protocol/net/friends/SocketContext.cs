@@ -35,6 +35,9 @@ public sealed class SocketContext : IDisposable
 
     public Statistics Stats { get; } = new();
 
+    /// <summary>Bytes already received that a read takes before it asks the socket: a poll does not see them.</summary>
+    public bool HasBufferedData => _receiveStart < _receiveEnd;
+
     /// <summary>Writes one frame; the bytes written (payload + 3), or 0 on failure, which invalidates the context.</summary>
     public int SendMessage(Message message)
     {
@@ -74,6 +77,7 @@ public sealed class SocketContext : IDisposable
 
             try
             {
+                var hadBuffered = HasBufferedData;
                 if (TakeBuffered(out var message, out bytesRead))
                 {
                     return message;
@@ -82,7 +86,8 @@ public sealed class SocketContext : IDisposable
                 var available = Socket.Available;
                 if (available == 0)
                 {
-                    IsValid = false;
+                    // Readable with nothing to read is a closed peer; buffered bytes alone are not.
+                    IsValid = hadBuffered;
                     return null;
                 }
 

@@ -199,7 +199,7 @@ public sealed class TcpClientMessageProvider : IMessageProviderEvents, IMessageS
         bool readable;
         try
         {
-            readable = socket.Socket.Poll(1000, SelectMode.SelectRead);
+            readable = socket.HasBufferedData || socket.Socket.Poll(1000, SelectMode.SelectRead);
         }
         catch (Exception e) when (e is SocketException or ObjectDisposedException)
         {
