@@ -271,7 +271,8 @@ internal sealed class MatchmakerPool(MatchmakerSettings settings)
 
     /// <summary>
     /// The waiting requests that search as one squad with <paramref name="waiting"/>: those of its
-    /// squad room whose parties name each other, so no one joins a squad by naming it alone.
+    /// squad room whose parties name each other, so no one joins a squad by naming it alone. Its
+    /// leader comes first, so a squad that fills the first team hosts through its leader.
     /// </summary>
     private List<Waiting> UnitOf(Waiting waiting)
     {
@@ -282,7 +283,7 @@ internal sealed class MatchmakerPool(MatchmakerSettings settings)
 
         return _queue.Where(w => w.Request.SquadClientConfig is { } other && other.RoomId == squad.RoomId && other.Party is { } theirs
                 && party.Contains(w.Request.PlayerId) && theirs.Contains(waiting.Request.PlayerId))
-            .Take(MaxSquad).ToList();
+            .Take(MaxSquad).OrderByDescending(w => w.Request.SquadClientConfig!.Master).ToList();
     }
 
     // A squad plays once all its members search, or once it has waited as long as a group waits to fill.
