@@ -5,7 +5,7 @@ using VarnokLib.ServerShared;
 namespace Coldreef.Services.Backend;
 
 /// <summary>What the backend and a friends server in the same process tell each other.</summary>
-public sealed partial class BackendService : IFriendsGiftClaimSink
+public sealed partial class BackendService : IFriendsGiftClaimSink, IFriendsWitness
 {
     // The gifts the friends server saw each player claim, by the claimer: a pending-claim command is held to them.
     private readonly ConcurrentDictionary<Guid, ConcurrentDictionary<long, byte>> _claimedGifts = new();
@@ -15,15 +15,19 @@ public sealed partial class BackendService : IFriendsGiftClaimSink
     public ProfileDTO? PublicProfile(Guid playerId) => _profiles.Get([playerId]).FirstOrDefault();
 
     /// <summary>The friends server whose friend lists the friend-list commands are held to.</summary>
-    public void UseFriendsServer(FriendsServer friends) => _friends = friends;
+    public void UseFriendsServer(FriendsServer friends)
+    {
+        _friends = friends;
+        _replayer.Friends = this;
+    }
 
     public void GiftClaimed(Guid claimer, Guid sender, long giftId, int gameSpecificId) =>
         _claimedGifts.GetOrAdd(claimer, _ => new ConcurrentDictionary<long, byte>())[giftId] = 0;
 
     /// <summary>Whether the friends server saw <paramref name="playerId"/> claim the gift.</summary>
-    internal bool WasGiftClaimed(Guid playerId, long giftId) =>
+    public bool WasGiftClaimed(Guid playerId, long giftId) =>
         _claimedGifts.TryGetValue(playerId, out var gifts) && gifts.ContainsKey(giftId);
 
     /// <summary>The player's friends on the friends server beside this backend; null without one.</summary>
-    internal IReadOnlyList<Guid>? FriendsOf(Guid playerId) => _friends?.FriendsOf(playerId);
+    public IReadOnlyList<Guid>? FriendsOf(Guid playerId) => _friends?.FriendsOf(playerId);
 }
