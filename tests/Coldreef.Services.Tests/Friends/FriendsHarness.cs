@@ -14,14 +14,20 @@ internal sealed class FriendsHarness : IAsyncDisposable
     private static int _NextShortId = 1000;
     private readonly List<Player> _players = new();
 
-    private FriendsHarness(FriendsServer server, ServicesKey key, Claims claims)
+    private FriendsHarness(FriendsServer? server, ServicesKey key, Claims claims, int port)
     {
-        Server = server;
+        _server = server;
         Key = key;
         GiftClaims = claims;
+        Port = port;
     }
 
-    public FriendsServer Server { get; }
+    private readonly FriendsServer? _server;
+
+    public FriendsServer Server => _server ?? throw new InvalidOperationException("The friends server runs in another process.");
+
+    /// <summary>Where the friends server listens.</summary>
+    public int Port { get; set; }
 
     public ServicesKey Key { get; }
 
@@ -32,15 +38,18 @@ internal sealed class FriendsHarness : IAsyncDisposable
         var key = ServicesKey.Generate();
         var claims = new Claims();
         var server = FriendsServer.Start(new FriendsSettings { Port = 0, Key = key, GiftClaims = claims, Profiles = profiles ?? (id => new ProfileDTO { PlayerId = id, Nick = "P" + id.ToString()[..4], Level = 10 }) });
-        return new FriendsHarness(server, key, claims);
+        return new FriendsHarness(server, key, claims, server.Port);
     }
 
+    /// <summary>Clients of a friends server in another process.</summary>
+    public static FriendsHarness External(int port, ServicesKey key) => new(null, key, new Claims(), port);
+
     /// <summary>A player whose ticket the backend would sign, or whose <paramref name="ticket"/> a test forges.</summary>
-    public Player Join(Func<Guid, int, string?>? ticket = null, Func<DateTime>? clock = null, int? port = null)
+    public Player Join(Func<Guid, int, string?>? ticket = null, Func<DateTime>? clock = null, int? port = null, (Guid Id, int ShortId)? who = null)
     {
-        var id = Guid.NewGuid();
-        var shortId = Interlocked.Increment(ref _NextShortId);
-        var factory = new Factory(port ?? Server.Port, clock);
+        var id = who?.Id ?? Guid.NewGuid();
+        var shortId = who?.ShortId ?? Interlocked.Increment(ref _NextShortId);
+        var factory = new Factory(() => port ?? Port, clock);
         var client = new Coldreef.Client.Friends.FriendsClient(factory, () => id, done => done(ticket is null ? FriendsTicket.Issue(Key, id, shortId, DateTimeOffset.UtcNow) : ticket(id, shortId)), clock);
         var player = new Player(id, shortId, client, factory);
         client.OnInitialized += code => player.InitCodes.Add(code);
@@ -101,7 +110,10 @@ internal sealed class FriendsHarness : IAsyncDisposable
             player.Client.Dispose();
         }
 
-        await Server.DisposeAsync();
+        if (_server is not null)
+        {
+            await _server.DisposeAsync();
+        }
     }
 
     internal sealed record Player(Guid PlayerId, int ShortId, Coldreef.Client.Friends.FriendsClient Client, Factory Factory)
@@ -113,11 +125,11 @@ internal sealed class FriendsHarness : IAsyncDisposable
         public TcpClientMessageProvider Provider => Factory.Provider!;
     }
 
-    internal sealed class Factory(int port, Func<DateTime>? clock) : IFriendsClientTransportFactory
+    internal sealed class Factory(Func<int> port, Func<DateTime>? clock) : IFriendsClientTransportFactory
     {
         public TcpClientMessageProvider? Provider { get; private set; }
 
-        public IMessageProviderEvents CreateMessageProvider() => Provider = new TcpClientMessageProvider("127.0.0.1", port, null, clock);
+        public IMessageProviderEvents CreateMessageProvider() => Provider = new TcpClientMessageProvider("127.0.0.1", port(), null, clock);
 
         public IMessageSender? CreateMessageSender(IMessageProviderEvents provider) => provider as TcpClientMessageProvider;
     }

@@ -10,7 +10,8 @@ namespace Coldreef.Client.Friends.Transport;
 /// fixed schedule (at once, then every second, from the fifth attempt every five seconds), pings
 /// every second and reconnects when a ping waits 15 s, queues messages while there is no connection,
 /// hands each answer to the handler of its tag and raises everything else as <see cref="OnMessage"/>.
-/// All of it runs in the per-frame step on the main thread, one incoming frame per frame; only the
+/// All of it runs in the per-frame step on the main thread, one incoming frame per frame and no wait
+/// for the socket (a poll that waited would stall every frame); only the
 /// completion of a connection attempt runs on a socket thread, and it hands its results over.
 /// </summary>
 public sealed class TcpClientMessageProvider : IMessageProviderEvents, IMessageSender, IDisposable
@@ -199,7 +200,7 @@ public sealed class TcpClientMessageProvider : IMessageProviderEvents, IMessageS
         bool readable;
         try
         {
-            readable = socket.HasBufferedData || socket.Socket.Poll(1000, SelectMode.SelectRead);
+            readable = socket.HasBufferedData || socket.Socket.Poll(0, SelectMode.SelectRead);
         }
         catch (Exception e) when (e is SocketException or ObjectDisposedException)
         {
