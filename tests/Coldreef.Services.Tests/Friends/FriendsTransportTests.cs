@@ -36,6 +36,43 @@ public sealed class FriendsTransportTests
     }
 
     [Fact]
+    public async Task A_connected_frame_allocates_nothing_between_messages_and_pings()
+    {
+        await using var friends = FriendsHarness.Start();
+        var now = Start;
+        var player = friends.Join(clock: () => now);
+        player.Client.Start();
+        friends.PumpUntil(() => player.Client.Initialized && !player.Provider.Ping.Busy, "the sign-in and the first ping");
+        for (var i = 0; i < 50; i++)
+        {
+            player.Provider.Update();
+        }
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 100; i++)
+        {
+            player.Provider.Update();
+        }
+
+        // A second on, each ping goes out and its answer comes back.
+        var sent = player.Provider.Stats.RequestCount;
+        for (var ping = 0; ping < 5; ping++)
+        {
+            now += TimeSpan.FromSeconds(1);
+            player.Provider.Update();
+            for (var spin = 0; spin < 5000 && player.Provider.Ping.Busy; spin++)
+            {
+                Thread.Sleep(1);
+                player.Provider.Update();
+            }
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(sent + 5, player.Provider.Stats.RequestCount);
+        Assert.False(player.Provider.Ping.Busy);
+    }
+
+    [Fact]
     public void A_ping_unanswered_for_15_seconds_gives_one_disconnect_and_a_new_attempt_at_once()
     {
         using var silent = new SilentServer();

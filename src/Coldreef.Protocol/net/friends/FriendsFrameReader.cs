@@ -9,7 +9,10 @@ public sealed class FriendsFrameReader(int maxPayload = FriendsFrame.MaxSize)
 {
     private readonly byte[] _header = new byte[FriendsFrame.HeaderSize];
     private int _headerRead;
-    private byte[]? _payload;
+
+    // Grows to the largest frame met and is used again, so a steady flow allocates only what the messages hold.
+    private byte[] _payload = new byte[64];
+    private int _size;
     private int _pos;
 
     /// <summary>Bytes of the current frame received so far, header included; 0 between frames.</summary>
@@ -42,27 +45,30 @@ public sealed class FriendsFrameReader(int maxPayload = FriendsFrame.MaxSize)
                 throw new InvalidDataException($"A frame of {size} bytes is over the limit of {maxPayload}.");
             }
 
-            _payload = new byte[size];
+            if (_payload.Length < size)
+            {
+                _payload = new byte[size];
+            }
+
+            _size = size;
             _pos = 0;
         }
 
-        var payload = _payload!;
-        var m = Math.Min(payload.Length - _pos, input.Length - taken);
-        input.Slice(taken, m).CopyTo(payload.AsSpan(_pos));
+        var m = Math.Min(_size - _pos, input.Length - taken);
+        input.Slice(taken, m).CopyTo(_payload.AsSpan(_pos));
         _pos += m;
         taken += m;
-        if (_pos < payload.Length)
+        if (_pos < _size)
         {
             return taken;
         }
 
-        frameBytes = payload.Length + FriendsFrame.HeaderSize;
+        frameBytes = _size + FriendsFrame.HeaderSize;
         _headerRead = 0;
-        _payload = null;
         _pos = 0;
-        if (payload.Length > 0)
+        if (_size > 0)
         {
-            message = Message.Decode(payload);
+            message = Message.Decode(_payload.AsMemory(0, _size));
         }
 
         return taken;

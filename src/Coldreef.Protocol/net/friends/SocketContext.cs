@@ -15,6 +15,7 @@ public sealed class SocketContext : IDisposable
     private readonly object _writeSync = new();
     private readonly FriendsFrameReader _frames;
     private readonly byte[] _receive = new byte[8192];
+    private readonly byte[] _ping = new byte[16];
     private int _receiveStart;
     private int _receiveEnd;
 
@@ -58,6 +59,41 @@ public sealed class SocketContext : IDisposable
             FoundationLog.Error("Write error. " + e.Message);
             IsValid = false;
             return 0;
+        }
+    }
+
+    /// <summary>A ping request of <paramref name="tag"/>, written without allocating: pings go out every second.</summary>
+    public int SendPing(int tag)
+    {
+        lock (_writeSync)
+        {
+            var frame = _ping;
+            var n = 3;
+            frame[n++] = 0x94;
+            frame[n++] = 0x00;
+            frame[n++] = 0xc4;
+            frame[n++] = 0x01;
+            frame[n++] = 0x00;
+            n += WriteInt(frame.AsSpan(n), tag);
+            frame[n++] = 0xc2;
+            var payload = n - 3;
+            frame[0] = 0;
+            frame[1] = 0;
+            frame[2] = (byte)payload;
+            try
+            {
+                Socket.Send(frame, 0, n, SocketFlags.None);
+            }
+            catch (Exception e) when (e is SocketException or ObjectDisposedException)
+            {
+                Stats.AddError();
+                FoundationLog.Error("Write error. " + e.Message);
+                IsValid = false;
+                return 0;
+            }
+
+            Stats.AddSent(n);
+            return n;
         }
     }
 
@@ -128,6 +164,38 @@ public sealed class SocketContext : IDisposable
     }
 
     public void Dispose() => Socket.Dispose();
+
+    // A non-negative tag in MessagePack's shortest form.
+    private static int WriteInt(Span<byte> to, int value)
+    {
+        if (value < 0x80)
+        {
+            to[0] = (byte)value;
+            return 1;
+        }
+
+        if (value < 0x100)
+        {
+            to[0] = 0xcc;
+            to[1] = (byte)value;
+            return 2;
+        }
+
+        if (value < 0x10000)
+        {
+            to[0] = 0xcd;
+            to[1] = (byte)(value >> 8);
+            to[2] = (byte)value;
+            return 3;
+        }
+
+        to[0] = 0xce;
+        to[1] = (byte)(value >> 24);
+        to[2] = (byte)(value >> 16);
+        to[3] = (byte)(value >> 8);
+        to[4] = (byte)value;
+        return 5;
+    }
 
     // Feeds what is buffered until a frame completes; an empty frame is consumed and yields nothing.
     private bool TakeBuffered(out Message? message, out int bytesRead)

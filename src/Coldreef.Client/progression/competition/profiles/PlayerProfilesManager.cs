@@ -25,6 +25,8 @@ public sealed class PlayerProfilesManager : Behaviour
     [Dependency]
     private PlayerProfileClient? _PlayerProfileClient;
 
+    private static readonly WaitRealSeconds OneSecond = new(1f);
+
     private bool _published;
 
     public event Action<HashSet<Guid>>? OnProfileLoaded;
@@ -108,7 +110,7 @@ public sealed class PlayerProfilesManager : Behaviour
     {
         while (true)
         {
-            yield return new WaitRealSeconds(1f);
+            yield return OneSecond;
             if (!_published && global::Backend.Initialized && _PlayerProfileClient is { } client)
             {
                 _published = true;
@@ -125,11 +127,25 @@ public sealed class PlayerProfilesManager : Behaviour
         }
     }
 
+    // Runs every second: no closure, so a second without a request allocates nothing.
     private void Retry()
     {
+        if (_ActiveRequests.Count == 0 || _PlayerProfileClient is null)
+        {
+            return;
+        }
+
         var now = SharedTimeManager.Now;
-        var due = _ActiveRequests.Where(r => (now - r.Value.Last).TotalSeconds > ProfileLoadtimeout).Select(r => r.Key).ToArray();
-        if (due.Length == 0 || _PlayerProfileClient is null)
+        List<Guid>? due = null;
+        foreach (var (id, request) in _ActiveRequests)
+        {
+            if ((now - request.Last).TotalSeconds > ProfileLoadtimeout)
+            {
+                (due ??= new()).Add(id);
+            }
+        }
+
+        if (due is null)
         {
             return;
         }
@@ -139,7 +155,7 @@ public sealed class PlayerProfilesManager : Behaviour
             _ActiveRequests[id] = (_ActiveRequests[id].Attempts + 1, now);
         }
 
-        _PlayerProfileClient.Get(due, Received);
+        _PlayerProfileClient.Get(due.ToArray(), Received);
     }
 
     private void Received(bool ok, ProfileDTO[]? profiles)

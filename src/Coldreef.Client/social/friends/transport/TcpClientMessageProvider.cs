@@ -30,6 +30,7 @@ public sealed class TcpClientMessageProvider : IMessageProviderEvents, IMessageS
     private readonly Queue<Action> _syncQueue = new();
     private readonly Dictionary<int, IMessageHandler> _answerAwaiters = new();
     private readonly Dictionary<int, DateTime> _answerDeadlines = new();
+    private readonly List<int> _expired = new();
     private readonly Queue<Message> _pendingMessages = new();
     private Socket _client;
     private SocketContext? _socketContext;
@@ -262,7 +263,8 @@ public sealed class TcpClientMessageProvider : IMessageProviderEvents, IMessageS
         }
     }
 
-    // A request whose answer is overdue hears an error instead of waiting for ever.
+    // A request whose answer is overdue hears an error instead of waiting for ever. No closure
+    // here: this runs every frame, and a frame allocates nothing.
     private void ExpireRequests()
     {
         if (_answerDeadlines.Count == 0)
@@ -271,7 +273,15 @@ public sealed class TcpClientMessageProvider : IMessageProviderEvents, IMessageS
         }
 
         var now = _clock();
-        foreach (var tag in _answerDeadlines.Where(d => d.Value <= now).Select(d => d.Key).ToList())
+        foreach (var (tag, deadline) in _answerDeadlines)
+        {
+            if (deadline <= now)
+            {
+                _expired.Add(tag);
+            }
+        }
+
+        foreach (var tag in _expired)
         {
             _answerDeadlines.Remove(tag);
             if (_answerAwaiters.Remove(tag, out var handler))
@@ -280,6 +290,8 @@ public sealed class TcpClientMessageProvider : IMessageProviderEvents, IMessageS
                 SafeError(handler, tag);
             }
         }
+
+        _expired.Clear();
     }
 
     private bool ValidateConnection()
@@ -306,6 +318,13 @@ public sealed class TcpClientMessageProvider : IMessageProviderEvents, IMessageS
             return false;
         }
 
+        BeginAttempt(now);
+        return false;
+    }
+
+    // Apart from the per-frame check, whose frames must not allocate the closures of an attempt.
+    private void BeginAttempt(DateTime now)
+    {
         var attempt = Interlocked.Increment(ref _connectionRetry);
         _lastConnect = now;
         var client = _client;
@@ -325,8 +344,6 @@ public sealed class TcpClientMessageProvider : IMessageProviderEvents, IMessageS
             ResetClient();
             Raise(OnConnectionError, nameof(OnConnectionError));
         }
-
-        return false;
     }
 
     // On a socket thread: only shared fields change here; the events run on the main thread.
@@ -405,10 +422,13 @@ public sealed class TcpClientMessageProvider : IMessageProviderEvents, IMessageS
             }
 
             _lastPing = now;
-            _pingHandler.Register(Request(1, Message.PingType, PingHandler.Data, _pingHandler));
-
-            // The ping has its own time-out below, not the requests' one.
-            _answerDeadlines.Remove(_tag);
+            var tag = ++_tag;
+            _answerAwaiters[tag] = _pingHandler;
+            _pingHandler.Register(tag);
+            var written = _socketContext!.SendPing(tag);
+            _isValid = written > 0;
+            Stats.Add(ref Stats.BytesSent, written);
+            Stats.Add(ref Stats.RequestCount, 1);
             return;
         }
 
