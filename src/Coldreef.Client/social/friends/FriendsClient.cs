@@ -25,6 +25,9 @@ public sealed partial class FriendsClient : IFriendsClient, IDisposable
 
     private const int Server = 1;
 
+    /// <summary>Requests held for the sign-in beyond this many are dropped, oldest first, with a warning.</summary>
+    private const int MaxHeld = 256;
+
     private readonly IMessageProviderEvents _provider;
     private readonly IMessageSender _sender;
     private readonly Func<Guid> _playerId;
@@ -317,6 +320,12 @@ public sealed partial class FriendsClient : IFriendsClient, IDisposable
         }
         else
         {
+            if (_heldUntilInit.Count >= MaxHeld)
+            {
+                FoundationLog.Warning($"The friends server is not signed in to; a request held for {MaxHeld} others is dropped.");
+                _heldUntilInit.RemoveAt(0);
+            }
+
             _heldUntilInit.Add(send);
         }
     }

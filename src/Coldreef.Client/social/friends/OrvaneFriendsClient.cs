@@ -26,11 +26,6 @@ public sealed class OrvaneFriendsClient : Behaviour
     /// <summary>The client itself, with its requests and lobby.</summary>
     public FriendsClient? Friends { get; private set; }
 
-    /// <summary>How the client gets its player id and tickets; tests hand in their own.</summary>
-    internal static Func<Guid> PlayerId { get; set; } = () => global::Backend.PlayerID;
-
-    internal static Action<Action<string?>> RequestTicket { get; set; } = global::Backend.RequestFriendsTicket;
-
     protected override void Start()
     {
         if (Friends is not null)
@@ -44,7 +39,7 @@ public sealed class OrvaneFriendsClient : Behaviour
             return;
         }
 
-        Friends = new FriendsClient(_factory, PlayerId, RequestTicket);
+        Friends = new FriendsClient(_factory, static () => global::Backend.PlayerID, global::Backend.RequestFriendsTicket);
         Friends.Start();
     }
 
@@ -52,11 +47,5 @@ public sealed class OrvaneFriendsClient : Behaviour
     {
         Friends?.Dispose();
         Friends = null;
-    }
-
-    internal static void ResetForTests()
-    {
-        PlayerId = () => global::Backend.PlayerID;
-        RequestTicket = global::Backend.RequestFriendsTicket;
     }
 }
