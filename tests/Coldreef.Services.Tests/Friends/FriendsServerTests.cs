@@ -79,6 +79,12 @@ public sealed class FriendsServerTests : IAsyncLifetime
         Assert.Equal(GiftResult.NoGift, stolen);
         Assert.Empty(_friends.GiftClaims.Seen);
 
+        // A failed claim is asked again, not answered from memory.
+        GiftResult again = default;
+        a.Client.ClaimGift(gift.GiftId, (_, result, _) => again = result);
+        _friends.PumpUntil(() => again != default, "the second refused claim");
+        Assert.Equal(GiftResult.NoGift, again);
+
         var results = new List<GiftResult>();
         gift.Claim(results.Add);
         gift.Claim(results.Add);

@@ -36,6 +36,30 @@ public sealed class GiftClaimScreeningTests
         var recorded = await player.SendAsync([player.Run(new FriendsModule_SetPendingGiftClaims { gifts = [new PendingGiftData { Id = 77, GiftDefId = 1 }] })]);
         Assert.Equal(ResponseCode.OK, recorded.Response!.ResponseCode);
 
+        // The whole way: a friend's gift claimed on the friends server is a pending claim the backend takes.
+        var clients = FriendsHarness.External(friends.Port, backend.Service.ServicesKey);
+        var me = clients.Join(who: (player.Id, player.ShortId));
+        var friend = clients.Join();
+        me.Client.Start();
+        friend.Client.Start();
+        clients.PumpUntil(() => me.Client.Initialized && friend.Client.Initialized, "both sign-ins");
+        friend.Client.InviteFriend(me.Client.Id, (_, _) => { });
+        clients.PumpUntil(() => me.List.FriendInvitations.Count == 1, "the invitation");
+        me.List.FriendInvitations.Single().Accept();
+        clients.PumpUntil(() => me.List.Friends.Count == 1, "the friendship");
+        ((Coldreef.Client.Friends.FriendContext)friend.List.Friends[0]).SendGift(1, null);
+        clients.PumpUntil(() => me.List.Friends[0].Gifts.Count == 1, "the gift");
+        var gift = me.List.Friends[0].Gifts[0];
+        FriendsClient.Private.GiftResult claimed = default;
+        gift.Claim(r => claimed = r);
+        clients.PumpUntil(() => claimed != default, "the claim");
+        Assert.Equal(FriendsClient.Private.GiftResult.Success, claimed);
+        var paid = await player.SendAsync([player.Run(new FriendsModule_SetPendingGiftClaims { gifts = [new PendingGiftData { Id = gift.GiftId, GiftDefId = 1 }] })]);
+        Assert.Equal(ResponseCode.OK, paid.Response!.ResponseCode);
+        var added = await player.SendAsync([player.Run(new FriendsModule_AddFriends { playersGuids = [friend.PlayerId] })]);
+        Assert.Equal(ResponseCode.OK, added.Response!.ResponseCode);
+        await clients.DisposeAsync();
+
         // A friend-list update names only friends the friends server lists.
         var stranger = await player.SendAsync([player.Next(new FriendsModule_AddFriends { playersGuids = [Guid.NewGuid()] })]);
         Assert.Equal(ResponseCode.UNSUPPORTED_COMMANDS, stranger.Response!.ResponseCode);

@@ -11,7 +11,7 @@ public sealed class Lobby
 {
     private readonly FriendsClient _client;
     private readonly List<IncomingRoomInvite> _held = new();
-    private readonly HashSet<(MadId From, long Room)> _shown = new();
+    private readonly HashSet<(MadId From, long Room, DateTime Expiry)> _shown = new();
     private long _joining;
     private bool _mute;
 
@@ -112,8 +112,8 @@ public sealed class Lobby
 
     private void Invited(RoomInviteEventMessage message)
     {
-        // A repeated invitation into the same room is one invitation.
-        if (!_shown.Add((message.From, message.RoomId)))
+        // The same invitation delivered twice is shown once; a new one, even into the same room, has its own expiry.
+        if (!_shown.Add((message.From, message.RoomId, message.Expiry)))
         {
             return;
         }
