@@ -23,7 +23,6 @@ public sealed class CompositionTests
         ["IGameFlowAnalytics"] = "the analytics stand-in is not built",
         ["IPurchaseAnalytics"] = "the analytics stand-in is not built",
         ["IProfileDialogs"] = "the name, promo code and premium dialogs are not built: their buttons say so",
-        ["IShipNameWindow"] = "the ship rename dialog is not built",
         ["Gui"] = "the library's screen stack: the game's backend dialogs show windows instead of its message boxes",
         ["List<VarnokLib.SharedLogic.Defs.LocalizationDef>"] = "the library's own localization table: the game's localization reads its rows from the definitions",
         ["IWindowsIntializers"] = "a replacement hook of the currency dialogs, empty unless a tool installs one",

@@ -111,7 +111,11 @@ public sealed class StartUpTests
 
         rig.Click(rig.Find<Coldreef.Client.Menu.Profile.EnableRightMenuButton>()!.GetComponent<Button>()!);
         rig.Settle(90);
-        Toast(rig.Find<Coldreef.Client.Menu.Profile.TEMPChangeNicknameButton>()!.GetComponent<Button>()!, Coldreef.Client.Menu.Profile.TEMPChangeNicknameButton.NotAvailableKey);
+        rig.Click(rig.Find<Coldreef.Client.Menu.Profile.TEMPChangeNicknameButton>()!.GetComponent<Button>()!);
+        var rename = rig.ShownWindow<Coldreef.Client.Menu.ChangeItemNameWindow>("the name-change window");
+        rig.Click(rename.DiscardButton!);
+        rig.PumpUntil(() => !rename.IsVisible, "the name-change window to close", 10);
+        rig.Settle(30);
         Toast(rig.Find<Coldreef.Client.Menu.Profile.TEMPPromoCodeButton>()!.GetComponent<Button>()!, Coldreef.Client.Menu.Profile.TEMPPromoCodeButton.NotAvailableKey);
     }
 

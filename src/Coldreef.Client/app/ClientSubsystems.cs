@@ -85,6 +85,12 @@ public sealed class ClientSubsystems(IApplicationSubsystems others) : IApplicati
             case nameof(PlayerProfileClient):
                 container.RegisterCustomSingleton(() => new PlayerProfileClient(() => container.IsRegistred<Backend.RequestQueue>() ? container.Resolve<Backend.RequestQueue>() : null));
                 break;
+            case nameof(BadWordFilter.BadWordFilterAdapter):
+                container.RegisterInstance(new BadWordFilter.BadWordFilterAdapter());
+                break;
+            case nameof(IBadWordFilter):
+                container.RegisterCustom<IBadWordFilter>(() => container.Resolve<BadWordFilter.BadWordFilterAdapter>());
+                break;
             default:
                 others.RegisterService(container, key);
                 break;

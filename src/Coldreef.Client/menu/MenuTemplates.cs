@@ -49,6 +49,9 @@ public static class MenuTemplates
         assets.RegisterTemplate(BuyShipNodeTemplate, BuildBuyShipNode);
         assets.RegisterTemplate(BuySlotNodeTemplate, BuildBuySlotNode);
         SlotTemplates.Register(assets);
+        Hangar.HangarTemplates.Register(assets);
+        RibbonTemplates.Register(assets);
+        FragmentTemplates.Register(assets);
     }
 
     private static void BuildMenuManager(SceneObject root)
@@ -74,6 +77,7 @@ public static class MenuTemplates
         root.AddComponent<Info.CompensationManager>();
         root.AddComponent<CurrentViewShipManager>();
         root.AddComponent<DroneDataManager>();
+        root.AddComponent<ShipFragmentsManager>();
         root.AddComponent<Upgrades.ShipUpgradeManager>();
         root.AddComponent<Upgrades.CamouflageManager>();
         root.AddComponent<global::Menu.OfferPacks.OfferManager>();
@@ -122,10 +126,13 @@ public static class MenuTemplates
         var selection = Upgrades.UpgradeTemplates.CreateSelectionPanel(canvas.Transform);
         var upgrades = Upgrades.UpgradeTemplates.CreatePanel(canvas.Transform);
         UpgradeTabs(upgrades);
+        var hangar = Hangar.HangarTemplates.CreatePanel(canvas.Transform);
+        var fragments = FragmentTemplates.CreatePanel(canvas.Transform);
         manager.Panels =
         [
             port.AddComponent<CanvasGroup>(), tree.GetComponent<CanvasGroup>()!, preview.GetComponent<CanvasGroup>()!,
-            selection.GetComponent<CanvasGroup>()!, upgrades.GetComponent<CanvasGroup>()!,
+            selection.GetComponent<CanvasGroup>()!, upgrades.GetComponent<CanvasGroup>()!, hangar.GetComponent<CanvasGroup>()!,
+            fragments.GetComponent<CanvasGroup>()!,
         ];
         Camera.MenuCameraRig.CreateInputArea(canvas.Transform);
         Services.Toasts.MenuToasts.CreateHost(canvas.Transform);
@@ -150,6 +157,7 @@ public static class MenuTemplates
         StartBattle(port);
         ShipTreeButton(port);
         UpgradeButton(port);
+        Hangar.HangarTemplates.CreatePortButtons(port);
         Upgrades.UpgradeTemplates.CreateEquipmentPanel(port);
         TutorialTargets(canvas.SceneObject, port, tree, preview);
 

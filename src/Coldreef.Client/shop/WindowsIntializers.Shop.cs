@@ -176,22 +176,6 @@ public static partial class WindowsIntializers
             ButtonSecondAction = confirmCallback,
         });
 
-    /// <summary>
-    /// Fills an empty hangar slot with the viewed ship. The ship choice list is not built yet, so the
-    /// ship the caller made the viewed one goes in directly.
-    /// </summary>
-    public static void ShowSetShipInEmptySlotWindow(int slotId)
-    {
-        var slot = SharedLogic!.GetModule<ShipModule>().ShipSlots.FirstOrDefault(s => s.SlotId == slotId);
-        var ship = CurrentViewShipManager.Instance?.ViewShipId ?? -1;
-        if (slot is null || ship < 0)
-        {
-            return;
-        }
-
-        SharedLogicCommand.ShipModule.EquipSlot(slotId, ship);
-    }
-
     /// <summary>The confirm runs the shop action; without one there is no shop to open yet, so the cancel path runs.</summary>
     private static void ShowCurrencyRequiredWindow(string headerKey, string messageKey, string currencyItem, int needValue, Action? actionAfterCancel, Action? openShopAction)
     {

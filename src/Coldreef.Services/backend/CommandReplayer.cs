@@ -117,6 +117,13 @@ public sealed class CommandReplayer
             var last = commands[^1]!.SerialNumber;
             if (last == player.LastBatchSerial && expectedHash != player.LastBatchHash)
             {
+                if (HoldsBattleResult(commands!))
+                {
+                    // The batch whose battle result was clamped came again (its answer was lost on the
+                    // way): the stored state is still its answer.
+                    return new BatchOutcome { Code = ResponseCode.OK, NewSerial = player.Serial, Hash = player.LastBatchHash, CorrectedState = player.State };
+                }
+
                 return Mismatch(commands!, clientState, StateSummary.Describe(player.State), "a confirmed batch came again with another hash");
             }
 
@@ -296,6 +303,25 @@ public sealed class CommandReplayer
         }
 
         return new ScreenOutcome(null, promos, receipts, battles, clamped);
+    }
+
+    private static bool HoldsBattleResult(List<Command?> commands)
+    {
+        foreach (var command in commands)
+        {
+            try
+            {
+                if (Wire.Read<CommandContainer>(command!.SerializedCommandData!)?.CommandId == CalculateBattleReward)
+                {
+                    return true;
+                }
+            }
+            catch (InvalidDataException)
+            {
+            }
+        }
+
+        return false;
     }
 
     private static long CommandTime(long ticks) => new DateTimeOffset(Math.Clamp(ticks, DateTime.MinValue.Ticks, DateTime.MaxValue.Ticks), TimeSpan.Zero).ToUnixTimeMilliseconds();
