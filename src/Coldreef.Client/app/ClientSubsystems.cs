@@ -82,6 +82,9 @@ public sealed class ClientSubsystems(IApplicationSubsystems others) : IApplicati
             case nameof(MainBadgeController):
                 container.RegisterSingleton<MainBadgeController>();
                 break;
+            case nameof(PlayerProfileClient):
+                container.RegisterCustomSingleton(() => new PlayerProfileClient(() => container.IsRegistred<Backend.RequestQueue>() ? container.Resolve<Backend.RequestQueue>() : null));
+                break;
             case nameof(BadWordFilter.BadWordFilterAdapter):
                 container.RegisterInstance(new BadWordFilter.BadWordFilterAdapter());
                 break;
@@ -154,7 +157,7 @@ public sealed class ClientSubsystems(IApplicationSubsystems others) : IApplicati
         var registry = container.IsRegistred<IOnlineServiceRegistry>() ? container.Resolve<IOnlineServiceRegistry>()! : new UnbuiltOnlineSubsystems();
         if (registry is not SceneFlowOnlineServices)
         {
-            container.RegisterInstance<IOnlineServiceRegistry>(new SceneFlowOnlineServices(new Progression.ProgressionOnlineServices(new Shop.ShopOnlineServices(registry))));
+            container.RegisterInstance<IOnlineServiceRegistry>(new SceneFlowOnlineServices(new Progression.ProgressionOnlineServices(new Shop.ShopOnlineServices(new Friends.FriendsOnlineServices(registry)))));
         }
     }
 

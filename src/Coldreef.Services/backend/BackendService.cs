@@ -18,7 +18,7 @@ namespace Coldreef.Services.Backend;
 /// A batch is replayed on the record this instance last stored for the player, without a read; the
 /// commit's compare-and-swap checks it, and any other answer is checked against the store first.
 /// </summary>
-public sealed class BackendService : IBattleRecordSink, IDisposable
+public sealed partial class BackendService : IBattleRecordSink, IDisposable
 {
     private const string MovedOn = "the stored player moved on during the batch";
 
@@ -41,6 +41,7 @@ public sealed class BackendService : IBattleRecordSink, IDisposable
     private readonly HashSet<Guid> _developers;
     private readonly NewAccountLimits _newAccounts;
     private readonly BattleRecordStore _battles;
+    private readonly ProfileStore _profiles;
     private readonly Dictionary<string, Func<BackendCall, CancellationToken, Task<BackendReply>>> _methods;
 
     public BackendService(BackendSettings settings, DefinitionsSource definitions, ILogger log)
@@ -71,7 +72,7 @@ public sealed class BackendService : IBattleRecordSink, IDisposable
         _developers = settings.DeveloperPlayers.ToHashSet();
         _newAccounts = new NewAccountLimits(settings.NewAccountsPerDevicePerMinute, settings.NewAccountsPerMinute);
         SocialSignIn = new SocialSignIn(settings.SocialKey);
-        _queries = new BackendQueries(_players, new LeaderboardStore(db), new ProfileStore(db), promos, receipts, definitions, _developers, _replayer, SocialSignIn, ServicesKey, log);
+        _queries = new BackendQueries(_players, new LeaderboardStore(db), _profiles = new ProfileStore(db), promos, receipts, definitions, _developers, _replayer, SocialSignIn, ServicesKey, log);
         _methods = new(StringComparer.Ordinal)
         {
             ["InitRequest"] = InitAsync,
