@@ -75,6 +75,10 @@ public static class ProcessReset
         (typeof(UpgradeGraphCache), UpgradeGraphCache.ResetForTests),
         // The captain level a run last saw: a new process sees its starting level as no level-up.
         (typeof(CaptainChangesManager), CaptainChangesManager.ResetForTests),
+        (typeof(ShipDronesView), ShipDronesView.ResetForTests),
+        (typeof(Shop.AdsOfferManager), Shop.AdsOfferManager.ResetForTests),
+        (typeof(Shop.FreindshipShopManager), Shop.FreindshipShopManager.ResetForTests),
+        (typeof(WindowsIntializers), WindowsIntializers.ResetForTests),
         (typeof(UpgradeSelectionMaterialUtility), UpgradeSelectionMaterialUtility.ResetForTests),
         (typeof(ShipCardLook), ShipCardLook.ResetForTests),
         (typeof(IconPicture), IconPicture.ResetForTests),

@@ -18,6 +18,8 @@ public static class AdsOfferManager
 
     private static Action? _UnLockAction;
 
+    internal static void ResetForTests() => _UnLockAction = null;
+
     public static void ShowFreeGoldAds(Action? lockAction, Action? unLockAction)
     {
         _UnLockAction = unLockAction;

@@ -21,6 +21,8 @@ public sealed class FreindshipShopManager : Behaviour
 
     public static FreindshipShopManager? Instance => IsAlive(_Instance) ? _Instance : null;
 
+    internal static void ResetForTests() => _Instance = null;
+
     public bool Initialized { get; private set; }
 
     public static FreindshipShopManager Initialize() => App.ApplicationBehaviourConstructor.InstantiateBehaviour<FreindshipShopManager>();

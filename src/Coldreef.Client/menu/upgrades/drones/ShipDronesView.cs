@@ -27,6 +27,8 @@ public class ShipDronesView : ShipUpgradeView
 
     public static int SlotId => _SlotId;
 
+    internal static void ResetForTests() => _SlotId = 0;
+
     /// <summary>The viewed ship's drones in the order the slots show them, slot ids past the unlocked range read as 0; copies of the shared records.</summary>
     public static List<DroneData> SlotOrder(IEnumerable<DroneData> equipped, int unlockedSlots)
     {
