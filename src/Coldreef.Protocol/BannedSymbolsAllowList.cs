@@ -12,3 +12,6 @@ using System.Diagnostics.CodeAnalysis;
 
 // A profile built in code is stamped with the time it was built; a decoded one takes the wire's value.
 [assembly: SuppressMessage("ApiDesign", "RS0030", Scope = "member", Target = "~P:VarnokLib.ServerShared.ProfileDTO.UpdateTime", Justification = "The default of a record built in code.")]
+
+// The friends transport's framed socket, shared by the friends client and server.
+[assembly: SuppressMessage("ApiDesign", "RS0030", Scope = "type", Target = "~T:Coldreef.Protocol.Net.Friends.SocketContext", Justification = "Socket transport.")]

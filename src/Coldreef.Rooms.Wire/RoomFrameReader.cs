@@ -62,6 +62,24 @@ public ref struct RoomFrameReader
     }
 
     /// <summary>A byte array of at most <paramref name="cap"/> bytes; null for count -1.</summary>
+    /// <summary>The UTF-8 bytes of a text as <see cref="String"/> reads it, without making the string.</summary>
+    public ReadOnlySpan<byte> StringBytes(out bool isNull)
+    {
+        var count = BinaryPrimitives.ReadUInt16LittleEndian(Take(2));
+        isNull = count == ushort.MaxValue;
+        if (isNull)
+        {
+            return default;
+        }
+
+        if (count > RoomLimits.MaxStringBytes)
+        {
+            throw new InvalidDataException("A room text is too long.");
+        }
+
+        return Take(count);
+    }
+
     public byte[]? Bytes(int cap)
     {
         var span = BytesSpan(cap, out var isNull);

@@ -2,6 +2,7 @@ using Coldreef.Foundation.Content;
 using Coldreef.Foundation.Logging;
 using Coldreef.Services.Backend;
 using Coldreef.Services.Content;
+using Coldreef.Services.Friends;
 using Coldreef.Services.Matchmaker;
 using Coldreef.Services.Rooms;
 using Microsoft.Extensions.Logging;
@@ -9,13 +10,14 @@ using Microsoft.Extensions.Logging;
 namespace Coldreef.Services;
 
 /// <summary>Runs one local service alone: "backend --port N [--config FILE] [--data DIR] [--content DIR]"
-/// or "content --port N [--root DIR]" or "rooms --port N [--backend URL]" or "matchmaker --port N". Ctrl+C stops it.</summary>
+/// or "content --port N [--root DIR]" or "rooms --port N [--backend URL]" or "matchmaker --port N" or "friends --port N [--data DIR]". Ctrl+C stops it.</summary>
 public static class Program
 {
     private const string Usage = "usage: Coldreef.Services backend --port N [--config FILE] [--data DIR] [--content DIR]\n"
                                  + "       Coldreef.Services content --port N [--root DIR]\n"
                                  + "       Coldreef.Services rooms --port N [--bind ADDRESS] [--backend URL]\n"
-                                 + "       Coldreef.Services matchmaker --port N [--bind ADDRESS]";
+                                 + "       Coldreef.Services matchmaker --port N [--bind ADDRESS]\n"
+                                 + "       Coldreef.Services friends [--port N] [--data DIR]     (port 9001 unless given)";
 
     public static async Task<int> Main(string[] args)
     {
@@ -82,6 +84,13 @@ public static class Program
                 Console.WriteLine($"Matchmaker listening on tcp://{options.Bind}:{matchmaker.Port}");
                 FoundationLog.Info(LoadedAssemblies.Line());
                 await matchmaker.RunUntilAsync(stop.Token).ConfigureAwait(false);
+            }
+            else if (options.Service == "friends")
+            {
+                await using var friends = FriendsServer.Start(new FriendsSettings { Address = options.Bind, Port = options.Port, Key = ServicesKey.FromEnvironment(), DataDirectory = options.Data });
+                Console.WriteLine($"Friends server listening on tcp://{options.Bind}:{friends.Port}");
+                FoundationLog.Info(LoadedAssemblies.Line());
+                await friends.RunUntilAsync(stop.Token).ConfigureAwait(false);
             }
             else
             {

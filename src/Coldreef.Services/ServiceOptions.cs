@@ -13,9 +13,9 @@ public sealed record ServiceOptions(string Service, int Port, string? Config, st
 
     public static ServiceOptions Parse(IReadOnlyList<string> args)
     {
-        if (args.Count == 0 || args[0] is not ("backend" or "content" or "rooms" or "matchmaker"))
+        if (args.Count == 0 || args[0] is not ("backend" or "content" or "rooms" or "matchmaker" or "friends"))
         {
-            throw new ArgumentException("Name the service: backend, content, rooms or matchmaker.");
+            throw new ArgumentException("Name the service: backend, content, rooms, matchmaker or friends.");
         }
 
         var values = new Dictionary<string, string>(StringComparer.Ordinal);
@@ -29,7 +29,7 @@ public sealed record ServiceOptions(string Service, int Port, string? Config, st
             values[args[i]] = args[++i];
         }
 
-        var port = 0;
+        var port = args[0] == "friends" ? Friends.FriendsSettings.DefaultPort : 0;
         if (values.TryGetValue("--port", out var text) && (!int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out port) || port > 65535))
         {
             throw new ArgumentException("--port takes a number from 0 to 65535.");

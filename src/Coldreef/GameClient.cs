@@ -38,13 +38,13 @@ public static class GameClient
             Preferences.Default.Flush();
         }
 
-        PointAt(runtime.Assets, content, services.ApiUrl, services.BundlesUrl, services.RoomsAddress, services.MatchmakerAddress);
+        PointAt(runtime.Assets, content, services.ApiUrl, services.BundlesUrl, services.RoomsAddress, services.MatchmakerAddress, services.FriendsAddress);
         runtime.Scenes.LoadScene((int)SceneId.AppInitialization);
         DataFolderNotice.Show(notice ?? Array.Empty<(string, string[])>());
     }
 
     /// <summary>The configuration assets as the content gives them, with the service addresses replaced.</summary>
-    private static void PointAt(AssetRegistry assets, ContentStore content, string apiUrl, string bundlesUrl, (string Host, int Port) rooms, (string Host, int Port) matchmaker)
+    private static void PointAt(AssetRegistry assets, ContentStore content, string apiUrl, string bundlesUrl, (string Host, int Port) rooms, (string Host, int Port) matchmaker, (string Host, int Port) friends)
     {
         DataAsset ClientConfig()
         {
@@ -54,6 +54,8 @@ public static class GameClient
             config.CeldraServers = [new CeldraServerDescription { Name = "Local", Uri = rooms.Host, Port = rooms.Port }];
             config.UseMatchmaker = true;
             config.MatchmakerURL = new UriBuilder("tcp", matchmaker.Host, matchmaker.Port).Uri.ToString();
+            config.FriendsServerEnabled = true;
+            config.FriendsServerUrl = new UriBuilder("tcp", friends.Host, friends.Port).Uri.ToString();
             return config;
         }
 

@@ -6,6 +6,7 @@ using Coldreef.Platform.Runtime;
 using Coldreef.Services;
 using Coldreef.Services.Backend;
 using Coldreef.Services.Content;
+using Coldreef.Services.Friends;
 using Coldreef.Services.Matchmaker;
 using Coldreef.Services.Rooms;
 using Microsoft.Extensions.Logging;
@@ -24,6 +25,9 @@ public sealed class LocalServices : IAsyncDisposable
 
     /// <summary>The embedded backend's folder under the data folder.</summary>
     public const string BackendFolder = "backend";
+
+    /// <summary>The embedded friends server's folder under the data folder.</summary>
+    public const string FriendsFolder = "friends";
 
     private readonly ILoggerFactory _roomsLog;
 
@@ -62,6 +66,12 @@ public sealed class LocalServices : IAsyncDisposable
     /// <summary>Where the client finds its battles: the named matchmaker, else the embedded one.</summary>
     public (string Host, int Port) MatchmakerAddress { get; }
 
+    /// <summary>The embedded friends server; null when one was named.</summary>
+    public FriendsServer? Friends { get; private init; }
+
+    /// <summary>Where the client keeps its friends and squads: the named friends server, else the embedded one.</summary>
+    public (string Host, int Port) FriendsAddress { get; private init; }
+
     /// <summary>The client configuration's backend address: requests go to it, "/" and the method.</summary>
     public string ApiUrl { get; }
 
@@ -74,7 +84,7 @@ public sealed class LocalServices : IAsyncDisposable
     /// folder's own key, made on first start. A named backend needs the configured key. What had to be
     /// repaired on the way goes to <paramref name="report"/>.
     /// </summary>
-    public static async Task<LocalServices> StartAsync(string dataFolder, string? backendUrl, ContentStore content, string bundlesVersion, DataFolderReport? report = null, (string Host, int Port)? matchmakerAddress = null, (string Host, int Port)? roomsAddress = null, CancellationToken cancellation = default)
+    public static async Task<LocalServices> StartAsync(string dataFolder, string? backendUrl, ContentStore content, string bundlesVersion, DataFolderReport? report = null, (string Host, int Port)? matchmakerAddress = null, (string Host, int Port)? roomsAddress = null, CancellationToken cancellation = default, (string Host, int Port)? friendsAddress = null)
     {
         var configuredKey = Environment.GetEnvironmentVariable(MessageCoder.AuthKeyVariable);
         if (backendUrl is not null && string.IsNullOrEmpty(configuredKey))
@@ -161,8 +171,23 @@ public sealed class LocalServices : IAsyncDisposable
         }
 
         MatchmakerServer? matchmaker = null;
+        FriendsServer? friends = null;
         try
         {
+            if (friendsAddress is null)
+            {
+                // The backend beside it supplies public profiles and hears of claimed gifts.
+                friends = FriendsServer.Start(new FriendsSettings
+                {
+                    Port = 0,
+                    Key = sharedKey,
+                    DataDirectory = Path.Combine(dataFolder, FriendsFolder),
+                    Profiles = backend is null ? null : backend.Service.PublicProfile,
+                    GiftClaims = backend?.Service,
+                });
+                backend?.Service.UseFriendsServer(friends);
+            }
+
             if (matchmakerAddress is null)
             {
                 matchmaker = MatchmakerServer.Start(new MatchmakerSettings { Key = sharedKey });
@@ -170,6 +195,11 @@ public sealed class LocalServices : IAsyncDisposable
         }
         catch
         {
+            if (friends is not null)
+            {
+                await friends.DisposeAsync().ConfigureAwait(false);
+            }
+
             if (rooms is not null)
             {
                 await rooms.DisposeAsync().ConfigureAwait(false);
@@ -193,11 +223,18 @@ public sealed class LocalServices : IAsyncDisposable
         return new LocalServices(backend, contentServer, rooms, roomsAddress ?? ("127.0.0.1", rooms!.Port), matchmaker, matchmakerAddress ?? ("127.0.0.1", matchmaker!.Port), roomsLog, backend is null ? backendUrl!.TrimEnd('/') : backend.Url + "/api")
         {
             _recordSink = recordSink,
+            Friends = friends,
+            FriendsAddress = friendsAddress ?? ("127.0.0.1", friends!.Port),
         };
     }
 
     public async ValueTask DisposeAsync()
     {
+        if (Friends is not null)
+        {
+            await Friends.DisposeAsync().ConfigureAwait(false);
+        }
+
         if (Matchmaker is not null)
         {
             await Matchmaker.DisposeAsync().ConfigureAwait(false);

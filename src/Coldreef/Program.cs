@@ -160,7 +160,7 @@ public static class Program
     }
 
     /// <summary>
-    /// The services alone, for games started elsewhere with --backend, --matchmaker and --rooms: they
+    /// The services alone, for games started elsewhere with --backend, --matchmaker, --rooms and --friends: they
     /// run until SIGTERM or Ctrl+C. The signing key is not printed; the text names the file that holds it.
     /// </summary>
     private static async Task<int> RunServicesAsync(GameRuntime runtime, string dataFolder, ContentStore content, GameLogFile logFile)
@@ -204,12 +204,14 @@ public static class Program
                 : "the key in " + Path.Combine(dataFolder, LocalServices.KeyFileName);
             var (roomsHost, roomsPort) = services.RoomsAddress;
             var (mmHost, mmPort) = services.MatchmakerAddress;
-            var command = $"--backend {services.ApiUrl} --matchmaker {mmHost}:{mmPort} --rooms {roomsHost}:{roomsPort}";
+            var (friendsHost, friendsPort) = services.FriendsAddress;
+            var command = $"--backend {services.ApiUrl} --matchmaker {mmHost}:{mmPort} --rooms {roomsHost}:{roomsPort} --friends {friendsHost}:{friendsPort}";
             DevLog.Info("Services only: " + command);
             Console.WriteLine($"Coldreef services on the data folder {dataFolder}:");
             Console.WriteLine($"  backend     {services.ApiUrl}");
             Console.WriteLine($"  matchmaker  {mmHost}:{mmPort}");
             Console.WriteLine($"  rooms       {roomsHost}:{roomsPort}");
+            Console.WriteLine($"  friends     {friendsHost}:{friendsPort}");
             Console.WriteLine($"Start each game on a data folder of its own, with {keyVariable} set to {key}:");
             Console.WriteLine($"  dotnet run --project src/Coldreef -- --data DIR {command}");
             Console.WriteLine("Ctrl+C or SIGTERM stops the services.");

@@ -4,11 +4,12 @@ namespace Coldreef;
 public sealed record ProgramOptions(bool Headless, int? Frames, string? Screenshot, string? Backend, string? Data, string? Locale)
 {
     public const string Usage = """
-        usage: Coldreef [--backend URL] [--matchmaker HOST:PORT] [--rooms HOST:PORT] [--services-only] [--data DIR] [--locale LOCALE] [--headless] [--frames N] [--screenshot FILE] [--help]
+        usage: Coldreef [--backend URL] [--matchmaker HOST:PORT] [--rooms HOST:PORT] [--friends HOST:PORT] [--services-only] [--data DIR] [--locale LOCALE] [--headless] [--frames N] [--screenshot FILE] [--help]
           --backend URL      play against a running backend instead of the embedded one (needs COLDREEF_AUTH_KEY)
           --matchmaker HOST:PORT  find battles through a running matchmaker instead of the embedded one
           --rooms HOST:PORT  play battles on a running room server instead of the embedded one
-          --services-only    run only the services (backend, matchmaker, room server) for other games; prints how to point them here
+          --friends HOST:PORT  keep friends and squads on a running friends server instead of the embedded one
+          --services-only    run only the services (backend, matchmaker, room server, friends) for other games; prints how to point them here
           --data DIR         the data folder for this run (overrides COLDREEF_DATA)
           --locale LOCALE    the interface language, e.g. en_US (kept for later runs)
           --headless         run the game loop without a window
@@ -22,6 +23,9 @@ public sealed record ProgramOptions(bool Headless, int? Frames, string? Screensh
 
     /// <summary>--rooms: the running room server to play battles on; none: the embedded one.</summary>
     public (string Host, int Port)? Rooms { get; init; }
+
+    /// <summary>--friends: the running friends server to keep friends and squads on; none: the embedded one.</summary>
+    public (string Host, int Port)? Friends { get; init; }
 
     /// <summary>--services-only: the services for other games, no client.</summary>
     public bool ServicesOnly { get; init; }
@@ -48,6 +52,7 @@ public sealed record ProgramOptions(bool Headless, int? Frames, string? Screensh
                 "--backend" => options with { Backend = BackendUrl(Value(args, ref i)) },
                 "--matchmaker" => options with { Matchmaker = HostAndPort("--matchmaker", Value(args, ref i)) },
                 "--rooms" => options with { Rooms = HostAndPort("--rooms", Value(args, ref i)) },
+                "--friends" => options with { Friends = HostAndPort("--friends", Value(args, ref i)) },
                 "--services-only" => options with { ServicesOnly = true },
                 "--data" => options with { Data = Path.GetFullPath(Value(args, ref i)) },
                 "--locale" => options with { Locale = Value(args, ref i) },
@@ -56,9 +61,9 @@ public sealed record ProgramOptions(bool Headless, int? Frames, string? Screensh
         }
 
         // The services are what the other options would point a client elsewhere for.
-        if (options.ServicesOnly && (options.Backend is not null || options.Matchmaker is not null || options.Rooms is not null || options.Screenshot is not null))
+        if (options.ServicesOnly && (options.Backend is not null || options.Matchmaker is not null || options.Rooms is not null || options.Friends is not null || options.Screenshot is not null))
         {
-            throw new ArgumentException("--services-only runs the services here: it takes no --backend, --matchmaker, --rooms or --screenshot.");
+            throw new ArgumentException("--services-only runs the services here: it takes no --backend, --matchmaker, --rooms, --friends or --screenshot.");
         }
 
         return options;

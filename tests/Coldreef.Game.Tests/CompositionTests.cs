@@ -18,16 +18,11 @@ public sealed class CompositionTests
     private static readonly Dictionary<string, string> NotBuiltYet = new(StringComparer.Ordinal)
     {
         ["CameraStack"] = "the battle camera: battles are not built",
-        ["ISquadStatus"] = "squads are not built",
-        ["ISquadRoom"] = "squads are not built",
         ["ITutorialFlow"] = "the tutorials are not built",
         ["IAppAnalytics"] = "the analytics stand-in is not built",
         ["IGameFlowAnalytics"] = "the analytics stand-in is not built",
         ["IPurchaseAnalytics"] = "the analytics stand-in is not built",
-        ["FriendManager"] = "friends are not built",
-        ["OrvaneFriendsClient"] = "friends are not built: the friends badges stay uncounted",
         ["IProfileDialogs"] = "the name, promo code and premium dialogs are not built: their buttons say so",
-        ["IShipNameWindow"] = "the ship rename dialog is not built",
         ["Gui"] = "the library's screen stack: the game's backend dialogs show windows instead of its message boxes",
         ["List<VarnokLib.SharedLogic.Defs.LocalizationDef>"] = "the library's own localization table: the game's localization reads its rows from the definitions",
         ["IWindowsIntializers"] = "a replacement hook of the currency dialogs, empty unless a tool installs one",

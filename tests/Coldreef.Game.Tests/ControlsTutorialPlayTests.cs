@@ -18,7 +18,10 @@ public sealed class ControlsTutorialPlayTests
     private static readonly string[] Steps =
         ["0_preview", "1_move_forward", "2_turn", "3_move_to_checkpoint", "4_find_an_enemy", "4_focus_on_enemy", "5_fire_single", "6_fire_all", "7_heal", "8_kill_enemy"];
 
-    /// <summary>Played as it is, the enemy hits and the player repairs; with the enemy's guns silenced the heal step's guard lets the tutorial go on.</summary>
+    /// <summary>
+    /// Played as it is (the full salvo by clicks), the enemy hits and the player repairs; with the enemy's
+    /// guns silenced (the full salvo by Space) the heal step's guard lets the tutorial go on.
+    /// </summary>
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
@@ -101,11 +104,21 @@ public sealed class ControlsTutorialPlayTests
         rig.HoldKey(Key.Space, 6);
         rig.PumpUntil(() => tutorial.ReportedSteps.Count == 7, "the single shot", 10);
 
-        // 7. Two quick clicks on the fire button fire everything.
+        // 7. Two quick clicks on the fire button fire everything; on the keyboard two quick presses of
+        // Space, the second finding the guns still loading.
         var fire = tutorial.FireInput!.GetComponentInChildren<FireButton>()!.GetComponent<Button>()!;
         rig.PumpUntil(() => Usable(tutorial.FireInput), "the fire button again", 30);
-        rig.Click(fire);
-        rig.Click(fire);
+        if (enemySilenced)
+        {
+            rig.TapKey(Key.Space);
+            rig.TapKey(Key.Space);
+        }
+        else
+        {
+            rig.Click(fire);
+            rig.Click(fire);
+        }
+
         rig.PumpUntil(() => tutorial.ReportedSteps.Count == 8, "the full salvo", 10);
 
         if (enemySilenced)

@@ -71,12 +71,11 @@ public sealed class FrameAllocationTests(ITestOutputHelper output)
 
     /// <summary>
     /// A matchmade 6v6 with bots through the in-process room, the player's ship sailing under the
-    /// battle camera and HUD: a frame allocates nothing. What a battle sends and receives (the
-    /// aim and position syncs, shots and their effects) makes its objects on the frames it happens;
-    /// those frames are the few, and every other frame allocates 0 B.
+    /// battle camera and HUD, before the fleets meet: every frame allocates 0 B, the once-a-second
+    /// texts (the clock, the live reward quality) and the aim and position syncs included.
     /// </summary>
     [Fact]
-    public async Task In_a_matchmade_battle_the_frame_allocates_nothing_on_the_main_thread_but_on_the_few_frames_of_network_messages_and_shots()
+    public async Task In_a_matchmade_battle_before_the_fleets_meet_every_frame_allocates_nothing_on_the_main_thread()
     {
         LocalServices.GeneralRules = BattleRules.General with { Countdown = TimeSpan.FromSeconds(2), BattleLength = TimeSpan.FromMinutes(10) };
         try
@@ -91,9 +90,9 @@ public sealed class FrameAllocationTests(ITestOutputHelper output)
             rig.Settle(300);
 
             var frames = MeasureEach(rig, Frames);
-            var quiet = frames.Count(b => b == 0);
-            output.WriteLine($"{quiet} of {frames.Length} frames allocate nothing; the others: {string.Join(", ", frames.Where(b => b > 0))} B");
-            Assert.True(quiet >= frames.Length * 9 / 10, $"Only {quiet} of {frames.Length} battle frames allocate nothing; the others allocate {string.Join(", ", frames.Where(b => b > 0))} B");
+            var allocating = frames.Select((bytes, frame) => (Frame: frame, Bytes: bytes)).Where(f => f.Bytes > 0).ToList();
+            output.WriteLine($"{frames.Length - allocating.Count} of {frames.Length} frames allocate nothing");
+            Assert.True(allocating.Count == 0, "Battle frames allocate: " + string.Join(", ", allocating.Select(f => $"frame {f.Frame}: {f.Bytes} B")));
         }
         finally
         {

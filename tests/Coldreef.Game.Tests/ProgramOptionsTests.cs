@@ -12,6 +12,7 @@ public sealed class ProgramOptionsTests
         Assert.Equal(("mm.example", 8701), ProgramOptions.Parse(["--matchmaker", "mm.example:8701"]).Matchmaker);
         Assert.Equal(("::1", 8701), ProgramOptions.Parse(["--matchmaker", "[::1]:8701"]).Matchmaker);
         Assert.Equal(("127.0.0.1", 5055), ProgramOptions.Parse(["--rooms", "127.0.0.1:5055"]).Rooms);
+        Assert.Equal(("127.0.0.1", 9001), ProgramOptions.Parse(["--friends", "127.0.0.1:9001"]).Friends);
         Assert.True(ProgramOptions.Parse(["--services-only", "--data", "d"]).ServicesOnly);
     }
 
@@ -24,6 +25,7 @@ public sealed class ProgramOptionsTests
     [InlineData("--matchmaker", "host:99999", "--matchmaker takes a host and a port, e.g. 127.0.0.1:8701, not 'host:99999'.")]
     [InlineData("--matchmaker", "bad host:80", "--matchmaker takes a host and a port, e.g. 127.0.0.1:8701, not 'bad host:80'.")]
     [InlineData("--rooms", "127.0.0.1", "--rooms takes a host and a port, e.g. 127.0.0.1:8701, not '127.0.0.1'.")]
+    [InlineData("--friends", "friends", "--friends takes a host and a port, e.g. 127.0.0.1:8701, not 'friends'.")]
     [InlineData("--window", null, "Unknown option '--window'.")]
     [InlineData("--data", null, "--data needs a value.")]
     public void A_wrong_command_line_names_what_is_wrong(string option, string? value, string message)
@@ -36,9 +38,10 @@ public sealed class ProgramOptionsTests
     [InlineData("--backend", "http://127.0.0.1:50626/api")]
     [InlineData("--rooms", "127.0.0.1:5055")]
     [InlineData("--matchmaker", "127.0.0.1:8701")]
+    [InlineData("--friends", "127.0.0.1:9001")]
     public void The_services_alone_are_not_pointed_elsewhere(string option, string value)
     {
-        Assert.Equal("--services-only runs the services here: it takes no --backend, --matchmaker, --rooms or --screenshot.",
+        Assert.Equal("--services-only runs the services here: it takes no --backend, --matchmaker, --rooms, --friends or --screenshot.",
             Assert.Throws<ArgumentException>(() => ProgramOptions.Parse(["--services-only", option, value])).Message);
     }
 }

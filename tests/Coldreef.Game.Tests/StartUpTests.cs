@@ -86,7 +86,7 @@ public sealed class StartUpTests
 
     /// <summary>
     /// Every button of a feature still to come says so in a toast, and the toast stays clear of the
-    /// wallet and the menu button; the side menu's friend id says friends are not there yet.
+    /// wallet and the menu button.
     /// </summary>
     [Fact]
     public async Task Buttons_of_features_not_built_yet_say_so_in_toasts_that_leave_the_top_bar_in_view()
@@ -111,8 +111,11 @@ public sealed class StartUpTests
 
         rig.Click(rig.Find<Coldreef.Client.Menu.Profile.EnableRightMenuButton>()!.GetComponent<Button>()!);
         rig.Settle(90);
-        Assert.Equal(LocalizedString.GetValue(Coldreef.Client.Menu.Profile.PlayerShortIdWidget.NotAvailableKey), rig.Find<Coldreef.Client.Menu.Profile.PlayerShortIdWidget>()!.Text);
-        Toast(rig.Find<Coldreef.Client.Menu.Profile.TEMPChangeNicknameButton>()!.GetComponent<Button>()!, Coldreef.Client.Menu.Profile.TEMPChangeNicknameButton.NotAvailableKey);
+        rig.Click(rig.Find<Coldreef.Client.Menu.Profile.TEMPChangeNicknameButton>()!.GetComponent<Button>()!);
+        var rename = rig.ShownWindow<Coldreef.Client.Menu.ChangeItemNameWindow>("the name-change window");
+        rig.Click(rename.DiscardButton!);
+        rig.PumpUntil(() => !rename.IsVisible, "the name-change window to close", 10);
+        rig.Settle(30);
         Toast(rig.Find<Coldreef.Client.Menu.Profile.TEMPPromoCodeButton>()!.GetComponent<Button>()!, Coldreef.Client.Menu.Profile.TEMPPromoCodeButton.NotAvailableKey);
     }
 

@@ -49,14 +49,20 @@ public class BattleRecordTests
         var fairReward = Rewards(backend, fair.Id);
         Assert.NotEmpty(fairReward);
 
-        // The cheat's client believes its own numbers; the backend stores the record's and hands that state back.
+        // The cheat's client believes its own numbers; the backend stores the record's and hands that state
+        // back with an OK, for the client to go on from, and again when the batch comes a second time.
         var before = backend.Player(cheat.Id)!;
-        var clamped = await cheat.SendAsync([cheat.Run(Reward(Inflated))]);
-        Assert.Equal(ResponseCode.HASH_CHECK_FAILED, clamped.Response!.ResponseCode);
+        var inflated = cheat.Run(Reward(Inflated));
+        var clamped = await cheat.SendAsync([inflated]);
+        Assert.Equal(ResponseCode.OK, clamped.Response!.ResponseCode);
         Assert.Contains("clamped", clamped.Response.ServerStackTrace, StringComparison.Ordinal);
         var after = backend.Player(cheat.Id)!;
         Assert.Equal(before.Serial + 1, after.Serial);
         Assert.Equal(after.State, clamped.Response.ActualUserProfile);
+        var resent = await cheat.SendAsync([inflated]);
+        Assert.Equal(ResponseCode.OK, resent.Response!.ResponseCode);
+        Assert.Equal(after.State, resent.Response.ActualUserProfile);
+        Assert.Equal(after.State, backend.Player(cheat.Id)!.State);
         Assert.Equal(fairReward, Rewards(backend, cheat.Id));
         Assert.NotEqual(fairReward, cheat.Engine.GetModule<BattleRewardModule>().LastBattleReward!.Select(i => (i.ItemId, i.Count)).ToList());
         Assert.Contains(backend.Log, line => line.Contains("Batch of player " + cheat.Id + " stored with a battle result above the room server's record", StringComparison.Ordinal));
@@ -84,7 +90,7 @@ public class BattleRecordTests
 
     // A tutorial room never decides its end, so its record has no winner: a tutorial's claimed win stands
     // (its reward does not depend on it); elsewhere, or for another reward, only the record's win counts,
-    // and a general room the matchmaker did not place (the closed debug battle) pays no win.
+    // and a general record the matchmaker did not place (no room server of ours opens such a room) pays no win.
     [Theory]
     [InlineData(GameRoomPlugins.Tutorial, "tutorial_ship_controlls", -1, true)]
     [InlineData(GameRoomPlugins.Tutorial, "RandomBattle_easy", -1, false)]
@@ -100,6 +106,25 @@ public class BattleRecordTests
         var result = BattleResultClamp.Clamp(claimed, record, line, id => id.StartsWith("tutorial_", StringComparison.Ordinal), 3, out var changed);
         Assert.Equal(kept, result.HasWin);
         Assert.Equal(!kept, changed);
+    }
+
+    // The room saw 10 hits; shells that land while its sinking or its end is on the way to the client
+    // count there alone: a few more stand, and a claim beyond them is held to the room's count.
+    [Theory]
+    [InlineData(10, 0, 10, 0)]
+    [InlineData(16, 0, 16, 0)]
+    [InlineData(10, 6, 10, 6)]
+    [InlineData(17, 0, 10, 0)]
+    [InlineData(12, 5, 10, 0)]
+    [InlineData(int.MaxValue, int.MaxValue, 10, 0)]
+    public void Hits_a_few_above_the_record_stand_as_shells_in_flight_and_more_are_held_to_it(int turret, int torpedo, int keptTurret, int keptTorpedo)
+    {
+        var record = new BattleRecord { Plugin = GameRoomPlugins.General, Placed = true, WinnerTeam = 2 };
+        var line = new BattleRecordPlayer { Team = 1, Hits = 10 };
+        var claimed = new BattleResultData { Tier = 1, TurretHits = turret, TorpedoHits = torpedo, BattleRewardId = "RandomBattle_easy" };
+        var result = BattleResultClamp.Clamp(claimed, record, line, id => id.StartsWith("tutorial_", StringComparison.Ordinal), 3, out var changed);
+        Assert.Equal((keptTurret, keptTorpedo), (result.TurretHits, result.TorpedoHits));
+        Assert.Equal(turret != keptTurret || torpedo != keptTorpedo, changed);
     }
 
     [Fact]

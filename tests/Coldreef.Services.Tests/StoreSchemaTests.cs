@@ -78,7 +78,7 @@ public class StoreSchemaTests
         var players = new PlayerStore(db);
         var state = backend.Service.Replayer.NewPlayerState(Guid.NewGuid());
         var id = Guid.NewGuid();
-        players.Create(id, 1, state, 0, "packed-device");
+        await players.CreateAsync(id, 1, state, 0, "packed-device");
         byte[] Stored() => db.Use(scope => scope.Rows("SELECT state FROM players WHERE id = @id", r => (byte[])r[0], ("@id", PlayerStore.Key(id))))[0];
 
         Assert.True(Stored().Length < state.Length / 2, $"stored {Stored().Length} bytes of a {state.Length}-byte state");

@@ -13,7 +13,7 @@ namespace Coldreef.Pictures;
 /// <summary>
 /// Draws the flat vector pictures, without a window: the battle buttons' ability and weapon icons,
 /// the tutorial speakers' portraits, the loading screen's hint pictures and map previews, the
-/// currency icons and the ship class icons. Each set is drawn for exactly the names the game looks
+/// currency icons, the ship class icons and the rank icons of the captain's ribbons. Each set is drawn for exactly the names the game looks
 /// up, read from the same code and content the game reads.
 /// </summary>
 public static class FlatPictures
@@ -65,9 +65,11 @@ public static class FlatPictures
         written.AddRange(UpgradeArt.DrawAll(content, Write));
         DroneArt.DrawAll(content, Write);
         written.AddRange(CaptainArt.DrawAll(content));
+        written.AddRange(ShopArt.DrawAll(content, (path, canvas) => PictureStudio.WritePng(content.Resolve(path + ".png"), canvas.ToPicture())));
 
         var classes = Enum.GetNames<ShipType>().Select(type => (type, IconArt.ShipClass(type, ClassIconWidth, ClassIconHeight).ToPicture())).ToList();
         written.AddRange(PictureStudio.WriteSheet(content, ClassIconSheet, classes));
+        written.AddRange(PictureStudio.WriteSheet(content, RibbonArt.Sheet, RibbonArt.All()));
         return written;
     }
 

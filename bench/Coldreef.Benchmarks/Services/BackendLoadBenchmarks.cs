@@ -30,6 +30,7 @@ public class BackendLoadBenchmarks
     // Per run; the first run (the warm-up: a fresh server, code not yet compiled) is left out of the figures.
     private readonly List<double[]> _runLatencies = new();
     private readonly List<double> _runSeconds = new();
+    private readonly List<double> _runProcessorSeconds = new();
     private ConcurrentBag<double> _latencies = new();
     private string _folder = string.Empty;
     private readonly List<BackendServer> _servers = new();
@@ -90,6 +91,9 @@ public class BackendLoadBenchmarks
                 DataDirectory = Path.Combine(_folder, "instance-" + i),
                 FullSync = FullSync,
                 GroupCommit = groupCommit,
+
+                // The players of a run are all new and log in at once, within the limit of a minute.
+                NewAccountsPerMinute = Math.Max(600, Clients),
             };
             var server = await BackendServer.StartAsync(settings, logging => { });
             _servers.Add(server);
@@ -97,21 +101,8 @@ public class BackendLoadBenchmarks
         }
 
         _definitions = DefinitionsSource.Load(Coldreef.Platform.Content.ContentStore.Default.Root).Definitions;
-        // A few logins at a time: new accounts are made one after the other in the store (the
-        // new-account limits count them under one lock), and the load measured here is the batches.
-        using var logins = new SemaphoreSlim(16);
-        _players = await Task.WhenAll(Enumerable.Range(0, Clients).Select(async i =>
-        {
-            await logins.WaitAsync();
-            try
-            {
-                return await ProbePlayer.LoginAsync(_probes[i % _probes.Count], _definitions, "load-device-" + i);
-            }
-            finally
-            {
-                logins.Release();
-            }
-        }));
+        // Every player logs in at once: new accounts share the group commits.
+        _players = await Task.WhenAll(Enumerable.Range(0, Clients).Select(i => ProbePlayer.LoginAsync(_probes[i % _probes.Count], _definitions, "load-device-" + i)));
     }
 
     [Benchmark(Baseline = true, Description = "clients x 100 batches of 5, SQLite, one commit at a time")]
@@ -128,9 +119,11 @@ public class BackendLoadBenchmarks
 
     private async Task HundredBatchesOfFiveEach()
     {
+        var processor = Process.GetCurrentProcess().TotalProcessorTime;
         var watch = Stopwatch.StartNew();
         await Task.WhenAll(_players.Select(player => Task.Run(() => Play(player))));
         _runSeconds.Add(watch.Elapsed.TotalSeconds);
+        _runProcessorSeconds.Add((Process.GetCurrentProcess().TotalProcessorTime - processor).TotalSeconds);
         _runLatencies.Add(_latencies.ToArray());
         _latencies = new ConcurrentBag<double>();
         foreach (var player in _players)
@@ -150,10 +143,15 @@ public class BackendLoadBenchmarks
         var sorted = _runLatencies.Skip(counted).SelectMany(l => l).Order().ToArray();
         var batches = (double)Clients * BatchesPerClient;
         var seconds = _runSeconds.Count == 0 ? double.NaN : _runSeconds.Skip(counted).Average();
+        var processorSeconds = _runProcessorSeconds.Count == 0 ? double.NaN : _runProcessorSeconds.Skip(counted).Average();
         var store = _schema is null ? "SQLite" : "PostgreSQL x" + _servers.Count;
+
+        // The load generator, the instances and their replays share this process: the cores it got and
+        // its processor time per batch tell whether the machine, rather than the store, set the pace.
         Console.WriteLine(
             $"// Backend load ({store}, {Clients} clients, full sync {FullSync}, group commit {_groupCommit}): {_runSeconds.Count - counted} runs (after a warm-up) of {batches} batches, {batches / seconds:F0} batches/s, "
-            + $"{batches * CommandsPerBatch / seconds:F0} commands/s, latency p50 {Percentile(sorted, 0.50):F2} ms, p99 {Percentile(sorted, 0.99):F2} ms");
+            + $"{batches * CommandsPerBatch / seconds:F0} commands/s, latency p50 {Percentile(sorted, 0.50):F2} ms, p99 {Percentile(sorted, 0.99):F2} ms, "
+            + $"process {processorSeconds / seconds:F1} cores of {Environment.ProcessorCount}, {processorSeconds * 1000 / batches:F3} processor ms a batch, machine load {MachineLoad()}");
         foreach (var probe in _probes)
         {
             probe.Dispose();
@@ -190,6 +188,23 @@ public class BackendLoadBenchmarks
             {
                 throw new InvalidOperationException("batch answered " + (answer.Response?.ResponseCode.ToString() ?? "HTTP " + answer.Status));
             }
+        }
+    }
+
+    /// <summary>The one-minute load average where the system tells it ("n/a" elsewhere).</summary>
+    private static string MachineLoad()
+    {
+        try
+        {
+            return File.ReadAllText("/proc/loadavg").Split(' ')[0];
+        }
+        catch (IOException)
+        {
+            return "n/a";
+        }
+        catch (UnauthorizedAccessException)
+        {
+            return "n/a";
         }
     }
 

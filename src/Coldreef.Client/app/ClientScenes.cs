@@ -29,6 +29,8 @@ public static class ClientScenes
 
         // The start-up screens ask for the holiday before any registration of scene 0 has run.
         OrvaneDI.ContainerHolder.Container.RegisterInstance<IHolidayCalendar>(new HolidayCalendar(ContentStore.Default));
+        CosmeticRandom.Register(OrvaneDI.ContainerHolder.Container);
+        Net.ResourceShipDatabaseSource.Register(OrvaneDI.ContainerHolder.Container);
         RegisterBattleSession();
         Menu.MenuTemplates.Register(assets);
         Tutorial.TutorialTemplates.Register(assets, ContentStore.Default);

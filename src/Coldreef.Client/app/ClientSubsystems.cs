@@ -82,6 +82,15 @@ public sealed class ClientSubsystems(IApplicationSubsystems others) : IApplicati
             case nameof(MainBadgeController):
                 container.RegisterSingleton<MainBadgeController>();
                 break;
+            case nameof(PlayerProfileClient):
+                container.RegisterCustomSingleton(() => new PlayerProfileClient(() => container.IsRegistred<Backend.RequestQueue>() ? container.Resolve<Backend.RequestQueue>() : null));
+                break;
+            case nameof(BadWordFilter.BadWordFilterAdapter):
+                container.RegisterInstance(new BadWordFilter.BadWordFilterAdapter());
+                break;
+            case nameof(IBadWordFilter):
+                container.RegisterCustom<IBadWordFilter>(() => container.Resolve<BadWordFilter.BadWordFilterAdapter>());
+                break;
             default:
                 others.RegisterService(container, key);
                 break;
@@ -148,7 +157,7 @@ public sealed class ClientSubsystems(IApplicationSubsystems others) : IApplicati
         var registry = container.IsRegistred<IOnlineServiceRegistry>() ? container.Resolve<IOnlineServiceRegistry>()! : new UnbuiltOnlineSubsystems();
         if (registry is not SceneFlowOnlineServices)
         {
-            container.RegisterInstance<IOnlineServiceRegistry>(new SceneFlowOnlineServices(new Progression.ProgressionOnlineServices(registry)));
+            container.RegisterInstance<IOnlineServiceRegistry>(new SceneFlowOnlineServices(new Progression.ProgressionOnlineServices(new Shop.ShopOnlineServices(new Friends.FriendsOnlineServices(registry)))));
         }
     }
 

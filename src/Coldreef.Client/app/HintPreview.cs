@@ -26,9 +26,6 @@ public sealed class HintPreview : Behaviour
 
     private bool _IsSecondEnable;
 
-    /// <summary>Cosmetic draws, apart from the shared logic's generator.</summary>
-    internal static Random Random { get; set; } = new();
-
     public static string LastHintId => _LastHintId;
 
     /// <summary>The pack with the highest level not above the captain's, the first of equals; none when no pack qualifies.</summary>
@@ -49,16 +46,19 @@ public sealed class HintPreview : Behaviour
     /// <summary>Draws a hint id, again up to <see cref="AttemptMax"/> times while it equals the last one.</summary>
     public static string DrawHint(HintPack pack)
     {
-        var id = pack.Hints[Random.Next(pack.Hints.Count)];
+        var id = pack.Hints[CosmeticRandom.Current.Next(pack.Hints.Count)];
         for (var attempt = 0; attempt < AttemptMax && id == _LastHintId; attempt++)
         {
-            id = pack.Hints[Random.Next(pack.Hints.Count)];
+            id = pack.Hints[CosmeticRandom.Current.Next(pack.Hints.Count)];
         }
 
         return id;
     }
 
-    internal static void ResetForTests() => _LastHintId = string.Empty;
+    internal static void ResetForTests()
+    {
+        _LastHintId = string.Empty;
+    }
 
     protected override void OnEnable()
     {

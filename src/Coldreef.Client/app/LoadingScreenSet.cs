@@ -15,8 +15,16 @@ public sealed class LoadingScreenSet : Behaviour
 
     public SceneObject? DefaultLogo;
 
+    private static readonly Func<int> DefaultMonth = static () => DateTime.Now.Month;
+
     /// <summary>The local month, 1 to 12; the device clock unless a test sets it.</summary>
-    internal static Func<int> Month { get; set; } = static () => DateTime.Now.Month;
+    internal static Func<int> Month { get; set; } = DefaultMonth;
+
+    /// <summary>Forgets what a run kept here, as a new process would.</summary>
+    internal static void ResetForTests()
+    {
+        Month = DefaultMonth;
+    }
 
     public void LoadBackground(HolidayType holidayType)
     {

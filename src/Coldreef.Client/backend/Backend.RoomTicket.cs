@@ -48,3 +48,12 @@ public static partial class Backend
         }
     }
 }
+
+public static partial class Backend
+{
+    /// <summary>The backend's extension module that signs the signed-in player a friends ticket.</summary>
+    public const string FriendsTicketModule = "FriendsTicket";
+
+    /// <summary>Asks the backend for a friends ticket, as <see cref="RequestRoomTicket"/> does for a room ticket.</summary>
+    public static void RequestFriendsTicket(Action<string?> onTicket) => RequestTicket(FriendsTicketModule, "friends", onTicket);
+}

@@ -19,6 +19,9 @@ public class DefinitionsUpdater
 
     private static DefsData? _defsData;
 
+    /// <summary>Forgets what a run kept here, as a new process would.</summary>
+    internal static void ResetForTests() => _defsData = null;
+
     [Dependency]
     private Config? _config = null;
 

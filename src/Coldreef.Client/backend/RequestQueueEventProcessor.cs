@@ -59,6 +59,9 @@ public class RequestQueueEventProcessor : Behaviour
     /// <summary>The processor that started last; the facade reports an unreadable init reply to it.</summary>
     public static RequestQueueEventProcessor? Current { get; private set; }
 
+    /// <summary>Forgets what a run kept here, as a new process would.</summary>
+    internal static void ResetForTests() => Current = null;
+
     /// <summary>Where store pages open and the application quits; the system by default.</summary>
     public IApplicationControl Application { get; set; } = new SystemApplicationControl();
 

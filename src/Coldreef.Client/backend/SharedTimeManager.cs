@@ -8,6 +8,9 @@ public static class SharedTimeManager
 {
     private static SharedTime? _SharedTime;
 
+    /// <summary>Forgets what a run kept here, as a new process would.</summary>
+    internal static void ResetForTests() => _SharedTime = null;
+
     /// <summary>The cached clock, resolved from the container when the cache is empty or destroyed.</summary>
     public static SharedTime? SharedTime
     {

@@ -5,5 +5,8 @@ public static class BaseStatsManager
 {
     public static event Action? OnDropCachesRequired;
 
+    /// <summary>Forgets what a run kept here, as a new process would.</summary>
+    internal static void ResetForTests() => OnDropCachesRequired = null;
+
     public static void DropStatsCaches() => OnDropCachesRequired?.Invoke();
 }

@@ -16,6 +16,9 @@ public class SelfDestructionManager : SingletonBehaviour<SelfDestructionManager>
 
     private static float? _LastSelfDestructionTime;
 
+    /// <summary>Forgets what a run kept here, as a new process would.</summary>
+    internal static void ResetForTests() => _LastSelfDestructionTime = null;
+
     /// <summary>Seconds left until the button may be used again; 0 without a spawn.</summary>
     public static float SelfDestructCDTimeLeft =>
         _LastSelfDestructionTime is { } time ? MathF.Max(0f, time + _SelfDestructionCDTime - GameRuntime.Current.Time.Elapsed) : 0f;

@@ -224,6 +224,13 @@ public partial class ShipController
     /// <summary>The anti-ship battery's damage within a reload; the battery points this at itself.</summary>
     internal static Func<ShipController, float, float>? AntiShipDamageInReload { get; set; }
 
+    /// <summary>Forgets what a run kept here, as a new process would.</summary>
+    private static void ResetControlsForTests()
+    {
+        ExtraWeaponController = null;
+        AntiShipDamageInReload = null;
+    }
+
     partial void FindWeaponControllers()
     {
         TurretController = SceneObject.GetComponentInChildren<TurretController>(includeInactive: true) ?? SceneObject.AddComponent<TurretController>();

@@ -186,7 +186,7 @@ public partial class ShipController
             AddKillChallenges();
         }
 
-        foreach (var ship in _ActiveShips)
+        foreach (var ship in Registry.ActiveShips)
         {
             if (ship.PlayerId != killerId)
             {
@@ -272,9 +272,9 @@ public partial class ShipController
     public void WaitForSinkAndDestroy()
     {
         var wreck = SceneObject.GetComponent<ShipRemoveController>() ?? SceneObject.AddComponent<ShipRemoveController>();
-        if (!_SinkingShips.Contains(wreck))
+        if (!Registry.SinkingShips.Contains(wreck))
         {
-            _SinkingShips.Add(wreck);
+            Registry.SinkingShips.Add(wreck);
         }
     }
 
@@ -516,6 +516,15 @@ public partial class ShipController
             return;
         }
 
+        // The room server counts a hit only on a ship it has not sunk, in a battle it has not ended; the
+        // battle result is held to its count. A ship whose health is gone waits for the room's word of
+        // its sinking, and a finished battle waits out its result: the shells that land meanwhile (the
+        // rest of a salvo) count nowhere.
+        if (Health <= 0f || GameManager.Instance is { Finishing: true } game && IsAlive(game))
+        {
+            return;
+        }
+
         var shooter = GetShipBattleStatistic(damage.PlayerGuid);
         shooter.LastHitTime = GameRuntime.Current.Time.Elapsed;
         var counted = MathF.Min(resulting, Health);
@@ -605,6 +614,6 @@ public partial class ShipController
 
         PlayDestroyEffect();
         Throttle = 0f;
-        _ActiveShips.Remove(this);
+        Registry.ActiveShips.Remove(this);
     }
 }

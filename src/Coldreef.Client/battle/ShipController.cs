@@ -30,11 +30,7 @@ public partial class ShipController : Behaviour, IDamagable, ICameraTarget, IUpd
     public const float SafeBounds = 1.5f;
     public const float AscendTime = 7f;
 
-    private static readonly List<ShipController> _ActiveShips = new();
-    private static readonly List<ShipController> _AllShips = new();
-    private static readonly List<ShipRemoveController> _SinkingShips = new();
-    private static readonly Dictionary<int, Guid> _ShipViewIdPlayers = new();
-
+    private BattleRegistry? _battle;
     private int _teamIndex;
     private RigidBody? _rigidbody;
     private Vector3 _lastAimPos;
@@ -67,15 +63,15 @@ public partial class ShipController : Behaviour, IDamagable, ICameraTarget, IUpd
     public event Action? OnWeaponChanged;
 
     /// <summary>Ships that are alive; a ship leaves when it dies or is destroyed.</summary>
-    public static List<ShipController> ActiveShips => _ActiveShips;
+    public static List<ShipController> ActiveShips => BattleSession.Current.ActiveShips;
 
     /// <summary>Every ship object of the battle, wrecks included, in creation order.</summary>
-    public static List<ShipController> AllShips => _AllShips;
+    public static List<ShipController> AllShips => BattleSession.Current.AllShips;
 
-    public static List<ShipRemoveController> SinkingShips => _SinkingShips;
+    public static List<ShipRemoveController> SinkingShips => BattleSession.Current.SinkingShips;
 
     /// <summary>A ship's network view id to its player's id; kept until <see cref="Dispose"/>.</summary>
-    public static Dictionary<int, Guid> ShipViewIdPlayers => _ShipViewIdPlayers;
+    public static Dictionary<int, Guid> ShipViewIdPlayers => BattleSession.Current.ShipViewIdPlayers;
 
     /// <summary>The local player's ship: the one of this client's player made last, or none.</summary>
     public static ShipController? LocalPlayerShip
@@ -83,17 +79,21 @@ public partial class ShipController : Behaviour, IDamagable, ICameraTarget, IUpd
         get
         {
             var local = FilledMatchData.LocalPlayerId();
-            for (var i = _AllShips.Count - 1; i >= 0; i--)
+            var all = AllShips;
+            for (var i = all.Count - 1; i >= 0; i--)
             {
-                if (_AllShips[i].PlayerId == local && local != Guid.Empty)
+                if (all[i].PlayerId == local && local != Guid.Empty)
                 {
-                    return _AllShips[i];
+                    return all[i];
                 }
             }
 
             return null;
         }
     }
+
+    /// <summary>The battle the ship joined when it woke (the current one until then).</summary>
+    internal BattleRegistry Registry => _battle ??= BattleSession.Current;
 
     public int TeamIndex
     {
@@ -333,7 +333,7 @@ public partial class ShipController : Behaviour, IDamagable, ICameraTarget, IUpd
     /// <summary>No ability component is built: a ship counts its abilities as in place.</summary>
     public static ShipController? GetShipByCeldraViewId(int viewId)
     {
-        foreach (var ship in _AllShips)
+        foreach (var ship in AllShips)
         {
             if (ship.CeldraView is { } view && view.ViewId == viewId)
             {
@@ -354,7 +354,7 @@ public partial class ShipController : Behaviour, IDamagable, ICameraTarget, IUpd
     /// <summary>The first ship (in creation order) of that player.</summary>
     public static ShipController? GetShipByPlayerId(Guid playerId)
     {
-        foreach (var ship in _AllShips)
+        foreach (var ship in AllShips)
         {
             if (ship.PlayerId == playerId)
             {
@@ -367,7 +367,7 @@ public partial class ShipController : Behaviour, IDamagable, ICameraTarget, IUpd
 
     public static bool TryGetPlayerByViewId(int viewId, out Guid playerId)
     {
-        if (_ShipViewIdPlayers.TryGetValue(viewId, out playerId))
+        if (ShipViewIdPlayers.TryGetValue(viewId, out playerId))
         {
             return true;
         }
@@ -389,13 +389,19 @@ public partial class ShipController : Behaviour, IDamagable, ICameraTarget, IUpd
     /// <summary>Forgets the last battle's ships; the subscribers of <see cref="OnAnyShipKilled"/> stay.</summary>
     public static void Dispose()
     {
-        _ActiveShips.Clear();
-        _AllShips.Clear();
-        _SinkingShips.Clear();
-        _ShipViewIdPlayers.Clear();
+        BattleSession.Current.ClearShips();
         OnShipSpawned = delegate { };
         OnShipBecameDead = delegate { };
         OnShipTargetHit = delegate { };
+    }
+
+    /// <summary>Forgets what a run kept here, as a new process would.</summary>
+    internal static void ResetForTests()
+    {
+        Dispose();
+        OnAnyShipKilled = null;
+        ViewAllocator = null;
+        ResetControlsForTests();
     }
 
     /// <summary>Sets the ship up from its player's entry, its build and its stats; in a battle it asks for its view.</summary>
@@ -488,7 +494,7 @@ public partial class ShipController : Behaviour, IDamagable, ICameraTarget, IUpd
             CeldraView.RegisterRpc(nameof(ApplyDamageRPC), OnApplyDamageRpc);
         }
 
-        _ShipViewIdPlayers.TryAdd(view.ViewId, PlayerId);
+        Registry.ShipViewIdPlayers.TryAdd(view.ViewId, PlayerId);
         CeldraView.ViewId = view.ViewId;
         CeldraView.OwnerId = view.OwnerId;
         if (!_componentsSpawning)
@@ -558,8 +564,9 @@ public partial class ShipController : Behaviour, IDamagable, ICameraTarget, IUpd
         AimRail = SceneObject.GetComponentInChildren<AimRail>(includeInactive: true);
         WeaponSlots = SceneObject.GetComponentsInChildren<PrimaryWeaponSlot>(includeInactive: true).ToList();
         FindWeaponControllers();
-        _AllShips.Add(this);
-        _ActiveShips.Add(this);
+        _battle = BattleSession.Current;
+        _battle.AllShips.Add(this);
+        _battle.ActiveShips.Add(this);
         OnShipBecameDead += OnDeath;
         _subscribedToDeath = true;
         MeasureHull();
@@ -570,8 +577,8 @@ public partial class ShipController : Behaviour, IDamagable, ICameraTarget, IUpd
 
     protected override void OnDestroy()
     {
-        _AllShips.Remove(this);
-        _ActiveShips.Remove(this);
+        Registry.AllShips.Remove(this);
+        Registry.ActiveShips.Remove(this);
         ReleaseWeaponControllers();
         if (DroneController is { } drones && IsAlive(drones))
         {

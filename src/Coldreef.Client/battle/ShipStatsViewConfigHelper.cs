@@ -13,6 +13,13 @@ public static class ShipStatsViewConfigHelper
     private static Dictionary<string, ShipStatsViewConfigRecord>? _Dict;
     private static ShipStatsViewConfig? _DictSource;
 
+    /// <summary>Forgets what a run kept here, as a new process would.</summary>
+    internal static void ResetForTests()
+    {
+        _Dict = null;
+        _DictSource = null;
+    }
+
     public static string GetDesignation(ShipStatName stat) => GetDesignation(stat.ToString());
 
     /// <summary>The localized unit text, or an empty string.</summary>

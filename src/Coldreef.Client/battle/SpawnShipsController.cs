@@ -30,11 +30,15 @@ public sealed class SpawnShipsController
     /// <summary>Speed along the bow a respawned ship appears with.</summary>
     public const float RespawnSpeed = 3f;
 
+    private static readonly Func<string?> DefaultLocalUserId = static () => NetworkManager.Instance?.LocalPlayer?.UserId;
+
     /// <summary>The room's user id of this client's player; the network manager's unless a test sets it.</summary>
-    internal static Func<string?> LocalUserId { get; set; } = static () => NetworkManager.Instance?.LocalPlayer?.UserId;
+    internal static Func<string?> LocalUserId { get; set; } = DefaultLocalUserId;
+
+    private static readonly Func<bool> DefaultIsMasterClient = static () => NetworkManager.Instance?.IsMasterClient ?? false;
 
     /// <summary>Whether this client is the room master.</summary>
-    internal static Func<bool> IsMasterClient { get; set; } = static () => NetworkManager.Instance?.IsMasterClient ?? false;
+    internal static Func<bool> IsMasterClient { get; set; } = DefaultIsMasterClient;
 
     public static string GetShipViewIdPropertyKey(string userId) => "ShipViewId_" + userId;
 
@@ -167,6 +171,14 @@ public sealed class SpawnShipsController
 
     /// <summary>Where a test drive puts its ship (a spawn point index below 0); the test drive points this at itself.</summary>
     internal static Func<PlayerData, ShipData, (Vector3, Quaternion)?>? TestDrivePlacement { get; set; }
+
+    /// <summary>Forgets what a run kept here, as a new process would.</summary>
+    internal static void ResetForTests()
+    {
+        LocalUserId = DefaultLocalUserId;
+        IsMasterClient = DefaultIsMasterClient;
+        TestDrivePlacement = null;
+    }
 
     private static OrvaneEventProvider? EventHost() =>
         ContainerHolder.Container.IsRegistred<OrvaneEventProvider>() ? ContainerHolder.Container.Resolve<OrvaneEventProvider>() : null;

@@ -14,7 +14,11 @@ public class CurrentViewShipManager : SingletonBehaviour<CurrentViewShipManager>
     public static event Action OnUpdate = static () => { };
 
     /// <summary>Forgets every listener, as a new process would.</summary>
-    internal static void ResetForTests() => OnUpdate = static () => { };
+    internal static void ResetForTests()
+    {
+        OnUpdate = static () => { };
+        _ShipModule = null;
+    }
 
     /// <summary>-1 when no owned ship is viewed.</summary>
     public long ViewShipId { get; private set; } = -1;

@@ -49,6 +49,9 @@ public static class MenuTemplates
         assets.RegisterTemplate(BuyShipNodeTemplate, BuildBuyShipNode);
         assets.RegisterTemplate(BuySlotNodeTemplate, BuildBuySlotNode);
         SlotTemplates.Register(assets);
+        Hangar.HangarTemplates.Register(assets);
+        RibbonTemplates.Register(assets);
+        FragmentTemplates.Register(assets);
     }
 
     private static void BuildMenuManager(SceneObject root)
@@ -74,6 +77,7 @@ public static class MenuTemplates
         root.AddComponent<Info.CompensationManager>();
         root.AddComponent<CurrentViewShipManager>();
         root.AddComponent<DroneDataManager>();
+        root.AddComponent<ShipFragmentsManager>();
         root.AddComponent<Upgrades.ShipUpgradeManager>();
         root.AddComponent<Upgrades.CamouflageManager>();
         root.AddComponent<Upgrades.CaptainChangesManager>();
@@ -123,10 +127,13 @@ public static class MenuTemplates
         var selection = Upgrades.UpgradeTemplates.CreateSelectionPanel(canvas.Transform);
         var upgrades = Upgrades.UpgradeTemplates.CreatePanel(canvas.Transform);
         UpgradeTabs(upgrades);
+        var hangar = Hangar.HangarTemplates.CreatePanel(canvas.Transform);
+        var fragments = FragmentTemplates.CreatePanel(canvas.Transform);
         manager.Panels =
         [
             port.AddComponent<CanvasGroup>(), tree.GetComponent<CanvasGroup>()!, preview.GetComponent<CanvasGroup>()!,
-            selection.GetComponent<CanvasGroup>()!, upgrades.GetComponent<CanvasGroup>()!,
+            selection.GetComponent<CanvasGroup>()!, upgrades.GetComponent<CanvasGroup>()!, hangar.GetComponent<CanvasGroup>()!,
+            fragments.GetComponent<CanvasGroup>()!,
         ];
         Camera.MenuCameraRig.CreateInputArea(canvas.Transform);
         Services.Toasts.MenuToasts.CreateHost(canvas.Transform);
@@ -152,12 +159,14 @@ public static class MenuTemplates
         StartBattle(port);
         ShipTreeButton(port);
         UpgradeButton(port);
+        Hangar.HangarTemplates.CreatePortButtons(port);
         Upgrades.UpgradeTemplates.CreateEquipmentPanel(port);
         TutorialTargets(canvas.SceneObject, port, tree, preview);
 
         // The side menu last, so that it and its full-screen catcher draw over the rest.
         var profile = Profile.RightMenu.CreateProfile(port.Transform);
         var wallet = Profile.CurrencyBar.Create(port.Transform);
+        Shop.NewShopTemplates.CreatePortButtons(port, wallet);
         Profile.RightMenu.CreateOpenButton(port.Transform);
         Profile.RightMenu.Create(port.Transform, profile.GetComponent<CanvasGroup>()!, wallet[0].GetComponentInParent<CanvasGroup>()!);
     }

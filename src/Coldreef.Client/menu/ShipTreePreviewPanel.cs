@@ -53,7 +53,14 @@ public class ShipTreePreviewPanel : SingletonBehaviour<ShipTreePreviewPanel>
     public static event Action OnViewedShipChanged = static () => { };
 
     /// <summary>Forgets every listener, as a new process would.</summary>
-    internal static void ResetForTests() => OnViewedShipChanged = static () => { };
+    internal static void ResetForTests()
+    {
+        OnViewedShipChanged = static () => { };
+        CurrentShipModelId = null;
+        ViewedShipDef = null;
+        ViewedShipGrade = true;
+        IsInBuyMode = false;
+    }
 
     public static string? CurrentShipModelId { get; set; }
 

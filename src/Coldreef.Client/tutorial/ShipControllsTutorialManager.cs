@@ -9,6 +9,7 @@ using Coldreef.Client.Battle.Session;
 using Coldreef.Client.Battle.Weapons;
 using Coldreef.Client.Net;
 using Coldreef.Client.Ui;
+using Coldreef.Platform.Input;
 using Coldreef.Platform.Runtime;
 using Coldreef.Platform.Ui;
 using CommonProtocol;
@@ -82,6 +83,7 @@ public sealed class ShipControllsTutorialManager : TutorialGameManager<ShipContr
     private bool _FiredSingle;
     private bool _FiredDouble;
     private float _LastFireTime = float.NegativeInfinity;
+    private float _LastSpaceTime = float.NegativeInfinity;
     private PrimaryWeaponController? _WatchedWeapons;
     private FireButton? _FireButton;
     private GameManager? _WatchedGame;
@@ -137,6 +139,29 @@ public sealed class ShipControllsTutorialManager : TutorialGameManager<ShipContr
             _WatchedWeapons = weapons;
             weapons.OnFired += OnFire;
         }
+
+        WatchSpace();
+    }
+
+    /// <summary>
+    /// Space fires the whole group at once, so its second press finds the guns loading and fires
+    /// nothing: two presses within the double-tap time are the keyboard's fire-all.
+    /// </summary>
+    private void WatchSpace()
+    {
+        if (!InputSystem.Current.GetKeyDown(Key.Space) || FireInput is not { ActiveInHierarchy: true } fire
+            || fire.GetComponent<CanvasGroup>() is { Interactable: false })
+        {
+            return;
+        }
+
+        var now = UnscaledTime;
+        if (now - _LastSpaceTime <= DoubleTapTime)
+        {
+            _FiredDouble = true;
+        }
+
+        _LastSpaceTime = now;
     }
 
     protected override void OnDestroy()

@@ -29,6 +29,13 @@ public abstract class BaseWindow : Behaviour
 
     public static event Action<BaseWindow, Type> OnWindowClose = static (_, _) => { };
 
+    /// <summary>Forgets what a run kept here, as a new process would.</summary>
+    internal static void ResetForTests()
+    {
+        OnWindowOpen = static (_, _) => { };
+        OnWindowClose = static (_, _) => { };
+    }
+
     public bool IsVisible { get; protected set; }
 
     /// <summary>When true, the manager hands this window out again even while it is visible.</summary>

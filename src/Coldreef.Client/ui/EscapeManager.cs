@@ -14,6 +14,12 @@ public sealed class EscapeManager : SingletonBehaviour<EscapeManager>
     /// <summary>While true (a tutorial that must not be interrupted) the back key is ignored.</summary>
     public static bool BlockEscapeInput { get; set; }
 
+    /// <summary>Forgets what a run kept here, as a new process would.</summary>
+    internal static void ResetForTests()
+    {
+        BlockEscapeInput = false;
+    }
+
     internal IReadOnlyList<ActionData> Actions => _EscapeActions;
 
     /// <summary>Registers the handler at the top of the stack; one registered before moves there.</summary>

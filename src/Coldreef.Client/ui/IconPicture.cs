@@ -14,6 +14,9 @@ public static class IconPicture
 {
     private static readonly HashSet<string> MissingLogged = new(StringComparer.Ordinal);
 
+    /// <summary>Forgets what a run kept here, as a new process would.</summary>
+    internal static void ResetForTests() => MissingLogged.Clear();
+
     /// <summary>The sprite named <paramref name="name"/> of the cache on a new image of the object; null when the cache has none.</summary>
     public static Image? Add(SceneObject obj, NameCache<Sprite> cache, string name)
     {

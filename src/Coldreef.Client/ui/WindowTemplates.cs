@@ -62,6 +62,8 @@ public static class WindowTemplates
         var frame = UiLayout.Child(root, "Frame");
         UiLayout.Box(frame, new Vector2(0.5f), Vector2.Zero, new Vector2(960, 540));
         UiLayout.Image(frame, Frame);
+        // A click on the dialog itself (its text, a field) must not reach the background, which closes it.
+        frame.AddComponent<ClickSink>();
         var header = UiLayout.Child(frame, "Header");
         UiLayout.Box(header, new Vector2(0.5f, 1f), new Vector2(0, -50), new Vector2(960, 100));
         UiLayout.Image(header, Header);

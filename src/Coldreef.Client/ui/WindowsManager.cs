@@ -23,6 +23,9 @@ public sealed class WindowsManager : SingletonBehaviour<WindowsManager>
     /// <summary>Fired when <see cref="Create(EngineObject?, Canvas?)"/> ran on a scene without a manager.</summary>
     public static event Action OnCreated = static () => { };
 
+    /// <summary>Forgets what a run kept here, as a new process would.</summary>
+    internal static void ResetForTests() => OnCreated = static () => { };
+
     internal IReadOnlyList<BaseWindow> Windows => _Windows;
 
     public static void Create(Canvas? canvas)

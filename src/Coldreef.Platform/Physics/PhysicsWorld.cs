@@ -39,6 +39,13 @@ public sealed class PhysicsWorld : IDisposable
             Gravity = JVector.Zero,
             AllowDeactivation = false,
         };
+        // Two static colliders never touch, yet the library pairs every two overlapping shapes of
+        // different bodies as they are added: a map's islands left hundreds of thousands of pairs
+        // of triangles, walked and refused every step until pruned. Whether a collider is static
+        // never changes, so a pair refused here would never have become a contact.
+        Native.DynamicTree.Filter = static (a, b) =>
+            World.DefaultDynamicTreeFilter(a, b)
+            && !(a is IColliderShape { Collider.Body: null } && b is IColliderShape { Collider.Body: null });
         var filter = new ContactFilter(this);
         Native.BroadPhaseFilter = filter;
         Native.NarrowPhaseFilter = filter;

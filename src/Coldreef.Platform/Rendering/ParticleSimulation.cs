@@ -57,6 +57,17 @@ public sealed class ParticleSimulation
 
     public void Clear() => _count = 0;
 
+    /// <summary>Sizes the pool for the settings now, so that the first emission allocates nothing.</summary>
+    public void Reserve()
+    {
+        var max = Math.Max(0, Settings.MaxParticles);
+        if (_particles.Length != max)
+        {
+            Array.Resize(ref _particles, max);
+            _count = Math.Min(_count, max);
+        }
+    }
+
     /// <summary>
     /// Replaces the live particles with the given ones, at most the pool size, for code that drives
     /// particles one by one. A particle whose age has reached its lifetime dies at the next step.

@@ -26,6 +26,13 @@ public sealed class ParticleSystem : Renderer, IFrameStepped
 
     public ParticleSimulation Simulation => _simulation ??= new ParticleSimulation(Settings, _seed);
 
+    /// <summary>Sizes the particle pools of every particle system in and under <paramref name="root"/> (inactive ones too), for objects made ahead of their first play.</summary>
+    public static void ReserveIn(Runtime.SceneObject root)
+    {
+        foreach (var system in root.GetComponentsInChildren<ParticleSystem>(includeInactive: true))
+            system.Simulation.Reserve();
+    }
+
     public bool IsPlaying => Simulation.IsPlaying;
     public bool IsEmitting => Simulation.IsEmitting;
     public int ParticleCount => Simulation.ParticleCount;

@@ -29,6 +29,10 @@ public sealed class NetworkView
 
     public IReadOnlyDictionary<string, Action<RpcCall>> Rpcs => _rpcs;
 
+    /// <summary>The handler of the method whose name the characters spell, found without making a string.</summary>
+    internal bool TryGetRpc(ReadOnlySpan<char> method, out Action<RpcCall> handler) =>
+        _rpcs.GetAlternateLookup<ReadOnlySpan<char>>().TryGetValue(method, out handler!);
+
     public NetworkView AddRpc(string method, Action<RpcCall> handler)
     {
         _rpcs[method] = handler;

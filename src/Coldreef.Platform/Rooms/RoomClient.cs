@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Text;
 using Coldreef.Platform.Runtime;
 using Coldreef.Rooms.Wire;
 using LiteNetLib;
@@ -19,6 +20,8 @@ public sealed class RoomClient : IDisposable
     private readonly NetManager _net;
     private readonly RoomFrameWriter _frame = new();
     private readonly ViewStream _stream = new();
+    private readonly List<ViewStream> _dispatchStreams = new();
+    private int _dispatchDepth;
     private readonly Stopwatch _clock = Stopwatch.StartNew();
     private readonly Dictionary<int, NetworkView> _views = new();
     private readonly Dictionary<int, int> _viewOwners = new();
@@ -254,7 +257,7 @@ public sealed class RoomClient : IDisposable
         if (target == RoomEventTarget.All)
         {
             // The sender's own copy runs at once, as the others' will when the call arrives.
-            Dispatch(view, method, LocalActorNumber, ServerTimestamp, bytes.ToArray(), 0, bytes.Length);
+            Dispatch(view, method, LocalActorNumber, ServerTimestamp, bytes);
         }
 
         return true;
@@ -567,7 +570,7 @@ public sealed class RoomClient : IDisposable
             {
                 var viewId = reader.Int();
                 var sender = reader.Int();
-                var method = reader.String() ?? "";
+                var method = reader.StringBytes(out _);
                 var parameters = reader.BytesSpan(RoomLimits.MaxRpcBytes, out _);
                 if (!_views.TryGetValue(viewId, out var view))
                 {
@@ -580,8 +583,8 @@ public sealed class RoomClient : IDisposable
                     break;
                 }
 
-                var copy = parameters.ToArray();
-                Dispatch(view, method, sender, ServerTimestamp, copy, 0, copy.Length);
+                Span<char> name = stackalloc char[RoomLimits.MaxStringBytes];
+                Dispatch(view, name[..Encoding.UTF8.GetChars(method, name)], sender, ServerTimestamp, parameters);
                 break;
             }
 
@@ -622,17 +625,30 @@ public sealed class RoomClient : IDisposable
         }
     }
 
-    private void Dispatch(NetworkView view, string method, int sender, int timestamp, byte[] data, int offset, int length)
+    private void Dispatch(NetworkView view, ReadOnlySpan<char> method, int sender, int timestamp, ReadOnlySpan<byte> parameters)
     {
-        if (!view.Rpcs.TryGetValue(method, out var handler))
+        if (!view.TryGetRpc(method, out var handler))
         {
             DevLog.Warning($"RPC {method} on view {view.ViewId} has no handler; dropped");
             return;
         }
 
-        var stream = new ViewStream();
-        stream.BeginRead(data, offset, length);
-        handler(new RpcCall(sender, timestamp, stream));
+        // One reading stream per depth of calls: a handler may send a call to all, which runs at once.
+        if (_dispatchDepth == _dispatchStreams.Count)
+        {
+            _dispatchStreams.Add(new ViewStream());
+        }
+
+        var stream = _dispatchStreams[_dispatchDepth++];
+        try
+        {
+            stream.BeginRead(parameters);
+            handler(new RpcCall(sender, timestamp, stream));
+        }
+        finally
+        {
+            _dispatchDepth--;
+        }
     }
 
     private void ReadJoined(ref RoomFrameReader reader)

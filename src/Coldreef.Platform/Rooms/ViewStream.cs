@@ -1,5 +1,6 @@
 using System.Buffers.Binary;
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Coldreef.Rooms.Wire;
 
 namespace Coldreef.Platform.Rooms;
@@ -42,16 +43,18 @@ public sealed class ViewStream
         return this;
     }
 
-    internal void BeginRead(byte[] data, int offset, int length)
+    internal void BeginRead(byte[] data, int offset, int length) => BeginRead(data.AsSpan(offset, length));
+
+    internal void BeginRead(ReadOnlySpan<byte> data)
     {
         IsWriting = false;
-        if (_data.Length < length)
+        if (_data.Length < data.Length)
         {
-            _data = new byte[Math.Max(length, 64)];
+            _data = new byte[Math.Max(data.Length, 64)];
         }
 
-        Buffer.BlockCopy(data, offset, _data, 0, length);
-        _length = length;
+        data.CopyTo(_data);
+        _length = data.Length;
         _position = 0;
     }
 
@@ -109,7 +112,84 @@ public sealed class ViewStream
         }
     }
 
-    /// <summary>Reads what <see cref="WriteValue"/> wrote.</summary>
+    /// <summary>Writes a parameter as <see cref="WriteValue(object?)"/> does, without boxing the kinds it knows.</summary>
+    public void WriteValue<T>(T value)
+    {
+        if (typeof(T) == typeof(int))
+            _writer.Byte(IntTag).Int(Unsafe.As<T, int>(ref value));
+        else if (typeof(T) == typeof(float))
+            _writer.Byte(FloatTag).Float(Unsafe.As<T, float>(ref value));
+        else if (typeof(T) == typeof(bool))
+            _writer.Byte(BoolTag).Bool(Unsafe.As<T, bool>(ref value));
+        else if (typeof(T) == typeof(short))
+            _writer.Byte(ShortTag).Short(Unsafe.As<T, short>(ref value));
+        else if (typeof(T) == typeof(long))
+            _writer.Byte(LongTag).Long(Unsafe.As<T, long>(ref value));
+        else if (typeof(T) == typeof(Vector2))
+            Write2(Vector2Tag, Unsafe.As<T, Vector2>(ref value));
+        else if (typeof(T) == typeof(Vector3))
+            Write3(Unsafe.As<T, Vector3>(ref value));
+        else if (typeof(T) == typeof(Quaternion))
+            Write4(Unsafe.As<T, Quaternion>(ref value));
+        else
+            WriteValue((object?)value);
+    }
+
+    private void Write2(byte tag, Vector2 v) => _writer.Byte(tag).Float(v.X).Float(v.Y);
+
+    private void Write3(Vector3 v) => _writer.Byte(Vector3Tag).Float(v.X).Float(v.Y).Float(v.Z);
+
+    private void Write4(Quaternion q) => _writer.Byte(QuaternionTag).Float(q.X).Float(q.Y).Float(q.Z).Float(q.W);
+
+    /// <summary>
+    /// Reads every value left into <paramref name="values"/> (grown when short) and returns their number.
+    /// A number, vector or rotation goes into the box already at its place when that holds the same
+    /// kind, so a caller that reads calls of one shape again and again allocates nothing; the values
+    /// are then good only until the next read into the same buffer.
+    /// </summary>
+    public int ReadValues(ref object?[] values)
+    {
+        var count = 0;
+        while (_position < _length)
+        {
+            if (count == values.Length)
+                Array.Resize(ref values, Math.Max(4, values.Length * 2));
+            values[count] = ReadValue(values[count]);
+            count++;
+        }
+
+        return count;
+    }
+
+    private object? ReadValue(object? reuse) => Take(1)[0] switch
+    {
+        NullTag => null,
+        BoolTag => Reuse(reuse, ReadBool()),
+        ShortTag => Reuse(reuse, BinaryPrimitives.ReadInt16LittleEndian(Take(2))),
+        IntTag => Reuse(reuse, ReadInt()),
+        LongTag => Reuse(reuse, BinaryPrimitives.ReadInt64LittleEndian(Take(8))),
+        FloatTag => Reuse(reuse, ReadFloat()),
+        StringTag => ReadText(),
+        BytesTag => ReadByteArray(),
+        Vector2Tag => Reuse(reuse, ReadVector2()),
+        Vector3Tag => Reuse(reuse, ReadVector3()),
+        QuaternionTag => Reuse(reuse, new Quaternion(ReadFloat(), ReadFloat(), ReadFloat(), ReadFloat())),
+        var tag => throw new InvalidDataException("Unknown RPC parameter tag " + tag + "."),
+    };
+
+    private static object Reuse<T>(object? box, T value)
+        where T : struct
+    {
+        if (box is T)
+        {
+            Unsafe.Unbox<T>(box) = value;
+            return box;
+        }
+
+        return value;
+    }
+
+    /// <summary>Reads what <see cref="WriteValue(object?)"/> wrote.</summary>
     public object? ReadValue() => Take(1)[0] switch
     {
         NullTag => null,

@@ -14,10 +14,16 @@ public sealed class Transform : Component
     private Transform? _parent;
     private readonly List<Transform> _children = new();
     private Matrix4x4 _world = Matrix4x4.Identity;
-    private bool _worldDirty = true;
+    private bool _worldKnown;
+    private int _worldVersion;
 
-    /// <summary>Increases whenever this transform's world placement may have changed (own or an ancestor's change).</summary>
-    public int Version { get; private set; }
+    // Counts this transform's own changes. A change is not pushed down the hierarchy (a ship's
+    // tree of turrets, effects and markers moved on every step made that a fifth of a battle's
+    // time); each transform's version is its own count plus its parent's, read up the chain.
+    private int _ownVersion;
+
+    /// <summary>Changes whenever this transform's world placement may have changed (own or an ancestor's change), and never returns to an earlier value.</summary>
+    public int Version => _parent is null ? _ownVersion : unchecked(_ownVersion + _parent.Version);
 
     public Transform? Parent
     {
@@ -69,7 +75,7 @@ public sealed class Transform : Component
 
     public Vector3 Position
     {
-        get => _parent is null ? _localPosition : Vector3.Transform(_localPosition, _parent.LocalToWorldMatrix);
+        get => _parent is null ? _localPosition : Vector3.Transform(_localPosition, _parent.WorldMatrix(out _));
         set
         {
             if (_parent is null)
@@ -108,28 +114,44 @@ public sealed class Transform : Component
         Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) *
         Matrix4x4.CreateTranslation(_localPosition);
 
-    public Matrix4x4 LocalToWorldMatrix
+    public Matrix4x4 LocalToWorldMatrix => WorldMatrix(out _);
+
+    private ref readonly Matrix4x4 WorldMatrix(out int version)
     {
-        get
+        if (_parent is null)
         {
-            if (_worldDirty)
+            version = _ownVersion;
+            if (!_worldKnown || _worldVersion != version)
             {
-                _world = _parent is null ? LocalMatrix : LocalMatrix * _parent.LocalToWorldMatrix;
-                _worldDirty = false;
+                _world = LocalMatrix;
+                _worldVersion = version;
+                _worldKnown = true;
             }
-            return _world;
+
+            return ref _world;
         }
+
+        ref readonly var parentWorld = ref _parent.WorldMatrix(out var parentVersion);
+        version = unchecked(_ownVersion + parentVersion);
+        if (!_worldKnown || _worldVersion != version)
+        {
+            _world = LocalMatrix * parentWorld;
+            _worldVersion = version;
+            _worldKnown = true;
+        }
+
+        return ref _world;
     }
 
     public Matrix4x4 WorldToLocalMatrix =>
         Matrix4x4.Invert(LocalToWorldMatrix, out var inverse) ? inverse : Matrix4x4.Identity;
 
-    public Vector3 TransformPoint(Vector3 point) => Vector3.Transform(point, LocalToWorldMatrix);
+    public Vector3 TransformPoint(Vector3 point) => Vector3.Transform(point, WorldMatrix(out _));
     public Vector3 InverseTransformPoint(Vector3 point) => Vector3.Transform(point, WorldToLocalMatrix);
     public Vector3 TransformDirection(Vector3 direction) => Vector3.Transform(direction, Rotation);
     public Vector3 InverseTransformDirection(Vector3 direction) =>
         Vector3.Transform(direction, Quaternion.Inverse(Rotation));
-    public Vector3 TransformVector(Vector3 vector) => Vector3.TransformNormal(vector, LocalToWorldMatrix);
+    public Vector3 TransformVector(Vector3 vector) => Vector3.TransformNormal(vector, WorldMatrix(out _));
 
     public void SetPositionAndRotation(Vector3 position, Quaternion rotation)
     {
@@ -217,6 +239,7 @@ public sealed class Transform : Component
         var position = Position;
         var rotation = Rotation;
         var scale = LossyScale;
+        var version = Version;
 
         var owner = SceneObject;
         if (_parent is null)
@@ -225,6 +248,8 @@ public sealed class Transform : Component
             _parent._children.Remove(this);
 
         _parent = parent;
+        // The version goes on from where it was under the old parent, so that it never repeats.
+        _ownVersion = unchecked(version + 1 - (parent?.Version ?? 0));
         if (parent is null)
         {
             owner.Scene.AddRoot(owner);
@@ -238,7 +263,6 @@ public sealed class Transform : Component
 
         if (worldPositionStays)
         {
-            _worldDirty = true;
             Position = position;
             Rotation = rotation;
             var parentScale = parent?.LossyScale ?? Vector3.One;
@@ -253,11 +277,5 @@ public sealed class Transform : Component
 
     internal void DetachChild(Transform child) => _children.Remove(child);
 
-    private void MarkChanged()
-    {
-        _worldDirty = true;
-        Version++;
-        for (var i = 0; i < _children.Count; i++)
-            _children[i].MarkChanged();
-    }
+    private void MarkChanged() => _ownVersion = unchecked(_ownVersion + 1);
 }

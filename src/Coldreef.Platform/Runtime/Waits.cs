@@ -1,9 +1,9 @@
 namespace Coldreef.Platform.Runtime;
 
-/// <summary>Waits the given scaled seconds; holds while the time scale is 0.</summary>
+/// <summary>Waits the given scaled seconds; holds while the time scale is 0. The seconds are read when it is yielded, so an instance may be reused.</summary>
 public sealed class WaitSeconds(float seconds)
 {
-    public float Seconds { get; } = seconds;
+    public float Seconds { get; set; } = seconds;
 }
 
 /// <summary>Waits the given real seconds, whatever the time scale.</summary>

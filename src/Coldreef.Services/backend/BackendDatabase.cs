@@ -88,12 +88,18 @@ public abstract class BackendDatabase : IDisposable
     /// An exception of the work, or of the commit itself, comes out of the task; nothing of a failed
     /// commit is kept.
     /// </summary>
-    public Task<bool> InGroupCommit(Func<DbScope, bool> work) => Enqueue(new QueuedWrite(work, null));
+    public Task<bool> InGroupCommit(Func<DbScope, bool> work) => Enqueue(new QueuedWrite(work, null, null));
+
+    /// <summary>As <see cref="InGroupCommit(Func{DbScope, bool})"/>, with the group's transaction
+    /// holding the <see cref="Turn"/> of <paramref name="turn"/> from its start, so the instances'
+    /// groups that need it take turns. Taken before anything else of the group, it cannot be waited
+    /// for while a row of the group is held.</summary>
+    public Task<bool> InGroupCommit(Func<DbScope, bool> work, long turn) => Enqueue(new QueuedWrite(work, null, turn));
 
     /// <summary>Runs a guarded write in the next group commit, together with the group's other
     /// guarded writes: true once it is on disk, false when it changed no row. A failure of the
     /// guarded writes fails all of them, and only them.</summary>
-    public Task<bool> InGroupCommit(GuardedWrite write) => Enqueue(new QueuedWrite(null, write));
+    public Task<bool> InGroupCommit(GuardedWrite write) => Enqueue(new QueuedWrite(null, write, null));
 
     private Task<bool> Enqueue(QueuedWrite write)
     {
@@ -285,6 +291,14 @@ public abstract class BackendDatabase : IDisposable
             {
                 using var transaction = BeginWrite(connection);
                 var scope = new DbScope(connection, transaction);
+                foreach (var key in group.Where(w => w.Turn is not null).Select(w => w.Turn!.Value).Distinct().Order())
+                {
+                    if (Turn(key) is { } turn)
+                    {
+                        scope.Execute(turn);
+                    }
+                }
+
                 if (guarded.Length > 0)
                 {
                     transaction.Save("guarded");
@@ -366,11 +380,13 @@ public abstract class BackendDatabase : IDisposable
         return true;
     }
 
-    private sealed class QueuedWrite(Func<DbScope, bool>? work, GuardedWrite? guarded)
+    private sealed class QueuedWrite(Func<DbScope, bool>? work, GuardedWrite? guarded, long? turn)
     {
         public Func<DbScope, bool>? Work { get; } = work;
 
         public GuardedWrite? Guarded { get; } = guarded;
+
+        public long? Turn { get; } = turn;
 
         // Completed off the writer, so a waiting batch never runs its reply on the writer's thread.
         public TaskCompletionSource<bool> Done { get; } = new(TaskCreationOptions.RunContinuationsAsynchronously);

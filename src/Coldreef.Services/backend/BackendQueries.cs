@@ -32,6 +32,9 @@ public sealed class BackendQueries
     public const string RoomTicketModule = "RoomTicket";
     public const string MatchmakerTicketModule = "MatchmakerTicket";
 
+    /// <summary>The extension module that hands the signed-in player a friends ticket: his id and short id, signed for the friends server.</summary>
+    public const string FriendsTicketModule = "FriendsTicket";
+
     // What another player's lookup may see of a state: what the progress-conflict dialog shows.
     private static readonly string[] PublicModules = ["CaptainModule", "ShipModule"];
 
@@ -312,6 +315,13 @@ public sealed class BackendQueries
         if (request.ModuleType == MatchmakerTicketModule)
         {
             return Answer(Matchmaker.MatchmakerTicket.Issue(_servicesKey, Me(call).ToString("D"), DateTimeOffset.UtcNow));
+        }
+
+        if (request.ModuleType == FriendsTicketModule)
+        {
+            return _players.Find(Me(call)) is { ShortId: > 0 } player
+                ? Answer(Coldreef.Services.Friends.FriendsTicket.Issue(_servicesKey, player.Id, player.ShortId, DateTimeOffset.UtcNow))
+                : Wrong("no short id for the player");
         }
 
         if (request.ModuleType is not (StoreModule or StoreConfirmModule) || request.Request is null)

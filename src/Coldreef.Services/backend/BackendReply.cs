@@ -6,7 +6,7 @@ namespace Coldreef.Services.Backend;
 /// bytes, and for the codes that mean the states diverged the server's state.</summary>
 public sealed record BackendReply(ResponseCode Code, byte[]? Data = null)
 {
-    /// <summary>The server's state, sent with the divergence codes.</summary>
+    /// <summary>The server's state, sent with the divergence codes, and with an OK whose batch the server corrected.</summary>
     public byte[]? ActualState { get; init; }
 
     /// <summary>A short reason for the client's failure line; never a state or a key.</summary>

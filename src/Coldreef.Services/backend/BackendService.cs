@@ -18,9 +18,12 @@ namespace Coldreef.Services.Backend;
 /// A batch is replayed on the record this instance last stored for the player, without a read; the
 /// commit's compare-and-swap checks it, and any other answer is checked against the store first.
 /// </summary>
-public sealed class BackendService : IBattleRecordSink, IDisposable
+public sealed partial class BackendService : IBattleRecordSink, IDisposable
 {
     private const string MovedOn = "the stored player moved on during the batch";
+
+    /// <summary>The reason an OK reply gives when it carries the state the backend corrected.</summary>
+    public const string ClampedReason = "a battle result above the room server's record was clamped to it";
 
     // How often a call that lost a compare-and-swap to another instance reads the player again.
     private const int Attempts = 4;
@@ -38,6 +41,7 @@ public sealed class BackendService : IBattleRecordSink, IDisposable
     private readonly HashSet<Guid> _developers;
     private readonly NewAccountLimits _newAccounts;
     private readonly BattleRecordStore _battles;
+    private readonly ProfileStore _profiles;
     private readonly Dictionary<string, Func<BackendCall, CancellationToken, Task<BackendReply>>> _methods;
 
     public BackendService(BackendSettings settings, DefinitionsSource definitions, ILogger log)
@@ -66,9 +70,9 @@ public sealed class BackendService : IBattleRecordSink, IDisposable
         _battles = new BattleRecordStore(db, ServicesKey, log);
         _replayer = new CommandReplayer(definitions, promos, receipts, settings.MaxStateBytes, settings.Screening, battles: _battles);
         _developers = settings.DeveloperPlayers.ToHashSet();
-        _newAccounts = new NewAccountLimits(db, settings.NewAccountsPerDevicePerMinute, settings.NewAccountsPerMinute);
+        _newAccounts = new NewAccountLimits(settings.NewAccountsPerDevicePerMinute, settings.NewAccountsPerMinute);
         SocialSignIn = new SocialSignIn(settings.SocialKey);
-        _queries = new BackendQueries(_players, new LeaderboardStore(db), new ProfileStore(db), promos, receipts, definitions, _developers, _replayer, SocialSignIn, ServicesKey, log);
+        _queries = new BackendQueries(_players, new LeaderboardStore(db), _profiles = new ProfileStore(db), promos, receipts, definitions, _developers, _replayer, SocialSignIn, ServicesKey, log);
         _methods = new(StringComparer.Ordinal)
         {
             ["InitRequest"] = InitAsync,
@@ -261,7 +265,7 @@ public sealed class BackendService : IBattleRecordSink, IDisposable
         // An id this service never gave out is not adopted: the player starts afresh under a new one.
         var id = Guid.NewGuid();
         var fresh = _replayer.NewPlayerState(id);
-        var created = _players.Create(id, NewSessionId(), fresh, 0, call.Header.DeviceUniqueId, _newAccounts.TryTake);
+        var created = await _players.CreateAsync(id, NewSessionId(), fresh, 0, call.Header.DeviceUniqueId, _newAccounts).ConfigureAwait(false);
         if (created is null)
         {
             return new BackendReply(ResponseCode.UNDEFINED_RESPONSE) { HttpStatus = 429, Reason = "too many new accounts in the last minute" };
@@ -409,7 +413,7 @@ public sealed class BackendService : IBattleRecordSink, IDisposable
 
         if (outcome.AlreadyApplied)
         {
-            return (BackendReply.Ok() with { Player = player }, null);
+            return (BackendReply.Ok() with { Player = player, ActualState = outcome.CorrectedState, Reason = outcome.CorrectedState is null ? null : ClampedReason }, null);
         }
 
         var committed = await Commit(player, outcome).ConfigureAwait(false);
@@ -427,10 +431,10 @@ public sealed class BackendService : IBattleRecordSink, IDisposable
 
         if (committed is true && outcome.Clamped)
         {
-            // Stored as the room server's record allows; the client takes that state in place of its own.
-            const string clamped = "a battle result above the room server's record was clamped to it";
-            _log.LogWarning("Batch of player {Player} stored with {Reason}", id, clamped);
-            return (new BackendReply(ResponseCode.HASH_CHECK_FAILED) { Player = player, Reason = clamped, ActualState = outcome.NewState }, true);
+            // Stored as the room server's record allows: an OK with the stored state, which the client
+            // takes in place of its own and goes on from; a divergence code would end its session.
+            _log.LogWarning("Batch of player {Player} stored with {Reason}", id, ClampedReason);
+            return (BackendReply.Ok() with { Player = player, Reason = ClampedReason, ActualState = outcome.NewState }, true);
         }
 
         return committed switch

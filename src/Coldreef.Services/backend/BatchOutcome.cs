@@ -34,6 +34,9 @@ public sealed class BatchOutcome
     /// <summary>A battle result was clamped to its record: the state is stored, and the client gets it in place of its own.</summary>
     public bool Clamped { get; init; }
 
+    /// <summary>With an already applied batch: the stored state, when the batch's own result was corrected by the server.</summary>
+    public byte[]? CorrectedState { get; init; }
+
     /// <summary>Refused only because a battle result's record has not come from the room server (yet).</summary>
     public bool AwaitsBattleRecord { get; init; }
 

@@ -25,6 +25,8 @@ public sealed class CommandReplayer
     private static readonly int PurchaseProduct = CommandCode.CodeByName(nameof(ShopModule_PurchaseProduct));
     private static readonly int ClaimPremiumItem = CommandCode.CodeByName(nameof(PremiumShopModule_ClaimItem));
     private static readonly int CalculateBattleReward = CommandCode.CodeByName(nameof(BattleRewardModule_CalculateBattleReward));
+    private static readonly int SetPendingGiftClaims = CommandCode.CodeByName(nameof(FriendsModule_SetPendingGiftClaims));
+    private static readonly int AddFriends = CommandCode.CodeByName(nameof(FriendsModule_AddFriends));
 
     private readonly DefinitionsSource _definitions;
     private readonly PromoStore _promos;
@@ -41,13 +43,17 @@ public sealed class CommandReplayer
     {
         _definitions = definitions;
         _screening = screening ?? new CommandScreenSettings();
-        _screen = new CommandScreen(definitions.Definitions, _screening);
+        // Gift claims are witnessed by the friends server beside this backend, when there is one.
+        _screen = new CommandScreen(definitions.Definitions, _screening, witnessed: id => id == SetPendingGiftClaims && Friends is not null);
         _battles = battles;
         _promos = promos;
         _receipts = receipts;
         _maxStateBytes = maxStateBytes;
         _engines = new EngineCache(cachedEngines);
     }
+
+    /// <summary>The friends server's record of claims and friend lists; none: gift claims are refused, friend lists taken as sent.</summary>
+    public IFriendsWitness? Friends { get; set; }
 
     /// <summary>The state of a new player: every module's default state, at the current version.</summary>
     public byte[] NewPlayerState(Guid playerId)
@@ -111,6 +117,13 @@ public sealed class CommandReplayer
             var last = commands[^1]!.SerialNumber;
             if (last == player.LastBatchSerial && expectedHash != player.LastBatchHash)
             {
+                if (HoldsBattleResult(commands!))
+                {
+                    // The batch whose battle result was clamped came again (its answer was lost on the
+                    // way): the stored state is still its answer.
+                    return new BatchOutcome { Code = ResponseCode.OK, NewSerial = player.Serial, Hash = player.LastBatchHash, CorrectedState = player.State };
+                }
+
                 return Mismatch(commands!, clientState, StateSummary.Describe(player.State), "a confirmed batch came again with another hash");
             }
 
@@ -239,6 +252,22 @@ public sealed class CommandReplayer
                         commands[i] = new ScreenedCommand(replaced, rule, id, container.CommandData);
                     }
                 }
+                else if (id == SetPendingGiftClaims && Friends is { } witness)
+                {
+                    var claims = Wire.Read<FriendsModule_SetPendingGiftClaims>(data);
+                    if (claims.gifts?.Any(g => g is null || !witness.WasGiftClaimed(playerId, g.Id)) == true)
+                    {
+                        return new ScreenOutcome(Refuse("a gift claim the friends server did not record"), promos, receipts, battles, false);
+                    }
+                }
+                else if (id == AddFriends && Friends?.FriendsOf(playerId) is { } friends)
+                {
+                    var added = Wire.Read<FriendsModule_AddFriends>(data);
+                    if (added.playersGuids?.Any(g => !friends.Contains(g)) == true)
+                    {
+                        return new ScreenOutcome(Refuse("a friend the friends server does not list"), promos, receipts, battles, false);
+                    }
+                }
                 else if (id == UsePromo)
                 {
                     var promo = Wire.Read<PromoModule_UsePromo>(data);
@@ -274,6 +303,25 @@ public sealed class CommandReplayer
         }
 
         return new ScreenOutcome(null, promos, receipts, battles, clamped);
+    }
+
+    private static bool HoldsBattleResult(List<Command?> commands)
+    {
+        foreach (var command in commands)
+        {
+            try
+            {
+                if (Wire.Read<CommandContainer>(command!.SerializedCommandData!)?.CommandId == CalculateBattleReward)
+                {
+                    return true;
+                }
+            }
+            catch (InvalidDataException)
+            {
+            }
+        }
+
+        return false;
     }
 
     private static long CommandTime(long ticks) => new DateTimeOffset(Math.Clamp(ticks, DateTime.MinValue.Ticks, DateTime.MaxValue.Ticks), TimeSpan.Zero).ToUnixTimeMilliseconds();

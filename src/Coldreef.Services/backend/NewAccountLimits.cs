@@ -3,7 +3,8 @@ namespace Coldreef.Services.Backend;
 /// <summary>
 /// How many new accounts may be made in the last minute, per device and in total, so a script
 /// cannot fill the store with players. The count lives in the store, so every instance on it
-/// counts the same accounts; only the last minute's are kept.
+/// counts the same accounts; only the last minute's are kept. New accounts are made in the group
+/// commit, so a crowd of them shares its commits and the turn its instance holds on the count.
 /// </summary>
 public sealed class NewAccountLimits
 {
@@ -12,27 +13,22 @@ public sealed class NewAccountLimits
     private readonly int _perDevice;
     private readonly int _total;
     private readonly TimeProvider _clock;
-    private readonly string? _turn;
 
-    public NewAccountLimits(BackendDatabase db, int perDevice, int total, TimeProvider? clock = null)
+    public NewAccountLimits(int perDevice, int total, TimeProvider? clock = null)
     {
         _perDevice = perDevice;
         _total = total;
         _clock = clock ?? TimeProvider.System;
-
-        // Two instances must not both take the last place.
-        _turn = db.Turn(BackendDatabase.NewAccountKey);
     }
 
+    /// <summary>The <see cref="BackendDatabase.Turn"/> a transaction that counts must hold, so two
+    /// instances never both take the last place.</summary>
+    public static long Turn => BackendDatabase.NewAccountKey;
+
     /// <summary>Counts a new account of the device (by its hash) when both limits allow one, inside
-    /// the transaction that stores the account; false otherwise.</summary>
+    /// the transaction that stores the account and holds <see cref="Turn"/>; false otherwise.</summary>
     public bool TryTake(DbScope scope, string deviceHash)
     {
-        if (_turn is not null)
-        {
-            scope.Execute(_turn);
-        }
-
         var now = _clock.GetUtcNow().UtcTicks;
         var since = now - Window.Ticks;
         scope.Execute("DELETE FROM new_accounts WHERE created <= @since", ("@since", since));

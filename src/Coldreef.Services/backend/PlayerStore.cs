@@ -43,24 +43,32 @@ public sealed class PlayerStore
         return rows.Count == 0 ? null : rows[0];
     }
 
-    /// <summary>Stores a new player bound to its device; returns it with its short id, or null when
-    /// <paramref name="allowed"/> (asked in the same transaction) refuses a new account now.</summary>
-    public PlayerRecord? Create(Guid id, long sessionId, byte[] state, int serial, string? deviceId, Func<DbScope, string, bool>? allowed = null)
+    /// <summary>Stores a new player bound to its device in the next group commit; returns it with its
+    /// short id once on disk, or null when <paramref name="limits"/> (asked in the same transaction)
+    /// refuse a new account now.</summary>
+    public async Task<PlayerRecord?> CreateAsync(Guid id, long sessionId, byte[] state, int serial, string? deviceId, NewAccountLimits? limits = null)
     {
-        return _db.InTransaction(scope =>
+        var sealedState = Seal(state);
+        var device = DeviceHash(deviceId);
+        PlayerRecord? created = null;
+        bool Work(DbScope scope)
         {
-            if (allowed is not null && !allowed(scope, DeviceHash(deviceId)))
+            if (limits is not null && !limits.TryTake(scope, device))
             {
-                return null;
+                return false;
             }
 
             var now = DateTime.UtcNow.Ticks;
             scope.Execute(
                 "INSERT INTO players (id, session_id, state, serial, created, updated) VALUES (@id, @session, @state, @serial, @now, @now)",
-                ("@id", Key(id)), ("@session", sessionId), ("@state", Seal(state)), ("@serial", serial), ("@now", now));
+                ("@id", Key(id)), ("@session", sessionId), ("@state", sealedState), ("@serial", serial), ("@now", now));
             BindDevice(scope, id, deviceId);
-            return Find(scope, id)!;
-        });
+            created = Find(scope, id)!;
+            return true;
+        }
+
+        var stored = limits is null ? await _db.InGroupCommit(Work).ConfigureAwait(false) : await _db.InGroupCommit(Work, NewAccountLimits.Turn).ConfigureAwait(false);
+        return stored ? created : null;
     }
 
     /// <summary>A new session, and the state as the current logic reads it (an upgraded one is kept);

@@ -39,6 +39,9 @@ internal sealed class MatchmakerPool(MatchmakerSettings settings)
         }
     }
 
+    /// <summary>The most players of one squad.</summary>
+    private const int MaxSquad = 3;
+
     private int MatchCapacity => settings.TeamCapacity * 2;
 
     private DateTimeOffset Now => settings.Clock.GetUtcNow();
@@ -218,33 +221,96 @@ internal sealed class MatchmakerPool(MatchmakerSettings settings)
     }
 
     // Oldest first: each waiting request takes the later ones it and they admit, up to a full
-    // match; the group plays once full, or with bots once its oldest has waited long enough.
+    // match; the group plays once full, or with bots once its oldest has waited long enough. A
+    // squad moves as one: it waits for its members (as long as a group waits to fill) and plays on
+    // one team.
     private void Form(List<Outgoing> outgoing)
     {
         var i = 0;
         while (i < _queue.Count)
         {
             var first = _queue[i];
-            var group = new List<Waiting> { first };
+            var unit = UnitOf(first);
+            if (!Ready(unit))
+            {
+                i++;
+                continue;
+            }
+
+            var units = new List<List<Waiting>> { unit };
+            var count = unit.Count;
             if (!first.Request.BotOnly)
             {
-                for (var j = i + 1; j < _queue.Count && group.Count < MatchCapacity; j++)
+                for (var j = i + 1; j < _queue.Count && count < MatchCapacity; j++)
                 {
-                    if (group.All(g => Compatible(g.Request, _queue[j].Request)))
+                    var candidate = _queue[j];
+                    if (units.Any(u => u.Contains(candidate)))
                     {
-                        group.Add(_queue[j]);
+                        continue;
+                    }
+
+                    var other = UnitOf(candidate);
+                    if (count + other.Count <= MatchCapacity && Ready(other) && Fits(units, other)
+                        && units.SelectMany(u => u).All(g => other.All(o => Compatible(g.Request, o.Request))))
+                    {
+                        units.Add(other);
+                        count += other.Count;
                     }
                 }
             }
 
-            if (first.Request.BotOnly || group.Count == MatchCapacity || Now - first.Since >= settings.FillWait)
+            if (first.Request.BotOnly || count == MatchCapacity || Now - first.Since >= settings.FillWait)
             {
-                outgoing.Add(Create(group));
+                outgoing.Add(Create(units));
                 continue;
             }
 
             i++;
         }
+    }
+
+    /// <summary>
+    /// The waiting requests that search as one squad with <paramref name="waiting"/>: those of its
+    /// squad room whose parties name each other, so no one joins a squad by naming it alone. Its
+    /// leader comes first, so a squad that fills the first team hosts through its leader.
+    /// </summary>
+    private List<Waiting> UnitOf(Waiting waiting)
+    {
+        if (waiting.Request.SquadClientConfig is not { Valid: true, Party: { Count: > 1 } party } squad)
+        {
+            return [waiting];
+        }
+
+        return _queue.Where(w => w.Request.SquadClientConfig is { } other && other.RoomId == squad.RoomId && other.Party is { } theirs
+                && party.Contains(w.Request.PlayerId) && theirs.Contains(waiting.Request.PlayerId))
+            .Take(MaxSquad).OrderByDescending(w => w.Request.SquadClientConfig!.Master).ToList();
+    }
+
+    // A squad plays once all its members search, or once it has waited as long as a group waits to fill.
+    private bool Ready(List<Waiting> unit) =>
+        unit.Count == 1 || unit.Count >= Math.Min(MaxSquad, unit[0].Request.SquadClientConfig!.Party!.Count) || Now - unit.Min(u => u.Since) >= settings.FillWait;
+
+    // Every squad must find a team with room for all of it.
+    private bool Fits(List<List<Waiting>> units, List<Waiting> other)
+    {
+        var teams = new int[2];
+        foreach (var unit in units.Append(other).OrderByDescending(u => u.Count))
+        {
+            var team = teams[0] <= teams[1] ? 0 : 1;
+            if (teams[team] + unit.Count > settings.TeamCapacity)
+            {
+                team = 1 - team;
+            }
+
+            if (teams[team] + unit.Count > settings.TeamCapacity)
+            {
+                return false;
+            }
+
+            teams[team] += unit.Count;
+        }
+
+        return true;
     }
 
     private static bool Compatible(ColdreefMatchmakerRequest a, ColdreefMatchmakerRequest b) =>
@@ -254,12 +320,21 @@ internal sealed class MatchmakerPool(MatchmakerSettings settings)
     private static bool Admits(ColdreefMatchmakerRequest a, ColdreefMatchmakerRequest b) =>
         (a.ClientConfig?.LeagueRanges?.IsInBounds(b.LeagueId) ?? true) && (a.ClientConfig?.TierRanges?.IsInBounds(b.TierPoints) ?? true);
 
-    private Outgoing Create(List<Waiting> group)
+    private Outgoing Create(List<List<Waiting>> units)
     {
         var match = new ColdreefMatch(MatchCapacity, settings.TeamCapacity);
-        for (var k = 0; k < group.Count; k++)
+        var group = units.SelectMany(u => u).ToList();
+
+        // Largest squads first, each whole on the team with fewer players that has room for it.
+        foreach (var unit in units.OrderByDescending(u => u.Count))
         {
-            (k % 2 == 0 ? match.Team1 : match.Team2).Add(group[k].Request);
+            var team = match.Team1.Count <= match.Team2.Count ? match.Team1 : match.Team2;
+            if (team.Count + unit.Count > settings.TeamCapacity)
+            {
+                team = ReferenceEquals(team, match.Team1) ? match.Team2 : match.Team1;
+            }
+
+            team.AddRange(unit.Select(u => u.Request));
         }
 
         var master = group[0].Request;
@@ -274,7 +349,9 @@ internal sealed class MatchmakerPool(MatchmakerSettings settings)
         }
 
         match.Placement = PlacementOf(match).Seal(settings.Key!);
-        var pending = new PendingMatch(match, group[0], group, Now);
+        // The match's master hosts it: the first player of the first team.
+        var host = group.FirstOrDefault(g => ReferenceEquals(g.Request, match.Master)) ?? group[0];
+        var pending = new PendingMatch(match, host, group, Now);
         foreach (var member in group)
         {
             member.Match = pending;
@@ -283,7 +360,7 @@ internal sealed class MatchmakerPool(MatchmakerSettings settings)
 
         _pending[match.Id] = pending;
         Interlocked.Increment(ref _matchesFormed);
-        return new Outgoing(group[0].Stream, MatchmakerServer.HostOfferOf(match));
+        return new Outgoing(host.Stream, MatchmakerServer.HostOfferOf(match));
     }
 
     /// <summary>The match as formed: the room server takes match data only as this says.</summary>

@@ -81,9 +81,10 @@ public class BattlePlugin(BattleRules rules, string plugin = GameRoomPlugins.Gen
             _players.Add(new BattleParticipant(data));
         }
 
-        // Only the scripted battles, whose records pay their fixed rewards, are set up by their client
-        // alone; and the developer's debug battle, a closed general room whose record pays nothing.
-        if (plugin == GameRoomPlugins.General && (Room.Options.IsOpen || Room.Properties.ContainsKey(PlacementKey)))
+        // Only the scripted battles and test drives, whose records pay their fixed rewards, are set up
+        // by their client alone (the developer's debug battle is a test drive); a general room, open or
+        // closed, is always the matchmaker's.
+        if (plugin == GameRoomPlugins.General)
         {
             Placement = CheckPlacement(Match);
         }

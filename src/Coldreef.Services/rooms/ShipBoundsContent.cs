@@ -16,9 +16,6 @@ namespace Coldreef.Services.Rooms;
 /// </summary>
 public static class ShipBoundsContent
 {
-    /// <summary>The anti-ship battery fires at most once a frame, and the game runs at most 60 frames a second.</summary>
-    public const float BatteryShotsPerSecond = 60f;
-
     /// <summary>Reports of this many seconds of firing may arrive together (a lagging link), so the burst holds them too.</summary>
     public const float LagSeconds = 5f;
 
@@ -71,13 +68,15 @@ public static class ShipBoundsContent
                     }
 
                     var modifier = modifiers.GetValueOrDefault(weapon.WeaponSubtype, 1f);
+                    var reload = stats.GetRawFieldValue(ShipStatName.WeaponReloadSpeed) * 0.001f
+                                 * (1f + Buff("WeaponReloadSpeed") + (0.001f * top.GetRawFieldValue(ShipStatName.WeaponReloadSpeed))
+                                    + Math.Max(Drone("MainWeaponsReloadSpeedBuff"), Drone("SecondaryWeaponsRocketReloadSpeedBuff")));
                     var (hit, shotsPerSecond, groups) = IsAviation(weapon)
                         ? AviationFigures(stats, top, Buff, Drone, damageFactor)
-                        : (stats.GetRawFieldValue(ShipStatName.Damage) * damageFactor,
-                            stats.GetRawFieldValue(ShipStatName.WeaponReloadSpeed) * 0.001f
-                            * (1f + Buff("WeaponReloadSpeed") + (0.001f * top.GetRawFieldValue(ShipStatName.WeaponReloadSpeed))
-                               + Math.Max(Drone("MainWeaponsReloadSpeedBuff"), Drone("SecondaryWeaponsRocketReloadSpeedBuff"))),
-                            1f);
+                        : weapon.WeaponType == WeaponType.AntiShip
+                            // A battery on each of the slot's mounts, each a shot of the ship's anti-ship power per reload.
+                            ? (top.GetRawFieldValue(ShipStatName.AntiShipPower) * (1f + Buff("AntiShipPower") + Drone("DmgBuff")), reload, MountsOf(content, model, weapon.EquipmentType))
+                            : (stats.GetRawFieldValue(ShipStatName.Damage) * damageFactor, reload, 1f);
                     hit *= modifier;
                     slotHit = Math.Max(slotHit, hit);
                     slotRate = Math.Max(slotRate, hit * shotsPerSecond * groups);
@@ -87,15 +86,6 @@ public static class ShipBoundsContent
                 maxHit = Math.Max(maxHit, slotHit);
                 rate += slotRate;
                 burst += slotBurst;
-            }
-
-            var battery = top.GetRawFieldValue(ShipStatName.AntiShipPower) * (1f + Buff("AntiShipPower") + Drone("DmgBuff"))
-                          * modifiers.GetValueOrDefault(WeaponSubtype.anti_ship_common, 1f);
-            if (battery > 0f)
-            {
-                maxHit = Math.Max(maxHit, battery);
-                rate += battery * BatteryShotsPerSecond;
-                burst += battery * BatteryShotsPerSecond;
             }
 
             // Mines are the one ability that deals damage: their own, whatever the ship's buffs.
@@ -119,6 +109,26 @@ public static class ShipBoundsContent
     {
         var slots = defs.ShipDefs.Select(s => s.DroneMaxSlots).DefaultIfEmpty(0).Max();
         return DroneTops(content).GetValueOrDefault("DamageReflectionPercent") * 0.01f * Math.Max(0, slots);
+    }
+
+    /// <summary>The model's weapon mounts in a slot (at least one): each carries the slot's weapon.</summary>
+    private static float MountsOf(IContentFolder content, string model, EquipmentWeaponType slot)
+    {
+        var file = "ships/models/" + model + ".json";
+        if (!content.Exists(file))
+        {
+            return 1f;
+        }
+
+        using var document = JsonDocument.Parse(content.ReadText(file), new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true, MaxDepth = 16 });
+        if (!document.RootElement.TryGetProperty("Mounts", out var mounts) || mounts.ValueKind != JsonValueKind.Array)
+        {
+            return 1f;
+        }
+
+        var count = mounts.EnumerateArray().Count(m => m.ValueKind == JsonValueKind.Object && m.TryGetProperty("Slot", out var named)
+                                                       && named.ValueKind == JsonValueKind.String && named.GetString() == slot.ToString());
+        return Math.Max(1, count);
     }
 
     /// <summary>The level of the ship's mines ability at its best parts; 0 when it has none.</summary>

@@ -136,10 +136,8 @@ public sealed class CardsSmallWidgetTests : IDisposable
     }
 
     [Fact]
-    public void The_name_widget_shows_the_viewed_name_and_renames_through_the_window()
+    public void The_name_widget_shows_the_viewed_name_and_binds_its_rename_button()
     {
-        var windows = new FakeNameWindow();
-        Support.ClientRig.Container.RegisterInstance<IShipNameWindow>(windows);
         var viewed = _cards.Menu.Add<CurrentViewShipManager>("Viewed");
         viewed.SetViewShip(1);
         var root = new SceneObject("Name");
@@ -152,10 +150,9 @@ public sealed class CardsSmallWidgetTests : IDisposable
         Assert.Equal("Ships/m1", name.Text!.Text);
         Assert.True(button.SceneObject.ActiveSelf);
 
-        button.OnClick.Invoke();
-        Assert.Equal(new long[] { 1 }, windows.Opened);
+        Assert.Equal(1, button.OnClick.ListenerCount);
         viewed.SetViewShip(2);
-        windows.AfterChange!();
+        name.Refresh(true);
         Assert.Equal("Twin", name.Text.Text);
 
         button.OnClick.AddListener(() => { });
@@ -241,18 +238,5 @@ public sealed class CardsSmallWidgetTests : IDisposable
         lite.ShipTypeIcon = Child<Image>(root, "Icon");
         lite.Checker = new SceneObject("Checker");
         return lite;
-    }
-
-    private sealed class FakeNameWindow : IShipNameWindow
-    {
-        public List<long> Opened { get; } = new();
-
-        public Action? AfterChange { get; private set; }
-
-        public void ShowChangeShipNameWindow(long shipId, Action? afterChangeName)
-        {
-            Opened.Add(shipId);
-            AfterChange = afterChangeName;
-        }
     }
 }

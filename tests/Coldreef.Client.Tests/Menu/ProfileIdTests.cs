@@ -49,7 +49,7 @@ public sealed class ProfileIdTests : IDisposable
     {
         var widget = _rig.OnLabel<PlayerShortIdWidget>();
         var client = new FakeFriendsClient();
-        client.FriendList.Me = new FriendRecord { Id = new MadId("K7Q2ZP") };
+        client.List.Me = new FriendsClient.FriendBase { Id = new S.MadId("K7Q2ZP") };
         _rig.Frame(2);
 
         var manager = new SceneObject("Friends").AddComponent<FriendManager>();
@@ -64,13 +64,13 @@ public sealed class ProfileIdTests : IDisposable
 
         client.Initialized = true;
         _rig.Frame();
-        Assert.Equal("K7Q2ZP", widget.Text);
+        Assert.Equal("K7Q-2ZP", widget.Text);
 
-        client.FriendList.Me = new FriendRecord { Id = new MadId("N3W1D0") };
+        client.List.Me = new FriendsClient.FriendBase { Id = new S.MadId("N3W1D0") };
         widget.SceneObject.SetActive(false);
         widget.SceneObject.SetActive(true);
         _rig.Frame(3);
-        Assert.Equal("N3W1D0", widget.Text);
+        Assert.Equal("N3W-1D0", widget.Text);
     }
 
     [Fact]
@@ -109,23 +109,16 @@ public sealed class ProfileIdTests : IDisposable
 
     private static OrvaneDI.Container ClientRigContainer => Support.ClientRig.Container;
 
-    private sealed class FakeFriendsClient : IFriendsClient
+    private sealed class FakeFriendsClient : Coldreef.Client.Friends.IFriendsClient
     {
         public bool Initialized { get; set; }
 
-        public FakeFriendList FriendList { get; } = new();
+        public bool IsConnected => Initialized;
 
-        IFriendList IFriendsClient.FriendList => FriendList;
-    }
+        public S.MadId Id => List.Me?.Id ?? default;
 
-    private sealed class FakeFriendList : IFriendList
-    {
-        public event Action OnGiftsUpdated = static () => { };
+        public Coldreef.Client.Tests.UiBlocks.Support.FakeFriends.List List { get; } = new();
 
-        public event Action OnInvitesUpdated = static () => { };
-
-        public IReadOnlyCollection<IIncomingFriendInvite> FriendInvitations => [];
-
-        public IReadOnlyList<IFriendContext> Friends => [];
+        public Coldreef.Client.Friends.IFriendList? FriendList => List;
     }
 }

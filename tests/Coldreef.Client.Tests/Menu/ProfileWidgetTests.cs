@@ -97,15 +97,14 @@ public sealed class ProfileWidgetTests : IDisposable
     }
 
     [Fact]
-    public void The_rename_and_promo_buttons_open_their_dialogs_and_warn_without_a_launcher()
+    public void The_promo_button_opens_its_dialog_and_warns_without_a_launcher()
     {
         var menu = RightMenu.Create(_rig.Canvas.Transform);
         menu.Open(OpenRightMenu.ActionType.Enable);
         _rig.Frame(600);
 
-        _rig.Click(menu.SceneObject.GetComponentInChildren<TEMPChangeNicknameButton>()!);
         _rig.Click(menu.SceneObject.GetComponentInChildren<TEMPPromoCodeButton>()!);
-        Assert.Equal(["rename", "promo"], _rig.Dialogs.Shown);
+        Assert.Equal(["promo"], _rig.Dialogs.Shown);
 
         Support.ClientRig.Container.Unregister<IProfileDialogs>();
         _rig.Click(menu.SceneObject.GetComponentInChildren<TEMPPromoCodeButton>()!);

@@ -196,6 +196,23 @@ public sealed class MatchDataFromContentTests : IDisposable
         Assert.Equal("Bot", MatchmakingClient.GenerateUniqueBotNickname(new List<BotNameDef>(), new List<string>()));
     }
 
+    [Fact]
+    public void A_squad_members_request_names_its_room_and_party_takes_the_squads_score_and_best_league_and_meets_players()
+    {
+        var party = new HashSet<Guid> { Me, Guid.NewGuid() };
+        var squad = new SquadSearch(41, false, party, 77, 5, false);
+        var request = MatchmakingClient.BuildRequest(Sources(), SceneId.CanyonMap, false, MatchMakingStrategyConfig.Instance, squad);
+
+        Assert.NotNull(request.SquadClientConfig);
+        Assert.Equal((41L, false), (request.SquadClientConfig!.RoomId, request.SquadClientConfig.Master));
+        Assert.Equal(party, request.SquadClientConfig.Party);
+        Assert.Equal((77, 5, false), (request.TierPoints, request.LeagueId, request.BotOnly));
+
+        var alone = MatchmakingClient.BuildRequest(Sources(), SceneId.CanyonMap, false, MatchMakingStrategyConfig.Instance);
+        Assert.False(alone.SquadClientConfig!.Valid);
+        Assert.True(alone.BotOnly);
+    }
+
     [Theory]
     [InlineData(BattleType.None, false, 2, true)]
     [InlineData(BattleType.RatingBattle, true, 0, false)]

@@ -18,7 +18,6 @@ public sealed class ShipDatabaseTests : IDisposable
 
     public void Dispose()
     {
-        ShipDatabase.LoadBytes = Coldreef.Client.App.Assets.ResourcesHelper.LoadBytes;
         ShipDatabase.Unload();
         _rig.Dispose();
     }
@@ -56,7 +55,7 @@ public sealed class ShipDatabaseTests : IDisposable
     {
         ShipDatabaseRecord Record(int strength, int cost) => new() { ShipData = new ShipData { ShipModelID = "ship_rookie", ShipId = strength }, Strength = strength, UpgradeCost = cost };
         var asset = new ShipDatabaseTableAsset { Table = [Record(90, 1), Record(150, 30), Record(180, 20), Record(200, 20)], AggregatedTable = new() };
-        ShipDatabase.LoadBytes = _ => ShipDatabaseBuilder.Encode(asset);
+        UseSource(_ => ShipDatabaseBuilder.Encode(asset));
 
         Assert.Equal(180, ShipDatabase.Find(100, 200)!.ShipId);
         Assert.Equal(90, ShipDatabase.Find(0, 90)!.ShipId);
@@ -66,12 +65,12 @@ public sealed class ShipDatabaseTests : IDisposable
     [Fact]
     public void An_unreadable_file_fails_the_load_and_the_next_access_tries_again()
     {
-        ShipDatabase.LoadBytes = _ => [0x93, 0xc0];
+        UseSource(_ => [0x93, 0xc0]);
 
         var error = Assert.Throws<MatchDataGenerationException>(() => ShipDatabase.Table);
         Assert.StartsWith("\"ShipDatabase/ShipDatabaseTable\" cannot be read", error.Message);
 
-        ShipDatabase.LoadBytes = Coldreef.Client.App.Assets.ResourcesHelper.LoadBytes;
+        ClientRig.Container.RegisterInstance<IShipDatabaseSource>(new ResourceShipDatabaseSource());
         Assert.NotEmpty(ShipDatabase.Table);
     }
 
@@ -101,7 +100,7 @@ public sealed class ShipDatabaseTests : IDisposable
         var def = _rig.Defs.ShipDefDict["ship_rookie"];
         var list = Enumerable.Range(0, builds).Select(i => new ShipDatabaseRecord { ShipData = new ShipData { ShipModelID = def.Id, ShipName = i.ToString(System.Globalization.CultureInfo.InvariantCulture) }, Strength = i }).ToList();
         var asset = new ShipDatabaseTableAsset { Table = list, AggregatedTable = new() { [def.Id!] = list } };
-        ShipDatabase.LoadBytes = _ => ShipDatabaseBuilder.Encode(asset);
+        UseSource(_ => ShipDatabaseBuilder.Encode(asset));
         var row = new LeagueBotHangarDef { Strength = strength };
         var sources = new MatchDataSources
         {
@@ -121,5 +120,12 @@ public sealed class ShipDatabaseTests : IDisposable
     public void Export_writes_to_the_directory_with_one_backslash_before_the_file(string directory, string expected)
     {
         Assert.Equal(expected, ShipDatabase.ExportPath(directory, "table"));
+    }
+
+    private static void UseSource(Func<string, byte[]> load) => ClientRig.Container.RegisterInstance<IShipDatabaseSource>(new Source(load));
+
+    private sealed class Source(Func<string, byte[]> load) : IShipDatabaseSource
+    {
+        public byte[] Load(string path) => load(path);
     }
 }

@@ -1,3 +1,4 @@
+using Coldreef.Client.Tests.Support;
 using System.Numerics;
 using Coldreef.Client.App;
 using Coldreef.Client.App.Assets;
@@ -13,6 +14,7 @@ namespace Coldreef.Client.Tests.SceneFlow;
 public sealed class AudioTests : IDisposable
 {
     private readonly SceneFlowRig _rig = new();
+    private readonly CosmeticDraws _draws;
     private readonly FakeAudioDevice _device = new();
 
     public AudioTests()
@@ -26,10 +28,14 @@ public sealed class AudioTests : IDisposable
         AudioPool.Initialize();
         AudioTrackScheduler.Initialize();
         SceneAudioManager.Initialize();
-        AudioManager.Random = new Random(7);
+        _draws = CosmeticDraws.Seeded(7);
     }
 
-    public void Dispose() => _rig.Dispose();
+    public void Dispose()
+    {
+        _draws.Dispose();
+        _rig.Dispose();
+    }
 
     private static void Apply(ImmediateSetting<bool> setting, bool value)
     {

@@ -1,3 +1,4 @@
+using Coldreef.Client.Tests.Support;
 using Coldreef.Client.App;
 using Coldreef.Client.App.Assets;
 using Coldreef.Client.Tests.SceneFlow.Support;
@@ -50,7 +51,7 @@ public sealed class LoadingWidgetTests : IDisposable
     [Fact]
     public void A_hint_differs_from_the_last_one_when_it_can_and_a_single_hint_is_shown_every_time()
     {
-        HintPreview.Random = new Random(1);
+        using var draws = CosmeticDraws.Seeded(1);
         var pair = new HintPack(1, ["sails", "torpedoes"]);
         var seen = new List<string>();
         for (var i = 0; i < 20; i++)

@@ -41,6 +41,27 @@ public sealed class StartupWiringTests : IDisposable
     }
 
     [Fact]
+    public void The_composition_registers_cosmetic_draws_and_the_ship_database_source_and_keeps_those_a_caller_put_in_first()
+    {
+        ClientScenes.Register(_host.Runtime);
+        var game = ContainerHolder.Container.Resolve<ICosmeticRandom>();
+        Assert.IsType<CosmeticRandom>(game);
+        Assert.Same(game, CosmeticRandom.Current);
+        Assert.IsType<Coldreef.Client.Net.ResourceShipDatabaseSource>(ContainerHolder.Container.Resolve<Coldreef.Client.Net.IShipDatabaseSource>());
+
+        var seeded = new CosmeticRandom(new Random(3));
+        ContainerHolder.Container.RegisterInstance<ICosmeticRandom>(seeded);
+        using (var next = new HeadlessHost())
+        {
+            ClientScenes.Register(next.Runtime);
+        }
+
+        _host.Runtime.MakeCurrent();
+        Assert.Same(seeded, CosmeticRandom.Current);
+        Assert.Equal(new Random(3).Next(10), CosmeticRandom.Current.Next(10));
+    }
+
+    [Fact]
     public void A_cold_start_makes_the_managers_once_and_asks_the_configured_content_server_for_the_manifest_while_scene_one_waits()
     {
         _server.Put(SceneFlowRig.ManifestPath, ContentBundleBuilder.BuildManifest([]));

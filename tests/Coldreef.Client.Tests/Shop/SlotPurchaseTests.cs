@@ -95,9 +95,18 @@ public sealed class SlotPurchaseTests : IDisposable
         PurchaseManager.PurchaseNormalShip("m1");
         _shop.Frame();
         Assert.Equal(3, _shop.Ships.OwnedShips.Count);
+        Coldreef.Client.Menu.MenuTemplates.Register(_shop.Menu.Rig.Host.Runtime.Assets);
+        _shop.Menu.Add<HangarController>("Hangar");
         button.GetComponent<Button>()!.OnClick.Invoke();
+        _shop.Frame();
 
+        // The choice for the slot: no ship first, then the free ships, best first; the chosen one goes in.
         Assert.Equal(best, _shop.Viewed.ViewShipId);
+        var choice = _shop.Shown<ChangeShipWindow>()!;
+        var grid = choice.ChangeShipViewHost!;
+        Assert.Equal(new long?[] { null, best }, grid.DataList.Take(2).Select(d => d!.ShipWithDronesData?.ShipData?.ShipId));
+        grid.WidgetList.Single(c => c.Widget is { SceneObject.ActiveSelf: true } w && w.ShipId == best).Button!.OnClick.Invoke();
+        choice.ApplyButton!.OnClick.Invoke();
         Assert.Equal(best, _shop.Ships.ShipSlots.Single(s => s.SlotId == 2).ShipId);
     }
 }

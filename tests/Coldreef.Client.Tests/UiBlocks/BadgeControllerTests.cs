@@ -119,7 +119,7 @@ public sealed class BadgeControllerTests : IDisposable
         list.Invite();
         list.Friend(false, false);
         list.Friend(true);
-        var holder = new SceneObject("Friends").AddComponent<OrvaneFriendsClient>();
+        var holder = new SceneObject("Friends").AddComponent<Coldreef.Client.Friends.OrvaneFriendsClient>();
         holder.Client = friends;
         ContainerHolder.Container.RegisterInstance(holder);
         BackendUp.Raise();

@@ -1,4 +1,3 @@
-using System.Text.Json;
 using Coldreef.Client.Battle;
 using Coldreef.Client.Battle.Abilities.Ai;
 using Coldreef.Client.Battle.Hud.Effects;
@@ -9,14 +8,13 @@ using Coldreef.Client.Battle.Session;
 using Coldreef.Client.Menu;
 using Coldreef.Platform.Input;
 using Coldreef.Services.Rooms;
-using Microsoft.Data.Sqlite;
 
 namespace Coldreef.Game.Tests.Battle;
 
 /// <summary>A matchmade battle played with the keyboard: the player's own shells count as a bot's do.</summary>
 public sealed class PlayerShotsTests
 {
-    [Fact(Skip = "Flaky: the held fire does not always sink the placed bot within the wait, and a fair sinking was once answered with a clamped result (see the issue note)")]
+    [Fact]
     public async Task The_players_shells_fired_with_the_keys_sink_a_bot_show_hits_and_splashes_and_reach_the_battle_record()
     {
         // The first kill wins, so the record is made as soon as the player sinks a bot; captures score nothing.
@@ -90,11 +88,18 @@ public sealed class PlayerShotsTests
             var statistic = StaticPlayerBattleStatistic.GetOrCreate(mine.PlayerId);
             Assert.Equal(1, statistic.Achievements[AchievementType.Kill]);
             Assert.True(statistic.Achievements[AchievementType.TurretHit] > 0);
+            // The result screen's claim is taken as the client counted it: the room counted the same hits.
+            var claimed = rig.WaitForResultScreen(60).Result!.BattleResultData!;
             rig.ClaimBattleResult(60);
-            var line = RecordLine(rig, mine.PlayerId);
+            rig.WaitForPort();
+            rig.WaitForConfirmedState();
+            var line = rig.RecordLine(mine.PlayerId);
             Assert.Equal(1, line.Kills);
             Assert.True(line.Hits > 0, "the record counts no hit of the player's");
             Assert.True(line.Damage >= victim.MaxHealth - 1f, $"the record gives {line.Damage} damage against the victim's {victim.MaxHealth}");
+            Assert.Equal(line.Hits, claimed.TurretHits);
+            Assert.False(rig.TookCorrectedState(), "the backend clamped the player's fair result");
+            Assert.False(Coldreef.Client.Backend.RequestQueueEventProcessor.Current!.CriticalError, "the claim ended in a critical dialog");
         }
         finally
         {
@@ -115,17 +120,5 @@ public sealed class PlayerShotsTests
         }
 
         return false;
-    }
-
-    /// <summary>The player's line in the room's record of the battle that just ended.</summary>
-    private static BattleRecordPlayer RecordLine(GameRig rig, Guid player)
-    {
-        using var db = new SqliteConnection("Data Source=" + Path.Combine(rig.DataFolder, "backend", "backend.db") + ";Mode=ReadOnly");
-        db.Open();
-        using var query = db.CreateCommand();
-        query.CommandText = "SELECT record FROM battle_records WHERE player_id = @player ORDER BY finished DESC LIMIT 1";
-        query.Parameters.AddWithValue("@player", player.ToString());
-        var record = JsonSerializer.Deserialize<BattleRecord>((string)query.ExecuteScalar()!)!;
-        return record.Players.Single(p => p.PlayerId == player);
     }
 }

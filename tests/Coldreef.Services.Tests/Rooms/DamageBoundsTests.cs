@@ -208,6 +208,43 @@ public sealed class DamageBoundsTests
     }
 
     [Fact]
+    public void An_anti_ship_battery_is_bounded_by_its_power_at_its_weapons_reload_on_each_mount_of_its_slot()
+    {
+        var root = CopyOfContent();
+        try
+        {
+            var model = Path.Combine(root, "ships/models/ship_eclipse.json");
+            var mounts = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(model))!;
+            float RateWithBatteries(int count)
+            {
+                var kept = mounts.DeepClone();
+                var list = kept["Mounts"]!.AsArray();
+                foreach (var extra in list.Where(m => (string?)m!["Slot"] == "Secondary").Skip(count).ToList())
+                {
+                    list.Remove(extra);
+                }
+
+                File.WriteAllText(model, kept.ToJsonString());
+                return DamageBounds.Load(root).For("ship_eclipse").DamagePerSecond;
+            }
+
+            var (four, two, one) = (RateWithBatteries(4), RateWithBatteries(2), RateWithBatteries(1));
+            var perBattery = two - one;
+            Assert.Equal(2f * perBattery, four - two, 0.01f);
+
+            // A shot of the ship's anti-ship power every reload (2.5 s, less upgraded and buffed): with every buff the
+            // content has, and the class factor, a few shots' worth a second, not the sixty of a battery firing every frame.
+            var shipStats = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(Path.Combine(root, "config/ships/ship_eclipse/ShipBaseStats.json")))!;
+            var power = (float)shipStats["ShipStats"]!["AntiShipPower"]!;
+            Assert.InRange(perBattery, power * 0.4f, power * 3f);
+        }
+        finally
+        {
+            Directory.Delete(root, recursive: true);
+        }
+    }
+
+    [Fact]
     public void Every_ship_of_the_content_has_a_bound()
     {
         var bounds = DamageBounds.Load(ContentFolder.Locate());
@@ -216,12 +253,12 @@ public sealed class DamageBoundsTests
         Assert.Same(bounds.Largest, bounds.For("a model the content does not hold"));
     }
 
-    /// <summary>The content's definitions, configuration and abilities in a folder of the test's own.</summary>
+    /// <summary>The content's definitions, configuration, abilities and ship models in a folder of the test's own.</summary>
     private static string CopyOfContent()
     {
         var from = ContentFolder.Locate();
         var to = Path.Combine(Path.GetTempPath(), "coldreef-bounds-" + Guid.NewGuid().ToString("N"));
-        foreach (var folder in new[] { "definitions", "config", "abilities" })
+        foreach (var folder in new[] { "definitions", "config", "abilities", "ships/models" })
         {
             foreach (var file in Directory.EnumerateFiles(Path.Combine(from, folder), "*", SearchOption.AllDirectories))
             {

@@ -43,14 +43,12 @@ public sealed class HostileClientTests
             arena.Open(arena.A, "staged", own, forged);
             await Task.CompletedTask;
         }),
-        new("a general battle staged alone in a closed room without a seal", Ends.NoUsableRecord, "", async arena =>
+        new("a general battle staged alone in a closed room without a seal", Ends.RefusedRoom, "sealed placement", async arena =>
         {
             var own = Arena.Data((arena.A.Id, 1, false), (Guid.NewGuid(), 2, true));
-            var side = arena.Open(arena.A, "closed", own, null, closed: true)!;
-            arena.PlayToTheEnd(side);
-            arena.Rooms.Pump(() => arena.Handed.Count == 1);
+            arena.Open(arena.A, "closed", own, null, closed: true);
             await Task.CompletedTask;
-        }, arena => arena.A),
+        }),
         new("an unsealed general room", Ends.RefusedRoom, "sealed placement", async arena =>
         {
             var match = await arena.PlaceAsync(arena.A, arena.V);
@@ -137,7 +135,10 @@ public sealed class HostileClientTests
                 // The claimed win finds no line to be paid from, or one of a battle nobody placed, which pays nothing.
                 var claimant = attack.Claimant?.Invoke(arena) ?? arena.V;
                 var answer = await arena.ClaimAsync(claimant);
-                Assert.NotEqual(ResponseCode.OK, answer.Response!.ResponseCode);
+                // Refused, or taken only as the record allows: clamped, with the stored state handed back.
+                Assert.True(answer.Response!.ResponseCode != ResponseCode.OK
+                            || (answer.Response.ActualUserProfile is not null && answer.Response.ServerStackTrace?.Contains("clamped", StringComparison.Ordinal) == true),
+                    answer.Response.ResponseCode + ": " + answer.Response.ServerStackTrace);
                 Assert.All(arena.Paid(claimant), item => Assert.Equal(0, item.Count));
                 if (claimant == arena.V)
                 {

@@ -28,20 +28,57 @@ public sealed partial class SeparateProcessesTests : IDisposable
 {
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "coldreef-apart-" + Guid.NewGuid().ToString("N"));
 
-    [Fact]
-    public async Task A_matchmade_battle_of_two_players_on_a_room_server_apart_pays_both_from_its_records()
+    /// <summary>On SQLite one backend; on PostgreSQL two backends on the one store, each player logged
+    /// in to a different one, the room server handing its records to the first.</summary>
+    [Theory]
+    [InlineData(TestStore.Sqlite)]
+    [PostgresData]
+    public async Task A_matchmade_battle_of_two_players_on_a_room_server_apart_pays_both_from_its_records(TestStore store)
     {
-        using var backend = Service.Start("backend", BackendPort(), "--data", Path.Combine(_folder, "backend"), "--content", ContentStore.Default.Root);
-        var api = $"http://127.0.0.1:{backend.Port}/api";
-        using var rooms = Service.Start("rooms", RoomsPort(), "--backend", api);
+        string? schema = null;
+        var backends = new List<Service>();
+        try
+        {
+            if (store == TestStore.Postgres)
+            {
+                var config = Path.Combine(_folder, "backend.json");
+                Directory.CreateDirectory(_folder);
+                File.WriteAllText(config, System.Text.Json.JsonSerializer.Serialize(new { Store = TestPostgres.NewSchema(out schema) }));
+                for (var i = 0; i < 2; i++)
+                {
+                    backends.Add(Service.Start("backend", BackendPort(), "--config", config, "--data", Path.Combine(_folder, "backend-" + i), "--content", ContentStore.Default.Root));
+                    Assert.Contains(backends[i].Lines, l => l.Contains("Players stored in PostgreSQL", StringComparison.Ordinal));
+                }
+            }
+            else
+            {
+                backends.Add(Service.Start("backend", BackendPort(), "--data", Path.Combine(_folder, "backend"), "--content", ContentStore.Default.Root));
+            }
+
+            await PlayMatchmadeBattle(backends);
+        }
+        finally
+        {
+            backends.ForEach(b => b.Dispose());
+            if (schema is not null)
+            {
+                TestPostgres.DropSchema(schema);
+            }
+        }
+    }
+
+    private async Task PlayMatchmadeBattle(List<Service> backends)
+    {
+        var apis = backends.Select(b => $"http://127.0.0.1:{b.Port}/api").ToList();
+        using var rooms = Service.Start("rooms", RoomsPort(), "--backend", apis[0]);
         using var matchmaker = Service.Start("matchmaker", MatchmakerPort());
 
-        using var probe = new BackendProbe(api);
+        var probes = apis.Select(a => new BackendProbe(a)).ToList();
         var definitions = DefinitionsSource.Load(ContentStore.Default.Root).Definitions;
         var players = new List<ProbePlayer>();
         for (var i = 0; i < 2; i++)
         {
-            var player = await ProbePlayer.LoginAsync(probe, definitions, "device-" + Guid.NewGuid().ToString("N"));
+            var player = await ProbePlayer.LoginAsync(probes[i % probes.Count], definitions, "device-" + Guid.NewGuid().ToString("N"));
             await ScreeningTests.PlayFairStartAsync(player);
             players.Add(player);
         }
@@ -144,7 +181,7 @@ public sealed partial class SeparateProcessesTests : IDisposable
                 var claim = new BattleResultData { Tier = 1, HasWin = won, BattleRewardId = "RandomBattle_easy" };
                 var command = ProbePlayer.Execute(players[i].Engine, DateTime.UtcNow, new BattleRewardModule_CalculateBattleReward { battleResult = claim });
                 var answer = await players[i].SendAsync([command]);
-                Assert.True(answer.Response!.ResponseCode == ResponseCode.OK, answer.Response.ResponseCode + ": " + answer.Response.ServerStackTrace + "\n" + string.Join("\n", rooms.Lines.Concat(backend.Lines).TakeLast(40)));
+                Assert.True(answer.Response!.ResponseCode == ResponseCode.OK, answer.Response.ResponseCode + ": " + answer.Response.ServerStackTrace + "\n" + string.Join("\n", rooms.Lines.Concat(backends.SelectMany(b => b.Lines)).TakeLast(40)));
                 Assert.NotEmpty(players[i].Engine.GetModule<BattleRewardModule>().LastBattleReward!);
             }
         }
@@ -159,6 +196,8 @@ public sealed partial class SeparateProcessesTests : IDisposable
             {
                 search.Dispose();
             }
+
+            probes.ForEach(p => p.Dispose());
         }
     }
 

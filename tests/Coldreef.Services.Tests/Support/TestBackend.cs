@@ -69,6 +69,8 @@ public sealed class TestBackend : IAsyncDisposable
             SocialKey = Settings.SocialKey,
             Screening = Settings.Screening,
             FullSync = Settings.FullSync,
+            NewAccountsPerDevicePerMinute = Settings.NewAccountsPerDevicePerMinute,
+            NewAccountsPerMinute = Settings.NewAccountsPerMinute,
         };
         var server = await BackendServer.StartAsync(settings, logging => logging.AddProvider(new Recorder(Log)).SetMinimumLevel(LogLevel.Information));
         _others.Add(server);

@@ -1,3 +1,4 @@
+using Coldreef.SharedLogic.Tests.Support;
 using Coldreef.SharedLogic.Tests.Fixtures;
 using S;
 using VarnokLib.SharedLogicClient;
@@ -6,6 +7,7 @@ using StoredCommand = VarnokLib.SaveSystem.Command;
 
 namespace Coldreef.SharedLogic.Tests.Client;
 
+[Collection(ProcessWide.Name)]
 public class CommandProcessorTests
 {
     // Debug builds mark their batches for the backend, as the processor's own build does.
@@ -247,6 +249,58 @@ public class CommandProcessorTests
 
         Assert.Equal(1, rig.Queue.FailureHandlers);
         Assert.Equal(1, rig.Add());
+    }
+
+    // The backend stored the first command with a correction of its own and answers OK with its state:
+    // the client takes it, runs the command it made meanwhile again on it, and its next batch carries
+    // the hash the backend comes to; in offline mode the logged command is logged again with that hash.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void An_OK_reply_with_the_backends_state_replaces_the_clients_and_the_later_commands_run_again_on_it(bool offline)
+    {
+        var config = offline ? Offline(batchSize: 1) : new CommandSyncConfig { UseLocalState = false, CommandsBatchSize = 1, CommandsSyncTimeout = 0.5f };
+        using var rig = new ProcessorRig(config);
+        rig.Add(5);
+        rig.Frame(1);
+        var sent = Assert.Single(rig.Queue.Sent);
+        rig.Add(7);
+        rig.Frame(1);
+        Assert.Single(rig.Queue.Sent);
+        var server = FixtureEngine.Build(FixtureEngine.Profile(41));
+        server.Process<object>(FixtureEngine.Add(42, 2));
+
+        rig.Queue.Reply(sent, ResponseCode.OK, server.SerializedState);
+
+        server.Process<object>(FixtureEngine.Add(43, 7));
+        Assert.Equal(9, rig.Engine.GetModule<FixtureModules.CounterModule>().Value);
+        Assert.Equal(43, rig.Engine.CommandSerialNumber);
+        Assert.Equal(server.GetStateControlHash(), rig.Engine.GetStateControlHash());
+        Assert.False(rig.Processor.BlockedUntilGameRestart);
+        Assert.Empty(rig.CriticalErrors);
+        rig.Frame(1);
+        var next = rig.Queue.Sent[1];
+        Assert.Equal(new[] { 43 }, next.Serials);
+        Assert.Equal(server.GetStateControlHash(), next.Header.hashCode);
+        if (offline)
+        {
+            Assert.Equal(new int?[] { server.GetStateControlHash() }, rig.Log().Select(c => c.Hash));
+            Assert.Equal(rig.Engine.SerializedState, rig.Storage.UserProfile);
+        }
+    }
+
+    [Fact]
+    public void An_OK_reply_with_a_state_of_another_serial_leaves_the_clients_state()
+    {
+        using var rig = new ProcessorRig(new CommandSyncConfig { UseLocalState = false, CommandsBatchSize = 1, CommandsSyncTimeout = 0.5f });
+        rig.Add(5);
+        rig.Frame(1);
+        var stale = FixtureEngine.Build(FixtureEngine.Profile(41));
+
+        rig.Queue.Reply(rig.Queue.Sent[0], ResponseCode.OK, stale.SerializedState);
+
+        Assert.Equal(5, rig.Engine.GetModule<FixtureModules.CounterModule>().Value);
+        Assert.Equal(42, rig.Engine.CommandSerialNumber);
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using Coldreef.SharedLogic.Tests.Support;
 using System.Reflection;
 using Coldreef.Platform.Hosting;
 using Coldreef.Platform.Runtime;
@@ -11,6 +12,7 @@ using Command = VarnokLib.SharedLogicBase.Command;
 
 namespace Coldreef.SharedLogic.Tests.Client;
 
+[Collection(ProcessWide.Name)]
 public class FacadeTests
 {
     private static readonly MethodInfo[] FacadeMethods = typeof(SharedLogicCommand).GetNestedTypes()

@@ -8,6 +8,7 @@ using VarnokLib.UniversalSerializer;
 
 namespace Coldreef.SharedLogic.Tests.Core;
 
+[Collection(ProcessWide.Name)]
 public class RecordLayoutTests
 {
     private static readonly Type[] CommandRecords = typeof(UserProfile).Assembly.GetTypes()

@@ -6,6 +6,7 @@ using FileStorage = VarnokLib.SaveSystem.FileSystemStorage.Storage;
 
 namespace Coldreef.SharedLogic.Tests.Storage;
 
+[Collection(ProcessWide.Name)]
 public class FileSystemStorageTests : IDisposable
 {
     private readonly TempFolder _folder = new();

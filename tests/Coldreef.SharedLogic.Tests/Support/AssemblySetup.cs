@@ -3,8 +3,8 @@ using Coldreef.Foundation.Runtime;
 using Coldreef.Foundation.Util;
 using Coldreef.Platform.Runtime;
 
-// The global container, the resolver set-up, the logs and the data folder are process-wide.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
+// Test classes run in parallel; the few that swap the global container run alone, in the
+// ProcessWide collection. The resolver table and the signing key are set once, before any test.
 
 namespace Coldreef.SharedLogic.Tests.Support;
 

@@ -40,6 +40,9 @@ public sealed partial class AssetBundleService
     /// <summary>Raised with the bundle name each time a bundle download loop ends with a bundle.</summary>
     public static event Action<string>? OnLoadedBundle;
 
+    /// <summary>Forgets what a run kept here, as a new process would.</summary>
+    internal static void ResetForTests() => OnLoadedBundle = null;
+
     /// <summary>Tells the listeners that a bundle has arrived.</summary>
     internal static void RaiseLoadedBundle(string name) => OnLoadedBundle?.Invoke(name);
 

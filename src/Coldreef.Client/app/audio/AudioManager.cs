@@ -11,9 +11,6 @@ public sealed class AudioManager
     private readonly List<AudioTrackData> _AudioTrackDataList = new();
     private AudioTrack? _subscribed;
 
-    /// <summary>Cosmetic draws, apart from the shared logic's generator.</summary>
-    internal static Random Random { get; set; } = new();
-
     public AudioTrack? CurrentTrack { get; private set; }
 
     public bool Empty => _AudioTrackDataList.Count == 0;
@@ -40,7 +37,7 @@ public sealed class AudioManager
                 return _AudioTrackDataList[0].TrackName;
         }
 
-        var index = Random.Next(_AudioTrackDataList.Count);
+        var index = CosmeticRandom.Current.Next(_AudioTrackDataList.Count);
         if (CurrentTrack is not null && _AudioTrackDataList[index].TrackName == CurrentTrack.Name)
         {
             index = (index + 1) % _AudioTrackDataList.Count;

@@ -16,7 +16,7 @@ public class ControlPoint : Behaviour
 {
     public const float TakeoverSpeed = 0.05f;
 
-    private static readonly Dictionary<int, ControlPoint> _ControlPoints = new();
+    private BattleRegistry? _battle;
 
     // The point's letter; the object keeps its own name on its scene object.
     public new CPName Name;
@@ -45,13 +45,24 @@ public class ControlPoint : Behaviour
     /// <summary>Raised when this client's own capture completes, with the capturing team.</summary>
     public static event Action<ControlPoint, int>? OnCaptured;
 
-    /// <summary>Sends one owner change to the room server; the room master's client only. The battle network points it at its sender.</summary>
-    internal static Action<int, int> SendOwner { get; set; } = NetworkManagerHelper.SendUpdateControlPointOwner;
+    private static readonly Action<int, int> DefaultSendOwner = NetworkManagerHelper.SendUpdateControlPointOwner;
 
-    public static IReadOnlyDictionary<int, ControlPoint> ControlPoints => _ControlPoints;
+    /// <summary>Sends one owner change to the room server; the room master's client only. The battle network points it at its sender.</summary>
+    internal static Action<int, int> SendOwner { get; set; } = DefaultSendOwner;
+
+    /// <summary>Forgets what a run kept here, as a new process would.</summary>
+    internal static void ResetForTests()
+    {
+        OnOwnerTeamChanged = null;
+        OnCaptured = null;
+        SendOwner = DefaultSendOwner;
+    }
+
+    /// <summary>The current battle's points by id.</summary>
+    public static IReadOnlyDictionary<int, ControlPoint> ControlPoints => BattleSession.Current.ControlPoints;
 
     /// <summary>The battle's points, for the loops of every frame: walked without an enumerator on the heap.</summary>
-    public static Dictionary<int, ControlPoint>.ValueCollection All => _ControlPoints.Values;
+    public static Dictionary<int, ControlPoint>.ValueCollection All => BattleSession.Current.ControlPoints.Values;
 
     public int Id => _ID;
 
@@ -80,7 +91,7 @@ public class ControlPoint : Behaviour
     }
 
     /// <summary>The registered point of that id, or null: an id a peer sends that this map lacks is dropped by the caller.</summary>
-    public static ControlPoint? Find(int id) => _ControlPoints.GetValueOrDefault(id);
+    public static ControlPoint? Find(int id) => BattleSession.Current.ControlPoints.GetValueOrDefault(id);
 
     /// <summary>The owner from the room server's owners message.</summary>
     public void SetOwnerTeam(int ownerTeamId) => OwnerTeam = ownerTeamId;
@@ -100,7 +111,8 @@ public class ControlPoint : Behaviour
         _SqrRadius = Radius * Radius;
         _OwnerTeam = -1;
         TakeoverTeam = -1;
-        if (!_ControlPoints.TryAdd(_ID, this))
+        _battle = BattleSession.Current;
+        if (!_battle.ControlPoints.TryAdd(_ID, this))
         {
             throw new InvalidOperationException($"Control point {_ID} is already registered");
         }
@@ -109,9 +121,10 @@ public class ControlPoint : Behaviour
     protected override void OnEnable()
     {
         // A point disabled and enabled again comes back into the registry.
-        if (!_ControlPoints.ContainsKey(_ID))
+        _battle ??= BattleSession.Current;
+        if (!_battle.ControlPoints.ContainsKey(_ID))
         {
-            _ControlPoints[_ID] = this;
+            _battle.ControlPoints[_ID] = this;
         }
     }
 
@@ -222,9 +235,9 @@ public class ControlPoint : Behaviour
 
     private void Unregister()
     {
-        if (_ControlPoints.TryGetValue(_ID, out var point) && point == this)
+        if (_battle is { } battle && battle.ControlPoints.TryGetValue(_ID, out var point) && point == this)
         {
-            _ControlPoints.Remove(_ID);
+            battle.ControlPoints.Remove(_ID);
         }
     }
 }

@@ -20,6 +20,9 @@ public sealed class MapNavigation : Behaviour
     /// <summary>The map scene's navigation, or none while no map is loaded.</summary>
     public static MapNavigation? Instance { get; private set; }
 
+    /// <summary>Forgets what a run kept here, as a new process would.</summary>
+    internal static void ResetForTests() => Instance = null;
+
     /// <summary>The layers that close the water to ships.</summary>
     public static int ObstacleMask => Layers.Masks.DamageObstacle | Layers.Masks.NavigationObstacle;
 

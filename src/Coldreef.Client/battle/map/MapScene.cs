@@ -49,6 +49,7 @@ public static class MapScene
     /// <summary>Builds the map's objects in the scene being built; returns its overview camera.</summary>
     public static Camera Build(MapData map, string name)
     {
+        Session.BattleSession.Begin(name);
         var root = new SceneObject(MapRootName);
         var look = map.Look;
         var render = RenderSystem.Current.Settings;

@@ -32,8 +32,16 @@ public class SpawnPoint : Behaviour, ICameraTarget
     public bool IsDangerous;
     public bool Taken;
 
+    private static readonly Random DefaultCloudRandom = new();
+
     /// <summary>The random draws of the free-place search; a test may seed its own.</summary>
-    internal static Random CloudRandom { get; set; } = new();
+    internal static Random CloudRandom { get; set; } = DefaultCloudRandom;
+
+    /// <summary>Forgets what a run kept here, as a new process would.</summary>
+    internal static void ResetForTests()
+    {
+        CloudRandom = DefaultCloudRandom;
+    }
 
     public short ID => _ID;
 

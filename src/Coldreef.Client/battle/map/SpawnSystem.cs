@@ -1,10 +1,16 @@
+using Coldreef.Client.Battle.Session;
+
 /// <summary>The spawn points of the loaded map, in the order they registered, with the lookups by code.</summary>
 public static class SpawnSystem
 {
-    private static readonly List<SpawnPoint> _SpawnPoints = new();
+    /// <summary>The respawn point the player has chosen in the current battle, or none.</summary>
+    public static SpawnPoint? SelectedSpawnPoint
+    {
+        get => BattleSession.Current.SelectedSpawnPoint;
+        set => BattleSession.Current.SelectedSpawnPoint = value;
+    }
 
-    /// <summary>The respawn point the player has chosen, or none.</summary>
-    public static SpawnPoint? SelectedSpawnPoint { get; set; }
+    private static List<SpawnPoint> _SpawnPoints => BattleSession.Current.SpawnPoints;
 
     public static IReadOnlyList<SpawnPoint> SpawnPoints => _SpawnPoints;
 

@@ -1,6 +1,7 @@
 using Coldreef.Client.App;
 using Coldreef.Client.Menu;
 using Coldreef.Client.Net;
+using Coldreef.Platform.Runtime;
 using CommonProtocol;
 
 namespace Coldreef.Client.Battle.Session;
@@ -12,6 +13,48 @@ namespace Coldreef.Client.Battle.Session;
 public sealed class BattleSession : IBattleSession, IRespawnShips
 {
     private GameManager? _hooked;
+
+    /// <summary>The battle of the calling flow's runtime: the one its map scene made, or the runtime's idle one.</summary>
+    public static BattleRegistry Current => BattleRegistry.Of(GameRuntime.CurrentOrNull);
+
+    /// <summary>
+    /// Starts the battle of the map scene <paramref name="sceneName"/> being built in the current
+    /// runtime: a new registry, which that scene's unloading disposes. A registry left by an earlier
+    /// battle of the runtime is disposed first.
+    /// </summary>
+    public static BattleRegistry Begin(string sceneName)
+    {
+        var runtime = GameRuntime.Current;
+        if (runtime.GetSystem<BattleRegistry>() is { } old)
+        {
+            End(runtime, old);
+        }
+
+        var registry = new BattleRegistry(sceneName);
+        runtime.AddSystem(registry);
+        // A map built into another scene (a test's) lives as long as the runtime or the next battle.
+        if (runtime.Scenes.GetSceneByName(sceneName) is { } scene)
+        {
+            void OnUnloaded(Scene unloaded)
+            {
+                if (ReferenceEquals(unloaded, scene))
+                {
+                    runtime.Scenes.SceneUnloaded -= OnUnloaded;
+                    End(runtime, registry);
+                }
+            }
+
+            runtime.Scenes.SceneUnloaded += OnUnloaded;
+        }
+
+        return registry;
+    }
+
+    private static void End(GameRuntime runtime, BattleRegistry registry)
+    {
+        runtime.RemoveSystem(registry);
+        registry.Dispose();
+    }
 
 
     public event Action<bool> GameProgressChanged = static _ => { };

@@ -17,6 +17,9 @@ public sealed partial class GameManager
 
     private static BattleRewardModule? _BattleRewardModule;
 
+    /// <summary>Forgets what a run kept here, as a new process would.</summary>
+    private static void ResetResultForTests() => _BattleRewardModule = null;
+
     /// <summary>The local player's result record, with the winner set when asked; a player who never sailed has not won.</summary>
     public static BattleResultData GetBattleResultsData(int winnerTeam, bool setWinner)
     {
@@ -46,10 +49,24 @@ public sealed partial class GameManager
             }
 
             data.RatingBattle = ApplicationManager.BattleType == BattleType.RatingBattle;
-            data.BattleRewardId = ApplicationManager.BattleType.ToString();
+            data.BattleRewardId = BattleTypeName(ApplicationManager.BattleType);
         }
 
         return data;
+    }
+
+    // The name of the last battle kind asked for, kept: an enum's ToString boxes it, and the live
+    // reward figure asks once a second.
+    private static (BattleType Type, string Name)? _BattleTypeName;
+
+    private static string BattleTypeName(BattleType type)
+    {
+        if (_BattleTypeName is not { } known || known.Type != type)
+        {
+            _BattleTypeName = known = (type, type.ToString());
+        }
+
+        return known.Name;
     }
 
     /// <summary>
@@ -119,7 +136,20 @@ public sealed partial class GameManager
     /// <summary>The highest tier of the player's line-up; 0 without match data or entry.</summary>
     public static int GetMaxTier(Guid playerId)
     {
-        var player = FilledMatchData.MatchData?.TeamData?.FirstOrDefault(p => p.PlayerId == playerId);
+        // A loop, not a query with a closure: the live reward figure reads this once a second.
+        GameServerProtocol.PlayerData? player = null;
+        if (FilledMatchData.MatchData?.TeamData is { } team)
+        {
+            foreach (var entry in team)
+            {
+                if (entry.PlayerId == playerId)
+                {
+                    player = entry;
+                    break;
+                }
+            }
+        }
+
         if (player?.ShipData is not { } ships)
         {
             return 0;

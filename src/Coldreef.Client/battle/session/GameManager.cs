@@ -42,6 +42,14 @@ public sealed partial class GameManager : SingletonBehaviour<GameManager>
 
     private static Dictionary<string, ShipInfo>? _SpawnedShipInfo;
 
+    /// <summary>Forgets what a run kept here, as a new process would.</summary>
+    internal static void ResetForTests()
+    {
+        _SpawnedShipInfo = null;
+        LastRewardQualty = 0;
+        ResetResultForTests();
+    }
+
     private bool _GameInProgress;
     private bool _FinishGame;
     private AssetBundleCacheService? _AssetBundleCacheService;

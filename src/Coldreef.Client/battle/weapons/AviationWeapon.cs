@@ -22,7 +22,6 @@ public abstract class AviationWeapon : PrimaryWeapon, IDamagable, IComparer<Avia
 {
     public const float MaxFireRange = 999f;
 
-    private static HashSet<AviationWeapon>? _ActiveAviation;
 
     private bool _RpcsRegistered;
 
@@ -86,7 +85,7 @@ public abstract class AviationWeapon : PrimaryWeapon, IDamagable, IComparer<Avia
     public AviationGroupMoveController? GroupView;
 
     /// <summary>The groups in the air, of every carrier; the anti-aircraft batteries pick from it.</summary>
-    public static HashSet<AviationWeapon> ActiveAviation => _ActiveAviation ??= new HashSet<AviationWeapon>();
+    public static HashSet<AviationWeapon> ActiveAviation => Session.BattleSession.Current.Aviation;
 
     public bool Dead => Health <= 0f;
 
@@ -138,7 +137,7 @@ public abstract class AviationWeapon : PrimaryWeapon, IDamagable, IComparer<Avia
 
     public override Color RangeViewColor => new(0.5f, 1f, 0f, 1f);
 
-    public static void ResetActiveAviation() => _ActiveAviation?.Clear();
+    public static void ResetActiveAviation() => ActiveAviation.Clear();
 
     public override float GetFireRange() => MaxFireRange;
 
@@ -470,7 +469,7 @@ public abstract class AviationWeapon : PrimaryWeapon, IDamagable, IComparer<Avia
 
     protected override void OnDestroy()
     {
-        _ActiveAviation?.Remove(this);
+        ActiveAviation.Remove(this);
         if (PlanePool is { } pool && IsAlive(pool))
         {
             pool.DestroyPool();

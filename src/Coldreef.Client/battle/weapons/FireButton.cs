@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Globalization;
+using Coldreef.Client.Ui;
 using Coldreef.Client.Battle.Hud.Panels;
 using Coldreef.Platform.Rendering;
 using Coldreef.Platform.Runtime;
@@ -32,6 +33,12 @@ public class FireButton : ColorizedButton
 
     /// <summary>The carrier's aviation tap; the aviation side points this at itself.</summary>
     internal static Action<ShipController>? ProcessAviation { get; set; }
+
+    /// <summary>Forgets what a run kept here, as a new process would.</summary>
+    internal static void ResetForTests()
+    {
+        ProcessAviation = null;
+    }
 
     /// <summary>Seconds since the battle scene (this button) was loaded.</summary>
     public float TimeSinceLoad => GameRuntime.Current.Time.Elapsed - _loadedAt;
@@ -102,7 +109,8 @@ public class FireButton : ColorizedButton
         float? timeout = group.LockedAtTarget
             ? (group.ReadyToFireCount > 0 ? null : group.MinLockedTimeout)
             : group.MinNonZeroTimeout;
-        SetText(TimeoutText, timeout is { } t ? t.ToString("n1", CultureInfo.InvariantCulture) : string.Empty);
+        // Each distinct figure is made once: no new text every frame of a reload.
+        SetText(TimeoutText, timeout is { } t ? HudTexts.Format(t, "n1") : string.Empty);
     }
 
     private static void SetText(Label? text, string value)

@@ -193,6 +193,12 @@ public class MineProjectile : TorpedoProjectile
     /// <summary>Takes the dissolve effect over the mine and says how long it lasts; the ability's effect points this at itself.</summary>
     internal static Func<VisualEffect, MineProjectile, float>? InvisibilityEffectDuration { get; set; }
 
+    /// <summary>Forgets what a run kept here, as a new process would.</summary>
+    internal static void ResetForTests()
+    {
+        InvisibilityEffectDuration = null;
+    }
+
     public override void SimulateStep(float deltaTime)
     {
         if (HasTarget && Charged)

@@ -36,11 +36,26 @@ public class ProjectilePool : Behaviour
             }
         }
 
+        return Add();
+    }
+
+    private Projectile Add()
+    {
         var made = (SceneObject)GameRuntime.Current.Assets.Instantiate(Template ?? throw new InvalidOperationException("The projectile pool has no template."), Transform);
         made.SetActive(false);
+        Coldreef.Platform.Rendering.ParticleSystem.ReserveIn(made);
         var copy = made.GetComponent<Projectile>() ?? throw new InvalidOperationException("The projectile template " + Template.Name + " has no projectile.");
         _projectiles.Add(copy);
         return copy;
+    }
+
+    /// <summary>Makes projectiles until the pool holds <paramref name="count"/>, all inactive.</summary>
+    public void Prewarm(int count)
+    {
+        while (_projectiles.Count < count)
+        {
+            Add();
+        }
     }
 
     /// <summary>Destroys the pool with every projectile in it.</summary>

@@ -30,6 +30,12 @@ public class TurretController : PrimaryWeaponController<TurretWeaponBase>
     /// <summary>Sends the ship's aim to the others at once after a laser salvo; the ship sync points this at itself.</summary>
     internal static Action<ShipController>? RequestForceSync { get; set; }
 
+    /// <summary>Forgets what a run kept here, as a new process would.</summary>
+    internal static void ResetForTests()
+    {
+        RequestForceSync = null;
+    }
+
     public void SetSecodary() => _EquipmentType = EquipmentWeaponType.Secondary;
 
     public override bool Fire(bool oneShot, out int shotsCount)

@@ -234,11 +234,15 @@ public abstract class TurretWeaponBase : PrimaryWeapon
     }
 
     /// <summary>The salvo of the shell-firing kinds: each muzzle in list order after a random wait within <paramref name="shotDelay"/>.</summary>
+    private readonly WaitSeconds _salvoPause = new(0f);
+
     protected IEnumerator PivotSalvo(Vector2 shotDelay, bool verticalSpread)
     {
         for (var i = 0; i < FirePivots.Count; i++)
         {
-            yield return new WaitSeconds(shotDelay.X + ((shotDelay.Y - shotDelay.X) * Random.Shared.NextSingle()));
+            // The wait is read when it is yielded, so one instance serves every pause of every salvo.
+            _salvoPause.Seconds = shotDelay.X + ((shotDelay.Y - shotDelay.X) * Random.Shared.NextSingle());
+            yield return _salvoPause;
             var pivot = FirePivots[i];
             if (!IsAlive(pivot))
             {

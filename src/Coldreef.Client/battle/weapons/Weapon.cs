@@ -155,14 +155,17 @@ public abstract partial class Weapon : Behaviour
 
     protected override void Start() => InitializeWeapon();
 
-    protected override void Update()
+    protected override void Update() => WeaponStep(GameRuntime.Current.Time.DeltaTime);
+
+    /// <summary>The per-frame step with <paramref name="deltaTime"/> gone by: firing, aiming, the lock.</summary>
+    protected void WeaponStep(float deltaTime)
     {
         if (!CanUpdate())
         {
             return;
         }
 
-        UpdateFiring(GameRuntime.Current.Time.DeltaTime);
+        UpdateFiring(deltaTime);
         UpdateAiming();
         LockedAtTarget = CheckTargetLock();
     }
@@ -176,6 +179,7 @@ public abstract partial class Weapon : Behaviour
             return;
         }
 
+        var overrun = KeepsPace ? -CurrentTimeout : 0f;
         if (IsRecharging)
         {
             IsRecharging = false;
@@ -184,13 +188,21 @@ public abstract partial class Weapon : Behaviour
 
         if (IsFiring)
         {
-            Fire();
+            if (Fire() && overrun > 0f)
+            {
+                CurrentTimeout = MathF.Max(0f, CurrentTimeout - overrun);
+            }
         }
         else
         {
             CurrentTimeout = 0f;
         }
     }
+
+    /// <summary>True where the time a frame ran past the timeout counts towards the next one, so that
+    /// continuous fire keeps its rate whatever the frame rate; otherwise a shot waits for the next
+    /// frame after its timeout.</summary>
+    protected virtual bool KeepsPace => false;
 
     protected virtual void UpdateAiming()
     {

@@ -28,6 +28,9 @@ public class WeaponSwitchButton : ColorizedButton
 
     public static WeaponSwitchButton? Instance { get; private set; }
 
+    /// <summary>Forgets what a run kept here, as a new process would.</summary>
+    internal static void ResetForTests() => Instance = null;
+
     public PrimaryWeaponController? TargetWeaponController => _TargetWeaponController;
 
     public void OnClick()

@@ -12,6 +12,14 @@ public static class FormatUtils
     private static string shortMinutes = string.Empty;
     private static string shortSeconnds = string.Empty;
 
+    /// <summary>Forgets what a run kept here, as a new process would.</summary>
+    internal static void ResetForTests()
+    {
+        shortHours = string.Empty;
+        shortMinutes = string.Empty;
+        shortSeconnds = string.Empty;
+    }
+
     extension(Utils)
     {
         /// <summary>From one day on, the days (plus one when more than three hours are left over) in the

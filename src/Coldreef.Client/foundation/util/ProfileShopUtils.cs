@@ -38,6 +38,19 @@ public static class ProfileShopUtils
     private static Dictionary<string, LeagueDef>? _LeagueDefDec;
     private static List<LeagueDef>? _leagueDefsSource;
 
+    /// <summary>Forgets what a run kept here, as a new process would.</summary>
+    internal static void ResetForTests()
+    {
+        _ShopProductUtils_Initialize = false;
+        __ShopProductUtils_HolidayModule = null;
+        __ShopProductUtils_Defs = null;
+        _shopSharedLogic = null;
+        _LootPoolUtils_HolidayModule = null;
+        _lootSharedLogic = null;
+        _LeagueDefDec = null;
+        _leagueDefsSource = null;
+    }
+
     extension(Utils)
     {
         /// <summary>The client's view of a public profile. A profile whose ship or drone bytes do not

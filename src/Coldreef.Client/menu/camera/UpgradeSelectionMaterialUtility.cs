@@ -13,6 +13,13 @@ public static class UpgradeSelectionMaterialUtility
     private static readonly Dictionary<Material, Material> _SelectedMaterialsMap = new(ReferenceEqualityComparer.Instance);
     private static readonly Dictionary<Material, Material> _DeselectedMaterialsMap = new(ReferenceEqualityComparer.Instance);
 
+    /// <summary>Forgets what a run kept here, as a new process would.</summary>
+    internal static void ResetForTests()
+    {
+        _SelectedMaterialsMap.Clear();
+        _DeselectedMaterialsMap.Clear();
+    }
+
     public static Material GetMaterial(Material material, bool selected) => selected ? GetSelectedMaterial(material) : GetDeselectedMaterial(material);
 
     public static Material GetSelectedMaterial(Material material) => GetOrMake(_SelectedMaterialsMap, material, true);

@@ -14,6 +14,13 @@ public static class ShipCardLook
 
     private static bool _paletteMissingLogged;
 
+    /// <summary>Forgets what a run kept here, as a new process would.</summary>
+    internal static void ResetForTests()
+    {
+        _paletteMissingLogged = false;
+        MissingLogged.Clear();
+    }
+
     /// <summary>The palette, or null when the content has none; the cards then keep the colours they were made with.</summary>
     public static ColorConfig? Palette
     {

@@ -1,6 +1,7 @@
 using System.Collections;
 using Coldreef.Platform.Runtime;
 using FriednsUI;
+using Coldreef.Client.Friends;
 
 namespace Coldreef.Client.Menu.Profile;
 
@@ -34,7 +35,7 @@ public sealed class PlayerShortIdWidget : CopyableIdText
         yield return new WaitUntil(() => (friends ??= MenuBackend.Optional<FriendManager>())?.FriendsClient is { Initialized: true });
         if (friends!.FriendList?.Me is { } me)
         {
-            _Text!.Text = me.Id;
+            _Text!.Text = me.Id.ToString();
             HoldsId = true;
         }
     }

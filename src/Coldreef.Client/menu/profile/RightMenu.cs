@@ -110,7 +110,10 @@ public static class RightMenu
         var ribbon = UiLayout.Child(root, "Ribbon");
         UiLayout.Box(ribbon, new Vector2(0f, 0.5f), new Vector2(65f, 0f), new Vector2(100f, 100f));
         UiLayout.Image(ribbon, WindowTemplates.Header);
-        var level = UiLayout.Label(ribbon, "Level", Vector2.Zero, new Vector2(100f, 100f), 44f, WindowTemplates.Text);
+        // Behind the level: the preview makes its ribbon anew as its only child.
+        var rank = UiLayout.Child(ribbon, "RibbonPreview");
+        UiLayout.Stretch(rank);
+        var level = UiLayout.Label(ribbon, "Level", new Vector2(0f, 16f), new Vector2(100f, 70f), 40f, WindowTemplates.Text);
 
         var nick = UiLayout.Label(root, "PlayerNick", new Vector2(60f, 30f), new Vector2(360f, 50f), 34f, WindowTemplates.Text);
         nick.Alignment = TextAnchor.MiddleLeft;
@@ -135,7 +138,7 @@ public static class RightMenu
         widget.PremiumAccountContainer = premiumRect;
         widget.PremuumAccountCount = premiumCount;
         widget.BaseColor = WindowTemplates.Text;
-        widget.RibbonPreview = ribbon.AddComponent<RibbonPreview>();
+        widget.RibbonPreview = rank.AddComponent<RibbonPreview>();
         root.SetActive(true);
         return widget;
     }

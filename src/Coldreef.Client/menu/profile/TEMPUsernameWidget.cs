@@ -7,7 +7,10 @@ using VarnokLib.SharedLogicClient;
 
 namespace Coldreef.Client.Menu.Profile;
 
-/// <summary>A name field with a submit button: submitting renames the player through the account command, whose rules decide.</summary>
+/// <summary>
+/// A name field with a submit button: a name that passes the name window's rules renames the player
+/// through the account command; the room service learns the name only once the account has taken it.
+/// </summary>
 public sealed class TEMPUsernameWidget : Behaviour
 {
     public InputField? InputField;
@@ -33,8 +36,16 @@ public sealed class TEMPUsernameWidget : Behaviour
 
     private void Submit()
     {
-        var name = InputField?.Text ?? string.Empty;
-        global::Backend.Online<IMatchmakingService>().SetLocalPlayerName(name);
+        var name = (InputField?.Text ?? string.Empty).Trim();
+        if (!NameRules.IsValidNick(name))
+        {
+            return;
+        }
+
         SharedLogicCommand.AccountInfoModule.SetUsername(name, true);
+        if (MenuBackend.SharedLogic.GetModule<AccountInfoModule>().Username == name)
+        {
+            global::Backend.Online<IMatchmakingService>().SetLocalPlayerName(name);
+        }
     }
 }

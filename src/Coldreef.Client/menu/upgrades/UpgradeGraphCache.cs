@@ -8,6 +8,9 @@ public static class UpgradeGraphCache
 {
     private static readonly Dictionary<GraphSelector, GraphInfo> Graphs = new();
 
+    /// <summary>Forgets what a run kept here, as a new process would.</summary>
+    internal static void ResetForTests() => Graphs.Clear();
+
     /// <summary>A failed build is not stored, so the next call tries again.</summary>
     public static GraphInfo GetGraph(string shipId, UpgradeMenuType upgradeType)
     {

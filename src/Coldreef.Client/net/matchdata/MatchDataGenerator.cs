@@ -76,6 +76,12 @@ public static class MatchDataGenerator
     /// <summary>Changes the debug battle's match before its room is made (a test gives bots the line-ups it needs).</summary>
     internal static Action<MatchData>? DebugMatchDataAdjust { get; set; }
 
+    /// <summary>Forgets what a run kept here, as a new process would.</summary>
+    internal static void ResetForTests()
+    {
+        DebugMatchDataAdjust = null;
+    }
+
     /// <summary>The controls tutorial: the tutorial ship against one enemy.</summary>
     public static MatchData GetTutorialControllsMatchData(MatchDataSources sources)
     {

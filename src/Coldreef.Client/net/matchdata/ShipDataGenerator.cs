@@ -17,8 +17,16 @@ public static class ShipDataGenerator
         [0] = 0.1f, [1] = 0.2f, [2] = 0.3f, [3] = 0.4f, [4] = 0.5f, [5] = 0.5f, [6] = 0.5f, [7] = 0.5f, [8] = 0.5f, [9] = 0.5f,
     };
 
+    private static readonly Random DefaultRandom = Random.Shared;
+
     /// <summary>Host-side draws; not the shared logic's generator.</summary>
-    public static Random Random { get; set; } = Random.Shared;
+    public static Random Random { get; set; } = DefaultRandom;
+
+    /// <summary>Forgets what a run kept here, as a new process would.</summary>
+    internal static void ResetForTests()
+    {
+        Random = DefaultRandom;
+    }
 
     /// <summary>Fills every bot's fleet in place: ships, drones, first ship, available ships, health.</summary>
     public static void GenerateRandomBotShipData(List<PlayerData> teamData, int masterTierScore, MatchDataSources sources)

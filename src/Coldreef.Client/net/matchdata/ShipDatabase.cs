@@ -28,10 +28,22 @@ public static class ShipDatabase
 
     public static string DirectoryResourcesPath => DirectoryName + "/";
 
-    /// <summary>Where the resource bytes come from; the game's resources unless a caller hands another source.</summary>
-    public static Func<string, byte[]> LoadBytes { get; set; } = ResourcesHelper.LoadBytes;
+    private static readonly IShipDatabaseSource Resources = new ResourceShipDatabaseSource();
 
-    public static Func<Definitions?> Definitions { get; set; } = static () => ContainerHolder.Container.Resolve<DefinitionsContainer>()?.Defs;
+    /// <summary>Forgets what a run kept here, as a new process would.</summary>
+    internal static void ResetForTests()
+    {
+        _Table = null;
+        _AggregatedTable = null;
+        _TierShips = null;
+        _MaxShipStrengthParameters = null;
+    }
+
+    /// <summary>Where the files come from: the registered source, else the game's resources.</summary>
+    private static IShipDatabaseSource Source =>
+        ContainerHolder.Container.IsRegistred<IShipDatabaseSource>() ? ContainerHolder.Container.Resolve<IShipDatabaseSource>()! : Resources;
+
+    private static Definitions? Definitions() => ContainerHolder.Container.Resolve<DefinitionsContainer>()?.Defs;
 
     public static List<ShipDatabaseRecord> Table => _Table ?? LoadDB().Table;
 
@@ -158,7 +170,7 @@ public static class ShipDatabase
         var path = DirectoryResourcesPath + fileName;
         try
         {
-            return MessagePackSerializer.Deserialize<T>(LoadBytes(path), MessagePackSerializer.DefaultOptions) ?? throw new MatchDataGenerationException($"\"{path}\" holds nil");
+            return MessagePackSerializer.Deserialize<T>(Source.Load(path), MessagePackSerializer.DefaultOptions) ?? throw new MatchDataGenerationException($"\"{path}\" holds nil");
         }
         catch (Exception e) when (e is FileNotFoundException or MessagePackSerializationException or EndOfStreamException)
         {
@@ -168,4 +180,26 @@ public static class ShipDatabase
 
     /// <summary>A model of the database and its ship class.</summary>
     public sealed record ShipInfo(string Model, ShipType Type);
+}
+
+/// <summary>Where the ship database's files come from; the composition root registers the game's resources.</summary>
+public interface IShipDatabaseSource
+{
+    /// <summary>The bytes of the resource at <paramref name="path"/>.</summary>
+    byte[] Load(string path);
+}
+
+/// <summary>The ship database's files from the game's resources.</summary>
+public sealed class ResourceShipDatabaseSource : IShipDatabaseSource
+{
+    public byte[] Load(string path) => ResourcesHelper.LoadBytes(path);
+
+    /// <summary>Registers the resources unless the container already holds a source.</summary>
+    public static void Register(Container container)
+    {
+        if (!container.IsRegistred<IShipDatabaseSource>())
+        {
+            container.RegisterInstance<IShipDatabaseSource>(new ResourceShipDatabaseSource());
+        }
+    }
 }

@@ -28,15 +28,22 @@ public sealed partial class MatchmakingClient
         }
 
         var pvp = global::Backend.FirstExperienceModule?.ActiveFeature(FeatureType.PvP) ?? false;
-        return BuildRequest(sources, proposed, pvp, MatchMakingStrategyConfig.Instance);
+        var squad = SquadSearch.FromGame();
+        if (squad is { DefaultMapOnly: true })
+        {
+            proposed = SceneId.ClearSkyMap;
+        }
+
+        return BuildRequest(sources, proposed, pvp, MatchMakingStrategyConfig.Instance, squad);
     }
 
     /// <summary>
     /// The request of the sources' player proposing <paramref name="scene"/>: the ships of the hangar
     /// slots, their two best tiers and score, their drones, the captain, the league and the ranges.
-    /// Squads are not part of the client yet: the request is a single player's.
+    /// In a squad the request names the squad's room and party, takes the squad's ship score and its
+    /// best league, and always meets players.
     /// </summary>
-    public static ColdreefMatchmakerRequest BuildRequest(MatchDataSources sources, SceneId scene, bool pvpActive, MatchMakingStrategyConfig strategy)
+    public static ColdreefMatchmakerRequest BuildRequest(MatchDataSources sources, SceneId scene, bool pvpActive, MatchMakingStrategyConfig strategy, SquadSearch? squad = null)
     {
         var ships = sources.ShipModule.ShipSlots
             .Where(slot => slot.ShipId > 0)
@@ -51,7 +58,7 @@ public sealed partial class MatchmakingClient
         var drones = ships.SelectMany(ship => sources.DroneModule.GetEquippedDroneData(ship.ShipId)).ToList();
         var leagueId = sources.LeagueModule.CurrentLeagueId;
         var battleType = sources.BattleType == BattleType.None ? BattleType.RandomBattle_easy : sources.BattleType;
-        return new ColdreefMatchmakerRequest
+        var request = new ColdreefMatchmakerRequest
         {
             PlayerId = sources.PlayerId,
             Nickname = sources.Nickname,
@@ -73,5 +80,18 @@ public sealed partial class MatchmakingClient
             ClientConfig = strategy.GetClientConfig(leagueId, sources.LeagueModule.GetLeagueDef(leagueId), tiers.Sum(tier => strategy.TierScore.FirstOrDefault(t => t.Tier == tier)?.Score ?? 0)),
             SquadClientConfig = new SquadClientConfig(),
         };
+        if (squad is { RoomId: > 0 })
+        {
+            request.SquadClientConfig = new SquadClientConfig { Master = squad.Master, RoomId = squad.RoomId, Party = [.. squad.Party] };
+            request.TierPoints = squad.ShipScore;
+            if (squad.BestLeagueId >= 1)
+            {
+                request.LeagueId = squad.BestLeagueId;
+            }
+
+            request.BotOnly = false;
+        }
+
+        return request;
     }
 }

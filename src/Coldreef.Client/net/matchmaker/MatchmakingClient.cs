@@ -41,6 +41,13 @@ public sealed partial class MatchmakingClient : InstancedBehaviour<MatchmakingCl
 
     private static MatchmakingClient? _Current;
 
+    /// <summary>Forgets what a run kept here, as a new process would.</summary>
+    internal static void ResetForTests()
+    {
+        _Current = null;
+        Random = Random.Shared;
+    }
+
     private volatile string? _Status;
     private volatile bool _MatchmakingInProgress;
     private volatile Protocol? _Client;

@@ -17,6 +17,14 @@ public static class AllocationManager
     private static readonly List<RepeatRequestData> _Pending = new();
     private static AllocatedViewsData _AllocatedViews = NewTable();
 
+    /// <summary>Forgets what a run kept here, as a new process would.</summary>
+    internal static void ResetForTests()
+    {
+        _Registered.Clear();
+        _Pending.Clear();
+        _AllocatedViews = NewTable();
+    }
+
     /// <summary>Every allocation received in this battle.</summary>
     public static IReadOnlyDictionary<Descriptor, CeldraNetworkView> AllocatedViews => _AllocatedViews.NetworkViews!;
 

@@ -75,14 +75,21 @@ public class CeldraView : Behaviour
         set => _view.Observed = value;
     }
 
-    /// <summary>Adds an RPC the view answers; a name nobody added is logged and dropped.</summary>
-    public void RegisterRpc(string methodName, Action<CeldraRpc> handler) =>
+    /// <summary>
+    /// Adds an RPC the view answers; a name nobody added is logged and dropped. The call's parameters
+    /// are good only while the handler runs: the next call of the same RPC reads into them again.
+    /// </summary>
+    public void RegisterRpc(string methodName, Action<CeldraRpc> handler)
+    {
+        var parameters = new RpcParameters();
         _view.AddRpc(methodName, call =>
         {
-            object?[] parameters;
+            // A handler that sends the same call to all runs it again at once: that one reads anew.
+            var reading = parameters.Busy ? new RpcParameters() : parameters;
+            object?[] values;
             try
             {
-                parameters = call.Parameters.ReadValues();
+                values = reading.Read(call.Parameters);
             }
             catch (InvalidDataException e)
             {
@@ -90,15 +97,21 @@ public class CeldraView : Behaviour
                 return;
             }
 
+            reading.Busy = true;
             try
             {
-                handler(new CeldraRpc(call.SenderActorNumber, call.ServerTimestamp, parameters));
+                handler(new CeldraRpc(call.SenderActorNumber, call.ServerTimestamp, values));
             }
             catch (InvalidDataException e)
             {
                 DevLog.Warning($"RPC {methodName} on view {ViewId} from actor {call.SenderActorNumber} dropped: {e.Message}");
             }
+            finally
+            {
+                reading.Busy = false;
+            }
         });
+    }
 
     public virtual void RPC(string methodName, RpcTarget target, params object?[] parameters)
     {
@@ -114,6 +127,91 @@ public class CeldraView : Behaviour
     public virtual void RPC(string methodName, RoomPlayer targetPlayer, params object?[] parameters) =>
         Send(methodName, RoomEventTarget.Actors, targetPlayer.ActorNumber, parameters);
 
+    // The calls a battle sends many times a second (shots, aim, hits), written without a parameter array or boxes.
+    public void RPC<T1>(string methodName, RpcTarget target, T1 p1)
+    {
+        if (Begin(methodName) is { } stream)
+        {
+            stream.WriteValue(p1);
+            End(methodName, target, stream);
+        }
+    }
+
+    public void RPC<T1, T2>(string methodName, RpcTarget target, T1 p1, T2 p2)
+    {
+        if (Begin(methodName) is { } stream)
+        {
+            stream.WriteValue(p1);
+            stream.WriteValue(p2);
+            End(methodName, target, stream);
+        }
+    }
+
+    public void RPC<T1, T2, T3>(string methodName, RpcTarget target, T1 p1, T2 p2, T3 p3)
+    {
+        if (Begin(methodName) is { } stream)
+        {
+            stream.WriteValue(p1);
+            stream.WriteValue(p2);
+            stream.WriteValue(p3);
+            End(methodName, target, stream);
+        }
+    }
+
+    public void RPC<T1, T2, T3, T4>(string methodName, RpcTarget target, T1 p1, T2 p2, T3 p3, T4 p4)
+    {
+        if (Begin(methodName) is { } stream)
+        {
+            stream.WriteValue(p1);
+            stream.WriteValue(p2);
+            stream.WriteValue(p3);
+            stream.WriteValue(p4);
+            End(methodName, target, stream);
+        }
+    }
+
+    public void RPC<T1, T2, T3, T4, T5>(string methodName, RpcTarget target, T1 p1, T2 p2, T3 p3, T4 p4, T5 p5)
+    {
+        if (Begin(methodName) is { } stream)
+        {
+            stream.WriteValue(p1);
+            stream.WriteValue(p2);
+            stream.WriteValue(p3);
+            stream.WriteValue(p4);
+            stream.WriteValue(p5);
+            End(methodName, target, stream);
+        }
+    }
+
+    public void RPC<T1, T2, T3, T4, T5, T6>(string methodName, RpcTarget target, T1 p1, T2 p2, T3 p3, T4 p4, T5 p5, T6 p6)
+    {
+        if (Begin(methodName) is { } stream)
+        {
+            stream.WriteValue(p1);
+            stream.WriteValue(p2);
+            stream.WriteValue(p3);
+            stream.WriteValue(p4);
+            stream.WriteValue(p5);
+            stream.WriteValue(p6);
+            End(methodName, target, stream);
+        }
+    }
+
+    public void RPC<T1, T2, T3, T4, T5, T6, T7>(string methodName, RpcTarget target, T1 p1, T2 p2, T3 p3, T4 p4, T5 p5, T6 p6, T7 p7)
+    {
+        if (Begin(methodName) is { } stream)
+        {
+            stream.WriteValue(p1);
+            stream.WriteValue(p2);
+            stream.WriteValue(p3);
+            stream.WriteValue(p4);
+            stream.WriteValue(p5);
+            stream.WriteValue(p6);
+            stream.WriteValue(p7);
+            End(methodName, target, stream);
+        }
+    }
+
     /// <summary>Asks the room server to hand the view to this client (the server decides).</summary>
     public void RequestOwnership() => _view.RequestOwnership();
 
@@ -121,21 +219,65 @@ public class CeldraView : Behaviour
 
     private void Send(string methodName, RoomEventTarget target, int actor, object?[] parameters)
     {
-        if (_bound is not { } client || !client.InRoom)
+        if (Begin(methodName) is not { } stream)
         {
-            DevLog.Warning($"RPC {methodName} not sent: view {ViewId} is not in a room");
             return;
         }
 
-        var stream = client.BeginRpc();
         foreach (var parameter in parameters)
         {
             stream.WriteValue(parameter);
         }
 
-        if (!client.Rpc(_view, methodName, target, actor, buffered: false, stream))
+        End(methodName, target, actor, stream);
+    }
+
+    private ViewStream? Begin(string methodName)
+    {
+        if (_bound is not { } client || !client.InRoom)
+        {
+            DevLog.Warning($"RPC {methodName} not sent: view {ViewId} is not in a room");
+            return null;
+        }
+
+        return client.BeginRpc();
+    }
+
+    private void End(string methodName, RpcTarget target, ViewStream stream) =>
+        End(methodName, target switch
+        {
+            RpcTarget.All => RoomEventTarget.All,
+            RpcTarget.MasterClient => RoomEventTarget.MasterClient,
+            _ => RoomEventTarget.Others,
+        }, 0, stream);
+
+    private void End(string methodName, RoomEventTarget target, int actor, ViewStream stream)
+    {
+        if (!_bound!.Rpc(_view, methodName, target, actor, buffered: false, stream))
         {
             DevLog.Warning($"RPC {methodName} on view {ViewId} not sent: its parameters pass the cap");
+        }
+    }
+
+    /// <summary>One RPC's reusable parameter buffers: the values read and an array of each length handed out.</summary>
+    private sealed class RpcParameters
+    {
+        private object?[] _values = [];
+        private object?[]?[] _exact = [];
+
+        public bool Busy { get; set; }
+
+        public object?[] Read(ViewStream stream)
+        {
+            var count = stream.ReadValues(ref _values);
+            if (count >= _exact.Length)
+            {
+                Array.Resize(ref _exact, count + 1);
+            }
+
+            var exact = _exact[count] ??= new object?[count];
+            Array.Copy(_values, exact, count);
+            return exact;
         }
     }
 

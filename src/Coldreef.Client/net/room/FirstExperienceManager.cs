@@ -21,6 +21,18 @@ public static class FirstExperienceManager
 
     public static bool BotsCanUseTorpedos { get; private set; }
 
+    /// <summary>Forgets what a run kept here, as a new process would.</summary>
+    internal static void ResetForTests()
+    {
+        _BotNerfValue = 0;
+        _FirstExpBattleIndex = 0;
+        BotNerfHealthMultiplier = 1f;
+        BotNerDamageMultiplier = 1f;
+        BotsCanUseRockets = false;
+        BotsCanUseTorpedos = false;
+        Config = static () => FirstExperienceConfig.Instance;
+    }
+
     /// <summary>The settings asset; the game's own unless a caller hands another.</summary>
     public static Func<FirstExperienceConfig> Config { get; set; } = static () => FirstExperienceConfig.Instance;
 

@@ -33,12 +33,24 @@ public sealed class NetworkConnector
 
     public Routine? ReconnectCheckTask { get; private set; }
 
-    /// <summary>Where the room service is; the first configured realtime server unless the ping chose another.</summary>
-    public static Func<CeldraServerDescription?> Server { get; set; } = static () =>
+    private static readonly Func<CeldraServerDescription?> DefaultServer =
+        static () =>
         PingServers.ChosenServer ?? (ContainerHolder.Container.IsRegistred<Config>() ? ContainerHolder.Container.Resolve<Config>()?.CeldraServers?.FirstOrDefault() : null);
 
+    /// <summary>Where the room service is; the first configured realtime server unless the ping chose another.</summary>
+    public static Func<CeldraServerDescription?> Server { get; set; } = DefaultServer;
+
+    private static readonly Action<Action<string?>> DefaultRequestTicket = global::Backend.RequestRoomTicket;
+
     /// <summary>Asks the backend for a fresh room ticket; the answer (null: none) comes back through the callback.</summary>
-    public static Action<Action<string?>> RequestTicket { get; set; } = global::Backend.RequestRoomTicket;
+    public static Action<Action<string?>> RequestTicket { get; set; } = DefaultRequestTicket;
+
+    /// <summary>Forgets what a run kept here, as a new process would.</summary>
+    internal static void ResetForTests()
+    {
+        Server = DefaultServer;
+        RequestTicket = DefaultRequestTicket;
+    }
 
     private RoomClient Client => _owner.Client;
 

@@ -35,6 +35,9 @@ public sealed class NetworkManager : Behaviour, IMatchmakingRoom
 
     public static NetworkManager? Instance { get; private set; }
 
+    /// <summary>Forgets what a run kept here, as a new process would.</summary>
+    internal static void ResetForTests() => Instance = null;
+
     /// <summary>The realtime room client of this process.</summary>
     public RoomClient Client { get; } = new();
 

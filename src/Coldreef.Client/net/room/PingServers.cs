@@ -34,6 +34,13 @@ public sealed class PingServers : Behaviour
 
     public static PingServers? RunningInstance { get; private set; }
 
+    /// <summary>Forgets what a run kept here, as a new process would.</summary>
+    internal static void ResetForTests()
+    {
+        ChosenServer = null;
+        RunningInstance = null;
+    }
+
     /// <summary>The configured servers; the client configuration's unless set.</summary>
     public List<CeldraServerDescription> CeldraServers { get; set; } = new();
 

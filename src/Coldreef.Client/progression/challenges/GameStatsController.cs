@@ -27,6 +27,9 @@ public sealed class GameStatsController : Behaviour, IChallengeStats
 
     private static GameStatsController? _Instance;
 
+    /// <summary>Forgets what a run kept here, as a new process would.</summary>
+    internal static void ResetForTests() => _Instance = null;
+
     private readonly Dictionary<ChallengeType, ChallengeStat> _ChallengeStats = new();
     private readonly Dictionary<ChallegeTypeShipTypePair, int> _HitsDict = new(16);
     private readonly HashSet<ShipType> _PlayerSpawnedShipTypes = new();

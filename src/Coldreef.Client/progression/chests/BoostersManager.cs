@@ -16,6 +16,9 @@ namespace Coldreef.Client.Progression.Chests;
 public sealed class BoostersManager : Behaviour
 {
     private static BoostersManager? _Instance;
+
+    /// <summary>Forgets what a run kept here, as a new process would.</summary>
+    internal static void ResetForTests() => _Instance = null;
     private BoosterModule? _BoosterModule;
     private List<ActiveBoosterData>? _SortedActiveBoosters;
     private bool _ExpiryRunning;

@@ -14,6 +14,9 @@ public class GenericMessageBoxScreen : BaseWindow
     /// <summary>The template of boxes that show the player id.</summary>
     public static string DefaultPrefabPlayerIdOverride = "GenericMessageBoxScreenPlayerId";
 
+    /// <summary>Forgets what a run kept here, as a new process would.</summary>
+    internal static new void ResetForTests() => DefaultPrefabPlayerIdOverride = "GenericMessageBoxScreenPlayerId";
+
     public const string IdentityPrefix = "ID: ";
 
     public Label? CaptionText;

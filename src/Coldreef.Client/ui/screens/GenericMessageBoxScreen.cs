@@ -31,11 +31,22 @@ public sealed class GenericMessageBoxScreen : Behaviour, IPointerDownHandler
     [Dependency]
     private IPlayerIdProvider? _requestQueue = null;
 
+    private static readonly string DefaultDefaultTemplateOverride = string.Empty;
+
     /// <summary>Replaces the default template name when set; nothing in the game sets it.</summary>
-    public static string DefaultTemplateOverride { get; set; } = string.Empty;
+    public static string DefaultTemplateOverride { get; set; } = DefaultDefaultTemplateOverride;
+
+    private static readonly string DefaultBackendTemplateName = string.Empty;
 
     /// <summary>The template name the backend's boxes pass; nothing in the game sets it.</summary>
-    public static string BackendTemplateName { get; set; } = string.Empty;
+    public static string BackendTemplateName { get; set; } = DefaultBackendTemplateName;
+
+    /// <summary>Forgets what a run kept here, as a new process would.</summary>
+    internal static void ResetForTests()
+    {
+        DefaultTemplateOverride = DefaultDefaultTemplateOverride;
+        BackendTemplateName = DefaultBackendTemplateName;
+    }
 
     public HorizontalLayoutGroup? HorizontalLayout;
 

@@ -20,6 +20,9 @@ public class Gui : Behaviour, IGui
     // One counter for the whole process: among screens of one type the latest shown draws last.
     private static int _serialNumberCounter;
 
+    /// <summary>Forgets what a run kept here, as a new process would.</summary>
+    internal static void ResetForTests() => _serialNumberCounter = 0;
+
     private readonly List<GuiScreenData> _screens = new();
     private readonly List<GuiScreenData> _stack = new();
     private CanvasGroupFader? _popUpBackgroundInstance;

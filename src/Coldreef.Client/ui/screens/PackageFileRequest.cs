@@ -23,8 +23,16 @@ public sealed class PackageFileRequest
         _read = Task.Run(() => { _bytes = File.ReadAllBytes(ToFilePath(address)); });
     }
 
+    private static readonly string DefaultDataPath = ContentStore.Default.Root;
+
     /// <summary>The package's root folder; the content folder of the game.</summary>
-    public static string DataPath { get; set; } = ContentStore.Default.Root;
+    public static string DataPath { get; set; } = DefaultDataPath;
+
+    /// <summary>Forgets what a run kept here, as a new process would.</summary>
+    internal static void ResetForTests()
+    {
+        DataPath = DefaultDataPath;
+    }
 
     public string Address { get; }
 

@@ -11,6 +11,9 @@ public sealed class TexturePreloader : Behaviour
 
     public static TexturePreloader? Instance { get; private set; }
 
+    /// <summary>Forgets what a run kept here, as a new process would.</summary>
+    internal static void ResetForTests() => Instance = null;
+
     public Dictionary<string, Texture2D> TexturesCache { get; } = new();
 
     public Texture2D? GetTexture(string assetName) => TexturesCache.GetValueOrDefault(assetName);

@@ -5,7 +5,7 @@ namespace Coldreef.Services.Backend.Screening;
 
 /// <summary>
 /// Holds a client's battle result to the room server's record of that battle: every counter at most
-/// what the room saw, the win only when the record has it (or a tutorial room's tutorial claims it), and a
+/// what the room saw (the hits with a few in flight), the win only when the record has it (or a tutorial room's tutorial claims it), and a
 /// tutorial's reward only after a tutorial room. What the room cannot see (torpedoes and aircraft shot down) is bounded by a constant.
 /// A tutorial, test-drive or unplaced (debug) room is set up by its client alone, so its record pays
 /// only its fixed reward: the tutorial's, or nothing. Whether it was a rating battle is the record's word.
@@ -14,6 +14,13 @@ public static class BattleResultClamp
 {
     /// <summary>How far a fair client's damage share may lie above the room's (its own statistic rounds differently).</summary>
     public const decimal DamageShareTolerance = 0.02m;
+
+    /// <summary>
+    /// How many hits a fair client may count above the room's: shells that land in the moments between
+    /// the room's sinking of a ship (or its end of the battle) and the client hearing of it. A claim
+    /// within it stands; one beyond it is held to the room's count.
+    /// </summary>
+    public const int HitsInFlight = 6;
 
     /// <summary>The reward id a general room's result falls back to when it claims a tutorial's.</summary>
     public const string DefaultRewardId = "RandomBattle_easy";
@@ -26,7 +33,9 @@ public static class BattleResultClamp
         var tutorialWin = record.Plugin == GameRoomPlugins.Tutorial && claimed.BattleRewardId is { } reward && isTutorial(reward);
         var fixedOnly = record.Plugin == GameRoomPlugins.TestDrive || (record.Plugin == GameRoomPlugins.Tutorial && !tutorialWin)
                         || (record.Plugin == GameRoomPlugins.General && !record.Placed);
-        var hits = fixedOnly ? 0 : line.Hits;
+        var claimedHits = (long)Math.Max(0, claimed.TurretHits) + Math.Max(0, claimed.TorpedoHits) + Math.Max(0, claimed.RocketHits)
+                          + Math.Max(0, claimed.LaserHits) + Math.Max(0, claimed.PlasmaHits) + Math.Max(0, claimed.BomberHits);
+        var hits = fixedOnly ? 0 : claimedHits <= (long)line.Hits + HitsInFlight ? (int)claimedHits : line.Hits;
         var captures = fixedOnly ? 0 : line.TeamCaptures;
         var share = fixedOnly ? 0m : line.EnemyDamageShare;
         var result = new BattleResultData

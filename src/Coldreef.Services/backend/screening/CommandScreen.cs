@@ -17,11 +17,14 @@ public sealed class CommandScreen
 {
     private readonly CommandScreenSettings _settings;
     private readonly TimeProvider _clock;
+    private readonly Func<int, bool> _witnessed;
 
-    public CommandScreen(Definitions definitions, CommandScreenSettings settings, TimeProvider? clock = null)
+    /// <param name="witnessed">Whether a witnessed command (by id) has its witness here, so the replay checks it instead of refusing it.</param>
+    public CommandScreen(Definitions definitions, CommandScreenSettings settings, TimeProvider? clock = null, Func<int, bool>? witnessed = null)
     {
         _settings = settings;
         _clock = clock ?? TimeProvider.System;
+        _witnessed = witnessed ?? (static _ => false);
         Table = new ClientCommandTable(definitions, settings);
     }
 
@@ -72,7 +75,7 @@ public sealed class CommandScreen
             {
                 null => "unknown command",
                 CommandClass.ServerOnly when !isDeveloper => "server-side or developer command of a player without the developer flag",
-                CommandClass.Witnessed => "a command whose values need another service's record (" + rule.Name + ")",
+                CommandClass.Witnessed when !_witnessed(id) => "a command whose values need another service's record (" + rule.Name + ")",
                 _ => null,
             };
             if (refusal is not null)

@@ -201,6 +201,11 @@ public partial class CommandProcessor
 
     private void OnBatchReply(IBackendResponse response, int first, int last, string serials)
     {
+        if (response.ResponseCode == ResponseCode.OK && response.ActualUserProfile is { Length: > 0 } corrected && _sharedLogic is not null)
+        {
+            TakeServerState(corrected, last);
+        }
+
         if (!DebugModeDisabled || !_settings.EnableOfflineSharedLogic || response.ResponseCode != ResponseCode.OK)
         {
             return;

@@ -21,15 +21,7 @@ public sealed class ClientEnvironment : IDisposable
         DataFolder = Path.Combine(Path.GetTempPath(), "coldreef-client-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(DataFolder);
         Environment.SetEnvironmentVariable(DataPaths.DataFolderVariable, DataFolder);
-        Preferences.Default = new Preferences(Path.Combine(DataFolder, Preferences.FileName));
-        ContainerHolder.Container = new Container();
-        DIHelper.ResetForTests();
-        GameSettings.ResetForTests();
-        GraphicsController.ResetForTests();
-        AppInitialization.ResetForTests();
-        global::Menu.OfferPacks.OfferController.ResetForTests();
-        global::OfferPacks.OfferUtils.ResetForTests();
-        global::Menu.OfferPacks.PackController.ResetForTests();
+        ProcessReset.Run(Path.Combine(DataFolder, Preferences.FileName));
         Device.Info = Info;
         Device.Graphics = Screen;
         ApplicationSubsystems.Current = Subsystems;
@@ -68,10 +60,8 @@ public sealed class ClientEnvironment : IDisposable
         DevLog.Written -= Record;
         DevLog.EchoToConsole = _echo;
         Environment.SetEnvironmentVariable(DataPaths.DataFolderVariable, _previousData);
-        Device.Info = new HostDeviceInfo();
-        Device.Graphics = new HeadlessGraphicsDevice();
+        ProcessReset.Run(Path.Combine(DataFolder, Preferences.FileName));
         ApplicationSubsystems.Current = new StandInSubsystems();
-        ContainerHolder.Container = new Container();
         try
         {
             Directory.Delete(DataFolder, recursive: true);

@@ -33,18 +33,14 @@ public sealed class FacadeRig : IDisposable
         DataFolder = Path.Combine(Path.GetTempPath(), "coldreef-facade-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(DataFolder);
         Environment.SetEnvironmentVariable(DataPaths.DataFolderVariable, DataFolder);
-        Preferences.Default = new Preferences(Path.Combine(DataFolder, Preferences.FileName));
+        ProcessReset.Run(Path.Combine(DataFolder, Preferences.FileName));
         if (consent)
         {
             Preferences.Default.SetInt(global::Backend.AcceptedGDPRKey, 1);
         }
 
-        ContainerHolder.Container = new Container();
         Storage = new VarnokLib.SaveSystem.SQLiteStorage.Storage(Path.Combine(DataFolder, "storage.db"));
         ContainerHolder.Container.RegisterInstance(Storage);
-        DIHelper.ResetForTests();
-        global::Backend.ResetForTests();
-        ServerLog.ResetForTests();
         Subsystems.RegisterIn(ContainerHolder.Container);
         Server = new LoopbackBackend { Handler = Serve };
         Host = new HeadlessHost();
@@ -168,13 +164,10 @@ public sealed class FacadeRig : IDisposable
     {
         Host.Runtime.MakeCurrent();
         Log.Dispose();
-        global::Backend.ResetForTests();
-        ServerLog.ResetForTests();
+        ProcessReset.Run(Path.Combine(DataFolder, Preferences.FileName));
         Host.Dispose();
         Server.Dispose();
         Storage.Dispose();
-        ContainerHolder.Container = new Container();
-        DIHelper.ResetForTests();
         Environment.SetEnvironmentVariable(DataPaths.DataFolderVariable, _previousData);
         try
         {

@@ -1,3 +1,4 @@
+using Coldreef.Client.Tests.Support;
 using System.Numerics;
 using Coldreef.Client.App.Audio;
 using Coldreef.Client.Battle.Hud.Effects;
@@ -13,12 +14,12 @@ namespace Coldreef.Client.Tests.Battle.Hud;
 public sealed class EffectVariantTests : IDisposable
 {
     private readonly HeadlessHost _host = new(frameSeconds: 0.1);
-    private readonly Func<float> _random = TrailLifetimeAnimation.Random01;
+    private CosmeticDraws? _draws;
     private readonly Action<string, Vector3> _play = FireworksEffect.PlayTrack;
 
     public void Dispose()
     {
-        TrailLifetimeAnimation.Random01 = _random;
+        _draws?.Dispose();
         FireworksEffect.PlayTrack = _play;
         _host.Dispose();
     }
@@ -59,7 +60,7 @@ public sealed class EffectVariantTests : IDisposable
     [Fact]
     public void A_fading_trail_runs_its_width_and_tint_over_a_drawn_lifetime_in_one_reused_gradient()
     {
-        TrailLifetimeAnimation.Random01 = static () => 0.5f;
+        _draws = CosmeticDraws.Fixed(0.5f);
         var obj = new SceneObject("Trail");
         obj.SetActive(false);
         var trail = obj.AddComponent<TrailRenderer>();

@@ -1,3 +1,4 @@
+using Coldreef.Client.Tests.Support;
 using System.Numerics;
 using Coldreef.Client.App;
 using Coldreef.Client.Battle;
@@ -19,14 +20,12 @@ namespace Coldreef.Client.Tests.Battle.Hud;
 [Collection(EffectPoolCollection.Name)]
 public sealed class ShipEffectsTests : IDisposable
 {
-    private readonly Func<float> _random = ShipDestroyEffect.Random01;
     private readonly WeaponBattle _battle = new(effects: true);
-
-    public ShipEffectsTests() => ShipDestroyEffect.Random01 = static () => 0.5f;
+    private readonly CosmeticDraws _draws = CosmeticDraws.Fixed(0.5f);
 
     public void Dispose()
     {
-        ShipDestroyEffect.Random01 = _random;
+        _draws.Dispose();
         _battle.Dispose();
     }
 

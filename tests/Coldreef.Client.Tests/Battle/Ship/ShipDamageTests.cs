@@ -90,6 +90,20 @@ public sealed class ShipDamageTests : IDisposable
     }
 
     [Fact]
+    public void A_salvos_shells_after_the_one_that_takes_the_health_away_count_no_hit_as_the_room_has_sunk_the_ship()
+    {
+        var (mine, enemy) = Pair();
+        for (var i = 0; i < 4; i++)
+        {
+            enemy.ApplyDamage(Hit(mine, 60f));
+        }
+
+        Assert.False(enemy.Dead);
+        Assert.Equal(0f, enemy.Health);
+        Assert.Equal(2, ShipController.GetShipBattleStatistic(Local).Achievements[Coldreef.Client.Battle.Session.AchievementType.TurretHit]);
+    }
+
+    [Fact]
     public void A_replay_is_taken_only_from_the_client_that_drives_the_shooter_and_cut_to_its_strongest_hit()
     {
         var (mine, enemy) = Pair();

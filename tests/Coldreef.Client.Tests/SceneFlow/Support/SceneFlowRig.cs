@@ -24,7 +24,6 @@ public sealed class SceneFlowRig : IDisposable
     public SceneFlowRig()
     {
         Env = new ClientEnvironment();
-        ResetStatics();
         Host = new HeadlessHost();
         Runtime.MakeCurrent();
         UiSystem.Of(Runtime);
@@ -174,17 +173,7 @@ public sealed class SceneFlowRig : IDisposable
         Server.Dispose();
         Clock.Dispose();
         Host.Dispose();
-        ResetStatics();
         Env.Dispose();
-    }
-
-    private static void ResetStatics()
-    {
-        ApplicationManager.ResetForTests();
-        InitializeSharedTimeContoller.ResetForTests();
-        HintPreview.ResetForTests();
-        AudioPool.Clear();
-        Caches.Audio.Unload();
     }
 
     private void Record(LogLevel level, string message)

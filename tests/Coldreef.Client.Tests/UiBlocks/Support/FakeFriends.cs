@@ -1,3 +1,8 @@
+using Coldreef.Client.Friends;
+using FriendsClient;
+using FriendsClient.Private;
+using S;
+
 namespace Coldreef.Client.Tests.UiBlocks.Support;
 
 /// <summary>A friends client whose list a test fills and replaces.</summary>
@@ -5,10 +10,16 @@ internal sealed class FakeFriends : IFriendsClient
 {
     public bool Initialized { get; set; }
 
-    public IFriendList FriendList { get; set; } = new List();
+    public bool IsConnected => Initialized;
+
+    public MadId Id { get; set; }
+
+    public IFriendList? FriendList { get; set; } = new List();
 
     internal sealed class List : IFriendList
     {
+        public FriendBase? Me { get; set; }
+
         public List<IIncomingFriendInvite> Invitations { get; } = new();
 
         public List<IFriendContext> FriendsList { get; } = new();
@@ -21,6 +32,10 @@ internal sealed class FakeFriends : IFriendsClient
 
         public event Action OnInvitesUpdated = static () => { };
 
+        public event Action OnFriendsUpdated = static () => { };
+
+        public event Action OnStatusChanged = static () => { };
+
         public void Invite() => Invitations.Add(new Invitation());
 
         public void Friend(params bool[] claimedGifts) => FriendsList.Add(new Friend(claimedGifts.Select(c => (IFriendGift)new Gift(c)).ToList()));
@@ -32,9 +47,36 @@ internal sealed class FakeFriends : IFriendsClient
 
     private sealed class Invitation : IIncomingFriendInvite
     {
+        public long InviteId => 1;
+
+        public FriendBase FriendInfo { get; } = new();
+
+        public InviteFriendResult SendResult => InviteFriendResult.None;
+
+        public bool Accepted => false;
+
+        public void Accept(Action<long, InviteFriendResult>? callback = null) => throw new NotSupportedException();
+
+        public void Reject(Action<long, InviteFriendResult>? callback = null) => throw new NotSupportedException();
     }
 
-    private sealed record Friend(IReadOnlyList<IFriendGift> Gifts) : IFriendContext;
+    private sealed record Friend(IReadOnlyList<IFriendGift> Gifts) : IFriendContext
+    {
+        public FriendBase FriendInfo { get; } = new();
 
-    private sealed record Gift(bool Claimed) : IFriendGift;
+        public void SendGift(int gameSpecificId, Action<long, GiftResult, DateTime>? callback) => throw new NotSupportedException();
+
+        public bool Remove() => throw new NotSupportedException();
+    }
+
+    private sealed record Gift(bool Claimed) : IFriendGift
+    {
+        public long GiftId => 1;
+
+        public MadId From => default;
+
+        public int GameSpecificId => 0;
+
+        public void Claim(Action<GiftResult>? callback) => throw new NotSupportedException();
+    }
 }

@@ -38,7 +38,7 @@ public abstract class AIController : BehaviourTreeExecutor
     private const int BackAndForthChecks = 10;
     private const float NearestMeshAroundShip = 30f;
 
-    private static readonly List<AIController> _ActiveAIControllers = new();
+    private BattleRegistry? _battle;
 
     public ShipController? ShipController;
     public ShipBlackboard? ShipBlackboard;
@@ -52,7 +52,7 @@ public abstract class AIController : BehaviourTreeExecutor
     private bool _StuckBackwardAndForward;
 
     /// <summary>Every live controller in creation order.</summary>
-    public static List<AIController> ActiveAIControllers => _ActiveAIControllers;
+    public static List<AIController> ActiveAIControllers => BattleSession.Current.AIControllers;
 
     /// <summary>The bot's skill, 0..1; written unclamped here, clamped by <see cref="SetIQ"/>.</summary>
     public float IQ { get; set; }
@@ -67,11 +67,22 @@ public abstract class AIController : BehaviourTreeExecutor
     /// <summary>The level clock: seconds of scaled time since the battle scene's scheduler was made.</summary>
     public static float LevelTime => GameRuntime.Current.Time.Elapsed - (AIScheduler.Instance is { } s && IsAlive(s) ? s.CreatedAt : 0f);
 
+    private static readonly Func<Behaviour?> DefaultDelayedActionHost = static () => GameManager.Instance is { } game && IsAlive(game) ? game : null;
+
     /// <summary>Where delayed actions run when a test has no battle manager.</summary>
-    internal static Func<Behaviour?> DelayedActionHost { get; set; } = static () => GameManager.Instance is { } game && IsAlive(game) ? game : null;
+    internal static Func<Behaviour?> DelayedActionHost { get; set; } = DefaultDelayedActionHost;
+
+    private static readonly Random DefaultRandom = System.Random.Shared;
 
     /// <summary>The random source of every AI decision; tests may seed it.</summary>
-    internal static Random Random { get; set; } = System.Random.Shared;
+    internal static Random Random { get; set; } = DefaultRandom;
+
+    /// <summary>Forgets what a run kept here, as a new process would.</summary>
+    internal static void ResetForTests()
+    {
+        DelayedActionHost = DefaultDelayedActionHost;
+        Random = DefaultRandom;
+    }
 
     public void SetIQ(float value) => IQ = Math.Clamp(value, 0f, 1f);
 
@@ -84,7 +95,7 @@ public abstract class AIController : BehaviourTreeExecutor
     }
 
     /// <summary>Clears the list of live controllers; the application leaves the battle.</summary>
-    public static void Dispose() => _ActiveAIControllers.Clear();
+    public static void Dispose() => BattleSession.Current.AIControllers.Clear();
 
     /// <summary>Installs a tree built elsewhere and starts it.</summary>
     public void SetBehaviourTreeOverride(Tools.BehaviourTree.BehaviourTree tree)
@@ -132,7 +143,8 @@ public abstract class AIController : BehaviourTreeExecutor
     protected override void Awake()
     {
         base.Awake();
-        _ActiveAIControllers.Add(this);
+        _battle = BattleSession.Current;
+        _battle.AIControllers.Add(this);
         AIScheduler.Ensure().Register(this);
         ShipController = GetComponent<ShipController>();
         if (ShipController is not null)
@@ -145,7 +157,7 @@ public abstract class AIController : BehaviourTreeExecutor
 
     protected override void OnDestroy()
     {
-        _ActiveAIControllers.Remove(this);
+        _battle?.AIControllers.Remove(this);
         if (ShipController is { } ship && IsAlive(ship))
         {
             ship.OnBecameDead -= OnBecameDead;

@@ -28,6 +28,9 @@ public sealed class AIScheduler : Scheduler<AIScheduler, AIController>
     /// <summary>Stopwatch ticks spent in think steps since the process started (the benchmark reads it).</summary>
     public static long ThinkTicks { get; private set; }
 
+    /// <summary>Forgets what a run kept here, as a new process would.</summary>
+    internal static void ResetForTests() => ThinkTicks = 0;
+
     protected override void UpdateObject(AIController target)
     {
         var started = System.Diagnostics.Stopwatch.GetTimestamp();

@@ -5,7 +5,8 @@ namespace Coldreef.Client.Battle.Hud.Camera;
 /// <summary>A weighted point of interest for the camera; it lists itself while enabled.</summary>
 public sealed class CameraFocusPoint : Behaviour
 {
-    public static readonly List<CameraFocusPoint> CameraFocusPoints = new();
+    /// <summary>The current battle's points.</summary>
+    public static List<CameraFocusPoint> CameraFocusPoints => Session.BattleSession.Current.CameraFocusPoints;
 
     public float Weight = 0.25f;
 

@@ -31,6 +31,11 @@ public class FireEffect : VisualEffect
     public Vector3 _MazzleMove;
 
     private ParticleSystem[] _levelSystems = [];
+
+    // The systems of each level of detail and of the whole effect, gathered at the first play: a
+    // muzzle flash plays many times a minute and its children do not change.
+    private ParticleSystem[]?[]? _LodSystems;
+    private ParticleSystem[]? _AllSystems;
     private Vector3 _coreHome;
 
     /// <summary>The level for a camera distance: the first whose limit lies beyond it, else the last.</summary>
@@ -84,7 +89,12 @@ public class FireEffect : VisualEffect
         if (_ActiveLod is { } level)
         {
             level.SetActive(true);
-            _levelSystems = level.GetComponentsInChildren<ParticleSystem>(includeInactive: true);
+            if (_LodSystems is null || _LodSystems.Length != EffectLods.Count)
+            {
+                _LodSystems = new ParticleSystem[]?[EffectLods.Count];
+            }
+
+            _levelSystems = _LodSystems[index] ??= level.GetComponentsInChildren<ParticleSystem>(includeInactive: true);
             _MainParticleSystem = _levelSystems.Length > 0 ? _levelSystems[0] : null;
             _CurrentSpritesheet = level.GetComponentInChildren<SpritesheetEffect>(includeInactive: true);
             level.GetComponentInChildren<SimpleMoveTransform>(includeInactive: true)?.Reset();
@@ -100,7 +110,7 @@ public class FireEffect : VisualEffect
         }
         else
         {
-            _levelSystems = GatherParticleSystems();
+            _levelSystems = _AllSystems ??= GatherParticleSystems();
             _MainParticleSystem = _levelSystems.Length > 0 ? _levelSystems[0] : null;
         }
 

@@ -16,9 +16,14 @@ public sealed class FireworksEffect : Behaviour
     public TrackAndDelay StartSound = new();
     public TrackAndDelay ExplosionSound = new();
 
-    /// <summary>Plays a track at a position; the running game's is the audio system.</summary>
-    internal static Action<string, System.Numerics.Vector3> PlayTrack { get; set; } =
+    private static readonly Action<string, System.Numerics.Vector3> DefaultPlayTrack =
         static (track, position) => AudioSystem.PlaySound3D(track, false, false, position);
+
+    /// <summary>Plays a track at a position; the running game's is the audio system.</summary>
+    internal static Action<string, System.Numerics.Vector3> PlayTrack { get; set; } = DefaultPlayTrack;
+
+    /// <summary>Forgets what a run kept here, as a new process would.</summary>
+    internal static void ResetForTests() => PlayTrack = DefaultPlayTrack;
 
     protected override void Start()
     {

@@ -1,3 +1,4 @@
+using Coldreef.Client.App;
 using System.Collections;
 using System.Numerics;
 using Coldreef.Client.Battle.Hud.Camera;
@@ -26,9 +27,6 @@ public class ShipDestroyEffect : VisualEffect
     private Transform? _TargetTransform;
     private RigidBody? _TargetRigidbody;
     private Vector3? _shakeAmplitude;
-
-    /// <summary>Random numbers of the sinking (cosmetic; never the shared logic's generator).</summary>
-    internal static Func<float> Random01 { get; set; } = static () => System.Random.Shared.NextSingle();
 
     public IReadOnlyList<BuoyancySensor> RemainingSensors => _BuoyancySensors;
 
@@ -92,12 +90,12 @@ public class ShipDestroyEffect : VisualEffect
                 continue;
             }
 
-            var index = Math.Min((int)(Random01() * _BuoyancySensors.Count), _BuoyancySensors.Count - 1);
+            var index = Math.Min((int)(CosmeticRandom.Current.NextSingle() * _BuoyancySensors.Count), _BuoyancySensors.Count - 1);
             var next = _BuoyancySensors[index];
             _BuoyancySensors.RemoveAt(index);
-            var rate = Math.Clamp(Random01(), 0.7f / length, 1.7f / length) * SensorSinkSpeed;
+            var rate = Math.Clamp(CosmeticRandom.Current.NextSingle(), 0.7f / length, 1.7f / length) * SensorSinkSpeed;
             StartRoutine(Flood(next, rate, 0.3f));
-            yield return new WaitSeconds(Random01() * delay);
+            yield return new WaitSeconds(CosmeticRandom.Current.NextSingle() * delay);
         }
     }
 
@@ -202,5 +200,5 @@ public class ShipDestroyEffect : VisualEffect
         _shakeAmplitude = null;
     }
 
-    private static float Lerp(float from, float to) => from + ((to - from) * Random01());
+    private static float Lerp(float from, float to) => from + ((to - from) * CosmeticRandom.Current.NextSingle());
 }

@@ -1,3 +1,4 @@
+using Coldreef.Client.App;
 using System.Collections;
 using Coldreef.Platform.Rendering;
 using Coldreef.Platform.Runtime;
@@ -23,9 +24,6 @@ public sealed class TrailLifetimeAnimation : Behaviour
     public Curve WidthOverLifetime = Curve.Constant(1f);
     public Gradient ColorOverLifetime = Gradient.Constant(Color.White);
 
-    /// <summary>Draws the lifetime; tests pin it.</summary>
-    internal static Func<float> Random01 { get; set; } = static () => Random.Shared.NextSingle();
-
     protected override void Awake()
     {
         _Trail = GetComponent<TrailRenderer>();
@@ -48,7 +46,7 @@ public sealed class TrailLifetimeAnimation : Behaviour
             return;
         }
 
-        _Lifetime = MinLifetime + ((MaxLifetime - MinLifetime) * Random01());
+        _Lifetime = MinLifetime + ((MaxLifetime - MinLifetime) * CosmeticRandom.Current.NextSingle());
         StartRoutine(AnimateTask());
     }
 

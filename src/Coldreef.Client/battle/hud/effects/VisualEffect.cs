@@ -17,8 +17,19 @@ public abstract class VisualEffect : Behaviour
     private static List<Template>? _ExistingResources;
     private static readonly Dictionary<string, Template?> _ResourcesCache = new(StringComparer.Ordinal);
     private static readonly Dictionary<string, List<VisualEffect>> _EffectsCache = new(StringComparer.Ordinal);
+    private static readonly Dictionary<string, int> _Reserved = new(StringComparer.Ordinal);
     private static Transform? _EffectsHost;
     private static GameRuntime? _ResourcesRuntime;
+
+    /// <summary>Forgets what a run kept here, as a new process would.</summary>
+    internal static void ResetForTests()
+    {
+        _ExistingResources = null;
+        _ResourcesCache.Clear();
+        _EffectsCache.Clear();
+        _EffectsHost = null;
+        _ResourcesRuntime = null;
+    }
 
     /// <summary>The parent of every pooled instance, made again when its scene took the last one.</summary>
     public static Transform EffectsHost
@@ -57,6 +68,12 @@ public abstract class VisualEffect : Behaviour
             }
         }
 
+        return Create<T>(name);
+    }
+
+    private static T? Create<T>(string name)
+        where T : VisualEffect
+    {
         var template = GetEffectResource<T>(name);
         if (template is null)
         {
@@ -75,8 +92,37 @@ public abstract class VisualEffect : Behaviour
 
         instance.Name = name;
         instance.SetActive(false);
+        ParticleSystem.ReserveIn(instance);
         Register(created);
         return created;
+    }
+
+    /// <summary>
+    /// Adds <paramref name="count"/> to the instances of <paramref name="name"/> the live weapons hold in
+    /// reserve and makes the pool that large, for a battle's load: a weapon reserves the trails of the
+    /// shells it can have in flight, and gives them back with <see cref="Release"/> when it goes.
+    /// </summary>
+    public static void Reserve(string name, int count)
+    {
+        if (count <= 0 || GetEffectResource(name) is null)
+        {
+            return;
+        }
+
+        var target = _Reserved.GetValueOrDefault(name) + count;
+        _Reserved[name] = target;
+        while (PooledCount(name) < target && Create<VisualEffect>(name) is not null)
+        {
+        }
+    }
+
+    /// <summary>Gives back what <see cref="Reserve"/> took; the instances stay pooled for the next weapon.</summary>
+    public static void Release(string name, int count)
+    {
+        if (count > 0 && _Reserved.TryGetValue(name, out var reserved))
+        {
+            _Reserved[name] = Math.Max(0, reserved - count);
+        }
     }
 
     /// <summary>The template of that name, or null when there is none.</summary>
@@ -175,6 +221,7 @@ public abstract class VisualEffect : Behaviour
             _ExistingResources = null;
             _ResourcesCache.Clear();
             _EffectsCache.Clear();
+            _Reserved.Clear();
             _EffectsHost = null;
         }
 

@@ -16,11 +16,16 @@ public sealed class TimeView : Behaviour
     private ITimeViewStrategies _Strategy = new BattleStarategy();
     private int _ShownSeconds = -1;
 
+    // Every text the clock can show, made when the first clock wakes: one new string a second was
+    // the battle frame's only allocation once the fight settled.
+    private static string[]? _Texts;
+
     public ITimeViewStrategies Strategy => _Strategy;
 
     protected override void Awake()
     {
         _Text = GetComponent<Label>();
+        _Texts ??= Enumerable.Range(0, 100 * 60).Select(whole => Utils.GetFormattedTimeMMSS(whole)).ToArray();
         _Strategy = StrategyFor(ApplicationManager.GameplayTutorial, ApplicationManager.TestDriveBattle);
         Show(_Strategy.GameDuration);
     }
@@ -50,6 +55,6 @@ public sealed class TimeView : Behaviour
         }
 
         _ShownSeconds = whole;
-        UiText.Set(_Text, Utils.GetFormattedTimeMMSS(seconds));
+        UiText.Set(_Text, whole >= 0 && whole < _Texts!.Length ? _Texts[whole] : Utils.GetFormattedTimeMMSS(seconds));
     }
 }

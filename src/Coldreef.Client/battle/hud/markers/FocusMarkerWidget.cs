@@ -1,4 +1,5 @@
 using System.Globalization;
+using Coldreef.Client.Ui;
 using System.Numerics;
 using Coldreef.Client.Battle.Hud.Focus;
 using Coldreef.Platform.Rendering;
@@ -76,7 +77,7 @@ public sealed class FocusMarkerWidget : MarkerWidget<FocusMarkerData>
         if (distance != _shownDistance)
         {
             _shownDistance = distance;
-            SetText(DistanceText, GetDistance(focus.FocusedShipDistance));
+            SetText(DistanceText, HudTexts.Format(focus.FocusedShipDistance * 20f / 1000f, "N2", "  KM"));
         }
     }
 
@@ -99,7 +100,7 @@ public sealed class FocusMarkerWidget : MarkerWidget<FocusMarkerData>
         if (percent != _shownReload)
         {
             _shownReload = percent;
-            SetText(ReloadingText, progress.ToString("P0", CultureInfo.InvariantCulture));
+            SetText(ReloadingText, HudTexts.Format(progress, "P0"));
         }
 
         ReloadingText.Color = progress < 1f ? ReloadingWeaponColor : LoadedWeaponColor;

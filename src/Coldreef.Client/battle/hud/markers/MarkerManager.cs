@@ -12,8 +12,9 @@ public sealed class MarkerManager : Behaviour
 {
     public const int ProvidersPerFrame = 50;
 
-    private static readonly List<MarkerManager> _MarkerManagers = new();
-    private static readonly List<MarkerProvider> _MarkerProviders = new();
+    private static List<MarkerManager> _MarkerManagers => Coldreef.Client.Battle.Session.BattleSession.Current.MarkerManagers;
+
+    private static List<MarkerProvider> _MarkerProviders => Coldreef.Client.Battle.Session.BattleSession.Current.MarkerProviders;
 
     public MarkerLayer Layer = MarkerLayer.Default;
 

@@ -11,6 +11,14 @@ public static class MarkerResourcesCache
     private static Type?[]? _types;
     private static GameRuntime? _runtime;
 
+    /// <summary>Forgets what a run kept here, as a new process would.</summary>
+    internal static void ResetForTests()
+    {
+        _templates = null;
+        _types = null;
+        _runtime = null;
+    }
+
     /// <summary>Every template found under the path.</summary>
     public static Template[] Markers
     {

@@ -37,6 +37,12 @@ public sealed class ShipStatusMarkerProvider : MarkerProvider<ShipStatusMarkerWi
     /// <summary>Every plate shows its details while set (the detail-view button is held).</summary>
     public static bool ShowAll { get; set; }
 
+    /// <summary>Forgets what a run kept here, as a new process would.</summary>
+    internal static void ResetForTests()
+    {
+        ShowAll = false;
+    }
+
     /// <summary>The trailing damage bar, in normalised health.</summary>
     public float GhostHealth => _GhostHealth;
 

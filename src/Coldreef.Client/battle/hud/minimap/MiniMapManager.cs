@@ -24,8 +24,9 @@ public sealed class MiniMapManager : Behaviour
     public const int AviationCameraPriority = 10;
     public const int ProvidersPerFrame = 50;
 
-    private static readonly List<MiniMapManager> _MiniMapManagers = new();
-    private static readonly List<MiniMapMarkerProvider> _MarkerProviders = new();
+    private static List<MiniMapManager> _MiniMapManagers => Coldreef.Client.Battle.Session.BattleSession.Current.MiniMapManagers;
+
+    private static List<MiniMapMarkerProvider> _MarkerProviders => Coldreef.Client.Battle.Session.BattleSession.Current.MiniMapProviders;
 
     public bool ShowStartSpawnPoints;
     public bool IsSpawnMinimap;

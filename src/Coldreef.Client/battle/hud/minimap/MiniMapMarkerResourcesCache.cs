@@ -11,6 +11,13 @@ public static class MiniMapMarkerResourcesCache
     private static List<(Template Template, Type Type)>? _MapMarkers;
     private static GameRuntime? _runtime;
 
+    /// <summary>Forgets what a run kept here, as a new process would.</summary>
+    internal static void ResetForTests()
+    {
+        _MapMarkers = null;
+        _runtime = null;
+    }
+
     private static List<(Template Template, Type Type)> MapMarkers
     {
         get

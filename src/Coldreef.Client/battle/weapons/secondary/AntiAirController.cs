@@ -28,8 +28,16 @@ public class AntiAirController : SecondaryWeaponController<AntiAirWeapon, AirPro
     private float _LifeTime;
     private float _DistanceToTargetSqr;
 
+    private static readonly Func<float> DefaultRoll = static () => Random.Shared.NextSingle();
+
     /// <summary>Chance roll of a shot; the batteries draw from the shared generator.</summary>
-    internal static Func<float> Roll { get; set; } = static () => Random.Shared.NextSingle();
+    internal static Func<float> Roll { get; set; } = DefaultRoll;
+
+    /// <summary>Forgets what a run kept here, as a new process would.</summary>
+    internal static void ResetForTests()
+    {
+        Roll = DefaultRoll;
+    }
 
     public float DistanceToTargetSqr => _DistanceToTargetSqr;
 

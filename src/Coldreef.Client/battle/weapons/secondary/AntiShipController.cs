@@ -95,12 +95,27 @@ public class AntiShipController : SecondaryWeaponController<AntiShipWeapon, Ship
         _Damage.EffectType = EffectType.None;
     }
 
+    /// <summary>Its shots come at its recharge time whatever the frame rate, as the room bounds them.</summary>
+    protected override bool KeepsPace => true;
+
+    /// <summary>
+    /// The damage of a shot is the ship's anti-ship power; the recharge between shots is 1 / the reload
+    /// speed of the weapon its slot carries (the battery's own weapon stats). Without those stats the
+    /// battery has no rate and stays silent.
+    /// </summary>
     protected override void SetWeaponStats()
     {
-        if (Owner is { ShipStats: { } stats } owner)
+        if (Owner is not { ShipStats: { } stats } owner)
         {
-            Damage = Utils.GetBuffedShipStat(ShipStatName.AntiShipPower, stats, owner.DronesStats, false, owner.IsBot);
+            return;
         }
+
+        var slot = SceneObject.GetComponentInParent<PrimaryWeaponSlot>()?.EquippedWeaponType ?? EquipmentWeaponType.Secondary;
+        var reload = owner.WeaponsStats.GetValueOrDefault(slot) is { } weapon
+            ? owner.BuffedWeaponStat(ShipStatName.WeaponReloadSpeed, WeaponSubtype, weapon, divideThousand: true)
+            : 0f;
+        RechargeTimeReal = reload > 0f ? 1f / reload : 0f;
+        Damage = reload > 0f ? Utils.GetBuffedShipStat(ShipStatName.AntiShipPower, stats, owner.DronesStats, false, owner.IsBot) : 0f;
     }
 
     private IEnumerator DelayedHit(ShipController target, float delay, int muzzle)

@@ -22,7 +22,7 @@ public abstract class SecondaryWeaponController<T, S> : Weapon, IScheduledUpdate
 
     public float SqrReachabilityRadius { get; private set; }
 
-    /// <summary>The re-targeting visit: an unseen owner drops its target, an unreachable target is replaced, then one weapon step.</summary>
+    /// <summary>The re-targeting visit: an unseen owner drops its target, an unreachable target is replaced, then one weapon step without time.</summary>
     public virtual void ScheduledUpdate()
     {
         if (Owner is not { } owner || !IsAlive(owner))
@@ -51,7 +51,9 @@ public abstract class SecondaryWeaponController<T, S> : Weapon, IScheduledUpdate
             }
         }
 
-        Update();
+        // A weapon step at once, so a new target is fired at on this visit; no time passes in it, as
+        // the frame's own step counts this frame's time (twice would speed the battery up).
+        WeaponStep(0f);
     }
 
     public abstract S? GetTargetSelection();

@@ -10,6 +10,9 @@ public class CamouflageManager : SingletonBehaviour<CamouflageManager>
 {
     private static ShipModule? _ShipModule;
 
+    /// <summary>Forgets what a run kept here, as a new process would.</summary>
+    internal static void ResetForTests() => _ShipModule = null;
+
     public bool Initialized { get; private set; }
 
     /// <summary>Equips the camouflage; none (or an unknown id) takes it off, back to the ship's own paint.</summary>

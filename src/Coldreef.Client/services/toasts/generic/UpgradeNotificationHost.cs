@@ -5,6 +5,9 @@ public sealed class UpgradeNotificationHost : NotificationHost<NotificationData,
 {
     private static readonly Queue<NotificationData> _ComplitesUpgrades = new();
 
+    /// <summary>Forgets what a run kept here, as a new process would.</summary>
+    internal static void ResetForTests() => _ComplitesUpgrades.Clear();
+
     protected override Queue<NotificationData> ComplitesUpgrades => _ComplitesUpgrades;
 
     public static void AddNotification(NotificationData? data)

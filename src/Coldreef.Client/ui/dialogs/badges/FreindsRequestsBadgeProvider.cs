@@ -1,3 +1,5 @@
+using Coldreef.Client.Friends;
+
 namespace Tools.UI;
 
 /// <summary>The number of incoming friend invitations.</summary>
@@ -8,5 +10,5 @@ public sealed class FreindsRequestsBadgeProvider : FriendsBadgeProvider
     {
     }
 
-    public override void Refresh(IFriendsClient friendsClient) => Value = friendsClient.FriendList.FriendInvitations.Count;
+    public override void Refresh(IFriendsClient friendsClient) => Value = friendsClient.FriendList?.FriendInvitations.Count ?? 0;
 }

@@ -1,3 +1,4 @@
+using Coldreef.Client.Friends;
 using VarnokLib.Utils;
 
 namespace Tools.UI;
@@ -52,7 +53,7 @@ public sealed class FriendsBadgeController : IBadgeController
         }
 
         var list = client.FriendList;
-        if (ReferenceEquals(list, _subscribedList))
+        if (list is null || ReferenceEquals(list, _subscribedList))
         {
             return;
         }

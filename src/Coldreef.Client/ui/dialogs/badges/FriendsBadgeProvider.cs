@@ -1,3 +1,5 @@
+using Coldreef.Client.Friends;
+
 namespace Tools.UI;
 
 /// <summary>A badge counted from the friends client.</summary>

@@ -1,3 +1,5 @@
+using Coldreef.Client.Friends;
+
 namespace Tools.UI;
 
 /// <summary>The number of friends with at least one unclaimed gift.</summary>
@@ -9,5 +11,5 @@ public sealed class FriendsGiftsBadgeProvider : FriendsBadgeProvider
     }
 
     public override void Refresh(IFriendsClient friendsClient) =>
-        Value = friendsClient.FriendList.Friends.Count(friend => friend.Gifts.Any(gift => !gift.Claimed));
+        Value = friendsClient.FriendList?.Friends.Count(friend => friend.Gifts.Any(gift => !gift.Claimed)) ?? 0;
 }

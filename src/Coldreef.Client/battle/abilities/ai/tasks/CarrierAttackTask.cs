@@ -30,6 +30,9 @@ public class CarrierAttackTask : AttackTask
     /// <summary>Raised on every group the carrier sends, with the level time.</summary>
     internal static event Action<ShipController, AviationWeapon, float>? Launched;
 
+    /// <summary>Forgets what a run kept here, as a new process would.</summary>
+    internal static void ResetForTests() => Launched = null;
+
     protected override void Attack(ShipController target)
     {
         ShipController.SetWeaponType(Aviation);

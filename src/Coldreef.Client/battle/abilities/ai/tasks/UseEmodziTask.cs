@@ -25,6 +25,14 @@ public class UseEmodziTask : ShipControllerTask
     /// <summary>Sends a battle emoji from a ship; none while the battle has no emoji chat.</summary>
     internal static Action<ShipController, BotsEmojiConfig.EmojiUseFlag>? EmojiSender { get; set; }
 
+    /// <summary>Forgets what a run kept here, as a new process would.</summary>
+    internal static void ResetForTests()
+    {
+        EmojiesShowAtMatchStart = 0;
+        MaxEmojiesAtMatchStart = 0;
+        EmojiSender = null;
+    }
+
     private static float GameClock => GameRuntime.Current.Time.Elapsed;
 
     public override void Init()

@@ -1,0 +1,153 @@
+using Coldreef.Client.App.Assets;
+using Coldreef.Client.App.Audio;
+using Coldreef.Client.Backend;
+using Coldreef.Client.Battle;
+using Coldreef.Client.Battle.Abilities.Ai;
+using Coldreef.Client.Battle.Hud.Camera;
+using Coldreef.Client.Battle.Hud.Effects;
+using Coldreef.Client.Battle.Map;
+using Coldreef.Client.Battle.Session;
+using Coldreef.Client.Battle.Weapons;
+using Coldreef.Client.Menu;
+using Coldreef.Client.Menu.Camera;
+using Coldreef.Client.Menu.Upgrades;
+using Coldreef.Client.Net;
+using Coldreef.Client.Progression.Challenges;
+using Coldreef.Client.Progression.Chests;
+using Coldreef.Client.Tutorial;
+using Coldreef.Client.Ui;
+using Coldreef.Foundation.Util;
+using Coldreef.Platform.Storage;
+using OrvaneDI;
+using Tools.GameSettings;
+using Tools.UI;
+
+namespace Coldreef.Client.App;
+
+/// <summary>
+/// Forgets everything a run of the game kept in process-wide state, so that the next run in this
+/// process starts as a new process would. Every test rig calls <see cref="Run"/> before and after a
+/// run. Each owner of mutable statics is listed once with its reset; a reflection test fails when
+/// the client gains a mutable static whose owner is not listed here.
+/// </summary>
+public static class ProcessReset
+{
+    // In the order the resets must run: the facade and the scene flow first (they unhook from the
+    // others), the container and the preferences last.
+    private static readonly (Type Owner, Action Reset)[] Resets =
+    [
+        (typeof(global::Backend), global::Backend.ResetForTests),
+        (typeof(ApplicationManager), ApplicationManager.ResetForTests),
+        (typeof(AppInitialization), AppInitialization.ResetForTests),
+        (typeof(DIHelper), DIHelper.ResetForTests),
+        (typeof(GameSettings), GameSettings.ResetForTests),
+        (typeof(GraphicsController), GraphicsController.ResetForTests),
+        (typeof(InitializeSharedTimeContoller), InitializeSharedTimeContoller.ResetForTests),
+        (typeof(HintPreview), HintPreview.ResetForTests),
+        (typeof(ServerLog), ServerLog.ResetForTests),
+        (typeof(BadgeNotifications), BadgeNotifications.ResetForTests),
+        // A run's badge controllers listen to these; the next run builds its own.
+        (typeof(CurrentViewShipManager), CurrentViewShipManager.ResetForTests),
+        (typeof(ShipTreePreviewPanel), ShipTreePreviewPanel.ResetForTests),
+        (typeof(ChallengeManager), ChallengeManager.ResetForTests),
+        (typeof(global::Menu.OfferPacks.OfferController), global::Menu.OfferPacks.OfferController.ResetForTests),
+        (typeof(global::OfferPacks.OfferUtils), global::OfferPacks.OfferUtils.ResetForTests),
+        (typeof(global::Menu.OfferPacks.PackController), global::Menu.OfferPacks.PackController.ResetForTests),
+        // A test drive's ship left set keeps the port's row and hangar on the test drive.
+        (typeof(TestDriveShip), TestDriveShip.ResetForTests),
+        // A scene test that stood in for the local player would leave every battle of this run without one.
+        (typeof(FilledMatchData), FilledMatchData.ResetForTests),
+        (typeof(MatchDataGenerator), MatchDataGenerator.ResetForTests),
+        (typeof(ShipDatabase), ShipDatabase.ResetForTests),
+        (typeof(ShipDataGenerator), ShipDataGenerator.ResetForTests),
+        (typeof(MatchmakingClient), MatchmakingClient.ResetForTests),
+        (typeof(AllocationManager), AllocationManager.ResetForTests),
+        (typeof(FirstExperienceManager), FirstExperienceManager.ResetForTests),
+        (typeof(NetworkConnector), NetworkConnector.ResetForTests),
+        (typeof(NetworkManager), NetworkManager.ResetForTests),
+        (typeof(PingServers), PingServers.ResetForTests),
+        (typeof(SharedTimeManager), SharedTimeManager.ResetForTests),
+        (typeof(RequestQueueEventProcessor), RequestQueueEventProcessor.ResetForTests),
+        (typeof(DefinitionsUpdater), DefinitionsUpdater.ResetForTests),
+        (typeof(BoostersManager), BoostersManager.ResetForTests),
+        (typeof(GameStatsController), GameStatsController.ResetForTests),
+        (typeof(CamouflageManager), CamouflageManager.ResetForTests),
+        (typeof(UpgradeGraphCache), UpgradeGraphCache.ResetForTests),
+        // The captain level a run last saw: a new process sees its starting level as no level-up.
+        (typeof(CaptainChangesManager), CaptainChangesManager.ResetForTests),
+        (typeof(UpgradeSelectionMaterialUtility), UpgradeSelectionMaterialUtility.ResetForTests),
+        (typeof(ShipCardLook), ShipCardLook.ResetForTests),
+        (typeof(IconPicture), IconPicture.ResetForTests),
+        (typeof(FormatUtils), FormatUtils.ResetForTests),
+        (typeof(ProfileShopUtils), ProfileShopUtils.ResetForTests),
+        // The battle's registries and seams.
+        (typeof(BattleLinks), BattleLinks.Reset),
+        (typeof(ShipController), ShipController.ResetForTests),
+        (typeof(StaticPlayerBattleStatistic), StaticPlayerBattleStatistic.Dispose),
+        (typeof(PlayerBattleStatistic), StaticPlayerBattleStatistic.Dispose),
+        (typeof(GameManager), GameManager.ResetForTests),
+        (typeof(SpawnShipsController), SpawnShipsController.ResetForTests),
+        (typeof(ControlPoint), ControlPoint.ResetForTests),
+        (typeof(SpawnPoint), SpawnPoint.ResetForTests),
+        (typeof(MapNavigation), MapNavigation.ResetForTests),
+        (typeof(AIController), AIController.ResetForTests),
+        (typeof(AIScheduler), AIScheduler.ResetForTests),
+        (typeof(CarrierAttackTask), CarrierAttackTask.ResetForTests),
+        (typeof(UseEmodziTask), UseEmodziTask.ResetForTests),
+        (typeof(TorpedoController), TorpedoController.ResetForTests),
+        (typeof(RocketController), RocketController.ResetForTests),
+        (typeof(AntiAirController), AntiAirController.ResetForTests),
+        (typeof(TurretController), TurretController.ResetForTests),
+        (typeof(FireButton), FireButton.ResetForTests),
+        (typeof(MineProjectile), MineProjectile.ResetForTests),
+        (typeof(WeaponSwitchButton), WeaponSwitchButton.ResetForTests),
+        (typeof(SelfDestructionManager), SelfDestructionManager.ResetForTests),
+        (typeof(BaseStatsManager), BaseStatsManager.ResetForTests),
+        (typeof(ShipStatsViewConfigHelper), ShipStatsViewConfigHelper.ResetForTests),
+        (typeof(UI.Markers.MarkerResourcesCache), UI.Markers.MarkerResourcesCache.ResetForTests),
+        (typeof(UI.Markers.ShipStatusMarkerProvider), UI.Markers.ShipStatusMarkerProvider.ResetForTests),
+        (typeof(UI.MiniMap.MiniMapMarkerResourcesCache), UI.MiniMap.MiniMapMarkerResourcesCache.ResetForTests),
+        (typeof(VisualEffect), VisualEffect.ResetForTests),
+        (typeof(FireworksEffect), FireworksEffect.ResetForTests),
+        // The interface's.
+        (typeof(BaseWindow), BaseWindow.ResetForTests),
+        (typeof(WindowsManager), WindowsManager.ResetForTests),
+        (typeof(EscapeManager), EscapeManager.ResetForTests),
+        (typeof(Browser), Browser.ResetForTests),
+        (typeof(Ui.Dialogs.GenericMessageBoxScreen), Ui.Dialogs.GenericMessageBoxScreen.ResetForTests),
+        (typeof(VarnokLib.UI.GenericMessageBoxScreen), VarnokLib.UI.GenericMessageBoxScreen.ResetForTests),
+        (typeof(VarnokLib.UI.Gui), VarnokLib.UI.Gui.ResetForTests),
+        (typeof(VarnokLib.UI.PackageFileRequest), VarnokLib.UI.PackageFileRequest.ResetForTests),
+        (typeof(VarnokLib.UI.TexturePreloader), VarnokLib.UI.TexturePreloader.ResetForTests),
+        (typeof(Notifications.UpgradeNotificationHost), Notifications.UpgradeNotificationHost.ResetForTests),
+        (typeof(NotificationsCenter.NotificationCenterHost), NotificationsCenter.NotificationCenterHost.ClearQueue),
+        (typeof(LoadingScreenSet), LoadingScreenSet.ResetForTests),
+        (typeof(AudioPool), AudioPool.Clear),
+        (typeof(AssetBundleService), AssetBundleService.ResetForTests),
+        (typeof(Device), ResetDevice),
+    ];
+
+    /// <summary>The owners of mutable statics that <see cref="Run"/> resets.</summary>
+    public static IEnumerable<Type> Owners => Resets.Select(r => r.Owner);
+
+    /// <summary>Resets every owner, then the container and the preferences (kept in <paramref name="preferencesFile"/>).</summary>
+    public static void Run(string preferencesFile)
+    {
+        foreach (var (_, reset) in Resets)
+        {
+            reset();
+        }
+
+        InventoryItemsManager.Reset();
+        VarnokLib.SaveSystem.SQLiteStorage.DefaultStorage.ResetDefaultForTests();
+        Caches.Audio.Unload();
+        ContainerHolder.Container = new Container();
+        Preferences.Default = new Preferences(preferencesFile);
+    }
+
+    private static void ResetDevice()
+    {
+        Device.Info = new HostDeviceInfo();
+        Device.Graphics = new HeadlessGraphicsDevice();
+    }
+}

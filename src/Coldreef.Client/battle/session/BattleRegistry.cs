@@ -1,0 +1,114 @@
+using Coldreef.Client.Battle.Abilities.Ai;
+using Coldreef.Platform.Runtime;
+
+namespace Coldreef.Client.Battle.Session;
+
+/// <summary>
+/// What one battle owns: its ships and their network view ids, its control points and its bots'
+/// controllers. The battle session makes one when a map scene is built and disposes it when that
+/// scene unloads; until then every part of the battle registers here, each remembering the registry
+/// it joined. A registry belongs to one runtime, so two battles in one process (two runtimes) never
+/// see each other's. Outside a battle the runtime has an idle one (the port's showcase ships).
+/// The battle's events and its statistics stay with their owners. Main thread only.
+/// </summary>
+public sealed class BattleRegistry : IRuntimeSystem, IDisposable
+{
+    internal BattleRegistry(string? sceneName) => SceneName = sceneName;
+
+    /// <summary>The map scene of the battle; null for the idle registry outside one.</summary>
+    public string? SceneName { get; }
+
+    public bool IsDisposed { get; private set; }
+
+    /// <summary>Ships that are alive; a ship leaves when it dies or is destroyed.</summary>
+    public List<ShipController> ActiveShips { get; } = new();
+
+    /// <summary>Every ship object of the battle, wrecks included, in creation order.</summary>
+    public List<ShipController> AllShips { get; } = new();
+
+    public List<ShipRemoveController> SinkingShips { get; } = new();
+
+    /// <summary>A ship's network view id to its player's id.</summary>
+    public Dictionary<int, Guid> ShipViewIdPlayers { get; } = new();
+
+    /// <summary>The battle's control points by id.</summary>
+    public Dictionary<int, ControlPoint> ControlPoints { get; } = new();
+
+    /// <summary>Every live bot controller in creation order.</summary>
+    public List<AIController> AIControllers { get; } = new();
+
+    /// <summary>The map's spawn points in the order they registered.</summary>
+    public List<SpawnPoint> SpawnPoints { get; } = new();
+
+    /// <summary>The respawn point the player has chosen, or none.</summary>
+    public SpawnPoint? SelectedSpawnPoint { get; set; }
+
+    /// <summary>The weighted points of interest of the camera.</summary>
+    public List<Hud.Camera.CameraFocusPoint> CameraFocusPoints { get; } = new();
+
+    /// <summary>Every torpedo and mine in the water.</summary>
+    public List<Weapons.TorpedoProjectile> Torpedoes { get; } = new();
+
+    /// <summary>Every rocket in flight.</summary>
+    public List<Weapons.RocketProjectile> Rockets { get; } = new();
+
+    /// <summary>The aircraft groups in the air, of every carrier.</summary>
+    public HashSet<Weapons.AviationWeapon> Aviation { get; } = new();
+
+    /// <summary>The ship views that answer the shot-down message.</summary>
+    public HashSet<Net.CeldraView> ShotDownRelays { get; } = new();
+
+    public List<UI.Markers.MarkerManager> MarkerManagers { get; } = new();
+
+    public List<UI.Markers.MarkerProvider> MarkerProviders { get; } = new();
+
+    public List<UI.MiniMap.MiniMapManager> MiniMapManagers { get; } = new();
+
+    public List<UI.MiniMap.MiniMapMarkerProvider> MiniMapProviders { get; } = new();
+
+    /// <summary>The registry of the calling flow's runtime; a throwaway one where no runtime runs.</summary>
+    internal static BattleRegistry Of(GameRuntime? runtime)
+    {
+        if (runtime is null)
+        {
+            return new BattleRegistry(null);
+        }
+
+        if (runtime.GetSystem<BattleRegistry>() is { } registry)
+        {
+            return registry;
+        }
+
+        registry = new BattleRegistry(null);
+        runtime.AddSystem(registry);
+        return registry;
+    }
+
+    /// <summary>Forgets the ships (as the application does when it leaves a battle); the points stay with their scene.</summary>
+    internal void ClearShips()
+    {
+        ActiveShips.Clear();
+        AllShips.Clear();
+        SinkingShips.Clear();
+        ShipViewIdPlayers.Clear();
+    }
+
+    public void Dispose()
+    {
+        IsDisposed = true;
+        ClearShips();
+        ControlPoints.Clear();
+        AIControllers.Clear();
+        SpawnPoints.Clear();
+        SelectedSpawnPoint = null;
+        CameraFocusPoints.Clear();
+        Torpedoes.Clear();
+        Rockets.Clear();
+        Aviation.Clear();
+        ShotDownRelays.Clear();
+        MarkerManagers.Clear();
+        MarkerProviders.Clear();
+        MiniMapManagers.Clear();
+        MiniMapProviders.Clear();
+    }
+}

@@ -1,0 +1,53 @@
+using Coldreef.Client.Ui;
+using Tools.Localization;
+using VarnokLib.SharedLogic.Modules;
+using VarnokLib.SharedLogicBase;
+using static Coldreef.Client.Ui.PopUpDialogWindow;
+
+/// <summary>The launchers of the ship fragments' dialogs.</summary>
+public static partial class WindowsIntializers
+{
+    public const string BuyShipFragmentsHeaderKey = "Windows/BuyShipFragmentsWindow/Header";
+    public const string BuyShipFragmentsMessageKey = "Windows/BuyShipFragmentsWindow/BuyMessage";
+    public const string AdRewardHeaderKey = "Windows/RewardNotificationWindow/AdRewardHeader";
+
+    /// <summary>
+    /// Asks before buying the pieces still missing for a ship for their hard price; short of hard
+    /// currency it asks for the rest and offers the purchase again. Only for a kind the player holds.
+    /// </summary>
+    public static void ShowBuyShipFragmentsWindow(string shipFragmentId)
+    {
+        var fragments = SharedLogic!.GetModule<ShipFragmentModule>();
+        var currency = SharedLogic.GetModule<CurrencyModule>();
+        if (!fragments.IsShipFragmentDiscovered(shipFragmentId) || fragments.IsShipFragmentAssembled(shipFragmentId))
+        {
+            return;
+        }
+
+        var price = fragments.GetCollectPriceHard(shipFragmentId);
+        TakeWindow<PopUpDialogWindow>()?.Show(new PopUpDialogWindowInit
+        {
+            HeadText = LocalizedString.GetValue(BuyShipFragmentsHeaderKey),
+            Message = LocalizedString.GetValue(BuyShipFragmentsMessageKey, fragments.GetLackingFragmets(shipFragmentId), Utils.ToSpacedString(price, null)),
+            ButtonFirstText = DiscardKey,
+            ButtonSecondText = ConfirmKey,
+            ButtonSecondAction = () =>
+            {
+                if (currency.Hard < price)
+                {
+                    ShowHardCurrencyRequiredWindow(price - currency.Hard, () => currency.Hard >= price, () => ShowBuyShipFragmentsWindow(shipFragmentId), () => ShowBuyShipFragmentsWindow(shipFragmentId));
+                    return;
+                }
+
+                PurchaseManager.CollectShip(shipFragmentId);
+            },
+        });
+    }
+
+    /// <summary>The notice of a ship assembled from fragments; closing it offers the port slot for the newest ship.</summary>
+    public static BaseWindow? CollectShipFromFragmentNotification(InventoryItemData item) =>
+        RewardNotificationWindow(LocalizedString.GetValue(BuyShipNoticeKey), [item], static () => ShowLastShipInstallToSlotWindow(null, null));
+
+    public static BaseWindow? AdRewardNotificationWindow(InventoryItemData item) =>
+        RewardNotificationWindow(LocalizedString.GetValue(AdRewardHeaderKey), [item], null);
+}

@@ -1,0 +1,111 @@
+using Coldreef.Client.Backend;
+using Coldreef.Client.Menu;
+using Tools.Localization;
+using VarnokLib.SharedLogic.Modules;
+using VarnokLib.SharedLogicClient;
+using static Coldreef.Client.Menu.ChangeItemNameWindow;
+
+/// <summary>The launchers of the name-change window: the player's nickname and a ship's name.</summary>
+public static partial class WindowsIntializers
+{
+    /// <summary>The fifteen letters whose rendered width is the widest ship name.</summary>
+    public const string MaxShipNameSample = "aaaaaaaaaaaaaaa";
+
+    public static void ShowChangeNickNameWindow()
+    {
+        var account = SharedLogic!.GetModule<AccountInfoModule>();
+        var currency = SharedLogic.GetModule<CurrencyModule>();
+        var window = TakeWindow<ChangeItemNameWindow>();
+        if (window is null)
+        {
+            return;
+        }
+
+        const string prefix = "Windows/ChangeNickNameWindow/";
+        window.Show(new ChangeItemNameWindowInit
+        {
+            Header = LocalizedString.GetValue(prefix + "ChangeNickNameWindowHead"),
+            ApplyTextPurchase = LocalizedString.GetValue(prefix + "ChangeUsername"),
+            ApplyTextFree = LocalizedString.GetValue(prefix + "ChangeUsername"),
+            PlaceHolderText = LocalizedString.GetValue(prefix + "EnterUsername"),
+            CheckChangeOfFreeAction = () => account.CanChangeUsernameForFree,
+            GetCostHard = () => account.ChangeUsernameHardCost,
+            GetCostSoft = static () => 0,
+            GetItemName = () => account.Username ?? string.Empty,
+            CheckSize = NameRules.CheckNickSize,
+            CheckInvalidSymbols = NameRules.CheckInvalidSymbols,
+            InvalidSizeErrorMsg = LocalizedString.GetValue(prefix + "InvalidSize"),
+            InvalidSymbolsErrorMsg = LocalizedString.GetValue(prefix + "InvalidSymbols"),
+            NicknameIsValidMsg = LocalizedString.GetValue(prefix + "NicknameIsValid"),
+            BadWordDetectedMsg = LocalizedString.GetValue(prefix + "BadWordsDetected"),
+            CheckForBadWords = true,
+            ApplyButtonAction = () =>
+            {
+                var name = window.GetInputValue();
+                var hard = account.ChangeUsernameHardCost;
+                var soft = account.ChangeUsernameSoftCost;
+                if (!account.CanChangeUsernameForFree && !currency.CheckCurrency(soft, hard))
+                {
+                    if (currency.Hard < hard)
+                    {
+                        ShowHardCurrencyRequiredWindow(hard - currency.Hard);
+                    }
+                    else
+                    {
+                        ShowSoftCurrencyRequiredWindow(soft - currency.Soft);
+                    }
+
+                    return;
+                }
+
+                PurchaseManager.PurchaseUsername(name);
+
+                // Other players learn the name only once the account has taken it (and been paid).
+                if (account.Username == name)
+                {
+                    global::Backend.Online<IMatchmakingService>().SetLocalPlayerName(name);
+                }
+            },
+        });
+    }
+
+    /// <summary>Renames an owned ship; nothing opens for a ship the player does not own.</summary>
+    public static void ShowChangeShipNameWindow(long shipId, Action? afterChangeName)
+    {
+        var ships = SharedLogic!.GetModule<ShipModule>();
+        if (ships.FindHangarShip(shipId) is null)
+        {
+            return;
+        }
+
+        var window = TakeWindow<ChangeItemNameWindow>();
+        if (window is null)
+        {
+            return;
+        }
+
+        const string prefix = "Windows/ChangeShipNameWindow/";
+        window.Show(new ChangeItemNameWindowInit
+        {
+            Header = LocalizedString.GetValue(prefix + "ChangeShipNameWindowHead"),
+            ApplyTextPurchase = LocalizedString.GetValue(prefix + "ChangeShipname"),
+            ApplyTextFree = LocalizedString.GetValue(prefix + "ChangeShipname"),
+            PlaceHolderText = LocalizedString.GetValue(prefix + "EnterShipname"),
+            CheckChangeOfFreeAction = static () => true,
+            GetCostHard = static () => 0,
+            GetCostSoft = static () => 0,
+            GetItemName = () => ships.FindHangarShip(shipId)?.ShipName ?? string.Empty,
+            CheckSize = NameRules.CheckShipNameSize,
+            CheckInvalidSymbols = NameRules.CheckInvalidSymbols,
+            InvalidSizeErrorMsg = LocalizedString.GetValue(prefix + "InvalidSize"),
+            InvalidSymbolsErrorMsg = LocalizedString.GetValue(prefix + "InvalidSymbols"),
+            NicknameIsValidMsg = LocalizedString.GetValue(prefix + "ShipNameIsValid"),
+            MaxVisualSizeString = MaxShipNameSample,
+            ApplyButtonAction = () =>
+            {
+                SharedLogicCommand.ShipModule.Rename(shipId, window.GetInputValue());
+                afterChangeName?.Invoke();
+            },
+        });
+    }
+}

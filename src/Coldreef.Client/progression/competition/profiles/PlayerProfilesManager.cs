@@ -1,0 +1,183 @@
+using System.Collections;
+using Coldreef.Client.Backend;
+using Coldreef.Platform.Runtime;
+using MessagePack;
+using OrvaneDI;
+using VarnokLib.ServerShared;
+using VarnokLib.SharedLogic.Modules;
+
+/// <summary>
+/// The one cache of other players' public profiles, by player id: asks for missing ones in batches,
+/// one request per id at a time, asks again after 10 s without an answer, and tells its listeners
+/// once a second which arrived. The player's own profile is built from the game state, never asked
+/// for; once the player state is loaded it is published, so friends and squads see the player's
+/// name and level.
+/// </summary>
+public sealed class PlayerProfilesManager : Behaviour
+{
+    public const int ProfileLifetime = 360;
+    public const float ProfileLoadtimeout = 10f;
+
+    private readonly Dictionary<Guid, PlayerProfileData> _LoadedProfiles = new();
+    private readonly HashSet<Guid> _LastLoadedPlayers = new();
+    private readonly Dictionary<Guid, (int Attempts, DateTime Last)> _ActiveRequests = new();
+
+    [Dependency]
+    private PlayerProfileClient? _PlayerProfileClient;
+
+    private static readonly WaitRealSeconds OneSecond = new(1f);
+
+    private bool _published;
+
+    public event Action<HashSet<Guid>>? OnProfileLoaded;
+
+    public PlayerProfileClient? Client
+    {
+        get => _PlayerProfileClient;
+        set => _PlayerProfileClient = value;
+    }
+
+    /// <summary>The cached profile and whether it may be used: the player's own always, another's while fresh (or always with <paramref name="ignoreUpdateTime"/>).</summary>
+    public bool GetCashedPlayerProfile(Guid playerId, bool ignoreUpdateTime, out PlayerProfileData? profile)
+    {
+        if (playerId == global::Backend.PlayerID)
+        {
+            profile = GetLocalProfile();
+            return true;
+        }
+
+        if (!_LoadedProfiles.TryGetValue(playerId, out profile))
+        {
+            return false;
+        }
+
+        return ignoreUpdateTime || (SharedTimeManager.Now - profile.UpdateTime).TotalSeconds <= ProfileLifetime;
+    }
+
+    public void LoadPlayerProfile(Guid playerId) => LoadPlayerProfiles([playerId]);
+
+    public void LoadPlayerProfiles(IReadOnlyList<Guid>? playerIds)
+    {
+        if (playerIds is not { Count: > 0 } || _PlayerProfileClient is null)
+        {
+            return;
+        }
+
+        var asked = new List<Guid>();
+        foreach (var id in playerIds.Distinct())
+        {
+            if (id == Guid.Empty || _ActiveRequests.ContainsKey(id))
+            {
+                continue;
+            }
+
+            _ActiveRequests[id] = (1, SharedTimeManager.Now);
+            asked.Add(id);
+        }
+
+        if (asked.Count > 0)
+        {
+            _PlayerProfileClient.Get(asked.ToArray(), Received);
+        }
+    }
+
+    public PlayerProfileData GetLocalProfile() => new()
+    {
+        PlayerId = global::Backend.PlayerID,
+        Nickname = global::Backend.AccountInfoModule?.Username,
+        Level = Module<CaptainModule>()?.Level ?? 0,
+        LeagueId = Module<LeagueModule>()?.CurrentLeagueId ?? 0,
+        EquippedShips = global::Backend.ShipModule is { } ships ? ships.ShipSlots.Where(s => s.ShipId > 0).Select(s => ships.GetHangarShip(s.ShipId)).OfType<CommonProtocol.ShipData>().ToList() : [],
+    };
+
+    /// <summary>The player's own profile as the backend keeps it for others.</summary>
+    public ProfileDTO LocalProfileRecord()
+    {
+        var local = GetLocalProfile();
+        var record = new ProfileDTO { PlayerId = local.PlayerId, Nick = local.Nickname, Level = local.Level };
+        record.IntStats ??= new();
+        record.IntStats["LeagueId"] = local.LeagueId;
+        record.BinStats ??= new();
+        record.BinStats["ShipsInSlots"] = MessagePackSerializer.Serialize(local.EquippedShips ?? []);
+        return record;
+    }
+
+    protected override void Start() => StartRoutine(Tick());
+
+    protected override void OnDestroy() => _LoadedProfiles.Clear();
+
+    private IEnumerator Tick()
+    {
+        while (true)
+        {
+            yield return OneSecond;
+            if (!_published && global::Backend.Initialized && _PlayerProfileClient is { } client)
+            {
+                _published = true;
+                client.Put([LocalProfileRecord()], ok => _published = ok);
+            }
+
+            Retry();
+            if (_LastLoadedPlayers.Count > 0)
+            {
+                var arrived = new HashSet<Guid>(_LastLoadedPlayers);
+                _LastLoadedPlayers.Clear();
+                OnProfileLoaded?.Invoke(arrived);
+            }
+        }
+    }
+
+    // Runs every second: no closure, so a second without a request allocates nothing.
+    private void Retry()
+    {
+        if (_ActiveRequests.Count == 0 || _PlayerProfileClient is null)
+        {
+            return;
+        }
+
+        var now = SharedTimeManager.Now;
+        List<Guid>? due = null;
+        foreach (var (id, request) in _ActiveRequests)
+        {
+            if ((now - request.Last).TotalSeconds > ProfileLoadtimeout)
+            {
+                (due ??= new()).Add(id);
+            }
+        }
+
+        if (due is null)
+        {
+            return;
+        }
+
+        foreach (var id in due)
+        {
+            _ActiveRequests[id] = (_ActiveRequests[id].Attempts + 1, now);
+        }
+
+        _PlayerProfileClient.Get(due.ToArray(), Received);
+    }
+
+    private void Received(bool ok, ProfileDTO[]? profiles)
+    {
+        if (!ok || profiles is not { Length: > 0 })
+        {
+            return;
+        }
+
+        foreach (var profile in profiles)
+        {
+            if (profile is null)
+            {
+                continue;
+            }
+
+            _LoadedProfiles[profile.PlayerId] = Utils.ConvertToPlayerProfileData(profile);
+            _LastLoadedPlayers.Add(profile.PlayerId);
+            _ActiveRequests.Remove(profile.PlayerId);
+        }
+    }
+
+    private static T? Module<T>()
+        where T : class => Coldreef.Client.App.Neighbours.Module<T>();
+}

@@ -1,0 +1,32 @@
+using FriendsClient.Private;
+using S;
+
+namespace Coldreef.Client.Friends;
+
+/// <summary>A gift from a friend to the player, claimed through the friends client.</summary>
+public sealed class FriendGift(FriendsClient client, long giftId, MadId from, int gameSpecificId) : IFriendGift
+{
+    public event Action<FriendGift, GiftResult>? OnClaimResult;
+
+    public long GiftId => giftId;
+
+    public MadId From => from;
+
+    public int GameSpecificId => gameSpecificId;
+
+    public bool Claimed { get; private set; }
+
+    public void Claim(Action<GiftResult>? callback)
+    {
+        client.ClaimGift(giftId, (_, result, _) =>
+        {
+            if (result is GiftResult.Success or GiftResult.AlreadyClaimed)
+            {
+                Claimed = true;
+            }
+
+            FriendsEvents.Raise(OnClaimResult, this, result);
+            callback?.Invoke(result);
+        });
+    }
+}

@@ -1,0 +1,272 @@
+using Coldreef.Foundation.Logging;
+using FriendsClient;
+using FriendsClient.Private;
+using S;
+
+namespace Coldreef.Client.Friends;
+
+/// <summary>
+/// The player's friends, the invitations he received and the gifts sent to him, kept in step with the
+/// server's events. Built on the first accepted init and rebuilt in place on every later one. A
+/// friend appears once however often his acceptance is reported.
+/// </summary>
+public sealed class FriendList : IFriendList
+{
+    private readonly FriendsClient _client;
+    private readonly List<FriendContext> _friends = new();
+    private readonly List<IncomingFriendInvite> _invites = new();
+
+    // Gifts whose sender is no friend (any more): kept, so a claim is still possible.
+    private readonly List<FriendGift> _otherGifts = new();
+
+    internal FriendList(FriendsClient client, FriendBase me, List<FriendBase>? friends, List<InviteFriendDescription>? invites, List<GiftDescription>? gifts)
+    {
+        _client = client;
+        Me = me;
+        client.OnInvite += Invited;
+        client.OnInviteAccepted += InviteAccepted;
+        client.OnNewFriend += NewFriend;
+        client.OnFriendRemoved += FriendRemoved;
+        client.OnFriendStatus += Status;
+        client.OnFriendGift += Gift;
+        client.OnInviteExpired += InviteExpired;
+        client.OnProfileUpdate += ProfileUpdate;
+        Reinit(me, friends, invites, gifts);
+    }
+
+    public event Action? OnGiftsUpdated;
+
+    public event Action? OnInvitesUpdated;
+
+    public event Action? OnFriendsUpdated;
+
+    public event Action? OnStatusChanged;
+
+    public event Action<FriendContext>? OnNewFriend;
+
+    public event Action<IncomingFriendInvite>? OnInvite;
+
+    public FriendBase? Me { get; private set; }
+
+    public IReadOnlyCollection<IIncomingFriendInvite> FriendInvitations => _invites;
+
+    public IReadOnlyList<IFriendContext> Friends => _friends;
+
+    internal IReadOnlyList<FriendContext> Contexts => _friends;
+
+    /// <summary>Every unclaimed gift sent to the player, friend or not.</summary>
+    public IEnumerable<FriendGift> AllGifts => _friends.SelectMany(f => f.GiftList).Concat(_otherGifts);
+
+    public FriendContext? FindFriend(MadId id) => _friends.FirstOrDefault(f => f.FriendInfo.Id == id);
+
+    internal void Reinit(FriendBase me, List<FriendBase>? friends, List<InviteFriendDescription>? invites, List<GiftDescription>? gifts)
+    {
+        Me = me;
+        _friends.Clear();
+        foreach (var invite in _invites)
+        {
+            invite.Close();
+        }
+
+        _invites.Clear();
+        _otherGifts.Clear();
+        foreach (var friend in friends ?? [])
+        {
+            if (friend is not null && FindFriend(friend.Id) is null)
+            {
+                _friends.Add(new FriendContext(_client, friend));
+            }
+        }
+
+        foreach (var invite in invites ?? [])
+        {
+            if (invite?.FriendInfo is { } info)
+            {
+                Listen(new IncomingFriendInvite(_client, invite.InviteId, info, invite.ExpireTime));
+            }
+        }
+
+        foreach (var gift in gifts ?? [])
+        {
+            if (gift is not null && gift.To == me.Id)
+            {
+                AddGift(gift.From, gift.Id, gift.GameSpecificId);
+            }
+        }
+    }
+
+    internal void RaiseStatusChanged() => FriendsEvents.Raise(OnStatusChanged);
+
+    internal void Close()
+    {
+        _client.OnInvite -= Invited;
+        _client.OnInviteAccepted -= InviteAccepted;
+        _client.OnNewFriend -= NewFriend;
+        _client.OnFriendRemoved -= FriendRemoved;
+        _client.OnFriendStatus -= Status;
+        _client.OnFriendGift -= Gift;
+        _client.OnInviteExpired -= InviteExpired;
+        _client.OnProfileUpdate -= ProfileUpdate;
+        foreach (var invite in _invites)
+        {
+            invite.Close();
+        }
+    }
+
+    private void Listen(IncomingFriendInvite invite)
+    {
+        invite.OnAnswerSent += InviteAnswered;
+        _invites.Add(invite);
+    }
+
+    private void Invited(FriendsInviteEventMessage message)
+    {
+        if (message.FriendInfo is null || _invites.Any(i => i.InviteId == message.InviteId))
+        {
+            return;
+        }
+
+        var invite = new IncomingFriendInvite(_client, message.InviteId, message.FriendInfo, message.ExpireTime);
+        Listen(invite);
+        FriendsEvents.Raise(OnInvite, invite);
+        FriendsEvents.Raise(OnInvitesUpdated);
+    }
+
+    private void InviteAccepted(FriendsInviteEventMessage message)
+    {
+        if (message.FriendInfo is { } info)
+        {
+            AddFriend(info);
+        }
+    }
+
+    private void NewFriend(FriendEventMessage message)
+    {
+        var invite = _invites.FirstOrDefault(i => i.FriendId == message.From);
+        if (invite is null)
+        {
+            return;
+        }
+
+        _invites.Remove(invite);
+        AddFriend(invite.FriendInfo);
+        FriendsEvents.Raise(OnInvitesUpdated);
+    }
+
+    private void InviteAnswered(IncomingFriendInvite answered, InviteFriendResult result)
+    {
+        var settled = _invites.Where(i => i.SendResult != InviteFriendResult.None).ToList();
+        foreach (var invite in settled)
+        {
+            _invites.Remove(invite);
+            if (invite.SendResult == InviteFriendResult.Success && invite.Accepted)
+            {
+                AddFriend(invite.FriendInfo);
+            }
+        }
+
+        if (settled.Count > 0)
+        {
+            FriendsEvents.Raise(OnInvitesUpdated);
+        }
+    }
+
+    private void AddFriend(FriendBase info)
+    {
+        if (FindFriend(info.Id) is not null)
+        {
+            return;
+        }
+
+        var context = new FriendContext(_client, info);
+        _friends.Add(context);
+
+        // Gifts that arrived before the friendship was known go to the new friend.
+        context.GiftList.AddRange(_otherGifts.Where(g => g.From == info.Id));
+        _otherGifts.RemoveAll(g => g.From == info.Id);
+        FriendsEvents.Raise(OnNewFriend, context);
+        FriendsEvents.Raise(OnFriendsUpdated);
+    }
+
+    private void FriendRemoved(FriendEventMessage message)
+    {
+        if (FindFriend(message.From) is not { } friend)
+        {
+            return;
+        }
+
+        _friends.Remove(friend);
+        _otherGifts.AddRange(friend.GiftList.Where(g => !g.Claimed));
+        FriendsEvents.Raise(OnFriendsUpdated);
+    }
+
+    private void Status(FriendStatusChangedMessage message)
+    {
+        if (FindFriend(message.From) is { } friend && friend.FriendInfo.Status != message.StatusCode)
+        {
+            friend.FriendInfo.Status = message.StatusCode;
+            friend.FriendInfo.LastStatus = message.Time;
+            FriendsEvents.Raise(OnStatusChanged);
+        }
+    }
+
+    private void Gift(FriendGiftEventMessage message)
+    {
+        AddGift(message.From, message.GiftId, message.GameSpecificId);
+        FriendsEvents.Raise(OnGiftsUpdated);
+    }
+
+    private void AddGift(MadId from, long giftId, int kind)
+    {
+        if (AllGifts.Any(g => g.GiftId == giftId))
+        {
+            return;
+        }
+
+        var gift = new FriendGift(_client, giftId, from, kind);
+        gift.OnClaimResult += (_, result) =>
+        {
+            if (result == GiftResult.Success)
+            {
+                FriendsEvents.Raise(OnGiftsUpdated);
+            }
+        };
+        if (FindFriend(from) is { } friend)
+        {
+            friend.GiftList.Add(gift);
+        }
+        else
+        {
+            _otherGifts.Add(gift);
+        }
+    }
+
+    private void InviteExpired(FriendsInviteEventMessage message)
+    {
+        if (_invites.RemoveAll(i => i.InviteId == message.InviteId) > 0)
+        {
+            FriendsEvents.Raise(OnInvitesUpdated);
+        }
+    }
+
+    private void ProfileUpdate(FriendsProfileUpdateMessage message)
+    {
+        if (message.Profile is null)
+        {
+            return;
+        }
+
+        if (Me is { } me && me.Id == message.From)
+        {
+            me.Profile = message.Profile;
+        }
+        else if (FindFriend(message.From) is { } friend)
+        {
+            friend.FriendInfo.Profile = message.Profile;
+        }
+        else
+        {
+            FoundationLog.Info("A profile update for a player who is no friend is left out.");
+        }
+    }
+}

@@ -1,0 +1,204 @@
+using FriendsClient;
+using FriendsClient.Private;
+using S;
+
+namespace Coldreef.Client.Friends;
+
+/// <summary>The requests of the friends protocol, each with its typed answer.</summary>
+public sealed partial class FriendsClient
+{
+    public bool RemoveFriend(MadId friend, Action<bool>? callback = null)
+    {
+        Notify(2, new FriendOpRequest { FriendId = friend });
+        var valid = _sender.IsValid;
+        callback?.Invoke(valid);
+        return valid;
+    }
+
+    /// <summary>A friend is answered from the list; anyone else is looked up on the server.</summary>
+    public void FindFriend(MadId id, Action<FriendBase?> callback)
+    {
+        if (_friendList?.FindFriend(id) is { } friend)
+        {
+            callback(friend.FriendInfo);
+            return;
+        }
+
+        Request(3, new FriendOpRequest { FriendId = id }, _friendBaseResponse, answer => callback(answer.Friends is { Count: > 0 } found ? found[0] : null), () => callback(null));
+    }
+
+    public void FindFriends(Guid[] playerIds, Action<FriendBase[]?> callback) =>
+        Request(19, new FindFriendsRequest { PlayerIds = playerIds }, _friendBaseResponse, answer => callback(answer.Friends?.ToArray()), () => callback(null));
+
+    public void InviteFriend(MadId id, Action<long, InviteFriendResult> callback) =>
+        Request(4, new FriendOpRequest { FriendId = id }, _friendInviteResponse, answer => callback(answer.InviteId, answer.Result), () => callback(0, InviteFriendResult.Error));
+
+    public void InviteFriendAnswer(long inviteId, bool accept, Action<long, InviteFriendResult> callback) =>
+        Request(accept ? 5 : 6, new FriendInviteOpRequest { Id = inviteId }, _friendInviteResponse, answer => callback(answer.InviteId, answer.Result), () => callback(inviteId, InviteFriendResult.None));
+
+    public bool InviteFriendCancel(long inviteId)
+    {
+        Notify(7, new FriendInviteOpRequest { Id = inviteId });
+        return _sender.IsValid;
+    }
+
+    /// <summary>A new outgoing invitation to the player, replacing earlier ones to him; not sent yet.</summary>
+    public FriendInviteContext CreateInvitaion(MadId friend, Action<long, InviteFriendResult>? callback = null)
+    {
+        RemoveInvitationByFriend(friend);
+        var invitation = new FriendInviteContext(this, friend, callback);
+        _invitations.Add(invitation);
+        return invitation;
+    }
+
+    public FriendInviteContext? GetInvitationByFriend(MadId friend) => _invitations.FirstOrDefault(i => i.FriendId == friend);
+
+    public int RemoveInvitationByFriend(MadId friend)
+    {
+        var removed = _invitations.Where(i => i.FriendId == friend).ToList();
+        foreach (var invitation in removed)
+        {
+            invitation.Close();
+            _invitations.Remove(invitation);
+        }
+
+        return removed.Count;
+    }
+
+    public void CreateRoom(TimeSpan autoStartDelay, string gameSpecificData, Action<FriendRoomResponse?> callback) =>
+        Request(8, new CreateFriendRoomRequest { AutoStartDelay = autoStartDelay + BattleStartDecisionDelay, GameSpecificData = gameSpecificData }, _roomResponse, callback, () => callback(null));
+
+    public void InviteRoom(MadId friend, long roomId, Action<FriendRoomInviteResponse?> callback) =>
+        Request(9, new FriendRoomInviteRequest { SenderId = Id, FriendId = friend, RoomId = roomId }, _roomInviteResponse, callback, () => callback(null));
+
+    public void InviteRoomAnswer(long roomId, bool accept, Action<FriendRoomResponse?> callback) =>
+        Request(accept ? 10 : 11, new FriendRoomRequest { RoomId = roomId }, _roomResponse, callback, () => callback(null));
+
+    /// <summary>A notification: the callback hears whether the transport took it, not the server's answer.</summary>
+    public void LeaveRoom(long roomId, Action<bool>? callback = null)
+    {
+        Notify(12, new FriendRoomRequest { RoomId = roomId });
+        callback?.Invoke(_sender.IsValid);
+    }
+
+    public void KickRoom(long roomId, MadId member, Action<FriendRoomResponse?> callback) =>
+        Request(13, new FriendRoomRequest { RoomId = roomId, FriendId = member }, _roomResponse, callback, () => callback(null));
+
+    public void StartBattle(long roomId, string? gameData, Action<RoomResult>? callback) =>
+        Request(14, new FriendRoomRequest { RoomId = roomId, GameSpecificData = gameData }, _roomResponse, answer => callback?.Invoke(answer.Result), () => callback?.Invoke(RoomResult.Error));
+
+    public void RoomUpdate(long roomId, string gameSpecificData) => Notify(15, new FriendRoomRequest { RoomId = roomId, GameSpecificData = gameSpecificData });
+
+    /// <summary>Tells the service the player's status and keeps it as his own.</summary>
+    public void StatusChanged(int status)
+    {
+        Notify(16, new FriendStatusNotify { Status = status });
+        if (_friendList?.Me is { } me)
+        {
+            me.Status = status;
+            me.LastStatus = Now;
+            _friendList.RaiseStatusChanged();
+        }
+    }
+
+    public void SendGift(MadId friend, int gameSpecificId, Action<long, GiftResult, DateTime> callback) =>
+        Request(17, new FriendGiftRequest { FriendId = friend, GameSpecificId = gameSpecificId }, _giftResponse, answer => callback(answer.GiftId, answer.Result, answer.NextGift), () => callback(0, GiftResult.Error, default));
+
+    /// <summary>
+    /// Claims one gift. A claim on its way answers ClaimInProgress and a claim that succeeded AlreadyClaimed,
+    /// without a request; a claim that failed, or was lost with the connection, may be made again.
+    /// </summary>
+    public void ClaimGift(long giftId, Action<long, GiftResult, DateTime> callback)
+    {
+        if (_claims.TryGetValue(giftId, out var claim))
+        {
+            if (claim.Result == GiftResult.None)
+            {
+                callback(giftId, GiftResult.ClaimInProgress, claim.Next);
+                return;
+            }
+
+            if (claim.Result == GiftResult.Success)
+            {
+                callback(giftId, GiftResult.AlreadyClaimed, claim.Next);
+                return;
+            }
+        }
+
+        _claims[giftId] = (GiftResult.None, default);
+        Request(18, new FriendGiftRequest { GiftId = giftId }, _giftResponse, answer =>
+        {
+            if (answer.Result == GiftResult.Success)
+            {
+                _claims[giftId] = (answer.Result, answer.NextGift);
+            }
+            else
+            {
+                _claims.Remove(giftId);
+            }
+
+            callback(giftId, answer.Result, answer.NextGift);
+        }, () =>
+        {
+            _claims.Remove(giftId);
+            callback(giftId, GiftResult.Error, default);
+        });
+    }
+
+    /// <summary>Claims several gifts, leaving out those with a claim on record; nothing is sent when none is left.</summary>
+    public void ClaimGifts(long[] giftIds, Action<long[], GiftResult[], DateTime> callback)
+    {
+        var remaining = giftIds.Where(id => !_claims.ContainsKey(id)).Distinct().ToArray();
+        if (remaining.Length == 0)
+        {
+            return;
+        }
+
+        foreach (var id in remaining)
+        {
+            _claims[id] = (GiftResult.None, default);
+        }
+
+        Request(20, new FriendGiftRequest { ClaimGiftIds = remaining }, _giftResponse, answer =>
+        {
+            var results = answer.BatchResult ?? [];
+            for (var i = 0; i < remaining.Length; i++)
+            {
+                var result = i < results.Length ? results[i] : GiftResult.Error;
+                if (result == GiftResult.Success)
+                {
+                    _claims[remaining[i]] = (result, answer.NextGift);
+                }
+                else
+                {
+                    _claims.Remove(remaining[i]);
+                }
+            }
+
+            callback(remaining, results, answer.NextGift);
+        }, () =>
+        {
+            foreach (var id in remaining)
+            {
+                _claims.Remove(id);
+            }
+        });
+    }
+
+    public void GetGiftClaimState(long[] giftIds, Action<GiftStatus[]> callback) =>
+        Request(21, new FriendGiftRequest { ClaimGiftIds = giftIds }, _giftResponse, answer => callback((answer.BatchResult ?? []).Select(r => r switch
+        {
+            GiftResult.None => GiftStatus.NotClaimed,
+            GiftResult.NoGift => GiftStatus.NoGift,
+            GiftResult.Success => GiftStatus.Claimed,
+            _ => GiftStatus.NoGift,
+        }).ToArray()));
+}
+
+/// <summary>Whether a gift waits, was claimed, or is unknown to the service.</summary>
+public enum GiftStatus
+{
+    NotClaimed = 0,
+    Claimed = 1,
+    NoGift = 2,
+}

@@ -1,0 +1,343 @@
+using FriendsClient;
+using FriendsClient.Private;
+using S;
+
+namespace Coldreef.Client.Friends;
+
+/// <summary>Where a squad room stands.</summary>
+public enum RoomStatus
+{
+    Party = 0,
+    Left = 1,
+    Battle = 2,
+}
+
+/// <summary>
+/// One squad room on the friends service: its host, party and settings text, kept in step with the
+/// room events of its id. The host's settings go to the server when they change. Main thread only.
+/// </summary>
+public sealed class FriendsRoom
+{
+    private readonly FriendsClient _client;
+    private readonly List<FriendBase> _party = new();
+    private string _gameSpecificData;
+    private bool _open = true;
+
+    internal FriendsRoom(FriendsClient client, long roomId, MadId host, string? gameData, int partyLimit, DateTime timeout)
+    {
+        _client = client;
+        RoomId = roomId;
+        Host = host;
+        _gameSpecificData = gameData ?? string.Empty;
+        PartyLimit = partyLimit;
+        Timeout = timeout;
+        client.OnRoomJoin += Joined;
+        client.OnRoomLeave += Left;
+        client.OnRoomKick += Kicked;
+        client.OnRoomNewHost += NewHost;
+        client.OnRoomInfo += Info;
+        client.OnRoomStartBattle += StartedBattle;
+        client.OnRoomGameData += GameData;
+        client.OnRoomCountdown += Countdown;
+        client.OnFriendStatus += FriendStatus;
+    }
+
+    public event Action<FriendsRoom>? OnClosed;
+
+    public event Action<FriendsRoom>? OnPartyChanged;
+
+    public event Action<FriendsRoom>? OnFriendStatus;
+
+    public event Action<FriendsRoom>? OnImHost;
+
+    public event Action<FriendsRoom>? OnJoined;
+
+    public event Action<FriendsRoom, MadId>? OnKick;
+
+    public event Action<FriendsRoom, MadId>? OnLeave;
+
+    public event Action<FriendsRoom>? OnStartBattle;
+
+    public event Action<FriendsRoom, string>? OnGameData;
+
+    public event Action<FriendsRoom, TimeSpan>? OnRoomCountdown;
+
+    /// <summary>Raised when room information arrives: the lobby makes a joined room current on it.</summary>
+    internal event Action<FriendsRoom>? OnRoomInfo;
+
+    public long RoomId { get; }
+
+    public MadId Host { get; private set; }
+
+    public bool ImHost => Host == _client.Id;
+
+    public IReadOnlyList<FriendBase> Party => _party;
+
+    public int PartyLimit { get; private set; }
+
+    public DateTime Timeout { get; private set; }
+
+    public RoomStatus Status { get; private set; }
+
+    /// <summary>The room's settings text; the host's change goes to the server when it differs.</summary>
+    public string GameSpecificData
+    {
+        get => _gameSpecificData;
+        set
+        {
+            if (value == _gameSpecificData)
+            {
+                return;
+            }
+
+            _gameSpecificData = value;
+            if (ImHost && Status != RoomStatus.Left)
+            {
+                _client.RoomUpdate(RoomId, value);
+            }
+        }
+    }
+
+    public bool Contains(MadId id) => _party.Any(m => m.Id == id);
+
+    public void Invite(MadId friend, Action<RoomResult>? callback)
+    {
+        if (!_client.CanReinvite(friend))
+        {
+            callback?.Invoke(RoomResult.NotAllowed);
+            return;
+        }
+
+        _client.InviteRoom(friend, RoomId, answer => callback?.Invoke(answer?.Code ?? RoomResult.Error));
+    }
+
+    /// <summary>Leaves the room: it closes here at once, then the server hears it.</summary>
+    public void Leave(Action<bool>? callback)
+    {
+        Status = RoomStatus.Left;
+        CloseRoom();
+        _client.LeaveRoom(RoomId, callback);
+    }
+
+    /// <summary>The host disbands the room: every member is removed, then the host leaves.</summary>
+    public void Close()
+    {
+        if (ImHost)
+        {
+            foreach (var member in _party.Where(m => m.Id != _client.Id).ToList())
+            {
+                _client.KickRoom(RoomId, member.Id, _ => { });
+            }
+        }
+
+        Leave(null);
+    }
+
+    public void Kick(MadId member, Action<RoomResult>? callback) =>
+        _client.KickRoom(RoomId, member, answer => callback?.Invoke(answer?.Result ?? RoomResult.Error));
+
+    /// <summary>The host starts the squad's battle with the room's settings.</summary>
+    public void StartBattle(Action<RoomResult>? callback)
+    {
+        if (!ImHost)
+        {
+            callback?.Invoke(RoomResult.NotAllowed);
+            return;
+        }
+
+        _client.StartBattle(RoomId, _gameSpecificData, result =>
+        {
+            if (result == RoomResult.Success && !_client.Config.DontCloseRoomOnBattleStart)
+            {
+                Status = RoomStatus.Battle;
+                CloseRoom();
+            }
+
+            callback?.Invoke(result);
+        });
+    }
+
+    internal void SetParty(IEnumerable<FriendBase> party)
+    {
+        _party.Clear();
+        _party.AddRange(party);
+    }
+
+    internal void Detach()
+    {
+        if (!_open)
+        {
+            return;
+        }
+
+        _open = false;
+        _client.OnRoomJoin -= Joined;
+        _client.OnRoomLeave -= Left;
+        _client.OnRoomKick -= Kicked;
+        _client.OnRoomNewHost -= NewHost;
+        _client.OnRoomInfo -= Info;
+        _client.OnRoomStartBattle -= StartedBattle;
+        _client.OnRoomGameData -= GameData;
+        _client.OnRoomCountdown -= Countdown;
+        _client.OnFriendStatus -= FriendStatus;
+    }
+
+    private void CloseRoom()
+    {
+        var wasOpen = _open;
+        Detach();
+        if (wasOpen)
+        {
+            FriendsEvents.Raise(OnClosed, this);
+        }
+    }
+
+    private void Joined(RoomJoinEventMessage message)
+    {
+        if (message.RoomId != RoomId || message.Friend is null)
+        {
+            return;
+        }
+
+        _party.RemoveAll(m => m.Id == message.Friend.Id);
+        _party.Add(message.Friend);
+        Timeout = message.Timeout;
+        FriendsEvents.Raise(OnJoined, this);
+        FriendsEvents.Raise(OnPartyChanged, this);
+    }
+
+    private void Left(RoomLeaveKickEventMessage message)
+    {
+        if (message.RoomId != RoomId)
+        {
+            return;
+        }
+
+        _party.RemoveAll(m => m.Id == message.FriendId);
+        FriendsEvents.Raise(OnLeave, this, message.FriendId);
+        FriendsEvents.Raise(OnPartyChanged, this);
+    }
+
+    private void Kicked(RoomLeaveKickEventMessage message)
+    {
+        if (message.RoomId != RoomId)
+        {
+            return;
+        }
+
+        _party.RemoveAll(m => m.Id == message.FriendId);
+        if (message.FriendId == _client.Id)
+        {
+            Status = RoomStatus.Left;
+            Detach();
+        }
+
+        FriendsEvents.Raise(OnKick, this, message.FriendId);
+        FriendsEvents.Raise(OnPartyChanged, this);
+    }
+
+    private void NewHost(RoomChangeHostEventMessage message)
+    {
+        if (message.RoomId != RoomId || message.NewHost == Host)
+        {
+            return;
+        }
+
+        Host = message.NewHost;
+        Timeout = message.Timeout;
+        if (ImHost)
+        {
+            FriendsEvents.Raise(OnImHost, this);
+        }
+    }
+
+    private void Info(RoomInfoEventMessage message)
+    {
+        if (message.RoomId != RoomId)
+        {
+            return;
+        }
+
+        Apply(message);
+        FriendsEvents.Raise(OnRoomInfo, this);
+        FriendsEvents.Raise(OnPartyChanged, this);
+    }
+
+    internal void Apply(RoomInfoEventMessage message)
+    {
+        if (message.GameSpecificData is { Length: > 0 } data)
+        {
+            _gameSpecificData = data;
+        }
+
+        if (message.Timeout != default)
+        {
+            Timeout = message.Timeout;
+        }
+
+        if (message.Party is { Length: > 0 } party)
+        {
+            SetParty(party.Where(p => p is not null));
+        }
+
+        var wasHost = ImHost;
+        if (message.Host != default)
+        {
+            Host = message.Host;
+        }
+
+        if (message.PartyLimit > 0)
+        {
+            PartyLimit = message.PartyLimit;
+        }
+
+        if (!wasHost && ImHost)
+        {
+            FriendsEvents.Raise(OnImHost, this);
+        }
+    }
+
+    private void StartedBattle(RoomInfoEventMessage message)
+    {
+        if (message.RoomId != RoomId)
+        {
+            return;
+        }
+
+        Apply(message);
+        FriendsEvents.Raise(OnStartBattle, this);
+        if (!_client.Config.DontCloseRoomOnBattleStart)
+        {
+            Status = RoomStatus.Battle;
+            CloseRoom();
+        }
+    }
+
+    private void GameData(RoomGameDataMessage message)
+    {
+        if (message.RoomId == RoomId && message.GameSpecificId is { Length: > 0 } data)
+        {
+            _gameSpecificData = data;
+            FriendsEvents.Raise(OnGameData, this, data);
+        }
+    }
+
+    private void Countdown(RoomCountdownEventMessage message)
+    {
+        if (message.RoomId == RoomId)
+        {
+            Timeout = message.Timeout;
+            FriendsEvents.Raise(OnRoomCountdown, this, message.Timeout - _client.Now);
+        }
+    }
+
+    private void FriendStatus(FriendStatusChangedMessage message)
+    {
+        if (_party.FirstOrDefault(m => m.Id == message.From) is { } member)
+        {
+            member.Status = message.StatusCode;
+            member.LastStatus = message.Time;
+            FriendsEvents.Raise(OnFriendStatus, this);
+        }
+    }
+}

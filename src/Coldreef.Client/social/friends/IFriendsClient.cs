@@ -1,0 +1,18 @@
+using S;
+
+namespace Coldreef.Client.Friends;
+
+/// <summary>The friends client as the menu reads it; main thread only.</summary>
+public interface IFriendsClient
+{
+    /// <summary>The last init was accepted and the connection has not dropped since.</summary>
+    bool Initialized { get; }
+
+    bool IsConnected { get; }
+
+    /// <summary>The player's own short id; zero before the first accepted init.</summary>
+    MadId Id { get; }
+
+    /// <summary>The friend list; none before the first accepted init.</summary>
+    IFriendList? FriendList { get; }
+}

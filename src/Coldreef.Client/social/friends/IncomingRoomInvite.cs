@@ -1,0 +1,42 @@
+using FriendsClient.Private;
+using S;
+
+namespace Coldreef.Client.Friends;
+
+/// <summary>An invitation into another player's squad room, answered once.</summary>
+public sealed class IncomingRoomInvite(FriendsClient client, Lobby lobby, RoomInviteEventMessage message)
+{
+    private bool _answered;
+
+    public MadId From => message.From;
+
+    public long RoomId => message.RoomId;
+
+    public DateTime Expiry => message.Expiry;
+
+    public bool Expired => message.Expiry != default && client.Now >= message.Expiry;
+
+    /// <summary>Joins the room; the callback hears the result, and the lobby makes the room current when its information arrives.</summary>
+    public void Accept(Action<RoomResult>? callback)
+    {
+        if (_answered)
+        {
+            return;
+        }
+
+        _answered = true;
+        lobby.Joining(RoomId);
+        client.InviteRoomAnswer(RoomId, true, answer => callback?.Invoke(answer?.Result ?? RoomResult.Error));
+    }
+
+    public void Reject(Action<RoomResult>? callback = null)
+    {
+        if (_answered)
+        {
+            return;
+        }
+
+        _answered = true;
+        client.InviteRoomAnswer(RoomId, false, answer => callback?.Invoke(answer?.Result ?? RoomResult.Error));
+    }
+}

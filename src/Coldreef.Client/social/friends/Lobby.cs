@@ -1,0 +1,150 @@
+using FriendsClient.Private;
+using S;
+
+namespace Coldreef.Client.Friends;
+
+/// <summary>
+/// The player's squad rooms: the one he is in, creating one, and the invitations into others,
+/// which are held back while battle invitations are muted and passed on, unexpired, when unmuted.
+/// </summary>
+public sealed class Lobby
+{
+    private readonly FriendsClient _client;
+    private readonly List<IncomingRoomInvite> _held = new();
+    private readonly HashSet<(MadId From, long Room, DateTime Expiry)> _shown = new();
+    private long _joining;
+    private bool _mute;
+
+    internal Lobby(FriendsClient client)
+    {
+        _client = client;
+        client.OnRoomInvite += Invited;
+        client.OnRoomInfo += Info;
+    }
+
+    /// <summary>The room the player is in now (made current when its information arrives), or none.</summary>
+    public event Action<FriendsRoom>? OnJoinRoom;
+
+    public event Action<IncomingRoomInvite>? OnRoomInvite;
+
+    public FriendsRoom? CurrentRoom { get; private set; }
+
+    public bool MuteBattleInvitations
+    {
+        get => _mute;
+        set
+        {
+            _mute = value;
+            if (value)
+            {
+                return;
+            }
+
+            var held = _held.ToList();
+            _held.Clear();
+            foreach (var invite in held.Where(i => !i.Expired))
+            {
+                FriendsEvents.Raise(OnRoomInvite, invite);
+            }
+        }
+    }
+
+    /// <summary>Creates a room with the player as host; the callback gets the result and the room, which is then current.</summary>
+    public void CreateRoom(string gameSpecificData, TimeSpan autoStartDelay, Action<RoomResult, FriendsRoom?> callback)
+    {
+        _client.CreateRoom(autoStartDelay, gameSpecificData, answer =>
+        {
+            if (answer is not { Result: RoomResult.Success })
+            {
+                callback(answer?.Result ?? RoomResult.Error, null);
+                return;
+            }
+
+            var room = new FriendsRoom(_client, answer.RoomId, _client.Id, gameSpecificData, answer.PartyLimit, _client.Now + autoStartDelay);
+            if (_client.FriendList?.Me is { } me)
+            {
+                room.SetParty([me]);
+            }
+
+            MakeCurrent(room);
+            callback(RoomResult.Success, room);
+        });
+    }
+
+    internal void Joining(long roomId) => _joining = roomId;
+
+    /// <summary>After a reconnection the service no longer holds the player in his room.</summary>
+    internal void OnReinitialized()
+    {
+        if (CurrentRoom is { } room)
+        {
+            CurrentRoom = null;
+            room.Leave(null);
+        }
+    }
+
+    internal void Close()
+    {
+        _client.OnRoomInvite -= Invited;
+        _client.OnRoomInfo -= Info;
+        CurrentRoom?.Detach();
+    }
+
+    private void MakeCurrent(FriendsRoom room)
+    {
+        if (CurrentRoom is { } old && !ReferenceEquals(old, room))
+        {
+            old.Leave(null);
+        }
+
+        CurrentRoom = room;
+        room.OnClosed += Closed;
+    }
+
+    private void Closed(FriendsRoom room)
+    {
+        room.OnClosed -= Closed;
+        if (ReferenceEquals(CurrentRoom, room))
+        {
+            CurrentRoom = null;
+        }
+    }
+
+    private void Invited(RoomInviteEventMessage message)
+    {
+        // The same invitation delivered twice is shown once; a new one, even into the same room, has its own expiry.
+        if (!_shown.Add((message.From, message.RoomId, message.Expiry)))
+        {
+            return;
+        }
+
+        var invite = new IncomingRoomInvite(_client, this, message);
+        if (_mute)
+        {
+            _held.Add(invite);
+            return;
+        }
+
+        FriendsEvents.Raise(OnRoomInvite, invite);
+    }
+
+    private void Info(RoomInfoEventMessage message)
+    {
+        if (CurrentRoom?.RoomId == message.RoomId)
+        {
+            FriendsEvents.Raise(OnJoinRoom, CurrentRoom);
+            return;
+        }
+
+        if (message.RoomId != _joining)
+        {
+            return;
+        }
+
+        _joining = 0;
+        var room = new FriendsRoom(_client, message.RoomId, message.Host, message.GameSpecificData, message.PartyLimit, message.Timeout);
+        room.Apply(message);
+        MakeCurrent(room);
+        FriendsEvents.Raise(OnJoinRoom, room);
+    }
+}

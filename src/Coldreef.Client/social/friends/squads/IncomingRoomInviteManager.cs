@@ -1,0 +1,58 @@
+using Coldreef.Client.Friends;
+using FriendsClient.Private;
+
+namespace FriednsUI.SquadBattles;
+
+/// <summary>The squad invitations on screen: accepted or declined once each; expired ones drop out.</summary>
+public sealed class IncomingRoomInviteManager
+{
+    private readonly List<IncomingRoomInvite> _invites = new();
+
+    public event Action? OnInvitesChanged;
+
+    public IReadOnlyList<IncomingRoomInvite> Invites
+    {
+        get
+        {
+            if (_invites.RemoveAll(i => i.Expired) > 0)
+            {
+                FriendsEvents.Raise(OnInvitesChanged);
+            }
+
+            return _invites;
+        }
+    }
+
+    internal void Add(IncomingRoomInvite invite)
+    {
+        if (invite.Expired)
+        {
+            return;
+        }
+
+        _invites.Add(invite);
+        FriendsEvents.Raise(OnInvitesChanged);
+    }
+
+    public void Accept(IncomingRoomInvite invite, Action<RoomResult>? callback = null)
+    {
+        // Accepting one invitation declines the others.
+        foreach (var other in _invites.Where(i => !ReferenceEquals(i, invite)).ToList())
+        {
+            other.Reject();
+        }
+
+        _invites.Clear();
+        invite.Accept(callback);
+        FriendsEvents.Raise(OnInvitesChanged);
+    }
+
+    public void Reject(IncomingRoomInvite invite)
+    {
+        if (_invites.Remove(invite))
+        {
+            invite.Reject();
+            FriendsEvents.Raise(OnInvitesChanged);
+        }
+    }
+}

@@ -1,5 +1,0 @@
-/// <summary>A gift a friend sent.</summary>
-public interface IFriendGift
-{
-    bool Claimed { get; }
-}

@@ -1,4 +1,0 @@
-/// <summary>A friend invitation another player sent.</summary>
-public interface IIncomingFriendInvite
-{
-}

@@ -1,0 +1,33 @@
+using System.Collections.Concurrent;
+using Coldreef.Services.Friends;
+using VarnokLib.ServerShared;
+
+namespace Coldreef.Services.Backend;
+
+/// <summary>What the backend and a friends server in the same process tell each other.</summary>
+public sealed partial class BackendService : IFriendsGiftClaimSink, IFriendsWitness
+{
+    // The gifts the friends server saw each player claim, by the claimer: a pending-claim command is held to them.
+    private readonly ConcurrentDictionary<Guid, ConcurrentDictionary<long, byte>> _claimedGifts = new();
+    private FriendsServer? _friends;
+
+    /// <summary>The player's public profile as he last published it, for the friends server.</summary>
+    public ProfileDTO? PublicProfile(Guid playerId) => _profiles.Get([playerId]).FirstOrDefault();
+
+    /// <summary>The friends server whose friend lists the friend-list commands are held to.</summary>
+    public void UseFriendsServer(FriendsServer friends)
+    {
+        _friends = friends;
+        _replayer.Friends = this;
+    }
+
+    public void GiftClaimed(Guid claimer, Guid sender, long giftId, int gameSpecificId) =>
+        _claimedGifts.GetOrAdd(claimer, _ => new ConcurrentDictionary<long, byte>())[giftId] = 0;
+
+    /// <summary>Whether the friends server saw <paramref name="playerId"/> claim the gift.</summary>
+    public bool WasGiftClaimed(Guid playerId, long giftId) =>
+        _claimedGifts.TryGetValue(playerId, out var gifts) && gifts.ContainsKey(giftId);
+
+    /// <summary>The player's friends on the friends server beside this backend; null without one.</summary>
+    public IReadOnlyList<Guid>? FriendsOf(Guid playerId) => _friends?.FriendsOf(playerId);
+}

@@ -1,0 +1,458 @@
+using System.Net;
+using System.Net.Sockets;
+using Coldreef.Foundation.Logging;
+using Coldreef.Protocol.Net.Friends;
+using FriendsClient.Private;
+using FriendsClient.Sources.Serialization;
+using S;
+
+namespace Coldreef.Services.Friends;
+
+/// <summary>
+/// The local friends server: framed MessagePack over TCP (Part of the friends protocol), one thread
+/// per connection. A connection speaks for a player only after an init whose ticket the backend
+/// signed for that player and short id; a malformed, oversized, unknown or out-of-turn frame closes
+/// that connection alone. State changes happen under one lock; events go out after it is released.
+/// </summary>
+public sealed class FriendsServer : IAsyncDisposable
+{
+    /// <summary>Requests a client sends without waiting for an answer.</summary>
+    private static readonly HashSet<int> Notifications = [2, 7, 12, 15, 16];
+
+    private readonly FriendsSettings _settings;
+    private readonly TcpListener _listener;
+    private readonly FriendsState _state;
+    private readonly object _gate = new();
+    private readonly Dictionary<MadId, Connection> _sessions = new();
+    private readonly HashSet<Connection> _connections = new();
+    private readonly Thread _acceptThread;
+    private readonly Thread _tickThread;
+    private volatile bool _stopping;
+
+    private FriendsServer(FriendsSettings settings)
+    {
+        _settings = settings;
+        _state = new FriendsState(settings);
+        _listener = new TcpListener(settings.Address, settings.Port);
+        _acceptThread = new Thread(AcceptLoop) { IsBackground = true, Name = "Friends accept" };
+        _tickThread = new Thread(TickLoop) { IsBackground = true, Name = "Friends expiry" };
+    }
+
+    public int Port { get; private set; }
+
+    /// <summary>Connections open now.</summary>
+    public int Connections
+    {
+        get
+        {
+            lock (_gate)
+            {
+                return _connections.Count;
+            }
+        }
+    }
+
+    public static FriendsServer Start(FriendsSettings settings)
+    {
+        if (settings.Key is null)
+        {
+            throw new InvalidOperationException($"The friends server needs the services key to check friends tickets: set {ServicesKey.Variable}.");
+        }
+
+        var server = new FriendsServer(settings);
+        try
+        {
+            server._listener.Start();
+        }
+        catch (SocketException e)
+        {
+            throw new InvalidOperationException($"The friends server could not listen on port {settings.Port}: {e.Message}", e);
+        }
+
+        server.Port = ((IPEndPoint)server._listener.LocalEndpoint).Port;
+        server._acceptThread.Start();
+        server._tickThread.Start();
+        return server;
+    }
+
+    /// <summary>The account ids of a player's friends, for the backend's check of friend-list updates.</summary>
+    public IReadOnlyList<Guid> FriendsOf(Guid playerId)
+    {
+        lock (_gate)
+        {
+            return _state.FriendAccounts(playerId);
+        }
+    }
+
+    public Task RunUntilAsync(CancellationToken cancellation) => ServiceLifetime.UntilCancelledAsync(cancellation);
+
+    public ValueTask DisposeAsync()
+    {
+        _stopping = true;
+        _listener.Stop();
+        _acceptThread.Join();
+        _tickThread.Join();
+        List<Connection> open;
+        lock (_gate)
+        {
+            open = _connections.ToList();
+        }
+
+        foreach (var connection in open)
+        {
+            connection.Close();
+        }
+
+        return ValueTask.CompletedTask;
+    }
+
+    private void AcceptLoop()
+    {
+        while (!_stopping)
+        {
+            Socket socket;
+            try
+            {
+                socket = _listener.AcceptSocket();
+            }
+            catch (Exception e) when (e is SocketException or ObjectDisposedException or InvalidOperationException)
+            {
+                if (!_stopping)
+                {
+                    FoundationLog.Warning("Friends accept failed: " + e.Message);
+                }
+
+                continue;
+            }
+
+            var connection = new Connection(this, socket);
+            lock (_gate)
+            {
+                if (_connections.Count >= _settings.MaxConnections)
+                {
+                    FoundationLog.Warning($"Friends connection from {socket.RemoteEndPoint} closed: {_settings.MaxConnections} connections are open");
+                    socket.Close();
+                    continue;
+                }
+
+                _connections.Add(connection);
+            }
+
+            new Thread(connection.Run) { IsBackground = true, Name = "Friends connection" }.Start();
+        }
+    }
+
+    private void TickLoop()
+    {
+        while (!_stopping)
+        {
+            Thread.Sleep(200);
+            List<(Connection, Message)> outgoing;
+            lock (_gate)
+            {
+                _state.Expire();
+                outgoing = TakeOutbox();
+            }
+
+            Deliver(outgoing);
+        }
+    }
+
+    private List<(Connection, Message)> TakeOutbox()
+    {
+        var outgoing = new List<(Connection, Message)>(_state.Outbox.Count);
+        foreach (var (to, type, data) in _state.Outbox)
+        {
+            if (_sessions.TryGetValue(to, out var connection))
+            {
+                outgoing.Add((connection, new Message(type, data, 0, false)));
+            }
+        }
+
+        _state.Outbox.Clear();
+        return outgoing;
+    }
+
+    private static void Deliver(List<(Connection Connection, Message Message)> outgoing)
+    {
+        foreach (var (connection, message) in outgoing)
+        {
+            connection.Send(message);
+        }
+    }
+
+    /// <summary>One message of a connection; false closes the connection.</summary>
+    private bool Handle(Connection connection, Message message)
+    {
+        if (message.Answer)
+        {
+            return Refuse(connection, "an answer, but the server asked nothing");
+        }
+
+        if (message.Type == Message.PingType)
+        {
+            return message.Tag > 0 ? connection.Send(new Message(0, null, message.Tag, true)) : Refuse(connection, "a ping without a tag");
+        }
+
+        var notification = Notifications.Contains(message.Type);
+        if (message.Type is < 1 or > 21 || (!notification && message.Tag <= 0))
+        {
+            return Refuse(connection, $"message type {message.Type} with tag {message.Tag}");
+        }
+
+        byte[] answer;
+        List<(Connection, Message)> outgoing;
+        try
+        {
+            if (message.Type == 1)
+            {
+                return SignIn(connection, message);
+            }
+
+            if (connection.Player is not { } me)
+            {
+                return Refuse(connection, "a request before init");
+            }
+
+            lock (_gate)
+            {
+                if (!ReferenceEquals(_sessions.GetValueOrDefault(me), connection))
+                {
+                    return Refuse(connection, "a connection another one replaced");
+                }
+
+                answer = Dispatch(me, message.Type, message.Data ?? []);
+                outgoing = TakeOutbox();
+            }
+        }
+        catch (Exception e) when (e is MessagePack.MessagePackSerializationException or InvalidOperationException or FormatException or OverflowException or EndOfStreamException)
+        {
+            return Refuse(connection, $"an unreadable record of type {message.Type}: {e.Message}");
+        }
+
+        var ok = notification || connection.Send(new Message(message.Type, answer, message.Tag, true));
+        Deliver(outgoing);
+        return ok;
+    }
+
+    private byte[] Dispatch(MadId me, int type, byte[] data)
+    {
+        switch (type)
+        {
+            case 2:
+                _state.RemoveFriend(me, Read<FriendOpRequest>(data).FriendId);
+                return [];
+            case 3:
+                return Write(_state.FindFriend(me, Read<FriendOpRequest>(data).FriendId));
+            case 4:
+                return Write(_state.InviteFriend(me, Read<FriendOpRequest>(data).FriendId));
+            case 5 or 6:
+                return Write(_state.AnswerInvite(me, Read<FriendInviteOpRequest>(data).Id, type == 5));
+            case 7:
+                _state.CancelInvite(me, Read<FriendInviteOpRequest>(data).Id);
+                return [];
+            case 8:
+                var create = Read<CreateFriendRoomRequest>(data);
+                return Write(_state.CreateRoom(me, create.AutoStartDelay, create.GameSpecificData));
+            case 9:
+                // The inviter is the connection's player, whatever the record names.
+                var invite = FriendServerSerializer.Deserialize<FriendRoomInviteRequest>(data);
+                return Write(_state.InviteRoom(me, invite.FriendId, invite.RoomId));
+            case 10 or 11:
+                return Write(_state.AnswerRoomInvite(me, Read<FriendRoomRequest>(data).RoomId, type == 10));
+            case 12:
+                _state.LeaveRoom(me);
+                return [];
+            case 13:
+                var kick = Read<FriendRoomRequest>(data);
+                return Write(_state.Kick(me, kick.RoomId, kick.FriendId));
+            case 14:
+                var start = Read<FriendRoomRequest>(data);
+                return Write(_state.StartBattle(me, start.RoomId, start.GameSpecificData));
+            case 15:
+                var update = Read<FriendRoomRequest>(data);
+                _state.RoomUpdate(me, update.RoomId, update.GameSpecificData);
+                return [];
+            case 16:
+                _state.SetStatus(me, Read<FriendStatusNotify>(data).Status);
+                return [];
+            case 17:
+                var send = Read<FriendGiftRequest>(data);
+                return Write(_state.SendGift(me, send.FriendId, send.GameSpecificId));
+            case 18:
+                var claim = Read<FriendGiftRequest>(data);
+                return Write(new FriendGiftResponse { GiftId = claim.GiftId, Result = _state.ClaimGift(me, claim.GiftId) });
+            case 19:
+                return Write(_state.FindFriends(me, Read<FindFriendsRequest>(data).PlayerIds));
+            case 20 or 21:
+                var ids = (Read<FriendGiftRequest>(data).ClaimGiftIds ?? []).Take(200).ToArray();
+                var results = ids.Select(id => type == 20 ? _state.ClaimGift(me, id) : _state.GiftState(me, id)).ToArray();
+                return Write(new FriendGiftResponse { Result = results.Length > 0 ? results[0] : GiftResult.NoGift, BatchResult = results });
+            default:
+                throw new InvalidOperationException("no request " + type);
+        }
+    }
+
+    private bool SignIn(Connection connection, Message message)
+    {
+        if (connection.Player is not null)
+        {
+            return Refuse(connection, "a second init");
+        }
+
+        var request = Read<FriendInitRequest>(message.Data ?? []);
+        var shortId = FriendsTicket.Check(_settings.Key!, request.PlayerId, request.AuthData, _settings.Clock(), out var refused);
+        if (shortId is not { } id)
+        {
+            FoundationLog.Warning($"Friends init of {request.PlayerId} refused: {refused}");
+            connection.Send(new Message(1, Write(new FriendInitResponse { Code = FriendInitResult.InvalidAuth }), message.Tag, true));
+            return true;
+        }
+
+        var me = new MadId(id);
+        Connection? replaced;
+        FriendInitResponse answer;
+        List<(Connection, Message)> outgoing;
+        lock (_gate)
+        {
+            replaced = _sessions.GetValueOrDefault(me);
+            if (replaced is not null)
+            {
+                _state.SignOut(me);
+            }
+
+            _sessions[me] = connection;
+            connection.Player = me;
+            answer = _state.SignIn(request.PlayerId, me);
+            outgoing = TakeOutbox();
+        }
+
+        replaced?.Close();
+        var ok = connection.Send(new Message(1, Write(answer), message.Tag, true));
+        Deliver(outgoing);
+        return ok;
+    }
+
+    private void Closed(Connection connection)
+    {
+        List<(Connection, Message)> outgoing;
+        lock (_gate)
+        {
+            _connections.Remove(connection);
+            if (connection.Player is not { } me || !ReferenceEquals(_sessions.GetValueOrDefault(me), connection))
+            {
+                return;
+            }
+
+            _sessions.Remove(me);
+            _state.SignOut(me);
+            outgoing = TakeOutbox();
+        }
+
+        Deliver(outgoing);
+    }
+
+    private static bool Refuse(Connection connection, string why)
+    {
+        FoundationLog.Warning($"Friends connection {connection.Name} closed: {why}");
+        return false;
+    }
+
+    private static T Read<T>(byte[] data) => FriendServerSerializer.Deserialize<T>(data);
+
+    private static byte[] Write<T>(T record) => FriendServerSerializer.Serialize(record);
+
+    private sealed class Connection(FriendsServer server, Socket socket)
+    {
+        private readonly object _writeSync = new();
+        private int _closed;
+
+        public MadId? Player { get; set; }
+
+        public string Name { get; } = socket.RemoteEndPoint?.ToString() ?? "?";
+
+        public void Run()
+        {
+            var reader = new FriendsFrameReader(server._settings.MaxFramePayload);
+            var buffer = new byte[8192];
+            try
+            {
+                socket.NoDelay = true;
+                socket.ReceiveTimeout = (int)server._settings.IdleTimeout.TotalMilliseconds;
+                while (!server._stopping)
+                {
+                    var received = socket.Receive(buffer);
+                    if (received == 0)
+                    {
+                        break;
+                    }
+
+                    var offset = 0;
+                    var ok = true;
+                    while (ok && offset < received)
+                    {
+                        offset += reader.Feed(buffer.AsSpan(offset, received - offset), out var message, out _);
+                        if (message is { } m)
+                        {
+                            ok = server.Handle(this, m);
+                        }
+                    }
+
+                    if (!ok)
+                    {
+                        break;
+                    }
+                }
+            }
+            catch (Exception e) when (e is not OutOfMemoryException)
+            {
+                // Whatever a peer sends ends at most its own connection, never the server.
+                if (!server._stopping && _closed == 0)
+                {
+                    FoundationLog.Warning($"Friends connection {Name} closed: {e.Message}");
+                }
+            }
+            finally
+            {
+                Close();
+                server.Closed(this);
+            }
+        }
+
+        public bool Send(Message message)
+        {
+            try
+            {
+                var frame = FriendsFrame.Encode(message);
+                lock (_writeSync)
+                {
+                    socket.Send(frame);
+                }
+
+                return true;
+            }
+            catch (Exception e) when (e is SocketException or ObjectDisposedException or InvalidOperationException)
+            {
+                Close();
+                return false;
+            }
+        }
+
+        public void Close()
+        {
+            if (Interlocked.Exchange(ref _closed, 1) == 0)
+            {
+                try
+                {
+                    socket.Shutdown(SocketShutdown.Both);
+                }
+                catch (SocketException)
+                {
+                    // Already gone.
+                }
+
+                socket.Close();
+            }
+        }
+    }
+}

@@ -1,0 +1,57 @@
+using System.Net;
+using FriendsClient;
+
+namespace Coldreef.Services.Friends;
+
+/// <summary>How the friends server listens and what it allows.</summary>
+public sealed class FriendsSettings
+{
+    public const int DefaultPort = 9001;
+
+    public IPAddress Address { get; init; } = IPAddress.Loopback;
+
+    public int Port { get; init; } = DefaultPort;
+
+    /// <summary>The services key the backend signs friends tickets with; required.</summary>
+    public ServicesKey? Key { get; init; }
+
+    /// <summary>Where friendships, invitations and gifts are kept between runs; none: in memory only.</summary>
+    public string? DataDirectory { get; init; }
+
+    public int MaxConnections { get; init; } = 2000;
+
+    /// <summary>The largest frame a client may send; requests are small, so a few kilobytes are plenty.</summary>
+    public int MaxFramePayload { get; init; } = 64 * 1024;
+
+    /// <summary>How long a connection may stay silent before it is dropped; clients ping every second.</summary>
+    public TimeSpan IdleTimeout { get; init; } = TimeSpan.FromSeconds(30);
+
+    public Func<DateTimeOffset> Clock { get; init; } = () => DateTimeOffset.UtcNow;
+
+    /// <summary>A player's public profile, when the backend beside the server knows it.</summary>
+    public Func<Guid, VarnokLib.ServerShared.ProfileDTO?>? Profiles { get; init; }
+
+    /// <summary>Told of every gift claim the server accepted, so the backend pays only claimed gifts.</summary>
+    public IFriendsGiftClaimSink? GiftClaims { get; init; }
+
+    public SharedConfig Config { get; init; } = new()
+    {
+        MaxFriends = 100,
+        MaxInvites = 50,
+        MaxRoomParty = 3,
+        InviteTTL = TimeSpan.FromDays(7),
+        RoomInviteTTL = TimeSpan.FromSeconds(60),
+        GiftCooldown = TimeSpan.FromHours(22),
+        GiftsStackSize = 5,
+
+        // A squad stays together through its battle, so its members come back to it.
+        DontCloseRoomOnBattleStart = true,
+    };
+}
+
+/// <summary>What the friends server tells the backend of a claimed gift.</summary>
+public interface IFriendsGiftClaimSink
+{
+    /// <summary>The claimer, the sender and the gift; called after the claim is recorded.</summary>
+    void GiftClaimed(Guid claimer, Guid sender, long giftId, int gameSpecificId);
+}

@@ -1,0 +1,558 @@
+using FriendsClient;
+using FriendsClient.Private;
+using FriendsClient.Sources;
+using FriendsClient.Sources.Serialization;
+using S;
+using VarnokLib.ServerShared;
+
+namespace Coldreef.Services.Friends;
+
+/// <summary>
+/// What the friends server knows: players, friendships, friend invitations, gifts and squad rooms.
+/// Every request of a signed-in player is judged here against that record (the sender is the
+/// connection's player, never a field of the request), under the one lock of the server. Events to
+/// other players are collected in <see cref="Outbox"/> and sent once the lock is released.
+/// </summary>
+internal sealed class FriendsState
+{
+    private readonly FriendsSettings _settings;
+    private readonly FriendsStore? _store;
+    private readonly Dictionary<MadId, Account> _accounts = new();
+    private readonly Dictionary<MadId, HashSet<MadId>> _friends = new();
+    private readonly Dictionary<long, Invite> _invites = new();
+    private readonly Dictionary<long, Gift> _gifts = new();
+    private readonly Dictionary<(MadId From, MadId To), DateTime> _nextGift = new();
+    private readonly Dictionary<long, Room> _rooms = new();
+    private readonly Dictionary<MadId, long> _roomOf = new();
+    private long _nextId;
+
+    public FriendsState(FriendsSettings settings)
+    {
+        _settings = settings;
+        if (settings.DataDirectory is { } folder)
+        {
+            _store = new FriendsStore(Path.Combine(folder, "friends.json"));
+            _nextId = _store.Load(_accounts, _friends, _invites, _gifts, _nextGift);
+        }
+    }
+
+    /// <summary>Events for other players, in the order they arose: (to whom, type, record).</summary>
+    public List<(MadId To, int Type, byte[] Data)> Outbox { get; } = new();
+
+    public bool IsOnline(MadId id) => _accounts.TryGetValue(id, out var a) && a.Online;
+
+    private DateTime Now => _settings.Clock().UtcDateTime;
+
+    /// <summary>A signed-in connection: the player comes online, and his init answer.</summary>
+    public FriendInitResponse SignIn(Guid playerId, MadId id)
+    {
+        if (!_accounts.TryGetValue(id, out var account))
+        {
+            account = new Account { PlayerId = playerId, Id = id };
+            _accounts[id] = account;
+        }
+
+        account.PlayerId = playerId;
+        account.Online = true;
+        account.Profile = _settings.Profiles?.Invoke(playerId) ?? account.Profile ?? new ProfileDTO { PlayerId = playerId, Nick = id.ToString() };
+        account.Profile.PlayerId = playerId;
+        Save();
+        var friends = FriendsOf(id);
+        return new FriendInitResponse
+        {
+            Code = FriendInitResult.Success,
+            Info = Describe(id, id),
+            InvitedFriends = _invites.Values.Where(i => i.From == id).Select(i => i.To).ToList(),
+            Friends = friends.Select(f => Describe(f, id)).ToList(),
+            PendingFriendInvites = _invites.Values.Where(i => i.To == id).Select(i => new InviteFriendDescription
+            {
+                InviteId = i.Id,
+                FromId = i.From,
+                FriendInfo = Describe(i.From, id),
+                ExpireTime = i.Expires,
+            }).ToList(),
+            Gifts = _gifts.Values.Where(g => !g.Claimed && (g.To == id || g.From == id)).Select(g => new GiftDescription
+            {
+                From = g.From,
+                To = g.To,
+                GameSpecificId = g.Kind,
+                Id = g.Id,
+                FriendInfo = Describe(g.From, id),
+            }).ToList(),
+            Config = _settings.Config,
+        };
+    }
+
+    /// <summary>The connection closed: the player goes offline, leaves his room, and his friends hear it.</summary>
+    public void SignOut(MadId id)
+    {
+        if (!_accounts.TryGetValue(id, out var account))
+        {
+            return;
+        }
+
+        LeaveRoom(id);
+        account.Online = false;
+        SetStatus(id, FriendStatus.Offline);
+    }
+
+    public void RemoveFriend(MadId me, MadId friend)
+    {
+        if (_friends.TryGetValue(me, out var mine) && mine.Remove(friend))
+        {
+            _friends.GetValueOrDefault(friend)?.Remove(me);
+            Save();
+            Event(friend, FriendEvent.FriendRemoved, new FriendEventMessage { Event = FriendEvent.FriendRemoved, From = me });
+        }
+    }
+
+    public FriendBaseResponse FindFriend(MadId me, MadId other) =>
+        new() { Friends = _accounts.ContainsKey(other) ? [Describe(other, me)] : [] };
+
+    public FriendBaseResponse FindFriends(MadId me, Guid[]? players)
+    {
+        var wanted = (players ?? []).Take(100).ToHashSet();
+        return new() { Friends = _accounts.Values.Where(a => wanted.Contains(a.PlayerId)).Select(a => Describe(a.Id, me)).ToList() };
+    }
+
+    public FriendInviteResponse InviteFriend(MadId me, MadId other)
+    {
+        var result = other == me ? InviteFriendResult.SelfInvite
+            : !_accounts.ContainsKey(other) ? InviteFriendResult.Error
+            : FriendsOf(me).Contains(other) ? InviteFriendResult.AlreadyFriend
+            : _invites.Values.Any(i => i.From == me && i.To == other) ? InviteFriendResult.AlreadySent
+            : FriendsOf(me).Count >= _settings.Config.MaxFriends ? InviteFriendResult.MyLimit
+            : FriendsOf(other).Count >= _settings.Config.MaxFriends ? InviteFriendResult.OtherLimit
+            : _invites.Values.Count(i => i.From == me) >= _settings.Config.MaxInvites ? InviteFriendResult.InviteLimit
+            : InviteFriendResult.Success;
+        if (result != InviteFriendResult.Success)
+        {
+            return new FriendInviteResponse { Result = result };
+        }
+
+        var invite = new Invite { Id = ++_nextId, From = me, To = other, Expires = Now + _settings.Config.InviteTTL };
+        _invites[invite.Id] = invite;
+        Save();
+        Event(other, FriendEvent.FriendInvite, new FriendsInviteEventMessage
+        {
+            Event = FriendEvent.FriendInvite,
+            From = me,
+            InviteId = invite.Id,
+            FriendInfo = Describe(me, other),
+            ExpireTime = invite.Expires,
+        });
+        return new FriendInviteResponse { InviteId = invite.Id, Result = InviteFriendResult.Success };
+    }
+
+    /// <summary>Only the invited player answers an invitation; a second accept finds it gone and makes no second friend.</summary>
+    public FriendInviteResponse AnswerInvite(MadId me, long inviteId, bool accept)
+    {
+        if (!_invites.TryGetValue(inviteId, out var invite) || invite.To != me)
+        {
+            return new FriendInviteResponse { InviteId = inviteId, Result = InviteFriendResult.Error };
+        }
+
+        if (accept && !FriendsOf(me).Contains(invite.From))
+        {
+            if (FriendsOf(me).Count >= _settings.Config.MaxFriends)
+            {
+                return new FriendInviteResponse { InviteId = inviteId, Result = InviteFriendResult.MyLimit };
+            }
+
+            if (FriendsOf(invite.From).Count >= _settings.Config.MaxFriends)
+            {
+                return new FriendInviteResponse { InviteId = inviteId, Result = InviteFriendResult.OtherLimit };
+            }
+
+            Befriend(me, invite.From);
+        }
+
+        _invites.Remove(inviteId);
+
+        // A crossed invitation the other way is settled by this answer too.
+        foreach (var crossed in _invites.Values.Where(i => i.From == me && i.To == invite.From).ToList())
+        {
+            _invites.Remove(crossed.Id);
+        }
+
+        Save();
+        var code = accept ? FriendEvent.FriendAccept : FriendEvent.FriendReject;
+        Event(invite.From, code, new FriendsInviteEventMessage { Event = code, From = me, InviteId = inviteId, FriendInfo = Describe(me, invite.From), ExpireTime = invite.Expires });
+        return new FriendInviteResponse { InviteId = inviteId, Result = InviteFriendResult.Success };
+    }
+
+    public void CancelInvite(MadId me, long inviteId)
+    {
+        if (_invites.TryGetValue(inviteId, out var invite) && invite.From == me)
+        {
+            _invites.Remove(inviteId);
+            Save();
+            Event(invite.To, FriendEvent.FriendInviteCancel, new FriendsInviteEventMessage { Event = FriendEvent.FriendInviteCancel, From = me, InviteId = inviteId, FriendInfo = Describe(me, invite.To), ExpireTime = invite.Expires });
+        }
+    }
+
+    /// <summary>Lapses invitations and squad invitations whose time is up; the server calls it every second.</summary>
+    public void Expire()
+    {
+        var now = Now;
+        foreach (var invite in _invites.Values.Where(i => i.Expires <= now).ToList())
+        {
+            _invites.Remove(invite.Id);
+            foreach (var to in new[] { invite.From, invite.To })
+            {
+                Event(to, FriendEvent.FriendInviteExpired, new FriendsInviteEventMessage { Event = FriendEvent.FriendInviteExpired, From = to == invite.From ? invite.To : invite.From, InviteId = invite.Id, ExpireTime = invite.Expires });
+            }
+
+            Save();
+        }
+
+        foreach (var room in _rooms.Values.ToList())
+        {
+            foreach (var (invited, until) in room.Invited.Where(p => p.Value <= now).ToList())
+            {
+                room.Invited.Remove(invited);
+                Event(room.Host, FriendEvent.RoomAutoReject, new RoomInviteEventMessage { Event = FriendEvent.RoomAutoReject, From = invited, RoomId = room.Id, Expiry = until });
+            }
+        }
+    }
+
+    public void SetStatus(MadId me, int status)
+    {
+        if (!_accounts.TryGetValue(me, out var account) || status is < 0 or > 64)
+        {
+            return;
+        }
+
+        account.Status = status;
+        account.LastStatus = Now;
+        foreach (var friend in FriendsOf(me))
+        {
+            Event(friend, FriendEvent.StatusChanged, new FriendStatusChangedMessage { Event = FriendEvent.StatusChanged, From = me, StatusCode = status, Time = account.LastStatus });
+        }
+    }
+
+    public FriendGiftResponse SendGift(MadId me, MadId friend, int kind)
+    {
+        if (!FriendsOf(me).Contains(friend))
+        {
+            return new FriendGiftResponse { Result = GiftResult.NotFriend };
+        }
+
+        var now = Now;
+        if (_nextGift.TryGetValue((me, friend), out var next) && next > now)
+        {
+            return new FriendGiftResponse { Result = GiftResult.NotAllowed, NextGift = next };
+        }
+
+        var stack = _settings.Config.GiftsStackSize;
+        if (stack > 0 && _gifts.Values.Count(g => g.From == me && g.To == friend && !g.Claimed) >= stack)
+        {
+            return new FriendGiftResponse { Result = GiftResult.StackLimit, NextGift = next };
+        }
+
+        var gift = new Gift { Id = ++_nextId, From = me, To = friend, Kind = kind };
+        _gifts[gift.Id] = gift;
+        next = now + _settings.Config.GiftCooldown;
+        _nextGift[(me, friend)] = next;
+        Save();
+        Event(friend, FriendEvent.Gift, new FriendGiftEventMessage { Event = FriendEvent.Gift, From = me, GameSpecificId = kind, GiftId = gift.Id });
+        return new FriendGiftResponse { Result = GiftResult.Success, GiftId = gift.Id, NextGift = next };
+    }
+
+    /// <summary>Only the addressee claims a gift, once; the backend hears of each accepted claim.</summary>
+    public GiftResult ClaimGift(MadId me, long giftId)
+    {
+        if (!_gifts.TryGetValue(giftId, out var gift) || gift.To != me)
+        {
+            return GiftResult.NoGift;
+        }
+
+        if (gift.Claimed)
+        {
+            return GiftResult.AlreadyClaimed;
+        }
+
+        gift.Claimed = true;
+        Save();
+        if (_accounts.TryGetValue(me, out var claimer) && _accounts.TryGetValue(gift.From, out var sender))
+        {
+            _settings.GiftClaims?.GiftClaimed(claimer.PlayerId, sender.PlayerId, gift.Id, gift.Kind);
+        }
+
+        Event(gift.From, FriendEvent.GiftClaimed, new FriendGiftEventMessage { Event = FriendEvent.GiftClaimed, From = me, GameSpecificId = gift.Kind, GiftId = gift.Id });
+        return GiftResult.Success;
+    }
+
+    /// <summary>For a claim-state query: None while waiting, Success once claimed, NoGift for another's or unknown gift.</summary>
+    public GiftResult GiftState(MadId me, long giftId) =>
+        _gifts.TryGetValue(giftId, out var gift) && gift.To == me ? gift.Claimed ? GiftResult.Success : GiftResult.None : GiftResult.NoGift;
+
+    public FriendRoomResponse CreateRoom(MadId me, TimeSpan autoStart, string? data)
+    {
+        LeaveRoom(me);
+        var room = new Room { Id = ++_nextId, Host = me, GameData = Bounded(data), Timeout = Now + Clamp(autoStart), Limit = Math.Max(1, _settings.Config.MaxRoomParty) };
+        room.Party.Add(me);
+        _rooms[room.Id] = room;
+        _roomOf[me] = room.Id;
+        return new FriendRoomResponse { RoomId = room.Id, Result = RoomResult.Success, PartyLimit = room.Limit };
+    }
+
+    /// <summary>A member invites a friend who is online and in no room of his own making.</summary>
+    public FriendRoomInviteResponse InviteRoom(MadId me, MadId friend, long roomId)
+    {
+        var code = !_rooms.TryGetValue(roomId, out var room) ? RoomResult.NoRoom
+            : !room.Party.Contains(me) ? RoomResult.NotAllowed
+            : !FriendsOf(me).Contains(friend) ? RoomResult.NotFriend
+            : !IsOnline(friend) ? RoomResult.UserOffline
+            : room.Party.Contains(friend) ? RoomResult.AlreadyJoined
+            : room.Invited.ContainsKey(friend) ? RoomResult.AlreadyInvited
+            : room.Party.Count >= room.Limit ? RoomResult.RoomIsFull
+            : RoomResult.Success;
+        if (code == RoomResult.Success)
+        {
+            var expiry = Now + _settings.Config.RoomInviteTTL;
+            room!.Invited[friend] = expiry;
+            room.Inviters[friend] = me;
+            Event(friend, FriendEvent.RoomInvite, new RoomInviteEventMessage { Event = FriendEvent.RoomInvite, From = me, RoomId = roomId, Expiry = expiry });
+        }
+
+        return new FriendRoomInviteResponse { RoomId = roomId, Code = code };
+    }
+
+    public FriendRoomResponse AnswerRoomInvite(MadId me, long roomId, bool accept)
+    {
+        if (!_rooms.TryGetValue(roomId, out var room) || !room.Invited.Remove(me, out _))
+        {
+            return new FriendRoomResponse { RoomId = roomId, Result = room is null ? RoomResult.NoRoom : RoomResult.NotInvited };
+        }
+
+        var inviter = room.Inviters.Remove(me, out var by) ? by : room.Host;
+        if (!accept)
+        {
+            Event(inviter, FriendEvent.RoomReject, new RoomInviteEventMessage { Event = FriendEvent.RoomReject, From = me, RoomId = roomId });
+            return new FriendRoomResponse { RoomId = roomId, Result = RoomResult.Success, PartyLimit = room.Limit };
+        }
+
+        if (room.Party.Count >= room.Limit)
+        {
+            return new FriendRoomResponse { RoomId = roomId, Result = RoomResult.RoomIsFull };
+        }
+
+        LeaveRoom(me);
+        room.Party.Add(me);
+        _roomOf[me] = roomId;
+        Event(inviter, FriendEvent.RoomAccept, new RoomInviteEventMessage { Event = FriendEvent.RoomAccept, From = me, RoomId = roomId });
+        foreach (var member in room.Party.Where(m => m != me))
+        {
+            Event(member, FriendEvent.RoomJoin, new RoomJoinEventMessage { Event = FriendEvent.RoomJoin, RoomId = roomId, Friend = Describe(me, member), Timeout = room.Timeout });
+        }
+
+        foreach (var member in room.Party)
+        {
+            Event(member, FriendEvent.RoomInfo, Info(room, FriendEvent.RoomInfo, member));
+        }
+
+        return new FriendRoomResponse { RoomId = roomId, Result = RoomResult.Success, PartyLimit = room.Limit };
+    }
+
+    /// <summary>Leaves the player's room, if any; a host who leaves hands the room to the next member.</summary>
+    public void LeaveRoom(MadId me)
+    {
+        if (!_roomOf.Remove(me, out var roomId) || !_rooms.TryGetValue(roomId, out var room))
+        {
+            return;
+        }
+
+        room.Party.Remove(me);
+        foreach (var member in room.Party)
+        {
+            Event(member, FriendEvent.RoomLeave, new RoomLeaveKickEventMessage { Event = FriendEvent.RoomLeave, RoomId = roomId, FriendId = me });
+        }
+
+        if (room.Party.Count == 0)
+        {
+            _rooms.Remove(roomId);
+            return;
+        }
+
+        if (room.Host == me)
+        {
+            room.Host = room.Party[0];
+            foreach (var member in room.Party)
+            {
+                Event(member, FriendEvent.RoomHostChange, new RoomChangeHostEventMessage { Event = FriendEvent.RoomHostChange, RoomId = roomId, NewHost = room.Host, Timeout = room.Timeout });
+                Event(member, FriendEvent.RoomInfo, Info(room, FriendEvent.RoomInfo, member));
+            }
+        }
+    }
+
+    public FriendRoomResponse Kick(MadId me, long roomId, MadId member)
+    {
+        if (!_rooms.TryGetValue(roomId, out var room) || room.Host != me || member == me || !room.Party.Contains(member))
+        {
+            return new FriendRoomResponse { RoomId = roomId, Result = room is null ? RoomResult.NoRoom : RoomResult.NotAllowed };
+        }
+
+        foreach (var m in room.Party)
+        {
+            Event(m, FriendEvent.RoomKick, new RoomLeaveKickEventMessage { Event = FriendEvent.RoomKick, RoomId = roomId, FriendId = member });
+        }
+
+        room.Party.Remove(member);
+        _roomOf.Remove(member);
+        return new FriendRoomResponse { RoomId = roomId, Result = RoomResult.Success, PartyLimit = room.Limit };
+    }
+
+    /// <summary>The host starts the squad's battle; every member hears it with the room's settings.</summary>
+    public FriendRoomResponse StartBattle(MadId me, long roomId, string? data)
+    {
+        if (!_rooms.TryGetValue(roomId, out var room) || room.Host != me)
+        {
+            return new FriendRoomResponse { RoomId = roomId, Result = room is null ? RoomResult.NoRoom : RoomResult.NotAllowed };
+        }
+
+        if (Bounded(data) is { Length: > 0 } text)
+        {
+            room.GameData = text;
+        }
+
+        room.Timeout = Now;
+        foreach (var member in room.Party)
+        {
+            Event(member, FriendEvent.RoomStartBattle, Info(room, FriendEvent.RoomStartBattle, member));
+        }
+
+        if (!_settings.Config.DontCloseRoomOnBattleStart)
+        {
+            foreach (var member in room.Party)
+            {
+                _roomOf.Remove(member);
+            }
+
+            _rooms.Remove(roomId);
+        }
+
+        return new FriendRoomResponse { RoomId = roomId, Result = RoomResult.Success, PartyLimit = room.Limit };
+    }
+
+    /// <summary>Only the host replaces the room's settings; the members hear the new text.</summary>
+    public void RoomUpdate(MadId me, long roomId, string? data)
+    {
+        if (!_rooms.TryGetValue(roomId, out var room) || room.Host != me || Bounded(data) is not { Length: > 0 } text || text == room.GameData)
+        {
+            return;
+        }
+
+        room.GameData = text;
+        foreach (var member in room.Party.Where(m => m != me))
+        {
+            Event(member, FriendEvent.RoomGameData, new RoomGameDataMessage { Event = FriendEvent.RoomGameData, RoomId = roomId, GameSpecificId = text });
+        }
+    }
+
+    /// <summary>The player's friends, or an empty set.</summary>
+    public IReadOnlySet<MadId> FriendsOf(MadId id) => _friends.TryGetValue(id, out var set) ? set : EmptySet;
+
+    /// <summary>The friends of the player of this account id, as their account ids (the backend's check of friend-list updates).</summary>
+    public IReadOnlyList<Guid> FriendAccounts(Guid playerId) =>
+        _accounts.Values.FirstOrDefault(a => a.PlayerId == playerId) is { } account
+            ? FriendsOf(account.Id).Select(f => _accounts.TryGetValue(f, out var a) ? a.PlayerId : Guid.Empty).Where(g => g != Guid.Empty).ToList()
+            : [];
+
+    private static readonly HashSet<MadId> EmptySet = new();
+
+    private static TimeSpan Clamp(TimeSpan delay) => delay < TimeSpan.Zero ? TimeSpan.Zero : delay > TimeSpan.FromDays(365) ? TimeSpan.FromDays(365) : delay;
+
+    // Room settings are a short text of a few keys; a longer one is not the game's.
+    private static string? Bounded(string? text) => text is { Length: > 4096 } ? null : text;
+
+    private void Befriend(MadId a, MadId b)
+    {
+        Set(a).Add(b);
+        Set(b).Add(a);
+    }
+
+    private HashSet<MadId> Set(MadId id)
+    {
+        if (!_friends.TryGetValue(id, out var set))
+        {
+            _friends[id] = set = new HashSet<MadId>();
+        }
+
+        return set;
+    }
+
+    private RoomInfoEventMessage Info(Room room, FriendEvent code, MadId to) => new()
+    {
+        Event = code,
+        RoomId = room.Id,
+        GameSpecificData = room.GameData,
+        Timeout = room.Timeout,
+        Party = room.Party.Select(m => Describe(m, to)).ToArray(),
+        Host = room.Host,
+        PartyLimit = room.Limit,
+    };
+
+    /// <summary>A player as <paramref name="viewer"/> sees him: his profile, status and the viewer's next gift time.</summary>
+    private FriendBase Describe(MadId id, MadId viewer)
+    {
+        var account = _accounts.GetValueOrDefault(id);
+        return new FriendBase
+        {
+            Id = id,
+            Profile = account?.Profile,
+            Status = account is { Online: true } ? account.Status : FriendStatus.Offline,
+            LastStatus = account?.LastStatus ?? default,
+            NextGift = _nextGift.GetValueOrDefault((viewer, id)),
+        };
+    }
+
+    private void Event<T>(MadId to, FriendEvent code, T record)
+    {
+        if (IsOnline(to))
+        {
+            Outbox.Add((to, (int)code, FriendServerSerializer.Serialize(record)));
+        }
+    }
+
+    private void Save() => _store?.Save(_accounts, _friends, _invites, _gifts, _nextGift, _nextId);
+
+    internal sealed class Account
+    {
+        public Guid PlayerId;
+        public MadId Id;
+        public int Status;
+        public DateTime LastStatus;
+        public bool Online;
+        public ProfileDTO? Profile;
+    }
+
+    internal sealed class Invite
+    {
+        public long Id;
+        public MadId From;
+        public MadId To;
+        public DateTime Expires;
+    }
+
+    internal sealed class Gift
+    {
+        public long Id;
+        public MadId From;
+        public MadId To;
+        public int Kind;
+        public bool Claimed;
+    }
+
+    private sealed class Room
+    {
+        public long Id;
+        public MadId Host;
+        public readonly List<MadId> Party = new();
+        public readonly Dictionary<MadId, DateTime> Invited = new();
+        public readonly Dictionary<MadId, MadId> Inviters = new();
+        public string? GameData;
+        public DateTime Timeout;
+        public int Limit;
+    }
+}

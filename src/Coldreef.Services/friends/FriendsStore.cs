@@ -1,0 +1,155 @@
+using System.Text.Json;
+using S;
+
+namespace Coldreef.Services.Friends;
+
+/// <summary>
+/// The friends server's record between runs, one JSON file written whole (to a temporary file, then
+/// moved over the old one) after every change: players, friendships, invitations, unclaimed gifts.
+/// Rooms and statuses live only as long as their connections.
+/// </summary>
+internal sealed class FriendsStore(string path)
+{
+    public long Load(
+        Dictionary<MadId, FriendsState.Account> accounts, Dictionary<MadId, HashSet<MadId>> friends,
+        Dictionary<long, FriendsState.Invite> invites, Dictionary<long, FriendsState.Gift> gifts,
+        Dictionary<(MadId From, MadId To), DateTime> nextGift)
+    {
+        if (!File.Exists(path))
+        {
+            return 0;
+        }
+
+        Snapshot? snapshot;
+        try
+        {
+            snapshot = JsonSerializer.Deserialize<Snapshot>(File.ReadAllBytes(path));
+        }
+        catch (JsonException e)
+        {
+            // A damaged record is kept aside, not overwritten, so nothing is lost without a trace.
+            var aside = path + ".damaged";
+            File.Copy(path, aside, overwrite: true);
+            Coldreef.Foundation.Logging.FoundationLog.Warning($"The friends record {path} cannot be read ({e.Message}); it is kept as {aside} and the server starts empty");
+            return 0;
+        }
+
+        if (snapshot is null)
+        {
+            return 0;
+        }
+
+        foreach (var a in snapshot.Players ?? [])
+        {
+            accounts[new MadId(a.Id)] = new FriendsState.Account { Id = new MadId(a.Id), PlayerId = a.PlayerId };
+        }
+
+        foreach (var pair in snapshot.Friends ?? [])
+        {
+            Add(friends, new MadId(pair[0]), new MadId(pair[1]));
+            Add(friends, new MadId(pair[1]), new MadId(pair[0]));
+        }
+
+        foreach (var i in snapshot.Invites ?? [])
+        {
+            invites[i.Id] = new FriendsState.Invite { Id = i.Id, From = new MadId(i.From), To = new MadId(i.To), Expires = i.Expires };
+        }
+
+        foreach (var g in snapshot.Gifts ?? [])
+        {
+            gifts[g.Id] = new FriendsState.Gift { Id = g.Id, From = new MadId(g.From), To = new MadId(g.To), Kind = g.Kind, Claimed = g.Claimed };
+        }
+
+        foreach (var n in snapshot.NextGifts ?? [])
+        {
+            nextGift[(new MadId(n.From), new MadId(n.To))] = n.At;
+        }
+
+        return snapshot.NextId;
+    }
+
+    public void Save(
+        Dictionary<MadId, FriendsState.Account> accounts, Dictionary<MadId, HashSet<MadId>> friends,
+        Dictionary<long, FriendsState.Invite> invites, Dictionary<long, FriendsState.Gift> gifts,
+        Dictionary<(MadId From, MadId To), DateTime> nextGift, long nextId)
+    {
+        var snapshot = new Snapshot
+        {
+            NextId = nextId,
+            Players = accounts.Values.Select(a => new PlayerRow { Id = a.Id, PlayerId = a.PlayerId }).ToList(),
+            Friends = friends.SelectMany(p => p.Value.Where(f => (uint)p.Key < (uint)f).Select(f => new[] { (uint)p.Key, (uint)f })).ToList(),
+            Invites = invites.Values.Select(i => new InviteRow { Id = i.Id, From = i.From, To = i.To, Expires = i.Expires }).ToList(),
+            Gifts = gifts.Values.Where(g => !g.Claimed).Select(g => new GiftRow { Id = g.Id, From = g.From, To = g.To, Kind = g.Kind }).ToList(),
+            NextGifts = nextGift.Select(n => new NextGiftRow { From = n.Key.From, To = n.Key.To, At = n.Value }).ToList(),
+        };
+        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+        var temporary = path + ".tmp";
+        File.WriteAllBytes(temporary, JsonSerializer.SerializeToUtf8Bytes(snapshot));
+        File.Move(temporary, path, overwrite: true);
+    }
+
+    private static void Add(Dictionary<MadId, HashSet<MadId>> friends, MadId a, MadId b)
+    {
+        if (!friends.TryGetValue(a, out var set))
+        {
+            friends[a] = set = new HashSet<MadId>();
+        }
+
+        set.Add(b);
+    }
+
+    private sealed class Snapshot
+    {
+        public long NextId { get; set; }
+
+        public List<PlayerRow>? Players { get; set; }
+
+        public List<uint[]>? Friends { get; set; }
+
+        public List<InviteRow>? Invites { get; set; }
+
+        public List<GiftRow>? Gifts { get; set; }
+
+        public List<NextGiftRow>? NextGifts { get; set; }
+    }
+
+    private sealed class PlayerRow
+    {
+        public uint Id { get; set; }
+
+        public Guid PlayerId { get; set; }
+    }
+
+    private sealed class InviteRow
+    {
+        public long Id { get; set; }
+
+        public uint From { get; set; }
+
+        public uint To { get; set; }
+
+        public DateTime Expires { get; set; }
+    }
+
+    private sealed class GiftRow
+    {
+        public long Id { get; set; }
+
+        public uint From { get; set; }
+
+        public uint To { get; set; }
+
+        public int Kind { get; set; }
+
+        public bool Claimed { get; set; }
+    }
+
+    private sealed class NextGiftRow
+    {
+        public uint From { get; set; }
+
+        public uint To { get; set; }
+
+        public DateTime At { get; set; }
+    }
+}

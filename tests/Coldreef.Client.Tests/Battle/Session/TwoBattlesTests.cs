@@ -1,0 +1,183 @@
+using System.Collections;
+using Coldreef.Client.App;
+using Coldreef.Client.Battle;
+using Coldreef.Client.Battle.Abilities.Ai;
+using Coldreef.Client.Battle.Map;
+using Coldreef.Client.Battle.Models;
+using Coldreef.Client.Battle.Session;
+using Coldreef.Client.Net;
+using Coldreef.Platform.Content;
+using Coldreef.Platform.Hosting;
+using Coldreef.Platform.Runtime;
+using GameServerProtocol;
+
+namespace Coldreef.Client.Tests.Battle.Session;
+
+/// <summary>
+/// Two battles in one process, each in a runtime of its own with its own map: each holds its own
+/// ships, view ids, bots and control points, and neither sees the other's.
+/// </summary>
+public sealed class TwoBattlesTests : IDisposable
+{
+    private readonly ShipRig _rig = new();
+    private readonly HeadlessHost _other;
+    private readonly ApplicationState _state = ApplicationManager.State;
+
+    public TwoBattlesTests()
+    {
+        StatContent.Register(_rig.Assets, ContentStore.Default);
+        _other = new HeadlessHost();
+        ShipModelLibrary.Register(_other.Runtime, ContentStore.Default);
+        StatContent.Register(_other.Runtime.Assets, ContentStore.Default);
+        ApplicationManager.ForceState(ApplicationState.Game);
+    }
+
+    public void Dispose()
+    {
+        ApplicationManager.ForceState(_state);
+        _other.Dispose();
+        _rig.Client.Host.Runtime.MakeCurrent();
+        _rig.Dispose();
+    }
+
+    [Fact]
+    public void Each_battle_sees_only_its_own_ships_bots_view_ids_and_points()
+    {
+        var first = Battle(_rig.Client.Host, "ClearSkyMap", firstShipId: 1, viewIds: 100);
+        var second = Battle(_other, "AtlanticMap", firstShipId: 11, viewIds: 200);
+
+        // Both run on, frame by frame in turn.
+        for (var i = 0; i < 10; i++)
+        {
+            _rig.Client.Host.Step();
+            _other.Step();
+        }
+
+        foreach (var (host, own, theirs) in new[] { (_rig.Client.Host, first, second), (_other, second, first) })
+        {
+            host.Runtime.MakeCurrent();
+            Assert.Equal(own.Ships, ShipController.AllShips);
+            Assert.Equal(own.Ships, ShipController.ActiveShips);
+            Assert.Equal(own.Bots, AIController.ActiveAIControllers);
+            Assert.Equal(own.Points, ControlPoint.ControlPoints.Values.OrderBy(p => p.Id));
+            Assert.Equal(own.Ships.Select(s => s.CeldraView!.ViewId).Order(), ShipController.ShipViewIdPlayers.Keys.Order());
+            Assert.All(theirs.Ships, s => Assert.Null(ShipController.GetShipByCeldraViewId(s.CeldraView!.ViewId)));
+            Assert.All(theirs.Ships, s => Assert.False(ShipController.TryGetPlayerByViewId(s.CeldraView!.ViewId, out _)));
+            Assert.Equal(host.Runtime.FindObjectsOfType<SpawnPoint>().ToHashSet(), SpawnSystem.SpawnPoints.ToHashSet());
+            Assert.NotEmpty(SpawnSystem.SpawnPoints);
+            Assert.Same(own.Registry, BattleSession.Current);
+        }
+
+        Assert.Empty(first.Points.Intersect(second.Points));
+        Assert.Equal(2, first.Bots.Count);
+        Assert.Equal(2, second.Bots.Count);
+
+        // A ship gone from the second battle leaves the first as it was.
+        _other.Runtime.MakeCurrent();
+        EngineObject.Destroy(second.Ships[0].SceneObject);
+        _other.Step();
+        Assert.Equal(3, ShipController.AllShips.Count);
+        _rig.Client.Host.Runtime.MakeCurrent();
+        Assert.Equal(first.Ships, ShipController.AllShips);
+    }
+
+    [Fact]
+    public void A_map_scene_unloading_disposes_its_battle_and_the_next_map_starts_a_new_one()
+    {
+        var runtime = _other.Runtime;
+        runtime.MakeCurrent();
+        runtime.Scenes.Register("ClearSkyMap", _ => MapScene.Build(MapContent.Load(ContentStore.Default, "ClearSkyMap"), "ClearSkyMap"));
+        runtime.Scenes.Register("Port", _ => { });
+        runtime.Scenes.LoadScene("ClearSkyMap");
+        _other.Step();
+        var battle = BattleSession.Current;
+        Assert.Equal("ClearSkyMap", battle.SceneName);
+        Assert.NotEmpty(ControlPoint.ControlPoints);
+
+        runtime.Scenes.LoadScene("Port");
+        _other.Step();
+
+        Assert.True(battle.IsDisposed);
+        Assert.Empty(battle.ControlPoints);
+        Assert.NotSame(battle, BattleSession.Current);
+        Assert.Null(BattleSession.Current.SceneName);
+        Assert.Empty(ControlPoint.ControlPoints);
+    }
+
+    private (BattleRegistry Registry, List<ShipController> Ships, List<AIController> Bots, List<ControlPoint> Points) Battle(HeadlessHost host, string map, long firstShipId, int viewIds)
+    {
+        host.Runtime.MakeCurrent();
+        var player = Guid.NewGuid();
+        var content = MapContent.Load(ContentStore.Default, map);
+        host.Runtime.Scenes.Register(map, _ => MapScene.Build(content, map));
+        host.Runtime.Scenes.LoadScene(map, LoadSceneMode.Additive);
+        host.Step();
+        var registry = BattleSession.Current;
+        var runner = new SceneObject("Runner").AddComponent<ShipRig.RoutineHost>();
+        FilledMatchData.LocalPlayerId = () => player;
+        SpawnShipsController.LocalUserId = () => player.ToString("D");
+        SpawnShipsController.IsMasterClient = () => true;
+        var match = Match(player, firstShipId);
+        FilledMatchData.MatchData = match;
+
+        var ships = new List<ShipController>();
+        foreach (var entry in match.TeamData!)
+        {
+            var done = false;
+            runner.StartRoutine(Wrap(new SpawnShipsController().SpawnTask(entry, ships.Add), () => done = true));
+            Assert.True(host.RunUntil(() => done, 200), "the spawn did not end");
+        }
+
+        foreach (var ship in ships)
+        {
+            ship.UpdateNetworkView(new CeldraNetworkView { ViewId = viewIds++, OwnerId = 1 });
+        }
+
+        // No room runs here: the bots come back to this client, as to the room master owning their views.
+        host.Step();
+        foreach (var ship in ships)
+        {
+            GameManager.SetPlayerType(ship, SpawnShipsController.ControlOf(ship.PlayerData!));
+        }
+
+        host.Step();
+        var bots = ships.Select(s => s.GetComponent<AIController>()).OfType<AIController>().ToList();
+        var points = host.Runtime.FindObjectsOfType<ControlPoint>().OrderBy(p => p.Id).ToList();
+        Assert.Equal(4, ships.Count);
+        Assert.NotEmpty(points);
+        return (registry, ships, bots, points);
+    }
+
+    private MatchData Match(Guid player, long firstShipId)
+    {
+        PlayerData Entry(Guid id, string name, int team, int point, bool bot, long shipId) => new()
+        {
+            PlayerId = id,
+            UserId = id.ToString("D"),
+            Nickname = name,
+            TeamIndex = team,
+            SpawnPointIndex = point,
+            IsBot = bot,
+            SelectedShipId = shipId,
+            ShipData = [_rig.Build("ship_dauntless", shipId: shipId)],
+            AvailableShipIds = [shipId],
+        };
+
+        return new MatchData
+        {
+            TeamData =
+            [
+                Entry(player, "captain", 1, 0, false, firstShipId),
+                Entry(Guid.NewGuid(), "gull", 1, 1, true, firstShipId + 1),
+                Entry(Guid.NewGuid(), "bob", 2, 0, false, firstShipId + 2),
+                Entry(Guid.NewGuid(), "tern", 2, 1, true, firstShipId + 3),
+            ],
+        };
+    }
+
+    private static IEnumerator Wrap(IEnumerator task, Action ended)
+    {
+        yield return task;
+        ended();
+    }
+}

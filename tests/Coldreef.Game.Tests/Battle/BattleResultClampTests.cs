@@ -1,0 +1,108 @@
+using Coldreef.Client.Backend;
+using Coldreef.Client.Battle;
+using Coldreef.Client.Battle.Session;
+using Coldreef.Client.Menu;
+using Coldreef.Services.Rooms;
+using CommonProtocol;
+using VarnokLib.SharedLogic.Defs;
+using VarnokLib.SharedLogic.Modules;
+
+namespace Coldreef.Game.Tests.Battle;
+
+/// <summary>
+/// A battle result the client counts is held to the room server's record of the battle: the client
+/// counts the hits the room counts, and a result the backend has to clamp is still answered as a
+/// result, which the client takes and goes on from.
+/// </summary>
+public sealed class BattleResultClampTests
+{
+    [Fact]
+    public async Task A_salvo_landing_on_a_ship_the_room_already_sank_counts_only_the_hits_the_room_counted()
+    {
+        await PlayAsync(static (rig, local, enemy) =>
+        {
+            // Three hits of a gun a ship can deal (the room cuts larger ones), then the salvo whose first shell
+            // sinks it: its other shells land before the room's word of the sinking comes.
+            for (var i = 0; i < 3; i++)
+            {
+                enemy.ApplyDamage(Hit(local, enemy));
+                rig.Settle(2);
+            }
+
+            for (var i = 0; i < 3; i++)
+            {
+                enemy.ApplyDamage(Hit(local, enemy));
+            }
+        }, static (rig, local, claimed) =>
+        {
+            var line = rig.RecordLine(local.PlayerId);
+            Assert.Equal(4, line.Hits);
+            Assert.Equal(line.Hits, claimed.TurretHits);
+            Assert.Equal(1, claimed.Kills);
+            Assert.False(rig.TookCorrectedState(), "the backend had to correct a fair result");
+        });
+    }
+
+    [Fact]
+    public async Task A_result_above_the_rooms_record_is_clamped_and_the_client_takes_the_stored_state_without_the_mismatch_dialog()
+    {
+        await PlayAsync(static (rig, local, enemy) =>
+        {
+            // A client whose count runs far ahead of the room's: twenty gun hits the room never saw.
+            StaticPlayerBattleStatistic.GetOrCreate(local.PlayerId).AddAchievement(AchievementType.TurretHit, 20);
+            for (var i = 0; i < 4; i++)
+            {
+                enemy.ApplyDamage(Hit(local, enemy));
+                rig.Settle(2);
+            }
+        }, static (rig, local, claimed) =>
+        {
+            Assert.Equal(24, claimed.TurretHits);
+            Assert.Equal(4, rig.RecordLine(local.PlayerId).Hits);
+            Assert.True(rig.TookCorrectedState(), "the backend's clamped state was not taken");
+        });
+    }
+
+    private static Damage Hit(ShipController shooter, ShipController target) =>
+        new(0.3f * target.MaxHealth, shooter.ShipInfo) { PlayerId = shooter.PlayerId.ToString("D"), WeaponType = WeaponType.Turret, WeaponSubtype = WeaponSubtype.turret_common };
+
+    /// <summary>
+    /// A matchmade battle won at the first kill: <paramref name="fight"/> sinks an enemy; the result screen is
+    /// claimed, and the port is reached with the state the backend stored, no critical dialog and a live queue.
+    /// </summary>
+    private static async Task PlayAsync(Action<GameRig, ShipController, ShipController> fight, Action<GameRig, ShipController, BattleResultData> check)
+    {
+        LocalServices.GeneralRules = BattleRules.General with
+        {
+            Countdown = TimeSpan.FromSeconds(2), BattleLength = TimeSpan.FromMinutes(10), ScoreToWin = 1, ScorePerPoint = 0,
+        };
+        try
+        {
+            await using var rig = await GameRig.StartAsync(prepare: GameRig.AcceptedTerms);
+            rig.WaitForPort();
+            rig.WaitForConfirmedState();
+            rig.Settle(30);
+
+            rig.PressBattleAndWaitForIt();
+            var local = ShipController.LocalPlayerShip!;
+            var enemy = Coldreef.Platform.Runtime.GameRuntime.Current.FindObjectsOfType<ShipController>().First(s => s.TeamIndex != local.TeamIndex && !s.Dead);
+            fight(rig, local, enemy);
+            var panel = rig.WaitForResultScreen(60);
+            var claimed = panel.Result!.BattleResultData!;
+            Assert.True(enemy.Dead);
+
+            rig.ClaimBattleResult(30);
+            rig.WaitForPort();
+            rig.WaitForConfirmedState();
+            check(rig, local, claimed);
+            Assert.False(RequestQueueEventProcessor.Current!.CriticalError, "the backend's answer ended in a critical dialog");
+            var stored = rig.Session.Services.Backend!.Service.Replayer.Read(
+                rig.Session.Services.Backend.Service.Players.Find(global::Backend.PlayerID)!, e => e.GetModule<CurrencyModule>().Soft);
+            Assert.Equal(stored, global::Backend.SharedLogic!.GetModule<CurrencyModule>().Soft);
+        }
+        finally
+        {
+            LocalServices.GeneralRules = BattleRules.General;
+        }
+    }
+}

@@ -1,0 +1,33 @@
+using System.Text.Json;
+using Coldreef.Services.Rooms;
+using Microsoft.Data.Sqlite;
+
+namespace Coldreef.Game.Tests;
+
+/// <summary>What the services kept of a battle and of the player's answer to it.</summary>
+public sealed partial class GameRig
+{
+    /// <summary>The text the command processor logs when an OK reply carried the backend's corrected state.</summary>
+    public const string CorrectedStateLog = "the backend corrected the state";
+
+    /// <summary>The player's line in the room's record of the battle that ended last.</summary>
+    public BattleRecordPlayer RecordLine(Guid player)
+    {
+        using var db = new SqliteConnection("Data Source=" + Path.Combine(DataFolder, "backend", "backend.db") + ";Mode=ReadOnly");
+        db.Open();
+        using var query = db.CreateCommand();
+        query.CommandText = "SELECT record FROM battle_records WHERE player_id = @player ORDER BY finished DESC LIMIT 1";
+        query.Parameters.AddWithValue("@player", player.ToString());
+        var record = JsonSerializer.Deserialize<BattleRecord>((string)query.ExecuteScalar()!)!;
+        return record.Players.Single(p => p.PlayerId == player);
+    }
+
+    /// <summary>Whether the client took a state the backend corrected since the run started.</summary>
+    public bool TookCorrectedState()
+    {
+        lock (Log)
+        {
+            return Log.Any(line => line.Contains(CorrectedStateLog, StringComparison.Ordinal));
+        }
+    }
+}

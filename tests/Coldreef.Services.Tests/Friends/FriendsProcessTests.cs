@@ -1,0 +1,82 @@
+using System.Diagnostics;
+using System.Text.RegularExpressions;
+using Coldreef.Services.Tests.Support;
+
+namespace Coldreef.Services.Tests.Friends;
+
+/// <summary>The friends server as its own process, as "Coldreef.Services friends" runs it.</summary>
+public sealed partial class FriendsProcessTests : IDisposable
+{
+    private readonly string _data = Path.Combine(Path.GetTempPath(), "coldreef-friends-" + Guid.NewGuid().ToString("N"));
+
+    [Fact]
+    public async Task Friends_made_on_a_friends_server_process_are_friends_again_after_it_restarts()
+    {
+        (Guid, int) a = (Guid.NewGuid(), 501), b = (Guid.NewGuid(), 502);
+        var port = await StartAsync();
+        await using (var first = FriendsHarness.External(port.Port, TestSetup.ServicesKey))
+        {
+            var pa = first.Join(who: a);
+            var pb = first.Join(who: b);
+            pa.Client.Start();
+            pb.Client.Start();
+            first.PumpUntil(() => pa.Client.Initialized && pb.Client.Initialized, "both sign-ins");
+            pa.Client.InviteFriend(pb.Client.Id, (_, _) => { });
+            first.PumpUntil(() => pb.List.FriendInvitations.Count == 1, "the invitation");
+            pb.List.FriendInvitations.Single().Accept();
+            first.PumpUntil(() => pa.List.Friends.Count == 1 && pb.List.Friends.Count == 1, "the friendship");
+        }
+
+        Stop(port.Process);
+        var again = await StartAsync();
+        await using var second = FriendsHarness.External(again.Port, TestSetup.ServicesKey);
+        var qa = second.Join(who: a);
+        qa.Client.Start();
+        second.PumpUntil(() => qa.Client.Initialized, "the sign-in after the restart");
+        Assert.Equal(new S.MadId(502), Assert.Single(qa.List.Friends).FriendInfo.Id);
+        Stop(again.Process);
+    }
+
+    public void Dispose()
+    {
+        if (Directory.Exists(_data))
+        {
+            Directory.Delete(_data, recursive: true);
+        }
+    }
+
+    private static void Stop(Process process)
+    {
+        process.Kill(entireProcessTree: true);
+        process.WaitForExit();
+        process.Dispose();
+    }
+
+    private async Task<(Process Process, int Port)> StartAsync()
+    {
+        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        psi.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Coldreef.Services.dll"));
+        foreach (var arg in new[] { "friends", "--port", "0", "--data", _data })
+        {
+            psi.ArgumentList.Add(arg);
+        }
+
+        psi.Environment[ServicesKey.Variable] = TestSetup.ServicesKeyText;
+        var process = Process.Start(psi) ?? throw new InvalidOperationException("dotnet did not start.");
+        process.ErrorDataReceived += (_, _) => { };
+        process.BeginErrorReadLine();
+        using var timeout = new CancellationTokenSource(TimeSpan.FromMinutes(2));
+        while (await process.StandardOutput.ReadLineAsync(timeout.Token) is { } line)
+        {
+            if (Listening().Match(line) is { Success: true } match)
+            {
+                return (process, int.Parse(match.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture));
+            }
+        }
+
+        throw new InvalidOperationException("The friends server process did not say where it listens.");
+    }
+
+    [GeneratedRegex(@"Friends server listening on tcp://[^:]+:(\d+)")]
+    private static partial Regex Listening();
+}

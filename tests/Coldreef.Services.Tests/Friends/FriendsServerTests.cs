@@ -1,0 +1,212 @@
+using System.Net;
+using System.Net.Sockets;
+using Coldreef.Client.Friends;
+using Coldreef.Protocol.Net.Friends;
+using Coldreef.Services.Friends;
+using FriendsClient.Private;
+using FriendsClient.Sources;
+using FriendsClient.Sources.Serialization;
+
+namespace Coldreef.Services.Tests.Friends;
+
+/// <summary>Friends clients against the real local friends server: sign-in, friendships, gifts, squads and bad peers.</summary>
+public sealed class FriendsServerTests : IAsyncLifetime
+{
+    private FriendsHarness _friends = null!;
+
+    public Task InitializeAsync()
+    {
+        _friends = FriendsHarness.Start();
+        return Task.CompletedTask;
+    }
+
+    public async Task DisposeAsync() => await _friends.DisposeAsync();
+
+    [Fact]
+    public void Two_players_become_friends_once_however_often_the_invitation_is_accepted()
+    {
+        var (a, b) = _friends.Pair();
+        Assert.Equal((uint)a.ShortId, (uint)a.Client.Id);
+        Assert.Equal(FriendStatus.Online, a.List.Me!.Status);
+
+        InviteFriendResult sent = default;
+        a.Client.InviteFriend(b.Client.Id, (_, result) => sent = result);
+        _friends.PumpUntil(() => b.List.FriendInvitations.Count == 1, "the invitation to arrive");
+        Assert.Equal(InviteFriendResult.Success, sent);
+        var invite = (IncomingFriendInvite)b.List.FriendInvitations.Single();
+        Assert.Equal(a.Client.Id, invite.FriendId);
+
+        invite.Accept();
+        _friends.PumpUntil(() => a.List.Friends.Count == 1 && b.List.Friends.Count == 1, "the friendship on both sides");
+        Assert.Equal(b.Client.Id, a.List.Friends[0].FriendInfo.Id);
+        Assert.Equal(a.Client.Id, b.List.Friends[0].FriendInfo.Id);
+        Assert.Empty(b.List.FriendInvitations);
+
+        // The same invitation answered again, and a second invitation between friends.
+        InviteFriendResult again = default, second = default;
+        b.Client.InviteFriendAnswer(invite.InviteId, true, (_, result) => again = result);
+        a.Client.InviteFriend(b.Client.Id, (_, result) => second = result);
+        _friends.PumpUntil(() => again != default && second != default, "the answers");
+        Assert.Equal(InviteFriendResult.Error, again);
+        Assert.Equal(InviteFriendResult.AlreadyFriend, second);
+        Assert.Single(a.List.Friends);
+        Assert.Single(b.List.Friends);
+
+        // A reconnection rebuilds the list from the server.
+        b.Provider.Stop();
+        b.Client.Start();
+        _friends.PumpUntil(() => b.Client.Initialized && b.InitCodes.Count == 2, "the second sign-in");
+        Assert.Single(b.List.Friends);
+    }
+
+    [Fact]
+    public void A_gift_is_claimed_once_by_its_addressee_and_the_backend_hears_of_the_claim()
+    {
+        var (a, b) = _friends.Friends();
+        GiftResult sent = default;
+        ((FriendContext)a.List.Friends[0]).SendGift(7, (_, result, _) => sent = result);
+        _friends.PumpUntil(() => ((FriendContext)b.List.Friends[0]).Gifts.Count == 1, "the gift");
+        Assert.Equal(GiftResult.Success, sent);
+        Assert.False(((FriendContext)a.List.Friends[0]).CanSendGift);
+
+        var gift = ((FriendContext)b.List.Friends[0]).Gifts[0];
+        Assert.Equal((7, a.Client.Id), (gift.GameSpecificId, gift.From));
+
+        // Someone else's claim of the gift is refused and reaches no backend.
+        GiftResult stolen = default;
+        a.Client.ClaimGift(gift.GiftId, (_, result, _) => stolen = result);
+        _friends.PumpUntil(() => stolen != default, "the refused claim");
+        Assert.Equal(GiftResult.NoGift, stolen);
+        Assert.Empty(_friends.GiftClaims.Seen);
+
+        // A failed claim is asked again, not answered from memory.
+        GiftResult again = default;
+        a.Client.ClaimGift(gift.GiftId, (_, result, _) => again = result);
+        _friends.PumpUntil(() => again != default, "the second refused claim");
+        Assert.Equal(GiftResult.NoGift, again);
+
+        var results = new List<GiftResult>();
+        gift.Claim(results.Add);
+        gift.Claim(results.Add);
+        _friends.PumpUntil(() => results.Count == 2, "the claim");
+        Assert.Equal([GiftResult.ClaimInProgress, GiftResult.Success], results);
+        Assert.True(gift.Claimed);
+        gift.Claim(results.Add);
+        Assert.Equal(GiftResult.AlreadyClaimed, results[^1]);
+        Assert.Equal([(b.PlayerId, a.PlayerId, gift.GiftId)], _friends.GiftClaims.Seen);
+        Assert.Equal([a.PlayerId], _friends.Server.FriendsOf(b.PlayerId));
+    }
+
+    [Fact]
+    public void Friends_form_a_squad_whose_members_hear_its_settings_and_its_battle_start()
+    {
+        var (a, b) = _friends.Friends();
+        FriendsRoom? room = null;
+        a.Client.Lobby.CreateRoom("{\"ShipScoreKey\":\"40\"}", TimeSpan.FromDays(100), (result, made) => room = made);
+        _friends.PumpUntil(() => room is not null, "the room");
+        Assert.True(room!.ImHost);
+
+        IncomingRoomInvite? invite = null;
+        b.Client.Lobby.OnRoomInvite += i => invite = i;
+        RoomResult invited = default;
+        room.Invite(b.Client.Id, result => invited = result);
+        _friends.PumpUntil(() => invite is not null && invited != default, "the squad invitation");
+        Assert.Equal(RoomResult.Success, invited);
+        Assert.Equal((a.Client.Id, room.RoomId), (invite!.From, invite.RoomId));
+
+        RoomResult accepted = default;
+        invite.Accept(result => accepted = result);
+        _friends.PumpUntil(() => b.Client.Lobby.CurrentRoom is not null && room.Party.Count == 2, "the member to join");
+        var joined = b.Client.Lobby.CurrentRoom!;
+        Assert.Equal(RoomResult.Success, accepted);
+        Assert.Equal(room.RoomId, joined.RoomId);
+        Assert.Equal(a.Client.Id, joined.Host);
+        Assert.Equal(new[] { a.PlayerId, b.PlayerId }.Order(), joined.Party.Select(m => m.Profile!.PlayerId).Order());
+        Assert.Equal("40", FriednsUI.SquadBattles.SquadRoomConfig.Read(joined.GameSpecificData)["ShipScoreKey"]);
+
+        // Only the host changes the settings; the member hears the change.
+        joined.GameSpecificData = "{\"ShipScoreKey\":\"1\"}";
+        room.GameSpecificData = "{\"ShipScoreKey\":\"55\"}";
+        _friends.PumpUntil(() => joined.GameSpecificData.Contains("55", StringComparison.Ordinal), "the new settings");
+
+        var started = false;
+        joined.OnStartBattle += _ => started = true;
+        RoomResult start = default;
+        room.StartBattle(result => start = result);
+        _friends.PumpUntil(() => started && start != default, "the battle start");
+        Assert.Equal(RoomResult.Success, start);
+
+        // The squad stays together through its battle.
+        Assert.Equal(RoomStatus.Party, joined.Status);
+        Assert.Same(joined, b.Client.Lobby.CurrentRoom);
+    }
+
+    private static readonly Dictionary<string, Func<FriendsHarness, Guid, int, string?>> Tickets = new()
+    {
+        { "no ticket: a bare player id", (_, _, _) => string.Empty },
+        { "a short id alone", (_, _, shortId) => shortId + ":" },
+        { "an altered signature", (h, id, shortId) => Alter(FriendsTicket.Issue(h.Key, id, shortId, DateTimeOffset.UtcNow)) },
+        { "an expired ticket", (h, id, shortId) => FriendsTicket.Issue(h.Key, id, shortId, DateTimeOffset.UtcNow - TimeSpan.FromHours(1)) },
+        { "another player's ticket", (h, _, shortId) => FriendsTicket.Issue(h.Key, Guid.NewGuid(), shortId, DateTimeOffset.UtcNow) },
+        { "another short id", (h, id, shortId) => FriendsTicket.Issue(h.Key, id, shortId + 1, DateTimeOffset.UtcNow)[(shortId + 1).ToString().Length..].Insert(0, shortId.ToString()) },
+        { "another key", (_, id, shortId) => FriendsTicket.Issue(ServicesKey.Generate(), id, shortId, DateTimeOffset.UtcNow) },
+    };
+
+    public static TheoryData<string> RefusedTickets => new(Tickets.Keys);
+
+    [Theory]
+    [MemberData(nameof(RefusedTickets))]
+    public void A_sign_in_without_the_backends_ticket_for_that_player_is_refused(string why)
+    {
+        var ticket = Tickets[why];
+        var player = _friends.Join((id, shortId) => ticket(_friends, id, shortId));
+        player.Client.Start();
+        _friends.PumpUntil(() => player.InitCodes.Count == 1, "the init answer: " + why);
+        Assert.Equal(FriendInitResult.InvalidAuth, player.InitCodes[0]);
+        Assert.False(player.Client.Initialized);
+        Assert.Null(player.Client.FriendList);
+    }
+
+    [Fact]
+    public void Requests_made_before_the_sign_in_go_out_after_it()
+    {
+        var (a, _) = _friends.Pair();
+        var b = _friends.Join();
+        FriendsClient.FriendBase? found = null;
+        b.Client.FindFriend(a.Client.Id, friend => found = friend);
+        b.Client.Start();
+        _friends.PumpUntil(() => found is not null, "the held request's answer");
+        Assert.Equal(a.Client.Id, found!.Id);
+        Assert.Single(b.InitCodes);
+    }
+
+    public static TheoryData<string, byte[]> BadFrames => new()
+    {
+        { "a length over the cap", [0x10, 0x00, 0x00, 0x94] },
+        { "a truncated envelope", FriendsFrame.Frame([0x94, 0x01]) },
+        { "an unknown type", FriendsFrame.Encode(new Message(99, null, 1, false)) },
+        { "an answer the server never asked for", FriendsFrame.Encode(new Message(0, null, 1, true)) },
+        { "a request before init", FriendsFrame.Encode(new Message(3, FriendServerSerializer.Serialize(new FriendOpRequest()), 1, false)) },
+        { "an unreadable init", FriendsFrame.Encode(new Message(1, [0x92, 0xa1, 0x78], 1, false)) },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadFrames))]
+    public void A_bad_frame_closes_only_its_own_connection(string why, byte[] frame)
+    {
+        var (a, b) = _friends.Friends();
+        using var raw = new TcpClient();
+        raw.Connect(IPAddress.Loopback, _friends.Server.Port);
+        raw.GetStream().Write(frame);
+        raw.ReceiveTimeout = 5000;
+        Assert.True(raw.GetStream().Read(new byte[16]) == 0, "the server keeps a connection that sent " + why);
+
+        // The others carry on.
+        GiftResult sent = default;
+        ((FriendContext)a.List.Friends[0]).SendGift(1, (_, result, _) => sent = result);
+        _friends.PumpUntil(() => sent != default && ((FriendContext)b.List.Friends[0]).Gifts.Count == 1, "a gift after the bad frame");
+        Assert.True(a.Client.Initialized && b.Client.Initialized);
+    }
+
+    private static string Alter(string ticket) => ticket[..^1] + (ticket[^1] == '0' ? '1' : '0');
+}

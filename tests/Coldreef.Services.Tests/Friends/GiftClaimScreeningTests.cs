@@ -1,0 +1,68 @@
+using Coldreef.Platform.Content;
+using Coldreef.Services.Friends;
+using Coldreef.Services.Tests.Support;
+using S;
+using VarnokLib.SharedLogic.Modules;
+
+namespace Coldreef.Services.Tests.Friends;
+
+/// <summary>The backend holds gift claims and friend lists to the friends server beside it.</summary>
+public sealed class GiftClaimScreeningTests
+{
+    [Fact]
+    public async Task A_pending_gift_claim_passes_only_when_the_friends_server_saw_the_player_claim_it()
+    {
+        await using var backend = await TestBackend.StartAsync(TestStore.Sqlite, s => s.ContentDirectory = ContentStore.Default.Root);
+        await using var friends = FriendsServer.Start(new FriendsSettings { Port = 0, Key = backend.Service.ServicesKey, GiftClaims = backend.Service });
+        using var probe = new Backend.BackendProbe(backend.ApiUrl);
+        var player = await Players.LoginAsync(backend, probe);
+        await ScreeningTests.PlayFairStartAsync(player);
+
+        // Without the friends server's record.
+        var unrecorded = await player.SendAsync([player.Next(new FriendsModule_SetPendingGiftClaims { gifts = [new PendingGiftData { Id = 77, GiftDefId = 1 }] })]);
+        Assert.Equal(ResponseCode.UNSUPPORTED_COMMANDS, unrecorded.Response!.ResponseCode);
+
+        backend.Service.UseFriendsServer(friends);
+        var stillUnrecorded = await player.SendAsync([player.Next(new FriendsModule_SetPendingGiftClaims { gifts = [new PendingGiftData { Id = 77, GiftDefId = 1 }] })]);
+        Assert.Equal(ResponseCode.UNSUPPORTED_COMMANDS, stillUnrecorded.Response!.ResponseCode);
+        Assert.Contains("did not record", stillUnrecorded.Response.ServerStackTrace, StringComparison.Ordinal);
+
+        // Another player's claim of the gift does not count for this one.
+        backend.Service.GiftClaimed(Guid.NewGuid(), player.Id, 77, 1);
+        var othersClaim = await player.SendAsync([player.Next(new FriendsModule_SetPendingGiftClaims { gifts = [new PendingGiftData { Id = 77, GiftDefId = 1 }] })]);
+        Assert.Equal(ResponseCode.UNSUPPORTED_COMMANDS, othersClaim.Response!.ResponseCode);
+
+        backend.Service.GiftClaimed(player.Id, Guid.NewGuid(), 77, 1);
+        var recorded = await player.SendAsync([player.Run(new FriendsModule_SetPendingGiftClaims { gifts = [new PendingGiftData { Id = 77, GiftDefId = 1 }] })]);
+        Assert.Equal(ResponseCode.OK, recorded.Response!.ResponseCode);
+
+        // The whole way: a friend's gift claimed on the friends server is a pending claim the backend takes.
+        var clients = FriendsHarness.External(friends.Port, backend.Service.ServicesKey);
+        var me = clients.Join(who: (player.Id, player.ShortId));
+        var friend = clients.Join();
+        me.Client.Start();
+        friend.Client.Start();
+        clients.PumpUntil(() => me.Client.Initialized && friend.Client.Initialized, "both sign-ins");
+        friend.Client.InviteFriend(me.Client.Id, (_, _) => { });
+        clients.PumpUntil(() => me.List.FriendInvitations.Count == 1, "the invitation");
+        me.List.FriendInvitations.Single().Accept();
+        clients.PumpUntil(() => me.List.Friends.Count == 1, "the friendship");
+        ((Coldreef.Client.Friends.FriendContext)friend.List.Friends[0]).SendGift(1, null);
+        clients.PumpUntil(() => me.List.Friends[0].Gifts.Count == 1, "the gift");
+        var gift = me.List.Friends[0].Gifts[0];
+        FriendsClient.Private.GiftResult claimed = default;
+        gift.Claim(r => claimed = r);
+        clients.PumpUntil(() => claimed != default, "the claim");
+        Assert.Equal(FriendsClient.Private.GiftResult.Success, claimed);
+        var paid = await player.SendAsync([player.Run(new FriendsModule_SetPendingGiftClaims { gifts = [new PendingGiftData { Id = gift.GiftId, GiftDefId = 1 }] })]);
+        Assert.Equal(ResponseCode.OK, paid.Response!.ResponseCode);
+        var added = await player.SendAsync([player.Run(new FriendsModule_AddFriends { playersGuids = [friend.PlayerId] })]);
+        Assert.Equal(ResponseCode.OK, added.Response!.ResponseCode);
+        await clients.DisposeAsync();
+
+        // A friend-list update names only friends the friends server lists.
+        var stranger = await player.SendAsync([player.Next(new FriendsModule_AddFriends { playersGuids = [Guid.NewGuid()] })]);
+        Assert.Equal(ResponseCode.UNSUPPORTED_COMMANDS, stranger.Response!.ResponseCode);
+        Assert.Contains("does not list", stranger.Response.ServerStackTrace, StringComparison.Ordinal);
+    }
+}
