@@ -63,6 +63,10 @@ public sealed class CompositionTests
         Assert.NotNull(Coldreef.Client.Menu.Upgrades.CaptainChangesManager.Instance);
         Assert.True(rig.Host.Runtime.Assets.Contains(Coldreef.Client.Ui.WindowsManager.WindowsFolder + nameof(Coldreef.Client.Menu.Upgrades.ResetCaptainSkillsWindow)));
         Assert.True(rig.Host.Runtime.Assets.Contains(Coldreef.Client.Ui.WindowsManager.WindowsFolder + nameof(Coldreef.Client.Menu.Upgrades.NewLevelWindow)));
+        foreach (var window in new[] { nameof(Coldreef.Client.Menu.Upgrades.UpgradeDroneWindow), nameof(Coldreef.Client.Menu.Upgrades.TierUpDroneWindow), nameof(Coldreef.Client.Menu.Upgrades.SuccessfulTierUpDroneWindow) })
+        {
+            Assert.True(rig.Host.Runtime.Assets.Contains(Coldreef.Client.Ui.WindowsManager.WindowsFolder + window), window + " has no template");
+        }
 
         var built = BuiltTypeNames();
         // What reached the null objects of the subsystems not built yet, as their log lines name it.

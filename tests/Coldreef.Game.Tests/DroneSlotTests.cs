@@ -14,7 +14,7 @@ public sealed class DroneSlotTests
     {
         await using var rig = await GameRig.StartAsync(prepare: GameRig.AcceptedTerms);
         rig.WaitForPort();
-        await rig.RaiseCaptainAsync(3, 10000, new InventoryItemData { ItemId = "drone_healing", Count = 1 });
+        await rig.RaiseCaptainAsync(3, 10000, new InventoryItemData { ItemId = "drone_healing", Count = 1 }, new InventoryItemData { ItemId = "currency_drone_dust", Count = 500 });
         var drones = global::Backend.SharedLogic!.GetModule<DroneModule>();
         var drone = drones.OwnedDrones!.First(d => d.ModelId == "drone_healing" && d.EquippedShipId <= 0);
         var ship = CurrentViewShipManager.Instance!.ViewShipData!;
@@ -43,5 +43,17 @@ public sealed class DroneSlotTests
         Assert.NotEmpty(slot.Stats);
         var fitted = drones.GetDroneData(drone.Id)!;
         Assert.Equal((ship.ShipId, 0), (fitted.EquippedShipId, fitted.EquippedSlotId));
+
+        // The fitted drone's upgrade button: the level-up window, whose apply spends the dust on one level.
+        rig.ClickWhenReachable(slot.UpgradeDroneButton!, "the fitted drone's upgrade button");
+        UpgradeDroneWindow? levelUp = null;
+        rig.PumpUntil(() => (levelUp = rig.Find<UpgradeDroneWindow>()) is { IsVisible: true }, "the drone level-up window", 10);
+        rig.Settle(20);
+        Assert.NotEmpty(levelUp!.Rows);
+        var dust = global::Backend.SharedLogic!.GetModule<CurrencyModule>().DroneDust;
+        rig.ClickWhenReachable(levelUp.ApplyButton!, "the level-up window's upgrade button");
+        rig.PumpUntil(() => drones.GetDroneData(drone.Id)!.Level == fitted.Level + 1, "the drone one level up", 10);
+        Assert.True(global::Backend.SharedLogic!.GetModule<CurrencyModule>().DroneDust < dust);
+        rig.PumpUntil(() => levelUp.CurrentLevel!.Text.EndsWith((fitted.Level + 2).ToString(System.Globalization.CultureInfo.InvariantCulture), StringComparison.Ordinal), "the window redrawn at the new level", 10);
     }
 }

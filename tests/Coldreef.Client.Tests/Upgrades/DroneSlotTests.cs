@@ -138,4 +138,18 @@ public sealed class DroneSlotTests : IDisposable
             Assert.Equal(2, _rig.Ship.UnlockedDroneSlots);
         }
     }
+
+    [Fact]
+    public void With_only_the_hard_currency_short_the_unlock_opens_the_hard_window_for_the_missing_amount()
+    {
+        _rig.Shop.Menu.Rig.Update(d => d.DroneSlotDefs.First(p => p.Id == "m1").PriceHard = 40);
+        var view = Open(soft: 10 * SlotSoft, unlocked: 2);
+
+        view.DroneSlots[2].BuySlotButton!.OnClick.Invoke();
+        _rig.Frame();
+
+        Assert.Null(_rig.Shop.Shown<PopUpDialogWindow>());
+        Assert.Contains("80", _rig.Shop.Shown<CurrencyRequiredWindow>()?.ItemHost?.GetComponentInChildren<Label>()?.Text, StringComparison.Ordinal);
+        Assert.Equal(2, _rig.Ship.UnlockedDroneSlots);
+    }
 }

@@ -37,14 +37,8 @@ public class SuccessfulTierUpDroneWindow : DroneWindow
         }
 
         Clear();
-        UiText.Set(NameDroneText, LocalizedString.GetValue("Drones/Name/" + drone.ModelId));
-        UiText.Set(DescriptionDroneText, LocalizedString.GetValue("Drones/Description/" + drone.ModelId));
-        if (_card is null && DronItemHost is not null)
-        {
-            _card = GameRuntime.Current.Assets.Instantiate(WigdetTemplate, DronItemHost).GetComponent<DronePreview>();
-            _card?.Initialize(false);
-        }
-
+        ShowTexts(NameDroneText, DescriptionDroneText, drone);
+        _card ??= MakeCard(DronItemHost, WigdetTemplate);
         _card?.Refresh(drone);
         if (StatsHost is not null)
         {

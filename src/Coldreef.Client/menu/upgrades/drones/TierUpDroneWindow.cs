@@ -57,8 +57,8 @@ public class TierUpDroneWindow : DroneWindow
         }
 
         UiText.Set(VictimDroneNameText, LocalizedString.GetValue(EmptySlotKey));
-        _main ??= Card(MainDroneItemHost);
-        _victim ??= Card(VictimDroneItemHost);
+        _main ??= MakeCard(MainDroneItemHost, DronePreviewTemplate);
+        _victim ??= MakeCard(VictimDroneItemHost, DronePreviewTemplate);
         _main?.Refresh(drone);
         _victim?.Refresh(null);
         _victim?.SceneObject.SetActive(false);
@@ -129,18 +129,6 @@ public class TierUpDroneWindow : DroneWindow
         var twins = new List<DroneData?> { null };
         twins.AddRange((_DroneModule?.OwnedDrones ?? []).Where(d => d.ModelId == drone.ModelId && d.Tier == drone.Tier && d.Id != drone.Id));
         WindowsIntializers.ShowSelectDroneWindow(twins, SetVictim);
-    }
-
-    private DronePreview? Card(Transform? host)
-    {
-        if (host is null)
-        {
-            return null;
-        }
-
-        var card = GameRuntime.Current.Assets.Instantiate(DronePreviewTemplate, host).GetComponent<DronePreview>();
-        card?.Initialize(false);
-        return card;
     }
 
     private void Marks(Transform? host, int upTo, int? added)

@@ -50,8 +50,7 @@ public class UpgradeDroneWindow : DroneWindow
         }
 
         Clear();
-        UiText.Set(NameDroneText, LocalizedString.GetValue("Drones/Name/" + drone.ModelId));
-        UiText.Set(DescriptionDroneText, LocalizedString.GetValue("Drones/Description/" + drone.ModelId));
+        ShowTexts(NameDroneText, DescriptionDroneText, drone);
         var last = drone.Level > LastLevel - 1;
         if (CurrentLevelProgress is not null)
         {
@@ -70,12 +69,7 @@ public class UpgradeDroneWindow : DroneWindow
         UiText.Set(CurrentLevel, prefix + shown.ToString(System.Globalization.CultureInfo.InvariantCulture));
         UiText.Set(NextLevel, prefix + (shown + 1).ToString(System.Globalization.CultureInfo.InvariantCulture));
         UiText.Set(MaxLevel, prefix + shown.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        if (_preview is null && DronItemHost is not null)
-        {
-            _preview = GameRuntime.Current.Assets.Instantiate(DronePreviewTemplate, DronItemHost).GetComponent<DronePreview>();
-            _preview?.Initialize(false);
-        }
-
+        _preview ??= MakeCard(DronItemHost, DronePreviewTemplate);
         _preview?.Refresh(drone);
         UiText.Set(DustCostText, last ? string.Empty : global::Utils.ToSpacedString(_DroneModule.GetDroneUpgradePrice(drone.Tier, drone.Level + 1), null));
         var from = Copy(UpgradeDroneDataCache.GetCurrentDroneStats(drone));

@@ -25,6 +25,19 @@ public static partial class UpgradeTemplates
 
     public static readonly Vector2 DroneSlotSize = new(280f, 420f);
 
+    /// <summary>A column that stacks its rows from the top at their own sizes.</summary>
+    private static VerticalLayoutGroup StackRows(SceneObject host, float spacing)
+    {
+        var layout = host.AddComponent<VerticalLayoutGroup>();
+        layout.Spacing = spacing;
+        layout.ChildAlignment = TextAnchor.UpperCenter;
+        layout.ChildControlWidth = false;
+        layout.ChildControlHeight = false;
+        layout.ChildForceExpandWidth = false;
+        layout.ChildForceExpandHeight = false;
+        return layout;
+    }
+
     private static void RegisterDrones(AssetRegistry assets)
     {
         assets.RegisterTemplate(DronePreviewTemplate, BuildDronePreview);
@@ -77,13 +90,7 @@ public static partial class UpgradeTemplates
         slot.DronWidgetHost = preview.Transform;
         var stats = UiLayout.Child(equipped, "StatsHost");
         UiLayout.Box(stats, new Vector2(0.5f), new Vector2(0f, -110f), new Vector2(270f, 110f));
-        var layout = stats.AddComponent<VerticalLayoutGroup>();
-        layout.Spacing = 2f;
-        layout.ChildAlignment = TextAnchor.UpperCenter;
-        layout.ChildControlWidth = false;
-        layout.ChildControlHeight = false;
-        layout.ChildForceExpandWidth = false;
-        layout.ChildForceExpandHeight = false;
+        StackRows(stats, 2f);
         slot.StatsHost = stats.Transform;
         slot.ReplaceDroneButton = UiLayout.Button(equipped, "ReplaceDroneButton", new Vector2(-68f, -185f), new Vector2(128f, 44f), WindowTemplates.Frame, 20f);
         Localize(Caption(slot.ReplaceDroneButton), DroneReplaceKey);

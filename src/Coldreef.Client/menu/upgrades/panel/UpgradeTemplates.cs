@@ -384,13 +384,7 @@ public static partial class UpgradeTemplates
     {
         var stats = UiLayout.Child(root, name);
         UiLayout.Box(stats, new Vector2(1f, 1f), new Vector2(-280f, -450f), new Vector2(520f, 420f));
-        var layout = stats.AddComponent<VerticalLayoutGroup>();
-        layout.Spacing = 6f;
-        layout.ChildAlignment = TextAnchor.UpperCenter;
-        layout.ChildControlWidth = false;
-        layout.ChildControlHeight = false;
-        layout.ChildForceExpandWidth = false;
-        layout.ChildForceExpandHeight = false;
+        StackRows(stats, 6f);
         return stats;
     }
 
