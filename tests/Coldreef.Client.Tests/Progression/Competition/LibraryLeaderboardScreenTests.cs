@@ -28,14 +28,21 @@ public class LibraryLeaderboardScreenTests
 
             var root = new SceneObject("ExampleLeaderboardScreen");
             root.SetActive(false);
-            Screen = root.AddComponent<LeaderboardScreen>();
-            (Screen._playerGlobalItem, Screen._global, Screen._globalBlocker) = List(root, "Global");
-            (Screen._playerChunkItem, Screen._chunk, Screen._chunkBlocker) = List(root, "Chunk");
-            (Screen._playerFriendsItem, Screen._friends, Screen._friendsBlocker) = List(root, "Friends");
-            Screen._debugPlayerScore = Field(root, "Score");
-            Screen._debugLeagueId = Field(root, "League");
-            Screen._debugPlayerName = Field(root, "Name");
+            Screen = Layout(root);
             root.SetActive(true);
+        }
+
+        /// <summary>The screen template's objects: three lists with their rows and blockers, the debug fields.</summary>
+        public static LeaderboardScreen Layout(SceneObject root)
+        {
+            var screen = root.AddComponent<LeaderboardScreen>();
+            (screen._playerGlobalItem, screen._global, screen._globalBlocker) = List(root, "Global");
+            (screen._playerChunkItem, screen._chunk, screen._chunkBlocker) = List(root, "Chunk");
+            (screen._playerFriendsItem, screen._friends, screen._friendsBlocker) = List(root, "Friends");
+            screen._debugPlayerScore = Field(root, "Score");
+            screen._debugLeagueId = Field(root, "League");
+            screen._debugPlayerName = Field(root, "Name");
+            return screen;
         }
 
         public BackendHarness H { get; }
@@ -248,5 +255,66 @@ public class LibraryLeaderboardScreenTests
 
         Assert.Equal(LeaderboardToSocialNetworkMediator.GraphHost + path, address);
         Assert.Equal(new Uri(LeaderboardToSocialNetworkMediator.GraphHost).Host, new Uri(address).Host);
+    }
+
+    [Fact]
+    public void The_scene_s_initializer_logs_in_builds_the_shared_logic_and_opens_the_screen()
+    {
+        Initializer.ResetForTests();
+        using var h = new BackendHarness();
+        h.Container.RegisterInstance(h.Definitions);
+        h.Host.Runtime.Assets.RegisterAsset("Singleton/Config", () => h.Config);
+        h.Host.Runtime.Assets.RegisterTemplate("Screens/" + TaskInitScene.ScreenTemplate, root => Scene.Layout(root));
+        h.Server.Handler = call => Task.FromResult(call.Method == "InitRequest"
+            ? Reply.Code(ResponseCode.OK, data: MessagePackSerializer.Serialize(new UserProfile { UserId = Guid.NewGuid().ToByteArray(), Version = 1 }))
+            : Reply.Code(ResponseCode.OK));
+        var completed = 0;
+
+        var initializer = new SceneObject("Initializer").AddComponent<Initializer>();
+        initializer.OnInitComplete += () => completed++;
+        h.Pump(() => initializer.InitCompleted, "the start-up tasks");
+        var second = new SceneObject("Initializer again").AddComponent<Initializer>();
+        h.Host.Step(0);
+        h.Host.Step(0);
+
+        Assert.Equal(["InitRequest"], h.Server.Methods);
+        Assert.Equal(1, completed);
+        Assert.Same(initializer, Initializer.Instance);
+        Assert.True(second.SceneObject.IsDestroyed);
+        Assert.NotNull(h.Container.Resolve<VarnokLib.SharedLogicBase.ISharedLogic>());
+        Assert.Single(h.Host.Runtime.FindObjectsOfType<LeaderboardScreen>());
+        Assert.IsType<LeaderboardToSocialNetworkMediatorMock>(h.Container.Resolve<LeaderboardToSocialNetworkMediator>());
+    }
+
+    [Fact]
+    public void A_start_up_that_cannot_log_in_stays_incomplete_and_says_why()
+    {
+        Initializer.ResetForTests();
+        using var h = new BackendHarness();
+        h.Container.RegisterInstance(h.Definitions);
+        h.Host.Runtime.Assets.RegisterAsset("Singleton/Config", () => h.Config);
+        h.Server.Handler = _ => Task.FromResult(Reply.Code(ResponseCode.OK, data: [0xc1]));
+        var errors = new List<string>();
+        void Log(LogLevel level, string message)
+        {
+            if (level == LogLevel.Error)
+            {
+                errors.Add(message);
+            }
+        }
+
+        DevLog.Written += Log;
+        try
+        {
+            var initializer = new SceneObject("Initializer").AddComponent<Initializer>();
+            h.Pump(() => errors.Any(e => e.StartsWith("Initialization failed: ", StringComparison.Ordinal)), "the failure");
+
+            Assert.False(initializer.InitCompleted);
+            Assert.Empty(h.Host.Runtime.FindObjectsOfType<LeaderboardScreen>());
+        }
+        finally
+        {
+            DevLog.Written -= Log;
+        }
     }
 }

@@ -21,6 +21,13 @@ public class Initializer : Behaviour
 
     public bool InitCompleted { get; private set; }
 
+    /// <summary>Forgets the live initializer and the scene's request queue, as a new process would.</summary>
+    public static void ResetForTests()
+    {
+        Instance = null;
+        TaskInitDependencyInjection.Reset();
+    }
+
     protected override void Start()
     {
         if (Instance is not null && IsAlive(Instance))
