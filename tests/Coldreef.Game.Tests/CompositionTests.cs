@@ -104,7 +104,7 @@ public sealed class CompositionTests
         var client = typeof(ClientSubsystems).Assembly;
         var types = LoadedTypes();
         var asked = new HashSet<Type>();
-        foreach (var type in client.GetTypes())
+        foreach (var type in client.GetTypes().Where(t => !InOwnScene(t.Namespace)))
         {
             foreach (var field in type.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
             {
@@ -117,7 +117,8 @@ public sealed class CompositionTests
 
         foreach (var file in Directory.EnumerateFiles(Path.Combine(SourceRoot, "Coldreef.Client"), "*.cs", SearchOption.AllDirectories))
         {
-            if (file.Contains(Path.DirectorySeparatorChar + "obj" + Path.DirectorySeparatorChar, StringComparison.Ordinal))
+            if (file.Contains(Path.DirectorySeparatorChar + "obj" + Path.DirectorySeparatorChar, StringComparison.Ordinal)
+                || OwnSceneSources.Any(folder => file.Contains(folder, StringComparison.Ordinal)))
             {
                 continue;
             }
@@ -137,6 +138,13 @@ public sealed class CompositionTests
         asked.RemoveWhere(t => t.IsGenericParameter);
         return asked;
     }
+
+    // The library's leaderboard scene composes its own services in its initializer; the port never opens it.
+    private static readonly string[] OwnSceneNamespaces = ["VarnokLib.Leaderboard"];
+
+    private static readonly string[] OwnSceneSources = [Path.Combine("progression", "competition", "library") + Path.DirectorySeparatorChar];
+
+    private static bool InOwnScene(string? ns) => ns is not null && OwnSceneNamespaces.Contains(ns);
 
     private static List<Type> LoadedTypes() =>
         AppDomain.CurrentDomain.GetAssemblies()
