@@ -79,6 +79,9 @@ public static class ProcessReset
         (typeof(Shop.AdsOfferManager), Shop.AdsOfferManager.ResetForTests),
         (typeof(Shop.FreindshipShopManager), Shop.FreindshipShopManager.ResetForTests),
         (typeof(WindowsIntializers), WindowsIntializers.ResetForTests),
+        // The library leaderboard scene's initializer and the request queue its start-up made.
+        (typeof(VarnokLib.Leaderboard.Initializer), VarnokLib.Leaderboard.Initializer.ResetForTests),
+        (typeof(VarnokLib.Leaderboard.TaskInitDependencyInjection), VarnokLib.Leaderboard.Initializer.ResetForTests),
         (typeof(UpgradeSelectionMaterialUtility), UpgradeSelectionMaterialUtility.ResetForTests),
         (typeof(ShipCardLook), ShipCardLook.ResetForTests),
         (typeof(IconPicture), IconPicture.ResetForTests),

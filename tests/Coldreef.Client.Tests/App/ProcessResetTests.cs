@@ -34,6 +34,7 @@ public class ProcessResetTests
         ["Coldreef.Client.Battle.Hud.MarkerSprites._disc"] = "drawn sprite",
         ["Coldreef.Client.Battle.Hud.MarkerSprites._ring"] = "drawn sprite",
         ["Coldreef.Client.Battle.Hud.MarkerSprites._quarter"] = "drawn sprite",
+        ["VarnokLib.Leaderboard.LeaderboardScreenItem._white"] = "drawn texture",
         ["Coldreef.Client.Battle.Hud.Scenery.SceneryTextures._mainWaves"] = "drawn texture",
         ["Coldreef.Client.Battle.Hud.Scenery.SceneryTextures._detailWaves"] = "drawn texture",
         ["Coldreef.Client.Battle.Hud.Scenery.SceneryTextures._plant"] = "drawn texture",
