@@ -64,6 +64,7 @@ public static partial class WindowsIntializers
                 if (account.Username == name)
                 {
                     global::Backend.Online<IMatchmakingService>().SetLocalPlayerName(name);
+                    Coldreef.Client.Menu.Profile.ProfileWidget.Instance?.Refresh();
                 }
             },
         });
