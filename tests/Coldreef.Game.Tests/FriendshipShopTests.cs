@@ -23,6 +23,9 @@ public sealed class FriendshipShopTests
         rig.ClickShopTab(shop, ShopWindowGroup.FriendshipOffers);
         var view = (GiftShopContentView)shop.GiftShopContentView!;
         var shopModule = global::Backend.ShopModule!;
+
+        // The first draw comes from the manager a few seconds after the start; the open tab fills when it does.
+        rig.PumpUntil(() => shopModule.CurrentFriendshipProducts is { Count: > 0 } && view.Widgets.Count > 0 && view.Widgets[0].Product is not null, "the friendship products", 30);
         var current = shopModule.CurrentFriendshipProducts!;
         var defs = MenuBackend.Defs!.FriendshipProductsDefDict;
         Assert.Equal(current.Select(p => defs[p.ProductId!].SlotId).Order(), view.Widgets.Take(current.Count).Select(w => w.Product!.SlotId));

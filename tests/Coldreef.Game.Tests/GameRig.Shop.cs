@@ -31,6 +31,14 @@ public sealed partial class GameRig
         return card!;
     }
 
+    /// <summary>Waits until the shop's start-up draws (the daily deals, the friendship shop's products) are made and stored, so the port then idles.</summary>
+    public void WaitForShopDraws()
+    {
+        PumpUntil(() => global::Backend.SharedLogic!.GetModule<DailyDealsModule>().ActiveDeals is { Count: > 0 }
+                        && global::Backend.ShopModule!.CurrentFriendshipProducts is { Count: > 0 }, "the shop's start-up draws", 30);
+        WaitForConfirmedState();
+    }
+
     /// <summary>Clicks the tab of a group in the open shop and waits until its page is shown.</summary>
     public void ClickShopTab(NewShopWindow shop, ShopWindowGroup group)
     {

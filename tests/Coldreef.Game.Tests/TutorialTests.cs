@@ -58,8 +58,8 @@ public sealed class TutorialTests
         Assert.Null(ShipPurchaseTutorialManager.Instance);
         Assert.Single(rig.Log, l => l.EndsWith("Design event: Tutorial:TutorialStarted:" + ShipPurchaseTutorialManager.Id, StringComparison.Ordinal));
 
-        // The port with no tutorial waits without allocating.
-        rig.WaitForConfirmedState();
+        // The port with no tutorial waits without allocating, once the shop's start-up draws are made.
+        rig.WaitForShopDraws();
         Assert.Equal(0, FrameAllocationTests.Measure(rig, 300));
     }
 }

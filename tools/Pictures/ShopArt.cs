@@ -16,6 +16,9 @@ public static class ShopArt
     public const int PackSize = 256;
     public const int GoldCells = 7;
     public const int CreditCells = 4;
+    public const int PromoCells = 3;
+    public const int PromoWidth = 320;
+    public const int PromoHeight = 180;
 
     private static readonly Color GemTop = new(1f, 0.9f, 0.45f);
     private static readonly Color GemMid = new(0.93f, 0.66f, 0.12f);
@@ -33,6 +36,8 @@ public static class ShopArt
         written.AddRange(PictureStudio.WriteSheet(content, Caches.HardInAppsPreviews.Path, gold));
         var credits = Enumerable.Range(0, CreditCells).Select(i => ("credits_" + i, Credits(i).ToPicture())).ToList();
         written.AddRange(PictureStudio.WriteSheet(content, Caches.SoftInAppsPreviews.Path, credits));
+        var promos = Enumerable.Range(0, PromoCells).Select(i => ("promo_" + i, Promo(i).ToPicture())).ToList();
+        written.AddRange(PictureStudio.WriteSheet(content, Caches.OfferPromoPreviews.Path, promos));
         foreach (var type in ItemPictures.Drawn)
         {
             write(ItemPictures.PathOf(type), Item(type));
@@ -73,6 +78,35 @@ public static class ShopArt
                 Gem(c, V(96, 150), 54f);
                 Gem(c, V(160, 150), 54f);
                 Gem(c, V(128, 96), 58f);
+                break;
+        }
+
+        return c;
+    }
+
+    /// <summary>The port teasers' pictures of the packs, by preview index: gold and credits, boosters, a ship.</summary>
+    public static Canvas Promo(int index)
+    {
+        var c = new Canvas(PromoWidth, PromoHeight);
+        c.Fill(Shapes.Star(V(160, 90), 150f, 96f, 16), new Color(0.85f, 0.2f, 0.15f, 0.35f));
+        switch (index)
+        {
+            case 0:
+                Gem(c, V(120, 80), 56f);
+                Gem(c, V(190, 100), 48f);
+                c.Ellipse(V(240, 140), 40f, 16f, CoinRim);
+                c.Ellipse(V(240, 134), 40f, 16f, CoinFace);
+                c.Ellipse(V(240, 120), 40f, 16f, CoinRim);
+                c.Ellipse(V(240, 114), 40f, 16f, CoinFace);
+                break;
+            case 1:
+                c.Fill([V(180, 10), V(110, 100), V(155, 100), V(140, 170), V(215, 75), V(170, 75)], IconArt.Flame);
+                break;
+            default:
+                c.Fill([V(30, 110), V(290, 100), V(262, 150), V(52, 150)], IconArt.Shade);
+                c.Rect(150, 60, 50, 42, IconArt.Light);
+                c.Rect(120, 44, 18, 58, IconArt.Light);
+                c.Line(V(240, 92), V(285, 80), 8f, IconArt.Dark);
                 break;
         }
 

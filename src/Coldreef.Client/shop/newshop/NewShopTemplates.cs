@@ -34,6 +34,7 @@ public static class NewShopTemplates
     public const string TopKey = "Windows/NewShopWindow/Top";
     public const string HotKey = "Windows/NewShopWindow/Hot";
     public const int GiftSlots = 3;
+    public const string OfferTeaserKey = "MainMenu/Port/OfferTeaser";
     public const string PiggyBankKey = "Windows/NewShopWindow/PiggyBank";
     public const string PiggyBankRefreshKey = "Windows/NewShopWindow/PiggyBankRefresh";
     public const string PiggyBankOpenKey = "Windows/NewShopWindow/PiggyBankOpen";
@@ -78,6 +79,8 @@ public static class NewShopTemplates
         Localize(caption, ShopKey);
         shop.SceneObject.AddComponent<OpenShopButton>();
         port.AddComponent<PiggyBankManager>();
+        PackTeaser(port);
+        OfferTeaser(port);
         foreach (var counter in counters)
         {
             var box = counter.Transform.Parent!.SceneObject;
@@ -87,6 +90,49 @@ public static class NewShopTemplates
             plus.SceneObject.GetComponentInChildren<Label>(includeInactive: true)!.Text = "+";
             plus.SceneObject.AddComponent<AddCurrencyButton>().CurrencyType = counter.Type;
         }
+    }
+
+    /// <summary>The starter pack's teaser under the profile block: picture, name, bonus and price; a tap opens the pack.</summary>
+    private static void PackTeaser(SceneObject port)
+    {
+        var root = UiLayout.Child(port, nameof(PackHangarPreview));
+        UiLayout.Box(root, new Vector2(0f, 1f), new Vector2(200, -250), new Vector2(360, 200));
+        var teaser = root.AddComponent<PackHangarPreview>();
+        var body = UiLayout.Child(root, "Body");
+        UiLayout.Stretch(body);
+        UiLayout.Image(body, Header.WithAlpha(0.92f));
+        teaser.Button = body.AddComponent<Button>();
+        var picture = UiLayout.Child(body, "Preview");
+        UiLayout.Box(picture, new Vector2(0.5f), new Vector2(-70, 10), new Vector2(200, 112));
+        teaser.Preview = picture.AddComponent<Image>();
+        teaser.Preview.PreserveAspect = true;
+        teaser.Preview.RaycastTarget = false;
+        teaser.NamePack = UiLayout.Label(body, "NamePack", new Vector2(0, 75), new Vector2(340, 44), 32, ShopTemplates.HardColor);
+        teaser.SaleText = UiLayout.Label(body, "SaleText", new Vector2(95, 10), new Vector2(160, 80), 26, Text);
+        teaser.SaleText.HorizontalOverflow = HorizontalWrapMode.Wrap;
+        var price = UiLayout.Child(body, "Price");
+        UiLayout.Box(price, new Vector2(0.5f), new Vector2(0, -70), new Vector2(220, 50));
+        UiLayout.Image(price, Confirm).RaycastTarget = false;
+        teaser.PriceText = UiLayout.Label(price, "PriceText", new Vector2(-20, 0), new Vector2(140, 50), 30, Text);
+        teaser.PriceText.Alignment = TextAnchor.MiddleRight;
+        teaser.PriceCurrency = UiLayout.Label(price, "PriceCurrency", new Vector2(65, 0), new Vector2(40, 50), 30, Text);
+        body.SetActive(false);
+    }
+
+    /// <summary>The active offer's teaser in the same place: its bonus and the minutes and seconds left; a tap opens the offer.</summary>
+    private static void OfferTeaser(SceneObject port)
+    {
+        var root = UiLayout.Child(port, nameof(OfferHangarPreview));
+        UiLayout.Box(root, new Vector2(0f, 1f), new Vector2(200, -250), new Vector2(360, 200));
+        var teaser = root.AddComponent<OfferHangarPreview>();
+        var body = UiLayout.Child(root, "Body");
+        UiLayout.Stretch(body);
+        UiLayout.Image(body, Badge.WithAlpha(0.92f));
+        teaser.Button = body.AddComponent<Button>();
+        Localize(UiLayout.Label(body, "Head", new Vector2(0, 60), new Vector2(340, 50), 32, Text), OfferTeaserKey);
+        teaser.SaleText = UiLayout.Label(body, "SaleText", new Vector2(0, 0), new Vector2(340, 60), 48, ShopTemplates.HardColor);
+        teaser.Timer = UiLayout.Label(body, "Timer", new Vector2(0, -62), new Vector2(340, 50), 34, Text);
+        body.SetActive(false);
     }
 
     private static void BuildShop(SceneObject root)

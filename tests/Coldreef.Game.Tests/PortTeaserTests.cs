@@ -1,0 +1,37 @@
+using Coldreef.Client.Shop;
+using Coldreef.Platform.Ui;
+using Tools.Localization;
+
+namespace Coldreef.Game.Tests;
+
+/// <summary>The port's teaser of the starter pack: shown while the pack can be bought and no offer runs; a tap opens the pack's window.</summary>
+public sealed class PortTeaserTests
+{
+    [Fact]
+    public async Task The_starter_pack_teaser_in_the_port_opens_the_pack_window_with_its_contents()
+    {
+        var had = Environment.GetEnvironmentVariable("COLDREEF_STORE_KEY");
+        Environment.SetEnvironmentVariable("COLDREEF_STORE_KEY", GameRig.StoreTestKey);
+        try
+        {
+            await using var rig = await GameRig.StartAsync(prepare: GameRig.AcceptedTerms);
+            rig.WaitForPort();
+            PackHangarPreview? teaser = null;
+            rig.PumpUntil(() => (teaser = rig.Find<PackHangarPreview>()) is not null && teaser.Button!.SceneObject.ActiveInHierarchy, "the starter pack's teaser", 20);
+            Assert.Equal(LocalizedString.GetValue("OfferPacks/offer_starter/PreviewName"), teaser!.NamePack!.Text);
+            Assert.False(string.IsNullOrEmpty(teaser.PriceText!.Text));
+
+            rig.ClickWhenReachable(teaser.Button!, "the teaser");
+            var window = rig.WaitForWindow<PackWindow>("the starter pack's window");
+            Assert.Equal("offer_starter", window.Parameters!.OrderPack!.PackId);
+            Assert.NotEmpty(GameRig.ShownTexts(window.ProductView!.SceneObject));
+            Assert.Matches(@"^\d\d:\d\d:\d\d$", window.Timer!.Text);
+            rig.Click(window.HeadCloseButton!);
+            rig.PumpUntil(() => !window.IsVisible, "the pack window to close", 10);
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable("COLDREEF_STORE_KEY", had);
+        }
+    }
+}
