@@ -80,6 +80,10 @@ public static class ProcessReset
         (typeof(IconPicture), IconPicture.ResetForTests),
         (typeof(FormatUtils), FormatUtils.ResetForTests),
         (typeof(ProfileShopUtils), ProfileShopUtils.ResetForTests),
+        (typeof(Menu.Upgrades.ShipDronesView), Menu.Upgrades.ShipDronesView.ResetForTests),
+        (typeof(global::WindowsIntializers), global::WindowsIntializers.ResetForTests),
+        (typeof(Shop.AdsOfferManager), Shop.AdsOfferManager.ResetForTests),
+        (typeof(Shop.FreindshipShopManager), Shop.FreindshipShopManager.ResetForTests),
         // The battle's registries and seams.
         (typeof(BattleLinks), BattleLinks.Reset),
         (typeof(ShipController), ShipController.ResetForTests),

@@ -16,6 +16,9 @@ public sealed class FreindshipShopManager : Behaviour
     public const float MinWaitSeconds = 5f;
 
     private static FreindshipShopManager? _Instance;
+
+    /// <summary>Forgets what a run kept here, as a new process would.</summary>
+    internal static void ResetForTests() => _Instance = null;
     private ShopModule? _ShopModule;
     private Routine? _loop;
 

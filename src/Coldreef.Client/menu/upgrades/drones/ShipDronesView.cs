@@ -18,6 +18,9 @@ public class ShipDronesView : ShipUpgradeView
     /// <summary>The slot the player last chose to fill.</summary>
     private static int _SlotId;
 
+    /// <summary>Forgets what a run kept here, as a new process would.</summary>
+    internal static void ResetForTests() => _SlotId = 0;
+
     private bool _Initialized;
     private DroneModule? _DroneModule;
     private ShipModule? _ShipModule;
