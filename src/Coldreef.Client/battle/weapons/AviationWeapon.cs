@@ -22,6 +22,10 @@ public abstract class AviationWeapon : PrimaryWeapon, IDamagable, IComparer<Avia
 {
     public const float MaxFireRange = 999f;
 
+    private static HashSet<AviationWeapon>? _ActiveAviation;
+
+    /// <summary>Forgets what a run kept here, as a new process would.</summary>
+    internal static void ResetForTests() => _ActiveAviation = null;
 
     private bool _RpcsRegistered;
 
@@ -85,7 +89,7 @@ public abstract class AviationWeapon : PrimaryWeapon, IDamagable, IComparer<Avia
     public AviationGroupMoveController? GroupView;
 
     /// <summary>The groups in the air, of every carrier; the anti-aircraft batteries pick from it.</summary>
-    public static HashSet<AviationWeapon> ActiveAviation => Session.BattleSession.Current.Aviation;
+    public static HashSet<AviationWeapon> ActiveAviation => _ActiveAviation ??= new HashSet<AviationWeapon>();
 
     public bool Dead => Health <= 0f;
 
@@ -137,7 +141,7 @@ public abstract class AviationWeapon : PrimaryWeapon, IDamagable, IComparer<Avia
 
     public override Color RangeViewColor => new(0.5f, 1f, 0f, 1f);
 
-    public static void ResetActiveAviation() => ActiveAviation.Clear();
+    public static void ResetActiveAviation() => _ActiveAviation?.Clear();
 
     public override float GetFireRange() => MaxFireRange;
 
@@ -469,7 +473,7 @@ public abstract class AviationWeapon : PrimaryWeapon, IDamagable, IComparer<Avia
 
     protected override void OnDestroy()
     {
-        ActiveAviation.Remove(this);
+        _ActiveAviation?.Remove(this);
         if (PlanePool is { } pool && IsAlive(pool))
         {
             pool.DestroyPool();

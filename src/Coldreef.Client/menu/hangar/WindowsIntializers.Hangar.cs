@@ -24,6 +24,7 @@ public static partial class WindowsIntializers
     /// <summary>Debug trail of the ship purchase flows, written into the no-ship error.</summary>
     public static string _Debug_ShipPurchase_INfo = string.Empty;
 
+    /// <summary>Forgets what a run kept here, as a new process would.</summary>
     internal static void ResetForTests()
     {
         _NoShipErrorSent = false;

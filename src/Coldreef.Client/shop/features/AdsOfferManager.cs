@@ -18,6 +18,7 @@ public static class AdsOfferManager
 
     private static Action? _UnLockAction;
 
+    /// <summary>Forgets what a run kept here, as a new process would.</summary>
     internal static void ResetForTests() => _UnLockAction = null;
 
     public static void ShowFreeGoldAds(Action? lockAction, Action? unLockAction)

@@ -24,9 +24,15 @@ public sealed class MiniMapManager : Behaviour
     public const int AviationCameraPriority = 10;
     public const int ProvidersPerFrame = 50;
 
-    private static List<MiniMapManager> _MiniMapManagers => Coldreef.Client.Battle.Session.BattleSession.Current.MiniMapManagers;
+    private static readonly List<MiniMapManager> _MiniMapManagers = new();
+    private static readonly List<MiniMapMarkerProvider> _MarkerProviders = new();
 
-    private static List<MiniMapMarkerProvider> _MarkerProviders => Coldreef.Client.Battle.Session.BattleSession.Current.MiniMapProviders;
+    /// <summary>Forgets what a run kept here, as a new process would.</summary>
+    internal static void ResetForTests()
+    {
+        _MiniMapManagers.Clear();
+        _MarkerProviders.Clear();
+    }
 
     public bool ShowStartSpawnPoints;
     public bool IsSpawnMinimap;

@@ -16,7 +16,10 @@ public static class ShotDownRelay
     private const int RocketKind = 0;
     private const int TorpedoKind = 1;
 
-    private static HashSet<CeldraView> _Registered => Session.BattleSession.Current.ShotDownRelays;
+    private static readonly HashSet<CeldraView> _Registered = new();
+
+    /// <summary>Forgets what a run kept here, as a new process would.</summary>
+    internal static void ResetForTests() => _Registered.Clear();
 
     /// <summary>Whether this client decides hits on a projectile launched by <paramref name="shooter"/>.</summary>
     public static bool Decides(ShipInfo? shooter) => shooter is not null && FilledMatchData.PlayerIsMine(shooter.PlayerId);
