@@ -477,10 +477,19 @@ public sealed class ContentLint
             Require(_defs.HolidayRewardDefs.Any(r => r.EventType == holiday.Type), "HolidayEvent", i, holiday.Id, "Type", "no reward rows for this kind of holiday");
         }
 
-        var owners = _defs.CaptainSkillDefDict.Keys.Concat(_defs.BoosterDefDict.Keys).ToHashSet();
+        // A captain skill's buffs are owned per level ("skill_2"), the owner ids a battle looks them up by.
+        var skillLevels = _defs.CaptainSkillDefs.SelectMany(d => Enumerable.Range(1, Math.Max(d.DepthMax, 0)).Select(l => d.Id + "_" + l.ToString(System.Globalization.CultureInfo.InvariantCulture))).ToList();
+        var owners = skillLevels.Concat(_defs.BoosterDefDict.Keys).ToHashSet();
         for (var i = 0; i < _defs.BuffDefs.Count; i++)
         {
-            Require(owners.Contains(_defs.BuffDefs[i].OwnerId ?? string.Empty), "Buffs", i, _defs.BuffDefs[i].Id, "OwnerId", "is not a captain skill or a booster");
+            Require(owners.Contains(_defs.BuffDefs[i].OwnerId ?? string.Empty), "Buffs", i, _defs.BuffDefs[i].Id, "OwnerId", "is not a captain skill level or a booster");
+        }
+
+        for (var i = 0; i < _defs.CaptainSkillDefs.Count; i++)
+        {
+            var skill = _defs.CaptainSkillDefs[i];
+            Require(Enumerable.Range(1, Math.Max(skill.DepthMax, 0)).All(l => _defs.BuffDefs.Any(b => b.OwnerId == skill.Id + "_" + l.ToString(System.Globalization.CultureInfo.InvariantCulture))),
+                "CaptainSkills", i, skill.Id, "DepthMax", "a level of the skill owns no buff");
         }
 
         var features = _defs.FirstExperienceDefs.GroupBy(f => f.FeatureType).Where(g => g.Count() > 1);

@@ -64,8 +64,10 @@ public class PictureContentTests
         using var host = new HeadlessHost();
         host.Runtime.MakeCurrent();
         ClientScenes.Register(host.Runtime);
+        Coldreef.Client.Battle.Models.ShipModelLibrary.Register(host.Runtime, Coldreef.Platform.Content.ContentStore.Default);
         Caches.AbilityIcons.Unload();
         Caches.WeaponIcons.Unload();
+        Caches.CamouflageIcons.Unload();
         var failures = new List<string>();
         foreach (var (asker, path, lookup) in LookedUp())
         {
@@ -82,6 +84,7 @@ public class PictureContentTests
 
         Caches.AbilityIcons.Unload();
         Caches.WeaponIcons.Unload();
+        Caches.CamouflageIcons.Unload();
         Assert.True(failures.Count == 0, string.Join(Environment.NewLine, failures));
     }
 
@@ -120,6 +123,25 @@ public class PictureContentTests
         foreach (var type in CurrencyIcons.Shown)
         {
             yield return ($"the currency {type}", CurrencyIcons.PathOf(type), () => Resources.Load<Sprite>(CurrencyIcons.PathOf(type)));
+        }
+
+        var defs = DefinitionsPages.Load(GameContent.Store.AsContentFolder());
+        foreach (var drone in defs.DroneDefs)
+        {
+            var id = drone.Id!;
+            yield return ($"the drone cards of {id}", Caches.DroneIcons.Path + "/" + id, () => Caches.DroneIcons.TryGet(id, out var s) ? s : null);
+        }
+
+        foreach (var stat in Coldreef.Client.Battle.Abilities.DroneModifierStats.FieldNames)
+        {
+            yield return ($"the drone stat rows of {stat}", Caches.DroneStats.Path + "/" + stat, () => Caches.DroneStats.TryGet(stat, out var s) ? s : null);
+        }
+
+        // The camouflage reward cards show the pattern the ship wears, made from the camouflage's description.
+        foreach (var camouflage in defs.CamouflageDefs)
+        {
+            var name = Coldreef.Client.Menu.Upgrades.CamouflageUtility.PreviewName(camouflage.Id);
+            yield return ($"the camouflage reward card of {camouflage.Id}", Caches.CamouflageIcons.Path + "/" + name, () => Caches.CamouflageIcons.TryGet(name, out var s) ? s : null);
         }
     }
 

@@ -30,11 +30,13 @@ public sealed class CompensationTests
 
         await rig.RestartAsync();
         rig.WaitForPort();
-        NotificationWindow? notice = null;
-        rig.PumpUntil(() => (notice = rig.Find<NotificationWindow>()) is { IsVisible: true }, "the compensation notice", 30);
+        Coldreef.Client.Progression.Rewards.RewardNotificationWindow? notice = null;
+        rig.PumpUntil(() => (notice = rig.Find<Coldreef.Client.Progression.Rewards.RewardNotificationWindow>()) is { IsVisible: true }, "the compensation notice", 30);
         Assert.Equal(LocalizedString.GetValue("Windows/CompensationNotificationWindow/Header/Default"), notice!.HeadText!.Text);
-        Assert.Contains(LocalizedString.GetValue("Items/currency_soft") + " 10 000", notice.MainText!.Text);
-        Assert.Contains(LocalizedString.GetValue("Items/experience"), notice.MainText.Text);
+        var cards = GameRig.ShownTexts(notice.ItemContainer!);
+        Assert.Contains(LocalizedString.GetValue("RewardItem/CurrencySoft"), cards);
+        Assert.Contains("x10 000", cards);
+        Assert.Contains(LocalizedString.GetValue("RewardItem/Experience"), cards);
         Assert.Equal(soft + 10000, global::Backend.CurrencyModule!.Soft);
         Assert.Equal(3, global::Backend.SharedLogic!.GetModule<CaptainModule>().Level);
         Assert.False(global::Backend.SharedLogic.GetModule<CompensationModule>().IsCompensations);
@@ -51,7 +53,7 @@ public sealed class CompensationTests
         await rig.RestartAsync();
         rig.WaitForPort();
         rig.Settle(120);
-        Assert.False(rig.Find<NotificationWindow>() is { IsVisible: true }, "the compensation came again");
+        Assert.False(rig.Find<Coldreef.Client.Progression.Rewards.RewardNotificationWindow>() is { IsVisible: true }, "the compensation came again");
         Assert.Equal(after, global::Backend.CurrencyModule!.Soft);
         Assert.Equal(player, global::Backend.PlayerID);
     }

@@ -56,6 +56,17 @@ public sealed class CompositionTests
         Assert.NotNull(rig.Find<global::Menu.UI.Panels.UpgradeShipButton>());
         Assert.True(rig.Host.Runtime.Assets.Contains(Coldreef.Client.Ui.WindowsManager.WindowsFolder + nameof(Coldreef.Client.Shop.BuyBlueprintsWindow)));
         Assert.NotNull(rig.Host.Runtime.FindObjectOfType<Coldreef.Client.Menu.SlotsHost>(includeInactive: true)?.Root);
+        var views = Coldreef.Client.Menu.Upgrades.ShipUpgradePanel.Instance!.UpgradeViewsHost!.Children.Select(c => c.SceneObject.GetComponent<Coldreef.Client.Menu.Upgrades.ShipUpgradeView>()).ToList();
+        Assert.NotEmpty(Assert.IsType<Coldreef.Client.Menu.Upgrades.ShipDronesView>(views[Coldreef.Client.Menu.Upgrades.ShipUpgradePanel.GetUpgradeViewIndex(Coldreef.Client.Battle.UpgradeMenuType.Drones)]).DroneSlots);
+        Assert.True(rig.Host.Runtime.Assets.Contains(Coldreef.Client.Ui.WindowsManager.WindowsFolder + nameof(Coldreef.Client.Menu.Upgrades.SelectDroneWindow)));
+        Assert.NotNull(Coldreef.Client.Ui.UIManager.Instance!.GetPanel(Coldreef.Client.Menu.Upgrades.UpgradeTemplates.CaptainPanelName)?.GetComponentInChildren<Coldreef.Client.Menu.Upgrades.SkillGraphHost>(includeInactive: true));
+        Assert.NotNull(Coldreef.Client.Menu.Upgrades.CaptainChangesManager.Instance);
+        Assert.True(rig.Host.Runtime.Assets.Contains(Coldreef.Client.Ui.WindowsManager.WindowsFolder + nameof(Coldreef.Client.Menu.Upgrades.ResetCaptainSkillsWindow)));
+        Assert.True(rig.Host.Runtime.Assets.Contains(Coldreef.Client.Ui.WindowsManager.WindowsFolder + nameof(Coldreef.Client.Menu.Upgrades.NewLevelWindow)));
+        foreach (var window in new[] { nameof(Coldreef.Client.Menu.Upgrades.UpgradeDroneWindow), nameof(Coldreef.Client.Menu.Upgrades.TierUpDroneWindow), nameof(Coldreef.Client.Menu.Upgrades.SuccessfulTierUpDroneWindow) })
+        {
+            Assert.True(rig.Host.Runtime.Assets.Contains(Coldreef.Client.Ui.WindowsManager.WindowsFolder + window), window + " has no template");
+        }
 
         var built = BuiltTypeNames();
         // What reached the null objects of the subsystems not built yet, as their log lines name it.
@@ -93,7 +104,7 @@ public sealed class CompositionTests
         var client = typeof(ClientSubsystems).Assembly;
         var types = LoadedTypes();
         var asked = new HashSet<Type>();
-        foreach (var type in client.GetTypes())
+        foreach (var type in client.GetTypes().Where(t => !InOwnScene(t.Namespace)))
         {
             foreach (var field in type.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
             {
@@ -106,7 +117,8 @@ public sealed class CompositionTests
 
         foreach (var file in Directory.EnumerateFiles(Path.Combine(SourceRoot, "Coldreef.Client"), "*.cs", SearchOption.AllDirectories))
         {
-            if (file.Contains(Path.DirectorySeparatorChar + "obj" + Path.DirectorySeparatorChar, StringComparison.Ordinal))
+            if (file.Contains(Path.DirectorySeparatorChar + "obj" + Path.DirectorySeparatorChar, StringComparison.Ordinal)
+                || OwnSceneSources.Any(folder => file.Contains(folder, StringComparison.Ordinal)))
             {
                 continue;
             }
@@ -126,6 +138,13 @@ public sealed class CompositionTests
         asked.RemoveWhere(t => t.IsGenericParameter);
         return asked;
     }
+
+    // The library's leaderboard scene composes its own services in its initializer; the port never opens it.
+    private static readonly string[] OwnSceneNamespaces = ["VarnokLib.Leaderboard"];
+
+    private static readonly string[] OwnSceneSources = [Path.Combine("progression", "competition", "library") + Path.DirectorySeparatorChar];
+
+    private static bool InOwnScene(string? ns) => ns is not null && OwnSceneNamespaces.Contains(ns);
 
     private static List<Type> LoadedTypes() =>
         AppDomain.CurrentDomain.GetAssemblies()

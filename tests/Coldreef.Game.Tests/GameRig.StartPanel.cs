@@ -40,8 +40,8 @@ public sealed partial class GameRig
         Settle(30);
         Click(window!.ApplyButton!);
         PumpUntil(() => ships.OwnedShips.Any(s => s.ShipModelID == StarterShopShip), "the bought ship", 10);
-        NotificationWindow? notice = null;
-        PumpUntil(() => (notice = Find<NotificationWindow>()) is { IsVisible: true }, "the new-ship notice", 10);
+        Coldreef.Client.Progression.Rewards.RewardNotificationWindow? notice = null;
+        PumpUntil(() => (notice = Find<Coldreef.Client.Progression.Rewards.RewardNotificationWindow>()) is { IsVisible: true }, "the new-ship notice", 10);
         Settle(30);
         Click(notice!.ConfirmButton!);
         PumpUntil(() => UIManager.Instance!.CurrentPanelName == HangarShipList.PortPanel && HangarShipList.Instance!.Cards.Count == 2,

@@ -90,8 +90,8 @@ public sealed partial class GameRig : IAsyncDisposable
     {
         await RestartAsync();
         WaitForPort();
-        NotificationWindow? notice = null;
-        PumpUntil(() => (notice = Find<NotificationWindow>()) is { IsVisible: true }, "the compensation notice", 30);
+        Coldreef.Client.Progression.Rewards.RewardNotificationWindow? notice = null;
+        PumpUntil(() => (notice = Find<Coldreef.Client.Progression.Rewards.RewardNotificationWindow>()) is { IsVisible: true }, "the compensation notice", 30);
         Settle(30);
         Click(notice!.ConfirmButton!);
         PumpUntil(() => !notice.IsVisible, "the compensation notice to close", 10);

@@ -62,8 +62,8 @@ public sealed class PurchaseTests
         Assert.Equal(soft - def.PriceSoft, currency.Soft);
 
         // The new-ship notice puts it into the free slot and goes back to the port, where it has a card.
-        NotificationWindow? notice = null;
-        rig.PumpUntil(() => (notice = rig.Find<NotificationWindow>()) is { IsVisible: true }, "the new-ship notice", 10);
+        Coldreef.Client.Progression.Rewards.RewardNotificationWindow? notice = null;
+        rig.PumpUntil(() => (notice = rig.Find<Coldreef.Client.Progression.Rewards.RewardNotificationWindow>()) is { IsVisible: true }, "the new-ship notice", 10);
         rig.Settle(30);
         rig.Click(notice!.ConfirmButton!);
         rig.PumpUntil(

@@ -6,10 +6,10 @@ namespace Coldreef.Game.Tests;
 /// <summary>Gold bought for real money through the local store's window, granted by the backend's receipt and kept over a restart.</summary>
 public sealed class StorePurchaseTests
 {
-    private const string StoreKey = "store-key-of-the-game-tests-0123456789";
+    private const string StoreKey = GameRig.StoreTestKey;
 
     [Fact]
-    public async Task The_gold_dialog_leads_to_the_store_window_whose_buy_grants_the_pack_the_backend_confirms_and_keeps()
+    public async Task The_gold_dialog_leads_through_the_shop_to_the_store_window_whose_buy_grants_the_pack_the_backend_confirms_and_keeps()
     {
         var had = Environment.GetEnvironmentVariable("COLDREEF_STORE_KEY");
         Environment.SetEnvironmentVariable("COLDREEF_STORE_KEY", StoreKey);
@@ -23,12 +23,16 @@ public sealed class StorePurchaseTests
             var store = OrvaneDI.ContainerHolder.Container.Resolve<IAPManager>()!;
             Assert.True(store.Initialized);
 
-            // Short of 50 gold: the dialog's shop button buys the pack that covers it.
+            // Short of 50 gold: the dialog's shop button opens the shop's gold tab, whose pack goes to the store.
             WindowsIntializers.ShowHardCurrencyRequiredWindow(50);
             CurrencyRequiredWindow? required = null;
             rig.PumpUntil(() => (required = rig.Find<CurrencyRequiredWindow>()) is { IsVisible: true }, "the gold dialog", 10);
             rig.Settle(30);
             rig.Click(required!.ConfirmButton!);
+            Menu.UI.Panels.NewShop.NewShopWindow? shop = null;
+            rig.PumpUntil(() => (shop = rig.Find<Menu.UI.Panels.NewShop.NewShopWindow>()) is { IsVisible: true, SelectedGroup: Menu.UI.Panels.NewShop.ShopWindowGroup.Hard }, "the shop's gold tab", 10);
+            rig.Settle(30);
+            rig.ClickWhenReachable(rig.ShopCard(shop!, "hard_pack_1_first").BuyButton!, "the pack's buy button");
             LocalStoreWindow? window = null;
             rig.PumpUntil(() => (window = rig.Find<LocalStoreWindow>()) is { IsVisible: true }, "the store window", 10);
             rig.Settle(30);
@@ -42,7 +46,7 @@ public sealed class StorePurchaseTests
             }
 
             rig.Click(window.BuyButton!);
-            var pack = Coldreef.Client.Menu.MenuBackend.Defs!.ShopProductItemDefs.Single(i => i.ProductId == "hard_pack_1").Count;
+            var pack = Coldreef.Client.Menu.MenuBackend.Defs!.ShopProductItemDefs.Single(i => i.ProductId == "hard_pack_1_first").Count;
             rig.PumpUntil(() => currency.Hard == hard + pack, "the bought gold", 10);
             rig.WaitForConfirmedState();
             rig.PumpUntil(() => store.Pending.Count == 0, "the backend's confirmation of the grant", 10);

@@ -253,7 +253,7 @@ public static class IconArt
         c.Line(V(x, deck - (h * 0.06f * size)), V(x + (facing * w * 0.09f * size), deck - (h * 0.09f * size)), h * 0.035f * size, Color.White);
     }
 
-    private static List<Vector2> Plus(Vector2 centre, float size, float thickness)
+    internal static List<Vector2> Plus(Vector2 centre, float size, float thickness)
     {
         var a = size / 2f;
         var t = thickness / 2f;
@@ -292,7 +292,7 @@ public static class IconArt
         return points;
     }
 
-    private static List<Vector2> Shield(Vector2 centre, float size)
+    internal static List<Vector2> Shield(Vector2 centre, float size)
     {
         var right = new List<Vector2> { centre + V(0, -size), centre + V(size * 0.45f, -size * 0.92f), centre + V(size * 0.85f, -size * 0.78f), centre + V(size * 0.85f, 0f) };
         Vector2 from = V(size * 0.85f, 0f), control = V(size * 0.8f, size * 0.7f), to = V(0f, size * 1.05f);
@@ -305,7 +305,7 @@ public static class IconArt
         return Shapes.Mirrored(right, centre.X);
     }
 
-    private static void Drone(Canvas c, Vector2 centre, float scale)
+    internal static void Drone(Canvas c, Vector2 centre, float scale)
     {
         foreach (var (dx, dy) in new[] { (-1, -1), (1, -1), (-1, 1), (1, 1) })
         {
@@ -335,7 +335,7 @@ public static class IconArt
         c.Line(centre + V(0, -radius), centre + V(0, -radius - 26f), 3f, Light);
     }
 
-    private static void Shell(Canvas c, Vector2 centre, float scale)
+    internal static void Shell(Canvas c, Vector2 centre, float scale)
     {
         var top = centre.Y - (52f * scale);
         var bottom = centre.Y + (52f * scale);
@@ -366,7 +366,7 @@ public static class IconArt
         c.Fill(Place([V(-11, -30), V(11, -30), V(11, -22), V(-11, -22)]), Danger);
     }
 
-    private static void Torpedo(Canvas c, Vector2 centre)
+    internal static void Torpedo(Canvas c, Vector2 centre)
     {
         c.Fill(Capsule(centre, 90f, 22f), Light);
         c.Fill([centre + V(-44, -2), centre + V(-56, -16), centre + V(-60, -16), centre + V(-54, 0), centre + V(-60, 16), centre + V(-56, 16), centre + V(-44, 2)], Shade);
@@ -392,7 +392,7 @@ public static class IconArt
         }
     }
 
-    private static void Plane(Canvas c, Vector2 centre, float scale, Color color)
+    internal static void Plane(Canvas c, Vector2 centre, float scale, Color color)
     {
         Vector2 P(float x, float y) => centre + (V(x, y) * scale);
         c.Fill([P(-6, -44), P(6, -44), P(8, -10), P(54, 4), P(54, 14), P(8, 10), P(6, 30), P(20, 40), P(20, 46), P(-20, 46), P(-20, 40), P(-6, 30), P(-8, 10), P(-54, 14), P(-54, 4), P(-8, -10)], color);

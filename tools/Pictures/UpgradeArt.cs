@@ -171,7 +171,7 @@ public static class UpgradeArt
     private static Vector2 V(float x, float y) => new(x, y);
 
     /// <summary>Draws one picture over another with its alpha.</summary>
-    private static void Over(Picture under, Picture over, int x, int y)
+    internal static void Over(Picture under, Picture over, int x, int y)
     {
         for (var row = 0; row < over.Height; row++)
         {

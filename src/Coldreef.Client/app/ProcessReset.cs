@@ -73,6 +73,15 @@ public static class ProcessReset
         (typeof(GameStatsController), GameStatsController.ResetForTests),
         (typeof(CamouflageManager), CamouflageManager.ResetForTests),
         (typeof(UpgradeGraphCache), UpgradeGraphCache.ResetForTests),
+        // The captain level a run last saw: a new process sees its starting level as no level-up.
+        (typeof(CaptainChangesManager), CaptainChangesManager.ResetForTests),
+        (typeof(ShipDronesView), ShipDronesView.ResetForTests),
+        (typeof(Shop.AdsOfferManager), Shop.AdsOfferManager.ResetForTests),
+        (typeof(Shop.FreindshipShopManager), Shop.FreindshipShopManager.ResetForTests),
+        (typeof(WindowsIntializers), WindowsIntializers.ResetForTests),
+        // The library leaderboard scene's initializer and the request queue its start-up made.
+        (typeof(VarnokLib.Leaderboard.Initializer), VarnokLib.Leaderboard.Initializer.ResetForTests),
+        (typeof(VarnokLib.Leaderboard.TaskInitDependencyInjection), VarnokLib.Leaderboard.Initializer.ResetForTests),
         (typeof(UpgradeSelectionMaterialUtility), UpgradeSelectionMaterialUtility.ResetForTests),
         (typeof(ShipCardLook), ShipCardLook.ResetForTests),
         (typeof(IconPicture), IconPicture.ResetForTests),

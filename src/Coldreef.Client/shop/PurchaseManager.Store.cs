@@ -58,6 +58,20 @@ public static partial class PurchaseManager
 
     public static void PurchaseFreeGold(string packId) => ShopProduct(GAItemType.FreeGold, packId);
 
+    /// <summary>A friendship-shop product bought with friendship points, then its first item shown.</summary>
+    public static void PurchaseFriendshipShopProductPack(string? packId)
+    {
+        if (string.IsNullOrEmpty(packId))
+        {
+            return;
+        }
+
+        var first = MenuBackend.Defs?.ShopProductItemDefs.FirstOrDefault(i => i.ProductId == packId);
+        var rewards = first is null ? new List<InventoryItemData>() : [new InventoryItemData { ItemId = first.ItemId, Count = first.Count }];
+        ShopProduct(GAItemType.PackForGift, packId);
+        WindowsIntializers.BuyNotificationWindow(Menu.UI.Panels.NewShop.SoftInAppsContentView.BuyResourcesKey, rewards, null);
+    }
+
     public static void PurchaseFreeBattleRatingTickets(string packId) => ShopProduct(GAItemType.FreeRatingTikets, packId);
 
     public static void PurchaseBattleRatingTickets(string packId) => ShopProduct(GAItemType.BuyRatingTikets, packId);

@@ -1,5 +1,6 @@
 using Coldreef.Client.Ui;
 using IAP;
+using VarnokLib.SharedLogic.Defs;
 
 namespace Coldreef.Client.Shop;
 
@@ -28,6 +29,16 @@ public abstract class PurchaseWindow : BaseWindow
     }
 
     public abstract void PurchaseComplete(bool isComplete, string productId);
+
+    /// <summary>A product's item rows (holiday points left out), split into ships and everything else, each in table order.</summary>
+    public static void GetProductItems(string productId, List<ShopProductItemDef> shipItems, List<ShopProductItemDef> nonShipItems)
+    {
+        var ships = Menu.MenuBackend.Defs?.ShipDefDict;
+        foreach (var row in Utils.GetProductItemsTTTTTTTTT(null, productId))
+        {
+            (ships?.ContainsKey(row.ItemId ?? string.Empty) == true ? shipItems : nonShipItems).Add(row);
+        }
+    }
 
     protected override void OnDestroy()
     {

@@ -19,6 +19,9 @@ public sealed class ShopSubsystems(IApplicationSubsystems others) : IApplication
             case nameof(ChallengeManager):
                 ChallengeManager.Initialize();
                 break;
+            case nameof(FreindshipShopManager):
+                FreindshipShopManager.Initialize();
+                break;
             default:
                 others.InitializeManager(manager);
                 break;

@@ -31,6 +31,7 @@ public static class ShopTemplates
         Menu.Upgrades.UpgradeTemplates.RegisterWindows(assets);
         assets.RegisterTemplate(WindowsManager.WindowsFolder + nameof(IAP.LocalStoreWindow), BuildLocalStore);
         assets.RegisterTemplate(WindowsManager.WindowsFolder + nameof(Services.Adverts.AdvertWindow), BuildAdvert);
+        NewShopTemplates.Register(assets);
     }
 
     private static void BuildAdvert(SceneObject root)

@@ -15,12 +15,11 @@ using static Coldreef.Client.Ui.PopUpDialogWindow;
 public static partial class WindowsIntializers
 {
     public const string ShipShopCart = "ShipShop";
-    public const string HardPopUpCart = "HardPopUp";
     public const string BuyShipHeadKey = "Windows/BuyShipWindow/BuyShipWindowHead";
     public const string BuyShipNoticeKey = "Windows/RewardNotificationWindow/BuyShip";
-    public const string ShopNotAvailableKey = "Notifications/ShopNotAvailable";
     public const string SoftCurrencyItem = "currency_soft";
     public const string HardCurrencyItem = "currency_hard";
+    public const string FriendshipPointsItem = "friendship_points";
     public const string PortPanel = "PortPanel";
     public const string HangarPanel = "HangarPanel";
     public const string ShipTreePanel = "ShipTreePanel";
@@ -149,11 +148,14 @@ public static partial class WindowsIntializers
             return;
         }
 
-        ShowCurrencyRequiredWindow("Windows/CurrencyRequiredWindow/HardHeader", "Windows/CurrencyRequiredWindow/HardMessage", HardCurrencyItem, needValue, actionAfterCancel, openShopAction);
+        ShowCurrencyRequiredWindow("Windows/CurrencyRequiredWindow/HardHeader", "Windows/CurrencyRequiredWindow/HardMessage", HardCurrencyItem, needValue, checkConditionCompleted, actionPurchaseComplete, actionAfterCancel, openShopAction);
     }
 
     public static void ShowSoftCurrencyRequiredWindow(int needValue, Func<bool>? checkConditionCompleted = null, Action? actionPurchaseComplete = null, Action? actionAfterCancel = null, Action? openShopAction = null) =>
-        ShowCurrencyRequiredWindow("Windows/CurrencyRequiredWindow/SoftHeader", "Windows/CurrencyRequiredWindow/SoftMessage", SoftCurrencyItem, needValue, actionAfterCancel, openShopAction);
+        ShowCurrencyRequiredWindow("Windows/CurrencyRequiredWindow/SoftHeader", "Windows/CurrencyRequiredWindow/SoftMessage", SoftCurrencyItem, needValue, checkConditionCompleted, actionPurchaseComplete, actionAfterCancel, openShopAction);
+
+    public static void ShowFriendshipPointsCurrencyRequiredWindow(int needValue) =>
+        ShowCurrencyRequiredWindow("Windows/CurrencyRequiredWindow/FriendshipHeader", "Windows/CurrencyRequiredWindow/FriendshipMessage", FriendshipPointsItem, needValue, null, null, null, null);
 
     /// <summary>Asks before buying the next hangar slot for <paramref name="shipModuleNextSlotPrice"/> hard currency.</summary>
     public static void ShowConfirmBuySlotDialog(Action callback, int shipModuleNextSlotPrice) =>
@@ -176,10 +178,16 @@ public static partial class WindowsIntializers
             ButtonSecondAction = confirmCallback,
         });
 
-    /// <summary>The confirm runs the shop action; without one there is no shop to open yet, so the cancel path runs.</summary>
-    private static void ShowCurrencyRequiredWindow(string headerKey, string messageKey, string currencyItem, int needValue, Action? actionAfterCancel, Action? openShopAction)
+    /// <summary>The confirm runs the caller's shop action; without one it opens the shop on the currency's tab, whose purchase runs the caller's purchase-complete action and whose close the cancel.</summary>
+    private static void ShowCurrencyRequiredWindow(string headerKey, string messageKey, string currencyItem, int needValue, Func<bool>? checkConditionCompleted, Action? actionPurchaseComplete, Action? actionAfterCancel, Action? openShopAction)
     {
         var spaced = Utils.ToSpacedString(needValue, null);
+        var group = currencyItem switch
+        {
+            HardCurrencyItem => Menu.UI.Panels.NewShop.ShopWindowGroup.Hard,
+            FriendshipPointsItem => Menu.UI.Panels.NewShop.ShopWindowGroup.FriendshipOffers,
+            _ => Menu.UI.Panels.NewShop.ShopWindowGroup.Soft,
+        };
         TakeWindow<CurrencyRequiredWindow>()?.Show(new CurrencyRequiredWindowInit
         {
             Header = LocalizedString.GetValue(headerKey),
@@ -187,39 +195,8 @@ public static partial class WindowsIntializers
             CurrencyType = currencyItem,
             CurrencyRequired = needValue,
             CloseButtonAction = actionAfterCancel,
-            ConfirmAction = openShopAction ?? (Action)(() =>
-            {
-                // No shop window yet: gold comes straight from the store's pack that covers the need.
-                if (currencyItem == HardCurrencyItem && PurchaseManager.IAPManager is { Initialized: true } && HardPackFor(needValue) is { } pack)
-                {
-                    PurchaseManager.PurchaseHardPack(pack, HardPopUpCart);
-                    return;
-                }
-
-                DevLog.Warning("No shop window to top up " + currencyItem);
-                MenuBackend.Optional<IMenuNotices>()?.AddTextNotification(ShopNotAvailableKey, false);
-                actionAfterCancel?.Invoke();
-            }),
+            ConfirmAction = openShopAction ?? (() => ShowNewShopWindow(group, checkConditionCompleted, actionPurchaseComplete, actionAfterCancel)),
         });
-    }
-
-    /// <summary>The cheapest real-money pack of gold alone that grants at least <paramref name="need"/> and can still be bought, else the largest such pack.</summary>
-    public static string? HardPackFor(int need)
-    {
-        var defs = MenuBackend.Defs;
-        if (defs is null || !MenuBackend.Initialized)
-        {
-            return null;
-        }
-
-        var shop = MenuBackend.SharedLogic.GetModule<ShopModule>();
-        var packs = defs.ShopProductItemDefs.GroupBy(i => i.ProductId ?? string.Empty)
-            .Where(g => g.All(i => i.ItemId == HardCurrencyItem)
-                        && defs.ShopProductDefDict.TryGetValue(g.Key, out var p) && p.PremiumProduct && p.PriceReal > 0 && shop.CheckProductAvalable(g.Key))
-            .Select(g => (Id: g.Key, Count: g.Sum(i => i.Count), defs.ShopProductDefDict[g.Key].PriceReal))
-            .ToList();
-        var covering = packs.Where(p => p.Count >= need).OrderBy(p => p.PriceReal).ToList();
-        return covering.Count > 0 ? covering[0].Id : packs.OrderByDescending(p => p.Count).Select(p => p.Id).FirstOrDefault();
     }
 
     /// <summary>Stands in for the install-to-slot choice: the new ship goes into the first empty slot, else the hangar opens.</summary>

@@ -24,12 +24,17 @@ public class ProcessResetTests
         ["Coldreef.Client.Net.ShipDataGenerator._CamouflageChances"] = "camouflage odds",
         ["Coldreef.Client.App.HostDeviceInfo.Languages"] = "language codes",
         ["Coldreef.Client.App.SceneFlowContent.NoAudio"] = "scenes without music",
+        // Texts of figures, made once and the same in every run.
+        ["Coldreef.Client.Ui.HudTexts.Known"] = "figure texts",
+        ["Coldreef.Client.Ui.HudTexts.Lookup"] = "figure texts",
+        ["UI.TimeView.TimeView._Texts"] = "clock texts",
         // Widget type of each marker template path: the types are the program's own.
         ["UI.Markers.MarkerTemplates._widgetTypes"] = "marker widget types",
         // Pictures drawn once from fixed numbers, and a material read from the content.
         ["Coldreef.Client.Battle.Hud.MarkerSprites._disc"] = "drawn sprite",
         ["Coldreef.Client.Battle.Hud.MarkerSprites._ring"] = "drawn sprite",
         ["Coldreef.Client.Battle.Hud.MarkerSprites._quarter"] = "drawn sprite",
+        ["VarnokLib.Leaderboard.LeaderboardScreenItem._white"] = "drawn texture",
         ["Coldreef.Client.Battle.Hud.Scenery.SceneryTextures._mainWaves"] = "drawn texture",
         ["Coldreef.Client.Battle.Hud.Scenery.SceneryTextures._detailWaves"] = "drawn texture",
         ["Coldreef.Client.Battle.Hud.Scenery.SceneryTextures._plant"] = "drawn texture",

@@ -79,7 +79,7 @@ public sealed class FragmentsTests : IDisposable
         _shop.Frame();
         Assert.Equal([3, 1], _shop.Menu.Stats.Counts);
         // The gold of the pieces sold back and the assembled ship each have their notice; closing the ship's offers its port slot.
-        var notices = WindowsManager.Instance!.Windows.OfType<NotificationWindow>().Where(w => w.IsVisible).ToList();
+        var notices = WindowsManager.Instance!.Windows.OfType<Coldreef.Client.Progression.Rewards.RewardNotificationWindow>().Where(w => w.IsVisible).ToList();
         Assert.Equal(2, notices.Count);
         notices.ForEach(n => n.ConfirmButton!.OnClick.Invoke());
         _shop.Frame(20);

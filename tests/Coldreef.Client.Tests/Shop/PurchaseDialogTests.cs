@@ -40,14 +40,27 @@ public sealed class PurchaseDialogTests : IDisposable
     }
 
     [Fact]
-    public void Without_a_shop_action_the_confirm_takes_the_cancel_path()
+    public void Without_a_shop_action_the_confirm_opens_the_gold_tab_whose_purchase_completes_and_whose_close_cancels()
     {
         var window = Required(null);
-
         window.ConfirmButton!.OnClick.Invoke();
-
-        Assert.Equal(new[] { "cancel" }, _calls);
+        _shop.Frame();
+        var shop = _shop.Shown<global::Menu.UI.Panels.NewShop.NewShopWindow>()!;
         Assert.False(window.IsVisible);
+        Assert.Equal(global::Menu.UI.Panels.NewShop.ShopWindowGroup.Hard, shop.Parametrs!.StartGroup);
+
+        // A failed store purchase leaves the shop open; a done one completes and closes it.
+        _shop.Store.Finish(false, "any_pack");
+        Assert.True(shop.IsVisible);
+        _shop.Store.Finish(true, "any_pack");
+        Assert.Equal(new[] { "complete" }, _calls);
+        Assert.False(shop.IsVisible);
+
+        Required(null).ConfirmButton!.OnClick.Invoke();
+        _shop.Frame();
+        shop.EscapeAction();
+        Assert.Equal(new[] { "complete", "cancel" }, _calls);
+        Assert.False(shop.IsVisible);
     }
 
     [Fact]

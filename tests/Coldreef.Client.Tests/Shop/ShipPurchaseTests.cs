@@ -32,7 +32,7 @@ public sealed class ShipPurchaseTests : IDisposable
         Assert.Equal(new[] { "Ship m2", "ship m2" }, _shop.Analytics.Events);
         Assert.False(window.IsVisible);
         Assert.Null(_shop.Shown<CurrencyRequiredWindow>());
-        var notice = Assert.IsType<NotificationWindow>(_shop.Shown<NotificationWindow>());
+        var notice = Assert.IsType<Coldreef.Client.Progression.Rewards.RewardNotificationWindow>(_shop.Shown<Coldreef.Client.Progression.Rewards.RewardNotificationWindow>());
         Assert.Equal("New ship", notice.HeadText!.Text);
         Assert.Equal(_shop.Ships.GetIdOfLastShip(), _shop.Viewed.ViewShipId);
 
@@ -47,7 +47,7 @@ public sealed class ShipPurchaseTests : IDisposable
     [InlineData(0, 0, 50, "Not enough gold", "50 Gold", 0)]
     [InlineData(0, 20, 50, "Not enough gold", "30 Gold", 0)]
     [InlineData(100, 60, 50, "Not enough credits", "19 900 Credits", 100)]
-    public void Short_of_a_currency_the_apply_asks_for_the_missing_amount_hard_first_and_buys_nothing(int soft, int hard, int priceHard, string header, string item, int softAfter)
+    public void Short_of_a_currency_the_apply_asks_for_the_missing_amount_hard_first_buys_nothing_and_leads_to_that_tab_of_the_shop(int soft, int hard, int priceHard, string header, string item, int softAfter)
     {
         _shop.Menu.Rig.Update(d => d.ShipDefs.First(s => s.Id == "m2").PriceHard = priceHard);
         _shop.UseState(soft, hard);
@@ -63,10 +63,13 @@ public sealed class ShipPurchaseTests : IDisposable
         Assert.Equal(header, required.HeadText!.Text);
         Assert.Equal(item, required.ItemHost!.Transform.GetChild(0).SceneObject.GetComponent<Coldreef.Platform.Ui.Label>()!.Text);
 
-        // Until the shop is built its button says so, and the ship is offered again.
+        // Its button opens the shop on the missing currency's tab; closing the shop offers the ship again.
         required.ConfirmButton!.OnClick.Invoke();
         _shop.Frame();
-        Assert.Equal(WindowsIntializers.ShopNotAvailableKey, Assert.Single(_shop.Menu.Notices.Shown));
+        var shop = Assert.IsType<global::Menu.UI.Panels.NewShop.NewShopWindow>(_shop.Shown<global::Menu.UI.Panels.NewShop.NewShopWindow>());
+        Assert.Equal(header == "Not enough gold" ? global::Menu.UI.Panels.NewShop.ShopWindowGroup.Hard : global::Menu.UI.Panels.NewShop.ShopWindowGroup.Soft, shop.Parametrs!.StartGroup);
+        shop.HeadCloseButton!.OnClick.Invoke();
+        _shop.Frame();
         Assert.Same(window, _shop.Shown<BuyShipWindow>());
     }
 
@@ -114,7 +117,7 @@ public sealed class ShipPurchaseTests : IDisposable
 
         _shop.Store.Finish(false, "m9");
         Assert.True(window.IsVisible);
-        Assert.Null(_shop.Shown<NotificationWindow>());
+        Assert.Null(_shop.Shown<Coldreef.Client.Progression.Rewards.RewardNotificationWindow>());
     }
 
     [Fact]

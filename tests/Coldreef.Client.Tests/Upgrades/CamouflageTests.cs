@@ -100,4 +100,26 @@ public sealed class CamouflageTests : IDisposable
         Assert.Equal(CamoState.Equipped, view.Host.Nodes[0].State);
         Assert.Equal(new[] { "change_camo ", "change_camo " }, _rig.Shop.Menu.Stats.Counted.Where(c => c.StartsWith("change_camo", StringComparison.Ordinal)));
     }
+
+    [Fact]
+    public void The_reward_card_shows_the_patterns_preview_and_the_count_and_its_footer_the_name_with_the_count()
+    {
+        var name = CamouflageUtility.PreviewName("camo_open");
+        Assert.Equal("camo_open_[Albedo]_prew", name);
+        _rig.Shop.Menu.Rig.Host.Runtime.Assets.RegisterAsset(Caches.CamouflageIcons.Path + "/" + name, () => new ResourceAsset(Sprite.FromTexture(new Texture2D(2, 2, name), name: name)) { Name = name });
+        Caches.CamouflageIcons.Unload();
+        _rig.Shop.Menu.Rig.Texts["Camouflages/camo_open"] = "Open Sea";
+        var canvas = Coldreef.Client.App.ClientScenes.CreateCanvas("RewardCanvas");
+        var card = Coldreef.Platform.Runtime.GameRuntime.Current.Assets.Instantiate(UpgradeTemplates.CamouflageRewardTemplate, canvas.Transform).GetComponent<CamouflageItemPreview>()!;
+
+        card.Refresh("camo_open", 3);
+
+        Assert.Equal(name, card.CamouflagePreview!.Sprite!.Name);
+        Assert.Equal(("x3", "Open Sea x3"), (card.ItemCount!.Text, card.Footer));
+
+        // An id without a preview leaves no stale picture behind.
+        card.Refresh("camo_unknown", 1);
+        Assert.False(card.CamouflagePreview.Enabled);
+        Caches.CamouflageIcons.Unload();
+    }
 }

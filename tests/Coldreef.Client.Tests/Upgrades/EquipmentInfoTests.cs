@@ -36,4 +36,25 @@ public sealed class EquipmentInfoTests : IDisposable
         var entry = Assert.Single(_rig.Shop.Shown<EquipmentShipInfoWindow>()!.Entries);
         Assert.Equal(("HealAbility", "ShipAbility/HealAbility", "ShipAbility/DescriptionInfo/HealAbility"), (entry.Icon, entry.Title, entry.Text));
     }
+
+    [Fact]
+    public void Content_taller_than_the_limit_scrolls_and_shorter_content_is_laid_out_without_scrolling()
+    {
+        _rig.UseState(0, 0);
+        WindowsIntializers.ShowEquipmentShipInfoWindow(EquipmentShipType.SecondaryWeapon, _rig.Ship, "m1_rockets_b", 0, AbilityType.AccelerateAbility);
+        _rig.Frame(2);
+        var window = _rig.Shop.Shown<EquipmentShipInfoWindow>()!;
+        var content = window._Content!.SceneObject.GetComponent<Coldreef.Platform.Ui.RectTransform>()!;
+        var scroll = window._ContentContainer!.GetComponent<Coldreef.Platform.Ui.ScrollRect>()!;
+        var height = content.Rect.Height;
+        Assert.InRange(height, 200f, window.MaxSizeContainer);
+        Assert.Equal((false, false, true), (window.Scrolls, scroll.Enabled, window._ContentContainer.Enabled));
+
+        // The same entries under a lower limit.
+        window.MaxSizeContainer = height - 1f;
+        window.Show(window.Parameters);
+        _rig.Frame(2);
+
+        Assert.Equal((true, true, false), (window.Scrolls, scroll.Enabled, window._ContentContainer.Enabled));
+    }
 }

@@ -80,11 +80,11 @@ internal sealed class UpgradeRig : IDisposable
 
     public CommandProcessor Processor { get; private set; } = null!;
 
-    public void UseState(int soft, int hard, IEnumerable<UpgradeData>? running = null, IEnumerable<InventoryItemData>? items = null, CamouflageModuleState? camouflages = null)
+    public void UseState(int soft, int hard, IEnumerable<UpgradeData>? running = null, IEnumerable<InventoryItemData>? items = null, CamouflageModuleState? camouflages = null, DroneModuleState? drones = null, CaptainModuleState? captain = null, params ShipData[] more)
     {
         var ships = new ShipModuleState
         {
-            OwnedShips = [MenuRig.Ship("m1", 1)],
+            OwnedShips = [MenuRig.Ship("m1", 1), .. more],
             ShipSlots = [new() { SlotId = 0, ShipId = 1 }],
             SelectedShipID = 1,
             LastShipId = 1,
@@ -92,11 +92,11 @@ internal sealed class UpgradeRig : IDisposable
         };
         Engine = Shop.Menu.Rig.UseEngine(
             (nameof(ShipModule), Serializer.Serialize(ships)),
-            (nameof(CaptainModule), Serializer.Serialize(new CaptainModuleState())),
+            (nameof(CaptainModule), Serializer.Serialize(captain ?? new CaptainModuleState())),
             (nameof(CurrencyModule), Serializer.Serialize(new CurrencyModuleState { Soft = soft, Hard = hard })),
             (nameof(InventoryModule), Serializer.Serialize(new InventoryModuleState { OwnedItems = (items ?? []).ToDictionary(i => i.ItemId!, i => i) })),
             (nameof(CamouflageModule), Serializer.Serialize(camouflages ?? new CamouflageModuleState())),
-            (nameof(DroneModule), Serializer.Serialize(new DroneModuleState())),
+            (nameof(DroneModule), Serializer.Serialize(drones ?? new DroneModuleState())),
             (nameof(BoosterModule), Serializer.Serialize(new BoosterState())));
         EngineObject.DestroyImmediate(Shop.Processor.SceneObject);
         if (Processor is not null && EngineObject.IsAlive(Processor))
@@ -127,6 +127,15 @@ internal sealed class UpgradeRig : IDisposable
         Panel.SetUpgradeType(Coldreef.Client.Battle.UpgradeMenuType.SecondaryWeapon);
         Frame(2);
         return (ShipWeaponsUpgradeView)Panel.CurrentView!;
+    }
+
+    /// <summary>The upgrade panel on the drone view of ship 1.</summary>
+    public ShipDronesView OpenDrones()
+    {
+        OpenPanel();
+        Panel.SetUpgradeType(Coldreef.Client.Battle.UpgradeMenuType.Drones);
+        Frame(2);
+        return (ShipDronesView)Panel.CurrentView!;
     }
 
     /// <summary>The upgrade panel as the menu builds it, on the hull view, with the hangar that previews.</summary>

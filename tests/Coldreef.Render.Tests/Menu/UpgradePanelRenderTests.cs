@@ -96,6 +96,48 @@ public sealed class UpgradePanelRenderTests : IDisposable
         Assert.True(Count(parts, screen.Area(-755 + 274 - 78, 190 - 540, 84, 300), PartColour) > 100, "the second column's cards have no part pictures");
     }
 
+    [RenderFact]
+    public void The_captain_panel_shows_its_perk_icons_and_the_drone_view_its_slots_and_the_picker_the_drones_pictures()
+    {
+        RenderProcess.RequireDisplay();
+        _pointer = Tool("xdotool", "getmouselocation", "--shell");
+        ReturningPlayer.Prepare(_data);
+        _game = StartGame();
+        var window = Tool("xdotool", "search", "--sync", "--onlyvisible", "--pid", _game.Id.ToString(CultureInfo.InvariantCulture)).Split('\n')[0].Trim();
+        var screen = Screen.Of(window);
+        WaitFor(window, image => Near(Pixel(image, screen.FromTopRight(-155, -60)), HeaderColor), "the port's menu button");
+
+        // The Captain button, 165 right and 300 below the top left of the reference canvas.
+        Click(window, screen.FromCentre(165 - 960, 540 - 300));
+        // The tree stands 330 left of the middle; each perk icon has a gold rim.
+        var tree = screen.Area(-330, 0, 1000, 600);
+        WaitFor(window, image => Count(image, tree, Gold) > 300, "the perk icons of the captain's tree");
+        Thread.Sleep(1000);
+        var captain = Take(window, "captain-skills.png");
+        // The first perk (column 0, 360 left of the tree's middle) and the information panel's picture of it.
+        Assert.True(Count(captain, screen.Area(-330 - 360, 10, 100, 100), Gold) > 200, "the first perk's node has no picture");
+        Assert.True(Count(captain, screen.Area(960 - 320, 250, 140, 140), Gold) > 200, "the information panel shows no picture of the selected perk");
+
+        Tool("xdotool", "key", "--window", window, "Escape");
+        WaitFor(window, image => Near(Pixel(image, screen.FromTopRight(-155, -60)), HeaderColor), "the port again");
+        Thread.Sleep(1500);
+        // The equipment row above the ships: two ability icons, then the drone slot's, 86 apart from the middle.
+        Click(window, screen.FromCentre(86, 315 - 540));
+        // The drone slots: 280 wide, 300 apart, the first 750 left of the middle, centred 240 below it.
+        // The first slot is empty: its fit button, in the frame colour, 20 below the slot's middle.
+        var fit = screen.Area(-750, -260, 180, 180);
+        WaitFor(window, image => Count(image, fit, Frame) > 1000, "the drone view's empty first slot");
+        Thread.Sleep(1000);
+        Take(window, "drone-slots.png");
+
+        Click(window, screen.FromCentre(-750, -260));
+        // The picker's first row: the empty entry, then the player's drones, 150 cells 12 apart.
+        var drone = screen.Area(81, 95 + 12, 80, 80);
+        WaitFor(window, image => Count(image, drone, Light) > 100, "the drone's picture in the picker");
+        Thread.Sleep(500);
+        Take(window, "drone-picker.png");
+    }
+
     private ImageResult Take(string window, string artifact)
     {
         Tool("import", "-window", window, "png:" + _shot);

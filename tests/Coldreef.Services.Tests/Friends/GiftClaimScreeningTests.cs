@@ -46,7 +46,7 @@ public sealed class GiftClaimScreeningTests
         friend.Client.InviteFriend(me.Client.Id, (_, _) => { });
         clients.PumpUntil(() => me.List.FriendInvitations.Count == 1, "the invitation");
         me.List.FriendInvitations.Single().Accept();
-        clients.PumpUntil(() => me.List.Friends.Count == 1, "the friendship");
+        clients.PumpUntil(() => me.List.Friends.Count == 1 && friend.List.Friends.Count == 1, "the friendship on both sides");
         ((Coldreef.Client.Friends.FriendContext)friend.List.Friends[0]).SendGift(1, null);
         clients.PumpUntil(() => me.List.Friends[0].Gifts.Count == 1, "the gift");
         var gift = me.List.Friends[0].Gifts[0];

@@ -96,11 +96,14 @@ public sealed class ShipModelLibrary
             var isDefault = c.Id == CamouflageUtility.DefaultCamo || (c.Id.StartsWith(prefix, StringComparison.Ordinal) && library.Models.ContainsKey(c.Id[prefix.Length..]));
             var folder = isDefault ? Caches.DefaultCamouflages.Path : Caches.CustomCamouflages.Path;
             assets.RegisterAsset(folder + "/" + c.Id, () => ShipTextures.Camouflage(c));
+            var preview = CamouflageUtility.PreviewName(c.Id);
+            assets.RegisterAsset(Caches.CamouflageIcons.Path + "/" + preview, () => new ResourceAsset(Coldreef.Platform.Ui.Sprite.FromTexture(ShipTextures.Camouflage(c).CamoTexture!, name: preview)) { Name = preview });
         }
 
         // Read again from these registrations on next use.
         Caches.CustomCamouflages.Unload();
         Caches.DefaultCamouflages.Unload();
+        Caches.CamouflageIcons.Unload();
 
         assets.RegisterAsset(ShipConstructor.ShieldHexTexPath, () => new TextureAsset { Texture = ShipTextures.Hexagons() });
         assets.RegisterAsset(ShipConstructor.ShieldNoiseTex, () => new TextureAsset { Texture = ShipTextures.Noise() });

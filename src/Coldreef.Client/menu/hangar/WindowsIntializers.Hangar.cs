@@ -24,6 +24,12 @@ public static partial class WindowsIntializers
     /// <summary>Debug trail of the ship purchase flows, written into the no-ship error.</summary>
     public static string _Debug_ShipPurchase_INfo = string.Empty;
 
+    internal static void ResetForTests()
+    {
+        _NoShipErrorSent = false;
+        _Debug_ShipPurchase_INfo = string.Empty;
+    }
+
     public static void ShowShipsFilterWindow(Action? applyFilterAction)
     {
         var (tiers, types) = Coldreef.Client.Menu.HangarPanel.GetFilters();

@@ -30,7 +30,7 @@ public static partial class WindowsIntializers
         return RewardNotificationWindow(header, items, null);
     }
 
-    /// <summary>The notice itself: one line per item, the callback on its button; nothing for no items.</summary>
+    /// <summary>The notice itself: one card per item, the callback on its confirm and on the back key; nothing for no items.</summary>
     private static BaseWindow? ShowRewardNotice(string header, List<InventoryItemData>? items, Action? callback)
     {
         if (items is not { Count: > 0 })
@@ -38,22 +38,13 @@ public static partial class WindowsIntializers
             return null;
         }
 
-        var window = TakeWindow<NotificationWindow>();
-        window?.Show(new NotificationWindowInit
+        var window = TakeWindow<Coldreef.Client.Progression.Rewards.RewardNotificationWindow>();
+        window?.Show(new Coldreef.Client.Progression.Rewards.RewardNotificationWindow.RewardNotificationWindowInit
         {
-            HeadText = header,
-            Message = string.Join("\n", items.Select(RewardLine)),
-            ConfirmButtonText = LocalizedString.GetValue(ConfirmKey),
-            CloseButtonAction = callback,
+            Header = header,
+            RewardItems = items,
             ConfirmButtonAction = callback,
         });
         return window;
-    }
-
-    private static string RewardLine(InventoryItemData item)
-    {
-        var id = item.ItemId ?? string.Empty;
-        var name = LocalizedString.GetValue(MenuBackend.Defs?.ShipDefDict.ContainsKey(id) == true ? "Ships/" + id : "Items/" + id);
-        return item.Count > 1 ? name + " " + global::Utils.ToSpacedString(item.Count, null) : name;
     }
 }

@@ -1,4 +1,5 @@
 using Coldreef.Client.Ui;
+using Coldreef.Platform.Rendering;
 using Coldreef.Platform.Runtime;
 using Coldreef.Platform.Ui;
 using OrvaneDI;
@@ -8,23 +9,117 @@ using VarnokLib.SharedLogic.Defs;
 
 namespace Coldreef.Client.Battle.Hud.Panels;
 
-/// <summary>One loot item of the result screen: its localized name and count.</summary>
+/// <summary>
+/// The card of any item by id and count: its localized name and count and, on cards that have them,
+/// a picture of the item and a background coloured by rarity. The result screen's loot, the shop's
+/// cards and the reward windows use it.
+/// </summary>
 public sealed class RewardViewWidget : Behaviour
 {
     public const string RewardItemKey = "RewardItem/";
     public const string ShipKey = "Ships/";
     public const string DroneKey = "Drones/Name/";
+    public const string SlotFooterSuffix = " x1";
+    public const float DesaturatedAlpha = 0.4f;
+
+    /// <summary>Backgrounds by rarity; a rarity beyond the list takes its last colour.</summary>
+    public static readonly Color[] RarityColors =
+    [
+        new(0.2f, 0.3f, 0.4f, 1f), new(0.18f, 0.4f, 0.3f, 1f), new(0.2f, 0.3f, 0.6f, 1f), new(0.45f, 0.25f, 0.6f, 1f), new(0.65f, 0.45f, 0.15f, 1f),
+    ];
 
     public Label? NameText;
     public Label? CountText;
 
+    /// <summary>Where the item's picture is put; optional.</summary>
+    public SceneObject? Icon;
+
+    /// <summary>Coloured by the item's rarity; optional.</summary>
+    public Image? Background;
+
+    public bool BoosterShortDescription;
+
+    private Image? _picture;
+
     public string? ItemId { get; private set; }
+
+    public string? CurrentRewardId { get; set; }
+
+    public int CurrntRewardCount { get; set; }
+
+    /// <summary>The item's name in capitals, from the last refresh.</summary>
+    public string Header { get; private set; } = string.Empty;
+
+    /// <summary>The name with the count (a slot always "x1"), from the last refresh.</summary>
+    public string Footer { get; private set; } = string.Empty;
 
     public void RefreshView(string? itemId, int count)
     {
+        CurrentRewardId = itemId;
+        CurrntRewardCount = count;
+        RefreshItemView(itemId, count);
+    }
+
+    /// <summary>Draws the item without changing what <see cref="CurrentRewardId"/> remembers.</summary>
+    public void RefreshItemView(string? itemId, int count)
+    {
         ItemId = itemId;
-        UiText.Set(NameText, ItemName(itemId));
+        var name = ItemName(itemId);
+        UiText.Set(NameText, name);
         UiText.Set(CountText, "x" + VictoryDefeatPanel.Spaced(count));
+        var item = Find(itemId);
+        Header = name.ToUpperInvariant();
+        Footer = item?.ItemType == ItemType.Slot ? name + SlotFooterSuffix : name + " x" + VictoryDefeatPanel.Spaced(count);
+        if (Background is not null && item is not null)
+        {
+            Background.Color = RarityColors[Math.Clamp(item.Rarity, 0, RarityColors.Length - 1)];
+        }
+
+        ShowPicture(itemId, item);
+    }
+
+    /// <summary>Greys the card out (a bought deal) or brings it back; the card fades instead of taking a grey material.</summary>
+    public void Desaturate(bool enable)
+    {
+        var group = GetComponent<CanvasGroup>() ?? SceneObject.AddComponent<CanvasGroup>();
+        group.Alpha = enable ? DesaturatedAlpha : 1f;
+    }
+
+    private void ShowPicture(string? itemId, ItemDef? item)
+    {
+        if (Icon is null)
+        {
+            return;
+        }
+
+        var sprite = item is null ? null : ItemPictures.For(itemId!, item.ItemType);
+        _picture ??= Icon.GetComponent<Image>() ?? Icon.AddComponent<Image>();
+        _picture.PreserveAspect = true;
+        _picture.RaycastTarget = false;
+        _picture.Sprite = sprite;
+        _picture.Color = Color.White;
+        _picture.Enabled = sprite is not null;
+    }
+
+    private static ItemDef? Find(string? itemId)
+    {
+        if (string.IsNullOrEmpty(itemId) || !ContainerHolder.Container.IsRegistred<DefinitionsContainer>())
+        {
+            return null;
+        }
+
+        var items = ContainerHolder.Container.Resolve<DefinitionsContainer>()?.Defs.ItemDefDict;
+        if (items is null)
+        {
+            return null;
+        }
+
+        if (items.TryGetValue(itemId, out var item))
+        {
+            return item;
+        }
+
+        return itemId.StartsWith("drone", StringComparison.Ordinal) && itemId.Split(';') is { Length: >= 2 } parts && items.TryGetValue(parts[0], out item) ? item : null;
     }
 
     /// <summary>

@@ -82,8 +82,7 @@ public class CamouflageNodeWidget : Behaviour
         DiscoveredMarker?.SetActive(State == CamoState.Discovered);
         if (CamoName is not null)
         {
-            var key = "Camouflages/" + CamouflageId;
-            CamoName.Text = (LocalizedString.ContainsKey(key) ? LocalizedString.GetValue(key) : LocalizedString.GetValue("Camouflages/Default")).ToUpperInvariant();
+            CamoName.Text = CamouflageUtility.DisplayName(CamouflageId).ToUpperInvariant();
         }
 
         if (CamoCount is not null)

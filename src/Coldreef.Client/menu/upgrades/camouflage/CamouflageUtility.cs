@@ -1,4 +1,5 @@
 using Coldreef.Client.App.Assets;
+using Tools.Localization;
 
 namespace Coldreef.Client.Menu.Upgrades;
 
@@ -15,4 +16,14 @@ public static class CamouflageUtility
     /// <summary>The owned camouflage of that id; none or an unknown id gives the model's default paint.</summary>
     public static CamouflageConfig GetShipCamouflage(string? camouflageId, string? shipModelId) =>
         camouflageId is { Length: > 0 } id && Caches.CustomCamouflages.TryGet(id, out var custom) ? custom : GetDefaultShipCamouflage(shipModelId);
+
+    /// <summary>The name a player reads: the text of "Camouflages/" + id, else the text of the plain paint.</summary>
+    public static string DisplayName(string? camouflageId)
+    {
+        var key = "Camouflages/" + camouflageId;
+        return LocalizedString.ContainsKey(key) ? LocalizedString.GetValue(key) : LocalizedString.GetValue("Camouflages/Default");
+    }
+
+    /// <summary>The preview sprite's name in the camouflage icons: the id + "_[Albedo]_prew".</summary>
+    public static string PreviewName(string? camouflageId) => camouflageId + "_[Albedo]_prew";
 }

@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Numerics;
 using Coldreef.Client.App.Assets;
 using Coldreef.Client.Ui;
@@ -23,6 +24,14 @@ public class EquipmentShipInfoWindow : BaseWindow
     public Button? BackgroundButton;
     public Button? CloseButton;
     public Transform? _Content;
+    public VerticalLayoutGroup? _ContentContainer;
+
+    /// <summary>The content height above which the area scrolls.</summary>
+    public float MaxSizeContainer = 430f;
+
+    private readonly List<LayoutGroup> _LayoutGroups = new();
+    private bool _LayoutGroupsGathered;
+    private Routine? _Adjusting;
 
     protected EquipmentShipInfoWindowInit? _Parameters;
 
@@ -31,7 +40,18 @@ public class EquipmentShipInfoWindow : BaseWindow
     /// <summary>The entries shown: (icon name, title, text, mark-two) in order; a header row has no icon.</summary>
     public List<(string? Icon, string Title, string Text, bool MarkTwo)> Entries { get; } = new();
 
-    public override void Show<T>(T init) => ShowWithInit(init, ref _Parameters);
+    /// <summary>Whether the content is taller than <see cref="MaxSizeContainer"/> and scrolls.</summary>
+    public bool Scrolls { get; private set; }
+
+    public override void Show<T>(T init)
+    {
+        ShowWithInit(init, ref _Parameters);
+        if (_Parameters is not null && SceneObject.ActiveInHierarchy)
+        {
+            StopRoutine(_Adjusting);
+            _Adjusting = StartRoutine(AdjustSize());
+        }
+    }
 
     public override void Refresh()
     {
@@ -41,6 +61,12 @@ public class EquipmentShipInfoWindow : BaseWindow
         }
 
         Clear();
+        if (!_LayoutGroupsGathered)
+        {
+            _LayoutGroupsGathered = true;
+            _LayoutGroups.AddRange(SceneObject.GetComponentsInChildren<LayoutGroup>(includeInactive: true));
+        }
+
         Entries.Clear();
         switch (parameters.Type)
         {
@@ -108,6 +134,42 @@ public class EquipmentShipInfoWindow : BaseWindow
         }
 
         return (weapon.WeaponSubtype.ToString(), Text("/Name"), Text("/DescriptionInfo"), markTwo);
+    }
+
+    /// <summary>Lays the entries out, then lets the area scroll only when the content is taller than the limit.</summary>
+    private IEnumerator AdjustSize()
+    {
+        RebuildLayouts();
+        yield return WaitForEndOfFrame.Instance;
+        if (_Content?.SceneObject.GetComponent<RectTransform>() is { } content && _ContentContainer is { } container)
+        {
+            Scrolls = content.Rect.Height > MaxSizeContainer;
+            container.Enabled = !Scrolls;
+            if (container.GetComponent<LayoutElement>() is { } element)
+            {
+                element.Enabled = Scrolls;
+            }
+
+            if (container.GetComponent<ScrollRect>() is { } scroll)
+            {
+                scroll.Enabled = Scrolls;
+                scroll.StopMovement();
+                content.AnchoredPosition = content.AnchoredPosition with { Y = 0f };
+            }
+        }
+
+        RebuildLayouts();
+    }
+
+    private void RebuildLayouts()
+    {
+        foreach (var group in _LayoutGroups)
+        {
+            if (EngineObject.IsAlive(group) && group.GetComponent<RectTransform>() is { } rect)
+            {
+                LayoutRebuilder.ForceRebuildLayoutImmediate(rect);
+            }
+        }
     }
 
     /// <summary>One row per entry under the content, the old rows destroyed first.</summary>

@@ -12,7 +12,7 @@ using static Coldreef.Client.Ui.WindowTemplates;
 namespace Coldreef.Client.Menu.Upgrades;
 
 /// <summary>The code-built ship upgrade panel with its part and weapon views, their cards, rows and the blueprint window.</summary>
-public static class UpgradeTemplates
+public static partial class UpgradeTemplates
 {
     public const string PartCardTemplate = "Prefabs/UI/MainMenu/Upgrades/UpgradeNode";
     public const string PartColumnTemplate = "Prefabs/UI/MainMenu/Upgrades/UpgradeColumn";
@@ -25,7 +25,6 @@ public static class UpgradeTemplates
     public const string WeaponStatRowTemplate = "Prefabs/UI/MainMenu/Upgrades/WeaponStatView";
     public const string AbilityStatRowTemplate = "Prefabs/UI/MainMenu/Upgrades/ShipAbilityStatView";
     public const string ForceStatRowTemplate = "Prefabs/UI/MainMenu/Upgrades/ShipForceStatView";
-    public const string NotBuiltKey = "MainMenu/ShipUpgrade/NotBuilt";
     public const string EquipKey = "MainMenu/ShipUpgrade/Equip";
     public const string EquippedKey = "MainMenu/ShipUpgrade/Equipped";
     public const string LockedKey = "MainMenu/ShipUpgrade/Locked";
@@ -61,6 +60,9 @@ public static class UpgradeTemplates
         assets.RegisterTemplate(WeaponStatRowTemplate, root => BuildStatRow(root, weapon: true));
         assets.RegisterTemplate(AbilityStatRowTemplate, BuildAbilityRow);
         assets.RegisterTemplate(ForceStatRowTemplate, BuildForceRow);
+        assets.RegisterTemplate(CamouflageRewardTemplate, BuildCamouflageReward);
+        RegisterDrones(assets);
+        RegisterCaptain(assets);
         UI.Markers.MarkerTemplates.Register<UI.Markers.UpgradeMarkerWidget>(assets, BuildUpgradeMarker);
     }
 
@@ -69,6 +71,9 @@ public static class UpgradeTemplates
         Register(assets);
         assets.RegisterTemplate(WindowsManager.WindowsFolder + nameof(BuyBlueprintsWindow), BuildBuyBlueprints);
         assets.RegisterTemplate(WindowsManager.WindowsFolder + nameof(EquipmentShipInfoWindow), BuildEquipmentInfo);
+        assets.RegisterTemplate(WindowsManager.WindowsFolder + nameof(SelectDroneWindow), BuildSelectDrone);
+        RegisterCaptainWindows(assets);
+        RegisterDroneWindows(assets);
     }
 
     /// <summary>Screen rows of the upgrade buttons by type, from the middle of the reference canvas.</summary>
@@ -161,7 +166,7 @@ public static class UpgradeTemplates
             WeaponsView(views);
             PartsView(views);
             CamouflageView(views);
-            NotBuiltView(views, "ShipDronesView");
+            DronesView(views);
 
             var back = UiLayout.Button(root, "BackButton", Vector2.Zero, new Vector2(120f, 90f), WindowTemplates.Frame, 48f);
             UiLayout.Box(back.SceneObject, new Vector2(0f, 1f), new Vector2(90f, -70f), new Vector2(120f, 90f));
@@ -349,17 +354,6 @@ public static class UpgradeTemplates
         return label.SceneObject;
     }
 
-    /// <summary>A view the game has not built yet: it says so.</summary>
-    private static void NotBuiltView(SceneObject host, string name)
-    {
-        var root = UiLayout.Child(host, name);
-        UiLayout.Stretch(root);
-        root.AddComponent<NotBuiltUpgradeView>();
-        var label = UiLayout.Label(root, "NotBuilt", Vector2.Zero, new Vector2(900f, 80f), 36f, Text);
-        UiLayout.Box(label.SceneObject, new Vector2(0.5f, 0f), new Vector2(0f, 250f), new Vector2(900f, 80f));
-        Localize(label, NotBuiltKey);
-    }
-
     private static Label Title(SceneObject root)
     {
         var name = UiLayout.Label(root, "PartName", Vector2.Zero, new Vector2(900f, 70f), 46f, Text);
@@ -390,13 +384,7 @@ public static class UpgradeTemplates
     {
         var stats = UiLayout.Child(root, name);
         UiLayout.Box(stats, new Vector2(1f, 1f), new Vector2(-280f, -450f), new Vector2(520f, 420f));
-        var layout = stats.AddComponent<VerticalLayoutGroup>();
-        layout.Spacing = 6f;
-        layout.ChildAlignment = TextAnchor.UpperCenter;
-        layout.ChildControlWidth = false;
-        layout.ChildControlHeight = false;
-        layout.ChildForceExpandWidth = false;
-        layout.ChildForceExpandHeight = false;
+        StackRows(stats, 6f);
         return stats;
     }
 
@@ -667,8 +655,29 @@ public static class UpgradeTemplates
         var close = UiLayout.Button(frame, "CloseButton", new Vector2(420, 220), new Vector2(80, 80), Cancel, 40);
         Caption(close).Text = "X";
         window.CloseButton = close;
-        var content = UiLayout.Child(frame, "Content");
-        UiLayout.Box(content, new Vector2(0.5f), new Vector2(0, -40), new Vector2(820, 420));
+        // The scroll area: laid out to its content while that fits, scrolled once it is taller than the window's limit.
+        var container = UiLayout.Child(frame, "ContentContainer");
+        var containerRect = UiLayout.Box(container, new Vector2(0.5f), new Vector2(0, 165), new Vector2(820, window.MaxSizeContainer));
+        containerRect.Pivot = new Vector2(0.5f, 1f);
+        container.AddComponent<RectMask>();
+        var containerLayout = container.AddComponent<VerticalLayoutGroup>();
+        containerLayout.ChildAlignment = TextAnchor.UpperCenter;
+        containerLayout.ChildControlWidth = false;
+        containerLayout.ChildControlHeight = false;
+        containerLayout.ChildForceExpandWidth = false;
+        containerLayout.ChildForceExpandHeight = false;
+        var element = container.AddComponent<LayoutElement>();
+        element.PreferredHeight = window.MaxSizeContainer;
+        element.Enabled = false;
+        var scroll = container.AddComponent<ScrollRect>();
+        scroll.Horizontal = false;
+        scroll.MovementType = MovementType.Clamped;
+        scroll.Enabled = false;
+        var content = UiLayout.Child(container, "Content");
+        var contentRect = content.AddComponent<RectTransform>();
+        contentRect.AnchorMin = new Vector2(0f, 1f);
+        contentRect.AnchorMax = Vector2.One;
+        contentRect.Pivot = new Vector2(0.5f, 1f);
         var layout = content.AddComponent<VerticalLayoutGroup>();
         layout.Spacing = 8f;
         layout.ChildAlignment = TextAnchor.UpperCenter;
@@ -676,6 +685,9 @@ public static class UpgradeTemplates
         layout.ChildControlHeight = false;
         layout.ChildForceExpandWidth = false;
         layout.ChildForceExpandHeight = false;
+        content.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
+        scroll.Content = contentRect;
+        window._ContentContainer = containerLayout;
         window._Content = content.Transform;
     }
 

@@ -6,7 +6,7 @@ using VarnokLib.Utils;
 namespace Coldreef.Client.Menu.Upgrades;
 
 /// <summary>The part view's main button: its look follows the selected card (locked, delivery, purchase, equipped, equip).</summary>
-public class PurchaseUpgradePartButton : Behaviour
+public class PurchaseUpgradePartButton : UpgradeMainButton
 {
     public const string LockedLook = "Locked";
     public const string TimerLook = "Timer";
@@ -16,18 +16,7 @@ public class PurchaseUpgradePartButton : Behaviour
 
     public ShipPartsGraphHost? GraphHost;
 
-    public Label? UpgradeTimeCost;
-
-    public Button? Button;
-
-    private ShipPartsGraphHost? _Subscribed;
-
-    public event Action OnClick = static () => { };
-
-    /// <summary>The look shown last.</summary>
-    public string? State { get; private set; }
-
-    public void Refresh()
+    public override void Refresh()
     {
         if (GraphHost?.SelectedNode is not { } card || Button is null)
         {
@@ -48,14 +37,7 @@ public class PurchaseUpgradePartButton : Behaviour
         else if (!card.Purchased)
         {
             Show(PurchaseLook, true);
-            if (Button.SceneObject.GetComponentInChildren<PriceViewWidget>(includeInactive: true) is { } price)
-            {
-                price.Soft = card.ViewedDef?.PriceSoft ?? 0;
-                price.Hard = card.ViewedDef?.PriceHard ?? 0;
-                price.Refresh();
-                price.SceneObject.SetActive(false);
-                price.SceneObject.SetActive(true);
-            }
+            Price(Button.SceneObject.GetComponentInChildren<PriceViewWidget>(includeInactive: true), card.ViewedDef?.PriceSoft ?? 0, card.ViewedDef?.PriceHard ?? 0);
 
             if (UpgradeTimeCost is not null)
             {
@@ -76,37 +58,15 @@ public class PurchaseUpgradePartButton : Behaviour
     public void Follow(ShipPartsGraphHost host)
     {
         GraphHost = host;
-        if (_Subscribed is not null)
-        {
-            _Subscribed.OnSelectedNodeChanged -= Refresh;
-        }
-
-        host.OnSelectedNodeChanged += Refresh;
-        _Subscribed = host;
+        FollowSelection(host);
     }
 
     protected override void Awake()
     {
-        Button ??= GetComponent<Button>();
-        Button?.OnClick.AddListener(() => OnClick());
+        base.Awake();
         if (GraphHost is not null)
         {
             Follow(GraphHost);
         }
-    }
-
-    protected override void OnDestroy()
-    {
-        if (_Subscribed is not null)
-        {
-            _Subscribed.OnSelectedNodeChanged -= Refresh;
-        }
-    }
-
-    private void Show(string look, bool interactable)
-    {
-        State = look;
-        Button!.Interactable = interactable;
-        SceneUtils.SetStateActive(Button, look);
     }
 }

@@ -10,7 +10,7 @@ namespace Coldreef.Client.Menu.Upgrades;
 /// The part graph of the viewed ship's model for the panel's type, as columns of cards: a node stands
 /// once, in the column where a depth-first walk from the root first reaches it.
 /// </summary>
-public class ShipPartsGraphHost : Behaviour
+public class ShipPartsGraphHost : UpgradeCardHost<ShipPartsGraphHost, UpgradeNodeWidget>
 {
     public ScrollRect? Scroll;
 
@@ -21,34 +21,9 @@ public class ShipPartsGraphHost : Behaviour
     /// <summary>Where the columns go; the host's own object when unset.</summary>
     public Transform? Columns;
 
-    private ShipModule? _ShipModule;
-    private UpgradeNodeWidget? _SelectedNode;
-
-    public event Action OnSelectedNodeChanged = static () => { };
-
-    public List<UpgradeNodeWidget> Nodes { get; } = new();
-
     public int MaxtDepth { get; private set; }
 
-    public ShipData? ShipData { get; private set; }
-
-    private Transform Root => Columns ?? Transform;
-
-    public UpgradeNodeWidget? SelectedNode
-    {
-        get => _SelectedNode;
-        set
-        {
-            if (ReferenceEquals(_SelectedNode, value))
-            {
-                return;
-            }
-
-            _SelectedNode = value;
-            RefreshSelection();
-            OnSelectedNodeChanged();
-        }
-    }
+    protected override Transform Root => Columns ?? Transform;
 
     public void RebuildGraph()
     {
@@ -58,59 +33,17 @@ public class ShipPartsGraphHost : Behaviour
         SelectDefault();
     }
 
-    public void RefreshGraph()
+    public void RefreshGraph() => RefreshCards();
+
+    public void ClearGraph() => ClearCards();
+
+    protected override void OnDefaultSelected(UpgradeNodeWidget node)
     {
-        UpdateShipData();
-        Nodes.RemoveAll(n => !EngineObject.IsAlive(n));
-        foreach (var node in Nodes)
-        {
-            node.Refresh();
-        }
-
-        SelectDefault();
-    }
-
-    public void UpdateShipData()
-    {
-        _ShipModule ??= MenuBackend.ShipModule;
-        ShipData = _ShipModule.GetHangarShip(CurrentViewShipManager.Instance?.ViewShipId ?? -1);
-    }
-
-    public void ClearGraph()
-    {
-        Nodes.Clear();
-        _SelectedNode = null;
-        for (var i = Root.ChildCount - 1; i >= 0; i--)
-        {
-            var child = Root.GetChild(i).SceneObject;
-            child.Transform.SetParent(null, false);
-            EngineObject.Destroy(child);
-        }
-    }
-
-    public void OnNodeClicked(UpgradeNodeWidget node) => SelectedNode = node;
-
-    public void SelectDefault()
-    {
-        if (ShipUpgradePanel.Instance is not { UpgradeTypeSet: true } panel)
-        {
-            return;
-        }
-
-        var equipped = panel.GetEquippedPartId(ShipData);
-        if (string.IsNullOrEmpty(equipped) || Nodes.FirstOrDefault(n => n.ShipPartId == equipped) is not { } node)
-        {
-            return;
-        }
-
-        SelectedNode = node;
         if (SceneObject.ActiveInHierarchy)
         {
             StartRoutine(ScrollToSelection(node));
         }
     }
-
-    protected override void OnEnable() => SelectDefault();
 
     private void BuildGraph()
     {
@@ -176,35 +109,22 @@ public class ShipPartsGraphHost : Behaviour
         card.OnClick += OnNodeClicked;
     }
 
-    private void RefreshSelection()
+    protected override bool Preview(ShipData preview, UpgradeNodeWidget selected, ShipUpgradePanel panel)
     {
-        foreach (var node in Nodes)
-        {
-            node.SetSelected(ReferenceEquals(node, _SelectedNode));
-        }
-
-        if (_SelectedNode is null || HangarController.Instance is not { ViewedShipData: { } viewed } hangar || ShipUpgradePanel.Instance is not { } panel)
-        {
-            return;
-        }
-
-        // A preview on the hangar ship only: the player's state is not touched.
-        var preview = MessagePack.MessagePackSerializer.Deserialize<ShipData>(MessagePack.MessagePackSerializer.Serialize(viewed));
         switch (panel.UpgradeType)
         {
             case Battle.UpgradeMenuType.Structure:
-                preview.ShipStructureID = _SelectedNode.ShipPartId;
+                preview.ShipStructureID = selected.ShipPartId;
                 break;
             case Battle.UpgradeMenuType.Deck:
-                preview.ShipDeckID = _SelectedNode.ShipPartId;
+                preview.ShipDeckID = selected.ShipPartId;
                 break;
             case Battle.UpgradeMenuType.Chassis:
-                preview.ShipChassisID = _SelectedNode.ShipPartId;
+                preview.ShipChassisID = selected.ShipPartId;
                 break;
         }
 
-        hangar.SetShipData(preview);
-        hangar.CheckShipChanged();
+        return true;
     }
 
     private IEnumerator ScrollToSelection(UpgradeNodeWidget node)

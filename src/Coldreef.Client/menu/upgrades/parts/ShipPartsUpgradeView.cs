@@ -1,6 +1,3 @@
-using Coldreef.Client.Backend;
-using Coldreef.Platform.Runtime;
-using VarnokLib.SharedLogic.Modules;
 using VarnokLib.SharedLogicClient;
 
 namespace Coldreef.Client.Menu.Upgrades;
@@ -9,24 +6,9 @@ namespace Coldreef.Client.Menu.Upgrades;
 /// The hull part view of the upgrade panel: the part graph, the stat comparison, the blueprint
 /// requirement, the part's name and one main button that equips, speeds up or buys the selected part.
 /// </summary>
-public class ShipPartsUpgradeView : ShipUpgradeView
+public class ShipPartsUpgradeView : ShipUpgradeCardsView<ShipPartsGraphHost, ShipPartsStatsHost, PurchaseUpgradePartButton, BlueprintPriceView, ShipPartDescription>
 {
-    private bool _Initialized;
-    private ShipModule? _ShipModule;
-    private CurrencyModule? _CurrencyModule;
-    private InventoryModule? _InventoryModule;
-
-    public ShipPartsGraphHost? GraphHost { get; private set; }
-
-    public ShipPartsStatsHost? StatsHost { get; private set; }
-
-    public PurchaseUpgradePartButton? MainButton { get; private set; }
-
-    public BlueprintPriceView? BlueprintView { get; private set; }
-
-    public ShipPartDescription? Description { get; private set; }
-
-    public UpgradeBlockSizeController? BlockSize { get; private set; }
+    public ShipPartsGraphHost? GraphHost => CardHost;
 
     public override void RefreshView()
     {
@@ -68,7 +50,7 @@ public class ShipPartsUpgradeView : ShipUpgradeView
     }
 
     /// <summary>Speeds up a running delivery, equips a bought part, or buys it: hard, soft, then blueprints.</summary>
-    public void OnMainButtonClick()
+    public override void OnMainButtonClick()
     {
         if (GraphHost?.SelectedNode is not { } card || _ShipModule is null || _CurrencyModule is null || _InventoryModule is null
             || _ShipModule.GetHangarShip(CurrentViewShipManager.Instance?.ViewShipId ?? -1) is not { } ship)
@@ -77,26 +59,9 @@ public class ShipPartsUpgradeView : ShipUpgradeView
         }
 
         var part = card.ShipPartId;
-        var currency = _CurrencyModule;
         if (card.ProcessOfDelivery)
         {
-            var record = _ShipModule.ActiveUpgrades.FirstOrDefault(u => ShipModule.MatchUpgrade(u, ship.ShipId, part));
-            if (record is null)
-            {
-                return;
-            }
-
-            var cost = UpgradeShipTimer.SpeedUpCost(record, SharedTimeManager.Now);
-            if (currency.Hard >= cost)
-            {
-                PurchaseManager.SpeedUpPartUpgrade(ship.ShipId, part);
-                ShipUpgradeManager.Instance?.CheckUpdates(force: true);
-            }
-            else
-            {
-                WindowsIntializers.ShowHardCurrencyRequiredWindow(cost - currency.Hard, () => currency.Hard >= cost);
-            }
-
+            SpeedUp(ship.ShipId, part);
             return;
         }
 
@@ -115,17 +80,7 @@ public class ShipPartsUpgradeView : ShipUpgradeView
             return;
         }
 
-        int soft = def.PriceSoft, hard = def.PriceHard, need = def.BlueprintCount;
-        var have = _InventoryModule.GetItemCount(def.BlueprintId);
-        if (currency.Hard < hard)
-        {
-            WindowsIntializers.ShowHardCurrencyRequiredWindow(hard - currency.Hard, () => currency.Hard >= hard);
-        }
-        else if (currency.Soft < soft)
-        {
-            WindowsIntializers.ShowSoftCurrencyRequiredWindow(soft - currency.Soft, () => currency.Soft >= soft);
-        }
-        else if (have >= need)
+        Pay(def.PriceSoft, def.PriceHard, def.BlueprintCount, def.BlueprintId, () =>
         {
             PurchaseManager.PurchaseShipPart(ship.ShipId, part);
             if (_ShipModule.GetHangarShip(ship.ShipId)?.Parts?.Contains(part) == true)
@@ -136,56 +91,12 @@ public class ShipPartsUpgradeView : ShipUpgradeView
             {
                 RefreshSelectedPart();
             }
-        }
-        else if (WindowsIntializers.GetBlueprintDef(def.BlueprintId) is { HardCost: > 0 } blueprint)
-        {
-            var missing = need - have;
-            Action? retry = currency.Hard >= hard + (missing * blueprint.HardCost) ? OnMainButtonClick : null;
-            WindowsIntializers.ShowBuyBlueprintsWindow(blueprint, missing, retry);
-        }
+        });
     }
 
-    protected override void OnDestroy()
-    {
-        if (_ShipModule is not null)
-        {
-            _ShipModule.OnShipModified.Unsubscribe(OnShipModified);
-        }
+    protected override void OnShipChanged(long shipId) => OnShipModified(shipId);
 
-        _InventoryModule?.OnInventoryChanged.Unsubscribe(RefreshSelectedPart);
-        _ShipModule = null;
-        _CurrencyModule = null;
-        _InventoryModule = null;
-    }
+    protected override void OnInventoryChanged() => RefreshSelectedPart();
 
-    private void Initialize()
-    {
-        if (_Initialized || !MenuBackend.Initialized)
-        {
-            return;
-        }
-
-        _Initialized = true;
-        GraphHost = SceneObject.GetComponentInChildren<ShipPartsGraphHost>(includeInactive: true);
-        StatsHost = SceneObject.GetComponentInChildren<ShipPartsStatsHost>(includeInactive: true);
-        MainButton = SceneObject.GetComponentInChildren<PurchaseUpgradePartButton>(includeInactive: true);
-        BlueprintView = SceneObject.GetComponentInChildren<BlueprintPriceView>(includeInactive: true);
-        Description = SceneObject.GetComponentInChildren<ShipPartDescription>(includeInactive: true);
-        BlockSize = SceneObject.GetComponentInChildren<UpgradeBlockSizeController>(includeInactive: true);
-        var logic = MenuBackend.SharedLogic;
-        _ShipModule = logic.GetModule<ShipModule>();
-        _CurrencyModule = logic.GetModule<CurrencyModule>();
-        _InventoryModule = logic.GetModule<InventoryModule>();
-        _ShipModule.OnShipModified.Subscribe(OnShipModified);
-        _InventoryModule.OnInventoryChanged.Subscribe(RefreshSelectedPart);
-        if (MainButton is not null)
-        {
-            if (GraphHost is not null)
-            {
-                MainButton.Follow(GraphHost);
-            }
-
-            MainButton.OnClick += OnMainButtonClick;
-        }
-    }
+    protected override void Follow(PurchaseUpgradePartButton button, ShipPartsGraphHost host) => button.Follow(host);
 }

@@ -9,7 +9,7 @@ using VarnokLib.SharedLogic.Modules;
 namespace Coldreef.Client.Menu.Upgrades;
 
 /// <summary>One part card of the part graph: grade, preview picture, bought/equipped/locked state and delivery.</summary>
-public class UpgradeNodeWidget : Behaviour
+public class UpgradeNodeWidget : Behaviour, IUpgradeCard
 {
     public Button? Button;
     public Label? GradeName;
@@ -28,6 +28,8 @@ public class UpgradeNodeWidget : Behaviour
     public GraphTool.GraphNode? GraphNode { get; set; }
 
     public string ShipPartId => GraphNode?.Id ?? string.Empty;
+
+    public string UpgradeId => ShipPartId;
 
     public int Depth { get; set; }
 

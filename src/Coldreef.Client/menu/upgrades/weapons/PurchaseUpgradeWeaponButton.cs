@@ -7,7 +7,7 @@ using VarnokLib.Utils;
 namespace Coldreef.Client.Menu.Upgrades;
 
 /// <summary>The weapon view's main button: locked, purchase, equip, delivery, upgrade or fully upgraded.</summary>
-public class PurchaseUpgradeWeaponButton : Behaviour
+public class PurchaseUpgradeWeaponButton : UpgradeMainButton
 {
     public const string LockedLook = "Locked";
     public const string PurchaseLook = "Purchase";
@@ -18,15 +18,7 @@ public class PurchaseUpgradeWeaponButton : Behaviour
     public const string RestrictionKey = "MainMenu/ShipUpgrade/WeaponBuyRestriction";
 
     public WeaponsUpgradeHost? UpgradeHost;
-    public Label? UpgradeTimeCost;
     public Label? RestrictionText;
-    public Button? Button;
-
-    private WeaponsUpgradeHost? _Subscribed;
-
-    public event Action OnClick = static () => { };
-
-    public string? State { get; private set; }
 
     /// <summary>The delivery of the next grade of a ship tier; none when the definitions lack the row.</summary>
     public static TimeSpan? NextGradeDelivery(int shipTier, int next) =>
@@ -34,7 +26,7 @@ public class PurchaseUpgradeWeaponButton : Behaviour
             ? TimeSpan.FromSeconds(row.DeliveryTime)
             : null;
 
-    public void Refresh()
+    public override void Refresh()
     {
         if (UpgradeHost?.SelectedNode is not { WeaponDef: { } def } card || Button is null || CurrentViewShipManager.Instance?.ViewShipData is not { } ship)
         {
@@ -93,47 +85,6 @@ public class PurchaseUpgradeWeaponButton : Behaviour
     public void Follow(WeaponsUpgradeHost host)
     {
         UpgradeHost = host;
-        if (_Subscribed is not null)
-        {
-            _Subscribed.OnSelectedNodeChanged -= Refresh;
-        }
-
-        host.OnSelectedNodeChanged += Refresh;
-        _Subscribed = host;
-    }
-
-    protected override void Awake()
-    {
-        Button ??= GetComponent<Button>();
-        Button?.OnClick.AddListener(() => OnClick());
-    }
-
-    protected override void OnDestroy()
-    {
-        if (_Subscribed is not null)
-        {
-            _Subscribed.OnSelectedNodeChanged -= Refresh;
-        }
-    }
-
-    private static void Price(PriceViewWidget? widget, int soft, int hard)
-    {
-        if (widget is null)
-        {
-            return;
-        }
-
-        widget.Soft = soft;
-        widget.Hard = hard;
-        widget.Refresh();
-        widget.SceneObject.SetActive(false);
-        widget.SceneObject.SetActive(true);
-    }
-
-    private void Show(string look, bool interactable)
-    {
-        State = look;
-        Button!.Interactable = interactable;
-        SceneUtils.SetStateActive(Button, look);
+        FollowSelection(host);
     }
 }

@@ -1,6 +1,4 @@
-using Coldreef.Client.Backend;
 using CommonProtocol;
-using VarnokLib.SharedLogic.Modules;
 using VarnokLib.SharedLogicClient;
 
 namespace Coldreef.Client.Menu.Upgrades;
@@ -9,24 +7,9 @@ namespace Coldreef.Client.Menu.Upgrades;
 /// The weapon view of the upgrade panel: the slot's weapon cards, the stat comparison, the next
 /// step's blueprints, the weapon's name and one button that buys, equips, upgrades or speeds up.
 /// </summary>
-public class ShipWeaponsUpgradeView : ShipUpgradeView
+public class ShipWeaponsUpgradeView : ShipUpgradeCardsView<WeaponsUpgradeHost, WeaponsStatsHost, PurchaseUpgradeWeaponButton, WeaponBlueprintPriceView, ShipWeaponDescription>
 {
-    private bool _Initialized;
-    private ShipModule? _ShipModule;
-    private CurrencyModule? _CurrencyModule;
-    private InventoryModule? _InventoryModule;
-
-    public WeaponsUpgradeHost? Host { get; private set; }
-
-    public WeaponsStatsHost? StatsHost { get; private set; }
-
-    public PurchaseUpgradeWeaponButton? MainButton { get; private set; }
-
-    public WeaponBlueprintPriceView? BlueprintView { get; private set; }
-
-    public ShipWeaponDescription? Description { get; private set; }
-
-    public UpgradeBlockSizeController? BlockSize { get; private set; }
+    public WeaponsUpgradeHost? Host => CardHost;
 
     public ShipData? ShipData { get; private set; }
 
@@ -72,63 +55,40 @@ public class ShipWeaponsUpgradeView : ShipUpgradeView
 
     public void DispatchUpgrade() => CurrentViewShipManager.Instance?.OnShipPartUpgrade();
 
-    public void OnMainButtonClick()
+    public override void OnMainButtonClick()
     {
-        if (Host?.SelectedNode is not { WeaponDef: { } def } card || ShipData is null || _ShipModule is null || _CurrencyModule is null || _InventoryModule is null)
+        if (Host?.SelectedNode is not { WeaponDef: { } def } card || ShipData is not { } ship || _ShipModule is null || _CurrencyModule is null || _InventoryModule is null)
         {
             return;
         }
 
-        var currency = _CurrencyModule;
         var id = def.Id!;
         if (!card.Purchased)
         {
-            int hard = def.PriceHard, soft = def.PriceSoft;
-            if (currency.Hard < hard)
+            // Buying a weapon needs no blueprints.
+            Pay(def.PriceSoft, def.PriceHard, 0, null, () =>
             {
-                WindowsIntializers.ShowHardCurrencyRequiredWindow(hard - currency.Hard, () => currency.Hard >= hard);
-            }
-            else if (currency.Soft < soft)
-            {
-                WindowsIntializers.ShowSoftCurrencyRequiredWindow(soft - currency.Soft, () => currency.Soft >= soft);
-            }
-            else
-            {
-                PurchaseManager.PurchaseShipWeapon(ShipData.ShipId, id);
+                PurchaseManager.PurchaseShipWeapon(ship.ShipId, id);
                 // Equipped only once the purchase took effect: a refused purchase equips nothing.
-                if (_ShipModule.GetHangarShip(ShipData.ShipId)?.Weapons?.Any(w => w.WeaponModelID == id) == true)
+                if (_ShipModule.GetHangarShip(ship.ShipId)?.Weapons?.Any(w => w.WeaponModelID == id) == true)
                 {
-                    SharedLogicCommand.ShipModule.EquipWeapon(ShipData.ShipId, id);
+                    SharedLogicCommand.ShipModule.EquipWeapon(ship.ShipId, id);
                 }
-            }
-
+            });
             return;
         }
 
         if (!card.Equipped)
         {
-            SharedLogicCommand.ShipModule.EquipWeapon(ShipData.ShipId, id);
+            SharedLogicCommand.ShipModule.EquipWeapon(ship.ShipId, id);
             return;
         }
 
         if (card.ProcessOfDelivery)
         {
-            var record = _ShipModule.ActiveUpgrades.FirstOrDefault(u => ShipModule.MatchUpgrade(u, ShipData.ShipId, id));
-            if (record is null)
+            if (SpeedUp(ship.ShipId, id))
             {
-                return;
-            }
-
-            var cost = UpgradeShipTimer.SpeedUpCost(record, SharedTimeManager.Now);
-            if (currency.Hard >= cost)
-            {
-                PurchaseManager.SpeedUpPartUpgrade(ShipData.ShipId, id);
-                ShipUpgradeManager.Instance?.CheckUpdates(force: true);
                 DispatchUpgrade();
-            }
-            else
-            {
-                WindowsIntializers.ShowHardCurrencyRequiredWindow(cost - currency.Hard, () => currency.Hard >= cost);
             }
 
             return;
@@ -139,67 +99,17 @@ public class ShipWeaponsUpgradeView : ShipUpgradeView
             return;
         }
 
-        var (upgradeSoft, upgradeHard) = _ShipModule.GetWeaponUpgradePrice(id, card.Level + 1);
-        var need = def.BlueprintCount;
-        var have = _InventoryModule.GetItemCount(def.BlueprintId);
-        if (currency.Hard < upgradeHard)
+        var (soft, hard) = _ShipModule.GetWeaponUpgradePrice(id, card.Level + 1);
+        Pay(soft, hard, def.BlueprintCount, def.BlueprintId, () =>
         {
-            WindowsIntializers.ShowHardCurrencyRequiredWindow(upgradeHard - currency.Hard, () => currency.Hard >= upgradeHard);
-        }
-        else if (currency.Soft < upgradeSoft)
-        {
-            WindowsIntializers.ShowSoftCurrencyRequiredWindow(upgradeSoft - currency.Soft, () => currency.Soft >= upgradeSoft);
-        }
-        else if (have >= need)
-        {
-            PurchaseManager.UpgradeShipWeapon(ShipData.ShipId, Host.GetCurrentWeapon(ShipData) ?? id);
+            PurchaseManager.UpgradeShipWeapon(ship.ShipId, Host.GetCurrentWeapon(ship) ?? id);
             DispatchUpgrade();
-        }
-        else if (WindowsIntializers.GetBlueprintDef(def.BlueprintId) is { HardCost: > 0 } blueprint)
-        {
-            var missing = need - have;
-            Action? retry = currency.Hard >= upgradeHard + (missing * blueprint.HardCost) ? OnMainButtonClick : null;
-            WindowsIntializers.ShowBuyBlueprintsWindow(blueprint, missing, retry);
-        }
+        });
     }
 
-    protected override void OnDestroy()
-    {
-        _ShipModule?.OnShipModified.Unsubscribe(OnWeaponModified);
-        _InventoryModule?.OnInventoryChanged.Unsubscribe(InventoryChange);
-        _ShipModule = null;
-        _CurrencyModule = null;
-        _InventoryModule = null;
-    }
+    protected override void OnShipChanged(long shipId) => OnWeaponModified(shipId);
 
-    private void Initialize()
-    {
-        if (_Initialized || !MenuBackend.Initialized)
-        {
-            return;
-        }
+    protected override void OnInventoryChanged() => InventoryChange();
 
-        _Initialized = true;
-        Host = SceneObject.GetComponentInChildren<WeaponsUpgradeHost>(includeInactive: true);
-        StatsHost = SceneObject.GetComponentInChildren<WeaponsStatsHost>(includeInactive: true);
-        MainButton = SceneObject.GetComponentInChildren<PurchaseUpgradeWeaponButton>(includeInactive: true);
-        BlueprintView = SceneObject.GetComponentInChildren<WeaponBlueprintPriceView>(includeInactive: true);
-        Description = SceneObject.GetComponentInChildren<ShipWeaponDescription>(includeInactive: true);
-        BlockSize = SceneObject.GetComponentInChildren<UpgradeBlockSizeController>(includeInactive: true);
-        var logic = MenuBackend.SharedLogic;
-        _ShipModule = logic.GetModule<ShipModule>();
-        _CurrencyModule = logic.GetModule<CurrencyModule>();
-        _InventoryModule = logic.GetModule<InventoryModule>();
-        _ShipModule.OnShipModified.Subscribe(OnWeaponModified);
-        _InventoryModule.OnInventoryChanged.Subscribe(InventoryChange);
-        if (MainButton is not null)
-        {
-            if (Host is not null)
-            {
-                MainButton.Follow(Host);
-            }
-
-            MainButton.OnClick += OnMainButtonClick;
-        }
-    }
+    protected override void Follow(PurchaseUpgradeWeaponButton button, WeaponsUpgradeHost host) => button.Follow(host);
 }

@@ -11,7 +11,7 @@ using VarnokLib.SharedLogic.Modules;
 namespace Coldreef.Client.Menu.Upgrades;
 
 /// <summary>One weapon card of a slot: grade and level marks, picture, restriction, bought/equipped/locked state.</summary>
-public class WeaponUpgradeNodeWidget : Behaviour
+public class WeaponUpgradeNodeWidget : Behaviour, IUpgradeCard
 {
     public const string RestrictionKey = "MainMenu/ShipUpgrade/WeaponBuyWidgetRestriction";
 
@@ -26,6 +26,8 @@ public class WeaponUpgradeNodeWidget : Behaviour
     public Transform? LevelImageContainer;
     public BadgeNotificationWidget? BadgeNotificationWidget;
     public string WeaponModelID = string.Empty;
+
+    public string UpgradeId => WeaponModelID;
 
     private bool _Initialized;
     private ShipModule? _ShipModule;

@@ -7,7 +7,7 @@ using VarnokLib.SharedLogic.Modules;
 namespace Coldreef.Client.Menu.Upgrades;
 
 /// <summary>The row of weapon cards the viewed ship's model can carry in the slot of the panel's type.</summary>
-public class WeaponsUpgradeHost : SingletonBehaviour<WeaponsUpgradeHost>
+public class WeaponsUpgradeHost : UpgradeCardHost<WeaponsUpgradeHost, WeaponUpgradeNodeWidget>
 {
     public string UpgradeNode = UpgradeTemplates.WeaponCardTemplate;
 
@@ -16,34 +16,9 @@ public class WeaponsUpgradeHost : SingletonBehaviour<WeaponsUpgradeHost>
 
     private Dictionary<string, ShipWeaponDef> _ShipWeaponDefs = new();
     private List<ShipWeaponDef> _ShipWeaponDefList = new();
-    private ShipModule? _ShipModule;
-    private WeaponUpgradeNodeWidget? _SelectedNode;
-
-    public event Action OnSelectedNodeChanged = static () => { };
-
     public List<ShipWeaponDef> ShipWeapons { get; private set; } = new();
 
-    public List<WeaponUpgradeNodeWidget> Nodes { get; } = new();
-
-    public ShipData? ShipData { get; private set; }
-
-    private Transform Root => Cards ?? Transform;
-
-    public WeaponUpgradeNodeWidget? SelectedNode
-    {
-        get => _SelectedNode;
-        set
-        {
-            if (ReferenceEquals(_SelectedNode, value))
-            {
-                return;
-            }
-
-            _SelectedNode = value;
-            RefreshSelection();
-            OnSelectedNodeChanged();
-        }
-    }
+    protected override Transform Root => Cards ?? Transform;
 
     public static string GetUpgradeName(string weapon, int index) => weapon + "_" + index.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
@@ -68,58 +43,12 @@ public class WeaponsUpgradeHost : SingletonBehaviour<WeaponsUpgradeHost>
     public void RebuildWidgets()
     {
         UpdateShipData();
-        Nodes.Clear();
-        _SelectedNode = null;
-        for (var i = Root.ChildCount - 1; i >= 0; i--)
-        {
-            var child = Root.GetChild(i).SceneObject;
-            child.Transform.SetParent(null, false);
-            EngineObject.Destroy(child);
-        }
-
+        ClearCards();
         BuildWidgets();
         SelectDefault();
     }
 
-    public void RefreshWidgets()
-    {
-        UpdateShipData();
-        Nodes.RemoveAll(n => !EngineObject.IsAlive(n));
-        foreach (var node in Nodes)
-        {
-            node.Refresh();
-        }
-
-        SelectDefault();
-    }
-
-    public void UpdateShipData()
-    {
-        _ShipModule ??= MenuBackend.ShipModule;
-        ShipData = _ShipModule.GetHangarShip(CurrentViewShipManager.Instance?.ViewShipId ?? -1);
-    }
-
-    public void SelectDefault()
-    {
-        if (ShipUpgradePanel.Instance is not { UpgradeTypeSet: true })
-        {
-            return;
-        }
-
-        var weapon = GetCurrentWeapon(ShipData);
-        if (!string.IsNullOrEmpty(weapon) && Nodes.FirstOrDefault(n => n.WeaponModelID == weapon) is { } node)
-        {
-            SelectedNode = node;
-        }
-    }
-
-    public void OnNodeClicked(WeaponUpgradeNodeWidget node) => SelectedNode = node;
-
-    protected override void OnEnable()
-    {
-        base.OnEnable();
-        SelectDefault();
-    }
+    public void RefreshWidgets() => RefreshCards();
 
     private void BuildWidgets()
     {
@@ -148,21 +77,14 @@ public class WeaponsUpgradeHost : SingletonBehaviour<WeaponsUpgradeHost>
         }
     }
 
-    private void RefreshSelection()
+    /// <summary>The selected weapon on the hangar ship: added at index 0 when not owned, equipped in the gun slots; aviation is only added.</summary>
+    protected override bool Preview(ShipData preview, WeaponUpgradeNodeWidget selected, ShipUpgradePanel panel)
     {
-        foreach (var node in Nodes)
+        if (_ShipWeaponDefs.GetValueOrDefault(selected.WeaponModelID) is not { } def)
         {
-            node.SetSelected(ReferenceEquals(node, _SelectedNode));
+            return false;
         }
 
-        if (_SelectedNode is null || HangarController.Instance is not { ViewedShipData: { } viewed } hangar || ShipUpgradePanel.Instance is not { } panel
-            || _ShipWeaponDefs.GetValueOrDefault(_SelectedNode.WeaponModelID) is not { } def)
-        {
-            return;
-        }
-
-        // A preview on the hangar ship only: the player's state is not touched.
-        var preview = MessagePack.MessagePackSerializer.Deserialize<ShipData>(MessagePack.MessagePackSerializer.Serialize(viewed));
         preview.Weapons ??= new();
         preview.EquippedWeapons ??= new();
         var index = preview.Weapons.FindIndex(w => w.WeaponModelID == def.Id);
@@ -178,7 +100,6 @@ public class WeaponsUpgradeHost : SingletonBehaviour<WeaponsUpgradeHost>
             preview.EquippedWeapons[def.EquipmentType] = index;
         }
 
-        hangar.SetShipData(preview);
-        hangar.CheckShipChanged();
+        return true;
     }
 }

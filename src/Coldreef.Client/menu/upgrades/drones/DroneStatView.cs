@@ -1,0 +1,34 @@
+using Coldreef.Client.App.Assets;
+using Coldreef.Client.Battle.Abilities;
+using Coldreef.Client.Ui;
+using Coldreef.Platform.Runtime;
+using Coldreef.Platform.Ui;
+using Tools.Localization;
+
+namespace Coldreef.Client.Menu.Upgrades;
+
+/// <summary>One stat row of a drone: the stat's icon, name and value.</summary>
+public class DroneStatView : Behaviour
+{
+    public Image? Icon;
+    public Label? Value;
+    public Label? StatName;
+
+    public string? TrackedStat { get; private set; }
+
+    public DroneModifierStats? Stats { get; private set; }
+
+    public void SetTrackedStat(string statName, DroneModifierStats stats)
+    {
+        TrackedStat = statName;
+        Stats = stats;
+        UiText.Set(StatName, LocalizedString.GetValue("StatsNames/" + statName));
+        UiText.Set(Value, global::Utils.ToSpacedStringWith2DecimalPoints(stats.GetRawFieldValue(statName)));
+        if (Icon is not null)
+        {
+            var found = Caches.DroneStats.TryGet(statName, out var sprite);
+            Icon.Sprite = found ? sprite : null;
+            Icon.Enabled = found;
+        }
+    }
+}

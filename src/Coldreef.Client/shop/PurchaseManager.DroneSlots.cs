@@ -1,0 +1,19 @@
+using Coldreef.Client.Shop;
+using VarnokLib.SharedLogicClient;
+
+/// <summary>The purchases of drone slots, drone levels and tiers, and the captain's skill reset.</summary>
+public static partial class PurchaseManager
+{
+    public static void PurchaseDroneSlot(long shipId) =>
+        Spend(GAItemType.Slot, "DroneSlot", () => SharedLogicCommand.ShipModule.BuyDroneSlot(shipId));
+
+    /// <summary>Spends drone dust on the drone's next level.</summary>
+    public static void UpgradeDrone(int idDrone) =>
+        Spend(GAItemType.DroneDust, "UpgradeDrone", () => SharedLogicCommand.DroneModule.UpgradeDrone(idDrone));
+
+    /// <summary>Merges the victim into the drone, which reaches the next tier.</summary>
+    public static void MergeDrones(int idDrone, int victimDroneId) => SharedLogicCommand.DroneModule.MergeDrones(idDrone, victimDroneId);
+
+    public static void PurchaseResetSkills() =>
+        Spend(GAItemType.Skills, "ResetSkills", () => SharedLogicCommand.CaptainModule.ResetSkills());
+}

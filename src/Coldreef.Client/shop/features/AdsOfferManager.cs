@@ -1,0 +1,59 @@
+using Coldreef.Client.Menu;
+using Coldreef.Client.Services.Adverts;
+using Coldreef.Platform.Runtime;
+using S;
+using VarnokLib.SharedLogic.Modules;
+using VarnokLib.SharedLogicClient;
+
+namespace Coldreef.Client.Shop;
+
+/// <summary>
+/// The free-gold advert: starts it and, only when it was watched to the end and the advertising
+/// module accepts it, grants "freehard_pack" and shows it. Whatever the outcome, the caller's unlock
+/// action runs, so its button redraws from the module's cool-down.
+/// </summary>
+public static class AdsOfferManager
+{
+    public const string PackId = "freehard_pack";
+
+    private static Action? _UnLockAction;
+
+    internal static void ResetForTests() => _UnLockAction = null;
+
+    public static void ShowFreeGoldAds(Action? lockAction, Action? unLockAction)
+    {
+        _UnLockAction = unLockAction;
+        if (ChallengeManager.Instance?.ChallengeOfTypeIsActive(ChallengeType.free_gold) == true)
+        {
+            lockAction?.Invoke();
+            HandleFreeGoldAdResult(AdShowResult.Finished);
+            return;
+        }
+
+        if (MenuBackend.Optional<AdvertisementManager>() is not { } adverts || !adverts.TryShowRewardedAd(HandleFreeGoldAdResult))
+        {
+            DevLog.Warning("The free-gold advert was refused");
+            return;
+        }
+
+        lockAction?.Invoke();
+    }
+
+    public static void HandleFreeGoldAdResult(AdShowResult result)
+    {
+        if (result == AdShowResult.Finished && SharedLogicCommand.AdvertisingModule.ShowAdGold())
+        {
+            PurchaseManager.PurchaseFreeGold(PackId);
+            if (MenuBackend.Defs?.ShopProductItemDefs.FirstOrDefault(i => i.ProductId == PackId) is { } row)
+            {
+                WindowsIntializers.AdRewardNotificationWindow(new List<InventoryItemData> { new() { ItemId = row.ItemId, Count = row.Count } }, null);
+            }
+
+            MenuBackend.Optional<Coldreef.Client.Menu.IChallengeStats>()?.AddChallegeStat(ChallengeType.free_gold, string.Empty, 1);
+        }
+
+        var unlock = _UnLockAction;
+        _UnLockAction = null;
+        unlock?.Invoke();
+    }
+}

@@ -1,0 +1,165 @@
+using Coldreef.Client.Menu;
+using Coldreef.Client.Shop;
+using Coldreef.Client.Ui;
+using Coldreef.Platform.Runtime;
+using Coldreef.Platform.Storage;
+using Coldreef.Platform.Ui;
+using IAP;
+using Menu.Config;
+using Menu.OfferPacks;
+using Tools.Localization;
+using VarnokLib.SharedLogic.Modules;
+
+namespace Menu.UI.Panels.NewShop;
+
+/// <summary>
+/// The offers tab's own product: the active one-product offer or the current starter pack, taking
+/// turns (the offer three times, then the pack once), bought here directly in the store.
+/// </summary>
+public sealed class PackAndOffersContent : ShopContentView
+{
+    public const int ShowOfferCountMax = 3;
+    public const string ShowOfferCountKey = "ShowOfferCountKey";
+    public const long PackCountdownTicks = 864000000000 + 144000000000;
+
+    public OfferProductView? _ProductView;
+    public BuyButtonNode? _BuyButton;
+    public Label? _HeadText;
+    public Label? _Timer;
+
+    private IIAPManager? _Purchaser;
+    private DateTime _endsAt;
+
+    public string? CurrentPackId { get; private set; }
+
+    public string? ProductId { get; private set; }
+
+    public float Sale { get; private set; }
+
+    public static int OfferCount
+    {
+        get => Preferences.Default.GetInt(ShowOfferCountKey, 0);
+        set
+        {
+            Preferences.Default.SetInt(ShowOfferCountKey, value);
+            Preferences.Default.Flush();
+        }
+    }
+
+    public override bool IsShow() => MenuBackend.Initialized && (AvalibleOffer() || PackAvalible());
+
+    /// <summary>An offer is active with a shop item of one product (two-product offers are not shown here).</summary>
+    public static bool AvalibleOffer() =>
+        OfferController.State.ActiveOfferId is { } id && OfferShopConfig.GetPack(id) is { } item && string.IsNullOrEmpty(item.AdditionalProductId);
+
+    public static bool PackAvalible() => PackShopConfig.GetCurrentPack() is not null;
+
+    public override void Initialize()
+    {
+        _Purchaser = PurchaseManager.IAPManager;
+        if (_Purchaser is not null)
+        {
+            _Purchaser.OnPurchaseComplete += OnPurchaseComplete;
+        }
+
+        _BuyButton?.Button?.OnClick.AddListener(() =>
+        {
+            if (ProductId is { } product)
+            {
+                PurchaseManager.PurchaseOfferPack(product, string.Empty);
+            }
+        });
+    }
+
+    public override void Refresh()
+    {
+        if (AvalibleOffer() && OfferCount < ShowOfferCountMax)
+        {
+            ShowOffer();
+        }
+        else if (PackAvalible())
+        {
+            OfferCount = 0;
+            ShowPack();
+        }
+        else if (AvalibleOffer())
+        {
+            ShowOffer();
+        }
+    }
+
+    protected override void Update()
+    {
+        var left = _endsAt - OfferController.UtcNow();
+        if (left < TimeSpan.Zero)
+        {
+            left = TimeSpan.Zero;
+        }
+
+        var text = string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0:D2}:{1:D2}:{2:D2}", left.Hours, left.Minutes, left.Seconds);
+        if (_Timer is not null && _Timer.Text != text)
+        {
+            _Timer.Text = text;
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_Purchaser is not null)
+        {
+            _Purchaser.OnPurchaseComplete -= OnPurchaseComplete;
+        }
+
+        base.OnDestroy();
+    }
+
+    private void ShowOffer()
+    {
+        OfferCount++;
+        var id = OfferController.State.ActiveOfferId!;
+        _endsAt = new DateTime(Math.Max(0, OfferController.State.OfferExpirationTimestamp), DateTimeKind.Utc);
+        if (CurrentPackId == id)
+        {
+            return;
+        }
+
+        var item = OfferShopConfig.GetPack(id)!;
+        Draw(id, item.ProductId, item.Sale);
+    }
+
+    private void ShowPack()
+    {
+        _endsAt = OfferController.UtcNow().AddTicks(PackCountdownTicks);
+        if (PackShopConfig.GetCurrentPack() is not { } pack || pack.PackId == CurrentPackId)
+        {
+            return;
+        }
+
+        Draw(pack.PackId, PackWindow.ProductOf(pack.PackId), pack.Sale);
+    }
+
+    private void Draw(string packId, string productId, float sale)
+    {
+        CurrentPackId = packId;
+        ProductId = productId;
+        Sale = sale;
+        UiText.Set(_HeadText, LocalizedString.GetValue("OfferPacks/" + packId + "/DisplayName"));
+        _ProductView?.Refresh(productId);
+        if (_Purchaser is IAPManager { Initialized: true } store && store.GetProductData(productId) is { LocalizedPriceString.Length: > 0 } data)
+        {
+            _BuyButton?.SetupBuyButton(true, sale, data, true);
+        }
+    }
+
+    private void OnPurchaseComplete(bool result, string productId)
+    {
+        // The shop closes on the same purchase (and may already have hidden this view, its pack gone); it is still up while it fades out.
+        if (!result || productId != ProductId || SceneObject.GetComponentInParent<NewShopWindow>() is not { SceneObject.ActiveSelf: true })
+        {
+            return;
+        }
+
+        WindowsIntializers.BuyPackNotification(productId);
+        Refresh();
+    }
+}

@@ -1,0 +1,50 @@
+using Coldreef.Platform.Runtime;
+
+namespace Coldreef.Client.Shop;
+
+/// <summary>A starter pack: its contents, description, bonus and store price beside the normal price, counting down to 04:00 of the next day (local time).</summary>
+public sealed class PackWindow : StoreProductWindow
+{
+    private PackWindowInit? _Parametrs;
+
+    public PackWindowInit? Parameters => _Parametrs;
+
+    protected override DateTime? EndTime => _Parametrs?.EndTime;
+
+    protected override DateTime Now => global::Menu.OfferPacks.OfferController.UtcNow().ToLocalTime();
+
+    protected override Action? PurchaseCompleteAction => _Parametrs?.ActionPurchaseComplete;
+
+    public override void Show<T>(T init) => ShowWithInit(init, ref _Parametrs);
+
+    public override void Refresh()
+    {
+        base.Refresh();
+        if (_Parametrs?.OrderPack is not { } pack)
+        {
+            return;
+        }
+
+        Clear();
+        Build("OfferPacks/" + pack.PackId + "/DisplayName", "OfferPacks/" + pack.PackId + "/Description", ProductOf(pack.PackId), pack.Sale, false, _Parametrs.HeadCloseButtonAction, _Parametrs.ApplyButtonAction);
+    }
+
+    public override void EscapeAction()
+    {
+        _Parametrs?.HeadCloseButtonAction?.Invoke();
+        base.EscapeAction();
+    }
+
+    /// <summary>The store product a pack sells: its own product when the offer lists one, else the pack id itself.</summary>
+    public static string ProductOf(string packId) => OfferPacks.OfferUtils.Products(packId).FirstOrDefault()?.Id ?? packId;
+
+    public sealed class PackWindowInit
+    {
+        public Action? HeadCloseButtonAction;
+        public Action? DiscardButtonAction;
+        public Action? ApplyButtonAction;
+        public Action? ActionPurchaseComplete;
+        public global::Menu.Config.PackShopItem? OrderPack;
+        public DateTime EndTime;
+    }
+}

@@ -1,0 +1,100 @@
+using Coldreef.Client.Menu;
+using Coldreef.Client.Ui;
+using Coldreef.Platform.Runtime;
+using Coldreef.Platform.Ui;
+using IAP;
+using Tools.Localization;
+using VarnokLib.SharedLogic.Modules;
+
+namespace Coldreef.Client.Shop;
+
+/// <summary>
+/// Base of the offer and pack windows: a title, a description, the product drawn by an
+/// <see cref="OfferProductView"/>, its <see cref="BuyButtonNode"/> and a countdown to the end.
+/// Derive: say where the end is and which clock counts to it; a done purchase closes the window.
+/// </summary>
+public abstract class StoreProductWindow : PurchaseWindow
+{
+    public Button? BackgroundButton;
+    public Button? HeadCloseButton;
+    public Label? HeadText;
+    public Label? MainText;
+    public Label? Timer;
+    public OfferProductView? ProductView;
+    public BuyButtonNode? BuyButton;
+
+    protected abstract DateTime? EndTime { get; }
+
+    protected abstract DateTime Now { get; }
+
+    protected abstract Action? PurchaseCompleteAction { get; }
+
+    public override void PurchaseComplete(bool isComplete, string productId)
+    {
+        if (!isComplete)
+        {
+            return;
+        }
+
+        PurchaseCompleteAction?.Invoke();
+        Hide();
+    }
+
+    public override void Clear()
+    {
+        ProductView?.CleasProductNodes();
+        BackgroundButton?.OnClick.RemoveAllListeners();
+        HeadCloseButton?.OnClick.RemoveAllListeners();
+        BuyButton?.Button?.OnClick.RemoveAllListeners();
+    }
+
+    /// <summary>Draws the product and, once the store lists it, its price; bound buttons: close (hiding) and buy (staying open).</summary>
+    protected void Build(string titleKey, string textKey, string productId, float sale, bool forceAvailable, Action? close, Action? buy)
+    {
+        UiText.Set(HeadText, LocalizedString.GetValue(titleKey));
+        UiText.Set(MainText, LocalizedString.ContainsKey(textKey) ? LocalizedString.GetValue(textKey) : string.Empty);
+        ProductView?.Refresh(productId);
+        BindButton(BackgroundButton, close);
+        BindButton(HeadCloseButton, close);
+        if (BuyButton?.Button is { } button)
+        {
+            InitButton(button, buy, false, false);
+        }
+
+        var owned = MenuBackend.SharedLogic.GetModule<ShopModule>().CheckProductWasPurchased(productId);
+        if (_Purchaser is IAPManager { Initialized: true } store && store.GetProductData(productId) is { LocalizedPriceString.Length: > 0 } data)
+        {
+            BuyButton?.SetupBuyButton(forceAvailable || !owned, sale, data, true);
+        }
+
+        ShowTime();
+    }
+
+    protected override void Update()
+    {
+        if (IsVisible)
+        {
+            ShowTime();
+        }
+    }
+
+    private void ShowTime()
+    {
+        if (Timer is null || EndTime is not { } end)
+        {
+            return;
+        }
+
+        var left = end - Now;
+        if (left < TimeSpan.Zero)
+        {
+            left = TimeSpan.Zero;
+        }
+
+        var text = string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0:D2}:{1:D2}:{2:D2}", left.Hours, left.Minutes, left.Seconds);
+        if (Timer.Text != text)
+        {
+            Timer.Text = text;
+        }
+    }
+}

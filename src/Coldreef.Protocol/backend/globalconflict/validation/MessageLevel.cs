@@ -1,0 +1,7 @@
+namespace ServerShared.GlobalConflict;
+
+public enum MessageLevel
+{
+    Error = 0,
+    Warning = 1,
+}

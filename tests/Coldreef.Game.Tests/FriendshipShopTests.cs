@@ -1,0 +1,49 @@
+using Coldreef.Client.Menu;
+using Coldreef.Client.Shop;
+using Menu.UI.Panels.NewShop;
+using VarnokLib.SharedLogic.Modules;
+
+namespace Coldreef.Game.Tests;
+
+/// <summary>The friendship shop, opened at the captain level that brings it: products by slot with what is left of their limit, bought with friendship points.</summary>
+public sealed class FriendshipShopTests
+{
+    [Fact]
+    public async Task At_captain_level_three_the_friendship_tab_sells_its_products_and_a_purchase_counts_down_what_is_left()
+    {
+        await using var rig = await GameRig.StartAsync(prepare: GameRig.AcceptedTerms);
+        rig.WaitForPort();
+        var shop = rig.OpenShopFromPort();
+        Assert.False(shop.TabGroup!.TabMappings[(int)ShopWindowGroup.FriendshipOffers].Switch!.SceneObject.ActiveSelf);
+        rig.Click(shop.HeadCloseButton!);
+        rig.PumpUntil(() => !shop.IsVisible, "the shop to close", 10);
+
+        await rig.RaiseCaptainAsync(3, 1);
+        shop = rig.OpenShopFromPort();
+        rig.ClickShopTab(shop, ShopWindowGroup.FriendshipOffers);
+        var view = (GiftShopContentView)shop.GiftShopContentView!;
+        var shopModule = global::Backend.ShopModule!;
+        var current = shopModule.CurrentFriendshipProducts!;
+        var defs = MenuBackend.Defs!.FriendshipProductsDefDict;
+        Assert.Equal(current.Select(p => defs[p.ProductId!].SlotId).Order(), view.Widgets.Take(current.Count).Select(w => w.Product!.SlotId));
+
+        // Slot 1 holds a product of limit 3, bought with the points every player starts with.
+        var card = view.Widgets[0];
+        var product = card.Product!;
+        Assert.Equal(3, product.BuyLimit);
+        Assert.Contains("x3", GameRig.ShownTexts(card._CountObj!));
+        var points = global::Backend.CurrencyModule!.FriendshipPoints;
+        var price = MenuBackend.Defs.ShopProductDefDict[product.Id!].PriceFriendshipPoints;
+        Assert.True(points >= price);
+        rig.ClickWhenReachable(card._BuyButton!, "the product's buy button");
+        rig.PumpUntil(() => global::Backend.CurrencyModule!.FriendshipPoints == points - price, "the friendship points spent", 10);
+        rig.ConfirmRewardNotice("the purchase notice");
+        Assert.Equal(new[] { "x2" }, GameRig.ShownTexts(card._CountObj!));
+        Assert.Equal(1, shopModule.CurrentFriendshipProducts!.Single(p => p.ProductId == product.Id).PurchaseCount);
+
+        // Below captain level 5 the paid redraw is locked.
+        var panel = view.SceneObject.GetComponentInChildren<RefreshGiftShopWidget>()!;
+        Assert.Equal(RefreshGiftShopWidget.State.LvlRestrictedState, panel.Current);
+        Assert.False(panel._Button!.SceneObject.ActiveSelf);
+    }
+}

@@ -1,0 +1,82 @@
+using Coldreef.Platform.Rendering;
+using Coldreef.Render.Tests.Game;
+using StbImageSharp;
+
+namespace Coldreef.Render.Tests.Shop;
+
+/// <summary>
+/// The executable in its window: the port's "Shop" button opens the new shop; each tab shown to the
+/// player is photographed, and every card on it shows its picture.
+/// </summary>
+public sealed class ShopRenderTests : IDisposable
+{
+    private static readonly Color HeaderColor = new(0.15f, 0.3f, 0.45f, 1f);
+    private readonly string _data = Path.Combine(Path.GetTempPath(), "coldreef-render-shop-" + Guid.NewGuid().ToString("N"));
+
+    public ShopRenderTests() => Directory.CreateDirectory(_data);
+
+    public void Dispose()
+    {
+        try
+        {
+            Directory.Delete(_data, recursive: true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+
+    [RenderFact]
+    public void The_shop_opens_from_the_port_and_every_card_of_each_tab_shows_its_picture()
+    {
+        RenderProcess.RequireDisplay();
+        ReturningPlayer.Prepare(_data);
+        using var game = new WindowDriver(_data);
+        var screen = game.Screen;
+        game.WaitFor(image => RenderProcess.Near(RenderProcess.Pixel(image, screen.Width - 40, screen.Height - 40), HeaderColor, 0.12f) || Count(image, screen.Area(770, -265, 280, 80), Gold) > 100, "the port's shop button");
+        Thread.Sleep(1000);
+
+        // The shop button stands above "Battle", 190 from the right and 275 above the bottom.
+        game.ClickFromCentre(770, -265);
+        // The shop's tabs: the shown ones 340 wide, 360 apart from the strip's left (900 left of the middle), 345 above the middle.
+        game.WaitFor(image => Count(image, screen.Area(0, 490, 1800, 60), c => RenderProcess.Near(c, HeaderColor, 0.08f)) > 2000, "the shop's header");
+        Thread.Sleep(1500);
+        var offers = game.Take("shop-offers.png");
+        // A new player's offers tab: the starter pack (760 wide, from the left) with its items' pictures, then the daily deals, six cards 298 apart.
+        Assert.True(Count(offers, screen.Area(-520, 80, 520, 120), Picture) > 600, "the starter pack's items have no pictures");
+        for (var i = 0; i < 3; i++)
+        {
+            Assert.True(Count(offers, screen.Area(15 + (i * 298), 20, 150, 150), Picture) > 150, $"the daily deal card {i} has no picture");
+        }
+
+        // Dragged left above the cards, the strip shows the last deals.
+        game.DragFromCentre(600, 150, -400, 150);
+        Thread.Sleep(1000);
+        var deals = game.Take("shop-offers-deals.png");
+        for (var i = 3; i < 6; i++)
+        {
+            Assert.True(Count(deals, screen.Area(15 + (i * 298) - 760, 20, 150, 150), Picture) > 150, $"the daily deal card {i} has no picture");
+        }
+
+        // A new player sees three tabs: offers, gold and credits.
+        foreach (var (tab, name, cards) in new[] { (1, "hard", 6), (2, "soft", 3) })
+        {
+            game.ClickFromCentre(-730 + (tab * 360), 345);
+            Thread.Sleep(1500);
+            var image = game.Take("shop-" + name + ".png");
+            var width = 298f;
+            var start = -((cards - 1) * width) / 2f;
+            for (var i = 0; i < cards; i++)
+            {
+                Assert.True(Count(image, screen.Area(start + (i * width), 110, 240, 240), Picture) > 300, $"the {name} card {i} has no picture");
+            }
+        }
+    }
+
+    private static int Count(ImageResult image, Platform.Ui.Rect area, Func<Color, bool> match) => RenderProcess.Count(image, area, match);
+
+    private static bool Gold(Color c) => c.R > 0.8f && c.G > 0.6f && c.B < 0.45f;
+
+    /// <summary>A picture's colour, brighter than the cards' deep blue grounds.</summary>
+    private static bool Picture(Color c) => Math.Max(c.R, Math.Max(c.G, c.B)) > 0.45f && (Math.Abs(c.R - 0.13f) > 0.1f || Math.Abs(c.B - 0.34f) > 0.1f);
+}

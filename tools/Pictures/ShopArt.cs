@@ -1,0 +1,204 @@
+using System.Numerics;
+using Coldreef.Client.App.Assets;
+using Coldreef.Client.Battle.Hud.Panels;
+using Coldreef.Platform.Content;
+using Coldreef.Platform.Rendering;
+using VarnokLib.SharedLogic.Defs;
+
+namespace Coldreef.Pictures;
+
+/// <summary>
+/// The shop's pictures: the gold and credits packs of the new shop's currency tabs (one cell per
+/// preview index, growing piles) and the item-type pictures of the reward cards.
+/// </summary>
+public static class ShopArt
+{
+    public const int PackSize = 256;
+    public const int GoldCells = 7;
+    public const int CreditCells = 4;
+
+    private static readonly Color GemTop = new(1f, 0.9f, 0.45f);
+    private static readonly Color GemMid = new(0.93f, 0.66f, 0.12f);
+    private static readonly Color GemDeep = new(0.8f, 0.5f, 0.06f);
+    private static readonly Color CoinRim = new(0.45f, 0.5f, 0.58f);
+    private static readonly Color CoinFace = new(0.78f, 0.82f, 0.88f);
+    private static readonly Color CoinInner = new(0.66f, 0.71f, 0.79f);
+
+    private static Vector2 V(float x, float y) => new(x, y);
+
+    public static IEnumerable<string> DrawAll(ContentStore content, Action<string, Canvas> write)
+    {
+        var written = new List<string>();
+        var gold = Enumerable.Range(0, GoldCells).Select(i => ("gold_" + i, Gold(i).ToPicture())).ToList();
+        written.AddRange(PictureStudio.WriteSheet(content, Caches.HardInAppsPreviews.Path, gold));
+        var credits = Enumerable.Range(0, CreditCells).Select(i => ("credits_" + i, Credits(i).ToPicture())).ToList();
+        written.AddRange(PictureStudio.WriteSheet(content, Caches.SoftInAppsPreviews.Path, credits));
+        foreach (var type in ItemPictures.Drawn)
+        {
+            write(ItemPictures.PathOf(type), Item(type));
+            written.Add(ItemPictures.PathOf(type) + ".png");
+        }
+
+        return written;
+    }
+
+    /// <summary>Gold packs 0–4 grow from one gem to a heap; 5 is the advert's free gold, 6 the first deal.</summary>
+    public static Canvas Gold(int index)
+    {
+        var c = new Canvas(PackSize, PackSize);
+        var heaps = new[]
+        {
+            new[] { (128f, 140f, 70f) },
+            new[] { (96f, 150f, 56f), (160f, 150f, 56f) },
+            new[] { (80f, 165f, 50f), (176f, 165f, 50f), (128f, 110f, 56f) },
+            new[] { (64f, 175f, 44f), (128f, 180f, 46f), (192f, 175f, 44f), (96f, 120f, 46f), (160f, 120f, 46f) },
+            new[] { (52f, 185f, 40f), (104f, 190f, 42f), (156f, 190f, 42f), (208f, 185f, 40f), (78f, 135f, 42f), (130f, 135f, 44f), (182f, 135f, 42f), (128f, 82f, 46f) },
+        };
+        switch (index)
+        {
+            case < 5:
+                foreach (var (x, y, s) in heaps[index])
+                {
+                    Gem(c, V(x, y), s);
+                }
+
+                break;
+            case 5:
+                Gem(c, V(128, 120), 66f);
+                c.Circle(V(190, 196), 44f, new Color(0.16f, 0.55f, 0.3f));
+                c.Fill([V(176, 172), V(176, 220), V(214, 196)], Color.White);
+                break;
+            default:
+                c.Fill(Shapes.Star(V(128, 128), 124f, 86f, 14), new Color(0.85f, 0.2f, 0.15f));
+                Gem(c, V(96, 150), 54f);
+                Gem(c, V(160, 150), 54f);
+                Gem(c, V(128, 96), 58f);
+                break;
+        }
+
+        return c;
+    }
+
+    /// <summary>Credit packs grow from one stack of coins to a heap.</summary>
+    public static Canvas Credits(int index)
+    {
+        var c = new Canvas(PackSize, PackSize);
+        var stacks = index switch
+        {
+            0 => new[] { (128f, 5) },
+            1 => new[] { (96f, 7), (164f, 5) },
+            2 => new[] { (64f, 6), (128f, 9), (192f, 7) },
+            _ => new[] { (44f, 7), (100f, 10), (156f, 11), (212f, 8) },
+        };
+        var rx = index == 0 ? 60f : index == 1 ? 46f : index == 2 ? 38f : 30f;
+        foreach (var (x, height) in stacks)
+        {
+            for (var i = 0; i < height; i++)
+            {
+                var y = 220f - (i * rx * 0.45f);
+                c.Ellipse(V(x, y + (rx * 0.18f)), rx, rx * 0.42f, CoinRim);
+                c.Ellipse(V(x, y), rx, rx * 0.42f, CoinFace);
+                c.Ellipse(V(x, y), rx * 0.72f, rx * 0.27f, CoinInner);
+            }
+        }
+
+        return c;
+    }
+
+    /// <summary>One symbol per item type on a 128-pixel square.</summary>
+    public static Canvas Item(ItemType type)
+    {
+        var c = new Canvas(IconArt.IconSize, IconArt.IconSize);
+        var light = IconArt.Light;
+        switch (type)
+        {
+            case ItemType.Drone:
+                c.Ellipse(V(64, 70), 34f, 14f, IconArt.Shade);
+                c.Line(V(18, 48), V(110, 48), 6f, light);
+                c.Line(V(64, 48), V(64, 60), 6f, light);
+                c.Circle(V(64, 72), 10f, IconArt.Energy);
+                break;
+            case ItemType.Blueprint:
+                c.RoundRect(18, 22, 92, 84, 8, new Color(0.2f, 0.45f, 0.85f));
+                c.Line([V(32, 90), V(32, 40), V(64, 40), V(64, 66), V(96, 66)], 5f, light);
+                c.Circle(V(92, 40), 10f, light);
+                break;
+            case ItemType.Experience:
+                c.Fill(Shapes.Star(V(64, 64), 54f, 24f, 5), IconArt.Brass);
+                break;
+            case ItemType.CurrencyDroneDust:
+                foreach (var (x, y, r) in new[] { (46f, 70f, 18f), (80f, 60f, 22f), (64f, 92f, 14f), (92f, 94f, 10f), (36f, 40f, 9f) })
+                {
+                    c.Fill(Shapes.Regular(V(x, y), r, 6), IconArt.Energy);
+                }
+
+                break;
+            case ItemType.CurrencyChestKeys:
+                c.Ring(V(44, 50), 22f, 9f, IconArt.Brass);
+                c.Line(V(60, 66), V(106, 112), 10f, IconArt.Brass);
+                c.Line(V(90, 96), V(104, 82), 8f, IconArt.Brass);
+                break;
+            case ItemType.CurrencyFriendshipPoints:
+                c.Circle(V(46, 52), 24f, IconArt.Danger);
+                c.Circle(V(82, 52), 24f, IconArt.Danger);
+                c.Fill([V(24, 62), V(104, 62), V(64, 108)], IconArt.Danger);
+                break;
+            case ItemType.PremiumAccount:
+                c.Fill([V(18, 96), V(24, 40), V(46, 66), V(64, 28), V(82, 66), V(104, 40), V(110, 96)], IconArt.Brass);
+                break;
+            case ItemType.Slot:
+                c.RoundRect(16, 30, 96, 68, 8, IconArt.Shade);
+                c.Fill(Shapes.Segment(V(64, 44), V(64, 84), 10f), IconArt.Dark);
+                c.Fill(Shapes.Segment(V(44, 64), V(84, 64), 10f), IconArt.Dark);
+                break;
+            case ItemType.Camouflage:
+                c.RoundRect(14, 24, 100, 80, 10, new Color(0.3f, 0.42f, 0.3f));
+                c.Ellipse(V(44, 50), 22f, 12f, new Color(0.5f, 0.6f, 0.4f), 20f);
+                c.Ellipse(V(84, 80), 24f, 12f, new Color(0.2f, 0.28f, 0.2f), -15f);
+                break;
+            case ItemType.ShipFragment:
+                c.Fill([V(20, 70), V(70, 58), V(60, 100), V(24, 96)], IconArt.Shade);
+                c.Fill([V(76, 56), V(112, 48), V(104, 84), V(66, 96)], light);
+                break;
+            case ItemType.CurrencyHolidayPoints:
+                c.Fill(Shapes.Star(V(64, 64), 54f, 36f, 8), IconArt.Violet);
+                break;
+            case ItemType.Booster:
+                c.Fill([V(72, 12), V(30, 72), V(60, 72), V(52, 116), V(98, 52), V(68, 52)], IconArt.Flame);
+                break;
+            case ItemType.LeagueScore:
+                c.Fill([V(24, 20), V(104, 20), V(104, 70), V(64, 108), V(24, 70)], IconArt.Energy);
+                break;
+            case ItemType.CurrencyRatingBattleTickets:
+                c.RoundRect(12, 36, 104, 56, 8, IconArt.Brass);
+                c.Line(V(84, 40), V(84, 88), 4f, IconArt.Dark);
+                break;
+            case ItemType.Privilege:
+                c.Fill(Shapes.Regular(V(64, 64), 52f, 6), IconArt.Violet);
+                c.Fill(Shapes.Star(V(64, 64), 30f, 13f, 5), light);
+                break;
+            case ItemType.BattlePassPremium:
+                c.Fill([V(30, 14), V(98, 14), V(98, 114), V(64, 90), V(30, 114)], IconArt.Brass);
+                break;
+            case ItemType.PiggyBank:
+                c.Ellipse(V(64, 70), 46f, 34f, new Color(0.95f, 0.6f, 0.7f));
+                c.Circle(V(106, 66), 12f, new Color(0.95f, 0.6f, 0.7f));
+                c.Rect(54, 34, 24, 6, IconArt.Dark);
+                break;
+            default:
+                throw new InvalidDataException($"No picture drawn for the item type {type}");
+        }
+
+        return c;
+    }
+
+    private static void Gem(Canvas c, Vector2 centre, float size)
+    {
+        var k = size / 58f;
+        Vector2 P(float x, float y) => centre + (V(x - 64, y - 76) * k);
+        c.Fill([P(30, 30), P(98, 30), P(122, 54), P(6, 54)], GemTop);
+        c.Fill([P(6, 54), P(122, 54), P(64, 122)], GemMid);
+        c.Fill([P(6, 54), P(48, 54), P(64, 122)], GemDeep);
+        c.Fill([P(48, 54), P(80, 54), P(64, 30)], new Color(1f, 0.96f, 0.7f));
+    }
+}
