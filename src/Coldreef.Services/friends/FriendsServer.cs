@@ -214,11 +214,19 @@ public sealed class FriendsServer : IAsyncDisposable
                 return Refuse(connection, "a request before init");
             }
 
+            // A player who signed in before his profile was published is looked up again as his status changes.
+            var profile = message.Type == 16 && !connection.ProfileKnown ? _settings.Profiles?.Invoke(connection.PlayerId) : null;
             lock (_gate)
             {
                 if (!ReferenceEquals(_sessions.GetValueOrDefault(me), connection))
                 {
                     return Refuse(connection, "a connection another one replaced");
+                }
+
+                if (profile is not null)
+                {
+                    connection.ProfileKnown = true;
+                    _state.UpdateProfile(me, profile);
                 }
 
                 answer = Dispatch(me, message.Type, message.Data ?? []);
@@ -310,6 +318,9 @@ public sealed class FriendsServer : IAsyncDisposable
         }
 
         var me = new MadId(id);
+
+        // The backend's store is asked before the lock, so a slow read holds up no other player.
+        var profile = _settings.Profiles?.Invoke(request.PlayerId);
         Connection? replaced;
         FriendInitResponse answer;
         List<(Connection, Message)> outgoing;
@@ -323,7 +334,9 @@ public sealed class FriendsServer : IAsyncDisposable
 
             _sessions[me] = connection;
             connection.Player = me;
-            answer = _state.SignIn(request.PlayerId, me);
+            connection.PlayerId = request.PlayerId;
+            connection.ProfileKnown = profile is not null;
+            answer = _state.SignIn(request.PlayerId, me, profile);
             outgoing = TakeOutbox();
         }
 
@@ -368,6 +381,11 @@ public sealed class FriendsServer : IAsyncDisposable
         private int _closed;
 
         public MadId? Player { get; set; }
+
+        public Guid PlayerId { get; set; }
+
+        /// <summary>The backend had the player's profile when last asked.</summary>
+        public bool ProfileKnown { get; set; }
 
         public string Name { get; } = socket.RemoteEndPoint?.ToString() ?? "?";
 

@@ -44,7 +44,7 @@ internal sealed class FriendsState
     private DateTime Now => _settings.Clock().UtcDateTime;
 
     /// <summary>A signed-in connection: the player comes online, and his init answer.</summary>
-    public FriendInitResponse SignIn(Guid playerId, MadId id)
+    public FriendInitResponse SignIn(Guid playerId, MadId id, ProfileDTO? profile)
     {
         if (!_accounts.TryGetValue(id, out var account))
         {
@@ -54,7 +54,7 @@ internal sealed class FriendsState
 
         account.PlayerId = playerId;
         account.Online = true;
-        account.Profile = _settings.Profiles?.Invoke(playerId) ?? account.Profile ?? new ProfileDTO { PlayerId = playerId, Nick = id.ToString() };
+        account.Profile = profile ?? account.Profile ?? new ProfileDTO { PlayerId = playerId, Nick = id.ToString() };
         account.Profile.PlayerId = playerId;
         Save();
         var friends = FriendsOf(id);
@@ -213,6 +213,22 @@ internal sealed class FriendsState
                 room.Invited.Remove(invited);
                 Event(room.Host, FriendEvent.RoomAutoReject, new RoomInviteEventMessage { Event = FriendEvent.RoomAutoReject, From = invited, RoomId = room.Id, Expiry = until });
             }
+        }
+    }
+
+    /// <summary>A profile published after the player signed in: kept, and his friends hear of it.</summary>
+    public void UpdateProfile(MadId me, ProfileDTO profile)
+    {
+        if (!_accounts.TryGetValue(me, out var account))
+        {
+            return;
+        }
+
+        profile.PlayerId = account.PlayerId;
+        account.Profile = profile;
+        foreach (var friend in FriendsOf(me))
+        {
+            Event(friend, FriendEvent.ProfileUpdate, new FriendsProfileUpdateMessage { Event = FriendEvent.ProfileUpdate, From = me, Profile = profile });
         }
     }
 

@@ -180,6 +180,20 @@ public sealed class FriendsServerTests : IAsyncLifetime
         Assert.Single(b.InitCodes);
     }
 
+    [Fact]
+    public async Task A_profile_published_after_the_sign_in_reaches_the_players_friends_at_his_next_status()
+    {
+        var published = new System.Collections.Concurrent.ConcurrentDictionary<Guid, VarnokLib.ServerShared.ProfileDTO>();
+        await using var friends = FriendsHarness.Start(id => published.GetValueOrDefault(id));
+        var (a, b) = friends.Friends();
+        Assert.Equal(0, b.List.Friends[0].FriendInfo.Profile!.Level);
+
+        published[a.PlayerId] = new VarnokLib.ServerShared.ProfileDTO { PlayerId = a.PlayerId, Nick = "Kraken", Level = 7 };
+        a.Client.StatusChanged(FriendStatus.Online);
+        friends.PumpUntil(() => b.List.Friends[0].FriendInfo.Profile?.Level == 7, "the published profile");
+        Assert.Equal("Kraken", b.List.Friends[0].FriendInfo.Profile!.Nick);
+    }
+
     public static TheoryData<string, byte[]> BadFrames => new()
     {
         { "a length over the cap", [0x10, 0x00, 0x00, 0x94] },
