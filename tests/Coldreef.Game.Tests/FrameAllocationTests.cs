@@ -14,7 +14,7 @@ public sealed class FrameAllocationTests(ITestOutputHelper output)
     {
         await using var rig = await GameRig.StartAsync(prepare: GameRig.AcceptedTerms);
         rig.WaitForPort();
-        rig.WaitForConfirmedState();
+        rig.WaitForShopDraws();
 
         Assert.Equal(0, Measure(rig, Frames));
     }
@@ -30,7 +30,7 @@ public sealed class FrameAllocationTests(ITestOutputHelper output)
     {
         await using var rig = await GameRig.StartAsync(prepare: GameRig.AcceptedTerms);
         rig.WaitForPort();
-        rig.WaitForConfirmedState();
+        rig.WaitForShopDraws();
         WaitForQuietMinute(rig);
         var queue = ContainerHolder.Container.Resolve<RequestQueue>()!;
         var methods = new HashSet<string>();
