@@ -16,8 +16,8 @@ public sealed class MenuCameraTests
         var arm = MenuCameraArm.Instance!;
         var start = arm.TargetPoint.Distance;
 
-        // Over the open sea at the left of the screen, where only the camera's input area is.
-        rig.Device.MousePosition = new Vector2(120f, 540f);
+        // Over the open sea at the left of the screen, between the offer teaser and the port buttons, where only the camera's input area is.
+        rig.Device.MousePosition = new Vector2(120f, 400f);
         rig.Device.Scroll(-2f);
         rig.Settle(2);
         Assert.True(arm.ControlledByInput);
