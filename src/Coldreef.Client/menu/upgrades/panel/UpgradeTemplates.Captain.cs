@@ -43,7 +43,8 @@ public static partial class UpgradeTemplates
         var panel = CreateCaptainPanel(canvas);
         (manager.Panels ??= new()).Add(panel.GetComponent<CanvasGroup>()!);
         var button = UiLayout.Button(port, CaptainButtonName, Vector2.Zero, new Vector2(250f, 90f), MenuTemplates.CardColor, 30f);
-        UiLayout.Box(button.SceneObject, new Vector2(0f, 1f), new Vector2(165f, -300f), new Vector2(250f, 90f));
+        // Below the offer teaser at the port's top left.
+        UiLayout.Box(button.SceneObject, new Vector2(0f, 1f), new Vector2(165f, -420f), new Vector2(250f, 90f));
         Localize(Caption(button), CaptainButtonKey);
         button.SceneObject.AddComponent<ChangePanelButton>().Panel = CaptainPanelName;
         UiLayout.Badge(button.SceneObject, Vector2.One, new Vector2(-8f, -8f), "Menu/Captain/Perks/");
