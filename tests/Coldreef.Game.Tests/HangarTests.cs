@@ -124,7 +124,7 @@ public sealed class HangarTests
         rig.ClickWhenReachable(row.RequestButton!, "the row's assemble button");
         rig.PumpUntil(() => ships.OwnedShips.Any(s => s.ShipModelID == Second), "the assembled ship", 10);
         rig.PumpUntil(() => list.DataList.Single().Fragments == 2, "two pieces left in the row", 10);
-        var notice = rig.ShownWindow<NotificationWindow>("the new ship's notice");
+        var notice = rig.ShownWindow<Coldreef.Client.Progression.Rewards.RewardNotificationWindow>("the new ship's notice");
         rig.Click(notice.ConfirmButton!);
         rig.ShownWindow<InstallToSlotWindow>("the port slot choice for the new ship");
         rig.WaitForConfirmedState();

@@ -27,7 +27,8 @@ public sealed class ConnectionStatus : Behaviour
             if (PingText is not null && ping != _shownPing)
             {
                 _shownPing = ping;
-                PingText.Text = ping.ToString(CultureInfo.InvariantCulture);
+                // A ping that comes back shows its kept text: no new string on the battle frame.
+                PingText.Text = Ui.HudTexts.Format(ping, "D");
                 PingText.Color = Color.White;
             }
 
