@@ -107,8 +107,8 @@ public sealed class UpgradePanelRenderTests : IDisposable
         var screen = Screen.Of(window);
         WaitFor(window, image => Near(Pixel(image, screen.FromTopRight(-155, -60)), HeaderColor), "the port's menu button");
 
-        // The Captain button, 165 right and 300 below the top left of the reference canvas.
-        Click(window, screen.FromCentre(165 - 960, 540 - 300));
+        // The Captain button, 165 right and 420 below the top left of the reference canvas (under the offer teaser).
+        Click(window, screen.FromCentre(165 - 960, 540 - 420));
         // The tree stands 330 left of the middle; each perk icon has a gold rim.
         var tree = screen.Area(-330, 0, 1000, 600);
         WaitFor(window, image => Count(image, tree, Gold) > 300, "the perk icons of the captain's tree");

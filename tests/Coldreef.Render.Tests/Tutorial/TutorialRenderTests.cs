@@ -34,9 +34,9 @@ public class TutorialRenderTests
         var open = Mix(card, TutorialTemplates.ShapeColor, TutorialTemplates.ShapeColor.A);
         var inside = RenderProcess.Pixel(image, (int)button.Center.X, (int)button.YMin + 6);
         Assert.True(Near(inside, open, 0.06f), $"the ship-tree button under its open area: {inside}, expected {open}");
-        // Above the button: beside it stands the Upgrade button, whose own card the layer darkens too.
+        // Above the button stands the Hangar button, whose own card the layer darkens too.
         var dimmed = RenderProcess.Pixel(image, (int)button.Center.X, (int)button.YMax + 40);
-        var layer = Mix(backdrop, TutorialTemplates.LayerColor, TutorialTemplates.LayerColor.A);
+        var layer = Mix(card, TutorialTemplates.LayerColor, TutorialTemplates.LayerColor.A);
         Assert.True(Near(dimmed, layer, 0.06f), $"the port beside the button: {dimmed}, expected the layer over it {layer}");
 
         // The dialog panel and its text, typed on real time (as far as the window's frames got), at the top.
