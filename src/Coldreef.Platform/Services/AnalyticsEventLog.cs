@@ -16,6 +16,9 @@ public sealed class AnalyticsEventLog
     public const long MaxBytes = 1024 * 1024;
     public const int Backups = 3;
 
+    /// <summary>The clock lines are stamped with.</summary>
+    public DateTime Now => _now();
+
     private static readonly JsonWriterOptions WriterOptions = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
 
     private readonly ArrayBufferWriter<byte> _buffer = new(512);
@@ -34,14 +37,14 @@ public sealed class AnalyticsEventLog
     /// <summary>The log under "Logs" of <paramref name="dataFolder"/>.</summary>
     public static AnalyticsEventLog In(string dataFolder) => new(System.IO.Path.Combine(dataFolder, "Logs", FileName));
 
-    /// <summary>One line: the service, its call, the event's name, an optional number and texts in the order given.</summary>
-    public void Write(string service, string call, string name, double? value = null, IEnumerable<KeyValuePair<string, string>>? parameters = null)
+    /// <summary>One line: when (now unless given), the service, its call, the event's name, an optional number and texts in the order given.</summary>
+    public void Write(string service, string call, string name, double? value = null, IEnumerable<KeyValuePair<string, string>>? parameters = null, DateTime? at = null)
     {
         _buffer.Clear();
         using (var json = new Utf8JsonWriter(_buffer, WriterOptions))
         {
             json.WriteStartObject();
-            json.WriteString("time", _now().ToString("yyyy-MM-ddTHH:mm:ss.fffZ", System.Globalization.CultureInfo.InvariantCulture));
+            json.WriteString("time", (at ?? _now()).ToString("yyyy-MM-ddTHH:mm:ss.fffZ", System.Globalization.CultureInfo.InvariantCulture));
             json.WriteString("service", service);
             json.WriteString("call", call);
             json.WriteString("name", name);

@@ -18,7 +18,7 @@ public sealed class LocalAnalyticsServices : IDesignEventService, INamedEventSer
     private readonly AnalyticsEventLog _log;
     private readonly Func<bool> _consented;
     private readonly Action<string>? _mirror;
-    private readonly Queue<(string Service, string Call, string Name, double? Value, KeyValuePair<string, string>[]? Parameters)> _held = new();
+    private readonly Queue<(string Service, string Call, string Name, double? Value, KeyValuePair<string, string>[]? Parameters, DateTime At)> _held = new();
 
     public LocalAnalyticsServices(AnalyticsEventLog log, Func<bool> consented, Action<string>? mirror = null)
     {
@@ -102,18 +102,18 @@ public sealed class LocalAnalyticsServices : IDesignEventService, INamedEventSer
         {
             if (_held.Count == HeldLines)
                 _held.Dequeue();
-            _held.Enqueue((service, call, name, value, parameters));
+            _held.Enqueue((service, call, name, value, parameters, _log.Now));
             return;
         }
 
         while (_held.TryDequeue(out var line))
-            Record(line.Service, line.Call, line.Name, line.Value, line.Parameters);
-        Record(service, call, name, value, parameters);
+            Record(line.Service, line.Call, line.Name, line.Value, line.Parameters, line.At);
+        Record(service, call, name, value, parameters, null);
     }
 
-    private void Record(string service, string call, string name, double? value, KeyValuePair<string, string>[]? parameters)
+    private void Record(string service, string call, string name, double? value, KeyValuePair<string, string>[]? parameters, DateTime? at)
     {
-        _log.Write(service, call, name, value, parameters);
+        _log.Write(service, call, name, value, parameters, at);
         if (_mirror is null || call != "event" && call != "design")
             return;
         var text = (service == Attribution ? "Attribution event: " : service == Named ? "Named event: " : "Design event: ") + name;
