@@ -85,6 +85,9 @@ public static class ProcessReset
         (typeof(ProfileShopUtils), ProfileShopUtils.ResetForTests),
         (typeof(Menu.Upgrades.ShipDronesView), Menu.Upgrades.ShipDronesView.ResetForTests),
         (typeof(global::WindowsIntializers), global::WindowsIntializers.ResetForTests),
+        (typeof(Integrations.AnalyticsController), Integrations.AnalyticsController.ResetForTests),
+        (typeof(Integrations.AppsflyerIntegration.AppsflyerController), Integrations.AppsflyerIntegration.AppsflyerController.ResetForTests),
+        (typeof(Integrations.AnalyticsSetup), Integrations.AnalyticsSetup.ResetForTests),
         (typeof(Shop.AdsOfferManager), Shop.AdsOfferManager.ResetForTests),
         (typeof(Shop.FreindshipShopManager), Shop.FreindshipShopManager.ResetForTests),
         // The battle's registries and seams.
