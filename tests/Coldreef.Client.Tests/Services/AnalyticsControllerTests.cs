@@ -115,4 +115,36 @@ public sealed class AnalyticsControllerTests : IDisposable
     [Fact]
     public void Without_a_panel_or_an_interface_manager_the_last_panel_is_unknown() =>
         Assert.Equal("Unknown", AnalyticsController.GetCurrentUIPanel());
+
+    [Fact]
+    public void A_match_start_counts_the_match_opens_the_first_match_funnel_once_and_reports_the_start()
+    {
+        AnalyticsController.Initialize();
+        var before = Lines().Count;
+
+        AnalyticsController.OnStartGame();
+        AnalyticsController.OnStartGame();
+
+        Assert.Equal(2, AnalyticsController.MatchCount);
+        Assert.Equal(AnalyticsController.FirstMatchStatus.Started, AnalyticsController.FirstMatch);
+        var first = Lines().Skip(before).Take(5).ToList();
+        Assert.Equal(
+            ["design design MainFunnel:FirstMatchStarted", "design progression MatchProgress status=Start", "design design Match:TierDelta 0", "design design Match:BotCount 0"],
+            first.Take(4));
+        Assert.Matches("^named event MatchStart MapId=\\S+ BotCount=0 LeagueDelta=None PlayerLevel=0 SessionNumber=1 SquadMembers=0$", first[4]);
+        Assert.Single(Lines(), l => l.EndsWith("FirstMatchStarted", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData(4, null)]
+    [InlineData(5, "af_5_matches_played")]
+    [InlineData(50, "af_50_matches_played")]
+    [InlineData(51, null)]
+    [InlineData(500, "af_500_matches_played")]
+    public void The_fifth_fiftieth_and_five_hundredth_match_send_their_milestone(int matches, string? expected)
+    {
+        AnalyticsController.MatchMilestones(matches);
+
+        Assert.Equal(expected is null ? [] : ["attribution event " + expected], Lines());
+    }
 }

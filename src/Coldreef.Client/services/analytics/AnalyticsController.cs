@@ -147,6 +147,8 @@ public static partial class AnalyticsController
         Backend.OnInitialized += InitializeBackendTracking;
         InitializeSharedTimeContoller.OnSharedTimeValid -= DeferredSessionPerDayCount;
         InitializeSharedTimeContoller.OnSharedTimeValid += DeferredSessionPerDayCount;
+        GameRuntime.Current.Scenes.SceneLoaded -= OnSceneLoaded;
+        GameRuntime.Current.Scenes.SceneLoaded += OnSceneLoaded;
         StartSession();
         Initialized = true;
         if (_DeferredActins is { Count: > 0 } queued)
@@ -371,6 +373,8 @@ public static partial class AnalyticsController
         Backend.OnInitialized -= InitializeBackendTracking;
         InitializeSharedTimeContoller.OnSharedTimeValid -= DeferredSessionPerDayCount;
         Initialized = false;
+        _LevelLoadedAt = 0;
+        LastMatchRewardQuality = 0m;
         _DeferredActins = null;
         _Parameters.Clear();
         _ItemType = GAItemType.Undefined;
