@@ -27,8 +27,10 @@ public class RandomBattleTypeManager : Behaviour
 
     public bool Initialized { get; private set; }
 
-    /// <summary>How many unlock windows this manager has queued on the gate.</summary>
-    public int QueuedWindows { get; private set; }
+    private readonly List<BattleType> _Queued = new();
+
+    /// <summary>The modes whose unlock windows this manager has queued on the gate, in order.</summary>
+    public IReadOnlyList<BattleType> Queued => _Queued;
 
     public static BattleType LastBattleType => _LastBattleType;
 
@@ -87,7 +89,7 @@ public class RandomBattleTypeManager : Behaviour
             return;
         }
 
-        QueuedWindows++;
+        _Queued.Add(battleType);
         gates.MenuLoadedGate.RegisterWindowRequest(new UIWindowGateRequest(() => WindowsIntializers.ShowUnlockBattleWindow(battleType), ShowWindowCondion, WindowParameters.Default));
     }
 
