@@ -130,6 +130,7 @@ public static class MenuTemplates
         UpgradeTabs(upgrades);
         var hangar = Hangar.HangarTemplates.CreatePanel(canvas.Transform);
         var fragments = FragmentTemplates.CreatePanel(canvas.Transform);
+        var drones = DroneListTemplates.CreatePanel(canvas.Transform);
         var map = GlobalMapUI.GlobalMapTemplates.CreateMapPanel(canvas.Transform);
         var normalBattle = GlobalMapUI.GlobalMapTemplates.CreateNormalBattlePanel(canvas.Transform);
         manager.Panels =
@@ -137,6 +138,7 @@ public static class MenuTemplates
             port.AddComponent<CanvasGroup>(), tree.GetComponent<CanvasGroup>()!, preview.GetComponent<CanvasGroup>()!,
             selection.GetComponent<CanvasGroup>()!, upgrades.GetComponent<CanvasGroup>()!, hangar.GetComponent<CanvasGroup>()!,
             fragments.GetComponent<CanvasGroup>()!, map.GetComponent<CanvasGroup>()!, normalBattle.GetComponent<CanvasGroup>()!,
+            drones.GetComponent<CanvasGroup>()!,
         ];
         Camera.MenuCameraRig.CreateInputArea(canvas.Transform);
         Services.Toasts.MenuToasts.CreateHost(canvas.Transform);
