@@ -31,6 +31,9 @@ public static class DroneListTemplates
                 Register(runtime.Assets);
             }
 
+            // The rows' drone pictures and stat lines.
+            Upgrades.UpgradeTemplates.Register(runtime.Assets);
+
             var root = new SceneObject(PanelName);
             root.Transform.SetParent(parent, worldPositionStays: false);
             UiLayout.Stretch(root);
