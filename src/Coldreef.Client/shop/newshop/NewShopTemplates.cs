@@ -203,10 +203,14 @@ public static class NewShopTemplates
         return plus;
     }
 
-    private static TabSwitch TabSwitch(SceneObject strip, int index)
+    private static TabSwitch TabSwitch(SceneObject strip, int index) =>
+        TabSwitch(strip, "Tab" + (ShopWindowGroup)index, TabKeys[index], new Vector2(-720 + (index * 360), 0));
+
+    /// <summary>A tab of a strip: a selected and a deselected look under its caption.</summary>
+    internal static TabSwitch TabSwitch(SceneObject strip, string name, string key, Vector2 position)
     {
-        var obj = UiLayout.Child(strip, "Tab" + (ShopWindowGroup)index);
-        UiLayout.Box(obj, new Vector2(0.5f), new Vector2(-720 + (index * 360), 0), new Vector2(340, 84));
+        var obj = UiLayout.Child(strip, name);
+        UiLayout.Box(obj, new Vector2(0.5f), position, new Vector2(340, 84));
         var size = obj.AddComponent<LayoutElement>();
         (size.PreferredWidth, size.PreferredHeight) = (340, 84);
         obj.AddComponent<Button>().UseColorTint = false;
@@ -222,11 +226,11 @@ public static class NewShopTemplates
         var caption = UiLayout.Label(obj, "Caption", Vector2.Zero, new Vector2(340, 84), 34, Text);
         caption.RaycastTarget = false;
         caption.SceneObject.AddComponent<LayoutElement>().IgnoreLayout = true;
-        Localize(caption, TabKeys[index]);
+        Localize(caption, key);
         return obj.AddComponent<TabSwitch>();
     }
 
-    private static SceneObject Page(SceneObject content, string name)
+    internal static SceneObject Page(SceneObject content, string name)
     {
         var page = UiLayout.Child(content, name + "Page");
         UiLayout.Stretch(page);
