@@ -318,6 +318,7 @@ public static class ChestTemplates
 
         var views = UiLayout.Child(root, "ChestViewsHost");
         UiLayout.Box(views, new Vector2(0.5f), new Vector2(0f, 160f), new Vector2(300f, 260f));
+        card.ChestViewsHost = views;
         foreach (var id in new[] { "chest_1", "chest_2", "chest_3", ChestModule.MegaChestId })
         {
             var view = UiLayout.Child(views, id);
