@@ -1,6 +1,5 @@
 using Coldreef.Client.Ui;
 using Coldreef.Platform.Ui;
-using IAP;
 
 namespace Coldreef.Client.Shop;
 
@@ -9,7 +8,7 @@ public static class StorePrice
 {
     public static void Write(string packId, Label? price, Label? currency)
     {
-        if (PurchaseManager.IAPManager is not IAPManager { Initialized: true } store)
+        if (PurchaseManager.IAPManager is not { Initialized: true } store)
         {
             return;
         }

@@ -34,10 +34,6 @@ public sealed class PromoCodeWindow : BaseWindow
 
     private PromoCodeWindowInit? _Parametrs;
 
-    /// <summary>Runs the activated promo's command; a test notes the call.</summary>
-    internal static Action<string, string, string> UsePromo { get; set; } = static (code, function, parameter) =>
-        SharedLogicCommand.PromoModule.UsePromo(code, function, parameter);
-
     public override void Show<T>(T init) => ShowWithInit(init, ref _Parametrs);
 
     public override void Refresh()
@@ -129,7 +125,7 @@ public sealed class PromoCodeWindow : BaseWindow
         switch (response.PromoResponseCode)
         {
             case PromoCodeResponseCode.ACTIVATED:
-                UsePromo(response.PromoCode ?? string.Empty, response.Function ?? string.Empty, response.Parameter ?? string.Empty);
+                SharedLogicCommand.PromoModule.UsePromo(response.PromoCode ?? string.Empty, response.Function ?? string.Empty, response.Parameter ?? string.Empty);
                 Hide();
                 break;
             case PromoCodeResponseCode.LIMIT_MAX:
