@@ -67,6 +67,7 @@ public static class FlatPictures
         GlobalMapArt.DrawAll(content, Write);
         written.AddRange(CaptainArt.DrawAll(content));
         written.AddRange(ShopArt.DrawAll(content, (path, canvas) => PictureStudio.WritePng(content.Resolve(path + ".png"), canvas.ToPicture())));
+        written.AddRange(ChestArt.DrawAll(content, (path, canvas) => PictureStudio.WritePng(content.Resolve(path + ".png"), canvas.ToPicture())));
 
         var classes = Enum.GetNames<ShipType>().Select(type => (type, IconArt.ShipClass(type, ClassIconWidth, ClassIconHeight).ToPicture())).ToList();
         written.AddRange(PictureStudio.WriteSheet(content, ClassIconSheet, classes));

@@ -11,4 +11,9 @@ public interface IPurchaseAnalytics
     void BuyBooster(string boosterId);
 
     void ActivateBooster(string boosterId);
+
+    /// <summary>After chests were opened, with what they gave.</summary>
+    void OnOpenChests(string chestId, List<VarnokLib.SharedLogic.Modules.InventoryItemData> rewards)
+    {
+    }
 }

@@ -32,6 +32,7 @@ public static class ShopTemplates
         assets.RegisterTemplate(WindowsManager.WindowsFolder + nameof(IAP.LocalStoreWindow), BuildLocalStore);
         assets.RegisterTemplate(WindowsManager.WindowsFolder + nameof(Services.Adverts.AdvertWindow), BuildAdvert);
         NewShopTemplates.Register(assets);
+        Progression.Chests.ChestTemplates.Register(assets);
     }
 
     private static void BuildAdvert(SceneObject root)

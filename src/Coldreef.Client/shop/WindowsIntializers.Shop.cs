@@ -216,3 +216,49 @@ public static partial class WindowsIntializers
 
     private static void SwitchPanel(string panel) => UIManager.Instance?.SetCurrentPanel(panel, null, null, true);
 }
+
+/// <summary>
+/// The launchers of the chest and promo-code windows. Kept in one block so that the dialog
+/// launchers' own file can take them over: the chest-keys shop, the chest's loot list and the
+/// promo-code entry.
+/// </summary>
+public static partial class WindowsIntializers
+{
+    public const string ChestLootInfoKey = "Windows/ChestLootWindow/ChestContainsText";
+
+    /// <summary>The chest-keys shop with up to four packs, fewest keys first; a purchase runs <paramref name="actionPurchaseComplete"/>, a close <paramref name="actionAfterCancel"/>.</summary>
+    public static void ShowChestKeysShopWindow(Action? actionPurchaseComplete, Action? actionAfterCancel)
+    {
+        static int Keys(Menu.Config.ChestKeysShopItem pack) => pack.ProductContent.FirstOrDefault()?.Count ?? 0;
+        TakeWindow<Menu.UI.Panels.ChestKeysShopWindow>()?.Show(new Menu.UI.Panels.ChestKeysShopWindow.ChestKeysShopWindowInit
+        {
+            CloseButtonAction = actionAfterCancel,
+            ActionPurchaseComplete = actionPurchaseComplete,
+            OrdersPack = Menu.UI.Panels.ChestKeysShopWindow.SmallestPacks(Menu.Config.ChestKeysShopConfig.Instance.RetrieveAvailablePacks(), Keys),
+        });
+    }
+
+    /// <summary>What the chest can contain, under the chest's name.</summary>
+    public static void ShowChestLootPoolWindow(string chestId)
+    {
+        var pool = MenuBackend.Defs?.ChestDefDict.GetValueOrDefault(chestId)?.LootPoolId;
+        var rows = Coldreef.Client.Progression.Chests.LootPoolPreviewUtility.GetLootPoolItems(pool) ?? new List<LootPoolItemDef>();
+        TakeWindow<Coldreef.Client.Progression.Chests.ChestLootWindow>()?.Show(new Coldreef.Client.Progression.Chests.ChestLootWindow.ChestLootWindowInit
+        {
+            HeadText = LocalizedString.GetValue(Coldreef.Client.Progression.Chests.ChestPreview.ChestKey + chestId.ToUpperInvariant()),
+            RewardInfoText = LocalizedString.GetValue(ChestLootInfoKey),
+            LootItems = rows.Select(r => new Coldreef.Client.Progression.Chests.LootData { LootPoolItemDef = r }).ToList(),
+        });
+    }
+
+    /// <summary>The promo-code entry; its apply sends the code to the backend, or runs a bracketed developer line.</summary>
+    public static void ShowPromoCodeWindow() =>
+        TakeWindow<Coldreef.Client.Shop.Features.PromoCodeWindow>()?.Show(new Coldreef.Client.Shop.Features.PromoCodeWindow.PromoCodeWindowInit
+        {
+            ApplyButtonAction = Coldreef.Client.Shop.Features.PromoCodeApply.Apply,
+        });
+
+    /// <summary>The notice of what a promo code gave.</summary>
+    public static BaseWindow? PromoRewardNotificationWindow(List<InventoryItemData>? rewardItems) =>
+        RewardNotificationWindow(LocalizedString.GetValue(AdRewardHeaderKey), rewardItems, null);
+}

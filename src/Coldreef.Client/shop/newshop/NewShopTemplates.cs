@@ -203,10 +203,14 @@ public static class NewShopTemplates
         return plus;
     }
 
-    private static TabSwitch TabSwitch(SceneObject strip, int index)
+    private static TabSwitch TabSwitch(SceneObject strip, int index) =>
+        TabSwitch(strip, "Tab" + (ShopWindowGroup)index, TabKeys[index], new Vector2(-720 + (index * 360), 0));
+
+    /// <summary>A tab of a strip: a selected and a deselected look under its caption.</summary>
+    internal static TabSwitch TabSwitch(SceneObject strip, string name, string key, Vector2 position)
     {
-        var obj = UiLayout.Child(strip, "Tab" + (ShopWindowGroup)index);
-        UiLayout.Box(obj, new Vector2(0.5f), new Vector2(-720 + (index * 360), 0), new Vector2(340, 84));
+        var obj = UiLayout.Child(strip, name);
+        UiLayout.Box(obj, new Vector2(0.5f), position, new Vector2(340, 84));
         var size = obj.AddComponent<LayoutElement>();
         (size.PreferredWidth, size.PreferredHeight) = (340, 84);
         obj.AddComponent<Button>().UseColorTint = false;
@@ -222,11 +226,11 @@ public static class NewShopTemplates
         var caption = UiLayout.Label(obj, "Caption", Vector2.Zero, new Vector2(340, 84), 34, Text);
         caption.RaycastTarget = false;
         caption.SceneObject.AddComponent<LayoutElement>().IgnoreLayout = true;
-        Localize(caption, TabKeys[index]);
+        Localize(caption, key);
         return obj.AddComponent<TabSwitch>();
     }
 
-    private static SceneObject Page(SceneObject content, string name)
+    internal static SceneObject Page(SceneObject content, string name)
     {
         var page = UiLayout.Child(content, name + "Page");
         UiLayout.Stretch(page);
@@ -701,6 +705,42 @@ public static class NewShopTemplates
     }
 
     /// <summary>A reward card: a background by rarity, the item's picture, its name and count.</summary>
+    /// <summary>The pattern of a camouflage reward, where the card's picture goes.</summary>
+    private static Menu.Upgrades.CamouflageItemPreview RewardCamouflage(SceneObject root)
+    {
+        var obj = UiLayout.Child(root, "Camouflage");
+        var rect = UiLayout.Stretch(obj);
+        rect.AnchorMin = new Vector2(0.2f, 0.4f);
+        rect.AnchorMax = new Vector2(0.8f, 0.9f);
+        var preview = obj.AddComponent<Menu.Upgrades.CamouflageItemPreview>();
+        preview.CamouflagePreview = UiLayout.Image(obj, Color.White);
+        preview.CamouflagePreview.PreserveAspect = true;
+        preview.CamouflagePreview.RaycastTarget = false;
+        obj.SetActive(false);
+        return preview;
+    }
+
+    /// <summary>The icon and bonus of a booster reward, where the card's picture goes.</summary>
+    private static Progression.Chests.BoosterPreview RewardBooster(SceneObject root)
+    {
+        var obj = UiLayout.Child(root, "Booster");
+        var rect = UiLayout.Stretch(obj);
+        rect.AnchorMin = new Vector2(0.12f, 0.36f);
+        rect.AnchorMax = new Vector2(0.88f, 0.94f);
+        var preview = obj.AddComponent<Progression.Chests.BoosterPreview>();
+        var icon = UiLayout.Child(obj, "BoosterIcon");
+        var iconRect = UiLayout.Stretch(icon);
+        iconRect.AnchorMin = new Vector2(0.15f, 0.25f);
+        iconRect.AnchorMax = new Vector2(0.85f, 1f);
+        preview.BoosterIcon = icon.AddComponent<Image>();
+        preview.BoosterIcon.PreserveAspect = true;
+        preview.BoosterIcon.RaycastTarget = false;
+        preview.BuffValue = UiLayout.Label(obj, "BuffValue", Vector2.Zero, new Vector2(200, 30), 24, ShopTemplates.HardColor);
+        UiLayout.Box(preview.BuffValue.SceneObject, new Vector2(0.5f, 0.1f), Vector2.Zero, new Vector2(200, 30));
+        obj.SetActive(false);
+        return preview;
+    }
+
     private static void BuildRewardCard(SceneObject root)
     {
         UiLayout.Stretch(root);
@@ -713,6 +753,8 @@ public static class NewShopTemplates
         iconRect.AnchorMin = new Vector2(0.12f, 0.36f);
         iconRect.AnchorMax = new Vector2(0.88f, 0.94f);
         view.Icon = icon;
+        view.CamouflagePreview = RewardCamouflage(root);
+        view.BoosterPreview = RewardBooster(root);
         view.NameText = UiLayout.Label(root, "NameText", Vector2.Zero, new Vector2(250, 34), 22, Text);
         UiLayout.Box(view.NameText.SceneObject, new Vector2(0.5f, 0.3f), Vector2.Zero, new Vector2(250, 34));
         view.NameText.HorizontalOverflow = HorizontalWrapMode.Wrap;
