@@ -11,4 +11,7 @@ public interface IPurchaseAnalytics
     void BuyBooster(string boosterId);
 
     void ActivateBooster(string boosterId);
+
+    /// <summary>How the player left an offer window: "Close" or "Purchase".</summary>
+    void OnHangarOfferWindowResult(string offerId, string result);
 }

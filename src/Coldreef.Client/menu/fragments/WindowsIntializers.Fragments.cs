@@ -43,11 +43,4 @@ public static partial class WindowsIntializers
             },
         });
     }
-
-    /// <summary>The notice of a ship assembled from fragments; closing it offers the port slot for the newest ship.</summary>
-    public static BaseWindow? CollectShipFromFragmentNotification(InventoryItemData item) =>
-        RewardNotificationWindow(LocalizedString.GetValue(BuyShipNoticeKey), [item], static () => ShowLastShipInstallToSlotWindow(null, null));
-
-    public static BaseWindow? AdRewardNotificationWindow(InventoryItemData item) =>
-        RewardNotificationWindow(LocalizedString.GetValue(AdRewardHeaderKey), [item], null);
 }
