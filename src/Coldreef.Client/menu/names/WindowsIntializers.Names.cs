@@ -122,4 +122,9 @@ public static partial class WindowsIntializers
             },
         });
     }
+
+    /// <summary>The daily bonus has no window of its own: its reward arrives through the daily bonus manager's notice, so this opens nothing.</summary>
+    public static void ShowDailyBonusWindow()
+    {
+    }
 }
