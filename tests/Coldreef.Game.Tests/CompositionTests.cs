@@ -19,10 +19,8 @@ public sealed class CompositionTests
     {
         ["CameraStack"] = "the battle camera: battles are not built",
         ["ITutorialFlow"] = "the tutorials are not built",
-        ["IProfileDialogs"] = "the name, promo code and premium dialogs are not built: their buttons say so",
         ["Gui"] = "the library's screen stack: the game's backend dialogs show windows instead of its message boxes",
         ["List<VarnokLib.SharedLogic.Defs.LocalizationDef>"] = "the library's own localization table: the game's localization reads its rows from the definitions",
-        ["IWindowsIntializers"] = "a replacement hook of the currency dialogs, empty unless a tool installs one",
         ["InternetReachabilityStub"] = "the reachability check registers either this or the TCP ping",
         ["InternetReachabilityBackendTcpPing"] = "the reachability check registers either this or the stub",
         ["ServerLogOrvaneErrorsHandler"] = "registered only when the configuration collects engine errors",

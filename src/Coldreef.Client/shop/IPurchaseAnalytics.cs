@@ -16,4 +16,7 @@ public interface IPurchaseAnalytics
     void OnOpenChests(string chestId, List<VarnokLib.SharedLogic.Modules.InventoryItemData> rewards)
     {
     }
+
+    /// <summary>How the player left an offer window: "Close" or "Purchase".</summary>
+    void OnHangarOfferWindowResult(string offerId, string result);
 }

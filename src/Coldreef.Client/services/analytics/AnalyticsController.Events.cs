@@ -138,6 +138,23 @@ public static partial class AnalyticsController
             .Send();
     }
 
+    public static void OnHangarOfferWindowResult(string offerId, string result)
+    {
+        if (LockAnalitycs())
+        {
+            return;
+        }
+
+        GameAnalyticsNewDesignEventCall("UI:Offer:Show:" + offerId + ":" + result);
+        // The event's first letter is the Cyrillic capital O.
+        Named("\u041EfferShown")
+            .With("OfferId", offerId)
+            .With("PlayerLevel", Text(_CaptainModule?.Level ?? 0))
+            .With("SessionNumber", Text(SessionCount))
+            .With("OfferResult", result)
+            .Send();
+    }
+
     public static void OnDefaultGraphicsCalculated(int level)
     {
         if (LockAnalitycs())

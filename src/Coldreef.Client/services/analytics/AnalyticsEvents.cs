@@ -41,4 +41,6 @@ public sealed class AnalyticsEvents : ITutorialAnalytics, IGameFlowAnalytics, IA
     public void BuyBooster(string boosterId) => AnalyticsController.BuyBooster(boosterId);
 
     public void ActivateBooster(string boosterId) => AnalyticsController.ActivateBooster(boosterId);
+
+    public void OnHangarOfferWindowResult(string offerId, string result) => AnalyticsController.OnHangarOfferWindowResult(offerId, result);
 }

@@ -63,6 +63,8 @@ public static class NewShopTemplates
         assets.RegisterTemplate(WindowsManager.WindowsFolder + nameof(BuyPiggyBankWindow), BuildBuyPiggyBank);
         assets.RegisterTemplate(WindowsManager.WindowsFolder + nameof(OfferOneShopProductWindow), root => BuildStoreProductWindow<OfferOneShopProductWindow>(root));
         assets.RegisterTemplate(WindowsManager.WindowsFolder + nameof(PackWindow), root => BuildStoreProductWindow<PackWindow>(root));
+        assets.RegisterTemplate(WindowsManager.WindowsFolder + nameof(OfferTwoShopProductsWindow_A), BuildTwoProductsA);
+        assets.RegisterTemplate(WindowsManager.WindowsFolder + nameof(OfferTwoShopProductsWindow_B), BuildTwoProductsB);
         assets.RegisterTemplate(HardCardPath, root => BuildInAppCard<HardInAppItemWidget>(root));
         assets.RegisterTemplate(SoftCardPath, root => BuildInAppCard<SoftInAppItemWidget>(root));
         assets.RegisterTemplate(DealCardPath, BuildDealCard);
@@ -390,6 +392,49 @@ public static class NewShopTemplates
         window.MainText = UiLayout.Label(frame, "MainText", new Vector2(0, 230), new Vector2(1000, 70), 30, ShopTemplates.SoftColor);
         window.ProductView = ProductStrip(frame, new Vector2(0, 50), new Vector2(1040, 280));
         window.BuyButton = BuyNode(frame, new Vector2(0, -230));
+    }
+
+    /// <summary>The two-product offer, one title and one countdown over both products.</summary>
+    private static void BuildTwoProductsA(SceneObject root)
+    {
+        var (frame, window) = TwoProductsFrame<OfferTwoShopProductsWindow_A>(root);
+        window.HeadText = UiLayout.Label(frame, "HeadText", new Vector2(-150, 350), new Vector2(900, 80), 44, Text);
+        window.Timer = UiLayout.Label(frame, "Timer", new Vector2(470, 350), new Vector2(240, 80), 36, ShopTemplates.HardColor);
+    }
+
+    /// <summary>The two-product offer, a title and a countdown above each product.</summary>
+    private static void BuildTwoProductsB(SceneObject root)
+    {
+        var (frame, window) = TwoProductsFrame<OfferTwoShopProductsWindow_B>(root);
+        window.HeadText1 = UiLayout.Label(frame, "HeadText1", new Vector2(-370, 300), new Vector2(640, 64), 38, Text);
+        window.HeadText2 = UiLayout.Label(frame, "HeadText2", new Vector2(370, 300), new Vector2(640, 64), 38, Text);
+        window.Timer1 = TimerHolder(frame, "Timer1", new Vector2(-370, 240));
+        window.Timer2 = TimerHolder(frame, "Timer2", new Vector2(370, 240));
+    }
+
+    private static Label TimerHolder(SceneObject frame, string name, Vector2 position)
+    {
+        var holder = UiLayout.Child(frame, name + "Holder");
+        UiLayout.Box(holder, new Vector2(0.5f), position, new Vector2(240, 56));
+        return UiLayout.Label(holder, name, Vector2.Zero, new Vector2(240, 56), 32, ShopTemplates.HardColor);
+    }
+
+    /// <summary>The frame both layouts share: two product strips with their buy buttons, a close cross.</summary>
+    private static (SceneObject Frame, T Window) TwoProductsFrame<T>(SceneObject root)
+        where T : OfferTwoShopProductsWindow, new()
+    {
+        var frame = WindowRoot(root, out var background);
+        UiLayout.Box(frame, new Vector2(0.5f), Vector2.Zero, new Vector2(1560, 840));
+        frame.Transform.GetChild(0).SceneObject.GetComponent<RectTransform>()!.SizeDelta = new Vector2(1560, 100);
+        var window = root.AddComponent<T>();
+        window.BackgroundButton = background;
+        window.HeadCloseButton = UiLayout.Button(frame, "HeadCloseButton", new Vector2(720, 370), new Vector2(80, 80), Cancel, 40);
+        window.HeadCloseButton.SceneObject.GetComponentInChildren<Label>(includeInactive: true)!.Text = "X";
+        window.ProductView1 = ProductStrip(frame, new Vector2(-370, 50), new Vector2(720, 300));
+        window.ProductView2 = ProductStrip(frame, new Vector2(370, 50), new Vector2(720, 300));
+        window._BuyButton1 = BuyNode(frame, new Vector2(-370, -260));
+        window._BuyButton2 = BuyNode(frame, new Vector2(370, -260));
+        return (frame, window);
     }
 
     private static DailyDealsShopContent DailyDeals(SceneObject page)

@@ -48,6 +48,8 @@ public sealed class RewardViewWidget : Behaviour
 
     private Image? _picture;
 
+    private Privilege.PrivilegePreview? _privilege;
+
     public string? ItemId { get; private set; }
 
     public string? CurrentRewardId { get; set; }
@@ -84,6 +86,40 @@ public sealed class RewardViewWidget : Behaviour
 
         ShowPicture(itemId, item);
         ShowPreviews(itemId, count, item);
+        if (item?.ItemType == ItemType.Privilege)
+        {
+            ShowPrivilege(itemId, count);
+        }
+        else
+        {
+            _privilege?.SceneObject.SetActive(false);
+        }
+    }
+
+    /// <summary>A privilege shows its own picture and name, its count being its level; the preview is made on first use.</summary>
+    private void ShowPrivilege(string? itemId, int level)
+    {
+        if (_privilege is null)
+        {
+            var holder = new SceneObject("PrivilegePreview");
+            holder.Transform.SetParent((Icon ?? SceneObject).Transform, worldPositionStays: false);
+            UiLayout.Stretch(holder);
+            _privilege = holder.AddComponent<Privilege.PrivilegePreview>();
+            _privilege._Icon = UiLayout.Image(holder, Color.White);
+            _privilege._Icon.RaycastTarget = false;
+        }
+
+        _privilege.SceneObject.SetActive(true);
+        if (_picture is not null)
+        {
+            _picture.Enabled = false;
+        }
+
+        _privilege.Refresh(itemId, level);
+        UiText.Set(NameText, _privilege.NameText);
+        UiText.Set(CountText, _privilege.ValueText);
+        Header = _privilege.NameText.ToUpperInvariant();
+        Footer = _privilege.NameText;
     }
 
     /// <summary>Greys the card out (a bought deal) or brings it back; the card fades instead of taking a grey material.</summary>
