@@ -52,6 +52,7 @@ public static class MenuTemplates
         Hangar.HangarTemplates.Register(assets);
         RibbonTemplates.Register(assets);
         FragmentTemplates.Register(assets);
+        Progression.BattlePass.BattlePassTemplates.Register(assets);
     }
 
     private static void BuildMenuManager(SceneObject root)
@@ -135,6 +136,7 @@ public static class MenuTemplates
             selection.GetComponent<CanvasGroup>()!, upgrades.GetComponent<CanvasGroup>()!, hangar.GetComponent<CanvasGroup>()!,
             fragments.GetComponent<CanvasGroup>()!,
         ];
+        Progression.BattlePass.BattlePassTemplates.AddMenuParts(manager, canvas.Transform, port);
         Camera.MenuCameraRig.CreateInputArea(canvas.Transform);
         Services.Toasts.MenuToasts.CreateHost(canvas.Transform);
         Upgrades.UpgradeTemplates.AddCaptainPanel(manager, canvas.Transform, port);

@@ -117,7 +117,7 @@ public sealed class BattlePassFinishSeasonWindow : PurchaseWindow
         var layout = obj.GetComponent<LayoutElement>() ?? obj.AddComponent<LayoutElement>();
         layout.PreferredWidth = w;
         layout.PreferredHeight = h;
-        (obj.GetComponent<RectTransform>() ?? obj.AddComponent<RectTransform>()).SizeDelta = new System.Numerics.Vector2(w, h);
+        UiLayout.Box(obj, new System.Numerics.Vector2(0.5f), System.Numerics.Vector2.Zero, new System.Numerics.Vector2(w, h));
     }
 
     public sealed class BattlePassFinishSeasonWindowInit

@@ -133,7 +133,6 @@ public static class BattlePassWindowParts
         var layout = obj.GetComponent<LayoutElement>() ?? obj.AddComponent<LayoutElement>();
         layout.PreferredWidth = size.X;
         layout.PreferredHeight = size.Y;
-        var rect = obj.GetComponent<RectTransform>() ?? obj.AddComponent<RectTransform>();
-        rect.SizeDelta = size;
+        UiLayout.Box(obj, new Vector2(0.5f), Vector2.Zero, size);
     }
 }
