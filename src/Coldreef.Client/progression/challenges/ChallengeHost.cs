@@ -14,10 +14,11 @@ public sealed class ChallengeHost : Behaviour
 
     private float _StartHeight;
 
-    protected override void Awake() => _StartHeight = _LayoutElement?.PreferredHeight ?? 0f;
+    protected override void Awake() => RecordStartHeight();
 
     public void Setup()
     {
+        RecordStartHeight();
         Transform.LocalScale = Vector3.One;
         if (_LayoutElement is not null)
         {
@@ -28,6 +29,15 @@ public sealed class ChallengeHost : Behaviour
     public IEnumerator AnimateCollapseRoutine() => LayoutHeight(_LayoutElement, TimeCurve, _StartHeight, 0f);
 
     public IEnumerator AnimateExpandRoutine() => LayoutHeight(_LayoutElement, TimeCurve, 0f, _StartHeight);
+
+    /// <summary>The height the template gave; taken once it is known (a template's element is set after its creation).</summary>
+    private void RecordStartHeight()
+    {
+        if (_StartHeight <= 0f)
+        {
+            _StartHeight = _LayoutElement?.PreferredHeight ?? 0f;
+        }
+    }
 
     /// <summary>A layout element's preferred height over 0.3 s of real time, the exact end value set last.</summary>
     public static IEnumerator LayoutHeight(LayoutElement? element, Curve curve, float from, float to)

@@ -141,15 +141,15 @@ public static class ChallengeTemplates
         var usual = Look(root, "UsualState", CardColor);
         card.UsualState = usual.GetComponent<CanvasGroup>();
         var picture = UiLayout.Child(usual, "Icon");
-        var iconSize = size.Y - 50f;
+        var iconSize = Math.Min(size.Y - 50f, 110f);
         UiLayout.Box(picture, new Vector2(0f, 0.5f), new Vector2(20f + (iconSize / 2f), 0f), new Vector2(iconSize, iconSize));
         card.Icon = UiLayout.Image(picture, Color.White);
         card.Icon.PreserveAspect = true;
         card.Icon.RaycastTarget = false;
         var textX = 40f + iconSize;
-        var textWidth = size.X - textX - 140f;
+        var textWidth = size.X - textX - 130f;
         card.NameText = TextAt(usual, "NameText", textX, size.Y * 0.28f, textWidth, 40f, 28f, BattlePassTemplates.Gold);
-        card.DescriptionText = TextAt(usual, "DescriptionText", textX, size.Y * 0.02f, textWidth, 50f, 22f, WindowTemplates.Text);
+        card.DescriptionText = TextAt(usual, "DescriptionText", textX, size.Y * 0.02f, textWidth, 60f, 20f, WindowTemplates.Text);
         card.DescriptionText.HorizontalOverflow = HorizontalWrapMode.Wrap;
         var bar = UiLayout.Bar(usual, Vector2.Zero, new Vector2(textWidth, 22f), BattlePassTemplates.Road, BattlePassTemplates.Gold);
         UiLayout.Box(bar.SceneObject, new Vector2(0f, 0.5f), new Vector2(textX + (textWidth / 2f), -size.Y * 0.3f), new Vector2(textWidth, 22f));
@@ -189,7 +189,7 @@ public static class ChallengeTemplates
     private static Label Reward(SceneObject look, Vector2 size)
     {
         var box = UiLayout.Child(look, "Reward");
-        UiLayout.Box(box, new Vector2(1f, 0.5f), new Vector2(-70f, 0f), new Vector2(120f, size.Y - 30f));
+        UiLayout.Box(box, new Vector2(1f, 0.5f), new Vector2(-62f, 0f), new Vector2(104f, size.Y - 30f));
         UiLayout.Image(box, BattlePassTemplates.Gold.WithAlpha(0.2f)).RaycastTarget = false;
         UiLayout.Label(box, "XP", new Vector2(0f, -30f), new Vector2(110f, 30f), 20f, WindowTemplates.Text).Text = "XP";
         return UiLayout.Label(box, "RewardText", new Vector2(0f, 10f), new Vector2(110f, 50f), 34f, BattlePassTemplates.Gold);

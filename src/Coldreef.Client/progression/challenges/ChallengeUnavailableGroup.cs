@@ -31,6 +31,11 @@ public sealed class ChallengeUnavailableGroup : Behaviour
 
     public void Setup()
     {
+        if (_HeaderStartHeight <= 0f)
+        {
+            _HeaderStartHeight = HeaderLayoutElement?.PreferredHeight ?? 0f;
+        }
+
         Transform.LocalScale = Vector3.One;
         if (Header is not null)
         {
