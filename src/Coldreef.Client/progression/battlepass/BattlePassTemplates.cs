@@ -270,7 +270,7 @@ public static class BattlePassTemplates
         Reward(obj, segment, "PremiumReward", new Vector2(0f, -140f), true);
 
         var buy = UiLayout.Child(obj, "PurchasePoints");
-        UiLayout.Box(buy, new Vector2(0.5f), new Vector2(0f, 40f), new Vector2(10f, 10f));
+        UiLayout.Box(buy, new Vector2(0.5f), new Vector2(0f, 0f), new Vector2(10f, 10f));
         var buyProvider = buy.AddComponent<BPPurchasePointsMarkerProvider>();
         buyProvider.Layer = MarkerLayer.BattlePass;
         buyProvider.Segment = segment;

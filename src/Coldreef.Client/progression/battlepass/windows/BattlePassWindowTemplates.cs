@@ -122,6 +122,7 @@ public static class BattlePassWindowTemplates
         window.HeadCloseButton = Close(frame);
         Localize(UiLayout.Label(frame, "Message", new Vector2(0f, 130f), new Vector2(840f, 50f), 30f, Text), "Windows/BuyBattlePassPremiumWindow/Message");
         var rewards = Row(frame, "RewardHost", new Vector2(0f, -10f), new Vector2(900f, 190f));
+        rewards.SceneObject.AddComponent<RectMask>();
         window.RewardHost = rewards;
         window.RewardItemWidget = NewShopTemplates.RewardCardPath;
         var shipHolder = UiLayout.Child(rewards.SceneObject, "ShipHolder");
@@ -276,8 +277,8 @@ public static class BattlePassWindowTemplates
 
     private static Label SeasonNumber(SceneObject frame)
     {
-        Localize(UiLayout.Label(frame, "SeasonCaption", new Vector2(-60f, 150f), new Vector2(200f, 50f), 30f, Text.WithAlpha(0.8f)), SeasonKey);
-        return UiLayout.Label(frame, "SeasonNumberText", new Vector2(60f, 150f), new Vector2(80f, 50f), 36f, BattlePassTemplates.Gold);
+        Localize(UiLayout.Label(frame, "SeasonCaption", new Vector2(-60f, 135f), new Vector2(200f, 50f), 30f, Text.WithAlpha(0.8f)), SeasonKey);
+        return UiLayout.Label(frame, "SeasonNumberText", new Vector2(60f, 135f), new Vector2(80f, 50f), 36f, BattlePassTemplates.Gold);
     }
 
     private static Button Close(SceneObject frame)
@@ -304,7 +305,7 @@ public static class BattlePassWindowTemplates
         var caption = button.SceneObject.GetComponentInChildren<Label>(true)!;
         var cost = BattlePassTemplates.Left(UiLayout.Label(button.SceneObject, "CostReal", new Vector2(-20f, 0f), new Vector2(200f, 90f), 40f, Text));
         cost.Alignment = TextAnchor.MiddleRight;
-        var currency = BattlePassTemplates.Left(UiLayout.Label(button.SceneObject, "CurrencyReal", new Vector2(110f, 0f), new Vector2(100f, 90f), 40f, Text));
+        var currency = BattlePassTemplates.Left(UiLayout.Label(button.SceneObject, "CurrencyReal", new Vector2(132f, 0f), new Vector2(100f, 90f), 40f, Text));
         caption.SceneObject.SetActive(false);
         return (cost, currency);
     }

@@ -12,6 +12,8 @@ namespace Coldreef.Client.Progression.BattlePass;
 /// <summary>Sells the season's premium product and shows the season's featured rewards, highest level first; the cards are rebuilt only when the season changes.</summary>
 public sealed class BuyBattlePassPremiumWindow : PurchaseWindow
 {
+    public const float CardSize = 170f;
+
     public Button? BackgroundButton;
     public Button? HeadCloseButton;
     public Button? BuyButton;
@@ -133,12 +135,7 @@ public sealed class BuyBattlePassPremiumWindow : PurchaseWindow
 
             if (RewardHost is not null && !string.IsNullOrEmpty(RewardItemWidget))
             {
-                var card = GameRuntime.Current.Assets.Instantiate(RewardItemWidget, RewardHost);
-                if (card.GetComponentInChildren<RewardViewWidget>(true) is { } view)
-                {
-                    view.BoosterShortDescription = true;
-                    view.RefreshItemView(reward.ItemId, reward.Count);
-                }
+                BattlePassWindowParts.FillRewards(null, RewardHost, RewardItemWidget, string.Empty, [new InventoryItemData { ItemId = reward.ItemId, Count = reward.Count }], CardSize, false);
             }
         }
     }
