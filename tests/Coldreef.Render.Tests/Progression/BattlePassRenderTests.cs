@@ -1,0 +1,89 @@
+using Coldreef.Platform.Rendering;
+using Coldreef.Render.Tests.Game;
+using StbImageSharp;
+
+namespace Coldreef.Render.Tests.Progression;
+
+/// <summary>
+/// The executable in its window: a returning player takes the day's bonus at the port, the new
+/// season's notice leads to the battle pass, whose challenge cards and reward road show their pictures.
+/// </summary>
+public sealed class BattlePassRenderTests : IDisposable
+{
+    private static readonly Color HeaderColor = new(0.15f, 0.3f, 0.45f, 1f);
+    private readonly string _data = Path.Combine(Path.GetTempPath(), "coldreef-render-bp-" + Guid.NewGuid().ToString("N"));
+
+    public BattlePassRenderTests() => Directory.CreateDirectory(_data);
+
+    public void Dispose()
+    {
+        try
+        {
+            Directory.Delete(_data, recursive: true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+
+    [RenderFact]
+    public void The_battle_pass_opens_from_the_port_with_its_challenge_cards_and_reward_road_drawn()
+    {
+        RenderProcess.RequireDisplay();
+        ReturningPlayer.Prepare(_data);
+        using var game = new WindowDriver(_data);
+        var screen = game.Screen;
+
+        // The day's bonus opens at the port: its wide header 380 above the middle; its claim 310 below.
+        game.WaitFor(image => Count(image, screen.Area(0, 380, 1400, 60), c => RenderProcess.Near(c, HeaderColor, 0.08f)) > 2000, "the daily bonus window", 120);
+        Thread.Sleep(1500);
+        game.Take("battle-pass-daily-bonus.png");
+        game.ClickFromCentre(0, -310);
+        // What it gave: the reward notice, confirmed 190 below the middle.
+        game.WaitFor(image => Count(image, screen.Area(0, 220, 900, 60), c => RenderProcess.Near(c, HeaderColor, 0.08f)) > 2000, "the daily bonus reward notice");
+        Thread.Sleep(800);
+        game.ClickFromCentre(0, -190);
+        Thread.Sleep(1500);
+
+        // The new season's notice follows once the port is idle; its view button opens the battle pass.
+        game.WaitFor(image => Count(image, screen.Area(0, 220, 900, 60), c => RenderProcess.Near(c, HeaderColor, 0.08f)) > 2000, "the new season's notice", 60);
+        Thread.Sleep(800);
+        game.ClickFromCentre(0, -190);
+
+        // The panel's tabs, 300 above the middle: the selected one in gold.
+        game.WaitFor(image => Count(image, screen.Area(-180, 300, 300, 60), Gold) > 1500 || Count(image, screen.Area(180, 300, 300, 60), Gold) > 1500, "the battle pass's tabs");
+        game.ClickFromCentre(-180, 300);
+        // The day's three cards, 214 apart from 60 above the middle, each with its picture at its left.
+        game.WaitFor(image => Count(image, screen.Area(-835, 60, 100, 100), Picture) > 300, "the first daily card's picture", 30);
+        Thread.Sleep(1500);
+        var challenges = game.Take("battle-pass-challenges.png");
+        for (var i = 0; i < 3; i++)
+        {
+            Assert.True(Count(challenges, screen.Area(-835, 60 - (i * 214), 100, 100), Picture) > 300, $"the daily card {i} has no picture");
+        }
+
+        // The season's running challenges, 108 apart below the column's title.
+        Assert.True(Count(challenges, screen.Area(-205, 85, 90, 90), Picture) > 250, "the first season challenge has no picture");
+
+        // The reward road: one segment per level, 240 wide from the road's left (780 left of the middle), free above, premium below.
+        game.ClickFromCentre(180, 300);
+        game.WaitFor(image => Count(image, screen.Area(-660, -10, 150, 150), Picture) > 300, "the first free reward's card", 30);
+        Thread.Sleep(1500);
+        var road = game.Take("battle-pass-road.png");
+        for (var i = 0; i < 6; i++)
+        {
+            Assert.True(Count(road, screen.Area(-660 + (i * 240), -10, 150, 150), Picture) > 300, $"the free reward of level {i + 1} has no picture");
+            Assert.True(Count(road, screen.Area(-660 + (i * 240), -290, 150, 150), Picture) > 150, $"the premium reward of level {i + 1} has no picture");
+        }
+
+        // The score marks above them, and the road's line between.
+        Assert.True(Count(road, screen.Area(-660, 130, 140, 48), c => c.R > 0.85f && c.G > 0.85f) > 40, "the first level's score is not written");
+    }
+
+    private static int Count(ImageResult image, Platform.Ui.Rect area, Func<Color, bool> match) => RenderProcess.Count(image, area, match);
+
+    private static bool Gold(Color c) => c.R > 0.75f && c.G > 0.55f && c.B < 0.45f;
+
+    /// <summary>A picture's colour: bright, unlike the cards' and panel's deep blue grounds.</summary>
+    private static bool Picture(Color c) => Math.Max(c.R, Math.Max(c.G, c.B)) > 0.5f;
+}
