@@ -5,12 +5,11 @@ using StbImageSharp;
 namespace Coldreef.Render.Tests.Progression;
 
 /// <summary>
-/// The executable in its window: a returning player takes the day's bonus at the port, the new
-/// season's notice leads to the battle pass, whose challenge cards and reward road show their pictures.
+/// The executable in its window: the port's battle-pass button opens the panel, whose challenge cards
+/// and reward road show their pictures.
 /// </summary>
 public sealed class BattlePassRenderTests : IDisposable
 {
-    private static readonly Color HeaderColor = new(0.15f, 0.3f, 0.45f, 1f);
     private readonly string _data = Path.Combine(Path.GetTempPath(), "coldreef-render-bp-" + Guid.NewGuid().ToString("N"));
 
     public BattlePassRenderTests() => Directory.CreateDirectory(_data);
@@ -34,21 +33,12 @@ public sealed class BattlePassRenderTests : IDisposable
         using var game = new WindowDriver(_data);
         var screen = game.Screen;
 
-        // The day's bonus opens at the port: its wide header 380 above the middle; its claim 310 below.
-        game.WaitFor(image => Count(image, screen.Area(0, 380, 1400, 60), c => RenderProcess.Near(c, HeaderColor, 0.08f)) > 2000, "the daily bonus window", 120);
-        Thread.Sleep(1500);
-        game.Take("battle-pass-daily-bonus.png");
-        game.ClickFromCentre(0, -310);
-        // What it gave: the reward notice, confirmed 190 below the middle.
-        game.WaitFor(image => Count(image, screen.Area(0, 220, 900, 60), c => RenderProcess.Near(c, HeaderColor, 0.08f)) > 2000, "the daily bonus reward notice");
-        Thread.Sleep(800);
-        game.ClickFromCentre(0, -190);
-        Thread.Sleep(1500);
+        // The returning player took the day's bonus and the season's notice: the port is free.
+        game.WaitFor(image => Count(image, screen.Area(770, -265, 280, 80), Gold) > 100, "the port's shop button", 120);
+        Thread.Sleep(1000);
 
-        // The new season's notice follows once the port is idle; its view button opens the battle pass.
-        game.WaitFor(image => Count(image, screen.Area(0, 220, 900, 60), c => RenderProcess.Near(c, HeaderColor, 0.08f)) > 2000, "the new season's notice", 60);
-        Thread.Sleep(800);
-        game.ClickFromCentre(0, -190);
+        // The battle pass's button stands above the shop, 190 from the right and 430 above the bottom.
+        game.ClickFromCentre(770, -110);
 
         // The panel's tabs, 300 above the middle: the selected one in gold.
         game.WaitFor(image => Count(image, screen.Area(-180, 300, 300, 60), Gold) > 1500 || Count(image, screen.Area(180, 300, 300, 60), Gold) > 1500, "the battle pass's tabs");

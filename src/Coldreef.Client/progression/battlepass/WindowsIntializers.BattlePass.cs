@@ -23,7 +23,7 @@ public static partial class WindowsIntializers
     public const string BattlePassFinishSeasonCart = "BattlePassFinishSeason";
     public const string ConfirmSkipBPLevelMessageKey = "Windows/ConfirmSkipBattlePassLevelWindow/PurchaseMessage";
 
-    private static BattlePassManager? BattlePass => MenuBackend.Optional<BattlePassManager>();
+    private static BattlePassManager? BattlePassService => MenuBackend.Optional<BattlePassManager>();
 
     /// <summary>The store product of the premium pass: the one named after the first premium-pass item; empty when the definitions hold none.</summary>
     public static string GetBattlePassProductId()
@@ -65,7 +65,7 @@ public static partial class WindowsIntializers
     /// <summary>A road reward claimed without premium: the chosen free ones, and the reached premium ones the player misses (claimed too if premium is bought here first).</summary>
     public static void ShowBattlePassClaimRewardNoPremiumWindow(List<BattlePassRewardDef> freeRewards, Action? afterClaimAction)
     {
-        if (BattlePass is not { } manager)
+        if (BattlePassService is not { } manager)
         {
             return;
         }
@@ -109,7 +109,7 @@ public static partial class WindowsIntializers
     /// <summary>The new season's notice; its view button opens the battle-pass panel (not during the battle-pass tutorial). None without a season.</summary>
     public static BaseWindow? ShowBattlePassNewSeasonNotificationWindow()
     {
-        if (BattlePass is not { } manager || string.IsNullOrEmpty(manager.SeasonId))
+        if (BattlePassService is not { } manager || string.IsNullOrEmpty(manager.SeasonId))
         {
             return null;
         }
@@ -121,7 +121,7 @@ public static partial class WindowsIntializers
             ViewButtonAction = static () =>
             {
                 var panels = UIManager.Instance;
-                if (IsAlive(panels) && panels!.CurrentPanelName != BattlePassPanel.PanelName && !BattlePassTutorialHook.Active())
+                if (Coldreef.Platform.Runtime.EngineObject.IsAlive(panels) && panels!.CurrentPanelName != BattlePassPanel.PanelName && !BattlePassTutorialHook.Active())
                 {
                     panels.SetCurrentPanel(BattlePassPanel.PanelName, null, null, true);
                 }
@@ -133,7 +133,7 @@ public static partial class WindowsIntializers
     /// <summary>At the season's end, the rewards still owed; both buttons claim them, then the close button runs <paramref name="closeAction"/> and the claim button <paramref name="afterClaimAction"/>. Nothing for none: <paramref name="afterClaimAction"/> runs at once.</summary>
     public static BaseWindow? ShowBattlePassFinishSeasonFirstWindow(List<BattlePassRewardDef>? revardDefs, Action? closeAction, Action? afterClaimAction)
     {
-        if (BattlePass is not { } manager || !SeasonEnded(manager))
+        if (BattlePassService is not { } manager || !SeasonEnded(manager))
         {
             return null;
         }
@@ -167,7 +167,7 @@ public static partial class WindowsIntializers
     /// <summary>For a player without premium at the season's end: the reached premium rewards with the premium product; bought, they are claimed and shown before the season ends.</summary>
     public static void ShowBattlePassFinishSeasonSecondWindow(List<BattlePassRewardDef>? premiumRewardDefs, Action? closeAction)
     {
-        if (BattlePass is not { } manager || !SeasonEnded(manager))
+        if (BattlePassService is not { } manager || !SeasonEnded(manager))
         {
             return;
         }
@@ -206,7 +206,7 @@ public static partial class WindowsIntializers
     {
         freeRevardDefs ??= new List<BattlePassRewardDef>();
         premiumRewardDefs ??= new List<BattlePassRewardDef>();
-        if (BattlePass is not { } manager || !SeasonEnded(manager) || (freeRevardDefs.Count == 0 && premiumRewardDefs.Count == 0))
+        if (BattlePassService is not { } manager || !SeasonEnded(manager) || (freeRevardDefs.Count == 0 && premiumRewardDefs.Count == 0))
         {
             return;
         }
@@ -256,6 +256,4 @@ public static partial class WindowsIntializers
                 PurchaseManager.PurchaseBattlePass(productId, BattlePassFinishSeasonCart);
             }
         };
-
-    private static bool IsAlive(Coldreef.Platform.Runtime.EngineObject? obj) => Coldreef.Platform.Runtime.EngineObject.IsAlive(obj);
 }
