@@ -24,6 +24,12 @@ public sealed class BattlePassTests
         MenuBackend.Optional<IChallengeStats>()!.AddChallegeStat(def.ChallengeType, def.ConditionParameter ?? string.Empty, def.ChallengeCount);
         Assert.Equal(0, pass.AccumulatedScore);
 
+        // The port's toast tells of a rise (the long challenges of the same kind rose too): a description and a count.
+        var toast = rig.Find<BattlePassChallengeNotificationWidget>()!;
+        rig.PumpUntil(() => toast.AnimationRunning, "the challenge's toast", 10);
+        Assert.NotEmpty(toast.Title);
+        Assert.Contains("/", toast.ProgressText, StringComparison.Ordinal);
+
         var button = rig.Find<BattlePassPanel>()!.SceneObject.Transform.Parent!.SceneObject.GetComponentsInChildren<Button>(true)
             .Single(b => b.SceneObject.Name == BattlePassTemplates.PortButtonName);
         rig.PumpUntil(() => button.SceneObject.ActiveInHierarchy, "the port's battle-pass button", 10);
