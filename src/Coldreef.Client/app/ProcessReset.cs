@@ -136,6 +136,8 @@ public static class ProcessReset
         (typeof(VarnokLib.UI.PackageFileRequest), VarnokLib.UI.PackageFileRequest.ResetForTests),
         (typeof(VarnokLib.UI.TexturePreloader), VarnokLib.UI.TexturePreloader.ResetForTests),
         (typeof(Notifications.UpgradeNotificationHost), Notifications.UpgradeNotificationHost.ResetForTests),
+        (typeof(Progression.BattlePass.BattlePassDefaulTab), Progression.BattlePass.BattlePassDefaulTab.ResetForTests),
+        (typeof(Progression.BattlePass.BattlePassTutorialHook), Progression.BattlePass.BattlePassTutorialHook.ResetForTests),
         (typeof(NotificationsCenter.NotificationCenterHost), NotificationsCenter.NotificationCenterHost.ClearQueue),
         (typeof(LoadingScreenSet), LoadingScreenSet.ResetForTests),
         (typeof(AudioPool), AudioPool.Clear),

@@ -52,6 +52,7 @@ public static class MenuTemplates
         Hangar.HangarTemplates.Register(assets);
         RibbonTemplates.Register(assets);
         FragmentTemplates.Register(assets);
+        Progression.BattlePass.BattlePassTemplates.Register(assets);
     }
 
     private static void BuildMenuManager(SceneObject root)
@@ -144,6 +145,7 @@ public static class MenuTemplates
             fragments.GetComponent<CanvasGroup>()!, map.GetComponent<CanvasGroup>()!, normalBattle.GetComponent<CanvasGroup>()!,
             drones.GetComponent<CanvasGroup>()!, chests.GetComponent<CanvasGroup>()!, opening.GetComponent<CanvasGroup>()!,
         ];
+        Progression.BattlePass.BattlePassTemplates.AddMenuParts(manager, canvas.Transform, port);
         Camera.MenuCameraRig.CreateInputArea(canvas.Transform);
         Services.Toasts.MenuToasts.CreateHost(canvas.Transform);
         Upgrades.UpgradeTemplates.AddCaptainPanel(manager, canvas.Transform, port);
