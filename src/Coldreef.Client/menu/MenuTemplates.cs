@@ -83,6 +83,7 @@ public static class MenuTemplates
         root.AddComponent<Upgrades.CaptainChangesManager>();
         root.AddComponent<global::Menu.OfferPacks.OfferManager>();
         root.AddComponent<Progression.Chests.BoostersManager>();
+        root.AddComponent<Progression.Competition.LeagueManager>();
 
         // The menu's tutorials, with the cover that takes taps until they are decided.
         var tutorials = UiLayout.Child(root, "MenuTutorialManager");
@@ -129,11 +130,12 @@ public static class MenuTemplates
         UpgradeTabs(upgrades);
         var hangar = Hangar.HangarTemplates.CreatePanel(canvas.Transform);
         var fragments = FragmentTemplates.CreatePanel(canvas.Transform);
+        var rating = Progression.Competition.RatingBattleTemplates.CreatePanel(canvas.Transform);
         manager.Panels =
         [
             port.AddComponent<CanvasGroup>(), tree.GetComponent<CanvasGroup>()!, preview.GetComponent<CanvasGroup>()!,
             selection.GetComponent<CanvasGroup>()!, upgrades.GetComponent<CanvasGroup>()!, hangar.GetComponent<CanvasGroup>()!,
-            fragments.GetComponent<CanvasGroup>()!,
+            fragments.GetComponent<CanvasGroup>()!, rating.GetComponent<CanvasGroup>()!,
         ];
         Camera.MenuCameraRig.CreateInputArea(canvas.Transform);
         Services.Toasts.MenuToasts.CreateHost(canvas.Transform);
@@ -160,6 +162,7 @@ public static class MenuTemplates
         ShipTreeButton(port);
         UpgradeButton(port);
         Hangar.HangarTemplates.CreatePortButtons(port);
+        Progression.Competition.RatingBattleTemplates.CreatePortButton(port);
         Upgrades.UpgradeTemplates.CreateEquipmentPanel(port);
         TutorialTargets(canvas.SceneObject, port, tree, preview);
 
