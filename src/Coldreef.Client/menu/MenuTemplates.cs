@@ -131,11 +131,13 @@ public static class MenuTemplates
         var hangar = Hangar.HangarTemplates.CreatePanel(canvas.Transform);
         var fragments = FragmentTemplates.CreatePanel(canvas.Transform);
         var rating = Progression.Competition.RatingBattleTemplates.CreatePanel(canvas.Transform);
+        var friends = FriednsUI.FriendsTemplates.CreatePanel(canvas.Transform);
         manager.Panels =
         [
             port.AddComponent<CanvasGroup>(), tree.GetComponent<CanvasGroup>()!, preview.GetComponent<CanvasGroup>()!,
             selection.GetComponent<CanvasGroup>()!, upgrades.GetComponent<CanvasGroup>()!, hangar.GetComponent<CanvasGroup>()!,
             fragments.GetComponent<CanvasGroup>()!, rating.GetComponent<CanvasGroup>()!,
+            friends.GetComponent<CanvasGroup>()!,
         ];
         Camera.MenuCameraRig.CreateInputArea(canvas.Transform);
         Services.Toasts.MenuToasts.CreateHost(canvas.Transform);
@@ -163,6 +165,7 @@ public static class MenuTemplates
         UpgradeButton(port);
         Hangar.HangarTemplates.CreatePortButtons(port);
         Progression.Competition.RatingBattleTemplates.CreatePortButton(port);
+        FriednsUI.FriendsTemplates.CreatePortButtons(port);
         Upgrades.UpgradeTemplates.CreateEquipmentPanel(port);
         TutorialTargets(canvas.SceneObject, port, tree, preview);
 

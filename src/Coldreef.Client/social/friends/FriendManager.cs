@@ -16,6 +16,7 @@ public sealed class FriendManager : Behaviour
     public const int MaxShowRecomendedPlayers = 10;
 
     private readonly List<MadId> _recommended = new();
+    private readonly HashSet<MadId> _giftsUnderWay = new();
 
     [Dependency]
     private OrvaneFriendsClient? _behaviour;
@@ -121,6 +122,29 @@ public sealed class FriendManager : Behaviour
                 }
             });
         }
+    }
+
+    /// <summary>The service's wait between two gifts to one friend.</summary>
+    public TimeSpan GiftCooldown => Client?.Config.GiftCooldown ?? TimeSpan.Zero;
+
+    /// <summary>A gift to this friend was sent and the service has not answered yet.</summary>
+    public bool IsGiftUnderWay(MadId friend) => _giftsUnderWay.Contains(friend);
+
+    /// <summary>Sends a friend a gift; one at a time per friend, the callback hears the service's answer.</summary>
+    public void SendGift(Coldreef.Client.Friends.IFriendContext friend, int gameSpecificId, Action<global::FriendsClient.Private.GiftResult> callback)
+    {
+        var id = friend.FriendInfo.Id;
+        if (!_giftsUnderWay.Add(id))
+        {
+            callback(global::FriendsClient.Private.GiftResult.NotAllowed);
+            return;
+        }
+
+        friend.SendGift(gameSpecificId, (_, result, _) =>
+        {
+            _giftsUnderWay.Remove(id);
+            callback(result);
+        });
     }
 
     /// <summary>Claims every unclaimed gift of the friend list.</summary>

@@ -44,4 +44,66 @@ public static partial class WindowsIntializers
 
     /// <summary>Too few tickets for a rating battle: the tickets window where it exists, else a notice saying so.</summary>
     public static void ShowRatingTicketsShort() => ShowAttentionNotification(LocalizedString.GetValue(RatingTicketsShortKey));
+
+    public const string PremiumGiftMessageKey = "Windows/SendPremiumFriendGift/PurchaseMessageFormat_new";
+    public const string PremiumGiftIconKey = "Windows/SendPremiumFriendGift/EnableIcon";
+
+    /// <summary>The currency icon shows when the locale has no text of its own for the icon key.</summary>
+    public static void ShowSendPremiumFriendGiftWindow(int giftCount, int cost, Action? sendAction, Action? closeAction) =>
+        TakeWindow<SendPremiumFriendGiftWindow>()?.Show(new SendPremiumFriendGiftWindow.SendPremiumFriendGiftWindowInit
+        {
+            PurchaseMessage = LocalizedString.GetValue(PremiumGiftMessageKey, giftCount, cost),
+            ShowCurrencyIcon = LocalizedString.GetValue(PremiumGiftIconKey) == PremiumGiftIconKey,
+            CloseButtonAction = closeAction,
+            SendAction = sendAction,
+        });
+
+    public const float SquadInviteMuteSeconds = 600f;
+
+    /// <summary>The squad window of an invitation, or of the player's own squad when there is none.</summary>
+    public static void ShowSquadWindow(Coldreef.Client.Friends.IncomingRoomInvite? incomingRoomInvite)
+    {
+        if (Coldreef.Client.Menu.MenuBackend.Optional<FriednsUI.SquadBattles.SquadManager>() is not { } squads)
+        {
+            return;
+        }
+
+        void ToggleReady() => squads.SetReadyStatus(squads.Me is { } me && FriednsUI.SquadBattles.FriendsUtils.IsSquadMemberUnready(me));
+        TakeWindow<FriednsUI.SquadBattles.SquadWindow>()?.Show(new FriednsUI.SquadBattles.SquadWindow.SquadWindowInit
+        {
+            IncomingRoomInvite = incomingRoomInvite,
+            IgnoreInviteAction = mute => squads.MuteInvites(mute, SquadInviteMuteSeconds),
+            DiscardInviteButtonAction = () =>
+            {
+                if (incomingRoomInvite is not null)
+                {
+                    squads.IncomingRoomInviteManager.Reject(incomingRoomInvite);
+                }
+            },
+            AcceptInviteButtonAction = () =>
+            {
+                if (incomingRoomInvite is not null)
+                {
+                    squads.IncomingRoomInviteManager.Accept(incomingRoomInvite);
+                }
+            },
+            DisbandSquadButtonAction = squads.CloseRoom,
+            MasterReadyButtonAction = ToggleReady,
+            LeaveSquadButtonAction = squads.LeaveRoom,
+            MemberReadyButtonAction = ToggleReady,
+        });
+    }
+
+    public static void ShowInviteableFriendListWindow()
+    {
+        if (Coldreef.Client.Menu.MenuBackend.Optional<FriednsUI.SquadBattles.SquadManager>() is not { } squads)
+        {
+            return;
+        }
+
+        TakeWindow<FriednsUI.SquadBattles.InviteableFriendListWindow>()?.Show(new FriednsUI.SquadBattles.InviteableFriendListWindow.InviteableFriendListWindowInit
+        {
+            InviteAction = squads.SendInvite,
+        });
+    }
 }

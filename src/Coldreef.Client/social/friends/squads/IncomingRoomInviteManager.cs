@@ -10,6 +10,12 @@ public sealed class IncomingRoomInviteManager
 
     public event Action? OnInvitesChanged;
 
+    /// <summary>An invitation left the screen: answered, accepted elsewhere, or run out.</summary>
+    public event Action<IncomingRoomInvite>? OnExpiredInvite;
+
+    /// <summary>The accept of this invitation failed; the squad window showing it closes.</summary>
+    public event Action<IncomingRoomInvite>? OnCloseInvite;
+
     public IReadOnlyList<IncomingRoomInvite> Invites
     {
         get
@@ -43,7 +49,16 @@ public sealed class IncomingRoomInviteManager
         }
 
         _invites.Clear();
-        invite.Accept(callback);
+        invite.Accept(result =>
+        {
+            if (result != RoomResult.Success)
+            {
+                WindowsIntializers.ShowErrorNotification(Tools.Localization.LocalizedString.GetValue("SquadAcceptInviteError/" + result));
+                FriendsEvents.Raise(OnCloseInvite, invite);
+            }
+
+            callback?.Invoke(result);
+        });
         FriendsEvents.Raise(OnInvitesChanged);
     }
 
@@ -52,6 +67,7 @@ public sealed class IncomingRoomInviteManager
         if (_invites.Remove(invite))
         {
             invite.Reject();
+            FriendsEvents.Raise(OnExpiredInvite, invite);
             FriendsEvents.Raise(OnInvitesChanged);
         }
     }
