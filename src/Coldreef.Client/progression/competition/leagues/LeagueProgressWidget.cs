@@ -34,8 +34,12 @@ public sealed class LeagueProgressWidget : Behaviour
     private RectTransform? _TargetProgressFill;
     private bool _hiding;
 
-    /// <summary>The lower bound for a target score: the entry score below it, else the leave score of the zone under it.</summary>
-    public static long LowerBound(LeagueDef current, long target) => current.ScoreForEnter < target ? current.ScoreForEnter : current.ScoreForLeave;
+    /// <summary>
+    /// The lower bound for a target score: the entry score below it, else the leave score of the zone
+    /// under it. Tables whose leave score is the league's top rather than a zone under its entry keep the entry score.
+    /// </summary>
+    public static long LowerBound(LeagueDef current, long target) =>
+        current.ScoreForEnter < target ? current.ScoreForEnter : Math.Min(current.ScoreForLeave, current.ScoreForEnter);
 
     public static long UpperBound(LeagueDef current, LeagueDef? next) => next?.ScoreForEnter ?? current.ScoreForEnter;
 
@@ -71,6 +75,9 @@ public sealed class LeagueProgressWidget : Behaviour
         var next = Next(current);
         SetSliderValue(score, current, next, target);
         UpdateLeagueInfo(current, score);
+
+        // At rest the target marker sits with the bar.
+        SetSliderTarget(current, next, target);
     }
 
     public void PrepareStartRefreshTask(long startScore, int startLeague, long target)

@@ -57,7 +57,7 @@ public static class FriendsTemplates
         button.SceneObject.AddComponent<ChangePanelButton>().Panel = PanelName;
 
         var strip = UiLayout.Child(port, "MenuSquadWidget");
-        UiLayout.Box(strip, new Vector2(0.5f, 1f), new Vector2(-330f, -62f), new Vector2(620f, 96f));
+        UiLayout.Box(strip, new Vector2(0.5f, 1f), new Vector2(-95f, -62f), new Vector2(620f, 96f));
         UiLayout.Image(strip, WindowTemplates.Frame.WithAlpha(0.85f)).RaycastTarget = false;
         var slots = UiLayout.Child(strip, "Slots");
         UiLayout.Box(slots, new Vector2(0.5f), new Vector2(-80f, 0f), new Vector2(440f, 80f));
@@ -100,18 +100,18 @@ public static class FriendsTemplates
 
             var friends = Column(root, "Friends", new Vector2(-420f, -40f), new Vector2(1020f, 800f), "MainMenu/FriendsPanel/Friends");
             var friendList = List<FriendListViewHost>(friends, FriendRowSize, 40f);
-            var all = RatingBattleTemplates.StateButton(friends, "AcceptAllGiftsButton", new Vector2(330f, 365f), (FriendContextController.CanCollect, Confirm, "MainMenu/FriendsPanel/AcceptAll"), (FriendContextController.NontCollect, MenuTemplates.CardColor, "MainMenu/FriendsPanel/AcceptAll"));
+            var all = RatingBattleTemplates.StateButton(friends, "AcceptAllGiftsButton", new Vector2(170f, 365f), (FriendContextController.CanCollect, Confirm, "MainMenu/FriendsPanel/AcceptAll"), (FriendContextController.NontCollect, MenuTemplates.CardColor, "MainMenu/FriendsPanel/AcceptAll"));
             all.SceneObject.GetComponent<RectTransform>()!.SizeDelta = new Vector2(300f, 60f);
             friendList._AcceptAllGiftsButton = all;
-            friendList.ClaimValueText = UiLayout.Label(friends, "ClaimValueText", new Vector2(120f, 365f), new Vector2(110f, 50f), 28f, MenuTemplates.SelectedColor);
+            friendList.ClaimValueText = UiLayout.Label(friends, "ClaimValueText", new Vector2(-30f, 365f), new Vector2(110f, 50f), 28f, MenuTemplates.SelectedColor);
 
-            var requests = Column(root, "Requests", new Vector2(530f, 190f), new Vector2(820f, 340f), "MainMenu/FriendsPanel/Requests");
+            var requests = Column(root, "Requests", new Vector2(530f, 200f), new Vector2(820f, 320f), "MainMenu/FriendsPanel/Requests");
             List<InviteListViewHost>(requests, new Vector2(800f, 110f), 20f);
 
-            var find = Column(root, "FindPlayers", new Vector2(530f, -290f), new Vector2(820f, 520f), "MainMenu/FriendsPanel/FindPlayers");
+            var find = Column(root, "FindPlayers", new Vector2(530f, -240f), new Vector2(820f, 480f), "MainMenu/FriendsPanel/FindPlayers");
             var found = List<RecommendedAndFoundListViewHost>(find, new Vector2(800f, 110f), 110f);
             var field = UiLayout.Child(find, "Input");
-            UiLayout.Box(field, new Vector2(0.5f), new Vector2(-110f, 175f), new Vector2(520f, 70f));
+            UiLayout.Box(field, new Vector2(0.5f), new Vector2(-110f, 140f), new Vector2(520f, 70f));
             UiLayout.Image(field, new Color(0.92f, 0.94f, 0.97f, 1f));
             var input = field.AddComponent<InputField>();
             var typed = UiLayout.Label(field, "Text", Vector2.Zero, new Vector2(500f, 60f), 32f, new Color(0.08f, 0.1f, 0.14f, 1f));
@@ -123,7 +123,7 @@ public static class FriendsTemplates
             input.Placeholder = placeholder;
             input.CharacterLimit = 12;
             found._Input = input;
-            found._FindPlayerButton = UiLayout.Button(find, "FindPlayerButton", new Vector2(270f, 175f), new Vector2(200f, 70f), Confirm, 28f);
+            found._FindPlayerButton = UiLayout.Button(find, "FindPlayerButton", new Vector2(270f, 140f), new Vector2(200f, 70f), Confirm, 28f);
             Localize(found._FindPlayerButton.SceneObject.GetComponentInChildren<Label>()!, "MainMenu/FriendsPanel/Search");
             return root;
         }
@@ -195,8 +195,8 @@ public static class FriendsTemplates
         State(send, FriendContextController.SendPremium, MenuTemplates.SelectedColor.WithAlpha(0.85f), "FriendDataWidget/SendPremiumGift", out var premium);
         row.PremiumGiftValueText = UiLayout.Label(premium, "Value", new Vector2(0f, -28f), new Vector2(160f, 34f), 24f, Text);
         State(send, FriendContextController.DontSend, MenuTemplates.CardColor, "FriendDataWidget/DontSendGift", out var wait);
-        row.DontSendGiftValueText = UiLayout.Label(wait, "Value", new Vector2(-40f, -28f), new Vector2(80f, 34f), 22f, Text.WithAlpha(0.6f));
-        var timerText = UiLayout.Label(wait, "Timer", new Vector2(40f, -28f), new Vector2(90f, 34f), 22f, MenuTemplates.SelectedColor);
+        row.DontSendGiftValueText = UiLayout.Label(wait, "Value", new Vector2(-52f, -28f), new Vector2(60f, 34f), 20f, Text.WithAlpha(0.6f));
+        var timerText = UiLayout.Label(wait, "Timer", new Vector2(28f, -28f), new Vector2(110f, 34f), 20f, MenuTemplates.SelectedColor);
         var timer = timerText.SceneObject.AddComponent<TimerController>();
         timer.Text = timerText;
         timer.FormatOverride = "hh\\:mm\\:ss";
@@ -206,7 +206,8 @@ public static class FriendsTemplates
         row.AcceptGiftButton = accept.AddComponent<Button>();
         State(accept, FriendContextController.CanCollect, Confirm, "FriendDataWidget/AcceptGift", out _);
         State(accept, FriendContextController.NontCollect, MenuTemplates.CardColor, "FriendDataWidget/AcceptGift", out _);
-        row.ClaimValueText = UiLayout.Label(accept, "ClaimValueText", new Vector2(0f, -28f), new Vector2(140f, 34f), 24f, Text);
+        // Beside the button's looks, not among them: the button shows one look child at a time.
+        row.ClaimValueText = UiLayout.Label(row.FriendInfoHost, "ClaimValueText", new Vector2(90f, -28f), new Vector2(140f, 34f), 24f, Text);
 
         row.InviteFriendHost = UiLayout.Child(root, "InviteFriendHost");
         UiLayout.Box(row.InviteFriendHost, new Vector2(1f, 0.5f), new Vector2(-90f, 0f), new Vector2(170f, 100f));
