@@ -59,7 +59,7 @@ public static class RatingBattleTemplates
     {
         var button = UiLayout.Button(port, ButtonName, Vector2.Zero, new Vector2(300f, 85f), MenuTemplates.CardColor, 34f);
         UiLayout.Box(button.SceneObject, new Vector2(1f, 0f), new Vector2(-190f, 385f), new Vector2(300f, 85f));
-        Localize(button.SceneObject.GetComponentInChildren<Label>()!, ButtonKey);
+        Localize(button.SceneObject.GetComponentInChildren<Label>(includeInactive: true)!, ButtonKey);
         button.SceneObject.AddComponent<ChangePanelButton>().Panel = PanelName;
     }
 
@@ -365,7 +365,7 @@ public static class RatingBattleTemplates
         window._DivisionHost = host.Transform;
         window._LeagueDivisionTemplate = GameRuntime.Current.Assets.Load<Template>(DivisionRowTemplate);
         window._Button = UiLayout.Button(frame, "Button", new Vector2(0f, -220f), new Vector2(320f, 80f), Confirm, 34f);
-        Localize(window._Button.SceneObject.GetComponentInChildren<Label>()!, CloseKey);
+        Localize(window._Button.SceneObject.GetComponentInChildren<Label>(includeInactive: true)!, CloseKey);
     }
 
     private static void BuildNewLeagueWindow(SceneObject root)
@@ -393,7 +393,7 @@ public static class RatingBattleTemplates
         window._RewardItemWidgetTemplate = GameRuntime.Current.Assets.Load<Template>(BattleHudTemplates.RewardItemTemplate);
         window._CloseButton = CloseCross(frame, "CloseButton");
         window._Button = UiLayout.Button(frame, "Button", new Vector2(0f, -220f), new Vector2(320f, 80f), Confirm, 34f);
-        Localize(window._Button.SceneObject.GetComponentInChildren<Label>()!, global::WindowsIntializers.ConfirmKey);
+        Localize(window._Button.SceneObject.GetComponentInChildren<Label>(includeInactive: true)!, global::WindowsIntializers.ConfirmKey);
     }
 
     private static void BuildProfileWindow(SceneObject root)
@@ -405,7 +405,7 @@ public static class RatingBattleTemplates
         window._CloseButton = CloseCross(frame, "CloseButton");
         var info = GameRuntime.Current.Assets.Instantiate(PlayerInfoTemplate, frame.Transform);
         UiLayout.Box(info, new Vector2(0.5f), new Vector2(-150f, 120f), PlayerInfoSize);
-        window._PlayerInfoWidget = info.GetComponentInChildren<PlayerInfoWidget>();
+        window._PlayerInfoWidget = info.GetComponentInChildren<PlayerInfoWidget>(includeInactive: true);
         Localize(UiLayout.Label(frame, "FleetForceCaption", new Vector2(300f, 140f), new Vector2(260f, 34f), 24f, Text.WithAlpha(0.7f)), "Windows/PlayerProfileWindow/FleetForce");
         window._FleetForceText = UiLayout.Label(frame, "FleetForceText", new Vector2(300f, 100f), new Vector2(260f, 44f), 36f, MenuTemplates.SelectedColor);
         var ships = UiLayout.Child(frame, "ShipNodeHost");
@@ -423,7 +423,7 @@ public static class RatingBattleTemplates
         window._DeleteFriendContainer = UiLayout.Child(frame, "DeleteFriendContainer");
         UiLayout.Stretch(window._DeleteFriendContainer);
         window._DeleteFriendButton = UiLayout.Button(window._DeleteFriendContainer, "DeleteFriendButton", new Vector2(240f, -220f), new Vector2(320f, 80f), Cancel, 30f);
-        Localize(window._DeleteFriendButton.SceneObject.GetComponentInChildren<Label>()!, "Windows/PlayerProfileWindow/RemoveFriend");
+        Localize(window._DeleteFriendButton.SceneObject.GetComponentInChildren<Label>(includeInactive: true)!, "Windows/PlayerProfileWindow/RemoveFriend");
         window._ChatComplaintButton = StateButton(frame, "ChatComplaintButton", new Vector2(240f, -220f), ("SendReport", Cancel, "Windows/PlayerProfileWindow/SendReport"), ("DontSendReport", MenuTemplates.CardColor, "Windows/PlayerProfileWindow/SendReport"));
         window._ChatComplaintButton.SceneObject.SetActive(false);
         var id = UiLayout.Label(frame, "PlayerIdWidget", new Vector2(0f, -150f), new Vector2(700f, 36f), 22f, Text.WithAlpha(0.6f));

@@ -42,10 +42,16 @@ public sealed class IncomingRoomInviteManager
 
     public void Accept(IncomingRoomInvite invite, Action<RoomResult>? callback = null)
     {
-        // Accepting one invitation declines the others.
+        // Accepting one invitation declines the others; an older one into the same room is only
+        // dropped, since the service answers a room's invitation once and a decline would void the accept.
         foreach (var other in _invites.Where(i => !ReferenceEquals(i, invite)).ToList())
         {
-            other.Reject();
+            if (other.RoomId != invite.RoomId)
+            {
+                other.Reject();
+            }
+
+            FriendsEvents.Raise(OnExpiredInvite, other);
         }
 
         _invites.Clear();

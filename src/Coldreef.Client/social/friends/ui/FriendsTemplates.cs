@@ -53,7 +53,7 @@ public static class FriendsTemplates
 
         var button = UiLayout.Button(port, ButtonName, Vector2.Zero, new Vector2(300f, 85f), MenuTemplates.CardColor, 34f);
         UiLayout.Box(button.SceneObject, new Vector2(1f, 0f), new Vector2(-190f, 485f), new Vector2(300f, 85f));
-        Localize(button.SceneObject.GetComponentInChildren<Label>()!, ButtonKey);
+        Localize(button.SceneObject.GetComponentInChildren<Label>(includeInactive: true)!, ButtonKey);
         button.SceneObject.AddComponent<ChangePanelButton>().Panel = PanelName;
 
         var strip = UiLayout.Child(port, "MenuSquadWidget");
@@ -68,7 +68,7 @@ public static class FriendsTemplates
         layout.ChildForceExpandWidth = false;
         layout.ChildForceExpandHeight = false;
         var squad = UiLayout.Button(strip, "SquadButton", new Vector2(235f, 0f), new Vector2(140f, 80f), Confirm, 28f);
-        Localize(squad.SceneObject.GetComponentInChildren<Label>()!, "MainMenu/Port/Squad");
+        Localize(squad.SceneObject.GetComponentInChildren<Label>(includeInactive: true)!, "MainMenu/Port/Squad");
         var widget = strip.AddComponent<MenuSquadWidget>();
         widget._Button = squad;
         widget._LayoutGroup = slots.Transform;
@@ -124,7 +124,7 @@ public static class FriendsTemplates
             input.CharacterLimit = 12;
             found._Input = input;
             found._FindPlayerButton = UiLayout.Button(find, "FindPlayerButton", new Vector2(270f, 140f), new Vector2(200f, 70f), Confirm, 28f);
-            Localize(found._FindPlayerButton.SceneObject.GetComponentInChildren<Label>()!, "MainMenu/FriendsPanel/Search");
+            Localize(found._FindPlayerButton.SceneObject.GetComponentInChildren<Label>(includeInactive: true)!, "MainMenu/FriendsPanel/Search");
             return root;
         }
     }
@@ -182,7 +182,7 @@ public static class FriendsTemplates
         var info = GameRuntime.Current.Assets.Instantiate(RatingBattleTemplates.PlayerInfoTemplate, root.Transform);
         var infoRect = UiLayout.Box(info, new Vector2(0f, 0.5f), new Vector2(320f, 0f), RatingBattleTemplates.PlayerInfoSize);
         infoRect.Pivot = new Vector2(0.5f);
-        row.PlayerInfoWidget = info.GetComponentInChildren<PlayerInfoWidget>();
+        row.PlayerInfoWidget = info.GetComponentInChildren<PlayerInfoWidget>(includeInactive: true);
 
         // The gift controls sit at the right end of a friend's row.
         row.FriendInfoHost = UiLayout.Child(root, "FriendInfoHost");
@@ -212,14 +212,14 @@ public static class FriendsTemplates
         row.InviteFriendHost = UiLayout.Child(root, "InviteFriendHost");
         UiLayout.Box(row.InviteFriendHost, new Vector2(1f, 0.5f), new Vector2(-90f, 0f), new Vector2(170f, 100f));
         row.AcceptInviteButton = UiLayout.Button(row.InviteFriendHost, "AcceptInviteButton", new Vector2(-42f, 0f), new Vector2(76f, 76f), Confirm, 40f);
-        row.AcceptInviteButton.SceneObject.GetComponentInChildren<Label>()!.Text = "+";
+        row.AcceptInviteButton.SceneObject.GetComponentInChildren<Label>(includeInactive: true)!.Text = "+";
         row.DiscardInviteButton = UiLayout.Button(row.InviteFriendHost, "DiscardInviteButton", new Vector2(42f, 0f), new Vector2(76f, 76f), Cancel, 40f);
-        row.DiscardInviteButton.SceneObject.GetComponentInChildren<Label>()!.Text = "X";
+        row.DiscardInviteButton.SceneObject.GetComponentInChildren<Label>(includeInactive: true)!.Text = "X";
 
         row.FindPlayerInfoHost = UiLayout.Child(root, "FindPlayerInfoHost");
         UiLayout.Box(row.FindPlayerInfoHost, new Vector2(1f, 0.5f), new Vector2(-90f, 0f), new Vector2(170f, 100f));
         row.SendInviteButton = UiLayout.Button(row.FindPlayerInfoHost, "SendInviteButton", Vector2.Zero, new Vector2(160f, 76f), Confirm, 26f);
-        Localize(row.SendInviteButton.SceneObject.GetComponentInChildren<Label>()!, "FriendDataWidget/AddFriend");
+        Localize(row.SendInviteButton.SceneObject.GetComponentInChildren<Label>(includeInactive: true)!, "FriendDataWidget/AddFriend");
     }
 
     private static void State(SceneObject button, string name, Color color, string key, out SceneObject state)
@@ -258,7 +258,7 @@ public static class FriendsTemplates
         UiLayout.Stretch(invite);
         row._InvitePlayerController = invite.AddComponent<InvitePlayerController>();
         row._InvitePlayerController._InvietFriendButton = UiLayout.Button(invite, "InvietFriendButton", Vector2.Zero, new Vector2(860f, 96f), MenuTemplates.BuyColor, 30f);
-        Localize(row._InvitePlayerController._InvietFriendButton.SceneObject.GetComponentInChildren<Label>()!, "SquadPlayerWidget/InviteFriend");
+        Localize(row._InvitePlayerController._InvietFriendButton.SceneObject.GetComponentInChildren<Label>(includeInactive: true)!, "SquadPlayerWidget/InviteFriend");
 
         var empty = UiLayout.Child(root, "EmptyPlayerController");
         UiLayout.Stretch(empty);
@@ -275,7 +275,7 @@ public static class FriendsTemplates
         m._WarningBackgroud = Background(member, "WarningBackgroud", new Color(0.4f, 0.22f, 0.12f, 1f));
         var info = GameRuntime.Current.Assets.Instantiate(RatingBattleTemplates.PlayerInfoTemplate, member.Transform);
         UiLayout.Box(info, new Vector2(0.5f), new Vector2(-110f, 0f), RatingBattleTemplates.PlayerInfoSize);
-        m._PlayerInfoWidget = info.GetComponentInChildren<PlayerInfoWidget>();
+        m._PlayerInfoWidget = info.GetComponentInChildren<PlayerInfoWidget>(includeInactive: true);
         m._ReadyStatusMarker = Marker(member, "ReadyStatusMarker", new Vector2(-415f, 0f), Online);
         m._UnreadyStatusMarker = Marker(member, "UnreadyStatusMarker", new Vector2(-415f, 0f), Warning);
         m._StatusContainer = UiLayout.Child(member, "StatusContainer");
@@ -289,7 +289,7 @@ public static class FriendsTemplates
         m._ButtonContainer = UiLayout.Child(member, "ButtonContainer");
         UiLayout.Box(m._ButtonContainer, new Vector2(0.5f), new Vector2(380f, 0f), new Vector2(80f, 80f));
         m._ExcludeButton = UiLayout.Button(m._ButtonContainer, "ExcludeButton", Vector2.Zero, new Vector2(70f, 70f), Cancel, 34f);
-        m._ExcludeButton.SceneObject.GetComponentInChildren<Label>()!.Text = "X";
+        m._ExcludeButton.SceneObject.GetComponentInChildren<Label>(includeInactive: true)!.Text = "X";
     }
 
     private static SceneObject Background(SceneObject parent, string name, Color color)
@@ -332,7 +332,7 @@ public static class FriendsTemplates
         var header = SceneUtils.FindDeepChild(frame.Transform, "Header")!.SceneObject;
         UiLayout.Box(header, new Vector2(0.5f, 1f), new Vector2(0f, -50f), new Vector2(1500f, 100f));
         window.HeadCloseButton = UiLayout.Button(frame, "HeadCloseButton", new Vector2(700f, 310f), new Vector2(80f, 80f), Cancel, 40f);
-        window.HeadCloseButton.SceneObject.GetComponentInChildren<Label>()!.Text = "X";
+        window.HeadCloseButton.SceneObject.GetComponentInChildren<Label>(includeInactive: true)!.Text = "X";
 
         window.SquadStatusObj = Group(frame, "SquadStatusObj");
         Localize(UiLayout.Label(window.SquadStatusObj, "Title", new Vector2(-300f, 310f), new Vector2(700f, 70f), 42f, Text), "Windows/SquadWindow/Header");
@@ -401,7 +401,7 @@ public static class FriendsTemplates
     private static Button Answer(SceneObject parent, string name, Vector2 at, Color color, string key)
     {
         var button = UiLayout.Button(parent, name, at, new Vector2(320f, 90f), color, 32f);
-        Localize(button.SceneObject.GetComponentInChildren<Label>()!, key);
+        Localize(button.SceneObject.GetComponentInChildren<Label>(includeInactive: true)!, key);
         return button;
     }
 
@@ -423,7 +423,7 @@ public static class FriendsTemplates
         row._OffLineStatus = Marker(root, "OffLineStatus", new Vector2(-430f, 0f), new Color(0.5f, 0.5f, 0.5f, 1f));
         var info = GameRuntime.Current.Assets.Instantiate(RatingBattleTemplates.PlayerInfoTemplate, root.Transform);
         UiLayout.Box(info, new Vector2(0.5f), new Vector2(-100f, 0f), RatingBattleTemplates.PlayerInfoSize);
-        row._PlayerInfoWidget = info.GetComponentInChildren<PlayerInfoWidget>();
+        row._PlayerInfoWidget = info.GetComponentInChildren<PlayerInfoWidget>(includeInactive: true);
         row._InvietFriendButton = RatingBattleTemplates.StateButton(root, "InvietFriendButton", new Vector2(330f, 0f),
             (InviteableFriendWidget.EnabledState, Confirm, "InviteableFriendWidget/Invite"), (InviteableFriendWidget.DisabledState, MenuTemplates.CardColor, "InviteableFriendWidget/Invite"));
         row._InvietFriendButton.SceneObject.GetComponent<RectTransform>()!.SizeDelta = new Vector2(190f, 80f);
@@ -440,7 +440,7 @@ public static class FriendsTemplates
         Localize(UiLayout.Label(frame, "HeadText", new Vector2(-80f, 330f), new Vector2(700f, 70f), 40f, Text), "Windows/InviteableFriendListWindow/Header");
         window.FriendsCountText = UiLayout.Label(frame, "FriendsCountText", new Vector2(300f, 330f), new Vector2(120f, 60f), 30f, Text.WithAlpha(0.8f));
         window.HeadCloseButton = UiLayout.Button(frame, "HeadCloseButton", new Vector2(420f, 330f), new Vector2(80f, 80f), Cancel, 40f);
-        window.HeadCloseButton.SceneObject.GetComponentInChildren<Label>()!.Text = "X";
+        window.HeadCloseButton.SceneObject.GetComponentInChildren<Label>(includeInactive: true)!.Text = "X";
         var host = UiLayout.Child(frame, "Host");
         UiLayout.Box(host, new Vector2(0.5f), new Vector2(0f, -40f), new Vector2(900f, 620f));
         var layout = host.AddComponent<VerticalLayoutGroup>();

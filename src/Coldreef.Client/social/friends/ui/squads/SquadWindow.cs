@@ -184,11 +184,18 @@ public sealed class SquadWindow : BaseWindow
         IgnoreInvitesToggle?.OnValueChanged.RemoveAllListeners();
     }
 
+    /// <summary>Joining the invited room turns the window to the own squad; news of the room shown only redraws it; another room closes it.</summary>
     public void OnJoinRoom(FriendsRoom room)
     {
         if (GetInvite() is { } invite && invite.RoomId == room.RoomId && _Parameters is not null)
         {
             _Parameters.IncomingRoomInvite = null;
+            RefreshRoom();
+            return;
+        }
+
+        if (GetInvite() is null && ReferenceEquals(room, _SquadManager?.CurentRoom))
+        {
             RefreshRoom();
             return;
         }
