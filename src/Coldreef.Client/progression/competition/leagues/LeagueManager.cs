@@ -14,8 +14,6 @@ namespace Coldreef.Client.Progression.Competition;
 /// </summary>
 public sealed class LeagueManager : Behaviour
 {
-    public static readonly string[] ShownPanels = ["PortPanel", "GlobalMapPanel", RatingBattleTemplates.PanelName];
-
     // The league last announced or first seen; kept for the whole process, across menu loads.
     internal static int _LastLeague = -1;
 
@@ -24,12 +22,6 @@ public sealed class LeagueManager : Behaviour
     public bool Initialized { get; private set; }
 
     internal static void ResetForTests() => _LastLeague = -1;
-
-    /// <summary>No window open, a menu, and the port, the global map or the rating battles in front.</summary>
-    public static bool ShowCondition() =>
-        UIManager.Initialized && ShownPanels.Contains(UIManager.Instance!.CurrentPanelName)
-        && WindowsManager.Instance is { } windows && !windows.AnyWindowsVisible()
-        && Neighbours.CurrentTutorialId != "tutorial_battle_pass";
 
     public void Refresh()
     {
@@ -44,7 +36,7 @@ public sealed class LeagueManager : Behaviour
             return;
         }
 
-        gates.MenuLoadedGate.RegisterWindowRequest(new UIWindowGateRequest(ShowNewLeagueWindow, ShowCondition, WindowParameters.Default));
+        gates.MenuLoadedGate.RegisterWindowRequest(new UIWindowGateRequest(ShowNewLeagueWindow, GlobalMapUI.RandomBattleTypeManager.ShowWindowCondion, WindowParameters.Default));
     }
 
     /// <summary>Shows the league current now, whatever the league was when the request was queued.</summary>

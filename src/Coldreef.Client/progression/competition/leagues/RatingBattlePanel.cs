@@ -1,4 +1,5 @@
 using Coldreef.Client.App;
+using GlobalMapUI;
 using Coldreef.Platform.Runtime;
 
 namespace Coldreef.Client.Progression.Competition;

@@ -1,4 +1,5 @@
 using Coldreef.Client.App;
+using GlobalMapUI;
 using Coldreef.Client.Menu;
 using Coldreef.Client.Menu.Info;
 using Coldreef.Client.Ui;
