@@ -82,7 +82,8 @@ public static class HolidayDefsSaver
         try
         {
             File.WriteAllBytes(StateFilePath, Serialize(state));
-            DevLog.Error("wrote file");
+            // A normal event of a first start, so not an error line.
+            DevLog.Info("wrote file");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
