@@ -18,7 +18,6 @@ public sealed class CompositionTests
     private static readonly Dictionary<string, string> NotBuiltYet = new(StringComparer.Ordinal)
     {
         ["CameraStack"] = "the battle camera: battles are not built",
-        ["ITutorialFlow"] = "the tutorials are not built",
         ["IAppAnalytics"] = "the analytics stand-in is not built",
         ["IGameFlowAnalytics"] = "the analytics stand-in is not built",
         ["IPurchaseAnalytics"] = "the analytics stand-in is not built",

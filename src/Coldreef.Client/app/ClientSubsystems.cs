@@ -88,6 +88,10 @@ public sealed class ClientSubsystems(IApplicationSubsystems others) : IApplicati
             case nameof(BadWordFilter.BadWordFilterAdapter):
                 container.RegisterInstance(new BadWordFilter.BadWordFilterAdapter());
                 break;
+            case nameof(Tutorial.TestDriveShipController):
+                container.RegisterSingleton<Tutorial.TestDriveShipController>();
+                container.RegisterCustom<ITutorialFlow>(() => container.Resolve<Tutorial.TestDriveShipController>()!);
+                break;
             case nameof(IBadWordFilter):
                 container.RegisterCustom<IBadWordFilter>(() => container.Resolve<BadWordFilter.BadWordFilterAdapter>());
                 break;

@@ -98,6 +98,7 @@ public static class ProcessReset
         (typeof(PlayerBattleStatistic), StaticPlayerBattleStatistic.Dispose),
         (typeof(GameManager), GameManager.ResetForTests),
         (typeof(SpawnShipsController), SpawnShipsController.ResetForTests),
+        (typeof(TestDriveShipBattleContoller), TestDriveShipBattleContoller.ResetForTests),
         (typeof(ControlPoint), ControlPoint.ResetForTests),
         (typeof(SpawnSystem), SpawnSystem.ResetForTests),
         (typeof(SpawnPoint), SpawnPoint.ResetForTests),

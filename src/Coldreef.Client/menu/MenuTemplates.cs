@@ -139,6 +139,7 @@ public static class MenuTemplates
         Services.Toasts.MenuToasts.CreateHost(canvas.Transform);
         Upgrades.UpgradeTemplates.AddCaptainPanel(manager, canvas.Transform, port);
         Progression.Competition.HolidayTemplates.AddToMenu(manager, port);
+        Tutorial.TestDriveTemplates.AddToMenu(canvas.SceneObject, preview);
 
         // The back key at the root of the menu offers to close the game.
         port.AddComponent<EscapeCloseApplicationButtonClick>();
