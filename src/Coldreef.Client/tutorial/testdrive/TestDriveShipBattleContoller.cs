@@ -109,6 +109,12 @@ public sealed class TestDriveShipBattleContoller : SingletonBehaviour<TestDriveS
 
     public (Vector3 Position, Quaternion Rotation) GetSpawnPositionData(PlayerData playerData, ShipData shipData)
     {
+        // The room may grant the bot's first ship before the set-up has gathered the points.
+        if (_SpawnPoints.Count == 0)
+        {
+            CollectSpawnPoints();
+        }
+
         var carrier = MenuBackend.Defs?.ShipDefDict.GetValueOrDefault(shipData.ShipModelID ?? string.Empty)?.ShipType == ShipType.Carrier;
         var local = ShipController.LocalPlayerShip;
         var isLocal = playerData.PlayerId == global::Backend.PlayerID;
@@ -218,8 +224,7 @@ public sealed class TestDriveShipBattleContoller : SingletonBehaviour<TestDriveS
     /// </summary>
     public IEnumerator SetupShips()
     {
-        _SpawnPoints.Clear();
-        _SpawnPoints.AddRange(GameRuntime.Current.FindObjectsOfType<TestDriveShipSpawnPoint>(true));
+        CollectSpawnPoints();
         yield return new WaitUntil(static () => GameManager.Instance is { Prepared: true });
         var player = global::Backend.PlayerID;
         foreach (var entry in FilledMatchData.MatchData!.TeamData!)
@@ -239,6 +244,12 @@ public sealed class TestDriveShipBattleContoller : SingletonBehaviour<TestDriveS
         {
             game.StartGame();
         }
+    }
+
+    private void CollectSpawnPoints()
+    {
+        _SpawnPoints.Clear();
+        _SpawnPoints.AddRange(GameRuntime.Current.FindObjectsOfType<TestDriveShipSpawnPoint>(true));
     }
 
     private static bool Seen(Vector3 position)

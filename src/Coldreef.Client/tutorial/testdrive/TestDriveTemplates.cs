@@ -12,6 +12,12 @@ public static class TestDriveTemplates
     public static void AddToMenu(SceneObject canvas, SceneObject preview)
     {
         canvas.AddComponent<TestDriveManager>();
+        // Back from a test drive the menu opens on the tested ship's preview.
+        if (canvas.GetComponent<UIManager.IRuntimeDefaultPanelSelector>() is null)
+        {
+            canvas.AddComponent<Menu.BattlePanelSelector>().DefaultPanel = Menu.HangarShipList.PortPanel;
+        }
+
         var holder = UiLayout.Child(preview, nameof(StartTestDriveButton));
         UiLayout.Box(holder, new Vector2(1f, 0f), new Vector2(-260f, 300f), new Vector2(440f, 100f));
         var button = UiLayout.Button(holder, "TestDriveButton", Vector2.Zero, new Vector2(440f, 100f), WindowTemplates.Header, 36f);
