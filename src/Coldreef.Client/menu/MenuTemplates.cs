@@ -164,6 +164,7 @@ public static class MenuTemplates
         Hangar.HangarTemplates.CreatePortButtons(port);
         Upgrades.UpgradeTemplates.CreateEquipmentPanel(port);
         TutorialTargets(canvas.SceneObject, port, tree, preview);
+        Tutorial.FirstExperienceTemplates.AddToMenu(canvas.SceneObject, port);
 
         // The side menu last, so that it and its full-screen catcher draw over the rest.
         var profile = Profile.RightMenu.CreateProfile(port.Transform);
