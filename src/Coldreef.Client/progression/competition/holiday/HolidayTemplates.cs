@@ -63,9 +63,37 @@ public static class HolidayTemplates
         }
 
         manager.SceneObject.AddComponent<HolidayPanelSpawner>();
+        Garlands(port);
         var spawner = UiLayout.Child(port, nameof(HolidayMenuSpawnController));
         UiLayout.Box(spawner, new Vector2(1f, 0.5f), new Vector2(-150f, 60f), new Vector2(240f, 150f));
         spawner.AddComponent<HolidayMenuSpawnController>();
+    }
+
+    /// <summary>A string of holiday lights along the port's top edge, one colouring per holiday type, switched by the running event.</summary>
+    private static void Garlands(SceneObject port)
+    {
+        var root = UiLayout.Child(port, "HolidayGarlands");
+        UiLayout.Stretch(root);
+        var switcher = root.AddComponent<Assets.Scripts.Menu.EventsObjectsSwitcher>();
+        foreach (var (type, colors) in new (HolidayType, Color[])[]
+                 {
+                     (HolidayType.Christmas, [Gift, new Color(0.2f, 0.65f, 0.3f, 1f), Gold, Ice]),
+                     (HolidayType.Pirates, [Color.White, new Color(0.1f, 0.1f, 0.12f, 1f), Gold]),
+                     (HolidayType.SpringFair, [new Color(0.95f, 0.55f, 0.75f, 1f), new Color(0.55f, 0.85f, 0.4f, 1f), Color.White]),
+                 })
+        {
+            var garland = UiLayout.Child(root, "Garland_" + type);
+            UiLayout.Box(garland, new Vector2(0.5f, 1f), new Vector2(0f, -6f), new Vector2(1920f, 12f));
+            for (var i = 0; i < 48; i++)
+            {
+                var bulb = UiLayout.Child(garland, "Bulb" + i);
+                UiLayout.Box(bulb, new Vector2(0f, 0.5f), new Vector2(20f + (i * 40f), (i % 2) * -4f), new Vector2(10f, 10f));
+                UiLayout.Image(bulb, colors[i % colors.Length]).RaycastTarget = false;
+            }
+
+            garland.SetActive(false);
+            switcher.EventsSwitchObjects!.Add(new Assets.Scripts.Menu.EventsObjectsSwitcher.EventSwitchObjects { HolidayType = type, SwitchOnObjects = [garland] });
+        }
     }
 
     private static void BuildHangarPreview(SceneObject root, HolidayType type)
