@@ -105,7 +105,9 @@ public static class HolidayTemplates
         button.AddComponent<Button>();
         var icon = UiLayout.Child(button, "Icon");
         UiLayout.Box(icon, new Vector2(0.5f), new Vector2(0f, 22f), new Vector2(80f, 80f));
-        Picture(icon, Battle.Hud.Panels.ItemPictures.PathOf(VarnokLib.SharedLogic.Defs.ItemType.CurrencyHolidayPoints));
+        Picture(icon, HolidayEventConfig.Instance.GetHolidayData(type)?.HolidayPointsIconPath is { Length: > 0 } points
+            ? points
+            : Battle.Hud.Panels.ItemPictures.PathOf(VarnokLib.SharedLogic.Defs.ItemType.CurrencyHolidayPoints));
         var name = UiLayout.Label(button, "Name", new Vector2(0f, -48f), new Vector2(230f, 40f), 28f, Text);
         Localize(name, Tools.Localization.LocalizationConst.HolidayEventTypeName + type);
         var timer = UiLayout.Label(button, "Timer", new Vector2(60f, 50f), new Vector2(110f, 34f), 22f, Gold);
