@@ -105,7 +105,7 @@ public sealed class LauncherTableTests : IDisposable
         ["two-product offer"] = new(l => WindowsIntializers.ShowOfferWindow("duo", Log(l, "bought"), Log(l, "cancel"), "OfferPopUp"), typeof(OfferTwoShopProductsWindow_A),
             "OfferPacks/duo/DisplayName", [], "HeadCloseButton", ["cancel", "offer duo Close"]),
         ["unknown offer"] = new(l => WindowsIntializers.ShowOfferWindow("none", Log(l, "bought"), Log(l, "cancel"), "OfferPopUp"), null, null, [], null, []),
-        ["daily bonus window"] = new(_ => WindowsIntializers.ShowDailyBonusWindow(), null, null, [], null, []),
+        ["daily bonus window"] = new(_ => WindowsIntializers.ShowDailyBonusWindow(), typeof(Coldreef.Client.Progression.Challenges.DailyBonusWindow), null, [], null, []),
     };
 
     /// <summary>A key shows as itself or as its text, a formatted text by its part before the first argument.</summary>
