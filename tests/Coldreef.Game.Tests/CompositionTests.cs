@@ -18,7 +18,6 @@ public sealed class CompositionTests
     private static readonly Dictionary<string, string> NotBuiltYet = new(StringComparer.Ordinal)
     {
         ["CameraStack"] = "the battle camera: battles are not built",
-        ["ITutorialFlow"] = "the tutorials are not built",
         ["Gui"] = "the library's screen stack: the game's backend dialogs show windows instead of its message boxes",
         ["List<VarnokLib.SharedLogic.Defs.LocalizationDef>"] = "the library's own localization table: the game's localization reads its rows from the definitions",
         ["InternetReachabilityStub"] = "the reachability check registers either this or the TCP ping",

@@ -36,6 +36,7 @@ public static class SceneFlowContent
         RegisterConfig<SceneResourcesConfigProvider>(assets, content);
         RegisterConfig<LoadingScreensConfig>(assets, content);
         RegisterConfig<HintConfig>(assets, content);
+        RegisterConfig<Progression.Competition.HolidayEventConfig>(assets, content);
         RegisterConfig<global::Menu.Config.OfferShopConfig>(assets, content);
         RegisterConfig<global::Menu.Config.PackShopConfig>(assets, content);
         RegisterConfig<global::Menu.Config.HardShopConfig>(assets, content);

@@ -7,18 +7,36 @@ using VarnokLib.SharedLogicBase;
 
 namespace Coldreef.Client.Progression.Competition;
 
-/// <summary>The holiday points a shop product carries as a bonus, while a holiday event runs.</summary>
+/// <summary>Whether holiday bonus content shows, and the holiday points a shop product carries as a bonus.</summary>
 public static class HolidayBonusUtility
 {
+    private static HolidayModule? _HolidayModule;
+
+    /// <summary>Takes the holiday module of the shared logic once it is there; a shared logic rebuilt after a divergence is followed.</summary>
+    public static void Init()
+    {
+        if (MenuBackend.Optional<ISharedLogic>() is { } logic)
+        {
+            _HolidayModule = logic.GetModule<HolidayModule>();
+        }
+    }
+
     /// <summary>Bonus content shows while the clock or the module is not known yet, else while an uncompleted event runs.</summary>
     public static bool EventIsActive()
     {
-        if (!SharedTimeManager.ValidTimer || MenuBackend.Optional<ISharedLogic>() is not { } logic || logic.GetModule<HolidayModule>() is not { } holiday)
+        Init();
+        if (!SharedTimeManager.ValidTimer || _HolidayModule is not { } holiday)
         {
             return true;
         }
 
         return holiday.EventIsActive(SharedTimeManager.Now) && !holiday.EventIsCompleted();
+    }
+
+    public static long GetEventTimeLeft()
+    {
+        Init();
+        return _HolidayModule?.GetEventTimeLeft(SharedTimeManager.Now) ?? 0;
     }
 
     /// <summary>The count of the product's first holiday-points row in table order; 0 without one or without an event.</summary>
@@ -42,4 +60,7 @@ public static class HolidayBonusUtility
 
         return 0;
     }
+
+    /// <summary>Forgets the module of a run, as a new process would.</summary>
+    internal static void ResetForTests() => _HolidayModule = null;
 }
