@@ -50,6 +50,10 @@ public sealed class CompositionTests
         stale.AddRange(NotBuiltYet.Keys.Where(name => asked.All(t => Key(t) != name)));
         Assert.True(stale.Count == 0, "Composed now or no longer asked for, so no longer 'not built yet': " + string.Join(", ", stale));
 
+        // The chat manager serves the chat and is the one of the process.
+        Assert.IsType<Coldreef.Client.Chat.ChatService>(container.Resolve<IChatService>());
+        Assert.NotNull(global::ChatManager.Instance);
+
         // The menu's upgrade screens and their services stand in the port's scenes.
         Assert.NotNull(Coldreef.Client.Menu.Upgrades.ShipUpgradePanel.Instance?.UpgradeViewsHost);
         Assert.NotNull(Coldreef.Client.Menu.Upgrades.ShipUpgradeManager.Instance);
