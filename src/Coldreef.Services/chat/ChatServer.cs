@@ -299,7 +299,7 @@ public sealed partial class ChatServer : IAsyncDisposable
     private static bool IsComplaintChannel(string name)
     {
         var underscore = name.IndexOf('_', StringComparison.Ordinal);
-        return underscore > 0 && name.StartsWith("BanChat", StringComparison.Ordinal) && !name.AsSpan(underscore + 1).ContainsAnyExceptInRange('0', '9');
+        return underscore > 0 && name.StartsWith("BanChat", StringComparison.Ordinal) && name.AsSpan(underscore + 1).ContainsAnyExceptInRange('0', '9');
     }
 
     [GeneratedRegex(@"^\d{1,19}\|[01]$", RegexOptions.CultureInvariant)]
