@@ -138,6 +138,7 @@ public static class MenuTemplates
         Camera.MenuCameraRig.CreateInputArea(canvas.Transform);
         Services.Toasts.MenuToasts.CreateHost(canvas.Transform);
         Upgrades.UpgradeTemplates.AddCaptainPanel(manager, canvas.Transform, port);
+        Chat.ChatTemplates.AddChatPanel(manager, canvas.Transform, port);
 
         // The back key at the root of the menu offers to close the game.
         port.AddComponent<EscapeCloseApplicationButtonClick>();

@@ -50,22 +50,15 @@ public class ChatConfig : SingletonScriptableObject<ChatConfig>
     }
 }
 
-/// <summary>One locale's input limit of the chat panel.</summary>
-public struct InputFieldSettings
-{
-    public string? Localization;
-    public int CharacterLimit;
-}
-
 /// <summary>The configuration asset "Config/ChatInputConfig": the chat panel's input limit per locale.</summary>
 public class ChatInputConfig : SingletonScriptableObject<ChatInputConfig>
 {
-    public List<InputFieldSettings> InputFieldSettings = new();
+    public List<Coldreef.Client.Ui.InputFieldSettings> InputFieldSettings = new();
 
     public override DataAsset Clone()
     {
         var copy = (ChatInputConfig)base.Clone();
-        copy.InputFieldSettings = new List<InputFieldSettings>(InputFieldSettings);
+        copy.InputFieldSettings = new List<Coldreef.Client.Ui.InputFieldSettings>(InputFieldSettings);
         return copy;
     }
 }
