@@ -133,6 +133,7 @@ public static class ProcessReset
         (typeof(VarnokLib.UI.PackageFileRequest), VarnokLib.UI.PackageFileRequest.ResetForTests),
         (typeof(VarnokLib.UI.TexturePreloader), VarnokLib.UI.TexturePreloader.ResetForTests),
         (typeof(Notifications.UpgradeNotificationHost), Notifications.UpgradeNotificationHost.ResetForTests),
+        (typeof(NotificationChatManager), NotificationChatManager.ResetForTests),
         (typeof(NotificationsCenter.NotificationCenterHost), NotificationsCenter.NotificationCenterHost.ClearQueue),
         (typeof(LoadingScreenSet), LoadingScreenSet.ResetForTests),
         (typeof(AudioPool), AudioPool.Clear),

@@ -27,7 +27,7 @@ public static class EmojiHudLayout
         Coldreef.Client.Ui.UiLayout.Stretch(root);
 
         var lines = HudLayout.Child(root, "EmojiMessages");
-        HudLayout.Box(lines, new Vector2(0f, 0.62f), new Vector2(260f, 0f), new Vector2(LineSize.X, LineSize.Y * 4 + 18f));
+        HudLayout.Box(lines, new Vector2(0f, 1f), new Vector2(250f, -555f), new Vector2(LineSize.X, (LineSize.Y * 4) + 18f));
         HudLayout.Column(lines, 6f, TextAnchor.UpperLeft);
         var messages = lines.AddComponent<EmojiMessagesController>();
         messages.MessageTemplate = LineTemplate;

@@ -45,6 +45,62 @@ public static class ChatTemplates
         var panel = CreatePanel(canvas);
         (manager.Panels ??= new()).Add(panel.GetComponent<CanvasGroup>()!);
         CreatePortButton(port);
+        CreateLootToasts(canvas);
+    }
+
+    /// <summary>The loot broadcasts of the menu: the announcing component and the host of other players' loot toasts, at the top right.</summary>
+    public static PlayerActivityHost CreateLootToasts(Transform canvas)
+    {
+        var holder = UiLayout.Child(canvas.SceneObject, "PlayerActivityHost");
+        UiLayout.Box(holder, new Vector2(1f, 1f), new Vector2(-330f, -130f), new Vector2(LootToastSize.X, (2 * LootToastSize.Y) + 8f)).Pivot = new Vector2(0.5f, 1f);
+        var layout = holder.AddComponent<VerticalLayoutGroup>();
+        layout.Spacing = 8f;
+        layout.ChildAlignment = TextAnchor.UpperCenter;
+        layout.ChildControlWidth = false;
+        layout.ChildControlHeight = false;
+        layout.ChildForceExpandWidth = false;
+        layout.ChildForceExpandHeight = false;
+        holder.AddComponent<NotificationChatManager>();
+        var host = holder.AddComponent<PlayerActivityHost>();
+        host.NotificationCount = 2;
+        host.AlertLifeTime = 4f;
+        var template = UiLayout.Child(canvas.SceneObject, "PlayerActivityToastTemplate");
+        host.NotificationWigdet = LootToast(template);
+        template.SetActive(false);
+        return host;
+    }
+
+    public static readonly Vector2 LootToastSize = new(620f, 110f);
+
+    private static PlayerActivityChatMessageWidget LootToast(SceneObject root)
+    {
+        UiLayout.Box(root, new Vector2(0.5f, 1f), Vector2.Zero, LootToastSize);
+        root.AddComponent<CanvasGroup>();
+        var body = UiLayout.Child(root, "Body");
+        var rect = UiLayout.Stretch(body);
+        var toast = root.AddComponent<PlayerActivityChatMessageWidget>();
+        toast.Frame = UiLayout.Image(body, Services.Toasts.MenuToasts.ToastColor);
+        root.AddComponent<Services.Toasts.ToastAnimator>().Content = rect;
+        toast._Button = root.AddComponent<Button>();
+        var picture = UiLayout.Child(body, "Item");
+        UiLayout.Box(picture, new Vector2(0f, 0.5f), new Vector2(60f, 0f), new Vector2(90f, 90f));
+        toast.ItemImage = UiLayout.Image(picture, Color.White);
+        toast.ItemImage.PreserveAspect = true;
+        toast.ItemImage.RaycastTarget = false;
+        toast.PalyerActionText = LeftAt(body, "PlayerGets", new Vector2(330f, 28f), 26f, Services.Toasts.MenuToasts.AccentColor);
+        toast.FromText = LeftAt(body, "From", new Vector2(330f, -4f), 22f, Text);
+        toast.ItemText1 = LeftAt(body, "Item1", new Vector2(330f, -34f), 22f, Text);
+        toast.ItemText2 = LeftAt(body, "Item2", new Vector2(500f, -34f), 20f, new Color(0.7f, 0.75f, 0.8f, 1f));
+        return toast;
+    }
+
+    private static Label LeftAt(SceneObject parent, string name, Vector2 position, float size, Color color)
+    {
+        var label = Left(UiLayout.Label(parent, name, Vector2.Zero, new Vector2(440f, 32f), size, color));
+        UiLayout.Box(label.SceneObject, new Vector2(0f, 0.5f), position, new Vector2(440f, 32f));
+        label.RaycastTarget = false;
+        label.RichText = false;
+        return label;
     }
 
     public static SceneObject CreatePanel(Transform parent)
