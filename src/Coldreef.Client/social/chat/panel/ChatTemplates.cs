@@ -64,13 +64,21 @@ public static class ChatTemplates
         var host = holder.AddComponent<PlayerActivityHost>();
         host.NotificationCount = 2;
         host.AlertLifeTime = 4f;
-        var template = UiLayout.Child(canvas.SceneObject, "PlayerActivityToastTemplate");
-        host.NotificationWigdet = LootToast(template);
+        var assets = GameRuntime.Current.Assets;
+        if (!assets.Contains(LootToastTemplate))
+        {
+            assets.RegisterTemplate(LootToastTemplate, root => LootToast(root));
+        }
+
+        var template = assets.Instantiate(LootToastTemplate, canvas);
         template.SetActive(false);
+        host.NotificationWigdet = template.GetComponent<PlayerActivityChatMessageWidget>();
         return host;
     }
 
     public static readonly Vector2 LootToastSize = new(620f, 110f);
+
+    public const string LootToastTemplate = "Prefabs/UI/Chat/PlayerActivityToast";
 
     private static PlayerActivityChatMessageWidget LootToast(SceneObject root)
     {
