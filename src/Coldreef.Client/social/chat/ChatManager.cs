@@ -137,6 +137,17 @@ public sealed class ChatManager : SingletonBehaviour<ChatManager>
 
     public void SetNickName(string name) => ChatClient.RenamePlayer(name);
 
+    /// <summary>Shows stored entries in a main channel without a server, as if connected (render scenes).</summary>
+    internal void ShowOffline(string mainChannel, IEnumerable<ChatMessageData> entries)
+    {
+        MainChannelName = mainChannel;
+        Initialized = true;
+        Connected = true;
+        ChannelsMessages[mainChannel] = entries.ToList();
+        ChannelsAvailableToPlayer.Add(mainChannel);
+        OnActiveChanelsChanged();
+    }
+
     public void ClearHistory()
     {
         ChannelsIds.Clear();

@@ -134,7 +134,9 @@ public static class ChatTemplates
             Caption(back).Text = "<";
             back.SceneObject.AddComponent<BackButton>();
             back.SceneObject.AddComponent<EscapeButtonClick>();
-            WindowTemplates.Localize(UiLayout.Label(root, "Title", new Vector2(0f, 480f), new Vector2(900f, 80f), 48f, Text), TitleKey);
+            var title = UiLayout.Label(root, "Title", Vector2.Zero, new Vector2(900f, 80f), 48f, Text);
+            UiLayout.Box(title.SceneObject, new Vector2(0.5f, 1f), new Vector2(0f, -70f), new Vector2(900f, 80f));
+            WindowTemplates.Localize(title, TitleKey);
 
             // The tabs stand at the left while more than one channel is shown.
             var tabs = UiLayout.Child(root, "Tabs");
