@@ -58,7 +58,7 @@ public static class RatingBattleTemplates
     public static void CreatePortButton(SceneObject port)
     {
         var button = UiLayout.Button(port, ButtonName, Vector2.Zero, new Vector2(300f, 85f), MenuTemplates.CardColor, 34f);
-        UiLayout.Box(button.SceneObject, new Vector2(1f, 0f), new Vector2(-190f, 385f), new Vector2(300f, 85f));
+        UiLayout.Box(button.SceneObject, new Vector2(1f, 0f), new Vector2(-510f, 400f), new Vector2(300f, 85f));
         Localize(button.SceneObject.GetComponentInChildren<Label>(includeInactive: true)!, ButtonKey);
         button.SceneObject.AddComponent<ChangePanelButton>().Panel = PanelName;
     }
