@@ -13,6 +13,7 @@ public sealed class ProgramOptionsTests
         Assert.Equal(("::1", 8701), ProgramOptions.Parse(["--matchmaker", "[::1]:8701"]).Matchmaker);
         Assert.Equal(("127.0.0.1", 5055), ProgramOptions.Parse(["--rooms", "127.0.0.1:5055"]).Rooms);
         Assert.Equal(("127.0.0.1", 9001), ProgramOptions.Parse(["--friends", "127.0.0.1:9001"]).Friends);
+        Assert.Equal(("127.0.0.1", 8001), ProgramOptions.Parse(["--chat", "127.0.0.1:8001"]).Chat);
         Assert.True(ProgramOptions.Parse(["--services-only", "--data", "d"]).ServicesOnly);
     }
 
@@ -39,9 +40,10 @@ public sealed class ProgramOptionsTests
     [InlineData("--rooms", "127.0.0.1:5055")]
     [InlineData("--matchmaker", "127.0.0.1:8701")]
     [InlineData("--friends", "127.0.0.1:9001")]
+    [InlineData("--chat", "127.0.0.1:8001")]
     public void The_services_alone_are_not_pointed_elsewhere(string option, string value)
     {
-        Assert.Equal("--services-only runs the services here: it takes no --backend, --matchmaker, --rooms, --friends or --screenshot.",
+        Assert.Equal("--services-only runs the services here: it takes no --backend, --matchmaker, --rooms, --friends, --chat or --screenshot.",
             Assert.Throws<ArgumentException>(() => ProgramOptions.Parse(["--services-only", option, value])).Message);
     }
 }

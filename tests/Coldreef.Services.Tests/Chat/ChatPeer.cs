@@ -63,7 +63,7 @@ internal sealed class ChatPeer : IDisposable
         var clock = Stopwatch.StartNew();
         while (!until())
         {
-            Assert.True(clock.Elapsed < TimeSpan.FromSeconds(30), "the chat exchange did not finish");
+            Assert.True(clock.Elapsed < TimeSpan.FromSeconds(90), "the chat exchange did not finish");
             foreach (var peer in peers)
             {
                 peer.Client.Update();

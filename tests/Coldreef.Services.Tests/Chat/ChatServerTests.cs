@@ -129,7 +129,8 @@ public sealed class ChatServerTests : IAsyncLifetime
         Assert.Equal("1", ann.Lines.Single(l => l.FromName == "Mod").Message!.Split('|')[1]);
         lock (_complaints)
         {
-            Assert.Equal([(ann.Id, mod.Id, false), (mod.Id, ann.Id, true)], _complaints.Select(c => (c.Reporter, c.Reported, c.Moderator)));
+            // Two senders' lines may reach the server in either order.
+            Assert.Equivalent(new[] { (ann.Id, mod.Id, false), (mod.Id, ann.Id, true) }, _complaints.Select(c => (c.Reporter, c.Reported, c.Moderator)).ToArray(), strict: true);
         }
     }
 

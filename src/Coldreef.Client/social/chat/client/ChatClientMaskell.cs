@@ -55,6 +55,12 @@ public sealed class ChatClientMaskell : IDisposable
     private int _nextTag;
     private bool _disposed;
 
+    // Send jobs run side by side on the pool, but write in the order they were queued: each takes a
+    // number on the main thread and waits for its turn to write (or to give the turn up).
+    private readonly object _sendOrder = new();
+    private long _sendSequence;
+    private long _sendTurn;
+
     // The connection whose loss the receive thread reported, for the main thread to act on.
     private NetManager? _lostConnection;
 
@@ -453,7 +459,8 @@ public sealed class ChatClientMaskell : IDisposable
             _tagMap[data.Message.Tag] = data.AnswerCallback;
         }
 
-        _todoJobs.Add(new ChatJob(SendDataJob, completion, data.Message));
+        var turn = _sendSequence++;
+        _todoJobs.Add(new ChatJob(job => SendInTurn(job, turn), completion, data.Message));
         return true;
     }
 
@@ -476,7 +483,43 @@ public sealed class ChatClientMaskell : IDisposable
         }
     }
 
-    private bool SendDataJob(ChatJob job)
+    /// <summary>Prepares the record, then writes it once every record queued before it was written or given up.</summary>
+    private bool SendInTurn(ChatJob job, long turn)
+    {
+        byte[]? packet = null;
+        NetPeer? peer = null;
+        try
+        {
+            (packet, peer) = SendDataJob(job);
+        }
+        finally
+        {
+            lock (_sendOrder)
+            {
+                var until = DateTime.UtcNow + JobWait;
+                while (_sendTurn < turn && !_destroyCancelation.IsCancellationRequested && DateTime.UtcNow < until)
+                {
+                    Monitor.Wait(_sendOrder, 100);
+                }
+
+                if (packet is not null && peer is not null && _sendTurn == turn)
+                {
+                    peer.Send(packet, DeliveryMethod.ReliableOrdered);
+                }
+                else
+                {
+                    packet = null;
+                }
+
+                _sendTurn = Math.Max(_sendTurn, turn + 1);
+                Monitor.PulseAll(_sendOrder);
+            }
+        }
+
+        return packet is not null;
+    }
+
+    private (byte[]? Packet, NetPeer? Peer) SendDataJob(ChatJob job)
     {
         var record = job.ChatProtocol!;
         if (record.CommandType == CommandType.ClientLoginInform)
@@ -492,7 +535,7 @@ public sealed class ChatClientMaskell : IDisposable
             WaitHandle.WaitAny([_loginSettled.WaitHandle, _destroyCancelation.Token.WaitHandle], JobWait);
             if (ClientInfo is not { } info)
             {
-                return false;
+                return (null, null);
             }
 
             record.ClientInfo = info.Copy();
@@ -501,26 +544,25 @@ public sealed class ChatClientMaskell : IDisposable
         record.Version = 1;
         if (!WaitHandle.WaitAny([_connectAwait.WaitHandle, _destroyCancelation.Token.WaitHandle], JobWait).Equals(0) || _destroyCancelation.IsCancellationRequested)
         {
-            return false;
+            return (null, null);
         }
 
         var client = _client;
         if (client?.FirstPeer is not { } peer)
         {
-            return false;
+            return (null, null);
         }
 
         var encryption = _secure ? _encryption : null;
         if (_secure && encryption is null)
         {
             DevLog.Error("Cant encrypt message: no chat key");
-            return false;
+            return (null, null);
         }
 
         Span<byte> iv = stackalloc byte[Xtea.BlockSize];
         RandomNumberGenerator.Fill(iv);
-        peer.Send(ChatWire.Encode(record, encryption, iv), DeliveryMethod.ReliableOrdered);
-        return true;
+        return (ChatWire.Encode(record, encryption, iv), peer);
     }
 
     private void SendChatMessageInt(string message, string? channel, Action<bool>? sendCallback, ClientInfo? sendTo, byte[]? messageMetadata)

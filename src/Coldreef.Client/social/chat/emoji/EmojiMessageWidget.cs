@@ -35,7 +35,8 @@ public sealed class EmojiMessageWidget : Behaviour
 
         if (ShipIcon is not null)
         {
-            ShipIcon.Sprite = Caches.ShipIcons.Get(ship.ShipType);
+            var icons = Caches.ShipIcons.GetLoadedElements();
+            ShipIcon.Sprite = (int)ship.ShipType >= 0 && (int)ship.ShipType < icons.Count ? Caches.ShipIcons.Get(ship.ShipType) : null;
         }
 
         if (Nickname is not null)
