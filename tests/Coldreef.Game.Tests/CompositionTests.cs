@@ -22,7 +22,6 @@ public sealed class CompositionTests
         ["IAppAnalytics"] = "the analytics stand-in is not built",
         ["IGameFlowAnalytics"] = "the analytics stand-in is not built",
         ["IPurchaseAnalytics"] = "the analytics stand-in is not built",
-        ["IProfileDialogs"] = "the name, promo code and premium dialogs are not built: their buttons say so",
         ["Gui"] = "the library's screen stack: the game's backend dialogs show windows instead of its message boxes",
         ["List<VarnokLib.SharedLogic.Defs.LocalizationDef>"] = "the library's own localization table: the game's localization reads its rows from the definitions",
         ["IWindowsIntializers"] = "a replacement hook of the currency dialogs, empty unless a tool installs one",
@@ -64,6 +63,16 @@ public sealed class CompositionTests
         Assert.True(rig.Host.Runtime.Assets.Contains(Coldreef.Client.Ui.WindowsManager.WindowsFolder + nameof(Coldreef.Client.Menu.Upgrades.ResetCaptainSkillsWindow)));
         Assert.True(rig.Host.Runtime.Assets.Contains(Coldreef.Client.Ui.WindowsManager.WindowsFolder + nameof(Coldreef.Client.Menu.Upgrades.NewLevelWindow)));
         foreach (var window in new[] { nameof(Coldreef.Client.Menu.Upgrades.UpgradeDroneWindow), nameof(Coldreef.Client.Menu.Upgrades.TierUpDroneWindow), nameof(Coldreef.Client.Menu.Upgrades.SuccessfulTierUpDroneWindow) })
+        {
+            Assert.True(rig.Host.Runtime.Assets.Contains(Coldreef.Client.Ui.WindowsManager.WindowsFolder + window), window + " has no template");
+        }
+
+        // The chest opening and the promo codes stand in the menu; their panels and windows are registered.
+        Assert.NotNull(Coldreef.Client.Progression.Chests.ChestOpenManager.Instance);
+        Assert.NotNull(Coldreef.Client.Shop.Features.PromocodeManager.Instance);
+        Assert.NotNull(Coldreef.Client.Ui.UIManager.Instance!.GetPanel(Coldreef.Client.Progression.Chests.ChestOfferButton.ChestMenuPanel)?.GetComponentInChildren<Coldreef.Client.Progression.Chests.BoostersHost>(includeInactive: true));
+        Assert.NotNull(Coldreef.Client.Ui.UIManager.Instance.GetPanel(Coldreef.Client.Progression.Chests.ChestOpenManager.ChestOpenPanelName)?.GetComponent<Coldreef.Client.Progression.Chests.ChestOpenPanel>());
+        foreach (var window in new[] { nameof(Coldreef.Client.Progression.Chests.ChestLootWindow), nameof(global::Menu.UI.Panels.ChestKeysShopWindow), nameof(Coldreef.Client.Shop.Features.PromoCodeWindow) })
         {
             Assert.True(rig.Host.Runtime.Assets.Contains(Coldreef.Client.Ui.WindowsManager.WindowsFolder + window), window + " has no template");
         }
