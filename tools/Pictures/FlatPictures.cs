@@ -64,6 +64,7 @@ public static class FlatPictures
 
         written.AddRange(UpgradeArt.DrawAll(content, Write));
         DroneArt.DrawAll(content, Write);
+        GlobalMapArt.DrawAll(content, Write);
         written.AddRange(CaptainArt.DrawAll(content));
         written.AddRange(ShopArt.DrawAll(content, (path, canvas) => PictureStudio.WritePng(content.Resolve(path + ".png"), canvas.ToPicture())));
         written.AddRange(ChestArt.DrawAll(content, (path, canvas) => PictureStudio.WritePng(content.Resolve(path + ".png"), canvas.ToPicture())));

@@ -39,10 +39,11 @@ public sealed class ClientSubsystems(IApplicationSubsystems others) : IApplicati
             case nameof(InitializeSharedTimeContoller):
                 InitializeSharedTimeContoller.Initialize();
                 break;
+            case "AppsflyerController":
+                Integrations.AnalyticsSetup.StartAttribution();
+                break;
             case "AnalyticsController":
-                // Only the tutorials' events are recorded (in the log); the rest of analytics is not built.
-                ContainerHolder.Container.RegisterInstance<Tutorial.ITutorialAnalytics>(new Tutorial.TutorialAnalyticsLog());
-                others.InitializeManager(manager);
+                Integrations.AnalyticsSetup.StartAnalytics(ContainerHolder.Container);
                 break;
             default:
                 others.InitializeManager(manager);
@@ -91,6 +92,10 @@ public sealed class ClientSubsystems(IApplicationSubsystems others) : IApplicati
             case nameof(IBadWordFilter):
                 container.RegisterCustom<IBadWordFilter>(() => container.Resolve<BadWordFilter.BadWordFilterAdapter>());
                 break;
+            case nameof(Integrations.FlurryIntegration.FlurryIntegration):
+                _ = Integrations.AnalyticsSetup.Services;
+                container.RegisterOrvaneSingleton<Integrations.FlurryIntegration.FlurryIntegration>(persistent: true);
+                break;
             default:
                 others.RegisterService(container, key);
                 break;
@@ -118,6 +123,9 @@ public sealed class ClientSubsystems(IApplicationSubsystems others) : IApplicati
             case nameof(MainBadgeController):
                 // Builds its controllers once the backend has the player state.
                 container.Resolve<MainBadgeController>();
+                break;
+            case nameof(Integrations.FlurryIntegration.FlurryIntegration):
+                container.Resolve<Integrations.FlurryIntegration.FlurryIntegration>();
                 break;
             default:
                 others.ResolveService(container, key);

@@ -45,6 +45,7 @@ public static class SceneFlowContent
         RegisterConfig<global::Menu.UI.Panels.NewShop.HardInAppsConfig>(assets, content);
         RegisterConfig<global::Menu.UI.Panels.NewShop.SoftInAppsConfig>(assets, content);
         RegisterConfig<Ui.ColorConfig>(assets, content);
+        RegisterConfig<GlobalMapEventConfig>(assets, content);
         RegisterConfig<Menu.Tree.ShipTreeConfig>(assets, content);
         RegisterConfig<Net.LevelConfigs>(assets, content);
         RegisterConfig<Net.FirstExperienceConfig>(assets, content);

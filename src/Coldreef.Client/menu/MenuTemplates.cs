@@ -86,6 +86,7 @@ public static class MenuTemplates
         root.AddComponent<Upgrades.ShipUpgradeManager>();
         root.AddComponent<Upgrades.CamouflageManager>();
         root.AddComponent<Upgrades.CaptainChangesManager>();
+        root.AddComponent<GlobalMapUI.RandomBattleTypeManager>();
         root.AddComponent<global::Menu.OfferPacks.OfferManager>();
         root.AddComponent<Progression.Chests.BoostersManager>();
         root.AddComponent<Progression.Chests.ChestOpenManager>();
@@ -136,13 +137,17 @@ public static class MenuTemplates
         UpgradeTabs(upgrades);
         var hangar = Hangar.HangarTemplates.CreatePanel(canvas.Transform);
         var fragments = FragmentTemplates.CreatePanel(canvas.Transform);
+        var drones = DroneListTemplates.CreatePanel(canvas.Transform);
+        var map = GlobalMapUI.GlobalMapTemplates.CreateMapPanel(canvas.Transform);
+        var normalBattle = GlobalMapUI.GlobalMapTemplates.CreateNormalBattlePanel(canvas.Transform);
         var chests = Progression.Chests.ChestTemplates.CreateChestMenu(canvas.Transform);
         var opening = Progression.Chests.ChestTemplates.CreateChestOpenPanel(canvas.Transform);
         manager.Panels =
         [
             port.AddComponent<CanvasGroup>(), tree.GetComponent<CanvasGroup>()!, preview.GetComponent<CanvasGroup>()!,
             selection.GetComponent<CanvasGroup>()!, upgrades.GetComponent<CanvasGroup>()!, hangar.GetComponent<CanvasGroup>()!,
-            fragments.GetComponent<CanvasGroup>()!, chests.GetComponent<CanvasGroup>()!, opening.GetComponent<CanvasGroup>()!,
+            fragments.GetComponent<CanvasGroup>()!, map.GetComponent<CanvasGroup>()!, normalBattle.GetComponent<CanvasGroup>()!,
+            drones.GetComponent<CanvasGroup>()!, chests.GetComponent<CanvasGroup>()!, opening.GetComponent<CanvasGroup>()!,
         ];
         Camera.MenuCameraRig.CreateInputArea(canvas.Transform);
         Services.Toasts.MenuToasts.CreateHost(canvas.Transform);
@@ -166,11 +171,12 @@ public static class MenuTemplates
         list.BuySlotNode = BuySlotNodeTemplate;
 
         StartBattle(port);
+        GlobalMapUI.GlobalMapTemplates.CreatePortButton(port);
         ShipTreeButton(port);
         UpgradeButton(port);
         Hangar.HangarTemplates.CreatePortButtons(port);
         Upgrades.UpgradeTemplates.CreateEquipmentPanel(port);
-        TutorialTargets(canvas.SceneObject, port, tree, preview);
+        TutorialTargets(canvas.SceneObject, port, tree, preview, map, normalBattle);
 
         // The side menu last, so that it and its full-screen catcher draw over the rest.
         var profile = Profile.RightMenu.CreateProfile(port.Transform);
@@ -181,8 +187,8 @@ public static class MenuTemplates
         Profile.RightMenu.Create(port.Transform, profile.GetComponent<CanvasGroup>()!, wallet[0].GetComponentInParent<CanvasGroup>()!);
     }
 
-    /// <summary>The elements the ship purchase tutorial points at; the menu has no global map yet.</summary>
-    private static void TutorialTargets(SceneObject canvas, SceneObject port, SceneObject tree, SceneObject preview)
+    /// <summary>The elements the ship purchase tutorial points at.</summary>
+    private static void TutorialTargets(SceneObject canvas, SceneObject port, SceneObject tree, SceneObject preview, SceneObject map, SceneObject normalBattle)
     {
         var targets = canvas.AddComponent<Tutorial.ShipPurchaseTutorialManagerObjectContainer>();
         targets.ShipTreeButton = SceneUtils.FindDeepChild(port.Transform, ShipTreeButtonName)?.SceneObject;
@@ -192,7 +198,9 @@ public static class MenuTemplates
         targets.PreviewShipButtonGesturePos = targets.PreviewShipButton?.Transform;
         targets.BuyShipButton = preview.GetComponent<ShipTreePreviewPanel>()?._StateButton?.SceneObject;
         targets.BuyShipButtonGesturePos = targets.BuyShipButton?.Transform;
-        targets.StartFightButton = SceneUtils.FindDeepChild(port.Transform, "StartBattleButton")?.SceneObject;
+        targets.OpenGlobalMapButton = SceneUtils.FindDeepChild(port.Transform, GlobalMapUI.GlobalMapTemplates.PortButtonName)?.SceneObject;
+        targets.NormalBattleWidget_Easy = SceneUtils.FindDeepChild(map.Transform, GlobalMapUI.GlobalMapTemplates.CardPrefix + "Easy")?.SceneObject;
+        targets.StartFightButton = SceneUtils.FindDeepChild(normalBattle.Transform, GlobalMapUI.GlobalMapTemplates.StartFightButtonName)?.SceneObject;
     }
 
     /// <summary>The start-battle button at the bottom right: one look per state, the caption over them.</summary>

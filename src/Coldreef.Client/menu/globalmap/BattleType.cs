@@ -1,4 +1,6 @@
-/// <summary>Kinds of battle.</summary>
+namespace GlobalMapUI;
+
+/// <summary>The battle modes of the global map; the numbers travel to the matchmaker.</summary>
 public enum BattleType
 {
     None = 0,
