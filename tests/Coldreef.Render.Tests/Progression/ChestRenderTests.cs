@@ -34,10 +34,10 @@ public sealed class ChestRenderTests : IDisposable
         ReturningPlayer.Prepare(_data);
         using var game = new WindowDriver(_data);
         var screen = game.Screen;
-        // The chests button stands above the shop button (190 from the right, 275 above the bottom), 100 higher.
-        game.WaitFor(image => Count(image, screen.Area(770, -265, 280, 80), Gold) > 100 && Count(image, screen.Area(770, -165, 280, 80), c => RenderProcess.Near(c, Card, 0.05f)) > 2000, "the port's chests button");
+        // The chests button stands above the battle-mode card: 190 from the right, 560 above the bottom.
+        game.WaitFor(image => Count(image, screen.Area(770, -265, 280, 80), Gold) > 100 && Count(image, screen.Area(770, 20, 280, 80), c => RenderProcess.Near(c, Card, 0.05f)) > 2000, "the port's chests button");
         Thread.Sleep(1500);
-        game.ClickFromCentre(770, -165);
+        game.ClickFromCentre(770, 20);
 
         // The chests tab lit, then four cards 440 apart from 690 left of the middle, their chest pictures 90 above it.
         game.WaitFor(image => Count(image, screen.Area(-180, 380, 300, 60), Gold) > 1500, "the chest menu's tabs");
