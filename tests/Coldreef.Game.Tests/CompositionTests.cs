@@ -71,6 +71,16 @@ public sealed class CompositionTests
             Assert.True(rig.Host.Runtime.Assets.Contains(Coldreef.Client.Ui.WindowsManager.WindowsFolder + window), window + " has no template");
         }
 
+        // The chest opening and the promo codes stand in the menu; their panels and windows are registered.
+        Assert.NotNull(Coldreef.Client.Progression.Chests.ChestOpenManager.Instance);
+        Assert.NotNull(Coldreef.Client.Shop.Features.PromocodeManager.Instance);
+        Assert.NotNull(Coldreef.Client.Ui.UIManager.Instance!.GetPanel(Coldreef.Client.Progression.Chests.ChestOfferButton.ChestMenuPanel)?.GetComponentInChildren<Coldreef.Client.Progression.Chests.BoostersHost>(includeInactive: true));
+        Assert.NotNull(Coldreef.Client.Ui.UIManager.Instance.GetPanel(Coldreef.Client.Progression.Chests.ChestOpenManager.ChestOpenPanelName)?.GetComponent<Coldreef.Client.Progression.Chests.ChestOpenPanel>());
+        foreach (var window in new[] { nameof(Coldreef.Client.Progression.Chests.ChestLootWindow), nameof(global::Menu.UI.Panels.ChestKeysShopWindow), nameof(Coldreef.Client.Shop.Features.PromoCodeWindow) })
+        {
+            Assert.True(rig.Host.Runtime.Assets.Contains(Coldreef.Client.Ui.WindowsManager.WindowsFolder + window), window + " has no template");
+        }
+
         var built = BuiltTypeNames();
         // What reached the null objects of the subsystems not built yet, as their log lines name it.
         List<string> told;

@@ -83,7 +83,7 @@ public sealed partial class GameRig
         return Bounds.FromMinMax(min, max);
     }
 
-    private SceneObject FindDeep(string name) =>
+    public SceneObject FindDeep(string name) =>
         Host.Runtime.FindObjectsOfType<RectTransform>().Select(r => r.SceneObject).FirstOrDefault(o => o.Name == name && o.ActiveInHierarchy)
         ?? throw new InvalidOperationException("Nothing named " + name + " is shown");
 }

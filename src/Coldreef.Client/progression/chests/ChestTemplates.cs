@@ -38,6 +38,10 @@ public static class ChestTemplates
     public const string PromoHeadKey = "Windows/PromoCodeWindow/Head";
     public const string PromoPlaceholderKey = "Windows/PromoCodeWindow/Placeholder";
     public const string PromoApplyKey = "Windows/PromoCodeWindow/Apply";
+    public const string TicketsHeadKey = "Windows/BuyRatingTicketsWindow/Head";
+    public const string TicketsBuyKey = "Windows/BuyRatingTicketsWindow/Buy";
+    public const string TicketsFullKey = "Windows/BuyRatingTicketsWindow/Full";
+    public const string TicketsAdKey = "Windows/BuyRatingTicketsWindow/WatchAd";
     public const string ActivateKey = "Boosters/Activate";
     public const string ExtendKey = "Boosters/Extend";
     public const string ChestsButtonName = "ChestsButton";
@@ -56,6 +60,7 @@ public static class ChestTemplates
         assets.RegisterTemplate(WindowsManager.WindowsFolder + nameof(ChestLootWindow), BuildLootWindow);
         assets.RegisterTemplate(WindowsManager.WindowsFolder + nameof(ChestKeysShopWindow), BuildKeysShop);
         assets.RegisterTemplate(WindowsManager.WindowsFolder + nameof(Shop.Features.PromoCodeWindow), BuildPromoCode);
+        assets.RegisterTemplate(WindowsManager.WindowsFolder + nameof(BuyRatingTicketsWindow), BuildRatingTickets);
         assets.RegisterTemplate(LootCellPath, BuildLootCell);
         assets.RegisterTemplate(ChestCardPath, BuildChestCard);
         assets.RegisterTemplate(RewardEffectPath, BuildRewardEffect);
@@ -64,7 +69,7 @@ public static class ChestTemplates
         assets.RegisterTemplate(KeysTilePath, BuildKeysTile);
     }
 
-    /// <summary>The port's way to the chests, under the shop button, and the running boosters' icons beside it.</summary>
+    /// <summary>The port's way to the chests, above the battle-mode card, and the running boosters' icons above it.</summary>
     public static void CreatePortButtons(SceneObject port)
     {
         var button = UiLayout.Button(port, ChestsButtonName, Vector2.Zero, new Vector2(300f, 90f), Card, 36f);
@@ -706,6 +711,50 @@ public static class ChestTemplates
         Localize(Caption(window.DiscardButton), "OverTexts/Discard");
         window.ApplyButton = UiLayout.Button(frame, "ApplyButton", new Vector2(210f, -180f), new Vector2(360f, 110f), Confirm, 36f);
         Localize(Caption(window.ApplyButton), PromoApplyKey);
+    }
+
+    private static void BuildRatingTickets(SceneObject root)
+    {
+        var frame = WindowRoot(root, out var background);
+        var window = root.AddComponent<BuyRatingTicketsWindow>();
+        window._BackgroundButton = background;
+        Localize(UiLayout.Label(frame, "HeadText", new Vector2(0f, 220f), new Vector2(760f, 80f), 44f, Text), TicketsHeadKey);
+        window._CloseButton = UiLayout.Button(frame, "CloseButton", new Vector2(420f, 220f), new Vector2(80f, 80f), Cancel, 40f);
+        Caption(window._CloseButton).Text = "X";
+        window._TiketsText = UiLayout.Label(frame, "TiketsText", new Vector2(0f, 60f), new Vector2(500f, 100f), 64f, ShopTemplates.HardColor);
+
+        window._BuyButton = StateButton(frame, "BuyButton", new Vector2(-210f, -170f), (BuyRatingTicketsWindow.BuyState, Confirm, TicketsBuyKey), (BuyRatingTicketsWindow.DisableState, Header, TicketsFullKey));
+        var buy = window._BuyButton.Transform.GetChild(0).SceneObject;
+        var priceObject = UiLayout.Child(buy, nameof(PriceViewWidget));
+        UiLayout.Box(priceObject, new Vector2(0.5f), new Vector2(0f, -25f), new Vector2(300f, 44f));
+        var price = priceObject.AddComponent<PriceViewWidget>();
+        price.HardCurrencyIcon = CurrencyIcons.Create(priceObject, "HardCurrencyIcon", CurrencyType.Hard, new Vector2(0.5f), new Vector2(-45f, 0f), new Vector2(36f, 36f), ShopTemplates.HardColor);
+        price.HardCurrencyAmount = UiLayout.Label(priceObject, "HardCurrencyAmount", new Vector2(25f, 0f), new Vector2(100f, 44f), 32f, ShopTemplates.HardColor);
+        window.BuyPrice = price;
+
+        window.ShowAdsButton = StateButton(frame, "ShowAdsButton", new Vector2(210f, -170f), (BuyRatingTicketsWindow.ActiveState, ShopTemplates.HardColor, TicketsAdKey), (BuyRatingTicketsWindow.TimerState, Header, string.Empty));
+        window.AdsTimer = window.ShowAdsButton.Transform.GetChild(1).SceneObject.GetComponentInChildren<Label>(includeInactive: true);
+    }
+
+    /// <summary>A button whose looks are children named by state, each with its caption.</summary>
+    private static Button StateButton(SceneObject frame, string name, Vector2 position, params (string State, Color Color, string Key)[] states)
+    {
+        var obj = UiLayout.Child(frame, name);
+        UiLayout.Box(obj, new Vector2(0.5f), position, new Vector2(360f, 110f));
+        var button = obj.AddComponent<Button>();
+        foreach (var (state, color, key) in states)
+        {
+            var look = UiLayout.Child(obj, state);
+            UiLayout.Stretch(look);
+            UiLayout.Image(look, color);
+            var caption = UiLayout.Label(look, "Caption", new Vector2(0f, string.IsNullOrEmpty(key) || state == BuyRatingTicketsWindow.BuyState ? 20f : 0f), new Vector2(340f, 50f), 34f, Text);
+            if (!string.IsNullOrEmpty(key))
+            {
+                Localize(caption, key);
+            }
+        }
+
+        return button;
     }
 
     private static Label Caption(Button button) => button.SceneObject.GetComponentInChildren<Label>(includeInactive: true)!;

@@ -1,0 +1,84 @@
+using Coldreef.Client.Progression.Chests;
+using Coldreef.Client.Ui;
+using Coldreef.Platform.Ui;
+using VarnokLib.SharedLogic.Modules;
+
+namespace Coldreef.Game.Tests;
+
+/// <summary>Chests and boosters played by clicks from the port: a chest opened with keys to its results, and a booster activated.</summary>
+public sealed class ChestTests
+{
+    [Fact]
+    public async Task From_the_port_a_small_chest_opens_with_keys_spins_to_its_grouped_results_and_the_gate_is_free_again()
+    {
+        await using var rig = await GameRig.StartAsync(prepare: GameRig.AcceptedTerms);
+        rig.WaitForPort();
+        rig.WaitForConfirmedState();
+        var currency = global::Backend.CurrencyModule!;
+        var keys = currency.ChestKeys;
+
+        rig.ClickWhenReachable(rig.FindDeep(ChestTemplates.ChestsButtonName).GetComponent<Button>()!, "the port's chests button");
+        rig.PumpUntil(() => UIManager.Instance!.CurrentPanelName == ChestOfferButton.ChestMenuPanel, "the chest menu", 10);
+        rig.Settle(30);
+        var card = rig.Host.Runtime.FindObjectsOfType<ChestPreview>().Single(c => c.ChestId == "chest_1");
+        Assert.All(card.RewardViews, v => Assert.False(string.IsNullOrEmpty(v.ItemId)));
+        var price = global::Coldreef.Client.Menu.MenuBackend.Defs!.ChestDefDict["chest_1"].PriceChestKeys;
+        Assert.True(keys >= price, "a new player has the keys for a small chest");
+
+        rig.ClickWhenReachable(card.PurchaseButton!, "the small chest's key button");
+        var manager = ChestOpenManager.Instance!;
+        Assert.True(manager.IsOpening);
+        Assert.Equal(keys - price, currency.ChestKeys);
+        rig.PumpUntil(() => UIManager.Instance!.CurrentPanelName == ChestOpenManager.ChestOpenPanelName, "the opening panel", 10);
+        var panel = ChestOpenPanel.Instance!;
+        Assert.False(UIWindowGateRequest.DefaultShowWindowCondion());
+
+        // Three items: two spins of four seconds, then the slow stop on entry 135 and the results.
+        rig.PumpUntil(() => panel.PresentedItems == 1, "the first spin", 6);
+        rig.PumpUntil(() => panel.PresentedItems == 2, "the second spin", 6);
+        Assert.Equal(135, panel.RouletteViewHost!.DataList.FindIndex(e => e is not null));
+        rig.PumpUntil(() => panel.PresentedItems == 3, "the slow stop", 30);
+        rig.PumpUntil(() => !manager.IsOpening, "the end of the opening", 10);
+        var shown = panel.LootResults!.Cards.Where(c => c.SceneObject.ActiveSelf).ToList();
+        Assert.NotEmpty(shown);
+        Assert.True(panel.OpenSingleChestButton!.Interactable);
+
+        // Back in the chest menu and the port, the window gate may show its windows again.
+        rig.ClickWhenReachable(panel.MenuButton!, "the opening panel's back button");
+        rig.PumpUntil(() => UIManager.Instance!.CurrentPanelName == ChestOfferButton.ChestMenuPanel, "the chest menu again", 10);
+        rig.TapKey(Coldreef.Platform.Input.Key.Escape);
+        rig.PumpUntil(() => UIManager.Instance!.CurrentPanelName == Coldreef.Client.Menu.HangarShipList.PortPanel, "the port again", 10);
+        rig.Settle(30);
+        Assert.True(UIWindowGateRequest.DefaultShowWindowCondion());
+    }
+
+    [Fact]
+    public async Task A_bought_booster_runs_with_its_timer_and_its_icon_stands_in_the_port()
+    {
+        await using var rig = await GameRig.StartAsync(prepare: GameRig.AcceptedTerms);
+        rig.WaitForPort();
+        rig.WaitForConfirmedState();
+        rig.ClickWhenReachable(rig.FindDeep(ChestTemplates.ChestsButtonName).GetComponent<Button>()!, "the port's chests button");
+        rig.PumpUntil(() => UIManager.Instance!.CurrentPanelName == ChestOfferButton.ChestMenuPanel, "the chest menu", 10);
+        var tabs = UIManager.Instance!.GetPanel(ChestOfferButton.ChestMenuPanel)!.GetComponentInChildren<Tools.UI.TabGroup>()!;
+        rig.ClickWhenReachable(tabs.TabMappings[ChestTemplates.BoostersTab].Switch!.GetComponent<Button>()!, "the boosters tab");
+        var host = rig.Host.Runtime.FindObjectOfType<BoostersHost>()!;
+        rig.PumpUntil(() => host.Controllers.Count > 0 && host.Controllers[0].Widget is { SceneObject.ActiveInHierarchy: true }, "the booster list", 10);
+        rig.Settle(30);
+
+        var hard = global::Backend.CurrencyModule!.Hard;
+        var priced = host.Controllers.First(c => c.Widget!.SceneObject.GetComponentsInChildren<ActivateForPriceButtonState>().Length == 1 && c.Def.HardCost <= hard);
+        rig.ClickWhenReachable(priced.Widget!.ButtonController!.Button!, "a booster's buy button");
+        var boosters = global::Backend.SharedLogic!.GetModule<BoosterModule>();
+        rig.PumpUntil(() => boosters.ActiveBoosters!.Any(b => b.BoosterId == priced.Def.Id), "the booster running", 5);
+        Assert.Equal(hard - priced.Def.HardCost, global::Backend.CurrencyModule!.Hard);
+        rig.PumpUntil(() => priced.Widget!.SceneObject.GetComponentsInChildren<ExtendForPriceButtonState>().Length == 1, "the extend state", 5);
+        Assert.True(priced.Widget!.BoosterPreview!.TimerContainer!.ActiveSelf);
+
+        rig.TapKey(Coldreef.Platform.Input.Key.Escape);
+        rig.PumpUntil(() => UIManager.Instance!.CurrentPanelName == Coldreef.Client.Menu.HangarShipList.PortPanel, "the port again", 10);
+        rig.Settle(30);
+        var icons = rig.Host.Runtime.FindObjectOfType<ActiveBoostersHost>()!.Host!.GetComponentsInChildren<BoosterPreviewMini>();
+        Assert.Contains(icons, i => i.BossterIcon!.Sprite is not null);
+    }
+}

@@ -1,0 +1,98 @@
+using Coldreef.Platform.Rendering;
+using Coldreef.Render.Tests.Game;
+using StbImageSharp;
+
+namespace Coldreef.Render.Tests.Progression;
+
+/// <summary>
+/// The executable in its window: the port's "Chests" button opens the chest menu; a chest is
+/// opened and photographed mid-spin and at its results; then the booster list and the chest-keys
+/// shop. Every card, cell and tile shows its picture.
+/// </summary>
+public sealed class ChestRenderTests : IDisposable
+{
+    private static readonly Color Card = new(0.1f, 0.18f, 0.28f, 1f);
+    private readonly string _data = Path.Combine(Path.GetTempPath(), "coldreef-render-chests-" + Guid.NewGuid().ToString("N"));
+
+    public ChestRenderTests() => Directory.CreateDirectory(_data);
+
+    public void Dispose()
+    {
+        try
+        {
+            Directory.Delete(_data, recursive: true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+
+    [RenderFact]
+    public void A_chest_opens_with_its_roulette_and_results_and_the_booster_list_and_key_shop_show_their_pictures()
+    {
+        RenderProcess.RequireDisplay();
+        ReturningPlayer.Prepare(_data);
+        using var game = new WindowDriver(_data);
+        var screen = game.Screen;
+        // The chests button stands above the battle-mode card: 190 from the right, 560 above the bottom.
+        game.WaitFor(image => Count(image, screen.Area(770, -265, 280, 80), Gold) > 100 && Count(image, screen.Area(770, 20, 280, 80), c => RenderProcess.Near(c, Card, 0.05f)) > 2000, "the port's chests button");
+        Thread.Sleep(1500);
+        game.ClickFromCentre(770, 20);
+
+        // The chests tab lit, then four cards 440 apart from 690 left of the middle, their chest pictures 90 above it.
+        game.WaitFor(image => Count(image, screen.Area(-180, 380, 300, 60), Gold) > 1500, "the chest menu's tabs");
+        Thread.Sleep(1500);
+        var menu = game.Take("chest-menu.png");
+        for (var i = 0; i < 4; i++)
+        {
+            Assert.True(Count(menu, screen.Area(-690 + (i * 440), 90, 200, 200), Picture) > 2000, $"the chest card {i} has no picture");
+        }
+
+        // The small chest's key button: 100 right of its card's middle, 390 below the screen's middle.
+        game.ClickFromCentre(-590, -390);
+        Thread.Sleep(4600);
+        var spin = game.Take("chest-spin.png");
+        // The strip, 1700 wide and 80 above the middle, shows item pictures in every part; the first card pops over it.
+        for (var x = -700; x <= 700; x += 350)
+        {
+            Assert.True(Count(spin, screen.Area(x, 100, 200, 120), Picture) > 300, $"the roulette strip at {x} shows no picture");
+        }
+
+        // Two spins and the slow stop, then the results: the grouped cards from the left.
+        Thread.Sleep(26000);
+        var results = game.Take("chest-results.png");
+        Assert.True(Count(results, screen.Area(-720, 160, 200, 200), Picture) > 600, "the first result card has no picture");
+
+        // Back to the chest menu and its boosters tab: seven boosters 254 apart, their icons 130 above the middle.
+        game.ClickFromCentre(-720, -420);
+        Thread.Sleep(1500);
+        game.ClickFromCentre(180, 380);
+        Thread.Sleep(1500);
+        var boosters = game.Take("booster-list.png");
+        for (var i = 0; i < 7; i++)
+        {
+            Assert.True(Count(boosters, screen.Area(-762 + (i * 254), 130, 140, 140), Icon) > 1500, $"the booster {i} has no icon");
+        }
+
+        // The keys counter's "+" opens the key shop: its packs 310 apart, their pictures 10 above the middle.
+        game.ClickFromCentre(815, 480);
+        Thread.Sleep(1500);
+        var keys = game.Take("chest-keys.png");
+        foreach (var x in new[] { -155, 155 })
+        {
+            Assert.True(Count(keys, screen.Area(x, 10, 200, 200), Brass) > 800, $"the key pack at {x} has no picture");
+        }
+    }
+
+    private static int Count(ImageResult image, Platform.Ui.Rect area, Func<Color, bool> match) => RenderProcess.Count(image, area, match);
+
+    /// <summary>A picture's colour, brighter than the cards' deep blue grounds.</summary>
+    private static bool Picture(Color c) => Math.Max(c.R, Math.Max(c.G, c.B)) > 0.45f && (Math.Abs(c.R - 0.13f) > 0.1f || Math.Abs(c.B - 0.34f) > 0.1f);
+
+    /// <summary>The booster icons' dark round ground, darker than every group's colour.</summary>
+    private static bool Icon(Color c) => Math.Max(c.R, Math.Max(c.G, c.B)) < 0.3f && Math.Min(c.R, Math.Min(c.G, c.B)) > 0.08f;
+
+    private static bool Brass(Color c) => c.R > 0.8f && c.G > 0.6f && c.B < 0.45f;
+
+    private static bool Gold(Color c) => Brass(c);
+}
