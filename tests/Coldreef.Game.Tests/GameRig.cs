@@ -320,6 +320,7 @@ public sealed partial class GameRig : IAsyncDisposable
             PumpUntil(() => InPort || ShownSkipButton is not null, "the port with its ship", 120);
             if (InPort)
             {
+                TakeStartWindows();
                 return;
             }
 
@@ -327,6 +328,7 @@ public sealed partial class GameRig : IAsyncDisposable
         }
 
         PumpUntil(() => InPort, "the port with its ship", 60);
+        TakeStartWindows();
     }
 
     /// <summary>Waits until the port has decided its tutorials: the next one made current, a menu tutorial injected, taps let through.</summary>

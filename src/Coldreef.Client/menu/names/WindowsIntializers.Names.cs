@@ -122,9 +122,4 @@ public static partial class WindowsIntializers
             },
         });
     }
-
-    /// <summary>The daily bonus has no window of its own: its reward arrives through the daily bonus manager's notice, so this opens nothing.</summary>
-    public static void ShowDailyBonusWindow()
-    {
-    }
 }

@@ -110,14 +110,14 @@ public static partial class AnalyticsController
     }
 
     /// <summary>The shop opened, by a payer or not.</summary>
-    public static void ShowShopWindow() =>
-        GameAnalyticsNewDesignEventCall("UI:OpenShopWindow:" + (_AccountInfoModule?.IsPaying == true ? "Payer" : "NotPaying"));
-
-    /// <summary>How an offer window was left; the named event's name starts with a Cyrillic capital O, as the reports know it.</summary>
-    public static void OnHangarOfferWindowResult(string offerId, string result)
+    public static void ShowShopWindow()
     {
-        GameAnalyticsNewDesignEventCall("UI:Offer:Show:" + offerId + ":" + result);
-        Named("\u041EfferShown").Send();
+        if (LockAnalitycs())
+        {
+            return;
+        }
+
+        GameAnalyticsNewDesignEventCall("UI:OpenShopWindow:" + (_AccountInfoModule?.IsPaying == true ? "Payer" : "NotPaying"));
     }
 
     public static void BuyBooster(string boosterId)
@@ -146,6 +146,23 @@ public static partial class AnalyticsController
             .With("PlayerLevel", Text(_CaptainModule?.Level ?? 0))
             .With("Boosters_active", Text(Math.Max((_BoosterModule?.ActiveBoosters?.Count ?? 0) - 1, 0)))
             .With("IsPremium", Text(premium))
+            .Send();
+    }
+
+    public static void OnHangarOfferWindowResult(string offerId, string result)
+    {
+        if (LockAnalitycs())
+        {
+            return;
+        }
+
+        GameAnalyticsNewDesignEventCall("UI:Offer:Show:" + offerId + ":" + result);
+        // The event's first letter is the Cyrillic capital O.
+        Named("\u041EfferShown")
+            .With("OfferId", offerId)
+            .With("PlayerLevel", Text(_CaptainModule?.Level ?? 0))
+            .With("SessionNumber", Text(SessionCount))
+            .With("OfferResult", result)
             .Send();
     }
 

@@ -21,6 +21,8 @@ public static class NewShopTemplates
     public const string SoftCardPath = "Prefabs/Windows/Items/SoftInAppItem";
     public const string DealCardPath = "Prefabs/Windows/Items/DailyDealsProduct";
     public const string RewardCardPath = "Prefabs/Windows/Items/RewardViewCard";
+    public const string PiggyLootCellPath = "Prefabs/Windows/Items/PiggyBankLootItem";
+    public const string PiggyLootHeadKey = "Windows/PiggyBankLootWindow/Header";
     public const string ShopKey = "Windows/NewShopWindow/Head";
     public const string DailyDealsKey = "Windows/NewShopWindow/DailyDeals";
     public const string DealsRefreshKey = "Windows/NewShopWindow/DealsRefresh";
@@ -63,6 +65,8 @@ public static class NewShopTemplates
         assets.RegisterTemplate(WindowsManager.WindowsFolder + nameof(BuyPiggyBankWindow), BuildBuyPiggyBank);
         assets.RegisterTemplate(WindowsManager.WindowsFolder + nameof(OfferOneShopProductWindow), root => BuildStoreProductWindow<OfferOneShopProductWindow>(root));
         assets.RegisterTemplate(WindowsManager.WindowsFolder + nameof(PackWindow), root => BuildStoreProductWindow<PackWindow>(root));
+        assets.RegisterTemplate(WindowsManager.WindowsFolder + nameof(PiggyBankLootWindow), BuildPiggyBankLoot);
+        assets.RegisterTemplate(PiggyLootCellPath, BuildPiggyLootCell);
         assets.RegisterTemplate(WindowsManager.WindowsFolder + nameof(OfferTwoShopProductsWindow_A), BuildTwoProductsA);
         assets.RegisterTemplate(WindowsManager.WindowsFolder + nameof(OfferTwoShopProductsWindow_B), BuildTwoProductsB);
         assets.RegisterTemplate(HardCardPath, root => BuildInAppCard<HardInAppItemWidget>(root));
@@ -205,10 +209,14 @@ public static class NewShopTemplates
         return plus;
     }
 
-    private static TabSwitch TabSwitch(SceneObject strip, int index)
+    private static TabSwitch TabSwitch(SceneObject strip, int index) =>
+        TabSwitch(strip, "Tab" + (ShopWindowGroup)index, TabKeys[index], new Vector2(-720 + (index * 360), 0));
+
+    /// <summary>A tab of a strip: a selected and a deselected look under its caption.</summary>
+    internal static TabSwitch TabSwitch(SceneObject strip, string name, string key, Vector2 position)
     {
-        var obj = UiLayout.Child(strip, "Tab" + (ShopWindowGroup)index);
-        UiLayout.Box(obj, new Vector2(0.5f), new Vector2(-720 + (index * 360), 0), new Vector2(340, 84));
+        var obj = UiLayout.Child(strip, name);
+        UiLayout.Box(obj, new Vector2(0.5f), position, new Vector2(340, 84));
         var size = obj.AddComponent<LayoutElement>();
         (size.PreferredWidth, size.PreferredHeight) = (340, 84);
         obj.AddComponent<Button>().UseColorTint = false;
@@ -224,11 +232,11 @@ public static class NewShopTemplates
         var caption = UiLayout.Label(obj, "Caption", Vector2.Zero, new Vector2(340, 84), 34, Text);
         caption.RaycastTarget = false;
         caption.SceneObject.AddComponent<LayoutElement>().IgnoreLayout = true;
-        Localize(caption, TabKeys[index]);
+        Localize(caption, key);
         return obj.AddComponent<TabSwitch>();
     }
 
-    private static SceneObject Page(SceneObject content, string name)
+    internal static SceneObject Page(SceneObject content, string name)
     {
         var page = UiLayout.Child(content, name + "Page");
         UiLayout.Stretch(page);
@@ -557,7 +565,43 @@ public static class NewShopTemplates
 
         rewards._CurrencyRewardWidget1 = Card(-140);
         rewards._CurrencyRewardWidget2 = Card(140);
+        rewards._InfoRewardButton = UiLayout.Button(root, "InfoRewardButton", new Vector2(320, 95), new Vector2(70, 70), Header, 40);
+        rewards._InfoRewardButton.SceneObject.GetComponentInChildren<Label>(includeInactive: true)!.Text = "?";
         return rewards;
+    }
+
+    /// <summary>The piggy bank's loot list: a grid of cells with each item's chance, and an OK.</summary>
+    private static void BuildPiggyBankLoot(SceneObject root)
+    {
+        var frame = WindowRoot(root, out var background);
+        frame.GetComponent<RectTransform>()!.SizeDelta = new Vector2(1250, 860);
+        frame.Transform.GetChild(0).SceneObject.GetComponent<RectTransform>()!.SizeDelta = new Vector2(1250, 100);
+        var window = root.AddComponent<PiggyBankLootWindow>();
+        window.BackgroundButton = background;
+        Localize(UiLayout.Label(frame, "HeadText", new Vector2(0, 380), new Vector2(900, 80), 44, Text), PiggyLootHeadKey);
+        window.HeadCloseButton = UiLayout.Button(frame, "HeadCloseButton", new Vector2(575, 380), new Vector2(80, 80), Cancel, 40);
+        window.HeadCloseButton.SceneObject.GetComponentInChildren<Label>(includeInactive: true)!.Text = "X";
+        window.ViewHost = Coldreef.Client.Progression.Chests.ChestTemplates.LootGrid(frame, PiggyLootCellPath, 5, new Vector2(0, -20), new Vector2(1200, 620));
+        window.ApplyButton = UiLayout.Button(frame, "ApplyButton", new Vector2(0, -375), new Vector2(360, 90), Confirm, 38);
+        Localize(window.ApplyButton.SceneObject.GetComponentInChildren<Label>(includeInactive: true)!, "OverTexts/OK");
+    }
+
+    private static void BuildPiggyLootCell(SceneObject root)
+    {
+        var rect = root.AddComponent<RectTransform>();
+        rect.AnchorMin = rect.AnchorMax = rect.Pivot = new Vector2(0f, 1f);
+        rect.SizeDelta = new Vector2(220, 300);
+        var cell = root.AddComponent<PiggyBankLootItemWidget>();
+        cell.Background = UiLayout.Image(root, CardDeep);
+        cell.Background.RaycastTarget = false;
+        var host = UiLayout.Child(root, "ItemHost");
+        var hostRect = UiLayout.Stretch(host);
+        hostRect.OffsetMin = new Vector2(6, 46);
+        hostRect.OffsetMax = new Vector2(-6, -6);
+        cell.ItemHost = host;
+        cell.RewardViewWidgetTemplate = RewardCardPath;
+        cell.Footer = UiLayout.Label(root, "Footer", Vector2.Zero, new Vector2(210, 36), 24, ShopTemplates.HardColor);
+        UiLayout.Box(cell.Footer.SceneObject, new Vector2(0.5f, 0f), new Vector2(0, 22), new Vector2(210, 36));
     }
 
     private static void BuildBuyPiggyBank(SceneObject root)
@@ -746,6 +790,42 @@ public static class NewShopTemplates
     }
 
     /// <summary>A reward card: a background by rarity, the item's picture, its name and count.</summary>
+    /// <summary>The pattern of a camouflage reward, where the card's picture goes.</summary>
+    private static Menu.Upgrades.CamouflageItemPreview RewardCamouflage(SceneObject root)
+    {
+        var obj = UiLayout.Child(root, "Camouflage");
+        var rect = UiLayout.Stretch(obj);
+        rect.AnchorMin = new Vector2(0.2f, 0.4f);
+        rect.AnchorMax = new Vector2(0.8f, 0.9f);
+        var preview = obj.AddComponent<Menu.Upgrades.CamouflageItemPreview>();
+        preview.CamouflagePreview = UiLayout.Image(obj, Color.White);
+        preview.CamouflagePreview.PreserveAspect = true;
+        preview.CamouflagePreview.RaycastTarget = false;
+        obj.SetActive(false);
+        return preview;
+    }
+
+    /// <summary>The icon and bonus of a booster reward, where the card's picture goes.</summary>
+    private static Progression.Chests.BoosterPreview RewardBooster(SceneObject root)
+    {
+        var obj = UiLayout.Child(root, "Booster");
+        var rect = UiLayout.Stretch(obj);
+        rect.AnchorMin = new Vector2(0.12f, 0.36f);
+        rect.AnchorMax = new Vector2(0.88f, 0.94f);
+        var preview = obj.AddComponent<Progression.Chests.BoosterPreview>();
+        var icon = UiLayout.Child(obj, "BoosterIcon");
+        var iconRect = UiLayout.Stretch(icon);
+        iconRect.AnchorMin = new Vector2(0.15f, 0.25f);
+        iconRect.AnchorMax = new Vector2(0.85f, 1f);
+        preview.BoosterIcon = icon.AddComponent<Image>();
+        preview.BoosterIcon.PreserveAspect = true;
+        preview.BoosterIcon.RaycastTarget = false;
+        preview.BuffValue = UiLayout.Label(obj, "BuffValue", Vector2.Zero, new Vector2(200, 30), 24, ShopTemplates.HardColor);
+        UiLayout.Box(preview.BuffValue.SceneObject, new Vector2(0.5f, 0.1f), Vector2.Zero, new Vector2(200, 30));
+        obj.SetActive(false);
+        return preview;
+    }
+
     private static void BuildRewardCard(SceneObject root)
     {
         UiLayout.Stretch(root);
@@ -758,6 +838,8 @@ public static class NewShopTemplates
         iconRect.AnchorMin = new Vector2(0.12f, 0.36f);
         iconRect.AnchorMax = new Vector2(0.88f, 0.94f);
         view.Icon = icon;
+        view.CamouflagePreview = RewardCamouflage(root);
+        view.BoosterPreview = RewardBooster(root);
         view.NameText = UiLayout.Label(root, "NameText", Vector2.Zero, new Vector2(250, 34), 22, Text);
         UiLayout.Box(view.NameText.SceneObject, new Vector2(0.5f, 0.3f), Vector2.Zero, new Vector2(250, 34));
         view.NameText.HorizontalOverflow = HorizontalWrapMode.Wrap;

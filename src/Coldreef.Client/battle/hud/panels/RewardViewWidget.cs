@@ -19,6 +19,7 @@ public sealed class RewardViewWidget : Behaviour
     public const string RewardItemKey = "RewardItem/";
     public const string ShipKey = "Ships/";
     public const string DroneKey = "Drones/Name/";
+    public const string BoosterNameKey = "Boostes/Name/";
     public const string SlotFooterSuffix = " x1";
     public const float DesaturatedAlpha = 0.4f;
 
@@ -38,6 +39,12 @@ public sealed class RewardViewWidget : Behaviour
     public Image? Background;
 
     public bool BoosterShortDescription;
+
+    /// <summary>Shows a camouflage reward in place of the picture; optional.</summary>
+    public Menu.Upgrades.CamouflageItemPreview? CamouflagePreview;
+
+    /// <summary>Shows a booster reward in place of the picture; optional.</summary>
+    public Progression.Chests.BoosterPreview? BoosterPreview;
 
     private Image? _picture;
 
@@ -78,6 +85,7 @@ public sealed class RewardViewWidget : Behaviour
         }
 
         ShowPicture(itemId, item);
+        ShowPreviews(itemId, count, item);
         if (item?.ItemType == ItemType.Privilege)
         {
             ShowPrivilege(itemId, count);
@@ -136,6 +144,33 @@ public sealed class RewardViewWidget : Behaviour
         _picture.Color = Color.White;
         _picture.Enabled = sprite is not null;
     }
+
+    /// <summary>A camouflage or a booster is drawn by its own card, which also gives the footer.</summary>
+    private void ShowPreviews(string? itemId, int count, ItemDef? item)
+    {
+        var camouflage = item?.ItemType == ItemType.Camouflage && CamouflagePreview is not null;
+        var booster = item?.ItemType == ItemType.Booster && BoosterPreview is not null && (MenuBackendDefs()?.BoosterDefDict.ContainsKey(itemId!) ?? false);
+        CamouflagePreview?.SceneObject.SetActive(camouflage);
+        BoosterPreview?.SceneObject.SetActive(booster);
+        if (camouflage)
+        {
+            CamouflagePreview!.Refresh(itemId, count);
+            Footer = CamouflagePreview.Footer;
+        }
+        else if (booster)
+        {
+            BoosterPreview!.Refresh(itemId, count, BoosterShortDescription);
+            Footer = LocalizedString.GetValue(BoosterNameKey + itemId);
+        }
+
+        if ((camouflage || booster) && _picture is not null)
+        {
+            _picture.Enabled = false;
+        }
+    }
+
+    private static Definitions? MenuBackendDefs() =>
+        ContainerHolder.Container.IsRegistred<DefinitionsContainer>() ? ContainerHolder.Container.Resolve<DefinitionsContainer>()?.Defs : null;
 
     private static ItemDef? Find(string? itemId)
     {
