@@ -342,6 +342,11 @@ public static class NewShopTemplates
         view.ItemContainer = strip;
         view.RewardViewWidget = RewardCardPath;
         view.ShipNodeWidget = ShopTemplates.ShipCardPath;
+        // Beside the strip, not in it: the strip's children are the product's cards.
+        var premium = UiLayout.Label(parent, "PremiumObj", position + new Vector2(0, (size.Y / 2) + 24), new Vector2(300, 44), 32, ShopTemplates.HardColor);
+        Localize(premium, ShopTemplates.PremiumKey);
+        premium.SceneObject.SetActive(false);
+        view.PremiumObj = premium.SceneObject;
         return view;
     }
 
