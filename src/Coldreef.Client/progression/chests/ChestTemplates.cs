@@ -521,20 +521,25 @@ public static class ChestTemplates
         mini.Timer = UiLayout.Label(root, "Timer", new Vector2(0f, -42f), new Vector2(90f, 28f), 22f, Text);
     }
 
-    private static void BuildLootCell(SceneObject root)
+    private static void BuildLootCell(SceneObject root) => LootCell<ChestLootItemWidget>(root, Card, new Vector2(220f, 280f), 6f);
+
+    /// <summary>A loot cell of a grid: its ground, and its reward card filling it above <paramref name="bottom"/>.</summary>
+    public static T LootCell<T>(SceneObject root, Color ground, Vector2 size, float bottom)
+        where T : LootItemWidget, new()
     {
         var rect = root.AddComponent<RectTransform>();
         rect.AnchorMin = rect.AnchorMax = rect.Pivot = new Vector2(0f, 1f);
-        rect.SizeDelta = new Vector2(220f, 280f);
-        var cell = root.AddComponent<ChestLootItemWidget>();
-        cell.Background = UiLayout.Image(root, Card);
+        rect.SizeDelta = size;
+        var cell = root.AddComponent<T>();
+        cell.Background = UiLayout.Image(root, ground);
         cell.Background.RaycastTarget = false;
         var host = UiLayout.Child(root, "ItemHost");
         var hostRect = UiLayout.Stretch(host);
-        hostRect.OffsetMin = new Vector2(6f, 6f);
+        hostRect.OffsetMin = new Vector2(6f, bottom);
         hostRect.OffsetMax = new Vector2(-6f, -6f);
         cell.ItemHost = host;
         cell.RewardViewWidgetTemplate = NewShopTemplates.RewardCardPath;
+        return cell;
     }
 
     private static void BuildChestCard(SceneObject root)

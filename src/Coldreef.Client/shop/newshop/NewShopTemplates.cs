@@ -593,18 +593,7 @@ public static class NewShopTemplates
 
     private static void BuildPiggyLootCell(SceneObject root)
     {
-        var rect = root.AddComponent<RectTransform>();
-        rect.AnchorMin = rect.AnchorMax = rect.Pivot = new Vector2(0f, 1f);
-        rect.SizeDelta = new Vector2(220, 300);
-        var cell = root.AddComponent<PiggyBankLootItemWidget>();
-        cell.Background = UiLayout.Image(root, CardDeep);
-        cell.Background.RaycastTarget = false;
-        var host = UiLayout.Child(root, "ItemHost");
-        var hostRect = UiLayout.Stretch(host);
-        hostRect.OffsetMin = new Vector2(6, 46);
-        hostRect.OffsetMax = new Vector2(-6, -6);
-        cell.ItemHost = host;
-        cell.RewardViewWidgetTemplate = RewardCardPath;
+        var cell = Coldreef.Client.Progression.Chests.ChestTemplates.LootCell<PiggyBankLootItemWidget>(root, CardDeep, new Vector2(220, 300), 46);
         cell.Footer = UiLayout.Label(root, "Footer", Vector2.Zero, new Vector2(210, 36), 24, ShopTemplates.HardColor);
         UiLayout.Box(cell.Footer.SceneObject, new Vector2(0.5f, 0f), new Vector2(0, 22), new Vector2(210, 36));
     }
