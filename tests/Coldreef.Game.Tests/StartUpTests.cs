@@ -84,31 +84,13 @@ public sealed class StartUpTests
         Assert.True(quit);
     }
 
-    /// <summary>
-    /// Every button of a feature still to come says so in a toast, and the toast stays clear of the
-    /// wallet and the menu button.
-    /// </summary>
+    /// <summary>The side menu's name and promo-code buttons open their windows, each closed again by its discard.</summary>
     [Fact]
-    public async Task Buttons_of_features_not_built_yet_say_so_in_toasts_that_leave_the_top_bar_in_view()
+    public async Task The_side_menus_name_and_promo_buttons_open_their_windows()
     {
         await using var rig = await GameRig.StartAsync(prepare: GameRig.AcceptedTerms);
         rig.WaitForPort();
         rig.Settle(30);
-        var bar = new[] { "CurrencyBar", "RightMenuButton" }
-            .Select(name => rig.Host.Runtime.FindObjectsOfType<RectTransform>().Single(r => r.SceneObject.Name == name).WorldRect)
-            .ToList();
-
-        void Toast(Button button, string key)
-        {
-            rig.Click(button);
-            var text = LocalizedString.GetValue(key);
-            NotificationsCenter.TextNotificationWidget? toast = null;
-            rig.PumpUntil(() => (toast = rig.Host.Runtime.FindObjectsOfType<NotificationsCenter.TextNotificationWidget>().FirstOrDefault(t => t.Text!.Text == text)) is not null, "the toast " + text, 10);
-            rig.Settle(60);
-            var rect = toast!.SceneObject.GetComponent<RectTransform>()!.WorldRect;
-            Assert.All(bar, covered => Assert.False(rect.Overlaps(covered), $"the toast {text} at {rect} covers {covered}"));
-        }
-
         rig.Click(rig.Find<Coldreef.Client.Menu.Profile.EnableRightMenuButton>()!.GetComponent<Button>()!);
         rig.Settle(90);
         rig.Click(rig.Find<Coldreef.Client.Menu.Profile.TEMPChangeNicknameButton>()!.GetComponent<Button>()!);
@@ -116,7 +98,10 @@ public sealed class StartUpTests
         rig.Click(rename.DiscardButton!);
         rig.PumpUntil(() => !rename.IsVisible, "the name-change window to close", 10);
         rig.Settle(30);
-        Toast(rig.Find<Coldreef.Client.Menu.Profile.TEMPPromoCodeButton>()!.GetComponent<Button>()!, Coldreef.Client.Menu.Profile.TEMPPromoCodeButton.NotAvailableKey);
+        rig.Click(rig.Find<Coldreef.Client.Menu.Profile.TEMPPromoCodeButton>()!.GetComponent<Button>()!);
+        var promo = rig.ShownWindow<Coldreef.Client.Shop.Features.PromoCodeWindow>("the promo-code window");
+        rig.Click(promo.DiscardButton!);
+        rig.PumpUntil(() => !promo.IsVisible, "the promo-code window to close", 10);
     }
 
     [Fact]

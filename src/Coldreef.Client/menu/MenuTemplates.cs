@@ -68,11 +68,6 @@ public static class MenuTemplates
             container.RegisterInstance<IApplicationDialogs>(new ApplicationDialogs());
         }
 
-        if (!container.IsRegistred<Profile.IProfileDialogs>())
-        {
-            container.RegisterInstance<Profile.IProfileDialogs>(new Shop.Features.ProfileDialogs());
-        }
-
         if (!container.IsRegistred<Info.ICompensationNotices>())
         {
             container.RegisterInstance<Info.ICompensationNotices>(new Info.CompensationNotices());

@@ -207,45 +207,53 @@ public static partial class WindowsIntializers
     private static void SwitchPanel(string panel) => UIManager.Instance?.SetCurrentPanel(panel, null, null, true);
 }
 
-/// <summary>
-/// The launchers of the chest and promo-code windows. Kept in one block so that the dialog
-/// launchers' own file can take them over: the chest-keys shop, the chest's loot list and the
-/// promo-code entry.
-/// </summary>
+/// <summary>The launchers of the chest windows, the chest-keys shop and the promo-code entry.</summary>
 public static partial class WindowsIntializers
 {
     public const string ChestLootInfoKey = "Windows/ChestLootWindow/ChestContainsText";
+    public const string AssembledLootKey = "Windows/ChestLootWindow/AssembledLootItems";
+    public const string ChestKeysItem = "currency_chest_keys";
 
     /// <summary>The chest-keys shop with up to four packs, fewest keys first; a purchase runs <paramref name="actionPurchaseComplete"/>, a close <paramref name="actionAfterCancel"/>.</summary>
-    public static void ShowChestKeysShopWindow(Action? actionPurchaseComplete, Action? actionAfterCancel)
-    {
-        static int Keys(Menu.Config.ChestKeysShopItem pack) => pack.ProductContent.FirstOrDefault()?.Count ?? 0;
+    public static void ShowChestKeysShopWindow(Action? actionPurchaseComplete, Action? actionAfterCancel) =>
         TakeWindow<Menu.UI.Panels.ChestKeysShopWindow>()?.Show(new Menu.UI.Panels.ChestKeysShopWindow.ChestKeysShopWindowInit
         {
             CloseButtonAction = actionAfterCancel,
             ActionPurchaseComplete = actionPurchaseComplete,
-            OrdersPack = Menu.UI.Panels.ChestKeysShopWindow.SmallestPacks(Menu.Config.ChestKeysShopConfig.Instance.RetrieveAvailablePacks(), Keys),
+            OrdersPack = CreateChestKeysOrdersPack(),
         });
-    }
 
-    /// <summary>What the chest can contain, under the chest's name.</summary>
+    /// <summary>The keys a purchase lacks; its confirm opens the chest-keys shop with the caller's two actions.</summary>
+    public static void ShowKeysCurrencyRequiredWindow(int needValue, Func<bool>? checkConditionCompleted = null, Action? actionPurchaseComplete = null, Action? actionAfterCancel = null) =>
+        ShowCurrencyRequiredWindow("Windows/CurrencyRequiredWindow/KeysHeader", "Windows/CurrencyRequiredWindow/KeysMessage", ChestKeysItem, needValue, checkConditionCompleted, actionPurchaseComplete, actionAfterCancel,
+            () => ShowChestKeysShopWindow(actionPurchaseComplete, actionAfterCancel));
+
+    /// <summary>What the chest can contain, under the chest's name in capitals.</summary>
     public static void ShowChestLootPoolWindow(string chestId)
     {
         var pool = MenuBackend.Defs?.ChestDefDict.GetValueOrDefault(chestId)?.LootPoolId;
         var rows = Coldreef.Client.Progression.Chests.LootPoolPreviewUtility.GetLootPoolItems(pool) ?? new List<LootPoolItemDef>();
-        TakeWindow<Coldreef.Client.Progression.Chests.ChestLootWindow>()?.Show(new Coldreef.Client.Progression.Chests.ChestLootWindow.ChestLootWindowInit
-        {
-            HeadText = LocalizedString.GetValue(Coldreef.Client.Progression.Chests.ChestPreview.ChestKey + chestId.ToUpperInvariant()),
-            RewardInfoText = LocalizedString.GetValue(ChestLootInfoKey),
-            LootItems = rows.Select(r => new Coldreef.Client.Progression.Chests.LootData { LootPoolItemDef = r }).ToList(),
-        });
+        ShowChestLoot(LocalizedString.GetValue(Coldreef.Client.Progression.Chests.ChestPreview.ChestKey + chestId).ToUpperInvariant(), LocalizedString.GetValue(ChestLootInfoKey),
+            rows.Select(r => new Coldreef.Client.Progression.Chests.LootData { LootPoolItemDef = r }).ToList());
     }
+
+    /// <summary>A given list of loot; the drone id is accepted and not read.</summary>
+    public static void ShowAssembledChestLootWindow(int idDrone, List<Coldreef.Client.Progression.Chests.LootData>? loot) =>
+        ShowChestLoot(LocalizedString.GetValue(AssembledLootKey), string.Empty, loot ?? new List<Coldreef.Client.Progression.Chests.LootData>());
 
     /// <summary>The promo-code entry; its apply sends the code to the backend, or runs a bracketed developer line.</summary>
     public static void ShowPromoCodeWindow() =>
         TakeWindow<Coldreef.Client.Shop.Features.PromoCodeWindow>()?.Show(new Coldreef.Client.Shop.Features.PromoCodeWindow.PromoCodeWindowInit
         {
             ApplyButtonAction = Coldreef.Client.Shop.Features.PromoCodeApply.Apply,
+        });
+
+    private static void ShowChestLoot(string head, string info, List<Coldreef.Client.Progression.Chests.LootData> loot) =>
+        TakeWindow<Coldreef.Client.Progression.Chests.ChestLootWindow>()?.Show(new Coldreef.Client.Progression.Chests.ChestLootWindow.ChestLootWindowInit
+        {
+            HeadText = head,
+            RewardInfoText = info,
+            LootItems = loot,
         });
 }
 

@@ -41,8 +41,14 @@ public sealed class LauncherTableTests : IDisposable
                 new ShopProductItemDef { ProductId = "ship_pack", ItemId = "m2", Count = 1 },
                 new ShopProductItemDef { ProductId = "ship_pack", ItemId = "currency_soft", Count = 700 },
                 new ShopProductItemDef { ProductId = "gold_pack", ItemId = "currency_hard", Count = 90 }]);
+            d.PiggyBankLevelDefs = [new PiggyBankLevelDef { Level = 0, MinLevel = 0, MaxLevel = 100, MaxPoints = 100, LootPoolId = "pool_piggy", ProductId = "piggy" }];
+            d.LootPoolItemDefs.AddRange([
+                new LootPoolItemDef { PoolId = "pool_piggy", ItemId = "currency_soft", LootChance = 1, Count = 500 },
+                new LootPoolItemDef { PoolId = "pool_piggy", ItemId = "currency_hard", LootChance = 3, Count = 20 }]);
         });
         _shop.UseState(soft: 0, hard: 0);
+        Coldreef.Client.Progression.Chests.ChestTemplates.Register(_shop.Menu.Rig.Host.Runtime.Assets);
+        _shop.Menu.Rig.Host.Runtime.Assets.RegisterAsset("Config/" + nameof(ChestKeysShopConfig), () => DataAsset.Create<ChestKeysShopConfig>(nameof(ChestKeysShopConfig)));
         var offers = DataAsset.Create<OfferShopConfig>(nameof(OfferShopConfig));
         offers.Packs = [new OfferShopItem { PackId = "solo", ProductId = "gold_pack" }, new OfferShopItem { PackId = "duo", ProductId = "gold_pack", AdditionalProductId = "ship_pack" }];
         _shop.Menu.Rig.Host.Runtime.Assets.RegisterAsset("Config/" + nameof(OfferShopConfig), () => offers);
@@ -104,9 +110,25 @@ public sealed class LauncherTableTests : IDisposable
             "OfferPacks/solo/DisplayName", [], "HeadCloseButton", ["cancel", "offer solo Close"]),
         ["two-product offer"] = new(l => WindowsIntializers.ShowOfferWindow("duo", Log(l, "bought"), Log(l, "cancel"), "OfferPopUp"), typeof(OfferTwoShopProductsWindow_A),
             "OfferPacks/duo/DisplayName", [], "HeadCloseButton", ["cancel", "offer duo Close"]),
+        ["keys required"] = new(l => WindowsIntializers.ShowKeysCurrencyRequiredWindow(7, null, Log(l, "bought"), Log(l, "cancel")), typeof(CurrencyRequiredWindow),
+            "Windows/CurrencyRequiredWindow/KeysHeader", ["Windows/CurrencyRequiredWindow/KeysMessage"], "ConfirmButton", [], typeof(global::Menu.UI.Panels.ChestKeysShopWindow)),
+        ["assembled loot"] = new(_ => WindowsIntializers.ShowAssembledChestLootWindow(3, [new() { LootPoolItemDef = new LootPoolItemDef { ItemId = "currency_soft", Count = 5 } }]),
+            typeof(Coldreef.Client.Progression.Chests.ChestLootWindow), "Windows/ChestLootWindow/AssembledLootItems", [], "HeadCloseButton", []),
+        ["piggy bank loot"] = new(_ => WindowsIntializers.ShowPiggyBankLootWindow(), typeof(PiggyBankLootWindow), NewShopTemplates.PiggyLootHeadKey, [], "ApplyButton", []),
         ["unknown offer"] = new(l => WindowsIntializers.ShowOfferWindow("none", Log(l, "bought"), Log(l, "cancel"), "OfferPopUp"), null, null, [], null, []),
         ["daily bonus window"] = new(_ => WindowsIntializers.ShowDailyBonusWindow(), typeof(Coldreef.Client.Progression.Challenges.DailyBonusWindow), null, [], null, []),
     };
+
+    [Theory]
+    [InlineData(new[] { 1, 1, 2 }, new[] { "Chance 25%", "Chance 25%", "Chance 50%" })]
+    [InlineData(new[] { 1, 2 }, new[] { "Chance 33.33%", "Chance 66.67%" })]
+    [InlineData(new[] { 0, 0 }, new[] { "Chance 0%", "Chance 0%" })]
+    public void The_piggy_banks_loot_shows_each_rows_share_of_the_weights_and_no_weights_show_no_chance(int[] weights, string[] shown)
+    {
+        var loot = WindowsIntializers.LootChances(weights.Select(w => new LootPoolItemDef { ItemId = "currency_soft", LootChance = w, Count = 1 }).ToList());
+
+        Assert.Equal(shown, loot.Select(l => PiggyBankLootItemWidget.ChanceText(l.Chance).Replace(LocalizedString.GetValue(PiggyBankLootItemWidget.ChanceKey), "Chance", StringComparison.Ordinal)));
+    }
 
     /// <summary>A key shows as itself or as its text, a formatted text by its part before the first argument.</summary>
     private static bool Shows(List<string> texts, string key)

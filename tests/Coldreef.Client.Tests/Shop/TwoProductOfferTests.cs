@@ -20,7 +20,9 @@ public sealed class TwoProductOfferTests : IDisposable
     {
         _shop.Menu.Rig.Update(d =>
         {
-            d.ItemDefs.AddRange([new ItemDef { Id = "currency_hard", ItemType = ItemType.CurrencyHard }, new ItemDef { Id = "m2", ItemType = ItemType.Ship }]);
+            d.ItemDefs.AddRange([new ItemDef { Id = "currency_hard", ItemType = ItemType.CurrencyHard }, new ItemDef { Id = "m2", ItemType = ItemType.Ship }, new ItemDef { Id = "m9", ItemType = ItemType.Ship }]);
+            d.ShopProductDefs.Add(new ShopProductDef { Id = "premium_pack", PremiumProduct = true, PriceReal = 999 });
+            d.ShopProductItemDefs.Add(new ShopProductItemDef { ProductId = "premium_pack", ItemId = "m9", Count = 1 });
             d.ShopProductDefs.AddRange([new ShopProductDef { Id = "gold_pack", PremiumProduct = true, PriceReal = 99 }, new ShopProductDef { Id = "ship_pack", PremiumProduct = true, PriceReal = 199 }]);
             d.ShopProductItemDefs.AddRange([
                 new ShopProductItemDef { ProductId = "gold_pack", ItemId = "currency_hard", Count = 90 },
@@ -28,7 +30,7 @@ public sealed class TwoProductOfferTests : IDisposable
         });
         _shop.UseState(soft: 0, hard: 0);
         var offers = DataAsset.Create<OfferShopConfig>(nameof(OfferShopConfig));
-        offers.Packs = [new OfferShopItem { PackId = "duo", ProductId = "gold_pack", AdditionalProductId = "ship_pack" }];
+        offers.Packs = [new OfferShopItem { PackId = "duo", ProductId = "gold_pack", AdditionalProductId = "ship_pack" }, new OfferShopItem { PackId = "premium", ProductId = "premium_pack" }, new OfferShopItem { PackId = "gold", ProductId = "gold_pack" }];
         _shop.Menu.Rig.Host.Runtime.Assets.RegisterAsset("Config/" + nameof(OfferShopConfig), () => offers);
         Support.ClientRig.Container.RegisterInstance<IAnalyticsServices>(_group);
         global::Menu.OfferPacks.OfferController.UtcNow = static () => new DateTime(2024, 5, 10, 12, 0, 0, DateTimeKind.Utc);
@@ -86,6 +88,20 @@ public sealed class TwoProductOfferTests : IDisposable
         window.EscapeAction();
         Assert.Equal(["cancel"], _log);
         Assert.Contains("offer duo Close", _shop.Analytics.Events);
+    }
+
+    [Theory]
+    [InlineData("premium", true)]
+    [InlineData("gold", false)]
+    public void An_offer_of_a_premium_ship_carries_the_premium_mark_in_place_of_its_description(string offer, bool premium)
+    {
+        _shop.Menu.Rig.Texts["OfferPacks/" + offer + "/Description"] = "What a deal";
+        WindowsIntializers.ShowOfferWindow(offer, null, null, "OfferPopUp");
+        _shop.Frame();
+        var window = Assert.IsType<OfferOneShopProductWindow>(_shop.Shown<OfferOneShopProductWindow>());
+
+        Assert.Equal(premium, window.ProductView!.PremiumObj!.ActiveSelf);
+        Assert.Equal(premium ? string.Empty : "What a deal", window.MainText!.Text);
     }
 
     private sealed class Analytics : IAnalyticsServices

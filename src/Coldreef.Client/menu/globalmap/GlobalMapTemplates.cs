@@ -41,14 +41,6 @@ public static class GlobalMapTemplates
     public static readonly Color LockShade = new(0.02f, 0.04f, 0.08f, 0.7f);
     public static readonly Color Gold = new(0.95f, 0.75f, 0.2f, 1f);
 
-    public static void Register(AssetRegistry assets)
-    {
-        if (!assets.Contains(WindowsManager.WindowsFolder + nameof(UnlockBattleWindow)))
-        {
-            assets.RegisterTemplate(WindowsManager.WindowsFolder + nameof(UnlockBattleWindow), BuildUnlockWindow);
-        }
-    }
-
     /// <summary>The map panel under the menu's canvas.</summary>
     public static SceneObject CreateMapPanel(Transform parent)
     {
@@ -119,7 +111,7 @@ public static class GlobalMapTemplates
     public static SceneObject CreatePortButton(SceneObject port)
     {
         var root = UiLayout.Child(port, PortButtonName);
-        UiLayout.Box(root, new Vector2(1f, 0f), new Vector2(-190f, 400f), new Vector2(300f, 130f));
+        UiLayout.Box(root, new Vector2(1f, 0f), new Vector2(-190f, 440f), new Vector2(300f, 130f));
         var looks = UiLayout.Child(root, "Looks");
         UiLayout.Stretch(looks);
         foreach (var (look, color) in new[] { (StartBattleButton.NormalLook, Header), (StartBattleButton.DisabledLook, Header.WithAlpha(0.45f)) })
@@ -155,14 +147,6 @@ public static class GlobalMapTemplates
         UiLayout.Box(holder, new Vector2(0.5f, 1f), new Vector2(0f, -300f), new Vector2(900f, 90f));
         var strip = UiLayout.Child(holder, "BattleRewardWidget");
         UiLayout.Stretch(strip);
-        Row(strip);
-        var rewards = strip.AddComponent<Coldreef.Client.Battle.Hud.Panels.BattleRewardWidget>();
-        rewards._RewardWidgetTemplate = GameRuntime.Current.Assets.Load<Template>(Coldreef.Client.Battle.Hud.BattleHudTemplates.RewardItemTemplate);
-        holder.AddComponent<Coldreef.Client.Progression.Rewards.MaxBattleRewardWidget>()._BattleRewardWidget = rewards;
-    }
-
-    private static void Row(SceneObject strip)
-    {
         var layout = strip.AddComponent<HorizontalLayoutGroup>();
         layout.Spacing = 16f;
         layout.ChildAlignment = TextAnchor.MiddleCenter;
@@ -170,6 +154,9 @@ public static class GlobalMapTemplates
         layout.ChildControlHeight = false;
         layout.ChildForceExpandWidth = false;
         layout.ChildForceExpandHeight = false;
+        var rewards = strip.AddComponent<Coldreef.Client.Battle.Hud.Panels.BattleRewardWidget>();
+        rewards._RewardWidgetTemplate = GameRuntime.Current.Assets.Load<Template>(Coldreef.Client.Battle.Hud.BattleHudTemplates.RewardItemTemplate);
+        holder.AddComponent<Coldreef.Client.Progression.Rewards.MaxBattleRewardWidget>()._BattleRewardWidget = rewards;
     }
 
     private static void BackButton(SceneObject root)
@@ -257,26 +244,4 @@ public static class GlobalMapTemplates
         widget._Lock = closed;
     }
 
-    private static void BuildUnlockWindow(SceneObject root)
-    {
-        var frame = WindowRoot(root, out var background);
-        var window = root.AddComponent<UnlockBattleWindow>();
-        window.BackgroundButton = background;
-        window.HeadText = UiLayout.Label(frame, "HeadText", new Vector2(0, 220), new Vector2(760, 80), 48, Text);
-        window.CloseButton = UiLayout.Button(frame, "CloseButton", new Vector2(420, 220), new Vector2(80, 80), Cancel, 40);
-        window.CloseButton.SceneObject.GetComponentInChildren<Label>(includeInactive: true)!.Text = "X";
-        var preview = UiLayout.Child(frame, "Preview");
-        UiLayout.Box(preview, new Vector2(0.5f), new Vector2(0, 105), new Vector2(260, 140));
-        window.Preview = UiLayout.Image(preview, Color.White);
-        window.Preview.PreserveAspect = true;
-        window.Preview.RaycastTarget = false;
-        window.BattleName = UiLayout.Label(frame, "BattleName", new Vector2(0, 5), new Vector2(840, 60), 40, Gold);
-        var rewards = UiLayout.Child(frame, "RewardHost");
-        UiLayout.Box(rewards, new Vector2(0.5f), new Vector2(0, -90), new Vector2(840, 90));
-        Row(rewards);
-        window.RewardHost = rewards;
-        window.RewardItemTemplate = Coldreef.Client.Battle.Hud.BattleHudTemplates.RewardItemTemplate;
-        window.ConfirmButton = UiLayout.Button(frame, "ConfirmButton", new Vector2(0, -190), new Vector2(360, 100), Confirm, 38);
-        Localize(window.ConfirmButton.SceneObject.GetComponentInChildren<Label>(includeInactive: true)!, "OverTexts/OK");
-    }
 }

@@ -3,7 +3,5 @@ namespace Coldreef.Client.Menu.Profile;
 /// <summary>Opens the promo-code window.</summary>
 public sealed class TEMPPromoCodeButton : FirstEnableButton
 {
-    public const string NotAvailableKey = "Notifications/PromoCodeNotAvailable";
-
-    public override void OnClick() => Dialogs("the promo-code window", NotAvailableKey)?.ShowPromoCodeWindow();
+    public override void OnClick() => WindowsIntializers.ShowPromoCodeWindow();
 }

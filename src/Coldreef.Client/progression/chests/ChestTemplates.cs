@@ -526,20 +526,25 @@ public static class ChestTemplates
         mini.Timer = UiLayout.Label(root, "Timer", new Vector2(0f, -42f), new Vector2(90f, 28f), 22f, Text);
     }
 
-    private static void BuildLootCell(SceneObject root)
+    private static void BuildLootCell(SceneObject root) => LootCell<ChestLootItemWidget>(root, Card, new Vector2(220f, 280f), 6f);
+
+    /// <summary>A loot cell of a grid: its ground, and its reward card filling it above <paramref name="bottom"/>.</summary>
+    public static T LootCell<T>(SceneObject root, Color ground, Vector2 size, float bottom)
+        where T : LootItemWidget, new()
     {
         var rect = root.AddComponent<RectTransform>();
         rect.AnchorMin = rect.AnchorMax = rect.Pivot = new Vector2(0f, 1f);
-        rect.SizeDelta = new Vector2(220f, 280f);
-        var cell = root.AddComponent<ChestLootItemWidget>();
-        cell.Background = UiLayout.Image(root, Card);
+        rect.SizeDelta = size;
+        var cell = root.AddComponent<T>();
+        cell.Background = UiLayout.Image(root, ground);
         cell.Background.RaycastTarget = false;
         var host = UiLayout.Child(root, "ItemHost");
         var hostRect = UiLayout.Stretch(host);
-        hostRect.OffsetMin = new Vector2(6f, 6f);
+        hostRect.OffsetMin = new Vector2(6f, bottom);
         hostRect.OffsetMax = new Vector2(-6f, -6f);
         cell.ItemHost = host;
         cell.RewardViewWidgetTemplate = NewShopTemplates.RewardCardPath;
+        return cell;
     }
 
     private static void BuildChestCard(SceneObject root)
@@ -594,8 +599,16 @@ public static class ChestTemplates
         Caption(window.HeadCloseButton).Text = "X";
         window.RewardInfoText = UiLayout.Label(frame, "RewardInfoText", new Vector2(0f, 310f), new Vector2(1200f, 50f), 32f, Text);
 
+        window.ViewHost = LootGrid(frame, LootCellPath, 6, new Vector2(0f, -60f), new Vector2(1400f, 600f));
+        window.ApplyButton = UiLayout.Button(frame, "ApplyButton", new Vector2(0f, -395f), new Vector2(360f, 90f), Confirm, 38f);
+        Caption(window.ApplyButton).Text = "OK";
+    }
+
+    /// <summary>A scrolling grid of loot cells made from <paramref name="cellPath"/>, the template cell kept hidden beside it.</summary>
+    public static LootViewHost LootGrid(SceneObject frame, string cellPath, int columns, Vector2 position, Vector2 size)
+    {
         var view = UiLayout.Child(frame, "LootScroll");
-        UiLayout.Box(view, new Vector2(0.5f), new Vector2(0f, -60f), new Vector2(1400f, 600f));
+        UiLayout.Box(view, new Vector2(0.5f), position, size);
         view.AddComponent<RectMask>();
         var scroll = view.AddComponent<ScrollRect>();
         scroll.Horizontal = false;
@@ -608,21 +621,19 @@ public static class ChestTemplates
         contentRect.SizeDelta = Vector2.Zero;
         scroll.Content = contentRect;
         scroll.Viewport = view.GetComponent<RectTransform>();
-        var template = GameRuntime.Current.Assets.Instantiate(LootCellPath, frame.Transform);
+        var template = GameRuntime.Current.Assets.Instantiate(cellPath, frame.Transform);
         template.Name = "LootCellTemplate";
         template.SetActive(false);
         var grid = view.AddComponent<LootViewHost>();
         grid.Content = contentRect;
         grid.Viewport = view.GetComponent<RectTransform>();
         grid.ScrollRect = scroll;
-        grid.GridWidth = 6;
+        grid.GridWidth = columns;
         grid.Spacing = new Vector2(12f, 12f);
         grid.PaddingLeft = 14f;
         grid.PaddingUp = 10f;
         grid.WidgetTemplate = template.GetComponent<LootItemWidget>();
-        window.ViewHost = grid;
-        window.ApplyButton = UiLayout.Button(frame, "ApplyButton", new Vector2(0f, -395f), new Vector2(360f, 90f), Confirm, 38f);
-        Caption(window.ApplyButton).Text = "OK";
+        return grid;
     }
 
     private static void BuildKeysShop(SceneObject root)

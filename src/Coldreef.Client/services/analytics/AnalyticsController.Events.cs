@@ -110,8 +110,15 @@ public static partial class AnalyticsController
     }
 
     /// <summary>The shop opened, by a payer or not.</summary>
-    public static void ShowShopWindow() =>
+    public static void ShowShopWindow()
+    {
+        if (LockAnalitycs())
+        {
+            return;
+        }
+
         GameAnalyticsNewDesignEventCall("UI:OpenShopWindow:" + (_AccountInfoModule?.IsPaying == true ? "Payer" : "NotPaying"));
+    }
 
     public static void BuyBooster(string boosterId)
     {

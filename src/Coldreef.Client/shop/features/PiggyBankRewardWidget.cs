@@ -13,7 +13,12 @@ public sealed class PiggyBankRewardWidget : Behaviour
     public RewardViewWidget? _CurrencyRewardWidget1;
     public RewardViewWidget? _CurrencyRewardWidget2;
 
+    /// <summary>Opens the list of what the bank's loot pool can give.</summary>
+    public Button? _InfoRewardButton;
+
     private PiggyBankModule? _PiggyBankModule;
+
+    protected override void Start() => _InfoRewardButton?.OnClick.AddListener(static () => WindowsIntializers.ShowPiggyBankLootWindow());
 
     public void Refresh()
     {

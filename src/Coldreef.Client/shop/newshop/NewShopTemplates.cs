@@ -21,6 +21,8 @@ public static class NewShopTemplates
     public const string SoftCardPath = "Prefabs/Windows/Items/SoftInAppItem";
     public const string DealCardPath = "Prefabs/Windows/Items/DailyDealsProduct";
     public const string RewardCardPath = "Prefabs/Windows/Items/RewardViewCard";
+    public const string PiggyLootCellPath = "Prefabs/Windows/Items/PiggyBankLootItem";
+    public const string PiggyLootHeadKey = "Windows/PiggyBankLootWindow/Header";
     public const string ShopKey = "Windows/NewShopWindow/Head";
     public const string DailyDealsKey = "Windows/NewShopWindow/DailyDeals";
     public const string DealsRefreshKey = "Windows/NewShopWindow/DealsRefresh";
@@ -63,6 +65,8 @@ public static class NewShopTemplates
         assets.RegisterTemplate(WindowsManager.WindowsFolder + nameof(BuyPiggyBankWindow), BuildBuyPiggyBank);
         assets.RegisterTemplate(WindowsManager.WindowsFolder + nameof(OfferOneShopProductWindow), root => BuildStoreProductWindow<OfferOneShopProductWindow>(root));
         assets.RegisterTemplate(WindowsManager.WindowsFolder + nameof(PackWindow), root => BuildStoreProductWindow<PackWindow>(root));
+        assets.RegisterTemplate(WindowsManager.WindowsFolder + nameof(PiggyBankLootWindow), BuildPiggyBankLoot);
+        assets.RegisterTemplate(PiggyLootCellPath, BuildPiggyLootCell);
         assets.RegisterTemplate(WindowsManager.WindowsFolder + nameof(OfferTwoShopProductsWindow_A), BuildTwoProductsA);
         assets.RegisterTemplate(WindowsManager.WindowsFolder + nameof(OfferTwoShopProductsWindow_B), BuildTwoProductsB);
         assets.RegisterTemplate(HardCardPath, root => BuildInAppCard<HardInAppItemWidget>(root));
@@ -338,6 +342,11 @@ public static class NewShopTemplates
         view.ItemContainer = strip;
         view.RewardViewWidget = RewardCardPath;
         view.ShipNodeWidget = ShopTemplates.ShipCardPath;
+        // Beside the strip, not in it: the strip's children are the product's cards.
+        var premium = UiLayout.Label(parent, "PremiumObj", position + new Vector2(0, (size.Y / 2) + 24), new Vector2(300, 44), 32, ShopTemplates.HardColor);
+        Localize(premium, ShopTemplates.PremiumKey);
+        premium.SceneObject.SetActive(false);
+        view.PremiumObj = premium.SceneObject;
         return view;
     }
 
@@ -561,7 +570,32 @@ public static class NewShopTemplates
 
         rewards._CurrencyRewardWidget1 = Card(-140);
         rewards._CurrencyRewardWidget2 = Card(140);
+        rewards._InfoRewardButton = UiLayout.Button(root, "InfoRewardButton", new Vector2(320, 95), new Vector2(70, 70), Header, 40);
+        rewards._InfoRewardButton.SceneObject.GetComponentInChildren<Label>(includeInactive: true)!.Text = "?";
         return rewards;
+    }
+
+    /// <summary>The piggy bank's loot list: a grid of cells with each item's chance, and an OK.</summary>
+    private static void BuildPiggyBankLoot(SceneObject root)
+    {
+        var frame = WindowRoot(root, out var background);
+        frame.GetComponent<RectTransform>()!.SizeDelta = new Vector2(1250, 860);
+        frame.Transform.GetChild(0).SceneObject.GetComponent<RectTransform>()!.SizeDelta = new Vector2(1250, 100);
+        var window = root.AddComponent<PiggyBankLootWindow>();
+        window.BackgroundButton = background;
+        Localize(UiLayout.Label(frame, "HeadText", new Vector2(0, 380), new Vector2(900, 80), 44, Text), PiggyLootHeadKey);
+        window.HeadCloseButton = UiLayout.Button(frame, "HeadCloseButton", new Vector2(575, 380), new Vector2(80, 80), Cancel, 40);
+        window.HeadCloseButton.SceneObject.GetComponentInChildren<Label>(includeInactive: true)!.Text = "X";
+        window.ViewHost = Coldreef.Client.Progression.Chests.ChestTemplates.LootGrid(frame, PiggyLootCellPath, 5, new Vector2(0, -20), new Vector2(1200, 620));
+        window.ApplyButton = UiLayout.Button(frame, "ApplyButton", new Vector2(0, -375), new Vector2(360, 90), Confirm, 38);
+        Localize(window.ApplyButton.SceneObject.GetComponentInChildren<Label>(includeInactive: true)!, "OverTexts/OK");
+    }
+
+    private static void BuildPiggyLootCell(SceneObject root)
+    {
+        var cell = Coldreef.Client.Progression.Chests.ChestTemplates.LootCell<PiggyBankLootItemWidget>(root, CardDeep, new Vector2(220, 300), 46);
+        cell.Footer = UiLayout.Label(root, "Footer", Vector2.Zero, new Vector2(210, 36), 24, ShopTemplates.HardColor);
+        UiLayout.Box(cell.Footer.SceneObject, new Vector2(0.5f, 0f), new Vector2(0, 22), new Vector2(210, 36));
     }
 
     private static void BuildBuyPiggyBank(SceneObject root)

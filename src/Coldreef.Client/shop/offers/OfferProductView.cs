@@ -13,7 +13,13 @@ public sealed class OfferProductView : Behaviour
     public string RewardViewWidget = string.Empty;
     public string ShipNodeWidget = string.Empty;
 
+    /// <summary>Shown while the product holds a premium ship; optional.</summary>
+    public SceneObject? PremiumObj;
+
     public string? ProductId { get; private set; }
+
+    /// <summary>The product drawn last holds a premium ship: its card shows the premium mark in place of the description.</summary>
+    public bool HasPremiumShip { get; private set; }
 
     public void Refresh(string productId)
     {
@@ -27,6 +33,9 @@ public sealed class OfferProductView : Behaviour
         var ships = new List<VarnokLib.SharedLogic.Defs.ShopProductItemDef>();
         var others = new List<VarnokLib.SharedLogic.Defs.ShopProductItemDef>();
         PurchaseWindow.GetProductItems(productId, ships, others);
+        var defs = MenuBackend.Defs?.ShipDefDict;
+        HasPremiumShip = ships.Any(s => defs?.GetValueOrDefault(s.ItemId ?? string.Empty)?.IsPremium == true);
+        PremiumObj?.SetActive(HasPremiumShip);
         foreach (var ship in ships)
         {
             var card = GameRuntime.Current.Assets.Instantiate(ShipNodeWidget, ItemContainer.Transform);
@@ -52,6 +61,8 @@ public sealed class OfferProductView : Behaviour
     public void CleasProductNodes()
     {
         ProductId = null;
+        HasPremiumShip = false;
+        PremiumObj?.SetActive(false);
         if (ItemContainer is null)
         {
             return;

@@ -52,8 +52,8 @@ public abstract class StoreProductWindow : PurchaseWindow
     protected void Build(string titleKey, string textKey, string productId, float sale, bool forceAvailable, Action? close, Action? buy)
     {
         UiText.Set(HeadText, LocalizedString.GetValue(titleKey));
-        UiText.Set(MainText, LocalizedString.ContainsKey(textKey) ? LocalizedString.GetValue(textKey) : string.Empty);
         ProductView?.Refresh(productId);
+        UiText.Set(MainText, ProductView?.HasPremiumShip != true && LocalizedString.ContainsKey(textKey) ? LocalizedString.GetValue(textKey) : string.Empty);
         BindButton(BackgroundButton, close);
         BindButton(HeadCloseButton, close);
         if (BuyButton?.Button is { } button)

@@ -32,10 +32,6 @@ public sealed class ChestKeysShopWindow : PurchaseWindow
 
     public IReadOnlyList<ChestKeysShopItemWidget> Tiles => _ActiveWidgets;
 
-    /// <summary>The four packs with the fewest keys, fewest first.</summary>
-    public static List<ChestKeysShopItem> SmallestPacks(IEnumerable<ChestKeysShopItem>? packs, Func<ChestKeysShopItem, int> keys) =>
-        (packs ?? []).OrderBy(keys).ThenBy(p => Math.Abs(keys(p))).Take(MaxTiles).OrderBy(keys).ToList();
-
     public override void Show<T>(T init)
     {
         _Parametrs = init as ChestKeysShopWindowInit;
