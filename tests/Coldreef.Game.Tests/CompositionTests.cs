@@ -18,14 +18,8 @@ public sealed class CompositionTests
     private static readonly Dictionary<string, string> NotBuiltYet = new(StringComparer.Ordinal)
     {
         ["CameraStack"] = "the battle camera: battles are not built",
-        ["ITutorialFlow"] = "the tutorials are not built",
-        ["IAppAnalytics"] = "the analytics stand-in is not built",
-        ["IGameFlowAnalytics"] = "the analytics stand-in is not built",
-        ["IPurchaseAnalytics"] = "the analytics stand-in is not built",
-        ["IProfileDialogs"] = "the name, promo code and premium dialogs are not built: their buttons say so",
         ["Gui"] = "the library's screen stack: the game's backend dialogs show windows instead of its message boxes",
         ["List<VarnokLib.SharedLogic.Defs.LocalizationDef>"] = "the library's own localization table: the game's localization reads its rows from the definitions",
-        ["IWindowsIntializers"] = "a replacement hook of the currency dialogs, empty unless a tool installs one",
         ["InternetReachabilityStub"] = "the reachability check registers either this or the TCP ping",
         ["InternetReachabilityBackendTcpPing"] = "the reachability check registers either this or the stub",
         ["ServerLogOrvaneErrorsHandler"] = "registered only when the configuration collects engine errors",
@@ -49,6 +43,15 @@ public sealed class CompositionTests
         var stale = NotBuiltYet.Keys.Where(name => asked.Any(t => Key(t) == name && Composed(container, t))).ToList();
         stale.AddRange(NotBuiltYet.Keys.Where(name => asked.All(t => Key(t) != name)));
         Assert.True(stale.Count == 0, "Composed now or no longer asked for, so no longer 'not built yet': " + string.Join(", ", stale));
+
+        // Analytics: the dispatcher is up and its local record holds the design service's start.
+        Assert.IsType<Integrations.AnalyticsEvents>(container.Resolve<IGameFlowAnalytics>());
+        Assert.True(Integrations.AnalyticsController.Initialized);
+        var record = Path.Combine(Coldreef.Platform.Storage.DataPaths.PersistentDataPath, "Logs", Coldreef.Platform.Services.AnalyticsEventLog.FileName);
+        Assert.Contains(File.ReadAllLines(record).Select(Coldreef.Platform.Services.AnalyticsEventLog.Describe), l => l == "design initialize ");
+        // The chat manager serves the chat and is the one of the process.
+        Assert.IsType<Coldreef.Client.Chat.ChatService>(container.Resolve<IChatService>());
+        Assert.NotNull(global::ChatManager.Instance);
 
         // The menu's upgrade screens and their services stand in the port's scenes.
         Assert.NotNull(Coldreef.Client.Menu.Upgrades.ShipUpgradePanel.Instance?.UpgradeViewsHost);

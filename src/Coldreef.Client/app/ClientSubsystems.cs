@@ -39,10 +39,11 @@ public sealed class ClientSubsystems(IApplicationSubsystems others) : IApplicati
             case nameof(InitializeSharedTimeContoller):
                 InitializeSharedTimeContoller.Initialize();
                 break;
+            case "AppsflyerController":
+                Integrations.AnalyticsSetup.StartAttribution();
+                break;
             case "AnalyticsController":
-                // Only the tutorials' events are recorded (in the log); the rest of analytics is not built.
-                ContainerHolder.Container.RegisterInstance<Tutorial.ITutorialAnalytics>(new Tutorial.TutorialAnalyticsLog());
-                others.InitializeManager(manager);
+                Integrations.AnalyticsSetup.StartAnalytics(ContainerHolder.Container);
                 break;
             default:
                 others.InitializeManager(manager);
@@ -88,8 +89,16 @@ public sealed class ClientSubsystems(IApplicationSubsystems others) : IApplicati
             case nameof(BadWordFilter.BadWordFilterAdapter):
                 container.RegisterInstance(new BadWordFilter.BadWordFilterAdapter());
                 break;
+            case nameof(Tutorial.TestDriveShipController):
+                container.RegisterSingleton<Tutorial.TestDriveShipController>();
+                container.RegisterCustom<ITutorialFlow>(() => container.Resolve<Tutorial.TestDriveShipController>()!);
+                break;
             case nameof(IBadWordFilter):
                 container.RegisterCustom<IBadWordFilter>(() => container.Resolve<BadWordFilter.BadWordFilterAdapter>());
+                break;
+            case nameof(Integrations.FlurryIntegration.FlurryIntegration):
+                _ = Integrations.AnalyticsSetup.Services;
+                container.RegisterOrvaneSingleton<Integrations.FlurryIntegration.FlurryIntegration>(persistent: true);
                 break;
             default:
                 others.RegisterService(container, key);
@@ -118,6 +127,9 @@ public sealed class ClientSubsystems(IApplicationSubsystems others) : IApplicati
             case nameof(MainBadgeController):
                 // Builds its controllers once the backend has the player state.
                 container.Resolve<MainBadgeController>();
+                break;
+            case nameof(Integrations.FlurryIntegration.FlurryIntegration):
+                container.Resolve<Integrations.FlurryIntegration.FlurryIntegration>();
                 break;
             default:
                 others.ResolveService(container, key);
@@ -154,10 +166,15 @@ public sealed class ClientSubsystems(IApplicationSubsystems others) : IApplicati
             container.RegisterInstance<IGameBackend>(new BackendFacade());
         }
 
+        if (!container.IsRegistred<IChatService>())
+        {
+            container.RegisterInstance<IChatService>(new Chat.ChatService());
+        }
+
         var registry = container.IsRegistred<IOnlineServiceRegistry>() ? container.Resolve<IOnlineServiceRegistry>()! : new UnbuiltOnlineSubsystems();
         if (registry is not SceneFlowOnlineServices)
         {
-            container.RegisterInstance<IOnlineServiceRegistry>(new SceneFlowOnlineServices(new Progression.ProgressionOnlineServices(new Shop.ShopOnlineServices(new Friends.FriendsOnlineServices(registry)))));
+            container.RegisterInstance<IOnlineServiceRegistry>(new SceneFlowOnlineServices(new Progression.Competition.HolidayOnlineServices(new Progression.ProgressionOnlineServices(new Shop.ShopOnlineServices(new Friends.FriendsOnlineServices(registry))))));
         }
     }
 

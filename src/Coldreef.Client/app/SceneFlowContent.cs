@@ -36,6 +36,7 @@ public static class SceneFlowContent
         RegisterConfig<SceneResourcesConfigProvider>(assets, content);
         RegisterConfig<LoadingScreensConfig>(assets, content);
         RegisterConfig<HintConfig>(assets, content);
+        RegisterConfig<Progression.Competition.HolidayEventConfig>(assets, content);
         RegisterConfig<global::Menu.Config.OfferShopConfig>(assets, content);
         RegisterConfig<global::Menu.Config.PackShopConfig>(assets, content);
         RegisterConfig<global::Menu.Config.HardShopConfig>(assets, content);
@@ -45,12 +46,16 @@ public static class SceneFlowContent
         RegisterConfig<global::Menu.UI.Panels.NewShop.HardInAppsConfig>(assets, content);
         RegisterConfig<global::Menu.UI.Panels.NewShop.SoftInAppsConfig>(assets, content);
         RegisterConfig<Ui.ColorConfig>(assets, content);
+        RegisterConfig<GlobalMapEventConfig>(assets, content);
         RegisterConfig<Menu.Tree.ShipTreeConfig>(assets, content);
         RegisterConfig<Net.LevelConfigs>(assets, content);
         RegisterConfig<Net.FirstExperienceConfig>(assets, content);
         RegisterConfig<Net.MatchMakingStrategyConfig>(assets, content);
         RegisterConfig<Net.MMServerConfig>(assets, content);
         RegisterConfig<Battle.Abilities.Ai.BotsEmojiConfig>(assets, content);
+        RegisterConfig<global::ChatConfig>(assets, content);
+        RegisterConfig<global::ChatInputConfig>(assets, content);
+        RegisterConfig<Chat.EmojiConfig>(assets, content);
         Battle.StatContent.Register(assets, content);
         if (!content.Exists(TracksFile))
         {

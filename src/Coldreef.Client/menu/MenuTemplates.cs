@@ -82,8 +82,12 @@ public static class MenuTemplates
         root.AddComponent<Upgrades.ShipUpgradeManager>();
         root.AddComponent<Upgrades.CamouflageManager>();
         root.AddComponent<Upgrades.CaptainChangesManager>();
+        root.AddComponent<GlobalMapUI.RandomBattleTypeManager>();
         root.AddComponent<global::Menu.OfferPacks.OfferManager>();
         root.AddComponent<Progression.Chests.BoostersManager>();
+        root.AddComponent<Progression.Competition.LeagueManager>();
+        root.AddComponent<Progression.Chests.ChestOpenManager>();
+        root.AddComponent<Shop.Features.PromocodeManager>();
 
         // The menu's tutorials, with the cover that takes taps until they are decided.
         var tutorials = UiLayout.Child(root, "MenuTutorialManager");
@@ -130,16 +134,28 @@ public static class MenuTemplates
         UpgradeTabs(upgrades);
         var hangar = Hangar.HangarTemplates.CreatePanel(canvas.Transform);
         var fragments = FragmentTemplates.CreatePanel(canvas.Transform);
+        var rating = Progression.Competition.RatingBattleTemplates.CreatePanel(canvas.Transform);
+        var friends = FriednsUI.FriendsTemplates.CreatePanel(canvas.Transform);
+        var drones = DroneListTemplates.CreatePanel(canvas.Transform);
+        var map = GlobalMapUI.GlobalMapTemplates.CreateMapPanel(canvas.Transform);
+        var normalBattle = GlobalMapUI.GlobalMapTemplates.CreateNormalBattlePanel(canvas.Transform);
+        var chests = Progression.Chests.ChestTemplates.CreateChestMenu(canvas.Transform);
+        var opening = Progression.Chests.ChestTemplates.CreateChestOpenPanel(canvas.Transform);
         manager.Panels =
         [
             port.AddComponent<CanvasGroup>(), tree.GetComponent<CanvasGroup>()!, preview.GetComponent<CanvasGroup>()!,
             selection.GetComponent<CanvasGroup>()!, upgrades.GetComponent<CanvasGroup>()!, hangar.GetComponent<CanvasGroup>()!,
-            fragments.GetComponent<CanvasGroup>()!,
+            fragments.GetComponent<CanvasGroup>()!, map.GetComponent<CanvasGroup>()!, normalBattle.GetComponent<CanvasGroup>()!,
+            drones.GetComponent<CanvasGroup>()!, chests.GetComponent<CanvasGroup>()!, opening.GetComponent<CanvasGroup>()!,
+            rating.GetComponent<CanvasGroup>()!, friends.GetComponent<CanvasGroup>()!,
         ];
         Progression.BattlePass.BattlePassTemplates.AddMenuParts(manager, canvas.Transform, port);
         Camera.MenuCameraRig.CreateInputArea(canvas.Transform);
         Services.Toasts.MenuToasts.CreateHost(canvas.Transform);
         Upgrades.UpgradeTemplates.AddCaptainPanel(manager, canvas.Transform, port);
+        Progression.Competition.HolidayTemplates.AddToMenu(manager, port);
+        Tutorial.TestDriveTemplates.AddToMenu(canvas.SceneObject, preview);
+        Chat.ChatTemplates.AddChatPanel(manager, canvas.Transform, port);
 
         // The back key at the root of the menu offers to close the game.
         port.AddComponent<EscapeCloseApplicationButtonClick>();
@@ -159,22 +175,27 @@ public static class MenuTemplates
         list.BuySlotNode = BuySlotNodeTemplate;
 
         StartBattle(port);
+        GlobalMapUI.GlobalMapTemplates.CreatePortButton(port);
         ShipTreeButton(port);
         UpgradeButton(port);
         Hangar.HangarTemplates.CreatePortButtons(port);
+        Progression.Competition.RatingBattleTemplates.CreatePortButton(port);
+        FriednsUI.FriendsTemplates.CreatePortButtons(port);
         Upgrades.UpgradeTemplates.CreateEquipmentPanel(port);
-        TutorialTargets(canvas.SceneObject, port, tree, preview);
+        TutorialTargets(canvas.SceneObject, port, tree, preview, map, normalBattle);
+        Tutorial.FirstExperienceTemplates.AddToMenu(canvas.SceneObject, port);
 
         // The side menu last, so that it and its full-screen catcher draw over the rest.
         var profile = Profile.RightMenu.CreateProfile(port.Transform);
         var wallet = Profile.CurrencyBar.Create(port.Transform);
         Shop.NewShopTemplates.CreatePortButtons(port, wallet);
+        Progression.Chests.ChestTemplates.CreatePortButtons(port);
         Profile.RightMenu.CreateOpenButton(port.Transform);
         Profile.RightMenu.Create(port.Transform, profile.GetComponent<CanvasGroup>()!, wallet[0].GetComponentInParent<CanvasGroup>()!);
     }
 
-    /// <summary>The elements the ship purchase tutorial points at; the menu has no global map yet.</summary>
-    private static void TutorialTargets(SceneObject canvas, SceneObject port, SceneObject tree, SceneObject preview)
+    /// <summary>The elements the ship purchase tutorial points at.</summary>
+    private static void TutorialTargets(SceneObject canvas, SceneObject port, SceneObject tree, SceneObject preview, SceneObject map, SceneObject normalBattle)
     {
         var targets = canvas.AddComponent<Tutorial.ShipPurchaseTutorialManagerObjectContainer>();
         targets.ShipTreeButton = SceneUtils.FindDeepChild(port.Transform, ShipTreeButtonName)?.SceneObject;
@@ -184,7 +205,9 @@ public static class MenuTemplates
         targets.PreviewShipButtonGesturePos = targets.PreviewShipButton?.Transform;
         targets.BuyShipButton = preview.GetComponent<ShipTreePreviewPanel>()?._StateButton?.SceneObject;
         targets.BuyShipButtonGesturePos = targets.BuyShipButton?.Transform;
-        targets.StartFightButton = SceneUtils.FindDeepChild(port.Transform, "StartBattleButton")?.SceneObject;
+        targets.OpenGlobalMapButton = SceneUtils.FindDeepChild(port.Transform, GlobalMapUI.GlobalMapTemplates.PortButtonName)?.SceneObject;
+        targets.NormalBattleWidget_Easy = SceneUtils.FindDeepChild(map.Transform, GlobalMapUI.GlobalMapTemplates.CardPrefix + "Easy")?.SceneObject;
+        targets.StartFightButton = SceneUtils.FindDeepChild(normalBattle.Transform, GlobalMapUI.GlobalMapTemplates.StartFightButtonName)?.SceneObject;
     }
 
     /// <summary>The start-battle button at the bottom right: one look per state, the caption over them.</summary>

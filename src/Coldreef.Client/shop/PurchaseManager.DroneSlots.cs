@@ -11,6 +11,13 @@ public static partial class PurchaseManager
     public static void UpgradeDrone(int idDrone) =>
         Spend(GAItemType.DroneDust, "UpgradeDrone", () => SharedLogicCommand.DroneModule.UpgradeDrone(idDrone));
 
+    /// <summary>Breaks a drone up into drone dust.</summary>
+    public static void DisassembleDrone(int idDrone)
+    {
+        Analytics?.SetupResourceTransaction(GAItemType.DroneDust, "DisassembleDrone");
+        SharedLogicCommand.DroneModule.DisassembleDrone(idDrone);
+    }
+
     /// <summary>Merges the victim into the drone, which reaches the next tier.</summary>
     public static void MergeDrones(int idDrone, int victimDroneId) => SharedLogicCommand.DroneModule.MergeDrones(idDrone, victimDroneId);
 

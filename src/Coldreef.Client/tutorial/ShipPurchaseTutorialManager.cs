@@ -29,8 +29,9 @@ public sealed class ShipPurchaseTutorialManager : TutorialMenuManager<ShipPurcha
 
     public override string TutorialId => Id;
 
-    /// <summary>The menu has the panels of the way to the first battle, so the tutorial can run to its end.</summary>
-    public static bool MenuHasBattleSteps => UIManager.Instance?.GetPanel(GlobalMapPanel) is not null && UIManager.Instance.GetPanel(NormalBattlePanel) is not null;
+    /// <summary>The menu leads on to the first battle and has the panels of the way there, so the tutorial can run to its end.</summary>
+    public static bool MenuHasBattleSteps => ObjectContainer is { BattleSteps: true }
+        && UIManager.Instance?.GetPanel(GlobalMapPanel) is not null && UIManager.Instance.GetPanel(NormalBattlePanel) is not null;
 
     public static ShipPurchaseTutorialManagerObjectContainer? ObjectContainer => ShipPurchaseTutorialManagerObjectContainer.Instance;
 

@@ -43,6 +43,7 @@ public static class WindowTemplates
         DialogTemplates.Register(assets);
         Tools.GameSettings.SettingsTemplates.Register(assets);
         Shop.ShopTemplates.Register(assets);
+        global::Privilege.PrivilegeTemplates.Register(assets);
     }
 
     private static void BuildWindowsManager(SceneObject root)

@@ -35,6 +35,12 @@ public sealed class BackendQueries
     /// <summary>The extension module that hands the signed-in player a friends ticket: his id and short id, signed for the friends server.</summary>
     public const string FriendsTicketModule = "FriendsTicket";
 
+    /// <summary>The extension module that hands the signed-in player a chat ticket (his id and moderator right, signed) and, after a space, the chat's packet key in hexadecimal.</summary>
+    public const string ChatTicketModule = "ChatTicket";
+
+    /// <summary>The players the chat tickets name as moderators (a setting).</summary>
+    public IReadOnlySet<Guid> ChatModerators { get; init; } = new HashSet<Guid>();
+
     // What another player's lookup may see of a state: what the progress-conflict dialog shows.
     private static readonly string[] PublicModules = ["CaptainModule", "ShipModule"];
 
@@ -253,10 +259,25 @@ public sealed class BackendQueries
         _ => null,
     };
 
-    private BackendReply Rank(BackendCall call) =>
-        call.Header.LeaderboardGetRank is { } request && Board(request.Type) is { } board
-            ? Rows(_boards.Rank(board, Me(call)))
-            : Incomplete(call);
+    /// <summary>
+    /// On the league board the caller's row is first brought to his confirmed league score, so that
+    /// a rating battle the backend counted shows there; no client posts that score.
+    /// </summary>
+    private BackendReply Rank(BackendCall call)
+    {
+        if (call.Header.LeaderboardGetRank is not { } request || Board(request.Type) is not { } board)
+        {
+            return Incomplete(call);
+        }
+
+        if (board == LeagueBoard && ConfirmedScore(call.Player!, board) is { } score)
+        {
+            var name = _replayer.Read(call.Player!, engine => engine.GetModule<AccountInfoModule>().Username);
+            _boards.Register(board, Me(call), score, name, add: false);
+        }
+
+        return Rows(_boards.Rank(board, Me(call)));
+    }
 
     /// <summary>An amount asks for that many rows from the top; otherwise From and To are places counted from 1.</summary>
     private BackendReply Top(BackendCall call)
@@ -324,6 +345,12 @@ public sealed class BackendQueries
                 : Wrong("no short id for the player");
         }
 
+        if (request.ModuleType == ChatTicketModule)
+        {
+            var me = Me(call);
+            return Answer(Chat.ChatTicket.Issue(_servicesKey, me, ChatModerators.Contains(me), DateTimeOffset.UtcNow) + " " + Convert.ToHexStringLower(Chat.ChatTicket.EncryptionKey(_servicesKey)));
+        }
+
         if (request.ModuleType is not (StoreModule or StoreConfirmModule) || request.Request is null)
         {
             return Wrong("no such extension module");
@@ -344,7 +371,13 @@ public sealed class BackendQueries
         return _receipts.Order(Me(call), argument) is { } order ? Answer(order) : Wrong("the store is closed");
     }
 
-    private static string? Board(string? type) => type is { Length: > 0 and <= MaxIdLength } ? type : null;
+    /// <summary>The season boards the client names ("LeagueSeason_1", and its iOS twin) are the league board.</summary>
+    private static string? Board(string? type) => type switch
+    {
+        LeagueModule.LeaderboardNameDefault or LeagueModule.LeaderboardNameIOS => LeagueBoard,
+        { Length: > 0 and <= MaxIdLength } => type,
+        _ => null,
+    };
 
     private static BackendReply Rows(List<LeaderboardRecord> rows) => Answer(new LeaderboardGetRankTopResponse { Records = rows });
 

@@ -23,7 +23,8 @@ public sealed class OfferTests : IDisposable
                 Offer("late", priority: 2, group: "g"),
                 Offer("early", priority: 1, group: "g"),
                 Offer("shortage", priority: 3, group: "s", trigger: ShopOfferTriggerType.TriggerHardShortage, parameter: "100"),
-                Offer("nobody", priority: 0, group: "n", audience: ShopOfferAudience.None),
+                Offer("everyone", priority: 0, group: "e", trigger: ShopOfferTriggerType.TriggerPremiumExpired, audience: ShopOfferAudience.None),
+                Offer("payers", priority: 1, group: "p", trigger: ShopOfferTriggerType.TriggerPremiumExpired, audience: ShopOfferAudience.Paying),
             ];
             d.OfferProductsDefs = [new() { OfferId = "early", ShopProductId = "p1" }, new() { OfferId = "late", ShopProductId = "p2" }];
         });
@@ -84,6 +85,28 @@ public sealed class OfferTests : IDisposable
         OfferController.UtcNow = () => Now.AddSeconds(560);
         Assert.True(OfferController.ArmTrigger(ShopOfferTriggerType.TriggerPortScreen, string.Empty));
         Assert.Equal("late", OfferController.ArmedOffer!.Definition.Id);
+    }
+
+    [Theory]
+    [InlineData(0, "everyone")]
+    [InlineData(2, "everyone")]
+    public void An_offer_for_no_audience_in_particular_is_armed_for_payers_and_non_payers_alike(int purchases, string armed)
+    {
+        _shop.UseEngine(
+            (nameof(ShipModule), Serializer.Serialize(new ShipModuleState { OwnedShips = [Coldreef.Client.Tests.Menu.MenuRig.Ship("m1", 1)], ShipSlots = [new() { SlotId = 0, ShipId = 1 }], SelectedShipID = 1, LastShipId = 1 })),
+            (nameof(AccountInfoModule), Serializer.Serialize(new AccountInfoModuleState { IAPCount = purchases })));
+        Assert.Equal(purchases > 0, _shop.Engine.GetModule<AccountInfoModule>().IsPaying);
+
+        Assert.True(OfferController.ArmTrigger(ShopOfferTriggerType.TriggerPremiumExpired, string.Empty));
+        Assert.Equal(armed, OfferController.ArmedOffer!.Definition.Id);
+    }
+
+    [Fact]
+    public void A_payers_offer_is_not_armed_for_a_non_payer()
+    {
+        _shop.Menu.Rig.Update(d => d.ShopOfferDefs.RemoveAll(o => o.Id == "everyone"));
+        _shop.UseState(soft: 0, hard: 0);
+        Assert.False(OfferController.ArmTrigger(ShopOfferTriggerType.TriggerPremiumExpired, string.Empty));
     }
 
     [Theory]

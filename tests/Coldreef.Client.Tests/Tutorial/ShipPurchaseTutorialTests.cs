@@ -55,6 +55,7 @@ public sealed class ShipPurchaseTutorialTests : IDisposable
         _targets.OpenGlobalMapButton = Button(port, "OpenGlobalMapButton", new Vector2(700f, -400f), () => Open(ShipPurchaseTutorialManager.GlobalMapPanel)).SceneObject;
         _targets.NormalBattleWidget_Easy = Button(map, "NormalBattleWidget_Easy", Vector2.Zero, () => Open(ShipPurchaseTutorialManager.NormalBattlePanel)).SceneObject;
         _targets.StartFightButton = Button(battle, "StartFightButton", new Vector2(700f, -400f), () => ApplicationManager.StateLoading = true).SceneObject;
+        _targets.BattleSteps = true;
         ApplicationManager.StateLoading = false;
         EscapeManager.BlockEscapeInput = false;
     }

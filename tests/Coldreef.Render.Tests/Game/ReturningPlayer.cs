@@ -13,10 +13,11 @@ public static class ReturningPlayer
     /// <param name="consented">False takes the stored consent back, so the window asks again.</param>
     /// <param name="battleTutorialCurrent">True stops past the controls tutorial, with the ship-battle tutorial made current; else that one is skipped too.</param>
     /// <param name="secondShip">True buys a second ship in the port, which fills the second slot.</param>
-    public static void Prepare(string folder, bool consented = true, bool battleTutorialCurrent = false, bool secondShip = false) =>
-        PrepareAsync(folder, consented, battleTutorialCurrent, secondShip).GetAwaiter().GetResult();
+    /// <param name="gifts">Items granted as a compensation and received in the port (drones, dust…).</param>
+    public static void Prepare(string folder, bool consented = true, bool battleTutorialCurrent = false, bool secondShip = false, params VarnokLib.SharedLogic.Modules.InventoryItemData[] gifts) =>
+        PrepareAsync(folder, consented, battleTutorialCurrent, secondShip, gifts).GetAwaiter().GetResult();
 
-    private static async Task PrepareAsync(string folder, bool consented, bool battleTutorialCurrent, bool secondShip)
+    private static async Task PrepareAsync(string folder, bool consented, bool battleTutorialCurrent, bool secondShip, VarnokLib.SharedLogic.Modules.InventoryItemData[] gifts)
     {
         await using var rig = await GameRig.StartAsync(prepare: GameRig.AcceptedTerms);
         if (battleTutorialCurrent)
@@ -31,6 +32,13 @@ public static class ReturningPlayer
             {
                 rig.WaitForConfirmedState();
                 rig.BuySecondShipInPort();
+            }
+
+            if (gifts.Length > 0)
+            {
+                rig.WaitForConfirmedState();
+                Assert.True(rig.Session.Services.Backend!.Service.GrantCompensation(global::Backend.PlayerID, "render_gifts", gifts));
+                await rig.ReceiveCompensationAsync();
             }
         }
 

@@ -124,6 +124,8 @@ public static class HangarTemplates
             panel._UpgradeButton = upgrade;
             var fragments = ColumnButton(root, "FragmentsButton", column - new Vector2(0f, 440f), Header, FragmentTemplates.ButtonKey);
             fragments.SceneObject.AddComponent<ChangePanelButton>().Panel = FragmentTemplates.PanelName;
+            var drones = ColumnButton(root, "DronesButton", column - new Vector2(0f, 550f), Header, DroneListTemplates.ButtonKey);
+            drones.SceneObject.AddComponent<ChangePanelButton>().Panel = DroneListTemplates.PanelName;
 
             var summary = UiLayout.Child(root, "SummaryShipsWidget");
             UiLayout.Box(summary, Vector2.Zero, new Vector2(200f, 290f), new Vector2(360f, 40f));

@@ -8,8 +8,6 @@ using static Coldreef.Client.Progression.Challenges.DailyBonusWindow;
 /// <summary>The daily bonus dialogs.</summary>
 public static partial class WindowsIntializers
 {
-    public const string DailyBonusHeaderKey = "Windows/RewardNotificationWindow/DailyBonusHeader";
-
     /// <summary>The daily bonus window; leaving it claims the current step when it is due.</summary>
     public static BaseWindow? ShowDailyBonusWindow()
     {
@@ -26,7 +24,4 @@ public static partial class WindowsIntializers
         });
         return window;
     }
-
-    public static BaseWindow? DailyBonusRewardNotificationWindow(List<InventoryItemData> items) =>
-        RewardNotificationWindow(LocalizedString.GetValue(DailyBonusHeaderKey), items, null);
 }

@@ -103,7 +103,8 @@ public static class OfferController
         foreach (var offer in Offers)
         {
             var def = offer.Definition;
-            if (def.Audience == audience && def.MinLvl <= level && level <= def.MaxLvl && def.TriggerType == triggerType
+            // An offer for no audience in particular is for everyone; only a payer's or a non-payer's offer is held back from the other.
+            if ((def.Audience == ShopOfferAudience.None || def.Audience == audience) && def.MinLvl <= level && level <= def.MaxLvl && def.TriggerType == triggerType
                 && !CheckGroupInCooldown(def.Group) && CheckOfferAvailable(offer) && offer.Trigger.WillTrigger(triggerType, parameter))
             {
                 ArmedOffer = offer;

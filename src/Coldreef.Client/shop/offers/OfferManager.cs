@@ -18,6 +18,7 @@ public sealed class OfferManager : Behaviour
 {
     public const string PortPanel = "PortPanel";
     public const string ChestMenuPanel = "ChestMenu";
+    public const string ChestContent = "ChestContent";
     public const string OfferPopUpCart = "OfferPopUp";
 
     public static readonly IReadOnlyList<string> OfferPanels = ["PortPanel", "ShipUpgradePanel", "ShipSelectUpgradePanel"];
@@ -28,6 +29,7 @@ public sealed class OfferManager : Behaviour
     private IAPManager? _IAPManager;
     private UIManager? _Panels;
     private bool _ChestsShopWasOpened;
+    private Tools.UI.TabGroup? _ChestTabs;
     private Offer? _LastOffer;
 
     public Offer? LastOffer => _LastOffer;
@@ -47,7 +49,14 @@ public sealed class OfferManager : Behaviour
         }
 
         _CurrencyModule?.OnHardChanged.Unsubscribe(OnHardChanged);
+        if (_ChestTabs is not null)
+        {
+            _ChestTabs.OnTabChanged -= OnChestTab;
+        }
     }
+
+    /// <summary>The chest screen counts as seen while its chest tab is the one open; another tab of it clears that again.</summary>
+    public bool ChestsShopWasOpened => _ChestsShopWasOpened;
 
     private IEnumerator SetUp()
     {
@@ -69,7 +78,13 @@ public sealed class OfferManager : Behaviour
         _CurrencyModule = MenuBackend.SharedLogic.GetModule<CurrencyModule>();
         _CurrencyModule.OnHardChanged.Subscribe(OnHardChanged);
 
-        // The chest panel and its tabs are not built yet, so the chest trigger never fires.
+        // A menu without a chest screen only ever fires the port trigger.
+        _ChestTabs = _Panels?.GetPanel(ChestMenuPanel)?.SceneObject.GetComponentInChildren<Tools.UI.TabGroup>(includeInactive: true);
+        if (_ChestTabs is not null)
+        {
+            _ChestTabs.OnTabChanged += OnChestTab;
+        }
+
         StartRoutine(ShowLoop());
         StartRoutine(ExpiryLoop());
     }
@@ -88,6 +103,20 @@ public sealed class OfferManager : Behaviour
                 DevLog.Info("TriggerPortScreen: " + OfferController.ArmTrigger(ShopOfferTriggerType.TriggerPortScreen, string.Empty));
             }
         }
+        else if (panel == ChestMenuPanel)
+        {
+            OnChestTab();
+        }
+    }
+
+    private void OnChestTab()
+    {
+        if (_ChestTabs is null || _Panels is null || _Panels.CurrentPanelName != ChestMenuPanel || _ChestTabs.TabMappings.Count == 0)
+        {
+            return;
+        }
+
+        _ChestsShopWasOpened = _ChestTabs.SelectedTab.Content?.SceneObject.Name == ChestContent;
     }
 
     private void OnHardChanged(int change)

@@ -11,8 +11,6 @@ public class NewLevelWindow : BaseWindow
     public const string HeaderKey = "Windows/NewLevelWindow/Header";
     public const string RewardKey = "Windows/NewLevelWindow/Reward";
 
-    private static readonly string[] ShownPanels = ["PortPanel", "GlobalMapPanel", "RatingBattlePanel"];
-
     public Label? HeadText;
     public Label? MainText;
     public Button? BackgroundButton;
@@ -22,10 +20,8 @@ public class NewLevelWindow : BaseWindow
 
     public NewLevelWindowInit? Parameters => _Parameters;
 
-    /// <summary>The gate shows the window only while the menu is idle on the port, the global map or the rating battles.</summary>
-    public static bool ShowCondition() =>
-        UIManager.Initialized && ShownPanels.Contains(UIManager.Instance!.CurrentPanelName)
-        && WindowsManager.Instance is { } windows && !windows.AnyWindowsVisible();
+    /// <summary>The gate shows the window when it would show a battle unlock: the menu idle on the port, the global map or the rating battles.</summary>
+    public static bool ShowCondition() => GlobalMapUI.RandomBattleTypeManager.ShowWindowCondion();
 
     public override void Show<T>(T init) => ShowWithInit(init, ref _Parameters);
 

@@ -176,19 +176,9 @@ public class ShipDroneNodeWidget : Behaviour
     /// <summary>As the drone list's upgrade button: a level below the last opens the level-up window, the last the tier-up window.</summary>
     public void OpenUpgrade()
     {
-        if (DroneData is not { } shown || !MenuBackend.Initialized
-            || MenuBackend.SharedLogic.GetModule<VarnokLib.SharedLogic.Modules.DroneModule>().GetDroneData(shown.Id) is not { } drone)
+        if (DroneData is { } shown)
         {
-            return;
-        }
-
-        if (drone.Level < UpgradeDroneWindow.LastLevel)
-        {
-            WindowsIntializers.ShowUpgradeDronesWindow(drone.Id);
-        }
-        else if (drone.Tier < 4)
-        {
-            WindowsIntializers.ShowTierUpDroneWindow(drone.Id);
+            DroneItemWidget.OpenUpgrade(shown.Id);
         }
     }
 }

@@ -49,9 +49,11 @@ public static partial class WindowsIntializers
         });
 
     /// <summary>The ship a drone is fitted to as the player names it: its model's text, after the ship's own name when it has one.</summary>
-    public static string DroneShipLabel(DroneData droneData)
+    public static string DroneShipLabel(DroneData droneData) => DroneShipLabel(droneData, SharedLogic?.GetModule<ShipModule>());
+
+    public static string DroneShipLabel(DroneData droneData, ShipModule? ships)
     {
-        var ship = SharedLogic?.GetModule<ShipModule>().GetHangarShip(droneData.EquippedShipId);
+        var ship = ships?.GetHangarShip(droneData.EquippedShipId);
         var model = LocalizedString.GetValue("Ships/" + ship?.ShipModelID);
         return string.IsNullOrEmpty(ship?.ShipName) ? model : ship!.ShipName + " (" + model + ")";
     }
@@ -131,6 +133,17 @@ public static partial class WindowsIntializers
             CloseButtonAction = canselAction,
         });
     }
+
+    /// <summary>Asks before breaking up a drone fitted to a ship.</summary>
+    public static void ShowDisassembleEquippedDroneDialog(Action OnDisasemble) =>
+        TakeWindow<PopUpDialogWindow>()?.Show(new PopUpDialogWindowInit
+        {
+            HeadText = LocalizedString.GetValue("OverTexts/ATTENTION"),
+            Message = LocalizedString.GetValue("Notifications/DisassembleEquippedDrone/Message"),
+            ButtonFirstText = "OverTexts/Discard",
+            ButtonSecondText = "Notifications/DisassembleEquippedDrone/Disassemble",
+            ButtonSecondAction = OnDisasemble,
+        });
 
     public static void ShowSuccessfulTierUpDroneWindow(int idDrone) =>
         TakeWindow<SuccessfulTierUpDroneWindow>()?.Show(new DroneWindowInit { IdDrone = idDrone });

@@ -1,9 +1,0 @@
-/// <summary>Kinds of battle.</summary>
-public enum BattleType
-{
-    None = 0,
-    RatingBattle = 1,
-    RandomBattle_easy = 2,
-    RandomBattle_medium = 3,
-    RandomBattle_hard = 4,
-}

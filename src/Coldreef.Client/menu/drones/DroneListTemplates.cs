@@ -1,0 +1,152 @@
+using System.Numerics;
+using Coldreef.Client.Ui;
+using Coldreef.Platform.Rendering;
+using Coldreef.Platform.Runtime;
+using Coldreef.Platform.Ui;
+using static Coldreef.Client.Ui.WindowTemplates;
+
+namespace Coldreef.Client.Menu;
+
+/// <summary>The code-built drone list ("DronesPanel"), reached from the hangar, with its row template.</summary>
+public static class DroneListTemplates
+{
+    public const string PanelName = "DronesPanel";
+    public const string RowTemplate = "Prefabs/UI/MainMenu/Drones/DroneItemWidget";
+    public const string DustIcon = "Textures/UI/Items/CurrencyDroneDust";
+    public const string TitleKey = "MainMenu/DronePanel/Title";
+    public const string EmptyKey = "MainMenu/DronePanel/Empty";
+    public const string ButtonKey = "MainMenu/HangarPanel/Drones";
+    public const string DisassembleKey = "MainMenu/DronePanel/Disassemble";
+    public static readonly Vector2 RowSize = new(1300f, 170f);
+
+    public static void Register(AssetRegistry assets) => assets.RegisterTemplate(RowTemplate, BuildRow);
+
+    public static SceneObject CreatePanel(Transform parent)
+    {
+        var runtime = GameRuntime.Current;
+        using (runtime.DeferActivation())
+        {
+            if (!runtime.Assets.Contains(RowTemplate))
+            {
+                Register(runtime.Assets);
+            }
+
+            // The rows' drone pictures and stat lines.
+            Upgrades.UpgradeTemplates.Register(runtime.Assets);
+
+            var root = new SceneObject(PanelName);
+            root.Transform.SetParent(parent, worldPositionStays: false);
+            UiLayout.Stretch(root);
+            root.AddComponent<CanvasGroup>();
+            UiLayout.Image(root, new Color(0.03f, 0.07f, 0.12f, 0.75f));
+            var back = UiLayout.Button(root, "BackButton", Vector2.Zero, new Vector2(120f, 90f), Frame, 48f);
+            UiLayout.Box(back.SceneObject, new Vector2(0f, 1f), new Vector2(90f, -70f), new Vector2(120f, 90f));
+            back.SceneObject.GetComponentInChildren<Label>(true)!.Text = "<";
+            back.SceneObject.AddComponent<BackButton>();
+            back.SceneObject.AddComponent<EscapeButtonClick>();
+            Localize(UiLayout.Label(root, "Title", new Vector2(0f, 480f), new Vector2(900f, 80f), 48f, Text), TitleKey);
+            var empty = UiLayout.Label(root, "Empty", Vector2.Zero, new Vector2(1200f, 80f), 34f, Text.WithAlpha(0.7f));
+            Localize(empty, EmptyKey);
+
+            var view = UiLayout.Child(root, "DronesScroll");
+            var rect = UiLayout.Stretch(view);
+            rect.OffsetMin = new Vector2(300f, 40f);
+            rect.OffsetMax = new Vector2(-300f, -140f);
+            view.AddComponent<RectMask>();
+            var scroll = view.AddComponent<ScrollRect>();
+            scroll.Horizontal = false;
+            scroll.MovementType = MovementType.Clamped;
+            var content = UiLayout.Child(view, "Content");
+            var contentRect = content.AddComponent<RectTransform>();
+            contentRect.AnchorMin = new Vector2(0f, 1f);
+            contentRect.AnchorMax = new Vector2(1f, 1f);
+            contentRect.Pivot = new Vector2(0f, 1f);
+            contentRect.SizeDelta = Vector2.Zero;
+            scroll.Content = contentRect;
+            scroll.Viewport = rect;
+            var template = runtime.Assets.Instantiate(RowTemplate, root.Transform);
+            template.Name = "RowTemplate";
+            template.SetActive(false);
+            var list = view.AddComponent<DroneMenuViewHost>();
+            list.Content = contentRect;
+            list.Viewport = rect;
+            list.ScrollRect = scroll;
+            list.Spacing = 14f;
+            list.WidgetTemplate = template.GetComponent<DroneItemWidget>();
+            list.EmptyView = empty.SceneObject;
+            return root;
+        }
+    }
+
+    private static void BuildRow(SceneObject root)
+    {
+        var rect = root.AddComponent<RectTransform>();
+        rect.AnchorMin = rect.AnchorMax = rect.Pivot = new Vector2(0f, 1f);
+        rect.SizeDelta = RowSize;
+        UiLayout.Image(root, MenuTemplates.CardColor);
+        var row = root.AddComponent<DroneItemWidget>();
+        row.NumberText = UiLayout.Label(root, "NumberText", new Vector2(-615f, 0f), new Vector2(50f, 60f), 30f, Text.WithAlpha(0.6f));
+        var preview = UiLayout.Child(root, "DronePreviewHost");
+        UiLayout.Box(preview, new Vector2(0.5f), new Vector2(-505f, 0f), new Vector2(150f, 150f));
+        row.DronePreviewHost = preview.Transform;
+        row.NameText = Left(UiLayout.Label(root, "NameText", new Vector2(-255f, 48f), new Vector2(300f, 44f), 32f, Text));
+        row.Description = Left(UiLayout.Label(root, "Description", new Vector2(-255f, 0f), new Vector2(300f, 56f), 20f, Text.WithAlpha(0.75f)));
+        row.Description.HorizontalOverflow = HorizontalWrapMode.Wrap;
+        row.EquipStatusText = Left(UiLayout.Label(root, "EquipStatusText", new Vector2(-255f, -52f), new Vector2(300f, 32f), 22f, MenuTemplates.SelectedColor));
+
+        var stats = UiLayout.Child(root, "StatsHost");
+        UiLayout.Box(stats, new Vector2(0.5f), new Vector2(110f, 0f), new Vector2(290f, 150f));
+        var column = stats.AddComponent<VerticalLayoutGroup>();
+        column.Spacing = 4f;
+        column.ChildAlignment = TextAnchor.MiddleCenter;
+        column.ChildControlWidth = false;
+        column.ChildControlHeight = false;
+        column.ChildForceExpandWidth = false;
+        column.ChildForceExpandHeight = false;
+        row.StatsHost = stats.Transform;
+
+        var disassemble = UiLayout.Child(root, "DisassembleButton");
+        UiLayout.Box(disassemble, new Vector2(0.5f), new Vector2(375f, 0f), new Vector2(190f, 130f));
+        UiLayout.Image(disassemble, Cancel);
+        row.DisassembleButton = disassemble.AddComponent<Button>();
+        Localize(UiLayout.Label(disassemble, "Caption", new Vector2(0f, 28f), new Vector2(180f, 44f), 28f, Text), DisassembleKey);
+        row.DisassembleCostText = UiLayout.Label(disassemble, "DisassembleCostText", new Vector2(-18f, -28f), new Vector2(110f, 40f), 26f, Text);
+        Dust(disassemble, new Vector2(50f, -28f));
+
+        var upgrade = UiLayout.Child(root, "UpgradeButton");
+        UiLayout.Box(upgrade, new Vector2(0.5f), new Vector2(565f, 0f), new Vector2(170f, 130f));
+        row.UpgradeButton = upgrade.AddComponent<Button>();
+        var faces = UiLayout.Child(upgrade, "UpgradeButtonContent");
+        UiLayout.Stretch(faces);
+        row.UpgradeButtonContent = faces.Transform;
+        foreach (var (state, color) in new[]
+                 {
+                     (DroneItemWidget.ButtonState.UpgradeLevel, Confirm),
+                     (DroneItemWidget.ButtonState.UpgradeTier, Header),
+                     (DroneItemWidget.ButtonState.MaxUpgrade, Frame),
+                 })
+        {
+            var face = UiLayout.Child(faces, state.ToString());
+            UiLayout.Stretch(face);
+            UiLayout.Image(face, color);
+            Localize(UiLayout.Label(face, "Caption", new Vector2(0f, 28f), new Vector2(160f, 44f), 26f, Text), "MainMenu/DronePanel/" + state);
+            face.SetActive(state == DroneItemWidget.ButtonState.UpgradeLevel);
+        }
+
+        row.UpgradeCostText = UiLayout.Label(upgrade, "UpgradeCostText", new Vector2(-18f, -28f), new Vector2(110f, 40f), 26f, Text);
+        Dust(upgrade, new Vector2(50f, -28f));
+    }
+
+    private static void Dust(SceneObject parent, Vector2 at)
+    {
+        var icon = UiLayout.Child(parent, "DustIcon");
+        UiLayout.Box(icon, new Vector2(0.5f), at, new Vector2(36f, 36f));
+        IconPicture.Add(icon, DustIcon);
+    }
+
+    private static Label Left(Label label)
+    {
+        label.Alignment = TextAnchor.MiddleLeft;
+        return label;
+    }
+}

@@ -1,0 +1,20 @@
+using Coldreef.Client.App;
+using Coldreef.Platform.Runtime;
+using Coldreef.Platform.Ui;
+
+namespace GlobalMapUI;
+
+/// <summary>The current battle mode's banner picture; a mode without an entry leaves the picture as it was.</summary>
+public class EventBackgroudWidget : Behaviour
+{
+    public Image? _Backgroud;
+
+    protected override void OnEnable()
+    {
+        _Backgroud ??= GetComponent<Image>();
+        if (_Backgroud is not null && GlobalMapEventConfig.Instance.Find(ApplicationManager.BattleType) is { } entry && entry.GetImage() is { } sprite)
+        {
+            _Backgroud.Sprite = sprite;
+        }
+    }
+}

@@ -1,0 +1,19 @@
+using Coldreef.Client.App;
+using Coldreef.Client.Ui;
+using Coldreef.Platform.Runtime;
+using Coldreef.Platform.Ui;
+using Tools.Localization;
+
+namespace GlobalMapUI;
+
+/// <summary>The current battle mode's name.</summary>
+public class EventNameWidget : Behaviour
+{
+    public Label? _Text;
+
+    protected override void OnEnable()
+    {
+        _Text ??= GetComponent<Label>();
+        UiText.Set(_Text, LocalizedString.GetValue(GlobalMapEvent.NameKeyPrefix + ApplicationManager.BattleType));
+    }
+}

@@ -1,0 +1,282 @@
+using System.Numerics;
+using Coldreef.Client.Menu;
+using Coldreef.Client.Ui;
+using Coldreef.Platform.Rendering;
+using Coldreef.Platform.Runtime;
+using Coldreef.Platform.Ui;
+using static Coldreef.Client.Ui.WindowTemplates;
+
+namespace GlobalMapUI;
+
+/// <summary>
+/// The code-built global map ("GlobalMapPanel") with one card per battle mode, the random battles'
+/// panel ("NormalBattlePanel") with the mode's banner and the start button, the port's way to the
+/// map and the battle-unlock window.
+/// </summary>
+public static class GlobalMapTemplates
+{
+    public const string MapPicture = "Textures/UI/GlobalMap/GlobalMap";
+    public const string PortButtonName = "OpenGlobalMapButton";
+    public const string CardPrefix = "NormalBattleWidget_";
+    public const string RatingCardName = "RatingBattleWidget";
+    public const string StartFightButtonName = "StartFightButton";
+    public const string TitleKey = "MainMenu/GlobalMapPanel/Title";
+    public const string RecommendedForceKey = "MainMenu/GlobalMapPanel/RecommendedForce";
+    public const string RecommendedKey = "MainMenu/GlobalMapPanel/Recommended";
+    public const string LockedKey = "MainMenu/GlobalMapPanel/Locked";
+    public const string ChooseKey = "MainMenu/GlobalMapPanel/Choose";
+    public const string SquadKey = "MainMenu/GlobalMapPanel/SquadRestriction";
+    public const string PortButtonKey = "MainMenu/Port/BattleMode";
+
+    /// <summary>The cards of the map in their order on screen, with the object names the tutorial finds them by.</summary>
+    public static readonly (BattleType Type, string Name)[] Cards =
+    [
+        (BattleType.RandomBattle_easy, CardPrefix + "Easy"),
+        (BattleType.RandomBattle_medium, CardPrefix + "Medium"),
+        (BattleType.RandomBattle_hard, CardPrefix + "Hard"),
+        (BattleType.RatingBattle, RatingCardName),
+    ];
+
+    public static readonly Vector2 CardSize = new(400f, 600f);
+    public static readonly Color LockShade = new(0.02f, 0.04f, 0.08f, 0.7f);
+    public static readonly Color Gold = new(0.95f, 0.75f, 0.2f, 1f);
+
+    public static void Register(AssetRegistry assets)
+    {
+        if (!assets.Contains(WindowsManager.WindowsFolder + nameof(UnlockBattleWindow)))
+        {
+            assets.RegisterTemplate(WindowsManager.WindowsFolder + nameof(UnlockBattleWindow), BuildUnlockWindow);
+        }
+    }
+
+    /// <summary>The map panel under the menu's canvas.</summary>
+    public static SceneObject CreateMapPanel(Transform parent)
+    {
+        var runtime = GameRuntime.Current;
+        using (runtime.DeferActivation())
+        {
+            Register(runtime.Assets);
+            var root = Panel(parent, OpenGlobalMapButton.PanelName);
+            var map = UiLayout.Child(root, "Map");
+            UiLayout.Stretch(map);
+            var picture = UiLayout.Image(map, Color.White);
+            picture.RaycastTarget = false;
+            picture.Sprite = Coldreef.Client.App.Assets.Resources.Load<Sprite>(MapPicture);
+            if (picture.Sprite is null)
+            {
+                picture.Color = MenuTemplates.SeaColor;
+                DevLog.Warning("The global map has no picture at " + MapPicture);
+            }
+
+            BackButton(root);
+            Localize(UiLayout.Label(root, "Title", new Vector2(0f, 440f), new Vector2(1000f, 90f), 56f, Text), TitleKey);
+
+            var row = UiLayout.Child(root, "Events");
+            UiLayout.Box(row, new Vector2(0.5f), new Vector2(0f, -40f), new Vector2(1720f, CardSize.Y));
+            var layout = row.AddComponent<HorizontalLayoutGroup>();
+            layout.Spacing = 40f;
+            layout.ChildAlignment = TextAnchor.MiddleCenter;
+            layout.ChildControlWidth = false;
+            layout.ChildControlHeight = false;
+            layout.ChildForceExpandWidth = false;
+            layout.ChildForceExpandHeight = false;
+            foreach (var (type, name) in Cards)
+            {
+                Card(row, type, name);
+            }
+
+            return root;
+        }
+    }
+
+    /// <summary>The random battles' panel: the chosen mode's banner and name, and the button that starts the battle.</summary>
+    public static SceneObject CreateNormalBattlePanel(Transform parent)
+    {
+        var runtime = GameRuntime.Current;
+        using (runtime.DeferActivation())
+        {
+            var root = Panel(parent, GlobalMapEventWidget.NormalBattlePanel);
+            var banner = UiLayout.Child(root, "EventBanner");
+            UiLayout.Box(banner, new Vector2(0.5f, 1f), new Vector2(0f, -120f), new Vector2(900f, 180f));
+            UiLayout.Image(banner, MenuTemplates.CardColor);
+            var picture = UiLayout.Child(banner, "Background");
+            UiLayout.Stretch(picture);
+            var image = UiLayout.Image(picture, Color.White);
+            image.RaycastTarget = false;
+            picture.AddComponent<EventBackgroudWidget>()._Backgroud = image;
+            var name = UiLayout.Label(banner, "EventName", new Vector2(0f, -60f), new Vector2(860f, 60f), 44f, Text);
+            name.SceneObject.AddComponent<EventNameWidget>()._Text = name;
+            MaxReward(root);
+            BackButton(root);
+
+            var start = StartButton(root);
+            start.Name = StartFightButtonName;
+            return root;
+        }
+    }
+
+    /// <summary>The port's button to the map, above the shop: it names the mode the next battle is of.</summary>
+    public static SceneObject CreatePortButton(SceneObject port)
+    {
+        var root = UiLayout.Child(port, PortButtonName);
+        UiLayout.Box(root, new Vector2(1f, 0f), new Vector2(-190f, 440f), new Vector2(300f, 130f));
+        var looks = UiLayout.Child(root, "Looks");
+        UiLayout.Stretch(looks);
+        foreach (var (look, color) in new[] { (StartBattleButton.NormalLook, Header), (StartBattleButton.DisabledLook, Header.WithAlpha(0.45f)) })
+        {
+            var state = UiLayout.Child(looks, look);
+            UiLayout.Stretch(state);
+            UiLayout.Image(state, color);
+        }
+
+        var button = root.AddComponent<Button>();
+        var open = root.AddComponent<OpenGlobalMapButton>();
+        open._Button = button;
+        open._StateHost = looks;
+        Localize(UiLayout.Label(root, "Caption", new Vector2(0f, 30f), new Vector2(290f, 50f), 28f, Gold), PortButtonKey);
+        var mode = UiLayout.Label(root, "EventName", new Vector2(0f, -22f), new Vector2(290f, 60f), 34f, Text);
+        mode.SceneObject.AddComponent<EventNameWidget>()._Text = mode;
+        return root;
+    }
+
+    private static SceneObject Panel(Transform parent, string name)
+    {
+        var root = new SceneObject(name);
+        root.Transform.SetParent(parent, worldPositionStays: false);
+        UiLayout.Stretch(root);
+        root.AddComponent<CanvasGroup>();
+        return root;
+    }
+
+    /// <summary>The best rewards of the chosen mode, under the banner.</summary>
+    private static void MaxReward(SceneObject root)
+    {
+        var holder = UiLayout.Child(root, nameof(Coldreef.Client.Progression.Rewards.MaxBattleRewardWidget));
+        UiLayout.Box(holder, new Vector2(0.5f, 1f), new Vector2(0f, -300f), new Vector2(900f, 90f));
+        var strip = UiLayout.Child(holder, "BattleRewardWidget");
+        UiLayout.Stretch(strip);
+        Row(strip);
+        var rewards = strip.AddComponent<Coldreef.Client.Battle.Hud.Panels.BattleRewardWidget>();
+        rewards._RewardWidgetTemplate = GameRuntime.Current.Assets.Load<Template>(Coldreef.Client.Battle.Hud.BattleHudTemplates.RewardItemTemplate);
+        holder.AddComponent<Coldreef.Client.Progression.Rewards.MaxBattleRewardWidget>()._BattleRewardWidget = rewards;
+    }
+
+    private static void Row(SceneObject strip)
+    {
+        var layout = strip.AddComponent<HorizontalLayoutGroup>();
+        layout.Spacing = 16f;
+        layout.ChildAlignment = TextAnchor.MiddleCenter;
+        layout.ChildControlWidth = false;
+        layout.ChildControlHeight = false;
+        layout.ChildForceExpandWidth = false;
+        layout.ChildForceExpandHeight = false;
+    }
+
+    private static void BackButton(SceneObject root)
+    {
+        var back = UiLayout.Button(root, "BackButton", Vector2.Zero, new Vector2(120f, 90f), Frame, 48f);
+        UiLayout.Box(back.SceneObject, new Vector2(0f, 1f), new Vector2(90f, -70f), new Vector2(120f, 90f));
+        back.SceneObject.GetComponentInChildren<Label>(includeInactive: true)!.Text = "<";
+        back.SceneObject.AddComponent<BackButton>();
+        back.SceneObject.AddComponent<EscapeButtonClick>();
+    }
+
+    /// <summary>The start button at the bottom right, as on the port: one look per state, the caption over them.</summary>
+    private static SceneObject StartButton(SceneObject parent)
+    {
+        var root = UiLayout.Child(parent, "StartBattleButton");
+        UiLayout.Box(root, new Vector2(1f, 0f), new Vector2(-190f, 150f), new Vector2(300f, 120f));
+        var looks = UiLayout.Child(root, "Looks");
+        UiLayout.Stretch(looks);
+        foreach (var (look, color) in new[]
+                 {
+                     (StartBattleButton.NormalLook, Confirm),
+                     (StartBattleButton.BlockLook, MenuTemplates.CardColor),
+                     (StartBattleButton.DisabledLook, MenuTemplates.CardColor.WithAlpha(0.5f)),
+                 })
+        {
+            var state = UiLayout.Child(looks, look);
+            UiLayout.Stretch(state);
+            UiLayout.Image(state, color);
+        }
+
+        var button = root.AddComponent<Button>();
+        var start = root.AddComponent<StartBattleButton>();
+        start._Button = button;
+        start._StateHost = looks;
+        Localize(UiLayout.Label(root, "Caption", Vector2.Zero, new Vector2(300f, 120f), 44, Text), MenuTemplates.StartBattleKey);
+        return root;
+    }
+
+    private static void Card(SceneObject row, BattleType type, string name)
+    {
+        var root = UiLayout.Child(row, name);
+        UiLayout.Box(root, new Vector2(0.5f), Vector2.Zero, CardSize);
+        UiLayout.Image(root, MenuTemplates.CardColor);
+        var widget = root.AddComponent<GlobalMapEventWidget>();
+        widget._EventId = type;
+        widget._Button = root.AddComponent<Button>();
+
+        var preview = UiLayout.Child(root, "EventImage");
+        UiLayout.Box(preview, new Vector2(0.5f), new Vector2(0f, 125f), new Vector2(380f, 330f));
+        widget._EventImage = UiLayout.Image(preview, Color.White);
+        widget._EventImage.RaycastTarget = false;
+        widget._EventImage.PreserveAspect = true;
+        widget._EventName = UiLayout.Label(root, "EventName", new Vector2(0f, -78f), new Vector2(390f, 56f), 36f, Text);
+        Localize(UiLayout.Label(root, "ForceCaption", new Vector2(0f, -125f), new Vector2(390f, 36f), 24f, Text.WithAlpha(0.7f)), RecommendedForceKey);
+        widget._ForceText = UiLayout.Label(root, "ForceText", new Vector2(0f, -162f), new Vector2(390f, 44f), 34f, Gold);
+
+        var restriction = UiLayout.Child(root, "NeedRestriction");
+        UiLayout.Box(restriction, new Vector2(0.5f), new Vector2(0f, -222f), new Vector2(220f, 50f));
+        UiLayout.Image(restriction, Frame).RaycastTarget = false;
+        widget._NeedRestrictionObj = restriction;
+        widget.ResrictionText = UiLayout.Label(restriction, "ResrictionText", Vector2.Zero, new Vector2(220f, 50f), 28f, Text);
+
+        var squad = UiLayout.Child(root, "SquadRestriction");
+        UiLayout.Box(squad, new Vector2(0.5f), new Vector2(0f, -222f), new Vector2(390f, 50f));
+        widget._SquadRestrictionObj = squad;
+        Localize(UiLayout.Label(squad, "Caption", Vector2.Zero, new Vector2(390f, 50f), 24f, Cancel.WithAlpha(1f)), SquadKey);
+
+        var open = UiLayout.Child(root, "Unlock");
+        UiLayout.Box(open, new Vector2(0.5f, 0f), new Vector2(0f, 14f), new Vector2(400f, 28f));
+        UiLayout.Image(open, Confirm).RaycastTarget = false;
+        Localize(UiLayout.Label(open, "Caption", Vector2.Zero, new Vector2(400f, 28f), 20f, Text), ChooseKey);
+        widget._Unlock = open;
+
+        var recommended = UiLayout.Child(root, "Recommended");
+        UiLayout.Box(recommended, new Vector2(0.5f, 1f), new Vector2(0f, -22f), new Vector2(260f, 40f));
+        UiLayout.Image(recommended, Gold).RaycastTarget = false;
+        Localize(UiLayout.Label(recommended, "Caption", Vector2.Zero, new Vector2(260f, 40f), 24f, Frame), RecommendedKey);
+        widget._RecomendedObj = recommended;
+
+        // Over the rest, so a closed mode reads as closed; it takes no taps, the button is off anyway.
+        var closed = UiLayout.Child(root, "Lock");
+        UiLayout.Stretch(closed);
+        UiLayout.Image(closed, LockShade).RaycastTarget = false;
+        Localize(UiLayout.Label(closed, "Caption", new Vector2(0f, 125f), new Vector2(390f, 60f), 40f, Text), LockedKey);
+        widget._Lock = closed;
+    }
+
+    private static void BuildUnlockWindow(SceneObject root)
+    {
+        var frame = WindowRoot(root, out var background);
+        var window = root.AddComponent<UnlockBattleWindow>();
+        window.BackgroundButton = background;
+        window.HeadText = UiLayout.Label(frame, "HeadText", new Vector2(0, 220), new Vector2(760, 80), 48, Text);
+        window.CloseButton = UiLayout.Button(frame, "CloseButton", new Vector2(420, 220), new Vector2(80, 80), Cancel, 40);
+        window.CloseButton.SceneObject.GetComponentInChildren<Label>(includeInactive: true)!.Text = "X";
+        var preview = UiLayout.Child(frame, "Preview");
+        UiLayout.Box(preview, new Vector2(0.5f), new Vector2(0, 105), new Vector2(260, 140));
+        window.Preview = UiLayout.Image(preview, Color.White);
+        window.Preview.PreserveAspect = true;
+        window.Preview.RaycastTarget = false;
+        window.BattleName = UiLayout.Label(frame, "BattleName", new Vector2(0, 5), new Vector2(840, 60), 40, Gold);
+        var rewards = UiLayout.Child(frame, "RewardHost");
+        UiLayout.Box(rewards, new Vector2(0.5f), new Vector2(0, -90), new Vector2(840, 90));
+        Row(rewards);
+        window.RewardHost = rewards;
+        window.RewardItemTemplate = Coldreef.Client.Battle.Hud.BattleHudTemplates.RewardItemTemplate;
+        window.ConfirmButton = UiLayout.Button(frame, "ConfirmButton", new Vector2(0, -190), new Vector2(360, 100), Confirm, 38);
+        Localize(window.ConfirmButton.SceneObject.GetComponentInChildren<Label>(includeInactive: true)!, "OverTexts/OK");
+    }
+}
