@@ -37,8 +37,8 @@ public sealed class BattlePassRenderTests : IDisposable
         game.WaitFor(image => Count(image, screen.Area(770, -265, 280, 80), Gold) > 100, "the port's shop button", 120);
         Thread.Sleep(1000);
 
-        // The battle pass's button stands above the shop, 190 from the right and 430 above the bottom.
-        game.ClickFromCentre(770, -110);
+        // The battle pass's button stands left, under the captain: 165 from the left and 545 above the bottom.
+        game.ClickFromCentre(-795, 5);
 
         // The panel's tabs, 300 above the middle: the selected one in gold.
         game.WaitFor(image => Count(image, screen.Area(-180, 300, 300, 60), Gold) > 1500 || Count(image, screen.Area(180, 300, 300, 60), Gold) > 1500, "the battle pass's tabs");

@@ -61,16 +61,16 @@ public static class BattlePassTemplates
         toast.AddComponent<BPChallengeNotificationHost>()._Template = ChallengeTemplates.NotificationTemplate;
     }
 
-    /// <summary>Right of the ship, above the shop: the battle pass with its level and challenge badge, and the daily bonus.</summary>
+    /// <summary>Left of the ship, between the captain and the hangar: the battle pass with its level and challenge badge, and the daily bonus.</summary>
     private static void PortButtons(SceneObject port)
     {
-        var pass = UiLayout.Button(port, PortButtonName, Vector2.Zero, new Vector2(300f, 110f), MenuTemplates.CardColor, 34f);
-        UiLayout.Box(pass.SceneObject, new Vector2(1f, 0f), new Vector2(-190f, 430f), new Vector2(300f, 110f));
+        var pass = UiLayout.Button(port, PortButtonName, Vector2.Zero, new Vector2(250f, 100f), MenuTemplates.CardColor, 32f);
+        UiLayout.Box(pass.SceneObject, new Vector2(0f, 0f), new Vector2(165f, 545f), new Vector2(250f, 100f));
         var caption = pass.SceneObject.GetComponentInChildren<Label>(true)!;
-        UiLayout.Box(caption.SceneObject, new Vector2(0.5f), new Vector2(30f, 0f), new Vector2(220f, 100f));
+        UiLayout.Box(caption.SceneObject, new Vector2(0.5f), new Vector2(38f, 0f), new Vector2(170f, 96f));
         Localize(caption, PortButtonKey);
         var level = UiLayout.Child(pass.SceneObject, "Level");
-        UiLayout.Box(level, new Vector2(0f, 0.5f), new Vector2(60f, 0f), new Vector2(84f, 84f));
+        UiLayout.Box(level, new Vector2(0f, 0.5f), new Vector2(48f, 0f), new Vector2(80f, 80f));
         UiLayout.Image(level, Gold.WithAlpha(0.25f)).RaycastTarget = false;
         var widget = level.AddComponent<BattlePassLevelProgressWidget>();
         widget._LevelText = UiLayout.Label(level, "LevelText", Vector2.Zero, new Vector2(84f, 84f), 40f, Gold);
@@ -80,8 +80,8 @@ public static class BattlePassTemplates
         pass.SceneObject.AddComponent<ChangePanelButton>().Panel = BattlePassPanel.PanelName;
         UiLayout.Badge(pass.SceneObject, new Vector2(1f, 1f), new Vector2(-6f, -6f), BattlePassDefaulTab.NotificationPath);
 
-        var daily = UiLayout.Button(port, DailyBonusButtonName, Vector2.Zero, new Vector2(300f, 80f), MenuTemplates.CardColor, 32f);
-        UiLayout.Box(daily.SceneObject, new Vector2(1f, 0f), new Vector2(-190f, 550f), new Vector2(300f, 80f));
+        var daily = UiLayout.Button(port, DailyBonusButtonName, Vector2.Zero, new Vector2(250f, 76f), MenuTemplates.CardColor, 30f);
+        UiLayout.Box(daily.SceneObject, new Vector2(0f, 0f), new Vector2(165f, 420f), new Vector2(250f, 76f));
         Localize(daily.SceneObject.GetComponentInChildren<Label>(true)!, DailyBonusButtonKey);
         daily.SceneObject.AddComponent<OpenDailyBonusButton>();
     }
