@@ -7,7 +7,7 @@ using VarnokLib.SharedLogic.Modules;
 
 namespace Coldreef.Game.Tests;
 
-/// <summary>The battle pass from the port: a finished challenge pays its experience when the panel opens, and the reached reward is claimed on the road.</summary>
+/// <summary>The battle pass from the port: a finished challenge pays its experience when the panel opens, and the reached reward is claimed from the road through the claim window.</summary>
 public sealed class BattlePassTests
 {
     [Fact]
@@ -30,7 +30,7 @@ public sealed class BattlePassTests
         Assert.NotEmpty(toast.Title);
         Assert.Contains("/", toast.ProgressText, StringComparison.Ordinal);
 
-        var button = rig.Find<BattlePassPanel>()!.SceneObject.Transform.Parent!.SceneObject.GetComponentsInChildren<Button>(true)
+        var button = UIManager.Instance!.GetPanel("PortPanel")!.SceneObject.GetComponentsInChildren<Button>(true)
             .Single(b => b.SceneObject.Name == BattlePassTemplates.PortButtonName);
         rig.PumpUntil(() => button.SceneObject.ActiveInHierarchy, "the port's battle-pass button", 10);
         rig.Click(button);
@@ -43,12 +43,20 @@ public sealed class BattlePassTests
         var soft = core.GetModule<CurrencyModule>().Soft;
         var reward = pass.RewardsDic!.Values.First(r => r.Level == 1 && !r.IsPremium);
         Assert.True(pass.BattlePassLevelsDic![1].RequiredXP <= def.Reward, "the content's first level needs more than a daily challenge pays");
-        var tabs = rig.Find<BattlePassDefaulTab>()!.SceneObject.GetComponent<Tools.UI.TabGroup>()!;
+        var tabs = UIManager.Instance.GetPanel(BattlePassPanel.PanelName)!.SceneObject.GetComponentInChildren<Tools.UI.TabGroup>(true)!;
         rig.Click(tabs.TabMappings[1].Switch!.TargetButton!);
         BPRewardMarkerWidget? marker = null;
         rig.PumpUntil(() => (marker = rig.Host.Runtime.FindObjectsOfType<BPRewardMarkerWidget>().FirstOrDefault(m => m.RewardId == reward.Id && m.SceneObject.ActiveInHierarchy)) is not null, "the first level's free reward on the road", 30);
         rig.Settle(20);
         rig.Click(marker!.GatherButton!);
+
+        // Without premium the claim goes through its window, which also shows the premium rewards missed.
+        BattlePassClaimRewardNoPremiumWindow? claim = null;
+        rig.PumpUntil(() => (claim = rig.Find<BattlePassClaimRewardNoPremiumWindow>()) is { IsVisible: true }, "the claim window", 10);
+        Assert.Equal([reward.Id], claim!.Parameters!.FreeRewardItems!.Select(r => r.Id));
+        Assert.NotEmpty(claim.Parameters.PremiumRewardItems!);
+        rig.Settle(20);
+        rig.Click(claim.ClaimRewardsButton!);
 
         rig.PumpUntil(() => pass.RewardClaimed(reward.Id), "the road reward's claim", 10);
         Assert.Equal(soft + reward.Count, core.GetModule<CurrencyModule>().Soft);

@@ -37,7 +37,7 @@ public sealed class BattlePassRenderTests : IDisposable
         game.WaitFor(image => Count(image, screen.Area(770, -265, 280, 80), Gold) > 100, "the port's shop button", 120);
         Thread.Sleep(1000);
 
-        // The battle pass's button stands above the shop, 190 from the right and 430 above the bottom.
+        // The battle pass's button stands in the right column, 190 from the right and 715 above the bottom.
         game.ClickFromCentre(770, 175);
 
         // The panel's tabs, 300 above the middle: the selected one in gold.

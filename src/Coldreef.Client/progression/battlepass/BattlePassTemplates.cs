@@ -67,10 +67,10 @@ public static class BattlePassTemplates
         var pass = UiLayout.Button(port, PortButtonName, Vector2.Zero, new Vector2(300f, 110f), MenuTemplates.CardColor, 34f);
         UiLayout.Box(pass.SceneObject, new Vector2(1f, 0f), new Vector2(-190f, 715f), new Vector2(300f, 110f));
         var caption = pass.SceneObject.GetComponentInChildren<Label>(true)!;
-        UiLayout.Box(caption.SceneObject, new Vector2(0.5f), new Vector2(30f, 0f), new Vector2(220f, 100f));
+        UiLayout.Box(caption.SceneObject, new Vector2(0.5f), new Vector2(38f, 0f), new Vector2(170f, 96f));
         Localize(caption, PortButtonKey);
         var level = UiLayout.Child(pass.SceneObject, "Level");
-        UiLayout.Box(level, new Vector2(0f, 0.5f), new Vector2(60f, 0f), new Vector2(84f, 84f));
+        UiLayout.Box(level, new Vector2(0f, 0.5f), new Vector2(48f, 0f), new Vector2(80f, 80f));
         UiLayout.Image(level, Gold.WithAlpha(0.25f)).RaycastTarget = false;
         var widget = level.AddComponent<BattlePassLevelProgressWidget>();
         widget._LevelText = UiLayout.Label(level, "LevelText", Vector2.Zero, new Vector2(84f, 84f), 40f, Gold);
