@@ -121,8 +121,14 @@ public static class RatingBattleTemplates
         widget._NextLeagueWidget = Lite(block, "NextLeague", new Vector2(190f, 0f));
         Localize(UiLayout.Label(widget._NextLeagueWidget.SceneObject, "Caption", new Vector2(0f, 70f), new Vector2(340f, 30f), 22f, Text.WithAlpha(0.6f)), NextLeagueKey);
 
-        var progress = UiLayout.Child(root, "LeagueProgressWidget");
-        UiLayout.Box(progress, new Vector2(0.5f), new Vector2(-530f, -200f), new Vector2(760f, 110f));
+        ProgressBar(root, new Vector2(-530f, -200f));
+    }
+
+    /// <summary>The league progress bar: the score over the bar, the league's lower bound and the next entry score under its ends.</summary>
+    public static LeagueProgressWidget ProgressBar(SceneObject parent, Vector2 at)
+    {
+        var progress = UiLayout.Child(parent, "LeagueProgressWidget");
+        UiLayout.Box(progress, new Vector2(0.5f), at, new Vector2(760f, 110f));
         var bar = progress.AddComponent<LeagueProgressWidget>();
         var slider = UiLayout.Bar(progress, new Vector2(0f, 10f), new Vector2(700f, 30f), Header, MenuTemplates.SelectedColor);
         var target = UiLayout.Child(slider.SceneObject, "FillDown");
@@ -137,6 +143,7 @@ public static class RatingBattleTemplates
         bar._NextLeagueObj = UiLayout.Child(progress, "NextLeague");
         UiLayout.Stretch(bar._NextLeagueObj);
         bar._NextLeagueStartScore = UiLayout.Label(bar._NextLeagueObj, "NextLeagueStartScore", new Vector2(320f, -30f), new Vector2(140f, 34f), 24f, Text.WithAlpha(0.7f));
+        return bar;
     }
 
     private static LeagueWidgetLite Lite(SceneObject parent, string name, Vector2 at)
