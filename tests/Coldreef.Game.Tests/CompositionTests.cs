@@ -18,7 +18,6 @@ public sealed class CompositionTests
     private static readonly Dictionary<string, string> NotBuiltYet = new(StringComparer.Ordinal)
     {
         ["CameraStack"] = "the battle camera: battles are not built",
-        ["ITutorialFlow"] = "the tutorials are not built",
         ["Gui"] = "the library's screen stack: the game's backend dialogs show windows instead of its message boxes",
         ["List<VarnokLib.SharedLogic.Defs.LocalizationDef>"] = "the library's own localization table: the game's localization reads its rows from the definitions",
         ["InternetReachabilityStub"] = "the reachability check registers either this or the TCP ping",
@@ -50,6 +49,9 @@ public sealed class CompositionTests
         Assert.True(Integrations.AnalyticsController.Initialized);
         var record = Path.Combine(Coldreef.Platform.Storage.DataPaths.PersistentDataPath, "Logs", Coldreef.Platform.Services.AnalyticsEventLog.FileName);
         Assert.Contains(File.ReadAllLines(record).Select(Coldreef.Platform.Services.AnalyticsEventLog.Describe), l => l == "design initialize ");
+        // The chat manager serves the chat and is the one of the process.
+        Assert.IsType<Coldreef.Client.Chat.ChatService>(container.Resolve<IChatService>());
+        Assert.NotNull(global::ChatManager.Instance);
 
         // The menu's upgrade screens and their services stand in the port's scenes.
         Assert.NotNull(Coldreef.Client.Menu.Upgrades.ShipUpgradePanel.Instance?.UpgradeViewsHost);

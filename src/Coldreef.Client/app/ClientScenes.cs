@@ -28,7 +28,7 @@ public static class ClientScenes
         Assets.TextureContent.Register(assets, ContentStore.Default);
 
         // The start-up screens ask for the holiday before any registration of scene 0 has run.
-        OrvaneDI.ContainerHolder.Container.RegisterInstance<IHolidayCalendar>(new HolidayCalendar(ContentStore.Default));
+        OrvaneDI.ContainerHolder.Container.RegisterInstance<IHolidayCalendar>(new Progression.Competition.SavedHolidayCalendar());
         CosmeticRandom.Register(OrvaneDI.ContainerHolder.Container);
         Net.ResourceShipDatabaseSource.Register(OrvaneDI.ContainerHolder.Container);
         RegisterBattleSession();
@@ -99,6 +99,11 @@ public static class ClientScenes
             {
                 Battle.Map.MapScene.Build(s, ContentStore.Default);
                 Tutorial.ShipBattleTutorialScene.Add();
+            },
+            SceneId.ColdreefMap => static s =>
+            {
+                Battle.Map.MapScene.Build(s, ContentStore.Default);
+                Tutorial.TestDriveShipBattleScene.Add();
             },
             _ when Battle.Map.MapContent.IsMapScene(scene) => static s => Battle.Map.MapScene.Build(s, ContentStore.Default),
             _ => static _ => { },

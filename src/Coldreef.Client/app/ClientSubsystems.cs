@@ -89,6 +89,10 @@ public sealed class ClientSubsystems(IApplicationSubsystems others) : IApplicati
             case nameof(BadWordFilter.BadWordFilterAdapter):
                 container.RegisterInstance(new BadWordFilter.BadWordFilterAdapter());
                 break;
+            case nameof(Tutorial.TestDriveShipController):
+                container.RegisterSingleton<Tutorial.TestDriveShipController>();
+                container.RegisterCustom<ITutorialFlow>(() => container.Resolve<Tutorial.TestDriveShipController>()!);
+                break;
             case nameof(IBadWordFilter):
                 container.RegisterCustom<IBadWordFilter>(() => container.Resolve<BadWordFilter.BadWordFilterAdapter>());
                 break;
@@ -162,10 +166,15 @@ public sealed class ClientSubsystems(IApplicationSubsystems others) : IApplicati
             container.RegisterInstance<IGameBackend>(new BackendFacade());
         }
 
+        if (!container.IsRegistred<IChatService>())
+        {
+            container.RegisterInstance<IChatService>(new Chat.ChatService());
+        }
+
         var registry = container.IsRegistred<IOnlineServiceRegistry>() ? container.Resolve<IOnlineServiceRegistry>()! : new UnbuiltOnlineSubsystems();
         if (registry is not SceneFlowOnlineServices)
         {
-            container.RegisterInstance<IOnlineServiceRegistry>(new SceneFlowOnlineServices(new Progression.ProgressionOnlineServices(new Shop.ShopOnlineServices(new Friends.FriendsOnlineServices(registry)))));
+            container.RegisterInstance<IOnlineServiceRegistry>(new SceneFlowOnlineServices(new Progression.Competition.HolidayOnlineServices(new Progression.ProgressionOnlineServices(new Shop.ShopOnlineServices(new Friends.FriendsOnlineServices(registry))))));
         }
     }
 

@@ -55,6 +55,10 @@ public static class ProcessReset
         (typeof(global::Menu.OfferPacks.PackController), global::Menu.OfferPacks.PackController.ResetForTests),
         // A test drive's ship left set keeps the port's row and hangar on the test drive.
         (typeof(TestDriveShip), TestDriveShip.ResetForTests),
+        // The holiday file's state read at the first question, the manager's once-per-process flag and the bonus's module.
+        (typeof(Progression.Competition.HolidayDefsSaver), Progression.Competition.HolidayDefsSaver.ResetForTests),
+        (typeof(Progression.Competition.HolidayEventManager), Progression.Competition.HolidayEventManager.ResetForTests),
+        (typeof(Progression.Competition.HolidayBonusUtility), Progression.Competition.HolidayBonusUtility.ResetForTests),
         // A scene test that stood in for the local player would leave every battle of this run without one.
         (typeof(FilledMatchData), FilledMatchData.ResetForTests),
         (typeof(MatchDataGenerator), MatchDataGenerator.ResetForTests),
@@ -105,6 +109,7 @@ public static class ProcessReset
         (typeof(PlayerBattleStatistic), StaticPlayerBattleStatistic.Dispose),
         (typeof(GameManager), GameManager.ResetForTests),
         (typeof(SpawnShipsController), SpawnShipsController.ResetForTests),
+        (typeof(TestDriveShipBattleContoller), TestDriveShipBattleContoller.ResetForTests),
         (typeof(ControlPoint), ControlPoint.ResetForTests),
         (typeof(SpawnPoint), SpawnPoint.ResetForTests),
         (typeof(MapNavigation), MapNavigation.ResetForTests),
@@ -140,6 +145,7 @@ public static class ProcessReset
         (typeof(Notifications.UpgradeNotificationHost), Notifications.UpgradeNotificationHost.ResetForTests),
         (typeof(Progression.BattlePass.BattlePassDefaulTab), Progression.BattlePass.BattlePassDefaulTab.ResetForTests),
         (typeof(Progression.BattlePass.BattlePassTutorialHook), Progression.BattlePass.BattlePassTutorialHook.ResetForTests),
+        (typeof(NotificationChatManager), NotificationChatManager.ResetForTests),
         (typeof(NotificationsCenter.NotificationCenterHost), NotificationsCenter.NotificationCenterHost.ClearQueue),
         (typeof(LoadingScreenSet), LoadingScreenSet.ResetForTests),
         (typeof(AudioPool), AudioPool.Clear),

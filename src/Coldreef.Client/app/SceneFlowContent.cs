@@ -36,6 +36,7 @@ public static class SceneFlowContent
         RegisterConfig<SceneResourcesConfigProvider>(assets, content);
         RegisterConfig<LoadingScreensConfig>(assets, content);
         RegisterConfig<HintConfig>(assets, content);
+        RegisterConfig<Progression.Competition.HolidayEventConfig>(assets, content);
         RegisterConfig<global::Menu.Config.OfferShopConfig>(assets, content);
         RegisterConfig<global::Menu.Config.PackShopConfig>(assets, content);
         RegisterConfig<global::Menu.Config.HardShopConfig>(assets, content);
@@ -52,6 +53,9 @@ public static class SceneFlowContent
         RegisterConfig<Net.MatchMakingStrategyConfig>(assets, content);
         RegisterConfig<Net.MMServerConfig>(assets, content);
         RegisterConfig<Battle.Abilities.Ai.BotsEmojiConfig>(assets, content);
+        RegisterConfig<global::ChatConfig>(assets, content);
+        RegisterConfig<global::ChatInputConfig>(assets, content);
+        RegisterConfig<Chat.EmojiConfig>(assets, content);
         Battle.StatContent.Register(assets, content);
         if (!content.Exists(TracksFile))
         {

@@ -153,6 +153,9 @@ public static class MenuTemplates
         Camera.MenuCameraRig.CreateInputArea(canvas.Transform);
         Services.Toasts.MenuToasts.CreateHost(canvas.Transform);
         Upgrades.UpgradeTemplates.AddCaptainPanel(manager, canvas.Transform, port);
+        Progression.Competition.HolidayTemplates.AddToMenu(manager, port);
+        Tutorial.TestDriveTemplates.AddToMenu(canvas.SceneObject, preview);
+        Chat.ChatTemplates.AddChatPanel(manager, canvas.Transform, port);
 
         // The back key at the root of the menu offers to close the game.
         port.AddComponent<EscapeCloseApplicationButtonClick>();
@@ -180,6 +183,7 @@ public static class MenuTemplates
         FriednsUI.FriendsTemplates.CreatePortButtons(port);
         Upgrades.UpgradeTemplates.CreateEquipmentPanel(port);
         TutorialTargets(canvas.SceneObject, port, tree, preview, map, normalBattle);
+        Tutorial.FirstExperienceTemplates.AddToMenu(canvas.SceneObject, port);
 
         // The side menu last, so that it and its full-screen catcher draw over the rest.
         var profile = Profile.RightMenu.CreateProfile(port.Transform);

@@ -45,6 +45,7 @@ public static class TutorialTemplates
         assets.RegisterTemplate(GestureManagerTemplate, root => Layer(root, GestureSortingOrder).AddComponent<GestureHintManager>());
         assets.RegisterTemplate(MenuBlockerTemplate, BuildBlocker);
         assets.RegisterTemplate("Tutorial/Gestures/" + ShipPurchaseTutorialManager.TapGesture, root => BuildGesture(root, tap: true));
+        assets.RegisterTemplate("Tutorial/Gestures/" + FirstExpGestureProvider.GestureName, root => BuildGesture(root, tap: true));
         assets.RegisterTemplate("Tutorial/Gestures/" + ShipPurchaseTutorialManager.ArrowGesture, root => BuildGesture(root, tap: false));
         assets.RegisterTemplate("Tutorial/Gestures/" + ShipControllsTutorialManager.DoubleTapGesture, root => BuildGesture(root, tap: true));
         assets.RegisterTemplate("Tutorial/Gestures/" + ShipControllsTutorialManager.HoldGesture, root => BuildGesture(root, tap: true));

@@ -43,7 +43,8 @@ public sealed class UIManager : UIManagerBase<UIManager>
             name = DefaultPanel;
         }
 
-        var initial = GetPanel(name);
+        // A selector may name a panel this menu does not have: the default panel then, never none.
+        var initial = GetPanel(name) ?? GetPanel(DefaultPanel);
         if (initial is not null)
         {
             SetPanelVisibility(initial, true);

@@ -7,7 +7,7 @@ using OrvaneDI;
 namespace Coldreef.Render.Tests.Ui;
 
 /// <summary>
-/// The battle loading screen as the client builds it, on a day of the content's Christmas event,
+/// The battle loading screen as the client builds it, on a day the saved holiday events say Christmas runs,
 /// switched to its game-loading panel for the controls tutorial: the holiday background and logo,
 /// the map's picture, the hint box with its picture, the ready line and the version labels.
 /// </summary>
@@ -23,11 +23,16 @@ public static class LoadingScreenScene
         var assets = GameRuntime.Current.Assets;
         SceneFlowContent.Register(assets, ContentStore.Default);
         TextureContent.Register(assets, ContentStore.Default);
-        ContainerHolder.Container.RegisterInstance<IHolidayCalendar>(new HolidayCalendar(ContentStore.Default, () => Day));
+        ContainerHolder.Container.RegisterInstance<IHolidayCalendar>(new ChristmasCalendar());
         // The battle being loaded: its map's picture shows above the hint.
         ApplicationManager.SetTargetLevel(SceneId.tutorial_ship_controlls);
         SceneFlowScenes.BuildGameLoading(GameRuntime.Current.Scenes.ActiveScene);
         new SceneObject("ShowLoadingPanel").AddComponent<ShowLoadingPanel>();
+    }
+
+    private sealed class ChristmasCalendar : IHolidayCalendar
+    {
+        public VarnokLib.SharedLogic.Modules.HolidayType GetCurrentEventType() => VarnokLib.SharedLogic.Modules.HolidayType.Christmas;
     }
 
     /// <summary>Switches to the game-loading panel once the panel manager has started.</summary>

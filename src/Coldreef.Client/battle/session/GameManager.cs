@@ -92,6 +92,9 @@ public sealed partial class GameManager : SingletonBehaviour<GameManager>
     /// <summary>Set by the first start; never cleared.</summary>
     public bool GameStarted { get; private set; }
 
+    /// <summary>The room's prepare message has come: respawns are granted from now on.</summary>
+    public bool Prepared { get; private set; }
+
     /// <summary>The reward quality of the last reward-quality computation; 0 after the battle.</summary>
     public static decimal LastRewardQualty { get; private set; }
 
@@ -179,6 +182,7 @@ public sealed partial class GameManager : SingletonBehaviour<GameManager>
     /// <summary>The room's prepare message: starts the countdown task.</summary>
     public void PrepareGame(int serverTimestamp)
     {
+        Prepared = true;
         StartRoutine(PrepareGameTask(serverTimestamp));
         Abilities.Ai.ShipAIControl.RequestBotsFirstSpawn();
     }

@@ -1,0 +1,172 @@
+using System.Collections;
+using Coldreef.Client.App.Assets;
+using Coldreef.Client.Backend;
+using Coldreef.Client.Menu;
+using Coldreef.Client.Ui;
+using Coldreef.Platform.Rendering;
+using Coldreef.Platform.Runtime;
+using Coldreef.Platform.Ui;
+using Tools.Localization;
+using VarnokLib.SharedLogic.Modules;
+
+namespace Coldreef.Client.Progression.Competition;
+
+/// <summary>
+/// The holiday tile among the battle types: during an event its picture, name, points badge and track
+/// progress, opening the panel; between events the next one, locked, with a countdown to its start.
+/// </summary>
+public sealed class HolidayGlobalMapPreviewWidget : InitializingBehaviour
+{
+    public const string PreviewsPath = "Textures/UI/GlobalMap/BattleType/Previews/";
+
+    public Button? _OpenEventButton;
+    public Image? _EventImage;
+    public Image? _IconPointsImage;
+    public SceneObject? _Lock;
+    public SceneObject? _Unlock;
+    public SceneObject? _Event;
+    public SceneObject? _SnoflakesRoot;
+    public Label? _SnowflakesCountText;
+    public Image? _ProgressImage;
+    public Label? _NextEventTimer;
+    public Label? _EventName;
+
+    private HolidayEventManager? _HolidayEventManager;
+    private CurrencyModule? _CurrencyModule;
+    private List<HolidayEventDef> _EventDefs = new();
+    private List<int>? _StepScores;
+    private string? _ImageName;
+    private bool _Initialized;
+    private bool _Ready;
+
+    public bool IsActive => _HolidayEventManager?.HolidayModule?.EventIsActive(SharedTimeManager.Now) == true;
+
+    /// <summary>The days-or-clock text of a time before a start: whole days (one more past 3 hours), else hh:mm:ss.</summary>
+    public static string DaysOrClock(long ticks)
+    {
+        var left = TimeSpan.FromTicks(Math.Max(0L, ticks));
+        if (left.TotalDays >= 1)
+        {
+            return LocalizedString.GetValue("Time/Days_NoSpace", left.Days + (left.Hours > 3 ? 1 : 0));
+        }
+
+        return string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0:D2}:{1:D2}:{2:D2}", left.Hours, left.Minutes, left.Seconds);
+    }
+
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        StartRoutine(RefreshLoop());
+    }
+
+    protected override bool CheckCanBeInitialized() => global::Backend.Initialized && HolidayEventManager.Initialized;
+
+    protected override void Initialize()
+    {
+        _Initialized = true;
+        if (_OpenEventButton is not null)
+        {
+            _OpenEventButton.Interactable = false;
+            _OpenEventButton.OnClick.AddListener(Open);
+        }
+
+        _CurrencyModule = MenuBackend.SharedLogic.GetModule<CurrencyModule>();
+        _HolidayEventManager = MenuBackend.Optional<HolidayEventManager>();
+        _EventDefs = (MenuBackend.Defs?.HolidayEventDefs ?? new List<HolidayEventDef>()).OrderBy(d => d.StartTime).ToList();
+        if (_HolidayEventManager is { HolidayEventId.Length: > 0 } && IsActive)
+        {
+            _SnoflakesRoot?.SetActive(false);
+        }
+    }
+
+    protected override void AfretInitialize() => _Ready = true;
+
+    private void Open()
+    {
+        if (_HolidayEventManager is { HolidayEventId.Length: > 0 } manager)
+        {
+            UIManager.Instance?.SetCurrentPanel(HolidayEventManager.PanelName(manager.CurrentHolidayType), null, null, true);
+        }
+    }
+
+    private IEnumerator RefreshLoop()
+    {
+        yield return new WaitUntil(() => _Initialized);
+        while (true)
+        {
+            Refresh();
+            yield return new WaitRealSeconds(1f);
+        }
+    }
+
+    private void Refresh()
+    {
+        if (!_Ready || !SharedTimeManager.ValidTimer || _HolidayEventManager?.HolidayModule is not { } module || _CurrencyModule is null)
+        {
+            return;
+        }
+
+        var active = IsActive;
+        _Lock?.SetActive(!active);
+        _Unlock?.SetActive(active);
+        _Event?.SetActive(active);
+        if (_OpenEventButton is not null)
+        {
+            _OpenEventButton.Interactable = active;
+        }
+
+        HolidayEventDef? shown;
+        if (active)
+        {
+            var n = HolidayHangarPreviewWidget.BadgeCount(module, _CurrencyModule);
+            UiText.Set(_SnowflakesCountText, "+" + n.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            _SnoflakesRoot?.SetActive(!module.EventIsCompleted() && n > 0);
+            shown = _HolidayEventManager.CurrentHolidayEventDef;
+            _StepScores ??= HolidayTrack.Costs(MenuBackend.Defs?.HolidayRewardDefs, shown?.Type ?? HolidayType.None);
+            if (_ProgressImage is not null)
+            {
+                _ProgressImage.FillAmount = HolidayTrack.TileFill(_StepScores, module.HolidayProgress);
+            }
+        }
+        else
+        {
+            var now = SharedTimeManager.Now.Ticks;
+            if (_EventDefs.Any(d => d.StartTime <= now && now < d.EndTime))
+            {
+                SceneObject.SetActive(false);
+                return;
+            }
+
+            shown = _EventDefs.FirstOrDefault(d => now < d.StartTime);
+            if (shown is null)
+            {
+                SceneObject.SetActive(false);
+                return;
+            }
+
+            UiText.Set(_NextEventTimer, DaysOrClock(shown.StartTime - now));
+        }
+
+        if (shown is not null)
+        {
+            Show(shown.Type);
+        }
+    }
+
+    private void Show(HolidayType type)
+    {
+        var data = HolidayEventConfig.Instance.GetHolidayData(type);
+        var path = PreviewsPath + data?.GlobalMapPriviewName;
+        if (data is not null && path != _ImageName)
+        {
+            _ImageName = path;
+            HolidayBonusWidget.SetSprite(_EventImage, path);
+        }
+
+        UiText.Set(_EventName, LocalizedString.GetValue(LocalizationConst.HolidayEventTypeName + type));
+        if (data is not null)
+        {
+            HolidayBonusWidget.SetSprite(_IconPointsImage, data.BadgeIconPath);
+        }
+    }
+}

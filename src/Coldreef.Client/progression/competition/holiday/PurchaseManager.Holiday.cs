@@ -1,0 +1,10 @@
+using VarnokLib.SharedLogic.Modules;
+using VarnokLib.SharedLogicClient;
+
+/// <summary>The holiday track's rewards.</summary>
+public static partial class PurchaseManager
+{
+    /// <summary>Pays a reached cost step of the running holiday; the items granted, none when it was not due.</summary>
+    public static List<InventoryItemData> TransferHolidayReward(int cost) =>
+        SharedLogicCommand.HolidayModule.TransferHolidayReward(cost) ?? new List<InventoryItemData>();
+}
