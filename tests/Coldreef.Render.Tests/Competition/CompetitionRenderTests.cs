@@ -36,10 +36,10 @@ public sealed class CompetitionRenderTests : IDisposable
         using var game = new WindowDriver(_data);
         var screen = game.Screen;
 
-        // The buttons at the left: "Rating battles" 420 and "Friends" 520 above the bottom, 165 from the left edge.
-        game.WaitFor(image => RenderProcess.Count(image, screen.Area(-795, -120, 230, 70), c => RenderProcess.Near(c, CardColor, 0.06f)) > 1500, "the port's rating battles button");
+        // The buttons at the right: "Rating battles" 385 and "Friends" 485 above the bottom, 190 from the right edge.
+        game.WaitFor(image => RenderProcess.Count(image, screen.Area(450, -140, 280, 70), c => RenderProcess.Near(c, CardColor, 0.06f)) > 1500, "the port's rating battles button");
         Thread.Sleep(3000);
-        game.ClickFromCentre(-795, -120);
+        game.ClickFromCentre(450, -140);
         Thread.Sleep(2500);
         var league = game.Take("league-list.png");
 
@@ -53,7 +53,7 @@ public sealed class CompetitionRenderTests : IDisposable
         // Back to the port, then the friends screen: its three columns in the card colour.
         game.ClickFromCentre(-870f, 470f);
         Thread.Sleep(2000);
-        game.ClickFromCentre(-795, -20);
+        game.ClickFromCentre(450, -35);
         Thread.Sleep(2500);
         var friends = game.Take("friends-list.png");
         Assert.True(RenderProcess.Count(friends, screen.Area(-420f, -40f, 900f, 600f), c => RenderProcess.Near(c, CardColor, 0.08f)) > 20000, "no friends column");

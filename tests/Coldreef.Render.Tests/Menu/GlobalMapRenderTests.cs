@@ -36,17 +36,17 @@ public sealed class GlobalMapRenderTests : IDisposable
         using var game = new WindowDriver(_data);
         var screen = game.Screen;
 
-        // The battle-mode button stands 190 from the right and 440 above the bottom, 130 high: a band
-        // of its own between the shop (275) and the right menu.
-        var button = screen.Area(770, -100, 280, 110);
+        // The battle-mode button stands 190 from the right and 400 above the bottom, 130 high: a band
+        // of its own between the shop (275) and the chests.
+        var button = screen.Area(770, -140, 280, 110);
         game.WaitFor(image => Count(image, button, c => RenderProcess.Near(c, HeaderColor, 0.1f)) > 2000, "the port's battle-mode button");
         Thread.Sleep(1500);
         var port = game.Take("global-map-port.png");
         Assert.True(Count(port, screen.Area(770, -265, 280, 40), Gold) > 300, "the shop button is not where it was");
-        // Between the two (330 to 360 above the bottom) only the sea shows: neither the shop's gold nor the button's frame.
-        Assert.True(Count(port, screen.Area(770, -195, 280, 30), c => Gold(c) || RenderProcess.Near(c, HeaderColor, 0.02f)) < 50, "the battle-mode button and the shop button touch");
+        // Between the two (323 to 333 above the bottom) only the sea shows: neither the shop's gold nor the button's frame.
+        Assert.True(Count(port, screen.Area(770, -212, 280, 10), c => Gold(c) || RenderProcess.Near(c, HeaderColor, 0.02f)) < 50, "the battle-mode button and the shop button touch");
 
-        game.ClickFromCentre(770, -100);
+        game.ClickFromCentre(770, -140);
         // Four cards 400 wide, 440 apart, centred 40 below the middle; their pictures 330 high, 125 above the card's middle.
         var cards = Enumerable.Range(0, 4).Select(i => screen.Area(-660 + (i * 440), 85, 300, 240)).ToArray();
         game.WaitFor(image => Count(image, cards[0], Picture) > 300, "the novice card's picture");

@@ -38,7 +38,7 @@ public sealed class BattlePassRenderTests : IDisposable
         Thread.Sleep(1000);
 
         // The battle pass's button stands above the shop, 190 from the right and 430 above the bottom.
-        game.ClickFromCentre(770, -110);
+        game.ClickFromCentre(770, 175);
 
         // The panel's tabs, 300 above the middle: the selected one in gold.
         game.WaitFor(image => Count(image, screen.Area(-180, 300, 300, 60), Gold) > 1500 || Count(image, screen.Area(180, 300, 300, 60), Gold) > 1500, "the battle pass's tabs");

@@ -119,7 +119,7 @@ public static class GlobalMapTemplates
     public static SceneObject CreatePortButton(SceneObject port)
     {
         var root = UiLayout.Child(port, PortButtonName);
-        UiLayout.Box(root, new Vector2(1f, 0f), new Vector2(-190f, 440f), new Vector2(300f, 130f));
+        UiLayout.Box(root, new Vector2(1f, 0f), new Vector2(-190f, 400f), new Vector2(300f, 130f));
         var looks = UiLayout.Child(root, "Looks");
         UiLayout.Stretch(looks);
         foreach (var (look, color) in new[] { (StartBattleButton.NormalLook, Header), (StartBattleButton.DisabledLook, Header.WithAlpha(0.45f)) })

@@ -36,6 +36,9 @@ public sealed class BattlePassChallengeNotificationWidget : InitializingBehaviou
     private ChallengeContoller? _ChallengeContoller;
     private SliderAnimation? _SliderAnimation;
 
+    // Made once: a method group passed each frame would be a new delegate every frame.
+    private Action<ChallengeDef, int, int, bool, bool>? _RunNotification;
+
     public bool AnimationRunning => _AnimationRunning;
 
     public string Title => _ChallengeTitleLabel?.Text ?? string.Empty;
@@ -59,7 +62,7 @@ public sealed class BattlePassChallengeNotificationWidget : InitializingBehaviou
             return;
         }
 
-        _ChallengeContoller?.ProvideNotificationData(RunNotification);
+        _ChallengeContoller?.ProvideNotificationData(_RunNotification ??= RunNotification);
     }
 
     protected override void OnDisable()

@@ -61,11 +61,11 @@ public static class BattlePassTemplates
         toast.AddComponent<BPChallengeNotificationHost>()._Template = ChallengeTemplates.NotificationTemplate;
     }
 
-    /// <summary>Right of the ship, above the shop: the battle pass with its level and challenge badge, and the daily bonus.</summary>
+    /// <summary>In the right column above the chests: the battle pass with its level and challenge badge, and the daily bonus at the top.</summary>
     private static void PortButtons(SceneObject port)
     {
         var pass = UiLayout.Button(port, PortButtonName, Vector2.Zero, new Vector2(300f, 110f), MenuTemplates.CardColor, 34f);
-        UiLayout.Box(pass.SceneObject, new Vector2(1f, 0f), new Vector2(-190f, 430f), new Vector2(300f, 110f));
+        UiLayout.Box(pass.SceneObject, new Vector2(1f, 0f), new Vector2(-190f, 715f), new Vector2(300f, 110f));
         var caption = pass.SceneObject.GetComponentInChildren<Label>(true)!;
         UiLayout.Box(caption.SceneObject, new Vector2(0.5f), new Vector2(30f, 0f), new Vector2(220f, 100f));
         Localize(caption, PortButtonKey);
@@ -81,7 +81,7 @@ public static class BattlePassTemplates
         UiLayout.Badge(pass.SceneObject, new Vector2(1f, 1f), new Vector2(-6f, -6f), BattlePassDefaulTab.NotificationPath);
 
         var daily = UiLayout.Button(port, DailyBonusButtonName, Vector2.Zero, new Vector2(300f, 80f), MenuTemplates.CardColor, 32f);
-        UiLayout.Box(daily.SceneObject, new Vector2(1f, 0f), new Vector2(-190f, 550f), new Vector2(300f, 80f));
+        UiLayout.Box(daily.SceneObject, new Vector2(1f, 0f), new Vector2(-190f, 830f), new Vector2(300f, 80f));
         Localize(daily.SceneObject.GetComponentInChildren<Label>(true)!, DailyBonusButtonKey);
         daily.SceneObject.AddComponent<OpenDailyBonusButton>();
     }

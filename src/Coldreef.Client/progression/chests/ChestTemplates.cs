@@ -68,12 +68,12 @@ public static class ChestTemplates
     public static void CreatePortButtons(SceneObject port)
     {
         var button = UiLayout.Button(port, ChestsButtonName, Vector2.Zero, new Vector2(300f, 90f), Card, 36f);
-        UiLayout.Box(button.SceneObject, new Vector2(1f, 0f), new Vector2(-190f, 375f), new Vector2(300f, 90f));
+        UiLayout.Box(button.SceneObject, new Vector2(1f, 0f), new Vector2(-190f, 525f), new Vector2(300f, 90f));
         Localize(Caption(button), ChestsButtonKey);
         button.SceneObject.AddComponent<ChestOfferButton>();
 
         var icons = UiLayout.Child(port, nameof(ActiveBoostersHost));
-        UiLayout.Box(icons, new Vector2(1f, 0f), new Vector2(-190f, 460f), new Vector2(300f, 64f));
+        UiLayout.Box(icons, new Vector2(1f, 0f), new Vector2(-190f, 607f), new Vector2(300f, 64f));
         var row = icons.AddComponent<HorizontalLayoutGroup>();
         row.Spacing = 8f;
         row.ChildAlignment = TextAnchor.MiddleRight;

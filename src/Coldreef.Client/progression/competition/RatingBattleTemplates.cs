@@ -54,11 +54,11 @@ public static class RatingBattleTemplates
         assets.RegisterTemplate(WindowsManager.WindowsFolder + nameof(PlayerProfileWindow), BuildProfileWindow);
     }
 
-    /// <summary>The port's way to the rating battles, at the left above the hangar button.</summary>
+    /// <summary>The port's way to the rating battles, above the shop button.</summary>
     public static void CreatePortButton(SceneObject port)
     {
         var button = UiLayout.Button(port, ButtonName, Vector2.Zero, new Vector2(300f, 85f), MenuTemplates.CardColor, 34f);
-        UiLayout.Box(button.SceneObject, Vector2.Zero, new Vector2(165f, 420f), new Vector2(250f, 85f));
+        UiLayout.Box(button.SceneObject, new Vector2(1f, 0f), new Vector2(-510f, 400f), new Vector2(300f, 85f));
         Localize(button.SceneObject.GetComponentInChildren<Label>(includeInactive: true)!, ButtonKey);
         button.SceneObject.AddComponent<ChangePanelButton>().Panel = PanelName;
     }

@@ -170,11 +170,11 @@ public static class ChatTemplates
         }
     }
 
-    /// <summary>The port's chat button at the right, above the shop, with the newest line under its caption.</summary>
+    /// <summary>The port's chat button at the left, above the hangar buttons, with the newest line under its caption.</summary>
     public static SceneObject CreatePortButton(SceneObject port)
     {
         var root = UiLayout.Child(port, "OpenChatButton");
-        UiLayout.Box(root, new Vector2(1f, 0f), new Vector2(-235f, 470f), new Vector2(390f, 150f));
+        UiLayout.Box(root, new Vector2(0f, 0f), new Vector2(235f, 415f), new Vector2(390f, 150f));
         UiLayout.Image(root, MenuTemplates.CardColor);
         root.AddComponent<Button>();
         root.AddComponent<OpenChatButton>();

@@ -42,7 +42,7 @@ public static class FriendsTemplates
         assets.RegisterTemplate(WindowsManager.WindowsFolder + nameof(SendPremiumFriendGiftWindow), BuildGiftWindow);
     }
 
-    /// <summary>The friends button above the rating battles at the left, and the squad strip at the top of the port.</summary>
+    /// <summary>The friends button above the rating battles, and the squad strip at the top of the port.</summary>
     public static void CreatePortButtons(SceneObject port)
     {
         var runtime = GameRuntime.Current;
@@ -52,7 +52,7 @@ public static class FriendsTemplates
         }
 
         var button = UiLayout.Button(port, ButtonName, Vector2.Zero, new Vector2(300f, 85f), MenuTemplates.CardColor, 34f);
-        UiLayout.Box(button.SceneObject, Vector2.Zero, new Vector2(165f, 520f), new Vector2(250f, 85f));
+        UiLayout.Box(button.SceneObject, new Vector2(1f, 0f), new Vector2(-510f, 505f), new Vector2(300f, 85f));
         Localize(button.SceneObject.GetComponentInChildren<Label>(includeInactive: true)!, ButtonKey);
         button.SceneObject.AddComponent<ChangePanelButton>().Panel = PanelName;
 
