@@ -81,6 +81,20 @@ public sealed class CompositionTests
             Assert.True(rig.Host.Runtime.Assets.Contains(Coldreef.Client.Ui.WindowsManager.WindowsFolder + window), window + " has no template");
         }
 
+        // The rating battles and friends screens, the league leaderboard's client and the windows of both.
+        Assert.NotNull(Coldreef.Client.Ui.UIManager.Instance!.GetPanel(Coldreef.Client.Progression.Competition.RatingBattleTemplates.PanelName));
+        Assert.NotNull(Coldreef.Client.Ui.UIManager.Instance!.GetPanel(FriednsUI.FriendsTemplates.PanelName));
+        Assert.NotNull(container.Resolve<Coldreef.Client.Progression.Competition.LeaderboardManager>());
+        Assert.NotNull(rig.Find<Coldreef.Client.Progression.Competition.LeagueManager>());
+        foreach (var window in new[]
+                 {
+                     nameof(FriednsUI.PlayerProfileWindow), nameof(Coldreef.Client.Progression.Competition.LeagueInfoWindow), nameof(Coldreef.Client.Progression.Competition.NewLeagueWindow),
+                     nameof(FriednsUI.SquadBattles.SquadWindow), nameof(FriednsUI.SquadBattles.InviteableFriendListWindow), nameof(FriednsUI.SendPremiumFriendGiftWindow),
+                 })
+        {
+            Assert.True(rig.Host.Runtime.Assets.Contains(Coldreef.Client.Ui.WindowsManager.WindowsFolder + window), window + " has no template");
+        }
+
         var built = BuiltTypeNames();
         // What reached the null objects of the subsystems not built yet, as their log lines name it.
         List<string> told;

@@ -44,6 +44,35 @@ public class QueryTests
     [Theory]
     [InlineData(TestStore.Sqlite)]
     [PostgresData]
+    public async Task The_season_board_the_client_names_is_the_league_board_and_a_position_request_enters_the_confirmed_league_score(TestStore store)
+    {
+        await using var backend = await TestBackend.StartAsync(store);
+        using var probe = new BackendProbe(backend.ApiUrl);
+        var first = await Players.LoginAsync(backend, probe);
+        var second = await Players.LoginAsync(backend, probe);
+
+        // Nobody posts league scores: the board is empty until players ask for their position.
+        var empty = (await first.CallAsync("LeaderboardGetRankTop", h => h.LeaderboardGetRankTop = new LeaderboardGetRankTop { Type = "LeagueSeason_1", Amount = 99 }))
+            .Read<LeaderboardGetRankTopResponse>().Records!;
+        Assert.Empty(empty);
+        foreach (var (player, board) in new[] { (first, "LeagueSeason_1"), (second, "LeagueSeason_1_iOS") })
+        {
+            var own = (await player.CallAsync("LeaderboardGetRank", h => h.LeaderboardGetRank = new LeaderboardGetRank { Type = board }))
+                .Read<LeaderboardGetRankTopResponse>().Records!;
+            Assert.Equal((0, player.Id.ToString("D")), (Assert.Single(own).Score, own[0].FacebookId));
+        }
+
+        var top = (await second.CallAsync("LeaderboardGetRankTop", h => h.LeaderboardGetRankTop = new LeaderboardGetRankTop { Type = "LeagueSeason_1", Amount = 99 }))
+            .Read<LeaderboardGetRankTopResponse>().Records!;
+        var league = (await second.CallAsync("LeaderboardGetRankTop", h => h.LeaderboardGetRankTop = new LeaderboardGetRankTop { Type = BackendQueries.LeagueBoard, Amount = 99 }))
+            .Read<LeaderboardGetRankTopResponse>().Records!;
+        Assert.Equal(new[] { first.Id.ToString("D"), second.Id.ToString("D") }, top.Select(r => r.FacebookId));
+        Assert.Equal(top.Select(r => (r.Rank, r.FacebookId)), league.Select(r => (r.Rank, r.FacebookId)));
+    }
+
+    [Theory]
+    [InlineData(TestStore.Sqlite)]
+    [PostgresData]
     public async Task A_score_that_is_no_number_is_refused(TestStore store)
     {
         await using var backend = await TestBackend.StartAsync(store);

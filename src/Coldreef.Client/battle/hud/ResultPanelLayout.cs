@@ -35,6 +35,8 @@ internal static class ResultPanelLayout
         HudLayout.Caption(scoreGroup, "Caption", new Vector2(0f, 50f), new Vector2(600f, 40f), 30f, HudLayout.Dim, "Game/Hud/LeagueScore");
         var plus = HudLayout.Label(scoreGroup, "LeaguePlusScore", new Vector2(0f, -10f), new Vector2(400f, 70f), 60f, new Color(0.3f, 0.9f, 0.4f, 1f));
         var minus = HudLayout.Label(scoreGroup, "LeagueMinusScore", new Vector2(0f, -10f), new Vector2(400f, 70f), 60f, HudLayout.Enemy);
+        var leagueProgress = Progression.Competition.RatingBattleTemplates.ProgressBar(scoreGroup, new Vector2(0f, -95f));
+        leagueProgress._AutoRefresh = false;
         var showRewards = HudLayout.Button(panel, "ShowRewardsButton", new Vector2(0.5f), new Vector2(0f, -250f), new Vector2(320f, 80f), HudLayout.Frame, 30f, LocalizedString.GetValue("Game/Hud/ShowRewards"));
         var showRewardsGroup = showRewards.SceneObject.AddComponent<CanvasGroup>();
 
@@ -75,6 +77,7 @@ internal static class ResultPanelLayout
         view.LeagueScoreGroup = scoreGroup;
         view.LeaguePlusScore = plus;
         view.LeagueMinusScore = minus;
+        view.LeagueProgress = leagueProgress;
         view.AchivmentsGroup = achievementsRect;
         view.BaseReward = baseReward;
         view.BattleLootWidget = lootWidget;

@@ -121,8 +121,14 @@ public static class RatingBattleTemplates
         widget._NextLeagueWidget = Lite(block, "NextLeague", new Vector2(190f, 0f));
         Localize(UiLayout.Label(widget._NextLeagueWidget.SceneObject, "Caption", new Vector2(0f, 70f), new Vector2(340f, 30f), 22f, Text.WithAlpha(0.6f)), NextLeagueKey);
 
-        var progress = UiLayout.Child(root, "LeagueProgressWidget");
-        UiLayout.Box(progress, new Vector2(0.5f), new Vector2(-530f, -200f), new Vector2(760f, 110f));
+        ProgressBar(root, new Vector2(-530f, -200f));
+    }
+
+    /// <summary>The league progress bar: the score over the bar, the league's lower bound and the next entry score under its ends.</summary>
+    public static LeagueProgressWidget ProgressBar(SceneObject parent, Vector2 at)
+    {
+        var progress = UiLayout.Child(parent, "LeagueProgressWidget");
+        UiLayout.Box(progress, new Vector2(0.5f), at, new Vector2(760f, 110f));
         var bar = progress.AddComponent<LeagueProgressWidget>();
         var slider = UiLayout.Bar(progress, new Vector2(0f, 10f), new Vector2(700f, 30f), Header, MenuTemplates.SelectedColor);
         var target = UiLayout.Child(slider.SceneObject, "FillDown");
@@ -137,6 +143,7 @@ public static class RatingBattleTemplates
         bar._NextLeagueObj = UiLayout.Child(progress, "NextLeague");
         UiLayout.Stretch(bar._NextLeagueObj);
         bar._NextLeagueStartScore = UiLayout.Label(bar._NextLeagueObj, "NextLeagueStartScore", new Vector2(320f, -30f), new Vector2(140f, 34f), 24f, Text.WithAlpha(0.7f));
+        return bar;
     }
 
     private static LeagueWidgetLite Lite(SceneObject parent, string name, Vector2 at)
@@ -401,15 +408,19 @@ public static class RatingBattleTemplates
         var frame = WindowRoot(root, out var background);
         var window = root.AddComponent<PlayerProfileWindow>();
         window._BackgroundButton = background;
-        Localize(UiLayout.Label(frame, "HeadText", new Vector2(0f, 220f), new Vector2(760f, 80f), 44f, Text), "Windows/PlayerProfileWindow/Header");
+        // Taller than the general dialogs: the big ship cards carry their drone strip under them.
+        frame.GetComponent<RectTransform>()!.SizeDelta = new Vector2(1000f, 800f);
+        UiLayout.Box(SceneUtils.FindDeepChild(frame.Transform, "Header")!.SceneObject, new Vector2(0.5f, 1f), new Vector2(0f, -50f), new Vector2(1000f, 100f));
+        Localize(UiLayout.Label(frame, "HeadText", new Vector2(0f, 350f), new Vector2(760f, 80f), 44f, Text), "Windows/PlayerProfileWindow/Header");
         window._CloseButton = CloseCross(frame, "CloseButton");
+        window._CloseButton.SceneObject.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(440f, 350f);
         var info = GameRuntime.Current.Assets.Instantiate(PlayerInfoTemplate, frame.Transform);
-        UiLayout.Box(info, new Vector2(0.5f), new Vector2(-150f, 120f), PlayerInfoSize);
+        UiLayout.Box(info, new Vector2(0.5f), new Vector2(-150f, 240f), PlayerInfoSize);
         window._PlayerInfoWidget = info.GetComponentInChildren<PlayerInfoWidget>(includeInactive: true);
-        Localize(UiLayout.Label(frame, "FleetForceCaption", new Vector2(300f, 140f), new Vector2(260f, 34f), 24f, Text.WithAlpha(0.7f)), "Windows/PlayerProfileWindow/FleetForce");
-        window._FleetForceText = UiLayout.Label(frame, "FleetForceText", new Vector2(300f, 100f), new Vector2(260f, 44f), 36f, MenuTemplates.SelectedColor);
+        Localize(UiLayout.Label(frame, "FleetForceCaption", new Vector2(300f, 260f), new Vector2(260f, 34f), 24f, Text.WithAlpha(0.7f)), "Windows/PlayerProfileWindow/FleetForce");
+        window._FleetForceText = UiLayout.Label(frame, "FleetForceText", new Vector2(300f, 220f), new Vector2(260f, 44f), 36f, MenuTemplates.SelectedColor);
         var ships = UiLayout.Child(frame, "ShipNodeHost");
-        UiLayout.Box(ships, new Vector2(0.5f), new Vector2(0f, -60f), new Vector2(900f, 220f));
+        UiLayout.Box(ships, new Vector2(0.5f), new Vector2(0f, 20f), new Vector2(940f, 300f));
         var layout = ships.AddComponent<HorizontalLayoutGroup>();
         layout.Spacing = 10f;
         layout.ChildAlignment = TextAnchor.MiddleCenter;
@@ -419,14 +430,14 @@ public static class RatingBattleTemplates
         layout.ChildForceExpandHeight = false;
         window._ShipNodeHost = ships.Transform;
         window._ShipNodeWidgetBigTemplate = GameRuntime.Current.Assets.Load<Template>(SlotTemplates.BigShipCardTemplate);
-        window._SendFriendIniviteButton = StateButton(frame, "SendFriendIniviteButton", new Vector2(-240f, -220f), ("SendRequest", Confirm, "Windows/PlayerProfileWindow/SendRequest"), ("RequestSended", MenuTemplates.CardColor, "Windows/PlayerProfileWindow/RequestSended"), ("InFreinds", MenuTemplates.CardColor, "Windows/PlayerProfileWindow/InFriends"));
+        window._SendFriendIniviteButton = StateButton(frame, "SendFriendIniviteButton", new Vector2(-240f, -320f), ("SendRequest", Confirm, "Windows/PlayerProfileWindow/SendRequest"), ("RequestSended", MenuTemplates.CardColor, "Windows/PlayerProfileWindow/RequestSended"), ("InFreinds", MenuTemplates.CardColor, "Windows/PlayerProfileWindow/InFriends"));
         window._DeleteFriendContainer = UiLayout.Child(frame, "DeleteFriendContainer");
         UiLayout.Stretch(window._DeleteFriendContainer);
-        window._DeleteFriendButton = UiLayout.Button(window._DeleteFriendContainer, "DeleteFriendButton", new Vector2(240f, -220f), new Vector2(320f, 80f), Cancel, 30f);
+        window._DeleteFriendButton = UiLayout.Button(window._DeleteFriendContainer, "DeleteFriendButton", new Vector2(240f, -320f), new Vector2(320f, 80f), Cancel, 30f);
         Localize(window._DeleteFriendButton.SceneObject.GetComponentInChildren<Label>(includeInactive: true)!, "Windows/PlayerProfileWindow/RemoveFriend");
-        window._ChatComplaintButton = StateButton(frame, "ChatComplaintButton", new Vector2(240f, -220f), ("SendReport", Cancel, "Windows/PlayerProfileWindow/SendReport"), ("DontSendReport", MenuTemplates.CardColor, "Windows/PlayerProfileWindow/SendReport"));
+        window._ChatComplaintButton = StateButton(frame, "ChatComplaintButton", new Vector2(0f, -220f), ("SendReport", Cancel, "Windows/PlayerProfileWindow/SendReport"), ("DontSendReport", MenuTemplates.CardColor, "Windows/PlayerProfileWindow/SendReport"));
         window._ChatComplaintButton.SceneObject.SetActive(false);
-        var id = UiLayout.Label(frame, "PlayerIdWidget", new Vector2(0f, -150f), new Vector2(700f, 36f), 22f, Text.WithAlpha(0.6f));
+        var id = UiLayout.Label(frame, "PlayerIdWidget", new Vector2(0f, -158f), new Vector2(700f, 36f), 22f, Text.WithAlpha(0.6f));
         window._PlayerIdWidget = id.SceneObject.AddComponent<PlayerIdWidget>();
         window._PlayerIdWidget.ShowLocalPlayer = false;
         id.SceneObject.SetActive(false);

@@ -20,9 +20,17 @@ public static partial class WindowsIntializers
             return;
         }
 
-        // No chat is built here yet: without its complaint manager no player may be reported.
+        // Without a chat manager no player may be reported; the button still shows when asked for.
+        var bans = ChatManagerInstance()?.BanChatManager;
+        Action? complaint = canBanChat && bans is not null && bans.CanBannedPlayer(profile.PlayerId)
+            ? () =>
+            {
+                bans.SendBanMessage(profile.PlayerId);
+                ShowNotification(LocalizedString.GetValue(ComplaintHeaderKey), LocalizedString.GetValue(ComplaintMessageKey));
+            }
+            : null;
         ShowPlayerProfileWindow(profile.PlayerId, profile.Nickname, profile.LeagueId, profile.Level, profile.PremiumExpirationTimestamp,
-            profile.EquippedShips, profile.EquippedDrones, canBanChat, null);
+            profile.EquippedShips, profile.EquippedDrones, canBanChat, complaint);
     }
 
     public static void ShowPlayerProfileWindow(Guid playerId, string? nickName, int leagueId, int level, long premiumExpiration,
@@ -106,4 +114,6 @@ public static partial class WindowsIntializers
             InviteAction = squads.SendInvite,
         });
     }
+
+    private static ChatManager? ChatManagerInstance() => Coldreef.Platform.Runtime.EngineObject.IsAlive(ChatManager.Instance) ? ChatManager.Instance : null;
 }

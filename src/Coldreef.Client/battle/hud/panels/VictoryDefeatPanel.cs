@@ -43,6 +43,10 @@ public sealed class VictoryDefeatPanel : SingletonBehaviour<VictoryDefeatPanel>
     public SceneObject? LeagueScoreGroup;
     public Label? LeaguePlusScore;
     public Label? LeagueMinusScore;
+
+    /// <summary>The league progress bar, run from the score before the battle to the score after it.</summary>
+    public Coldreef.Client.Progression.Competition.LeagueProgressWidget? LeagueProgress;
+
     public RectTransform? AchivmentsGroup;
     public BattleRewardWidget? BaseReward;
     public BattleLootWidget? BattleLootWidget;
@@ -189,6 +193,13 @@ public sealed class VictoryDefeatPanel : SingletonBehaviour<VictoryDefeatPanel>
     public IEnumerator ShowLeagueScore()
     {
         var diff = (int)(_LeagueModule?.Score ?? Result!.OldLeagueScore) - Result!.OldLeagueScore;
+        if (LeagueProgress is not null && _LeagueModule is { } league)
+        {
+            // The bar runs from the score before the battle to the score after it.
+            LeagueProgress.PrepareStartRefreshTask(Result!.OldLeagueScore, Result.OldLeagueId, league.Score);
+            LeagueProgress.StartRefreshTask(Result.OldLeagueScore, Result.OldLeagueId, league.Score, league.CurrentLeagueId);
+        }
+
         var text = diff > 0 ? LeaguePlusScore : LeagueMinusScore;
         text?.SceneObject.SetActive(true);
         var elapsed = 0f;

@@ -98,7 +98,8 @@ public sealed class FriendContextController : IRefresh
         SceneUtils.SetStateActive(button, !possible ? DontSend : free ? SendFree : SendPremium);
         if (!possible && button.SceneObject.GetComponentInChildren<TimerController>(includeInactive: true) is { } timer)
         {
-            var left = Math.Max(module?.GetPremiumGiftSendTimeOfEnd(id, now) ?? 0, (friend.FriendInfo.NextGift - now).Ticks);
+            // The premium window's end, or the later of the new-friend lock and the service's cool-down.
+            var left = Math.Max(Math.Max(module?.GetPremiumGiftSendTimeOfEnd(id, now) ?? 0, module?.GetFreeGiftSendTimeOfEnd(id, now) ?? 0), (friend.FriendInfo.NextGift - now).Ticks);
             timer.StartDescendingTimer(Math.Max(0L, left) / (float)TimeSpan.TicksPerSecond, null);
         }
     }

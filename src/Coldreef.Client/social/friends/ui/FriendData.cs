@@ -12,6 +12,15 @@ public sealed class FriendData
     public FriendContextView? FriendContext2;
 
     /// <summary>The profile the row shows of a friends-service record; a record without one still shows the short id.</summary>
-    public static PlayerProfileData ProfileOf(FriendBase info) =>
-        info.Profile is { } profile ? Utils.ConvertToPlayerProfileData(profile) : new PlayerProfileData { Nickname = info.Id.ToString(), Level = 1 };
+    public static PlayerProfileData ProfileOf(FriendBase info)
+    {
+        // The player's own row shows his state as it is now, not what the friends service last heard.
+        if (info.Profile?.PlayerId is { } id && id != Guid.Empty && id == global::Backend.PlayerID
+            && Coldreef.Client.Menu.MenuBackend.Optional<PlayerProfilesManager>() is { } profiles)
+        {
+            return profiles.GetLocalProfile();
+        }
+
+        return info.Profile is { } profile ? Utils.ConvertToPlayerProfileData(profile) : new PlayerProfileData { Nickname = info.Id.ToString(), Level = 1 };
+    }
 }
