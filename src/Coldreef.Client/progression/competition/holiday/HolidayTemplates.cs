@@ -65,7 +65,7 @@ public static class HolidayTemplates
         manager.SceneObject.AddComponent<HolidayPanelSpawner>();
         Garlands(port);
         var spawner = UiLayout.Child(port, nameof(HolidayMenuSpawnController));
-        UiLayout.Box(spawner, new Vector2(1f, 0.5f), new Vector2(-150f, 60f), new Vector2(240f, 150f));
+        UiLayout.Box(spawner, new Vector2(1f, 0.5f), new Vector2(-150f, 285f), new Vector2(240f, 150f));
         spawner.AddComponent<HolidayMenuSpawnController>();
     }
 
