@@ -15,3 +15,6 @@ using System.Diagnostics.CodeAnalysis;
 
 // The friends transport's framed socket, shared by the friends client and server.
 [assembly: SuppressMessage("ApiDesign", "RS0030", Scope = "type", Target = "~T:Coldreef.Protocol.Net.Friends.SocketContext", Justification = "Socket transport.")]
+
+// A chat record made in code is stamped with the time it was made; a parsed one takes the wire's value.
+[assembly: SuppressMessage("ApiDesign", "RS0030", Scope = "member", Target = "~M:VarnokLib.ChatCommon.ChatProtocol.#ctor", Justification = "The default of a record built in code.")]

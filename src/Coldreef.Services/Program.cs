@@ -1,6 +1,7 @@
 using Coldreef.Foundation.Content;
 using Coldreef.Foundation.Logging;
 using Coldreef.Services.Backend;
+using Coldreef.Services.Chat;
 using Coldreef.Services.Content;
 using Coldreef.Services.Friends;
 using Coldreef.Services.Matchmaker;
@@ -10,14 +11,15 @@ using Microsoft.Extensions.Logging;
 namespace Coldreef.Services;
 
 /// <summary>Runs one local service alone: "backend --port N [--config FILE] [--data DIR] [--content DIR]"
-/// or "content --port N [--root DIR]" or "rooms --port N [--backend URL]" or "matchmaker --port N" or "friends --port N [--data DIR]". Ctrl+C stops it.</summary>
+/// or "content --port N [--root DIR]" or "rooms --port N [--backend URL]" or "matchmaker --port N" or "friends --port N [--data DIR]" or "chat --port N [--data DIR]". Ctrl+C stops it.</summary>
 public static class Program
 {
     private const string Usage = "usage: Coldreef.Services backend --port N [--config FILE] [--data DIR] [--content DIR]\n"
                                  + "       Coldreef.Services content --port N [--root DIR]\n"
                                  + "       Coldreef.Services rooms --port N [--bind ADDRESS] [--backend URL]\n"
                                  + "       Coldreef.Services matchmaker --port N [--bind ADDRESS]\n"
-                                 + "       Coldreef.Services friends [--port N] [--data DIR]     (port 9001 unless given)";
+                                 + "       Coldreef.Services friends [--port N] [--data DIR]     (port 9001 unless given)\n"
+                                 + "       Coldreef.Services chat [--port N] [--bind ADDRESS] [--data DIR] (port 8001 unless given; needs COLDREEF_SERVICES_KEY)";
 
     public static async Task<int> Main(string[] args)
     {
@@ -91,6 +93,13 @@ public static class Program
                 Console.WriteLine($"Friends server listening on tcp://{options.Bind}:{friends.Port}");
                 FoundationLog.Info(LoadedAssemblies.Line());
                 await friends.RunUntilAsync(stop.Token).ConfigureAwait(false);
+            }
+            else if (options.Service == "chat")
+            {
+                await using var chat = ChatServer.Start(new ChatSettings { Address = options.Bind, Port = options.Port, Key = ServicesKey.FromEnvironment(), DataDirectory = options.Data });
+                Console.WriteLine($"Chat server listening on udp://{options.Bind}:{chat.Port}");
+                FoundationLog.Info(LoadedAssemblies.Line());
+                await chat.RunUntilAsync(stop.Token).ConfigureAwait(false);
             }
             else
             {

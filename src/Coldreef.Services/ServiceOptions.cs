@@ -13,9 +13,9 @@ public sealed record ServiceOptions(string Service, int Port, string? Config, st
 
     public static ServiceOptions Parse(IReadOnlyList<string> args)
     {
-        if (args.Count == 0 || args[0] is not ("backend" or "content" or "rooms" or "matchmaker" or "friends"))
+        if (args.Count == 0 || args[0] is not ("backend" or "content" or "rooms" or "matchmaker" or "friends" or "chat"))
         {
-            throw new ArgumentException("Name the service: backend, content, rooms, matchmaker or friends.");
+            throw new ArgumentException("Name the service: backend, content, rooms, matchmaker, friends or chat.");
         }
 
         var values = new Dictionary<string, string>(StringComparer.Ordinal);
@@ -29,16 +29,16 @@ public sealed record ServiceOptions(string Service, int Port, string? Config, st
             values[args[i]] = args[++i];
         }
 
-        var port = args[0] == "friends" ? Friends.FriendsSettings.DefaultPort : 0;
+        var port = args[0] switch { "friends" => Friends.FriendsSettings.DefaultPort, "chat" => VarnokLib.ChatCommon.Consts.ChatPort, _ => 0 };
         if (values.TryGetValue("--port", out var text) && (!int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out port) || port > 65535))
         {
             throw new ArgumentException("--port takes a number from 0 to 65535.");
         }
 
         var bind = System.Net.IPAddress.Loopback;
-        if (values.TryGetValue("--bind", out var address) && (args[0] is not ("rooms" or "matchmaker") || !System.Net.IPAddress.TryParse(address, out bind)))
+        if (values.TryGetValue("--bind", out var address) && (args[0] is not ("rooms" or "matchmaker" or "chat") || !System.Net.IPAddress.TryParse(address, out bind)))
         {
-            throw new ArgumentException("--bind takes the room server's or the matchmaker's IP address.");
+            throw new ArgumentException("--bind takes the room server's, the matchmaker's or the chat server's IP address.");
         }
 
         var backend = values.GetValueOrDefault("--backend");

@@ -38,13 +38,13 @@ public static class GameClient
             Preferences.Default.Flush();
         }
 
-        PointAt(runtime.Assets, content, services.ApiUrl, services.BundlesUrl, services.RoomsAddress, services.MatchmakerAddress, services.FriendsAddress);
+        PointAt(runtime.Assets, content, services.ApiUrl, services.BundlesUrl, services.RoomsAddress, services.MatchmakerAddress, services.FriendsAddress, services.ChatAddress);
         runtime.Scenes.LoadScene((int)SceneId.AppInitialization);
         DataFolderNotice.Show(notice ?? Array.Empty<(string, string[])>());
     }
 
     /// <summary>The configuration assets as the content gives them, with the service addresses replaced.</summary>
-    private static void PointAt(AssetRegistry assets, ContentStore content, string apiUrl, string bundlesUrl, (string Host, int Port) rooms, (string Host, int Port) matchmaker, (string Host, int Port) friends)
+    private static void PointAt(AssetRegistry assets, ContentStore content, string apiUrl, string bundlesUrl, (string Host, int Port) rooms, (string Host, int Port) matchmaker, (string Host, int Port) friends, (string Host, int Port) chat)
     {
         DataAsset ClientConfig()
         {
@@ -56,6 +56,7 @@ public static class GameClient
             config.MatchmakerURL = new UriBuilder("tcp", matchmaker.Host, matchmaker.Port).Uri.ToString();
             config.FriendsServerEnabled = true;
             config.FriendsServerUrl = new UriBuilder("tcp", friends.Host, friends.Port).Uri.ToString();
+            config.ChatServerUrl = new UriBuilder("udp", chat.Host, chat.Port).Uri.ToString();
             return config;
         }
 
@@ -69,6 +70,7 @@ public static class GameClient
         }
 
         assets.RegisterAsset("Config/" + nameof(MMServerConfig), MatchmakerConfig);
+        assets.RegisterAsset("Config/" + nameof(ChatConfig), () => global::ChatConfig.Local(chat.Host, chat.Port));
 
         assets.RegisterAsset(Config.AssetPath, ClientConfig);
         assets.RegisterAsset("Singleton/" + nameof(Config), ClientConfig);

@@ -31,7 +31,7 @@ public sealed class GameSession : IAsyncDisposable
         var version = GameClient.BundlesVersion;
         Directory.CreateDirectory(DataPaths.PersistentDataPath);
         var report = new DataFolderReport(DataPaths.PersistentDataPath);
-        var services = await LocalServices.StartAsync(DataPaths.PersistentDataPath, options.Backend, content, version, report, options.Matchmaker, options.Rooms, friendsAddress: options.Friends).ConfigureAwait(false);
+        var services = await LocalServices.StartAsync(DataPaths.PersistentDataPath, options.Backend, content, version, report, options.Matchmaker, options.Rooms, friendsAddress: options.Friends, chatAddress: options.Chat).ConfigureAwait(false);
 
         // The continuation may run on another thread: the runtime belongs to this one from here on.
         runtime.MakeCurrent();

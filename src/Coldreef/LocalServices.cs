@@ -5,6 +5,7 @@ using Coldreef.Platform.Content;
 using Coldreef.Platform.Runtime;
 using Coldreef.Services;
 using Coldreef.Services.Backend;
+using Coldreef.Services.Chat;
 using Coldreef.Services.Content;
 using Coldreef.Services.Friends;
 using Coldreef.Services.Matchmaker;
@@ -31,6 +32,9 @@ public sealed class LocalServices : IAsyncDisposable
 
     /// <summary>The embedded friends server's folder under the data folder.</summary>
     public const string FriendsFolder = "friends";
+
+    /// <summary>The embedded chat server's folder under the data folder.</summary>
+    public const string ChatFolder = "chat";
 
     private readonly ILoggerFactory _roomsLog;
 
@@ -75,6 +79,12 @@ public sealed class LocalServices : IAsyncDisposable
     /// <summary>Where the client keeps its friends and squads: the named friends server, else the embedded one.</summary>
     public (string Host, int Port) FriendsAddress { get; private init; }
 
+    /// <summary>The embedded chat server; null when one was named.</summary>
+    public ChatServer? Chat { get; private init; }
+
+    /// <summary>Where the client chats: the named chat server, else the embedded one.</summary>
+    public (string Host, int Port) ChatAddress { get; private init; }
+
     /// <summary>The client configuration's backend address: requests go to it, "/" and the method.</summary>
     public string ApiUrl { get; }
 
@@ -87,7 +97,7 @@ public sealed class LocalServices : IAsyncDisposable
     /// folder's own key, made on first start. A named backend needs the configured key. What had to be
     /// repaired on the way goes to <paramref name="report"/>.
     /// </summary>
-    public static async Task<LocalServices> StartAsync(string dataFolder, string? backendUrl, ContentStore content, string bundlesVersion, DataFolderReport? report = null, (string Host, int Port)? matchmakerAddress = null, (string Host, int Port)? roomsAddress = null, CancellationToken cancellation = default, (string Host, int Port)? friendsAddress = null)
+    public static async Task<LocalServices> StartAsync(string dataFolder, string? backendUrl, ContentStore content, string bundlesVersion, DataFolderReport? report = null, (string Host, int Port)? matchmakerAddress = null, (string Host, int Port)? roomsAddress = null, CancellationToken cancellation = default, (string Host, int Port)? friendsAddress = null, (string Host, int Port)? chatAddress = null)
     {
         var configuredKey = Environment.GetEnvironmentVariable(MessageCoder.AuthKeyVariable);
         if (backendUrl is not null && string.IsNullOrEmpty(configuredKey))
@@ -176,8 +186,14 @@ public sealed class LocalServices : IAsyncDisposable
 
         MatchmakerServer? matchmaker = null;
         FriendsServer? friends = null;
+        ChatServer? chat = null;
         try
         {
+            if (chatAddress is null)
+            {
+                chat = ChatServer.Start(new ChatSettings { Port = 0, Key = sharedKey, DataDirectory = Path.Combine(dataFolder, ChatFolder) }, roomsLog.CreateLogger("Chat"));
+            }
+
             if (friendsAddress is null)
             {
                 // The backend beside it supplies public profiles and hears of claimed gifts.
@@ -199,6 +215,11 @@ public sealed class LocalServices : IAsyncDisposable
         }
         catch
         {
+            if (chat is not null)
+            {
+                await chat.DisposeAsync().ConfigureAwait(false);
+            }
+
             if (friends is not null)
             {
                 await friends.DisposeAsync().ConfigureAwait(false);
@@ -229,11 +250,18 @@ public sealed class LocalServices : IAsyncDisposable
             _recordSink = recordSink,
             Friends = friends,
             FriendsAddress = friendsAddress ?? ("127.0.0.1", friends!.Port),
+            Chat = chat,
+            ChatAddress = chatAddress ?? ("127.0.0.1", chat!.Port),
         };
     }
 
     public async ValueTask DisposeAsync()
     {
+        if (Chat is not null)
+        {
+            await Chat.DisposeAsync().ConfigureAwait(false);
+        }
+
         if (Friends is not null)
         {
             await Friends.DisposeAsync().ConfigureAwait(false);

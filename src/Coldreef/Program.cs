@@ -160,7 +160,7 @@ public static class Program
     }
 
     /// <summary>
-    /// The services alone, for games started elsewhere with --backend, --matchmaker, --rooms and --friends: they
+    /// The services alone, for games started elsewhere with --backend, --matchmaker, --rooms, --friends and --chat: they
     /// run until SIGTERM or Ctrl+C. The signing key is not printed; the text names the file that holds it.
     /// </summary>
     private static async Task<int> RunServicesAsync(GameRuntime runtime, string dataFolder, ContentStore content, GameLogFile logFile)
@@ -205,13 +205,15 @@ public static class Program
             var (roomsHost, roomsPort) = services.RoomsAddress;
             var (mmHost, mmPort) = services.MatchmakerAddress;
             var (friendsHost, friendsPort) = services.FriendsAddress;
-            var command = $"--backend {services.ApiUrl} --matchmaker {mmHost}:{mmPort} --rooms {roomsHost}:{roomsPort} --friends {friendsHost}:{friendsPort}";
+            var (chatHost, chatPort) = services.ChatAddress;
+            var command = $"--backend {services.ApiUrl} --matchmaker {mmHost}:{mmPort} --rooms {roomsHost}:{roomsPort} --friends {friendsHost}:{friendsPort} --chat {chatHost}:{chatPort}";
             DevLog.Info("Services only: " + command);
             Console.WriteLine($"Coldreef services on the data folder {dataFolder}:");
             Console.WriteLine($"  backend     {services.ApiUrl}");
             Console.WriteLine($"  matchmaker  {mmHost}:{mmPort}");
             Console.WriteLine($"  rooms       {roomsHost}:{roomsPort}");
             Console.WriteLine($"  friends     {friendsHost}:{friendsPort}");
+            Console.WriteLine($"  chat        {chatHost}:{chatPort}");
             Console.WriteLine($"Start each game on a data folder of its own, with {keyVariable} set to {key}:");
             Console.WriteLine($"  dotnet run --project src/Coldreef -- --data DIR {command}");
             Console.WriteLine("Ctrl+C or SIGTERM stops the services.");

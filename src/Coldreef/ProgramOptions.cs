@@ -4,12 +4,13 @@ namespace Coldreef;
 public sealed record ProgramOptions(bool Headless, int? Frames, string? Screenshot, string? Backend, string? Data, string? Locale)
 {
     public const string Usage = """
-        usage: Coldreef [--backend URL] [--matchmaker HOST:PORT] [--rooms HOST:PORT] [--friends HOST:PORT] [--services-only] [--data DIR] [--locale LOCALE] [--headless] [--frames N] [--screenshot FILE] [--help]
+        usage: Coldreef [--backend URL] [--matchmaker HOST:PORT] [--rooms HOST:PORT] [--friends HOST:PORT] [--chat HOST:PORT] [--services-only] [--data DIR] [--locale LOCALE] [--headless] [--frames N] [--screenshot FILE] [--help]
           --backend URL      play against a running backend instead of the embedded one (needs COLDREEF_AUTH_KEY)
           --matchmaker HOST:PORT  find battles through a running matchmaker instead of the embedded one
           --rooms HOST:PORT  play battles on a running room server instead of the embedded one
           --friends HOST:PORT  keep friends and squads on a running friends server instead of the embedded one
-          --services-only    run only the services (backend, matchmaker, room server, friends) for other games; prints how to point them here
+          --chat HOST:PORT   chat on a running chat server instead of the embedded one
+          --services-only    run only the services (backend, matchmaker, room server, friends, chat) for other games; prints how to point them here
           --data DIR         the data folder for this run (overrides COLDREEF_DATA)
           --locale LOCALE    the interface language, e.g. en_US (kept for later runs)
           --headless         run the game loop without a window
@@ -26,6 +27,9 @@ public sealed record ProgramOptions(bool Headless, int? Frames, string? Screensh
 
     /// <summary>--friends: the running friends server to keep friends and squads on; none: the embedded one.</summary>
     public (string Host, int Port)? Friends { get; init; }
+
+    /// <summary>--chat: the running chat server to chat on; none: the embedded one.</summary>
+    public (string Host, int Port)? Chat { get; init; }
 
     /// <summary>--services-only: the services for other games, no client.</summary>
     public bool ServicesOnly { get; init; }
@@ -53,6 +57,7 @@ public sealed record ProgramOptions(bool Headless, int? Frames, string? Screensh
                 "--matchmaker" => options with { Matchmaker = HostAndPort("--matchmaker", Value(args, ref i)) },
                 "--rooms" => options with { Rooms = HostAndPort("--rooms", Value(args, ref i)) },
                 "--friends" => options with { Friends = HostAndPort("--friends", Value(args, ref i)) },
+                "--chat" => options with { Chat = HostAndPort("--chat", Value(args, ref i)) },
                 "--services-only" => options with { ServicesOnly = true },
                 "--data" => options with { Data = Path.GetFullPath(Value(args, ref i)) },
                 "--locale" => options with { Locale = Value(args, ref i) },
@@ -61,9 +66,9 @@ public sealed record ProgramOptions(bool Headless, int? Frames, string? Screensh
         }
 
         // The services are what the other options would point a client elsewhere for.
-        if (options.ServicesOnly && (options.Backend is not null || options.Matchmaker is not null || options.Rooms is not null || options.Friends is not null || options.Screenshot is not null))
+        if (options.ServicesOnly && (options.Backend is not null || options.Matchmaker is not null || options.Rooms is not null || options.Friends is not null || options.Chat is not null || options.Screenshot is not null))
         {
-            throw new ArgumentException("--services-only runs the services here: it takes no --backend, --matchmaker, --rooms, --friends or --screenshot.");
+            throw new ArgumentException("--services-only runs the services here: it takes no --backend, --matchmaker, --rooms, --friends, --chat or --screenshot.");
         }
 
         return options;

@@ -49,6 +49,9 @@ public sealed class CompositionTests
         Assert.True(Integrations.AnalyticsController.Initialized);
         var record = Path.Combine(Coldreef.Platform.Storage.DataPaths.PersistentDataPath, "Logs", Coldreef.Platform.Services.AnalyticsEventLog.FileName);
         Assert.Contains(File.ReadAllLines(record).Select(Coldreef.Platform.Services.AnalyticsEventLog.Describe), l => l == "design initialize ");
+        // The chat manager serves the chat and is the one of the process.
+        Assert.IsType<Coldreef.Client.Chat.ChatService>(container.Resolve<IChatService>());
+        Assert.NotNull(global::ChatManager.Instance);
 
         // The menu's upgrade screens and their services stand in the port's scenes.
         Assert.NotNull(Coldreef.Client.Menu.Upgrades.ShipUpgradePanel.Instance?.UpgradeViewsHost);

@@ -17,8 +17,7 @@ public sealed class UnbuiltSubsystemsTests
         var container = ContainerHolder.Container;
         Assert.All(new object?[]
         {
-            container.Resolve<ISocialPlatformLogin>(), container.Resolve<IChatService>(),
-            container.Resolve<IAnalyticsServices>(),
+            container.Resolve<ISocialPlatformLogin>(), container.Resolve<IAnalyticsServices>(),
         }, s => Assert.IsType<UnbuiltOnlineSubsystems>(s));
         Assert.IsType<Coldreef.Client.Net.MatchmakingService>(container.Resolve<IMatchmakingService>());
         Assert.IsType<SceneFlowOnlineServices>(container.Resolve<IOnlineServiceRegistry>());
@@ -26,7 +25,7 @@ public sealed class UnbuiltSubsystemsTests
 
         lock (rig.Log)
         {
-            Assert.Contains(rig.Log, l => l.EndsWith("Not built yet: chat.", StringComparison.Ordinal));
+            Assert.DoesNotContain(rig.Log, l => l.Contains("Not built yet: chat", StringComparison.Ordinal));
             Assert.Contains(rig.Log, l => l.EndsWith("Not built yet: social sign-in: the local account plays.", StringComparison.Ordinal));
             Assert.Contains(rig.Log, l => l.EndsWith("Not built yet: the manager GooglePlayManager is not created.", StringComparison.Ordinal));
         }

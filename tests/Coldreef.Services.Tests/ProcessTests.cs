@@ -16,6 +16,7 @@ public sealed class ProcessTests : IDisposable
     [InlineData("content")]
     [InlineData("rooms")]
     [InlineData("friends")]
+    [InlineData("chat")]
     public async Task A_service_process_logs_its_assemblies_and_none_is_the_engine(string service)
     {
         var psi = new ProcessStartInfo("dotnet")

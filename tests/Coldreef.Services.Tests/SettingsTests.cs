@@ -67,6 +67,8 @@ public class SettingsTests
     [InlineData("backend --port 5000 --data d", "backend", 5000)]
     [InlineData("content", "content", 0)]
     [InlineData("matchmaker --port 8701", "matchmaker", 8701)]
+    [InlineData("chat", "chat", 8001)]
+    [InlineData("chat --port 0 --data d", "chat", 0)]
     public void The_command_line_names_the_service_and_its_port(string line, string service, int port)
     {
         var options = ServiceOptions.Parse(line.Split(' '));
@@ -76,7 +78,7 @@ public class SettingsTests
 
     [Theory]
     [InlineData("")]
-    [InlineData("chat")]
+    [InlineData("chats")]
     [InlineData("content --bind 127.0.0.1")]
     [InlineData("backend --port 70000")]
     [InlineData("backend --port")]

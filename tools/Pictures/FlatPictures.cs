@@ -75,6 +75,7 @@ public static class FlatPictures
         var classes = Enum.GetNames<ShipType>().Select(type => (type, IconArt.ShipClass(type, ClassIconWidth, ClassIconHeight).ToPicture())).ToList();
         written.AddRange(PictureStudio.WriteSheet(content, ClassIconSheet, classes));
         written.AddRange(PictureStudio.WriteSheet(content, RibbonArt.Sheet, RibbonArt.All()));
+        written.AddRange(EmojiArt.DrawAll(content));
         return written;
     }
 

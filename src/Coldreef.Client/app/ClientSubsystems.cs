@@ -166,6 +166,11 @@ public sealed class ClientSubsystems(IApplicationSubsystems others) : IApplicati
             container.RegisterInstance<IGameBackend>(new BackendFacade());
         }
 
+        if (!container.IsRegistred<IChatService>())
+        {
+            container.RegisterInstance<IChatService>(new Chat.ChatService());
+        }
+
         var registry = container.IsRegistred<IOnlineServiceRegistry>() ? container.Resolve<IOnlineServiceRegistry>()! : new UnbuiltOnlineSubsystems();
         if (registry is not SceneFlowOnlineServices)
         {

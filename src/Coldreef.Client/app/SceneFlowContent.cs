@@ -53,6 +53,9 @@ public static class SceneFlowContent
         RegisterConfig<Net.MatchMakingStrategyConfig>(assets, content);
         RegisterConfig<Net.MMServerConfig>(assets, content);
         RegisterConfig<Battle.Abilities.Ai.BotsEmojiConfig>(assets, content);
+        RegisterConfig<global::ChatConfig>(assets, content);
+        RegisterConfig<global::ChatInputConfig>(assets, content);
+        RegisterConfig<Chat.EmojiConfig>(assets, content);
         Battle.StatContent.Register(assets, content);
         if (!content.Exists(TracksFile))
         {

@@ -57,3 +57,12 @@ public static partial class Backend
     /// <summary>Asks the backend for a friends ticket, as <see cref="RequestRoomTicket"/> does for a room ticket.</summary>
     public static void RequestFriendsTicket(Action<string?> onTicket) => RequestTicket(FriendsTicketModule, "friends", onTicket);
 }
+
+public static partial class Backend
+{
+    /// <summary>The backend's extension module that signs the signed-in player a chat ticket and hands the chat's packet key with it.</summary>
+    public const string ChatTicketModule = "ChatTicket";
+
+    /// <summary>Asks the backend for a chat ticket: the ticket, a space, the packet key in hexadecimal; null when there is none.</summary>
+    public static void RequestChatTicket(Action<string?> onTicket) => RequestTicket(ChatTicketModule, "chat", onTicket);
+}

@@ -7,9 +7,9 @@ namespace Coldreef.Client.Backend;
 /// <summary>
 /// What start-up registers for the online subsystems that are not part of the client yet: every
 /// call says in the log what it does not do. Sign-in goes to the local account at once; there is
-/// no chat, analytics or online service behind it.
+/// no analytics or online service behind it.
 /// </summary>
-public sealed class UnbuiltOnlineSubsystems : IOnlineServiceRegistry, ISocialPlatformLogin, IChatService, IAnalyticsServices
+public sealed class UnbuiltOnlineSubsystems : IOnlineServiceRegistry, ISocialPlatformLogin, IAnalyticsServices
 {
     public bool SocialPlatformInitialized { get; private set; }
 
@@ -21,10 +21,10 @@ public sealed class UnbuiltOnlineSubsystems : IOnlineServiceRegistry, ISocialPla
         var unbuilt = new UnbuiltOnlineSubsystems();
         RegisterIfMissing<IOnlineServiceRegistry>(container, unbuilt);
         RegisterIfMissing<ISocialPlatformLogin>(container, unbuilt);
-        RegisterIfMissing<IChatService>(container, unbuilt);
         RegisterIfMissing<IAnalyticsServices>(container, unbuilt);
         // Matchmaking is built; this only serves callers that run without the start-up's entry.
         RegisterIfMissing<IMatchmakingService>(container, new Net.MatchmakingService());
+        RegisterIfMissing<IChatService>(container, new Chat.ChatService());
     }
 
     public void RegisterService(Container container, string key) => NotBuilt($"the online service {key}: nothing is registered");
@@ -41,8 +41,6 @@ public sealed class UnbuiltOnlineSubsystems : IOnlineServiceRegistry, ISocialPla
         NotBuilt("social sign-in: the local account plays");
         SocialPlatformInitialized = true;
     }
-
-    public void Initialize() => NotBuilt("chat");
 
     public void OpenBattleRewardTransaction(string name) => NotBuilt($"analytics: the transaction {name} is not recorded");
 

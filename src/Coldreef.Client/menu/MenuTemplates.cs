@@ -155,6 +155,7 @@ public static class MenuTemplates
         Upgrades.UpgradeTemplates.AddCaptainPanel(manager, canvas.Transform, port);
         Progression.Competition.HolidayTemplates.AddToMenu(manager, port);
         Tutorial.TestDriveTemplates.AddToMenu(canvas.SceneObject, preview);
+        Chat.ChatTemplates.AddChatPanel(manager, canvas.Transform, port);
 
         // The back key at the root of the menu offers to close the game.
         port.AddComponent<EscapeCloseApplicationButtonClick>();

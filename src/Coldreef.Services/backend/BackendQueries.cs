@@ -35,6 +35,12 @@ public sealed class BackendQueries
     /// <summary>The extension module that hands the signed-in player a friends ticket: his id and short id, signed for the friends server.</summary>
     public const string FriendsTicketModule = "FriendsTicket";
 
+    /// <summary>The extension module that hands the signed-in player a chat ticket (his id and moderator right, signed) and, after a space, the chat's packet key in hexadecimal.</summary>
+    public const string ChatTicketModule = "ChatTicket";
+
+    /// <summary>The players the chat tickets name as moderators (a setting).</summary>
+    public IReadOnlySet<Guid> ChatModerators { get; init; } = new HashSet<Guid>();
+
     // What another player's lookup may see of a state: what the progress-conflict dialog shows.
     private static readonly string[] PublicModules = ["CaptainModule", "ShipModule"];
 
@@ -337,6 +343,12 @@ public sealed class BackendQueries
             return _players.Find(Me(call)) is { ShortId: > 0 } player
                 ? Answer(Coldreef.Services.Friends.FriendsTicket.Issue(_servicesKey, player.Id, player.ShortId, DateTimeOffset.UtcNow))
                 : Wrong("no short id for the player");
+        }
+
+        if (request.ModuleType == ChatTicketModule)
+        {
+            var me = Me(call);
+            return Answer(Chat.ChatTicket.Issue(_servicesKey, me, ChatModerators.Contains(me), DateTimeOffset.UtcNow) + " " + Convert.ToHexStringLower(Chat.ChatTicket.EncryptionKey(_servicesKey)));
         }
 
         if (request.ModuleType is not (StoreModule or StoreConfirmModule) || request.Request is null)

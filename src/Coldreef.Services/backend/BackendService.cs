@@ -72,7 +72,7 @@ public sealed partial class BackendService : IBattleRecordSink, IDisposable
         _developers = settings.DeveloperPlayers.ToHashSet();
         _newAccounts = new NewAccountLimits(settings.NewAccountsPerDevicePerMinute, settings.NewAccountsPerMinute);
         SocialSignIn = new SocialSignIn(settings.SocialKey);
-        _queries = new BackendQueries(_players, new LeaderboardStore(db), _profiles = new ProfileStore(db), promos, receipts, definitions, _developers, _replayer, SocialSignIn, ServicesKey, log);
+        _queries = new BackendQueries(_players, new LeaderboardStore(db), _profiles = new ProfileStore(db), promos, receipts, definitions, _developers, _replayer, SocialSignIn, ServicesKey, log) { ChatModerators = settings.ChatModerators.ToHashSet() };
         _methods = new(StringComparer.Ordinal)
         {
             ["InitRequest"] = InitAsync,

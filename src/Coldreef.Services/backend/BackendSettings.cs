@@ -57,6 +57,9 @@ public sealed class BackendSettings
     /// <summary>Players allowed to run developer commands and developer promo codes.</summary>
     public List<Guid> DeveloperPlayers { get; set; } = new();
 
+    /// <summary>The players whose chat tickets say they moderate the chat: their complaints weigh as a moderator's.</summary>
+    public List<Guid> ChatModerators { get; set; } = new();
+
     /// <summary>Promo codes put into the store at start-up (existing codes are updated).</summary>
     public List<PromoCodeSetting> PromoCodes { get; set; } = new();
 

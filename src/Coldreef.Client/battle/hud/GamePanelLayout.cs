@@ -54,6 +54,7 @@ internal static class GamePanelLayout
         BuildMenuButton(panel);
         BuildLiveReward(panel);
         MarkerHudLayout.BuildMiniMap(panel);
+        Chat.EmojiHudLayout.Build(panel);
 
         var announcer = HudLayout.Child(panel, "KillStreakAnnouncer");
         HudLayout.Box(announcer, new Vector2(0.5f, 0.72f), Vector2.Zero, new Vector2(620f, 110f));

@@ -92,7 +92,7 @@ public static class NetworkEventsProcessor
     private static void RequestControlPointProgress(NetworkManager manager, int senderId) =>
         NetworkManagerHelper.SendUpdateControlPointProgress(manager, senderId);
 
-    public static void NewBattleChatMessage(BattleChatMessage member) => BattleSessionLink.ReceiveEmojiMessage(member);
+    public static void NewBattleChatMessage(BattleChatMessage member) => Chat.EmojiChatManager.ReceiveEmojiMessage(member);
 
     internal static void Dispatch(NetworkManager manager, ServerMessage message)
     {

@@ -33,6 +33,8 @@ public sealed class ShipStatusMarkerProvider : MarkerProvider<ShipStatusMarkerWi
     private string _ShipName = string.Empty;
     private int _ShipTier;
     private int _EmojiId = -1;
+    private float _EmojiTime;
+    private Coldreef.Client.Chat.EmojiChatManager? _Emoji;
 
     /// <summary>Every plate shows its details while set (the detail-view button is held).</summary>
     public static bool ShowAll { get; set; }
@@ -79,6 +81,21 @@ public sealed class ShipStatusMarkerProvider : MarkerProvider<ShipStatusMarkerWi
         {
             _ShipController.OnDamageRecieved -= OnDamage;
         }
+
+        if (_Emoji is not null && EngineObject.IsAlive(_Emoji))
+        {
+            _Emoji.OnNewMessage -= OnEmoji;
+        }
+    }
+
+    /// <summary>An emoji from this plate's ship shows over it for 3 seconds; a newer one restarts them.</summary>
+    private void OnEmoji(ShipController ship, int emojiId)
+    {
+        if (ReferenceEquals(ship, _ShipController))
+        {
+            _EmojiId = Coldreef.Client.Chat.ChatEmoji.GetPreviewIndexById(emojiId);
+            _EmojiTime = 3f;
+        }
     }
 
     // Only the first hit of a series starts the delay; hits while the ghost drains do not restart it.
@@ -107,6 +124,17 @@ public sealed class ShipStatusMarkerProvider : MarkerProvider<ShipStatusMarkerWi
         }
 
         var dt = GameRuntime.Current.Time.DeltaTime;
+        if (_Emoji is null && Coldreef.Client.Chat.EmojiChatManager.Instance is { } emoji)
+        {
+            _Emoji = emoji;
+            emoji.OnNewMessage += OnEmoji;
+        }
+
+        if (_EmojiTime > 0f && (_EmojiTime -= dt) <= 0f)
+        {
+            _EmojiId = -1;
+        }
+
         if (_GhostTimeout > 0f)
         {
             _GhostTimeout -= dt;

@@ -1,0 +1,592 @@
+using Coldreef.Client.Backend;
+using System.Globalization;
+using Coldreef.Platform.Runtime;
+using Coldreef.Client.Friends;
+using VarnokLib.Utils.Sources;
+using FriednsUI.SquadBattles;
+using OrvaneDI;
+using Tools.Localization;
+using VarnokLib.ChatClient;
+using VarnokLib.ChatCommon;
+using VarnokLib.Localization;
+using VarnokLib.SharedLogic.Modules;
+using VarnokLib.Utils;
+
+/// <summary>
+/// The player's chat for the life of the process: it starts the chat client with the player's name
+/// and the configured server, keeps the connection with a ticket the backend signs, names and joins
+/// the channels (main and complaint channel of the language, the squad's channel), keeps the last
+/// 50 entries of each, follows the player's own ban and raises the events the panels read.
+/// </summary>
+public sealed class ChatManager : SingletonBehaviour<ChatManager>
+{
+    public const int MessageLimit = 50;
+    public const float ReconnectionInterval = 2.0f;
+
+    private readonly HashSet<int> _MessageIdHashes = new();
+    private readonly HashSet<string> ChannelsIds = new(StringComparer.Ordinal);
+    private ChatModule? _ChatModule;
+    private AccountInfoModule? _AccountInfoModule;
+    private SquadManager? _SquadManager;
+    private PlayerProfilesManager? _PlayerProfilesManager;
+    private Routine? _ReconnectChannelTask;
+    private int _MessageVisualIndex;
+    private bool _ticketPending;
+
+    public bool Connected { get; private set; }
+
+    public string MainChannelName { get; private set; } = string.Empty;
+
+    public string BanChatChannel { get; private set; } = string.Empty;
+
+    public string SquadChatChannel { get; private set; } = string.Empty;
+
+    public bool Initialized { get; private set; }
+
+    public ChatClientOrvane ChatClient { get; private set; } = null!;
+
+    public Dictionary<string, List<ChatMessageData>> ChannelsMessages { get; } = new(StringComparer.Ordinal);
+
+    public HashSet<string> ChannelsAvailableToPlayer { get; } = new(StringComparer.Ordinal);
+
+    public BanReason BanReason { get; private set; }
+
+    public DateTime BanExpirationDate { get; private set; } = DateTime.MinValue;
+
+    public BanChatManager? BanChatManager { get; private set; }
+
+    public bool IsBanned => DateTime.UtcNow < BanExpirationDate;
+
+    public static bool ChatManagerReady => Instance is { Connected: true };
+
+    public event Action OnBanGranted = delegate { };
+
+    public event Action OnActiveChanelsChanged = delegate { };
+
+    public event Action<string> OnChannelMessagesChanged = delegate { };
+
+    /// <summary>Makes the one manager of the process, on an object that outlives the scenes.</summary>
+    public static void Initialize()
+    {
+        if (Instance is not null)
+        {
+            return;
+        }
+
+        var holder = new SceneObject(nameof(ChatManager));
+        holder.KeepAcrossScenes();
+        holder.AddComponent<ChatManager>();
+    }
+
+    public void JoinChannel(string channel)
+    {
+        if (ChatManagerReady && ChannelsIds.Add(channel))
+        {
+            ChatClient.JoinChannel(channel);
+        }
+    }
+
+    public void LeaveChannel(string channel)
+    {
+        if (ChatManagerReady)
+        {
+            ChannelsIds.Remove(channel);
+            ChatClient.LeaveChannel(channel);
+        }
+    }
+
+    public void JoinMainChannels()
+    {
+        JoinChannel(MainChannelName);
+        JoinChannel(BanChatChannel);
+        if (SquadChatChannel.Length > 0)
+        {
+            JoinChannel(SquadChatChannel);
+        }
+    }
+
+    public void LeaveMainChannels()
+    {
+        LeaveChannel(MainChannelName);
+        LeaveChannel(BanChatChannel);
+        if (SquadChatChannel.Length > 0)
+        {
+            LeaveChannel(SquadChatChannel);
+        }
+    }
+
+    /// <summary>Sends a line to a joined channel, addressed to <paramref name="toPlayerId"/> when it is not empty; false when not connected or never joined.</summary>
+    public bool SendChatMessage(string channel, string text, Guid toPlayerId)
+    {
+        if (!Connected)
+        {
+            DevLog.Warning("Chat: Can't send message because not connected");
+            return false;
+        }
+
+        if (!ChannelsMessages.ContainsKey(channel))
+        {
+            DevLog.Warning("Chat: Can't send message because not joined channel");
+            return false;
+        }
+
+        ChatMessageHelper.EncodeMessage(text, toPlayerId, out var message, out var metadata);
+        ChatClient.SendChatMessage(channel, message, null, metadata);
+        return true;
+    }
+
+    public void SetNickName(string name) => ChatClient.RenamePlayer(name);
+
+    /// <summary>Shows stored entries in a main channel without a server, as if connected (render scenes).</summary>
+    internal void ShowOffline(string mainChannel, IEnumerable<ChatMessageData> entries)
+    {
+        MainChannelName = mainChannel;
+        Initialized = true;
+        Connected = true;
+        ChannelsMessages[mainChannel] = entries.ToList();
+        ChannelsAvailableToPlayer.Add(mainChannel);
+        OnActiveChanelsChanged();
+    }
+
+    public void ClearHistory()
+    {
+        ChannelsIds.Clear();
+        ChannelsMessages.Clear();
+        _MessageIdHashes.Clear();
+    }
+
+    protected override void Awake()
+    {
+        base.Awake();
+        ChatClient = SceneObject.AddComponent<ChatClientOrvane>();
+        if (Backend.Initialized)
+        {
+            OnBackendInitialized();
+        }
+        else
+        {
+            Backend.OnInitialized += OnBackendInitialized;
+        }
+    }
+
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        StartRoutine(KeepConnection());
+        StartRoutine(CheckNickname());
+        StartRoutine(ComplaintPump());
+    }
+
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        Backend.OnInitialized -= OnBackendInitialized;
+        if (EngineObject.IsAlive(ChatClient))
+        {
+            ChatClient.Disconnect();
+            StopRoutine(_ReconnectChannelTask);
+            ChatClient.OnInit = null;
+            ChatClient.OnConnected -= OnConnected;
+            ChatClient.OnDisconnected -= OnDisconnected;
+            ChatClient.OnJoinChannel -= OnJoinChannel;
+            ChatClient.OnLeaveChannel -= OnLeaveChannel;
+            ChatClient.OnReceiveChannelMessage -= OnReceiveChannelMessage;
+            ChatClient.OnBanGranted -= OnClientBanGranted;
+        }
+
+        BanChatManager?.Dispose();
+        BanChatManager = null;
+        _ChatModule?.OnChatBanned.Unsubscribe(CheckSharedLogicBan);
+        if (_PlayerProfilesManager is not null)
+        {
+            _PlayerProfilesManager.OnProfileLoaded -= OnProfileLoaded;
+        }
+
+        if (_SquadManager is not null)
+        {
+            _SquadManager.OnJoinRoom -= OnJoinRoom;
+            _SquadManager.OnLeaveRoom -= OnLeaveRoom;
+        }
+    }
+
+    private void OnBackendInitialized()
+    {
+        Backend.OnInitialized -= OnBackendInitialized;
+        var locale = ContainerHolder.Container.IsRegistred<ILocalization>() ? ContainerHolder.Container.Resolve<ILocalization>()!.CurrentLocale : "en_US";
+        var config = ChatConfig.Instance;
+        MainChannelName = config.GetMainChannelName() + "_" + locale;
+        BanChatChannel = config.CurrentData.BanChatChanelName + "_" + locale;
+        var logic = Backend.SharedLogic;
+        _AccountInfoModule = logic?.GetModule<AccountInfoModule>();
+        _ChatModule = logic?.GetModule<ChatModule>();
+        BanChatManager = new BanChatManager(this);
+        _ChatModule?.OnChatBanned.Subscribe(CheckSharedLogicBan);
+        _PlayerProfilesManager = Resolve<PlayerProfilesManager>();
+        if (_PlayerProfilesManager is not null)
+        {
+            _PlayerProfilesManager.OnProfileLoaded += OnProfileLoaded;
+        }
+
+        _SquadManager = Resolve<SquadManager>();
+        if (_SquadManager is not null)
+        {
+            _SquadManager.OnJoinRoom += OnJoinRoom;
+            _SquadManager.OnLeaveRoom += OnLeaveRoom;
+        }
+
+        if (ChatClient.Inited)
+        {
+            InitClient();
+        }
+        else
+        {
+            ChatClient.OnInit = InitClient;
+        }
+    }
+
+    private static T? Resolve<T>()
+        where T : class => ContainerHolder.Container.IsRegistred<T>() ? ContainerHolder.Container.Resolve<T>() : null;
+
+    private void InitClient()
+    {
+        ChatClient.OnInit = null;
+        var config = ChatConfig.Instance;
+        ChatClient.Init(PlayerName(), config.GetServerAddress() ?? "127.0.0.1", config.CurrentData.ServerPort, secure: true);
+        ChatClient.OnConnected += OnConnected;
+        ChatClient.OnDisconnected += OnDisconnected;
+        ChatClient.OnJoinChannel += OnJoinChannel;
+        ChatClient.OnLeaveChannel += OnLeaveChannel;
+        ChatClient.OnReceiveChannelMessage += OnReceiveChannelMessage;
+        ChatClient.OnBanGranted += OnClientBanGranted;
+        Initialized = true;
+    }
+
+    private string PlayerName() => Utils.RemoveSurrogateChars(_AccountInfoModule?.Username) ?? string.Empty;
+
+    private System.Collections.IEnumerator KeepConnection()
+    {
+        yield return new WaitUntil(() => Backend.Initialized && SharedTimeManager.ValidTimer && Initialized);
+        while (true)
+        {
+            if (!Connected)
+            {
+                Connect();
+            }
+
+            yield return new WaitRealSeconds(ReconnectionInterval);
+        }
+    }
+
+    /// <summary>Logs in with a fresh chat ticket; the client ignores the call while a connection is being made or is up.</summary>
+    private void Connect()
+    {
+        if (_ticketPending || ChatClient.State is not (ChatClientMaskell.STATE.NONE or ChatClientMaskell.STATE.DISCONNECTED))
+        {
+            return;
+        }
+
+        _ticketPending = true;
+        Backend.RequestChatTicket(answer =>
+        {
+            _ticketPending = false;
+            if (answer is null || !EngineObject.IsAlive(this))
+            {
+                return;
+            }
+
+            var space = answer.IndexOf(' ', StringComparison.Ordinal);
+            var ticket = space > 0 ? answer[..space] : answer;
+            byte[]? key = null;
+            try
+            {
+                key = space > 0 ? Convert.FromHexString(answer[(space + 1)..]) : null;
+            }
+            catch (FormatException)
+            {
+                DevLog.Error("The backend's chat key cannot be read");
+            }
+
+            ChatClient.Connect(MainChannelName, Backend.PlayerID, ticket, key);
+            StopRoutine(_ReconnectChannelTask);
+            _ReconnectChannelTask = StartRoutine(RejoinChannels());
+        });
+    }
+
+    private System.Collections.IEnumerator RejoinChannels()
+    {
+        yield return new WaitUntil(() => Connected);
+        yield return new WaitRealSeconds(1f);
+        if (Connected)
+        {
+            foreach (var channel in ChannelsIds.Where(c => c != MainChannelName).ToList())
+            {
+                ChatClient.JoinChannel(channel);
+            }
+        }
+    }
+
+    private void OnJoinChannel(string name)
+    {
+        if (ChannelsMessages.ContainsKey(name))
+        {
+            ChatClient.RequestChannelMessageHistory(name);
+        }
+        else
+        {
+            ChannelsMessages[name] = new List<ChatMessageData>();
+        }
+
+        if (name.Length > 0 && (name == MainChannelName || name == SquadChatChannel))
+        {
+            ChannelsAvailableToPlayer.Add(name);
+        }
+
+        if (ChannelsAvailableToPlayer.Contains(name))
+        {
+            CheckSharedLogicBan();
+        }
+
+        OnActiveChanelsChanged();
+    }
+
+    private void OnLeaveChannel(string name)
+    {
+        if (name.Length > 0)
+        {
+            ChannelsAvailableToPlayer.Remove(name);
+        }
+
+        OnActiveChanelsChanged();
+    }
+
+    private void OnJoinRoom(FriendsRoom room)
+    {
+        if (_SquadManager is null || !ReferenceEquals(room, _SquadManager.CurentRoom))
+        {
+            return;
+        }
+
+        if (SquadChatChannel.Length > 0)
+        {
+            LeaveChannel(SquadChatChannel);
+        }
+
+        SquadChatChannel = ChatConfig.Instance.CurrentData.BanChatChanelName + "_" + room.RoomId.ToString(CultureInfo.InvariantCulture);
+        JoinChannel(SquadChatChannel);
+    }
+
+    private void OnLeaveRoom()
+    {
+        if (_SquadManager?.CurentRoom is not null || SquadChatChannel.Length == 0)
+        {
+            return;
+        }
+
+        LeaveChannel(SquadChatChannel);
+        SquadChatChannel = string.Empty;
+    }
+
+    private void OnReceiveChannelMessage(ChatMessage message)
+    {
+        if (message.Channel is not { } channel || !ChannelsMessages.ContainsKey(channel) || !ChatMessageHelper.TryDecodeMessage(message, out var entry))
+        {
+            return;
+        }
+
+        AddMessage(channel, entry!, chanalService: false);
+    }
+
+    /// <summary>Stores an entry: a received one once only, with what is known of its sender; at most 50 a channel, oldest out first.</summary>
+    internal void AddMessage(string channel, ChatMessageData entry, bool chanalService)
+    {
+        if (!chanalService)
+        {
+            // The whole identity of a line, not a hash of it, so a collision cannot drop a genuine message.
+            var identity = entry.FromPlayerId.ToString("D") + entry.UTC.Ticks.ToString(CultureInfo.InvariantCulture) + entry.MessageText;
+            if (!_MessageIds.Add(identity))
+            {
+                return;
+            }
+
+            _MessageIdHashes.Add(StringComparer.Ordinal.GetHashCode(identity));
+            if (ChannelsAvailableToPlayer.Contains(channel))
+            {
+                entry.VisualIndex = _MessageVisualIndex++;
+                foreach (var id in new[] { entry.FromPlayerId, entry.ToPlayerId }.Where(id => id != Guid.Empty))
+                {
+                    if (_PlayerProfilesManager?.GetCashedPlayerProfile(id, false, out var profile) == true && profile is not null)
+                    {
+                        ApplyProfile(entry, profile);
+                    }
+                    else
+                    {
+                        _PlayerProfilesManager?.LoadPlayerProfile(id);
+                    }
+                }
+            }
+        }
+
+        var list = ChannelsMessages.TryGetValue(channel, out var kept) ? kept : ChannelsMessages[channel] = new List<ChatMessageData>();
+        list.Add(entry);
+        if (list.Count > MessageLimit)
+        {
+            list.RemoveAt(0);
+        }
+
+        OnChannelMessagesChanged(channel);
+    }
+
+    private readonly HashSet<string> _MessageIds = new(StringComparer.Ordinal);
+
+    private static bool ApplyProfile(ChatMessageData entry, PlayerProfileData profile)
+    {
+        var updated = false;
+        if (entry.FromPlayerId == profile.PlayerId)
+        {
+            entry.Level = profile.Level;
+            entry.Premium = profile.PremiumExpirationTimestamp - SharedTimeManager.Now.Ticks > 0;
+            entry.LeagueId = profile.LeagueId;
+            updated = true;
+        }
+
+        if (entry.ToPlayerId == profile.PlayerId)
+        {
+            entry.ToPlayerNickname = Utils.RemoveSurrogateChars(profile.Nickname);
+            updated = true;
+        }
+
+        return updated;
+    }
+
+    private void OnProfileLoaded(HashSet<Guid> ids)
+    {
+        foreach (var channel in ChannelsAvailableToPlayer.ToList())
+        {
+            if (!ChannelsMessages.TryGetValue(channel, out var list) || list.Count == 0)
+            {
+                continue;
+            }
+
+            var updated = false;
+            foreach (var id in ids)
+            {
+                if (_PlayerProfilesManager?.GetCashedPlayerProfile(id, false, out var profile) == true && profile is not null)
+                {
+                    foreach (var entry in list)
+                    {
+                        updated |= ApplyProfile(entry, profile);
+                    }
+                }
+            }
+
+            if (updated)
+            {
+                OnChannelMessagesChanged(channel);
+            }
+        }
+    }
+
+    private void OnClientBanGranted(ClientInfo who, BanReason reason, int seconds)
+    {
+        if (ChatClient.ClientInfo is { } me && string.Equals(who.Token, me.Token, StringComparison.Ordinal))
+        {
+            Grant(reason, seconds);
+        }
+    }
+
+    private void CheckSharedLogicBan()
+    {
+        var left = _ChatModule?.GetBanChatTimeLeft(SharedTimeManager.Now) ?? 0;
+        if (left > 0)
+        {
+            Grant(BanReason.UserReported, (int)Math.Min(int.MaxValue, (left + TimeSpan.TicksPerSecond - 1) / TimeSpan.TicksPerSecond));
+        }
+    }
+
+    /// <summary>Moves the ban's end later (never earlier) and, a second later, puts the new notice in the shown channels.</summary>
+    internal void Grant(BanReason reason, int seconds)
+    {
+        var end = DateTime.UtcNow.AddSeconds(seconds);
+        if (end <= BanExpirationDate)
+        {
+            return;
+        }
+
+        BanExpirationDate = end;
+        BanReason = reason;
+        OnBanGranted();
+        StartRoutine(BanNotice(reason, seconds));
+    }
+
+    private System.Collections.IEnumerator BanNotice(BanReason reason, int seconds)
+    {
+        yield return new WaitRealSeconds(1f);
+        var localEnd = DateTime.Now.AddSeconds(seconds);
+        var when = seconds >= 12 * 3600 ? localEnd.ToString("F", CultureInfo.CurrentCulture) : localEnd.ToString("t", CultureInfo.CurrentCulture);
+        var text = LocalizedString.GetValue("Chat/ban_message", when, LocalizedString.GetValue("Chat/BanReason/" + reason));
+        foreach (var channel in ChannelsAvailableToPlayer.ToList())
+        {
+            if (ChannelsMessages.TryGetValue(channel, out var list))
+            {
+                list.RemoveAll(e => e.Type == ChatMessageType.Baned);
+                OnChannelMessagesChanged(channel);
+            }
+
+            AddMessage(channel, new ChatMessageData { Type = ChatMessageType.Baned, UTC = DateTime.UtcNow.AddSeconds(seconds), MessageText = text }, chanalService: true);
+        }
+    }
+
+    private void OnConnected()
+    {
+        Connected = true;
+        foreach (var channel in ChannelsAvailableToPlayer.ToList())
+        {
+            if (ChannelsMessages.TryGetValue(channel, out var list) && list.RemoveAll(e => e.Type == ChatMessageType.Disconnect) > 0)
+            {
+                OnChannelMessagesChanged(channel);
+            }
+        }
+    }
+
+    private void OnDisconnected()
+    {
+        Connected = false;
+        foreach (var channel in ChannelsAvailableToPlayer.ToList())
+        {
+            if (ChannelsMessages.TryGetValue(channel, out var list))
+            {
+                list.RemoveAll(e => e.Type == ChatMessageType.Disconnect);
+                AddMessage(channel, new ChatMessageData { Type = ChatMessageType.Disconnect }, chanalService: true);
+            }
+        }
+    }
+
+    private System.Collections.IEnumerator CheckNickname()
+    {
+        yield return new WaitUntil(() => Backend.Initialized && Initialized);
+        yield return new WaitRealSeconds(7f);
+        var name = (PlayerName()).ToLowerInvariant();
+        if (Resolve<IBadWordFilter>() is not { } filter)
+        {
+            yield break;
+        }
+
+        var device = CultureInfoHelper.FromCulture(CultureInfo.CurrentUICulture) ?? SystemLanguage.English;
+        var first = filter.Filter(ref name, device);
+        var second = filter.Filter(ref name, SystemLanguage.English);
+        if (!first.Clean || !second.Clean)
+        {
+            SetNickName(name);
+        }
+    }
+
+    private System.Collections.IEnumerator ComplaintPump()
+    {
+        yield return new WaitUntil(() => Connected && BanChatManager is not null);
+        while (BanChatManager is { } complaints)
+        {
+            complaints.Update();
+            yield return new WaitRealSeconds(1f);
+        }
+    }
+}

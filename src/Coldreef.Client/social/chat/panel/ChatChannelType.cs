@@ -1,0 +1,7 @@
+/// <summary>Which channel the chat panel shows.</summary>
+public enum ChatChannelType
+{
+    None = 0,
+    MainChannel = 1,
+    SquadChannel = 2,
+}

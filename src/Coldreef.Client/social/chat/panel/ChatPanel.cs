@@ -1,0 +1,304 @@
+using System.Text;
+using Coldreef.Client.Backend;
+using Coldreef.Client.Menu;
+using Coldreef.Platform.Runtime;
+using Coldreef.Platform.Ui;
+using OrvaneDI;
+using Tools.Localization;
+using VarnokLib.SharedLogic.Modules;
+using VarnokLib.Utils;
+
+/// <summary>
+/// The full-screen menu panel in which the player reads and writes chat: the current channel's
+/// lines, a tab per shown channel, the input with its send button, replies, and a countdown while
+/// the player is banned. It changes nothing but by sending lines and asking for the main channel's history.
+/// </summary>
+public sealed class ChatPanel : SingletonBehaviour<ChatPanel>
+{
+    public const string PanelName = "ChatPanel";
+    public const int DefMaxInputLength = 120;
+    public const float TabsOffset = 145f;
+
+    private static readonly char[] _BlackListCharacters = [ChatMessageHelper.Separator, '\r', '\n'];
+
+    public ChatMenuViewHost? ChatMenuViewHost;
+    public Button? TopButton;
+    public Button? _SendButton;
+    public SceneObject? _SendButtonState;
+    public SceneObject? _BannedButtonState;
+    public SceneObject? _DisconnectedButtonState;
+    public Label? _BannedButtonText;
+    public InputField? _InputField;
+    public SceneObject? _TabContainer;
+    public RectTransform? _ChatListContainer;
+    public RectTransform? _InputContainer;
+
+    private readonly StringBuilder _StringBuilder = new();
+    private int _MaxInputLength = -1;
+    private Guid _RepplyPlayerId;
+    private string _RepplyPlayerNickname = string.Empty;
+    private string _RepplyPrefix = string.Empty;
+    private bool _ChatManagerInitialized;
+    private bool _InputInitialized;
+    private int _BanDuration;
+    private float _BanDeltaTime;
+    private ChatChannelType _CurrentChannelType = ChatChannelType.MainChannel;
+
+    public event Action OnChangeChannelType = delegate { };
+
+    public ChatChannelType CurrentChannelType => _CurrentChannelType;
+
+    public string CurrentChannel => ChatManager.Instance is not { } chat ? string.Empty
+        : _CurrentChannelType == ChatChannelType.SquadChannel ? chat.SquadChatChannel : chat.MainChannelName;
+
+    /// <summary>The input limit of the current locale, 120 without a row for it.</summary>
+    public int MaxInputLength
+    {
+        get
+        {
+            if (_MaxInputLength < 0)
+            {
+                var locale = ContainerHolder.Container.IsRegistred<VarnokLib.Localization.ILocalization>() ? ContainerHolder.Container.Resolve<VarnokLib.Localization.ILocalization>()!.CurrentLocale : string.Empty;
+                var row = ChatInputConfig.Instance.InputFieldSettings.FirstOrDefault(r => r.Localization == locale);
+                _MaxInputLength = row is null ? DefMaxInputLength : row.CharacterLimit;
+            }
+
+            return _MaxInputLength;
+        }
+    }
+
+    public void SelectChannelType(ChatChannelType type)
+    {
+        _CurrentChannelType = type;
+        OnChangeChannelType();
+    }
+
+    /// <summary>Starts a reply to a player: an at sign, the nickname and a space in front of the input.</summary>
+    public void RepplyMessage(Guid playerId, string? nickname)
+    {
+        if (_InputField is not { } input || !input.Interactable || (_RepplyPlayerId == playerId && _RepplyPrefix.Length > 0 && input.Text.StartsWith(_RepplyPrefix, StringComparison.Ordinal)))
+        {
+            return;
+        }
+
+        if (_RepplyPrefix.Length > 0 && input.Text.StartsWith(_RepplyPrefix, StringComparison.Ordinal))
+        {
+            input.Text = input.Text[_RepplyPrefix.Length..];
+        }
+
+        if (playerId == Backend.PlayerID)
+        {
+            DropReply();
+            return;
+        }
+
+        _RepplyPlayerId = playerId;
+        _RepplyPlayerNickname = nickname ?? string.Empty;
+        _RepplyPrefix = "@" + _RepplyPlayerNickname + " ";
+        input.Text = _RepplyPrefix + input.Text;
+    }
+
+    /// <summary>Sends the input when it passes the check and the player may write.</summary>
+    public void OnSendButtonClick()
+    {
+        if (!ChatManager.ChatManagerReady || _InputField is not { } input || _BanDuration >= 1 || !InputPasses(input.Text))
+        {
+            return;
+        }
+
+        var text = input.Text;
+        if (_RepplyPrefix.Length > 0 && text.StartsWith(_RepplyPrefix, StringComparison.Ordinal))
+        {
+            text = text[_RepplyPrefix.Length..];
+        }
+        else
+        {
+            DropReply();
+        }
+
+        if (ChatManager.Instance!.SendChatMessage(CurrentChannel, text, _RepplyPlayerId))
+        {
+            MenuBackend.Optional<IChallengeStats>()?.AddChallegeStat(ChallengeType.chat_message, string.Empty, 1);
+        }
+
+        input.Text = string.Empty;
+        DropReply();
+        ChatMenuViewHost?.ScrollToBottom();
+    }
+
+    internal bool InputPasses(string text) =>
+        text.Length <= MaxInputLength && !string.IsNullOrWhiteSpace(text) && text.IndexOfAny(_BlackListCharacters) < 0;
+
+    protected override void Awake()
+    {
+        base.Awake();
+        _CurrentChannelType = ChatChannelType.MainChannel;
+        ContainerHolder.Container.RegisterInstance(this, SceneObject.Name);
+        TopButton?.OnClick.AddListener(() => ChatMenuViewHost?.ScrollToTop());
+    }
+
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        RefreshTabs();
+        StartRoutine(SetUp());
+    }
+
+    protected override void Update()
+    {
+        UpdateSendArea();
+        if (_BanDuration < 1)
+        {
+            return;
+        }
+
+        _BanDeltaTime += GameRuntime.Current.Time.UnscaledDeltaTime;
+        if (_BanDeltaTime >= 1f)
+        {
+            _BanDeltaTime -= 1f;
+            _BanDuration--;
+            UpdateBanText();
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        TopButton?.OnClick.RemoveAllListeners();
+        if (ChatManager.Instance is { } chat)
+        {
+            chat.OnBanGranted -= RefreshBan;
+            chat.OnActiveChanelsChanged -= RefreshTabs;
+            chat.LeaveMainChannels();
+        }
+
+        ContainerHolder.Container.Unregister<ChatPanel>(SceneObject.Name);
+    }
+
+    private System.Collections.IEnumerator SetUp()
+    {
+        if (!_ChatManagerInitialized)
+        {
+            yield return new WaitUntil(() => ChatManager.ChatManagerReady);
+            _ChatManagerInitialized = true;
+            var chat = ChatManager.Instance!;
+            _SendButton?.OnClick.AddListener(OnSendButtonClick);
+            chat.OnBanGranted += RefreshBan;
+            chat.OnActiveChanelsChanged += RefreshTabs;
+            yield return new WaitUntil(() => chat.ChannelsMessages.ContainsKey(chat.MainChannelName));
+            ChatMenuViewHost?.Attach();
+            chat.ChatClient.RequestChannelMessageHistory(chat.MainChannelName);
+        }
+
+        if (!_InputInitialized && _InputField is { } input)
+        {
+            _InputInitialized = true;
+            input.CharacterLimit = MaxInputLength;
+            input.OnSubmit.AddListener(_ => OnSendButtonClick());
+            input.OnValueChanged.AddListener(text =>
+            {
+                var clean = WithoutBlackListed(text);
+                if (clean != text)
+                {
+                    input.SetTextWithoutNotify(clean);
+                }
+            });
+        }
+
+        RefreshBan();
+    }
+
+    private string WithoutBlackListed(string text)
+    {
+        _StringBuilder.Clear();
+        foreach (var c in text)
+        {
+            if (Array.IndexOf(_BlackListCharacters, c) < 0)
+            {
+                _StringBuilder.Append(c);
+            }
+        }
+
+        return _StringBuilder.ToString();
+    }
+
+    private void RefreshTabs()
+    {
+        var shown = ChatManager.Instance?.ChannelsAvailableToPlayer.Count ?? 0;
+        _TabContainer?.SetActive(shown > 1);
+        if (_ChatListContainer is not null)
+        {
+            _ChatListContainer.OffsetMin = _ChatListContainer.OffsetMin with { X = shown > 1 ? TabsOffset : 18f };
+        }
+
+        if (_InputContainer is not null)
+        {
+            _InputContainer.OffsetMin = _InputContainer.OffsetMin with { X = shown > 1 ? TabsOffset : 0f };
+        }
+
+        if (shown <= 1 && _CurrentChannelType == ChatChannelType.SquadChannel)
+        {
+            SelectChannelType(ChatChannelType.MainChannel);
+        }
+    }
+
+    private void RefreshBan()
+    {
+        var left = (ChatManager.Instance?.BanExpirationDate ?? DateTime.MinValue) - DateTime.UtcNow;
+        _BanDuration = left.TotalSeconds >= 1 ? (int)Math.Min(int.MaxValue, left.TotalSeconds) : 0;
+        _BanDeltaTime = 0f;
+        UpdateBanText();
+        UpdateSendArea();
+    }
+
+    private void UpdateBanText()
+    {
+        if (_InputField is { } input)
+        {
+            input.Text = _BanDuration < 1 ? (input.Interactable ? input.Text : string.Empty) : LocalizedString.GetValue("Chat/ban_counter");
+        }
+
+        if (_BannedButtonText is not null)
+        {
+            _BannedButtonText.Text = Utils.GetFormattedTimeDaysOrHHMMSS(TimeSpan.FromSeconds(Math.Max(0, _BanDuration)));
+        }
+    }
+
+    private void UpdateSendArea()
+    {
+        var banned = _BanDuration >= 1;
+        var ready = ChatManager.ChatManagerReady;
+        if (_InputField is not null && _InputField.Interactable == banned)
+        {
+            _InputField.Interactable = !banned;
+            if (!banned)
+            {
+                _InputField.Text = string.Empty;
+            }
+        }
+
+        if (_SendButton is not null)
+        {
+            _SendButton.Interactable = !banned && ready;
+        }
+
+        SetActive(_SendButtonState, !banned && ready);
+        SetActive(_BannedButtonState, banned);
+        SetActive(_DisconnectedButtonState, !ready && !banned);
+    }
+
+    private static void SetActive(SceneObject? obj, bool active)
+    {
+        if (obj is not null && obj.ActiveSelf != active)
+        {
+            obj.SetActive(active);
+        }
+    }
+
+    private void DropReply()
+    {
+        _RepplyPlayerId = Guid.Empty;
+        _RepplyPlayerNickname = string.Empty;
+        _RepplyPrefix = string.Empty;
+    }
+}

@@ -1,0 +1,49 @@
+using System.Net;
+
+namespace Coldreef.Services.Chat;
+
+/// <summary>How the chat server listens and what it allows.</summary>
+public sealed class ChatSettings
+{
+    public IPAddress Address { get; init; } = IPAddress.Loopback;
+
+    /// <summary>0 picks a free port.</summary>
+    public int Port { get; init; } = VarnokLib.ChatCommon.Consts.ChatPort;
+
+    /// <summary>The services key the backend signs chat tickets with; required.</summary>
+    public ServicesKey? Key { get; init; }
+
+    /// <summary>Packets are XTEA-encrypted with the key made from <see cref="Key"/>; clients get it with their ticket.</summary>
+    public bool Secure { get; init; } = true;
+
+    /// <summary>Where the channels' histories are kept between runs; none: in memory only.</summary>
+    public string? DataDirectory { get; init; }
+
+    public int MaxConnections { get; init; } = 5000;
+
+    /// <summary>Channels one connection may be in at once.</summary>
+    public int MaxChannelsPerClient { get; init; } = 16;
+
+    /// <summary>How long (ms) a silent connection lasts; clients ping every 4 s.</summary>
+    public int DisconnectTimeout { get; init; } = 25000;
+
+    /// <summary>Messages a player may send a minute before the flood ban.</summary>
+    public int FloodMessagesPerMinute { get; init; } = VarnokLib.ChatCommon.Consts.FloodMessagesPerMinute;
+
+    public TimeSpan FloodBan { get; init; } = TimeSpan.FromSeconds(30);
+
+    /// <summary>The longest ban a moderator may grant.</summary>
+    public TimeSpan MaxBan { get; init; } = TimeSpan.FromDays(30);
+
+    public Func<DateTime> Clock { get; init; } = () => DateTime.UtcNow;
+
+    /// <summary>Told of every complaint the server stamped, for the backend that files them.</summary>
+    public IChatComplaintSink? Complaints { get; init; }
+}
+
+/// <summary>What the chat server tells the backend of a complaint it passed on.</summary>
+public interface IChatComplaintSink
+{
+    /// <summary>The verified reporter, the reported player, the server's time (ticks) and the reporter's signed moderator flag.</summary>
+    void Complained(Guid reporter, Guid reported, long ticks, bool moderator);
+}

@@ -1,0 +1,156 @@
+using Coldreef.Client.App;
+using Coldreef.Platform.Ui;
+using Coldreef.Services.Chat;
+using MessagePack;
+using VarnokLib.ChatClient;
+using VarnokLib.ChatCommon;
+using VarnokLib.SharedLogic.Modules;
+
+namespace Coldreef.Game.Tests;
+
+/// <summary>The port's chat against the embedded chat server, with a second chat client beside the game.</summary>
+public sealed class ChatTests
+{
+    private const string Main = "Main_and_en_US";
+
+    [Fact]
+    public async Task The_port_chat_keeps_the_last_fifty_lines_of_this_version_in_the_channels_of_its_language()
+    {
+        await using var rig = await GameRig.StartAsync(prepare: GameRig.AcceptedTerms);
+        var chat = Ready(rig);
+        Assert.Equal((Main, "BanChat_en_US"), (chat.MainChannelName, chat.BanChatChannel));
+        rig.PumpUntil(() => chat.ChannelsMessages.ContainsKey("BanChat_en_US") && chat.ChannelsAvailableToPlayer.Contains(Main), "the main channels");
+        Assert.DoesNotContain("BanChat_en_US", chat.ChannelsAvailableToPlayer);
+
+        using var ann = new Peer(rig, "Ann");
+        for (var i = 1; i <= 51; i++)
+        {
+            ann.Say(Main, "line " + i);
+        }
+
+        ann.Say(Main, "from another version", version: ApplicationVersion.Text + "x");
+        ann.Say(Main, "last");
+        var lines = chat.ChannelsMessages[Main];
+        rig.PumpUntil(() => ann.Pump() && lines.Count > 0 && lines[^1].MessageText == "last", "the fifty-second line");
+        Assert.Equal(ChatManager.MessageLimit, lines.Count);
+        Assert.Equal("line 3", lines[0].MessageText);
+        Assert.DoesNotContain(lines, l => l.MessageText == "from another version");
+        Assert.All(lines, l => Assert.Equal(ann.Id, l.FromPlayerId));
+
+        // A line delivered again (a history after a reconnection) is stored once.
+        var again = lines[^1];
+        chat.AddMessage(Main, new ChatMessageData { FromPlayerId = again.FromPlayerId, UTC = again.UTC, MessageText = again.MessageText }, chanalService: false);
+        Assert.Single(lines, l => l.MessageText == "last");
+
+        // The port's preview shows the newest line, and the panel's list the channel's lines.
+        rig.PumpUntil(() => rig.Find<ChatPreviewWidget>()?._Text?.Text == "Ann: last", "the preview");
+    }
+
+    [Fact]
+    public async Task A_moderators_ban_shows_its_row_after_a_second_and_locks_the_input_while_it_counts_down()
+    {
+        await using var rig = await GameRig.StartAsync(prepare: GameRig.AcceptedTerms);
+        var chat = Ready(rig);
+        rig.Settle(30);
+        rig.Click(rig.Find<OpenChatButton>()!.GetComponent<Button>()!);
+        var panel = ChatPanel.Instance!;
+        rig.PumpUntil(() => panel._SendButtonState!.ActiveSelf, "the chat panel's send button");
+
+        using var mallory = new Peer(rig, "Mallory");
+        mallory.Client.BanUser(chat.ChatClient.ClientInfo!, 600);
+        using var mod = new Peer(rig, "Mod", moderator: true);
+        rig.Settle(30);
+        Assert.False(chat.IsBanned);
+
+        mod.Client.BanUser(chat.ChatClient.ClientInfo!, 90);
+        rig.PumpUntil(() => mallory.Pump() && mod.Pump() && chat.IsBanned, "the ban");
+        Assert.Equal(BanReason.AdminBan, chat.BanReason);
+        Assert.False(panel._InputField!.Interactable);
+        Assert.True(panel._BannedButtonState!.ActiveSelf);
+        Assert.DoesNotContain(chat.ChannelsMessages[Main], l => l.Type == ChatMessageType.Baned);
+        rig.PumpUntil(() => chat.ChannelsMessages[Main].Any(l => l.Type == ChatMessageType.Baned), "the ban row");
+
+        var counter = panel._BannedButtonText!.Text;
+        rig.PumpUntil(() => panel._BannedButtonText.Text != counter, "the countdown");
+        Assert.Equal("00:01:2", panel._BannedButtonText.Text[..7]);
+        panel._InputField.Text = "let me out";
+        panel.OnSendButtonClick();
+        rig.Settle(30);
+        Assert.DoesNotContain(chat.ChannelsMessages[Main], l => l.MessageText == "let me out");
+    }
+
+    [Fact]
+    public async Task Three_qualifying_loot_items_send_two_broadcasts_and_another_players_become_toasts()
+    {
+        await using var rig = await GameRig.StartAsync(prepare: GameRig.AcceptedTerms);
+        Ready(rig);
+        var loot = NotificationChatManager.Instance!;
+        rig.PumpUntil(() => loot.Ready && ChatManager.Instance!.ChannelsMessages.ContainsKey(loot.ChannelName), "the loot channel");
+        using var ann = new Peer(rig, "Ann");
+        ann.Client.JoinChannel("Notification");
+        rig.PumpUntil(() => ann.Pump() && ann.Joined.Contains("Notification"), "the peer in the loot channel");
+
+        InventoryItemData Item(string id, int count) => new() { ItemId = id, Count = count };
+        var items = new[] { Item("drone_vampire", 1), Item("currency_soft", 1500), Item("drone_antitorp", 1), Item("drone_buffreltime", 1) };
+        loot.AddLootItems("chest_3", items);
+        loot.AddLootItems("chest_3", items);
+        rig.PumpUntil(() => ann.Pump() && ann.Lines.Count(l => l.Channel == "Notification") >= 2, "two broadcasts");
+        rig.Settle(60);
+        ann.Pump();
+        var broadcasts = ann.Lines.Where(l => l.Channel == "Notification").Select(l => l.Message!.Split(':')).ToList();
+        Assert.Equal([("chest_3", "drone_vampire", "1"), ("chest_3", "drone_antitorp", "1")], broadcasts.Select(f => (f[1], f[2], f[3])));
+        Assert.All(broadcasts, f => Assert.InRange(int.Parse(f[0], System.Globalization.CultureInfo.InvariantCulture), 1000, 8999));
+
+        // Another player's announcement becomes a toast; the player's own come back and do not.
+        ann.Say("Notification", "4321:chest_4:drone_revdam:2");
+        var host = rig.Find<PlayerActivityHost>()!;
+        rig.PumpUntil(() => ann.Pump() && host.OnScreen.Count == 1, "the loot toast");
+        Assert.Contains("Ann", host.OnScreen[0].PalyerActionText!.Text, StringComparison.Ordinal);
+        Assert.Empty(NotificationChatManager.Messages);
+    }
+
+    private static ChatManager Ready(GameRig rig)
+    {
+        rig.WaitForPort();
+        rig.PumpUntil(() => ChatManager.ChatManagerReady && ChatManager.Instance!.ChannelsMessages.ContainsKey(Main), "the chat in the port", 60);
+        return ChatManager.Instance!;
+    }
+
+    /// <summary>Another player's chat client on the game's chat server, driven by the rig's frames.</summary>
+    private sealed class Peer : IDisposable
+    {
+        public Peer(GameRig rig, string name, bool moderator = false)
+        {
+            var key = rig.Session.Services.Backend!.Service.ServicesKey;
+            var (host, port) = rig.Session.Services.ChatAddress;
+            Client.Init(name, host, port, secure: true);
+            Client.UseKey(ChatTicket.EncryptionKey(key));
+            Client.OnJoinChannel += c => Joined.Add(c);
+            Client.OnReceiveChannelMessage += m => Lines.Add(m);
+            Client.Connect(Main, Consts.IdBytes(Id), ChatTicket.Issue(key, Id, moderator, DateTimeOffset.UtcNow));
+            rig.PumpUntil(() => Pump() && Client.ClientInfo is not null && Joined.Contains(Main), name + "'s login");
+        }
+
+        public ChatClientMaskell Client { get; } = new();
+
+        public Guid Id { get; } = Guid.NewGuid();
+
+        public List<string> Joined { get; } = new();
+
+        public List<ChatMessage> Lines { get; } = new();
+
+        public bool Pump()
+        {
+            Client.Update();
+            return true;
+        }
+
+        public void Say(string channel, string text, string? version = null)
+        {
+            var metadata = MessagePackSerializer.Serialize(new ChatMessageMetadata { Version = version ?? ApplicationVersion.Text, FromPlayerId = Id });
+            Client.SendChatMessage(channel, text, null, metadata);
+        }
+
+        public void Dispose() => Client.Close();
+    }
+}

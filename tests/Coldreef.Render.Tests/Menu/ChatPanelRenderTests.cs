@@ -1,0 +1,39 @@
+using Coldreef.Platform.Rendering;
+using Coldreef.Platform.Ui;
+
+namespace Coldreef.Render.Tests.Menu;
+
+/// <summary>The chat panel drawn in a real window: its rows, the markup a player typed shown as typed, the input and the send button.</summary>
+public class ChatPanelRenderTests
+{
+    private const int Frames = 40;
+
+    [RenderFact]
+    public void The_chat_panel_draws_its_rows_with_players_markup_as_plain_text_and_the_send_area()
+    {
+        RenderProcess.RequireDisplay();
+        var image = RenderProcess.Screenshot("Coldreef.Render.Tests.dll", "chat-panel.png", "--scene", ChatPanelScene.Name, "--frames", Frames.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        RenderProcess.KeepArtifact("chat-panel.png");
+        Assert.Equal((TestScenes.Width, TestScenes.Height), (image.Width, image.Height));
+
+        using var headless = RenderProcess.Twin(ChatPanelScene.Name, ChatPanelScene.Build, Frames);
+        var panel = headless.Runtime.FindObjectOfType<ChatPanel>()!;
+        var rows = panel.ChatMenuViewHost!.Rows;
+        Assert.Equal(4, rows.Count(r => r.SceneObject.ActiveSelf));
+        Assert.Equal(ChatPanelScene.Markup, rows[1]._Message!.Text);
+        Assert.False(rows[1]._Message!.RichText);
+        Assert.True(rows[2]._BanState!.ActiveSelf);
+        Assert.Equal("Chat disconnected", rows[3]._DisconnectText!.Text);
+
+        // Light text on the rows' dark backgrounds, and the green send button.
+        static bool Light(Color c) => c.R > 0.7f && c.G > 0.7f && c.B > 0.7f;
+        foreach (var label in new[] { rows[0]._NickNameText!, rows[1]._Message!, rows[3]._DisconnectText! })
+        {
+            Assert.True(RenderProcess.Count(image, label.GetComponent<RectTransform>()!.WorldRect, c => Light(c) || c.R > 0.55f) > 20, label.SceneObject.Name + " is not drawn");
+        }
+
+        var send = panel._SendButtonState!.GetComponent<RectTransform>()!.WorldRect;
+        var button = RenderProcess.Pixel(image, (int)send.XMin + 6, (int)send.Center.Y);
+        Assert.True(button.G > button.R && button.G > button.B, $"send button {button}");
+    }
+}

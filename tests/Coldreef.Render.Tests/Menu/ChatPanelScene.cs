@@ -1,0 +1,36 @@
+using Coldreef.Client.App;
+using Coldreef.Client.Chat;
+using Coldreef.Platform.Runtime;
+
+namespace Coldreef.Render.Tests.Menu;
+
+/// <summary>
+/// The chat panel over a grey screen with a channel of four entries: two players' lines (one with
+/// markup typed into it), the ban notice and the disconnection notice, in English, without a server.
+/// </summary>
+public static class ChatPanelScene
+{
+    public const string Name = "chat-panel";
+    public const string Main = "Main_and_en_US";
+    public const string Markup = "look <color=red>red</color>";
+
+    public static readonly Guid Ann = Guid.Parse("11111111-1111-1111-1111-111111111111");
+    public static readonly Guid Bob = Guid.Parse("22222222-2222-2222-2222-222222222222");
+
+    public static readonly ChatMessageData[] Entries =
+    [
+        new() { FromPlayerId = Ann, FromPlayerNickname = "Ann", Level = 7, MessageText = "Anyone for a battle?", UTC = new DateTime(2026, 12, 28, 21, 5, 0, DateTimeKind.Utc), VisualIndex = 0 },
+        new() { FromPlayerId = Bob, FromPlayerNickname = "Bob", Level = 12, Premium = true, MessageText = Markup, UTC = new DateTime(2026, 12, 28, 21, 6, 0, DateTimeKind.Utc), VisualIndex = 1 },
+        new() { Type = ChatMessageType.Baned, MessageText = "You cannot write in the chat until 22:10 (flooding)." },
+        new() { Type = ChatMessageType.Disconnect },
+    ];
+
+    public static void Build()
+    {
+        Ui.NoticeWindowScene.GreyEnglishScreen("chat");
+        var holder = new SceneObject(nameof(ChatManager));
+        holder.AddComponent<ChatManager>().ShowOffline(Main, Entries);
+        var canvas = ClientScenes.CreateCanvas();
+        ChatTemplates.CreatePanel(canvas.Transform);
+    }
+}

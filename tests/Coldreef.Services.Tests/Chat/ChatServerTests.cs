@@ -1,0 +1,196 @@
+using Coldreef.Services.Chat;
+using Coldreef.Services.Tests.Support;
+using VarnokLib.ChatCommon;
+
+namespace Coldreef.Services.Tests.Chat;
+
+/// <summary>The chat server with the game's own chat clients on loopback: logins, channels, histories, bans and complaints.</summary>
+public sealed class ChatServerTests : IAsyncLifetime
+{
+    private ChatServer _server = null!;
+    private readonly List<(Guid Reporter, Guid Reported, long Ticks, bool Moderator)> _complaints = new();
+
+    public Task InitializeAsync()
+    {
+        _server = ChatServer.Start(new ChatSettings { Port = 0, Key = TestSetup.ServicesKey, Complaints = new Sink(_complaints) });
+        return Task.CompletedTask;
+    }
+
+    public async Task DisposeAsync() => await _server.DisposeAsync();
+
+    private ChatPeer Peer(string name, Guid? id = null, bool moderator = false, string? ticket = null) => new(name, "127.0.0.1", _server.Port, id, moderator, ticket);
+
+    [Fact]
+    public void Two_clients_chat_in_the_main_channel_and_each_line_names_its_verified_sender()
+    {
+        using var ann = Peer("Ann");
+        using var bob = Peer("Bob");
+        ann.Connect();
+        bob.Connect();
+        ChatPeer.Pump(() => ann.Connects == 1 && bob.Connects == 1, ann, bob);
+        Assert.Equal([ChatPeer.Main], ann.Joined);
+
+        // Bob claims to be Ann in his metadata; the server says who he is.
+        bob.Say(ChatPeer.Main, "hello", from: ann.Id);
+        ann.Say(ChatPeer.Main, new string('x', 1001));
+        ChatPeer.Pump(() => ann.Lines.Count == 2 && bob.Lines.Count == 2, ann, bob);
+        ChatPeer.Settle(ann, bob);
+
+        Assert.Equal(2, ann.Lines.Count);
+        var hello = ann.Lines.Single(l => l.Message == "hello");
+        Assert.Equal(("Bob", bob.Client.ClientInfo!.Token), (hello.FromName, hello.FromToken));
+        Assert.Equal(bob.Id, ChatPeer.Metadata(hello).FromPlayerId);
+        Assert.Equal("test", ChatPeer.Metadata(hello).Version);
+        Assert.Equal(1000, bob.Lines.Single(l => l.FromName == "Ann").Message!.Length);
+        Assert.False(ann.Client.IsBanned);
+    }
+
+    [Fact]
+    public void Requests_made_before_the_login_go_out_after_it_in_the_order_they_were_made()
+    {
+        using var ann = Peer("Ann");
+        ann.Client.JoinChannel("BanChat_en_US");
+        ann.Client.JoinChannel("BanChat_123");
+        ann.Say("BanChat_123", "first");
+        ann.Say("BanChat_123", "second");
+        ann.Connect();
+        ChatPeer.Pump(() => ann.Lines.Count == 2, ann);
+
+        Assert.Equal([ChatPeer.Main, "BanChat_en_US", "BanChat_123"], ann.Joined);
+        Assert.Equal(["first", "second"], ann.Lines.Select(l => l.Message));
+    }
+
+    [Fact]
+    public void A_history_after_a_reconnection_adds_only_the_lines_newer_than_the_last_one_seen()
+    {
+        using var ann = Peer("Ann");
+        using var bob = Peer("Bob");
+        ann.Connect();
+        bob.Connect();
+        ChatPeer.Pump(() => ann.Connects == 1 && bob.Connects == 1, ann, bob);
+        ann.Say(ChatPeer.Main, "one");
+        ChatPeer.Pump(() => bob.Lines.Count == 1, ann, bob);
+
+        bob.Client.Disconnect();
+        ann.Say(ChatPeer.Main, "two");
+        ann.Say(ChatPeer.Main, "three");
+        ChatPeer.Pump(() => ann.Lines.Count == 3, ann, bob);
+        bob.Connect();
+        ChatPeer.Pump(() => bob.Connects == 2 && bob.Lines.Count >= 3, ann, bob);
+        ChatPeer.Settle(ann, bob);
+
+        Assert.Equal(["one", "two", "three"], bob.Lines.Select(l => l.Message));
+    }
+
+    public static TheoryData<string> Forgeries => new() { "no ticket", "another player's ticket", "a moderator flag set by hand", "a ticket signed with another key" };
+
+    [Theory]
+    [MemberData(nameof(Forgeries))]
+    public void A_login_without_a_ticket_of_its_own_player_is_refused(string forgery)
+    {
+        var id = Guid.NewGuid();
+        var good = ChatTicket.Issue(TestSetup.ServicesKey, id, false, DateTimeOffset.UtcNow);
+        var ticket = forgery switch
+        {
+            "no ticket" => string.Empty,
+            "another player's ticket" => ChatTicket.Issue(TestSetup.ServicesKey, Guid.NewGuid(), false, DateTimeOffset.UtcNow),
+            "a moderator flag set by hand" => "1" + good[1..],
+            _ => ChatTicket.Issue(ServicesKey.From(new string('k', 40)), id, false, DateTimeOffset.UtcNow),
+        };
+        using var mallory = Peer("Mallory", id, ticket: ticket);
+        mallory.Connect();
+        ChatPeer.Pump(() => mallory.Disconnects > 0, mallory);
+        ChatPeer.Settle(mallory);
+
+        Assert.Equal(0, mallory.Connects);
+        Assert.Null(mallory.Client.ClientInfo);
+    }
+
+    [Fact]
+    public void A_complaint_carries_the_servers_time_and_the_signed_moderator_flag_whatever_its_text_says()
+    {
+        using var ann = Peer("Ann");
+        using var mod = Peer("Mod", moderator: true);
+        ann.Connect();
+        mod.Connect();
+        ChatPeer.Pump(() => ann.Connects == 1 && mod.Connects == 1, ann, mod);
+        ann.Client.JoinChannel("BanChat_en_US");
+        mod.Client.JoinChannel("BanChat_en_US");
+        ChatPeer.Pump(() => ann.Joined.Count == 2 && mod.Joined.Count == 2, ann, mod);
+
+        var before = DateTime.UtcNow.Ticks;
+        ann.Say("BanChat_en_US", "1|1", to: mod.Id);
+        mod.Say("BanChat_en_US", "1|0", to: ann.Id);
+        ChatPeer.Pump(() => ann.Lines.Count == 2, ann, mod);
+
+        var forged = ann.Lines.Single(l => l.FromName == "Ann").Message!.Split('|');
+        Assert.Equal("0", forged[1]);
+        Assert.InRange(long.Parse(forged[0], System.Globalization.CultureInfo.InvariantCulture), before, DateTime.UtcNow.Ticks);
+        Assert.Equal("1", ann.Lines.Single(l => l.FromName == "Mod").Message!.Split('|')[1]);
+        lock (_complaints)
+        {
+            Assert.Equal([(ann.Id, mod.Id, false), (mod.Id, ann.Id, true)], _complaints.Select(c => (c.Reporter, c.Reported, c.Moderator)));
+        }
+    }
+
+    [Fact]
+    public void Only_a_moderator_bans_and_a_banned_player_stays_banned_across_a_reconnection()
+    {
+        using var ann = Peer("Ann");
+        using var bob = Peer("Bob");
+        using var mod = Peer("Mod", moderator: true);
+        foreach (var peer in new[] { ann, bob, mod })
+        {
+            peer.Connect();
+        }
+
+        ChatPeer.Pump(() => ann.Connects == 1 && bob.Connects == 1 && mod.Connects == 1, ann, bob, mod);
+        bob.Client.BanUser(ann.Client.ClientInfo!, 600);
+        ChatPeer.Settle(ann, bob, mod);
+        Assert.Empty(ann.Bans);
+
+        mod.Client.BanUser(ann.Client.ClientInfo!, 600);
+        ChatPeer.Pump(() => ann.Bans.Count == 1 && mod.Bans.Count == 1, ann, bob, mod);
+        Assert.Equal((ann.Client.ClientInfo!.Token, BanReason.AdminBan), (ann.Bans[0].Token, ann.Bans[0].Reason));
+        Assert.InRange(ann.Bans[0].Seconds, 599, 600);
+        Assert.True(ann.Client.IsBanned);
+        Assert.False(mod.Client.IsBanned);
+
+        ann.Say(ChatPeer.Main, "still here?");
+        ChatPeer.Pump(() => ann.Bans.Count == 2, ann, bob, mod);
+        ann.Client.Disconnect();
+        ann.Connect();
+        ChatPeer.Pump(() => ann.Connects == 2 && ann.Bans.Count == 3, ann, bob, mod);
+        Assert.DoesNotContain(bob.Lines, l => l.Message == "still here?");
+    }
+
+    [Fact]
+    public void A_channel_keeps_its_last_twenty_lines_for_the_ones_who_join_later()
+    {
+        using var ann = Peer("Ann");
+        ann.Connect();
+        ChatPeer.Pump(() => ann.Connects == 1, ann);
+        for (var i = 1; i <= 21; i++)
+        {
+            ann.Say(ChatPeer.Main, "line " + i);
+        }
+
+        ChatPeer.Pump(() => ann.Lines.Count == 21, ann);
+        using var bob = Peer("Bob");
+        bob.Connect();
+        ChatPeer.Pump(() => bob.Lines.Count == 20, ann, bob);
+        Assert.Equal("line 2", bob.Lines[0].Message);
+        Assert.Equal("line 21", bob.Lines[^1].Message);
+    }
+
+    private sealed class Sink(List<(Guid, Guid, long, bool)> complaints) : IChatComplaintSink
+    {
+        public void Complained(Guid reporter, Guid reported, long ticks, bool moderator)
+        {
+            lock (complaints)
+            {
+                complaints.Add((reporter, reported, ticks, moderator));
+            }
+        }
+    }
+}
