@@ -49,16 +49,22 @@ public sealed class EventsObjectsSwitcher : Behaviour
         SwitchObjects(holiday);
     }
 
-    protected override void Awake()
+    private bool _switched;
+
+    // Once per scene load; a wait cut short by the port being hidden picks up again when it shows.
+    protected override void OnEnable()
     {
-        base.Awake();
-        StartRoutine(SwitchWhenKnown());
+        if (!_switched)
+        {
+            StartRoutine(SwitchWhenKnown());
+        }
     }
 
     private IEnumerator SwitchWhenKnown()
     {
         yield return new WaitUntil(static () => global::Backend.Initialized);
         yield return new WaitUntil(static () => HolidayEventManager.Initialized);
+        _switched = true;
         Switch(MenuBackend.Optional<HolidayEventManager>()?.CurrentHolidayType ?? HolidayType.None);
     }
 }
