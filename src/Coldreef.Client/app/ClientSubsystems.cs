@@ -40,8 +40,9 @@ public sealed class ClientSubsystems(IApplicationSubsystems others) : IApplicati
                 InitializeSharedTimeContoller.Initialize();
                 break;
             case "AnalyticsController":
-                // Only the tutorials' events are recorded (in the log); the rest of analytics is not built.
+                // The tutorials' and the challenges' events are recorded (in the log); the rest of analytics is not built.
                 ContainerHolder.Container.RegisterInstance<Tutorial.ITutorialAnalytics>(new Tutorial.TutorialAnalyticsLog());
+                ContainerHolder.Container.RegisterInstance<Progression.Challenges.IChallengeAnalytics>(new Progression.Challenges.ChallengeAnalyticsLog());
                 others.InitializeManager(manager);
                 break;
             default:
