@@ -108,7 +108,7 @@ public static class GlobalMapTemplates
             name.SceneObject.AddComponent<EventNameWidget>()._Text = name;
             BackButton(root);
 
-            var start = StartButton(root);
+            var start = MenuTemplates.StartBattle(root);
             start.Name = StartFightButtonName;
             return root;
         }
@@ -147,40 +147,14 @@ public static class GlobalMapTemplates
         return root;
     }
 
-    private static void BackButton(SceneObject root)
+    /// <summary>The back button at the top left that the panels of the menu share; the back key presses it.</summary>
+    internal static void BackButton(SceneObject root)
     {
         var back = UiLayout.Button(root, "BackButton", Vector2.Zero, new Vector2(120f, 90f), Frame, 48f);
         UiLayout.Box(back.SceneObject, new Vector2(0f, 1f), new Vector2(90f, -70f), new Vector2(120f, 90f));
         back.SceneObject.GetComponentInChildren<Label>(includeInactive: true)!.Text = "<";
         back.SceneObject.AddComponent<BackButton>();
         back.SceneObject.AddComponent<EscapeButtonClick>();
-    }
-
-    /// <summary>The start button at the bottom right, as on the port: one look per state, the caption over them.</summary>
-    private static SceneObject StartButton(SceneObject parent)
-    {
-        var root = UiLayout.Child(parent, "StartBattleButton");
-        UiLayout.Box(root, new Vector2(1f, 0f), new Vector2(-190f, 150f), new Vector2(300f, 120f));
-        var looks = UiLayout.Child(root, "Looks");
-        UiLayout.Stretch(looks);
-        foreach (var (look, color) in new[]
-                 {
-                     (StartBattleButton.NormalLook, Confirm),
-                     (StartBattleButton.BlockLook, MenuTemplates.CardColor),
-                     (StartBattleButton.DisabledLook, MenuTemplates.CardColor.WithAlpha(0.5f)),
-                 })
-        {
-            var state = UiLayout.Child(looks, look);
-            UiLayout.Stretch(state);
-            UiLayout.Image(state, color);
-        }
-
-        var button = root.AddComponent<Button>();
-        var start = root.AddComponent<StartBattleButton>();
-        start._Button = button;
-        start._StateHost = looks;
-        Localize(UiLayout.Label(root, "Caption", Vector2.Zero, new Vector2(300f, 120f), 44, Text), MenuTemplates.StartBattleKey);
-        return root;
     }
 
     private static void Card(SceneObject row, BattleType type, string name)
