@@ -26,6 +26,9 @@ public sealed class LocalServices : IAsyncDisposable
     /// <summary>The embedded backend's folder under the data folder.</summary>
     public const string BackendFolder = "backend";
 
+    /// <summary>Names a backend settings file for the embedded backend.</summary>
+    public const string BackendSettingsVariable = "COLDREEF_BACKEND_SETTINGS";
+
     /// <summary>The embedded friends server's folder under the data folder.</summary>
     public const string FriendsFolder = "friends";
 
@@ -113,7 +116,8 @@ public sealed class LocalServices : IAsyncDisposable
         {
             try
             {
-                var settings = BackendSettings.Load(null);
+                // A settings file (promo codes and the like) may be named for the embedded backend too.
+                var settings = BackendSettings.Load(Environment.GetEnvironmentVariable(BackendSettingsVariable) is { Length: > 0 } file ? file : null);
                 settings.Port = 0;
                 settings.AuthKey = key;
                 settings.ServicesKey = servicesKey;

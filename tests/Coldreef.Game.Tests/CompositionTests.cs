@@ -19,13 +19,8 @@ public sealed class CompositionTests
     {
         ["CameraStack"] = "the battle camera: battles are not built",
         ["ITutorialFlow"] = "the tutorials are not built",
-        ["IAppAnalytics"] = "the analytics stand-in is not built",
-        ["IGameFlowAnalytics"] = "the analytics stand-in is not built",
-        ["IPurchaseAnalytics"] = "the analytics stand-in is not built",
-        ["IProfileDialogs"] = "the name, promo code and premium dialogs are not built: their buttons say so",
         ["Gui"] = "the library's screen stack: the game's backend dialogs show windows instead of its message boxes",
         ["List<VarnokLib.SharedLogic.Defs.LocalizationDef>"] = "the library's own localization table: the game's localization reads its rows from the definitions",
-        ["IWindowsIntializers"] = "a replacement hook of the currency dialogs, empty unless a tool installs one",
         ["InternetReachabilityStub"] = "the reachability check registers either this or the TCP ping",
         ["InternetReachabilityBackendTcpPing"] = "the reachability check registers either this or the stub",
         ["ServerLogOrvaneErrorsHandler"] = "registered only when the configuration collects engine errors",
@@ -50,6 +45,12 @@ public sealed class CompositionTests
         stale.AddRange(NotBuiltYet.Keys.Where(name => asked.All(t => Key(t) != name)));
         Assert.True(stale.Count == 0, "Composed now or no longer asked for, so no longer 'not built yet': " + string.Join(", ", stale));
 
+        // Analytics: the dispatcher is up and its local record holds the design service's start.
+        Assert.IsType<Integrations.AnalyticsEvents>(container.Resolve<IGameFlowAnalytics>());
+        Assert.True(Integrations.AnalyticsController.Initialized);
+        var record = Path.Combine(Coldreef.Platform.Storage.DataPaths.PersistentDataPath, "Logs", Coldreef.Platform.Services.AnalyticsEventLog.FileName);
+        Assert.Contains(File.ReadAllLines(record).Select(Coldreef.Platform.Services.AnalyticsEventLog.Describe), l => l == "design initialize ");
+
         // The menu's upgrade screens and their services stand in the port's scenes.
         Assert.NotNull(Coldreef.Client.Menu.Upgrades.ShipUpgradePanel.Instance?.UpgradeViewsHost);
         Assert.NotNull(Coldreef.Client.Menu.Upgrades.ShipUpgradeManager.Instance);
@@ -65,7 +66,7 @@ public sealed class CompositionTests
         Assert.NotNull(Coldreef.Client.Ui.UIManager.Instance!.GetPanel(OpenGlobalMapButton.PanelName)?.GetComponentInChildren<GlobalMapEventWidget>(includeInactive: true));
         Assert.NotNull(Coldreef.Client.Ui.UIManager.Instance!.GetPanel(GlobalMapEventWidget.NormalBattlePanel)?.GetComponentInChildren<Coldreef.Client.Menu.StartBattleButton>(includeInactive: true));
         Assert.NotNull(Coldreef.Client.Ui.UIManager.Instance!.GetPanel(Coldreef.Client.Menu.DroneListTemplates.PanelName)?.GetComponentInChildren<Coldreef.Client.Menu.DroneMenuViewHost>(includeInactive: true));
-        Assert.True(rig.Host.Runtime.Assets.Contains(Coldreef.Client.Ui.WindowsManager.WindowsFolder + nameof(UnlockBattleWindow)));
+        Assert.True(rig.Host.Runtime.Assets.Contains(Coldreef.Client.Ui.WindowsManager.WindowsFolder + nameof(Coldreef.Client.Progression.Rewards.UnlockBattleWindow)));
         Assert.True(rig.Host.Runtime.Assets.Contains(Coldreef.Client.Ui.WindowsManager.WindowsFolder + nameof(Coldreef.Client.Menu.Upgrades.ResetCaptainSkillsWindow)));
         Assert.True(rig.Host.Runtime.Assets.Contains(Coldreef.Client.Ui.WindowsManager.WindowsFolder + nameof(Coldreef.Client.Menu.Upgrades.NewLevelWindow)));
         foreach (var window in new[] { nameof(Coldreef.Client.Menu.Upgrades.UpgradeDroneWindow), nameof(Coldreef.Client.Menu.Upgrades.TierUpDroneWindow), nameof(Coldreef.Client.Menu.Upgrades.SuccessfulTierUpDroneWindow) })

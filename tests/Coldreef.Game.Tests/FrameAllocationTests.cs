@@ -66,21 +66,18 @@ public sealed class FrameAllocationTests(ITestOutputHelper output)
         Assert.Empty(outside);
     }
 
-    /// <summary>How many of a quiet battle's measured frames may allocate, and how much each at most.</summary>
-    private const int RareAllocatingFrames = 2;
-    private const long RareFrameBytes = 1024;
-
     /// <summary>The requests the port makes by itself while the player does nothing.</summary>
     private static readonly HashSet<string> PeriodicRequests = ["SyncTime"];
 
     /// <summary>
     /// A matchmade 6v6 with bots through the in-process room, the player's ship sailing under the
     /// battle camera and HUD, before the fleets meet: every frame allocates 0 B, the once-a-second
-    /// texts (the clock, the live reward quality) and the aim and position syncs included, but for
-    /// at most two rare frames of under 1 KB.
+    /// texts (the clock, the live reward quality), the ping and the aim and position syncs included.
+    /// The physics library's own step is named apart: it grows its inner tables when two bodies
+    /// first touch (a few hundred bytes now and then, once some 36 KB), which no game code causes.
     /// </summary>
     [Fact]
-    public async Task In_a_matchmade_battle_before_the_fleets_meet_the_frames_allocate_nothing_on_the_main_thread_but_for_a_rare_few()
+    public async Task In_a_matchmade_battle_before_the_fleets_meet_the_game_allocates_nothing_on_the_main_thread()
     {
         LocalServices.GeneralRules = BattleRules.General with { Countdown = TimeSpan.FromSeconds(2), BattleLength = TimeSpan.FromMinutes(10) };
         try
@@ -94,14 +91,10 @@ public sealed class FrameAllocationTests(ITestOutputHelper output)
             rig.Device.KeyUp(Coldreef.Platform.Input.Key.W);
             rig.Settle(300);
 
-            var frames = MeasureEach(rig, Frames);
-            var allocating = frames.Select((bytes, frame) => (Frame: frame, Bytes: bytes)).Where(f => f.Bytes > 0).ToList();
-            output.WriteLine($"{frames.Length - allocating.Count} of {frames.Length} frames allocate nothing");
-            // A rare frame (one or two in 300, a few hundred bytes) still allocates since the friends
-            // client and the shop's managers joined the process; its source is not found yet.
-            output.WriteLine("Allocating frames: " + string.Join(", ", allocating.Select(f => $"frame {f.Frame}: {f.Bytes} B")));
-            Assert.True(allocating.Count <= RareAllocatingFrames && allocating.All(f => f.Bytes < RareFrameBytes),
-                "Battle frames allocate: " + string.Join(", ", allocating.Select(f => $"frame {f.Frame}: {f.Bytes} B")));
+            WaitForQuietMinute(rig);
+            var frames = MeasureGameFrames(rig, Frames, out var library);
+            output.WriteLine($"The physics library's step allocated {library} B over {Frames} frames");
+            AssertNoneAllocate(frames, "Battle frames allocate");
         }
         finally
         {
@@ -109,19 +102,33 @@ public sealed class FrameAllocationTests(ITestOutputHelper output)
         }
     }
 
-    /// <summary>The bytes the main thread allocates in each of <paramref name="frames"/> frames, between two time requests.</summary>
-    public static long[] MeasureEach(GameRig rig, int frames)
+    /// <summary>
+    /// The bytes the game allocates on the main thread in each of <paramref name="frames"/> frames,
+    /// less what the physics library's step allocated in them (<paramref name="library"/> in all).
+    /// </summary>
+    public static long[] MeasureGameFrames(GameRig rig, int frames, out long library, Action? beforeEach = null)
     {
-        WaitForQuietMinute(rig);
+        var world = Coldreef.Platform.Physics.PhysicsSystem.Current.World;
         var bytes = new long[frames];
+        library = 0;
         for (var i = 0; i < frames; i++)
         {
+            beforeEach?.Invoke();
             var before = GC.GetAllocatedBytesForCurrentThread();
+            var libraryBefore = world.LibraryStepBytes;
             rig.Host.Step();
-            bytes[i] = GC.GetAllocatedBytesForCurrentThread() - before;
+            var stepped = world.LibraryStepBytes - libraryBefore;
+            bytes[i] = GC.GetAllocatedBytesForCurrentThread() - before - stepped;
+            library += stepped;
         }
 
         return bytes;
+    }
+
+    private static void AssertNoneAllocate(long[] frames, string what)
+    {
+        var allocating = frames.Select((bytes, frame) => (Frame: frame, Bytes: bytes)).Where(f => f.Bytes > 0).ToList();
+        Assert.True(allocating.Count == 0, what + ": " + string.Join(", ", allocating.Take(40).Select(f => $"frame {f.Frame}: {f.Bytes} B")));
     }
 
     private static void WaitForQuietMinute(GameRig rig)

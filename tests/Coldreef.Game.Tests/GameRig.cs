@@ -145,38 +145,56 @@ public sealed partial class GameRig : IAsyncDisposable
         }
     }
 
-    private long _frameStarted = System.Diagnostics.Stopwatch.GetTimestamp();
+    private long _paceMark = System.Diagnostics.Stopwatch.GetTimestamp();
+
+    // Wall-clock time that passed and the game has not run yet.
+    private double _owed;
 
     /// <summary>
-    /// One frame. While it searches a match or plays in a room the game keeps pace with the wall clock
-    /// as the window's loop does (a frame lasts at least its frame time, and a slow one moves the clock
-    /// by the time it took): the matchmaker waits and the room stamps shots and counts down in real
-    /// time, so a game running faster would time out its search, and one running slower would see its
-    /// shells die in mid-air. Elsewhere frames run as fast as the machine allows.
+    /// One frame. While it searches a match or plays in a room the game keeps pace with the wall clock:
+    /// the matchmaker waits and the room stamps shots, counts down and grants respawns in real time, so
+    /// a game running faster would time out its search, and one running slower would see its shells
+    /// die in mid-air. A frame never moves the clock by more than the game's own frame, though: on a
+    /// loaded machine the time a late frame owes is run as further frames at once rather than as one
+    /// long frame, since the bots think a number of times per frame, not per second, and a battle of
+    /// tenth-of-a-second frames is another battle. Elsewhere frames run as fast as the machine allows.
     /// </summary>
     public void Step()
     {
         if (Coldreef.Client.Net.NetworkManager.Instance is not { InRoom: true } && !Coldreef.Client.Net.MatchmakingClient.HasInstance)
         {
             Host.Step();
-            _frameStarted = System.Diagnostics.Stopwatch.GetTimestamp();
+            _paceMark = System.Diagnostics.Stopwatch.GetTimestamp();
+            _owed = 0;
             return;
         }
 
-        var elapsed = System.Diagnostics.Stopwatch.GetElapsedTime(_frameStarted).TotalSeconds;
-        if (elapsed < Host.FrameSeconds)
+        Owe();
+        if (_owed < Host.FrameSeconds)
         {
-            Thread.Sleep(TimeSpan.FromSeconds(Host.FrameSeconds - elapsed));
-            elapsed = System.Diagnostics.Stopwatch.GetElapsedTime(_frameStarted).TotalSeconds;
+            Thread.Sleep(TimeSpan.FromSeconds(Host.FrameSeconds - _owed));
+            Owe();
         }
 
-        _frameStarted = System.Diagnostics.Stopwatch.GetTimestamp();
         // A pause between frames (an assertion, a frame driven elsewhere) is a hitch, not game time.
-        Host.Step(Math.Min(elapsed, MaximumFrameSeconds));
+        _owed = Math.Min(_owed, MaximumLagSeconds);
+        var frame = Math.Min(_owed, MaximumFrameSeconds);
+        _owed -= frame;
+        Host.Step(frame);
     }
 
-    /// <summary>The longest a paced frame moves the clock.</summary>
-    public const double MaximumFrameSeconds = 0.1;
+    private void Owe()
+    {
+        var now = System.Diagnostics.Stopwatch.GetTimestamp();
+        _owed += System.Diagnostics.Stopwatch.GetElapsedTime(_paceMark, now).TotalSeconds;
+        _paceMark = now;
+    }
+
+    /// <summary>The longest a paced frame moves the clock: the window's frame at the game's 30 frames a second.</summary>
+    public const double MaximumFrameSeconds = 1.0 / 30.0;
+
+    /// <summary>How far the game may fall behind the wall clock before the rest counts as a hitch.</summary>
+    public const double MaximumLagSeconds = 1.0;
 
     public void RunFrames(int frames)
     {
@@ -302,6 +320,7 @@ public sealed partial class GameRig : IAsyncDisposable
             PumpUntil(() => InPort || ShownSkipButton is not null, "the port with its ship", 120);
             if (InPort)
             {
+                TakeStartWindows();
                 return;
             }
 
@@ -309,6 +328,7 @@ public sealed partial class GameRig : IAsyncDisposable
         }
 
         PumpUntil(() => InPort, "the port with its ship", 60);
+        TakeStartWindows();
     }
 
     /// <summary>Waits until the port has decided its tutorials: the next one made current, a menu tutorial injected, taps let through.</summary>

@@ -61,11 +61,16 @@ public sealed class PurchaseTests
         var def = MenuBackend.Defs!.ShipDefDict[StarterShopShip];
         Assert.Equal(soft - def.PriceSoft, currency.Soft);
 
-        // The new-ship notice puts it into the free slot and goes back to the port, where it has a card.
+        // The new-ship notice offers the port slots; the free slot takes the ship and the port shows, where it has a card.
         Coldreef.Client.Progression.Rewards.RewardNotificationWindow? notice = null;
         rig.PumpUntil(() => (notice = rig.Find<Coldreef.Client.Progression.Rewards.RewardNotificationWindow>()) is { IsVisible: true }, "the new-ship notice", 10);
         rig.Settle(30);
         rig.Click(notice!.ConfirmButton!);
+        InstallToSlotWindow? install = null;
+        rig.PumpUntil(() => (install = rig.Find<InstallToSlotWindow>()) is { IsVisible: true }, "the install-to-slot window", 10);
+        rig.Settle(30);
+        var free = install!.SceneObject.GetComponentsInChildren<ShipNodeLiteHostWidget>().First(h => h.InstallView is { ActiveSelf: true });
+        rig.Click(free.Button!);
         rig.PumpUntil(
             () => UIManager.Instance!.CurrentPanelName == HangarShipList.PortPanel && HangarShipList.Instance!.Cards.Count == 2,
             "the port with both ships",

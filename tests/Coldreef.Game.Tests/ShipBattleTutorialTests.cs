@@ -103,13 +103,16 @@ public sealed class ShipBattleTutorialTests
             ["TutorialStarted:" + ShipPurchaseTutorialManager.Id, "TutorialComplete:" + ShipPurchaseTutorialManager.Id],
             DesignEvents(rig, ShipPurchaseTutorialManager.Id));
         Assert.DoesNotContain(rig.Log, l => l.StartsWith("Error", StringComparison.Ordinal) && l.Contains("ProcessCommandsBatchRequest", StringComparison.Ordinal));
+        // The battle's loading time comes first, with its seconds as the value.
+        var battleEvents = DesignEvents(rig, ShipBattleTutorialManager.Id);
+        Assert.StartsWith("LoadingTime:" + ShipBattleTutorialManager.Id + " = ", battleEvents[0], StringComparison.Ordinal);
         Assert.Equal(
             ["TutorialStarted:" + ShipBattleTutorialManager.Id,
              "TutorialStepComplete:" + ShipBattleTutorialManager.Id + ":1_move_control_point",
              "TutorialStepComplete:" + ShipBattleTutorialManager.Id + ":2_control_point_captured",
              "TutorialStepComplete:" + ShipBattleTutorialManager.Id + ":3_win_battle",
              "TutorialComplete:" + ShipBattleTutorialManager.Id],
-            DesignEvents(rig, ShipBattleTutorialManager.Id));
+            battleEvents.Skip(1));
 
         // The next battle is an ordinary matchmade one.
         rig.Settle(30);

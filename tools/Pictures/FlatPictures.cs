@@ -65,8 +65,10 @@ public static class FlatPictures
         written.AddRange(UpgradeArt.DrawAll(content, Write));
         DroneArt.DrawAll(content, Write);
         GlobalMapArt.DrawAll(content, Write);
+        ChallengeArt.DrawAll(content, Write);
         written.AddRange(CaptainArt.DrawAll(content));
         written.AddRange(ShopArt.DrawAll(content, (path, canvas) => PictureStudio.WritePng(content.Resolve(path + ".png"), canvas.ToPicture())));
+        written.AddRange(ChestArt.DrawAll(content, (path, canvas) => PictureStudio.WritePng(content.Resolve(path + ".png"), canvas.ToPicture())));
 
         var classes = Enum.GetNames<ShipType>().Select(type => (type, IconArt.ShipClass(type, ClassIconWidth, ClassIconHeight).ToPicture())).ToList();
         written.AddRange(PictureStudio.WriteSheet(content, ClassIconSheet, classes));

@@ -38,6 +38,12 @@ public static class ShopArt
         written.AddRange(PictureStudio.WriteSheet(content, Caches.SoftInAppsPreviews.Path, credits));
         var promos = Enumerable.Range(0, PromoCells).Select(i => ("promo_" + i, Promo(i).ToPicture())).ToList();
         written.AddRange(PictureStudio.WriteSheet(content, Caches.OfferPromoPreviews.Path, promos));
+        foreach (var (id, canvas) in Privileges())
+        {
+            write(Caches.PrivilegeIcons.Path + "/" + id, canvas);
+            written.Add(Caches.PrivilegeIcons.Path + "/" + id + ".png");
+        }
+
         foreach (var type in ItemPictures.Drawn)
         {
             write(ItemPictures.PathOf(type), Item(type));
@@ -82,6 +88,39 @@ public static class ShopArt
         }
 
         return c;
+    }
+
+    /// <summary>The privileges' icons by privilege id: a ticket, a gift, a fast wrench, gold from a battle.</summary>
+    public static IEnumerable<(string Id, Canvas Canvas)> Privileges()
+    {
+        var ticket = new Canvas(PackSize, PackSize);
+        ticket.RoundRect(36, 78, 184, 100, 14, new Color(0.3f, 0.62f, 0.9f));
+        ticket.Line(V(150, 86), V(150, 170), 5f, new Color(0.85f, 0.93f, 1f));
+        ticket.Fill(Shapes.Star(V(98, 128), 30f, 13f, 5), Color.White);
+        ticket.Line(V(186, 30), V(186, 70), 12f, GemTop);
+        ticket.Line(V(166, 50), V(206, 50), 12f, GemTop);
+        yield return ("privilege_max_tickets", ticket);
+
+        var gift = new Canvas(PackSize, PackSize);
+        gift.Rect(52, 112, 152, 104, new Color(0.85f, 0.25f, 0.35f));
+        gift.Rect(40, 84, 176, 36, new Color(0.95f, 0.35f, 0.45f));
+        gift.Rect(116, 84, 24, 132, GemTop);
+        gift.Ellipse(V(104, 72), 26f, 14f, GemTop, 0.5f);
+        gift.Ellipse(V(152, 72), 26f, 14f, GemTop, -0.5f);
+        yield return ("privilege_max_free_friend_gifts", gift);
+
+        var fast = new Canvas(PackSize, PackSize);
+        fast.Circle(V(128, 128), 96f, new Color(0.2f, 0.5f, 0.35f));
+        fast.Fill([V(140, 40), V(86, 138), V(124, 138), V(110, 216), V(176, 112), V(136, 112)], GemTop);
+        yield return ("privilege_acceleration_upgrades", fast);
+
+        var fights = new Canvas(PackSize, PackSize);
+        fights.Line(V(50, 60), V(206, 216), 14f, CoinFace);
+        fights.Line(V(206, 60), V(50, 216), 14f, CoinFace);
+        fights.Line(V(60, 196), V(90, 226), 12f, CoinRim);
+        fights.Line(V(196, 196), V(166, 226), 12f, CoinRim);
+        Gem(fights, V(128, 112), 62f);
+        yield return ("privilege_gold_for_fights", fights);
     }
 
     /// <summary>The port teasers' pictures of the packs, by preview index: gold and credits, boosters, a ship.</summary>

@@ -39,11 +39,12 @@ public sealed class ClientSubsystems(IApplicationSubsystems others) : IApplicati
             case nameof(InitializeSharedTimeContoller):
                 InitializeSharedTimeContoller.Initialize();
                 break;
+            case "AppsflyerController":
+                Integrations.AnalyticsSetup.StartAttribution();
+                break;
             case "AnalyticsController":
-                // The tutorials' and the challenges' events are recorded (in the log); the rest of analytics is not built.
-                ContainerHolder.Container.RegisterInstance<Tutorial.ITutorialAnalytics>(new Tutorial.TutorialAnalyticsLog());
-                ContainerHolder.Container.RegisterInstance<Progression.Challenges.IChallengeAnalytics>(new Progression.Challenges.ChallengeAnalyticsLog());
-                others.InitializeManager(manager);
+                Integrations.AnalyticsSetup.StartAnalytics(ContainerHolder.Container);
+                ContainerHolder.Container.RegisterInstance<Progression.Challenges.IChallengeAnalytics>(new Progression.Challenges.ChallengeAnalytics());
                 break;
             default:
                 others.InitializeManager(manager);
@@ -92,6 +93,10 @@ public sealed class ClientSubsystems(IApplicationSubsystems others) : IApplicati
             case nameof(IBadWordFilter):
                 container.RegisterCustom<IBadWordFilter>(() => container.Resolve<BadWordFilter.BadWordFilterAdapter>());
                 break;
+            case nameof(Integrations.FlurryIntegration.FlurryIntegration):
+                _ = Integrations.AnalyticsSetup.Services;
+                container.RegisterOrvaneSingleton<Integrations.FlurryIntegration.FlurryIntegration>(persistent: true);
+                break;
             default:
                 others.RegisterService(container, key);
                 break;
@@ -119,6 +124,9 @@ public sealed class ClientSubsystems(IApplicationSubsystems others) : IApplicati
             case nameof(MainBadgeController):
                 // Builds its controllers once the backend has the player state.
                 container.Resolve<MainBadgeController>();
+                break;
+            case nameof(Integrations.FlurryIntegration.FlurryIntegration):
+                container.Resolve<Integrations.FlurryIntegration.FlurryIntegration>();
                 break;
             default:
                 others.ResolveService(container, key);

@@ -11,12 +11,13 @@ public static class SharedTimeManager
     /// <summary>Forgets what a run kept here, as a new process would.</summary>
     internal static void ResetForTests() => _SharedTime = null;
 
-    /// <summary>The cached clock, resolved from the container when the cache is empty or destroyed.</summary>
+    /// <summary>The cached clock, resolved from the container when the cache is empty or destroyed; null while none is registered.</summary>
     public static SharedTime? SharedTime
     {
         get
         {
-            if (!EngineObject.IsAlive(_SharedTime))
+            // Before the backend registers the clock there is none: asking the container then would log a failed resolve.
+            if (!EngineObject.IsAlive(_SharedTime) && ContainerHolder.Container.IsRegistred<SharedTime>())
             {
                 _SharedTime = ContainerHolder.Container.Resolve<SharedTime>();
             }

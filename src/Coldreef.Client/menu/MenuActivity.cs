@@ -5,14 +5,14 @@ using OrvaneDI;
 namespace Coldreef.Client.Menu;
 
 /// <summary>
-/// What the menu's window gate asks of the menu, registered while the menu scene lives. This build
-/// has no chest opening or offers yet: nothing of them can be busy, so the menu counts as idle.
+/// What the menu's window gate asks of the menu, registered while the menu scene lives: a chest
+/// that opens or an armed offer keeps the queued windows back.
 /// </summary>
 public sealed class MenuActivity : Behaviour, IMenuActivity
 {
     public bool ChestManagerExists => IsAlive(this);
 
-    public bool IsOpeningChest => false;
+    public bool IsOpeningChest => Progression.Chests.ChestOpenManager.Instance?.IsOpening ?? false;
 
     public bool HasArmedOffer => global::Menu.OfferPacks.OfferController.ArmedOffer is not null;
 

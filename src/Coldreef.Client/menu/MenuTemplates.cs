@@ -52,6 +52,7 @@ public static class MenuTemplates
         Hangar.HangarTemplates.Register(assets);
         RibbonTemplates.Register(assets);
         FragmentTemplates.Register(assets);
+        Progression.BattlePass.BattlePassTemplates.Register(assets);
     }
 
     private static void BuildMenuManager(SceneObject root)
@@ -84,6 +85,8 @@ public static class MenuTemplates
         root.AddComponent<GlobalMapUI.RandomBattleTypeManager>();
         root.AddComponent<global::Menu.OfferPacks.OfferManager>();
         root.AddComponent<Progression.Chests.BoostersManager>();
+        root.AddComponent<Progression.Chests.ChestOpenManager>();
+        root.AddComponent<Shop.Features.PromocodeManager>();
 
         // The menu's tutorials, with the cover that takes taps until they are decided.
         var tutorials = UiLayout.Child(root, "MenuTutorialManager");
@@ -133,13 +136,16 @@ public static class MenuTemplates
         var drones = DroneListTemplates.CreatePanel(canvas.Transform);
         var map = GlobalMapUI.GlobalMapTemplates.CreateMapPanel(canvas.Transform);
         var normalBattle = GlobalMapUI.GlobalMapTemplates.CreateNormalBattlePanel(canvas.Transform);
+        var chests = Progression.Chests.ChestTemplates.CreateChestMenu(canvas.Transform);
+        var opening = Progression.Chests.ChestTemplates.CreateChestOpenPanel(canvas.Transform);
         manager.Panels =
         [
             port.AddComponent<CanvasGroup>(), tree.GetComponent<CanvasGroup>()!, preview.GetComponent<CanvasGroup>()!,
             selection.GetComponent<CanvasGroup>()!, upgrades.GetComponent<CanvasGroup>()!, hangar.GetComponent<CanvasGroup>()!,
             fragments.GetComponent<CanvasGroup>()!, map.GetComponent<CanvasGroup>()!, normalBattle.GetComponent<CanvasGroup>()!,
-            drones.GetComponent<CanvasGroup>()!,
+            drones.GetComponent<CanvasGroup>()!, chests.GetComponent<CanvasGroup>()!, opening.GetComponent<CanvasGroup>()!,
         ];
+        Progression.BattlePass.BattlePassTemplates.AddMenuParts(manager, canvas.Transform, port);
         Camera.MenuCameraRig.CreateInputArea(canvas.Transform);
         Services.Toasts.MenuToasts.CreateHost(canvas.Transform);
         Upgrades.UpgradeTemplates.AddCaptainPanel(manager, canvas.Transform, port);
@@ -173,6 +179,7 @@ public static class MenuTemplates
         var profile = Profile.RightMenu.CreateProfile(port.Transform);
         var wallet = Profile.CurrencyBar.Create(port.Transform);
         Shop.NewShopTemplates.CreatePortButtons(port, wallet);
+        Progression.Chests.ChestTemplates.CreatePortButtons(port);
         Profile.RightMenu.CreateOpenButton(port.Transform);
         Profile.RightMenu.Create(port.Transform, profile.GetComponent<CanvasGroup>()!, wallet[0].GetComponentInParent<CanvasGroup>()!);
     }

@@ -25,6 +25,8 @@ public class CurrencyRequiredWindow : BaseWindow
 
     protected CurrencyRequiredWindowInit? _Parameters;
 
+    public CurrencyRequiredWindowInit? Parameters => _Parameters;
+
     private Label? _Item;
 
     public override void Show<T>(T init) => ShowWithInit(init, ref _Parameters);

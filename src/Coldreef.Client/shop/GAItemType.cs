@@ -3,6 +3,7 @@ namespace Coldreef.Client.Shop;
 /// <summary>The kind of item a currency change is reported for; analytics read it by member name.</summary>
 public enum GAItemType
 {
+    Undefined = 0,
     HardPack = 1,
     SoftPack = 2,
     FreeGold = 3,

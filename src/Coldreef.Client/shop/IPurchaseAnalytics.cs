@@ -11,4 +11,12 @@ public interface IPurchaseAnalytics
     void BuyBooster(string boosterId);
 
     void ActivateBooster(string boosterId);
+
+    /// <summary>After chests were opened, with what they gave.</summary>
+    void OnOpenChests(string chestId, List<VarnokLib.SharedLogic.Modules.InventoryItemData> rewards)
+    {
+    }
+
+    /// <summary>How the player left an offer window: "Close" or "Purchase".</summary>
+    void OnHangarOfferWindowResult(string offerId, string result);
 }

@@ -69,7 +69,7 @@ public static partial class PurchaseManager
         var first = MenuBackend.Defs?.ShopProductItemDefs.FirstOrDefault(i => i.ProductId == packId);
         var rewards = first is null ? new List<InventoryItemData>() : [new InventoryItemData { ItemId = first.ItemId, Count = first.Count }];
         ShopProduct(GAItemType.PackForGift, packId);
-        WindowsIntializers.BuyNotificationWindow(Menu.UI.Panels.NewShop.SoftInAppsContentView.BuyResourcesKey, rewards, null);
+        WindowsIntializers.BuyNotificationWindow(rewards, null);
     }
 
     public static void PurchaseFreeBattleRatingTickets(string packId) => ShopProduct(GAItemType.FreeRatingTikets, packId);

@@ -18,6 +18,8 @@ public static class ShopTemplates
     public const string ApplyKey = "Windows/BuyShipWindow/Buy";
     public const string PremiumKey = "Windows/BuyShipWindow/Premium";
     public const string ToShopKey = "Windows/CurrencyRequiredWindow/ToShop";
+    public const string GoldRewardHeadKey = "Windows/FreeGoldNotificationWindow/Header";
+    public const string SoftPurchaseHeadKey = "Windows/SoftPurchaseNotificationWindow/Header";
 
     public static readonly Color SoftColor = new(0.75f, 0.78f, 0.82f, 1f);
     public static readonly Color HardColor = new(0.95f, 0.75f, 0.2f, 1f);
@@ -31,7 +33,26 @@ public static class ShopTemplates
         Menu.Upgrades.UpgradeTemplates.RegisterWindows(assets);
         assets.RegisterTemplate(WindowsManager.WindowsFolder + nameof(IAP.LocalStoreWindow), BuildLocalStore);
         assets.RegisterTemplate(WindowsManager.WindowsFolder + nameof(Services.Adverts.AdvertWindow), BuildAdvert);
+        assets.RegisterTemplate(WindowsManager.WindowsFolder + nameof(GoldRewardNotificationWindow), root => BuildMessageNotice<GoldRewardNotificationWindow>(root, GoldRewardHeadKey));
+        assets.RegisterTemplate(WindowsManager.WindowsFolder + nameof(SoftPurchaseNotificationWindow), root => BuildMessageNotice<SoftPurchaseNotificationWindow>(root, SoftPurchaseHeadKey));
         NewShopTemplates.Register(assets);
+        Progression.Chests.ChestTemplates.Register(assets);
+    }
+
+    /// <summary>A purchase notice: its header, the message, a close cross and a confirm button.</summary>
+    private static void BuildMessageNotice<T>(SceneObject root, string headKey)
+        where T : MessageNoticeWindow, new()
+    {
+        var frame = WindowRoot(root, out var background);
+        var window = root.AddComponent<T>();
+        window.BackgroundButton = background;
+        window.HeadText = UiLayout.Label(frame, "HeadText", new Vector2(0, 220), new Vector2(760, 80), 44, Text);
+        Localize(window.HeadText, headKey);
+        window.CloseButton = CloseCross(frame, "CloseButton");
+        window.MainText = UiLayout.Label(frame, "MainText", new Vector2(0, 40), new Vector2(760, 200), 34, Text);
+        window.MainText.HorizontalOverflow = HorizontalWrapMode.Wrap;
+        window.ConfirmButton = UiLayout.Button(frame, "ConfirmButton", new Vector2(0, -190), new Vector2(360, 100), Confirm, 38);
+        Localize(Caption(window.ConfirmButton), WindowsIntializers.ConfirmKey);
     }
 
     private static void BuildAdvert(SceneObject root)

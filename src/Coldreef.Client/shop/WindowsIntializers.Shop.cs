@@ -23,6 +23,7 @@ public static partial class WindowsIntializers
     public const string PortPanel = "PortPanel";
     public const string HangarPanel = "HangarPanel";
     public const string ShipTreePanel = "ShipTreePanel";
+    public const string BuyShipPurchaseLabel = "BuyShipPurchaseComplete";
 
     /// <summary>
     /// The buy-ship window for a ship definition: its apply button buys a premium ship in the store,
@@ -115,6 +116,7 @@ public static partial class WindowsIntializers
             return;
         }
 
+        _Debug_ShipPurchase_INfo = BuyShipPurchaseLabel;
         var ships = SharedLogic!.GetModule<ShipModule>();
         var newest = ships.GetIdOfLastShip();
         var viewed = CurrentViewShipManager.Instance;
@@ -127,7 +129,13 @@ public static partial class WindowsIntializers
                 SharedLogicCommand.ShipModule.EquipSlot(CurrentViewShipManager.Instance?.SelectedSlotInPort ?? selectedSlot, newest);
                 SwitchPanel(PortPanel);
             }
-            : () => InstallInFreeSlot(newest);
+            : static () => ShowLastShipInstallToSlotWindow(
+                static _ => SwitchPanel(PortPanel),
+                static () =>
+                {
+                    Coldreef.Client.Menu.HangarPanel.ClearFilters();
+                    SwitchPanel(HangarPanel);
+                });
         BuyShipNotification(rewards, close);
     }
 
@@ -139,23 +147,16 @@ public static partial class WindowsIntializers
     public static void BuyShipNotification(List<InventoryItemData> rewardItems, Action? closeAction) =>
         ShowRewardNotice(LocalizedString.GetValue(BuyShipNoticeKey), rewardItems, closeAction);
 
-    /// <summary>The dialog that tells the player how much hard currency is missing; a registered replacement takes over.</summary>
-    public static void ShowHardCurrencyRequiredWindow(int needValue, Func<bool>? checkConditionCompleted = null, Action? actionPurchaseComplete = null, Action? actionAfterCancel = null, Action? openShopAction = null)
-    {
-        if (MenuBackend.Optional<IWindowsIntializers>() is { } replaced)
-        {
-            replaced.ShowHardCurrencyRequiredWindow(needValue, checkConditionCompleted, actionPurchaseComplete, actionAfterCancel, openShopAction);
-            return;
-        }
-
+    /// <summary>The dialog that tells the player how much hard currency is missing.</summary>
+    public static void ShowHardCurrencyRequiredWindow(int needValue, Func<bool>? checkConditionCompleted = null, Action? actionPurchaseComplete = null, Action? actionAfterCancel = null, Action? openShopAction = null) =>
         ShowCurrencyRequiredWindow("Windows/CurrencyRequiredWindow/HardHeader", "Windows/CurrencyRequiredWindow/HardMessage", HardCurrencyItem, needValue, checkConditionCompleted, actionPurchaseComplete, actionAfterCancel, openShopAction);
-    }
 
     public static void ShowSoftCurrencyRequiredWindow(int needValue, Func<bool>? checkConditionCompleted = null, Action? actionPurchaseComplete = null, Action? actionAfterCancel = null, Action? openShopAction = null) =>
         ShowCurrencyRequiredWindow("Windows/CurrencyRequiredWindow/SoftHeader", "Windows/CurrencyRequiredWindow/SoftMessage", SoftCurrencyItem, needValue, checkConditionCompleted, actionPurchaseComplete, actionAfterCancel, openShopAction);
 
-    public static void ShowFriendshipPointsCurrencyRequiredWindow(int needValue) =>
-        ShowCurrencyRequiredWindow("Windows/CurrencyRequiredWindow/FriendshipHeader", "Windows/CurrencyRequiredWindow/FriendshipMessage", FriendshipPointsItem, needValue, null, null, null, null);
+    /// <summary>Friendship points are not sold: the confirm runs the caller's purchase-complete action itself and opens no shop.</summary>
+    public static void ShowFriendshipPointsCurrencyRequiredWindow(int needValue, Action? actionPurchaseComplete = null, Action? actionAfterCancel = null) =>
+        ShowCurrencyRequiredWindow("Windows/CurrencyRequiredWindow/FriendshipPointsHeader", "Windows/CurrencyRequiredWindow/FriendshipPointsMessage", FriendshipPointsItem, needValue, null, null, actionAfterCancel, actionPurchaseComplete ?? NoShop);
 
     /// <summary>Asks before buying the next hangar slot for <paramref name="shipModuleNextSlotPrice"/> hard currency.</summary>
     public static void ShowConfirmBuySlotDialog(Action callback, int shipModuleNextSlotPrice) =>
@@ -195,24 +196,55 @@ public static partial class WindowsIntializers
             CurrencyType = currencyItem,
             CurrencyRequired = needValue,
             CloseButtonAction = actionAfterCancel,
-            ConfirmAction = openShopAction ?? (() => ShowNewShopWindow(group, checkConditionCompleted, actionPurchaseComplete, actionAfterCancel)),
+            ConfirmAction = openShopAction ?? (() => ShowNewShopWindow(group, checkConditionCompleted ?? (() => needValue < 1), actionPurchaseComplete, actionAfterCancel)),
         });
     }
 
-    /// <summary>Stands in for the install-to-slot choice: the new ship goes into the first empty slot, else the hangar opens.</summary>
-    private static void InstallInFreeSlot(long shipId)
+    private static void NoShop()
     {
-        var ships = SharedLogic!.GetModule<ShipModule>();
-        var free = ships.ShipSlots.FirstOrDefault(s => !s.IsEquipped);
-        if (free is null || ships.GetSlotDataForShip(shipId) is not null)
-        {
-            SwitchPanel(HangarPanel);
-            return;
-        }
-
-        SharedLogicCommand.ShipModule.EquipSlot(free.SlotId, shipId);
-        SwitchPanel(PortPanel);
     }
 
     private static void SwitchPanel(string panel) => UIManager.Instance?.SetCurrentPanel(panel, null, null, true);
+}
+
+/// <summary>
+/// The launchers of the chest and promo-code windows. Kept in one block so that the dialog
+/// launchers' own file can take them over: the chest-keys shop, the chest's loot list and the
+/// promo-code entry.
+/// </summary>
+public static partial class WindowsIntializers
+{
+    public const string ChestLootInfoKey = "Windows/ChestLootWindow/ChestContainsText";
+
+    /// <summary>The chest-keys shop with up to four packs, fewest keys first; a purchase runs <paramref name="actionPurchaseComplete"/>, a close <paramref name="actionAfterCancel"/>.</summary>
+    public static void ShowChestKeysShopWindow(Action? actionPurchaseComplete, Action? actionAfterCancel)
+    {
+        static int Keys(Menu.Config.ChestKeysShopItem pack) => pack.ProductContent.FirstOrDefault()?.Count ?? 0;
+        TakeWindow<Menu.UI.Panels.ChestKeysShopWindow>()?.Show(new Menu.UI.Panels.ChestKeysShopWindow.ChestKeysShopWindowInit
+        {
+            CloseButtonAction = actionAfterCancel,
+            ActionPurchaseComplete = actionPurchaseComplete,
+            OrdersPack = Menu.UI.Panels.ChestKeysShopWindow.SmallestPacks(Menu.Config.ChestKeysShopConfig.Instance.RetrieveAvailablePacks(), Keys),
+        });
+    }
+
+    /// <summary>What the chest can contain, under the chest's name.</summary>
+    public static void ShowChestLootPoolWindow(string chestId)
+    {
+        var pool = MenuBackend.Defs?.ChestDefDict.GetValueOrDefault(chestId)?.LootPoolId;
+        var rows = Coldreef.Client.Progression.Chests.LootPoolPreviewUtility.GetLootPoolItems(pool) ?? new List<LootPoolItemDef>();
+        TakeWindow<Coldreef.Client.Progression.Chests.ChestLootWindow>()?.Show(new Coldreef.Client.Progression.Chests.ChestLootWindow.ChestLootWindowInit
+        {
+            HeadText = LocalizedString.GetValue(Coldreef.Client.Progression.Chests.ChestPreview.ChestKey + chestId.ToUpperInvariant()),
+            RewardInfoText = LocalizedString.GetValue(ChestLootInfoKey),
+            LootItems = rows.Select(r => new Coldreef.Client.Progression.Chests.LootData { LootPoolItemDef = r }).ToList(),
+        });
+    }
+
+    /// <summary>The promo-code entry; its apply sends the code to the backend, or runs a bracketed developer line.</summary>
+    public static void ShowPromoCodeWindow() =>
+        TakeWindow<Coldreef.Client.Shop.Features.PromoCodeWindow>()?.Show(new Coldreef.Client.Shop.Features.PromoCodeWindow.PromoCodeWindowInit
+        {
+            ApplyButtonAction = Coldreef.Client.Shop.Features.PromoCodeApply.Apply,
+        });
 }

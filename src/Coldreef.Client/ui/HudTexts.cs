@@ -31,16 +31,28 @@ internal static class HudTexts
         return made;
     }
 
-    /// <summary><paramref name="value"/> formatted as its ToString(format) with the invariant culture, then <paramref name="suffix"/>.</summary>
-    public static string Format<T>(T value, string format, ReadOnlySpan<char> suffix = default)
+    /// <summary>Makes and keeps the texts of the whole numbers 0 to <paramref name="last"/> ahead, so that none of them makes a string in a later frame.</summary>
+    public static void KeepNumbers(int last)
+    {
+        for (var i = 0; i <= last; i++)
+        {
+            Format(i, "D");
+        }
+    }
+
+    /// <summary><paramref name="prefix"/>, <paramref name="value"/> formatted as its ToString(format) with the invariant culture, then <paramref name="suffix"/>.</summary>
+    public static string Format<T>(T value, string format, ReadOnlySpan<char> suffix = default, ReadOnlySpan<char> prefix = default)
         where T : ISpanFormattable
     {
         Span<char> buffer = stackalloc char[96];
-        if (!value.TryFormat(buffer, out var written, format, CultureInfo.InvariantCulture) || written + suffix.Length > buffer.Length)
+        if (prefix.Length > 32 || !value.TryFormat(buffer[prefix.Length..], out var written, format, CultureInfo.InvariantCulture)
+            || prefix.Length + written + suffix.Length > buffer.Length)
         {
-            return value.ToString(format, CultureInfo.InvariantCulture) + suffix.ToString();
+            return prefix.ToString() + value.ToString(format, CultureInfo.InvariantCulture) + suffix.ToString();
         }
 
+        prefix.CopyTo(buffer);
+        written += prefix.Length;
         suffix.CopyTo(buffer[written..]);
         return Of(buffer[..(written + suffix.Length)]);
     }

@@ -43,6 +43,8 @@ public static class WindowTemplates
         DialogTemplates.Register(assets);
         Tools.GameSettings.SettingsTemplates.Register(assets);
         Shop.ShopTemplates.Register(assets);
+        global::Privilege.PrivilegeTemplates.Register(assets);
+        Progression.Rewards.RewardTemplates.Register(assets);
     }
 
     private static void BuildWindowsManager(SceneObject root)

@@ -55,7 +55,10 @@ public sealed class InputState
     {
         (_previous, _held) = (_held, _previous);
         _held.Clear();
-        _held.UnionWith(snapshot.KeysDown);
+        // Added one by one: the set's own enumerator is a struct, where a union through the interface
+        // boxes one on every frame a key is held.
+        foreach (var key in snapshot.KeysDown)
+            _held.Add(key);
         MousePosition = snapshot.MousePosition;
         ScrollDelta = snapshot.ScrollDelta;
         Text = snapshot.Text;

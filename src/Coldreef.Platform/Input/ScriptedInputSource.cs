@@ -53,7 +53,8 @@ public sealed class ScriptedInputSource : IInputSource
 
     public void Poll(InputSnapshot snapshot)
     {
-        snapshot.KeysDown.UnionWith(_held);
+        foreach (var key in _held)
+            snapshot.KeysDown.Add(key);
         foreach (var (id, position) in _pointers)
             snapshot.Pointers[id] = position;
         snapshot.MousePosition = MousePosition;

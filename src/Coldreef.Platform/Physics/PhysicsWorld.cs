@@ -17,13 +17,17 @@ public sealed class PhysicsWorld : IDisposable
 {
     private readonly List<PhysicsBody> _bodies = [];
     private readonly List<PhysicsCollider> _colliders = [];
-    private readonly List<PhysicsEvent> _events = [];
-    private Dictionary<ColliderPair, ContactSample> _contacts = [];
-    private Dictionary<ColliderPair, ContactSample> _previousContacts = [];
-    private HashSet<ColliderPair> _triggerPairs = [];
-    private HashSet<ColliderPair> _previousTriggerPairs = [];
-    private readonly List<IDynamicTreeProxy> _candidates = [];
-    private readonly List<Overlap> _overlaps = [];
+    // A step's contacts and trigger pairs go into one of two sets that swap every step, each growing
+    // only at a new high of its own: sized for a battle from the start, so that a new contact well
+    // into a battle does not allocate in its frame.
+    private const int PairCapacity = 256;
+    private readonly List<PhysicsEvent> _events = new(2 * PairCapacity);
+    private Dictionary<ColliderPair, ContactSample> _contacts = new(PairCapacity);
+    private Dictionary<ColliderPair, ContactSample> _previousContacts = new(PairCapacity);
+    private HashSet<ColliderPair> _triggerPairs = new(PairCapacity);
+    private HashSet<ColliderPair> _previousTriggerPairs = new(PairCapacity);
+    private readonly List<IDynamicTreeProxy> _candidates = new(PairCapacity);
+    private readonly List<Overlap> _overlaps = new(64);
     private readonly DynamicTree.RayCastFilterPre _acceptProxy;
     private readonly DynamicTree.RayCastFilterPost _rejectRayStartInside;
     private readonly DynamicTree.SweepCastFilterPre _acceptSweepProxy;
@@ -65,6 +69,13 @@ public sealed class PhysicsWorld : IDisposable
 
     public IReadOnlyList<PhysicsBody> Bodies => _bodies;
 
+    /// <summary>
+    /// Bytes the physics library's own step has allocated on the stepping thread since the world was
+    /// made: it grows its inner tables when bodies first touch, which the battle's frame checks name
+    /// apart from the game's own allocations.
+    /// </summary>
+    public long LibraryStepBytes { get; private set; }
+
     /// <summary>Contact and trigger changes found by the last step, in a stable order.</summary>
     public ReadOnlySpan<PhysicsEvent> Events => CollectionsMarshal.AsSpan(_events);
 
@@ -102,7 +113,9 @@ public sealed class PhysicsWorld : IDisposable
         _events.Clear();
         foreach (var body in _bodies)
             body.BeginStep(dt);
+        var before = GC.GetAllocatedBytesForCurrentThread();
         Native.Step(dt, multiThread: false);
+        LibraryStepBytes += GC.GetAllocatedBytesForCurrentThread() - before;
         foreach (var body in _bodies)
             body.EndStep();
         EmitContactEvents();

@@ -156,6 +156,14 @@ public sealed class NameWindowTests : IDisposable
         _shop.Tap(window.ApplyButton!);
 
         Assert.Equal("Skipper", _shop.Engine.GetModule<AccountInfoModule>().Username);
+        var required = Assert.IsType<Coldreef.Client.Shop.CurrencyRequiredWindow>(_shop.Shown<Coldreef.Client.Shop.CurrencyRequiredWindow>());
+        Assert.Equal(70, required.Parameters!.CurrencyRequired);
+
+        // Closing it brings the name window back with the typed name, its apply bound again.
+        _shop.Tap(required.CloseButton!);
+        Assert.Same(window, _shop.Shown<ChangeItemNameWindow>());
+        Assert.Equal("Mariner", window.Input!.Text);
+        _shop.Tap(window.ApplyButton!);
         Assert.NotNull(_shop.Shown<Coldreef.Client.Shop.CurrencyRequiredWindow>());
     }
 

@@ -20,7 +20,7 @@ namespace Coldreef.Client.Tests.Menu;
 
 /// <summary>
 /// The client rig with a 1920×1080 canvas, a back-key manager, hand-fed input, and fakes for the
-/// clipboard, the profile dialogs and the backend's identity. The shared logic is taken away until
+/// clipboard, and the backend's identity. The shared logic is taken away until
 /// a test gives the player a state, so views start before the backend as they do in the game.
 /// </summary>
 internal sealed class ProfileRig : IDisposable
@@ -32,7 +32,6 @@ internal sealed class ProfileRig : IDisposable
     {
         ClientRig.Container.Unregister<ISharedLogic>();
         ClientRig.Container.RegisterInstance<IClipboard>(Clipboard);
-        ClientRig.Container.RegisterInstance<IProfileDialogs>(Dialogs);
         ClientRig.Container.RegisterInstance<IBackendIdentity>(Identity);
         ClientRig.Container.RegisterInstance<IMatchmakingService>(Online);
         var ui = UiSystem.Of(Rig.Host.Runtime);
@@ -50,8 +49,6 @@ internal sealed class ProfileRig : IDisposable
     public ManualUiInput Input { get; } = new();
 
     public FakeClipboard Clipboard { get; } = new();
-
-    public FakeDialogs Dialogs { get; } = new();
 
     public FakeIdentity Identity { get; } = new();
 
@@ -151,15 +148,6 @@ internal sealed class ProfileRig : IDisposable
         public List<string> Copied { get; } = new();
 
         public void SetText(string text) => Copied.Add(text);
-    }
-
-    internal sealed class FakeDialogs : IProfileDialogs
-    {
-        public List<string> Shown { get; } = new();
-
-        public void ShowChangeNickNameWindow() => Shown.Add("rename");
-
-        public void ShowPromoCodeWindow() => Shown.Add("promo");
     }
 
     internal sealed class FakeIdentity : IBackendIdentity

@@ -97,21 +97,6 @@ public sealed class ProfileWidgetTests : IDisposable
     }
 
     [Fact]
-    public void The_promo_button_opens_its_dialog_and_warns_without_a_launcher()
-    {
-        var menu = RightMenu.Create(_rig.Canvas.Transform);
-        menu.Open(OpenRightMenu.ActionType.Enable);
-        _rig.Frame(600);
-
-        _rig.Click(menu.SceneObject.GetComponentInChildren<TEMPPromoCodeButton>()!);
-        Assert.Equal(["promo"], _rig.Dialogs.Shown);
-
-        Support.ClientRig.Container.Unregister<IProfileDialogs>();
-        _rig.Click(menu.SceneObject.GetComponentInChildren<TEMPPromoCodeButton>()!);
-        Assert.Contains("No launcher to show the promo-code window", _rig.Warnings);
-    }
-
-    [Fact]
     public void On_the_port_the_open_menu_fades_the_profile_and_the_currency_bar()
     {
         _rig.Player("Skipper", soft: 10, hard: 2);

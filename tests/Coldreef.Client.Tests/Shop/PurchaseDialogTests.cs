@@ -1,3 +1,4 @@
+using Coldreef.Client.Progression.Chests;
 using Coldreef.Client.Shop;
 using Coldreef.Client.Tests.Support;
 using VarnokLib.SharedLogic.Defs;
@@ -103,5 +104,6 @@ public sealed class PurchaseDialogTests : IDisposable
 
     private sealed class UnknownButtonState : BoosterWidgetButtonState
     {
+        public override bool IsStateActive => true;
     }
 }

@@ -36,10 +36,27 @@ public sealed class ShipPurchaseTests : IDisposable
         Assert.Equal("New ship", notice.HeadText!.Text);
         Assert.Equal(_shop.Ships.GetIdOfLastShip(), _shop.Viewed.ViewShipId);
 
-        // Closing the notice puts the new ship into the first empty slot.
+        // With no port slot chosen, closing the notice offers the slots for the new ship.
         notice.ConfirmButton!.OnClick.Invoke();
         _shop.Frame();
+        var install = Assert.IsType<Coldreef.Client.Menu.InstallToSlotWindow>(_shop.Shown<Coldreef.Client.Menu.InstallToSlotWindow>());
+        install.OnShipInstall(2);
+        Assert.Equal(_shop.Ships.GetIdOfLastShip(), _shop.Ships.ShipSlots[2].ShipId);
+        Assert.Equal("BuyShipPurchaseComplete", WindowsIntializers._Debug_ShipPurchase_INfo);
+    }
+
+    [Fact]
+    public void With_a_port_slot_chosen_closing_the_notice_equips_the_new_ship_there_without_asking()
+    {
+        _shop.UseState(soft: 25000, hard: 0);
+        _shop.Viewed.SelectedSlotInPort = 1;
+        _shop.Tap(Open("m2").ApplyButton!);
+
+        _shop.Shown<Coldreef.Client.Progression.Rewards.RewardNotificationWindow>()!.ConfirmButton!.OnClick.Invoke();
+        _shop.Frame();
+
         Assert.Equal(_shop.Ships.GetIdOfLastShip(), _shop.Ships.ShipSlots[1].ShipId);
+        Assert.Null(_shop.Shown<Coldreef.Client.Menu.InstallToSlotWindow>());
     }
 
     [Theory]

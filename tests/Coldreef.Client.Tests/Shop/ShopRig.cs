@@ -22,7 +22,7 @@ namespace Coldreef.Client.Tests.Shop;
 
 /// <summary>
 /// The menu rig on a screen: the window templates under a windows manager, a command processor over
-/// the real engine, a fake store and analytics, the real launchers (no replacement registered) and
+/// the real engine, a fake store and analytics, the real launchers and
 /// hand-fed pointer input. The player owns m1 in slot 0 of three slots; m2 is on sale for soft
 /// currency, "m9" is a premium ship, the fourth slot costs 300 hard.
 /// </summary>
@@ -36,7 +36,6 @@ internal sealed class ShopRig : IDisposable
     public ShopRig()
     {
         var container = ClientRig.Container;
-        container.Unregister<IWindowsIntializers>();
         container.RegisterInstance<IStorage>(new FileStorage(_folder));
         container.RegisterInstance<ICommandRequestQueue>(new FakeRequestQueue());
         container.RegisterInstance<ICommandSyncConfig>(new CommandSyncConfig { UseLocalState = false });
@@ -64,6 +63,7 @@ internal sealed class ShopRig : IDisposable
         var host = Menu.Rig.Host;
         UiSystem.Of(host.Runtime).Input = Input;
         WindowTemplates.Register(host.Runtime.Assets);
+        MenuTemplates.Register(host.Runtime.Assets);
         var canvas = ClientScenes.CreateCanvas();
         WindowsManager.Create(canvas);
         canvas.SceneObject.AddComponent<EscapeManager>();
@@ -202,5 +202,7 @@ internal sealed class ShopRig : IDisposable
         public void BuyBooster(string boosterId) => Events.Add("buy " + boosterId);
 
         public void ActivateBooster(string boosterId) => Events.Add("activate " + boosterId);
+
+        public void OnHangarOfferWindowResult(string offerId, string result) => Events.Add($"offer {offerId} {result}");
     }
 }

@@ -35,7 +35,6 @@ internal sealed class ClientRig : IDisposable
         Container.RegisterInstance(Definitions);
         Texts = new RigTexts();
         Clock = new ServerClock(Host);
-        Container.RegisterInstance<IWindowsIntializers>(Windows);
         Engine = UseEngine(new ShipModuleState(), new CaptainModuleState(), new CurrencyModuleState());
     }
 
@@ -54,8 +53,6 @@ internal sealed class ClientRig : IDisposable
     public RigTexts Texts { get; }
 
     public ServerClock Clock { get; }
-
-    public FakeWindows Windows { get; } = new();
 
     public List<string> Errors { get; } = new();
 
@@ -169,13 +166,5 @@ internal sealed class ClientRig : IDisposable
         }
 
         public void Dispose() => EngineObject.DestroyImmediate(_time.SceneObject);
-    }
-
-    internal sealed class FakeWindows : IWindowsIntializers
-    {
-        public List<int> HardCurrencyAsked { get; } = new();
-
-        public void ShowHardCurrencyRequiredWindow(int needValue, Func<bool>? checkConditionCompleted, Action? actionPurchaseComplete, Action? actionAfterCancel, Action? openShopAction) =>
-            HardCurrencyAsked.Add(needValue);
     }
 }

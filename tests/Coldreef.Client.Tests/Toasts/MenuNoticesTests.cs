@@ -69,6 +69,6 @@ public sealed class MenuNoticesTests : IDisposable
 
         new MenuNotices().ShowCanNotUnpackSlotNotification();
 
-        Assert.Contains(_rig.Ui.Env.Lines(LogLevel.Warning), l => l.Contains("slot notice"));
+        Assert.Contains(_rig.Ui.Env.Lines(LogLevel.Warning), l => l.Contains("No windows manager to show NotificationWindow"));
     }
 }

@@ -21,7 +21,7 @@ public sealed class DebugBattleAiTests
 {
     private const float SeaLevelTolerance = 12f;
 
-    [Fact(Skip = "Flaky in Debug on a loaded machine since the battle-speed and registry changes: the bots do not always capture a point within the wait (it passes in Release and in quiet Debug runs); the cause is being looked for")]
+    [Fact]
     public async Task The_debug_battle_bots_capture_fight_flee_respawn_and_a_carrier_keeps_its_distance_and_sends_its_aircraft()
     {
         await using var rig = await GameRig.StartAsync(prepare: GameRig.AcceptedTerms);
@@ -202,31 +202,48 @@ public sealed class DebugBattleAiTests
         }
 
         // The bots capture a control point once nothing draws them from it: the other side's ships
-        // stop where they are, out of sight, and the bots of this side have no one left to fight.
+        // stop where they are, out of sight, and the bots of this side have no one left to fight. A
+        // ship of the other side inside a point would hold it for its own side: it is kept outside,
+        // also when a bot circling the point pushes it or it comes back in a new ship.
         var holders = SurfaceBots().Where(b => b.ShipController is { Dead: false }).GroupBy(b => b.ShipController!.TeamIndex).MaxBy(g => g.Count())!.Key;
-        foreach (var ship in ShipController.ActiveShips.Where(s => s.TeamIndex != holders).ToList())
+        var stopped = new HashSet<ShipController>();
+        void HoldTheOtherSide()
         {
-            ShipAIControl.Set(ship, PlayerType.None);
-            ship.SetThrottle(0f);
-            ship.SetRudder(0f);
-            ship.SetVisible(false);
-
-            // A ship stopped inside a point would hold it for its own side: it is set outside.
-            foreach (var point in ControlPoint.ControlPoints.Values)
+            foreach (var ship in ShipController.ActiveShips)
             {
-                var centre = point.Transform.Position with { Y = 0f };
-                var away = ship.Transform.Position with { Y = 0f } - centre;
-                if (away.Length() < point.Radius + ship.Length)
+                if (ship.TeamIndex == holders || ship.Dead)
                 {
-                    away = away.LengthSquared() > 1e-4f ? Vector3.Normalize(away) : Vector3.UnitX;
-                    GameRig.Place(ship, centre + (away * (point.Radius + (2f * ship.Length))), MathF.Atan2(away.X, away.Z) * 180f / MathF.PI);
+                    continue;
+                }
+
+                if (stopped.Add(ship))
+                {
+                    ShipAIControl.Set(ship, PlayerType.None);
+                    ship.SetThrottle(0f);
+                    ship.SetRudder(0f);
+                    ship.SetVisible(false);
+                }
+
+                foreach (var point in ControlPoint.ControlPoints.Values)
+                {
+                    var centre = point.Transform.Position with { Y = 0f };
+                    var away = ship.Transform.Position with { Y = 0f } - centre;
+                    if (away.Length() < point.Radius + ship.Length)
+                    {
+                        away = away.LengthSquared() > 1e-4f ? Vector3.Normalize(away) : Vector3.UnitX;
+                        GameRig.Place(ship, centre + (away * (point.Radius + (2f * ship.Length))), MathF.Atan2(away.X, away.Z) * 180f / MathF.PI);
+                    }
                 }
             }
         }
 
         try
         {
-            rig.PumpUntil(() => captors is not null, "a control point captured", 420);
+            rig.PumpUntil(() =>
+            {
+                HoldTheOtherSide();
+                return captors is not null;
+            }, "a control point captured", 420);
         }
         finally
         {

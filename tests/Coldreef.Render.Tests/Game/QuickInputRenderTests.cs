@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Coldreef.Platform.Rendering;
 using StbImageSharp;
 
@@ -15,33 +14,14 @@ public sealed class QuickInputRenderTests : IDisposable
     private static readonly Color HeaderColor = new(0.15f, 0.3f, 0.45f, 1f);
 
     private readonly string _data = Path.Combine(Path.GetTempPath(), "coldreef-render-input-" + Guid.NewGuid().ToString("N"));
-    private readonly string _shot = Path.Combine(Path.GetTempPath(), "coldreef-render-input-" + Guid.NewGuid().ToString("N") + ".png");
-    private Process? _game;
-
-    // The pointer goes back where it was: later render tests draw windows under it, and a hovered
-    // button would change their colours.
-    private string? _pointer;
+    private WindowDriver? _game;
 
     public QuickInputRenderTests() => Directory.CreateDirectory(_data);
 
 
     public void Dispose()
     {
-        if (_pointer is not null)
-        {
-            var at = _pointer.Split('\n').Where(l => l.StartsWith("X=", StringComparison.Ordinal) || l.StartsWith("Y=", StringComparison.Ordinal)).Select(l => l[2..].Trim()).ToArray();
-            if (at.Length == 2)
-                Tool("xdotool", "mousemove", at[0], at[1]);
-        }
-
-        if (_game is { HasExited: false })
-        {
-            _game.Kill(entireProcessTree: true);
-            _game.WaitForExit();
-        }
-
         _game?.Dispose();
-        File.Delete(_shot);
         try
         {
             Directory.Delete(_data, recursive: true);
@@ -55,38 +35,37 @@ public sealed class QuickInputRenderTests : IDisposable
     public void A_zero_length_click_accepts_the_terms_and_two_key_taps_in_a_row_both_count()
     {
         RenderProcess.RequireDisplay();
-        Tool("xdotool", "version");
-        Tool("import", "-version");
-        _pointer = Tool("xdotool", "getmouselocation", "--shell");
+        WindowDriver.Tool("xdotool", "version");
+        WindowDriver.Tool("import", "-version");
         // A player past the first start whose consent was taken back: the window asks again, then shows the port.
         ReturningPlayer.Prepare(_data, consented: false);
-        _game = StartGame();
-        var window = Tool("xdotool", "search", "--sync", "--onlyvisible", "--pid", _game.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)).Split('\n')[0].Trim();
-        var screen = Screen.Of(window);
+        _game = new WindowDriver(_data);
+        var window = _game.Window;
+        var screen = _game.Screen;
 
         // The consent: a click pressed and released at once on Accept accepts (the choice is stored).
         var accept = screen.FromCentre(210, -195);
-        WaitFor(window, image => Near(Pixel(image, accept), ConfirmColor), "the consent window's Accept");
-        Click(window, accept);
-        WaitFor(window, _ => Accepted(), "the consent to be stored");
+        _game.WaitFor(image => Near(Pixel(image, accept), ConfirmColor), "the consent window's Accept");
+        _game.Click(accept);
+        _game.WaitFor(_ => Accepted(), "the consent to be stored");
 
         // The port: the menu button opens the side menu.
         var menuButton = screen.FromTopRight(-155, -60);
-        WaitFor(window, image => Near(Pixel(image, menuButton), HeaderColor), "the port's menu button");
+        _game.WaitFor(image => Near(Pixel(image, menuButton), HeaderColor), "the port's menu button");
         var sideMenu = screen.FromTopRight(-280, -540);
-        Click(window, menuButton);
-        WaitFor(window, image => Near(Pixel(image, sideMenu), FrameColor), "the side menu");
+        _game.Click(menuButton);
+        _game.WaitFor(image => Near(Pixel(image, sideMenu), FrameColor), "the side menu");
 
         // Two instant taps of the back key in one frame: the first closes the side menu, the
         // second, at the root of the port, offers to leave.
-        Tool("xdotool", "windowfocus", window);
+        WindowDriver.Tool("xdotool", "windowfocus", window);
         // A few milliseconds apart (the window system drops a second press of the same moment), well within one frame.
-        Tool("xdotool", "key", "--delay", "6", "Escape", "Escape");
+        WindowDriver.Tool("xdotool", "key", "--delay", "6", "Escape", "Escape");
         var dialog = screen.FromCentre(-455, -120);
-        WaitFor(window, image => Near(Pixel(image, dialog), FrameColor) && !Near(Pixel(image, sideMenu), FrameColor), "the leave dialog with the side menu closed");
+        _game.WaitFor(image => Near(Pixel(image, dialog), FrameColor) && !Near(Pixel(image, sideMenu), FrameColor), "the leave dialog with the side menu closed");
 
         // Leave, on the right, quits the game.
-        Click(window, screen.FromCentre(210, -190));
+        _game.Click(screen.FromCentre(210, -190));
         Assert.True(_game.WaitForExit(TimeSpan.FromSeconds(60)), "the game did not quit on Leave");
         Assert.Equal(0, _game.ExitCode);
     }
@@ -99,9 +78,9 @@ public sealed class QuickInputRenderTests : IDisposable
 
         // Only the allied side and the clock show while the player sails to the first point; the
         // tutorial's dialog under them covers the ships rows.
-        Assert.True(Count(shot, screen.Area(-TeamOffset, 40, 400, 26), AllyBlue) > 20, "no allied score bar");
-        Assert.True(Count(shot, screen.Area(TeamOffset, 40, 400, 26), EnemyRed) < 5, "the enemy side shows before the enemies came");
-        Assert.True(Count(shot, screen.Area(0, 40, 130, 40), Light) > 30, "the clock shows no digits");
+        Assert.True(Count(shot, screen.AreaBelowTop(-TeamOffset, 40, 400, 26), AllyBlue) > 20, "no allied score bar");
+        Assert.True(Count(shot, screen.AreaBelowTop(TeamOffset, 40, 400, 26), EnemyRed) < 5, "the enemy side shows before the enemies came");
+        Assert.True(Count(shot, screen.AreaBelowTop(0, 40, 130, 40), Light) > 30, "the clock shows no digits");
     }
 
     [RenderFact]
@@ -112,13 +91,13 @@ public sealed class QuickInputRenderTests : IDisposable
 
         // Both teams' rows of ship icons, the clock's digits between the score bars, and a badge for
         // each of the points A, B and C under them, its pale face clear of the clock.
-        Assert.True(Count(shot, screen.Area(-TeamOffset, 110, 400, 24), AllyBlue) > 20, "no allied ship icons");
-        Assert.True(Count(shot, screen.Area(TeamOffset, 110, 400, 24), EnemyRed) > 20, "no enemy ship icons");
-        Assert.True(Count(shot, screen.Area(0, 40, 130, 40), Light) > 30, "the clock shows no digits");
+        Assert.True(Count(shot, screen.AreaBelowTop(-TeamOffset, 110, 400, 24), AllyBlue) > 20, "no allied ship icons");
+        Assert.True(Count(shot, screen.AreaBelowTop(TeamOffset, 110, 400, 24), EnemyRed) > 20, "no enemy ship icons");
+        Assert.True(Count(shot, screen.AreaBelowTop(0, 40, 130, 40), Light) > 30, "the clock shows no digits");
         foreach (var x in new[] { -56, 0, 56 })
         {
-            var face = Count(shot, screen.Area(x, 164, 28, 28), Pale);
-            var letter = Count(shot, screen.Area(x, 164, 20, 20), c => !Pale(c));
+            var face = Count(shot, screen.AreaBelowTop(x, 164, 28, 28), Pale);
+            var letter = Count(shot, screen.AreaBelowTop(x, 164, 20, 20), c => !Pale(c));
             Assert.True(face > 40 && letter > 4, $"the badge at {x} shows {face} face and {letter} letter pixels");
         }
     }
@@ -131,24 +110,22 @@ public sealed class QuickInputRenderTests : IDisposable
     /// into its battle, else the player presses "Battle" in the port. Once the battle has started and
     /// its ships have sailed out for a moment the window is taken and kept under <paramref name="artifact"/>.
     /// </summary>
-    private (ImageResult Shot, Screen Screen) EnterBattle(bool battleTutorial, string artifact)
+    private (ImageResult Shot, WindowScreen Screen) EnterBattle(bool battleTutorial, string artifact)
     {
         RenderProcess.RequireDisplay();
-        _pointer = Tool("xdotool", "getmouselocation", "--shell");
         ReturningPlayer.Prepare(_data, battleTutorialCurrent: battleTutorial);
-        _game = StartGame();
-        var window = Tool("xdotool", "search", "--sync", "--onlyvisible", "--pid", _game.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)).Split('\n')[0].Trim();
-        var screen = Screen.Of(window);
+        _game = new WindowDriver(_data);
+        var screen = _game.Screen;
         var menuButton = screen.FromTopRight(-155, -60);
         var log = Path.Combine(_data, "Logs", "coldreef.log");
         if (!battleTutorial)
         {
-            WaitFor(window, image => Near(Pixel(image, menuButton), HeaderColor), "the port's menu button");
+            _game.WaitFor(image => Near(Pixel(image, menuButton), HeaderColor), "the port's menu button");
         }
 
         if (!battleTutorial)
         {
-            PressBattle(window, screen, menuButton);
+            PressBattle(screen, menuButton);
         }
 
         var deadline = DateTime.UtcNow.AddMinutes(2);
@@ -161,44 +138,38 @@ public sealed class QuickInputRenderTests : IDisposable
 
         // The ships sail out for a moment under the running clock.
         Thread.Sleep(10000);
-        Tool("import", "-window", window, "png:" + _shot);
-        RenderProcess.KeepArtifact(_shot, artifact);
-        return (ImageResult.FromMemory(File.ReadAllBytes(_shot), ColorComponents.RedGreenBlueAlpha), screen);
+        return (_game.Take(artifact), screen);
     }
 
     [RenderFact]
     public void A_player_with_two_ships_in_the_port_meets_the_battle_on_the_start_panel_with_both_cards_the_countdown_and_the_battle_button()
     {
         RenderProcess.RequireDisplay();
-        _pointer = Tool("xdotool", "getmouselocation", "--shell");
         ReturningPlayer.Prepare(_data, secondShip: true);
-        _game = StartGame();
-        var window = Tool("xdotool", "search", "--sync", "--onlyvisible", "--pid", _game.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)).Split('\n')[0].Trim();
-        var screen = Screen.Of(window);
+        _game = new WindowDriver(_data);
+        var screen = _game.Screen;
         var menuButton = screen.FromTopRight(-155, -60);
-        WaitFor(window, image => Near(Pixel(image, menuButton), HeaderColor), "the port's menu button");
-        PressBattle(window, screen, menuButton);
+        _game.WaitFor(image => Near(Pixel(image, menuButton), HeaderColor), "the port's menu button");
+        PressBattle(screen, menuButton);
 
         // The start panel: its battle button under the row of the five port slots.
-        WaitFor(window, image => Near(Pixel(image, screen.FromCentre(-150, -250)), SpawnColor), "the start panel's battle button", seconds: 120);
+        _game.WaitFor(image => Near(Pixel(image, screen.FromCentre(-150, -250)), SpawnColor), "the start panel's battle button", seconds: 120);
         // The two ships' cards show their pictures (neutral grey hulls, where the sea is blue); the three other slots show none.
         // The battle's loading screen fades out over the panel first: the countdown shows once it has gone.
-        int Hull(ImageResult image, int slot) => Count(image, screen.Area((slot - 2) * 251, 502, 200, 100),
+        int Hull(ImageResult image, int slot) => Count(image, screen.AreaBelowTop((slot - 2) * 251, 502, 200, 100),
             c => Math.Abs(c.R - c.B) < 0.06f && Math.Abs(c.R - c.G) < 0.06f && c.R > 0.2f && c.R < 0.5f);
-        WaitFor(window, image => Count(image, screen.Area(0, 290, 160, 60), Gold) > 30, "the start panel's countdown past the loading screen", seconds: 60);
+        _game.WaitFor(image => Count(image, screen.AreaBelowTop(0, 290, 160, 60), Gold) > 30, "the start panel's countdown past the loading screen", seconds: 60);
         Thread.Sleep(3000);
-        Tool("import", "-window", window, "png:" + _shot);
-        var shot = ImageResult.FromMemory(File.ReadAllBytes(_shot), ColorComponents.RedGreenBlueAlpha);
-        RenderProcess.KeepArtifact(_shot, "battle-start-panel.png");
+        var shot = _game.Take("battle-start-panel.png");
         var hulls = Enumerable.Range(0, 5).Select(slot => Hull(shot, slot)).ToArray();
         Assert.True(hulls[0] > 40 && hulls[1] > 40 && hulls.Skip(2).All(h => h < 10), $"grey hull pixels per slot: {string.Join(", ", hulls)}");
 
         // The chosen card (the first) is framed in gold; the countdown's digits read in yellow above the row.
         static bool Olive(Color c) => c.R > c.B + 0.15f && c.G > c.B + 0.1f;
-        var chosen = Count(shot, screen.Area(-502, 520, 250, 215), Olive);
-        var other = Count(shot, screen.Area(-251, 520, 250, 215), Olive);
+        var chosen = Count(shot, screen.AreaBelowTop(-502, 520, 250, 215), Olive);
+        var other = Count(shot, screen.AreaBelowTop(-251, 520, 250, 215), Olive);
         Assert.True(chosen > 5 * Math.Max(other, 10), $"the chosen card is not marked: {chosen} gold pixels against {other}");
-        Assert.True(Count(shot, screen.Area(0, 290, 160, 60), Gold) > 30, "no countdown");
+        Assert.True(Count(shot, screen.AreaBelowTop(0, 290, 160, 60), Gold) > 30, "no countdown");
     }
 
     private static readonly Color SpawnColor = new(0.16f, 0.55f, 0.32f, 1f);
@@ -206,14 +177,14 @@ public sealed class QuickInputRenderTests : IDisposable
     private static bool Gold(Color c) => c.R > 0.6f && c.G > 0.45f && c.B < 0.35f && c.R > c.B + 0.3f;
 
     /// <summary>The port's Battle; it may not take clicks for the first moments of the port, so it is pressed again until the port goes.</summary>
-    private void PressBattle(string window, Screen screen, (int X, int Y) menuButton)
+    private void PressBattle(WindowScreen screen, (int X, int Y) menuButton)
     {
         for (var attempt = 1; ; attempt++)
         {
-            Click(window, screen.FromBottomRight(-190, 150));
+            _game!.Click(screen.FromBottomRight(-190, 150));
             try
             {
-                WaitFor(window, image => !Near(Pixel(image, menuButton), HeaderColor), "the port to give way to the battle's loading", seconds: 10);
+                _game.WaitFor(image => !Near(Pixel(image, menuButton), HeaderColor), "the port to give way to the battle's loading", seconds: 10);
                 return;
             }
             catch (Xunit.Sdk.FailException) when (attempt < 5)
@@ -223,7 +194,7 @@ public sealed class QuickInputRenderTests : IDisposable
     }
 
     /// <summary>The sea fills the lower middle of the view; the frame is a drawn scene, not one flat colour.</summary>
-    private static void AssertDrawnBattle(ImageResult shot, Screen screen)
+    private static void AssertDrawnBattle(ImageResult shot, WindowScreen screen)
     {
         var sea = Pixel(shot, screen.FromCentre(0, -300));
         Assert.True(sea.B > sea.R, $"sea {sea}");
@@ -262,114 +233,13 @@ public sealed class QuickInputRenderTests : IDisposable
         return reader.ReadToEnd().Contains(text, StringComparison.Ordinal);
     }
 
-    private Process StartGame()
-    {
-        var psi = new ProcessStartInfo("dotnet")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        psi.ArgumentList.Add("exec");
-        psi.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Coldreef.dll"));
-        psi.ArgumentList.Add("--data");
-        psi.ArgumentList.Add(_data);
-        var game = Process.Start(psi) ?? throw new InvalidOperationException("dotnet did not start.");
-        // Drained, so that a chatty log never blocks the game on a full pipe.
-        game.OutputDataReceived += static (_, _) => { };
-        game.ErrorDataReceived += static (_, _) => { };
-        game.BeginOutputReadLine();
-        game.BeginErrorReadLine();
-        return game;
-    }
-
     private bool Accepted()
     {
         var preferences = Path.Combine(_data, "preferences.json");
         return File.Exists(preferences) && File.ReadAllText(preferences).Replace(" ", string.Empty, StringComparison.Ordinal).Contains("\"accepted_GDPR\":1", StringComparison.Ordinal);
     }
 
-    /// <summary>Moves the pointer there, then presses and releases the button with nothing between.</summary>
-    private static void Click(string window, (int X, int Y) at)
-    {
-        Tool("xdotool", "mousemove", "--window", window, at.X.ToString(System.Globalization.CultureInfo.InvariantCulture), at.Y.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        Tool("xdotool", "click", "1");
-    }
+    private static Color Pixel(ImageResult image, (int X, int Y) at) => WindowDriver.PixelAt(image, at);
 
-    /// <summary>Takes screenshots of the window until the condition holds; fails after a minute.</summary>
-    private void WaitFor(string window, Func<ImageResult, bool> condition, string what, int seconds = 60)
-    {
-        var deadline = DateTime.UtcNow.AddSeconds(seconds);
-        while (true)
-        {
-            if (_game!.HasExited)
-                Assert.Fail($"the game exited ({_game.ExitCode}) waiting for {what}");
-            Tool("import", "-window", window, "png:" + _shot);
-            var image = ImageResult.FromMemory(File.ReadAllBytes(_shot), ColorComponents.RedGreenBlueAlpha);
-            if (condition(image))
-                return;
-            if (DateTime.UtcNow > deadline)
-            {
-                RenderProcess.KeepArtifact(_shot, "quick-input-timeout-" + string.Join('-', what.Split(' ', StringSplitOptions.RemoveEmptyEntries)) + ".png");
-                Assert.Fail("Timed out waiting for " + what);
-            }
-
-            Thread.Sleep(250);
-        }
-    }
-
-
-    /// <summary>Pixel at x from the left and y from the top of the image.</summary>
-    private static Color Pixel(ImageResult image, (int X, int Y) at) => RenderProcess.Pixel(image, at.X, image.Height - 1 - at.Y);
-
-    private static bool Near(Color a, Color b) => Math.Abs(a.R - b.R) + Math.Abs(a.G - b.G) + Math.Abs(a.B - b.B) < 0.12f;
-
-    /// <summary>Runs a tool to its end and returns what it printed; a missing tool or a failure fails the test.</summary>
-    private static string Tool(string file, params string[] args)
-    {
-        var psi = new ProcessStartInfo(file) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var a in args)
-            psi.ArgumentList.Add(a);
-        using var process = Process.Start(psi) ?? throw new InvalidOperationException(file + " did not start.");
-        var stdout = process.StandardOutput.ReadToEndAsync();
-        var stderr = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(TimeSpan.FromSeconds(60)))
-        {
-            process.Kill(entireProcessTree: true);
-            throw new TimeoutException($"{file} {string.Join(' ', args)} did not finish.");
-        }
-
-        process.WaitForExit();
-        if (process.ExitCode != 0)
-            throw new InvalidOperationException($"{file} {string.Join(' ', args)} exited with {process.ExitCode}: {stderr.Result}");
-        return stdout.Result;
-    }
-
-    /// <summary>The window's size and where reference-canvas points (1920×1080, y up) land in it.</summary>
-    private readonly record struct Screen(int Width, int Height)
-    {
-        private float Scale => Math.Min(Width / 1920f, Height / 1080f);
-
-        public static Screen Of(string window)
-        {
-            var shell = Tool("xdotool", "getwindowgeometry", "--shell", window);
-            int Read(string name) => int.Parse(shell.Split('\n').First(l => l.StartsWith(name + "=", StringComparison.Ordinal))[(name.Length + 1)..], System.Globalization.CultureInfo.InvariantCulture);
-            return new Screen(Read("WIDTH"), Read("HEIGHT"));
-        }
-
-        public (int X, int Y) FromCentre(float x, float y) => ((int)((Width / 2f) + (x * Scale)), (int)((Height / 2f) - (y * Scale)));
-
-        public (int X, int Y) FromTopRight(float x, float y) => ((int)(Width + (x * Scale)), (int)(-y * Scale));
-
-        public (int X, int Y) FromTop(float x, float y) => ((int)((Width / 2f) + (x * Scale)), (int)(-y * Scale));
-
-        public (int X, int Y) FromBottomRight(float x, float y) => ((int)(Width + (x * Scale)), (int)(Height - (y * Scale)));
-
-        /// <summary>The window's pixels (bottom-left origin) of a box centred x from the middle and y below the top.</summary>
-        public Platform.Ui.Rect Area(float x, float y, float width, float height)
-        {
-            var (cx, cy) = FromTop(x, -y);
-            return new Platform.Ui.Rect(cx - (width * Scale / 2f), Height - cy - (height * Scale / 2f), width * Scale, height * Scale);
-        }
-    }
+    private static bool Near(Color a, Color b) => WindowDriver.Near(a, b);
 }

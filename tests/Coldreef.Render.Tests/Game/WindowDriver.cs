@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using Coldreef.Platform.Rendering;
 using StbImageSharp;
 
 namespace Coldreef.Render.Tests.Game;
@@ -35,6 +36,12 @@ public sealed class WindowDriver : IDisposable
 
     public WindowScreen Screen { get; }
 
+    public bool HasExited => _game.HasExited;
+
+    public int ExitCode => _game.ExitCode;
+
+    public bool WaitForExit(TimeSpan timeout) => _game.WaitForExit(timeout);
+
     public void Dispose()
     {
         var at = _pointer.Split('\n').Where(l => l.StartsWith("X=", StringComparison.Ordinal) || l.StartsWith("Y=", StringComparison.Ordinal)).Select(l => l[2..].Trim()).ToArray();
@@ -60,6 +67,22 @@ public sealed class WindowDriver : IDisposable
         Tool("xdotool", "mousemove", "--window", Window, px.ToString(CultureInfo.InvariantCulture), py.ToString(CultureInfo.InvariantCulture));
         Tool("xdotool", "click", "1");
     }
+
+    /// <summary>Moves the pointer to a point of the window and presses and releases the button with nothing between.</summary>
+    public void Click((int X, int Y) at)
+    {
+        Tool("xdotool", "mousemove", "--window", Window, at.X.ToString(CultureInfo.InvariantCulture), at.Y.ToString(CultureInfo.InvariantCulture));
+        Tool("xdotool", "click", "1");
+    }
+
+    /// <summary>Taps keys into the window (xdotool key names).</summary>
+    public void Key(params string[] keys) => Tool("xdotool", ["key", "--window", Window, .. keys]);
+
+    /// <summary>Pixel at x from the left and y from the top of the image.</summary>
+    public static Color PixelAt(ImageResult image, (int X, int Y) at) => RenderProcess.Pixel(image, at.X, image.Height - 1 - at.Y);
+
+    /// <summary>Whether two colours are within 0.12 summed over the channels: a drawn flat colour under compression and blending.</summary>
+    public static bool Near(Color a, Color b) => Math.Abs(a.R - b.R) + Math.Abs(a.G - b.G) + Math.Abs(a.B - b.B) < 0.12f;
 
     /// <summary>Drags with the left button between two points of the reference canvas given from its middle, y up.</summary>
     public void DragFromCentre(float fromX, float fromY, float toX, float toY)
@@ -158,6 +181,19 @@ public readonly record struct WindowScreen(int Width, int Height)
     }
 
     public (int X, int Y) FromCentre(float x, float y) => ((int)((Width / 2f) + (x * Scale)), (int)((Height / 2f) - (y * Scale)));
+
+    public (int X, int Y) FromTopRight(float x, float y) => ((int)(Width + (x * Scale)), (int)(-y * Scale));
+
+    public (int X, int Y) FromTop(float x, float y) => ((int)((Width / 2f) + (x * Scale)), (int)(-y * Scale));
+
+    public (int X, int Y) FromBottomRight(float x, float y) => ((int)(Width + (x * Scale)), (int)(Height - (y * Scale)));
+
+    /// <summary>The window's pixels (bottom-left origin) of a box centred x from the middle and y below the top.</summary>
+    public Platform.Ui.Rect AreaBelowTop(float x, float y, float width, float height)
+    {
+        var (cx, cy) = FromTop(x, -y);
+        return new Platform.Ui.Rect(cx - (width * Scale / 2f), Height - cy - (height * Scale / 2f), width * Scale, height * Scale);
+    }
 
     /// <summary>The window's pixels (bottom-left origin) of a box centred at (x, y) from the middle, y up.</summary>
     public Platform.Ui.Rect Area(float x, float y, float width, float height)

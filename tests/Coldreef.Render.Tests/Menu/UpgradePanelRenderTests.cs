@@ -1,5 +1,3 @@
-using System.Diagnostics;
-using System.Globalization;
 using Coldreef.Platform.Rendering;
 using Coldreef.Render.Tests.Game;
 using StbImageSharp;
@@ -19,31 +17,11 @@ public sealed class UpgradePanelRenderTests : IDisposable
     private static readonly Color GreyButton = new(0.3f, 0.33f, 0.38f, 1f);
 
     private readonly string _data = Path.Combine(Path.GetTempPath(), "coldreef-render-upgrades-" + Guid.NewGuid().ToString("N"));
-    private readonly string _shot = Path.Combine(Path.GetTempPath(), "coldreef-render-upgrades-" + Guid.NewGuid().ToString("N") + ".png");
-    private Process? _game;
-    private string? _pointer;
 
     public UpgradePanelRenderTests() => Directory.CreateDirectory(_data);
 
     public void Dispose()
     {
-        if (_pointer is not null)
-        {
-            var at = _pointer.Split('\n').Where(l => l.StartsWith("X=", StringComparison.Ordinal) || l.StartsWith("Y=", StringComparison.Ordinal)).Select(l => l[2..].Trim()).ToArray();
-            if (at.Length == 2)
-            {
-                Tool("xdotool", "mousemove", at[0], at[1]);
-            }
-        }
-
-        if (_game is { HasExited: false })
-        {
-            _game.Kill(entireProcessTree: true);
-            _game.WaitForExit();
-        }
-
-        _game?.Dispose();
-        File.Delete(_shot);
         try
         {
             Directory.Delete(_data, recursive: true);
@@ -57,40 +35,38 @@ public sealed class UpgradePanelRenderTests : IDisposable
     public void The_upgrade_panel_shows_weapon_cards_and_hull_part_columns_each_with_its_picture()
     {
         RenderProcess.RequireDisplay();
-        _pointer = Tool("xdotool", "getmouselocation", "--shell");
         ReturningPlayer.Prepare(_data);
-        _game = StartGame();
-        var window = Tool("xdotool", "search", "--sync", "--onlyvisible", "--pid", _game.Id.ToString(CultureInfo.InvariantCulture)).Split('\n')[0].Trim();
-        var screen = Screen.Of(window);
-        WaitFor(window, image => Near(Pixel(image, screen.FromTopRight(-155, -60)), HeaderColor), "the port's menu button");
+        using var game = new WindowDriver(_data);
+        var screen = game.Screen;
+        game.WaitFor(image => Near(WindowDriver.PixelAt(image, screen.FromTopRight(-155, -60)), HeaderColor), "the port's menu button");
 
         // The port's Upgrade button stands at (430, 150) from the bottom left of the reference canvas;
         // it opens the upgrade selection, where each part group of the ship has its button on its rail.
-        Click(window, screen.FromCentre(430 - 960, 150 - 540));
+        game.Click(screen.FromCentre(430 - 960, 150 - 540));
         // The main weapon's rail is 210 above the middle; its button stands just above it, in the frame colour.
         var mainRow = screen.Area(0, 210 + 12, 1900, 8);
-        WaitFor(window, image => Count(image, mainRow, Frame) > 200, "the main weapon's button on its rail");
+        game.WaitFor(image => Count(image, mainRow, Frame) > 200, "the main weapon's button on its rail");
         Thread.Sleep(1500);
-        var selection = Take(window, "upgrade-selection.png");
+        var selection = game.Take("upgrade-selection.png");
         var columns = Enumerable.Range((int)mainRow.XMin, (int)mainRow.Width).Where(x => Frame(RenderProcess.Pixel(selection, x, (int)mainRow.Center.Y))).ToList();
         Assert.True(columns.Count > 80, "no button on the main weapon's rail");
         // The line from the gun mounts to the button, in gold, between the rail and the middle of the screen.
         Assert.True(Count(selection, screen.Area(0, 100, 1900, 200), Gold) > 20, "no upgrade line drawn on the selection");
-        Click(window, (columns[columns.Count / 2], selection.Height - 1 - (int)mainRow.Center.Y));
+        game.Click((columns[columns.Count / 2], selection.Height - 1 - (int)mainRow.Center.Y));
         // The weapons host: 1200×200 centred 300 left of the middle, 190 above the bottom; cards from its left.
         var firstWeapon = screen.Area(-755, 190 - 540 + 22, 200, 80);
-        WaitFor(window, image => Count(image, firstWeapon, Light) > 40, "the first weapon card's picture");
+        game.WaitFor(image => Count(image, firstWeapon, Light) > 40, "the first weapon card's picture");
         Thread.Sleep(1500);
-        var weapons = Take(window, "upgrade-weapons.png");
+        var weapons = game.Take("upgrade-weapons.png");
         var button = screen.Area(960 - 280 - 180, 170 - 540, 20, 20);
         Assert.True(Count(weapons, button, c => Near(c, ConfirmColor) || Near(c, GreyButton)) > 50, "the weapon view's main button shows no look");
 
         // The hull tab, third of seven 200-wide tabs 10 apart, 160 below the top.
-        Click(window, screen.FromCentre(-730 + 100 + (2 * 210), 540 - 160));
+        game.Click(screen.FromCentre(-730 + 100 + (2 * 210), 540 - 160));
         var partsArea = screen.Area(-300, 190 - 540, 1200, 330);
-        WaitFor(window, image => Count(image, partsArea, PartColour) > 400, "the hull part cards' pictures");
+        game.WaitFor(image => Count(image, partsArea, PartColour) > 400, "the hull part cards' pictures");
         Thread.Sleep(1500);
-        var parts = Take(window, "upgrade-parts.png");
+        var parts = game.Take("upgrade-parts.png");
         // Each column's cards: the equipped hull in the first column, its successors in the second.
         Assert.True(Count(parts, screen.Area(-755 - 78, 190 - 540, 84, 84), PartColour) > 100, "the first column's card has no part picture");
         Assert.True(Count(parts, screen.Area(-755 + 274 - 78, 190 - 540, 84, 300), PartColour) > 100, "the second column's cards have no part pictures");
@@ -100,49 +76,40 @@ public sealed class UpgradePanelRenderTests : IDisposable
     public void The_captain_panel_shows_its_perk_icons_and_the_drone_view_its_slots_and_the_picker_the_drones_pictures()
     {
         RenderProcess.RequireDisplay();
-        _pointer = Tool("xdotool", "getmouselocation", "--shell");
         ReturningPlayer.Prepare(_data);
-        _game = StartGame();
-        var window = Tool("xdotool", "search", "--sync", "--onlyvisible", "--pid", _game.Id.ToString(CultureInfo.InvariantCulture)).Split('\n')[0].Trim();
-        var screen = Screen.Of(window);
-        WaitFor(window, image => Near(Pixel(image, screen.FromTopRight(-155, -60)), HeaderColor), "the port's menu button");
+        using var game = new WindowDriver(_data);
+        var screen = game.Screen;
+        game.WaitFor(image => Near(WindowDriver.PixelAt(image, screen.FromTopRight(-155, -60)), HeaderColor), "the port's menu button");
 
         // The Captain button, 165 right and 420 below the top left of the reference canvas (under the offer teaser).
-        Click(window, screen.FromCentre(165 - 960, 540 - 420));
+        game.Click(screen.FromCentre(165 - 960, 540 - 420));
         // The tree stands 330 left of the middle; each perk icon has a gold rim.
         var tree = screen.Area(-330, 0, 1000, 600);
-        WaitFor(window, image => Count(image, tree, Gold) > 300, "the perk icons of the captain's tree");
+        game.WaitFor(image => Count(image, tree, Gold) > 300, "the perk icons of the captain's tree");
         Thread.Sleep(1000);
-        var captain = Take(window, "captain-skills.png");
+        var captain = game.Take("captain-skills.png");
         // The first perk (column 0, 360 left of the tree's middle) and the information panel's picture of it.
         Assert.True(Count(captain, screen.Area(-330 - 360, 10, 100, 100), Gold) > 200, "the first perk's node has no picture");
         Assert.True(Count(captain, screen.Area(960 - 320, 250, 140, 140), Gold) > 200, "the information panel shows no picture of the selected perk");
 
-        Tool("xdotool", "key", "--window", window, "Escape");
-        WaitFor(window, image => Near(Pixel(image, screen.FromTopRight(-155, -60)), HeaderColor), "the port again");
+        game.Key("Escape");
+        game.WaitFor(image => Near(WindowDriver.PixelAt(image, screen.FromTopRight(-155, -60)), HeaderColor), "the port again");
         Thread.Sleep(1500);
         // The equipment row above the ships: two ability icons, then the drone slot's, 86 apart from the middle.
-        Click(window, screen.FromCentre(86, 315 - 540));
+        game.Click(screen.FromCentre(86, 315 - 540));
         // The drone slots: 280 wide, 300 apart, the first 750 left of the middle, centred 240 below it.
         // The first slot is empty: its fit button, in the frame colour, 20 below the slot's middle.
         var fit = screen.Area(-750, -260, 180, 180);
-        WaitFor(window, image => Count(image, fit, Frame) > 1000, "the drone view's empty first slot");
+        game.WaitFor(image => Count(image, fit, Frame) > 1000, "the drone view's empty first slot");
         Thread.Sleep(1000);
-        Take(window, "drone-slots.png");
+        game.Take("drone-slots.png");
 
-        Click(window, screen.FromCentre(-750, -260));
+        game.Click(screen.FromCentre(-750, -260));
         // The picker's first row: the empty entry, then the player's drones, 150 cells 12 apart.
         var drone = screen.Area(81, 95 + 12, 80, 80);
-        WaitFor(window, image => Count(image, drone, Light) > 100, "the drone's picture in the picker");
+        game.WaitFor(image => Count(image, drone, Light) > 100, "the drone's picture in the picker");
         Thread.Sleep(500);
-        Take(window, "drone-picker.png");
-    }
-
-    private ImageResult Take(string window, string artifact)
-    {
-        Tool("import", "-window", window, "png:" + _shot);
-        RenderProcess.KeepArtifact(_shot, artifact);
-        return ImageResult.FromMemory(File.ReadAllBytes(_shot), ColorComponents.RedGreenBlueAlpha);
+        game.Take("drone-picker.png");
     }
 
     private static bool Light(Color c) => c.R > 0.75f && c.G > 0.75f && c.B > 0.75f;
@@ -157,106 +124,5 @@ public sealed class UpgradePanelRenderTests : IDisposable
 
     private static int Count(ImageResult image, Platform.Ui.Rect area, Func<Color, bool> match) => RenderProcess.Count(image, area, match);
 
-    private Process StartGame()
-    {
-        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        psi.ArgumentList.Add("exec");
-        psi.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Coldreef.dll"));
-        psi.ArgumentList.Add("--data");
-        psi.ArgumentList.Add(_data);
-        var game = Process.Start(psi) ?? throw new InvalidOperationException("dotnet did not start.");
-        game.OutputDataReceived += static (_, _) => { };
-        game.ErrorDataReceived += static (_, _) => { };
-        game.BeginOutputReadLine();
-        game.BeginErrorReadLine();
-        return game;
-    }
-
-    private static void Click(string window, (int X, int Y) at)
-    {
-        Tool("xdotool", "mousemove", "--window", window, at.X.ToString(CultureInfo.InvariantCulture), at.Y.ToString(CultureInfo.InvariantCulture));
-        Tool("xdotool", "click", "1");
-    }
-
-    private void WaitFor(string window, Func<ImageResult, bool> condition, string what, int seconds = 90)
-    {
-        var deadline = DateTime.UtcNow.AddSeconds(seconds);
-        while (true)
-        {
-            if (_game!.HasExited)
-            {
-                Assert.Fail($"the game exited ({_game.ExitCode}) waiting for {what}");
-            }
-
-            Tool("import", "-window", window, "png:" + _shot);
-            var image = ImageResult.FromMemory(File.ReadAllBytes(_shot), ColorComponents.RedGreenBlueAlpha);
-            if (condition(image))
-            {
-                return;
-            }
-
-            if (DateTime.UtcNow > deadline)
-            {
-                RenderProcess.KeepArtifact(_shot, "upgrade-timeout-" + string.Join('-', what.Split(' ', StringSplitOptions.RemoveEmptyEntries)) + ".png");
-                Assert.Fail("Timed out waiting for " + what);
-            }
-
-            Thread.Sleep(250);
-        }
-    }
-
-    private static Color Pixel(ImageResult image, (int X, int Y) at) => RenderProcess.Pixel(image, at.X, image.Height - 1 - at.Y);
-
-    private static bool Near(Color a, Color b) => Math.Abs(a.R - b.R) + Math.Abs(a.G - b.G) + Math.Abs(a.B - b.B) < 0.12f;
-
-    private static string Tool(string file, params string[] args)
-    {
-        var psi = new ProcessStartInfo(file) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var a in args)
-        {
-            psi.ArgumentList.Add(a);
-        }
-
-        using var process = Process.Start(psi) ?? throw new InvalidOperationException(file + " did not start.");
-        var stdout = process.StandardOutput.ReadToEndAsync();
-        var stderr = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(TimeSpan.FromSeconds(60)))
-        {
-            process.Kill(entireProcessTree: true);
-            throw new TimeoutException($"{file} {string.Join(' ', args)} did not finish.");
-        }
-
-        process.WaitForExit();
-        if (process.ExitCode != 0)
-        {
-            throw new InvalidOperationException($"{file} {string.Join(' ', args)} exited with {process.ExitCode}: {stderr.Result}");
-        }
-
-        return stdout.Result;
-    }
-
-    /// <summary>The window's size and where reference-canvas points (1920×1080, y up from the middle) land in it.</summary>
-    private readonly record struct Screen(int Width, int Height)
-    {
-        private float Scale => Math.Min(Width / 1920f, Height / 1080f);
-
-        public static Screen Of(string window)
-        {
-            var shell = Tool("xdotool", "getwindowgeometry", "--shell", window);
-            int Read(string name) => int.Parse(shell.Split('\n').First(l => l.StartsWith(name + "=", StringComparison.Ordinal))[(name.Length + 1)..], CultureInfo.InvariantCulture);
-            return new Screen(Read("WIDTH"), Read("HEIGHT"));
-        }
-
-        public (int X, int Y) FromCentre(float x, float y) => ((int)((Width / 2f) + (x * Scale)), (int)((Height / 2f) - (y * Scale)));
-
-        public (int X, int Y) FromTopRight(float x, float y) => ((int)(Width + (x * Scale)), (int)(-y * Scale));
-
-        /// <summary>The window's pixels (bottom-left origin) of a box centred at (x, y) from the middle, y up.</summary>
-        public Platform.Ui.Rect Area(float x, float y, float width, float height)
-        {
-            var cx = (Width / 2f) + (x * Scale);
-            var cy = (Height / 2f) + (y * Scale);
-            return new Platform.Ui.Rect(cx - (width * Scale / 2f), cy - (height * Scale / 2f), width * Scale, height * Scale);
-        }
-    }
+    private static bool Near(Color a, Color b) => WindowDriver.Near(a, b);
 }

@@ -54,6 +54,7 @@ public static class Caches
     public static NameCache<Sprite> ChallengeIcons { get; } = new("Textures/UI/BattlePassChallenge");
     public static NameCache<Sprite> PrivilegeIcons { get; } = new("Textures/UI/Privilege");
     public static NameCache<Sprite> CamouflageIcons { get; } = new("Prefabs/Camouflage/Previews");
+    public static NameCache<Sprite> ChestPictures { get; } = new("Textures/UI/Chests");
 
     /// <summary>The caches a battle needs, loaded when it starts.</summary>
     public static void LoadGameCaches()

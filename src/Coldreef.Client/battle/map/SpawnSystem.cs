@@ -1,17 +1,16 @@
+using Coldreef.Client.Battle.Session;
+
 /// <summary>The spawn points of the loaded map, in the order they registered, with the lookups by code.</summary>
 public static class SpawnSystem
 {
-    private static readonly List<SpawnPoint> _SpawnPoints = new();
-
-    /// <summary>The respawn point the player has chosen, or none.</summary>
-    public static SpawnPoint? SelectedSpawnPoint { get; set; }
-
-    /// <summary>Forgets what a run kept here, as a new process would.</summary>
-    internal static void ResetForTests()
+    /// <summary>The respawn point the player has chosen in the current battle, or none.</summary>
+    public static SpawnPoint? SelectedSpawnPoint
     {
-        _SpawnPoints.Clear();
-        SelectedSpawnPoint = null;
+        get => BattleSession.Current.SelectedSpawnPoint;
+        set => BattleSession.Current.SelectedSpawnPoint = value;
     }
+
+    private static List<SpawnPoint> _SpawnPoints => BattleSession.Current.SpawnPoints;
 
     public static IReadOnlyList<SpawnPoint> SpawnPoints => _SpawnPoints;
 

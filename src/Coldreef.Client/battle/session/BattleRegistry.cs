@@ -9,7 +9,7 @@ namespace Coldreef.Client.Battle.Session;
 /// scene unloads; until then every part of the battle registers here, each remembering the registry
 /// it joined. A registry belongs to one runtime, so two battles in one process (two runtimes) never
 /// see each other's. Outside a battle the runtime has an idle one (the port's showcase ships).
-/// Main thread only.
+/// The battle's events and its statistics stay with their owners. Main thread only.
 /// </summary>
 public sealed class BattleRegistry : IRuntimeSystem, IDisposable
 {
@@ -36,6 +36,35 @@ public sealed class BattleRegistry : IRuntimeSystem, IDisposable
 
     /// <summary>Every live bot controller in creation order.</summary>
     public List<AIController> AIControllers { get; } = new();
+
+    /// <summary>The map's spawn points in the order they registered.</summary>
+    public List<SpawnPoint> SpawnPoints { get; } = new();
+
+    /// <summary>The respawn point the player has chosen, or none.</summary>
+    public SpawnPoint? SelectedSpawnPoint { get; set; }
+
+    /// <summary>The weighted points of interest of the camera.</summary>
+    public List<Hud.Camera.CameraFocusPoint> CameraFocusPoints { get; } = new();
+
+    /// <summary>Every torpedo and mine in the water.</summary>
+    public List<Weapons.TorpedoProjectile> Torpedoes { get; } = new();
+
+    /// <summary>Every rocket in flight.</summary>
+    public List<Weapons.RocketProjectile> Rockets { get; } = new();
+
+    /// <summary>The aircraft groups in the air, of every carrier.</summary>
+    public HashSet<Weapons.AviationWeapon> Aviation { get; } = new();
+
+    /// <summary>The ship views that answer the shot-down message.</summary>
+    public HashSet<Net.CeldraView> ShotDownRelays { get; } = new();
+
+    public List<UI.Markers.MarkerManager> MarkerManagers { get; } = new();
+
+    public List<UI.Markers.MarkerProvider> MarkerProviders { get; } = new();
+
+    public List<UI.MiniMap.MiniMapManager> MiniMapManagers { get; } = new();
+
+    public List<UI.MiniMap.MiniMapMarkerProvider> MiniMapProviders { get; } = new();
 
     /// <summary>The registry of the calling flow's runtime; a throwaway one where no runtime runs.</summary>
     internal static BattleRegistry Of(GameRuntime? runtime)
@@ -70,5 +99,16 @@ public sealed class BattleRegistry : IRuntimeSystem, IDisposable
         ClearShips();
         ControlPoints.Clear();
         AIControllers.Clear();
+        SpawnPoints.Clear();
+        SelectedSpawnPoint = null;
+        CameraFocusPoints.Clear();
+        Torpedoes.Clear();
+        Rockets.Clear();
+        Aviation.Clear();
+        ShotDownRelays.Clear();
+        MarkerManagers.Clear();
+        MarkerProviders.Clear();
+        MiniMapManagers.Clear();
+        MiniMapProviders.Clear();
     }
 }

@@ -123,13 +123,9 @@ internal static class BattleRoom
 
     public static void ShowResult(BattleResult result) => VictoryDefeatPanel.Instance?.SetResult(result);
 
-    public static void StartAnalytics()
-    {
-    }
+    public static void StartAnalytics() => Integrations.AnalyticsController.OnStartGame();
 
-    public static void FinishAnalytics(BattleResult result)
-    {
-    }
+    public static void FinishAnalytics(BattleResult result) => Integrations.AnalyticsController.OnFinishGame(result);
 
     public static void SetDeathAnimationValue(float value)
     {

@@ -213,6 +213,7 @@ public sealed partial class GameManager : SingletonBehaviour<GameManager>
     /// <summary>The local player quits the battle: no result, the statistics are dropped.</summary>
     public void LeaveGame()
     {
+        Integrations.AnalyticsController.OnLeaveGame();
         GameInProgress = false;
         Clock.TimeScale = 0f;
         BattleRoom.ClearChallengeStats();

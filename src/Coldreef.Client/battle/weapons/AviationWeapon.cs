@@ -22,10 +22,6 @@ public abstract class AviationWeapon : PrimaryWeapon, IDamagable, IComparer<Avia
 {
     public const float MaxFireRange = 999f;
 
-    private static HashSet<AviationWeapon>? _ActiveAviation;
-
-    /// <summary>Forgets what a run kept here, as a new process would.</summary>
-    internal static void ResetForTests() => _ActiveAviation = null;
 
     private bool _RpcsRegistered;
 
@@ -89,7 +85,7 @@ public abstract class AviationWeapon : PrimaryWeapon, IDamagable, IComparer<Avia
     public AviationGroupMoveController? GroupView;
 
     /// <summary>The groups in the air, of every carrier; the anti-aircraft batteries pick from it.</summary>
-    public static HashSet<AviationWeapon> ActiveAviation => _ActiveAviation ??= new HashSet<AviationWeapon>();
+    public static HashSet<AviationWeapon> ActiveAviation => Session.BattleSession.Current.Aviation;
 
     public bool Dead => Health <= 0f;
 
@@ -141,7 +137,7 @@ public abstract class AviationWeapon : PrimaryWeapon, IDamagable, IComparer<Avia
 
     public override Color RangeViewColor => new(0.5f, 1f, 0f, 1f);
 
-    public static void ResetActiveAviation() => _ActiveAviation?.Clear();
+    public static void ResetActiveAviation() => ActiveAviation.Clear();
 
     public override float GetFireRange() => MaxFireRange;
 
@@ -473,7 +469,7 @@ public abstract class AviationWeapon : PrimaryWeapon, IDamagable, IComparer<Avia
 
     protected override void OnDestroy()
     {
-        _ActiveAviation?.Remove(this);
+        ActiveAviation.Remove(this);
         if (PlanePool is { } pool && IsAlive(pool))
         {
             pool.DestroyPool();

@@ -5,12 +5,10 @@ namespace Coldreef.Client.Battle.Weapons;
 /// <summary>The group of a ship's rocket launchers: the target its salvoes go for, and the battle-wide list of rockets in flight.</summary>
 public class RocketController : PrimaryWeaponController<RocketWeapon>
 {
-    private static List<RocketProjectile>? _ActiveRockets;
-
     private ShipController? _Target;
 
-    /// <summary>Every rocket in flight in this battle; created on first use.</summary>
-    public static List<RocketProjectile> ActiveRockets => _ActiveRockets ??= new();
+    /// <summary>Every rocket in flight in this battle.</summary>
+    public static List<RocketProjectile> ActiveRockets => Session.BattleSession.Current.Rockets;
 
     /// <summary>Raised when a rocket is launched.</summary>
     public static event Action<RocketProjectile>? OnRocketLaunched;
@@ -21,7 +19,6 @@ public class RocketController : PrimaryWeaponController<RocketWeapon>
     /// <summary>Forgets what a run kept here, as a new process would.</summary>
     internal static void ResetForTests()
     {
-        _ActiveRockets = null;
         OnRocketLaunched = null;
         OnRocketDestroyed = null;
     }
@@ -36,10 +33,7 @@ public class RocketController : PrimaryWeaponController<RocketWeapon>
 
     public static void ResetActiveRockets()
     {
-        if (_ActiveRockets is { Count: > 0 })
-        {
-            _ActiveRockets.Clear();
-        }
+        ActiveRockets.Clear();
     }
 
     public void SetTarget(ShipController? target) => _Target = target;
@@ -55,7 +49,7 @@ public class RocketController : PrimaryWeaponController<RocketWeapon>
 
     internal static void Remove(RocketProjectile rocket)
     {
-        if (_ActiveRockets is not null && _ActiveRockets.Remove(rocket))
+        if (ActiveRockets.Remove(rocket))
         {
             OnRocketDestroyed?.Invoke(rocket);
         }

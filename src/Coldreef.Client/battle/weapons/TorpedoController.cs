@@ -1,4 +1,5 @@
 using System.Numerics;
+using Coldreef.Client.Battle.Session;
 using Coldreef.Platform.Runtime;
 using CommonProtocol;
 
@@ -14,8 +15,6 @@ public class TorpedoController : PrimaryWeaponController<TorpedoWeapon>
     /// <summary>The aiming aid the ships' groups make for the local player.</summary>
     public const string TorpedoViewTemplate = "Prefabs/Weapons/TorpedoView";
 
-    private static List<TorpedoProjectile>? _ActiveTorpedoes;
-
     /// <summary>The aiming-aid template, made for the local player's ship only.</summary>
     public Template? TorpedoView;
 
@@ -27,8 +26,8 @@ public class TorpedoController : PrimaryWeaponController<TorpedoWeapon>
 
     private SceneObject? _TorpedoView;
 
-    /// <summary>Every torpedo and mine in the water in this battle; created on first use.</summary>
-    public static List<TorpedoProjectile> ActiveTorpedoes => _ActiveTorpedoes ??= new();
+    /// <summary>Every torpedo and mine in the water in this battle.</summary>
+    public static List<TorpedoProjectile> ActiveTorpedoes => BattleSession.Current.Torpedoes;
 
     /// <summary>Raised when a torpedo or mine enters the water.</summary>
     public static event Action<TorpedoProjectile>? OnTorpedoLaunched;
@@ -42,7 +41,6 @@ public class TorpedoController : PrimaryWeaponController<TorpedoWeapon>
     /// <summary>Forgets what a run kept here, as a new process would.</summary>
     internal static void ResetForTests()
     {
-        _ActiveTorpedoes = null;
         OnTorpedoLaunched = null;
         OnTorpedoDestroyed = null;
         OnTorpedoStarted = null;
@@ -65,10 +63,7 @@ public class TorpedoController : PrimaryWeaponController<TorpedoWeapon>
 
     public static void ResetActiveTorpedoes()
     {
-        if (_ActiveTorpedoes is { Count: > 0 })
-        {
-            _ActiveTorpedoes.Clear();
-        }
+        ActiveTorpedoes.Clear();
     }
 
     public bool CanHit(ShipController ship) => HitPositions.ContainsKey(ship);
@@ -152,7 +147,7 @@ public class TorpedoController : PrimaryWeaponController<TorpedoWeapon>
 
     internal static void Remove(TorpedoProjectile torpedo)
     {
-        if (_ActiveTorpedoes is not null && _ActiveTorpedoes.Remove(torpedo))
+        if (ActiveTorpedoes.Remove(torpedo))
         {
             OnTorpedoDestroyed?.Invoke(torpedo);
         }

@@ -7,6 +7,7 @@ using OrvaneDI;
 using VarnokLib.ServerShared;
 using Tools.Localization;
 using VarnokLib.SharedLogic;
+using Coldreef.Client.Progression.Chests;
 using VarnokLib.SharedLogic.Defs;
 using VarnokLib.SharedLogic.Modules;
 using VarnokLib.SharedLogicBase;

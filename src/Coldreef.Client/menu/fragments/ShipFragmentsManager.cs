@@ -25,12 +25,12 @@ public class ShipFragmentsManager : SingletonBehaviour<ShipFragmentsManager>
 
         if (MenuBackend.Defs?.ShipDefDict.ContainsKey(item.ItemId ?? string.Empty) == true)
         {
-            WindowsIntializers.CollectShipFromFragmentNotification(item);
+            WindowsIntializers.CollectShipFromFragmentNotification([item]);
             MenuBackend.Optional<IChallengeStats>()?.AddChallegeStat(ChallengeType.assemble_ship, string.Empty, 1);
         }
         else
         {
-            WindowsIntializers.AdRewardNotificationWindow(item);
+            WindowsIntializers.AdRewardNotificationWindow([item], null);
         }
     }
 

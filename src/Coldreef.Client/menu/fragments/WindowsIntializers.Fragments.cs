@@ -1,8 +1,6 @@
-using Coldreef.Client.Ui;
 using Tools.Localization;
 using VarnokLib.SharedLogic.Modules;
 using VarnokLib.SharedLogicBase;
-using static Coldreef.Client.Ui.PopUpDialogWindow;
 
 /// <summary>The launchers of the ship fragments' dialogs.</summary>
 public static partial class WindowsIntializers
@@ -25,15 +23,11 @@ public static partial class WindowsIntializers
         }
 
         var price = fragments.GetCollectPriceHard(shipFragmentId);
-        TakeWindow<PopUpDialogWindow>()?.Show(new PopUpDialogWindowInit
-        {
-            HeadText = LocalizedString.GetValue(BuyShipFragmentsHeaderKey),
-            Message = LocalizedString.GetValue(BuyShipFragmentsMessageKey, fragments.GetLackingFragmets(shipFragmentId), Utils.ToSpacedString(price, null)),
-            ButtonFirstText = DiscardKey,
-            ButtonSecondText = ConfirmKey,
-            ButtonSecondAction = () =>
+        ShowItemBuyConfirmWindow(shipFragmentId, fragments.GetLackingFragmets(shipFragmentId), LocalizedString.GetValue(BuyShipFragmentsHeaderKey),
+            LocalizedString.GetValue(BuyShipFragmentsMessageKey, fragments.GetLackingFragmets(shipFragmentId), Utils.ToSpacedString(price, null)), price, 0,
+            () =>
             {
-                if (currency.Hard < price)
+                if (!currency.CheckCurrency(0, price))
                 {
                     ShowHardCurrencyRequiredWindow(price - currency.Hard, () => currency.Hard >= price, () => ShowBuyShipFragmentsWindow(shipFragmentId), () => ShowBuyShipFragmentsWindow(shipFragmentId));
                     return;
@@ -41,13 +35,6 @@ public static partial class WindowsIntializers
 
                 PurchaseManager.CollectShip(shipFragmentId);
             },
-        });
+            null);
     }
-
-    /// <summary>The notice of a ship assembled from fragments; closing it offers the port slot for the newest ship.</summary>
-    public static BaseWindow? CollectShipFromFragmentNotification(InventoryItemData item) =>
-        RewardNotificationWindow(LocalizedString.GetValue(BuyShipNoticeKey), [item], static () => ShowLastShipInstallToSlotWindow(null, null));
-
-    public static BaseWindow? AdRewardNotificationWindow(InventoryItemData item) =>
-        RewardNotificationWindow(LocalizedString.GetValue(AdRewardHeaderKey), [item], null);
 }

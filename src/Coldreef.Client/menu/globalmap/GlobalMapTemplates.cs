@@ -41,14 +41,6 @@ public static class GlobalMapTemplates
     public static readonly Color LockShade = new(0.02f, 0.04f, 0.08f, 0.7f);
     public static readonly Color Gold = new(0.95f, 0.75f, 0.2f, 1f);
 
-    public static void Register(AssetRegistry assets)
-    {
-        if (!assets.Contains(WindowsManager.WindowsFolder + nameof(UnlockBattleWindow)))
-        {
-            assets.RegisterTemplate(WindowsManager.WindowsFolder + nameof(UnlockBattleWindow), BuildUnlockWindow);
-        }
-    }
-
     /// <summary>The map panel under the menu's canvas.</summary>
     public static SceneObject CreateMapPanel(Transform parent)
     {
@@ -206,19 +198,4 @@ public static class GlobalMapTemplates
         widget._Lock = closed;
     }
 
-    private static void BuildUnlockWindow(SceneObject root)
-    {
-        var frame = WindowRoot(root, out var background);
-        var window = root.AddComponent<UnlockBattleWindow>();
-        window.BackgroundButton = background;
-        window.HeadText = UiLayout.Label(frame, "HeadText", new Vector2(0, 220), new Vector2(760, 80), 48, Text);
-        var preview = UiLayout.Child(frame, "Preview");
-        UiLayout.Box(preview, new Vector2(0.5f), new Vector2(0, 60), new Vector2(300, 220));
-        window.Preview = UiLayout.Image(preview, Color.White);
-        window.Preview.PreserveAspect = true;
-        window.Preview.RaycastTarget = false;
-        window.BattleName = UiLayout.Label(frame, "BattleName", new Vector2(0, -90), new Vector2(840, 70), 40, Gold);
-        window.ConfirmButton = UiLayout.Button(frame, "ConfirmButton", new Vector2(0, -190), new Vector2(360, 100), Confirm, 38);
-        Localize(window.ConfirmButton.SceneObject.GetComponentInChildren<Label>(includeInactive: true)!, "OverTexts/OK");
-    }
 }

@@ -1,3 +1,4 @@
+using Coldreef.Client.Progression.Rewards;
 using GlobalMapUI;
 
 /// <summary>The launcher of the battle-unlock window.</summary>

@@ -18,8 +18,10 @@ public static partial class WindowsIntializers
     public const string CanNotSellShipKey = "Windows/SellShip/CanNotSellShip";
     public const string CanNotSellEquiepedShipKey = "Windows/SellShip/CanNotSellEquiepedShip";
     public const string CanNotSellSocialShipKey = "MainMenu/ShipTree/CanNotSellShip";
+    public const string CanNotUnpackSlotKey = "Windows/UnpackSlot/CanNotUnpackSlot";
+    public const string ChangeShipInSlotHeaderKey = "MainMenu/ChangeShipWindow/Header/ChangeShip";
 
-    private static bool _NoShipErrorSent;
+    private static bool errorSent;
 
     /// <summary>Debug trail of the ship purchase flows, written into the no-ship error.</summary>
     public static string _Debug_ShipPurchase_INfo = string.Empty;
@@ -27,7 +29,7 @@ public static partial class WindowsIntializers
     /// <summary>Forgets what a run kept here, as a new process would.</summary>
     internal static void ResetForTests()
     {
-        _NoShipErrorSent = false;
+        errorSent = false;
         _Debug_ShipPurchase_INfo = string.Empty;
     }
 
@@ -81,6 +83,9 @@ public static partial class WindowsIntializers
 
     public static void ShowCanNotSellSocialShipNotification() => ShowOkNotice(CanNotSellSocialShipKey);
 
+    /// <summary>The last ship cannot leave the port.</summary>
+    public static void ShowCanNotUnpackSlotNotification() => ShowOkNotice(CanNotUnpackSlotKey);
+
     /// <summary>The choice of a port slot for a ship; a slot holding a ship is emptied first.</summary>
     public static void ShowInstallToSlotWindow(long shipId, Action<int>? onSelectSlotAction, Action? onCloseAction)
     {
@@ -121,12 +126,12 @@ public static partial class WindowsIntializers
             return;
         }
 
-        if (_NoShipErrorSent)
+        if (errorSent)
         {
             return;
         }
 
-        _NoShipErrorSent = true;
+        errorSent = true;
         _Debug_ShipPurchase_INfo += "\nlevel: ??\ntutor: " + SharedLogic.GetModule<TutorialModule>().CurrentTutorialId;
         DevLog.Error("Error ShipsCount == 0. data: " + _Debug_ShipPurchase_INfo);
     }
@@ -171,7 +176,7 @@ public static partial class WindowsIntializers
         var selected = HangarShipList.Instance?.SelectedShipId ?? -1;
         if (SharedLogic!.GetModule<ShipModule>().GetSlotDataForShip(selected) is { } slot)
         {
-            ShowSetShipForNotEquipedWindow(LocalizedString.GetValue(ChangeShipHeaderKey), slot);
+            ShowSetShipForNotEquipedWindow(LocalizedString.GetValue(ChangeShipInSlotHeaderKey), slot);
         }
     }
 

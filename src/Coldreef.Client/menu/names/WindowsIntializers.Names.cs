@@ -22,7 +22,19 @@ public static partial class WindowsIntializers
         }
 
         const string prefix = "Windows/ChangeNickNameWindow/";
-        window.Show(new ChangeItemNameWindowInit
+        ChangeItemNameWindowInit? record = null;
+
+        // Shown again after a top-up or its cancel with its buttons bound anew and the typed name kept:
+        // a bare show would bring back a window whose buttons had unbound themselves.
+        void Reopen()
+        {
+            var typed = window.Input?.Text ?? string.Empty;
+            window.Show(record!);
+            window.Input?.SetTextWithoutNotify(typed);
+            window.CheckInputValue(typed);
+        }
+
+        record = new ChangeItemNameWindowInit
         {
             Header = LocalizedString.GetValue(prefix + "ChangeNickNameWindowHead"),
             ApplyTextPurchase = LocalizedString.GetValue(prefix + "ChangeUsername"),
@@ -48,11 +60,11 @@ public static partial class WindowsIntializers
                 {
                     if (currency.Hard < hard)
                     {
-                        ShowHardCurrencyRequiredWindow(hard - currency.Hard);
+                        ShowHardCurrencyRequiredWindow(hard - currency.Hard, () => currency.Hard >= hard, Reopen, Reopen, null);
                     }
-                    else
+                    else if (currency.Soft < soft)
                     {
-                        ShowSoftCurrencyRequiredWindow(soft - currency.Soft);
+                        ShowSoftCurrencyRequiredWindow(soft - currency.Soft, () => currency.Soft >= soft, Reopen, Reopen, null);
                     }
 
                     return;
@@ -67,7 +79,8 @@ public static partial class WindowsIntializers
                     Coldreef.Client.Menu.Profile.ProfileWidget.Instance?.Refresh();
                 }
             },
-        });
+        };
+        window.Show(record);
     }
 
     /// <summary>Renames an owned ship; nothing opens for a ship the player does not own.</summary>

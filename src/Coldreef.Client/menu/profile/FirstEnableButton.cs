@@ -20,20 +20,4 @@ public abstract class FirstEnableButton : Behaviour
         _Bound = true;
         button.OnClick.AddListener(OnClick);
     }
-
-    /// <summary>
-    /// The dialogs' launchers; without them null, with a warning naming the dialog asked for and the
-    /// toast of <paramref name="notAvailableKey"/> telling the player the feature is not there yet.
-    /// </summary>
-    protected static IProfileDialogs? Dialogs(string dialog, string notAvailableKey)
-    {
-        var dialogs = MenuBackend.Optional<IProfileDialogs>();
-        if (dialogs is null)
-        {
-            DevLog.Warning("No launcher to show " + dialog);
-            MenuBackend.Optional<IMenuNotices>()?.AddTextNotification(notAvailableKey, false);
-        }
-
-        return dialogs;
-    }
 }

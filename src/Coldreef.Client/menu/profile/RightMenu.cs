@@ -20,6 +20,7 @@ public static class RightMenu
     public const string FriendIdKey = "MainMenu/RightMenu/FriendId";
     public const string PromoCodeKey = "MainMenu/RightMenu/PromoCode";
     public const string SettingsKey = "MainMenu/RightMenu/Settings";
+    public const string PrivilegesKey = "MainMenu/RightMenu/Privileges";
     public const string ChangeNameKey = "Windows/ChangeNickNameWindow/ChangeNickNameWindowHead";
 
     private static readonly Color Catcher = new(0f, 0f, 0f, 0.4f);
@@ -67,8 +68,9 @@ public static class RightMenu
         IdLabel(content, "FriendId", new Vector2(0f, 80f), 34f).AddComponent<PlayerShortIdWidget>();
         MenuButton(content, "ChangeNickname", ChangeNameKey, new Vector2(0f, -40f)).SceneObject.AddComponent<TEMPChangeNicknameButton>();
         MenuButton(content, "PromoCode", PromoCodeKey, new Vector2(0f, -160f)).SceneObject.AddComponent<TEMPPromoCodeButton>();
+        MenuButton(content, "Privileges", PrivilegesKey, new Vector2(0f, -280f)).SceneObject.AddComponent<OpenPrivilegesButton>();
         // Set apart from the account's buttons above it.
-        MenuButton(content, "Settings", SettingsKey, new Vector2(0f, -420f)).SceneObject.AddComponent<OpenSettingsButton>();
+        MenuButton(content, "Settings", SettingsKey, new Vector2(0f, -440f)).SceneObject.AddComponent<OpenSettingsButton>();
 
         var menu = slide.AddComponent<OpenRightMenu>();
         menu._DisableButton = catcher;

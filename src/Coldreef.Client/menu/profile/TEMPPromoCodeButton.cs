@@ -5,5 +5,5 @@ public sealed class TEMPPromoCodeButton : FirstEnableButton
 {
     public const string NotAvailableKey = "Notifications/PromoCodeNotAvailable";
 
-    public override void OnClick() => Dialogs("the promo-code window", NotAvailableKey)?.ShowPromoCodeWindow();
+    public override void OnClick() => WindowsIntializers.ShowPromoCodeWindow();
 }

@@ -18,6 +18,9 @@ public sealed class ConnectionStatus : Behaviour
 
     private int _shownPing = -1;
 
+    /// <summary>The pings a link shows (up to a second) have their texts made before the battle's frames.</summary>
+    protected override void Awake() => Ui.HudTexts.KeepNumbers(999);
+
     protected override void Update()
     {
         var client = NetworkManager.Instance?.Client;

@@ -74,8 +74,8 @@ public sealed class BattlePassManager
 
     public Dictionary<int, BattlePassLevelDef>? LevelsDic => BattlePassModule.BattlePassLevelsDic;
 
-    /// <summary>Where the end-of-season windows open; the notices the game has by default.</summary>
-    public IBattlePassSeasonWindows Windows { get; set; } = new BattlePassSeasonNotices();
+    /// <summary>Where the end-of-season and premium windows open: their launchers.</summary>
+    public IBattlePassSeasonWindows Windows { get; set; } = new BattlePassLaunchers();
 
     /// <summary>The shared clock's now; the end-of-season sequence waits for it.</summary>
     internal Func<DateTime> Now { get; set; } = static () => SharedTimeManager.Now;

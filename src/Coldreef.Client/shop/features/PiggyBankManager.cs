@@ -42,7 +42,7 @@ public sealed class PiggyBankManager : Behaviour
         && PiggyBankShowLevel != bank.Level
         && !bank.Hiden;
 
-    public void ShowRewards(List<InventoryItemData> items) => WindowsIntializers.PiggyBankRewardNotificationWindow(items);
+    public void ShowRewards(List<InventoryItemData> items) => WindowsIntializers.PiggyBankRewardNotificationWindow(items, null);
 
     protected override void OnEnable()
     {

@@ -63,6 +63,8 @@ public static class NewShopTemplates
         assets.RegisterTemplate(WindowsManager.WindowsFolder + nameof(BuyPiggyBankWindow), BuildBuyPiggyBank);
         assets.RegisterTemplate(WindowsManager.WindowsFolder + nameof(OfferOneShopProductWindow), root => BuildStoreProductWindow<OfferOneShopProductWindow>(root));
         assets.RegisterTemplate(WindowsManager.WindowsFolder + nameof(PackWindow), root => BuildStoreProductWindow<PackWindow>(root));
+        assets.RegisterTemplate(WindowsManager.WindowsFolder + nameof(OfferTwoShopProductsWindow_A), BuildTwoProductsA);
+        assets.RegisterTemplate(WindowsManager.WindowsFolder + nameof(OfferTwoShopProductsWindow_B), BuildTwoProductsB);
         assets.RegisterTemplate(HardCardPath, root => BuildInAppCard<HardInAppItemWidget>(root));
         assets.RegisterTemplate(SoftCardPath, root => BuildInAppCard<SoftInAppItemWidget>(root));
         assets.RegisterTemplate(DealCardPath, BuildDealCard);
@@ -203,10 +205,14 @@ public static class NewShopTemplates
         return plus;
     }
 
-    private static TabSwitch TabSwitch(SceneObject strip, int index)
+    private static TabSwitch TabSwitch(SceneObject strip, int index) =>
+        TabSwitch(strip, "Tab" + (ShopWindowGroup)index, TabKeys[index], new Vector2(-720 + (index * 360), 0));
+
+    /// <summary>A tab of a strip: a selected and a deselected look under its caption.</summary>
+    internal static TabSwitch TabSwitch(SceneObject strip, string name, string key, Vector2 position)
     {
-        var obj = UiLayout.Child(strip, "Tab" + (ShopWindowGroup)index);
-        UiLayout.Box(obj, new Vector2(0.5f), new Vector2(-720 + (index * 360), 0), new Vector2(340, 84));
+        var obj = UiLayout.Child(strip, name);
+        UiLayout.Box(obj, new Vector2(0.5f), position, new Vector2(340, 84));
         var size = obj.AddComponent<LayoutElement>();
         (size.PreferredWidth, size.PreferredHeight) = (340, 84);
         obj.AddComponent<Button>().UseColorTint = false;
@@ -222,11 +228,11 @@ public static class NewShopTemplates
         var caption = UiLayout.Label(obj, "Caption", Vector2.Zero, new Vector2(340, 84), 34, Text);
         caption.RaycastTarget = false;
         caption.SceneObject.AddComponent<LayoutElement>().IgnoreLayout = true;
-        Localize(caption, TabKeys[index]);
+        Localize(caption, key);
         return obj.AddComponent<TabSwitch>();
     }
 
-    private static SceneObject Page(SceneObject content, string name)
+    internal static SceneObject Page(SceneObject content, string name)
     {
         var page = UiLayout.Child(content, name + "Page");
         UiLayout.Stretch(page);
@@ -386,6 +392,49 @@ public static class NewShopTemplates
         window.MainText = UiLayout.Label(frame, "MainText", new Vector2(0, 230), new Vector2(1000, 70), 30, ShopTemplates.SoftColor);
         window.ProductView = ProductStrip(frame, new Vector2(0, 50), new Vector2(1040, 280));
         window.BuyButton = BuyNode(frame, new Vector2(0, -230));
+    }
+
+    /// <summary>The two-product offer, one title and one countdown over both products.</summary>
+    private static void BuildTwoProductsA(SceneObject root)
+    {
+        var (frame, window) = TwoProductsFrame<OfferTwoShopProductsWindow_A>(root);
+        window.HeadText = UiLayout.Label(frame, "HeadText", new Vector2(-150, 350), new Vector2(900, 80), 44, Text);
+        window.Timer = UiLayout.Label(frame, "Timer", new Vector2(470, 350), new Vector2(240, 80), 36, ShopTemplates.HardColor);
+    }
+
+    /// <summary>The two-product offer, a title and a countdown above each product.</summary>
+    private static void BuildTwoProductsB(SceneObject root)
+    {
+        var (frame, window) = TwoProductsFrame<OfferTwoShopProductsWindow_B>(root);
+        window.HeadText1 = UiLayout.Label(frame, "HeadText1", new Vector2(-370, 300), new Vector2(640, 64), 38, Text);
+        window.HeadText2 = UiLayout.Label(frame, "HeadText2", new Vector2(370, 300), new Vector2(640, 64), 38, Text);
+        window.Timer1 = TimerHolder(frame, "Timer1", new Vector2(-370, 240));
+        window.Timer2 = TimerHolder(frame, "Timer2", new Vector2(370, 240));
+    }
+
+    private static Label TimerHolder(SceneObject frame, string name, Vector2 position)
+    {
+        var holder = UiLayout.Child(frame, name + "Holder");
+        UiLayout.Box(holder, new Vector2(0.5f), position, new Vector2(240, 56));
+        return UiLayout.Label(holder, name, Vector2.Zero, new Vector2(240, 56), 32, ShopTemplates.HardColor);
+    }
+
+    /// <summary>The frame both layouts share: two product strips with their buy buttons, a close cross.</summary>
+    private static (SceneObject Frame, T Window) TwoProductsFrame<T>(SceneObject root)
+        where T : OfferTwoShopProductsWindow, new()
+    {
+        var frame = WindowRoot(root, out var background);
+        UiLayout.Box(frame, new Vector2(0.5f), Vector2.Zero, new Vector2(1560, 840));
+        frame.Transform.GetChild(0).SceneObject.GetComponent<RectTransform>()!.SizeDelta = new Vector2(1560, 100);
+        var window = root.AddComponent<T>();
+        window.BackgroundButton = background;
+        window.HeadCloseButton = UiLayout.Button(frame, "HeadCloseButton", new Vector2(720, 370), new Vector2(80, 80), Cancel, 40);
+        window.HeadCloseButton.SceneObject.GetComponentInChildren<Label>(includeInactive: true)!.Text = "X";
+        window.ProductView1 = ProductStrip(frame, new Vector2(-370, 50), new Vector2(720, 300));
+        window.ProductView2 = ProductStrip(frame, new Vector2(370, 50), new Vector2(720, 300));
+        window._BuyButton1 = BuyNode(frame, new Vector2(-370, -260));
+        window._BuyButton2 = BuyNode(frame, new Vector2(370, -260));
+        return (frame, window);
     }
 
     private static DailyDealsShopContent DailyDeals(SceneObject page)
@@ -701,6 +750,42 @@ public static class NewShopTemplates
     }
 
     /// <summary>A reward card: a background by rarity, the item's picture, its name and count.</summary>
+    /// <summary>The pattern of a camouflage reward, where the card's picture goes.</summary>
+    private static Menu.Upgrades.CamouflageItemPreview RewardCamouflage(SceneObject root)
+    {
+        var obj = UiLayout.Child(root, "Camouflage");
+        var rect = UiLayout.Stretch(obj);
+        rect.AnchorMin = new Vector2(0.2f, 0.4f);
+        rect.AnchorMax = new Vector2(0.8f, 0.9f);
+        var preview = obj.AddComponent<Menu.Upgrades.CamouflageItemPreview>();
+        preview.CamouflagePreview = UiLayout.Image(obj, Color.White);
+        preview.CamouflagePreview.PreserveAspect = true;
+        preview.CamouflagePreview.RaycastTarget = false;
+        obj.SetActive(false);
+        return preview;
+    }
+
+    /// <summary>The icon and bonus of a booster reward, where the card's picture goes.</summary>
+    private static Progression.Chests.BoosterPreview RewardBooster(SceneObject root)
+    {
+        var obj = UiLayout.Child(root, "Booster");
+        var rect = UiLayout.Stretch(obj);
+        rect.AnchorMin = new Vector2(0.12f, 0.36f);
+        rect.AnchorMax = new Vector2(0.88f, 0.94f);
+        var preview = obj.AddComponent<Progression.Chests.BoosterPreview>();
+        var icon = UiLayout.Child(obj, "BoosterIcon");
+        var iconRect = UiLayout.Stretch(icon);
+        iconRect.AnchorMin = new Vector2(0.15f, 0.25f);
+        iconRect.AnchorMax = new Vector2(0.85f, 1f);
+        preview.BoosterIcon = icon.AddComponent<Image>();
+        preview.BoosterIcon.PreserveAspect = true;
+        preview.BoosterIcon.RaycastTarget = false;
+        preview.BuffValue = UiLayout.Label(obj, "BuffValue", Vector2.Zero, new Vector2(200, 30), 24, ShopTemplates.HardColor);
+        UiLayout.Box(preview.BuffValue.SceneObject, new Vector2(0.5f, 0.1f), Vector2.Zero, new Vector2(200, 30));
+        obj.SetActive(false);
+        return preview;
+    }
+
     private static void BuildRewardCard(SceneObject root)
     {
         UiLayout.Stretch(root);
@@ -713,6 +798,8 @@ public static class NewShopTemplates
         iconRect.AnchorMin = new Vector2(0.12f, 0.36f);
         iconRect.AnchorMax = new Vector2(0.88f, 0.94f);
         view.Icon = icon;
+        view.CamouflagePreview = RewardCamouflage(root);
+        view.BoosterPreview = RewardBooster(root);
         view.NameText = UiLayout.Label(root, "NameText", Vector2.Zero, new Vector2(250, 34), 22, Text);
         UiLayout.Box(view.NameText.SceneObject, new Vector2(0.5f, 0.3f), Vector2.Zero, new Vector2(250, 34));
         view.NameText.HorizontalOverflow = HorizontalWrapMode.Wrap;

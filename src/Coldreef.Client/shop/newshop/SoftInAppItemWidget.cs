@@ -48,7 +48,6 @@ public sealed class SoftInAppItemWidget : InAppItemWidget
             return;
         }
 
-        var content = item.ProductContent;
-        WindowsIntializers.ShowBuySoftConfirmWindow(content.Count > 0 ? content[0].Count : 0, price, () => PurchaseManager.PurchaseSoftPack(item.PackId));
+        WindowsIntializers.ShowBuySoftConfirmWindow(item, () => PurchaseManager.PurchaseSoftPack(item.PackId));
     }
 }

@@ -26,7 +26,7 @@ public sealed class SoftInAppsContentView : InAppsContentView<SoftInAppItem>
         }
 
         var content = pack.ProductContent;
-        WindowsIntializers.BuyNotificationWindow(BuyResourcesKey, new List<InventoryItemData> { new() { ItemId = WindowsIntializers.SoftCurrencyItem, Count = content.Count > 0 ? content[0].Count : 0 } }, null);
+        WindowsIntializers.BuyNotificationWindow(new List<InventoryItemData> { new() { ItemId = WindowsIntializers.SoftCurrencyItem, Count = content.Count > 0 ? content[0].Count : 0 } }, null);
     }
 
     protected override void OnDestroy()

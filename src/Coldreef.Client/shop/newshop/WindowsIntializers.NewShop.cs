@@ -15,7 +15,6 @@ public static partial class WindowsIntializers
     public const string BuyDealHeaderKey = "Windows/BuyDailyDealConfirmWindow/Header";
     public const string BuyDealMessageKey = "Windows/BuyDailyDealConfirmWindow/Message";
     public const string PiggyBankCart = "PiggyBank";
-    public const string BuyPackNoticeKey = "Windows/RewardNotificationWindow/BuyPack";
 
     /// <summary>Opens the shop on a tab group; an open shop is refilled and turns to the group.</summary>
     public static void ShowNewShopWindow(ShopWindowGroup group, Func<bool>? checkConditionCompleted = null, Action? actionPurchaseComplete = null, Action? actionAfterCancel = null) =>
@@ -27,43 +26,37 @@ public static partial class WindowsIntializers
             ActionPurchaseComplete = actionPurchaseComplete,
         });
 
-    /// <summary>Asks before buying <paramref name="softCount"/> credits for <paramref name="hardCost"/> gold.</summary>
-    public static void ShowBuySoftConfirmWindow(int softCount, int hardCost, Action? confirm) =>
-        ShowBuyItemsConfirmWindow(SoftCurrencyItem, softCount, hardCost, 0, LocalizedString.GetValue(BuySoftHeaderKey),
-            LocalizedString.GetValue(BuySoftMessageKey, Utils.ToSpacedString(softCount, null), Utils.ToSpacedString(hardCost, null)), confirm);
+    /// <summary>Asks before buying a soft-currency pack for its gold price: its first row's amount.</summary>
+    public static void ShowBuySoftConfirmWindow(global::Menu.Config.ShopPackItem? inAppItem, Action? applyAction)
+    {
+        if (inAppItem is null || MenuBackend.Defs?.ShopProductDefDict.GetValueOrDefault(inAppItem.PackId) is not { } product)
+        {
+            return;
+        }
 
-    public static void ShowBuyItemsConfirmWindow(string itemId, int count, int hardCost, int softCost, string header, string message, Action? confirm) =>
+        var content = inAppItem.ProductContent;
+        var count = content.Count > 0 ? content[0].Count : 0;
+        ShowItemBuyConfirmWindow(SoftCurrencyItem, count, LocalizedString.GetValue(BuySoftHeaderKey),
+            LocalizedString.GetValue(BuySoftMessageKey, Utils.ToSpacedString(count, null), Utils.ToSpacedString(product.PriceHard, null)), product.PriceHard, 0, applyAction, null);
+    }
+
+    /// <summary>The generic confirmation of buying a number of one item for in-game currency.</summary>
+    public static void ShowItemBuyConfirmWindow(string itemId, int itemsCount, string headerText, string messageText, int hardCost, int softCost, Action? applyAction, Action? closeAction) =>
         TakeWindow<BuyItemsConfirmWindow>()?.Show(new BuyItemsConfirmWindowInit
         {
             ItemId = itemId,
-            ItemsCount = count,
+            ItemsCount = itemsCount,
             HardCost = hardCost,
             SoftCost = softCost,
-            HeaderText = header,
-            MessageText = message,
-            ApplyButtonAction = confirm,
+            HeaderText = headerText,
+            MessageText = messageText,
+            ApplyButtonAction = applyAction,
+            CloseButtonAction = closeAction,
         });
 
-    /// <summary>The notice of bought items under a header key.</summary>
-    public static Coldreef.Client.Ui.BaseWindow? BuyNotificationWindow(string headerKey, List<InventoryItemData> items, Action? callback) =>
-        RewardNotificationWindow(LocalizedString.GetValue(headerKey), items, callback);
-
-    /// <summary>The notice of what a watched advert gave.</summary>
-    public static void AdRewardNotificationWindow(List<InventoryItemData> items, Action? callback) =>
-        RewardNotificationWindow(LocalizedString.GetValue(AdvertisementManager.AdRewardHeaderKey), items, callback);
-
-    /// <summary>The notice of a bought pack's contents; with a ship among them, closing it puts the newest ship into a port slot.</summary>
-    public static void BuyPackNotification(string productId)
-    {
-        var items = MenuBackend.Defs?.ShopProductItemDefs.Where(i => i.ProductId == productId && Utils.ProductItemAvailable(i))
-            .Select(i => new InventoryItemData { ItemId = i.ItemId, Count = i.Count }).ToList() ?? new List<InventoryItemData>();
-        var ship = items.Any(i => MenuBackend.Defs!.ShipDefDict.ContainsKey(i.ItemId ?? string.Empty));
-        RewardNotificationWindow(LocalizedString.GetValue(BuyPackNoticeKey), items, ship ? () => InstallInFreeSlot(SharedLogic!.GetModule<ShipModule>().GetIdOfLastShip()) : null);
-    }
-
     /// <summary>Asks before buying a daily deal for in-game currency.</summary>
-    public static void ShowBuyDailyDealConfirmWindow(string itemId, int count, int hardCost, int softCost, Action? confirm) =>
-        ShowBuyItemsConfirmWindow(itemId, count, hardCost, softCost, LocalizedString.GetValue(BuyDealHeaderKey), LocalizedString.GetValue(BuyDealMessageKey), confirm);
+    public static void ShowBuyDailyDealConfirmWindow(string itemId, int itemsCount, int hardCost, int softCost, Action? applyAction) =>
+        ShowItemBuyConfirmWindow(itemId, itemsCount, LocalizedString.GetValue(BuyDealHeaderKey), LocalizedString.GetValue(BuyDealMessageKey), hardCost, softCost, applyAction, null);
 
     /// <summary>The piggy bank's purchase window for its current level row, bought in the store; records the level it was offered for.</summary>
     public static Coldreef.Client.Ui.BaseWindow? ShowBuyPiggyBankWindow()
@@ -89,8 +82,4 @@ public static partial class WindowsIntializers
         });
         return window;
     }
-
-    /// <summary>The notice of what the bought piggy bank gave.</summary>
-    public static void PiggyBankRewardNotificationWindow(List<InventoryItemData> items) =>
-        RewardNotificationWindow(LocalizedString.GetValue(AdvertisementManager.AdRewardHeaderKey), items, null);
 }

@@ -22,6 +22,8 @@ public static partial class WindowsIntializers
     public const string TutorialBattleRetryKey = "GameLoading/TutorialBattleFailed/Retry";
     public const string TutorialBattleSkipKey = "GameLoading/TutorialBattleFailed/Skip";
     public const string PlayerIdPrefix = "Player id: ";
+    public const string CloseApplicationMessageKey = "Windows/CloseApplication/IsCloseGame";
+    public const string CloseApplicationKey = "Windows/CloseApplication/Close";
 
     /// <summary>The shared game logic the launchers take their modules from.</summary>
     public static ISharedLogic? SharedLogic => ContainerHolder.Container.Resolve<ISharedLogic>();
@@ -152,6 +154,17 @@ public static partial class WindowsIntializers
         window?.Show(new GDPRWindow.GDPRWindowInit { AcceptedAction = acceptedGDPR, DeclinedAction = static () => GameRuntime.Current.Quit() });
         return window;
     }
+
+    /// <summary>The offer to close the game, at the root of the menu; its first button quits.</summary>
+    public static void ShowCloseApplicationDialog() =>
+        TakeWindow<PopUpDialogWindow>()?.Show(new PopUpDialogWindow.PopUpDialogWindowInit
+        {
+            HeadText = LocalizedString.GetValue(AttentionKey),
+            Message = LocalizedString.GetValue(CloseApplicationMessageKey),
+            ButtonFirstText = CloseApplicationKey,
+            ButtonSecondText = DiscardKey,
+            ButtonFirstAction = static () => GameRuntime.Current.Quit(),
+        });
 
     /// <summary>The progress of a download the player waits for: a ship's model bundle, a test-drive map.</summary>
     public static BaseWindow? ShowResourceLoadWindow(ResourceLoadOperation? loadOperation, ResourcesType resourcesType, bool waitNextOperation, string contentName)

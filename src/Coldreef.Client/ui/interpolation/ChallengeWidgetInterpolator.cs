@@ -5,11 +5,17 @@ using Coldreef.Platform.Ui;
 
 namespace Coldreef.Client.Ui;
 
-/// <summary>Flies a widget from a saved start towards a finish transform along a lifted path, scaling and fading it.</summary>
+/// <summary>
+/// Flies a widget from a recorded start towards a finish transform along a lifted path, scaling and
+/// fading it. Only what was recorded moves: without a start position or scale the widget keeps its
+/// place or size and only fades; without a finish nothing happens.
+/// </summary>
 public sealed class ChallengeWidgetInterpolator : UIInterpolator
 {
-    private Vector3 _startPosition;
-    private Vector3 _startScale = Vector3.One;
+    private Vector3 _SavedStartPosition;
+    private Vector3 _SavedStartScale = Vector3.One;
+    private bool _StartPositionSet;
+    private bool _StartScaleSet;
 
     public Transform? FinishState;
 
@@ -25,25 +31,42 @@ public sealed class ChallengeWidgetInterpolator : UIInterpolator
 
     public CanvasGroup? CanvasGroup;
 
-    public void SetStartPosition(Vector3 position) => _startPosition = position;
+    public void SetStartPosition(Vector3 position)
+    {
+        _SavedStartPosition = position;
+        _StartPositionSet = true;
+    }
 
-    public void SetStartScale(Vector3 scale) => _startScale = scale;
+    public void SetStartScale(Vector3 scale)
+    {
+        _SavedStartScale = scale;
+        _StartScaleSet = true;
+    }
 
     protected override void OnSetInterpolationFraction(float fraction)
     {
-        var target = TargetOverride ?? Transform;
-        if (FinishState is not null)
+        if (FinishState is null)
         {
-            var t = TimeCurve.Evaluate(fraction);
-            var position = Vector3.Lerp(_startPosition, FinishState.Position, t);
-            position.Y += YOffsetCurve.Evaluate(fraction) * CurveCoficient;
+            return;
+        }
+
+        var target = TargetOverride ?? Transform;
+        var t = TimeCurve.Evaluate(fraction);
+        if (_StartPositionSet)
+        {
+            var position = Vector3.Lerp(_SavedStartPosition, FinishState.Position, t);
+            position.Y += YOffsetCurve.Evaluate(t) * CurveCoficient;
             target.Position = position;
-            target.LocalScale = Vector3.Lerp(_startScale, FinishState.LocalScale, t);
+        }
+
+        if (_StartScaleSet)
+        {
+            target.LocalScale = Vector3.Lerp(_SavedStartScale, FinishState.LocalScale, t);
         }
 
         if (CanvasGroup is not null)
         {
-            CanvasGroup.Alpha = 1f - AlphaCurve.Evaluate(fraction);
+            CanvasGroup.Alpha = 1f - AlphaCurve.Evaluate(t);
         }
     }
 }

@@ -135,4 +135,39 @@ public sealed class AiControllerTests : IDisposable
             EngineObject.Destroy(point);
         }
     }
+    /// <summary>
+    /// A bot outside a point it captures has not arrived at its destination, whatever its hull's
+    /// length: a ship arrives within its stop distance, and arriving must put it inside the circle.
+    /// </summary>
+    [Theory]
+    [InlineData(36f, 46f)]
+    [InlineData(54f, 56f)]
+    [InlineData(84f, 56f)]
+    [InlineData(84f, 80f)]
+    public void A_bot_outside_the_point_it_captures_sails_on_whatever_its_length(float length, float distance)
+    {
+        var point = new SceneObject("A");
+        point.Transform.Position = new Vector3(0f, 0f, -30f);
+        var zone = point.AddComponent<ControlPoint>();
+        zone.Radius = 45f;
+        var capture = new CaptureCPTask();
+        Probe.NextTask = capture;
+        var ship = new SceneObject("Bot");
+        var controller = ship.AddComponent<ShipController>();
+        typeof(ShipController).GetProperty(nameof(ShipController.Length))!.SetValue(controller, length);
+        ship.Transform.Position = point.Transform.Position + new Vector3(distance * 0.6f, 0f, distance * 0.8f);
+        var probe = ship.AddComponent<Probe>();
+        try
+        {
+            probe.ShipBlackboard!.ControlPointTarget = zone;
+            Assert.Equal(TaskStatus.Running, capture.UpdateTask());
+            var board = probe.ShipBlackboard;
+            Assert.True(Vector3.Distance(board.MoveDestination!.Value, ship.Transform.Position) >= board.StopDistance,
+                $"a ship of {length} m {distance} m from the centre arrives {Vector3.Distance(board.MoveDestination.Value, ship.Transform.Position)} m from its destination with a stop distance of {board.StopDistance}");
+        }
+        finally
+        {
+            EngineObject.Destroy(point);
+        }
+    }
 }

@@ -67,6 +67,34 @@ public sealed class AntiAirTests : IDisposable
         Assert.Equal(Power * 0.5f, health - group.Health, 0.5f);
     }
 
+    /// <summary>The battery's stats give it no rate: it fires 30 shots a second, as it did once a frame at the game's 30 frames a second.</summary>
+    [Theory]
+    [InlineData(30)]
+    [InlineData(60)]
+    [InlineData(120)]
+    public void A_battery_fires_thirty_shots_a_second_whatever_the_frame_rate(int framesPerSecond)
+    {
+        var shots = 0;
+        AntiAirController.Roll = () =>
+        {
+            shots++;
+            return 1f;
+        };
+        var host = _rig.Ships.Client.Host;
+        host.FrameSeconds = 1.0 / framesPerSecond;
+        var defender = _rig.Ship("ship_rookie", Vector3.Zero, team: 1,
+            new ShipStats { Health = 20000, Speed = 10, AntiAirPower = Power, AntiAirRadius = Radius, AntiAirMaxDmgRadius = FullDamageRadius });
+        var battery = defender.SceneObject.GetComponentInChildren<AntiAirController>()!;
+        Rocket(team: 0, at: battery.Transform.Position + new Vector3(5f, 0f, 0f));
+        battery.ScheduledUpdate();
+        Assert.True(_rig.RunUntil(() => shots > 0));
+
+        shots = 0;
+        host.RunFrames(10 * framesPerSecond);
+        Assert.InRange(shots, 299, 301);
+        Assert.Equal(SecondaryWeaponController<AntiAirWeapon, AirProjectile>.FrameShotInterval, battery.RechargeTimeReal);
+    }
+
     [Fact]
     public void A_battery_without_anti_aircraft_power_switches_itself_off()
     {

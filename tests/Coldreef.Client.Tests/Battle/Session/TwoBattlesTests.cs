@@ -63,6 +63,8 @@ public sealed class TwoBattlesTests : IDisposable
             Assert.Equal(own.Ships.Select(s => s.CeldraView!.ViewId).Order(), ShipController.ShipViewIdPlayers.Keys.Order());
             Assert.All(theirs.Ships, s => Assert.Null(ShipController.GetShipByCeldraViewId(s.CeldraView!.ViewId)));
             Assert.All(theirs.Ships, s => Assert.False(ShipController.TryGetPlayerByViewId(s.CeldraView!.ViewId, out _)));
+            Assert.Equal(host.Runtime.FindObjectsOfType<SpawnPoint>().ToHashSet(), SpawnSystem.SpawnPoints.ToHashSet());
+            Assert.NotEmpty(SpawnSystem.SpawnPoints);
             Assert.Same(own.Registry, BattleSession.Current);
         }
 

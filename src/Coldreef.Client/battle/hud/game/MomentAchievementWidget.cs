@@ -27,15 +27,28 @@ public sealed class MomentAchievementWidget : SingletonBehaviour<MomentAchieveme
     public static Template? Badge(AchievementType type) => GameRuntime.Current.Assets.Load<Template>(BadgeFolder + "/" + type);
 
     /// <summary>Writes "x" and the count into the badge's "TEXT_number" text, when it has one.</summary>
-    public static void SetCount(Transform badge, int count)
+    public static void SetCount(Transform badge, int count) => SetCount(CountLabel(badge), count);
+
+    /// <summary>The badge's "TEXT_number" text, or none.</summary>
+    public static Label? CountLabel(Transform badge)
     {
         foreach (var label in badge.SceneObject.GetComponentsInChildren<Label>(includeInactive: true))
         {
             if (label.Name == VictoryDefeatPanel.AchievementNumberText)
             {
-                UiText.Set(label, "x" + count.ToString(System.Globalization.CultureInfo.InvariantCulture));
-                return;
+                return label;
             }
+        }
+
+        return null;
+    }
+
+    /// <summary>"x" and the count; a count shown before shows its kept text.</summary>
+    public static void SetCount(Label? label, int count)
+    {
+        if (label is not null)
+        {
+            label.Text = HudTexts.Format(count, "D", prefix: "x");
         }
     }
 
@@ -55,7 +68,7 @@ public sealed class MomentAchievementWidget : SingletonBehaviour<MomentAchieveme
 
             var badge = (SceneObject)GameRuntime.Current.Assets.Instantiate(template, Transform);
             badge.Name = type.ToString();
-            info = new AchievementWidgetInfo { Widget = badge.Transform };
+            info = new AchievementWidgetInfo { Widget = badge.Transform, CountLabel = CountLabel(badge.Transform) };
             _WidgetInfos[type] = info;
         }
 
@@ -67,7 +80,7 @@ public sealed class MomentAchievementWidget : SingletonBehaviour<MomentAchieveme
 
         info.Count += count;
         info.TimeLeft = WidgetLifeTime;
-        SetCount(info.Widget!, info.Count);
+        SetCount(info.CountLabel, info.Count);
     }
 
     protected override void Update()
@@ -115,5 +128,7 @@ public sealed class MomentAchievementWidget : SingletonBehaviour<MomentAchieveme
         public int Count;
 
         public Transform? Widget;
+
+        public Label? CountLabel;
     }
 }

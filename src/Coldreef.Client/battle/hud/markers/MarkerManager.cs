@@ -12,15 +12,9 @@ public sealed class MarkerManager : Behaviour
 {
     public const int ProvidersPerFrame = 50;
 
-    private static readonly List<MarkerManager> _MarkerManagers = new();
-    private static readonly List<MarkerProvider> _MarkerProviders = new();
+    private static List<MarkerManager> _MarkerManagers => Coldreef.Client.Battle.Session.BattleSession.Current.MarkerManagers;
 
-    /// <summary>Forgets what a run kept here, as a new process would.</summary>
-    internal static void ResetForTests()
-    {
-        _MarkerManagers.Clear();
-        _MarkerProviders.Clear();
-    }
+    private static List<MarkerProvider> _MarkerProviders => Coldreef.Client.Battle.Session.BattleSession.Current.MarkerProviders;
 
     public MarkerLayer Layer = MarkerLayer.Default;
 

@@ -24,15 +24,9 @@ public sealed class MiniMapManager : Behaviour
     public const int AviationCameraPriority = 10;
     public const int ProvidersPerFrame = 50;
 
-    private static readonly List<MiniMapManager> _MiniMapManagers = new();
-    private static readonly List<MiniMapMarkerProvider> _MarkerProviders = new();
+    private static List<MiniMapManager> _MiniMapManagers => Coldreef.Client.Battle.Session.BattleSession.Current.MiniMapManagers;
 
-    /// <summary>Forgets what a run kept here, as a new process would.</summary>
-    internal static void ResetForTests()
-    {
-        _MiniMapManagers.Clear();
-        _MarkerProviders.Clear();
-    }
+    private static List<MiniMapMarkerProvider> _MarkerProviders => Coldreef.Client.Battle.Session.BattleSession.Current.MiniMapProviders;
 
     public bool ShowStartSpawnPoints;
     public bool IsSpawnMinimap;

@@ -123,8 +123,24 @@ public sealed class HealthBarWidget : Behaviour
     public static string HealthText(float health, float maxHealth)
     {
         var v = (int)Math.Round(health, MidpointRounding.ToEven);
-        var current = v < 1 ? "0" : v.ToString(VALUE_FORMAT, CultureInfo.InvariantCulture);
-        var max = ((int)Math.Round(maxHealth, MidpointRounding.ToEven)).ToString(VALUE_FORMAT, CultureInfo.InvariantCulture);
-        return string.Format(CultureInfo.InvariantCulture, TEXT_FORMAT, current, max);
+        var max = (int)Math.Round(maxHealth, MidpointRounding.ToEven);
+
+        // Made on the stack and kept: a hit in a fight shows its figure without new strings. An int
+        // in this format takes at most 14 characters, so the buffer always holds both.
+        Span<char> text = stackalloc char[64];
+        var written = 1;
+        if (v < 1)
+        {
+            text[0] = '0';
+        }
+        else
+        {
+            v.TryFormat(text, out written, VALUE_FORMAT, CultureInfo.InvariantCulture);
+        }
+
+        " / ".CopyTo(text[written..]);
+        written += 3;
+        max.TryFormat(text[written..], out var maximum, VALUE_FORMAT, CultureInfo.InvariantCulture);
+        return HudTexts.Of(text[..(written + maximum)]);
     }
 }

@@ -19,6 +19,7 @@ public sealed class RewardViewWidget : Behaviour
     public const string RewardItemKey = "RewardItem/";
     public const string ShipKey = "Ships/";
     public const string DroneKey = "Drones/Name/";
+    public const string BoosterNameKey = "Boostes/Name/";
     public const string SlotFooterSuffix = " x1";
     public const float DesaturatedAlpha = 0.4f;
 
@@ -39,7 +40,15 @@ public sealed class RewardViewWidget : Behaviour
 
     public bool BoosterShortDescription;
 
+    /// <summary>Shows a camouflage reward in place of the picture; optional.</summary>
+    public Menu.Upgrades.CamouflageItemPreview? CamouflagePreview;
+
+    /// <summary>Shows a booster reward in place of the picture; optional.</summary>
+    public Progression.Chests.BoosterPreview? BoosterPreview;
+
     private Image? _picture;
+
+    private Privilege.PrivilegePreview? _privilege;
 
     public string? ItemId { get; private set; }
 
@@ -76,6 +85,41 @@ public sealed class RewardViewWidget : Behaviour
         }
 
         ShowPicture(itemId, item);
+        ShowPreviews(itemId, count, item);
+        if (item?.ItemType == ItemType.Privilege)
+        {
+            ShowPrivilege(itemId, count);
+        }
+        else
+        {
+            _privilege?.SceneObject.SetActive(false);
+        }
+    }
+
+    /// <summary>A privilege shows its own picture and name, its count being its level; the preview is made on first use.</summary>
+    private void ShowPrivilege(string? itemId, int level)
+    {
+        if (_privilege is null)
+        {
+            var holder = new SceneObject("PrivilegePreview");
+            holder.Transform.SetParent((Icon ?? SceneObject).Transform, worldPositionStays: false);
+            UiLayout.Stretch(holder);
+            _privilege = holder.AddComponent<Privilege.PrivilegePreview>();
+            _privilege._Icon = UiLayout.Image(holder, Color.White);
+            _privilege._Icon.RaycastTarget = false;
+        }
+
+        _privilege.SceneObject.SetActive(true);
+        if (_picture is not null)
+        {
+            _picture.Enabled = false;
+        }
+
+        _privilege.Refresh(itemId, level);
+        UiText.Set(NameText, _privilege.NameText);
+        UiText.Set(CountText, _privilege.ValueText);
+        Header = _privilege.NameText.ToUpperInvariant();
+        Footer = _privilege.NameText;
     }
 
     /// <summary>Greys the card out (a bought deal) or brings it back; the card fades instead of taking a grey material.</summary>
@@ -100,6 +144,33 @@ public sealed class RewardViewWidget : Behaviour
         _picture.Color = Color.White;
         _picture.Enabled = sprite is not null;
     }
+
+    /// <summary>A camouflage or a booster is drawn by its own card, which also gives the footer.</summary>
+    private void ShowPreviews(string? itemId, int count, ItemDef? item)
+    {
+        var camouflage = item?.ItemType == ItemType.Camouflage && CamouflagePreview is not null;
+        var booster = item?.ItemType == ItemType.Booster && BoosterPreview is not null && (MenuBackendDefs()?.BoosterDefDict.ContainsKey(itemId!) ?? false);
+        CamouflagePreview?.SceneObject.SetActive(camouflage);
+        BoosterPreview?.SceneObject.SetActive(booster);
+        if (camouflage)
+        {
+            CamouflagePreview!.Refresh(itemId, count);
+            Footer = CamouflagePreview.Footer;
+        }
+        else if (booster)
+        {
+            BoosterPreview!.Refresh(itemId, count, BoosterShortDescription);
+            Footer = LocalizedString.GetValue(BoosterNameKey + itemId);
+        }
+
+        if ((camouflage || booster) && _picture is not null)
+        {
+            _picture.Enabled = false;
+        }
+    }
+
+    private static Definitions? MenuBackendDefs() =>
+        ContainerHolder.Container.IsRegistred<DefinitionsContainer>() ? ContainerHolder.Container.Resolve<DefinitionsContainer>()?.Defs : null;
 
     private static ItemDef? Find(string? itemId)
     {

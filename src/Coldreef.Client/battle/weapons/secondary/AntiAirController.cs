@@ -131,9 +131,13 @@ public class AntiAirController : SecondaryWeaponController<AntiAirWeapon, AirPro
         _LifeTime = ReachabilityRadius / _Speed;
     }
 
-    /// <summary>Power, radius and full-damage radius from the ship's stats; no power switches the battery off.</summary>
+    /// <summary>
+    /// Power, radius and full-damage radius from the ship's stats; no power switches the battery off.
+    /// The stats give no rate: a shot every frame of the game's 30 a second, at any frame rate.
+    /// </summary>
     protected override void SetWeaponStats()
     {
+        RechargeTimeReal = MathF.Max(RechargeTimeReal, FrameShotInterval);
         if (Owner is not { ShipStats: { } stats } owner)
         {
             return;

@@ -95,9 +95,6 @@ public class AntiShipController : SecondaryWeaponController<AntiShipWeapon, Ship
         _Damage.EffectType = EffectType.None;
     }
 
-    /// <summary>Its shots come at its recharge time whatever the frame rate, as the room bounds them.</summary>
-    protected override bool KeepsPace => true;
-
     /// <summary>
     /// The damage of a shot is the ship's anti-ship power; the recharge between shots is 1 / the reload
     /// speed of the weapon its slot carries (the battery's own weapon stats). Without those stats the

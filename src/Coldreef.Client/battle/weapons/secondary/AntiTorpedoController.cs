@@ -49,6 +49,9 @@ public class AntiTorpedoController : SecondaryWeaponController<AntiTorpedoWeapon
         _WeaponIndex = (_WeaponIndex + 1) % Weapons.Count;
     }
 
+    /// <summary>Damage and radius are the template's; no stat gives a rate: a shot every frame of the game's 30 a second, at any frame rate.</summary>
+    protected override void SetWeaponStats() => RechargeTimeReal = MathF.Max(RechargeTimeReal, FrameShotInterval);
+
     public override void InitializeWeapon()
     {
         base.InitializeWeapon();

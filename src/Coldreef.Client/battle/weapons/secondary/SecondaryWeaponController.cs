@@ -22,6 +22,16 @@ public abstract class SecondaryWeaponController<T, S> : Weapon, IScheduledUpdate
 
     public float SqrReachabilityRadius { get; private set; }
 
+    /// <summary>
+    /// Seconds between two shots of a battery whose own stats give it no rate and whose template sets
+    /// no cooldown: the frame of the game's 30 frames a second, the rate such a battery had while it
+    /// fired once every frame, now kept whatever the frame rate.
+    /// </summary>
+    public const float FrameShotInterval = 1f / 30f;
+
+    /// <summary>A battery's shots come at its recharge time whatever the frame rate.</summary>
+    protected override bool KeepsPace => true;
+
     /// <summary>The re-targeting visit: an unseen owner drops its target, an unreachable target is replaced, then one weapon step without time.</summary>
     public virtual void ScheduledUpdate()
     {

@@ -16,10 +16,7 @@ public static class ShotDownRelay
     private const int RocketKind = 0;
     private const int TorpedoKind = 1;
 
-    private static readonly HashSet<CeldraView> _Registered = new();
-
-    /// <summary>Forgets what a run kept here, as a new process would.</summary>
-    internal static void ResetForTests() => _Registered.Clear();
+    private static HashSet<CeldraView> _Registered => Session.BattleSession.Current.ShotDownRelays;
 
     /// <summary>Whether this client decides hits on a projectile launched by <paramref name="shooter"/>.</summary>
     public static bool Decides(ShipInfo? shooter) => shooter is not null && FilledMatchData.PlayerIsMine(shooter.PlayerId);

@@ -16,7 +16,7 @@ public class CaptureCPTask : ShipControllerTask
         }
 
         ShipBlackboard.MoveDestination = AIController.GetNearestPositionAroundTarget(point.Transform.Position, RadiusShare * point.Radius, true);
-        ShipBlackboard.StopDistance = ShipController.Length;
+        ShipBlackboard.StopDistance = StopDistance(ShipController.Length, point.Radius);
         if (point.OwnerTeam != ShipController.TeamIndex)
         {
             return TaskStatus.Running;
@@ -25,4 +25,12 @@ public class CaptureCPTask : ShipControllerTask
         ShipBlackboard.ControlPointTarget = null;
         return TaskStatus.Success;
     }
+
+    /// <summary>
+    /// The ship's length, but never more than the circle's margin outside its destination: a ship
+    /// arrives within this of a point at <see cref="RadiusShare"/> of the radius, so it then lies
+    /// inside the circle. A hull longer than the margin (most ships against a point of 45 m) stopped
+    /// outside it, arrived at every new destination at once, and never captured.
+    /// </summary>
+    public static float StopDistance(float shipLength, float radius) => MathF.Min(shipLength, (1f - RadiusShare) * radius);
 }

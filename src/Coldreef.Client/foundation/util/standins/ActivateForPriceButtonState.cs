@@ -1,4 +1,0 @@
-/// <summary>Buy and activate a booster.</summary>
-public class ActivateForPriceButtonState : BoosterWidgetButtonState
-{
-}

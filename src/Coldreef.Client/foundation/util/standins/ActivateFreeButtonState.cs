@@ -1,4 +1,0 @@
-/// <summary>Activate a free booster.</summary>
-public class ActivateFreeButtonState : BoosterWidgetButtonState
-{
-}

@@ -1,4 +1,0 @@
-/// <summary>Extend a running booster for free.</summary>
-public class ExtendFreeButtonState : BoosterWidgetButtonState
-{
-}

@@ -1,0 +1,48 @@
+using System.Collections;
+using Coldreef.Client.Backend;
+using Coldreef.Client.Menu;
+using Coldreef.Platform.Runtime;
+using Coldreef.Platform.Ui;
+using VarnokLib.SharedLogic.Modules;
+
+namespace Challenges;
+
+/// <summary>The time left until the daily challenges are rolled again, refreshed every second of real time.</summary>
+public sealed class DailyChallengesTimerWidget : InitializingBehaviour
+{
+    private Label? _TimerText;
+    private ChallengeModule? _ChallengeModule;
+
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        if (Initialized)
+        {
+            StopAllRoutines();
+            StartRoutine(Timer());
+        }
+    }
+
+    protected override bool CheckCanBeInitialized() => MenuBackend.Initialized && global::Backend.Initialized;
+
+    protected override void Initialize()
+    {
+        _TimerText = GetComponent<Label>();
+        _ChallengeModule = MenuBackend.SharedLogic.GetModule<ChallengeModule>();
+        StopAllRoutines();
+        StartRoutine(Timer());
+    }
+
+    private IEnumerator Timer()
+    {
+        while (true)
+        {
+            if (_TimerText is not null && _ChallengeModule is not null)
+            {
+                _TimerText.Text = Utils.GetFormattedTimeHHMMorMMSS(TimeSpan.FromTicks(_ChallengeModule.DailyChallengeTimeLeft(SharedTimeManager.Now)));
+            }
+
+            yield return new WaitRealSeconds(1f);
+        }
+    }
+}

@@ -1,0 +1,44 @@
+using Coldreef.Client.Battle.Hud.Panels;
+using Coldreef.Client.Ui;
+using Coldreef.Platform.Runtime;
+using Coldreef.Platform.Ui;
+using OrvaneDI;
+using Tools.Localization;
+using VarnokLib.SharedLogic;
+using VarnokLib.SharedLogic.Defs;
+
+namespace Privilege;
+
+/// <summary>One privilege's status card: its reward card, its description, its bonus, and whether it is active.</summary>
+public sealed class PrivilegeStatusWidget : Behaviour
+{
+    public RewardViewWidget? _RewardViewWidget;
+    public Label? _DescriptionText;
+    public SceneObject? _LockObj;
+    public SceneObject? _ActiveObj;
+    public Label? _BosstValueText;
+    public Label? _BoostDescription;
+
+    public bool Active { get; private set; }
+
+    public void Refresh(string? id, int level)
+    {
+        _RewardViewWidget?.RefreshView(id, level);
+        var defs = ContainerHolder.Container.IsRegistred<DefinitionsContainer>() ? ContainerHolder.Container.Resolve<DefinitionsContainer>()?.Defs : null;
+        var (row, type) = PrivilegeValues.Find(defs?.PrivilegeDefs, id, level);
+        UiText.Set(_DescriptionText, LocalizedString.GetValue(PrivilegeValues.DescriptionKey + type));
+        Active = row is not null && level > 0;
+        _ActiveObj?.SetActive(Active);
+        _LockObj?.SetActive(!Active);
+        _RewardViewWidget?.Desaturate(!Active);
+        if (row is null)
+        {
+            return;
+        }
+
+        var (value, prefix) = PrivilegeValues.Value(row);
+        var described = row.Type is not (PrivilegeType.privilege_max_tickets or PrivilegeType.privilege_max_free_friend_gifts or PrivilegeType.privilege_acceleration_upgrades);
+        UiText.Set(_BosstValueText, described ? string.Empty : prefix + value);
+        UiText.Set(_BoostDescription, described ? LocalizedString.GetValue(PrivilegeValues.BoostDescriptionKey + row.Type) : string.Empty);
+    }
+}

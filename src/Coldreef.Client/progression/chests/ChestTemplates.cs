@@ -1,0 +1,712 @@
+using System.Numerics;
+using Coldreef.Client.App.Assets;
+using Coldreef.Client.Menu;
+using Coldreef.Client.Shop;
+using Coldreef.Client.Ui;
+using Coldreef.Platform.Rendering;
+using Coldreef.Platform.Runtime;
+using Coldreef.Platform.Ui;
+using Menu.UI.Panels;
+using Tools.UI;
+using UI.Items;
+using VarnokLib.SharedLogic.Defs;
+using VarnokLib.SharedLogic.Modules;
+using static Coldreef.Client.Ui.WindowTemplates;
+
+namespace Coldreef.Client.Progression.Chests;
+
+/// <summary>The code-built layouts of the chest menu, the chest-opening panel, their cells and cards, the booster list and the chest windows.</summary>
+public static class ChestTemplates
+{
+    public const string LootCellPath = "Prefabs/Windows/Items/ChestLootItem";
+    public const string ChestCardPath = "Prefabs/Windows/Items/ChestItemCard";
+    public const string RewardEffectPath = "Prefabs/Windows/Items/RouletteRewardEffect";
+    public const string BoosterWidgetPath = "Prefabs/Windows/Items/BoosterWidget";
+    public const string BoosterMiniPath = "Prefabs/Windows/Items/BoosterPreviewMini";
+    public const string KeysTilePath = "Prefabs/Windows/Items/ChestKeysShopItem";
+    public const string TitleKey = "MainMenu/ChestMenu/Title";
+    public const string ChestsTabKey = "MainMenu/ChestMenu/ChestsTab";
+    public const string BoostersTabKey = "MainMenu/ChestMenu/BoostersTab";
+    public const string ContentsKey = "MainMenu/ChestMenu/Contents";
+    public const string FreeKey = "MainMenu/ChestMenu/Free";
+    public const string OpenMegaKey = "MainMenu/ChestMenu/OpenMega";
+    public const string MegaProgressKey = "MainMenu/ChestMenu/MegaProgress";
+    public const string SkipKey = "MainMenu/OpenChestPanel/Skip";
+    public const string BackKey = "MainMenu/OpenChestPanel/Back";
+    public const string ChestsButtonKey = "MainMenu/Port/Chests";
+    public const string KeysShopHeadKey = "Windows/ChestKeysShopWindow/Head";
+    public const string PromoHeadKey = "Windows/PromoCodeWindow/Head";
+    public const string PromoPlaceholderKey = "Windows/PromoCodeWindow/Placeholder";
+    public const string PromoApplyKey = "Windows/PromoCodeWindow/Apply";
+    public const string ActivateKey = "Boosters/Activate";
+    public const string ExtendKey = "Boosters/Extend";
+    public const string ChestsButtonName = "ChestsButton";
+    public const int BoostersTab = 1;
+    public const string KeysItem = "currency_chest_keys";
+
+    public static readonly string[] CardChests = ["chest_1", "chest_2", "chest_3"];
+
+    public static readonly Color Panel = new(0.03f, 0.07f, 0.12f, 0.94f);
+    public static readonly Color Card = new(0.1f, 0.18f, 0.28f, 1f);
+    public static readonly Color Keys = new(0.55f, 0.85f, 0.95f, 1f);
+    public static readonly Color Pointer = new(0.95f, 0.75f, 0.2f, 1f);
+
+    public static void Register(AssetRegistry assets)
+    {
+        assets.RegisterTemplate(WindowsManager.WindowsFolder + nameof(ChestLootWindow), BuildLootWindow);
+        assets.RegisterTemplate(WindowsManager.WindowsFolder + nameof(ChestKeysShopWindow), BuildKeysShop);
+        assets.RegisterTemplate(WindowsManager.WindowsFolder + nameof(Shop.Features.PromoCodeWindow), BuildPromoCode);
+        assets.RegisterTemplate(LootCellPath, BuildLootCell);
+        assets.RegisterTemplate(ChestCardPath, BuildChestCard);
+        assets.RegisterTemplate(RewardEffectPath, BuildRewardEffect);
+        assets.RegisterTemplate(BoosterWidgetPath, BuildBoosterWidget);
+        assets.RegisterTemplate(BoosterMiniPath, BuildBoosterMini);
+        assets.RegisterTemplate(KeysTilePath, BuildKeysTile);
+    }
+
+    /// <summary>The port's way to the chests, under the shop button, and the running boosters' icons beside it.</summary>
+    public static void CreatePortButtons(SceneObject port)
+    {
+        var button = UiLayout.Button(port, ChestsButtonName, Vector2.Zero, new Vector2(300f, 90f), Card, 36f);
+        UiLayout.Box(button.SceneObject, new Vector2(1f, 0f), new Vector2(-190f, 375f), new Vector2(300f, 90f));
+        Localize(Caption(button), ChestsButtonKey);
+        button.SceneObject.AddComponent<ChestOfferButton>();
+
+        var icons = UiLayout.Child(port, nameof(ActiveBoostersHost));
+        UiLayout.Box(icons, new Vector2(1f, 0f), new Vector2(-190f, 460f), new Vector2(300f, 64f));
+        var row = icons.AddComponent<HorizontalLayoutGroup>();
+        row.Spacing = 8f;
+        row.ChildAlignment = TextAnchor.MiddleRight;
+        (row.ChildControlWidth, row.ChildControlHeight, row.ChildForceExpandWidth, row.ChildForceExpandHeight) = (false, false, false, false);
+        var host = icons.AddComponent<ActiveBoostersHost>();
+        host.Host = icons;
+        host.BoosterPreviewMiniTemplate = BoosterMiniPath;
+    }
+
+    /// <summary>The chest menu: chest cards and the mega chest on one tab, the booster list on the other.</summary>
+    public static SceneObject CreateChestMenu(Transform parent)
+    {
+        var runtime = GameRuntime.Current;
+        using (runtime.DeferActivation())
+        {
+            if (!runtime.Assets.Contains(LootCellPath))
+            {
+                Register(runtime.Assets);
+            }
+
+            var root = PanelRoot(parent, ChestOfferButton.ChestMenuPanel);
+            Back(root, null);
+            Localize(UiLayout.Label(root, "Title", new Vector2(0f, 480f), new Vector2(900f, 80f), 48f, Text), TitleKey);
+            KeysCounter(root, new Vector2(700f, 480f));
+
+            var strip = UiLayout.Child(root, "TabGroup");
+            UiLayout.Box(strip, new Vector2(0.5f), new Vector2(0f, 380f), new Vector2(800f, 90f));
+            var tabs = strip.AddComponent<TabGroup>();
+            var content = UiLayout.Child(root, "Content");
+            UiLayout.Box(content, new Vector2(0.5f), new Vector2(0f, -70f), new Vector2(1820f, 800f));
+            var chests = Shop.NewShopTemplates.Page(content, "Chests");
+            var boosters = Shop.NewShopTemplates.Page(content, "Boosters");
+            tabs.TabMappings.Add(new TabMapping { Switch = Shop.NewShopTemplates.TabSwitch(strip, "TabChests", ChestsTabKey, new Vector2(-180f, 0f)), Content = chests.GetComponent<TabContent>() });
+            tabs.TabMappings.Add(new TabMapping { Switch = Shop.NewShopTemplates.TabSwitch(strip, "TabBoosters", BoostersTabKey, new Vector2(180f, 0f)), Content = boosters.GetComponent<TabContent>() });
+
+            for (var i = 0; i < CardChests.Length; i++)
+            {
+                var card = ChestCard(chests, CardChests[i], i == 0 ? ChestPreview.ChestPurchaseType.AllowAd : ChestPreview.ChestPurchaseType.CurrencyOnly);
+                UiLayout.Box(card, new Vector2(0.5f), new Vector2(-690f + (i * 440f), 0f), new Vector2(420f, 780f));
+            }
+
+            MegaSlot(chests, new Vector2(630f, 0f));
+            BoosterList(boosters);
+            return root;
+        }
+    }
+
+    /// <summary>The full-screen opening panel: the roulette, the results and the buttons to open more.</summary>
+    public static SceneObject CreateChestOpenPanel(Transform parent)
+    {
+        var runtime = GameRuntime.Current;
+        using (runtime.DeferActivation())
+        {
+            var root = PanelRoot(parent, ChestOpenManager.ChestOpenPanelName);
+            var panel = root.AddComponent<ChestOpenPanel>();
+            panel.RewardEffectTemplate = RewardEffectPath;
+            KeysCounter(root, new Vector2(700f, 480f));
+
+            panel.RouletteRoot = Group(root, "RouletteRoot", out var roulette);
+            Roulette(roulette, panel);
+            panel.RouletteSkipRoot = Group(root, "RouletteSkipRoot", out var skip);
+            panel.RouletteSkipButton = UiLayout.Button(skip, "RouletteSkipButton", new Vector2(0f, -380f), new Vector2(360f, 100f), Header, 38f);
+            Localize(Caption(panel.RouletteSkipButton), SkipKey);
+
+            panel.ResultsRoot = Group(root, "ResultsRoot", out var results);
+            panel.LootResults = Results(results);
+
+            panel.MegaChestRoot = Group(root, "MegaChestRoot", out var mega);
+            var progress = MegaProgress(mega, new Vector2(0f, -230f), new Vector2(700f, 90f));
+            progress.AlwaysShowBackground = true;
+
+            panel.FooterRoot = Group(root, "FooterRoot", out var footer);
+            panel.MenuButton = UiLayout.Button(footer, "MenuButton", new Vector2(-720f, -420f), new Vector2(280f, 100f), Cancel, 36f);
+            Localize(Caption(panel.MenuButton), BackKey);
+            panel.MenuButton.SceneObject.AddComponent<BackButton>().Panel = ChestOfferButton.ChestMenuPanel;
+            panel.MenuButton.SceneObject.AddComponent<EscapeButtonClick>();
+            panel.BuyChestKeysButton = UiLayout.Button(footer, "BuyChestKeysButton", new Vector2(-380f, -420f), new Vector2(280f, 100f), Header, 36f);
+            Caption(panel.BuyChestKeysButton).Text = "+";
+            KeyIcon(panel.BuyChestKeysButton.SceneObject, new Vector2(-70f, 0f));
+            panel.BuyChestKeysButton.SceneObject.AddComponent<BuyChestKeysButton>();
+            panel.OpenSingleChestButton = OpenButton(footer, "OpenSingleChestButton", new Vector2(20f, -420f));
+            panel.OpenMultipleChestButton = OpenButton(footer, "OpenMultipleChestButton", new Vector2(440f, -420f));
+            panel.OpenMegaChestButton = UiLayout.Button(footer, "OpenMegaChestButton", new Vector2(230f, -420f), new Vector2(400f, 100f), Confirm, 36f);
+            Localize(Caption(panel.OpenMegaChestButton), OpenMegaKey);
+            return root;
+        }
+    }
+
+    private static SceneObject PanelRoot(Transform parent, string name)
+    {
+        var root = new SceneObject(name);
+        root.Transform.SetParent(parent, worldPositionStays: false);
+        UiLayout.Stretch(root);
+        root.AddComponent<CanvasGroup>();
+        UiLayout.Image(root, Panel);
+        return root;
+    }
+
+    private static void Back(SceneObject root, string? panel)
+    {
+        var back = UiLayout.Button(root, "BackButton", Vector2.Zero, new Vector2(120f, 90f), Frame, 48f);
+        UiLayout.Box(back.SceneObject, new Vector2(0f, 1f), new Vector2(90f, -70f), new Vector2(120f, 90f));
+        Caption(back).Text = "<";
+        var button = back.SceneObject.AddComponent<BackButton>();
+        if (panel is not null)
+        {
+            button.Panel = panel;
+        }
+
+        back.SceneObject.AddComponent<EscapeButtonClick>();
+    }
+
+    /// <summary>The chest keys owned, with a "+" that opens the key shop.</summary>
+    private static void KeysCounter(SceneObject root, Vector2 position)
+    {
+        var box = UiLayout.Child(root, "ChestKeys");
+        UiLayout.Box(box, new Vector2(0.5f), position, new Vector2(300f, 76f));
+        UiLayout.Image(box, Frame).RaycastTarget = false;
+        KeyIcon(box, new Vector2(-110f, 0f));
+        var amount = UiLayout.Label(box, "Amount", new Vector2(0f, 0f), new Vector2(140f, 60f), 36f, Text);
+        box.AddComponent<ChestKeysView>().Amount = amount;
+        var plus = UiLayout.Button(box, "BuyChestKeysButton", new Vector2(115f, 0f), new Vector2(60f, 60f), Confirm, 40f);
+        Caption(plus).Text = "+";
+        plus.SceneObject.AddComponent<BuyChestKeysButton>();
+    }
+
+    private static void KeyIcon(SceneObject parent, Vector2 position)
+    {
+        var icon = UiLayout.Child(parent, "KeyIcon");
+        UiLayout.Box(icon, new Vector2(0.5f), position, new Vector2(52f, 52f));
+        var image = icon.AddComponent<Image>();
+        image.RaycastTarget = false;
+        image.PreserveAspect = true;
+        image.Sprite = Coldreef.Client.Battle.Hud.Panels.ItemPictures.For(KeysItem, ItemType.CurrencyChestKeys);
+        image.Color = image.Sprite is not null ? Color.White : Keys;
+    }
+
+    private static FadeGroup Group(SceneObject root, string name, out SceneObject content)
+    {
+        var host = UiLayout.Child(root, name);
+        UiLayout.Stretch(host);
+        var fade = host.AddComponent<FadeGroup>();
+        content = UiLayout.Child(host, "Content");
+        UiLayout.Stretch(content);
+        content.AddComponent<CanvasGroup>();
+        return fade;
+    }
+
+    private static void Roulette(SceneObject parent, ChestOpenPanel panel)
+    {
+        var view = UiLayout.Child(parent, "RouletteScroll");
+        UiLayout.Box(view, new Vector2(0.5f), new Vector2(0f, 80f), new Vector2(1700f, 300f));
+        UiLayout.Image(view, Frame);
+        view.AddComponent<RectMask>();
+        var scroll = view.AddComponent<ScrollRect>();
+        scroll.Vertical = false;
+        scroll.Inertia = false;
+        scroll.MovementType = MovementType.Clamped;
+        var content = UiLayout.Child(view, "Content");
+        var contentRect = content.AddComponent<RectTransform>();
+        contentRect.AnchorMin = Vector2.Zero;
+        contentRect.AnchorMax = contentRect.Pivot = new Vector2(0f, 1f);
+        contentRect.SizeDelta = Vector2.Zero;
+        scroll.Content = contentRect;
+        scroll.Viewport = view.GetComponent<RectTransform>();
+
+        var template = GameRuntime.Current.Assets.Instantiate(LootCellPath, parent.Transform);
+        template.Name = "LootCellTemplate";
+        template.SetActive(false);
+        var host = view.AddComponent<RouletteViewHost>();
+        host.Content = contentRect;
+        host.Viewport = view.GetComponent<RectTransform>();
+        host.ScrollRect = scroll;
+        host.PaddingLeft = 10f;
+        host.PaddingUp = 10f;
+        host.PaddingDown = 10f;
+        host.Spacing = 10f;
+        host.WidgetTemplate = template.GetComponent<ChestLootItemWidget>();
+        panel.RouletteViewHost = host;
+        panel.RouletteScrollRect = scroll;
+
+        var pointer = UiLayout.Child(parent, "Pointer");
+        UiLayout.Box(pointer, new Vector2(0.5f), new Vector2(0f, 80f), new Vector2(8f, 330f));
+        UiLayout.Image(pointer, Pointer).RaycastTarget = false;
+
+        var rewards = UiLayout.Child(parent, "CurrentRewardHost");
+        UiLayout.Box(rewards, new Vector2(0.5f), new Vector2(0f, 80f), new Vector2(10f, 10f));
+        panel.CurrentRewardHost = rewards;
+    }
+
+    private static LootResultsWidget Results(SceneObject parent)
+    {
+        var view = UiLayout.Child(parent, "ResultsScroll");
+        UiLayout.Box(view, new Vector2(0.5f), new Vector2(0f, 160f), new Vector2(1700f, 420f));
+        view.AddComponent<RectMask>();
+        var scroll = view.AddComponent<ScrollRect>();
+        scroll.Vertical = false;
+        scroll.MovementType = MovementType.Clamped;
+        var cards = UiLayout.Child(view, "CardsHost");
+        var rect = cards.AddComponent<RectTransform>();
+        rect.AnchorMin = new Vector2(0f, 0f);
+        rect.AnchorMax = new Vector2(0f, 1f);
+        rect.Pivot = new Vector2(0f, 0.5f);
+        rect.SizeDelta = Vector2.Zero;
+        var row = cards.AddComponent<HorizontalLayoutGroup>();
+        row.Spacing = 16f;
+        row.ChildAlignment = TextAnchor.MiddleCenter;
+        (row.ChildControlWidth, row.ChildControlHeight, row.ChildForceExpandWidth, row.ChildForceExpandHeight) = (false, false, false, false);
+        var fitter = cards.AddComponent<ContentSizeFitter>();
+        fitter.HorizontalFit = FitMode.PreferredSize;
+        scroll.Content = rect;
+        scroll.Viewport = view.GetComponent<RectTransform>();
+        var widget = parent.AddComponent<LootResultsWidget>();
+        widget.ChestItem = ChestCardPath;
+        widget.CardsHost = cards;
+        widget.ResultsScrollRect = scroll;
+        return widget;
+    }
+
+    private static OpenChestButton OpenButton(SceneObject parent, string name, Vector2 position)
+    {
+        var button = UiLayout.Button(parent, name, position, new Vector2(400f, 100f), Confirm, 34f);
+        var caption = Caption(button);
+        caption.Text = string.Empty;
+        var open = button.SceneObject.AddComponent<OpenChestButton>();
+        open.OpenChestText = UiLayout.Label(button.SceneObject, "OpenChestText", new Vector2(-60f, 0f), new Vector2(260f, 90f), 34f, Text);
+        KeyIcon(button.SceneObject, new Vector2(100f, 0f));
+        open.CostText = UiLayout.Label(button.SceneObject, "CostText", new Vector2(160f, 0f), new Vector2(90f, 90f), 32f, Text);
+        return open;
+    }
+
+    /// <summary>A chest card: name, picture, three pool items, the contents button and its ways to buy.</summary>
+    private static SceneObject ChestCard(SceneObject parent, string chestId, ChestPreview.ChestPurchaseType type)
+    {
+        var root = UiLayout.Child(parent, "ChestPreview_" + chestId);
+        UiLayout.Image(root, Card);
+        var card = root.AddComponent<ChestPreview>();
+        card.ChestId = chestId;
+        card.PurchaseType = type;
+        card.RewardViewTemplate = NewShopTemplates.RewardCardPath;
+        card.ChestName = UiLayout.Label(root, "ChestName", new Vector2(0f, 340f), new Vector2(400f, 70f), 38f, ShopTemplates.HardColor);
+
+        var views = UiLayout.Child(root, "ChestViewsHost");
+        UiLayout.Box(views, new Vector2(0.5f), new Vector2(0f, 160f), new Vector2(300f, 260f));
+        card.ChestViewsHost = views;
+        foreach (var id in new[] { "chest_1", "chest_2", "chest_3", ChestModule.MegaChestId })
+        {
+            var view = UiLayout.Child(views, id);
+            UiLayout.Stretch(view);
+            var image = view.AddComponent<Image>();
+            image.PreserveAspect = true;
+            image.RaycastTarget = false;
+            var found = Caches.ChestPictures.TryGet(id, out var sprite);
+            image.Sprite = found ? sprite : null;
+            image.Enabled = found;
+        }
+
+        card.ShowAllLootButton = UiLayout.Button(root, "ShowAllLootButton", new Vector2(0f, 0f), new Vector2(300f, 56f), Header, 28f);
+        Localize(Caption(card.ShowAllLootButton), ContentsKey);
+
+        var loot = UiLayout.Child(root, "LootPreviewHost");
+        UiLayout.Box(loot, new Vector2(0.5f), new Vector2(0f, -150f), new Vector2(400f, 170f));
+        var row = loot.AddComponent<HorizontalLayoutGroup>();
+        row.Spacing = 8f;
+        row.ChildAlignment = TextAnchor.MiddleCenter;
+        (row.ChildControlWidth, row.ChildControlHeight, row.ChildForceExpandWidth, row.ChildForceExpandHeight) = (true, true, true, true);
+        card.LootPreviewHost = loot;
+
+        card.PurchaseButtonHost = UiLayout.Child(root, "PurchaseButtonHost");
+        UiLayout.Stretch(card.PurchaseButtonHost);
+        var buyX = type == ChestPreview.ChestPurchaseType.AllowAd ? 100f : 0f;
+        card.PurchaseButton = UiLayout.Button(card.PurchaseButtonHost, "PurchaseButton", new Vector2(buyX, -320f), new Vector2(type == ChestPreview.ChestPurchaseType.AllowAd ? 190f : 300f, 90f), Confirm, 36f);
+        Caption(card.PurchaseButton).Text = string.Empty;
+        KeyIcon(card.PurchaseButton.SceneObject, new Vector2(-40f, 0f));
+        card.ChestPrice = UiLayout.Label(card.PurchaseButton.SceneObject, "ChestPrice", new Vector2(30f, 0f), new Vector2(100f, 80f), 36f, Text);
+
+        card.ViewAdButtonHost = UiLayout.Child(root, "ViewAdButtonHost");
+        UiLayout.Stretch(card.ViewAdButtonHost);
+        card.ViewAdButton = UiLayout.Button(card.ViewAdButtonHost, "ViewAdButton", new Vector2(-100f, -320f), new Vector2(190f, 90f), ShopTemplates.HardColor, 32f);
+        Localize(Caption(card.ViewAdButton), FreeKey);
+        var limiter = card.ViewAdButton.SceneObject.AddComponent<AdChestTimeLimiter>();
+        limiter.ChestButton = card.ViewAdButton;
+        limiter.TimerText = UiLayout.Label(card.ViewAdButtonHost, "AdTimer", new Vector2(-100f, -250f), new Vector2(190f, 40f), 26f, Text);
+        card.AdsIconObject = UiLayout.Child(card.ViewAdButton.SceneObject, "AdsIcon");
+        UiLayout.Box(card.AdsIconObject, new Vector2(1f, 1f), new Vector2(-14f, -14f), new Vector2(26f, 26f));
+        UiLayout.Image(card.AdsIconObject, Cancel).RaycastTarget = false;
+
+        card.OpenMegaChestButtonHost = UiLayout.Child(root, "OpenMegaChestButtonHost");
+        UiLayout.Stretch(card.OpenMegaChestButtonHost);
+        card.OpenMegaChestButton = UiLayout.Button(card.OpenMegaChestButtonHost, "OpenMegaChestButton", new Vector2(0f, -320f), new Vector2(300f, 90f), Confirm, 36f);
+        Localize(Caption(card.OpenMegaChestButton), OpenMegaKey);
+        return root;
+    }
+
+    /// <summary>The mega chest's place: its progress while it builds up, its card once it can be opened.</summary>
+    private static void MegaSlot(SceneObject parent, Vector2 position)
+    {
+        var slot = UiLayout.Child(parent, "MegaChestSlot");
+        UiLayout.Box(slot, new Vector2(0.5f), position, new Vector2(420f, 780f));
+        var host = slot.AddComponent<ChestHost>();
+
+        var building = UiLayout.Child(slot, "MegaChestProgress");
+        UiLayout.Stretch(building);
+        UiLayout.Image(building, Card);
+        var picture = UiLayout.Child(building, "Picture");
+        UiLayout.Box(picture, new Vector2(0.5f), new Vector2(0f, 160f), new Vector2(300f, 260f));
+        var image = picture.AddComponent<Image>();
+        image.PreserveAspect = true;
+        image.RaycastTarget = false;
+        image.Color = new Color(1f, 1f, 1f, 0.45f);
+        image.Sprite = Caches.ChestPictures.TryGet(ChestModule.MegaChestId, out var sprite) ? sprite : null;
+        image.Enabled = image.Sprite is not null;
+        var widget = MegaProgress(building, new Vector2(0f, -120f), new Vector2(380f, 220f));
+        widget.ChestName = UiLayout.Label(building, "ChestName", new Vector2(0f, 340f), new Vector2(400f, 70f), 38f, ShopTemplates.HardColor);
+        widget.ShowAllLootButton = UiLayout.Button(building, "ShowAllLootButton", new Vector2(0f, 0f), new Vector2(300f, 56f), Header, 28f);
+        Localize(Caption(widget.ShowAllLootButton), ContentsKey);
+
+        var ready = ChestCard(slot, ChestModule.MegaChestId, ChestPreview.ChestPurchaseType.ChestPointsOnly);
+        UiLayout.Stretch(ready);
+        host.ChestList.Add(building);
+        host.MegaChestList.Add(ready);
+    }
+
+    private static MegaChestWigdet MegaProgress(SceneObject parent, Vector2 position, Vector2 size)
+    {
+        var root = UiLayout.Child(parent, nameof(MegaChestWigdet));
+        UiLayout.Box(root, new Vector2(0.5f), position, size);
+        var widget = root.AddComponent<MegaChestWigdet>();
+        widget.Background = UiLayout.Child(root, "Background");
+        UiLayout.Stretch(widget.Background);
+        UiLayout.Image(widget.Background, Frame).RaycastTarget = false;
+        widget.Glow = UiLayout.Child(root, "Glow");
+        UiLayout.Stretch(widget.Glow);
+        UiLayout.Image(widget.Glow, Pointer.WithAlpha(0.25f)).RaycastTarget = false;
+        Localize(UiLayout.Label(root, "Caption", new Vector2(0f, size.Y * 0.25f), new Vector2(size.X - 20f, 44f), 28f, Text), MegaProgressKey);
+        widget.ProgressObj = UiLayout.Child(root, "ProgressObj");
+        UiLayout.Stretch(widget.ProgressObj);
+        widget.Progress = UiLayout.Bar(widget.ProgressObj, new Vector2(0f, -size.Y * 0.05f), new Vector2(size.X - 40f, 26f), Header, Pointer);
+        widget.FullProgressObj = UiLayout.Child(root, "FullProgressObj");
+        UiLayout.Stretch(widget.FullProgressObj);
+        UiLayout.Bar(widget.FullProgressObj, new Vector2(0f, -size.Y * 0.05f), new Vector2(size.X - 40f, 26f), Pointer, Pointer);
+        widget.TimerObj = UiLayout.Child(root, "TimerObj");
+        UiLayout.Stretch(widget.TimerObj);
+        widget.TimerText = UiLayout.Label(widget.TimerObj, "TimerText", new Vector2(0f, -size.Y * 0.3f), new Vector2(size.X - 20f, 40f), 26f, Text);
+        widget.ReadyOpenObj = UiLayout.Child(root, "ReadyOpenObj");
+        UiLayout.Stretch(widget.ReadyOpenObj);
+        Localize(UiLayout.Label(widget.ReadyOpenObj, "Ready", new Vector2(0f, -size.Y * 0.3f), new Vector2(size.X - 20f, 40f), 26f, Pointer), OpenMegaKey);
+        return widget;
+    }
+
+    private static void BoosterList(SceneObject page)
+    {
+        var content = UiLayout.Child(page, "BoostersContent");
+        UiLayout.Box(content, new Vector2(0.5f), Vector2.Zero, new Vector2(1800f, 700f));
+        var grid = content.AddComponent<GridLayoutGroup>();
+        grid.CellSize = new Vector2(240f, 620f);
+        grid.Spacing = new Vector2(14f, 14f);
+        grid.ChildAlignment = TextAnchor.MiddleCenter;
+        var host = page.AddComponent<BoostersHost>();
+        host.GroupTypes = [BoosteGroupType.Attack, BoosteGroupType.Vitality, BoosteGroupType.Economic];
+        host.ShowOnlyActive = false;
+        host.ContentHost = content;
+        host.WidgetTemplate = BoosterWidgetPath;
+    }
+
+    private static void BuildBoosterWidget(SceneObject root)
+    {
+        UiLayout.Box(root, new Vector2(0.5f), Vector2.Zero, new Vector2(240f, 620f));
+        var widget = root.AddComponent<BoosterWidget>();
+        var previewObject = UiLayout.Child(root, nameof(BoosterPreview));
+        var rect = UiLayout.Stretch(previewObject);
+        rect.OffsetMin = new Vector2(0f, 120f);
+        var preview = previewObject.AddComponent<BoosterPreview>();
+        preview.Background = UiLayout.Image(previewObject, Card);
+        preview.Background.RaycastTarget = false;
+        var icon = UiLayout.Child(previewObject, "BoosterIcon");
+        UiLayout.Box(icon, new Vector2(0.5f, 1f), new Vector2(0f, -110f), new Vector2(170f, 170f));
+        preview.BoosterIcon = icon.AddComponent<Image>();
+        preview.BoosterIcon.PreserveAspect = true;
+        preview.BoosterIcon.RaycastTarget = false;
+        var info = previewObject.AddComponent<ItemInfoViewWidget>();
+        var nameHost = UiLayout.Child(previewObject, "NameHost");
+        UiLayout.Box(nameHost, new Vector2(0.5f, 1f), new Vector2(0f, -225f), new Vector2(230f, 44f));
+        info._ItemNameText = UiLayout.Label(nameHost, "Name", Vector2.Zero, new Vector2(230f, 44f), 30f, Text);
+        var countHost = UiLayout.Child(previewObject, "CountHost");
+        UiLayout.Box(countHost, new Vector2(1f, 1f), new Vector2(-30f, -30f), new Vector2(50f, 40f));
+        UiLayout.Image(countHost, Confirm).RaycastTarget = false;
+        info._CountText = UiLayout.Label(countHost, "Count", Vector2.Zero, new Vector2(50f, 40f), 26f, Text);
+        preview.ItemInfoViewWidget = info;
+        preview.BuffValue = UiLayout.Label(previewObject, "BuffValue", new Vector2(0f, -30f), new Vector2(230f, 50f), 40f, ShopTemplates.HardColor);
+        preview.TimeValue = UiLayout.Label(previewObject, "TimeValue", new Vector2(0f, -80f), new Vector2(230f, 40f), 28f, Text);
+        preview.TimerContainer = UiLayout.Child(previewObject, "TimerContainer");
+        UiLayout.Box(preview.TimerContainer, new Vector2(0.5f, 0f), new Vector2(0f, 50f), new Vector2(220f, 80f));
+        preview.TimerSlider = UiLayout.Bar(preview.TimerContainer, new Vector2(0f, -20f), new Vector2(200f, 16f), Frame, Confirm);
+        preview.Timer = UiLayout.Label(preview.TimerContainer, "Timer", new Vector2(0f, 15f), new Vector2(220f, 40f), 30f, Text);
+        widget.BoosterPreview = preview;
+
+        var buttonObject = UiLayout.Child(root, "Button");
+        UiLayout.Box(buttonObject, new Vector2(0.5f, 0f), new Vector2(0f, 55f), new Vector2(230f, 100f));
+        var button = buttonObject.AddComponent<Button>();
+        var controller = buttonObject.AddComponent<BoosterWidgetButtonController>();
+        controller.Button = button;
+        widget.ButtonController = controller;
+        State<ActivateFreeButtonState>(buttonObject, Confirm, ActivateKey);
+        State<ExtendFreeButtonState>(buttonObject, Confirm, ExtendKey);
+        PricedState<ActivateForPriceButtonState>(buttonObject, ActivateKey);
+        PricedState<ExtendForPriceButtonState>(buttonObject, ExtendKey);
+    }
+
+    private static T State<T>(SceneObject button, Color color, string key)
+        where T : BoosterWidgetButtonState, new()
+    {
+        var obj = UiLayout.Child(button, typeof(T).Name);
+        UiLayout.Stretch(obj);
+        var state = obj.AddComponent<T>();
+        state.Image = UiLayout.Image(obj, color);
+        Localize(UiLayout.Label(obj, "Caption", new Vector2(0f, 22f), new Vector2(230f, 44f), 30f, Text), key);
+        return state;
+    }
+
+    private static void PricedState<T>(SceneObject button, string key)
+        where T : PricedBoosterButtonState, new()
+    {
+        var state = State<T>(button, Header, key);
+        var priceObject = UiLayout.Child(state.SceneObject, nameof(PriceViewWidget));
+        UiLayout.Box(priceObject, new Vector2(0.5f), new Vector2(0f, -24f), new Vector2(230f, 44f));
+        var price = priceObject.AddComponent<PriceViewWidget>();
+        price.HardCurrencyIcon = CurrencyIcons.Create(priceObject, "HardCurrencyIcon", CurrencyType.Hard, new Vector2(0.5f), new Vector2(-45f, 0f), new Vector2(36f, 36f), ShopTemplates.HardColor);
+        price.HardCurrencyAmount = UiLayout.Label(priceObject, "HardCurrencyAmount", new Vector2(25f, 0f), new Vector2(100f, 44f), 32f, ShopTemplates.HardColor);
+        state.PriceViewWidget = price;
+    }
+
+    private static void BuildBoosterMini(SceneObject root)
+    {
+        UiLayout.Box(root, new Vector2(0.5f), Vector2.Zero, new Vector2(64f, 64f));
+        var size = root.AddComponent<LayoutElement>();
+        (size.PreferredWidth, size.PreferredHeight) = (64f, 64f);
+        UiLayout.Image(root, Card).RaycastTarget = false;
+        var mini = root.AddComponent<BoosterPreviewMini>();
+        var icon = UiLayout.Child(root, "BossterIcon");
+        UiLayout.Stretch(icon);
+        mini.BossterIcon = icon.AddComponent<Image>();
+        mini.BossterIcon.PreserveAspect = true;
+        mini.BossterIcon.RaycastTarget = false;
+        mini.Timer = UiLayout.Label(root, "Timer", new Vector2(0f, -42f), new Vector2(90f, 28f), 22f, Text);
+    }
+
+    private static void BuildLootCell(SceneObject root)
+    {
+        var rect = root.AddComponent<RectTransform>();
+        rect.AnchorMin = rect.AnchorMax = rect.Pivot = new Vector2(0f, 1f);
+        rect.SizeDelta = new Vector2(220f, 280f);
+        var cell = root.AddComponent<ChestLootItemWidget>();
+        cell.Background = UiLayout.Image(root, Card);
+        cell.Background.RaycastTarget = false;
+        var host = UiLayout.Child(root, "ItemHost");
+        var hostRect = UiLayout.Stretch(host);
+        hostRect.OffsetMin = new Vector2(6f, 6f);
+        hostRect.OffsetMax = new Vector2(-6f, -6f);
+        cell.ItemHost = host;
+        cell.RewardViewWidgetTemplate = NewShopTemplates.RewardCardPath;
+    }
+
+    private static void BuildChestCard(SceneObject root)
+    {
+        UiLayout.Box(root, new Vector2(0.5f), Vector2.Zero, new Vector2(260f, 380f));
+        var size = root.AddComponent<LayoutElement>();
+        (size.PreferredWidth, size.PreferredHeight) = (260f, 380f);
+        var content = UiLayout.Child(root, "Content");
+        UiLayout.Stretch(content);
+        UiLayout.Image(content, Header).RaycastTarget = false;
+        var card = root.AddComponent<ChestItemCardWidget>();
+        card.Header = UiLayout.Label(content, "Header", new Vector2(0f, 160f), new Vector2(250f, 44f), 26f, ShopTemplates.HardColor);
+        var host = UiLayout.Child(content, "ItemHost");
+        UiLayout.Box(host, new Vector2(0.5f), new Vector2(0f, -10f), new Vector2(240f, 280f));
+        card.ItemHost = host;
+        card.RewardViewWidget = NewShopTemplates.RewardCardPath;
+        card.Footer = UiLayout.Label(content, "Footer", new Vector2(0f, -168f), new Vector2(250f, 36f), 22f, Text);
+    }
+
+    private static void BuildRewardEffect(SceneObject root)
+    {
+        UiLayout.Box(root, new Vector2(0.5f), Vector2.Zero, new Vector2(300f, 420f));
+        root.AddComponent<CanvasGroup>().Alpha = 0f;
+        var levels = UiLayout.Child(root, "GraphicLevelHost");
+        UiLayout.Stretch(levels);
+        for (var i = 0; i < 3; i++)
+        {
+            var glow = UiLayout.Child(levels, "Level" + i);
+            var rect = UiLayout.Stretch(glow);
+            rect.OffsetMin = new Vector2(-20f - (i * 10f), -20f - (i * 10f));
+            rect.OffsetMax = -rect.OffsetMin;
+            UiLayout.Image(glow, Pointer.WithAlpha(0.25f + (i * 0.1f))).RaycastTarget = false;
+        }
+
+        var host = UiLayout.Child(root, "CardWidgetHost");
+        UiLayout.Stretch(host);
+        var effect = root.AddComponent<RouletteRewardEffect>();
+        effect.GraphicLevelHost = levels;
+        effect.CardWidgetHost = host;
+        effect.CardTemplate = ChestCardPath;
+    }
+
+    private static void BuildLootWindow(SceneObject root)
+    {
+        var frame = WindowRoot(root, out var background);
+        frame.GetComponent<RectTransform>()!.SizeDelta = new Vector2(1500f, 900f);
+        frame.Transform.GetChild(0).SceneObject.GetComponent<RectTransform>()!.SizeDelta = new Vector2(1500f, 100f);
+        var window = root.AddComponent<ChestLootWindow>();
+        window.BackgroundButton = background;
+        window.HeadText = UiLayout.Label(frame, "HeadText", new Vector2(0f, 400f), new Vector2(1000f, 80f), 44f, Text);
+        window.HeadCloseButton = UiLayout.Button(frame, "HeadCloseButton", new Vector2(700f, 400f), new Vector2(80f, 80f), Cancel, 40f);
+        Caption(window.HeadCloseButton).Text = "X";
+        window.RewardInfoText = UiLayout.Label(frame, "RewardInfoText", new Vector2(0f, 310f), new Vector2(1200f, 50f), 32f, Text);
+
+        var view = UiLayout.Child(frame, "LootScroll");
+        UiLayout.Box(view, new Vector2(0.5f), new Vector2(0f, -60f), new Vector2(1400f, 600f));
+        view.AddComponent<RectMask>();
+        var scroll = view.AddComponent<ScrollRect>();
+        scroll.Horizontal = false;
+        scroll.MovementType = MovementType.Clamped;
+        var content = UiLayout.Child(view, "Content");
+        var contentRect = content.AddComponent<RectTransform>();
+        contentRect.AnchorMin = new Vector2(0f, 1f);
+        contentRect.AnchorMax = new Vector2(1f, 1f);
+        contentRect.Pivot = new Vector2(0f, 1f);
+        contentRect.SizeDelta = Vector2.Zero;
+        scroll.Content = contentRect;
+        scroll.Viewport = view.GetComponent<RectTransform>();
+        var template = GameRuntime.Current.Assets.Instantiate(LootCellPath, frame.Transform);
+        template.Name = "LootCellTemplate";
+        template.SetActive(false);
+        var grid = view.AddComponent<LootViewHost>();
+        grid.Content = contentRect;
+        grid.Viewport = view.GetComponent<RectTransform>();
+        grid.ScrollRect = scroll;
+        grid.GridWidth = 6;
+        grid.Spacing = new Vector2(12f, 12f);
+        grid.PaddingLeft = 14f;
+        grid.PaddingUp = 10f;
+        grid.WidgetTemplate = template.GetComponent<LootItemWidget>();
+        window.ViewHost = grid;
+        window.ApplyButton = UiLayout.Button(frame, "ApplyButton", new Vector2(0f, -395f), new Vector2(360f, 90f), Confirm, 38f);
+        Caption(window.ApplyButton).Text = "OK";
+    }
+
+    private static void BuildKeysShop(SceneObject root)
+    {
+        var frame = WindowRoot(root, out var background);
+        frame.GetComponent<RectTransform>()!.SizeDelta = new Vector2(1300f, 640f);
+        frame.Transform.GetChild(0).SceneObject.GetComponent<RectTransform>()!.SizeDelta = new Vector2(1300f, 100f);
+        var window = root.AddComponent<ChestKeysShopWindow>();
+        window.BackgroundButton = background;
+        Localize(UiLayout.Label(frame, "HeadText", new Vector2(-150f, 270f), new Vector2(800f, 80f), 44f, Text), KeysShopHeadKey);
+        window.HeadCloseButton = UiLayout.Button(frame, "HeadCloseButton", new Vector2(600f, 270f), new Vector2(80f, 80f), Cancel, 40f);
+        Caption(window.HeadCloseButton).Text = "X";
+        var keys = UiLayout.Child(frame, "Keys");
+        UiLayout.Box(keys, new Vector2(0.5f), new Vector2(400f, 270f), new Vector2(220f, 70f));
+        KeyIcon(keys, new Vector2(-60f, 0f));
+        window.KeysAmount = UiLayout.Label(keys, "KeysAmount", new Vector2(30f, 0f), new Vector2(140f, 60f), 38f, Text);
+        var row = UiLayout.Child(frame, "OrderContainer");
+        UiLayout.Box(row, new Vector2(0.5f), new Vector2(0f, -50f), new Vector2(1240f, 460f));
+        var layout = row.AddComponent<HorizontalLayoutGroup>();
+        layout.Spacing = 20f;
+        layout.ChildAlignment = TextAnchor.MiddleCenter;
+        (layout.ChildControlWidth, layout.ChildControlHeight, layout.ChildForceExpandWidth, layout.ChildForceExpandHeight) = (false, false, false, false);
+        window.OrderContainer = row;
+        window.ChestKeysShopItem = KeysTilePath;
+    }
+
+    private static void BuildKeysTile(SceneObject root)
+    {
+        UiLayout.Box(root, new Vector2(0.5f), Vector2.Zero, new Vector2(290f, 440f));
+        var size = root.AddComponent<LayoutElement>();
+        (size.PreferredWidth, size.PreferredHeight) = (290f, 440f);
+        UiLayout.Image(root, Card);
+        root.AddComponent<Button>();
+        var tile = root.AddComponent<ChestKeysShopItemWidget>();
+        var picture = UiLayout.Child(root, "Preview");
+        UiLayout.Box(picture, new Vector2(0.5f), new Vector2(0f, 60f), new Vector2(230f, 230f));
+        tile.Preview = picture.AddComponent<Image>();
+        tile.Preview.PreserveAspect = true;
+        tile.Preview.RaycastTarget = false;
+        tile.FullValue = UiLayout.Label(root, "FullValue", new Vector2(0f, -90f), new Vector2(270f, 60f), 44f, Keys);
+        var price = UiLayout.Child(root, "PriceBox");
+        UiLayout.Box(price, new Vector2(0.5f), new Vector2(0f, -175f), new Vector2(250f, 70f));
+        UiLayout.Image(price, Confirm).RaycastTarget = false;
+        tile.Price = UiLayout.Label(price, "Price", new Vector2(-20f, 0f), new Vector2(160f, 60f), 36f, Text);
+        tile.Currency = UiLayout.Label(price, "Currency", new Vector2(75f, 0f), new Vector2(60f, 60f), 36f, Text);
+        tile.TagHost = UiLayout.Child(root, "TagHost");
+        UiLayout.Box(tile.TagHost, new Vector2(0.5f, 1f), new Vector2(0f, -24f), new Vector2(200f, 40f));
+        foreach (var (tag, key) in new[] { ("Top", NewShopTemplates.TopKey), ("Hot", NewShopTemplates.HotKey) })
+        {
+            var badge = UiLayout.Child(tile.TagHost, tag);
+            UiLayout.Stretch(badge);
+            UiLayout.Image(badge, Cancel).RaycastTarget = false;
+            Localize(UiLayout.Label(badge, "Text", Vector2.Zero, new Vector2(200f, 40f), 26f, Text), key);
+            badge.SetActive(false);
+        }
+    }
+
+    private static void BuildPromoCode(SceneObject root)
+    {
+        var frame = WindowRoot(root, out var background);
+        var window = root.AddComponent<Shop.Features.PromoCodeWindow>();
+        window.BackgroundButton = background;
+        Localize(UiLayout.Label(frame, "HeadText", new Vector2(0f, 220f), new Vector2(760f, 80f), 44f, Text), PromoHeadKey);
+        window.HeadCloseButton = UiLayout.Button(frame, "HeadCloseButton", new Vector2(420f, 220f), new Vector2(80f, 80f), Cancel, 40f);
+        Caption(window.HeadCloseButton).Text = "X";
+        var field = UiLayout.Child(frame, "Input");
+        UiLayout.Box(field, new Vector2(0.5f), new Vector2(0f, 70f), new Vector2(700f, 90f));
+        UiLayout.Image(field, new Color(0.92f, 0.94f, 0.97f, 1f));
+        var input = field.AddComponent<InputField>();
+        var typed = UiLayout.Label(field, "Text", Vector2.Zero, new Vector2(660f, 80f), 40f, new Color(0.08f, 0.1f, 0.14f, 1f));
+        typed.HorizontalOverflow = HorizontalWrapMode.Overflow;
+        input.TextComponent = typed;
+        var placeholder = UiLayout.Label(field, "PlaceHolder", Vector2.Zero, new Vector2(660f, 80f), 36f, new Color(0.4f, 0.45f, 0.5f, 1f));
+        Localize(placeholder, PromoPlaceholderKey);
+        input.Placeholder = placeholder;
+        input.CharacterLimit = 40;
+        window.Input = input;
+        var icon = UiLayout.Child(frame, "ErrorIcon");
+        UiLayout.Box(icon, new Vector2(0.5f), new Vector2(-380f, -30f), new Vector2(40f, 40f));
+        window.ErrorIcon = UiLayout.Image(icon, window.InvalidColor);
+        window.ErrorIcon.RaycastTarget = false;
+        UiLayout.Label(icon, "Sign", Vector2.Zero, new Vector2(40f, 40f), 30f, Text).Text = "!";
+        icon.SetActive(false);
+        window.Error = UiLayout.Label(frame, "Error", new Vector2(20f, -30f), new Vector2(760f, 50f), 30f, Text);
+        window.DiscardButton = UiLayout.Button(frame, "DiscardButton", new Vector2(-210f, -180f), new Vector2(360f, 110f), Cancel, 36f);
+        Localize(Caption(window.DiscardButton), "OverTexts/Discard");
+        window.ApplyButton = UiLayout.Button(frame, "ApplyButton", new Vector2(210f, -180f), new Vector2(360f, 110f), Confirm, 36f);
+        Localize(Caption(window.ApplyButton), PromoApplyKey);
+    }
+
+    private static Label Caption(Button button) => button.SceneObject.GetComponentInChildren<Label>(includeInactive: true)!;
+}

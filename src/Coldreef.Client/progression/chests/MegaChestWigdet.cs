@@ -1,0 +1,95 @@
+using System.Collections;
+using Coldreef.Client.Backend;
+using Coldreef.Client.Menu;
+using Coldreef.Client.Ui;
+using Coldreef.Platform.Runtime;
+using Coldreef.Platform.Ui;
+using Tools.Localization;
+using VarnokLib.SharedLogic.Modules;
+
+namespace Coldreef.Client.Progression.Chests;
+
+/// <summary>The chest points toward the mega chest and the time before they expire; refreshed every second while shown.</summary>
+public sealed class MegaChestWigdet : Behaviour
+{
+    public const long NoPointsSeconds = 2592000;
+
+    public string ChestId = ChestModule.MegaChestId;
+    public Label? ChestName;
+    public Label? TimerText;
+    public Button? ShowAllLootButton;
+    public Slider? Progress;
+    public SceneObject? TimerObj;
+    public SceneObject? ReadyOpenObj;
+    public SceneObject? ProgressObj;
+    public SceneObject? FullProgressObj;
+    public SceneObject? Glow;
+    public SceneObject? Background;
+    public bool AlwaysShowBackground;
+
+    private bool _Initialized;
+    private ChestModule? _ChestModule;
+
+    internal Func<DateTime> Now { get; set; } = static () => SharedTimeManager.Now;
+
+    /// <summary>The timer's text for a time left: days rounded up from whole days, else whole hours, else whole minutes.</summary>
+    public static string TimerFor(TimeSpan left)
+    {
+        if (left.TotalDays >= 1)
+        {
+            return LocalizedString.GetValue("Time/Days", (int)left.TotalDays + 1);
+        }
+
+        return left.TotalHours >= 1
+            ? LocalizedString.GetValue("Time/Hours", (int)left.TotalHours)
+            : LocalizedString.GetValue("Time/Minutes", (int)left.TotalMinutes);
+    }
+
+    public void Refresh()
+    {
+        if (!_Initialized || _ChestModule is null)
+        {
+            return;
+        }
+
+        UiText.Set(ChestName, LocalizedString.GetValue(ChestPreview.ChestKey + ChestId.ToUpperInvariant()));
+        var now = Now();
+        var available = _ChestModule.IsAvailableMegaChest(now);
+        var left = _ChestModule.GetMegaChestPointsTimeLeft(now);
+        var points = left >= 1 ? _ChestModule.ChestPoints : 0;
+        var cost = _ChestModule.MegaChestCost;
+        if (Progress is not null)
+        {
+            Progress.Value = cost > 0 ? Math.Clamp(points / (float)cost, 0f, 1f) : 0f;
+        }
+
+        UiText.Set(TimerText, TimerFor(left >= 1 ? TimeSpan.FromTicks(left) : TimeSpan.FromSeconds(NoPointsSeconds)));
+        Glow?.SetActive(available);
+        FullProgressObj?.SetActive(available);
+        ReadyOpenObj?.SetActive(available);
+        TimerObj?.SetActive(!available);
+        ProgressObj?.SetActive(!available);
+        Background?.SetActive(available || AlwaysShowBackground);
+    }
+
+    protected override void OnEnable() => StartRoutine(Run());
+
+    protected override void OnDestroy() => _ChestModule = null;
+
+    private IEnumerator Run()
+    {
+        if (!_Initialized)
+        {
+            yield return new WaitUntil(() => MenuBackend.Initialized);
+            _ChestModule = MenuBackend.SharedLogic.GetModule<ChestModule>();
+            ShowAllLootButton?.OnClick.AddListener(() => WindowsIntializers.ShowChestLootPoolWindow(ChestId));
+            _Initialized = true;
+        }
+
+        while (true)
+        {
+            Refresh();
+            yield return new WaitRealSeconds(1f);
+        }
+    }
+}

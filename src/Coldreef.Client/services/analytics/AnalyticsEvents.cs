@@ -1,0 +1,46 @@
+using Coldreef.Client.App;
+using Coldreef.Client.Shop;
+using Coldreef.Client.Tutorial;
+using Integrations.AppsflyerIntegration;
+
+namespace Integrations;
+
+/// <summary>The dispatcher as the tutorials, the scene flow, the settings and the purchases reach it through the container.</summary>
+public sealed class AnalyticsEvents : ITutorialAnalytics, IGameFlowAnalytics, IAppAnalytics, IPurchaseAnalytics
+{
+    public int MatchCount => AnalyticsController.MatchCount;
+
+    public void OnTutorialStarted(string tutorialId) => AnalyticsController.OnTutorialStarted(tutorialId);
+
+    public void OnTutorialStepComplete(string tutorialId, string stepId) => AnalyticsController.OnTutorialStepComplete(tutorialId, stepId);
+
+    public void OnTutorialComplete(string tutorialId) => AnalyticsController.OnTutorialComplete(tutorialId);
+
+    public void OnTutorialViolationAttempt(string tutorialId, string violationId) => AnalyticsController.OnTutorialViolationAttempt(tutorialId, violationId);
+
+    public void TutorialStepCompleteEvent(string stepId, int spentTime) => AppsflyerController.TutorialStepCompleteEvent(stepId, spentTime);
+
+    public void OnFirstTutorialInitiated() => AnalyticsController.OnFirstTutorialInitiated();
+
+    public void StartTreckProgression() => AnalyticsController.StartTreckProgression();
+
+    public void OnMatchLoaded(float seconds) => AnalyticsController.OnMatchLoaded(seconds);
+
+    public void OnTutorialLoaded(string tutorialId, float seconds) => AnalyticsController.OnTutorialLoaded(tutorialId, seconds);
+
+    public void StartSession() => AnalyticsController.StartSession();
+
+    public void StopSession() => AnalyticsController.StopSession();
+
+    public void OnDefaultGraphicsCalculated(int level) => AnalyticsController.OnDefaultGraphicsCalculated(level);
+
+    public void SetupResourceTransaction(GAItemType itemType, string itemId) => AnalyticsController.SetupResourceTransaction(itemType, itemId);
+
+    public void OnShipPurchase(string shipId) => AnalyticsController.OnShipPurchase(shipId);
+
+    public void BuyBooster(string boosterId) => AnalyticsController.BuyBooster(boosterId);
+
+    public void ActivateBooster(string boosterId) => AnalyticsController.ActivateBooster(boosterId);
+
+    public void OnHangarOfferWindowResult(string offerId, string result) => AnalyticsController.OnHangarOfferWindowResult(offerId, result);
+}

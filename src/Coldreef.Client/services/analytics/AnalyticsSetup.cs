@@ -1,0 +1,60 @@
+using Coldreef.Platform.Runtime;
+using Coldreef.Platform.Services;
+using Coldreef.Platform.Storage;
+using Integrations.AppsflyerIntegration;
+using OrvaneDI;
+
+namespace Integrations;
+
+/// <summary>
+/// Puts the local analytics services behind the dispatcher and the attribution wrapper, and the
+/// dispatcher behind the container's analytics entries. The record is "Logs/analytics.jsonl";
+/// design, named and attribution events also reach the game's log.
+/// </summary>
+public static class AnalyticsSetup
+{
+    private static LocalAnalyticsServices? _Services;
+
+    /// <summary>The services of this run, made on first use.</summary>
+    public static LocalAnalyticsServices Services
+    {
+        get
+        {
+            if (_Services is null)
+            {
+                _Services = new LocalAnalyticsServices(AnalyticsEventLog.In(DataPaths.PersistentDataPath), Consented, DevLog.Info);
+                AnalyticsController.DesignService = _Services;
+                AnalyticsController.NamedService = _Services;
+                AppsflyerController.Service = _Services;
+            }
+
+            return _Services;
+        }
+    }
+
+    /// <summary>Starts the attribution service.</summary>
+    public static void StartAttribution()
+    {
+        _ = Services;
+        AppsflyerController.Init();
+    }
+
+    /// <summary>Starts the dispatcher, serves the container's analytics entries and places the daily check.</summary>
+    public static void StartAnalytics(Container container)
+    {
+        _ = Services;
+        var events = new AnalyticsEvents();
+        container.RegisterInstance<Coldreef.Client.Tutorial.ITutorialAnalytics>(events);
+        container.RegisterInstance<Coldreef.Client.App.IGameFlowAnalytics>(events);
+        container.RegisterInstance<Coldreef.Client.App.IAppAnalytics>(events);
+        container.RegisterInstance<Coldreef.Client.Shop.IPurchaseAnalytics>(events);
+        var holder = new SceneObject(nameof(AnalyticsManager));
+        holder.KeepAcrossScenes();
+        holder.AddComponent<AnalyticsManager>();
+        AnalyticsController.Initialize();
+    }
+
+    internal static void ResetForTests() => _Services = null;
+
+    private static bool Consented() => Preferences.Default.GetInt(Backend.AcceptedGDPRKey) > 0;
+}

@@ -1,0 +1,153 @@
+using Coldreef.Client.Menu;
+using Coldreef.Client.Ui;
+using Coldreef.Platform.Runtime;
+using Coldreef.Platform.Ui;
+using IAP;
+using Tools.Localization;
+using VarnokLib.SharedLogic.Modules;
+
+namespace Coldreef.Client.Shop;
+
+/// <summary>
+/// An offer of two store products side by side with the time until the offer ends. A product
+/// bought before shows its owned state. The buy button pressed decides which purchase-complete
+/// callback a finished purchase runs. Derive for a layout: the titles and the countdowns.
+/// </summary>
+public abstract class OfferTwoShopProductsWindow : PurchaseWindow
+{
+    public Button? BackgroundButton;
+    public Button? HeadCloseButton;
+    public OfferProductView? ProductView1;
+    public OfferProductView? ProductView2;
+    public BuyButtonNode? _BuyButton1;
+    public BuyButtonNode? _BuyButton2;
+
+    private OfferTwoShopProductsWindowInit? _Parametrs;
+    private Action? _PurchaseCompleteCallback;
+
+    public OfferTwoShopProductsWindowInit? Parameters => _Parametrs;
+
+    public override void Show<T>(T init) => ShowWithInit(init, ref _Parametrs);
+
+    public override void Refresh()
+    {
+        base.Refresh();
+        if (_Parametrs?.OrderPack is not { } pack)
+        {
+            return;
+        }
+
+        Clear();
+        var shop = MenuBackend.SharedLogic.GetModule<ShopModule>();
+        var firstOwned = shop.CheckProductWasPurchased(pack.ProductId);
+        var secondOwned = shop.CheckProductWasPurchased(pack.AdditionalProductId);
+        ShowTitles(pack, firstOwned, secondOwned);
+        BuildProduct(ProductView1, _BuyButton1, pack.ProductId, pack.Sale, firstOwned);
+        BuildProduct(ProductView2, _BuyButton2, pack.AdditionalProductId, pack.SaleForAdditionalProduct, secondOwned);
+        var parameters = _Parametrs;
+        Bind(_BuyButton1, parameters.ActionPurchaseComplete, parameters.ApplyButtonAction);
+        Bind(_BuyButton2, parameters.ActionPurchaseCompleteAdditional, parameters.ApplyButtonActionAdditionalPack);
+        BindButton(BackgroundButton, parameters.HeadCloseButtonAction);
+        BindButton(HeadCloseButton, parameters.HeadCloseButtonAction);
+        ShowTime();
+    }
+
+    public override void Clear()
+    {
+        ProductView1?.CleasProductNodes();
+        ProductView2?.CleasProductNodes();
+        BackgroundButton?.OnClick.RemoveAllListeners();
+        HeadCloseButton?.OnClick.RemoveAllListeners();
+        _BuyButton1?.Button?.OnClick.RemoveAllListeners();
+        _BuyButton2?.Button?.OnClick.RemoveAllListeners();
+    }
+
+    public override void EscapeAction()
+    {
+        _Parametrs?.HeadCloseButtonAction?.Invoke();
+        base.EscapeAction();
+    }
+
+    /// <summary>Runs the callback of the buy button pressed last; a failed or cancelled purchase leaves the window open.</summary>
+    public override void PurchaseComplete(bool isComplete, string productId)
+    {
+        if (!isComplete || _Parametrs is null || !IsVisible)
+        {
+            return;
+        }
+
+        var callback = _PurchaseCompleteCallback;
+        _PurchaseCompleteCallback = null;
+        callback?.Invoke();
+        Hide();
+    }
+
+    /// <summary>The titles and countdown holders of the layout.</summary>
+    protected abstract void ShowTitles(global::Menu.Config.OfferShopItem pack, bool firstOwned, bool secondOwned);
+
+    /// <summary>Writes the time left into the layout's countdowns.</summary>
+    protected abstract void ShowTimeText(string text);
+
+    protected override void Update()
+    {
+        if (IsVisible)
+        {
+            ShowTime();
+        }
+    }
+
+    private void BuildProduct(OfferProductView? view, BuyButtonNode? button, string productId, float sale, bool owned)
+    {
+        view?.Refresh(productId);
+        if (_Purchaser is IAPManager { Initialized: true } store && store.GetProductData(productId) is { LocalizedPriceString.Length: > 0 } data)
+        {
+            button?.SetupBuyButton(!owned, sale, data, false);
+        }
+    }
+
+    private void Bind(BuyButtonNode? node, Action? purchaseComplete, Action? buy)
+    {
+        if (node?.Button is not { } button)
+        {
+            return;
+        }
+
+        button.OnClick.AddListener(() =>
+        {
+            _PurchaseCompleteCallback = purchaseComplete;
+            buy?.Invoke();
+        });
+    }
+
+    private void ShowTime()
+    {
+        if (_Parametrs is not { } parameters)
+        {
+            return;
+        }
+
+        var left = parameters.EndTime - global::Menu.OfferPacks.OfferController.UtcNow();
+        if (left < TimeSpan.Zero)
+        {
+            left = TimeSpan.Zero;
+        }
+
+        ShowTimeText(string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0:D2}:{1:D2}:{2:D2}", left.Hours, left.Minutes, left.Seconds));
+    }
+
+    protected static void SetText(Label? label, string text)
+    {
+        if (label is not null && label.Text != text)
+        {
+            label.Text = text;
+        }
+    }
+
+    protected static string Title(string key) => LocalizedString.GetValue(key);
+
+    public sealed class OfferTwoShopProductsWindowInit : OfferWindowParameters
+    {
+        public Action? ApplyButtonActionAdditionalPack;
+        public Action? ActionPurchaseCompleteAdditional;
+    }
+}

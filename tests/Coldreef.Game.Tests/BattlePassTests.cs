@@ -1,0 +1,57 @@
+using Coldreef.Client.Menu;
+using Coldreef.Client.Progression.BattlePass;
+using Coldreef.Client.Ui;
+using Coldreef.Platform.Ui;
+using UI.Markers.ScreenSpace;
+using VarnokLib.SharedLogic.Modules;
+
+namespace Coldreef.Game.Tests;
+
+/// <summary>The battle pass from the port: a finished challenge pays its experience when the panel opens, and the reached reward is claimed on the road.</summary>
+public sealed class BattlePassTests
+{
+    [Fact]
+    public async Task A_finished_daily_challenge_pays_out_on_the_battle_pass_and_its_level_reward_is_claimed_on_the_road()
+    {
+        await using var rig = await GameRig.StartAsync(prepare: GameRig.AcceptedTerms);
+        rig.WaitForPort();
+        rig.WaitForConfirmedState();
+        var core = global::Backend.SharedLogic!;
+        var challenges = core.GetModule<ChallengeModule>();
+        var pass = core.GetModule<BattlePassModule>();
+        var daily = challenges.DailyChallenges![0];
+        var def = challenges.GetDailyChallengeDef(daily.ChallengeId)!;
+        MenuBackend.Optional<IChallengeStats>()!.AddChallegeStat(def.ChallengeType, def.ConditionParameter ?? string.Empty, def.ChallengeCount);
+        Assert.Equal(0, pass.AccumulatedScore);
+
+        // The port's toast tells of a rise (the long challenges of the same kind rose too): a description and a count.
+        var toast = rig.Find<BattlePassChallengeNotificationWidget>()!;
+        rig.PumpUntil(() => toast.AnimationRunning, "the challenge's toast", 10);
+        Assert.NotEmpty(toast.Title);
+        Assert.Contains("/", toast.ProgressText, StringComparison.Ordinal);
+
+        var button = rig.Find<BattlePassPanel>()!.SceneObject.Transform.Parent!.SceneObject.GetComponentsInChildren<Button>(true)
+            .Single(b => b.SceneObject.Name == BattlePassTemplates.PortButtonName);
+        rig.PumpUntil(() => button.SceneObject.ActiveInHierarchy, "the port's battle-pass button", 10);
+        rig.Click(button);
+        rig.PumpUntil(() => UIManager.Instance!.CurrentPanelName == BattlePassPanel.PanelName, "the battle-pass panel", 10);
+
+        // The card plays its rise, flies to the level and is claimed by the tab itself.
+        rig.PumpUntil(() => challenges.GetChallengeClaimed(def.Id), "the finished challenge's claim", 30);
+        Assert.Equal(def.Reward, pass.AccumulatedScore);
+
+        var soft = core.GetModule<CurrencyModule>().Soft;
+        var reward = pass.RewardsDic!.Values.First(r => r.Level == 1 && !r.IsPremium);
+        Assert.True(pass.BattlePassLevelsDic![1].RequiredXP <= def.Reward, "the content's first level needs more than a daily challenge pays");
+        var tabs = rig.Find<BattlePassDefaulTab>()!.SceneObject.GetComponent<Tools.UI.TabGroup>()!;
+        rig.Click(tabs.TabMappings[1].Switch!.TargetButton!);
+        BPRewardMarkerWidget? marker = null;
+        rig.PumpUntil(() => (marker = rig.Host.Runtime.FindObjectsOfType<BPRewardMarkerWidget>().FirstOrDefault(m => m.RewardId == reward.Id && m.SceneObject.ActiveInHierarchy)) is not null, "the first level's free reward on the road", 30);
+        rig.Settle(20);
+        rig.Click(marker!.GatherButton!);
+
+        rig.PumpUntil(() => pass.RewardClaimed(reward.Id), "the road reward's claim", 10);
+        Assert.Equal(soft + reward.Count, core.GetModule<CurrencyModule>().Soft);
+        rig.WaitForConfirmedState();
+    }
+}

@@ -1,0 +1,51 @@
+using Coldreef.Client.Progression.BattlePass;
+using Coldreef.Client.Progression.Challenges;
+using Coldreef.Client.Ui;
+
+namespace Coldreef.Game.Tests;
+
+/// <summary>The port's welcome as a player takes it: the day's bonus claimed, the new season's notice closed.</summary>
+public sealed partial class GameRig
+{
+    /// <summary>Game seconds the welcome windows are waited for once the port is up.</summary>
+    public const double WelcomeSeconds = 6;
+
+    /// <summary>
+    /// Takes the day's bonus through its window and closes the new season's notice when they open.
+    /// A notice the menu holds back (a tutorial or another window first) counts as seen, so that it
+    /// does not cover the port in the middle of a test.
+    /// </summary>
+    public void TakeStartWindows()
+    {
+        PumpUntil(() => DailyBonusManager.Instance is { Initialized: true }, "the daily bonus", 30);
+        var limit = WaitLimit(WelcomeSeconds);
+        while (!limit.Passed)
+        {
+            if (Find<DailyBonusWindow>() is { IsVisible: true, GetRewardButton: { } claim } && Reachable(claim))
+            {
+                Click(claim);
+            }
+            else if (Find<Coldreef.Client.Progression.Rewards.RewardNotificationWindow>() is { IsVisible: true, ConfirmButton: { } confirm } notice
+                     && notice.Parameters?.Header == Tools.Localization.LocalizedString.GetValue(WindowsIntializers.DailyBonusHeaderKey) && Reachable(confirm))
+            {
+                Click(confirm);
+            }
+            else if (Find<BattlePassNewSeasonNotificationWindow>() is { IsVisible: true, CloseButton: { } close } && Reachable(close))
+            {
+                Click(close);
+            }
+            else if (DailyBonusManager.Instance is { StepDue: false } && BattlePassManager.Current is { IsShowStartNewSeason: false })
+            {
+                return;
+            }
+
+            Step();
+            Thread.Sleep(2);
+        }
+
+        if (BattlePassManager.Current is { } pass)
+        {
+            pass.IsShowStartNewSeason = false;
+        }
+    }
+}
