@@ -64,6 +64,7 @@ public static class FlatPictures
 
         written.AddRange(UpgradeArt.DrawAll(content, Write));
         DroneArt.DrawAll(content, Write);
+        LeagueArt.DrawAll(content, Write);
         GlobalMapArt.DrawAll(content, Write);
         ChallengeArt.DrawAll(content, Write);
         written.AddRange(CaptainArt.DrawAll(content));

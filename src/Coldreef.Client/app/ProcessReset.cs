@@ -80,6 +80,8 @@ public static class ProcessReset
         (typeof(UpgradeGraphCache), UpgradeGraphCache.ResetForTests),
         // The captain level a run last saw: a new process sees its starting level as no level-up.
         (typeof(CaptainChangesManager), CaptainChangesManager.ResetForTests),
+        // The league last announced: a new process sees its league as no league change.
+        (typeof(Progression.Competition.LeagueManager), Progression.Competition.LeagueManager.ResetForTests),
         (typeof(GlobalMapUI.RandomBattleTypeManager), GlobalMapUI.RandomBattleTypeManager.ResetForTests),
         // The library leaderboard scene's initializer and the request queue its start-up made.
         (typeof(VarnokLib.Leaderboard.Initializer), VarnokLib.Leaderboard.Initializer.ResetForTests),

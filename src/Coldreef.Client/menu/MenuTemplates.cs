@@ -85,6 +85,7 @@ public static class MenuTemplates
         root.AddComponent<GlobalMapUI.RandomBattleTypeManager>();
         root.AddComponent<global::Menu.OfferPacks.OfferManager>();
         root.AddComponent<Progression.Chests.BoostersManager>();
+        root.AddComponent<Progression.Competition.LeagueManager>();
         root.AddComponent<Progression.Chests.ChestOpenManager>();
         root.AddComponent<Shop.Features.PromocodeManager>();
 
@@ -133,6 +134,8 @@ public static class MenuTemplates
         UpgradeTabs(upgrades);
         var hangar = Hangar.HangarTemplates.CreatePanel(canvas.Transform);
         var fragments = FragmentTemplates.CreatePanel(canvas.Transform);
+        var rating = Progression.Competition.RatingBattleTemplates.CreatePanel(canvas.Transform);
+        var friends = FriednsUI.FriendsTemplates.CreatePanel(canvas.Transform);
         var drones = DroneListTemplates.CreatePanel(canvas.Transform);
         var map = GlobalMapUI.GlobalMapTemplates.CreateMapPanel(canvas.Transform);
         var normalBattle = GlobalMapUI.GlobalMapTemplates.CreateNormalBattlePanel(canvas.Transform);
@@ -144,6 +147,7 @@ public static class MenuTemplates
             selection.GetComponent<CanvasGroup>()!, upgrades.GetComponent<CanvasGroup>()!, hangar.GetComponent<CanvasGroup>()!,
             fragments.GetComponent<CanvasGroup>()!, map.GetComponent<CanvasGroup>()!, normalBattle.GetComponent<CanvasGroup>()!,
             drones.GetComponent<CanvasGroup>()!, chests.GetComponent<CanvasGroup>()!, opening.GetComponent<CanvasGroup>()!,
+            rating.GetComponent<CanvasGroup>()!, friends.GetComponent<CanvasGroup>()!,
         ];
         Progression.BattlePass.BattlePassTemplates.AddMenuParts(manager, canvas.Transform, port);
         Camera.MenuCameraRig.CreateInputArea(canvas.Transform);
@@ -172,6 +176,8 @@ public static class MenuTemplates
         ShipTreeButton(port);
         UpgradeButton(port);
         Hangar.HangarTemplates.CreatePortButtons(port);
+        Progression.Competition.RatingBattleTemplates.CreatePortButton(port);
+        FriednsUI.FriendsTemplates.CreatePortButtons(port);
         Upgrades.UpgradeTemplates.CreateEquipmentPanel(port);
         TutorialTargets(canvas.SceneObject, port, tree, preview, map, normalBattle);
 

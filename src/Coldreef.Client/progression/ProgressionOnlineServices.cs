@@ -26,6 +26,9 @@ public sealed class ProgressionOnlineServices(IOnlineServiceRegistry others) : I
             case nameof(ChallengeContoller):
                 container.RegisterSingleton<ChallengeContoller>();
                 break;
+            case nameof(Competition.LeaderboardManager):
+                container.RegisterOrvaneSingleton<Competition.LeaderboardManager>(persistent: true);
+                break;
             case nameof(BattlePassManager):
                 // Made on first resolve, right after the player state is loaded.
                 BattlePassManager? made = null;

@@ -19,4 +19,7 @@ public interface IPurchaseAnalytics
 
     /// <summary>How the player left an offer window: "Close" or "Purchase".</summary>
     void OnHangarOfferWindowResult(string offerId, string result);
+
+    /// <summary>The tabbed shop was opened.</summary>
+    void ShowShopWindow();
 }

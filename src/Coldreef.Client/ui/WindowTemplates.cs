@@ -44,7 +44,6 @@ public static class WindowTemplates
         Tools.GameSettings.SettingsTemplates.Register(assets);
         Shop.ShopTemplates.Register(assets);
         global::Privilege.PrivilegeTemplates.Register(assets);
-        Progression.Rewards.RewardTemplates.Register(assets);
     }
 
     private static void BuildWindowsManager(SceneObject root)

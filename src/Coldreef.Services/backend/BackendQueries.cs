@@ -253,10 +253,25 @@ public sealed class BackendQueries
         _ => null,
     };
 
-    private BackendReply Rank(BackendCall call) =>
-        call.Header.LeaderboardGetRank is { } request && Board(request.Type) is { } board
-            ? Rows(_boards.Rank(board, Me(call)))
-            : Incomplete(call);
+    /// <summary>
+    /// On the league board the caller's row is first brought to his confirmed league score, so that
+    /// a rating battle the backend counted shows there; no client posts that score.
+    /// </summary>
+    private BackendReply Rank(BackendCall call)
+    {
+        if (call.Header.LeaderboardGetRank is not { } request || Board(request.Type) is not { } board)
+        {
+            return Incomplete(call);
+        }
+
+        if (board == LeagueBoard && ConfirmedScore(call.Player!, board) is { } score)
+        {
+            var name = _replayer.Read(call.Player!, engine => engine.GetModule<AccountInfoModule>().Username);
+            _boards.Register(board, Me(call), score, name, add: false);
+        }
+
+        return Rows(_boards.Rank(board, Me(call)));
+    }
 
     /// <summary>An amount asks for that many rows from the top; otherwise From and To are places counted from 1.</summary>
     private BackendReply Top(BackendCall call)
@@ -344,7 +359,13 @@ public sealed class BackendQueries
         return _receipts.Order(Me(call), argument) is { } order ? Answer(order) : Wrong("the store is closed");
     }
 
-    private static string? Board(string? type) => type is { Length: > 0 and <= MaxIdLength } ? type : null;
+    /// <summary>The season boards the client names ("LeagueSeason_1", and its iOS twin) are the league board.</summary>
+    private static string? Board(string? type) => type switch
+    {
+        LeagueModule.LeaderboardNameDefault or LeagueModule.LeaderboardNameIOS => LeagueBoard,
+        { Length: > 0 and <= MaxIdLength } => type,
+        _ => null,
+    };
 
     private static BackendReply Rows(List<LeaderboardRecord> rows) => Answer(new LeaderboardGetRankTopResponse { Records = rows });
 

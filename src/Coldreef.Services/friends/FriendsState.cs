@@ -58,6 +58,16 @@ internal sealed class FriendsState
         account.Profile.PlayerId = playerId;
         Save();
         var friends = FriendsOf(id);
+
+        // Friends online see the profile the player signs in with, not the one they were told of before.
+        if (profile is not null)
+        {
+            foreach (var friend in friends)
+            {
+                Event(friend, FriendEvent.ProfileUpdate, new FriendsProfileUpdateMessage { Event = FriendEvent.ProfileUpdate, From = id, Profile = account.Profile });
+            }
+        }
+
         return new FriendInitResponse
         {
             Code = FriendInitResult.Success,

@@ -86,10 +86,10 @@ public sealed class FragmentsTests : IDisposable
         _shop.Shown<InstallToSlotWindow>()!.Hide();
         _shop.Frame(20);
 
-        // The rest of a kind is bought after the question.
+        // The rest of a kind is bought after the item confirmation.
         rows["f9"].RequestButton!.OnClick.Invoke();
         _shop.Frame();
-        _shop.Shown<PopUpDialogWindow>()!.ButtonSecond!.OnClick.Invoke();
+        _shop.Shown<Coldreef.Client.Shop.BuyItemsConfirmWindow>()!.ApplyButton!.OnClick.Invoke();
         Assert.Equal(10, _shop.Engine.GetModule<ShipFragmentModule>().GetCollectFragments("f9"));
         Assert.Equal(120, _shop.Currency.Hard);
     }

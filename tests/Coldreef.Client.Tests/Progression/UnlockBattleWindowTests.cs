@@ -1,5 +1,6 @@
 using Coldreef.Client.Battle.Hud.Panels;
 using Coldreef.Client.Progression.Rewards;
+using GlobalMapUI;
 using Coldreef.Client.Tests.Shop;
 using Coldreef.Client.Ui;
 using Coldreef.Platform.Content;
@@ -17,6 +18,11 @@ public sealed class UnlockBattleWindowTests : IDisposable
     public UnlockBattleWindowTests()
     {
         Coldreef.Client.Battle.Hud.BattleHudTemplates.Register(_shop.Menu.Rig.Host.Runtime.Assets, ContentStore.Default);
+        GlobalMapTemplates.Register(_shop.Menu.Rig.Host.Runtime.Assets);
+        _shop.Menu.Rig.Host.Runtime.Assets.RegisterAsset("Config/" + nameof(GlobalMapEventConfig), () => new GlobalMapEventConfig
+        {
+            GlobalMapEvents = [new() { Id = BattleType.RandomBattle_medium }],
+        });
         _shop.UseState(soft: 0, hard: 0);
         _shop.Menu.Rig.Texts["Windows/UnlockBattleWindow/BattleNameFormat"] = "{0} unlocked!";
         _shop.Menu.Rig.Texts["MainMenu/GlobalMapPanel/RandomBattle_medium"] = "Medium battle";
@@ -43,9 +49,9 @@ public sealed class UnlockBattleWindowTests : IDisposable
         window.Show(new UnlockBattleWindow.UnlockBattleWindowInit { BattleType = BattleType.RandomBattle_medium, CloseButtonAction = () => closed++ });
         _shop.Frame();
 
-        Assert.Equal(["Experience 400", "Soft 2 500"], Cells(window._RewardHost!));
-        Assert.Equal("Medium battle unlocked!", window._BattleNameText!.Text);
-        _shop.Tap(window._Button!);
+        Assert.Equal(["Experience 400", "Soft 2 500"], Cells(window.RewardHost!));
+        Assert.Equal("Medium battle unlocked!", window.BattleName!.Text);
+        _shop.Tap(window.ConfirmButton!);
         Assert.Equal((1, false), (closed, window.IsVisible));
 
         window.Show(new UnlockBattleWindow.UnlockBattleWindowInit { BattleType = BattleType.RandomBattle_medium, CloseButtonAction = () => closed++ });

@@ -204,5 +204,7 @@ internal sealed class ShopRig : IDisposable
         public void ActivateBooster(string boosterId) => Events.Add("activate " + boosterId);
 
         public void OnHangarOfferWindowResult(string offerId, string result) => Events.Add($"offer {offerId} {result}");
+
+        public void ShowShopWindow() => Events.Add("shop");
     }
 }

@@ -41,6 +41,14 @@ public static class GlobalMapTemplates
     public static readonly Color LockShade = new(0.02f, 0.04f, 0.08f, 0.7f);
     public static readonly Color Gold = new(0.95f, 0.75f, 0.2f, 1f);
 
+    public static void Register(AssetRegistry assets)
+    {
+        if (!assets.Contains(WindowsManager.WindowsFolder + nameof(UnlockBattleWindow)))
+        {
+            assets.RegisterTemplate(WindowsManager.WindowsFolder + nameof(UnlockBattleWindow), BuildUnlockWindow);
+        }
+    }
+
     /// <summary>The map panel under the menu's canvas.</summary>
     public static SceneObject CreateMapPanel(Transform parent)
     {
@@ -98,6 +106,7 @@ public static class GlobalMapTemplates
             picture.AddComponent<EventBackgroudWidget>()._Backgroud = image;
             var name = UiLayout.Label(banner, "EventName", new Vector2(0f, -60f), new Vector2(860f, 60f), 44f, Text);
             name.SceneObject.AddComponent<EventNameWidget>()._Text = name;
+            MaxReward(root);
             BackButton(root);
 
             var start = MenuTemplates.StartBattle(root);
@@ -137,6 +146,30 @@ public static class GlobalMapTemplates
         UiLayout.Stretch(root);
         root.AddComponent<CanvasGroup>();
         return root;
+    }
+
+    /// <summary>The best rewards of the chosen mode, under the banner.</summary>
+    private static void MaxReward(SceneObject root)
+    {
+        var holder = UiLayout.Child(root, nameof(Coldreef.Client.Progression.Rewards.MaxBattleRewardWidget));
+        UiLayout.Box(holder, new Vector2(0.5f, 1f), new Vector2(0f, -300f), new Vector2(900f, 90f));
+        var strip = UiLayout.Child(holder, "BattleRewardWidget");
+        UiLayout.Stretch(strip);
+        Row(strip);
+        var rewards = strip.AddComponent<Coldreef.Client.Battle.Hud.Panels.BattleRewardWidget>();
+        rewards._RewardWidgetTemplate = GameRuntime.Current.Assets.Load<Template>(Coldreef.Client.Battle.Hud.BattleHudTemplates.RewardItemTemplate);
+        holder.AddComponent<Coldreef.Client.Progression.Rewards.MaxBattleRewardWidget>()._BattleRewardWidget = rewards;
+    }
+
+    private static void Row(SceneObject strip)
+    {
+        var layout = strip.AddComponent<HorizontalLayoutGroup>();
+        layout.Spacing = 16f;
+        layout.ChildAlignment = TextAnchor.MiddleCenter;
+        layout.ChildControlWidth = false;
+        layout.ChildControlHeight = false;
+        layout.ChildForceExpandWidth = false;
+        layout.ChildForceExpandHeight = false;
     }
 
     /// <summary>The back button at the top left that the panels of the menu share; the back key presses it.</summary>
@@ -198,4 +231,26 @@ public static class GlobalMapTemplates
         widget._Lock = closed;
     }
 
+    private static void BuildUnlockWindow(SceneObject root)
+    {
+        var frame = WindowRoot(root, out var background);
+        var window = root.AddComponent<UnlockBattleWindow>();
+        window.BackgroundButton = background;
+        window.HeadText = UiLayout.Label(frame, "HeadText", new Vector2(0, 220), new Vector2(760, 80), 48, Text);
+        window.CloseButton = UiLayout.Button(frame, "CloseButton", new Vector2(420, 220), new Vector2(80, 80), Cancel, 40);
+        window.CloseButton.SceneObject.GetComponentInChildren<Label>(includeInactive: true)!.Text = "X";
+        var preview = UiLayout.Child(frame, "Preview");
+        UiLayout.Box(preview, new Vector2(0.5f), new Vector2(0, 105), new Vector2(260, 140));
+        window.Preview = UiLayout.Image(preview, Color.White);
+        window.Preview.PreserveAspect = true;
+        window.Preview.RaycastTarget = false;
+        window.BattleName = UiLayout.Label(frame, "BattleName", new Vector2(0, 5), new Vector2(840, 60), 40, Gold);
+        var rewards = UiLayout.Child(frame, "RewardHost");
+        UiLayout.Box(rewards, new Vector2(0.5f), new Vector2(0, -90), new Vector2(840, 90));
+        Row(rewards);
+        window.RewardHost = rewards;
+        window.RewardItemTemplate = Coldreef.Client.Battle.Hud.BattleHudTemplates.RewardItemTemplate;
+        window.ConfirmButton = UiLayout.Button(frame, "ConfirmButton", new Vector2(0, -190), new Vector2(360, 100), Confirm, 38);
+        Localize(window.ConfirmButton.SceneObject.GetComponentInChildren<Label>(includeInactive: true)!, "OverTexts/OK");
+    }
 }

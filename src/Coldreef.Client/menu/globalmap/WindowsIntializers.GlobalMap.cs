@@ -1,4 +1,3 @@
-using Coldreef.Client.Progression.Rewards;
 using GlobalMapUI;
 
 /// <summary>The launcher of the battle-unlock window.</summary>

@@ -33,12 +33,12 @@ public sealed class MaxBattleRewardWidget : InitializingBehaviour
             return;
         }
 
-        if (UnlockBattleWindow.RewardOf(ApplicationManager.BattleType) is { } def)
+        if (BattleRewards.RewardOf(ApplicationManager.BattleType) is { } def)
         {
             Refresh(def);
         }
     }
 
     public void Refresh(BattleRewardDef def) =>
-        _BattleRewardWidget?.Refresh(UnlockBattleWindow.MaxRewards(def).Select(r => new InventoryItemData { ItemId = r.Item, Count = r.Count }).ToList(), new List<InventoryItemData>());
+        _BattleRewardWidget?.Refresh(BattleRewards.MaxRewards(def), new List<InventoryItemData>());
 }

@@ -109,6 +109,10 @@ public static partial class AnalyticsController
             .Send();
     }
 
+    /// <summary>The shop opened, by a payer or not.</summary>
+    public static void ShowShopWindow() =>
+        GameAnalyticsNewDesignEventCall("UI:OpenShopWindow:" + (_AccountInfoModule?.IsPaying == true ? "Payer" : "NotPaying"));
+
     public static void BuyBooster(string boosterId)
     {
         if (LockAnalitycs())

@@ -43,4 +43,6 @@ public sealed class AnalyticsEvents : ITutorialAnalytics, IGameFlowAnalytics, IA
     public void ActivateBooster(string boosterId) => AnalyticsController.ActivateBooster(boosterId);
 
     public void OnHangarOfferWindowResult(string offerId, string result) => AnalyticsController.OnHangarOfferWindowResult(offerId, result);
+
+    public void ShowShopWindow() => AnalyticsController.ShowShopWindow();
 }

@@ -17,14 +17,22 @@ public static partial class WindowsIntializers
     public const string PiggyBankCart = "PiggyBank";
 
     /// <summary>Opens the shop on a tab group; an open shop is refilled and turns to the group.</summary>
-    public static void ShowNewShopWindow(ShopWindowGroup group, Func<bool>? checkConditionCompleted = null, Action? actionPurchaseComplete = null, Action? actionAfterCancel = null) =>
-        TakeWindow<NewShopWindow>()?.Show(new ShopWindowInit
+    public static void ShowNewShopWindow(ShopWindowGroup group, Func<bool>? checkConditionCompleted = null, Action? actionPurchaseComplete = null, Action? actionAfterCancel = null)
+    {
+        if (TakeWindow<NewShopWindow>() is not { } window)
+        {
+            return;
+        }
+
+        window.Show(new ShopWindowInit
         {
             StartGroup = group,
             CloseButtonAction = actionAfterCancel,
             CheckConditionCompleted = checkConditionCompleted,
             ActionPurchaseComplete = actionPurchaseComplete,
         });
+        MenuBackend.Optional<IPurchaseAnalytics>()?.ShowShopWindow();
+    }
 
     /// <summary>Asks before buying a soft-currency pack for its gold price: its first row's amount.</summary>
     public static void ShowBuySoftConfirmWindow(global::Menu.Config.ShopPackItem? inAppItem, Action? applyAction)

@@ -263,6 +263,7 @@ public sealed class FriendList : IFriendList
         else if (FindFriend(message.From) is { } friend)
         {
             friend.FriendInfo.Profile = message.Profile;
+            FriendsEvents.Raise(OnFriendsUpdated);
         }
         else
         {

@@ -14,6 +14,9 @@ public interface IFriendContext
     /// <summary>Sends the friend a gift of the game's kind; the callback gets the gift id, the result and the next gift time.</summary>
     void SendGift(int gameSpecificId, Action<long, GiftResult, DateTime>? callback);
 
+    /// <summary>Whether the service's cool-down lets the player send this friend a gift now.</summary>
+    bool CanSendGift { get; }
+
     /// <summary>Ends the friendship on both sides.</summary>
     bool Remove();
 }

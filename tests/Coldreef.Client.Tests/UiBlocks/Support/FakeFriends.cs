@@ -64,6 +64,8 @@ internal sealed class FakeFriends : IFriendsClient
     {
         public FriendBase FriendInfo { get; } = new();
 
+        public bool CanSendGift => true;
+
         public void SendGift(int gameSpecificId, Action<long, GiftResult, DateTime>? callback) => throw new NotSupportedException();
 
         public bool Remove() => throw new NotSupportedException();

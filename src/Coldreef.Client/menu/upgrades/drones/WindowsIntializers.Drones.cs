@@ -37,17 +37,6 @@ public static partial class WindowsIntializers
         });
     }
 
-    /// <summary>Asks before breaking up a drone fitted to a ship.</summary>
-    public static void ShowDisassembleEquippedDroneDialog(Action OnDisasemble) =>
-        TakeWindow<PopUpDialogWindow>()?.Show(new PopUpDialogWindowInit
-        {
-            HeadText = LocalizedString.GetValue(AttentionKey),
-            Message = LocalizedString.GetValue("Notifications/DisassembleEquippedDrone/Message"),
-            ButtonFirstText = "OverTexts/Discard",
-            ButtonSecondText = "Notifications/DisassembleEquippedDrone/Disassemble",
-            ButtonSecondAction = OnDisasemble,
-        });
-
     /// <summary>Asks before paying <paramref name="softPrice"/> for the next drone slot.</summary>
     public static void ShowConfirmBuyDroneSlotDialog(Action callback, int softPrice) =>
         TakeWindow<PopUpDialogWindow>()?.Show(new PopUpDialogWindowInit
@@ -144,6 +133,17 @@ public static partial class WindowsIntializers
             CloseButtonAction = canselAction,
         });
     }
+
+    /// <summary>Asks before breaking up a drone fitted to a ship.</summary>
+    public static void ShowDisassembleEquippedDroneDialog(Action OnDisasemble) =>
+        TakeWindow<PopUpDialogWindow>()?.Show(new PopUpDialogWindowInit
+        {
+            HeadText = LocalizedString.GetValue("OverTexts/ATTENTION"),
+            Message = LocalizedString.GetValue("Notifications/DisassembleEquippedDrone/Message"),
+            ButtonFirstText = "OverTexts/Discard",
+            ButtonSecondText = "Notifications/DisassembleEquippedDrone/Disassemble",
+            ButtonSecondAction = OnDisasemble,
+        });
 
     public static void ShowSuccessfulTierUpDroneWindow(int idDrone) =>
         TakeWindow<SuccessfulTierUpDroneWindow>()?.Show(new DroneWindowInit { IdDrone = idDrone });

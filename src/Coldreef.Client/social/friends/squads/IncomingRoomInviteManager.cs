@@ -10,6 +10,12 @@ public sealed class IncomingRoomInviteManager
 
     public event Action? OnInvitesChanged;
 
+    /// <summary>An invitation left the screen: answered, accepted elsewhere, or run out.</summary>
+    public event Action<IncomingRoomInvite>? OnExpiredInvite;
+
+    /// <summary>The accept of this invitation failed; the squad window showing it closes.</summary>
+    public event Action<IncomingRoomInvite>? OnCloseInvite;
+
     public IReadOnlyList<IncomingRoomInvite> Invites
     {
         get
@@ -36,14 +42,29 @@ public sealed class IncomingRoomInviteManager
 
     public void Accept(IncomingRoomInvite invite, Action<RoomResult>? callback = null)
     {
-        // Accepting one invitation declines the others.
+        // Accepting one invitation declines the others; an older one into the same room is only
+        // dropped, since the service answers a room's invitation once and a decline would void the accept.
         foreach (var other in _invites.Where(i => !ReferenceEquals(i, invite)).ToList())
         {
-            other.Reject();
+            if (other.RoomId != invite.RoomId)
+            {
+                other.Reject();
+            }
+
+            FriendsEvents.Raise(OnExpiredInvite, other);
         }
 
         _invites.Clear();
-        invite.Accept(callback);
+        invite.Accept(result =>
+        {
+            if (result != RoomResult.Success)
+            {
+                WindowsIntializers.ShowErrorNotification(Tools.Localization.LocalizedString.GetValue("SquadAcceptInviteError/" + result));
+                FriendsEvents.Raise(OnCloseInvite, invite);
+            }
+
+            callback?.Invoke(result);
+        });
         FriendsEvents.Raise(OnInvitesChanged);
     }
 
@@ -52,6 +73,7 @@ public sealed class IncomingRoomInviteManager
         if (_invites.Remove(invite))
         {
             invite.Reject();
+            FriendsEvents.Raise(OnExpiredInvite, invite);
             FriendsEvents.Raise(OnInvitesChanged);
         }
     }

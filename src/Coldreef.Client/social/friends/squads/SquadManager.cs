@@ -168,6 +168,7 @@ public sealed class SquadManager : Behaviour, ISquadRoom, ISquadStatus
             SetReadyStatus(true);
             RoomEventSubscribe(room);
             FriendsEvents.Raise(OnJoinRoom, room);
+            WindowsIntializers.ShowSquadWindow(null);
         });
     }
 
@@ -375,6 +376,12 @@ public sealed class SquadManager : Behaviour, ISquadRoom, ISquadStatus
 
         IncomingRoomInviteManager.Add(invite);
         FriendsEvents.Raise(OnInviteListChanged);
+
+        // Shown only in the menu, from a client of the same version; others wait unseen until they run out.
+        if (ApplicationManager.State == ApplicationState.Menu && !invite.Expired)
+        {
+            WindowsIntializers.ShowSquadWindow(invite);
+        }
     }
 
     private void Joined(FriendsRoom room)

@@ -1,0 +1,71 @@
+using Coldreef.Platform.Rendering;
+using Coldreef.Render.Tests.Game;
+using StbImageSharp;
+
+namespace Coldreef.Render.Tests.Competition;
+
+/// <summary>
+/// The executable in its window against its embedded services: the port's "Rating battles" button
+/// opens the league list with the player's group highlighted, "Friends" the friends screen, and the
+/// squad strip's button makes a squad and shows its window.
+/// </summary>
+public sealed class CompetitionRenderTests : IDisposable
+{
+    private static readonly Color CardColor = new(0.08f, 0.14f, 0.22f, 0.92f);
+    private static readonly Color Disband = new(0.6f, 0.2f, 0.18f, 1f);
+    private readonly string _data = Path.Combine(Path.GetTempPath(), "coldreef-render-competition-" + Guid.NewGuid().ToString("N"));
+
+    public CompetitionRenderTests() => Directory.CreateDirectory(_data);
+
+    public void Dispose()
+    {
+        try
+        {
+            Directory.Delete(_data, recursive: true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+
+    [RenderFact]
+    public void The_league_list_the_friends_screen_and_the_squad_window_open_from_the_port()
+    {
+        RenderProcess.RequireDisplay();
+        ReturningPlayer.Prepare(_data);
+        using var game = new WindowDriver(_data);
+        var screen = game.Screen;
+
+        // The buttons at the right: "Rating battles" 385 and "Friends" 485 above the bottom, 190 from the right edge.
+        game.WaitFor(image => RenderProcess.Count(image, screen.Area(770, -155, 280, 70), c => RenderProcess.Near(c, CardColor, 0.06f)) > 1500, "the port's rating battles button");
+        Thread.Sleep(3000);
+        game.ClickFromCentre(770, -155);
+        Thread.Sleep(2500);
+        var league = game.Take("league-list.png");
+
+        // Six group cards 280 wide and 14 apart across the top, 290 above the middle; a new player is in the first (steel).
+        float Card(int i) => -735f + (i * 294f);
+        var own = RenderProcess.Pixel(league, screen.FromCentre(Card(0) - 115f, 390f).X, screen.Height - 1 - screen.FromCentre(Card(0) - 115f, 390f).Y);
+        var next = RenderProcess.Pixel(league, screen.FromCentre(Card(1) - 115f, 390f).X, screen.Height - 1 - screen.FromCentre(Card(1) - 115f, 390f).Y);
+        Assert.True(own.G > own.R + 0.1f && own.G > own.B, $"the player's group is not in its own colour: {own}");
+        Assert.True(next.R > next.B && next.R > next.G && next.R < 0.45f, $"the next group is not faded in the next-group colour: {next}");
+
+        // Back to the port, then the friends screen: its three columns in the card colour.
+        game.ClickFromCentre(-870f, 470f);
+        Thread.Sleep(2000);
+        game.ClickFromCentre(770, -55);
+        Thread.Sleep(2500);
+        var friends = game.Take("friends-list.png");
+        Assert.True(RenderProcess.Count(friends, screen.Area(-420f, -40f, 900f, 600f), c => RenderProcess.Near(c, CardColor, 0.08f)) > 20000, "no friends column");
+        Assert.True(RenderProcess.Count(friends, screen.Area(530f, -240f, 700f, 300f), c => RenderProcess.Near(c, CardColor, 0.08f)) > 8000, "no player search column");
+
+        // The squad strip's button (top middle) makes a squad; its window shows the host's disband button.
+        game.ClickFromCentre(-870f, 470f);
+        Thread.Sleep(2000);
+        game.ClickFromCentre(140f, 478f);
+        game.WaitFor(image => RenderProcess.Count(image, screen.Area(-480f, -290f, 300f, 80f), c => RenderProcess.Near(c, Disband, 0.08f)) > 1500, "the squad window's disband button", 30);
+        Thread.Sleep(1000);
+        var squad = game.Take("friends-squad.png");
+        Assert.True(RenderProcess.Count(squad, screen.Area(-120f, -290f, 300f, 80f), c => c.R > 0.6f && c.G > 0.5f && c.B < 0.35f) > 1500, "the host's ready button shows no look");
+    }
+}
