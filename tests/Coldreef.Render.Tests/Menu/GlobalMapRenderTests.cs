@@ -5,7 +5,7 @@ using StbImageSharp;
 namespace Coldreef.Render.Tests.Menu;
 
 /// <summary>
-/// The executable in its window: the port's battle-mode button, clear of the shop and battle
+/// The executable in its window: the port's battle-mode button, clear of the other port
 /// buttons, opens the global map drawn over its chart; every card shows its mode's picture and the
 /// closed ones are shaded; the novice card leads to the random battles' panel under the mode's banner.
 /// </summary>
@@ -36,17 +36,17 @@ public sealed class GlobalMapRenderTests : IDisposable
         using var game = new WindowDriver(_data);
         var screen = game.Screen;
 
-        // The battle-mode button stands 190 from the right and 440 above the bottom, 130 high: a band
-        // of its own between the shop (275) and the right menu.
-        var button = screen.Area(770, -100, 280, 110);
+        // The battle-mode button stands 165 from the left and 465 above the bottom, 120 high: a band
+        // of its own between the hangar button (up to 330) and the captain's (from 615).
+        var button = screen.Area(-795, -75, 230, 100);
         game.WaitFor(image => Count(image, button, c => RenderProcess.Near(c, HeaderColor, 0.1f)) > 2000, "the port's battle-mode button");
         Thread.Sleep(1500);
         var port = game.Take("global-map-port.png");
-        Assert.True(Count(port, screen.Area(770, -265, 280, 40), Gold) > 300, "the shop button is not where it was");
-        // Between the two (330 to 360 above the bottom) only the sea shows: neither the shop's gold nor the button's frame.
-        Assert.True(Count(port, screen.Area(770, -195, 280, 30), c => Gold(c) || RenderProcess.Near(c, HeaderColor, 0.02f)) < 50, "the battle-mode button and the shop button touch");
+        // Between it and the hangar button (340 to 395 above the bottom) only the sea shows, and so above it (540 to 600).
+        Assert.True(Count(port, screen.Area(-795, -172, 230, 45), c => RenderProcess.Near(c, HeaderColor, 0.02f)) < 50, "the battle-mode button reaches down to the hangar button");
+        Assert.True(Count(port, screen.Area(-795, 30, 230, 50), c => RenderProcess.Near(c, HeaderColor, 0.02f)) < 50, "the battle-mode button reaches up to the captain's button");
 
-        game.ClickFromCentre(770, -100);
+        game.ClickFromCentre(-795, -75);
         // Four cards 400 wide, 440 apart, centred 40 below the middle; their pictures 330 high, 125 above the card's middle.
         var cards = Enumerable.Range(0, 4).Select(i => screen.Area(-660 + (i * 440), 85, 300, 240)).ToArray();
         game.WaitFor(image => Count(image, cards[0], Picture) > 300, "the novice card's picture");
@@ -67,8 +67,6 @@ public sealed class GlobalMapRenderTests : IDisposable
         Thread.Sleep(1000);
         game.Take("global-map-normal-battle.png");
     }
-
-    private static bool Gold(Color c) => c.R > 0.6f && c.G > 0.45f && c.B < 0.4f;
 
     /// <summary>A picture's sea and ships, brighter than the card's ground.</summary>
     private static bool Picture(Color c) => c.G > 0.2f && (c.G + c.B) > 0.55f;

@@ -115,11 +115,11 @@ public static class GlobalMapTemplates
         }
     }
 
-    /// <summary>The port's button to the map, above the shop: it names the mode the next battle is of.</summary>
+    /// <summary>The port's button to the map, on the left above the hangar: it names the mode the next battle is of.</summary>
     public static SceneObject CreatePortButton(SceneObject port)
     {
         var root = UiLayout.Child(port, PortButtonName);
-        UiLayout.Box(root, new Vector2(1f, 0f), new Vector2(-190f, 440f), new Vector2(300f, 130f));
+        UiLayout.Box(root, Vector2.Zero, new Vector2(165f, 465f), new Vector2(250f, 120f));
         var looks = UiLayout.Child(root, "Looks");
         UiLayout.Stretch(looks);
         foreach (var (look, color) in new[] { (StartBattleButton.NormalLook, Header), (StartBattleButton.DisabledLook, Header.WithAlpha(0.45f)) })
@@ -133,8 +133,8 @@ public static class GlobalMapTemplates
         var open = root.AddComponent<OpenGlobalMapButton>();
         open._Button = button;
         open._StateHost = looks;
-        Localize(UiLayout.Label(root, "Caption", new Vector2(0f, 30f), new Vector2(290f, 50f), 28f, Gold), PortButtonKey);
-        var mode = UiLayout.Label(root, "EventName", new Vector2(0f, -22f), new Vector2(290f, 60f), 34f, Text);
+        Localize(UiLayout.Label(root, "Caption", new Vector2(0f, 28f), new Vector2(240f, 46f), 26f, Gold), PortButtonKey);
+        var mode = UiLayout.Label(root, "EventName", new Vector2(0f, -20f), new Vector2(240f, 56f), 30f, Text);
         mode.SceneObject.AddComponent<EventNameWidget>()._Text = mode;
         return root;
     }
