@@ -64,6 +64,11 @@ public sealed class CompositionTests
         Assert.True(rig.Host.Runtime.Assets.Contains(Coldreef.Client.Ui.WindowsManager.WindowsFolder + nameof(Coldreef.Client.Menu.Upgrades.SelectDroneWindow)));
         Assert.NotNull(Coldreef.Client.Ui.UIManager.Instance!.GetPanel(Coldreef.Client.Menu.Upgrades.UpgradeTemplates.CaptainPanelName)?.GetComponentInChildren<Coldreef.Client.Menu.Upgrades.SkillGraphHost>(includeInactive: true));
         Assert.NotNull(Coldreef.Client.Menu.Upgrades.CaptainChangesManager.Instance);
+        Assert.NotNull(rig.Find<RandomBattleTypeManager>());
+        Assert.NotNull(Coldreef.Client.Ui.UIManager.Instance!.GetPanel(OpenGlobalMapButton.PanelName)?.GetComponentInChildren<GlobalMapEventWidget>(includeInactive: true));
+        Assert.NotNull(Coldreef.Client.Ui.UIManager.Instance!.GetPanel(GlobalMapEventWidget.NormalBattlePanel)?.GetComponentInChildren<Coldreef.Client.Menu.StartBattleButton>(includeInactive: true));
+        Assert.NotNull(Coldreef.Client.Ui.UIManager.Instance!.GetPanel(Coldreef.Client.Menu.DroneListTemplates.PanelName)?.GetComponentInChildren<Coldreef.Client.Menu.DroneMenuViewHost>(includeInactive: true));
+        Assert.True(rig.Host.Runtime.Assets.Contains(Coldreef.Client.Ui.WindowsManager.WindowsFolder + nameof(Coldreef.Client.Progression.Rewards.UnlockBattleWindow)));
         Assert.True(rig.Host.Runtime.Assets.Contains(Coldreef.Client.Ui.WindowsManager.WindowsFolder + nameof(Coldreef.Client.Menu.Upgrades.ResetCaptainSkillsWindow)));
         Assert.True(rig.Host.Runtime.Assets.Contains(Coldreef.Client.Ui.WindowsManager.WindowsFolder + nameof(Coldreef.Client.Menu.Upgrades.NewLevelWindow)));
         foreach (var window in new[] { nameof(Coldreef.Client.Menu.Upgrades.UpgradeDroneWindow), nameof(Coldreef.Client.Menu.Upgrades.TierUpDroneWindow), nameof(Coldreef.Client.Menu.Upgrades.SuccessfulTierUpDroneWindow) })

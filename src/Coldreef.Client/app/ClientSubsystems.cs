@@ -44,6 +44,7 @@ public sealed class ClientSubsystems(IApplicationSubsystems others) : IApplicati
                 break;
             case "AnalyticsController":
                 Integrations.AnalyticsSetup.StartAnalytics(ContainerHolder.Container);
+                ContainerHolder.Container.RegisterInstance<Progression.Challenges.IChallengeAnalytics>(new Progression.Challenges.ChallengeAnalytics());
                 break;
             default:
                 others.InitializeManager(manager);

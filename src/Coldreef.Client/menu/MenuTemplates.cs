@@ -211,7 +211,7 @@ public static class MenuTemplates
     }
 
     /// <summary>The start-battle button at the bottom right: one look per state, the caption over them.</summary>
-    private static void StartBattle(SceneObject port)
+    internal static SceneObject StartBattle(SceneObject port)
     {
         var root = UiLayout.Child(port, "StartBattleButton");
         UiLayout.Box(root, new Vector2(1f, 0f), new Vector2(-190f, 150f), new Vector2(300f, 120f));
@@ -234,6 +234,7 @@ public static class MenuTemplates
         start._Button = button;
         start._StateHost = looks;
         WindowTemplates.Localize(UiLayout.Label(root, "Caption", Vector2.Zero, new Vector2(300f, 120f), 44, WindowTemplates.Text), StartBattleKey);
+        return root;
     }
 
     /// <summary>The way to the ship tree, bottom left, with the sum of the ships that can be bought now.</summary>

@@ -99,12 +99,38 @@ public sealed class GameStatsControllerTests : IDisposable
         Assert.Equal(street, _sent.Contains("street_challenge:=1"));
     }
 
-    [Fact]
-    public void A_lost_battle_counts_its_play_only_and_a_fallen_league_score_no_rating()
+    [Theory]
+    [InlineData(false, new[] { "play_games:=1", "play_game_mode:RatingBattle=1", "" })]
+    [InlineData(true, new[] { "play_games:=1", "play_games_squad:=1", "play_game_mode:RatingBattle=1", "" })]
+    public void A_lost_battle_counts_its_play_only_in_a_squad_room_its_squad_play_too_and_a_fallen_league_score_no_rating(bool inSquad, string[] sent)
     {
+        Coldreef.Client.Tests.Support.ClientRig.Container.RegisterInstance<Coldreef.Client.Menu.Info.ISquadRoom>(new SquadRoom { InRoom = inSquad });
         _stats.OnGameFinished(new BattleResult { OldLeagueScore = 50, BattleResultData = new BattleResultData { HasWin = false, RatingBattle = true } });
 
-        Assert.Equal(["play_games:=1", "play_game_mode:RatingBattle=1", string.Empty], _sent);
+        Assert.Equal(sent, _sent);
+    }
+
+    private sealed class SquadRoom : Coldreef.Client.Menu.Info.ISquadRoom
+    {
+        public event Action? OnRoomChanged { add { } remove { } }
+
+        public event Action? OnLeaveRoom { add { } remove { } }
+
+        public bool InRoom { get; init; }
+
+        public bool IsMasterRoom => InRoom;
+
+        public bool SquadReady => InRoom;
+
+        public int PartyCount => InRoom ? 2 : 0;
+
+        public void StartBattle()
+        {
+        }
+
+        public void CloseRoom()
+        {
+        }
     }
 
     [Fact]

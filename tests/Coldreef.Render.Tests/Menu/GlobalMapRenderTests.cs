@@ -5,7 +5,7 @@ using StbImageSharp;
 namespace Coldreef.Render.Tests.Menu;
 
 /// <summary>
-/// The executable in its window: the port's battle-mode button, clear of the shop and battle
+/// The executable in its window: the port's battle-mode button, clear of the other port
 /// buttons, opens the global map drawn over its chart; every card shows its mode's picture and the
 /// closed ones are shaded; the novice card leads to the random battles' panel under the mode's banner.
 /// </summary>
@@ -68,9 +68,9 @@ public sealed class GlobalMapRenderTests : IDisposable
         game.Take("global-map-normal-battle.png");
     }
 
+    /// <summary>A picture's sea and ships, brighter than the card's ground.</summary>
     private static bool Gold(Color c) => c.R > 0.6f && c.G > 0.45f && c.B < 0.4f;
 
-    /// <summary>A picture's sea and ships, brighter than the card's ground.</summary>
     private static bool Picture(Color c) => c.G > 0.2f && (c.G + c.B) > 0.55f;
 
     private static float Brightness(ImageResult image, Platform.Ui.Rect area)

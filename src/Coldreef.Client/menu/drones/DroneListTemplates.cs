@@ -39,11 +39,7 @@ public static class DroneListTemplates
             UiLayout.Stretch(root);
             root.AddComponent<CanvasGroup>();
             UiLayout.Image(root, new Color(0.03f, 0.07f, 0.12f, 0.75f));
-            var back = UiLayout.Button(root, "BackButton", Vector2.Zero, new Vector2(120f, 90f), Frame, 48f);
-            UiLayout.Box(back.SceneObject, new Vector2(0f, 1f), new Vector2(90f, -70f), new Vector2(120f, 90f));
-            back.SceneObject.GetComponentInChildren<Label>(true)!.Text = "<";
-            back.SceneObject.AddComponent<BackButton>();
-            back.SceneObject.AddComponent<EscapeButtonClick>();
+            GlobalMapUI.GlobalMapTemplates.BackButton(root);
             Localize(UiLayout.Label(root, "Title", new Vector2(0f, 480f), new Vector2(900f, 80f), 48f, Text), TitleKey);
             var empty = UiLayout.Label(root, "Empty", Vector2.Zero, new Vector2(1200f, 80f), 34f, Text.WithAlpha(0.7f));
             Localize(empty, EmptyKey);

@@ -101,17 +101,17 @@ public static class GlobalMapTemplates
             MaxReward(root);
             BackButton(root);
 
-            var start = StartButton(root);
+            var start = MenuTemplates.StartBattle(root);
             start.Name = StartFightButtonName;
             return root;
         }
     }
 
-    /// <summary>The port's button to the map, above the shop: it names the mode the next battle is of.</summary>
+    /// <summary>The port's button to the map, in the right column above the shop: it names the mode the next battle is of.</summary>
     public static SceneObject CreatePortButton(SceneObject port)
     {
         var root = UiLayout.Child(port, PortButtonName);
-        UiLayout.Box(root, new Vector2(1f, 0f), new Vector2(-190f, 440f), new Vector2(300f, 130f));
+        UiLayout.Box(root, new Vector2(1f, 0f), new Vector2(-190f, 400f), new Vector2(300f, 130f));
         var looks = UiLayout.Child(root, "Looks");
         UiLayout.Stretch(looks);
         foreach (var (look, color) in new[] { (StartBattleButton.NormalLook, Header), (StartBattleButton.DisabledLook, Header.WithAlpha(0.45f)) })
@@ -125,8 +125,8 @@ public static class GlobalMapTemplates
         var open = root.AddComponent<OpenGlobalMapButton>();
         open._Button = button;
         open._StateHost = looks;
-        Localize(UiLayout.Label(root, "Caption", new Vector2(0f, 30f), new Vector2(290f, 50f), 28f, Gold), PortButtonKey);
-        var mode = UiLayout.Label(root, "EventName", new Vector2(0f, -22f), new Vector2(290f, 60f), 34f, Text);
+        Localize(UiLayout.Label(root, "Caption", new Vector2(0f, 28f), new Vector2(240f, 46f), 26f, Gold), PortButtonKey);
+        var mode = UiLayout.Label(root, "EventName", new Vector2(0f, -20f), new Vector2(240f, 56f), 30f, Text);
         mode.SceneObject.AddComponent<EventNameWidget>()._Text = mode;
         return root;
     }
@@ -159,40 +159,14 @@ public static class GlobalMapTemplates
         holder.AddComponent<Coldreef.Client.Progression.Rewards.MaxBattleRewardWidget>()._BattleRewardWidget = rewards;
     }
 
-    private static void BackButton(SceneObject root)
+    /// <summary>The back button at the top left that the panels of the menu share; the back key presses it.</summary>
+    internal static void BackButton(SceneObject root)
     {
         var back = UiLayout.Button(root, "BackButton", Vector2.Zero, new Vector2(120f, 90f), Frame, 48f);
         UiLayout.Box(back.SceneObject, new Vector2(0f, 1f), new Vector2(90f, -70f), new Vector2(120f, 90f));
         back.SceneObject.GetComponentInChildren<Label>(includeInactive: true)!.Text = "<";
         back.SceneObject.AddComponent<BackButton>();
         back.SceneObject.AddComponent<EscapeButtonClick>();
-    }
-
-    /// <summary>The start button at the bottom right, as on the port: one look per state, the caption over them.</summary>
-    private static SceneObject StartButton(SceneObject parent)
-    {
-        var root = UiLayout.Child(parent, "StartBattleButton");
-        UiLayout.Box(root, new Vector2(1f, 0f), new Vector2(-190f, 150f), new Vector2(300f, 120f));
-        var looks = UiLayout.Child(root, "Looks");
-        UiLayout.Stretch(looks);
-        foreach (var (look, color) in new[]
-                 {
-                     (StartBattleButton.NormalLook, Confirm),
-                     (StartBattleButton.BlockLook, MenuTemplates.CardColor),
-                     (StartBattleButton.DisabledLook, MenuTemplates.CardColor.WithAlpha(0.5f)),
-                 })
-        {
-            var state = UiLayout.Child(looks, look);
-            UiLayout.Stretch(state);
-            UiLayout.Image(state, color);
-        }
-
-        var button = root.AddComponent<Button>();
-        var start = root.AddComponent<StartBattleButton>();
-        start._Button = button;
-        start._StateHost = looks;
-        Localize(UiLayout.Label(root, "Caption", Vector2.Zero, new Vector2(300f, 120f), 44, Text), MenuTemplates.StartBattleKey);
-        return root;
     }
 
     private static void Card(SceneObject row, BattleType type, string name)

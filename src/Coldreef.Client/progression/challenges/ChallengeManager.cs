@@ -57,11 +57,11 @@ public sealed class ChallengeManager : Behaviour
         {
             module.OnDailyChallengeRefresh.Unsubscribe(DailyChallengeRefresh);
             module.OnStartedLongChallenge.Unsubscribe(StartedLongChallenge);
-            module.OnDailyChallengeComplited.Unsubscribe(ListedEvent);
-            module.OnLongChallengeComplited.Unsubscribe(ListedEvent);
-            module.OnClaimDailyChallengeReward.Unsubscribe(ClaimEvent);
-            module.OnClaimLongChallengeReward.Unsubscribe(ClaimEvent);
-            module.OnChangeProgress.Unsubscribe(ListedEvent);
+            module.OnDailyChallengeComplited.Unsubscribe(DailyChallengeComplited);
+            module.OnLongChallengeComplited.Unsubscribe(LongChallengeComplited);
+            module.OnClaimDailyChallengeReward.Unsubscribe(OnClaimDailyChallengeReward);
+            module.OnClaimLongChallengeReward.Unsubscribe(OnClaimLongChallengeReward);
+            module.OnChangeProgress.Unsubscribe(OnChangeProgress);
         }
 
         _ChallengeModule = null;
@@ -166,11 +166,11 @@ public sealed class ChallengeManager : Behaviour
         _ChallengeModule = module;
         module.OnDailyChallengeRefresh.Subscribe(DailyChallengeRefresh);
         module.OnStartedLongChallenge.Subscribe(StartedLongChallenge);
-        module.OnDailyChallengeComplited.Subscribe(ListedEvent);
-        module.OnLongChallengeComplited.Subscribe(ListedEvent);
-        module.OnClaimDailyChallengeReward.Subscribe(ClaimEvent);
-        module.OnClaimLongChallengeReward.Subscribe(ClaimEvent);
-        module.OnChangeProgress.Subscribe(ListedEvent);
+        module.OnDailyChallengeComplited.Subscribe(DailyChallengeComplited);
+        module.OnLongChallengeComplited.Subscribe(LongChallengeComplited);
+        module.OnClaimDailyChallengeReward.Subscribe(OnClaimDailyChallengeReward);
+        module.OnClaimLongChallengeReward.Subscribe(OnClaimLongChallengeReward);
+        module.OnChangeProgress.Subscribe(OnChangeProgress);
         StartRoutine(RefreshDailyChallenge());
         OnChallengesFilled?.Invoke();
         Initialized = true;
@@ -196,20 +196,50 @@ public sealed class ChallengeManager : Behaviour
         }
     }
 
-    // The analytics dispatcher is not built; the events are bound so the manager sees the module's changes.
+    private static Coldreef.Client.Progression.Challenges.IChallengeAnalytics? Analytics => MenuBackend.Optional<Coldreef.Client.Progression.Challenges.IChallengeAnalytics>();
+
     private void DailyChallengeRefresh()
     {
+        var ids = (_ChallengeModule?.DailyChallenges ?? []).Select(c => c.ChallengeId ?? string.Empty).ToList();
+        if (ids.Count > 0)
+        {
+            Analytics?.DailyChallangeActivated(ids);
+        }
     }
 
     private void StartedLongChallenge(List<string> ids)
     {
+        if (ids.Count > 0)
+        {
+            Analytics?.PermanentChallangeActivated(ids);
+        }
     }
 
-    private void ListedEvent(List<string> ids)
+    private void DailyChallengeComplited(List<string> ids)
     {
+        if (ids.Count > 0)
+        {
+            Analytics?.DailyChallengesComplite(ids);
+        }
     }
 
-    private void ClaimEvent(string id)
+    private void LongChallengeComplited(List<string> ids)
     {
+        if (ids.Count > 0)
+        {
+            Analytics?.PermanentChallengesComplite(ids);
+        }
+    }
+
+    private void OnClaimDailyChallengeReward(string id) => Analytics?.DailyChallangeRewardClaim(id);
+
+    private void OnClaimLongChallengeReward(string id) => Analytics?.PermanentChallangeRewardClaim(id);
+
+    private void OnChangeProgress(List<string> ids)
+    {
+        if (ids.Count > 0)
+        {
+            Analytics?.OnChallangesChangeProgress(ids);
+        }
     }
 }

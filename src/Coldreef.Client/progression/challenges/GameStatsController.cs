@@ -161,7 +161,11 @@ public sealed class GameStatsController : Behaviour, IChallengeStats
         var score = _LeagueModule?.Score ?? 0;
         var mode = ApplicationManager.BattleType.ToString();
         AddChallegeStat(ChallengeType.play_games, string.Empty, 1);
-        // Squads are not built, so no battle is played in a squad room yet (play_games_squad).
+        if (MenuBackend.Optional<Coldreef.Client.Menu.Info.ISquadRoom>() is { InRoom: true })
+        {
+            AddChallegeStat(ChallengeType.play_games_squad, string.Empty, 1);
+        }
+
         AddChallegeStat(ChallengeType.play_game_mode, mode, 1);
         if (won)
         {
