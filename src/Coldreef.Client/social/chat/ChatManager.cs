@@ -273,7 +273,7 @@ public sealed class ChatManager : SingletonBehaviour<ChatManager>
                 Connect();
             }
 
-            yield return new WaitRealSeconds(ReconnectionInterval);
+            yield return _ReconnectionWait ??= new WaitRealSeconds(ReconnectionInterval);
         }
     }
 
@@ -580,13 +580,18 @@ public sealed class ChatManager : SingletonBehaviour<ChatManager>
         }
     }
 
+    // Waits are kept: a new one every second would be garbage on every frame that yields it.
+    private static readonly WaitRealSeconds OneSecond = new(1f);
+
+    private WaitRealSeconds? _ReconnectionWait;
+
     private System.Collections.IEnumerator ComplaintPump()
     {
         yield return new WaitUntil(() => Connected && BanChatManager is not null);
         while (BanChatManager is { } complaints)
         {
             complaints.Update();
-            yield return new WaitRealSeconds(1f);
+            yield return OneSecond;
         }
     }
 }

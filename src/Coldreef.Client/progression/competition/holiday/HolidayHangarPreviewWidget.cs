@@ -51,7 +51,13 @@ public sealed class HolidayHangarPreviewWidget : InitializingBehaviour
         }
 
         var n = BadgeCount(holiday, _CurrencyModule);
-        UiText.Set(SnowflakesCountText, "+" + n.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        // The badge's text is made only when its number changes: this runs every second.
+        if (n != _ShownCount)
+        {
+            _ShownCount = n;
+            UiText.Set(SnowflakesCountText, "+" + n.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        }
+
         SnoflakesRoot?.SetActive(!holiday.EventIsCompleted() && n > 0);
     }
 
@@ -86,12 +92,17 @@ public sealed class HolidayHangarPreviewWidget : InitializingBehaviour
 
     protected override void AfretInitialize() => _Ready = true;
 
+    // Kept: a new wait every second would be garbage.
+    private static readonly WaitRealSeconds OneSecond = new(1f);
+
+    private int _ShownCount = -1;
+
     private IEnumerator RefreshLoop()
     {
         while (true)
         {
             Refresh();
-            yield return new WaitRealSeconds(1f);
+            yield return OneSecond;
         }
     }
 }
