@@ -49,7 +49,16 @@ public sealed class ChestTests
         rig.TapKey(Coldreef.Platform.Input.Key.Escape);
         rig.PumpUntil(() => UIManager.Instance!.CurrentPanelName == Coldreef.Client.Menu.HangarShipList.PortPanel, "the port again", 10);
         rig.Settle(30);
-        Assert.True(UIWindowGateRequest.DefaultShowWindowCondion());
+        // Leaving the chest screen for the port arms the chest offer, and the chest's experience may raise the captain's
+        // level: their windows may come first, and closing them frees the gate.
+        foreach (var offer in WindowsManager.Instance!.Windows.Where(w => w.IsVisible && (w.GetType().Name.StartsWith("Offer", StringComparison.Ordinal) || w is Coldreef.Client.Menu.Upgrades.NewLevelWindow)).ToList())
+        {
+            offer.Hide();
+        }
+
+        rig.Settle(30);
+        var visible = string.Join(", ", WindowsManager.Instance!.Windows.Where(w => w.IsVisible).Select(w => w.GetType().Name));
+        Assert.True(UIWindowGateRequest.DefaultShowWindowCondion(), "the gate is held; visible windows: " + visible);
     }
 
     [Fact]

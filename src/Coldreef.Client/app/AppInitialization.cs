@@ -119,7 +119,7 @@ public sealed class AppInitialization : Behaviour
         yield return null;
 
         LoadGameInitialization();
-        yield return new WaitRealSeconds(0.1f);
+        yield return WaitRealSeconds.Of(0.1f);
     }
 
     /// <summary>No runtime permission exists here; the storage permissions count as granted.</summary>

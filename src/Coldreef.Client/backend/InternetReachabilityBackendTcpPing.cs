@@ -82,7 +82,7 @@ public class InternetReachabilityBackendTcpPing : Behaviour, IInternetReachabili
                 probe.Abort();
             }
 
-            yield return new WaitRealSeconds(CheckPeriod);
+            yield return WaitRealSeconds.Of(CheckPeriod);
         }
     }
 

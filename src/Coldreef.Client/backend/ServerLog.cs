@@ -335,7 +335,7 @@ public class ServerLog : Behaviour
                 {
                     _resendAttemp++;
                     DisposeRequest();
-                    yield return new WaitRealSeconds(_resendAttemp);
+                    yield return WaitRealSeconds.Of(_resendAttemp);
                     SendToServer();
                 }
                 else
@@ -350,7 +350,7 @@ public class ServerLog : Behaviour
                 BatchDelivered();
             }
 
-            yield return new WaitRealSeconds(1f);
+            yield return WaitRealSeconds.Of(1f);
         }
     }
 

@@ -148,7 +148,7 @@ public sealed class DialogManager : SingletonBehaviour<DialogManager>
                 yield return null;
             }
 
-            yield return new WaitRealSeconds(HoldTime);
+            yield return WaitRealSeconds.Of(HoldTime);
             widget.HideStatement();
         }
 

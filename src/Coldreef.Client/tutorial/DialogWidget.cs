@@ -95,7 +95,7 @@ public sealed class DialogWidget : Behaviour
                 Statement.Text = text.GetTextPart(n);
             }
 
-            yield return new WaitRealSeconds(TypingInterval);
+            yield return WaitRealSeconds.Of(TypingInterval);
         }
     }
 }

@@ -372,10 +372,10 @@ public sealed class ShipBattleTutorialManager : TutorialGameManager<ShipBattleTu
             element.Colorize(_LocalTeam, _LocalTeam, 1f, true);
         }
 
-        yield return new WaitRealSeconds(2f);
+        yield return WaitRealSeconds.Of(2f);
         var arrow = Gesture(ArrowGesture, status + CPOffset);
         Hint("hint_play_capture_point_a");
-        yield return new WaitRealSeconds(6f);
+        yield return WaitRealSeconds.Of(6f);
         marked?.Hide();
         arrow?.Hide();
         Freeze(false);
@@ -549,7 +549,7 @@ public sealed class ShipBattleTutorialManager : TutorialGameManager<ShipBattleTu
     private IEnumerator ShowKillEnemyDialog()
     {
         TextHintManager.Instance?.CloseHint();
-        yield return new WaitRealSeconds(2f);
+        yield return WaitRealSeconds.Of(2f);
         yield return ExplainScore("dialog_play_killed_enemy_ships_or_collect_score");
         Hint("hint_play_need_destroy_enemy_ships");
     }
@@ -559,9 +559,9 @@ public sealed class ShipBattleTutorialManager : TutorialGameManager<ShipBattleTu
     {
         Dialog(dialog);
         Freeze(true);
-        yield return new WaitRealSeconds(2f);
+        yield return WaitRealSeconds.Of(2f);
         var arrow = Gesture(ArrowGesture, AlliedScorePosition + ScoreOffset);
-        yield return new WaitRealSeconds(7f);
+        yield return WaitRealSeconds.Of(7f);
         Freeze(false);
         arrow?.Hide();
     }

@@ -475,7 +475,7 @@ public sealed class ShipControllsTutorialManager : TutorialGameManager<ShipContr
 
     private IEnumerator MoveForward()
     {
-        yield return new WaitRealSeconds(1.5f);
+        yield return WaitRealSeconds.Of(1.5f);
         SetActive(true, Checkpoint1?.SceneObject, NavigationInput);
         SetInputInteractable(ForwardInput, true);
         SetInputInteractable(BackwardInput, false);
@@ -483,7 +483,7 @@ public sealed class ShipControllsTutorialManager : TutorialGameManager<ShipContr
         SetInputInteractable(RightInput, false);
         Dialog("dialog_nav_move_forward");
         Hint("hint_nav_move_forward");
-        yield return new WaitRealSeconds(2f);
+        yield return WaitRealSeconds.Of(2f);
         var gesture = Gesture(DoubleTapGesture, ForwardInput);
         yield return new WaitUntil(() => _LocalPlayerShip is null || _LocalPlayerShip.Throttle >= 1f || Checkpoint1 is null || Checkpoint1.ContainsShip(_LocalPlayerShip));
         gesture?.Hide();
@@ -499,7 +499,7 @@ public sealed class ShipControllsTutorialManager : TutorialGameManager<ShipContr
     {
         Dialog("dialog_nav_turn_right");
         Hint("hint_nav_turn_right");
-        yield return new WaitRealSeconds(1f);
+        yield return WaitRealSeconds.Of(1f);
         var offset = SecondPointOffset();
         var hold = StartRoutine(HoldSecondPoint(offset));
         SetActive(true, Checkpoint2?.SceneObject);
@@ -513,7 +513,7 @@ public sealed class ShipControllsTutorialManager : TutorialGameManager<ShipContr
         SetInputInteractable(LeftInput, false);
         SetInputInteractable(ForwardInput, false);
         SetInputInteractable(BackwardInput, false);
-        yield return new WaitRealSeconds(3f);
+        yield return WaitRealSeconds.Of(3f);
         var gesture = Gesture(HoldGesture, RightInput);
         yield return new WaitUntil(() => _LocalPlayerShip is null || Checkpoint2 is null || CheckShipLookAtTarget(Checkpoint2.Transform, 5f));
         StopRoutine(hold);
@@ -529,13 +529,13 @@ public sealed class ShipControllsTutorialManager : TutorialGameManager<ShipContr
         var watch = StartRoutine(AreaWatch());
         Dialog("dialog_nav_move_to_point");
         Hint("hint_nav_move_to_point");
-        yield return new WaitRealSeconds(2f);
+        yield return WaitRealSeconds.Of(2f);
         SetInputInteractable(ForwardInput, true);
         SetInputInteractable(BackwardInput, true);
         SetInputInteractable(LeftInput, true);
         SetInputInteractable(RightInput, true);
         _ThrottleAxis?.SetInputBlocked(false);
-        yield return new WaitRealSeconds(3f);
+        yield return WaitRealSeconds.Of(3f);
         var gesture = Gesture(DoubleTapGesture, ForwardInput);
         yield return new WaitUntil(() => _LocalPlayerShip is null || _LocalPlayerShip.Throttle >= 1f || Checkpoint2 is null || Checkpoint2.ContainsShip(_LocalPlayerShip));
         gesture?.Hide();
@@ -585,7 +585,7 @@ public sealed class ShipControllsTutorialManager : TutorialGameManager<ShipContr
         _EnemyShip?.SceneObject.SetActive(true);
         Dialog("dialog_nav_find_an_enemy");
         Hint("hint_nav_find_an_enemy");
-        yield return new WaitRealSeconds(2f);
+        yield return WaitRealSeconds.Of(2f);
         SetActive(true, CameraInput);
         var gesture = Gesture(SwipeGesture, GestureHintManager.Instance?.SceneObject);
         yield return new WaitUntil(() => _EnemyShip is null || CheckCameraLookAtTarget(_EnemyShip.Transform, 25f));
@@ -599,7 +599,7 @@ public sealed class ShipControllsTutorialManager : TutorialGameManager<ShipContr
     {
         Dialog("dialog_nav_focus_on_enemy");
         Hint("hint_nav_focus_on_enemy");
-        yield return new WaitRealSeconds(3f);
+        yield return WaitRealSeconds.Of(3f);
         SetActive(true, CameraInput, CrosshairView);
         SetTurretMarkers(true);
         var gesture = Gesture(SwipeGesture, GestureHintManager.Instance?.SceneObject);
@@ -647,7 +647,7 @@ public sealed class ShipControllsTutorialManager : TutorialGameManager<ShipContr
         Dialog("dialog_nav_fire_single");
         Hint("hint_nav_fire_single");
         LookAtEnemyShip();
-        yield return new WaitRealSeconds(2f);
+        yield return WaitRealSeconds.Of(2f);
         SetActive(true, FireInput);
         _FiredSingle = false;
         var gesture = Gesture(ShipPurchaseTutorialManager.TapGesture, FireButtonObject);
@@ -656,7 +656,7 @@ public sealed class ShipControllsTutorialManager : TutorialGameManager<ShipContr
         CloseUp();
         SetInputInteractable(FireInput, false);
         OnStepComplete("5_fire_single");
-        yield return new WaitRealSeconds(3f);
+        yield return WaitRealSeconds.Of(3f);
     }
 
     private IEnumerator FireAll()
@@ -664,7 +664,7 @@ public sealed class ShipControllsTutorialManager : TutorialGameManager<ShipContr
         Dialog("dialog_nav_fire_all");
         Hint("hint_nav_fire_all");
         LookAtEnemyShip();
-        yield return new WaitRealSeconds(2f);
+        yield return WaitRealSeconds.Of(2f);
         SetInputInteractable(FireInput, true);
         _FiredDouble = false;
         var gesture = Gesture(DoubleTapGesture, FireButtonObject);
@@ -673,7 +673,7 @@ public sealed class ShipControllsTutorialManager : TutorialGameManager<ShipContr
         CloseUp();
         SetInputInteractable(FireInput, false);
         OnStepComplete("6_fire_all");
-        yield return new WaitRealSeconds(3f);
+        yield return WaitRealSeconds.Of(3f);
     }
 
     private IEnumerator Heal()
@@ -705,11 +705,11 @@ public sealed class ShipControllsTutorialManager : TutorialGameManager<ShipContr
         SetActive(true, HealthView);
         Dialog("dialog_nav_heal_damage");
         Hint("hint_nav_heal_damage");
-        yield return new WaitRealSeconds(0.5f);
+        yield return WaitRealSeconds.Of(0.5f);
         var arrow = HealthView is { } health && GestureHintManager.Instance is { } gestures
             ? gestures.ShowGesture(ShipPurchaseTutorialManager.ArrowGesture, health.Transform.Position - new Vector3(0f, 50f, 0f))
             : null;
-        yield return new WaitRealSeconds(4f);
+        yield return WaitRealSeconds.Of(4f);
         arrow?.Hide();
 
         var heal = _LocalPlayerShip?.AbilityController?.GetAbility(AbilityType.HealAbility);
@@ -750,7 +750,7 @@ public sealed class ShipControllsTutorialManager : TutorialGameManager<ShipContr
     {
         Dialog("dialog_nav_kill_enemy");
         Hint("hint_nav_kill_enemy");
-        yield return new WaitRealSeconds(2f);
+        yield return WaitRealSeconds.Of(2f);
         SetActive(true, CameraInput);
         SetInputInteractable(ForwardInput, true);
         SetInputInteractable(BackwardInput, true);

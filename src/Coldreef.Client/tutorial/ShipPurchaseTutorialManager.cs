@@ -125,7 +125,7 @@ public sealed class ShipPurchaseTutorialManager : TutorialMenuManager<ShipPurcha
 
         var objects = ObjectContainer;
         Dialogs?.StartDialog("dialog_buy_navigate_to_ship_tree");
-        yield return new WaitRealSeconds(8f);
+        yield return WaitRealSeconds.Of(8f);
         Hints?.ShowHint("hint_buy_navigate_to_ship_tree");
         objects?.ShipTreeButton.HighlightUIElement(true);
         var gesture = Show(TapGesture, objects?.ShipTreeButtonGesturePos);
@@ -160,7 +160,7 @@ public sealed class ShipPurchaseTutorialManager : TutorialMenuManager<ShipPurcha
         var node = objects?.FirstShipNodeObject;
         node.HighlightUIElement(true);
         var arrow = Show(ArrowGesture, node?.Transform);
-        yield return new WaitRealSeconds(2f);
+        yield return WaitRealSeconds.Of(2f);
         arrow?.Hide();
         objects?.PreviewShipButton.HighlightUIElement(true);
         var gesture = Show(TapGesture, objects?.PreviewShipButtonGesturePos);
@@ -192,7 +192,7 @@ public sealed class ShipPurchaseTutorialManager : TutorialMenuManager<ShipPurcha
             yield return null;
         }
 
-        yield return new WaitRealSeconds(2f);
+        yield return WaitRealSeconds.Of(2f);
         objects?.BuyShipButton.HighlightUIElement(true);
         SetDirectPurchase(true);
         var gesture = Show(TapGesture, objects?.BuyShipButtonGesturePos);

@@ -9,7 +9,24 @@ public sealed class WaitSeconds(float seconds)
 /// <summary>Waits the given real seconds, whatever the time scale.</summary>
 public sealed class WaitRealSeconds(float seconds)
 {
+    private const int MostKept = 256;
+
+    // The wait holds only its length and the scheduler reads it at the yield, so one instance per
+    // length serves every routine: a loop that waits a second allocates nothing. Main thread only.
+    private static readonly Dictionary<float, WaitRealSeconds> Kept = new();
+
     public float Seconds { get; } = seconds;
+
+    /// <summary>The kept wait of this length (a new one once many lengths are kept).</summary>
+    public static WaitRealSeconds Of(float seconds)
+    {
+        if (Kept.TryGetValue(seconds, out var wait))
+            return wait;
+        wait = new WaitRealSeconds(seconds);
+        if (Kept.Count < MostKept)
+            Kept[seconds] = wait;
+        return wait;
+    }
 }
 
 /// <summary>Waits until the predicate is true (checked once per frame, after Update).</summary>

@@ -188,7 +188,7 @@ public sealed class CacheResourcesStrategyService
                 continue;
             }
 
-            yield return new WaitRealSeconds(IdlePassSeconds);
+            yield return WaitRealSeconds.Of(IdlePassSeconds);
         }
     }
 }

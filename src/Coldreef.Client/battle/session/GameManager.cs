@@ -346,7 +346,7 @@ public sealed partial class GameManager : SingletonBehaviour<GameManager>
     {
         if (delay)
         {
-            yield return new WaitRealSeconds(FinishDelay);
+            yield return WaitRealSeconds.Of(FinishDelay);
         }
 
         OnGameFinished();

@@ -585,7 +585,7 @@ public partial class ShipController
     {
         while (true)
         {
-            yield return new WaitRealSeconds(SendHealInterval);
+            yield return WaitRealSeconds.Of(SendHealInterval);
             if (_HealedAmountToSend <= 0f || Dead || CeldraView is not { IsMine: true } view || !BattleLinks.RoomReady())
             {
                 _HealedAmountToSend = 0f;

@@ -632,7 +632,7 @@ public partial class ShipController : Behaviour, IDamagable, ICameraTarget, IUpd
 
     private IEnumerator Ascend()
     {
-        yield return new WaitRealSeconds(AscendTime);
+        yield return WaitRealSeconds.Of(AscendTime);
         IsAscend = true;
     }
 

@@ -139,7 +139,7 @@ public class ShipBattleSelectionScrollWidget : ShipScrollWidget<ShipBattleSelect
     // With no ship left to respawn nothing is chosen and every card shows unselected.
     private IEnumerator AutoSelect()
     {
-        yield return new WaitRealSeconds(UIManager.Instance?.TransitionTime ?? 0f);
+        yield return WaitRealSeconds.Of(UIManager.Instance?.TransitionTime ?? 0f);
         SelectedShipData = ExistedFrames.Select(f => f.Data?.ShipData).FirstOrDefault(IsAvailableForRespawn);
         MarkFrames();
         _AutoSelect = null;

@@ -432,7 +432,7 @@ public sealed partial class MatchmakingClient : InstancedBehaviour<MatchmakingCl
 
     private IEnumerator ConnectionTimeout()
     {
-        yield return new WaitRealSeconds(ConnectionTimeoutInterval);
+        yield return WaitRealSeconds.Of(ConnectionTimeoutInterval);
         _ConnectionTimeoutTask = null;
         _AbortLoadingReason = ConnectionTimeoutReason;
     }

@@ -253,7 +253,7 @@ public sealed class NetworkConnector
 
             if (_ticket is null)
             {
-                yield return new WaitRealSeconds(1f);
+                yield return WaitRealSeconds.Of(1f);
             }
         }
 

@@ -121,7 +121,7 @@ public sealed class BattlePassChallengeNotificationWidget : InitializingBehaviou
             yield return new WaitUntil(() => arrived);
         }
 
-        yield return new WaitRealSeconds(_HoldDuration);
+        yield return WaitRealSeconds.Of(_HoldDuration);
         if (_HideAnimation is null)
         {
             _AnimationRunning = false;

@@ -130,7 +130,7 @@ public sealed class BattlePassSeasonWidget : InitializingBehaviour
         {
             var left = new DateTime(Math.Max(_BattlePassModule?.SeasonEndTimestamp ?? 0, 0)) - SharedTimeManager.Now;
             UiText.Set(_TimerText, Utils.GetFormattedTimeDDorHHMM(left < TimeSpan.Zero ? TimeSpan.Zero : left));
-            yield return new WaitRealSeconds(1f);
+            yield return WaitRealSeconds.Of(1f);
         }
     }
 }

@@ -45,7 +45,7 @@ public sealed class BattlePassChallengeProgressUpdater
                 claimRewardCallback?.Invoke(def);
                 completedCallback?.Invoke(element);
             }));
-            yield return new WaitRealSeconds(PauseBetweenCards);
+            yield return WaitRealSeconds.Of(PauseBetweenCards);
         }
     }
 

@@ -58,7 +58,7 @@ public sealed class ChallengeUnavailableGroup : Behaviour
         while (endTime > Now())
         {
             UiText.Set(TimerText, Utils.GetFormattedTimeDaysOrHHMMSS(endTime - Now()));
-            yield return new WaitRealSeconds(0.5f);
+            yield return WaitRealSeconds.Of(0.5f);
         }
 
         timerCallback?.Invoke();

@@ -104,7 +104,7 @@ public sealed class ChallengeWidgetController
         }
 
         yield return behaviour.StartRoutine(_Widget.ChangeToCompletedWithFadeAnimationRoutine());
-        yield return new WaitRealSeconds(AfterFadeStayTime);
+        yield return WaitRealSeconds.Of(AfterFadeStayTime);
         if (_Host is not null)
         {
             behaviour.StartRoutine(_Host.AnimateCollapseRoutine());

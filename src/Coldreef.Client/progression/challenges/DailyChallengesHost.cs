@@ -174,7 +174,7 @@ public sealed class DailyChallengesHost : InitializingBehaviour
 
     private IEnumerator RebuildLater()
     {
-        yield return new WaitRealSeconds(1f);
+        yield return WaitRealSeconds.Of(1f);
         RebuildAll();
     }
 

@@ -42,7 +42,7 @@ public sealed class DailyChallengesTimerWidget : InitializingBehaviour
                 _TimerText.Text = Utils.GetFormattedTimeHHMMorMMSS(TimeSpan.FromTicks(_ChallengeModule.DailyChallengeTimeLeft(SharedTimeManager.Now)));
             }
 
-            yield return new WaitRealSeconds(1f);
+            yield return WaitRealSeconds.Of(1f);
         }
     }
 }

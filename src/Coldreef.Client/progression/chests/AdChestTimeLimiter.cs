@@ -33,7 +33,7 @@ public sealed class AdChestTimeLimiter : Behaviour
                 TimerText.Text = Utils.GetFormattedTimeHHMMSS((int)(left / TimeSpan.TicksPerSecond));
             }
 
-            yield return new WaitRealSeconds(0.25f);
+            yield return WaitRealSeconds.Of(0.25f);
         }
     }
 }

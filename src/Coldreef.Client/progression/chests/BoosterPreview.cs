@@ -108,7 +108,7 @@ public sealed class BoosterPreview : Behaviour
                 TimerSlider.Value = full > 0 ? left / (float)full : 0f;
             }
 
-            yield return new WaitRealSeconds(1f);
+            yield return WaitRealSeconds.Of(1f);
         }
 
         TimerContainer?.SetActive(false);

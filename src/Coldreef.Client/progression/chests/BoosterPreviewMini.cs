@@ -59,7 +59,7 @@ public sealed class BoosterPreviewMini : Behaviour
         {
             var left = Math.Max(0L, _ActiveBoosterData.ExpirationTime - Now().Ticks);
             UiText.Set(Timer, Utils.GetFormattedTimeMMSS(TimeSpan.FromTicks(left)));
-            yield return new WaitRealSeconds(1f);
+            yield return WaitRealSeconds.Of(1f);
         }
     }
 }

@@ -114,7 +114,7 @@ public sealed class BoostersManager : Behaviour
             var wait = ExpiryWait(first.ExpirationTime, Now().Ticks);
             if (wait > 0)
             {
-                yield return new WaitRealSeconds(wait);
+                yield return WaitRealSeconds.Of(wait);
             }
             else
             {

@@ -297,7 +297,7 @@ public sealed class ChestOpenPanel : Behaviour
         }
 
         RouletteSkipRoot?.SetVisibility(false, false);
-        yield return new WaitRealSeconds(2f);
+        yield return WaitRealSeconds.Of(2f);
         RouletteRoot?.SetVisibility(false, false);
         ResultsRoot?.SetVisibility(true, false);
         MegaChestRoot?.SetVisibility(true, false);

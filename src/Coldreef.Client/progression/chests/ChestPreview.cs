@@ -156,7 +156,7 @@ public sealed class ChestPreview : Behaviour
         var wait = _HolidayModule is not null && _HolidayModule.EventIsActive(now) && !_HolidayModule.EventIsCompleted()
             ? _HolidayModule.GetEventTimeLeft(now) / (float)TimeSpan.TicksPerSecond
             : 0f;
-        yield return new WaitRealSeconds(wait);
+        yield return WaitRealSeconds.Of(wait);
         RefreshRewards();
     }
 

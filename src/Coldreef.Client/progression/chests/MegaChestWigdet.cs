@@ -89,7 +89,7 @@ public sealed class MegaChestWigdet : Behaviour
         while (true)
         {
             Refresh();
-            yield return new WaitRealSeconds(1f);
+            yield return WaitRealSeconds.Of(1f);
         }
     }
 }

@@ -63,7 +63,7 @@ public sealed class RouletteRewardEffect : VisualEffect
         yield return null;
         _card?.RefreshView(RewardId, RewardCount);
         yield return Fade(1f);
-        yield return new WaitRealSeconds(IdleTime / Math.Max(1, AnimationSpeed));
+        yield return WaitRealSeconds.Of(IdleTime / Math.Max(1, AnimationSpeed));
         yield return Fade(0f);
         SceneObject.SetActive(false);
     }

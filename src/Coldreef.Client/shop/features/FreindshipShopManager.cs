@@ -67,7 +67,7 @@ public sealed class FreindshipShopManager : Behaviour
         while (_ShopModule is { } shop)
         {
             var left = (float)TimeSpan.FromTicks(shop.RefreshFriendshipProductsTimeLeft(SharedTimeManager.Now)).TotalSeconds + 1f;
-            yield return new WaitRealSeconds(Math.Max(left, MinWaitSeconds));
+            yield return WaitRealSeconds.Of(Math.Max(left, MinWaitSeconds));
             SharedLogicCommand.ShopModule.FreeRefreshFriendshipProducts();
         }
     }

@@ -78,7 +78,7 @@ public sealed class ShopController
         {
             yield return new WaitUntil(ClockValid);
             var left = deals.GetPremiumAccountTimeLeft(Now());
-            yield return new WaitRealSeconds((float)TimeSpan.FromTicks(left).TotalSeconds + 1f);
+            yield return WaitRealSeconds.Of((float)TimeSpan.FromTicks(left).TotalSeconds + 1f);
             var before = deals.GetPremiumAccountTimeLeft(Now());
             TryRefreshActiveDeals();
             if (deals.GetPremiumAccountTimeLeft(Now()) > before)
@@ -88,7 +88,7 @@ public sealed class ShopController
             }
 
             // Nothing refreshed (the server's clock was behind ours): try again instead of stopping for good.
-            yield return new WaitRealSeconds(RetrySeconds);
+            yield return WaitRealSeconds.Of(RetrySeconds);
         }
     }
 

@@ -315,7 +315,7 @@ public sealed class ChatManager : SingletonBehaviour<ChatManager>
     private System.Collections.IEnumerator RejoinChannels()
     {
         yield return new WaitUntil(() => Connected);
-        yield return new WaitRealSeconds(1f);
+        yield return WaitRealSeconds.Of(1f);
         if (Connected)
         {
             foreach (var channel in ChannelsIds.Where(c => c != MainChannelName).ToList())
@@ -520,7 +520,7 @@ public sealed class ChatManager : SingletonBehaviour<ChatManager>
 
     private System.Collections.IEnumerator BanNotice(BanReason reason, int seconds)
     {
-        yield return new WaitRealSeconds(1f);
+        yield return WaitRealSeconds.Of(1f);
         var localEnd = DateTime.Now.AddSeconds(seconds);
         var when = seconds >= 12 * 3600 ? localEnd.ToString("F", CultureInfo.CurrentCulture) : localEnd.ToString("t", CultureInfo.CurrentCulture);
         var text = LocalizedString.GetValue("Chat/ban_message", when, LocalizedString.GetValue("Chat/BanReason/" + reason));
@@ -564,7 +564,7 @@ public sealed class ChatManager : SingletonBehaviour<ChatManager>
     private System.Collections.IEnumerator CheckNickname()
     {
         yield return new WaitUntil(() => Backend.Initialized && Initialized);
-        yield return new WaitRealSeconds(7f);
+        yield return WaitRealSeconds.Of(7f);
         var name = (PlayerName()).ToLowerInvariant();
         if (Resolve<IBadWordFilter>() is not { } filter)
         {

@@ -82,7 +82,7 @@ public sealed class StartTestDriveButton : Behaviour
 
     private IEnumerator StartAfterDownload()
     {
-        yield return new WaitRealSeconds(1f);
+        yield return WaitRealSeconds.Of(1f);
         StartTestDrive();
     }
 }

@@ -239,7 +239,7 @@ public sealed class TestDriveShipBattleContoller : SingletonBehaviour<TestDriveS
     /// <summary>The room prepared the battle with the test drive's 5 s countdown; the start follows it, here when the room's start has not come.</summary>
     public IEnumerator PrepareGameTask()
     {
-        yield return new WaitRealSeconds(PrepareCountdown);
+        yield return WaitRealSeconds.Of(PrepareCountdown);
         if (GameManager.Instance is { GameStarted: false } game)
         {
             game.StartGame();

@@ -111,7 +111,7 @@ public sealed class ActiveContentChecker : Behaviour
     private IEnumerator Pause()
     {
         _DisabledOnTime = true;
-        yield return new WaitRealSeconds(PauseSeconds);
+        yield return WaitRealSeconds.Of(PauseSeconds);
         _DisabledOnTime = false;
         _pause = null;
     }

@@ -46,7 +46,7 @@ public sealed class BattleLeagueScoreWidget : InitializingBehaviour
         {
             var q = GameManager.LastRewardQualty >= 0.01m ? GameManager.LastRewardQualty : 0m;
             UiText.Set(_Text, _LeagueModule.CalculateBattleScore(q).ToString(CultureInfo.InvariantCulture));
-            yield return new WaitRealSeconds(1f);
+            yield return WaitRealSeconds.Of(1f);
         }
     }
 }

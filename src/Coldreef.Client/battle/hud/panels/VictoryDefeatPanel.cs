@@ -144,9 +144,9 @@ public sealed class VictoryDefeatPanel : SingletonBehaviour<VictoryDefeatPanel>
             _LeagueModule ??= Neighbours.Module<LeagueModule>();
             LeagueContainer?.SceneObject.SetActive(true);
             yield return Run(ShowDamage());
-            yield return new WaitRealSeconds(0.5f);
+            yield return WaitRealSeconds.Of(0.5f);
             yield return Run(ShowLeagueScore());
-            yield return new WaitRealSeconds(0.5f);
+            yield return WaitRealSeconds.Of(0.5f);
         }
         else
         {

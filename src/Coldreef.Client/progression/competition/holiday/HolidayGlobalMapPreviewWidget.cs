@@ -95,7 +95,7 @@ public sealed class HolidayGlobalMapPreviewWidget : InitializingBehaviour
         while (true)
         {
             Refresh();
-            yield return new WaitRealSeconds(1f);
+            yield return WaitRealSeconds.Of(1f);
         }
     }
 

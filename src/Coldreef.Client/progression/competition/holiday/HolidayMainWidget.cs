@@ -218,7 +218,7 @@ public sealed class HolidayMainWidget : SingletonBehaviour<HolidayMainWidget>
     {
         if (seconds > 0f)
         {
-            yield return new WaitRealSeconds(seconds);
+            yield return WaitRealSeconds.Of(seconds);
         }
 
         Refresh(false);

@@ -45,7 +45,7 @@ public sealed class HolidayProgressWidget : Behaviour
         while (true)
         {
             Refresh();
-            yield return new WaitRealSeconds(0.1f);
+            yield return WaitRealSeconds.Of(0.1f);
         }
     }
 }

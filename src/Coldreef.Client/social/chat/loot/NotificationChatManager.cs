@@ -128,7 +128,7 @@ public sealed class NotificationChatManager : SingletonBehaviour<NotificationCha
 
         while (true)
         {
-            yield return new WaitRealSeconds(10f);
+            yield return WaitRealSeconds.Of(10f);
             var now = SharedTimeManager.Now;
             while (_Messages.TryPeek(out var head) && (now - head.UTC).TotalSeconds >= MessageTimeout)
             {

@@ -108,7 +108,7 @@ public sealed class FriendContextController : IRefresh
     {
         if (data.FriendContext is { CanSendGift: false })
         {
-            yield return new WaitRealSeconds((float)(friendManager.GiftCooldown.TotalSeconds + 1));
+            yield return WaitRealSeconds.Of((float)(friendManager.GiftCooldown.TotalSeconds + 1));
         }
 
         RefreshSendGiftButton(widget, friendManager, data);

@@ -125,7 +125,7 @@ public sealed class MenuSquadWidget : InitializingBehaviour
 
     private IEnumerator RefreshButtonEnableTask()
     {
-        yield return new WaitRealSeconds(1f);
+        yield return WaitRealSeconds.Of(1f);
         _lock = null;
         if (_Button is not null)
         {

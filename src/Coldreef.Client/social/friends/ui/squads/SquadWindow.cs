@@ -240,7 +240,7 @@ public sealed class SquadWindow : BaseWindow
 
     private static IEnumerator Unlock(Button button)
     {
-        yield return new WaitRealSeconds(1f);
+        yield return WaitRealSeconds.Of(1f);
         button.Interactable = true;
     }
 
