@@ -44,6 +44,11 @@ public sealed partial class GameRig
         PumpUntil(() => (notice = Find<Coldreef.Client.Progression.Rewards.RewardNotificationWindow>()) is { IsVisible: true }, "the new-ship notice", 10);
         Settle(30);
         Click(notice!.ConfirmButton!);
+        // The notice offers the port slots: the free one takes the new ship.
+        InstallToSlotWindow? install = null;
+        PumpUntil(() => (install = Find<InstallToSlotWindow>()) is { IsVisible: true }, "the install-to-slot window", 10);
+        Settle(30);
+        Click(install!.SceneObject.GetComponentsInChildren<ShipNodeLiteHostWidget>().First(h => h.InstallView is { ActiveSelf: true }).Button!);
         PumpUntil(() => UIManager.Instance!.CurrentPanelName == HangarShipList.PortPanel && HangarShipList.Instance!.Cards.Count == 2,
             "the port with both ships", 10);
         var bought = ships.OwnedShips.First(s => s.ShipModelID == StarterShopShip).ShipId;

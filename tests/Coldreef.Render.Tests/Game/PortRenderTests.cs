@@ -46,7 +46,8 @@ public sealed class PortRenderTests : IDisposable
         var buyShip = RenderProcess.Pixel(image, CardX(1) + (int)(80 * scale), rowY + (int)(20 * scale));
         var buySlot = RenderProcess.Pixel(image, CardX(2) + (int)(80 * scale), rowY + (int)(20 * scale));
         var sea = RenderProcess.Pixel(image, 20, image.Height / 3);
-        var sky = RenderProcess.Pixel(image, (int)(image.Width * 0.45f), image.Height - 20);
+        // The sky under the squad strip at the top, left of the ship's mast.
+        var sky = RenderProcess.Pixel(image, (int)(image.Width * 0.45f), image.Height - (int)(200 * scale));
 
         Assert.True(sky.B > 0.6f && sky.B > sky.R, $"sky {sky}");
         Assert.True(sea.B > sea.R + 0.1f, $"sea {sea}");
