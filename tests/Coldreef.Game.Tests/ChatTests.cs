@@ -83,6 +83,8 @@ public sealed class ChatTests
     public async Task Three_qualifying_loot_items_send_two_broadcasts_and_another_players_become_toasts()
     {
         await using var rig = await GameRig.StartAsync(prepare: GameRig.AcceptedTerms);
+        // Loot is announced only by a player who has played a battle.
+        Integrations.AnalyticsController.MatchCount = 1;
         Ready(rig);
         var loot = NotificationChatManager.Instance!;
         rig.PumpUntil(() => loot.Ready && ChatManager.Instance!.ChannelsMessages.ContainsKey(loot.ChannelName), "the loot channel");
