@@ -47,6 +47,7 @@ public sealed class NewPlayerWalkTests
             rig.Click(rig.Find<StartBattleButton>()!._Button!);
             rig.PumpUntil(() => GameManager.Instance is { GameInProgress: true }, "the bot battle", 120);
             Assert.Equal(12, GameManager.SpawnedShipInfo.Count);
+            Assert.DoesNotContain(rig.Log, l => l.Contains("The menu has no panel", StringComparison.Ordinal));
             rig.ClaimBattleResult(90);
             rig.WaitForPort();
             rig.WaitForConfirmedState();
