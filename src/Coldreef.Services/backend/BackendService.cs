@@ -25,6 +25,9 @@ public sealed partial class BackendService : IBattleRecordSink, IDisposable
     /// <summary>The reason an OK reply gives when it carries the state the backend corrected.</summary>
     public const string ClampedReason = "a battle result above the room server's record was clamped to it";
 
+    /// <summary>The reason an OK reply gives when it carries a state whose challenge progress the backend held to the battle records.</summary>
+    public const string ProgressHeldReason = "challenge progress above the room server's records was held to them";
+
     // How often a call that lost a compare-and-swap to another instance reads the player again.
     private const int Attempts = 4;
 
@@ -433,8 +436,9 @@ public sealed partial class BackendService : IBattleRecordSink, IDisposable
         {
             // Stored as the room server's record allows: an OK with the stored state, which the client
             // takes in place of its own and goes on from; a divergence code would end its session.
-            _log.LogWarning("Batch of player {Player} stored with {Reason}", id, ClampedReason);
-            return (BackendReply.Ok() with { Player = player, Reason = ClampedReason, ActualState = outcome.NewState }, true);
+            var reason = outcome.ProgressHeldOnly ? ProgressHeldReason : ClampedReason;
+            _log.LogWarning("Batch of player {Player} stored with {Reason}", id, reason);
+            return (BackendReply.Ok() with { Player = player, Reason = reason, ActualState = outcome.NewState }, true);
         }
 
         return committed switch
@@ -461,13 +465,14 @@ public sealed partial class BackendService : IBattleRecordSink, IDisposable
 
             return outcome.PromoCodesUsed.All(code => PromoStore.Consume(scope, code, player.Id))
                    && outcome.ReceiptsUsed.All(receipt => StoreReceipts.Redeem(scope, receipt))
-                   && outcome.BattleRecordsUsed.All(battle => BattleRecordStore.Consume(scope, battle, player.Id));
+                   && outcome.BattleRecordsUsed.All(battle => BattleRecordStore.Consume(scope, battle, player.Id))
+                   && (outcome.ChallengeCredit is not { } credit || BattleRecordStore.SaveCredits(scope, player.Id, credit));
         }
 
         try
         {
             // A batch that used nothing but its own state is one compare-and-swap, the group's cheapest write.
-            var alone = outcome.PromoCodesUsed.Count == 0 && outcome.ReceiptsUsed.Count == 0 && outcome.BattleRecordsUsed.Count == 0;
+            var alone = outcome.PromoCodesUsed.Count == 0 && outcome.ReceiptsUsed.Count == 0 && outcome.BattleRecordsUsed.Count == 0 && outcome.ChallengeCredit is null;
             bool stored;
             if (!_settings.GroupCommit)
             {
