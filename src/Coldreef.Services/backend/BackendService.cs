@@ -22,6 +22,8 @@ public sealed partial class BackendService : IBattleRecordSink, IDisposable
 {
     private const string MovedOn = "the stored player moved on during the batch";
 
+    private readonly Coldreef.Foundation.Util.SigningKey _signing;
+
     /// <summary>The reason an OK reply gives when it carries the state the backend corrected.</summary>
     public const string ClampedReason = "a battle result above the room server's record was clamped to it";
 
@@ -59,7 +61,9 @@ public sealed partial class BackendService : IBattleRecordSink, IDisposable
 
         var db = _db = BackendDatabase.Open(settings);
         log.LogInformation("Players stored in {Store}", db.Description);
-        _players = new PlayerStore(db);
+        // The backend's own setting signs what it checks and stores; the process-wide key is the client build's.
+        _signing = string.IsNullOrEmpty(settings.AuthKey) ? Foundation.Util.MessageCoder.Key : Coldreef.Foundation.Util.SigningKey.From(settings.AuthKey);
+        _players = new PlayerStore(db, _signing);
         _compensations = new CompensationStore(db);
         var promos = new PromoStore(db);
         promos.Seed(settings.PromoCodes);
@@ -151,7 +155,7 @@ public sealed partial class BackendService : IBattleRecordSink, IDisposable
             return Bad(method, body, peer, "no signed body", 400);
         }
 
-        if (!MessageCoder.CheckSignature(body))
+        if (!MessageCoder.CheckSignature(body, _signing))
         {
             Refuse(method, body, peer, "bad signature");
             return Envelope(BackendReply.Refused(ResponseCode.BAD_SIGNATURE, "bad signature"), null, withDefinitions: false);
@@ -328,7 +332,7 @@ public sealed partial class BackendService : IBattleRecordSink, IDisposable
     {
         try
         {
-            return _db.InTransaction(scope => PlayerStore.StartSession(scope, known, session, state)
+            return _db.InTransaction(scope => _players.StartSession(scope, known, session, state)
                 && (CompensationStore.MarkDelivered(scope, known.Id, delivered) ? true : throw new InvalidOperationException(MovedOn)));
         }
         catch (InvalidOperationException)
@@ -457,7 +461,7 @@ public sealed partial class BackendService : IBattleRecordSink, IDisposable
         var moved = false;
         bool Write(DbScope scope)
         {
-            if (!PlayerStore.CommitBatch(scope, player, outcome.NewState!, outcome.NewSerial, outcome.Hash, outcome.TimeFloor))
+            if (!_players.CommitBatch(scope, player, outcome.NewState!, outcome.NewSerial, outcome.Hash, outcome.TimeFloor))
             {
                 moved = true;
                 return false;
@@ -480,7 +484,7 @@ public sealed partial class BackendService : IBattleRecordSink, IDisposable
             }
             else if (alone)
             {
-                stored = await _db.InGroupCommit(PlayerStore.BatchWrite(player, outcome.NewState!, outcome.NewSerial, outcome.Hash, outcome.TimeFloor)).ConfigureAwait(false);
+                stored = await _db.InGroupCommit(_players.BatchWrite(player, outcome.NewState!, outcome.NewSerial, outcome.Hash, outcome.TimeFloor)).ConfigureAwait(false);
                 moved = !stored;
             }
             else
