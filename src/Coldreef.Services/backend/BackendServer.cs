@@ -35,14 +35,11 @@ public sealed class BackendServer : IAsyncDisposable
     public BackendService Service { get; }
 
     /// <summary>Starts the backend. The signing salt comes from the settings or, failing that, from
-    /// the message coder's own variable; without one the start fails.</summary>
+    /// the message coder's own variable; without one the start fails. The backend keeps it for itself:
+    /// the process-wide key (a client's in the same process) is not set here.</summary>
     public static async Task<BackendServer> StartAsync(BackendSettings settings, Action<ILoggingBuilder>? logging = null, CancellationToken cancellation = default)
     {
-        if (!string.IsNullOrEmpty(settings.AuthKey))
-        {
-            MessageCoder.AuthKey = settings.AuthKey;
-        }
-        else
+        if (string.IsNullOrEmpty(settings.AuthKey))
         {
             _ = MessageCoder.AuthKey;
         }

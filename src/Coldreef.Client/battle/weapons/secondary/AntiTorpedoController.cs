@@ -41,7 +41,7 @@ public class AntiTorpedoController : SecondaryWeaponController<AntiTorpedoWeapon
             return;
         }
 
-        if (Target is { } target && AntiAirController.Roll() < HitChance && ShotDownRelay.Decides(target.ProjectileDamage.ShipInfo))
+        if (Target is { } target && Session.BattleSession.Current.Rules.HitRoll() < HitChance && ShotDownRelay.Decides(target.ProjectileDamage.ShipInfo))
         {
             StartRoutine(DelayedHit(target, _LifeTime * 0.75f));
         }
