@@ -1,4 +1,5 @@
 using Coldreef.Client.Backend;
+using Coldreef.Client.Menu;
 using Coldreef.Services.Rooms;
 using OrvaneDI;
 using Xunit.Abstractions;
@@ -9,7 +10,7 @@ public sealed class FrameAllocationTests(ITestOutputHelper output)
 {
     private const int Frames = 300;
 
-    [Fact(Skip = "The port allocates again since the merged screens: the holiday preview asks the holiday module every second and each answer allocates (issue 55, open)")]
+    [Fact]
     public async Task Once_settled_the_port_frame_allocates_nothing_on_the_main_thread()
     {
         await using var rig = await GameRig.StartAsync(prepare: GameRig.AcceptedTerms);
@@ -25,12 +26,13 @@ public sealed class FrameAllocationTests(ITestOutputHelper output)
     /// at once when a reply comes late) with the second after each reply, and those that run what
     /// a network reader handed to the main thread; every other frame allocates 0 B.
     /// </summary>
-    [Fact(Skip = "The port allocates again since the merged screens: the holiday preview asks the holiday module every second and each answer allocates (issue 55, open)")]
+    [Fact]
     public async Task Over_two_minutes_the_port_allocates_only_on_the_frames_of_the_server_clocks_time_requests()
     {
         await using var rig = await GameRig.StartAsync(prepare: GameRig.AcceptedTerms);
         rig.WaitForPort();
         rig.WaitForShopDraws();
+        WaitForStartUpNotices(rig);
         WaitForQuietMinute(rig);
         var queue = ContainerHolder.Container.Resolve<RequestQueue>()!;
         var methods = new HashSet<string>();
@@ -139,16 +141,35 @@ public sealed class FrameAllocationTests(ITestOutputHelper output)
         rig.Settle(120);
     }
 
+    /// <summary>
+    /// The port's one-off work after a start is done: the challenge progress toasts the start-up's
+    /// rewards queued are shown or dropped, and the chat's one check of the player's name (7 s after
+    /// the chat is up) has run. Those are events, not the waiting frame.
+    /// </summary>
+    private static void WaitForStartUpNotices(GameRig rig)
+    {
+        if (MenuBackend.Optional<Challenges.ChallengeContoller>() is { } challenges)
+        {
+            rig.PumpUntil(() => challenges.Queued == 0, "the start-up's challenge toasts", 60);
+        }
+
+        if (ChatManager.Instance is { } chat)
+        {
+            rig.PumpUntil(() => chat.Initialized, "the chat", 30);
+            rig.Settle(8 * 60);
+        }
+    }
+
     /// <summary>The bytes the main thread allocates over settled frames of the running game.</summary>
     public static long Measure(GameRig rig, int frames)
     {
         // The server clock asks the backend for the time a minute after each reply; a request is
         // traffic, not a frame, so the frames measured lie between two of them (at a frame's fixed
         // 1/60 s of game time, however slowly the machine runs them).
+        WaitForStartUpNotices(rig);
+        WaitForQuietMinute(rig);
         var queue = ContainerHolder.Container.Resolve<RequestQueue>()!;
         var clock = ContainerHolder.Container.Resolve<SharedTime>()!;
-        rig.PumpUntil(() => queue.PendingCount == 0 && clock.SecondsToNextSync > 20, "a quiet minute between two time requests", 120);
-        rig.Settle(120);
 
         var before = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < frames; i++)
