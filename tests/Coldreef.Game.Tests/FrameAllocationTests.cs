@@ -1,4 +1,6 @@
 using Coldreef.Client.Backend;
+using Coldreef.Client.Battle;
+using Coldreef.Client.Battle.Abilities.Ai;
 using Coldreef.Client.Menu;
 using Coldreef.Services.Rooms;
 using OrvaneDI;
@@ -97,6 +99,83 @@ public sealed class FrameAllocationTests(ITestOutputHelper output)
             var frames = MeasureGameFrames(rig, Frames, out var library);
             output.WriteLine($"The physics library's step allocated {library} B over {Frames} frames");
             AssertNoneAllocate(frames, "Battle frames allocate");
+        }
+        finally
+        {
+            LocalServices.GeneralRules = BattleRules.General;
+        }
+    }
+
+    /// <summary>
+    /// The same battle in a fight: the player's ship in open water, the nearest enemy within the
+    /// guns' range broadside on and thinking as a bot does, Space held so that every reload fires a
+    /// salvo. Once each kind of work has run once (pools filled, first shells, first hits), a frame
+    /// with salvos in the air, shells landing on both ships, the server's damage messages and the
+    /// bot's thinking allocates 0 B; both ships are mended between the measured runs so that
+    /// neither sinks inside one.
+    /// </summary>
+    [Fact(Skip = "Fights still allocate on the main thread (issue 55, open): per shell its hit and damage handling (about 100-300 B a landed shell), per salvo its routine and shot messages (boxed parameters), the bot's fire through its think step, the trail, focus marker, moment badge and camera controls on hit frames")]
+    public async Task In_a_matchmade_fight_with_shells_landing_the_game_allocates_nothing_on_the_main_thread()
+    {
+        LocalServices.GeneralRules = BattleRules.General with { Countdown = TimeSpan.FromSeconds(2), BattleLength = TimeSpan.FromMinutes(10) };
+        try
+        {
+            await using var rig = await GameRig.StartAsync(prepare: GameRig.AcceptedTerms);
+            rig.WaitForPort();
+            rig.Settle(30);
+            var mine = rig.EnterMatchmadeBattle();
+            rig.PumpUntil(() => AIController.ActiveAIControllers.Count == 11, "the battle's bots", 60);
+            rig.PumpUntil(() => mine.CurrentWeaponController is { ReadyToFireCount: > 0 }, "the guns", 30);
+
+            var range = mine.CurrentWeaponController!.MaxFireRange;
+            rig.PlaceInOpenWater(mine, 0.7f * range);
+            var victim = ShipController.ActiveShips.Where(s => s.TeamIndex != mine.TeamIndex && !s.Dead)
+                .MinBy(s => System.Numerics.Vector3.Distance(s.Transform.Position, mine.Transform.Position))!;
+            var yaw = MathF.Atan2(mine.Transform.Forward.X, mine.Transform.Forward.Z) * 180f / MathF.PI;
+            GameRig.Place(victim, mine.Transform.Position + (mine.Transform.Forward * (0.6f * range)), yaw + 90f);
+
+            // The rest of the fleets keep their bots' thinking but not their way: they stay out of this fight.
+            foreach (var bot in AIController.ActiveAIControllers.Where(b => b.ShipController != victim))
+            {
+                AIScheduler.Instance!.Unregister(bot);
+                bot.ShipController!.SetThrottle(0f);
+                bot.ShipController.SetRudder(0f);
+            }
+
+            WaitForQuietMinute(rig);
+            var hits = 0;
+            void OnHit(ShipController shooter, ShipController target) => hits += target == victim || target == mine ? 1 : 0;
+            ShipController.OnShipTargetHit += OnHit;
+            rig.Device.KeyDown(Coldreef.Platform.Input.Key.Space);
+            try
+            {
+                rig.PumpUntil(() => hits > 3, "the first shells to land", 120);
+                var allocating = new List<string>();
+                var measuredHits = 0;
+                for (var run = 0; run < 6; run++)
+                {
+                    victim.SetHealth(victim.MaxHealth);
+                    mine.SetHealth(mine.MaxHealth);
+                    rig.Settle(60);
+                    var before = hits;
+                    var frames = MeasureGameFrames(rig, 120, out _);
+                    measuredHits += hits - before;
+                    Assert.False(victim.Dead || mine.Dead, "a ship sank inside a measured run");
+                    if (run > 0)
+                    {
+                        allocating.AddRange(frames.Select((bytes, frame) => (Frame: frame, Bytes: bytes)).Where(f => f.Bytes > 0).Select(f => $"run {run} frame {f.Frame}: {f.Bytes} B"));
+                    }
+                }
+
+                output.WriteLine($"{measuredHits} hits landed in the measured frames");
+                Assert.True(measuredHits > 5, "too few shells landed in the measured frames: " + measuredHits);
+                Assert.True(allocating.Count == 0, "Fight frames allocate: " + string.Join(", ", allocating.Take(40)));
+            }
+            finally
+            {
+                rig.Device.KeyUp(Coldreef.Platform.Input.Key.Space);
+                ShipController.OnShipTargetHit -= OnHit;
+            }
         }
         finally
         {
