@@ -114,7 +114,7 @@ public sealed class FrameAllocationTests(ITestOutputHelper output)
     /// bot's thinking allocates 0 B; both ships are mended between the measured runs so that
     /// neither sinks inside one.
     /// </summary>
-    [Fact(Skip = "Fights still allocate on the main thread (issue 55, open): per shell its hit and damage handling (about 100-300 B a landed shell), per salvo its routine and shot messages (boxed parameters), the bot's fire through its think step, the trail, focus marker, moment badge and camera controls on hit frames")]
+    [Fact(Skip = "Fights still allocate on the main thread (issue 55, open): a laser shot starts its charge routine and beam effect, each shot the bot's think step fires starts a shot routine, a landed shell's damage record is read back and its hit effect played, and the focus marker, moment badge, camera controls and network manager allocate on some hit frames")]
     public async Task In_a_matchmade_fight_with_shells_landing_the_game_allocates_nothing_on_the_main_thread()
     {
         LocalServices.GeneralRules = BattleRules.General with { Countdown = TimeSpan.FromSeconds(2), BattleLength = TimeSpan.FromMinutes(10) };
