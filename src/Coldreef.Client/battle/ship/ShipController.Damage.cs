@@ -176,6 +176,11 @@ public partial class ShipController
             }
 
             OnAnyShipKilled?.Invoke(this, this);
+            if (_LastDamage is { } lastHit)
+            {
+                BattleRoom.KillAnalytics(null, this, lastHit);
+            }
+
             return;
         }
 
@@ -196,6 +201,11 @@ public partial class ShipController
 
         var killer = GetShipByPlayerId(killerId);
         OnAnyShipKilled?.Invoke(this, killer ?? this);
+        if (_LastDamage is { } last)
+        {
+            BattleRoom.KillAnalytics(killer, this, last);
+        }
+
         if (killer is null)
         {
             Utils.LogError("Cant get ship controller for killer " + killerViewId);
@@ -466,6 +476,7 @@ public partial class ShipController
         if (!Dead)
         {
             _LastDamage = damage;
+            BattleRoom.DamageAnalytics(damage);
         }
 
         PlayDamageEffect(damage);
