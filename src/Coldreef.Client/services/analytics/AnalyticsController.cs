@@ -73,7 +73,7 @@ public static partial class AnalyticsController
 
     public static int ChestsOpenedOnCurrentSession { get; set; }
 
-    public static long StopSesstionTime { get; private set; }
+    public static long StopSesstionTime { get; internal set; }
 
     /// <summary>The design-event service; the local record until a composition names another.</summary>
     public static IDesignEventService? DesignService { get; set; }
