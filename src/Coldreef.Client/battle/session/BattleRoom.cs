@@ -147,7 +147,7 @@ internal static class BattleRoom
     public static void ShowResult(BattleResult result) => VictoryDefeatPanel.Instance?.SetResult(result);
 
     /// <summary>The match start's reports, and the minute reports of a new player's first battles.</summary>
-    public static void StartAnalytics()
+    public static void StartAnalytics() => Report(static () =>
     {
         Integrations.AnalyticsController.OnStartGame();
         Integrations.AnalyticsController.OnBattleStartFleetStatus();
@@ -155,10 +155,10 @@ internal static class BattleRoom
         {
             PlayerTracking.PlayerTrackController.Instance?.TrackRookieInBattle(true);
         }
-    }
+    });
 
     /// <summary>The match end's reports; a new player's battle ends its minute reports with the end reports.</summary>
-    public static void FinishAnalytics(BattleResult result)
+    public static void FinishAnalytics(BattleResult result) => Report(() =>
     {
         Integrations.AnalyticsController.OnFinishGame(result);
         PlayerTracking.PlayerTrackController.Instance?.TrackRookieInBattle(false);
@@ -166,6 +166,19 @@ internal static class BattleRoom
         {
             Integrations.AnalyticsController.OnBattleRookieEnd(result);
             Integrations.AnalyticsController.OnBattleRookieEndTech();
+        }
+    });
+
+    // A report that fails (a ship model without a definition, say) is logged and skipped: the battle goes on.
+    private static void Report(Action report)
+    {
+        try
+        {
+            report();
+        }
+        catch (Exception e) when (e is KeyNotFoundException or InvalidOperationException or NullReferenceException or ArgumentException)
+        {
+            DevLog.Error("The battle's analytics report failed and is skipped: " + e.Message);
         }
     }
 

@@ -14,5 +14,10 @@ public sealed class AnalyticsServices : IAnalyticsServices
 
     public void InitializeABTest(IPlayerIdProvider playerIdProvider) => ABTest.Initialize(playerIdProvider);
 
-    public void StartTrackRookieStatus() => PlayerTrackController.Instance?.StartTrackRookieStatus();
+    public void StartTrackRookieStatus()
+    {
+        var container = OrvaneDI.ContainerHolder.Container;
+        var tracking = container.IsRegistred<PlayerTrackController>() ? container.Resolve<PlayerTrackController>() : PlayerTrackController.Instance;
+        tracking?.StartTrackRookieStatus();
+    }
 }

@@ -53,8 +53,7 @@ public static class AnalyticsSetup
         holder.KeepAcrossScenes();
         holder.AddComponent<AnalyticsManager>();
 
-        // Tracking and the frame-rate figures run for the whole process: battles read them at their end.
-        holder.AddComponent<PlayerTracking.PlayerTrackController>();
+        // The frame-rate figures run for the whole process: a new player's battles read them at their end.
         holder.AddComponent<Coldreef.Client.Services.FramerateStatisticsManager>();
         Coldreef.Client.Services.RemoteSettingsContainer.Initalize(new LocalRemoteSettings());
         AnalyticsController.Initialize();
