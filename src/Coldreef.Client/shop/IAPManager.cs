@@ -181,13 +181,14 @@ public sealed class IAPManager : Behaviour, IIAPManager, IStoreInitialization, I
     {
         Initialized = true;
         _StoreController = store;
-        Analytics?.OnStoreInitialized(true);
+        // The store starts before the analytics entries are registered: the dispatcher queues the report.
+        Integrations.AnalyticsController.OnIAPInitialised();
         OnInitializeFinished();
     }
 
     public void OnInitializeFailed(StoreInitializationFailure reason)
     {
-        Analytics?.OnStoreInitialized(false);
+        Integrations.AnalyticsController.OnIAPFailedToInitialise();
         DevLog.Error("Billing failed to initialize!");
         DevLog.Error(reason switch
         {

@@ -51,11 +51,6 @@ public interface IPurchaseAnalytics
     {
     }
 
-    /// <summary>The store started (or failed to).</summary>
-    void OnStoreInitialized(bool success)
-    {
-    }
-
     /// <summary>A store purchase failed, with the store's reason.</summary>
     void OnStorePurchaseFailed(string reason)
     {

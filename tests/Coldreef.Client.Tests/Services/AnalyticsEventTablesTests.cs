@@ -1,13 +1,10 @@
 using System.Text;
-using System.Text.Json;
 using Coldreef.Client.Battle.Session;
 using CommonProtocol;
 using Coldreef.Client.Shop;
 using Coldreef.Client.Tests.Support;
-using Coldreef.Platform.Services;
 using IAP;
 using Integrations;
-using Integrations.AppsflyerIntegration;
 using VarnokLib.SharedLogic.Defs;
 using VarnokLib.SharedLogic.Modules;
 
@@ -17,29 +14,19 @@ namespace Coldreef.Client.Tests.Services;
 public sealed class AnalyticsEventTablesTests : IDisposable
 {
     private readonly ClientRig _rig = new();
-    private readonly string _log;
+    private readonly AnalyticsRecord _record;
 
     public AnalyticsEventTablesTests()
     {
-        _log = Path.Combine(_rig.Env.DataFolder, "Logs", AnalyticsEventLog.FileName);
-        var services = new LocalAnalyticsServices(new AnalyticsEventLog(_log), () => true);
-        AnalyticsController.DesignService = services;
-        AnalyticsController.NamedService = services;
-        AppsflyerController.Service = services;
+        _record = new AnalyticsRecord(_rig.Env.DataFolder);
         AnalyticsController.Initialize();
     }
 
     public void Dispose() => _rig.Dispose();
 
-    /// <summary>Each named event of the record as its name, a space and its keys joined by commas.</summary>
-    private List<string> NamedKeyLists() =>
-        File.ReadAllLines(_log)
-            .Select(line => JsonDocument.Parse(line).RootElement)
-            .Where(e => e.GetProperty("service").GetString() == "named" && e.GetProperty("call").GetString() == "event")
-            .Select(e => e.GetProperty("name").GetString() + " " + string.Join(",", e.TryGetProperty("parameters", out var p) ? p.EnumerateObject().Select(o => o.Name) : []))
-            .ToList();
+    private List<string> NamedKeyLists() => _record.NamedKeyLists();
 
-    private List<string> Lines() => File.ReadAllLines(_log).Select(AnalyticsEventLog.Describe).ToList();
+    private List<string> Lines() => _record.Lines();
 
     private static void SameBytes(string expected, string actual) => Assert.Equal(Encoding.UTF8.GetBytes(expected), Encoding.UTF8.GetBytes(actual));
 
@@ -90,7 +77,7 @@ public sealed class AnalyticsEventTablesTests : IDisposable
         Assert.Equal("named payment hard_pack_1 4.99 productId=hard_pack_1 quantity=1 currency=USD", lines[^2]);
         Assert.Equal("design design Economics:IAP:PurchaseIndex:0", lines[^1]);
         // The transaction id stays out of the record.
-        Assert.DoesNotContain("T-1", File.ReadAllText(_log), StringComparison.Ordinal);
+        Assert.DoesNotContain("T-1", File.ReadAllText(_record.Path), StringComparison.Ordinal);
     }
 
     [Fact]
@@ -130,7 +117,7 @@ public sealed class AnalyticsEventTablesTests : IDisposable
         var keys = NamedKeyLists();
         SameBytes("\u0421urrencySpent CurrencyType,Source,ItemId,Amount,SessionNumber,PlayerLevel,ItemsInStock", keys[0]);
         SameBytes("Battle_rookie_end_tech BattleId,AverageFPS,CriticalFPSCount,Server_Ping,Graphics,CriticalFPS\u0415Time", keys[1]);
-        var bytes = File.ReadAllBytes(_log);
+        var bytes = File.ReadAllBytes(_record.Path);
         Assert.True(bytes.AsSpan().IndexOf(new byte[] { 0xD0, 0xA1, (byte)'u', (byte)'r' }) >= 0, "the Cyrillic Es of the spent event");
         Assert.True(bytes.AsSpan().IndexOf("CriticalFPS"u8.ToArray().Concat(new byte[] { 0xD0, 0x95 }).Concat("Time"u8.ToArray()).ToArray()) >= 0, "the Cyrillic Ie of the lag time key");
     }

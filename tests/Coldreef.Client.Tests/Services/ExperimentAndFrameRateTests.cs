@@ -2,9 +2,6 @@ using Coldreef.Client.Backend;
 using Coldreef.Client.Services;
 using Coldreef.Client.Tests.Support;
 using Coldreef.Platform.Runtime;
-using Coldreef.Platform.Services;
-using Integrations;
-using Integrations.AppsflyerIntegration;
 
 namespace Coldreef.Client.Tests.Services;
 
@@ -12,16 +9,9 @@ namespace Coldreef.Client.Tests.Services;
 public sealed class ExperimentAndFrameRateTests : IDisposable
 {
     private readonly ClientRig _rig = new();
-    private readonly string _log;
+    private readonly AnalyticsRecord _record;
 
-    public ExperimentAndFrameRateTests()
-    {
-        _log = Path.Combine(_rig.Env.DataFolder, "Logs", AnalyticsEventLog.FileName);
-        var services = new LocalAnalyticsServices(new AnalyticsEventLog(_log), () => true);
-        AnalyticsController.DesignService = services;
-        AnalyticsController.NamedService = services;
-        AppsflyerController.Service = services;
-    }
+    public ExperimentAndFrameRateTests() => _record = new AnalyticsRecord(_rig.Env.DataFolder);
 
     public void Dispose() => _rig.Dispose();
 
@@ -45,7 +35,7 @@ public sealed class ExperimentAndFrameRateTests : IDisposable
 
         Assert.True(ABTest.IsInExperimentGroup);
         Assert.Contains(_rig.Errors, e => e.Contains("ABTests are not initialized yet", StringComparison.Ordinal));
-        Assert.Equal(["design dimension01 GroupB"], File.ReadAllLines(_log).Select(AnalyticsEventLog.Describe));
+        Assert.Equal(["design dimension01 GroupB"], _record.Lines());
     }
 
     [Fact]

@@ -1,10 +1,8 @@
 using Coldreef.Client.App;
 using Coldreef.Client.Tests.Support;
 using Coldreef.Platform.Runtime;
-using Coldreef.Platform.Services;
 using Coldreef.Platform.Storage;
 using Integrations;
-using Integrations.AppsflyerIntegration;
 using PlayerTracking;
 using VarnokLib.UniversalSerializer;
 using VarnokLib.SharedLogic.Modules;
@@ -15,22 +13,18 @@ namespace Coldreef.Client.Tests.Services;
 public sealed class PlayerTrackingTests : IDisposable
 {
     private readonly ClientRig _rig = new();
-    private readonly string _log;
+    private readonly AnalyticsRecord _record;
 
     public PlayerTrackingTests()
     {
-        _log = Path.Combine(_rig.Env.DataFolder, "Logs", AnalyticsEventLog.FileName);
-        var services = new LocalAnalyticsServices(new AnalyticsEventLog(_log), () => true);
-        AnalyticsController.DesignService = services;
-        AnalyticsController.NamedService = services;
-        AppsflyerController.Service = services;
+        _record = new AnalyticsRecord(_rig.Env.DataFolder);
         AnalyticsController.Initialize();
     }
 
     public void Dispose() => _rig.Dispose();
 
     private List<string> Minutes(string eventName) =>
-        File.ReadAllLines(_log).Select(AnalyticsEventLog.Describe)
+        _record.Lines()
             .Where(l => l.StartsWith("named event " + eventName + " ", StringComparison.Ordinal))
             .Select(l => l.Split(' ')[3])
             .ToList();

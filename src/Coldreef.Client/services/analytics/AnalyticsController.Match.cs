@@ -24,6 +24,8 @@ public static partial class AnalyticsController
     public static void OnStartGame()
     {
         MatchCount++;
+        // The day's matches: reset by the first session of a new day, reported at the match end.
+        MatchPerDayCount++;
         if (ApplicationManager.BattleType == BattleType.RatingBattle)
         {
             RatingMatchCount++;

@@ -74,18 +74,6 @@ public sealed class AnalyticsEvents : ITutorialAnalytics, IGameFlowAnalytics, IA
 
     public void OnGetDailyBonus(int day) => AnalyticsController.OnGetDailyBonus(day);
 
-    public void OnStoreInitialized(bool success)
-    {
-        if (success)
-        {
-            AnalyticsController.OnIAPInitialised();
-        }
-        else
-        {
-            AnalyticsController.OnIAPFailedToInitialise();
-        }
-    }
-
     public void OnStorePurchaseFailed(string reason) => AnalyticsController.OnIAPFailedToPurchase(reason);
 
     public void OnStorePurchased(StorePurchaseReport purchase)
