@@ -24,6 +24,25 @@ public static partial class AnalyticsController
         return ratio - rounded >= 0.05f - 1e-6f ? rounded + 0.05f : rounded;
     }
 
+    public static void OnCaptainLevelUp(int currentLevel)
+    {
+        if (LockAnalitycs())
+        {
+            return;
+        }
+
+        GameAnalyticsNewDesignEventCall("Player:CaptainLevelUp:" + Text(currentLevel), MatchCount);
+        Integrations.AppsflyerIntegration.AppsflyerController.LevelUpEvent(currentLevel);
+    }
+
+    public static void BattlePassLevelUp(int newlevel)
+    {
+        if (!LockAnalitycs())
+        {
+            GameAnalyticsNewDesignEventCall("BattlePass:LevelUp:" + Text(newlevel));
+        }
+    }
+
     public static void DailyChallangeActivated(IReadOnlyList<string> ids) => ChallengeActivated(ids, DailyChallenge);
 
     public static void PermanentChallangeActivated(IReadOnlyList<string> ids) => ChallengeActivated(ids, PermanentChallenge);
