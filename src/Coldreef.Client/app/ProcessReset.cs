@@ -100,6 +100,8 @@ public static class ProcessReset
         (typeof(Integrations.AnalyticsController), Integrations.AnalyticsController.ResetForTests),
         (typeof(Integrations.AppsflyerIntegration.AppsflyerController), Integrations.AppsflyerIntegration.AppsflyerController.ResetForTests),
         (typeof(Integrations.AnalyticsSetup), Integrations.AnalyticsSetup.ResetForTests),
+        (typeof(Services.ABTest), Services.ABTest.ResetForTests),
+        (typeof(Services.RemoteSettingsContainer), Services.RemoteSettingsContainer.ResetForTests),
         (typeof(Shop.AdsOfferManager), Shop.AdsOfferManager.ResetForTests),
         (typeof(Shop.FreindshipShopManager), Shop.FreindshipShopManager.ResetForTests),
         // The battle's registries and seams.

@@ -181,6 +181,11 @@ public partial class ShipController
             }
 
             OnAnyShipKilled?.Invoke(this, this);
+            if (_LastDamage is { } lastHit)
+            {
+                BattleRoom.KillAnalytics(null, this, lastHit);
+            }
+
             return;
         }
 
@@ -201,6 +206,11 @@ public partial class ShipController
 
         var killer = GetShipByPlayerId(killerId);
         OnAnyShipKilled?.Invoke(this, killer ?? this);
+        if (_LastDamage is { } last)
+        {
+            BattleRoom.KillAnalytics(killer, this, last);
+        }
+
         if (killer is null)
         {
             Utils.LogError("Cant get ship controller for killer " + killerViewId);
@@ -471,6 +481,7 @@ public partial class ShipController
         if (!Dead)
         {
             _LastDamage = damage;
+            BattleRoom.DamageAnalytics(damage);
         }
 
         PlayDamageEffect(damage);
