@@ -42,32 +42,33 @@ public static class CurrencyShopTemplates
     private static void BuildSoftWindow(SceneObject root)
     {
         var window = root.AddComponent<SoftCurrencyShopWindow>();
-        var frame = PopUpFrame(root, window, new Vector2(1400f, 800f));
-        window.HeadText = MenuFrames.HeadText(frame, "HeadText", new Vector2(0f, 350f), new Vector2(900f, 80f));
         window.SoftShopItem = SoftTilePath;
-        window.OfferShopItem = OfferTilePath;
-        window.OrderContainer = TileRow(frame, "OrderContainer", new Vector2(-200f, 20f), 3);
-        window.OfferOrderContainer = TileRow(frame, "OfferOrderContainer", new Vector2(500f, 20f), 1);
-        window.BuySelectdOrder = BuyButton(frame, "BuySelectdOrder", new Vector2(-200f, -310f), out var selected);
+        PromotedFrame(root, window, out var selected, out var offer);
         window.SelectdOrderCostContainer = HardPrice(selected, "SelectdOrderCostContainer");
-        window.BuyOfferOdrder = BuyButton(frame, "BuyOfferOdrder", new Vector2(500f, -310f), out var offer);
         window.OfferOdrderCostContainer = HardPrice(offer, "OfferOdrderCostContainer");
-        StorePriceLabels(offer, out window.OfferOrderCost, out window.OfferOrderCostCurrency);
     }
 
     private static void BuildHardWindow(SceneObject root)
     {
         var window = root.AddComponent<HardCurrencyShopWindow>();
+        window.HardShopItem = HardTilePath;
+        PromotedFrame(root, window, out var selected, out _);
+        StorePriceLabels(selected, out window.SelectdOrderCost, out window.SelectdOrderCurrency);
+    }
+
+    /// <summary>A pop-up with a title, the row of three tiles and the promoted tile at its right, each with its buy button; the offer's store price goes on the promoted button.</summary>
+    private static void PromotedFrame<TItem, TInit>(SceneObject root, PromotedPopUpShopWindow<TItem, TInit> window, out SceneObject selectedPrice, out SceneObject offerPrice)
+        where TItem : global::Menu.Config.ShopPackItem
+        where TInit : PromotedPopUpShopWindow<TItem, TInit>.PromotedShopInit
+    {
         var frame = PopUpFrame(root, window, new Vector2(1400f, 800f));
         window.HeadText = MenuFrames.HeadText(frame, "HeadText", new Vector2(0f, 350f), new Vector2(900f, 80f));
-        window.HardShopItem = HardTilePath;
         window.OfferShopItem = OfferTilePath;
         window.OrderContainer = TileRow(frame, "OrderContainer", new Vector2(-200f, 20f), 3);
         window.OfferOrderContainer = TileRow(frame, "OfferOrderContainer", new Vector2(500f, 20f), 1);
-        window.BuySelectdOrder = BuyButton(frame, "BuySelectdOrder", new Vector2(-200f, -310f), out var selected);
-        StorePriceLabels(selected, out window.SelectdOrderCost, out window.SelectdOrderCurrency);
-        window.BuyOfferOdrder = BuyButton(frame, "BuyOfferOdrder", new Vector2(500f, -310f), out var offer);
-        StorePriceLabels(offer, out window.OfferOrderCost, out window.OfferOrderCostCurrency);
+        window.BuySelectdOrder = BuyButton(frame, "BuySelectdOrder", new Vector2(-200f, -310f), out selectedPrice);
+        window.BuyOfferOdrder = BuyButton(frame, "BuyOfferOdrder", new Vector2(500f, -310f), out offerPrice);
+        StorePriceLabels(offerPrice, out window.OfferOrderCost, out window.OfferOrderCostCurrency);
     }
 
     private static void BuildPremiumWindow(SceneObject root)

@@ -6,24 +6,17 @@ using Coldreef.Client.Ui;
 using Coldreef.Client.Ui.Localization;
 using Coldreef.Platform.Runtime;
 using Coldreef.Platform.Ui;
-using Coldreef.Client.Progression.Competition;
 using Menu.Config;
 using VarnokLib.SharedLogic.Modules;
 
 namespace Menu.UI.Panels;
 
 /// <summary>A hard-currency pack tile: store price, or for the advert pack the free mark and the cool-down; amounts with the bonus; the holiday badge.</summary>
-public sealed class HardShopItemWidget : ShopItemWidget<HardShopItem>
+public sealed class HardShopItemWidget : HolidayShopItemWidget<HardShopItem>
 {
-    public Label? Currency;
     public SceneObject? FreeCostObj;
     public TimerController? TimerWidget;
-    public SceneObject? Holiday;
-    public bool ShowHoliday = true;
-    public string BonusWidgetTemplate = string.Empty;
-    public Transform? HolidayHost;
 
-    private HolidayBonusWidget? _BonusWidget;
     private long? _timerSeconds;
 
     protected override SpriteSheetCache PreviewsCache => Caches.HardShopPreviews;
@@ -56,12 +49,7 @@ public sealed class HardShopItemWidget : ShopItemWidget<HardShopItem>
         WriteAmounts(item);
         EnableTag(item.Tag);
         RefreshSelection();
-        var bonus = HolidayBonusUtility.HolidayBonus(item.PackId);
-        Holiday?.SetActive(ShowHoliday && bonus > 0);
-        if (ShowHoliday && bonus > 0)
-        {
-            _BonusWidget = Coldreef.Client.Progression.BattlePass.BattlePassWindowParts.ShowHolidayBonus(item.PackId, HolidayHost, BonusWidgetTemplate, _BonusWidget);
-        }
+        RefreshHoliday(item);
     }
 
     protected override void Update()
