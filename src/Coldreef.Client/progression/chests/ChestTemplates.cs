@@ -46,6 +46,7 @@ public static class ChestTemplates
     public const string ExtendKey = "Boosters/Extend";
     public const string ChestsButtonName = "ChestsButton";
     public const int BoostersTab = 1;
+    public const float BoosterMiniSize = 38f;
     public const string KeysItem = "currency_chest_keys";
 
     public static readonly string[] CardChests = ["chest_1", "chest_2", "chest_3"];
@@ -79,7 +80,7 @@ public static class ChestTemplates
 
         var icons = UiLayout.Child(port, nameof(ActiveBoostersHost));
         UiLayout.Box(icons, new Vector2(1f, 0f), new Vector2(-190f, 607f), new Vector2(300f, 64f));
-        MenuFrames.Row(icons, 8f, TextAnchor.MiddleRight);
+        MenuFrames.Row(icons, 4f, TextAnchor.MiddleRight);
         var host = icons.AddComponent<ActiveBoostersHost>();
         host.Host = icons;
         host.BoosterPreviewMiniTemplate = BoosterMiniPath;
@@ -472,9 +473,10 @@ public static class ChestTemplates
 
     private static void BuildBoosterMini(SceneObject root)
     {
-        UiLayout.Box(root, new Vector2(0.5f), Vector2.Zero, new Vector2(64f, 64f));
+        // Small enough that all seven boosters, running at once, fit the port's row beside the chests button.
+        UiLayout.Box(root, new Vector2(0.5f), Vector2.Zero, new Vector2(BoosterMiniSize, BoosterMiniSize));
         var size = root.AddComponent<LayoutElement>();
-        (size.PreferredWidth, size.PreferredHeight) = (64f, 64f);
+        (size.PreferredWidth, size.PreferredHeight) = (BoosterMiniSize, BoosterMiniSize);
         UiLayout.Image(root, Card).RaycastTarget = false;
         var mini = root.AddComponent<BoosterPreviewMini>();
         var icon = UiLayout.Child(root, "BossterIcon");
@@ -482,7 +484,8 @@ public static class ChestTemplates
         mini.BossterIcon = icon.AddComponent<Image>();
         mini.BossterIcon.PreserveAspect = true;
         mini.BossterIcon.RaycastTarget = false;
-        mini.Timer = UiLayout.Label(root, "Timer", new Vector2(0f, -42f), new Vector2(90f, 28f), 22f, Text);
+        mini.Timer = UiLayout.Label(root, "Timer", new Vector2(0f, -27f), new Vector2(BoosterMiniSize + 4f, 18f), 13f, Text);
+        mini.Timer.HorizontalOverflow = HorizontalWrapMode.Overflow;
     }
 
     private static void BuildLootCell(SceneObject root) => LootCell<ChestLootItemWidget>(root, Card, new Vector2(220f, 280f), 6f);
