@@ -18,6 +18,9 @@ public static class CurrencyShopTemplates
     public const string SoftTilePath = "Prefabs/Windows/Items/SoftShopItem";
     public const string PremiumTilePath = "Prefabs/Windows/Items/PremiumAccountShopItem";
     public const string OfferTilePath = "Prefabs/Windows/Items/OfferShopItem";
+    public const string FriendshipCardPath = "Prefabs/Windows/Items/FriendshipShopItem";
+    public const string FriendshipTabKey = "Windows/NewShopWindow/Tab/FriendshipOffers";
+    public const string FreeRefreshKey = "Windows/ShopWindow/FreeRefresh";
     public const string BuyKey = "Windows/RealCurrencyShopWindow/Buy";
     public const string FreeKey = "Windows/RealCurrencyShopWindow/Free";
     public const string PremiumHeadKey = "Windows/PremiumAccountShopWindow/Head";
@@ -33,6 +36,7 @@ public static class CurrencyShopTemplates
         assets.RegisterTemplate(SoftTilePath, root => BuildTile<SoftShopItemWidget>(root, withBase: true));
         assets.RegisterTemplate(PremiumTilePath, root => BuildTile<PremiumAccountShopItemWidget>(root, withBase: false));
         assets.RegisterTemplate(OfferTilePath, BuildOfferTile);
+        assets.RegisterTemplate(FriendshipCardPath, BuildFriendshipCard);
         assets.RegisterTemplate(WindowsManager.WindowsFolder + nameof(SoftCurrencyShopWindow), BuildSoftWindow);
         assets.RegisterTemplate(WindowsManager.WindowsFolder + nameof(HardCurrencyShopWindow), BuildHardWindow);
         assets.RegisterTemplate(WindowsManager.WindowsFolder + nameof(PremiumAccountShopWindow), BuildPremiumWindow);
@@ -90,23 +94,30 @@ public static class CurrencyShopTemplates
         Localize(MenuFrames.HeadText(frame, "HeadText", new Vector2(0f, 430f), new Vector2(900f, 80f)), ShopHeadKey);
         window.HeadCloseButton = MenuFrames.CloseCross(frame, "HeadCloseButton", new Vector2(850f, 430f));
         var strip = UiLayout.Child(frame, "TabGroup");
-        UiLayout.Box(strip, new Vector2(0.5f), new Vector2(0f, 320f), new Vector2(1100f, 90f));
+        UiLayout.Box(strip, new Vector2(0.5f), new Vector2(0f, 320f), new Vector2(1460f, 90f));
         window.TabGroup = strip.AddComponent<Tools.UI.TabGroup>();
         var content = UiLayout.Child(frame, "Content");
         UiLayout.Box(content, new Vector2(0.5f), new Vector2(0f, -90f), new Vector2(1740f, 700f));
-        var tabs = new[] { ("TabHard", NewShopTemplates.TabKeys[(int)global::Menu.UI.Panels.NewShop.ShopWindowGroup.Hard], "Hard"), ("TabSoft", NewShopTemplates.TabKeys[(int)global::Menu.UI.Panels.NewShop.ShopWindowGroup.Soft], "Soft"), ("TabPremium", PremiumTabKey, "Premium") };
+        var tabs = new[]
+        {
+            ("TabHard", NewShopTemplates.TabKeys[(int)global::Menu.UI.Panels.NewShop.ShopWindowGroup.Hard], "Hard"),
+            ("TabSoft", NewShopTemplates.TabKeys[(int)global::Menu.UI.Panels.NewShop.ShopWindowGroup.Soft], "Soft"),
+            ("TabFriendship", FriendshipTabKey, "Friendship"),
+            ("TabPremium", PremiumTabKey, "Premium"),
+        };
         var buttons = new Button[tabs.Length];
         var pages = new SceneObject[tabs.Length];
         for (var i = 0; i < tabs.Length; i++)
         {
             var (name, key, page) = tabs[i];
-            var tab = NewShopTemplates.TabSwitch(strip, name, key, new Vector2(-360f + (i * 360f), 0f));
+            var tab = NewShopTemplates.TabSwitch(strip, name, key, new Vector2(-540f + (i * 360f), 0f));
             buttons[i] = tab.GetComponent<Button>()!;
             pages[i] = NewShopTemplates.Page(content, page);
             window.TabGroup.TabMappings.Add(new Tools.UI.TabMapping { Switch = tab, Content = pages[i].GetComponent<Tools.UI.TabContent>() });
         }
 
-        (window.HardButton, window.SoftButton, window.FriendshipPacksButton) = (buttons[0], buttons[1], buttons[2]);
+        (window.HardButton, window.SoftButton, window.FriendshipPacksButton, window.PremiumButton) = (buttons[0], buttons[1], buttons[2], buttons[3]);
+        window.FriendshipShopContentView = FriendshipPanel(pages[2]);
         var hard = Catalogue<HardShopContentView>(pages[0], HardTilePath);
         window.HardShopContentView = hard;
         hard.PurchaseButton = StateBuyButton(pages[0], out var price);
@@ -116,10 +127,85 @@ public static class CurrencyShopTemplates
         soft.TabGroup = window.TabGroup;
         soft.PurchaseButton = BuyButton(pages[1], "PurchaseButton", new Vector2(0f, -290f), out var softPrice);
         soft.PurchaseButtonPrice = HardPrice(softPrice, "Cost").GetComponentInChildren<Label>(includeInactive: true);
-        var premium = Catalogue<PremiumAccountShopContentView>(pages[2], PremiumTilePath);
+        var premium = Catalogue<PremiumAccountShopContentView>(pages[3], PremiumTilePath);
         window.PremiumAccountShopContentView = premium;
-        premium.PurchaseButton = BuyButton(pages[2], "PurchaseButton", new Vector2(0f, -290f), out var premiumPrice);
+        premium.PurchaseButton = BuyButton(pages[3], "PurchaseButton", new Vector2(0f, -290f), out var premiumPrice);
         StorePriceLabels(premiumPrice, out premium.PurchaseButtonPrice, out premium.PurchaseButtonCurrency);
+    }
+
+    /// <summary>The friendship shop panel: two rows of four cards and the refresh bar under them.</summary>
+    private static FriendshipShopContentView FriendshipPanel(SceneObject page)
+    {
+        for (var i = 0; i < 2; i++)
+        {
+            var row = UiLayout.Child(page, "Row" + i.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            UiLayout.Box(row, new Vector2(0.5f), new Vector2(0f, 180f - (i * 330f)), new Vector2(1100f, 320f));
+            MenuFrames.Row(row, 20f, TextAnchor.MiddleCenter);
+        }
+
+        var bar = UiLayout.Child(page, "FriendshipShopTimerWidget");
+        UiLayout.Box(bar, new Vector2(0.5f), new Vector2(0f, -310f), new Vector2(1100f, 80f));
+        UiLayout.Image(bar, Header).RaycastTarget = false;
+        var timer = bar.AddComponent<FriendshipShopTimerWidget>();
+        Localize(MenuFrames.Left(UiLayout.Label(bar, "Caption", new Vector2(-330f, 0f), new Vector2(400f, 60f), 30f, Text)), FreeRefreshKey);
+        timer._TimerText = UiLayout.Label(bar, "TimerText", new Vector2(-40f, 0f), new Vector2(200f, 60f), 34f, MenuTemplates.SelectedColor);
+        timer._RefreshProductsButton = UiLayout.Button(bar, "RefreshProductsButton", new Vector2(380f, 0f), new Vector2(300f, 70f), Confirm, 28f);
+        var caption = MenuFrames.Caption(timer._RefreshProductsButton);
+        caption.SceneObject.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(-60f, 0f);
+        caption.SceneObject.GetComponent<RectTransform>()!.SizeDelta = new Vector2(170f, 60f);
+        Localize(caption, NewShopTemplates.GiftChangeKey);
+        var price = UiLayout.Child(timer._RefreshProductsButton.SceneObject, "PriceViewWidget");
+        UiLayout.Box(price, new Vector2(0.5f), new Vector2(80f, 0f), new Vector2(130f, 44f));
+        var widget = price.AddComponent<PriceViewWidget>();
+        widget.HardCurrencyIcon = CurrencyIcons.Create(price, "HardCurrencyIcon", CurrencyType.Hard, new Vector2(0.5f), new Vector2(-40f, 0f), new Vector2(34f, 34f), ShopTemplates.HardColor);
+        widget.HardCurrencyAmount = UiLayout.Label(price, "HardCurrencyAmount", new Vector2(20f, 0f), new Vector2(80f, 44f), 28f, ShopTemplates.HardColor);
+        timer._RefreshPriceWidget = widget;
+
+        var panel = page.AddComponent<FriendshipShopContentView>();
+        panel._ItemWidgeTemaplate = FriendshipCardPath;
+        return panel;
+    }
+
+    /// <summary>A friendship card: the item, the count left, the price in friendship points on its buy button, badges and the sold-out lock.</summary>
+    private static void BuildFriendshipCard(SceneObject root)
+    {
+        UiLayout.Box(root, new Vector2(0.5f), Vector2.Zero, new Vector2(250f, 310f));
+        var size = root.AddComponent<LayoutElement>();
+        (size.PreferredWidth, size.PreferredHeight) = (250f, 310f);
+        UiLayout.Image(root, Progression.Chests.ChestTemplates.Card).RaycastTarget = false;
+        var card = root.AddComponent<FriendshipShopItemWidget>();
+        card._ItemHost = UiLayout.Child(root, "ItemHost");
+        UiLayout.Box(card._ItemHost, new Vector2(0.5f), new Vector2(0f, 40f), new Vector2(210f, 210f));
+        card._ItemWidgetTemplate = NewShopTemplates.RewardCardPath;
+        card._CountText = UiLayout.Label(root, "CountText", new Vector2(80f, 130f), new Vector2(80f, 36f), 26f, Text);
+        card._TopObj = Badge(root, "Top", NewShopTemplates.TopKey);
+        card._HotObj = Badge(root, "Hot", NewShopTemplates.HotKey);
+        var buy = UiLayout.Child(root, "BuyButton");
+        UiLayout.Box(buy, new Vector2(0.5f), new Vector2(0f, -115f), new Vector2(220f, 64f));
+        card._BuyButton = buy.AddComponent<Button>();
+        foreach (var (state, color) in new[] { (FriendshipShopItemWidget.CanBuy, Confirm), (FriendshipShopItemWidget.CantBuy, Header) })
+        {
+            var look = UiLayout.Child(buy, state);
+            UiLayout.Stretch(look);
+            UiLayout.Image(look, color);
+            CurrencyIcons.Create(look, "FriendshipIcon", CurrencyType.FriendshipPoints, new Vector2(0.5f), new Vector2(-50f, 0f), new Vector2(36f, 36f), MenuTemplates.SelectedColor);
+            UiLayout.Label(look, "Price", new Vector2(25f, 0f), new Vector2(120f, 50f), 30f, Text);
+        }
+
+        card._LockObj = UiLayout.Child(root, "LockObj");
+        UiLayout.Stretch(card._LockObj);
+        UiLayout.Image(card._LockObj, Dim).RaycastTarget = false;
+        card._LockObj.SetActive(false);
+    }
+
+    private static SceneObject Badge(SceneObject root, string name, string key)
+    {
+        var badge = UiLayout.Child(root, name);
+        UiLayout.Box(badge, new Vector2(0.5f, 1f), new Vector2(-60f, -22f), new Vector2(110f, 36f));
+        UiLayout.Image(badge, Cancel).RaycastTarget = false;
+        Localize(UiLayout.Label(badge, "Text", Vector2.Zero, new Vector2(110f, 36f), 24f, Text), key);
+        badge.SetActive(false);
+        return badge;
     }
 
     /// <summary>A tab's content view over a sideways-scrolling row of tiles.</summary>

@@ -6,23 +6,27 @@ using Tools.UI;
 namespace Menu.UI.Panels;
 
 /// <summary>
-/// The tabbed catalogue shop: hard currency, soft currency and premium account, each tab listing
-/// every pack of its catalogue with a purchase button. Closes after a successful store purchase.
+/// The tabbed catalogue shop: hard currency, soft currency, the friendship shop and premium
+/// account; the catalogue tabs list every pack with a purchase button. Closes after a successful
+/// store purchase.
 /// </summary>
 public sealed class ShopWindow : PurchaseWindow
 {
     public const int HardTab = 0;
     public const int SoftTab = 1;
-    public const int PremiumTab = 2;
+    public const int FriendshipTab = 2;
+    public const int PremiumTab = 3;
 
     public Button? HeadCloseButton;
     public Button? FriendshipPacksButton;
     public Button? SoftButton;
     public Button? HardButton;
+    public Button? PremiumButton;
     public TabGroup? TabGroup;
     public HardShopContentView? HardShopContentView;
     public SoftShopContentView? SoftShopContentView;
     public PremiumAccountShopContentView? PremiumAccountShopContentView;
+    public FriendshipShopContentView? FriendshipShopContentView;
 
     private ShopWindowInit? _Parametrs;
 
@@ -32,7 +36,12 @@ public sealed class ShopWindow : PurchaseWindow
     /// The tab that shows a shop group: its own tab for the hard and soft groups, the hard tab for
     /// the groups this window has no tab of (the tab order is not the group numbering).
     /// </summary>
-    public static int TabOf(ShopWindowGroup group) => group == ShopWindowGroup.Soft ? SoftTab : HardTab;
+    public static int TabOf(ShopWindowGroup group) => group switch
+    {
+        ShopWindowGroup.Soft => SoftTab,
+        ShopWindowGroup.FriendshipOffers => FriendshipTab,
+        _ => HardTab,
+    };
 
     public override void Show<T>(T init)
     {
@@ -67,7 +76,8 @@ public sealed class ShopWindow : PurchaseWindow
             SoftShopContentView.AfterPurchase = () => PurchaseComplete(true, string.Empty);
         }
 
-        Bind(FriendshipPacksButton, PremiumTab);
+        Bind(FriendshipPacksButton, FriendshipTab);
+        Bind(PremiumButton, PremiumTab);
         Bind(SoftButton, SoftTab);
         Bind(HardButton, HardTab);
         HeadCloseButton?.OnClick.AddListener(() =>
@@ -83,6 +93,7 @@ public sealed class ShopWindow : PurchaseWindow
         FriendshipPacksButton?.OnClick.RemoveAllListeners();
         SoftButton?.OnClick.RemoveAllListeners();
         HardButton?.OnClick.RemoveAllListeners();
+        PremiumButton?.OnClick.RemoveAllListeners();
     }
 
     public override void EscapeAction()
