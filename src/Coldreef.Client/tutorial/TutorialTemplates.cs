@@ -32,6 +32,9 @@ public static class TutorialTemplates
     public const int GestureSortingOrder = 40;
     public const int BlockerSortingOrder = 50;
 
+    /// <summary>A menu tutorial's "Skip tutorial": above its mask, hints, dialogs and gestures.</summary>
+    public const int SkipSortingOrder = 45;
+
     public static readonly Color PanelColor = new(0.06f, 0.11f, 0.18f, 0.94f);
     public static readonly Color AccentColor = new(0.95f, 0.75f, 0.2f, 1f);
     public static readonly Color LayerColor = new(0f, 0.02f, 0.05f, 0.62f);
@@ -58,6 +61,11 @@ public static class TutorialTemplates
         assets.RegisterTemplate("Tutorial/Gestures/" + ShipBattleTutorialManager.CPMarkerGesture, BuildControlPointGesture);
         ShipBattleTutorialScene.Register(assets);
         assets.RegisterTemplate("Tutorial/Managers/" + ShipPurchaseTutorialManager.Id, root => MenuTutorial<ShipPurchaseTutorialManager>(root, assets));
+        assets.RegisterTemplate("Tutorial/Managers/" + BattlePassTutorialManager.Id, root =>
+        {
+            MenuTutorial<BattlePassTutorialManager>(root, assets);
+            root.GetComponent<BattlePassTutorialManager>()!.SkipButton = ShipControllsTutorialScene.SkipButton(root, SkipSortingOrder);
+        });
         assets.RegisterAsset("Materials/" + MaskedArea.MaskMaterialName, () => new ResourceAsset(new Material(Shader.Transparent, MaskedArea.MaskMaterialName) { Color = Color.White }));
         SceneFlowContent.RegisterConfig<DialogAvatarConfig>(assets, content);
 
