@@ -67,9 +67,9 @@ public sealed class ControlsTutorialTests
         tutorials = global::Backend.SharedLogic!.GetModule<TutorialModule>();
         Assert.True(tutorials.ComplitedTutorial(ShipBattleTutorialManager.Id));
 
-        // The purchase tutorial that follows cannot reach its battle steps in this port: it ends, and no tutorial stays current.
+        // The purchase tutorial that follows cannot reach its battle steps in this port: it ends, and the battle-pass one is next.
         rig.PumpUntil(() => tutorials.ComplitedTutorial(ShipPurchaseTutorialManager.Id), "the purchase tutorial's end", 30);
-        Assert.Null(tutorials.CurrentTutorialId);
+        Assert.Equal(BattlePassTutorialManager.Id, tutorials.CurrentTutorialId);
     }
 
     private static bool IsMenu(string scene) => scene.StartsWith(nameof(SceneId.MainMenu), StringComparison.Ordinal);

@@ -1,5 +1,6 @@
 using Coldreef.Client.Progression.BattlePass;
 using Coldreef.Client.Progression.Challenges;
+using Coldreef.Client.Tutorial;
 using Coldreef.Client.Ui;
 
 namespace Coldreef.Game.Tests;
@@ -34,6 +35,11 @@ public sealed partial class GameRig
             {
                 Click(close);
             }
+            else if (Find<BattlePassNewSeasonNotificationWindow>() is { IsVisible: true, CloseButton.SceneObject.ActiveSelf: false, ViewButtonButton: { } view } && Reachable(view))
+            {
+                // The battle-pass tutorial hides the notice's close button: its view button leads on.
+                Click(view);
+            }
             else if (DailyBonusManager.Instance is { StepDue: false } && BattlePassManager.Current is { IsShowStartNewSeason: false })
             {
                 return;
@@ -47,5 +53,23 @@ public sealed partial class GameRig
         {
             pass.IsShowStartNewSeason = false;
         }
+    }
+
+    /// <summary>Whether <see cref="ReachPort"/> skips the battle-pass tutorial when the port starts it (as most tests want a free port).</summary>
+    public bool SkipBattlePassTutorial { get; set; } = true;
+
+    /// <summary>Presses the battle-pass tutorial's "Skip tutorial" once the port has started it.</summary>
+    public void SkipBattlePassTutorialIfRunning()
+    {
+        WaitForMenuTutorials();
+        if (!SkipBattlePassTutorial || BattlePassTutorialManager.Instance is not { } tutorial || !Coldreef.Platform.Runtime.EngineObject.IsAlive(tutorial))
+        {
+            return;
+        }
+
+        PumpUntil(() => Reachable(tutorial.SkipButton), "the battle-pass tutorial's skip button", 30);
+        Click(tutorial.SkipButton!);
+        PumpUntil(() => BattlePassTutorialManager.Instance is null, "the battle-pass tutorial to end", 10);
+        Settle(5);
     }
 }

@@ -32,18 +32,21 @@ public sealed class BattlePassTutorialManager : TutorialMenuManager<BattlePassTu
     public const int PremiumWindowOrder = 1001;
     public const float HintWidth = 460f;
 
+    /// <summary>The pictures of the made-up daily and season challenges.</summary>
+    public static readonly string[] FakePreviewIds = ["BPchallenge_Battle", "BPchallenge_LvlUp"];
+
     private static bool _Active;
 
     private readonly ChallengeProgressData _FakeDailyState = new() { ChallengeId = "tutor_fake_play_games", Progress = 0 };
     private readonly DailyChallengeDef _FakeDailyDef = new()
     {
-        Id = "tutor_fake_play_games", ChallengeType = ChallengeType.play_games, ChallengeCount = 1, CollectType = CollectType.Summ, PreviewId = "BPchallenge_Battle",
+        Id = "tutor_fake_play_games", ChallengeType = ChallengeType.play_games, ChallengeCount = 1, CollectType = CollectType.Summ, PreviewId = FakePreviewIds[0],
     };
 
     private readonly ChallengeProgressData _FakeEpicState = new() { ChallengeId = "tutor_fake_lvlup", Progress = 0 };
     private readonly LongChallengeDef _FakeEpicDef = new()
     {
-        Id = "tutor_fake_lvlup", ChallengeType = ChallengeType.level_up, ChallengeCount = 2, CollectType = CollectType.Max, PreviewId = "BPchallenge_LvlUp",
+        Id = "tutor_fake_lvlup", ChallengeType = ChallengeType.level_up, ChallengeCount = 2, CollectType = CollectType.Max, PreviewId = FakePreviewIds[1],
     };
 
     private ChallengeContoller? _ChallengeContoller;
@@ -334,13 +337,8 @@ public sealed class BattlePassTutorialManager : TutorialMenuManager<BattlePassTu
 
         yield return WaitRealSeconds.Of(4f);
         objects?.SeasonChallengesContainer.HighlightUIElement(false);
-        foreach (var widget in new[] { _FirstDaily, _FirstEpic })
-        {
-            if (widget is not null && IsAlive(widget))
-            {
-                widget.LockSetup = false;
-            }
-        }
+        ShowReal(_FirstDaily, _TrueDailyChallengeId, true);
+        ShowReal(_FirstEpic, _TrueLongChallengeId, false);
 
         // The cards show the real challenges again; the two now complete fly to the level and are claimed.
         (objects?.DailyChallengesContainer?.GetComponentInParent<DailyChallengesHost>())?.RefreshProgress();
@@ -612,6 +610,24 @@ public sealed class BattlePassTutorialManager : TutorialMenuManager<BattlePassTu
         widget.LockSetup = false;
         widget.Setup(state, def);
         widget.LockSetup = locked;
+    }
+
+    /// <summary>Lets the card go and shows the real challenge it covered, as the list last set it.</summary>
+    private void ShowReal(ChallengeWidget? widget, string? id, bool daily)
+    {
+        if (widget is null || !IsAlive(widget))
+        {
+            return;
+        }
+
+        widget.LockSetup = false;
+        var records = daily ? _ChallengeModule?.DailyChallenges : _ChallengeModule?.LongChallenges;
+        ChallengeDef? def = daily ? _ChallengeModule?.GetDailyChallengeDef(id) : _ChallengeModule?.GetLongChallengeDef(id);
+        var record = records?.Find(r => r.ChallengeId == id);
+        if (record is not null && def is not null)
+        {
+            widget.Setup(record, def);
+        }
     }
 
     private static BattlePassRewardDef? RewardOf(BattlePassModule pass, int level, bool premium)
