@@ -55,21 +55,41 @@ public sealed partial class GameRig
         }
     }
 
-    /// <summary>Whether <see cref="ReachPort"/> skips the battle-pass tutorial when the port starts it (as most tests want a free port).</summary>
+    /// <summary>
+    /// Whether <see cref="ReachPort"/> takes the battle-pass tutorial out of the way (as most tests
+    /// want a free port, and statistics and compensations wait while a tutorial is current).
+    /// </summary>
     public bool SkipBattlePassTutorial { get; set; } = true;
 
-    /// <summary>Presses the battle-pass tutorial's "Skip tutorial" once the port has started it.</summary>
+    /// <summary>
+    /// Presses the battle-pass tutorial's "Skip tutorial" when the port has started it; when it is
+    /// only current (the port that made it current starts it at the next entry), completes it as a
+    /// player past it would have.
+    /// </summary>
     public void SkipBattlePassTutorialIfRunning()
     {
         WaitForMenuTutorials();
-        if (!SkipBattlePassTutorial || BattlePassTutorialManager.Instance is not { } tutorial || !Coldreef.Platform.Runtime.EngineObject.IsAlive(tutorial))
+        if (!SkipBattlePassTutorial)
         {
             return;
         }
 
-        PumpUntil(() => Reachable(tutorial.SkipButton), "the battle-pass tutorial's skip button", 30);
-        Click(tutorial.SkipButton!);
-        PumpUntil(() => BattlePassTutorialManager.Instance is null, "the battle-pass tutorial to end", 10);
-        Settle(5);
+        // The purchase tutorial that comes before it passes at once for a player who has a ship.
+        PumpUntil(() => ShipPurchaseTutorialManager.Instance is null or { Completed: true }, "the purchase tutorial to pass", 30);
+        if (BattlePassTutorialManager.Instance is { } tutorial && Coldreef.Platform.Runtime.EngineObject.IsAlive(tutorial))
+        {
+            PumpUntil(() => Reachable(tutorial.SkipButton), "the battle-pass tutorial's skip button", 30);
+            Click(tutorial.SkipButton!);
+            PumpUntil(() => BattlePassTutorialManager.Instance is null, "the battle-pass tutorial to end", 10);
+            Settle(5);
+            return;
+        }
+
+        var tutorials = global::Backend.SharedLogic!.GetModule<VarnokLib.SharedLogic.Modules.TutorialModule>();
+        if (tutorials.CurrentTutorialId == BattlePassTutorialManager.Id)
+        {
+            VarnokLib.SharedLogicClient.SharedLogicCommand.TutorialModule.CompleteCurrentTutorial();
+            PumpUntil(() => tutorials.ComplitedTutorial(BattlePassTutorialManager.Id), "the battle-pass tutorial to be done", 10);
+        }
     }
 }

@@ -19,6 +19,8 @@ public sealed class ShipBattleTutorialTests
     public async Task After_the_controls_tutorial_the_ports_battle_button_plays_the_ship_battle_tutorial_to_its_win_and_then_leads_to_ordinary_battles()
     {
         await using var rig = await GameRig.StartAsync();
+        // The battle-pass tutorial these end on stays current, as a player finds it.
+        rig.SkipBattlePassTutorial = false;
         rig.AcceptConsent();
         rig.ReachPort();
         rig.WaitForConfirmedState();
