@@ -221,8 +221,14 @@ public static class BattlePassWindowTemplates
         {
             var look = UiLayout.Child(claim, face);
             UiLayout.Stretch(look);
-            UiLayout.Image(look, color);
+            var image = UiLayout.Image(look, color);
             Localize(UiLayout.Label(look, "Caption", Vector2.Zero, new Vector2(380f, 100f), 38f, Text), key);
+
+            // With one face the button dims it while the step is not due.
+            if (!faces)
+            {
+                button.TargetGraphic = image;
+            }
         }
 
         return (days, timer, button);

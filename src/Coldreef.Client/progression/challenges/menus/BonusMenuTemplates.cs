@@ -133,8 +133,8 @@ public static class BonusMenuTemplates
         UiLayout.Box(checker, new Vector2(0f, 0.5f), new Vector2(50f, 25f), new Vector2(40f, 40f));
         widget.ChallengeCheckerImage = UiLayout.Image(checker, widget.CompletedColor);
         widget.ChallengeCheckerImage.RaycastTarget = false;
-        widget.ChallengeName = BattlePassTemplates.Left(UiLayout.Label(root, "ChallengeName", new Vector2(-390f, 25f), new Vector2(600f, 50f), 34f, Text));
-        widget.ChallengeDescription = BattlePassTemplates.Left(UiLayout.Label(root, "ChallengeDescription", new Vector2(-390f, -25f), new Vector2(600f, 40f), 26f, Text.WithAlpha(0.8f)));
+        widget.ChallengeName = BattlePassTemplates.Left(UiLayout.Label(root, "ChallengeName", new Vector2(-370f, 25f), new Vector2(600f, 50f), 34f, Text));
+        widget.ChallengeDescription = BattlePassTemplates.Left(UiLayout.Label(root, "ChallengeDescription", new Vector2(-370f, -25f), new Vector2(600f, 40f), 26f, Text.WithAlpha(0.8f)));
 
         var condition = UiLayout.Child(root, "RestrictionRoot");
         UiLayout.Box(condition, new Vector2(0.5f), new Vector2(130f, 25f), new Vector2(380f, 50f));
