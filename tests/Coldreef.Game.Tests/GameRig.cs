@@ -321,6 +321,7 @@ public sealed partial class GameRig : IAsyncDisposable
             if (InPort)
             {
                 TakeStartWindows();
+                SkipBattlePassTutorialIfRunning();
                 return;
             }
 
@@ -329,6 +330,7 @@ public sealed partial class GameRig : IAsyncDisposable
 
         PumpUntil(() => InPort, "the port with its ship", 60);
         TakeStartWindows();
+        SkipBattlePassTutorialIfRunning();
     }
 
     /// <summary>Waits until the port has decided its tutorials: the next one made current, a menu tutorial injected, taps let through.</summary>

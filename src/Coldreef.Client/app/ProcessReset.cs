@@ -139,6 +139,7 @@ public static class ProcessReset
         (typeof(Notifications.UpgradeNotificationHost), Notifications.UpgradeNotificationHost.ResetForTests),
         (typeof(Progression.BattlePass.BattlePassDefaulTab), Progression.BattlePass.BattlePassDefaulTab.ResetForTests),
         (typeof(Progression.BattlePass.BattlePassTutorialHook), Progression.BattlePass.BattlePassTutorialHook.ResetForTests),
+        (typeof(Tutorial.BattlePassTutorialManager), Tutorial.BattlePassTutorialManager.ResetForTests),
         (typeof(NotificationChatManager), NotificationChatManager.ResetForTests),
         (typeof(NotificationsCenter.NotificationCenterHost), NotificationsCenter.NotificationCenterHost.ClearQueue),
         (typeof(LoadingScreenSet), LoadingScreenSet.ResetForTests),

@@ -184,6 +184,7 @@ public static class MenuTemplates
         FriednsUI.FriendsTemplates.CreatePortButtons(port);
         Upgrades.UpgradeTemplates.CreateEquipmentPanel(port);
         TutorialTargets(canvas.SceneObject, port, tree, preview, map, normalBattle);
+        Tutorial.BattlePassTutorialManagerObjectContainer.AddTo(canvas.SceneObject, port, hangar, fragments);
         Tutorial.FirstExperienceTemplates.AddToMenu(canvas.SceneObject, port);
 
         // The side menu last, so that it and its full-screen catcher draw over the rest.
