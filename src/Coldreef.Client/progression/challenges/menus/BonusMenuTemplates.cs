@@ -55,7 +55,7 @@ public static class BonusMenuTemplates
             UiLayout.Stretch(root);
             root.AddComponent<CanvasGroup>();
             UiLayout.Image(root, new Color(0.03f, 0.07f, 0.12f, 0.92f));
-            GlobalMapUI.GlobalMapTemplates.BackButton(root);
+            MenuFrames.BackButton(root);
             Localize(UiLayout.Label(root, "Title", new Vector2(0f, 470f), new Vector2(900f, 80f), 52f, Text), TitleKey);
 
             var strip = UiLayout.Child(root, "TabGroup");
