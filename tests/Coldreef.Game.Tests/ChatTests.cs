@@ -111,6 +111,39 @@ public sealed class ChatTests
         Assert.Empty(NotificationChatManager.Messages);
     }
 
+    [Fact]
+    public async Task Complaints_about_the_player_are_filed_through_commands_the_backend_holds_to_the_chat_servers_stamp()
+    {
+        await using var rig = await GameRig.StartAsync(prepare: GameRig.AcceptedTerms);
+        var chat = Ready(rig);
+        rig.PumpUntil(() => chat.ChannelsMessages.ContainsKey(chat.BanChatChannel), "the complaint channel");
+        using var ann = new Peer(rig, "Ann");
+        using var mod = new Peer(rig, "Mod", moderator: true);
+        foreach (var peer in new[] { ann, mod })
+        {
+            peer.Client.JoinChannel(chat.BanChatChannel);
+            rig.PumpUntil(() => peer.Pump() && peer.Joined.Contains(chat.BanChatChannel), peer.Client.ClientInfo!.Name + " in the complaint channel");
+        }
+
+        // Ann claims a moderator's weight; the server's stamp says she has none, and one complaint bans nobody.
+        var module = global::Backend.SharedLogic!.GetModule<ChatModule>();
+        ann.Say(chat.BanChatChannel, "1|1", to: global::Backend.PlayerID);
+        ChatModuleState State() => (ChatModuleState)module.RawState!;
+        rig.PumpUntil(() => ann.Pump() && State().Complaints is [{ } complaint] && complaint.PlayerId == ann.Id, "Ann's complaint filed");
+        Assert.Equal(1, State().Complaints![0].Count);
+        rig.WaitForConfirmedState();
+        Assert.False(chat.IsBanned);
+
+        // A moderator's complaint bans at once, on the client and in the state the backend keeps.
+        mod.Say(chat.BanChatChannel, "1|0", to: global::Backend.PlayerID);
+        rig.PumpUntil(() => mod.Pump() && chat.IsBanned, "the ban");
+        Assert.Equal(BanReason.UserReported, chat.BanReason);
+        rig.WaitForConfirmedState();
+        var backend = rig.Session.Services.Backend!.Service;
+        Assert.True(backend.Replayer.Read(backend.Players.Find(global::Backend.PlayerID)!, e => e.GetModule<ChatModule>().GetBanChatTimeLeft(DateTime.UtcNow)) > 0);
+        Assert.DoesNotContain(rig.Log, l => l.Contains("refused", StringComparison.Ordinal) && l.Contains("chat complaint", StringComparison.Ordinal));
+    }
+
     private static ChatManager Ready(GameRig rig)
     {
         rig.WaitForPort();
@@ -147,9 +180,9 @@ public sealed class ChatTests
             return true;
         }
 
-        public void Say(string channel, string text, string? version = null)
+        public void Say(string channel, string text, string? version = null, Guid to = default)
         {
-            var metadata = MessagePackSerializer.Serialize(new ChatMessageMetadata { Version = version ?? ApplicationVersion.Text, FromPlayerId = Id });
+            var metadata = MessagePackSerializer.Serialize(new ChatMessageMetadata { Version = version ?? ApplicationVersion.Text, FromPlayerId = Id, ToPlayerId = to });
             Client.SendChatMessage(channel, text, null, metadata);
         }
 

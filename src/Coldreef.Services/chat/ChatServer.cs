@@ -245,9 +245,9 @@ public sealed partial class ChatServer : IAsyncDisposable
             // A complaint says nothing of itself that the server can vouch for except who sent it, when and with which right.
             var ticks = Now.Ticks;
             body = ticks.ToString(System.Globalization.CultureInfo.InvariantCulture) + "|" + (session.Moderator ? "1" : "0");
-            if (to != Guid.Empty)
+            if (to != Guid.Empty && to != session.PlayerId)
             {
-                _settings.Complaints?.Complained(session.PlayerId, to, ticks, session.Moderator);
+                _settings.Complaints?.Complained(new ChatComplaint(session.PlayerId, to, ticks, session.Moderator));
             }
         }
 

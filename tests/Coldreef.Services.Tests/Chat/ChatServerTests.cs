@@ -8,7 +8,7 @@ namespace Coldreef.Services.Tests.Chat;
 public sealed class ChatServerTests : IAsyncLifetime
 {
     private ChatServer _server = null!;
-    private readonly List<(Guid Reporter, Guid Reported, long Ticks, bool Moderator)> _complaints = new();
+    private readonly List<ChatComplaint> _complaints = new();
 
     public Task InitializeAsync()
     {
@@ -184,13 +184,13 @@ public sealed class ChatServerTests : IAsyncLifetime
         Assert.Equal("line 21", bob.Lines[^1].Message);
     }
 
-    private sealed class Sink(List<(Guid, Guid, long, bool)> complaints) : IChatComplaintSink
+    private sealed class Sink(List<ChatComplaint> complaints) : IChatComplaintSink
     {
-        public void Complained(Guid reporter, Guid reported, long ticks, bool moderator)
+        public void Complained(ChatComplaint complaint)
         {
             lock (complaints)
             {
-                complaints.Add((reporter, reported, ticks, moderator));
+                complaints.Add(complaint);
             }
         }
     }
