@@ -55,6 +55,9 @@ public sealed class ChatManager : SingletonBehaviour<ChatManager>
 
     public BanChatManager? BanChatManager { get; private set; }
 
+    /// <summary>The player's private conversations.</summary>
+    public PrivateChats Private { get; private set; } = null!;
+
     public bool IsBanned => DateTime.UtcNow < BanExpirationDate;
 
     public static bool ChatManagerReady => Instance is { Connected: true };
@@ -137,6 +140,21 @@ public sealed class ChatManager : SingletonBehaviour<ChatManager>
 
     public void SetNickName(string name) => ChatClient.RenamePlayer(name);
 
+    /// <summary>The stored lines of a channel or of a private conversation (<see cref="PrivateChats.Key"/>); null when there are none.</summary>
+    public List<ChatMessageData>? MessagesOf(string key)
+    {
+        if (ChannelsMessages.TryGetValue(key, out var list))
+        {
+            return list;
+        }
+
+        return key.StartsWith(PrivateChats.KeyPrefix, StringComparison.Ordinal) && Guid.TryParseExact(key.AsSpan(PrivateChats.KeyPrefix.Length), "N", out var id)
+            ? Private.Find(id)?.Messages
+            : null;
+    }
+
+    internal void RaiseMessagesChanged(string key) => OnChannelMessagesChanged(key);
+
     /// <summary>Shows stored entries in a main channel without a server, as if connected (render scenes).</summary>
     internal void ShowOffline(string mainChannel, IEnumerable<ChatMessageData> entries)
     {
@@ -159,6 +177,7 @@ public sealed class ChatManager : SingletonBehaviour<ChatManager>
     {
         base.Awake();
         ChatClient = SceneObject.AddComponent<ChatClientOrvane>();
+        Private = new PrivateChats(this);
         if (Backend.Initialized)
         {
             OnBackendInitialized();
@@ -191,6 +210,7 @@ public sealed class ChatManager : SingletonBehaviour<ChatManager>
             ChatClient.OnJoinChannel -= OnJoinChannel;
             ChatClient.OnLeaveChannel -= OnLeaveChannel;
             ChatClient.OnReceiveChannelMessage -= OnReceiveChannelMessage;
+            ChatClient.OnReceivePrivateMessage -= Private.Receive;
             ChatClient.OnBanGranted -= OnClientBanGranted;
         }
 
@@ -257,6 +277,7 @@ public sealed class ChatManager : SingletonBehaviour<ChatManager>
         ChatClient.OnJoinChannel += OnJoinChannel;
         ChatClient.OnLeaveChannel += OnLeaveChannel;
         ChatClient.OnReceiveChannelMessage += OnReceiveChannelMessage;
+        ChatClient.OnReceivePrivateMessage += Private.Receive;
         ChatClient.OnBanGranted += OnClientBanGranted;
         Initialized = true;
     }
@@ -393,6 +414,7 @@ public sealed class ChatManager : SingletonBehaviour<ChatManager>
             return;
         }
 
+        Private.Heard(message, entry!);
         AddMessage(channel, entry!, chanalService: false);
     }
 
