@@ -434,17 +434,7 @@ public sealed class ChatManager : SingletonBehaviour<ChatManager>
             if (ChannelsAvailableToPlayer.Contains(channel))
             {
                 entry.VisualIndex = _MessageVisualIndex++;
-                foreach (var id in new[] { entry.FromPlayerId, entry.ToPlayerId }.Where(id => id != Guid.Empty))
-                {
-                    if (_PlayerProfilesManager?.GetCashedPlayerProfile(id, false, out var profile) == true && profile is not null)
-                    {
-                        ApplyProfile(entry, profile);
-                    }
-                    else
-                    {
-                        _PlayerProfilesManager?.LoadPlayerProfile(id);
-                    }
-                }
+                ApplyKnownProfiles(entry);
             }
         }
 
@@ -459,6 +449,22 @@ public sealed class ChatManager : SingletonBehaviour<ChatManager>
     }
 
     private readonly HashSet<string> _MessageIds = new(StringComparer.Ordinal);
+
+    /// <summary>Fills the entry from its sender's and addressee's fresh profiles, asking for those not at hand.</summary>
+    internal void ApplyKnownProfiles(ChatMessageData entry)
+    {
+        foreach (var id in new[] { entry.FromPlayerId, entry.ToPlayerId }.Where(id => id != Guid.Empty))
+        {
+            if (_PlayerProfilesManager?.GetCashedPlayerProfile(id, false, out var profile) == true && profile is not null)
+            {
+                ApplyProfile(entry, profile);
+            }
+            else
+            {
+                _PlayerProfilesManager?.LoadPlayerProfile(id);
+            }
+        }
+    }
 
     private static bool ApplyProfile(ChatMessageData entry, PlayerProfileData profile)
     {
@@ -504,6 +510,26 @@ public sealed class ChatManager : SingletonBehaviour<ChatManager>
             if (updated)
             {
                 OnChannelMessagesChanged(channel);
+            }
+        }
+
+        foreach (var conversation in Private.Conversations)
+        {
+            var updated = false;
+            foreach (var id in ids)
+            {
+                if (_PlayerProfilesManager?.GetCashedPlayerProfile(id, false, out var profile) == true && profile is not null)
+                {
+                    foreach (var entry in conversation.Messages)
+                    {
+                        updated |= ApplyProfile(entry, profile);
+                    }
+                }
+            }
+
+            if (updated)
+            {
+                OnChannelMessagesChanged(PrivateChats.Key(conversation.PlayerId));
             }
         }
     }

@@ -22,9 +22,10 @@ public sealed class PrivateConversation(Guid playerId)
 /// The player's private conversations, kept by the chat manager for the life of the process: a line
 /// sent to one other player alone, through the chat server, which stamps the sender. A conversation
 /// is keyed "@" and the other player's id among the chat's lists, so the panel shows it as it shows
-/// a channel; a line that arrives while its conversation is not on show counts as unread. The chat
-/// server reaches a player by the identity it gave his connection, learned from his newest line in a
-/// shared channel, so one writes only to a player one has heard.
+/// a channel; a line that arrives while its conversation is not on show counts as unread. A line goes
+/// to the identity the chat server gave the player's connection, learned from his newest line in a
+/// shared channel (so one writes only to a player one has heard), and the server finds his newest
+/// connection by the addressee the metadata names when he has reconnected since.
 /// </summary>
 public sealed class PrivateChats
 {
@@ -36,6 +37,7 @@ public sealed class PrivateChats
     private readonly ChatManager _Chat;
     private readonly Dictionary<Guid, PrivateConversation> _ById = new();
     private readonly Dictionary<Guid, ClientInfo> _Known = new();
+    private readonly Dictionary<Guid, DateTime> _KnownSince = new();
     private readonly Queue<Guid> _KnownOrder = new();
 
     internal PrivateChats(ChatManager chat)
@@ -128,6 +130,7 @@ public sealed class PrivateChats
                     if (!_ById.ContainsKey(old))
                     {
                         _Known.Remove(old);
+                        _KnownSince.Remove(old);
                     }
                 }
             }
@@ -135,6 +138,13 @@ public sealed class PrivateChats
             _KnownOrder.Enqueue(entry.FromPlayerId);
         }
 
+        // A history may bring an older line, of a connection the player has left since.
+        if (_KnownSince.TryGetValue(entry.FromPlayerId, out var since) && since > message.Time)
+        {
+            return;
+        }
+
+        _KnownSince[entry.FromPlayerId] = message.Time;
         _Known[entry.FromPlayerId] = ClientInfo.Create(token, message.FromName);
         if (_ById.TryGetValue(entry.FromPlayerId, out var conversation))
         {
@@ -193,6 +203,7 @@ public sealed class PrivateChats
 
     private void Add(PrivateConversation conversation, ChatMessageData entry, bool unread)
     {
+        _Chat.ApplyKnownProfiles(entry);
         entry.VisualIndex = conversation.Messages.Count == 0 ? 0 : conversation.Messages[^1].VisualIndex + 1;
         conversation.Messages.Add(entry);
         if (conversation.Messages.Count > ChatManager.MessageLimit)

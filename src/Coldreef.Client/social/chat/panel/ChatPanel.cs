@@ -311,6 +311,8 @@ public sealed class ChatPanel : SingletonBehaviour<ChatPanel>
         var tabs = channels + conversations > 1;
         _TabContainer?.SetActive(tabs);
         _SquadTab?.SetActive(chat is { SquadChatChannel.Length: > 0 } && chat.ChannelsAvailableToPlayer.Contains(chat.SquadChatChannel));
+        // The conversations' tabs follow the channels' shown ones without a gap.
+        var squad = _SquadTab is { ActiveSelf: true };
         for (var i = 0; i < _PrivateTabs.Length; i++)
         {
             var tab = _PrivateTabs[i];
@@ -319,9 +321,14 @@ public sealed class ChatPanel : SingletonBehaviour<ChatPanel>
             if (shown)
             {
                 var conversation = chat!.Private.Conversations[i];
+                if (tab.GetComponent<RectTransform>() is { } rect)
+                {
+                    rect.AnchoredPosition = new System.Numerics.Vector2(rect.AnchoredPosition.X, (squad ? -150f : -50f) - (100f * i));
+                }
+
                 if (tab.Caption is not null)
                 {
-                    tab.Caption.Text = ChatPreviewWidget.CropNickname(conversation.Nickname);
+                    tab.Caption.Text = TabName(conversation.Nickname);
                 }
 
                 tab.UnreadMark?.SetActive(conversation.Unread > 0);
@@ -347,6 +354,9 @@ public sealed class ChatPanel : SingletonBehaviour<ChatPanel>
             SelectChannelType(ChatChannelType.MainChannel);
         }
     }
+
+    /// <summary>A nickname short enough for a tab: its first 8 characters and an ellipsis.</summary>
+    internal static string TabName(string nickname) => nickname.Length > 9 ? nickname[..8] + "…" : nickname;
 
     private void RefreshPrivateTitle()
     {

@@ -165,7 +165,7 @@ public static class ChatTemplates
             panel._PrivateTabs = new ChatChannelSelectButton[PrivateTabs];
             for (var i = 0; i < PrivateTabs; i++)
             {
-                var tab = UiLayout.Button(tabs, "Tab_Private_" + i, new Vector2(0f, -150f - (100f * i)), new Vector2(120f, 90f), MenuTemplates.CardColor, 20f);
+                var tab = UiLayout.Button(tabs, "Tab_Private_" + i, new Vector2(0f, -150f - (100f * i)), new Vector2(120f, 90f), MenuTemplates.CardColor, 18f);
                 var select = tab.SceneObject.AddComponent<ChatChannelSelectButton>();
                 select.ChannelType = ChatChannelType.PrivateChannel;
                 select.PrivateIndex = i;
@@ -356,7 +356,7 @@ public static class ChatTemplates
         UiLayout.Image(premium, new Color(0.98f, 0.8f, 0.3f, 1f)).RaycastTarget = false;
         row._PremiumIconContainer = premium;
         row._TimeText = UiLayout.Label(normal, "Time", Vector2.Zero, new Vector2(120f, 40f), 22f, new Color(0.6f, 0.7f, 0.8f, 1f));
-        UiLayout.Box(row._TimeText.SceneObject, new Vector2(1f, 1f), new Vector2(-200f, -24f), new Vector2(120f, 40f));
+        UiLayout.Box(row._TimeText.SceneObject, new Vector2(1f, 1f), new Vector2(-330f, -24f), new Vector2(120f, 40f));
         row._Message = Left(UiLayout.Label(normal, "Message", Vector2.Zero, new Vector2(1500f, 48f), 28f, row._DefaultColor));
         var message = UiLayout.Stretch(row._Message.SceneObject);
         message.OffsetMin = new Vector2(20f, 4f);
@@ -371,7 +371,7 @@ public static class ChatTemplates
         row._ReplyButton = reply;
         row._RepplyIcon = reply.SceneObject;
         var write = UiLayout.Button(normal, "WriteButton", Vector2.Zero, new Vector2(120f, 70f), MenuTemplates.CardColor, 22f);
-        UiLayout.Box(write.SceneObject, new Vector2(1f, 0.5f), new Vector2(-200f, -10f), new Vector2(120f, 56f));
+        UiLayout.Box(write.SceneObject, new Vector2(1f, 0.5f), new Vector2(-200f, -14f), new Vector2(120f, 52f));
         WindowTemplates.Localize(Caption(write), WriteKey);
         row._WriteButton = write;
 
