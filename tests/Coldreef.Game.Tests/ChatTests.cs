@@ -51,10 +51,7 @@ public sealed class ChatTests
     {
         await using var rig = await GameRig.StartAsync(prepare: GameRig.AcceptedTerms);
         var chat = Ready(rig);
-        rig.Settle(30);
-        rig.Click(rig.Find<OpenChatButton>()!.GetComponent<Button>()!);
-        var panel = ChatPanel.Instance!;
-        rig.PumpUntil(() => panel._SendButtonState!.ActiveSelf, "the chat panel's send button");
+        var panel = OpenPanel(rig);
 
         using var mallory = new Peer(rig, "Mallory");
         mallory.Client.BanUser(chat.ChatClient.ClientInfo!, 600);
@@ -149,10 +146,7 @@ public sealed class ChatTests
     {
         await using var rig = await GameRig.StartAsync(prepare: GameRig.AcceptedTerms);
         var chat = Ready(rig);
-        rig.Settle(30);
-        rig.Click(rig.Find<OpenChatButton>()!.GetComponent<Button>()!);
-        var panel = ChatPanel.Instance!;
-        rig.PumpUntil(() => panel._SendButtonState!.ActiveSelf, "the chat panel's send button");
+        var panel = OpenPanel(rig);
         using var ann = new Peer(rig, "Ann");
         using var bob = new Peer(rig, "Bob");
         ann.Say(Main, "anyone?");
@@ -199,6 +193,16 @@ public sealed class ChatTests
         Assert.Equal("<b>still there?</b>", last._Message!.Text);
         Assert.False(last._Message.RichText);
         rig.PumpUntil(() => !mark.Mark!.ActiveSelf, "the port's mark gone");
+    }
+
+    /// <summary>The port's chat button opens the panel, ready to send.</summary>
+    private static ChatPanel OpenPanel(GameRig rig)
+    {
+        rig.Settle(30);
+        rig.Click(rig.Find<OpenChatButton>()!.GetComponent<Button>()!);
+        var panel = ChatPanel.Instance!;
+        rig.PumpUntil(() => panel._SendButtonState!.ActiveSelf, "the chat panel's send button");
+        return panel;
     }
 
     private static ChatManager Ready(GameRig rig)
