@@ -40,6 +40,10 @@ public sealed class ControlsTutorialTests
         rig.PumpUntil(() => tutorial.ReportedSteps.Count > 0, "the preview step", 30);
         Assert.Equal("0_preview", tutorial.ReportedSteps[0]);
 
+        // A battle against one scripted bot offers no emoji: the button and its lines stay hidden.
+        Assert.False(tutorial.EmojiChat!.ActiveSelf);
+        Assert.False(rig.Host.Runtime.FindObjectsOfType<Coldreef.Client.Chat.EmojiChatButton>(includeInactive: true).Single().SceneObject.ActiveInHierarchy);
+
         // Skipping completes the tutorial by one command (a second would complete the next one too),
         // ends the battle as won and leads through the result screen to the port, where the
         // ship-battle tutorial becomes current.
