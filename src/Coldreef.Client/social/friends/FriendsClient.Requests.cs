@@ -185,14 +185,15 @@ public sealed partial class FriendsClient
         });
     }
 
-    public void GetGiftClaimState(long[] giftIds, Action<GiftStatus[]> callback) =>
+    /// <summary>What the service holds of each gift; <paramref name="error"/> hears a request lost on the way.</summary>
+    public void GetGiftClaimState(long[] giftIds, Action<GiftStatus[]> callback, Action? error = null) =>
         Request(21, new FriendGiftRequest { ClaimGiftIds = giftIds }, _giftResponse, answer => callback((answer.BatchResult ?? []).Select(r => r switch
         {
             GiftResult.None => GiftStatus.NotClaimed,
             GiftResult.NoGift => GiftStatus.NoGift,
             GiftResult.Success => GiftStatus.Claimed,
             _ => GiftStatus.NoGift,
-        }).ToArray()));
+        }).ToArray()), error);
 }
 
 /// <summary>Whether a gift waits, was claimed, or is unknown to the service.</summary>
