@@ -11,6 +11,11 @@ public sealed partial class FriendsClient
     {
         Notify(2, new FriendOpRequest { FriendId = friend });
         var valid = _sender.IsValid;
+        if (valid)
+        {
+            _friendList?.Drop(friend);
+        }
+
         callback?.Invoke(valid);
         return valid;
     }
