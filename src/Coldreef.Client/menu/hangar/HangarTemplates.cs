@@ -76,6 +76,7 @@ public static class HangarTemplates
             UiLayout.Stretch(root);
             root.AddComponent<CanvasGroup>();
             var panel = root.AddComponent<HangarPanel>();
+            Menu.Preview.HangarModelPreview.Create(root);
 
             var back = UiLayout.Button(root, "BackButton", Vector2.Zero, new Vector2(120f, 90f), Frame, 48f);
             UiLayout.Box(back.SceneObject, new Vector2(0f, 1f), new Vector2(90f, -70f), new Vector2(120f, 90f));
