@@ -152,6 +152,29 @@ public sealed class ObjectPreviewTests : IDisposable
     }
 
     [Fact]
+    public void A_model_that_kept_its_own_place_comes_back_to_it_from_the_close_view()
+    {
+        var area = new SceneObject("Frozen");
+        var preview = area.AddComponent<ObjectPreview>();
+        preview._freezePosition = true;
+        preview._modelsRoot = _root;
+        preview._closeViewModelRoot = _anchor;
+        var ship = new SceneObject("Ship").Transform;
+        ship.SetParent(_root, worldPositionStays: false);
+        ship.LocalPosition = new Vector3(5f, 1f, -3f);
+        preview.AddModel(ship);
+        Assert.Equal(new Vector3(5f, 1f, -3f), ship.LocalPosition);
+
+        preview.ToggleZoom();
+        _host.RunFrames(60);
+        preview.ToggleZoom();
+        _host.RunFrames(60);
+
+        Assert.Same(_root, ship.Parent);
+        Assert.True(Vector3.Distance(new Vector3(5f, 1f, -3f), ship.LocalPosition) < 1e-4f);
+    }
+
+    [Fact]
     public void Leaving_the_screen_puts_a_zoomed_turned_model_back_at_rest()
     {
         _preview.ToggleZoom();

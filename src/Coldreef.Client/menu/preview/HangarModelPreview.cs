@@ -8,16 +8,15 @@ namespace Coldreef.Client.Menu.Preview;
 
 /// <summary>
 /// The hangar's model preview: the screen area behind the hangar panel's controls, where a drag turns
-/// the viewed ship with inertia and a tap brings it into the close view in front of the camera and
-/// back. Its model is the ship the hangar stands on the water; leaving the hangar puts it back at rest.
+/// the viewed ship with inertia. The menu camera follows the viewed ship and keeps clear of its hull,
+/// so the close view stands where the ship stands: a tap turns the ship back to its standing heading
+/// (and the next one hands it back to its row). The mouse wheel still reaches the camera. Leaving the
+/// hangar puts the ship back at rest.
 /// </summary>
-public sealed class HangarModelPreview : Behaviour
+public sealed class HangarModelPreview : Behaviour, IScrollHandler
 {
     public const string AreaName = "HangarModelPreview";
     public const string AnchorName = "HangarCloseViewAnchor";
-
-    /// <summary>How far from the camera towards the ship the close view stands, as a share of the way.</summary>
-    public const float CloseViewShare = 0.55f;
 
     public ObjectPreview? _Preview;
     public SceneObject? _Anchor;
@@ -115,7 +114,16 @@ public sealed class HangarModelPreview : Behaviour
         }
     }
 
-    // The close view stands on the way from the camera to the ship, turned as the hangar is.
+    /// <summary>The wheel over the preview zooms the menu camera, as it does over the rest of the menu.</summary>
+    public void OnScroll(PointerEventData eventData)
+    {
+        if (GameRuntime.Current.FindObjectOfType<Camera.MenuCameraInput>() is { } camera)
+        {
+            camera.OnScroll(eventData);
+        }
+    }
+
+    // The close view is the ship's own place, turned as the hangar is.
     private void Zoom()
     {
         if (_Preview is not { } preview || _Anchor is null || _Hangar is null)
@@ -123,10 +131,9 @@ public sealed class HangarModelPreview : Behaviour
             return;
         }
 
-        if (!preview.IsZoomed && preview._camera is { } camera)
+        if (!preview.IsZoomed && preview.CurrentModel is { } model)
         {
-            var from = camera.Transform.Position;
-            _Anchor.Transform.Position = from + ((_Hangar.Transform.Position - from) * CloseViewShare);
+            _Anchor.Transform.Position = model.Position;
             _Anchor.Transform.Rotation = _Hangar.Transform.Rotation;
         }
 

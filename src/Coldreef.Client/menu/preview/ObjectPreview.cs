@@ -52,6 +52,7 @@ public sealed class ObjectPreview : Behaviour, IBeginDragHandler, IDragHandler, 
     private float _sensX;
     private float _sensY;
     private State _state = State.Idle;
+    private readonly Dictionary<Transform, Vector3> _homes = new();
 
     public enum State
     {
@@ -85,12 +86,17 @@ public sealed class ObjectPreview : Behaviour, IBeginDragHandler, IDragHandler, 
         {
             model.LocalPosition = new Vector3(_cellSizeX * (models.Count - 1), 0f, 0f);
         }
+        else
+        {
+            _homes[model] = model.LocalPosition;
+        }
     }
 
     /// <summary>Forgets a model that left the scene; the current one is taken again from the list.</summary>
     public void RemoveModel(Transform model)
     {
         models.Remove(model);
+        _homes.Remove(model);
         if (ReferenceEquals(_currModel, model))
         {
             _currModel = null;
@@ -281,7 +287,9 @@ public sealed class ObjectPreview : Behaviour, IBeginDragHandler, IDragHandler, 
     // 0 counts as positive, as the engine's sign does.
     private static float Sign(float value) => value >= 0f ? 1f : -1f;
 
-    private Vector3 RowPosition(Transform model) => new(_cellSizeX * models.IndexOf(model), 0f, 0f);
+    // A model that kept its own position when added goes back there.
+    private Vector3 RowPosition(Transform model) =>
+        _homes.TryGetValue(model, out var home) ? home : new(_cellSizeX * models.IndexOf(model), 0f, 0f);
 
     private void BackToIdle() => _state = State.Idle;
 

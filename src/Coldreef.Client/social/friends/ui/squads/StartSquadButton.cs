@@ -96,6 +96,9 @@ public sealed class StartSquadButton : InitializingBehaviour
         _Button ??= GetComponent<Button>();
         _Button?.OnClick.AddListener(OnButtonClick);
         _ShipModule?.OnHangarChanged.Subscribe(Refresh);
+
+        // The squads feature opens with the captain's level, which may rise while the port is shown.
+        _CaptainModule?.OnLevelChanged.Subscribe(OnLevelChanged);
         if (_HangarShipList is not null)
         {
             _HangarShipList.OnSelectedShipChanged += Refresh;
@@ -119,6 +122,7 @@ public sealed class StartSquadButton : InitializingBehaviour
     protected override void OnDestroy()
     {
         _ShipModule?.OnHangarChanged.Unsubscribe(Refresh);
+        _CaptainModule?.OnLevelChanged.Unsubscribe(OnLevelChanged);
         if (_HangarShipList is not null)
         {
             _HangarShipList.OnSelectedShipChanged -= Refresh;
@@ -135,7 +139,9 @@ public sealed class StartSquadButton : InitializingBehaviour
         _lock = null;
     }
 
-    private bool SquadsActive() => _CaptainModule is not null && Neighbours.Module<FirstExperienceModule>()?.ActiveFeature(FeatureType.Squads) == true;
+    private bool SquadsActive() => Neighbours.Module<FirstExperienceModule>()?.ActiveFeature(FeatureType.Squads) == true;
+
+    private void OnLevelChanged(int level) => Refresh();
 
     private IEnumerator RefreshButtonEnableTask()
     {
