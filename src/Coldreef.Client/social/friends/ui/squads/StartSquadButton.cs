@@ -57,33 +57,8 @@ public sealed class StartSquadButton : InitializingBehaviour
     public bool CheckInteractable() =>
         (_ShipModule?.SelectedShip is not null && SquadsActive()) || _SquadManager is { InRoom: true };
 
-    public void OnButtonClick()
-    {
-        if (_SquadManager is not { } squads)
-        {
-            return;
-        }
-
-        if (squads.InRoom)
-        {
-            WindowsIntializers.ShowSquadWindow(null);
-            return;
-        }
-
-        if (_lock is not null)
-        {
-            return;
-        }
-
-        if (_Button is not null)
-        {
-            _Button.Interactable = false;
-        }
-
-        // The button comes back with the next refresh: the new room's news, or a hangar or selection change.
-        _lock = StartRoutine(RefreshButtonEnableTask());
-        squads.CreateRoom();
-    }
+    /// <summary>The button comes back with the next refresh: the new room's news, or a hangar or selection change.</summary>
+    public void OnButtonClick() => SquadButtonPress.Press(_SquadManager, _Button, ref _lock, () => StartRoutine(RefreshButtonEnableTask()));
 
     protected override bool CheckCanBeInitialized() => Neighbours.BackendInitialized && HangarShipList.Instance is not null;
 
