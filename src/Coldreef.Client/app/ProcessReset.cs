@@ -37,6 +37,8 @@ public static class ProcessReset
     private static readonly (Type Owner, Action Reset)[] Resets =
     [
         (typeof(global::Backend), global::Backend.ResetForTests),
+        (typeof(Services.SignIn.GooglePlayManager), Services.SignIn.GooglePlayManager.ResetForTests),
+        (typeof(Services.SignIn.FacebookManager), Services.SignIn.FacebookManager.ResetForTests),
         (typeof(ApplicationManager), ApplicationManager.ResetForTests),
         (typeof(AppInitialization), AppInitialization.ResetForTests),
         (typeof(DIHelper), DIHelper.ResetForTests),

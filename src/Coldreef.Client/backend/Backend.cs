@@ -269,7 +269,8 @@ public static partial class Backend
         var container = ContainerHolder.Container;
         if (!container.IsRegistred<T>())
         {
-            UnbuiltOnlineSubsystems.RegisterMissing(container);
+            Coldreef.Client.Services.SignIn.SignInSetup.Register(container);
+        UnbuiltOnlineSubsystems.RegisterMissing(container);
         }
 
         return container.Resolve<T>()!;

@@ -6,13 +6,10 @@ namespace Coldreef.Client.Backend;
 
 /// <summary>
 /// What start-up registers for the online subsystems that are not part of the client yet: every
-/// call says in the log what it does not do. Sign-in goes to the local account at once; there is
-/// no analytics or online service behind it.
+/// call says in the log what it does not do; there is no analytics or online service behind it.
 /// </summary>
-public sealed class UnbuiltOnlineSubsystems : IOnlineServiceRegistry, ISocialPlatformLogin, IAnalyticsServices
+public sealed class UnbuiltOnlineSubsystems : IOnlineServiceRegistry, IAnalyticsServices
 {
-    public bool SocialPlatformInitialized { get; private set; }
-
     public bool IsInExperimentGroup => false;
 
     /// <summary>Registers this object for each online subsystem that nothing else serves yet.</summary>
@@ -20,7 +17,6 @@ public sealed class UnbuiltOnlineSubsystems : IOnlineServiceRegistry, ISocialPla
     {
         var unbuilt = new UnbuiltOnlineSubsystems();
         RegisterIfMissing<IOnlineServiceRegistry>(container, unbuilt);
-        RegisterIfMissing<ISocialPlatformLogin>(container, unbuilt);
         RegisterIfMissing<IAnalyticsServices>(container, unbuilt);
         // Matchmaking is built; this only serves callers that run without the start-up's entry.
         RegisterIfMissing<IMatchmakingService>(container, new Net.MatchmakingService());
@@ -35,12 +31,6 @@ public sealed class UnbuiltOnlineSubsystems : IOnlineServiceRegistry, ISocialPla
         NotBuilt($"the challenge service {key}: challenge progress is not watched");
 
     public void InitCacheResources(Container container) => NotBuilt("resource pre-caching");
-
-    public void Login(bool forced)
-    {
-        NotBuilt("social sign-in: the local account plays");
-        SocialPlatformInitialized = true;
-    }
 
     public void OpenBattleRewardTransaction(string name) => NotBuilt($"analytics: the transaction {name} is not recorded");
 
