@@ -100,6 +100,24 @@ public sealed class CompositionTests
             Assert.True(rig.Host.Runtime.Assets.Contains(Coldreef.Client.Ui.WindowsManager.WindowsFolder + window), window + " has no template");
         }
 
+        // The platform services: the game-services sign-in with its lasting object, the local notifications, the social sign-in and the menu's rating and update managers with their windows.
+        Assert.IsType<Coldreef.Client.Services.SignIn.GooglePlayLogin>(container.Resolve<ISocialPlatformLogin>());
+        Assert.True(container.Resolve<ISocialPlatformLogin>()!.SocialPlatformInitialized);
+        Assert.NotNull(Coldreef.Client.Services.SignIn.GooglePlayManager.Instance);
+        Assert.NotNull(Coldreef.Client.Services.SignIn.FacebookManager.Instance);
+        Assert.NotNull(Coldreef.Client.Services.Notifications.SystemNotificationsController.Instance);
+        Assert.NotNull(Coldreef.Client.Services.Notifications.NotificationsActivityController.Instance);
+        Assert.NotNull(Coldreef.Client.Services.Rating.RateAppManager.Instance);
+        Assert.NotNull(rig.Find<Coldreef.Client.Services.Rating.NewAppVersionManager>());
+        foreach (var window in new[]
+                 {
+                     nameof(Coldreef.Client.Ui.Dialogs.ConflictProgressWindow), nameof(Coldreef.Client.Ui.Dialogs.RateAppWindow), nameof(Coldreef.Client.Ui.Dialogs.RateAppAfterWindow),
+                     nameof(Coldreef.Client.Ui.Dialogs.AppUpdateInfoWindow), nameof(Coldreef.Client.Ui.Dialogs.ExplainForPermissionWindow), nameof(Coldreef.Client.Ui.Dialogs.DeniedPermissionWindow),
+                 })
+        {
+            Assert.True(rig.Host.Runtime.Assets.Contains(Coldreef.Client.Ui.WindowsManager.WindowsFolder + window), window + " has no template");
+        }
+
         var built = BuiltTypeNames();
         // What reached the null objects of the subsystems not built yet, as their log lines name it.
         List<string> told;
