@@ -23,6 +23,7 @@ public sealed class CompositionTests
         ["InternetReachabilityStub"] = "the reachability check registers either this or the TCP ping",
         ["InternetReachabilityBackendTcpPing"] = "the reachability check registers either this or the stub",
         ["ServerLogOrvaneErrorsHandler"] = "registered only when the configuration collects engine errors",
+        ["ISocialNetworkSdk"] = "the social network's client: the social sign-in is dormant as configured, nothing starts a login",
     };
 
     private static readonly Regex NotBuiltLine = new(@"Not built yet: the (?:manager|service|online service|challenge service) ([A-Za-z_]\w*)", RegexOptions.Compiled);

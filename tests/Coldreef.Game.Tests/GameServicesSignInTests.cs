@@ -17,7 +17,7 @@ public sealed class GameServicesSignInTests
         await using var rig = await GameRig.StartAsync(prepare: GameRig.AcceptedTerms);
         rig.WaitForPort();
         rig.PumpUntil(() => Login.SocialPlatformInitialized, "the sign-in to settle", 30);
-        Assert.Contains(rig.Log, l => l.EndsWith("SetSocialPlatformId done", StringComparison.Ordinal));
+        AssertSignedIn(rig);
         var holder = global::Backend.PlayerID;
         await rig.RaiseCaptainAsync(3, 1000);
         rig.WaitForConfirmedState();
@@ -51,9 +51,19 @@ public sealed class GameServicesSignInTests
         rig.PumpUntil(() => Login.SocialPlatformInitialized, "the sign-in to settle", 30);
         Assert.Equal(holder, global::Backend.PlayerID);
         Assert.Equal(3, global::Backend.SharedLogic!.GetModule<CaptainModule>().Level);
+        AssertSignedIn(rig);
         lock (rig.Log)
         {
             Assert.DoesNotContain(rig.Log, l => l.Contains(GameServicesToken(rig), StringComparison.Ordinal));
+        }
+    }
+
+    private static void AssertSignedIn(GameRig rig)
+    {
+        lock (rig.Log)
+        {
+            Assert.True(rig.Log.Any(l => l.EndsWith("SetSocialPlatformId done", StringComparison.Ordinal)),
+                string.Join("\n", rig.Log.Where(l => l.Contains("uthenticated", StringComparison.Ordinal) || l.Contains("sign-in", StringComparison.Ordinal) || l.Contains("SocialPlatform", StringComparison.Ordinal) || l.Contains("rofile", StringComparison.Ordinal) || l.Contains("Facebook", StringComparison.OrdinalIgnoreCase) || l.StartsWith("Error", StringComparison.Ordinal) || l.StartsWith("Warn", StringComparison.Ordinal))));
         }
     }
 

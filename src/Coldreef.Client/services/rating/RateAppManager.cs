@@ -6,6 +6,7 @@ using Coldreef.Platform.Runtime;
 using Coldreef.Platform.Storage;
 using Integrations;
 using OrvaneDI;
+using VarnokLib.SharedLogic;
 
 namespace Coldreef.Client.Services.Rating;
 
@@ -121,7 +122,7 @@ public sealed class RateAppManager : SingletonBehaviour<RateAppManager>
     {
         yield return new WaitUntil(static () => global::Backend.Initialized);
         yield return new WaitUntil(static () => UIManager.Initialized);
-        yield return new WaitUntil(static () => ContainerHolder.Container.IsRegistred<VarnokLib.SharedLogic.Definitions>());
+        yield return new WaitUntil(static () => DefinitionsContainer.Instance is not null);
         yield return new WaitUntil(static () => CaptainChangesManager.Instance is { Initialized: true });
         Initialized = true;
         CheckRateApp();

@@ -52,7 +52,8 @@ public sealed class GooglePlayLogin : SocialPlatformLogin
 
     private IGameServicesClient? Client => _client ??= ContainerHolder.Container.Resolve<IGameServicesClient>();
 
-    private static double Now => GameRuntime.Current.Time.RealtimePrecise;
+    // The wall clock: the answers come over the network, whatever the frame clock does.
+    private static double Now => Environment.TickCount64 / 1000.0;
 
     public override void Login(bool forced)
     {
@@ -80,7 +81,21 @@ public sealed class GooglePlayLogin : SocialPlatformLogin
         }
 
         var step = Await();
-        client.Authenticate((success, _) => { if (step == _step) OnAuthenticated(success); });
+        client.Authenticate((success, reason) =>
+        {
+            if (step != _step)
+            {
+                return;
+            }
+
+            if (!success)
+            {
+                // The client's own short reason; the platform's answer itself is not logged.
+                DevLog.Warning("The game-services sign-in failed: " + reason);
+            }
+
+            OnAuthenticated(success);
+        });
     }
 
     public override void Logout()

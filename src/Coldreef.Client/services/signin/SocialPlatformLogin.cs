@@ -17,9 +17,12 @@ public abstract class SocialPlatformLogin : Behaviour, ISocialPlatformLogin
     public const string GetProfileRequestKey = "GetProfileByFacebookId";
 
     [Dependency]
-    public RequestQueue? RequestQueue;
+    private RequestQueue? _requestQueue = null;
 
     public Action OnStateChanged = static () => { };
+
+    /// <summary>The backend request queue, filled by the container.</summary>
+    public RequestQueue? RequestQueue => _requestQueue;
 
     public bool SocialPlatformInitialized { get; protected set; }
 
@@ -44,11 +47,21 @@ public abstract class SocialPlatformLogin : Behaviour, ISocialPlatformLogin
 
     public abstract void Logout();
 
-    protected override void Awake() => ContainerHolder.Container.BuildUp(GetType(), this);
+    protected override void Awake() => ContainerHolder.Container.BuildUp(typeof(SocialPlatformLogin), this);
+
+    private RequestQueue? Queue()
+    {
+        if (_requestQueue is null)
+        {
+            DevLog.Warning("The sign-in has no backend request queue: nothing is bound");
+        }
+
+        return _requestQueue;
+    }
 
     protected RequestQueueItem? RequestSocialPlatformId(bool overwrite, Action<Response, DataCollection> answer) =>
-        RequestQueue?.SendRequest(SetIdRequestKey, new Request { SetFacebookIdRequest = new SetFacebookIdRequest { FacebookId = SocialPlatformId, Forced = overwrite } }, answer);
+        Queue()?.SendRequest(SetIdRequestKey, new Request { SetFacebookIdRequest = new SetFacebookIdRequest { FacebookId = SocialPlatformId, Forced = overwrite } }, answer);
 
     protected RequestQueueItem? RequestProfile(Action<Response, DataCollection> answer) =>
-        RequestQueue?.SendRequest(GetProfileRequestKey, new Request { GetProfileByFacebookIdRequest = new GetProfileByFacebookIdRequest { FacebookId = SocialPlatformId } }, answer);
+        Queue()?.SendRequest(GetProfileRequestKey, new Request { GetProfileByFacebookIdRequest = new GetProfileByFacebookIdRequest { FacebookId = SocialPlatformId } }, answer);
 }
