@@ -15,6 +15,9 @@ namespace Coldreef.Client.Services.Notifications;
 public sealed class SystemNotificationsController : SingletonBehaviour<SystemNotificationsController>
 {
     public const int DailyBonusId = 1;
+
+    /// <summary>The developer tools' test notice.</summary>
+    public const int DeveloperNoticeId = 2;
     public const string DailyBonusHeaderKey = "Notifications/DailyBonus/Header";
     public const string DailyBonusTextKey = "Notifications/DailyBonus/ClaimReward";
     public const string UpgradeHeaderKey = "Notifications/UpgradeShip/Header";

@@ -57,6 +57,7 @@ public static class PromoCodeApply
             if (GiveCode(code[1..^1]))
             {
                 window.Hide();
+                DevTools.DevModeInfoWidget.Instance?.Refresh();
             }
 
             return;
