@@ -38,5 +38,16 @@ public sealed class DevModeInfoWidget : SingletonBehaviour<DevModeInfoWidget>
     {
         base.OnEnable();
         Refresh();
+        if (!global::Backend.Initialized)
+        {
+            StartRoutine(RefreshOnceInitialized());
+        }
+    }
+
+    // The canvas is shown while the player state loads, just before the backend counts as up.
+    private System.Collections.IEnumerator RefreshOnceInitialized()
+    {
+        yield return new WaitUntil(static () => global::Backend.Initialized);
+        Refresh();
     }
 }

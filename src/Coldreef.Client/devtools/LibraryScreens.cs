@@ -40,7 +40,9 @@ public static class LibraryScreens
         defs.ShopProductDefs.Where(p => p.PriceReal > 0 && p.Id is not null).Select(p => new PremiumShopItemDef
         {
             Id = p.Id,
-            TabId = p.PremiumProduct ? UiPremiumShopTab.PremiumTabName : "Store",
+            // Tabs by what a product gives first; the premium-subscription products keep their own tab.
+            TabId = defs.ShopProductItemDefs.FirstOrDefault(i => i.ProductId == p.Id)?.ItemId is { } first && !first.StartsWith("premium", StringComparison.Ordinal)
+                ? first : UiPremiumShopTab.PremiumTabName,
             Name = p.Id,
             Description = string.Join(", ", defs.ShopProductItemDefs.Where(i => i.ProductId == p.Id).Select(i => i.ItemId + " x" + i.Count)),
             SkuId = p.Id,
@@ -59,6 +61,7 @@ public static class LibraryScreens
         Row(tabs, horizontal: true);
         var bodies = UiLayout.Child(root, "Bodies");
         UiLayout.Box(bodies, new Vector2(0.5f), new Vector2(0, -60), new Vector2(1400, 620));
+        bodies.AddComponent<RectMask>();
         var shop = root.AddComponent<UiPremiumShop>();
         (shop._tabContainer, shop._bodyContainer, shop._tabTemplate, shop._bodyTemplate) = (tabs.Transform, bodies.Transform, TabTemplate, BodyTemplate);
         shop._defs = DefinitionsContainer.Instance?.Defs is { } defs ? SampleItems(defs) : [];
@@ -109,12 +112,14 @@ public static class LibraryScreens
         }
 
         open.SceneObject.SetActive(true);
+        open.SetAsLastSibling();
         return true;
     }
 
     private static SceneObject Screen(Transform parent, string name, string title)
     {
         var root = UiLayout.Child(parent.SceneObject, name);
+        root.Transform.SetAsLastSibling();
         UiLayout.Box(root, new Vector2(0.5f), Vector2.Zero, new Vector2(1500, 900));
         UiLayout.Image(root, Back);
         UiLayout.Label(root, "Title", new Vector2(0, 400), new Vector2(1000, 70), 40, Text).Text = title;
