@@ -37,6 +37,11 @@ public static class ProcessReset
     private static readonly (Type Owner, Action Reset)[] Resets =
     [
         (typeof(global::Backend), global::Backend.ResetForTests),
+        (typeof(Services.SignIn.GooglePlayManager), Services.SignIn.GooglePlayManager.ResetForTests),
+        (typeof(Services.SignIn.FacebookManager), Services.SignIn.FacebookManager.ResetForTests),
+        (typeof(DevTools.DevModeInfoWidget), DevTools.DevModeInfoWidget.ResetForTests),
+        (typeof(DevTools.DebugContinuousLogger), DevTools.DebugContinuousLogger.ResetForTests),
+        (typeof(VarnokLib.PremiumShop.UiPremiumShopTab), VarnokLib.PremiumShop.UiPremiumShopTab.ResetForTests),
         (typeof(ApplicationManager), ApplicationManager.ResetForTests),
         (typeof(AppInitialization), AppInitialization.ResetForTests),
         (typeof(DIHelper), DIHelper.ResetForTests),

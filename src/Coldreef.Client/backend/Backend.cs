@@ -320,6 +320,7 @@ public static partial class Backend
         services.RegisterService(container, "ShopController");
         container.RegisterCustom<IUpdateProvider>(() => container.Resolve<UpdateProvider>());
         container.RegisterOrvaneSingleton<NetworkState>(persistent: true);
+        Coldreef.Client.Services.SignIn.SignInSetup.Register(container);
         UnbuiltOnlineSubsystems.RegisterMissing(container);
         services.RegisterService(container, "PlayerProfilesManager");
         services.RegisterService(container, "LeaderboardManager");

@@ -88,6 +88,7 @@ public static class MenuTemplates
         root.AddComponent<Progression.Competition.LeagueManager>();
         root.AddComponent<Progression.Chests.ChestOpenManager>();
         root.AddComponent<Shop.Features.PromocodeManager>();
+        Services.ServiceMenuParts.Add(root);
 
         // The menu's tutorials, with the cover that takes taps until they are decided.
         var tutorials = UiLayout.Child(root, "MenuTutorialManager");

@@ -110,6 +110,20 @@ public sealed class BackendServer : IAsyncDisposable
             return;
         }
 
+        if (method == GameServicesSignIn.Method)
+        {
+            // The device trades its account secret for a token; neither is logged.
+            var token = Service.GameServicesSignIn.Answer(body, DateTimeOffset.UtcNow);
+            context.Response.StatusCode = token is null ? StatusCodes.Status400BadRequest : StatusCodes.Status200OK;
+            if (token is not null)
+            {
+                context.Response.ContentType = "application/json";
+                await context.Response.Body.WriteAsync(token, context.RequestAborted).ConfigureAwait(false);
+            }
+
+            return;
+        }
+
         if (method == Rooms.BackendRecordSink.Method)
         {
             // A room server elsewhere: only its seal makes the record count, and each line is taken once.

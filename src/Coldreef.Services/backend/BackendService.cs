@@ -81,7 +81,8 @@ public sealed partial class BackendService : IBattleRecordSink, IDisposable
         _developers = settings.DeveloperPlayers.ToHashSet();
         _newAccounts = new NewAccountLimits(settings.NewAccountsPerDevicePerMinute, settings.NewAccountsPerMinute);
         SocialSignIn = new SocialSignIn(settings.SocialKey);
-        _queries = new BackendQueries(_players, new LeaderboardStore(db), _profiles = new ProfileStore(db), promos, receipts, definitions, _developers, _replayer, SocialSignIn, ServicesKey, log) { ChatModerators = settings.ChatModerators.ToHashSet() };
+        GameServicesSignIn = new GameServicesSignIn(settings.SocialKey);
+        _queries = new BackendQueries(_players, new LeaderboardStore(db), _profiles = new ProfileStore(db), promos, receipts, definitions, _developers, _replayer, SocialSignIn, GameServicesSignIn, ServicesKey, log) { ChatModerators = settings.ChatModerators.ToHashSet() };
         _methods = new(StringComparer.Ordinal)
         {
             ["InitRequest"] = InitAsync,
@@ -135,6 +136,9 @@ public sealed partial class BackendService : IBattleRecordSink, IDisposable
 
     /// <summary>The social sign-in stand-in whose signed accounts the social calls need.</summary>
     public SocialSignIn SocialSignIn { get; }
+
+    /// <summary>The game-services sign-in stand-in whose tokens binding a game-services account needs.</summary>
+    public GameServicesSignIn GameServicesSignIn { get; }
 
     /// <summary>The players whose lock a request holds or waits for now.</summary>
     public int LockedPlayers => _locks.Count;
