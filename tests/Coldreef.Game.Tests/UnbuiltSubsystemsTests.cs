@@ -17,8 +17,9 @@ public sealed class UnbuiltSubsystemsTests
         var container = ContainerHolder.Container;
         Assert.All(new object?[]
         {
-            container.Resolve<ISocialPlatformLogin>(), container.Resolve<IAnalyticsServices>(),
+            container.Resolve<ISocialPlatformLogin>(),
         }, s => Assert.IsType<UnbuiltOnlineSubsystems>(s));
+        Assert.IsType<Integrations.AnalyticsServices>(container.Resolve<IAnalyticsServices>());
         Assert.IsType<Coldreef.Client.Net.MatchmakingService>(container.Resolve<IMatchmakingService>());
         Assert.IsType<SceneFlowOnlineServices>(container.Resolve<IOnlineServiceRegistry>());
         Assert.True(container.Resolve<ISocialPlatformLogin>()!.SocialPlatformInitialized);

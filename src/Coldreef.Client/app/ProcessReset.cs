@@ -100,6 +100,8 @@ public static class ProcessReset
         (typeof(Integrations.AnalyticsController), Integrations.AnalyticsController.ResetForTests),
         (typeof(Integrations.AppsflyerIntegration.AppsflyerController), Integrations.AppsflyerIntegration.AppsflyerController.ResetForTests),
         (typeof(Integrations.AnalyticsSetup), Integrations.AnalyticsSetup.ResetForTests),
+        (typeof(Services.ABTest), Services.ABTest.ResetForTests),
+        (typeof(Services.RemoteSettingsContainer), Services.RemoteSettingsContainer.ResetForTests),
         (typeof(Shop.AdsOfferManager), Shop.AdsOfferManager.ResetForTests),
         (typeof(Shop.FreindshipShopManager), Shop.FreindshipShopManager.ResetForTests),
         // The battle's registries and seams.
@@ -137,6 +139,7 @@ public static class ProcessReset
         (typeof(Notifications.UpgradeNotificationHost), Notifications.UpgradeNotificationHost.ResetForTests),
         (typeof(Progression.BattlePass.BattlePassDefaulTab), Progression.BattlePass.BattlePassDefaulTab.ResetForTests),
         (typeof(Progression.BattlePass.BattlePassTutorialHook), Progression.BattlePass.BattlePassTutorialHook.ResetForTests),
+        (typeof(Tutorial.BattlePassTutorialManager), Tutorial.BattlePassTutorialManager.ResetForTests),
         (typeof(NotificationChatManager), NotificationChatManager.ResetForTests),
         (typeof(NotificationsCenter.NotificationCenterHost), NotificationsCenter.NotificationCenterHost.ClearQueue),
         (typeof(LoadingScreenSet), LoadingScreenSet.ResetForTests),

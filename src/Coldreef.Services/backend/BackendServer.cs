@@ -117,6 +117,13 @@ public sealed class BackendServer : IAsyncDisposable
             return;
         }
 
+        if (method == Chat.BackendComplaintSink.Method)
+        {
+            // A chat server elsewhere: only its seal makes the complaint one the complaint commands may file.
+            context.Response.StatusCode = Service.AcceptChatComplaint(body) ? StatusCodes.Status200OK : StatusCodes.Status400BadRequest;
+            return;
+        }
+
         var answer = await Service.HandleAsync(method, body, peer, context.RequestAborted).ConfigureAwait(false);
         context.Response.StatusCode = answer.Status;
         if (answer.Body is { } parts)

@@ -46,6 +46,7 @@ public sealed partial class BackendService : IBattleRecordSink, IDisposable
     private readonly HashSet<Guid> _developers;
     private readonly NewAccountLimits _newAccounts;
     private readonly BattleRecordStore _battles;
+    private readonly ChatComplaintStore _complaints;
     private readonly ProfileStore _profiles;
     private readonly Dictionary<string, Func<BackendCall, CancellationToken, Task<BackendReply>>> _methods;
 
@@ -75,7 +76,8 @@ public sealed partial class BackendService : IBattleRecordSink, IDisposable
 
         ServicesKey = string.IsNullOrEmpty(settings.ServicesKey) ? ServicesKey.Generate() : ServicesKey.From(settings.ServicesKey);
         _battles = new BattleRecordStore(db, ServicesKey, log);
-        _replayer = new CommandReplayer(definitions, promos, receipts, settings.MaxStateBytes, settings.Screening, battles: _battles);
+        _complaints = new ChatComplaintStore(db, ComplaintsKept(definitions, settings), log);
+        _replayer = new CommandReplayer(definitions, promos, receipts, settings.MaxStateBytes, settings.Screening, battles: _battles, complaints: _complaints);
         _developers = settings.DeveloperPlayers.ToHashSet();
         _newAccounts = new NewAccountLimits(settings.NewAccountsPerDevicePerMinute, settings.NewAccountsPerMinute);
         SocialSignIn = new SocialSignIn(settings.SocialKey);
@@ -392,18 +394,19 @@ public sealed partial class BackendService : IBattleRecordSink, IDisposable
             }
         }
 
-        if (outcome.AwaitsBattleRecord)
+        if (outcome.AwaitsRecord)
         {
             // The room server hands its record over once the player has left the room, which the
-            // client does right after sending the result: give the record a moment to arrive.
+            // client does right after sending the result; a chat server elsewhere posts its complaints
+            // as it passes them on: give the record a moment to arrive.
             var waited = System.Diagnostics.Stopwatch.StartNew();
-            while (outcome.AwaitsBattleRecord && waited.Elapsed < _settings.Screening.BattleRecordWait)
+            while (outcome.AwaitsRecord && waited.Elapsed < _settings.Screening.BattleRecordWait)
             {
                 await Task.Delay(_settings.Screening.BattleRecordPoll).ConfigureAwait(false);
                 outcome = _replayer.Replay(player, batch, request.hashCode, request.CommandCount, _developers.Contains(id), call.State);
             }
 
-            _log.LogInformation("Battle result of player {Player} waited {Milliseconds} ms for its record: {Found}", id, waited.ElapsedMilliseconds, outcome.AwaitsBattleRecord ? "not found" : "found");
+            _log.LogInformation("Batch of player {Player} waited {Milliseconds} ms for another service's record: {Found}", id, waited.ElapsedMilliseconds, outcome.AwaitsRecord ? "not found" : "found");
         }
 
         if (outcome.Code != ResponseCode.OK)

@@ -43,8 +43,9 @@ public sealed class BatchOutcome
     /// <summary>With an already applied batch: the stored state, when the batch's own result was corrected by the server.</summary>
     public byte[]? CorrectedState { get; init; }
 
-    /// <summary>Refused only because a battle result's record has not come from the room server (yet).</summary>
-    public bool AwaitsBattleRecord { get; init; }
+    /// <summary>Refused only because another service's record a command rests on (the room server's battle
+    /// record, the chat server's complaint) has not come (yet).</summary>
+    public bool AwaitsRecord { get; init; }
 
     /// <summary>OK without anything new to store: every command had been applied before.</summary>
     public bool AlreadyApplied => Code == ResponseCode.OK && NewState is null;

@@ -28,6 +28,8 @@ public sealed class CommandReplayer
     private static readonly int SetPendingGiftClaims = CommandCode.CodeByName(nameof(FriendsModule_SetPendingGiftClaims));
     private static readonly int AddFriends = CommandCode.CodeByName(nameof(FriendsModule_AddFriends));
     private static readonly int AddProgress = CommandCode.CodeByName(nameof(ChallengeModule_AddProgress));
+    private static readonly int AddComplaints = CommandCode.CodeByName(nameof(ChatModule_AddComplaints));
+    private static readonly int AddModeratorComplaints = CommandCode.CodeByName(nameof(ChatModule_AddModeratorComplaints));
 
     private readonly DefinitionsSource _definitions;
     private readonly PromoStore _promos;
@@ -37,16 +39,20 @@ public sealed class CommandReplayer
     private readonly CommandScreen _screen;
     private readonly CommandScreenSettings _screening;
     private readonly BattleRecordStore? _battles;
+    private readonly ChatComplaintStore? _complaints;
 
     public CommandReplayer(
         DefinitionsSource definitions, PromoStore promos, StoreReceipts receipts, int maxStateBytes, CommandScreenSettings? screening = null, int cachedEngines = 4096,
-        BattleRecordStore? battles = null)
+        BattleRecordStore? battles = null, ChatComplaintStore? complaints = null)
     {
         _definitions = definitions;
         _screening = screening ?? new CommandScreenSettings();
-        // Gift claims are witnessed by the friends server beside this backend, when there is one.
-        _screen = new CommandScreen(definitions.Definitions, _screening, witnessed: id => id == SetPendingGiftClaims && Friends is not null);
+        // Gift claims are witnessed by the friends server beside this backend, when there is one;
+        // complaints by the chat server's record of them, which the backend keeps.
+        _screen = new CommandScreen(definitions.Definitions, _screening, witnessed: id => (id == SetPendingGiftClaims && Friends is not null)
+            || (complaints is not null && (id == AddComplaints || id == AddModeratorComplaints)));
         _battles = battles;
+        _complaints = complaints;
         _promos = promos;
         _receipts = receipts;
         _maxStateBytes = maxStateBytes;
@@ -242,7 +248,7 @@ public sealed class CommandReplayer
                     if (match < 0)
                     {
                         var refusal = Refuse("a battle result without the room server's record of the battle");
-                        return new ScreenOutcome(new BatchOutcome { Code = refusal.Code, Reason = refusal.Reason, AwaitsBattleRecord = true }, promos, receipts, battles, false, null);
+                        return new ScreenOutcome(new BatchOutcome { Code = refusal.Code, Reason = refusal.Reason, AwaitsRecord = true }, promos, receipts, battles, false, null);
                     }
 
                     var (record, line) = unused[match];
@@ -277,6 +283,14 @@ public sealed class CommandReplayer
                     if (claims.gifts?.Any(g => g is null || !witness.WasGiftClaimed(playerId, g.Id)) == true)
                     {
                         return new ScreenOutcome(Refuse("a gift claim the friends server did not record"), promos, receipts, battles, false, null);
+                    }
+                }
+                else if ((id == AddComplaints || id == AddModeratorComplaints) && _complaints is { } kept)
+                {
+                    if (UnrecordedComplaint(id, data, playerId, kept) is { } why)
+                    {
+                        var refusal = Refuse(why);
+                        return new ScreenOutcome(new BatchOutcome { Code = refusal.Code, Reason = refusal.Reason, AwaitsRecord = why == NotStamped }, promos, receipts, battles, false, null);
                     }
                 }
                 else if (id == AddFriends && Friends?.FriendsOf(playerId) is { } friends)
@@ -322,6 +336,35 @@ public sealed class CommandReplayer
         }
 
         return new ScreenOutcome(null, promos, receipts, battles, clamped || held, credit) { ProgressOnly = held && !clamped };
+    }
+
+    private const string NotStamped = "a chat complaint the chat server did not stamp";
+
+    /// <summary>Why a complaint command is refused: the player files only complaints about himself that the chat server stamped.</summary>
+    private static string? UnrecordedComplaint(int id, byte[] data, Guid playerId, ChatComplaintStore kept)
+    {
+        if (id == AddModeratorComplaints)
+        {
+            var moderator = Wire.Read<ChatModule_AddModeratorComplaints>(data);
+            return kept.Has(playerId, moderator.moderatorId, moderator.timeStamp, moderator: true) ? null : NotStamped;
+        }
+
+        var complaints = Wire.Read<ChatModule_AddComplaints>(data);
+        if (complaints.playerIds is not { } reporters || complaints.timeStamps is not { } times || reporters.Length != times.Length
+            || reporters.Length > ChatComplaintStore.MaxPerCommand)
+        {
+            return "chat complaints not in pairs of reporter and time, or more than " + ChatComplaintStore.MaxPerCommand;
+        }
+
+        for (var i = 0; i < reporters.Length; i++)
+        {
+            if (!kept.Has(playerId, reporters[i], times[i], moderator: false))
+            {
+                return NotStamped;
+            }
+        }
+
+        return null;
     }
 
     private static bool HoldsCorrectedCommand(List<Command?> commands)

@@ -112,11 +112,14 @@ public class AntiShipController : SecondaryWeaponController<AntiShipWeapon, Ship
         Damage = reload > 0f ? Utils.GetBuffedShipStat(ShipStatName.AntiShipPower, stats, owner.DronesStats, false, owner.IsBot) : 0f;
     }
 
+    // Kept: a new wait on every shot would be garbage.
+    private WaitSeconds? _HitDelay;
+
     private IEnumerator DelayedHit(ShipController target, float delay, int muzzle)
     {
         if (delay > 0f)
         {
-            yield return new WaitSeconds(delay);
+            yield return WaitSeconds.Reuse(ref _HitDelay, delay);
         }
 
         if (!IsAlive(target) || target.Dead || muzzle >= Weapons.Count)

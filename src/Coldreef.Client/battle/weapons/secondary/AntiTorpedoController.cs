@@ -74,9 +74,12 @@ public class AntiTorpedoController : SecondaryWeaponController<AntiTorpedoWeapon
         }
     }
 
+    // Kept: a new wait on every shot would be garbage.
+    private WaitSeconds? _HitDelay;
+
     private IEnumerator DelayedHit(TorpedoProjectile target, float delay)
     {
-        yield return new WaitSeconds(delay);
+        yield return WaitSeconds.Reuse(ref _HitDelay, delay);
         if (IsAlive(target) && target.SceneObject.ActiveInHierarchy && target.Enabled)
         {
             ShotDownRelay.HitTorpedo(target, _Damage);
