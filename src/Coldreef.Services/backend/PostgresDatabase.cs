@@ -104,12 +104,6 @@ public sealed class PostgresDatabase : BackendDatabase
         DROP INDEX players_updated;
         ALTER TABLE players SET (fillfactor = 50);
         """,
-        """
-        ALTER TABLE battle_records ADD COLUMN credited TEXT NOT NULL DEFAULT '';
-        CREATE TABLE challenge_credit (
-            player_id TEXT PRIMARY KEY,
-            debt TEXT NOT NULL);
-        """,
 
         // The chat server's complaints (see ChatComplaintStore).
         """
@@ -122,6 +116,14 @@ public sealed class PostgresDatabase : BackendDatabase
             PRIMARY KEY (reported_id, reporter_id, ticks));
         CREATE INDEX chat_complaints_reporter ON chat_complaints (reporter_id, received);
         CREATE INDEX chat_complaints_ticks ON chat_complaints (ticks);
+        """,
+
+        // What each battle record has paid of challenge progress, and what each player owes (see ChallengeCredit).
+        """
+        ALTER TABLE battle_records ADD COLUMN credited TEXT NOT NULL DEFAULT '';
+        CREATE TABLE challenge_credit (
+            player_id TEXT PRIMARY KEY,
+            debt TEXT NOT NULL);
         """,
     ];
 

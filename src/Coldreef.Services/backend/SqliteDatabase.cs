@@ -97,12 +97,6 @@ public sealed class SqliteDatabase : BackendDatabase
         // States are stored packed from here on (see PlayerStore): the tables stay as they are, but
         // an older backend, which cannot read such a state, must refuse the store.
         "SELECT 1",
-        """
-        ALTER TABLE battle_records ADD COLUMN credited TEXT NOT NULL DEFAULT '';
-        CREATE TABLE challenge_credit (
-            player_id TEXT PRIMARY KEY,
-            debt TEXT NOT NULL);
-        """,
 
         // The chat server's complaints (see ChatComplaintStore).
         """
@@ -115,6 +109,14 @@ public sealed class SqliteDatabase : BackendDatabase
             PRIMARY KEY (reported_id, reporter_id, ticks));
         CREATE INDEX chat_complaints_reporter ON chat_complaints (reporter_id, received);
         CREATE INDEX chat_complaints_ticks ON chat_complaints (ticks);
+        """,
+
+        // What each battle record has paid of challenge progress, and what each player owes (see ChallengeCredit).
+        """
+        ALTER TABLE battle_records ADD COLUMN credited TEXT NOT NULL DEFAULT '';
+        CREATE TABLE challenge_credit (
+            player_id TEXT PRIMARY KEY,
+            debt TEXT NOT NULL);
         """,
     ];
 

@@ -17,7 +17,7 @@ namespace Coldreef.Services.Rooms;
 /// human left) the room's record of it goes to the backend, with a line for each bot and for each
 /// human who loaded under a ticket for its own player id.
 /// </summary>
-public class BattlePlugin(BattleRules rules, string plugin = GameRoomPlugins.General, BattleRecorder? records = null) : RoomPlugin
+public partial class BattlePlugin(BattleRules rules, string plugin = GameRoomPlugins.General, BattleRecorder? records = null) : RoomPlugin
 {
     /// <summary>The share of a ship's maximum health a team-mate of its killer must have dealt for a kill assist.</summary>
     public const float KillAssistShare = 0.15f;
@@ -524,42 +524,6 @@ public class BattlePlugin(BattleRules rules, string plugin = GameRoomPlugins.Gen
         Kill(ship, credited);
     }
 
-    private void Kill(BattleShip victim, BattleShip killer)
-    {
-        victim.Dead = true;
-        victim.Player.Deaths++;
-        if (victim.Player.LiveShipView == victim.ViewId)
-        {
-            victim.Player.LiveShipView = 0;
-        }
-
-        var enemyKill = killer != victim && killer.Player.Data.TeamIndex != victim.Player.Data.TeamIndex;
-        if (enemyKill)
-        {
-            killer.Player.Kills++;
-            foreach (var helper in _players.Where(p => p != killer.Player && p.Data.TeamIndex == killer.Player.Data.TeamIndex))
-            {
-                if (helper.DamageTo.GetValueOrDefault(victim.ViewId) >= KillAssistShare * victim.MaxHealth)
-                {
-                    helper.KillAssists++;
-                }
-            }
-        }
-
-        var message = new ServerMessage { ShipDeath = new ShipDeath { KillerViewId = killer.ViewId, VictimViewId = victim.ViewId } };
-        if (enemyKill && Rules.DecidesTheEnd && Phase == BattlePhase.Started)
-        {
-            AddScore(killer.Player.Data.TeamIndex, Rules.ScorePerKill);
-            message.UpdateGameState = new UpdateGameState { GameState = new GameState { TeamScores = new Dictionary<int, int>(_scores) } };
-        }
-
-        Send(message);
-        if (Rules.DecidesTheEnd && Phase == BattlePhase.Started)
-        {
-            CheckEnd(victim.Player.Data.TeamIndex);
-        }
-    }
-
     private void Respawn(RoomActor sender, RequestRespawn request)
     {
         var player = _players.FirstOrDefault(p => p.Data.PlayerId == request.PlayerId);
@@ -610,147 +574,6 @@ public class BattlePlugin(BattleRules rules, string plugin = GameRoomPlugins.Gen
 
         Send(new ServerMessage { UpdateControlPointOwners = new UpdateControlPointOwners { ControlPointOwners = new Dictionary<int, int>(_pointOwners) } });
     }
-
-    private void ScorePoints()
-    {
-        var changed = false;
-        foreach (var team in _pointOwners.Values.Where(IsTeam))
-        {
-            AddScore(team, Rules.ScorePerPoint);
-            changed = true;
-        }
-
-        if (!changed)
-        {
-            return;
-        }
-
-        Send(new ServerMessage { UpdateGameState = new UpdateGameState { GameState = new GameState { TeamScores = new Dictionary<int, int>(_scores) } } });
-        CheckEnd(-1);
-    }
-
-    /// <summary>
-    /// The multiplier scales what a team earns, not the score that wins: on a map of 1100 a kill is
-    /// worth 55 and a point 5.5 every interval, and the first team at <see cref="BattleRules.ScoreToWin"/>
-    /// (a full score bar) still wins. Teams see whole points.
-    /// </summary>
-    private void AddScore(int team, int points)
-    {
-        _earned[team] += (long)points * Multiplier;
-        _scores[team] = (int)Math.Min(int.MaxValue, _earned[team] / MatchRules.ScoreMultiplierUnit);
-    }
-
-    /// <summary>ScoreReached first; then a team none of whose players has a ship afloat or one left to sail is defeated.</summary>
-    private void CheckEnd(int hitTeam)
-    {
-        foreach (var (team, score) in _scores)
-        {
-            if (score >= Rules.ScoreToWin)
-            {
-                Finish(team, EndGameReason.ScoreReached);
-                return;
-            }
-        }
-
-        if (IsTeam(hitTeam) && !Rules.UnlimitedRespawns)
-        {
-            var team = _players.Where(p => p.Data.TeamIndex == hitTeam).ToList();
-            if (team.Count > 0 && team.All(p => p.LiveShipView == 0 && p.ShipsLeft.Count == 0))
-            {
-                Finish(hitTeam == FirstTeam ? SecondTeam : FirstTeam, EndGameReason.TeamDefeated);
-            }
-        }
-    }
-
-    private void Finish(int winner, EndGameReason reason)
-    {
-        if (Phase == BattlePhase.Finished || HoldsEarlyWin(winner, reason))
-        {
-            return;
-        }
-
-        Phase = BattlePhase.Finished;
-        Result = new GameResult { WinnerTeam = winner, EndGameReason = reason };
-        Send(new ServerMessage
-        {
-            UpdateGameState = new UpdateGameState { GameState = new GameState { TeamScores = new Dictionary<int, int>(_scores) } },
-            GameFinished = new GameFinished { GameResult = Result },
-        });
-        MakeRecord(winner, reason);
-    }
-
-    private long MinimumLengthMs => (long)Math.Min(Rules.MinimumLength.TotalMilliseconds, Rules.BattleLength.TotalMilliseconds);
-
-    /// <summary>A win sooner than the minimum length after StartGame waits for it; the first such end is the one kept.</summary>
-    private bool HoldsEarlyWin(int winner, EndGameReason reason)
-    {
-        if (!IsTeam(winner) || Phase != BattlePhase.Started || Room.Now - _startAt >= MinimumLengthMs)
-        {
-            return false;
-        }
-
-        if (_heldEnd is null)
-        {
-            _heldEnd = (winner, reason);
-            Room.Log.LogWarning("Room {Room}: {Reason} for team {Team} {Elapsed} ms after the start waits for the battle's minimum length", Room.Name, reason, winner, Room.Now - _startAt);
-        }
-
-        return true;
-    }
-
-    private void MakeRecord(int winner, EndGameReason reason)
-    {
-        if (Record is not null)
-        {
-            return;
-        }
-
-        // A matchmade battle's record is its match's: room servers that each got the placement
-        // hand the backend one battle, whose lines it takes once.
-        Record = new BattleRecord
-        {
-            BattleId = Placement?.MatchId ?? Guid.NewGuid(),
-            Room = Room.Name,
-            Plugin = plugin,
-            Placed = Placement is not null,
-            RatingBattle = Placement?.RatingBattle ?? false,
-            WinnerTeam = winner,
-            EndReason = reason.ToString(),
-            FinishedAt = DateTimeOffset.UtcNow.ToUnixTimeMilliseconds(),
-            Players = _players.Where(p => p.Data.IsBot || p.PlayedAsSelf).Select(p => new BattleRecordPlayer
-            {
-                PlayerId = p.Data.PlayerId,
-                Team = p.Data.TeamIndex,
-                IsBot = p.Data.IsBot,
-                Damage = p.DamageDealt,
-                EnemyDamageShare = EnemyDamageShare(p),
-                EnemyShips = EnemyShips(p).Count(),
-                Hits = p.Hits,
-                Kills = p.Kills,
-                KillAssists = p.KillAssists,
-                TeamCaptures = _captures[p.Data.TeamIndex],
-                Deaths = p.Deaths,
-                Won = winner == p.Data.TeamIndex,
-            }).ToList(),
-        };
-        records?.Hand(Record, Room.Log);
-    }
-
-    /// <summary>The average, over the enemy ships that sailed, of the share of each one's maximum health the participant destroyed.</summary>
-    private decimal EnemyDamageShare(BattleParticipant player)
-    {
-        var enemies = EnemyShips(player).ToList();
-        if (enemies.Count == 0)
-        {
-            return 0m;
-        }
-
-        var sum = enemies.Sum(s => (decimal)Math.Clamp(player.DamageTo.GetValueOrDefault(s.ViewId) / s.MaxHealth, 0f, 1f));
-        return sum / enemies.Count;
-    }
-
-    private IEnumerable<BattleShip> EnemyShips(BattleParticipant player) =>
-        _ships.Values.Where(s => s.Player.Data.TeamIndex != player.Data.TeamIndex && s.MaxHealth > 0);
 
     private void SendHealth(BattleShip ship, IReadOnlyList<int>? to) =>
         Send(new ServerMessage { UpdateShipHealth = new UpdateShipHealth { ViewId = ship.ViewId, Health = ship.Health } }, to);
