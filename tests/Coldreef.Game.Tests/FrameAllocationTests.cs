@@ -45,11 +45,14 @@ public sealed class FrameAllocationTests(ITestOutputHelper output)
         {
             queue.CollectPendingMethods(methods);
             var waiting = queue.PendingCount > 0 || rig.Host.Runtime.MainThread.Pending > 0;
+            var ran = rig.Host.Runtime.MainThread.Ran;
             var before = GC.GetAllocatedBytesForCurrentThread();
             rig.Host.Step();
             var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
             queue.CollectPendingMethods(methods);
-            if (waiting || queue.PendingCount > 0)
+
+            // A reader may hand its work over between the look above and the frame's start: the frame ran it all the same.
+            if (waiting || queue.PendingCount > 0 || rig.Host.Runtime.MainThread.Ran != ran)
             {
                 lastRequestFrame = i;
             }

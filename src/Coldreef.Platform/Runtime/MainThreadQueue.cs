@@ -16,6 +16,9 @@ public sealed class MainThreadQueue
 
     public int Pending => _queue.Count;
 
+    /// <summary>How many hand-offs the main loop has run so far (a test tells by it which frames ran one).</summary>
+    public long Ran { get; private set; }
+
     public void Post(Action action)
     {
         ArgumentNullException.ThrowIfNull(action);
@@ -28,6 +31,7 @@ public sealed class MainThreadQueue
         var count = _queue.Count;
         for (var i = 0; i < count && _queue.TryDequeue(out var action); i++)
         {
+            Ran++;
             try
             {
                 action();
