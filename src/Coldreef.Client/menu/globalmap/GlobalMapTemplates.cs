@@ -77,6 +77,10 @@ public static class GlobalMapTemplates
                 Card(row, type, name);
             }
 
+            // Beside the cards, not among them, so the cards keep their places.
+            Coldreef.Client.Progression.BattlePass.BattlePassTemplates.CreateGlobalMapWidget(root);
+            Coldreef.Client.Progression.Competition.HolidayTemplates.CreateGlobalMapTile(root);
+            root.AddComponent<Coldreef.Client.Tutorial.FirstExpGestureManager>();
             return root;
         }
     }
@@ -167,6 +171,12 @@ public static class GlobalMapTemplates
         var widget = root.AddComponent<GlobalMapEventWidget>();
         widget._EventId = type;
         widget._Button = root.AddComponent<Button>();
+        if (type != BattleType.RatingBattle)
+        {
+            // The random-battle hint marks the hardest battle the player's ships allow.
+            root.AddComponent<Coldreef.Client.Tutorial.RandomBattleConditionController>();
+            root.AddComponent<Coldreef.Client.Tutorial.FirstExpGestureProvider>().FeatureType = VarnokLib.SharedLogic.Defs.FeatureType.RandomBattleHint;
+        }
 
         var preview = UiLayout.Child(root, "EventImage");
         UiLayout.Box(preview, new Vector2(0.5f), new Vector2(0f, 125f), new Vector2(380f, 330f));

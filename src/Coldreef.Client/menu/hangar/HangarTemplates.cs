@@ -73,6 +73,8 @@ public static class HangarTemplates
 
             var root = MenuFrames.Panel(parent, HangarPanel.PanelName, null);
             var panel = root.AddComponent<HangarPanel>();
+            Menu.Preview.HangarModelPreview.Create(root);
+
             MenuFrames.BackButton(root);
             MenuFrames.Title(root, TitleKey);
 

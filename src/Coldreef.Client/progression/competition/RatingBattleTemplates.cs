@@ -171,6 +171,9 @@ public static class RatingBattleTemplates
         Localize(MenuFrames.Left(UiLayout.Label(tickets, "Caption", new Vector2(-150f, 0f), new Vector2(400f, 60f), 30f, Text)), TicketsKey);
         var count = UiLayout.Label(tickets, "Count", new Vector2(50f, 0f), new Vector2(160f, 60f), 34f, MenuTemplates.SelectedColor);
         count.SceneObject.AddComponent<CurrencyViewWidget>().Type = CurrencyType.RatingBattleTickes;
+        var add = UiLayout.Button(tickets, Coldreef.Client.Shop.NewShopTemplates.AddCurrencyName, new Vector2(140f, 0f), new Vector2(56f, 56f), Confirm, 40f);
+        add.SceneObject.GetComponentInChildren<Label>(includeInactive: true)!.Text = "+";
+        add.SceneObject.AddComponent<global::Menu.UI.Panels.NewShop.AddCurrencyButton>().CurrencyType = CurrencyType.RatingBattleTickes;
         var timer = UiLayout.Child(tickets, "TimerObj");
         UiLayout.Box(timer, new Vector2(0.5f), new Vector2(270f, 0f), new Vector2(200f, 60f));
         var refresh = tickets.AddComponent<RefreshRatingTicketWidget>();

@@ -74,6 +74,38 @@ public static class FriendsTemplates
         widget._LayoutGroup = slots.Transform;
         widget._PlayerWidgetTemplate = runtime.Assets.Load<Template>(StripSlotTemplate);
         widget._Spacer = runtime.Assets.Load<Template>(StripSpacerTemplate);
+        CreateStartSquadButton(port);
+    }
+
+    /// <summary>The squad button left of the battle button, clear of the ship row: one face per state.</summary>
+    private static void CreateStartSquadButton(SceneObject port)
+    {
+        var root = UiLayout.Child(port, "StartSquadButton");
+        UiLayout.Box(root, new Vector2(1f, 0f), new Vector2(-462f, 150f), new Vector2(190f, 120f));
+        var faces = UiLayout.Child(root, "Content");
+        UiLayout.Stretch(faces);
+        foreach (var (name, color, key) in new[]
+                 {
+                     (StartSquadButton.ReadyState, Confirm, "MainMenu/Port/SquadButton/Ready"),
+                     (StartSquadButton.BlockState, MenuTemplates.CardColor, "MainMenu/Port/SquadButton/Block"),
+                     (StartSquadButton.NormalState, Confirm, "MainMenu/Port/SquadButton/Normal"),
+                     (StartSquadButton.DisabledState, MenuTemplates.CardColor.WithAlpha(0.6f), "MainMenu/Port/SquadButton/Locked"),
+                 })
+        {
+            var face = UiLayout.Child(faces, name);
+            UiLayout.Stretch(face);
+            UiLayout.Image(face, color);
+            var caption = UiLayout.Label(face, "Caption", Vector2.Zero, new Vector2(180f, 110f), 30f, Text);
+            caption.RaycastTarget = false;
+            Localize(caption, key);
+            face.SetActive(false);
+        }
+
+        var button = root.AddComponent<Button>();
+        button.UseColorTint = false;
+        var widget = root.AddComponent<StartSquadButton>();
+        widget._Button = button;
+        widget._ButtonContentTransform = faces.Transform;
     }
 
     public static SceneObject CreatePanel(Transform parent)
