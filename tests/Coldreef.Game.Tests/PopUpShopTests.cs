@@ -78,3 +78,37 @@ public sealed class PopUpShopTests
         }
     }
 }
+
+/// <summary>The tabbed shop's friendship tab, once the captain level brings the friendship shop: the current products by slot, four a row, and the countdown to the free refresh.</summary>
+public sealed class FriendshipPanelTests
+{
+    [Fact]
+    public async Task The_friendship_tab_lays_the_products_out_by_slot_four_a_row_and_counts_down_to_the_free_refresh()
+    {
+        await using var rig = await GameRig.StartAsync(prepare: GameRig.AcceptedTerms);
+        rig.WaitForPort();
+        await rig.RaiseCaptainAsync(3, 1);
+        var shopModule = global::Backend.ShopModule!;
+        rig.PumpUntil(() => shopModule.CurrentFriendshipProducts is { Count: > 0 }, "the friendship products", 30);
+
+        // Opened inside a frame, as a click opens it, so that its parts join the game's frame.
+        rig.Host.Runtime.MainThread.Post(static () => WindowsIntializers.ShowShopWindow(Menu.UI.Panels.NewShop.ShopWindowGroup.FriendshipOffers));
+        ShopWindow? window = null;
+        rig.PumpUntil(() => (window = rig.Find<ShopWindow>()) is { IsVisible: true }, "the tabbed shop", 10);
+        Assert.Equal(ShopWindow.FriendshipTab, window!.TabGroup!.CurrentTabIndex);
+        var panel = window.FriendshipShopContentView!;
+        rig.PumpUntil(() => panel.Widgets.Count > 0, "the friendship cards", 10);
+
+        var current = shopModule.CurrentFriendshipProducts!;
+        var defs = Coldreef.Client.Menu.MenuBackend.Defs!.FriendshipProductsDefDict;
+        Assert.Equal(current.Count, panel.Widgets.Count);
+        Assert.Equal(current.Select(p => defs[p.ProductId!].SlotId).Order(), panel.Widgets.Select(w => w.Product!.SlotId));
+        var rows = panel.Widgets.GroupBy(w => w.Transform.Parent).Select(g => g.Count()).ToArray();
+        Assert.Equal(Enumerable.Range(0, rows.Length).Select(r => Math.Min(4, current.Count - (r * 4))), rows);
+
+        var timer = panel.SceneObject.GetComponentInChildren<FriendshipShopTimerWidget>()!;
+        rig.PumpUntil(() => timer._TimerText!.Text.Length == 8, "the refresh countdown", 10);
+        var left = TimeSpan.FromTicks(shopModule.RefreshFriendshipProductsTimeLeft(Coldreef.Client.Backend.SharedTimeManager.Now));
+        Assert.InRange(TimeSpan.ParseExact(timer._TimerText!.Text, @"hh\:mm\:ss", System.Globalization.CultureInfo.InvariantCulture).TotalSeconds, left.TotalSeconds - 3, left.TotalSeconds + 1);
+    }
+}

@@ -171,4 +171,29 @@ public sealed class CurrencyPopUpShopTests : IDisposable
         Assert.Equal(["complete"], _log);
         Assert.False(window.IsVisible);
     }
+
+    [Theory]
+    [InlineData(3909, "01:05:09")]
+    [InlineData(0, "00:00:00")]
+    [InlineData(90061, "01:01:01")]
+    public void The_friendship_refresh_bar_reads_hours_minutes_and_seconds_and_drops_whole_days(int seconds, string shown) =>
+        Assert.Equal(shown, FriendshipShopTimerWidget.Format(TimeSpan.FromSeconds(seconds)));
+
+    [Fact]
+    public void Before_the_friendship_shop_opens_its_tab_is_hidden_and_its_refresh_bar_asks_for_the_missing_gold()
+    {
+        WindowsIntializers.ShowShopWindow(ShopWindowGroup.FriendshipOffers);
+        _shop.Frame(3);
+        var window = _shop.Shown<ShopWindow>()!;
+        Assert.Equal(ShopWindow.HardTab, window.TabGroup!.CurrentTabIndex);
+        Assert.False(window.FriendshipPacksButton!.SceneObject.ActiveSelf);
+
+        window.TabGroup.SetSelectedTab(ShopWindow.FriendshipTab, true);
+        _shop.Frame(3);
+        var timer = window.FriendshipShopContentView!.SceneObject.GetComponentInChildren<FriendshipShopTimerWidget>()!;
+        Assert.Matches(@"^\d\d:\d\d:\d\d$", timer._TimerText!.Text);
+
+        _shop.Tap(timer._RefreshProductsButton!);
+        Assert.Contains("150", _shop.Shown<CurrencyRequiredWindow>()!.MainText!.Text, StringComparison.Ordinal);
+    }
 }

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Globalization;
 using Coldreef.Client.Backend;
 using Coldreef.Client.Menu;
@@ -27,32 +26,20 @@ public sealed class FriendshipShopTimerWidget : Behaviour
     public static string Format(TimeSpan left) =>
         left.Hours.ToString("00", CultureInfo.InvariantCulture) + ":" + left.Minutes.ToString("00", CultureInfo.InvariantCulture) + ":" + left.Seconds.ToString("00", CultureInfo.InvariantCulture);
 
-    protected override void OnEnable()
+    /// <summary>Waits, a frame at a time, for the backend; then binds the paid refresh once and shows the countdown every frame.</summary>
+    protected override void Update()
     {
         if (!_Initialized)
         {
-            StartRoutine(InitializeTask());
-        }
-    }
+            if (!MenuBackend.Initialized)
+            {
+                return;
+            }
 
-    private IEnumerator InitializeTask()
-    {
-        if (!MenuBackend.Initialized)
-        {
-            yield return new WaitUntil(() => MenuBackend.Initialized);
+            Initialize();
         }
 
-        _ShopModule = MenuBackend.SharedLogic.GetModule<ShopModule>();
-        _CurrencyModule = MenuBackend.SharedLogic.GetModule<CurrencyModule>();
-        _RefreshProductsButton?.OnClick.RemoveAllListeners();
-        _RefreshProductsButton?.OnClick.AddListener(PayRefresh);
-        _RefreshPriceWidget?.RefreshPrice(0, ShopModule.RefreshFriendshipProductsCost);
-        _Initialized = true;
-    }
-
-    protected override void Update()
-    {
-        if (!_Initialized || _ShopModule is null || !SharedTimeManager.ValidTimer)
+        if (_ShopModule is null || !SharedTimeManager.ValidTimer)
         {
             return;
         }
@@ -65,6 +52,16 @@ public sealed class FriendshipShopTimerWidget : Behaviour
             _shownSeconds = seconds;
             UiText.Set(_TimerText, Format(TimeSpan.FromSeconds(seconds)));
         }
+    }
+
+    private void Initialize()
+    {
+        _ShopModule = MenuBackend.SharedLogic.GetModule<ShopModule>();
+        _CurrencyModule = MenuBackend.SharedLogic.GetModule<CurrencyModule>();
+        _RefreshProductsButton?.OnClick.RemoveAllListeners();
+        _RefreshProductsButton?.OnClick.AddListener(PayRefresh);
+        _RefreshPriceWidget?.RefreshPrice(0, ShopModule.RefreshFriendshipProductsCost);
+        _Initialized = true;
     }
 
     private void PayRefresh()

@@ -188,7 +188,9 @@ public static class CurrencyShopTemplates
             var look = UiLayout.Child(buy, state);
             UiLayout.Stretch(look);
             UiLayout.Image(look, color);
-            CurrencyIcons.Create(look, "FriendshipIcon", CurrencyType.FriendshipPoints, new Vector2(0.5f), new Vector2(-50f, 0f), new Vector2(36f, 36f), MenuTemplates.SelectedColor);
+            var icon = UiLayout.Child(look, "FriendshipIcon");
+            UiLayout.Box(icon, new Vector2(0.5f), new Vector2(-50f, 0f), new Vector2(36f, 36f));
+            IconPicture.Add(icon, Battle.Hud.Panels.ItemPictures.PathOf(VarnokLib.SharedLogic.Defs.ItemType.CurrencyFriendshipPoints));
             UiLayout.Label(look, "Price", new Vector2(25f, 0f), new Vector2(120f, 50f), 30f, Text);
         }
 

@@ -2,6 +2,8 @@ using Coldreef.Client.Shop;
 using Coldreef.Platform.Ui;
 using Menu.UI.Panels.NewShop;
 using Tools.UI;
+using VarnokLib.SharedLogic.Defs;
+using VarnokLib.SharedLogic.Modules;
 
 namespace Menu.UI.Panels;
 
@@ -32,6 +34,9 @@ public sealed class ShopWindow : PurchaseWindow
 
     public ShopWindowInit? Parametrs => _Parametrs;
 
+    private static bool GiftShopOpen =>
+        Coldreef.Client.Menu.MenuBackend.Initialized && Coldreef.Client.Menu.MenuBackend.SharedLogic.GetModule<FirstExperienceModule>().ActiveFeature(FeatureType.GiftShop);
+
     /// <summary>
     /// The tab that shows a shop group: its own tab for the hard and soft groups, the hard tab for
     /// the groups this window has no tab of (the tab order is not the group numbering).
@@ -53,7 +58,8 @@ public sealed class ShopWindow : PurchaseWindow
 
         Refresh();
         Show();
-        TabGroup?.SetSelectedTab(TabOf(_Parametrs.StartGroup), true);
+        var tab = TabOf(_Parametrs.StartGroup);
+        TabGroup?.SetSelectedTab(tab == FriendshipTab && !GiftShopOpen ? HardTab : tab, true);
     }
 
     public override void Show()
@@ -76,6 +82,8 @@ public sealed class ShopWindow : PurchaseWindow
             SoftShopContentView.AfterPurchase = () => PurchaseComplete(true, string.Empty);
         }
 
+        // The friendship shop opens with its feature, as in the new shop.
+        FriendshipPacksButton?.SceneObject.SetActive(GiftShopOpen);
         Bind(FriendshipPacksButton, FriendshipTab);
         Bind(PremiumButton, PremiumTab);
         Bind(SoftButton, SoftTab);
