@@ -17,12 +17,13 @@ public sealed class CompositionTests
     /// <summary>Services whose subsystem is not built yet, each with the reason; the client copes without them.</summary>
     private static readonly Dictionary<string, string> NotBuiltYet = new(StringComparer.Ordinal)
     {
-        ["CameraStack"] = "the battle camera: battles are not built",
+        ["CameraStack"] = "the battle camera stack: only a battle composes it, and this check runs at the port",
         ["Gui"] = "the library's screen stack: the game's backend dialogs show windows instead of its message boxes",
         ["List<VarnokLib.SharedLogic.Defs.LocalizationDef>"] = "the library's own localization table: the game's localization reads its rows from the definitions",
         ["InternetReachabilityStub"] = "the reachability check registers either this or the TCP ping",
         ["InternetReachabilityBackendTcpPing"] = "the reachability check registers either this or the stub",
         ["ServerLogOrvaneErrorsHandler"] = "registered only when the configuration collects engine errors",
+        ["ISocialNetworkSdk"] = "the social network's client: the social sign-in is dormant as configured, nothing starts a login",
     };
 
     private static readonly Regex NotBuiltLine = new(@"Not built yet: the (?:manager|service|online service|challenge service) ([A-Za-z_]\w*)", RegexOptions.Compiled);
@@ -95,6 +96,24 @@ public sealed class CompositionTests
                  {
                      nameof(FriednsUI.PlayerProfileWindow), nameof(Coldreef.Client.Progression.Competition.LeagueInfoWindow), nameof(Coldreef.Client.Progression.Competition.NewLeagueWindow),
                      nameof(FriednsUI.SquadBattles.SquadWindow), nameof(FriednsUI.SquadBattles.InviteableFriendListWindow), nameof(FriednsUI.SendPremiumFriendGiftWindow),
+                 })
+        {
+            Assert.True(rig.Host.Runtime.Assets.Contains(Coldreef.Client.Ui.WindowsManager.WindowsFolder + window), window + " has no template");
+        }
+
+        // The platform services: the game-services sign-in with its lasting object, the local notifications, the social sign-in and the menu's rating and update managers with their windows.
+        Assert.IsType<Coldreef.Client.Services.SignIn.GooglePlayLogin>(container.Resolve<ISocialPlatformLogin>());
+        Assert.True(container.Resolve<ISocialPlatformLogin>()!.SocialPlatformInitialized);
+        Assert.NotNull(Coldreef.Client.Services.SignIn.GooglePlayManager.Instance);
+        Assert.NotNull(Coldreef.Client.Services.SignIn.FacebookManager.Instance);
+        Assert.NotNull(Coldreef.Client.Services.Notifications.SystemNotificationsController.Instance);
+        Assert.NotNull(Coldreef.Client.Services.Notifications.NotificationsActivityController.Instance);
+        Assert.NotNull(Coldreef.Client.Services.Rating.RateAppManager.Instance);
+        Assert.NotNull(rig.Find<Coldreef.Client.Services.Rating.NewAppVersionManager>());
+        foreach (var window in new[]
+                 {
+                     nameof(Coldreef.Client.Ui.Dialogs.ConflictProgressWindow), nameof(Coldreef.Client.Ui.Dialogs.RateAppWindow), nameof(Coldreef.Client.Ui.Dialogs.RateAppAfterWindow),
+                     nameof(Coldreef.Client.Ui.Dialogs.AppUpdateInfoWindow), nameof(Coldreef.Client.Ui.Dialogs.ExplainForPermissionWindow), nameof(Coldreef.Client.Ui.Dialogs.DeniedPermissionWindow),
                  })
         {
             Assert.True(rig.Host.Runtime.Assets.Contains(Coldreef.Client.Ui.WindowsManager.WindowsFolder + window), window + " has no template");

@@ -15,19 +15,13 @@ public sealed class UnbuiltSubsystemsTests
         rig.WaitForPort();
 
         var container = ContainerHolder.Container;
-        Assert.All(new object?[]
-        {
-            container.Resolve<ISocialPlatformLogin>(), container.Resolve<IAnalyticsServices>(),
-        }, s => Assert.IsType<UnbuiltOnlineSubsystems>(s));
+        Assert.IsType<Integrations.AnalyticsServices>(container.Resolve<IAnalyticsServices>());
         Assert.IsType<Coldreef.Client.Net.MatchmakingService>(container.Resolve<IMatchmakingService>());
         Assert.IsType<SceneFlowOnlineServices>(container.Resolve<IOnlineServiceRegistry>());
-        Assert.True(container.Resolve<ISocialPlatformLogin>()!.SocialPlatformInitialized);
 
         lock (rig.Log)
         {
             Assert.DoesNotContain(rig.Log, l => l.Contains("Not built yet: chat", StringComparison.Ordinal));
-            Assert.Contains(rig.Log, l => l.EndsWith("Not built yet: social sign-in: the local account plays.", StringComparison.Ordinal));
-            Assert.Contains(rig.Log, l => l.EndsWith("Not built yet: the manager GooglePlayManager is not created.", StringComparison.Ordinal));
         }
     }
 }

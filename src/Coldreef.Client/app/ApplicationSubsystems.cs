@@ -16,7 +16,7 @@ public static class ApplicationSubsystems
             var container = ContainerHolder.Container;
             if (!container.IsRegistred<IApplicationSubsystems>())
             {
-                container.RegisterInstance<IApplicationSubsystems>(new ClientSubsystems(new Shop.ShopSubsystems(new UnbuiltSubsystems())));
+                container.RegisterInstance<IApplicationSubsystems>(new ClientSubsystems(new Services.ServiceSubsystems(new Shop.ShopSubsystems(new UnbuiltSubsystems()))));
             }
 
             return container.Resolve<IApplicationSubsystems>()!;

@@ -23,7 +23,8 @@ public static class ClientScenes
         WindowTemplates.Register(assets);
         assets.RegisterTemplate(LogConsoleTemplate, root => root.AddComponent<LogConsoleOverlay>());
         // The developer overlay brings its own component; until then the object stands alone.
-        assets.RegisterTemplate(DebugUIControllerTemplate, _ => { });
+        assets.RegisterTemplate(DebugUIControllerTemplate, DevTools.DebugTemplates.Build);
+        DevTools.LibraryScreens.Register(assets);
         SceneFlowContent.Register(assets, ContentStore.Default);
         Assets.TextureContent.Register(assets, ContentStore.Default);
 
@@ -31,6 +32,8 @@ public static class ClientScenes
         OrvaneDI.ContainerHolder.Container.RegisterInstance<IHolidayCalendar>(new Progression.Competition.SavedHolidayCalendar());
         CosmeticRandom.Register(OrvaneDI.ContainerHolder.Container);
         Net.ResourceShipDatabaseSource.Register(OrvaneDI.ContainerHolder.Container);
+        Battle.Session.NetworkBattleRoom.Register(OrvaneDI.ContainerHolder.Container);
+        Battle.Session.BattleRuleSet.Register(OrvaneDI.ContainerHolder.Container);
         RegisterBattleSession();
         Menu.MenuTemplates.Register(assets);
         Tutorial.TutorialTemplates.Register(assets, ContentStore.Default);

@@ -41,6 +41,7 @@ public static class WindowTemplates
         assets.RegisterTemplate(WindowsManager.WindowsFolder + nameof(NewVersionWindow), BuildNewVersion);
         assets.RegisterTemplate(WindowsManager.WindowsFolder + nameof(App.ResourceLoadWindow), BuildResourceLoad);
         DialogTemplates.Register(assets);
+        ServiceWindowTemplates.Register(assets);
         Tools.GameSettings.SettingsTemplates.Register(assets);
         Shop.ShopTemplates.Register(assets);
         global::Privilege.PrivilegeTemplates.Register(assets);
@@ -130,7 +131,8 @@ public static class WindowTemplates
         var frame = WindowRoot(root, out _);
         var window = root.AddComponent<NewVersionWindow>();
         Localize(UiLayout.Label(frame, "HeadText", new Vector2(0, 220), new Vector2(760, 80), 44, Text), "Windows/NewVersionWindow/Header");
-        Localize(UiLayout.Label(frame, "MainText", new Vector2(0, 30), new Vector2(840, 260), 34, Text), "Windows/NewVersionWindow/Message");
+        Localize(UiLayout.Label(frame, "MainText", new Vector2(0, 50), new Vector2(840, 200), 34, Text), "Windows/NewVersionWindow/Message");
+        window.VersionText = UiLayout.Label(frame, "VersionText", new Vector2(0, -80), new Vector2(600, 60), 34, Text);
         window.DownloadButton = UiLayout.Button(frame, "DownloadButton", new Vector2(0, -190), new Vector2(360, 100), Confirm, 38);
         Localize(window.DownloadButton.SceneObject.GetComponentInChildren<Label>(includeInactive: true)!, "Windows/NewVersionWindow/Download");
     }

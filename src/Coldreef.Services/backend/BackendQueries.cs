@@ -55,13 +55,15 @@ public sealed class BackendQueries
     private readonly IReadOnlySet<Guid> _developers;
     private readonly CommandReplayer _replayer;
     private readonly SocialSignIn _social;
+    private readonly GameServicesSignIn _games;
     private readonly ServicesKey _servicesKey;
     private readonly ILogger _log;
 
     public BackendQueries(
         PlayerStore players, LeaderboardStore boards, ProfileStore profiles, PromoStore promos, StoreReceipts receipts, DefinitionsSource definitions,
-        IReadOnlySet<Guid> developers, CommandReplayer replayer, SocialSignIn social, ServicesKey servicesKey, ILogger log)
+        IReadOnlySet<Guid> developers, CommandReplayer replayer, SocialSignIn social, GameServicesSignIn games, ServicesKey servicesKey, ILogger log)
     {
+        _games = games;
         _servicesKey = servicesKey;
         _replayer = replayer;
         _social = social;
@@ -112,12 +114,11 @@ public sealed class BackendQueries
             return BackendReply.Refused(ResponseCode.EMPTY_SOCIAL_ID, "no social id");
         }
 
-        if (request.FacebookId.Length > MaxIdLength || !_social.IsProven(request.FacebookId))
+        if (request.FacebookId.Length > MaxIdLength || ProvenAccount(request.FacebookId) is not { } account)
         {
             return Wrong("the social id carries no proof of the social sign-in");
         }
 
-        var account = SocialSignIn.AccountOf(request.FacebookId)!;
         var holder = _players.FindSocial(account);
         if (holder is { } other && other != Me(call) && !request.Forced)
         {
@@ -144,7 +145,8 @@ public sealed class BackendQueries
         }
 
         var answer = new GetProfileByFacebookIdResponse { FacebookId = request.FacebookId };
-        var account = request.FacebookId.Length > MaxIdLength ? null : SocialSignIn.AccountOf(request.FacebookId);
+        var proven = request.FacebookId.Length > MaxIdLength ? null : ProvenAccount(request.FacebookId);
+        var account = proven ?? (request.FacebookId.Length > MaxIdLength ? null : SocialSignIn.AccountOf(request.FacebookId));
         if (account is null || _players.FindSocial(account) is not { } holder)
         {
             answer.ResultCode = GetProfileByFacebookIdCode.FACEBOOK_ID_NOT_FOUND;
@@ -159,7 +161,7 @@ public sealed class BackendQueries
         }
 
         answer.ResultCode = GetProfileByFacebookIdCode.OK;
-        if (holder == Me(call) || _social.IsProven(request.FacebookId))
+        if (holder == Me(call) || proven is not null)
         {
             _players.BindDevice(holder, call.Header.DeviceUniqueId);
             answer.Profile = player.State;
@@ -172,6 +174,11 @@ public sealed class BackendQueries
 
         return Answer(answer);
     }
+
+    /// <summary>The bound id a sent id proves: a social account signed by the social sign-in, or a
+    /// game-services account from a token the game-services sign-in issued and has not expired.</summary>
+    private string? ProvenAccount(string id) =>
+        _social.IsProven(id) ? SocialSignIn.AccountOf(id) : _games.Verify(id, DateTimeOffset.UtcNow);
 
     private static byte[] PublicPart(byte[] state)
     {

@@ -35,14 +35,11 @@ public sealed class BackendServer : IAsyncDisposable
     public BackendService Service { get; }
 
     /// <summary>Starts the backend. The signing salt comes from the settings or, failing that, from
-    /// the message coder's own variable; without one the start fails.</summary>
+    /// the message coder's own variable; without one the start fails. The backend keeps it for itself:
+    /// the process-wide key (a client's in the same process) is not set here.</summary>
     public static async Task<BackendServer> StartAsync(BackendSettings settings, Action<ILoggingBuilder>? logging = null, CancellationToken cancellation = default)
     {
-        if (!string.IsNullOrEmpty(settings.AuthKey))
-        {
-            MessageCoder.AuthKey = settings.AuthKey;
-        }
-        else
+        if (string.IsNullOrEmpty(settings.AuthKey))
         {
             _ = MessageCoder.AuthKey;
         }
@@ -110,6 +107,20 @@ public sealed class BackendServer : IAsyncDisposable
             }
 
             context.Response.StatusCode = accepted ? StatusCodes.Status200OK : StatusCodes.Status400BadRequest;
+            return;
+        }
+
+        if (method == GameServicesSignIn.Method)
+        {
+            // The device trades its account secret for a token; neither is logged.
+            var token = Service.GameServicesSignIn.Answer(body, DateTimeOffset.UtcNow);
+            context.Response.StatusCode = token is null ? StatusCodes.Status400BadRequest : StatusCodes.Status200OK;
+            if (token is not null)
+            {
+                context.Response.ContentType = "application/json";
+                await context.Response.Body.WriteAsync(token, context.RequestAborted).ConfigureAwait(false);
+            }
+
             return;
         }
 

@@ -22,8 +22,13 @@ public sealed partial class BackendService : IBattleRecordSink, IDisposable
 {
     private const string MovedOn = "the stored player moved on during the batch";
 
+    private readonly Coldreef.Foundation.Util.SigningKey _signing;
+
     /// <summary>The reason an OK reply gives when it carries the state the backend corrected.</summary>
     public const string ClampedReason = "a battle result above the room server's record was clamped to it";
+
+    /// <summary>The reason an OK reply gives when it carries a state whose challenge progress the backend held to the battle records.</summary>
+    public const string ProgressHeldReason = "challenge progress above the room server's records was held to them";
 
     // How often a call that lost a compare-and-swap to another instance reads the player again.
     private const int Attempts = 4;
@@ -57,7 +62,9 @@ public sealed partial class BackendService : IBattleRecordSink, IDisposable
 
         var db = _db = BackendDatabase.Open(settings);
         log.LogInformation("Players stored in {Store}", db.Description);
-        _players = new PlayerStore(db);
+        // The backend's own setting signs what it checks and stores; the process-wide key is the client build's.
+        _signing = string.IsNullOrEmpty(settings.AuthKey) ? Foundation.Util.MessageCoder.Key : Coldreef.Foundation.Util.SigningKey.From(settings.AuthKey);
+        _players = new PlayerStore(db, _signing);
         _compensations = new CompensationStore(db);
         var promos = new PromoStore(db);
         promos.Seed(settings.PromoCodes);
@@ -74,7 +81,8 @@ public sealed partial class BackendService : IBattleRecordSink, IDisposable
         _developers = settings.DeveloperPlayers.ToHashSet();
         _newAccounts = new NewAccountLimits(settings.NewAccountsPerDevicePerMinute, settings.NewAccountsPerMinute);
         SocialSignIn = new SocialSignIn(settings.SocialKey);
-        _queries = new BackendQueries(_players, new LeaderboardStore(db), _profiles = new ProfileStore(db), promos, receipts, definitions, _developers, _replayer, SocialSignIn, ServicesKey, log) { ChatModerators = settings.ChatModerators.ToHashSet() };
+        GameServicesSignIn = new GameServicesSignIn(settings.SocialKey);
+        _queries = new BackendQueries(_players, new LeaderboardStore(db), _profiles = new ProfileStore(db), promos, receipts, definitions, _developers, _replayer, SocialSignIn, GameServicesSignIn, ServicesKey, log) { ChatModerators = settings.ChatModerators.ToHashSet() };
         _methods = new(StringComparer.Ordinal)
         {
             ["InitRequest"] = InitAsync,
@@ -129,6 +137,9 @@ public sealed partial class BackendService : IBattleRecordSink, IDisposable
     /// <summary>The social sign-in stand-in whose signed accounts the social calls need.</summary>
     public SocialSignIn SocialSignIn { get; }
 
+    /// <summary>The game-services sign-in stand-in whose tokens binding a game-services account needs.</summary>
+    public GameServicesSignIn GameServicesSignIn { get; }
+
     /// <summary>The players whose lock a request holds or waits for now.</summary>
     public int LockedPlayers => _locks.Count;
 
@@ -150,7 +161,7 @@ public sealed partial class BackendService : IBattleRecordSink, IDisposable
             return Bad(method, body, peer, "no signed body", 400);
         }
 
-        if (!MessageCoder.CheckSignature(body))
+        if (!MessageCoder.CheckSignature(body, _signing))
         {
             Refuse(method, body, peer, "bad signature");
             return Envelope(BackendReply.Refused(ResponseCode.BAD_SIGNATURE, "bad signature"), null, withDefinitions: false);
@@ -327,7 +338,7 @@ public sealed partial class BackendService : IBattleRecordSink, IDisposable
     {
         try
         {
-            return _db.InTransaction(scope => PlayerStore.StartSession(scope, known, session, state)
+            return _db.InTransaction(scope => _players.StartSession(scope, known, session, state)
                 && (CompensationStore.MarkDelivered(scope, known.Id, delivered) ? true : throw new InvalidOperationException(MovedOn)));
         }
         catch (InvalidOperationException)
@@ -436,8 +447,9 @@ public sealed partial class BackendService : IBattleRecordSink, IDisposable
         {
             // Stored as the room server's record allows: an OK with the stored state, which the client
             // takes in place of its own and goes on from; a divergence code would end its session.
-            _log.LogWarning("Batch of player {Player} stored with {Reason}", id, ClampedReason);
-            return (BackendReply.Ok() with { Player = player, Reason = ClampedReason, ActualState = outcome.NewState }, true);
+            var reason = outcome.ProgressHeldOnly ? ProgressHeldReason : ClampedReason;
+            _log.LogWarning("Batch of player {Player} stored with {Reason}", id, reason);
+            return (BackendReply.Ok() with { Player = player, Reason = reason, ActualState = outcome.NewState }, true);
         }
 
         return committed switch
@@ -456,7 +468,7 @@ public sealed partial class BackendService : IBattleRecordSink, IDisposable
         var moved = false;
         bool Write(DbScope scope)
         {
-            if (!PlayerStore.CommitBatch(scope, player, outcome.NewState!, outcome.NewSerial, outcome.Hash, outcome.TimeFloor))
+            if (!_players.CommitBatch(scope, player, outcome.NewState!, outcome.NewSerial, outcome.Hash, outcome.TimeFloor))
             {
                 moved = true;
                 return false;
@@ -464,13 +476,14 @@ public sealed partial class BackendService : IBattleRecordSink, IDisposable
 
             return outcome.PromoCodesUsed.All(code => PromoStore.Consume(scope, code, player.Id))
                    && outcome.ReceiptsUsed.All(receipt => StoreReceipts.Redeem(scope, receipt))
-                   && outcome.BattleRecordsUsed.All(battle => BattleRecordStore.Consume(scope, battle, player.Id));
+                   && outcome.BattleRecordsUsed.All(battle => BattleRecordStore.Consume(scope, battle, player.Id))
+                   && (outcome.ChallengeCredit is not { } credit || BattleRecordStore.SaveCredits(scope, player.Id, credit));
         }
 
         try
         {
             // A batch that used nothing but its own state is one compare-and-swap, the group's cheapest write.
-            var alone = outcome.PromoCodesUsed.Count == 0 && outcome.ReceiptsUsed.Count == 0 && outcome.BattleRecordsUsed.Count == 0;
+            var alone = outcome.PromoCodesUsed.Count == 0 && outcome.ReceiptsUsed.Count == 0 && outcome.BattleRecordsUsed.Count == 0 && outcome.ChallengeCredit is null;
             bool stored;
             if (!_settings.GroupCommit)
             {
@@ -478,7 +491,7 @@ public sealed partial class BackendService : IBattleRecordSink, IDisposable
             }
             else if (alone)
             {
-                stored = await _db.InGroupCommit(PlayerStore.BatchWrite(player, outcome.NewState!, outcome.NewSerial, outcome.Hash, outcome.TimeFloor)).ConfigureAwait(false);
+                stored = await _db.InGroupCommit(_players.BatchWrite(player, outcome.NewState!, outcome.NewSerial, outcome.Hash, outcome.TimeFloor)).ConfigureAwait(false);
                 moved = !stored;
             }
             else

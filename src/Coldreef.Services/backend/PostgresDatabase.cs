@@ -104,6 +104,12 @@ public sealed class PostgresDatabase : BackendDatabase
         DROP INDEX players_updated;
         ALTER TABLE players SET (fillfactor = 50);
         """,
+        """
+        ALTER TABLE battle_records ADD COLUMN credited TEXT NOT NULL DEFAULT '';
+        CREATE TABLE challenge_credit (
+            player_id TEXT PRIMARY KEY,
+            debt TEXT NOT NULL);
+        """,
 
         // The chat server's complaints (see ChatComplaintStore).
         """

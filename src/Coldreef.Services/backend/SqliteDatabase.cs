@@ -97,6 +97,12 @@ public sealed class SqliteDatabase : BackendDatabase
         // States are stored packed from here on (see PlayerStore): the tables stay as they are, but
         // an older backend, which cannot read such a state, must refuse the store.
         "SELECT 1",
+        """
+        ALTER TABLE battle_records ADD COLUMN credited TEXT NOT NULL DEFAULT '';
+        CREATE TABLE challenge_credit (
+            player_id TEXT PRIMARY KEY,
+            debt TEXT NOT NULL);
+        """,
 
         // The chat server's complaints (see ChatComplaintStore).
         """

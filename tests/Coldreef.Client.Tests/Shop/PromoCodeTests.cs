@@ -76,6 +76,16 @@ public sealed class PromoCodeTests : IDisposable
     }
 
     [Fact]
+    public void Without_the_developer_setting_only_the_debug_mode_switch_goes_to_the_developer_command()
+    {
+        var window = Open("[debug_mode,1]");
+        window.ApplyButton!.OnClick.Invoke();
+        Assert.Equal(["debug_mode,1"], _developer);
+        Assert.Empty(_sent);
+        Assert.False(window.IsVisible);
+    }
+
+    [Fact]
     public void Blanks_alone_leave_apply_disabled()
     {
         var window = Open("   ");

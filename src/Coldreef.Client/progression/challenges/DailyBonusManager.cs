@@ -69,8 +69,7 @@ public sealed class DailyBonusManager : SingletonBehaviour<DailyBonusManager>
             WindowsIntializers.DailyBonusRewardNotificationWindow([reward]);
         }
 
-        var delay = TimeSpan.FromTicks(module.StepTimeOfEnd - Now().Ticks).TotalSeconds;
-        DevLog.Info("Daily bonus reminder not scheduled (no local notifications): next step in " + ((int)delay).ToString(System.Globalization.CultureInfo.InvariantCulture) + " s");
+        Services.Notifications.SystemNotificationsController.Instance?.DailyBonusNotification((long)TimeSpan.FromTicks(module.StepTimeOfEnd - Now().Ticks).TotalSeconds);
     }
 
     protected override void OnEnable()

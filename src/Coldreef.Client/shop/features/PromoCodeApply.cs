@@ -35,6 +35,9 @@ public static class PromoCodeApply
         Send = static (method, request, done) => ContainerHolder.Container.Resolve<RequestQueue>()?.SendRequest(method, request, done) is not null;
     }
 
+    /// <summary>The developer line that switches debug mode ("[debug_mode,1]" on, "[debug_mode,0]" off).</summary>
+    public const string DebugModeSwitch = "[debug_mode,";
+
     /// <summary>A developer line: at least three characters, opened by "[" and closed by "]".</summary>
     public static bool IsDeveloperLine(string code) => code.Length >= 3 && code[0] == '[' && code[^1] == ']';
 
@@ -48,7 +51,9 @@ public static class PromoCodeApply
 
         if (IsDeveloperLine(code))
         {
-            if (!DebugMode())
+            // The switch into debug mode must pass, or no one could ever reach the developer lines;
+            // the backend still runs it only for a player with the developer flag.
+            if (!DebugMode() && !code.StartsWith(DebugModeSwitch, StringComparison.Ordinal))
             {
                 DevLog.Warning("A developer promo line needs the developer setting");
                 return;
@@ -57,6 +62,7 @@ public static class PromoCodeApply
             if (GiveCode(code[1..^1]))
             {
                 window.Hide();
+                DevTools.DevModeInfoWidget.Instance?.Refresh();
             }
 
             return;

@@ -189,7 +189,7 @@ public sealed class ClientCommandTable
         Checked<ShipModule_BuyBlueprint>("missing blueprints of an upgrade: at most what one upgrade needs, price within 32 bits", BuyBlueprint);
 
         // Real-money products need a receipt of our store, checked with the batch's other store checks.
-        Client("ShopModule_PurchaseProduct", "shop purchase; real-money products with the store's receipt");
+        Client("ShopModule_PurchaseProduct", "shop purchase; real-money products with the store's receipt, a friend's gift pack with its claim settled");
         Client("ShopModule_FreeRefreshFriendshipProducts", "friendship shop");
         Client("ShopModule_PayRefreshFriendshipProducts", "friendship shop");
 

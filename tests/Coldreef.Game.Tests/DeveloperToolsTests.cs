@@ -1,0 +1,81 @@
+using Coldreef.Client.DevTools;
+using Coldreef.Client.Ui.Dialogs;
+using Coldreef.Platform.Ui;
+using VarnokLib.Leaderboard;
+using VarnokLib.PremiumShop;
+using VarnokLib.SharedLogic.Modules;
+
+namespace Coldreef.Game.Tests;
+
+/// <summary>The developer canvas and its tools, reached the way a developer reaches them: the debug-mode line in the promo window.</summary>
+public sealed class DeveloperToolsTests
+{
+    [Fact]
+    public async Task The_debug_canvas_stays_hidden_until_a_developer_switches_debug_mode_on_and_its_tools_open_the_library_screens()
+    {
+        var settings = Path.Combine(Path.GetTempPath(), "coldreef-devtools-" + Guid.NewGuid().ToString("N") + ".json");
+        var previous = Environment.GetEnvironmentVariable(Coldreef.LocalServices.BackendSettingsVariable);
+        try
+        {
+            await using var rig = await GameRig.StartAsync(prepare: GameRig.AcceptedTerms);
+            rig.WaitForPort();
+            Assert.False(DebugUIController.Instance?.Enable ?? false);
+            Assert.Null(rig.Find<DevModeInfoWidget>());
+
+            // The services make this player a developer; the debug-mode line then switches the mode on.
+            File.WriteAllText(settings, "{\"DeveloperPlayers\": [\"" + global::Backend.PlayerID + "\"]}");
+            Environment.SetEnvironmentVariable(Coldreef.LocalServices.BackendSettingsVariable, settings);
+            await rig.RestartAsync();
+            rig.WaitForPort();
+            WindowsIntializers.ShowPromoCodeWindow();
+            Coldreef.Client.Shop.Features.PromoCodeWindow? promo = null;
+            rig.PumpUntil(() => (promo = rig.Find<Coldreef.Client.Shop.Features.PromoCodeWindow>()) is { IsVisible: true }, "the promo window", 10);
+            rig.Settle(30);
+            promo!.Input!.Text = "[debug_mode,1]";
+            rig.Click(promo.ApplyButton!);
+            rig.PumpUntil(() => !promo.IsVisible, "the promo window to close", 10);
+            Assert.True(global::Backend.SharedLogic!.GetModule<DeveloperModule>().IsDebugMode);
+            rig.WaitForConfirmedState();
+
+            await rig.RestartAsync();
+            rig.WaitForPort();
+            rig.Settle(10);
+            Assert.True(DebugUIController.Instance!.Enable);
+            Assert.Equal("Debug Mode : GroupA : ", DevModeInfoWidget.Instance!._Text!.Text);
+
+            var control = rig.Find<DebugControlPanel>()!;
+            rig.Click(control.Toggle!);
+            rig.Settle(2);
+            Assert.True(control.Open);
+            rig.Click(Tool(control, "Sampleshop"));
+            rig.Settle(5);
+            var shop = rig.Find<UiPremiumShop>()!;
+            Assert.False(control.Open);
+            Assert.NotEmpty(shop.Tabs);
+            Assert.True(shop.Tabs[0].IsOn);
+            Assert.All(shop.Tabs.Skip(1), t => Assert.False(t.Body!.SceneObject.ActiveSelf));
+
+            rig.Click(control.Toggle!);
+            rig.Settle(2);
+            rig.Click(Tool(control, "Leaderboard"));
+            var board = rig.Find<LeaderboardScreen>()!;
+            // Each list shows its blocker until the backend's answer has filled it.
+            Assert.True(board._globalBlocker!.ActiveSelf);
+            rig.PumpUntil(() => !board._globalBlocker.ActiveSelf && !board._chunkBlocker!.ActiveSelf, "the leaderboard's lists", 20);
+
+            rig.Click(control.Toggle!);
+            rig.Settle(2);
+            rig.Click(Tool(control, "Rateprompt"));
+            rig.PumpUntil(() => rig.Find<RateAppWindow>() is { IsVisible: true }, "the rate prompt", 10);
+            Assert.Equal(Coldreef.Client.Services.Rating.RateAppStatus.WasNotOffered, Coldreef.Client.Services.Rating.RateAppManager.RateAppStatus);
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable(Coldreef.LocalServices.BackendSettingsVariable, previous);
+            File.Delete(settings);
+        }
+    }
+
+    private static Button Tool(DebugControlPanel control, string name) =>
+        control._Objects[0].Transform.Find(name)!.SceneObject.GetComponent<Button>()!;
+}
