@@ -190,10 +190,15 @@ public sealed class CompositionTests
         return asked;
     }
 
-    // The library's leaderboard scene composes its own services in its initializer; the port never opens it.
+    // The library's leaderboard scene composes its own services in its initializer, and the developer
+    // tools compose them when they open it in debug mode; the port never opens it.
     private static readonly string[] OwnSceneNamespaces = ["VarnokLib.Leaderboard"];
 
-    private static readonly string[] OwnSceneSources = [Path.Combine("progression", "competition", "library") + Path.DirectorySeparatorChar];
+    private static readonly string[] OwnSceneSources =
+    [
+        Path.Combine("progression", "competition", "library") + Path.DirectorySeparatorChar,
+        Path.Combine("devtools", "LibraryScreens.cs"),
+    ];
 
     private static bool InOwnScene(string? ns) => ns is not null && OwnSceneNamespaces.Contains(ns);
 

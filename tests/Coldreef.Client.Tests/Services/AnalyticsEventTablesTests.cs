@@ -121,4 +121,25 @@ public sealed class AnalyticsEventTablesTests : IDisposable
         Assert.True(bytes.AsSpan().IndexOf(new byte[] { 0xD0, 0xA1, (byte)'u', (byte)'r' }) >= 0, "the Cyrillic Es of the spent event");
         Assert.True(bytes.AsSpan().IndexOf("CriticalFPS"u8.ToArray().Concat(new byte[] { 0xD0, 0x95 }).Concat("Time"u8.ToArray()).ToArray()) >= 0, "the Cyrillic Ie of the lag time key");
     }
+
+    [Fact]
+    public void Every_ended_advert_counts_whatever_its_result_and_the_tenth_sends_its_milestone_once()
+    {
+        AnalyticsController.WatchAdsCompliteCount = 8;
+
+        AnalyticsController.OnAdvertisementRequest("FreeGold", true, false);
+        foreach (var result in new[] { "Failed", "Skipped", "Finished" })
+        {
+            AnalyticsController.OnAdvertisementComplete("FreeGold", result);
+        }
+
+        var lines = Lines();
+        Assert.Equal(11, AnalyticsController.WatchAdsCompliteCount);
+        Assert.Equal(["Economics:Advertisement:Request:Initialized:True", "Economics:Advertisement:Request:Ready:False"], lines.Where(l => l.Contains("Request:", StringComparison.Ordinal)).Select(l => l.Split(' ')[2]));
+        Assert.Single(lines, l => l == "attribution event af_10_ads_watched");
+        // The tenth end is the skipped one: its report, then the milestone.
+        var tenth = lines.IndexOf("design design Economics:Advertisement:Complete:Skipped");
+        Assert.Equal(["named event VideoWatch Source=FreeGold VideoStep=Complete", "attribution event af_10_ads_watched"], lines.Skip(tenth + 1).Take(2));
+        Assert.Equal(["VideoWatch Source,VideoStep"], NamedKeyLists().Distinct());
+    }
 }

@@ -31,7 +31,8 @@ public sealed class FriendsServerTests : IAsyncLifetime
 
         InviteFriendResult sent = default;
         a.Client.InviteFriend(b.Client.Id, (_, result) => sent = result);
-        _friends.PumpUntil(() => b.List.FriendInvitations.Count == 1, "the invitation to arrive");
+        // The addressee's event and the sender's answer travel on two connections: either may come first.
+        _friends.PumpUntil(() => b.List.FriendInvitations.Count == 1 && sent != default, "the invitation to arrive and be answered");
         Assert.Equal(InviteFriendResult.Success, sent);
         var invite = (IncomingFriendInvite)b.List.FriendInvitations.Single();
         Assert.Equal(a.Client.Id, invite.FriendId);

@@ -285,6 +285,49 @@ public static partial class AnalyticsController
         Named("GetDailyBonus").With("DaysInARow", Text(day)).Send();
     }
 
+    /// <summary>An advert was asked for from <paramref name="source"/>, with what the ads service said of itself.</summary>
+    public static void OnAdvertisementRequest(string source, bool initialized, bool ready)
+    {
+        if (LockAnalitycs())
+        {
+            return;
+        }
+
+        GameAnalyticsNewDesignEventCall("Economics:Advertisement:Request:Initialized:" + Text(initialized));
+        GameAnalyticsNewDesignEventCall("Economics:Advertisement:Request:Ready:" + Text(ready));
+        Named("VideoWatch").With("Source", source).With("VideoStep", "Request").Send();
+    }
+
+    /// <summary>An advert ended; every end counts toward the watched milestones, whatever its result.</summary>
+    public static void OnAdvertisementComplete(string source, string result)
+    {
+        if (LockAnalitycs())
+        {
+            return;
+        }
+
+        var watched = ++WatchAdsCompliteCount;
+        GameAnalyticsNewDesignEventCall("Economics:Advertisement:Complete:" + result);
+        Named("VideoWatch").With("Source", source).With("VideoStep", "Complete").Send();
+        var milestone = watched switch
+        {
+            ADS_30_WATCHED => "af_30_ads_watched",
+            ADS_20_WATCHED => "af_20_ads_watched",
+            ADS_10_WATCHED => "af_10_ads_watched",
+            _ => null,
+        };
+        if (milestone is not null)
+        {
+            Integrations.AppsflyerIntegration.AppsflyerController.SenRichEvent(milestone);
+        }
+    }
+
+    public static void OnAdvertisementGold() => AdvertRewarded("Economics:Advertisement:Gold");
+
+    public static void OnAdvertisementChest() => AdvertRewarded("Economics:Advertisement:Chest");
+
+    public static void OnAdvertisementRatingBattleTickets() => AdvertRewarded("Economics:Advertisement:RatingBattleTickets");
+
     public static void OnHangarPackClick(string offerId)
     {
         if (!LockAnalitycs())
@@ -355,6 +398,14 @@ public static partial class AnalyticsController
             .With("PlayerLevel", Text(level))
             .With("SessionNumber", Text(SessionCount))
             .Send();
+    }
+
+    private static void AdvertRewarded(string eventName)
+    {
+        if (!LockAnalitycs())
+        {
+            GameAnalyticsNewDesignEventCall(eventName);
+        }
     }
 
     private static string SlotNumber(long shipId) => _ShipModule?.GetSlotDataForShip(shipId) is { } slot ? Text(slot.SlotId) : "Empty";
