@@ -193,7 +193,28 @@ public sealed class ChatTests
         Assert.Equal("<b>still there?</b>", last._Message!.Text);
         Assert.False(last._Message.RichText);
         rig.PumpUntil(() => !mark.Mark!.ActiveSelf, "the port's mark gone");
+
+        // A history's older line of Ann, from a connection she has left, does not move where her conversation reaches her.
+        var annNow = chat.Private.Find(ann.Id)!.Peer!.Token;
+        var older = Line(ann.Id, "Ann", "old-token", "yesterday", DateTime.UtcNow.AddDays(-1));
+        chat.Private.Heard(older, new ChatMessageData { FromPlayerId = ann.Id });
+        Assert.Equal(annNow, chat.Private.Find(ann.Id)!.Peer!.Token);
+
+        // At most 50 conversations: the 51st drops the one whose newest line is oldest.
+        for (var i = 0; i < PrivateChats.MaxConversations; i++)
+        {
+            chat.Private.Receive(Line(Guid.NewGuid(), "P" + i, "token-" + i, "hello", DateTime.UtcNow));
+        }
+
+        Assert.Equal(PrivateChats.MaxConversations, chat.Private.Conversations.Count);
+        Assert.Null(chat.Private.Find(ann.Id));
     }
+
+    private static ChatMessage Line(Guid from, string name, string token, string text, DateTime time) => new(new ChatProtocol
+    {
+        Body = text, SendTo = "me", ClientInfo = ClientInfo.Create(token, name), Time = time,
+        BodyMetadata = MessagePackSerializer.Serialize(new ChatMessageMetadata { Version = ApplicationVersion.Text, FromPlayerId = from }),
+    });
 
     /// <summary>The port's chat button opens the panel, ready to send.</summary>
     private static ChatPanel OpenPanel(GameRig rig)

@@ -36,4 +36,31 @@ public class ChatPanelRenderTests
         var button = RenderProcess.Pixel(image, (int)send.XMin + 6, (int)send.Center.Y);
         Assert.True(button.G > button.R && button.G > button.B, $"send button {button}");
     }
+
+    [RenderFact]
+    public void A_private_conversation_draws_its_title_its_lines_and_the_tabs_with_the_other_conversations_unread_count()
+    {
+        RenderProcess.RequireDisplay();
+        var image = RenderProcess.Screenshot("Coldreef.Render.Tests.dll", "chat-private.png", "--scene", ChatPanelScene.PrivateName, "--frames", Frames.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        RenderProcess.KeepArtifact("chat-private.png");
+
+        using var headless = RenderProcess.Twin(ChatPanelScene.PrivateName, ChatPanelScene.BuildPrivate, Frames);
+        var panel = headless.Runtime.FindObjectOfType<ChatPanel>()!;
+        var chat = headless.Runtime.FindObjectOfType<ChatManager>()!;
+        Assert.Equal((2, ChatPanelScene.Ann), (chat.Private.Conversations.Count, chat.Private.OnShow));
+        Assert.Equal(ChatChannelType.PrivateChannel, panel.CurrentChannelType);
+        Assert.Equal("Private with Ann", panel._PrivateTitle!.Text);
+        var rows = panel.ChatMenuViewHost!.Rows.Where(r => r.SceneObject.ActiveSelf).ToList();
+        Assert.Equal(["Meet at point B?"], rows.Select(r => r._Message!.Text));
+        Assert.False(rows[0]._RepplyIcon!.ActiveSelf);
+        var bob = panel._PrivateTabs[0];
+        Assert.Equal(("Bob", "2"), (bob.Caption!.Text, bob.UnreadText!.Text));
+
+        // The title in green, the unread mark in red, the tab column beside the list.
+        var title = panel._PrivateTitle.GetComponent<RectTransform>()!.WorldRect;
+        Assert.True(RenderProcess.Count(image, title, c => c.G > 0.6f && c.R < 0.6f) > 20, "the private title is not drawn");
+        var mark = bob.UnreadMark!.GetComponent<RectTransform>()!.WorldRect;
+        var red = RenderProcess.Pixel(image, (int)mark.Center.X, (int)mark.YMin + 4);
+        Assert.True(red.R > 0.7f && red.G < 0.4f, $"unread mark {red}");
+    }
 }

@@ -11,6 +11,7 @@ namespace Coldreef.Render.Tests.Menu;
 public static class ChatPanelScene
 {
     public const string Name = "chat-panel";
+    public const string PrivateName = "chat-private";
     public const string Main = "Main_and_en_US";
     public const string Markup = "look <color=red>red</color>";
 
@@ -25,12 +26,42 @@ public static class ChatPanelScene
         new() { Type = ChatMessageType.Disconnect },
     ];
 
-    public static void Build()
+    public static void Build() => Build(conversations: false);
+
+    /// <summary>The same panel on a private conversation with Ann, with Bob's two lines unread on his tab.</summary>
+    public static void BuildPrivate() => Build(conversations: true);
+
+    private static void Build(bool conversations)
     {
         Ui.NoticeWindowScene.GreyEnglishScreen("chat");
         var holder = new SceneObject(nameof(ChatManager));
         holder.AddComponent<ChatManager>().ShowOffline(Main, Entries);
         var canvas = ClientScenes.CreateCanvas();
         ChatTemplates.CreatePanel(canvas.Transform);
+        if (!conversations)
+        {
+            return;
+        }
+
+        new SceneObject("PrivateLines").AddComponent<PrivateLines>();
+    }
+
+    /// <summary>Once the chat and the panel are up: three private lines, and the panel on Ann's conversation.</summary>
+    private sealed class PrivateLines : Behaviour
+    {
+        protected override void Start()
+        {
+            foreach (var (id, name, text) in new[] { (Ann, "Ann", "Meet at point B?"), (Bob, "Bob", "hi"), (Bob, "Bob", "are you there?") })
+            {
+                var metadata = ChatMessageHelper.Serialize(new VarnokLib.ChatCommon.ChatMessageMetadata { Version = ApplicationVersion.Text, FromPlayerId = id });
+                ChatManager.Instance!.Private.Receive(new VarnokLib.ChatClient.ChatMessage(new VarnokLib.ChatCommon.ChatProtocol
+                {
+                    Body = text, SendTo = "me", ClientInfo = VarnokLib.ChatCommon.ClientInfo.Create("token-" + name, name), BodyMetadata = metadata,
+                    Time = new DateTime(2026, 12, 28, 21, 10, 0, DateTimeKind.Utc),
+                }));
+            }
+
+            ChatPanel.Instance!.SelectPrivate(Ann, "Ann");
+        }
     }
 }

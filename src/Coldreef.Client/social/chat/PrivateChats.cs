@@ -34,6 +34,9 @@ public sealed class PrivateChats
     // Players whose identity is remembered; past that, the oldest half is forgotten.
     private const int MaxKnown = 512;
 
+    /// <summary>Conversations kept; a new one past that drops the one whose newest line is oldest.</summary>
+    public const int MaxConversations = 50;
+
     private readonly ChatManager _Chat;
     private readonly Dictionary<Guid, PrivateConversation> _ById = new();
     private readonly Dictionary<Guid, ClientInfo> _Known = new();
@@ -182,6 +185,12 @@ public sealed class PrivateChats
         {
             _ById[playerId] = conversation = new PrivateConversation(playerId);
             Conversations.Insert(0, conversation);
+            if (Conversations.Count > MaxConversations)
+            {
+                var oldest = Conversations[^1];
+                Conversations.RemoveAt(Conversations.Count - 1);
+                _ById.Remove(oldest.PlayerId);
+            }
         }
 
         if (nickname is { Length: > 0 })
