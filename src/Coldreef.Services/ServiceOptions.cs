@@ -42,9 +42,9 @@ public sealed record ServiceOptions(string Service, int Port, string? Config, st
         }
 
         var backend = values.GetValueOrDefault("--backend");
-        if (backend is not null && (args[0] != "rooms" || !Uri.TryCreate(backend, UriKind.Absolute, out var url) || url.Scheme is not ("http" or "https")))
+        if (backend is not null && (args[0] is not ("rooms" or "chat") || !Uri.TryCreate(backend, UriKind.Absolute, out var url) || url.Scheme is not ("http" or "https")))
         {
-            throw new ArgumentException("--backend takes the room server's backend as an http:// or https:// address.");
+            throw new ArgumentException("--backend takes the room server's or the chat server's backend as an http:// or https:// address.");
         }
 
         return new ServiceOptions(args[0], port, values.GetValueOrDefault("--config"), values.GetValueOrDefault("--data"),

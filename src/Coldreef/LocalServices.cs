@@ -40,6 +40,7 @@ public sealed class LocalServices : IAsyncDisposable
 
     // The records of the embedded room server on their way to a backend named on the command line.
     private BackendRecordSink? _recordSink;
+    private BackendComplaintSink? _complaintSink;
 
     private LocalServices(BackendServer? backend, ContentServer content, RoomServer? rooms, (string Host, int Port) roomsAddress, MatchmakerServer? matchmaker, (string Host, int Port) matchmakerAddress, ILoggerFactory roomsLog, string apiUrl)
     {
@@ -187,11 +188,16 @@ public sealed class LocalServices : IAsyncDisposable
         MatchmakerServer? matchmaker = null;
         FriendsServer? friends = null;
         ChatServer? chat = null;
+        BackendComplaintSink? complaintSink = null;
         try
         {
             if (chatAddress is null)
             {
-                chat = ChatServer.Start(new ChatSettings { Port = 0, Key = sharedKey, DataDirectory = Path.Combine(dataFolder, ChatFolder) }, roomsLog.CreateLogger("Chat"));
+                // Complaints go to the embedded backend, or through its API to the one named.
+                complaintSink = backend is null ? new BackendComplaintSink(backendUrl!, sharedKey, roomsLog.CreateLogger("Chat")) : null;
+                chat = ChatServer.Start(
+                    new ChatSettings { Port = 0, Key = sharedKey, DataDirectory = Path.Combine(dataFolder, ChatFolder), Complaints = complaintSink ?? (IChatComplaintSink)backend!.Service },
+                    roomsLog.CreateLogger("Chat"));
             }
 
             if (friendsAddress is null)
@@ -218,6 +224,11 @@ public sealed class LocalServices : IAsyncDisposable
             if (chat is not null)
             {
                 await chat.DisposeAsync().ConfigureAwait(false);
+            }
+
+            if (complaintSink is not null)
+            {
+                await complaintSink.DisposeAsync().ConfigureAwait(false);
             }
 
             if (friends is not null)
@@ -248,6 +259,7 @@ public sealed class LocalServices : IAsyncDisposable
         return new LocalServices(backend, contentServer, rooms, roomsAddress ?? ("127.0.0.1", rooms!.Port), matchmaker, matchmakerAddress ?? ("127.0.0.1", matchmaker!.Port), roomsLog, backend is null ? backendUrl!.TrimEnd('/') : backend.Url + "/api")
         {
             _recordSink = recordSink,
+            _complaintSink = complaintSink,
             Friends = friends,
             FriendsAddress = friendsAddress ?? ("127.0.0.1", friends!.Port),
             Chat = chat,
@@ -260,6 +272,11 @@ public sealed class LocalServices : IAsyncDisposable
         if (Chat is not null)
         {
             await Chat.DisposeAsync().ConfigureAwait(false);
+        }
+
+        if (_complaintSink is not null)
+        {
+            await _complaintSink.DisposeAsync().ConfigureAwait(false);
         }
 
         if (Friends is not null)

@@ -21,6 +21,13 @@ public sealed class BattlePassTests
         var pass = core.GetModule<BattlePassModule>();
         var daily = challenges.DailyChallenges![0];
         var def = challenges.GetDailyChallengeDef(daily.ChallengeId)!;
+        // A battle's statistics are paid by the rooms' records of battles the player fought (won rating battles here).
+        var backend = rig.Session.Services.Backend!.Service;
+        for (var i = 0; i < def.ChallengeCount; i++)
+        {
+            Assert.True(backend.AcceptBattleRecord(WonBattle(def.ChallengeCount).Seal(backend.ServicesKey)));
+        }
+
         MenuBackend.Optional<IChallengeStats>()!.AddChallegeStat(def.ChallengeType, def.ConditionParameter ?? string.Empty, def.ChallengeCount);
         Assert.Equal(0, pass.AccumulatedScore);
 
@@ -62,4 +69,24 @@ public sealed class BattlePassTests
         Assert.Equal(soft + reward.Count, core.GetModule<CurrencyModule>().Soft);
         rig.WaitForConfirmedState();
     }
+
+    private static Coldreef.Services.Rooms.BattleRecord WonBattle(int count) => new()
+    {
+        BattleId = Guid.NewGuid(),
+        Room = "battle",
+        Plugin = Coldreef.Services.Rooms.GameRoomPlugins.General,
+        Placed = true,
+        RatingBattle = true,
+        WinnerTeam = 1,
+        EndReason = "TeamDefeated",
+        FinishedAt = DateTimeOffset.UtcNow.AddMinutes(-1).ToUnixTimeMilliseconds(),
+        Players =
+        [
+            new Coldreef.Services.Rooms.BattleRecordPlayer
+            {
+                PlayerId = global::Backend.PlayerID, Team = 1, Won = true, Kills = count, KillAssists = count, TeamCaptures = count, Hits = count,
+                Damage = count, Deaths = count, EnemyShips = count, EnemyDamageShare = 1m,
+            },
+        ],
+    };
 }

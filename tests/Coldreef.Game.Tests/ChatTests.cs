@@ -51,10 +51,7 @@ public sealed class ChatTests
     {
         await using var rig = await GameRig.StartAsync(prepare: GameRig.AcceptedTerms);
         var chat = Ready(rig);
-        rig.Settle(30);
-        rig.Click(rig.Find<OpenChatButton>()!.GetComponent<Button>()!);
-        var panel = ChatPanel.Instance!;
-        rig.PumpUntil(() => panel._SendButtonState!.ActiveSelf, "the chat panel's send button");
+        var panel = OpenPanel(rig);
 
         using var mallory = new Peer(rig, "Mallory");
         mallory.Client.BanUser(chat.ChatClient.ClientInfo!, 600);
@@ -111,6 +108,103 @@ public sealed class ChatTests
         Assert.Empty(NotificationChatManager.Messages);
     }
 
+    [Fact]
+    public async Task Complaints_about_the_player_are_filed_through_commands_the_backend_holds_to_the_chat_servers_stamp()
+    {
+        await using var rig = await GameRig.StartAsync(prepare: GameRig.AcceptedTerms);
+        var chat = Ready(rig);
+        rig.PumpUntil(() => chat.ChannelsMessages.ContainsKey(chat.BanChatChannel), "the complaint channel");
+        using var ann = new Peer(rig, "Ann");
+        using var mod = new Peer(rig, "Mod", moderator: true);
+        foreach (var peer in new[] { ann, mod })
+        {
+            peer.Client.JoinChannel(chat.BanChatChannel);
+            rig.PumpUntil(() => peer.Pump() && peer.Joined.Contains(chat.BanChatChannel), peer.Client.ClientInfo!.Name + " in the complaint channel");
+        }
+
+        // Ann claims a moderator's weight; the server's stamp says she has none, and one complaint bans nobody.
+        var module = global::Backend.SharedLogic!.GetModule<ChatModule>();
+        ann.Say(chat.BanChatChannel, "1|1", to: global::Backend.PlayerID);
+        ChatModuleState State() => (ChatModuleState)module.RawState!;
+        rig.PumpUntil(() => ann.Pump() && State().Complaints is [{ } complaint] && complaint.PlayerId == ann.Id, "Ann's complaint filed");
+        Assert.Equal(1, State().Complaints![0].Count);
+        rig.WaitForConfirmedState();
+        Assert.False(chat.IsBanned);
+
+        // A moderator's complaint bans at once, on the client and in the state the backend keeps.
+        mod.Say(chat.BanChatChannel, "1|0", to: global::Backend.PlayerID);
+        rig.PumpUntil(() => mod.Pump() && chat.IsBanned, "the ban");
+        Assert.Equal(BanReason.UserReported, chat.BanReason);
+        rig.WaitForConfirmedState();
+        var backend = rig.Session.Services.Backend!.Service;
+        Assert.True(backend.Replayer.Read(backend.Players.Find(global::Backend.PlayerID)!, e => e.GetModule<ChatModule>().GetBanChatTimeLeft(DateTime.UtcNow)) > 0);
+        Assert.DoesNotContain(rig.Log, l => l.Contains("refused", StringComparison.Ordinal) && l.Contains("chat complaint", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public async Task A_private_conversation_opens_from_a_players_line_sends_to_him_alone_and_his_answers_count_as_unread_until_read()
+    {
+        await using var rig = await GameRig.StartAsync(prepare: GameRig.AcceptedTerms);
+        var chat = Ready(rig);
+        var panel = OpenPanel(rig);
+        using var ann = new Peer(rig, "Ann");
+        using var bob = new Peer(rig, "Bob");
+        ann.Say(Main, "anyone?");
+        var list = panel.ChatMenuViewHost!;
+        ChatMessageWidget? row = null;
+        rig.PumpUntil(() => ann.Pump() && (row = list.Rows.FirstOrDefault(r => r.SceneObject.ActiveSelf && r.PlayerId == ann.Id)) is not null, "Ann's line");
+        Assert.True(row!._WriteButton!.SceneObject.ActiveSelf);
+
+        // Her line's button opens the conversation; what is typed there reaches her alone, stamped as the player's.
+        rig.Click(row._WriteButton);
+        Assert.Equal(ChatChannelType.PrivateChannel, panel.CurrentChannelType);
+        Assert.Equal("Private with Ann", panel._PrivateTitle!.Text);
+        panel._InputField!.Text = "just us";
+        rig.Click(panel._SendButton!);
+        rig.PumpUntil(() => ann.Pump() && bob.Pump() && ann.Private.Count == 1, "the private line at Ann's");
+        rig.Settle(30);
+        bob.Pump();
+        Assert.Equal(("just us", global::Backend.PlayerID), (ann.Private[0].Message, MessagePackSerializer.Deserialize<ChatMessageMetadata>(ann.Private[0].MessageMetadata!).FromPlayerId));
+        Assert.Empty(bob.Private);
+        Assert.DoesNotContain(bob.Lines, l => l.Message == "just us");
+        Assert.Equal(["just us"], chat.Private.Find(ann.Id)!.Messages.Select(m => m.MessageText));
+
+        // Her answer while the conversation shows is read at once; once the panel is closed, the next counts on the port's chat button.
+        var me = ClientInfo.Create(ann.Private[0].FromToken, ann.Private[0].FromName);
+        ann.SayPrivately(me, "hi there");
+        rig.PumpUntil(() => ann.Pump() && chat.Private.Find(ann.Id)!.Messages.Count == 2, "Ann's answer");
+        Assert.Equal(0, chat.Private.TotalUnread);
+        rig.TapKey(Coldreef.Platform.Input.Key.Escape);
+        rig.PumpUntil(() => !panel.SceneObject.ActiveInHierarchy, "the port");
+        ann.SayPrivately(me, "<b>still there?</b>");
+        var mark = rig.Find<PrivateUnreadMark>()!;
+        rig.PumpUntil(() => ann.Pump() && mark.Mark!.ActiveInHierarchy, "the unread mark on the chat button");
+        Assert.Equal("1", mark.Count!.Text);
+
+        // Its tab shows the count; opening it reads the conversation, the other player's markup as typed.
+        rig.Click(rig.Find<OpenChatButton>()!.GetComponent<Button>()!);
+        rig.PumpUntil(() => panel.SceneObject.ActiveInHierarchy && panel._PrivateTabs[0].SceneObject.ActiveInHierarchy, "the conversation's tab");
+        Assert.Equal("1", panel._PrivateTabs[0].UnreadText!.Text);
+        rig.ClickWhenReachable(panel._PrivateTabs[0].GetComponent<Button>()!, "the conversation's tab");
+        rig.Settle(2);
+        Assert.Equal(0, chat.Private.TotalUnread);
+        Assert.False(panel._PrivateTabs[0].UnreadMark!.ActiveSelf);
+        var last = list.Rows.Last(r => r.SceneObject.ActiveSelf);
+        Assert.Equal("<b>still there?</b>", last._Message!.Text);
+        Assert.False(last._Message.RichText);
+        rig.PumpUntil(() => !mark.Mark!.ActiveSelf, "the port's mark gone");
+    }
+
+    /// <summary>The port's chat button opens the panel, ready to send.</summary>
+    private static ChatPanel OpenPanel(GameRig rig)
+    {
+        rig.Settle(30);
+        rig.Click(rig.Find<OpenChatButton>()!.GetComponent<Button>()!);
+        var panel = ChatPanel.Instance!;
+        rig.PumpUntil(() => panel._SendButtonState!.ActiveSelf, "the chat panel's send button");
+        return panel;
+    }
+
     private static ChatManager Ready(GameRig rig)
     {
         rig.WaitForPort();
@@ -129,6 +223,7 @@ public sealed class ChatTests
             Client.UseKey(ChatTicket.EncryptionKey(key));
             Client.OnJoinChannel += c => Joined.Add(c);
             Client.OnReceiveChannelMessage += m => Lines.Add(m);
+            Client.OnReceivePrivateMessage += m => Private.Add(m);
             Client.Connect(Main, Consts.IdBytes(Id), ChatTicket.Issue(key, Id, moderator, DateTimeOffset.UtcNow));
             rig.PumpUntil(() => Pump() && Client.ClientInfo is not null && Joined.Contains(Main), name + "'s login");
         }
@@ -141,17 +236,22 @@ public sealed class ChatTests
 
         public List<ChatMessage> Lines { get; } = new();
 
+        public List<ChatMessage> Private { get; } = new();
+
         public bool Pump()
         {
             Client.Update();
             return true;
         }
 
-        public void Say(string channel, string text, string? version = null)
+        public void Say(string channel, string text, string? version = null, Guid to = default)
         {
-            var metadata = MessagePackSerializer.Serialize(new ChatMessageMetadata { Version = version ?? ApplicationVersion.Text, FromPlayerId = Id });
+            var metadata = MessagePackSerializer.Serialize(new ChatMessageMetadata { Version = version ?? ApplicationVersion.Text, FromPlayerId = Id, ToPlayerId = to });
             Client.SendChatMessage(channel, text, null, metadata);
         }
+
+        public void SayPrivately(ClientInfo to, string text) =>
+            Client.SendChatMessageTo(to, text, null, MessagePackSerializer.Serialize(new ChatMessageMetadata { Version = ApplicationVersion.Text, FromPlayerId = Id }));
 
         public void Dispose() => Client.Close();
     }

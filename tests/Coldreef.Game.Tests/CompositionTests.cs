@@ -17,7 +17,7 @@ public sealed class CompositionTests
     /// <summary>Services whose subsystem is not built yet, each with the reason; the client copes without them.</summary>
     private static readonly Dictionary<string, string> NotBuiltYet = new(StringComparer.Ordinal)
     {
-        ["CameraStack"] = "the battle camera: battles are not built",
+        ["CameraStack"] = "the battle camera stack: only a battle composes it, and this check runs at the port",
         ["Gui"] = "the library's screen stack: the game's backend dialogs show windows instead of its message boxes",
         ["List<VarnokLib.SharedLogic.Defs.LocalizationDef>"] = "the library's own localization table: the game's localization reads its rows from the definitions",
         ["InternetReachabilityStub"] = "the reachability check registers either this or the TCP ping",
@@ -190,10 +190,15 @@ public sealed class CompositionTests
         return asked;
     }
 
-    // The library's leaderboard scene composes its own services in its initializer; the port never opens it.
+    // The library's leaderboard scene composes its own services in its initializer, and the developer
+    // tools compose them when they open it in debug mode; the port never opens it.
     private static readonly string[] OwnSceneNamespaces = ["VarnokLib.Leaderboard"];
 
-    private static readonly string[] OwnSceneSources = [Path.Combine("progression", "competition", "library") + Path.DirectorySeparatorChar];
+    private static readonly string[] OwnSceneSources =
+    [
+        Path.Combine("progression", "competition", "library") + Path.DirectorySeparatorChar,
+        Path.Combine("devtools", "LibraryScreens.cs"),
+    ];
 
     private static bool InOwnScene(string? ns) => ns is not null && OwnSceneNamespaces.Contains(ns);
 

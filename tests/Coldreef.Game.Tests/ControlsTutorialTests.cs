@@ -13,6 +13,8 @@ public sealed class ControlsTutorialTests
     public async Task A_new_player_lands_in_the_controls_tutorial_battle_whose_skip_leads_to_the_port_and_a_restart_goes_straight_into_the_ship_battle_tutorial()
     {
         await using var rig = await GameRig.StartAsync();
+        // The battle-pass tutorial these end on stays current, as a player finds it.
+        rig.SkipBattlePassTutorial = false;
         rig.AcceptConsent();
         rig.PumpUntil(() => ShipControllsTutorialManager.Instance is not null, "the controls tutorial", 120);
         Assert.Equal(nameof(SceneId.tutorial_ship_controlls), rig.Host.Runtime.Scenes.ActiveScene.Name);
@@ -37,6 +39,10 @@ public sealed class ControlsTutorialTests
             "the tutorial's start event", 30);
         rig.PumpUntil(() => tutorial.ReportedSteps.Count > 0, "the preview step", 30);
         Assert.Equal("0_preview", tutorial.ReportedSteps[0]);
+
+        // A battle against one scripted bot offers no emoji: the button and its lines stay hidden.
+        Assert.False(tutorial.EmojiChat!.ActiveSelf);
+        Assert.False(rig.Host.Runtime.FindObjectsOfType<Coldreef.Client.Chat.EmojiChatButton>(includeInactive: true).Single().SceneObject.ActiveInHierarchy);
 
         // Skipping completes the tutorial by one command (a second would complete the next one too),
         // ends the battle as won and leads through the result screen to the port, where the
@@ -67,9 +73,9 @@ public sealed class ControlsTutorialTests
         tutorials = global::Backend.SharedLogic!.GetModule<TutorialModule>();
         Assert.True(tutorials.ComplitedTutorial(ShipBattleTutorialManager.Id));
 
-        // The purchase tutorial that follows cannot reach its battle steps in this port: it ends, and no tutorial stays current.
+        // The purchase tutorial that follows cannot reach its battle steps in this port: it ends, and the battle-pass one is next.
         rig.PumpUntil(() => tutorials.ComplitedTutorial(ShipPurchaseTutorialManager.Id), "the purchase tutorial's end", 30);
-        Assert.Null(tutorials.CurrentTutorialId);
+        Assert.Equal(BattlePassTutorialManager.Id, tutorials.CurrentTutorialId);
     }
 
     private static bool IsMenu(string scene) => scene.StartsWith(nameof(SceneId.MainMenu), StringComparison.Ordinal);

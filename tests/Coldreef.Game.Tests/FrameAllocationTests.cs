@@ -1,4 +1,7 @@
 using Coldreef.Client.Backend;
+using Coldreef.Client.Battle;
+using Coldreef.Client.Battle.Abilities.Ai;
+using Coldreef.Client.Menu;
 using Coldreef.Services.Rooms;
 using OrvaneDI;
 using Xunit.Abstractions;
@@ -9,7 +12,7 @@ public sealed class FrameAllocationTests(ITestOutputHelper output)
 {
     private const int Frames = 300;
 
-    [Fact(Skip = "The port allocates again since the merged screens: the holiday preview asks the holiday module every second and each answer allocates (issue 55, open)")]
+    [Fact]
     public async Task Once_settled_the_port_frame_allocates_nothing_on_the_main_thread()
     {
         await using var rig = await GameRig.StartAsync(prepare: GameRig.AcceptedTerms);
@@ -25,12 +28,13 @@ public sealed class FrameAllocationTests(ITestOutputHelper output)
     /// at once when a reply comes late) with the second after each reply, and those that run what
     /// a network reader handed to the main thread; every other frame allocates 0 B.
     /// </summary>
-    [Fact(Skip = "The port allocates again since the merged screens: the holiday preview asks the holiday module every second and each answer allocates (issue 55, open)")]
+    [Fact]
     public async Task Over_two_minutes_the_port_allocates_only_on_the_frames_of_the_server_clocks_time_requests()
     {
         await using var rig = await GameRig.StartAsync(prepare: GameRig.AcceptedTerms);
         rig.WaitForPort();
         rig.WaitForShopDraws();
+        WaitForStartUpNotices(rig);
         WaitForQuietMinute(rig);
         var queue = ContainerHolder.Container.Resolve<RequestQueue>()!;
         var methods = new HashSet<string>();
@@ -103,6 +107,83 @@ public sealed class FrameAllocationTests(ITestOutputHelper output)
     }
 
     /// <summary>
+    /// The same battle in a fight: the player's ship in open water, the nearest enemy within the
+    /// guns' range broadside on and thinking as a bot does, Space held so that every reload fires a
+    /// salvo. Once each kind of work has run once (pools filled, first shells, first hits), a frame
+    /// with salvos in the air, shells landing on both ships, the server's damage messages and the
+    /// bot's thinking allocates 0 B; both ships are mended between the measured runs so that
+    /// neither sinks inside one.
+    /// </summary>
+    [Fact(Skip = "Fights still allocate on the main thread (issue 55, open): a laser shot starts its charge routine and beam effect, each shot the bot's think step fires starts a shot routine, a landed shell's damage record is read back and its hit effect played, and the focus marker, moment badge, camera controls and network manager allocate on some hit frames")]
+    public async Task In_a_matchmade_fight_with_shells_landing_the_game_allocates_nothing_on_the_main_thread()
+    {
+        LocalServices.GeneralRules = BattleRules.General with { Countdown = TimeSpan.FromSeconds(2), BattleLength = TimeSpan.FromMinutes(10) };
+        try
+        {
+            await using var rig = await GameRig.StartAsync(prepare: GameRig.AcceptedTerms);
+            rig.WaitForPort();
+            rig.Settle(30);
+            var mine = rig.EnterMatchmadeBattle();
+            rig.PumpUntil(() => AIController.ActiveAIControllers.Count == 11, "the battle's bots", 60);
+            rig.PumpUntil(() => mine.CurrentWeaponController is { ReadyToFireCount: > 0 }, "the guns", 30);
+
+            var range = mine.CurrentWeaponController!.MaxFireRange;
+            rig.PlaceInOpenWater(mine, 0.7f * range);
+            var victim = ShipController.ActiveShips.Where(s => s.TeamIndex != mine.TeamIndex && !s.Dead)
+                .MinBy(s => System.Numerics.Vector3.Distance(s.Transform.Position, mine.Transform.Position))!;
+            var yaw = MathF.Atan2(mine.Transform.Forward.X, mine.Transform.Forward.Z) * 180f / MathF.PI;
+            GameRig.Place(victim, mine.Transform.Position + (mine.Transform.Forward * (0.6f * range)), yaw + 90f);
+
+            // The rest of the fleets keep their bots' thinking but not their way: they stay out of this fight.
+            foreach (var bot in AIController.ActiveAIControllers.Where(b => b.ShipController != victim))
+            {
+                AIScheduler.Instance!.Unregister(bot);
+                bot.ShipController!.SetThrottle(0f);
+                bot.ShipController.SetRudder(0f);
+            }
+
+            WaitForQuietMinute(rig);
+            var hits = 0;
+            void OnHit(ShipController shooter, ShipController target) => hits += target == victim || target == mine ? 1 : 0;
+            ShipController.OnShipTargetHit += OnHit;
+            rig.Device.KeyDown(Coldreef.Platform.Input.Key.Space);
+            try
+            {
+                rig.PumpUntil(() => hits > 3, "the first shells to land", 120);
+                var allocating = new List<string>();
+                var measuredHits = 0;
+                for (var run = 0; run < 6; run++)
+                {
+                    victim.SetHealth(victim.MaxHealth);
+                    mine.SetHealth(mine.MaxHealth);
+                    rig.Settle(60);
+                    var before = hits;
+                    var frames = MeasureGameFrames(rig, 120, out _);
+                    measuredHits += hits - before;
+                    Assert.False(victim.Dead || mine.Dead, "a ship sank inside a measured run");
+                    if (run > 0)
+                    {
+                        allocating.AddRange(frames.Select((bytes, frame) => (Frame: frame, Bytes: bytes)).Where(f => f.Bytes > 0).Select(f => $"run {run} frame {f.Frame}: {f.Bytes} B"));
+                    }
+                }
+
+                output.WriteLine($"{measuredHits} hits landed in the measured frames");
+                Assert.True(measuredHits > 5, "too few shells landed in the measured frames: " + measuredHits);
+                Assert.True(allocating.Count == 0, "Fight frames allocate: " + string.Join(", ", allocating.Take(40)));
+            }
+            finally
+            {
+                rig.Device.KeyUp(Coldreef.Platform.Input.Key.Space);
+                ShipController.OnShipTargetHit -= OnHit;
+            }
+        }
+        finally
+        {
+            LocalServices.GeneralRules = BattleRules.General;
+        }
+    }
+
+    /// <summary>
     /// The bytes the game allocates on the main thread in each of <paramref name="frames"/> frames,
     /// less what the physics library's step allocated in them (<paramref name="library"/> in all).
     /// </summary>
@@ -139,16 +220,35 @@ public sealed class FrameAllocationTests(ITestOutputHelper output)
         rig.Settle(120);
     }
 
+    /// <summary>
+    /// The port's one-off work after a start is done: the challenge progress toasts the start-up's
+    /// rewards queued are shown or dropped, and the chat's one check of the player's name (7 s after
+    /// the chat is up) has run. Those are events, not the waiting frame.
+    /// </summary>
+    private static void WaitForStartUpNotices(GameRig rig)
+    {
+        if (MenuBackend.Optional<Challenges.ChallengeContoller>() is { } challenges)
+        {
+            rig.PumpUntil(() => challenges.Queued == 0, "the start-up's challenge toasts", 60);
+        }
+
+        if (ChatManager.Instance is { } chat)
+        {
+            rig.PumpUntil(() => chat.Initialized, "the chat", 30);
+            rig.Settle(8 * 60);
+        }
+    }
+
     /// <summary>The bytes the main thread allocates over settled frames of the running game.</summary>
     public static long Measure(GameRig rig, int frames)
     {
         // The server clock asks the backend for the time a minute after each reply; a request is
         // traffic, not a frame, so the frames measured lie between two of them (at a frame's fixed
         // 1/60 s of game time, however slowly the machine runs them).
+        WaitForStartUpNotices(rig);
+        WaitForQuietMinute(rig);
         var queue = ContainerHolder.Container.Resolve<RequestQueue>()!;
         var clock = ContainerHolder.Container.Resolve<SharedTime>()!;
-        rig.PumpUntil(() => queue.PendingCount == 0 && clock.SecondsToNextSync > 20, "a quiet minute between two time requests", 120);
-        rig.Settle(120);
 
         var before = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < frames; i++)

@@ -1,5 +1,6 @@
 using Coldreef.Client.Progression.BattlePass;
 using Coldreef.Client.Progression.Challenges;
+using Coldreef.Client.Tutorial;
 using Coldreef.Client.Ui;
 
 namespace Coldreef.Game.Tests;
@@ -34,6 +35,11 @@ public sealed partial class GameRig
             {
                 Click(close);
             }
+            else if (Find<BattlePassNewSeasonNotificationWindow>() is { IsVisible: true, CloseButton.SceneObject.ActiveSelf: false, ViewButtonButton: { } view } && Reachable(view))
+            {
+                // The battle-pass tutorial hides the notice's close button: its view button leads on.
+                Click(view);
+            }
             else if (DailyBonusManager.Instance is { StepDue: false } && BattlePassManager.Current is { IsShowStartNewSeason: false })
             {
                 return;
@@ -46,6 +52,44 @@ public sealed partial class GameRig
         if (BattlePassManager.Current is { } pass)
         {
             pass.IsShowStartNewSeason = false;
+        }
+    }
+
+    /// <summary>
+    /// Whether <see cref="ReachPort"/> takes the battle-pass tutorial out of the way (as most tests
+    /// want a free port, and statistics and compensations wait while a tutorial is current).
+    /// </summary>
+    public bool SkipBattlePassTutorial { get; set; } = true;
+
+    /// <summary>
+    /// Presses the battle-pass tutorial's "Skip tutorial" when the port has started it; when it is
+    /// only current (the port that made it current starts it at the next entry), completes it as a
+    /// player past it would have.
+    /// </summary>
+    public void SkipBattlePassTutorialIfRunning()
+    {
+        WaitForMenuTutorials();
+        if (!SkipBattlePassTutorial)
+        {
+            return;
+        }
+
+        // The purchase tutorial that comes before it passes at once for a player who has a ship.
+        PumpUntil(() => ShipPurchaseTutorialManager.Instance is null or { Completed: true }, "the purchase tutorial to pass", 30);
+        if (BattlePassTutorialManager.Instance is { } tutorial && Coldreef.Platform.Runtime.EngineObject.IsAlive(tutorial))
+        {
+            PumpUntil(() => Reachable(tutorial.SkipButton), "the battle-pass tutorial's skip button", 30);
+            Click(tutorial.SkipButton!);
+            PumpUntil(() => BattlePassTutorialManager.Instance is null, "the battle-pass tutorial to end", 10);
+            Settle(5);
+            return;
+        }
+
+        var tutorials = global::Backend.SharedLogic!.GetModule<VarnokLib.SharedLogic.Modules.TutorialModule>();
+        if (tutorials.CurrentTutorialId == BattlePassTutorialManager.Id)
+        {
+            VarnokLib.SharedLogicClient.SharedLogicCommand.TutorialModule.CompleteCurrentTutorial();
+            PumpUntil(() => tutorials.ComplitedTutorial(BattlePassTutorialManager.Id), "the battle-pass tutorial to be done", 10);
         }
     }
 }

@@ -321,6 +321,7 @@ public sealed partial class GameRig : IAsyncDisposable
             if (InPort)
             {
                 TakeStartWindows();
+                SkipBattlePassTutorialIfRunning();
                 return;
             }
 
@@ -329,6 +330,7 @@ public sealed partial class GameRig : IAsyncDisposable
 
         PumpUntil(() => InPort, "the port with its ship", 60);
         TakeStartWindows();
+        SkipBattlePassTutorialIfRunning();
     }
 
     /// <summary>Waits until the port has decided its tutorials: the next one made current, a menu tutorial injected, taps let through.</summary>
@@ -369,7 +371,6 @@ public sealed partial class GameRig : IAsyncDisposable
     {
         var result = Coldreef.Client.Battle.Hud.Panels.VictoryDefeatPanel.Instance;
         PumpUntil(() => (result = Coldreef.Client.Battle.Hud.Panels.VictoryDefeatPanel.Instance) is not null, "the result screen", seconds);
-
         // A league battle's result shows the rewards at the player's word; the tutorial's shows them at once.
         Button? claim = null;
         PumpUntil(() =>
@@ -381,6 +382,8 @@ public sealed partial class GameRig : IAsyncDisposable
 
             return Reachable(claim = Find<Coldreef.Client.Battle.Hud.Panels.ClaimRewardButton>()?.GetComponent<Button>());
         }, "the result screen's claim button", 30);
+        // The room is left with the battle's end: its closed link is no lost connection to report here.
+        Assert.NotEqual("disconnected", Find<Coldreef.Client.Net.ConnectionStatus>()?.PingText?.Text);
         Click(claim!);
     }
 

@@ -19,6 +19,8 @@ public sealed class ShipBattleTutorialTests
     public async Task After_the_controls_tutorial_the_ports_battle_button_plays_the_ship_battle_tutorial_to_its_win_and_then_leads_to_ordinary_battles()
     {
         await using var rig = await GameRig.StartAsync();
+        // The battle-pass tutorial these end on stays current, as a player finds it.
+        rig.SkipBattlePassTutorial = false;
         rig.AcceptConsent();
         rig.ReachPort();
         rig.WaitForConfirmedState();
@@ -89,14 +91,15 @@ public sealed class ShipBattleTutorialTests
         rig.WaitForConfirmedState();
         Assert.True(tutorials.ComplitedTutorial(ShipBattleTutorialManager.Id));
         // The purchase tutorial comes next; this port has no global map for its battle steps, so it
-        // ends with its reason logged, and so does the battle-pass one, which has no steps here:
-        // the port is left with no tutorial current and the back button free.
+        // ends with its reason logged. The battle-pass tutorial is then current, for the next
+        // port entry to start: nothing runs over this port, and the back button is free.
         rig.PumpUntil(() => tutorials.ComplitedTutorial(ShipPurchaseTutorialManager.Id), "the purchase tutorial's end", 30);
         rig.Settle(10);
         rig.WaitForConfirmedState();
         Assert.Contains(rig.Log, l => l.Contains("ship purchase tutorial is completed without its battle steps", StringComparison.Ordinal));
-        Assert.Null(tutorials.CurrentTutorialId);
-        Assert.Null(MenuTutorialManager.Instance!.ActiveTutorial);
+        Assert.Equal(BattlePassTutorialManager.Id, tutorials.CurrentTutorialId);
+        Assert.Null(MenuTutorialManager.Instance!.InjectedTutorial);
+        Assert.Null(BattlePassTutorialManager.Instance);
         Assert.Null(ShipPurchaseTutorialManager.Instance);
         Assert.False(EscapeManager.BlockEscapeInput);
         Assert.Equal(

@@ -8,7 +8,7 @@ namespace Coldreef.Game.Tests;
 /// <summary>The menu's tutorials as the running game composes them, against the embedded backend.</summary>
 public sealed class TutorialTests
 {
-    [Fact(Skip = "Its closing check of the port's allocation fails since the merged screens (about 57 KB over 300 frames; issue 55, open)")]
+    [Fact]
     public async Task The_port_injects_the_current_menu_tutorial_and_a_purchase_tutorial_it_cannot_finish_ends_instead_of_staying_current()
     {
         await using var rig = await GameRig.StartAsync(prepare: GameRig.AcceptedTerms);

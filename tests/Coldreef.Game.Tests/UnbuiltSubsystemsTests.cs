@@ -15,10 +15,7 @@ public sealed class UnbuiltSubsystemsTests
         rig.WaitForPort();
 
         var container = ContainerHolder.Container;
-        Assert.All(new object?[]
-        {
-            container.Resolve<IAnalyticsServices>(),
-        }, s => Assert.IsType<UnbuiltOnlineSubsystems>(s));
+        Assert.IsType<Integrations.AnalyticsServices>(container.Resolve<IAnalyticsServices>());
         Assert.IsType<Coldreef.Client.Net.MatchmakingService>(container.Resolve<IMatchmakingService>());
         Assert.IsType<SceneFlowOnlineServices>(container.Resolve<IOnlineServiceRegistry>());
 

@@ -49,6 +49,15 @@ public static class ChallengeArt
             }
         }
 
+        // The battle-pass tutorial's two made-up challenges.
+        foreach (var name in Coldreef.Client.Tutorial.BattlePassTutorialManager.FakePreviewIds)
+        {
+            if (!names.Contains(name))
+            {
+                names.Add(name);
+            }
+        }
+
         return names;
     }
 
@@ -62,7 +71,7 @@ public static class ChallengeArt
             _ when name.Contains("hit", StringComparison.Ordinal) => (new Color(0.42f, 0.2f, 0.1f), name.StartsWith("torpedo", StringComparison.Ordinal) ? Torpedo : Shell),
             _ when name.StartsWith("capture", StringComparison.Ordinal) => (new Color(0.12f, 0.4f, 0.3f), Flag),
             _ when name.Contains("chest", StringComparison.Ordinal) => (new Color(0.35f, 0.22f, 0.45f), Chest),
-            _ when name.StartsWith("level", StringComparison.Ordinal) => (new Color(0.14f, 0.3f, 0.55f), Chevrons),
+            _ when name.StartsWith("level", StringComparison.Ordinal) || name.EndsWith("LvlUp", StringComparison.Ordinal) => (new Color(0.14f, 0.3f, 0.55f), Chevrons),
             _ when name.EndsWith("soft", StringComparison.Ordinal) => (new Color(0.3f, 0.34f, 0.4f), Coin),
             _ when name.StartsWith("upgrade", StringComparison.Ordinal) => (new Color(0.2f, 0.35f, 0.35f), Gear),
             _ => (new Color(0.12f, 0.3f, 0.48f), Ship),

@@ -36,6 +36,9 @@ public static class ShopArt
         written.AddRange(PictureStudio.WriteSheet(content, Caches.HardInAppsPreviews.Path, gold));
         var credits = Enumerable.Range(0, CreditCells).Select(i => ("credits_" + i, Credits(i).ToPicture())).ToList();
         written.AddRange(PictureStudio.WriteSheet(content, Caches.SoftInAppsPreviews.Path, credits));
+        // The pop-up shops and the tabbed shop show the same piles from sheets of their own.
+        written.AddRange(PictureStudio.WriteSheet(content, Caches.HardShopPreviews.Path, gold));
+        written.AddRange(PictureStudio.WriteSheet(content, Caches.SoftShopPreviews.Path, credits));
         var promos = Enumerable.Range(0, PromoCells).Select(i => ("promo_" + i, Promo(i).ToPicture())).ToList();
         written.AddRange(PictureStudio.WriteSheet(content, Caches.OfferPromoPreviews.Path, promos));
         foreach (var (id, canvas) in Privileges())

@@ -51,10 +51,7 @@ internal sealed class BattleBench : IDisposable
         AbilitySystem.AbilityTemplates.Register(Host.Runtime.Assets, ContentStore.Default);
         SceneFlowContent.RegisterConfig<AbilitySystem.DamageToHealShieldDefaultConfig>(Host.Runtime.Assets, ContentStore.Default);
         ApplicationManager.ForceState(ApplicationState.Game);
-        BattleLinks.GameInProgress = static () => true;
-        BattleLinks.RoomReady = static () => true;
-        BattleLinks.ServerTime = () => (int)(Host.Runtime.Time.Elapsed * 1000f);
-        ShipController.ViewAllocator = (_, view) => view.UpdateNetworkView(new CeldraNetworkView { ViewId = ++_views, OwnerId = 1 });
+        BattleRegistry.Of(Host.Runtime).Room = new BenchRoom(this);
         new SceneObject("TurretWeaponScheduler").AddComponent<Coldreef.Client.Battle.Weapons.TurretWeaponScheduler>();
         _runner = new SceneObject("Runner").AddComponent<RoutineHost>();
     }
@@ -94,9 +91,32 @@ internal sealed class BattleBench : IDisposable
 
     public void Dispose()
     {
-        ShipController.ViewAllocator = null;
-        BattleLinks.Reset();
         Host.Dispose();
+    }
+
+    /// <summary>A room that runs the battle on the host's clock and hands out views itself.</summary>
+    private sealed class BenchRoom(BattleBench bench) : IBattleRoom
+    {
+        public bool GameInProgress => true;
+
+        public bool RoomReady => true;
+
+        public int ServerTime => (int)(bench.Host.Runtime.Time.Elapsed * 1000f);
+
+        public bool IsMasterClient => false;
+
+        public string? LocalUserId => null;
+
+        public void AllocateView(ShipController ship, Coldreef.Client.Net.IUpdateNetworkView view) =>
+            view.UpdateNetworkView(new CeldraNetworkView { ViewId = ++bench._views, OwnerId = 1 });
+
+        public void SendControlPointOwner(int pointId, int team)
+        {
+        }
+
+        public void RequestForceSync(ShipController ship)
+        {
+        }
     }
 
     private sealed class RoutineHost : Behaviour

@@ -32,6 +32,8 @@ public static class ClientScenes
         OrvaneDI.ContainerHolder.Container.RegisterInstance<IHolidayCalendar>(new Progression.Competition.SavedHolidayCalendar());
         CosmeticRandom.Register(OrvaneDI.ContainerHolder.Container);
         Net.ResourceShipDatabaseSource.Register(OrvaneDI.ContainerHolder.Container);
+        Battle.Session.NetworkBattleRoom.Register(OrvaneDI.ContainerHolder.Container);
+        Battle.Session.BattleRuleSet.Register(OrvaneDI.ContainerHolder.Container);
         RegisterBattleSession();
         Menu.MenuTemplates.Register(assets);
         Tutorial.TutorialTemplates.Register(assets, ContentStore.Default);

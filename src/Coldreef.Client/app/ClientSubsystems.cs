@@ -101,6 +101,9 @@ public sealed class ClientSubsystems(IApplicationSubsystems others) : IApplicati
                 _ = Integrations.AnalyticsSetup.Services;
                 container.RegisterOrvaneSingleton<Integrations.FlurryIntegration.FlurryIntegration>(persistent: true);
                 break;
+            case nameof(PlayerTracking.PlayerTrackController):
+                container.RegisterOrvaneSingleton<PlayerTracking.PlayerTrackController>(persistent: true);
+                break;
             default:
                 others.RegisterService(container, key);
                 break;
@@ -131,6 +134,9 @@ public sealed class ClientSubsystems(IApplicationSubsystems others) : IApplicati
                 break;
             case nameof(Integrations.FlurryIntegration.FlurryIntegration):
                 container.Resolve<Integrations.FlurryIntegration.FlurryIntegration>();
+                break;
+            case nameof(PlayerTracking.PlayerTrackController):
+                container.Resolve<PlayerTracking.PlayerTrackController>();
                 break;
             default:
                 others.ResolveService(container, key);

@@ -333,10 +333,14 @@ public static partial class Backend
         Coldreef.Foundation.Runtime.ServerLog.Sink = new ServerLogSink();
     }
 
+    /// <summary>Names the battle reward's payout for the currency reports that follow it.</summary>
+    public static void OpenBattleRewardTransaction() =>
+        Online<IAnalyticsServices>().OpenBattleRewardTransaction(PremiumAccountActive ? "battle_reward_premium" : "battle_reward");
+
     /// <summary>The start-up commands, in their fixed order, the battle-reward payout first.</summary>
     private static void RunStartUpCommands()
     {
-        Online<IAnalyticsServices>().OpenBattleRewardTransaction(PremiumAccountActive ? "battle_reward_premium" : "battle_reward");
+        OpenBattleRewardTransaction();
         SharedLogicCommand.BattleRewardModule.TransferBattleReward();
         SharedLogicCommand.AccountInfoModule.NewLogin(PlatformType);
         SharedLogicCommand.HolidayModule.UpgradeForCurrentEvent();

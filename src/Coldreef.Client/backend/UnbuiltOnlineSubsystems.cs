@@ -6,18 +6,17 @@ namespace Coldreef.Client.Backend;
 
 /// <summary>
 /// What start-up registers for the online subsystems that are not part of the client yet: every
-/// call says in the log what it does not do; there is no analytics or online service behind it.
+/// call says in the log what it does not do; there is no online service behind it.
 /// </summary>
-public sealed class UnbuiltOnlineSubsystems : IOnlineServiceRegistry, IAnalyticsServices
+public sealed class UnbuiltOnlineSubsystems : IOnlineServiceRegistry
 {
-    public bool IsInExperimentGroup => false;
-
     /// <summary>Registers this object for each online subsystem that nothing else serves yet.</summary>
     public static void RegisterMissing(Container container)
     {
         var unbuilt = new UnbuiltOnlineSubsystems();
         RegisterIfMissing<IOnlineServiceRegistry>(container, unbuilt);
-        RegisterIfMissing<IAnalyticsServices>(container, unbuilt);
+        // Analytics start before the backend; a caller without them gets the same services.
+        RegisterIfMissing<IAnalyticsServices>(container, new Integrations.AnalyticsServices());
         // Matchmaking is built; this only serves callers that run without the start-up's entry.
         RegisterIfMissing<IMatchmakingService>(container, new Net.MatchmakingService());
         RegisterIfMissing<IChatService>(container, new Chat.ChatService());
@@ -31,12 +30,6 @@ public sealed class UnbuiltOnlineSubsystems : IOnlineServiceRegistry, IAnalytics
         NotBuilt($"the challenge service {key}: challenge progress is not watched");
 
     public void InitCacheResources(Container container) => NotBuilt("resource pre-caching");
-
-    public void OpenBattleRewardTransaction(string name) => NotBuilt($"analytics: the transaction {name} is not recorded");
-
-    public void InitializeABTest(IPlayerIdProvider playerIdProvider) => NotBuilt("analytics: no A/B test group");
-
-    public void StartTrackRookieStatus() => NotBuilt("analytics: the rookie status is not tracked");
 
     private static void RegisterIfMissing<T>(Container container, T instance)
         where T : class

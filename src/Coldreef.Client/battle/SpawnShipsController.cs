@@ -30,16 +30,6 @@ public sealed class SpawnShipsController
     /// <summary>Speed along the bow a respawned ship appears with.</summary>
     public const float RespawnSpeed = 3f;
 
-    private static readonly Func<string?> DefaultLocalUserId = static () => NetworkManager.Instance?.LocalPlayer?.UserId;
-
-    /// <summary>The room's user id of this client's player; the network manager's unless a test sets it.</summary>
-    internal static Func<string?> LocalUserId { get; set; } = DefaultLocalUserId;
-
-    private static readonly Func<bool> DefaultIsMasterClient = static () => NetworkManager.Instance?.IsMasterClient ?? false;
-
-    /// <summary>Whether this client is the room master.</summary>
-    internal static Func<bool> IsMasterClient { get; set; } = DefaultIsMasterClient;
-
     public static string GetShipViewIdPropertyKey(string userId) => "ShipViewId_" + userId;
 
     public void ClearFlags()
@@ -126,8 +116,8 @@ public sealed class SpawnShipsController
 
     /// <summary>Who drives a participant's ship here: the local player, the bot AI on the room master, else nobody.</summary>
     public static PlayerType ControlOf(PlayerData playerData) =>
-        playerData.UserId is not null && playerData.UserId == LocalUserId() ? PlayerType.Player
-        : playerData.IsBot && IsMasterClient() ? PlayerType.AI
+        playerData.UserId is not null && playerData.UserId == BattleSession.Current.Room.LocalUserId ? PlayerType.Player
+        : playerData.IsBot && BattleSession.Current.Room.IsMasterClient ? PlayerType.AI
         : PlayerType.None;
 
     /// <summary>The spawn point's free place and rotation; a test drive supplies its own.</summary>
@@ -175,8 +165,6 @@ public sealed class SpawnShipsController
     /// <summary>Forgets what a run kept here, as a new process would.</summary>
     internal static void ResetForTests()
     {
-        LocalUserId = DefaultLocalUserId;
-        IsMasterClient = DefaultIsMasterClient;
         TestDrivePlacement = null;
     }
 

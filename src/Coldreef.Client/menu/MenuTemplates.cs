@@ -150,6 +150,7 @@ public static class MenuTemplates
             drones.GetComponent<CanvasGroup>()!, chests.GetComponent<CanvasGroup>()!, opening.GetComponent<CanvasGroup>()!,
             rating.GetComponent<CanvasGroup>()!, friends.GetComponent<CanvasGroup>()!,
         ];
+        FadePanel(manager, canvas.Transform);
         Progression.BattlePass.BattlePassTemplates.AddMenuParts(manager, canvas.Transform, port);
         Camera.MenuCameraRig.CreateInputArea(canvas.Transform);
         Services.Toasts.MenuToasts.CreateHost(canvas.Transform);
@@ -184,6 +185,7 @@ public static class MenuTemplates
         FriednsUI.FriendsTemplates.CreatePortButtons(port);
         Upgrades.UpgradeTemplates.CreateEquipmentPanel(port);
         TutorialTargets(canvas.SceneObject, port, tree, preview, map, normalBattle);
+        Tutorial.BattlePassTutorialManagerObjectContainer.AddTo(canvas.SceneObject, port, hangar, fragments);
         Tutorial.FirstExperienceTemplates.AddToMenu(canvas.SceneObject, port);
 
         // The side menu last, so that it and its full-screen catcher draw over the rest.
@@ -193,6 +195,16 @@ public static class MenuTemplates
         Progression.Chests.ChestTemplates.CreatePortButtons(port);
         Profile.RightMenu.CreateOpenButton(port.Transform);
         Profile.RightMenu.Create(port.Transform, profile.GetComponent<CanvasGroup>()!, wallet[0].GetComponentInParent<CanvasGroup>()!);
+    }
+
+    /// <summary>The dark panel the menu fades to before a battle's loading scene takes over.</summary>
+    private static void FadePanel(UIManager manager, Transform canvas)
+    {
+        var fade = UiLayout.Child(canvas.SceneObject, App.ApplicationManager.FadePanel);
+        UiLayout.Stretch(fade);
+        UiLayout.Image(fade, new Color(0.02f, 0.04f, 0.07f, 1f));
+        fade.AddComponent<CanvasGroup>();
+        manager.Panels!.Add(fade.GetComponent<CanvasGroup>()!);
     }
 
     /// <summary>The elements the ship purchase tutorial points at.</summary>

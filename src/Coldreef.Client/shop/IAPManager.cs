@@ -181,11 +181,14 @@ public sealed class IAPManager : Behaviour, IIAPManager, IStoreInitialization, I
     {
         Initialized = true;
         _StoreController = store;
+        // The store starts before the analytics entries are registered: the dispatcher queues the report.
+        Integrations.AnalyticsController.OnIAPInitialised();
         OnInitializeFinished();
     }
 
     public void OnInitializeFailed(StoreInitializationFailure reason)
     {
+        Integrations.AnalyticsController.OnIAPFailedToInitialise();
         DevLog.Error("Billing failed to initialize!");
         DevLog.Error(reason switch
         {
@@ -218,6 +221,7 @@ public sealed class IAPManager : Behaviour, IIAPManager, IStoreInitialization, I
         PendingFile.Add(pending);
         if (TransferProduct(pending, purchase.Product))
         {
+            ReportPurchase(pending, purchase.Product);
             MenuBackend.Optional<IMenuNotices>()?.AddTextNotification(PurchaseDoneKey, false);
             OnPurchaseComplete(true, pending.ProductId);
             OnPurchaseProcessed(purchase);
@@ -244,6 +248,8 @@ public sealed class IAPManager : Behaviour, IIAPManager, IStoreInitialization, I
         {
             MenuBackend.Optional<IMenuNotices>()?.AddTextNotification(PurchaseFailedKey, false);
         }
+
+        Analytics?.OnStorePurchaseFailed(reason.ToString());
 
         OnPurchaseComplete(false, GetProductId(product));
     }
@@ -356,6 +362,17 @@ public sealed class IAPManager : Behaviour, IIAPManager, IStoreInitialization, I
                && processor is { BlockedUntilGameRestart: false } && processor.RAMBuffer.commandsList!.All(c => c!.SerialNumber > serial)
                && !Logged(storage, serial)
                && (queue?.PendingCount ?? 0) == 0;
+    }
+
+    private static Coldreef.Client.Shop.IPurchaseAnalytics? Analytics => MenuBackend.Optional<Coldreef.Client.Shop.IPurchaseAnalytics>();
+
+    /// <summary>The paid purchase's reports; the first purchase is the one that made the player's purchase count one.</summary>
+    private static void ReportPurchase(PendingStorePurchase entry, StoreProduct product)
+    {
+        var count = MenuBackend.Initialized ? MenuBackend.SharedLogic.GetModule<AccountInfoModule>().IAPCount : 0;
+        var currency = product.IsoCurrencyCode is { Length: > 0 } iso ? iso : "USD";
+        Analytics?.OnStorePurchased(new Coldreef.Client.Shop.StorePurchaseReport(
+            entry.ProductId, entry.TransactionId, entry.Type, product.LocalizedPrice, product.LocalizedPriceString, currency, entry.Cart, count == 1));
     }
 
     private static bool InExperimentGroup => global::Backend.Online<IAnalyticsServices>().IsInExperimentGroup;

@@ -10,5 +10,6 @@ public static partial class PurchaseManager
     {
         Analytics?.SetupResourceTransaction(GAItemType.DailyBonus, DailyBonusParameter);
         SharedLogicCommand.DailyBonusModule.CompleteStep();
+        Analytics?.OnGetDailyBonus(currentStep);
     }
 }

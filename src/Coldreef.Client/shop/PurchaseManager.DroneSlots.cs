@@ -8,8 +8,11 @@ public static partial class PurchaseManager
         Spend(GAItemType.Slot, "DroneSlot", () => SharedLogicCommand.ShipModule.BuyDroneSlot(shipId));
 
     /// <summary>Spends drone dust on the drone's next level.</summary>
-    public static void UpgradeDrone(int idDrone) =>
+    public static void UpgradeDrone(int idDrone)
+    {
         Spend(GAItemType.DroneDust, "UpgradeDrone", () => SharedLogicCommand.DroneModule.UpgradeDrone(idDrone));
+        Analytics?.OnUpgradeDrone(idDrone, false);
+    }
 
     /// <summary>Breaks a drone up into drone dust.</summary>
     public static void DisassembleDrone(int idDrone)
@@ -19,7 +22,11 @@ public static partial class PurchaseManager
     }
 
     /// <summary>Merges the victim into the drone, which reaches the next tier.</summary>
-    public static void MergeDrones(int idDrone, int victimDroneId) => SharedLogicCommand.DroneModule.MergeDrones(idDrone, victimDroneId);
+    public static void MergeDrones(int idDrone, int victimDroneId)
+    {
+        SharedLogicCommand.DroneModule.MergeDrones(idDrone, victimDroneId);
+        Analytics?.OnUpgradeDrone(idDrone, true);
+    }
 
     public static void PurchaseResetSkills() =>
         Spend(GAItemType.Skills, "ResetSkills", () => SharedLogicCommand.CaptainModule.ResetSkills());

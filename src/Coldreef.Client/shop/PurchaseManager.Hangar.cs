@@ -25,14 +25,15 @@ public static partial class PurchaseManager
     /// <summary>The paid or free change of the player's name; the account module checks and charges.</summary>
     public static void PurchaseUsername(string username)
     {
-        Analytics?.SetupResourceTransaction(GAItemType.Username, "ChangeUsername");
+        Analytics?.SetupResourceTransaction(GAItemType.Username, "Username");
         SharedLogicCommand.AccountInfoModule.SetUsername(username, true);
     }
 
     /// <summary>Buys the pieces still missing for a ship from fragments.</summary>
     public static void CollectShip(string shipFragmentId)
     {
-        Analytics?.SetupResourceTransaction(GAItemType.ShipFragment, shipFragmentId);
+        Analytics?.SetupResourceTransaction(GAItemType.ShipFragment, "CollectShip");
         SharedLogicCommand.ShipFragmentModule.CollectShip(shipFragmentId);
+        Analytics?.ShipCardsUnlock(shipFragmentId);
     }
 }

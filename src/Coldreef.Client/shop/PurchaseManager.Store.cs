@@ -92,6 +92,8 @@ public static partial class PurchaseManager
         {
             ChallengeStats?.AddChallegeStat(ChallengeType.daily_deal, DailyDealParameter, 1);
         }
+
+        Analytics?.PurchaceDailyDeal(packId);
     }
 
     public static bool PurchaseBattlePassScore(int score, int level)

@@ -5,15 +5,24 @@ using VarnokLib.SharedLogicClient;
 public static partial class PurchaseManager
 {
     /// <summary>Pays the part and its blueprints and starts its delivery (or owns it at once).</summary>
-    public static void PurchaseShipPart(long shipId, string partId) =>
+    public static void PurchaseShipPart(long shipId, string partId)
+    {
         Spend(GAItemType.Upgrade, partId, () => SharedLogicCommand.ShipModule.BuyPart(shipId, partId));
+        Analytics?.OnShipUpgrade(ShipUpgradeKind.Part, shipId, partId);
+    }
 
-    public static void PurchaseShipWeapon(long shipId, string weaponId) =>
+    public static void PurchaseShipWeapon(long shipId, string weaponId)
+    {
         Spend(GAItemType.Upgrade, weaponId, () => SharedLogicCommand.ShipModule.BuyWeapon(shipId, weaponId));
+        Analytics?.OnShipUpgrade(ShipUpgradeKind.Weapon, shipId, weaponId);
+    }
 
     /// <summary>Pays the weapon's next grade and starts its delivery.</summary>
-    public static void UpgradeShipWeapon(long shipId, string weaponId) =>
+    public static void UpgradeShipWeapon(long shipId, string weaponId)
+    {
         Spend(GAItemType.Upgrade, weaponId, () => SharedLogicCommand.ShipModule.UpgradeWeapon(shipId, weaponId));
+        Analytics?.OnShipUpgrade(ShipUpgradeKind.WeaponGrade, shipId, weaponId);
+    }
 
     /// <summary>Finishes a running part or weapon delivery for hard currency.</summary>
     public static void SpeedUpPartUpgrade(long shipId, string upgradeId) =>
@@ -25,6 +34,7 @@ public static partial class PurchaseManager
     /// <summary>Buys the lacking cards of a camouflage, which completes it, then puts it on the ship once it is owned.</summary>
     public static void PurchaseCamouflage(string camouflageId, long shipId)
     {
+        Analytics?.OnCamouflagePurchase(camouflageId);
         Spend(GAItemType.Camouflage, camouflageId, () => SharedLogicCommand.CamouflageModule.DiscoverCamouflage(camouflageId));
         if (SharedLogic.GetModule<VarnokLib.SharedLogic.Modules.CamouflageModule>().IsCamoAquired(camouflageId))
         {

@@ -36,6 +36,7 @@ public static class ShopTemplates
         assets.RegisterTemplate(WindowsManager.WindowsFolder + nameof(GoldRewardNotificationWindow), root => BuildMessageNotice<GoldRewardNotificationWindow>(root, GoldRewardHeadKey));
         assets.RegisterTemplate(WindowsManager.WindowsFolder + nameof(SoftPurchaseNotificationWindow), root => BuildMessageNotice<SoftPurchaseNotificationWindow>(root, SoftPurchaseHeadKey));
         NewShopTemplates.Register(assets);
+        CurrencyShopTemplates.Register(assets);
         Progression.Chests.ChestTemplates.Register(assets);
     }
 

@@ -280,8 +280,9 @@ public static partial class WindowsIntializers
                         if (result == Coldreef.Client.Services.Adverts.AdShowResult.Finished && SharedLogicCommand.AdvertisingModule.ShowAdRatingTikets())
                         {
                             PurchaseManager.PurchaseFreeBattleRatingTickets(FreeRatingTicketsPack);
+                            Integrations.AnalyticsController.OnAdvertisementRatingBattleTickets();
                         }
-                    }))
+                    }, "AdsRatingTikets"))
                 {
                     DevLog.Warning("The rating-ticket advert was refused");
                 }

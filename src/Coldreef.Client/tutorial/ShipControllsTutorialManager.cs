@@ -73,6 +73,9 @@ public sealed class ShipControllsTutorialManager : TutorialGameManager<ShipContr
     public SceneObject? CameraInput;
     public SceneObject? FireInput;
     public SceneObject? AbilityInput;
+
+    /// <summary>The battle emoji: lines, picker and button; this battle has nobody to send them to.</summary>
+    public SceneObject? EmojiChat;
     public SceneObject? GamePanel;
 
     private ThrottleAxis? _ThrottleAxis;
@@ -858,6 +861,7 @@ public sealed class ShipControllsTutorialManager : TutorialGameManager<ShipContr
         FireInput = Find(GamePanel, "WeaponWidget");
         AbilityInput = Find(GamePanel, "AbilityWidget");
         MiniMap = Find(GamePanel, "MiniMap");
+        EmojiChat = Find(GamePanel, "EmojiChat");
         _ThrottleAxis = ForwardInput?.Transform.Parent?.SceneObject.GetComponent<ThrottleAxis>();
         _RudderAxis = LeftInput?.Transform.Parent?.SceneObject.GetComponent<RudderAxis>();
     }
@@ -866,7 +870,7 @@ public sealed class ShipControllsTutorialManager : TutorialGameManager<ShipContr
     private SceneObject? FireButtonObject => _FireButton is not null && IsAlive(_FireButton) ? _FireButton.SceneObject : FireInput;
 
     private void HideInterface() =>
-        SetActive(false, StartPanel, MiniMap, FireInput, HealthView, CameraInput, BattleStatus, AbilityInput, CrosshairView, NavigationInput);
+        SetActive(false, StartPanel, MiniMap, FireInput, HealthView, CameraInput, BattleStatus, AbilityInput, CrosshairView, NavigationInput, EmojiChat);
 
     /// <summary>The heal button: the ability widget's first slot.</summary>
     private static SceneObject? AbilityButtonOf(SceneObject? abilities) =>

@@ -119,12 +119,12 @@ public static class ShipControllsTutorialScene
     }
 
     /// <summary>"Skip tutorial" at the top left, above the battle interface and its windows.</summary>
-    public static Button SkipButton(SceneObject root)
+    public static Button SkipButton(SceneObject root, int sortingOrder = SkipSortingOrder, Vector2? position = null)
     {
         var holder = UiLayout.Child(root, "SkipTutorialCanvas");
         UiLayout.Stretch(holder);
-        ClientScenes.MakeCanvas(holder).SortingOrder = SkipSortingOrder;
-        var button = UiLayout.Button(holder, SkipButtonName, new Vector2(-780f, 470f), new Vector2(300f, 70f), new Color(0.1f, 0.12f, 0.16f, 0.85f), 28f);
+        ClientScenes.MakeCanvas(holder).SortingOrder = sortingOrder;
+        var button = UiLayout.Button(holder, SkipButtonName, position ?? new Vector2(-780f, 470f), new Vector2(300f, 70f), new Color(0.1f, 0.12f, 0.16f, 0.85f), 28f);
         // The tutorial's root is still inactive here, and a lookup of active children alone finds no caption.
         if (button.SceneObject.GetComponentInChildren<Label>(includeInactive: true) is { } caption)
         {

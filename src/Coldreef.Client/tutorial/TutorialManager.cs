@@ -55,6 +55,9 @@ public abstract class TutorialManager<T> : SingletonBehaviour<T>, ITutorialManag
         yield return null;
     }
 
+    /// <summary>The end of the run: by default completes whichever tutorial is current.</summary>
+    protected virtual void CompleteTutorial() => SharedLogicCommand.TutorialModule.CompleteCurrentTutorial();
+
     /// <summary>The step ids completed so far, in order.</summary>
     public IReadOnlyList<string> ReportedSteps => _ReportedSteps;
 
@@ -91,7 +94,7 @@ public abstract class TutorialManager<T> : SingletonBehaviour<T>, ITutorialManag
             yield break;
         }
 
-        SharedLogicCommand.TutorialModule.CompleteCurrentTutorial();
+        CompleteTutorial();
         Analytics?.OnTutorialComplete(TutorialId);
         Completed = true;
         _OnTutorialComplete?.Invoke(TutorialId);

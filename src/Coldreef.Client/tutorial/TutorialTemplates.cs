@@ -32,6 +32,12 @@ public static class TutorialTemplates
     public const int GestureSortingOrder = 40;
     public const int BlockerSortingOrder = 50;
 
+    /// <summary>A menu tutorial's "Skip tutorial": above its mask, hints, dialogs and gestures.</summary>
+    public const int SkipSortingOrder = 45;
+
+    /// <summary>Bottom right under the port's Battle button, clear of the panels' back buttons at the top left.</summary>
+    public static readonly Vector2 MenuSkipPosition = new(770f, -497f);
+
     public static readonly Color PanelColor = new(0.06f, 0.11f, 0.18f, 0.94f);
     public static readonly Color AccentColor = new(0.95f, 0.75f, 0.2f, 1f);
     public static readonly Color LayerColor = new(0f, 0.02f, 0.05f, 0.62f);
@@ -58,6 +64,11 @@ public static class TutorialTemplates
         assets.RegisterTemplate("Tutorial/Gestures/" + ShipBattleTutorialManager.CPMarkerGesture, BuildControlPointGesture);
         ShipBattleTutorialScene.Register(assets);
         assets.RegisterTemplate("Tutorial/Managers/" + ShipPurchaseTutorialManager.Id, root => MenuTutorial<ShipPurchaseTutorialManager>(root, assets));
+        assets.RegisterTemplate("Tutorial/Managers/" + BattlePassTutorialManager.Id, root =>
+        {
+            MenuTutorial<BattlePassTutorialManager>(root, assets);
+            root.GetComponent<BattlePassTutorialManager>()!.SkipButton = ShipControllsTutorialScene.SkipButton(root, SkipSortingOrder, MenuSkipPosition);
+        });
         assets.RegisterAsset("Materials/" + MaskedArea.MaskMaterialName, () => new ResourceAsset(new Material(Shader.Transparent, MaskedArea.MaskMaterialName) { Color = Color.White }));
         SceneFlowContent.RegisterConfig<DialogAvatarConfig>(assets, content);
 
@@ -163,12 +174,12 @@ public static class TutorialTemplates
         UiLayout.Stretch(widget.Hint.SceneObject).SizeDelta = new Vector2(-60f, -10f);
 
         var icon = UiLayout.Child(width, "Icon");
-        UiLayout.Box(icon, new Vector2(1f, 0.5f), new Vector2(-230f, 0f), new Vector2(40f, 40f));
+        UiLayout.Box(icon, new Vector2(1f, 0f), new Vector2(-230f, 48f), new Vector2(40f, 40f));
         UiLayout.Image(icon, AccentColor).RaycastTarget = false;
         icon.SetActive(false);
         widget.IconContainer = icon;
         var buttons = UiLayout.Child(width, "ButtonContainer");
-        UiLayout.Box(buttons, new Vector2(1f, 0.5f), new Vector2(-110f, 0f), new Vector2(190f, 76f));
+        UiLayout.Box(buttons, new Vector2(1f, 0f), new Vector2(-110f, 48f), new Vector2(190f, 76f));
         widget.Button = UiLayout.Button(buttons, "Button", Vector2.Zero, new Vector2(190f, 76f), WindowTemplates.Confirm, 30f);
         widget.ButtonLabel = widget.Button.SceneObject.GetComponentInChildren<Label>();
         buttons.SetActive(false);

@@ -112,6 +112,9 @@ public sealed class ViewStream
         }
     }
 
+    /// <summary>Writes a byte-array parameter from a span, as <see cref="WriteValue(object?)"/> writes an array.</summary>
+    public void WriteBytes(ReadOnlySpan<byte> bytes) => _writer.Byte(BytesTag).Bytes(bytes);
+
     /// <summary>Writes a parameter as <see cref="WriteValue(object?)"/> does, without boxing the kinds it knows.</summary>
     public void WriteValue<T>(T value)
     {

@@ -4,6 +4,17 @@ namespace Coldreef.Platform.Runtime;
 public sealed class WaitSeconds(float seconds)
 {
     public float Seconds { get; set; } = seconds;
+
+    /// <summary>
+    /// The caller's kept wait set to <paramref name="seconds"/>, made on first use: a routine that
+    /// pauses on every shot allocates nothing, and routines of one owner may share it.
+    /// </summary>
+    public static WaitSeconds Reuse(ref WaitSeconds? kept, float seconds)
+    {
+        kept ??= new WaitSeconds(seconds);
+        kept.Seconds = seconds;
+        return kept;
+    }
 }
 
 /// <summary>Waits the given real seconds, whatever the time scale.</summary>

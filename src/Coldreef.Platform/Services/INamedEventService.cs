@@ -18,4 +18,7 @@ public interface INamedEventService
     void LogEvent(string eventName, IReadOnlyDictionary<string, string> parameters);
 
     void LogEvent(string eventName);
+
+    /// <summary>A paid store purchase.</summary>
+    void LogPayment(string productName, string productId, int quantity, double price, string currency, string transactionId);
 }

@@ -76,6 +76,10 @@ public sealed class LocalAnalyticsServices : IDesignEventService, INamedEventSer
 
     public void LogEvent(string eventName) => Write(Named, "event", eventName);
 
+    // The transaction id ties the line to a receipt: kept out of the record like the other ids.
+    public void LogPayment(string productName, string productId, int quantity, double price, string currency, string transactionId) =>
+        Write(Named, "payment", productName, price, [new("productId", productId), new("quantity", quantity.ToString(CultureInfo.InvariantCulture)), new("currency", currency)]);
+
     public void SetDeveloperKey(string key)
     {
     }

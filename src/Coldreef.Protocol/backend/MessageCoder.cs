@@ -1,3 +1,4 @@
+using Coldreef.Foundation.Util;
 using FoundationCoder = Coldreef.Foundation.Util.MessageCoder;
 
 namespace Coldreef.Protocol.Backend;
@@ -25,18 +26,27 @@ public static class MessageCoder
 
     public static byte[] AddSignature(byte[] data) => FoundationCoder.AddSignature(data);
 
+    /// <summary>Signed with <paramref name="key"/> in place of the build's salt (a service's own setting).</summary>
+    public static byte[] AddSignature(ReadOnlySpan<byte> data, SigningKey key) => FoundationCoder.AddSignature(data, key);
+
     /// <summary>Whether the first 16 bytes sign the rest; fewer than 16 bytes fail.</summary>
     public static bool CheckSignature(byte[] signedData) => FoundationCoder.CheckSignature(signedData);
+
+    public static bool CheckSignature(byte[] signedData, SigningKey key) => FoundationCoder.CheckSignature(signedData, key);
 
     /// <summary>The payload after the signature; empty for 16 bytes or fewer.</summary>
     public static byte[] GetData(byte[] signedData) => FoundationCoder.GetData(signedData);
 
     public static string? SignString(string? text) => FoundationCoder.SignString(text);
 
+    public static string? SignString(string? text, SigningKey key) => FoundationCoder.SignString(text, key);
+
     public static string SignStringImpl(string text) => FoundationCoder.SignStringImpl(text);
 
     /// <summary>The signature is what follows the last ":"; a text without one is unsigned.</summary>
     public static bool CheckStringSignature(string str, out string originalString) => FoundationCoder.CheckStringSignature(str, out originalString);
+
+    public static bool CheckStringSignature(string str, out string originalString, SigningKey key) => FoundationCoder.CheckStringSignature(str, out originalString, key);
 
     /// <summary>Pairs of hexadecimal digits to bytes. An odd length fails with an argument error,
     /// any other character (white space included) with a format error.</summary>

@@ -21,6 +21,9 @@ public static class Serializer
 
     public static byte[] Serialize<T>(T data) => MessagePackSerializer.Serialize(data, Options);
 
+    /// <summary>The same bytes as <see cref="Serialize{T}(T)"/>, written into a buffer the caller reuses.</summary>
+    public static void Serialize<T>(System.Buffers.IBufferWriter<byte> writer, T data) => MessagePackSerializer.Serialize(writer, data, Options);
+
     /// <summary>Bytes from a peer or the room: read with the limits for untrusted data.</summary>
     public static T Deserialize<T>(byte[] bytes) => MessagePackSerializer.Deserialize<T>(bytes, Untrusted);
 

@@ -35,14 +35,11 @@ public sealed class BackendServer : IAsyncDisposable
     public BackendService Service { get; }
 
     /// <summary>Starts the backend. The signing salt comes from the settings or, failing that, from
-    /// the message coder's own variable; without one the start fails.</summary>
+    /// the message coder's own variable; without one the start fails. The backend keeps it for itself:
+    /// the process-wide key (a client's in the same process) is not set here.</summary>
     public static async Task<BackendServer> StartAsync(BackendSettings settings, Action<ILoggingBuilder>? logging = null, CancellationToken cancellation = default)
     {
-        if (!string.IsNullOrEmpty(settings.AuthKey))
-        {
-            MessageCoder.AuthKey = settings.AuthKey;
-        }
-        else
+        if (string.IsNullOrEmpty(settings.AuthKey))
         {
             _ = MessageCoder.AuthKey;
         }
@@ -131,6 +128,13 @@ public sealed class BackendServer : IAsyncDisposable
         {
             // A room server elsewhere: only its seal makes the record count, and each line is taken once.
             context.Response.StatusCode = Service.AcceptBattleRecord(body) ? StatusCodes.Status200OK : StatusCodes.Status400BadRequest;
+            return;
+        }
+
+        if (method == Chat.BackendComplaintSink.Method)
+        {
+            // A chat server elsewhere: only its seal makes the complaint one the complaint commands may file.
+            context.Response.StatusCode = Service.AcceptChatComplaint(body) ? StatusCodes.Status200OK : StatusCodes.Status400BadRequest;
             return;
         }
 

@@ -22,8 +22,13 @@ public sealed partial class BackendService : IBattleRecordSink, IDisposable
 {
     private const string MovedOn = "the stored player moved on during the batch";
 
+    private readonly Coldreef.Foundation.Util.SigningKey _signing;
+
     /// <summary>The reason an OK reply gives when it carries the state the backend corrected.</summary>
     public const string ClampedReason = "a battle result above the room server's record was clamped to it";
+
+    /// <summary>The reason an OK reply gives when it carries a state whose challenge progress the backend held to the battle records.</summary>
+    public const string ProgressHeldReason = "challenge progress above the room server's records was held to them";
 
     // How often a call that lost a compare-and-swap to another instance reads the player again.
     private const int Attempts = 4;
@@ -41,6 +46,7 @@ public sealed partial class BackendService : IBattleRecordSink, IDisposable
     private readonly HashSet<Guid> _developers;
     private readonly NewAccountLimits _newAccounts;
     private readonly BattleRecordStore _battles;
+    private readonly ChatComplaintStore _complaints;
     private readonly ProfileStore _profiles;
     private readonly Dictionary<string, Func<BackendCall, CancellationToken, Task<BackendReply>>> _methods;
 
@@ -56,7 +62,9 @@ public sealed partial class BackendService : IBattleRecordSink, IDisposable
 
         var db = _db = BackendDatabase.Open(settings);
         log.LogInformation("Players stored in {Store}", db.Description);
-        _players = new PlayerStore(db);
+        // The backend's own setting signs what it checks and stores; the process-wide key is the client build's.
+        _signing = string.IsNullOrEmpty(settings.AuthKey) ? Foundation.Util.MessageCoder.Key : Coldreef.Foundation.Util.SigningKey.From(settings.AuthKey);
+        _players = new PlayerStore(db, _signing);
         _compensations = new CompensationStore(db);
         var promos = new PromoStore(db);
         promos.Seed(settings.PromoCodes);
@@ -68,7 +76,8 @@ public sealed partial class BackendService : IBattleRecordSink, IDisposable
 
         ServicesKey = string.IsNullOrEmpty(settings.ServicesKey) ? ServicesKey.Generate() : ServicesKey.From(settings.ServicesKey);
         _battles = new BattleRecordStore(db, ServicesKey, log);
-        _replayer = new CommandReplayer(definitions, promos, receipts, settings.MaxStateBytes, settings.Screening, battles: _battles);
+        _complaints = new ChatComplaintStore(db, ComplaintsKept(definitions, settings), log);
+        _replayer = new CommandReplayer(definitions, promos, receipts, settings.MaxStateBytes, settings.Screening, battles: _battles, complaints: _complaints);
         _developers = settings.DeveloperPlayers.ToHashSet();
         _newAccounts = new NewAccountLimits(settings.NewAccountsPerDevicePerMinute, settings.NewAccountsPerMinute);
         SocialSignIn = new SocialSignIn(settings.SocialKey);
@@ -152,7 +161,7 @@ public sealed partial class BackendService : IBattleRecordSink, IDisposable
             return Bad(method, body, peer, "no signed body", 400);
         }
 
-        if (!MessageCoder.CheckSignature(body))
+        if (!MessageCoder.CheckSignature(body, _signing))
         {
             Refuse(method, body, peer, "bad signature");
             return Envelope(BackendReply.Refused(ResponseCode.BAD_SIGNATURE, "bad signature"), null, withDefinitions: false);
@@ -329,7 +338,7 @@ public sealed partial class BackendService : IBattleRecordSink, IDisposable
     {
         try
         {
-            return _db.InTransaction(scope => PlayerStore.StartSession(scope, known, session, state)
+            return _db.InTransaction(scope => _players.StartSession(scope, known, session, state)
                 && (CompensationStore.MarkDelivered(scope, known.Id, delivered) ? true : throw new InvalidOperationException(MovedOn)));
         }
         catch (InvalidOperationException)
@@ -389,18 +398,19 @@ public sealed partial class BackendService : IBattleRecordSink, IDisposable
             }
         }
 
-        if (outcome.AwaitsBattleRecord)
+        if (outcome.AwaitsRecord)
         {
             // The room server hands its record over once the player has left the room, which the
-            // client does right after sending the result: give the record a moment to arrive.
+            // client does right after sending the result; a chat server elsewhere posts its complaints
+            // as it passes them on: give the record a moment to arrive.
             var waited = System.Diagnostics.Stopwatch.StartNew();
-            while (outcome.AwaitsBattleRecord && waited.Elapsed < _settings.Screening.BattleRecordWait)
+            while (outcome.AwaitsRecord && waited.Elapsed < _settings.Screening.BattleRecordWait)
             {
                 await Task.Delay(_settings.Screening.BattleRecordPoll).ConfigureAwait(false);
                 outcome = _replayer.Replay(player, batch, request.hashCode, request.CommandCount, _developers.Contains(id), call.State);
             }
 
-            _log.LogInformation("Battle result of player {Player} waited {Milliseconds} ms for its record: {Found}", id, waited.ElapsedMilliseconds, outcome.AwaitsBattleRecord ? "not found" : "found");
+            _log.LogInformation("Batch of player {Player} waited {Milliseconds} ms for another service's record: {Found}", id, waited.ElapsedMilliseconds, outcome.AwaitsRecord ? "not found" : "found");
         }
 
         if (outcome.Code != ResponseCode.OK)
@@ -437,8 +447,9 @@ public sealed partial class BackendService : IBattleRecordSink, IDisposable
         {
             // Stored as the room server's record allows: an OK with the stored state, which the client
             // takes in place of its own and goes on from; a divergence code would end its session.
-            _log.LogWarning("Batch of player {Player} stored with {Reason}", id, ClampedReason);
-            return (BackendReply.Ok() with { Player = player, Reason = ClampedReason, ActualState = outcome.NewState }, true);
+            var reason = outcome.ProgressHeldOnly ? ProgressHeldReason : ClampedReason;
+            _log.LogWarning("Batch of player {Player} stored with {Reason}", id, reason);
+            return (BackendReply.Ok() with { Player = player, Reason = reason, ActualState = outcome.NewState }, true);
         }
 
         return committed switch
@@ -457,7 +468,7 @@ public sealed partial class BackendService : IBattleRecordSink, IDisposable
         var moved = false;
         bool Write(DbScope scope)
         {
-            if (!PlayerStore.CommitBatch(scope, player, outcome.NewState!, outcome.NewSerial, outcome.Hash, outcome.TimeFloor))
+            if (!_players.CommitBatch(scope, player, outcome.NewState!, outcome.NewSerial, outcome.Hash, outcome.TimeFloor))
             {
                 moved = true;
                 return false;
@@ -465,13 +476,14 @@ public sealed partial class BackendService : IBattleRecordSink, IDisposable
 
             return outcome.PromoCodesUsed.All(code => PromoStore.Consume(scope, code, player.Id))
                    && outcome.ReceiptsUsed.All(receipt => StoreReceipts.Redeem(scope, receipt))
-                   && outcome.BattleRecordsUsed.All(battle => BattleRecordStore.Consume(scope, battle, player.Id));
+                   && outcome.BattleRecordsUsed.All(battle => BattleRecordStore.Consume(scope, battle, player.Id))
+                   && (outcome.ChallengeCredit is not { } credit || BattleRecordStore.SaveCredits(scope, player.Id, credit));
         }
 
         try
         {
             // A batch that used nothing but its own state is one compare-and-swap, the group's cheapest write.
-            var alone = outcome.PromoCodesUsed.Count == 0 && outcome.ReceiptsUsed.Count == 0 && outcome.BattleRecordsUsed.Count == 0;
+            var alone = outcome.PromoCodesUsed.Count == 0 && outcome.ReceiptsUsed.Count == 0 && outcome.BattleRecordsUsed.Count == 0 && outcome.ChallengeCredit is null;
             bool stored;
             if (!_settings.GroupCommit)
             {
@@ -479,7 +491,7 @@ public sealed partial class BackendService : IBattleRecordSink, IDisposable
             }
             else if (alone)
             {
-                stored = await _db.InGroupCommit(PlayerStore.BatchWrite(player, outcome.NewState!, outcome.NewSerial, outcome.Hash, outcome.TimeFloor)).ConfigureAwait(false);
+                stored = await _db.InGroupCommit(_players.BatchWrite(player, outcome.NewState!, outcome.NewSerial, outcome.Hash, outcome.TimeFloor)).ConfigureAwait(false);
                 moved = !stored;
             }
             else

@@ -31,14 +31,21 @@ public sealed class BatchOutcome
     /// <summary>The room server's battle records the batch's battle results were taken against.</summary>
     public List<Guid> BattleRecordsUsed { get; init; } = new();
 
+    /// <summary>What the batch's challenge progress drew on the battle records and owes; none when it drew nothing.</summary>
+    public Screening.ChallengeCredit? ChallengeCredit { get; init; }
+
     /// <summary>A battle result was clamped to its record: the state is stored, and the client gets it in place of its own.</summary>
     public bool Clamped { get; init; }
+
+    /// <summary>Of what <see cref="Clamped"/> covers, only challenge progress was held to the battle records.</summary>
+    public bool ProgressHeldOnly { get; init; }
 
     /// <summary>With an already applied batch: the stored state, when the batch's own result was corrected by the server.</summary>
     public byte[]? CorrectedState { get; init; }
 
-    /// <summary>Refused only because a battle result's record has not come from the room server (yet).</summary>
-    public bool AwaitsBattleRecord { get; init; }
+    /// <summary>Refused only because another service's record a command rests on (the room server's battle
+    /// record, the chat server's complaint) has not come (yet).</summary>
+    public bool AwaitsRecord { get; init; }
 
     /// <summary>OK without anything new to store: every command had been applied before.</summary>
     public bool AlreadyApplied => Code == ResponseCode.OK && NewState is null;

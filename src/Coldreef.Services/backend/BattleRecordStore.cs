@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Coldreef.Services.Backend.Screening;
 using Coldreef.Services.Rooms;
 using Microsoft.Extensions.Logging;
 
@@ -41,6 +42,52 @@ public sealed class BattleRecordStore(BackendDatabase db, ServicesKey key, ILogg
             ("@player", PlayerStore.Key(playerId)), ("@since", since)))
         .Select(r => (r, r.Players.First(p => p.PlayerId == playerId)))
         .ToList();
+
+    /// <summary>
+    /// The player's records of battles that ended from <paramref name="since"/> (Unix ms) on, used or
+    /// not, oldest first, with what each has paid of challenge progress; and what the player owes.
+    /// </summary>
+    public (List<CreditRecord> Records, CreditDebt Debt) Credits(Guid playerId, long since) => db.Use(scope =>
+    {
+        var player = PlayerStore.Key(playerId);
+        var records = scope.Rows(
+                "SELECT record, credited FROM battle_records WHERE player_id = @player AND finished >= @since ORDER BY finished, battle_id",
+                r => (Record: JsonSerializer.Deserialize<BattleRecord>(r.GetString(0))!, Paid: r.GetString(1)),
+                ("@player", player), ("@since", since))
+            .Select(r => new CreditRecord(r.Record, r.Record.Players.First(p => p.PlayerId == playerId), ReadPaid(r.Paid)))
+            .ToList();
+        var debt = scope.Text("SELECT debt FROM challenge_credit WHERE player_id = @player", ("@player", player)) is { Length: > 0 } text
+            ? JsonSerializer.Deserialize<CreditDebt>(text) ?? new CreditDebt()
+            : new CreditDebt();
+        return (records, debt);
+    });
+
+    /// <summary>Stores what the batch's challenge progress drew on its records and owes, inside the batch's transaction.</summary>
+    public static bool SaveCredits(DbScope scope, Guid playerId, ChallengeCredit credit)
+    {
+        var player = PlayerStore.Key(playerId);
+        foreach (var record in credit.ChangedRecords)
+        {
+            if (scope.Execute(
+                    "UPDATE battle_records SET credited = @credited WHERE battle_id = @battle AND player_id = @player",
+                    ("@credited", JsonSerializer.Serialize(record.Paid)), ("@battle", record.Record.BattleId.ToString("D")), ("@player", player)) != 1)
+            {
+                return false;
+            }
+        }
+
+        if (credit.DebtChanged)
+        {
+            scope.Execute(
+                "INSERT INTO challenge_credit (player_id, debt) VALUES (@player, @debt) ON CONFLICT (player_id) DO UPDATE SET debt = @debt",
+                ("@player", player), ("@debt", JsonSerializer.Serialize(credit.Debt)));
+        }
+
+        return true;
+    }
+
+    private static Dictionary<string, long> ReadPaid(string text) =>
+        text.Length == 0 ? new(StringComparer.Ordinal) : new(JsonSerializer.Deserialize<Dictionary<string, long>>(text) ?? new(), StringComparer.Ordinal);
 
     /// <summary>Marks the player's record used, inside the batch's transaction; false when it was used meanwhile.</summary>
     public static bool Consume(DbScope scope, Guid battleId, Guid playerId) => scope.Execute(

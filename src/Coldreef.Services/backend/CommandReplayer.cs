@@ -27,6 +27,9 @@ public sealed class CommandReplayer
     private static readonly int CalculateBattleReward = CommandCode.CodeByName(nameof(BattleRewardModule_CalculateBattleReward));
     private static readonly int SetPendingGiftClaims = CommandCode.CodeByName(nameof(FriendsModule_SetPendingGiftClaims));
     private static readonly int AddFriends = CommandCode.CodeByName(nameof(FriendsModule_AddFriends));
+    private static readonly int AddProgress = CommandCode.CodeByName(nameof(ChallengeModule_AddProgress));
+    private static readonly int AddComplaints = CommandCode.CodeByName(nameof(ChatModule_AddComplaints));
+    private static readonly int AddModeratorComplaints = CommandCode.CodeByName(nameof(ChatModule_AddModeratorComplaints));
 
     private readonly DefinitionsSource _definitions;
     private readonly PromoStore _promos;
@@ -36,16 +39,20 @@ public sealed class CommandReplayer
     private readonly CommandScreen _screen;
     private readonly CommandScreenSettings _screening;
     private readonly BattleRecordStore? _battles;
+    private readonly ChatComplaintStore? _complaints;
 
     public CommandReplayer(
         DefinitionsSource definitions, PromoStore promos, StoreReceipts receipts, int maxStateBytes, CommandScreenSettings? screening = null, int cachedEngines = 4096,
-        BattleRecordStore? battles = null)
+        BattleRecordStore? battles = null, ChatComplaintStore? complaints = null)
     {
         _definitions = definitions;
         _screening = screening ?? new CommandScreenSettings();
-        // Gift claims are witnessed by the friends server beside this backend, when there is one.
-        _screen = new CommandScreen(definitions.Definitions, _screening, witnessed: id => id == SetPendingGiftClaims && Friends is not null);
+        // Gift claims are witnessed by the friends server beside this backend, when there is one;
+        // complaints by the chat server's record of them, which the backend keeps.
+        _screen = new CommandScreen(definitions.Definitions, _screening, witnessed: id => (id == SetPendingGiftClaims && Friends is not null)
+            || (complaints is not null && (id == AddComplaints || id == AddModeratorComplaints)));
         _battles = battles;
+        _complaints = complaints;
         _promos = promos;
         _receipts = receipts;
         _maxStateBytes = maxStateBytes;
@@ -117,9 +124,9 @@ public sealed class CommandReplayer
             var last = commands[^1]!.SerialNumber;
             if (last == player.LastBatchSerial && expectedHash != player.LastBatchHash)
             {
-                if (HoldsBattleResult(commands!))
+                if (HoldsCorrectedCommand(commands!))
                 {
-                    // The batch whose battle result was clamped came again (its answer was lost on the
+                    // The batch whose battle result or challenge progress was clamped came again (its answer was lost on the
                     // way): the stored state is still its answer.
                     return new BatchOutcome { Code = ResponseCode.OK, NewSerial = player.Serial, Hash = player.LastBatchHash, CorrectedState = player.State };
                 }
@@ -193,7 +200,9 @@ public sealed class CommandReplayer
             PromoCodesUsed = screen.Promos,
             ReceiptsUsed = screen.Receipts,
             BattleRecordsUsed = screen.Battles,
+            ChallengeCredit = screen.Credit is { } credit && (credit.DebtChanged || credit.ChangedRecords.Any()) ? credit : null,
             Clamped = screen.Clamped,
+            ProgressHeldOnly = screen.ProgressOnly,
         };
     }
 
@@ -212,6 +221,8 @@ public sealed class CommandReplayer
         var battles = new List<Guid>();
         var clamped = false;
         List<(Rooms.BattleRecord Record, Rooms.BattleRecordPlayer Line)>? unused = null;
+        ChallengeCredit? credit = null;
+        var held = false;
         for (var i = 0; i < commands.Count; i++)
         {
             var (command, rule, id, data) = commands[i];
@@ -237,7 +248,7 @@ public sealed class CommandReplayer
                     if (match < 0)
                     {
                         var refusal = Refuse("a battle result without the room server's record of the battle");
-                        return new ScreenOutcome(new BatchOutcome { Code = refusal.Code, Reason = refusal.Reason, AwaitsBattleRecord = true }, promos, receipts, battles, false);
+                        return new ScreenOutcome(new BatchOutcome { Code = refusal.Code, Reason = refusal.Reason, AwaitsRecord = true }, promos, receipts, battles, false, null);
                     }
 
                     var (record, line) = unused[match];
@@ -247,9 +258,23 @@ public sealed class CommandReplayer
                     if (changed)
                     {
                         clamped = true;
-                        var container = new CommandContainer { CommandId = id, CommandData = Wire.Write(reward) };
-                        var replaced = new Command { Timestamp = command.Timestamp, SerialNumber = command.SerialNumber, SerializedCommandData = Wire.Write(container) };
-                        commands[i] = new ScreenedCommand(replaced, rule, id, container.CommandData);
+                        commands[i] = Replace(commands[i], Wire.Write(reward));
+                    }
+                }
+                else if (id == AddProgress && _battles is not null)
+                {
+                    var progress = Wire.Read<ChallengeModule_AddProgress>(data);
+                    var time = CommandTime(command.Timestamp);
+                    if (credit is null)
+                    {
+                        var (records, debt) = _battles.Credits(playerId, time - (long)_screening.MaxBatchAge.TotalMilliseconds);
+                        credit = new ChallengeCredit(records, debt, _screening, DateTimeOffset.UtcNow.ToUnixTimeMilliseconds());
+                    }
+
+                    if (credit.Hold(progress.statsData))
+                    {
+                        held = true;
+                        commands[i] = Replace(commands[i], Wire.Write(progress));
                     }
                 }
                 else if (id == SetPendingGiftClaims && Friends is { } witness)
@@ -257,7 +282,15 @@ public sealed class CommandReplayer
                     var claims = Wire.Read<FriendsModule_SetPendingGiftClaims>(data);
                     if (claims.gifts?.Any(g => g is null || !witness.WasGiftClaimed(playerId, g.Id)) == true)
                     {
-                        return new ScreenOutcome(Refuse("a gift claim the friends server did not record"), promos, receipts, battles, false);
+                        return new ScreenOutcome(Refuse("a gift claim the friends server did not record"), promos, receipts, battles, false, null);
+                    }
+                }
+                else if ((id == AddComplaints || id == AddModeratorComplaints) && _complaints is { } kept)
+                {
+                    if (UnrecordedComplaint(id, data, playerId, kept) is { } why)
+                    {
+                        var refusal = Refuse(why);
+                        return new ScreenOutcome(new BatchOutcome { Code = refusal.Code, Reason = refusal.Reason, AwaitsRecord = why == NotStamped }, promos, receipts, battles, false, null);
                     }
                 }
                 else if (id == AddFriends && Friends?.FriendsOf(playerId) is { } friends)
@@ -265,7 +298,7 @@ public sealed class CommandReplayer
                     var added = Wire.Read<FriendsModule_AddFriends>(data);
                     if (added.playersGuids?.Any(g => !friends.Contains(g)) == true)
                     {
-                        return new ScreenOutcome(Refuse("a friend the friends server does not list"), promos, receipts, battles, false);
+                        return new ScreenOutcome(Refuse("a friend the friends server does not list"), promos, receipts, battles, false, null);
                     }
                 }
                 else if (id == UsePromo)
@@ -274,7 +307,7 @@ public sealed class CommandReplayer
                     if (promo.promocode is null || promos.Contains(promo.promocode)
                         || !_promos.CanUse(promo.promocode, promo.function, promo.parameter, playerId))
                     {
-                        return new ScreenOutcome(Refuse("promo command without a matching activation"), promos, receipts, battles, false);
+                        return new ScreenOutcome(Refuse("promo command without a matching activation"), promos, receipts, battles, false, null);
                     }
 
                     promos.Add(promo.promocode);
@@ -284,7 +317,7 @@ public sealed class CommandReplayer
                     var purchase = Wire.Read<ShopModule_PurchaseProduct>(data);
                     if (IsRealMoneyProduct(purchase.productId) && !TakeReceipt(purchase.receipt, playerId, purchase.productId, receipts))
                     {
-                        return new ScreenOutcome(Refuse("real-money product without a receipt of the store"), promos, receipts, battles, false);
+                        return new ScreenOutcome(Refuse("real-money product without a receipt of the store"), promos, receipts, battles, false, null);
                     }
                 }
                 else if (id == ClaimPremiumItem)
@@ -292,26 +325,55 @@ public sealed class CommandReplayer
                     var claim = Wire.Read<PremiumShopModule_ClaimItem>(data);
                     if (!TakeReceipt(claim.receipt, playerId, claim.skuId, receipts))
                     {
-                        return new ScreenOutcome(Refuse("premium item without a receipt of the store"), promos, receipts, battles, false);
+                        return new ScreenOutcome(Refuse("premium item without a receipt of the store"), promos, receipts, battles, false, null);
                     }
                 }
             }
             catch (InvalidDataException)
             {
-                return new ScreenOutcome(BatchOutcome.Refused(ResponseCode.WRONG_REQUEST_DATA, "a command's arguments do not decode"), promos, receipts, battles, false);
+                return new ScreenOutcome(BatchOutcome.Refused(ResponseCode.WRONG_REQUEST_DATA, "a command's arguments do not decode"), promos, receipts, battles, false, null);
             }
         }
 
-        return new ScreenOutcome(null, promos, receipts, battles, clamped);
+        return new ScreenOutcome(null, promos, receipts, battles, clamped || held, credit) { ProgressOnly = held && !clamped };
     }
 
-    private static bool HoldsBattleResult(List<Command?> commands)
+    private const string NotStamped = "a chat complaint the chat server did not stamp";
+
+    /// <summary>Why a complaint command is refused: the player files only complaints about himself that the chat server stamped.</summary>
+    private static string? UnrecordedComplaint(int id, byte[] data, Guid playerId, ChatComplaintStore kept)
+    {
+        if (id == AddModeratorComplaints)
+        {
+            var moderator = Wire.Read<ChatModule_AddModeratorComplaints>(data);
+            return kept.Has(playerId, moderator.moderatorId, moderator.timeStamp, moderator: true) ? null : NotStamped;
+        }
+
+        var complaints = Wire.Read<ChatModule_AddComplaints>(data);
+        if (complaints.playerIds is not { } reporters || complaints.timeStamps is not { } times || reporters.Length != times.Length
+            || reporters.Length > ChatComplaintStore.MaxPerCommand)
+        {
+            return "chat complaints not in pairs of reporter and time, or more than " + ChatComplaintStore.MaxPerCommand;
+        }
+
+        for (var i = 0; i < reporters.Length; i++)
+        {
+            if (!kept.Has(playerId, reporters[i], times[i], moderator: false))
+            {
+                return NotStamped;
+            }
+        }
+
+        return null;
+    }
+
+    private static bool HoldsCorrectedCommand(List<Command?> commands)
     {
         foreach (var command in commands)
         {
             try
             {
-                if (Wire.Read<CommandContainer>(command!.SerializedCommandData!)?.CommandId == CalculateBattleReward)
+                if (Wire.Read<CommandContainer>(command!.SerializedCommandData!)?.CommandId is { } id && (id == CalculateBattleReward || id == AddProgress))
                 {
                     return true;
                 }
@@ -326,7 +388,19 @@ public sealed class CommandReplayer
 
     private static long CommandTime(long ticks) => new DateTimeOffset(Math.Clamp(ticks, DateTime.MinValue.Ticks, DateTime.MaxValue.Ticks), TimeSpan.Zero).ToUnixTimeMilliseconds();
 
-    private readonly record struct ScreenOutcome(BatchOutcome? Refusal, List<string> Promos, List<string> Receipts, List<Guid> Battles, bool Clamped);
+    private readonly record struct ScreenOutcome(BatchOutcome? Refusal, List<string> Promos, List<string> Receipts, List<Guid> Battles, bool Clamped, ChallengeCredit? Credit)
+    {
+        /// <summary>Only challenge progress was held to the records, no battle result.</summary>
+        public bool ProgressOnly { get; init; }
+    }
+
+    // The command with the arguments the server holds it to, under its own serial and time.
+    private static ScreenedCommand Replace(ScreenedCommand screened, byte[] arguments)
+    {
+        var container = new CommandContainer { CommandId = screened.CommandId, CommandData = arguments };
+        var command = new Command { Timestamp = screened.Command.Timestamp, SerialNumber = screened.Command.SerialNumber, SerializedCommandData = Wire.Write(container) };
+        return new ScreenedCommand(command, screened.Rule, screened.CommandId, arguments);
+    }
 
     private bool TakeReceipt(OrvanePurchaseReceipt? receipt, Guid playerId, string? productId, List<string> taken)
     {

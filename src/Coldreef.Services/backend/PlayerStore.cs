@@ -26,19 +26,22 @@ public sealed class PlayerStore
     private const int MaxUnpackedBytes = 64 * 1024 * 1024;
 
     private readonly BackendDatabase _db;
+    private readonly Coldreef.Foundation.Util.SigningKey _key;
 
-    public PlayerStore(BackendDatabase db)
+    /// <param name="key">The key states are signed with; the build's own when none is given.</param>
+    public PlayerStore(BackendDatabase db, Coldreef.Foundation.Util.SigningKey? key = null)
     {
         _db = db;
+        _key = key ?? Foundation.Util.MessageCoder.Key;
     }
 
     public PlayerRecord? Find(Guid id) => _db.Use(scope => Find(scope, id));
 
-    public static PlayerRecord? Find(DbScope scope, Guid id)
+    public PlayerRecord? Find(DbScope scope, Guid id)
     {
         var rows = scope.Rows(
             "SELECT short_id, session_id, state, serial, last_batch_serial, last_batch_hash, time_floor FROM players WHERE id = @id",
-            r => new PlayerRecord(id, r.GetInt32(0), r.GetInt64(1), Unsign(id, (byte[])r[2]), r.GetInt32(3), r.GetInt32(4), r.GetInt32(5), r.GetInt64(6)),
+            r => new PlayerRecord(id, r.GetInt32(0), r.GetInt64(1), Unsign(id, (byte[])r[2], _key), r.GetInt32(3), r.GetInt32(4), r.GetInt32(5), r.GetInt64(6)),
             ("@id", Key(id)));
         return rows.Count == 0 ? null : rows[0];
     }
@@ -48,7 +51,7 @@ public sealed class PlayerStore
     /// refuse a new account now.</summary>
     public async Task<PlayerRecord?> CreateAsync(Guid id, long sessionId, byte[] state, int serial, string? deviceId, NewAccountLimits? limits = null)
     {
-        var sealedState = Seal(state);
+        var sealedState = Seal(state, _key);
         var device = DeviceHash(deviceId);
         PlayerRecord? created = null;
         bool Work(DbScope scope)
@@ -74,25 +77,25 @@ public sealed class PlayerStore
     /// <summary>A new session, and the state as the current logic reads it (an upgraded one is kept);
     /// the session's time window starts with its first batch. False when the player moved on since
     /// <paramref name="known"/> was read (a batch of another instance): read it again.</summary>
-    public static bool StartSession(DbScope scope, PlayerRecord known, long sessionId, byte[] state) => scope.Execute(
+    public bool StartSession(DbScope scope, PlayerRecord known, long sessionId, byte[] state) => scope.Execute(
         "UPDATE players SET session_id = @session, state = @state, time_floor = 0, updated = @now WHERE id = @id AND serial = @expected",
-        ("@id", Key(known.Id)), ("@session", sessionId), ("@state", Seal(state)), ("@expected", known.Serial),
+        ("@id", Key(known.Id)), ("@session", sessionId), ("@state", Seal(state, _key)), ("@expected", known.Serial),
         ("@now", DateTime.UtcNow.Ticks)) == 1;
 
     /// <summary>Writes a confirmed batch as a compare-and-swap on the serial and the session it was
     /// replayed on: false when another write got there first, here or on another instance.</summary>
-    public static bool CommitBatch(DbScope scope, PlayerRecord replayedOn, byte[] state, int serial, int hash, long timeFloor) =>
+    public bool CommitBatch(DbScope scope, PlayerRecord replayedOn, byte[] state, int serial, int hash, long timeFloor) =>
         scope.Execute(BatchWrite(replayedOn, state, serial, hash, timeFloor));
 
     /// <summary>The write of <see cref="CommitBatch"/> as it joins a group commit; the state is signed
     /// here, by the caller, not by the group's writer.</summary>
-    public static GuardedWrite BatchWrite(PlayerRecord replayedOn, byte[] state, int serial, int hash, long timeFloor) => new(
+    public GuardedWrite BatchWrite(PlayerRecord replayedOn, byte[] state, int serial, int hash, long timeFloor) => new(
         Key(replayedOn.Id),
         """
         UPDATE players SET state = @state, serial = @serial, last_batch_serial = @serial, last_batch_hash = @hash, time_floor = @floor, updated = @now
         WHERE id = @id AND serial = @expected AND session_id = @session
         """,
-        ("@id", Key(replayedOn.Id)), ("@state", Seal(state)), ("@serial", serial), ("@hash", hash), ("@floor", timeFloor),
+        ("@id", Key(replayedOn.Id)), ("@state", Seal(state, _key)), ("@serial", serial), ("@hash", hash), ("@floor", timeFloor),
         ("@expected", replayedOn.Serial), ("@session", replayedOn.SessionId), ("@now", DateTime.UtcNow.Ticks));
 
     /// <summary>How many players are stored.</summary>
@@ -140,7 +143,7 @@ public sealed class PlayerStore
     internal static string DeviceHash(string? deviceId) => Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(deviceId ?? string.Empty)));
 
     /// <summary>A state as it is stored: packed, then signed.</summary>
-    public static byte[] Seal(byte[] state)
+    public static byte[] Seal(byte[] state, Coldreef.Foundation.Util.SigningKey key)
     {
         var packed = new byte[PackedHeader + BrotliEncoder.GetMaxCompressedLength(state.Length)];
         packed[0] = Packed;
@@ -150,12 +153,12 @@ public sealed class PlayerStore
             throw new InvalidOperationException("a state of " + state.Length + " bytes did not pack");
         }
 
-        return MessageCoder.AddSignature(packed.AsSpan(0, PackedHeader + written));
+        return MessageCoder.AddSignature(packed.AsSpan(0, PackedHeader + written), key);
     }
 
-    private static byte[] Unsign(Guid id, byte[] stored)
+    private static byte[] Unsign(Guid id, byte[] stored, Coldreef.Foundation.Util.SigningKey key)
     {
-        if (stored.Length < MessageCoder.SignatureLength || !MessageCoder.CheckSignature(stored))
+        if (stored.Length < MessageCoder.SignatureLength || !MessageCoder.CheckSignature(stored, key))
         {
             throw new InvalidDataException("The stored state of player " + Key(id) + " fails its signature.");
         }

@@ -104,6 +104,25 @@ public sealed class PostgresDatabase : BackendDatabase
         DROP INDEX players_updated;
         ALTER TABLE players SET (fillfactor = 50);
         """,
+        """
+        ALTER TABLE battle_records ADD COLUMN credited TEXT NOT NULL DEFAULT '';
+        CREATE TABLE challenge_credit (
+            player_id TEXT PRIMARY KEY,
+            debt TEXT NOT NULL);
+        """,
+
+        // The chat server's complaints (see ChatComplaintStore).
+        """
+        CREATE TABLE chat_complaints (
+            reported_id TEXT NOT NULL,
+            reporter_id TEXT NOT NULL,
+            ticks BIGINT NOT NULL,
+            moderator INTEGER NOT NULL,
+            received BIGINT NOT NULL,
+            PRIMARY KEY (reported_id, reporter_id, ticks));
+        CREATE INDEX chat_complaints_reporter ON chat_complaints (reporter_id, received);
+        CREATE INDEX chat_complaints_ticks ON chat_complaints (ticks);
+        """,
     ];
 
     private readonly NpgsqlDataSource _source;

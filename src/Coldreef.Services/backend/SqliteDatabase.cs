@@ -97,6 +97,25 @@ public sealed class SqliteDatabase : BackendDatabase
         // States are stored packed from here on (see PlayerStore): the tables stay as they are, but
         // an older backend, which cannot read such a state, must refuse the store.
         "SELECT 1",
+        """
+        ALTER TABLE battle_records ADD COLUMN credited TEXT NOT NULL DEFAULT '';
+        CREATE TABLE challenge_credit (
+            player_id TEXT PRIMARY KEY,
+            debt TEXT NOT NULL);
+        """,
+
+        // The chat server's complaints (see ChatComplaintStore).
+        """
+        CREATE TABLE chat_complaints (
+            reported_id TEXT NOT NULL,
+            reporter_id TEXT NOT NULL,
+            ticks INTEGER NOT NULL,
+            moderator INTEGER NOT NULL,
+            received INTEGER NOT NULL,
+            PRIMARY KEY (reported_id, reporter_id, ticks));
+        CREATE INDEX chat_complaints_reporter ON chat_complaints (reporter_id, received);
+        CREATE INDEX chat_complaints_ticks ON chat_complaints (ticks);
+        """,
     ];
 
     private readonly string _connectionString;

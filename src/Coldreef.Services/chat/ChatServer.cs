@@ -31,6 +31,7 @@ public sealed partial class ChatServer : IAsyncDisposable
     private readonly Xtea? _secure;
     private readonly Dictionary<string, ChatChannel> _channels = new(StringComparer.Ordinal);
     private readonly Dictionary<string, ChatSession> _byToken = new(StringComparer.Ordinal);
+    private readonly Dictionary<Guid, ChatSession> _byPlayer = new();
 
     // Bans by player, so a reconnection does not lift one.
     private readonly Dictionary<Guid, (DateTime Until, BanReason Reason)> _bans = new();
@@ -190,6 +191,7 @@ public sealed partial class ChatServer : IAsyncDisposable
         session.Moderator = moderator.Value;
         session.Info = ClientInfo.Create(Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(16)), name);
         _byToken[session.Info.Token!] = session;
+        _byPlayer[session.PlayerId] = session;
         Send(session, new ChatProtocol(Now) { CommandType = CommandType.LoginResult, Body = "true", ChannelName = channel, ClientInfo = session.Info.Copy() });
         Enter(session, channel);
         if (Banned(session) is { } ban)
@@ -227,9 +229,11 @@ public sealed partial class ChatServer : IAsyncDisposable
         var metadata = Stamp(record.BodyMetadata, session, out var to);
         if (record.SendTo is { } token)
         {
-            if (_byToken.TryGetValue(token, out var target))
+            // The addressee's connection, or, when he has reconnected since the sender learned it, his
+            // newest connection by the player the metadata names.
+            if (_byToken.TryGetValue(token, out var target) || (to != Guid.Empty && _byPlayer.TryGetValue(to, out target)))
             {
-                Send(target, new ChatProtocol(Now) { CommandType = CommandType.Message, Body = body, SendTo = token, ClientInfo = session.Info!.Copy(), BodyMetadata = metadata });
+                Send(target, new ChatProtocol(Now) { CommandType = CommandType.Message, Body = body, SendTo = target.Info!.Token, ClientInfo = session.Info!.Copy(), BodyMetadata = metadata });
             }
 
             return;
@@ -245,9 +249,9 @@ public sealed partial class ChatServer : IAsyncDisposable
             // A complaint says nothing of itself that the server can vouch for except who sent it, when and with which right.
             var ticks = Now.Ticks;
             body = ticks.ToString(System.Globalization.CultureInfo.InvariantCulture) + "|" + (session.Moderator ? "1" : "0");
-            if (to != Guid.Empty)
+            if (to != Guid.Empty && to != session.PlayerId)
             {
-                _settings.Complaints?.Complained(session.PlayerId, to, ticks, session.Moderator);
+                _settings.Complaints?.Complained(new ChatComplaint(session.PlayerId, to, ticks, session.Moderator));
             }
         }
 
@@ -418,6 +422,10 @@ public sealed partial class ChatServer : IAsyncDisposable
         }
 
         _byToken.Remove(session.Info.Token!);
+        if (_byPlayer.TryGetValue(session.PlayerId, out var newest) && newest == session)
+        {
+            _byPlayer.Remove(session.PlayerId);
+        }
         foreach (var name in session.Channels.ToList())
         {
             Leave(session, _channels[name]);

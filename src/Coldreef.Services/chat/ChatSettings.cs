@@ -44,6 +44,6 @@ public sealed class ChatSettings
 /// <summary>What the chat server tells the backend of a complaint it passed on.</summary>
 public interface IChatComplaintSink
 {
-    /// <summary>The verified reporter, the reported player, the server's time (ticks) and the reporter's signed moderator flag.</summary>
-    void Complained(Guid reporter, Guid reported, long ticks, bool moderator);
+    /// <summary>Called on the chat server's thread before the complaint reaches the channel, so a backend that keeps it at once has it before the reported player's client reads it.</summary>
+    void Complained(ChatComplaint complaint);
 }

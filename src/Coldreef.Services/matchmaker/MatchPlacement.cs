@@ -1,5 +1,3 @@
-using System.Text.Json;
-
 namespace Coldreef.Services.Matchmaker;
 
 /// <summary>
@@ -39,33 +37,9 @@ public sealed record MatchPlacement
 
     public bool RatingBattle => BattleType == RatingBattleType;
 
-    public byte[] Seal(ServicesKey key)
-    {
-        var json = JsonSerializer.SerializeToUtf8Bytes(this);
-        return [.. key.Sign(Purpose, json), .. json];
-    }
+    public byte[] Seal(ServicesKey key) => SealedJson.Seal(key, Purpose, this);
 
     /// <summary>The placement a sealed form holds, or null when it is too long, not signed with the services key or does not read.</summary>
-    public static MatchPlacement? Open(ServicesKey key, ReadOnlySpan<byte> sealedPlacement)
-    {
-        if (sealedPlacement.Length <= ServicesKey.SignatureLength || sealedPlacement.Length > MaxSealedBytes)
-        {
-            return null;
-        }
-
-        var json = sealedPlacement[ServicesKey.SignatureLength..];
-        if (!key.Verify(Purpose, json, sealedPlacement[..ServicesKey.SignatureLength]))
-        {
-            return null;
-        }
-
-        try
-        {
-            return JsonSerializer.Deserialize<MatchPlacement>(json);
-        }
-        catch (JsonException)
-        {
-            return null;
-        }
-    }
+    public static MatchPlacement? Open(ServicesKey key, ReadOnlySpan<byte> sealedPlacement) =>
+        sealedPlacement.Length > MaxSealedBytes ? null : SealedJson.Open<MatchPlacement>(key, Purpose, sealedPlacement);
 }

@@ -1,114 +1,20 @@
-using System.Net;
-using System.Threading.Channels;
 using Microsoft.Extensions.Logging;
 
 namespace Coldreef.Services.Rooms;
 
 /// <summary>
 /// Hands sealed battle records to a backend in another process through its API (POST
-/// "/BattleRecord" with the sealed record as the body). Posting happens off the room server's
-/// thread, in order; a backend that cannot be reached is asked again for a while, a refusal is final.
-/// The backend takes each record's lines once, so a record posted twice pays nothing twice.
+/// "/BattleRecord" with the sealed record as the body), off the room server's thread. The backend
+/// takes each record's lines once, so a record posted twice pays nothing twice.
 /// </summary>
-public sealed class BackendRecordSink : IBattleRecordSink, IAsyncDisposable
+public sealed class BackendRecordSink(string backendUrl, ILogger log, HttpMessageHandler? handler = null) : IBattleRecordSink, IAsyncDisposable
 {
     public const string Method = "BattleRecord";
 
-    private static readonly TimeSpan[] Retries = [TimeSpan.FromSeconds(1), TimeSpan.FromSeconds(3), TimeSpan.FromSeconds(10), TimeSpan.FromSeconds(30)];
-
-    private readonly Channel<byte[]> _queue = Channel.CreateBounded<byte[]>(new BoundedChannelOptions(10_000) { SingleReader = true, FullMode = BoundedChannelFullMode.DropWrite });
-    private readonly HttpClient _http;
-    private readonly Uri _target;
-    private readonly ILogger _log;
-    private readonly CancellationTokenSource _stop = new();
-    private readonly Task _worker;
-
-    public BackendRecordSink(string backendUrl, ILogger log, HttpMessageHandler? handler = null)
-    {
-        _target = new Uri(backendUrl.TrimEnd('/') + "/" + Method);
-        _log = log;
-        _http = handler is null ? new HttpClient() : new HttpClient(handler);
-        _http.Timeout = TimeSpan.FromSeconds(15);
-        _worker = Task.Run(PostAllAsync);
-    }
+    private readonly BackendPoster _poster = new(backendUrl, Method, "battle record", log, handler);
 
     /// <summary>Queues the record; false only when the queue is full (the record is then lost, and said so).</summary>
-    public bool AcceptBattleRecord(byte[] sealedRecord)
-    {
-        if (_queue.Writer.TryWrite(sealedRecord))
-        {
-            return true;
-        }
+    public bool AcceptBattleRecord(byte[] sealedRecord) => _poster.Post(sealedRecord);
 
-        _log.LogError("A battle record was dropped: {Count} records wait for the backend at {Url}", 10_000, _target);
-        return false;
-    }
-
-    public async ValueTask DisposeAsync()
-    {
-        _queue.Writer.TryComplete();
-
-        // What is queued still goes out, for a little while.
-        if (await Task.WhenAny(_worker, Task.Delay(TimeSpan.FromSeconds(10))).ConfigureAwait(false) != _worker)
-        {
-            await _stop.CancelAsync().ConfigureAwait(false);
-        }
-
-        try
-        {
-            await _worker.ConfigureAwait(false);
-        }
-        catch (OperationCanceledException)
-        {
-        }
-
-        _http.Dispose();
-        _stop.Dispose();
-    }
-
-    private async Task PostAllAsync()
-    {
-        await foreach (var record in _queue.Reader.ReadAllAsync(_stop.Token).ConfigureAwait(false))
-        {
-            await PostAsync(record).ConfigureAwait(false);
-        }
-    }
-
-    private async Task PostAsync(byte[] record)
-    {
-        for (var attempt = 0; ; attempt++)
-        {
-            string why;
-            try
-            {
-                using var content = new ByteArrayContent(record);
-                using var answer = await _http.PostAsync(_target, content, _stop.Token).ConfigureAwait(false);
-                if (answer.IsSuccessStatusCode)
-                {
-                    return;
-                }
-
-                if (answer.StatusCode is HttpStatusCode.BadRequest or HttpStatusCode.RequestEntityTooLarge)
-                {
-                    _log.LogError("The backend at {Url} refused a battle record ({Status})", _target, (int)answer.StatusCode);
-                    return;
-                }
-
-                why = "HTTP " + (int)answer.StatusCode;
-            }
-            catch (Exception e) when (e is HttpRequestException or TaskCanceledException && !_stop.IsCancellationRequested)
-            {
-                why = e.Message;
-            }
-
-            if (attempt >= Retries.Length)
-            {
-                _log.LogError("A battle record did not reach the backend at {Url}: {Reason}; it is lost", _target, why);
-                return;
-            }
-
-            _log.LogWarning("A battle record did not reach the backend at {Url}: {Reason}; trying again", _target, why);
-            await Task.Delay(Retries[attempt], _stop.Token).ConfigureAwait(false);
-        }
-    }
+    public ValueTask DisposeAsync() => _poster.DisposeAsync();
 }

@@ -724,6 +724,7 @@ public class BattlePlugin(BattleRules rules, string plugin = GameRoomPlugins.Gen
                 IsBot = p.Data.IsBot,
                 Damage = p.DamageDealt,
                 EnemyDamageShare = EnemyDamageShare(p),
+                EnemyShips = EnemyShips(p).Count(),
                 Hits = p.Hits,
                 Kills = p.Kills,
                 KillAssists = p.KillAssists,
@@ -738,7 +739,7 @@ public class BattlePlugin(BattleRules rules, string plugin = GameRoomPlugins.Gen
     /// <summary>The average, over the enemy ships that sailed, of the share of each one's maximum health the participant destroyed.</summary>
     private decimal EnemyDamageShare(BattleParticipant player)
     {
-        var enemies = _ships.Values.Where(s => s.Player.Data.TeamIndex != player.Data.TeamIndex && s.MaxHealth > 0).ToList();
+        var enemies = EnemyShips(player).ToList();
         if (enemies.Count == 0)
         {
             return 0m;
@@ -747,6 +748,9 @@ public class BattlePlugin(BattleRules rules, string plugin = GameRoomPlugins.Gen
         var sum = enemies.Sum(s => (decimal)Math.Clamp(player.DamageTo.GetValueOrDefault(s.ViewId) / s.MaxHealth, 0f, 1f));
         return sum / enemies.Count;
     }
+
+    private IEnumerable<BattleShip> EnemyShips(BattleParticipant player) =>
+        _ships.Values.Where(s => s.Player.Data.TeamIndex != player.Data.TeamIndex && s.MaxHealth > 0);
 
     private void SendHealth(BattleShip ship, IReadOnlyList<int>? to) =>
         Send(new ServerMessage { UpdateShipHealth = new UpdateShipHealth { ViewId = ship.ViewId, Health = ship.Health } }, to);

@@ -1,5 +1,3 @@
-using System.Text.Json;
-
 namespace Coldreef.Services.Rooms;
 
 /// <summary>
@@ -36,33 +34,8 @@ public sealed record BattleRecord
 
     public List<BattleRecordPlayer> Players { get; init; } = new();
 
-    public byte[] Seal(ServicesKey key)
-    {
-        var json = JsonSerializer.SerializeToUtf8Bytes(this);
-        return [.. key.Sign(Purpose, json), .. json];
-    }
+    public byte[] Seal(ServicesKey key) => SealedJson.Seal(key, Purpose, this);
 
     /// <summary>The record a sealed form holds, or null when its signature is not the services' or it does not read.</summary>
-    public static BattleRecord? Open(ServicesKey key, ReadOnlySpan<byte> sealedRecord)
-    {
-        if (sealedRecord.Length <= ServicesKey.SignatureLength)
-        {
-            return null;
-        }
-
-        var json = sealedRecord[ServicesKey.SignatureLength..];
-        if (!key.Verify(Purpose, json, sealedRecord[..ServicesKey.SignatureLength]))
-        {
-            return null;
-        }
-
-        try
-        {
-            return JsonSerializer.Deserialize<BattleRecord>(json);
-        }
-        catch (JsonException)
-        {
-            return null;
-        }
-    }
+    public static BattleRecord? Open(ServicesKey key, ReadOnlySpan<byte> sealedRecord) => SealedJson.Open<BattleRecord>(key, Purpose, sealedRecord);
 }

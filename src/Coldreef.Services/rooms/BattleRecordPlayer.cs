@@ -16,6 +16,9 @@ public sealed record BattleRecordPlayer
     /// participant destroyed, each share at most 1.</summary>
     public decimal EnemyDamageShare { get; init; }
 
+    /// <summary>The enemy ships that sailed, over which <see cref="EnemyDamageShare"/> is the average.</summary>
+    public int EnemyShips { get; init; }
+
     /// <summary>Damage reports against enemy ships: each is one damaging hit.</summary>
     public int Hits { get; init; }
 

@@ -84,16 +84,21 @@ public class ProcessResetTests
     {
         var data = Path.Combine(Path.GetTempPath(), "coldreef-reset-" + Guid.NewGuid().ToString("N"));
         TestDriveShip.TestDriveShipId = "ship_antares";
-        BattleLinks.GameInProgress = static () => true;
-        FilledMatchData.IsMasterClient = static () => true;
+        var stranger = Guid.NewGuid();
+        FilledMatchData.LocalPlayerId = () => stranger;
         ShipTreePreviewPanel.ViewedShipGrade = false;
-
-        ProcessReset.Run(Path.Combine(data, "prefs.json"));
+        // A test's room and rules are the run's registrations: the next run has none of them.
+        using (Coldreef.Client.Tests.Support.TestRoom.Install())
+        using (Coldreef.Client.Tests.Support.TestRules.Install(new Coldreef.Client.Battle.Session.BattleRuleSet()))
+        {
+            ProcessReset.Run(Path.Combine(data, "prefs.json"));
+        }
 
         Assert.Null(TestDriveShip.TestDriveShipId);
-        Assert.False(BattleLinks.GameInProgress());
-        Assert.False(FilledMatchData.IsMasterClient());
+        Assert.NotEqual(stranger, FilledMatchData.LocalPlayerId());
         Assert.True(ShipTreePreviewPanel.ViewedShipGrade);
+        Assert.False(OrvaneDI.ContainerHolder.Container.IsRegistred<Coldreef.Client.Battle.Session.IBattleRoom>());
+        Assert.False(OrvaneDI.ContainerHolder.Container.IsRegistred<Coldreef.Client.Battle.Session.BattleRuleSet>());
     }
 
     private static List<string> Unreset(IEnumerable<Type> types, IEnumerable<Type> owners)

@@ -26,7 +26,11 @@ public sealed class RatingBattleTests : IDisposable
 
     public RatingBattleTests()
     {
-        _shop.Menu.Rig.Update(d => d.RatingConfigDefs = [new RatingConfigDef { StartTicketCount = 1, MaxTicketCount = Max, TicketRefreshTimeSeconds = 600, BattleCost = Cost, TicketHardCost = 10 }]);
+        _shop.Menu.Rig.Update(d =>
+        {
+            d.RatingConfigDefs = [new RatingConfigDef { StartTicketCount = 1, MaxTicketCount = Max, TicketRefreshTimeSeconds = 600, BattleCost = Cost, TicketHardCost = 10 }];
+            d.AdRestrictionDefs = [new() { Type = AdType.RatingTickets, TimeRestrictioSec = 3600, AttemptCount = 1 }];
+        });
         var container = ContainerHolder.Container;
         container.RegisterInstance<IGameBackend>(new FakeBackend());
         container.RegisterInstance<IBattleStarter>(_starter);
@@ -99,13 +103,14 @@ public sealed class RatingBattleTests : IDisposable
     }
 
     [Fact]
-    public void One_ticket_short_starts_nothing_and_a_squad_of_two_gets_the_error_notification()
+    public void One_ticket_short_opens_the_ticket_window_and_a_squad_of_two_gets_the_error_notification()
     {
         var (button, _) = Use(tickets: Cost - 1);
         button.OnButtonClick();
         Assert.Equal(0, _starter.Starts);
         Assert.False(_shop.Engine.GetModule<RatingBattleModule>().BattlePaid);
-        _shop.Shown<NotificationWindow>()!.Hide();
+        Assert.Null(_shop.Shown<NotificationWindow>());
+        _shop.Shown<Coldreef.Client.Shop.BuyRatingTicketsWindow>()!.Hide();
         _shop.Frame(30);
 
         _squad.InRoom = true;
@@ -116,7 +121,9 @@ public sealed class RatingBattleTests : IDisposable
 
         var notice = _shop.Shown<NotificationWindow>();
         Assert.NotNull(notice);
-        Assert.Equal("Rating battles are fought alone.", notice!.MainText!.Text);
+        // The ticket window opened before loaded the content's texts over the test's: the key's own text shows.
+        Assert.Equal(Tools.Localization.LocalizedString.GetValue(StartRatingBattleButton.SquadErrorKey), notice!.MainText!.Text);
+        Assert.StartsWith("Rating battles are fought alone", notice.MainText.Text, StringComparison.Ordinal);
         Assert.Equal(0, _starter.Starts);
         Assert.Equal(Max, _shop.Currency.RatingBattleTickets);
         Assert.Equal(0, _squad.Closed);

@@ -177,6 +177,8 @@ public sealed class HangarPanelTests : IDisposable
     private HangarPanel OpenPanel()
     {
         var canvas = Coldreef.Client.App.ClientScenes.CreateCanvas("MenuCanvas");
+        // Under the windows, as in the game, where they are the menu canvas's last child.
+        canvas.SortingOrder = -1;
         SceneObject root;
         using (_shop.Menu.Rig.Host.Runtime.DeferActivation())
         {

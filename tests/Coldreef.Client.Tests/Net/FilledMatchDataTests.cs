@@ -1,4 +1,6 @@
+using Coldreef.Client.Battle.Session;
 using Coldreef.Client.Net;
+using Coldreef.Client.Tests.Support;
 using CommonProtocol;
 using GameServerProtocol;
 
@@ -9,11 +11,12 @@ public sealed class FilledMatchDataTests : IDisposable
 {
     private static readonly Guid Me = Guid.Parse("00000000-0000-0000-0000-000000000001");
 
+    private readonly TestRoom _room = TestRoom.Install();
+
     public FilledMatchDataTests()
     {
         FilledMatchData.Clear();
         FilledMatchData.LocalPlayerId = static () => Me;
-        FilledMatchData.IsMasterClient = static () => false;
     }
 
     public static TheoryData<string, Func<string>, string> Cases => new()
@@ -83,7 +86,7 @@ public sealed class FilledMatchDataTests : IDisposable
             {
                 FilledMatchData.MatchData = Match(Player(Me, 1, 1), Player(Id(2), 2, 1, bot: true), Player(Id(3), 2, 1));
                 var other = $"{FilledMatchData.PlayerIsMine(Me)} {FilledMatchData.PlayerIsMine(Id(2))} {FilledMatchData.PlayerIsMine(Id(3))}";
-                FilledMatchData.IsMasterClient = static () => true;
+                ((TestRoom)BattleSession.Current.Room).IsMasterClient = true;
                 return other + $" {FilledMatchData.PlayerIsMine(Id(2))} {FilledMatchData.PlayerIsMine(Id(3))} {FilledMatchData.IsBot(Id(2))} {FilledMatchData.IsBot(Id(3))}";
             },
             "True False False True False True False"
@@ -119,7 +122,7 @@ public sealed class FilledMatchDataTests : IDisposable
     {
         FilledMatchData.Clear();
         FilledMatchData.LocalPlayerId = static () => global::Backend.PlayerID;
-        FilledMatchData.IsMasterClient = static () => false;
+        _room.Dispose();
     }
 
     [Theory]

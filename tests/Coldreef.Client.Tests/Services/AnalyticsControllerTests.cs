@@ -1,6 +1,5 @@
 using Coldreef.Client.Shop;
 using Coldreef.Client.Tests.Support;
-using Coldreef.Platform.Services;
 using Integrations;
 using Integrations.AppsflyerIntegration;
 using VarnokLib.SharedLogic.Modules;
@@ -11,20 +10,13 @@ namespace Coldreef.Client.Tests.Services;
 public sealed class AnalyticsControllerTests : IDisposable
 {
     private readonly ClientRig _rig = new();
-    private readonly string _log;
+    private readonly AnalyticsRecord _record;
 
-    public AnalyticsControllerTests()
-    {
-        _log = Path.Combine(_rig.Env.DataFolder, "Logs", AnalyticsEventLog.FileName);
-        var services = new LocalAnalyticsServices(new AnalyticsEventLog(_log), () => true);
-        AnalyticsController.DesignService = services;
-        AnalyticsController.NamedService = services;
-        AppsflyerController.Service = services;
-    }
+    public AnalyticsControllerTests() => _record = new AnalyticsRecord(_rig.Env.DataFolder);
 
     public void Dispose() => _rig.Dispose();
 
-    private List<string> Lines() => File.Exists(_log) ? File.ReadAllLines(_log).Select(AnalyticsEventLog.Describe).ToList() : [];
+    private List<string> Lines() => _record.Lines();
 
     [Fact]
     public void A_design_event_raised_before_start_up_is_sent_after_the_service_started_while_a_named_event_goes_at_once()
@@ -126,6 +118,7 @@ public sealed class AnalyticsControllerTests : IDisposable
         AnalyticsController.OnStartGame();
 
         Assert.Equal(2, AnalyticsController.MatchCount);
+        Assert.Equal(2, AnalyticsController.MatchPerDayCount);
         Assert.Equal(AnalyticsController.FirstMatchStatus.Started, AnalyticsController.FirstMatch);
         var first = Lines().Skip(before).Take(5).ToList();
         Assert.Equal(

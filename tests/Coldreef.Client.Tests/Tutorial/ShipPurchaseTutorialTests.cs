@@ -161,7 +161,7 @@ public sealed class ShipPurchaseTutorialTests : IDisposable
 
     /// <summary>A menu tutorial nobody can play is completed rather than left current; a battle's is the start-up's.</summary>
     [Theory]
-    [InlineData("tutorial_battle_pass", TutorialType.Menu, false)]
+    [InlineData("tutorial_without_template", TutorialType.Menu, false)]
     [InlineData("tutorial_ship_controlls", TutorialType.Gameplay, true)]
     public void A_current_tutorial_without_a_template_or_of_the_battle_injects_nothing_and_the_menu_is_unblocked(string id, TutorialType type, bool staysCurrent)
     {

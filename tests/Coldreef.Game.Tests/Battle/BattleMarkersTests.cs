@@ -1,10 +1,13 @@
 using System.Numerics;
 using Coldreef.Client.App;
+using Coldreef.Client.App.Assets;
 using Coldreef.Client.Battle.Map;
+using Coldreef.Client.Chat;
 using Coldreef.Client.Tutorial;
 using Coldreef.Platform.Runtime;
 using Coldreef.Platform.Ui;
 using CommonProtocol;
+using GameServerProtocol;
 using UI.Markers;
 using UI.MiniMap;
 
@@ -48,8 +51,24 @@ public sealed class BattleMarkersTests
         Assert.Equal(Vector2.Zero, minimap.GetWidgets<ShipMiniMapWidget>()[0].TransformPosition(MiniMapMarkerWidget.ToMapFrame(Vector3.Zero)));
         Assert.Equal(minimap.GetComponent<RectTransform>()!.WorldRect.Center, minimap.GetComponentInChildren<Coldreef.Platform.Ui.RectMask>()!.RectTransform.WorldRect.Center);
 
-        // Two hits 0.5 s apart: the ghost holds 0.75 s from the first, then drains at 0.25 a second.
+        // An emoji from the enemy shows on the minimap over it, above the ship icons, and on its plate, for 3 seconds.
         var plate = enemy.GetComponentInChildren<ShipStatusMarkerProvider>()!;
+        var row = EmojiConfig.Instance.ChatEmojies[1];
+        EmojiChatManager.ReceiveEmojiMessage(new BattleChatMessage { ViewId = enemy.CeldraView!.ViewId, EmojiId = row.Id });
+        var sent = rig.Host.Runtime.Time.Elapsed;
+        EmojiMiniMapWidget? mark = null;
+        rig.PumpUntil(() => (mark = minimap.GetWidgets<EmojiMiniMapWidget>().SingleOrDefault(w => w.Visible)) is not null, "the emoji on the minimap", 10);
+        rig.Settle(1);
+        Assert.Same(enemy.GetComponentInChildren<EmojiMiniMapProvider>(), mark!.Provider);
+        Assert.Same(Caches.ChatEmojies.Get(row.PreviewIndex), mark.Emoji!.Sprite);
+        Assert.Equal(MiniMapManager.EmojiPriority, mark.SiblingPriority);
+        Assert.Equal(row.PreviewIndex, plate.Data.EmojiId);
+        Assert.DoesNotContain(minimap.GetWidgets<EmojiMiniMapWidget>(), w => w.Visible && ReferenceEquals(w.Provider, local.GetComponentInChildren<EmojiMiniMapProvider>()));
+        rig.PumpUntil(() => !mark.Visible, "the emoji to go", 10);
+        Assert.InRange(rig.Host.Runtime.Time.Elapsed - sent, ShipEmojiWatch.LifeTime - 0.1f, ShipEmojiWatch.LifeTime + 0.3f);
+        Assert.Equal(-1, plate.Data.EmojiId);
+
+        // Two hits 0.5 s apart: the ghost holds 0.75 s from the first, then drains at 0.25 a second.
         var hits = new List<float>();
         enemy.OnDamageRecieved += _ => hits.Add(rig.Host.Runtime.Time.Elapsed);
         var shooter = local.ShipInfo;

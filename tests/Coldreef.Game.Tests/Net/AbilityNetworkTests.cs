@@ -1,5 +1,6 @@
 using System.Numerics;
 using AbilitySystem;
+using Coldreef.Client.Battle.Session;
 using Coldreef.Client.Net;
 using Coldreef.Platform.Hosting;
 using Coldreef.Platform.Runtime;
@@ -99,6 +100,28 @@ public sealed class AbilityNetworkTests
     private static List<Coldreef.Client.Battle.Weapons.MineProjectile> Mines(CreateMinesAbility ability) =>
         ability.MineGroups.SelectMany(g => g.Projectiles).ToList();
 
+    /// <summary>The network's room, with the battle running and the room ready.</summary>
+    private sealed class RunningRoom : IBattleRoom
+    {
+        private readonly NetworkBattleRoom _network = new();
+
+        public bool GameInProgress => true;
+
+        public bool RoomReady => true;
+
+        public int ServerTime => _network.ServerTime;
+
+        public bool IsMasterClient => _network.IsMasterClient;
+
+        public string? LocalUserId => _network.LocalUserId;
+
+        public void AllocateView(ShipController ship, IUpdateNetworkView view) => _network.AllocateView(ship, view);
+
+        public void SendControlPointOwner(int pointId, int team) => _network.SendControlPointOwner(pointId, team);
+
+        public void RequestForceSync(ShipController ship) => _network.RequestForceSync(ship);
+    }
+
     /// <summary>The room, both runtimes and their ships; the owner's ship carries a shield and a heal.</summary>
     private sealed class Battle : IAsyncDisposable
     {
@@ -126,8 +149,11 @@ public sealed class AbilityNetworkTests
             rig.Pump(() => owner.InRoom, "the owner in the room");
             Assert.True(enemy.JoinRoom("match-abilities"));
             rig.Pump(() => enemy.InRoom, "the enemy in the room");
-            BattleLinks.GameInProgress = static () => true;
-            BattleLinks.RoomReady = static () => true;
+            // Both clients' battles run in the room, without a battle manager.
+            foreach (var host in new[] { rig.Host, enemyHost })
+            {
+                BattleRegistry.Of(host.Runtime).Room = new RunningRoom();
+            }
 
             var battle = new Battle(rig, enemyHost);
             var shipKey = Key(Owner + "_7", Owner);
@@ -194,7 +220,6 @@ public sealed class AbilityNetworkTests
         public async ValueTask DisposeAsync()
         {
             FilledMatchData.LocalPlayerId = _localId;
-            BattleLinks.Reset();
             ShipController.Dispose();
             await Rig.DisposeAsync();
         }

@@ -5,13 +5,13 @@ namespace Coldreef.Platform.Tests.Rooms;
 
 public class ViewStreamTests
 {
-    /// <summary>A shot's parameters written typed are the bytes the boxed path writes, and read back into reused boxes without allocating.</summary>
+    /// <summary>A shot's parameters written typed (a byte array from a span) are the bytes the boxed path writes, and read back into reused boxes without allocating.</summary>
     [Fact]
     public void Typed_parameters_write_the_boxed_bytes_and_read_back_into_reused_boxes()
     {
         var rotation = Quaternion.CreateFromYawPitchRoll(0.3f, 0.1f, 0f);
         var boxed = new ViewStream().BeginWrite();
-        foreach (var value in new object?[] { 3, new Vector3(1, 2, 3), rotation, 12345, 2.5f, true, (short)7, 9L, new Vector2(4, 5), "name", null })
+        foreach (var value in new object?[] { 3, new Vector3(1, 2, 3), rotation, 12345, 2.5f, true, (short)7, 9L, new Vector2(4, 5), new byte[] { 1, 2, 3 }, "name", null })
             boxed.WriteValue(value);
         var typed = new ViewStream().BeginWrite();
         typed.WriteValue(3);
@@ -23,6 +23,7 @@ public class ViewStreamTests
         typed.WriteValue((short)7);
         typed.WriteValue(9L);
         typed.WriteValue(new Vector2(4, 5));
+        typed.WriteBytes([1, 2, 3]);
         typed.WriteValue("name");
         typed.WriteValue<string?>(null);
         Assert.Equal(boxed.Written.ToArray(), typed.Written.ToArray());

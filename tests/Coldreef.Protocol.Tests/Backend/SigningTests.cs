@@ -1,13 +1,14 @@
 using System.Runtime.CompilerServices;
 using System.Text;
 using Coldreef.Protocol.Backend;
+using SigningKey = Coldreef.Foundation.Util.SigningKey;
 
 namespace Coldreef.Protocol.Tests.Backend;
 
 public class SigningTests
 {
-    // A test salt; the deployment's own is a setting.
-    private const string Salt = "00112233445566778899aabbccddeeff";
+    // A test salt, handed to each call; the deployment's own is a setting.
+    private static readonly SigningKey Key = SigningKey.From("00112233445566778899aabbccddeeff");
 
     public static TheoryData<string, string, Func<string>> Vectors => new()
     {
@@ -20,17 +21,14 @@ public class SigningTests
         { "bytes of a surrogate pair", "3dd800de", () => Hex(StringUtils.GetBytes("\U0001F600")) },
         { "md5 of nothing", "d41d8cd98f00b204e9800998ecf8427e", () => Md5.MD5string(Array.Empty<byte>()) },
         { "md5 bytes of abc", "900150983cd24fb0d6963f7d28e17f72", () => Hex(Md5.MD5byteArray("abc"u8.ToArray())) },
-        { "signed empty payload is the salt's digest", "6e8311168ee16d6aa1aa48c64145003c", () => Hex(MessageCoder.AddSignature(Array.Empty<byte>())) },
-        { "signed payload", "d3efb799cc350e099f87bd8e208cfcee" + "90", () => Hex(MessageCoder.AddSignature(new byte[] { 0x90 })) },
-        { "signed text with a colon", "a:b:10dbe475b994351defcaaeb2f81cbb3c", () => MessageCoder.SignString("a:b")! },
-        { "no text signs as no text", "null", () => MessageCoder.SignString(null) ?? "null" },
+        { "signed empty payload is the salt's digest", "6e8311168ee16d6aa1aa48c64145003c", () => Hex(MessageCoder.AddSignature(Array.Empty<byte>(), Key)) },
+        { "signed payload", "d3efb799cc350e099f87bd8e208cfcee" + "90", () => Hex(MessageCoder.AddSignature(new byte[] { 0x90 }, Key)) },
+        { "signed text with a colon", "a:b:10dbe475b994351defcaaeb2f81cbb3c", () => MessageCoder.SignString("a:b", Key)! },
+        { "no text signs as no text", "null", () => MessageCoder.SignString(null, Key) ?? "null" },
         { "payload of 16 bytes", string.Empty, () => Hex(MessageCoder.GetData(new byte[16])) },
         { "payload of 17 bytes", "07", () => Hex(MessageCoder.GetData(new byte[16].Append((byte)7).ToArray())) },
         { "hex of either case", "00abcdef", () => Hex(MessageCoder.ConvertHexStringToByteArray("00abCDef")) },
     };
-
-    [ModuleInitializer]
-    internal static void InstallSalt() => MessageCoder.AuthKey = Salt;
 
     [Theory]
     [MemberData(nameof(Vectors), DisableDiscoveryEnumeration = true)]
@@ -47,25 +45,25 @@ public class SigningTests
     [InlineData("unsigned", false, "")]
     public void A_signed_text_checks_against_what_follows_its_last_colon(string signed, bool valid, string original)
     {
-        Assert.Equal(valid, MessageCoder.CheckStringSignature(signed, out var plain));
+        Assert.Equal(valid, MessageCoder.CheckStringSignature(signed, out var plain, Key));
         Assert.Equal(original, plain);
     }
 
     [Fact]
     public void A_signed_message_checks_and_any_changed_byte_breaks_it()
     {
-        var signed = MessageCoder.AddSignature(Encoding.UTF8.GetBytes("payload"));
-        Assert.True(MessageCoder.CheckSignature(signed));
-        Assert.True(MessageCoder.CheckSignature(MessageCoder.AddSignature(Array.Empty<byte>())));
+        var signed = MessageCoder.AddSignature(Encoding.UTF8.GetBytes("payload"), Key);
+        Assert.True(MessageCoder.CheckSignature(signed, Key));
+        Assert.True(MessageCoder.CheckSignature(MessageCoder.AddSignature(Array.Empty<byte>(), Key), Key));
 
         for (int i = 0; i < signed.Length; i += 5)
         {
             var broken = (byte[])signed.Clone();
             broken[i] ^= 0x01;
-            Assert.False(MessageCoder.CheckSignature(broken));
+            Assert.False(MessageCoder.CheckSignature(broken, Key));
         }
 
-        Assert.Throws<ArgumentException>(() => MessageCoder.CheckSignature(new byte[15]));
+        Assert.Throws<ArgumentException>(() => MessageCoder.CheckSignature(new byte[15], Key));
     }
 
     [Theory]

@@ -6,13 +6,14 @@ namespace Coldreef.Render.Tests.Competition;
 
 /// <summary>
 /// The executable in its window against its embedded services: the port's "Rating battles" button
-/// opens the league list with the player's group highlighted, "Friends" the friends screen, and the
-/// squad strip's button makes a squad and shows its window.
+/// opens the league list with the player's group highlighted, "Friends" the friends screen, the
+/// squad strip's button makes a squad and shows its window, and the port's squad button shows the squad.
 /// </summary>
 public sealed class CompetitionRenderTests : IDisposable
 {
     private static readonly Color CardColor = new(0.08f, 0.14f, 0.22f, 0.92f);
     private static readonly Color Disband = new(0.6f, 0.2f, 0.18f, 1f);
+    private static readonly Color Confirm = new(0.16f, 0.55f, 0.3f, 1f);
     private readonly string _data = Path.Combine(Path.GetTempPath(), "coldreef-render-competition-" + Guid.NewGuid().ToString("N"));
 
     public CompetitionRenderTests() => Directory.CreateDirectory(_data);
@@ -67,5 +68,10 @@ public sealed class CompetitionRenderTests : IDisposable
         Thread.Sleep(1000);
         var squad = game.Take("friends-squad.png");
         Assert.True(RenderProcess.Count(squad, screen.Area(-120f, -290f, 300f, 80f), c => c.R > 0.6f && c.G > 0.5f && c.B < 0.35f) > 1500, "the host's ready button shows no look");
+
+        // Closed, the port's squad button beside "Battle" (462 from the right, 150 above the bottom) shows the ready squad.
+        game.Key("Escape");
+        game.WaitFor(image => RenderProcess.Count(image, screen.Area(498f, -390f, 150f, 90f), c => RenderProcess.Near(c, Confirm, 0.08f)) > 5000, "the port's squad button of a ready squad", 30);
+        game.Take("port-squad-button.png");
     }
 }

@@ -12,6 +12,8 @@ public sealed class QuickInputRenderTests : IDisposable
     private static readonly Color FrameColor = new(0.09f, 0.16f, 0.25f, 1f);
     private static readonly Color ConfirmColor = new(0.16f, 0.55f, 0.3f, 1f);
     private static readonly Color HeaderColor = new(0.15f, 0.3f, 0.45f, 1f);
+    private static readonly Color SkipColor = new(0.16f, 0.21f, 0.29f, 1f);
+    private static readonly Color ClaimColor = new(0.19f, 0.53f, 0.24f, 1f);
 
     private readonly string _data = Path.Combine(Path.GetTempPath(), "coldreef-render-input-" + Guid.NewGuid().ToString("N"));
     private WindowDriver? _game;
@@ -68,6 +70,31 @@ public sealed class QuickInputRenderTests : IDisposable
         _game.Click(screen.FromCentre(210, -190));
         Assert.True(_game.WaitForExit(TimeSpan.FromSeconds(60)), "the game did not quit on Leave");
         Assert.Equal(0, _game.ExitCode);
+    }
+
+    [RenderFact]
+    public void A_new_player_who_skips_the_controls_tutorial_sees_the_won_result_with_its_rewards_and_no_lost_connection()
+    {
+        RenderProcess.RequireDisplay();
+        _game = new WindowDriver(_data);
+        var screen = _game.Screen;
+        var accept = screen.FromCentre(210, -195);
+        _game.WaitFor(image => Near(Pixel(image, accept), ConfirmColor), "the consent window's Accept");
+        _game.Click(accept);
+
+        // The tutorial battle's skip button at the top left, then the result screen's claim button.
+        var skip = screen.FromCentre(-900, 495);
+        _game.WaitFor(image => Near(Pixel(image, skip), SkipColor), "the tutorial's skip button", 180);
+        Thread.Sleep(3000);
+        _game.Click(skip);
+        var claim = screen.FromCentre(-120, -285);
+        _game.WaitFor(image => Near(Pixel(image, claim), ClaimColor), "the result's claim button", 60);
+        Thread.Sleep(1500);
+        var shot = _game.Take("result.png");
+
+        // The title in gold above the rewards; the corner where the ping stood shows nothing red.
+        Assert.True(Count(shot, screen.AreaBelowTop(0, 142, 390, 90), c => c.R > 0.8f && c.G > 0.65f && c.B < 0.4f) > 500, "no gold title");
+        Assert.True(Count(shot, screen.AreaBelowTop(840, 104, 240, 40), c => c.R > 0.7f && c.G < 0.3f && c.B < 0.3f) < 5, "the result reports a lost connection");
     }
 
     [RenderFact]

@@ -24,6 +24,7 @@ internal sealed class ChatPeer : IDisposable
         Client.OnDisconnected += () => Disconnects++;
         Client.OnJoinChannel += c => Joined.Add(c);
         Client.OnReceiveChannelMessage += m => Lines.Add(m);
+        Client.OnReceivePrivateMessage += m => Private.Add(m);
         Client.OnBanGranted += (who, reason, seconds) => Bans.Add((who.Token, reason, seconds));
     }
 
@@ -43,6 +44,8 @@ internal sealed class ChatPeer : IDisposable
 
     public List<ChatMessage> Lines { get; } = new();
 
+    public List<ChatMessage> Private { get; } = new();
+
     public List<(string? Token, BanReason Reason, int Seconds)> Bans { get; } = new();
 
     public void Connect() => Client.Connect(Main, Consts.IdBytes(Id), Ticket);
@@ -53,6 +56,14 @@ internal sealed class ChatPeer : IDisposable
         MessagePackInitializer.Initialize();
         var metadata = MessagePackSerializer.Serialize(new ChatMessageMetadata { Version = version, FromPlayerId = from ?? Id, ToPlayerId = to ?? Guid.Empty });
         Client.SendChatMessage(channel, text, null, metadata);
+    }
+
+    /// <summary>A private line to the connection <paramref name="token"/>, its metadata naming <paramref name="to"/> as the addressee.</summary>
+    public void Whisper(string token, Guid to, string text)
+    {
+        MessagePackInitializer.Initialize();
+        var metadata = MessagePackSerializer.Serialize(new ChatMessageMetadata { Version = "test", FromPlayerId = Id, ToPlayerId = to });
+        Client.SendChatMessageTo(ClientInfo.Create(token, null), text, null, metadata);
     }
 
     public static ChatMessageMetadata Metadata(ChatMessage line) => MessagePackSerializer.Deserialize<ChatMessageMetadata>(line.MessageMetadata!);

@@ -8,7 +8,7 @@ namespace Coldreef.Services.Tests.Chat;
 public sealed class ChatServerTests : IAsyncLifetime
 {
     private ChatServer _server = null!;
-    private readonly List<(Guid Reporter, Guid Reported, long Ticks, bool Moderator)> _complaints = new();
+    private readonly List<ChatComplaint> _complaints = new();
 
     public Task InitializeAsync()
     {
@@ -107,6 +107,40 @@ public sealed class ChatServerTests : IAsyncLifetime
     }
 
     [Fact]
+    public void A_private_line_reaches_its_addressee_alone_also_on_the_connection_he_made_since_and_names_its_verified_sender()
+    {
+        using var ann = Peer("Ann");
+        var bobId = Guid.NewGuid();
+        var bob = Peer("Bob", bobId);
+        using var carol = Peer("Carol");
+        ann.Connect();
+        bob.Connect();
+        carol.Connect();
+        ChatPeer.Pump(() => ann.Connects == 1 && bob.Connects == 1 && carol.Connects == 1, ann, bob, carol);
+        var oldToken = bob.Client.ClientInfo!.Token!;
+
+        ann.Whisper(oldToken, Guid.Empty, "just us");
+        ChatPeer.Pump(() => bob.Private.Count == 1, ann, bob, carol);
+        Assert.Equal(("just us", ann.Client.ClientInfo!.Token, oldToken), (bob.Private[0].Message, bob.Private[0].FromToken, bob.Private[0].ToToken));
+        Assert.Equal(ann.Id, ChatPeer.Metadata(bob.Private[0]).FromPlayerId);
+
+        // Bob comes back on a new connection: a line to his old one finds him by the addressee it names, and only so.
+        bob.Dispose();
+        using var again = Peer("Bob", bobId);
+        again.Connect();
+        ChatPeer.Pump(() => again.Connects == 1, ann, again, carol);
+        ann.Whisper(oldToken, Guid.Empty, "lost");
+        ann.Whisper(oldToken, bobId, "found you");
+        ChatPeer.Pump(() => again.Private.Count == 1, ann, again, carol);
+        ChatPeer.Settle(ann, again, carol);
+        Assert.Equal(["found you"], again.Private.Select(p => p.Message));
+        Assert.Equal(again.Client.ClientInfo!.Token, again.Private[0].ToToken);
+        Assert.Empty(carol.Private);
+        Assert.Empty(ann.Private);
+        Assert.DoesNotContain(carol.Lines, l => l.Message is "just us" or "found you");
+    }
+
+    [Fact]
     public void A_complaint_carries_the_servers_time_and_the_signed_moderator_flag_whatever_its_text_says()
     {
         using var ann = Peer("Ann");
@@ -184,13 +218,13 @@ public sealed class ChatServerTests : IAsyncLifetime
         Assert.Equal("line 21", bob.Lines[^1].Message);
     }
 
-    private sealed class Sink(List<(Guid, Guid, long, bool)> complaints) : IChatComplaintSink
+    private sealed class Sink(List<ChatComplaint> complaints) : IChatComplaintSink
     {
-        public void Complained(Guid reporter, Guid reported, long ticks, bool moderator)
+        public void Complained(ChatComplaint complaint)
         {
             lock (complaints)
             {
-                complaints.Add((reporter, reported, ticks, moderator));
+                complaints.Add(complaint);
             }
         }
     }

@@ -31,7 +31,8 @@ public sealed class FriendsServerTests : IAsyncLifetime
 
         InviteFriendResult sent = default;
         a.Client.InviteFriend(b.Client.Id, (_, result) => sent = result);
-        _friends.PumpUntil(() => b.List.FriendInvitations.Count == 1, "the invitation to arrive");
+        // The addressee's event and the sender's answer travel on two connections: either may come first.
+        _friends.PumpUntil(() => b.List.FriendInvitations.Count == 1 && sent != default, "the invitation to arrive and be answered");
         Assert.Equal(InviteFriendResult.Success, sent);
         var invite = (IncomingFriendInvite)b.List.FriendInvitations.Single();
         Assert.Equal(a.Client.Id, invite.FriendId);
@@ -57,6 +58,28 @@ public sealed class FriendsServerTests : IAsyncLifetime
         b.Client.Start();
         _friends.PumpUntil(() => b.Client.Initialized && b.InitCodes.Count == 2, "the second sign-in");
         Assert.Single(b.List.Friends);
+    }
+
+    [Fact]
+    public void An_ended_friendship_leaves_both_lists_at_once_and_a_new_request_may_be_sent()
+    {
+        var (a, b) = _friends.Pair();
+        b.Client.CreateInvitaion(a.Client.Id).Send();
+        _friends.PumpUntil(() => a.List.FriendInvitations.Count == 1, "the invitation to arrive");
+        a.List.FriendInvitations.Single().Accept();
+        _friends.PumpUntil(() => a.List.Friends.Count == 1 && b.List.Friends.Count == 1, "the friendship on both sides");
+        Assert.False(b.Client.GetInvitationByFriend(a.Client.Id)!.CanResend);
+
+        // The server tells only the other side; the one who ends it drops the friend himself.
+        Assert.True(a.List.Friends[0].Remove());
+        Assert.Empty(a.List.Friends);
+        _friends.PumpUntil(() => b.List.Friends.Count == 0, "the news of the ended friendship");
+
+        // The accepted invitation is forgotten on both sides: asking again is possible, and arrives.
+        Assert.Null(b.Client.GetInvitationByFriend(a.Client.Id));
+        Assert.Null(a.Client.GetInvitationByFriend(b.Client.Id));
+        b.Client.CreateInvitaion(a.Client.Id).Send();
+        _friends.PumpUntil(() => a.List.FriendInvitations.Count == 1, "the second invitation to arrive");
     }
 
     [Fact]

@@ -65,4 +65,67 @@ public sealed class GiftClaimScreeningTests
         Assert.Equal(ResponseCode.UNSUPPORTED_COMMANDS, stranger.Response!.ResponseCode);
         Assert.Contains("does not list", stranger.Response.ServerStackTrace, StringComparison.Ordinal);
     }
+
+    [Fact]
+    public async Task A_gifts_free_pack_is_granted_once_per_claimed_gift_and_only_with_its_pending_mark_removed()
+    {
+        await using var backend = await TestBackend.StartAsync(TestStore.Sqlite, s => s.ContentDirectory = ContentStore.Default.Root);
+        await using var friends = FriendsServer.Start(new FriendsSettings { Port = 0, Key = backend.Service.ServicesKey, GiftClaims = backend.Service });
+        backend.Service.UseFriendsServer(friends);
+        using var probe = new Backend.BackendProbe(backend.ApiUrl);
+        var player = await Players.LoginAsync(backend, probe);
+        await ScreeningTests.PlayFairStartAsync(player);
+        backend.Service.GiftClaimed(player.Id, Guid.NewGuid(), 77, 1);
+        backend.Service.GiftClaimed(player.Id, Guid.NewGuid(), 78, 3);
+        var marked = await player.SendAsync([player.Run(new FriendsModule_SetPendingGiftClaims
+        {
+            gifts = [new PendingGiftData { Id = 77, GiftDefId = 1 }, new PendingGiftData { Id = 78, GiftDefId = 3 }],
+        })]);
+        Assert.Equal(ResponseCode.OK, marked.Response!.ResponseCode);
+
+        static ShopModule_PurchaseProduct Pack(string product) => new ShopModule_PurchaseProduct { productId = product };
+        static FriendsModule_UnsetPendingGiftClaims Settle(params long[] gifts) => new FriendsModule_UnsetPendingGiftClaims { gifts = gifts };
+        var unfair = new (string Case, object[] Commands, string Reason)[]
+        {
+            ("the pack, its mark left pending", [Pack("gift_free")], "without its gift's pending mark removed"),
+            ("a pack no pending gift names", [Pack("gift_premium_small"), Settle(77)], "without a claimed gift of it pending"),
+            ("two packs on one gift", [Pack("gift_free"), Pack("gift_free"), Settle(77)], "without a claimed gift of it pending"),
+            ("the mark removed before the pack", [Settle(77), Pack("gift_free")], "without a claimed gift of it pending"),
+        };
+        foreach (var (name, commands, reason) in unfair)
+        {
+            var answer = await player.SendAsync(Batch(player, commands));
+            Assert.True(answer.Response!.ResponseCode == ResponseCode.UNSUPPORTED_COMMANDS, name);
+            Assert.True(answer.Response.ServerStackTrace?.Contains(reason, StringComparison.Ordinal) == true, name + ": " + answer.Response.ServerStackTrace);
+        }
+
+        var currency = player.Engine.GetModule<CurrencyModule>();
+        var points = currency.FriendshipPoints;
+        var fair = await player.SendAsync([player.Run(Pack("gift_free")), player.Run(Pack("gift_premium_big")), player.Run(Settle(77, 78))]);
+        Assert.Equal(ResponseCode.OK, fair.Response!.ResponseCode);
+        Assert.Equal(points + 5 + 50, currency.FriendshipPoints);
+
+        // Settled gifts back no second pack.
+        var again = await player.SendAsync([player.Next(Pack("gift_free"))]);
+        Assert.Equal(ResponseCode.UNSUPPORTED_COMMANDS, again.Response!.ResponseCode);
+    }
+
+    // Consecutive commands the local engine does not run: the batch is meant to be refused.
+    private static List<VarnokLib.SharedLogicBase.Command> Batch(Backend.ProbePlayer player, object[] records)
+    {
+        var batch = new List<VarnokLib.SharedLogicBase.Command>();
+        foreach (var record in records)
+        {
+            var command = record switch
+            {
+                ShopModule_PurchaseProduct purchase => player.Next(purchase),
+                FriendsModule_UnsetPendingGiftClaims settle => player.Next(settle),
+                _ => throw new ArgumentException("no such command in this test", nameof(records)),
+            };
+            command.SerialNumber += batch.Count;
+            batch.Add(command);
+        }
+
+        return batch;
+    }
 }

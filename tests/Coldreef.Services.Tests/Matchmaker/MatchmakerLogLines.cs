@@ -13,12 +13,23 @@ internal sealed class MatchmakerLogLines : ILogSink
         return lines;
     });
 
-    private readonly ILogSink _next;
     private readonly ConcurrentQueue<string> _lines = new();
+    private ILogSink _next;
 
     private MatchmakerLogLines(ILogSink next) => _next = next;
 
-    public static MatchmakerLogLines Capture() => Installed.Value;
+    public static MatchmakerLogLines Capture()
+    {
+        var lines = Installed.Value;
+        // A library loaded after the capture (the scene layer) puts its own sink in: the capture goes back in front of it.
+        if (!ReferenceEquals(FoundationLog.Sink, lines))
+        {
+            lines._next = FoundationLog.Sink;
+            FoundationLog.Sink = lines;
+        }
+
+        return lines;
+    }
 
     public bool Any(string part) => _lines.Any(l => l.Contains(part, StringComparison.Ordinal));
 

@@ -90,7 +90,7 @@ public sealed class TestBackend : IAsyncDisposable
     public PlayerRecord? Player(Guid id)
     {
         using var db = BackendDatabase.Open(Settings);
-        return new PlayerStore(db).Find(id);
+        return new PlayerStore(db, Settings.AuthKey is { Length: > 0 } key ? Foundation.Util.SigningKey.From(key) : null).Find(id);
     }
 
     /// <summary>The lines of a client log: from the PostgreSQL store, else from its file beside SQLite.</summary>

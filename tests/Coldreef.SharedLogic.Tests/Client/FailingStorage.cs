@@ -12,7 +12,7 @@ internal sealed class FailingStorage : IStorage
 
     public FailingStorage()
     {
-        _inner = new SqliteStorage(Path.Combine(_folder.Path, "database.sqlite"));
+        _inner = new SqliteStorage(Path.Combine(_folder.Path, "database.sqlite"), Support.AssemblySetup.Key);
     }
 
     public bool FailCommits { get; set; }

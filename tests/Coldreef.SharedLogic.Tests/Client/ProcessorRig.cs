@@ -23,7 +23,7 @@ internal sealed class ProcessorRig : IDisposable
         Host = new HeadlessHost();
         ContainerHolder.Container = new Container();
         Engine = FixtureEngine.Build(FixtureEngine.Profile(serial));
-        Storage = storage ?? new SqliteStorage(Path.Combine(_folder.Path, "database.sqlite"));
+        Storage = storage ?? new SqliteStorage(Path.Combine(_folder.Path, "database.sqlite"), AssemblySetup.Key);
         ContainerHolder.Container.RegisterInstance<IStorage>(Storage);
         ContainerHolder.Container.RegisterInstance<ICommandRequestQueue>(Queue);
         if (config is not null)

@@ -4,7 +4,8 @@ using Coldreef.Foundation.Util;
 using Coldreef.Platform.Runtime;
 
 // Test classes run in parallel; the few that swap the global container run alone, in the
-// ProcessWide collection. The resolver table and the signing key are set once, before any test.
+// ProcessWide collection. The resolver table is set once, before any test; the stores the tests
+// open are handed the signing key, and nothing sets the process-wide one.
 
 namespace Coldreef.SharedLogic.Tests.Support;
 
@@ -17,7 +18,9 @@ internal static class AssemblySetup
         GeneratedResolverPlugins.Include(Coldreef.SharedLogic.Tests.Formatters.GeneratedFormatterResolver.Instance);
         MessagePackInitializer.Initialize();
         DevLog.EchoToConsole = false;
-        MessageCoder.AuthKey = "000102030405060708090a0b0c0d0e0f";
     }
 #pragma warning restore CA2255
+
+    /// <summary>The key the tests' stores sign with.</summary>
+    internal static SigningKey Key { get; } = SigningKey.From("000102030405060708090a0b0c0d0e0f");
 }

@@ -45,10 +45,12 @@ public sealed class AudioTrack : Behaviour
 
     public void Play(bool rise)
     {
-        if (AudioGroup == AudioGroup.SFX && _battle is null && Neighbours.Battle is { GameManagerExists: true } battle)
+        // Kept across plays (a pooled sound plays many times a battle) until the battle stops or changes.
+        if (AudioGroup == AudioGroup.SFX && Neighbours.Battle is { GameManagerExists: true } battle && !ReferenceEquals(battle, _battle))
         {
+            DropBattleSubscription();
             _battle = battle;
-            battle.GameProgressChanged += OnGameProgressChanged;
+            battle.GameProgressChanged += _onGameProgressChanged ??= OnGameProgressChanged;
         }
 
         StopFade();
@@ -81,7 +83,6 @@ public sealed class AudioTrack : Behaviour
         }
 
         _Stopped = true;
-        DropBattleSubscription();
         StopFade();
         if (fade && SceneObject.ActiveInHierarchy && _AudioSource is not null)
         {
@@ -115,14 +116,17 @@ public sealed class AudioTrack : Behaviour
         Name = Utils.RemoveClonePostfix(SceneObject.Name);
         var settings = GameSettings.Settings;
         _AudioSetting = AudioGroup == AudioGroup.Music ? settings.MusicEnabled : settings.SoundEnabled;
+
+        // Heard for the object's whole life, not per play: a pooled sound is enabled and disabled with
+        // every play, and each subscription to a shared event copies that event's list of listeners.
+        _AudioSetting.OnSettingApplied += OnSettingApplied;
+        _scenes = GameRuntime.Current.Scenes;
+        _scenes.ActiveSceneChanged += OnActiveSceneChanged;
     }
 
     protected override void OnEnable()
     {
         _Stopped = false;
-        _AudioSetting!.OnSettingApplied += OnSettingApplied;
-        _scenes = GameRuntime.Current.Scenes;
-        _scenes.ActiveSceneChanged += OnActiveSceneChanged;
         AudioTrackScheduler.Instance?.Register(this);
     }
 
@@ -132,8 +136,16 @@ public sealed class AudioTrack : Behaviour
         {
             AudioTrackScheduler.Instance!.Unregister(this);
         }
+    }
 
-        _AudioSetting!.OnSettingApplied -= OnSettingApplied;
+    protected override void OnDestroy()
+    {
+        DropBattleSubscription();
+        if (_AudioSetting is not null)
+        {
+            _AudioSetting.OnSettingApplied -= OnSettingApplied;
+        }
+
         if (_scenes is not null)
         {
             _scenes.ActiveSceneChanged -= OnActiveSceneChanged;
@@ -141,23 +153,34 @@ public sealed class AudioTrack : Behaviour
         }
     }
 
-    protected override void OnDestroy() => DropBattleSubscription();
-
+    // Only a sound that is playing (enabled) answers these.
     private void OnSettingApplied()
     {
-        if (!_AudioSetting!.AppliedValue)
+        if (IsActiveAndEnabled && !_AudioSetting!.AppliedValue)
         {
             Stop(true);
         }
     }
 
-    private void OnActiveSceneChanged(Scene oldScene, Scene newScene) => Stop(true);
+    private void OnActiveSceneChanged(Scene oldScene, Scene newScene)
+    {
+        if (IsActiveAndEnabled)
+        {
+            Stop(true);
+        }
+    }
+
+    private Action<bool>? _onGameProgressChanged;
 
     private void OnGameProgressChanged(bool inProgress)
     {
         if (!inProgress)
         {
-            Stop(true);
+            DropBattleSubscription();
+            if (IsActiveAndEnabled)
+            {
+                Stop(true);
+            }
         }
     }
 
@@ -165,7 +188,7 @@ public sealed class AudioTrack : Behaviour
     {
         if (_battle is not null)
         {
-            _battle.GameProgressChanged -= OnGameProgressChanged;
+            _battle.GameProgressChanged -= _onGameProgressChanged;
             _battle = null;
         }
     }

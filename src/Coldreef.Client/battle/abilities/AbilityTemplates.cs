@@ -77,8 +77,6 @@ public static class AbilityTemplates
     /// <summary>Registers every level of every ability of the file; a missing file registers none and says so.</summary>
     public static void Register(AssetRegistry assets, ContentStore content)
     {
-        // A laid mine hides behind the ability side's dissolve.
-        Coldreef.Client.Battle.Weapons.MineProjectile.InvisibilityEffectDuration = InvisibilityMineEffect.Attach;
         if (!content.Exists(File))
         {
             DevLog.Warning($"content/{File} is missing; ships get no abilities");

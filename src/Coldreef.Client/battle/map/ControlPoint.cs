@@ -45,17 +45,11 @@ public class ControlPoint : Behaviour
     /// <summary>Raised when this client's own capture completes, with the capturing team.</summary>
     public static event Action<ControlPoint, int>? OnCaptured;
 
-    private static readonly Action<int, int> DefaultSendOwner = NetworkManagerHelper.SendUpdateControlPointOwner;
-
-    /// <summary>Sends one owner change to the room server; the room master's client only. The battle network points it at its sender.</summary>
-    internal static Action<int, int> SendOwner { get; set; } = DefaultSendOwner;
-
     /// <summary>Forgets what a run kept here, as a new process would.</summary>
     internal static void ResetForTests()
     {
         OnOwnerTeamChanged = null;
         OnCaptured = null;
-        SendOwner = DefaultSendOwner;
     }
 
     /// <summary>The current battle's points by id.</summary>
@@ -81,9 +75,11 @@ public class ControlPoint : Behaviour
             }
 
             _OwnerTeam = value;
-            if (FilledMatchData.IsMasterClient())
+            // The room hears of owners from the master's client alone.
+            var room = (_battle ?? BattleSession.Current).Room;
+            if (room.IsMasterClient)
             {
-                SendOwner(_ID, value);
+                room.SendControlPointOwner(_ID, value);
             }
 
             OnOwnerTeamChanged?.Invoke(this);

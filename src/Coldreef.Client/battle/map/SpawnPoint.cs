@@ -32,17 +32,6 @@ public class SpawnPoint : Behaviour, ICameraTarget
     public bool IsDangerous;
     public bool Taken;
 
-    private static readonly Random DefaultCloudRandom = new();
-
-    /// <summary>The random draws of the free-place search; a test may seed its own.</summary>
-    internal static Random CloudRandom { get; set; } = DefaultCloudRandom;
-
-    /// <summary>Forgets what a run kept here, as a new process would.</summary>
-    internal static void ResetForTests()
-    {
-        CloudRandom = DefaultCloudRandom;
-    }
-
     public short ID => _ID;
 
     public bool RequiresFollowing => true;
@@ -194,7 +183,8 @@ public class SpawnPoint : Behaviour, ICameraTarget
     {
         while (true)
         {
-            var p = new Vector2((CloudRandom.NextSingle() * 2f) - 1f, (CloudRandom.NextSingle() * 2f) - 1f);
+            var draws = Coldreef.Client.App.CosmeticRandom.Current;
+            var p = new Vector2((draws.NextSingle() * 2f) - 1f, (draws.NextSingle() * 2f) - 1f);
             if (p.LengthSquared() <= 1f)
             {
                 return p;

@@ -13,12 +13,26 @@ namespace Coldreef.Client.Battle.Session;
 /// </summary>
 public sealed class BattleRegistry : IRuntimeSystem, IDisposable
 {
-    internal BattleRegistry(string? sceneName) => SceneName = sceneName;
+    internal BattleRegistry(string? sceneName)
+    {
+        SceneName = sceneName;
+        Room = NetworkBattleRoom.Resolve();
+        Rules = BattleRuleSet.Resolve();
+    }
 
     /// <summary>The map scene of the battle; null for the idle registry outside one.</summary>
     public string? SceneName { get; }
 
     public bool IsDisposed { get; private set; }
+
+    /// <summary>The room the battle plays in, taken from the composition root when the battle began; a test may hand its battle another.</summary>
+    public IBattleRoom Room { get; set; }
+
+    /// <summary>The battle's own copy of the registered rules.</summary>
+    public BattleRuleSet Rules { get; set; }
+
+    /// <summary>How the battle's bots send an emoji: the battle's emoji panel while it lives.</summary>
+    public Action<ShipController, Abilities.Ai.BotsEmojiConfig.EmojiUseFlag>? BotEmojiSender { get; set; }
 
     /// <summary>Ships that are alive; a ship leaves when it dies or is destroyed.</summary>
     public List<ShipController> ActiveShips { get; } = new();
@@ -110,5 +124,6 @@ public sealed class BattleRegistry : IRuntimeSystem, IDisposable
         MarkerProviders.Clear();
         MiniMapManagers.Clear();
         MiniMapProviders.Clear();
+        BotEmojiSender = null;
     }
 }

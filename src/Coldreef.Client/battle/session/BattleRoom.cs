@@ -88,6 +88,29 @@ internal static class BattleRoom
         {
             Progression.Challenges.GameStatsController.Instance?.OnPlayerShipSpawned(data);
         }
+
+        if (!ApplicationManager.IsOffLineBattle)
+        {
+            Integrations.AnalyticsController.BattleShipSpawn(ship, spawnPointIndex);
+        }
+    }
+
+    /// <summary>A hit landed on a ship of an online battle while the local ship exists; only the battle's first is reported.</summary>
+    public static void DamageAnalytics(Damage damage)
+    {
+        if (!ApplicationManager.IsOffLineBattle && ShipController.LocalPlayerShip is not null)
+        {
+            Integrations.AnalyticsController.OnDamage(damage);
+        }
+    }
+
+    /// <summary>A ship of an online battle sank after a hit.</summary>
+    public static void KillAnalytics(ShipController? killer, ShipController victim, Damage lastDamage)
+    {
+        if (!ApplicationManager.IsOffLineBattle)
+        {
+            Integrations.AnalyticsController.OnShipDestroyed(killer, victim, lastDamage);
+        }
     }
 
     /// <summary>The game panel's observer state; the game panel is made current first.</summary>
@@ -123,9 +146,41 @@ internal static class BattleRoom
 
     public static void ShowResult(BattleResult result) => VictoryDefeatPanel.Instance?.SetResult(result);
 
-    public static void StartAnalytics() => Integrations.AnalyticsController.OnStartGame();
+    /// <summary>The match start's reports, and the minute reports of a new player's first battles.</summary>
+    public static void StartAnalytics() => Report(static () =>
+    {
+        Integrations.AnalyticsController.OnStartGame();
+        Integrations.AnalyticsController.OnBattleStartFleetStatus();
+        if (!ApplicationManager.IsTutorialLevel && PlayerTracking.PlayerTrackController.IsTrackRookieInBattle)
+        {
+            PlayerTracking.PlayerTrackController.Instance?.TrackRookieInBattle(true);
+        }
+    });
 
-    public static void FinishAnalytics(BattleResult result) => Integrations.AnalyticsController.OnFinishGame(result);
+    /// <summary>The match end's reports; a new player's battle ends its minute reports with the end reports.</summary>
+    public static void FinishAnalytics(BattleResult result) => Report(() =>
+    {
+        Integrations.AnalyticsController.OnFinishGame(result);
+        PlayerTracking.PlayerTrackController.Instance?.TrackRookieInBattle(false);
+        if (PlayerTracking.PlayerTrackController.IsTrackRookieInBattle)
+        {
+            Integrations.AnalyticsController.OnBattleRookieEnd(result);
+            Integrations.AnalyticsController.OnBattleRookieEndTech();
+        }
+    });
+
+    // A report that fails (a ship model without a definition, say) is logged and skipped: the battle goes on.
+    private static void Report(Action report)
+    {
+        try
+        {
+            report();
+        }
+        catch (Exception e) when (e is KeyNotFoundException or InvalidOperationException or NullReferenceException or ArgumentException)
+        {
+            DevLog.Error("The battle's analytics report failed and is skipped: " + e.Message);
+        }
+    }
 
     public static void SetDeathAnimationValue(float value)
     {

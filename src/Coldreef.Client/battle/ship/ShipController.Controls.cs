@@ -80,11 +80,8 @@ public partial class ShipController
         WeaponType.Aviation => AviationController,
         WeaponType.Rocket => RocketController,
         WeaponType.Torpedo => TorpedoController,
-        _ => ExtraWeaponController?.Invoke(this, type),
+        _ => Registry.Rules.ExtraWeaponController?.Invoke(this, type),
     };
-
-    /// <summary>The aviation groups; their controller points this at itself.</summary>
-    internal static Func<ShipController, ShipWeaponType, PrimaryWeaponController?>? ExtraWeaponController { get; set; }
 
     public void SetWeaponType(ShipWeaponType type)
     {
@@ -209,7 +206,7 @@ public partial class ShipController
             }
         }
 
-        MaxDamageInReloadTime += AntiShipDamageInReload?.Invoke(this, MaxReloadTime) ?? 0f;
+        MaxDamageInReloadTime += AntiShipController.DamageInReload(this, MaxReloadTime);
 
         // A ship without weapon stats has no longest reload: it deals nothing.
         DPS = MaxReloadTime > 0f ? MaxDamageInReloadTime / MaxReloadTime : 0f;
@@ -220,16 +217,6 @@ public partial class ShipController
         Utils.GetBuffedWeaponStat(name, subtype, ShipStats ?? NoShipStats, stats, DronesStats, divideThousand);
 
     private static readonly ShipStats NoShipStats = new();
-
-    /// <summary>The anti-ship battery's damage within a reload; the battery points this at itself.</summary>
-    internal static Func<ShipController, float, float>? AntiShipDamageInReload { get; set; }
-
-    /// <summary>Forgets what a run kept here, as a new process would.</summary>
-    private static void ResetControlsForTests()
-    {
-        ExtraWeaponController = null;
-        AntiShipDamageInReload = null;
-    }
 
     partial void FindWeaponControllers()
     {

@@ -91,8 +91,13 @@ public partial class ShipController
             SetHealth(Health - resulting);
         }
 
-        Utils.RPC(CeldraView, (Action<byte[], float>)ApplyDamageRPC, RpcTarget.All, MessagePackSerializer.Serialize(damage), resulting);
+        // The record's bytes go out through one buffer kept for every hit: the call copies them at once.
+        _DamageBytes.ResetWrittenCount();
+        MessagePackSerializer.Serialize(_DamageBytes, damage);
+        Utils.RPC(CeldraView, nameof(ApplyDamageRPC), RpcTarget.All, _DamageBytes.WrittenSpan, resulting);
     }
+
+    private readonly System.Buffers.ArrayBufferWriter<byte> _DamageBytes = new(256);
 
     /// <summary>The replay of a hit, run on every client with the bytes of the record and the amount the shooter's client decided.</summary>
     public void ApplyDamageRPC(byte[] bytes, float resulting)
@@ -176,6 +181,11 @@ public partial class ShipController
             }
 
             OnAnyShipKilled?.Invoke(this, this);
+            if (_LastDamage is { } lastHit)
+            {
+                BattleRoom.KillAnalytics(null, this, lastHit);
+            }
+
             return;
         }
 
@@ -196,6 +206,11 @@ public partial class ShipController
 
         var killer = GetShipByPlayerId(killerId);
         OnAnyShipKilled?.Invoke(this, killer ?? this);
+        if (_LastDamage is { } last)
+        {
+            BattleRoom.KillAnalytics(killer, this, last);
+        }
+
         if (killer is null)
         {
             Utils.LogError("Cant get ship controller for killer " + killerViewId);
@@ -466,6 +481,7 @@ public partial class ShipController
         if (!Dead)
         {
             _LastDamage = damage;
+            BattleRoom.DamageAnalytics(damage);
         }
 
         PlayDamageEffect(damage);
@@ -493,10 +509,15 @@ public partial class ShipController
             return;
         }
 
-        attacker.DroneController?.ApplyEffect(DroneType.drone_vampire, [resulting]);
-        if (!damage.IsReversedDamage)
+        // The effect's parameters are made only for a ship that carries such a drone: this runs on every hit.
+        if (attacker.DroneController is { } attackerDrones && attackerDrones.Carries(DroneType.drone_vampire))
         {
-            DroneController?.ApplyEffect(DroneType.drone_revdam, [resulting, attacker]);
+            attackerDrones.ApplyEffect(DroneType.drone_vampire, [resulting]);
+        }
+
+        if (!damage.IsReversedDamage && DroneController is { } drones && drones.Carries(DroneType.drone_revdam))
+        {
+            drones.ApplyEffect(DroneType.drone_revdam, [resulting, attacker]);
         }
     }
 

@@ -400,8 +400,6 @@ public partial class ShipController : Behaviour, IDamagable, ICameraTarget, IUpd
     {
         Dispose();
         OnAnyShipKilled = null;
-        ViewAllocator = null;
-        ResetControlsForTests();
     }
 
     /// <summary>Sets the ship up from its player's entry, its build and its stats; in a battle it asks for its view.</summary>
@@ -457,26 +455,13 @@ public partial class ShipController : Behaviour, IDamagable, ICameraTarget, IUpd
             return;
         }
 
-        if (ViewAllocator is { } allocate)
-        {
-            allocate(this, view);
-        }
-        else
-        {
-            // A bot has no room player of its own: the master client owns its views.
-            var network = NetworkManager.Instance;
-            var owner = network?.FindPlayer(PlayerId.ToString("D")) ?? network?.MasterClient;
-            AllocationManager.Register(owner?.ActorNumber ?? 0, view);
-        }
+        Registry.Room.AllocateView(this, view);
 
         if (!_NestedNetworkViews.Contains(view))
         {
             _NestedNetworkViews.Add(view);
         }
     }
-
-    /// <summary>Stands in for the room's view allocation; tests and benchmarks without a room only.</summary>
-    internal static Action<ShipController, IUpdateNetworkView>? ViewAllocator { get; set; }
 
     private readonly List<IUpdateNetworkView> _NestedNetworkViews = new();
 

@@ -31,15 +31,6 @@ public class FireButton : ColorizedButton
     /// <summary>Raised after each fire tap with the one-shot flag.</summary>
     public event Action<bool>? OnFire;
 
-    /// <summary>The carrier's aviation tap; the aviation side points this at itself.</summary>
-    internal static Action<ShipController>? ProcessAviation { get; set; }
-
-    /// <summary>Forgets what a run kept here, as a new process would.</summary>
-    internal static void ResetForTests()
-    {
-        ProcessAviation = null;
-    }
-
     /// <summary>Seconds since the battle scene (this button) was loaded.</summary>
     public float TimeSinceLoad => GameRuntime.Current.Time.Elapsed - _loadedAt;
 
@@ -52,7 +43,7 @@ public class FireButton : ColorizedButton
 
         if (ship.ShipWeaponType.IsAviation)
         {
-            ProcessAviation?.Invoke(ship);
+            Hud.Aviation.AviationTap.ProcessAviation(ship);
             return;
         }
 

@@ -24,6 +24,9 @@ public class LaserWeapon : TurretWeaponBase
     /// <summary>Name of the pooled beam effect.</summary>
     public string EffectName = "LaserEffect";
 
+    private string? _EffectPathOf;
+    private string? _EffectPath;
+
     public LaserEffect? _LaserEffect;
 
     /// <summary>Where the beam ends: computed by the owner's client each frame, received by the others.</summary>
@@ -70,11 +73,14 @@ public class LaserWeapon : TurretWeaponBase
 
     public override Vector3 GetCurrentHitPosition() => StraightHitPosition();
 
+    // Kept: a new wait on every shot would be garbage.
+    private WaitSeconds? _ChargeWait;
+
     /// <summary>The charge message, then after the charge time one shot per pivot; a ship that died while charging strikes nothing.</summary>
     public override IEnumerator ShotTask()
     {
         SendCharge();
-        yield return new WaitSeconds(ChargeTime);
+        yield return WaitSeconds.Reuse(ref _ChargeWait, ChargeTime);
         if (Owner is not { } owner || !IsAlive(owner) || owner.Dead)
         {
             yield break;
@@ -105,7 +111,14 @@ public class LaserWeapon : TurretWeaponBase
         }
 
         var lag = unchecked(BattleLinks.ServerTime() - shotTimestamp) / 1000f;
-        if (!GameRuntime.Current.Assets.Contains(Effects.BattleEffects.Folder + "/" + EffectName)
+        // The effect's path is made once per name, not on every shot.
+        if (_EffectPathOf != EffectName)
+        {
+            _EffectPathOf = EffectName;
+            _EffectPath = Effects.BattleEffects.Folder + "/" + EffectName;
+        }
+
+        if (!GameRuntime.Current.Assets.Contains(_EffectPath!)
             || VisualEffect.GetEffect<LaserEffect>(EffectName) is not { } effect)
         {
             return;

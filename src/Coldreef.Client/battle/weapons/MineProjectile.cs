@@ -159,7 +159,7 @@ public class MineProjectile : TorpedoProjectile
         {
             dissolve.Transform.Position = Transform.Position;
             dissolve.Play();
-            var duration = InvisibilityEffectDuration?.Invoke(dissolve, this) ?? 0f;
+            var duration = AbilitySystem.InvisibilityMineEffect.Attach(dissolve, this);
             if (duration > 0f)
             {
                 yield return new WaitSeconds(duration);
@@ -188,15 +188,6 @@ public class MineProjectile : TorpedoProjectile
 
             yield return new WaitSeconds(CheckVisibleInterval);
         }
-    }
-
-    /// <summary>Takes the dissolve effect over the mine and says how long it lasts; the ability's effect points this at itself.</summary>
-    internal static Func<VisualEffect, MineProjectile, float>? InvisibilityEffectDuration { get; set; }
-
-    /// <summary>Forgets what a run kept here, as a new process would.</summary>
-    internal static void ResetForTests()
-    {
-        InvisibilityEffectDuration = null;
     }
 
     public override void SimulateStep(float deltaTime)

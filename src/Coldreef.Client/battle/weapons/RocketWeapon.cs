@@ -105,6 +105,9 @@ public class RocketWeapon : PrimaryWeapon
 
     protected override void RequestShot() => StartRoutine(ShotTask());
 
+    // Kept: a new wait on every shot would be garbage.
+    private WaitSeconds? _ShotPause;
+
     /// <summary>The salvo: target and aim point fixed at once, then one rocket per tube with small random pauses.</summary>
     public IEnumerator ShotTask()
     {
@@ -118,7 +121,7 @@ public class RocketWeapon : PrimaryWeapon
                 SendShot([i, pivot.Position, MathUtil.ToEulerDegrees(pivot.Rotation), RocketProjectile.GetNextId(), targetId, aimPoint, BattleLinks.ServerTime()]);
             }
 
-            yield return new WaitSeconds(ShotDelay.X + ((ShotDelay.Y - ShotDelay.X) * Random.Shared.NextSingle()));
+            yield return WaitSeconds.Reuse(ref _ShotPause, ShotDelay.X + ((ShotDelay.Y - ShotDelay.X) * Random.Shared.NextSingle()));
         }
     }
 

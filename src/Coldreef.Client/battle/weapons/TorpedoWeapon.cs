@@ -190,6 +190,9 @@ public class TorpedoWeapon : PrimaryWeapon
 
     protected override void RequestShot() => StartRoutine(ShotTask());
 
+    // Kept: a new wait on every shot would be garbage.
+    private WaitSeconds? _ShotPause;
+
     /// <summary>The salvo: the fan is fixed at once, then one torpedo per tube with small random pauses.</summary>
     public IEnumerator ShotTask()
     {
@@ -209,7 +212,7 @@ public class TorpedoWeapon : PrimaryWeapon
                 SendShot([lines[i].Origin, lines[i].Direction, pivot.Position, heading, TorpedoProjectile.GetNextId(), BattleLinks.ServerTime()]);
             }
 
-            yield return new WaitSeconds(ShotDelay.X + ((ShotDelay.Y - ShotDelay.X) * Random.Shared.NextSingle()));
+            yield return WaitSeconds.Reuse(ref _ShotPause, ShotDelay.X + ((ShotDelay.Y - ShotDelay.X) * Random.Shared.NextSingle()));
         }
     }
 

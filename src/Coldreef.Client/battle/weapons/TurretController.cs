@@ -27,15 +27,6 @@ public class TurretController : PrimaryWeaponController<TurretWeaponBase>
 
     public override EquipmentWeaponType EquipmentType => _EquipmentType;
 
-    /// <summary>Sends the ship's aim to the others at once after a laser salvo; the ship sync points this at itself.</summary>
-    internal static Action<ShipController>? RequestForceSync { get; set; }
-
-    /// <summary>Forgets what a run kept here, as a new process would.</summary>
-    internal static void ResetForTests()
-    {
-        RequestForceSync = null;
-    }
-
     public void SetSecodary() => _EquipmentType = EquipmentWeaponType.Secondary;
 
     public override bool Fire(bool oneShot, out int shotsCount)
@@ -43,7 +34,8 @@ public class TurretController : PrimaryWeaponController<TurretWeaponBase>
         var fired = base.Fire(oneShot, out shotsCount);
         if (fired && LaserWeaponsEquipped && Owner is { } owner)
         {
-            RequestForceSync?.Invoke(owner);
+            // The others see the salvo's aim at once, not at the next sync.
+            owner.Registry.Room.RequestForceSync(owner);
         }
 
         return fired;

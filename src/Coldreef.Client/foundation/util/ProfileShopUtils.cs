@@ -183,7 +183,7 @@ public static class ProfileShopUtils
                 return;
             }
 
-            WindowsIntializers.ShowHardCurrencyRequiredWindow(def.HardCost - module.Hard);
+            WindowsIntializers.ShowHardCurrencyRequiredWindow(def.HardCost - module.Hard, null, null, null, WindowsIntializers.PopUpShopFor(CurrencyType.Hard, def.HardCost - module.Hard));
         }
 
         internal static void Activate(CurrencyModule module, BoosterDef def) => PurchaseManager.ActivateBooster(def.Id!);

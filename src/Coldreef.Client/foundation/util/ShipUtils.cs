@@ -370,6 +370,15 @@ public static class ShipUtils
         /// <summary>The month's place in its three-month season: 1 for March, June, September and December.</summary>
         public static int GetSeasonNumber(BattlePassSeasonDef? def) => (SharedTimeManager.Now.Month % 3) + 1;
 
+        /// <summary>Sends an RPC of a byte array and one value, the bytes from the caller's reused buffer.</summary>
+        public static void RPC<T2>(CeldraView? view, string method, RpcTarget target, ReadOnlySpan<byte> bytes, T2 p2)
+        {
+            if (CanSend(view, method))
+            {
+                view!.RPC(method, target, bytes, p2);
+            }
+        }
+
         /// <summary>Sends an RPC addressed by the handler's method name to a group of the room.</summary>
         public static void RPC(CeldraView? view, Delegate action, RpcTarget target, params object?[] parameters)
         {

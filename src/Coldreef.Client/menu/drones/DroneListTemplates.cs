@@ -34,41 +34,18 @@ public static class DroneListTemplates
             // The rows' drone pictures and stat lines.
             Upgrades.UpgradeTemplates.Register(runtime.Assets);
 
-            var root = new SceneObject(PanelName);
-            root.Transform.SetParent(parent, worldPositionStays: false);
-            UiLayout.Stretch(root);
-            root.AddComponent<CanvasGroup>();
-            UiLayout.Image(root, new Color(0.03f, 0.07f, 0.12f, 0.75f));
-            GlobalMapUI.GlobalMapTemplates.BackButton(root);
-            Localize(UiLayout.Label(root, "Title", new Vector2(0f, 480f), new Vector2(900f, 80f), 48f, Text), TitleKey);
+            var root = MenuFrames.Panel(parent, PanelName, 0.75f);
+            MenuFrames.BackButton(root);
+            MenuFrames.Title(root, TitleKey);
             var empty = UiLayout.Label(root, "Empty", Vector2.Zero, new Vector2(1200f, 80f), 34f, Text.WithAlpha(0.7f));
             Localize(empty, EmptyKey);
 
-            var view = UiLayout.Child(root, "DronesScroll");
-            var rect = UiLayout.Stretch(view);
-            rect.OffsetMin = new Vector2(300f, 40f);
-            rect.OffsetMax = new Vector2(-300f, -140f);
-            view.AddComponent<RectMask>();
-            var scroll = view.AddComponent<ScrollRect>();
-            scroll.Horizontal = false;
-            scroll.MovementType = MovementType.Clamped;
-            var content = UiLayout.Child(view, "Content");
-            var contentRect = content.AddComponent<RectTransform>();
-            contentRect.AnchorMin = new Vector2(0f, 1f);
-            contentRect.AnchorMax = new Vector2(1f, 1f);
-            contentRect.Pivot = new Vector2(0f, 1f);
-            contentRect.SizeDelta = Vector2.Zero;
-            scroll.Content = contentRect;
-            scroll.Viewport = rect;
-            var template = runtime.Assets.Instantiate(RowTemplate, root.Transform);
-            template.Name = "RowTemplate";
-            template.SetActive(false);
+            MenuFrames.Inset(root, "DronesScroll", new Vector2(300f, 40f), new Vector2(-300f, -140f), out var view);
+            var scroll = MenuFrames.VerticalScroll(view);
+            var template = MenuFrames.HiddenTemplate(RowTemplate, root.Transform, "RowTemplate");
             var list = view.AddComponent<DroneMenuViewHost>();
-            list.Content = contentRect;
-            list.Viewport = rect;
-            list.ScrollRect = scroll;
+            MenuFrames.Bind(list, scroll, template);
             list.Spacing = 14f;
-            list.WidgetTemplate = template.GetComponent<DroneItemWidget>();
             list.EmptyView = empty.SceneObject;
             return root;
         }
@@ -85,20 +62,14 @@ public static class DroneListTemplates
         var preview = UiLayout.Child(root, "DronePreviewHost");
         UiLayout.Box(preview, new Vector2(0.5f), new Vector2(-505f, 0f), new Vector2(150f, 150f));
         row.DronePreviewHost = preview.Transform;
-        row.NameText = Left(UiLayout.Label(root, "NameText", new Vector2(-255f, 48f), new Vector2(300f, 44f), 32f, Text));
-        row.Description = Left(UiLayout.Label(root, "Description", new Vector2(-255f, 0f), new Vector2(300f, 56f), 20f, Text.WithAlpha(0.75f)));
+        row.NameText = MenuFrames.Left(UiLayout.Label(root, "NameText", new Vector2(-255f, 48f), new Vector2(300f, 44f), 32f, Text));
+        row.Description = MenuFrames.Left(UiLayout.Label(root, "Description", new Vector2(-255f, 0f), new Vector2(300f, 56f), 20f, Text.WithAlpha(0.75f)));
         row.Description.HorizontalOverflow = HorizontalWrapMode.Wrap;
-        row.EquipStatusText = Left(UiLayout.Label(root, "EquipStatusText", new Vector2(-255f, -52f), new Vector2(300f, 32f), 22f, MenuTemplates.SelectedColor));
+        row.EquipStatusText = MenuFrames.Left(UiLayout.Label(root, "EquipStatusText", new Vector2(-255f, -52f), new Vector2(300f, 32f), 22f, MenuTemplates.SelectedColor));
 
         var stats = UiLayout.Child(root, "StatsHost");
         UiLayout.Box(stats, new Vector2(0.5f), new Vector2(110f, 0f), new Vector2(290f, 150f));
-        var column = stats.AddComponent<VerticalLayoutGroup>();
-        column.Spacing = 4f;
-        column.ChildAlignment = TextAnchor.MiddleCenter;
-        column.ChildControlWidth = false;
-        column.ChildControlHeight = false;
-        column.ChildForceExpandWidth = false;
-        column.ChildForceExpandHeight = false;
+        MenuFrames.Column(stats, 4f, TextAnchor.MiddleCenter);
         row.StatsHost = stats.Transform;
 
         var disassemble = UiLayout.Child(root, "DisassembleButton");
@@ -138,11 +109,5 @@ public static class DroneListTemplates
         var icon = UiLayout.Child(parent, "DustIcon");
         UiLayout.Box(icon, new Vector2(0.5f), at, new Vector2(36f, 36f));
         IconPicture.Add(icon, DustIcon);
-    }
-
-    private static Label Left(Label label)
-    {
-        label.Alignment = TextAnchor.MiddleLeft;
-        return label;
     }
 }

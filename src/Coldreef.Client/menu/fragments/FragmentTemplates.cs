@@ -37,45 +37,18 @@ public static class FragmentTemplates
                 Register(runtime.Assets);
             }
 
-            var root = new SceneObject(PanelName);
-            root.Transform.SetParent(parent, worldPositionStays: false);
-            UiLayout.Stretch(root);
-            root.AddComponent<CanvasGroup>();
-            UiLayout.Image(root, new Color(0.03f, 0.07f, 0.12f, 0.75f));
-            var back = UiLayout.Button(root, "BackButton", Vector2.Zero, new Vector2(120f, 90f), Frame, 48f);
-            UiLayout.Box(back.SceneObject, new Vector2(0f, 1f), new Vector2(90f, -70f), new Vector2(120f, 90f));
-            back.SceneObject.GetComponentInChildren<Label>(true)!.Text = "<";
-            back.SceneObject.AddComponent<BackButton>();
-            back.SceneObject.AddComponent<EscapeButtonClick>();
-            Localize(UiLayout.Label(root, "Title", new Vector2(0f, 480f), new Vector2(900f, 80f), 48f, Text), TitleKey);
+            var root = MenuFrames.Panel(parent, PanelName, 0.75f);
+            MenuFrames.BackButton(root);
+            MenuFrames.Title(root, TitleKey);
             var empty = UiLayout.Label(root, "Empty", new Vector2(0f, 0f), new Vector2(1200f, 80f), 34f, Text.WithAlpha(0.7f));
             Localize(empty, EmptyKey);
 
-            var view = UiLayout.Child(root, "ShipFragmentsScroll");
-            var rect = UiLayout.Stretch(view);
-            rect.OffsetMin = new Vector2(300f, 40f);
-            rect.OffsetMax = new Vector2(-300f, -140f);
-            view.AddComponent<RectMask>();
-            var scroll = view.AddComponent<ScrollRect>();
-            scroll.Horizontal = false;
-            scroll.MovementType = MovementType.Clamped;
-            var content = UiLayout.Child(view, "Content");
-            var contentRect = content.AddComponent<RectTransform>();
-            contentRect.AnchorMin = new Vector2(0f, 1f);
-            contentRect.AnchorMax = new Vector2(1f, 1f);
-            contentRect.Pivot = new Vector2(0f, 1f);
-            contentRect.SizeDelta = Vector2.Zero;
-            scroll.Content = contentRect;
-            scroll.Viewport = rect;
-            var template = runtime.Assets.Instantiate(RowTemplate, root.Transform);
-            template.Name = "RowTemplate";
-            template.SetActive(false);
+            MenuFrames.Inset(root, "ShipFragmentsScroll", new Vector2(300f, 40f), new Vector2(-300f, -140f), out var view);
+            var scroll = MenuFrames.VerticalScroll(view);
+            var template = MenuFrames.HiddenTemplate(RowTemplate, root.Transform, "RowTemplate");
             var list = view.AddComponent<ShipFragmentsMenuViewHost>();
-            list.Content = contentRect;
-            list.Viewport = rect;
-            list.ScrollRect = scroll;
+            MenuFrames.Bind(list, scroll, template);
             list.Spacing = 14f;
-            list.WidgetTemplate = template.GetComponent<ShipFragmentWidget>();
             list.EmptyView = empty.SceneObject;
             return root;
         }
@@ -94,8 +67,8 @@ public static class FragmentTemplates
         row.ShipImage = UiLayout.Image(picture, Color.White);
         row.ShipImage.PreserveAspect = true;
         row.ShipImage.RaycastTarget = false;
-        row.NameText = Left(UiLayout.Label(root, "NameText", new Vector2(-110f, 45f), new Vector2(380f, 50f), 36f, Text));
-        row.Description = Left(UiLayout.Label(root, "Description", new Vector2(-110f, 5f), new Vector2(380f, 36f), 24f, Text.WithAlpha(0.75f)));
+        row.NameText = MenuFrames.Left(UiLayout.Label(root, "NameText", new Vector2(-110f, 45f), new Vector2(380f, 50f), 36f, Text));
+        row.Description = MenuFrames.Left(UiLayout.Label(root, "Description", new Vector2(-110f, 5f), new Vector2(380f, 36f), 24f, Text.WithAlpha(0.75f)));
         row.Slider = UiLayout.Bar(root, new Vector2(-110f, -45f), new Vector2(380f, 24f), Header, MenuTemplates.SelectedColor);
         row.ProgressObj = UiLayout.Child(root, "ProgressObj");
         UiLayout.Box(row.ProgressObj, new Vector2(0.5f), new Vector2(140f, -45f), new Vector2(140f, 36f));
@@ -162,11 +135,5 @@ public static class FragmentTemplates
         UiLayout.Image(outline, MenuTemplates.SelectedColor.WithAlpha(0.25f)).RaycastTarget = false;
         outline.SetActive(false);
         preview.OutlineFrame = outline;
-    }
-
-    private static Label Left(Label label)
-    {
-        label.Alignment = TextAnchor.MiddleLeft;
-        return label;
     }
 }

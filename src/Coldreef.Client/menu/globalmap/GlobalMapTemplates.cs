@@ -60,7 +60,7 @@ public static class GlobalMapTemplates
                 DevLog.Warning("The global map has no picture at " + MapPicture);
             }
 
-            BackButton(root);
+            MenuFrames.BackButton(root);
             Localize(UiLayout.Label(root, "Title", new Vector2(0f, 440f), new Vector2(1000f, 90f), 56f, Text), TitleKey);
 
             var row = UiLayout.Child(root, "Events");
@@ -77,6 +77,10 @@ public static class GlobalMapTemplates
                 Card(row, type, name);
             }
 
+            // Beside the cards, not among them, so the cards keep their places.
+            Coldreef.Client.Progression.BattlePass.BattlePassTemplates.CreateGlobalMapWidget(root);
+            Coldreef.Client.Progression.Competition.HolidayTemplates.CreateGlobalMapTile(root);
+            root.AddComponent<Coldreef.Client.Tutorial.FirstExpGestureManager>();
             return root;
         }
     }
@@ -99,7 +103,7 @@ public static class GlobalMapTemplates
             var name = UiLayout.Label(banner, "EventName", new Vector2(0f, -60f), new Vector2(860f, 60f), 44f, Text);
             name.SceneObject.AddComponent<EventNameWidget>()._Text = name;
             MaxReward(root);
-            BackButton(root);
+            MenuFrames.BackButton(root);
 
             var start = MenuTemplates.StartBattle(root);
             start.Name = StartFightButtonName;
@@ -159,16 +163,6 @@ public static class GlobalMapTemplates
         holder.AddComponent<Coldreef.Client.Progression.Rewards.MaxBattleRewardWidget>()._BattleRewardWidget = rewards;
     }
 
-    /// <summary>The back button at the top left that the panels of the menu share; the back key presses it.</summary>
-    internal static void BackButton(SceneObject root)
-    {
-        var back = UiLayout.Button(root, "BackButton", Vector2.Zero, new Vector2(120f, 90f), Frame, 48f);
-        UiLayout.Box(back.SceneObject, new Vector2(0f, 1f), new Vector2(90f, -70f), new Vector2(120f, 90f));
-        back.SceneObject.GetComponentInChildren<Label>(includeInactive: true)!.Text = "<";
-        back.SceneObject.AddComponent<BackButton>();
-        back.SceneObject.AddComponent<EscapeButtonClick>();
-    }
-
     private static void Card(SceneObject row, BattleType type, string name)
     {
         var root = UiLayout.Child(row, name);
@@ -177,6 +171,12 @@ public static class GlobalMapTemplates
         var widget = root.AddComponent<GlobalMapEventWidget>();
         widget._EventId = type;
         widget._Button = root.AddComponent<Button>();
+        if (type != BattleType.RatingBattle)
+        {
+            // The random-battle hint marks the hardest battle the player's ships allow.
+            root.AddComponent<Coldreef.Client.Tutorial.RandomBattleConditionController>();
+            root.AddComponent<Coldreef.Client.Tutorial.FirstExpGestureProvider>().FeatureType = VarnokLib.SharedLogic.Defs.FeatureType.RandomBattleHint;
+        }
 
         var preview = UiLayout.Child(root, "EventImage");
         UiLayout.Box(preview, new Vector2(0.5f), new Vector2(0f, 125f), new Vector2(380f, 330f));

@@ -71,45 +71,33 @@ public static class HangarTemplates
                 Register(runtime.Assets);
             }
 
-            var root = new SceneObject(HangarPanel.PanelName);
-            root.Transform.SetParent(parent, worldPositionStays: false);
-            UiLayout.Stretch(root);
-            root.AddComponent<CanvasGroup>();
+            var root = MenuFrames.Panel(parent, HangarPanel.PanelName, null);
             var panel = root.AddComponent<HangarPanel>();
+            Menu.Preview.HangarModelPreview.Create(root);
 
-            var back = UiLayout.Button(root, "BackButton", Vector2.Zero, new Vector2(120f, 90f), Frame, 48f);
-            UiLayout.Box(back.SceneObject, new Vector2(0f, 1f), new Vector2(90f, -70f), new Vector2(120f, 90f));
-            Caption(back).Text = "<";
-            back.SceneObject.AddComponent<BackButton>();
-            back.SceneObject.AddComponent<EscapeButtonClick>();
-            Localize(UiLayout.Label(root, "Title", new Vector2(0f, 480f), new Vector2(900f, 80f), 48f, Text), TitleKey);
+            MenuFrames.BackButton(root);
+            MenuFrames.Title(root, TitleKey);
 
             var desc = UiLayout.Child(root, "ShipShortDescWidget");
             UiLayout.Box(desc, new Vector2(0f, 1f), new Vector2(480f, -90f), new Vector2(620f, 120f));
             var shortDesc = desc.AddComponent<ShipShortDescWidget>();
-            shortDesc.ShipName = Left(UiLayout.Label(desc, "ShipName", new Vector2(50f, 22f), new Vector2(520f, 60f), 44f, Text));
-            shortDesc.ShipTitle = Left(UiLayout.Label(desc, "ShipTitle", new Vector2(50f, -32f), new Vector2(520f, 44f), 28f, Text));
+            shortDesc.ShipName = MenuFrames.Left(UiLayout.Label(desc, "ShipName", new Vector2(50f, 22f), new Vector2(520f, 60f), 44f, Text));
+            shortDesc.ShipTitle = MenuFrames.Left(UiLayout.Label(desc, "ShipTitle", new Vector2(50f, -32f), new Vector2(520f, 44f), 28f, Text));
             panel._ShipShortDescWidget = shortDesc;
 
             var name = UiLayout.Child(root, "ShipNameWidget");
             UiLayout.Box(name, new Vector2(0f, 1f), new Vector2(480f, -190f), new Vector2(620f, 60f));
             var nameWidget = name.AddComponent<ShipNameWidget>();
-            nameWidget.Text = Left(UiLayout.Label(name, "Name", new Vector2(-60f, 0f), new Vector2(460f, 56f), 32f, On));
+            nameWidget.Text = MenuFrames.Left(UiLayout.Label(name, "Name", new Vector2(-60f, 0f), new Vector2(460f, 56f), 32f, On));
             nameWidget.RenameButton = UiLayout.Button(name, "RenameButton", new Vector2(230f, 0f), new Vector2(160f, 56f), Header, 26f);
-            Localize(Caption(nameWidget.RenameButton), RenameKey);
+            Localize(MenuFrames.Caption(nameWidget.RenameButton), RenameKey);
             panel._ShipNameWidget = nameWidget;
 
             panel._ShipStatsHost = Stats(root);
 
             var slots = UiLayout.Child(root, "SlotsHost");
             UiLayout.Box(slots, new Vector2(0.5f, 0f), new Vector2(0f, 380f), new Vector2(900f, 140f));
-            var strips = slots.AddComponent<HorizontalLayoutGroup>();
-            strips.Spacing = 20f;
-            strips.ChildAlignment = TextAnchor.MiddleCenter;
-            strips.ChildControlWidth = false;
-            strips.ChildControlHeight = false;
-            strips.ChildForceExpandWidth = false;
-            strips.ChildForceExpandHeight = false;
+            MenuFrames.Row(slots, 20f, TextAnchor.MiddleCenter);
             panel._SlotsHost = slots.AddComponent<SlotsHost>();
             panel._SlotsHost.Root = slots.Transform;
 
@@ -130,7 +118,7 @@ public static class HangarTemplates
             var summary = UiLayout.Child(root, "SummaryShipsWidget");
             UiLayout.Box(summary, Vector2.Zero, new Vector2(200f, 290f), new Vector2(360f, 40f));
             panel._SummaryShipsWidget = summary.AddComponent<SummaryShipsWidget>();
-            panel._SummaryShipsWidget._Text = Left(UiLayout.Label(summary, "Text", Vector2.Zero, new Vector2(360f, 40f), 28f, Text));
+            panel._SummaryShipsWidget._Text = MenuFrames.Left(UiLayout.Label(summary, "Text", Vector2.Zero, new Vector2(360f, 40f), 28f, Text));
 
             panel._HangarShipsScroll = Scroll(root);
             return root;
@@ -142,7 +130,7 @@ public static class HangarTemplates
     {
         var hangar = UiLayout.Button(port, "HangarButton", Vector2.Zero, new Vector2(250f, 110f), MenuTemplates.CardColor, 36f);
         UiLayout.Box(hangar.SceneObject, Vector2.Zero, new Vector2(165f, 275f), new Vector2(250f, 110f));
-        Localize(Caption(hangar), HangarButtonKey);
+        Localize(MenuFrames.Caption(hangar), HangarButtonKey);
         hangar.SceneObject.AddComponent<ChangePanelButton>().Panel = HangarPanel.PanelName;
 
         var root = UiLayout.Child(port, "ChangeShipButton");
@@ -176,13 +164,7 @@ public static class HangarTemplates
         var rowsRect = UiLayout.Stretch(rows);
         rowsRect.OffsetMax = new Vector2(-10f, -80f);
         rowsRect.OffsetMin = new Vector2(10f, 10f);
-        var column = rows.AddComponent<VerticalLayoutGroup>();
-        column.Spacing = 2f;
-        column.ChildAlignment = TextAnchor.UpperCenter;
-        column.ChildControlWidth = false;
-        column.ChildControlHeight = false;
-        column.ChildForceExpandWidth = false;
-        column.ChildForceExpandHeight = false;
+        MenuFrames.Column(rows, 2f, TextAnchor.UpperCenter);
         host.StatsContainer = rows.Transform;
         return host;
     }
@@ -209,7 +191,7 @@ public static class HangarTemplates
     {
         var button = UiLayout.Button(root, name, Vector2.Zero, new Vector2(300f, 90f), color, 32f);
         UiLayout.Box(button.SceneObject, new Vector2(1f, 1f), position, new Vector2(300f, 90f));
-        Localize(Caption(button), key);
+        Localize(MenuFrames.Caption(button), key);
         return button;
     }
 
@@ -249,29 +231,13 @@ public static class HangarTemplates
         rect.OffsetMin = new Vector2(40f, 30f);
         rect.OffsetMax = new Vector2(-40f, 30f + CellSize.Y + 20f);
         UiLayout.Image(view, Shade);
-        view.AddComponent<RectMask>();
-        var scroll = view.AddComponent<ScrollRect>();
-        scroll.Vertical = false;
-        scroll.Inertia = false;
-        scroll.MovementType = MovementType.Clamped;
-        var content = UiLayout.Child(view, "Content");
-        var contentRect = content.AddComponent<RectTransform>();
-        contentRect.AnchorMin = Vector2.Zero;
-        contentRect.AnchorMax = contentRect.Pivot = new Vector2(0f, 1f);
-        contentRect.SizeDelta = Vector2.Zero;
-        scroll.Content = contentRect;
-        scroll.Viewport = view.GetComponent<RectTransform>();
+        var scroll = MenuFrames.HorizontalScroll(view);
 
-        var template = GameRuntime.Current.Assets.Instantiate(HangarCellTemplate, root.Transform);
-        template.Name = "HangarCellTemplate";
-        template.SetActive(false);
+        var template = MenuFrames.HiddenTemplate(HangarCellTemplate, root.Transform, "HangarCellTemplate");
         var list = view.AddComponent<HangarShipsScroll>();
-        list.Content = contentRect;
-        list.Viewport = view.GetComponent<RectTransform>();
-        list.ScrollRect = scroll;
+        MenuFrames.Bind(list, scroll, template);
         list.PaddingLeft = 10f;
         list.PaddingUp = 10f;
-        list.WidgetTemplate = template.GetComponent<HangarShipWidget>();
         return list;
     }
 
@@ -400,9 +366,9 @@ public static class HangarTemplates
         var window = root.AddComponent<ShipsFilterWindow>();
         window.BackgroundButton = background;
         Localize(UiLayout.Label(frame, "HeadText", new Vector2(0, 220), new Vector2(760, 80), 44, Text), FilterHeaderKey);
-        Localize(Left(UiLayout.Label(frame, "TiersCaption", new Vector2(-180, 130), new Vector2(500, 44), 30, Text)), FilterTiersKey);
+        Localize(MenuFrames.Left(UiLayout.Label(frame, "TiersCaption", new Vector2(-180, 130), new Vector2(500, 44), 30, Text)), FilterTiersKey);
         window.TierGroup = ToggleRow(frame, "TierGroup", new Vector2(0, 70), Math.Max(HangarPanel.MaxTier + 1, 1), withIcon: false);
-        Localize(Left(UiLayout.Label(frame, "TypesCaption", new Vector2(-180, 0), new Vector2(500, 44), 30, Text)), FilterTypesKey);
+        Localize(MenuFrames.Left(UiLayout.Label(frame, "TypesCaption", new Vector2(-180, 0), new Vector2(500, 44), 30, Text)), FilterTypesKey);
         window.ShipTypeGroup = ToggleRow(frame, "ShipTypeGroup", new Vector2(0, -70), HangarPanel.ShipTypeCount, withIcon: true);
 
         var spacer = UiLayout.Child(frame, "SpacerObj");
@@ -418,9 +384,9 @@ public static class HangarTemplates
         window.WarningObj = warning.SceneObject;
 
         window.ResetFilter = UiLayout.Button(frame, "ResetFilter", new Vector2(-210, -210), new Vector2(360, 90), Cancel, 34);
-        Localize(Caption(window.ResetFilter), FilterResetKey);
+        Localize(MenuFrames.Caption(window.ResetFilter), FilterResetKey);
         window.ApplyFilter = UiLayout.Button(frame, "ApplyFilter", new Vector2(210, -210), new Vector2(360, 90), Confirm, 34);
-        Localize(Caption(window.ApplyFilter), FilterApplyKey);
+        Localize(MenuFrames.Caption(window.ApplyFilter), FilterApplyKey);
     }
 
     /// <summary>A row of toggles; a class toggle's last image is its class icon.</summary>
@@ -428,13 +394,7 @@ public static class HangarTemplates
     {
         var row = UiLayout.Child(frame, name);
         UiLayout.Box(row, new Vector2(0.5f), position, new Vector2(880, 90));
-        var layout = row.AddComponent<HorizontalLayoutGroup>();
-        layout.Spacing = 16f;
-        layout.ChildAlignment = TextAnchor.MiddleCenter;
-        layout.ChildControlWidth = false;
-        layout.ChildControlHeight = false;
-        layout.ChildForceExpandWidth = false;
-        layout.ChildForceExpandHeight = false;
+        MenuFrames.Row(row, 16f, TextAnchor.MiddleCenter);
         for (var i = 0; i < count; i++)
         {
             var item = UiLayout.Child(row, name + "_" + i);
@@ -470,23 +430,19 @@ public static class HangarTemplates
         window.HeaderText = UiLayout.Label(frame, "HeaderText", new Vector2(0, 220), new Vector2(760, 80), 44, Text);
         window.MainText = UiLayout.Label(frame, "MainText", new Vector2(0, 30), new Vector2(840, 260), 34, Text);
         window.MainText.HorizontalOverflow = HorizontalWrapMode.Wrap;
-        window.CloseButton = UiLayout.Button(frame, "CloseButton", new Vector2(420, 220), new Vector2(80, 80), Cancel, 40);
-        Caption(window.CloseButton).Text = "X";
+        window.CloseButton = MenuFrames.CloseCross(frame, "CloseButton", new Vector2(420, 220));
         window.CancelButton = UiLayout.Button(frame, "CancelButton", new Vector2(-210, -190), new Vector2(360, 100), Header, 38);
-        window.CancelText = Caption(window.CancelButton);
+        window.CancelText = MenuFrames.Caption(window.CancelButton);
         window.ConfirmButton = UiLayout.Button(frame, "ConfirmButton", new Vector2(210, -190), new Vector2(360, 100), Cancel, 38);
-        window.ConfirmText = Caption(window.ConfirmButton);
+        window.ConfirmText = MenuFrames.Caption(window.ConfirmButton);
     }
 
     private static void BuildInstallWindow(SceneObject root)
     {
-        var frame = WindowRoot(root, out _);
-        frame.GetComponent<RectTransform>()!.SizeDelta = new Vector2(1500, 720);
-        frame.Transform.Find("Header")!.SceneObject.GetComponent<RectTransform>()!.SizeDelta = new Vector2(1500, 100);
+        var frame = MenuFrames.Window(root, new Vector2(1500, 720), out _);
         var window = root.AddComponent<InstallToSlotWindow>();
         Localize(UiLayout.Label(frame, "HeadText", new Vector2(0, 310), new Vector2(1100, 80), 44, Text), InstallHeaderKey);
-        window.CloseButton = UiLayout.Button(frame, "CloseButton", new Vector2(690, 310), new Vector2(80, 80), Cancel, 40);
-        Caption(window.CloseButton).Text = "X";
+        window.CloseButton = MenuFrames.CloseCross(frame, "CloseButton", new Vector2(690, 310));
         var card = UiLayout.Child(frame, "InstalledShipNodeHost");
         UiLayout.Box(card, new Vector2(0.5f), new Vector2(0, 130), new Vector2(235, 200));
         window.InstalledShipNodeHost = card.Transform;
@@ -496,13 +452,7 @@ public static class HangarTemplates
         UiLayout.Box(slots, new Vector2(0.5f), new Vector2(0, -180), new Vector2(1400, 230));
         var content = UiLayout.Child(slots, "Content");
         UiLayout.Stretch(content);
-        var layout = content.AddComponent<HorizontalLayoutGroup>();
-        layout.Spacing = 20f;
-        layout.ChildAlignment = TextAnchor.MiddleCenter;
-        layout.ChildControlWidth = false;
-        layout.ChildControlHeight = false;
-        layout.ChildForceExpandWidth = false;
-        layout.ChildForceExpandHeight = false;
+        MenuFrames.Row(content, 20f, TextAnchor.MiddleCenter);
         var list = slots.AddComponent<ShipInstallScrollWidget>();
         list.Root = content.Transform;
         list.ShipNodeHostPrefab = InstallHostTemplate;
@@ -513,42 +463,20 @@ public static class HangarTemplates
 
     private static void BuildChangeShipWindow(SceneObject root)
     {
-        var frame = WindowRoot(root, out var background);
+        var frame = MenuFrames.Window(root, new Vector2(1700, 620), out var background);
         var frameRect = frame.GetComponent<RectTransform>()!;
-        frameRect.SizeDelta = new Vector2(1700, 620);
-        frame.Transform.Find("Header")!.SceneObject.GetComponent<RectTransform>()!.SizeDelta = new Vector2(1700, 100);
         var window = root.AddComponent<ChangeShipWindow>();
         window.BackgroundButton = background;
         window.HeaderText = UiLayout.Label(frame, "HeaderText", Vector2.Zero, new Vector2(1100, 80), 44, Text);
         UiLayout.Box(window.HeaderText.SceneObject, new Vector2(0.5f, 1f), new Vector2(0, -50), new Vector2(1100, 80));
-        window.HeadCloseButton = UiLayout.Button(frame, "HeadCloseButton", Vector2.Zero, new Vector2(80, 80), Cancel, 40);
+        window.HeadCloseButton = MenuFrames.CloseCross(frame, "HeadCloseButton", Vector2.Zero);
         UiLayout.Box(window.HeadCloseButton.SceneObject, new Vector2(1f, 1f), new Vector2(-50, -50), new Vector2(80, 80));
-        Caption(window.HeadCloseButton).Text = "X";
 
-        var view = UiLayout.Child(frame, "ChangeShipViewHost");
-        var viewRect = UiLayout.Stretch(view);
-        viewRect.OffsetMin = new Vector2(30, 130);
-        viewRect.OffsetMax = new Vector2(-30, -110);
-        view.AddComponent<RectMask>();
-        var scroll = view.AddComponent<ScrollRect>();
-        scroll.Horizontal = false;
-        scroll.MovementType = MovementType.Clamped;
-        var content = UiLayout.Child(view, "Content");
-        var contentRect = content.AddComponent<RectTransform>();
-        contentRect.AnchorMin = new Vector2(0f, 1f);
-        contentRect.AnchorMax = new Vector2(1f, 1f);
-        contentRect.Pivot = new Vector2(0f, 1f);
-        contentRect.SizeDelta = Vector2.Zero;
-        scroll.Content = contentRect;
-        scroll.Viewport = viewRect;
-        var template = GameRuntime.Current.Assets.Instantiate(ChangeShipCellTemplate, root.Transform);
-        template.Name = "ChangeShipCellTemplate";
-        template.SetActive(false);
+        MenuFrames.Inset(frame, "ChangeShipViewHost", new Vector2(30, 130), new Vector2(-30, -110), out var view);
+        var scroll = MenuFrames.VerticalScroll(view);
+        var template = MenuFrames.HiddenTemplate(ChangeShipCellTemplate, root.Transform, "ChangeShipCellTemplate");
         var grid = view.AddComponent<ChangeShipViewHost>();
-        grid.Content = contentRect;
-        grid.Viewport = viewRect;
-        grid.ScrollRect = scroll;
-        grid.WidgetTemplate = template.GetComponent<ChangeShipWidgetHost>();
+        MenuFrames.Bind(grid, scroll, template);
         grid.GridWidth = 3;
         grid.Spacing = new Vector2(20f, 20f);
         grid.PaddingLeft = 15f;
@@ -561,10 +489,10 @@ public static class HangarTemplates
 
         window.DiscardButton = UiLayout.Button(frame, "DiscardButton", Vector2.Zero, new Vector2(360, 90), Cancel, 36);
         UiLayout.Box(window.DiscardButton.SceneObject, new Vector2(0.5f, 0f), new Vector2(-210, 65), new Vector2(360, 90));
-        Localize(Caption(window.DiscardButton), DiscardKey);
+        Localize(MenuFrames.Caption(window.DiscardButton), DiscardKey);
         window.ApplyButton = UiLayout.Button(frame, "ApplyButton", Vector2.Zero, new Vector2(360, 90), Confirm, 36);
         UiLayout.Box(window.ApplyButton.SceneObject, new Vector2(0.5f, 0f), new Vector2(210, 65), new Vector2(360, 90));
-        Localize(Caption(window.ApplyButton), ApplyKey);
+        Localize(MenuFrames.Caption(window.ApplyButton), ApplyKey);
     }
 
     private static void BuildNameWindow(SceneObject root)
@@ -573,8 +501,7 @@ public static class HangarTemplates
         var window = root.AddComponent<ChangeItemNameWindow>();
         window.BackgroundButton = background;
         window.Header = UiLayout.Label(frame, "Header", new Vector2(0, 220), new Vector2(760, 80), 44, Text);
-        window.HeadCloseButton = UiLayout.Button(frame, "HeadCloseButton", new Vector2(420, 220), new Vector2(80, 80), Cancel, 40);
-        Caption(window.HeadCloseButton).Text = "X";
+        window.HeadCloseButton = MenuFrames.CloseCross(frame, "HeadCloseButton", new Vector2(420, 220));
 
         var field = UiLayout.Child(frame, "Input");
         UiLayout.Box(field, new Vector2(0.5f), new Vector2(0, 70), new Vector2(700, 90));
@@ -599,7 +526,7 @@ public static class HangarTemplates
         window.Error = UiLayout.Label(frame, "Error", new Vector2(20, -30), new Vector2(760, 50), 30, Text);
 
         window.DiscardButton = UiLayout.Button(frame, "DiscardButton", new Vector2(-210, -180), new Vector2(360, 110), Cancel, 36);
-        Localize(Caption(window.DiscardButton), DiscardKey);
+        Localize(MenuFrames.Caption(window.DiscardButton), DiscardKey);
         var apply = UiLayout.Child(frame, "ApplyButton");
         UiLayout.Box(apply, new Vector2(0.5f), new Vector2(210, -180), new Vector2(360, 110));
         UiLayout.Image(apply, Confirm);
@@ -621,12 +548,4 @@ public static class HangarTemplates
         widget.SoftCurrencyAmount = UiLayout.Label(price, "SoftCurrencyAmount", new Vector2(30, 0), new Vector2(120, 44), 30, Text);
         window.PriceViewWidget = widget;
     }
-
-    private static Label Left(Label label)
-    {
-        label.Alignment = TextAnchor.MiddleLeft;
-        return label;
-    }
-
-    private static Label Caption(Button button) => button.SceneObject.GetComponentInChildren<Label>(includeInactive: true)!;
 }

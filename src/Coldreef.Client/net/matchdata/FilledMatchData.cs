@@ -43,9 +43,6 @@ public static class FilledMatchData
 
     public static int SelectedLocalPlayerSpawnPoint { get; set; }
 
-    /// <summary>Whether this client is the room's master client; the battle network sets it.</summary>
-    public static Func<bool> IsMasterClient { get; set; } = static () => false;
-
     /// <summary>This client's own player id.</summary>
     public static Func<Guid> LocalPlayerId { get; set; } = static () => global::Backend.PlayerID;
 
@@ -115,7 +112,7 @@ public static class FilledMatchData
             return true;
         }
 
-        return Players is { Count: > 0 } && Players.TryGetValue(playerId, out var player) && player.IsBot && IsMasterClient();
+        return Players is { Count: > 0 } && Players.TryGetValue(playerId, out var player) && player.IsBot && Battle.Session.BattleSession.Current.Room.IsMasterClient;
     }
 
     public static bool IsBot(Guid playerId) => Players is { Count: > 0 } && Players.TryGetValue(playerId, out var player) && player.IsBot;
@@ -137,7 +134,6 @@ public static class FilledMatchData
     {
         Clear();
         SelectedLocalPlayerSpawnPoint = 0;
-        IsMasterClient = static () => false;
         LocalPlayerId = static () => global::Backend.PlayerID;
     }
 }

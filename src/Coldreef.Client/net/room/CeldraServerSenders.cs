@@ -22,8 +22,16 @@ public static class CeldraServerSenders
         public static void SendMessageToAllClients(ClientToClientMessage message) => SendMessageToAllClients(NetworkManager.Instance?.Client, message);
     }
 
-    internal static void SendMessageToServer(RoomClient? client, ClientMessage message) =>
-        Raise(client, CeldraServerUtils.ClientToServerCode, Serializer.Serialize(message), RoomEventTarget.Actors, [0]);
+    // The room server is actor 0; the buffer holds one message's bytes until the event is raised (main thread only).
+    private static readonly int[] ServerActor = [0];
+    private static readonly System.Buffers.ArrayBufferWriter<byte> ServerMessageBytes = new(256);
+
+    internal static void SendMessageToServer(RoomClient? client, ClientMessage message)
+    {
+        ServerMessageBytes.ResetWrittenCount();
+        Serializer.Serialize(ServerMessageBytes, message);
+        Raise(client, CeldraServerUtils.ClientToServerCode, ServerMessageBytes.WrittenSpan, RoomEventTarget.Actors, ServerActor);
+    }
 
     internal static void SendMessageToClient(RoomClient? client, ClientToClientMessage message, int clientId) =>
         Raise(client, CeldraServerUtils.ClientToClientCode, Serializer.Serialize(message), RoomEventTarget.Actors, [clientId]);
@@ -31,7 +39,7 @@ public static class CeldraServerSenders
     internal static void SendMessageToAllClients(RoomClient? client, ClientToClientMessage message) =>
         Raise(client, CeldraServerUtils.ClientToAllClientsCode, Serializer.Serialize(message), RoomEventTarget.All, null);
 
-    private static void Raise(RoomClient? client, byte code, byte[] content, RoomEventTarget target, int[]? actors)
+    private static void Raise(RoomClient? client, byte code, ReadOnlySpan<byte> content, RoomEventTarget target, int[]? actors)
     {
         if (client is not { InRoom: true })
         {

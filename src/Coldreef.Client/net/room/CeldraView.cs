@@ -137,6 +137,17 @@ public class CeldraView : Behaviour
         }
     }
 
+    /// <summary>A call whose first parameter is a byte array, sent from a buffer the caller reuses.</summary>
+    public void RPC<T2>(string methodName, RpcTarget target, ReadOnlySpan<byte> p1, T2 p2)
+    {
+        if (Begin(methodName) is { } stream)
+        {
+            stream.WriteBytes(p1);
+            stream.WriteValue(p2);
+            End(methodName, target, stream);
+        }
+    }
+
     public void RPC<T1, T2>(string methodName, RpcTarget target, T1 p1, T2 p2)
     {
         if (Begin(methodName) is { } stream)

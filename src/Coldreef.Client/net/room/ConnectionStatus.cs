@@ -5,7 +5,11 @@ using Coldreef.Platform.Ui;
 
 namespace Coldreef.Client.Net;
 
-/// <summary>The connection icon and ping: white (yellow above <see cref="BigPing"/>) while connected, "disconnected" in red otherwise.</summary>
+/// <summary>
+/// The connection icon and ping: white (yellow above <see cref="BigPing"/>) while connected, "disconnected"
+/// in red otherwise. Once the battle is finishing the room is closed on purpose, so the line goes blank
+/// instead of reporting a fault on the result screen.
+/// </summary>
 public sealed class ConnectionStatus : Behaviour
 {
     public int BigPing = 200;
@@ -44,10 +48,12 @@ public sealed class ConnectionStatus : Behaviour
             return;
         }
 
-        if (PingText is not null && _shownPing != -2)
+        var over = Battle.Session.GameManager.Instance is { Finishing: true };
+        var shown = over ? -3 : -2;
+        if (PingText is not null && _shownPing != shown)
         {
-            _shownPing = -2;
-            PingText.Text = "disconnected";
+            _shownPing = shown;
+            PingText.Text = over ? string.Empty : "disconnected";
             PingText.Color = Color.Red;
         }
 

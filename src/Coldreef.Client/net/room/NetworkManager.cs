@@ -290,7 +290,6 @@ public sealed class NetworkManager : Behaviour, IMatchmakingRoom
     {
         Instance = this;
         NetworkConnector = new NetworkConnector(this);
-        FilledMatchData.IsMasterClient = static () => Instance?.IsMasterClient ?? false;
     }
 
     protected override void OnEnable()

@@ -22,8 +22,17 @@ public static class NetworkManagerHelper
     public static void SendRequestShipHealth(int shipViewId) =>
         ToServer(new ClientMessage { RequestShipHealth = new RequestShipHealth { ViewId = shipViewId } });
 
-    public static void SendApplyDamage(int sourceShipViewId, int targetShipViewId, float amount) =>
-        ToServer(new ClientMessage { ApplyDamage = new ApplyDamage { ChangeShipHealth = Change(sourceShipViewId, targetShipViewId, amount) } });
+    /// <summary>Sent for every hit, so its record is one kept and written in full each time (main thread only).</summary>
+    public static void SendApplyDamage(int sourceShipViewId, int targetShipViewId, float amount)
+    {
+        var change = DamageMessage.ApplyDamage!.ChangeShipHealth!;
+        change.SourceShipViewId = sourceShipViewId;
+        change.TargetShipViewId = targetShipViewId;
+        change.Amount = amount;
+        ToServer(DamageMessage);
+    }
+
+    private static readonly ClientMessage DamageMessage = new() { ApplyDamage = new ApplyDamage { ChangeShipHealth = new ChangeShipHealth() } };
 
     public static void SendApplyHeal(int sourceShipViewId, int targetShipViewId, float amount) =>
         ToServer(new ClientMessage { ApplyHeal = new ApplyHeal { ChangeShipHealth = Change(sourceShipViewId, targetShipViewId, amount) } });

@@ -56,6 +56,7 @@ public static class BattlePassTemplates
         PortButtons(port);
         canvas.SceneObject.AddComponent<BPMenuManager>();
         canvas.SceneObject.AddComponent<DailyBonusManager>();
+        Challenges.Menus.BonusMenuTemplates.AddToMenu(manager, canvas, port);
         var toast = UiLayout.Child(canvas.SceneObject, "BPChallengeNotificationHost");
         UiLayout.Stretch(toast);
         toast.AddComponent<BPChallengeNotificationHost>()._Template = ChallengeTemplates.NotificationTemplate;
@@ -84,6 +85,21 @@ public static class BattlePassTemplates
         UiLayout.Box(daily.SceneObject, new Vector2(1f, 0f), new Vector2(-190f, 830f), new Vector2(300f, 80f));
         Localize(daily.SceneObject.GetComponentInChildren<Label>(true)!, DailyBonusButtonKey);
         daily.SceneObject.AddComponent<OpenDailyBonusButton>();
+    }
+
+    /// <summary>The season on the global map, at its top left beside the back button.</summary>
+    public static BattlePassGlobalMapWidget CreateGlobalMapWidget(SceneObject map)
+    {
+        var root = UiLayout.Child(map, "BattlePassGlobalMapWidget");
+        UiLayout.Box(root, new Vector2(0f, 1f), new Vector2(310f, -80f), new Vector2(280f, 110f));
+        var widget = root.AddComponent<BattlePassGlobalMapWidget>();
+        var container = UiLayout.Child(root, "Container");
+        UiLayout.Stretch(container);
+        UiLayout.Image(container, Frame.WithAlpha(0.85f)).RaycastTarget = false;
+        widget._Container = container;
+        widget._SeasonNameText = UiLayout.Label(container, "SeasonName", new Vector2(0f, 26f), new Vector2(260f, 44f), 30f, Gold);
+        widget._ProgressText = UiLayout.Label(container, "ProgressText", new Vector2(0f, -24f), new Vector2(260f, 44f), 30f, Text);
+        return widget;
     }
 
     public static SceneObject CreatePanel(Transform parent)
@@ -124,6 +140,12 @@ public static class BattlePassTemplates
             }
 
             UiLayout.Badge(tabs.TabMappings[0].Switch!.SceneObject, new Vector2(1f, 1f), new Vector2(-6f, -6f), BattlePassDefaulTab.NotificationPath);
+
+            // The first-experience hints of the panel: the rewards tab while a reward waits, then the reward itself.
+            root.AddComponent<Tutorial.FirstExpGestureManager>();
+            var rewardsSwitch = tabs.TabMappings[1].Switch!.SceneObject;
+            rewardsSwitch.AddComponent<Tutorial.BPTabRewardConditionController>()._TabGroup = tabs;
+            rewardsSwitch.AddComponent<Tutorial.FirstExpGestureProvider>().FeatureType = VarnokLib.SharedLogic.Defs.FeatureType.BattlePassRewardHint;
             var challenges = ChallengeTemplates.CreateChallengesTab(pages[0], season._LevelProgressWidget!.Transform);
             RewardsTab(pages[1], panel, challenges);
             return root;
@@ -346,6 +368,9 @@ public static class BattlePassTemplates
         widget.GatherButton = button.AddComponent<Button>();
         widget.GatherButton.UseColorTint = false;
         widget._GatherButtonDragBypass = button.AddComponent<DragBypass>();
+        button.AddComponent<Tutorial.BPRewardConditionController>();
+        var hint = button.AddComponent<Tutorial.FirstExpGestureProvider>();
+        hint.FeatureType = VarnokLib.SharedLogic.Defs.FeatureType.BattlePassRewardHint;
     }
 
     private static RectTransform Point(SceneObject content, string name, float x)
@@ -364,7 +389,7 @@ public static class BattlePassTemplates
         return image;
     }
 
-    private static SceneObject Page(SceneObject content, string name)
+    internal static SceneObject Page(SceneObject content, string name)
     {
         var page = UiLayout.Child(content, name);
         UiLayout.Stretch(page);
@@ -373,10 +398,13 @@ public static class BattlePassTemplates
         return page;
     }
 
-    private static TabSwitch TabSwitch(SceneObject strip, int index)
+    private static TabSwitch TabSwitch(SceneObject strip, int index) => TabSwitch(strip, index, TabKeys[index], -180f + (index * 360f), 340f);
+
+    /// <summary>A tab's switch in a strip: a selected and a deselected look under its caption.</summary>
+    internal static TabSwitch TabSwitch(SceneObject strip, int index, string key, float x, float width)
     {
         var obj = UiLayout.Child(strip, "Tab" + index.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        UiLayout.Box(obj, new Vector2(0.5f), new Vector2(-180f + (index * 360f), 0f), new Vector2(340f, 76f));
+        UiLayout.Box(obj, new Vector2(0.5f), new Vector2(x, 0f), new Vector2(width, 76f));
         obj.AddComponent<Button>().UseColorTint = false;
         obj.AddComponent<EventTrigger>();
         foreach (var (look, color) in new[] { ("Selected", Gold.WithAlpha(0.85f)), ("Deselected", Header) })
@@ -387,7 +415,7 @@ public static class BattlePassTemplates
             UiLayout.Image(state, color);
         }
 
-        Localize(UiLayout.Label(obj, "Caption", Vector2.Zero, new Vector2(340f, 76f), 32f, Text), TabKeys[index]);
+        Localize(UiLayout.Label(obj, "Caption", Vector2.Zero, new Vector2(width, 76f), 32f, Text), key);
         return obj.AddComponent<TabSwitch>();
     }
 

@@ -30,7 +30,8 @@ public sealed class BattlePassChallengeProgressUpdater
         for (var i = 0; i < count; i++)
         {
             var element = elements[i];
-            if (element.ChallengeProgressData is not { RewardClaim: false } data || element.Def is not { } def)
+            // A card the tutorial holds shows a made-up challenge: the real one waits until it lets go.
+            if (element.ChallengeProgressData is not { RewardClaim: false } data || element.Def is not { } def || element.Widget is { LockSetup: true })
             {
                 continue;
             }
@@ -54,7 +55,7 @@ public sealed class BattlePassChallengeProgressUpdater
     {
         foreach (var element in elements)
         {
-            if (element.ChallengeProgressData is not { } data || data.ChallengeId is not { } id)
+            if (element.ChallengeProgressData is not { } data || data.ChallengeId is not { } id || element.Widget is { LockSetup: true })
             {
                 continue;
             }

@@ -63,6 +63,15 @@ public sealed class DailyChallengesHost : InitializingBehaviour
         _EpicChallengesController?.ClaimAllExp();
     }
 
+    /// <summary>Plays the rises not yet seen (and claims what is complete) now, as a progress change would.</summary>
+    public void RefreshProgress()
+    {
+        if (Initialized)
+        {
+            QueueRefresh();
+        }
+    }
+
     protected override void OnEnable()
     {
         _RefresTasks.Clear();

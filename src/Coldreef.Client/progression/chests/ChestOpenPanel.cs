@@ -310,8 +310,13 @@ public sealed class ChestOpenPanel : Behaviour
         EnableButtons(_IsShowMegaChest);
         UpdateStatusButtons(true);
         IsShowRewardInProcess = false;
+        SendLootNotificationMessage(chestId, loot);
         _roulette = null;
     }
+
+    /// <summary>Tells the loot channel what the chest gave; the chat decides what is worth telling.</summary>
+    private static void SendLootNotificationMessage(string chestId, List<InventoryItemData> loot) =>
+        NotificationChatManager.Instance?.AddLootItems(chestId, loot);
 
     /// <summary>The strip's position as last set; the scroll view follows it.</summary>
     public float Strip => _strip;

@@ -96,7 +96,7 @@ public sealed class ChestPreview : Behaviour
             return;
         }
 
-        if (MenuBackend.Optional<AdvertisementManager>() is not { } adverts || !adverts.TryShowRewardedAd(HandleAdResult))
+        if (MenuBackend.Optional<AdvertisementManager>() is not { } adverts || !adverts.TryShowRewardedAd(HandleAdResult, "FreeChest"))
         {
             DevLog.Warning("The free-chest advert was refused");
             return;
@@ -113,6 +113,7 @@ public sealed class ChestPreview : Behaviour
         if (result == AdShowResult.Finished && SharedLogicCommand.AdvertisingModule.ShowAdChest())
         {
             ChestOpenManager.Instance?.TryOpenFreeChest(ChestId, 1);
+            Integrations.AnalyticsController.OnAdvertisementChest();
             MenuBackend.Optional<IChallengeStats>()?.AddChallegeStat(ChallengeType.free_chest, string.Empty, 1);
         }
 

@@ -46,11 +46,12 @@ public static class ChestTemplates
     public const string ExtendKey = "Boosters/Extend";
     public const string ChestsButtonName = "ChestsButton";
     public const int BoostersTab = 1;
+    public const float BoosterMiniSize = 38f;
     public const string KeysItem = "currency_chest_keys";
 
     public static readonly string[] CardChests = ["chest_1", "chest_2", "chest_3"];
 
-    public static readonly Color Panel = new(0.03f, 0.07f, 0.12f, 0.94f);
+    public const float PanelShade = 0.94f;
     public static readonly Color Card = new(0.1f, 0.18f, 0.28f, 1f);
     public static readonly Color Keys = new(0.55f, 0.85f, 0.95f, 1f);
     public static readonly Color Pointer = new(0.95f, 0.75f, 0.2f, 1f);
@@ -74,15 +75,12 @@ public static class ChestTemplates
     {
         var button = UiLayout.Button(port, ChestsButtonName, Vector2.Zero, new Vector2(300f, 90f), Card, 36f);
         UiLayout.Box(button.SceneObject, new Vector2(1f, 0f), new Vector2(-190f, 525f), new Vector2(300f, 90f));
-        Localize(Caption(button), ChestsButtonKey);
+        Localize(MenuFrames.Caption(button), ChestsButtonKey);
         button.SceneObject.AddComponent<ChestOfferButton>();
 
         var icons = UiLayout.Child(port, nameof(ActiveBoostersHost));
         UiLayout.Box(icons, new Vector2(1f, 0f), new Vector2(-190f, 607f), new Vector2(300f, 64f));
-        var row = icons.AddComponent<HorizontalLayoutGroup>();
-        row.Spacing = 8f;
-        row.ChildAlignment = TextAnchor.MiddleRight;
-        (row.ChildControlWidth, row.ChildControlHeight, row.ChildForceExpandWidth, row.ChildForceExpandHeight) = (false, false, false, false);
+        MenuFrames.Row(icons, 4f, TextAnchor.MiddleRight);
         var host = icons.AddComponent<ActiveBoostersHost>();
         host.Host = icons;
         host.BoosterPreviewMiniTemplate = BoosterMiniPath;
@@ -99,9 +97,9 @@ public static class ChestTemplates
                 Register(runtime.Assets);
             }
 
-            var root = PanelRoot(parent, ChestOfferButton.ChestMenuPanel);
-            Back(root, null);
-            Localize(UiLayout.Label(root, "Title", new Vector2(0f, 480f), new Vector2(900f, 80f), 48f, Text), TitleKey);
+            var root = MenuFrames.Panel(parent, ChestOfferButton.ChestMenuPanel, PanelShade);
+            MenuFrames.BackButton(root);
+            MenuFrames.Title(root, TitleKey);
             KeysCounter(root, new Vector2(700f, 480f));
 
             var strip = UiLayout.Child(root, "TabGroup");
@@ -132,7 +130,7 @@ public static class ChestTemplates
         var runtime = GameRuntime.Current;
         using (runtime.DeferActivation())
         {
-            var root = PanelRoot(parent, ChestOpenManager.ChestOpenPanelName);
+            var root = MenuFrames.Panel(parent, ChestOpenManager.ChestOpenPanelName, PanelShade);
             var panel = root.AddComponent<ChestOpenPanel>();
             panel.RewardEffectTemplate = RewardEffectPath;
             KeysCounter(root, new Vector2(700f, 480f));
@@ -141,7 +139,7 @@ public static class ChestTemplates
             Roulette(roulette, panel);
             panel.RouletteSkipRoot = Group(root, "RouletteSkipRoot", out var skip);
             panel.RouletteSkipButton = UiLayout.Button(skip, "RouletteSkipButton", new Vector2(0f, -380f), new Vector2(360f, 100f), Header, 38f);
-            Localize(Caption(panel.RouletteSkipButton), SkipKey);
+            Localize(MenuFrames.Caption(panel.RouletteSkipButton), SkipKey);
 
             panel.ResultsRoot = Group(root, "ResultsRoot", out var results);
             panel.LootResults = Results(results);
@@ -152,44 +150,22 @@ public static class ChestTemplates
 
             panel.FooterRoot = Group(root, "FooterRoot", out var footer);
             panel.MenuButton = UiLayout.Button(footer, "MenuButton", new Vector2(-720f, -420f), new Vector2(280f, 100f), Cancel, 36f);
-            Localize(Caption(panel.MenuButton), BackKey);
+            Localize(MenuFrames.Caption(panel.MenuButton), BackKey);
             panel.MenuButton.SceneObject.AddComponent<BackButton>().Panel = ChestOfferButton.ChestMenuPanel;
             panel.MenuButton.SceneObject.AddComponent<EscapeButtonClick>();
             panel.BuyChestKeysButton = UiLayout.Button(footer, "BuyChestKeysButton", new Vector2(-380f, -420f), new Vector2(280f, 100f), Header, 36f);
-            Caption(panel.BuyChestKeysButton).Text = "+";
+            MenuFrames.Caption(panel.BuyChestKeysButton).Text = "+";
             KeyIcon(panel.BuyChestKeysButton.SceneObject, new Vector2(-70f, 0f));
             panel.BuyChestKeysButton.SceneObject.AddComponent<BuyChestKeysButton>();
             panel.OpenSingleChestButton = OpenButton(footer, "OpenSingleChestButton", new Vector2(20f, -420f));
             panel.OpenMultipleChestButton = OpenButton(footer, "OpenMultipleChestButton", new Vector2(440f, -420f));
             panel.OpenMegaChestButton = UiLayout.Button(footer, "OpenMegaChestButton", new Vector2(230f, -420f), new Vector2(400f, 100f), Confirm, 36f);
-            Localize(Caption(panel.OpenMegaChestButton), OpenMegaKey);
+            Localize(MenuFrames.Caption(panel.OpenMegaChestButton), OpenMegaKey);
             return root;
         }
     }
 
-    private static SceneObject PanelRoot(Transform parent, string name)
-    {
-        var root = new SceneObject(name);
-        root.Transform.SetParent(parent, worldPositionStays: false);
-        UiLayout.Stretch(root);
-        root.AddComponent<CanvasGroup>();
-        UiLayout.Image(root, Panel);
-        return root;
-    }
 
-    private static void Back(SceneObject root, string? panel)
-    {
-        var back = UiLayout.Button(root, "BackButton", Vector2.Zero, new Vector2(120f, 90f), Frame, 48f);
-        UiLayout.Box(back.SceneObject, new Vector2(0f, 1f), new Vector2(90f, -70f), new Vector2(120f, 90f));
-        Caption(back).Text = "<";
-        var button = back.SceneObject.AddComponent<BackButton>();
-        if (panel is not null)
-        {
-            button.Panel = panel;
-        }
-
-        back.SceneObject.AddComponent<EscapeButtonClick>();
-    }
 
     /// <summary>The chest keys owned, with a "+" that opens the key shop.</summary>
     private static void KeysCounter(SceneObject root, Vector2 position)
@@ -201,7 +177,7 @@ public static class ChestTemplates
         var amount = UiLayout.Label(box, "Amount", new Vector2(0f, 0f), new Vector2(140f, 60f), 36f, Text);
         box.AddComponent<ChestKeysView>().Amount = amount;
         var plus = UiLayout.Button(box, "BuyChestKeysButton", new Vector2(115f, 0f), new Vector2(60f, 60f), Confirm, 40f);
-        Caption(plus).Text = "+";
+        MenuFrames.Caption(plus).Text = "+";
         plus.SceneObject.AddComponent<BuyChestKeysButton>();
     }
 
@@ -232,33 +208,17 @@ public static class ChestTemplates
         var view = UiLayout.Child(parent, "RouletteScroll");
         UiLayout.Box(view, new Vector2(0.5f), new Vector2(0f, 80f), new Vector2(1700f, 300f));
         UiLayout.Image(view, Frame);
-        view.AddComponent<RectMask>();
-        var scroll = view.AddComponent<ScrollRect>();
-        scroll.Vertical = false;
-        scroll.Inertia = false;
-        scroll.MovementType = MovementType.Clamped;
-        var content = UiLayout.Child(view, "Content");
-        var contentRect = content.AddComponent<RectTransform>();
-        contentRect.AnchorMin = Vector2.Zero;
-        contentRect.AnchorMax = contentRect.Pivot = new Vector2(0f, 1f);
-        contentRect.SizeDelta = Vector2.Zero;
-        scroll.Content = contentRect;
-        scroll.Viewport = view.GetComponent<RectTransform>();
+        var scroll = MenuFrames.HorizontalScroll(view);
 
-        var template = GameRuntime.Current.Assets.Instantiate(LootCellPath, parent.Transform);
-        template.Name = "LootCellTemplate";
-        template.SetActive(false);
+        var template = MenuFrames.HiddenTemplate(LootCellPath, parent.Transform, "LootCellTemplate");
         var host = view.AddComponent<RouletteViewHost>();
-        host.Content = contentRect;
-        host.Viewport = view.GetComponent<RectTransform>();
-        host.ScrollRect = scroll;
+        MenuFrames.Bind(host, scroll, template);
         host.PaddingLeft = 10f;
         host.PaddingUp = 10f;
         host.PaddingDown = 10f;
         host.Spacing = 10f;
-        host.WidgetTemplate = template.GetComponent<ChestLootItemWidget>();
         panel.RouletteViewHost = host;
-        panel.RouletteScrollRect = scroll;
+        panel.RouletteScrollRect = scroll.Scroll;
 
         var pointer = UiLayout.Child(parent, "Pointer");
         UiLayout.Box(pointer, new Vector2(0.5f), new Vector2(0f, 80f), new Vector2(8f, 330f));
@@ -301,7 +261,7 @@ public static class ChestTemplates
     private static OpenChestButton OpenButton(SceneObject parent, string name, Vector2 position)
     {
         var button = UiLayout.Button(parent, name, position, new Vector2(400f, 100f), Confirm, 34f);
-        var caption = Caption(button);
+        var caption = MenuFrames.Caption(button);
         caption.Text = string.Empty;
         var open = button.SceneObject.AddComponent<OpenChestButton>();
         open.OpenChestText = UiLayout.Label(button.SceneObject, "OpenChestText", new Vector2(-60f, 0f), new Vector2(260f, 90f), 34f, Text);
@@ -337,7 +297,7 @@ public static class ChestTemplates
         }
 
         card.ShowAllLootButton = UiLayout.Button(root, "ShowAllLootButton", new Vector2(0f, 0f), new Vector2(300f, 56f), Header, 28f);
-        Localize(Caption(card.ShowAllLootButton), ContentsKey);
+        Localize(MenuFrames.Caption(card.ShowAllLootButton), ContentsKey);
 
         var loot = UiLayout.Child(root, "LootPreviewHost");
         UiLayout.Box(loot, new Vector2(0.5f), new Vector2(0f, -150f), new Vector2(400f, 170f));
@@ -351,14 +311,14 @@ public static class ChestTemplates
         UiLayout.Stretch(card.PurchaseButtonHost);
         var buyX = type == ChestPreview.ChestPurchaseType.AllowAd ? 100f : 0f;
         card.PurchaseButton = UiLayout.Button(card.PurchaseButtonHost, "PurchaseButton", new Vector2(buyX, -320f), new Vector2(type == ChestPreview.ChestPurchaseType.AllowAd ? 190f : 300f, 90f), Confirm, 36f);
-        Caption(card.PurchaseButton).Text = string.Empty;
+        MenuFrames.Caption(card.PurchaseButton).Text = string.Empty;
         KeyIcon(card.PurchaseButton.SceneObject, new Vector2(-40f, 0f));
         card.ChestPrice = UiLayout.Label(card.PurchaseButton.SceneObject, "ChestPrice", new Vector2(30f, 0f), new Vector2(100f, 80f), 36f, Text);
 
         card.ViewAdButtonHost = UiLayout.Child(root, "ViewAdButtonHost");
         UiLayout.Stretch(card.ViewAdButtonHost);
         card.ViewAdButton = UiLayout.Button(card.ViewAdButtonHost, "ViewAdButton", new Vector2(-100f, -320f), new Vector2(190f, 90f), ShopTemplates.HardColor, 32f);
-        Localize(Caption(card.ViewAdButton), FreeKey);
+        Localize(MenuFrames.Caption(card.ViewAdButton), FreeKey);
         var limiter = card.ViewAdButton.SceneObject.AddComponent<AdChestTimeLimiter>();
         limiter.ChestButton = card.ViewAdButton;
         limiter.TimerText = UiLayout.Label(card.ViewAdButtonHost, "AdTimer", new Vector2(-100f, -250f), new Vector2(190f, 40f), 26f, Text);
@@ -369,7 +329,7 @@ public static class ChestTemplates
         card.OpenMegaChestButtonHost = UiLayout.Child(root, "OpenMegaChestButtonHost");
         UiLayout.Stretch(card.OpenMegaChestButtonHost);
         card.OpenMegaChestButton = UiLayout.Button(card.OpenMegaChestButtonHost, "OpenMegaChestButton", new Vector2(0f, -320f), new Vector2(300f, 90f), Confirm, 36f);
-        Localize(Caption(card.OpenMegaChestButton), OpenMegaKey);
+        Localize(MenuFrames.Caption(card.OpenMegaChestButton), OpenMegaKey);
         return root;
     }
 
@@ -394,7 +354,7 @@ public static class ChestTemplates
         var widget = MegaProgress(building, new Vector2(0f, -120f), new Vector2(380f, 220f));
         widget.ChestName = UiLayout.Label(building, "ChestName", new Vector2(0f, 340f), new Vector2(400f, 70f), 38f, ShopTemplates.HardColor);
         widget.ShowAllLootButton = UiLayout.Button(building, "ShowAllLootButton", new Vector2(0f, 0f), new Vector2(300f, 56f), Header, 28f);
-        Localize(Caption(widget.ShowAllLootButton), ContentsKey);
+        Localize(MenuFrames.Caption(widget.ShowAllLootButton), ContentsKey);
 
         var ready = ChestCard(slot, ChestModule.MegaChestId, ChestPreview.ChestPurchaseType.ChestPointsOnly);
         UiLayout.Stretch(ready);
@@ -513,9 +473,10 @@ public static class ChestTemplates
 
     private static void BuildBoosterMini(SceneObject root)
     {
-        UiLayout.Box(root, new Vector2(0.5f), Vector2.Zero, new Vector2(64f, 64f));
+        // Small enough that all seven boosters, running at once, fit the port's row beside the chests button.
+        UiLayout.Box(root, new Vector2(0.5f), Vector2.Zero, new Vector2(BoosterMiniSize, BoosterMiniSize));
         var size = root.AddComponent<LayoutElement>();
-        (size.PreferredWidth, size.PreferredHeight) = (64f, 64f);
+        (size.PreferredWidth, size.PreferredHeight) = (BoosterMiniSize, BoosterMiniSize);
         UiLayout.Image(root, Card).RaycastTarget = false;
         var mini = root.AddComponent<BoosterPreviewMini>();
         var icon = UiLayout.Child(root, "BossterIcon");
@@ -523,7 +484,8 @@ public static class ChestTemplates
         mini.BossterIcon = icon.AddComponent<Image>();
         mini.BossterIcon.PreserveAspect = true;
         mini.BossterIcon.RaycastTarget = false;
-        mini.Timer = UiLayout.Label(root, "Timer", new Vector2(0f, -42f), new Vector2(90f, 28f), 22f, Text);
+        mini.Timer = UiLayout.Label(root, "Timer", new Vector2(0f, -27f), new Vector2(BoosterMiniSize + 4f, 18f), 13f, Text);
+        mini.Timer.HorizontalOverflow = HorizontalWrapMode.Overflow;
     }
 
     private static void BuildLootCell(SceneObject root) => LootCell<ChestLootItemWidget>(root, Card, new Vector2(220f, 280f), 6f);
@@ -589,19 +551,16 @@ public static class ChestTemplates
 
     private static void BuildLootWindow(SceneObject root)
     {
-        var frame = WindowRoot(root, out var background);
-        frame.GetComponent<RectTransform>()!.SizeDelta = new Vector2(1500f, 900f);
-        frame.Transform.GetChild(0).SceneObject.GetComponent<RectTransform>()!.SizeDelta = new Vector2(1500f, 100f);
+        var frame = MenuFrames.Window(root, new Vector2(1500f, 900f), out var background);
         var window = root.AddComponent<ChestLootWindow>();
         window.BackgroundButton = background;
         window.HeadText = UiLayout.Label(frame, "HeadText", new Vector2(0f, 400f), new Vector2(1000f, 80f), 44f, Text);
-        window.HeadCloseButton = UiLayout.Button(frame, "HeadCloseButton", new Vector2(700f, 400f), new Vector2(80f, 80f), Cancel, 40f);
-        Caption(window.HeadCloseButton).Text = "X";
+        window.HeadCloseButton = MenuFrames.CloseCross(frame, "HeadCloseButton", new Vector2(700f, 400f));
         window.RewardInfoText = UiLayout.Label(frame, "RewardInfoText", new Vector2(0f, 310f), new Vector2(1200f, 50f), 32f, Text);
 
         window.ViewHost = LootGrid(frame, LootCellPath, 6, new Vector2(0f, -60f), new Vector2(1400f, 600f));
         window.ApplyButton = UiLayout.Button(frame, "ApplyButton", new Vector2(0f, -395f), new Vector2(360f, 90f), Confirm, 38f);
-        Caption(window.ApplyButton).Text = "OK";
+        MenuFrames.Caption(window.ApplyButton).Text = "OK";
     }
 
     /// <summary>A scrolling grid of loot cells made from <paramref name="cellPath"/>, the template cell kept hidden beside it.</summary>
@@ -609,53 +568,31 @@ public static class ChestTemplates
     {
         var view = UiLayout.Child(frame, "LootScroll");
         UiLayout.Box(view, new Vector2(0.5f), position, size);
-        view.AddComponent<RectMask>();
-        var scroll = view.AddComponent<ScrollRect>();
-        scroll.Horizontal = false;
-        scroll.MovementType = MovementType.Clamped;
-        var content = UiLayout.Child(view, "Content");
-        var contentRect = content.AddComponent<RectTransform>();
-        contentRect.AnchorMin = new Vector2(0f, 1f);
-        contentRect.AnchorMax = new Vector2(1f, 1f);
-        contentRect.Pivot = new Vector2(0f, 1f);
-        contentRect.SizeDelta = Vector2.Zero;
-        scroll.Content = contentRect;
-        scroll.Viewport = view.GetComponent<RectTransform>();
-        var template = GameRuntime.Current.Assets.Instantiate(cellPath, frame.Transform);
-        template.Name = "LootCellTemplate";
-        template.SetActive(false);
+        var scroll = MenuFrames.VerticalScroll(view);
+        var template = MenuFrames.HiddenTemplate(cellPath, frame.Transform, "LootCellTemplate");
         var grid = view.AddComponent<LootViewHost>();
-        grid.Content = contentRect;
-        grid.Viewport = view.GetComponent<RectTransform>();
-        grid.ScrollRect = scroll;
+        MenuFrames.Bind(grid, scroll, template);
         grid.GridWidth = columns;
         grid.Spacing = new Vector2(12f, 12f);
         grid.PaddingLeft = 14f;
         grid.PaddingUp = 10f;
-        grid.WidgetTemplate = template.GetComponent<LootItemWidget>();
         return grid;
     }
 
     private static void BuildKeysShop(SceneObject root)
     {
-        var frame = WindowRoot(root, out var background);
-        frame.GetComponent<RectTransform>()!.SizeDelta = new Vector2(1300f, 640f);
-        frame.Transform.GetChild(0).SceneObject.GetComponent<RectTransform>()!.SizeDelta = new Vector2(1300f, 100f);
+        var frame = MenuFrames.Window(root, new Vector2(1300f, 640f), out var background);
         var window = root.AddComponent<ChestKeysShopWindow>();
         window.BackgroundButton = background;
         Localize(UiLayout.Label(frame, "HeadText", new Vector2(-150f, 270f), new Vector2(800f, 80f), 44f, Text), KeysShopHeadKey);
-        window.HeadCloseButton = UiLayout.Button(frame, "HeadCloseButton", new Vector2(600f, 270f), new Vector2(80f, 80f), Cancel, 40f);
-        Caption(window.HeadCloseButton).Text = "X";
+        window.HeadCloseButton = MenuFrames.CloseCross(frame, "HeadCloseButton", new Vector2(600f, 270f));
         var keys = UiLayout.Child(frame, "Keys");
         UiLayout.Box(keys, new Vector2(0.5f), new Vector2(400f, 270f), new Vector2(220f, 70f));
         KeyIcon(keys, new Vector2(-60f, 0f));
         window.KeysAmount = UiLayout.Label(keys, "KeysAmount", new Vector2(30f, 0f), new Vector2(140f, 60f), 38f, Text);
         var row = UiLayout.Child(frame, "OrderContainer");
         UiLayout.Box(row, new Vector2(0.5f), new Vector2(0f, -50f), new Vector2(1240f, 460f));
-        var layout = row.AddComponent<HorizontalLayoutGroup>();
-        layout.Spacing = 20f;
-        layout.ChildAlignment = TextAnchor.MiddleCenter;
-        (layout.ChildControlWidth, layout.ChildControlHeight, layout.ChildForceExpandWidth, layout.ChildForceExpandHeight) = (false, false, false, false);
+        MenuFrames.Row(row, 20f, TextAnchor.MiddleCenter);
         window.OrderContainer = row;
         window.ChestKeysShopItem = KeysTilePath;
     }
@@ -697,8 +634,7 @@ public static class ChestTemplates
         var window = root.AddComponent<Shop.Features.PromoCodeWindow>();
         window.BackgroundButton = background;
         Localize(UiLayout.Label(frame, "HeadText", new Vector2(0f, 220f), new Vector2(760f, 80f), 44f, Text), PromoHeadKey);
-        window.HeadCloseButton = UiLayout.Button(frame, "HeadCloseButton", new Vector2(420f, 220f), new Vector2(80f, 80f), Cancel, 40f);
-        Caption(window.HeadCloseButton).Text = "X";
+        window.HeadCloseButton = MenuFrames.CloseCross(frame, "HeadCloseButton", new Vector2(420f, 220f));
         var field = UiLayout.Child(frame, "Input");
         UiLayout.Box(field, new Vector2(0.5f), new Vector2(0f, 70f), new Vector2(700f, 90f));
         UiLayout.Image(field, new Color(0.92f, 0.94f, 0.97f, 1f));
@@ -719,9 +655,9 @@ public static class ChestTemplates
         icon.SetActive(false);
         window.Error = UiLayout.Label(frame, "Error", new Vector2(20f, -30f), new Vector2(760f, 50f), 30f, Text);
         window.DiscardButton = UiLayout.Button(frame, "DiscardButton", new Vector2(-210f, -180f), new Vector2(360f, 110f), Cancel, 36f);
-        Localize(Caption(window.DiscardButton), "OverTexts/Discard");
+        Localize(MenuFrames.Caption(window.DiscardButton), "OverTexts/Discard");
         window.ApplyButton = UiLayout.Button(frame, "ApplyButton", new Vector2(210f, -180f), new Vector2(360f, 110f), Confirm, 36f);
-        Localize(Caption(window.ApplyButton), PromoApplyKey);
+        Localize(MenuFrames.Caption(window.ApplyButton), PromoApplyKey);
     }
 
     private static void BuildRatingTickets(SceneObject root)
@@ -730,8 +666,7 @@ public static class ChestTemplates
         var window = root.AddComponent<BuyRatingTicketsWindow>();
         window._BackgroundButton = background;
         Localize(UiLayout.Label(frame, "HeadText", new Vector2(0f, 220f), new Vector2(760f, 80f), 44f, Text), TicketsHeadKey);
-        window._CloseButton = UiLayout.Button(frame, "CloseButton", new Vector2(420f, 220f), new Vector2(80f, 80f), Cancel, 40f);
-        Caption(window._CloseButton).Text = "X";
+        window._CloseButton = MenuFrames.CloseCross(frame, "CloseButton", new Vector2(420f, 220f));
         window._TiketsText = UiLayout.Label(frame, "TiketsText", new Vector2(0f, 60f), new Vector2(500f, 100f), 64f, ShopTemplates.HardColor);
 
         window._BuyButton = StateButton(frame, "BuyButton", new Vector2(-210f, -170f), (BuyRatingTicketsWindow.BuyState, Confirm, TicketsBuyKey), (BuyRatingTicketsWindow.DisableState, Header, TicketsFullKey));
@@ -767,6 +702,4 @@ public static class ChestTemplates
 
         return button;
     }
-
-    private static Label Caption(Button button) => button.SceneObject.GetComponentInChildren<Label>(includeInactive: true)!;
 }

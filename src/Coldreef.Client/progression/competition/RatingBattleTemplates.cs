@@ -59,7 +59,7 @@ public static class RatingBattleTemplates
     {
         var button = UiLayout.Button(port, ButtonName, Vector2.Zero, new Vector2(300f, 85f), MenuTemplates.CardColor, 34f);
         UiLayout.Box(button.SceneObject, new Vector2(1f, 0f), new Vector2(-510f, 400f), new Vector2(300f, 85f));
-        Localize(button.SceneObject.GetComponentInChildren<Label>(includeInactive: true)!, ButtonKey);
+        Localize(MenuFrames.Caption(button), ButtonKey);
         button.SceneObject.AddComponent<ChangePanelButton>().Panel = PanelName;
     }
 
@@ -73,18 +73,10 @@ public static class RatingBattleTemplates
                 Register(runtime.Assets);
             }
 
-            var root = new SceneObject(PanelName);
-            root.Transform.SetParent(parent, worldPositionStays: false);
-            UiLayout.Stretch(root);
-            root.AddComponent<CanvasGroup>();
-            UiLayout.Image(root, new Color(0.03f, 0.07f, 0.12f, 0.85f));
+            var root = MenuFrames.Panel(parent, PanelName, 0.85f);
             root.AddComponent<RatingBattlePanel>();
-            var back = UiLayout.Button(root, "BackButton", Vector2.Zero, new Vector2(120f, 90f), Frame, 48f);
-            UiLayout.Box(back.SceneObject, new Vector2(0f, 1f), new Vector2(90f, -70f), new Vector2(120f, 90f));
-            back.SceneObject.GetComponentInChildren<Label>(true)!.Text = "<";
-            back.SceneObject.AddComponent<BackButton>();
-            back.SceneObject.AddComponent<EscapeButtonClick>();
-            Localize(UiLayout.Label(root, "Title", new Vector2(0f, 480f), new Vector2(900f, 80f), 48f, Text), TitleKey);
+            MenuFrames.BackButton(root);
+            MenuFrames.Title(root, TitleKey);
             root.AddComponent<RatingMenuManager>();
 
             LeagueListRow(root);
@@ -99,13 +91,7 @@ public static class RatingBattleTemplates
     {
         var row = UiLayout.Child(root, "LeagueList");
         var rect = UiLayout.Box(row, new Vector2(0.5f), new Vector2(0f, 290f), new Vector2(1800f, 250f));
-        var layout = row.AddComponent<HorizontalLayoutGroup>();
-        layout.Spacing = 14f;
-        layout.ChildAlignment = TextAnchor.MiddleCenter;
-        layout.ChildControlWidth = false;
-        layout.ChildControlHeight = false;
-        layout.ChildForceExpandWidth = false;
-        layout.ChildForceExpandHeight = false;
+        MenuFrames.Row(row, 14f, TextAnchor.MiddleCenter);
         var list = row.AddComponent<LeagueList>();
         list._Host = rect;
         list._LeagueWidgetTemplate = GameRuntime.Current.Assets.Load<Template>(LeagueCardTemplate);
@@ -152,9 +138,9 @@ public static class RatingBattleTemplates
         UiLayout.Box(box, new Vector2(0.5f), at, new Vector2(360f, 160f));
         var lite = box.AddComponent<LeagueWidgetLite>();
         lite._LeagueViewWidget = LeagueView(box, new Vector2(-120f, 0f), 110f);
-        lite._LeagueNameText = Left(UiLayout.Label(box, "LeagueNameText", new Vector2(60f, 30f), new Vector2(220f, 44f), 32f, Text));
-        lite._DivisionText = Left(UiLayout.Label(box, "DivisionText", new Vector2(60f, -10f), new Vector2(220f, 36f), 28f, MenuTemplates.SelectedColor));
-        lite._MMRText = Left(UiLayout.Label(box, "MMRText", new Vector2(60f, -45f), new Vector2(220f, 30f), 24f, Text.WithAlpha(0.7f)));
+        lite._LeagueNameText = MenuFrames.Left(UiLayout.Label(box, "LeagueNameText", new Vector2(60f, 30f), new Vector2(220f, 44f), 32f, Text));
+        lite._DivisionText = MenuFrames.Left(UiLayout.Label(box, "DivisionText", new Vector2(60f, -10f), new Vector2(220f, 36f), 28f, MenuTemplates.SelectedColor));
+        lite._MMRText = MenuFrames.Left(UiLayout.Label(box, "MMRText", new Vector2(60f, -45f), new Vector2(220f, 30f), 24f, Text.WithAlpha(0.7f)));
         return lite;
     }
 
@@ -182,9 +168,12 @@ public static class RatingBattleTemplates
         var tickets = UiLayout.Child(root, "Tickets");
         UiLayout.Box(tickets, new Vector2(0.5f), new Vector2(-530f, -330f), new Vector2(760f, 80f));
         UiLayout.Image(tickets, Frame).RaycastTarget = false;
-        Localize(Left(UiLayout.Label(tickets, "Caption", new Vector2(-150f, 0f), new Vector2(400f, 60f), 30f, Text)), TicketsKey);
+        Localize(MenuFrames.Left(UiLayout.Label(tickets, "Caption", new Vector2(-150f, 0f), new Vector2(400f, 60f), 30f, Text)), TicketsKey);
         var count = UiLayout.Label(tickets, "Count", new Vector2(50f, 0f), new Vector2(160f, 60f), 34f, MenuTemplates.SelectedColor);
         count.SceneObject.AddComponent<CurrencyViewWidget>().Type = CurrencyType.RatingBattleTickes;
+        var add = UiLayout.Button(tickets, Coldreef.Client.Shop.NewShopTemplates.AddCurrencyName, new Vector2(140f, 0f), new Vector2(56f, 56f), Confirm, 40f);
+        add.SceneObject.GetComponentInChildren<Label>(includeInactive: true)!.Text = "+";
+        add.SceneObject.AddComponent<global::Menu.UI.Panels.NewShop.AddCurrencyButton>().CurrencyType = CurrencyType.RatingBattleTickes;
         var timer = UiLayout.Child(tickets, "TimerObj");
         UiLayout.Box(timer, new Vector2(0.5f), new Vector2(270f, 0f), new Vector2(200f, 60f));
         var refresh = tickets.AddComponent<RefreshRatingTicketWidget>();
@@ -221,31 +210,12 @@ public static class RatingBattleTemplates
         var position = UiLayout.Label(board, "PlayerLeaguePosition", new Vector2(200f, 250f), new Vector2(360f, 50f), 28f, MenuTemplates.SelectedColor);
         position.SceneObject.AddComponent<PlayerLeaguePositionWidget>()._Text = position;
 
-        var view = UiLayout.Child(board, "LeagueRatingScroll");
-        var rect = UiLayout.Stretch(view);
-        rect.OffsetMin = new Vector2(20f, 100f);
-        rect.OffsetMax = new Vector2(-20f, -60f);
-        view.AddComponent<RectMask>();
-        var scroll = view.AddComponent<ScrollRect>();
-        scroll.Horizontal = false;
-        scroll.MovementType = MovementType.Clamped;
-        var content = UiLayout.Child(view, "Content");
-        var contentRect = content.AddComponent<RectTransform>();
-        contentRect.AnchorMin = new Vector2(0f, 1f);
-        contentRect.AnchorMax = new Vector2(1f, 1f);
-        contentRect.Pivot = new Vector2(0f, 1f);
-        contentRect.SizeDelta = Vector2.Zero;
-        scroll.Content = contentRect;
-        scroll.Viewport = rect;
-        var template = GameRuntime.Current.Assets.Instantiate(RatingRowTemplate, board.Transform);
-        template.Name = "RowTemplate";
-        template.SetActive(false);
+        MenuFrames.Inset(board, "LeagueRatingScroll", new Vector2(20f, 100f), new Vector2(-20f, -60f), out var view);
+        var scroll = MenuFrames.VerticalScroll(view);
+        var template = MenuFrames.HiddenTemplate(RatingRowTemplate, board.Transform, "RowTemplate");
         var list = view.AddComponent<LeagueRatingViewHost>();
-        list.Content = contentRect;
-        list.Viewport = rect;
-        list.ScrollRect = scroll;
+        MenuFrames.Bind(list, scroll, template);
         list.Spacing = 6f;
-        list.WidgetTemplate = template.GetComponent<LeagueRatingWidget>();
 
         var own = GameRuntime.Current.Assets.Instantiate(RatingRowTemplate, board.Transform);
         own.Name = "PlayerView";
@@ -269,7 +239,7 @@ public static class RatingBattleTemplates
         row._Colors = [Frame, Header.WithAlpha(0.6f)];
         row._PositionText = UiLayout.Label(root, "PositionText", new Vector2(-330f, 0f), new Vector2(80f, 60f), 30f, MenuTemplates.SelectedColor);
         row._LeagueViewWidget = LeagueView(root, new Vector2(-260f, 0f), 58f);
-        row._NicknameText = Left(UiLayout.Label(root, "NicknameText", new Vector2(-60f, 0f), new Vector2(300f, 60f), 28f, Text));
+        row._NicknameText = MenuFrames.Left(UiLayout.Label(root, "NicknameText", new Vector2(-60f, 0f), new Vector2(300f, 60f), 28f, Text));
         row._LevelText = UiLayout.Label(root, "LevelText", new Vector2(160f, 0f), new Vector2(120f, 60f), 24f, Text.WithAlpha(0.7f));
         row._ScoreText = UiLayout.Label(root, "ScoreText", new Vector2(300f, 0f), new Vector2(140f, 60f), 30f, Text);
         row._PremiumObj = UiLayout.Label(root, "PremiumObj", new Vector2(-205f, 18f), new Vector2(40f, 30f), 24f, MenuTemplates.SelectedColor).SceneObject;
@@ -313,7 +283,7 @@ public static class RatingBattleTemplates
         var row = root.AddComponent<LeagueDivisionWidget>();
         row._LeagueViewWidget = LeagueView(root, new Vector2(-350f, 0f), 76f);
         row._DivisionText = UiLayout.Label(root, "DivisionText", new Vector2(-260f, 0f), new Vector2(80f, 60f), 34f, MenuTemplates.SelectedColor);
-        row._ScoreText = Left(UiLayout.Label(root, "ScoreText", new Vector2(-80f, 0f), new Vector2(260f, 60f), 26f, Text));
+        row._ScoreText = MenuFrames.Left(UiLayout.Label(root, "ScoreText", new Vector2(-80f, 0f), new Vector2(260f, 60f), 26f, Text));
         row._ExpMaxRewardText = RewardLine(root, "Experience", 140f, "XP");
         row._SoftMaxRewardText = RewardLine(root, "Soft", 250f, "CR");
         row._HardMaxRewardText = RewardLine(root, "Hard", 250f, "G");
@@ -339,14 +309,14 @@ public static class RatingBattleTemplates
         widget._ShowProfileButton.UseColorTint = false;
         UiLayout.Image(info, Frame);
         widget._LeagueViewWidget = LeagueView(info, new Vector2(-250f, 0f), 80f);
-        widget._NicknameText = Left(UiLayout.Label(info, "NicknameText", new Vector2(-30f, 18f), new Vector2(320f, 44f), 30f, Text));
+        widget._NicknameText = MenuFrames.Left(UiLayout.Label(info, "NicknameText", new Vector2(-30f, 18f), new Vector2(320f, 44f), 30f, Text));
         widget._LevelText = UiLayout.Label(info, "LevelText", new Vector2(230f, 18f), new Vector2(130f, 40f), 24f, Text.WithAlpha(0.75f));
         widget._Premium = UiLayout.Label(info, "Premium", new Vector2(-190f, 30f), new Vector2(36f, 30f), 24f, MenuTemplates.SelectedColor).SceneObject;
         widget._Premium.GetComponent<Label>()!.Text = "P";
         widget._StatusObj = UiLayout.Child(info, "StatusObj");
         UiLayout.Box(widget._StatusObj, new Vector2(0.5f), new Vector2(60f, -25f), new Vector2(500f, 34f));
-        widget._InfoStatusText = Left(UiLayout.Label(widget._StatusObj, "InfoStatusText", Vector2.Zero, new Vector2(500f, 34f), 22f, Text.WithAlpha(0.75f)));
-        widget._WarningStatusText = Left(UiLayout.Label(widget._StatusObj, "WarningStatusText", Vector2.Zero, new Vector2(500f, 34f), 22f, new Color(1f, 0.6f, 0.3f, 1f)));
+        widget._InfoStatusText = MenuFrames.Left(UiLayout.Label(widget._StatusObj, "InfoStatusText", Vector2.Zero, new Vector2(500f, 34f), 22f, Text.WithAlpha(0.75f)));
+        widget._WarningStatusText = MenuFrames.Left(UiLayout.Label(widget._StatusObj, "WarningStatusText", Vector2.Zero, new Vector2(500f, 34f), 22f, new Color(1f, 0.6f, 0.3f, 1f)));
     }
 
     private static void BuildLeagueInfoWindow(SceneObject root)
@@ -362,17 +332,11 @@ public static class RatingBattleTemplates
         window._CloseButton = CloseCross(frame, "CloseButton");
         var host = UiLayout.Child(frame, "DivisionHost");
         UiLayout.Box(host, new Vector2(0.5f), new Vector2(0f, -10f), new Vector2(840f, 330f));
-        var layout = host.AddComponent<VerticalLayoutGroup>();
-        layout.Spacing = 12f;
-        layout.ChildAlignment = TextAnchor.UpperCenter;
-        layout.ChildControlWidth = false;
-        layout.ChildControlHeight = false;
-        layout.ChildForceExpandWidth = false;
-        layout.ChildForceExpandHeight = false;
+        MenuFrames.Column(host, 12f, TextAnchor.UpperCenter);
         window._DivisionHost = host.Transform;
         window._LeagueDivisionTemplate = GameRuntime.Current.Assets.Load<Template>(DivisionRowTemplate);
         window._Button = UiLayout.Button(frame, "Button", new Vector2(0f, -220f), new Vector2(320f, 80f), Confirm, 34f);
-        Localize(window._Button.SceneObject.GetComponentInChildren<Label>(includeInactive: true)!, CloseKey);
+        Localize(MenuFrames.Caption(window._Button), CloseKey);
     }
 
     private static void BuildNewLeagueWindow(SceneObject root)
@@ -389,28 +353,20 @@ public static class RatingBattleTemplates
         window._LeagueNameText = UiLayout.Label(frame, "LeagueNameText", new Vector2(0f, -20f), new Vector2(800f, 60f), 40f, MenuTemplates.SelectedColor);
         var rewards = UiLayout.Child(frame, "RewardHost");
         UiLayout.Box(rewards, new Vector2(0.5f), new Vector2(0f, -110f), new Vector2(800f, 90f));
-        var layout = rewards.AddComponent<HorizontalLayoutGroup>();
-        layout.Spacing = 12f;
-        layout.ChildAlignment = TextAnchor.MiddleCenter;
-        layout.ChildControlWidth = false;
-        layout.ChildControlHeight = false;
-        layout.ChildForceExpandWidth = false;
-        layout.ChildForceExpandHeight = false;
+        MenuFrames.Row(rewards, 12f, TextAnchor.MiddleCenter);
         window._RewardHost = rewards.Transform;
         window._RewardItemWidgetTemplate = GameRuntime.Current.Assets.Load<Template>(BattleHudTemplates.RewardItemTemplate);
         window._CloseButton = CloseCross(frame, "CloseButton");
         window._Button = UiLayout.Button(frame, "Button", new Vector2(0f, -220f), new Vector2(320f, 80f), Confirm, 34f);
-        Localize(window._Button.SceneObject.GetComponentInChildren<Label>(includeInactive: true)!, global::WindowsIntializers.ConfirmKey);
+        Localize(MenuFrames.Caption(window._Button), global::WindowsIntializers.ConfirmKey);
     }
 
     private static void BuildProfileWindow(SceneObject root)
     {
-        var frame = WindowRoot(root, out var background);
+        // Taller than the general dialogs: the big ship cards carry their drone strip under them.
+        var frame = MenuFrames.Window(root, new Vector2(1000f, 800f), out var background);
         var window = root.AddComponent<PlayerProfileWindow>();
         window._BackgroundButton = background;
-        // Taller than the general dialogs: the big ship cards carry their drone strip under them.
-        frame.GetComponent<RectTransform>()!.SizeDelta = new Vector2(1000f, 800f);
-        UiLayout.Box(SceneUtils.FindDeepChild(frame.Transform, "Header")!.SceneObject, new Vector2(0.5f, 1f), new Vector2(0f, -50f), new Vector2(1000f, 100f));
         Localize(UiLayout.Label(frame, "HeadText", new Vector2(0f, 350f), new Vector2(760f, 80f), 44f, Text), "Windows/PlayerProfileWindow/Header");
         window._CloseButton = CloseCross(frame, "CloseButton");
         window._CloseButton.SceneObject.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(440f, 350f);
@@ -421,20 +377,14 @@ public static class RatingBattleTemplates
         window._FleetForceText = UiLayout.Label(frame, "FleetForceText", new Vector2(300f, 220f), new Vector2(260f, 44f), 36f, MenuTemplates.SelectedColor);
         var ships = UiLayout.Child(frame, "ShipNodeHost");
         UiLayout.Box(ships, new Vector2(0.5f), new Vector2(0f, 20f), new Vector2(940f, 300f));
-        var layout = ships.AddComponent<HorizontalLayoutGroup>();
-        layout.Spacing = 10f;
-        layout.ChildAlignment = TextAnchor.MiddleCenter;
-        layout.ChildControlWidth = false;
-        layout.ChildControlHeight = false;
-        layout.ChildForceExpandWidth = false;
-        layout.ChildForceExpandHeight = false;
+        MenuFrames.Row(ships, 10f, TextAnchor.MiddleCenter);
         window._ShipNodeHost = ships.Transform;
         window._ShipNodeWidgetBigTemplate = GameRuntime.Current.Assets.Load<Template>(SlotTemplates.BigShipCardTemplate);
         window._SendFriendIniviteButton = StateButton(frame, "SendFriendIniviteButton", new Vector2(-240f, -320f), ("SendRequest", Confirm, "Windows/PlayerProfileWindow/SendRequest"), ("RequestSended", MenuTemplates.CardColor, "Windows/PlayerProfileWindow/RequestSended"), ("InFreinds", MenuTemplates.CardColor, "Windows/PlayerProfileWindow/InFriends"));
         window._DeleteFriendContainer = UiLayout.Child(frame, "DeleteFriendContainer");
         UiLayout.Stretch(window._DeleteFriendContainer);
         window._DeleteFriendButton = UiLayout.Button(window._DeleteFriendContainer, "DeleteFriendButton", new Vector2(240f, -320f), new Vector2(320f, 80f), Cancel, 30f);
-        Localize(window._DeleteFriendButton.SceneObject.GetComponentInChildren<Label>(includeInactive: true)!, "Windows/PlayerProfileWindow/RemoveFriend");
+        Localize(MenuFrames.Caption(window._DeleteFriendButton), "Windows/PlayerProfileWindow/RemoveFriend");
         window._ChatComplaintButton = StateButton(frame, "ChatComplaintButton", new Vector2(0f, -220f), ("SendReport", Cancel, "Windows/PlayerProfileWindow/SendReport"), ("DontSendReport", MenuTemplates.CardColor, "Windows/PlayerProfileWindow/SendReport"));
         window._ChatComplaintButton.SceneObject.SetActive(false);
         var id = UiLayout.Label(frame, "PlayerIdWidget", new Vector2(0f, -158f), new Vector2(700f, 36f), 22f, Text.WithAlpha(0.6f));
@@ -461,16 +411,5 @@ public static class RatingBattleTemplates
         return button;
     }
 
-    public static Button CloseCross(SceneObject frame, string name)
-    {
-        var close = UiLayout.Button(frame, name, new Vector2(420f, 220f), new Vector2(80f, 80f), Cancel, 40f);
-        close.SceneObject.GetComponentInChildren<Label>(includeInactive: true)!.Text = "X";
-        return close;
-    }
-
-    private static Label Left(Label label)
-    {
-        label.Alignment = TextAnchor.MiddleLeft;
-        return label;
-    }
+    public static Button CloseCross(SceneObject frame, string name) => MenuFrames.CloseCross(frame, name, new Vector2(420f, 220f));
 }

@@ -29,6 +29,7 @@ public sealed class AdvertisementManager : IAdsListener
     private bool _PurchaseTriggered;
     private AdShowResult _ShowResult;
     private Action<AdShowResult>? _ResultCallback;
+    private string _Source = string.Empty;
     private bool _FocusWasLost;
     private int _Request;
     private int _Answered;
@@ -52,13 +53,15 @@ public sealed class AdvertisementManager : IAdsListener
     }
 
     /// <summary>Shows an advert; false (with the not-ready notice when the service is not up) when the request is refused, and then no answer comes.</summary>
-    public bool TryShowRewardedAd(Action<AdShowResult> resultCallback)
+    public bool TryShowRewardedAd(Action<AdShowResult> resultCallback, string source = "")
     {
         if (!_Initialized || _Ad is null)
         {
             return false;
         }
 
+        Integrations.AnalyticsController.OnAdvertisementRequest(source, _Service.IsInitialized, _Ad.IsReady);
+        _Source = source;
         _ResultCallback = resultCallback;
         var request = ++_Request;
         if (!_Service.IsInitialized)
@@ -155,6 +158,7 @@ public sealed class AdvertisementManager : IAdsListener
         }
 
         _Answered = request;
+        Integrations.AnalyticsController.OnAdvertisementComplete(_Source, outcome.ToString());
         _ResultCallback?.Invoke(outcome);
     }
 

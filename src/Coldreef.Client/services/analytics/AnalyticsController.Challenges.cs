@@ -24,6 +24,25 @@ public static partial class AnalyticsController
         return ratio - rounded >= 0.05f - 1e-6f ? rounded + 0.05f : rounded;
     }
 
+    public static void OnCaptainLevelUp(int currentLevel)
+    {
+        if (LockAnalitycs())
+        {
+            return;
+        }
+
+        GameAnalyticsNewDesignEventCall("Player:CaptainLevelUp:" + Text(currentLevel), MatchCount);
+        Integrations.AppsflyerIntegration.AppsflyerController.LevelUpEvent(currentLevel);
+    }
+
+    public static void BattlePassLevelUp(int newlevel)
+    {
+        if (!LockAnalitycs())
+        {
+            GameAnalyticsNewDesignEventCall("BattlePass:LevelUp:" + Text(newlevel));
+        }
+    }
+
     public static void DailyChallangeActivated(IReadOnlyList<string> ids) => ChallengeActivated(ids, DailyChallenge);
 
     public static void PermanentChallangeActivated(IReadOnlyList<string> ids) => ChallengeActivated(ids, PermanentChallenge);
@@ -93,18 +112,26 @@ public static partial class AnalyticsController
         var defs = MenuBackend.Defs;
         ChallengeDef? def = kind == DailyChallenge ? defs?.DailyChallengeDefDict.GetValueOrDefault(id) : defs?.LongChallengeDefDict.GetValueOrDefault(id);
         Named("BattlePass_quest_claimed")
-            .With("ChallengeId", id)
-            .With("Points", Text(def?.Reward ?? 0))
-            .With("PlayerLevel", Text(_CaptainModule?.Level ?? 0))
-            .With("SessionNumber", Text(SessionCount))
+            .With("BP_season", _BattlePassModule?.SeasonId ?? string.Empty)
+            .With("BP_day", Text(DateTime.UtcNow.Day))
+            .With("BP_quest_id", id)
+            .With("BP_quest_group", Text(kind == DailyChallenge))
+            .With("BP_quest_points", Text(def?.Reward ?? 0))
+            .With("Player_lvl", Text(_CaptainModule?.Level ?? 0))
+            .With("LeagueId", Text(CurrentLeagueId()))
             .Send();
+        if (kind == DailyChallenge)
+        {
+            DailyChallengeComplitedSession++;
+        }
+
         SendChallengeActivated(id, kind);
     }
 
     private static void SendChallengeActivated(string id, string kind) =>
         Named("ChallengeActivated")
             .With("ChallengeId", id)
-            .With("Type", kind)
+            .With("ChallengeType", kind)
             .With("PlayerLevel", Text(_CaptainModule?.Level ?? 0))
             .With("SessionNumber", Text(SessionCount))
             .Send();

@@ -24,6 +24,8 @@ public static partial class AnalyticsController
     public static void OnStartGame()
     {
         MatchCount++;
+        // The day's matches: reset by the first session of a new day, reported at the match end.
+        MatchPerDayCount++;
         if (ApplicationManager.BattleType == BattleType.RatingBattle)
         {
             RatingMatchCount++;
@@ -39,6 +41,7 @@ public static partial class AnalyticsController
             return;
         }
 
+        _FirstDamageDone = false;
         if (FirstMatch == FirstMatchStatus.NotStarted)
         {
             FirstMatch = FirstMatchStatus.Started;
@@ -86,13 +89,43 @@ public static partial class AnalyticsController
         var win = data?.HasWin ?? false;
         var time = TimeSinceLevelLoad;
         var map = ApplicationManager.TargetLevelName;
+        var quality = (float)q;
         DesignService?.ProgressionEvent(win ? 2 : 3, "MatchProgress", (int)(q * 1000));
         GameAnalyticsNewDesignEventCall("Match:Time:" + map, time);
-        GameAnalyticsNewDesignEventCall("Match:RewardQuality:Tier:" + Text(data?.Tier ?? 0), (float)q);
-        GameAnalyticsNewDesignEventCall("Match:RewardQuality:BattleType:" + ApplicationManager.BattleType, (float)q);
+        var statistic = ShipController.GetShipBattleStatistic(FilledMatchData.LocalPlayerId());
+        foreach (var ship in statistic.ShipStatistics.Values)
+        {
+            var damage = ship.TotalDamage();
+            GameAnalyticsNewDesignEventCall("Match:Damage:Ship:" + ship.ShipModelId, damage);
+            if (battleResult.Damage >= 1)
+            {
+                GameAnalyticsNewDesignEventCall("Match:RewardQuality:Ship:" + ship.ShipModelId, damage / (float)battleResult.Damage * quality);
+            }
+        }
+
+        var tier = statistic.BattleResultData.Tier;
+        GameAnalyticsNewDesignEventCall("Match:RewardQuality:Tier:" + Text(tier), quality);
+        GameAnalyticsNewDesignEventCall("Match:RewardQuality:BattleType:" + ApplicationManager.BattleType, quality);
+        var local = FilledMatchData.LocalPlayerData;
+        var slotTiers = SlotTiers(local?.ShipData);
+        var spawned = FilledMatchData.LocalPlayerSpawnedShips?.Count ?? 0;
+        if (ApplicationManager.BattleType == BattleType.RatingBattle)
+        {
+            var league = Text(CurrentLeagueId());
+            var bots = FilledMatchData.MatchData?.TeamData?.Count(p => p.IsBot) ?? 0;
+            GameAnalyticsNewDesignEventCall("Match:RewardQuality:League:" + league, quality);
+            GameAnalyticsNewDesignEventCall("Match:LeagueId:" + league, CurrentLeagueId());
+            GameAnalyticsNewDesignEventCall("Match:Tier:League:" + league, tier);
+            GameAnalyticsNewDesignEventCall("Match:TierScore:League:" + league, Utils.GetShipScore(local?.ShipData));
+            GameAnalyticsNewDesignEventCall("Match:FleetSize:League:" + league, slotTiers.Count(t => t >= 0));
+            GameAnalyticsNewDesignEventCall("Match:ShipSpawned:League:" + league, spawned);
+            GameAnalyticsNewDesignEventCall("Match:Time:League:" + league, time);
+            GameAnalyticsNewDesignEventCall("Match:BotCount:League:" + league, bots);
+        }
+
         Named("MatchEnd")
-            .With("SlotsFilled", Text(FilledMatchData.LocalPlayerData?.ShipData?.Count ?? 0))
-            .With("ShipsUsed", Text(FilledMatchData.LocalPlayerSpawnedShips?.Count ?? 0))
+            .With("SlotsFilled", Text(local?.ShipData?.Count ?? 0))
+            .With("ShipsUsed", Text(spawned))
             .With("MapId", map)
             .With("Win", Text(win))
             .With("EndReson", battleResult.EndGameReason.ToString())
@@ -100,6 +133,18 @@ public static partial class AnalyticsController
             .With("TotalDamage", Text(battleResult.Damage))
             .With("TotalKills", Text(data?.Kills ?? 0))
             .With("IsPremium", Text(_AccountInfoModule?.PremiumAccountActive ?? false))
+            .Send();
+        RewardReceived(q, data?.BattleRewardId);
+        Named("BattleEndLeagueStatus")
+            .With("LeagueId", Text(battleResult.OldLeagueId))
+            .With("FleetHealth", Text(FleetHealth(local)))
+            .With("Slot1_Tier", Text(slotTiers[0]))
+            .With("Slot2_Tier", Text(slotTiers[1]))
+            .With("Slot3_Tier", Text(slotTiers[2]))
+            .With("Slot4_Tier", Text(slotTiers[3]))
+            .With("Slot5_Tier", Text(slotTiers[4]))
+            .With("Damage", Text(battleResult.Damage))
+            .With("RewardQuality", Text(q))
             .Send();
         MatchMilestones(MatchCount);
     }
@@ -113,6 +158,49 @@ public static partial class AnalyticsController
         }
 
         GameAnalyticsNewDesignEventCall("Match:Leave", TimeSinceLevelLoad);
+    }
+
+    /// <summary>The tiers of the fleet's ships (-1 for a model without a definition), filled to five with -1, highest first.</summary>
+    internal static int[] SlotTiers(List<CommonProtocol.ShipData>? ships)
+    {
+        var defs = BadgeServices.Defs.ShipDefDict;
+        var tiers = (ships ?? []).Select(s => s.ShipModelID is { } id && defs is not null && defs.TryGetValue(id, out var def) ? def.Tier : -1).ToList();
+        while (tiers.Count < 5)
+        {
+            tiers.Add(-1);
+        }
+
+        return [.. tiers.OrderByDescending(t => t)];
+    }
+
+    /// <summary>The reward the battle paid, premium list when the premium account runs, with the booster's share.</summary>
+    private static void RewardReceived(decimal q, string? rewardId)
+    {
+        var rewards = global::Backend.SharedLogic?.GetModule<BattleRewardModule>();
+        var premium = _AccountInfoModule is { } account && Utils.IsPremium(account);
+        var list = premium ? rewards?.LastBattleRewardPremium : rewards?.LastBattleReward;
+        var boosters = rewards?.LastBattleRewardBooster;
+        Named("RewardReceived")
+            .With("MatchNumberADay", Text(MatchPerDayCount))
+            .With("PlayerLevel", Text(_CaptainModule?.Level ?? 0))
+            .With("SoftGained", Text(CountOf(list, "currency_soft") + CountOf(boosters, "currency_soft")))
+            .With("HardGained", Text(CountOf(list, "currency_hard")))
+            .With("ExpGained", Text(CountOf(list, "experience") + CountOf(boosters, "experience")))
+            .With("RewardQuality", Text(q))
+            .With("RewardTier", rewardId ?? string.Empty)
+            .Send();
+    }
+
+    private static int CountOf(List<InventoryItemData>? items, string itemId) => items?.FirstOrDefault(i => i.ItemId == itemId)?.Count ?? 0;
+
+    private static int FleetHealth(GameServerProtocol.PlayerData? local)
+    {
+        if (local?.ShipData is not { Count: > 0 } ships)
+        {
+            return 0;
+        }
+
+        return (int)Utils.GetShipsHealth(ships, local.DroneData, local.CaptainSkills, local.CaptainBoosters, true).Values.Sum();
     }
 
     /// <summary>The attribution milestone of the 5th, 50th and 500th match.</summary>

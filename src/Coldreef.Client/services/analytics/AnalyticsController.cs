@@ -38,6 +38,9 @@ public static partial class AnalyticsController
 
     private const long TicksPerDay = 864000000000;
 
+    /// <summary>Longest real time a resumed session waits for a valid shared clock.</summary>
+    internal const float SessionClockWaitSeconds = 30f;
+
     private static readonly TimeSpan _NewSessionPauseTimeout = TimeSpan.FromMinutes(10);
     private static readonly Dictionary<string, string> _Parameters = new(StringComparer.Ordinal);
 
@@ -70,7 +73,7 @@ public static partial class AnalyticsController
 
     public static int ChestsOpenedOnCurrentSession { get; set; }
 
-    public static long StopSesstionTime { get; private set; }
+    public static long StopSesstionTime { get; internal set; }
 
     /// <summary>The design-event service; the local record until a composition names another.</summary>
     public static IDesignEventService? DesignService { get; set; }
@@ -193,6 +196,13 @@ public static partial class AnalyticsController
         ships?.OnBlueprintsChanged.Subscribe((_, d) => OnCurrencyChanged(d, "Blueprints"));
         fragments?.OnShipFragmentsChanged.Subscribe((_, d) => OnCurrencyChanged(d, "ShipFragments"));
         _BattlePassModule?.OnStartBattlePass.Subscribe(OnStartBattlePass);
+        var settings = Tools.GameSettings.GameSettings.Settings;
+        settings.GraphicsLevel.OnSettingApplied -= OnGraphicsLevelApplied;
+        settings.GraphicsLevel.OnSettingApplied += OnGraphicsLevelApplied;
+        settings.MusicEnabled.OnSettingApplied -= OnMusicEnabledApplied;
+        settings.MusicEnabled.OnSettingApplied += OnMusicEnabledApplied;
+        settings.SoundEnabled.OnSettingApplied -= OnSoundEnabledApplied;
+        settings.SoundEnabled.OnSettingApplied += OnSoundEnabledApplied;
     }
 
     /// <summary>Once the shared clock is valid: the sessions counted before reach the per-day count.</summary>
@@ -374,6 +384,7 @@ public static partial class AnalyticsController
         InitializeSharedTimeContoller.OnSharedTimeValid -= DeferredSessionPerDayCount;
         Initialized = false;
         _LevelLoadedAt = 0;
+        _FirstDamageDone = false;
         LastMatchRewardQuality = 0m;
         _DeferredActins = null;
         _Parameters.Clear();
@@ -397,14 +408,19 @@ public static partial class AnalyticsController
         NamedService = null;
     }
 
-    private static IEnumerator SessionTask()
+    // A resume's session is judged on the shared clock as soon as it reads valid, before or after its
+    // re-synchronisation: waiting for the unsynchronised state alone never ended when the
+    // re-synchronisation had already finished. A clock that stays invalid counts the session as a
+    // start without a valid clock does.
+    internal static IEnumerator SessionTask()
     {
-        while (!(SharedTimeManager.ValidTimer && !SharedTimeManager.IsSynced))
+        var giveUpAt = GameRuntime.Current.Time.RealtimeSinceStartup + SessionClockWaitSeconds;
+        while (!SharedTimeManager.ValidTimer && GameRuntime.Current.Time.RealtimeSinceStartup < giveUpAt)
         {
             yield return null;
         }
 
-        if (StopSesstionTime + (long)_NewSessionPauseTimeout.TotalSeconds < UnixSeconds())
+        if (!SharedTimeManager.ValidTimer || StopSesstionTime + (long)_NewSessionPauseTimeout.TotalSeconds < UnixSeconds())
         {
             CountSession();
         }
@@ -484,6 +500,8 @@ public static partial class AnalyticsController
     internal static string Text(float value) => value.ToString(CultureInfo.CurrentCulture);
 
     internal static string Text(bool value) => value ? "True" : "False";
+
+    internal static string Text(decimal value) => value.ToString(CultureInfo.CurrentCulture);
 
     /// <summary>Starts a named event on the one parameter map.</summary>
     private static NamedEvent Named(string name)

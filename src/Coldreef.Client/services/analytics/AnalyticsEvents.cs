@@ -45,4 +45,41 @@ public sealed class AnalyticsEvents : ITutorialAnalytics, IGameFlowAnalytics, IA
     public void OnHangarOfferWindowResult(string offerId, string result) => AnalyticsController.OnHangarOfferWindowResult(offerId, result);
 
     public void ShowShopWindow() => AnalyticsController.ShowShopWindow();
+
+    public void OnOpenChests(string chestId, List<VarnokLib.SharedLogic.Modules.InventoryItemData> rewards) => AnalyticsController.OnOpenChests(chestId, rewards);
+
+    public void OnShipUpgrade(ShipUpgradeKind kind, long shipId, string itemId)
+    {
+        switch (kind)
+        {
+            case ShipUpgradeKind.Part:
+                AnalyticsController.OnShipUpgradePurchase(shipId, itemId);
+                break;
+            case ShipUpgradeKind.Weapon:
+                AnalyticsController.OnShipWeaponPurchase(shipId, itemId);
+                break;
+            default:
+                AnalyticsController.OnShipWeaponUpgrade(shipId, itemId);
+                break;
+        }
+    }
+
+    public void OnCamouflagePurchase(string camouflageId) => AnalyticsController.OnCamouflagePurchase(camouflageId);
+
+    public void OnUpgradeDrone(int droneId, bool tierUp) => AnalyticsController.OnUpgradeDrone(droneId, tierUp);
+
+    public void ShipCardsUnlock(string shipFragmentId) => AnalyticsController.ShipCardsUnlock(shipFragmentId);
+
+    public void PurchaceDailyDeal(string packId) => AnalyticsController.PurchaceDailyDeal(packId);
+
+    public void OnGetDailyBonus(int day) => AnalyticsController.OnGetDailyBonus(day);
+
+    public void OnStorePurchaseFailed(string reason) => AnalyticsController.OnIAPFailedToPurchase(reason);
+
+    public void OnStorePurchased(StorePurchaseReport purchase)
+    {
+        AppsflyerController.IAPEvent(purchase.ProductId, purchase.Type, purchase.PriceText, purchase.Currency);
+        AnalyticsController.IAPEvent(purchase.ProductId, purchase.TransactionId, purchase.Type, purchase.Price, string.Empty, purchase.Currency, purchase.CartType, purchase.FirstPurchase);
+        AnalyticsController.OnIAPPurchaseSucceded();
+    }
 }

@@ -48,9 +48,14 @@ public static class AnalyticsSetup
         container.RegisterInstance<Coldreef.Client.App.IGameFlowAnalytics>(events);
         container.RegisterInstance<Coldreef.Client.App.IAppAnalytics>(events);
         container.RegisterInstance<Coldreef.Client.Shop.IPurchaseAnalytics>(events);
+        container.RegisterInstance<Coldreef.Client.Backend.IAnalyticsServices>(new AnalyticsServices());
         var holder = new SceneObject(nameof(AnalyticsManager));
         holder.KeepAcrossScenes();
         holder.AddComponent<AnalyticsManager>();
+
+        // The frame-rate figures run for the whole process: a new player's battles read them at their end.
+        holder.AddComponent<Coldreef.Client.Services.FramerateStatisticsManager>();
+        Coldreef.Client.Services.RemoteSettingsContainer.Initalize(new LocalRemoteSettings());
         AnalyticsController.Initialize();
     }
 

@@ -31,7 +31,7 @@ public static class AdsOfferManager
             return;
         }
 
-        if (MenuBackend.Optional<AdvertisementManager>() is not { } adverts || !adverts.TryShowRewardedAd(HandleFreeGoldAdResult))
+        if (MenuBackend.Optional<AdvertisementManager>() is not { } adverts || !adverts.TryShowRewardedAd(HandleFreeGoldAdResult, "FreeGold"))
         {
             DevLog.Warning("The free-gold advert was refused");
             return;
@@ -45,6 +45,7 @@ public static class AdsOfferManager
         if (result == AdShowResult.Finished && SharedLogicCommand.AdvertisingModule.ShowAdGold())
         {
             PurchaseManager.PurchaseFreeGold(PackId);
+            Integrations.AnalyticsController.OnAdvertisementGold();
             if (MenuBackend.Defs?.ShopProductItemDefs.FirstOrDefault(i => i.ProductId == PackId) is { } row)
             {
                 WindowsIntializers.AdRewardNotificationWindow(new List<InventoryItemData> { new() { ItemId = row.ItemId, Count = row.Count } }, null);

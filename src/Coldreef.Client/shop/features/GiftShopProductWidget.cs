@@ -25,7 +25,6 @@ public sealed class GiftShopProductWidget : Behaviour
     private RewardViewWidget? _ItemWidget;
     private FriendshipProductsDef? _FriendshipProductsDef;
     private Definitions? _Defs;
-    private CurrencyModule? _CurrencyModule;
 
     public FriendshipProductsDef? Product => _FriendshipProductsDef;
 
@@ -81,21 +80,24 @@ public sealed class GiftShopProductWidget : Behaviour
     }
 
     /// <summary>Buys with friendship points, or asks for the missing ones; a sold-out card's button takes no clicks, and the module refuses beyond the limit.</summary>
-    private void Buy()
+    private void Buy() => BuyProduct(_Defs, _FriendshipProductsDef);
+
+    /// <summary>A friendship-shop product bought with friendship points, or the window asking for the missing ones.</summary>
+    internal static void BuyProduct(Definitions? defs, FriendshipProductsDef? def)
     {
-        if (_FriendshipProductsDef is not { Id: { } id } || _Defs is null || !_Defs.ShopProductDefDict.TryGetValue(id, out var product))
+        if (def is not { Id: { } id } || defs is null || !defs.ShopProductDefDict.TryGetValue(id, out var product))
         {
             return;
         }
 
-        _CurrencyModule ??= MenuBackend.SharedLogic.GetModule<CurrencyModule>();
-        if (_CurrencyModule.CheckCurrency(0, 0, product.PriceFriendshipPoints))
+        var currency = MenuBackend.SharedLogic.GetModule<CurrencyModule>();
+        if (currency.CheckCurrency(0, 0, product.PriceFriendshipPoints))
         {
             PurchaseManager.PurchaseFriendshipShopProductPack(id);
         }
         else
         {
-            WindowsIntializers.ShowFriendshipPointsCurrencyRequiredWindow(product.PriceFriendshipPoints - _CurrencyModule.FriendshipPoints);
+            WindowsIntializers.ShowFriendshipPointsCurrencyRequiredWindow(product.PriceFriendshipPoints - currency.FriendshipPoints);
         }
     }
 }

@@ -28,6 +28,10 @@ public sealed class AddCurrencyButton : Behaviour
         {
             WindowsIntializers.ShowNewShopWindow(group);
         }
+        else if (CurrencyType == CurrencyType.RatingBattleTickes)
+        {
+            WindowsIntializers.ShowBuyRatingTiketsWindow();
+        }
     }
 
     protected override void Start() => StartRoutine(InitializeWhenReady());

@@ -44,19 +44,7 @@ public sealed class ChestKeysShopItemWidget : Behaviour
     }
 
     /// <summary>Shows only the badge named <paramref name="tag"/>; an empty or unknown tag hides all.</summary>
-    public void EnableTag(string? tag)
-    {
-        if (TagHost is null)
-        {
-            return;
-        }
-
-        for (var i = 0; i < TagHost.Transform.ChildCount; i++)
-        {
-            var badge = TagHost.Transform.GetChild(i).SceneObject;
-            badge.SetActive(!string.IsNullOrEmpty(tag) && badge.Name == tag);
-        }
-    }
+    public void EnableTag(string? tag) => ShopItemWidget<ChestKeysShopItem>.EnableTag(TagHost, tag);
 
     protected override void Start()
     {

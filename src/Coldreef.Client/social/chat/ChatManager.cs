@@ -55,6 +55,9 @@ public sealed class ChatManager : SingletonBehaviour<ChatManager>
 
     public BanChatManager? BanChatManager { get; private set; }
 
+    /// <summary>The player's private conversations.</summary>
+    public PrivateChats Private { get; private set; } = null!;
+
     public bool IsBanned => DateTime.UtcNow < BanExpirationDate;
 
     public static bool ChatManagerReady => Instance is { Connected: true };
@@ -137,6 +140,21 @@ public sealed class ChatManager : SingletonBehaviour<ChatManager>
 
     public void SetNickName(string name) => ChatClient.RenamePlayer(name);
 
+    /// <summary>The stored lines of a channel or of a private conversation (<see cref="PrivateChats.Key"/>); null when there are none.</summary>
+    public List<ChatMessageData>? MessagesOf(string key)
+    {
+        if (ChannelsMessages.TryGetValue(key, out var list))
+        {
+            return list;
+        }
+
+        return key.StartsWith(PrivateChats.KeyPrefix, StringComparison.Ordinal) && Guid.TryParseExact(key.AsSpan(PrivateChats.KeyPrefix.Length), "N", out var id)
+            ? Private.Find(id)?.Messages
+            : null;
+    }
+
+    internal void RaiseMessagesChanged(string key) => OnChannelMessagesChanged(key);
+
     /// <summary>Shows stored entries in a main channel without a server, as if connected (render scenes).</summary>
     internal void ShowOffline(string mainChannel, IEnumerable<ChatMessageData> entries)
     {
@@ -159,6 +177,7 @@ public sealed class ChatManager : SingletonBehaviour<ChatManager>
     {
         base.Awake();
         ChatClient = SceneObject.AddComponent<ChatClientOrvane>();
+        Private = new PrivateChats(this);
         if (Backend.Initialized)
         {
             OnBackendInitialized();
@@ -191,6 +210,7 @@ public sealed class ChatManager : SingletonBehaviour<ChatManager>
             ChatClient.OnJoinChannel -= OnJoinChannel;
             ChatClient.OnLeaveChannel -= OnLeaveChannel;
             ChatClient.OnReceiveChannelMessage -= OnReceiveChannelMessage;
+            ChatClient.OnReceivePrivateMessage -= Private.Receive;
             ChatClient.OnBanGranted -= OnClientBanGranted;
         }
 
@@ -257,6 +277,7 @@ public sealed class ChatManager : SingletonBehaviour<ChatManager>
         ChatClient.OnJoinChannel += OnJoinChannel;
         ChatClient.OnLeaveChannel += OnLeaveChannel;
         ChatClient.OnReceiveChannelMessage += OnReceiveChannelMessage;
+        ChatClient.OnReceivePrivateMessage += Private.Receive;
         ChatClient.OnBanGranted += OnClientBanGranted;
         Initialized = true;
     }
@@ -393,6 +414,7 @@ public sealed class ChatManager : SingletonBehaviour<ChatManager>
             return;
         }
 
+        Private.Heard(message, entry!);
         AddMessage(channel, entry!, chanalService: false);
     }
 
@@ -412,17 +434,7 @@ public sealed class ChatManager : SingletonBehaviour<ChatManager>
             if (ChannelsAvailableToPlayer.Contains(channel))
             {
                 entry.VisualIndex = _MessageVisualIndex++;
-                foreach (var id in new[] { entry.FromPlayerId, entry.ToPlayerId }.Where(id => id != Guid.Empty))
-                {
-                    if (_PlayerProfilesManager?.GetCashedPlayerProfile(id, false, out var profile) == true && profile is not null)
-                    {
-                        ApplyProfile(entry, profile);
-                    }
-                    else
-                    {
-                        _PlayerProfilesManager?.LoadPlayerProfile(id);
-                    }
-                }
+                ApplyKnownProfiles(entry);
             }
         }
 
@@ -437,6 +449,22 @@ public sealed class ChatManager : SingletonBehaviour<ChatManager>
     }
 
     private readonly HashSet<string> _MessageIds = new(StringComparer.Ordinal);
+
+    /// <summary>Fills the entry from its sender's and addressee's fresh profiles, asking for those not at hand.</summary>
+    internal void ApplyKnownProfiles(ChatMessageData entry)
+    {
+        foreach (var id in new[] { entry.FromPlayerId, entry.ToPlayerId }.Where(id => id != Guid.Empty))
+        {
+            if (_PlayerProfilesManager?.GetCashedPlayerProfile(id, false, out var profile) == true && profile is not null)
+            {
+                ApplyProfile(entry, profile);
+            }
+            else
+            {
+                _PlayerProfilesManager?.LoadPlayerProfile(id);
+            }
+        }
+    }
 
     private static bool ApplyProfile(ChatMessageData entry, PlayerProfileData profile)
     {
@@ -482,6 +510,26 @@ public sealed class ChatManager : SingletonBehaviour<ChatManager>
             if (updated)
             {
                 OnChannelMessagesChanged(channel);
+            }
+        }
+
+        foreach (var conversation in Private.Conversations)
+        {
+            var updated = false;
+            foreach (var id in ids)
+            {
+                if (_PlayerProfilesManager?.GetCashedPlayerProfile(id, false, out var profile) == true && profile is not null)
+                {
+                    foreach (var entry in conversation.Messages)
+                    {
+                        updated |= ApplyProfile(entry, profile);
+                    }
+                }
+            }
+
+            if (updated)
+            {
+                OnChannelMessagesChanged(PrivateChats.Key(conversation.PlayerId));
             }
         }
     }

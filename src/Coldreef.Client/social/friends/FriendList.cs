@@ -188,9 +188,16 @@ public sealed class FriendList : IFriendList
         FriendsEvents.Raise(OnFriendsUpdated);
     }
 
-    private void FriendRemoved(FriendEventMessage message)
+    private void FriendRemoved(FriendEventMessage message) => Drop(message.From);
+
+    /// <summary>
+    /// A friendship ended, on either side (the server tells only the other one): the friend leaves the
+    /// list, and the invitation that made the friendship is forgotten, so that a new one may be sent.
+    /// </summary>
+    internal void Drop(MadId id)
     {
-        if (FindFriend(message.From) is not { } friend)
+        _client.RemoveInvitationByFriend(id);
+        if (FindFriend(id) is not { } friend)
         {
             return;
         }

@@ -1,7 +1,13 @@
+using System.Collections;
+using System.Globalization;
+using Coldreef.Client.App;
 using Coldreef.Client.Friends;
+using Coldreef.Client.Menu;
 using Coldreef.Platform.Runtime;
 using OrvaneDI;
 using S;
+using VarnokLib.SharedLogic.Modules;
+using VarnokLib.SharedLogicClient;
 
 namespace FriednsUI;
 
@@ -14,9 +20,15 @@ public sealed class FriendManager : Behaviour
     public const int MaxRecommended = 20;
     public const int MaxFriendsCount = 30;
     public const int MaxShowRecomendedPlayers = 10;
+    public const float GiftPassSeconds = 3f;
 
     private readonly List<MadId> _recommended = new();
     private readonly HashSet<MadId> _giftsUnderWay = new();
+    private readonly List<string> _Packs = new();
+    private readonly List<long> _GiftIds = new();
+    private int _PendingGiftRequests;
+    private bool _PendingMarksChanged = true;
+    private object? _signedIn;
 
     [Dependency]
     private OrvaneFriendsClient? _behaviour;
@@ -156,18 +168,124 @@ public sealed class FriendManager : Behaviour
         }
     }
 
-    /// <summary>Claims one friend's unclaimed gifts; a claim the service confirmed is marked in the player's state.</summary>
+    /// <summary>
+    /// Claims one friend's unclaimed gifts. A claim the service confirmed is marked pending in the
+    /// player's state at once (the backend takes the mark only once the service has recorded the
+    /// claim), and its pack is granted by the next pass of the gift task.
+    /// </summary>
     public void ClaimGifts(Coldreef.Client.Friends.IFriendContext friend)
     {
         foreach (var gift in friend.Gifts.Where(g => !g.Claimed).ToList())
         {
+            _PendingGiftRequests++;
             gift.Claim(result =>
             {
+                _PendingGiftRequests--;
                 if (result == global::FriendsClient.Private.GiftResult.Success)
                 {
-                    VarnokLib.SharedLogicClient.SharedLogicCommand.FriendsModule.SetPendingGiftClaims([new VarnokLib.SharedLogic.Modules.PendingGiftData { Id = gift.GiftId, GiftDefId = gift.GameSpecificId }]);
+                    SharedLogicCommand.FriendsModule.SetPendingGiftClaims([new PendingGiftData { Id = gift.GiftId, GiftDefId = gift.GameSpecificId }]);
+                    _PendingMarksChanged = true;
+                    ProcessClaimedGift(gift.GiftId, gift.GameSpecificId);
                 }
             });
+        }
+    }
+
+    /// <summary>A claimed gift: its pack waits for the next grant, its pending mark for removal; each gift once.</summary>
+    public void ProcessClaimedGift(long id, int defId)
+    {
+        if (_GiftIds.Contains(id))
+        {
+            return;
+        }
+
+        if (MenuBackend.Defs?.FriendGiftDefDict.GetValueOrDefault(defId.ToString(CultureInfo.InvariantCulture)) is { ProductId: { Length: > 0 } pack })
+        {
+            _Packs.Add(pack);
+        }
+
+        _GiftIds.Add(id);
+    }
+
+    /// <summary>Packs of claimed gifts waiting to be granted.</summary>
+    public IReadOnlyList<string> PacksToGrant => _Packs;
+
+    /// <summary>Claims and claim-state checks sent to the service and not answered yet.</summary>
+    public int PendingGiftRequests => _PendingGiftRequests;
+
+    /// <summary>
+    /// One pass of the gift task: grants the queued packs, then removes their pending marks (in one
+    /// frame, so both reach the backend in one batch, which grants a gift pack only with its mark's
+    /// removal), then settles marks left from an earlier run against the service's record.
+    /// </summary>
+    public void SettleGifts()
+    {
+        if (_Packs.Count > 0)
+        {
+            PurchaseManager.PurchaseFriendshipPacks(_Packs);
+            _Packs.Clear();
+        }
+
+        if (_GiftIds.Count > 0)
+        {
+            SharedLogicCommand.FriendsModule.UnsetPendingGiftClaims(_GiftIds.ToArray());
+            _GiftIds.Clear();
+            _PendingMarksChanged = true;
+        }
+
+        // The marks change only through this manager's own commands and a new sign-in, so they are
+        // read again only then: the port's frames stay free of the read's copy.
+        if (_PendingGiftRequests > 0 || !_PendingMarksChanged || Client is not { Initialized: true, IsConnected: true } client
+            || Neighbours.Module<FriendsModule>() is not { } module)
+        {
+            return;
+        }
+
+        _PendingMarksChanged = false;
+        if (module.GetPendingGiftClaims() is not { Length: > 0 } pending)
+        {
+            return;
+        }
+
+        _PendingGiftRequests++;
+        client.GetGiftClaimState(pending.Select(p => p.Id).ToArray(), states =>
+        {
+            for (var i = 0; i < pending.Length && i < states.Length; i++)
+            {
+                if (states[i] == GiftStatus.Claimed)
+                {
+                    ProcessClaimedGift(pending[i].Id, pending[i].GiftDefId);
+                }
+                else if (!_GiftIds.Contains(pending[i].Id))
+                {
+                    _GiftIds.Add(pending[i].Id);
+                }
+            }
+
+            _PendingGiftRequests--;
+        }, () =>
+        {
+            // Lost on the way: asked again at a later pass.
+            _PendingGiftRequests--;
+            _PendingMarksChanged = true;
+        });
+    }
+
+    protected override void Start() => StartRoutine(GiftTask());
+
+    private IEnumerator GiftTask()
+    {
+        while (true)
+        {
+            yield return WaitRealSeconds.Of(GiftPassSeconds);
+            if (Client is { Initialized: true } client && !ReferenceEquals(client, _signedIn))
+            {
+                // A new sign-in (or the first): marks left from an earlier run are checked again.
+                _signedIn = client;
+                _PendingMarksChanged = true;
+            }
+
+            SettleGifts();
         }
     }
 

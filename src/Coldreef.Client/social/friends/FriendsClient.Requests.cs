@@ -11,6 +11,11 @@ public sealed partial class FriendsClient
     {
         Notify(2, new FriendOpRequest { FriendId = friend });
         var valid = _sender.IsValid;
+        if (valid)
+        {
+            _friendList?.Drop(friend);
+        }
+
         callback?.Invoke(valid);
         return valid;
     }
@@ -185,14 +190,15 @@ public sealed partial class FriendsClient
         });
     }
 
-    public void GetGiftClaimState(long[] giftIds, Action<GiftStatus[]> callback) =>
+    /// <summary>What the service holds of each gift; <paramref name="error"/> hears a request lost on the way.</summary>
+    public void GetGiftClaimState(long[] giftIds, Action<GiftStatus[]> callback, Action? error = null) =>
         Request(21, new FriendGiftRequest { ClaimGiftIds = giftIds }, _giftResponse, answer => callback((answer.BatchResult ?? []).Select(r => r switch
         {
             GiftResult.None => GiftStatus.NotClaimed,
             GiftResult.NoGift => GiftStatus.NoGift,
             GiftResult.Success => GiftStatus.Claimed,
             _ => GiftStatus.NoGift,
-        }).ToArray()));
+        }).ToArray()), error);
 }
 
 /// <summary>Whether a gift waits, was claimed, or is unknown to the service.</summary>

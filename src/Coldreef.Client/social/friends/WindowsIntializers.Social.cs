@@ -10,7 +10,6 @@ public static partial class WindowsIntializers
 {
     public const string ComplaintHeaderKey = "Windows/ComplaintAcceptedNotification/Header";
     public const string ComplaintMessageKey = "Windows/ComplaintAcceptedNotification/Message";
-    public const string RatingTicketsShortKey = "MainMenu/RatingBattlePanel/NotEnoughTickets";
 
     /// <summary>The complaint is offered only when asked for and the chat allows reporting the player now.</summary>
     public static void ShowPlayerProfileWindow(PlayerProfileData? playerProfileData, bool canBanChat)
@@ -49,9 +48,6 @@ public static partial class WindowsIntializers
         window?.Show(new NewLeagueWindow.NewLeagueWindowInit { LeagueDef = division });
         return window;
     }
-
-    /// <summary>Too few tickets for a rating battle: the tickets window where it exists, else a notice saying so.</summary>
-    public static void ShowRatingTicketsShort() => ShowAttentionNotification(LocalizedString.GetValue(RatingTicketsShortKey));
 
     public const string PremiumGiftMessageKey = "Windows/SendPremiumFriendGift/PurchaseMessageFormat_new";
     public const string PremiumGiftIconKey = "Windows/SendPremiumFriendGift/EnableIcon";

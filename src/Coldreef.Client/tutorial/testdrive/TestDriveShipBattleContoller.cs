@@ -38,9 +38,6 @@ public sealed class TestDriveShipBattleContoller : SingletonBehaviour<TestDriveS
     private Dictionary<Guid, (Vector3 Position, Quaternion Rotation)> _LastPlayerPositions = new();
     private bool _watchingDeaths;
 
-    /// <summary>Cosmetic draws of the candidate places; tests fix them.</summary>
-    internal static Random CloudRandom { get; set; } = new();
-
     public IReadOnlyList<TestDriveShipSpawnPoint> SpawnPoints => _SpawnPoints;
 
     /// <summary>
@@ -145,9 +142,6 @@ public sealed class TestDriveShipBattleContoller : SingletonBehaviour<TestDriveS
     }
 
     public void OnShipBecameDead(ShipController ship) => _LastPlayerPositions[ship.PlayerId] = (ship.Transform.Position, ship.Transform.Rotation);
-
-    /// <summary>Forgets the cosmetic draws a test fixed.</summary>
-    internal static void ResetForTests() => CloudRandom = new Random();
 
     protected override void Awake()
     {
@@ -267,7 +261,8 @@ public sealed class TestDriveShipBattleContoller : SingletonBehaviour<TestDriveS
     {
         while (true)
         {
-            var p = new Vector2((CloudRandom.NextSingle() * 2f) - 1f, (CloudRandom.NextSingle() * 2f) - 1f);
+            var draws = Coldreef.Client.App.CosmeticRandom.Current;
+            var p = new Vector2((draws.NextSingle() * 2f) - 1f, (draws.NextSingle() * 2f) - 1f);
             if (p.LengthSquared() <= 1f)
             {
                 return p;

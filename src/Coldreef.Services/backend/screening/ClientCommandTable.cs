@@ -100,9 +100,10 @@ public sealed class ClientCommandTable
         Checked<ChallengeModule_ForceCompleteChallenge>(
             "battle-pass tutorial and its skip: the first daily and the first long challenge only", ForceCompleteChallenge);
 
+        // It applies only the ban days the administration stored in the state, to the sender alone.
         Client("ChatModule_TryApplyBanFromAdmin", startUp);
-        Client("ChatModule_AddModeratorComplaints", "chat moderation, reading the player's own complaints");
-        Client("ChatModule_AddComplaints", "chat moderation, reading the player's own complaints");
+        Witnessed("ChatModule_AddModeratorComplaints", "chat moderation, reading the player's own complaints; needs the chat server's stamp of the moderator's complaint");
+        Witnessed("ChatModule_AddComplaints", "chat moderation, reading the player's own complaints; needs the chat server's stamp of each complaint");
         ServerOnly("ChatModule_ClearOldComplaint");
 
         Checked<ChestModule_PurchaseMegaChest>("mega-chest button: one chest", c => c.count == 1 ? null : "a mega-chest count other than 1");
@@ -188,7 +189,7 @@ public sealed class ClientCommandTable
         Checked<ShipModule_BuyBlueprint>("missing blueprints of an upgrade: at most what one upgrade needs, price within 32 bits", BuyBlueprint);
 
         // Real-money products need a receipt of our store, checked with the batch's other store checks.
-        Client("ShopModule_PurchaseProduct", "shop purchase; real-money products with the store's receipt");
+        Client("ShopModule_PurchaseProduct", "shop purchase; real-money products with the store's receipt, a friend's gift pack with its claim settled");
         Client("ShopModule_FreeRefreshFriendshipProducts", "friendship shop");
         Client("ShopModule_PayRefreshFriendshipProducts", "friendship shop");
 

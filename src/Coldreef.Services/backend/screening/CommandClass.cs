@@ -14,8 +14,8 @@ public enum CommandClass
     /// developer flag.</summary>
     ServerOnly,
 
-    /// <summary>Its values come from another service (the friends service), whose own record the
-    /// backend does not have yet: refused for everyone.</summary>
+    /// <summary>Its values come from another service (the friends server, the chat server): taken
+    /// only against that service's record, refused where the backend has none.</summary>
     Witnessed,
 
     /// <summary>Its values come from the room server: taken only against that service's sealed record

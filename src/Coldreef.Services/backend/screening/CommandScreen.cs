@@ -18,11 +18,13 @@ public sealed class CommandScreen
     private readonly CommandScreenSettings _settings;
     private readonly TimeProvider _clock;
     private readonly Func<int, bool> _witnessed;
+    private readonly Definitions _definitions;
 
     /// <param name="witnessed">Whether a witnessed command (by id) has its witness here, so the replay checks it instead of refusing it.</param>
     public CommandScreen(Definitions definitions, CommandScreenSettings settings, TimeProvider? clock = null, Func<int, bool>? witnessed = null)
     {
         _settings = settings;
+        _definitions = definitions;
         _clock = clock ?? TimeProvider.System;
         _witnessed = witnessed ?? (static _ => false);
         Table = new ClientCommandTable(definitions, settings);
@@ -93,30 +95,29 @@ public sealed class CommandScreen
     /// command after its check. A refusal leaves the engine half-replayed: the caller drops it.</summary>
     public BatchOutcome? Apply(SharedLogicCore engine, List<ScreenedCommand> commands)
     {
+        var gifts = new GiftPackLedger(_definitions);
         foreach (var screened in commands)
         {
-            if (screened.Rule.Check is { } check)
+            string? why;
+            try
             {
-                string? why;
-                try
-                {
-                    why = check(screened.Data, engine);
-                }
-                catch (InvalidDataException)
-                {
-                    return BatchOutcome.Refused(ResponseCode.WRONG_REQUEST_DATA, "a command's arguments do not decode");
-                }
+                why = screened.Rule.Check is { } check ? check(screened.Data, engine) : null;
+                why ??= gifts.Before(screened, engine);
+            }
+            catch (InvalidDataException)
+            {
+                return BatchOutcome.Refused(ResponseCode.WRONG_REQUEST_DATA, "a command's arguments do not decode");
+            }
 
-                if (why is not null)
-                {
-                    return Refused(ResponseCode.UNSUPPORTED_COMMANDS, why, screened.Command);
-                }
+            if (why is not null)
+            {
+                return Refused(ResponseCode.UNSUPPORTED_COMMANDS, why, screened.Command);
             }
 
             engine.Process<object>(screened.Command);
         }
 
-        return null;
+        return gifts.AtEnd() is { } owed ? BatchOutcome.Refused(ResponseCode.UNSUPPORTED_COMMANDS, owed) : null;
     }
 
     private static BatchOutcome Refused(ResponseCode code, string why, Command command) =>

@@ -22,6 +22,11 @@ public sealed class CommandScreenSettings
     /// <summary>The most torpedoes, and the most aircraft, a battle result may claim shot down: the room server does not see them.</summary>
     public int MaxUnwitnessedCount { get; set; } = 50;
 
+    /// <summary>The most kills, assists or points taken of one statistic that challenge progress may claim
+    /// before the room server's record of the running battle comes (they travel as they happen): about one
+    /// battle's worth. The next records pay it back before they pay anything else.</summary>
+    public int MaxBattleCredit { get; set; } = 50;
+
     /// <summary>How long a battle result waits for the room server's record of its battle. A player who
     /// goes to the result before the battle is over sends it as they leave the room, and the room
     /// records the battle for them only once they have left. Shorter than the client's request time-out.</summary>

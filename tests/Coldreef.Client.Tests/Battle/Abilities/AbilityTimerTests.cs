@@ -6,6 +6,7 @@ using Coldreef.Platform.Hosting;
 using Coldreef.Platform.Runtime;
 using CommonProtocol;
 using GameServerProtocol;
+using Coldreef.Client.Tests.Support;
 
 namespace Coldreef.Client.Tests.Battle.Abilities;
 
@@ -14,20 +15,21 @@ public sealed class AbilityTimerTests : IDisposable
 {
     private static readonly Guid Player = Guid.Parse("00112233-4455-6677-8899-aabbccddeeff");
     private readonly HeadlessHost _host = new();
+    private readonly TestRoom _room = TestRoom.Install();
     private int _now = 1_000_000;
 
     public AbilityTimerTests()
     {
         ShipController.Dispose();
         Coldreef.Client.Battle.Session.StaticPlayerBattleStatistic.Dispose();
-        BattleLinks.GameInProgress = static () => true;
-        BattleLinks.RoomReady = static () => true;
-        BattleLinks.ServerTime = () => _now;
+        _room.GameInProgress = true;
+        _room.RoomReady = true;
+        _room.Clock = () => _now;
     }
 
     public void Dispose()
     {
-        BattleLinks.Reset();
+        _room.Dispose();
         ShipController.Dispose();
         Coldreef.Client.Battle.Session.StaticPlayerBattleStatistic.Dispose();
         _host.Dispose();

@@ -6,6 +6,7 @@ using Coldreef.Client.Tests.Battle.Ship;
 using Coldreef.Platform.Hosting;
 using Coldreef.Platform.Runtime;
 using CommonProtocol;
+using Coldreef.Client.Tests.Support;
 
 namespace Coldreef.Client.Tests.Battle.Abilities;
 
@@ -15,19 +16,20 @@ public sealed class AntiTorpedoWaveTests : IDisposable
     private const string TemplatePath = "Tests/WaveTorpedo";
     private static readonly Guid Player = Guid.Parse("00112233-4455-6677-8899-aabbccddeeff");
     private readonly HeadlessHost _host = new();
+    private readonly TestRoom _room = TestRoom.Install();
 
     public AntiTorpedoWaveTests()
     {
         ShipController.Dispose();
         StaticPlayerBattleStatistic.Dispose();
         TorpedoController.ResetActiveTorpedoes();
-        BattleLinks.ServerTime = () => (int)(_host.Runtime.Time.Elapsed * 1000f);
+        _room.Clock = () => (int)(_host.Runtime.Time.Elapsed * 1000f);
         _host.Runtime.Assets.RegisterTemplate(TemplatePath, root => root.AddComponent<TorpedoProjectile>());
     }
 
     public void Dispose()
     {
-        BattleLinks.Reset();
+        _room.Dispose();
         TorpedoController.ResetActiveTorpedoes();
         ShipController.Dispose();
         StaticPlayerBattleStatistic.Dispose();

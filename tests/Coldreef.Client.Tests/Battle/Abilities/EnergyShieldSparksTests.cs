@@ -9,6 +9,7 @@ using Coldreef.Platform.Runtime;
 using CommonProtocol;
 using GameServerProtocol;
 using Tools.GameSettings;
+using Coldreef.Client.Tests.Support;
 
 namespace Coldreef.Client.Tests.Battle.Abilities;
 
@@ -17,6 +18,7 @@ public sealed class EnergyShieldSparksTests : IDisposable
 {
     private const float Step = 0.05f;
     private readonly ShipRig _rig = new();
+    private readonly TestRoom _room = TestRoom.Install();
     private readonly int _now = 500_000;
     private readonly int _graphicsLevel = GameSettings.Settings.GraphicsLevel.AppliedValue;
 
@@ -25,14 +27,14 @@ public sealed class EnergyShieldSparksTests : IDisposable
         ShipController.Dispose();
         BattleEffects.Register(_rig.Assets, ContentStore.Default);
         AbilityTemplates.Register(_rig.Assets, ContentStore.Default);
-        BattleLinks.ServerTime = () => _now;
+        _room.Clock = () => _now;
         GameSettings.Settings.GraphicsLevel.SetAppliedValueRaw(2);
     }
 
     public void Dispose()
     {
         GameSettings.Settings.GraphicsLevel.SetAppliedValueRaw(_graphicsLevel);
-        BattleLinks.Reset();
+        _room.Dispose();
         ShipController.Dispose();
         _rig.Dispose();
     }

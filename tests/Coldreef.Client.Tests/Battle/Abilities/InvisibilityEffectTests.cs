@@ -8,6 +8,7 @@ using Coldreef.Platform.Rendering;
 using Coldreef.Platform.Runtime;
 using CommonProtocol;
 using GameServerProtocol;
+using Coldreef.Client.Tests.Support;
 
 namespace Coldreef.Client.Tests.Battle.Abilities;
 
@@ -17,6 +18,7 @@ public sealed class InvisibilityEffectTests : IDisposable
     private static readonly Guid Captain = Guid.Parse("00112233-4455-6677-8899-aabbccddeeff");
     private static readonly Guid Stranger = Guid.Parse("ffeeddcc-bbaa-9988-7766-554433221100");
     private readonly ShipRig _rig = new();
+    private readonly TestRoom _room = TestRoom.Install();
     private readonly Func<Guid> _localId = FilledMatchData.LocalPlayerId;
     private readonly int _now = 500_000;
 
@@ -26,12 +28,12 @@ public sealed class InvisibilityEffectTests : IDisposable
         BattleEffects.Register(_rig.Assets, ContentStore.Default);
         AbilityTemplates.Register(_rig.Assets, ContentStore.Default);
         StatContent.Register(_rig.Assets, ContentStore.Default);
-        BattleLinks.ServerTime = () => _now;
+        _room.Clock = () => _now;
     }
 
     public void Dispose()
     {
-        BattleLinks.Reset();
+        _room.Dispose();
         FilledMatchData.LocalPlayerId = _localId;
         EngineObject.DestroyImmediate(WeaponDamageConfig.Instance);
         ShipController.Dispose();

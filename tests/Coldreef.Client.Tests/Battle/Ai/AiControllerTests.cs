@@ -89,9 +89,8 @@ public sealed class AiControllerTests : IDisposable
     [InlineData(false, PlayerType.None)]
     public void A_bot_is_driven_only_by_the_room_master(bool master, PlayerType expected)
     {
-        var previous = SpawnShipsController.IsMasterClient;
-        SpawnShipsController.IsMasterClient = () => master;
-        try
+        using var room = TestRoom.Install();
+        room.IsMasterClient = master;
         {
             var bot = new PlayerData { IsBot = true, UserId = "bot", PlayerId = Guid.NewGuid() };
             Assert.Equal(expected, SpawnShipsController.ControlOf(bot));
@@ -101,10 +100,6 @@ public sealed class AiControllerTests : IDisposable
             GameManager.SetPlayerType(ship, PlayerType.None);
             _rig.Host.Step();
             Assert.Null(ship.GetComponent<AIController>());
-        }
-        finally
-        {
-            SpawnShipsController.IsMasterClient = previous;
         }
     }
 

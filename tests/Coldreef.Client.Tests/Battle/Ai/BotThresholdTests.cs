@@ -21,7 +21,7 @@ public sealed class BotThresholdTests : IDisposable
     private static readonly Guid Local = Guid.Parse("00112233-4455-6677-8899-aabbccddeeff");
     private readonly ClientRig _rig = new();
     private readonly Func<Guid> _localId = FilledMatchData.LocalPlayerId;
-    private readonly Random _random = AIController.Random;
+    private TestRules? _rules;
 
     public BotThresholdTests()
     {
@@ -31,7 +31,7 @@ public sealed class BotThresholdTests : IDisposable
 
     public void Dispose()
     {
-        AIController.Random = _random;
+        _rules?.Dispose();
         FilledMatchData.LocalPlayerId = _localId;
         AIController.Dispose();
         ShipController.Dispose();
@@ -58,7 +58,7 @@ public sealed class BotThresholdTests : IDisposable
     [MemberData(nameof(AbilityUses))]
     public void A_bot_uses_an_ability_above_IQ_0_5_with_its_IQ_as_chance_when_the_abilitys_condition_holds(string why, float iq, float draw, string situation, bool used)
     {
-        AIController.Random = new FixedRandom(draw);
+        _rules = TestRules.Install(new Coldreef.Client.Battle.Session.BattleRuleSet { AiRandom = new FixedRandom(draw) });
         var (bot, ship) = Bot(iq);
         var enemy = Ship(Guid.NewGuid(), 2, 2);
         var abilities = new SceneObject("Abilities");

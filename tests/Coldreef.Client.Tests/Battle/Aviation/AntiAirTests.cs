@@ -1,7 +1,9 @@
+using Coldreef.Client.Battle.Session;
 using System.Numerics;
 using Coldreef.Client.Battle;
 using Coldreef.Client.Battle.Weapons;
 using Coldreef.Platform.Runtime;
+using Coldreef.Client.Tests.Support;
 
 namespace Coldreef.Client.Tests.Battle.Aviation;
 
@@ -17,11 +19,12 @@ public sealed class AntiAirTests : IDisposable
 
     private readonly CarrierRig _rig = new();
 
-    public AntiAirTests() => AntiAirController.Roll = static () => 0f;
+    // Every roll hits unless a test counts them.
+    private TestRules _rules = TestRules.Install(new BattleRuleSet { HitRoll = static () => 0f });
 
     public void Dispose()
     {
-        AntiAirController.Roll = static () => Random.Shared.NextSingle();
+        _rules.Dispose();
         _rig.Dispose();
     }
 
@@ -75,11 +78,15 @@ public sealed class AntiAirTests : IDisposable
     public void A_battery_fires_thirty_shots_a_second_whatever_the_frame_rate(int framesPerSecond)
     {
         var shots = 0;
-        AntiAirController.Roll = () =>
+        _rules.Dispose();
+        _rules = TestRules.Install(new BattleRuleSet
         {
-            shots++;
-            return 1f;
-        };
+            HitRoll = () =>
+            {
+                shots++;
+                return 1f;
+            },
+        });
         var host = _rig.Ships.Client.Host;
         host.FrameSeconds = 1.0 / framesPerSecond;
         var defender = _rig.Ship("ship_rookie", Vector3.Zero, team: 1,

@@ -8,6 +8,7 @@ using Coldreef.Platform.Runtime;
 using Coldreef.Client.Tests.Battle.Weapons;
 using CommonProtocol;
 using GameServerProtocol;
+using Coldreef.Client.Tests.Support;
 
 namespace Coldreef.Client.Tests.Battle.Aviation;
 
@@ -33,7 +34,7 @@ internal sealed class CarrierRig : IDisposable
         // The first ship's player is this client's; the others are bots this client runs as the room master.
         FilledMatchData.Clear();
         FilledMatchData.LocalPlayerId = () => _players.Count > 0 ? _players[0].PlayerId : Guid.Empty;
-        FilledMatchData.IsMasterClient = static () => true;
+        _battle.Room.IsMasterClient = true;
         StatContent.Register(Ships.Assets, ContentStore.Default);
     }
 
@@ -44,7 +45,6 @@ internal sealed class CarrierRig : IDisposable
     public void Dispose()
     {
         FilledMatchData.Clear();
-        FilledMatchData.IsMasterClient = static () => false;
         AviationWeapon.ResetActiveAviation();
         EngineObject.DestroyImmediate(WeaponDamageConfig.Instance);
         _battle.Dispose();

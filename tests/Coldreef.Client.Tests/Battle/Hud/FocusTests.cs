@@ -1,3 +1,4 @@
+using Coldreef.Client.Battle.Session;
 using System.Numerics;
 using Coldreef.Client.Battle.Hud.Camera;
 using Coldreef.Client.Battle.Hud.Focus;
@@ -19,6 +20,7 @@ public sealed class FocusTests : IDisposable
     private readonly ClientRig _rig = new();
     private readonly ShipController _owner;
     private readonly FocusController _focus;
+    private readonly TestRules _rules;
 
     public FocusTests()
     {
@@ -28,7 +30,8 @@ public sealed class FocusTests : IDisposable
         _owner = Ship("Owner", 1, Vector3.Zero);
         var weapons = _owner.SceneObject.AddComponent<RangeWeapons>();
         weapons.SetRange(0f, 350f);
-        ShipController.ExtraWeaponController = (ship, _) => ReferenceEquals(ship, _owner) ? weapons : null;
+        var owner = _owner;
+        _rules = TestRules.Install(new BattleRuleSet { ExtraWeaponController = (ship, _) => ReferenceEquals(ship, owner) ? weapons : null });
         _owner.SetWeaponType(new ShipWeaponType(WeaponType.AntiShip, EquipmentWeaponType.Secondary));
         _focus = _owner.SceneObject.AddComponent<FocusController>();
         _rig.Host.RunFrames(2);
@@ -36,7 +39,7 @@ public sealed class FocusTests : IDisposable
 
     public void Dispose()
     {
-        ShipController.ExtraWeaponController = null;
+        _rules.Dispose();
         ShipController.Dispose();
         _rig.Dispose();
     }

@@ -16,7 +16,8 @@ namespace Coldreef.Client.Tests.Battle.Map;
 /// <summary>
 /// What the map's islands stop and report, on ClearSkyMap built as a battle builds it: a ship of the
 /// game's content driven at an island at speed, at an angle, grazing it and missing it; shells'
-/// rays against the island; a ship sailing through a trigger volume and into a control point. The
+/// rays against the island; a ship sailing through a trigger volume and into a control point; two
+/// ships driven bow to bow. The
 /// figures are the ones the physics gave when the table was written; a change of how static
 /// colliders are kept must leave every one of them standing.
 /// </summary>
@@ -159,6 +160,32 @@ public sealed class IslandCollisionTableTests : IDisposable
         Assert.Equal([(129, true, false), (522, true, true), (539, false, true), (898, false, false)], inside);
     }
 
+    [Fact]
+    public void Two_ships_driven_at_each_other_strike_and_do_not_pass_through()
+    {
+        var south = Launch(new Vector3(0f, 0f, -260f), 0f);
+        var north = Launch(new Vector3(0f, 0f, -140f), 180f);
+        var struck = south.SceneObject.AddComponent<ShipContacts>();
+        var closest = float.MaxValue;
+        for (var step = 0; step < 600; step++)
+        {
+            // Held at speed until they strike, then left to the blow and the water.
+            if (struck.First < 0)
+            {
+                south.Rigidbody!.Velocity = new Vector3(0f, south.Rigidbody.Velocity.Y, 10f);
+                north.Rigidbody!.Velocity = new Vector3(0f, north.Rigidbody.Velocity.Y, -10f);
+            }
+
+            struck.Step = step;
+            _rig.Client.Host.Step(Step);
+            closest = MathF.Min(closest, north.Transform.Position.Z - south.Transform.Position.Z);
+        }
+
+        // Bow to bow the hulls stop about a hull's length apart; passing through would cross zero.
+        Assert.True(struck.First >= 0, "the hulls never touched");
+        Assert.True(closest > south.Length * 0.8f, $"closest {closest:F1} m, hull {south.Length:F1} m");
+    }
+
     private ControlPoint FindControlPoint(string name)
     {
         foreach (var point in _rig.Client.Host.Runtime.FindObjectsOfType<ControlPoint>())
@@ -200,6 +227,19 @@ public sealed class IslandCollisionTableTests : IDisposable
                 return;
             First = Step;
             Point = contact.Point;
+        }
+    }
+
+    /// <summary>The step of the ship's first contact with another ship.</summary>
+    private sealed class ShipContacts : Behaviour, IContactHandler
+    {
+        public int Step;
+        public int First = -1;
+
+        public void OnContactEnter(in ContactInfo contact)
+        {
+            if (contact.Other?.SceneObject.Layer == Layers.Ship && First < 0)
+                First = Step;
         }
     }
 }

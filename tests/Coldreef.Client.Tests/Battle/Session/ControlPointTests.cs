@@ -6,6 +6,7 @@ using Coldreef.Client.Tests.Battle.Ship;
 using Coldreef.Platform.Hosting;
 using Coldreef.Platform.Runtime;
 using VarnokLib.SharedLogic.Modules;
+using Coldreef.Client.Tests.Support;
 
 namespace Coldreef.Client.Tests.Battle.Session;
 
@@ -16,10 +17,8 @@ public sealed class ControlPointTests : IDisposable
     private static readonly Guid Local = Guid.Parse("00112233-4455-6677-8899-aabbccddeeff");
 
     private readonly HeadlessHost _host = new();
+    private readonly TestRoom _room = TestRoom.Install();
     private readonly Func<Guid> _localId = FilledMatchData.LocalPlayerId;
-    private readonly Func<bool> _master = FilledMatchData.IsMasterClient;
-    private readonly Action<int, int> _send = ControlPoint.SendOwner;
-    private readonly List<(int Id, int Team)> _sent = new();
     private readonly ControlPoint _point;
 
     public ControlPointTests()
@@ -27,8 +26,7 @@ public sealed class ControlPointTests : IDisposable
         ShipController.Dispose();
         StaticPlayerBattleStatistic.Dispose();
         FilledMatchData.LocalPlayerId = static () => Local;
-        FilledMatchData.IsMasterClient = static () => true;
-        ControlPoint.SendOwner = (id, team) => _sent.Add((id, team));
+        _room.IsMasterClient = true;
         var holder = new SceneObject("ControlPointB");
         holder.Transform.Position = new Vector3(100f, 0f, 50f);
         holder.SetActive(false);
@@ -41,8 +39,7 @@ public sealed class ControlPointTests : IDisposable
 
     public void Dispose()
     {
-        ControlPoint.SendOwner = _send;
-        FilledMatchData.IsMasterClient = _master;
+        _room.Dispose();
         FilledMatchData.LocalPlayerId = _localId;
         ShipController.Dispose();
         StaticPlayerBattleStatistic.Dispose();
@@ -64,7 +61,7 @@ public sealed class ControlPointTests : IDisposable
         Assert.Equal((-1, 2), (_point.OwnerTeam, _point.TakeoverTeam));
         Run(0.2f);
         Assert.Equal((2, -1, 0f), (_point.OwnerTeam, _point.TakeoverTeam, _point.TakeoverProgress));
-        Assert.Equal(new[] { (1, 2) }, _sent);
+        Assert.Equal(new[] { (1, 2) }, _room.SentOwners);
         Assert.Same(_point, ControlPoint.ControlPoints[1]);
     }
 
@@ -105,12 +102,12 @@ public sealed class ControlPointTests : IDisposable
     [InlineData(false, 0)]
     public void Only_the_room_master_reports_an_owner_and_an_unchanged_owner_sends_nothing(bool master, int reports)
     {
-        FilledMatchData.IsMasterClient = () => master;
+        _room.IsMasterClient = master;
         Inside(team: 1, id: 1);
         Run(20.1f);
         Assert.Equal(1, _point.OwnerTeam);
         _point.SetOwnerTeam(1);
-        Assert.Equal(reports, _sent.Count);
+        Assert.Equal(reports, _room.SentOwners.Count);
 
         // The room's owners message prevails over a local capture on every client.
         _point.SetOwnerTeam(2);
@@ -144,10 +141,10 @@ public sealed class ControlPointTests : IDisposable
     public void The_point_captures_in_the_frame_only_while_the_battle_runs()
     {
         Inside(team: 1, id: 1);
-        BattleLinks.GameInProgress = static () => false;
+        _room.GameInProgress = false;
         _host.RunFrames(30);
         Assert.Equal(0f, _point.TakeoverProgress);
-        BattleLinks.GameInProgress = static () => true;
+        _room.GameInProgress = true;
         try
         {
             _host.RunFrames(30);
@@ -156,7 +153,7 @@ public sealed class ControlPointTests : IDisposable
         }
         finally
         {
-            BattleLinks.Reset();
+            _room.GameInProgress = false;
         }
     }
 

@@ -10,12 +10,13 @@ using Coldreef.Platform.Content;
 using Coldreef.Platform.Hosting;
 using Coldreef.Platform.Runtime;
 using GameServerProtocol;
+using Coldreef.Client.Tests.Support;
 
 namespace Coldreef.Client.Tests.Battle.Session;
 
 /// <summary>
-/// Two battles in one process, each in a runtime of its own with its own map: each holds its own
-/// ships, view ids, bots and control points, and neither sees the other's.
+/// Two battles in one process, each in a runtime of its own with its own map and room: each holds its
+/// own ships, view ids, bots, control points and local player, and neither sees the other's.
 /// </summary>
 public sealed class TwoBattlesTests : IDisposable
 {
@@ -66,6 +67,8 @@ public sealed class TwoBattlesTests : IDisposable
             Assert.Equal(host.Runtime.FindObjectsOfType<SpawnPoint>().ToHashSet(), SpawnSystem.SpawnPoints.ToHashSet());
             Assert.NotEmpty(SpawnSystem.SpawnPoints);
             Assert.Same(own.Registry, BattleSession.Current);
+            Assert.Equal(PlayerType.Player, SpawnShipsController.ControlOf(own.Ships[0].PlayerData!));
+            Assert.Equal(PlayerType.None, SpawnShipsController.ControlOf(theirs.Ships[0].PlayerData!));
         }
 
         Assert.Empty(first.Points.Intersect(second.Points));
@@ -115,8 +118,8 @@ public sealed class TwoBattlesTests : IDisposable
         var registry = BattleSession.Current;
         var runner = new SceneObject("Runner").AddComponent<ShipRig.RoutineHost>();
         FilledMatchData.LocalPlayerId = () => player;
-        SpawnShipsController.LocalUserId = () => player.ToString("D");
-        SpawnShipsController.IsMasterClient = () => true;
+        // Each battle's room has its own local player, and this client is its master.
+        registry.Room = TestRoom.Detached(localUserId: player.ToString("D"), master: true);
         var match = Match(player, firstShipId);
         FilledMatchData.MatchData = match;
 

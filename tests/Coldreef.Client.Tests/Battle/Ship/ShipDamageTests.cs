@@ -9,6 +9,7 @@ using CommonProtocol;
 using GameServerProtocol;
 using MessagePack;
 using VarnokLib.SharedLogic.Defs;
+using Coldreef.Client.Tests.Support;
 
 namespace Coldreef.Client.Tests.Battle.Ship;
 
@@ -21,6 +22,7 @@ public sealed class ShipDamageTests : IDisposable
     private static readonly Guid Local = Guid.Parse("00112233-4455-6677-8899-aabbccddeeff");
     private static readonly Guid Enemy = Guid.Parse("ffeeddcc-bbaa-9988-7766-554433221100");
     private readonly HeadlessHost _host = new();
+    private readonly TestRoom _room = TestRoom.Install();
     private readonly Func<Guid> _localId = FilledMatchData.LocalPlayerId;
     private int _now = 100_000;
 
@@ -29,9 +31,9 @@ public sealed class ShipDamageTests : IDisposable
         ShipController.Dispose();
         Coldreef.Client.Battle.Session.StaticPlayerBattleStatistic.Dispose();
         StatContent.Register(_host.Runtime.Assets, ContentStore.Default);
-        BattleLinks.GameInProgress = static () => true;
-        BattleLinks.RoomReady = static () => true;
-        BattleLinks.ServerTime = () => _now;
+        _room.GameInProgress = true;
+        _room.RoomReady = true;
+        _room.Clock = () => _now;
         FilledMatchData.LocalPlayerId = static () => Local;
         FilledMatchData.MatchData = new MatchData
         {
@@ -41,7 +43,7 @@ public sealed class ShipDamageTests : IDisposable
 
     public void Dispose()
     {
-        BattleLinks.Reset();
+        _room.Dispose();
                         FilledMatchData.Clear();
         FilledMatchData.LocalPlayerId = _localId;
         ShipController.Dispose();
@@ -78,11 +80,11 @@ public sealed class ShipDamageTests : IDisposable
     public void A_hit_outside_a_running_battle_or_from_the_own_team_is_not_reported()
     {
         var (mine, enemy) = Pair();
-        BattleLinks.GameInProgress = static () => false;
+        _room.GameInProgress = false;
         enemy.ApplyDamage(Hit(mine, 30f));
         Assert.Equal(100f, enemy.Health);
 
-        BattleLinks.GameInProgress = static () => true;
+        _room.GameInProgress = true;
         var friend = Ship(Enemy, 3, 1, 1003, 100f);
         friend.ApplyDamage(Hit(mine, 30f));
         Assert.Equal(0f, friend.CalcResultingDamage(Hit(mine, 30f)));

@@ -6,6 +6,7 @@ using Coldreef.Client.Battle.Map;
 using Coldreef.Client.Battle.Session;
 using Coldreef.Client.Battle.Weapons;
 using Coldreef.Client.Net;
+using Coldreef.Client.Tests.Support;
 using Coldreef.Platform.Content;
 using Coldreef.Platform.Runtime;
 using CommonProtocol;
@@ -26,8 +27,7 @@ public sealed class ShipSpawnTests : IDisposable
     private readonly ShipRig _rig = new();
     private readonly ApplicationState _state = ApplicationManager.State;
     private readonly Func<Guid> _localId = FilledMatchData.LocalPlayerId;
-    private readonly Func<string?> _localUser = SpawnShipsController.LocalUserId;
-    private readonly Func<bool> _master = SpawnShipsController.IsMasterClient;
+    private readonly TestRoom _room = TestRoom.Install();
 
     public ShipSpawnTests()
     {
@@ -41,9 +41,8 @@ public sealed class ShipSpawnTests : IDisposable
         ApplicationManager.ForceState(_state);
         FilledMatchData.Clear();
         FilledMatchData.LocalPlayerId = _localId;
-        SpawnShipsController.LocalUserId = _localUser;
-        SpawnShipsController.IsMasterClient = _master;
         ShipController.Dispose();
+        _room.Dispose();
         AllocationManager.Dispose();
         _rig.Dispose();
     }
@@ -55,8 +54,8 @@ public sealed class ShipSpawnTests : IDisposable
     {
         var local = client == "alice" ? Alice : Bob;
         FilledMatchData.LocalPlayerId = () => local;
-        SpawnShipsController.LocalUserId = () => local.ToString("D");
-        SpawnShipsController.IsMasterClient = () => master;
+        _room.LocalUserId = local.ToString("D");
+        _room.IsMasterClient = master;
         var match = Match();
         FilledMatchData.MatchData = match;
 

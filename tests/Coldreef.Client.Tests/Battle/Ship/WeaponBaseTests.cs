@@ -4,6 +4,7 @@ using Coldreef.Platform.Hosting;
 using Coldreef.Platform.Runtime;
 using CommonProtocol;
 using VarnokLib.SharedLogic.Defs;
+using Coldreef.Client.Tests.Support;
 
 namespace Coldreef.Client.Tests.Battle.Ship;
 
@@ -11,17 +12,18 @@ namespace Coldreef.Client.Tests.Battle.Ship;
 public sealed class WeaponBaseTests : IDisposable
 {
     private readonly HeadlessHost _host = new();
+    private readonly TestRoom _room = TestRoom.Install();
 
     public WeaponBaseTests()
     {
         ShipController.Dispose();
-        BattleLinks.GameInProgress = static () => true;
-        BattleLinks.RoomReady = static () => true;
+        _room.GameInProgress = true;
+        _room.RoomReady = true;
     }
 
     public void Dispose()
     {
-        BattleLinks.Reset();
+        _room.Dispose();
                 ShipController.Dispose();
         _host.Dispose();
     }
@@ -59,11 +61,11 @@ public sealed class WeaponBaseTests : IDisposable
         weapon.Recharge = 4f;
         weapon.InitializeWeapon();
 
-        BattleLinks.GameInProgress = static () => false;
+        _room.GameInProgress = false;
         Assert.False(weapon.Fire());
         Assert.Equal((3, 0f), (weapon.BulletsCount, weapon.CurrentTimeout));
 
-        BattleLinks.GameInProgress = static () => true;
+        _room.GameInProgress = true;
         Assert.True(weapon.Fire());
         Assert.False(weapon.Fire());
         Assert.Equal((2, 0.5f), (weapon.BulletsCount, weapon.CurrentTimeout));

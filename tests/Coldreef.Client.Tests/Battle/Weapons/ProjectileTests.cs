@@ -12,17 +12,18 @@ namespace Coldreef.Client.Tests.Battle.Weapons;
 public sealed class ProjectileTests : IDisposable
 {
     private readonly ClientRig _rig = new();
+    private readonly TestRoom _room = TestRoom.Install();
     private int _now = 100_000;
 
     public ProjectileTests()
     {
         Layers.Define();
-        BattleLinks.ServerTime = () => _now;
+        _room.Clock = () => _now;
     }
 
     public void Dispose()
     {
-        BattleLinks.ServerTime = static () => 0;
+        _room.Dispose();
         _rig.Dispose();
     }
 

@@ -6,6 +6,7 @@ using Coldreef.Platform.Content;
 using Coldreef.Platform.Physics;
 using Coldreef.Platform.Runtime;
 using GameServerProtocol;
+using Coldreef.Client.Tests.Support;
 
 namespace Coldreef.Client.Tests.Battle.Weapons;
 
@@ -17,6 +18,7 @@ internal sealed class WeaponBattle : IDisposable
 {
     private readonly bool _stats;
     private readonly Func<Guid> _localId = Coldreef.Client.Net.FilledMatchData.LocalPlayerId;
+    private readonly TestRoom _room;
     private int _views;
 
     /// <param name="stats">Registers the stat content too, so that hits on ships reckon their damage.</param>
@@ -24,6 +26,7 @@ internal sealed class WeaponBattle : IDisposable
     public WeaponBattle(bool stats = false, bool effects = false)
     {
         _stats = stats;
+        _room = TestRoom.Install();
         if (stats)
         {
             StatContent.Register(Rig.Assets, ContentStore.Default);
@@ -36,15 +39,18 @@ internal sealed class WeaponBattle : IDisposable
 
         Layers.Define();
         ApplicationManager.ForceState(ApplicationState.Game);
-        BattleLinks.GameInProgress = static () => true;
-        BattleLinks.RoomReady = static () => true;
-        BattleLinks.ServerTime = () => (int)(Rig.Client.Host.Runtime.Time.Elapsed * 1000f);
-        ShipController.ViewAllocator = (_, view) => view.UpdateNetworkView(new CeldraNetworkView { ViewId = ++_views, OwnerId = 1 });
+        _room.GameInProgress = true;
+        _room.RoomReady = true;
+        _room.Clock = () => (int)(Rig.Client.Host.Runtime.Time.Elapsed * 1000f);
+        _room.Views = (_, view) => view.UpdateNetworkView(new CeldraNetworkView { ViewId = ++_views, OwnerId = 1 });
         RocketController.ResetActiveRockets();
         TorpedoController.ResetActiveTorpedoes();
     }
 
     public ShipRig Rig { get; } = new();
+
+    /// <summary>The battle's room: running, ready, on the host's clock, handing out views.</summary>
+    public TestRoom Room => _room;
 
     public Coldreef.Platform.Hosting.HeadlessHost Host => Rig.Client.Host;
 
@@ -53,10 +59,7 @@ internal sealed class WeaponBattle : IDisposable
     public void Dispose()
     {
         Coldreef.Client.Net.FilledMatchData.LocalPlayerId = _localId;
-        ShipController.ViewAllocator = null;
-        BattleLinks.GameInProgress = static () => false;
-        BattleLinks.RoomReady = static () => false;
-        BattleLinks.ServerTime = static () => 0;
+        _room.Dispose();
         ApplicationManager.ForceState(ApplicationState.None);
         RocketController.ResetActiveRockets();
         TorpedoController.ResetActiveTorpedoes();

@@ -67,22 +67,8 @@ public abstract class AIController : BehaviourTreeExecutor
     /// <summary>The level clock: seconds of scaled time since the battle scene's scheduler was made.</summary>
     public static float LevelTime => GameRuntime.Current.Time.Elapsed - (AIScheduler.Instance is { } s && IsAlive(s) ? s.CreatedAt : 0f);
 
-    private static readonly Func<Behaviour?> DefaultDelayedActionHost = static () => GameManager.Instance is { } game && IsAlive(game) ? game : null;
-
-    /// <summary>Where delayed actions run when a test has no battle manager.</summary>
-    internal static Func<Behaviour?> DelayedActionHost { get; set; } = DefaultDelayedActionHost;
-
-    private static readonly Random DefaultRandom = System.Random.Shared;
-
-    /// <summary>The random source of every AI decision; tests may seed it.</summary>
-    internal static Random Random { get; set; } = DefaultRandom;
-
-    /// <summary>Forgets what a run kept here, as a new process would.</summary>
-    internal static void ResetForTests()
-    {
-        DelayedActionHost = DefaultDelayedActionHost;
-        Random = DefaultRandom;
-    }
+    /// <summary>The random source of every AI decision: the battle's rules'.</summary>
+    internal static Random Random => BattleSession.Current.Rules.AiRandom;
 
     public void SetIQ(float value) => IQ = Math.Clamp(value, 0f, 1f);
 
@@ -114,7 +100,7 @@ public abstract class AIController : BehaviourTreeExecutor
             return;
         }
 
-        if (DelayedActionHost() is not { } host)
+        if (BattleSession.Current.Rules.DelayedActionHost() is not { } host)
         {
             DevLog.Warning("No battle manager to run a delayed AI action");
             return;

@@ -56,6 +56,20 @@ public class DroneController : Behaviour
     public List<T> GetDrones<T>()
         where T : Drone => Drones.OfType<T>().ToList();
 
+    /// <summary>Whether one of the ship's drones is of that type.</summary>
+    public bool Carries(DroneType type)
+    {
+        foreach (var drone in Drones)
+        {
+            if (drone.Type == type)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
     /// <summary>Every drone of that type applies its on-request effect with the parameters.</summary>
     public void ApplyEffect(DroneType type, object?[] parameters)
     {

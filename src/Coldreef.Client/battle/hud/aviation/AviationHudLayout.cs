@@ -20,7 +20,6 @@ internal static class AviationHudLayout
 
     public static void Register(AssetRegistry assets)
     {
-        FireButton.ProcessAviation = static ship => AviationTap.ProcessAviation(ship);
         assets.RegisterTemplate(GroupTileTemplate, BuildTile);
         assets.RegisterTemplate(ReserveTemplate, BuildReserve);
         assets.RegisterTemplate(WidgetGroupTemplate, BuildWidgetGroup);

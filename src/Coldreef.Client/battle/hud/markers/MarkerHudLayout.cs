@@ -34,6 +34,7 @@ internal static class MarkerHudLayout
         MarkerTemplates.Register<AviationGroupMiniMapWidget>(assets, BuildAviationGroupIcon);
         MarkerTemplates.Register<SpawnPointMiniMapWidget>(assets, BuildSpawnPointIcon);
         MarkerTemplates.Register<AviationCameraMiniMapWidget>(assets, BuildAviationCamera);
+        MarkerTemplates.Register<EmojiMiniMapWidget>(assets, BuildEmojiIcon);
     }
 
     /// <summary>The layer every battle marker is placed on: the whole screen, its pivot at the centre.</summary>
@@ -393,6 +394,16 @@ internal static class MarkerHudLayout
         HudLayout.Image(button, Color.Clear, raycast: true);
         widget.Button = button.AddComponent<Button>();
         button.SetActive(false);
+        root.SetActive(false);
+    }
+
+    private static void BuildEmojiIcon(SceneObject root)
+    {
+        HudLayout.Box(root, new Vector2(0.5f), Vector2.Zero, new Vector2(34f, 34f));
+        var widget = root.AddComponent<EmojiMiniMapWidget>();
+        root.AddComponent<MarkerAnimator>();
+        widget.Emoji = HudLayout.Image(root, Color.White);
+        widget.Emoji.PreserveAspect = true;
         root.SetActive(false);
     }
 

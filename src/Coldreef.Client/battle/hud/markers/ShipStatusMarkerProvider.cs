@@ -32,9 +32,7 @@ public sealed class ShipStatusMarkerProvider : MarkerProvider<ShipStatusMarkerWi
     private ShipType _ShipType;
     private string _ShipName = string.Empty;
     private int _ShipTier;
-    private int _EmojiId = -1;
-    private float _EmojiTime;
-    private Coldreef.Client.Chat.EmojiChatManager? _Emoji;
+    private Coldreef.Client.Chat.ShipEmojiWatch? _Emoji;
 
     /// <summary>Every plate shows its details while set (the detail-view button is held).</summary>
     public static bool ShowAll { get; set; }
@@ -63,6 +61,7 @@ public sealed class ShipStatusMarkerProvider : MarkerProvider<ShipStatusMarkerWi
         }
 
         _ShipController.OnDamageRecieved += OnDamage;
+        _Emoji = new Coldreef.Client.Chat.ShipEmojiWatch(_ShipController);
         _GhostHealth = 1f;
         _ShipId = _ShipController.InstanceId;
         _ShipType = _ShipController.ShipType;
@@ -82,20 +81,7 @@ public sealed class ShipStatusMarkerProvider : MarkerProvider<ShipStatusMarkerWi
             _ShipController.OnDamageRecieved -= OnDamage;
         }
 
-        if (_Emoji is not null && EngineObject.IsAlive(_Emoji))
-        {
-            _Emoji.OnNewMessage -= OnEmoji;
-        }
-    }
-
-    /// <summary>An emoji from this plate's ship shows over it for 3 seconds; a newer one restarts them.</summary>
-    private void OnEmoji(ShipController ship, int emojiId)
-    {
-        if (ReferenceEquals(ship, _ShipController))
-        {
-            _EmojiId = Coldreef.Client.Chat.ChatEmoji.GetPreviewIndexById(emojiId);
-            _EmojiTime = 3f;
-        }
+        _Emoji?.Dispose();
     }
 
     // Only the first hit of a series starts the delay; hits while the ghost drains do not restart it.
@@ -124,16 +110,8 @@ public sealed class ShipStatusMarkerProvider : MarkerProvider<ShipStatusMarkerWi
         }
 
         var dt = GameRuntime.Current.Time.DeltaTime;
-        if (_Emoji is null && Coldreef.Client.Chat.EmojiChatManager.Instance is { } emoji)
-        {
-            _Emoji = emoji;
-            emoji.OnNewMessage += OnEmoji;
-        }
-
-        if (_EmojiTime > 0f && (_EmojiTime -= dt) <= 0f)
-        {
-            _EmojiId = -1;
-        }
+        // An emoji from this plate's ship shows over it for 3 seconds; a newer one restarts them.
+        _Emoji?.Update(dt);
 
         if (_GhostTimeout > 0f)
         {
@@ -162,7 +140,7 @@ public sealed class ShipStatusMarkerProvider : MarkerProvider<ShipStatusMarkerWi
         data.NormalizedPlayerProximity = Proximity(CameraArm.Instance is { } arm ? Vector3.DistanceSquared(arm.Transform.Position, Transform.Position) : MaxSqrDistance);
         data.NormalizedHealth = _LastHealth;
         data.NormalizedGhost = _GhostHealth;
-        data.EmojiId = _EmojiId;
+        data.EmojiId = _Emoji?.PreviewIndex ?? -1;
         var local = ShipController.LocalPlayerShip;
         if (PlayerController.LocalPlayer is not { } player || local is null || ship is null)
         {

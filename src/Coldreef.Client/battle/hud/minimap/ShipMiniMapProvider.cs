@@ -30,6 +30,12 @@ public sealed class ShipMiniMapProvider : MiniMapMarkerProvider<ShipMiniMapWidge
             _ShipId = _ShipController.InstanceId;
             _ShipType = _ShipController.ShipType;
         }
+
+        // The ship's emoji go on the map beside its icon.
+        if (GetComponent<EmojiMiniMapProvider>() is null)
+        {
+            SceneObject.AddComponent<EmojiMiniMapProvider>();
+        }
     }
 
     public override bool GetVisibility()

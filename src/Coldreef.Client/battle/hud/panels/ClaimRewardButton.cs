@@ -76,6 +76,8 @@ public sealed class ClaimRewardButton : Behaviour
         _Claimed = true;
         if (Neighbours.SharedLogic is not null)
         {
+            // The payout's currency reports name the battle reward, not the last purchase.
+            global::Backend.OpenBattleRewardTransaction();
             SharedLogicCommand.BattleRewardModule.TransferBattleReward();
         }
 

@@ -28,17 +28,6 @@ public class AntiAirController : SecondaryWeaponController<AntiAirWeapon, AirPro
     private float _LifeTime;
     private float _DistanceToTargetSqr;
 
-    private static readonly Func<float> DefaultRoll = static () => Random.Shared.NextSingle();
-
-    /// <summary>Chance roll of a shot; the batteries draw from the shared generator.</summary>
-    internal static Func<float> Roll { get; set; } = DefaultRoll;
-
-    /// <summary>Forgets what a run kept here, as a new process would.</summary>
-    internal static void ResetForTests()
-    {
-        Roll = DefaultRoll;
-    }
-
     public float DistanceToTargetSqr => _DistanceToTargetSqr;
 
     public float LifeTime => _LifeTime;
@@ -99,7 +88,7 @@ public class AntiAirController : SecondaryWeaponController<AntiAirWeapon, AirPro
 
         var muzzle = Weapons[_WeaponIndex % Weapons.Count];
         BulletEffect?.FireBullet(muzzle.Transform.Position, Target);
-        if (Target is { } target && Roll() < HitChance && Decides(target))
+        if (Target is { } target && Session.BattleSession.Current.Rules.HitRoll() < HitChance && Decides(target))
         {
             StartRoutine(DelayedHit(target, _LifeTime));
         }

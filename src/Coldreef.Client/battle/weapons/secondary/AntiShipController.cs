@@ -22,14 +22,11 @@ public class AntiShipController : SecondaryWeaponController<AntiShipWeapon, Ship
     private int _WeaponIndex;
     private Damage _Damage = new();
 
-    static AntiShipController()
-    {
-        // The ship's damage estimate counts what its anti-ship battery deals within a reload.
-        ShipController.AntiShipDamageInReload = static (ship, reload) =>
-            ship.SceneObject.GetComponentInChildren<AntiShipController>(includeInactive: true) is { } battery && battery.RechargeTimeReal > 0f
-                ? battery.GetTotalDamage() * reload / battery.RechargeTimeReal
-                : 0f;
-    }
+    /// <summary>What the ship's anti-ship battery deals within a reload, for the ship's damage estimate; 0 without one.</summary>
+    public static float DamageInReload(ShipController ship, float reload) =>
+        ship.SceneObject.GetComponentInChildren<AntiShipController>(includeInactive: true) is { } battery && battery.RechargeTimeReal > 0f
+            ? battery.GetTotalDamage() * reload / battery.RechargeTimeReal
+            : 0f;
 
     public int WeaponIndex => _WeaponIndex;
 
@@ -115,11 +112,14 @@ public class AntiShipController : SecondaryWeaponController<AntiShipWeapon, Ship
         Damage = reload > 0f ? Utils.GetBuffedShipStat(ShipStatName.AntiShipPower, stats, owner.DronesStats, false, owner.IsBot) : 0f;
     }
 
+    // Kept: a new wait on every shot would be garbage.
+    private WaitSeconds? _HitDelay;
+
     private IEnumerator DelayedHit(ShipController target, float delay, int muzzle)
     {
         if (delay > 0f)
         {
-            yield return new WaitSeconds(delay);
+            yield return WaitSeconds.Reuse(ref _HitDelay, delay);
         }
 
         if (!IsAlive(target) || target.Dead || muzzle >= Weapons.Count)

@@ -41,7 +41,7 @@ public class AntiTorpedoController : SecondaryWeaponController<AntiTorpedoWeapon
             return;
         }
 
-        if (Target is { } target && AntiAirController.Roll() < HitChance && ShotDownRelay.Decides(target.ProjectileDamage.ShipInfo))
+        if (Target is { } target && Session.BattleSession.Current.Rules.HitRoll() < HitChance && ShotDownRelay.Decides(target.ProjectileDamage.ShipInfo))
         {
             StartRoutine(DelayedHit(target, _LifeTime * 0.75f));
         }
@@ -74,9 +74,12 @@ public class AntiTorpedoController : SecondaryWeaponController<AntiTorpedoWeapon
         }
     }
 
+    // Kept: a new wait on every shot would be garbage.
+    private WaitSeconds? _HitDelay;
+
     private IEnumerator DelayedHit(TorpedoProjectile target, float delay)
     {
-        yield return new WaitSeconds(delay);
+        yield return WaitSeconds.Reuse(ref _HitDelay, delay);
         if (IsAlive(target) && target.SceneObject.ActiveInHierarchy && target.Enabled)
         {
             ShotDownRelay.HitTorpedo(target, _Damage);

@@ -1,5 +1,6 @@
 using Coldreef.Platform.Runtime;
 using CommonProtocol;
+using Menu.UI.Panels.NewShop;
 using VarnokLib.SharedLogic.Defs;
 using VarnokLib.SharedLogic.Modules;
 using VarnokLib.SharedLogicClient;
@@ -138,11 +139,11 @@ public class ShipDronesView : ShipUpgradeView
         var currency = _CurrencyModule!;
         if (currency.Hard < hardPrice)
         {
-            WindowsIntializers.ShowHardCurrencyRequiredWindow(hardPrice - currency.Hard, () => currency.Hard >= hardPrice);
+            WindowsIntializers.ShowHardCurrencyRequiredWindow(hardPrice - currency.Hard, () => currency.Hard >= hardPrice, null, null, () => WindowsIntializers.ShowShopWindow(ShopWindowGroup.Hard));
         }
         else if (currency.Soft < softPrice)
         {
-            WindowsIntializers.ShowSoftCurrencyRequiredWindow(softPrice - currency.Soft, () => currency.Soft >= softPrice);
+            WindowsIntializers.ShowSoftCurrencyRequiredWindow(softPrice - currency.Soft, () => currency.Soft >= softPrice, null, null, () => WindowsIntializers.ShowShopWindow(ShopWindowGroup.Soft));
         }
         else
         {

@@ -93,7 +93,7 @@ public abstract class ShipUpgradeCardsView<THost, TStats, TButton, TBlueprints, 
         var cost = UpgradeShipTimer.SpeedUpCost(record, SharedTimeManager.Now);
         if (currency.Hard < cost)
         {
-            WindowsIntializers.ShowHardCurrencyRequiredWindow(cost - currency.Hard, () => currency.Hard >= cost);
+            WindowsIntializers.ShowHardCurrencyRequiredWindow(cost - currency.Hard, () => currency.Hard >= cost, null, null, WindowsIntializers.PopUpShopFor(CurrencyType.Hard, cost - currency.Hard));
             return false;
         }
 
@@ -113,11 +113,11 @@ public abstract class ShipUpgradeCardsView<THost, TStats, TButton, TBlueprints, 
         var have = need > 0 ? _InventoryModule!.GetItemCount(blueprintId) : 0;
         if (currency.Hard < hard)
         {
-            WindowsIntializers.ShowHardCurrencyRequiredWindow(hard - currency.Hard, () => currency.Hard >= hard);
+            WindowsIntializers.ShowHardCurrencyRequiredWindow(hard - currency.Hard, () => currency.Hard >= hard, null, null, WindowsIntializers.PopUpShopFor(CurrencyType.Hard, hard - currency.Hard));
         }
         else if (currency.Soft < soft)
         {
-            WindowsIntializers.ShowSoftCurrencyRequiredWindow(soft - currency.Soft, () => currency.Soft >= soft);
+            WindowsIntializers.ShowSoftCurrencyRequiredWindow(soft - currency.Soft, () => currency.Soft >= soft, null, null, WindowsIntializers.PopUpShopFor(CurrencyType.Soft, soft - currency.Soft));
         }
         else if (have >= need)
         {

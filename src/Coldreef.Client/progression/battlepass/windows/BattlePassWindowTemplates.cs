@@ -199,8 +199,46 @@ public static class BattlePassWindowTemplates
         Localize(UiLayout.Label(frame, "HeadText", new Vector2(0f, 380f), new Vector2(900f, 80f), 48f, Text), "Windows/DailyBonusWindow/Header");
         window.HeadCloseButton = UiLayout.Button(frame, "HeadCloseButton", new Vector2(800f, 380f), new Vector2(80f, 80f), Cancel, 40f);
         window.HeadCloseButton.SceneObject.GetComponentInChildren<Label>(true)!.Text = "X";
-        var grid = UiLayout.Child(frame, "ViewHost");
-        UiLayout.Box(grid, new Vector2(0.5f), new Vector2(0f, 40f), new Vector2(1640f, 500f));
+        var host = DailyBonusGrid(frame, new Vector2(0f, 40f));
+        window.ViewHost = host;
+        (window.DayInGameTEXT, window.NextRewardTimerTEXT, window.GetRewardButton) = DailyBonusFooter(frame, faces: true);
+    }
+
+    /// <summary>Below a daily bonus grid: the days claimed at the left, the countdown at the right, the claim button between (with its due and waiting faces when asked).</summary>
+    internal static (Label Days, Label Timer, Button Claim) DailyBonusFooter(SceneObject frame, bool faces)
+    {
+        Localize(UiLayout.Label(frame, "DaysCaption", new Vector2(-600f, -270f), new Vector2(300f, 40f), 28f, Text.WithAlpha(0.75f)), "Windows/DailyBonusWindow/Days");
+        var days = UiLayout.Label(frame, "DayInGameTEXT", new Vector2(-600f, -320f), new Vector2(300f, 60f), 44f, BattlePassTemplates.Gold);
+        Localize(UiLayout.Label(frame, "NextCaption", new Vector2(600f, -270f), new Vector2(300f, 40f), 28f, Text.WithAlpha(0.75f)), "Windows/DailyBonusWindow/Next");
+        var timer = UiLayout.Label(frame, "NextRewardTimerTEXT", new Vector2(600f, -320f), new Vector2(300f, 60f), 44f, Text);
+        var claim = UiLayout.Child(frame, "GetRewardButton");
+        UiLayout.Box(claim, new Vector2(0.5f), new Vector2(0f, -310f), new Vector2(380f, 100f));
+        var button = claim.AddComponent<Button>();
+        var looks = faces
+            ? new[] { (DailyBonusWindow.ClaimFace, Confirm, "Windows/DailyBonusWindow/Claim"), (DailyBonusWindow.CloseFace, Header, "Windows/DailyBonusWindow/Wait") }
+            : new[] { (DailyBonusWindow.ClaimFace, Confirm, "Windows/DailyBonusWindow/Claim") };
+        foreach (var (face, color, key) in looks)
+        {
+            var look = UiLayout.Child(claim, face);
+            UiLayout.Stretch(look);
+            var image = UiLayout.Image(look, color);
+            Localize(UiLayout.Label(look, "Caption", Vector2.Zero, new Vector2(380f, 100f), 38f, Text), key);
+
+            // With one face the button dims it while the step is not due.
+            if (!faces)
+            {
+                button.TargetGraphic = image;
+            }
+        }
+
+        return (days, timer, button);
+    }
+
+    /// <summary>The grid of a daily bonus pool's days: two rows of seven under one view host.</summary>
+    internal static DailyBonusViewHost DailyBonusGrid(SceneObject parent, Vector2 position)
+    {
+        var grid = UiLayout.Child(parent, "ViewHost");
+        UiLayout.Box(grid, new Vector2(0.5f), position, new Vector2(1640f, 500f));
         var host = grid.AddComponent<DailyBonusViewHost>();
         host.NormalDayWigdet = BattlePassWindowTemplates.DayTemplate;
         host.LastDayWidget = BattlePassWindowTemplates.LastDayTemplate;
@@ -218,21 +256,7 @@ public static class BattlePassWindowTemplates
             layout.ChildForceExpandHeight = false;
         }
 
-        window.ViewHost = host;
-        Localize(UiLayout.Label(frame, "DaysCaption", new Vector2(-600f, -270f), new Vector2(300f, 40f), 28f, Text.WithAlpha(0.75f)), "Windows/DailyBonusWindow/Days");
-        window.DayInGameTEXT = UiLayout.Label(frame, "DayInGameTEXT", new Vector2(-600f, -320f), new Vector2(300f, 60f), 44f, BattlePassTemplates.Gold);
-        Localize(UiLayout.Label(frame, "NextCaption", new Vector2(600f, -270f), new Vector2(300f, 40f), 28f, Text.WithAlpha(0.75f)), "Windows/DailyBonusWindow/Next");
-        window.NextRewardTimerTEXT = UiLayout.Label(frame, "NextRewardTimerTEXT", new Vector2(600f, -320f), new Vector2(300f, 60f), 44f, Text);
-        var claim = UiLayout.Child(frame, "GetRewardButton");
-        UiLayout.Box(claim, new Vector2(0.5f), new Vector2(0f, -310f), new Vector2(380f, 100f));
-        window.GetRewardButton = claim.AddComponent<Button>();
-        foreach (var (face, color, key) in new[] { (DailyBonusWindow.ClaimFace, Confirm, "Windows/DailyBonusWindow/Claim"), (DailyBonusWindow.CloseFace, Header, "Windows/DailyBonusWindow/Wait") })
-        {
-            var look = UiLayout.Child(claim, face);
-            UiLayout.Stretch(look);
-            UiLayout.Image(look, color);
-            Localize(UiLayout.Label(look, "Caption", Vector2.Zero, new Vector2(380f, 100f), 38f, Text), key);
-        }
+        return host;
     }
 
     /// <summary>One day: its reward card, the day number on the frame of its state, the tap that claims today.</summary>

@@ -38,6 +38,7 @@ public sealed class HolidayGlobalMapPreviewWidget : InitializingBehaviour
     private string? _ImageName;
     private bool _Initialized;
     private bool _Ready;
+    private int _ShownCount = -1;
 
     public bool IsActive => _HolidayEventManager?.HolidayModule?.EventIsActive(SharedTimeManager.Now) == true;
 
@@ -119,7 +120,13 @@ public sealed class HolidayGlobalMapPreviewWidget : InitializingBehaviour
         if (active)
         {
             var n = HolidayHangarPreviewWidget.BadgeCount(module, _CurrencyModule);
-            UiText.Set(_SnowflakesCountText, "+" + n.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            if (n != _ShownCount)
+            {
+                // The text is built only when the count changes: the tile refreshes every second.
+                _ShownCount = n;
+                UiText.Set(_SnowflakesCountText, "+" + n.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            }
+
             _SnoflakesRoot?.SetActive(!module.EventIsCompleted() && n > 0);
             shown = _HolidayEventManager.CurrentHolidayEventDef;
             _StepScores ??= HolidayTrack.Costs(MenuBackend.Defs?.HolidayRewardDefs, shown?.Type ?? HolidayType.None);
@@ -131,13 +138,13 @@ public sealed class HolidayGlobalMapPreviewWidget : InitializingBehaviour
         else
         {
             var now = SharedTimeManager.Now.Ticks;
-            if (_EventDefs.Any(d => d.StartTime <= now && now < d.EndTime))
+            if (AnyRunning(_EventDefs, now))
             {
                 SceneObject.SetActive(false);
                 return;
             }
 
-            shown = _EventDefs.FirstOrDefault(d => now < d.StartTime);
+            shown = NextAfter(_EventDefs, now);
             if (shown is null)
             {
                 SceneObject.SetActive(false);
@@ -151,6 +158,32 @@ public sealed class HolidayGlobalMapPreviewWidget : InitializingBehaviour
         {
             Show(shown.Type);
         }
+    }
+
+    private static bool AnyRunning(List<HolidayEventDef> defs, long now)
+    {
+        foreach (var def in defs)
+        {
+            if (def.StartTime <= now && now < def.EndTime)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private static HolidayEventDef? NextAfter(List<HolidayEventDef> defs, long now)
+    {
+        foreach (var def in defs)
+        {
+            if (now < def.StartTime)
+            {
+                return def;
+            }
+        }
+
+        return null;
     }
 
     private void Show(HolidayType type)

@@ -6,6 +6,7 @@ using Coldreef.Platform.Runtime;
 using Coldreef.Platform.Ui;
 using VarnokLib.SharedLogic.Defs;
 using VarnokLib.SharedLogic.Modules;
+using VarnokLib.SharedLogicClient;
 
 namespace Coldreef.Client.Progression.Competition;
 
@@ -32,6 +33,17 @@ public sealed class HolidayHangarPreviewWidget : InitializingBehaviour
     public bool IsActive =>
         _HolidayModule?.EventIsActive(SharedTimeManager.Now) == true && _FirstExperienceModule?.ActiveFeature(FeatureType.HolidayEventWidget) == true;
 
+    // Whether the event is completed and whether the first experience shows the widget change only
+    // when a command runs, and the shared logic allocates in answering them, so the once-a-second
+    // refresh asks them again only after a command ran (the event's start and end are times, asked
+    // every time: that answer costs nothing).
+    private CommandProcessor? _Commands;
+    private Action? _OnCommand;
+    private static readonly Action NoCommandHandler = static () => { };
+    private bool _StateAnswersStale = true;
+    private bool _FeatureShown;
+    private bool _EventCompleted;
+
     /// <summary>The badge's number: owned points and the daily gift when it is ready.</summary>
     public static int BadgeCount(HolidayModule holiday, CurrencyModule currency) =>
         currency.HolidayPoints + (holiday.FreeHoilydayPointsReady(SharedTimeManager.Now) ? holiday.FreePointsCount : 0);
@@ -43,7 +55,14 @@ public sealed class HolidayHangarPreviewWidget : InitializingBehaviour
             return;
         }
 
-        var active = IsActive;
+        if (_StateAnswersStale || _Commands is null)
+        {
+            _StateAnswersStale = false;
+            _FeatureShown = _FirstExperienceModule?.ActiveFeature(FeatureType.HolidayEventWidget) == true;
+            _EventCompleted = holiday.EventIsCompleted();
+        }
+
+        var active = _FeatureShown && holiday.EventIsActive(SharedTimeManager.Now);
         _Root?.SetActive(active);
         if (!active)
         {
@@ -58,7 +77,7 @@ public sealed class HolidayHangarPreviewWidget : InitializingBehaviour
             UiText.Set(SnowflakesCountText, "+" + n.ToString(System.Globalization.CultureInfo.InvariantCulture));
         }
 
-        SnoflakesRoot?.SetActive(!holiday.EventIsCompleted() && n > 0);
+        SnoflakesRoot?.SetActive(!_EventCompleted && n > 0);
     }
 
     protected override void Awake()
@@ -84,6 +103,13 @@ public sealed class HolidayHangarPreviewWidget : InitializingBehaviour
         _HolidayModule = logic.GetModule<HolidayModule>();
         _CurrencyModule = logic.GetModule<CurrencyModule>();
         _FirstExperienceModule = logic.GetModule<FirstExperienceModule>();
+        _StateAnswersStale = true;
+        if (_Commands is null && MenuBackend.Optional<CommandProcessor>() is { } commands)
+        {
+            _Commands = commands;
+            _OnCommand = () => _StateAnswersStale = true;
+            commands.OnCommandProcessed += _OnCommand;
+        }
         if (string.IsNullOrEmpty(_HolidayModule.HolidayId) || !IsActive)
         {
             _Root?.SetActive(false);
@@ -91,6 +117,17 @@ public sealed class HolidayHangarPreviewWidget : InitializingBehaviour
     }
 
     protected override void AfretInitialize() => _Ready = true;
+
+    protected override void OnDestroy()
+    {
+        if (_Commands is not null)
+        {
+            _Commands.OnCommandProcessed = (Action?)Delegate.Remove(_Commands.OnCommandProcessed, _OnCommand) ?? NoCommandHandler;
+            _Commands = null;
+        }
+
+        base.OnDestroy();
+    }
 
     // Kept: a new wait every second would be garbage.
     private static readonly WaitRealSeconds OneSecond = new(1f);

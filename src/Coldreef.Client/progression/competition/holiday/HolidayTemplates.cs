@@ -69,6 +69,57 @@ public static class HolidayTemplates
         spawner.AddComponent<HolidayMenuSpawnController>();
     }
 
+    /// <summary>
+    /// The holiday tile of the global map, at its top right clear of the battle cards: the event's
+    /// picture, name, points badge and track fill, or the next event locked with its countdown.
+    /// </summary>
+    public static HolidayGlobalMapPreviewWidget CreateGlobalMapTile(SceneObject map)
+    {
+        var root = UiLayout.Child(map, nameof(HolidayGlobalMapPreviewWidget));
+        UiLayout.Box(root, new Vector2(1f, 1f), new Vector2(-170f, -90f), new Vector2(240f, 150f));
+        var widget = root.AddComponent<HolidayGlobalMapPreviewWidget>();
+        UiLayout.Image(root, Header);
+        widget._OpenEventButton = root.AddComponent<Button>();
+        var picture = UiLayout.Child(root, "EventImage");
+        UiLayout.Box(picture, new Vector2(0.5f), new Vector2(0f, 12f), new Vector2(230f, 110f));
+        widget._EventImage = UiLayout.Image(picture, Color.White);
+        widget._EventImage.RaycastTarget = false;
+        widget._EventImage.PreserveAspect = true;
+        widget._EventName = UiLayout.Label(root, "EventName", new Vector2(0f, -48f), new Vector2(230f, 40f), 28f, Text);
+
+        var open = UiLayout.Child(root, "Event");
+        UiLayout.Stretch(open);
+        widget._Event = open;
+        var track = UiLayout.Child(open, "Progress");
+        UiLayout.Box(track, new Vector2(0.5f, 0f), new Vector2(0f, 6f), new Vector2(220f, 10f));
+        UiLayout.Image(track, Frozen).RaycastTarget = false;
+        var fill = UiLayout.Child(track, "Fill");
+        UiLayout.Stretch(fill);
+        widget._ProgressImage = UiLayout.Image(fill, Ice);
+        widget._ProgressImage.RaycastTarget = false;
+        widget._ProgressImage.Type = ImageType.Filled;
+        widget._ProgressImage.FillMethod = FillMethod.Horizontal;
+        widget._Unlock = open;
+
+        var badge = UiLayout.Child(root, "Snowflakes");
+        UiLayout.Box(badge, new Vector2(0f, 1f), new Vector2(48f, -12f), new Vector2(96f, 44f));
+        UiLayout.Image(badge, UiLayout.BadgeColor).RaycastTarget = false;
+        var points = UiLayout.Child(badge, "Icon");
+        UiLayout.Box(points, new Vector2(0f, 0.5f), new Vector2(20f, 0f), new Vector2(32f, 32f));
+        widget._IconPointsImage = UiLayout.Image(points, Color.White);
+        widget._IconPointsImage.RaycastTarget = false;
+        widget._SnowflakesCountText = UiLayout.Label(badge, "Count", new Vector2(14f, 0f), new Vector2(60f, 44f), 24f, Color.White);
+        widget._SnoflakesRoot = badge;
+
+        var closed = UiLayout.Child(root, "Lock");
+        UiLayout.Stretch(closed);
+        UiLayout.Image(closed, new Color(0.02f, 0.04f, 0.08f, 0.65f)).RaycastTarget = false;
+        widget._NextEventTimer = UiLayout.Label(closed, "NextEventTimer", new Vector2(0f, 12f), new Vector2(230f, 50f), 34f, Gold);
+        widget._Lock = closed;
+        closed.SetActive(false);
+        return widget;
+    }
+
     /// <summary>A string of holiday lights along the port's top edge, one colouring per holiday type, switched by the running event.</summary>
     private static void Garlands(SceneObject port)
     {

@@ -14,7 +14,7 @@ public sealed class HolidayTimerWidget : Behaviour
     private Label? _Text;
     private HolidayModule? _HolidayModule;
     private bool _Initialized;
-    private long _shownMinutes = -1;
+    private long _shownValue = -1;
 
     /// <summary>The localized text of a time left.</summary>
     public static string Format(long ticksLeft)
@@ -47,14 +47,23 @@ public sealed class HolidayTimerWidget : Behaviour
             return;
         }
 
-        // The text changes once a minute at most, so it is formatted only then.
+        // The text is formatted only when the number it shows changes (days, hours or minutes).
         var left = _HolidayModule.GetEventTimeLeft(SharedTimeManager.Now);
-        var minutes = left / TimeSpan.TicksPerMinute;
-        if (minutes != _shownMinutes)
+        var shown = ShownValue(left);
+        if (shown != _shownValue)
         {
-            _shownMinutes = minutes;
+            _shownValue = shown;
             _Text.Text = Format(left);
         }
+    }
+
+    /// <summary>What <see cref="Format"/> shows of a time left, as one number that changes exactly when its text does.</summary>
+    private static long ShownValue(long ticksLeft)
+    {
+        var left = TimeSpan.FromTicks(Math.Max(0L, ticksLeft));
+        return left.TotalDays >= 1 ? 2_000_000_000L + (int)left.TotalDays
+            : left.TotalHours >= 1 ? 1_000_000_000L + (int)left.TotalHours
+            : (int)left.TotalMinutes;
     }
 
     private IEnumerator Wait()

@@ -96,7 +96,7 @@ public sealed class StartRatingBattleButton : InitializingBehaviour
         {
             if (_CurrencyModule.RatingBattleTickets < _RatingBattleModule.BattleCost)
             {
-                WindowsIntializers.ShowRatingTicketsShort();
+                WindowsIntializers.ShowBuyRatingTiketsWindow();
                 return;
             }
 

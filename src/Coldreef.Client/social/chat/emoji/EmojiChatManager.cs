@@ -17,6 +17,8 @@ public sealed class EmojiChatManager : SingletonBehaviour<EmojiChatManager>
     public const float _MessagesReloadTime = 5.0f;
 
     private float _ReloadTimer = _MessagesReloadTime;
+    private Coldreef.Client.Battle.Session.BattleRegistry? _battle;
+    private Action<ShipController, BotsEmojiConfig.EmojiUseFlag>? _sendBotEmoji;
 
     public EmojiMessagesController? MessagesController;
     public EmojiPanelController? PanelController;
@@ -68,7 +70,8 @@ public sealed class EmojiChatManager : SingletonBehaviour<EmojiChatManager>
         base.Awake();
         MessagesController ??= SceneObject.GetComponentInChildren<EmojiMessagesController>(includeInactive: true);
         PanelController ??= SceneObject.GetComponentInChildren<EmojiPanelController>(includeInactive: true);
-        UseEmodziTask.EmojiSender = SendBotEmoji;
+        _battle = Coldreef.Client.Battle.Session.BattleSession.Current;
+        _battle.BotEmojiSender = _sendBotEmoji = SendBotEmoji;
     }
 
     protected override void Update()
@@ -79,9 +82,9 @@ public sealed class EmojiChatManager : SingletonBehaviour<EmojiChatManager>
     protected override void OnDestroy()
     {
         base.OnDestroy();
-        if (UseEmodziTask.EmojiSender == SendBotEmoji)
+        if (_battle is { } battle && battle.BotEmojiSender == _sendBotEmoji)
         {
-            UseEmodziTask.EmojiSender = null;
+            battle.BotEmojiSender = null;
         }
     }
 

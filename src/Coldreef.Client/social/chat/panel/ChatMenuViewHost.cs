@@ -89,8 +89,8 @@ public sealed class ChatMenuViewHost : Behaviour
         }
     }
 
-    private List<ChatMessageData> Data =>
-        _ChatPanel is not null && ChatManager.Instance is { } chat && chat.ChannelsMessages.TryGetValue(_ChatPanel.CurrentChannel, out var list) ? list : [];
+    private IReadOnlyList<ChatMessageData> Data =>
+        _ChatPanel is not null && ChatManager.Instance is { } chat && chat.MessagesOf(_ChatPanel.CurrentChannel) is { } list ? list : Array.Empty<ChatMessageData>();
 
     private void OnChannelMessagesChanged(string channel)
     {

@@ -27,6 +27,9 @@ public sealed class ChatMessageWidget : Behaviour
     public Button? _ProfileButton;
     public Button? _ReplyButton;
 
+    /// <summary>Opens a private conversation with the line's sender, when the chat can reach him.</summary>
+    public Button? _WriteButton;
+
     private Guid _PlayerId;
     private string? _PlayerNickname;
 
@@ -75,7 +78,9 @@ public sealed class ChatMessageWidget : Behaviour
         }
 
         _PremiumIconContainer?.SetActive(entry.Premium);
-        _RepplyIcon?.SetActive(!fromMe);
+        var conversation = ChatPanel.Instance is { CurrentChannelType: ChatChannelType.PrivateChannel };
+        _RepplyIcon?.SetActive(!fromMe && !conversation);
+        _WriteButton?.SceneObject.SetActive(!fromMe && !conversation && ChatManager.Instance is { } chat && chat.Private.CanWrite(entry.FromPlayerId));
         if (_BackgroundImage is not null)
         {
             _BackgroundImage.Color = entry.VisualIndex % 2 == 1 ? _BgColorOdd : _BgColorEven;
@@ -96,6 +101,7 @@ public sealed class ChatMessageWidget : Behaviour
     {
         _ProfileButton?.OnClick.AddListener(() => ChatPanelProfileEvents.Instance?.ShowProfile(_PlayerId));
         _ReplyButton?.OnClick.AddListener(() => ChatPanel.Instance?.RepplyMessage(_PlayerId, _PlayerNickname));
+        _WriteButton?.OnClick.AddListener(() => ChatPanel.Instance?.SelectPrivate(_PlayerId, _PlayerNickname));
     }
 
     private static void Set(Label? label, string? text)

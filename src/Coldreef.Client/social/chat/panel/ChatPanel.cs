@@ -33,6 +33,13 @@ public sealed class ChatPanel : SingletonBehaviour<ChatPanel>
     public RectTransform? _ChatListContainer;
     public RectTransform? _InputContainer;
 
+    /// <summary>The squad's tab and the private conversations' tabs (the newest first), in the tab column.</summary>
+    public SceneObject? _SquadTab;
+    public ChatChannelSelectButton[] _PrivateTabs = [];
+
+    /// <summary>Over the list while a private conversation shows: with whom.</summary>
+    public Label? _PrivateTitle;
+
     private readonly StringBuilder _StringBuilder = new();
     private int _MaxInputLength = -1;
     private Guid _RepplyPlayerId;
@@ -43,13 +50,22 @@ public sealed class ChatPanel : SingletonBehaviour<ChatPanel>
     private int _BanDuration;
     private float _BanDeltaTime;
     private ChatChannelType _CurrentChannelType = ChatChannelType.MainChannel;
+    private Guid _PrivatePlayerId;
 
     public event Action OnChangeChannelType = delegate { };
 
     public ChatChannelType CurrentChannelType => _CurrentChannelType;
 
     public string CurrentChannel => ChatManager.Instance is not { } chat ? string.Empty
-        : _CurrentChannelType == ChatChannelType.SquadChannel ? chat.SquadChatChannel : chat.MainChannelName;
+        : _CurrentChannelType switch
+        {
+            ChatChannelType.SquadChannel => chat.SquadChatChannel,
+            ChatChannelType.PrivateChannel => PrivateChats.Key(_PrivatePlayerId),
+            _ => chat.MainChannelName,
+        };
+
+    /// <summary>The other player of the private conversation on show; empty when a channel shows.</summary>
+    public Guid PrivatePlayerId => _CurrentChannelType == ChatChannelType.PrivateChannel ? _PrivatePlayerId : Guid.Empty;
 
     /// <summary>The input limit of the current locale, 120 without a row for it.</summary>
     public int MaxInputLength
@@ -69,14 +85,58 @@ public sealed class ChatPanel : SingletonBehaviour<ChatPanel>
 
     public void SelectChannelType(ChatChannelType type)
     {
+        if (type == ChatChannelType.PrivateChannel && _PrivatePlayerId == Guid.Empty)
+        {
+            type = ChatChannelType.MainChannel;
+        }
+
         _CurrentChannelType = type;
+        if (ChatManager.Instance is { } chat)
+        {
+            if (type == ChatChannelType.PrivateChannel)
+            {
+                chat.Private.Open(_PrivatePlayerId, null);
+            }
+            else
+            {
+                chat.Private.Close();
+            }
+        }
+
+        RefreshPrivateTitle();
         OnChangeChannelType();
+    }
+
+    /// <summary>Shows the private conversation with the player (starting one when there is none) and reads it.</summary>
+    public void SelectPrivate(Guid playerId, string? nickname)
+    {
+        if (ChatManager.Instance is not { } chat || playerId == Guid.Empty || playerId == Backend.PlayerID)
+        {
+            return;
+        }
+
+        RemoveReplyPrefix();
+        DropReply();
+        chat.Private.Open(playerId, nickname);
+        _PrivatePlayerId = playerId;
+        RefreshTabs();
+        SelectChannelType(ChatChannelType.PrivateChannel);
+    }
+
+    /// <summary>A private tab: the conversation at that place among the newest.</summary>
+    public void SelectPrivateTab(int index)
+    {
+        if (ChatManager.Instance is { } chat && index < chat.Private.Conversations.Count)
+        {
+            var conversation = chat.Private.Conversations[index];
+            SelectPrivate(conversation.PlayerId, conversation.Nickname);
+        }
     }
 
     /// <summary>Starts a reply to a player: an at sign, the nickname and a space in front of the input.</summary>
     public void RepplyMessage(Guid playerId, string? nickname)
     {
-        if (_InputField is not { } input || !input.Interactable || (_RepplyPlayerId == playerId && _RepplyPrefix.Length > 0 && input.Text.StartsWith(_RepplyPrefix, StringComparison.Ordinal)))
+        if (_InputField is not { } input || !input.Interactable || _CurrentChannelType == ChatChannelType.PrivateChannel || (_RepplyPlayerId == playerId && _RepplyPrefix.Length > 0 && input.Text.StartsWith(_RepplyPrefix, StringComparison.Ordinal)))
         {
             return;
         }
@@ -116,7 +176,11 @@ public sealed class ChatPanel : SingletonBehaviour<ChatPanel>
             DropReply();
         }
 
-        if (ChatManager.Instance!.SendChatMessage(CurrentChannel, text, _RepplyPlayerId))
+        if (_CurrentChannelType == ChatChannelType.PrivateChannel)
+        {
+            ChatManager.Instance!.Private.Send(_PrivatePlayerId, text);
+        }
+        else if (ChatManager.Instance!.SendChatMessage(CurrentChannel, text, _RepplyPlayerId))
         {
             MenuBackend.Optional<IChallengeStats>()?.AddChallegeStat(ChallengeType.chat_message, string.Empty, 1);
         }
@@ -142,6 +206,18 @@ public sealed class ChatPanel : SingletonBehaviour<ChatPanel>
         base.OnEnable();
         RefreshTabs();
         StartRoutine(SetUp());
+
+        // Back on a private conversation: its lines are read again as they come.
+        if (_CurrentChannelType == ChatChannelType.PrivateChannel && ChatManager.Instance is { } chat)
+        {
+            chat.Private.Open(_PrivatePlayerId, null);
+        }
+    }
+
+    protected override void OnDisable()
+    {
+        base.OnDisable();
+        ChatManager.Instance?.Private.Close();
     }
 
     protected override void Update()
@@ -169,6 +245,8 @@ public sealed class ChatPanel : SingletonBehaviour<ChatPanel>
         {
             chat.OnBanGranted -= RefreshBan;
             chat.OnActiveChanelsChanged -= RefreshTabs;
+            chat.Private.OnConversationChanged -= OnConversationChanged;
+            chat.Private.Close();
             chat.LeaveMainChannels();
         }
 
@@ -185,6 +263,7 @@ public sealed class ChatPanel : SingletonBehaviour<ChatPanel>
             _SendButton?.OnClick.AddListener(OnSendButtonClick);
             chat.OnBanGranted += RefreshBan;
             chat.OnActiveChanelsChanged += RefreshTabs;
+            chat.Private.OnConversationChanged += OnConversationChanged;
             yield return new WaitUntil(() => chat.ChannelsMessages.ContainsKey(chat.MainChannelName));
             ChatMenuViewHost?.Attach();
             chat.ChatClient.RequestChannelMessageHistory(chat.MainChannelName);
@@ -222,23 +301,75 @@ public sealed class ChatPanel : SingletonBehaviour<ChatPanel>
         return _StringBuilder.ToString();
     }
 
+    private void OnConversationChanged(Guid playerId) => RefreshTabs();
+
     private void RefreshTabs()
     {
-        var shown = ChatManager.Instance?.ChannelsAvailableToPlayer.Count ?? 0;
-        _TabContainer?.SetActive(shown > 1);
+        var chat = ChatManager.Instance;
+        var channels = chat?.ChannelsAvailableToPlayer.Count ?? 0;
+        var conversations = chat is null ? 0 : Math.Min(chat.Private.Conversations.Count, _PrivateTabs.Length);
+        var tabs = channels + conversations > 1;
+        _TabContainer?.SetActive(tabs);
+        _SquadTab?.SetActive(chat is { SquadChatChannel.Length: > 0 } && chat.ChannelsAvailableToPlayer.Contains(chat.SquadChatChannel));
+        // The conversations' tabs follow the channels' shown ones without a gap.
+        var squad = _SquadTab is { ActiveSelf: true };
+        for (var i = 0; i < _PrivateTabs.Length; i++)
+        {
+            var tab = _PrivateTabs[i];
+            var shown = i < conversations;
+            tab.SceneObject.SetActive(shown);
+            if (shown)
+            {
+                var conversation = chat!.Private.Conversations[i];
+                if (tab.GetComponent<RectTransform>() is { } rect)
+                {
+                    rect.AnchoredPosition = new System.Numerics.Vector2(rect.AnchoredPosition.X, (squad ? -150f : -50f) - (100f * i));
+                }
+
+                if (tab.Caption is not null)
+                {
+                    tab.Caption.Text = TabName(conversation.Nickname);
+                }
+
+                tab.UnreadMark?.SetActive(conversation.Unread > 0);
+                if (tab.UnreadText is not null && conversation.Unread > 0)
+                {
+                    tab.UnreadText.Text = conversation.Unread > 99 ? "99+" : conversation.Unread.ToString(System.Globalization.CultureInfo.InvariantCulture);
+                }
+            }
+        }
+
         if (_ChatListContainer is not null)
         {
-            _ChatListContainer.OffsetMin = _ChatListContainer.OffsetMin with { X = shown > 1 ? TabsOffset : 18f };
+            _ChatListContainer.OffsetMin = _ChatListContainer.OffsetMin with { X = tabs ? TabsOffset : 18f };
         }
 
         if (_InputContainer is not null)
         {
-            _InputContainer.OffsetMin = _InputContainer.OffsetMin with { X = shown > 1 ? TabsOffset : 0f };
+            _InputContainer.OffsetMin = _InputContainer.OffsetMin with { X = tabs ? TabsOffset : 0f };
         }
 
-        if (shown <= 1 && _CurrentChannelType == ChatChannelType.SquadChannel)
+        if (channels <= 1 && _CurrentChannelType == ChatChannelType.SquadChannel)
         {
             SelectChannelType(ChatChannelType.MainChannel);
+        }
+    }
+
+    /// <summary>A nickname short enough for a tab: its first 8 characters and an ellipsis.</summary>
+    internal static string TabName(string nickname) => nickname.Length > 9 ? nickname[..8] + "…" : nickname;
+
+    private void RefreshPrivateTitle()
+    {
+        if (_PrivateTitle is null)
+        {
+            return;
+        }
+
+        var conversation = _CurrentChannelType == ChatChannelType.PrivateChannel ? ChatManager.Instance?.Private.Find(_PrivatePlayerId) : null;
+        _PrivateTitle.SceneObject.SetActive(conversation is not null);
+        if (conversation is not null)
+        {
+            _PrivateTitle.Text = LocalizedString.GetValue(Coldreef.Client.Chat.ChatTemplates.PrivateTitleKey, conversation.Nickname);
         }
     }
 
@@ -292,6 +423,14 @@ public sealed class ChatPanel : SingletonBehaviour<ChatPanel>
         if (obj is not null && obj.ActiveSelf != active)
         {
             obj.SetActive(active);
+        }
+    }
+
+    private void RemoveReplyPrefix()
+    {
+        if (_InputField is { } input && _RepplyPrefix.Length > 0 && input.Text.StartsWith(_RepplyPrefix, StringComparison.Ordinal))
+        {
+            input.Text = input.Text[_RepplyPrefix.Length..];
         }
     }
 

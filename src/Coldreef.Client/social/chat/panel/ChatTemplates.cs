@@ -24,10 +24,18 @@ public static class ChatTemplates
     public const string DisconnectedKey = "Chat/Disconnected";
     public const string BannedKey = "Chat/Banned";
     public const string ReplyKey = "Chat/Reply";
+    public const string WriteKey = "Chat/Private/Write";
+    public const string PrivateTitleKey = "Chat/Private/Title";
+
+    /// <summary>How many private conversations have a tab of their own: the newest.</summary>
+    public const int PrivateTabs = 3;
     public const float RowHeight = 96f;
 
     private static readonly Color Shade = new(0.04f, 0.08f, 0.13f, 0.9f);
     private static readonly Color Text = WindowTemplates.Text;
+
+    /// <summary>The mark of unread private lines, on their tab and on the port's chat button.</summary>
+    public static readonly Color UnreadColor = new(0.9f, 0.25f, 0.2f, 1f);
 
     /// <summary>Shows the chat panel, on the squad's channel when <paramref name="squad"/> is set and the squad channel is shown.</summary>
     public static void Open(bool squad = false)
@@ -139,6 +147,8 @@ public static class ChatTemplates
             WindowTemplates.Localize(title, TitleKey);
 
             // The tabs stand at the left while more than one channel is shown.
+            // The tabs stand at the left while more than one channel or conversation is shown: the
+            // channels, then a tab for each of the newest private conversations with its unread mark.
             var tabs = UiLayout.Child(root, "Tabs");
             UiLayout.Box(tabs, new Vector2(0f, 1f), new Vector2(75f, -260f), new Vector2(120f, 200f));
             foreach (var (type, key, y) in new[] { (ChatChannelType.MainChannel, MainTabKey, 50f), (ChatChannelType.SquadChannel, SquadTabKey, -50f) })
@@ -146,9 +156,38 @@ public static class ChatTemplates
                 var tab = UiLayout.Button(tabs, "Tab_" + type, new Vector2(0f, y), new Vector2(120f, 90f), WindowTemplates.Header, 26f);
                 WindowTemplates.Localize(Caption(tab), key);
                 tab.SceneObject.AddComponent<ChatChannelSelectButton>().ChannelType = type;
+                if (type == ChatChannelType.SquadChannel)
+                {
+                    panel._SquadTab = tab.SceneObject;
+                }
+            }
+
+            panel._PrivateTabs = new ChatChannelSelectButton[PrivateTabs];
+            for (var i = 0; i < PrivateTabs; i++)
+            {
+                var tab = UiLayout.Button(tabs, "Tab_Private_" + i, new Vector2(0f, -150f - (100f * i)), new Vector2(120f, 90f), MenuTemplates.CardColor, 18f);
+                var select = tab.SceneObject.AddComponent<ChatChannelSelectButton>();
+                select.ChannelType = ChatChannelType.PrivateChannel;
+                select.PrivateIndex = i;
+                select.Caption = Caption(tab);
+                select.Caption.RichText = false;
+                var mark = UiLayout.Child(tab.SceneObject, "Unread");
+                UiLayout.Box(mark, new Vector2(1f, 1f), new Vector2(-8f, -8f), new Vector2(40f, 40f));
+                UiLayout.Image(mark, UnreadColor).Sprite = Coldreef.Client.Battle.Hud.MarkerSprites.Disc;
+                select.UnreadText = UiLayout.Label(mark, "Count", Vector2.Zero, new Vector2(40f, 40f), 20f, Text);
+                select.UnreadText.RaycastTarget = false;
+                mark.SetActive(false);
+                select.UnreadMark = mark;
+                tab.SceneObject.SetActive(false);
+                panel._PrivateTabs[i] = select;
             }
 
             panel._TabContainer = tabs;
+            var privateTitle = UiLayout.Label(root, "PrivateTitle", Vector2.Zero, new Vector2(900f, 44f), 30f, new Color(0.45f, 0.9f, 0.5f, 1f));
+            UiLayout.Box(privateTitle.SceneObject, new Vector2(0.5f, 1f), new Vector2(0f, -118f), new Vector2(900f, 44f));
+            privateTitle.RichText = false;
+            privateTitle.SceneObject.SetActive(false);
+            panel._PrivateTitle = privateTitle;
 
             var list = UiLayout.Child(root, "ChatList");
             var listRect = UiLayout.Stretch(list);
@@ -196,6 +235,16 @@ public static class ChatTemplates
         UiLayout.Image(squad, new Color(0.45f, 0.9f, 0.5f, 1f)).RaycastTarget = false;
         squad.SetActive(false);
         widget._IconWrapper = squad;
+        var mark = UiLayout.Child(root, "PrivateUnread");
+        UiLayout.Box(mark, new Vector2(1f, 1f), new Vector2(-14f, -14f), new Vector2(48f, 48f));
+        var disc = UiLayout.Image(mark, UnreadColor);
+        disc.Sprite = Coldreef.Client.Battle.Hud.MarkerSprites.Disc;
+        disc.RaycastTarget = false;
+        var unread = root.AddComponent<PrivateUnreadMark>();
+        unread.Mark = mark;
+        unread.Count = UiLayout.Label(mark, "Count", Vector2.Zero, new Vector2(48f, 48f), 24f, Text);
+        unread.Count.RaycastTarget = false;
+        mark.SetActive(false);
         return root;
     }
 
@@ -307,11 +356,11 @@ public static class ChatTemplates
         UiLayout.Image(premium, new Color(0.98f, 0.8f, 0.3f, 1f)).RaycastTarget = false;
         row._PremiumIconContainer = premium;
         row._TimeText = UiLayout.Label(normal, "Time", Vector2.Zero, new Vector2(120f, 40f), 22f, new Color(0.6f, 0.7f, 0.8f, 1f));
-        UiLayout.Box(row._TimeText.SceneObject, new Vector2(1f, 1f), new Vector2(-200f, -24f), new Vector2(120f, 40f));
+        UiLayout.Box(row._TimeText.SceneObject, new Vector2(1f, 1f), new Vector2(-330f, -24f), new Vector2(120f, 40f));
         row._Message = Left(UiLayout.Label(normal, "Message", Vector2.Zero, new Vector2(1500f, 48f), 28f, row._DefaultColor));
         var message = UiLayout.Stretch(row._Message.SceneObject);
         message.OffsetMin = new Vector2(20f, 4f);
-        message.OffsetMax = new Vector2(-150f, -48f);
+        message.OffsetMax = new Vector2(-280f, -48f);
         row._Message.RichText = false;
         row._Message.RaycastTarget = false;
         row._Message.VerticalOverflow = VerticalWrapMode.Truncate;
@@ -321,6 +370,10 @@ public static class ChatTemplates
         WindowTemplates.Localize(Caption(reply), ReplyKey);
         row._ReplyButton = reply;
         row._RepplyIcon = reply.SceneObject;
+        var write = UiLayout.Button(normal, "WriteButton", Vector2.Zero, new Vector2(120f, 70f), MenuTemplates.CardColor, 22f);
+        UiLayout.Box(write.SceneObject, new Vector2(1f, 0.5f), new Vector2(-200f, -14f), new Vector2(120f, 52f));
+        WindowTemplates.Localize(Caption(write), WriteKey);
+        row._WriteButton = write;
 
         var ban = UiLayout.Child(root, "BanState");
         UiLayout.Stretch(ban);

@@ -492,6 +492,12 @@ public sealed class SquadManager : Behaviour, ISquadRoom, ISquadStatus
 
     private void ImHost(FriendsRoom room)
     {
+        // The squad's chat hears who leads it now.
+        if (ApplicationManager.State == ApplicationState.Menu && ChatManager.Instance is { SquadChatChannel.Length: > 0 } chat)
+        {
+            chat.SendChatMessage(chat.SquadChatChannel, LocalizedString.GetValue("Chat/SystemMessages/SquadLeader"), Guid.Empty);
+        }
+
         room.GameSpecificData = CreateBattleConfig();
         UpdateGameData();
         FriendsEvents.Raise(OnRoomChanged);

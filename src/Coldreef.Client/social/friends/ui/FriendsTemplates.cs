@@ -74,6 +74,38 @@ public static class FriendsTemplates
         widget._LayoutGroup = slots.Transform;
         widget._PlayerWidgetTemplate = runtime.Assets.Load<Template>(StripSlotTemplate);
         widget._Spacer = runtime.Assets.Load<Template>(StripSpacerTemplate);
+        CreateStartSquadButton(port);
+    }
+
+    /// <summary>The squad button left of the battle button, clear of the ship row: one face per state.</summary>
+    private static void CreateStartSquadButton(SceneObject port)
+    {
+        var root = UiLayout.Child(port, "StartSquadButton");
+        UiLayout.Box(root, new Vector2(1f, 0f), new Vector2(-462f, 150f), new Vector2(190f, 120f));
+        var faces = UiLayout.Child(root, "Content");
+        UiLayout.Stretch(faces);
+        foreach (var (name, color, key) in new[]
+                 {
+                     (StartSquadButton.ReadyState, Confirm, "MainMenu/Port/SquadButton/Ready"),
+                     (StartSquadButton.BlockState, MenuTemplates.CardColor, "MainMenu/Port/SquadButton/Block"),
+                     (StartSquadButton.NormalState, Confirm, "MainMenu/Port/SquadButton/Normal"),
+                     (StartSquadButton.DisabledState, MenuTemplates.CardColor.WithAlpha(0.6f), "MainMenu/Port/SquadButton/Locked"),
+                 })
+        {
+            var face = UiLayout.Child(faces, name);
+            UiLayout.Stretch(face);
+            UiLayout.Image(face, color);
+            var caption = UiLayout.Label(face, "Caption", Vector2.Zero, new Vector2(180f, 110f), 30f, Text);
+            caption.RaycastTarget = false;
+            Localize(caption, key);
+            face.SetActive(false);
+        }
+
+        var button = root.AddComponent<Button>();
+        button.UseColorTint = false;
+        var widget = root.AddComponent<StartSquadButton>();
+        widget._Button = button;
+        widget._ButtonContentTransform = faces.Transform;
     }
 
     public static SceneObject CreatePanel(Transform parent)
@@ -86,17 +118,9 @@ public static class FriendsTemplates
                 Register(runtime.Assets);
             }
 
-            var root = new SceneObject(PanelName);
-            root.Transform.SetParent(parent, worldPositionStays: false);
-            UiLayout.Stretch(root);
-            root.AddComponent<CanvasGroup>();
-            UiLayout.Image(root, new Color(0.03f, 0.07f, 0.12f, 0.85f));
-            var back = UiLayout.Button(root, "BackButton", Vector2.Zero, new Vector2(120f, 90f), Frame, 48f);
-            UiLayout.Box(back.SceneObject, new Vector2(0f, 1f), new Vector2(90f, -70f), new Vector2(120f, 90f));
-            back.SceneObject.GetComponentInChildren<Label>(true)!.Text = "<";
-            back.SceneObject.AddComponent<BackButton>();
-            back.SceneObject.AddComponent<EscapeButtonClick>();
-            Localize(UiLayout.Label(root, "Title", new Vector2(0f, 480f), new Vector2(900f, 80f), 48f, Text), "MainMenu/FriendsPanel/Title");
+            var root = MenuFrames.Panel(parent, PanelName, 0.85f);
+            MenuFrames.BackButton(root);
+            MenuFrames.Title(root, "MainMenu/FriendsPanel/Title");
 
             var friends = Column(root, "Friends", new Vector2(-420f, -40f), new Vector2(1020f, 800f), "MainMenu/FriendsPanel/Friends");
             var friendList = List<FriendListViewHost>(friends, FriendRowSize, 40f);
@@ -141,33 +165,14 @@ public static class FriendsTemplates
     private static T List<T>(SceneObject column, Vector2 rowSize, float top)
         where T : FriendListViewHostBase, new()
     {
-        var view = UiLayout.Child(column, "List");
-        var rect = UiLayout.Stretch(view);
-        rect.OffsetMin = new Vector2(10f, 10f);
-        rect.OffsetMax = new Vector2(-10f, -top - 30f);
-        view.AddComponent<RectMask>();
-        var scroll = view.AddComponent<ScrollRect>();
-        scroll.Horizontal = false;
-        scroll.MovementType = MovementType.Clamped;
-        var content = UiLayout.Child(view, "Content");
-        var contentRect = content.AddComponent<RectTransform>();
-        contentRect.AnchorMin = new Vector2(0f, 1f);
-        contentRect.AnchorMax = new Vector2(1f, 1f);
-        contentRect.Pivot = new Vector2(0f, 1f);
-        contentRect.SizeDelta = Vector2.Zero;
-        scroll.Content = contentRect;
-        scroll.Viewport = rect;
-        var template = GameRuntime.Current.Assets.Instantiate(FriendRowTemplate, column.Transform);
-        template.Name = "RowTemplate";
+        MenuFrames.Inset(column, "List", new Vector2(10f, 10f), new Vector2(-10f, -top - 30f), out var view);
+        var scroll = MenuFrames.VerticalScroll(view);
+        var template = MenuFrames.HiddenTemplate(FriendRowTemplate, column.Transform, "RowTemplate");
         template.GetComponent<RectTransform>()!.SizeDelta = rowSize;
-        template.SetActive(false);
         var header = UiLayout.Label(column, "HeaderText", new Vector2((column.GetComponent<RectTransform>()!.SizeDelta.X / 2f) - 80f, (column.GetComponent<RectTransform>()!.SizeDelta.Y / 2f) - 35f), new Vector2(120f, 50f), 28f, Text.WithAlpha(0.75f));
         var list = view.AddComponent<T>();
-        list.Content = contentRect;
-        list.Viewport = rect;
-        list.ScrollRect = scroll;
+        MenuFrames.Bind(list, scroll, template);
         list.Spacing = 8f;
-        list.WidgetTemplate = template.GetComponent<FriendDataWidget>();
         list._HeaderText = header;
         return list;
     }
@@ -324,15 +329,10 @@ public static class FriendsTemplates
 
     private static void BuildSquadWindow(SceneObject root)
     {
-        var frame = WindowRoot(root, out var background);
+        var frame = MenuFrames.Window(root, new Vector2(1500f, 720f), out var background);
         var window = root.AddComponent<SquadWindow>();
         window.BackgroundButton = background;
-        var frameRect = frame.GetComponent<RectTransform>()!;
-        frameRect.SizeDelta = new Vector2(1500f, 720f);
-        var header = SceneUtils.FindDeepChild(frame.Transform, "Header")!.SceneObject;
-        UiLayout.Box(header, new Vector2(0.5f, 1f), new Vector2(0f, -50f), new Vector2(1500f, 100f));
-        window.HeadCloseButton = UiLayout.Button(frame, "HeadCloseButton", new Vector2(700f, 310f), new Vector2(80f, 80f), Cancel, 40f);
-        window.HeadCloseButton.SceneObject.GetComponentInChildren<Label>(includeInactive: true)!.Text = "X";
+        window.HeadCloseButton = MenuFrames.CloseCross(frame, "HeadCloseButton", new Vector2(700f, 310f));
 
         window.SquadStatusObj = Group(frame, "SquadStatusObj");
         Localize(UiLayout.Label(window.SquadStatusObj, "Title", new Vector2(-300f, 310f), new Vector2(700f, 70f), 42f, Text), "Windows/SquadWindow/Header");
@@ -431,16 +431,12 @@ public static class FriendsTemplates
 
     private static void BuildInviteWindow(SceneObject root)
     {
-        var frame = WindowRoot(root, out var background);
+        var frame = MenuFrames.Window(root, new Vector2(960f, 760f), out var background);
         var window = root.AddComponent<InviteableFriendListWindow>();
         window.BackgroundButton = background;
-        frame.GetComponent<RectTransform>()!.SizeDelta = new Vector2(960f, 760f);
-        var header = SceneUtils.FindDeepChild(frame.Transform, "Header")!.SceneObject;
-        UiLayout.Box(header, new Vector2(0.5f, 1f), new Vector2(0f, -50f), new Vector2(960f, 100f));
         Localize(UiLayout.Label(frame, "HeadText", new Vector2(-80f, 330f), new Vector2(700f, 70f), 40f, Text), "Windows/InviteableFriendListWindow/Header");
         window.FriendsCountText = UiLayout.Label(frame, "FriendsCountText", new Vector2(300f, 330f), new Vector2(120f, 60f), 30f, Text.WithAlpha(0.8f));
-        window.HeadCloseButton = UiLayout.Button(frame, "HeadCloseButton", new Vector2(420f, 330f), new Vector2(80f, 80f), Cancel, 40f);
-        window.HeadCloseButton.SceneObject.GetComponentInChildren<Label>(includeInactive: true)!.Text = "X";
+        window.HeadCloseButton = MenuFrames.CloseCross(frame, "HeadCloseButton", new Vector2(420f, 330f));
         var host = UiLayout.Child(frame, "Host");
         UiLayout.Box(host, new Vector2(0.5f), new Vector2(0f, -40f), new Vector2(900f, 620f));
         var layout = host.AddComponent<VerticalLayoutGroup>();

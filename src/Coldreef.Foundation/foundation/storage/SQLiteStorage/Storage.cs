@@ -27,15 +27,21 @@ public sealed partial class Storage : IStorage
     private bool _inTransaction;
     private SqliteException? _transactionFailure;
 
+    private SigningKey Key => _key ?? MessageCoder.Key;
+
     // The rows of the Command table as this connection sees them (its open transaction included),
     // counted once and then kept by the writes here: the command processor asks every frame.
     // A failed write or a rollback makes it count again.
     private long _commandCount;
     private bool _commandCountStale = true;
 
-    /// <summary>Opens or creates the database at <paramref name="path"/> and makes sure the tables exist.</summary>
-    public Storage(string path)
+    private readonly SigningKey? _key;
+
+    /// <summary>Opens or creates the database at <paramref name="path"/> and makes sure the tables exist.
+    /// Rows are signed with <paramref name="key"/>, else with the build's key.</summary>
+    public Storage(string path, SigningKey? key = null)
     {
+        _key = key;
         var connectionString = new SqliteConnectionStringBuilder
         {
             DataSource = path,
@@ -103,7 +109,7 @@ public sealed partial class Storage : IStorage
                 return;
             }
 
-            var signed = MessageCoder.AddSignature(value);
+            var signed = MessageCoder.AddSignature(value, Key);
             Write(LogTag, "UserProfile.set", () =>
             {
                 using var replace = NewCommand("""insert or replace into "UserProfile" ("Id", "Data") values (@id, @data)""");
@@ -217,7 +223,7 @@ public sealed partial class Storage : IStorage
             return;
         }
 
-        var row = new StringPair { Key = key, Value = MessageCoder.SignString(val) };
+        var row = new StringPair { Key = key, Value = MessageCoder.SignString(val, Key) };
         Write(LogTag, "SetString", () =>
         {
             using var replace = NewCommand("""insert or replace into "StringPair" ("Key", "Value") values (@key, @value)""");
@@ -291,7 +297,7 @@ public sealed partial class Storage : IStorage
         var row = new UserProfile { Data = select.ExecuteScalar() as byte[] };
 
         // A blob too short to hold a signature cannot have been written by us: same as a failed check.
-        if (row.Data is null || row.Data.Length < MessageCoder.SignatureLength || !MessageCoder.CheckSignature(row.Data))
+        if (row.Data is null || row.Data.Length < MessageCoder.SignatureLength || !MessageCoder.CheckSignature(row.Data, Key))
         {
             return null;
         }
@@ -304,7 +310,7 @@ public sealed partial class Storage : IStorage
         using var select = NewCommand("""select "Value" from "StringPair" where "Key" = @key""");
         select.Parameters.AddWithValue("@key", key);
         var row = new StringPair { Key = key, Value = select.ExecuteScalar() as string };
-        return row.Value is not null && MessageCoder.CheckStringSignature(row.Value, out var plain) ? plain : null;
+        return row.Value is not null && MessageCoder.CheckStringSignature(row.Value, out var plain, Key) ? plain : null;
     }
 
     private bool Write(string tag, string prefix, Action write)

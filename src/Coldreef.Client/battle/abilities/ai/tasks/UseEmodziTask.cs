@@ -22,15 +22,11 @@ public class UseEmodziTask : ShipControllerTask
     private bool _FirstRun = true;
     private BotsEmojiConfig _Config = null!;
 
-    /// <summary>Sends a battle emoji from a ship; none while the battle has no emoji chat.</summary>
-    internal static Action<ShipController, BotsEmojiConfig.EmojiUseFlag>? EmojiSender { get; set; }
-
     /// <summary>Forgets what a run kept here, as a new process would.</summary>
     internal static void ResetForTests()
     {
         EmojiesShowAtMatchStart = 0;
         MaxEmojiesAtMatchStart = 0;
-        EmojiSender = null;
     }
 
     private static float GameClock => GameRuntime.Current.Time.Elapsed;
@@ -91,7 +87,8 @@ public class UseEmodziTask : ShipControllerTask
 
     private void RandomEmoji(ShipController ship, BotsEmojiConfig.EmojiUseFlag flag)
     {
-        if (EmojiSender is not { } send || !EngineObject.IsAlive(ship))
+        // None while the battle has no emoji chat.
+        if (!EngineObject.IsAlive(ship) || ship.Registry.BotEmojiSender is not { } send)
         {
             return;
         }

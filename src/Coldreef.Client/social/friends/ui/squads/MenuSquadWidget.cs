@@ -56,32 +56,7 @@ public sealed class MenuSquadWidget : InitializingBehaviour
         }
     }
 
-    public void OnButtonClick()
-    {
-        if (_SquadManager is not { } squads)
-        {
-            return;
-        }
-
-        if (squads.InRoom)
-        {
-            WindowsIntializers.ShowSquadWindow(null);
-            return;
-        }
-
-        if (_lock is not null)
-        {
-            return;
-        }
-
-        if (_Button is not null)
-        {
-            _Button.Interactable = false;
-        }
-
-        _lock = StartRoutine(RefreshButtonEnableTask());
-        squads.CreateRoom();
-    }
+    public void OnButtonClick() => SquadButtonPress.Press(_SquadManager, _Button, ref _lock, () => StartRoutine(RefreshButtonEnableTask()));
 
     protected override bool CheckCanBeInitialized() => Neighbours.BackendInitialized;
 

@@ -70,8 +70,19 @@ public sealed class TextHintWidget : Behaviour
         if (WidthContainer is not null)
         {
             WidthContainer.SetSizeWithCurrentAnchors(RectAxis.Horizontal, width ?? _StartWidth);
+
+            // A hint with a button is taller: the text above, the button in the bottom corner.
+            WidthContainer.SetSizeWithCurrentAnchors(RectAxis.Vertical, buttonSetup is null ? _StartHeight : _StartHeight + ButtonRowHeight);
+        }
+
+        if (Hint?.GetComponent<RectTransform>() is { } text)
+        {
+            text.OffsetMin = new Vector2(text.OffsetMin.X, _TextBottom + (buttonSetup is null ? 0f : ButtonRowHeight));
         }
     }
+
+    /// <summary>The height a hint's button row adds below its text.</summary>
+    public const float ButtonRowHeight = 90f;
 
     public void HideStatement() => PanelAnimator.SetBool(TutorialPanelAnimator.VisibleParameter, false);
 
@@ -80,7 +91,12 @@ public sealed class TextHintWidget : Behaviour
         _ = PanelAnimator;
         _StartPos = GetComponent<RectTransform>()?.AnchoredPosition ?? Vector2.Zero;
         _StartWidth = WidthContainer?.Rect.Width ?? 0f;
+        _StartHeight = WidthContainer?.Rect.Height ?? 0f;
+        _TextBottom = Hint?.GetComponent<RectTransform>()?.OffsetMin.Y ?? 0f;
     }
+
+    private float _StartHeight;
+    private float _TextBottom;
 
     private void OnButtonClick() => _Setup?.Click();
 }

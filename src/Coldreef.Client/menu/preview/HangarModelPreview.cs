@@ -1,0 +1,142 @@
+using System.Numerics;
+using Coldreef.Client.Ui;
+using Coldreef.Platform.Rendering;
+using Coldreef.Platform.Runtime;
+using Coldreef.Platform.Ui;
+
+namespace Coldreef.Client.Menu.Preview;
+
+/// <summary>
+/// The hangar's model preview: the screen area behind the hangar panel's controls, where a drag turns
+/// the viewed ship with inertia. The menu camera follows the viewed ship and keeps clear of its hull,
+/// so the close view stands where the ship stands: a tap turns the ship back to its standing heading
+/// (and the next one hands it back to its row). The mouse wheel still reaches the camera. Leaving the
+/// hangar puts the ship back at rest.
+/// </summary>
+public sealed class HangarModelPreview : Behaviour, IScrollHandler
+{
+    public const string AreaName = "HangarModelPreview";
+    public const string AnchorName = "HangarCloseViewAnchor";
+
+    public ObjectPreview? _Preview;
+    public SceneObject? _Anchor;
+
+    private HangarController? _Hangar;
+    private Transform? _Model;
+
+    /// <summary>The transparent area that takes the drags and taps, first under <paramref name="panel"/> so its controls stay on top.</summary>
+    public static HangarModelPreview Create(SceneObject panel)
+    {
+        var area = UiLayout.Child(panel, AreaName);
+        UiLayout.Stretch(area);
+        area.Transform.SetAsFirstSibling();
+        UiLayout.Image(area, new Color(0f, 0f, 0f, 0f));
+        var preview = area.AddComponent<ObjectPreview>();
+        preview._freezePosition = true;
+        var wiring = area.AddComponent<HangarModelPreview>();
+        wiring._Preview = preview;
+        return wiring;
+    }
+
+    protected override void Start()
+    {
+        if (_Preview is null)
+        {
+            return;
+        }
+
+        _Preview.OnObjectZoomed += Zoom;
+        Attach();
+    }
+
+    protected override void OnEnable()
+    {
+        if (_Preview is not null && _Hangar is null)
+        {
+            Attach();
+        }
+    }
+
+    protected override void OnDisable() => _Preview?.ResetView();
+
+    protected override void OnDestroy()
+    {
+        if (_Preview is not null)
+        {
+            _Preview.OnObjectZoomed -= Zoom;
+        }
+
+        if (_Hangar is not null)
+        {
+            _Hangar.OnViewedShipChanged -= TakeShip;
+            _Hangar = null;
+        }
+
+        if (_Anchor is not null && IsAlive(_Anchor))
+        {
+            Destroy(_Anchor);
+        }
+    }
+
+    private void Attach()
+    {
+        if (HangarController.Instance is not { } hangar || !IsAlive(hangar))
+        {
+            return;
+        }
+
+        _Hangar = hangar;
+        _Preview!._modelsRoot = hangar.Transform;
+        _Preview._camera = Platform.Rendering.Camera.Main;
+        _Anchor ??= new SceneObject(AnchorName);
+        _Preview._closeViewModelRoot = _Anchor.Transform;
+        hangar.OnViewedShipChanged += TakeShip;
+        TakeShip();
+    }
+
+    private void TakeShip()
+    {
+        if (_Preview is null)
+        {
+            return;
+        }
+
+        if (_Model is not null)
+        {
+            _Preview.RemoveModel(_Model);
+            _Model = null;
+        }
+
+        if (_Hangar?.ViewedShip is { } ship && IsAlive(ship))
+        {
+            _Model = ship.Transform;
+            _Preview.AddModel(_Model);
+        }
+    }
+
+    /// <summary>The wheel over the preview zooms the menu camera, as it does over the rest of the menu.</summary>
+    public void OnScroll(PointerEventData eventData)
+    {
+        if (GameRuntime.Current.FindObjectOfType<Camera.MenuCameraInput>() is { } camera)
+        {
+            camera.OnScroll(eventData);
+        }
+    }
+
+    // The close view is the ship's own place, turned as the hangar is.
+    private void Zoom()
+    {
+        if (_Preview is not { } preview || _Anchor is null || _Hangar is null)
+        {
+            return;
+        }
+
+        if (!preview.IsZoomed && preview.CurrentModel is { } model)
+        {
+            _Anchor.Transform.Position = model.Position;
+            _Anchor.Transform.Rotation = _Hangar.Transform.Rotation;
+        }
+
+        preview.ToggleZoom();
+    }
+}

@@ -1,0 +1,193 @@
+using Coldreef.Client.Menu;
+using Coldreef.Client.Shop;
+using Coldreef.Client.Ui;
+using Coldreef.Platform.Runtime;
+using Coldreef.Platform.Ui;
+using IAP;
+using Menu.Config;
+
+namespace Menu.UI.Panels;
+
+/// <summary>
+/// A tab of the tabbed catalogue shop: every pack of one catalogue as a selectable tile, and a
+/// purchase button for the selected one. The tiles are built once and rebuilt after a successful
+/// purchase, keeping the selection by pack id. Derive: the catalogue, the price shown on the
+/// button and the purchase.
+/// </summary>
+public abstract class CatalogueContentView<TItem> : CatalogueContentView
+    where TItem : ShopPackItem
+{
+    public Button? PurchaseButton;
+    public Label? PurchaseButtonPrice;
+    public Label? PurchaseButtonCurrency;
+
+    /// <summary>The path of the tile template.</summary>
+    public string ShopItem = string.Empty;
+    public SceneObject? ShopItemContainer;
+
+    /// <summary>Shown instead of the purchase button while the catalogue has nothing on sale.</summary>
+    public SceneObject? EmptyView;
+
+    protected IIAPManager? _IAPManager;
+    protected bool _Populated;
+    protected bool _IsInitialized;
+
+    public ShopItemWidget<TItem>? SelectedItem { get; private set; }
+
+    public List<ShopItemWidget<TItem>> ActiveWidgets { get; } = new();
+
+    protected abstract List<TItem>? AvailablePacks();
+
+    /// <summary>Writes the selected pack's price on the purchase button.</summary>
+    protected abstract void WriteSelectedPrice(TItem item);
+
+    public abstract void Purchase();
+
+    /// <summary>Whether an enable refreshes the built tiles (else only builds them once).</summary>
+    protected virtual bool RefreshesOnEnable => true;
+
+    public void Intialize()
+    {
+        if (_IsInitialized)
+        {
+            return;
+        }
+
+        _IsInitialized = true;
+        _IAPManager = PurchaseManager.IAPManager;
+        PurchaseButton?.OnClick.AddListener(Purchase);
+        if (_IAPManager is not null)
+        {
+            _IAPManager.OnPurchaseComplete += OnIAPPurchase;
+            _IAPManager.OnInitializeFinished += OnInitializeFinished;
+        }
+
+        OnIntialize();
+    }
+
+    public override void Rebuild(bool force)
+    {
+        if (_Populated && !force)
+        {
+            return;
+        }
+
+        var packs = AvailablePacks();
+        if (packs is null)
+        {
+            return;
+        }
+
+        var selected = SelectedItem?.Item?.PackId ?? string.Empty;
+        ActiveWidgets.Clear();
+        SelectedItem = null;
+        if (ShopItemContainer is not null)
+        {
+            for (var i = ShopItemContainer.Transform.ChildCount - 1; i >= 0; i--)
+            {
+                Destroy(ShopItemContainer.Transform.GetChild(i).SceneObject);
+            }
+
+            foreach (var pack in packs)
+            {
+                if (GameRuntime.Current.Assets.Instantiate(ShopItem, ShopItemContainer.Transform).GetComponent<ShopItemWidget<TItem>>() is not { } tile)
+                {
+                    continue;
+                }
+
+                tile.Item = pack;
+                tile.OnClick += SetSelectedItem;
+                ActiveWidgets.Add(tile);
+            }
+        }
+
+        SetSelectedItem(ActiveWidgets.FirstOrDefault(t => t.Item?.PackId == selected) ?? ActiveWidgets.FirstOrDefault());
+        EmptyView?.SetActive(ActiveWidgets.Count == 0);
+        PurchaseButton?.SceneObject.SetActive(ActiveWidgets.Count > 0);
+        _Populated = true;
+        Refresh();
+    }
+
+    public virtual void Refresh()
+    {
+        foreach (var tile in ActiveWidgets)
+        {
+            tile.Refresh();
+        }
+    }
+
+    public void SetSelectedItem(ShopItemWidget<TItem>? item)
+    {
+        SelectedItem = item;
+        foreach (var tile in ActiveWidgets)
+        {
+            tile.Selected = tile == item;
+            tile.RefreshSelection();
+        }
+
+        if (item?.Item is { } pack)
+        {
+            WriteSelectedPrice(pack);
+        }
+    }
+
+    /// <summary>After a successful purchase while this tab is shown: every tab of the window rebuilds.</summary>
+    public virtual void OnIAPPurchase(bool result, string productId)
+    {
+        if (!SceneObject.ActiveInHierarchy || !result)
+        {
+            return;
+        }
+
+        ShowPurchaseNotice();
+        SceneObject.GetComponentInParent<ShopWindow>()?.RebuildTabs();
+    }
+
+    public void OnInitializeFinished()
+    {
+        Refresh();
+        SetSelectedItem(SelectedItem);
+    }
+
+    protected virtual void OnIntialize()
+    {
+    }
+
+    /// <summary>What a successful purchase shows before the tabs rebuild.</summary>
+    protected virtual void ShowPurchaseNotice()
+    {
+    }
+
+    protected override void OnEnable()
+    {
+        if (!MenuBackend.Initialized)
+        {
+            return;
+        }
+
+        Intialize();
+        if (_Populated && RefreshesOnEnable)
+        {
+            Refresh();
+        }
+        else
+        {
+            Rebuild(false);
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_IAPManager is not null)
+        {
+            _IAPManager.OnPurchaseComplete -= OnIAPPurchase;
+            _IAPManager.OnInitializeFinished -= OnInitializeFinished;
+        }
+    }
+}
+
+/// <summary>What the tabbed shop asks of each of its tabs.</summary>
+public abstract class CatalogueContentView : Behaviour
+{
+    public abstract void Rebuild(bool force);
+}

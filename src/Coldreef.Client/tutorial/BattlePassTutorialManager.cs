@@ -1,0 +1,721 @@
+using System.Collections;
+using Challenges;
+using Coldreef.Client.Backend;
+using Coldreef.Client.Menu;
+using Coldreef.Client.Progression.BattlePass;
+using Coldreef.Client.Progression.Rewards;
+using Coldreef.Client.Ui;
+using Coldreef.Platform.Runtime;
+using Coldreef.Platform.Ui;
+using OrvaneDI;
+using Tools.Localization;
+using UI.Markers.ScreenSpace;
+using VarnokLib.SharedLogic.Defs;
+using VarnokLib.SharedLogic.Modules;
+using VarnokLib.SharedLogicClient;
+
+namespace Coldreef.Client.Tutorial;
+
+/// <summary>
+/// The menu tutorial "tutorial_battle_pass": the battle-pass panel, its daily and season challenges
+/// (shown as made-up ones on the first card of each list), the reward road and its first claims,
+/// then the hangar's ship fragments, and a closing word. The player state records it as completed
+/// once the daily challenges are read; from then on a run cut short does not come back.
+/// </summary>
+public sealed class BattlePassTutorialManager : TutorialMenuManager<BattlePassTutorialManager>
+{
+    public const string Id = BattlePassTutorialHook.TutorialId;
+    public const string TapGesture = ShipPurchaseTutorialManager.TapGesture;
+    public const string FragmentsMask = "ShipFragmentsSwitch";
+    public const string OkKey = "OverTexts/OK";
+    public const int ClaimWindowOrder = 999;
+    public const int PremiumWindowOrder = 1001;
+    public const float HintWidth = 460f;
+
+    /// <summary>The pictures of the made-up daily and season challenges.</summary>
+    public static readonly string[] FakePreviewIds = ["BPchallenge_Battle", "BPchallenge_LvlUp"];
+
+    private static bool _Active;
+
+    private readonly ChallengeProgressData _FakeDailyState = new() { ChallengeId = "tutor_fake_play_games", Progress = 0 };
+    private readonly DailyChallengeDef _FakeDailyDef = new()
+    {
+        Id = "tutor_fake_play_games", ChallengeType = ChallengeType.play_games, ChallengeCount = 1, CollectType = CollectType.Summ, PreviewId = FakePreviewIds[0],
+    };
+
+    private readonly ChallengeProgressData _FakeEpicState = new() { ChallengeId = "tutor_fake_lvlup", Progress = 0 };
+    private readonly LongChallengeDef _FakeEpicDef = new()
+    {
+        Id = "tutor_fake_lvlup", ChallengeType = ChallengeType.level_up, ChallengeCount = 2, CollectType = CollectType.Max, PreviewId = FakePreviewIds[1],
+    };
+
+    private ChallengeContoller? _ChallengeContoller;
+    private ChallengeModule? _ChallengeModule;
+    private BattlePassManager? _BattlePass;
+    private ChallengeWidget? _FirstDaily;
+    private ChallengeWidget? _FirstEpic;
+    private string? _TrueDailyChallengeId;
+    private string? _TrueLongChallengeId;
+    private ScrollRect? _ShipsScrollRect;
+    private bool _Subscribed;
+    private bool _Confirmed;
+
+    /// <summary>"Skip tutorial", above the tutorial's interface; set where the template is built.</summary>
+    public Button? SkipButton;
+
+    /// <summary>True from the start of the steps until the tutorial's object is gone.</summary>
+    public static bool Active => _Active;
+
+    public override string TutorialId => Id;
+
+    public static BattlePassTutorialManagerObjectContainer? ObjectContainer => BattlePassTutorialManagerObjectContainer.Instance;
+
+    /// <summary>The made-up challenges the first cards show while the lists are explained.</summary>
+    public ChallengeDef FakeDaily => _FakeDailyDef;
+
+    public ChallengeDef FakeEpic => _FakeEpicDef;
+
+    private static string CurrentPanel => UIManager.Instance?.CurrentPanelName ?? string.Empty;
+
+    private static TutorialModule Tutorials => MenuBackend.SharedLogic.GetModule<TutorialModule>();
+
+    private static bool OwnTutorialCurrent => Tutorials.CurrentTutorialId == Id;
+
+    /// <summary>Forgets what a run kept here, as a new process would.</summary>
+    internal static void ResetForTests() => _Active = false;
+
+    public override void SkipTutorial()
+    {
+        var challenges = MenuBackend.SharedLogic.GetModule<ChallengeModule>();
+        var current = OwnTutorialCurrent;
+
+        // The first of each list is what the steps would have completed; past the daily step only the season one is left, and only while no score was taken.
+        if (current && challenges.DailyChallenges is { Count: > 0 } daily)
+        {
+            SharedLogicCommand.ChallengeModule.ForceCompleteChallenge(daily[0].ChallengeId!, true);
+        }
+
+        if ((current || (Tutorials.ComplitedTutorial(Id) && MenuBackend.SharedLogic.GetModule<BattlePassModule>().AccumulatedScore == 0))
+            && challenges.LongChallenges is { Count: > 0 } epics)
+        {
+            SharedLogicCommand.ChallengeModule.ForceCompleteChallenge(epics[0].ChallengeId!, false);
+        }
+
+        if (current)
+        {
+            SharedLogicCommand.TutorialModule.CompleteCurrentTutorial();
+        }
+
+        Destroy(SceneObject);
+        base.SkipTutorial();
+    }
+
+    /// <summary>Shows the made-up challenge again on the first card that showed <paramref name="challenges"/>' real one.</summary>
+    public void ResetupWidgets(List<string> challenges, bool unlockSetup)
+    {
+        if (_FirstDaily is not null && _TrueDailyChallengeId is not null && challenges.Contains(_TrueDailyChallengeId))
+        {
+            ShowFake(_FirstDaily, _FakeDailyState, _FakeDailyDef, !unlockSetup);
+        }
+        else if (_FirstEpic is not null && _TrueLongChallengeId is not null && challenges.Contains(_TrueLongChallengeId))
+        {
+            ShowFake(_FirstEpic, _FakeEpicState, _FakeEpicDef, !unlockSetup);
+        }
+    }
+
+    /// <summary>The end of the run completes this tutorial only: another made current meanwhile stays current.</summary>
+    protected override void CompleteTutorial()
+    {
+        if (OwnTutorialCurrent)
+        {
+            base.CompleteTutorial();
+        }
+    }
+
+    protected override void Awake()
+    {
+        base.Awake();
+        SkipButton?.OnClick.AddListener(SkipTutorial);
+    }
+
+    protected override IEnumerator InitializeTask()
+    {
+        while (!MenuBackend.Initialized)
+        {
+            yield return null;
+        }
+
+        _BattlePass = BattlePassManager.Current;
+        var pass = MenuBackend.SharedLogic.GetModule<BattlePassModule>();
+        if (pass.AccumulatedScore == 0 && pass.SeasonEndTimestamp < SharedTimeManager.Now.Ticks)
+        {
+            SharedLogicCommand.BattlePassModule.EndSeason();
+            SharedLogicCommand.BattlePassModule.TryToStartSeasonSwitch();
+        }
+
+        yield return base.InitializeTask();
+        if (_BattlePass is { IsShowStartNewSeason: true })
+        {
+            yield return WaitForNewSeasonWindow();
+        }
+    }
+
+    protected override IEnumerator TutorialTask()
+    {
+        _ChallengeModule = MenuBackend.SharedLogic.GetModule<ChallengeModule>();
+        EscapeManager.BlockEscapeInput = true;
+        BaseWindow.OnWindowOpen += OnWindowOpen;
+        BaseWindow.OnWindowClose += OnWindowClose;
+        _Subscribed = true;
+        _ChallengeContoller = ContainerHolder.Container.IsRegistred<ChallengeContoller>() ? ContainerHolder.Container.Resolve<ChallengeContoller>() : null;
+        _ChallengeContoller?.SetNotificationsEnabled(false);
+        _Active = true;
+        BattlePassTutorialHook.Active = static () => _Active;
+
+        yield return GoToBattlePassPanelTask();
+        yield return DailyQuestsTask();
+        yield return LongQuestsTask();
+        yield return GoToRewardsTask();
+        yield return ClaimRewardTask(1, false, "hint_collect_siberia_fragments");
+        yield return ClaimRewardTask(1, true, null);
+        yield return ClaimRewardTask(2, true, null);
+        yield return GoBackToPortTask();
+        yield return GoToInventoryTask();
+        yield return GoToFragmentsTabTask();
+        if (FirstFragmentRow() is { Face: ShipFragmentWidget.GetShipFace })
+        {
+            yield return ConstructShipTask();
+            yield return InsertShipInSlotTask();
+        }
+        else
+        {
+            // No fragment row can be turned into a ship yet: the two building steps have nothing to show.
+            DevLog.Info("Battle pass tutorial: no ship can be built from fragments, the building steps are passed over");
+        }
+
+        yield return GoToMainPanelTask();
+        yield return TiKrasavchikTask();
+        StartRoutine(RemoveWhenCompleted());
+    }
+
+    protected override void OnDestroy()
+    {
+        _Active = false;
+        if (_Subscribed)
+        {
+            EscapeManager.BlockEscapeInput = false;
+            _ChallengeContoller?.SetNotificationsEnabled(true);
+            BaseWindow.OnWindowOpen -= OnWindowOpen;
+            BaseWindow.OnWindowClose -= OnWindowClose;
+            _Subscribed = false;
+        }
+
+        if (_ShipsScrollRect is not null && IsAlive(_ShipsScrollRect))
+        {
+            _ShipsScrollRect.Enabled = true;
+        }
+
+        foreach (var widget in new[] { _FirstDaily, _FirstEpic })
+        {
+            if (widget is not null && IsAlive(widget))
+            {
+                widget.LockSetup = false;
+            }
+        }
+
+        base.OnDestroy();
+    }
+
+    private IEnumerator RemoveWhenCompleted()
+    {
+        while (!Completed)
+        {
+            yield return null;
+        }
+
+        Destroy(SceneObject);
+    }
+
+    private IEnumerator WaitForNewSeasonWindow()
+    {
+        BattlePassNewSeasonNotificationWindow? window = null;
+        while ((window = Visible<BattlePassNewSeasonNotificationWindow>()) is null)
+        {
+            yield return null;
+        }
+
+        window.CloseButton?.SceneObject.SetActive(false);
+        window.SceneObject.HighlightUIElement(true);
+        yield return null;
+        while (Visible<BattlePassNewSeasonNotificationWindow>() is not null)
+        {
+            yield return null;
+        }
+
+        window.CloseButton?.SceneObject.SetActive(true);
+        window.SceneObject.HighlightUIElement(false);
+    }
+
+    private IEnumerator GoToBattlePassPanelTask()
+    {
+        var objects = ObjectContainer;
+        Dialogs?.StartDialog("dialog_open_bp_screen");
+        yield return WaitRealSeconds.Of(7f);
+        Hints?.ShowHint("hint_open_bp_screen");
+        objects?.GoToBPWidget.HighlightUIElement(true);
+        var gesture = Show(objects?.GoToBPWidgetContainer?.Transform);
+        objects?.BattlePassTabContent?.GetComponent<BattlePassDefaulTab>()?.OverrideDefaultTabForOneOpening(0);
+        while (CurrentPanel != BattlePassPanel.PanelName)
+        {
+            yield return null;
+        }
+
+        gesture?.Hide();
+        objects?.GoToBPWidget.HighlightUIElement(false);
+        Hints?.CloseHint();
+        Dialogs?.SkipDialogs();
+        OnStepComplete("1_open_bp_screen");
+    }
+
+    private IEnumerator DailyQuestsTask()
+    {
+        var objects = ObjectContainer;
+        while (CurrentPanel != BattlePassPanel.PanelName)
+        {
+            yield return null;
+        }
+
+        objects?.BattlePassSeasonWidget.HighlightUIElement(true);
+        objects?.DailyChallengesContainer.HighlightUIElement(true);
+        yield return null;
+
+        var defs = MenuBackend.Defs;
+        _FirstDaily = objects?.DailyChallengesContainer?.GetComponentInChildren<ChallengeWidget>();
+        _TrueDailyChallengeId = _FirstDaily?.ChallengeId;
+        _FakeDailyDef.Reward = defs?.DailyChallengeDefDict.GetValueOrDefault(_TrueDailyChallengeId ?? string.Empty)?.Reward ?? 0;
+        if (_FirstDaily is not null)
+        {
+            ShowFake(_FirstDaily, _FakeDailyState, _FakeDailyDef, true);
+        }
+
+        _FirstEpic = objects?.SeasonChallengesContainer?.GetComponentInChildren<ChallengeWidget>();
+        _TrueLongChallengeId = _FirstEpic?.ChallengeId;
+        _FakeEpicDef.Reward = defs?.LongChallengeDefDict.GetValueOrDefault(_TrueLongChallengeId ?? string.Empty)?.Reward ?? 0;
+        if (_FirstEpic is not null)
+        {
+            ShowFake(_FirstEpic, _FakeEpicState, _FakeEpicDef, true);
+        }
+
+        yield return ConfirmedHint("hint_daily_challenges", objects?.SeasonChallengesContainer);
+
+        // From here on the player state holds the tutorial as done.
+        var first = _ChallengeModule?.DailyChallenges is { Count: > 0 } daily ? daily[0].ChallengeId : null;
+        if (first is not null)
+        {
+            SharedLogicCommand.ChallengeModule.ForceCompleteChallenge(first, true);
+        }
+
+        if (OwnTutorialCurrent)
+        {
+            SharedLogicCommand.TutorialModule.CompleteCurrentTutorial();
+        }
+
+        yield return WaitRealSeconds.Of(4f);
+        objects?.DailyChallengesContainer.HighlightUIElement(false);
+        OnStepComplete("2_daily_quests");
+    }
+
+    private IEnumerator LongQuestsTask()
+    {
+        var objects = ObjectContainer;
+        objects?.SeasonChallengesContainer.HighlightUIElement(true);
+        yield return ConfirmedHint("hint_long_challenges", objects?.DailyChallengesContainer);
+        if (_ChallengeModule?.LongChallenges is { Count: > 0 } epics && MenuBackend.SharedLogic.GetModule<BattlePassModule>().AccumulatedScore == 0)
+        {
+            SharedLogicCommand.ChallengeModule.ForceCompleteChallenge(epics[0].ChallengeId!, false);
+        }
+
+        yield return WaitRealSeconds.Of(4f);
+        objects?.SeasonChallengesContainer.HighlightUIElement(false);
+        ShowReal(_FirstDaily, _TrueDailyChallengeId, true);
+        ShowReal(_FirstEpic, _TrueLongChallengeId, false);
+
+        // The cards show the real challenges again; the two now complete fly to the level and are claimed.
+        (objects?.DailyChallengesContainer?.GetComponentInParent<DailyChallengesHost>())?.RefreshProgress();
+        OnStepComplete("3_long_quests");
+    }
+
+    private IEnumerator GoToRewardsTask()
+    {
+        var objects = ObjectContainer;
+        Dialogs?.StartDialog("dialog_go_to_rewards");
+        yield return WaitRealSeconds.Of(6f);
+        Hints?.ShowHint("hint_go_to_rewards");
+        objects?.RewardsSwitch.HighlightUIElement(true);
+        var gesture = Show(objects?.RewardsSwitch?.Transform);
+        while (objects?.BattlePassPanelTabGroup is { CurrentTabIndex: not 1 })
+        {
+            yield return null;
+        }
+
+        yield return WaitRealSeconds.Of(0.75f);
+        gesture?.Hide();
+        Hints?.CloseHint();
+        Dialogs?.SkipDialogs();
+        OnStepComplete("4_go_to_rewards");
+    }
+
+    private IEnumerator ClaimRewardTask(int lvl, bool isPremium, string? hintId)
+    {
+        var pass = _BattlePass;
+        var reward = pass is null ? null : RewardOf(pass.BattlePassModule, lvl, isPremium);
+        if (pass is null || reward?.Id is null || (isPremium && !pass.HasPremium) || pass.CurrentLevel < lvl || pass.GetBattlePassRewardClaimed(reward.Id))
+        {
+            yield break;
+        }
+
+        BPRewardMarkerWidget? marker;
+        while ((marker = FindMarker(reward)) is null)
+        {
+            yield return null;
+        }
+
+        marker.SceneObject.HighlightUIElement(true);
+        while (marker.ExpandInterpolator is { } expand && IsAlive(marker) && expand.GetFraction() < 0.99f)
+        {
+            yield return null;
+        }
+
+        if (hintId is not null)
+        {
+            Hints?.ShowHint(hintId);
+        }
+
+        var gesture = Show(marker.GatherButton?.Transform);
+        BattlePassClaimRewardNoPremiumWindow? window = null;
+        if (!isPremium)
+        {
+            while (!pass.HasPremium && (window = Visible<BattlePassClaimRewardNoPremiumWindow>()) is null)
+            {
+                yield return null;
+            }
+
+            if (!pass.HasPremium)
+            {
+                marker.SceneObject.HighlightUIElement(false);
+            }
+
+            if (window is not null)
+            {
+                window.SceneObject.HighlightUIElement(true, sortingOrder: ClaimWindowOrder);
+                Hints?.CloseHint();
+                gesture?.Hide();
+            }
+        }
+
+        while (!pass.GetBattlePassRewardClaimed(reward.Id))
+        {
+            yield return null;
+        }
+
+        window?.SceneObject.HighlightUIElement(false);
+        gesture?.Hide();
+        Hints?.CloseHint();
+        marker.SceneObject.HighlightUIElement(false);
+        OnStepComplete("5_claim_rewards");
+    }
+
+    private IEnumerator GoBackToPortTask()
+    {
+        var objects = ObjectContainer;
+        Dialogs?.StartDialog("dialog_go_construct_ship_0");
+        yield return WaitRealSeconds.Of(8f);
+        Dialogs?.StartDialog("dialog_go_construct_ship_1");
+        yield return WaitRealSeconds.Of(8f);
+        Hints?.ShowHint("hint_go_back_to_port");
+        objects?.BattlePassBackToMenuButton.HighlightUIElement(true);
+        var gesture = Show(objects?.BattlePassBackToMenuButton?.Transform);
+        while (CurrentPanel != HangarShipList.PortPanel)
+        {
+            yield return null;
+        }
+
+        Dialogs?.SkipDialogs();
+        gesture?.Hide();
+        Hints?.CloseHint();
+        objects?.BattlePassSeasonWidget.HighlightUIElement(false);
+        objects?.BattlePassBackToMenuButton.HighlightUIElement(false);
+        objects?.RewardsSwitch.HighlightUIElement(false);
+        OnStepComplete("6_go_back_to_port");
+    }
+
+    private IEnumerator GoToInventoryTask()
+    {
+        var objects = ObjectContainer;
+        yield return null;
+        Hints?.ShowHint("hint_go_to_workshop");
+        objects?.Inventory.HighlightUIElement(true);
+        var gesture = Show(objects?.Inventory?.Transform);
+        while (CurrentPanel != HangarPanel.PanelName)
+        {
+            yield return null;
+        }
+
+        Hints?.CloseHint();
+        gesture?.Hide();
+        objects?.Inventory.HighlightUIElement(false);
+        OnStepComplete("7_go_to_inventory");
+    }
+
+    private IEnumerator GoToFragmentsTabTask()
+    {
+        var objects = ObjectContainer;
+        Hints?.ShowHint("hint_go_to_ship_fragments");
+        var masked = Masks is { } masks && objects?.ShipFragmentsSwitch is { } button && ShowMask(masks, button);
+        objects?.ShipFragmentsSwitch.HighlightUIElement(true);
+        var gesture = Show(objects?.ShipFragmentsSwitch?.Transform);
+        _ShipsScrollRect = objects?.InventoryTabContent?.GetComponentInChildren<ScrollRect>(true);
+        if (_ShipsScrollRect is not null)
+        {
+            _ShipsScrollRect.Enabled = false;
+        }
+
+        while (CurrentPanel != FragmentTemplates.PanelName)
+        {
+            yield return null;
+        }
+
+        Hints?.CloseHint();
+        gesture?.Hide();
+        if (masked)
+        {
+            Masks!.SetMaskVisibility(FragmentsMask, false, false);
+            Masks.SetCanvasVisibility(false);
+        }
+
+        objects?.ShipFragmentsSwitch.HighlightUIElement(false);
+        OnStepComplete("8_go_to_fragments_tab");
+    }
+
+    private IEnumerator ConstructShipTask()
+    {
+        yield return null;
+        var button = FirstFragmentRow()?.RequestButton?.SceneObject;
+        button.HighlightUIElement(true);
+        Hints?.ShowHint("hint_construct_ship");
+        var gesture = Show(button?.Transform);
+        RewardNotificationWindow? window;
+        while ((window = Visible<RewardNotificationWindow>()) is null)
+        {
+            yield return null;
+        }
+
+        Hints?.CloseHint();
+        gesture?.Hide();
+        button.HighlightUIElement(false);
+        yield return null;
+        window.SceneObject.HighlightUIElement(true);
+        gesture = Show(window.ConfirmButton?.Transform);
+        while (Visible<RewardNotificationWindow>() is not null)
+        {
+            yield return null;
+        }
+
+        gesture?.Hide();
+        window.SceneObject.HighlightUIElement(false);
+        OnStepComplete("9_construct_ship");
+    }
+
+    private IEnumerator InsertShipInSlotTask()
+    {
+        InstallToSlotWindow? window;
+        while ((window = Visible<InstallToSlotWindow>()) is null)
+        {
+            yield return null;
+        }
+
+        var slot = window.ArrowTargets.Count > 1 ? window.ArrowTargets[1].SceneObject : null;
+        for (var i = 0; i < window.ArrowViews.Count; i++)
+        {
+            window.ArrowViews[i].SceneObject.SetActive(i == 1);
+        }
+
+        var ship = window.InstalledShipNodeHost?.Parent?.SceneObject;
+        ship.HighlightUIElement(true);
+        slot.HighlightUIElement(true);
+        while (Visible<InstallToSlotWindow>() is not null)
+        {
+            yield return null;
+        }
+
+        slot.HighlightUIElement(false);
+        ship.HighlightUIElement(false);
+        yield return WaitRealSeconds.Of(1f);
+        foreach (var arrow in window.ArrowViews)
+        {
+            arrow.SceneObject.SetActive(true);
+        }
+
+        OnStepComplete("10_insert_ship_in_slot");
+    }
+
+    private IEnumerator GoToMainPanelTask()
+    {
+        var objects = ObjectContainer;
+        objects?.InventoryPanelGoToMenuButton.HighlightUIElement(true);
+        var gesture = Show(objects?.InventoryPanelGoToMenuButton?.Transform);
+        while (UIManager.Instance is { CurrentPanel: not null })
+        {
+            yield return null;
+        }
+
+        if (_ShipsScrollRect is not null)
+        {
+            _ShipsScrollRect.Enabled = true;
+        }
+
+        Dialogs?.SkipDialogs();
+        gesture?.Hide();
+        objects?.InventoryPanelGoToMenuButton.HighlightUIElement(false);
+        OnStepComplete("11_go_back_to_port");
+    }
+
+    private IEnumerator TiKrasavchikTask()
+    {
+        Dialogs?.StartDialog("dialog_congratulations_bp");
+        yield return WaitRealSeconds.Of(8f);
+        OnStepComplete("12_congratulations");
+    }
+
+    /// <summary>A hint with an OK button placed over <paramref name="at"/>; waits for the press.</summary>
+    private IEnumerator ConfirmedHint(string hintId, SceneObject? at)
+    {
+        _Confirmed = false;
+        Hints?.ShowHint(hintId, new TextHintManager.ButtonSetup(Confirm, LocalizedString.GetValue(OkKey)), at?.Transform.Position, HintWidth);
+        yield return WaitRealSeconds.Of(1.2f);
+        var gesture = Show(Hints?.SceneObject.GetComponentInChildren<Button>(true)?.Transform);
+        while (!_Confirmed)
+        {
+            yield return null;
+        }
+
+        Hints?.CloseHint();
+        gesture?.Hide();
+    }
+
+    private void Confirm() => _Confirmed = true;
+
+    private static void ShowFake(ChallengeWidget widget, ChallengeProgressData state, ChallengeDef def, bool locked)
+    {
+        widget.LockSetup = false;
+        widget.Setup(state, def);
+        widget.LockSetup = locked;
+    }
+
+    /// <summary>Lets the card go and shows the real challenge it covered, as the list last set it.</summary>
+    private void ShowReal(ChallengeWidget? widget, string? id, bool daily)
+    {
+        if (widget is null || !IsAlive(widget))
+        {
+            return;
+        }
+
+        widget.LockSetup = false;
+        var records = daily ? _ChallengeModule?.DailyChallenges : _ChallengeModule?.LongChallenges;
+        ChallengeDef? def = daily ? _ChallengeModule?.GetDailyChallengeDef(id) : _ChallengeModule?.GetLongChallengeDef(id);
+        var record = records?.Find(r => r.ChallengeId == id);
+        if (record is not null && def is not null)
+        {
+            widget.Setup(record, def);
+        }
+    }
+
+    private static BattlePassRewardDef? RewardOf(BattlePassModule pass, int level, bool premium)
+    {
+        if (pass.RewardsDic is not { } rewards)
+        {
+            return null;
+        }
+
+        foreach (var reward in rewards.Values)
+        {
+            if (reward.Level == level && reward.IsPremium == premium)
+            {
+                return reward;
+            }
+        }
+
+        return null;
+    }
+
+    private static BPRewardMarkerWidget? FindMarker(BattlePassRewardDef reward)
+    {
+        var tab = ObjectContainer?.RewardsTab;
+        if (tab is null)
+        {
+            return null;
+        }
+
+        foreach (var marker in tab.GetComponentsInChildren<BPRewardMarkerWidget>())
+        {
+            if (marker.RewardId == reward.Id && marker.BattlePassRewardDef?.IsPremium == reward.IsPremium)
+            {
+                return marker;
+            }
+        }
+
+        return null;
+    }
+
+    private static ShipFragmentWidget? FirstFragmentRow() => ObjectContainer?.InventoryTabContent?.GetComponentInChildren<ShipFragmentWidget>();
+
+    private static bool ShowMask(MaskManager masks, SceneObject button)
+    {
+        if (SceneUtils.FindDeepChild(button.Transform, FragmentsMask) is not { } area || area.SceneObject.GetComponent<MaskedUIProvider>() is not { } provider)
+        {
+            return false;
+        }
+
+        masks.RegisterProvider(provider);
+        masks.SetCanvasVisibility(true);
+        masks.SetMaskVisibility(FragmentsMask, true, false);
+        return true;
+    }
+
+    private static T? Visible<T>()
+        where T : BaseWindow
+    {
+        if (WindowsManager.Instance is not { } windows)
+        {
+            return null;
+        }
+
+        foreach (var window in windows.Windows)
+        {
+            if (window is T shown && shown.IsVisible && IsAlive(shown))
+            {
+                return shown;
+            }
+        }
+
+        return null;
+    }
+
+    private static GestureHint? Show(Transform? at) => at is null ? null : Gestures?.ShowGesture(TapGesture, at.Position);
+
+    private static void OnWindowOpen(BaseWindow window, Type type)
+    {
+        if (window is BuyBattlePassPremiumWindow or BattlePassPurchasedNotificationWindow)
+        {
+            window.SceneObject.HighlightUIElement(true, sortingOrder: PremiumWindowOrder);
+        }
+    }
+
+    private static void OnWindowClose(BaseWindow window, Type type)
+    {
+        if (window is BuyBattlePassPremiumWindow or BattlePassPurchasedNotificationWindow)
+        {
+            window.SceneObject.HighlightUIElement(false);
+        }
+    }
+}

@@ -1,0 +1,147 @@
+using Challenges;
+using Coldreef.Client.Menu;
+using Coldreef.Client.Progression.BattlePass;
+using Coldreef.Client.Tutorial;
+using Coldreef.Client.Ui;
+using Coldreef.Platform.Runtime;
+using Coldreef.Platform.Ui;
+using VarnokLib.SharedLogic.Modules;
+
+namespace Coldreef.Game.Tests;
+
+/// <summary>The battle-pass tutorial as a new player meets it: the port entry after the first tutorials, played by clicks to its end.</summary>
+public sealed class BattlePassTutorialTests
+{
+    [Fact]
+    public async Task A_new_player_is_led_through_the_battle_pass_by_clicks_and_the_tutorial_does_not_come_back()
+    {
+        await using var rig = await GameRig.StartAsync(prepare: GameRig.AcceptedTerms);
+        rig.SkipBattlePassTutorial = false;
+
+        // Past the two tutorial battles and the purchase tutorial the battle pass is next, for the next port entry.
+        rig.WaitForPort();
+        var tutorials = global::Backend.SharedLogic!.GetModule<TutorialModule>();
+        rig.PumpUntil(() => tutorials.CurrentTutorialId == BattlePassTutorialManager.Id, "the battle-pass tutorial to be current", 30);
+        Assert.Null(BattlePassTutorialManager.Instance);
+        rig.WaitForConfirmedState();
+
+        await rig.RestartAsync();
+        rig.WaitForPort();
+        tutorials = global::Backend.SharedLogic!.GetModule<TutorialModule>();
+        var core = global::Backend.SharedLogic!;
+        var challenges = core.GetModule<ChallengeModule>();
+        var pass = core.GetModule<BattlePassModule>();
+        var tutorial = BattlePassTutorialManager.Instance;
+        Assert.NotNull(tutorial);
+        var objects = BattlePassTutorialManager.ObjectContainer!;
+        var firstDaily = challenges.DailyChallenges![0].ChallengeId!;
+        var firstLong = challenges.LongChallenges![0].ChallengeId!;
+
+        // 1: the port's battle-pass button is lifted and pointed at; the back key does nothing meanwhile.
+        ClickHighlighted(rig, objects.GoToBPWidget!, "the battle-pass button");
+        Assert.True(EscapeManager.BlockEscapeInput);
+        rig.PumpUntil(() => UIManager.Instance!.CurrentPanelName == BattlePassPanel.PanelName, "the battle-pass panel", 10);
+        Assert.Equal(0, objects.BattlePassPanelTabGroup!.CurrentTabIndex);
+
+        // 2: the first daily card shows the made-up challenge until its hint is confirmed; then the tutorial counts as done.
+        var card = objects.DailyChallengesContainer!.GetComponentInChildren<ChallengeWidget>()!;
+        rig.PumpUntil(() => card.ChallengeId == "tutor_fake_play_games" && card.LockSetup, "the made-up daily challenge", 10);
+        Assert.Equal("0/1", card.ProgressText!.Text);
+        Assert.Equal("tutor_fake_lvlup", objects.SeasonChallengesContainer!.GetComponentInChildren<ChallengeWidget>()!.ChallengeId);
+        ClickHintButton(rig);
+        rig.PumpUntil(() => tutorials.ComplitedTutorial(BattlePassTutorialManager.Id), "the tutorial recorded as done", 10);
+        Assert.True(challenges.GetChallengeProgress(firstDaily) >= challenges.GetDailyChallengeDef(firstDaily)!.ChallengeCount);
+        Assert.Equal(0, pass.AccumulatedScore);
+
+        // 3: the season challenges' hint; the first season challenge completes and both pay out once the cards are real again.
+        rig.PumpUntil(() => tutorial!.ReportedSteps.Count == 2, "the daily step", 15);
+        ClickHintButton(rig);
+        rig.PumpUntil(() => challenges.GetChallengeClaimed(firstDaily) && challenges.GetChallengeClaimed(firstLong), "the two challenges' claims", 30);
+        Assert.False(card.LockSetup);
+
+        // 4 and 5: the rewards tab, then the first level's free reward through the claim window.
+        ClickHighlighted(rig, objects.RewardsSwitch!, "the rewards tab");
+        var reward = pass.RewardsDic!.Values.First(r => r.Level == 1 && !r.IsPremium);
+        UI.Markers.ScreenSpace.BPRewardMarkerWidget? marker = null;
+        rig.PumpUntil(() => (marker = rig.Host.Runtime.FindObjectsOfType<UI.Markers.ScreenSpace.BPRewardMarkerWidget>()
+            .FirstOrDefault(m => m.RewardId == reward.Id && m.SceneObject.IsHighlighted())) is not null, "the highlighted first reward", 30);
+        rig.Settle(20);
+        rig.Click(marker!.GatherButton!);
+        BattlePassClaimRewardNoPremiumWindow? claim = null;
+        rig.PumpUntil(() => (claim = rig.Find<BattlePassClaimRewardNoPremiumWindow>()) is { IsVisible: true } && claim.SceneObject.IsHighlighted(), "the highlighted claim window", 10);
+        rig.Settle(20);
+        rig.Click(claim!.ClaimRewardsButton!);
+        rig.PumpUntil(() => pass.RewardClaimed(reward.Id!), "the reward's claim", 10);
+
+        // 6 to 8: back to the port, the hangar, its ship fragments; nothing can be built yet, so back again.
+        ClickHighlighted(rig, objects.BattlePassBackToMenuButton!, "the battle pass's back button", 40);
+        rig.PumpUntil(() => UIManager.Instance!.CurrentPanelName == HangarShipList.PortPanel, "the port", 10);
+        ClickHighlighted(rig, objects.Inventory!, "the hangar button");
+        rig.PumpUntil(() => UIManager.Instance!.CurrentPanelName == HangarPanel.PanelName, "the hangar", 10);
+        ClickHighlighted(rig, objects.ShipFragmentsSwitch!, "the fragments button");
+        rig.PumpUntil(() => UIManager.Instance!.CurrentPanelName == FragmentTemplates.PanelName, "the fragment panel", 10);
+        ClickHighlighted(rig, objects.InventoryPanelGoToMenuButton!, "the fragment panel's back button");
+
+        // 12: the closing word, then the tutorial is gone and the port is the player's again.
+        rig.PumpUntil(() => BattlePassTutorialManager.Instance is null, "the tutorial's end", 30);
+        Assert.Equal(
+            ["1_open_bp_screen", "2_daily_quests", "3_long_quests", "4_go_to_rewards", "5_claim_rewards", "6_go_back_to_port",
+             "7_go_to_inventory", "8_go_to_fragments_tab", "11_go_back_to_port", "12_congratulations"],
+            tutorial!.ReportedSteps);
+        Assert.False(EscapeManager.BlockEscapeInput);
+        Assert.False(BattlePassTutorialManager.Active);
+        Assert.Null(tutorials.CurrentTutorialId);
+        Assert.Single(rig.Log, l => l.EndsWith("Design event: Tutorial:TutorialComplete:" + BattlePassTutorialManager.Id, StringComparison.Ordinal));
+        Assert.DoesNotContain(rig.Log, l => l.StartsWith("Error", StringComparison.Ordinal) && l.Contains("ProcessCommandsBatchRequest", StringComparison.Ordinal));
+        rig.WaitForConfirmedState();
+
+        // The next start leaves the port free.
+        await rig.RestartAsync();
+        rig.WaitForPort();
+        rig.Settle(30);
+        Assert.Null(BattlePassTutorialManager.Instance);
+        Assert.True(global::Backend.SharedLogic!.GetModule<TutorialModule>().ComplitedTutorial(BattlePassTutorialManager.Id));
+    }
+
+    [Fact]
+    public async Task Skipping_the_battle_pass_tutorial_completes_it_with_the_first_two_challenges_and_frees_the_port()
+    {
+        await using var rig = await GameRig.StartAsync(prepare: GameRig.AcceptedTerms);
+        rig.SkipBattlePassTutorial = false;
+        rig.WaitForPort();
+        rig.WaitForConfirmedState();
+        await rig.RestartAsync();
+        rig.WaitForPort();
+        var core = global::Backend.SharedLogic!;
+        var challenges = core.GetModule<ChallengeModule>();
+        var firstDaily = challenges.DailyChallenges![0].ChallengeId!;
+        var firstLong = challenges.LongChallenges![0].ChallengeId!;
+        Assert.NotNull(BattlePassTutorialManager.Instance);
+
+        rig.SkipBattlePassTutorial = true;
+        rig.SkipBattlePassTutorialIfRunning();
+        Assert.True(core.GetModule<TutorialModule>().ComplitedTutorial(BattlePassTutorialManager.Id));
+        Assert.True(challenges.GetChallengeProgress(firstDaily) >= challenges.GetDailyChallengeDef(firstDaily)!.ChallengeCount);
+        Assert.True(challenges.GetChallengeProgress(firstLong) >= challenges.GetLongChallengeDef(firstLong)!.ChallengeCount);
+        Assert.False(EscapeManager.BlockEscapeInput);
+        Assert.False(BattlePassTutorialManager.Active);
+        rig.WaitForConfirmedState();
+        Assert.DoesNotContain(rig.Log, l => l.StartsWith("Error", StringComparison.Ordinal) && l.Contains("ProcessCommandsBatchRequest", StringComparison.Ordinal));
+    }
+
+    /// <summary>Waits until the step lifts the element, then clicks its button.</summary>
+    private static void ClickHighlighted(GameRig rig, SceneObject element, string what, double seconds = 30)
+    {
+        rig.PumpUntil(() => element.IsHighlighted(), what + " highlighted", seconds);
+        rig.Settle(20);
+        rig.Click(element.GetComponent<Button>() ?? element.GetComponentInChildren<Button>()!);
+    }
+
+    private static void ClickHintButton(GameRig rig)
+    {
+        Button? ok = null;
+        rig.PumpUntil(() => (ok = TextHintManager.Instance?.Widget?.Button) is { SceneObject.ActiveInHierarchy: true } && TextHintManager.Instance.Widget.Visible, "the hint's OK button", 15);
+        rig.Settle(10);
+        rig.Click(ok!);
+    }
+}

@@ -1,0 +1,137 @@
+using Coldreef.Client.Battle.Session;
+using Coldreef.Client.Menu;
+using Coldreef.Client.Progression.BattlePass;
+using Coldreef.Client.Progression.Chests;
+using Coldreef.Client.Shop;
+using Coldreef.Client.Tutorial;
+using Coldreef.Client.Ui;
+using Coldreef.Platform.Input;
+using Coldreef.Platform.Ui;
+using Coldreef.Services.Rooms;
+using Menu.UI.Panels.NewShop;
+using VarnokLib.ChatClient;
+using VarnokLib.SharedLogic.Modules;
+
+namespace Coldreef.Game.Tests;
+
+/// <summary>
+/// One new player's whole road from a fresh data folder, each step by the clicks and keys a player
+/// gives: the terms, both tutorial battles, the port, a bot battle and its rewards, the shop, a chest,
+/// the battle pass and the chat, every command confirmed by the backend's hash at the end.
+/// </summary>
+public sealed class NewPlayerWalkTests
+{
+    [Fact]
+    public async Task A_new_player_walks_from_the_terms_through_the_tutorials_a_bot_battle_the_shop_a_chest_the_battle_pass_and_the_chat_with_every_batch_confirmed()
+    {
+        // A short battle: the room's clock ends it.
+        LocalServices.GeneralRules = BattleRules.General with { Countdown = TimeSpan.FromSeconds(2), BattleLength = TimeSpan.FromSeconds(15) };
+        try
+        {
+            await using var rig = await GameRig.StartAsync();
+            rig.AcceptConsent();
+            rig.PumpUntil(() => ShipControllsTutorialManager.Instance is not null, "the controls tutorial", 120);
+
+            // Both tutorial battles, skipped as a player may, lead to the port.
+            rig.WaitForPort();
+            var core = global::Backend.SharedLogic!;
+            var tutorials = core.GetModule<TutorialModule>();
+            Assert.True(tutorials.ComplitedTutorial(ShipControllsTutorialManager.Id));
+            Assert.True(tutorials.ComplitedTutorial(ShipBattleTutorialManager.Id));
+            rig.WaitForConfirmedState();
+            rig.Settle(30);
+            rig.TakeStartWindows();
+            ConfirmLevelUp(rig);
+
+            // A bot battle from the port's battle button, its rewards claimed on the result screen.
+            rig.Click(rig.Find<StartBattleButton>()!._Button!);
+            rig.PumpUntil(() => GameManager.Instance is { GameInProgress: true }, "the bot battle", 120);
+            Assert.Equal(12, GameManager.SpawnedShipInfo.Count);
+            Assert.DoesNotContain(rig.Log, l => l.Contains("The menu has no panel", StringComparison.Ordinal));
+            rig.ClaimBattleResult(90);
+            rig.WaitForPort();
+            rig.WaitForConfirmedState();
+            Assert.NotNull(core.GetModule<BattleRewardModule>().LastBattleReward);
+            rig.Settle(30);
+            rig.TakeStartWindows();
+            ConfirmLevelUp(rig);
+
+            // The shop: credits bought with gold through the confirmation.
+            var currency = global::Backend.CurrencyModule!;
+            var shop = rig.OpenShopFromWallet(CurrencyType.Soft);
+            var price = MenuBackend.Defs!.ShopProductDefDict["soft_pack_1"].PriceHard;
+            Assert.True(currency.Hard >= price);
+            var (soft, hard) = (currency.Soft, currency.Hard);
+            rig.ClickWhenReachable(rig.ShopCard(shop, "soft_pack_1").CurrencyPriceButton!, "the credit pack's gold price");
+            rig.Click(rig.WaitForWindow<BuyItemsConfirmWindow>("the purchase confirmation").ApplyButton!);
+            rig.PumpUntil(() => currency.Soft > soft && currency.Hard == hard - price, "the bought credits", 10);
+            rig.ConfirmRewardNotice("the purchase notice");
+            rig.TapKey(Key.Escape);
+            rig.PumpUntil(() => !shop.IsVisible, "the shop to close", 10);
+            rig.Settle(30);
+
+            // A chest opened with keys, to its results.
+            rig.ClickWhenReachable(rig.FindDeep(ChestTemplates.ChestsButtonName).GetComponent<Button>()!, "the port's chests button");
+            rig.PumpUntil(() => UIManager.Instance!.CurrentPanelName == ChestOfferButton.ChestMenuPanel, "the chest menu", 10);
+            rig.Settle(30);
+            var keys = currency.ChestKeys;
+            var card = rig.Host.Runtime.FindObjectsOfType<ChestPreview>().Single(c => c.ChestId == "chest_1");
+            rig.ClickWhenReachable(card.PurchaseButton!, "the small chest's key button");
+            Assert.True(currency.ChestKeys < keys);
+            rig.PumpUntil(() => !ChestOpenManager.Instance!.IsOpening, "the chest's results", 60);
+            Assert.NotEmpty(ChestOpenPanel.Instance!.LootResults!.Cards.Where(c => c.SceneObject.ActiveSelf));
+            rig.ClickWhenReachable(ChestOpenPanel.Instance.MenuButton!, "the opening panel's back button");
+            rig.PumpUntil(() => UIManager.Instance!.CurrentPanelName == ChestOfferButton.ChestMenuPanel, "the chest menu again", 10);
+            rig.TapKey(Key.Escape);
+            rig.PumpUntil(() => UIManager.Instance!.CurrentPanelName == HangarShipList.PortPanel, "the port after the chests", 10);
+            rig.Settle(30);
+            rig.TakeStartWindows();
+            ConfirmLevelUp(rig);
+
+            // The battle pass from its port button, and back.
+            var pass = UIManager.Instance!.GetPanel(HangarShipList.PortPanel)!.SceneObject.GetComponentsInChildren<Button>(true)
+                .Single(b => b.SceneObject.Name == BattlePassTemplates.PortButtonName);
+            rig.ClickWhenReachable(pass, "the port's battle-pass button");
+            rig.PumpUntil(() => UIManager.Instance!.CurrentPanelName == BattlePassPanel.PanelName, "the battle-pass panel", 10);
+            rig.Settle(30);
+            rig.TapKey(Key.Escape);
+            rig.PumpUntil(() => UIManager.Instance!.CurrentPanelName == HangarShipList.PortPanel, "the port after the battle pass", 10);
+            rig.Settle(30);
+            rig.TakeStartWindows();
+            ConfirmLevelUp(rig);
+
+            // A line typed into the port's chat and sent arrives in the main channel.
+            rig.PumpUntil(() => ChatManager.ChatManagerReady, "the chat", 60);
+            rig.Click(rig.Find<OpenChatButton>()!.GetComponent<Button>()!);
+            var chat = ChatPanel.Instance!;
+            rig.PumpUntil(() => chat._SendButtonState!.ActiveSelf, "the chat panel's send button", 30);
+            rig.Settle(60);
+            var field = chat._InputField!.SceneObject.GetComponent<RectTransform>()!.WorldRect;
+            rig.ClickAt(new System.Numerics.Vector2(field.X + field.Width / 2, field.Y + field.Height / 2));
+            rig.Device.Type("Ahoy from the walk");
+            rig.Settle(5);
+            Assert.Equal("Ahoy from the walk", chat._InputField.Text);
+            rig.ClickWhenReachable(chat._SendButton!, "the chat's send button");
+            var main = ChatManager.Instance!.MainChannelName;
+            rig.PumpUntil(() => ChatManager.Instance.ChannelsMessages[main].Any(l => l.MessageText == "Ahoy from the walk"), "the sent line", 30);
+
+            // Nothing the player did is left unconfirmed.
+            rig.WaitForConfirmedState();
+        }
+        finally
+        {
+            LocalServices.GeneralRules = BattleRules.General;
+        }
+    }
+
+    /// <summary>The captain's level-up window that experience from a battle or a chest brings, confirmed.</summary>
+    private static void ConfirmLevelUp(GameRig rig)
+    {
+        if (rig.Find<Coldreef.Client.Menu.Upgrades.NewLevelWindow>() is { IsVisible: true, ConfirmButton: { } confirm } window)
+        {
+            rig.ClickWhenReachable(confirm, "the level-up window's button");
+            rig.PumpUntil(() => !window.IsVisible, "the level-up window to close", 10);
+            rig.Settle(30);
+        }
+    }
+}
