@@ -3,7 +3,7 @@ using Coldreef.Platform.Ui;
 
 namespace Coldreef.Client.DevTools;
 
-/// <summary>The managed memory in megabytes: reserved, in use and reserved but unused; refreshed twice a second.</summary>
+/// <summary>The managed heap in megabytes: committed, in use and committed but unused; refreshed twice a second.</summary>
 public sealed class DebugRamInfo : Behaviour
 {
     public Label? _Text;
@@ -26,6 +26,7 @@ public sealed class DebugRamInfo : Behaviour
 
         _next = now + 0.5f;
         var info = GC.GetGCMemoryInfo();
-        _Text.Text = Line(info.TotalCommittedBytes, GC.GetTotalMemory(false));
+        var used = info.HeapSizeBytes - info.FragmentedBytes;
+        _Text.Text = Line(Math.Max(info.TotalCommittedBytes, used), used);
     }
 }

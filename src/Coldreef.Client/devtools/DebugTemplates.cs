@@ -37,7 +37,7 @@ public static class DebugTemplates
         control.Toggle = tab;
         control._Backgrounds.Add(tab.SceneObject.GetComponent<Image>()!);
 
-        var flags = Line(canvas.SceneObject, "DevModeInfoWidget", new Vector2(880, -130), 26);
+        var flags = Line(canvas.SceneObject, "DevModeInfoWidget", new Vector2(880, -128), 24);
         flags.SceneObject.AddComponent<DevModeInfoWidget>()._Text = flags;
         var ram = Line(canvas.SceneObject, "DebugRamInfo", new Vector2(880, -158), 22);
         ram.SceneObject.AddComponent<DebugRamInfo>()._Text = ram;
@@ -79,8 +79,8 @@ public static class DebugTemplates
 
     private static Label Line(SceneObject parent, string name, Vector2 position, float size)
     {
-        var label = UiLayout.Label(parent, name, Vector2.Zero, new Vector2(700, 30), size, Text);
-        UiLayout.Box(label.SceneObject, new Vector2(0, 1), position, new Vector2(700, 30));
+        var label = UiLayout.Label(parent, name, Vector2.Zero, new Vector2(700, 40), size, Text);
+        UiLayout.Box(label.SceneObject, new Vector2(0, 1), position, new Vector2(700, 40));
         label.Alignment = TextAnchor.MiddleLeft;
         label.RaycastTarget = false;
         return label;

@@ -33,6 +33,13 @@ public static class LibraryScreens
         assets.RegisterTemplate(TabTemplate, BuildTab);
         assets.RegisterTemplate(BodyTemplate, BuildBody);
         assets.RegisterTemplate(ItemTemplate, BuildItem);
+
+        // The leaderboard screen's social mediator: the library's mock, made the first time the screen asks for it.
+        var container = ContainerHolder.Container;
+        if (!container.IsRegistred<LeaderboardToSocialNetworkMediator>())
+        {
+            container.RegisterOrvaneSingleton<LeaderboardToSocialNetworkMediator, LeaderboardToSocialNetworkMediatorMock>(persistent: true);
+        }
     }
 
     /// <summary>The sample shop's items: each store-bought product, in the premium tab when it is a premium product.</summary>
@@ -76,12 +83,6 @@ public static class LibraryScreens
         if (Reopen(parent, LeaderboardScreenName))
         {
             return null;
-        }
-
-        var container = ContainerHolder.Container;
-        if (!container.IsRegistred<LeaderboardToSocialNetworkMediator>())
-        {
-            container.RegisterOrvaneSingleton<LeaderboardToSocialNetworkMediator, LeaderboardToSocialNetworkMediatorMock>(persistent: true);
         }
 
         var root = Screen(parent, LeaderboardScreenName, "Leaderboard: HonorPoints");
