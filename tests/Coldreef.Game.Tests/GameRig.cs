@@ -82,7 +82,8 @@ public sealed partial class GameRig : IAsyncDisposable
     public static int ExperienceTo(int level)
     {
         var captain = global::Backend.SharedLogic!.GetModule<CaptainModule>();
-        return Enumerable.Range(1, level - 1).Sum(captain.CalculateNextLevelExperience) - captain.Experience;
+        // Experience counts within the current level: only the levels still ahead are needed.
+        return Enumerable.Range(captain.Level, level - captain.Level).Sum(captain.CalculateNextLevelExperience) - captain.Experience;
     }
 
     /// <summary>Starts the game again so that a compensation granted meanwhile is delivered, and closes its notice in the port.</summary>

@@ -1,4 +1,5 @@
 using Coldreef.Client.Battle.Session;
+using Coldreef.Client.Friends.Transport;
 using Coldreef.Client.Menu;
 using Coldreef.Client.Progression.BattlePass;
 using Coldreef.Client.Progression.Chests;
@@ -7,7 +8,11 @@ using Coldreef.Client.Tutorial;
 using Coldreef.Client.Ui;
 using Coldreef.Platform.Input;
 using Coldreef.Platform.Ui;
+using Coldreef.Services.Backend;
+using Coldreef.Services.Friends;
 using Coldreef.Services.Rooms;
+using FriednsUI;
+using FriednsUI.SquadBattles;
 using Menu.UI.Panels.NewShop;
 using VarnokLib.ChatClient;
 using VarnokLib.SharedLogic.Modules;
@@ -17,12 +22,12 @@ namespace Coldreef.Game.Tests;
 /// <summary>
 /// One new player's whole road from a fresh data folder, each step by the clicks and keys a player
 /// gives: the terms, both tutorial battles, the port, a bot battle and its rewards, the shop, a chest,
-/// the battle pass and the chat, every command confirmed by the backend's hash at the end.
+/// the battle pass, the chat, a friend and a squad, every command confirmed by the backend's hash at the end.
 /// </summary>
 public sealed class NewPlayerWalkTests
 {
     [Fact]
-    public async Task A_new_player_walks_from_the_terms_through_the_tutorials_a_bot_battle_the_shop_a_chest_the_battle_pass_and_the_chat_with_every_batch_confirmed()
+    public async Task A_new_player_walks_from_the_terms_through_the_tutorials_a_bot_battle_the_shop_a_chest_the_battle_pass_the_chat_a_friend_and_a_squad_with_every_batch_confirmed()
     {
         // A short battle: the room's clock ends it.
         LocalServices.GeneralRules = BattleRules.General with { Countdown = TimeSpan.FromSeconds(2), BattleLength = TimeSpan.FromSeconds(15) };
@@ -115,6 +120,55 @@ public sealed class NewPlayerWalkTests
             var main = ChatManager.Instance!.MainChannelName;
             rig.PumpUntil(() => ChatManager.Instance.ChannelsMessages[main].Any(l => l.MessageText == "Ahoy from the walk"), "the sent line", 30);
 
+            rig.TapKey(Key.Escape);
+            rig.PumpUntil(() => !chat.SceneObject.ActiveInHierarchy, "the port after the chat", 10);
+            rig.Settle(30);
+
+            // A friend: the player finds another player by his short id on the friends screen and asks; he accepts.
+            using var probe = new BackendProbe(rig.Session.Services.ApiUrl);
+            var account = await ProbePlayer.LoginAsync(probe, MenuBackend.Defs!, "walk-mate-device");
+            Assert.NotEqual(global::Backend.PlayerID, account.Id);
+            using var mate = new Mate(rig, account.Id, account.ShortId);
+            var friendsButton = UIManager.Instance!.GetPanel(HangarShipList.PortPanel)!.SceneObject.GetComponentsInChildren<Button>(true)
+                .Single(b => b.SceneObject.Name == FriendsTemplates.ButtonName);
+            rig.ClickWhenReachable(friendsButton, "the port's friends button");
+            rig.PumpUntil(() => UIManager.Instance!.CurrentPanelName == FriendsTemplates.PanelName, "the friends screen", 10);
+            rig.Settle(30);
+            var search = rig.Find<RecommendedAndFoundListViewHost>()!;
+            var box = search._Input!.SceneObject.GetComponent<RectTransform>()!.WorldRect;
+            rig.ClickAt(new System.Numerics.Vector2(box.X + box.Width / 2, box.Y + box.Height / 2));
+            rig.Device.Type(mate.Client.Id.ToString());
+            rig.Settle(5);
+            Assert.Equal(mate.Client.Id.ToString(), search._Input.Text);
+            rig.ClickWhenReachable(search._FindPlayerButton!, "the player search's button");
+            FriendDataWidget? found = null;
+            rig.PumpUntil(() => mate.Pump() && (found = search.WidgetList.FirstOrDefault(w => w.SceneObject.ActiveSelf && w.Data?.FriendContext2 is not null)) is { SendInviteButton.Interactable: true },
+                "the found player's add button", 20);
+            rig.ClickWhenReachable(found!.SendInviteButton!, "the found player's add button");
+            rig.PumpUntil(() => mate.Pump() && mate.Client.FriendList!.FriendInvitations.Count == 1, "the friend request at the other player's", 20);
+            var request = (Coldreef.Client.Friends.IncomingFriendInvite)mate.Client.FriendList!.FriendInvitations.Single();
+            Assert.Equal((uint)rig.Host.Runtime.FindObjectOfType<Coldreef.Client.Friends.OrvaneFriendsClient>()!.Friends!.Id, (uint)request.FriendId);
+            request.Accept();
+            var friends = rig.Find<FriendListViewHost>()!;
+            rig.PumpUntil(() => mate.Pump() && friends.WidgetList.Any(w => w.SceneObject.ActiveSelf && w.Data?.FriendContext?.FriendInfo.Id == mate.Client.Id),
+                "the new friend in the friend list", 20);
+            Assert.Equal("1/" + friends.MaxCount, friends._HeaderText!.Text);
+            rig.TapKey(Key.Escape);
+            rig.PumpUntil(() => UIManager.Instance!.CurrentPanelName == HangarShipList.PortPanel, "the port after the friends screen", 10);
+            rig.Settle(30);
+
+            // A squad from the port's squad button, which opens at captain level 4.
+            await rig.RaiseCaptainAsync(4, 1);
+            ConfirmLevelUp(rig);
+            var squadButton = rig.Find<StartSquadButton>()!;
+            rig.PumpUntil(() => squadButton._Button!.Interactable, "the squad button to open", 30);
+            rig.ClickWhenReachable(squadButton._Button!, "the squad button");
+            var squads = MenuBackend.Optional<SquadManager>()!;
+            rig.PumpUntil(() => squads.InRoom && rig.Find<SquadWindow>() is { IsVisible: true }, "the new squad's window", 30);
+            rig.Settle(30);
+            rig.TapKey(Key.Escape);
+            rig.PumpUntil(() => rig.Find<SquadWindow>() is not { IsVisible: true }, "the squad window to close", 10);
+
             // Nothing the player did is left unconfirmed.
             rig.WaitForConfirmedState();
         }
@@ -122,6 +176,37 @@ public sealed class NewPlayerWalkTests
         {
             LocalServices.GeneralRules = BattleRules.General;
         }
+    }
+
+    /// <summary>Another account's friends client on the game's friends server, signed in with the ticket its backend would issue.</summary>
+    private sealed class Mate : IDisposable, IFriendsClientTransportFactory
+    {
+        private TcpClientMessageProvider? _provider;
+
+        public Mate(GameRig rig, Guid id, int shortId)
+        {
+            var key = rig.Session.Services.Backend!.Service.ServicesKey;
+            _address = rig.Session.Services.FriendsAddress;
+            Client = new Coldreef.Client.Friends.FriendsClient(this, () => id, done => done(FriendsTicket.Issue(key, id, shortId, DateTimeOffset.UtcNow)));
+            Client.Start();
+            rig.PumpUntil(() => Pump() && Client.Initialized, "the other player's friends sign-in", 20);
+        }
+
+        private readonly (string Host, int Port) _address;
+
+        public Coldreef.Client.Friends.FriendsClient Client { get; }
+
+        public bool Pump()
+        {
+            _provider?.Update();
+            return true;
+        }
+
+        public IMessageProviderEvents CreateMessageProvider() => _provider = new TcpClientMessageProvider(_address.Host, _address.Port, null);
+
+        public IMessageSender? CreateMessageSender(IMessageProviderEvents provider) => provider as TcpClientMessageProvider;
+
+        public void Dispose() => Client.Dispose();
     }
 
     /// <summary>The captain's level-up window that experience from a battle or a chest brings, confirmed.</summary>
