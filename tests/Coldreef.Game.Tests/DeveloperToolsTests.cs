@@ -41,7 +41,8 @@ public sealed class DeveloperToolsTests
             rig.WaitForPort();
             rig.Settle(10);
             Assert.True(DebugUIController.Instance!.Enable);
-            Assert.Equal("Debug Mode : GroupA : ", DevModeInfoWidget.Instance!._Text!.Text);
+            var group = global::Backend.Online<Coldreef.Client.Backend.IAnalyticsServices>().IsInExperimentGroup ? "GroupB : " : "GroupA : ";
+            Assert.Equal("Debug Mode : " + group, DevModeInfoWidget.Instance!._Text!.Text);
 
             var control = rig.Find<DebugControlPanel>()!;
             rig.Click(control.Toggle!);
