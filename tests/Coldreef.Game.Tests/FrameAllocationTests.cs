@@ -25,8 +25,9 @@ public sealed class FrameAllocationTests(ITestOutputHelper output)
     /// <summary>
     /// Two minutes of the port: the frames that allocate are those of the requests the port makes
     /// on its own, and those are only the server clock's time requests (one a minute, asked again
-    /// at once when a reply comes late) with the second after each reply, and those that run what
-    /// a network reader handed to the main thread; every other frame allocates 0 B.
+    /// at once when a reply comes late) and a new player's minute report to analytics, with the
+    /// second after each, and those that run what a network reader handed to the main thread;
+    /// every other frame allocates 0 B.
     /// </summary>
     [Fact]
     public async Task Over_two_minutes_the_port_allocates_only_on_the_frames_of_the_server_clocks_time_requests()
@@ -46,13 +47,21 @@ public sealed class FrameAllocationTests(ITestOutputHelper output)
             queue.CollectPendingMethods(methods);
             var waiting = queue.PendingCount > 0 || rig.Host.Runtime.MainThread.Pending > 0;
             var ran = rig.Host.Runtime.MainThread.Ran;
+            var minutes = PlayerTracking.PlayerTrackController.AllSessionsLenghtMinutes;
             var before = GC.GetAllocatedBytesForCurrentThread();
             rig.Host.Step();
             var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
             queue.CollectPendingMethods(methods);
 
+            // A new player's minute of play is counted and reported to analytics once a minute.
+            if (PlayerTracking.PlayerTrackController.AllSessionsLenghtMinutes != minutes)
+            {
+                methods.Add(RookieStatusReport);
+            }
+
             // A reader may hand its work over between the look above and the frame's start: the frame ran it all the same.
-            if (waiting || queue.PendingCount > 0 || rig.Host.Runtime.MainThread.Ran != ran)
+            if (waiting || queue.PendingCount > 0 || rig.Host.Runtime.MainThread.Ran != ran
+                || PlayerTracking.PlayerTrackController.AllSessionsLenghtMinutes != minutes)
             {
                 lastRequestFrame = i;
             }
@@ -74,7 +83,10 @@ public sealed class FrameAllocationTests(ITestOutputHelper output)
     }
 
     /// <summary>The requests the port makes by itself while the player does nothing.</summary>
-    private static readonly HashSet<string> PeriodicRequests = ["SyncTime"];
+    private static readonly HashSet<string> PeriodicRequests = ["SyncTime", RookieStatusReport];
+
+    /// <summary>A new player's minute-by-minute analytics report (the first half hour of play).</summary>
+    private const string RookieStatusReport = "rookie status";
 
     /// <summary>
     /// A matchmade 6v6 with bots through the in-process room, the player's ship sailing under the

@@ -242,11 +242,15 @@ public sealed class FriendManager : Behaviour
         }
 
         _PendingMarksChanged = false;
-        if (module.GetPendingGiftClaims() is not { Length: > 0 } pending)
+        if (module.GetPendingGiftClaims() is { Length: > 0 } pending)
         {
-            return;
+            AskClaimStates(client, pending);
         }
+    }
 
+    // Apart from the pass: the answer's closure would otherwise be made at every pass's start.
+    private void AskClaimStates(Coldreef.Client.Friends.FriendsClient client, PendingGiftData[] pending)
+    {
         _PendingGiftRequests++;
         client.GetGiftClaimState(pending.Select(p => p.Id).ToArray(), states =>
         {
