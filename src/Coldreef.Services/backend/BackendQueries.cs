@@ -153,7 +153,18 @@ public sealed class BackendQueries
             return Answer(answer);
         }
 
-        var player = _players.Find(holder);
+        PlayerRecord? player;
+        try
+        {
+            player = _players.Find(holder);
+        }
+        catch (InvalidDataException)
+        {
+            // A state signed with another key (its data folder's key was lost) is no progress to offer.
+            _log.LogWarning("The state of player {Player} bound to a social account does not verify: looked up as no progress", holder);
+            player = null;
+        }
+
         if (player is null)
         {
             answer.ResultCode = GetProfileByFacebookIdCode.USER_PROGRESS_NOT_FOUND;
