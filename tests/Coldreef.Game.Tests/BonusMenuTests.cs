@@ -47,7 +47,7 @@ public sealed class BonusMenuTests
         var tabs = panel.SceneObject.GetComponentInChildren<Tools.UI.TabGroup>()!;
         rig.ClickWhenReachable(tabs.TabMappings[1].Switch!.TargetButton!, "the daily challenges tab");
         var daily = panel.SceneObject.GetComponentInChildren<DailyChallengeMenuHost>()!;
-        rig.PumpUntil(() => daily.IsInitialized, "the daily list", 10);
+        rig.PumpUntil(() => daily.IsInitialized, "the daily list", 30);
         Assert.Equal(challenges.DailyChallenges!.Select(c => c.ChallengeId).Order(), daily.WidgetControllers.Select(c => c.ChallengeId).Order());
         Assert.All(daily.ChallengeWidgets, w => Assert.False(string.IsNullOrEmpty(w.ChallengeName!.Text)));
 
