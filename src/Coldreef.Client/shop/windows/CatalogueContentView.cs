@@ -28,6 +28,11 @@ public abstract class CatalogueContentView<TItem> : CatalogueContentView
     /// <summary>Shown instead of the purchase button while the catalogue has nothing on sale.</summary>
     public SceneObject? EmptyView;
 
+    /// <summary>Where the selected pack's holiday bonus badge stands beside the purchase button (the tabs that sell for money).</summary>
+    public Transform? HolidayHost;
+    public string HolidayBonusWidgetTemplate = string.Empty;
+    private Coldreef.Client.Progression.Competition.HolidayBonusWidget? _HolidayBonusWidget;
+
     protected IIAPManager? _IAPManager;
     protected bool _Populated;
     protected bool _IsInitialized;
@@ -128,6 +133,10 @@ public abstract class CatalogueContentView<TItem> : CatalogueContentView
         if (item?.Item is { } pack)
         {
             WriteSelectedPrice(pack);
+            if (HolidayHost is not null)
+            {
+                _HolidayBonusWidget = Coldreef.Client.Progression.BattlePass.BattlePassWindowParts.ShowHolidayBonus(pack.PackId, HolidayHost, HolidayBonusWidgetTemplate, _HolidayBonusWidget);
+            }
         }
     }
 
