@@ -16,6 +16,7 @@ public sealed class ChestHintWidget : Behaviour
 
     private CanvasGroup? _group;
     private Routine? _fade;
+    private float? _pendingDelay;
 
     public float Alpha => Group?.Alpha ?? 0f;
 
@@ -30,7 +31,9 @@ public sealed class ChestHintWidget : Behaviour
         }
 
         StopFade();
-        _fade = StartRoutine(Showing(delay));
+
+        // Started from the hint's own frame: a hint shown while its panel is being enabled cannot run a routine yet.
+        _pendingDelay = delay;
     }
 
     public void Hide()
@@ -41,6 +44,7 @@ public sealed class ChestHintWidget : Behaviour
         }
 
         StopFade();
+        _pendingDelay = null;
         _fade = StartRoutine(Hiding());
     }
 
@@ -49,6 +53,15 @@ public sealed class ChestHintWidget : Behaviour
     {
         t = Math.Clamp(t, 0f, 1f);
         return t * t * (3f - (2f * t));
+    }
+
+    protected override void Update()
+    {
+        if (_pendingDelay is { } delay)
+        {
+            _pendingDelay = null;
+            _fade = StartRoutine(Showing(delay));
+        }
     }
 
     private void StopFade()

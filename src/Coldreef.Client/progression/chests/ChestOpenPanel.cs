@@ -47,6 +47,7 @@ public sealed class ChestOpenPanel : Behaviour
     public OpenChestButton? OpenMultipleChestButton;
     public Button? OpenMegaChestButton;
     public Button? MenuButton;
+    public ChestSceneView? ChestView;
 
     /// <summary>The template path of the popping card.</summary>
     public string RewardEffectTemplate = string.Empty;
@@ -304,6 +305,7 @@ public sealed class ChestOpenPanel : Behaviour
         RouletteSkipRoot?.SetVisibility(false, false);
         yield return WaitRealSeconds.Of(2f);
         RouletteRoot?.SetVisibility(false, false);
+        ChestView?.Dim(true);
         ResultsRoot?.SetVisibility(true, false);
         MegaChestRoot?.SetVisibility(true, false);
         FooterRoot?.SetVisibility(true, false);
@@ -328,6 +330,7 @@ public sealed class ChestOpenPanel : Behaviour
         }
 
         RouletteRoot?.SetVisibility(false, true);
+        ChestView?.Dim(false);
         stage.StartChestScene(chestId);
         stage.OpenChest();
         var time = GameRuntime.Current.Time;

@@ -55,9 +55,9 @@ public static class ChestSceneTemplates
 
         var cameraObject = new SceneObject("ChestCamera");
         cameraObject.Transform.SetParent(stage.Transform, worldPositionStays: false);
-        var eye = StagePosition + new Vector3(0f, 1.9f, -4.6f);
+        var eye = StagePosition + new Vector3(0f, 2.8f, -7.4f);
         cameraObject.Transform.Position = eye;
-        cameraObject.Transform.Rotation = MathUtil.LookRotation(StagePosition + new Vector3(0f, 0.55f, 0f) - eye, Vector3.UnitY);
+        cameraObject.Transform.Rotation = MathUtil.LookRotation(StagePosition + new Vector3(0f, 0.75f, 0f) - eye, Vector3.UnitY);
         var camera = cameraObject.AddComponent<PlatformCamera>();
         camera.FieldOfView = 38f;
         camera.NearClip = 0.3f;
@@ -83,6 +83,7 @@ public static class ChestSceneTemplates
         var image = view.AddComponent<RawImage>();
         image.RaycastTarget = false;
         image.Enabled = false;
+        view.AddComponent<CanvasGroup>();
         return view.AddComponent<ChestSceneView>();
     }
 
@@ -108,15 +109,15 @@ public static class ChestSceneTemplates
         Box(body, "Rim", new Vector3(0f, 0.78f, 0f), new Vector3(1.54f, 0.06f, 0.99f), metal, Shader.Lit);
 
         var glowObject = Child(body, "Glow");
-        glowObject.Transform.LocalPosition = new Vector3(0f, 0.82f, 0f);
+        glowObject.Transform.LocalPosition = new Vector3(0f, 0.8f, 0f);
         var glowRenderer = glowObject.AddComponent<MeshRenderer>();
-        glowRenderer.Mesh = MeshBuilder.Sphere(0.55f);
-        glowRenderer.Material = new Material(Shader.Additive, "ChestGlow") { Color = glow.WithAlpha(0.8f) };
+        glowRenderer.Mesh = MeshBuilder.Sphere(0.4f);
+        glowRenderer.Material = new Material(Shader.Additive, "ChestGlow") { Color = glow * 0.45f };
         var beam = Child(glowObject, "Beam");
-        beam.Transform.LocalPosition = new Vector3(0f, 0.6f, 0f);
+        beam.Transform.LocalPosition = new Vector3(0f, 1.5f, 0f);
         var beamRenderer = beam.AddComponent<MeshRenderer>();
-        beamRenderer.Mesh = MeshBuilder.Cylinder(0.5f, 1.2f);
-        beamRenderer.Material = new Material(Shader.Additive, "ChestBeam") { Color = glow.WithAlpha(0.35f) };
+        beamRenderer.Mesh = MeshBuilder.Cylinder(0.45f, 3f);
+        beamRenderer.Material = new Material(Shader.Additive, "ChestBeam") { Color = glow * 0.18f };
         animator.Glow = glowObject;
 
         // The hinge runs along the back of the top; the lid reaches forward from it.

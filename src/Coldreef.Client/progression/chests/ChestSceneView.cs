@@ -6,7 +6,22 @@ namespace Coldreef.Client.Progression.Chests;
 /// <summary>Shows the chest camera's texture on its picture while a chest scene runs; hidden otherwise.</summary>
 public sealed class ChestSceneView : Behaviour
 {
+    /// <summary>How much of the chest shows behind the results.</summary>
+    public const float DimmedAlpha = 0.3f;
+
     private RawImage? _image;
+
+    public bool Dimmed { get; private set; }
+
+    /// <summary>Dims the chest behind what the panel shows over it, or shows it fully.</summary>
+    public void Dim(bool dimmed)
+    {
+        Dimmed = dimmed;
+        if (GetComponent<CanvasGroup>() is { } group)
+        {
+            group.Alpha = dimmed ? DimmedAlpha : 1f;
+        }
+    }
 
     protected override void Awake() => _image = GetComponent<RawImage>();
 

@@ -135,7 +135,7 @@ public static class ChestTemplates
         {
             var root = MenuFrames.Panel(parent, ChestOpenManager.ChestOpenPanelName, PanelShade);
             var panel = root.AddComponent<ChestOpenPanel>();
-            ChestSceneTemplates.CreateView(root);
+            panel.ChestView = ChestSceneTemplates.CreateView(root);
             panel.RewardEffectTemplate = RewardEffectPath;
             KeysCounter(root, new Vector2(700f, 480f));
 

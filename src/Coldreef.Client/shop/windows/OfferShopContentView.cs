@@ -130,7 +130,8 @@ public sealed class OfferShopContentView : CatalogueContentView
             }
         }
 
-        Rebuild(false);
+        // A purchase that closed the window before this tab heard of it still changes the pack shown.
+        Rebuild(_Populated && PackShopConfig.GetCurrentPack()?.PackId != ActiveWidgets.FirstOrDefault()?.Item?.PackId);
     }
 
     protected override void OnDestroy()
