@@ -55,9 +55,9 @@ public static class ChestSceneTemplates
 
         var cameraObject = new SceneObject("ChestCamera");
         cameraObject.Transform.SetParent(stage.Transform, worldPositionStays: false);
-        var eye = StagePosition + new Vector3(0f, 2.8f, -7.4f);
+        var eye = StagePosition + new Vector3(0f, 3.2f, -9.2f);
         cameraObject.Transform.Position = eye;
-        cameraObject.Transform.Rotation = MathUtil.LookRotation(StagePosition + new Vector3(0f, 0.75f, 0f) - eye, Vector3.UnitY);
+        cameraObject.Transform.Rotation = MathUtil.LookRotation(StagePosition + new Vector3(0f, 1.5f, 0f) - eye, Vector3.UnitY);
         var camera = cameraObject.AddComponent<PlatformCamera>();
         camera.FieldOfView = 38f;
         camera.NearClip = 0.3f;
@@ -112,12 +112,7 @@ public static class ChestSceneTemplates
         glowObject.Transform.LocalPosition = new Vector3(0f, 0.8f, 0f);
         var glowRenderer = glowObject.AddComponent<MeshRenderer>();
         glowRenderer.Mesh = MeshBuilder.Sphere(0.4f);
-        glowRenderer.Material = new Material(Shader.Additive, "ChestGlow") { Color = glow * 0.45f };
-        var beam = Child(glowObject, "Beam");
-        beam.Transform.LocalPosition = new Vector3(0f, 1.5f, 0f);
-        var beamRenderer = beam.AddComponent<MeshRenderer>();
-        beamRenderer.Mesh = MeshBuilder.Cylinder(0.45f, 3f);
-        beamRenderer.Material = new Material(Shader.Additive, "ChestBeam") { Color = glow * 0.18f };
+        glowRenderer.Material = new Material(Shader.Additive, "ChestGlow") { Color = glow * 0.6f };
         animator.Glow = glowObject;
 
         // The hinge runs along the back of the top; the lid reaches forward from it.
