@@ -2,7 +2,6 @@ using Coldreef.Client.Menu;
 using Coldreef.Client.Shop;
 using Coldreef.Platform.Runtime;
 using Coldreef.Platform.Ui;
-using IAP;
 using Menu.Config;
 
 namespace Menu.UI.Panels;
@@ -19,17 +18,10 @@ public sealed class OfferShopContentView : CatalogueContentView
     /// <summary>The tile template path (an <see cref="OfferShopItemWidget"/>).</summary>
     public string OfferShopItem = string.Empty;
     public SceneObject? OfferShopItemContainer;
-    public Button? PurchaseButton;
-    public Label? PurchaseButtonPrice;
-    public Label? PurchaseButtonCurrency;
-
     /// <summary>Shown while no pack is on sale.</summary>
     public SceneObject? EmptyView;
 
     private BuyOfferPackButton? _BuyOfferPackButton;
-    private IIAPManager? _IAPManager;
-    private bool _Populated;
-    private bool _IsInitialized;
 
     public OfferShopItemWidget? SelectedItem { get; private set; }
 
@@ -101,7 +93,7 @@ public sealed class OfferShopContentView : CatalogueContentView
         }
     }
 
-    public void Purchase()
+    public override void Purchase()
     {
         if (SelectedItem?.Item is { } pack && AnyOfferIsAvaliable())
         {
@@ -118,32 +110,12 @@ public sealed class OfferShopContentView : CatalogueContentView
             return;
         }
 
-        if (!_IsInitialized)
-        {
-            _IsInitialized = true;
-            _IAPManager = PurchaseManager.IAPManager;
-            PurchaseButton?.OnClick.AddListener(Purchase);
-            if (_IAPManager is not null)
-            {
-                _IAPManager.OnPurchaseComplete += OnIAPPurchase;
-                _IAPManager.OnInitializeFinished += OnInitializeFinished;
-            }
-        }
-
+        Intialize();
         // A purchase that closed the window before this tab heard of it still changes the pack shown.
         Rebuild(_Populated && PackShopConfig.GetCurrentPack()?.PackId != ActiveWidgets.FirstOrDefault()?.Item?.PackId);
     }
 
-    protected override void OnDestroy()
-    {
-        if (_IAPManager is not null)
-        {
-            _IAPManager.OnPurchaseComplete -= OnIAPPurchase;
-            _IAPManager.OnInitializeFinished -= OnInitializeFinished;
-        }
-    }
-
-    private void OnIAPPurchase(bool result, string productId)
+    public override void OnIAPPurchase(bool result, string productId)
     {
         if (result && SceneObject.ActiveInHierarchy)
         {
@@ -151,7 +123,7 @@ public sealed class OfferShopContentView : CatalogueContentView
         }
     }
 
-    private void OnInitializeFinished()
+    public override void OnInitializeFinished()
     {
         Refresh();
         SetSelectedItem(SelectedItem);
