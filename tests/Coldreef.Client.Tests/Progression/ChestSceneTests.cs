@@ -81,13 +81,14 @@ public sealed class ChestSceneTests : IDisposable
 
         // A second chest takes the first one's place; the menu stays dark.
         stage.StartChestScene(ChestModule.MegaChestId);
+        // Opened in the frame it loads, as the opening panel does.
+        stage.OpenChest();
         _shop.Frame();
         Assert.Equal(1, stage.ChestHost!.ChildCount);
         Assert.Equal(ChestModule.MegaChestId, stage.CurrentScene!.Name);
         Assert.Equal(Color.Black, RenderSystem.Current.Settings.AmbientColor);
         Assert.False(_sun.SceneObject.ActiveSelf);
 
-        stage.OpenChest();
         var animator = Assert.Single(stage.ChestAnimators);
         Assert.Equal(ChestAnimator.OpeningState, animator.CurrentState);
         RunSeconds(0.2);

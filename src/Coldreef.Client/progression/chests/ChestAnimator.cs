@@ -40,7 +40,8 @@ public sealed class ChestAnimator : Behaviour
         }
     }
 
-    protected override void Start()
+    // On waking, not on the first frame: the scene that loads the chest may open it in the same frame.
+    protected override void Awake()
     {
         Glow?.SetActive(false);
         Enter(IdleState);
