@@ -6,6 +6,7 @@ using Coldreef.Platform.Rendering;
 using Coldreef.Platform.Runtime;
 using Coldreef.Platform.Ui;
 using Tools.UI;
+using VarnokLib.SharedLogic.Defs;
 using static Coldreef.Client.Ui.WindowTemplates;
 
 namespace Coldreef.Client.Progression.Challenges.Menus;
@@ -76,15 +77,17 @@ public static class BonusMenuTemplates
             var panel = root.AddComponent<DailyBonusPanel>();
             panel.ViewHost = BattlePassWindowTemplates.DailyBonusGrid(pages[0], new Vector2(0f, 90f));
             (panel.DayInGameTEXT, panel.NextRewardTimerTEXT, panel.GetRewardButton) = BattlePassWindowTemplates.DailyBonusFooter(pages[0], faces: false);
-            List<DailyChallengeMenuHost>(pages[1], "DailyChallenges");
-            List<LongChallengeMenuHost>(pages[2], "SeasonChallenges");
+            List<DailyChallengeMenuHost, ChallengesDailyController, DailyChallengeDef>(pages[1], "DailyChallenges");
+            List<LongChallengeMenuHost, ChallengeLongController, LongChallengeDef>(pages[2], "SeasonChallenges");
             return root;
         }
     }
 
-    /// <summary>A scrolled list of challenge rows on a page, kept by a host of type T.</summary>
-    private static T List<T>(SceneObject page, string name)
-        where T : Behaviour, new()
+    /// <summary>A scrolled list of challenge rows on a page, kept by a host of type THost.</summary>
+    private static THost List<THost, TController, TDefinition>(SceneObject page, string name)
+        where THost : ChallengeMenuHost<TController, TDefinition>, new()
+        where TController : ChallengeWidgetController<TDefinition>
+        where TDefinition : ChallengeDef
     {
         var view = UiLayout.Child(page, name);
         var rect = UiLayout.Box(view, new Vector2(0.5f), Vector2.Zero, new Vector2(RowSize.X + 40f, 780f));
@@ -107,19 +110,9 @@ public static class BonusMenuTemplates
         list.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
         scroll.Content = listRect;
         scroll.Viewport = rect;
-        var host = view.AddComponent<T>();
-        switch (host)
-        {
-            case DailyChallengeMenuHost daily:
-                daily.WidgetTemplate = RowTemplate;
-                daily.RootTransform = list.Transform;
-                break;
-            case LongChallengeMenuHost epic:
-                epic.WidgetTemplate = RowTemplate;
-                epic.RootTransform = list.Transform;
-                break;
-        }
-
+        var host = view.AddComponent<THost>();
+        host.WidgetTemplate = RowTemplate;
+        host.RootTransform = list.Transform;
         return host;
     }
 
