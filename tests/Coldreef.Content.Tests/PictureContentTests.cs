@@ -20,11 +20,14 @@ public class PictureContentTests
 {
     private static readonly JsonSerializerOptions Fields = new() { IncludeFields = true, Converters = { new System.Text.Json.Serialization.JsonStringEnumConverter() } };
 
-    [Fact]
-    public void Every_ship_has_a_preview_at_its_preview_index()
+    /// <summary>The cards' previews and the big ones of the fragments' rows, both looked up by the ship's preview index.</summary>
+    [Theory]
+    [InlineData("Textures/UI/Ships/ShipPreviews")]
+    [InlineData("Textures/UI/Ships/ShipPreviewsBig")]
+    public void Every_ship_has_a_preview_at_its_preview_index(string path)
     {
         var defs = DefinitionsPages.Load(GameContent.Store.AsContentFolder());
-        var sheet = Sprites("Textures/UI/Ships/ShipPreviews");
+        var sheet = Sprites(path);
 
         Assert.All(defs.ShipDefs, def =>
         {
@@ -114,10 +117,18 @@ public class PictureContentTests
             yield return ($"the hint {id}", HintPreview.ImagesPath + id, () => Resources.Load<Sprite>(HintPreview.ImagesPath + id));
         }
 
+        // During an event the loading screen asks first for the map's version of that holiday.
+        var holidays = DefinitionsPages.Load(GameContent.Store.AsContentFolder()).HolidayEventDefs.Select(e => e.Type).Distinct().ToList();
+        Assert.NotEmpty(holidays);
         foreach (var scene in MapContent.MapScenes)
         {
             var path = LevelPreview.LoadingSpashScreensPath + "LoadingScreen_" + scene;
             yield return ($"the loading screen of {scene}", path, () => Resources.Load<Sprite>(path));
+            foreach (var holiday in holidays)
+            {
+                var dressed = path + "_" + holiday;
+                yield return ($"the loading screen of {scene} during {holiday}", dressed, () => Resources.Load<Sprite>(dressed));
+            }
         }
 
         foreach (var type in CurrencyIcons.Shown)

@@ -5,6 +5,7 @@ using Coldreef.Client.App.Assets;
 using Coldreef.Client.Battle.Map;
 using Coldreef.Client.Battle.Weapons;
 using Coldreef.Client.Ui;
+using Coldreef.Foundation.Content;
 using Coldreef.Platform.Content;
 using VarnokLib.SharedLogic.Defs;
 
@@ -57,9 +58,16 @@ public static class FlatPictures
         }
 
         var letters = new Letters(content);
+        var holidays = HolidayMaps(content);
         foreach (var scene in MapContent.MapScenes)
         {
-            Write(LevelPreview.LoadingSpashScreensPath + "LoadingScreen_" + scene, MapPreviewArt.Preview(MapContent.Load(content, scene.ToString()), letters));
+            var map = MapContent.Load(content, scene.ToString());
+            Write(LevelPreview.LoadingSpashScreensPath + "LoadingScreen_" + scene, MapPreviewArt.Preview(map, letters));
+            // The loading screen looks for the map's version of the holiday running first.
+            foreach (var holiday in holidays)
+            {
+                Write(LevelPreview.LoadingSpashScreensPath + "LoadingScreen_" + scene + "_" + holiday, MapPreviewArt.Preview(map, letters, holiday));
+            }
         }
 
         written.AddRange(UpgradeArt.DrawAll(content, Write));
@@ -94,6 +102,11 @@ public static class FlatPictures
             yield return (row.GetProperty("AvatarName").GetString()!, path);
         }
     }
+
+    /// <summary>The holiday types of the event definitions: each gets its version of every map picture.</summary>
+    public static IReadOnlyList<VarnokLib.SharedLogic.Modules.HolidayType> HolidayMaps(ContentStore content) =>
+        VarnokLib.ServerShared.DefinitionsPages.Load(content.AsContentFolder()).HolidayEventDefs
+            .Select(e => e.Type).Where(t => t != VarnokLib.SharedLogic.Modules.HolidayType.None).Distinct().Order().ToList();
 
     private static IEnumerable<string> Hints(ContentStore content)
     {
