@@ -131,6 +131,9 @@ public class PictureContentTests
             }
         }
 
+        yield return ("the tier, grade and rating stars", MarkPictures.StarPath, () => MarkPictures.StarSprite);
+        yield return ("the locked slots' padlock", MarkPictures.LockPath, () => MarkPictures.LockSprite);
+
         foreach (var type in CurrencyIcons.Shown)
         {
             yield return ($"the currency {type}", CurrencyIcons.PathOf(type), () => Resources.Load<Sprite>(CurrencyIcons.PathOf(type)));

@@ -74,6 +74,7 @@ public static class FlatPictures
         HolidayArt.DrawAll(content, Write);
         DroneArt.DrawAll(content, Write);
         LeagueArt.DrawAll(content, Write);
+        MarkArt.DrawAll(Write);
         GlobalMapArt.DrawAll(content, Write);
         ChallengeArt.DrawAll(content, Write);
         written.AddRange(CaptainArt.DrawAll(content));
