@@ -202,6 +202,23 @@ public class PictureContentTests
         Assert.True(failures.Count == 0, string.Join(Environment.NewLine, failures));
     }
 
+    /// <summary>The starter packs' tiles: the offers tab's big picture and the pop-ups' promoted one, both by the pack's preview index.</summary>
+    [Theory]
+    [InlineData("Textures/UI/OfferShop/OfferShopPreview")]
+    [InlineData("Textures/UI/OfferShop/OfferPromoPreview")]
+    public void Every_starter_pack_has_its_tile_picture_at_its_preview_index(string path)
+    {
+        var sheet = Sprites(path);
+        using var config = JsonDocument.Parse(GameContent.Store.ReadText("config/PackShopConfig.json"));
+        var packs = config.RootElement.GetProperty("Packs").EnumerateArray().ToList();
+        Assert.NotEmpty(packs);
+        Assert.All(packs, pack =>
+        {
+            var index = pack.GetProperty("PreviewIndex").GetInt32();
+            Assert.True(index >= 0 && index < sheet.Count && OpaqueShare(sheet[index]) > 0.05f, $"{pack.GetProperty("PackId")}: no picture {index} on {path}");
+        });
+    }
+
     [Fact]
     public void Every_loading_background_of_the_configuration_is_a_picture_of_the_content()
     {
