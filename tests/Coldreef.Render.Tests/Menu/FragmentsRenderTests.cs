@@ -60,7 +60,7 @@ public sealed class FragmentsRenderTests : IDisposable
     private static int Drawn(ImageResult image, WindowScreen screen, float y)
     {
         var ground = WindowDriver.PixelAt(image, screen.FromCentre(-450, y + 70));
-        return Count(image, screen.Area(-450, y, 240, 120), c => MathF.Abs(c.R - ground.R) + MathF.Abs(c.G - ground.G) + MathF.Abs(c.B - ground.B) > 0.12f);
+        return Count(image, screen.Area(-450, y, 240, 120), c => !RenderProcess.Near(c, ground, 0.06f));
     }
 
     private static int Count(ImageResult image, Platform.Ui.Rect area, Func<Color, bool> match) => RenderProcess.Count(image, area, match);

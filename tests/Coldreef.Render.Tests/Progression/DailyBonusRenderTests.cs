@@ -57,7 +57,7 @@ public sealed class DailyBonusRenderTests : IDisposable
     private static int Drawn(ImageResult image, WindowScreen screen, float x, float width = 180, float y = 140)
     {
         var ground = WindowDriver.PixelAt(image, screen.FromCentre(x - (width / 2f) - 30, y));
-        return Count(image, screen.Area(x, y, width, 60), c => MathF.Abs(c.R - ground.R) + MathF.Abs(c.G - ground.G) + MathF.Abs(c.B - ground.B) > 0.12f);
+        return Count(image, screen.Area(x, y, width, 60), c => !RenderProcess.Near(c, ground, 0.06f));
     }
 
     private static int Count(ImageResult image, Platform.Ui.Rect area, Func<Color, bool> match) => RenderProcess.Count(image, area, match);
