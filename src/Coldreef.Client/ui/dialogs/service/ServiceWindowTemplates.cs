@@ -71,8 +71,7 @@ public static class ServiceWindowTemplates
         {
             var star = UiLayout.Child(row, "Star" + (i + 1));
             UiLayout.Box(star, new Vector2(0.5f), new Vector2((i - 2) * 115, 0), new Vector2(100, 100));
-            // The unlit star takes the taps; the lit one over it is the toggle's own picture.
-            MarkPictures.Star(star, Header).RaycastTarget = true;
+            UiLayout.Image(star, Header);
             var lit = UiLayout.Child(star, "Lit");
             UiLayout.Box(lit, new Vector2(0.5f), Vector2.Zero, new Vector2(76, 76));
             MarkPictures.Star(lit, Star);
