@@ -151,6 +151,14 @@ public class PictureContentTests
             yield return ($"the drone stat rows of {stat}", Caches.DroneStats.Path + "/" + stat, () => Caches.DroneStats.TryGet(stat, out var s) ? s : null);
         }
 
+        // Every league view: the group's shield and the division's stars over it.
+        foreach (var league in defs.LeagueDefs)
+        {
+            var (group, division) = (league.Group!, "division_" + league.Division.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            yield return ($"the league {league.Id}'s shield", Caches.LeagueIcons.Path + "/" + group, () => Caches.LeagueIcons.TryGet(group, out var s) ? s : null);
+            yield return ($"the league {league.Id}'s stars", Caches.LeagueStarIcons.Path + "/" + division, () => Caches.LeagueStarIcons.TryGet(division, out var s) ? s : null);
+        }
+
         // The camouflage reward cards show the pattern the ship wears, made from the camouflage's description.
         foreach (var camouflage in defs.CamouflageDefs)
         {
