@@ -133,6 +133,7 @@ public class PictureContentTests
 
         yield return ("the tier, grade and rating stars", MarkPictures.StarPath, () => MarkPictures.StarSprite);
         yield return ("the locked slots' padlock", MarkPictures.LockPath, () => MarkPictures.LockSprite);
+        yield return ("the frozen panels' background before the menu's snapshot", BlurBackgroundView.BlurPlaceholderPath, () => Resources.Load<Sprite>(BlurBackgroundView.BlurPlaceholderPath));
 
         foreach (var type in CurrencyIcons.Shown)
         {

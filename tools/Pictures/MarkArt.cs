@@ -4,7 +4,10 @@ using Coldreef.Platform.Rendering;
 
 namespace Coldreef.Pictures;
 
-/// <summary>The small marks the cards share, white so that each image tints them: the star and the padlock.</summary>
+/// <summary>
+/// The small marks the cards share, white so that each image tints them: the star and the padlock;
+/// and the soft sky over sea that frozen panels show behind them until the menu's blurred snapshot is ready.
+/// </summary>
 public static class MarkArt
 {
     public const int Size = 64;
@@ -13,6 +16,26 @@ public static class MarkArt
     {
         write(MarkPictures.StarPath, Star());
         write(MarkPictures.LockPath, Lock());
+        write(BlurBackgroundView.BlurPlaceholderPath, BlurPlaceholder());
+    }
+
+    /// <summary>A blurred port: sky fading into the horizon's haze and a deep sea below, no edge anywhere.</summary>
+    public static Canvas BlurPlaceholder()
+    {
+        const int width = 160, height = 90;
+        var sky = new Color(0.42f, 0.56f, 0.72f);
+        var haze = new Color(0.62f, 0.7f, 0.78f);
+        var sea = new Color(0.1f, 0.24f, 0.36f);
+        var deep = new Color(0.05f, 0.12f, 0.2f);
+        var c = new Canvas(width, height);
+        c.Fill([[new Vector2(0, 0), new Vector2(width, 0), new Vector2(width, height), new Vector2(0, height)]], (_, y) =>
+        {
+            var t = y / height;
+            return t < 0.42f ? Color.Lerp(sky, haze, t / 0.42f)
+                : t < 0.55f ? Color.Lerp(haze, sea, (t - 0.42f) / 0.13f)
+                : Color.Lerp(sea, deep, (t - 0.55f) / 0.45f);
+        });
+        return c;
     }
 
     /// <summary>A padlock: its shackle over a body with a keyhole cut through.</summary>
