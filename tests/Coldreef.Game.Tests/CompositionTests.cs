@@ -87,6 +87,17 @@ public sealed class CompositionTests
             Assert.True(rig.Host.Runtime.Assets.Contains(Coldreef.Client.Ui.WindowsManager.WindowsFolder + window), window + " has no template");
         }
 
+        // The shop's tabs and the chest shop's tell the attribution service which tab the player looks at.
+        var shopWindow = rig.Host.Runtime.Assets.Instantiate(Coldreef.Client.Ui.WindowsManager.WindowsFolder + nameof(Coldreef.Client.Shop.NewShopWindow));
+        foreach (var strip in new[] { shopWindow, Coldreef.Client.Ui.UIManager.Instance!.GetPanel(Coldreef.Client.Progression.Chests.ChestOfferButton.ChestMenuPanel)!.SceneObject })
+        {
+            var tabs = strip.GetComponentInChildren<Tools.UI.TabGroup>(includeInactive: true)!;
+            Assert.NotNull(tabs.SceneObject.GetComponent<ChangeShopTabAnalytics.ChangeShopTabEvent>());
+            Assert.All(tabs.TabMappings, m => Assert.NotEqual(ChangeShopTabAnalytics.ShopTabType.None, m.Switch!.SceneObject.GetComponent<ChangeShopTabAnalytics.ChangeShopTabEventData>()?.ShopTabType ?? ChangeShopTabAnalytics.ShopTabType.None));
+        }
+
+        Coldreef.Platform.Runtime.EngineObject.Destroy(shopWindow);
+
         // The rating battles and friends screens, the league leaderboard's client and the windows of both.
         Assert.NotNull(Coldreef.Client.Ui.UIManager.Instance!.GetPanel(Coldreef.Client.Progression.Competition.RatingBattleTemplates.PanelName));
         Assert.NotNull(Coldreef.Client.Ui.UIManager.Instance!.GetPanel(FriednsUI.FriendsTemplates.PanelName));
