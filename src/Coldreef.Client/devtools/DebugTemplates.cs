@@ -95,7 +95,7 @@ public static class DebugTemplates
     /// </summary>
     private static void NetworkWindow(SceneObject canvas)
     {
-        var tab = TabButton(canvas, "DragDebugPanel", "NET", new Vector2(580, -150));
+        var tab = TabButton(canvas, "DragDebugPanel", "NET", new Vector2(460, -206));
         // The panel takes the click on its tab itself.
         var panel = tab.SceneObject.AddComponent<DragDebugPanel>();
 
@@ -146,7 +146,12 @@ public static class DebugTemplates
         bar.Interactable = true;
         bar.MinValue = 0;
         bar.MaxValue = max;
-        var handle = UiLayout.Child(bar.SceneObject, "Handle");
+        // The thumb slides within the bar's ends, as far in as its own half width.
+        var area = UiLayout.Child(bar.SceneObject, "HandleSlideArea");
+        var slide = UiLayout.Stretch(area);
+        slide.OffsetMin = new Vector2(width / 20, 0);
+        slide.OffsetMax = new Vector2(-width / 20, 0);
+        var handle = UiLayout.Child(area, "Handle");
         var handleRect = UiLayout.Box(handle, new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(width / 10, barHeight + 14));
         UiLayout.Image(handle, new Color(0.85f, 0.85f, 0.85f, 1f)).RaycastTarget = false;
         bar.HandleRect = handleRect;
@@ -157,7 +162,7 @@ public static class DebugTemplates
     /// <summary>The log console's view, opened by its "LOG" tab: the newest developer-log lines.</summary>
     private static void LogConsole(SceneObject canvas)
     {
-        var tab = TabButton(canvas, "LogConsoleTab", "LOG", new Vector2(700, -150));
+        var tab = TabButton(canvas, "LogConsoleTab", "LOG", new Vector2(460, -262));
         var control = tab.SceneObject.AddComponent<DebugControlPanel>();
         control.Toggle = tab;
         control._Backgrounds.Add(tab.SceneObject.GetComponent<Image>()!);
@@ -168,7 +173,8 @@ public static class DebugTemplates
         text.Alignment = TextAnchor.LowerLeft;
         text.HorizontalOverflow = HorizontalWrapMode.Wrap;
         text.RaycastTarget = false;
-        var log = console.AddComponent<BigLogMessage>();
+        // The reader sits on the tab, which lives while the canvas does, so the console has the lines from before it was opened.
+        var log = tab.SceneObject.AddComponent<BigLogMessage>();
         (log._Text, log.Capacity) = (text, 16);
         console.SetActive(false);
         control._Objects.Add(console);

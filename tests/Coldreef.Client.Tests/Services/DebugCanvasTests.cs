@@ -68,6 +68,32 @@ public sealed class DebugCanvasTests : IDisposable
         EngineObject.DestroyImmediate(network.SceneObject);
     }
 
+    [Fact]
+    public void The_network_window_follows_a_drag_of_its_title_bar()
+    {
+        var panel = Find<DragDebugPanel>();
+        panel.Toggle();
+        _rig.Host.Step();
+        var input = new ManualUiInput();
+        UiSystem.Of(_rig.Host.Runtime).Input = input;
+        var title = panel.Window!.Transform.Find("Title")!.SceneObject.GetComponent<RectTransform>()!.WorldRect;
+        var before = panel.Window.WorldRect;
+        var start = new System.Numerics.Vector2(title.Center.X, title.Center.Y);
+        input.Press(start);
+        _rig.Host.Step();
+        for (var i = 1; i <= 10; i++)
+        {
+            input.Move(start + new System.Numerics.Vector2(20 * i, -10 * i));
+            _rig.Host.Step();
+        }
+
+        input.Release();
+        _rig.Host.Step();
+        var after = panel.Window.WorldRect;
+        Assert.Equal(200, after.X - before.X, 1f);
+        Assert.Equal(-100, after.Y - before.Y, 1f);
+    }
+
     [Theory]
     [InlineData(RoomClientState.PeerCreated, false)]
     [InlineData(RoomClientState.ConnectingToMaster, false)]
@@ -110,19 +136,19 @@ public sealed class DebugCanvasTests : IDisposable
     }
 
     [Fact]
-    public void The_log_console_tab_shows_the_newest_lines_oldest_first()
+    public void The_log_console_tab_shows_the_newest_lines_oldest_first_including_those_from_before_it_opened()
     {
-        var console = Find<BigLogMessage>();
-        Assert.False(console.SceneObject.ActiveSelf);
-        var tab = _root.Transform.Find("DebugCanvas/LogConsoleTab")!.SceneObject.GetComponent<DebugControlPanel>()!;
-        tab.OnPointerClick();
+        var view = _root.Transform.Find("DebugCanvas/LogConsoleView")!.SceneObject;
+        var tab = _root.Transform.Find("DebugCanvas/LogConsoleTab")!.SceneObject;
+        Assert.False(view.ActiveSelf);
         for (var i = 0; i < 20; i++)
         {
             DevLog.Info("line " + i);
         }
 
+        tab.GetComponent<DebugControlPanel>()!.OnPointerClick();
         _rig.Host.Step();
-        Assert.True(console.SceneObject.ActiveSelf);
-        Assert.Equal(string.Concat(Enumerable.Range(4, 16).Select(i => "line " + i + "\n")), console._Text!.Text);
+        Assert.True(view.ActiveSelf);
+        Assert.Equal(string.Concat(Enumerable.Range(4, 16).Select(i => "line " + i + "\n")), tab.GetComponent<BigLogMessage>()!._Text!.Text);
     }
 }
