@@ -89,8 +89,8 @@ public static class DebugTemplates
         WindowsManager.Instance is { } windows && EngineObject.IsAlive(windows) ? windows.Transform : debug.Transform;
 
     /// <summary>
-    /// The network-simulation window, opened by its "NET" tab: half the reference width from x 10,
-    /// y 200 (from the top left), dragged by its title bar. Its text sizes are its 20- and 26-pixel
+    /// The network-simulation window, opened by its "NET" tab: half the reference width, placed by
+    /// the panel at its screen position, dragged by its title bar. Its text sizes are its 20- and 26-pixel
     /// fonts times 1.5, so they read at those sizes in the window's usual 1280×720.
     /// </summary>
     private static void NetworkWindow(SceneObject canvas)

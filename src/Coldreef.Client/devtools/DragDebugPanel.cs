@@ -90,7 +90,22 @@ public sealed class DragDebugPanel : Behaviour, IPointerClickHandler
         LossSlider?.OnValueChanged.AddListener(SetLoss);
         FpsSlider?.OnValueChanged.AddListener(SetFps);
         FpsSlider?.SetValueWithoutNotify(Math.Clamp(_Fps, 0, 60));
+        Place();
         Window?.SceneObject.SetActive(Visible);
+    }
+
+    /// <summary>Puts the window's top left at <see cref="WindowRect"/>'s, in screen pixels from the top left.</summary>
+    private void Place()
+    {
+        if (Window is null)
+        {
+            return;
+        }
+
+        var scale = Window.SceneObject.GetComponentInParent<Canvas>()?.RootCanvas.ScaleFactor ?? 1f;
+        scale = scale > 0 ? scale : 1f;
+        var size = Window.SizeDelta;
+        Window.AnchoredPosition = new System.Numerics.Vector2(WindowRect.X / scale + size.X / 2, -(WindowRect.Y / scale) - size.Y / 2);
     }
 
     protected override void Update()

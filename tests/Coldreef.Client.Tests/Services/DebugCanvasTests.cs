@@ -41,6 +41,10 @@ public sealed class DebugCanvasTests : IDisposable
         panel.OnPointerClick(new PointerEventData(0));
         _rig.Host.Step();
         Assert.True(panel.Window.SceneObject.ActiveSelf);
+        // Its top left stands 10 pixels from the left and 200 from the top of the screen, half the screen wide.
+        var screen = panel.Window.SceneObject.GetComponentInParent<Canvas>()!.RootCanvas.ScreenArea();
+        var rect = panel.Window.WorldRect;
+        Assert.Equal((10f, 200f, screen.Width / 2), (rect.X - screen.X, screen.YMax - rect.YMax, rect.Width), new RectTolerance());
         Assert.Equal((true, false, DragDebugPanel.NoPeerText), (panel.NoPeer!.SceneObject.ActiveSelf, panel.PeerControls!.ActiveSelf, panel.NoPeer.Text));
 
         // The room client comes with the network manager, after the canvas.
@@ -150,5 +154,13 @@ public sealed class DebugCanvasTests : IDisposable
         _rig.Host.Step();
         Assert.True(view.ActiveSelf);
         Assert.Equal(string.Concat(Enumerable.Range(4, 16).Select(i => "line " + i + "\n")), tab.GetComponent<BigLogMessage>()!._Text!.Text);
+    }
+
+    private sealed class RectTolerance : IEqualityComparer<(float, float, float)>
+    {
+        public bool Equals((float, float, float) a, (float, float, float) b) =>
+            MathF.Abs(a.Item1 - b.Item1) < 1f && MathF.Abs(a.Item2 - b.Item2) < 1f && MathF.Abs(a.Item3 - b.Item3) < 1f;
+
+        public int GetHashCode((float, float, float) value) => 0;
     }
 }
