@@ -67,6 +67,9 @@ public sealed class HolidayAndShopTabAnalyticsTests : IDisposable
             tabs.SetSelectedTab(i, true);
         }
 
+        // A window opening selects its tab twice in one frame: one view.
+        tabs.SetSelectedTab(3, true);
+
         Assert.Equal(
             ["attribution event af_store_view af_content_type=hard_shop", "attribution event af_store_view af_content_type=friendship_shop"],
             _record.Lines().Where(l => l.Contains("af_store_view", StringComparison.Ordinal)));
@@ -74,6 +77,7 @@ public sealed class HolidayAndShopTabAnalyticsTests : IDisposable
 
         // Destroyed with its window, the reporter hears no more tab changes.
         EngineObject.DestroyImmediate(strip.GetComponent<ChangeShopTabEvent>()!);
+        _rig.Host.Step();
         tabs.SetSelectedTab(0, true);
         Assert.Equal(2, _record.Lines().Count(l => l.Contains("af_store_view", StringComparison.Ordinal)));
     }

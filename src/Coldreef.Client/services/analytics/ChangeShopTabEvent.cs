@@ -11,6 +11,10 @@ public sealed class ChangeShopTabEvent : Behaviour
 
     private TabGroup? _TabGroup;
 
+    // A window that opens selects its tab both when its tab group is enabled and when it picks the
+    // opening tab: the same tab twice in one frame is one view.
+    private (int Frame, int Tab) _reported = (-1, -1);
+
     protected override void Awake()
     {
         _TabGroup = GetComponent<TabGroup>();
@@ -32,6 +36,13 @@ public sealed class ChangeShopTabEvent : Behaviour
 
     private void OnTabChanged()
     {
+        var reported = (GameRuntime.Current.Time.FrameCount, _TabGroup?.CurrentTabIndex ?? -1);
+        if (reported == _reported)
+        {
+            return;
+        }
+
+        _reported = reported;
         if (_TabGroup?.SelectedTab.Switch?.GetComponent<ChangeShopTabEventData>() is { ShopTabType: not ShopTabType.None } data)
         {
             AppsflyerController.StoreViewEvent(data.ShopTabType.ToString());
