@@ -115,6 +115,7 @@ public sealed class CompositionTests
         Assert.NotNull(debug.GetComponentInChildren<Coldreef.Client.DevTools.MasterClientLabel>(includeInactive: true));
         Assert.NotNull(debug.GetComponentInChildren<Coldreef.Client.DevTools.DebugCeldraPlease>(includeInactive: true));
         Assert.NotNull(debug.GetComponentInChildren<Coldreef.Client.DevTools.TEMPLocalizationDropdown>(includeInactive: true));
+        Assert.NotNull(debug.GetComponentInChildren<Coldreef.Client.DevTools.TEMPLoadingPanel>(includeInactive: true));
 
         // The rating battles and friends screens, the league leaderboard's client and the windows of both.
         Assert.NotNull(Coldreef.Client.Ui.UIManager.Instance!.GetPanel(Coldreef.Client.Progression.Competition.RatingBattleTemplates.PanelName));

@@ -51,13 +51,14 @@ public static class DebugTemplates
         traffic.SceneObject.AddComponent<DebugCeldraPlease>().text = traffic;
 
         NetworkWindow(canvas.SceneObject);
+        LoadingPanel(canvas.SceneObject);
         LogConsole(canvas.SceneObject);
         Retired(canvas);
 
         var tools = UiLayout.Child(canvas.SceneObject, ToolsName);
-        UiLayout.Box(tools, new Vector2(0, 1), new Vector2(550, -487), new Vector2(270, 604));
+        UiLayout.Box(tools, new Vector2(0, 1), new Vector2(550, -551), new Vector2(270, 732));
         UiLayout.Image(tools, new Color(0f, 0f, 0f, 0.55f));
-        LocaleSwitch(tools, new Vector2(0, 262));
+        LocaleSwitch(tools, new Vector2(0, 326));
         var actions = new (string Name, Action Run)[]
         {
             ("Sample shop", () => LibraryScreens.OpenSampleShop(ScreenParent(canvas))),
@@ -69,11 +70,13 @@ public static class DebugTemplates
             ("Denied", () => WindowsIntializers.ShowDeniedPermissionWindow(static () => { })),
             ("Notice in 5 s", static () => SystemNotificationsController.Instance?.ScheduleNotification(
                 SystemNotificationsController.DeveloperNoticeId, 5, "Developer", "A test notice")),
+            ("Loading panel", static () => TEMPLoadingPanel.Instance?.SceneObject.SetActive(!TEMPLoadingPanel.Instance.SceneObject.ActiveSelf)),
+            ("DNS check", CheckBackendHost),
         };
         for (var i = 0; i < actions.Length; i++)
         {
             var run = actions[i].Run;
-            var button = UiLayout.Button(tools, actions[i].Name.Replace(" ", string.Empty, StringComparison.Ordinal).Replace("'", string.Empty, StringComparison.Ordinal), new Vector2(0, 192 - i * 64), new Vector2(250, 56), Tool, 26);
+            var button = UiLayout.Button(tools, actions[i].Name.Replace(" ", string.Empty, StringComparison.Ordinal).Replace("'", string.Empty, StringComparison.Ordinal), new Vector2(0, 256 - i * 64), new Vector2(250, 56), Tool, 26);
             button.SceneObject.GetComponentInChildren<Label>(includeInactive: true)!.Text = actions[i].Name;
             // The panel closes first: what the tool opens shows where the panel stood.
             button.OnClick.AddListener(control.OnPointerClick);
@@ -158,6 +161,27 @@ public static class DebugTemplates
         bar.HandleRect = handleRect;
         bar.UpdateVisuals();
         return bar;
+    }
+
+    /// <summary>The test scenes' loading panel, hidden until its tool shows it.</summary>
+    private static void LoadingPanel(SceneObject canvas)
+    {
+        var panel = UiLayout.Child(canvas, "TEMPLoadingPanel");
+        UiLayout.Box(panel, new Vector2(0.5f), Vector2.Zero, new Vector2(600, 140));
+        var view = UiLayout.Child(panel, "View");
+        UiLayout.Stretch(view);
+        UiLayout.Image(view, new Color(0f, 0f, 0f, 0.8f));
+        UiLayout.Label(view, "Text", Vector2.Zero, new Vector2(580, 120), 48, Text).RaycastTarget = false;
+        view.SetActive(false);
+        panel.AddComponent<TEMPLoadingPanel>();
+    }
+
+    /// <summary>Whether the backend's host name resolves, told in the log.</summary>
+    private static void CheckBackendHost()
+    {
+        var url = OrvaneDI.ContainerHolder.Container.IsRegistred<Coldreef.Client.Backend.Config>() ? OrvaneDI.ContainerHolder.Container.Resolve<Coldreef.Client.Backend.Config>()?.DynamicURL : null;
+        var host = Uri.TryCreate(url, UriKind.Absolute, out var uri) ? uri.Host : "localhost";
+        VarnokLib.Utils.DnsResolverTest.TestHost(host, ok => DevLog.Info("DNS check: " + host + (ok ? " resolves" : " does not resolve")));
     }
 
     /// <summary>The log console's view, opened by its "LOG" tab: the newest developer-log lines.</summary>

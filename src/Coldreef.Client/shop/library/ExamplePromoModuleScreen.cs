@@ -3,7 +3,6 @@ using Coldreef.Client.Shop.Features;
 using Coldreef.Platform.Rendering;
 using Coldreef.Platform.Runtime;
 using Coldreef.Platform.Ui;
-using MessagePack;
 using Tools.Localization;
 using VarnokLib.ServerShared;
 using VarnokLib.SharedLogicClient;
@@ -21,9 +20,6 @@ public sealed class ExamplePromoModuleScreen : Behaviour
     public const string BadKey = "BadPromoCode";
     public const string ActivatedKey = "PromocodeActivated";
 
-    private static readonly MessagePackSerializerOptions ReplyOptions =
-        MessagePackSerializerOptions.Standard.WithSecurity(MessagePackSecurity.UntrustedData);
-
     public InputField? _Input;
     public Label? _Status;
     public Button? _Button;
@@ -36,17 +32,7 @@ public sealed class ExamplePromoModuleScreen : Behaviour
 
     public void OnReply(Response response, DataCollection data)
     {
-        UsePromoResponse? reply = null;
-        try
-        {
-            reply = MessagePackSerializer.Deserialize<UsePromoResponse>(data.Data ?? [], ReplyOptions.WithResolver(MessagePackSerializer.DefaultOptions.Resolver));
-        }
-        catch (MessagePackSerializationException e)
-        {
-            DevLog.Warning("The promo reply could not be read: " + e.Message);
-        }
-
-        if (reply is not null)
+        if (PromoCodeApply.ReadReply(data) is { } reply)
         {
             Show(reply);
         }
