@@ -113,6 +113,12 @@ public static class ChestTemplates
             var boosters = Shop.NewShopTemplates.Page(content, "Boosters");
             tabs.TabMappings.Add(new TabMapping { Switch = Shop.NewShopTemplates.TabSwitch(strip, "TabChests", ChestsTabKey, new Vector2(-180f, 0f)), Content = chests.GetComponent<TabContent>() });
             tabs.TabMappings.Add(new TabMapping { Switch = Shop.NewShopTemplates.TabSwitch(strip, "TabBoosters", BoostersTabKey, new Vector2(180f, 0f)), Content = boosters.GetComponent<TabContent>() });
+            // Both tabs sell in the chest shop: the attribution service hears of it whichever the player turns to.
+            strip.AddComponent<ChangeShopTabAnalytics.ChangeShopTabEvent>();
+            foreach (var mapping in tabs.TabMappings)
+            {
+                mapping.Switch!.SceneObject.AddComponent<ChangeShopTabAnalytics.ChangeShopTabEventData>()._ShopTabType = ChangeShopTabAnalytics.ShopTabType.chest_shop;
+            }
 
             for (var i = 0; i < CardChests.Length; i++)
             {
