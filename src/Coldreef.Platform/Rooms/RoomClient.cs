@@ -90,7 +90,10 @@ public sealed partial class RoomClient : IDisposable
     public bool IsMasterClient => CurrentRoom is { } room && LocalPlayer is { } local && room.MasterClientId == local.ActorNumber;
 
     /// <summary>The server's clock in milliseconds as a 32-bit number that wraps.</summary>
-    public int ServerTimestamp => unchecked((int)_clock.ElapsedMilliseconds + _serverOffset);
+    // The clock the client stamps and paces by: the wall clock unless the settings name another.
+    private long Millis => _settings.Clock is { } clock ? clock() : _clock.ElapsedMilliseconds;
+
+    public int ServerTimestamp => unchecked((int)Millis + _serverOffset);
 
     /// <summary>The last measured round trip to the server, in ms.</summary>
     public int RoundTripTime { get; private set; }
@@ -233,11 +236,11 @@ public sealed partial class RoomClient : IDisposable
     {
         if (inBackground)
         {
-            _backgroundSince = _clock.ElapsedMilliseconds;
+            _backgroundSince = Millis;
             return;
         }
 
-        if (_backgroundSince >= 0 && _clock.ElapsedMilliseconds - _backgroundSince > _settings.BackgroundTimeout && _peer is not null)
+        if (_backgroundSince >= 0 && Millis - _backgroundSince > _settings.BackgroundTimeout && _peer is not null)
         {
             Disconnect();
         }
@@ -254,7 +257,7 @@ public sealed partial class RoomClient : IDisposable
         }
 
         _net.PollEvents();
-        var now = _clock.ElapsedMilliseconds;
+        var now = Millis;
         if (IsConnected && now >= _nextPing)
         {
             _nextPing = now + PingIntervalMs;
@@ -361,7 +364,7 @@ public sealed partial class RoomClient : IDisposable
         switch (reader.Operation())
         {
             case RoomOperation.Welcome:
-                _serverOffset = unchecked(reader.Int() - (int)_clock.ElapsedMilliseconds);
+                _serverOffset = unchecked(reader.Int() - (int)Millis);
                 State = RoomClientState.ConnectedToMaster;
                 ConnectionState = RoomConnectionState.Connected;
                 _nextPing = 0;
@@ -376,7 +379,7 @@ public sealed partial class RoomClient : IDisposable
             {
                 var sent = reader.Int();
                 var server = reader.Int();
-                var now = unchecked((int)_clock.ElapsedMilliseconds);
+                var now = unchecked((int)Millis);
                 RoundTripTime = Math.Max(0, unchecked(now - sent));
                 _serverOffset = unchecked(server + RoundTripTime / 2 - now);
                 break;
