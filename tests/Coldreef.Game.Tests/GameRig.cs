@@ -152,8 +152,8 @@ public sealed partial class GameRig : IAsyncDisposable
 
     /// <summary>
     /// One frame. A frame is the game's frame of game time and runs as soon as the machine allows,
-    /// except while an answer from another thread is out (an exchange with the services, a download):
-    /// then the game's clock does not run ahead of the wall clock, so the services have every second
+    /// except while an answer from another thread is out (an exchange with the services, a download,
+    /// the room client's connect or join; see <see cref="AnswerOut"/>): then the game's clock does not run ahead of the wall clock, so the services have every second
     /// the game waits for them and the game's own time-outs mean what they say. The embedded room
     /// server keeps the game's time (<see cref="RoomsKeepGameTime"/>): a battle there runs at most
     /// <see cref="RoomSpeed"/> times the wall clock, so that the server's thread, which reads what
@@ -220,15 +220,14 @@ public sealed partial class GameRig : IAsyncDisposable
     /// <summary>A frame of the game's frame length once at least that length over <paramref name="speed"/> passed on the wall clock, or a whole frame's while an answer is out.</summary>
     private void StepAhead(double speed)
     {
-        var answers = Host.Runtime.MainThread;
         Owe();
-        if (answers.Awaited == 0 && double.IsPositiveInfinity(speed))
+        if (double.IsPositiveInfinity(speed) && !AnswerOut())
         {
             // The services' and loaders' threads get their turn on a busy machine.
             Thread.Yield();
         }
 
-        while (_owed < Host.FrameSeconds / (answers.Awaited > 0 ? 1 : speed))
+        while (_owed < Host.FrameSeconds / (AnswerOut() ? 1 : speed))
         {
             Thread.Sleep(1);
             Owe();
@@ -238,6 +237,17 @@ public sealed partial class GameRig : IAsyncDisposable
         _paceMark = System.Diagnostics.Stopwatch.GetTimestamp();
         _owed = 0;
     }
+
+    /// <summary>
+    /// Whether the game waits for another thread's answer now: an exchange with the services or a
+    /// download in flight, or the room client connecting, joining or leaving (the room server's thread
+    /// answers those, and the game counts their time-outs in its own time).
+    /// </summary>
+    private bool AnswerOut() =>
+        Host.Runtime.MainThread.Awaited > 0
+        || Coldreef.Client.Net.NetworkManager.Instance?.Client.State is Coldreef.Platform.Rooms.RoomClientState.ConnectingToMaster
+            or Coldreef.Platform.Rooms.RoomClientState.Joining or Coldreef.Platform.Rooms.RoomClientState.Leaving
+            or Coldreef.Platform.Rooms.RoomClientState.Disconnecting;
 
     private void Owe()
     {
