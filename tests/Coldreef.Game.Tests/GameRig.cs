@@ -49,12 +49,14 @@ public sealed partial class GameRig : IAsyncDisposable
     public (string Host, int Port)? Rooms { get; init; }
 
     /// <param name="prepare">Runs on the empty data folder before the first launch.</param>
-    public static async Task<GameRig> StartAsync(string? backend = null, Action<string>? prepare = null, (string Host, int Port)? matchmaker = null, (string Host, int Port)? rooms = null)
+    /// <param name="roomsKeepGameTime">The first value of <see cref="RoomsKeepGameTime"/>.</param>
+    public static async Task<GameRig> StartAsync(string? backend = null, Action<string>? prepare = null, (string Host, int Port)? matchmaker = null, (string Host, int Port)? rooms = null,
+        bool roomsKeepGameTime = true)
     {
         var folder = Path.Combine(Path.GetTempPath(), "coldreef-game-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);
         prepare?.Invoke(folder);
-        var rig = new GameRig(folder) { Backend = backend, Matchmaker = matchmaker, Rooms = rooms };
+        var rig = new GameRig(folder) { Backend = backend, Matchmaker = matchmaker, Rooms = rooms, RoomsKeepGameTime = roomsKeepGameTime };
         DevLog.Written += rig.Record;
         await rig.LaunchAsync();
         return rig;
@@ -207,7 +209,9 @@ public sealed partial class GameRig : IAsyncDisposable
 
     /// <summary>
     /// Whether the embedded room server keeps the game's time (read at each launch). A test whose
-    /// services another game process plays in turns it off: that game's clock is its own.
+    /// services another game process plays in turns it off: that game's clock is its own. So does one
+    /// that runs battle frames straight through <see cref="Host"/>, as fast as they go, and means them
+    /// to meet the room's traffic at the game's pace.
     /// </summary>
     public bool RoomsKeepGameTime { get; set; } = true;
 
