@@ -263,7 +263,7 @@ public abstract class ChallengeWidgetController<TChallengeDefinition>
         _RestrictionImages.Clear();
         for (var i = 0; i < icons.Count; i++)
         {
-            var image = i < pool.Count ? pool[i] : ((SceneObject)GameRuntime.Current.Assets.Instantiate(template.SceneObject, widget.RestrictionImageRoot ?? template.Transform.Parent)).GetComponent<Image>()!;
+            var image = i < pool.Count ? pool[i] : BonusMenuTemplates.RestrictionIcon((widget.RestrictionImageRoot ?? template.Transform.Parent!).SceneObject);
             image.Enabled = true;
             image.SceneObject.SetActive(true);
             image.Sprite = icons[i];
