@@ -101,7 +101,8 @@ public sealed class FrameAllocationTests(ITestOutputHelper output)
         LocalServices.GeneralRules = BattleRules.General with { Countdown = TimeSpan.FromSeconds(2), BattleLength = TimeSpan.FromMinutes(10) };
         try
         {
-            await using var rig = await GameRig.StartAsync(prepare: GameRig.AcceptedTerms);
+            // The measured frames run straight through the host: the room keeps the wall clock, as it would for the game.
+            await using var rig = await GameRig.StartAsync(prepare: GameRig.AcceptedTerms, roomsKeepGameTime: false);
             rig.WaitForPort();
             rig.Settle(30);
             rig.EnterMatchmadeBattle();
@@ -135,7 +136,8 @@ public sealed class FrameAllocationTests(ITestOutputHelper output)
         LocalServices.GeneralRules = BattleRules.General with { Countdown = TimeSpan.FromSeconds(2), BattleLength = TimeSpan.FromMinutes(10) };
         try
         {
-            await using var rig = await GameRig.StartAsync(prepare: GameRig.AcceptedTerms);
+            // The measured frames run straight through the host: the room keeps the wall clock, as it would for the game.
+            await using var rig = await GameRig.StartAsync(prepare: GameRig.AcceptedTerms, roomsKeepGameTime: false);
             rig.WaitForPort();
             rig.Settle(30);
             var mine = rig.EnterMatchmadeBattle();

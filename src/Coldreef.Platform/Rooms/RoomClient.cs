@@ -97,7 +97,10 @@ public sealed partial class RoomClient : IDisposable
     public bool IsMasterClient => CurrentRoom is { } room && LocalPlayer is { } local && room.MasterClientId == local.ActorNumber;
 
     /// <summary>The server's clock in milliseconds as a 32-bit number that wraps.</summary>
-    public int ServerTimestamp => unchecked((int)_clock.ElapsedMilliseconds + _serverOffset);
+    // The clock the client stamps and paces by: the wall clock unless the settings name another.
+    private long Millis => _settings.Clock is { } clock ? clock() : _clock.ElapsedMilliseconds;
+
+    public int ServerTimestamp => unchecked((int)Millis + _serverOffset);
 
     /// <summary>The last measured round trip to the server, in ms.</summary>
     public int RoundTripTime { get; private set; }
@@ -243,11 +246,11 @@ public sealed partial class RoomClient : IDisposable
     {
         if (inBackground)
         {
-            _backgroundSince = _clock.ElapsedMilliseconds;
+            _backgroundSince = Millis;
             return;
         }
 
-        if (_backgroundSince >= 0 && _clock.ElapsedMilliseconds - _backgroundSince > _settings.BackgroundTimeout && _peer is not null)
+        if (_backgroundSince >= 0 && Millis - _backgroundSince > _settings.BackgroundTimeout && _peer is not null)
         {
             Disconnect();
         }
@@ -264,7 +267,7 @@ public sealed partial class RoomClient : IDisposable
         }
 
         _net.PollEvents();
-        var now = _clock.ElapsedMilliseconds;
+        var now = Millis;
         ReleaseHeldFrames(now);
         if (IsConnected && now >= _nextPing)
         {
@@ -320,7 +323,7 @@ public sealed partial class RoomClient : IDisposable
             // Once one frame waits, the later ones wait behind it: a shorter lag never reorders them.
             if (Simulation.OutgoingLagMs > 0 || _heldOutgoing.Count > 0)
             {
-                _heldOutgoing.Enqueue((_clock.ElapsedMilliseconds + Simulation.OutgoingLagMs, _frame.Buffer.AsSpan(0, _frame.Length).ToArray(), method));
+                _heldOutgoing.Enqueue((Millis + Simulation.OutgoingLagMs, _frame.Buffer.AsSpan(0, _frame.Length).ToArray(), method));
                 return;
             }
         }
@@ -412,7 +415,7 @@ public sealed partial class RoomClient : IDisposable
 
             if (Simulation.IncomingLagMs > 0 || _heldIncoming.Count > 0)
             {
-                _heldIncoming.Enqueue((_clock.ElapsedMilliseconds + Simulation.IncomingLagMs, packet.RawData.AsSpan(packet.Position, packet.AvailableBytes).ToArray()));
+                _heldIncoming.Enqueue((Millis + Simulation.IncomingLagMs, packet.RawData.AsSpan(packet.Position, packet.AvailableBytes).ToArray()));
                 return;
             }
         }
