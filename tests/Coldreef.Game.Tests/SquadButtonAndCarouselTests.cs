@@ -111,6 +111,7 @@ public sealed class SquadButtonAndCarouselTests
         rig.Settle(30);
         var leaving = hangar.ViewedShip!;
         var row = leaving.Transform.LocalPosition.X;
+        var standing = leaving.Transform.Position;
         var other = global::Backend.ShipModule!.OwnedShips.First(s => s.ShipId != hangar.ViewedShipData!.ShipId).ShipId;
         Assert.Contains(bought, new[] { other, hangar.ViewedShipData!.ShipId });
 
@@ -121,13 +122,16 @@ public sealed class SquadButtonAndCarouselTests
         rig.RunFrames(10);
         Assert.True(EngineObject.IsAlive(leaving.SceneObject), "the ship viewed before went at once");
         Assert.Equal(2, preview.models.Count);
-        Assert.True(leaving.Transform.LocalPosition.X < row - 0.5f, "the leaving ship at " + leaving.Transform.LocalPosition.X);
-        Assert.True(arriving.Transform.LocalPosition.X > row + 0.5f, "the arriving ship at " + arriving.Transform.LocalPosition.X);
-        Assert.True(arriving.Transform.LocalPosition.X < row + preview._cellSizeX, $"the arriving ship at {arriving.Transform.LocalPosition} of {row} + {preview._cellSizeX}");
+        var right = Coldreef.Platform.Rendering.Camera.Main!.Transform.Right;
+        var (gone, come) = (leaving.Transform.Position, arriving.Transform.Position);
+        Assert.True(Math.Abs(gone.Y - standing.Y) < 1e-3f && Math.Abs(come.Y - standing.Y) < 1e-3f, "a slide along the water");
 
-        // Once the slide is over the chosen ship stands where ships stand, alone.
+        // Once the slide is over the chosen ship stands where ships stand, alone; it came from the
+        // camera's right across the screen, and the other left to its left.
         rig.PumpUntil(() => !EngineObject.IsAlive(leaving.SceneObject), "the leaving ship to go", 10);
         rig.Settle(30);
+        var (left, came) = (Vector3.Dot(gone - standing, right), Vector3.Dot(come - arriving.Transform.Position, right));
+        Assert.True(left < -0.5f && came > 0.5f && came < preview._cellSizeX, $"the leaving ship {left} and the arriving one {came} across the screen, a cell of {preview._cellSizeX}");
         Assert.Same(arriving.Transform, Assert.Single(preview.models));
         Assert.True(Math.Abs(arriving.Transform.LocalPosition.X - row) < 1e-3f);
         Assert.Single(rig.Host.Runtime.FindObjectsOfType<ShipController>());

@@ -121,7 +121,17 @@ public sealed class HangarModelPreview : Behaviour, IScrollHandler
 
         _Leaving = _Model;
         _Model = null;
+
+        // Across the screen, along the water: the camera looks at the ship from its side, and a row
+        // along the hangar's own x would hide one ship behind the other.
         _Preview._cellSizeX = leaving.Length * SlideLengths;
+        if (_Preview._camera is { } view && _Hangar is not null)
+        {
+            var right = _Hangar.Transform.InverseTransformDirection(view.Transform.Right);
+            right.Y = 0f;
+            _Preview._slideAxis = right.LengthSquared() > 1e-6f ? Vector3.Normalize(right) : Vector3.UnitX;
+        }
+
         return true;
     }
 

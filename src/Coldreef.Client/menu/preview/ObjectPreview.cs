@@ -34,6 +34,9 @@ public sealed class ObjectPreview : Behaviour, IBeginDragHandler, IDragHandler, 
     public float _maxSpeed = 1080f;
     public float _moveTime = 0.8f;
     public float _cellSizeX = 2f;
+
+    /// <summary>The row's direction in the models' parent, the local x axis unless a screen sets another.</summary>
+    public Vector3 _slideAxis = Vector3.UnitX;
     public bool _FitCameraToWidth;
     public Transform? _modelsRoot;
     public Transform? _closeViewModelRoot;
@@ -332,7 +335,7 @@ public sealed class ObjectPreview : Behaviour, IBeginDragHandler, IDragHandler, 
         var outgoing = _prevIndex >= 0 && _prevIndex < models.Count ? models[_prevIndex] : incoming;
         _currModel = incoming;
         _speedX = 0f;
-        var step = new Vector3((_prevIndex < _currIndex ? 1f : -1f) * _cellSizeX, 0f, 0f);
+        var step = _slideAxis * ((_prevIndex < _currIndex ? 1f : -1f) * _cellSizeX);
         var from = SlideBase(outgoing);
         var to = SlideBase(incoming);
         outgoing.LocalPosition = from;
