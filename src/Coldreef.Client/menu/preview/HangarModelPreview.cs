@@ -25,7 +25,7 @@ public sealed class HangarModelPreview : Behaviour, IScrollHandler
     public SceneObject? _Anchor;
 
     /// <summary>How far apart the two ships of a slide stand, in lengths of the one that leaves.</summary>
-    public const float SlideLengths = 1.5f;
+    public const float SlideLengths = 1.15f;
 
     private HangarController? _Hangar;
     private Transform? _Model;
