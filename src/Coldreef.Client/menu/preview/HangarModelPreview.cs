@@ -21,11 +21,11 @@ public sealed class HangarModelPreview : Behaviour, IScrollHandler
     public const string AreaName = "HangarModelPreview";
     public const string AnchorName = "HangarCloseViewAnchor";
 
-    public ObjectPreview? _Preview;
-    public SceneObject? _Anchor;
-
     /// <summary>How far apart the two ships of a slide stand, in lengths of the one that leaves.</summary>
     public const float SlideLengths = 1.15f;
+
+    public ObjectPreview? _Preview;
+    public SceneObject? _Anchor;
 
     private HangarController? _Hangar;
     private Transform? _Model;
@@ -84,7 +84,11 @@ public sealed class HangarModelPreview : Behaviour, IScrollHandler
         if (_Hangar is not null)
         {
             _Hangar.OnViewedShipChanged -= TakeShip;
-            _Hangar.SeeOff = null;
+            if (_Hangar.SeeOff == SeeOff)
+            {
+                _Hangar.SeeOff = null;
+            }
+
             _Hangar = null;
         }
 
