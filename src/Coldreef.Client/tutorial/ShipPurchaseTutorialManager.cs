@@ -30,6 +30,7 @@ public sealed class ShipPurchaseTutorialManager : TutorialMenuManager<ShipPurcha
     private readonly List<SceneObject> _Lifted = new();
     private bool _BlockedEscape;
     private bool _StoppedScrolling;
+    private bool _DirectPurchase;
 
     /// <summary>"Skip tutorial", above the tutorial's interface; set where the template is built.</summary>
     public Button? SkipButton;
@@ -124,6 +125,12 @@ public sealed class ShipPurchaseTutorialManager : TutorialMenuManager<ShipPurcha
         if (_StoppedScrolling)
         {
             SetScrolling(true);
+        }
+
+        // Nor does a later purchase in the preview skip its question.
+        if (_DirectPurchase)
+        {
+            SetDirectPurchase(false);
         }
 
         base.OnDestroy();
@@ -353,8 +360,9 @@ public sealed class ShipPurchaseTutorialManager : TutorialMenuManager<ShipPurcha
         }
     }
 
-    private static void SetDirectPurchase(bool value)
+    private void SetDirectPurchase(bool value)
     {
+        _DirectPurchase = value;
         if (ShipTreePreviewPanel.Instance is { } preview)
         {
             preview.DontShowShipWindow = value;

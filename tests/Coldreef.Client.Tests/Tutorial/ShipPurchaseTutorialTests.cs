@@ -118,9 +118,10 @@ public sealed class ShipPurchaseTutorialTests : IDisposable
     }
 
     /// <summary>
-    /// Skipping puts the player where the steps would have: a player without a ship gets the rookie
-    /// in slot 0 for its price; one who already sails a ship (the steps to the map behind him, the
-    /// map's button lifted) keeps his ship and his credits, and nothing stays lifted over the port.
+    /// Skipping puts the player where the steps would have: a player without a ship (skipping at the
+    /// purchase step) gets the rookie in slot 0 for its price; one who already sails a ship (the steps
+    /// to the map behind him, the map's button lifted) keeps his ship and his credits. Nothing stays
+    /// lifted, the tree scrolls again and the preview asks before a purchase again.
     /// </summary>
     [Theory]
     [InlineData(false)]
@@ -138,7 +139,15 @@ public sealed class ShipPurchaseTutorialTests : IDisposable
 
         var manager = StartMenu();
         var tutorial = (ShipPurchaseTutorialManager)manager.InjectedTutorial!;
-        var lifted = hasShip ? _targets.OpenGlobalMapButton! : _targets.ShipTreeButton!;
+        var lifted = hasShip ? _targets.OpenGlobalMapButton! : _targets.BuyShipButton!;
+        if (!hasShip)
+        {
+            // To the purchase step, where the tree is fixed and the preview buys without its question.
+            TapWhenShown(_targets.ShipTreeButton!, "1_navigate_to_ship_tree");
+            TapWhenShown(_targets.PreviewShipButton!, "1_5_view_first_ship");
+            _rig.RunUntil(() => _tree.Preview.DontShowShipWindow, 10);
+        }
+
         _rig.RunUntil(() => EscapeManager.BlockEscapeInput && lifted.IsHighlighted(), 20);
         var owned = _tree.Ships.OwnedShipsCount;
 
@@ -152,6 +161,8 @@ public sealed class ShipPurchaseTutorialTests : IDisposable
         Assert.True(Tutorials.ComplitedTutorial(Tutorial));
         Assert.False(EngineObject.IsAlive(tutorial));
         Assert.False(lifted.IsHighlighted());
+        Assert.False(_tree.Preview.DontShowShipWindow);
+        Assert.True(_tree.Tree._ScrollRect!.Enabled);
         Assert.Equal(new[] { Tutorial }, _ended);
         Assert.DoesNotContain("Tutorial:TutorialComplete:" + Tutorial, _rig.Events.Design);
         Assert.False(EscapeManager.BlockEscapeInput);
