@@ -16,6 +16,9 @@ public sealed class FriendGiftTests
         await rig.RaiseCaptainAsync(3, 1);
         using var ann = new FriendPeer(rig, "Ann");
         SquadWindowTests.BecomeFriends(rig, ann);
+        // A name changed during the session reaches the friend at once, not at the next sign-in.
+        VarnokLib.SharedLogicClient.SharedLogicCommand.AccountInfoModule.SetUsername("AnnsFriend", true);
+        rig.PumpUntil(() => ann.Pump() && ann.List.Friends[0].FriendInfo.Profile?.Nick == "AnnsFriend", "the new name at Ann's", 30);
         int Points() => global::Backend.SharedLogic!.GetModule<CurrencyModule>().FriendshipPoints;
         var before = Points();
 

@@ -48,6 +48,11 @@ public sealed class SquadWindowTests
         rig.Click(window.MemberReadyButton!);
         rig.PumpUntil(() => ann.Pump() && FriendsUtils.IsSquadMemberReady(squads.Me) && StatusAtAnn() == squads.Me.Status, "ready at Ann's");
         Assert.Equal(SquadWindow.Unready, ShownState(window.MemberReadyButton!));
+        // The player's own row follows him too, though the service tells his status only to the others.
+        var ownRow = window.Rows.Select(r => r._SquadMemberController!).Single(c => c.SceneObject.ActiveSelf && c.PlayerId == global::Backend.PlayerID);
+        rig.Settle(2);
+        Assert.True(ownRow._ReadyStatusMarker!.ActiveSelf);
+        Assert.True(FriendsUtils.IsSquadMemberReady(squads.CurentRoom!.Party.Single(m => m.Id == me)));
         rig.Click(window.MemberReadyButton!);
         rig.PumpUntil(() => ann.Pump() && StatusAtAnn() == ColdreefFriendStatus.InSquadUnready, "unready again at Ann's");
         Assert.Equal(SquadWindow.Ready, ShownState(window.MemberReadyButton!));

@@ -19,6 +19,8 @@ public sealed partial class BackendService : IFriendsGiftClaimSink, IFriendsWitn
     {
         _friends = friends;
         _replayer.Friends = this;
+        // A profile published during a session reaches the player's friends, not only his next sign-in.
+        _queries.ProfilePublished = friends.ProfilePublished;
     }
 
     public void GiftClaimed(Guid claimer, Guid sender, long giftId, int gameSpecificId) =>

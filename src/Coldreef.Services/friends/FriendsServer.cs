@@ -84,6 +84,24 @@ public sealed class FriendsServer : IAsyncDisposable
         }
     }
 
+    /// <summary>A profile the player published at the backend beside this server: his friends hear of it at once.</summary>
+    public void ProfilePublished(Guid playerId, VarnokLib.ServerShared.ProfileDTO profile)
+    {
+        List<(Connection, Message)> outgoing;
+        lock (_gate)
+        {
+            if (_state.AccountOf(playerId) is not { } me)
+            {
+                return;
+            }
+
+            _state.UpdateProfile(me, profile);
+            outgoing = TakeOutbox();
+        }
+
+        Deliver(outgoing);
+    }
+
     /// <summary>Whether the player claimed the gift; the record outlives the process, unlike the claims heard since it began.</summary>
     public bool GiftClaimedBy(Guid playerId, long giftId)
     {

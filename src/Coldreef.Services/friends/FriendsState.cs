@@ -313,6 +313,9 @@ internal sealed class FriendsState
     public GiftResult GiftState(MadId me, long giftId) =>
         _gifts.TryGetValue(giftId, out var gift) && gift.To == me ? gift.Claimed ? GiftResult.Success : GiftResult.None : GiftResult.NoGift;
 
+    /// <summary>The short id of the player's account, or none.</summary>
+    public MadId? AccountOf(Guid playerId) => _accounts.Values.FirstOrDefault(a => a.PlayerId == playerId)?.Id;
+
     /// <summary>Whether the player (by account id) claimed the gift, as the stored gifts record it.</summary>
     public bool ClaimedBy(Guid playerId, long giftId) =>
         _accounts.Values.FirstOrDefault(a => a.PlayerId == playerId) is { } account && GiftState(account.Id, giftId) == GiftResult.Success;

@@ -345,6 +345,15 @@ public sealed class FriendsRoom
         }
     }
 
+    /// <summary>The player's own status, which the service tells only the others: his own row follows it here.</summary>
+    internal void OwnStatusChanged(int status, DateTime time)
+    {
+        if (_open)
+        {
+            FriendStatus(new FriendStatusChangedMessage { From = _client.Id, StatusCode = status, Time = time });
+        }
+    }
+
     private void FriendStatus(FriendStatusChangedMessage message)
     {
         if (_party.FirstOrDefault(m => m.Id == message.From) is { } member)
