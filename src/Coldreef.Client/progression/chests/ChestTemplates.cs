@@ -478,5 +478,4 @@ public static partial class ChestTemplates
         effect.CardWidgetHost = host;
         effect.CardTemplate = ChestCardPath;
     }
-
 }
