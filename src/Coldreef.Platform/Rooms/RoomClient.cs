@@ -68,6 +68,12 @@ public sealed partial class RoomClient : IDisposable
     /// <summary>A custom event: code, content, sender actor number (0 for the room server).</summary>
     public event Action<byte, byte[], int>? EventReceived;
 
+    /// <summary>
+    /// A custom event as <see cref="EventReceived"/> gives it, its content not copied: the received
+    /// frame's bytes, good only during the call. The battle reads its events this way, without garbage.
+    /// </summary>
+    public event RoomEventHandler? EventArrived;
+
     public RoomClientSettings Settings => _settings;
 
     public RoomConnectionState ConnectionState { get; private set; } = RoomConnectionState.Disconnected;
@@ -461,8 +467,10 @@ public sealed partial class RoomClient : IDisposable
             {
                 var code = reader.Byte();
                 var sender = reader.Int();
-                var content = reader.Bytes(RoomLimits.MaxEventBytes) ?? [];
-                EventReceived?.Invoke(code, content, sender);
+                var span = reader.BytesSpan(RoomLimits.MaxEventBytes, out var isNull);
+                var content = isNull ? ReadOnlyMemory<byte>.Empty : data.AsMemory(offset + length - reader.Remaining - span.Length, span.Length);
+                EventArrived?.Invoke(code, content, sender);
+                EventReceived?.Invoke(code, content.ToArray(), sender);
                 break;
             }
 
