@@ -130,7 +130,7 @@ public sealed class FrameAllocationTests(ITestOutputHelper output)
     /// bot's thinking allocates 0 B; both ships are mended between the measured runs so that
     /// neither sinks inside one.
     /// </summary>
-    [Fact(Skip = "Fights still allocate on the main thread on some hit frames (issue 55, open): the room's health updates are read as whole server messages and their event bytes copied, the focus marker's distance texts are made as new distances show, the moment badge and the reward quality's refresh allocate, and an effect pool sometimes grows")]
+    [Fact(Skip = "Fights still allocate on a rare hit frame (issue 55, open): most runs now have none, but now and then a frame of 48 B (two hits' worth of something not yet found) and, in some battles, a burst of a few KB over ten frames fall into the measured runs")]
     public async Task In_a_matchmade_fight_with_shells_landing_the_game_allocates_nothing_on_the_main_thread()
     {
         LocalServices.GeneralRules = BattleRules.General with { Countdown = TimeSpan.FromSeconds(2), BattleLength = TimeSpan.FromMinutes(10) };

@@ -32,11 +32,11 @@ internal static class HudTexts
     }
 
     /// <summary>Makes and keeps the texts of the whole numbers 0 to <paramref name="last"/> ahead, so that none of them makes a string in a later frame.</summary>
-    public static void KeepNumbers(int last)
+    public static void KeepNumbers(int last, ReadOnlySpan<char> suffix = default, ReadOnlySpan<char> prefix = default)
     {
         for (var i = 0; i <= last; i++)
         {
-            Format(i, "D");
+            Format(i, "D", suffix, prefix);
         }
     }
 

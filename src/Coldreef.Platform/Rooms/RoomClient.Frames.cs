@@ -115,8 +115,10 @@ public partial class RoomClient
             {
                 var code = reader.Byte();
                 var sender = reader.Int();
-                var content = reader.Bytes(RoomLimits.MaxEventBytes) ?? [];
-                EventReceived?.Invoke(code, content, sender);
+                var span = reader.BytesSpan(RoomLimits.MaxEventBytes, out var isNull);
+                var content = isNull ? ReadOnlyMemory<byte>.Empty : data.AsMemory(offset + length - reader.Remaining - span.Length, span.Length);
+                EventArrived?.Invoke(code, content, sender);
+                EventReceived?.Invoke(code, content.ToArray(), sender);
                 break;
             }
 

@@ -75,6 +75,12 @@ public sealed partial class RoomClient : IDisposable
     /// <summary>A custom event: code, content, sender actor number (0 for the room server).</summary>
     public event Action<byte, byte[], int>? EventReceived;
 
+    /// <summary>
+    /// A custom event as <see cref="EventReceived"/> gives it, its content not copied: the received
+    /// frame's bytes, good only during the call. The battle reads its events this way, without garbage.
+    /// </summary>
+    public event RoomEventHandler? EventArrived;
+
     public RoomClientSettings Settings => _settings;
 
     public RoomConnectionState ConnectionState { get; private set; } = RoomConnectionState.Disconnected;

@@ -27,6 +27,9 @@ public static class Serializer
     /// <summary>Bytes from a peer or the room: read with the limits for untrusted data.</summary>
     public static T Deserialize<T>(byte[] bytes) => MessagePackSerializer.Deserialize<T>(bytes, Untrusted);
 
+    /// <summary>As <see cref="Deserialize{T}(byte[])"/>, from bytes the caller does not copy.</summary>
+    public static T Deserialize<T>(ReadOnlyMemory<byte> bytes) => MessagePackSerializer.Deserialize<T>(bytes, Untrusted);
+
     /// <summary>A deep copy that shares no list or record with the source.</summary>
     public static T Clone<T>(T source) => MessagePackSerializer.Deserialize<T>(Serialize(source), Options);
 }

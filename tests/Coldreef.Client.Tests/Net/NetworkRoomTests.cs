@@ -129,6 +129,40 @@ public sealed class NetworkRoomTests : IDisposable
         Assert.True(dropped == _warnings.Any(w => w.Contains("who does not own it, dropped", StringComparison.Ordinal)), what);
     }
 
+    public static TheoryData<string, string, string?> HealthAlone => new()
+    {
+        // case, the event's bytes, what is read apart (view and health) or null when the message is read whole
+        { "the room's health update", "dc0013" + Nils(12) + "93c0cd03e9ca42200000" + Nils(6), "1001 40" },
+        { "a shorter layout", "9d" + Nils(12) + "93c0cd03e9ca42200000", "1001 40" },
+        { "health and a death", "dc0013" + Nils(12) + "93c0cd03e9ca00000000" + "93c0cd03e9cd03ea" + Nils(5), null },
+        { "a health update with a field more", "dc0013" + Nils(12) + "94c0cd03e9ca42200000c3" + Nils(6), null },
+        { "no health", "dc0013" + Nils(11) + "90" + Nils(7), null },
+        { "malformed", "92c1", null },
+    };
+
+    [Theory]
+    [MemberData(nameof(HealthAlone))]
+    public void A_health_update_alone_is_read_into_the_kept_message_and_anything_else_whole(string what, string bytes, string? read)
+    {
+        if (what == "the room's health update")
+        {
+            Assert.Equal(bytes, Convert.ToHexStringLower(Serializer.Serialize(new ServerMessage { UpdateShipHealth = new UpdateShipHealth { ViewId = 1001, Health = 40f } })));
+        }
+
+        var content = Convert.FromHexString(bytes);
+        var message = NetworkEventsProcessor.ReadHealthAlone(content);
+
+        Assert.True(read == (message?.UpdateShipHealth is { } health ? $"{health.ViewId} {health.Health}" : null), what);
+        if (message is not null)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            Assert.Same(message, NetworkEventsProcessor.ReadHealthAlone(content));
+            Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+    }
+
+    private static string Nils(int count) => string.Concat(Enumerable.Repeat("c0", count));
+
     [Fact]
     public void A_malformed_event_is_dropped_with_a_warning()
     {

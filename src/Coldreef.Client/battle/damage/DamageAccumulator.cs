@@ -8,7 +8,8 @@ namespace Coldreef.Client.Battle;
 public sealed class DamageAccumulator
 {
     private readonly float _AccumulationInterval;
-    private readonly List<DamageData> _Data = new();
+    // Room for a fight's window of hits from the start: growing it would be garbage in the middle of one.
+    private readonly List<DamageData> _Data = new(32);
 
     public DamageAccumulator(float accumulationInterval) => _AccumulationInterval = accumulationInterval;
 

@@ -42,6 +42,9 @@ public sealed class BattleRegistry : IRuntimeSystem, IDisposable
 
     public List<ShipRemoveController> SinkingShips { get; } = new();
 
+    /// <summary>Reads the battle's hit records: the dealers' id texts are made once for the whole battle.</summary>
+    public CommonProtocol.DamageReader DamageRecords { get; } = new();
+
     /// <summary>A ship's network view id to its player's id.</summary>
     public Dictionary<int, Guid> ShipViewIdPlayers { get; } = new();
 

@@ -35,7 +35,6 @@ public partial class ShipController
     public Damage? _LastDamage { get; private set; }
 
     // A hit's record is read into one kept record and the last one copied into another: hits make no garbage.
-    private readonly DamageReader _DamageReader = new();
     private readonly Damage _ReadDamage = new();
     private readonly Damage _LastDamageKept = new();
 
@@ -385,7 +384,7 @@ public partial class ShipController
 
         try
         {
-            return _DamageReader.ReadInto(bytes, _ReadDamage) ? _ReadDamage : null;
+            return Registry.DamageRecords.ReadInto(bytes, _ReadDamage) ? _ReadDamage : null;
         }
         catch (MessagePackSerializationException e)
         {

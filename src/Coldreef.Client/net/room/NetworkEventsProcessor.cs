@@ -47,7 +47,10 @@ public static class NetworkEventsProcessor
         }
     }
 
-    internal static void OnEventCall(NetworkManager manager, byte eventCode, byte[] content, int senderId)
+    internal static void OnEventCall(NetworkManager manager, byte eventCode, byte[] content, int senderId) =>
+        OnEventCall(manager, eventCode, (ReadOnlyMemory<byte>)content, senderId);
+
+    internal static void OnEventCall(NetworkManager manager, byte eventCode, ReadOnlyMemory<byte> content, int senderId)
     {
         switch (eventCode)
         {
@@ -58,7 +61,11 @@ public static class NetworkEventsProcessor
                     return;
                 }
 
-                if (Read<ServerMessage>(content, eventCode, senderId) is { } message)
+                if (ReadHealthAlone(content) is { } health)
+                {
+                    Dispatch(manager, health);
+                }
+                else if (Read<ServerMessage>(content, eventCode, senderId) is { } message)
                 {
                     Dispatch(manager, message);
                 }
@@ -282,7 +289,79 @@ public static class NetworkEventsProcessor
         return false;
     }
 
-    private static T? Read<T>(byte[] content, byte code, int senderId)
+    // The room's health update follows every hit: a message of it alone is read into one kept message.
+    private static readonly ServerMessage HealthMessage = new() { UpdateShipHealth = new UpdateShipHealth() };
+
+    /// <summary>
+    /// The kept message filled from <paramref name="content"/> when that holds a health update and
+    /// nothing else, read as the serializer reads it; null for any other message, which is read whole.
+    /// </summary>
+    internal static ServerMessage? ReadHealthAlone(ReadOnlyMemory<byte> content)
+    {
+        try
+        {
+            var reader = new MessagePack.MessagePackReader(content);
+            if (reader.NextMessagePackType != MessagePack.MessagePackType.Array)
+            {
+                return null;
+            }
+
+            var found = false;
+            var health = HealthMessage.UpdateShipHealth!;
+            var members = reader.ReadArrayHeader();
+            if (members > MostMembers)
+            {
+                return null;
+            }
+
+            for (var i = 0; i < members; i++)
+            {
+                if (reader.TryReadNil())
+                {
+                    continue;
+                }
+
+                if (i != HealthKey || found || reader.NextMessagePackType != MessagePack.MessagePackType.Array)
+                {
+                    return null;
+                }
+
+                found = true;
+                health.ViewId = 0;
+                health.Health = 0f;
+                var fields = reader.ReadArrayHeader();
+                if (fields > 3)
+                {
+                    return null;
+                }
+
+                for (var f = 0; f < fields; f++)
+                {
+                    switch (f)
+                    {
+                        case 1: health.ViewId = reader.ReadInt32(); break;
+                        case 2: health.Health = reader.ReadSingle(); break;
+                        default: reader.Skip(); break;
+                    }
+                }
+            }
+
+            return found && reader.End ? HealthMessage : null;
+        }
+        catch (Exception e) when (e is MessagePack.MessagePackSerializationException or EndOfStreamException or OverflowException)
+        {
+            // Not of that shape: the whole read says what is wrong with it.
+            return null;
+        }
+    }
+
+    /// <summary>The health update's place in the server message.</summary>
+    private const int HealthKey = 12;
+
+    // Anything longer than the message's own layout (with room to grow) is read whole, with the untrusted limits.
+    private const int MostMembers = 32;
+
+    private static T? Read<T>(ReadOnlyMemory<byte> content, byte code, int senderId)
         where T : class
     {
         try

@@ -302,7 +302,7 @@ public sealed class NetworkManager : Behaviour, IMatchmakingRoom
         _subscribed = true;
         global::Backend.OnInitialized += OnBackendInitialized;
         ApplicationManager.OnApplicationStateChanged += OnApplicationStateChanged;
-        Client.EventReceived += OnEventReceived;
+        Client.EventArrived += _OnEventArrived ??= OnEventArrived;
         Client.JoinRoomFailed += OnJoinRoomFailed;
         Client.JoinedRoom += OnJoinedRoom;
         Client.Connected += OnConnectedToMaster;
@@ -325,7 +325,7 @@ public sealed class NetworkManager : Behaviour, IMatchmakingRoom
         _subscribed = false;
         global::Backend.OnInitialized -= OnBackendInitialized;
         ApplicationManager.OnApplicationStateChanged -= OnApplicationStateChanged;
-        Client.EventReceived -= OnEventReceived;
+        Client.EventArrived -= _OnEventArrived;
         Client.JoinRoomFailed -= OnJoinRoomFailed;
         Client.JoinedRoom -= OnJoinedRoom;
         Client.Connected -= OnConnectedToMaster;
@@ -362,7 +362,9 @@ public sealed class NetworkManager : Behaviour, IMatchmakingRoom
         }
     }
 
-    private void OnEventReceived(byte code, byte[] content, int sender) => NetworkEventsProcessor.OnEventCall(this, code, content, sender);
+    private RoomEventHandler? _OnEventArrived;
+
+    private void OnEventArrived(byte code, ReadOnlyMemory<byte> content, int sender) => NetworkEventsProcessor.OnEventCall(this, code, content, sender);
 
     private void OnJoinRoomFailed(short code, string message)
     {

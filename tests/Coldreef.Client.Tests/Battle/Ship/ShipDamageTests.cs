@@ -169,7 +169,7 @@ public sealed class ShipDamageTests : IDisposable
 
         Assert.Equal(11f, window.GetDamage(99f));
         Assert.Equal(3f, window.GetDamage(107f));
-        Assert.Equal(99f, window.GetLastDamage()!.Time);
+        Assert.Equal(99f, window.GetLastDamage()!.Value.Time);
         Assert.Equal(11, window.Count);
     }
 

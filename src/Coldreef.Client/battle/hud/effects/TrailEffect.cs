@@ -18,7 +18,8 @@ public class TrailEffect : SteppedEffect
     /// <summary>A pooled trail of that name attached to <paramref name="target"/> and playing; none when there is no such trail.</summary>
     public static TrailEffect? PlayOn(string name, Transform target)
     {
-        if (GetEffectResource<TrailEffect>(name) is null || GetEffect<TrailEffect>(name) is not { } trail)
+        // A free pooled trail needs no look at the templates: shells are fired many times a minute.
+        if ((FreeInstance<TrailEffect>(name) ?? (GetEffectResource<TrailEffect>(name) is null ? null : GetEffect<TrailEffect>(name))) is not { } trail)
         {
             return null;
         }

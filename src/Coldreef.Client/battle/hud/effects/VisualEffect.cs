@@ -47,6 +47,10 @@ public abstract class VisualEffect : Behaviour
 
     /// <summary>A free pooled instance for <paramref name="name"/>, or a new inactive one; null when no template of that kind exists.</summary>
     public static T? GetEffect<T>(string name)
+        where T : VisualEffect => FreeInstance<T>(name) ?? Create<T>(name);
+
+    /// <summary>A free pooled instance of <paramref name="name"/> when the pool has one; null otherwise, without a look at the templates.</summary>
+    public static T? FreeInstance<T>(string name)
         where T : VisualEffect
     {
         LoadResources();
@@ -68,7 +72,7 @@ public abstract class VisualEffect : Behaviour
             }
         }
 
-        return Create<T>(name);
+        return null;
     }
 
     private static T? Create<T>(string name)
@@ -140,8 +144,11 @@ public abstract class VisualEffect : Behaviour
 
     /// <summary>The template of that name when its kind is a <typeparamref name="T"/>; null otherwise.</summary>
     public static Template? GetEffectResource<T>(string name)
-        where T : VisualEffect =>
-        GetEffectResource(name) is { } template && typeof(T).IsAssignableFrom(BattleEffects.KindOf(name)) ? template : null;
+        where T : VisualEffect => GetEffectResource(name, typeof(T));
+
+    /// <summary>The template of that name when its kind is a <paramref name="kind"/>; null otherwise.</summary>
+    public static Template? GetEffectResource(string name, Type kind) =>
+        GetEffectResource(name) is { } template && kind.IsAssignableFrom(BattleEffects.KindOf(name)) ? template : null;
 
     /// <summary>Makes sure every template has a pooled instance, so the first hit of a battle makes none.</summary>
     public static void PrewarmSystem()

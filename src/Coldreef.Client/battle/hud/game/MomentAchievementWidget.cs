@@ -21,6 +21,15 @@ public sealed class MomentAchievementWidget : SingletonBehaviour<MomentAchieveme
     /// <summary>Quiet time after which a badge goes, in seconds.</summary>
     public float WidgetLifeTime = 1f;
 
+    // The counts' texts a battle reaches are made with the strip: feats come with every hit.
+    private const int KeptCounts = 500;
+
+    protected override void Awake()
+    {
+        base.Awake();
+        HudTexts.KeepNumbers(KeptCounts, prefix: "x");
+    }
+
     public IReadOnlyDictionary<AchievementType, AchievementWidgetInfo> WidgetInfos => _WidgetInfos;
 
     /// <summary>The badge template of a kind, or none.</summary>
@@ -30,13 +39,25 @@ public sealed class MomentAchievementWidget : SingletonBehaviour<MomentAchieveme
     public static void SetCount(Transform badge, int count) => SetCount(CountLabel(badge), count);
 
     /// <summary>The badge's "TEXT_number" text, or none.</summary>
-    public static Label? CountLabel(Transform badge)
+    public static Label? CountLabel(Transform badge) => FindCountLabel(badge.SceneObject);
+
+    // Searched in place, in the order the children are gathered: the all-feats strip asks on every feat.
+    private static Label? FindCountLabel(SceneObject node)
     {
-        foreach (var label in badge.SceneObject.GetComponentsInChildren<Label>(includeInactive: true))
+        var components = node.Components;
+        for (var i = 0; i < components.Count; i++)
         {
-            if (label.Name == VictoryDefeatPanel.AchievementNumberText)
+            if (components[i] is Label { IsDestroyed: false } label && label.Name == VictoryDefeatPanel.AchievementNumberText)
             {
                 return label;
+            }
+        }
+
+        for (var i = 0; i < node.Transform.ChildCount; i++)
+        {
+            if (FindCountLabel(node.Transform.GetChild(i).SceneObject) is { } found)
+            {
+                return found;
             }
         }
 

@@ -73,6 +73,7 @@ public sealed class FocusMarkerWidget : MarkerWidget<FocusMarkerData>
         }
 
         // Rewritten only when the shown value changes: no new text every frame.
+        KeepDistanceTexts(focus.FocusedShipDistance * 2f);
         var distance = MathF.Round(focus.FocusedShipDistance * 20f / 1000f, 2);
         if (distance != _shownDistance)
         {
@@ -80,6 +81,24 @@ public sealed class FocusMarkerWidget : MarkerWidget<FocusMarkerData>
             SetText(DistanceText, HudTexts.Format(focus.FocusedShipDistance * 20f / 1000f, "N2", "  KM"));
         }
     }
+
+    private int _keptHundredths;
+
+    /// <summary>
+    /// Makes the distance texts up to <paramref name="metres"/> at once, the first time the focus
+    /// reaches that far: the distances a fight goes through then show kept texts, not a new one each.
+    /// </summary>
+    private void KeepDistanceTexts(float metres)
+    {
+        var last = (int)MathF.Min(MathF.Ceiling(metres * 20f / 1000f * 100f), MostKeptHundredths);
+        for (; _keptHundredths <= last; _keptHundredths++)
+        {
+            HudTexts.Format(_keptHundredths / 100f, "N2", "  KM");
+        }
+    }
+
+    // 40 km on the display: farther than any gun reaches.
+    private const int MostKeptHundredths = 4000;
 
     public void DisplayReloading()
     {

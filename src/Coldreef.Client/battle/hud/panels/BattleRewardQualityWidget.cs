@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Globalization;
 using Coldreef.Client.App;
 using Coldreef.Client.Battle.Session;
 using Coldreef.Client.Ui;
@@ -14,6 +13,9 @@ public sealed class BattleRewardQualityWidget : InitializingBehaviour
 {
     // The figure is asked every second and changes seldom: its text is made only when it does.
     private static readonly WaitRealSeconds RefreshWait = new(1f);
+
+    // The figure's 101 texts are made when the widget starts: the quality moves with every hit.
+    private const string RewardSuffix = " / 100";
 
     private Label? _Text;
     private int _ShownPoints = -1;
@@ -39,6 +41,7 @@ public sealed class BattleRewardQualityWidget : InitializingBehaviour
     {
         yield return new WaitUntil(() => Initialized);
         _ShownPoints = -1;
+        HudTexts.KeepNumbers(100, RewardSuffix);
         while (true)
         {
             int points;
@@ -56,7 +59,7 @@ public sealed class BattleRewardQualityWidget : InitializingBehaviour
             if (points != _ShownPoints)
             {
                 _ShownPoints = points;
-                UiText.Set(_Text, string.Format(CultureInfo.InvariantCulture, "{0} / 100", points));
+                UiText.Set(_Text, HudTexts.Format(points, "D", RewardSuffix));
             }
 
             yield return RefreshWait;
