@@ -19,7 +19,7 @@ public sealed partial class GameRig
     public void TakeStartWindows()
     {
         PumpUntil(() => DailyBonusManager.Instance is { Initialized: true }, "the daily bonus", 30);
-        var limit = WaitLimit(WelcomeSeconds);
+        var limit = GameLimit(WelcomeSeconds);
         while (!limit.Passed)
         {
             if (Find<DailyBonusWindow>() is { IsVisible: true, GetRewardButton: { } claim } && Reachable(claim))
@@ -46,7 +46,6 @@ public sealed partial class GameRig
             }
 
             Step();
-            Thread.Sleep(2);
         }
 
         if (BattlePassManager.Current is { } pass)

@@ -15,7 +15,7 @@ public partial class RoomClient
         switch (reader.Operation())
         {
             case RoomOperation.Welcome:
-                _serverOffset = unchecked(reader.Int() - (int)_clock.ElapsedMilliseconds);
+                _serverOffset = unchecked(reader.Int() - (int)Millis);
                 State = RoomClientState.ConnectedToMaster;
                 ConnectionState = RoomConnectionState.Connected;
                 _nextPing = 0;
@@ -30,7 +30,7 @@ public partial class RoomClient
             {
                 var sent = reader.Int();
                 var server = reader.Int();
-                var now = unchecked((int)_clock.ElapsedMilliseconds);
+                var now = unchecked((int)Millis);
                 RoundTripTime = Math.Max(0, unchecked(now - sent));
                 _serverOffset = unchecked(server + RoundTripTime / 2 - now);
                 break;

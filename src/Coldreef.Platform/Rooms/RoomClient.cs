@@ -36,6 +36,13 @@ public sealed partial class RoomClient : IDisposable
     private long _nextSerialize;
     private long _backgroundSince = -1;
 
+    // Frames the network simulation holds back, oldest first, with the clock reading they are due at.
+    private readonly Queue<(long Due, byte[] Frame)> _heldIncoming = new();
+    private readonly Queue<(long Due, byte[] Frame, DeliveryMethod Method)> _heldOutgoing = new();
+
+    // Which simulated frames are lost is noise, not game state.
+    private readonly Random _simulationRandom = new();
+
     public RoomClient()
     {
         _net = new NetManager(_listener) { AutoRecycle = true, UpdateTime = 5 };
@@ -90,7 +97,10 @@ public sealed partial class RoomClient : IDisposable
     public bool IsMasterClient => CurrentRoom is { } room && LocalPlayer is { } local && room.MasterClientId == local.ActorNumber;
 
     /// <summary>The server's clock in milliseconds as a 32-bit number that wraps.</summary>
-    public int ServerTimestamp => unchecked((int)_clock.ElapsedMilliseconds + _serverOffset);
+    // The clock the client stamps and paces by: the wall clock unless the settings name another.
+    private long Millis => _settings.Clock is { } clock ? clock() : _clock.ElapsedMilliseconds;
+
+    public int ServerTimestamp => unchecked((int)Millis + _serverOffset);
 
     /// <summary>The last measured round trip to the server, in ms.</summary>
     public int RoundTripTime { get; private set; }
@@ -99,6 +109,9 @@ public sealed partial class RoomClient : IDisposable
     public string? LastRoomName => _rejoinRoom;
 
     public long BytesSent => _net.Statistics.BytesSent;
+
+    /// <summary>The developer's simulated lag and loss on this connection.</summary>
+    public NetworkSimulation Simulation { get; } = new();
 
     public long BytesReceived => _net.Statistics.BytesReceived;
 
@@ -233,11 +246,11 @@ public sealed partial class RoomClient : IDisposable
     {
         if (inBackground)
         {
-            _backgroundSince = _clock.ElapsedMilliseconds;
+            _backgroundSince = Millis;
             return;
         }
 
-        if (_backgroundSince >= 0 && _clock.ElapsedMilliseconds - _backgroundSince > _settings.BackgroundTimeout && _peer is not null)
+        if (_backgroundSince >= 0 && Millis - _backgroundSince > _settings.BackgroundTimeout && _peer is not null)
         {
             Disconnect();
         }
@@ -254,7 +267,8 @@ public sealed partial class RoomClient : IDisposable
         }
 
         _net.PollEvents();
-        var now = _clock.ElapsedMilliseconds;
+        var now = Millis;
+        ReleaseHeldFrames(now);
         if (IsConnected && now >= _nextPing)
         {
             _nextPing = now + PingIntervalMs;
@@ -298,7 +312,52 @@ public sealed partial class RoomClient : IDisposable
 
     private void Send(bool reliable)
     {
-        _peer?.Send(_frame.Buffer, 0, _frame.Length, reliable ? DeliveryMethod.ReliableOrdered : DeliveryMethod.Unreliable);
+        var method = reliable ? DeliveryMethod.ReliableOrdered : DeliveryMethod.Unreliable;
+        if (Simulation.Enabled)
+        {
+            if (!reliable && Lost(Simulation.OutgoingLossPercent))
+            {
+                return;
+            }
+
+            // Once one frame waits, the later ones wait behind it: a shorter lag never reorders them.
+            if (Simulation.OutgoingLagMs > 0 || _heldOutgoing.Count > 0)
+            {
+                _heldOutgoing.Enqueue((Millis + Simulation.OutgoingLagMs, _frame.Buffer.AsSpan(0, _frame.Length).ToArray(), method));
+                return;
+            }
+        }
+
+        _peer?.Send(_frame.Buffer, 0, _frame.Length, method);
+    }
+
+    private bool Lost(int percent) => percent > 0 && _simulationRandom.Next(100) < percent;
+
+    private void ReleaseHeldFrames(long now)
+    {
+        while (_heldIncoming.Count > 0 && (_heldIncoming.Peek().Due <= now || !Simulation.Enabled))
+        {
+            var frame = _heldIncoming.Dequeue().Frame;
+            Handle(frame, 0, frame.Length);
+        }
+
+        while (_heldOutgoing.Count > 0 && (_heldOutgoing.Peek().Due <= now || !Simulation.Enabled))
+        {
+            var (_, frame, method) = _heldOutgoing.Dequeue();
+            _peer?.Send(frame, 0, frame.Length, method);
+        }
+    }
+
+    private void Handle(byte[] data, int offset, int length)
+    {
+        try
+        {
+            HandleFrame(data, offset, length);
+        }
+        catch (InvalidDataException e)
+        {
+            DevLog.Warning("Room frame dropped: " + e.Message);
+        }
     }
 
     private void OnPeerConnected(NetPeer peer)
@@ -315,6 +374,8 @@ public sealed partial class RoomClient : IDisposable
         }
 
         _peer = null;
+        _heldIncoming.Clear();
+        _heldOutgoing.Clear();
         var wasInRoom = CurrentRoom is not null;
         CurrentRoom = null;
         LocalPlayer = null;
@@ -345,14 +406,21 @@ public sealed partial class RoomClient : IDisposable
             return;
         }
 
-        try
+        if (Simulation.Enabled)
         {
-            HandleFrame(packet.RawData, packet.Position, packet.AvailableBytes);
+            if (delivery == DeliveryMethod.Unreliable && Lost(Simulation.IncomingLossPercent))
+            {
+                return;
+            }
+
+            if (Simulation.IncomingLagMs > 0 || _heldIncoming.Count > 0)
+            {
+                _heldIncoming.Enqueue((Millis + Simulation.IncomingLagMs, packet.RawData.AsSpan(packet.Position, packet.AvailableBytes).ToArray()));
+                return;
+            }
         }
-        catch (InvalidDataException e)
-        {
-            DevLog.Warning("Room frame dropped: " + e.Message);
-        }
+
+        Handle(packet.RawData, packet.Position, packet.AvailableBytes);
     }
 
 }

@@ -35,6 +35,23 @@ public static class PromoCodeApply
         Send = static (method, request, done) => ContainerHolder.Container.Resolve<RequestQueue>()?.SendRequest(method, request, done) is not null;
     }
 
+    private static readonly MessagePack.MessagePackSerializerOptions ReplyOptions =
+        MessagePack.MessagePackSerializerOptions.Standard.WithSecurity(MessagePack.MessagePackSecurity.UntrustedData);
+
+    /// <summary>The backend's answer to a promo request; null, with a warning, when it cannot be read.</summary>
+    public static UsePromoResponse? ReadReply(DataCollection data)
+    {
+        try
+        {
+            return MessagePack.MessagePackSerializer.Deserialize<UsePromoResponse>(data.Data ?? [], ReplyOptions.WithResolver(MessagePack.MessagePackSerializer.DefaultOptions.Resolver));
+        }
+        catch (MessagePack.MessagePackSerializationException e)
+        {
+            DevLog.Warning("The promo reply could not be read: " + e.Message);
+            return null;
+        }
+    }
+
     /// <summary>The developer line that switches debug mode ("[debug_mode,1]" on, "[debug_mode,0]" off).</summary>
     public const string DebugModeSwitch = "[debug_mode,";
 

@@ -2,7 +2,6 @@ using Coldreef.Client.Ui;
 using Coldreef.Platform.Rendering;
 using Coldreef.Platform.Runtime;
 using Coldreef.Platform.Ui;
-using MessagePack;
 using Tools.Localization;
 using VarnokLib.ServerShared;
 using VarnokLib.SharedLogicClient;
@@ -28,9 +27,6 @@ public sealed class PromoCodeWindow : BaseWindow
     public InputField? Input;
     public Image? ErrorIcon;
     public Color InvalidColor = new(1f, 0.42f, 0.36f, 1f);
-
-    private static readonly MessagePackSerializerOptions ReplyOptions =
-        MessagePackSerializerOptions.Standard.WithSecurity(MessagePackSecurity.UntrustedData);
 
     private PromoCodeWindowInit? _Parametrs;
 
@@ -104,17 +100,7 @@ public sealed class PromoCodeWindow : BaseWindow
 
     public void OnRequestCompleted(Response response, DataCollection data)
     {
-        UsePromoResponse? reply = null;
-        try
-        {
-            reply = MessagePackSerializer.Deserialize<UsePromoResponse>(data.Data ?? [], ReplyOptions.WithResolver(MessagePackSerializer.DefaultOptions.Resolver));
-        }
-        catch (MessagePackSerializationException e)
-        {
-            DevLog.Warning("The promo reply could not be read: " + e.Message);
-        }
-
-        if (reply is not null)
+        if (PromoCodeApply.ReadReply(data) is { } reply)
         {
             OnPromoReceived(reply);
         }

@@ -53,6 +53,13 @@ public static class NewShopTemplates
         "Windows/NewShopWindow/Tab/Soft", "Windows/NewShopWindow/Tab/FriendshipOffers",
     ];
 
+    // What each tab reports to the attribution service: the offers and the piggy bank sell premium packs.
+    private static readonly ChangeShopTabAnalytics.ShopTabType[] TabAnalytics =
+    [
+        ChangeShopTabAnalytics.ShopTabType.premium_shop, ChangeShopTabAnalytics.ShopTabType.premium_shop, ChangeShopTabAnalytics.ShopTabType.hard_shop,
+        ChangeShopTabAnalytics.ShopTabType.soft_shop, ChangeShopTabAnalytics.ShopTabType.friendship_shop,
+    ];
+
     private static readonly Color Card = new(0.13f, 0.22f, 0.34f, 1f);
     private static readonly Color CardDeep = new(0.07f, 0.12f, 0.2f, 1f);
     private static readonly Color Badge = new(0.85f, 0.2f, 0.15f, 1f);
@@ -174,12 +181,15 @@ public static class NewShopTemplates
         row.ChildForceExpandHeight = false;
         var tabs = strip.AddComponent<TabGroup>();
         strip.AddComponent<NewShopDefaulTab>();
+        strip.AddComponent<ChangeShopTabAnalytics.ChangeShopTabEvent>();
         window.TabGroup = tabs;
         var pages = new SceneObject[TabKeys.Length];
         for (var i = 0; i < TabKeys.Length; i++)
         {
             pages[i] = Page(content, ((ShopWindowGroup)i).ToString());
-            tabs.TabMappings.Add(new TabMapping { Switch = TabSwitch(strip, i), Content = pages[i].GetComponent<TabContent>() });
+            var tab = TabSwitch(strip, i);
+            tab.SceneObject.AddComponent<ChangeShopTabAnalytics.ChangeShopTabEventData>()._ShopTabType = TabAnalytics[i];
+            tabs.TabMappings.Add(new TabMapping { Switch = tab, Content = pages[i].GetComponent<TabContent>() });
         }
 
         // The offer or pack stands left of the daily deals; the strip scrolls sideways when both are shown.

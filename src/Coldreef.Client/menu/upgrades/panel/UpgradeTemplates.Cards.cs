@@ -119,8 +119,10 @@ public static partial class UpgradeTemplates
         {
             var star = UiLayout.Child(stars, "Star" + i);
             UiLayout.Box(star, new Vector2(0.5f), new Vector2(-36f + (i * 18f), 0f), new Vector2(14f, 14f));
-            UiLayout.Image(star, Color.White).RaycastTarget = false;
+            MarkPictures.Star(star, Color.White);
         }
+
+        card.StarSmall = card.StarBig = MarkPictures.StarSprite;
     }
 
     private static void BuildStatRow(SceneObject root, bool weapon)
