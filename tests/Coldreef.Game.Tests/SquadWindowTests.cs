@@ -57,6 +57,19 @@ public sealed class SquadWindowTests
         rig.PumpUntil(() => ann.Pump() && StatusAtAnn() == ColdreefFriendStatus.InSquadUnready, "unready again at Ann's");
         Assert.Equal(SquadWindow.Ready, ShownState(window.MemberReadyButton!));
 
+        // Kicked by Ann: the window closes and the player is told.
+        ann.Room!.Kick(me, null);
+        NotificationWindow? told = null;
+        rig.PumpUntil(() => ann.Pump() && !squads.InRoom && !window.IsVisible && (told = rig.Find<NotificationWindow>()) is { IsVisible: true }, "the kicked player's notice");
+        Assert.Equal("You were removed from the squad.", told!.MainText!.Text);
+        Assert.Equal(ColdreefFriendStatus.Online, squads.Me.Status);
+        rig.Settle(30);
+        rig.ClickWhenReachable(told.ConfirmButton!, "the notice's button");
+        rig.PumpUntil(() => !told.IsVisible, "the notice to close", 10);
+        window = InviteAndWaitForWindow(rig, ann);
+        rig.ClickWhenReachable(window.AcceptInviteButton!, "the invitation after the kick");
+        rig.PumpUntil(() => ann.Pump() && squads.InRoom && ann.Room!.Party.Count == 2 && window.MemberSquadButtonsObj!.ActiveSelf, "the game in Ann's squad again");
+
         // Leave closes the window and takes the game out of her squad.
         rig.Click(window.LeaveSquadButton!);
         rig.PumpUntil(() => ann.Pump() && !squads.InRoom && ann.Room!.Party.Count == 1 && !window.IsVisible, "the game out of Ann's squad");

@@ -73,6 +73,24 @@ public sealed class TimerTests : IDisposable
     }
 
     [Fact]
+    public void A_countdown_asked_for_while_hidden_shows_at_once_and_runs_once_shown()
+    {
+        var timer = NewTimer();
+        timer.SceneObject.SetActive(false);
+        var done = 0;
+
+        timer.StartDescendingTimer(2.5f, () => done++);
+        Assert.Equal("3", timer.Text!.Text);
+        timer.SceneObject.SetActive(true);
+        for (var frame = 0; frame < 180; frame++)
+        {
+            _ui.Frames();
+        }
+
+        Assert.Equal(("0", 1), (timer.Text.Text, done));
+    }
+
+    [Fact]
     public void A_static_value_rounds_up_and_a_wrapper_puts_the_time_into_its_text()
     {
         ContainerHolder.Container.RegisterCustom(() => new List<LocalizationDef> { new() { Id = "Timers/Wait", en_US = "Wait {0}" } });

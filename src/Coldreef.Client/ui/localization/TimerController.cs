@@ -17,6 +17,9 @@ public class TimerController : Behaviour
     private const string _Zero = "0";
 
     private Routine? _TimerTask;
+
+    // A countdown asked for while hidden: its length, when it was asked (milliseconds) and its end's callback.
+    private (float Seconds, int Start, Action? Callback)? _pending;
     private ILocalization? _Localization;
 
     public Label? Text;
@@ -41,6 +44,7 @@ public class TimerController : Behaviour
 
     public void DisplayStaticValue(float seconds)
     {
+        _pending = null;
         this.StopTaskSafe(ref _TimerTask);
         ElapsedFlooredTime = (int)MathF.Ceiling(seconds);
         Show();
@@ -48,12 +52,42 @@ public class TimerController : Behaviour
 
     public void StartDescendingTimer(float seconds, Action? callback)
     {
+        if (!SceneObject.ActiveInHierarchy)
+        {
+            // Drawn while hidden (a list row filled before it shows): the countdown shows now and runs once shown.
+            _pending = (seconds, MillisecondTicks, callback);
+            this.StopTaskSafe(ref _TimerTask);
+            ElapsedFlooredTime = (int)MathF.Ceiling(seconds);
+            Show();
+            return;
+        }
+
+        _pending = null;
         this.StartTaskSafe(Descending(seconds, callback), ref _TimerTask);
     }
 
-    public void StartAscendingTimer() => this.StartTaskSafe(Ascending(), ref _TimerTask);
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        if (_pending is { } pending)
+        {
+            _pending = null;
+            var left = pending.Seconds - (TimestampExtensions.TimeStampsAbsIncrement(pending.Start, MillisecondTicks) / 1000f);
+            this.StartTaskSafe(Descending(MathF.Max(0f, left), pending.Callback), ref _TimerTask);
+        }
+    }
 
-    public void StopTimer() => this.StopTaskSafe(ref _TimerTask);
+    public void StartAscendingTimer()
+    {
+        _pending = null;
+        this.StartTaskSafe(Ascending(), ref _TimerTask);
+    }
+
+    public void StopTimer()
+    {
+        _pending = null;
+        this.StopTaskSafe(ref _TimerTask);
+    }
 
     private IEnumerator Descending(float seconds, Action? callback)
     {

@@ -525,8 +525,23 @@ public sealed class SquadManager : Behaviour, ISquadRoom, ISquadStatus
             SetStatus(FriendStatus.Online);
         }
 
-        RoomEventUnsubscribe(room);
+        // The room is still raising its events (a kick's follows its closing): it is let go a frame later.
+        if (SceneObject.ActiveInHierarchy)
+        {
+            StartRoutine(UnsubscribeNextFrame(room));
+        }
+        else
+        {
+            RoomEventUnsubscribe(room);
+        }
+
         FriendsEvents.Raise(OnLeaveRoom);
+    }
+
+    private System.Collections.IEnumerator UnsubscribeNextFrame(FriendsRoom room)
+    {
+        yield return null;
+        RoomEventUnsubscribe(room);
     }
 
     private void Kicked(FriendsRoom room, MadId id)

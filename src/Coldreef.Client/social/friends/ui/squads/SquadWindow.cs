@@ -91,6 +91,8 @@ public sealed class SquadWindow : BaseWindow
         Wire(DiscardInviteButton, record.DiscardInviteButtonAction, close: true);
         if (AcceptInviteButton is { } accept)
         {
+            // A window closed within the second after a press stopped its unlock: each showing starts usable.
+            accept.Interactable = true;
             accept.OnClick.AddListener(() =>
             {
                 accept.Interactable = false;
