@@ -56,7 +56,7 @@ public static class DebugTemplates
         Retired(canvas);
 
         var tools = UiLayout.Child(canvas.SceneObject, ToolsName);
-        UiLayout.Box(tools, new Vector2(0, 1), new Vector2(550, -583), new Vector2(270, 796));
+        UiLayout.Box(tools, new Vector2(0, 1), new Vector2(660, -583), new Vector2(270, 796));
         UiLayout.Image(tools, new Color(0f, 0f, 0f, 0.55f));
         LocaleSwitch(tools, new Vector2(0, 358));
         var actions = new (string Name, Action Run)[]
