@@ -5,6 +5,7 @@ using Coldreef.Client.Progression.Challenges.Menus;
 using Coldreef.Client.Progression.Competition;
 using Coldreef.Client.Ui;
 using Coldreef.Platform.Ui;
+using VarnokLib.SharedLogic.Defs;
 using VarnokLib.SharedLogic.Modules;
 
 namespace Coldreef.Game.Tests;
@@ -50,6 +51,15 @@ public sealed class BonusMenuTests
         rig.PumpUntil(() => daily.IsInitialized, "the daily list", 30);
         Assert.Equal(challenges.DailyChallenges!.Select(c => c.ChallengeId).Order(), daily.WidgetControllers.Select(c => c.ChallengeId).Order());
         Assert.All(daily.ChallengeWidgets, w => Assert.False(string.IsNullOrEmpty(w.ChallengeName!.Text)));
+
+        // The season's challenges, the ship-class one with its class icon, in the list's order on screen.
+        var seasonList = panel.SceneObject.GetComponentInChildren<LongChallengeMenuHost>(true)!;
+        rig.ClickWhenReachable(tabs.TabMappings[2].Switch!.TargetButton!, "the season challenges tab");
+        rig.PumpUntil(() => seasonList.IsInitialized, "the season list", 30);
+        Assert.Equal(challenges.LongChallenges!.Select(c => c.ChallengeId).Order(), seasonList.WidgetControllers.Select(c => c.ChallengeId).Order());
+        Assert.Equal(seasonList.GetSorted().Select(c => c.Widget!.Transform), seasonList.RootTransform!.Children);
+        var carrier = seasonList.WidgetControllers.Single(c => c.ChallengeDef.ConditionalType == RestrictionItemType.ShipType).Widget!;
+        Assert.Single(carrier.RestrictionImageRoot!.Children, c => c.SceneObject.ActiveSelf && c.SceneObject.GetComponent<Image>()!.Sprite is not null);
 
         // Back to the port, then the map: the season's score against the next level's, and the holiday tile beside the cards.
         rig.TapKey(Coldreef.Platform.Input.Key.Escape);

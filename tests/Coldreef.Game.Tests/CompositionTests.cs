@@ -87,6 +87,13 @@ public sealed class CompositionTests
             Assert.True(rig.Host.Runtime.Assets.Contains(Coldreef.Client.Ui.WindowsManager.WindowsFolder + window), window + " has no template");
         }
 
+        // Every chest kind has its scene on the menu's chest stage, which the opening panel shows; the chest menu has its hint; the tabbed shop its offers tile.
+        Assert.NotNull(Coldreef.Client.Progression.Chests.ChestSceneManager.Instance);
+        Assert.NotNull(Coldreef.Client.Ui.UIManager.Instance.GetPanel(Coldreef.Client.Progression.Chests.ChestOpenManager.ChestOpenPanelName)?.GetComponentInChildren<Coldreef.Client.Progression.Chests.ChestSceneView>(includeInactive: true));
+        Assert.NotNull(Coldreef.Client.Ui.UIManager.Instance.GetPanel(Coldreef.Client.Progression.Chests.ChestOfferButton.ChestMenuPanel)?.GetComponent<Coldreef.Client.Progression.Chests.ChestKeysHint>());
+        Assert.All(Coldreef.Client.Menu.MenuBackend.Defs!.ChestDefs, c => Assert.True(Coldreef.Client.App.Assets.Caches.ChestScenes.TryGet(c.Id!, out _), c.Id + " has no chest scene"));
+        Assert.True(rig.Host.Runtime.Assets.Contains(Coldreef.Client.Shop.CurrencyShopTemplates.OfferShopTilePath));
+
         // The shop's tabs and the chest shop's tell the attribution service which tab the player looks at.
         var shopWindow = rig.Host.Runtime.Assets.Instantiate(Coldreef.Client.Ui.WindowsManager.WindowsFolder + nameof(global::Menu.UI.Panels.NewShop.NewShopWindow));
         foreach (var strip in new[] { shopWindow, Coldreef.Client.Ui.UIManager.Instance!.GetPanel(Coldreef.Client.Progression.Chests.ChestOfferButton.ChestMenuPanel)!.SceneObject })

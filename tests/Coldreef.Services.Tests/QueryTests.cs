@@ -139,6 +139,43 @@ public class QueryTests
         Assert.Equal(owner.Id, new Guid(moved.Response.PlayerId!));
     }
 
+    // A state signed with a key the backend no longer has (its data folder's key was lost) is no
+    // progress to hand over, to the account's holder or to anyone else, and moves no sign-in.
+    [Theory]
+    [InlineData(TestStore.Sqlite)]
+    [PostgresData]
+    public async Task A_social_account_bound_to_a_state_that_does_not_verify_is_looked_up_as_no_progress_and_binds_no_device(TestStore store)
+    {
+        await using var backend = await TestBackend.StartAsync(store);
+        using var probe = new BackendProbe(backend.ApiUrl);
+        var owner = await Players.LoginAsync(backend, probe);
+        var newDevice = await Players.LoginAsync(backend, probe);
+        var token = backend.Service.SocialSignIn.Issue("social-1");
+        Assert.True((await owner.CallAsync("SetFacebookId", h => h.SetFacebookIdRequest = new SetFacebookIdRequest { FacebookId = token }))
+            .Read<SetFacebookIdResponse>().Success);
+        var lostKey = PlayerStore.Seal(backend.Player(owner.Id)!.State, Foundation.Util.SigningKey.From("00112233445566778899aabbccddeeff"));
+        using (var db = BackendDatabase.Open(backend.Settings))
+        {
+            db.InTransaction(scope => scope.Execute("UPDATE players SET state = @state WHERE id = @id", ("@state", lostKey), ("@id", PlayerStore.Key(owner.Id))));
+        }
+
+        foreach (var socialId in new[] { token, "social-1" })
+        {
+            var answer = await newDevice.CallAsync("GetProfileByFacebookId", h => h.GetProfileByFacebookIdRequest = new GetProfileByFacebookIdRequest { FacebookId = socialId });
+
+            Assert.Equal(ResponseCode.OK, answer.Response!.ResponseCode);
+            var lookup = answer.Read<GetProfileByFacebookIdResponse>();
+            Assert.Equal((GetProfileByFacebookIdCode.USER_PROGRESS_NOT_FOUND, null), (lookup.ResultCode, lookup.Profile));
+        }
+
+        using (var db = BackendDatabase.Open(backend.Settings))
+        {
+            Assert.False(new PlayerStore(db).IsDeviceBound(owner.Id, newDevice.DeviceId));
+        }
+
+        Assert.Contains(backend.Log, line => line.Contains("does not verify", StringComparison.Ordinal));
+    }
+
     [Theory]
     [InlineData(TestStore.Sqlite)]
     [PostgresData]

@@ -133,15 +133,43 @@ public static class ShopTemplates
         Localize(Caption(window.ConfirmButton), ToShopKey);
     }
 
-    /// <summary>A card of the ship on sale: name, tier and class.</summary>
+    /// <summary>A card of the ship on sale: its picture, name, tier and class.</summary>
+    /// <remarks>
+    /// Its parts are laid out in shares of the card, not in pixels: the same card fills the buy-ship
+    /// window, the offers' and battle pass's ship rewards and a small day of the daily bonus.
+    /// </remarks>
     private static void BuildShipCard(SceneObject root)
     {
         UiLayout.Stretch(root);
         UiLayout.Image(root, Header).RaycastTarget = false;
         var card = root.AddComponent<ShipNodeWidget>();
-        card.ShipName = UiLayout.Label(root, "ShipName", new Vector2(0, 50), new Vector2(400, 60), 40, Text);
-        card.ShipTier = UiLayout.Label(root, "ShipTier", new Vector2(-150, -40), new Vector2(80, 50), 34, Text);
-        card.ShipTypeText = UiLayout.Label(root, "ShipType", new Vector2(40, -40), new Vector2(280, 50), 30, Text);
+        var view = UiLayout.Child(root, "ShipView");
+        Share(view, new Vector2(0.02f, 0.17f), new Vector2(0.98f, 0.83f));
+        card.ShipView = UiLayout.Image(view, Color.White);
+        card.ShipView.PreserveAspect = true;
+        card.ShipView.RaycastTarget = false;
+        card.ShipView.Enabled = false;
+        card.ShipName = ShareLabel(root, "ShipName", new Vector2(0.03f, 0.78f), new Vector2(0.97f, 1f), 40);
+        card.ShipTier = ShareLabel(root, "ShipTier", new Vector2(0.03f, 0f), new Vector2(0.25f, 0.22f), 34);
+        card.ShipTypeText = ShareLabel(root, "ShipType", new Vector2(0.25f, 0f), new Vector2(0.97f, 0.22f), 30);
+    }
+
+    private static RectTransform Share(SceneObject obj, Vector2 min, Vector2 max)
+    {
+        var rect = UiLayout.Stretch(obj);
+        (rect.AnchorMin, rect.AnchorMax) = (min, max);
+        return rect;
+    }
+
+    /// <summary>A label over a share of the card whose text shrinks to fit a small card.</summary>
+    private static Label ShareLabel(SceneObject root, string name, Vector2 min, Vector2 max, int fontSize)
+    {
+        var label = UiLayout.Label(root, name, Vector2.Zero, Vector2.Zero, fontSize, Text);
+        Share(label.SceneObject, min, max);
+        label.BestFit = true;
+        label.MinSize = 12;
+        label.MaxSize = fontSize;
+        return label;
     }
 
     private static void BuildBonusWidget(SceneObject root)

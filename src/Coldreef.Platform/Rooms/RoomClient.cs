@@ -97,7 +97,10 @@ public sealed partial class RoomClient : IDisposable
     public bool IsMasterClient => CurrentRoom is { } room && LocalPlayer is { } local && room.MasterClientId == local.ActorNumber;
 
     /// <summary>The server's clock in milliseconds as a 32-bit number that wraps.</summary>
-    public int ServerTimestamp => unchecked((int)_clock.ElapsedMilliseconds + _serverOffset);
+    // The clock the client stamps and paces by: the wall clock unless the settings name another.
+    private long Millis => _settings.Clock is { } clock ? clock() : _clock.ElapsedMilliseconds;
+
+    public int ServerTimestamp => unchecked((int)Millis + _serverOffset);
 
     /// <summary>The last measured round trip to the server, in ms.</summary>
     public int RoundTripTime { get; private set; }
@@ -243,11 +246,11 @@ public sealed partial class RoomClient : IDisposable
     {
         if (inBackground)
         {
-            _backgroundSince = _clock.ElapsedMilliseconds;
+            _backgroundSince = Millis;
             return;
         }
 
-        if (_backgroundSince >= 0 && _clock.ElapsedMilliseconds - _backgroundSince > _settings.BackgroundTimeout && _peer is not null)
+        if (_backgroundSince >= 0 && Millis - _backgroundSince > _settings.BackgroundTimeout && _peer is not null)
         {
             Disconnect();
         }
@@ -264,7 +267,7 @@ public sealed partial class RoomClient : IDisposable
         }
 
         _net.PollEvents();
-        var now = _clock.ElapsedMilliseconds;
+        var now = Millis;
         ReleaseHeldFrames(now);
         if (IsConnected && now >= _nextPing)
         {
@@ -320,7 +323,7 @@ public sealed partial class RoomClient : IDisposable
             // Once one frame waits, the later ones wait behind it: a shorter lag never reorders them.
             if (Simulation.OutgoingLagMs > 0 || _heldOutgoing.Count > 0)
             {
-                _heldOutgoing.Enqueue((_clock.ElapsedMilliseconds + Simulation.OutgoingLagMs, _frame.Buffer.AsSpan(0, _frame.Length).ToArray(), method));
+                _heldOutgoing.Enqueue((Millis + Simulation.OutgoingLagMs, _frame.Buffer.AsSpan(0, _frame.Length).ToArray(), method));
                 return;
             }
         }
@@ -412,7 +415,7 @@ public sealed partial class RoomClient : IDisposable
 
             if (Simulation.IncomingLagMs > 0 || _heldIncoming.Count > 0)
             {
-                _heldIncoming.Enqueue((_clock.ElapsedMilliseconds + Simulation.IncomingLagMs, packet.RawData.AsSpan(packet.Position, packet.AvailableBytes).ToArray()));
+                _heldIncoming.Enqueue((Millis + Simulation.IncomingLagMs, packet.RawData.AsSpan(packet.Position, packet.AvailableBytes).ToArray()));
                 return;
             }
         }
@@ -420,253 +423,4 @@ public sealed partial class RoomClient : IDisposable
         Handle(packet.RawData, packet.Position, packet.AvailableBytes);
     }
 
-    private void HandleFrame(byte[] data, int offset, int length)
-    {
-        var reader = new RoomFrameReader(data.AsSpan(offset, length));
-        switch (reader.Operation())
-        {
-            case RoomOperation.Welcome:
-                _serverOffset = unchecked(reader.Int() - (int)_clock.ElapsedMilliseconds);
-                State = RoomClientState.ConnectedToMaster;
-                ConnectionState = RoomConnectionState.Connected;
-                _nextPing = 0;
-                Connected?.Invoke();
-                if (_rejoinRoom is { } last && State == RoomClientState.ConnectedToMaster)
-                {
-                    Join(last, rejoin: true);
-                }
-
-                break;
-            case RoomOperation.Pong:
-            {
-                var sent = reader.Int();
-                var server = reader.Int();
-                var now = unchecked((int)_clock.ElapsedMilliseconds);
-                RoundTripTime = Math.Max(0, unchecked(now - sent));
-                _serverOffset = unchecked(server + RoundTripTime / 2 - now);
-                break;
-            }
-
-            case RoomOperation.Joined:
-                ReadJoined(ref reader);
-                break;
-            case RoomOperation.JoinFailed:
-            {
-                var code = reader.Short();
-                var message = reader.String() ?? "";
-                _rejoinRoom = null;
-                State = RoomClientState.ConnectedToMaster;
-                JoinRoomFailed?.Invoke(code, message);
-                break;
-            }
-
-            case RoomOperation.ActorJoined when CurrentRoom is { } room:
-            {
-                var player = ReadPlayer(ref reader, room);
-                PlayerEntered?.Invoke(player);
-                break;
-            }
-
-            case RoomOperation.ActorLeft when CurrentRoom is { } room:
-            {
-                var number = reader.Int();
-                var inactive = reader.Bool();
-                if (room.Players.TryGetValue(number, out var player))
-                {
-                    player.IsInactive = inactive;
-                    if (!inactive)
-                    {
-                        room.Players.Remove(number);
-                    }
-
-                    PlayerLeft?.Invoke(player);
-                }
-
-                break;
-            }
-
-            case RoomOperation.MasterChanged when CurrentRoom is { } room:
-                SetMaster(room, reader.Int());
-                if (room.GetPlayer(room.MasterClientId) is { } master)
-                {
-                    MasterClientSwitched?.Invoke(master);
-                }
-
-                break;
-            case RoomOperation.RoomPropertiesChanged when CurrentRoom is { } room:
-            {
-                var changes = reader.Properties();
-                foreach (var (key, value) in changes)
-                {
-                    room.CustomProperties[key] = value;
-                }
-
-                RoomPropertiesChanged?.Invoke(changes);
-                break;
-            }
-
-            case RoomOperation.ActorPropertiesChanged when CurrentRoom is { } room:
-            {
-                var number = reader.Int();
-                var changes = reader.Properties();
-                if (room.GetPlayer(number) is { } player)
-                {
-                    foreach (var (key, value) in changes)
-                    {
-                        player.CustomProperties[key] = value;
-                    }
-
-                    PlayerPropertiesChanged?.Invoke(player, changes);
-                }
-
-                break;
-            }
-
-            case RoomOperation.Event when CurrentRoom is not null:
-            {
-                var code = reader.Byte();
-                var sender = reader.Int();
-                var content = reader.Bytes(RoomLimits.MaxEventBytes) ?? [];
-                EventReceived?.Invoke(code, content, sender);
-                break;
-            }
-
-            case RoomOperation.RpcCall when CurrentRoom is not null:
-            {
-                var viewId = reader.Int();
-                var sender = reader.Int();
-                var method = reader.StringBytes(out _);
-                var parameters = reader.BytesSpan(RoomLimits.MaxRpcBytes, out _);
-                if (!_views.TryGetValue(viewId, out var view))
-                {
-                    // Buffered calls arrive with the join, before the views exist: kept until they register.
-                    if (_pendingRpcs.Count < MaxPendingRpcs)
-                    {
-                        _pendingRpcs.Add((viewId, data.AsSpan(offset, length).ToArray()));
-                    }
-
-                    break;
-                }
-
-                Span<char> name = stackalloc char[RoomLimits.MaxStringBytes];
-                Dispatch(view, name[..Encoding.UTF8.GetChars(method, name)], sender, ServerTimestamp, parameters);
-                break;
-            }
-
-            case RoomOperation.ViewState when CurrentRoom is not null:
-            {
-                var viewId = reader.Int();
-                reader.Int();
-                var state = reader.BytesSpan(RoomLimits.MaxViewStateBytes, out _);
-                if (_views.TryGetValue(viewId, out var view) && view.Observed is { } observed && !view.IsMine)
-                {
-                    _stream.BeginRead(data, offset + length - state.Length, state.Length);
-                    observed.OnSerializeView(_stream);
-                }
-
-                break;
-            }
-
-            case RoomOperation.OwnerChanged:
-            {
-                var viewId = reader.Int();
-                var owner = reader.Int();
-                _viewOwners[viewId] = owner;
-                if (_views.TryGetValue(viewId, out var view))
-                {
-                    view.OwnerActorNumber = owner;
-                }
-
-                break;
-            }
-
-            case RoomOperation.Left:
-                CurrentRoom = null;
-                LocalPlayer = null;
-                ForgetRoom();
-                State = RoomClientState.ConnectedToMaster;
-                LeftRoom?.Invoke();
-                break;
-        }
-    }
-
-    private void ReadJoined(ref RoomFrameReader reader)
-    {
-        var room = new ClientRoom(reader.String() ?? "");
-        var local = reader.Int();
-        room.MasterClientId = reader.Int();
-        reader.Bool();
-        foreach (var (key, value) in reader.Properties())
-        {
-            room.CustomProperties[key] = value;
-        }
-
-        var count = reader.Int();
-        if (count < 0 || count > RoomLimits.MaxActors)
-        {
-            throw new InvalidDataException("Too many actors in a room.");
-        }
-
-        CurrentRoom = room;
-        for (var i = 0; i < count; i++)
-        {
-            ReadPlayer(ref reader, room, local);
-        }
-
-        LocalPlayer = room.GetPlayer(local) ?? throw new InvalidDataException("The joined room does not list this client.");
-        SetMaster(room, room.MasterClientId);
-        var owners = reader.Int();
-        if (owners < 0 || owners > RoomLimits.MaxListed * 16)
-        {
-            throw new InvalidDataException("Too many view owners.");
-        }
-
-        _viewOwners.Clear();
-        for (var i = 0; i < owners; i++)
-        {
-            var view = reader.Int();
-            _viewOwners[view] = reader.Int();
-        }
-
-        var buffered = reader.Int();
-        var frames = new List<byte[]>();
-        for (var i = 0; i < buffered && i < RoomLimits.MaxBufferedRpcs; i++)
-        {
-            frames.Add(reader.Bytes(RoomLimits.MaxRpcBytes + 2048) ?? []);
-        }
-
-        _rejoinRoom = room.Name;
-        _leavingForGood = false;
-        State = RoomClientState.Joined;
-        JoinedRoom?.Invoke();
-        foreach (var frame in frames)
-        {
-            HandleFrame(frame, 0, frame.Length);
-        }
-    }
-
-    private RoomPlayer ReadPlayer(ref RoomFrameReader reader, ClientRoom room, int? localNumber = null)
-    {
-        var number = reader.Int();
-        var userId = reader.String() ?? "";
-        var active = reader.Bool();
-        var player = new RoomPlayer(number, userId, number == (localNumber ?? LocalActorNumber)) { IsInactive = !active };
-        foreach (var (key, value) in reader.Properties())
-        {
-            player.CustomProperties[key] = value;
-        }
-
-        player.IsMasterClient = number == room.MasterClientId;
-        room.Players[number] = player;
-        return player;
-    }
-
-    private static void SetMaster(ClientRoom room, int master)
-    {
-        room.MasterClientId = master;
-        foreach (var player in room.Players.Values)
-        {
-            player.IsMasterClient = player.ActorNumber == master;
-        }
-    }
 }

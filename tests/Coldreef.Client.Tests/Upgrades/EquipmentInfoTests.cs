@@ -38,6 +38,20 @@ public sealed class EquipmentInfoTests : IDisposable
     }
 
     [Fact]
+    public void The_drone_slot_shows_its_explanation_under_its_title()
+    {
+        _rig.UseState(0, 0);
+
+        WindowsIntializers.ShowEquipmentShipInfoWindow(EquipmentShipType.DroneSlot, _rig.Ship, null, 0, AbilityType.HealAbility);
+
+        var window = _rig.Shop.Shown<EquipmentShipInfoWindow>()!;
+        var entry = Assert.Single(window.Entries);
+        var shown = window._Content!.SceneObject.GetComponentsInChildren<Coldreef.Platform.Ui.Label>().Select(l => l.Text).ToList();
+        Assert.Equal([entry.Title, entry.Text], shown);
+        Assert.NotEmpty(entry.Text);
+    }
+
+    [Fact]
     public void Content_taller_than_the_limit_scrolls_and_shorter_content_is_laid_out_without_scrolling()
     {
         _rig.UseState(0, 0);

@@ -53,7 +53,7 @@ internal static class ResultPanelLayout
         var lootWidget = rewards.AddComponent<BattleLootWidget>();
         lootWidget.LootHost = loot.Transform;
         lootWidget.ItemWidget = GameRuntime.Current.Assets.Load<Template>(BattleHudTemplates.LootItemTemplate);
-        HudLayout.Caption(rewards, "AchievementsCaption", new Vector2(0f, -85f), new Vector2(600f, 36f), 26f, HudLayout.Dim, "Game/Hud/Achievements");
+        var achievementsCaption = HudLayout.Caption(rewards, "AchievementsCaption", new Vector2(0f, -85f), new Vector2(600f, 36f), 26f, HudLayout.Dim, "Game/Hud/Achievements");
         var achievements = HudLayout.Child(rewards, "AchivmentsGroup");
         var achievementsRect = HudLayout.Box(achievements, new Vector2(0.5f), new Vector2(0f, -165f), new Vector2(1200f, 110f));
         HudLayout.Row(achievements, 14f, TextAnchor.MiddleCenter);
@@ -79,6 +79,7 @@ internal static class ResultPanelLayout
         view.LeagueMinusScore = minus;
         view.LeagueProgress = leagueProgress;
         view.AchivmentsGroup = achievementsRect;
+        view.AchievementsCaption = achievementsCaption.SceneObject;
         view.BaseReward = baseReward;
         view.BattleLootWidget = lootWidget;
         view.RewardContainer = rewardsRect;

@@ -31,6 +31,7 @@ public static class ChestTemplates
     public const string FreeKey = "MainMenu/ChestMenu/Free";
     public const string OpenMegaKey = "MainMenu/ChestMenu/OpenMega";
     public const string MegaProgressKey = "MainMenu/ChestMenu/MegaProgress";
+    public const string HintKey = "MainMenu/ChestMenu/KeysHint";
     public const string SkipKey = "MainMenu/OpenChestPanel/Skip";
     public const string BackKey = "MainMenu/OpenChestPanel/Back";
     public const string ChestsButtonKey = "MainMenu/Port/Chests";
@@ -68,6 +69,7 @@ public static class ChestTemplates
         assets.RegisterTemplate(BoosterWidgetPath, BuildBoosterWidget);
         assets.RegisterTemplate(BoosterMiniPath, BuildBoosterMini);
         assets.RegisterTemplate(KeysTilePath, BuildKeysTile);
+        ChestSceneTemplates.Register(assets);
     }
 
     /// <summary>The port's way to the chests, above the battle-mode card, and the running boosters' icons above it.</summary>
@@ -126,6 +128,7 @@ public static class ChestTemplates
 
             MegaSlot(chests, new Vector2(630f, 0f));
             BoosterList(boosters);
+            KeysHint(root);
             return root;
         }
     }
@@ -138,6 +141,7 @@ public static class ChestTemplates
         {
             var root = MenuFrames.Panel(parent, ChestOpenManager.ChestOpenPanelName, PanelShade);
             var panel = root.AddComponent<ChestOpenPanel>();
+            panel.ChestView = ChestSceneTemplates.CreateView(root);
             panel.RewardEffectTemplate = RewardEffectPath;
             KeysCounter(root, new Vector2(700f, 480f));
 
@@ -172,6 +176,18 @@ public static class ChestTemplates
     }
 
 
+
+    /// <summary>The hint under the cards that the keys owned open a chest.</summary>
+    private static void KeysHint(SceneObject root)
+    {
+        var hint = UiLayout.Child(root, nameof(ChestHintWidget));
+        UiLayout.Box(hint, new Vector2(0.5f), new Vector2(0f, -500f), new Vector2(1000f, 56f));
+        hint.AddComponent<CanvasGroup>().Alpha = 0f;
+        Localize(UiLayout.Label(hint, "Text", Vector2.Zero, new Vector2(1000f, 56f), 34f, Pointer), HintKey);
+        var widget = hint.AddComponent<ChestHintWidget>();
+        hint.SetActive(false);
+        root.AddComponent<ChestKeysHint>().Hint = widget;
+    }
 
     /// <summary>The chest keys owned, with a "+" that opens the key shop.</summary>
     private static void KeysCounter(SceneObject root, Vector2 position)
@@ -237,7 +253,10 @@ public static class ChestTemplates
 
     private static LootResultsWidget Results(SceneObject parent)
     {
-        var view = UiLayout.Child(parent, "ResultsScroll");
+        // The rewards panel raises the results' row into place and pops its cards out of the middle.
+        var pop = UiLayout.Child(parent, nameof(ChestRewardsPanel));
+        UiLayout.Stretch(pop);
+        var view = UiLayout.Child(pop, "ResultsScroll");
         UiLayout.Box(view, new Vector2(0.5f), new Vector2(0f, 160f), new Vector2(1700f, 420f));
         view.AddComponent<RectMask>();
         var scroll = view.AddComponent<ScrollRect>();
@@ -261,6 +280,10 @@ public static class ChestTemplates
         widget.ChestItem = ChestCardPath;
         widget.CardsHost = cards;
         widget.ResultsScrollRect = scroll;
+        var rewards = pop.AddComponent<ChestRewardsPanel>();
+        rewards.RewardsWrapper = cards;
+        rewards.CardTemplate = ChestCardPath;
+        widget.RewardsPanel = rewards;
         return widget;
     }
 

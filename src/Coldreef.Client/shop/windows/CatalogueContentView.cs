@@ -17,10 +17,6 @@ namespace Menu.UI.Panels;
 public abstract class CatalogueContentView<TItem> : CatalogueContentView
     where TItem : ShopPackItem
 {
-    public Button? PurchaseButton;
-    public Label? PurchaseButtonPrice;
-    public Label? PurchaseButtonCurrency;
-
     /// <summary>The path of the tile template.</summary>
     public string ShopItem = string.Empty;
     public SceneObject? ShopItemContainer;
@@ -28,9 +24,10 @@ public abstract class CatalogueContentView<TItem> : CatalogueContentView
     /// <summary>Shown instead of the purchase button while the catalogue has nothing on sale.</summary>
     public SceneObject? EmptyView;
 
-    protected IIAPManager? _IAPManager;
-    protected bool _Populated;
-    protected bool _IsInitialized;
+    /// <summary>Where the selected pack's holiday bonus badge stands beside the purchase button (the tabs that sell for money).</summary>
+    public Transform? HolidayHost;
+    public string HolidayBonusWidgetTemplate = string.Empty;
+    private Coldreef.Client.Progression.Competition.HolidayBonusWidget? _HolidayBonusWidget;
 
     public ShopItemWidget<TItem>? SelectedItem { get; private set; }
 
@@ -41,29 +38,8 @@ public abstract class CatalogueContentView<TItem> : CatalogueContentView
     /// <summary>Writes the selected pack's price on the purchase button.</summary>
     protected abstract void WriteSelectedPrice(TItem item);
 
-    public abstract void Purchase();
-
     /// <summary>Whether an enable refreshes the built tiles (else only builds them once).</summary>
     protected virtual bool RefreshesOnEnable => true;
-
-    public void Intialize()
-    {
-        if (_IsInitialized)
-        {
-            return;
-        }
-
-        _IsInitialized = true;
-        _IAPManager = PurchaseManager.IAPManager;
-        PurchaseButton?.OnClick.AddListener(Purchase);
-        if (_IAPManager is not null)
-        {
-            _IAPManager.OnPurchaseComplete += OnIAPPurchase;
-            _IAPManager.OnInitializeFinished += OnInitializeFinished;
-        }
-
-        OnIntialize();
-    }
 
     public override void Rebuild(bool force)
     {
@@ -128,11 +104,15 @@ public abstract class CatalogueContentView<TItem> : CatalogueContentView
         if (item?.Item is { } pack)
         {
             WriteSelectedPrice(pack);
+            if (HolidayHost is not null)
+            {
+                _HolidayBonusWidget = Coldreef.Client.Progression.BattlePass.BattlePassWindowParts.ShowHolidayBonus(pack.PackId, HolidayHost, HolidayBonusWidgetTemplate, _HolidayBonusWidget);
+            }
         }
     }
 
     /// <summary>After a successful purchase while this tab is shown: every tab of the window rebuilds.</summary>
-    public virtual void OnIAPPurchase(bool result, string productId)
+    public override void OnIAPPurchase(bool result, string productId)
     {
         if (!SceneObject.ActiveInHierarchy || !result)
         {
@@ -143,14 +123,10 @@ public abstract class CatalogueContentView<TItem> : CatalogueContentView
         SceneObject.GetComponentInParent<ShopWindow>()?.RebuildTabs();
     }
 
-    public void OnInitializeFinished()
+    public override void OnInitializeFinished()
     {
         Refresh();
         SetSelectedItem(SelectedItem);
-    }
-
-    protected virtual void OnIntialize()
-    {
     }
 
     /// <summary>What a successful purchase shows before the tabs rebuild.</summary>
@@ -175,6 +151,54 @@ public abstract class CatalogueContentView<TItem> : CatalogueContentView
             Rebuild(false);
         }
     }
+}
+
+/// <summary>
+/// What the tabbed shop asks of each of its tabs: a purchase button with its price, a one-time
+/// set-up that binds the button and follows the store's purchases and start-up, and rebuilding.
+/// </summary>
+public abstract class CatalogueContentView : Behaviour
+{
+    public Button? PurchaseButton;
+    public Label? PurchaseButtonPrice;
+    public Label? PurchaseButtonCurrency;
+
+    protected IIAPManager? _IAPManager;
+    protected bool _Populated;
+    protected bool _IsInitialized;
+
+    public abstract void Rebuild(bool force);
+
+    public abstract void Purchase();
+
+    /// <summary>A store purchase ended.</summary>
+    public abstract void OnIAPPurchase(bool result, string productId);
+
+    /// <summary>The store finished its start-up: prices can be shown.</summary>
+    public abstract void OnInitializeFinished();
+
+    public void Intialize()
+    {
+        if (_IsInitialized)
+        {
+            return;
+        }
+
+        _IsInitialized = true;
+        _IAPManager = PurchaseManager.IAPManager;
+        PurchaseButton?.OnClick.AddListener(Purchase);
+        if (_IAPManager is not null)
+        {
+            _IAPManager.OnPurchaseComplete += OnIAPPurchase;
+            _IAPManager.OnInitializeFinished += OnInitializeFinished;
+        }
+
+        OnIntialize();
+    }
+
+    protected virtual void OnIntialize()
+    {
+    }
 
     protected override void OnDestroy()
     {
@@ -184,10 +208,4 @@ public abstract class CatalogueContentView<TItem> : CatalogueContentView
             _IAPManager.OnInitializeFinished -= OnInitializeFinished;
         }
     }
-}
-
-/// <summary>What the tabbed shop asks of each of its tabs.</summary>
-public abstract class CatalogueContentView : Behaviour
-{
-    public abstract void Rebuild(bool force);
 }

@@ -13,7 +13,7 @@ namespace Menu.UI.Panels;
 /// count. A click on a pack starts its store purchase; the window stays open and shows the new
 /// count after each successful purchase.
 /// </summary>
-public sealed class ChestKeysShopWindow : PurchaseWindow
+public sealed class ChestKeysShopWindow : ShopRecordWindow<ChestKeysShopWindow.ChestKeysShopWindowInit>
 {
     public const string KeysCart = "KeysPopUp";
     public const int MaxTiles = 4;
@@ -27,43 +27,24 @@ public sealed class ChestKeysShopWindow : PurchaseWindow
     public Label? KeysAmount;
 
     private readonly List<ChestKeysShopItemWidget> _ActiveWidgets = new();
-    private ChestKeysShopWindowInit? _Parametrs;
     private CurrencyModule? _CurrencyModule;
 
     public IReadOnlyList<ChestKeysShopItemWidget> Tiles => _ActiveWidgets;
 
-    public override void Show<T>(T init)
-    {
-        _Parametrs = init as ChestKeysShopWindowInit;
-        if (_Parametrs is null)
-        {
-            return;
-        }
-
-        _CurrencyModule = MenuBackend.SharedLogic.GetModule<CurrencyModule>();
-        Refresh();
-        Show();
-    }
+    protected override void BeforeShow(ChestKeysShopWindowInit parameters) => _CurrencyModule = MenuBackend.SharedLogic.GetModule<CurrencyModule>();
 
     public override void Refresh()
     {
         base.Refresh();
-        if (_Parametrs is not { } parameters)
+        if (_Parametrs is null)
         {
             return;
         }
 
         Clear();
         RebuildItems(false);
-        if (HeadCloseButton is not null)
-        {
-            InitButton(HeadCloseButton, parameters.CloseButtonAction, false, true);
-        }
-
-        if (BackgroundButton is not null)
-        {
-            InitButton(BackgroundButton, parameters.CloseButtonAction, false, true);
-        }
+        BindClose(HeadCloseButton);
+        BindClose(BackgroundButton);
 
         WriteKeys();
     }
@@ -82,22 +63,8 @@ public sealed class ChestKeysShopWindow : PurchaseWindow
         BackgroundButton?.OnClick.RemoveAllListeners();
     }
 
-    public override void EscapeAction()
-    {
-        _Parametrs?.CloseButtonAction?.Invoke();
-        base.EscapeAction();
-    }
-
-    public override void PurchaseComplete(bool isComplete, string productId)
-    {
-        if (!isComplete)
-        {
-            return;
-        }
-
-        _Parametrs?.ActionPurchaseComplete?.Invoke();
-        WriteKeys();
-    }
+    /// <summary>The window stays open for another pack and shows the new count.</summary>
+    protected override void AfterPurchase() => WriteKeys();
 
     private void RebuildItems(bool force)
     {
@@ -127,10 +94,8 @@ public sealed class ChestKeysShopWindow : PurchaseWindow
 
     private void WriteKeys() => UiText.Set(KeysAmount, Utils.ToSpacedString(_CurrencyModule?.ChestKeys ?? 0, null));
 
-    public sealed class ChestKeysShopWindowInit
+    public sealed class ChestKeysShopWindowInit : ShopWindowRecord
     {
-        public Action? CloseButtonAction;
-        public Action? ActionPurchaseComplete;
         public List<ChestKeysShopItem>? OrdersPack;
     }
 }

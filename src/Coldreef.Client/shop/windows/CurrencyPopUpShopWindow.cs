@@ -12,7 +12,7 @@ namespace Menu.UI.Panels;
 /// window. Derive: the opening record, the tile count, the selected price and what goes beside
 /// the row. The window closes after a successful store purchase.
 /// </summary>
-public abstract class CurrencyPopUpShopWindow<TItem, TInit> : PurchaseWindow
+public abstract class CurrencyPopUpShopWindow<TItem, TInit> : ShopRecordWindow<TInit>
     where TItem : ShopPackItem
     where TInit : CurrencyPopUpShopWindow<TItem, TInit>.PopUpShopInit
 {
@@ -23,13 +23,10 @@ public abstract class CurrencyPopUpShopWindow<TItem, TInit> : PurchaseWindow
     public float ItemHeight = 420f;
 
     protected readonly List<ShopItemWidget<TItem>> _ActiveWidgets = new();
-    protected TInit? _Parametrs;
 
     public ShopItemWidget<TItem>? SelectedItem { get; private set; }
 
     public IReadOnlyList<ShopItemWidget<TItem>> Tiles => _ActiveWidgets;
-
-    public TInit? Parameters => _Parametrs;
 
     /// <summary>The path of the row's tile template.</summary>
     protected abstract string TileTemplate { get; }
@@ -44,18 +41,6 @@ public abstract class CurrencyPopUpShopWindow<TItem, TInit> : PurchaseWindow
     /// <summary>Writes the selected pack's price.</summary>
     protected abstract void WriteSelectedPrice(TItem? item);
 
-    public override void Show<T>(T init)
-    {
-        _Parametrs = init as TInit;
-        if (_Parametrs is null)
-        {
-            return;
-        }
-
-        Refresh();
-        Show();
-    }
-
     public override void Refresh()
     {
         base.Refresh();
@@ -67,13 +52,8 @@ public abstract class CurrencyPopUpShopWindow<TItem, TInit> : PurchaseWindow
         RefreshHead(parameters);
         Clear();
         RebuildItems(false);
-        foreach (var button in new[] { BackgroundButton, HeadCloseButton })
-        {
-            if (button is not null)
-            {
-                InitButton(button, parameters.CloseButtonAction, false, true);
-            }
-        }
+        BindClose(BackgroundButton);
+        BindClose(HeadCloseButton);
 
         if (BuySelectdOrder is not null)
         {
@@ -89,23 +69,6 @@ public abstract class CurrencyPopUpShopWindow<TItem, TInit> : PurchaseWindow
         BackgroundButton?.OnClick.RemoveAllListeners();
         HeadCloseButton?.OnClick.RemoveAllListeners();
         BuySelectdOrder?.OnClick.RemoveAllListeners();
-    }
-
-    public override void EscapeAction()
-    {
-        _Parametrs?.CloseButtonAction?.Invoke();
-        base.EscapeAction();
-    }
-
-    public override void PurchaseComplete(bool isComplete, string productId)
-    {
-        if (!isComplete)
-        {
-            return;
-        }
-
-        _Parametrs?.ActionPurchaseComplete?.Invoke();
-        Hide();
     }
 
     public void SetSelectedItem(ShopItemWidget<TItem>? item)
@@ -194,11 +157,9 @@ public abstract class CurrencyPopUpShopWindow<TItem, TInit> : PurchaseWindow
     }
 
     /// <summary>What every pop-up shop's opening record holds.</summary>
-    public abstract class PopUpShopInit
+    public abstract class PopUpShopInit : ShopWindowRecord
     {
-        public Action? CloseButtonAction;
         public Action? ButtonSelectedOrderAction;
-        public Action? ActionPurchaseComplete;
         public List<TItem>? OrdersPack;
     }
 }

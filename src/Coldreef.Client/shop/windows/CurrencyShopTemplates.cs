@@ -18,6 +18,11 @@ public static class CurrencyShopTemplates
     public const string SoftTilePath = "Prefabs/Windows/Items/SoftShopItem";
     public const string PremiumTilePath = "Prefabs/Windows/Items/PremiumAccountShopItem";
     public const string OfferTilePath = "Prefabs/Windows/Items/OfferShopItem";
+    public const string OfferShopTilePath = "Prefabs/Windows/Items/OfferShopTabItem";
+    public const string OffersEmptyKey = "Windows/ShopWindow/NoOffers";
+    public const string GoldRowKey = "Windows/ShopWindow/Offer/Gold";
+    public const string SoftRowKey = "Windows/ShopWindow/Offer/Soft";
+    public const string ExpRowKey = "Windows/ShopWindow/Offer/Experience";
     public const string FriendshipCardPath = "Prefabs/Windows/Items/FriendshipShopItem";
     public const string FriendshipTabKey = "Windows/NewShopWindow/Tab/FriendshipOffers";
     public const string FreeRefreshKey = "Windows/ShopWindow/FreeRefresh";
@@ -29,6 +34,7 @@ public static class CurrencyShopTemplates
     public const string WatchAdKey = "Windows/NewShopWindow/WatchAd";
     public const string EmptyKey = "Windows/ShopWindow/Empty";
     public static readonly Vector2 TileSize = new(280f, 420f);
+    public static readonly Vector2 OfferTileSize = new(760f, 440f);
 
     public static void Register(AssetRegistry assets)
     {
@@ -36,6 +42,7 @@ public static class CurrencyShopTemplates
         assets.RegisterTemplate(SoftTilePath, root => BuildTile<SoftShopItemWidget>(root, withBase: true));
         assets.RegisterTemplate(PremiumTilePath, root => BuildTile<PremiumAccountShopItemWidget>(root, withBase: false));
         assets.RegisterTemplate(OfferTilePath, BuildOfferTile);
+        assets.RegisterTemplate(OfferShopTilePath, BuildOfferShopTile);
         assets.RegisterTemplate(FriendshipCardPath, BuildFriendshipCard);
         assets.RegisterTemplate(WindowsManager.WindowsFolder + nameof(SoftCurrencyShopWindow), BuildSoftWindow);
         assets.RegisterTemplate(WindowsManager.WindowsFolder + nameof(HardCurrencyShopWindow), BuildHardWindow);
@@ -94,7 +101,7 @@ public static class CurrencyShopTemplates
         Localize(MenuFrames.HeadText(frame, "HeadText", new Vector2(0f, 430f), new Vector2(900f, 80f)), ShopHeadKey);
         window.HeadCloseButton = MenuFrames.CloseCross(frame, "HeadCloseButton", new Vector2(850f, 430f));
         var strip = UiLayout.Child(frame, "TabGroup");
-        UiLayout.Box(strip, new Vector2(0.5f), new Vector2(0f, 320f), new Vector2(1460f, 90f));
+        UiLayout.Box(strip, new Vector2(0.5f), new Vector2(0f, 320f), new Vector2(1780f, 90f));
         window.TabGroup = strip.AddComponent<Tools.UI.TabGroup>();
         var content = UiLayout.Child(frame, "Content");
         UiLayout.Box(content, new Vector2(0.5f), new Vector2(0f, -90f), new Vector2(1740f, 700f));
@@ -104,24 +111,26 @@ public static class CurrencyShopTemplates
             ("TabSoft", NewShopTemplates.TabKeys[(int)global::Menu.UI.Panels.NewShop.ShopWindowGroup.Soft], "Soft"),
             ("TabFriendship", FriendshipTabKey, "Friendship"),
             ("TabPremium", PremiumTabKey, "Premium"),
+            ("TabOffers", NewShopTemplates.TabKeys[(int)global::Menu.UI.Panels.NewShop.ShopWindowGroup.Offers], "Offers"),
         };
         var buttons = new Button[tabs.Length];
         var pages = new SceneObject[tabs.Length];
         for (var i = 0; i < tabs.Length; i++)
         {
             var (name, key, page) = tabs[i];
-            var tab = NewShopTemplates.TabSwitch(strip, name, key, new Vector2(-540f + (i * 360f), 0f));
+            var tab = NewShopTemplates.TabSwitch(strip, name, key, new Vector2(-720f + (i * 360f), 0f));
             buttons[i] = tab.GetComponent<Button>()!;
             pages[i] = NewShopTemplates.Page(content, page);
             window.TabGroup.TabMappings.Add(new Tools.UI.TabMapping { Switch = tab, Content = pages[i].GetComponent<Tools.UI.TabContent>() });
         }
 
-        (window.HardButton, window.SoftButton, window.FriendshipPacksButton, window.PremiumButton) = (buttons[0], buttons[1], buttons[2], buttons[3]);
+        (window.HardButton, window.SoftButton, window.FriendshipPacksButton, window.PremiumButton, window.OfferButton) = (buttons[0], buttons[1], buttons[2], buttons[3], buttons[4]);
         window.FriendshipShopContentView = FriendshipPanel(pages[2]);
         var hard = Catalogue<HardShopContentView>(pages[0], HardTilePath);
         window.HardShopContentView = hard;
         hard.PurchaseButton = StateBuyButton(pages[0], out var price);
         StorePriceLabels(price, out hard.PurchaseButtonPrice, out hard.PurchaseButtonCurrency);
+        (hard.HolidayHost, hard.HolidayBonusWidgetTemplate) = (PurchaseHoliday(hard.PurchaseButton), ShopTemplates.BonusWidgetPath);
         var soft = Catalogue<SoftShopContentView>(pages[1], SoftTilePath);
         window.SoftShopContentView = soft;
         soft.TabGroup = window.TabGroup;
@@ -131,6 +140,36 @@ public static class CurrencyShopTemplates
         window.PremiumAccountShopContentView = premium;
         premium.PurchaseButton = BuyButton(pages[3], "PurchaseButton", new Vector2(0f, -290f), out var premiumPrice);
         StorePriceLabels(premiumPrice, out premium.PurchaseButtonPrice, out premium.PurchaseButtonCurrency);
+        (premium.HolidayHost, premium.HolidayBonusWidgetTemplate) = (PurchaseHoliday(premium.PurchaseButton), ShopTemplates.BonusWidgetPath);
+        window.OfferShopContentView = OffersPanel(pages[4]);
+    }
+
+    /// <summary>The offers tab: the starter pack's tile in the middle and its purchase button under it.</summary>
+    private static OfferShopContentView OffersPanel(SceneObject page)
+    {
+        var row = UiLayout.Child(page, "OfferShopItemContainer");
+        UiLayout.Box(row, new Vector2(0.5f), new Vector2(0f, 60f), new Vector2(OfferTileSize.X + 40f, OfferTileSize.Y + 40f));
+        MenuFrames.Row(row, 20f, TextAnchor.MiddleCenter);
+        var empty = UiLayout.Label(page, "EmptyView", new Vector2(0f, 60f), new Vector2(900f, 60f), 32f, Text.WithAlpha(0.7f));
+        Localize(empty, OffersEmptyKey);
+        empty.SceneObject.SetActive(false);
+        var button = BuyButton(page, "PurchaseButton", new Vector2(0f, -290f), out var price);
+        var states = UiLayout.Child(button.SceneObject, "States");
+        UiLayout.Stretch(states);
+        states.Transform.SetAsFirstSibling();
+        foreach (var (state, color) in new[] { (BuyOfferPackButton.ActiveState, MenuTemplates.SelectedColor), (BuyOfferPackButton.InactiveState, Header) })
+        {
+            var child = UiLayout.Child(states, state);
+            UiLayout.Stretch(child);
+            UiLayout.Image(child, color.WithAlpha(0.35f)).RaycastTarget = false;
+        }
+
+        var look = button.SceneObject.AddComponent<BuyOfferPackButton>();
+        look.StatesHost = states;
+        var view = page.AddComponent<OfferShopContentView>();
+        (view.OfferShopItem, view.OfferShopItemContainer, view.EmptyView, view.PurchaseButton) = (OfferShopTilePath, row, empty.SceneObject, button);
+        StorePriceLabels(price, out view.PurchaseButtonPrice, out view.PurchaseButtonCurrency);
+        return view;
     }
 
     /// <summary>The friendship shop panel: two rows of four cards and the refresh bar under them.</summary>
@@ -389,6 +428,15 @@ public static class CurrencyShopTemplates
         }
     }
 
+    /// <summary>The holiday badge's place at the purchase button's right, hidden until a bonus shows.</summary>
+    private static Transform PurchaseHoliday(Button button)
+    {
+        var holiday = UiLayout.Child(button.SceneObject, "HolidayHost");
+        UiLayout.Box(holiday, new Vector2(1f, 0.5f), new Vector2(60f, 0f), new Vector2(90f, 90f));
+        holiday.SetActive(false);
+        return holiday.Transform;
+    }
+
     private static SceneObject Holiday(SceneObject root, out Transform host)
     {
         var holiday = UiLayout.Child(root, "Holiday");
@@ -408,5 +456,54 @@ public static class CurrencyShopTemplates
         tile.Preview.PreserveAspect = true;
         tile.Preview.RaycastTarget = false;
         tile.SaleText = UiLayout.Label(root, "SaleText", new Vector2(0f, -110f), new Vector2(260f, 60f), 44f, MenuTemplates.SelectedColor);
+    }
+
+    /// <summary>The offers tab's tile: the name, the picture at the left, what the pack holds at the right, its price under them.</summary>
+    private static void BuildOfferShopTile(SceneObject root)
+    {
+        UiLayout.Box(root, new Vector2(0.5f), Vector2.Zero, OfferTileSize);
+        var size = root.AddComponent<LayoutElement>();
+        (size.PreferredWidth, size.PreferredHeight) = (OfferTileSize.X, OfferTileSize.Y);
+        var selection = UiLayout.Child(root, "SelectionFrame");
+        var selectionRect = UiLayout.Stretch(selection);
+        selectionRect.OffsetMin = new Vector2(-8f, -8f);
+        selectionRect.OffsetMax = new Vector2(8f, 8f);
+        UiLayout.Image(selection, MenuTemplates.SelectedColor.WithAlpha(0.55f)).RaycastTarget = false;
+        selection.SetActive(false);
+        var ground = UiLayout.Child(root, "Ground");
+        UiLayout.Stretch(ground);
+        UiLayout.Image(ground, Progression.Chests.ChestTemplates.Card).RaycastTarget = false;
+        root.AddComponent<Button>().UseColorTint = false;
+        UiLayout.Image(root, Color.Clear);
+        var tile = root.AddComponent<OfferShopItemWidget>();
+        tile.SelectionFrame = selection;
+        tile.HeadText = UiLayout.Label(root, "HeadText", new Vector2(0f, 180f), new Vector2(720f, 60f), 40f, MenuTemplates.SelectedColor);
+        var picture = UiLayout.Child(root, "Preview");
+        UiLayout.Box(picture, new Vector2(0.5f), new Vector2(-180f, 10f), new Vector2(340f, 260f));
+        tile.Preview = picture.AddComponent<Image>();
+        tile.Preview.PreserveAspect = true;
+        tile.Preview.RaycastTarget = false;
+        tile.SaleText = UiLayout.Label(root, "SaleText", new Vector2(-300f, 120f), new Vector2(160f, 50f), 36f, MenuTemplates.SelectedColor);
+        tile.GoldText = ContentRow(root, "Gold", GoldRowKey, 110f, ShopTemplates.HardColor);
+        tile.SoftText = ContentRow(root, "Soft", SoftRowKey, 55f, Text);
+        tile.ExpText = ContentRow(root, "Experience", ExpRowKey, 0f, Text);
+        tile.ShipNameText = MenuFrames.Left(UiLayout.Label(root, "ShipNameText", new Vector2(190f, -55f), new Vector2(340f, 44f), 32f, Text));
+        tile.ShipTypeText = MenuFrames.Left(UiLayout.Label(root, "ShipTypeText", new Vector2(140f, -100f), new Vector2(240f, 36f), 26f, Text.WithAlpha(0.8f)));
+        tile.ShipTierText = MenuFrames.Left(UiLayout.Label(root, "ShipTierText", new Vector2(310f, -100f), new Vector2(100f, 36f), 26f, Text.WithAlpha(0.8f)));
+        var priceBox = UiLayout.Child(root, "PriceBox");
+        UiLayout.Box(priceBox, new Vector2(0.5f), new Vector2(0f, -180f), new Vector2(300f, 60f));
+        UiLayout.Image(priceBox, Header).RaycastTarget = false;
+        StorePriceLabels(priceBox, out tile.Price, out tile.Currency);
+        tile.TagHost = UiLayout.Child(root, "TagHost");
+        UiLayout.Box(tile.TagHost, new Vector2(0f, 1f), new Vector2(110f, -24f), new Vector2(200f, 40f));
+    }
+
+    /// <summary>One line of what an offer holds: its caption and the amount, in a box the tile may hide.</summary>
+    private static Label ContentRow(SceneObject root, string name, string key, float y, Color color)
+    {
+        var row = UiLayout.Child(root, name + "Row");
+        UiLayout.Box(row, new Vector2(0.5f), new Vector2(190f, y), new Vector2(340f, 48f));
+        Localize(MenuFrames.Left(UiLayout.Label(row, "Caption", new Vector2(-70f, 0f), new Vector2(200f, 44f), 28f, Text.WithAlpha(0.8f))), key);
+        return UiLayout.Label(row, name + "Text", new Vector2(100f, 0f), new Vector2(140f, 44f), 34f, color);
     }
 }

@@ -67,7 +67,7 @@ public abstract class PromotedPopUpShopWindow<TItem, TInit> : CurrencyPopUpShopW
             {
                 tile.Item = offer;
                 tile.Refresh();
-                tile.OnClick += PromoItemClick;
+                tile.OnClick += _ => PromoItemClick();
                 PromoOrder = tile;
             }
 

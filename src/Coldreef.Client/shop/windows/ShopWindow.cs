@@ -8,29 +8,30 @@ using VarnokLib.SharedLogic.Modules;
 namespace Menu.UI.Panels;
 
 /// <summary>
-/// The tabbed catalogue shop: hard currency, soft currency, the friendship shop and premium
-/// account; the catalogue tabs list every pack with a purchase button. Closes after a successful
+/// The tabbed catalogue shop: hard currency, soft currency, the friendship shop, premium account
+/// and the starter pack; the catalogue tabs list every pack with a purchase button. Closes after a successful
 /// store purchase.
 /// </summary>
-public sealed class ShopWindow : PurchaseWindow
+public sealed class ShopWindow : ShopRecordWindow<ShopWindow.ShopWindowInit>
 {
     public const int HardTab = 0;
     public const int SoftTab = 1;
     public const int FriendshipTab = 2;
     public const int PremiumTab = 3;
+    public const int OfferTab = 4;
 
     public Button? HeadCloseButton;
     public Button? FriendshipPacksButton;
     public Button? SoftButton;
     public Button? HardButton;
     public Button? PremiumButton;
+    public Button? OfferButton;
     public TabGroup? TabGroup;
     public HardShopContentView? HardShopContentView;
     public SoftShopContentView? SoftShopContentView;
     public PremiumAccountShopContentView? PremiumAccountShopContentView;
     public FriendshipShopContentView? FriendshipShopContentView;
-
-    private ShopWindowInit? _Parametrs;
+    public OfferShopContentView? OfferShopContentView;
 
     public ShopWindowInit? Parametrs => _Parametrs;
 
@@ -38,27 +39,20 @@ public sealed class ShopWindow : PurchaseWindow
         Coldreef.Client.Menu.MenuBackend.Initialized && Coldreef.Client.Menu.MenuBackend.SharedLogic.GetModule<FirstExperienceModule>().ActiveFeature(FeatureType.GiftShop);
 
     /// <summary>
-    /// The tab that shows a shop group: its own tab for the hard and soft groups, the hard tab for
+    /// The tab that shows a shop group: its own tab for the hard, soft, friendship and offer groups, the hard tab for
     /// the groups this window has no tab of (the tab order is not the group numbering).
     /// </summary>
     public static int TabOf(ShopWindowGroup group) => group switch
     {
         ShopWindowGroup.Soft => SoftTab,
         ShopWindowGroup.FriendshipOffers => FriendshipTab,
+        ShopWindowGroup.Offers => OfferTab,
         _ => HardTab,
     };
 
-    public override void Show<T>(T init)
+    protected override void AfterShow(ShopWindowInit parameters)
     {
-        _Parametrs = init as ShopWindowInit;
-        if (_Parametrs is null)
-        {
-            return;
-        }
-
-        Refresh();
-        Show();
-        var tab = TabOf(_Parametrs.StartGroup);
+        var tab = TabOf(parameters.StartGroup);
         TabGroup?.SetSelectedTab(tab == FriendshipTab && !GiftShopOpen ? HardTab : tab, true);
     }
 
@@ -71,7 +65,7 @@ public sealed class ShopWindow : PurchaseWindow
     public override void Refresh()
     {
         base.Refresh();
-        if (_Parametrs is not { } parameters)
+        if (_Parametrs is null)
         {
             return;
         }
@@ -86,13 +80,10 @@ public sealed class ShopWindow : PurchaseWindow
         FriendshipPacksButton?.SceneObject.SetActive(GiftShopOpen);
         Bind(FriendshipPacksButton, FriendshipTab);
         Bind(PremiumButton, PremiumTab);
+        Bind(OfferButton, OfferTab);
         Bind(SoftButton, SoftTab);
         Bind(HardButton, HardTab);
-        HeadCloseButton?.OnClick.AddListener(() =>
-        {
-            parameters.CloseButtonAction?.Invoke();
-            Hide();
-        });
+        BindClose(HeadCloseButton);
     }
 
     public override void Clear()
@@ -102,23 +93,7 @@ public sealed class ShopWindow : PurchaseWindow
         SoftButton?.OnClick.RemoveAllListeners();
         HardButton?.OnClick.RemoveAllListeners();
         PremiumButton?.OnClick.RemoveAllListeners();
-    }
-
-    public override void EscapeAction()
-    {
-        _Parametrs?.CloseButtonAction?.Invoke();
-        base.EscapeAction();
-    }
-
-    public override void PurchaseComplete(bool isComplete, string productId)
-    {
-        if (!isComplete)
-        {
-            return;
-        }
-
-        _Parametrs?.ActionPurchaseComplete?.Invoke();
-        Hide();
+        OfferButton?.OnClick.RemoveAllListeners();
     }
 
     /// <summary>Every tab builds its tiles again (after a purchase changed what is on sale).</summary>
@@ -127,17 +102,16 @@ public sealed class ShopWindow : PurchaseWindow
         HardShopContentView?.Rebuild(true);
         SoftShopContentView?.Rebuild(true);
         PremiumAccountShopContentView?.Rebuild(true);
+        OfferShopContentView?.Rebuild(true);
     }
 
     private void Bind(Button? button, int tab) => button?.OnClick.AddListener(() => TabGroup?.SetSelectedTab(tab, true));
 
-    public sealed class ShopWindowInit
+    public sealed class ShopWindowInit : ShopWindowRecord
     {
         public ShopWindowGroup StartGroup;
-        public Action? CloseButtonAction;
 
         /// <summary>Kept with the record; the window does not consult it.</summary>
         public Func<bool>? CheckConditionCompleted;
-        public Action? ActionPurchaseComplete;
     }
 }

@@ -41,6 +41,24 @@ public sealed class BattleHudTests
         Assert.True(panel.KillsText.SceneObject.ActiveSelf);
         var shown = panel.AchivmentsGroup!.Transform.Children.Select(c => (c.SceneObject.Name, Number(c.SceneObject))).ToList();
         Assert.Equal([("Kill", "x2"), ("TorpedoHit", "x3"), ("TurretHit", "x5")], shown);
+        Assert.True(panel.AchievementsCaption!.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_battle_without_achievements_shows_no_achievements_heading()
+    {
+        using var battle = new BattleRig();
+        battle.SpawnLocalShip();
+        battle.Deliver(new ServerMessage { StartGame = new StartGame() });
+        battle.Frame();
+
+        battle.Deliver(new ServerMessage { GameFinished = new GameFinished { GameResult = new GameResult { WinnerTeam = 2, EndGameReason = EndGameReason.TimeIsUp } } });
+        battle.Run(5.0);
+
+        var panel = VictoryDefeatPanel.Instance!;
+        Assert.Equal(GameManager.ResultPanelName, battle.CurrentPanel);
+        Assert.Equal(0, panel.AchivmentsGroup!.Transform.ChildCount);
+        Assert.False(panel.AchievementsCaption!.ActiveSelf);
     }
 
     [Fact]

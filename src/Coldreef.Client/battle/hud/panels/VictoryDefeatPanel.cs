@@ -48,6 +48,9 @@ public sealed class VictoryDefeatPanel : SingletonBehaviour<VictoryDefeatPanel>
     public Coldreef.Client.Progression.Competition.LeagueProgressWidget? LeagueProgress;
 
     public RectTransform? AchivmentsGroup;
+
+    /// <summary>The list's heading: shown only above at least one achievement.</summary>
+    public SceneObject? AchievementsCaption;
     public BattleRewardWidget? BaseReward;
     public BattleLootWidget? BattleLootWidget;
     public RectTransform? RewardContainer;
@@ -250,6 +253,7 @@ public sealed class VictoryDefeatPanel : SingletonBehaviour<VictoryDefeatPanel>
     /// <summary>The battle's best achievements, heaviest first, as many as the configuration shows.</summary>
     public void SetAchievements(BattleResultData? data)
     {
+        AchievementsCaption?.SetActive(false);
         if (AchivmentsGroup is null)
         {
             return;
@@ -286,6 +290,7 @@ public sealed class VictoryDefeatPanel : SingletonBehaviour<VictoryDefeatPanel>
                 var entry = (SceneObject)GameRuntime.Current.Assets.Instantiate(template, AchivmentsGroup.Transform);
                 var number = entry.GetComponentsInChildren<Label>(includeInactive: true).FirstOrDefault(l => l.Name == AchievementNumberText);
                 UiText.Set(number, "x" + count.ToString(System.Globalization.CultureInfo.InvariantCulture));
+                AchievementsCaption?.SetActive(true);
             }
         }
     }

@@ -184,10 +184,19 @@ public class EquipmentShipInfoWindow : BaseWindow
         foreach (var (icon, title, text, markTwo) in Entries)
         {
             var row = UiLayout.Child(_Content.SceneObject, icon is null ? "Header" : "Entry");
-            UiLayout.Box(row, new Vector2(0.5f), Vector2.Zero, new Vector2(800f, icon is null ? 50f : 110f));
+            var explained = icon is null && text.Length > 0;
+            UiLayout.Box(row, new Vector2(0.5f), Vector2.Zero, new Vector2(800f, icon is null && !explained ? 50f : 110f));
             if (icon is null)
             {
-                UiLayout.Label(row, "Title", Vector2.Zero, new Vector2(800f, 50f), 30f, WindowTemplates.Text).Text = title;
+                // A header with a text (the drone slot's) says it under the title.
+                UiLayout.Label(row, "Title", new Vector2(0f, explained ? 30f : 0f), new Vector2(800f, 50f), 30f, WindowTemplates.Text).Text = title;
+                if (explained)
+                {
+                    var explanation = UiLayout.Label(row, "Description", new Vector2(0f, -25f), new Vector2(760f, 60f), 22f, WindowTemplates.Text);
+                    explanation.HorizontalOverflow = HorizontalWrapMode.Wrap;
+                    explanation.Text = text;
+                }
+
                 continue;
             }
 

@@ -6,6 +6,7 @@ using Coldreef.Platform.Rendering;
 using Coldreef.Platform.Runtime;
 using Coldreef.Platform.Ui;
 using Tools.UI;
+using VarnokLib.SharedLogic.Defs;
 using static Coldreef.Client.Ui.WindowTemplates;
 
 namespace Coldreef.Client.Progression.Challenges.Menus;
@@ -76,15 +77,17 @@ public static class BonusMenuTemplates
             var panel = root.AddComponent<DailyBonusPanel>();
             panel.ViewHost = BattlePassWindowTemplates.DailyBonusGrid(pages[0], new Vector2(0f, 90f));
             (panel.DayInGameTEXT, panel.NextRewardTimerTEXT, panel.GetRewardButton) = BattlePassWindowTemplates.DailyBonusFooter(pages[0], faces: false);
-            List<DailyChallengeMenuHost>(pages[1], "DailyChallenges");
-            List<LongChallengeMenuHost>(pages[2], "SeasonChallenges");
+            List<DailyChallengeMenuHost, ChallengesDailyController, DailyChallengeDef>(pages[1], "DailyChallenges");
+            List<LongChallengeMenuHost, ChallengeLongController, LongChallengeDef>(pages[2], "SeasonChallenges");
             return root;
         }
     }
 
-    /// <summary>A scrolled list of challenge rows on a page, kept by a host of type T.</summary>
-    private static T List<T>(SceneObject page, string name)
-        where T : Behaviour, new()
+    /// <summary>A scrolled list of challenge rows on a page, kept by a host of type THost.</summary>
+    private static THost List<THost, TController, TDefinition>(SceneObject page, string name)
+        where THost : ChallengeMenuHost<TController, TDefinition>, new()
+        where TController : ChallengeWidgetController<TDefinition>
+        where TDefinition : ChallengeDef
     {
         var view = UiLayout.Child(page, name);
         var rect = UiLayout.Box(view, new Vector2(0.5f), Vector2.Zero, new Vector2(RowSize.X + 40f, 780f));
@@ -107,19 +110,9 @@ public static class BonusMenuTemplates
         list.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
         scroll.Content = listRect;
         scroll.Viewport = rect;
-        var host = view.AddComponent<T>();
-        switch (host)
-        {
-            case DailyChallengeMenuHost daily:
-                daily.WidgetTemplate = RowTemplate;
-                daily.RootTransform = list.Transform;
-                break;
-            case LongChallengeMenuHost epic:
-                epic.WidgetTemplate = RowTemplate;
-                epic.RootTransform = list.Transform;
-                break;
-        }
-
+        var host = view.AddComponent<THost>();
+        host.WidgetTemplate = RowTemplate;
+        host.RootTransform = list.Transform;
         return host;
     }
 
@@ -144,12 +137,8 @@ public static class BonusMenuTemplates
         UiLayout.Box(icons, new Vector2(0f, 0.5f), new Vector2(20f, 0f), new Vector2(40f, 40f));
         icons.AddComponent<HorizontalLayoutGroup>().Spacing = 4f;
         widget.RestrictionImageRoot = icons.Transform;
-        var icon = UiLayout.Child(icons, "RestrictionImage");
-        UiLayout.Box(icon, new Vector2(0.5f), Vector2.Zero, new Vector2(40f, 24f));
-        widget.RestrictionImageTemplate = UiLayout.Image(icon, Color.White);
-        widget.RestrictionImageTemplate.RaycastTarget = false;
-        widget.RestrictionImageTemplate.PreserveAspect = true;
-        icon.SetActive(false);
+        widget.RestrictionImageTemplate = RestrictionIcon(icons);
+        widget.RestrictionImageTemplate.SceneObject.SetActive(false);
 
         widget.ProgressSlider = UiLayout.Bar(root, new Vector2(130f, -30f), new Vector2(380f, 24f), BattlePassTemplates.Road, BattlePassTemplates.Gold);
         widget.ProgressText = UiLayout.Label(root, "ProgressText", new Vector2(130f, -30f), new Vector2(380f, 30f), 22f, Text);
@@ -180,5 +169,16 @@ public static class BonusMenuTemplates
         state.Image = UiLayout.Image(face, color);
         Localize(UiLayout.Label(face, "Caption", Vector2.Zero, new Vector2(220f, 90f), 26f, Text), key);
         widget.ButtonStates.Add(state);
+    }
+
+    /// <summary>One icon of a challenge's condition (a ship or class it asks for) in the widget's row of them; the row adds one per icon shown.</summary>
+    internal static Image RestrictionIcon(SceneObject row)
+    {
+        var icon = UiLayout.Child(row, "RestrictionImage");
+        UiLayout.Box(icon, new Vector2(0.5f), Vector2.Zero, new Vector2(40f, 24f));
+        var image = UiLayout.Image(icon, Color.White);
+        image.RaycastTarget = false;
+        image.PreserveAspect = true;
+        return image;
     }
 }

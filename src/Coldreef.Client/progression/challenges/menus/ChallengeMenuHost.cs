@@ -44,9 +44,25 @@ public abstract class ChallengeMenuHost<TChallengeController, TChallengeDefiniti
 
     protected virtual bool IsCanInitialize => global::Backend.Initialized && SharedTimeManager.ValidTimer && ChallengeManager.Instance is { Initialized: true };
 
-    public abstract List<ChallengeProgressData> ChallengeProgressDatas();
+    /// <summary>The module's current list of this kind; null before the backend has initialised.</summary>
+    protected abstract List<ChallengeProgressData>? ModuleChallenges { get; }
 
-    public abstract TChallengeDefinition? GetChallengeDef(ChallengeProgressData data);
+    /// <summary>This kind's definitions, in table order; empty before the definitions arrive.</summary>
+    protected abstract IEnumerable<TChallengeDefinition> Definitions { get; }
+
+    /// <summary>The module's list, or (for the developers' preview) one unstarted entry per definition.</summary>
+    public virtual List<ChallengeProgressData> ChallengeProgressDatas()
+    {
+        if (IsDataFromModule)
+        {
+            return ModuleChallenges ?? new List<ChallengeProgressData>();
+        }
+
+        return Definitions.Select(d => new ChallengeProgressData { ChallengeId = d.Id, Progress = 0, RewardClaim = false }).ToList();
+    }
+
+    /// <summary>The first definition in table order with the entry's id; null when there is none.</summary>
+    public virtual TChallengeDefinition? GetChallengeDef(ChallengeProgressData data) => Definitions.FirstOrDefault(d => d.Id == data.ChallengeId);
 
     /// <summary>Unclaimed before claimed (stable), then the furthest along first.</summary>
     public virtual List<TChallengeController> GetSorted() =>

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Coldreef.Client.App.Assets;
 using Coldreef.Client.Battle.Hud.Panels;
 using Coldreef.Client.Ui;
@@ -263,7 +264,7 @@ public abstract class ChallengeWidgetController<TChallengeDefinition>
         _RestrictionImages.Clear();
         for (var i = 0; i < icons.Count; i++)
         {
-            var image = i < pool.Count ? pool[i] : ((SceneObject)GameRuntime.Current.Assets.Instantiate(template.SceneObject, widget.RestrictionImageRoot ?? template.Transform.Parent)).GetComponent<Image>()!;
+            var image = i < pool.Count ? pool[i] : BonusMenuTemplates.RestrictionIcon((widget.RestrictionImageRoot ?? template.Transform.Parent!).SceneObject);
             image.Enabled = true;
             image.SceneObject.SetActive(true);
             image.Sprite = icons[i];
@@ -276,6 +277,8 @@ public abstract class ChallengeWidgetController<TChallengeDefinition>
         }
     }
 
+    // The icon template is a part of the row, not a template of its own, so it cannot be copied:
+    // each icon is built like it.
     private static Sprite? ShipIcon(ShipType type)
     {
         var icons = Caches.ShipIcons;
