@@ -81,6 +81,14 @@ public sealed class DeveloperToolsTests
             rig.Click(test._Button!);
             rig.PumpUntil(() => test._Status!.Text.Length > 0, "the promo test's answer", 20);
             Assert.Equal(("This code is not valid.", Coldreef.Platform.Rendering.Color.Red), (test._Status!.Text, test._Status.Color));
+
+            // The leaderboard requests by hand: the backend's reply reaches the log.
+            rig.Click(control.Toggle!);
+            rig.Settle(2);
+            rig.Click(Tool(control, "LeaderboardAPI"));
+            var requests = rig.Find<LeaderboardApiTest>()!;
+            rig.Click(requests.Transform.Find(nameof(LeaderboardApiTest.GetGlobalTop))!.SceneObject.GetComponent<Button>()!);
+            rig.PumpUntil(() => { lock (rig.Log) { return rig.Log.Any(l => l.Contains("LeaderboardGetRankTop: {", StringComparison.Ordinal)); } }, "the leaderboard reply in the log", 20);
         }
         finally
         {

@@ -12,7 +12,7 @@ namespace Coldreef.Client.DevTools;
 /// The developer canvas: the flag line, the memory read-out, the newest log line and the room
 /// connection's state, master client and traffic below the squad strip, clear of the port's
 /// controls; a "DEV" tab that opens the tools (the locale switch, the library's sample shop and
-/// leaderboard screen, the promo-code test, the service windows, a test notification), a "NET" tab with the network
+/// leaderboard screen and requests, the promo-code test, the service windows, a test notification), a "NET" tab with the network
 /// simulation and a "LOG" tab with the log console. Start-up creates it hidden; only debug mode shows it.
 /// </summary>
 public static class DebugTemplates
@@ -56,14 +56,15 @@ public static class DebugTemplates
         Retired(canvas);
 
         var tools = UiLayout.Child(canvas.SceneObject, ToolsName);
-        UiLayout.Box(tools, new Vector2(0, 1), new Vector2(550, -551), new Vector2(270, 732));
+        UiLayout.Box(tools, new Vector2(0, 1), new Vector2(660, -583), new Vector2(270, 796));
         UiLayout.Image(tools, new Color(0f, 0f, 0f, 0.55f));
-        LocaleSwitch(tools, new Vector2(0, 326));
+        LocaleSwitch(tools, new Vector2(0, 358));
         var actions = new (string Name, Action Run)[]
         {
             ("Sample shop", () => LibraryScreens.OpenSampleShop(ScreenParent(canvas))),
             ("Leaderboard", () => LibraryScreens.OpenLeaderboard(ScreenParent(canvas))),
             ("Promo test", () => LibraryScreens.OpenPromoTest(ScreenParent(canvas))),
+            ("Leaderboard API", () => LibraryScreens.OpenLeaderboardApi(ScreenParent(canvas))),
             ("Rate prompt", () => WindowsIntializers.ShowRateAppWindow()),
             ("What's new", () => WindowsIntializers.ShowAppUpdateInfoWindow()),
             ("Permission", () => WindowsIntializers.ShowExplainForPermissionWindow(static () => { }, null)),
@@ -76,7 +77,7 @@ public static class DebugTemplates
         for (var i = 0; i < actions.Length; i++)
         {
             var run = actions[i].Run;
-            var button = UiLayout.Button(tools, actions[i].Name.Replace(" ", string.Empty, StringComparison.Ordinal).Replace("'", string.Empty, StringComparison.Ordinal), new Vector2(0, 256 - i * 64), new Vector2(250, 56), Tool, 26);
+            var button = UiLayout.Button(tools, actions[i].Name.Replace(" ", string.Empty, StringComparison.Ordinal).Replace("'", string.Empty, StringComparison.Ordinal), new Vector2(0, 288 - i * 64), new Vector2(250, 56), Tool, 26);
             button.SceneObject.GetComponentInChildren<Label>(includeInactive: true)!.Text = actions[i].Name;
             // The panel closes first: what the tool opens shows where the panel stood.
             button.OnClick.AddListener(control.OnPointerClick);

@@ -21,6 +21,7 @@ public static class LibraryScreens
     public const string ShopScreenName = "SamplePremiumShop";
     public const string LeaderboardScreenName = TaskInitScene.ScreenTemplate;
     public const string PromoScreenName = "ExamplePromoModuleScreen";
+    public const string LeaderboardApiScreenName = "LeaderboardApiTest";
     public const string TabTemplate = "Prefabs/Debug/PremiumShopTab";
     public const string BodyTemplate = "Prefabs/Debug/PremiumShopTabBody";
     public const string ItemTemplate = "Prefabs/Debug/PremiumShopItem";
@@ -122,6 +123,35 @@ public static class LibraryScreens
         screen._Button.OnClick.AddListener(screen.OnClick);
         screen._Status = UiLayout.Label(root, "Status", new Vector2(0, -60), new Vector2(1000, 60), 30, Text);
         return screen;
+    }
+
+    /// <summary>The leaderboard requests by hand: one button each; the replies go to the log.</summary>
+    public static LeaderboardApiTest? OpenLeaderboardApi(Transform parent)
+    {
+        if (Reopen(parent, LeaderboardApiScreenName))
+        {
+            return null;
+        }
+
+        var root = Screen(parent, LeaderboardApiScreenName, "Leaderboard requests (replies in the log)");
+        var test = root.AddComponent<LeaderboardApiTest>();
+        var operations = new (string Name, Action Run)[]
+        {
+            (nameof(LeaderboardApiTest.GetGlobalTop), test.GetGlobalTop),
+            (nameof(LeaderboardApiTest.GetGlobalTopPart), test.GetGlobalTopPart),
+            (nameof(LeaderboardApiTest.GetPlayerPositionInGlobalTop), test.GetPlayerPositionInGlobalTop),
+            (nameof(LeaderboardApiTest.SetPlayerScore), test.SetPlayerScore),
+            (nameof(LeaderboardApiTest.GetChunkTop), test.GetChunkTop),
+            (nameof(LeaderboardApiTest.GetCurrentSeasonInfo), test.GetCurrentSeasonInfo),
+        };
+        for (var i = 0; i < operations.Length; i++)
+        {
+            var button = UiLayout.Button(root, operations[i].Name, new Vector2(i % 2 == 0 ? -270 : 270, 200 - (i / 2) * 110), new Vector2(500, 80), Card, 26);
+            button.SceneObject.GetComponentInChildren<Label>(true)!.Text = operations[i].Name;
+            button.OnClick.AddListener(operations[i].Run);
+        }
+
+        return test;
     }
 
     private static bool Reopen(Transform parent, string name)
