@@ -68,6 +68,9 @@ public sealed class LocalServices : IAsyncDisposable
     /// <summary>How the embedded room server runs matchmade battles; tests shorten them.</summary>
     internal static BattleRules GeneralRules { get; set; } = BattleRules.General;
 
+    /// <summary>The embedded room server's milliseconds; the wall clock when null. A headless test run gives its game time.</summary>
+    internal static Func<long>? RoomClock { get; set; }
+
     /// <summary>The embedded matchmaker, pairing this game's battle searches and those of clients pointed at it; null when one was named.</summary>
     public MatchmakerServer? Matchmaker { get; }
 
@@ -165,7 +168,7 @@ public sealed class LocalServices : IAsyncDisposable
                 // Battle records go to the embedded backend, or through its API to the one named.
                 recordSink = backend is null ? new BackendRecordSink(backendUrl!, roomsLog.CreateLogger("Rooms")) : null;
                 var records = new BattleRecorder(sharedKey, recordSink ?? (IBattleRecordSink)backend!.Service);
-                rooms = RoomServer.Start(new RoomServerSettings { Port = 0, Plugins = GameRoomPlugins.Catalog(records, GeneralRules.Bounds is null ? GeneralRules with { Bounds = DamageBounds.Load(content.Root) } : GeneralRules), Key = sharedKey }, roomsLog.CreateLogger("Rooms"));
+                rooms = RoomServer.Start(new RoomServerSettings { Port = 0, Plugins = GameRoomPlugins.Catalog(records, GeneralRules.Bounds is null ? GeneralRules with { Bounds = DamageBounds.Load(content.Root) } : GeneralRules), Key = sharedKey, Clock = RoomClock }, roomsLog.CreateLogger("Rooms"));
             }
         }
         catch

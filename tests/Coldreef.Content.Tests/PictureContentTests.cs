@@ -20,11 +20,14 @@ public class PictureContentTests
 {
     private static readonly JsonSerializerOptions Fields = new() { IncludeFields = true, Converters = { new System.Text.Json.Serialization.JsonStringEnumConverter() } };
 
-    [Fact]
-    public void Every_ship_has_a_preview_at_its_preview_index()
+    /// <summary>The cards' previews and the big ones of the fragments' rows, both looked up by the ship's preview index.</summary>
+    [Theory]
+    [InlineData("Textures/UI/Ships/ShipPreviews")]
+    [InlineData("Textures/UI/Ships/ShipPreviewsBig")]
+    public void Every_ship_has_a_preview_at_its_preview_index(string path)
     {
         var defs = DefinitionsPages.Load(GameContent.Store.AsContentFolder());
-        var sheet = Sprites("Textures/UI/Ships/ShipPreviews");
+        var sheet = Sprites(path);
 
         Assert.All(defs.ShipDefs, def =>
         {
@@ -114,11 +117,23 @@ public class PictureContentTests
             yield return ($"the hint {id}", HintPreview.ImagesPath + id, () => Resources.Load<Sprite>(HintPreview.ImagesPath + id));
         }
 
+        // During an event the loading screen asks first for the map's version of that holiday.
+        var holidays = DefinitionsPages.Load(GameContent.Store.AsContentFolder()).HolidayEventDefs.Select(e => e.Type).Distinct().ToList();
+        Assert.NotEmpty(holidays);
         foreach (var scene in MapContent.MapScenes)
         {
             var path = LevelPreview.LoadingSpashScreensPath + "LoadingScreen_" + scene;
             yield return ($"the loading screen of {scene}", path, () => Resources.Load<Sprite>(path));
+            foreach (var holiday in holidays)
+            {
+                var dressed = path + "_" + holiday;
+                yield return ($"the loading screen of {scene} during {holiday}", dressed, () => Resources.Load<Sprite>(dressed));
+            }
         }
+
+        yield return ("the tier, grade and rating stars", MarkPictures.StarPath, () => MarkPictures.StarSprite);
+        yield return ("the locked slots' padlock", MarkPictures.LockPath, () => MarkPictures.LockSprite);
+        yield return ("the frozen panels' background before the menu's snapshot", BlurBackgroundView.BlurPlaceholderPath, () => Resources.Load<Sprite>(BlurBackgroundView.BlurPlaceholderPath));
 
         foreach (var type in CurrencyIcons.Shown)
         {
@@ -135,6 +150,14 @@ public class PictureContentTests
         foreach (var stat in Coldreef.Client.Battle.Abilities.DroneModifierStats.FieldNames)
         {
             yield return ($"the drone stat rows of {stat}", Caches.DroneStats.Path + "/" + stat, () => Caches.DroneStats.TryGet(stat, out var s) ? s : null);
+        }
+
+        // Every league view: the group's shield and the division's stars over it.
+        foreach (var league in defs.LeagueDefs)
+        {
+            var (group, division) = (league.Group!, "division_" + league.Division.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            yield return ($"the league {league.Id}'s shield", Caches.LeagueIcons.Path + "/" + group, () => Caches.LeagueIcons.TryGet(group, out var s) ? s : null);
+            yield return ($"the league {league.Id}'s stars", Caches.LeagueStarIcons.Path + "/" + division, () => Caches.LeagueStarIcons.TryGet(division, out var s) ? s : null);
         }
 
         // The camouflage reward cards show the pattern the ship wears, made from the camouflage's description.
@@ -186,6 +209,23 @@ public class PictureContentTests
         }
 
         Assert.True(failures.Count == 0, string.Join(Environment.NewLine, failures));
+    }
+
+    /// <summary>The starter packs' tiles: the offers tab's big picture and the pop-ups' promoted one, both by the pack's preview index.</summary>
+    [Theory]
+    [InlineData("Textures/UI/OfferShop/OfferShopPreview")]
+    [InlineData("Textures/UI/OfferShop/OfferPromoPreview")]
+    public void Every_starter_pack_has_its_tile_picture_at_its_preview_index(string path)
+    {
+        var sheet = Sprites(path);
+        using var config = JsonDocument.Parse(GameContent.Store.ReadText("config/PackShopConfig.json"));
+        var packs = config.RootElement.GetProperty("Packs").EnumerateArray().ToList();
+        Assert.NotEmpty(packs);
+        Assert.All(packs, pack =>
+        {
+            var index = pack.GetProperty("PreviewIndex").GetInt32();
+            Assert.True(index >= 0 && index < sheet.Count && OpaqueShare(sheet[index]) > 0.05f, $"{pack.GetProperty("PackId")}: no picture {index} on {path}");
+        });
     }
 
     [Fact]

@@ -38,7 +38,7 @@ public sealed class BattlePassTutorialTests
         var firstLong = challenges.LongChallenges![0].ChallengeId!;
 
         // 1: the port's battle-pass button is lifted and pointed at; the back key does nothing meanwhile.
-        ClickHighlighted(rig, objects.GoToBPWidget!, "the battle-pass button");
+        rig.ClickLifted(objects.GoToBPWidget!, "the battle-pass button");
         Assert.True(EscapeManager.BlockEscapeInput);
         rig.PumpUntil(() => UIManager.Instance!.CurrentPanelName == BattlePassPanel.PanelName, "the battle-pass panel", 10);
         Assert.Equal(0, objects.BattlePassPanelTabGroup!.CurrentTabIndex);
@@ -62,7 +62,7 @@ public sealed class BattlePassTutorialTests
         Assert.False(card.LockSetup);
 
         // 4 and 5: the rewards tab, then the first level's free reward through the claim window.
-        ClickHighlighted(rig, objects.RewardsSwitch!, "the rewards tab");
+        rig.ClickLifted(objects.RewardsSwitch!, "the rewards tab");
         var reward = pass.RewardsDic!.Values.First(r => r.Level == 1 && !r.IsPremium);
         UI.Markers.ScreenSpace.BPRewardMarkerWidget? marker = null;
         rig.PumpUntil(() => (marker = rig.Host.Runtime.FindObjectsOfType<UI.Markers.ScreenSpace.BPRewardMarkerWidget>()
@@ -76,13 +76,13 @@ public sealed class BattlePassTutorialTests
         rig.PumpUntil(() => pass.RewardClaimed(reward.Id!), "the reward's claim", 10);
 
         // 6 to 8: back to the port, the hangar, its ship fragments; nothing can be built yet, so back again.
-        ClickHighlighted(rig, objects.BattlePassBackToMenuButton!, "the battle pass's back button", 40);
+        rig.ClickLifted(objects.BattlePassBackToMenuButton!, "the battle pass's back button", 40);
         rig.PumpUntil(() => UIManager.Instance!.CurrentPanelName == HangarShipList.PortPanel, "the port", 10);
-        ClickHighlighted(rig, objects.Inventory!, "the hangar button");
+        rig.ClickLifted(objects.Inventory!, "the hangar button");
         rig.PumpUntil(() => UIManager.Instance!.CurrentPanelName == HangarPanel.PanelName, "the hangar", 10);
-        ClickHighlighted(rig, objects.ShipFragmentsSwitch!, "the fragments button");
+        rig.ClickLifted(objects.ShipFragmentsSwitch!, "the fragments button");
         rig.PumpUntil(() => UIManager.Instance!.CurrentPanelName == FragmentTemplates.PanelName, "the fragment panel", 10);
-        ClickHighlighted(rig, objects.InventoryPanelGoToMenuButton!, "the fragment panel's back button");
+        rig.ClickLifted(objects.InventoryPanelGoToMenuButton!, "the fragment panel's back button");
 
         // 12: the closing word, then the tutorial is gone and the port is the player's again.
         rig.PumpUntil(() => BattlePassTutorialManager.Instance is null, "the tutorial's end", 30);
@@ -129,14 +129,6 @@ public sealed class BattlePassTutorialTests
         Assert.False(BattlePassTutorialManager.Active);
         rig.WaitForConfirmedState();
         Assert.DoesNotContain(rig.Log, l => l.StartsWith("Error", StringComparison.Ordinal) && l.Contains("ProcessCommandsBatchRequest", StringComparison.Ordinal));
-    }
-
-    /// <summary>Waits until the step lifts the element, then clicks its button.</summary>
-    private static void ClickHighlighted(GameRig rig, SceneObject element, string what, double seconds = 30)
-    {
-        rig.PumpUntil(() => element.IsHighlighted(), what + " highlighted", seconds);
-        rig.Settle(20);
-        rig.Click(element.GetComponent<Button>() ?? element.GetComponentInChildren<Button>()!);
     }
 
     // Whether the hint's middle lies over the column (read once the hint has been pressed: its place stays).

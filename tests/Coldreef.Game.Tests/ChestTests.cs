@@ -5,11 +5,11 @@ using VarnokLib.SharedLogic.Modules;
 
 namespace Coldreef.Game.Tests;
 
-/// <summary>Chests and boosters played by clicks from the port: a chest opened with keys to its results, and a booster activated.</summary>
+/// <summary>Chests and boosters played by clicks from the port: a chest opened with keys in its own scene to its results, and a booster activated.</summary>
 public sealed class ChestTests
 {
     [Fact]
-    public async Task From_the_port_a_small_chest_opens_with_keys_spins_to_its_grouped_results_and_the_gate_is_free_again()
+    public async Task From_the_port_a_small_chest_opens_with_keys_in_its_scene_spins_to_its_grouped_results_and_the_gate_is_free_again()
     {
         await using var rig = await GameRig.StartAsync(prepare: GameRig.AcceptedTerms);
         rig.WaitForPort();
@@ -33,12 +33,21 @@ public sealed class ChestTests
         var panel = ChestOpenPanel.Instance!;
         Assert.False(UIWindowGateRequest.DefaultShowWindowCondion());
 
+        // The chest stands in its own scene, the harbour put out, and opens before the roulette comes.
+        var stage = ChestSceneManager.Instance!;
+        rig.PumpUntil(() => stage.CurrentScene?.Name == "chest_1", "the small chest's scene", 5);
+        Assert.True(stage.Darkened);
+        Assert.False(Coldreef.Client.Menu.Camera.MenuCameraArm.Instance!.SceneObject.ActiveSelf);
+        rig.PumpUntil(() => stage.CanOpenChest, "the chest opened", 5);
+        Assert.Equal(0, panel.PresentedItems);
+
         // Three items: two spins of four seconds, then the slow stop on entry 135 and the results.
         rig.PumpUntil(() => panel.PresentedItems == 1, "the first spin", 6);
         rig.PumpUntil(() => panel.PresentedItems == 2, "the second spin", 6);
         Assert.Equal(135, panel.RouletteViewHost!.DataList.FindIndex(e => e is not null));
         rig.PumpUntil(() => panel.PresentedItems == 3, "the slow stop", 30);
         rig.PumpUntil(() => !manager.IsOpening, "the end of the opening", 10);
+        rig.PumpUntil(() => panel.LootResults!.RewardsPanel!.Popped, "the results popped", 5);
         var shown = panel.LootResults!.Cards.Where(c => c.SceneObject.ActiveSelf).ToList();
         Assert.NotEmpty(shown);
         Assert.True(panel.OpenSingleChestButton!.Interactable);
@@ -46,6 +55,8 @@ public sealed class ChestTests
         // Back in the chest menu and the port, the window gate may show its windows again.
         rig.ClickWhenReachable(panel.MenuButton!, "the opening panel's back button");
         rig.PumpUntil(() => UIManager.Instance!.CurrentPanelName == ChestOfferButton.ChestMenuPanel, "the chest menu again", 10);
+        Assert.Null(stage.CurrentScene);
+        Assert.True(Coldreef.Client.Menu.Camera.MenuCameraArm.Instance!.SceneObject.ActiveSelf);
         rig.TapKey(Coldreef.Platform.Input.Key.Escape);
         rig.PumpUntil(() => UIManager.Instance!.CurrentPanelName == Coldreef.Client.Menu.HangarShipList.PortPanel, "the port again", 10);
         rig.Settle(30);

@@ -87,6 +87,43 @@ public sealed class CompositionTests
             Assert.True(rig.Host.Runtime.Assets.Contains(Coldreef.Client.Ui.WindowsManager.WindowsFolder + window), window + " has no template");
         }
 
+        // Every chest kind has its scene on the menu's chest stage, which the opening panel shows; the chest menu has its hint; the tabbed shop its offers tile.
+        Assert.NotNull(Coldreef.Client.Progression.Chests.ChestSceneManager.Instance);
+        Assert.NotNull(Coldreef.Client.Ui.UIManager.Instance.GetPanel(Coldreef.Client.Progression.Chests.ChestOpenManager.ChestOpenPanelName)?.GetComponentInChildren<Coldreef.Client.Progression.Chests.ChestSceneView>(includeInactive: true));
+        Assert.NotNull(Coldreef.Client.Ui.UIManager.Instance.GetPanel(Coldreef.Client.Progression.Chests.ChestOfferButton.ChestMenuPanel)?.GetComponent<Coldreef.Client.Progression.Chests.ChestKeysHint>());
+        Assert.All(Coldreef.Client.Menu.MenuBackend.Defs!.ChestDefs, c => Assert.True(Coldreef.Client.App.Assets.Caches.ChestScenes.TryGet(c.Id!, out _), c.Id + " has no chest scene"));
+        Assert.True(rig.Host.Runtime.Assets.Contains(Coldreef.Client.Shop.CurrencyShopTemplates.OfferShopTilePath));
+
+        // The shop's tabs and the chest shop's tell the attribution service which tab the player looks at.
+        var shopWindow = rig.Host.Runtime.Assets.Instantiate(Coldreef.Client.Ui.WindowsManager.WindowsFolder + nameof(global::Menu.UI.Panels.NewShop.NewShopWindow));
+        foreach (var strip in new[] { shopWindow, Coldreef.Client.Ui.UIManager.Instance!.GetPanel(Coldreef.Client.Progression.Chests.ChestOfferButton.ChestMenuPanel)!.SceneObject })
+        {
+            var tabs = strip.GetComponentInChildren<Tools.UI.TabGroup>(includeInactive: true)!;
+            Assert.NotNull(tabs.SceneObject.GetComponent<ChangeShopTabAnalytics.ChangeShopTabEvent>());
+            Assert.All(tabs.TabMappings, m => Assert.NotEqual(ChangeShopTabAnalytics.ShopTabType.None, m.Switch!.SceneObject.GetComponent<ChangeShopTabAnalytics.ChangeShopTabEventData>()?.ShopTabType ?? ChangeShopTabAnalytics.ShopTabType.None));
+        }
+
+        Coldreef.Platform.Runtime.EngineObject.Destroy(shopWindow);
+
+        // The settings window holds the dormant social login's widgets.
+        var settings = rig.Host.Runtime.Assets.Instantiate(Coldreef.Client.Ui.WindowsManager.WindowsFolder + nameof(global::Tools.GameSettings.SettingsWindow));
+        Assert.NotNull(settings.GetComponentInChildren<Coldreef.Client.Services.SignIn.FBLoginWidget>(includeInactive: true));
+        Assert.NotNull(settings.GetComponentInChildren<Coldreef.Client.Services.SignIn.FBLoginButton>(includeInactive: true));
+        Assert.NotNull(settings.GetComponentInChildren<Coldreef.Client.Services.SignIn.FBSettingsTipsWidget>(includeInactive: true));
+        Assert.NotNull(settings.GetComponentInChildren<global::UI.Menu.Facebook.FBRewardAmountWidget>(includeInactive: true));
+        Coldreef.Platform.Runtime.EngineObject.Destroy(settings);
+
+        // The debug canvas, hidden without debug mode, carries the network window, the log console's view and the connection read-outs.
+        var debug = Coldreef.Client.DevTools.DebugUIController.Instance!.SceneObject;
+        Assert.False(Coldreef.Client.DevTools.DebugUIController.Instance.Enable);
+        Assert.NotNull(debug.GetComponentInChildren<Coldreef.Client.DevTools.DragDebugPanel>(includeInactive: true)?.Window);
+        Assert.NotNull(debug.GetComponentInChildren<Coldreef.Client.DevTools.BigLogMessage>(includeInactive: true));
+        Assert.NotNull(debug.GetComponentInChildren<Coldreef.Client.DevTools.ClientStateLabel>(includeInactive: true));
+        Assert.NotNull(debug.GetComponentInChildren<Coldreef.Client.DevTools.MasterClientLabel>(includeInactive: true));
+        Assert.NotNull(debug.GetComponentInChildren<Coldreef.Client.DevTools.DebugCeldraPlease>(includeInactive: true));
+        Assert.NotNull(debug.GetComponentInChildren<Coldreef.Client.DevTools.TEMPLocalizationDropdown>(includeInactive: true));
+        Assert.NotNull(debug.GetComponentInChildren<Coldreef.Client.DevTools.TEMPLoadingPanel>(includeInactive: true));
+
         // The rating battles and friends screens, the league leaderboard's client and the windows of both.
         Assert.NotNull(Coldreef.Client.Ui.UIManager.Instance!.GetPanel(Coldreef.Client.Progression.Competition.RatingBattleTemplates.PanelName));
         Assert.NotNull(Coldreef.Client.Ui.UIManager.Instance!.GetPanel(FriednsUI.FriendsTemplates.PanelName));

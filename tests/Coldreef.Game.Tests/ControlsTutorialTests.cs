@@ -73,7 +73,7 @@ public sealed class ControlsTutorialTests
         tutorials = global::Backend.SharedLogic!.GetModule<TutorialModule>();
         Assert.True(tutorials.ComplitedTutorial(ShipBattleTutorialManager.Id));
 
-        // The purchase tutorial that follows cannot reach its battle steps in this port: it ends, and the battle-pass one is next.
+        // The purchase tutorial that follows leads to the map; skipped by its button (as the rig does), the battle-pass one is next.
         rig.PumpUntil(() => tutorials.ComplitedTutorial(ShipPurchaseTutorialManager.Id), "the purchase tutorial's end", 30);
         Assert.Equal(BattlePassTutorialManager.Id, tutorials.CurrentTutorialId);
     }

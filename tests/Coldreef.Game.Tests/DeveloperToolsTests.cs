@@ -69,6 +69,18 @@ public sealed class DeveloperToolsTests
             rig.Click(Tool(control, "Rateprompt"));
             rig.PumpUntil(() => rig.Find<RateAppWindow>() is { IsVisible: true }, "the rate prompt", 10);
             Assert.Equal(Coldreef.Client.Services.Rating.RateAppStatus.WasNotOffered, Coldreef.Client.Services.Rating.RateAppManager.RateAppStatus);
+
+            // The promo-code test asks the backend and shows its answer for a code it does not know.
+            rig.Find<RateAppWindow>()!.EscapeAction();
+            rig.Settle(10);
+            rig.Click(control.Toggle!);
+            rig.Settle(2);
+            rig.Click(Tool(control, "Promotest"));
+            var test = rig.Find<VarnokLib.Promo.ExamplePromoModuleScreen>()!;
+            test._Input!.Text = "NO-SUCH-CODE";
+            rig.Click(test._Button!);
+            rig.PumpUntil(() => test._Status!.Text.Length > 0, "the promo test's answer", 20);
+            Assert.Equal(("This code is not valid.", Coldreef.Platform.Rendering.Color.Red), (test._Status!.Text, test._Status.Color));
         }
         finally
         {

@@ -101,7 +101,8 @@ public sealed class FrameAllocationTests(ITestOutputHelper output)
         LocalServices.GeneralRules = BattleRules.General with { Countdown = TimeSpan.FromSeconds(2), BattleLength = TimeSpan.FromMinutes(10) };
         try
         {
-            await using var rig = await GameRig.StartAsync(prepare: GameRig.AcceptedTerms);
+            // The measured frames run straight through the host: the room keeps the wall clock, as it would for the game.
+            await using var rig = await GameRig.StartAsync(prepare: GameRig.AcceptedTerms, roomsKeepGameTime: false);
             rig.WaitForPort();
             rig.Settle(30);
             rig.EnterMatchmadeBattle();
@@ -129,13 +130,14 @@ public sealed class FrameAllocationTests(ITestOutputHelper output)
     /// bot's thinking allocates 0 B; both ships are mended between the measured runs so that
     /// neither sinks inside one.
     /// </summary>
-    [Fact(Skip = "Fights still allocate on the main thread (issue 55, open): a laser shot starts its charge routine and beam effect, each shot the bot's think step fires starts a shot routine, a landed shell's damage record is read back and its hit effect played, and the focus marker, moment badge, camera controls and network manager allocate on some hit frames")]
+    [Fact(Skip = "Fights still allocate on the main thread on some hit frames (issue 55, open): the room's health updates are read as whole server messages and their event bytes copied, the focus marker's distance texts are made as new distances show, the moment badge and the reward quality's refresh allocate, and an effect pool sometimes grows")]
     public async Task In_a_matchmade_fight_with_shells_landing_the_game_allocates_nothing_on_the_main_thread()
     {
         LocalServices.GeneralRules = BattleRules.General with { Countdown = TimeSpan.FromSeconds(2), BattleLength = TimeSpan.FromMinutes(10) };
         try
         {
-            await using var rig = await GameRig.StartAsync(prepare: GameRig.AcceptedTerms);
+            // The measured frames run straight through the host: the room keeps the wall clock, as it would for the game.
+            await using var rig = await GameRig.StartAsync(prepare: GameRig.AcceptedTerms, roomsKeepGameTime: false);
             rig.WaitForPort();
             rig.Settle(30);
             var mine = rig.EnterMatchmadeBattle();
@@ -169,8 +171,8 @@ public sealed class FrameAllocationTests(ITestOutputHelper output)
                 var measuredHits = 0;
                 for (var run = 0; run < 6; run++)
                 {
-                    victim.SetHealth(victim.MaxHealth);
-                    mine.SetHealth(mine.MaxHealth);
+                    Mend(victim);
+                    Mend(mine);
                     rig.Settle(60);
                     var before = hits;
                     var frames = MeasureGameFrames(rig, 120, out _);
@@ -196,6 +198,16 @@ public sealed class FrameAllocationTests(ITestOutputHelper output)
         {
             LocalServices.GeneralRules = BattleRules.General;
         }
+    }
+
+    /// <summary>
+    /// Full health again, on the room server too: it keeps its own count of every hit and sinks the
+    /// ship on its word, so a mend on this client alone would not keep a ship afloat for long.
+    /// </summary>
+    private static void Mend(ShipController ship)
+    {
+        ship.SetHealth(ship.MaxHealth);
+        Coldreef.Client.Net.NetworkManagerHelper.SendApplyHeal(ship.CeldraView!.ViewId, ship.CeldraView.ViewId, ship.MaxHealth);
     }
 
     /// <summary>

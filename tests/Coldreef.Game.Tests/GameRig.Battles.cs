@@ -14,6 +14,12 @@ public sealed partial class GameRig
     {
         PumpUntil(() => Reachable(Find<StartBattleButton>()?._Button), "the port's battle button", 30);
         Click(Find<StartBattleButton>()!._Button!);
+        WaitForBattleStart(seconds);
+    }
+
+    /// <summary>Waits until the battle a start button asked for runs with the player's ship; a failed loading fails with its reason.</summary>
+    public void WaitForBattleStart(double seconds = 120)
+    {
         PumpUntil(() =>
         {
             if (Coldreef.Client.App.ApplicationManager.AbortLoadingReason is { } reason)

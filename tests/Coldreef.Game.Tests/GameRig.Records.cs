@@ -22,6 +22,19 @@ public sealed partial class GameRig
         return record.Players.Single(p => p.PlayerId == player);
     }
 
+    /// <summary>The analytics events of one tutorial in the log, in order, without their "Design event: Tutorial:" prefix.</summary>
+    public List<string> DesignEvents(string tutorialId)
+    {
+        const string design = "Design event: Tutorial:";
+        lock (Log)
+        {
+            return Log.Select(l => l.IndexOf(design, StringComparison.Ordinal) is var at and >= 0 ? l[(at + design.Length)..] : null)
+                .OfType<string>()
+                .Where(e => e.Contains(":" + tutorialId, StringComparison.Ordinal))
+                .ToList();
+        }
+    }
+
     /// <summary>Whether the client took a state the backend corrected since the run started.</summary>
     public bool TookCorrectedState()
     {

@@ -19,7 +19,7 @@ public sealed partial class GameRig
     public void TakeStartWindows()
     {
         PumpUntil(() => DailyBonusManager.Instance is { Initialized: true }, "the daily bonus", 30);
-        var limit = WaitLimit(WelcomeSeconds);
+        var limit = GameLimit(WelcomeSeconds);
         while (!limit.Passed)
         {
             if (Find<DailyBonusWindow>() is { IsVisible: true, GetRewardButton: { } claim } && Reachable(claim))
@@ -46,7 +46,6 @@ public sealed partial class GameRig
             }
 
             Step();
-            Thread.Sleep(2);
         }
 
         if (BattlePassManager.Current is { } pass)
@@ -62,6 +61,49 @@ public sealed partial class GameRig
     public bool SkipBattlePassTutorial { get; set; } = true;
 
     /// <summary>
+    /// Whether <see cref="ReachPort"/> presses the purchase tutorial's "Skip tutorial" (it leads a
+    /// player who has a ship from the port through the map into a battle, which most tests do not want).
+    /// </summary>
+    public bool SkipPurchaseTutorial { get; set; } = true;
+
+    /// <summary>Presses the purchase tutorial's "Skip tutorial" when the port runs it, and waits until it is gone.</summary>
+    public void SkipPurchaseTutorialIfRunning()
+    {
+        if (ShipPurchaseTutorialManager.Instance is { Completed: false } tutorial && Coldreef.Platform.Runtime.EngineObject.IsAlive(tutorial))
+        {
+            PumpUntil(() => Reachable(tutorial.SkipButton), "the purchase tutorial's skip button", 30);
+            Click(tutorial.SkipButton!);
+            PumpUntil(() => ShipPurchaseTutorialManager.Instance is null, "the purchase tutorial to end", 10);
+            Settle(5);
+        }
+    }
+
+    /// <summary>
+    /// Follows the purchase tutorial from the port by the clicks its hints ask for, each on the
+    /// element it lifts: the battle-mode button, the novice battle's card on the map, the start
+    /// button; then waits for the battle.
+    /// </summary>
+    public void FollowPurchaseTutorialIntoBattle()
+    {
+        var objects = ShipPurchaseTutorialManager.ObjectContainer!;
+        ClickLifted(objects.OpenGlobalMapButton!, "the port's battle-mode button");
+        PumpUntil(() => UIManager.Instance!.CurrentPanelName == ShipPurchaseTutorialManager.GlobalMapPanel, "the global map", 10);
+        ClickLifted(objects.NormalBattleWidget_Easy!, "the novice battle's card");
+        PumpUntil(() => UIManager.Instance!.CurrentPanelName == ShipPurchaseTutorialManager.NormalBattlePanel, "the random battles' panel", 10);
+        ClickLifted(objects.StartFightButton!, "the start button");
+        WaitForBattleStart();
+    }
+
+    /// <summary>Waits until a tutorial step lifts the element and a press lands on it, then clicks it.</summary>
+    public void ClickLifted(Coldreef.Platform.Runtime.SceneObject element, string what, double seconds = 30)
+    {
+        var button = element.GetComponent<Coldreef.Platform.Ui.Button>() ?? element.GetComponentInChildren<Coldreef.Platform.Ui.Button>()!;
+        PumpUntil(() => element.IsHighlighted() && Reachable(button), what + " lifted", seconds);
+        Settle(20);
+        Click(button);
+    }
+
+    /// <summary>
     /// Presses the battle-pass tutorial's "Skip tutorial" when the port has started it; when it is
     /// only current (the port that made it current starts it at the next entry), completes it as a
     /// player past it would have.
@@ -69,13 +111,16 @@ public sealed partial class GameRig
     public void SkipBattlePassTutorialIfRunning()
     {
         WaitForMenuTutorials();
+        if (SkipPurchaseTutorial)
+        {
+            SkipPurchaseTutorialIfRunning();
+        }
+
         if (!SkipBattlePassTutorial)
         {
             return;
         }
 
-        // The purchase tutorial that comes before it passes at once for a player who has a ship.
-        PumpUntil(() => ShipPurchaseTutorialManager.Instance is null or { Completed: true }, "the purchase tutorial to pass", 30);
         if (BattlePassTutorialManager.Instance is { } tutorial && Coldreef.Platform.Runtime.EngineObject.IsAlive(tutorial))
         {
             PumpUntil(() => Reachable(tutorial.SkipButton), "the battle-pass tutorial's skip button", 30);

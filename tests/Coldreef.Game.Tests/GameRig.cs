@@ -49,12 +49,14 @@ public sealed partial class GameRig : IAsyncDisposable
     public (string Host, int Port)? Rooms { get; init; }
 
     /// <param name="prepare">Runs on the empty data folder before the first launch.</param>
-    public static async Task<GameRig> StartAsync(string? backend = null, Action<string>? prepare = null, (string Host, int Port)? matchmaker = null, (string Host, int Port)? rooms = null)
+    /// <param name="roomsKeepGameTime">The first value of <see cref="RoomsKeepGameTime"/>.</param>
+    public static async Task<GameRig> StartAsync(string? backend = null, Action<string>? prepare = null, (string Host, int Port)? matchmaker = null, (string Host, int Port)? rooms = null,
+        bool roomsKeepGameTime = true)
     {
         var folder = Path.Combine(Path.GetTempPath(), "coldreef-game-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);
         prepare?.Invoke(folder);
-        var rig = new GameRig(folder) { Backend = backend, Matchmaker = matchmaker, Rooms = rooms };
+        var rig = new GameRig(folder) { Backend = backend, Matchmaker = matchmaker, Rooms = rooms, RoomsKeepGameTime = roomsKeepGameTime };
         DevLog.Written += rig.Record;
         await rig.LaunchAsync();
         return rig;
@@ -127,8 +129,8 @@ public sealed partial class GameRig : IAsyncDisposable
     public Task StartAgainAsync() => LaunchAsync();
 
     /// <summary>
-    /// Steps frames (with real time passing for the services) until the condition holds; gives up
-    /// once <paramref name="seconds"/> have passed both in the game and on the wall clock.
+    /// Steps frames until the condition holds; gives up once <paramref name="seconds"/> have passed in
+    /// the game (see <see cref="WaitLimit"/> for the wall clock's part).
     /// </summary>
     public void PumpUntil(Func<bool> condition, string what, double seconds = 60)
     {
@@ -137,12 +139,11 @@ public sealed partial class GameRig : IAsyncDisposable
         {
             if (limit.Passed)
             {
-                throw new TimeoutException("Timed out waiting for " + what + ". Active scene: " + Host.Runtime.Scenes.ActiveScene.Name
+                throw new TimeoutException("Timed out waiting for " + what + " (" + limit + "). Active scene: " + Host.Runtime.Scenes.ActiveScene.Name
                                            + "\nLast log lines:\n" + string.Join("\n", Log.TakeLast(40)));
             }
 
             Step();
-            Thread.Sleep(2);
         }
     }
 
@@ -152,21 +153,40 @@ public sealed partial class GameRig : IAsyncDisposable
     private double _owed;
 
     /// <summary>
-    /// One frame. While it searches a match or plays in a room the game keeps pace with the wall clock:
-    /// the matchmaker waits and the room stamps shots, counts down and grants respawns in real time, so
-    /// a game running faster would time out its search, and one running slower would see its shells
-    /// die in mid-air. A frame never moves the clock by more than the game's own frame, though: on a
-    /// loaded machine the time a late frame owes is run as further frames at once rather than as one
-    /// long frame, since the bots think a number of times per frame, not per second, and a battle of
-    /// tenth-of-a-second frames is another battle. Elsewhere frames run as fast as the machine allows.
+    /// One frame. A frame is the game's frame of game time and runs as soon as the machine allows,
+    /// except while an answer from another thread is out (an exchange with the services, a download,
+    /// the room client's connect or join; see <see cref="AnswerOut"/>): then the game's clock does not run ahead of the wall clock, so the services have every second
+    /// the game waits for them and the game's own time-outs mean what they say. The embedded room
+    /// server keeps the game's time (<see cref="RoomsKeepGameTime"/>): a battle there runs at most
+    /// <see cref="RoomSpeed"/> times the wall clock, so that the server's thread, which reads what
+    /// arrived every few milliseconds, stays within a frame or two of the game.
+    /// While it searches a match, or plays in a room on the wall clock (a room server of another
+    /// process), the game keeps pace with the wall clock: the matchmaker waits and such a room stamps
+    /// shots, counts down and grants respawns in real time, so a game running faster would time out its
+    /// search, and one running slower would see its shells die in mid-air. A frame never moves the clock
+    /// by more than the game's own frame, though: on a loaded machine the time a late frame owes is run as
+    /// further frames at once rather than as one long frame, since the bots think a number of times per
+    /// frame, not per second, and a battle of tenth-of-a-second frames is another battle.
     /// </summary>
     public void Step()
     {
-        if (Coldreef.Client.Net.NetworkManager.Instance is not { InRoom: true } && !Coldreef.Client.Net.MatchmakingClient.HasInstance)
+        var network = Coldreef.Client.Net.NetworkManager.Instance;
+        if (_roomClock is not null && network is { Client.Settings.Clock: null })
         {
-            Host.Step();
-            _paceMark = System.Diagnostics.Stopwatch.GetTimestamp();
-            _owed = 0;
+            // Before it connects: the client stamps by the clock its room server keeps.
+            network.Client.Settings.Clock = _roomClock;
+        }
+
+        var inRoom = network is { InRoom: true };
+        if (inRoom && _roomClock is not null && ReferenceEquals(network!.Client.Settings.Clock, _roomClock))
+        {
+            StepAhead(RoomSpeed);
+            return;
+        }
+
+        if (!inRoom && !Coldreef.Client.Net.MatchmakingClient.HasInstance)
+        {
+            StepAhead(double.PositiveInfinity);
             return;
         }
 
@@ -183,6 +203,55 @@ public sealed partial class GameRig : IAsyncDisposable
         _owed -= frame;
         Host.Step(frame);
     }
+
+    /// <summary>How many times the wall clock's pace a battle in the embedded room server may run at.</summary>
+    public const double RoomSpeed = 4;
+
+    /// <summary>
+    /// Whether the embedded room server keeps the game's time (read at each launch). A test whose
+    /// services another game process plays in turns it off: that game's clock is its own. So does one
+    /// that runs battle frames straight through <see cref="Host"/>, as fast as they go, and means them
+    /// to meet the room's traffic at the game's pace.
+    /// </summary>
+    public bool RoomsKeepGameTime { get; set; } = true;
+
+    // The embedded room server's and this game's room client's milliseconds: the game time of every run so far.
+    private Func<long>? _roomClock;
+    private double _earlierRunsSeconds;
+
+    private long RoomMilliseconds() => (long)((_earlierRunsSeconds + Host.Clock.Now) * 1000);
+
+    /// <summary>A frame of the game's frame length once at least that length over <paramref name="speed"/> passed on the wall clock, or a whole frame's while an answer is out.</summary>
+    private void StepAhead(double speed)
+    {
+        Owe();
+        if (double.IsPositiveInfinity(speed) && !AnswerOut())
+        {
+            // The services' and loaders' threads get their turn on a busy machine.
+            Thread.Yield();
+        }
+
+        while (_owed < Host.FrameSeconds / (AnswerOut() ? 1 : speed))
+        {
+            Thread.Sleep(1);
+            Owe();
+        }
+
+        Host.Step();
+        _paceMark = System.Diagnostics.Stopwatch.GetTimestamp();
+        _owed = 0;
+    }
+
+    /// <summary>
+    /// Whether the game waits for another thread's answer now: an exchange with the services or a
+    /// download in flight, or the room client connecting, joining or leaving (the room server's thread
+    /// answers those, and the game counts their time-outs in its own time).
+    /// </summary>
+    private bool AnswerOut() =>
+        Host.Runtime.MainThread.Awaited > 0
+        || Coldreef.Client.Net.NetworkManager.Instance?.Client.State is Coldreef.Platform.Rooms.RoomClientState.ConnectingToMaster
+            or Coldreef.Platform.Rooms.RoomClientState.Joining or Coldreef.Platform.Rooms.RoomClientState.Leaving
+            or Coldreef.Platform.Rooms.RoomClientState.Disconnecting;
 
     private void Owe()
     {
@@ -206,17 +275,27 @@ public sealed partial class GameRig : IAsyncDisposable
     }
 
     /// <summary>
-    /// A wait's end. A loaded machine runs fewer frames a second, not a shorter battle, so game time
-    /// must pass; the in-process services answer in real time, so the wall clock's must pass too.
+    /// A wait's end, counted in game seconds: a loaded machine runs fewer frames a second, not a
+    /// shorter battle. The game waits for the services in real time (<see cref="Step"/>) only while
+    /// an answer is out; what other threads do unasked (a chat or friends server's message, a scene
+    /// loading) the rig cannot see, so as a last resort a wait does not fail before the same seconds
+    /// have passed on the wall clock too. A wait that holds costs no more than its game frames.
     /// </summary>
-    public Limit WaitLimit(double seconds) => new(Host.Clock, seconds);
+    public Limit WaitLimit(double seconds) => new(Host.Clock, seconds, wallClock: true);
 
-    public readonly struct Limit(ManualClock clock, double seconds)
+    /// <summary>A wait's end in game seconds alone, for a wait that is meant to run out (a window that should not come).</summary>
+    public Limit GameLimit(double seconds) => new(Host.Clock, seconds, wallClock: false);
+
+    public readonly struct Limit(ManualClock clock, double seconds, bool wallClock = true)
     {
         private readonly double _gameEnd = clock.Now + seconds;
-        private readonly DateTime _wallEnd = DateTime.UtcNow.AddSeconds(seconds);
+        private readonly long _wallStart = System.Diagnostics.Stopwatch.GetTimestamp();
 
-        public bool Passed => clock.Now > _gameEnd && DateTime.UtcNow > _wallEnd;
+        public bool Passed => clock.Now > _gameEnd && (!wallClock || System.Diagnostics.Stopwatch.GetElapsedTime(_wallStart).TotalSeconds > seconds);
+
+        public override string ToString() =>
+            string.Create(System.Globalization.CultureInfo.InvariantCulture,
+                $"{seconds:0.#} s in the game; {System.Diagnostics.Stopwatch.GetElapsedTime(_wallStart).TotalSeconds:0.#} s on the wall clock");
     }
 
     /// <summary>Interface input set by hand; only while <see cref="UseManualUiInput"/> put it in place.</summary>
@@ -432,14 +511,7 @@ public sealed partial class GameRig : IAsyncDisposable
     }
 
     /// <summary>Lets a few frames pass, for rebuilds that events of the last frames asked for.</summary>
-    public void Settle(int frames = 10)
-    {
-        for (var i = 0; i < frames; i++)
-        {
-            Step();
-            Thread.Sleep(2);
-        }
-    }
+    public void Settle(int frames = 10) => RunFrames(frames);
 
     public T? Find<T>()
         where T : class => Host.Runtime.FindObjectOfType<T>();
@@ -466,6 +538,8 @@ public sealed partial class GameRig : IAsyncDisposable
         Environment.SetEnvironmentVariable(DataPaths.DataFolderVariable, DataFolder);
         ProcessState.Reset(Path.Combine(DataFolder, Preferences.FileName));
         Host = new HeadlessHost();
+        _roomClock = RoomsKeepGameTime && Rooms is null ? RoomMilliseconds : null;
+        LocalServices.RoomClock = _roomClock;
         ActiveScenes.Clear();
         Host.Runtime.Scenes.ActiveSceneChanged += (_, scene) => ActiveScenes.Add(scene.Name);
         Device = new ScriptedInputSource();
@@ -484,6 +558,8 @@ public sealed partial class GameRig : IAsyncDisposable
         Host.Runtime.Quit();
         await Session.DisposeAsync();
         Host.Dispose();
+        LocalServices.RoomClock = null;
+        _earlierRunsSeconds += Host.Clock.Now;
 
         // As the process's end would: the backend's pooled connections close and its log folds into the file.
         Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();

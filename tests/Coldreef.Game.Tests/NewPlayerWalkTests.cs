@@ -21,8 +21,9 @@ namespace Coldreef.Game.Tests;
 
 /// <summary>
 /// One new player's whole road from a fresh data folder, each step by the clicks and keys a player
-/// gives: the terms, both tutorial battles, the port, a bot battle and its rewards, the shop, a chest,
-/// the battle pass, the chat, a friend and a squad, every command confirmed by the backend's hash at the end.
+/// gives: the terms, both tutorial battles, the port, the purchase tutorial's way through the map
+/// into a bot battle and its rewards, the shop, a chest, the battle pass, the chat, a friend and a
+/// squad, every command confirmed by the backend's hash at the end.
 /// </summary>
 public sealed class NewPlayerWalkTests
 {
@@ -34,6 +35,7 @@ public sealed class NewPlayerWalkTests
         try
         {
             await using var rig = await GameRig.StartAsync();
+            rig.SkipPurchaseTutorial = false;
             rig.AcceptConsent();
             rig.PumpUntil(() => ShipControllsTutorialManager.Instance is not null, "the controls tutorial", 120);
 
@@ -48,9 +50,10 @@ public sealed class NewPlayerWalkTests
             rig.TakeStartWindows();
             ConfirmLevelUp(rig);
 
-            // A bot battle from the port's battle button, its rewards claimed on the result screen.
-            rig.Click(rig.Find<StartBattleButton>()!._Button!);
-            rig.PumpUntil(() => GameManager.Instance is { GameInProgress: true }, "the bot battle", 120);
+            // The purchase tutorial's hints lead through the map and the novice battle's panel into a
+            // bot battle, its rewards claimed on the result screen.
+            rig.FollowPurchaseTutorialIntoBattle();
+            Assert.True(tutorials.ComplitedTutorial(ShipPurchaseTutorialManager.Id));
             Assert.Equal(12, GameManager.SpawnedShipInfo.Count);
             Assert.DoesNotContain(rig.Log, l => l.Contains("The menu has no panel", StringComparison.Ordinal));
             rig.ClaimBattleResult(90);
@@ -84,6 +87,7 @@ public sealed class NewPlayerWalkTests
             rig.ClickWhenReachable(card.PurchaseButton!, "the small chest's key button");
             Assert.True(currency.ChestKeys < keys);
             rig.PumpUntil(() => !ChestOpenManager.Instance!.IsOpening, "the chest's results", 60);
+            rig.PumpUntil(() => ChestOpenPanel.Instance!.LootResults!.RewardsPanel!.Popped, "the results popped", 5);
             Assert.NotEmpty(ChestOpenPanel.Instance!.LootResults!.Cards.Where(c => c.SceneObject.ActiveSelf));
             rig.ClickWhenReachable(ChestOpenPanel.Instance.MenuButton!, "the opening panel's back button");
             rig.PumpUntil(() => UIManager.Instance!.CurrentPanelName == ChestOfferButton.ChestMenuPanel, "the chest menu again", 10);

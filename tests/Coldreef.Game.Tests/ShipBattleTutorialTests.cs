@@ -5,22 +5,22 @@ using Coldreef.Client.Battle.Session;
 using Coldreef.Client.Menu;
 using Coldreef.Client.Tutorial;
 using Coldreef.Client.Ui;
+using GlobalMapUI;
 using CommonProtocol;
 using VarnokLib.SharedLogic.Modules;
 
 namespace Coldreef.Game.Tests;
 
-/// <summary>A new player's road from the port through the ship-battle tutorial and back, as the running game takes it.</summary>
+/// <summary>A new player's road from the port through the ship-battle tutorial and back, then by the purchase tutorial's hints into the next battle, as the running game takes it.</summary>
 public sealed class ShipBattleTutorialTests
 {
-    private const string Design = "Design event: Tutorial:";
-
     [Fact]
-    public async Task After_the_controls_tutorial_the_ports_battle_button_plays_the_ship_battle_tutorial_to_its_win_and_then_leads_to_ordinary_battles()
+    public async Task After_the_controls_tutorial_the_ports_battle_button_plays_the_ship_battle_tutorial_to_its_win_and_the_purchase_tutorial_leads_through_the_map_into_an_ordinary_battle()
     {
         await using var rig = await GameRig.StartAsync();
         // The battle-pass tutorial these end on stays current, as a player finds it.
         rig.SkipBattlePassTutorial = false;
+        rig.SkipPurchaseTutorial = false;
         rig.AcceptConsent();
         rig.ReachPort();
         rig.WaitForConfirmedState();
@@ -90,24 +90,15 @@ public sealed class ShipBattleTutorialTests
         rig.WaitForPort();
         rig.WaitForConfirmedState();
         Assert.True(tutorials.ComplitedTutorial(ShipBattleTutorialManager.Id));
-        // The purchase tutorial comes next; this port has no global map for its battle steps, so it
-        // ends with its reason logged. The battle-pass tutorial is then current, for the next
-        // port entry to start: nothing runs over this port, and the back button is free.
-        rig.PumpUntil(() => tutorials.ComplitedTutorial(ShipPurchaseTutorialManager.Id), "the purchase tutorial's end", 30);
-        rig.Settle(10);
-        rig.WaitForConfirmedState();
-        Assert.Contains(rig.Log, l => l.Contains("ship purchase tutorial is completed without its battle steps", StringComparison.Ordinal));
-        Assert.Equal(BattlePassTutorialManager.Id, tutorials.CurrentTutorialId);
-        Assert.Null(MenuTutorialManager.Instance!.InjectedTutorial);
+        // The purchase tutorial comes next: the player has a ship, so it points at once at the way
+        // to the map, and the back key is held meanwhile.
+        rig.PumpUntil(() => ShipPurchaseTutorialManager.ObjectContainer?.OpenGlobalMapButton is { } open && open.IsHighlighted(), "the purchase tutorial's way to the map", 30);
+        Assert.Equal(ShipPurchaseTutorialManager.Id, tutorials.CurrentTutorialId);
+        Assert.True(EscapeManager.BlockEscapeInput);
         Assert.Null(BattlePassTutorialManager.Instance);
-        Assert.Null(ShipPurchaseTutorialManager.Instance);
-        Assert.False(EscapeManager.BlockEscapeInput);
-        Assert.Equal(
-            ["TutorialStarted:" + ShipPurchaseTutorialManager.Id, "TutorialComplete:" + ShipPurchaseTutorialManager.Id],
-            DesignEvents(rig, ShipPurchaseTutorialManager.Id));
         Assert.DoesNotContain(rig.Log, l => l.StartsWith("Error", StringComparison.Ordinal) && l.Contains("ProcessCommandsBatchRequest", StringComparison.Ordinal));
         // The battle's loading time comes first, with its seconds as the value.
-        var battleEvents = DesignEvents(rig, ShipBattleTutorialManager.Id);
+        var battleEvents = rig.DesignEvents(ShipBattleTutorialManager.Id);
         Assert.StartsWith("LoadingTime:" + ShipBattleTutorialManager.Id + " = ", battleEvents[0], StringComparison.Ordinal);
         Assert.Equal(
             ["TutorialStarted:" + ShipBattleTutorialManager.Id,
@@ -117,25 +108,22 @@ public sealed class ShipBattleTutorialTests
              "TutorialComplete:" + ShipBattleTutorialManager.Id],
             battleEvents.Skip(1));
 
-        // The next battle is an ordinary matchmade one.
-        rig.Settle(30);
-        rig.Click(rig.Find<StartBattleButton>()!._Button!);
-        rig.PumpUntil(() => GameManager.Instance is { GameInProgress: true }, "the matchmade battle to start", 120);
+        // Its hints lead through the map and the novice battle's panel into the next battle, an
+        // ordinary matchmade one; the tutorial completes as it starts loading.
+        rig.FollowPurchaseTutorialIntoBattle();
+        Assert.Equal(
+            ["TutorialStarted:" + ShipPurchaseTutorialManager.Id,
+             "TutorialStepComplete:" + ShipPurchaseTutorialManager.Id + ":4_view_global_map",
+             "TutorialStepComplete:" + ShipPurchaseTutorialManager.Id + ":5_view_random_battle_panel",
+             "TutorialStepComplete:" + ShipPurchaseTutorialManager.Id + ":6_start_first_battle",
+             "TutorialComplete:" + ShipPurchaseTutorialManager.Id],
+            rig.DesignEvents(ShipPurchaseTutorialManager.Id));
+        Assert.True(tutorials.ComplitedTutorial(ShipPurchaseTutorialManager.Id));
+        Assert.False(EscapeManager.BlockEscapeInput);
+        Assert.Equal(BattleType.RandomBattle_easy, ApplicationManager.BattleType);
         Assert.Equal(GameplayTutorialType.None, ApplicationManager.GameplayTutorial);
         Assert.Null(ShipBattleTutorialManager.Instance is { SceneObject.ActiveInHierarchy: true } ? ShipBattleTutorialManager.Instance : null);
         Assert.Equal(12, GameManager.SpawnedShipInfo.Count);
-    }
-
-    /// <summary>The events of one tutorial in the log, without their prefix.</summary>
-    private static List<string> DesignEvents(GameRig rig, string tutorialId)
-    {
-        lock (rig.Log)
-        {
-            return rig.Log.Select(l => l.IndexOf(Design, StringComparison.Ordinal) is var at and >= 0 ? l[(at + Design.Length)..] : null)
-                .OfType<string>()
-                .Where(e => e.Contains(":" + tutorialId, StringComparison.Ordinal))
-                .ToList();
-        }
     }
 
     /// <summary>Keeps the player's ship near the point's centre, as a player would sail there and stay.</summary>

@@ -95,4 +95,54 @@ public sealed class SquadButtonAndCarouselTests
         rig.Settle(10);
         Assert.True(Vector3.Dot(heading, ship.Forward) > 0.9999f);
     }
+
+    [Fact]
+    public async Task In_the_hangar_choosing_the_other_ship_slides_the_viewed_one_out_of_the_row_and_the_chosen_one_in()
+    {
+        await using var rig = await GameRig.StartAsync(prepare: GameRig.AcceptedTerms);
+        rig.WaitForPort();
+        rig.WaitForConfirmedState();
+        var bought = rig.BuySecondShipInPort();
+
+        rig.OpenHangar();
+        var preview = rig.Find<ObjectPreview>()!;
+        var hangar = HangarController.Instance!;
+        rig.PumpUntil(() => hangar.ViewedShip is { } s && ReferenceEquals(s.Transform, preview.CurrentModel), "the viewed ship in the preview", 30);
+        rig.Settle(30);
+        var leaving = hangar.ViewedShip!;
+        var row = leaving.Transform.LocalPosition.X;
+        var standing = leaving.Transform.Position;
+        var other = global::Backend.ShipModule!.OwnedShips.First(s => s.ShipId != hangar.ViewedShipData!.ShipId).ShipId;
+        Assert.Contains(bought, new[] { other, hangar.ViewedShipData!.ShipId });
+
+        // The chosen ship comes in from one side while the one viewed so far leaves to the other.
+        rig.SelectInHangar(other);
+        rig.PumpUntil(() => hangar.ViewedShip is { } s && !ReferenceEquals(s, leaving) && ReferenceEquals(s.Transform, preview.CurrentModel), "the chosen ship in the preview", 60);
+        var arriving = hangar.ViewedShip!;
+        rig.RunFrames(10);
+        Assert.True(EngineObject.IsAlive(leaving.SceneObject), "the ship viewed before went at once");
+        Assert.Equal(2, preview.models.Count);
+        var right = Coldreef.Platform.Rendering.Camera.Main!.Transform.Right;
+        var (gone, come) = (leaving.Transform.Position, arriving.Transform.Position);
+        Assert.True(Math.Abs(gone.Y - standing.Y) < 1e-3f && Math.Abs(come.Y - standing.Y) < 1e-3f, "a slide along the water");
+
+        // Once the slide is over the chosen ship stands where ships stand, alone; it came from the
+        // camera's right across the screen, and the other left to its left.
+        rig.PumpUntil(() => !EngineObject.IsAlive(leaving.SceneObject), "the leaving ship to go", 10);
+        rig.Settle(30);
+        var (left, came) = (Vector3.Dot(gone - standing, right), Vector3.Dot(come - arriving.Transform.Position, right));
+        Assert.True(left < -0.5f && came > 0.5f && came < preview._cellSizeX, $"the leaving ship {left} and the arriving one {came} across the screen, a cell of {preview._cellSizeX}");
+        Assert.Same(arriving.Transform, Assert.Single(preview.models));
+        Assert.True(Math.Abs(arriving.Transform.LocalPosition.X - row) < 1e-3f);
+        Assert.Single(rig.Host.Runtime.FindObjectsOfType<ShipController>());
+
+        // Out of the hangar the port shows its selected ship again, at once: no slide there, none left behind.
+        rig.TapKey(Coldreef.Platform.Input.Key.Escape);
+        rig.PumpUntil(() => UIManager.Instance!.CurrentPanelName == HangarShipList.PortPanel, "the port", 10);
+        rig.PumpUntil(() => hangar.ViewedShip is { } s && !ReferenceEquals(s, arriving) && s.SceneObject.GetComponentInChildren<Coldreef.Client.Battle.ShipView>(true) is { ShipBuilded: true },
+            "the port's selected ship", 30);
+        rig.Settle(10);
+        Assert.Single(rig.Host.Runtime.FindObjectsOfType<ShipController>());
+        Assert.True(Math.Abs(hangar.ViewedShip!.Transform.LocalPosition.X - row) < 1e-3f);
+    }
 }

@@ -5,6 +5,7 @@ using Coldreef.Client.App.Assets;
 using Coldreef.Client.Battle.Map;
 using Coldreef.Client.Battle.Weapons;
 using Coldreef.Client.Ui;
+using Coldreef.Foundation.Content;
 using Coldreef.Platform.Content;
 using VarnokLib.SharedLogic.Defs;
 
@@ -57,19 +58,28 @@ public static class FlatPictures
         }
 
         var letters = new Letters(content);
+        var holidays = HolidayMaps(content);
         foreach (var scene in MapContent.MapScenes)
         {
-            Write(LevelPreview.LoadingSpashScreensPath + "LoadingScreen_" + scene, MapPreviewArt.Preview(MapContent.Load(content, scene.ToString()), letters));
+            var map = MapContent.Load(content, scene.ToString());
+            Write(LevelPreview.LoadingSpashScreensPath + "LoadingScreen_" + scene, MapPreviewArt.Preview(map, letters));
+            // The loading screen looks for the map's version of the holiday running first.
+            foreach (var holiday in holidays)
+            {
+                Write(LevelPreview.LoadingSpashScreensPath + "LoadingScreen_" + scene + "_" + holiday, MapPreviewArt.Preview(map, letters, holiday));
+            }
         }
 
         written.AddRange(UpgradeArt.DrawAll(content, Write));
         HolidayArt.DrawAll(content, Write);
         DroneArt.DrawAll(content, Write);
         LeagueArt.DrawAll(content, Write);
+        MarkArt.DrawAll(Write);
         GlobalMapArt.DrawAll(content, Write);
         ChallengeArt.DrawAll(content, Write);
         written.AddRange(CaptainArt.DrawAll(content));
         written.AddRange(ShopArt.DrawAll(content, (path, canvas) => PictureStudio.WritePng(content.Resolve(path + ".png"), canvas.ToPicture())));
+        written.AddRange(OfferArt.DrawAll(content));
         written.AddRange(ChestArt.DrawAll(content, (path, canvas) => PictureStudio.WritePng(content.Resolve(path + ".png"), canvas.ToPicture())));
 
         var classes = Enum.GetNames<ShipType>().Select(type => (type, IconArt.ShipClass(type, ClassIconWidth, ClassIconHeight).ToPicture())).ToList();
@@ -94,6 +104,11 @@ public static class FlatPictures
             yield return (row.GetProperty("AvatarName").GetString()!, path);
         }
     }
+
+    /// <summary>The holiday types of the event definitions: each gets its version of every map picture.</summary>
+    public static IReadOnlyList<VarnokLib.SharedLogic.Modules.HolidayType> HolidayMaps(ContentStore content) =>
+        VarnokLib.ServerShared.DefinitionsPages.Load(content.AsContentFolder()).HolidayEventDefs
+            .Select(e => e.Type).Where(t => t != VarnokLib.SharedLogic.Modules.HolidayType.None).Distinct().Order().ToList();
 
     private static IEnumerable<string> Hints(ContentStore content)
     {

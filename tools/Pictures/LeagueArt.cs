@@ -61,13 +61,21 @@ public static class LeagueArt
         return c;
     }
 
+    /// <summary>
+    /// The division's stars across a strip as wide as the views' star box (three to one), each as
+    /// large as its share allows, with a dark rim that keeps it clear on the shield's metal.
+    /// </summary>
     private static Canvas Stars(int count)
     {
-        var c = new Canvas(Size, Size / 2);
-        var step = Size / (float)(count + 1);
+        var (width, height) = (Size * 3 / 2, Size / 2);
+        var c = new Canvas(width, height);
+        var step = width / (float)(count + 1);
+        var radius = MathF.Min((height / 2f) - 3f, step * 0.5f);
         for (var i = 0; i < count; i++)
         {
-            c.Fill(Shapes.Star(new Vector2(step * (i + 1), Size / 4f), 18f, 8f, 5), Color.White);
+            var centre = new Vector2(step * (i + 1), (height / 2f) + 1.5f);
+            c.Fill(Shapes.Star(centre, radius + 3f, (radius + 3f) * 0.45f, 5), new Color(0.05f, 0.08f, 0.12f, 0.85f));
+            c.Fill(Shapes.Star(centre, radius, radius * 0.45f, 5), Color.White);
         }
 
         return c;

@@ -1,13 +1,16 @@
 using System.Numerics;
 using Coldreef.Client.Battle.Map;
 using Coldreef.Platform.Rendering;
+using VarnokLib.SharedLogic.Modules;
 
 namespace Coldreef.Pictures;
 
 /// <summary>
 /// A battle map seen from above, drawn from its own data: the sea in the map's colours, each island's
 /// outline in rings from shore to peak in the map's island colours, the control points with their
-/// letters and the two teams' start lines. North (+z) is up, as on the minimap.
+/// letters and the two teams' start lines. North (+z) is up, as on the minimap. A holiday's version
+/// dresses the same map for the event: snow caps, ice floes and a garland for Christmas, blossoms
+/// and bunting for the spring fair, a treasure trail and flags for the pirates.
 /// </summary>
 public static class MapPreviewArt
 {
@@ -16,7 +19,7 @@ public static class MapPreviewArt
     public static readonly Color AllyColor = new(0.25f, 0.72f, 1f);
     public static readonly Color EnemyColor = new(0.95f, 0.3f, 0.25f);
 
-    public static Canvas Preview(MapData map, Letters letters)
+    public static Canvas Preview(MapData map, Letters letters, HolidayType holiday = HolidayType.None)
     {
         var c = new Canvas(Size, Size);
         var sea = MapData.ColorOf(map.Look.Sea);
@@ -60,6 +63,9 @@ public static class MapPreviewArt
             }
         }
 
+        var outlines = map.Islands.Select(i => (IReadOnlyList<Vector2>)i.Outline.Select(At).ToList()).ToList();
+        HolidayDressing.Dress(c, holiday, outlines, map.ControlPoints.Select(p => At(p.Position)).ToList());
+
         foreach (var spawn in map.SpawnPoints.Where(s => !s.Respawn))
         {
             var p = At(spawn.Position);
@@ -84,6 +90,7 @@ public static class MapPreviewArt
         c.Rect(0, Size - border, Size, border, frame);
         c.Rect(0, 0, border, Size, frame);
         c.Rect(Size - border, 0, border, Size, frame);
+        HolidayDressing.Frame(c, holiday, border);
         return c;
     }
 }

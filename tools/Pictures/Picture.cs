@@ -81,6 +81,95 @@ public sealed class Picture
         return result;
     }
 
+    /// <summary>The rectangle its opaque pixels span, or the whole picture when none is.</summary>
+    public (int X, int Y, int Width, int Height) OpaqueBounds()
+    {
+        int left = Width, top = Height, right = -1, bottom = -1;
+        for (var y = 0; y < Height; y++)
+        {
+            for (var x = 0; x < Width; x++)
+            {
+                if (Pixels[(((y * Width) + x) * 4) + 3] > 8)
+                {
+                    (left, top, right, bottom) = (Math.Min(left, x), Math.Min(top, y), Math.Max(right, x), Math.Max(bottom, y));
+                }
+            }
+        }
+
+        return right < 0 ? (0, 0, Width, Height) : (left, top, right - left + 1, bottom - top + 1);
+    }
+
+    /// <summary>Shrunk to the given size, each pixel the alpha-weighted mean of the pixels it covers.</summary>
+    public Picture Shrunk(int width, int height)
+    {
+        var result = new Picture(width, height);
+        for (var y = 0; y < height; y++)
+        {
+            for (var x = 0; x < width; x++)
+            {
+                int x0 = x * Width / width, x1 = Math.Max(x0 + 1, (x + 1) * Width / width);
+                int y0 = y * Height / height, y1 = Math.Max(y0 + 1, (y + 1) * Height / height);
+                long r = 0, g = 0, b = 0, a = 0, n = 0;
+                for (var sy = y0; sy < y1; sy++)
+                {
+                    for (var sx = x0; sx < x1; sx++)
+                    {
+                        var i = ((sy * Width) + sx) * 4;
+                        var alpha = Pixels[i + 3];
+                        (r, g, b, a, n) = (r + (Pixels[i] * alpha), g + (Pixels[i + 1] * alpha), b + (Pixels[i + 2] * alpha), a + alpha, n + 1);
+                    }
+                }
+
+                if (a > 0)
+                {
+                    var o = ((y * width) + x) * 4;
+                    (result.Pixels[o], result.Pixels[o + 1], result.Pixels[o + 2], result.Pixels[o + 3]) = ((byte)(r / a), (byte)(g / a), (byte)(b / a), (byte)(a / n));
+                }
+            }
+        }
+
+        return result;
+    }
+
+    /// <summary>A copy of the rectangle at (x, y).</summary>
+    public Picture Cut(int x, int y, int width, int height)
+    {
+        var result = new Picture(width, height);
+        for (var row = 0; row < height; row++)
+        {
+            Array.Copy(Pixels, (((y + row) * Width) + x) * 4, result.Pixels, row * width * 4, width * 4);
+        }
+
+        return result;
+    }
+
+    /// <summary>Draws the picture over this one at (x, y), blended by its alpha.</summary>
+    public void Over(Picture picture, int x, int y)
+    {
+        for (var row = 0; row < picture.Height; row++)
+        {
+            for (var column = 0; column < picture.Width; column++)
+            {
+                var s = ((row * picture.Width) + column) * 4;
+                var d = (((y + row) * Width) + x + column) * 4;
+                var a = picture.Pixels[s + 3] / 255f;
+                var da = Pixels[d + 3] / 255f;
+                var outA = a + (da * (1f - a));
+                if (outA <= 0f)
+                {
+                    continue;
+                }
+
+                for (var k = 0; k < 3; k++)
+                {
+                    Pixels[d + k] = (byte)Math.Round(((picture.Pixels[s + k] * a) + (Pixels[d + k] * da * (1f - a))) / outA);
+                }
+
+                Pixels[d + 3] = (byte)Math.Round(outA * 255f);
+            }
+        }
+    }
+
     public void Paste(Picture picture, int x, int y)
     {
         for (var row = 0; row < picture.Height; row++)

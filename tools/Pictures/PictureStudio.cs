@@ -30,11 +30,13 @@ public static class PictureStudio
     public const int WindowWidth = 960;
     public const int WindowHeight = 540;
 
-    /// <summary>Previews are drawn at three times their size.</summary>
+    /// <summary>Previews are drawn at three times their size, the big previews at twice theirs.</summary>
     public const int PreviewFactor = 3;
+    public const int BigPreviewFactor = 2;
     public const int SheetColumns = 4;
 
     public const string PreviewSheet = "Textures/UI/Ships/ShipPreviews";
+    public const string BigPreviewSheet = "Textures/UI/Ships/ShipPreviewsBig";
     public const string BackgroundFolder = "Textures/UI/LoadingScreen/Backgrounds/";
 
     private static readonly Color Key = new(1f, 0f, 1f);
@@ -86,8 +88,10 @@ public static class PictureStudio
         var studio = new Studio(host, library, defs, Path.Combine(Path.GetTempPath(), "coldreef-pictures-" + Environment.ProcessId));
         var written = new List<string>();
 
-        var previews = ships.Select(def => (def.Id!, studio.Preview(def.Id!))).ToList();
-        written.AddRange(WriteSheet(content, PreviewSheet, previews));
+        // One shot per ship serves both sheets: the same ship, as large as each view shows it.
+        var shots = ships.Select(def => (def.Id!, studio.Preview(def.Id!))).ToList();
+        written.AddRange(WriteSheet(content, PreviewSheet, shots.Select(s => (s.Item1, s.Item2.Reduced(PreviewFactor))).ToList()));
+        written.AddRange(WriteSheet(content, BigPreviewSheet, shots.Select(s => (s.Item1, s.Item2.Reduced(BigPreviewFactor))).ToList()));
 
         foreach (var look in Backgrounds)
         {
@@ -160,13 +164,13 @@ public static class PictureStudio
             _sea.Mesh = MeshBuilder.Plane(3000f, 3000f, 60, 60);
         }
 
-        /// <summary>Three quarters from the bow, on a transparent ground.</summary>
+        /// <summary>Three quarters from the bow, on a transparent ground, at the window's full size.</summary>
         public Picture Preview(string model)
         {
             Ground(null, new Color(0.42f, 0.45f, 0.5f));
             var length = _library.Models[model].Hull.Length;
             Frame(new Vector3(0.62f, 0.32f, -0.72f), length * 1.7f, 0.02f * length, fieldOfView: 22f);
-            return Shoot(model, material: null).KeyedOut(Key).Reduced(PreviewFactor);
+            return Shoot(model, material: null).KeyedOut(Key);
         }
 
         public Picture Background(BackgroundLook look)

@@ -268,7 +268,7 @@ public static class ShopArt
         return c;
     }
 
-    private static void Gem(Canvas c, Vector2 centre, float size)
+    public static void Gem(Canvas c, Vector2 centre, float size)
     {
         var k = size / 58f;
         Vector2 P(float x, float y) => centre + (V(x - 64, y - 76) * k);

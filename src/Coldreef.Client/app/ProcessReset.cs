@@ -41,6 +41,8 @@ public static class ProcessReset
         (typeof(Services.SignIn.FacebookManager), Services.SignIn.FacebookManager.ResetForTests),
         (typeof(DevTools.DevModeInfoWidget), DevTools.DevModeInfoWidget.ResetForTests),
         (typeof(DevTools.DebugContinuousLogger), DevTools.DebugContinuousLogger.ResetForTests),
+        (typeof(DevTools.TEMPLoadingPanel), DevTools.TEMPLoadingPanel.ResetForTests),
+        (typeof(global::Menu.UI.Settings.DebugSwapSettingWidget), global::Menu.UI.Settings.DebugSwapSettingWidget.ResetForTests),
         (typeof(VarnokLib.PremiumShop.UiPremiumShopTab), VarnokLib.PremiumShop.UiPremiumShopTab.ResetForTests),
         (typeof(ApplicationManager), ApplicationManager.ResetForTests),
         (typeof(AppInitialization), AppInitialization.ResetForTests),

@@ -1,4 +1,5 @@
 using System.Net.Http.Headers;
+using Coldreef.Platform.Runtime;
 
 namespace Coldreef.Client.Backend;
 
@@ -68,12 +69,14 @@ public sealed class HttpTransfer
     private static HttpTransfer Start(HttpRequestMessage request)
     {
         var transfer = new HttpTransfer();
-        _ = transfer.RunAsync(request);
+        _ = transfer.RunAsync(request, GameRuntime.CurrentOrNull?.MainThread);
         return transfer;
     }
 
-    private async Task RunAsync(HttpRequestMessage request)
+    private async Task RunAsync(HttpRequestMessage request, MainThreadQueue? answers)
     {
+        answers?.BeginAwait();
+        var done = false;
         try
         {
             using (request)
@@ -83,16 +86,22 @@ public sealed class HttpTransfer
                 _statusMessage = response.ReasonPhrase;
                 _body = await response.Content.ReadAsByteArrayAsync(_abort.Token).ConfigureAwait(false);
             }
+
+            done = true;
         }
         catch (OperationCanceledException) when (_abort.IsCancellationRequested)
         {
-            return;
         }
         catch (Exception e) when (e is HttpRequestException or OperationCanceledException or IOException or InvalidOperationException)
         {
             _error = e.Message.Length == 0 ? e.GetType().Name : e.Message;
+            done = true;
         }
-
-        _isDone = true;
+        finally
+        {
+            // Done before the count drops: a frame run once nothing is awaited sees the answer.
+            _isDone = done;
+            answers?.EndAwait();
+        }
     }
 }

@@ -1,3 +1,4 @@
+using Coldreef.Client.Net;
 using Coldreef.Platform.Rendering;
 using Coldreef.Platform.Runtime;
 

@@ -20,6 +20,7 @@ public static class LibraryScreens
 {
     public const string ShopScreenName = "SamplePremiumShop";
     public const string LeaderboardScreenName = TaskInitScene.ScreenTemplate;
+    public const string PromoScreenName = "ExamplePromoModuleScreen";
     public const string TabTemplate = "Prefabs/Debug/PremiumShopTab";
     public const string BodyTemplate = "Prefabs/Debug/PremiumShopTabBody";
     public const string ItemTemplate = "Prefabs/Debug/PremiumShopItem";
@@ -101,6 +102,25 @@ public static class LibraryScreens
         update.OnClick.AddListener(screen.UpdateData);
         root.SetActive(true);
         screen.UpdateData();
+        return screen;
+    }
+
+    /// <summary>The library's promo-code test: a code field, a send button and the answer's status line.</summary>
+    public static VarnokLib.Promo.ExamplePromoModuleScreen? OpenPromoTest(Transform parent)
+    {
+        if (Reopen(parent, PromoScreenName))
+        {
+            return null;
+        }
+
+        var root = Screen(parent, PromoScreenName, "Promo code test");
+        var screen = root.AddComponent<VarnokLib.Promo.ExamplePromoModuleScreen>();
+        screen._Input = Field(root, "Code", new Vector2(-150, 60));
+        screen._Input.CharacterLimit = 32;
+        screen._Button = UiLayout.Button(root, "Send", new Vector2(250, 60), new Vector2(240, 60), Card, 26);
+        screen._Button.SceneObject.GetComponentInChildren<Label>(true)!.Text = "Send";
+        screen._Button.OnClick.AddListener(screen.OnClick);
+        screen._Status = UiLayout.Label(root, "Status", new Vector2(0, -60), new Vector2(1000, 60), 30, Text);
         return screen;
     }
 

@@ -21,12 +21,19 @@ public class HangarController : SingletonBehaviour<HangarController>
     private byte[]? _LastShipHash;
     private byte[]? _LastDroneHash;
     private ShipController? _ViewedShip;
+    private long _StandingShipId = -1;
 
     // Counts rebuilds; a build whose rebuild is no longer the latest places nothing, so a slow,
     // older build finishing last cannot replace the newer ship.
     private int _BuildGeneration;
 
     public event Action OnViewedShipChanged = static () => { };
+
+    /// <summary>
+    /// Takes over the standing ship when another ship replaces it, to see it off and destroy it
+    /// itself (true); false or none: it is destroyed at once. A rebuild of the same ship never asks.
+    /// </summary>
+    public Func<ShipController, bool>? SeeOff;
 
     public ShipController? ViewedShip
     {
@@ -229,14 +236,26 @@ public class HangarController : SingletonBehaviour<HangarController>
                 return;
             }
 
-            DestroyStanding();
+            ReplaceStanding(ViewedShipData.ShipId);
             var offset = template.SceneObject.GetComponentInChildren<ViewRail>(true)?.GetMidPointOffset() ?? 0f;
             var copy = (ShipController)GameRuntime.Current!.Assets.Instantiate(template, Transform);
             copy.Transform.Position = Transform.Position - (Transform.Forward * offset);
             copy.Transform.Rotation = Transform.Rotation;
+            _StandingShipId = ViewedShipData.ShipId;
             ViewedShip = copy;
             _Loader.InitializeShip(copy, ViewedShipData, ViewedDroneData);
         }));
+    }
+
+    /// <summary>The standing ship makes room for another ship: one who sees it off takes it over, else it goes at once.</summary>
+    private void ReplaceStanding(long next)
+    {
+        if (ViewedShip is { } standing && EngineObject.IsAlive(standing) && _StandingShipId != next && SeeOff?.Invoke(standing) == true)
+        {
+            return;
+        }
+
+        DestroyStanding();
     }
 
     private void DestroyStanding()

@@ -116,6 +116,7 @@ public static class MenuTemplates
         Camera.MenuCameraRig.AddPostProcessing(arm);
         MenuSea.Build(root, arm.SceneObject.GetComponentInChildren<Platform.Rendering.Camera>(includeInactive: true)!, sun);
         UiLayout.Child(root, "UpgradeSelectionManager").AddComponent<Camera.UpgradeSelectionManager>();
+        Progression.Chests.ChestSceneTemplates.CreateStage(root);
     }
 
     private static void BuildMainMenuUI(SceneObject root)

@@ -5,6 +5,8 @@ using Coldreef.Client.Menu;
 using Coldreef.Client.Shop;
 using Coldreef.Client.Ui;
 using Coldreef.Platform.Runtime;
+using Coldreef.Platform.Ui;
+using VarnokLib.SharedLogic.Modules;
 using VarnokLib.SharedLogicClient;
 
 namespace Coldreef.Client.Tutorial;
@@ -25,13 +27,18 @@ public sealed class ShipPurchaseTutorialManager : TutorialMenuManager<ShipPurcha
     public const string GlobalMapPanel = "GlobalMapPanel";
     public const string NormalBattlePanel = "NormalBattlePanel";
 
+    private readonly List<SceneObject> _Lifted = new();
     private bool _BlockedEscape;
+    private bool _StoppedScrolling;
+    private bool _DirectPurchase;
+
+    /// <summary>"Skip tutorial", above the tutorial's interface; set where the template is built.</summary>
+    public Button? SkipButton;
 
     public override string TutorialId => Id;
 
-    /// <summary>The menu leads on to the first battle and has the panels of the way there, so the tutorial can run to its end.</summary>
-    public static bool MenuHasBattleSteps => ObjectContainer is { BattleSteps: true }
-        && UIManager.Instance?.GetPanel(GlobalMapPanel) is not null && UIManager.Instance.GetPanel(NormalBattlePanel) is not null;
+    /// <summary>The menu has the panels of the way to the first battle, so the tutorial can run to its end.</summary>
+    public static bool MenuHasBattleSteps => UIManager.Instance?.GetPanel(GlobalMapPanel) is not null && UIManager.Instance.GetPanel(NormalBattlePanel) is not null;
 
     public static ShipPurchaseTutorialManagerObjectContainer? ObjectContainer => ShipPurchaseTutorialManagerObjectContainer.Instance;
 
@@ -43,7 +50,15 @@ public sealed class ShipPurchaseTutorialManager : TutorialMenuManager<ShipPurcha
 
     public override void SkipTutorial()
     {
-        if (MenuBackend.Defs?.ShipDefDict.GetValueOrDefault(SkipShip) is { } def)
+        // Pressed in the frame the run completed it, the skip would complete the next tutorial too.
+        if (Completed || MenuBackend.SharedLogic.GetModule<TutorialModule>().CurrentTutorialId != Id)
+        {
+            return;
+        }
+
+        // The rookie is what the buying steps would have bought: a player who already sails a ship
+        // has them behind him, and skipping must not spend his credits on a second ship.
+        if (!HasSelectedShip && MenuBackend.Defs?.ShipDefDict.GetValueOrDefault(SkipShip) is { } def)
         {
             var ships = MenuBackend.ShipModule;
             var before = ships.OwnedShipsCount;
@@ -90,9 +105,34 @@ public sealed class ShipPurchaseTutorialManager : TutorialMenuManager<ShipPurcha
         DevLog.Info("Ship purchase tutorial complete");
     }
 
+    protected override void Awake()
+    {
+        base.Awake();
+        SkipButton?.OnClick.AddListener(SkipTutorial);
+    }
+
     protected override void OnDestroy()
     {
         ReleaseEscape();
+
+        // A skip in the middle of a step leaves nothing lifted above the port nor its tree fixed.
+        foreach (var element in _Lifted)
+        {
+            element.HighlightUIElement(false);
+        }
+
+        _Lifted.Clear();
+        if (_StoppedScrolling)
+        {
+            SetScrolling(true);
+        }
+
+        // Nor does a later purchase in the preview skip its question.
+        if (_DirectPurchase)
+        {
+            SetDirectPurchase(false);
+        }
+
         base.OnDestroy();
     }
 
@@ -127,7 +167,7 @@ public sealed class ShipPurchaseTutorialManager : TutorialMenuManager<ShipPurcha
         Dialogs?.StartDialog("dialog_buy_navigate_to_ship_tree");
         yield return WaitRealSeconds.Of(8f);
         Hints?.ShowHint("hint_buy_navigate_to_ship_tree");
-        objects?.ShipTreeButton.HighlightUIElement(true);
+        Lift(objects?.ShipTreeButton);
         var gesture = Show(TapGesture, objects?.ShipTreeButtonGesturePos);
         while (!NoCurrentPanel)
         {
@@ -135,7 +175,7 @@ public sealed class ShipPurchaseTutorialManager : TutorialMenuManager<ShipPurcha
         }
 
         gesture?.Hide();
-        objects?.ShipTreeButton.HighlightUIElement(false);
+        Drop(objects?.ShipTreeButton);
         Hints?.CloseHint();
         Dialogs?.SkipDialogs();
         OnStepComplete("1_navigate_to_ship_tree");
@@ -151,26 +191,26 @@ public sealed class ShipPurchaseTutorialManager : TutorialMenuManager<ShipPurcha
         var objects = ObjectContainer;
         Dialogs?.StartDialog("dialog_buy_view_first_ship");
         Hints?.ShowHint("hint_buy_view_first_ship");
-        SetScrolling(false);
+        StopScrolling(true);
         while (CurrentPanel != ShipTreePanel)
         {
             yield return null;
         }
 
         var node = objects?.FirstShipNodeObject;
-        node.HighlightUIElement(true);
+        Lift(node);
         var arrow = Show(ArrowGesture, node?.Transform);
         yield return WaitRealSeconds.Of(2f);
         arrow?.Hide();
-        objects?.PreviewShipButton.HighlightUIElement(true);
+        Lift(objects?.PreviewShipButton);
         var gesture = Show(TapGesture, objects?.PreviewShipButtonGesturePos);
         while (!NoCurrentPanel && CurrentPanel != ShipTreePreviewPanel.PanelName)
         {
             yield return null;
         }
 
-        objects?.PreviewShipButton.HighlightUIElement(false);
-        node.HighlightUIElement(false);
+        Drop(objects?.PreviewShipButton);
+        Drop(node);
         gesture?.Hide();
         Hints?.CloseHint();
         Dialogs?.SkipDialogs();
@@ -193,7 +233,7 @@ public sealed class ShipPurchaseTutorialManager : TutorialMenuManager<ShipPurcha
         }
 
         yield return WaitRealSeconds.Of(2f);
-        objects?.BuyShipButton.HighlightUIElement(true);
+        Lift(objects?.BuyShipButton);
         SetDirectPurchase(true);
         var gesture = Show(TapGesture, objects?.BuyShipButtonGesturePos);
         while (!HasSelectedShip)
@@ -201,7 +241,7 @@ public sealed class ShipPurchaseTutorialManager : TutorialMenuManager<ShipPurcha
             yield return null;
         }
 
-        objects?.BuyShipButton.HighlightUIElement(false);
+        Drop(objects?.BuyShipButton);
         gesture?.Hide();
         SetDirectPurchase(false);
         Hints?.CloseHint();
@@ -222,8 +262,8 @@ public sealed class ShipPurchaseTutorialManager : TutorialMenuManager<ShipPurcha
             yield return null;
         }
 
-        SetScrolling(true);
-        objects?.OpenGlobalMapButton.HighlightUIElement(true);
+        StopScrolling(false);
+        Lift(objects?.OpenGlobalMapButton);
         var button = objects?.OpenGlobalMapButton;
         var gesture = button is null ? null : Gestures?.ShowGesture(TapGesture, button.Transform.Position - new Vector3(0f, offset, 0f));
         while (CurrentPanel != GlobalMapPanel)
@@ -231,7 +271,7 @@ public sealed class ShipPurchaseTutorialManager : TutorialMenuManager<ShipPurcha
             yield return null;
         }
 
-        objects?.OpenGlobalMapButton.HighlightUIElement(false);
+        Drop(objects?.OpenGlobalMapButton);
         Dialogs?.SkipDialogs();
         Hints?.CloseHint();
         Dialogs?.SetVerticalOffset(offset);
@@ -249,14 +289,14 @@ public sealed class ShipPurchaseTutorialManager : TutorialMenuManager<ShipPurcha
             yield return null;
         }
 
-        objects?.NormalBattleWidget_Easy.HighlightUIElement(true);
+        Lift(objects?.NormalBattleWidget_Easy);
         var gesture = Show(TapGesture, objects?.NormalBattleWidget_Easy?.Transform);
         while (CurrentPanel != NormalBattlePanel)
         {
             yield return null;
         }
 
-        objects?.NormalBattleWidget_Easy.HighlightUIElement(false);
+        Drop(objects?.NormalBattleWidget_Easy);
         Hints?.CloseHint();
         gesture?.Hide();
         OnStepComplete("5_view_random_battle_panel");
@@ -271,13 +311,15 @@ public sealed class ShipPurchaseTutorialManager : TutorialMenuManager<ShipPurcha
             yield return null;
         }
 
-        objects?.StartFightButton.HighlightUIElement(true);
+        Lift(objects?.StartFightButton);
         var gesture = Show(TapGesture, objects?.StartFightButton?.Transform);
         while (!ApplicationManager.StateLoading)
         {
             yield return null;
         }
 
+        // The run completes the tutorial now: from here a skip has nothing left to skip.
+        SkipButton?.SceneObject.SetActive(false);
         Hints?.CloseHint();
         gesture?.Hide();
         OnStepComplete("6_start_first_battle");
@@ -285,6 +327,30 @@ public sealed class ShipPurchaseTutorialManager : TutorialMenuManager<ShipPurcha
 
     private static GestureHint? Show(string gesture, Transform? at) =>
         at is null ? null : Gestures?.ShowGesture(gesture, at.Position);
+
+    private void Lift(SceneObject? element)
+    {
+        if (element is not null)
+        {
+            element.HighlightUIElement(true);
+            _Lifted.Add(element);
+        }
+    }
+
+    private void Drop(SceneObject? element)
+    {
+        if (element is not null)
+        {
+            element.HighlightUIElement(false);
+            _Lifted.Remove(element);
+        }
+    }
+
+    private void StopScrolling(bool stop)
+    {
+        _StoppedScrolling = stop;
+        SetScrolling(!stop);
+    }
 
     private static void SetScrolling(bool enabled)
     {
@@ -294,8 +360,9 @@ public sealed class ShipPurchaseTutorialManager : TutorialMenuManager<ShipPurcha
         }
     }
 
-    private static void SetDirectPurchase(bool value)
+    private void SetDirectPurchase(bool value)
     {
+        _DirectPurchase = value;
         if (ShipTreePreviewPanel.Instance is { } preview)
         {
             preview.DontShowShipWindow = value;

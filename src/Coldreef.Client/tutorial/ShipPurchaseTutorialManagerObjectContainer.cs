@@ -30,13 +30,6 @@ public sealed class ShipPurchaseTutorialManagerObjectContainer : SingletonBehavi
 
     public SceneObject? StartFightButton;
 
-    /// <summary>
-    /// The tutorial goes on from the purchase through the map to the first battle. The menu leaves
-    /// it off: a player who has just bought a ship is left free in the port, and the port's Battle
-    /// button and the map stay theirs to find.
-    /// </summary>
-    public bool BattleSteps;
-
     /// <summary>Where the first ship's node is now, or none while the tree has no nodes.</summary>
     public SceneObject? FirstShipNodeObject =>
         FirstShipNode ?? GameRuntime.Current.FindObjectOfType<ShipTreeContent>()?.ShipNodes.FirstOrDefault()?.SceneObject;

@@ -63,7 +63,11 @@ public static class TutorialTemplates
         });
         assets.RegisterTemplate("Tutorial/Gestures/" + ShipBattleTutorialManager.CPMarkerGesture, BuildControlPointGesture);
         ShipBattleTutorialScene.Register(assets);
-        assets.RegisterTemplate("Tutorial/Managers/" + ShipPurchaseTutorialManager.Id, root => MenuTutorial<ShipPurchaseTutorialManager>(root, assets));
+        assets.RegisterTemplate("Tutorial/Managers/" + ShipPurchaseTutorialManager.Id, root =>
+        {
+            MenuTutorial<ShipPurchaseTutorialManager>(root, assets);
+            root.GetComponent<ShipPurchaseTutorialManager>()!.SkipButton = ShipControllsTutorialScene.SkipButton(root, SkipSortingOrder, MenuSkipPosition);
+        });
         assets.RegisterTemplate("Tutorial/Managers/" + BattlePassTutorialManager.Id, root =>
         {
             MenuTutorial<BattlePassTutorialManager>(root, assets);

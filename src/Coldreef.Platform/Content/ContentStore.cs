@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Coldreef.Content;
 
 namespace Coldreef.Platform.Content;
 
@@ -8,10 +9,10 @@ namespace Coldreef.Platform.Content;
 /// </summary>
 public sealed class ContentStore
 {
-    public const string ContentFolderVariable = "COLDREEF_CONTENT";
+    public const string ContentFolderVariable = ContentPaths.FolderVariable;
 
     /// <summary>The file a content folder carries, so that the folder is found by what it holds.</summary>
-    public const string MarkerFile = "content-root.txt";
+    public const string MarkerFile = ContentPaths.MarkerFile;
 
     private static ContentStore? _default;
 
@@ -30,7 +31,7 @@ public sealed class ContentStore
     /// <summary>`$COLDREEF_CONTENT`, else content/ beside the executable, else the first content/ above it that holds the marker file.</summary>
     public static ContentStore Default
     {
-        get => _default ??= new ContentStore(LocateRoot());
+        get => _default ??= new ContentStore(ContentPaths.Locate(AppContext.BaseDirectory));
         set => _default = value;
     }
 
@@ -72,16 +73,7 @@ public sealed class ContentStore
     }
 
     /// <summary>The full file-system path of a content path; rejects paths that would leave the folder.</summary>
-    public string Resolve(string path)
-    {
-        ArgumentNullException.ThrowIfNull(path);
-        if (Path.IsPathRooted(path) || path.Split('/', '\\').Any(p => p == ".."))
-            throw new ArgumentException($"Content path '{path}' must be relative and stay inside content/.", nameof(path));
-        var full = Path.GetFullPath(Path.Combine(Root, path));
-        if (!full.StartsWith(Root, StringComparison.Ordinal))
-            throw new ArgumentException($"Content path '{path}' leaves content/.", nameof(path));
-        return full;
-    }
+    public string Resolve(string path) => ContentPaths.Resolve(Root, path);
 
     private string ResolveExisting(string path)
     {
@@ -89,22 +81,5 @@ public sealed class ContentStore
         if (!File.Exists(full))
             throw new FileNotFoundException($"content/{path} does not exist (content folder: {Root}).", full);
         return full;
-    }
-
-    private static string LocateRoot()
-    {
-        var configured = Environment.GetEnvironmentVariable(ContentFolderVariable);
-        if (!string.IsNullOrWhiteSpace(configured))
-            return configured;
-        var beside = Path.Combine(AppContext.BaseDirectory, "content");
-        if (Directory.Exists(beside))
-            return beside;
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            var candidate = Path.Combine(dir.FullName, "content");
-            if (File.Exists(Path.Combine(candidate, MarkerFile)))
-                return candidate;
-        }
-        return beside;
     }
 }

@@ -65,7 +65,8 @@ public sealed class ParticleSystem : Renderer, IFrameStepped
     public void Play(bool withChildren = true) => Each(withChildren, ps => ps.Simulation.Play());
 
     /// <summary>Ends emission; live particles finish unless cleared.</summary>
-    public void Stop(bool withChildren = true, bool clear = false) => Each(withChildren, ps => ps.Simulation.Stop(clear));
+    public void Stop(bool withChildren = true, bool clear = false) =>
+        Each(withChildren, clear ? static ps => ps.Simulation.Stop(true) : static ps => ps.Simulation.Stop(false));
 
     public void Clear(bool withChildren = true) => Each(withChildren, ps => ps.Simulation.Clear());
 
@@ -94,7 +95,18 @@ public sealed class ParticleSystem : Renderer, IFrameStepped
             action(this);
             return;
         }
-        foreach (var ps in SceneObject.GetComponentsInChildren<ParticleSystem>(includeInactive: true))
-            action(ps);
+        // Walked in place: effects play and stop their systems many times a minute.
+        EachUnder(SceneObject, action);
+    }
+
+    private static void EachUnder(Runtime.SceneObject node, Action<ParticleSystem> action)
+    {
+        var components = node.Components;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is ParticleSystem { IsDestroyed: false } ps)
+                action(ps);
+        var transform = node.Transform;
+        for (var i = 0; i < transform.ChildCount; i++)
+            EachUnder(transform.GetChild(i).SceneObject, action);
     }
 }

@@ -36,6 +36,13 @@ public sealed partial class RoomClient : IDisposable
     private long _nextSerialize;
     private long _backgroundSince = -1;
 
+    // Frames the network simulation holds back, oldest first, with the clock reading they are due at.
+    private readonly Queue<(long Due, byte[] Frame)> _heldIncoming = new();
+    private readonly Queue<(long Due, byte[] Frame, DeliveryMethod Method)> _heldOutgoing = new();
+
+    // Which simulated frames are lost is noise, not game state.
+    private readonly Random _simulationRandom = new();
+
     public RoomClient()
     {
         _net = new NetManager(_listener) { AutoRecycle = true, UpdateTime = 5 };
@@ -90,7 +97,10 @@ public sealed partial class RoomClient : IDisposable
     public bool IsMasterClient => CurrentRoom is { } room && LocalPlayer is { } local && room.MasterClientId == local.ActorNumber;
 
     /// <summary>The server's clock in milliseconds as a 32-bit number that wraps.</summary>
-    public int ServerTimestamp => unchecked((int)_clock.ElapsedMilliseconds + _serverOffset);
+    // The clock the client stamps and paces by: the wall clock unless the settings name another.
+    private long Millis => _settings.Clock is { } clock ? clock() : _clock.ElapsedMilliseconds;
+
+    public int ServerTimestamp => unchecked((int)Millis + _serverOffset);
 
     /// <summary>The last measured round trip to the server, in ms.</summary>
     public int RoundTripTime { get; private set; }
@@ -99,6 +109,9 @@ public sealed partial class RoomClient : IDisposable
     public string? LastRoomName => _rejoinRoom;
 
     public long BytesSent => _net.Statistics.BytesSent;
+
+    /// <summary>The developer's simulated lag and loss on this connection.</summary>
+    public NetworkSimulation Simulation { get; } = new();
 
     public long BytesReceived => _net.Statistics.BytesReceived;
 
@@ -233,11 +246,11 @@ public sealed partial class RoomClient : IDisposable
     {
         if (inBackground)
         {
-            _backgroundSince = _clock.ElapsedMilliseconds;
+            _backgroundSince = Millis;
             return;
         }
 
-        if (_backgroundSince >= 0 && _clock.ElapsedMilliseconds - _backgroundSince > _settings.BackgroundTimeout && _peer is not null)
+        if (_backgroundSince >= 0 && Millis - _backgroundSince > _settings.BackgroundTimeout && _peer is not null)
         {
             Disconnect();
         }
@@ -254,7 +267,8 @@ public sealed partial class RoomClient : IDisposable
         }
 
         _net.PollEvents();
-        var now = _clock.ElapsedMilliseconds;
+        var now = Millis;
+        ReleaseHeldFrames(now);
         if (IsConnected && now >= _nextPing)
         {
             _nextPing = now + PingIntervalMs;
@@ -298,7 +312,52 @@ public sealed partial class RoomClient : IDisposable
 
     private void Send(bool reliable)
     {
-        _peer?.Send(_frame.Buffer, 0, _frame.Length, reliable ? DeliveryMethod.ReliableOrdered : DeliveryMethod.Unreliable);
+        var method = reliable ? DeliveryMethod.ReliableOrdered : DeliveryMethod.Unreliable;
+        if (Simulation.Enabled)
+        {
+            if (!reliable && Lost(Simulation.OutgoingLossPercent))
+            {
+                return;
+            }
+
+            // Once one frame waits, the later ones wait behind it: a shorter lag never reorders them.
+            if (Simulation.OutgoingLagMs > 0 || _heldOutgoing.Count > 0)
+            {
+                _heldOutgoing.Enqueue((Millis + Simulation.OutgoingLagMs, _frame.Buffer.AsSpan(0, _frame.Length).ToArray(), method));
+                return;
+            }
+        }
+
+        _peer?.Send(_frame.Buffer, 0, _frame.Length, method);
+    }
+
+    private bool Lost(int percent) => percent > 0 && _simulationRandom.Next(100) < percent;
+
+    private void ReleaseHeldFrames(long now)
+    {
+        while (_heldIncoming.Count > 0 && (_heldIncoming.Peek().Due <= now || !Simulation.Enabled))
+        {
+            var frame = _heldIncoming.Dequeue().Frame;
+            Handle(frame, 0, frame.Length);
+        }
+
+        while (_heldOutgoing.Count > 0 && (_heldOutgoing.Peek().Due <= now || !Simulation.Enabled))
+        {
+            var (_, frame, method) = _heldOutgoing.Dequeue();
+            _peer?.Send(frame, 0, frame.Length, method);
+        }
+    }
+
+    private void Handle(byte[] data, int offset, int length)
+    {
+        try
+        {
+            HandleFrame(data, offset, length);
+        }
+        catch (InvalidDataException e)
+        {
+            DevLog.Warning("Room frame dropped: " + e.Message);
+        }
     }
 
     private void OnPeerConnected(NetPeer peer)
@@ -315,6 +374,8 @@ public sealed partial class RoomClient : IDisposable
         }
 
         _peer = null;
+        _heldIncoming.Clear();
+        _heldOutgoing.Clear();
         var wasInRoom = CurrentRoom is not null;
         CurrentRoom = null;
         LocalPlayer = null;
@@ -345,263 +406,20 @@ public sealed partial class RoomClient : IDisposable
             return;
         }
 
-        try
+        if (Simulation.Enabled)
         {
-            HandleFrame(packet.RawData, packet.Position, packet.AvailableBytes);
-        }
-        catch (InvalidDataException e)
-        {
-            DevLog.Warning("Room frame dropped: " + e.Message);
-        }
-    }
-
-    private void HandleFrame(byte[] data, int offset, int length)
-    {
-        var reader = new RoomFrameReader(data.AsSpan(offset, length));
-        switch (reader.Operation())
-        {
-            case RoomOperation.Welcome:
-                _serverOffset = unchecked(reader.Int() - (int)_clock.ElapsedMilliseconds);
-                State = RoomClientState.ConnectedToMaster;
-                ConnectionState = RoomConnectionState.Connected;
-                _nextPing = 0;
-                Connected?.Invoke();
-                if (_rejoinRoom is { } last && State == RoomClientState.ConnectedToMaster)
-                {
-                    Join(last, rejoin: true);
-                }
-
-                break;
-            case RoomOperation.Pong:
+            if (delivery == DeliveryMethod.Unreliable && Lost(Simulation.IncomingLossPercent))
             {
-                var sent = reader.Int();
-                var server = reader.Int();
-                var now = unchecked((int)_clock.ElapsedMilliseconds);
-                RoundTripTime = Math.Max(0, unchecked(now - sent));
-                _serverOffset = unchecked(server + RoundTripTime / 2 - now);
-                break;
+                return;
             }
 
-            case RoomOperation.Joined:
-                ReadJoined(ref reader);
-                break;
-            case RoomOperation.JoinFailed:
+            if (Simulation.IncomingLagMs > 0 || _heldIncoming.Count > 0)
             {
-                var code = reader.Short();
-                var message = reader.String() ?? "";
-                _rejoinRoom = null;
-                State = RoomClientState.ConnectedToMaster;
-                JoinRoomFailed?.Invoke(code, message);
-                break;
+                _heldIncoming.Enqueue((Millis + Simulation.IncomingLagMs, packet.RawData.AsSpan(packet.Position, packet.AvailableBytes).ToArray()));
+                return;
             }
-
-            case RoomOperation.ActorJoined when CurrentRoom is { } room:
-            {
-                var player = ReadPlayer(ref reader, room);
-                PlayerEntered?.Invoke(player);
-                break;
-            }
-
-            case RoomOperation.ActorLeft when CurrentRoom is { } room:
-            {
-                var number = reader.Int();
-                var inactive = reader.Bool();
-                if (room.Players.TryGetValue(number, out var player))
-                {
-                    player.IsInactive = inactive;
-                    if (!inactive)
-                    {
-                        room.Players.Remove(number);
-                    }
-
-                    PlayerLeft?.Invoke(player);
-                }
-
-                break;
-            }
-
-            case RoomOperation.MasterChanged when CurrentRoom is { } room:
-                SetMaster(room, reader.Int());
-                if (room.GetPlayer(room.MasterClientId) is { } master)
-                {
-                    MasterClientSwitched?.Invoke(master);
-                }
-
-                break;
-            case RoomOperation.RoomPropertiesChanged when CurrentRoom is { } room:
-            {
-                var changes = reader.Properties();
-                foreach (var (key, value) in changes)
-                {
-                    room.CustomProperties[key] = value;
-                }
-
-                RoomPropertiesChanged?.Invoke(changes);
-                break;
-            }
-
-            case RoomOperation.ActorPropertiesChanged when CurrentRoom is { } room:
-            {
-                var number = reader.Int();
-                var changes = reader.Properties();
-                if (room.GetPlayer(number) is { } player)
-                {
-                    foreach (var (key, value) in changes)
-                    {
-                        player.CustomProperties[key] = value;
-                    }
-
-                    PlayerPropertiesChanged?.Invoke(player, changes);
-                }
-
-                break;
-            }
-
-            case RoomOperation.Event when CurrentRoom is not null:
-            {
-                var code = reader.Byte();
-                var sender = reader.Int();
-                var content = reader.Bytes(RoomLimits.MaxEventBytes) ?? [];
-                EventReceived?.Invoke(code, content, sender);
-                break;
-            }
-
-            case RoomOperation.RpcCall when CurrentRoom is not null:
-            {
-                var viewId = reader.Int();
-                var sender = reader.Int();
-                var method = reader.StringBytes(out _);
-                var parameters = reader.BytesSpan(RoomLimits.MaxRpcBytes, out _);
-                if (!_views.TryGetValue(viewId, out var view))
-                {
-                    // Buffered calls arrive with the join, before the views exist: kept until they register.
-                    if (_pendingRpcs.Count < MaxPendingRpcs)
-                    {
-                        _pendingRpcs.Add((viewId, data.AsSpan(offset, length).ToArray()));
-                    }
-
-                    break;
-                }
-
-                Span<char> name = stackalloc char[RoomLimits.MaxStringBytes];
-                Dispatch(view, name[..Encoding.UTF8.GetChars(method, name)], sender, ServerTimestamp, parameters);
-                break;
-            }
-
-            case RoomOperation.ViewState when CurrentRoom is not null:
-            {
-                var viewId = reader.Int();
-                reader.Int();
-                var state = reader.BytesSpan(RoomLimits.MaxViewStateBytes, out _);
-                if (_views.TryGetValue(viewId, out var view) && view.Observed is { } observed && !view.IsMine)
-                {
-                    _stream.BeginRead(data, offset + length - state.Length, state.Length);
-                    observed.OnSerializeView(_stream);
-                }
-
-                break;
-            }
-
-            case RoomOperation.OwnerChanged:
-            {
-                var viewId = reader.Int();
-                var owner = reader.Int();
-                _viewOwners[viewId] = owner;
-                if (_views.TryGetValue(viewId, out var view))
-                {
-                    view.OwnerActorNumber = owner;
-                }
-
-                break;
-            }
-
-            case RoomOperation.Left:
-                CurrentRoom = null;
-                LocalPlayer = null;
-                ForgetRoom();
-                State = RoomClientState.ConnectedToMaster;
-                LeftRoom?.Invoke();
-                break;
-        }
-    }
-
-    private void ReadJoined(ref RoomFrameReader reader)
-    {
-        var room = new ClientRoom(reader.String() ?? "");
-        var local = reader.Int();
-        room.MasterClientId = reader.Int();
-        reader.Bool();
-        foreach (var (key, value) in reader.Properties())
-        {
-            room.CustomProperties[key] = value;
         }
 
-        var count = reader.Int();
-        if (count < 0 || count > RoomLimits.MaxActors)
-        {
-            throw new InvalidDataException("Too many actors in a room.");
-        }
-
-        CurrentRoom = room;
-        for (var i = 0; i < count; i++)
-        {
-            ReadPlayer(ref reader, room, local);
-        }
-
-        LocalPlayer = room.GetPlayer(local) ?? throw new InvalidDataException("The joined room does not list this client.");
-        SetMaster(room, room.MasterClientId);
-        var owners = reader.Int();
-        if (owners < 0 || owners > RoomLimits.MaxListed * 16)
-        {
-            throw new InvalidDataException("Too many view owners.");
-        }
-
-        _viewOwners.Clear();
-        for (var i = 0; i < owners; i++)
-        {
-            var view = reader.Int();
-            _viewOwners[view] = reader.Int();
-        }
-
-        var buffered = reader.Int();
-        var frames = new List<byte[]>();
-        for (var i = 0; i < buffered && i < RoomLimits.MaxBufferedRpcs; i++)
-        {
-            frames.Add(reader.Bytes(RoomLimits.MaxRpcBytes + 2048) ?? []);
-        }
-
-        _rejoinRoom = room.Name;
-        _leavingForGood = false;
-        State = RoomClientState.Joined;
-        JoinedRoom?.Invoke();
-        foreach (var frame in frames)
-        {
-            HandleFrame(frame, 0, frame.Length);
-        }
-    }
-
-    private RoomPlayer ReadPlayer(ref RoomFrameReader reader, ClientRoom room, int? localNumber = null)
-    {
-        var number = reader.Int();
-        var userId = reader.String() ?? "";
-        var active = reader.Bool();
-        var player = new RoomPlayer(number, userId, number == (localNumber ?? LocalActorNumber)) { IsInactive = !active };
-        foreach (var (key, value) in reader.Properties())
-        {
-            player.CustomProperties[key] = value;
-        }
-
-        player.IsMasterClient = number == room.MasterClientId;
-        room.Players[number] = player;
-        return player;
-    }
-
-    private static void SetMaster(ClientRoom room, int master)
-    {
-        room.MasterClientId = master;
-        foreach (var player in room.Players.Values)
-        {
-            player.IsMasterClient = player.ActorNumber == master;
-        }
+        Handle(packet.RawData, packet.Position, packet.AvailableBytes);
     }
 }

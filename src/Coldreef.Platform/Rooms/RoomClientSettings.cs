@@ -28,4 +28,11 @@ public sealed class RoomClientSettings
 
     /// <summary>How long (ms) a silent connection lasts before the client counts it as dropped.</summary>
     public int DisconnectTimeout { get; set; } = 5000;
+
+    /// <summary>
+    /// Milliseconds the client stamps, pings and serializes by; the wall clock when null. A headless
+    /// run whose room server keeps the game's time gives both the same clock. The connection's own
+    /// time-outs stay on the wall clock.
+    /// </summary>
+    public Func<long>? Clock { get; set; }
 }

@@ -147,7 +147,8 @@ public sealed class ViewStream
     /// <summary>
     /// Reads every value left into <paramref name="values"/> (grown when short) and returns their number.
     /// A number, vector or rotation goes into the box already at its place when that holds the same
-    /// kind, so a caller that reads calls of one shape again and again allocates nothing; the values
+    /// kind, and a byte array into the array there when that is as long, so a caller that reads calls
+    /// of one shape again and again allocates nothing; the values
     /// are then good only until the next read into the same buffer.
     /// </summary>
     public int ReadValues(ref object?[] values)
@@ -173,7 +174,7 @@ public sealed class ViewStream
         LongTag => Reuse(reuse, BinaryPrimitives.ReadInt64LittleEndian(Take(8))),
         FloatTag => Reuse(reuse, ReadFloat()),
         StringTag => ReadText(),
-        BytesTag => ReadByteArray(),
+        BytesTag => ReadByteArray(reuse as byte[]),
         Vector2Tag => Reuse(reuse, ReadVector2()),
         Vector3Tag => Reuse(reuse, ReadVector3()),
         QuaternionTag => Reuse(reuse, new Quaternion(ReadFloat(), ReadFloat(), ReadFloat(), ReadFloat())),
@@ -237,7 +238,8 @@ public sealed class ViewStream
         return count == ushort.MaxValue ? null : System.Text.Encoding.UTF8.GetString(Take(count));
     }
 
-    private byte[]? ReadByteArray()
+    /// <summary>A byte array, read into <paramref name="reuse"/> when that is of the same length.</summary>
+    private byte[]? ReadByteArray(byte[]? reuse = null)
     {
         var count = ReadInt();
         if (count == -1)
@@ -250,7 +252,13 @@ public sealed class ViewStream
             throw new InvalidDataException("A byte array in a view stream passes its end.");
         }
 
-        return Take(count).ToArray();
+        if (reuse is null || reuse.Length != count)
+        {
+            return Take(count).ToArray();
+        }
+
+        Take(count).CopyTo(reuse);
+        return reuse;
     }
 
     private ReadOnlySpan<byte> Take(int count)

@@ -9,6 +9,7 @@ namespace Coldreef.Platform.Runtime;
 public sealed class MainThreadQueue
 {
     private readonly ConcurrentQueue<Action> _queue = new();
+    private int _awaited;
 
     public int MainThreadId { get; internal set; } = Environment.CurrentManagedThreadId;
 
@@ -18,6 +19,18 @@ public sealed class MainThreadQueue
 
     /// <summary>How many hand-offs the main loop has run so far (a test tells by it which frames ran one).</summary>
     public long Ran { get; private set; }
+
+    /// <summary>
+    /// Answers from other threads the frames are waiting on (exchanges in flight). A headless driver
+    /// that runs frames faster than the wall clock keeps pace with it while any is out, so that what
+    /// answers in real time gets the time the game gives it.
+    /// </summary>
+    public int Awaited => Volatile.Read(ref _awaited);
+
+    /// <summary>Counts an answer awaited from another thread; each call pairs with one <see cref="EndAwait"/>. Safe from any thread.</summary>
+    public void BeginAwait() => Interlocked.Increment(ref _awaited);
+
+    public void EndAwait() => Interlocked.Decrement(ref _awaited);
 
     public void Post(Action action)
     {

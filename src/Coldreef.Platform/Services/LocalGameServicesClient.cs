@@ -50,19 +50,27 @@ public sealed class LocalGameServicesClient : IGameServicesClient
 
         UserName = account.Name ?? string.Empty;
         var attempt = ++_attempt;
+        _mainThread.BeginAwait();
         _ = Task.Run(async () =>
         {
-            var (token, reason) = await SignInAsync(account.Secret!).ConfigureAwait(false);
-            _mainThread.Post(() =>
+            try
             {
-                if (attempt != _attempt)
+                var (token, reason) = await SignInAsync(account.Secret!).ConfigureAwait(false);
+                _mainThread.Post(() =>
                 {
-                    return;
-                }
+                    if (attempt != _attempt)
+                    {
+                        return;
+                    }
 
-                _token = token;
-                answer(token is not null, reason);
-            });
+                    _token = token;
+                    answer(token is not null, reason);
+                });
+            }
+            finally
+            {
+                _mainThread.EndAwait();
+            }
         });
     }
 

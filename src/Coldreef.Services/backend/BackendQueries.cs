@@ -232,6 +232,9 @@ public sealed class BackendQueries
         return Answer(_profiles.Get(wanted).ToArray());
     }
 
+    /// <summary>Hears each profile a player publishes, once stored.</summary>
+    public Action<Guid, ProfileDTO>? ProfilePublished { get; set; }
+
     private BackendReply PutProfiles(BackendCall call)
     {
         if (call.Header.PlayerProfile is not { Type: 2, Data: { } data })
@@ -243,6 +246,11 @@ public sealed class BackendQueries
         if (profiles.Length > ProfileStore.MaxProfiles || profiles.Any(p => p is null || !_profiles.Put(Me(call), p)))
         {
             return Wrong("a profile is not the player's own or is too large");
+        }
+
+        if (profiles.Length > 0)
+        {
+            ProfilePublished?.Invoke(Me(call), profiles[^1]!);
         }
 
         return BackendReply.Ok();

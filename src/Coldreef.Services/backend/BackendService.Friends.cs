@@ -19,14 +19,20 @@ public sealed partial class BackendService : IFriendsGiftClaimSink, IFriendsWitn
     {
         _friends = friends;
         _replayer.Friends = this;
+        // A profile published during a session reaches the player's friends, not only his next sign-in.
+        _queries.ProfilePublished = friends.ProfilePublished;
     }
 
     public void GiftClaimed(Guid claimer, Guid sender, long giftId, int gameSpecificId) =>
         _claimedGifts.GetOrAdd(claimer, _ => new ConcurrentDictionary<long, byte>())[giftId] = 0;
 
-    /// <summary>Whether the friends server saw <paramref name="playerId"/> claim the gift.</summary>
+    /// <summary>
+    /// Whether the friends server saw <paramref name="playerId"/> claim the gift: heard since this
+    /// process began, or in the server's stored gifts (a claim made just before a restart reaches
+    /// the backend after it).
+    /// </summary>
     public bool WasGiftClaimed(Guid playerId, long giftId) =>
-        _claimedGifts.TryGetValue(playerId, out var gifts) && gifts.ContainsKey(giftId);
+        (_claimedGifts.TryGetValue(playerId, out var gifts) && gifts.ContainsKey(giftId)) || _friends?.GiftClaimedBy(playerId, giftId) == true;
 
     /// <summary>The player's friends on the friends server beside this backend; null without one.</summary>
     public IReadOnlyList<Guid>? FriendsOf(Guid playerId) => _friends?.FriendsOf(playerId);

@@ -84,6 +84,33 @@ public sealed class FriendsServer : IAsyncDisposable
         }
     }
 
+    /// <summary>A profile the player published at the backend beside this server: his friends hear of it at once.</summary>
+    public void ProfilePublished(Guid playerId, VarnokLib.ServerShared.ProfileDTO profile)
+    {
+        List<(Connection, Message)> outgoing;
+        lock (_gate)
+        {
+            if (_state.AccountOf(playerId) is not { } me)
+            {
+                return;
+            }
+
+            _state.UpdateProfile(me, profile);
+            outgoing = TakeOutbox();
+        }
+
+        Deliver(outgoing);
+    }
+
+    /// <summary>Whether the player claimed the gift; the record outlives the process, unlike the claims heard since it began.</summary>
+    public bool GiftClaimedBy(Guid playerId, long giftId)
+    {
+        lock (_gate)
+        {
+            return _state.ClaimedBy(playerId, giftId);
+        }
+    }
+
     public Task RunUntilAsync(CancellationToken cancellation) => ServiceLifetime.UntilCancelledAsync(cancellation);
 
     public ValueTask DisposeAsync()
@@ -269,7 +296,8 @@ public sealed class FriendsServer : IAsyncDisposable
             case 10 or 11:
                 return Write(_state.AnswerRoomInvite(me, Read<FriendRoomRequest>(data).RoomId, type == 10));
             case 12:
-                _state.LeaveRoom(me);
+                // Only the room named: a late leave of an old room does not take the player out of his new one.
+                _state.LeaveRoom(me, Read<FriendRoomRequest>(data).RoomId);
                 return [];
             case 13:
                 var kick = Read<FriendRoomRequest>(data);

@@ -313,6 +313,13 @@ internal sealed class FriendsState
     public GiftResult GiftState(MadId me, long giftId) =>
         _gifts.TryGetValue(giftId, out var gift) && gift.To == me ? gift.Claimed ? GiftResult.Success : GiftResult.None : GiftResult.NoGift;
 
+    /// <summary>The short id of the player's account, or none.</summary>
+    public MadId? AccountOf(Guid playerId) => _accounts.Values.FirstOrDefault(a => a.PlayerId == playerId)?.Id;
+
+    /// <summary>Whether the player (by account id) claimed the gift, as the stored gifts record it.</summary>
+    public bool ClaimedBy(Guid playerId, long giftId) =>
+        _accounts.Values.FirstOrDefault(a => a.PlayerId == playerId) is { } account && GiftState(account.Id, giftId) == GiftResult.Success;
+
     public FriendRoomResponse CreateRoom(MadId me, TimeSpan autoStart, string? data)
     {
         LeaveRoom(me);
@@ -379,6 +386,15 @@ internal sealed class FriendsState
         }
 
         return new FriendRoomResponse { RoomId = roomId, Result = RoomResult.Success, PartyLimit = room.Limit };
+    }
+
+    /// <summary>Leaves the room, when it is the player's.</summary>
+    public void LeaveRoom(MadId me, long roomId)
+    {
+        if (_roomOf.TryGetValue(me, out var current) && current == roomId)
+        {
+            LeaveRoom(me);
+        }
     }
 
     /// <summary>Leaves the player's room, if any; a host who leaves hands the room to the next member.</summary>
@@ -523,6 +539,12 @@ internal sealed class FriendsState
     private FriendBase Describe(MadId id, MadId viewer)
     {
         var account = _accounts.GetValueOrDefault(id);
+        if (account is { Profile: null })
+        {
+            // Profiles are not stored here: after a restart a friend who has not signed in since is described from the backend's.
+            account.Profile = _settings.Profiles?.Invoke(account.PlayerId);
+        }
+
         return new FriendBase
         {
             Id = id,

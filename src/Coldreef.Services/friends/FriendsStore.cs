@@ -79,7 +79,8 @@ internal sealed class FriendsStore(string path)
             Players = accounts.Values.Select(a => new PlayerRow { Id = a.Id, PlayerId = a.PlayerId }).ToList(),
             Friends = friends.SelectMany(p => p.Value.Where(f => (uint)p.Key < (uint)f).Select(f => new[] { (uint)p.Key, (uint)f })).ToList(),
             Invites = invites.Values.Select(i => new InviteRow { Id = i.Id, From = i.From, To = i.To, Expires = i.Expires }).ToList(),
-            Gifts = gifts.Values.Where(g => !g.Claimed).Select(g => new GiftRow { Id = g.Id, From = g.From, To = g.To, Kind = g.Kind }).ToList(),
+            // Claimed gifts are kept: a claim answered just before a restart is settled by asking the claim's state after it.
+            Gifts = gifts.Values.Select(g => new GiftRow { Id = g.Id, From = g.From, To = g.To, Kind = g.Kind, Claimed = g.Claimed }).ToList(),
             NextGifts = nextGift.Select(n => new NextGiftRow { From = n.Key.From, To = n.Key.To, At = n.Value }).ToList(),
         };
         Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);

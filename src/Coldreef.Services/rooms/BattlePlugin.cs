@@ -490,9 +490,10 @@ public partial class BattlePlugin(BattleRules rules, string plugin = GameRoomPlu
             return;
         }
 
+        // A ship's first heal has no earlier one to be near (and the least value would overflow the difference).
         var now = Room.Now;
         if (ship.Dead || ship.MaxHealth <= 0 || !float.IsFinite(change.Amount) || change.Amount <= 0
-            || now - ship.LastHealAt < Rules.MinHealInterval.TotalMilliseconds)
+            || (ship.LastHealAt != long.MinValue && now - ship.LastHealAt < Rules.MinHealInterval.TotalMilliseconds))
         {
             return;
         }

@@ -58,7 +58,7 @@ public sealed class RoomServer : IRoomSender, IAsyncDisposable
     public long BytesReceived => _net.Statistics.BytesReceived;
 
     /// <summary>The server's milliseconds; the 32-bit form clients see wraps.</summary>
-    public long Now => _epoch + _clock.ElapsedMilliseconds;
+    public long Now => _settings.Clock is { } clock ? clock() : _epoch + _clock.ElapsedMilliseconds;
 
     public static RoomServer Start(RoomServerSettings settings, ILogger? log = null)
     {

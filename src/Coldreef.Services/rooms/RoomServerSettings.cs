@@ -19,4 +19,11 @@ public sealed class RoomServerSettings
 
     /// <summary>The services' shared key the room tickets are signed with; the server does not start without it.</summary>
     public ServicesKey? Key { get; set; }
+
+    /// <summary>
+    /// The rooms' milliseconds (countdowns, respawns, scoring, stamps); the wall clock when null. A
+    /// headless game that hosts the server gives its game time so that its battles run at its pace.
+    /// Tickets, placements and connections stay on the wall clock.
+    /// </summary>
+    public Func<long>? Clock { get; set; }
 }

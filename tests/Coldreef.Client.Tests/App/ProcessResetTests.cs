@@ -30,6 +30,7 @@ public class ProcessResetTests
         ["Coldreef.Client.Ui.HudTexts.Known"] = "interned figures",
         ["Coldreef.Client.Ui.HudTexts.Lookup"] = "interned figures",
         ["UI.TimeView.TimeView._Texts"] = "clock texts",
+        ["Coldreef.Client.Battle.Effects.BattleEffects.Paths"] = "effect template paths",
         // Pictures drawn once from fixed numbers, and a material read from the content.
         ["Coldreef.Client.Battle.Hud.MarkerSprites._disc"] = "drawn sprite",
         ["Coldreef.Client.Battle.Hud.MarkerSprites._ring"] = "drawn sprite",

@@ -174,6 +174,51 @@ public sealed class ObjectPreviewTests : IDisposable
         Assert.True(Vector3.Distance(new Vector3(5f, 1f, -3f), ship.LocalPosition) < 1e-4f);
     }
 
+    /// <summary>
+    /// Two models that kept their own places: the slide runs from the outgoing one's place and to the
+    /// incoming one's, a cell aside; the outgoing one removed, the current one keeps its index and
+    /// flips on from there; a screen left mid-slide puts the model back in its place.
+    /// </summary>
+    [Fact]
+    public void Models_that_kept_their_places_slide_between_them_and_the_index_follows_the_current_one_when_another_goes()
+    {
+        var preview = new SceneObject("Frozen").AddComponent<ObjectPreview>();
+        preview._freezePosition = true;
+        preview._modelsRoot = _root;
+        preview._cellSizeX = 30f;
+        var (leaving, arriving) = (Ship("Leaving", new Vector3(0f, 1f, -3f)), Ship("Arriving", new Vector3(0f, 1f, -4f)));
+        preview.AddModel(leaving);
+        preview.AddModel(arriving);
+
+        preview.ShowIndex(1);
+        Assert.Equal(new Vector3(30f, 1f, -4f), arriving.LocalPosition);
+        _host.RunFrames(60);
+        Assert.True(Vector3.Distance(new Vector3(0f, 1f, -4f), arriving.LocalPosition) < 1e-4f);
+        Assert.True(Vector3.Distance(new Vector3(-30f, 1f, -3f), leaving.LocalPosition) < 1e-4f);
+
+        preview.RemoveModel(leaving);
+        Assert.Same(arriving, preview.CurrentModel);
+        Assert.Equal(0, preview.CurrentIndex);
+        var next = Ship("Next", new Vector3(0f, 1f, -5f));
+        preview.AddModel(next);
+        preview.ShowNext();
+        Assert.Equal(1, preview.CurrentIndex);
+        Assert.Same(next, preview.CurrentModel);
+        _host.RunFrames(10);
+        preview.ResetView();
+        _host.RunFrames(60);
+        Assert.Equal(new Vector3(0f, 1f, -5f), next.LocalPosition);
+        Assert.Equal(new Vector3(0f, 1f, -4f), arriving.LocalPosition);
+
+        Transform Ship(string name, Vector3 at)
+        {
+            var ship = new SceneObject(name).Transform;
+            ship.SetParent(_root, worldPositionStays: false);
+            ship.LocalPosition = at;
+            return ship;
+        }
+    }
+
     [Fact]
     public void Leaving_the_screen_puts_a_zoomed_turned_model_back_at_rest()
     {

@@ -110,6 +110,7 @@ public sealed class ChestOpeningTests : IDisposable
         Assert.True(panel.IsShowRewardInProcess);
 
         _shop.Menu.Rig.Host.RunUntil(() => !panel.IsShowRewardInProcess, 60 * 5);
+        _shop.Menu.Rig.Host.RunUntil(() => panel.LootResults!.RewardsPanel!.Popped, 60 * 3);
         var cards = panel.LootResults!.Cards.Where(c => c.SceneObject.ActiveSelf).ToList();
         Assert.Equal(["currency_hard", "currency_soft"], cards.Select(c => c.RewardWidget!.ItemId));
         Assert.Equal(200, cards[1].RewardWidget!.CurrntRewardCount);

@@ -13,9 +13,12 @@ public sealed class RewardNoticeTests : IDisposable
     {
         _shop.Menu.Rig.Update(d => d.ItemDefs.AddRange([
             new ItemDef { Id = "currency_soft", ItemType = ItemType.CurrencySoft },
-            new ItemDef { Id = "currency_hard", ItemType = ItemType.CurrencyHard }]));
+            new ItemDef { Id = "currency_hard", ItemType = ItemType.CurrencyHard },
+            new ItemDef { Id = "drone_buffhp", ItemType = ItemType.Drone }]));
         _shop.Menu.Rig.Texts["RewardItem/CurrencySoft"] = "Credits";
         _shop.Menu.Rig.Texts["RewardItem/CurrencyHard"] = "Gold";
+        _shop.Menu.Rig.Texts["Drones/Name/drone_buffhp"] = "Hull drone";
+        _shop.Menu.Rig.Texts["OverTexts/Tier"] = "Tier";
         _shop.Menu.Rig.Texts["Windows/CompensationNotificationWindow/Header/Default"] = "A gift for you";
         _shop.Menu.Rig.Texts["Windows/CompensationNotificationWindow/Header/storm_week"] = "Sorry for the storm";
         _shop.Menu.Rig.Texts["Windows/CompensationNotificationWindow/Header/outage"] = "Sorry for the outage";
@@ -32,6 +35,8 @@ public sealed class RewardNoticeTests : IDisposable
         { [Gift("no_text_for_this", ("currency_soft", 5000))], "A gift for you", "Credits x5 000" },
         { [Gift("storm_week", ("currency_soft", 1000)), Gift("outage", ("currency_hard", 1), ("no_such_item", 3))], "A gift for you", "Credits x1 000|Gold x1" },
         { [Gift("outage", ("no_such_item", 3))], null, null },
+        // A drone's count is its tier from 0 (clamped as the drone module does), not a number of drones.
+        { [Gift("outage", ("drone_buffhp", 0), ("drone_buffhp", 7))], "Sorry for the outage", "Hull drone Tier I|Hull drone Tier V" },
     };
 
     [Theory]

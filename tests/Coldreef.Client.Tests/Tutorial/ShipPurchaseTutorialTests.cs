@@ -55,7 +55,6 @@ public sealed class ShipPurchaseTutorialTests : IDisposable
         _targets.OpenGlobalMapButton = Button(port, "OpenGlobalMapButton", new Vector2(700f, -400f), () => Open(ShipPurchaseTutorialManager.GlobalMapPanel)).SceneObject;
         _targets.NormalBattleWidget_Easy = Button(map, "NormalBattleWidget_Easy", Vector2.Zero, () => Open(ShipPurchaseTutorialManager.NormalBattlePanel)).SceneObject;
         _targets.StartFightButton = Button(battle, "StartFightButton", new Vector2(700f, -400f), () => ApplicationManager.StateLoading = true).SceneObject;
-        _targets.BattleSteps = true;
         ApplicationManager.StateLoading = false;
         EscapeManager.BlockEscapeInput = false;
     }
@@ -118,22 +117,52 @@ public sealed class ShipPurchaseTutorialTests : IDisposable
         Assert.NotNull(_tree.Ships.SelectedShip);
     }
 
-    [Fact]
-    public void Skipping_buys_the_rookie_into_slot_0_completes_the_tutorial_without_its_analytics_and_tells_the_menu_once()
+    /// <summary>
+    /// Skipping puts the player where the steps would have: a player without a ship (skipping at the
+    /// purchase step) gets the rookie in slot 0 for its price; one who already sails a ship (the steps
+    /// to the map behind him, the map's button lifted) keeps his ship and his credits. Nothing stays
+    /// lifted, the tree scrolls again and the preview asks before a purchase again.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Skipping_completes_the_tutorial_without_its_analytics_tells_the_menu_once_and_buys_the_rookie_only_for_a_player_without_a_ship(bool hasShip)
     {
-        _tree.UseState(1, soft: 5000);
+        if (hasShip)
+        {
+            _tree.UseState(1, soft: 5000);
+        }
+        else
+        {
+            _tree.UseState(1, owned: [], soft: 5000, slots: [new() { SlotId = 0, ShipId = -1 }]);
+        }
+
         var manager = StartMenu();
         var tutorial = (ShipPurchaseTutorialManager)manager.InjectedTutorial!;
-        _rig.RunUntil(() => EscapeManager.BlockEscapeInput);
+        var lifted = hasShip ? _targets.OpenGlobalMapButton! : _targets.BuyShipButton!;
+        if (!hasShip)
+        {
+            // To the purchase step, where the tree is fixed and the preview buys without its question.
+            TapWhenShown(_targets.ShipTreeButton!, "1_navigate_to_ship_tree");
+            TapWhenShown(_targets.PreviewShipButton!, "1_5_view_first_ship");
+            _rig.RunUntil(() => _tree.Preview.DontShowShipWindow, 10);
+        }
 
-        tutorial.SkipTutorial();
+        _rig.RunUntil(() => EscapeManager.BlockEscapeInput && lifted.IsHighlighted(), 20);
+        var owned = _tree.Ships.OwnedShipsCount;
+
+        _tree.Tap(tutorial.SkipButton!);
         _rig.Frame(2);
 
         var slot0 = _tree.Ships.ShipSlots.Single(s => s.SlotId == 0);
-        Assert.Equal(ShipPurchaseTutorialManager.SkipShip, _tree.Ships.GetHangarShip(slot0.ShipId)!.ShipModelID);
-        Assert.Equal(5000 - TreeRig.Price, _tree.Engine.GetModule<CurrencyModule>().Soft);
+        Assert.Equal(hasShip ? "t0b" : ShipPurchaseTutorialManager.SkipShip, _tree.Ships.GetHangarShip(slot0.ShipId)!.ShipModelID);
+        Assert.Equal(hasShip ? owned : owned + 1, _tree.Ships.OwnedShipsCount);
+        Assert.Equal(hasShip ? 5000 : 5000 - TreeRig.Price, _tree.Engine.GetModule<CurrencyModule>().Soft);
         Assert.True(Tutorials.ComplitedTutorial(Tutorial));
         Assert.False(EngineObject.IsAlive(tutorial));
+        Assert.False(lifted.IsHighlighted());
+        Assert.False(_tree.Preview.DontShowShipWindow);
+        Assert.True(_tree.Tree._ScrollRect!.Enabled);
         Assert.Equal(new[] { Tutorial }, _ended);
         Assert.DoesNotContain("Tutorial:TutorialComplete:" + Tutorial, _rig.Events.Design);
         Assert.False(EscapeManager.BlockEscapeInput);

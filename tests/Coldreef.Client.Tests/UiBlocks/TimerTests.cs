@@ -27,6 +27,15 @@ public sealed class TimerTests : IDisposable
     public void A_duration_is_written_in_up_to_the_given_units(int days, int hours, int minutes, int seconds, int items, TimeDisplayStart start, string expected) =>
         Assert.Equal(expected, new TimeSpan(days, hours, minutes, seconds).FormatTime(items, start));
 
+    [Theory]
+    [InlineData(1, 0, 0, 1, @"hh\:mm\:ss", "24:00:01")]
+    [InlineData(2, 3, 4, 5, @"hh\:mm\:ss", "51:04:05")]
+    [InlineData(0, 23, 59, 59, @"hh\:mm\:ss", "23:59:59")]
+    [InlineData(0, 0, 0, 7, @"hh\:mm\:ss", "00:00:07")]
+    [InlineData(1, 0, 2, 3, @"mm\:ss", "02:03")]
+    public void A_countdown_format_led_by_hours_counts_whole_days_in_its_hours(int days, int hours, int minutes, int seconds, string format, string expected) =>
+        Assert.Equal(expected, TimerController.Formatted(new TimeSpan(days, hours, minutes, seconds), format));
+
     [Fact]
     public void The_localized_form_takes_its_markers_from_the_table()
     {

@@ -25,7 +25,8 @@ public sealed class BattleRoadTests
             rig.WaitForConfirmedState();
             var tutorials = global::Backend.SharedLogic!.GetModule<TutorialModule>();
             Assert.True(tutorials.ComplitedTutorial(Coldreef.Client.Tutorial.ShipBattleTutorialManager.Id));
-            // The purchase tutorial cannot reach its battle steps in this port: it ends, and none stays current.
+            // The purchase tutorial that would lead to the map is skipped by its button, the battle pass one
+            // after it passed by the rig too: none stays current, and the port's own battle button is used.
             rig.PumpUntil(() => tutorials.ComplitedTutorial(Coldreef.Client.Tutorial.ShipPurchaseTutorialManager.Id), "the purchase tutorial's end", 30);
             Assert.Null(tutorials.CurrentTutorialId);
             Assert.Single(rig.Log, l => l.Contains("The ship-battle tutorial is skipped", StringComparison.Ordinal));

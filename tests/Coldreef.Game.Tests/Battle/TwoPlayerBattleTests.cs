@@ -23,6 +23,8 @@ public sealed class TwoPlayerBattleTests
         try
         {
             await using var rig = await GameRig.StartAsync(prepare: GameRig.AcceptedTerms);
+            // The other game plays in this game's room server on its own clock: from the restart below the rooms keep the wall clock's.
+            rig.RoomsKeepGameTime = false;
             rig.WaitForPort();
 
             // New players sail against bots alone; both are made players who meet others: the captain's level and the battle pass begun.

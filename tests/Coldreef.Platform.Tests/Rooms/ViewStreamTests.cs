@@ -5,7 +5,7 @@ namespace Coldreef.Platform.Tests.Rooms;
 
 public class ViewStreamTests
 {
-    /// <summary>A shot's parameters written typed (a byte array from a span) are the bytes the boxed path writes, and read back into reused boxes without allocating.</summary>
+    /// <summary>A shot's parameters written typed (a byte array from a span) are the bytes the boxed path writes, and read back into reused boxes and arrays without allocating.</summary>
     [Fact]
     public void Typed_parameters_write_the_boxed_bytes_and_read_back_into_reused_boxes()
     {
@@ -28,22 +28,39 @@ public class ViewStreamTests
         typed.WriteValue<string?>(null);
         Assert.Equal(boxed.Written.ToArray(), typed.Written.ToArray());
 
-        var shot = new ViewStream().BeginWrite();
-        shot.WriteValue(1);
-        shot.WriteValue(new Vector3(7, 8, 9));
-        var bytes = shot.Written.ToArray();
+        static byte[] Shot(byte mark)
+        {
+            var shot = new ViewStream().BeginWrite();
+            shot.WriteValue(1);
+            shot.WriteValue(new Vector3(7, 8, 9));
+            shot.WriteBytes([mark, 2, 3]);
+            return shot.Written.ToArray();
+        }
+
+        var (first, second) = (Shot(1), Shot(4));
         var reader = new ViewStream();
         object?[] values = [];
-        reader.BeginRead(bytes, 0, bytes.Length);
-        Assert.Equal(2, reader.ReadValues(ref values));
-        var box = values[1];
+        reader.BeginRead(first, 0, first.Length);
+        Assert.Equal(3, reader.ReadValues(ref values));
+        var (box, array) = (values[1], values[2]);
         var before = GC.GetAllocatedBytesForCurrentThread();
-        reader.BeginRead(bytes, 0, bytes.Length);
+        reader.BeginRead(second, 0, second.Length);
         var count = reader.ReadValues(ref values);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
-        Assert.Equal(2, count);
+        Assert.Equal(3, count);
         Assert.Same(box, values[1]);
+        Assert.Same(array, values[2]);
         Assert.Equal((object)1, values[0]);
         Assert.Equal(new Vector3(7, 8, 9), values[1]);
+        Assert.Equal(new byte[] { 4, 2, 3 }, values[2]);
+
+        // An array of another length is a new one: the kept one is never cut or overrun.
+        var longer = new ViewStream().BeginWrite();
+        longer.WriteBytes([9, 9, 9, 9]);
+        var bytes = longer.Written.ToArray();
+        reader.BeginRead(bytes, 0, bytes.Length);
+        Assert.Equal(1, reader.ReadValues(ref values));
+        Assert.Equal(new byte[] { 9, 9, 9, 9 }, values[0]);
+        Assert.Equal(new byte[] { 4, 2, 3 }, array);
     }
 }

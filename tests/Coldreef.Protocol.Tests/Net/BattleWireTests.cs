@@ -89,6 +89,39 @@ public class BattleWireTests
         Assert.True(expected == show(record), vector + ": read " + show(record));
     }
 
+    /// <summary>A damage record read into a kept record as the serializer reads it into a new one: full, short, long, nil and broken.</summary>
+    [Theory]
+    [InlineData("the written laser hit", "9ac0" + "ca3fc00000" + "93ca3f800000ca40000000ca40400000" + "93ca00000000ca3f800000ca00000000" + "0401" + "{id}" + "c30500", true)]
+    [InlineData("an amount alone", "92c0ca3fc00000", true)]
+    [InlineData("extras after the layout", "9cc0" + "ca3fc00000" + "93ca3f800000ca40000000ca40400000" + "93ca00000000ca3f800000ca00000000" + "0401" + "{id}" + "c30500" + "a178" + "07", true)]
+    [InlineData("nil", "c0", false)]
+    public void A_damage_record_reads_into_a_kept_record_as_the_serializer_reads_it(string vector, string stored, bool record)
+    {
+        MessagePackInitializer.Initialize();
+        var bytes = Convert.FromHexString(stored.Replace("{id}", GuidText, StringComparison.Ordinal));
+        var expected = MessagePackSerializer.Deserialize<Damage>(bytes, MessagePackSerializer.DefaultOptions);
+        var reader = new DamageReader();
+        var kept = new Damage { Ammount = 9f, PlayerId = "old", IsReversedDamage = true, Reserved = 3 };
+
+        Assert.True(record == reader.ReadInto(bytes, kept), vector);
+        if (expected is not null)
+        {
+            Assert.True(Convert.ToHexStringLower(Write(typeof(Damage), expected)) == Convert.ToHexStringLower(Write(typeof(Damage), kept)), vector);
+            var again = new Damage();
+            reader.ReadInto(bytes, again);
+            Assert.Same(kept.PlayerId, again.PlayerId);
+        }
+    }
+
+    [Fact]
+    public void A_broken_damage_record_throws_as_the_serializer_does()
+    {
+        var cut = Convert.FromHexString("9ac0ca3fc0");
+
+        Assert.Throws<MessagePackSerializationException>(() => MessagePackSerializer.Deserialize<Damage>(cut, MessagePackSerializer.DefaultOptions));
+        Assert.Throws<MessagePackSerializationException>(() => new DamageReader().ReadInto(cut, new Damage()));
+    }
+
     [Fact]
     public void The_battle_serializer_writes_the_same_bytes_and_reads_room_bytes_as_untrusted_data()
     {

@@ -6,7 +6,7 @@ namespace Coldreef.Render.Tests.Progression;
 
 /// <summary>
 /// The executable in its window: the port's "Chests" button opens the chest menu; a chest is
-/// opened and photographed mid-spin and at its results; then the booster list and the chest-keys
+/// opened and photographed in its scene, mid-spin and at its results; then the booster list and the chest-keys
 /// shop. Every card, cell and tile shows its picture.
 /// </summary>
 public sealed class ChestRenderTests : IDisposable
@@ -50,8 +50,14 @@ public sealed class ChestRenderTests : IDisposable
 
         // The small chest's key button: 100 right of its card's middle, 390 below the screen's middle.
         game.ClickFromCentre(-590, -390);
-        Thread.Sleep(4600);
+        // The chest stands in its own scene below the middle, lit by its light, and opens before the roulette comes.
+        Thread.Sleep(700);
+        var scene = game.Take("chest-scene.png");
+        Assert.True(Count(scene, screen.Area(0, -190, 240, 110), Wood) > 2500, "the chest's scene shows no chest");
+        Assert.True(Count(scene, screen.Area(-600, 80, 300, 200), Picture) + Count(scene, screen.Area(600, 80, 300, 200), Picture) < 100, "the roulette shows before the chest opened");
+        Thread.Sleep(3900);
         var spin = game.Take("chest-spin.png");
+        Assert.True(Count(spin, screen.Area(0, -180, 200, 80), Wood) > 800, "the chest is not seen under the spinning strip");
         // The strip, 1700 wide and 80 above the middle, shows item pictures in every part; the first card pops over it.
         for (var x = -700; x <= 700; x += 350)
         {
@@ -91,6 +97,9 @@ public sealed class ChestRenderTests : IDisposable
 
     /// <summary>The booster icons' dark round ground, darker than every group's colour.</summary>
     private static bool Icon(Color c) => Math.Max(c.R, Math.Max(c.G, c.B)) < 0.3f && Math.Min(c.R, Math.Min(c.G, c.B)) > 0.08f;
+
+    /// <summary>The small chest's lit wood: brown, red over green over blue.</summary>
+    private static bool Wood(Color c) => c.R > 0.2f && c.R > c.G + 0.06f && c.G > c.B + 0.03f;
 
     private static bool Brass(Color c) => c.R > 0.8f && c.G > 0.6f && c.B < 0.45f;
 

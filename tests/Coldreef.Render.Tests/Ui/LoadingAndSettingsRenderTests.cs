@@ -41,14 +41,16 @@ public class LoadingAndSettingsRenderTests
         Assert.True(Count(image, RectOf(hint.HintMainTEXT!), Text) > 15, "the hint's text is not drawn");
         Assert.True(Count(image, RectOf(version), c => c.R > 0.55f && c.G > 0.55f && c.B > 0.55f) > 5, "the build version is not drawn");
 
-        // The controls tutorial sails the clear-sky map: its picture from above, sea and islands.
+        // The battle is on the clear-sky map: its picture from above in its Christmas dress,
+        // sea and islands under snow (the plain map has only its point rings and letters in white).
         var map = headless.Runtime.FindObjectOfType<LevelPreview>()!.LevelImg!;
         Assert.True(map.Enabled);
-        Assert.Equal("LoadingScreen_ClearSkyMap", map.Sprite?.Name);
+        Assert.Equal("LoadingScreen_ClearSkyMap_Christmas", map.Sprite?.Name);
         var mapArea = RectOf(map);
         var sea = Count(image, mapArea, c => c.B > 0.45f && c.G > 0.4f && c.R < 0.35f);
         var land = Count(image, mapArea, c => c.G > 0.45f && c.G > c.B + 0.1f && c.R < c.G);
-        Assert.True(sea > 20_000 && land > 800, $"the map picture shows {sea} sea and {land} island pixels");
+        var snow = Count(image, mapArea, c => c.R > 0.85f && c.G > 0.9f && c.B > 0.93f);
+        Assert.True(sea > 20_000 && land > 800 && snow > 250, $"the map picture shows {sea} sea, {land} island and {snow} snow pixels");
 
         // The hint's picture beside its texts, of the hint shown: its sea and the ships and shots on it.
         var picture = hint.HintImage!;

@@ -8,8 +8,8 @@ namespace Coldreef.Render.Tests.Ui;
 
 /// <summary>
 /// The battle loading screen as the client builds it, on a day the saved holiday events say Christmas runs,
-/// switched to its game-loading panel for the controls tutorial: the holiday background and logo,
-/// the map's picture, the hint box with its picture, the ready line and the version labels.
+/// switched to its game-loading panel for a battle on the clear-sky map: the holiday background and logo,
+/// the map's picture in its holiday dress, the hint box with its picture, the ready line and the version labels.
 /// </summary>
 public static class LoadingScreenScene
 {
@@ -24,8 +24,10 @@ public static class LoadingScreenScene
         SceneFlowContent.Register(assets, ContentStore.Default);
         TextureContent.Register(assets, ContentStore.Default);
         ContainerHolder.Container.RegisterInstance<IHolidayCalendar>(new ChristmasCalendar());
+        // The scene table tells the map scenes, whose pictures the loading screen shows.
+        ContainerHolder.Container.RegisterCustom(() => SceneResourcesConfigProvider.Instance);
         // The battle being loaded: its map's picture shows above the hint.
-        ApplicationManager.SetTargetLevel(SceneId.tutorial_ship_controlls);
+        ApplicationManager.SetTargetLevel(SceneId.ClearSkyMap);
         SceneFlowScenes.BuildGameLoading(GameRuntime.Current.Scenes.ActiveScene);
         new SceneObject("ShowLoadingPanel").AddComponent<ShowLoadingPanel>();
     }

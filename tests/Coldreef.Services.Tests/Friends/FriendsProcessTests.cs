@@ -10,9 +10,10 @@ public sealed partial class FriendsProcessTests : IDisposable
     private readonly string _data = Path.Combine(Path.GetTempPath(), "coldreef-friends-" + Guid.NewGuid().ToString("N"));
 
     [Fact]
-    public async Task Friends_made_on_a_friends_server_process_are_friends_again_after_it_restarts()
+    public async Task Friends_made_on_a_friends_server_process_are_friends_again_after_it_restarts_and_a_claimed_gift_stays_claimed()
     {
         (Guid, int) a = (Guid.NewGuid(), 501), b = (Guid.NewGuid(), 502);
+        long giftId;
         var port = await StartAsync();
         await using (var first = FriendsHarness.External(port.Port, TestSetup.ServicesKey))
         {
@@ -25,6 +26,14 @@ public sealed partial class FriendsProcessTests : IDisposable
             first.PumpUntil(() => pb.List.FriendInvitations.Count == 1, "the invitation");
             pb.List.FriendInvitations.Single().Accept();
             first.PumpUntil(() => pa.List.Friends.Count == 1 && pb.List.Friends.Count == 1, "the friendship");
+            ((Coldreef.Client.Friends.FriendContext)pa.List.Friends[0]).SendGift(1, null);
+            first.PumpUntil(() => pb.List.Friends[0].Gifts.Count == 1, "the gift");
+            var gift = pb.List.Friends[0].Gifts[0];
+            FriendsClient.Private.GiftResult claimed = default;
+            gift.Claim(r => claimed = r);
+            first.PumpUntil(() => claimed != default, "the claim");
+            Assert.Equal(FriendsClient.Private.GiftResult.Success, claimed);
+            giftId = gift.GiftId;
         }
 
         Stop(port.Process);
@@ -34,6 +43,19 @@ public sealed partial class FriendsProcessTests : IDisposable
         qa.Client.Start();
         second.PumpUntil(() => qa.Client.Initialized, "the sign-in after the restart");
         Assert.Equal(new S.MadId(502), Assert.Single(qa.List.Friends).FriendInfo.Id);
+
+        // The claim answered before the restart is still the service's record: claimed, and not claimable again.
+        var qb = second.Join(who: b);
+        qb.Client.Start();
+        second.PumpUntil(() => qb.Client.Initialized, "the claimer's sign-in after the restart");
+        Coldreef.Client.Friends.GiftStatus[]? states = null;
+        qb.Client.GetGiftClaimState([giftId], s => states = s);
+        FriendsClient.Private.GiftResult twice = default;
+        qb.Client.ClaimGift(giftId, (_, r, _) => twice = r);
+        second.PumpUntil(() => states is not null && twice != default, "the claim's state and a second claim");
+        Assert.Equal([Coldreef.Client.Friends.GiftStatus.Claimed], states);
+        Assert.Equal(FriendsClient.Private.GiftResult.AlreadyClaimed, twice);
+        Assert.Empty(qb.List.Friends[0].Gifts);
         Stop(again.Process);
     }
 

@@ -164,6 +164,75 @@ public sealed class FriendsServerTests : IAsyncLifetime
         Assert.Same(joined, b.Client.Lobby.CurrentRoom);
     }
 
+    [Fact]
+    public void A_kicked_member_lets_the_old_squad_go_and_stays_in_the_next_one_even_when_a_late_leave_names_the_old()
+    {
+        var (a, b) = _friends.Friends();
+        FriendsRoom? first = null;
+        a.Client.Lobby.CreateRoom("{}", TimeSpan.FromDays(100), (_, made) => first = made);
+        _friends.PumpUntil(() => first is not null, "the first room");
+        IncomingRoomInvite? invite = null;
+        b.Client.Lobby.OnRoomInvite += i => invite = i;
+        first!.Invite(b.Client.Id, null);
+        _friends.PumpUntil(() => invite is not null, "the invitation");
+        invite!.Accept(null);
+        _friends.PumpUntil(() => b.Client.Lobby.CurrentRoom is not null && first.Party.Count == 2, "the member in the first room");
+        var kickedFrom = b.Client.Lobby.CurrentRoom!;
+        var closed = 0;
+        kickedFrom.OnClosed += _ => closed++;
+
+        first.Kick(b.Client.Id, null);
+        _friends.PumpUntil(() => first.Party.Count == 1 && b.Client.Lobby.CurrentRoom is null, "the kicked member's room let go");
+        Assert.Equal((RoomStatus.Left, 1), (kickedFrom.Status, closed));
+
+        // Invited again, he stays: neither the kicked room's own leave nor a late leave naming another room takes him out.
+        invite = null;
+        first.Invite(b.Client.Id, null);
+        _friends.PumpUntil(() => invite is not null, "the second invitation");
+        invite!.Accept(null);
+        _friends.PumpUntil(() => b.Client.Lobby.CurrentRoom is { } again && !ReferenceEquals(again, kickedFrom) && first.Party.Count == 2, "the member back");
+        kickedFrom.Leave(null);
+        b.Client.LeaveRoom(first.RoomId + 1000);
+        // Answers that come behind whatever the two leaves made the server tell either player.
+        bool heardB = false, heardA = false;
+        b.Client.FindFriends([a.PlayerId], _ => heardB = true);
+        _friends.PumpUntil(() => heardB, "the member's later answer");
+        a.Client.FindFriends([b.PlayerId], _ => heardA = true);
+        _friends.PumpUntil(() => heardA, "the host's later answer");
+
+        Assert.Equal(2, first.Party.Count);
+        Assert.Equal(first.RoomId, b.Client.Lobby.CurrentRoom!.RoomId);
+    }
+
+    [Fact]
+    public async Task After_a_restart_a_friend_who_has_not_signed_in_since_is_described_by_his_profile()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "coldreef-friends-" + Guid.NewGuid().ToString("N"));
+        var key = ServicesKey.Generate();
+        FriendsSettings Settings() => new() { Port = 0, Key = key, DataDirectory = folder, Profiles = id => new VarnokLib.ServerShared.ProfileDTO { PlayerId = id, Nick = "N" + id.ToString("N")[..6], Level = 9 } };
+        try
+        {
+            FriendsHarness.Player a, b;
+            await using (var first = FriendsServer.Start(Settings()))
+            {
+                await using var clients = FriendsHarness.External(first.Port, key);
+                (a, b) = clients.Friends();
+            }
+
+            await using var second = FriendsServer.Start(Settings());
+            await using var again = FriendsHarness.External(second.Port, key);
+            var back = again.Join(who: (a.PlayerId, a.ShortId));
+            back.Client.Start();
+            again.PumpUntil(() => back.Client.Initialized, "the sign-in after the restart");
+            var friend = Assert.Single(back.List.Friends).FriendInfo;
+            Assert.Equal((FriendStatus.Offline, b.PlayerId, "N" + b.PlayerId.ToString("N")[..6]), (friend.Status, friend.Profile?.PlayerId ?? Guid.Empty, friend.Profile?.Nick));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
     private static readonly Dictionary<string, Func<FriendsHarness, Guid, int, string?>> Tickets = new()
     {
         { "no ticket: a bare player id", (_, _, _) => string.Empty },

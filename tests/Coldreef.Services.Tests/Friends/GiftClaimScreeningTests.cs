@@ -37,33 +37,34 @@ public sealed class GiftClaimScreeningTests
         Assert.Equal(ResponseCode.OK, recorded.Response!.ResponseCode);
 
         // The whole way: a friend's gift claimed on the friends server is a pending claim the backend takes.
-        var clients = FriendsHarness.External(friends.Port, backend.Service.ServicesKey);
-        var me = clients.Join(who: (player.Id, player.ShortId));
-        var friend = clients.Join();
-        me.Client.Start();
-        friend.Client.Start();
-        clients.PumpUntil(() => me.Client.Initialized && friend.Client.Initialized, "both sign-ins");
-        friend.Client.InviteFriend(me.Client.Id, (_, _) => { });
-        clients.PumpUntil(() => me.List.FriendInvitations.Count == 1, "the invitation");
-        me.List.FriendInvitations.Single().Accept();
-        clients.PumpUntil(() => me.List.Friends.Count == 1 && friend.List.Friends.Count == 1, "the friendship on both sides");
-        ((Coldreef.Client.Friends.FriendContext)friend.List.Friends[0]).SendGift(1, null);
-        clients.PumpUntil(() => me.List.Friends[0].Gifts.Count == 1, "the gift");
-        var gift = me.List.Friends[0].Gifts[0];
-        FriendsClient.Private.GiftResult claimed = default;
-        gift.Claim(r => claimed = r);
-        clients.PumpUntil(() => claimed != default, "the claim");
-        Assert.Equal(FriendsClient.Private.GiftResult.Success, claimed);
-        var paid = await player.SendAsync([player.Run(new FriendsModule_SetPendingGiftClaims { gifts = [new PendingGiftData { Id = gift.GiftId, GiftDefId = 1 }] })]);
+        var (gift, friendId) = await ClaimAGiftAsync(friends, backend, player);
+        var paid = await player.SendAsync([player.Run(new FriendsModule_SetPendingGiftClaims { gifts = [new PendingGiftData { Id = gift, GiftDefId = 1 }] })]);
         Assert.Equal(ResponseCode.OK, paid.Response!.ResponseCode);
-        var added = await player.SendAsync([player.Run(new FriendsModule_AddFriends { playersGuids = [friend.PlayerId] })]);
+        var added = await player.SendAsync([player.Run(new FriendsModule_AddFriends { playersGuids = [friendId] })]);
         Assert.Equal(ResponseCode.OK, added.Response!.ResponseCode);
-        await clients.DisposeAsync();
 
         // A friend-list update names only friends the friends server lists.
         var stranger = await player.SendAsync([player.Next(new FriendsModule_AddFriends { playersGuids = [Guid.NewGuid()] })]);
         Assert.Equal(ResponseCode.UNSUPPORTED_COMMANDS, stranger.Response!.ResponseCode);
         Assert.Contains("does not list", stranger.Response.ServerStackTrace, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public async Task A_claim_the_friends_server_stored_before_this_backend_began_still_backs_its_pending_mark()
+    {
+        await using var backend = await TestBackend.StartAsync(TestStore.Sqlite, s => s.ContentDirectory = ContentStore.Default.Root);
+        // The claim was heard by the backend process before this one: this backend hears of none.
+        await using var friends = FriendsServer.Start(new FriendsSettings { Port = 0, Key = backend.Service.ServicesKey });
+        backend.Service.UseFriendsServer(friends);
+        using var probe = new Backend.BackendProbe(backend.ApiUrl);
+        var player = await Players.LoginAsync(backend, probe);
+        await ScreeningTests.PlayFairStartAsync(player);
+        var (gift, _) = await ClaimAGiftAsync(friends, backend, player);
+
+        var unclaimed = await player.SendAsync([player.Next(new FriendsModule_SetPendingGiftClaims { gifts = [new PendingGiftData { Id = gift + 1, GiftDefId = 1 }] })]);
+        Assert.Equal(ResponseCode.UNSUPPORTED_COMMANDS, unclaimed.Response!.ResponseCode);
+        var marked = await player.SendAsync([player.Run(new FriendsModule_SetPendingGiftClaims { gifts = [new PendingGiftData { Id = gift, GiftDefId = 1 }] })]);
+        Assert.Equal(ResponseCode.OK, marked.Response!.ResponseCode);
     }
 
     [Fact]
@@ -108,6 +109,36 @@ public sealed class GiftClaimScreeningTests
         // Settled gifts back no second pack.
         var again = await player.SendAsync([player.Next(Pack("gift_free"))]);
         Assert.Equal(ResponseCode.UNSUPPORTED_COMMANDS, again.Response!.ResponseCode);
+    }
+
+    /// <summary>A friend of the player sends him the free gift on the friends server, and the player claims it there.</summary>
+    private static async Task<(long Gift, Guid Friend)> ClaimAGiftAsync(FriendsServer friends, TestBackend backend, Backend.ProbePlayer player)
+    {
+        var clients = FriendsHarness.External(friends.Port, backend.Service.ServicesKey);
+        try
+        {
+            var me = clients.Join(who: (player.Id, player.ShortId));
+            var friend = clients.Join();
+            me.Client.Start();
+            friend.Client.Start();
+            clients.PumpUntil(() => me.Client.Initialized && friend.Client.Initialized, "both sign-ins");
+            friend.Client.InviteFriend(me.Client.Id, (_, _) => { });
+            clients.PumpUntil(() => me.List.FriendInvitations.Count == 1, "the invitation");
+            me.List.FriendInvitations.Single().Accept();
+            clients.PumpUntil(() => me.List.Friends.Count == 1 && friend.List.Friends.Count == 1, "the friendship on both sides");
+            ((Coldreef.Client.Friends.FriendContext)friend.List.Friends[0]).SendGift(1, null);
+            clients.PumpUntil(() => me.List.Friends[0].Gifts.Count == 1, "the gift");
+            var gift = me.List.Friends[0].Gifts[0];
+            FriendsClient.Private.GiftResult claimed = default;
+            gift.Claim(r => claimed = r);
+            clients.PumpUntil(() => claimed != default, "the claim");
+            Assert.Equal(FriendsClient.Private.GiftResult.Success, claimed);
+            return (gift.GiftId, friend.PlayerId);
+        }
+        finally
+        {
+            await clients.DisposeAsync();
+        }
     }
 
     // Consecutive commands the local engine does not run: the batch is meant to be refused.

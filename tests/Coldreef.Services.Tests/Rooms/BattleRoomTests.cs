@@ -52,6 +52,33 @@ public sealed class BattleRoomTests
         rig.Pump(() => b.Count(m => m.RespawnIsNotAvailable is { pointId: 3 }) == 1);
     }
 
+    [Fact]
+    public async Task A_heal_report_counts_up_to_the_maximum_health_and_one_sooner_than_the_interval_is_dropped()
+    {
+        await using var rig = RoomRig.Start(GameRoomPlugins.Catalog(null, Quick with { MinHealInterval = TimeSpan.FromHours(1) }));
+        var (a, b) = StartedBattle(rig, "battle-heal", withBot: false);
+        a.Send(new ClientMessage { RequestRespawn = new RequestRespawn { PlayerId = a.Player.PlayerId, ShipId = 7, SpawnPointId = 2 } });
+        b.Send(new ClientMessage { RequestRespawn = new RequestRespawn { PlayerId = b.Player.PlayerId, ShipId = 7, SpawnPointId = 3 } });
+        rig.Pump(() => b.Count(m => m.RespawnEvent is not null) == 2);
+        RequestShip(rig, a);
+        RequestShip(rig, b);
+
+        float[] HealthOfB() => b.Received.Where(m => m.UpdateShipHealth?.ViewId == b.ShipView).Select(m => m.UpdateShipHealth!.Health).ToArray();
+        a.Send(Damage(a.ShipView, b.ShipView, 60));
+        rig.Pump(() => HealthOfB().LastOrDefault() == 40f);
+
+        // The ship's first heal report counts, up to its maximum; a second within the interval does not.
+        b.Send(Heal(b.ShipView, 90));
+        rig.Pump(() => HealthOfB().LastOrDefault() == 100f);
+        a.Send(Damage(a.ShipView, b.ShipView, 30));
+        rig.Pump(() => HealthOfB().LastOrDefault() == 70f);
+        b.Send(Heal(b.ShipView, 5));
+        a.Send(Damage(a.ShipView, b.ShipView, 10));
+        rig.Pump(() => HealthOfB().LastOrDefault() is 60f or 65f);
+        rig.PumpFor(50);
+        Assert.Equal([40f, 100f, 70f, 60f], HealthOfB().SkipWhile(h => h != 40f));
+    }
+
     public static TheoryData<string, int, EndGameReason> Ends => new()
     {
         { "time", -1, EndGameReason.TimeIsUp },
@@ -198,6 +225,9 @@ public sealed class BattleRoomTests
         rig.Pump(() => side.ShipView != 0);
         Assert.Equal(side.Client.LocalActorNumber, side.ShipView / RoomLimits.ViewIdBlock);
     }
+
+    private static ClientMessage Heal(int ship, float amount) =>
+        new() { ApplyHeal = new ApplyHeal { ChangeShipHealth = new ChangeShipHealth { SourceShipViewId = ship, TargetShipViewId = ship, Amount = amount } } };
 
     private static ClientMessage Damage(int source, int target, float amount) =>
         new() { ApplyDamage = new ApplyDamage { ChangeShipHealth = new ChangeShipHealth { SourceShipViewId = source, TargetShipViewId = target, Amount = amount } } };

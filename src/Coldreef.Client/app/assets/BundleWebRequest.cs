@@ -87,7 +87,19 @@ public sealed class BundleWebRequest : IDisposable
             return;
         }
 
-        _ = Task.Run(() => DownloadAsync(_abort.Token));
+        var answers = GameRuntime.CurrentOrNull?.MainThread;
+        answers?.BeginAwait();
+        _ = Task.Run(async () =>
+        {
+            try
+            {
+                await DownloadAsync(_abort.Token).ConfigureAwait(false);
+            }
+            finally
+            {
+                answers?.EndAwait();
+            }
+        });
     }
 
     public void Abort() => _abort.Cancel();

@@ -72,6 +72,32 @@ public static class SettingsTemplates
         notice.HorizontalOverflow = HorizontalWrapMode.Wrap;
         WindowTemplates.Localize(notice, RestartKey);
         notice.SceneObject.SetActive(false);
+        SocialLogin(frame, new Vector2(0f, y - 130f));
+    }
+
+    /// <summary>
+    /// The social login's place: its login view (a button and the reward in the not-logged-in state)
+    /// and the reward hint. The social login is dormant as configured, so each widget hides itself.
+    /// </summary>
+    private static void SocialLogin(SceneObject frame, Vector2 position)
+    {
+        var login = UiLayout.Child(frame, "FBLoginWidget");
+        UiLayout.Box(login, new Vector2(0.5f), position, new Vector2(840f, 70f));
+        var notLoggedIn = UiLayout.Child(login, Coldreef.Client.Services.SignIn.FBLoginWidget.STATE_NOT_LOGGED_IN);
+        UiLayout.Stretch(notLoggedIn);
+        var button = UiLayout.Button(notLoggedIn, "FBLoginButton", new Vector2(-200f, 0f), new Vector2(360f, 64f), Control, 28f);
+        button.SceneObject.AddComponent<Coldreef.Client.Services.SignIn.FBLoginButton>()._Button = button;
+        var amount = UiLayout.Label(notLoggedIn, "FBRewardAmountWidget", new Vector2(200f, 0f), new Vector2(300f, 64f), 30f, Notice);
+        amount.SceneObject.AddComponent<global::UI.Menu.Facebook.FBRewardAmountWidget>()._GoldRewardText = amount;
+        var loggedIn = UiLayout.Child(login, Coldreef.Client.Services.SignIn.FBLoginWidget.STATE_LOGGED_IN);
+        UiLayout.Stretch(loggedIn);
+        login.AddComponent<Coldreef.Client.Services.SignIn.FBLoginWidget>()._HideIfRewarded = true;
+
+        var tips = UiLayout.Child(frame, "FBSettingsTipsWidget");
+        UiLayout.Box(tips, new Vector2(0.5f), position + new Vector2(0f, -70f), new Vector2(840f, 50f));
+        tips.AddComponent<HorizontalLayoutGroup>();
+        var reward = UiLayout.Label(tips, "FBRewardText", Vector2.Zero, new Vector2(200f, 50f), 28f, Notice);
+        tips.AddComponent<Coldreef.Client.Services.SignIn.FBSettingsTipsWidget>()._FBRewardText = reward;
     }
 
     /// <summary>A row: its caption on the left half; the control goes on the returned object, on the right.</summary>

@@ -16,9 +16,24 @@ public class DamageObstacle : Behaviour, IDamagable
             return;
         }
 
-        var name = (damage.EffectType == EffectType.Torpedo ? "Torpedo" : SurfaceType.ToString()) + "Hit";
+        var name = damage.EffectType == EffectType.Torpedo ? "TorpedoHit" : SurfaceHitName();
         var up = damage.Normal == Vector3.Zero ? Vector3.UnitY : Vector3.Normalize(damage.Normal);
         ShipController.PlayEffectAt(name, damage.Position, FromUp(up));
+    }
+
+    private ObstacleSurfaceType _hitNameOf;
+    private string? _hitName;
+
+    /// <summary>The surface's hit effect, named once per surface kind: islands are hit many times a battle.</summary>
+    private string SurfaceHitName()
+    {
+        if (_hitName is null || _hitNameOf != SurfaceType)
+        {
+            _hitNameOf = SurfaceType;
+            _hitName = SurfaceType + "Hit";
+        }
+
+        return _hitName;
     }
 
     /// <summary>The rotation that turns the up axis onto <paramref name="up"/>.</summary>

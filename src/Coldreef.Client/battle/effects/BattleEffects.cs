@@ -24,8 +24,23 @@ public static class BattleEffects
     /// <summary>The water-landing splashes of respawned ships are named with this prefix.</summary>
     public const string WaterLandingPrefix = "ShipDownWater";
 
+    // The template path of each name asked for: effects are looked up on every shot and hit.
+    private static readonly Dictionary<string, string> Paths = new(StringComparer.Ordinal);
+
     /// <summary>Whether the running game has the effect template of that name (the hangar and bare test scenes have none).</summary>
-    public static bool Has(string name) => GameRuntime.Current.Assets.Contains(Folder + "/" + name);
+    public static bool Has(string name) => GameRuntime.Current.Assets.Contains(PathOf(name));
+
+    /// <summary>The template path of an effect name, made once per name.</summary>
+    public static string PathOf(string name)
+    {
+        if (!Paths.TryGetValue(name, out var path))
+        {
+            path = Folder + "/" + name;
+            Paths[name] = path;
+        }
+
+        return path;
+    }
 
     /// <summary>Registers every template of the file; a missing file registers none and says so.</summary>
     public static IReadOnlyList<string> Register(AssetRegistry assets, ContentStore content)

@@ -74,11 +74,11 @@ public sealed class BattleRegistry : IRuntimeSystem, IDisposable
 
     public List<UI.Markers.MarkerManager> MarkerManagers { get; } = new();
 
-    public List<UI.Markers.MarkerProvider> MarkerProviders { get; } = new();
+    public UI.Markers.ProviderRegistry<UI.Markers.MarkerProvider, UI.Markers.MarkerData> MarkerProviders { get; } = new(UI.Markers.MarkerManager.OnProviderVisibilityChanged);
 
     public List<UI.MiniMap.MiniMapManager> MiniMapManagers { get; } = new();
 
-    public List<UI.MiniMap.MiniMapMarkerProvider> MiniMapProviders { get; } = new();
+    public UI.Markers.ProviderRegistry<UI.MiniMap.MiniMapMarkerProvider, UI.MiniMap.MiniMapMarkerData> MiniMapProviders { get; } = new(UI.MiniMap.MiniMapManager.OnProviderVisibilityChanged);
 
     /// <summary>The registry of the calling flow's runtime; a throwaway one where no runtime runs.</summary>
     internal static BattleRegistry Of(GameRuntime? runtime)

@@ -34,6 +34,14 @@ public partial class ShipController
     /// <summary>The last hit received while alive.</summary>
     public Damage? _LastDamage { get; private set; }
 
+    // A hit's record is read into one kept record and the last one copied into another: hits make no garbage.
+    private readonly DamageReader _DamageReader = new();
+    private readonly Damage _ReadDamage = new();
+    private readonly Damage _LastDamageKept = new();
+
+    // The shooter's weapons, gathered at every hit it lands to bound the hit.
+    private readonly List<Weapon> _WeaponsFound = new();
+
     /// <summary>The subtype of the last counted hit on this ship.</summary>
     public WeaponSubtype _LastApplyDamageWeaponType { get; private set; }
 
@@ -353,7 +361,7 @@ public partial class ShipController
     /// <summary>Plays the pooled effect of that name at a place; a runtime without the battle's effect templates (the hangar, a bare test scene) shows nothing.</summary>
     internal static void PlayEffectAt(string name, Vector3 position, Quaternion? rotation = null)
     {
-        if (!GameRuntime.Current.Assets.Contains(BattleEffects.Folder + "/" + name) || VisualEffect.GetEffect<VisualEffect>(name) is not { } effect)
+        if (!GameRuntime.Current.Assets.Contains(BattleEffects.PathOf(name)) || VisualEffect.GetEffect<VisualEffect>(name) is not { } effect)
         {
             return;
         }
@@ -367,7 +375,8 @@ public partial class ShipController
         effect.Play();
     }
 
-    private static Damage? ReadDamage(byte[]? bytes)
+    /// <summary>The record of the bytes, read into the ship's kept record: good until the next read.</summary>
+    private Damage? ReadDamage(byte[]? bytes)
     {
         if (bytes is null)
         {
@@ -376,7 +385,7 @@ public partial class ShipController
 
         try
         {
-            return MessagePackSerializer.Deserialize<Damage>(bytes);
+            return _DamageReader.ReadInto(bytes, _ReadDamage) ? _ReadDamage : null;
         }
         catch (MessagePackSerializationException e)
         {
@@ -443,7 +452,9 @@ public partial class ShipController
     internal static float MaxRawHitDamage(ShipController shooter, WeaponSubtype subtype)
     {
         float ofKind = 0f, any = 0f;
-        foreach (var weapon in shooter.SceneObject.GetComponentsInChildren<Weapon>(includeInactive: true))
+        var weapons = shooter._WeaponsFound;
+        shooter.SceneObject.GetComponentsInChildren(weapons, includeInactive: true);
+        foreach (var weapon in weapons)
         {
             any = MathF.Max(any, weapon.Damage);
             if (weapon.WeaponSubtype == subtype)
@@ -480,7 +491,8 @@ public partial class ShipController
 
         if (!Dead)
         {
-            _LastDamage = damage;
+            damage.CopyTo(_LastDamageKept);
+            _LastDamage = _LastDamageKept;
             BattleRoom.DamageAnalytics(damage);
         }
 

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Coldreef.Client.Battle.Hud.Effects;
 using Coldreef.Client.Net;
@@ -73,17 +72,19 @@ public class LaserWeapon : TurretWeaponBase
 
     public override Vector3 GetCurrentHitPosition() => StraightHitPosition();
 
-    // Kept: a new wait on every shot would be garbage.
-    private WaitSeconds? _ChargeWait;
-
-    /// <summary>The charge message, then after the charge time one shot per pivot; a ship that died while charging strikes nothing.</summary>
-    public override IEnumerator ShotTask()
+    /// <summary>The charge message; the strike follows after the charge time.</summary>
+    protected override float? BeginSalvo()
     {
         SendCharge();
-        yield return WaitSeconds.Reuse(ref _ChargeWait, ChargeTime);
+        return ChargeTime;
+    }
+
+    /// <summary>The strike: one shot per pivot; a ship that died while charging strikes nothing.</summary>
+    protected override float? SalvoStep(int step)
+    {
         if (Owner is not { } owner || !IsAlive(owner) || owner.Dead)
         {
-            yield break;
+            return null;
         }
 
         for (var i = 0; i < FirePivots.Count; i++)
@@ -94,6 +95,8 @@ public class LaserWeapon : TurretWeaponBase
                 SendPivotShot(i, pivot.Position, pivot.Rotation);
             }
         }
+
+        return null;
     }
 
     /// <summary>The charge handler on every client: the beam starts, shortened by the message's lag.</summary>
@@ -144,7 +147,7 @@ public class LaserWeapon : TurretWeaponBase
         }
 
         ray.MaxDistance = FireRange;
-        ray.PerformShot(position, rotation, GetDamage(Damage), time, compensateSpawnLag: false);
+        ray.PerformShot(position, rotation, FillDamage(ray.OwnDamage, Damage), time, compensateSpawnLag: false);
     }
 
     /// <summary>Takes the view, answers the charge message on it and streams the ray end unreliably.</summary>

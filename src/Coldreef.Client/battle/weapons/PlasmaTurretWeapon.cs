@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Coldreef.Platform.Rendering;
 
@@ -35,7 +34,9 @@ public class PlasmaTurretWeapon : TurretWeaponBase
 
     public override Vector3 GetCurrentHitPosition() => StraightHitPosition();
 
-    public override IEnumerator ShotTask() => PivotSalvo(ShotDelay, verticalSpread: false);
+    protected override float? BeginSalvo() => BeginPivotSalvo(ShotDelay);
+
+    protected override float? SalvoStep(int step) => PivotSalvoStep(step, ShotDelay, verticalSpread: false);
 
     public override void PerformShotRPC(object?[] parameters) => LaunchPivotShot(parameters, ShotEffectName);
 

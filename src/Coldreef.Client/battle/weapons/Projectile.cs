@@ -23,6 +23,9 @@ public abstract class Projectile : Behaviour
 
     public Damage ProjectileDamage { get; protected set; } = new();
 
+    /// <summary>The projectile's own record, which a weapon fills for each shot instead of making one.</summary>
+    public Damage OwnDamage { get; } = new();
+
     /// <summary>Server time (ms) at which the shot was sent.</summary>
     public int BirthTimeStamp { get; private set; }
 

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Coldreef.Platform.Rendering;
 using Coldreef.Platform.Runtime;
@@ -38,7 +37,9 @@ public class TurretWeapon : TurretWeaponBase
         return Transform.Position + (Transform.Forward * MathF.Max(reach, 15f));
     }
 
-    public override IEnumerator ShotTask() => PivotSalvo(ShotDelay, verticalSpread: true);
+    protected override float? BeginSalvo() => BeginPivotSalvo(ShotDelay);
+
+    protected override float? SalvoStep(int step) => PivotSalvoStep(step, ShotDelay, verticalSpread: true);
 
     /// <summary>The shot handler on every client: a pooled shell from the muzzle, advanced by the message's lag.</summary>
     public override void PerformShotRPC(object?[] parameters) => LaunchPivotShot(parameters, ShotEffectName);

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Coldreef.Client.App;
 using Coldreef.Client.Net;
@@ -61,8 +60,22 @@ public abstract class TurretWeaponBase : PrimaryWeapon
     /// <summary>Where the turret would hit with its present elevation.</summary>
     public abstract Vector3 GetCurrentHitPosition();
 
-    /// <summary>Fires one salvo.</summary>
-    public abstract IEnumerator ShotTask();
+    /// <summary>Starts one salvo (the laser's charge); the pause before its first step, or null when it has none.</summary>
+    protected abstract float? BeginSalvo();
+
+    /// <summary>Step <paramref name="step"/> of a salvo under way; the pause before the next step, or null when the salvo is over.</summary>
+    protected abstract float? SalvoStep(int step);
+
+    /// <summary>A salvo under way: its next step, when that is due (scaled seconds) and the frame it was set in.</summary>
+    private struct Salvo
+    {
+        public int Step;
+        public double Due;
+        public int SetInFrame;
+    }
+
+    // The salvos run from the weapon's own frame, not as a routine each: firing allocates nothing.
+    private readonly List<Salvo> _salvos = new(4);
 
     /// <summary>
     /// The low ballistic elevation (degrees, positive up) that lands a shell fired from this weapon's
@@ -146,7 +159,57 @@ public abstract class TurretWeaponBase : PrimaryWeapon
         ApplyElevation();
     }
 
-    protected override void RequestShot() => StartRoutine(ShotTask());
+    protected override void RequestShot()
+    {
+        if (BeginSalvo() is { } pause)
+        {
+            var time = GameRuntime.Current.Time;
+            _salvos.Add(new Salvo { Step = 0, Due = time.ElapsedPrecise + pause, SetInFrame = time.FrameCount });
+        }
+    }
+
+    /// <summary>The salvos' due steps, then the weapon's frame.</summary>
+    protected override void Update()
+    {
+        RunSalvos();
+        base.Update();
+    }
+
+    /// <summary>A weapon put away drops the rest of its salvos, as its routines would have stopped.</summary>
+    protected override void OnDisable()
+    {
+        _salvos.Clear();
+        base.OnDisable();
+    }
+
+    /// <summary>Each salvo whose pause is over takes its step, at most one a frame, as a routine waiting that pause would.</summary>
+    private void RunSalvos()
+    {
+        if (_salvos.Count == 0)
+        {
+            return;
+        }
+
+        var time = GameRuntime.Current.Time;
+        var now = time.ElapsedPrecise;
+        for (var i = 0; i < _salvos.Count; i++)
+        {
+            var salvo = _salvos[i];
+            if (salvo.SetInFrame == time.FrameCount || now < salvo.Due)
+            {
+                continue;
+            }
+
+            if (SalvoStep(salvo.Step) is { } pause)
+            {
+                _salvos[i] = new Salvo { Step = salvo.Step + 1, Due = now + pause, SetInFrame = time.FrameCount };
+            }
+            else
+            {
+                _salvos.RemoveAt(i--);
+            }
+        }
+    }
 
     /// <summary>Sends one muzzle's shot to every client, this one at once; without a view the shot is skipped.</summary>
     protected void SendPivotShot(int pivot, Vector3 position, Quaternion rotation)
@@ -234,24 +297,26 @@ public abstract class TurretWeaponBase : PrimaryWeapon
     }
 
     /// <summary>The salvo of the shell-firing kinds: each muzzle in list order after a random wait within <paramref name="shotDelay"/>.</summary>
-    private readonly WaitSeconds _salvoPause = new(0f);
+    protected float? BeginPivotSalvo(Vector2 shotDelay) => FirePivots.Count > 0 ? RandomPause(shotDelay) : null;
 
-    protected IEnumerator PivotSalvo(Vector2 shotDelay, bool verticalSpread)
+    /// <summary>The shell-firing kinds' step: muzzle <paramref name="step"/> fires, then the random wait before the next.</summary>
+    protected float? PivotSalvoStep(int step, Vector2 shotDelay, bool verticalSpread)
     {
-        for (var i = 0; i < FirePivots.Count; i++)
+        if (step >= FirePivots.Count)
         {
-            // The wait is read when it is yielded, so one instance serves every pause of every salvo.
-            _salvoPause.Seconds = shotDelay.X + ((shotDelay.Y - shotDelay.X) * Random.Shared.NextSingle());
-            yield return _salvoPause;
-            var pivot = FirePivots[i];
-            if (!IsAlive(pivot))
-            {
-                continue;
-            }
-
-            SendPivotShot(i, pivot.Position, GetRandomizedRotation(pivot.Rotation, verticalSpread));
+            return null;
         }
+
+        var pivot = FirePivots[step];
+        if (IsAlive(pivot))
+        {
+            SendPivotShot(step, pivot.Position, GetRandomizedRotation(pivot.Rotation, verticalSpread));
+        }
+
+        return step + 1 < FirePivots.Count ? RandomPause(shotDelay) : null;
     }
+
+    private static float RandomPause(Vector2 shotDelay) => shotDelay.X + ((shotDelay.Y - shotDelay.X) * Random.Shared.NextSingle());
 
     /// <summary>The shot handler of the shell-firing kinds: a pooled projectile from the muzzle, advanced by the message's lag; the first muzzle flashes.</summary>
     protected void LaunchPivotShot(object?[] parameters, string muzzleEffect)
@@ -269,7 +334,7 @@ public abstract class TurretWeaponBase : PrimaryWeapon
         }
 
         projectile.PackIndex = pivot;
-        projectile.PerformShot(position, rotation, GetDamage(Damage), time, compensateSpawnLag: true);
+        projectile.PerformShot(position, rotation, FillDamage(projectile.OwnDamage, Damage), time, compensateSpawnLag: true);
     }
 
     protected void ApplyElevation()

@@ -83,19 +83,48 @@ public abstract partial class Weapon : Behaviour
     public float GetVerticalDispersion(float horizontalDispersion) => horizontalDispersion * DispersionAspectRatio;
 
     /// <summary>A damage record of <paramref name="amount"/> from this weapon, weakened for a bot in a first battle.</summary>
-    public Damage GetDamage(float amount)
+    public Damage GetDamage(float amount) => FillDamage(new Damage(), amount);
+
+    /// <summary>
+    /// Fills <paramref name="into"/> as <see cref="GetDamage"/> makes a record: a pooled projectile's
+    /// own record, filled again for every shot it carries.
+    /// </summary>
+    public Damage FillDamage(Damage into, float amount)
     {
         if (OwnerShipInfo is { } info && FilledMatchData.IsBot(info.PlayerId) && FirstExperienceManager.BotNerfEnabled)
         {
             amount *= FirstExperienceManager.BotNerDamageMultiplier;
         }
 
-        return new Damage(amount, OwnerShipInfo)
+        into.Ammount = amount;
+        into.ShipInfo = OwnerShipInfo;
+        into.PlayerId = OwnerIdText();
+        into.Position = default;
+        into.Normal = default;
+        into.IsReversedDamage = false;
+        into.Reserved = 0;
+        into.WeaponType = WeaponType;
+        into.WeaponSubtype = WeaponSubtype;
+        into.EffectType = DefaultEffectType;
+        return into;
+    }
+
+    private ShipInfo? _idTextOf;
+    private Guid _idTextGuid;
+    private string? _idText;
+
+    /// <summary>The owner's player id as a record carries it, made once per owner.</summary>
+    private string OwnerIdText()
+    {
+        var id = OwnerShipInfo?.PlayerId ?? Guid.Empty;
+        if (_idText is null || !ReferenceEquals(_idTextOf, OwnerShipInfo) || _idTextGuid != id)
         {
-            WeaponType = WeaponType,
-            WeaponSubtype = WeaponSubtype,
-            EffectType = DefaultEffectType,
-        };
+            _idTextOf = OwnerShipInfo;
+            _idTextGuid = id;
+            _idText = id.ToString("D");
+        }
+
+        return _idText;
     }
 
     public void StartFire() => IsFiring = true;

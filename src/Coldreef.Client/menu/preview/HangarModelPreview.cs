@@ -1,4 +1,6 @@
+using System.Collections;
 using System.Numerics;
+using Coldreef.Client.Menu.Camera;
 using Coldreef.Client.Ui;
 using Coldreef.Platform.Rendering;
 using Coldreef.Platform.Runtime;
@@ -11,18 +13,23 @@ namespace Coldreef.Client.Menu.Preview;
 /// the viewed ship with inertia. The menu camera follows the viewed ship and keeps clear of its hull,
 /// so the close view stands where the ship stands: a tap turns the ship back to its standing heading
 /// (and the next one hands it back to its row). The mouse wheel still reaches the camera. Leaving the
-/// hangar puts the ship back at rest.
+/// hangar puts the ship back at rest. Choosing another ship in the hangar slides the viewed one out
+/// of the row and the chosen one in.
 /// </summary>
 public sealed class HangarModelPreview : Behaviour, IScrollHandler
 {
     public const string AreaName = "HangarModelPreview";
     public const string AnchorName = "HangarCloseViewAnchor";
 
+    /// <summary>How far apart the two ships of a slide stand, in lengths of the one that leaves.</summary>
+    public const float SlideLengths = 1.15f;
+
     public ObjectPreview? _Preview;
     public SceneObject? _Anchor;
 
     private HangarController? _Hangar;
     private Transform? _Model;
+    private Transform? _Leaving;
 
     /// <summary>The transparent area that takes the drags and taps, first under <paramref name="panel"/> so its controls stay on top.</summary>
     public static HangarModelPreview Create(SceneObject panel)
@@ -46,7 +53,10 @@ public sealed class HangarModelPreview : Behaviour, IScrollHandler
         }
 
         _Preview.OnObjectZoomed += Zoom;
-        Attach();
+        if (_Hangar is null)
+        {
+            Attach();
+        }
     }
 
     protected override void OnEnable()
@@ -57,7 +67,11 @@ public sealed class HangarModelPreview : Behaviour, IScrollHandler
         }
     }
 
-    protected override void OnDisable() => _Preview?.ResetView();
+    protected override void OnDisable()
+    {
+        DropLeaving();
+        _Preview?.ResetView();
+    }
 
     protected override void OnDestroy()
     {
@@ -66,9 +80,15 @@ public sealed class HangarModelPreview : Behaviour, IScrollHandler
             _Preview.OnObjectZoomed -= Zoom;
         }
 
+        DropLeaving();
         if (_Hangar is not null)
         {
             _Hangar.OnViewedShipChanged -= TakeShip;
+            if (_Hangar.SeeOff == SeeOff)
+            {
+                _Hangar.SeeOff = null;
+            }
+
             _Hangar = null;
         }
 
@@ -91,12 +111,62 @@ public sealed class HangarModelPreview : Behaviour, IScrollHandler
         _Anchor ??= new SceneObject(AnchorName);
         _Preview._closeViewModelRoot = _Anchor.Transform;
         hangar.OnViewedShipChanged += TakeShip;
+        hangar.SeeOff = SeeOff;
         TakeShip();
+    }
+
+    /// <summary>While the hangar shows, the ship another replaces stays in the row for the slide.</summary>
+    private bool SeeOff(ShipController leaving)
+    {
+        if (_Preview is null || !IsActiveAndEnabled || _Leaving is not null || !ReferenceEquals(_Model, leaving.Transform))
+        {
+            return false;
+        }
+
+        _Leaving = _Model;
+        _Model = null;
+
+        // Across the screen, along the water: the camera looks at the ship from its side, and a row
+        // along the hangar's own x would hide one ship behind the other.
+        _Preview._cellSizeX = leaving.Length * SlideLengths;
+        if (_Preview._camera is { } view && _Hangar is not null)
+        {
+            var right = _Hangar.Transform.InverseTransformDirection(view.Transform.Right);
+            right.Y = 0f;
+            _Preview._slideAxis = right.LengthSquared() > 1e-6f ? Vector3.Normalize(right) : Vector3.UnitX;
+        }
+
+        return true;
+    }
+
+    private IEnumerator SeeOffLeaving(Transform leaving)
+    {
+        yield return new WaitSeconds(_Preview!._moveTime);
+        if (ReferenceEquals(_Leaving, leaving))
+        {
+            DropLeaving();
+        }
+    }
+
+    private void DropLeaving()
+    {
+        if (_Leaving is not { } leaving)
+        {
+            return;
+        }
+
+        _Leaving = null;
+        _Preview?.RemoveModel(leaving);
+        if (IsAlive(leaving.SceneObject))
+        {
+            Destroy(leaving.SceneObject);
+        }
     }
 
     private void TakeShip()
     {
-        if (_Preview is null)
+        // Taken already: a second call would restart the slide from where it stands.
+        if (_Preview is null || (_Model is not null && ReferenceEquals(_Hangar?.ViewedShip?.Transform, _Model)))
         {
             return;
         }
@@ -111,6 +181,15 @@ public sealed class HangarModelPreview : Behaviour, IScrollHandler
         {
             _Model = ship.Transform;
             _Preview.AddModel(_Model);
+            if (_Leaving is { } leaving)
+            {
+                _Preview.ShowIndex(_Preview.models.IndexOf(_Model));
+                StartRoutine(SeeOffLeaving(leaving));
+            }
+        }
+        else
+        {
+            DropLeaving();
         }
     }
 

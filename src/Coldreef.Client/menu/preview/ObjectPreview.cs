@@ -34,6 +34,9 @@ public sealed class ObjectPreview : Behaviour, IBeginDragHandler, IDragHandler, 
     public float _maxSpeed = 1080f;
     public float _moveTime = 0.8f;
     public float _cellSizeX = 2f;
+
+    /// <summary>The row's direction in the models' parent, the local x axis unless a screen sets another.</summary>
+    public Vector3 _slideAxis = Vector3.UnitX;
     public bool _FitCameraToWidth;
     public Transform? _modelsRoot;
     public Transform? _closeViewModelRoot;
@@ -97,7 +100,13 @@ public sealed class ObjectPreview : Behaviour, IBeginDragHandler, IDragHandler, 
     {
         models.Remove(model);
         _homes.Remove(model);
-        if (ReferenceEquals(_currModel, model))
+        if (_currModel is not null && !ReferenceEquals(_currModel, model))
+        {
+            // The indices follow the current model, which may have moved up in the list.
+            _currIndex = models.IndexOf(_currModel);
+            _prevIndex = Math.Clamp(_prevIndex, 0, Math.Max(models.Count - 1, 0));
+        }
+        else if (ReferenceEquals(_currModel, model))
         {
             _currModel = null;
             _inited = false;
@@ -198,6 +207,11 @@ public sealed class ObjectPreview : Behaviour, IBeginDragHandler, IDragHandler, 
             {
                 model.SetParent(_modelsRoot, worldPositionStays: true);
                 model.LocalPosition = RowPosition(model);
+            }
+            else if (_freezePosition && _homes.TryGetValue(model, out var home))
+            {
+                // A slide cut short leaves the model where it kept its place.
+                model.LocalPosition = home;
             }
 
             model.LocalRotation = Quaternion.Identity;
@@ -321,14 +335,20 @@ public sealed class ObjectPreview : Behaviour, IBeginDragHandler, IDragHandler, 
         var outgoing = _prevIndex >= 0 && _prevIndex < models.Count ? models[_prevIndex] : incoming;
         _currModel = incoming;
         _speedX = 0f;
-        var forward = _prevIndex < _currIndex ? 1f : -1f;
-        outgoing.LocalPosition = Vector3.Zero;
-        incoming.LocalPosition = new Vector3(forward * _cellSizeX, 0f, 0f);
+        var step = _slideAxis * ((_prevIndex < _currIndex ? 1f : -1f) * _cellSizeX);
+        var from = SlideBase(outgoing);
+        var to = SlideBase(incoming);
+        outgoing.LocalPosition = from;
+        incoming.LocalPosition = to + step;
         if (!ReferenceEquals(outgoing, incoming))
         {
-            Tweens.MoveLocal(outgoing, new Vector3(-forward * _cellSizeX, 0f, 0f), _moveTime).WithEase(Ease.InOutCubic);
+            Tweens.MoveLocal(outgoing, from - step, _moveTime).WithEase(Ease.InOutCubic);
         }
 
-        Tweens.MoveLocal(incoming, Vector3.Zero, _moveTime).WithEase(Ease.InOutCubic);
+        Tweens.MoveLocal(incoming, to, _moveTime).WithEase(Ease.InOutCubic);
     }
+
+    // The slide's resting place: the middle of the row, or where a model that kept its own place stands.
+    private Vector3 SlideBase(Transform model) =>
+        _freezePosition && _homes.TryGetValue(model, out var home) ? home : Vector3.Zero;
 }

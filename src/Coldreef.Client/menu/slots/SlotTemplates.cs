@@ -56,7 +56,7 @@ public static class SlotTemplates
         {
             var star = UiLayout.Child(equip, "Star" + i);
             UiLayout.Box(star, new Vector2(0.5f), new Vector2(-36f + (i * 18f), -36f), new Vector2(12f, 12f));
-            UiLayout.Image(star, Star).RaycastTarget = false;
+            MarkPictures.Star(star, Star);
             stars[i] = star;
         }
 
@@ -64,7 +64,9 @@ public static class SlotTemplates
 
         var locked = View(content, "LockSlotView");
         UiLayout.Image(locked, Ground.WithAlpha(0.5f)).RaycastTarget = false;
-        UiLayout.Label(locked, "Lock", Vector2.Zero, SlotSize, 22f, WindowTemplates.Text.WithAlpha(0.5f)).Text = "LOCK";
+        var padlock = UiLayout.Child(locked, "Lock");
+        UiLayout.Box(padlock, new Vector2(0.5f), Vector2.Zero, new Vector2(44f, 44f));
+        MarkPictures.Lock(padlock, WindowTemplates.Text.WithAlpha(0.5f));
         locked.AddComponent<LockSlotView>();
 
         // Last, so that it takes the slot's clicks over the looks beneath it.

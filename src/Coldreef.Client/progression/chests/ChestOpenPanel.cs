@@ -26,6 +26,9 @@ public sealed class ChestOpenPanel : Behaviour
     public const int MaxMultipleOpen = 50;
     public const string DefaultChestId = "chest_1";
 
+    /// <summary>The longest the roulette waits for the chest scene to open its chest.</summary>
+    public const float MaxChestSceneWait = 3f;
+
     private static ChestOpenPanel? _Instance;
 
     public float OneRewardShowTime = 4f;
@@ -44,6 +47,7 @@ public sealed class ChestOpenPanel : Behaviour
     public OpenChestButton? OpenMultipleChestButton;
     public Button? OpenMegaChestButton;
     public Button? MenuButton;
+    public ChestSceneView? ChestView;
 
     /// <summary>The template path of the popping card.</summary>
     public string RewardEffectTemplate = string.Empty;
@@ -144,6 +148,7 @@ public sealed class ChestOpenPanel : Behaviour
         IsShowRewardInProcess = false;
         StopRoutine(_roulette);
         _roulette = null;
+        ChestSceneManager.Instance?.StopChestScenes();
     }
 
     protected override void OnDestroy()
@@ -257,6 +262,7 @@ public sealed class ChestOpenPanel : Behaviour
             path = final - SpinEnd;
         }
 
+        yield return StageChest(chestId);
         _time = 0f;
         _Speed0 = SpinEnd / OneRewardShowTime;
         for (var i = 0; i < loot.Count; i++)
@@ -299,6 +305,7 @@ public sealed class ChestOpenPanel : Behaviour
         RouletteSkipRoot?.SetVisibility(false, false);
         yield return WaitRealSeconds.Of(2f);
         RouletteRoot?.SetVisibility(false, false);
+        ChestView?.Dim(true);
         ResultsRoot?.SetVisibility(true, false);
         MegaChestRoot?.SetVisibility(true, false);
         FooterRoot?.SetVisibility(true, false);
@@ -312,6 +319,27 @@ public sealed class ChestOpenPanel : Behaviour
         IsShowRewardInProcess = false;
         SendLootNotificationMessage(chestId, loot);
         _roulette = null;
+    }
+
+    /// <summary>The chest stands in its scene and opens; the roulette comes out of it once it may be opened.</summary>
+    private IEnumerator StageChest(string chestId)
+    {
+        if (ChestSceneManager.Instance is not { } stage)
+        {
+            yield break;
+        }
+
+        RouletteRoot?.SetVisibility(false, true);
+        ChestView?.Dim(false);
+        stage.StartChestScene(chestId);
+        stage.OpenChest();
+        var time = GameRuntime.Current.Time;
+        for (var waited = 0f; stage.CurrentScene is not null && !stage.CanOpenChest && waited < MaxChestSceneWait; waited += time.UnscaledDeltaTime)
+        {
+            yield return null;
+        }
+
+        RouletteRoot?.SetVisibility(true, false);
     }
 
     /// <summary>Tells the loot channel what the chest gave; the chat decides what is worth telling.</summary>

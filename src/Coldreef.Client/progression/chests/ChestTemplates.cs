@@ -16,7 +16,7 @@ using static Coldreef.Client.Ui.WindowTemplates;
 namespace Coldreef.Client.Progression.Chests;
 
 /// <summary>The code-built layouts of the chest menu, the chest-opening panel, their cells and cards, the booster list and the chest windows.</summary>
-public static class ChestTemplates
+public static partial class ChestTemplates
 {
     public const string LootCellPath = "Prefabs/Windows/Items/ChestLootItem";
     public const string ChestCardPath = "Prefabs/Windows/Items/ChestItemCard";
@@ -31,6 +31,7 @@ public static class ChestTemplates
     public const string FreeKey = "MainMenu/ChestMenu/Free";
     public const string OpenMegaKey = "MainMenu/ChestMenu/OpenMega";
     public const string MegaProgressKey = "MainMenu/ChestMenu/MegaProgress";
+    public const string HintKey = "MainMenu/ChestMenu/KeysHint";
     public const string SkipKey = "MainMenu/OpenChestPanel/Skip";
     public const string BackKey = "MainMenu/OpenChestPanel/Back";
     public const string ChestsButtonKey = "MainMenu/Port/Chests";
@@ -68,6 +69,7 @@ public static class ChestTemplates
         assets.RegisterTemplate(BoosterWidgetPath, BuildBoosterWidget);
         assets.RegisterTemplate(BoosterMiniPath, BuildBoosterMini);
         assets.RegisterTemplate(KeysTilePath, BuildKeysTile);
+        ChestSceneTemplates.Register(assets);
     }
 
     /// <summary>The port's way to the chests, above the battle-mode card, and the running boosters' icons above it.</summary>
@@ -111,6 +113,12 @@ public static class ChestTemplates
             var boosters = Shop.NewShopTemplates.Page(content, "Boosters");
             tabs.TabMappings.Add(new TabMapping { Switch = Shop.NewShopTemplates.TabSwitch(strip, "TabChests", ChestsTabKey, new Vector2(-180f, 0f)), Content = chests.GetComponent<TabContent>() });
             tabs.TabMappings.Add(new TabMapping { Switch = Shop.NewShopTemplates.TabSwitch(strip, "TabBoosters", BoostersTabKey, new Vector2(180f, 0f)), Content = boosters.GetComponent<TabContent>() });
+            // Both tabs sell in the chest shop: the attribution service hears of it whichever the player turns to.
+            strip.AddComponent<ChangeShopTabAnalytics.ChangeShopTabEvent>();
+            foreach (var mapping in tabs.TabMappings)
+            {
+                mapping.Switch!.SceneObject.AddComponent<ChangeShopTabAnalytics.ChangeShopTabEventData>()._ShopTabType = ChangeShopTabAnalytics.ShopTabType.chest_shop;
+            }
 
             for (var i = 0; i < CardChests.Length; i++)
             {
@@ -120,6 +128,7 @@ public static class ChestTemplates
 
             MegaSlot(chests, new Vector2(630f, 0f));
             BoosterList(boosters);
+            KeysHint(root);
             return root;
         }
     }
@@ -132,6 +141,7 @@ public static class ChestTemplates
         {
             var root = MenuFrames.Panel(parent, ChestOpenManager.ChestOpenPanelName, PanelShade);
             var panel = root.AddComponent<ChestOpenPanel>();
+            panel.ChestView = ChestSceneTemplates.CreateView(root);
             panel.RewardEffectTemplate = RewardEffectPath;
             KeysCounter(root, new Vector2(700f, 480f));
 
@@ -166,6 +176,18 @@ public static class ChestTemplates
     }
 
 
+
+    /// <summary>The hint under the cards that the keys owned open a chest.</summary>
+    private static void KeysHint(SceneObject root)
+    {
+        var hint = UiLayout.Child(root, nameof(ChestHintWidget));
+        UiLayout.Box(hint, new Vector2(0.5f), new Vector2(0f, -500f), new Vector2(1000f, 56f));
+        hint.AddComponent<CanvasGroup>().Alpha = 0f;
+        Localize(UiLayout.Label(hint, "Text", Vector2.Zero, new Vector2(1000f, 56f), 34f, Pointer), HintKey);
+        var widget = hint.AddComponent<ChestHintWidget>();
+        hint.SetActive(false);
+        root.AddComponent<ChestKeysHint>().Hint = widget;
+    }
 
     /// <summary>The chest keys owned, with a "+" that opens the key shop.</summary>
     private static void KeysCounter(SceneObject root, Vector2 position)
@@ -231,7 +253,10 @@ public static class ChestTemplates
 
     private static LootResultsWidget Results(SceneObject parent)
     {
-        var view = UiLayout.Child(parent, "ResultsScroll");
+        // The rewards panel raises the results' row into place and pops its cards out of the middle.
+        var pop = UiLayout.Child(parent, nameof(ChestRewardsPanel));
+        UiLayout.Stretch(pop);
+        var view = UiLayout.Child(pop, "ResultsScroll");
         UiLayout.Box(view, new Vector2(0.5f), new Vector2(0f, 160f), new Vector2(1700f, 420f));
         view.AddComponent<RectMask>();
         var scroll = view.AddComponent<ScrollRect>();
@@ -255,6 +280,10 @@ public static class ChestTemplates
         widget.ChestItem = ChestCardPath;
         widget.CardsHost = cards;
         widget.ResultsScrollRect = scroll;
+        var rewards = pop.AddComponent<ChestRewardsPanel>();
+        rewards.RewardsWrapper = cards;
+        rewards.CardTemplate = ChestCardPath;
+        widget.RewardsPanel = rewards;
         return widget;
     }
 
@@ -389,105 +418,6 @@ public static class ChestTemplates
         return widget;
     }
 
-    private static void BoosterList(SceneObject page)
-    {
-        var content = UiLayout.Child(page, "BoostersContent");
-        UiLayout.Box(content, new Vector2(0.5f), Vector2.Zero, new Vector2(1800f, 700f));
-        var grid = content.AddComponent<GridLayoutGroup>();
-        grid.CellSize = new Vector2(240f, 620f);
-        grid.Spacing = new Vector2(14f, 14f);
-        grid.ChildAlignment = TextAnchor.MiddleCenter;
-        var host = page.AddComponent<BoostersHost>();
-        host.GroupTypes = [BoosteGroupType.Attack, BoosteGroupType.Vitality, BoosteGroupType.Economic];
-        host.ShowOnlyActive = false;
-        host.ContentHost = content;
-        host.WidgetTemplate = BoosterWidgetPath;
-    }
-
-    private static void BuildBoosterWidget(SceneObject root)
-    {
-        UiLayout.Box(root, new Vector2(0.5f), Vector2.Zero, new Vector2(240f, 620f));
-        var widget = root.AddComponent<BoosterWidget>();
-        var previewObject = UiLayout.Child(root, nameof(BoosterPreview));
-        var rect = UiLayout.Stretch(previewObject);
-        rect.OffsetMin = new Vector2(0f, 120f);
-        var preview = previewObject.AddComponent<BoosterPreview>();
-        preview.Background = UiLayout.Image(previewObject, Card);
-        preview.Background.RaycastTarget = false;
-        var icon = UiLayout.Child(previewObject, "BoosterIcon");
-        UiLayout.Box(icon, new Vector2(0.5f, 1f), new Vector2(0f, -110f), new Vector2(170f, 170f));
-        preview.BoosterIcon = icon.AddComponent<Image>();
-        preview.BoosterIcon.PreserveAspect = true;
-        preview.BoosterIcon.RaycastTarget = false;
-        var info = previewObject.AddComponent<ItemInfoViewWidget>();
-        var nameHost = UiLayout.Child(previewObject, "NameHost");
-        UiLayout.Box(nameHost, new Vector2(0.5f, 1f), new Vector2(0f, -225f), new Vector2(230f, 44f));
-        info._ItemNameText = UiLayout.Label(nameHost, "Name", Vector2.Zero, new Vector2(230f, 44f), 30f, Text);
-        var countHost = UiLayout.Child(previewObject, "CountHost");
-        UiLayout.Box(countHost, new Vector2(1f, 1f), new Vector2(-30f, -30f), new Vector2(50f, 40f));
-        UiLayout.Image(countHost, Confirm).RaycastTarget = false;
-        info._CountText = UiLayout.Label(countHost, "Count", Vector2.Zero, new Vector2(50f, 40f), 26f, Text);
-        preview.ItemInfoViewWidget = info;
-        preview.BuffValue = UiLayout.Label(previewObject, "BuffValue", new Vector2(0f, -30f), new Vector2(230f, 50f), 40f, ShopTemplates.HardColor);
-        preview.TimeValue = UiLayout.Label(previewObject, "TimeValue", new Vector2(0f, -80f), new Vector2(230f, 40f), 28f, Text);
-        preview.TimerContainer = UiLayout.Child(previewObject, "TimerContainer");
-        UiLayout.Box(preview.TimerContainer, new Vector2(0.5f, 0f), new Vector2(0f, 50f), new Vector2(220f, 80f));
-        preview.TimerSlider = UiLayout.Bar(preview.TimerContainer, new Vector2(0f, -20f), new Vector2(200f, 16f), Frame, Confirm);
-        preview.Timer = UiLayout.Label(preview.TimerContainer, "Timer", new Vector2(0f, 15f), new Vector2(220f, 40f), 30f, Text);
-        widget.BoosterPreview = preview;
-
-        var buttonObject = UiLayout.Child(root, "Button");
-        UiLayout.Box(buttonObject, new Vector2(0.5f, 0f), new Vector2(0f, 55f), new Vector2(230f, 100f));
-        var button = buttonObject.AddComponent<Button>();
-        var controller = buttonObject.AddComponent<BoosterWidgetButtonController>();
-        controller.Button = button;
-        widget.ButtonController = controller;
-        State<ActivateFreeButtonState>(buttonObject, Confirm, ActivateKey);
-        State<ExtendFreeButtonState>(buttonObject, Confirm, ExtendKey);
-        PricedState<ActivateForPriceButtonState>(buttonObject, ActivateKey);
-        PricedState<ExtendForPriceButtonState>(buttonObject, ExtendKey);
-    }
-
-    private static T State<T>(SceneObject button, Color color, string key)
-        where T : BoosterWidgetButtonState, new()
-    {
-        var obj = UiLayout.Child(button, typeof(T).Name);
-        UiLayout.Stretch(obj);
-        var state = obj.AddComponent<T>();
-        state.Image = UiLayout.Image(obj, color);
-        Localize(UiLayout.Label(obj, "Caption", new Vector2(0f, 22f), new Vector2(230f, 44f), 30f, Text), key);
-        return state;
-    }
-
-    private static void PricedState<T>(SceneObject button, string key)
-        where T : PricedBoosterButtonState, new()
-    {
-        var state = State<T>(button, Header, key);
-        var priceObject = UiLayout.Child(state.SceneObject, nameof(PriceViewWidget));
-        UiLayout.Box(priceObject, new Vector2(0.5f), new Vector2(0f, -24f), new Vector2(230f, 44f));
-        var price = priceObject.AddComponent<PriceViewWidget>();
-        price.HardCurrencyIcon = CurrencyIcons.Create(priceObject, "HardCurrencyIcon", CurrencyType.Hard, new Vector2(0.5f), new Vector2(-45f, 0f), new Vector2(36f, 36f), ShopTemplates.HardColor);
-        price.HardCurrencyAmount = UiLayout.Label(priceObject, "HardCurrencyAmount", new Vector2(25f, 0f), new Vector2(100f, 44f), 32f, ShopTemplates.HardColor);
-        state.PriceViewWidget = price;
-    }
-
-    private static void BuildBoosterMini(SceneObject root)
-    {
-        // Small enough that all seven boosters, running at once, fit the port's row beside the chests button.
-        UiLayout.Box(root, new Vector2(0.5f), Vector2.Zero, new Vector2(BoosterMiniSize, BoosterMiniSize));
-        var size = root.AddComponent<LayoutElement>();
-        (size.PreferredWidth, size.PreferredHeight) = (BoosterMiniSize, BoosterMiniSize);
-        UiLayout.Image(root, Card).RaycastTarget = false;
-        var mini = root.AddComponent<BoosterPreviewMini>();
-        var icon = UiLayout.Child(root, "BossterIcon");
-        UiLayout.Stretch(icon);
-        mini.BossterIcon = icon.AddComponent<Image>();
-        mini.BossterIcon.PreserveAspect = true;
-        mini.BossterIcon.RaycastTarget = false;
-        mini.Timer = UiLayout.Label(root, "Timer", new Vector2(0f, -27f), new Vector2(BoosterMiniSize + 4f, 18f), 13f, Text);
-        mini.Timer.HorizontalOverflow = HorizontalWrapMode.Overflow;
-    }
-
     private static void BuildLootCell(SceneObject root) => LootCell<ChestLootItemWidget>(root, Card, new Vector2(220f, 280f), 6f);
 
     /// <summary>A loot cell of a grid: its ground, and its reward card filling it above <paramref name="bottom"/>.</summary>
@@ -547,159 +477,5 @@ public static class ChestTemplates
         effect.GraphicLevelHost = levels;
         effect.CardWidgetHost = host;
         effect.CardTemplate = ChestCardPath;
-    }
-
-    private static void BuildLootWindow(SceneObject root)
-    {
-        var frame = MenuFrames.Window(root, new Vector2(1500f, 900f), out var background);
-        var window = root.AddComponent<ChestLootWindow>();
-        window.BackgroundButton = background;
-        window.HeadText = UiLayout.Label(frame, "HeadText", new Vector2(0f, 400f), new Vector2(1000f, 80f), 44f, Text);
-        window.HeadCloseButton = MenuFrames.CloseCross(frame, "HeadCloseButton", new Vector2(700f, 400f));
-        window.RewardInfoText = UiLayout.Label(frame, "RewardInfoText", new Vector2(0f, 310f), new Vector2(1200f, 50f), 32f, Text);
-
-        window.ViewHost = LootGrid(frame, LootCellPath, 6, new Vector2(0f, -60f), new Vector2(1400f, 600f));
-        window.ApplyButton = UiLayout.Button(frame, "ApplyButton", new Vector2(0f, -395f), new Vector2(360f, 90f), Confirm, 38f);
-        MenuFrames.Caption(window.ApplyButton).Text = "OK";
-    }
-
-    /// <summary>A scrolling grid of loot cells made from <paramref name="cellPath"/>, the template cell kept hidden beside it.</summary>
-    public static LootViewHost LootGrid(SceneObject frame, string cellPath, int columns, Vector2 position, Vector2 size)
-    {
-        var view = UiLayout.Child(frame, "LootScroll");
-        UiLayout.Box(view, new Vector2(0.5f), position, size);
-        var scroll = MenuFrames.VerticalScroll(view);
-        var template = MenuFrames.HiddenTemplate(cellPath, frame.Transform, "LootCellTemplate");
-        var grid = view.AddComponent<LootViewHost>();
-        MenuFrames.Bind(grid, scroll, template);
-        grid.GridWidth = columns;
-        grid.Spacing = new Vector2(12f, 12f);
-        grid.PaddingLeft = 14f;
-        grid.PaddingUp = 10f;
-        return grid;
-    }
-
-    private static void BuildKeysShop(SceneObject root)
-    {
-        var frame = MenuFrames.Window(root, new Vector2(1300f, 640f), out var background);
-        var window = root.AddComponent<ChestKeysShopWindow>();
-        window.BackgroundButton = background;
-        Localize(UiLayout.Label(frame, "HeadText", new Vector2(-150f, 270f), new Vector2(800f, 80f), 44f, Text), KeysShopHeadKey);
-        window.HeadCloseButton = MenuFrames.CloseCross(frame, "HeadCloseButton", new Vector2(600f, 270f));
-        var keys = UiLayout.Child(frame, "Keys");
-        UiLayout.Box(keys, new Vector2(0.5f), new Vector2(400f, 270f), new Vector2(220f, 70f));
-        KeyIcon(keys, new Vector2(-60f, 0f));
-        window.KeysAmount = UiLayout.Label(keys, "KeysAmount", new Vector2(30f, 0f), new Vector2(140f, 60f), 38f, Text);
-        var row = UiLayout.Child(frame, "OrderContainer");
-        UiLayout.Box(row, new Vector2(0.5f), new Vector2(0f, -50f), new Vector2(1240f, 460f));
-        MenuFrames.Row(row, 20f, TextAnchor.MiddleCenter);
-        window.OrderContainer = row;
-        window.ChestKeysShopItem = KeysTilePath;
-    }
-
-    private static void BuildKeysTile(SceneObject root)
-    {
-        UiLayout.Box(root, new Vector2(0.5f), Vector2.Zero, new Vector2(290f, 440f));
-        var size = root.AddComponent<LayoutElement>();
-        (size.PreferredWidth, size.PreferredHeight) = (290f, 440f);
-        UiLayout.Image(root, Card);
-        root.AddComponent<Button>();
-        var tile = root.AddComponent<ChestKeysShopItemWidget>();
-        var picture = UiLayout.Child(root, "Preview");
-        UiLayout.Box(picture, new Vector2(0.5f), new Vector2(0f, 60f), new Vector2(230f, 230f));
-        tile.Preview = picture.AddComponent<Image>();
-        tile.Preview.PreserveAspect = true;
-        tile.Preview.RaycastTarget = false;
-        tile.FullValue = UiLayout.Label(root, "FullValue", new Vector2(0f, -90f), new Vector2(270f, 60f), 44f, Keys);
-        var price = UiLayout.Child(root, "PriceBox");
-        UiLayout.Box(price, new Vector2(0.5f), new Vector2(0f, -175f), new Vector2(250f, 70f));
-        UiLayout.Image(price, Confirm).RaycastTarget = false;
-        tile.Price = UiLayout.Label(price, "Price", new Vector2(-20f, 0f), new Vector2(160f, 60f), 36f, Text);
-        tile.Currency = UiLayout.Label(price, "Currency", new Vector2(75f, 0f), new Vector2(60f, 60f), 36f, Text);
-        tile.TagHost = UiLayout.Child(root, "TagHost");
-        UiLayout.Box(tile.TagHost, new Vector2(0.5f, 1f), new Vector2(0f, -24f), new Vector2(200f, 40f));
-        foreach (var (tag, key) in new[] { ("Top", NewShopTemplates.TopKey), ("Hot", NewShopTemplates.HotKey) })
-        {
-            var badge = UiLayout.Child(tile.TagHost, tag);
-            UiLayout.Stretch(badge);
-            UiLayout.Image(badge, Cancel).RaycastTarget = false;
-            Localize(UiLayout.Label(badge, "Text", Vector2.Zero, new Vector2(200f, 40f), 26f, Text), key);
-            badge.SetActive(false);
-        }
-    }
-
-    private static void BuildPromoCode(SceneObject root)
-    {
-        var frame = WindowRoot(root, out var background);
-        var window = root.AddComponent<Shop.Features.PromoCodeWindow>();
-        window.BackgroundButton = background;
-        Localize(UiLayout.Label(frame, "HeadText", new Vector2(0f, 220f), new Vector2(760f, 80f), 44f, Text), PromoHeadKey);
-        window.HeadCloseButton = MenuFrames.CloseCross(frame, "HeadCloseButton", new Vector2(420f, 220f));
-        var field = UiLayout.Child(frame, "Input");
-        UiLayout.Box(field, new Vector2(0.5f), new Vector2(0f, 70f), new Vector2(700f, 90f));
-        UiLayout.Image(field, new Color(0.92f, 0.94f, 0.97f, 1f));
-        var input = field.AddComponent<InputField>();
-        var typed = UiLayout.Label(field, "Text", Vector2.Zero, new Vector2(660f, 80f), 40f, new Color(0.08f, 0.1f, 0.14f, 1f));
-        typed.HorizontalOverflow = HorizontalWrapMode.Overflow;
-        input.TextComponent = typed;
-        var placeholder = UiLayout.Label(field, "PlaceHolder", Vector2.Zero, new Vector2(660f, 80f), 36f, new Color(0.4f, 0.45f, 0.5f, 1f));
-        Localize(placeholder, PromoPlaceholderKey);
-        input.Placeholder = placeholder;
-        input.CharacterLimit = 40;
-        window.Input = input;
-        var icon = UiLayout.Child(frame, "ErrorIcon");
-        UiLayout.Box(icon, new Vector2(0.5f), new Vector2(-380f, -30f), new Vector2(40f, 40f));
-        window.ErrorIcon = UiLayout.Image(icon, window.InvalidColor);
-        window.ErrorIcon.RaycastTarget = false;
-        UiLayout.Label(icon, "Sign", Vector2.Zero, new Vector2(40f, 40f), 30f, Text).Text = "!";
-        icon.SetActive(false);
-        window.Error = UiLayout.Label(frame, "Error", new Vector2(20f, -30f), new Vector2(760f, 50f), 30f, Text);
-        window.DiscardButton = UiLayout.Button(frame, "DiscardButton", new Vector2(-210f, -180f), new Vector2(360f, 110f), Cancel, 36f);
-        Localize(MenuFrames.Caption(window.DiscardButton), "OverTexts/Discard");
-        window.ApplyButton = UiLayout.Button(frame, "ApplyButton", new Vector2(210f, -180f), new Vector2(360f, 110f), Confirm, 36f);
-        Localize(MenuFrames.Caption(window.ApplyButton), PromoApplyKey);
-    }
-
-    private static void BuildRatingTickets(SceneObject root)
-    {
-        var frame = WindowRoot(root, out var background);
-        var window = root.AddComponent<BuyRatingTicketsWindow>();
-        window._BackgroundButton = background;
-        Localize(UiLayout.Label(frame, "HeadText", new Vector2(0f, 220f), new Vector2(760f, 80f), 44f, Text), TicketsHeadKey);
-        window._CloseButton = MenuFrames.CloseCross(frame, "CloseButton", new Vector2(420f, 220f));
-        window._TiketsText = UiLayout.Label(frame, "TiketsText", new Vector2(0f, 60f), new Vector2(500f, 100f), 64f, ShopTemplates.HardColor);
-
-        window._BuyButton = StateButton(frame, "BuyButton", new Vector2(-210f, -170f), (BuyRatingTicketsWindow.BuyState, Confirm, TicketsBuyKey), (BuyRatingTicketsWindow.DisableState, Header, TicketsFullKey));
-        var buy = window._BuyButton.Transform.GetChild(0).SceneObject;
-        var priceObject = UiLayout.Child(buy, nameof(PriceViewWidget));
-        UiLayout.Box(priceObject, new Vector2(0.5f), new Vector2(0f, -25f), new Vector2(300f, 44f));
-        var price = priceObject.AddComponent<PriceViewWidget>();
-        price.HardCurrencyIcon = CurrencyIcons.Create(priceObject, "HardCurrencyIcon", CurrencyType.Hard, new Vector2(0.5f), new Vector2(-45f, 0f), new Vector2(36f, 36f), ShopTemplates.HardColor);
-        price.HardCurrencyAmount = UiLayout.Label(priceObject, "HardCurrencyAmount", new Vector2(25f, 0f), new Vector2(100f, 44f), 32f, ShopTemplates.HardColor);
-        window.BuyPrice = price;
-
-        window.ShowAdsButton = StateButton(frame, "ShowAdsButton", new Vector2(210f, -170f), (BuyRatingTicketsWindow.ActiveState, ShopTemplates.HardColor, TicketsAdKey), (BuyRatingTicketsWindow.TimerState, Header, string.Empty));
-        window.AdsTimer = window.ShowAdsButton.Transform.GetChild(1).SceneObject.GetComponentInChildren<Label>(includeInactive: true);
-    }
-
-    /// <summary>A button whose looks are children named by state, each with its caption.</summary>
-    private static Button StateButton(SceneObject frame, string name, Vector2 position, params (string State, Color Color, string Key)[] states)
-    {
-        var obj = UiLayout.Child(frame, name);
-        UiLayout.Box(obj, new Vector2(0.5f), position, new Vector2(360f, 110f));
-        var button = obj.AddComponent<Button>();
-        foreach (var (state, color, key) in states)
-        {
-            var look = UiLayout.Child(obj, state);
-            UiLayout.Stretch(look);
-            UiLayout.Image(look, color);
-            var caption = UiLayout.Label(look, "Caption", new Vector2(0f, string.IsNullOrEmpty(key) || state == BuyRatingTicketsWindow.BuyState ? 20f : 0f), new Vector2(340f, 50f), 34f, Text);
-            if (!string.IsNullOrEmpty(key))
-            {
-                Localize(caption, key);
-            }
-        }
-
-        return button;
     }
 }

@@ -18,15 +18,27 @@ public sealed class LootResultsWidget : Behaviour
     public ScrollRect? ResultsScrollRect;
     public SceneObject? CardsHost;
 
+    /// <summary>When set, it makes and pops the cards instead of the pool here.</summary>
+    public ChestRewardsPanel? RewardsPanel;
+
     private readonly List<ChestItemCardWidget> _CardPool = new();
     private Dictionary<string, ItemDef>? _ItemDefDict;
 
-    public IReadOnlyList<ChestItemCardWidget> Cards => _CardPool;
+    public IReadOnlyList<ChestItemCardWidget> Cards => RewardsPanel is not null ? RewardsPanel.Cards : _CardPool;
 
     public void RefreshPanel(List<InventoryItemData>? rewards)
     {
         _ItemDefDict ??= MenuBackend.Defs?.ItemDefDict;
         var entries = Group(rewards ?? new List<InventoryItemData>(), _ItemDefDict ?? new Dictionary<string, ItemDef>());
+        if (RewardsPanel is not null)
+        {
+            // The panel pops its cards each time it is enabled.
+            RewardsPanel.Rewards = entries.Select(static e => new InventoryItemData { ItemId = e.ItemId, Count = e.Count }).ToList();
+            RewardsPanel.SceneObject.SetActive(false);
+            RewardsPanel.SceneObject.SetActive(true);
+            return;
+        }
+
         var total = Math.Max(entries.Count, _CardPool.Count);
         for (var i = 0; i < total; i++)
         {

@@ -1,6 +1,7 @@
 using System.Collections;
 using Coldreef.Client.Backend;
 using Coldreef.Client.Ui;
+using Coldreef.Platform.Hosting;
 using Coldreef.Platform.Runtime;
 using Coldreef.Platform.Services;
 using MessagePack;
@@ -52,8 +53,13 @@ public sealed class GooglePlayLogin : SocialPlatformLogin
 
     private IGameServicesClient? Client => _client ??= ContainerHolder.Container.Resolve<IGameServicesClient>();
 
-    // The wall clock: the answers come over the network, whatever the frame clock does.
-    private static double Now => Environment.TickCount64 / 1000.0;
+    /// <summary>
+    /// The clock the answer wait reads: the wall clock, since the answers come over the network
+    /// whatever the frame clock does. A test hands in a clock it moves itself.
+    /// </summary>
+    public IClock AnswerClock { get; set; } = new SystemClock();
+
+    private double Now => AnswerClock.Now;
 
     public override void Login(bool forced)
     {

@@ -104,6 +104,8 @@ public sealed partial class FriendsClient
             me.LastStatus = Now;
             _friendList.RaiseStatusChanged();
         }
+
+        Lobby.CurrentRoom?.OwnStatusChanged(status, Now);
     }
 
     public void SendGift(MadId friend, int gameSpecificId, Action<long, GiftResult, DateTime> callback) =>

@@ -111,12 +111,24 @@ public sealed class FriendsRoom
         _client.InviteRoom(friend, RoomId, answer => callback?.Invoke(answer?.Code ?? RoomResult.Error));
     }
 
-    /// <summary>Leaves the room: it closes here at once, then the server hears it.</summary>
+    /// <summary>
+    /// Leaves the room: it closes here at once, then the server hears it. A room already left (the
+    /// player kicked, the battle begun) sends nothing: the player may be in another room by then.
+    /// </summary>
     public void Leave(Action<bool>? callback)
     {
+        if (Status != RoomStatus.Party)
+        {
+            return;
+        }
+
+        var member = Contains(_client.Id);
         Status = RoomStatus.Left;
         CloseRoom();
-        _client.LeaveRoom(RoomId, callback);
+        if (member)
+        {
+            _client.LeaveRoom(RoomId, callback);
+        }
     }
 
     /// <summary>The host disbands the room: every member is removed, then the host leaves.</summary>
@@ -225,12 +237,14 @@ public sealed class FriendsRoom
             return;
         }
 
-        _party.RemoveAll(m => m.Id == message.FriendId);
         if (message.FriendId == _client.Id)
         {
+            // Closed, so that the lobby lets the room go and a later room is not left for it.
             Status = RoomStatus.Left;
-            Detach();
+            CloseRoom();
         }
+
+        _party.RemoveAll(m => m.Id == message.FriendId);
 
         FriendsEvents.Raise(OnKick, this, message.FriendId);
         FriendsEvents.Raise(OnPartyChanged, this);
@@ -328,6 +342,15 @@ public sealed class FriendsRoom
         {
             Timeout = message.Timeout;
             FriendsEvents.Raise(OnRoomCountdown, this, message.Timeout - _client.Now);
+        }
+    }
+
+    /// <summary>The player's own status, which the service tells only the others: his own row follows it here.</summary>
+    internal void OwnStatusChanged(int status, DateTime time)
+    {
+        if (_open)
+        {
+            FriendStatus(new FriendStatusChangedMessage { From = _client.Id, StatusCode = status, Time = time });
         }
     }
 

@@ -90,11 +90,15 @@ public class TimerController : Behaviour
 
     private void Show()
     {
-        var time = string.IsNullOrEmpty(FormatOverride)
-            ? CurrentFormattedTime
-            : TimeSpan.FromSeconds(ElapsedFlooredTime).ToString(FormatOverride, CultureInfo.InvariantCulture);
+        var time = string.IsNullOrEmpty(FormatOverride) ? CurrentFormattedTime : Formatted(TimeSpan.FromSeconds(ElapsedFlooredTime), FormatOverride);
         SetText(Wrap(time));
     }
+
+    /// <summary>The time in the format; hours leading it count whole days too, so a day's countdown does not read as nothing left.</summary>
+    public static string Formatted(TimeSpan time, string format) =>
+        time.TotalDays >= 1 && format.StartsWith("hh", StringComparison.Ordinal)
+            ? ((int)time.TotalHours).ToString(CultureInfo.InvariantCulture) + time.ToString(format[2..], CultureInfo.InvariantCulture)
+            : time.ToString(format, CultureInfo.InvariantCulture);
 
     private string Wrap(string time) =>
         string.IsNullOrEmpty(StringWrapperLocalizationKey) ? time : Localization?.Format(StringWrapperLocalizationKey, time) ?? time;

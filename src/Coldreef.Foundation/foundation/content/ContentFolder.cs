@@ -1,3 +1,5 @@
+using Coldreef.Content;
+
 namespace Coldreef.Foundation.Content;
 
 /// <summary>
@@ -6,10 +8,10 @@ namespace Coldreef.Foundation.Content;
 /// </summary>
 public sealed class ContentFolder : IContentFolder
 {
-    public const string FolderVariable = "COLDREEF_CONTENT";
+    public const string FolderVariable = ContentPaths.FolderVariable;
 
     /// <summary>The file the content folder carries so that it can be told from any other "content" folder.</summary>
-    public const string MarkerFile = "content-root.txt";
+    public const string MarkerFile = ContentPaths.MarkerFile;
 
     public ContentFolder(string root)
     {
@@ -20,23 +22,7 @@ public sealed class ContentFolder : IContentFolder
 
     /// <summary>`$COLDREEF_CONTENT`, else content/ beside the executable, else the first folder
     /// above it with a content/ that holds the marker file.</summary>
-    public static string Locate(string? start = null)
-    {
-        var configured = Environment.GetEnvironmentVariable(FolderVariable);
-        if (!string.IsNullOrWhiteSpace(configured))
-            return configured;
-        var from = start ?? AppContext.BaseDirectory;
-        var beside = Path.Combine(from, "content");
-        if (Directory.Exists(beside))
-            return beside;
-        for (var dir = new DirectoryInfo(from); dir is not null; dir = dir.Parent)
-        {
-            var candidate = Path.Combine(dir.FullName, "content");
-            if (File.Exists(Path.Combine(candidate, MarkerFile)))
-                return candidate;
-        }
-        return beside;
-    }
+    public static string Locate(string? start = null) => ContentPaths.Locate(start ?? AppContext.BaseDirectory);
 
     public bool Exists(string path) => File.Exists(Resolve(path));
 
@@ -59,13 +45,5 @@ public sealed class ContentFolder : IContentFolder
         return File.ReadAllText(full);
     }
 
-    private string Resolve(string path)
-    {
-        ArgumentNullException.ThrowIfNull(path);
-        var full = Path.GetFullPath(Path.Combine(Root, path));
-        var inside = Root.EndsWith(Path.DirectorySeparatorChar) ? Root : Root + Path.DirectorySeparatorChar;
-        if (Path.IsPathRooted(path) || !(full == Root || full.StartsWith(inside, StringComparison.Ordinal)))
-            throw new ArgumentException($"Content path '{path}' must be relative and stay inside content/.", nameof(path));
-        return full;
-    }
+    private string Resolve(string path) => ContentPaths.Resolve(Root, path);
 }

@@ -54,6 +54,21 @@ public class Damage
     /// <summary>The dealer's ship; not sent.</summary>
     public ShipInfo? ShipInfo;
 
+    /// <summary>Copies every value, the dealer's ship included, into a record kept for it.</summary>
+    public void CopyTo(Damage into)
+    {
+        into.Ammount = Ammount;
+        into.Position = Position;
+        into.Normal = Normal;
+        into.EffectType = EffectType;
+        into.WeaponTypeData = WeaponTypeData;
+        into.PlayerId = PlayerId;
+        into.IsReversedDamage = IsReversedDamage;
+        into.WeaponSubtypeData = WeaponSubtypeData;
+        into.Reserved = Reserved;
+        into.ShipInfo = ShipInfo;
+    }
+
     /// <summary>The dealer's player id; the empty id when the text is missing or malformed.</summary>
     public Guid PlayerGuid => Guid.TryParse(PlayerId, out var id) ? id : Guid.Empty;
 

@@ -1,4 +1,3 @@
-using System.Collections;
 using Coldreef.Platform.Runtime;
 
 namespace Coldreef.Client.Battle.Hud.Effects;
@@ -9,43 +8,20 @@ namespace Coldreef.Client.Battle.Hud.Effects;
 /// </summary>
 public class AttachedParticleEffect : ParticleEffect
 {
-    private Routine? _follow;
-
     public Transform? Target;
 
-    protected override void OnParticleEffectStarted()
+    protected override bool PlayFrame()
     {
-        StopFollow();
-        _follow = StartRoutine(FollowTask());
-    }
-
-    protected override void OnParticleEffectComplete() => StopFollow();
-
-    protected override void OnDisable()
-    {
-        // Deactivated early (its scene or owner went away): the follow ends with it.
-        StopFollow();
-        base.OnDisable();
-    }
-
-    private IEnumerator FollowTask()
-    {
-        while (true)
+        if (!base.PlayFrame())
         {
-            yield return null;
-            if (Target is not null && EngineObject.IsAlive(Target))
-            {
-                Transform.Position = Target.Position;
-            }
+            return false;
         }
-    }
 
-    private void StopFollow()
-    {
-        if (_follow is not null)
+        if (Target is not null && EngineObject.IsAlive(Target))
         {
-            StopRoutine(_follow);
-            _follow = null;
+            Transform.Position = Target.Position;
         }
+
+        return true;
     }
 }

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Coldreef.Platform.Rendering;
 using Coldreef.Platform.Runtime;
@@ -11,7 +10,7 @@ namespace Coldreef.Client.Battle.Hud.Effects;
 /// the firing ship's velocity until it stands still after 4 s, moves its core emitter along the muzzle
 /// offset for a short time, and returns to the pool when its particles have finished.
 /// </summary>
-public class FireEffect : VisualEffect
+public class FireEffect : SteppedEffect
 {
     public const float _SlowTime = 4f;
     public const string OceanWaveName = "Ocean_Wave";
@@ -117,13 +116,13 @@ public class FireEffect : VisualEffect
         base.Play();
     }
 
-    protected override IEnumerator PlayTask()
+    protected override void BeginPlay() => Restart(_levelSystems);
+
+    protected override bool PlayFrame()
     {
-        Restart(_levelSystems);
-        yield return null;
-        while (AnyAlive(_levelSystems))
+        if (AnyAlive(_levelSystems))
         {
-            yield return null;
+            return true;
         }
 
         _ActiveLod?.SetActive(false);
@@ -134,6 +133,7 @@ public class FireEffect : VisualEffect
         }
 
         SceneObject.SetActive(false);
+        return false;
     }
 
     protected override void FixedUpdate()

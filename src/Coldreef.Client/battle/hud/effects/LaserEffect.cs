@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Coldreef.Client.App.Audio;
 using Coldreef.Client.Battle.Weapons;
@@ -11,7 +10,7 @@ namespace Coldreef.Client.Battle.Hud.Effects;
 /// A laser's beam: charge, fire and fade, each shortened in turn by the lag of the charge message, so a
 /// late client shows only what is left of the shot. The end point follows the weapon's streamed ray end.
 /// </summary>
-public class LaserEffect : VisualEffect
+public class LaserEffect : SteppedEffect
 {
     public const float EndLerp = 0.05f;
 
@@ -57,6 +56,8 @@ public class LaserEffect : VisualEffect
     public void Stop()
     {
         StopAllRoutines();
+        _Step = PlayStep.Done;
+        EndPlay();
         DisableRays();
         LaserEnergy?.SceneObject.SetActive(false);
         foreach (var system in _StartParticleSystems)
@@ -74,12 +75,12 @@ public class LaserEffect : VisualEffect
         _StartParticleSystems = StartTransform?.SceneObject.GetComponentsInChildren<ParticleSystem>(includeInactive: true) ?? [];
     }
 
-    protected override IEnumerator PlayTask()
+    protected override void BeginPlay()
     {
         if (_LaserWeapon is not { } weapon || _TimeElapsed >= weapon.ChargeTime)
         {
             Stop();
-            yield break;
+            return;
         }
 
         Prepare();
@@ -90,34 +91,99 @@ public class LaserEffect : VisualEffect
             system.Play(withChildren: true);
         }
 
-        yield return StateTask(LaserEffectState.Charge, weapon.ChargeTime - FireStateDuration, last: false);
+        _Step = PlayStep.Charge;
+        Advance(entering: true);
+    }
 
-        PlaySound("LaserShot", weapon.Transform.Position);
-        EnableRay(ThickRay);
-        EnableRay(TrailRay);
-        if (LaserEnergy is { } energy)
+    protected override bool PlayFrame()
+    {
+        if (_Step is PlayStep.Charge or PlayStep.Fire or PlayStep.Fade)
         {
-            energy.SceneObject.SetActive(true);
-            energy.PS?.Play(withChildren: true);
+            _CurrentStateTime = MathF.Min(_CurrentStateTime + GameRuntime.Current.Time.DeltaTime, _CurrentStateDuration);
         }
 
-        yield return StateTask(LaserEffectState.Fire, FireStateDuration, last: false);
+        Advance(entering: false);
+        return _Step != PlayStep.Done;
+    }
 
-        LaserEnergy?.PS?.Stop(withChildren: true);
-        foreach (var system in _StartParticleSystems)
+    /// <summary>Where a play stands: a beam state's frames, the wait for the last particles, or the end.</summary>
+    private enum PlayStep
+    {
+        Charge,
+        Fire,
+        Fade,
+        Particles,
+        Done,
+    }
+
+    private PlayStep _Step = PlayStep.Done;
+
+    /// <summary>
+    /// Runs the play on from where it stands until it must wait for a frame: a beam state that has
+    /// time left updates its rays and waits; one whose time is gone (or, entered late, never had any)
+    /// hands over to the next at once.
+    /// </summary>
+    private void Advance(bool entering)
+    {
+        while (true)
         {
-            system.Stop(withChildren: false);
+            switch (_Step)
+            {
+                case PlayStep.Charge:
+                    if (entering && EnterState(LaserEffectState.Charge, _LaserWeapon!.ChargeTime - FireStateDuration) || !entering && StateGoesOn(last: false))
+                    {
+                        return;
+                    }
+
+                    PlaySound("LaserShot", _LaserWeapon!.Transform.Position);
+                    EnableRay(ThickRay);
+                    EnableRay(TrailRay);
+                    if (LaserEnergy is { } energy)
+                    {
+                        energy.SceneObject.SetActive(true);
+                        energy.PS?.Play(withChildren: true);
+                    }
+
+                    _Step = PlayStep.Fire;
+                    entering = true;
+                    break;
+                case PlayStep.Fire:
+                    if (entering && EnterState(LaserEffectState.Fire, FireStateDuration) || !entering && StateGoesOn(last: false))
+                    {
+                        return;
+                    }
+
+                    LaserEnergy?.PS?.Stop(withChildren: true);
+                    foreach (var system in _StartParticleSystems)
+                    {
+                        system.Stop(withChildren: false);
+                    }
+
+                    DisableRay(ThinRay);
+                    _Step = PlayStep.Fade;
+                    entering = true;
+                    break;
+                case PlayStep.Fade:
+                    if (entering && EnterState(LaserEffectState.Fade, FadeStateDuration, last: true) || !entering && StateGoesOn(last: true))
+                    {
+                        return;
+                    }
+
+                    _Step = PlayStep.Particles;
+                    break;
+                case PlayStep.Particles:
+                    if (AnyPlaying())
+                    {
+                        return;
+                    }
+
+                    _Step = PlayStep.Done;
+                    Stop();
+                    return;
+                default:
+                    return;
+            }
         }
-
-        DisableRay(ThinRay);
-        yield return StateTask(LaserEffectState.Fade, FadeStateDuration, last: true);
-
-        while (AnyPlaying())
-        {
-            yield return null;
-        }
-
-        Stop();
     }
 
     /// <summary>The beam's sound; a runtime whose sounds are not loaded (a bare test scene) plays none.</summary>
@@ -136,7 +202,8 @@ public class LaserEffect : VisualEffect
         DisableRays();
     }
 
-    private IEnumerator StateTask(LaserEffectState state, float duration, bool last)
+    /// <summary>Enters a beam state, its time shortened by what is left of the lag; true when it has frames to wait.</summary>
+    private bool EnterState(LaserEffectState state, float duration, bool last = false)
     {
         State = state;
         _CurrentStateDuration = duration;
@@ -147,22 +214,24 @@ public class LaserEffect : VisualEffect
             ray.OnStateChanged();
         }
 
-        if (_CurrentStateTime >= duration)
+        return _CurrentStateTime < duration && StateGoesOn(last);
+    }
+
+    /// <summary>While the state lasts (the fade: while a ray still shows) its rays and ends follow the weapon; true to wait a frame.</summary>
+    private bool StateGoesOn(bool last)
+    {
+        if (!(last ? AnyRayVisible() : _CurrentStateTime < _CurrentStateDuration))
         {
-            yield break;
+            return false;
         }
 
-        while (last ? AnyRayVisible() : _CurrentStateTime < duration)
+        foreach (var ray in _ActiveRays)
         {
-            foreach (var ray in _ActiveRays)
-            {
-                ray.ExternalUpdate();
-            }
-
-            UpdatePositions(firstTime: false);
-            yield return null;
-            _CurrentStateTime = MathF.Min(_CurrentStateTime + GameRuntime.Current.Time.DeltaTime, duration);
+            ray.ExternalUpdate();
         }
+
+        UpdatePositions(firstTime: false);
+        return true;
     }
 
     private void UpdatePositions(bool firstTime)

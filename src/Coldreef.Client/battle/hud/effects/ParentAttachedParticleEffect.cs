@@ -1,4 +1,3 @@
-using System.Collections;
 using Coldreef.Platform.Runtime;
 
 namespace Coldreef.Client.Battle.Hud.Effects;
@@ -8,15 +7,16 @@ public class ParentAttachedParticleEffect : ParticleEffect
 {
     public Transform? Parent;
 
-    protected override IEnumerator PlayTask()
+    protected override void BeginPlay()
     {
         Follow();
-        var inner = base.PlayTask();
-        while (inner.MoveNext())
-        {
-            yield return inner.Current;
-            Follow();
-        }
+        base.BeginPlay();
+    }
+
+    protected override bool PlayFrame()
+    {
+        Follow();
+        return base.PlayFrame();
     }
 
     private void Follow()

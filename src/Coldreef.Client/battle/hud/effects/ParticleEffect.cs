@@ -1,27 +1,30 @@
-using System.Collections;
 using Coldreef.Platform.Rendering;
 
 namespace Coldreef.Client.Battle.Hud.Effects;
 
 /// <summary>A pooled effect that plays its particle systems once where it is placed and ends when they have.</summary>
-public class ParticleEffect : VisualEffect
+public class ParticleEffect : SteppedEffect
 {
     private ParticleSystem[]? _ParticleSystems;
 
     protected ParticleSystem[] ParticleSystems => _ParticleSystems ??= GatherParticleSystems();
 
-    protected override IEnumerator PlayTask()
+    protected override void BeginPlay()
     {
         Restart(ParticleSystems);
         OnParticleEffectStarted();
-        yield return null;
-        while (AnyAlive(ParticleSystems))
+    }
+
+    protected override bool PlayFrame()
+    {
+        if (AnyAlive(ParticleSystems))
         {
-            yield return null;
+            return true;
         }
 
         OnParticleEffectComplete();
         SceneObject.SetActive(false);
+        return false;
     }
 
     /// <summary>Called once the systems have started playing.</summary>

@@ -1,4 +1,3 @@
-using System.Collections;
 using Coldreef.Platform.Rendering;
 using Coldreef.Platform.Runtime;
 
@@ -9,7 +8,7 @@ namespace Coldreef.Client.Battle.Hud.Effects;
 /// the object, <see cref="Detach"/> hands it back to the effects host, where its emission stops and
 /// it deactivates once the last particle has faded.
 /// </summary>
-public class TrailEffect : VisualEffect
+public class TrailEffect : SteppedEffect
 {
     private ParticleSystem[]? _ParticleSystems;
     private TrailRenderer[]? _Trails;
@@ -48,7 +47,7 @@ public class TrailEffect : VisualEffect
         Transform.SetParent(EffectsHost, worldPositionStays: true);
     }
 
-    protected override IEnumerator PlayTask()
+    protected override void BeginPlay()
     {
         var systems = _ParticleSystems ??= GatherParticleSystems();
         var trails = _Trails ??= SceneObject.GetComponentsInChildren<TrailRenderer>(includeInactive: true);
@@ -59,28 +58,52 @@ public class TrailEffect : VisualEffect
             trail.Emitting = true;
         }
 
-        while (IsAttached && EngineObject.IsAlive(Transform.Parent))
+        _fading = false;
+        if (!Riding())
         {
-            yield return null;
+            Fade();
+        }
+    }
+
+    protected override bool PlayFrame()
+    {
+        if (!_fading)
+        {
+            if (Riding())
+            {
+                return true;
+            }
+
+            Fade();
         }
 
+        if (AnyAlive(_ParticleSystems!) || AnyTrailPoints(_Trails!))
+        {
+            return true;
+        }
+
+        SceneObject.SetActive(false);
+        return false;
+    }
+
+    private bool _fading;
+
+    private bool Riding() => IsAttached && EngineObject.IsAlive(Transform.Parent);
+
+    /// <summary>Off its carrier: back to the host, emission stops, and what is left fades.</summary>
+    private void Fade()
+    {
+        _fading = true;
         Detach();
-        foreach (var system in systems)
+        foreach (var system in _ParticleSystems!)
         {
             system.Stop(withChildren: false);
         }
 
-        foreach (var trail in trails)
+        foreach (var trail in _Trails!)
         {
             trail.Emitting = false;
         }
-
-        while (AnyAlive(systems) || AnyTrailPoints(trails))
-        {
-            yield return null;
-        }
-
-        SceneObject.SetActive(false);
     }
 
     private static bool AnyTrailPoints(TrailRenderer[] trails)

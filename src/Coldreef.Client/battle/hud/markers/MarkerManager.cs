@@ -10,39 +10,25 @@ namespace UI.Markers;
 /// </summary>
 public sealed class MarkerManager : Behaviour
 {
-    public const int ProvidersPerFrame = 50;
+    public const int ProvidersPerFrame = ProviderRegistry<MarkerProvider, MarkerData>.ProvidersPerFrame;
 
     private static List<MarkerManager> _MarkerManagers => Coldreef.Client.Battle.Session.BattleSession.Current.MarkerManagers;
 
-    private static List<MarkerProvider> _MarkerProviders => Coldreef.Client.Battle.Session.BattleSession.Current.MarkerProviders;
+    private static ProviderRegistry<MarkerProvider, MarkerData> _MarkerProviders => Coldreef.Client.Battle.Session.BattleSession.Current.MarkerProviders;
 
     public MarkerLayer Layer = MarkerLayer.Default;
 
     private List<MarkerWidget> _MarkerWidgets = new();
 
-    public static IReadOnlyList<MarkerProvider> Providers => _MarkerProviders;
+    public static IReadOnlyList<MarkerProvider> Providers => _MarkerProviders.Items;
 
     public static IReadOnlyList<MarkerManager> Managers => _MarkerManagers;
 
     public IReadOnlyList<MarkerWidget> Widgets => _MarkerWidgets;
 
-    public static void RegisterProvider(MarkerProvider provider)
-    {
-        if (_MarkerProviders.Contains(provider))
-        {
-            return;
-        }
+    public static void RegisterProvider(MarkerProvider provider) => _MarkerProviders.Add(provider);
 
-        _MarkerProviders.Add(provider);
-        provider.OnVisibilityChanged += OnProviderVisibilityChanged;
-        OnProviderVisibilityChanged(provider);
-    }
-
-    public static void UnregisterProvider(MarkerProvider provider)
-    {
-        _MarkerProviders.Remove(provider);
-        provider.OnVisibilityChanged -= OnProviderVisibilityChanged;
-    }
+    public static void UnregisterProvider(MarkerProvider provider) => _MarkerProviders.Remove(provider);
 
     /// <summary>Gives a newly visible provider a widget of the first manager of its layer; hiding is the widget's business.</summary>
     public static void OnProviderVisibilityChanged(MarkerProvider provider)
@@ -107,40 +93,14 @@ public sealed class MarkerManager : Behaviour
         }
 
         _MarkerWidgets = new List<MarkerWidget>();
-        for (var i = 0; i < _MarkerProviders.Count; i++)
-        {
-            OnProviderVisibilityChanged(_MarkerProviders[i]);
-        }
+        _MarkerProviders.AnnounceAll();
     }
 
     protected override void OnEnable()
     {
         _MarkerManagers.Add(this);
-        StartRoutine(UpdateProviders());
+        StartRoutine(_MarkerProviders.UpdateInTurn());
     }
 
     protected override void OnDestroy() => _MarkerManagers.RemoveAll(m => m == this);
-
-    private static IEnumerator UpdateProviders()
-    {
-        while (true)
-        {
-            var i = 0;
-            while (i < _MarkerProviders.Count)
-            {
-                _MarkerProviders[i].UpdateProvider();
-                if (i % ProvidersPerFrame == 0)
-                {
-                    i++;
-                    yield return null;
-                }
-                else
-                {
-                    i++;
-                }
-            }
-
-            yield return null;
-        }
-    }
 }

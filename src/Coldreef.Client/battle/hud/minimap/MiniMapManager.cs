@@ -3,6 +3,7 @@ using System.Numerics;
 using Coldreef.Client.Battle.Map;
 using Coldreef.Platform.Runtime;
 using Coldreef.Platform.Ui;
+using UI.Markers;
 
 namespace UI.MiniMap;
 
@@ -22,11 +23,11 @@ public sealed class MiniMapManager : Behaviour
     public const int EnemyPriority = 8;
     public const int EmojiPriority = 9;
     public const int AviationCameraPriority = 10;
-    public const int ProvidersPerFrame = 50;
+    public const int ProvidersPerFrame = ProviderRegistry<MiniMapMarkerProvider, MiniMapMarkerData>.ProvidersPerFrame;
 
     private static List<MiniMapManager> _MiniMapManagers => Coldreef.Client.Battle.Session.BattleSession.Current.MiniMapManagers;
 
-    private static List<MiniMapMarkerProvider> _MarkerProviders => Coldreef.Client.Battle.Session.BattleSession.Current.MiniMapProviders;
+    private static ProviderRegistry<MiniMapMarkerProvider, MiniMapMarkerData> _MarkerProviders => Coldreef.Client.Battle.Session.BattleSession.Current.MiniMapProviders;
 
     public bool ShowStartSpawnPoints;
     public bool IsSpawnMinimap;
@@ -37,7 +38,7 @@ public sealed class MiniMapManager : Behaviour
     private List<MiniMapMarkerWidget> _MarkerWidgets = new();
     private readonly Dictionary<int, List<MiniMapMarkerWidget>> _SortedWidgetGroups = new();
 
-    public static IReadOnlyList<MiniMapMarkerProvider> Providers => _MarkerProviders;
+    public static IReadOnlyList<MiniMapMarkerProvider> Providers => _MarkerProviders.Items;
 
     public IReadOnlyList<MiniMapMarkerWidget> Widgets => _MarkerWidgets;
 
@@ -46,18 +47,9 @@ public sealed class MiniMapManager : Behaviour
 
     public static MiniMapManager? GetActiveManager() => _MiniMapManagers.Count == 0 ? null : _MiniMapManagers[^1];
 
-    public static void RegisterProvider(MiniMapMarkerProvider provider)
-    {
-        _MarkerProviders.Add(provider);
-        provider.OnVisibilityChanged += OnProviderVisibilityChanged;
-        OnProviderVisibilityChanged(provider);
-    }
+    public static void RegisterProvider(MiniMapMarkerProvider provider) => _MarkerProviders.Add(provider);
 
-    public static void UnregisterProvider(MiniMapMarkerProvider provider)
-    {
-        _MarkerProviders.Remove(provider);
-        provider.OnVisibilityChanged -= OnProviderVisibilityChanged;
-    }
+    public static void UnregisterProvider(MiniMapMarkerProvider provider) => _MarkerProviders.Remove(provider);
 
     /// <summary>Every active manager shows its own icon for a provider that became visible.</summary>
     public static void OnProviderVisibilityChanged(MiniMapMarkerProvider provider)
@@ -81,7 +73,7 @@ public sealed class MiniMapManager : Behaviour
         where T : MiniMapMarkerProvider
     {
         var result = new List<T>();
-        foreach (var provider in _MarkerProviders)
+        foreach (var provider in _MarkerProviders.Items)
         {
             if (provider is T typed)
             {
@@ -141,10 +133,7 @@ public sealed class MiniMapManager : Behaviour
 
         _SortedWidgetGroups.Clear();
         _MarkerWidgets = new List<MiniMapMarkerWidget>();
-        for (var i = 0; i < _MarkerProviders.Count; i++)
-        {
-            OnProviderVisibilityChanged(_MarkerProviders[i]);
-        }
+        _MarkerProviders.AnnounceAll();
     }
 
     protected override void OnEnable()
@@ -162,7 +151,7 @@ public sealed class MiniMapManager : Behaviour
 
         _MiniMapManagers.Add(this);
         ResetWidgets();
-        StartRoutine(UpdateProviders());
+        StartRoutine(_MarkerProviders.UpdateInTurn());
     }
 
     protected override void OnDisable() => _MiniMapManagers.Remove(this);
@@ -235,24 +224,4 @@ public sealed class MiniMapManager : Behaviour
     }
 
     private static BakedData? FindBakedData() => GameRuntime.Current.FindObjectOfType<BakedData>();
-
-    private static IEnumerator UpdateProviders()
-    {
-        while (true)
-        {
-            var i = 0;
-            while (i < _MarkerProviders.Count)
-            {
-                _MarkerProviders[i].UpdateProvider();
-                var yieldNow = i % ProvidersPerFrame == 0;
-                i++;
-                if (yieldNow)
-                {
-                    yield return null;
-                }
-            }
-
-            yield return null;
-        }
-    }
 }

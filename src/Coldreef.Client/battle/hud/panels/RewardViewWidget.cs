@@ -75,10 +75,11 @@ public sealed class RewardViewWidget : Behaviour
         ItemId = itemId;
         var name = ItemName(itemId);
         UiText.Set(NameText, name);
-        UiText.Set(CountText, "x" + VictoryDefeatPanel.Spaced(count));
         var item = Find(itemId);
+        var counted = CountOf(item, count);
+        UiText.Set(CountText, counted);
         Header = name.ToUpperInvariant();
-        Footer = item?.ItemType == ItemType.Slot ? name + SlotFooterSuffix : name + " x" + VictoryDefeatPanel.Spaced(count);
+        Footer = item?.ItemType == ItemType.Slot ? name + SlotFooterSuffix : name + " " + counted;
         if (Background is not null && item is not null)
         {
             Background.Color = RarityColors[Math.Clamp(item.Rarity, 0, RarityColors.Length - 1)];
@@ -95,6 +96,12 @@ public sealed class RewardViewWidget : Behaviour
             _privilege?.SceneObject.SetActive(false);
         }
     }
+
+    /// <summary>A drone's count is the tier it comes at (from 0, as the drone module clamps it), shown as players count tiers; anything else is a number of pieces.</summary>
+    internal static string CountOf(ItemDef? item, int count) =>
+        item?.ItemType == ItemType.Drone
+            ? LocalizedString.GetValue(LocalizationConst.OverTexts_Tier) + " " + Utils.ToRomanString(Math.Clamp(count, 0, VarnokLib.SharedLogic.Modules.DroneModule.MaxDroneTier) + 1)
+            : "x" + VictoryDefeatPanel.Spaced(count);
 
     /// <summary>A privilege shows its own picture and name, its count being its level; the preview is made on first use.</summary>
     private void ShowPrivilege(string? itemId, int level)

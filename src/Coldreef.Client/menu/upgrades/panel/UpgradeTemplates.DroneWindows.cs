@@ -103,7 +103,7 @@ public static partial class UpgradeTemplates
         {
             var star = UiLayout.Child(host, "Tier" + i);
             UiLayout.Box(star, new Vector2(0.5f), new Vector2(-44 + (i * 22), 0), new Vector2(16, 16));
-            UiLayout.Image(star, Color.White).RaycastTarget = false;
+            MarkPictures.Star(star, Color.White);
         }
 
         return host.Transform;

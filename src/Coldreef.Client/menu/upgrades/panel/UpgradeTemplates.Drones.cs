@@ -72,6 +72,9 @@ public static partial class UpgradeTemplates
 
         var locked = UiLayout.Child(looks, ShipDroneNodeWidget.LockedLook);
         UiLayout.Stretch(locked);
+        var padlock = UiLayout.Child(locked, "Padlock");
+        UiLayout.Box(padlock, new Vector2(0.5f), new Vector2(0f, 72f), new Vector2(60f, 60f));
+        MarkPictures.Lock(padlock, Text.WithAlpha(0.5f));
         var lockMark = UiLayout.Label(locked, "Lock", new Vector2(0f, 20f), new Vector2(260f, 60f), 30f, Text.WithAlpha(0.5f));
         Localize(lockMark, LockedKey);
 
@@ -128,7 +131,7 @@ public static partial class UpgradeTemplates
         {
             var star = UiLayout.Child(tiers, "Tier" + i);
             UiLayout.Box(star, new Vector2(0.5f), new Vector2(-32f + (i * 16f), 0f), new Vector2(12f, 12f));
-            UiLayout.Image(star, Color.White).RaycastTarget = false;
+            MarkPictures.Star(star, Color.White);
         }
 
         card.TierHost = tiers.Transform;

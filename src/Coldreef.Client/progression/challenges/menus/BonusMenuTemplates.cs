@@ -137,12 +137,8 @@ public static class BonusMenuTemplates
         UiLayout.Box(icons, new Vector2(0f, 0.5f), new Vector2(20f, 0f), new Vector2(40f, 40f));
         icons.AddComponent<HorizontalLayoutGroup>().Spacing = 4f;
         widget.RestrictionImageRoot = icons.Transform;
-        var icon = UiLayout.Child(icons, "RestrictionImage");
-        UiLayout.Box(icon, new Vector2(0.5f), Vector2.Zero, new Vector2(40f, 24f));
-        widget.RestrictionImageTemplate = UiLayout.Image(icon, Color.White);
-        widget.RestrictionImageTemplate.RaycastTarget = false;
-        widget.RestrictionImageTemplate.PreserveAspect = true;
-        icon.SetActive(false);
+        widget.RestrictionImageTemplate = RestrictionIcon(icons);
+        widget.RestrictionImageTemplate.SceneObject.SetActive(false);
 
         widget.ProgressSlider = UiLayout.Bar(root, new Vector2(130f, -30f), new Vector2(380f, 24f), BattlePassTemplates.Road, BattlePassTemplates.Gold);
         widget.ProgressText = UiLayout.Label(root, "ProgressText", new Vector2(130f, -30f), new Vector2(380f, 30f), 22f, Text);
@@ -173,5 +169,16 @@ public static class BonusMenuTemplates
         state.Image = UiLayout.Image(face, color);
         Localize(UiLayout.Label(face, "Caption", Vector2.Zero, new Vector2(220f, 90f), 26f, Text), key);
         widget.ButtonStates.Add(state);
+    }
+
+    /// <summary>One icon of a challenge's condition (a ship or class it asks for) in the widget's row of them; the row adds one per icon shown.</summary>
+    internal static Image RestrictionIcon(SceneObject row)
+    {
+        var icon = UiLayout.Child(row, "RestrictionImage");
+        UiLayout.Box(icon, new Vector2(0.5f), Vector2.Zero, new Vector2(40f, 24f));
+        var image = UiLayout.Image(icon, Color.White);
+        image.RaycastTarget = false;
+        image.PreserveAspect = true;
+        return image;
     }
 }

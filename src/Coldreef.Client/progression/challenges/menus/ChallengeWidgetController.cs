@@ -264,7 +264,7 @@ public abstract class ChallengeWidgetController<TChallengeDefinition>
         _RestrictionImages.Clear();
         for (var i = 0; i < icons.Count; i++)
         {
-            var image = i < pool.Count ? pool[i] : NewIcon(template, widget.RestrictionImageRoot ?? template.Transform.Parent ?? widget.Transform);
+            var image = i < pool.Count ? pool[i] : BonusMenuTemplates.RestrictionIcon((widget.RestrictionImageRoot ?? template.Transform.Parent!).SceneObject);
             image.Enabled = true;
             image.SceneObject.SetActive(true);
             image.Sprite = icons[i];
@@ -279,16 +279,6 @@ public abstract class ChallengeWidgetController<TChallengeDefinition>
 
     // The icon template is a part of the row, not a template of its own, so it cannot be copied:
     // each icon is built like it.
-    private static Image NewIcon(Image template, Transform parent)
-    {
-        var icon = UiLayout.Child(parent.SceneObject, template.SceneObject.Name);
-        UiLayout.Box(icon, new Vector2(0.5f), Vector2.Zero, template.GetComponent<RectTransform>()?.Size ?? new Vector2(40f, 24f));
-        var image = UiLayout.Image(icon, template.Color);
-        image.RaycastTarget = template.RaycastTarget;
-        image.PreserveAspect = template.PreserveAspect;
-        return image;
-    }
-
     private static Sprite? ShipIcon(ShipType type)
     {
         var icons = Caches.ShipIcons;

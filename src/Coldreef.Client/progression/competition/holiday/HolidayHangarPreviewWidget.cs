@@ -85,7 +85,11 @@ public sealed class HolidayHangarPreviewWidget : InitializingBehaviour
         base.Awake();
         _Root = Transform.ChildCount > 0 ? Transform.GetChild(0).SceneObject : null;
         _OpenEventButton = _Root?.GetComponent<Button>();
-        _OpenEventButton?.OnClick.AddListener(() => UIManager.Instance?.SetCurrentPanel(PanelName, null, null, true));
+        _OpenEventButton?.OnClick.AddListener(() =>
+        {
+            UIManager.Instance?.SetCurrentPanel(PanelName, null, null, true);
+            Integrations.AnalyticsController.HolidayEventPanelViewed();
+        });
     }
 
     protected override void OnEnable()
@@ -113,7 +117,10 @@ public sealed class HolidayHangarPreviewWidget : InitializingBehaviour
         if (string.IsNullOrEmpty(_HolidayModule.HolidayId) || !IsActive)
         {
             _Root?.SetActive(false);
+            return;
         }
+
+        Integrations.AnalyticsController.HolidayEventPreviewViewed();
     }
 
     protected override void AfretInitialize() => _Ready = true;

@@ -229,6 +229,11 @@ public sealed class HolidayMainWidget : SingletonBehaviour<HolidayMainWidget>
         var items = PurchaseManager.TransferHolidayReward(cost);
         Refresh(false);
         WindowsIntializers.HolidayRewardNotificationWindow(items);
+        var index = RewardCost.IndexOf(cost);
+        if (index >= 0)
+        {
+            Integrations.AnalyticsController.HolidayEventGotReward(index);
+        }
     }
 
     private IEnumerator FadeToComplete()

@@ -29,6 +29,11 @@ public sealed class PlayerProfilesManager : Behaviour
 
     private bool _published;
 
+    // What the last publication showed: a later change of level, league or name is published again.
+    private int _publishedLevel = -1;
+    private int _publishedLeague = -1;
+    private string? _publishedName;
+
     public event Action<HashSet<Guid>>? OnProfileLoaded;
 
     public PlayerProfileClient? Client
@@ -111,9 +116,12 @@ public sealed class PlayerProfilesManager : Behaviour
         while (true)
         {
             yield return OneSecond;
-            if (!_published && global::Backend.Initialized && _PlayerProfileClient is { } client)
+            if (global::Backend.Initialized && _PlayerProfileClient is { } client && (!_published || PublishedChanged()))
             {
                 _published = true;
+                _publishedLevel = Module<CaptainModule>()?.Level ?? 0;
+                _publishedLeague = Module<LeagueModule>()?.CurrentLeagueId ?? 0;
+                _publishedName = global::Backend.AccountInfoModule?.Username;
                 client.Put([LocalProfileRecord()], ok => _published = ok);
             }
 
@@ -126,6 +134,10 @@ public sealed class PlayerProfilesManager : Behaviour
             }
         }
     }
+
+    private bool PublishedChanged() =>
+        (Module<CaptainModule>()?.Level ?? 0) != _publishedLevel || (Module<LeagueModule>()?.CurrentLeagueId ?? 0) != _publishedLeague
+        || !string.Equals(global::Backend.AccountInfoModule?.Username, _publishedName, StringComparison.Ordinal);
 
     // Runs every second: no closure, so a second without a request allocates nothing.
     private void Retry()

@@ -74,7 +74,7 @@ public static class ServiceWindowTemplates
             UiLayout.Image(star, Header);
             var lit = UiLayout.Child(star, "Lit");
             UiLayout.Box(lit, new Vector2(0.5f), Vector2.Zero, new Vector2(76, 76));
-            UiLayout.Image(lit, Star).RaycastTarget = false;
+            MarkPictures.Star(lit, Star);
             star.AddComponent<ToggleButton>();
         }
 

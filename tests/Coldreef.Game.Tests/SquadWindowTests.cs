@@ -1,0 +1,168 @@
+using Coldreef.Client.Backend;
+using Coldreef.Client.Friends;
+using Coldreef.Client.Menu;
+using Coldreef.Client.Ui;
+using Coldreef.Platform.Input;
+using Coldreef.Platform.Ui;
+using FriednsUI;
+using FriednsUI.SquadBattles;
+using FriendsClient.Sources;
+using OrvaneDI;
+
+namespace Coldreef.Game.Tests;
+
+/// <summary>
+/// The squad window's buttons played by clicks, with a friend who is another player on the game's
+/// friends server: accept, ready, leave, the leader's notice in the squad chat, invite, kick, disband.
+/// </summary>
+public sealed class SquadWindowTests
+{
+    [Fact]
+    public async Task A_friends_squad_is_joined_readied_and_left_by_its_buttons_and_led_invited_into_kicked_from_and_disbanded_once_he_leaves_it()
+    {
+        await using var rig = await GameRig.StartAsync(prepare: GameRig.AcceptedTerms);
+        rig.WaitForPort();
+        await rig.RaiseCaptainAsync(4, 1);
+        rig.PumpUntil(() => ChatManager.ChatManagerReady && ChatManager.Instance!.ChannelsMessages.ContainsKey(ChatManager.Instance.MainChannelName), "the chat in the port", 60);
+        var squads = MenuBackend.Optional<SquadManager>()!;
+        rig.PumpUntil(() => squads.Initialized && squads.Me is not null, "the squad manager", 30);
+        using var ann = new FriendPeer(rig, "Ann");
+        BecomeFriends(rig, ann);
+
+        // Ann's squad invitation opens the window on its invitation face; its accept joins her squad as a member.
+        ann.Client.Lobby.CreateRoom(squads.CreateBattleConfig(), SquadManager.NoAutoStart, (_, _) => { });
+        rig.PumpUntil(() => ann.Pump() && ann.Room is not null, "Ann's squad");
+        var window = InviteAndWaitForWindow(rig, ann);
+        Assert.True(window.ActiveInviteButtonsObj!.ActiveSelf);
+        Assert.False(window.MasterSquadButtonsObj!.ActiveSelf || window.MemberSquadButtonsObj!.ActiveSelf);
+        rig.ClickWhenReachable(window.AcceptInviteButton!, "the invitation's accept button");
+        rig.PumpUntil(() => ann.Pump() && squads.InRoom && ann.Room!.Party.Count == 2 && window.MemberSquadButtonsObj!.ActiveSelf, "the game in Ann's squad");
+        Assert.False(window.MasterSquadButtonsObj.ActiveSelf);
+        Assert.False(window.ActiveInviteButtonsObj.ActiveSelf);
+        Assert.Equal(ColdreefFriendStatus.InSquadUnready, squads.Me!.Status);
+        Assert.Equal(SquadWindow.Ready, ShownState(window.MemberReadyButton!));
+
+        // The member's ready button toggles his status, which Ann's squad hears.
+        var me = squads.Me.Id;
+        int StatusAtAnn() => ann.Room!.Party.Single(m => m.Id == me).Status;
+        rig.Click(window.MemberReadyButton!);
+        rig.PumpUntil(() => ann.Pump() && FriendsUtils.IsSquadMemberReady(squads.Me) && StatusAtAnn() == squads.Me.Status, "ready at Ann's");
+        Assert.Equal(SquadWindow.Unready, ShownState(window.MemberReadyButton!));
+        // The player's own row follows him too, though the service tells his status only to the others.
+        var ownRow = window.Rows.Select(r => r._SquadMemberController!).Single(c => c.SceneObject.ActiveSelf && c.PlayerId == global::Backend.PlayerID);
+        rig.Settle(2);
+        Assert.True(ownRow._ReadyStatusMarker!.ActiveSelf);
+        Assert.True(FriendsUtils.IsSquadMemberReady(squads.CurentRoom!.Party.Single(m => m.Id == me)));
+        rig.Click(window.MemberReadyButton!);
+        rig.PumpUntil(() => ann.Pump() && StatusAtAnn() == ColdreefFriendStatus.InSquadUnready, "unready again at Ann's");
+        Assert.Equal(SquadWindow.Ready, ShownState(window.MemberReadyButton!));
+
+        // Leave closes the window and takes the game out of her squad.
+        rig.Click(window.LeaveSquadButton!);
+        rig.PumpUntil(() => ann.Pump() && !squads.InRoom && ann.Room!.Party.Count == 1 && !window.IsVisible, "the game out of Ann's squad");
+        Assert.Equal(ColdreefFriendStatus.Online, squads.Me.Status);
+
+        // Back in; when Ann leaves, the game leads the squad and its chat hears so from it.
+        window = InviteAndWaitForWindow(rig, ann);
+        rig.ClickWhenReachable(window.AcceptInviteButton!, "the second invitation's accept button");
+        rig.PumpUntil(() => ann.Pump() && squads.InRoom && ann.Room!.Party.Count == 2, "the game back in Ann's squad");
+        var chat = ChatManager.Instance!;
+        var channel = "BanChat_" + squads.CurentRoom!.RoomId.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        rig.PumpUntil(() => chat.SquadChatChannel == channel && chat.ChannelsMessages.ContainsKey(channel), "the squad's chat");
+        Assert.Empty(chat.ChannelsMessages[channel]);
+        ann.Room!.Leave(null);
+        rig.PumpUntil(() => ann.Pump() && squads.IsMasterRoom && window.MasterSquadButtonsObj!.ActiveSelf, "the game leading the squad");
+        Assert.False(window.MemberSquadButtonsObj!.ActiveSelf);
+        rig.PumpUntil(() => chat.ChannelsMessages[channel].Count > 0, "the leader's notice");
+        var notice = Assert.Single(chat.ChannelsMessages[channel]);
+        Assert.Equal(("Squad leader", global::Backend.PlayerID), (notice.MessageText, notice.FromPlayerId));
+        Assert.Equal(SquadRoomConfig.Read(squads.CurentRoom!.GameSpecificData)[SquadRoomConfig.RoomMasterIdKey], me.ToString());
+
+        // The leader's empty row invites: the friend list's invite button reaches Ann, who comes in.
+        InviteByClicks(rig, window, ann);
+
+        // The leader's kick button on her row puts her out; invited again, she stays in.
+        var annRow = window.Rows.Select(r => r._SquadMemberController!).Single(c => c.SceneObject.ActiveSelf && c.PlayerId == ann.Id);
+        Assert.True(annRow._ButtonContainer!.ActiveSelf);
+        rig.ClickWhenReachable(annRow._ExcludeButton!, "the kick button on Ann's row");
+        rig.PumpUntil(() => ann.Pump() && ann.Room is null && squads.PartyCount == 1, "Ann put out of the squad");
+        Assert.True(squads.InRoom);
+        InviteByClicks(rig, window, ann);
+        rig.Settle(60);
+        ann.Pump();
+        rig.Settle(30);
+        Assert.Equal(2, squads.PartyCount);
+        Assert.Equal(squads.CurentRoom!.RoomId, ann.Room!.RoomId);
+        annRow = window.Rows.Select(r => r._SquadMemberController!).Single(c => c.SceneObject.ActiveSelf && c.PlayerId == ann.Id);
+        rig.ClickWhenReachable(annRow._ExcludeButton!, "the kick button on Ann's row again");
+        rig.PumpUntil(() => ann.Pump() && ann.Room is null && squads.PartyCount == 1, "Ann put out again");
+
+        // The leader's ready button toggles him; disband ends the squad and closes the window.
+        var ready = squads.ImReady;
+        rig.Click(window.MasterReadyButton!);
+        rig.PumpUntil(() => squads.ImReady != ready, "the leader's ready toggle");
+        Assert.Equal(squads.ImReady ? SquadWindow.Unready : SquadWindow.Ready, ShownState(window.MasterReadyButton!));
+        rig.Click(window.DisbandSquadButton!);
+        rig.PumpUntil(() => ann.Pump() && !squads.InRoom && squads.CurentRoom is null && !window.IsVisible, "the squad disbanded");
+        Assert.Equal(ColdreefFriendStatus.Online, squads.Me.Status);
+    }
+
+    /// <summary>Ann asks for the game's friendship; the friends screen's request row accepts it by a click.</summary>
+    internal static void BecomeFriends(GameRig rig, FriendPeer ann)
+    {
+        var shortId = ContainerHolder.Container.Resolve<RequestQueue>()!.ShortId;
+        ann.Client.InviteFriend(new S.MadId((uint)shortId), (_, _) => { });
+        OpenFriendsScreen(rig);
+        FriendDataWidget? request = null;
+        rig.PumpUntil(() => ann.Pump() && (request = Rows(rig).FirstOrDefault(r => r.Data?.IncomingFriendInvite is not null)) is not null, "Ann's friend request");
+        rig.ClickWhenReachable(request!.AcceptInviteButton!, "the request's accept button");
+        rig.PumpUntil(() => ann.Pump() && ann.List.Friends.Count == 1 && MenuBackend.Optional<FriendManager>()!.FriendList!.Friends.Count == 1, "the friendship");
+        rig.TapKey(Key.Escape);
+        rig.PumpUntil(() => UIManager.Instance!.CurrentPanelName != FriendsTemplates.PanelName, "the port again", 10);
+        rig.Settle(30);
+    }
+
+    internal static void OpenFriendsScreen(GameRig rig)
+    {
+        var button = rig.Host.Runtime.FindObjectsOfType<ChangePanelButton>().Single(b => b.Panel == FriendsTemplates.PanelName).GetComponent<Button>()!;
+        rig.ClickWhenReachable(button, "the port's friends button");
+        rig.PumpUntil(() => UIManager.Instance!.CurrentPanelName == FriendsTemplates.PanelName, "the friends screen", 10);
+    }
+
+    /// <summary>The friends screen's rows on show.</summary>
+    internal static IEnumerable<FriendDataWidget> Rows(GameRig rig) =>
+        rig.Host.Runtime.FindObjectsOfType<FriendDataWidget>().Where(r => r.SceneObject.ActiveInHierarchy);
+
+    /// <summary>The leader's empty row opens the friends to invite; Ann's invite button reaches her, and she accepts.</summary>
+    private static void InviteByClicks(GameRig rig, SquadWindow window, FriendPeer ann)
+    {
+        var squads = MenuBackend.Optional<SquadManager>()!;
+        var empty = window.Rows.First(r => r._InvitePlayerController!.SceneObject.ActiveInHierarchy)._InvitePlayerController!;
+        rig.ClickWhenReachable(empty._InvietFriendButton!, "the empty row's invite button");
+        InviteableFriendListWindow? list = null;
+        rig.PumpUntil(() => (list = rig.Find<InviteableFriendListWindow>()) is { IsVisible: true } && list.Widgets.Count == 1, "the friends to invite");
+        var row = list!.Widgets[0];
+        Assert.Equal(ann.Client.Id, row.Data!.FriendId);
+        ann.RoomInvites.Clear();
+        rig.ClickWhenReachable(row._InvietFriendButton!, "Ann's invite button");
+        rig.PumpUntil(() => ann.Pump() && ann.RoomInvites.Count == 1, "the invitation at Ann's");
+        Assert.False(list.IsVisible);
+        Assert.Equal(squads.CurentRoom!.RoomId, ann.RoomInvites[0].RoomId);
+        ann.RoomInvites[0].Accept(null);
+        rig.PumpUntil(() => ann.Pump() && squads.PartyCount == 2 && ann.Room?.RoomId == squads.CurentRoom.RoomId
+                            && window.Rows.Count(r => r._SquadMemberController!.SceneObject.ActiveSelf) == 2, "Ann in the game's squad");
+    }
+
+    private static SquadWindow InviteAndWaitForWindow(GameRig rig, FriendPeer ann)
+    {
+        var me = MenuBackend.Optional<SquadManager>()!.Me!.Id;
+        ann.Room!.Invite(me, null);
+        SquadWindow? window = null;
+        rig.PumpUntil(() => ann.Pump() && (window = rig.Find<SquadWindow>()) is { IsVisible: true } && window.GetInvite() is not null, "the invitation's squad window", 30);
+        return window!;
+    }
+
+    /// <summary>The one state child a state button shows.</summary>
+    private static string ShownState(Button button) =>
+        button.Transform.Children.Select(c => c.SceneObject).Single(c => c.ActiveSelf && c.Name is SquadWindow.Ready or SquadWindow.Unready or SquadWindow.Disabled).Name;
+}
