@@ -49,6 +49,7 @@ public sealed class BattlePassTutorialTests
         Assert.Equal("0/1", card.ProgressText!.Text);
         Assert.Equal("tutor_fake_lvlup", objects.SeasonChallengesContainer!.GetComponentInChildren<ChallengeWidget>()!.ChallengeId);
         ClickHintButton(rig);
+        Assert.True(HintOver(objects.DailyChallengesContainer), "the daily challenges' hint stands off the daily column");
         rig.PumpUntil(() => tutorials.ComplitedTutorial(BattlePassTutorialManager.Id), "the tutorial recorded as done", 10);
         Assert.True(challenges.GetChallengeProgress(firstDaily) >= challenges.GetDailyChallengeDef(firstDaily)!.ChallengeCount);
         Assert.Equal(0, pass.AccumulatedScore);
@@ -56,6 +57,7 @@ public sealed class BattlePassTutorialTests
         // 3: the season challenges' hint; the first season challenge completes and both pay out once the cards are real again.
         rig.PumpUntil(() => tutorial!.ReportedSteps.Count == 2, "the daily step", 15);
         ClickHintButton(rig);
+        Assert.True(HintOver(objects.SeasonChallengesContainer), "the season challenges' hint stands off the season column");
         rig.PumpUntil(() => challenges.GetChallengeClaimed(firstDaily) && challenges.GetChallengeClaimed(firstLong), "the two challenges' claims", 30);
         Assert.False(card.LockSetup);
 
@@ -127,6 +129,13 @@ public sealed class BattlePassTutorialTests
         Assert.False(BattlePassTutorialManager.Active);
         rig.WaitForConfirmedState();
         Assert.DoesNotContain(rig.Log, l => l.StartsWith("Error", StringComparison.Ordinal) && l.Contains("ProcessCommandsBatchRequest", StringComparison.Ordinal));
+    }
+
+    // Whether the hint's middle lies over the column (read once the hint has been pressed: its place stays).
+    private static bool HintOver(SceneObject column)
+    {
+        var hint = TextHintManager.Instance!.Widget!.WidthContainer!.WorldRect;
+        return column.GetComponent<RectTransform>()!.WorldRect.Contains(hint.Center);
     }
 
     private static void ClickHintButton(GameRig rig)

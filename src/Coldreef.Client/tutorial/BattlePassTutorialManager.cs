@@ -306,7 +306,7 @@ public sealed class BattlePassTutorialManager : TutorialMenuManager<BattlePassTu
             ShowFake(_FirstEpic, _FakeEpicState, _FakeEpicDef, true);
         }
 
-        yield return ConfirmedHint("hint_daily_challenges", objects?.SeasonChallengesContainer);
+        yield return ConfirmedHint("hint_daily_challenges", objects?.DailyChallengesContainer);
 
         // From here on the player state holds the tutorial as done.
         var first = _ChallengeModule?.DailyChallenges is { Count: > 0 } daily ? daily[0].ChallengeId : null;
@@ -329,7 +329,7 @@ public sealed class BattlePassTutorialManager : TutorialMenuManager<BattlePassTu
     {
         var objects = ObjectContainer;
         objects?.SeasonChallengesContainer.HighlightUIElement(true);
-        yield return ConfirmedHint("hint_long_challenges", objects?.DailyChallengesContainer);
+        yield return ConfirmedHint("hint_long_challenges", objects?.SeasonChallengesContainer);
         if (_ChallengeModule?.LongChallenges is { Count: > 0 } epics && MenuBackend.SharedLogic.GetModule<BattlePassModule>().AccumulatedScore == 0)
         {
             SharedLogicCommand.ChallengeModule.ForceCompleteChallenge(epics[0].ChallengeId!, false);
@@ -587,7 +587,7 @@ public sealed class BattlePassTutorialManager : TutorialMenuManager<BattlePassTu
         OnStepComplete("12_congratulations");
     }
 
-    /// <summary>A hint with an OK button placed over <paramref name="at"/>; waits for the press.</summary>
+    /// <summary>A hint with an OK button placed over <paramref name="at"/>, the column it speaks of; waits for the press.</summary>
     private IEnumerator ConfirmedHint(string hintId, SceneObject? at)
     {
         _Confirmed = false;

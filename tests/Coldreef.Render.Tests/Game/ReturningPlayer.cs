@@ -13,13 +13,15 @@ public static class ReturningPlayer
     /// <param name="consented">False takes the stored consent back, so the window asks again.</param>
     /// <param name="battleTutorialCurrent">True stops past the controls tutorial, with the ship-battle tutorial made current; else that one is skipped too.</param>
     /// <param name="secondShip">True buys a second ship in the port, which fills the second slot.</param>
+    /// <param name="battlePassTutorial">True leaves the battle-pass tutorial current, for the next port entry to run.</param>
     /// <param name="gifts">Items granted as a compensation and received in the port (drones, dust…).</param>
-    public static void Prepare(string folder, bool consented = true, bool battleTutorialCurrent = false, bool secondShip = false, params VarnokLib.SharedLogic.Modules.InventoryItemData[] gifts) =>
-        PrepareAsync(folder, consented, battleTutorialCurrent, secondShip, gifts).GetAwaiter().GetResult();
+    public static void Prepare(string folder, bool consented = true, bool battleTutorialCurrent = false, bool secondShip = false, bool battlePassTutorial = false, params VarnokLib.SharedLogic.Modules.InventoryItemData[] gifts) =>
+        PrepareAsync(folder, consented, battleTutorialCurrent, secondShip, battlePassTutorial, gifts).GetAwaiter().GetResult();
 
-    private static async Task PrepareAsync(string folder, bool consented, bool battleTutorialCurrent, bool secondShip, VarnokLib.SharedLogic.Modules.InventoryItemData[] gifts)
+    private static async Task PrepareAsync(string folder, bool consented, bool battleTutorialCurrent, bool secondShip, bool battlePassTutorial, VarnokLib.SharedLogic.Modules.InventoryItemData[] gifts)
     {
         await using var rig = await GameRig.StartAsync(prepare: GameRig.AcceptedTerms);
+        rig.SkipBattlePassTutorial = !battlePassTutorial;
         if (battleTutorialCurrent)
         {
             rig.ReachPort();
@@ -28,6 +30,12 @@ public static class ReturningPlayer
         else
         {
             rig.WaitForPort();
+            if (battlePassTutorial)
+            {
+                var tutorials = global::Backend.SharedLogic!.GetModule<VarnokLib.SharedLogic.Modules.TutorialModule>();
+                rig.PumpUntil(() => tutorials.CurrentTutorialId == Coldreef.Client.Tutorial.BattlePassTutorialManager.Id, "the battle-pass tutorial to be current", 30);
+            }
+
             if (secondShip)
             {
                 rig.WaitForConfirmedState();

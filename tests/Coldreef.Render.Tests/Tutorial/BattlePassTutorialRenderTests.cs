@@ -1,0 +1,107 @@
+using Coldreef.Client.Tutorial;
+using Coldreef.Platform.Rendering;
+using Coldreef.Render.Tests.Game;
+using StbImageSharp;
+
+namespace Coldreef.Render.Tests.Tutorial;
+
+/// <summary>
+/// The executable in its window with the battle-pass tutorial current: the daily challenges' hint
+/// stands over the daily column it speaks of (the game test checks the season's in the same way).
+/// </summary>
+public sealed class BattlePassTutorialRenderTests : IDisposable
+{
+    // The daily column of the challenges tab, from the canvas's middle: 930 to 352 left of it.
+    private const float DailyLeft = -935f;
+    private const float DailyRight = -350f;
+
+    private readonly string _data = Path.Combine(Path.GetTempPath(), "coldreef-render-bp-tutorial-" + Guid.NewGuid().ToString("N"));
+
+    public BattlePassTutorialRenderTests() => Directory.CreateDirectory(_data);
+
+    public void Dispose()
+    {
+        try
+        {
+            Directory.Delete(_data, recursive: true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+
+    [RenderFact]
+    public void The_daily_challenges_hint_stands_over_the_daily_column()
+    {
+        RenderProcess.RequireDisplay();
+        ReturningPlayer.Prepare(_data, battlePassTutorial: true);
+        using var game = new WindowDriver(_data);
+        var screen = game.Screen;
+
+        // The tutorial's first hint points at the port's battle-pass button (right column, 715 above the bottom).
+        game.WaitFor(image => Count(image, screen.Area(770, -265, 280, 80), Gold) > 100, "the port's shop button", 120);
+        Thread.Sleep(9000);
+        var (bpX, bpY) = screen.FromCentre(770, 175);
+        Press(game, bpX, bpY);
+
+        var daily = WaitForHint(game, "the daily challenges' hint");
+        var (left, right) = Span(daily, screen);
+        game.Take("battle-pass-tutorial-daily.png");
+        Assert.True(left >= DailyLeft && right <= DailyRight, $"the daily challenges' hint spans {left} to {right}, not over the daily column");
+    }
+
+    private static ImageResult WaitForHint(WindowDriver game, string what)
+    {
+        ImageResult? shot = null;
+        bool Shown(ImageResult image) => (shot = image) is not null && Stripe(image) is not null;
+        game.WaitFor(Shown, what, 60);
+        Thread.Sleep(1500);
+        game.WaitFor(Shown, what, 10);
+        return shot!;
+    }
+
+    // The hint's gold stripe down its left edge: the first column from the left with a tall, narrow
+    // run of gold (the gold tab and button are wide).
+    private static (int X, int Top, int Bottom)? Stripe(ImageResult image)
+    {
+        for (var x = 0; x < image.Width; x++)
+        {
+            var run = 0;
+            for (var y = 0; y < image.Height; y++)
+            {
+                run = StripeGold(WindowDriver.PixelAt(image, (x, y))) ? run + 1 : 0;
+                if (run >= 40 && x + 12 < image.Width && !StripeGold(WindowDriver.PixelAt(image, (x + 12, y))))
+                {
+                    return (x, y - run + 1, y);
+                }
+            }
+        }
+
+        return null;
+    }
+
+    // From the stripe on the left across the hint's width, in canvas units from the middle.
+    private static (float Left, float Right) Span(ImageResult image, WindowScreen screen)
+    {
+        var left = (Stripe(image)!.Value.X - (screen.Width / 2f)) / Scale(screen);
+        return (left, left + BattlePassTutorialManager.HintWidth);
+    }
+
+    // Pressed and released a few frames apart, as a finger does.
+    private static void Press(WindowDriver game, int x, int y)
+    {
+        WindowDriver.Tool("xdotool", "mousemove", "--window", game.Window, x.ToString(System.Globalization.CultureInfo.InvariantCulture), y.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        Thread.Sleep(300);
+        WindowDriver.Tool("xdotool", "mousedown", "1");
+        Thread.Sleep(150);
+        WindowDriver.Tool("xdotool", "mouseup", "1");
+    }
+
+    private static float Scale(WindowScreen screen) => Math.Min(screen.Width / 1920f, screen.Height / 1080f);
+
+    private static int Count(ImageResult image, Platform.Ui.Rect area, Func<Color, bool> match) => RenderProcess.Count(image, area, match);
+
+    private static bool Gold(Color c) => c.R > 0.75f && c.G > 0.55f && c.B < 0.45f;
+
+    private static bool StripeGold(Color c) => c.R > 0.85f && c.G is > 0.6f and < 0.85f && c.B < 0.3f;
+}
