@@ -522,5 +522,4 @@ public partial class RequestQueue : IPlayerIdProvider, IDisposable, ICommandRequ
         item.Loader = HttpTransfer.Post(_config!.DynamicURL + "/" + item.Method, item.PostData ?? Array.Empty<byte>());
         item.LoadingBeginTimestamp = now;
     }
-
 }

@@ -422,5 +422,4 @@ public sealed partial class RoomClient : IDisposable
 
         Handle(packet.RawData, packet.Position, packet.AvailableBytes);
     }
-
 }

@@ -217,5 +217,4 @@ public static class GlobalMapTemplates
         Localize(UiLayout.Label(closed, "Caption", new Vector2(0f, 125f), new Vector2(390f, 60f), 40f, Text), LockedKey);
         widget._Lock = closed;
     }
-
 }

@@ -464,5 +464,4 @@ public static partial class UpgradeTemplates
         price.HardCurrencyAmount = UiLayout.Label(obj, "HardCurrencyAmount", new Vector2(115f, 0f), new Vector2(140f, 40f), 30f, Text);
         return price;
     }
-
 }

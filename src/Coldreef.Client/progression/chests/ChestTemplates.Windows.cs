@@ -1,0 +1,174 @@
+using System.Numerics;
+using Coldreef.Client.App.Assets;
+using Coldreef.Client.Menu;
+using Coldreef.Client.Shop;
+using Coldreef.Client.Ui;
+using Coldreef.Platform.Rendering;
+using Coldreef.Platform.Runtime;
+using Coldreef.Platform.Ui;
+using Menu.UI.Panels;
+using Tools.UI;
+using UI.Items;
+using VarnokLib.SharedLogic.Defs;
+using VarnokLib.SharedLogic.Modules;
+using static Coldreef.Client.Ui.WindowTemplates;
+
+namespace Coldreef.Client.Progression.Chests;
+
+/// <summary>The chest screens' windows: the loot list, the keys shop and its tiles, the promo code and the rating tickets.</summary>
+public static partial class ChestTemplates
+{
+    private static void BuildLootWindow(SceneObject root)
+    {
+        var frame = MenuFrames.Window(root, new Vector2(1500f, 900f), out var background);
+        var window = root.AddComponent<ChestLootWindow>();
+        window.BackgroundButton = background;
+        window.HeadText = UiLayout.Label(frame, "HeadText", new Vector2(0f, 400f), new Vector2(1000f, 80f), 44f, Text);
+        window.HeadCloseButton = MenuFrames.CloseCross(frame, "HeadCloseButton", new Vector2(700f, 400f));
+        window.RewardInfoText = UiLayout.Label(frame, "RewardInfoText", new Vector2(0f, 310f), new Vector2(1200f, 50f), 32f, Text);
+
+        window.ViewHost = LootGrid(frame, LootCellPath, 6, new Vector2(0f, -60f), new Vector2(1400f, 600f));
+        window.ApplyButton = UiLayout.Button(frame, "ApplyButton", new Vector2(0f, -395f), new Vector2(360f, 90f), Confirm, 38f);
+        MenuFrames.Caption(window.ApplyButton).Text = "OK";
+    }
+
+    /// <summary>A scrolling grid of loot cells made from <paramref name="cellPath"/>, the template cell kept hidden beside it.</summary>
+    public static LootViewHost LootGrid(SceneObject frame, string cellPath, int columns, Vector2 position, Vector2 size)
+    {
+        var view = UiLayout.Child(frame, "LootScroll");
+        UiLayout.Box(view, new Vector2(0.5f), position, size);
+        var scroll = MenuFrames.VerticalScroll(view);
+        var template = MenuFrames.HiddenTemplate(cellPath, frame.Transform, "LootCellTemplate");
+        var grid = view.AddComponent<LootViewHost>();
+        MenuFrames.Bind(grid, scroll, template);
+        grid.GridWidth = columns;
+        grid.Spacing = new Vector2(12f, 12f);
+        grid.PaddingLeft = 14f;
+        grid.PaddingUp = 10f;
+        return grid;
+    }
+
+    private static void BuildKeysShop(SceneObject root)
+    {
+        var frame = MenuFrames.Window(root, new Vector2(1300f, 640f), out var background);
+        var window = root.AddComponent<ChestKeysShopWindow>();
+        window.BackgroundButton = background;
+        Localize(UiLayout.Label(frame, "HeadText", new Vector2(-150f, 270f), new Vector2(800f, 80f), 44f, Text), KeysShopHeadKey);
+        window.HeadCloseButton = MenuFrames.CloseCross(frame, "HeadCloseButton", new Vector2(600f, 270f));
+        var keys = UiLayout.Child(frame, "Keys");
+        UiLayout.Box(keys, new Vector2(0.5f), new Vector2(400f, 270f), new Vector2(220f, 70f));
+        KeyIcon(keys, new Vector2(-60f, 0f));
+        window.KeysAmount = UiLayout.Label(keys, "KeysAmount", new Vector2(30f, 0f), new Vector2(140f, 60f), 38f, Text);
+        var row = UiLayout.Child(frame, "OrderContainer");
+        UiLayout.Box(row, new Vector2(0.5f), new Vector2(0f, -50f), new Vector2(1240f, 460f));
+        MenuFrames.Row(row, 20f, TextAnchor.MiddleCenter);
+        window.OrderContainer = row;
+        window.ChestKeysShopItem = KeysTilePath;
+    }
+
+    private static void BuildKeysTile(SceneObject root)
+    {
+        UiLayout.Box(root, new Vector2(0.5f), Vector2.Zero, new Vector2(290f, 440f));
+        var size = root.AddComponent<LayoutElement>();
+        (size.PreferredWidth, size.PreferredHeight) = (290f, 440f);
+        UiLayout.Image(root, Card);
+        root.AddComponent<Button>();
+        var tile = root.AddComponent<ChestKeysShopItemWidget>();
+        var picture = UiLayout.Child(root, "Preview");
+        UiLayout.Box(picture, new Vector2(0.5f), new Vector2(0f, 60f), new Vector2(230f, 230f));
+        tile.Preview = picture.AddComponent<Image>();
+        tile.Preview.PreserveAspect = true;
+        tile.Preview.RaycastTarget = false;
+        tile.FullValue = UiLayout.Label(root, "FullValue", new Vector2(0f, -90f), new Vector2(270f, 60f), 44f, Keys);
+        var price = UiLayout.Child(root, "PriceBox");
+        UiLayout.Box(price, new Vector2(0.5f), new Vector2(0f, -175f), new Vector2(250f, 70f));
+        UiLayout.Image(price, Confirm).RaycastTarget = false;
+        tile.Price = UiLayout.Label(price, "Price", new Vector2(-20f, 0f), new Vector2(160f, 60f), 36f, Text);
+        tile.Currency = UiLayout.Label(price, "Currency", new Vector2(75f, 0f), new Vector2(60f, 60f), 36f, Text);
+        tile.TagHost = UiLayout.Child(root, "TagHost");
+        UiLayout.Box(tile.TagHost, new Vector2(0.5f, 1f), new Vector2(0f, -24f), new Vector2(200f, 40f));
+        foreach (var (tag, key) in new[] { ("Top", NewShopTemplates.TopKey), ("Hot", NewShopTemplates.HotKey) })
+        {
+            var badge = UiLayout.Child(tile.TagHost, tag);
+            UiLayout.Stretch(badge);
+            UiLayout.Image(badge, Cancel).RaycastTarget = false;
+            Localize(UiLayout.Label(badge, "Text", Vector2.Zero, new Vector2(200f, 40f), 26f, Text), key);
+            badge.SetActive(false);
+        }
+    }
+
+    private static void BuildPromoCode(SceneObject root)
+    {
+        var frame = WindowRoot(root, out var background);
+        var window = root.AddComponent<Shop.Features.PromoCodeWindow>();
+        window.BackgroundButton = background;
+        Localize(UiLayout.Label(frame, "HeadText", new Vector2(0f, 220f), new Vector2(760f, 80f), 44f, Text), PromoHeadKey);
+        window.HeadCloseButton = MenuFrames.CloseCross(frame, "HeadCloseButton", new Vector2(420f, 220f));
+        var field = UiLayout.Child(frame, "Input");
+        UiLayout.Box(field, new Vector2(0.5f), new Vector2(0f, 70f), new Vector2(700f, 90f));
+        UiLayout.Image(field, new Color(0.92f, 0.94f, 0.97f, 1f));
+        var input = field.AddComponent<InputField>();
+        var typed = UiLayout.Label(field, "Text", Vector2.Zero, new Vector2(660f, 80f), 40f, new Color(0.08f, 0.1f, 0.14f, 1f));
+        typed.HorizontalOverflow = HorizontalWrapMode.Overflow;
+        input.TextComponent = typed;
+        var placeholder = UiLayout.Label(field, "PlaceHolder", Vector2.Zero, new Vector2(660f, 80f), 36f, new Color(0.4f, 0.45f, 0.5f, 1f));
+        Localize(placeholder, PromoPlaceholderKey);
+        input.Placeholder = placeholder;
+        input.CharacterLimit = 40;
+        window.Input = input;
+        var icon = UiLayout.Child(frame, "ErrorIcon");
+        UiLayout.Box(icon, new Vector2(0.5f), new Vector2(-380f, -30f), new Vector2(40f, 40f));
+        window.ErrorIcon = UiLayout.Image(icon, window.InvalidColor);
+        window.ErrorIcon.RaycastTarget = false;
+        UiLayout.Label(icon, "Sign", Vector2.Zero, new Vector2(40f, 40f), 30f, Text).Text = "!";
+        icon.SetActive(false);
+        window.Error = UiLayout.Label(frame, "Error", new Vector2(20f, -30f), new Vector2(760f, 50f), 30f, Text);
+        window.DiscardButton = UiLayout.Button(frame, "DiscardButton", new Vector2(-210f, -180f), new Vector2(360f, 110f), Cancel, 36f);
+        Localize(MenuFrames.Caption(window.DiscardButton), "OverTexts/Discard");
+        window.ApplyButton = UiLayout.Button(frame, "ApplyButton", new Vector2(210f, -180f), new Vector2(360f, 110f), Confirm, 36f);
+        Localize(MenuFrames.Caption(window.ApplyButton), PromoApplyKey);
+    }
+
+    private static void BuildRatingTickets(SceneObject root)
+    {
+        var frame = WindowRoot(root, out var background);
+        var window = root.AddComponent<BuyRatingTicketsWindow>();
+        window._BackgroundButton = background;
+        Localize(UiLayout.Label(frame, "HeadText", new Vector2(0f, 220f), new Vector2(760f, 80f), 44f, Text), TicketsHeadKey);
+        window._CloseButton = MenuFrames.CloseCross(frame, "CloseButton", new Vector2(420f, 220f));
+        window._TiketsText = UiLayout.Label(frame, "TiketsText", new Vector2(0f, 60f), new Vector2(500f, 100f), 64f, ShopTemplates.HardColor);
+
+        window._BuyButton = StateButton(frame, "BuyButton", new Vector2(-210f, -170f), (BuyRatingTicketsWindow.BuyState, Confirm, TicketsBuyKey), (BuyRatingTicketsWindow.DisableState, Header, TicketsFullKey));
+        var buy = window._BuyButton.Transform.GetChild(0).SceneObject;
+        var priceObject = UiLayout.Child(buy, nameof(PriceViewWidget));
+        UiLayout.Box(priceObject, new Vector2(0.5f), new Vector2(0f, -25f), new Vector2(300f, 44f));
+        var price = priceObject.AddComponent<PriceViewWidget>();
+        price.HardCurrencyIcon = CurrencyIcons.Create(priceObject, "HardCurrencyIcon", CurrencyType.Hard, new Vector2(0.5f), new Vector2(-45f, 0f), new Vector2(36f, 36f), ShopTemplates.HardColor);
+        price.HardCurrencyAmount = UiLayout.Label(priceObject, "HardCurrencyAmount", new Vector2(25f, 0f), new Vector2(100f, 44f), 32f, ShopTemplates.HardColor);
+        window.BuyPrice = price;
+
+        window.ShowAdsButton = StateButton(frame, "ShowAdsButton", new Vector2(210f, -170f), (BuyRatingTicketsWindow.ActiveState, ShopTemplates.HardColor, TicketsAdKey), (BuyRatingTicketsWindow.TimerState, Header, string.Empty));
+        window.AdsTimer = window.ShowAdsButton.Transform.GetChild(1).SceneObject.GetComponentInChildren<Label>(includeInactive: true);
+    }
+
+    /// <summary>A button whose looks are children named by state, each with its caption.</summary>
+    private static Button StateButton(SceneObject frame, string name, Vector2 position, params (string State, Color Color, string Key)[] states)
+    {
+        var obj = UiLayout.Child(frame, name);
+        UiLayout.Box(obj, new Vector2(0.5f), position, new Vector2(360f, 110f));
+        var button = obj.AddComponent<Button>();
+        foreach (var (state, color, key) in states)
+        {
+            var look = UiLayout.Child(obj, state);
+            UiLayout.Stretch(look);
+            UiLayout.Image(look, color);
+            var caption = UiLayout.Label(look, "Caption", new Vector2(0f, string.IsNullOrEmpty(key) || state == BuyRatingTicketsWindow.BuyState ? 20f : 0f), new Vector2(340f, 50f), 34f, Text);
+            if (!string.IsNullOrEmpty(key))
+            {
+                Localize(caption, key);
+            }
+        }
+
+        return button;
+    }
+}
