@@ -72,6 +72,18 @@ public class ServiceWindowRenderTests
             }
         }
 
+        // The rating prompt's lit stars are stars, not filled boxes: a box's corner shows the button under it.
+        foreach (var lit in open.SceneObject.GetComponentsInChildren<Image>().Where(i => i.SceneObject.Name == "Lit" && i.SceneObject.ActiveInHierarchy && i.Enabled))
+        {
+            var rect = lit.GetComponent<RectTransform>()!.WorldRect;
+            var corner = RenderProcess.Pixel(image, (int)rect.XMin + 2, (int)rect.YMin + 2);
+            var centre = RenderProcess.Pixel(image, (int)rect.Center.X, (int)rect.Center.Y);
+            if (RenderProcess.Near(corner, centre, 0.1f))
+            {
+                failures.Add($"the lit star at {rect} fills its box ({corner} at its corner)");
+            }
+        }
+
         Assert.True(failures.Count == 0, string.Join("\n", failures));
     }
 }

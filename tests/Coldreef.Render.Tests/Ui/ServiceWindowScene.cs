@@ -32,6 +32,8 @@ public static class ServiceWindowScene
     public static void Build(string name)
     {
         NoticeWindowScene.GreyEnglishScreen(name);
+        // The content's pictures, as the game registers them: the rating prompt's stars are drawn ones.
+        Coldreef.Client.App.Assets.TextureContent.Register(GameRuntime.Current.Assets, Coldreef.Platform.Content.ContentStore.Default);
         WindowTemplates.Register(GameRuntime.Current.Assets);
         ServiceWindowTemplates.Register(GameRuntime.Current.Assets);
         var canvas = ClientScenes.CreateCanvas();
