@@ -84,6 +84,9 @@ public sealed class ChatTests
         Integrations.AnalyticsController.MatchCount = 1;
         Ready(rig);
         var loot = NotificationChatManager.Instance!;
+        // It stood idle at the port's entry, where the purchase tutorial ran: it starts when enabled again, as at the next entry.
+        loot.Enabled = false;
+        loot.Enabled = true;
         rig.PumpUntil(() => loot.Ready && ChatManager.Instance!.ChannelsMessages.ContainsKey(loot.ChannelName), "the loot channel");
         using var ann = new Peer(rig, "Ann");
         ann.Client.JoinChannel("Notification");
@@ -229,6 +232,8 @@ public sealed class ChatTests
     private static ChatManager Ready(GameRig rig)
     {
         rig.WaitForPort();
+        // The purchase tutorial that a player past the battles meets at the port holds the chat's announcements back.
+        rig.SkipPurchaseTutorialIfRunning();
         rig.PumpUntil(() => ChatManager.ChatManagerReady && ChatManager.Instance!.ChannelsMessages.ContainsKey(Main), "the chat in the port", 60);
         return ChatManager.Instance!;
     }
