@@ -18,7 +18,7 @@ using VarnokLib.Utils;
 /// the channels (main and complaint channel of the language, the squad's channel), keeps the last
 /// 50 entries of each, follows the player's own ban and raises the events the panels read.
 /// </summary>
-public sealed class ChatManager : SingletonBehaviour<ChatManager>
+public sealed partial class ChatManager : SingletonBehaviour<ChatManager>
 {
     public const int MessageLimit = 50;
     public const float ReconnectionInterval = 2.0f;
@@ -531,115 +531,6 @@ public sealed class ChatManager : SingletonBehaviour<ChatManager>
             {
                 OnChannelMessagesChanged(PrivateChats.Key(conversation.PlayerId));
             }
-        }
-    }
-
-    private void OnClientBanGranted(ClientInfo who, BanReason reason, int seconds)
-    {
-        if (ChatClient.ClientInfo is { } me && string.Equals(who.Token, me.Token, StringComparison.Ordinal))
-        {
-            Grant(reason, seconds);
-        }
-    }
-
-    private void CheckSharedLogicBan()
-    {
-        var left = _ChatModule?.GetBanChatTimeLeft(SharedTimeManager.Now) ?? 0;
-        if (left > 0)
-        {
-            Grant(BanReason.UserReported, (int)Math.Min(int.MaxValue, (left + TimeSpan.TicksPerSecond - 1) / TimeSpan.TicksPerSecond));
-        }
-    }
-
-    /// <summary>Moves the ban's end later (never earlier) and, a second later, puts the new notice in the shown channels.</summary>
-    internal void Grant(BanReason reason, int seconds)
-    {
-        var end = DateTime.UtcNow.AddSeconds(seconds);
-        if (end <= BanExpirationDate)
-        {
-            return;
-        }
-
-        BanExpirationDate = end;
-        BanReason = reason;
-        OnBanGranted();
-        StartRoutine(BanNotice(reason, seconds));
-    }
-
-    private System.Collections.IEnumerator BanNotice(BanReason reason, int seconds)
-    {
-        yield return WaitRealSeconds.Of(1f);
-        var localEnd = DateTime.Now.AddSeconds(seconds);
-        var when = seconds >= 12 * 3600 ? localEnd.ToString("F", CultureInfo.CurrentCulture) : localEnd.ToString("t", CultureInfo.CurrentCulture);
-        var text = LocalizedString.GetValue("Chat/ban_message", when, LocalizedString.GetValue("Chat/BanReason/" + reason));
-        foreach (var channel in ChannelsAvailableToPlayer.ToList())
-        {
-            if (ChannelsMessages.TryGetValue(channel, out var list))
-            {
-                list.RemoveAll(e => e.Type == ChatMessageType.Baned);
-                OnChannelMessagesChanged(channel);
-            }
-
-            AddMessage(channel, new ChatMessageData { Type = ChatMessageType.Baned, UTC = DateTime.UtcNow.AddSeconds(seconds), MessageText = text }, chanalService: true);
-        }
-    }
-
-    private void OnConnected()
-    {
-        Connected = true;
-        foreach (var channel in ChannelsAvailableToPlayer.ToList())
-        {
-            if (ChannelsMessages.TryGetValue(channel, out var list) && list.RemoveAll(e => e.Type == ChatMessageType.Disconnect) > 0)
-            {
-                OnChannelMessagesChanged(channel);
-            }
-        }
-    }
-
-    private void OnDisconnected()
-    {
-        Connected = false;
-        foreach (var channel in ChannelsAvailableToPlayer.ToList())
-        {
-            if (ChannelsMessages.TryGetValue(channel, out var list))
-            {
-                list.RemoveAll(e => e.Type == ChatMessageType.Disconnect);
-                AddMessage(channel, new ChatMessageData { Type = ChatMessageType.Disconnect }, chanalService: true);
-            }
-        }
-    }
-
-    private System.Collections.IEnumerator CheckNickname()
-    {
-        yield return new WaitUntil(() => Backend.Initialized && Initialized);
-        yield return WaitRealSeconds.Of(7f);
-        var name = (PlayerName()).ToLowerInvariant();
-        if (Resolve<IBadWordFilter>() is not { } filter)
-        {
-            yield break;
-        }
-
-        var device = CultureInfoHelper.FromCulture(CultureInfo.CurrentUICulture) ?? SystemLanguage.English;
-        var first = filter.Filter(ref name, device);
-        var second = filter.Filter(ref name, SystemLanguage.English);
-        if (!first.Clean || !second.Clean)
-        {
-            SetNickName(name);
-        }
-    }
-
-    // Waits are kept: a new one every second would be garbage on every frame that yields it.
-    private static readonly WaitRealSeconds OneSecond = new(1f);
-
-    private WaitRealSeconds? _ReconnectionWait;
-
-    private System.Collections.IEnumerator ComplaintPump()
-    {
-        yield return new WaitUntil(() => Connected && BanChatManager is not null);
-        while (BanChatManager is { } complaints)
-        {
-            complaints.Update();
-            yield return OneSecond;
         }
     }
 }

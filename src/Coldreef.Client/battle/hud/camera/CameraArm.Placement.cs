@@ -1,0 +1,166 @@
+using System.Numerics;
+using Coldreef.Platform.Physics;
+using Coldreef.Platform.Runtime;
+using Coldreef.Client.Net;
+using VarnokLib.SharedLogicBase;
+using PlatformCamera = Coldreef.Platform.Rendering.Camera;
+
+namespace Coldreef.Client.Battle.Hud.Camera;
+
+/// <summary>Where the camera stands and looks each frame: rotation, position, focus, obstacles and the arm.</summary>
+public partial class CameraArm
+{
+    private void SetCameraRotation()
+    {
+        _CameraForward = Flat(_CameraForward, Vector3.Zero);
+        if (_CameraForward != Vector3.Zero)
+        {
+            Transform.Rotation = MathUtil.LookRotation(_CameraForward, _CameraUp) * Quaternion.CreateFromAxisAngle(Vector3.UnitX, _CameraAngle * MathUtil.Deg2Rad);
+        }
+    }
+
+    private void SetCameraPosition(in BattleView view, float dt)
+    {
+        if (Target!.RequiresFollowing || _MovingFocusToNewTarget || _MovingPositionToNewTarget)
+        {
+            Transform.Position = GetTargetPosition(view, GetFocusPosition(dt), dt);
+        }
+    }
+
+    private Vector3 GetFocusPosition(float dt)
+    {
+        if (Target is null)
+        {
+            return Vector3.Zero;
+        }
+
+        var root = Target.RootPosition;
+        var focus = root;
+        if (_MovingFocusToNewTarget)
+        {
+            var v = Vector3.Lerp(_LastFocusPos, root, Math.Clamp(dt * FocusDamping, 0f, 1f)) + (Target.CurrentVelocity * dt);
+            if (Vector3.Distance(root, _LastFocusPos) < 0.1f)
+            {
+                _MovingFocusToNewTarget = false;
+            }
+            else
+            {
+                focus = v;
+            }
+        }
+
+        _LastFocusPos = focus;
+        return focus;
+    }
+
+    private Vector3 GetTargetPosition(in BattleView view, Vector3 focus, float dt)
+    {
+        if (view.LocalShip is null)
+        {
+            return Target!.RootPosition + InitialOffset - (Target.Forward * 10f);
+        }
+
+        float h, d;
+        if (view.AviationSelected)
+        {
+            (h, d) = (AviationHeight, AviationDistance);
+        }
+        else
+        {
+            (h, d) = (Height, Distance);
+            if (view.FocusedPosition is { } focused && view.FocusedVisible)
+            {
+                d += Vector3.Distance(view.LocalPosition, focused) / 400f * 5f;
+            }
+        }
+
+        CurrentHeight = VarnokMathf.Lerp(CurrentHeight, h, dt * HeightDamping);
+        _Distance = VarnokMathf.Lerp(_Distance, d, dt * DistanceDamping);
+        if (_MovingPositionToNewTarget && _Distance - d < 0.01f && CurrentHeight - h < 0.01f)
+        {
+            _MovingPositionToNewTarget = false;
+        }
+
+        _FocusPos = focus;
+        var s = (Target!.CurrentVelocity with { Y = 0f }).Length();
+        return focus - (_CameraForward * (_Distance + (s * VelocityOffset))) + (_CameraUp * CurrentHeight);
+    }
+
+    private void ProcessAvoidObstracles(in BattleView view, float dt)
+    {
+        if (_CollisionOffset is null || CurrentMode != CameraMode.Normal || view.LocalShip is null || !ReferenceEquals(Target, view.LocalShip))
+        {
+            return;
+        }
+
+        var p = Transform.Position;
+        var along = view.AimPosition - p;
+        var start = along.LengthSquared() < 1e-8f
+            ? _FocusPos
+            : p + (Vector3.Normalize(along) * Vector3.Dot(_FocusPos - p, Vector3.Normalize(along)));
+        var wanted = p;
+        var toPivot = p - start;
+        var length = toPivot.Length();
+        if (length > 1e-4f && PhysicsSystem.Current.World.Raycast(start, toPivot / length, length, Layers.Masks.DamageObstacle, out var hit))
+        {
+            wanted = hit.Point + (hit.Normal * ObstraclesOffset);
+        }
+
+        _CollisionOffset.Position = Vector3.Lerp(_CollisionOffset.Position, wanted, Math.Clamp(dt * CollisionDamping, 0f, 1f));
+    }
+
+    /// <summary>
+    /// Hangs the cameras back along the view line far enough that the followed ship's box lies in the
+    /// view and in front of them, times the wheel's zoom; an island behind shortens the arm, never to
+    /// inside the ship. In aviation mode, or with a spawn point followed, the cameras sit at the pivot.
+    /// </summary>
+    private void ProcessArm(float dt)
+    {
+        var ship = CurrentMode == CameraMode.Normal && Target is ShipController { Dead: false } followed ? followed : null;
+        var (required, clear) = (0f, 0f);
+        if (ship is not null)
+        {
+            var tanVertical = MathF.Tan(_FOV * 0.5f * MathUtil.Deg2Rad) * FrameMargin;
+            var aspect = _Cameras.Count > 0 && _Cameras[0].Aspect > 0f ? _Cameras[0].Aspect : 16f / 9f;
+            (required, clear) = _Framing.RequiredArm(ship, Transform.Position, Transform.Rotation, tanVertical, tanVertical * aspect);
+        }
+        else if (Target is ShipController { Dead: true })
+        {
+            required = _Arm;
+        }
+
+        // Gliding back to the ship (from the aircraft's view) the arm eases out with the pivot instead of jumping.
+        var wanted = required * (ship is null ? 1f : _ArmZoom);
+        _Arm = VarnokMathf.Lerp(_Arm, wanted, dt * ArmDamping);
+        if (!_MovingPositionToNewTarget)
+        {
+            _Arm = MathF.Max(_Arm, required);
+        }
+
+        var arm = _Arm;
+        var from = _CollisionOffset?.Position ?? Transform.Position;
+        if (arm > 1e-3f && PhysicsSystem.Current.World.Raycast(from, -Transform.Forward, arm + ObstraclesOffset, Layers.Masks.DamageObstacle, out var hit))
+        {
+            arm = MathF.Max(hit.Distance - ObstraclesOffset, clear);
+        }
+
+        foreach (var camera in _ArmCameras)
+        {
+            camera.LocalPosition = new Vector3(0f, 0f, -arm);
+        }
+    }
+
+    /// <summary>Signed angle about up from one horizontal direction to another, in degrees, positive to the right.</summary>
+    private static float SignedAngle(Vector3 from, Vector3 to)
+    {
+        var cross = (from.Z * to.X) - (from.X * to.Z);
+        var dot = (from.X * to.X) + (from.Z * to.Z);
+        return MathF.Atan2(cross, dot) * MathUtil.Rad2Deg;
+    }
+
+    private static Vector3 Flat(Vector3 direction, Vector3 fallback)
+    {
+        var flat = direction with { Y = 0f };
+        return flat.LengthSquared() < 1e-12f ? fallback : Vector3.Normalize(flat);
+    }
+}

@@ -1,0 +1,352 @@
+using System.Collections;
+using Challenges;
+using Coldreef.Client.Backend;
+using Coldreef.Client.Menu;
+using Coldreef.Client.Progression.BattlePass;
+using Coldreef.Client.Progression.Rewards;
+using Coldreef.Client.Ui;
+using Coldreef.Platform.Runtime;
+using Coldreef.Platform.Ui;
+using OrvaneDI;
+using Tools.Localization;
+using UI.Markers.ScreenSpace;
+using VarnokLib.SharedLogic.Defs;
+using VarnokLib.SharedLogic.Modules;
+using VarnokLib.SharedLogicClient;
+
+namespace Coldreef.Client.Tutorial;
+
+/// <summary>The tutorial's steps in the order the player meets them: the battle-pass panel, the daily and season challenges, the rewards, the port, the inventory and the fragments, the new ship.</summary>
+public partial class BattlePassTutorialManager
+{
+    private IEnumerator GoToBattlePassPanelTask()
+    {
+        var objects = ObjectContainer;
+        Dialogs?.StartDialog("dialog_open_bp_screen");
+        yield return WaitRealSeconds.Of(7f);
+        Hints?.ShowHint("hint_open_bp_screen");
+        objects?.GoToBPWidget.HighlightUIElement(true);
+        var gesture = Show(objects?.GoToBPWidgetContainer?.Transform);
+        objects?.BattlePassTabContent?.GetComponent<BattlePassDefaulTab>()?.OverrideDefaultTabForOneOpening(0);
+        while (CurrentPanel != BattlePassPanel.PanelName)
+        {
+            yield return null;
+        }
+
+        gesture?.Hide();
+        objects?.GoToBPWidget.HighlightUIElement(false);
+        Hints?.CloseHint();
+        Dialogs?.SkipDialogs();
+        OnStepComplete("1_open_bp_screen");
+    }
+
+    private IEnumerator DailyQuestsTask()
+    {
+        var objects = ObjectContainer;
+        while (CurrentPanel != BattlePassPanel.PanelName)
+        {
+            yield return null;
+        }
+
+        objects?.BattlePassSeasonWidget.HighlightUIElement(true);
+        objects?.DailyChallengesContainer.HighlightUIElement(true);
+        yield return null;
+
+        var defs = MenuBackend.Defs;
+        _FirstDaily = objects?.DailyChallengesContainer?.GetComponentInChildren<ChallengeWidget>();
+        _TrueDailyChallengeId = _FirstDaily?.ChallengeId;
+        _FakeDailyDef.Reward = defs?.DailyChallengeDefDict.GetValueOrDefault(_TrueDailyChallengeId ?? string.Empty)?.Reward ?? 0;
+        if (_FirstDaily is not null)
+        {
+            ShowFake(_FirstDaily, _FakeDailyState, _FakeDailyDef, true);
+        }
+
+        _FirstEpic = objects?.SeasonChallengesContainer?.GetComponentInChildren<ChallengeWidget>();
+        _TrueLongChallengeId = _FirstEpic?.ChallengeId;
+        _FakeEpicDef.Reward = defs?.LongChallengeDefDict.GetValueOrDefault(_TrueLongChallengeId ?? string.Empty)?.Reward ?? 0;
+        if (_FirstEpic is not null)
+        {
+            ShowFake(_FirstEpic, _FakeEpicState, _FakeEpicDef, true);
+        }
+
+        yield return ConfirmedHint("hint_daily_challenges", objects?.DailyChallengesContainer);
+
+        // From here on the player state holds the tutorial as done.
+        var first = _ChallengeModule?.DailyChallenges is { Count: > 0 } daily ? daily[0].ChallengeId : null;
+        if (first is not null)
+        {
+            SharedLogicCommand.ChallengeModule.ForceCompleteChallenge(first, true);
+        }
+
+        if (OwnTutorialCurrent)
+        {
+            SharedLogicCommand.TutorialModule.CompleteCurrentTutorial();
+        }
+
+        yield return WaitRealSeconds.Of(4f);
+        objects?.DailyChallengesContainer.HighlightUIElement(false);
+        OnStepComplete("2_daily_quests");
+    }
+
+    private IEnumerator LongQuestsTask()
+    {
+        var objects = ObjectContainer;
+        objects?.SeasonChallengesContainer.HighlightUIElement(true);
+        yield return ConfirmedHint("hint_long_challenges", objects?.SeasonChallengesContainer);
+        if (_ChallengeModule?.LongChallenges is { Count: > 0 } epics && MenuBackend.SharedLogic.GetModule<BattlePassModule>().AccumulatedScore == 0)
+        {
+            SharedLogicCommand.ChallengeModule.ForceCompleteChallenge(epics[0].ChallengeId!, false);
+        }
+
+        yield return WaitRealSeconds.Of(4f);
+        objects?.SeasonChallengesContainer.HighlightUIElement(false);
+        ShowReal(_FirstDaily, _TrueDailyChallengeId, true);
+        ShowReal(_FirstEpic, _TrueLongChallengeId, false);
+
+        // The cards show the real challenges again; the two now complete fly to the level and are claimed.
+        (objects?.DailyChallengesContainer?.GetComponentInParent<DailyChallengesHost>())?.RefreshProgress();
+        OnStepComplete("3_long_quests");
+    }
+
+    private IEnumerator GoToRewardsTask()
+    {
+        var objects = ObjectContainer;
+        Dialogs?.StartDialog("dialog_go_to_rewards");
+        yield return WaitRealSeconds.Of(6f);
+        Hints?.ShowHint("hint_go_to_rewards");
+        objects?.RewardsSwitch.HighlightUIElement(true);
+        var gesture = Show(objects?.RewardsSwitch?.Transform);
+        while (objects?.BattlePassPanelTabGroup is { CurrentTabIndex: not 1 })
+        {
+            yield return null;
+        }
+
+        yield return WaitRealSeconds.Of(0.75f);
+        gesture?.Hide();
+        Hints?.CloseHint();
+        Dialogs?.SkipDialogs();
+        OnStepComplete("4_go_to_rewards");
+    }
+
+    private IEnumerator ClaimRewardTask(int lvl, bool isPremium, string? hintId)
+    {
+        var pass = _BattlePass;
+        var reward = pass is null ? null : RewardOf(pass.BattlePassModule, lvl, isPremium);
+        if (pass is null || reward?.Id is null || (isPremium && !pass.HasPremium) || pass.CurrentLevel < lvl || pass.GetBattlePassRewardClaimed(reward.Id))
+        {
+            yield break;
+        }
+
+        BPRewardMarkerWidget? marker;
+        while ((marker = FindMarker(reward)) is null)
+        {
+            yield return null;
+        }
+
+        marker.SceneObject.HighlightUIElement(true);
+        while (marker.ExpandInterpolator is { } expand && IsAlive(marker) && expand.GetFraction() < 0.99f)
+        {
+            yield return null;
+        }
+
+        if (hintId is not null)
+        {
+            Hints?.ShowHint(hintId);
+        }
+
+        var gesture = Show(marker.GatherButton?.Transform);
+        BattlePassClaimRewardNoPremiumWindow? window = null;
+        if (!isPremium)
+        {
+            while (!pass.HasPremium && (window = Visible<BattlePassClaimRewardNoPremiumWindow>()) is null)
+            {
+                yield return null;
+            }
+
+            if (!pass.HasPremium)
+            {
+                marker.SceneObject.HighlightUIElement(false);
+            }
+
+            if (window is not null)
+            {
+                window.SceneObject.HighlightUIElement(true, sortingOrder: ClaimWindowOrder);
+                Hints?.CloseHint();
+                gesture?.Hide();
+            }
+        }
+
+        while (!pass.GetBattlePassRewardClaimed(reward.Id))
+        {
+            yield return null;
+        }
+
+        window?.SceneObject.HighlightUIElement(false);
+        gesture?.Hide();
+        Hints?.CloseHint();
+        marker.SceneObject.HighlightUIElement(false);
+        OnStepComplete("5_claim_rewards");
+    }
+
+    private IEnumerator GoBackToPortTask()
+    {
+        var objects = ObjectContainer;
+        Dialogs?.StartDialog("dialog_go_construct_ship_0");
+        yield return WaitRealSeconds.Of(8f);
+        Dialogs?.StartDialog("dialog_go_construct_ship_1");
+        yield return WaitRealSeconds.Of(8f);
+        Hints?.ShowHint("hint_go_back_to_port");
+        objects?.BattlePassBackToMenuButton.HighlightUIElement(true);
+        var gesture = Show(objects?.BattlePassBackToMenuButton?.Transform);
+        while (CurrentPanel != HangarShipList.PortPanel)
+        {
+            yield return null;
+        }
+
+        Dialogs?.SkipDialogs();
+        gesture?.Hide();
+        Hints?.CloseHint();
+        objects?.BattlePassSeasonWidget.HighlightUIElement(false);
+        objects?.BattlePassBackToMenuButton.HighlightUIElement(false);
+        objects?.RewardsSwitch.HighlightUIElement(false);
+        OnStepComplete("6_go_back_to_port");
+    }
+
+    private IEnumerator GoToInventoryTask()
+    {
+        var objects = ObjectContainer;
+        yield return null;
+        Hints?.ShowHint("hint_go_to_workshop");
+        objects?.Inventory.HighlightUIElement(true);
+        var gesture = Show(objects?.Inventory?.Transform);
+        while (CurrentPanel != HangarPanel.PanelName)
+        {
+            yield return null;
+        }
+
+        Hints?.CloseHint();
+        gesture?.Hide();
+        objects?.Inventory.HighlightUIElement(false);
+        OnStepComplete("7_go_to_inventory");
+    }
+
+    private IEnumerator GoToFragmentsTabTask()
+    {
+        var objects = ObjectContainer;
+        Hints?.ShowHint("hint_go_to_ship_fragments");
+        var masked = Masks is { } masks && objects?.ShipFragmentsSwitch is { } button && ShowMask(masks, button);
+        objects?.ShipFragmentsSwitch.HighlightUIElement(true);
+        var gesture = Show(objects?.ShipFragmentsSwitch?.Transform);
+        _ShipsScrollRect = objects?.InventoryTabContent?.GetComponentInChildren<ScrollRect>(true);
+        if (_ShipsScrollRect is not null)
+        {
+            _ShipsScrollRect.Enabled = false;
+        }
+
+        while (CurrentPanel != FragmentTemplates.PanelName)
+        {
+            yield return null;
+        }
+
+        Hints?.CloseHint();
+        gesture?.Hide();
+        if (masked)
+        {
+            Masks!.SetMaskVisibility(FragmentsMask, false, false);
+            Masks.SetCanvasVisibility(false);
+        }
+
+        objects?.ShipFragmentsSwitch.HighlightUIElement(false);
+        OnStepComplete("8_go_to_fragments_tab");
+    }
+
+    private IEnumerator ConstructShipTask()
+    {
+        yield return null;
+        var button = FirstFragmentRow()?.RequestButton?.SceneObject;
+        button.HighlightUIElement(true);
+        Hints?.ShowHint("hint_construct_ship");
+        var gesture = Show(button?.Transform);
+        RewardNotificationWindow? window;
+        while ((window = Visible<RewardNotificationWindow>()) is null)
+        {
+            yield return null;
+        }
+
+        Hints?.CloseHint();
+        gesture?.Hide();
+        button.HighlightUIElement(false);
+        yield return null;
+        window.SceneObject.HighlightUIElement(true);
+        gesture = Show(window.ConfirmButton?.Transform);
+        while (Visible<RewardNotificationWindow>() is not null)
+        {
+            yield return null;
+        }
+
+        gesture?.Hide();
+        window.SceneObject.HighlightUIElement(false);
+        OnStepComplete("9_construct_ship");
+    }
+
+    private IEnumerator InsertShipInSlotTask()
+    {
+        InstallToSlotWindow? window;
+        while ((window = Visible<InstallToSlotWindow>()) is null)
+        {
+            yield return null;
+        }
+
+        var slot = window.ArrowTargets.Count > 1 ? window.ArrowTargets[1].SceneObject : null;
+        for (var i = 0; i < window.ArrowViews.Count; i++)
+        {
+            window.ArrowViews[i].SceneObject.SetActive(i == 1);
+        }
+
+        var ship = window.InstalledShipNodeHost?.Parent?.SceneObject;
+        ship.HighlightUIElement(true);
+        slot.HighlightUIElement(true);
+        while (Visible<InstallToSlotWindow>() is not null)
+        {
+            yield return null;
+        }
+
+        slot.HighlightUIElement(false);
+        ship.HighlightUIElement(false);
+        yield return WaitRealSeconds.Of(1f);
+        foreach (var arrow in window.ArrowViews)
+        {
+            arrow.SceneObject.SetActive(true);
+        }
+
+        OnStepComplete("10_insert_ship_in_slot");
+    }
+
+    private IEnumerator GoToMainPanelTask()
+    {
+        var objects = ObjectContainer;
+        objects?.InventoryPanelGoToMenuButton.HighlightUIElement(true);
+        var gesture = Show(objects?.InventoryPanelGoToMenuButton?.Transform);
+        while (UIManager.Instance is { CurrentPanel: not null })
+        {
+            yield return null;
+        }
+
+        if (_ShipsScrollRect is not null)
+        {
+            _ShipsScrollRect.Enabled = true;
+        }
+
+        Dialogs?.SkipDialogs();
+        gesture?.Hide();
+        objects?.InventoryPanelGoToMenuButton.HighlightUIElement(false);
+        OnStepComplete("11_go_back_to_port");
+    }
+
+    private IEnumerator TiKrasavchikTask()
+    {
+        Dialogs?.StartDialog("dialog_congratulations_bp");
+        yield return WaitRealSeconds.Of(8f);
+        OnStepComplete("12_congratulations");
+    }
+}
