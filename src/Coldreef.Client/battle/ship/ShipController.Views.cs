@@ -1,0 +1,95 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using Coldreef.Client.App;
+using Coldreef.Client.Battle;
+using Coldreef.Client.Battle.Abilities;
+using Coldreef.Client.Battle.Abilities.Drones;
+using Coldreef.Client.Battle.Hud.Camera;
+using Coldreef.Client.Battle.Session;
+using Coldreef.Client.Battle.Weapons;
+using Coldreef.Client.Net;
+using Coldreef.Platform.Physics;
+using Coldreef.Platform.Rendering;
+using Coldreef.Platform.Runtime;
+using CommonProtocol;
+using GameServerProtocol;
+using OrvaneDI;
+using VarnokLib.SharedLogic;
+using VarnokLib.SharedLogic.Defs;
+
+/// <summary>The ship's identity snapshot and its network views: the ids it allocates and the nested views it keeps in step.</summary>
+public partial class ShipController
+{
+    /// <summary>A new snapshot of this ship's identity.</summary>
+    public ShipInfo CreateShipInfo() => new()
+    {
+        BattleShipId = BattleShipId,
+        ModelId = ModelId,
+        TeamIndex = TeamIndex,
+        MaxHealth = MaxHealth,
+        ShipType = ShipType,
+        PlayerId = PlayerId,
+    };
+
+    /// <summary>Asks the room server for a view for the ship or one of its parts; only in a battle.</summary>
+    public void AllocateViewId(IUpdateNetworkView view)
+    {
+        if (ApplicationManager.State != ApplicationState.Game)
+        {
+            return;
+        }
+
+        Registry.Room.AllocateView(this, view);
+
+        if (!_NestedNetworkViews.Contains(view))
+        {
+            _NestedNetworkViews.Add(view);
+        }
+    }
+
+    private readonly List<IUpdateNetworkView> _NestedNetworkViews = new();
+
+    /// <summary>Every view allocated through this ship: its own, its weapons', abilities' and drones'.</summary>
+    public IReadOnlyList<IUpdateNetworkView> NestedNetworkViews => _NestedNetworkViews;
+
+    /// <summary>Binds the ship to its allocated view and starts spawning its components once.</summary>
+    public void UpdateNetworkView(CeldraNetworkView view)
+    {
+        if (CeldraView is null)
+        {
+            CeldraView = SceneObject.AddComponent<CeldraView>();
+            CeldraView.SendsUnreliably = true;
+            CeldraView.OwnershipTakeover = true;
+            CeldraView.RegisterRpc(nameof(ApplyDamageRPC), OnApplyDamageRpc);
+        }
+
+        Registry.ShipViewIdPlayers.TryAdd(view.ViewId, PlayerId);
+        CeldraView.ViewId = view.ViewId;
+        CeldraView.OwnerId = view.OwnerId;
+        if (!_componentsSpawning)
+        {
+            _componentsSpawning = true;
+            AttachNetworkController(CeldraView);
+            StartRoutine(SpawnComponents());
+        }
+
+        NetworkManagerHelper.SendRequestShipHealth(view.ViewId);
+        if (PlayerId == FilledMatchData.LocalPlayerId())
+        {
+            return;
+        }
+
+        if (NetworkManager.Instance is { IsMasterClient: true } network && view.OwnerId == network.LocalActorNumber)
+        {
+            GameManager.SetPlayerType(this, PlayerType.AI);
+        }
+        else
+        {
+            GameManager.SetPlayerType(this, PlayerType.None);
+        }
+    }
+
+    /// <summary>Adds the ship's state synchronisation and makes it what the view observes.</summary>
+    partial void AttachNetworkController(CeldraView view);
+}
