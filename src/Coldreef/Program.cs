@@ -129,6 +129,9 @@ public static class Program
             runtime.MainThread.Post(runtime.Quit);
         };
 
+        // Who ended the game is the first question when it ends unasked; the log names the game's own callers.
+        runtime.QuitRequested += () => DevLog.Info((runtime.RestartRequested ? "The game restarts, asked by " : "The game quits, asked by ") + GameCallers(new StackTrace(1, false)));
+
         GameSession session;
         try
         {
@@ -260,6 +263,21 @@ public static class Program
         Coldreef.Client.App.Device.Graphics = host.Graphics;
         ContainerHolder.Container.RegisterInstance<IClipboard>(new ClipboardWriter(host.SetClipboardText));
         return host.Run(options.Frames, options.Screenshot, options.Screenshot is null ? null : 1.0 / 60.0);
+    }
+
+    private static string GameCallers(StackTrace trace)
+    {
+        var names = new List<string>();
+        foreach (var frame in trace.GetFrames())
+        {
+            var type = frame.GetMethod()?.DeclaringType;
+            if (type?.Namespace is { } space && space.StartsWith("Coldreef.Client", StringComparison.Ordinal) && names.Count < 4)
+            {
+                names.Add(type.Name + "." + frame.GetMethod()!.Name);
+            }
+        }
+
+        return names.Count == 0 ? "the host" : string.Join(" < ", names);
     }
 
     /// <summary>The windowless loop: real time, no drawing, until quit or the frame count is reached.</summary>

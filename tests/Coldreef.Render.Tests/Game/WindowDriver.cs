@@ -14,6 +14,8 @@ public sealed class WindowDriver : IDisposable
     private readonly Process _game;
     private readonly string _shot = Path.Combine(Path.GetTempPath(), "coldreef-render-driver-" + Guid.NewGuid().ToString("N") + ".png");
     private readonly string _pointer;
+    // The game's last lines, told when it exits unasked.
+    private readonly Queue<string> _output = new();
 
     public WindowDriver(string data)
     {
@@ -24,8 +26,8 @@ public sealed class WindowDriver : IDisposable
         psi.ArgumentList.Add("--data");
         psi.ArgumentList.Add(data);
         _game = Process.Start(psi) ?? throw new InvalidOperationException("dotnet did not start.");
-        _game.OutputDataReceived += static (_, _) => { };
-        _game.ErrorDataReceived += static (_, _) => { };
+        _game.OutputDataReceived += (_, e) => Keep(e.Data);
+        _game.ErrorDataReceived += (_, e) => Keep(e.Data);
         _game.BeginOutputReadLine();
         _game.BeginErrorReadLine();
         Window = Tool("xdotool", "search", "--sync", "--onlyvisible", "--pid", _game.Id.ToString(CultureInfo.InvariantCulture)).Split('\n')[0].Trim();
@@ -103,6 +105,23 @@ public sealed class WindowDriver : IDisposable
         Tool("xdotool", "mouseup", "1");
     }
 
+    private void Keep(string? line)
+    {
+        if (line is null)
+        {
+            return;
+        }
+
+        lock (_output)
+        {
+            _output.Enqueue(line);
+            if (_output.Count > 40)
+            {
+                _output.Dequeue();
+            }
+        }
+    }
+
     public ImageResult Take(string artifact)
     {
         var image = Grab();
@@ -117,7 +136,19 @@ public sealed class WindowDriver : IDisposable
         {
             if (_game.HasExited)
             {
-                Assert.Fail($"the game exited ({_game.ExitCode}) waiting for {what}");
+                _game.WaitForExit();
+                if (File.Exists(_shot))
+                {
+                    RenderProcess.KeepArtifact(_shot, "exited-" + string.Join('-', what.Split(' ', StringSplitOptions.RemoveEmptyEntries)) + ".png");
+                }
+
+                string told;
+                lock (_output)
+                {
+                    told = string.Join('\n', _output);
+                }
+
+                Assert.Fail($"the game exited ({_game.ExitCode}) waiting for {what}; its last lines:\n{told}");
             }
 
             if (condition(Grab()))
