@@ -162,6 +162,7 @@ public sealed class ChatTests
         rig.Click(row._WriteButton);
         Assert.Equal(ChatChannelType.PrivateChannel, panel.CurrentChannelType);
         Assert.Equal("Private with Ann", panel._PrivateTitle!.Text);
+        Assert.Equal(["Tab_Private_0"], SelectedTabs(panel));
         panel._InputField!.Text = "just us";
         rig.Click(panel._SendButton!);
         rig.PumpUntil(() => ann.Pump() && bob.Pump() && ann.Private.Count == 1, "the private line at Ann's");
@@ -196,6 +197,15 @@ public sealed class ChatTests
         Assert.Equal("<b>still there?</b>", last._Message!.Text);
         Assert.False(last._Message.RichText);
         rig.PumpUntil(() => !mark.Mark!.ActiveSelf, "the port's mark gone");
+        Assert.Equal(["Tab_Private_0"], SelectedTabs(panel));
+
+        // The main tab's click shows the main channel and moves the selected look to it; Ann's tab goes back to its own.
+        var main = panel._ChannelTabs.Single(t => t.ChannelType == ChatChannelType.MainChannel);
+        rig.ClickWhenReachable(main.GetComponent<Button>()!, "the main tab");
+        Assert.Equal(ChatChannelType.MainChannel, panel.CurrentChannelType);
+        Assert.Equal(["Tab_MainChannel"], SelectedTabs(panel));
+        Assert.Equal((main.SelectedColor, panel._PrivateTabs[0].NormalColor), (main.Face!.Color, panel._PrivateTabs[0].Face!.Color));
+        Assert.NotEqual(main.NormalColor, main.SelectedColor);
 
         // A history's older line of Ann, from a connection she has left, does not move where her conversation reaches her.
         var annNow = chat.Private.Find(ann.Id)!.Peer!.Token;
@@ -212,6 +222,9 @@ public sealed class ChatTests
         Assert.Equal(PrivateChats.MaxConversations, chat.Private.Conversations.Count);
         Assert.Null(chat.Private.Find(ann.Id));
     }
+
+    private static string[] SelectedTabs(ChatPanel panel) =>
+        panel._ChannelTabs.Concat(panel._PrivateTabs).Where(t => t.Selected && t.SceneObject.ActiveInHierarchy).Select(t => t.SceneObject.Name).ToArray();
 
     private static ChatMessage Line(Guid from, string name, string token, string text, DateTime time) => new(new ChatProtocol
     {

@@ -34,6 +34,7 @@ public sealed class SquadWindowTests
         rig.PumpUntil(() => ann.Pump() && ann.Room is not null, "Ann's squad");
         var window = InviteAndWaitForWindow(rig, ann);
         Assert.True(window.ActiveInviteButtonsObj!.ActiveSelf);
+        Assert.True(window.SquadChat!.EmptyText!.ActiveInHierarchy);
         Assert.False(window.MasterSquadButtonsObj!.ActiveSelf || window.MemberSquadButtonsObj!.ActiveSelf);
         rig.ClickWhenReachable(window.AcceptInviteButton!, "the invitation's accept button");
         rig.PumpUntil(() => ann.Pump() && squads.InRoom && ann.Room!.Party.Count == 2 && window.MemberSquadButtonsObj!.ActiveSelf, "the game in Ann's squad");
@@ -89,6 +90,24 @@ public sealed class SquadWindowTests
         rig.PumpUntil(() => chat.ChannelsMessages[channel].Count > 0, "the leader's notice");
         var notice = Assert.Single(chat.ChannelsMessages[channel]);
         Assert.Equal(("Squad leader", global::Backend.PlayerID), (notice.MessageText, notice.FromPlayerId));
+
+        // The window's chat shows the squad's line; its button opens the chat on the squad's tab; the port's squad button brings the window back.
+        var squadChat = window.SquadChat!;
+        rig.PumpUntil(() => squadChat.Shown.Count == 1, "the squad's line in the window");
+        Assert.Equal(notice.FromPlayerNickname + ": Squad leader", squadChat.Lines[0].Text);
+        Assert.False(squadChat.EmptyText!.ActiveSelf);
+        rig.ClickWhenReachable(squadChat.OpenButton!, "the squad chat's button");
+        rig.PumpUntil(() => !window.IsVisible && UIManager.Instance!.CurrentPanelName == ChatPanel.PanelName && ChatPanel.Instance is { CurrentChannelType: ChatChannelType.SquadChannel }, "the chat on the squad's tab");
+        Assert.True(ChatPanel.Instance!._ChannelTabs.Single(t => t.ChannelType == ChatChannelType.SquadChannel).Selected);
+        Assert.Contains(ChatPanel.Instance.ChatMenuViewHost!.Rows, r => r.SceneObject.ActiveSelf && r._Message!.Text == "Squad leader");
+        rig.Settle(30);
+        rig.TapKey(Key.Escape);
+        rig.PumpUntil(() => UIManager.Instance!.CurrentPanelName != ChatPanel.PanelName, "the port again", 10);
+        rig.Settle(30);
+        StartSquadButton? squadButton = null;
+        rig.PumpUntil(() => (squadButton = rig.Find<StartSquadButton>()) is { _Button: not null }, "the port's squad button", 10);
+        rig.ClickWhenReachable(squadButton!._Button!, "the port's squad button");
+        rig.PumpUntil(() => window.IsVisible && squadChat.Shown.Count == 1, "the squad window again with its line");
         Assert.Equal(SquadRoomConfig.Read(squads.CurentRoom!.GameSpecificData)[SquadRoomConfig.RoomMasterIdKey], me.ToString());
 
         // The leader's empty row invites: the friend list's invite button reaches Ann, who comes in.

@@ -62,5 +62,17 @@ public class ChatPanelRenderTests
         var mark = bob.UnreadMark!.GetComponent<RectTransform>()!.WorldRect;
         var red = RenderProcess.Pixel(image, (int)mark.Center.X, (int)mark.YMin + 4);
         Assert.True(red.R > 0.7f && red.G < 0.4f, $"unread mark {red}");
+
+        // Ann's conversation shows: her tab (second, Bob's lines are newer) alone has the selected look, gold with its bar.
+        var ann = panel._PrivateTabs[1];
+        Assert.Equal("Ann", ann.Caption!.Text);
+        Assert.Equal([ann], panel._ChannelTabs.Concat(panel._PrivateTabs).Where(t => t.Selected));
+        static bool Gold(Color c) => c.R > 0.8f && c.G > 0.6f && c.B < 0.4f;
+        int GoldIn(Platform.Runtime.SceneObject obj) => RenderProcess.Count(image, obj.GetComponent<RectTransform>()!.WorldRect, Gold);
+        var face = ann.GetComponent<RectTransform>()!.WorldRect;
+        Assert.True(GoldIn(ann.SceneObject) > face.Width * face.Height / 2, "the selected tab is not drawn gold");
+        Assert.True(ann.SelectedMark!.ActiveInHierarchy && GoldIn(ann.SelectedMark) > 20, "the selected tab's bar is not drawn");
+        Assert.Equal(0, GoldIn(bob.SceneObject));
+        Assert.Equal(0, GoldIn(panel._ChannelTabs[0].SceneObject));
     }
 }

@@ -37,6 +37,9 @@ public sealed class ChatPanel : SingletonBehaviour<ChatPanel>
     public SceneObject? _SquadTab;
     public ChatChannelSelectButton[] _PrivateTabs = [];
 
+    /// <summary>The channels' tabs (main, squad); the one on show, or the private one, has the selected look.</summary>
+    public readonly List<ChatChannelSelectButton> _ChannelTabs = new();
+
     /// <summary>Over the list while a private conversation shows: with whom.</summary>
     public Label? _PrivateTitle;
 
@@ -104,6 +107,7 @@ public sealed class ChatPanel : SingletonBehaviour<ChatPanel>
         }
 
         RefreshPrivateTitle();
+        RefreshTabSelection();
         OnChangeChannelType();
     }
 
@@ -352,6 +356,25 @@ public sealed class ChatPanel : SingletonBehaviour<ChatPanel>
         if (channels <= 1 && _CurrentChannelType == ChatChannelType.SquadChannel)
         {
             SelectChannelType(ChatChannelType.MainChannel);
+        }
+        else
+        {
+            RefreshTabSelection();
+        }
+    }
+
+    /// <summary>Marks the tab of what shows: a channel's tab, or the private tab whose conversation is open (they reorder as lines come).</summary>
+    private void RefreshTabSelection()
+    {
+        foreach (var tab in _ChannelTabs)
+        {
+            tab.SetSelected(tab.ChannelType == _CurrentChannelType);
+        }
+
+        var conversations = ChatManager.Instance?.Private.Conversations;
+        for (var i = 0; i < _PrivateTabs.Length; i++)
+        {
+            _PrivateTabs[i].SetSelected(_CurrentChannelType == ChatChannelType.PrivateChannel && conversations is not null && i < conversations.Count && conversations[i].PlayerId == _PrivatePlayerId);
         }
     }
 

@@ -146,7 +146,6 @@ public static class ChatTemplates
             UiLayout.Box(title.SceneObject, new Vector2(0.5f, 1f), new Vector2(0f, -70f), new Vector2(900f, 80f));
             WindowTemplates.Localize(title, TitleKey);
 
-            // The tabs stand at the left while more than one channel is shown.
             // The tabs stand at the left while more than one channel or conversation is shown: the
             // channels, then a tab for each of the newest private conversations with its unread mark.
             var tabs = UiLayout.Child(root, "Tabs");
@@ -155,7 +154,10 @@ public static class ChatTemplates
             {
                 var tab = UiLayout.Button(tabs, "Tab_" + type, new Vector2(0f, y), new Vector2(120f, 90f), WindowTemplates.Header, 26f);
                 WindowTemplates.Localize(Caption(tab), key);
-                tab.SceneObject.AddComponent<ChatChannelSelectButton>().ChannelType = type;
+                var select = tab.SceneObject.AddComponent<ChatChannelSelectButton>();
+                select.ChannelType = type;
+                SelectedLook(select, tab, WindowTemplates.Header);
+                panel._ChannelTabs.Add(select);
                 if (type == ChatChannelType.SquadChannel)
                 {
                     panel._SquadTab = tab.SceneObject;
@@ -169,8 +171,8 @@ public static class ChatTemplates
                 var select = tab.SceneObject.AddComponent<ChatChannelSelectButton>();
                 select.ChannelType = ChatChannelType.PrivateChannel;
                 select.PrivateIndex = i;
-                select.Caption = Caption(tab);
-                select.Caption.RichText = false;
+                SelectedLook(select, tab, MenuTemplates.CardColor);
+                select.Caption!.RichText = false;
                 var mark = UiLayout.Child(tab.SceneObject, "Unread");
                 UiLayout.Box(mark, new Vector2(1f, 1f), new Vector2(-8f, -8f), new Vector2(40f, 40f));
                 UiLayout.Image(mark, UnreadColor).Sprite = Coldreef.Client.Battle.Hud.MarkerSprites.Disc;
@@ -385,6 +387,21 @@ public static class ChatTemplates
         row._DisconnectText = UiLayout.Label(disconnect, "Text", Vector2.Zero, new Vector2(1500f, 80f), 28f, new Color(0.7f, 0.75f, 0.8f, 1f));
         UiLayout.Stretch(row._DisconnectText.SceneObject);
         row._DisconnectState = disconnect;
+    }
+
+    /// <summary>The tab's selected look: its face turns the menu's selected colour and a bar marks it at the screen edge.</summary>
+    private static void SelectedLook(ChatChannelSelectButton select, Button tab, Color normal)
+    {
+        select.Caption = Caption(tab);
+        select.Face = tab.SceneObject.GetComponent<Image>();
+        select.NormalColor = normal;
+        select.SelectedColor = MenuTemplates.SelectedColor;
+        var bar = UiLayout.Child(tab.SceneObject, "SelectedMark");
+        UiLayout.Box(bar, new Vector2(0f, 0.5f), new Vector2(-9f, 0f), new Vector2(8f, 90f));
+        UiLayout.Image(bar, MenuTemplates.SelectedColor).RaycastTarget = false;
+        bar.SetActive(false);
+        select.SelectedMark = bar;
+        select.SetSelected(false);
     }
 
     private static Label Left(Label label)

@@ -370,10 +370,11 @@ public static class FriendsTemplates
         window.MembersHost = members.Transform;
         window.SquadPlayerWidgetTemplate = GameRuntime.Current.Assets.Load<Template>(SquadRowTemplate);
 
-        // The squad's chat goes to the right of the members; the chat panel fills this slot.
+        // The squad's chat goes to the right of the members: its newest lines and the way to its tab.
         var chat = UiLayout.Child(frame, "SquadChatSlot");
         UiLayout.Box(chat, new Vector2(0.5f), new Vector2(470f, -20f), new Vector2(500f, 520f));
         window.SquadChatSlot = chat.Transform;
+        window.SquadChat = SquadChat(chat);
 
         window.IngoreInvitesObj = Group(frame, "IngoreInvitesObj");
         var toggleObj = UiLayout.Child(window.IngoreInvitesObj, "IgnoreInvitesToggle");
@@ -396,6 +397,30 @@ public static class FriendsTemplates
         window.MemberSquadButtonsObj = Group(frame, "MemberSquadButtonsObj");
         window.LeaveSquadButton = Answer(window.MemberSquadButtonsObj, "LeaveSquadButton", new Vector2(-480f, -290f), Cancel, "Windows/SquadWindow/Leave");
         window.MemberReadyButton = ReadyButton(window.MemberSquadButtonsObj, "MemberReadyButton", new Vector2(-120f, -290f));
+    }
+
+    private static SquadChatLines SquadChat(SceneObject slot)
+    {
+        UiLayout.Image(slot, new Color(0f, 0f, 0f, 0.25f)).RaycastTarget = false;
+        var lines = slot.AddComponent<SquadChatLines>();
+        Localize(UiLayout.Label(slot, "Title", new Vector2(0f, 230f), new Vector2(460f, 44f), 28f, Text), "Chat/Tab/Squad");
+        lines.Lines = new Label[7];
+        for (var i = 0; i < lines.Lines.Length; i++)
+        {
+            var line = Left(UiLayout.Label(slot, "Line_" + i, new Vector2(0f, 170f - (52f * i)), new Vector2(470f, 48f), 20f, Text.WithAlpha(0.9f)));
+            line.RichText = false;
+            line.RaycastTarget = false;
+            line.VerticalOverflow = VerticalWrapMode.Truncate;
+            lines.Lines[i] = line;
+        }
+
+        var empty = UiLayout.Label(slot, "Empty", new Vector2(0f, 40f), new Vector2(460f, 44f), 24f, Text.WithAlpha(0.6f));
+        empty.RaycastTarget = false;
+        Localize(empty, "Chat/Squad/Empty");
+        lines.EmptyText = empty.SceneObject;
+        lines.OpenButton = UiLayout.Button(slot, "OpenSquadChat", new Vector2(0f, -215f), new Vector2(300f, 70f), Header, 28f);
+        Localize(lines.OpenButton.SceneObject.GetComponentInChildren<Label>(includeInactive: true)!, "Chat/Squad/Open");
+        return lines;
     }
 
     private static Button Answer(SceneObject parent, string name, Vector2 at, Color color, string key)

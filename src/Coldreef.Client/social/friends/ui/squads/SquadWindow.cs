@@ -39,8 +39,9 @@ public sealed class SquadWindow : BaseWindow
     public Button? LeaveSquadButton;
     public Button? MemberReadyButton;
 
-    /// <summary>Where the squad's chat sits; the chat panel fills it.</summary>
+    /// <summary>Where the squad's chat sits: its newest lines, and the way to the chat panel's squad tab.</summary>
     public Transform? SquadChatSlot;
+    public SquadChatLines? SquadChat;
 
     private readonly List<SquadPlayerWidget> _WidgetsList = new();
     private SquadWindowInit? _Parameters;
@@ -117,6 +118,8 @@ public sealed class SquadWindow : BaseWindow
 
         var invite = GetInvite();
         var expired = invite?.Expired ?? true;
+        // The squad's chat belongs to the own squad: an invitation's face turning to it shows its lines.
+        SquadChat?.Refresh();
         InviteStatusObj?.SetActive(invite is not null);
         SquadStatusObj?.SetActive(invite is null);
         var room = GetRoom();
