@@ -214,7 +214,7 @@ public sealed class NewPlayerWalkTests
     }
 
     /// <summary>The captain's level-up window that experience from a battle or a chest brings, confirmed.</summary>
-    private static void ConfirmLevelUp(GameRig rig)
+    internal static void ConfirmLevelUp(GameRig rig)
     {
         if (rig.Find<Coldreef.Client.Menu.Upgrades.NewLevelWindow>() is { IsVisible: true, ConfirmButton: { } confirm } window)
         {

@@ -1,0 +1,135 @@
+using Coldreef.Client.App;
+using Coldreef.Client.Battle;
+using Coldreef.Client.Battle.Session;
+using Coldreef.Client.Progression.Competition;
+using Coldreef.Client.Ui;
+using Coldreef.Platform.Ui;
+using Coldreef.Services.Rooms;
+using GlobalMapUI;
+using VarnokLib.SharedLogic.Modules;
+
+namespace Coldreef.Game.Tests;
+
+/// <summary>A rating battle from the port's "Rating battles" tile to its result, paid and rewarded once.</summary>
+public sealed class RatingBattlePlayTests
+{
+    [Fact]
+    public async Task A_rating_battle_from_the_port_tile_spends_its_tickets_once_and_pays_its_league_result_once_across_restarts()
+    {
+        // A short battle: the room's clock ends it.
+        LocalServices.GeneralRules = BattleRules.General with { Countdown = TimeSpan.FromSeconds(2), BattleLength = TimeSpan.FromSeconds(45) };
+        try
+        {
+            await using var rig = await GameRig.StartAsync(prepare: GameRig.AcceptedTerms);
+            rig.WaitForPort();
+            // A league score to move either way: a poor result takes score, which stops at 0.
+            await rig.RaiseCaptainAsync(3, 1, new InventoryItemData { ItemId = "league_score", Count = 300 });
+            rig.WaitForConfirmedState();
+            var core = global::Backend.SharedLogic!;
+            var rating = core.GetModule<RatingBattleModule>();
+            var currency = core.GetModule<CurrencyModule>();
+            var league = core.GetModule<LeagueModule>();
+            var (score, soft) = (league.Score, currency.Soft);
+
+            // The tile opens the panel; its start button pays with tickets and starts the battle.
+            var tile = rig.FindDeep(RatingBattleTemplates.ButtonName).GetComponent<Button>()!;
+            rig.ClickWhenReachable(tile, "the port's rating battles tile");
+            rig.PumpUntil(() => UIManager.Instance!.CurrentPanelName == RatingBattleTemplates.PanelName, "the rating battles panel", 10);
+            StartRatingBattleButton? start = null;
+            rig.PumpUntil(() => (start = rig.Find<StartRatingBattleButton>()) is { _Button.Interactable: true }, "the rating battle's start button", 10);
+            var progress = rig.Find<LeagueProgressWidget>()!;
+            rig.Settle(30);
+            var barBefore = (progress._CurrentScore!.Text, progress._ProgressSlider!.Value);
+            // The open panel claims the free tickets due since the account began: a full stock.
+            rig.WaitForConfirmedState();
+            var tickets = currency.RatingBattleTickets;
+            Assert.Equal(rating.MaxTicketCount, tickets);
+            Assert.True(tickets >= rating.BattleCost);
+            rig.ClickWhenReachable(start!._Button!, "the rating battle's start button");
+            rig.WaitForBattleStart();
+            Assert.Equal(BattleType.RatingBattle, ApplicationManager.BattleType);
+            Assert.Equal(tickets - rating.BattleCost, currency.RatingBattleTickets);
+            Assert.False(rating.BattlePaid);
+
+            // Space fires the guns' salvos at the nearest enemy, set broadside on within their range: a result worth a reward.
+            Fight(rig);
+
+            // The room's clock ends it; the result is a rating result, its league score and reward paid once.
+            rig.WaitForResultScreen(120);
+            var reward = (core.GetModule<BattleRewardModule>().LastBattleReward ?? []).Single(r => r.ItemId == "currency_soft").Count;
+            Assert.True(reward > 0, "no credits for a fight that hit");
+            rig.ClaimBattleResult(120);
+            rig.WaitForPort();
+            rig.WaitForConfirmedState();
+            var afterBattle = (league.Score, currency.Soft, currency.RatingBattleTickets);
+            Assert.NotEqual(score, afterBattle.Score);
+            // Credits beyond the battle's come from a level reached with its experience.
+            Assert.Single(rig.Log, BattleCredits(reward));
+            Assert.True(afterBattle.Soft >= soft + reward, "the battle's credits");
+            Assert.Equal(tickets - rating.BattleCost, afterBattle.RatingBattleTickets);
+            var backend = rig.Session.Services.Backend!.Service;
+            Assert.Equal(afterBattle.Score, backend.Replayer.Read(backend.Players.Find(global::Backend.PlayerID)!, e => e.GetModule<LeagueModule>().Score));
+
+            // The league bar on the panel moved with the score.
+            rig.Settle(30);
+            rig.TakeStartWindows();
+            NewPlayerWalkTests.ConfirmLevelUp(rig);
+            // The port was built anew on the way back from the battle.
+            rig.ClickWhenReachable(rig.FindDeep(RatingBattleTemplates.ButtonName).GetComponent<Button>()!, "the rating battles tile after the battle");
+            rig.PumpUntil(() => UIManager.Instance!.CurrentPanelName == RatingBattleTemplates.PanelName, "the rating battles panel again", 10);
+            rig.Settle(30);
+            progress = rig.Find<LeagueProgressWidget>()!;
+            Assert.NotEqual(barBefore, (progress._CurrentScore.Text, progress._ProgressSlider.Value));
+            Assert.Contains(LeagueTexts.Spaced(afterBattle.Score), progress._CurrentScore.Text, StringComparison.Ordinal);
+
+            // Restarts (a reconnect of the whole game) grant nothing again and spend no ticket.
+            for (var run = 0; run < 2; run++)
+            {
+                await rig.RestartAsync();
+                rig.WaitForPort();
+                rig.WaitForConfirmedState();
+                rig.Settle(200);
+                core = global::Backend.SharedLogic!;
+                currency = core.GetModule<CurrencyModule>();
+                Assert.Equal(afterBattle, (core.GetModule<LeagueModule>().Score, currency.Soft, currency.RatingBattleTickets));
+                Assert.False(core.GetModule<RatingBattleModule>().BattlePaid);
+                Assert.Single(rig.Log, BattleCredits(reward));
+            }
+        }
+        finally
+        {
+            LocalServices.GeneralRules = BattleRules.General;
+        }
+    }
+
+    /// <summary>The log's lines of the battle's credits paid: the gain of that amount for the battle's reward.</summary>
+    private static Predicate<string> BattleCredits(int reward) =>
+        line => line.Contains(FormattableString.Invariant($"CurrencyGain CurrencyType=Soft Source=BattleReward ItemId=battle_reward Amount={reward} "), StringComparison.Ordinal);
+
+    private static void Fight(GameRig rig)
+    {
+        var mine = ShipController.LocalPlayerShip!;
+        rig.PumpUntil(() => mine.CurrentWeaponController is { ReadyToFireCount: > 0 }, "the guns", 30);
+        var range = mine.CurrentWeaponController!.MaxFireRange;
+        rig.PlaceInOpenWater(mine, 0.7f * range);
+        var victim = ShipController.ActiveShips.Where(s => s.TeamIndex != mine.TeamIndex && !s.Dead)
+            .MinBy(s => System.Numerics.Vector3.Distance(s.Transform.Position, mine.Transform.Position))!;
+        var yaw = MathF.Atan2(mine.Transform.Forward.X, mine.Transform.Forward.Z) * 180f / MathF.PI;
+        GameRig.Place(victim, mine.Transform.Position + (mine.Transform.Forward * (0.6f * range)), yaw + 90f);
+        var hits = 0;
+        void OnHit(ShipController shooter, ShipController target) => hits += shooter == mine && target == victim ? 1 : 0;
+        ShipController.OnShipTargetHit += OnHit;
+        rig.Device.KeyDown(Coldreef.Platform.Input.Key.Space);
+        try
+        {
+            rig.PumpUntil(() => hits > 3 || GameManager.Instance is not { GameInProgress: true }, "the shells to land", 60);
+        }
+        finally
+        {
+            rig.Device.KeyUp(Coldreef.Platform.Input.Key.Space);
+            ShipController.OnShipTargetHit -= OnHit;
+        }
+
+        Assert.True(hits > 0, "no shell landed");
+    }
+}
