@@ -1,6 +1,7 @@
 using Coldreef.Client.App;
 using Coldreef.Client.Battle;
 using Coldreef.Client.Battle.Session;
+using Coldreef.Client.Tutorial;
 using Coldreef.Client.Progression.Competition;
 using Coldreef.Client.Ui;
 using Coldreef.Platform.Ui;
@@ -32,20 +33,14 @@ public sealed class RatingBattlePlayTests
             var (score, soft) = (league.Score, currency.Soft);
 
             // The tile opens the panel; its start button pays with tickets and starts the battle.
-            var tile = rig.FindDeep(RatingBattleTemplates.ButtonName).GetComponent<Button>()!;
-            rig.ClickWhenReachable(tile, "the port's rating battles tile");
-            rig.PumpUntil(() => UIManager.Instance!.CurrentPanelName == RatingBattleTemplates.PanelName, "the rating battles panel", 10);
-            StartRatingBattleButton? start = null;
-            rig.PumpUntil(() => (start = rig.Find<StartRatingBattleButton>()) is { _Button.Interactable: true }, "the rating battle's start button", 10);
+            var start = OpenPanel(rig);
             var progress = rig.Find<LeagueProgressWidget>()!;
-            rig.Settle(30);
             var barBefore = (progress._CurrentScore!.Text, progress._ProgressSlider!.Value);
             // The open panel claims the free tickets due since the account began: a full stock.
-            rig.WaitForConfirmedState();
             var tickets = currency.RatingBattleTickets;
             Assert.Equal(rating.MaxTicketCount, tickets);
             Assert.True(tickets >= rating.BattleCost);
-            rig.ClickWhenReachable(start!._Button!, "the rating battle's start button");
+            rig.ClickWhenReachable(start._Button!, "the rating battle's start button");
             rig.WaitForBattleStart();
             Assert.Equal(BattleType.RatingBattle, ApplicationManager.BattleType);
             Assert.Equal(tickets - rating.BattleCost, currency.RatingBattleTickets);
@@ -75,9 +70,7 @@ public sealed class RatingBattlePlayTests
             rig.TakeStartWindows();
             NewPlayerWalkTests.ConfirmLevelUp(rig);
             // The port was built anew on the way back from the battle.
-            rig.ClickWhenReachable(rig.FindDeep(RatingBattleTemplates.ButtonName).GetComponent<Button>()!, "the rating battles tile after the battle");
-            rig.PumpUntil(() => UIManager.Instance!.CurrentPanelName == RatingBattleTemplates.PanelName, "the rating battles panel again", 10);
-            rig.Settle(30);
+            OpenPanel(rig);
             progress = rig.Find<LeagueProgressWidget>()!;
             Assert.NotEqual(barBefore, (progress._CurrentScore.Text, progress._ProgressSlider.Value));
             Assert.Contains(LeagueTexts.Spaced(afterBattle.Score), progress._CurrentScore.Text, StringComparison.Ordinal);
@@ -100,6 +93,56 @@ public sealed class RatingBattlePlayTests
         {
             LocalServices.GeneralRules = BattleRules.General;
         }
+    }
+
+    [Fact]
+    public async Task A_rating_battle_paid_while_the_ship_battle_tutorial_is_due_plays_the_tutorial_and_the_ticket_pays_the_next_rating_battle()
+    {
+        await using var rig = await GameRig.StartAsync();
+        rig.AcceptConsent();
+        rig.ReachPort();
+        rig.WaitForConfirmedState();
+        rig.Settle(30);
+        Assert.Equal(ShipBattleTutorialManager.Id, global::Backend.SharedLogic!.GetModule<TutorialModule>().CurrentTutorialId);
+        var rating = global::Backend.SharedLogic.GetModule<RatingBattleModule>();
+        var currency = global::Backend.SharedLogic.GetModule<CurrencyModule>();
+
+        // The start button pays, but the game's next battle is the tutorial's: the payment waits for a rating battle.
+        var start = OpenPanel(rig);
+        var tickets = currency.RatingBattleTickets;
+        rig.ClickWhenReachable(start._Button!, "the rating battle's start button");
+        rig.WaitForShipBattleTutorial();
+        rig.PumpUntil(() => GameManager.Instance is { GameInProgress: true }, "the tutorial battle to start", 60);
+        Assert.Equal((tickets - rating.BattleCost, true), (currency.RatingBattleTickets, rating.BattlePaid));
+        rig.SkipTutorialBattle();
+        rig.ReachPort();
+        rig.WaitForConfirmedState();
+        Assert.True(rating.BattlePaid);
+
+        // The panel's button shows the paid mark; its click starts the rating battle without paying again.
+        start = OpenPanel(rig);
+        tickets = currency.RatingBattleTickets;
+        var paid = start._StateHost!.GetChild(0).SceneObject.GetComponentsInChildren<Label>(includeInactive: true)[2];
+        Assert.True(paid.SceneObject.ActiveInHierarchy);
+        rig.ClickWhenReachable(start._Button!, "the paid rating battle's start button");
+        rig.WaitForBattleStart();
+        Assert.Equal(BattleType.RatingBattle, ApplicationManager.BattleType);
+        Assert.Equal(GameplayTutorialType.None, ApplicationManager.GameplayTutorial);
+        Assert.Equal((tickets, false), (currency.RatingBattleTickets, rating.BattlePaid));
+        rig.LeaveBattleThroughMenu();
+    }
+
+    /// <summary>Opens the rating battles panel by the port's tile; its start button once it takes clicks.</summary>
+    private static StartRatingBattleButton OpenPanel(GameRig rig)
+    {
+        rig.ClickWhenReachable(rig.FindDeep(RatingBattleTemplates.ButtonName).GetComponent<Button>()!, "the port's rating battles tile");
+        rig.PumpUntil(() => UIManager.Instance!.CurrentPanelName == RatingBattleTemplates.PanelName, "the rating battles panel", 10);
+        StartRatingBattleButton? start = null;
+        rig.PumpUntil(() => (start = rig.Find<StartRatingBattleButton>()) is { _Button.Interactable: true }, "the rating battle's start button", 10);
+        // Past the half second in which the panel claims the free tickets due.
+        rig.Settle(90);
+        rig.WaitForConfirmedState();
+        return start!;
     }
 
     /// <summary>The log's lines of the battle's credits paid: the gain of that amount for the battle's reward.</summary>

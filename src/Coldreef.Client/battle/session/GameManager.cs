@@ -331,7 +331,8 @@ public sealed partial class GameManager : SingletonBehaviour<GameManager>
             StartTime = ApplicationManager.IsTutorialLevel ? Clock.Elapsed : Clock.RealtimeSinceStartup;
         }
 
-        if (ApplicationManager.BattleType == BattleType.RatingBattle)
+        // A tutorial or test drive that took the place of the rating battle leaves its payment for the next one.
+        if (ApplicationManager.BattleType == BattleType.RatingBattle && !ApplicationManager.IsOffLineBattle)
         {
             SharedLogicCommand.RatingBattleModule.ResetPaymentRecord();
         }
