@@ -56,6 +56,8 @@ public sealed class RatingBattlePlayTests
             rig.ClaimBattleResult(120);
             rig.WaitForPort();
             rig.WaitForConfirmedState();
+            // Back in the port its battle button plays the port's battles: another rating battle is paid on its panel.
+            Assert.NotEqual(BattleType.RatingBattle, ApplicationManager.BattleType);
             var afterBattle = (league.Score, currency.Soft, currency.RatingBattleTickets);
             Assert.NotEqual(score, afterBattle.Score);
             // Credits beyond the battle's come from a level reached with its experience.

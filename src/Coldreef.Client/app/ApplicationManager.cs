@@ -267,6 +267,12 @@ public sealed partial class ApplicationManager : Behaviour
     {
         State = ApplicationState.Menu;
         StateLoading = false;
+        // A rating battle is chosen and paid on its panel: the port's own battle button must not start another unpaid.
+        if (BattleType == BattleType.RatingBattle)
+        {
+            BattleType = BattleType.None;
+        }
+
         LoadScene(SceneId.GameInitialization, LoadSceneMode.Single);
     }
 
