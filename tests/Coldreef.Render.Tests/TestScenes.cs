@@ -1,4 +1,5 @@
 using System.Numerics;
+using Coldreef.Platform.Hosting;
 using Coldreef.Platform.Rendering;
 using Coldreef.Platform.Runtime;
 using StbImageWriteSharp;
@@ -227,6 +228,36 @@ public static class TestScenes
     }
 
     /// <summary>A 2×2 PNG: white and red on the top row, green and blue below.</summary>
+    /// <summary>An unlit, fogless scene's main camera at a point looking at the origin, clearing to black.</summary>
+    public static Camera BlackCamera(Vector3 position)
+    {
+        var render = RenderSystem.Current;
+        render.Settings.AmbientColor = Color.White;
+        render.Settings.FogMode = FogMode.None;
+        var cameraObject = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
+        cameraObject.Transform.Position = position;
+        cameraObject.Transform.LookAt(Vector3.Zero);
+        var camera = cameraObject.AddComponent<Camera>();
+        camera.ClearFlags = CameraClearFlags.SolidColor;
+        camera.BackgroundColor = Color.Black;
+        return camera;
+    }
+
+    /// <summary>
+    /// The same camera in a headless runtime of the window's size, to find where world points fall on a
+    /// screenshot; the host is the caller's to dispose.
+    /// </summary>
+    public static (HeadlessHost Host, Camera Camera) ProbeCamera(Vector3 position)
+    {
+        var headless = new HeadlessHost();
+        headless.Runtime.MakeCurrent();
+        RenderSystem.Of(headless.Runtime).SetScreenSize(Width, Height);
+        var camera = new SceneObject("Camera").AddComponent<Camera>();
+        camera.Transform.Position = position;
+        camera.Transform.LookAt(Vector3.Zero);
+        return (headless, camera);
+    }
+
     public static byte[] CheckerPng()
     {
         byte[] pixels =

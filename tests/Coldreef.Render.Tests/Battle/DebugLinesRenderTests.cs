@@ -1,5 +1,4 @@
 using System.Numerics;
-using Coldreef.Platform.Hosting;
 using Coldreef.Platform.Rendering;
 using static Coldreef.Render.Tests.RenderProcess;
 
@@ -15,12 +14,8 @@ public class DebugLinesRenderTests
         var image = Screenshot("Coldreef.Render.Tests.dll", DebugLinesScene.Name + ".png", "--scene", DebugLinesScene.Name, "--frames", "4");
         KeepArtifact(DebugLinesScene.Name + ".png");
 
-        using var headless = new HeadlessHost();
-        headless.Runtime.MakeCurrent();
-        RenderSystem.Of(headless.Runtime).SetScreenSize(TestScenes.Width, TestScenes.Height);
-        var camera = new Platform.Runtime.SceneObject("Camera").AddComponent<Camera>();
-        camera.Transform.Position = DebugLinesScene.CameraPosition;
-        camera.Transform.LookAt(Vector3.Zero);
+        var (headless, camera) = TestScenes.ProbeCamera(DebugLinesScene.CameraPosition);
+        using var host = headless;
 
         // A line one pixel wide may fall between two rows: a few rows around it are looked at.
         Assert.True(Near(camera, new Vector3(-2.5f, 0.5f, -1.5f), Red), "the red line is not drawn");

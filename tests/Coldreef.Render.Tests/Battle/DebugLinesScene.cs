@@ -17,15 +17,7 @@ public static class DebugLinesScene
 
     public static void Build()
     {
-        var render = RenderSystem.Current;
-        render.Settings.AmbientColor = Color.White;
-        render.Settings.FogMode = FogMode.None;
-        var cameraObject = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
-        cameraObject.Transform.Position = CameraPosition;
-        cameraObject.Transform.LookAt(Vector3.Zero);
-        var camera = cameraObject.AddComponent<Camera>();
-        camera.ClearFlags = CameraClearFlags.SolidColor;
-        camera.BackgroundColor = Color.Black;
+        TestScenes.BlackCamera(CameraPosition);
 
         var box = new SceneObject("Box");
         var renderer = box.AddComponent<MeshRenderer>();
