@@ -114,11 +114,15 @@ public sealed class DeveloperToolsTests
             Assert.All(viewer.ModulesPublicMethods, m => Assert.All(m.Value, name =>
                 Assert.DoesNotContain(m.Key.GetMethods().Where(x => x.Name == name), x => x.GetCustomAttributes(typeof(VarnokLib.SharedLogicBase.SharedCommand), false).Length > 0)));
 
-            // The ping asks the backend's host and logs how long the answer took.
+            // The ping reaches the backend's host, which has no such page, and logs how long the answer took.
             rig.Click(control.Toggle!);
             rig.Settle(2);
             rig.Click(Tool(control, "Pingserver"));
             rig.PumpUntil(() => { lock (rig.Log) { return rig.Log.Any(l => l.StartsWith("Info: Ping: ", StringComparison.Ordinal) && l.EndsWith(" ms", StringComparison.Ordinal)); } }, "the ping's time in the log", 20);
+            lock (rig.Log)
+            {
+                Assert.Contains(rig.Log, l => l.StartsWith("Error: Ping: response code 4", StringComparison.Ordinal));
+            }
 
             // The example scene runs on services and a profile of its own; the game's stay as they were.
             var game = OrvaneDI.ContainerHolder.Container.Resolve<VarnokLib.SharedLogicBase.ISharedLogic>();

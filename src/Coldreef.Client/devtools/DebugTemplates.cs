@@ -52,7 +52,7 @@ public static class DebugTemplates
         master.SceneObject.AddComponent<MasterClientLabel>().TextField = master;
         var traffic = Line(canvas.SceneObject, "DebugCeldraPlease", new Vector2(1105, -210), 20, 230);
         traffic.SceneObject.AddComponent<DebugCeldraPlease>().text = traffic;
-        var player = Line(canvas.SceneObject, "TEMPCeldraPlayerData", new Vector2(645, -236), 20, 690);
+        var player = Line(canvas.SceneObject, "TEMPCeldraPlayerData", new Vector2(875, -236), 20, 690);
         player.SceneObject.AddComponent<TEMPCeldraPlayerData>()._Text = player;
         var effect = canvas.SceneObject.AddComponent<TEMPEffectTest>();
 

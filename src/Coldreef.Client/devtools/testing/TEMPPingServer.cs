@@ -20,8 +20,8 @@ public sealed class TEMPPingServer : Behaviour
 
     public Button? Button;
 
-    /// <summary>Scheme, host and port of the test server.</summary>
-    public string Address = DefaultAddress();
+    /// <summary>Scheme, host and port of the test server; none: the backend's, as it stands when the button is clicked.</summary>
+    public string? Address;
 
     private CancellationTokenSource? _request;
 
@@ -52,7 +52,7 @@ public sealed class TEMPPingServer : Behaviour
         var clock = Stopwatch.StartNew();
         _request = new CancellationTokenSource();
         var reply = new Reply();
-        _ = Send(Address.TrimEnd('/') + PathAndQuery, reply, _request.Token);
+        _ = Send((Address ?? DefaultAddress()).TrimEnd('/') + PathAndQuery, reply, _request.Token);
         yield return new WaitUntil(() => Volatile.Read(ref reply.Done));
         var (status, text, failure) = (reply.Status, reply.Text, reply.Failure);
         if (failure is not null)
