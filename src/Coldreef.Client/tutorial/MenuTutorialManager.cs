@@ -40,6 +40,8 @@ public sealed class MenuTutorialManager : SingletonBehaviour<MenuTutorialManager
 
     public ITutorialManager? InjectedTutorial => _TutorialManager;
 
+    public bool MenuTutorialRunning => _TutorialManager is not null;
+
     public void CheckAvailableTutorials()
     {
         SharedLogicCommand.TutorialModule.StartNextTutorial();
