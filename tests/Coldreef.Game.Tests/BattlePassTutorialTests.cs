@@ -1,5 +1,6 @@
 using Challenges;
 using Coldreef.Client.Menu;
+using Coldreef.Client.Menu.Profile;
 using Coldreef.Client.Progression.BattlePass;
 using Coldreef.Client.Tutorial;
 using Coldreef.Client.Ui;
@@ -36,6 +37,31 @@ public sealed class BattlePassTutorialTests
         var objects = BattlePassTutorialManager.ObjectContainer!;
         var firstDaily = challenges.DailyChallenges![0].ChallengeId!;
         var firstLong = challenges.LongChallenges![0].ChallengeId!;
+
+        // The hint is drawn above the port's windows and side menu: it stands aside while they are open.
+        var hints = TextHintManager.Instance!;
+        rig.PumpUntil(() => hints.Widget is { Visible: true }, "the battle-pass button's hint", 20);
+        float HintAlpha() => hints.GetComponent<CanvasGroup>()?.Alpha ?? 1f;
+        rig.Click(rig.Find<EnableRightMenuButton>()!.GetComponent<Button>()!);
+        rig.PumpUntil(() => OpenRightMenu.Instance is { IsOpen: true }, "the side menu", 10);
+        rig.Settle(60);
+        Assert.Equal(0f, HintAlpha());
+        rig.Click(rig.Find<OpenSettingsButton>()!.GetComponent<Button>()!);
+        Tools.GameSettings.SettingsWindow? settings = null;
+        rig.PumpUntil(() => (settings = rig.Find<Tools.GameSettings.SettingsWindow>()) is { IsVisible: true }, "the settings screen", 10);
+        rig.Settle(30);
+        Assert.Equal(0f, HintAlpha());
+        rig.Click(settings!.CloseButton!);
+        rig.PumpUntil(() => settings.IsVisible == false, "the settings screen to close", 10);
+        rig.Settle(30);
+        if (OpenRightMenu.Instance is { IsOpen: true } side)
+        {
+            // The dim beside the menu closes it.
+            rig.Click(side._DisableButton!.GetComponent<Button>()!);
+        }
+
+        rig.PumpUntil(() => HintAlpha() == 1f, "the hint back over the port", 10);
+        Assert.True(hints.Widget!.Visible);
 
         // 1: the port's battle-pass button is lifted and pointed at; the back key does nothing meanwhile.
         rig.ClickLifted(objects.GoToBPWidget!, "the battle-pass button");

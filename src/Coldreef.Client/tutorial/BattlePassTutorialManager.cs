@@ -59,6 +59,7 @@ public sealed partial class BattlePassTutorialManager : TutorialMenuManager<Batt
     private ScrollRect? _ShipsScrollRect;
     private bool _Subscribed;
     private bool _Confirmed;
+    private bool _HintCovered;
 
     /// <summary>"Skip tutorial", above the tutorial's interface; set where the template is built.</summary>
     public Button? SkipButton;
@@ -254,6 +255,30 @@ public sealed partial class BattlePassTutorialManager : TutorialMenuManager<Batt
 
         window.CloseButton?.SceneObject.SetActive(true);
         window.SceneObject.HighlightUIElement(false);
+    }
+
+    /// <summary>
+    /// The hint speaks of the port and the battle-pass panel: a window or the side menu the player
+    /// opens over them hides it (it is drawn above both) until they close again.
+    /// </summary>
+    protected override void Update()
+    {
+        base.Update();
+        if (Hints is not { } hints)
+        {
+            return;
+        }
+
+        var covered = (WindowsManager.Instance is { } windows && windows.AnyWindowsVisible()) || Menu.Profile.OpenRightMenu.Instance is { IsOpen: true };
+        if (covered == _HintCovered)
+        {
+            return;
+        }
+
+        _HintCovered = covered;
+        var layer = hints.GetComponent<CanvasGroup>() ?? hints.SceneObject.AddComponent<CanvasGroup>();
+        layer.Alpha = covered ? 0f : 1f;
+        layer.BlocksRaycasts = !covered;
     }
 
     /// <summary>A hint with an OK button placed over <paramref name="at"/>, the column it speaks of; waits for the press.</summary>
