@@ -38,10 +38,11 @@ public sealed class BattlePassTutorialTests
         var firstDaily = challenges.DailyChallenges![0].ChallengeId!;
         var firstLong = challenges.LongChallenges![0].ChallengeId!;
 
-        // The hint is drawn above the port's windows and side menu: it stands aside while they are open.
+        // The hint and the hand are drawn above the port's windows and side menu: they stand aside while those are open.
         var hints = TextHintManager.Instance!;
         rig.PumpUntil(() => hints.Widget is { Visible: true }, "the battle-pass button's hint", 20);
-        float HintAlpha() => hints.GetComponent<CanvasGroup>()?.Alpha ?? 1f;
+        var hand = GestureHintManager.Instance!;
+        float HintAlpha() => Math.Max(hints.GetComponent<CanvasGroup>()?.Alpha ?? 1f, hand.GetComponent<CanvasGroup>()?.Alpha ?? 1f);
         rig.Click(rig.Find<EnableRightMenuButton>()!.GetComponent<Button>()!);
         rig.PumpUntil(() => OpenRightMenu.Instance is { IsOpen: true }, "the side menu", 10);
         rig.Settle(60);
@@ -60,7 +61,7 @@ public sealed class BattlePassTutorialTests
             rig.Click(side._DisableButton!.GetComponent<Button>()!);
         }
 
-        rig.PumpUntil(() => HintAlpha() == 1f, "the hint back over the port", 10);
+        rig.PumpUntil(() => hints.GetComponent<CanvasGroup>()!.Alpha == 1f && hand.GetComponent<CanvasGroup>()!.Alpha == 1f, "the hint and the hand back over the port", 10);
         Assert.True(hints.Widget!.Visible);
 
         // 1: the port's battle-pass button is lifted and pointed at; the back key does nothing meanwhile.
