@@ -40,7 +40,8 @@ public sealed class MenuTutorialManager : SingletonBehaviour<MenuTutorialManager
 
     public ITutorialManager? InjectedTutorial => _TutorialManager;
 
-    public bool MenuTutorialRunning => _TutorialManager is not null;
+    // A skipped tutorial destroys its manager without a completion.
+    public bool MenuTutorialRunning => _TutorialManager is not null && (_TutorialManager is not EngineObject manager || IsAlive(manager));
 
     public void CheckAvailableTutorials()
     {
