@@ -28,6 +28,9 @@ internal sealed class TerminationGuard : IDisposable
         _wait = wait ?? (static token => Task.Delay(Grace, token));
     }
 
+    /// <summary>The grace that follows the first stop; done at once before it.</summary>
+    internal Task Watch { get; private set; } = Task.CompletedTask;
+
     /// <summary>The game has ended by itself: the grace ends nothing.</summary>
     public bool Ended => _ended.IsCancellationRequested;
 
@@ -39,7 +42,7 @@ internal sealed class TerminationGuard : IDisposable
         }
 
         _quit();
-        _ = EndAfterGraceAsync();
+        Watch = EndAfterGraceAsync();
     }
 
     public void Dispose()

@@ -6,7 +6,7 @@ public sealed class TerminationGuardTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void The_first_stop_quits_and_the_process_ends_after_the_grace_only_when_the_game_did_not(bool gameEnds)
+    public async Task The_first_stop_quits_and_the_process_ends_after_the_grace_only_when_the_game_did_not(bool gameEnds)
     {
         var grace = new TaskCompletionSource();
         var quits = 0;
@@ -32,6 +32,8 @@ public sealed class TerminationGuardTests
         {
             grace.SetResult();
         }
+
+        await guard.Watch;
 
         Assert.Equal(gameEnds ? [] : ["The game did not end within 10 s of the stop; the process ends now"], exits);
         Assert.Equal(1, quits);
