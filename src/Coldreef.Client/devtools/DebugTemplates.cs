@@ -12,7 +12,7 @@ namespace Coldreef.Client.DevTools;
 /// The developer canvas: the flag line, the memory read-out, the newest log line and the room
 /// connection's state, master client and traffic below the squad strip, clear of the port's
 /// controls; a "DEV" tab that opens the tools (the locale switch, the library's sample shop and
-/// leaderboard screen and requests, the promo-code test, the service windows, a test notification), a "NET" tab with the network
+/// leaderboard screen and requests, the promo-code test, the service windows, a test notification, the hangar ship's icon picture), a "NET" tab with the network
 /// simulation and a "LOG" tab with the log console. Start-up creates it hidden; only debug mode shows it.
 /// </summary>
 public static class DebugTemplates
@@ -83,6 +83,7 @@ public static class DebugTemplates
             ("Profile viewer", () => LibraryScreens.OpenProfileViewer(ScreenParent(canvas))),
             ("Lines", ToggleLines),
             ("Mine effect", effect.Play),
+            ("Item icons", SaveShipIcon),
             // Its own component binds this button.
             ("Ping server", static () => { }),
         };
@@ -213,6 +214,18 @@ public static class DebugTemplates
         {
             DebugLineDrawer.DrawLine(corners[i], corners[(i + 1) % corners.Length], Color.Yellow, permanent: true);
         }
+    }
+
+    /// <summary>A picture of the ship the hangar shows, through the main camera, into the data folder; the path is told in the log.</summary>
+    private static void SaveShipIcon()
+    {
+        if (Coldreef.Client.Menu.HangarController.Instance?.ViewedShip is not { } ship || !EngineObject.IsAlive(ship))
+        {
+            DevLog.Warning("Item icons: no ship is shown in the hangar.");
+            return;
+        }
+        var host = new SceneObject(nameof(VarnokLib.Utils.SaveItemIconToPNG));
+        host.AddComponent<VarnokLib.Utils.SaveItemIconToPNG>()._models.Add(ship.SceneObject);
     }
 
     /// <summary>Whether the backend's host name resolves, told in the log.</summary>
