@@ -139,9 +139,7 @@ public sealed class RaylibHost : IDisposable, ICameraCapture
         if (!FirstScreenCameraClearsAll(cameras))
             R.Raylib.ClearBackground(R.Color.Black);
         var frame = Render.RenderedFrames;
-        var sun = Render.Sun;
-        var lightDir = sun is null ? -Vector3.UnitY : Vector3.Normalize(sun.Direction);
-        var lightColor = sun is null ? Rendering.Color.Black : sun.Color * sun.Intensity;
+        var (lightDir, lightColor) = SunLight();
         var time = Runtime.Time.Elapsed;
         var scaled = ScaledSceneTarget();
         for (var ci = 0; ci < cameras.Count; ci++)
@@ -164,6 +162,9 @@ public sealed class RaylibHost : IDisposable, ICameraCapture
         _renderer.EndFrame();
         FramesDrawn++;
     }
+
+    private (Vector3 Direction, Rendering.Color Color) SunLight() =>
+        Render.Sun is { } sun ? (Vector3.Normalize(sun.Direction), sun.Color * sun.Intensity) : (-Vector3.UnitY, Rendering.Color.Black);
 
     /// <summary>One camera's pass into its texture, the scaled scene or the screen, with its image effects.</summary>
     private void DrawCamera(Camera camera, RenderTexture? scaled, int frame, Vector3 lightDir, Rendering.Color lightColor, float time)
@@ -215,9 +216,7 @@ public sealed class RaylibHost : IDisposable, ICameraCapture
         try
         {
             Runtime.MakeCurrent();
-            var sun = Render.Sun;
-            var lightDir = sun is null ? -Vector3.UnitY : Vector3.Normalize(sun.Direction);
-            var lightColor = sun is null ? Rendering.Color.Black : sun.Color * sun.Intensity;
+            var (lightDir, lightColor) = SunLight();
             camera.NotifyPreCull();
             DrawCamera(camera, null, Render.RenderedFrames, lightDir, lightColor, Runtime.Time.Elapsed);
             R.Rlgl.DrawRenderBatchActive();
