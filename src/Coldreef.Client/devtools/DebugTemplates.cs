@@ -36,6 +36,7 @@ public static class DebugTemplates
         controller._CanvasObject = canvas.SceneObject;
 
         var tab = TabButton(canvas.SceneObject, "DebugControlPanel", "DEV", new Vector2(460, -150));
+        controller._Tabs.Add(tab.SceneObject.AddComponent<CanvasGroup>());
         var control = tab.SceneObject.AddComponent<DebugControlPanel>();
         control.Toggle = tab;
         control._Backgrounds.Add(tab.SceneObject.GetComponent<Image>()!);
@@ -56,9 +57,9 @@ public static class DebugTemplates
         player.SceneObject.AddComponent<TEMPCeldraPlayerData>()._Text = player;
         var effect = canvas.SceneObject.AddComponent<TEMPEffectTest>();
 
-        NetworkWindow(canvas.SceneObject);
+        controller._Tabs.Add(NetworkWindow(canvas.SceneObject).SceneObject.AddComponent<CanvasGroup>());
         LoadingPanel(canvas.SceneObject);
-        LogConsole(canvas.SceneObject);
+        controller._Tabs.Add(LogConsole(canvas.SceneObject).SceneObject.AddComponent<CanvasGroup>());
         Retired(canvas);
 
         var tools = UiLayout.Child(canvas.SceneObject, ToolsName);
@@ -115,7 +116,7 @@ public static class DebugTemplates
     /// the panel at its screen position, dragged by its title bar. Its text sizes are its 20- and 26-pixel
     /// fonts times 1.5, so they read at those sizes in the window's usual 1280×720.
     /// </summary>
-    private static void NetworkWindow(SceneObject canvas)
+    private static Button NetworkWindow(SceneObject canvas)
     {
         var tab = TabButton(canvas, "DragDebugPanel", "NET", new Vector2(460, -206));
         // The panel takes the click on its tab itself.
@@ -145,6 +146,7 @@ public static class DebugTemplates
         (panel.LossLabel, panel.LossSlider) = (WindowLine(controls, "LossLabel", -204, 30), WindowSlider(controls, "LossSlider", -236, 100, width));
         (panel.FpsLabel, panel.FpsSlider) = (WindowLine(controls, "FpsLabel", -272, 30), WindowSlider(controls, "FpsSlider", -304, 60, width));
         window.SetActive(false);
+        return tab;
     }
 
     private static Label WindowLine(SceneObject window, string name, float y, float size)
@@ -237,7 +239,7 @@ public static class DebugTemplates
     }
 
     /// <summary>The log console's view, opened by its "LOG" tab: the newest developer-log lines.</summary>
-    private static void LogConsole(SceneObject canvas)
+    private static Button LogConsole(SceneObject canvas)
     {
         var tab = TabButton(canvas, "LogConsoleTab", "LOG", new Vector2(460, -262));
         var control = tab.SceneObject.AddComponent<DebugControlPanel>();
@@ -255,6 +257,7 @@ public static class DebugTemplates
         (log._Text, log.Capacity) = (text, 16);
         console.SetActive(false);
         control._Objects.Add(console);
+        return tab;
     }
 
     /// <summary>The locale switch for moderators and debug mode, light so its list reads like a menu.</summary>
