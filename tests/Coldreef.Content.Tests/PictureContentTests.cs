@@ -131,6 +131,12 @@ public class PictureContentTests
             }
         }
 
+        foreach (var holiday in new[] { VarnokLib.SharedLogic.Modules.HolidayType.None, VarnokLib.SharedLogic.Modules.HolidayType.Christmas })
+        {
+            var path = GameLoadingScreenSet.BackgroundFor(holiday);
+            yield return ($"the match search's background during {holiday}", path, () => Resources.Load<Sprite>(path));
+        }
+
         yield return ("the tier, grade and rating stars", MarkPictures.StarPath, () => MarkPictures.StarSprite);
         yield return ("the locked slots' padlock", MarkPictures.LockPath, () => MarkPictures.LockSprite);
         yield return ("the frozen panels' background before the menu's snapshot", BlurBackgroundView.BlurPlaceholderPath, () => Resources.Load<Sprite>(BlurBackgroundView.BlurPlaceholderPath));
