@@ -461,9 +461,9 @@ internal static class GamePanelLayout
 
         // Beside it the league score the rating battle would give now; its widget hides the box in any other battle.
         var league = HudLayout.Child(panel, "LeagueScore");
-        HudLayout.Box(league, new Vector2(0f, 1f), new Vector2(365f, -50f), new Vector2(160f, 70f));
+        HudLayout.Box(league, new Vector2(0f, 1f), new Vector2(350f, -50f), new Vector2(130f, 70f));
         HudLayout.Image(league, HudLayout.Panel);
-        HudLayout.Caption(league, "Caption", new Vector2(0f, 16f), new Vector2(150f, 28f), 20f, HudLayout.Dim, "Game/Hud/LeagueScore");
-        HudLayout.Label(league, "Value", new Vector2(0f, -14f), new Vector2(150f, 32f), 26f, HudLayout.Local, "0").SceneObject.AddComponent<BattleLeagueScoreWidget>();
+        HudLayout.Caption(league, "Caption", new Vector2(0f, 16f), new Vector2(124f, 28f), 18f, HudLayout.Dim, "Game/Hud/LeagueScore");
+        HudLayout.Label(league, "Value", new Vector2(0f, -14f), new Vector2(124f, 32f), 26f, HudLayout.Local, "0").SceneObject.AddComponent<BattleLeagueScoreWidget>();
     }
 }
