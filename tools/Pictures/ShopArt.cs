@@ -9,13 +9,14 @@ namespace Coldreef.Pictures;
 
 /// <summary>
 /// The shop's pictures: the gold and credits packs of the new shop's currency tabs (one cell per
-/// preview index, growing piles) and the item-type pictures of the reward cards.
+/// preview index, growing piles), the premium-account packs' crowns and the item-type pictures of the reward cards.
 /// </summary>
 public static class ShopArt
 {
     public const int PackSize = 256;
     public const int GoldCells = 7;
     public const int CreditCells = 4;
+    public const int PremiumCells = 3;
     public const int PromoCells = 3;
     public const int PromoWidth = 320;
     public const int PromoHeight = 180;
@@ -39,6 +40,8 @@ public static class ShopArt
         // The pop-up shops and the tabbed shop show the same piles from sheets of their own.
         written.AddRange(PictureStudio.WriteSheet(content, Caches.HardShopPreviews.Path, gold));
         written.AddRange(PictureStudio.WriteSheet(content, Caches.SoftShopPreviews.Path, credits));
+        var premium = Enumerable.Range(0, PremiumCells).Select(i => ("premium_" + i, Premium(i).ToPicture())).ToList();
+        written.AddRange(PictureStudio.WriteSheet(content, Caches.PremiumAccountShopWindow.Path, premium));
         var promos = Enumerable.Range(0, PromoCells).Select(i => ("promo_" + i, Promo(i).ToPicture())).ToList();
         written.AddRange(PictureStudio.WriteSheet(content, Caches.OfferPromoPreviews.Path, promos));
         foreach (var (id, canvas) in Privileges())
@@ -150,6 +153,29 @@ public static class ShopArt
                 c.Rect(120, 44, 18, 58, IconArt.Light);
                 c.Line(V(240, 92), V(285, 80), 8f, IconArt.Dark);
                 break;
+        }
+
+        return c;
+    }
+
+    /// <summary>Premium-account packs: the gold crown, with one star more under it for each longer pack.</summary>
+    public static Canvas Premium(int index)
+    {
+        var c = new Canvas(PackSize, PackSize);
+        c.Fill([V(40, 170), V(52, 62), V(92, 118), V(128, 40), V(164, 118), V(204, 62), V(216, 170)], GemMid);
+        c.Fill([V(52, 62), V(92, 118), V(128, 40), V(128, 100), V(92, 140), V(60, 120)], GemTop);
+        c.Rect(40, 164, 176, 26, GemDeep);
+        foreach (var x in new[] { 52f, 128f, 204f })
+        {
+            c.Circle(V(x, x == 128f ? 40f : 62f), 11f, GemTop);
+        }
+
+        c.Circle(V(128, 140), 13f, IconArt.Danger);
+        var stars = index + 1;
+        for (var i = 0; i < stars; i++)
+        {
+            var x = 128f + ((i - ((stars - 1) / 2f)) * 52f);
+            c.Fill(Shapes.Star(V(x, 222), 22f, 9f, 5), IconArt.Light);
         }
 
         return c;
