@@ -459,11 +459,13 @@ internal static class GamePanelLayout
         HudLayout.Caption(holder, "Caption", new Vector2(0f, 16f), new Vector2(250f, 28f), 20f, HudLayout.Dim, "Game/Hud/RewardQuality");
         HudLayout.Label(holder, "Value", new Vector2(0f, -14f), new Vector2(250f, 32f), 26f, HudLayout.Local, "0 / 100").SceneObject.AddComponent<BattleRewardQualityWidget>();
 
-        // Beside it the league score the rating battle would give now; its widget hides the box in any other battle.
+        // Beside it the league score the rating battle would give now. Its widget hides the box in any other
+        // battle; built hidden there, it does not show before the widget knows the battle.
         var league = HudLayout.Child(panel, "LeagueScore");
         HudLayout.Box(league, new Vector2(0f, 1f), new Vector2(350f, -50f), new Vector2(130f, 70f));
         HudLayout.Image(league, HudLayout.Panel);
         HudLayout.Caption(league, "Caption", new Vector2(0f, 16f), new Vector2(124f, 28f), 18f, HudLayout.Dim, "Game/Hud/LeagueScore");
         HudLayout.Label(league, "Value", new Vector2(0f, -14f), new Vector2(124f, 32f), 26f, HudLayout.Local, "0").SceneObject.AddComponent<BattleLeagueScoreWidget>();
+        league.SetActive(App.ApplicationManager.BattleType == GlobalMapUI.BattleType.RatingBattle);
     }
 }
