@@ -27,8 +27,10 @@ public class LoadingAndSettingsRenderTests
         var hint = headless.Runtime.FindObjectOfType<HintPreview>()!;
         Assert.False(string.IsNullOrEmpty(hint.HintHeadTEXT!.Text));
         Assert.DoesNotContain("Hints/", hint.HintHeadTEXT.Text, StringComparison.Ordinal);
-        var version = headless.Runtime.FindObjectOfType<BuildVersionWidget>()!.GetComponent<Label>()!;
-        Assert.StartsWith("Version ", version.Text, StringComparison.Ordinal);
+        // One version label: the loading screen's is the short one.
+        Assert.Null(headless.Runtime.FindObjectOfType<BuildVersionWidget>());
+        var version = headless.Runtime.FindObjectOfType<ProjectVersionIndicator>()!.GetComponent<Label>()!;
+        Assert.Equal("ver:" + ApplicationVersion.Text, version.Text);
 
         // The match search's background in its Christmas dress, not the start-up one of the month.
         Assert.Equal(GameLoadingScreenSet.BackgroundName + "Christmas", headless.Runtime.FindObjectOfType<GameLoadingScreenSet>()!.BackgroundImage!.Sprite?.Name);
