@@ -171,7 +171,7 @@ public sealed class RaylibHost : IDisposable
             CameraMath.FrustumPlanes(view * projection, _planes);
             _renderer.BeginCamera(pass, Render.Settings, Render.Quality, lightDir, lightColor, time);
             Submit(camera, frame);
-            _renderer.EndCamera();
+            _renderer.EndCamera(camera.TargetTexture is null ? Render.Lines : null);
             if (effect is not null)
             {
                 _blitter.SetCameraTarget(target, rect);

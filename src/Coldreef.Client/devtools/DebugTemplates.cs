@@ -20,6 +20,9 @@ public static class DebugTemplates
     public const int SortingOrder = 50;
     public const string ToolsName = "DebugTools";
 
+    /// <summary>Tools in the first column; the second starts level with the locale switch.</summary>
+    private const int ColumnLength = 11;
+
     private static readonly Color Tab = new(0.4f, 0.4f, 0.4f, 0.3f);
     private static readonly Color Tool = new(0.2f, 0.3f, 0.42f, 0.95f);
     private static readonly Color Text = new(1f, 1f, 1f, 0.85f);
@@ -49,6 +52,9 @@ public static class DebugTemplates
         master.SceneObject.AddComponent<MasterClientLabel>().TextField = master;
         var traffic = Line(canvas.SceneObject, "DebugCeldraPlease", new Vector2(1105, -210), 20, 230);
         traffic.SceneObject.AddComponent<DebugCeldraPlease>().text = traffic;
+        var player = Line(canvas.SceneObject, "TEMPCeldraPlayerData", new Vector2(875, -236), 20, 690);
+        player.SceneObject.AddComponent<TEMPCeldraPlayerData>()._Text = player;
+        var effect = canvas.SceneObject.AddComponent<TEMPEffectTest>();
 
         NetworkWindow(canvas.SceneObject);
         LoadingPanel(canvas.SceneObject);
@@ -56,9 +62,9 @@ public static class DebugTemplates
         Retired(canvas);
 
         var tools = UiLayout.Child(canvas.SceneObject, ToolsName);
-        UiLayout.Box(tools, new Vector2(0, 1), new Vector2(660, -583), new Vector2(270, 796));
+        UiLayout.Box(tools, new Vector2(0, 1), new Vector2(795, -583), new Vector2(540, 796));
         UiLayout.Image(tools, new Color(0f, 0f, 0f, 0.55f));
-        LocaleSwitch(tools, new Vector2(0, 358));
+        LocaleSwitch(tools, new Vector2(-135, 358));
         var actions = new (string Name, Action Run)[]
         {
             ("Sample shop", () => LibraryScreens.OpenSampleShop(ScreenParent(canvas))),
@@ -73,17 +79,27 @@ public static class DebugTemplates
                 SystemNotificationsController.DeveloperNoticeId, 5, "Developer", "A test notice")),
             ("Loading panel", static () => TEMPLoadingPanel.Instance?.SceneObject.SetActive(!TEMPLoadingPanel.Instance.SceneObject.ActiveSelf)),
             ("DNS check", CheckBackendHost),
+            ("Example scene", ExampleScene.Open),
+            ("Profile viewer", () => LibraryScreens.OpenProfileViewer(ScreenParent(canvas))),
+            ("Lines", ToggleLines),
+            ("Mine effect", effect.Play),
+            // Its own component binds this button.
+            ("Ping server", static () => { }),
         };
         for (var i = 0; i < actions.Length; i++)
         {
             var run = actions[i].Run;
-            var button = UiLayout.Button(tools, actions[i].Name.Replace(" ", string.Empty, StringComparison.Ordinal).Replace("'", string.Empty, StringComparison.Ordinal), new Vector2(0, 288 - i * 64), new Vector2(250, 56), Tool, 26);
+            // Two columns: the first under the locale switch.
+            var (column, row) = i < ColumnLength ? (0, i) : (1, i - ColumnLength - 1);
+            var button = UiLayout.Button(tools, actions[i].Name.Replace(" ", string.Empty, StringComparison.Ordinal).Replace("'", string.Empty, StringComparison.Ordinal), new Vector2(-135 + column * 270, 288 - row * 64), new Vector2(250, 56), Tool, 26);
             button.SceneObject.GetComponentInChildren<Label>(includeInactive: true)!.Text = actions[i].Name;
             // The panel closes first: what the tool opens shows where the panel stood.
             button.OnClick.AddListener(control.OnPointerClick);
             button.OnClick.AddListener(run);
         }
 
+        // The canvas runs the request: the tools panel closes on the click.
+        canvas.SceneObject.AddComponent<TEMPPingServer>().Button = tools.Transform.Find("Pingserver")!.SceneObject.GetComponent<Button>();
         tools.SetActive(false);
         control._Objects.Add(tools);
         canvas.SceneObject.SetActive(false);
@@ -175,6 +191,28 @@ public static class DebugTemplates
         UiLayout.Label(view, "Text", Vector2.Zero, new Vector2(580, 120), 48, Text).RaycastTarget = false;
         view.SetActive(false);
         panel.AddComponent<TEMPLoadingPanel>();
+    }
+
+    /// <summary>
+    /// The world's axes from its origin, 30 m each (x red, y green, z blue), and a 20 m square on the
+    /// water around it; a second press clears them.
+    /// </summary>
+    public static void ToggleLines()
+    {
+        if (DebugLineDrawer.PermanentCount > 0)
+        {
+            DebugLineDrawer.ClearPermanentLines();
+            return;
+        }
+
+        DebugLineDrawer.DrawLine(Vector3.Zero, new Vector3(30, 0, 0), Color.Red, permanent: true);
+        DebugLineDrawer.DrawLine(Vector3.Zero, new Vector3(0, 30, 0), Color.Green, permanent: true);
+        DebugLineDrawer.DrawLine(Vector3.Zero, new Vector3(0, 0, 30), Color.Blue, permanent: true);
+        var corners = new[] { new Vector3(-10, 0, -10), new Vector3(10, 0, -10), new Vector3(10, 0, 10), new Vector3(-10, 0, 10) };
+        for (var i = 0; i < corners.Length; i++)
+        {
+            DebugLineDrawer.DrawLine(corners[i], corners[(i + 1) % corners.Length], Color.Yellow, permanent: true);
+        }
     }
 
     /// <summary>Whether the backend's host name resolves, told in the log.</summary>
