@@ -9,15 +9,16 @@ namespace Coldreef.Pictures;
 
 /// <summary>
 /// The shop's pictures: the gold and credits packs of the new shop's currency tabs (one cell per
-/// preview index, growing piles), the premium-account packs' crowns and the item-type pictures of the reward cards.
+/// preview index, growing piles), the premium-account packs and the item-type pictures of the reward cards.
 /// </summary>
 public static class ShopArt
 {
     public const int PackSize = 256;
     public const int GoldCells = 7;
     public const int CreditCells = 4;
-    public const int PremiumCells = 3;
     public const int PromoCells = 3;
+    /// <summary>The premium-account pop-up shows at most four tiles.</summary>
+    public const int PremiumCells = 4;
     public const int PromoWidth = 320;
     public const int PromoHeight = 180;
 
@@ -158,26 +159,22 @@ public static class ShopArt
         return c;
     }
 
-    /// <summary>Premium-account packs: the gold crown, with one star more under it for each longer pack.</summary>
+    /// <summary>Premium-account packs: a gold star on a dark blue seal, with one calendar leaf more for each longer pack.</summary>
     public static Canvas Premium(int index)
     {
         var c = new Canvas(PackSize, PackSize);
-        c.Fill([V(40, 170), V(52, 62), V(92, 118), V(128, 40), V(164, 118), V(204, 62), V(216, 170)], GemMid);
-        c.Fill([V(52, 62), V(92, 118), V(128, 40), V(128, 100), V(92, 140), V(60, 120)], GemTop);
-        c.Rect(40, 164, 176, 26, GemDeep);
-        foreach (var x in new[] { 52f, 128f, 204f })
+        var leaves = Math.Clamp(index, 0, PremiumCells - 1) + 1;
+        for (var i = leaves - 1; i >= 0; i--)
         {
-            c.Circle(V(x, x == 128f ? 40f : 62f), 11f, GemTop);
+            var x = 130f + (i * 16f);
+            c.RoundRect(x, 40f + (i * 10f), 76f, 88f, 8f, new Color(0.85f, 0.9f, 0.96f));
+            c.Rect(x, 40f + (i * 10f), 76f, 20f, new Color(0.8f, 0.22f, 0.2f));
         }
 
-        c.Circle(V(128, 140), 13f, IconArt.Danger);
-        var stars = index + 1;
-        for (var i = 0; i < stars; i++)
-        {
-            var x = 128f + ((i - ((stars - 1) / 2f)) * 52f);
-            c.Fill(Shapes.Star(V(x, 222), 22f, 9f, 5), IconArt.Light);
-        }
-
+        c.Circle(V(112, 140), 92f, GemDeep);
+        c.Circle(V(112, 140), 82f, new Color(0.12f, 0.2f, 0.4f));
+        c.Fill(Shapes.Star(V(112, 140), 64f, 28f, 5), GemMid);
+        c.Fill(Shapes.Star(V(112, 136), 44f, 19f, 5), GemTop);
         return c;
     }
 

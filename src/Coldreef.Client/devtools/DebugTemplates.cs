@@ -12,7 +12,7 @@ namespace Coldreef.Client.DevTools;
 /// The developer canvas: the flag line, the memory read-out, the newest log line and the room
 /// connection's state, master client and traffic below the squad strip, clear of the port's
 /// controls; a "DEV" tab that opens the tools (the locale switch, the library's sample shop and
-/// leaderboard screen and requests, the promo-code test, the service windows, a test notification), a "NET" tab with the network
+/// leaderboard screen and requests, the promo-code test, the service windows, a test notification, the hangar ship's icon picture), a "NET" tab with the network
 /// simulation and a "LOG" tab with the log console. Start-up creates it hidden; only debug mode shows it.
 /// </summary>
 public static class DebugTemplates
@@ -36,6 +36,7 @@ public static class DebugTemplates
         controller._CanvasObject = canvas.SceneObject;
 
         var tab = TabButton(canvas.SceneObject, "DebugControlPanel", "DEV", new Vector2(460, -150));
+        controller._Tabs.Add(tab.SceneObject.AddComponent<CanvasGroup>());
         var control = tab.SceneObject.AddComponent<DebugControlPanel>();
         control.Toggle = tab;
         control._Backgrounds.Add(tab.SceneObject.GetComponent<Image>()!);
@@ -56,9 +57,9 @@ public static class DebugTemplates
         player.SceneObject.AddComponent<TEMPCeldraPlayerData>()._Text = player;
         var effect = canvas.SceneObject.AddComponent<TEMPEffectTest>();
 
-        NetworkWindow(canvas.SceneObject);
+        controller._Tabs.Add(NetworkWindow(canvas.SceneObject).SceneObject.AddComponent<CanvasGroup>());
         LoadingPanel(canvas.SceneObject);
-        LogConsole(canvas.SceneObject);
+        controller._Tabs.Add(LogConsole(canvas.SceneObject).SceneObject.AddComponent<CanvasGroup>());
         Retired(canvas);
 
         var tools = UiLayout.Child(canvas.SceneObject, ToolsName);
@@ -83,6 +84,7 @@ public static class DebugTemplates
             ("Profile viewer", () => LibraryScreens.OpenProfileViewer(ScreenParent(canvas))),
             ("Lines", ToggleLines),
             ("Mine effect", effect.Play),
+            ("Item icons", SaveShipIcon),
             // Its own component binds this button.
             ("Ping server", static () => { }),
         };
@@ -114,7 +116,7 @@ public static class DebugTemplates
     /// the panel at its screen position, dragged by its title bar. Its text sizes are its 20- and 26-pixel
     /// fonts times 1.5, so they read at those sizes in the window's usual 1280×720.
     /// </summary>
-    private static void NetworkWindow(SceneObject canvas)
+    private static Button NetworkWindow(SceneObject canvas)
     {
         var tab = TabButton(canvas, "DragDebugPanel", "NET", new Vector2(460, -206));
         // The panel takes the click on its tab itself.
@@ -144,6 +146,7 @@ public static class DebugTemplates
         (panel.LossLabel, panel.LossSlider) = (WindowLine(controls, "LossLabel", -204, 30), WindowSlider(controls, "LossSlider", -236, 100, width));
         (panel.FpsLabel, panel.FpsSlider) = (WindowLine(controls, "FpsLabel", -272, 30), WindowSlider(controls, "FpsSlider", -304, 60, width));
         window.SetActive(false);
+        return tab;
     }
 
     private static Label WindowLine(SceneObject window, string name, float y, float size)
@@ -215,6 +218,18 @@ public static class DebugTemplates
         }
     }
 
+    /// <summary>A picture of the ship the hangar shows, through the main camera, into the data folder; the path is told in the log.</summary>
+    private static void SaveShipIcon()
+    {
+        if (Coldreef.Client.Menu.HangarController.Instance?.ViewedShip is not { } ship || !EngineObject.IsAlive(ship))
+        {
+            DevLog.Warning("Item icons: no ship is shown in the hangar.");
+            return;
+        }
+        var host = new SceneObject(nameof(VarnokLib.Utils.SaveItemIconToPNG));
+        host.AddComponent<VarnokLib.Utils.SaveItemIconToPNG>()._models.Add(ship.SceneObject);
+    }
+
     /// <summary>Whether the backend's host name resolves, told in the log.</summary>
     private static void CheckBackendHost()
     {
@@ -224,7 +239,7 @@ public static class DebugTemplates
     }
 
     /// <summary>The log console's view, opened by its "LOG" tab: the newest developer-log lines.</summary>
-    private static void LogConsole(SceneObject canvas)
+    private static Button LogConsole(SceneObject canvas)
     {
         var tab = TabButton(canvas, "LogConsoleTab", "LOG", new Vector2(460, -262));
         var control = tab.SceneObject.AddComponent<DebugControlPanel>();
@@ -242,6 +257,7 @@ public static class DebugTemplates
         (log._Text, log.Capacity) = (text, 16);
         console.SetActive(false);
         control._Objects.Add(console);
+        return tab;
     }
 
     /// <summary>The locale switch for moderators and debug mode, light so its list reads like a menu.</summary>

@@ -7,6 +7,7 @@ using System.Net.Sockets;
 using System.Numerics;
 using System.Text;
 using Coldreef.Platform.Rendering;
+using Coldreef.Platform.Storage;
 using OrvaneDI;
 using S;
 using VarnokLib.SharedLogic;
@@ -265,5 +266,45 @@ public sealed class TestBehavioursTests : IDisposable
         {
             DevLog.Written -= Record;
         }
+    }
+    [Theory]
+    [InlineData("Corsair", "Corsair.png")]
+    [InlineData("Drone Mk.2", "Drone Mk.2.png")]
+    [InlineData("../../escape", ".._.._escape.png")]
+    [InlineData("a/b\\c", "a_b_c.png")]
+    [InlineData("..", "_.png")]
+    [InlineData("", "_.png")]
+    [InlineData("C:evil", "C_evil.png")]
+    public void An_item_icon_is_named_after_its_model_and_stays_in_the_data_folder(string model, string file)
+    {
+        var path = SaveItemIconToPNG.OurTempSquareImageLocation(model);
+
+        Assert.Equal(DataPaths.PersistentDataPath + "/" + file, path);
+        Assert.Equal(Path.GetFullPath(DataPaths.PersistentDataPath), Path.GetDirectoryName(Path.GetFullPath(path)));
+    }
+
+    [Fact]
+    public void The_icon_maker_shows_each_model_alone_in_turn_and_says_without_a_window_it_cannot_write()
+    {
+        var camera = new SceneObject("Main camera").AddComponent<Camera>();
+        camera.SceneObject.Tag = Camera.MainCameraTag;
+        var models = new[] { new SceneObject("Corsair"), new SceneObject("Frigate"), new SceneObject("Drone") };
+        var shown = new List<string>();
+        var maker = new SceneObject("Icons").AddComponent<SaveItemIconToPNG>();
+        maker._models.AddRange(models);
+
+        Assert.Equal((512, 400), (maker._width, maker._height));
+        while (!maker.Done && shown.Count < 50)
+        {
+            _rig.Host.Step();
+            shown.Add(string.Join(",", models.Where(m => m.ActiveSelf).Select(m => m.Name)));
+        }
+
+        Assert.True(maker.Done);
+        // Every frame shows exactly one model, each in the list's order, the last left shown.
+        Assert.Equal(["Corsair", "Frigate", "Drone"], shown.Distinct());
+        Assert.Empty(maker.Written);
+        Assert.Equal(3, _rig.Errors.Count(e => e.Contains(CameraCapture.NoBackend, StringComparison.Ordinal)));
+        Assert.False(File.Exists(SaveItemIconToPNG.OurTempSquareImageLocation("Corsair")));
     }
 }
