@@ -131,6 +131,12 @@ public class PictureContentTests
             }
         }
 
+        foreach (var holiday in new[] { VarnokLib.SharedLogic.Modules.HolidayType.None, VarnokLib.SharedLogic.Modules.HolidayType.Christmas })
+        {
+            var path = GameLoadingScreenSet.BackgroundFor(holiday);
+            yield return ($"the match search's background during {holiday}", path, () => Resources.Load<Sprite>(path));
+        }
+
         yield return ("the tier, grade and rating stars", MarkPictures.StarPath, () => MarkPictures.StarSprite);
         yield return ("the locked slots' padlock", MarkPictures.LockPath, () => MarkPictures.LockSprite);
         yield return ("the frozen panels' background before the menu's snapshot", BlurBackgroundView.BlurPlaceholderPath, () => Resources.Load<Sprite>(BlurBackgroundView.BlurPlaceholderPath));
@@ -209,6 +215,25 @@ public class PictureContentTests
         }
 
         Assert.True(failures.Count == 0, string.Join(Environment.NewLine, failures));
+    }
+
+    /// <summary>The catalogue windows' tiles: each pack of a catalogue (and its replacement) by its preview index on that catalogue's sheet.</summary>
+    [Theory]
+    [InlineData("config/HardShopConfig.json", "Textures/UI/HardShop/HardShopPreview")]
+    [InlineData("config/SoftShopConfig.json", "Textures/UI/SoftShop/SoftShopPreview")]
+    [InlineData("config/ChestKeysShopConfig.json", "Textures/UI/KeysShop/KeysShopPreview")]
+    [InlineData("config/PremiumAccountShopConfig.json", "Textures/UI/PremiumAccountShop/PremiumAccountShopPreview")]
+    public void Every_catalogue_pack_has_its_tile_picture_at_its_preview_index(string configFile, string path)
+    {
+        var sheet = Sprites(path);
+        Assert.NotEmpty(sheet);
+        using var config = JsonDocument.Parse(GameContent.Store.ReadText(configFile));
+        var packs = new[] { "BasicPacks", "ReplacementPacks" }.SelectMany(list => config.RootElement.GetProperty(list).EnumerateArray()).ToList();
+        Assert.All(packs, pack =>
+        {
+            var index = pack.GetProperty("PreviewIndex").GetInt32();
+            Assert.True(index >= 0 && index < sheet.Count && OpaqueShare(sheet[index]) > 0.05f, $"{pack.GetProperty("PackId")}: no picture {index} on {path}");
+        });
     }
 
     /// <summary>The starter packs' tiles: the offers tab's big picture and the pop-ups' promoted one, both by the pack's preview index.</summary>

@@ -159,17 +159,16 @@ public sealed class CompositionTests
             Assert.True(rig.Host.Runtime.Assets.Contains(Coldreef.Client.Ui.WindowsManager.WindowsFolder + window), window + " has no template");
         }
 
-        var built = BuiltTypeNames();
-        // What reached the null objects of the subsystems not built yet, as their log lines name it.
+        // Nothing reaches the null objects of the start-up lists: every entry of them is served.
         List<string> told;
         lock (rig.Log)
         {
-            told = rig.Log.Select(line => NotBuiltLine.Match(line)).Where(m => m.Success).Select(m => m.Groups[1].Value).ToList();
+            told = rig.Log.Select(line => NotBuiltLine.Match(line)).Where(m => m.Success).Select(m => m.Groups[1].Value).Distinct().ToList();
         }
 
-        Assert.NotEmpty(told);
-        var standingIn = told.Where(built.Contains).Distinct().ToList();
-        Assert.True(standingIn.Count == 0, "A null object stands in for what the client builds: " + string.Join(", ", standingIn));
+        Assert.True(told.Count == 0, "A start-up entry reaches a null object: " + string.Join(", ", told));
+        Assert.IsType<Coldreef.Platform.Services.LocalAnalyticsServices>(container.Resolve<Coldreef.Platform.Services.IDesignEventService>());
+        Assert.IsType<Coldreef.Platform.Services.LocalAnalyticsServices>(container.Resolve<Coldreef.Platform.Services.IAttributionService>());
     }
 
     [Fact]
@@ -250,28 +249,6 @@ public sealed class CompositionTests
             .SelectMany(a => a.GetTypes())
             .Where(t => !t.IsGenericTypeDefinition)
             .ToList();
-
-    /// <summary>The names of the classes and interfaces the sources declare outside the stand-in folders.</summary>
-    private static HashSet<string> BuiltTypeNames()
-    {
-        var declaration = new Regex(@"\b(?:class|interface|record|struct)\s+([A-Za-z_]\w*)", RegexOptions.Compiled);
-        var names = new HashSet<string>(StringComparer.Ordinal);
-        foreach (var file in Directory.EnumerateFiles(SourceRoot, "*.cs", SearchOption.AllDirectories))
-        {
-            var separator = Path.DirectorySeparatorChar;
-            if (file.Contains(separator + "standins" + separator, StringComparison.Ordinal) || file.Contains(separator + "obj" + separator, StringComparison.Ordinal))
-            {
-                continue;
-            }
-
-            foreach (Match match in declaration.Matches(File.ReadAllText(file)))
-            {
-                names.Add(match.Groups[1].Value);
-            }
-        }
-
-        return names;
-    }
 
     private static string SourceRoot => Path.Combine(Path.GetDirectoryName(ContentStore.Default.Root.TrimEnd('/', '\\'))!, "src");
 }

@@ -38,6 +38,7 @@ public static class PictureStudio
     public const string PreviewSheet = "Textures/UI/Ships/ShipPreviews";
     public const string BigPreviewSheet = "Textures/UI/Ships/ShipPreviewsBig";
     public const string BackgroundFolder = "Textures/UI/LoadingScreen/Backgrounds/";
+    public const string FindMatchFolder = "Textures/UI/LoadingScreen/GameLoading/";
 
     private static readonly Color Key = new(1f, 0f, 1f);
 
@@ -51,6 +52,16 @@ public static class PictureStudio
         new("Christmas", "ship_ironclad", new SkyGradient(new Color(0.04f, 0.08f, 0.24f), new Color(0.42f, 0.52f, 0.72f), new Color(0.04f, 0.06f, 0.12f)), new Color(0.08f, 0.16f, 0.3f), new Color(0.36f, 0.42f, 0.56f)),
         new("Halloween", "ship_avenger", new SkyGradient(new Color(0.12f, 0.04f, 0.2f), new Color(0.9f, 0.42f, 0.12f), new Color(0.06f, 0.03f, 0.06f)), new Color(0.1f, 0.08f, 0.16f), new Color(0.42f, 0.28f, 0.24f)),
         new("Easter", "ship_jade", new SkyGradient(new Color(0.4f, 0.62f, 0.9f), new Color(0.86f, 0.92f, 0.78f), new Color(0.12f, 0.22f, 0.26f)), new Color(0.14f, 0.44f, 0.46f), new Color(0.44f, 0.46f, 0.44f)),
+    ];
+
+    /// <summary>
+    /// The match search's backgrounds: a squadron coming on, by day and on a
+    /// winter night with snow for the Christmas event; named as the loading scene looks them up.
+    /// </summary>
+    public static readonly BackgroundLook[] FindMatchScreens =
+    [
+        new(GameLoadingScreenSet.BackgroundName + "None", "ship_dauntless", new SkyGradient(new Color(0.16f, 0.34f, 0.66f), new Color(0.66f, 0.78f, 0.9f), new Color(0.08f, 0.16f, 0.26f)), new Color(0.08f, 0.3f, 0.44f), new Color(0.4f, 0.44f, 0.5f), ["ship_antares", "ship_corsair"]),
+        new(GameLoadingScreenSet.BackgroundName + "Christmas", "ship_ironclad", new SkyGradient(new Color(0.03f, 0.06f, 0.2f), new Color(0.36f, 0.46f, 0.68f), new Color(0.03f, 0.05f, 0.1f)), new Color(0.06f, 0.14f, 0.28f), new Color(0.34f, 0.4f, 0.54f), ["ship_falcon", "ship_corsair"], Snow: true),
     ];
 
     /// <summary>Draws every picture and returns the content files written.</summary>
@@ -100,6 +111,13 @@ public static class PictureStudio
             written.Add(file);
         }
 
+        foreach (var look in FindMatchScreens)
+        {
+            var file = FindMatchFolder + look.Name + ".png";
+            WritePng(content.Resolve(file), studio.Background(look));
+            written.Add(file);
+        }
+
         return written;
     }
 
@@ -131,8 +149,27 @@ public static class PictureStudio
         new ImageWriter().WritePng(picture.Pixels, picture.Width, picture.Height, ColorComponents.RedGreenBlueAlpha, stream);
     }
 
-    /// <summary>The light and ship of one start-up background.</summary>
-    public sealed record BackgroundLook(string Name, string Ship, SkyGradient Sky, Color Sea, Color Ambient);
+    /// <summary>
+    /// The light and ship of one background; with escorts the ships sail in a wedge coming on,
+    /// and snow falls over the picture when asked.
+    /// </summary>
+    public sealed record BackgroundLook(string Name, string Ship, SkyGradient Sky, Color Sea, Color Ambient, string[]? Escorts = null, bool Snow = false);
+
+    /// <summary>Flakes of a few sizes over the whole picture, the same ones on every run.</summary>
+    private static Picture Snowfall(Picture picture)
+    {
+        var canvas = new Canvas(picture.Width, picture.Height);
+        var random = new Random(1225);
+        for (var i = 0; i < 260; i++)
+        {
+            var centre = new Vector2((float)random.NextDouble() * picture.Width, (float)random.NextDouble() * picture.Height);
+            var radius = 0.8f + ((float)random.NextDouble() * (float)random.NextDouble() * 3.2f);
+            canvas.Circle(centre, radius, new Color(0.95f, 0.97f, 1f, 0.55f + (0.4f * (float)random.NextDouble())));
+        }
+
+        picture.Over(canvas.ToPicture(), 0, 0);
+        return picture;
+    }
 
     /// <summary>The window with one camera, a sun and a sea, and one ship at a time before it.</summary>
     private sealed class Studio
@@ -188,8 +225,25 @@ public static class PictureStudio
             render.Settings.FogStart = 150f;
             render.Settings.FogEnd = 1400f;
             var length = _library.Models[look.Ship].Hull.Length;
-            Frame(new Vector3(0.8f, 0.12f, -0.6f), length * 1.6f, 0.25f * length, fieldOfView: 30f, lookRight: 0.18f * length);
-            return Shoot(look.Ship, material: null);
+            if (look.Escorts is not { } escorts)
+            {
+                Frame(new Vector3(0.8f, 0.12f, -0.6f), length * 1.6f, 0.25f * length, fieldOfView: 30f, lookRight: 0.18f * length);
+                return Shoot(look.Ship, material: null);
+            }
+
+            // The leader ahead (bow to +x), the escorts astern of it on either side.
+            var fleet = new List<ShipController> { Spawn(look.Ship) };
+            for (var i = 0; i < escorts.Length; i++)
+            {
+                var side = i % 2 == 0 ? 1f : -1f;
+                var rank = 1 + (i / 2);
+                fleet.Add(ShowcaseShip.Spawn(_defs, escorts[i], new Vector3(-0.9f * length * rank, 0f, side * 0.75f * length * rank)));
+            }
+
+            Frame(new Vector3(-0.75f, 0.15f, -0.6f), length * 3.4f, 0.2f * length, fieldOfView: 40f, lookRight: -0.6f * length);
+            _camera.MaterialOverride = null;
+            var shot = Shoot(fleet);
+            return look.Snow ? Snowfall(shot) : shot;
         }
 
         private void Ground(Material? sea, Color ambient)
@@ -213,13 +267,21 @@ public static class PictureStudio
 
         private Picture Shoot(string model, Func<Material, Material>? material)
         {
-            var ship = Spawn(model);
             _camera.MaterialOverride = material;
+            return Shoot([Spawn(model)]);
+        }
+
+        private Picture Shoot(List<ShipController> ships)
+        {
             var file = Path.Combine(_scratch, "shot" + _shots++ + ".png");
             // The first frame starts the ship's parts and chooses their levels of detail.
             _host.RunFrame(1.0 / 60.0);
             _host.RunFrame(1.0 / 60.0, file);
-            EngineObject.Destroy(ship.SceneObject);
+            foreach (var ship in ships)
+            {
+                EngineObject.Destroy(ship.SceneObject);
+            }
+
             _host.RunFrame(1.0 / 60.0);
             return Picture.Load(file);
         }

@@ -12,6 +12,10 @@ namespace Coldreef.Client.App;
 /// </summary>
 public sealed class ClientSubsystems(IApplicationSubsystems others) : IApplicationSubsystems
 {
+    /// <summary>The start-up list's keys of the design-event analytics service and of the install attribution's callback receiver.</summary>
+    public const string DesignEventServiceKey = "GameAnalytics";
+    public const string AttributionReceiverKey = "AppsFlyerCallbackReceiver";
+
     /// <summary>What gets the entries this class does not build.</summary>
     public IApplicationSubsystems Others => others;
 
@@ -104,6 +108,13 @@ public sealed class ClientSubsystems(IApplicationSubsystems others) : IApplicati
             case nameof(PlayerTracking.PlayerTrackController):
                 container.RegisterOrvaneSingleton<PlayerTracking.PlayerTrackController>(persistent: true);
                 break;
+            case DesignEventServiceKey:
+                // The local analytics record serves the design events and the install attribution's answers.
+                container.RegisterInstance<Coldreef.Platform.Services.IDesignEventService>(Integrations.AnalyticsSetup.Services);
+                break;
+            case AttributionReceiverKey:
+                container.RegisterInstance<Coldreef.Platform.Services.IAttributionService>(Integrations.AnalyticsSetup.Services);
+                break;
             default:
                 others.RegisterService(container, key);
                 break;
@@ -137,6 +148,9 @@ public sealed class ClientSubsystems(IApplicationSubsystems others) : IApplicati
                 break;
             case nameof(PlayerTracking.PlayerTrackController):
                 container.Resolve<PlayerTracking.PlayerTrackController>();
+                break;
+            case DesignEventServiceKey:
+                container.Resolve<Coldreef.Platform.Services.IDesignEventService>();
                 break;
             default:
                 others.ResolveService(container, key);

@@ -124,9 +124,9 @@ public static class DIHelper
         var others = ApplicationSubsystems.Current;
         others.RegisterService(container, "IAPManager");
         others.ResolveService(container, "IAPManager");
-        others.RegisterService(container, "GameAnalytics");
-        others.ResolveService(container, "GameAnalytics");
-        others.RegisterService(container, "AppsFlyerCallbackReceiver");
+        others.RegisterService(container, ClientSubsystems.DesignEventServiceKey);
+        others.ResolveService(container, ClientSubsystems.DesignEventServiceKey);
+        others.RegisterService(container, ClientSubsystems.AttributionReceiverKey);
         others.RegisterService(container, "SystemNotificationsController");
         others.ResolveService(container, "SystemNotificationsController");
         others.RegisterService(container, "PlayerTrackController");

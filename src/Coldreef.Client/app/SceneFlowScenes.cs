@@ -59,8 +59,9 @@ public static class SceneFlowScenes
 
     /// <summary>
     /// The dress of the start-up and loading screens, behind everything else on the canvas: the
-    /// background of the month or holiday, the logo, and the version at the bottom right. On the
-    /// start-up screens (<paramref name="startUp"/>) the back key leaves the game.
+    /// background, the logo of the holiday, and the version at the bottom right. The start-up screens
+    /// (<paramref name="startUp"/>) take the background of the month or holiday and leave the game on
+    /// the back key; the battle's loading scene takes the match search's picture.
     /// </summary>
     public static LoadingScreenSet AddLoadingScreen(Canvas canvas, bool startUp)
     {
@@ -103,12 +104,16 @@ public static class SceneFlowScenes
         }
 
         var set = screen.AddComponent<LoadingScreenSet>();
-        set.BackgroundImage = background;
         set.LogosContainer = logos.Transform;
         set.DefaultLogo = defaultLogo;
         if (startUp)
         {
+            set.BackgroundImage = background;
             screen.AddComponent<QuitOnEscapeOrBack>();
+        }
+        else
+        {
+            screen.AddComponent<GameLoadingScreenSet>().BackgroundImage = background;
         }
 
         screen.SetActive(true);

@@ -74,11 +74,16 @@ internal static class UiLayout
     public static readonly Color BadgeColor = new(0.86f, 0.16f, 0.14f, 1f);
 
     /// <summary>A badge counter summing <paramref name="path"/>: its red mark with the number shows while the sum is above 0.</summary>
-    public static Tools.UI.BadgeNotificationWidget Badge(SceneObject parent, Vector2 anchor, Vector2 position, string path)
+    public static Tools.UI.BadgeNotificationWidget Badge(SceneObject parent, Vector2 anchor, Vector2 position, string path) =>
+        Badge<Tools.UI.BadgeNotificationWidget>(parent, anchor, position, path);
+
+    /// <summary>The badge with a counter of its own kind (one that shows another number than the sum).</summary>
+    public static T Badge<T>(SceneObject parent, Vector2 anchor, Vector2 position, string path)
+        where T : Tools.UI.BadgeNotificationWidget, new()
     {
         var holder = Child(parent, "BadgeNotification");
         Box(holder, anchor, position, new Vector2(46f, 46f));
-        var widget = holder.AddComponent<Tools.UI.BadgeNotificationWidget>();
+        var widget = holder.AddComponent<T>();
         widget.Path = path;
         var view = Child(holder, "View");
         Stretch(view);

@@ -117,6 +117,29 @@ public sealed class LoadingWidgetTests : IDisposable
         EngineObject.DestroyImmediate(LoadingScreensConfig.Instance);
     }
 
+    /// <summary>Only Christmas has a match search background of its own; any other event, or none, the plain one.</summary>
+    [Theory]
+    [InlineData(HolidayType.None, "FindMatchScreenNone")]
+    [InlineData(HolidayType.Christmas, "FindMatchScreenChristmas")]
+    [InlineData(HolidayType.Halloween, "FindMatchScreenNone")]
+    [InlineData(HolidayType.Pirates, "FindMatchScreenNone")]
+    public void The_match_search_background_wears_only_the_christmas_dress(HolidayType holiday, string background)
+    {
+        foreach (var name in new[] { "FindMatchScreenNone", "FindMatchScreenChristmas", "FindMatchScreenHalloween", "FindMatchScreenPirates" })
+        {
+            _rig.Runtime.Assets.RegisterAsset("Textures/UI/LoadingScreen/GameLoading/" + name, () => new ResourceAsset(SpriteNamed(name)));
+        }
+
+        _rig.Holidays.Current = holiday;
+        using var loading = _rig.Runtime.DeferActivation();
+        var root = new SceneObject("LoadingScreen");
+        var set = root.AddComponent<GameLoadingScreenSet>();
+        set.BackgroundImage = root.AddComponent<Image>();
+        loading.Dispose();
+
+        Assert.Equal(background, set.BackgroundImage.Sprite!.Name);
+    }
+
     [Theory]
     [InlineData(ResourcesType.None, "Windows/ResourceLoadWindow/LoadResourses")]
     [InlineData(ResourcesType.Map, "Windows/ResourceLoadWindow/LoadResourses_Map")]

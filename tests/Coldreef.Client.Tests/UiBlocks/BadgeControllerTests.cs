@@ -198,7 +198,7 @@ public sealed class BadgeControllerTests : IDisposable
     [InlineData(1, 0, 0, 0, 0)]
     [InlineData(2, 1, 1, 0, 1)]
     [InlineData(9, 4, 3, 1, 0)]
-    public void Captain_points_count_when_an_open_skill_can_take_a_level(int points, int used, int takenRoot, int takenChild, int expected)
+    public void Captain_points_count_when_an_open_skill_can_take_a_level_and_the_captain_button_shows_the_unspent_ones(int points, int used, int takenRoot, int takenChild, int expected)
     {
         var root = new CaptainSkillDef { Id = "root" };
         root.Cost = 2;
@@ -221,6 +221,12 @@ public sealed class BadgeControllerTests : IDisposable
         new CaptainSkillsBadgeController().Build();
 
         Assert.Equal(expected, BadgeNotifications.GetBadgeCount("Menu/Captain/Perks/"));
+        // The port's captain button shows the mark by that count and the unspent points on it.
+        BackendUp.Raise();
+        var badge = Coldreef.Client.Menu.Upgrades.UpgradeTemplates.CaptainBadge(new SceneObject("CaptainSkillsButton"));
+        Rig.Host.RunFrames(1);
+        Assert.Equal(expected > 0, badge.View!.ActiveSelf);
+        Assert.Equal((points - used).ToString(System.Globalization.CultureInfo.InvariantCulture), badge.Count!.Text);
     }
 
     [Fact]

@@ -32,6 +32,10 @@ public class LoadingAndSettingsRenderTests
         var version = headless.Runtime.FindObjectOfType<ProjectVersionIndicator>()!.GetComponent<Label>()!;
         Assert.Equal("ver:" + ApplicationVersion.Text, version.Text);
 
+        // The match search's background in its Christmas dress, not the start-up one of the month.
+        Assert.Equal(GameLoadingScreenSet.BackgroundName + "Christmas", headless.Runtime.FindObjectOfType<GameLoadingScreenSet>()!.BackgroundImage!.Sprite?.Name);
+        Assert.Null(headless.Runtime.FindObjectOfType<LoadingScreenSet>()!.BackgroundImage);
+
         // The Christmas sky of the background, not the dark fallback, above the logo.
         var sky = RenderProcess.Pixel(image, TestScenes.Width / 2, TestScenes.Height - 4);
         Assert.True(sky.B > 0.3f && sky.B > sky.R, $"the holiday background is not drawn: {sky}");

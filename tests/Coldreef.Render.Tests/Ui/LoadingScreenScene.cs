@@ -8,7 +8,7 @@ namespace Coldreef.Render.Tests.Ui;
 
 /// <summary>
 /// The battle loading screen as the client builds it, on a day the saved holiday events say Christmas runs,
-/// switched to its game-loading panel for a battle on the clear-sky map: the holiday background and logo,
+/// switched to its game-loading panel for a battle on the clear-sky map: the match search background and logo of the holiday,
 /// the map's picture in its holiday dress, the hint box with its picture, the ready line and the version labels.
 /// </summary>
 public static class LoadingScreenScene

@@ -186,6 +186,8 @@ internal static class GamePanelLayout
         HudLayout.Box(rudder, new Vector2(0.5f), new Vector2(120f, -100f), new Vector2(230f, 110f));
         var right = HoldButton(rudder, "Right", new Vector2(58f, 0f), new Vector2(110f, 100f), "►");
         var left = HoldButton(rudder, "Left", new Vector2(-58f, 0f), new Vector2(110f, 100f), "◄");
+        TurnArrowMark(right);
+        TurnArrowMark(left);
         var rudderAxis = rudder.AddComponent<RudderAxis>();
         rudderAxis.PositiveButton = right.GetComponent<NavigationButton>();
         rudderAxis.NegativeButton = left.GetComponent<NavigationButton>();
@@ -203,6 +205,17 @@ internal static class GamePanelLayout
         button.AddComponent<NavigationButton>();
         HudLayout.Label(button, "Glyph", Vector2.Zero, size, 40f, HudLayout.Text, glyph);
         return button;
+    }
+
+    /// <summary>A bar under the rudder button's glyph, lit while the button is held.</summary>
+    private static void TurnArrowMark(SceneObject button)
+    {
+        var mark = HudLayout.Child(button, "TurnArrow");
+        HudLayout.Box(mark, new Vector2(0.5f), new Vector2(0f, -36f), new Vector2(60f, 8f));
+        HudLayout.Image(mark, HudLayout.Dim);
+        var arrow = mark.AddComponent<Game.TurnArrow>();
+        arrow.NormalColor = HudLayout.Dim;
+        arrow.PressedColor = HudLayout.Local;
     }
 
     private static void Arrows(SceneObject button, bool positive, int count)
@@ -445,5 +458,14 @@ internal static class GamePanelLayout
         HudLayout.Image(holder, HudLayout.Panel);
         HudLayout.Caption(holder, "Caption", new Vector2(0f, 16f), new Vector2(250f, 28f), 20f, HudLayout.Dim, "Game/Hud/RewardQuality");
         HudLayout.Label(holder, "Value", new Vector2(0f, -14f), new Vector2(250f, 32f), 26f, HudLayout.Local, "0 / 100").SceneObject.AddComponent<BattleRewardQualityWidget>();
+
+        // Beside it the league score the rating battle would give now. Its widget hides the box in any other
+        // battle; built hidden there, it does not show before the widget knows the battle.
+        var league = HudLayout.Child(panel, "LeagueScore");
+        HudLayout.Box(league, new Vector2(0f, 1f), new Vector2(350f, -50f), new Vector2(130f, 70f));
+        HudLayout.Image(league, HudLayout.Panel);
+        HudLayout.Caption(league, "Caption", new Vector2(0f, 16f), new Vector2(124f, 28f), 18f, HudLayout.Dim, "Game/Hud/LeagueScore");
+        HudLayout.Label(league, "Value", new Vector2(0f, -14f), new Vector2(124f, 32f), 26f, HudLayout.Local, "0").SceneObject.AddComponent<BattleLeagueScoreWidget>();
+        league.SetActive(App.ApplicationManager.BattleType == GlobalMapUI.BattleType.RatingBattle);
     }
 }

@@ -44,6 +44,41 @@ public sealed class BattleHudTests
         Assert.True(panel.AchievementsCaption!.ActiveSelf);
     }
 
+    /// <summary>The league score box beside the reward quality stands only in a rating battle.</summary>
+    [Theory]
+    [InlineData(GlobalMapUI.BattleType.RatingBattle, true)]
+    [InlineData(GlobalMapUI.BattleType.RandomBattle_easy, false)]
+    public void The_league_score_shows_beside_the_reward_quality_only_in_a_rating_battle(GlobalMapUI.BattleType type, bool shown)
+    {
+        using var battle = new BattleRig(battleType: type);
+        battle.Rig.Update(d =>
+        {
+            d.LeagueDefs = [new VarnokLib.SharedLogic.Defs.LeagueDef { Id = 1, Name = "steel" }];
+            d.LeagueBattleScoreDefs =
+            [
+                new VarnokLib.SharedLogic.Defs.LeagueBattleScoreDef { LeagueName = "steel", ChangeScoreReason = VarnokLib.SharedLogic.Defs.ChangeScoreReason.BattleResult, RewardQualityRaw = 0, Score = 7 },
+                new VarnokLib.SharedLogic.Defs.LeagueBattleScoreDef { LeagueName = "steel", ChangeScoreReason = VarnokLib.SharedLogic.Defs.ChangeScoreReason.BattleResult, RewardQualityRaw = 100_000, Score = 40 },
+            ];
+        });
+        // A placed player, as the start-up leaves one; the module takes the tables when made.
+        battle.Rig.UseEngine((nameof(VarnokLib.SharedLogic.Modules.LeagueModule), VarnokLib.UniversalSerializer.Serializer.Serialize(new VarnokLib.SharedLogic.Modules.LeagueModuleState { CurrentLeagueId = 1 })));
+        // The widget waits for a signed-in backend.
+        OrvaneDI.ContainerHolder.Container.RegisterInstance<Coldreef.Client.App.IGameBackend>(new Coldreef.Client.Tests.SceneFlow.Support.FakeBackend());
+        battle.SpawnLocalShip();
+        battle.Deliver(new ServerMessage { StartGame = new StartGame() });
+        battle.Ui.SetCurrentPanel(GameManager.GamePanelName, null, null, false);
+        battle.Run(1.5);
+
+        var widget = GameRuntime.Current.FindObjectsOfType<BattleLeagueScoreWidget>(includeInactive: true).Single();
+        Assert.Equal("LeagueScore", widget.Transform.Parent!.SceneObject.Name);
+        Assert.Equal(shown, widget.Transform.Parent.SceneObject.ActiveSelf);
+        if (shown)
+        {
+            // No damage yet: the lowest row's score.
+            Assert.Equal("7", widget.GetComponent<Label>()!.Text);
+        }
+    }
+
     [Fact]
     public void A_battle_without_achievements_shows_no_achievements_heading()
     {

@@ -45,21 +45,31 @@ public sealed class ShipControlsTests
     }
 
     [Fact]
-    public void Both_rudder_keys_give_a_straight_rudder_and_releasing_one_turns_the_other_way()
+    public void Both_rudder_keys_give_a_straight_rudder_and_releasing_one_turns_the_other_way_each_held_button_lighting_its_arrow()
     {
         using var battle = Started(out var ship, out var keys);
+        var arrows = Coldreef.Platform.Runtime.GameRuntime.Current.FindObjectsOfType<Coldreef.Client.Battle.Hud.Game.TurnArrow>()
+            .ToDictionary(a => a.Transform.Parent!.SceneObject.Name, a => a.GetComponent<Coldreef.Platform.Ui.Image>()!);
+        Assert.Equal(["Left", "Right"], arrows.Keys.Order());
+        (bool Right, bool Left) Lit() => (arrows["Right"].Color == Coldreef.Client.Battle.Hud.HudLayout.Local, arrows["Left"].Color == Coldreef.Client.Battle.Hud.HudLayout.Local);
+        Assert.Equal((false, false), Lit());
+
         keys.Held.Add(Key.D);
         battle.Frame();
         Assert.Equal(1f, ship.Rudder);
+        Assert.Equal((true, false), Lit());
         keys.Held.Add(Key.A);
         battle.Frame();
         Assert.Equal(0f, ship.Rudder);
+        Assert.Equal((true, true), Lit());
         keys.Held.Remove(Key.D);
         battle.Frame();
         Assert.Equal(-1f, ship.Rudder);
+        Assert.Equal((false, true), Lit());
         keys.Held.Clear();
         battle.Frame();
         Assert.Equal(0f, ship.Rudder);
+        Assert.Equal((false, false), Lit());
     }
 
     [Theory]

@@ -25,7 +25,7 @@ internal sealed class BattleRig : IDisposable
     public static readonly Guid Local = new("00000000-0000-0000-0000-0000000000a1");
     public static readonly Guid Bot = new("00000000-0000-0000-0000-0000000000b2");
 
-    public BattleRig(int localShips = 1, bool testDrive = false, int bots = 1)
+    public BattleRig(int localShips = 1, bool testDrive = false, int bots = 1, BattleType battleType = BattleType.None)
     {
         Rig = new ClientRig();
         Rig.Update(d => d.RewardSettingsDefs.Add(new RewardSettingsDef { Id = "RewardSettings", WinPercent = 50, MaxDamagePercent = 30, AchivmentMaxQuality = 20 }));
@@ -64,7 +64,7 @@ internal sealed class BattleRig : IDisposable
 
         FilledMatchData.MatchData = Match;
         ApplicationManager.StateLoading = true;
-        ApplicationManager.BattleType = BattleType.None;
+        ApplicationManager.BattleType = battleType;
 
         Network = new SceneObject("NetworkManager").AddComponent<NetworkManager>();
         Network.MatchData = Match;

@@ -14,6 +14,7 @@ public static partial class UpgradeTemplates
     public const string CaptainButtonName = "CaptainSkillsButton";
     public const string SkillNodeTemplate = "Prefabs/UI/MainMenu/Captain/SkillNode";
     public const string CaptainButtonKey = "MainMenu/CaptainSkillsPanel/Open";
+    public const string CaptainBadgePath = "Menu/Captain/Perks/";
     public const string CaptainTitleKey = "MainMenu/CaptainSkillsPanel/Title";
     public const string SkillPointsKey = "MainMenu/CaptainSkillsPanel/SkillPoints";
     public const string ResetSkillsKey = "MainMenu/CaptainSkillsPanel/ResetSkills";
@@ -47,8 +48,12 @@ public static partial class UpgradeTemplates
         UiLayout.Box(button.SceneObject, new Vector2(0f, 1f), new Vector2(165f, -420f), new Vector2(250f, 90f));
         Localize(Caption(button), CaptainButtonKey);
         button.SceneObject.AddComponent<ChangePanelButton>().Panel = CaptainPanelName;
-        UiLayout.Badge(button.SceneObject, Vector2.One, new Vector2(-8f, -8f), "Menu/Captain/Perks/");
+        CaptainBadge(button.SceneObject);
     }
+
+    /// <summary>The captain button's badge: shown while a skill can take a level, counting the unspent skill points.</summary>
+    public static Tools.UI.SPBadgeWidget CaptainBadge(SceneObject button) =>
+        UiLayout.Badge<Tools.UI.SPBadgeWidget>(button, Vector2.One, new Vector2(-8f, -8f), CaptainBadgePath);
 
     public static SceneObject CreateCaptainPanel(Transform parent)
     {
