@@ -26,12 +26,27 @@ public sealed class PortTeaserTests
             Assert.Equal("offer_starter", window.Parameters!.OrderPack!.PackId);
             Assert.NotEmpty(GameRig.ShownTexts(window.ProductView!.SceneObject));
             Assert.Matches(@"^\d\d:\d\d:\d\d$", window.Timer!.Text);
+            var windowLeft = Seconds(window.Timer.Text!);
             rig.Click(window.HeadCloseButton!);
             rig.PumpUntil(() => !window.IsVisible, "the pack window to close", 10);
+
+            // The shop's offers tab counts down to the same end as the pack's window: one pack, one end time.
+            var shop = rig.OpenShopFromPort();
+            var tab = (Menu.UI.Panels.NewShop.PackAndOffersContent)shop.PackAndOffersContent!;
+            Assert.Equal("offer_starter", tab.CurrentPackId);
+            var tabLeft = Seconds(tab._Timer!.Text!);
+            Assert.InRange(windowLeft - tabLeft, 0, 120);
+            Assert.InRange(tabLeft, 0, (28 * 60 * 60) + 60);
         }
         finally
         {
             Environment.SetEnvironmentVariable("COLDREEF_STORE_KEY", had);
         }
+    }
+
+    private static int Seconds(string countdown)
+    {
+        var parts = countdown.Split(':').Select(int.Parse).ToArray();
+        return (parts[0] * 3600) + (parts[1] * 60) + parts[2];
     }
 }

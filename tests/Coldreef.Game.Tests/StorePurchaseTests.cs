@@ -65,4 +65,42 @@ public sealed class StorePurchaseTests
             Environment.SetEnvironmentVariable("COLDREEF_STORE_KEY", had);
         }
     }
+
+    [Fact]
+    public async Task Without_a_store_key_a_purchase_tells_the_player_purchases_are_not_available_and_the_game_goes_on()
+    {
+        var had = Environment.GetEnvironmentVariable("COLDREEF_STORE_KEY");
+        Environment.SetEnvironmentVariable("COLDREEF_STORE_KEY", null);
+        try
+        {
+            await using var rig = await GameRig.StartAsync(prepare: GameRig.AcceptedTerms);
+            rig.WaitForPort();
+            rig.WaitForConfirmedState();
+            var hard = global::Backend.CurrencyModule!.Hard;
+            var notice = Tools.Localization.LocalizedString.GetValue(IAPManager.PurchasesUnavailableKey);
+            var shop = rig.OpenShopFromPort();
+            var tab = (Menu.UI.Panels.NewShop.PackAndOffersContent)shop.PackAndOffersContent!;
+
+            // Twice: the closed store leaves no purchase hanging that would refuse the next one.
+            for (var attempt = 0; attempt < 2; attempt++)
+            {
+                NotificationsCenter.NotificationCenterHost.ClearQueue();
+                rig.ClickWhenReachable(tab._BuyButton!.Button!, "the starter pack's buy button");
+                rig.PumpUntil(() => NotificationsCenter.NotificationCenterHost.Queued.Concat((rig.Find<NotificationsCenter.NotificationCenterHost>()?.OnScreen ?? [])
+                    .OfType<NotificationsCenter.TextNotificationWidget>().Select(w => w._TextNotificationData))
+                    .OfType<NotificationsCenter.TextNotificationData>().Any(n => n.LocalizationKey == IAPManager.PurchasesUnavailableKey), "the purchases-unavailable notice", 10);
+                rig.Settle(30);
+                Assert.False(rig.Find<LocalStoreWindow>() is { IsVisible: true }, "no store window for a closed store");
+                Assert.False(rig.Find<Coldreef.Client.Ui.NotificationBackendWindow>() is { IsVisible: true }, "no server-error dialog");
+                Assert.True(shop.IsVisible);
+            }
+
+            Assert.False(string.IsNullOrEmpty(notice));
+            Assert.Equal(hard, global::Backend.CurrencyModule!.Hard);
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable("COLDREEF_STORE_KEY", had);
+        }
+    }
 }

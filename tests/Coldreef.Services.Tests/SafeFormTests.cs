@@ -174,6 +174,23 @@ public class SafeFormTests
         Assert.Contains(backend.Log, line => line.Contains("The store is a local stand-in", StringComparison.Ordinal));
     }
 
+    [Fact]
+    public async Task A_closed_store_answers_an_order_without_a_transaction_and_records_none()
+    {
+        await using var backend = await TestBackend.StartAsync(s => s.StoreKey = null);
+        using var probe = new BackendProbe(backend.ApiUrl);
+        var buyer = await Players.LoginAsync(backend, probe);
+
+        var answer = await buyer.CallAsync("ExtensionModuleRequest", h => h.ExtensionModuleRequest =
+            new ExtensionModuleRequest { ModuleType = BackendQueries.StoreModule, Request = Wire.Write(FixtureDefinitions.PremiumProduct) });
+
+        // An OK the client reads as "purchases are not available", not an error code that stops the game.
+        Assert.Equal(ResponseCode.OK, answer.Response!.ResponseCode);
+        var order = answer.Read<OrvanePurchaseReceipt>();
+        Assert.Null(order.TransactionID);
+        Assert.Null(order.Payload);
+    }
+
     private static bool Screened(ProbeAnswer answer, string why) =>
         answer.Response!.ResponseCode == ResponseCode.UNSUPPORTED_COMMANDS && (answer.Response.ServerStackTrace?.Contains(why, StringComparison.Ordinal) ?? false);
 }

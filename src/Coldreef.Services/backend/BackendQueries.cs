@@ -394,7 +394,8 @@ public sealed class BackendQueries
             return Wrong("no such product");
         }
 
-        return _receipts.Order(Me(call), argument) is { } order ? Answer(order) : Wrong("the store is closed");
+        // A closed store is no failed call: an order without a transaction id tells the client that purchases are not available.
+        return Answer(_receipts.Order(Me(call), argument) ?? new OrvanePurchaseReceipt { Store = StoreReceipts.StoreName });
     }
 
     /// <summary>The season boards the client names ("LeagueSeason_1", and its iOS twin) are the league board.</summary>

@@ -87,6 +87,24 @@ public sealed class IAPManagerTests : IDisposable
         Assert.Empty(_manager.Pending);
     }
 
+    [Theory]
+    [InlineData(StorePurchaseFailure.PurchasingUnavailable, IAPManager.PurchasesUnavailableKey)]
+    [InlineData(StorePurchaseFailure.PaymentDeclined, IAPManager.PurchaseFailedKey)]
+    [InlineData(StorePurchaseFailure.UserCancelled, null)]
+    public void A_failed_purchase_tells_a_closed_store_apart_from_a_failed_payment_and_leaves_the_next_purchase_free(StorePurchaseFailure reason, string? notice)
+    {
+        _store.List(Pack);
+        _manager.InitiatePurchase(Pack, PurchaseType.HardCurrency, "HardShop");
+
+        _store.Fail(reason);
+
+        Assert.Equal(notice is null ? Array.Empty<string>() : new[] { notice }, _shop.Menu.Notices.Shown);
+        Assert.Equal(0, _shop.Currency.Hard);
+        _store.Asked.Clear();
+        _manager.InitiatePurchase(Pack, PurchaseType.HardCurrency, "HardShop");
+        Assert.Equal(new[] { Pack }, _store.Asked);
+    }
+
     [Fact]
     public void An_unanswered_purchase_times_out_but_never_while_the_store_window_waits_for_the_player()
     {

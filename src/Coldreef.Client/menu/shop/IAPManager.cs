@@ -27,6 +27,7 @@ public sealed class IAPManager : Behaviour, IIAPManager, IStoreInitialization, I
     public const string LastPurchaseCartKey = "LastPurchaseCart";
     public const float PurchaseTimeoutSeconds = 30f;
     public const string PurchaseFailedKey = "Notifications/StorePurchaseFailed";
+    public const string PurchasesUnavailableKey = "Notifications/StorePurchasesUnavailable";
     public const string PurchaseDoneKey = "Notifications/StorePurchaseDone";
     private const float ConfirmationCheckSeconds = 0.5f;
 
@@ -246,13 +247,17 @@ public sealed class IAPManager : Behaviour, IIAPManager, IStoreInitialization, I
         _PurchasingStoreId = null;
         if (reason != StorePurchaseFailure.UserCancelled)
         {
-            MenuBackend.Optional<IMenuNotices>()?.AddTextNotification(PurchaseFailedKey, false);
+            MenuBackend.Optional<IMenuNotices>()?.AddTextNotification(FailureNotice(reason), false);
         }
 
         Analytics?.OnStorePurchaseFailed(reason.ToString());
 
         OnPurchaseComplete(false, GetProductId(product));
     }
+
+    /// <summary>A store that takes no orders is told apart from a purchase that went wrong: nothing to retry.</summary>
+    public static string FailureNotice(StorePurchaseFailure reason) =>
+        reason == StorePurchaseFailure.PurchasingUnavailable ? PurchasesUnavailableKey : PurchaseFailedKey;
 
     protected override void Update()
     {

@@ -126,13 +126,7 @@ public abstract class OfferTwoShopProductsWindow : PurchaseWindow
             return;
         }
 
-        var left = parameters.EndTime - global::Menu.OfferPacks.OfferController.UtcNow();
-        if (left < TimeSpan.Zero)
-        {
-            left = TimeSpan.Zero;
-        }
-
-        ShowTimeText(string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0:D2}:{1:D2}:{2:D2}", left.Hours, left.Minutes, left.Seconds));
+        ShowTimeText(PackWindow.CountdownText(parameters.EndTime - global::Menu.OfferPacks.OfferController.UtcNow()));
     }
 
     protected static void SetText(Label? label, string text)

@@ -20,7 +20,6 @@ public sealed class PackAndOffersContent : ShopContentView
 {
     public const int ShowOfferCountMax = 3;
     public const string ShowOfferCountKey = "ShowOfferCountKey";
-    public const long PackCountdownTicks = 864000000000 + 144000000000;
 
     public OfferProductView? _ProductView;
     public BuyButtonNode? _BuyButton;
@@ -90,13 +89,7 @@ public sealed class PackAndOffersContent : ShopContentView
 
     protected override void Update()
     {
-        var left = _endsAt - OfferController.UtcNow();
-        if (left < TimeSpan.Zero)
-        {
-            left = TimeSpan.Zero;
-        }
-
-        var text = string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0:D2}:{1:D2}:{2:D2}", left.Hours, left.Minutes, left.Seconds);
+        var text = PackWindow.CountdownText(_endsAt - OfferController.UtcNow());
         if (_Timer is not null && _Timer.Text != text)
         {
             _Timer.Text = text;
@@ -129,7 +122,7 @@ public sealed class PackAndOffersContent : ShopContentView
 
     private void ShowPack()
     {
-        _endsAt = OfferController.UtcNow().AddTicks(PackCountdownTicks);
+        _endsAt = PackWindow.EndsAt(OfferController.UtcNow());
         if (PackShopConfig.GetCurrentPack() is not { } pack || pack.PackId == CurrentPackId)
         {
             return;

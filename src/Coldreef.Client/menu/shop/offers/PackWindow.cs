@@ -11,7 +11,24 @@ public sealed class PackWindow : StoreProductWindow
 
     protected override DateTime? EndTime => _Parametrs?.EndTime;
 
-    protected override DateTime Now => global::Menu.OfferPacks.OfferController.UtcNow().ToLocalTime();
+    protected override DateTime Now => global::Menu.OfferPacks.OfferController.UtcNow();
+
+    /// <summary>When the starter pack on show ends, as a UTC instant: 04:00 local time of the day after <paramref name="utcNow"/>'s local day.
+    /// The pack's window and the shop's offers tab both count down to it, so one pack never shows two end times.</summary>
+    public static DateTime EndsAt(DateTime utcNow) =>
+        DateTime.SpecifyKind(utcNow, DateTimeKind.Utc).ToLocalTime().Date
+            .AddTicks(WindowsIntializers.TicksPerDay + WindowsIntializers.PackEndHourTicks).ToUniversalTime();
+
+    /// <summary>The time left as hours, minutes and seconds; the hours run past 24 (a pack lasts up to 28 hours).</summary>
+    public static string CountdownText(TimeSpan left)
+    {
+        if (left < TimeSpan.Zero)
+        {
+            left = TimeSpan.Zero;
+        }
+
+        return string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0:D2}:{1:D2}:{2:D2}", (long)left.TotalHours, left.Minutes, left.Seconds);
+    }
 
     protected override Action? PurchaseCompleteAction => _Parametrs?.ActionPurchaseComplete;
 

@@ -85,13 +85,7 @@ public abstract class StoreProductWindow : PurchaseWindow
             return;
         }
 
-        var left = end - Now;
-        if (left < TimeSpan.Zero)
-        {
-            left = TimeSpan.Zero;
-        }
-
-        var text = string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0:D2}:{1:D2}:{2:D2}", left.Hours, left.Minutes, left.Seconds);
+        var text = PackWindow.CountdownText(end - Now);
         if (Timer.Text != text)
         {
             Timer.Text = text;

@@ -74,11 +74,10 @@ public static partial class WindowsIntializers
         }
 
         var product = PackWindow.ProductOf(pack.PackId);
-        var today = global::Menu.OfferPacks.OfferController.UtcNow().ToLocalTime().Date;
         window.Show(new PackWindow.PackWindowInit
         {
             OrderPack = pack,
-            EndTime = today.AddTicks(TicksPerDay + PackEndHourTicks),
+            EndTime = PackWindow.EndsAt(global::Menu.OfferPacks.OfferController.UtcNow()),
             HeadCloseButtonAction = actionAfterCancel,
             DiscardButtonAction = actionAfterCancel,
             ApplyButtonAction = () => PurchaseManager.PurchaseOfferPack(product, cartType),
