@@ -3,6 +3,7 @@ using Coldreef.Client.Battle;
 using Coldreef.Client.Battle.Abilities.Ai;
 using Coldreef.Client.Menu;
 using Coldreef.Services.Rooms;
+using Coldreef.Platform.Runtime;
 using OrvaneDI;
 using Xunit.Abstractions;
 
@@ -130,7 +131,7 @@ public sealed class FrameAllocationTests(ITestOutputHelper output)
     /// bot's thinking allocates 0 B; both ships are mended between the measured runs so that
     /// neither sinks inside one.
     /// </summary>
-    [Fact(Skip = "Fights still allocate on a rare hit frame (issue 55, open): most runs now have none, but now and then a frame of 48 B (two hits' worth of something not yet found) and, in some battles, a burst of a few KB over ten frames fall into the measured runs")]
+    [Fact]
     public async Task In_a_matchmade_fight_with_shells_landing_the_game_allocates_nothing_on_the_main_thread()
     {
         LocalServices.GeneralRules = BattleRules.General with { Countdown = TimeSpan.FromSeconds(2), BattleLength = TimeSpan.FromMinutes(10) };
@@ -168,6 +169,8 @@ public sealed class FrameAllocationTests(ITestOutputHelper output)
             {
                 rig.PumpUntil(() => hits > 3, "the first shells to land", 120);
                 var allocating = new List<string>();
+                var allocatingFrames = new List<int>();
+                var probe = new AllocationProbe();
                 var measuredHits = 0;
                 for (var run = 0; run < 6; run++)
                 {
@@ -175,18 +178,24 @@ public sealed class FrameAllocationTests(ITestOutputHelper output)
                     Mend(mine);
                     rig.Settle(60);
                     var before = hits;
+                    var first = rig.Host.Runtime.Time.FrameCount;
+                    rig.Host.Runtime.Probe = run > 0 ? probe : null;
                     var frames = MeasureGameFrames(rig, 120, out _);
+                    rig.Host.Runtime.Probe = null;
                     measuredHits += hits - before;
                     Assert.False(victim.Dead || mine.Dead, "a ship sank inside a measured run");
                     if (run > 0)
                     {
-                        allocating.AddRange(frames.Select((bytes, frame) => (Frame: frame, Bytes: bytes)).Where(f => f.Bytes > 0).Select(f => $"run {run} frame {f.Frame}: {f.Bytes} B"));
+                        var found = frames.Select((bytes, frame) => (Frame: frame, Bytes: bytes)).Where(f => f.Bytes > 0).ToList();
+                        allocating.AddRange(found.Select(f => $"run {run} frame {f.Frame}: {f.Bytes} B"));
+                        allocatingFrames.AddRange(found.Select(f => first + f.Frame));
                     }
                 }
 
                 output.WriteLine($"{measuredHits} hits landed in the measured frames");
                 Assert.True(measuredHits > 5, "too few shells landed in the measured frames: " + measuredHits);
-                Assert.True(allocating.Count == 0, "Fight frames allocate: " + string.Join(", ", allocating.Take(40)));
+                Assert.True(allocating.Count == 0, "Fight frames allocate: " + string.Join(", ", allocating.Take(40))
+                    + "\n" + string.Join("\n", Charged(probe, allocatingFrames).Take(60)));
             }
             finally
             {
@@ -212,11 +221,13 @@ public sealed class FrameAllocationTests(ITestOutputHelper output)
 
     /// <summary>
     /// The bytes the game allocates on the main thread in each of <paramref name="frames"/> frames,
-    /// less what the physics library's step allocated in them (<paramref name="library"/> in all).
+    /// less what the physics library's step allocated in them (<paramref name="library"/> in all)
+    /// and what the runtime's allocation probe kept, when one is on.
     /// </summary>
     public static long[] MeasureGameFrames(GameRig rig, int frames, out long library, Action? beforeEach = null)
     {
         var world = Coldreef.Platform.Physics.PhysicsSystem.Current.World;
+        var probe = rig.Host.Runtime.Probe;
         var bytes = new long[frames];
         library = 0;
         for (var i = 0; i < frames; i++)
@@ -224,13 +235,21 @@ public sealed class FrameAllocationTests(ITestOutputHelper output)
             beforeEach?.Invoke();
             var before = GC.GetAllocatedBytesForCurrentThread();
             var libraryBefore = world.LibraryStepBytes;
+            var probeBefore = probe?.OwnBytes ?? 0;
             rig.Host.Step();
             var stepped = world.LibraryStepBytes - libraryBefore;
-            bytes[i] = GC.GetAllocatedBytesForCurrentThread() - before - stepped;
+            bytes[i] = GC.GetAllocatedBytesForCurrentThread() - before - stepped - ((probe?.OwnBytes ?? 0) - probeBefore);
             library += stepped;
         }
 
         return bytes;
+    }
+
+    /// <summary>What the probe charged in the frames that allocated, the physics library's own step left out.</summary>
+    private static IEnumerable<string> Charged(AllocationProbe probe, IEnumerable<int> frames)
+    {
+        var allocating = frames.ToHashSet();
+        return probe.Charges.Where(c => allocating.Contains(c.Frame) && c.Who is not Coldreef.Platform.Physics.PhysicsWorld).Select(c => c.ToString());
     }
 
     private static void AssertNoneAllocate(long[] frames, string what)
