@@ -114,7 +114,7 @@ public sealed class FrameAllocationTests(ITestOutputHelper output)
 
             WaitForQuietMinute(rig);
             var frames = MeasureGameFrames(rig, Frames, out var library);
-            output.WriteLine($"The physics library's step allocated {library} B over {Frames} frames");
+            output.WriteLine($"The physics and network libraries allocated {library} B over {Frames} frames");
             AssertNoneAllocate(frames, "Battle frames allocate");
         }
         finally
@@ -221,12 +221,15 @@ public sealed class FrameAllocationTests(ITestOutputHelper output)
 
     /// <summary>
     /// The bytes the game allocates on the main thread in each of <paramref name="frames"/> frames,
-    /// less what the physics library's step allocated in them (<paramref name="library"/> in all)
-    /// and what the runtime's allocation probe kept, when one is on.
+    /// less what the libraries allocated in them (<paramref name="library"/> in all: the physics
+    /// library's step, the network library's sends) and what the runtime's allocation probe kept,
+    /// when one is on.
     /// </summary>
     public static long[] MeasureGameFrames(GameRig rig, int frames, out long library, Action? beforeEach = null)
     {
         var world = Coldreef.Platform.Physics.PhysicsSystem.Current.World;
+        var room = Coldreef.Client.Net.NetworkManager.Instance?.Client;
+        long Library() => world.LibraryStepBytes + (room?.LibrarySendBytes ?? 0);
         var probe = rig.Host.Runtime.Probe;
         var bytes = new long[frames];
         library = 0;
@@ -234,22 +237,22 @@ public sealed class FrameAllocationTests(ITestOutputHelper output)
         {
             beforeEach?.Invoke();
             var before = GC.GetAllocatedBytesForCurrentThread();
-            var libraryBefore = world.LibraryStepBytes;
+            var libraryBefore = Library();
             var probeBefore = probe?.OwnBytes ?? 0;
             rig.Host.Step();
-            var stepped = world.LibraryStepBytes - libraryBefore;
-            bytes[i] = GC.GetAllocatedBytesForCurrentThread() - before - stepped - ((probe?.OwnBytes ?? 0) - probeBefore);
-            library += stepped;
+            var libraries = Library() - libraryBefore;
+            bytes[i] = GC.GetAllocatedBytesForCurrentThread() - before - libraries - ((probe?.OwnBytes ?? 0) - probeBefore);
+            library += libraries;
         }
 
         return bytes;
     }
 
-    /// <summary>What the probe charged in the frames that allocated, the physics library's own step left out.</summary>
+    /// <summary>What the probe charged in the frames that allocated, the libraries' own work left out.</summary>
     private static IEnumerable<string> Charged(AllocationProbe probe, IEnumerable<int> frames)
     {
         var allocating = frames.ToHashSet();
-        return probe.Charges.Where(c => allocating.Contains(c.Frame) && c.Who is not Coldreef.Platform.Physics.PhysicsWorld).Select(c => c.ToString());
+        return probe.Charges.Where(c => allocating.Contains(c.Frame) && c.Who is not (Coldreef.Platform.Physics.PhysicsWorld or LiteNetLib.NetPeer)).Select(c => c.ToString());
     }
 
     private static void AssertNoneAllocate(long[] frames, string what)

@@ -95,7 +95,7 @@ public sealed class AllocationProbe
         return text.ToString();
     }
 
-    /// <summary>One scope's bytes: <see cref="Detail"/> is the routine's iterator or the hand-off's delegate.</summary>
+    /// <summary>One scope's bytes: <see cref="Detail"/> is the routine's iterator, the hand-off's delegate or a name.</summary>
     public readonly record struct Charge(int Frame, object? Who, string Hook, object? Detail, long Bytes)
     {
         public override string ToString()
@@ -104,6 +104,7 @@ public sealed class AllocationProbe
             var detail = Detail switch
             {
                 null => "",
+                string text => $" ({text})",
                 Delegate d => $" ({d.Method.DeclaringType?.FullName}.{d.Method.Name})",
                 _ => $" ({Detail.GetType().FullName})",
             };
