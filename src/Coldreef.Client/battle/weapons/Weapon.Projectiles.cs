@@ -29,22 +29,22 @@ public abstract partial class Weapon
         var salvos = Math.Max(Math.Max(1, ClipSize), (int)MathF.Ceiling(first.LifeTime / recharge));
         var inFlight = Math.Min(MaxPrewarmedProjectiles, Math.Max(1, this is PrimaryWeapon primary ? primary.ShotsPerFire : 1) * salvos);
         pool.Prewarm(inFlight);
+        // A salvo's first shell (a laser's ray) shows its hit, on a ship or in the water, and the hit
+        // plays on after the shell is gone: a salvo per recharge over the hit effect's whole life.
+        var kind = DefaultEffectType;
         if (first is BulletProjectile bullet)
         {
             Reserve(bullet.TrailEffectName, inFlight);
-
-            // A salvo's first shell shows its hit, on a ship or in the water, and the hit plays on
-            // after the shell is gone: a salvo per recharge over the hit effect's whole life.
-            var kind = bullet.GetEffectType();
-            if (ShipController.HitEffectName(kind) is { } shipHit)
-            {
-                Reserve(shipHit, HitsAtOnce(shipHit, recharge));
-            }
-
+            kind = bullet.GetEffectType();
             if (Hud.Scenery.WaterPlane.EffectFor(kind) is { } waterHit)
             {
                 Reserve(waterHit, HitsAtOnce(waterHit, recharge));
             }
+        }
+
+        if (ShipController.HitEffectName(kind) is { } shipHit)
+        {
+            Reserve(shipHit, HitsAtOnce(shipHit, recharge));
         }
 
         // The muzzle flash plays once a salvo, as long as its effect lasts.

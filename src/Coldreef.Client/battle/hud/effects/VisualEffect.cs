@@ -106,8 +106,17 @@ public abstract class VisualEffect : Behaviour
         instance.Name = name;
         instance.SetActive(false);
         ParticleSystem.ReserveIn(instance);
+        created.GatherParts();
         Register(created);
         return created;
+    }
+
+    /// <summary>
+    /// Finds the parts the kind plays (its particle systems) once, when the instance is made for the
+    /// pool: an instance kept in reserve then plays for the first time in a fight without gathering.
+    /// </summary>
+    protected virtual void GatherParts()
+    {
     }
 
     /// <summary>
