@@ -43,15 +43,20 @@ public sealed class FrameAllocationTests(ITestOutputHelper output)
         var outside = new List<(int Frame, long Bytes)>();
         var during = 0L;
         var lastRequestFrame = int.MinValue;
+        var probe = new AllocationProbe();
+        var frames = new int[2 * 60 * 60];
+        rig.Host.Runtime.Probe = probe;
         for (var i = 0; i < 2 * 60 * 60; i++)
         {
+            frames[i] = rig.Host.Runtime.Time.FrameCount;
+            var probeBefore = probe.OwnBytes;
             queue.CollectPendingMethods(methods);
             var waiting = queue.PendingCount > 0 || rig.Host.Runtime.MainThread.Pending > 0;
             var ran = rig.Host.Runtime.MainThread.Ran;
             var minutes = PlayerTracking.PlayerTrackController.AllSessionsLenghtMinutes;
             var before = GC.GetAllocatedBytesForCurrentThread();
             rig.Host.Step();
-            var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            var bytes = GC.GetAllocatedBytesForCurrentThread() - before - (probe.OwnBytes - probeBefore);
             queue.CollectPendingMethods(methods);
 
             // A new player's minute of play is counted and reported to analytics once a minute.
@@ -78,9 +83,11 @@ public sealed class FrameAllocationTests(ITestOutputHelper output)
             }
         }
 
+        rig.Host.Runtime.Probe = null;
         output.WriteLine($"{during} B on the frames of the requests {string.Join(", ", methods)}");
         Assert.Equal(PeriodicRequests, methods);
-        Assert.Empty(outside);
+        Assert.True(outside.Count == 0, "Port frames allocate outside the requests: " + string.Join(", ", outside.Take(40).Select(f => $"frame {f.Frame}: {f.Bytes} B"))
+            + "\n" + string.Join("\n", Charged(probe, outside.Select(f => frames[f.Frame])).Take(60)));
     }
 
     /// <summary>The requests the port makes by itself while the player does nothing.</summary>
