@@ -184,7 +184,7 @@ public abstract class VisualEffect : Behaviour
     /// </summary>
     public static float LongestLife(string name)
     {
-        if (GetEffect<VisualEffect>(name) is not { } effect)
+        if (GetEffectResource(name) is null || GetEffect<VisualEffect>(name) is not { } effect)
         {
             return 0f;
         }
