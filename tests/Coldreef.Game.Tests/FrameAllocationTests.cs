@@ -100,8 +100,10 @@ public sealed class FrameAllocationTests(ITestOutputHelper output)
     /// A matchmade 6v6 with bots through the in-process room, the player's ship sailing under the
     /// battle camera and HUD, before the fleets meet: every frame allocates 0 B, the once-a-second
     /// texts (the clock, the live reward quality), the ping and the aim and position syncs included.
-    /// The physics library's own step is named apart: it grows its inner tables when two bodies
-    /// first touch (a few hundred bytes now and then, once some 36 KB), which no game code causes.
+    /// The libraries' own work is named apart: the physics library grows its inner tables when two
+    /// bodies first touch (a few hundred bytes now and then, once some 36 KB), and the network
+    /// library's packet pool gives a kept packet a new buffer when a frame is longer than the one it
+    /// last carried; no game code causes either.
     /// </summary>
     [Fact]
     public async Task In_a_matchmade_battle_before_the_fleets_meet_the_game_allocates_nothing_on_the_main_thread()
@@ -136,7 +138,7 @@ public sealed class FrameAllocationTests(ITestOutputHelper output)
     /// salvo. Once each kind of work has run once (pools filled, first shells, first hits), a frame
     /// with salvos in the air, shells landing on both ships, the server's damage messages and the
     /// bot's thinking allocates 0 B; both ships are mended between the measured runs so that
-    /// neither sinks inside one.
+    /// neither sinks inside one. The runtime's allocation probe names whatever a frame allocated.
     /// </summary>
     [Fact]
     public async Task In_a_matchmade_fight_with_shells_landing_the_game_allocates_nothing_on_the_main_thread()
