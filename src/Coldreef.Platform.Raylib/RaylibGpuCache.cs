@@ -72,6 +72,13 @@ internal sealed unsafe class RaylibGpuCache : IDisposable
         return gpu;
     }
 
+    /// <summary>Releases a target's GPU copy now (a one-off picture need not wait for eviction).</summary>
+    public void Forget(RenderTexture rt)
+    {
+        if (_targets.Remove(rt, out var e))
+            R.Raylib.UnloadRenderTexture(e.Gpu);
+    }
+
     /// <summary>Once per frame: releases copies that were not used recently.</summary>
     public void EndFrame()
     {

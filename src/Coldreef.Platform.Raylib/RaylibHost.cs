@@ -13,7 +13,7 @@ namespace Coldreef.Platform.Raylib;
 /// its render model in order, then the interface pass, and closes everything on dispose. One per
 /// process (a process owns one GL context); main thread only.
 /// </summary>
-public sealed class RaylibHost : IDisposable
+public sealed class RaylibHost : IDisposable, ICameraCapture
 {
     private readonly RaylibRenderer _renderer;
     private readonly RaylibInput _input;
@@ -59,6 +59,7 @@ public sealed class RaylibHost : IDisposable
         _graphics = new RaylibGraphicsDevice(Render.Quality, options.TargetFrameRate);
         _blitter = new RaylibBlitter(_renderer);
         Rendering.Graphics.Blitter = _blitter;
+        CameraCapture.Backend = this;
     }
 
     /// <summary>The window as a graphics device; the game installs it as its screen.</summary>
@@ -138,9 +139,7 @@ public sealed class RaylibHost : IDisposable
         if (!FirstScreenCameraClearsAll(cameras))
             R.Raylib.ClearBackground(R.Color.Black);
         var frame = Render.RenderedFrames;
-        var sun = Render.Sun;
-        var lightDir = sun is null ? -Vector3.UnitY : Vector3.Normalize(sun.Direction);
-        var lightColor = sun is null ? Rendering.Color.Black : sun.Color * sun.Intensity;
+        var (lightDir, lightColor) = SunLight();
         var time = Runtime.Time.Elapsed;
         var scaled = ScaledSceneTarget();
         for (var ci = 0; ci < cameras.Count; ci++)
@@ -151,34 +150,7 @@ public sealed class RaylibHost : IDisposable
             camera.NotifyPreCull();
             if (!camera.IsActiveAndEnabled)
                 continue;
-            var view = camera.WorldToCameraMatrix;
-            var projection = camera.ProjectionMatrix;
-            var target = camera.TargetTexture ?? scaled;
-            var rect = camera.TargetTexture is null && scaled is not null ? Scale(camera.PixelRect, Render.Quality.RenderScale) : camera.PixelRect;
-            camera.NotifyPreRender();
-            var effect = RenderImageOf(camera);
-            var drawTarget = target;
-            var drawRect = rect;
-            if (effect is not null)
-            {
-                _cameraImage.Resize(Math.Max(1, (int)rect.Width), Math.Max(1, (int)rect.Height));
-                drawTarget = _cameraImage;
-                drawRect = new ScreenRect(0, 0, _cameraImage.Width, _cameraImage.Height);
-            }
-            var pass = new CameraPass(view, projection, camera.Transform.Position, drawRect,
-                camera.ClearFlags, camera.BackgroundColor, drawTarget, camera.ClipPlane, camera.InvertCulling,
-                camera.GetCommandBuffers(CameraEvent.BeforeForwardOpaque));
-            CameraMath.FrustumPlanes(view * projection, _planes);
-            _renderer.BeginCamera(pass, Render.Settings, Render.Quality, lightDir, lightColor, time);
-            Submit(camera, frame);
-            _renderer.EndCamera();
-            if (effect is not null)
-            {
-                _blitter.SetCameraTarget(target, rect);
-                effect.OnRenderImage(_cameraImage, null);
-            }
-            camera.NotifyPostRender();
-            _imageEffects.Run(camera, rect, target, _renderer.Cache);
+            DrawCamera(camera, scaled, frame, lightDir, lightColor, time);
         }
         if (scaled is not null)
             _renderer.DrawStretched(scaled, R.Raylib.GetRenderWidth(), R.Raylib.GetRenderHeight());
@@ -191,12 +163,98 @@ public sealed class RaylibHost : IDisposable
         FramesDrawn++;
     }
 
+    private (Vector3 Direction, Rendering.Color Color) SunLight() =>
+        Render.Sun is { } sun ? (Vector3.Normalize(sun.Direction), sun.Color * sun.Intensity) : (-Vector3.UnitY, Rendering.Color.Black);
+
+    /// <summary>One camera's pass into its texture, the scaled scene or the screen, with its image effects.</summary>
+    private void DrawCamera(Camera camera, RenderTexture? scaled, int frame, Vector3 lightDir, Rendering.Color lightColor, float time)
+    {
+        var view = camera.WorldToCameraMatrix;
+        var projection = camera.ProjectionMatrix;
+        var target = camera.TargetTexture ?? scaled;
+        var rect = camera.TargetTexture is null && scaled is not null ? Scale(camera.PixelRect, Render.Quality.RenderScale) : camera.PixelRect;
+        camera.NotifyPreRender();
+        var effect = RenderImageOf(camera);
+        var drawTarget = target;
+        var drawRect = rect;
+        if (effect is not null)
+        {
+            _cameraImage.Resize(Math.Max(1, (int)rect.Width), Math.Max(1, (int)rect.Height));
+            drawTarget = _cameraImage;
+            drawRect = new ScreenRect(0, 0, _cameraImage.Width, _cameraImage.Height);
+        }
+        var pass = new CameraPass(view, projection, camera.Transform.Position, drawRect,
+            camera.ClearFlags, camera.BackgroundColor, drawTarget, camera.ClipPlane, camera.InvertCulling,
+            camera.GetCommandBuffers(CameraEvent.BeforeForwardOpaque));
+        CameraMath.FrustumPlanes(view * projection, _planes);
+        _renderer.BeginCamera(pass, Render.Settings, Render.Quality, lightDir, lightColor, time);
+        Submit(camera, frame);
+        _renderer.EndCamera(camera.TargetTexture is null ? Render.Lines : null);
+        if (effect is not null)
+        {
+            _blitter.SetCameraTarget(target, rect);
+            effect.OnRenderImage(_cameraImage, null);
+        }
+        camera.NotifyPostRender();
+        _imageEffects.Run(camera, rect, target, _renderer.Cache);
+    }
+
+    /// <summary>
+    /// Draws the camera once into its own off-screen target of that size (as if it drew into a
+    /// texture), reads the pixels back and writes them as an 8-bit RGBA PNG. The camera's own
+    /// target is put back after.
+    /// </summary>
+    public string? SavePng(Camera camera, int width, int height, string path)
+    {
+        if (_disposed)
+            return "The window is closed.";
+        if (!camera.IsActiveAndEnabled)
+            return $"The camera '{camera.SceneObject.Name}' is not active.";
+        var capture = new RenderTexture(width, height, hasDepth: true, "Camera capture", RenderTextureFormat.ARGB32);
+        var own = camera.TargetTexture;
+        camera.TargetTexture = capture;
+        try
+        {
+            Runtime.MakeCurrent();
+            var (lightDir, lightColor) = SunLight();
+            camera.NotifyPreCull();
+            DrawCamera(camera, null, Render.RenderedFrames, lightDir, lightColor, Runtime.Time.Elapsed);
+            R.Rlgl.DrawRenderBatchActive();
+            var image = R.Raylib.LoadImageFromTexture(_renderer.Cache.Target(capture).Texture);
+            try
+            {
+                // Render targets hold the bottom row first; image files the top row.
+                R.Raylib.ImageFlipVertical(ref image);
+                R.Raylib.ImageFormat(ref image, R.PixelFormat.UncompressedR8G8B8A8);
+                var dir = Path.GetDirectoryName(Path.GetFullPath(path));
+                if (!string.IsNullOrEmpty(dir))
+                    Directory.CreateDirectory(dir);
+                return R.Raylib.ExportImage(image, path) ? null : $"The picture could not be written to '{path}'.";
+            }
+            finally
+            {
+                R.Raylib.UnloadImage(image);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
+        {
+            return $"The picture could not be written to '{path}': {e.Message}";
+        }
+        finally
+        {
+            camera.TargetTexture = own;
+            _renderer.Cache.Forget(capture);
+        }
+    }
+
     public void Dispose()
     {
         if (_disposed)
             return;
         _disposed = true;
         _ui.Detach();
+        if (ReferenceEquals(CameraCapture.Backend, this))
+            CameraCapture.Backend = null;
         if (ReferenceEquals(Rendering.Graphics.Blitter, _blitter))
             Rendering.Graphics.Blitter = null;
         AudioSystem.Of(Runtime).Mixer.UseDevice(new SilentAudioDevice());

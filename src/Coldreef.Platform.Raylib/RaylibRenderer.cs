@@ -169,7 +169,7 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         R.Rlgl.EnableDepthTest();
     }
 
-    public void EndCamera()
+    public void EndCamera(LineList? lines = null)
     {
         DrawCommandBuffers();
         // Queue first, then program, so uniforms change as rarely as possible; then near to far,
@@ -195,6 +195,8 @@ internal sealed unsafe class RaylibRenderer : IDisposable
             R.Rlgl.EnableDepthMask();
             R.Rlgl.SetBlendMode(R.BlendMode.Alpha);
         }
+        if (lines is { Count: > 0 })
+            DrawLines(lines);
         R.Rlgl.DrawRenderBatchActive();
         R.Rlgl.MatrixMode(R.MatrixMode.Projection);
         R.Rlgl.PopMatrix();
@@ -213,7 +215,20 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         _transparent.Clear();
     }
 
-    /// <summary>Once per frame after all cameras.</summary>
+    /// <summary>The developer lines, in the camera's matrices, hidden where the scene stands in front.</summary>
+    private static void DrawLines(LineList lines)
+    {
+        R.Rlgl.DrawRenderBatchActive();
+        R.Rlgl.SetTexture(0);
+        foreach (ref readonly var line in lines.Segments)
+        {
+            var c = new R.Color(Rendering.Color.ToByte(line.Color.R), Rendering.Color.ToByte(line.Color.G),
+                Rendering.Color.ToByte(line.Color.B), Rendering.Color.ToByte(line.Color.A));
+            R.Raylib.DrawLine3D(line.Start, line.End, c);
+        }
+        R.Rlgl.DrawRenderBatchActive();
+    }
+
     /// <summary>Draws a render texture over the whole screen (the scene drawn at a reduced resolution).</summary>
     public void DrawStretched(RenderTexture scene, int width, int height)
     {

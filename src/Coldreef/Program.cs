@@ -117,11 +117,16 @@ public static class Program
     private static async Task<int> RunSessionAsync(GameRuntime runtime, SystemClock clock, ProgramOptions options, ContentStore content, GameLogFile logFile)
     {
         // A stop asked for by the system quits as the leave dialog does: hooks run, state is saved, services stop.
+        using var guard = new TerminationGuard(() => runtime.MainThread.Post(runtime.Quit), static reason =>
+        {
+            DevLog.Error(reason);
+            Environment.Exit(143);
+        });
         using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, e =>
         {
             e.Cancel = true;
             DevLog.Info("SIGTERM: the game quits");
-            runtime.MainThread.Post(runtime.Quit);
+            guard.Stop();
         });
         Console.CancelKeyPress += (_, e) =>
         {

@@ -29,6 +29,14 @@ public class ShopPictureContentTests
     }
 
     [Fact]
+    public void Each_of_the_four_premium_account_tiles_has_a_drawn_picture()
+    {
+        var sprites = TextureContent.Load(GameContent.Store, Caches.PremiumAccountShopWindow.Path).Items.Cast<Sprite>().ToList();
+        Assert.True(sprites.Count >= 4, $"{Caches.PremiumAccountShopWindow.Path}: {sprites.Count} pictures for the pop-up's four tiles");
+        Assert.All(sprites, s => Assert.True(s.Region.Width > 0 && s.Region.Height > 0, s.Name + " is empty"));
+    }
+
+    [Fact]
     public void Every_item_type_of_the_items_table_has_a_reward_picture()
     {
         var defs = DefinitionsPages.Load(GameContent.Store.AsContentFolder());

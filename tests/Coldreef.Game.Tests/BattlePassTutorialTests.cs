@@ -1,5 +1,6 @@
 using Challenges;
 using Coldreef.Client.Menu;
+using Coldreef.Client.Menu.Profile;
 using Coldreef.Client.Progression.BattlePass;
 using Coldreef.Client.Tutorial;
 using Coldreef.Client.Ui;
@@ -36,6 +37,32 @@ public sealed class BattlePassTutorialTests
         var objects = BattlePassTutorialManager.ObjectContainer!;
         var firstDaily = challenges.DailyChallenges![0].ChallengeId!;
         var firstLong = challenges.LongChallenges![0].ChallengeId!;
+
+        // The hint and the hand are drawn above the port's windows and side menu: they stand aside while those are open.
+        var hints = TextHintManager.Instance!;
+        rig.PumpUntil(() => hints.Widget is { Visible: true }, "the battle-pass button's hint", 20);
+        var hand = GestureHintManager.Instance!;
+        float HintAlpha() => Math.Max(hints.GetComponent<CanvasGroup>()?.Alpha ?? 1f, hand.GetComponent<CanvasGroup>()?.Alpha ?? 1f);
+        rig.Click(rig.Find<EnableRightMenuButton>()!.GetComponent<Button>()!);
+        rig.PumpUntil(() => OpenRightMenu.Instance is { IsOpen: true }, "the side menu", 10);
+        rig.Settle(60);
+        Assert.Equal(0f, HintAlpha());
+        rig.Click(rig.Find<OpenSettingsButton>()!.GetComponent<Button>()!);
+        Tools.GameSettings.SettingsWindow? settings = null;
+        rig.PumpUntil(() => (settings = rig.Find<Tools.GameSettings.SettingsWindow>()) is { IsVisible: true }, "the settings screen", 10);
+        rig.Settle(30);
+        Assert.Equal(0f, HintAlpha());
+        rig.Click(settings!.CloseButton!);
+        rig.PumpUntil(() => settings.IsVisible == false, "the settings screen to close", 10);
+        rig.Settle(30);
+        if (OpenRightMenu.Instance is { IsOpen: true } side)
+        {
+            // The dim beside the menu closes it.
+            rig.Click(side._DisableButton!.GetComponent<Button>()!);
+        }
+
+        rig.PumpUntil(() => hints.GetComponent<CanvasGroup>()!.Alpha == 1f && hand.GetComponent<CanvasGroup>()!.Alpha == 1f, "the hint and the hand back over the port", 10);
+        Assert.True(hints.Widget!.Visible);
 
         // 1: the port's battle-pass button is lifted and pointed at; the back key does nothing meanwhile.
         rig.ClickLifted(objects.GoToBPWidget!, "the battle-pass button");
@@ -112,9 +139,18 @@ public sealed class BattlePassTutorialTests
         rig.SkipBattlePassTutorial = false;
         rig.WaitForPort();
         rig.WaitForConfirmedState();
+        // A compensation granted meanwhile waits for the tutorial's end, then comes in the same port.
+        var captain = global::Backend.SharedLogic!.GetModule<CaptainModule>();
+        var (level, experience) = (captain.Level, captain.Experience);
+        Assert.True(rig.Session.Services.Backend!.Service.GrantCompensation(global::Backend.PlayerID, "coldreef_test_tutorial_gift",
+            [new InventoryItemData { ItemId = "experience", Count = 10 }]));
         await rig.RestartAsync();
         rig.WaitForPort();
         var core = global::Backend.SharedLogic!;
+        var compensations = core.GetModule<CompensationModule>();
+        rig.Settle(120);
+        Assert.True(compensations.IsCompensations, "the compensation was claimed during the tutorial");
+        Assert.False(rig.Find<Coldreef.Client.Progression.Rewards.RewardNotificationWindow>() is { IsVisible: true }, "a notice over the tutorial");
         var challenges = core.GetModule<ChallengeModule>();
         var firstDaily = challenges.DailyChallenges![0].ChallengeId!;
         var firstLong = challenges.LongChallenges![0].ChallengeId!;
@@ -127,6 +163,18 @@ public sealed class BattlePassTutorialTests
         Assert.True(challenges.GetChallengeProgress(firstLong) >= challenges.GetLongChallengeDef(firstLong)!.ChallengeCount);
         Assert.False(EscapeManager.BlockEscapeInput);
         Assert.False(BattlePassTutorialManager.Active);
+
+        // Claimed once the tutorial has ended, in this port: the items are the player's and the notice waits its
+        // turn on the menu's gate (behind the new season's notice, which the battle-pass panel shows).
+        rig.PumpUntil(() => !compensations.IsCompensations, "the compensation's claim after the tutorial", 30);
+        Assert.Contains(MenuBackend.Optional<UIWindowGatesController>()!.MenuLoadedGate.Requests, r => r.ShowCondition == UIWindowGateRequest.DefaultShowWindowCondion);
+
+        // The same level, ten more experience: the profile block shows it without a level-up to refresh it.
+        captain = core.GetModule<CaptainModule>();
+        Assert.Equal((level, experience + 10), (captain.Level, captain.Experience));
+        var profile = ProfileWidget.Instance!;
+        Assert.Equal($"{level}", profile.Level!.Text);
+        Assert.Equal($"{experience + 10}/{captain.CalculateNextLevelExperience(level)}", profile.CurrentExp!.Text);
         rig.WaitForConfirmedState();
         Assert.DoesNotContain(rig.Log, l => l.StartsWith("Error", StringComparison.Ordinal) && l.Contains("ProcessCommandsBatchRequest", StringComparison.Ordinal));
     }

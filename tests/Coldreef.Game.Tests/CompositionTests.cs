@@ -123,6 +123,9 @@ public sealed class CompositionTests
         Assert.NotNull(debug.GetComponentInChildren<Coldreef.Client.DevTools.DebugCeldraPlease>(includeInactive: true));
         Assert.NotNull(debug.GetComponentInChildren<Coldreef.Client.DevTools.TEMPLocalizationDropdown>(includeInactive: true));
         Assert.NotNull(debug.GetComponentInChildren<Coldreef.Client.DevTools.TEMPLoadingPanel>(includeInactive: true));
+        Assert.NotNull(debug.GetComponentInChildren<Coldreef.Client.DevTools.TEMPCeldraPlayerData>(includeInactive: true));
+        Assert.NotNull(debug.GetComponentInChildren<Coldreef.Client.DevTools.TEMPEffectTest>(includeInactive: true));
+        Assert.NotNull(debug.GetComponentInChildren<Coldreef.Client.DevTools.TEMPPingServer>(includeInactive: true)?.Button);
 
         // The rating battles and friends screens, the league leaderboard's client and the windows of both.
         Assert.NotNull(Coldreef.Client.Ui.UIManager.Instance!.GetPanel(Coldreef.Client.Progression.Competition.RatingBattleTemplates.PanelName));
@@ -235,6 +238,8 @@ public sealed class CompositionTests
     [
         Path.Combine("progression", "competition", "library") + Path.DirectorySeparatorChar,
         Path.Combine("devtools", "LibraryScreens.cs"),
+        // The premium-shop example scene asks its own container.
+        Path.Combine("devtools", "example") + Path.DirectorySeparatorChar,
     ];
 
     private static bool InOwnScene(string? ns) => ns is not null && OwnSceneNamespaces.Contains(ns);

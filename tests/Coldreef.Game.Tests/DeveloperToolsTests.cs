@@ -11,7 +11,7 @@ namespace Coldreef.Game.Tests;
 public sealed class DeveloperToolsTests
 {
     [Fact]
-    public async Task The_debug_canvas_stays_hidden_until_a_developer_switches_debug_mode_on_and_its_tools_open_the_library_screens()
+    public async Task The_debug_canvas_stays_hidden_until_a_developer_switches_debug_mode_on_and_its_tools_open_the_library_screens_and_the_test_behaviours()
     {
         var settings = Path.Combine(Path.GetTempPath(), "coldreef-devtools-" + Guid.NewGuid().ToString("N") + ".json");
         var previous = Environment.GetEnvironmentVariable(Coldreef.LocalServices.BackendSettingsVariable);
@@ -89,6 +89,71 @@ public sealed class DeveloperToolsTests
             var requests = rig.Find<LeaderboardApiTest>()!;
             rig.Click(requests.Transform.Find(nameof(LeaderboardApiTest.GetGlobalTop))!.SceneObject.GetComponent<Button>()!);
             rig.PumpUntil(() => { lock (rig.Log) { return rig.Log.Any(l => l.Contains("LeaderboardGetRankTop: {", StringComparison.Ordinal)); } }, "the leaderboard reply in the log", 20);
+
+            // The lines tool draws the world's axes and a square on the water, and clears them on a second press.
+            var lines = Coldreef.Platform.Rendering.RenderSystem.Of(rig.Host.Runtime).Lines;
+            rig.Click(control.Toggle!);
+            rig.Settle(2);
+            rig.Click(Tool(control, "Lines"));
+            rig.Settle(2);
+            Assert.Equal(7, lines.Count);
+            rig.Click(control.Toggle!);
+            rig.Settle(2);
+            rig.Click(Tool(control, "Lines"));
+            rig.Settle(2);
+            Assert.Equal(0, lines.Count);
+
+            // The player-state viewer shows this player's state; what it lists of a module is no shared command.
+            rig.Click(control.Toggle!);
+            rig.Settle(2);
+            rig.Click(Tool(control, "Profileviewer"));
+            var viewer = rig.Find<UserProfileViewer>()!;
+            rig.PumpUntil(() => viewer.readonlyUserProfile is not null, "the player state in the viewer", 10);
+            Assert.Equal(global::Backend.PlayerID, new Guid(viewer.readonlyUserProfile!.UserId!));
+            Assert.Contains(nameof(DeveloperModule.ActivateDebugMode), viewer.ModulesPublicMethods[typeof(DeveloperModule)]);
+            Assert.All(viewer.ModulesPublicMethods, m => Assert.All(m.Value, name =>
+                Assert.DoesNotContain(m.Key.GetMethods().Where(x => x.Name == name), x => x.GetCustomAttributes(typeof(VarnokLib.SharedLogicBase.SharedCommand), false).Length > 0)));
+
+            // The ping reaches the backend's host, which has no such page, and logs how long the answer took.
+            rig.Click(control.Toggle!);
+            rig.Settle(2);
+            rig.Click(Tool(control, "Pingserver"));
+            rig.PumpUntil(() => { lock (rig.Log) { return rig.Log.Any(l => l.StartsWith("Info: Ping: ", StringComparison.Ordinal) && l.EndsWith(" ms", StringComparison.Ordinal)); } }, "the ping's time in the log", 20);
+            lock (rig.Log)
+            {
+                Assert.Contains(rig.Log, l => l.StartsWith("Error: Ping: response code 4", StringComparison.Ordinal));
+            }
+
+            // The example scene runs on services and a profile of its own; the game's stay as they were.
+            var game = OrvaneDI.ContainerHolder.Container.Resolve<VarnokLib.SharedLogicBase.ISharedLogic>();
+            rig.Click(control.Toggle!);
+            rig.Settle(2);
+            rig.Click(Tool(control, "Examplescene"));
+            VarnokLib.PremiumShop.Initializer? first = null;
+            rig.PumpUntil(() => (first = rig.Find<VarnokLib.PremiumShop.Initializer>()) is { InitCompleted: true }, "the example scene", 20);
+            Assert.Equal(VarnokLib.PremiumShop.Initializer.SceneName, rig.Host.Runtime.Scenes.ActiveScene.Name);
+            Assert.NotEmpty(rig.Find<UiPremiumShop>()!.Tabs);
+            var example = first!.Container.Resolve<VarnokLib.SharedLogicBase.ISharedLogic>()!;
+            Assert.NotSame(game, example);
+            Assert.NotEqual(game!.PlayerId, example.PlayerId);
+            Assert.Same(game, OrvaneDI.ContainerHolder.Container.Resolve<VarnokLib.SharedLogicBase.ISharedLogic>());
+            rig.PumpUntil(() => first.Container.Resolve<VarnokLib.PremiumShop.SamplePurchaser>()!.Purchases.Contains(VarnokLib.PremiumShop.Initializer.SampleProduct), "the sample purchase", 20);
+
+            // Its panel tells its size and parent changes; its restart builds the scene anew.
+            var panel = rig.Find<DEBUG.CanvasCallbackTest>()!;
+            var root = panel.Transform.Parent!;
+            rig.Click(root.Find("SwapPanel")!.SceneObject.GetComponent<Button>()!);
+            rig.Settle(2);
+            lock (rig.Log)
+            {
+                Assert.Equal(1, rig.Log.Count(l => l.Contains("TEST rect size changed: 420x90", StringComparison.Ordinal)));
+                Assert.Equal(1, rig.Log.Count(l => l.Contains("TEST parent changed: OtherParent", StringComparison.Ordinal)));
+            }
+
+            rig.Click(rig.Find<TEMPRestartButton>()!.Button!);
+            rig.PumpUntil(() => rig.Find<VarnokLib.PremiumShop.Initializer>() is { InitCompleted: true } again && again != first, "the restarted example scene", 20);
+            rig.Click(rig.Find<DEBUG.CanvasCallbackTest>()!.Transform.Parent!.Find("BackToPort")!.SceneObject.GetComponent<Button>()!);
+            rig.WaitForPort();
         }
         finally
         {

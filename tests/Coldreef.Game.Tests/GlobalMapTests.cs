@@ -19,6 +19,10 @@ public sealed class GlobalMapTests
 
         var open = rig.Find<OpenGlobalMapButton>()!;
         var openButton = open.GetComponent<Button>()!;
+
+        // Before any choice the port names the mode the matchmaker is asked for, as it will after the battle.
+        Assert.Equal(BattleType.None, ApplicationManager.BattleType);
+        Assert.Equal("Novice battle", open.GetComponentInChildren<EventNameWidget>()!._Text!.Text);
         rig.ClickWhenReachable(openButton, "the port's battle-mode button");
         rig.PumpUntil(() => UIManager.Instance!.CurrentPanelName == OpenGlobalMapButton.PanelName, "the global map", 10);
         rig.Settle(20);
@@ -49,5 +53,6 @@ public sealed class GlobalMapTests
         Assert.Contains(rig.Log, l => l.Contains("battle type " + (int)BattleType.RandomBattle_easy + ",", StringComparison.Ordinal));
         rig.LeaveBattleThroughMenu();
         Assert.Equal(BattleType.RandomBattle_easy, ApplicationManager.BattleType);
+        Assert.Equal("Novice battle", rig.Find<OpenGlobalMapButton>()!.GetComponentInChildren<EventNameWidget>()!._Text!.Text);
     }
 }

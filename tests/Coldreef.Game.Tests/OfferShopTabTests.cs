@@ -1,3 +1,5 @@
+using Coldreef.Client.Menu;
+using Coldreef.Client.Menu.Upgrades;
 using Coldreef.Client.Shop;
 using Coldreef.Client.Ui;
 using Coldreef.Platform.Ui;
@@ -6,7 +8,7 @@ using Menu.UI.Panels;
 
 namespace Coldreef.Game.Tests;
 
-/// <summary>The tabbed shop's offers tab played by clicks: the starter pack's tile, bought through its window in the store; afterwards the tab has no pack to offer.</summary>
+/// <summary>The tabbed shop's offers tab played by clicks from where a player meets it (a drone slot dearer than the credits left): the starter pack's tile, bought through its window in the store; afterwards the tab has no pack to offer.</summary>
 public sealed class OfferShopTabTests
 {
     [Fact]
@@ -20,10 +22,33 @@ public sealed class OfferShopTabTests
             rig.WaitForPort();
             rig.WaitForConfirmedState();
 
-            // Opened inside a frame, as the gold dialog's shop button opens it.
-            rig.Host.Runtime.MainThread.Post(static () => WindowsIntializers.ShowShopWindow(Menu.UI.Panels.NewShop.ShopWindowGroup.Hard));
+            // The player spends the credits on cruisers (as a player who bought ships first), then meets the tabbed
+            // shop where a drone slot costs more credits than are left.
+            var currency = global::Backend.CurrencyModule!;
+            var rookie = MenuBackend.Defs!.ShipDefDict["ship_rookie"];
+            var buys = currency.Soft / rookie.PriceSoft;
+            for (var i = 0; i < buys; i++)
+            {
+                rig.Host.Runtime.MainThread.Post(() => PurchaseManager.PurchaseShip(rookie, "ShipTree"));
+            }
+
+            rig.PumpUntil(() => currency.Soft < rookie.PriceSoft, "the credits spent", 15);
+            var ship = CurrentViewShipManager.Instance!.ViewShipData!;
+            var slotPrice = global::Backend.SharedLogic!.GetModule<VarnokLib.SharedLogic.Modules.ShipModule>().CalculateDroneSlotPrice(ship).Soft;
+            Assert.True(currency.Soft < slotPrice, $"{currency.Soft} credits left buy the drone slot at {slotPrice}");
+            var equipment = rig.Find<EquipmentPanelHost>()!;
+            rig.PumpUntil(() => equipment.Drones.Count > 0 && equipment.Drones[0].SceneObject.ActiveInHierarchy, "the port's drone icon", 10);
+            rig.ClickWhenReachable(equipment.Drones[0].SceneObject.GetComponent<Button>()!, "the port's drone icon");
+            rig.PumpUntil(() => ShipUpgradePanel.Instance is { CurrentView: ShipDronesView { SceneObject.ActiveInHierarchy: true } }, "the upgrade panel's drone view", 10);
+            var slot = ((ShipDronesView)ShipUpgradePanel.Instance!.CurrentView!).DroneSlots.First(s => s.CanBeUnlocked);
+            rig.Settle(20);
+            rig.ClickWhenReachable(slot.BuySlotButton!, "the locked slot's unlock button");
+            var required = rig.WaitForWindow<CurrencyRequiredWindow>("the not-enough-credits window");
+            rig.Settle(20);
+            rig.ClickWhenReachable(required.ConfirmButton!, "the window's shop button");
             var window = rig.WaitForWindow<ShopWindow>("the tabbed shop");
             rig.Settle(30);
+            Assert.Equal(ShopWindow.SoftTab, window.TabGroup!.CurrentTabIndex);
             rig.ClickWhenReachable(window.OfferButton!, "the offers tab");
             rig.PumpUntil(() => window.TabGroup!.CurrentTabIndex == ShopWindow.OfferTab, "the offers tab selected", 5);
             var view = window.OfferShopContentView!;
@@ -39,7 +64,6 @@ public sealed class OfferShopTabTests
             rig.ClickWhenReachable(view.PurchaseButton!, "the offers tab's purchase button");
             var pack = rig.WaitForWindow<PackWindow>("the starter pack's window");
             rig.Settle(30);
-            var currency = global::Backend.CurrencyModule!;
             var hard = currency.Hard;
             rig.ClickWhenReachable(pack.BuyButton!.Button!, "the pack window's buy button");
             LocalStoreWindow? store = null;

@@ -14,6 +14,7 @@ public sealed class StartUpScreenTests
 
         Assert.Equal("AppInitialization", rig.Host.Runtime.Scenes.ActiveScene.Name);
         Assert.Equal("Version " + ApplicationVersion.Text, version!.Text);
+        Assert.Null(rig.Find<ProjectVersionIndicator>());
         var set = rig.Find<LoadingScreenSet>()!;
         Assert.StartsWith("Textures/UI/LoadingScreen/Backgrounds/", LoadingScreensConfig.Instance.UsualLoadingScreens[0], StringComparison.Ordinal);
         Assert.NotEqual("LoadingBack", set.BackgroundImage!.Sprite!.Name);

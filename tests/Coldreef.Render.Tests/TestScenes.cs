@@ -1,4 +1,5 @@
 using System.Numerics;
+using Coldreef.Platform.Hosting;
 using Coldreef.Platform.Rendering;
 using Coldreef.Platform.Runtime;
 using StbImageWriteSharp;
@@ -26,7 +27,7 @@ public static class TestScenes
     private static readonly Color Yellow = new(1f, 1f, 0f);
 
     public static bool Exists(string name) =>
-        name is "primitives" or HalfScalePrimitives or Ui.UiPanelScene.Name or Ui.UiClipScene.Name or Ui.NoticeWindowScene.Name or Ui.UiBlocksScene.Name or Ui.RichTextScene.Name or Ui.LoadingScreenScene.Name or Ui.PopUpBlurScene.Name or Ui.SettingsWindowScene.Name or Menu.MenuHighlightScene.Name or Menu.TreePreviewScene.Name or Menu.ChatPanelScene.Name or Menu.ChatPanelScene.PrivateName or Tutorial.TutorialPortScene.Name || Battle.ShipLineupScene.Exists(name) || Ui.AnswerDialogScene.Exists(name) || Battle.MapOverviewScene.Exists(name) || Battle.SeaScene.Exists(name) || name == Battle.BattleHudScene.Name || name == Battle.BattlePanelScene.Name || name == Battle.DroneScene.Name || name == Battle.BattleMarkersScene.Name || name == Battle.TorpedoAimScene.Name || name == Battle.RibbonScene.Name || name == Battle.MapBorderScene.Name || Menu.PortSeaScene.Exists(name) || Ui.ServiceWindowScene.Exists(name);
+        name is "primitives" or HalfScalePrimitives or Ui.UiPanelScene.Name or Ui.UiClipScene.Name or Ui.NoticeWindowScene.Name or Ui.UiBlocksScene.Name or Ui.RichTextScene.Name or Ui.LoadingScreenScene.Name or Ui.PopUpBlurScene.Name or Ui.SettingsWindowScene.Name or Menu.MenuHighlightScene.Name or Menu.TreePreviewScene.Name or Menu.ChatPanelScene.Name or Menu.ChatPanelScene.PrivateName or Tutorial.TutorialPortScene.Name || Battle.ShipLineupScene.Exists(name) || Ui.AnswerDialogScene.Exists(name) || Battle.MapOverviewScene.Exists(name) || Battle.SeaScene.Exists(name) || name == Battle.BattleHudScene.Name || name == Battle.BattlePanelScene.Name || name == Battle.DroneScene.Name || name == Battle.BattleMarkersScene.Name || name == Battle.TorpedoAimScene.Name || name == Battle.RibbonScene.Name || name == Battle.DebugLinesScene.Name || name == Battle.MapBorderScene.Name || Menu.PortSeaScene.Exists(name) || Ui.ServiceWindowScene.Exists(name) || name == DevTools.ItemIconScene.Name;
 
     /// <summary>The probes of a scene; each is the centre of something the scene draws.</summary>
     public static IReadOnlyList<Probe> Probes(string name) =>
@@ -155,6 +156,11 @@ public static class TestScenes
             Battle.MapOverviewScene.Build(name);
             return;
         }
+        if (name == DevTools.ItemIconScene.Name)
+        {
+            DevTools.ItemIconScene.Build();
+            return;
+        }
         if (Ui.ServiceWindowScene.Exists(name))
         {
             Ui.ServiceWindowScene.Build(name);
@@ -173,6 +179,11 @@ public static class TestScenes
         if (name == Battle.RibbonScene.Name)
         {
             Battle.RibbonScene.Build();
+            return;
+        }
+        if (name == Battle.DebugLinesScene.Name)
+        {
+            Battle.DebugLinesScene.Build();
             return;
         }
         if (name == Battle.DroneScene.Name)
@@ -222,6 +233,36 @@ public static class TestScenes
     }
 
     /// <summary>A 2×2 PNG: white and red on the top row, green and blue below.</summary>
+    /// <summary>An unlit, fogless scene's main camera at a point looking at the origin, clearing to black.</summary>
+    public static Camera BlackCamera(Vector3 position)
+    {
+        var render = RenderSystem.Current;
+        render.Settings.AmbientColor = Color.White;
+        render.Settings.FogMode = FogMode.None;
+        var cameraObject = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
+        cameraObject.Transform.Position = position;
+        cameraObject.Transform.LookAt(Vector3.Zero);
+        var camera = cameraObject.AddComponent<Camera>();
+        camera.ClearFlags = CameraClearFlags.SolidColor;
+        camera.BackgroundColor = Color.Black;
+        return camera;
+    }
+
+    /// <summary>
+    /// The same camera in a headless runtime of the window's size, to find where world points fall on a
+    /// screenshot; the host is the caller's to dispose.
+    /// </summary>
+    public static (HeadlessHost Host, Camera Camera) ProbeCamera(Vector3 position)
+    {
+        var headless = new HeadlessHost();
+        headless.Runtime.MakeCurrent();
+        RenderSystem.Of(headless.Runtime).SetScreenSize(Width, Height);
+        var camera = new SceneObject("Camera").AddComponent<Camera>();
+        camera.Transform.Position = position;
+        camera.Transform.LookAt(Vector3.Zero);
+        return (headless, camera);
+    }
+
     public static byte[] CheckerPng()
     {
         byte[] pixels =
@@ -234,9 +275,9 @@ public static class TestScenes
         return stream.ToArray();
     }
 
-    private static Material Unlit(Color c) => new(Shader.Unlit) { Color = c };
+    internal static Material Unlit(Color c) => new(Shader.Unlit) { Color = c };
 
-    private static SceneObject Box(string name, Vector3 position, float size, Material material)
+    internal static SceneObject Box(string name, Vector3 position, float size, Material material)
     {
         var obj = new SceneObject(name);
         obj.Transform.Position = position;

@@ -9,7 +9,7 @@ namespace Coldreef.Pictures;
 
 /// <summary>
 /// The shop's pictures: the gold and credits packs of the new shop's currency tabs (one cell per
-/// preview index, growing piles) and the item-type pictures of the reward cards.
+/// preview index, growing piles), the premium-account packs and the item-type pictures of the reward cards.
 /// </summary>
 public static class ShopArt
 {
@@ -17,6 +17,8 @@ public static class ShopArt
     public const int GoldCells = 7;
     public const int CreditCells = 4;
     public const int PromoCells = 3;
+    /// <summary>The premium-account pop-up shows at most four tiles.</summary>
+    public const int PremiumCells = 4;
     public const int PromoWidth = 320;
     public const int PromoHeight = 180;
 
@@ -39,6 +41,8 @@ public static class ShopArt
         // The pop-up shops and the tabbed shop show the same piles from sheets of their own.
         written.AddRange(PictureStudio.WriteSheet(content, Caches.HardShopPreviews.Path, gold));
         written.AddRange(PictureStudio.WriteSheet(content, Caches.SoftShopPreviews.Path, credits));
+        var premium = Enumerable.Range(0, PremiumCells).Select(i => ("premium_" + i, Premium(i).ToPicture())).ToList();
+        written.AddRange(PictureStudio.WriteSheet(content, Caches.PremiumAccountShopWindow.Path, premium));
         var promos = Enumerable.Range(0, PromoCells).Select(i => ("promo_" + i, Promo(i).ToPicture())).ToList();
         written.AddRange(PictureStudio.WriteSheet(content, Caches.OfferPromoPreviews.Path, promos));
         foreach (var (id, canvas) in Privileges())
@@ -152,6 +156,25 @@ public static class ShopArt
                 break;
         }
 
+        return c;
+    }
+
+    /// <summary>Premium-account packs: a gold star on a dark blue seal, with one calendar leaf more for each longer pack.</summary>
+    public static Canvas Premium(int index)
+    {
+        var c = new Canvas(PackSize, PackSize);
+        var leaves = Math.Clamp(index, 0, PremiumCells - 1) + 1;
+        for (var i = leaves - 1; i >= 0; i--)
+        {
+            var x = 130f + (i * 16f);
+            c.RoundRect(x, 40f + (i * 10f), 76f, 88f, 8f, new Color(0.85f, 0.9f, 0.96f));
+            c.Rect(x, 40f + (i * 10f), 76f, 20f, new Color(0.8f, 0.22f, 0.2f));
+        }
+
+        c.Circle(V(112, 140), 92f, GemDeep);
+        c.Circle(V(112, 140), 82f, new Color(0.12f, 0.2f, 0.4f));
+        c.Fill(Shapes.Star(V(112, 140), 64f, 28f, 5), GemMid);
+        c.Fill(Shapes.Star(V(112, 136), 44f, 19f, 5), GemTop);
         return c;
     }
 

@@ -83,6 +83,9 @@ public sealed partial class ApplicationManager : Behaviour
         }
     }
 
+    /// <summary>The mode the next battle is fought in: none chosen yet is the novice battle, as the matchmaker is asked.</summary>
+    public static BattleType NextBattleType => _BattleType == BattleType.None ? BattleType.RandomBattle_easy : _BattleType;
+
     /// <summary>True from a navigation to a battle until the player is released into it, or until an abort has ended.</summary>
     public static bool StateLoading
     {

@@ -47,6 +47,9 @@ public static class ClientScenes
         {
             runtime.Scenes.Register(scene.ToString(), BuilderOf(scene));
         }
+
+        // The premium-shop example's start-up hook: outside its own scene (opened from the developer tools) it does nothing.
+        VarnokLib.PremiumShop.Initializer.Init();
     }
 
     /// <summary>The battle session serves the scene flow and the respawn list, one for the process, unless something else already stands for it.</summary>

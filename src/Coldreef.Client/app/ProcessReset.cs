@@ -97,6 +97,8 @@ public static class ProcessReset
         // The library leaderboard scene's initializer and the request queue its start-up made.
         (typeof(VarnokLib.Leaderboard.Initializer), VarnokLib.Leaderboard.Initializer.ResetForTests),
         (typeof(VarnokLib.Leaderboard.TaskInitDependencyInjection), VarnokLib.Leaderboard.Initializer.ResetForTests),
+        // The developers' line drawer and its lines.
+        (typeof(DevTools.DebugLineDrawer), DevTools.DebugLineDrawer.ResetForTests),
         (typeof(UpgradeSelectionMaterialUtility), UpgradeSelectionMaterialUtility.ResetForTests),
         (typeof(ShipCardLook), ShipCardLook.ResetForTests),
         (typeof(IconPicture), IconPicture.ResetForTests),

@@ -59,8 +59,8 @@ public static class SceneFlowScenes
 
     /// <summary>
     /// The dress of the start-up and loading screens, behind everything else on the canvas: the
-    /// background of the month or holiday, the logo, and the build and project versions at the
-    /// bottom corners. On the start-up screens (<paramref name="startUp"/>) the back key leaves the game.
+    /// background of the month or holiday, the logo, and the version at the bottom right. On the
+    /// start-up screens (<paramref name="startUp"/>) the back key leaves the game.
     /// </summary>
     public static LoadingScreenSet AddLoadingScreen(Canvas canvas, bool startUp)
     {
@@ -85,14 +85,22 @@ public static class SceneFlowScenes
         UiLayout.Box(defaultLogo, new Vector2(0.5f, 1f), new Vector2(0f, -170f), new Vector2(1200f, 260f));
         defaultLogo.SetActive(false);
 
-        var build = UiLayout.Label(screen, nameof(BuildVersionWidget), Vector2.Zero, new Vector2(500f, 40f), 24f, Text);
-        UiLayout.Box(build.SceneObject, new Vector2(1f, 0f), new Vector2(-270f, 30f), new Vector2(500f, 40f));
-        build.Alignment = TextAnchor.MiddleRight;
-        build.SceneObject.AddComponent<BuildVersionWidget>();
-        var project = UiLayout.Label(screen, nameof(ProjectVersionIndicator), Vector2.Zero, new Vector2(400f, 40f), 24f, Text);
-        UiLayout.Box(project.SceneObject, Vector2.Zero, new Vector2(220f, 30f), new Vector2(400f, 40f));
-        project.Alignment = TextAnchor.MiddleLeft;
-        project.SceneObject.AddComponent<ProjectVersionIndicator>();
+        // One version label per screen: the start-up screens run before the container is filled, so
+        // they say it in words, which needs only the texts; the battle loading screen has the container.
+        if (startUp)
+        {
+            var build = UiLayout.Label(screen, nameof(BuildVersionWidget), Vector2.Zero, new Vector2(500f, 40f), 24f, Text);
+            UiLayout.Box(build.SceneObject, new Vector2(1f, 0f), new Vector2(-270f, 30f), new Vector2(500f, 40f));
+            build.Alignment = TextAnchor.MiddleRight;
+            build.SceneObject.AddComponent<BuildVersionWidget>();
+        }
+        else
+        {
+            var project = UiLayout.Label(screen, nameof(ProjectVersionIndicator), Vector2.Zero, new Vector2(400f, 40f), 24f, Text);
+            UiLayout.Box(project.SceneObject, new Vector2(1f, 0f), new Vector2(-220f, 30f), new Vector2(400f, 40f));
+            project.Alignment = TextAnchor.MiddleRight;
+            project.SceneObject.AddComponent<ProjectVersionIndicator>();
+        }
 
         var set = screen.AddComponent<LoadingScreenSet>();
         set.BackgroundImage = background;

@@ -12,13 +12,16 @@ namespace Coldreef.Client.DevTools;
 /// The developer canvas: the flag line, the memory read-out, the newest log line and the room
 /// connection's state, master client and traffic below the squad strip, clear of the port's
 /// controls; a "DEV" tab that opens the tools (the locale switch, the library's sample shop and
-/// leaderboard screen and requests, the promo-code test, the service windows, a test notification), a "NET" tab with the network
+/// leaderboard screen and requests, the promo-code test, the service windows, a test notification, the hangar ship's icon picture), a "NET" tab with the network
 /// simulation and a "LOG" tab with the log console. Start-up creates it hidden; only debug mode shows it.
 /// </summary>
 public static class DebugTemplates
 {
     public const int SortingOrder = 50;
     public const string ToolsName = "DebugTools";
+
+    /// <summary>Tools in the first column; the second starts level with the locale switch.</summary>
+    private const int ColumnLength = 11;
 
     private static readonly Color Tab = new(0.4f, 0.4f, 0.4f, 0.3f);
     private static readonly Color Tool = new(0.2f, 0.3f, 0.42f, 0.95f);
@@ -33,6 +36,7 @@ public static class DebugTemplates
         controller._CanvasObject = canvas.SceneObject;
 
         var tab = TabButton(canvas.SceneObject, "DebugControlPanel", "DEV", new Vector2(460, -150));
+        controller._Tabs.Add(tab.SceneObject.AddComponent<CanvasGroup>());
         var control = tab.SceneObject.AddComponent<DebugControlPanel>();
         control.Toggle = tab;
         control._Backgrounds.Add(tab.SceneObject.GetComponent<Image>()!);
@@ -49,16 +53,19 @@ public static class DebugTemplates
         master.SceneObject.AddComponent<MasterClientLabel>().TextField = master;
         var traffic = Line(canvas.SceneObject, "DebugCeldraPlease", new Vector2(1105, -210), 20, 230);
         traffic.SceneObject.AddComponent<DebugCeldraPlease>().text = traffic;
+        var player = Line(canvas.SceneObject, "TEMPCeldraPlayerData", new Vector2(875, -236), 20, 690);
+        player.SceneObject.AddComponent<TEMPCeldraPlayerData>()._Text = player;
+        var effect = canvas.SceneObject.AddComponent<TEMPEffectTest>();
 
-        NetworkWindow(canvas.SceneObject);
+        controller._Tabs.Add(NetworkWindow(canvas.SceneObject).SceneObject.AddComponent<CanvasGroup>());
         LoadingPanel(canvas.SceneObject);
-        LogConsole(canvas.SceneObject);
+        controller._Tabs.Add(LogConsole(canvas.SceneObject).SceneObject.AddComponent<CanvasGroup>());
         Retired(canvas);
 
         var tools = UiLayout.Child(canvas.SceneObject, ToolsName);
-        UiLayout.Box(tools, new Vector2(0, 1), new Vector2(660, -583), new Vector2(270, 796));
+        UiLayout.Box(tools, new Vector2(0, 1), new Vector2(795, -583), new Vector2(540, 796));
         UiLayout.Image(tools, new Color(0f, 0f, 0f, 0.55f));
-        LocaleSwitch(tools, new Vector2(0, 358));
+        LocaleSwitch(tools, new Vector2(-135, 358));
         var actions = new (string Name, Action Run)[]
         {
             ("Sample shop", () => LibraryScreens.OpenSampleShop(ScreenParent(canvas))),
@@ -73,17 +80,28 @@ public static class DebugTemplates
                 SystemNotificationsController.DeveloperNoticeId, 5, "Developer", "A test notice")),
             ("Loading panel", static () => TEMPLoadingPanel.Instance?.SceneObject.SetActive(!TEMPLoadingPanel.Instance.SceneObject.ActiveSelf)),
             ("DNS check", CheckBackendHost),
+            ("Example scene", ExampleScene.Open),
+            ("Profile viewer", () => LibraryScreens.OpenProfileViewer(ScreenParent(canvas))),
+            ("Lines", ToggleLines),
+            ("Mine effect", effect.Play),
+            ("Item icons", SaveShipIcon),
+            // Its own component binds this button.
+            ("Ping server", static () => { }),
         };
         for (var i = 0; i < actions.Length; i++)
         {
             var run = actions[i].Run;
-            var button = UiLayout.Button(tools, actions[i].Name.Replace(" ", string.Empty, StringComparison.Ordinal).Replace("'", string.Empty, StringComparison.Ordinal), new Vector2(0, 288 - i * 64), new Vector2(250, 56), Tool, 26);
+            // Two columns: the first under the locale switch.
+            var (column, row) = i < ColumnLength ? (0, i) : (1, i - ColumnLength - 1);
+            var button = UiLayout.Button(tools, actions[i].Name.Replace(" ", string.Empty, StringComparison.Ordinal).Replace("'", string.Empty, StringComparison.Ordinal), new Vector2(-135 + column * 270, 288 - row * 64), new Vector2(250, 56), Tool, 26);
             button.SceneObject.GetComponentInChildren<Label>(includeInactive: true)!.Text = actions[i].Name;
             // The panel closes first: what the tool opens shows where the panel stood.
             button.OnClick.AddListener(control.OnPointerClick);
             button.OnClick.AddListener(run);
         }
 
+        // The canvas runs the request: the tools panel closes on the click.
+        canvas.SceneObject.AddComponent<TEMPPingServer>().Button = tools.Transform.Find("Pingserver")!.SceneObject.GetComponent<Button>();
         tools.SetActive(false);
         control._Objects.Add(tools);
         canvas.SceneObject.SetActive(false);
@@ -98,7 +116,7 @@ public static class DebugTemplates
     /// the panel at its screen position, dragged by its title bar. Its text sizes are its 20- and 26-pixel
     /// fonts times 1.5, so they read at those sizes in the window's usual 1280×720.
     /// </summary>
-    private static void NetworkWindow(SceneObject canvas)
+    private static Button NetworkWindow(SceneObject canvas)
     {
         var tab = TabButton(canvas, "DragDebugPanel", "NET", new Vector2(460, -206));
         // The panel takes the click on its tab itself.
@@ -128,6 +146,7 @@ public static class DebugTemplates
         (panel.LossLabel, panel.LossSlider) = (WindowLine(controls, "LossLabel", -204, 30), WindowSlider(controls, "LossSlider", -236, 100, width));
         (panel.FpsLabel, panel.FpsSlider) = (WindowLine(controls, "FpsLabel", -272, 30), WindowSlider(controls, "FpsSlider", -304, 60, width));
         window.SetActive(false);
+        return tab;
     }
 
     private static Label WindowLine(SceneObject window, string name, float y, float size)
@@ -177,6 +196,40 @@ public static class DebugTemplates
         panel.AddComponent<TEMPLoadingPanel>();
     }
 
+    /// <summary>
+    /// The world's axes from its origin, 30 m each (x red, y green, z blue), and a 20 m square on the
+    /// water around it; a second press clears them.
+    /// </summary>
+    public static void ToggleLines()
+    {
+        if (DebugLineDrawer.PermanentCount > 0)
+        {
+            DebugLineDrawer.ClearPermanentLines();
+            return;
+        }
+
+        DebugLineDrawer.DrawLine(Vector3.Zero, new Vector3(30, 0, 0), Color.Red, permanent: true);
+        DebugLineDrawer.DrawLine(Vector3.Zero, new Vector3(0, 30, 0), Color.Green, permanent: true);
+        DebugLineDrawer.DrawLine(Vector3.Zero, new Vector3(0, 0, 30), Color.Blue, permanent: true);
+        var corners = new[] { new Vector3(-10, 0, -10), new Vector3(10, 0, -10), new Vector3(10, 0, 10), new Vector3(-10, 0, 10) };
+        for (var i = 0; i < corners.Length; i++)
+        {
+            DebugLineDrawer.DrawLine(corners[i], corners[(i + 1) % corners.Length], Color.Yellow, permanent: true);
+        }
+    }
+
+    /// <summary>A picture of the ship the hangar shows, through the main camera, into the data folder; the path is told in the log.</summary>
+    private static void SaveShipIcon()
+    {
+        if (Coldreef.Client.Menu.HangarController.Instance?.ViewedShip is not { } ship || !EngineObject.IsAlive(ship))
+        {
+            DevLog.Warning("Item icons: no ship is shown in the hangar.");
+            return;
+        }
+        var host = new SceneObject(nameof(VarnokLib.Utils.SaveItemIconToPNG));
+        host.AddComponent<VarnokLib.Utils.SaveItemIconToPNG>()._models.Add(ship.SceneObject);
+    }
+
     /// <summary>Whether the backend's host name resolves, told in the log.</summary>
     private static void CheckBackendHost()
     {
@@ -186,7 +239,7 @@ public static class DebugTemplates
     }
 
     /// <summary>The log console's view, opened by its "LOG" tab: the newest developer-log lines.</summary>
-    private static void LogConsole(SceneObject canvas)
+    private static Button LogConsole(SceneObject canvas)
     {
         var tab = TabButton(canvas, "LogConsoleTab", "LOG", new Vector2(460, -262));
         var control = tab.SceneObject.AddComponent<DebugControlPanel>();
@@ -204,6 +257,7 @@ public static class DebugTemplates
         (log._Text, log.Capacity) = (text, 16);
         console.SetActive(false);
         control._Objects.Add(console);
+        return tab;
     }
 
     /// <summary>The locale switch for moderators and debug mode, light so its list reads like a menu.</summary>

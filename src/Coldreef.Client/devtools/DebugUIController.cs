@@ -1,5 +1,7 @@
 using Coldreef.Client.App;
 using Coldreef.Platform.Runtime;
+using Coldreef.Platform.Ui;
+using Coldreef.Client.Ui;
 
 namespace Coldreef.Client.DevTools;
 
@@ -7,6 +9,12 @@ namespace Coldreef.Client.DevTools;
 public sealed class DebugUIController : SingletonBehaviour<DebugUIController>, IDebugOverlay
 {
     public SceneObject? _CanvasObject;
+
+    /// <summary>
+    /// The tabs that open the tools. They sit where windows have their own tabs and buttons, so they fade out and let
+    /// clicks through while a window is shown; they stay alive, as the log tab keeps reading lines.
+    /// </summary>
+    public List<CanvasGroup> _Tabs = new();
 
     public bool Enable
     {
@@ -21,5 +29,34 @@ public sealed class DebugUIController : SingletonBehaviour<DebugUIController>, I
 
             _CanvasObject.SetActive(value);
         }
+    }
+
+    protected override void Update()
+    {
+        var shown = !WindowShown();
+        for (var i = 0; i < _Tabs.Count; i++)
+        {
+            var tab = _Tabs[i];
+            (tab.Alpha, tab.Interactable, tab.BlocksRaycasts) = (shown ? 1f : 0f, shown, shown);
+        }
+    }
+
+    private static bool WindowShown()
+    {
+        if (WindowsManager.Instance is not { } manager || !IsAlive(manager))
+        {
+            return false;
+        }
+
+        var windows = manager.Windows;
+        for (var i = 0; i < windows.Count; i++)
+        {
+            if (windows[i].IsVisible)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 }

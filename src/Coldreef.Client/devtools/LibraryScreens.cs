@@ -19,9 +19,10 @@ namespace Coldreef.Client.DevTools;
 public static class LibraryScreens
 {
     public const string ShopScreenName = "SamplePremiumShop";
-    public const string LeaderboardScreenName = TaskInitScene.ScreenTemplate;
+    public const string LeaderboardScreenName = VarnokLib.Leaderboard.TaskInitScene.ScreenTemplate;
     public const string PromoScreenName = "ExamplePromoModuleScreen";
     public const string LeaderboardApiScreenName = "LeaderboardApiTest";
+    public const string ProfileViewerName = "UserProfileViewer";
     public const string TabTemplate = "Prefabs/Debug/PremiumShopTab";
     public const string BodyTemplate = "Prefabs/Debug/PremiumShopTabBody";
     public const string ItemTemplate = "Prefabs/Debug/PremiumShopItem";
@@ -64,7 +65,17 @@ public static class LibraryScreens
             return null;
         }
 
-        var root = Screen(parent, ShopScreenName, "Sample shop");
+        var shop = ShopInto(Screen(parent, ShopScreenName, "Sample shop"));
+        shop._defs = DefinitionsContainer.Instance?.Defs is { } defs ? SampleItems(defs) : [];
+        var store = ContainerHolder.Container.IsRegistred<IAPManager>() ? ContainerHolder.Container.Resolve<IAPManager>() : null;
+        shop.PriceOf = sku => store is not null && store.GetRealPriceString(sku, out var price) ? price ?? string.Empty : "-";
+        shop.Purchase = sku => store?.InitiatePurchase(sku, PurchaseType.None, "sample_shop");
+        return shop;
+    }
+
+    /// <summary>The shop's tab row and item pages on a screen; its items and store come from whoever opens it.</summary>
+    public static UiPremiumShop ShopInto(SceneObject root)
+    {
         var tabs = UiLayout.Child(root, "Tabs");
         UiLayout.Box(tabs, new Vector2(0.5f), new Vector2(0, 300), new Vector2(1400, 70));
         Row(tabs, horizontal: true);
@@ -73,10 +84,6 @@ public static class LibraryScreens
         bodies.AddComponent<RectMask>();
         var shop = root.AddComponent<UiPremiumShop>();
         (shop._tabContainer, shop._bodyContainer, shop._tabTemplate, shop._bodyTemplate) = (tabs.Transform, bodies.Transform, TabTemplate, BodyTemplate);
-        shop._defs = DefinitionsContainer.Instance?.Defs is { } defs ? SampleItems(defs) : [];
-        var store = ContainerHolder.Container.IsRegistred<IAPManager>() ? ContainerHolder.Container.Resolve<IAPManager>() : null;
-        shop.PriceOf = sku => store is not null && store.GetRealPriceString(sku, out var price) ? price ?? string.Empty : "-";
-        shop.Purchase = sku => store?.InitiatePurchase(sku, PurchaseType.None, "sample_shop");
         return shop;
     }
 
@@ -152,6 +159,26 @@ public static class LibraryScreens
         }
 
         return test;
+    }
+
+    /// <summary>The player state as the shared logic holds it, module by module; refreshed on its button.</summary>
+    public static UserProfileViewer? OpenProfileViewer(Transform parent)
+    {
+        if (Reopen(parent, ProfileViewerName))
+        {
+            return null;
+        }
+
+        var root = Screen(parent, ProfileViewerName, "Player state");
+        var viewer = root.AddComponent<UserProfileViewer>();
+        var text = UiLayout.Label(root, "Text", new Vector2(0, -30), new Vector2(1420, 780), 15, Text);
+        (text.Alignment, text.HorizontalOverflow, text.RaycastTarget) = (TextAnchor.UpperLeft, HorizontalWrapMode.Wrap, false);
+        text.Text = viewer.Describe();
+        viewer.Refreshed += () => text.Text = viewer.Describe();
+        var refresh = UiLayout.Button(root, "Refresh", new Vector2(500, 400), new Vector2(240, 60), Card, 26);
+        refresh.SceneObject.GetComponentInChildren<Label>(true)!.Text = "Refresh";
+        refresh.OnClick.AddListener(viewer.Refresh);
+        return viewer;
     }
 
     private static bool Reopen(Transform parent, string name)

@@ -40,6 +40,9 @@ public sealed class MenuTutorialManager : SingletonBehaviour<MenuTutorialManager
 
     public ITutorialManager? InjectedTutorial => _TutorialManager;
 
+    // A skipped tutorial destroys its manager without a completion.
+    public bool MenuTutorialRunning => _TutorialManager is not null && (_TutorialManager is not EngineObject manager || IsAlive(manager));
+
     public void CheckAvailableTutorials()
     {
         SharedLogicCommand.TutorialModule.StartNextTutorial();

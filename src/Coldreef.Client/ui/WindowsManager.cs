@@ -114,7 +114,19 @@ public sealed class WindowsManager : SingletonBehaviour<WindowsManager>
         return window is not null && window.IsVisible;
     }
 
-    public bool AnyWindowsVisible() => _Windows.Any(w => w.IsVisible);
+    // Asked every frame by tutorials and gates: no enumerator.
+    public bool AnyWindowsVisible()
+    {
+        for (var i = 0; i < _Windows.Count; i++)
+        {
+            if (_Windows[i].IsVisible)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
 
     public void HideAllWindows()
     {

@@ -23,6 +23,9 @@ public sealed class RenderSystem : IRuntimeSystem
 
     public RenderQuality Quality { get; } = new();
 
+    /// <summary>Lines drawn over the scene of every camera, for developer aids.</summary>
+    public LineList Lines { get; } = new();
+
     /// <summary>Size of the window's drawing area in pixels; the backend keeps it current.</summary>
     public int ScreenWidth { get; private set; } = 1280;
     public int ScreenHeight { get; private set; } = 720;

@@ -88,12 +88,15 @@ public sealed class MenuManagerTests : IDisposable
         Assert.Equal(0, _squad.Subscribers);
     }
 
+    /// <summary>A current tutorial, or a menu tutorial's steps still playing after the state marked it done, hold the claim back until they end.</summary>
     [Theory]
-    [InlineData("", true)]
+    [InlineData("", false)]
     [InlineData("first_battle", false)]
-    public void Compensations_are_claimed_once_the_menu_tutorials_are_ready_unless_a_tutorial_is_current(string tutorial, bool claimed)
+    [InlineData("", true)]
+    public void Compensations_are_claimed_once_the_menu_tutorials_are_ready_and_no_tutorial_runs(string tutorial, bool managerRunning)
     {
         using var world = new CompensationWorld(_menu, tutorial);
+        world.Tutorials.MenuTutorialRunning = managerRunning;
 
         _menu.Add<CompensationManager>("Compensations");
         _menu.Frame(2);
@@ -104,16 +107,29 @@ public sealed class MenuManagerTests : IDisposable
         // the module's events come with the processor's next sync
         _menu.Rig.Engine.OnExecuteScheduled?.Invoke();
 
-        Assert.Equal(!claimed, world.Module.IsCompensations);
-        Assert.Equal(claimed ? 20500 : 20000, world.Currency.Soft);
-        if (!claimed)
+        var waits = tutorial.Length > 0 || managerRunning;
+        Assert.Equal(waits, world.Module.IsCompensations);
+        Assert.Equal(waits ? 20000 : 20500, world.Currency.Soft);
+        if (waits)
         {
-            // without a subscription even a delivered claim queues nothing
+            // a claim delivered meanwhile queues nothing: the manager listens only once it claims
             world.Module.OnClaimedItems.Schedule([new CompensationData { Id = "late" }]);
             _menu.Rig.Engine.OnExecuteScheduled?.Invoke();
             Assert.Empty(world.Gates.MenuLoadedGate.Requests);
-            Assert.Empty(world.Notices.Shown);
-            return;
+            _menu.Frame(30);
+            Assert.True(world.Module.IsCompensations);
+
+            // the tutorial ends in this menu: the claim follows without a new start
+            if (tutorial.Length > 0)
+            {
+                SharedLogicCommand.TutorialModule.CompleteCurrentTutorial();
+            }
+
+            world.Tutorials.MenuTutorialRunning = false;
+            _menu.Frame(2);
+            _menu.Rig.Engine.OnExecuteScheduled?.Invoke();
+            Assert.False(world.Module.IsCompensations);
+            Assert.Equal(20500, world.Currency.Soft);
         }
 
         var request = Assert.Single(world.Gates.MenuLoadedGate.Requests);
@@ -231,6 +247,8 @@ public sealed class MenuManagerTests : IDisposable
     private sealed class FakeTutorials : IMenuTutorials
     {
         public bool Initilaized { get; set; }
+
+        public bool MenuTutorialRunning { get; set; }
     }
 
     private sealed class FakeCompensationNotices : ICompensationNotices

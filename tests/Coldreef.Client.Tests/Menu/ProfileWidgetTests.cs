@@ -50,6 +50,24 @@ public sealed class ProfileWidgetTests : IDisposable
         Assert.Equal(string.Empty, widget.PremuumAccountCount!.Text);
     }
 
+    [Fact]
+    public void Experience_gained_in_the_port_without_a_new_level_redraws_the_block_unasked()
+    {
+        _rig.Rig.Update(d => d.LevelUpRewardDefs = [new() { Level = 2 }]);
+        var engine = _rig.Player("Skipper", 1, 100);
+        var widget = RightMenu.CreateProfile(_rig.Canvas.Transform);
+        _rig.Frame(3);
+        Assert.Equal("100/300", widget.CurrentExp!.Text);
+
+        // As a claimed compensation brings it: no level-up, so nobody else asks for a refresh.
+        engine.GetModule<CaptainModule>().AddExperience(50);
+        _rig.Rig.Engine.OnExecuteScheduled?.Invoke();
+
+        Assert.Equal("1", widget.Level!.Text);
+        Assert.Equal("150/300", widget.CurrentExp.Text);
+        Assert.Equal(150f / 300f, widget.ExpProgressBar!.NormalizedValue, 5);
+    }
+
     [Theory]
     [InlineData("Skipper", "Skipper")]
     [InlineData("", "Pick your name")]

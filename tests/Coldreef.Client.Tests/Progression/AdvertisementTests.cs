@@ -81,14 +81,34 @@ public sealed class AdvertisementTests : IDisposable
     {
         var manager = new AdvertisementManager(new LocalAdsService(), () => _host);
         manager.Init("coldreef-test", false);
+        var errors = new List<string>();
+        void RecordError(LogLevel level, string message)
+        {
+            if (level == LogLevel.Error)
+            {
+                errors.Add(message);
+            }
+        }
 
-        Assert.True(manager.TryShowRewardedAd(Record));
-        _shop.Frame(1);
-        var window = _shop.Shown<AdvertWindow>();
-        Assert.NotNull(window);
-        _shop.Frame((int)(LocalAdsService.AdvertSeconds * 60) + 3);
-        Assert.Equal(AdShowResult.Finished, Assert.Single(_results).Result);
-        Assert.Null(_shop.Shown<AdvertWindow>());
+        DevLog.Written += RecordError;
+        try
+        {
+            Assert.True(manager.TryShowRewardedAd(Record));
+            _shop.Frame(1);
+            var window = _shop.Shown<AdvertWindow>();
+            Assert.NotNull(window);
+            _shop.Frame((int)(LocalAdsService.AdvertSeconds * 60) + 3);
+            Assert.Equal(AdShowResult.Finished, Assert.Single(_results).Result);
+            Assert.Null(_shop.Shown<AdvertWindow>());
+
+            // The window took the screen as it opened: past the watchdog's time nothing calls the advert failed.
+            _shop.Frame(60 * 3);
+            Assert.DoesNotContain("Ad Failed", errors);
+        }
+        finally
+        {
+            DevLog.Written -= RecordError;
+        }
 
         Assert.True(manager.TryShowRewardedAd(Record));
         _shop.Frame(1);

@@ -188,6 +188,22 @@ public sealed class BattlePassScreensTests : IDisposable
         Assert.Equal(100, manager.AccumulatedScore);
     }
 
+    [Theory]
+    [InlineData(true, true, ChallengeWidget.ClaimedKey)]
+    [InlineData(false, false, ChallengeWidget.NextDailyKey)]
+    [InlineData(false, true, ChallengeWidget.LockedKey)]
+    public void A_locked_card_says_why_claimed_waiting_for_the_next_daily_or_not_yet_open(bool claimed, bool withDef, string key)
+    {
+        var card = _shop.Menu.Rig.Host.Runtime.Assets.Instantiate(ChallengeTemplates.DailyCardTemplate).GetComponent<ChallengeWidget>()!;
+        var record = claimed ? new ChallengeProgressData { ChallengeId = "d1", Progress = 3, RewardClaim = true } : null;
+        card.Setup(record, withDef ? _shop.Menu.Rig.Defs.DailyChallengeDefDict["d1"] : null);
+        _shop.Frame(2);
+
+        Assert.Equal("Locked", card.ShownState);
+        Assert.Equal(Tools.Localization.LocalizedString.GetValue(key), card.LockedText!.Text);
+        Assert.NotEqual(claimed || !withDef, card.LockedText.Text == Tools.Localization.LocalizedString.GetValue(ChallengeWidget.LockedKey));
+    }
+
     [Fact]
     public void After_a_daily_bonus_claim_the_countdown_reads_23_30_00()
     {

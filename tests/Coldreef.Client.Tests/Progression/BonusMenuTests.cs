@@ -72,6 +72,26 @@ public sealed class BonusMenuTests : IDisposable
         Assert.Equal("Play 3 battles on a Destroyer", widget.RestrictionText!.Text);
     }
 
+    [Theory]
+    [InlineData("Carrier", 10)]
+    [InlineData("Battleship", 100)]
+    public void A_ship_class_condition_fits_its_line_whole(string shipClass, int count)
+    {
+        var def = new DailyChallengeDef
+        {
+            Id = "d", ChallengeType = ChallengeType.play_on_shiptype, ChallengeCount = count,
+            ConditionalType = RestrictionItemType.ShipType, ConditionParameter = shipClass,
+        };
+        var widget = Row((new ChallengeProgressData { ChallengeId = "d", Progress = 1 }, def), out _);
+        Coldreef.Platform.Ui.UiSystem.Of(_shop.Menu.Rig.Host.Runtime).UpdateLayout();
+
+        var label = widget.RestrictionText!;
+        Assert.EndsWith(shipClass, label.Text, StringComparison.Ordinal);
+        var layout = label.Layout;
+        Assert.False(layout.Truncated, label.Text + " loses lines");
+        Assert.True(layout.Width <= label.RectTransform.Size.X, label.Text + " runs past its line: " + layout.Width + " > " + label.RectTransform.Size.X);
+    }
+
     [Fact]
     public void The_daily_list_puts_the_final_challenge_first_then_unclaimed_by_progress_then_claimed()
     {

@@ -188,7 +188,10 @@ public sealed class CurrencyPopUpShopTests : IDisposable
         Assert.Equal(ShopWindow.HardTab, window.TabGroup!.CurrentTabIndex);
         Assert.False(window.FriendshipPacksButton!.SceneObject.ActiveSelf);
 
+        // The hidden tab's page is put away; shown by hand, its refresh bar already counts down and asks for gold.
         window.TabGroup.SetSelectedTab(ShopWindow.FriendshipTab, true);
+        Assert.False(window.FriendshipShopContentView!.SceneObject.ActiveInHierarchy);
+        Tools.UI.TabGroup.SetSelected(window.TabGroup.TabMappings[ShopWindow.FriendshipTab], true, true, true);
         _shop.Frame(3);
         var timer = window.FriendshipShopContentView!.SceneObject.GetComponentInChildren<FriendshipShopTimerWidget>()!;
         Assert.Matches(@"^\d\d:\d\d:\d\d$", timer._TimerText!.Text);

@@ -84,6 +84,23 @@ public sealed class OfferShopTabTests : IDisposable
         Assert.NotNull(pack);
     }
 
+    [Theory]
+    [InlineData(ShopWindow.HardTab)]
+    [InlineData(ShopWindow.SoftTab)]
+    [InlineData(ShopWindow.PremiumTab)]
+    [InlineData(ShopWindow.OfferTab)]
+    public void With_the_friendship_shop_closed_its_page_never_shows_through_another_tab(int tab)
+    {
+        var window = OpenOnOffers();
+        Assert.False(window.FriendshipPacksButton!.SceneObject.ActiveSelf);
+        _shop.Tap(window.TabGroup!.TabMappings[tab].Switch!.GetComponent<Coldreef.Platform.Ui.Button>()!);
+        _shop.Frame(30);
+
+        Assert.Equal(tab, window.TabGroup.CurrentTabIndex);
+        Assert.False(window.FriendshipShopContentView!.SceneObject.ActiveInHierarchy);
+        Assert.True(window.TabGroup.TabMappings[tab].Content!.SceneObject.ActiveInHierarchy);
+    }
+
     [Fact]
     public void When_the_pack_is_gone_after_a_purchase_the_tab_rebuilds_empty_and_its_button_opens_nothing()
     {

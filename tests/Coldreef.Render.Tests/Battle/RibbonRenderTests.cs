@@ -1,5 +1,4 @@
 using System.Numerics;
-using Coldreef.Platform.Hosting;
 using Coldreef.Platform.Rendering;
 using static Coldreef.Render.Tests.RenderProcess;
 
@@ -15,12 +14,8 @@ public class RibbonRenderTests
         var image = Screenshot("Coldreef.Render.Tests.dll", RibbonScene.Name + ".png", "--scene", RibbonScene.Name, "--frames", "3");
         KeepArtifact(RibbonScene.Name + ".png");
 
-        using var headless = new HeadlessHost();
-        headless.Runtime.MakeCurrent();
-        RenderSystem.Of(headless.Runtime).SetScreenSize(TestScenes.Width, TestScenes.Height);
-        var camera = new Platform.Runtime.SceneObject("Camera").AddComponent<Camera>();
-        camera.Transform.Position = RibbonScene.CameraPosition;
-        camera.Transform.LookAt(Vector3.Zero);
+        var (headless, camera) = TestScenes.ProbeCamera(RibbonScene.CameraPosition);
+        using var host = headless;
 
         var left = At(camera, new Vector3(-2f, 0f, 0f));
         Assert.True(left.R > 0.6f && left.B < 0.2f, $"the left half is not red: {left}");

@@ -14,15 +14,7 @@ public static class RibbonScene
 
     public static void Build()
     {
-        var render = RenderSystem.Current;
-        render.Settings.AmbientColor = Color.White;
-        render.Settings.FogMode = FogMode.None;
-        var cameraObject = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
-        cameraObject.Transform.Position = CameraPosition;
-        cameraObject.Transform.LookAt(Vector3.Zero);
-        var camera = cameraObject.AddComponent<Camera>();
-        camera.ClearFlags = CameraClearFlags.SolidColor;
-        camera.BackgroundColor = Color.Black;
+        TestScenes.BlackCamera(CameraPosition);
 
         var line = new SceneObject("Line");
         line.AddComponent<MeshRenderer>().Material = new Material(Shader.Unlit) { Color = Color.White };

@@ -27,8 +27,10 @@ public class LoadingAndSettingsRenderTests
         var hint = headless.Runtime.FindObjectOfType<HintPreview>()!;
         Assert.False(string.IsNullOrEmpty(hint.HintHeadTEXT!.Text));
         Assert.DoesNotContain("Hints/", hint.HintHeadTEXT.Text, StringComparison.Ordinal);
-        var version = headless.Runtime.FindObjectOfType<BuildVersionWidget>()!.GetComponent<Label>()!;
-        Assert.StartsWith("Version ", version.Text, StringComparison.Ordinal);
+        // One version label: the loading screen's is the short one.
+        Assert.Null(headless.Runtime.FindObjectOfType<BuildVersionWidget>());
+        var version = headless.Runtime.FindObjectOfType<ProjectVersionIndicator>()!.GetComponent<Label>()!;
+        Assert.Equal("ver:" + ApplicationVersion.Text, version.Text);
 
         // The Christmas sky of the background, not the dark fallback, above the logo.
         var sky = RenderProcess.Pixel(image, TestScenes.Width / 2, TestScenes.Height - 4);

@@ -72,6 +72,17 @@ public class ServiceWindowRenderTests
             }
         }
 
+        // The header band carries a title; the close cross at its right end does not count.
+        if (open.Transform.Find("Frame")?.Find("Header")?.SceneObject.GetComponent<RectTransform>() is { } band)
+        {
+            var r = band.WorldRect;
+            var middle = new Rect(r.X + r.Width * 0.2f, r.Y, r.Width * 0.6f, r.Height);
+            if (RenderProcess.Count(image, middle, Light) < 20)
+            {
+                failures.Add($"the header band {r} is empty");
+            }
+        }
+
         // The rating prompt's lit stars are stars, not filled boxes: a box's corner shows the button under it.
         foreach (var lit in open.SceneObject.GetComponentsInChildren<Image>().Where(i => i.SceneObject.Name == "Lit" && i.SceneObject.ActiveInHierarchy && i.Enabled))
         {

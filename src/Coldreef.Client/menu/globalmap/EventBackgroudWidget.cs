@@ -12,7 +12,7 @@ public class EventBackgroudWidget : Behaviour
     protected override void OnEnable()
     {
         _Backgroud ??= GetComponent<Image>();
-        if (_Backgroud is not null && GlobalMapEventConfig.Instance.Find(ApplicationManager.BattleType) is { } entry && entry.GetImage() is { } sprite)
+        if (_Backgroud is not null && GlobalMapEventConfig.Instance.Find(ApplicationManager.NextBattleType) is { } entry && entry.GetImage() is { } sprite)
         {
             _Backgroud.Sprite = sprite;
         }

@@ -6,7 +6,7 @@ using Tools.Localization;
 
 namespace GlobalMapUI;
 
-/// <summary>The current battle mode's name.</summary>
+/// <summary>The name of the mode the next battle is fought in, the same before and after the first battle.</summary>
 public class EventNameWidget : Behaviour
 {
     public Label? _Text;
@@ -14,6 +14,6 @@ public class EventNameWidget : Behaviour
     protected override void OnEnable()
     {
         _Text ??= GetComponent<Label>();
-        UiText.Set(_Text, LocalizedString.GetValue(GlobalMapEvent.NameKeyPrefix + ApplicationManager.BattleType));
+        UiText.Set(_Text, LocalizedString.GetValue(GlobalMapEvent.NameKeyPrefix + ApplicationManager.NextBattleType));
     }
 }

@@ -1,3 +1,4 @@
+using System.Collections;
 using Coldreef.Client.Ui;
 using Coldreef.Platform.Runtime;
 using VarnokLib.SharedLogic.Modules;
@@ -7,8 +8,8 @@ namespace Coldreef.Client.Menu.Info;
 
 /// <summary>
 /// Claims what the backend owes the player once the menu and its tutorials are up, and queues the
-/// reward notice behind the menu-loaded gate. Nothing is claimed during a tutorial: the claim waits
-/// for a later menu start.
+/// reward notice behind the menu-loaded gate. Nothing is claimed while a tutorial runs: the claim
+/// waits for its end in this menu, or for a later menu start.
 /// </summary>
 public class CompensationManager : InitializingBehaviour
 {
@@ -33,19 +34,38 @@ public class CompensationManager : InitializingBehaviour
 
     protected override void Initialize()
     {
-        var logic = MenuBackend.SharedLogic;
-        if (MenuBackend.TutorialInProgress)
+        if (TutorialRunning)
         {
+            StartRoutine(ClaimAfterTutorial());
             return;
         }
 
-        _CompensationModule = logic.GetModule<CompensationModule>();
+        Claim();
+    }
+
+    protected override void OnDestroy() => _CompensationModule?.OnClaimedItems.Unsubscribe(OnClaimedItems);
+
+    // A menu tutorial plays on after the player state has marked it done: its notice waits for the end too.
+    private static bool TutorialRunning =>
+        MenuBackend.TutorialInProgress || MenuBackend.Optional<IMenuTutorials>() is { MenuTutorialRunning: true };
+
+    private IEnumerator ClaimAfterTutorial()
+    {
+        while (TutorialRunning)
+        {
+            yield return null;
+        }
+
+        Claim();
+    }
+
+    private void Claim()
+    {
+        _CompensationModule = MenuBackend.SharedLogic.GetModule<CompensationModule>();
         _CompensationModule.OnClaimedItems.Subscribe(OnClaimedItems);
         if (_CompensationModule.IsCompensations)
         {
             SharedLogicCommand.CompensationModule.ClaimAllCompensation();
         }
     }
-
-    protected override void OnDestroy() => _CompensationModule?.OnClaimedItems.Unsubscribe(OnClaimedItems);
 }

@@ -5,4 +5,7 @@ public interface IMenuTutorials
 {
     /// <summary>The manager has chosen and set up the menu's tutorials.</summary>
     bool Initilaized { get; }
+
+    /// <summary>A menu tutorial's manager is playing its steps, whether or not the player state still holds it current.</summary>
+    bool MenuTutorialRunning { get; }
 }

@@ -69,6 +69,12 @@ public sealed class ProfileWidget : SingletonBehaviour<ProfileWidget>
         Refresh();
     }
 
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        _CaptainModule?.OnExperienceChanged.Unsubscribe(OnExperienceChanged);
+    }
+
     protected override void Update()
     {
         if (!_Initialized || _AccountInfoModule is null || !SharedTimeManager.ValidTimer)
@@ -105,6 +111,10 @@ public sealed class ProfileWidget : SingletonBehaviour<ProfileWidget>
         _Initialized = true;
         _AccountInfoModule = MenuBackend.SharedLogic.GetModule<AccountInfoModule>();
         _CaptainModule = MenuBackend.SharedLogic.GetModule<CaptainModule>();
+        // Experience also comes outside battles (a compensation, a reward) without a new level: the block follows every gain.
+        _CaptainModule.OnExperienceChanged.Subscribe(OnExperienceChanged);
         Refresh();
     }
+
+    private void OnExperienceChanged(int experience) => Refresh();
 }

@@ -21,7 +21,7 @@ public static class ChallengeTemplates
     public const string DailyKey = "MainMenu/BattlePass/Daily";
     public const string SeasonKey = "MainMenu/BattlePass/Season";
     public const string UpcomingKey = "MainMenu/BattlePass/Upcoming";
-    public const string LockedKey = "MainMenu/BattlePass/Locked";
+    public const string LockedKey = ChallengeWidget.LockedKey;
     public const string CompletedKey = "OverTexts/Completed";
     public static readonly Vector2 DailyCardSize = new(540f, 200f);
     public static readonly Vector2 LongCardSize = new(740f, 150f);
@@ -165,7 +165,8 @@ public static class ChallengeTemplates
 
         var locked = Look(root, "LockedState", LockedColor);
         card.LockedState = locked.GetComponent<CanvasGroup>();
-        Localize(UiLayout.Label(locked, "Locked", Vector2.Zero, new Vector2(size.X - 40f, 60f), 32f, WindowTemplates.Text.WithAlpha(0.5f)), LockedKey);
+        card.LockedText = UiLayout.Label(locked, "Locked", Vector2.Zero, new Vector2(size.X - 40f, 60f), 32f, WindowTemplates.Text.WithAlpha(0.5f));
+        Localize(card.LockedText, LockedKey);
         locked.SetActive(false);
     }
 

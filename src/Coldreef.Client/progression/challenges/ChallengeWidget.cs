@@ -30,6 +30,8 @@ public sealed class ChallengeWidget : Behaviour
     public CanvasGroup? UsualState;
     public CanvasGroup? RewardState;
     public CanvasGroup? LockedState;
+    /// <summary>The locked look's line: why the card holds no challenge to play.</summary>
+    public Label? LockedText;
     public float SliderSpeed = 3f;
     public float StateFadeSpeed = 3f;
     public Curve AppearAnimationCurve = Curve.Linear(0f, 1f);
@@ -69,6 +71,8 @@ public sealed class ChallengeWidget : Behaviour
         if (challengeProgressData is null || def is null || challengeProgressData.RewardClaim)
         {
             ShowState(locked: true);
+            // Set after the look is shown: its localized default fills the line when first shown.
+            UiText.Set(LockedText, Tools.Localization.LocalizedString.GetValue(LockedKeyOf(challengeProgressData, def)));
             return;
         }
 
@@ -128,6 +132,17 @@ public sealed class ChallengeWidget : Behaviour
     public IEnumerator AppearAnimationRoutine() => FadeAndScale(0f, 1f);
 
     public IEnumerator DisappearAnimationRoutine() => FadeAndScale(1f, 0f);
+
+    /// <summary>
+    /// The locked look's text: a claimed challenge is done, an empty slot (a daily one claimed today) waits for the
+    /// next day's challenge, and only a challenge not yet open is locked.
+    /// </summary>
+    public static string LockedKeyOf(ChallengeProgressData? progress, ChallengeDef? def) =>
+        progress?.RewardClaim == true ? ClaimedKey : def is null ? NextDailyKey : LockedKey;
+
+    public const string LockedKey = "MainMenu/BattlePass/Locked";
+    public const string ClaimedKey = "MainMenu/BattlePass/Claimed";
+    public const string NextDailyKey = "MainMenu/BattlePass/NextDaily";
 
     /// <summary>A bar's fraction of a count; a count of 0 (a broken definition) shows an empty bar.</summary>
     public static float Fraction(int progress, int count) => count <= 0 ? 0f : (float)progress / count;

@@ -77,6 +77,9 @@ public sealed class AdvertisementManager : IAdsListener
             _Purchaser.OnPurchaseBegin += Handler_PurchaseBegin;
         }
 
+        // Cleared before the show: a service that takes the screen at once says so inside Show, and the
+        // watchdog must not forget it and call a shown advert failed.
+        _FocusWasLost = false;
         _Ad.Show(completed => Finish(request, completed ? AdShowResult.Finished : AdShowResult.Failed));
         _TaskHost()?.StartRoutine(CheckAdFailedWithoutCallback(request));
         return true;
@@ -129,7 +132,6 @@ public sealed class AdvertisementManager : IAdsListener
     private IEnumerator CheckAdFailedWithoutCallback(int request)
     {
         var elapsed = 0f;
-        _FocusWasLost = false;
         while (true)
         {
             yield return null;

@@ -171,6 +171,13 @@ public sealed class BattlePanelTests
         Assert.Equal(Tools.Localization.LocalizedString.GetValue(WindowsIntializers.ExitRandomBattleKey), leave!.MainText!.Text);
         Assert.NotEqual(WindowsIntializers.ExitRandomBattleKey, leave.MainText.Text);
 
+        // The two answers stand apart, each inside the window.
+        var stay = leave.ButtonSecond!.GetComponent<RectTransform>()!.WorldRect;
+        var go = leave.ButtonFirst!.GetComponent<RectTransform>()!.WorldRect;
+        var frame = leave.MainText.Transform.Parent!.SceneObject.GetComponent<RectTransform>()!.WorldRect;
+        Assert.True(go.XMin - stay.XMax >= 20, $"the answers {stay} and {go} touch");
+        Assert.True(stay.XMin >= frame.XMin && go.XMax <= frame.XMax, $"the answers {stay} and {go} leave the window {frame}");
+
         try
         {
             leave.ButtonFirst!.OnClick.Invoke();

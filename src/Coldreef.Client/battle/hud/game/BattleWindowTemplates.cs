@@ -47,8 +47,9 @@ internal static class BattleWindowTemplates
         window.MainText.HorizontalOverflow = HorizontalWrapMode.Wrap;
         window.HeadCloseButton = UiLayout.Button(frame, "HeadCloseButton", new Vector2(420, 220), new Vector2(80, 80), WindowTemplates.Cancel, 40);
         window.HeadCloseButton.SceneObject.GetComponentInChildren<Label>(includeInactive: true)!.Text = "X";
-        window.ButtonFirst = Answer(frame, "ButtonFirst", new Vector2(210, -190), WindowTemplates.Cancel, ExitApplyKey);
-        window.ButtonSecond = Answer(frame, "ButtonSecond", new Vector2(-210, -190), WindowTemplates.Confirm, ContinueKey);
+        // Side by side, the pair is as wide as the change-ship question's, with the same gap between.
+        window.ButtonFirst = Answer(frame, "ButtonFirst", new Vector2(210, -190), WindowTemplates.Cancel, ExitApplyKey, PairWidth);
+        window.ButtonSecond = Answer(frame, "ButtonSecond", new Vector2(-210, -190), WindowTemplates.Confirm, ContinueKey, PairWidth);
     }
 
     private static void BuildChangeShip(SceneObject root)
@@ -66,9 +67,11 @@ internal static class BattleWindowTemplates
         window.ButtonLayout = WindowTemplates.AnswerLayout();
     }
 
-    private static Button Answer(SceneObject frame, string name, Vector2 position, Platform.Rendering.Color color, string key)
+    private const float PairWidth = 360;
+
+    private static Button Answer(SceneObject frame, string name, Vector2 position, Platform.Rendering.Color color, string key, float width = 520)
     {
-        var button = UiLayout.Button(frame, name, position, new Vector2(520, 90), color, 36);
+        var button = UiLayout.Button(frame, name, position, new Vector2(width, 90), color, 36);
         WindowTemplates.Localize(button.SceneObject.GetComponentInChildren<Label>(includeInactive: true)!, key);
         return button;
     }

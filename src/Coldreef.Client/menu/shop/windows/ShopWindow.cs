@@ -78,6 +78,12 @@ public sealed class ShopWindow : ShopRecordWindow<ShopWindow.ShopWindowInit>
 
         // The friendship shop opens with its feature, as in the new shop.
         FriendshipPacksButton?.SceneObject.SetActive(GiftShopOpen);
+        // The tab group leaves the page of a hidden switch alone, so the closed friendship page is put away here
+        // or it shows through every other tab.
+        if (!GiftShopOpen && TabGroup is { } tabs && FriendshipTab < tabs.TabMappings.Count)
+        {
+            Tools.UI.TabGroup.SetSelected(tabs.TabMappings[FriendshipTab], false, true, true);
+        }
         Bind(FriendshipPacksButton, FriendshipTab);
         Bind(PremiumButton, PremiumTab);
         Bind(OfferButton, OfferTab);

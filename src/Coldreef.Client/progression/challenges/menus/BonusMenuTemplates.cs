@@ -132,7 +132,9 @@ public static class BonusMenuTemplates
         var condition = UiLayout.Child(root, "RestrictionRoot");
         UiLayout.Box(condition, new Vector2(0.5f), new Vector2(130f, 25f), new Vector2(380f, 50f));
         widget.RestrictionRoot = condition;
-        widget.RestrictionText = BattlePassTemplates.Left(UiLayout.Label(condition, "RestrictionText", new Vector2(40f, 0f), new Vector2(300f, 50f), 22f, BattlePassTemplates.Gold));
+        // Right of the class icon to the box's edge; a long class name or count shrinks the line rather than losing its end.
+        widget.RestrictionText = BattlePassTemplates.Left(UiLayout.Label(condition, "RestrictionText", new Vector2(25f, 0f), new Vector2(330f, 50f), 22f, BattlePassTemplates.Gold));
+        (widget.RestrictionText.BestFit, widget.RestrictionText.MinSize, widget.RestrictionText.MaxSize) = (true, 14, 22);
         var icons = UiLayout.Child(condition, "RestrictionImageRoot");
         UiLayout.Box(icons, new Vector2(0f, 0.5f), new Vector2(20f, 0f), new Vector2(40f, 40f));
         icons.AddComponent<HorizontalLayoutGroup>().Spacing = 4f;

@@ -21,6 +21,7 @@ public static class ServiceWindowTemplates
     public const string UpdateHeaderKey = "Windows/AppUpdateInfoWindow/Header";
     public const string ExplainHeaderKey = "Windows/ExplainForPermissionWindow/Header";
     public const string ExplainApplyKey = "Windows/ExplainForPermissionWindow/Apply";
+    public const string ExplainTitleKey = "Windows/ExplainForPermissionWindow/Title";
 
     private static readonly Color Star = new(0.98f, 0.78f, 0.2f, 1f);
 
@@ -118,6 +119,8 @@ public static class ServiceWindowTemplates
     {
         var frame = WindowRoot(root, out _);
         var window = root.AddComponent<ExplainForPermissionWindow>();
+        // The window's text is a whole sentence, too long for the band: the band names the permission.
+        Localize(UiLayout.Label(frame, "Title", new Vector2(0, 220), new Vector2(760, 80), 44, Text), ExplainTitleKey);
         window.HeadText = UiLayout.Label(frame, "HeadText", new Vector2(0, 60), new Vector2(840, 260), 36, Text);
         window.HeadText.HorizontalOverflow = HorizontalWrapMode.Wrap;
         Localize(window.HeadText, ExplainHeaderKey);
