@@ -3,6 +3,7 @@ using Coldreef.Client.Battle;
 using Coldreef.Client.Battle.Abilities.Ai;
 using Coldreef.Client.Menu;
 using Coldreef.Services.Rooms;
+using Coldreef.Platform.Runtime;
 using OrvaneDI;
 using Xunit.Abstractions;
 
@@ -42,15 +43,20 @@ public sealed class FrameAllocationTests(ITestOutputHelper output)
         var outside = new List<(int Frame, long Bytes)>();
         var during = 0L;
         var lastRequestFrame = int.MinValue;
+        var probe = new AllocationProbe();
+        var frames = new int[2 * 60 * 60];
+        rig.Host.Runtime.Probe = probe;
         for (var i = 0; i < 2 * 60 * 60; i++)
         {
+            frames[i] = rig.Host.Runtime.Time.FrameCount;
+            var probeBefore = probe.OwnBytes;
             queue.CollectPendingMethods(methods);
             var waiting = queue.PendingCount > 0 || rig.Host.Runtime.MainThread.Pending > 0;
             var ran = rig.Host.Runtime.MainThread.Ran;
             var minutes = PlayerTracking.PlayerTrackController.AllSessionsLenghtMinutes;
             var before = GC.GetAllocatedBytesForCurrentThread();
             rig.Host.Step();
-            var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            var bytes = GC.GetAllocatedBytesForCurrentThread() - before - (probe.OwnBytes - probeBefore);
             queue.CollectPendingMethods(methods);
 
             // A new player's minute of play is counted and reported to analytics once a minute.
@@ -77,9 +83,11 @@ public sealed class FrameAllocationTests(ITestOutputHelper output)
             }
         }
 
+        rig.Host.Runtime.Probe = null;
         output.WriteLine($"{during} B on the frames of the requests {string.Join(", ", methods)}");
         Assert.Equal(PeriodicRequests, methods);
-        Assert.Empty(outside);
+        Assert.True(outside.Count == 0, "Port frames allocate outside the requests: " + string.Join(", ", outside.Take(40).Select(f => $"frame {f.Frame}: {f.Bytes} B"))
+            + "\n" + string.Join("\n", Charged(probe, outside.Select(f => frames[f.Frame])).Take(60)));
     }
 
     /// <summary>The requests the port makes by itself while the player does nothing.</summary>
@@ -92,8 +100,10 @@ public sealed class FrameAllocationTests(ITestOutputHelper output)
     /// A matchmade 6v6 with bots through the in-process room, the player's ship sailing under the
     /// battle camera and HUD, before the fleets meet: every frame allocates 0 B, the once-a-second
     /// texts (the clock, the live reward quality), the ping and the aim and position syncs included.
-    /// The physics library's own step is named apart: it grows its inner tables when two bodies
-    /// first touch (a few hundred bytes now and then, once some 36 KB), which no game code causes.
+    /// The libraries' own work is named apart: the physics library grows its inner tables when two
+    /// bodies first touch (a few hundred bytes now and then, once some 36 KB), and the network
+    /// library's packet pool gives a kept packet a new buffer when a frame is longer than the one it
+    /// last carried; no game code causes either.
     /// </summary>
     [Fact]
     public async Task In_a_matchmade_battle_before_the_fleets_meet_the_game_allocates_nothing_on_the_main_thread()
@@ -113,7 +123,7 @@ public sealed class FrameAllocationTests(ITestOutputHelper output)
 
             WaitForQuietMinute(rig);
             var frames = MeasureGameFrames(rig, Frames, out var library);
-            output.WriteLine($"The physics library's step allocated {library} B over {Frames} frames");
+            output.WriteLine($"The physics and network libraries allocated {library} B over {Frames} frames");
             AssertNoneAllocate(frames, "Battle frames allocate");
         }
         finally
@@ -128,9 +138,9 @@ public sealed class FrameAllocationTests(ITestOutputHelper output)
     /// salvo. Once each kind of work has run once (pools filled, first shells, first hits), a frame
     /// with salvos in the air, shells landing on both ships, the server's damage messages and the
     /// bot's thinking allocates 0 B; both ships are mended between the measured runs so that
-    /// neither sinks inside one.
+    /// neither sinks inside one. The runtime's allocation probe names whatever a frame allocated.
     /// </summary>
-    [Fact(Skip = "Fights still allocate on a rare hit frame (issue 55, open): most runs now have none, but now and then a frame of 48 B (two hits' worth of something not yet found) and, in some battles, a burst of a few KB over ten frames fall into the measured runs")]
+    [Fact]
     public async Task In_a_matchmade_fight_with_shells_landing_the_game_allocates_nothing_on_the_main_thread()
     {
         LocalServices.GeneralRules = BattleRules.General with { Countdown = TimeSpan.FromSeconds(2), BattleLength = TimeSpan.FromMinutes(10) };
@@ -168,6 +178,8 @@ public sealed class FrameAllocationTests(ITestOutputHelper output)
             {
                 rig.PumpUntil(() => hits > 3, "the first shells to land", 120);
                 var allocating = new List<string>();
+                var allocatingFrames = new List<int>();
+                var probe = new AllocationProbe();
                 var measuredHits = 0;
                 for (var run = 0; run < 6; run++)
                 {
@@ -175,18 +187,24 @@ public sealed class FrameAllocationTests(ITestOutputHelper output)
                     Mend(mine);
                     rig.Settle(60);
                     var before = hits;
+                    var first = rig.Host.Runtime.Time.FrameCount;
+                    rig.Host.Runtime.Probe = run > 0 ? probe : null;
                     var frames = MeasureGameFrames(rig, 120, out _);
+                    rig.Host.Runtime.Probe = null;
                     measuredHits += hits - before;
                     Assert.False(victim.Dead || mine.Dead, "a ship sank inside a measured run");
                     if (run > 0)
                     {
-                        allocating.AddRange(frames.Select((bytes, frame) => (Frame: frame, Bytes: bytes)).Where(f => f.Bytes > 0).Select(f => $"run {run} frame {f.Frame}: {f.Bytes} B"));
+                        var found = frames.Select((bytes, frame) => (Frame: frame, Bytes: bytes)).Where(f => f.Bytes > 0).ToList();
+                        allocating.AddRange(found.Select(f => $"run {run} frame {f.Frame}: {f.Bytes} B"));
+                        allocatingFrames.AddRange(found.Select(f => first + f.Frame));
                     }
                 }
 
                 output.WriteLine($"{measuredHits} hits landed in the measured frames");
                 Assert.True(measuredHits > 5, "too few shells landed in the measured frames: " + measuredHits);
-                Assert.True(allocating.Count == 0, "Fight frames allocate: " + string.Join(", ", allocating.Take(40)));
+                Assert.True(allocating.Count == 0, "Fight frames allocate: " + string.Join(", ", allocating.Take(40))
+                    + "\n" + string.Join("\n", Charged(probe, allocatingFrames).Take(60)));
             }
             finally
             {
@@ -212,25 +230,38 @@ public sealed class FrameAllocationTests(ITestOutputHelper output)
 
     /// <summary>
     /// The bytes the game allocates on the main thread in each of <paramref name="frames"/> frames,
-    /// less what the physics library's step allocated in them (<paramref name="library"/> in all).
+    /// less what the libraries allocated in them (<paramref name="library"/> in all: the physics
+    /// library's step, the network library's sends) and what the runtime's allocation probe kept,
+    /// when one is on.
     /// </summary>
     public static long[] MeasureGameFrames(GameRig rig, int frames, out long library, Action? beforeEach = null)
     {
         var world = Coldreef.Platform.Physics.PhysicsSystem.Current.World;
+        var room = Coldreef.Client.Net.NetworkManager.Instance?.Client;
+        long Library() => world.LibraryStepBytes + (room?.LibrarySendBytes ?? 0);
+        var probe = rig.Host.Runtime.Probe;
         var bytes = new long[frames];
         library = 0;
         for (var i = 0; i < frames; i++)
         {
             beforeEach?.Invoke();
             var before = GC.GetAllocatedBytesForCurrentThread();
-            var libraryBefore = world.LibraryStepBytes;
+            var libraryBefore = Library();
+            var probeBefore = probe?.OwnBytes ?? 0;
             rig.Host.Step();
-            var stepped = world.LibraryStepBytes - libraryBefore;
-            bytes[i] = GC.GetAllocatedBytesForCurrentThread() - before - stepped;
-            library += stepped;
+            var libraries = Library() - libraryBefore;
+            bytes[i] = GC.GetAllocatedBytesForCurrentThread() - before - libraries - ((probe?.OwnBytes ?? 0) - probeBefore);
+            library += libraries;
         }
 
         return bytes;
+    }
+
+    /// <summary>What the probe charged in the frames that allocated, the libraries' own work left out.</summary>
+    private static IEnumerable<string> Charged(AllocationProbe probe, IEnumerable<int> frames)
+    {
+        var allocating = frames.ToHashSet();
+        return probe.Charges.Where(c => allocating.Contains(c.Frame) && c.Who is not (Coldreef.Platform.Physics.PhysicsWorld or LiteNetLib.NetPeer)).Select(c => c.ToString());
     }
 
     private static void AssertNoneAllocate(long[] frames, string what)

@@ -26,6 +26,7 @@ public class MatchmadeBattleTickBenchmark
     private HeadlessHost _host = null!;
     private GameSession _session = null!;
     private long _mainThreadBytes;
+    private long _libraryBytes;
     private long _frames;
 
     [GlobalSetup]
@@ -36,6 +37,12 @@ public class MatchmadeBattleTickBenchmark
         _host = new HeadlessHost();
         _session = GameSession.StartAsync(_host.Runtime, new ProgramOptions(true, null, null, null, _folder, null), ContentStore.Default).GetAwaiter().GetResult();
         EnterBattle(_host);
+
+        // COLDREEF_PROBE=1 names what allocates in the measured frames (the probe slows them down).
+        if (Environment.GetEnvironmentVariable("COLDREEF_PROBE") == "1")
+        {
+            _host.Runtime.Probe = new AllocationProbe(1 << 20);
+        }
     }
 
     /// <summary>From a new player's start through the port's "Battle" into a running battle, settled.</summary>
@@ -73,7 +80,17 @@ public class MatchmadeBattleTickBenchmark
     [GlobalCleanup]
     public void Cleanup()
     {
-        Console.WriteLine($"// Main thread: {(_frames == 0 ? 0 : _mainThreadBytes / (double)_frames):0.0} B per frame over {_frames} frames");
+        var frames = Math.Max(1, _frames);
+        if (_host.Runtime.Probe is { } probe)
+        {
+            foreach (var group in probe.Charges.GroupBy(c => (Who: c.Who?.GetType().Name, c.Hook, Detail: c.Detail is string d ? d : c.Detail?.GetType().Name))
+                         .Select(g => (g.Key, Bytes: g.Sum(c => c.Bytes), Count: g.Count())).OrderByDescending(g => g.Bytes).Take(25))
+            {
+                Console.WriteLine($"// {group.Bytes / (double)frames:0.0} B per frame in {group.Count} frames: {group.Key.Who}.{group.Key.Hook} {group.Key.Detail}");
+            }
+        }
+
+        Console.WriteLine($"// Main thread: {_mainThreadBytes / (double)frames:0.0} B per frame over {_frames} frames, of which the physics and network libraries {_libraryBytes / (double)frames:0.0} B");
         _host.Runtime.MakeCurrent();
         _host.Runtime.Quit();
         _session.DisposeAsync().AsTask().GetAwaiter().GetResult();
@@ -85,9 +102,15 @@ public class MatchmadeBattleTickBenchmark
     [Benchmark]
     public void BattleFrame()
     {
+        var libraries = LibraryBytes();
         var before = GC.GetAllocatedBytesForCurrentThread();
         _host.Step();
         _mainThreadBytes += GC.GetAllocatedBytesForCurrentThread() - before;
+        _libraryBytes += LibraryBytes() - libraries;
         _frames++;
     }
+
+    // What the physics library's step and the network library's sends allocated on the main thread so far.
+    private static long LibraryBytes() =>
+        Coldreef.Platform.Physics.PhysicsSystem.Current.World.LibraryStepBytes + (Coldreef.Client.Net.NetworkManager.Instance?.Client.LibrarySendBytes ?? 0);
 }

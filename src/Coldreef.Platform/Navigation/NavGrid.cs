@@ -20,7 +20,7 @@ public sealed class NavGrid
     private readonly int[] _seen;
     private readonly int[] _closed;
     private readonly NavHeap _frontier = new();
-    private readonly List<int> _route = [];
+    private readonly List<int> _route = new(1024);
     private int _generation;
 
     private NavGrid(Vector2 min, Vector2 max, float cellSize, float height, float clearance)

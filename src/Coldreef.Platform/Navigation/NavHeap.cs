@@ -3,8 +3,8 @@ namespace Coldreef.Platform.Navigation;
 /// <summary>A binary min-heap of cell indices by cost; grows once and is reused across queries.</summary>
 internal sealed class NavHeap
 {
-    private int[] _cells = new int[256];
-    private float[] _costs = new float[256];
+    private int[] _cells = new int[4096];
+    private float[] _costs = new float[4096];
     private int _count;
 
     public void Clear() => _count = 0;

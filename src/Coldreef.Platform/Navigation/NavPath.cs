@@ -9,8 +9,9 @@ namespace Coldreef.Platform.Navigation;
 /// </summary>
 public sealed class NavPath
 {
-    private readonly List<Vector3> _corners = [];
-    private readonly List<int> _route = [];
+    // Room for a long way from the start, so that a bot's searches in a fight do not grow the lists.
+    private readonly List<Vector3> _corners = new(64);
+    private readonly List<int> _route = new(1024);
     private NavGrid? _routeGrid;
     private int _routeStart = -1;
     private int _routeGoal = -1;

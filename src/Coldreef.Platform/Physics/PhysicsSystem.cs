@@ -56,7 +56,10 @@ public sealed class PhysicsSystem : IRuntimeSystem, IDisposable
             body.TakeTransform();
         foreach (var collider in _colliders)
             collider.TakeTransform();
+        var probe = _runtime.Probe;
+        var started = probe?.Begin() ?? 0;
         World.Step(deltaTime);
+        probe?.End(started, World, "Step");
         foreach (var body in _bodies)
             body.WriteTransform();
         Deliver();
@@ -111,6 +114,8 @@ public sealed class PhysicsSystem : IRuntimeSystem, IDisposable
         {
             if (handler is Behaviour { IsActiveAndEnabled: false })
                 continue;
+            var probe = _runtime.Probe;
+            var started = probe?.Begin() ?? 0;
             try
             {
                 switch (kind)
@@ -124,6 +129,8 @@ public sealed class PhysicsSystem : IRuntimeSystem, IDisposable
             {
                 DevLog.Exception(ex, $"{handler.GetType().Name}.{kind} on '{target.Name}'");
             }
+
+            probe?.End(started, handler, "contact");
         }
     }
 
@@ -146,6 +153,8 @@ public sealed class PhysicsSystem : IRuntimeSystem, IDisposable
         {
             if (handler is Behaviour { IsActiveAndEnabled: false })
                 continue;
+            var probe = _runtime.Probe;
+            var started = probe?.Begin() ?? 0;
             try
             {
                 switch (kind)
@@ -159,6 +168,8 @@ public sealed class PhysicsSystem : IRuntimeSystem, IDisposable
             {
                 DevLog.Exception(ex, $"{handler.GetType().Name}.{kind} on '{target.Name}'");
             }
+
+            probe?.End(started, handler, "trigger");
         }
     }
 }

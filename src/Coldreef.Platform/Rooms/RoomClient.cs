@@ -334,7 +334,29 @@ public sealed partial class RoomClient : IDisposable
             }
         }
 
-        _peer?.Send(_frame.Buffer, 0, _frame.Length, method);
+        SendFrame(_frame.Buffer, _frame.Length, method);
+    }
+
+    /// <summary>
+    /// What the network library allocated in this client's sends: its packet pool gives a packet
+    /// kept from a smaller frame a new buffer of the frame's size (and makes a packet when every
+    /// pooled one is out). The battle's frame checks name it apart from the game's own allocations.
+    /// </summary>
+    public long LibrarySendBytes { get; private set; }
+
+    private void SendFrame(byte[] frame, int length, DeliveryMethod method)
+    {
+        if (_peer is not { } peer)
+        {
+            return;
+        }
+
+        var probe = GameRuntime.CurrentOrNull is { Probe: { } on } runtime && runtime.MainThread.IsMainThread ? on : null;
+        var started = probe?.Begin() ?? 0;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        peer.Send(frame, 0, length, method);
+        LibrarySendBytes += GC.GetAllocatedBytesForCurrentThread() - before;
+        probe?.End(started, peer, "library send");
     }
 
     private bool Lost(int percent) => percent > 0 && _simulationRandom.Next(100) < percent;
@@ -350,7 +372,7 @@ public sealed partial class RoomClient : IDisposable
         while (_heldOutgoing.Count > 0 && (_heldOutgoing.Peek().Due <= now || !Simulation.Enabled))
         {
             var (_, frame, method) = _heldOutgoing.Dequeue();
-            _peer?.Send(frame, 0, frame.Length, method);
+            SendFrame(frame, frame.Length, method);
         }
     }
 

@@ -151,21 +151,21 @@ public sealed class ViewStream
     /// of one shape again and again allocates nothing; the values
     /// are then good only until the next read into the same buffer.
     /// </summary>
-    public int ReadValues(ref object?[] values)
+    public int ReadValues(ref object?[] values, KeptByteArrays? kept = null)
     {
         var count = 0;
         while (_position < _length)
         {
             if (count == values.Length)
                 Array.Resize(ref values, Math.Max(4, values.Length * 2));
-            values[count] = ReadValue(values[count]);
+            values[count] = ReadValue(values[count], kept, count);
             count++;
         }
 
         return count;
     }
 
-    private object? ReadValue(object? reuse) => Take(1)[0] switch
+    private object? ReadValue(object? reuse, KeptByteArrays? kept, int slot) => Take(1)[0] switch
     {
         NullTag => null,
         BoolTag => Reuse(reuse, ReadBool()),
@@ -174,7 +174,7 @@ public sealed class ViewStream
         LongTag => Reuse(reuse, BinaryPrimitives.ReadInt64LittleEndian(Take(8))),
         FloatTag => Reuse(reuse, ReadFloat()),
         StringTag => ReadText(),
-        BytesTag => ReadByteArray(reuse as byte[]),
+        BytesTag => ReadByteArray(reuse as byte[], kept, slot),
         Vector2Tag => Reuse(reuse, ReadVector2()),
         Vector3Tag => Reuse(reuse, ReadVector3()),
         QuaternionTag => Reuse(reuse, new Quaternion(ReadFloat(), ReadFloat(), ReadFloat(), ReadFloat())),
@@ -238,8 +238,8 @@ public sealed class ViewStream
         return count == ushort.MaxValue ? null : System.Text.Encoding.UTF8.GetString(Take(count));
     }
 
-    /// <summary>A byte array, read into <paramref name="reuse"/> when that is of the same length.</summary>
-    private byte[]? ReadByteArray(byte[]? reuse = null)
+    /// <summary>A byte array, read into <paramref name="reuse"/> when that is of the same length, else into the kept one of its slot and length.</summary>
+    private byte[]? ReadByteArray(byte[]? reuse = null, KeptByteArrays? kept = null, int slot = 0)
     {
         var count = ReadInt();
         if (count == -1)
@@ -254,7 +254,12 @@ public sealed class ViewStream
 
         if (reuse is null || reuse.Length != count)
         {
-            return Take(count).ToArray();
+            if (kept is null)
+            {
+                return Take(count).ToArray();
+            }
+
+            reuse = kept.Get(slot, count);
         }
 
         Take(count).CopyTo(reuse);
@@ -271,5 +276,43 @@ public sealed class ViewStream
         var span = _data.AsSpan(_position, count);
         _position += count;
         return span;
+    }
+}
+
+/// <summary>
+/// The byte arrays a call's parameters are read into again, one per parameter and length: a record
+/// whose encoded length changes from call to call (a hit's) is read without a new array once each
+/// of its lengths has come. A handler must not keep the array past its call.
+/// </summary>
+public sealed class KeptByteArrays
+{
+    // A parameter's lengths beyond this many are read into new arrays, not kept.
+    private const int MaxLengths = 32;
+    private List<byte[]>?[] _slots = [];
+
+    /// <summary>The kept array of that parameter and length, made the first time.</summary>
+    public byte[] Get(int slot, int length)
+    {
+        if (slot >= _slots.Length)
+        {
+            Array.Resize(ref _slots, slot + 1);
+        }
+
+        var arrays = _slots[slot] ??= [];
+        for (var i = 0; i < arrays.Count; i++)
+        {
+            if (arrays[i].Length == length)
+            {
+                return arrays[i];
+            }
+        }
+
+        var made = new byte[length];
+        if (arrays.Count < MaxLengths)
+        {
+            arrays.Add(made);
+        }
+
+        return made;
     }
 }

@@ -14,6 +14,9 @@ internal sealed class BehaviourDispatcher
 
     public int UpdateCount => _update.Live;
 
+    /// <summary>The developer's allocation probe, when one is on.</summary>
+    public AllocationProbe? Probe;
+
     public void Register(Behaviour b)
     {
         if ((b.Dispatch & DispatchMask.Update) != 0) _update.Add(b);
@@ -34,13 +37,22 @@ internal sealed class BehaviourDispatcher
     public void RunStarts()
     {
         for (var i = 0; i < _startQueue.Count; i++)
-            _startQueue[i].RunStart();
+        {
+            if (Probe is { } probe)
+            {
+                var started = probe.Begin();
+                _startQueue[i].RunStart();
+                probe.End(started, _startQueue[i], "Start");
+            }
+            else
+                _startQueue[i].RunStart();
+        }
         _startQueue.Clear();
     }
 
-    public void RunUpdate() => _update.Run(static b => b.RunUpdate());
-    public void RunLateUpdate() => _late.Run(static b => b.RunLateUpdate());
-    public void RunFixedUpdate() => _fixed.Run(static b => b.RunFixedUpdate());
+    public void RunUpdate() => _update.Run(static b => b.RunUpdate(), Probe, "Update");
+    public void RunLateUpdate() => _late.Run(static b => b.RunLateUpdate(), Probe, "LateUpdate");
+    public void RunFixedUpdate() => _fixed.Run(static b => b.RunFixedUpdate(), Probe, "FixedUpdate");
 
     private sealed class SlotList(DispatchMask kind)
     {
@@ -77,7 +89,7 @@ internal sealed class BehaviourDispatcher
             _holes++;
         }
 
-        public void Run(Action<Behaviour> call)
+        public void Run(Action<Behaviour> call, AllocationProbe? probe, string hook)
         {
             _running++;
             // Behaviours added during the pass start being called next frame.
@@ -87,7 +99,16 @@ internal sealed class BehaviourDispatcher
                 var b = _items[i];
                 // Nothing runs before its Start, nor once its object is on the way out.
                 if (b is not null && b.Started && !b.IsPendingDestroy)
-                    call(b);
+                {
+                    if (probe is null)
+                        call(b);
+                    else
+                    {
+                        var started = probe.Begin();
+                        call(b);
+                        probe.End(started, b, hook);
+                    }
+                }
             }
             _running--;
             if (_running == 0 && _holes > 0)

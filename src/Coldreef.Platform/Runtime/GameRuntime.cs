@@ -60,6 +60,16 @@ public sealed class GameRuntime : IDisposable
     /// <summary>True while <see cref="Tick(double)"/> runs.</summary>
     public bool InFrame { get; private set; }
 
+    /// <summary>
+    /// The developer's allocation probe: while set, every frame charges what the main thread
+    /// allocates to the behaviour, routine, system or hand-off that did. Null in the game.
+    /// </summary>
+    public AllocationProbe? Probe
+    {
+        get => Dispatcher.Probe;
+        set => Dispatcher.Probe = value;
+    }
+
     internal ActivationGate Activation { get; }
     internal BehaviourDispatcher Dispatcher { get; }
     internal RoutineScheduler Routines { get; }
@@ -130,10 +140,13 @@ public sealed class GameRuntime : IDisposable
 
     private void RunFrame(GameTime time, double scaled)
     {
-        MainThread.Drain();
+        var probe = Probe;
+        probe?.SetFrame(time.FrameCount);
+        MainThread.Drain(probe);
+        var started = probe?.Begin() ?? 0;
         Scenes.Advance();
-        for (var i = 0; i < _systems.Count; i++)
-            _systems[i].EarlyFrame();
+        probe?.End(started, Scenes, "Advance");
+        RunSystems(SystemHook.Early, 0, probe);
 
         _fixedAccumulator += scaled;
         var step = time.FixedDeltaTime;
@@ -144,8 +157,7 @@ public sealed class GameRuntime : IDisposable
             time.FixedElapsedPrecise += step;
             Dispatcher.RunStarts();
             Dispatcher.RunFixedUpdate();
-            for (var i = 0; i < _systems.Count; i++)
-                _systems[i].FixedStep(step);
+            RunSystems(SystemHook.Fixed, step, probe);
             Routines.RunFixedStep();
             time.InFixedStep = false;
         }
@@ -154,11 +166,36 @@ public sealed class GameRuntime : IDisposable
         Dispatcher.RunUpdate();
         Routines.RunFrame();
         Dispatcher.RunLateUpdate();
-        for (var i = 0; i < _systems.Count; i++)
-            _systems[i].LateFrame();
+        RunSystems(SystemHook.Late, 0, probe);
         Routines.RunEndOfFrame();
+        started = probe?.Begin() ?? 0;
         ProcessDestroys();
+        probe?.End(started, this, "destroys");
         time.FrameCount++;
+    }
+
+    private enum SystemHook
+    {
+        Early,
+        Fixed,
+        Late,
+    }
+
+    private void RunSystems(SystemHook hook, float step, AllocationProbe? probe)
+    {
+        for (var i = 0; i < _systems.Count; i++)
+        {
+            var system = _systems[i];
+            var started = probe?.Begin() ?? 0;
+            switch (hook)
+            {
+                case SystemHook.Early: system.EarlyFrame(); break;
+                case SystemHook.Fixed: system.FixedStep(step); break;
+                default: system.LateFrame(); break;
+            }
+
+            probe?.End(started, system, hook == SystemHook.Early ? "EarlyFrame" : hook == SystemHook.Fixed ? "FixedStep" : "LateFrame");
+        }
     }
 
     internal void ScheduleDestroy(EngineObject obj, float delay)

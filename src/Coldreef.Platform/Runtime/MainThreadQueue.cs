@@ -39,7 +39,7 @@ public sealed class MainThreadQueue
     }
 
     /// <summary>Runs what was posted before this call; what those actions post runs next frame.</summary>
-    internal void Drain()
+    internal void Drain(AllocationProbe? probe)
     {
         var count = _queue.Count;
         for (var i = 0; i < count && _queue.TryDequeue(out var action); i++)
@@ -47,7 +47,14 @@ public sealed class MainThreadQueue
             Ran++;
             try
             {
-                action();
+                if (probe is null)
+                    action();
+                else
+                {
+                    var started = probe.Begin();
+                    action();
+                    probe.End(started, action.Target, "hand-off", action);
+                }
             }
             catch (Exception e)
             {

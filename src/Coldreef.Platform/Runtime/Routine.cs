@@ -14,8 +14,12 @@ public sealed class Routine : IYieldInstruction
     internal Routine(Behaviour owner, IEnumerator body)
     {
         Owner = owner;
+        Body = body;
         _stack.Push(body);
     }
+
+    /// <summary>The iterator the routine was started with (the allocation probe names it).</summary>
+    internal IEnumerator Body { get; }
 
     public Behaviour Owner { get; }
 

@@ -94,7 +94,14 @@ internal sealed class RoutineScheduler
                 continue;
             }
             r.Waiting = null;
-            r.Step(this);
+            if (_runtime.Probe is { } probe)
+            {
+                var started = probe.Begin();
+                r.Step(this);
+                probe.End(started, r.Owner, "routine", r.Body);
+            }
+            else
+                r.Step(this);
         }
         running.Clear();
     }

@@ -13,6 +13,14 @@ namespace Coldreef.Platform.Ui;
 public sealed class Label : Graphic, ILayoutElement
 {
     private string _text = "";
+
+    // Text set from characters (a figure that changes often) is shown from this buffer without a
+    // string; reading Text makes one then.
+    private char[] _chars = [];
+    private int _charCount;
+    private bool _fromChars;
+    private string? _charsText;
+    private int _textVersion;
     private Font? _font;
     private float _fontSize = 14f;
     private TextAnchor _alignment = TextAnchor.UpperLeft;
@@ -27,9 +35,58 @@ public sealed class Label : Graphic, ILayoutElement
     private bool _layoutValid;
     private TextSettings _layoutSettings;
     private Vector2 _layoutBox;
-    private string? _layoutText;
+    private int _layoutTextVersion = -1;
 
-    public string Text { get => _text; set => Set(ref _text, value ?? ""); }
+    public string Text
+    {
+        get => _fromChars ? (_charsText ??= new string(Chars)) : _text;
+        set
+        {
+            value ??= "";
+            if (_fromChars ? Chars.SequenceEqual(value) : _text == value)
+            {
+                _text = value;
+                _fromChars = false;
+                return;
+            }
+
+            _text = value;
+            _fromChars = false;
+            TextChanged();
+        }
+    }
+
+    /// <summary>
+    /// Shows these characters: kept in the label's own buffer, so a text that changes often (a
+    /// health figure) is shown without a new string once the buffer is as long as its texts.
+    /// </summary>
+    public void SetText(ReadOnlySpan<char> text)
+    {
+        if (Chars.SequenceEqual(text))
+        {
+            return;
+        }
+
+        if (_chars.Length < text.Length)
+        {
+            _chars = new char[Math.Max(text.Length, _chars.Length * 2)];
+        }
+
+        text.CopyTo(_chars);
+        _charCount = text.Length;
+        _fromChars = true;
+        _charsText = null;
+        TextChanged();
+    }
+
+    /// <summary>The characters shown, from either kind of text.</summary>
+    private ReadOnlySpan<char> Chars => _fromChars ? _chars.AsSpan(0, _charCount) : _text;
+
+    private void TextChanged()
+    {
+        _textVersion++;
+        SetLayoutDirty();
+    }
 
     /// <summary>The font; the default font (DejaVu Sans) when none is set.</summary>
     public Font Font { get => _font ?? Font.Default; set => Set(ref _font, value); }
@@ -67,14 +124,14 @@ public sealed class Label : Graphic, ILayoutElement
 
     /// <summary>Width of the longest line without wrapping.</summary>
     public float PreferredWidth =>
-        TextGenerator.Measure(_text, Settings with { HorizontalOverflow = HorizontalWrapMode.Overflow, VerticalOverflow = VerticalWrapMode.Overflow, BestFit = false }, Vector2.Zero).X;
+        TextGenerator.Measure(Chars, Settings with { HorizontalOverflow = HorizontalWrapMode.Overflow, VerticalOverflow = VerticalWrapMode.Overflow, BestFit = false }, Vector2.Zero).X;
 
     public float FlexibleWidth => -1f;
     public float MinHeight => 0f;
 
     /// <summary>Height of all lines wrapped at the current width.</summary>
     public float PreferredHeight =>
-        TextGenerator.Measure(_text, Settings with { VerticalOverflow = VerticalWrapMode.Overflow, BestFit = false }, new Vector2(RectTransform.Size.X, 0f)).Y;
+        TextGenerator.Measure(Chars, Settings with { VerticalOverflow = VerticalWrapMode.Overflow, BestFit = false }, new Vector2(RectTransform.Size.X, 0f)).Y;
 
     public float FlexibleHeight => -1f;
     public int LayoutPriority => 0;
@@ -106,13 +163,13 @@ public sealed class Label : Graphic, ILayoutElement
 
     private TextLayout LayoutFor(Vector2 box, TextSettings settings)
     {
-        if (_layoutValid && _layoutBox == box && _layoutSettings == settings && ReferenceEquals(_layoutText, _text))
+        if (_layoutValid && _layoutBox == box && _layoutSettings == settings && _layoutTextVersion == _textVersion)
             return _layout;
-        TextGenerator.Generate(_text, settings, box, _layout);
+        TextGenerator.Generate(Chars, settings, box, _layout);
         _layoutValid = true;
         _layoutBox = box;
         _layoutSettings = settings;
-        _layoutText = _text;
+        _layoutTextVersion = _textVersion;
         return _layout;
     }
 

@@ -89,7 +89,7 @@ public static class RichText
     }
 
     /// <summary>Fills <paramref name="runs"/> (cleared first) with the runs of shown text; runs of no characters are left out.</summary>
-    public static void Parse(string text, List<RichTextRun> runs)
+    public static void Parse(ReadOnlySpan<char> text, List<RichTextRun> runs)
     {
         runs.Clear();
         if (text.IndexOf('<') < 0)
@@ -103,12 +103,12 @@ public static class RichText
         var open = t_open ??= new List<int>();
         tags.Clear();
         open.Clear();
-        for (var i = text.IndexOf('<'); i >= 0 && i < text.Length; i = text.IndexOf('<', i + 1))
+        for (var i = text.IndexOf('<'); i >= 0 && i < text.Length; i = IndexOf(text, '<', i + 1))
         {
-            var close = text.IndexOf('>', i + 1);
+            var close = IndexOf(text, '>', i + 1);
             if (close < 0)
                 break;
-            if (!TryReadTag(text.AsSpan(i + 1, close - i - 1), out var tag))
+            if (!TryReadTag(text.Slice(i + 1, close - i - 1), out var tag))
                 continue;
             tag.Start = i;
             tag.End = close + 1;
@@ -160,6 +160,12 @@ public static class RichText
         }
         if (text.Length > from)
             runs.Add(new RichTextRun(from, text.Length - from, style));
+    }
+
+    private static int IndexOf(ReadOnlySpan<char> text, char value, int from)
+    {
+        var found = text[from..].IndexOf(value);
+        return found < 0 ? -1 : from + found;
     }
 
     /// <summary>Reads what lies between "&lt;" and "&gt;" as a tag of the markup.</summary>

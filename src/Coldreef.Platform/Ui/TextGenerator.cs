@@ -36,7 +36,7 @@ public static class TextGenerator
     private static Shown? t_shown;
 
     /// <summary>Lays out <paramref name="text"/> in a box of <paramref name="box"/> size; glyph positions are relative to the box's bottom-left corner.</summary>
-    public static TextLayout Generate(string text, TextSettings settings, Vector2 box)
+    public static TextLayout Generate(ReadOnlySpan<char> text, TextSettings settings, Vector2 box)
     {
         var layout = new TextLayout();
         Generate(text, settings, box, layout);
@@ -44,9 +44,8 @@ public static class TextGenerator
     }
 
     /// <summary>Lays out into <paramref name="layout"/>, replacing what it held and reusing its buffers.</summary>
-    public static void Generate(string text, TextSettings settings, Vector2 box, TextLayout layout)
+    public static void Generate(ReadOnlySpan<char> text, TextSettings settings, Vector2 box, TextLayout layout)
     {
-        text ??= "";
         var shown = Prepare(text, settings);
         var size = settings.FontSize;
         if (settings.BestFit)
@@ -56,11 +55,10 @@ public static class TextGenerator
 
     /// <summary>
     /// The width of the widest line shown and the height of all lines the text needs, as
-    /// <see cref="Generate(string, TextSettings, Vector2)"/> would give them, without placing glyphs.
+    /// <see cref="Generate(ReadOnlySpan{char}, TextSettings, Vector2)"/> would give them, without placing glyphs.
     /// </summary>
-    public static Vector2 Measure(string text, TextSettings settings, Vector2 box)
+    public static Vector2 Measure(ReadOnlySpan<char> text, TextSettings settings, Vector2 box)
     {
-        text ??= "";
         var shown = Prepare(text, settings);
         var size = settings.FontSize;
         if (settings.BestFit)
@@ -74,13 +72,12 @@ public static class TextGenerator
     }
 
     /// <summary>The largest whole size from the minimum to the maximum at which the text fits the box (the minimum when none does).</summary>
-    public static int BestFitSize(string text, TextSettings settings, Vector2 box)
+    public static int BestFitSize(ReadOnlySpan<char> text, TextSettings settings, Vector2 box)
     {
-        text ??= "";
         return BestFitSize(text, Prepare(text, settings), settings, box);
     }
 
-    private static int BestFitSize(string text, Shown? shown, TextSettings settings, Vector2 box)
+    private static int BestFitSize(ReadOnlySpan<char> text, Shown? shown, TextSettings settings, Vector2 box)
     {
         var lo = Math.Max(1, settings.MinSize);
         var hi = Math.Max(lo, settings.MaxSize);
@@ -105,7 +102,7 @@ public static class TextGenerator
     }
 
     /// <summary>The text's shown characters when markup changes them; null when the text is shown as it is.</summary>
-    private static Shown? Prepare(string text, TextSettings settings)
+    private static Shown? Prepare(ReadOnlySpan<char> text, TextSettings settings)
     {
         if (!settings.RichText || text.IndexOf('<') < 0)
             return null;
@@ -139,9 +136,9 @@ public static class TextGenerator
         return shown;
     }
 
-    private static ReadOnlySpan<char> Chars(string text, Shown? shown) => shown is null ? text.AsSpan() : shown.Chars.AsSpan(0, shown.Length);
+    private static ReadOnlySpan<char> Chars(ReadOnlySpan<char> text, Shown? shown) => shown is null ? text : shown.Chars.AsSpan(0, shown.Length);
 
-    private static bool Fits(string text, Shown? shown, TextSettings settings, Vector2 box, float size)
+    private static bool Fits(ReadOnlySpan<char> text, Shown? shown, TextSettings settings, Vector2 box, float size)
     {
         var lines = BreakLines(text, shown, settings, box.X, size);
         if (TotalHeight(lines, settings, size) > box.Y + 0.01f)
@@ -194,7 +191,7 @@ public static class TextGenerator
         return lines.Count;
     }
 
-    private static void Layout(string text, Shown? shown, TextSettings s, Vector2 box, float size, TextLayout layout)
+    private static void Layout(ReadOnlySpan<char> text, Shown? shown, TextSettings s, Vector2 box, float size, TextLayout layout)
     {
         var font = s.Font;
         var chars = Chars(text, shown);
@@ -303,7 +300,7 @@ public static class TextGenerator
         new(start, end, Width(chars, shown, s, start, measuredEnd, size), LineSize(shown, s, start, end, size));
 
     /// <summary>The lines of the text, in the thread's line list: valid until the next break.</summary>
-    private static List<Line> BreakLines(string text, Shown? shown, TextSettings s, float maxWidth, float size)
+    private static List<Line> BreakLines(ReadOnlySpan<char> text, Shown? shown, TextSettings s, float maxWidth, float size)
     {
         var lines = t_lines ??= new List<Line>();
         lines.Clear();

@@ -63,4 +63,53 @@ public class ViewStreamTests
         Assert.Equal(new byte[] { 9, 9, 9, 9 }, values[0]);
         Assert.Equal(new byte[] { 4, 2, 3 }, array);
     }
+
+    /// <summary>
+    /// A record whose length changes from call to call (a hit's bytes, then a shorter one, then the
+    /// first length again) is read into the kept array of its parameter and length: no new array once
+    /// each length has come, every read holding the bytes of its own call, two parameters of one
+    /// length never sharing an array.
+    /// </summary>
+    [Fact]
+    public void Byte_arrays_of_changing_lengths_read_into_kept_arrays_per_parameter_and_length()
+    {
+        static byte[] Call(params byte[][] parameters)
+        {
+            var call = new ViewStream().BeginWrite();
+            foreach (var p in parameters)
+                call.WriteBytes(p);
+            call.WriteValue(1.5f);
+            return call.Written.ToArray();
+        }
+
+        var reader = new ViewStream();
+        var kept = new KeptByteArrays();
+        object?[] values = [];
+        object?[] Read(byte[] call)
+        {
+            reader.BeginRead(call, 0, call.Length);
+            reader.ReadValues(ref values, kept);
+            return values;
+        }
+
+        var (longer, shorter) = (Call([1, 2, 3, 4], [5, 6, 7, 8]), Call([9, 8, 7], [6, 5]));
+        Read(longer);
+        var (first, second) = ((byte[])values[0]!, (byte[])values[1]!);
+        Assert.NotSame(first, second);
+        Read(shorter);
+        Assert.Equal(new byte[] { 9, 8, 7 }, values[0]);
+        Assert.Equal(new byte[] { 6, 5 }, values[1]);
+
+        var again = Call([4, 3, 2, 1], [0, 0, 0, 1]);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Read(again);
+        Read(shorter);
+        Read(again);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Same(first, values[0]);
+        Assert.Same(second, values[1]);
+        Assert.Equal(new byte[] { 4, 3, 2, 1 }, first);
+        Assert.Equal(new byte[] { 0, 0, 0, 1 }, second);
+        Assert.Equal(1.5f, values[2]);
+    }
 }

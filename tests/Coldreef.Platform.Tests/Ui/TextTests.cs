@@ -118,6 +118,51 @@ public class TextTests
         Assert.Contains(pixels.Where((_, i) => i % 4 == 3), a => a == 255);
     }
 
+    /// <summary>
+    /// A label shown from characters (a health figure) lays out and draws them, as its text reads,
+    /// takes a new figure without allocating once its buffer is long enough, and a string set after
+    /// characters (or the same characters again) shows what it should.
+    /// </summary>
+    [Fact]
+    public void A_label_set_from_characters_shows_them_without_a_string()
+    {
+        using var scene = new UiScene();
+        var rt = UiScene.Rect("Text", scene.Canvas, size: new Vector2(300, 60));
+        var label = rt.SceneObject.AddComponent<Label>();
+        label.Text = "1 000 / 9 000";
+        scene.Frame();
+        label.SetText("8 750 / 9 000");
+        Assert.Equal(9, label.Layout.Glyphs.Count(g => g.Codepoint != ' '));
+        Assert.Equal('8', label.Layout.Glyphs[0].Codepoint);
+        Assert.Equal("8 750 / 9 000", label.Text);
+
+        // The figures once, so that the font has measured their glyphs, then again.
+        Span<char> figure = stackalloc char[16];
+        var allocated = new long[2];
+        for (var pass = 0; pass < 2; pass++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            for (var health = 8000; health < 8010; health++)
+            {
+                health.TryFormat(figure, out var written);
+                label.SetText(figure[..written]);
+                _ = label.Layout;
+            }
+
+            allocated[pass] = GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+
+        Assert.Equal(0, allocated[1]);
+        Assert.Equal("8009", string.Concat(label.Layout.Glyphs.Select(g => (char)g.Codepoint)));
+
+        label.Text = "1 000 / 9 000";
+        Assert.Equal('1', label.Layout.Glyphs[0].Codepoint);
+        label.SetText("8009");
+        Assert.Equal("8009", label.Text);
+        Assert.Equal('8', label.Layout.Glyphs[0].Codepoint);
+        Assert.True(label.PreferredWidth > 0f);
+    }
+
     [Fact]
     public void The_glyph_atlas_starts_over_instead_of_growing_without_end()
     {

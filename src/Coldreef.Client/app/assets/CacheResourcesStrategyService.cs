@@ -141,7 +141,18 @@ public sealed class CacheResourcesStrategyService
             var holiday = _HolidayModule?.GetHolidayEventDef(Neighbours.HolidayId);
             if (holiday is null)
             {
-                holiday = _Defs?.HolidayEventDefs.Where(d => d.StartTime > now.Ticks).MinBy(d => d.StartTime);
+                // A loop, not a query: the idle pass runs once a minute in the port, and the port's frames allocate nothing.
+                if (_Defs is { } defs)
+                {
+                    foreach (var def in defs.HolidayEventDefs)
+                    {
+                        if (def.StartTime > now.Ticks && (holiday is null || def.StartTime < holiday.StartTime))
+                        {
+                            holiday = def;
+                        }
+                    }
+                }
+
                 if (holiday is null || holiday.StartTime - now.Ticks > HolidayLookAheadTicks)
                 {
                     return null;
@@ -160,6 +171,10 @@ public sealed class CacheResourcesStrategyService
 
     private static bool InMenu() => ApplicationManager.State == ApplicationState.Menu && GameRuntime.Current.Find("MenuManager") is not null;
 
+    // The pass's waits, made once: the idle pass comes round every minute.
+    private WaitUntil? _LoadDone;
+    private WaitUntil? _InMenu;
+
     private IEnumerator LoadResourcesToCacheTask()
     {
         yield return new WaitUntil(() => Bundles.Ready && Scenes.Ready && _ResourceLoadingService!.Ready);
@@ -168,11 +183,11 @@ public sealed class CacheResourcesStrategyService
         {
             if (Bundles.GetLoadOperation() is not null)
             {
-                yield return new WaitUntil(() => Bundles.GetLoadOperation() is null);
+                yield return _LoadDone ??= new WaitUntil(() => Bundles.GetLoadOperation() is null);
                 yield return null;
             }
 
-            yield return new WaitUntil(InMenu);
+            yield return _InMenu ??= new WaitUntil(InMenu);
             if (_ResourcesList.Count > 0)
             {
                 var name = _ResourcesList[0];

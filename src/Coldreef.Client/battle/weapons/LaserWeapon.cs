@@ -23,6 +23,9 @@ public class LaserWeapon : TurretWeaponBase
     /// <summary>Name of the pooled beam effect.</summary>
     public string EffectName = "LaserEffect";
 
+    // The beam is the shot's effect: its pool is filled at load like a gun's muzzle flashes.
+    public override string? ShotEffect => EffectName;
+
     private string? _EffectPathOf;
     private string? _EffectPath;
 

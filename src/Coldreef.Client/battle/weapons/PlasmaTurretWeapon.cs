@@ -11,6 +11,8 @@ public class PlasmaTurretWeapon : TurretWeaponBase
 {
     public const string ShotEffectName = "Effect_PlasmaGunShoot";
 
+    public override string? ShotEffect => ShotEffectName;
+
     /// <summary>Bounds of the random wait before each muzzle's shot.</summary>
     public Vector2 ShotDelay = new(0.015f, 0.025f);
 

@@ -182,6 +182,9 @@ public abstract class PrimaryWeapon : Weapon, IUpdateNetworkView
         return stats;
     }
 
+    /// <summary>The muzzle effect a salvo plays, if the kind has one (its pool is filled at load).</summary>
+    public virtual string? ShotEffect => null;
+
     /// <summary>
     /// Plays a pooled muzzle effect at the first pivot, or halfway between the first and the last, turned
     /// like the first; a muzzle flash drifts with the firing ship's velocity.

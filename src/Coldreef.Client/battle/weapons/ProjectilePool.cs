@@ -36,7 +36,11 @@ public class ProjectilePool : Behaviour
             }
         }
 
-        return Add();
+        var probe = GameRuntime.Current.Probe;
+        var started = probe?.Begin() ?? 0;
+        var added = Add();
+        probe?.End(started, this, "projectile made", SceneObject.Name);
+        return added;
     }
 
     private Projectile Add()

@@ -16,6 +16,8 @@ public class RocketWeapon : PrimaryWeapon
 {
     public const string ShotEffectName = "Effect_RocketShoot";
 
+    public override string? ShotEffect => ShotEffectName;
+
     /// <summary>Launch points of the tubes; one rocket per pivot and salvo.</summary>
     public List<Transform> FirePivots = new();
 

@@ -9,6 +9,8 @@ public class TurretWeapon : TurretWeaponBase
 {
     public const string ShotEffectName = "Effect_GunShoot";
 
+    public override string? ShotEffect => ShotEffectName;
+
     /// <summary>Bounds of the random wait before each muzzle's shot.</summary>
     public Vector2 ShotDelay = new(0.015f, 0.025f);
 

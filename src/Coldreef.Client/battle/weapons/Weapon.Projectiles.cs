@@ -29,24 +29,54 @@ public abstract partial class Weapon
         var salvos = Math.Max(Math.Max(1, ClipSize), (int)MathF.Ceiling(first.LifeTime / recharge));
         var inFlight = Math.Min(MaxPrewarmedProjectiles, Math.Max(1, this is PrimaryWeapon primary ? primary.ShotsPerFire : 1) * salvos);
         pool.Prewarm(inFlight);
+        // A salvo's first shell (a laser's ray) shows its hit, on a ship or in the water, and the hit
+        // plays on after the shell is gone: a salvo per recharge over the hit effect's whole life.
+        var kind = DefaultEffectType;
         if (first is BulletProjectile bullet)
         {
-            _ReservedTrail = bullet.TrailEffectName;
-            _ReservedTrails = inFlight;
-            Hud.Effects.VisualEffect.Reserve(_ReservedTrail, _ReservedTrails);
+            Reserve(bullet.TrailEffectName, inFlight);
+            kind = bullet.GetEffectType();
+            if (Hud.Scenery.WaterPlane.EffectFor(kind) is { } waterHit)
+            {
+                Reserve(waterHit, HitsAtOnce(waterHit, recharge));
+            }
+        }
+
+        if (ShipController.HitEffectName(kind) is { } shipHit)
+        {
+            Reserve(shipHit, HitsAtOnce(shipHit, recharge));
+        }
+
+        // The muzzle flash plays once a salvo, as long as its effect lasts.
+        if (this is PrimaryWeapon { ShotEffect: { } muzzle })
+        {
+            Reserve(muzzle, HitsAtOnce(muzzle, recharge));
         }
     }
 
+    /// <summary>How many of an effect played once a recharge can be playing at once.</summary>
+    private static int HitsAtOnce(string effect, float recharge) =>
+        Math.Min(MaxPrewarmedProjectiles, (int)MathF.Ceiling(Hud.Effects.VisualEffect.LongestLife(effect) / recharge) + 1);
+
+    private void Reserve(string effect, int count)
+    {
+        Hud.Effects.VisualEffect.Reserve(effect, count);
+        (_Reserved ??= []).Add((effect, count));
+    }
+
     private const int MaxPrewarmedProjectiles = 48;
-    private string? _ReservedTrail;
-    private int _ReservedTrails;
+    private List<(string Effect, int Count)>? _Reserved;
 
     partial void DestroyProjectilePool()
     {
-        if (_ReservedTrail is { } trail)
+        if (_Reserved is { } reserved)
         {
-            Hud.Effects.VisualEffect.Release(trail, _ReservedTrails);
-            _ReservedTrail = null;
+            foreach (var (effect, count) in reserved)
+            {
+                Hud.Effects.VisualEffect.Release(effect, count);
+            }
+
+            _Reserved = null;
         }
 
         if (ProjectilePool is { } pool && IsAlive(pool))

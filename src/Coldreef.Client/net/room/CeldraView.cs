@@ -275,12 +275,13 @@ public class CeldraView : Behaviour
     {
         private object?[] _values = [];
         private object?[]?[] _exact = [];
+        private readonly KeptByteArrays _bytes = new();
 
         public bool Busy { get; set; }
 
         public object?[] Read(ViewStream stream)
         {
-            var count = stream.ReadValues(ref _values);
+            var count = stream.ReadValues(ref _values, _bytes);
             if (count >= _exact.Length)
             {
                 Array.Resize(ref _exact, count + 1);

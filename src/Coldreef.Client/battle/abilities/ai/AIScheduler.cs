@@ -34,6 +34,8 @@ public sealed class AIScheduler : Scheduler<AIScheduler, AIController>
     protected override void UpdateObject(AIController target)
     {
         var started = System.Diagnostics.Stopwatch.GetTimestamp();
+        var probe = GameRuntime.Current.Probe;
+        var probed = probe?.Begin() ?? 0;
         try
         {
             target.UpdateAI();
@@ -45,6 +47,7 @@ public sealed class AIScheduler : Scheduler<AIScheduler, AIController>
         finally
         {
             ThinkTicks += System.Diagnostics.Stopwatch.GetTimestamp() - started;
+            probe?.End(probed, target, "think");
         }
     }
 }

@@ -31,8 +31,8 @@ public class FireEffect : SteppedEffect
 
     private ParticleSystem[] _levelSystems = [];
 
-    // The systems of each level of detail and of the whole effect, gathered at the first play: a
-    // muzzle flash plays many times a minute and its children do not change.
+    // The systems of each level of detail and of the whole effect, gathered when the instance is made
+    // for the pool: a muzzle flash plays many times a minute and its children do not change.
     private ParticleSystem[]?[]? _LodSystems;
     private ParticleSystem[]? _AllSystems;
     private Vector3 _coreHome;
@@ -74,6 +74,16 @@ public class FireEffect : SteppedEffect
 
         var step = GameRuntime.Current.Time.FixedDeltaTime;
         _MazzleMove = _MazzleMoveTime > 0f ? _MazzleOffset * (step / _MazzleMoveTime) : Vector3.Zero;
+    }
+
+    protected override void GatherParts()
+    {
+        _AllSystems ??= GatherParticleSystems();
+        _LodSystems = new ParticleSystem[]?[EffectLods.Count];
+        for (var i = 0; i < EffectLods.Count; i++)
+        {
+            _LodSystems[i] = EffectLods[i].GetComponentsInChildren<ParticleSystem>(includeInactive: true);
+        }
     }
 
     public override void Play()

@@ -84,7 +84,7 @@ public class LaserEffect : SteppedEffect
         }
 
         Prepare();
-        PlaySound("LaserPrepare", weapon.Transform.Position);
+        PlaySound(PrepareSound, weapon.Transform.Position);
         EnableRay(ThinRay);
         foreach (var system in _StartParticleSystems)
         {
@@ -135,7 +135,7 @@ public class LaserEffect : SteppedEffect
                         return;
                     }
 
-                    PlaySound("LaserShot", _LaserWeapon!.Transform.Position);
+                    PlaySound(ShotSound, _LaserWeapon!.Transform.Position);
                     EnableRay(ThickRay);
                     EnableRay(TrailRay);
                     if (LaserEnergy is { } energy)
@@ -182,6 +182,24 @@ public class LaserEffect : SteppedEffect
                     return;
                 default:
                     return;
+            }
+        }
+    }
+
+    private const string PrepareSound = "LaserPrepare";
+    private const string ShotSound = "LaserShot";
+
+    // Each beam of the pool brings its own two sounds, so that beams firing together make none.
+    protected override void GatherParts()
+    {
+        if (AudioPool.Instance is { } pool && IsAlive(pool))
+        {
+            foreach (var name in (ReadOnlySpan<string>)[PrepareSound, ShotSound])
+            {
+                if (App.Assets.Caches.Audio.ContainsKey(name))
+                {
+                    pool.AddTrack(name).SceneObject.SetActive(false);
+                }
             }
         }
     }

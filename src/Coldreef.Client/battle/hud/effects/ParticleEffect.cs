@@ -9,6 +9,8 @@ public class ParticleEffect : SteppedEffect
 
     protected ParticleSystem[] ParticleSystems => _ParticleSystems ??= GatherParticleSystems();
 
+    protected override void GatherParts() => _ = ParticleSystems;
+
     protected override void BeginPlay()
     {
         Restart(ParticleSystems);

@@ -15,6 +15,12 @@ public class TrailEffect : SteppedEffect
 
     public bool IsAttached { get; private set; }
 
+    protected override void GatherParts()
+    {
+        _ParticleSystems ??= GatherParticleSystems();
+        _Trails ??= SceneObject.GetComponentsInChildren<TrailRenderer>(includeInactive: true);
+    }
+
     /// <summary>A pooled trail of that name attached to <paramref name="target"/> and playing; none when there is no such trail.</summary>
     public static TrailEffect? PlayOn(string name, Transform target)
     {

@@ -47,7 +47,16 @@ public abstract class VisualEffect : Behaviour
 
     /// <summary>A free pooled instance for <paramref name="name"/>, or a new inactive one; null when no template of that kind exists.</summary>
     public static T? GetEffect<T>(string name)
-        where T : VisualEffect => FreeInstance<T>(name) ?? Create<T>(name);
+        where T : VisualEffect => FreeInstance<T>(name) ?? Probed<T>(name);
+
+    private static T? Probed<T>(string name) where T : VisualEffect
+    {
+        var probe = GameRuntime.Current.Probe;
+        var started = probe?.Begin() ?? 0;
+        var made = Create<T>(name);
+        probe?.End(started, null, "effect made", name);
+        return made;
+    }
 
     /// <summary>A free pooled instance of <paramref name="name"/> when the pool has one; null otherwise, without a look at the templates.</summary>
     public static T? FreeInstance<T>(string name)
@@ -97,8 +106,17 @@ public abstract class VisualEffect : Behaviour
         instance.Name = name;
         instance.SetActive(false);
         ParticleSystem.ReserveIn(instance);
+        created.GatherParts();
         Register(created);
         return created;
+    }
+
+    /// <summary>
+    /// Finds the parts the kind plays (its particle systems) once, when the instance is made for the
+    /// pool: an instance kept in reserve then plays for the first time in a fight without gathering.
+    /// </summary>
+    protected virtual void GatherParts()
+    {
     }
 
     /// <summary>
@@ -158,6 +176,26 @@ public abstract class VisualEffect : Behaviour
         {
             GetEffect<VisualEffect>(template.Name);
         }
+    }
+
+    /// <summary>
+    /// The longest an effect of that name plays: its longest particle system's duration and the
+    /// longest life of a particle it emits last; 0 without such a template.
+    /// </summary>
+    public static float LongestLife(string name)
+    {
+        if (GetEffectResource(name) is null || GetEffect<VisualEffect>(name) is not { } effect)
+        {
+            return 0f;
+        }
+
+        var longest = 0f;
+        foreach (var system in effect.SceneObject.GetComponentsInChildren<ParticleSystem>(includeInactive: true))
+        {
+            longest = MathF.Max(longest, system.Settings.Duration + system.Settings.StartLifetime.Max);
+        }
+
+        return longest;
     }
 
     /// <summary>The pooled instances of a name (for the battle's diagnostics and tests).</summary>

@@ -1,5 +1,4 @@
 using System.Globalization;
-using Coldreef.Client.Ui;
 using System.Numerics;
 using Coldreef.Client.Battle.Hud.Focus;
 using Coldreef.Platform.Rendering;
@@ -72,33 +71,29 @@ public sealed class FocusMarkerWidget : MarkerWidget<FocusMarkerData>
             return;
         }
 
-        // Rewritten only when the shown value changes: no new text every frame.
-        KeepDistanceTexts(focus.FocusedShipDistance * 2f);
+        // Rewritten only when the shown value changes, from the label's own characters: the distance
+        // changes all the time and makes no text.
         var distance = MathF.Round(focus.FocusedShipDistance * 20f / 1000f, 2);
         if (distance != _shownDistance)
         {
             _shownDistance = distance;
-            SetText(DistanceText, HudTexts.Format(focus.FocusedShipDistance * 20f / 1000f, "N2", "  KM"));
+            ShowFigure(DistanceText, focus.FocusedShipDistance * 20f / 1000f, "N2", "  KM");
         }
     }
 
-    private int _keptHundredths;
-
-    /// <summary>
-    /// Makes the distance texts up to <paramref name="metres"/> at once, the first time the focus
-    /// reaches that far: the distances a fight goes through then show kept texts, not a new one each.
-    /// </summary>
-    private void KeepDistanceTexts(float metres)
+    /// <summary>The value formatted as its ToString(format) with the invariant culture, then the suffix, set from characters.</summary>
+    private static void ShowFigure(Label label, float value, string format, ReadOnlySpan<char> suffix)
     {
-        var last = (int)MathF.Min(MathF.Ceiling(metres * 20f / 1000f * 100f), MostKeptHundredths);
-        for (; _keptHundredths <= last; _keptHundredths++)
+        Span<char> text = stackalloc char[64];
+        if (!value.TryFormat(text, out var written, format, CultureInfo.InvariantCulture) || written + suffix.Length > text.Length)
         {
-            HudTexts.Format(_keptHundredths / 100f, "N2", "  KM");
+            label.Text = value.ToString(format, CultureInfo.InvariantCulture) + suffix.ToString();
+            return;
         }
-    }
 
-    // 40 km on the display: farther than any gun reaches.
-    private const int MostKeptHundredths = 4000;
+        suffix.CopyTo(text[written..]);
+        label.SetText(text[..(written + suffix.Length)]);
+    }
 
     public void DisplayReloading()
     {
@@ -119,7 +114,7 @@ public sealed class FocusMarkerWidget : MarkerWidget<FocusMarkerData>
         if (percent != _shownReload)
         {
             _shownReload = percent;
-            SetText(ReloadingText, HudTexts.Format(progress, "P0"));
+            ShowFigure(ReloadingText, progress, "P0", default);
         }
 
         ReloadingText.Color = progress < 1f ? ReloadingWeaponColor : LoadedWeaponColor;
@@ -129,11 +124,6 @@ public sealed class FocusMarkerWidget : MarkerWidget<FocusMarkerData>
     public static string GetDistance(float distance) =>
         string.Format(CultureInfo.InvariantCulture, "{0:N2} ", distance * 20f / 1000f) + " KM";
 
-    private static void SetText(Label label, string text)
-    {
-        if (label.Text != text)
-        {
-            label.Text = text;
-        }
-    }
+    // The label itself leaves an equal text alone (and reading back a figure set from characters would make a string).
+    private static void SetText(Label label, string text) => label.Text = text;
 }

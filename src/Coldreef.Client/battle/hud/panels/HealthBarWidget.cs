@@ -110,7 +110,9 @@ public sealed class HealthBarWidget : Behaviour
         if (v != _PrevDisplayedHealthValue)
         {
             _PrevDisplayedHealthValue = v;
-            UiText.Set(HealthInfo, HealthText(ship.Health, ship.MaxHealth));
+            // Every hit shows a figure not seen before: the label keeps it in its own characters.
+            Span<char> text = stackalloc char[HealthTextLength];
+            HealthInfo?.SetText(text[..WriteHealthText(text, ship.Health, ship.MaxHealth)]);
         }
 
         if (HealCapBar is not null)
@@ -122,12 +124,18 @@ public sealed class HealthBarWidget : Behaviour
     /// <summary>"current / maximum" with a blank before the last three digits; "0" below one point.</summary>
     public static string HealthText(float health, float maxHealth)
     {
+        Span<char> text = stackalloc char[HealthTextLength];
+        return new string(text[..WriteHealthText(text, health, maxHealth)]);
+    }
+
+    // An int in this format takes at most 14 characters, so the buffer always holds both.
+    private const int HealthTextLength = 64;
+
+    /// <summary>Writes <see cref="HealthText"/>'s characters into <paramref name="text"/>; their count.</summary>
+    private static int WriteHealthText(Span<char> text, float health, float maxHealth)
+    {
         var v = (int)Math.Round(health, MidpointRounding.ToEven);
         var max = (int)Math.Round(maxHealth, MidpointRounding.ToEven);
-
-        // Made on the stack and kept: a hit in a fight shows its figure without new strings. An int
-        // in this format takes at most 14 characters, so the buffer always holds both.
-        Span<char> text = stackalloc char[64];
         var written = 1;
         if (v < 1)
         {
@@ -141,6 +149,6 @@ public sealed class HealthBarWidget : Behaviour
         " / ".CopyTo(text[written..]);
         written += 3;
         max.TryFormat(text[written..], out var maximum, VALUE_FORMAT, CultureInfo.InvariantCulture);
-        return HudTexts.Of(text[..(written + maximum)]);
+        return written + maximum;
     }
 }

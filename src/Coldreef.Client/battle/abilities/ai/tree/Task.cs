@@ -52,12 +52,16 @@ public abstract class Task
             _Initialized = true;
         }
 
+        // The developer's allocation probe, when on, names the node that allocates.
+        var probe = Coldreef.Platform.Runtime.GameRuntime.CurrentOrNull?.Probe;
+        var started = probe?.Begin() ?? 0;
         if (Status != TaskStatus.Running)
         {
             Begin();
         }
 
         Status = Run();
+        probe?.End(started, this, "node");
         if (Parent is { } parent)
         {
             switch (Status)
