@@ -154,12 +154,7 @@ public sealed class FrameAllocationTests(ITestOutputHelper output)
             rig.PumpUntil(() => AIController.ActiveAIControllers.Count == 11, "the battle's bots", 60);
             rig.PumpUntil(() => mine.CurrentWeaponController is { ReadyToFireCount: > 0 }, "the guns", 30);
 
-            var range = mine.CurrentWeaponController!.MaxFireRange;
-            rig.PlaceInOpenWater(mine, 0.7f * range);
-            var victim = ShipController.ActiveShips.Where(s => s.TeamIndex != mine.TeamIndex && !s.Dead)
-                .MinBy(s => System.Numerics.Vector3.Distance(s.Transform.Position, mine.Transform.Position))!;
-            var yaw = MathF.Atan2(mine.Transform.Forward.X, mine.Transform.Forward.Z) * 180f / MathF.PI;
-            GameRig.Place(victim, mine.Transform.Position + (mine.Transform.Forward * (0.6f * range)), yaw + 90f);
+            var victim = rig.PlaceEnemyBroadside(mine);
 
             // The rest of the fleets keep their bots' thinking but not their way: they stay out of this fight.
             foreach (var bot in AIController.ActiveAIControllers.Where(b => b.ShipController != victim))

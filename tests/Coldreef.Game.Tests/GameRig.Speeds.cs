@@ -49,4 +49,28 @@ public sealed partial class GameRig
 
         Assert.Fail("no open water for " + clear + " m on the map");
     }
+
+    /// <summary>
+    /// Sets the player's ship in open water and the nearest living enemy broadside to it, dead ahead
+    /// at 0.6 of the guns' range; returns that enemy.
+    /// </summary>
+    public ShipController PlaceEnemyBroadside(ShipController mine)
+    {
+        var range = mine.CurrentWeaponController!.MaxFireRange;
+        PlaceInOpenWater(mine, 0.7f * range);
+        ShipController? victim = null;
+        foreach (var ship in ShipController.ActiveShips)
+        {
+            if (ship.TeamIndex != mine.TeamIndex && !ship.Dead
+                && (victim is null || Vector3.Distance(ship.Transform.Position, mine.Transform.Position) < Vector3.Distance(victim.Transform.Position, mine.Transform.Position)))
+            {
+                victim = ship;
+            }
+        }
+
+        Assert.NotNull(victim);
+        var yaw = MathF.Atan2(mine.Transform.Forward.X, mine.Transform.Forward.Z) * 180f / MathF.PI;
+        Place(victim, mine.Transform.Position + (mine.Transform.Forward * (0.6f * range)), yaw + 90f);
+        return victim;
+    }
 }

@@ -155,12 +155,7 @@ public sealed class RatingBattlePlayTests
     {
         var mine = ShipController.LocalPlayerShip!;
         rig.PumpUntil(() => mine.CurrentWeaponController is { ReadyToFireCount: > 0 }, "the guns", 30);
-        var range = mine.CurrentWeaponController!.MaxFireRange;
-        rig.PlaceInOpenWater(mine, 0.7f * range);
-        var victim = ShipController.ActiveShips.Where(s => s.TeamIndex != mine.TeamIndex && !s.Dead)
-            .MinBy(s => System.Numerics.Vector3.Distance(s.Transform.Position, mine.Transform.Position))!;
-        var yaw = MathF.Atan2(mine.Transform.Forward.X, mine.Transform.Forward.Z) * 180f / MathF.PI;
-        GameRig.Place(victim, mine.Transform.Position + (mine.Transform.Forward * (0.6f * range)), yaw + 90f);
+        var victim = rig.PlaceEnemyBroadside(mine);
         var hits = 0;
         void OnHit(ShipController shooter, ShipController target) => hits += shooter == mine && target == victim ? 1 : 0;
         ShipController.OnShipTargetHit += OnHit;
