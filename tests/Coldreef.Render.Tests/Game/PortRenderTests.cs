@@ -96,7 +96,7 @@ public sealed class PortRenderTests : IDisposable
     }
 
     [RenderFact]
-    public void The_first_start_up_screen_shows_a_background_the_logo_and_the_versions()
+    public void The_first_start_up_screen_shows_a_background_the_logo_and_one_version()
     {
         RenderProcess.RequireDisplay();
         var image = RenderProcess.Screenshot("Coldreef.dll", "start-up.png", "--data", _data, "--frames", "4");
@@ -113,8 +113,8 @@ public sealed class PortRenderTests : IDisposable
         var logoY = image.Height - (int)(170 * scale);
         Assert.True(LightIn(image.Width / 3, image.Width * 2 / 3, logoY - (int)(40 * scale), logoY + (int)(80 * scale)) > 500, "no logo at the top");
 
-        // The versions in the bottom corners: "ver:…" at the left, the localized build line at the right.
-        Assert.True(LightIn(0, (int)(400 * scale), 0, (int)(60 * scale)) > 20, "no project version at the bottom left");
+        // One version line, the localized build line at the bottom right; the bottom left stays clear.
+        Assert.True(LightIn(0, (int)(400 * scale), 0, (int)(60 * scale)) < 5, "a second version at the bottom left");
         Assert.True(LightIn(image.Width - (int)(300 * scale), image.Width, 0, (int)(60 * scale)) > 40, "no build version at the bottom right");
     }
 }
