@@ -41,22 +41,6 @@ public sealed class DebugUIController : SingletonBehaviour<DebugUIController>, I
         }
     }
 
-    private static bool WindowShown()
-    {
-        if (WindowsManager.Instance is not { } manager || !IsAlive(manager))
-        {
-            return false;
-        }
-
-        var windows = manager.Windows;
-        for (var i = 0; i < windows.Count; i++)
-        {
-            if (windows[i].IsVisible)
-            {
-                return true;
-            }
-        }
-
-        return false;
-    }
+    private static bool WindowShown() =>
+        WindowsManager.Instance is { } manager && IsAlive(manager) && manager.AnyWindowsVisible();
 }
