@@ -433,6 +433,7 @@ public partial class ShipController : Behaviour, IDamagable, ICameraTarget, IUpd
         }
 
         GetShipBattleStatistic(PlayerId).SpawnShip();
+        ReserveLifeEffects();
         AllocateViewId(this);
     }
 
@@ -492,6 +493,7 @@ public partial class ShipController : Behaviour, IDamagable, ICameraTarget, IUpd
     {
         Registry.AllShips.Remove(this);
         Registry.ActiveShips.Remove(this);
+        ReleaseLifeEffects();
         ReleaseWeaponControllers();
         if (DroneController is { } drones && IsAlive(drones))
         {

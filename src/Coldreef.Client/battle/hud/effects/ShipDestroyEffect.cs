@@ -14,6 +14,9 @@ namespace Coldreef.Client.Battle.Hud.Effects;
 /// </summary>
 public class ShipDestroyEffect : VisualEffect
 {
+    // The routines' timed waits: one kept wait, read as each yields.
+    private WaitSeconds? _KeptWait;
+
     public const float SinkDuration = 20f;
     public const float SensorSinkSpeed = 0.07f;
     public const string ExplosionName = "ShipExplosion";
@@ -86,7 +89,7 @@ public class ShipDestroyEffect : VisualEffect
                 _BuoyancySensors.RemoveAt(nearest);
                 StartRoutine(Flood(sensor, SensorSinkSpeed, 0f));
                 first = false;
-                yield return new WaitSeconds(3f * delay);
+                yield return WaitSeconds.Reuse(ref _KeptWait, 3f * delay);
                 continue;
             }
 
@@ -95,7 +98,7 @@ public class ShipDestroyEffect : VisualEffect
             _BuoyancySensors.RemoveAt(index);
             var rate = Math.Clamp(CosmeticRandom.Current.NextSingle(), 0.7f / length, 1.7f / length) * SensorSinkSpeed;
             StartRoutine(Flood(next, rate, 0.3f));
-            yield return new WaitSeconds(CosmeticRandom.Current.NextSingle() * delay);
+            yield return WaitSeconds.Reuse(ref _KeptWait, CosmeticRandom.Current.NextSingle() * delay);
         }
     }
 
@@ -178,9 +181,9 @@ public class ShipDestroyEffect : VisualEffect
         RestoreShake();
         _shakeAmplitude = shake.PositionAmplitude;
         shake.PositionAmplitude *= 1.5f;
-        yield return new WaitSeconds(Lerp(0.05f, 0.2f));
+        yield return WaitSeconds.Reuse(ref _KeptWait, Lerp(0.05f, 0.2f));
         shake.ShakeOnce(0.35f);
-        yield return new WaitSeconds(Lerp(0.35f, 0.5f));
+        yield return WaitSeconds.Reuse(ref _KeptWait, Lerp(0.35f, 0.5f));
         shake.ShakeOnce(0.15f);
         while (IsAlive(arm) && shake.ShakeDurationTimeLeft > 0f)
         {
