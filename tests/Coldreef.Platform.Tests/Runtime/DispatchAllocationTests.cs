@@ -43,7 +43,8 @@ public class DispatchAllocationTests
     /// <summary>
     /// Pools made at a battle's load: objects woken and put away before any frame runs them. Enabling
     /// more of them at once than were ever enabled before (the first salvo's hits) finds room in the
-    /// frame lists, the start queue and the render model's lists, which the first-time peak used to grow.
+    /// frame lists, the start queue and the render model's lists, which the first-time peak used to grow;
+    /// each takes a rider (a shell its trail) into the child room kept for it.
     /// </summary>
     [Fact]
     public void Pooled_objects_enabled_together_for_the_first_time_allocate_nothing()
@@ -60,10 +61,13 @@ public class DispatchAllocationTests
         }
 
         var pool = MakePool(300);
+        var riders = Riders(pool.Count);
+        Ride(warm, Riders(warm.Count));
         host.RunFrames(2);
 
         var before = GC.GetAllocatedBytesForCurrentThread();
         Toggle(pool, true);
+        Ride(pool, riders);
         host.RunFrames(2);
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
@@ -80,11 +84,31 @@ public class DispatchAllocationTests
             o.AddComponent<Ticker>();
             o.AddComponent<ParticleSystem>();
             ParticleSystem.ReserveIn(o);
+            o.Transform.ReserveChildren(1);
             o.SetActive(false);
             pool.Add(o);
         }
 
         return pool;
+    }
+
+    private static List<SceneObject> Riders(int count)
+    {
+        var riders = new List<SceneObject>();
+        for (var i = 0; i < count; i++)
+        {
+            riders.Add(new SceneObject("Rider"));
+        }
+
+        return riders;
+    }
+
+    private static void Ride(List<SceneObject> objects, List<SceneObject> riders)
+    {
+        for (var i = 0; i < objects.Count; i++)
+        {
+            riders[i].Transform.SetParent(objects[i].Transform, worldPositionStays: false);
+        }
     }
 
     private static void Toggle(List<SceneObject> objects, bool active)
