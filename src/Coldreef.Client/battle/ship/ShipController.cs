@@ -433,7 +433,6 @@ public partial class ShipController : Behaviour, IDamagable, ICameraTarget, IUpd
         }
 
         GetShipBattleStatistic(PlayerId).SpawnShip();
-        ReserveLifeEffects();
         AllocateViewId(this);
     }
 
@@ -559,6 +558,8 @@ public partial class ShipController : Behaviour, IDamagable, ICameraTarget, IUpd
             yield return null;
         }
 
+        // With the weapons' pools, once the loading scene (which takes what is made while it is active) has gone.
+        ReserveLifeEffects();
         SpawnAbility();
 
         // Every mount initialises its own weapon: two mounts of one slot id both get theirs.
