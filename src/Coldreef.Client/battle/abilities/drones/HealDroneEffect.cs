@@ -14,10 +14,10 @@ namespace Coldreef.Client.Battle.Abilities.Drones;
 /// </summary>
 public class HealDroneEffect : VisualEffect
 {
+    public const string BeamEffectName = "HealLaserEffect";
+
     // The routines' timed waits: one kept wait, read as each yields.
     private WaitSeconds? _KeptWait;
-
-    public const string BeamEffectName = "HealLaserEffect";
 
     private Routine? _healTask;
     private Routine? _followTask;
