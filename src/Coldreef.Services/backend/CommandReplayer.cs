@@ -149,10 +149,11 @@ public sealed class CommandReplayer
         }
 
         SharedLogicCore engine;
+        var payments = new RatingPaymentLedger(() => _battles?.PaidRatingBattles(player.Id) ?? 0);
         try
         {
             engine = _engines.Take(player.Id, player.State) ?? Engine(player.State);
-            if (_screen.Apply(engine, screened) is { } unfair)
+            if (_screen.Apply(engine, screened, payments) is { } unfair)
             {
                 return unfair;
             }
@@ -201,6 +202,7 @@ public sealed class CommandReplayer
             ReceiptsUsed = screen.Receipts,
             BattleRecordsUsed = screen.Battles,
             ChallengeCredit = screen.Credit is { } credit && (credit.DebtChanged || credit.ChangedRecords.Any()) ? credit : null,
+            PaidRatingBattles = payments.Paid,
             Clamped = screen.Clamped,
             ProgressHeldOnly = screen.ProgressOnly,
         };

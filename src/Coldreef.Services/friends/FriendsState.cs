@@ -508,10 +508,20 @@ internal sealed partial class FriendsState
     // Room settings are a short text of a few keys; a longer one is not the game's.
     private static string? Bounded(string? text) => text is { Length: > 4096 } ? null : text;
 
+    // A new friend gets no gift from either side for the settings' lock, counted here on the server's clock
+    // (a client's own lock is drawn from a time the client sets); a renewed friendship is new again.
     private void Befriend(MadId a, MadId b)
     {
         Set(a).Add(b);
         Set(b).Add(a);
+        var locked = Now + _settings.NewFriendGiftLock;
+        foreach (var pair in new[] { (a, b), (b, a) })
+        {
+            if (!_nextGift.TryGetValue(pair, out var next) || next < locked)
+            {
+                _nextGift[pair] = locked;
+            }
+        }
     }
 
     private HashSet<MadId> Set(MadId id)
