@@ -316,9 +316,9 @@ internal sealed partial class FriendsState
     /// <summary>The short id of the player's account, or none.</summary>
     public MadId? AccountOf(Guid playerId) => _accounts.Values.FirstOrDefault(a => a.PlayerId == playerId)?.Id;
 
-    /// <summary>Whether the player (by account id) claimed the gift, as the stored gifts record it.</summary>
-    public bool ClaimedBy(Guid playerId, long giftId) =>
-        _accounts.Values.FirstOrDefault(a => a.PlayerId == playerId) is { } account && GiftState(account.Id, giftId) == GiftResult.Success;
+    /// <summary>The kind of the gift the player (by account id) claimed, as the stored gifts record it; null when he claimed no such gift.</summary>
+    public int? ClaimedBy(Guid playerId, long giftId) =>
+        _accounts.Values.FirstOrDefault(a => a.PlayerId == playerId) is { } account && GiftState(account.Id, giftId) == GiftResult.Success ? _gifts[giftId].Kind : null;
 
     public FriendRoomResponse CreateRoom(MadId me, TimeSpan autoStart, string? data)
     {

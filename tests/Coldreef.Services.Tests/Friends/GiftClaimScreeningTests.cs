@@ -36,6 +36,8 @@ public sealed class GiftClaimScreeningTests
         Assert.Equal(ResponseCode.UNSUPPORTED_COMMANDS, othersClaim.Response!.ResponseCode);
 
         backend.Service.GiftClaimed(player.Id, Guid.NewGuid(), 77, 1);
+        var upgraded = await player.SendAsync([player.Next(new FriendsModule_SetPendingGiftClaims { gifts = [new PendingGiftData { Id = 77, GiftDefId = 2 }] })]);
+        Assert.Equal(ResponseCode.UNSUPPORTED_COMMANDS, upgraded.Response!.ResponseCode);
         var recorded = await player.SendAsync([player.Run(new FriendsModule_SetPendingGiftClaims { gifts = [new PendingGiftData { Id = 77, GiftDefId = 1 }] })]);
         Assert.Equal(ResponseCode.OK, recorded.Response!.ResponseCode);
 
@@ -66,6 +68,10 @@ public sealed class GiftClaimScreeningTests
 
         var unclaimed = await player.SendAsync([player.Next(new FriendsModule_SetPendingGiftClaims { gifts = [new PendingGiftData { Id = gift + 1, GiftDefId = 1 }] })]);
         Assert.Equal(ResponseCode.UNSUPPORTED_COMMANDS, unclaimed.Response!.ResponseCode);
+        // The free gift claimed as a premium one: its pack would be the premium gift's.
+        var upgraded = await player.SendAsync([player.Next(new FriendsModule_SetPendingGiftClaims { gifts = [new PendingGiftData { Id = gift, GiftDefId = 3 }] })]);
+        Assert.Equal(ResponseCode.UNSUPPORTED_COMMANDS, upgraded.Response!.ResponseCode);
+        Assert.Contains("of another kind", upgraded.Response.ServerStackTrace, StringComparison.Ordinal);
         var marked = await player.SendAsync([player.Run(new FriendsModule_SetPendingGiftClaims { gifts = [new PendingGiftData { Id = gift, GiftDefId = 1 }] })]);
         Assert.Equal(ResponseCode.OK, marked.Response!.ResponseCode);
     }
