@@ -202,7 +202,7 @@ public sealed class LocalServices : IAsyncDisposable
                 // Complaints go to the embedded backend, or through its API to the one named.
                 complaintSink = backend is null ? new BackendComplaintSink(backendUrl!, sharedKey, roomsLog.CreateLogger("Chat")) : null;
                 chat = ChatServer.Start(
-                    new ChatSettings { Port = 0, Key = sharedKey, DataDirectory = Path.Combine(dataFolder, ChatFolder), Complaints = complaintSink ?? (IChatComplaintSink)backend!.Service },
+                    new ChatSettings { Port = 0, Key = sharedKey, DataDirectory = Path.Combine(dataFolder, ChatFolder), Complaints = complaintSink ?? (IChatComplaintSink)backend!.Service, StoredBans = backend is null ? null : backend.Service.StoredChatBan },
                     roomsLog.CreateLogger("Chat"));
             }
 
