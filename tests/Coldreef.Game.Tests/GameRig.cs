@@ -82,7 +82,9 @@ public sealed partial class GameRig : IAsyncDisposable
 
     /// <summary>
     /// Takes the player past the first experience of <paramref name="feature"/>: the captain raised
-    /// by the backend to the lowest level the definitions open it at, as playing there would.
+    /// by the backend to the lowest level the definitions open it at, as playing there would, and the
+    /// game started again once no tutorial is current, since a port entered during one hides what must
+    /// not lead away from it.
     /// </summary>
     public async Task OpenFeatureAsync(VarnokLib.SharedLogic.Defs.FeatureType feature)
     {
@@ -92,6 +94,20 @@ public sealed partial class GameRig : IAsyncDisposable
             await RaiseCaptainAsync(level, 1);
         }
 
+        // Each entry takes the player through the tutorial current at it; the one after the last is clear.
+        static bool TutorialCurrent() => global::Backend.SharedLogic!.GetModule<TutorialModule>().CurrentTutorialId is { Length: > 0 };
+        for (var entries = 0; entries < 4 && TutorialCurrent(); entries++)
+        {
+            WaitForConfirmedState();
+            await RestartAsync();
+            WaitForPort();
+        }
+
+        Assert.False(TutorialCurrent(), "a tutorial is still current after four port entries");
+        WaitForConfirmedState();
+        await RestartAsync();
+        WaitForPort();
+        ConfirmLevelUp();
         PumpUntil(() => global::Backend.FirstExperienceModule?.ActiveFeature(feature) == true, "the first experience of " + feature, 10);
     }
 

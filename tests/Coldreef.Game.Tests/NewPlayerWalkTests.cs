@@ -139,6 +139,7 @@ public sealed class NewPlayerWalkTests
 
             await rig.RaiseCaptainAsync(4, 1);
             ConfirmLevelUp(rig);
+            await rig.OpenFeatureAsync(VarnokLib.SharedLogic.Defs.FeatureType.Friends);
             friendsButton = UIManager.Instance!.GetPanel(HangarShipList.PortPanel)!.SceneObject.GetComponentsInChildren<Button>(true)
                 .Single(b => b.SceneObject.Name == FriendsTemplates.ButtonName);
             using var probe = new BackendProbe(rig.Session.Services.ApiUrl);

@@ -8,26 +8,28 @@ using VarnokLib.SharedLogic.Defs;
 
 namespace Coldreef.Game.Tests;
 
-/// <summary>The port's elements that a new player meets only once their feature opens for his captain.</summary>
+/// <summary>The port's elements that a new player meets only once their feature opens for his captain and no tutorial is current.</summary>
 public sealed class PortFeatureGateTests
 {
     [Fact]
-    public async Task The_friends_button_opens_at_the_captains_second_level_and_stays_open_after_a_restart()
+    public async Task The_friends_button_opens_with_its_captain_level_in_a_port_entered_past_the_tutorials_and_stays_after_a_restart()
     {
         await using var rig = await GameRig.StartAsync(prepare: GameRig.AcceptedTerms);
-        rig.WaitForPort();
-        var provider = rig.Host.Runtime.FindObjectsOfType<FirstExpProvider>().Single(p => p.FeatureType == FeatureType.Friends);
-        rig.PumpUntil(() => provider.IsInitialized, "the friends button's first experience", 30);
-        rig.Settle(5);
-        var button = FriendsButton();
-        Assert.False(button.SceneObject.ActiveSelf, "a new captain's port shows the friends button");
-        Assert.True(button.GetComponent<DisableIfTutorialComponent>() is { CheckForFrames: > 0 }, "the friends button stays while a tutorial is current");
 
+        // The first port, past the controls tutorial's battle: the captain's second level opens the friends,
+        // but the port is entered with a tutorial current, so the button stays away for the visit.
+        rig.ReachPort();
+        rig.WaitForMenuTutorials();
+        AwaitDecision(rig);
+        Assert.True(global::Backend.FirstExperienceModule!.ActiveFeature(FeatureType.Friends));
+        Assert.NotEmpty(global::Backend.SharedLogic!.GetModule<VarnokLib.SharedLogic.Modules.TutorialModule>().CurrentTutorialId ?? string.Empty);
+        Assert.False(FriendsButton().SceneObject.ActiveSelf, "the friends button shows in a port entered during a tutorial");
+
+        // The next entry, past the tutorials, shows it, and so does every later one.
         await rig.OpenFeatureAsync(FeatureType.Friends);
-        rig.ConfirmLevelUp();
         for (var run = 0; run < 2; run++)
         {
-            button = FriendsButton();
+            var button = FriendsButton();
             rig.PumpUntil(() => button.SceneObject.ActiveSelf, "the friends button", 30);
             rig.ClickWhenReachable(button, "the port's friends button");
             rig.PumpUntil(() => UIManager.Instance!.CurrentPanelName == FriendsTemplates.PanelName, "the friends screen", 10);
@@ -40,6 +42,13 @@ public sealed class PortFeatureGateTests
                 rig.WaitForPort();
             }
         }
+    }
+
+    private static void AwaitDecision(GameRig rig)
+    {
+        var provider = rig.Host.Runtime.FindObjectsOfType<FirstExpProvider>().Single(p => p.FeatureType == FeatureType.Friends);
+        rig.PumpUntil(() => provider.IsInitialized, "the friends button's first experience", 30);
+        rig.Settle(FirstExperienceTemplates.TutorialCheckFrames + 5);
     }
 
     private static Button FriendsButton() =>
