@@ -14,6 +14,7 @@ public sealed class FriendGiftTests
         await using var rig = await GameRig.StartAsync(prepare: GameRig.AcceptedTerms);
         rig.WaitForPort();
         await rig.RaiseCaptainAsync(3, 1);
+        await rig.OpenFeatureAsync(VarnokLib.SharedLogic.Defs.FeatureType.Friends);
         using var ann = new FriendPeer(rig, "Ann");
         SquadWindowTests.BecomeFriends(rig, ann);
         // A name changed during the session reaches the friend at once, not at the next sign-in.
