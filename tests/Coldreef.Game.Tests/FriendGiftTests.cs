@@ -14,6 +14,7 @@ public sealed class FriendGiftTests
         await using var rig = await GameRig.StartAsync(prepare: GameRig.AcceptedTerms);
         rig.WaitForPort();
         await rig.RaiseCaptainAsync(3, 1);
+        await rig.OpenFeatureAsync(VarnokLib.SharedLogic.Defs.FeatureType.Friends);
         using var ann = new FriendPeer(rig, "Ann");
         // Friends since yesterday on the friends server's clock, so Ann's gift may go; the game's own record of
         // the friendship is made now, so its lock on its gift to her still runs for a day.
