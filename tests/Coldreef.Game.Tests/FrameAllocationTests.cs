@@ -166,12 +166,22 @@ public sealed class FrameAllocationTests(ITestOutputHelper output)
 
             WaitForQuietMinute(rig);
             var hits = 0;
-            void OnHit(ShipController shooter, ShipController target) => hits += target == victim || target == mine ? 1 : 0;
+            var hitShips = new HashSet<ShipController>();
+            void OnHit(ShipController shooter, ShipController target)
+            {
+                if (target == victim || target == mine)
+                {
+                    hits++;
+                    hitShips.Add(target);
+                }
+            }
+
             ShipController.OnShipTargetHit += OnHit;
             rig.Device.KeyDown(Coldreef.Platform.Input.Key.Space);
             try
             {
-                rig.PumpUntil(() => hits > 3, "the first shells to land", 120);
+                // A ship's first hit is work of its own (its records, its reads of the hit's call): both take theirs first.
+                rig.PumpUntil(() => hits > 3 && hitShips.Count == 2, "the first shells to land on both ships", 120);
                 var allocating = new List<string>();
                 var allocatingFrames = new List<int>();
                 var probe = new AllocationProbe();

@@ -13,6 +13,8 @@ public sealed class RenderSystem : IRuntimeSystem
     private readonly List<Renderer> _renderers = [];
     private readonly List<Light> _lights = [];
     private readonly List<IFrameStepped> _stepped = [];
+    private int _awakeRenderers;
+    private int _awakeStepped;
     private bool _camerasDirty;
 
     private RenderSystem(GameRuntime runtime) => Runtime = runtime;
@@ -107,6 +109,23 @@ public sealed class RenderSystem : IRuntimeSystem
     internal void Remove(Camera c) => _cameras.Remove(c);
 
     internal void CameraOrderChanged() => _camerasDirty = true;
+
+    /// <summary>
+    /// A renderer woke (<paramref name="change"/> 1) or went (−1): the enabled lists keep room for
+    /// every awake one, so that a pooled effect made at load and enabled in a fight never grows them.
+    /// </summary>
+    internal void Reserve(Renderer r, int change)
+    {
+        _awakeRenderers = Math.Max(0, _awakeRenderers + change);
+        if (_renderers.Capacity < _awakeRenderers)
+            _renderers.EnsureCapacity(_awakeRenderers);
+        if (r is IFrameStepped)
+        {
+            _awakeStepped = Math.Max(0, _awakeStepped + change);
+            if (_stepped.Capacity < _awakeStepped)
+                _stepped.EnsureCapacity(_awakeStepped);
+        }
+    }
 
     internal void Add(Renderer r)
     {

@@ -10,6 +10,7 @@ namespace Coldreef.Platform.Rendering;
 public abstract class Renderer : Behaviour
 {
     private RenderSystem? _system;
+    private RenderSystem? _reservedIn;
     private int _seenFrame = -1;
 
     /// <summary>The material drawn with; shared with every renderer given the same one.</summary>
@@ -44,6 +45,20 @@ public abstract class Renderer : Behaviour
     }
 
     private bool _ownsMaterial;
+
+    internal override void RunAwake()
+    {
+        _reservedIn = RenderSystem.Current;
+        _reservedIn.Reserve(this, 1);
+        base.RunAwake();
+    }
+
+    internal override void RunDestroy()
+    {
+        base.RunDestroy();
+        _reservedIn?.Reserve(this, -1);
+        _reservedIn = null;
+    }
 
     protected override void OnEnable()
     {

@@ -13,6 +13,7 @@ public abstract class Behaviour : Component
 {
     private bool _enabled = true;
     private List<Routine>? _routines;
+    private BehaviourDispatcher? _reservedIn;
 
     internal int UpdateSlot = -1;
     internal int LateUpdateSlot = -1;
@@ -91,6 +92,8 @@ public abstract class Behaviour : Component
     internal override void RunAwake()
     {
         base.RunAwake();
+        _reservedIn = GameRuntime.Current.Dispatcher;
+        _reservedIn.Reserve(this);
         try { Awake(); } catch (Exception e) { Report(e, nameof(Awake)); }
     }
 
@@ -124,6 +127,8 @@ public abstract class Behaviour : Component
     {
         StopAllRoutines();
         try { OnDestroy(); } catch (Exception e) { Report(e, nameof(OnDestroy)); }
+        _reservedIn?.Release(this);
+        _reservedIn = null;
     }
 
     internal void RunStart()

@@ -3,7 +3,9 @@ namespace Coldreef.Platform.Runtime;
 /// <summary>
 /// The per-frame call lists. Behaviours join a list when enabled and only if their type overrides
 /// that hook; leaving sets the slot to null and the list is compacted after the pass, so enabling
-/// and disabling during a pass never allocates or shifts the list being walked.
+/// and disabling during a pass never allocates or shifts the list being walked. Each list keeps room
+/// for every awake behaviour of its hook: a pooled object made at load and enabled in a fight (an
+/// effect's first play with more of them at once than ever before) finds its slot without growing it.
 /// </summary>
 internal sealed class BehaviourDispatcher
 {
@@ -11,6 +13,7 @@ internal sealed class BehaviourDispatcher
     private readonly SlotList _late = new(DispatchMask.LateUpdate);
     private readonly SlotList _fixed = new(DispatchMask.FixedUpdate);
     private readonly List<Behaviour> _startQueue = new();
+    private int _awake;
 
     public int UpdateCount => _update.Live;
 
@@ -22,6 +25,23 @@ internal sealed class BehaviourDispatcher
         if ((b.Dispatch & DispatchMask.Update) != 0) _update.Add(b);
         if ((b.Dispatch & DispatchMask.LateUpdate) != 0) _late.Add(b);
         if ((b.Dispatch & DispatchMask.FixedUpdate) != 0) _fixed.Add(b);
+    }
+
+    /// <summary>A behaviour woke: its hooks' lists and the start queue make room for it now, while its object is made.</summary>
+    public void Reserve(Behaviour b) => Reserve(b, 1);
+
+    /// <summary>A woken behaviour was destroyed: the room it took is free for the next.</summary>
+    public void Release(Behaviour b) => Reserve(b, -1);
+
+    private void Reserve(Behaviour b, int change)
+    {
+        if ((b.Dispatch & DispatchMask.Update) != 0) _update.Reserve(change);
+        if ((b.Dispatch & DispatchMask.LateUpdate) != 0) _late.Reserve(change);
+        if ((b.Dispatch & DispatchMask.FixedUpdate) != 0) _fixed.Reserve(change);
+        _awake = Math.Max(0, _awake + change);
+        // Every awake behaviour that has not started may be enabled in one frame.
+        if (_startQueue.Capacity < _awake)
+            _startQueue.EnsureCapacity(_awake);
     }
 
     public void Unregister(Behaviour b)
@@ -60,8 +80,20 @@ internal sealed class BehaviourDispatcher
         private int _count;
         private int _holes;
         private int _running;
+        private int _reserved;
 
         public int Live => _count - _holes;
+
+        /// <summary>
+        /// Counts awake behaviours of the hook and keeps room for twice as many: all of them enabled,
+        /// and as many holes left by those disabled during a pass, which cannot be compacted then.
+        /// </summary>
+        public void Reserve(int change)
+        {
+            _reserved = Math.Max(0, _reserved + change);
+            if (2 * _reserved > _items.Length)
+                Array.Resize(ref _items, Math.Max(2 * _items.Length, 2 * _reserved));
+        }
 
         public void Add(Behaviour b)
         {

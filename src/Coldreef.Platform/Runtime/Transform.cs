@@ -48,6 +48,9 @@ public sealed class Transform : Component
 
     public IReadOnlyList<Transform> Children => _children;
 
+    /// <summary>Makes room for <paramref name="count"/> more children now, for a pooled object that is given one in play (a shell its trail).</summary>
+    public void ReserveChildren(int count) => _children.EnsureCapacity(_children.Count + count);
+
     public Vector3 LocalPosition
     {
         get => _localPosition;

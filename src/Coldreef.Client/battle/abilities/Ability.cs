@@ -77,7 +77,45 @@ public abstract class Ability : Behaviour, IUpdateNetworkView
     public void StartInitialize()
     {
         Descriptor = CreateDescriptor();
+        ReserveEffects();
         Owner?.AllocateViewId(this);
+    }
+
+    // The pooled effects a use plays, kept ready from the ship's load to its removal.
+    private List<(string Effect, int Count)>? _ReservedEffects;
+
+    /// <summary>Adds the pooled effects one use plays at once, with how many of each; a kind without effects adds none.</summary>
+    protected virtual void ListEffects(List<(string Effect, int Count)> effects)
+    {
+    }
+
+    /// <summary>Makes the pools of the ability's effects as large as a use needs, at the battle's load (not in the hangar): a first use in a fight makes none.</summary>
+    private void ReserveEffects()
+    {
+        if (_ReservedEffects is not null || Coldreef.Client.App.ApplicationManager.State == Coldreef.Client.App.ApplicationState.Menu)
+        {
+            return;
+        }
+
+        _ReservedEffects = [];
+        ListEffects(_ReservedEffects);
+        foreach (var (effect, count) in _ReservedEffects)
+        {
+            Coldreef.Client.Battle.Hud.Effects.VisualEffect.Reserve(effect, count);
+        }
+    }
+
+    private void ReleaseEffects()
+    {
+        if (_ReservedEffects is { } reserved)
+        {
+            foreach (var (effect, count) in reserved)
+            {
+                Coldreef.Client.Battle.Hud.Effects.VisualEffect.Release(effect, count);
+            }
+
+            _ReservedEffects = null;
+        }
     }
 
     /// <summary>The owner ship's key, "_", the type name, "_" and the slot; owned by the owner's player.</summary>
@@ -184,6 +222,7 @@ public abstract class Ability : Behaviour, IUpdateNetworkView
     protected override void OnDestroy()
     {
         UnsubscribeDeath();
+        ReleaseEffects();
     }
 
     protected override void Update() => Simulate(GameRuntime.Current.Time.DeltaTime);

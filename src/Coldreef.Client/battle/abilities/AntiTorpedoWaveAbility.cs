@@ -144,6 +144,8 @@ public class AntiTorpedoWaveAbility : Ability
         }
     }
 
+    protected override void ListEffects(List<(string Effect, int Count)> effects) => effects.Add((EffectName, 1));
+
     protected override void StartAbility() => AbilityEffects.Play(EffectName, this);
 
     protected override void ActivateEffect()

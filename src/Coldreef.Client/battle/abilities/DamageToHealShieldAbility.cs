@@ -132,6 +132,8 @@ public class DamageToHealShieldAbility : Ability
         }
     }
 
+    protected override void ListEffects(List<(string Effect, int Count)> effects) => effects.Add((EffectName, 1));
+
     protected override void StartAbility() => _ShieldEffectRoot = AbilityEffects.Play(EffectName, this) as IHealShieldEffect;
 
     protected override void ActivateEffect()

@@ -97,8 +97,11 @@ public class EnergyShieldAbility : Ability, IDamagable
     }
 
     /// <summary>The pooled dome for the graphics level in force: the simple one below level 1.</summary>
-    public EnergyShieldEffect? GetEnergyShieldEffect() =>
-        AbilityEffects.Play(Tools.GameSettings.GameSettings.Settings.GraphicsLevel.AppliedValue < 1 ? "EnergyShieldEffect_Low" : "EnergyShieldEffect_High", this) as EnergyShieldEffect;
+    public EnergyShieldEffect? GetEnergyShieldEffect() => AbilityEffects.Play(DomeName, this) as EnergyShieldEffect;
+
+    private static string DomeName => Tools.GameSettings.GameSettings.Settings.GraphicsLevel.AppliedValue < 1 ? "EnergyShieldEffect_Low" : "EnergyShieldEffect_High";
+
+    protected override void ListEffects(List<(string Effect, int Count)> effects) => effects.Add((DomeName, 1));
 
     /// <summary>
     /// Adds the hit replay: it is taken only from the client that handles the shot's shooter, and a

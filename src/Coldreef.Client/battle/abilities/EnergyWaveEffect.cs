@@ -9,6 +9,9 @@ namespace AbilitySystem;
 /// <summary>The anti-torpedo wave's ring: it grows with the wave's radius and fades with its intensity, and goes 2 s after the wave.</summary>
 public class EnergyWaveEffect : VisualEffect, IAbilityEffect
 {
+    // The routines' timed waits: one kept wait, read as each yields.
+    private WaitSeconds? _KeptWait;
+
     public MeshRenderer? EnergyWave;
     public MeshRenderer? ReflectionWave;
     public Curve IntensityMap = new((0f, 0f), (0.15f, 1f), (1f, 1f));
@@ -61,7 +64,7 @@ public class EnergyWaveEffect : VisualEffect, IAbilityEffect
             yield return null;
         }
 
-        yield return new WaitSeconds(2f);
+        yield return WaitSeconds.Reuse(ref _KeptWait, 2f);
         SceneObject.SetActive(false);
         Target = null;
     }

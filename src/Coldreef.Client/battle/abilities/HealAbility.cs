@@ -58,6 +58,15 @@ public class HealAbility : Ability
         HealAmount = HealPerSecond * ActiveTime;
     }
 
+    // The launcher and its swarm: each drone of a use plays its own beam.
+    protected override void ListEffects(List<(string Effect, int Count)> effects)
+    {
+        var drones = Coldreef.Client.Battle.Abilities.Drones.HealEffect.DroneCount(AbilityLevel);
+        effects.Add((EffectName, 1));
+        effects.Add((Coldreef.Client.Battle.Abilities.Drones.HealEffect.DroneEffectName, drones));
+        effects.Add((Coldreef.Client.Battle.Abilities.Drones.HealDroneEffect.BeamEffectName, drones));
+    }
+
     protected override void StartAbility()
     {
         _HealedAmount = 0f;

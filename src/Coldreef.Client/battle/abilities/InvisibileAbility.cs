@@ -63,6 +63,8 @@ public class InvisibileAbility : Ability
     protected override void AbortDependentAbility() =>
         Owner?.AbilityController?.AbortAbility(AbilityType.DamageToHealShieldAbility, true);
 
+    protected override void ListEffects(List<(string Effect, int Count)> effects) => effects.Add((EffectName, 1));
+
     protected override void StartAbility() => AbilityEffects.Play(EffectName, this);
 
     protected override void ActivateEffect() => Owner?.SetVisible(false);

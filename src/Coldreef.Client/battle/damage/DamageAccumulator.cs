@@ -9,7 +9,7 @@ public sealed class DamageAccumulator
 {
     private readonly float _AccumulationInterval;
     // Room for a fight's window of hits from the start: growing it would be garbage in the middle of one.
-    private readonly List<DamageData> _Data = new(32);
+    private readonly List<DamageData> _Data = new(128);
 
     public DamageAccumulator(float accumulationInterval) => _AccumulationInterval = accumulationInterval;
 
@@ -17,6 +17,14 @@ public sealed class DamageAccumulator
 
     public void AddDamage(float time, float damage)
     {
+        // Hits of one moment (a salvo's shells landing in one step) share an entry: the window holds
+        // an entry per moment with hits, and its sums and last time stay those of every hit.
+        if (_Data.Count > 0 && _Data[^1].Time == time)
+        {
+            _Data[^1] = new DamageData(time, _Data[^1].Damage + damage);
+            return;
+        }
+
         _Data.Add(new DamageData(time, damage));
         var spent = 0;
         while (spent < _Data.Count - 1 && _Data[spent].Time < time - _AccumulationInterval)

@@ -333,7 +333,8 @@ public class PlayerBattleStatistic
     /// <summary>What one ship of the player did.</summary>
     public class ShipStatistic(string shipModelId)
     {
-        private readonly Dictionary<string, float> _DamageForShips = new(StringComparer.Ordinal);
+        // Room for every ship of a large battle: a first hit on another ship adds no room mid-fight.
+        private readonly Dictionary<string, float> _DamageForShips = new(24, StringComparer.Ordinal);
 
         public Dictionary<AbilityType, int> UsedAbilities { get; } = new();
 

@@ -39,7 +39,7 @@ public partial class ShipController
     private readonly Damage _LastDamageKept = new();
 
     // The shooter's weapons, gathered at every hit it lands to bound the hit.
-    private readonly List<Weapon> _WeaponsFound = new();
+    private readonly List<Weapon> _WeaponsFound = new(16);
 
     /// <summary>The subtype of the last counted hit on this ship.</summary>
     public WeaponSubtype _LastApplyDamageWeaponType { get; private set; }

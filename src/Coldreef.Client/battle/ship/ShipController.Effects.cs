@@ -75,6 +75,40 @@ public partial class ShipController
     private const string ShipDestroyName = "ShipDestroy";
     private const string ShipRespawnName = "ShipRespawn";
 
+    // The effects a ship plays once a life, one of each kept ready while it is in the battle.
+    private string[]? _LifeEffects;
+
+    /// <summary>
+    /// Keeps this ship's sinking and return effects pooled, one each, from its load to its removal
+    /// (not in the hangar): ships sinking or coming back together then make none in the fight.
+    /// </summary>
+    private void ReserveLifeEffects()
+    {
+        if (_LifeEffects is not null || ApplicationManager.State == ApplicationState.Menu || !BattleEffects.Has(ShipDestroyName))
+        {
+            return;
+        }
+
+        _LifeEffects = [ShipDestroyName, ShipDestroyEffect.ExplosionName, ShipRespawnName, ShipRespawnEffect.JumpName, ShipRespawnEffect.LandingName(this)];
+        foreach (var name in _LifeEffects)
+        {
+            VisualEffect.Reserve(name, 1);
+        }
+    }
+
+    private void ReleaseLifeEffects()
+    {
+        if (_LifeEffects is { } names)
+        {
+            foreach (var name in names)
+            {
+                VisualEffect.Release(name, 1);
+            }
+
+            _LifeEffects = null;
+        }
+    }
+
     /// <summary>Plays the pooled effect of that name at a place; a runtime without the battle's effect templates (the hangar, a bare test scene) shows nothing.</summary>
     internal static void PlayEffectAt(string name, Vector3 position, Quaternion? rotation = null)
     {

@@ -492,6 +492,7 @@ public partial class ShipController : Behaviour, IDamagable, ICameraTarget, IUpd
     {
         Registry.AllShips.Remove(this);
         Registry.ActiveShips.Remove(this);
+        ReleaseLifeEffects();
         ReleaseWeaponControllers();
         if (DroneController is { } drones && IsAlive(drones))
         {
@@ -557,6 +558,8 @@ public partial class ShipController : Behaviour, IDamagable, ICameraTarget, IUpd
             yield return null;
         }
 
+        // With the weapons' pools, once the loading scene (which takes what is made while it is active) has gone.
+        ReserveLifeEffects();
         SpawnAbility();
 
         // Every mount initialises its own weapon: two mounts of one slot id both get theirs.

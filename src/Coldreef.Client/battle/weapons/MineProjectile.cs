@@ -16,6 +16,9 @@ namespace Coldreef.Client.Battle.Weapons;
 /// </summary>
 public class MineProjectile : TorpedoProjectile
 {
+    // The routines' timed waits: one kept wait, read as each yields.
+    private WaitSeconds? _KeptWait;
+
     public const string RespawnEffectName = "RespawnMineEffect";
     public const string InvisibilityEffectName = "InvisibilityMineEffect";
     public const string DetectedRadiusEffectName = "MineDetectedRadiusEffect";
@@ -149,7 +152,7 @@ public class MineProjectile : TorpedoProjectile
         var wait = MathF.Max(0f, InvisibleActivateDelay - spawnLag);
         if (wait > 0f)
         {
-            yield return new WaitSeconds(wait);
+            yield return WaitSeconds.Reuse(ref _KeptWait, wait);
         }
 
         IsVisible = false;
@@ -162,7 +165,7 @@ public class MineProjectile : TorpedoProjectile
             var duration = AbilitySystem.InvisibilityMineEffect.Attach(dissolve, this);
             if (duration > 0f)
             {
-                yield return new WaitSeconds(duration);
+                yield return WaitSeconds.Reuse(ref _KeptWait, duration);
             }
         }
 
@@ -186,7 +189,7 @@ public class MineProjectile : TorpedoProjectile
                 yield break;
             }
 
-            yield return new WaitSeconds(CheckVisibleInterval);
+            yield return WaitSeconds.Reuse(ref _KeptWait, CheckVisibleInterval);
         }
     }
 

@@ -48,6 +48,8 @@ public class ProjectilePool : Behaviour
         var made = (SceneObject)GameRuntime.Current.Assets.Instantiate(Template ?? throw new InvalidOperationException("The projectile pool has no template."), Transform);
         made.SetActive(false);
         Coldreef.Platform.Rendering.ParticleSystem.ReserveIn(made);
+        // The trail a shell or a torpedo carries rides on it as a child: its first flight makes no room.
+        made.Transform.ReserveChildren(1);
         var copy = made.GetComponent<Projectile>() ?? throw new InvalidOperationException("The projectile template " + Template.Name + " has no projectile.");
         _projectiles.Add(copy);
         return copy;

@@ -162,7 +162,7 @@ public abstract partial class Weapon : Behaviour
     public virtual void InitializeWeapon()
     {
         _Owner = SceneObject.GetComponentInParent<ShipController>();
-        OwnerShipInfo = _Owner?.ShipInfo;
+        RefreshOwnerShipInfo();
         if (_Owner is not null && !_SubscribedToOwner)
         {
             _Owner.OnBecameDead += OnShipDead;
@@ -180,7 +180,12 @@ public abstract partial class Weapon : Behaviour
     }
 
     /// <summary>Takes the owner's identity again (the ship replaces its snapshot when it is initialised).</summary>
-    public void RefreshOwnerShipInfo() => OwnerShipInfo = _Owner?.ShipInfo;
+    public void RefreshOwnerShipInfo()
+    {
+        OwnerShipInfo = _Owner?.ShipInfo;
+        // The id text a shot's record carries is made now, not on the weapon's first shot in a fight.
+        _ = OwnerIdText();
+    }
 
     protected override void Start() => InitializeWeapon();
 

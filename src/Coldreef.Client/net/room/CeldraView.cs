@@ -81,11 +81,23 @@ public class CeldraView : Behaviour
     /// </summary>
     public void RegisterRpc(string methodName, Action<CeldraRpc> handler)
     {
-        var parameters = new RpcParameters();
+        // One set of buffers per depth: a handler that sends the same call to all runs it again at
+        // once, and that one reads into the next set, kept for the next time it happens.
+        var depths = new List<RpcParameters> { new() };
         _view.AddRpc(methodName, call =>
         {
-            // A handler that sends the same call to all runs it again at once: that one reads anew.
-            var reading = parameters.Busy ? new RpcParameters() : parameters;
+            var depth = 0;
+            while (depth < depths.Count && depths[depth].Busy)
+            {
+                depth++;
+            }
+
+            if (depth == depths.Count)
+            {
+                depths.Add(new RpcParameters());
+            }
+
+            var reading = depths[depth];
             object?[] values;
             try
             {

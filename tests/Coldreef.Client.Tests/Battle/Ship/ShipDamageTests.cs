@@ -174,6 +174,24 @@ public sealed class ShipDamageTests : IDisposable
     }
 
     [Fact]
+    public void Hits_of_one_moment_share_a_window_entry_and_keep_their_sum()
+    {
+        // A brawl's salvos land many shells in one step: an entry each would outgrow the window's room.
+        var window = new DamageAccumulator(10f);
+        for (var shell = 0; shell < 200; shell++)
+        {
+            window.AddDamage(5f, 1f);
+        }
+
+        window.AddDamage(6f, 2f);
+
+        Assert.Equal(2, window.Count);
+        Assert.Equal(202f, window.GetDamage(6f));
+        Assert.Equal(6f, window.GetLastDamage()!.Value.Time);
+        Assert.Equal(2f, window.GetDamage(15.5f));
+    }
+
+    [Fact]
     public void A_kill_counts_once_for_the_killer_and_names_it()
     {
         var (mine, enemy) = Pair();

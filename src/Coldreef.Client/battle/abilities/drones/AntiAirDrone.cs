@@ -14,6 +14,9 @@ namespace Coldreef.Client.Battle.Abilities.Drones;
 /// </summary>
 public class AntiAirDrone : Drone
 {
+    // The routines' timed waits: one kept wait, read as each yields.
+    private WaitSeconds? _KeptWait;
+
     public const float DetectRadius = 100f;
     public const float SqrDetectRadius = DetectRadius * DetectRadius;
 
@@ -121,7 +124,7 @@ public class AntiAirDrone : Drone
     {
         if (float.IsFinite(delay))
         {
-            yield return new WaitSeconds(delay);
+            yield return WaitSeconds.Reuse(ref _KeptWait, delay);
             ShotInLastDetectedAviaGroup(count);
         }
     }

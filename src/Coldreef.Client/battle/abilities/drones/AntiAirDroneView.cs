@@ -8,6 +8,9 @@ namespace Coldreef.Client.Battle.Abilities.Drones;
 /// <summary>Patrols beside the hull facing its target, and fires a 0.3 s beam at each target its drone shoots.</summary>
 public class AntiAirDroneView : BeamDroneView<AntiAirDrone, DroneLaserEffect>
 {
+    // The routines' timed waits: one kept wait, read as each yields.
+    private WaitSeconds? _KeptWait;
+
     public const float AttackTime = 0.3f;
 
     private Vector3 _lastFirePosition;
@@ -56,7 +59,7 @@ public class AntiAirDroneView : BeamDroneView<AntiAirDrone, DroneLaserEffect>
             }
 
             yield return WaitInPosition();
-            yield return new WaitSeconds(GetPatrolWaitTime());
+            yield return WaitSeconds.Reuse(ref _KeptWait, GetPatrolWaitTime());
         }
     }
 }

@@ -17,6 +17,9 @@ namespace Coldreef.Client.Battle.Abilities.Drones;
 /// </summary>
 public class AntiTorpedoDrone : Drone
 {
+    // The routines' timed waits: one kept wait, read as each yields.
+    private WaitSeconds? _KeptWait;
+
     public const float DetectRadius = 45f;
     public const float SqrDetectRadius = DetectRadius * DetectRadius;
 
@@ -148,7 +151,7 @@ public class AntiTorpedoDrone : Drone
         }
 
         View?.SetTorpedo(_DetectedTorpedo);
-        yield return new WaitSeconds(delay);
+        yield return WaitSeconds.Reuse(ref _KeptWait, delay);
         View?.RequestFire();
         DestroyLastDetectedTorpedo();
     }

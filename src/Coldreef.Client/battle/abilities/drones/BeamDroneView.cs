@@ -15,6 +15,7 @@ public abstract class BeamDroneView<T, TBeam> : DroneView<T>
 {
     private Routine? _attackTask;
     private TBeam? _beam;
+    private bool _beamReserved;
 
     public TBeam? CurrentBeam => _beam;
 
@@ -72,6 +73,27 @@ public abstract class BeamDroneView<T, TBeam> : DroneView<T>
         }
 
         EndBeam();
+    }
+
+    /// <summary>The view's beam is pooled from the battle's load (not in the hangar): a drone's first attack in a fight makes none.</summary>
+    protected override void Awake()
+    {
+        base.Awake();
+        if (Coldreef.Client.App.ApplicationManager.State != Coldreef.Client.App.ApplicationState.Menu)
+        {
+            VisualEffect.Reserve(BeamEffectName, 1);
+            _beamReserved = true;
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        if (_beamReserved)
+        {
+            VisualEffect.Release(BeamEffectName, 1);
+            _beamReserved = false;
+        }
     }
 
     /// <summary>Stops the last beam and takes a new one from the pool (none when the pool has no such effect).</summary>

@@ -13,6 +13,9 @@ namespace Coldreef.Client.Battle.Abilities.Drones;
 /// </summary>
 public class DroneMovementController : Behaviour
 {
+    // The routines' timed waits: one kept wait, read as each yields.
+    private WaitSeconds? _KeptWait;
+
     public const float PredictionTime = 0.5f;
     public const float TurnPredictionTime = 1.85f;
     public const float MovePredictionTime = 2.5f;
@@ -93,7 +96,7 @@ public class DroneMovementController : Behaviour
         while (true)
         {
             TargetMovePosition = new Vector3((2f * Random.Shared.NextSingle()) - 1f, (0.25f * Random.Shared.NextSingle()) + 1f, (2f * Random.Shared.NextSingle()) - 1f) * 5f;
-            yield return new WaitSeconds(5f);
+            yield return WaitSeconds.Reuse(ref _KeptWait, 5f);
         }
     }
 

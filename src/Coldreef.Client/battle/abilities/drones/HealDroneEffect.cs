@@ -14,6 +14,11 @@ namespace Coldreef.Client.Battle.Abilities.Drones;
 /// </summary>
 public class HealDroneEffect : VisualEffect
 {
+    public const string BeamEffectName = "HealLaserEffect";
+
+    // The routines' timed waits: one kept wait, read as each yields.
+    private WaitSeconds? _KeptWait;
+
     private Routine? _healTask;
     private Routine? _followTask;
     private HealLaserEffect? _beam;
@@ -107,7 +112,7 @@ public class HealDroneEffect : VisualEffect
             yield return null;
         }
 
-        yield return new WaitSeconds(1f);
+        yield return WaitSeconds.Reuse(ref _KeptWait, 1f);
         End();
     }
 
@@ -166,7 +171,7 @@ public class HealDroneEffect : VisualEffect
             }
 
             StopBeam();
-            _beam = GetEffect<HealLaserEffect>("HealLaserEffect");
+            _beam = GetEffect<HealLaserEffect>(BeamEffectName);
             var time = 1f + Random.Shared.NextSingle();
             if (_beam is { } beam)
             {
@@ -183,7 +188,7 @@ public class HealDroneEffect : VisualEffect
             }
             else
             {
-                yield return new WaitSeconds(time);
+                yield return WaitSeconds.Reuse(ref _KeptWait, time);
             }
         }
     }

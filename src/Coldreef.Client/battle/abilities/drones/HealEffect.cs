@@ -11,7 +11,12 @@ namespace Coldreef.Client.Battle.Abilities.Drones;
 /// </summary>
 public class HealEffect : VisualEffect, IAbilityEffect
 {
+    // The routines' timed waits: one kept wait, read as each yields.
+    private WaitSeconds? _KeptWait;
+
     public const float LaunchInterval = 0.25f;
+
+    public const string DroneEffectName = "HealDroneEffect";
 
     public Ability? Target { get; set; }
 
@@ -25,14 +30,14 @@ public class HealEffect : VisualEffect, IAbilityEffect
         var count = DroneCount(Target?.AbilityLevel ?? 0);
         for (var i = 0; i < count; i++)
         {
-            if (GetEffect<HealDroneEffect>("HealDroneEffect") is { } drone)
+            if (GetEffect<HealDroneEffect>(DroneEffectName) is { } drone)
             {
                 drone.Transform.Position = Transform.Position;
                 drone.Target = Target;
                 drone.Play();
             }
 
-            yield return new WaitSeconds(LaunchInterval);
+            yield return WaitSeconds.Reuse(ref _KeptWait, LaunchInterval);
         }
 
         while (HealDroneEffect.IsActive(Target))

@@ -6,6 +6,9 @@ namespace Coldreef.Client.Battle.Abilities.Drones;
 /// <summary>Patrols beside the hull and, while its drone heals, casts a healing beam for 1 to 2 s at each stop.</summary>
 public class HealingDroneView : BeamDroneView<HealingDrone, HealLaserEffect>
 {
+    // The routines' timed waits: one kept wait, read as each yields.
+    private WaitSeconds? _KeptWait;
+
     protected override string BeamEffectName => "HealLaserEffect";
 
     protected override void AimBeam(HealLaserEffect beam) => AimHealBeam(beam);
@@ -22,7 +25,7 @@ public class HealingDroneView : BeamDroneView<HealingDrone, HealLaserEffect>
             }
             else
             {
-                yield return new WaitSeconds(GetPatrolWaitTime());
+                yield return WaitSeconds.Reuse(ref _KeptWait, GetPatrolWaitTime());
             }
         }
     }

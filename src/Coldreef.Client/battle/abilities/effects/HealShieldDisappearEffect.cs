@@ -6,13 +6,16 @@ namespace Tools.VisualEffects;
 /// <summary>The damage-to-heal shield going down.</summary>
 public class HealShieldDisappearEffect : HealShieldBaseEffect
 {
+    // The routines' timed waits: one kept wait, read as each yields.
+    private WaitSeconds? _KeptWait;
+
     public const string Prefix = "HealShieldDisappearEffect";
 
     public float Duration = 1f;
 
     protected override IEnumerator PlayTask()
     {
-        yield return new WaitSeconds(Duration);
+        yield return WaitSeconds.Reuse(ref _KeptWait, Duration);
         SceneObject.SetActive(false);
     }
 }

@@ -8,6 +8,9 @@ namespace Tools.VisualEffects;
 /// <summary>Drives the damage-to-heal shield's looks: the appear look, then the lasting one, and the disappear look at the end.</summary>
 public class HealShieldEffectRoot : VisualEffect, IAbilityEffect, IHealShieldEffect
 {
+    // The routines' timed waits: one kept wait, read as each yields.
+    private WaitSeconds? _KeptWait;
+
     private HealShieldAppliedEffect? _AppliedEffect;
 
     public DamageToHealShieldAbility? Target { get; set; }
@@ -37,7 +40,7 @@ public class HealShieldEffectRoot : VisualEffect, IAbilityEffect, IHealShieldEff
         if (HealShieldBaseEffect.Take<HealShieldAppearEffect>(HealShieldAppearEffect.Prefix, Target) is { } appear)
         {
             appear.Play();
-            yield return new WaitSeconds(appear.ApplyDelay);
+            yield return WaitSeconds.Reuse(ref _KeptWait, appear.ApplyDelay);
         }
 
         _AppliedEffect = HealShieldBaseEffect.Take<HealShieldAppliedEffect>(HealShieldAppliedEffect.Prefix, Target);

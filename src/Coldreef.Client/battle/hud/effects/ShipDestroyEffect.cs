@@ -14,6 +14,9 @@ namespace Coldreef.Client.Battle.Hud.Effects;
 /// </summary>
 public class ShipDestroyEffect : VisualEffect
 {
+    // The routines' timed waits: one kept wait, read as each yields.
+    private WaitSeconds? _KeptWait;
+
     public const float SinkDuration = 20f;
     public const float SensorSinkSpeed = 0.07f;
     public const string ExplosionName = "ShipExplosion";
@@ -24,6 +27,10 @@ public class ShipDestroyEffect : VisualEffect
     public Vector3 DestructionSource;
 
     private readonly List<BuoyancySensor> _BuoyancySensors = new();
+
+    // The sensors flooding, each at its rate towards its floor: stepped once a frame after the
+    // routines, as a routine per sensor would be, without one for each of a wreck's sensors.
+    private readonly List<(BuoyancySensor Sensor, float Rate, float Floor, int Started)> _Flooding = new();
     private Transform? _TargetTransform;
     private RigidBody? _TargetRigidbody;
     private Vector3? _shakeAmplitude;
@@ -74,6 +81,8 @@ public class ShipDestroyEffect : VisualEffect
             yield break;
         }
 
+        _Flooding.Clear();
+        _Flooding.EnsureCapacity(_BuoyancySensors.Count);
         var delay = SinkDuration / _BuoyancySensors.Count;
         var length = MathF.Max(target.Length, 0.01f);
         var first = true;
@@ -84,9 +93,9 @@ public class ShipDestroyEffect : VisualEffect
                 var nearest = Nearest(DestructionSource);
                 var sensor = _BuoyancySensors[nearest];
                 _BuoyancySensors.RemoveAt(nearest);
-                StartRoutine(Flood(sensor, SensorSinkSpeed, 0f));
+                StartFlood(sensor, SensorSinkSpeed, 0f);
                 first = false;
-                yield return new WaitSeconds(3f * delay);
+                yield return WaitSeconds.Reuse(ref _KeptWait, 3f * delay);
                 continue;
             }
 
@@ -94,8 +103,8 @@ public class ShipDestroyEffect : VisualEffect
             var next = _BuoyancySensors[index];
             _BuoyancySensors.RemoveAt(index);
             var rate = Math.Clamp(CosmeticRandom.Current.NextSingle(), 0.7f / length, 1.7f / length) * SensorSinkSpeed;
-            StartRoutine(Flood(next, rate, 0.3f));
-            yield return new WaitSeconds(CosmeticRandom.Current.NextSingle() * delay);
+            StartFlood(next, rate, 0.3f);
+            yield return WaitSeconds.Reuse(ref _KeptWait, CosmeticRandom.Current.NextSingle() * delay);
         }
     }
 
@@ -129,6 +138,30 @@ public class ShipDestroyEffect : VisualEffect
         _TargetTransform = null;
         _TargetRigidbody = null;
         _BuoyancySensors.Clear();
+        _Flooding.Clear();
+    }
+
+    protected override void LateUpdate()
+    {
+        var frame = GameRuntime.Current.Time.FrameCount;
+        for (var i = 0; i < _Flooding.Count; i++)
+        {
+            // A flood started in this frame has taken its first step already.
+            var (sensor, rate, floor, started) = _Flooding[i];
+            if (started != frame && !FloodStep(sensor, rate, floor))
+            {
+                _Flooding.RemoveAt(i--);
+            }
+        }
+    }
+
+    /// <summary>Floods one sensor towards <paramref name="floor"/> from now on, its first step at once.</summary>
+    private void StartFlood(BuoyancySensor sensor, float rate, float floor)
+    {
+        if (FloodStep(sensor, rate, floor))
+        {
+            _Flooding.Add((sensor, rate, floor, GameRuntime.Current.Time.FrameCount));
+        }
     }
 
     private int Nearest(Vector3 point)
@@ -147,20 +180,22 @@ public class ShipDestroyEffect : VisualEffect
         return best;
     }
 
-    /// <summary>Floods one sensor towards <paramref name="floor"/>; a sensor under water also brakes the wreck there.</summary>
-    private IEnumerator Flood(BuoyancySensor sensor, float rate, float floor)
+    /// <summary>One frame of a sensor's flood; a sensor under water also brakes the wreck there. False once it is over.</summary>
+    private bool FloodStep(BuoyancySensor sensor, float rate, float floor)
     {
-        while (IsAlive(sensor) && !sensor.SceneObject.IsDestroyed && sensor.Integrity > 0f)
+        if (!IsAlive(sensor) || sensor.SceneObject.IsDestroyed || !(sensor.Integrity > 0f))
         {
-            var dt = GameRuntime.Current.Time.DeltaTime;
-            sensor.Integrity = Math.Clamp(sensor.Integrity - (dt * rate * sensor.Integrity), floor, 1f);
-            if (sensor.Position.Y < -1f && _TargetRigidbody is { } body && IsAlive(body))
-            {
-                body.ApplyForceAt(-body.VelocityAt(sensor.Position) * dt * 0.1f, sensor.Position, ForceKind.VelocityChange);
-            }
-
-            yield return null;
+            return false;
         }
+
+        var dt = GameRuntime.Current.Time.DeltaTime;
+        sensor.Integrity = Math.Clamp(sensor.Integrity - (dt * rate * sensor.Integrity), floor, 1f);
+        if (sensor.Position.Y < -1f && _TargetRigidbody is { } body && IsAlive(body))
+        {
+            body.ApplyForceAt(-body.VelocityAt(sensor.Position) * dt * 0.1f, sensor.Position, ForceKind.VelocityChange);
+        }
+
+        return true;
     }
 
     /// <summary>
@@ -178,9 +213,9 @@ public class ShipDestroyEffect : VisualEffect
         RestoreShake();
         _shakeAmplitude = shake.PositionAmplitude;
         shake.PositionAmplitude *= 1.5f;
-        yield return new WaitSeconds(Lerp(0.05f, 0.2f));
+        yield return WaitSeconds.Reuse(ref _KeptWait, Lerp(0.05f, 0.2f));
         shake.ShakeOnce(0.35f);
-        yield return new WaitSeconds(Lerp(0.35f, 0.5f));
+        yield return WaitSeconds.Reuse(ref _KeptWait, Lerp(0.35f, 0.5f));
         shake.ShakeOnce(0.15f);
         while (IsAlive(arm) && shake.ShakeDurationTimeLeft > 0f)
         {

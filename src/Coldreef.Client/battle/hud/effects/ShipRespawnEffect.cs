@@ -13,6 +13,12 @@ public class ShipRespawnEffect : VisualEffect
 
     protected override void Awake() => _OwnParticles = GatherParticleSystems();
 
+    /// <summary>The water-landing splash of the ship's model, by the respawn effects' rules.</summary>
+    public static string LandingName(ShipController ship) =>
+        Platform.Runtime.GameRuntime.Current.Assets.Contains("Config/" + nameof(RespawnEffectsConfig))
+            ? RespawnEffectsConfig.Instance.GetEffectName(ship.ModelId ?? string.Empty, ship.Tier, ship.ShipType)
+            : Coldreef.Client.Battle.Effects.BattleEffects.WaterLandingPrefix;
+
     protected override IEnumerator PlayTask()
     {
         if (Target is not { } target || !IsAlive(target))
@@ -30,9 +36,7 @@ public class ShipRespawnEffect : VisualEffect
             jump.Play();
         }
 
-        var name = Platform.Runtime.GameRuntime.Current.Assets.Contains("Config/" + nameof(RespawnEffectsConfig))
-            ? RespawnEffectsConfig.Instance.GetEffectName(target.ModelId ?? string.Empty, target.Tier, target.ShipType)
-            : Coldreef.Client.Battle.Effects.BattleEffects.WaterLandingPrefix;
+        var name = LandingName(target);
         var landing = Coldreef.Client.Battle.Effects.BattleEffects.Has(name) ? GetEffect<ShipDownWaterEffect>(name) : null;
         if (landing is not null)
         {

@@ -14,6 +14,9 @@ public abstract class FollowingMarkerWidget<TProvider, TData> : Behaviour
     where TProvider : RegisteredMarkerProvider<TProvider, TData>
     where TData : class
 {
+    // The routines' timed waits: one kept wait, read as each yields.
+    private WaitSeconds? _KeptWait;
+
     protected RectTransform? _RectTransform;
     protected TProvider? _MarkerProvider;
     protected TData? _CachedMarkerData;
@@ -138,7 +141,7 @@ public abstract class FollowingMarkerWidget<TProvider, TData> : Behaviour
     private IEnumerator Deactivate()
     {
         yield return null;
-        yield return new WaitSeconds(_Animator?.CurrentStateLength ?? 0f);
+        yield return WaitSeconds.Reuse(ref _KeptWait, _Animator?.CurrentStateLength ?? 0f);
         _CurrentDisableCor = null;
         SceneObject.SetActive(false);
     }

@@ -7,6 +7,9 @@ namespace Coldreef.Client.Battle.Hud.Panels;
 /// <summary>One big kill announcement: it grows in, stays a second of battle time and fades out.</summary>
 public sealed class KillStreakAnnouncementWidget : Behaviour
 {
+    // The routines' timed waits: one kept wait, read as each yields.
+    private WaitSeconds? _KeptWait;
+
     public float _ShowTime = 0.25f;
     public float _HideTime = 0.35f;
     public float _StayTime = 1f;
@@ -34,7 +37,7 @@ public sealed class KillStreakAnnouncementWidget : Behaviour
     public IEnumerator Process(Action callback)
     {
         yield return Drive(_ShowTime, f => ShowFraction = f);
-        yield return new WaitSeconds(_StayTime);
+        yield return WaitSeconds.Reuse(ref _KeptWait, _StayTime);
         yield return Drive(_HideTime, f => HideFraction = f);
         callback();
         yield return null;

@@ -17,6 +17,9 @@ namespace Coldreef.Client.Battle.Weapons;
 /// </summary>
 public class AviationGroupMoveController : AirProjectile, IViewObserver
 {
+    // The routines' timed waits: one kept wait, read as each yields.
+    private WaitSeconds? _KeptWait;
+
     public const float FlightAltitude = 10f;
     public const float TakeoffLandingDist = 40f;
     public const float LaunchInterval = 0.3f;
@@ -244,7 +247,7 @@ public class AviationGroupMoveController : AirProjectile, IViewObserver
     {
         for (var i = 0; AviationWeapon is { } group && i < group.GroupSize; i++)
         {
-            yield return new WaitSeconds(LaunchInterval);
+            yield return WaitSeconds.Reuse(ref _KeptWait, LaunchInterval);
             if (!SceneObject.ActiveSelf)
             {
                 yield break;
