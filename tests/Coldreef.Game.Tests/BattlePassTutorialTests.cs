@@ -74,7 +74,11 @@ public sealed class BattlePassTutorialTests
         var card = objects.DailyChallengesContainer!.GetComponentInChildren<ChallengeWidget>()!;
         rig.PumpUntil(() => card.ChallengeId == "tutor_fake_play_games" && card.LockSetup, "the made-up daily challenge", 10);
         Assert.Equal("0/1", card.ProgressText!.Text);
-        Assert.Equal("tutor_fake_lvlup", objects.SeasonChallengesContainer!.GetComponentInChildren<ChallengeWidget>()!.ChallengeId);
+        var epic = objects.SeasonChallengesContainer!.GetComponentInChildren<ChallengeWidget>()!;
+        Assert.Equal("tutor_fake_lvlup", epic.ChallengeId);
+        // The tutorial battles took the captain to level 2: the made-up "reach level 2" card is done, not 0/2.
+        Assert.Equal(2, core.GetModule<CaptainModule>().Level);
+        Assert.Equal("2/2", epic.ProgressText!.Text);
         ClickHintButton(rig);
         Assert.True(HintOver(objects.DailyChallengesContainer), "the daily challenges' hint stands off the daily column");
         rig.PumpUntil(() => tutorials.ComplitedTutorial(BattlePassTutorialManager.Id), "the tutorial recorded as done", 10);

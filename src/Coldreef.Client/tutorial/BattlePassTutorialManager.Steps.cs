@@ -66,6 +66,8 @@ public partial class BattlePassTutorialManager
         _FakeEpicDef.Reward = defs?.LongChallengeDefDict.GetValueOrDefault(_TrueLongChallengeId ?? string.Empty)?.Reward ?? 0;
         if (_FirstEpic is not null)
         {
+            // The made-up "reach level" card counts the captain's level as a real one of its kind does.
+            _FakeEpicState.Progress = Math.Clamp(MenuBackend.SharedLogic.GetModule<CaptainModule>().Level, 0, _FakeEpicDef.ChallengeCount);
             ShowFake(_FirstEpic, _FakeEpicState, _FakeEpicDef, true);
         }
 

@@ -59,7 +59,6 @@ public sealed partial class BattlePassTutorialManager : TutorialMenuManager<Batt
     private ScrollRect? _ShipsScrollRect;
     private bool _Subscribed;
     private bool _Confirmed;
-    private bool _Covered;
 
     /// <summary>"Skip tutorial", above the tutorial's interface; set where the template is built.</summary>
     public Button? SkipButton;
@@ -255,61 +254,6 @@ public sealed partial class BattlePassTutorialManager : TutorialMenuManager<Batt
 
         window.CloseButton?.SceneObject.SetActive(true);
         window.SceneObject.HighlightUIElement(false);
-    }
-
-    /// <summary>
-    /// The hint and the pointing hand speak of the port and the battle-pass panel: a window or the
-    /// side menu the player opens over them hides both (they are drawn above everything) until it
-    /// closes. A window the tutorial lifted itself is what they speak of and hides nothing.
-    /// </summary>
-    protected override void Update()
-    {
-        base.Update();
-        var covered = Covered();
-        if (covered == _Covered)
-        {
-            return;
-        }
-
-        _Covered = covered;
-        StepAside(Hints, covered);
-        StepAside(Gestures, covered);
-    }
-
-    private static bool Covered()
-    {
-        if (Menu.Profile.OpenRightMenu.Instance is { IsOpen: true })
-        {
-            return true;
-        }
-
-        if (WindowsManager.Instance is not { } manager)
-        {
-            return false;
-        }
-
-        var windows = manager.Windows;
-        for (var i = 0; i < windows.Count; i++)
-        {
-            if (windows[i].IsVisible && !windows[i].SceneObject.IsHighlighted())
-            {
-                return true;
-            }
-        }
-
-        return false;
-    }
-
-    private static void StepAside(Behaviour? layer, bool covered)
-    {
-        if (layer is null)
-        {
-            return;
-        }
-
-        var group = layer.GetComponent<CanvasGroup>() ?? layer.SceneObject.AddComponent<CanvasGroup>();
-        group.Alpha = covered ? 0f : 1f;
-        group.BlocksRaycasts = !covered;
     }
 
     /// <summary>A hint with an OK button placed over <paramref name="at"/>, the column it speaks of; waits for the press.</summary>

@@ -1,5 +1,6 @@
 using System.Collections;
 using Coldreef.Client.Menu;
+using Coldreef.Client.Ui;
 using Coldreef.Platform.Runtime;
 using Coldreef.Platform.Ui;
 
@@ -28,6 +29,8 @@ public abstract class TutorialMenuManager<T> : TutorialManager<T>
     protected static GestureHintManager? Gestures => GestureHintManager.Instance;
 
     protected static MaskManager? Masks => MaskManager.Instance;
+
+    private bool _Covered;
 
     /// <summary>Adds a button's mask provider at run time: its button, its rectangle as the click zone and its look as the shape.</summary>
     public static ButtonMaskProvider CreateButtonMaskProvider(SceneObject target, Button button)
@@ -77,6 +80,61 @@ public abstract class TutorialMenuManager<T> : TutorialManager<T>
         {
             hints.CustomOpenCondition = static () => DialogManager.Instance is not { } dialogs || dialogs.Hidden;
         }
+    }
+
+    /// <summary>
+    /// The hint and the pointing hand speak of the menu behind them: a window or the side menu the
+    /// player opens over it hides both (they are drawn above everything) until it closes. A window
+    /// the tutorial lifted itself is what they speak of and hides nothing.
+    /// </summary>
+    protected override void Update()
+    {
+        base.Update();
+        var covered = Covered();
+        if (covered == _Covered)
+        {
+            return;
+        }
+
+        _Covered = covered;
+        StepAside(Hints, covered);
+        StepAside(Gestures, covered);
+    }
+
+    private static bool Covered()
+    {
+        if (Menu.Profile.OpenRightMenu.Instance is { IsOpen: true })
+        {
+            return true;
+        }
+
+        if (WindowsManager.Instance is not { } manager)
+        {
+            return false;
+        }
+
+        var windows = manager.Windows;
+        for (var i = 0; i < windows.Count; i++)
+        {
+            if (windows[i].IsVisible && !windows[i].SceneObject.IsHighlighted())
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private static void StepAside(Behaviour? layer, bool covered)
+    {
+        if (layer is null)
+        {
+            return;
+        }
+
+        var group = layer.GetComponent<CanvasGroup>() ?? layer.SceneObject.AddComponent<CanvasGroup>();
+        group.Alpha = covered ? 0f : 1f;
+        group.BlocksRaycasts = !covered;
     }
 
     protected override void OnDestroy()
