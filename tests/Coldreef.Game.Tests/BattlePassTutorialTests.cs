@@ -79,6 +79,7 @@ public sealed class BattlePassTutorialTests
         // The tutorial battles took the captain to level 2: the made-up "reach level 2" card is done, not 0/2.
         Assert.Equal(2, core.GetModule<CaptainModule>().Level);
         Assert.Equal("2/2", epic.ProgressText!.Text);
+        Assert.Equal(1f, epic.ProgressSlider!.Value);
         ClickHintButton(rig);
         Assert.True(HintOver(objects.DailyChallengesContainer), "the daily challenges' hint stands off the daily column");
         rig.PumpUntil(() => tutorials.ComplitedTutorial(BattlePassTutorialManager.Id), "the tutorial recorded as done", 10);

@@ -279,6 +279,12 @@ public sealed partial class BattlePassTutorialManager : TutorialMenuManager<Batt
         widget.LockSetup = false;
         widget.Setup(state, def);
         widget.LockSetup = locked;
+
+        // The bar shows the made-up progress too; the real cards' bars start where the player last saw them.
+        if (widget.ProgressSlider is { } bar)
+        {
+            bar.Value = ChallengeWidget.Fraction(state.Progress, def.ChallengeCount);
+        }
     }
 
     /// <summary>Lets the card go and shows the real challenge it covered, as the list last set it.</summary>
