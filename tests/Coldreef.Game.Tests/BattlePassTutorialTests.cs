@@ -182,6 +182,15 @@ public sealed class BattlePassTutorialTests
         Assert.Equal($"{experience + 10}/{captain.CalculateNextLevelExperience(level)}", profile.CurrentExp!.Text);
         rig.WaitForConfirmedState();
         Assert.DoesNotContain(rig.Log, l => l.StartsWith("Error", StringComparison.Ordinal) && l.Contains("ProcessCommandsBatchRequest", StringComparison.Ordinal));
+
+        // In the battle pass the first daily card, which the skip completed, is claimed or waits for the next day: never "Locked".
+        var entry = BattlePassTutorialManagerObjectContainer.Instance!.GoToBPWidget!;
+        rig.ClickWhenReachable(entry.GetComponent<Button>() ?? entry.GetComponentInChildren<Button>()!, "the port's battle-pass button");
+        rig.PumpUntil(() => UIManager.Instance!.CurrentPanelName == BattlePassPanel.PanelName, "the battle-pass panel", 10);
+        var daily = BattlePassTutorialManagerObjectContainer.Instance.DailyChallengesContainer!;
+        ChallengeWidget? first = null;
+        rig.PumpUntil(() => (first = daily.GetComponentInChildren<ChallengeWidget>()) is { ShownState: "Locked" }, "the first daily card's claim", 30);
+        Assert.NotEqual(Tools.Localization.LocalizedString.GetValue(ChallengeWidget.LockedKey), first!.LockedText!.Text);
     }
 
     // Whether the hint's middle lies over the column (read once the hint has been pressed: its place stays).
