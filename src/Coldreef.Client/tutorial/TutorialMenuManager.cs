@@ -83,9 +83,10 @@ public abstract class TutorialMenuManager<T> : TutorialManager<T>
     }
 
     /// <summary>
-    /// The hint and the pointing hand speak of the menu behind them: a window or the side menu the
-    /// player opens over it hides both (they are drawn above everything) until it closes. A window
-    /// the tutorial lifted itself is what they speak of and hides nothing.
+    /// The hint, the pointing hand and the dialog speak of the menu behind them: a window or the side
+    /// menu the player opens over it hides them (they are drawn above everything, the dialog over the
+    /// window's header and close button) until it closes. A window the tutorial lifted itself is what
+    /// they speak of and hides nothing.
     /// </summary>
     protected override void Update()
     {
@@ -99,6 +100,7 @@ public abstract class TutorialMenuManager<T> : TutorialManager<T>
         _Covered = covered;
         StepAside(Hints, covered);
         StepAside(Gestures, covered);
+        StepAside(Dialogs, covered);
     }
 
     private static bool Covered()
