@@ -24,6 +24,7 @@ public partial class BattlePassTutorialManager
         var objects = ObjectContainer;
         Dialogs?.StartDialog("dialog_open_bp_screen");
         yield return WaitRealSeconds.Of(7f);
+        HintPanel = HangarShipList.PortPanel;
         Hints?.ShowHint("hint_open_bp_screen");
         objects?.GoToBPWidget.HighlightUIElement(true);
         var gesture = Show(objects?.GoToBPWidgetContainer?.Transform);
@@ -37,6 +38,7 @@ public partial class BattlePassTutorialManager
         objects?.GoToBPWidget.HighlightUIElement(false);
         Hints?.CloseHint();
         Dialogs?.SkipDialogs();
+        HintPanel = null;
         OnStepComplete("1_open_bp_screen");
     }
 
@@ -218,6 +220,7 @@ public partial class BattlePassTutorialManager
     {
         var objects = ObjectContainer;
         yield return null;
+        HintPanel = HangarShipList.PortPanel;
         Hints?.ShowHint("hint_go_to_workshop");
         objects?.Inventory.HighlightUIElement(true);
         var gesture = Show(objects?.Inventory?.Transform);
@@ -229,6 +232,7 @@ public partial class BattlePassTutorialManager
         Hints?.CloseHint();
         gesture?.Hide();
         objects?.Inventory.HighlightUIElement(false);
+        HintPanel = null;
         OnStepComplete("7_go_to_inventory");
     }
 

@@ -262,6 +262,7 @@ public sealed class ShipPurchaseTutorialManager : TutorialMenuManager<ShipPurcha
             yield return null;
         }
 
+        HintPanel = HangarShipList.PortPanel;
         StopScrolling(false);
         Lift(objects?.OpenGlobalMapButton);
         var button = objects?.OpenGlobalMapButton;
@@ -277,6 +278,7 @@ public sealed class ShipPurchaseTutorialManager : TutorialMenuManager<ShipPurcha
         Dialogs?.SetVerticalOffset(offset);
         Hints?.SetVerticalOffset(offset);
         gesture?.Hide();
+        HintPanel = null;
         OnStepComplete("4_view_global_map");
     }
 

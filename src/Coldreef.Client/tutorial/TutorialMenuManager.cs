@@ -31,6 +31,10 @@ public abstract class TutorialMenuManager<T> : TutorialManager<T>
     protected static MaskManager? Masks => MaskManager.Instance;
 
     private bool _Covered;
+    private bool _OnAnotherPanel;
+
+    /// <summary>The panel the current step's hint and hand speak of, while other panels can be reached from it; none: any panel.</summary>
+    protected string? HintPanel { get; set; }
 
     /// <summary>Adds a button's mask provider at run time: its button, its rectangle as the click zone and its look as the shape.</summary>
     public static ButtonMaskProvider CreateButtonMaskProvider(SceneObject target, Button button)
@@ -103,9 +107,9 @@ public abstract class TutorialMenuManager<T> : TutorialManager<T>
         StepAside(Dialogs, covered);
     }
 
-    private static bool Covered()
+    private bool Covered()
     {
-        if (Menu.Profile.OpenRightMenu.Instance is { IsOpen: true })
+        if (Menu.Profile.OpenRightMenu.Instance is { IsOpen: true } || OnAnotherPanel())
         {
             return true;
         }
@@ -125,6 +129,25 @@ public abstract class TutorialMenuManager<T> : TutorialManager<T>
         }
 
         return false;
+    }
+
+    /// <summary>
+    /// Whether the player went on to another panel than the one the step's hint speaks of (the rating
+    /// battles from the port, say). During a transition the last answer holds.
+    /// </summary>
+    private bool OnAnotherPanel()
+    {
+        if (HintPanel is null)
+        {
+            return _OnAnotherPanel = false;
+        }
+
+        if (UIManager.Instance?.CurrentPanel is null)
+        {
+            return _OnAnotherPanel;
+        }
+
+        return _OnAnotherPanel = UIManager.Instance.CurrentPanelName != HintPanel;
     }
 
     private static void StepAside(Behaviour? layer, bool covered)
