@@ -1,16 +1,13 @@
 using System.Collections;
 using Challenges;
-using Coldreef.Client.Backend;
 using Coldreef.Client.Menu;
 using Coldreef.Client.Progression.BattlePass;
 using Coldreef.Client.Progression.Rewards;
 using Coldreef.Client.Ui;
 using Coldreef.Platform.Runtime;
 using Coldreef.Platform.Ui;
-using OrvaneDI;
 using Tools.Localization;
 using UI.Markers.ScreenSpace;
-using VarnokLib.SharedLogic.Defs;
 using VarnokLib.SharedLogic.Modules;
 using VarnokLib.SharedLogicClient;
 

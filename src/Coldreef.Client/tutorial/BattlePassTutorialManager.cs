@@ -3,7 +3,6 @@ using Challenges;
 using Coldreef.Client.Backend;
 using Coldreef.Client.Menu;
 using Coldreef.Client.Progression.BattlePass;
-using Coldreef.Client.Progression.Rewards;
 using Coldreef.Client.Ui;
 using Coldreef.Platform.Runtime;
 using Coldreef.Platform.Ui;

@@ -2,7 +2,6 @@ using System.Collections;
 using System.Numerics;
 using Coldreef.Client.App;
 using Coldreef.Client.Menu;
-using Coldreef.Client.Shop;
 using Coldreef.Client.Ui;
 using Coldreef.Platform.Runtime;
 using Coldreef.Platform.Ui;
