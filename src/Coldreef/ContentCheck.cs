@@ -1,4 +1,3 @@
-using Coldreef.Client.App;
 using Coldreef.Platform.Content;
 using Font = Coldreef.Platform.Ui.Font;
 

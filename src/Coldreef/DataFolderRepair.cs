@@ -3,7 +3,6 @@ using Coldreef.Platform.Runtime;
 using Coldreef.Platform.Storage;
 using Coldreef.Services.Backend;
 using VarnokLib.SaveSystem.SQLiteStorage;
-using VarnokLib.Utils;
 
 namespace Coldreef;
 

@@ -64,6 +64,15 @@ public sealed class BattlePassTutorialTests
         rig.PumpUntil(() => hints.GetComponent<CanvasGroup>()!.Alpha == 1f && hand.GetComponent<CanvasGroup>()!.Alpha == 1f, "the hint and the hand back over the port", 10);
         Assert.True(hints.Widget!.Visible);
 
+        // They speak of the port: over the rating battles panel, reached from the port's tile, they stand aside too.
+        rig.ClickWhenReachable(rig.FindDeep(Coldreef.Client.Progression.Competition.RatingBattleTemplates.ButtonName).GetComponent<Button>()!, "the port's rating battles tile");
+        rig.PumpUntil(() => UIManager.Instance!.CurrentPanelName == Coldreef.Client.Progression.Competition.RatingBattleTemplates.PanelName, "the rating battles panel", 10);
+        rig.Settle(10);
+        Assert.Equal(0f, HintAlpha());
+        var ratingPanel = UIManager.Instance!.CurrentPanel!.SceneObject;
+        rig.ClickWhenReachable(ratingPanel.GetComponentInChildren<BackButton>()!.GetComponent<Button>()!, "the rating panel's back button");
+        rig.PumpUntil(() => UIManager.Instance!.CurrentPanelName == HangarShipList.PortPanel && hints.GetComponent<CanvasGroup>()!.Alpha == 1f && hand.GetComponent<CanvasGroup>()!.Alpha == 1f, "the hint and the hand back over the port", 10);
+
         // 1: the port's battle-pass button is lifted and pointed at; the back key does nothing meanwhile.
         rig.ClickLifted(objects.GoToBPWidget!, "the battle-pass button");
         Assert.True(EscapeManager.BlockEscapeInput);
@@ -74,7 +83,12 @@ public sealed class BattlePassTutorialTests
         var card = objects.DailyChallengesContainer!.GetComponentInChildren<ChallengeWidget>()!;
         rig.PumpUntil(() => card.ChallengeId == "tutor_fake_play_games" && card.LockSetup, "the made-up daily challenge", 10);
         Assert.Equal("0/1", card.ProgressText!.Text);
-        Assert.Equal("tutor_fake_lvlup", objects.SeasonChallengesContainer!.GetComponentInChildren<ChallengeWidget>()!.ChallengeId);
+        var epic = objects.SeasonChallengesContainer!.GetComponentInChildren<ChallengeWidget>()!;
+        Assert.Equal("tutor_fake_lvlup", epic.ChallengeId);
+        // The tutorial battles took the captain to level 2: the made-up "reach level 2" card is done, not 0/2.
+        Assert.Equal(2, core.GetModule<CaptainModule>().Level);
+        Assert.Equal("2/2", epic.ProgressText!.Text);
+        Assert.Equal(1f, epic.ProgressSlider!.Value);
         ClickHintButton(rig);
         Assert.True(HintOver(objects.DailyChallengesContainer), "the daily challenges' hint stands off the daily column");
         rig.PumpUntil(() => tutorials.ComplitedTutorial(BattlePassTutorialManager.Id), "the tutorial recorded as done", 10);
@@ -177,6 +191,15 @@ public sealed class BattlePassTutorialTests
         Assert.Equal($"{experience + 10}/{captain.CalculateNextLevelExperience(level)}", profile.CurrentExp!.Text);
         rig.WaitForConfirmedState();
         Assert.DoesNotContain(rig.Log, l => l.StartsWith("Error", StringComparison.Ordinal) && l.Contains("ProcessCommandsBatchRequest", StringComparison.Ordinal));
+
+        // In the battle pass the first daily card, which the skip completed, is claimed or waits for the next day: never "Locked".
+        var entry = BattlePassTutorialManagerObjectContainer.Instance!.GoToBPWidget!;
+        rig.ClickWhenReachable(entry.GetComponent<Button>() ?? entry.GetComponentInChildren<Button>()!, "the port's battle-pass button");
+        rig.PumpUntil(() => UIManager.Instance!.CurrentPanelName == BattlePassPanel.PanelName, "the battle-pass panel", 10);
+        var daily = BattlePassTutorialManagerObjectContainer.Instance.DailyChallengesContainer!;
+        ChallengeWidget? first = null;
+        rig.PumpUntil(() => (first = daily.GetComponentInChildren<ChallengeWidget>()) is { ShownState: "Locked" }, "the first daily card's claim", 30);
+        Assert.NotEqual(Tools.Localization.LocalizedString.GetValue(ChallengeWidget.LockedKey), first!.LockedText!.Text);
     }
 
     // Whether the hint's middle lies over the column (read once the hint has been pressed: its place stays).

@@ -36,6 +36,10 @@ public sealed class OfferWindowTests
             Assert.Contains("x" + Utils.ToSpacedString(gold, null), GameRig.ShownTexts(window.ProductView!.SceneObject));
             Assert.Matches(@"^00:59:\d\d$", window.Timer!.Text);
 
+            // The port's teaser behind the window counts down to the same end, hours shown as the window shows them.
+            var teaser = rig.Find<OfferHangarPreview>()!;
+            rig.PumpUntil(() => teaser.Timer!.SceneObject.ActiveInHierarchy && teaser.Timer.Text == window.Timer.Text, "the port teaser's countdown", 10);
+
             var hard = global::Backend.CurrencyModule!.Hard;
             rig.ClickWhenReachable(window.BuyButton!.Button!, "the offer's buy button");
             var store = rig.WaitForWindow<LocalStoreWindow>("the store window");

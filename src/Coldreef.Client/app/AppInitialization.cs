@@ -1,5 +1,4 @@
 using System.Collections;
-using Coldreef.Client.Ui;
 using Coldreef.Foundation.Runtime;
 using Coldreef.Platform.Runtime;
 using Coldreef.Platform.Ui;

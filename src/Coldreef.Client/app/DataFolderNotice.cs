@@ -2,7 +2,6 @@ using Coldreef.Client.Ui;
 using Coldreef.Platform.Runtime;
 using OrvaneDI;
 using VarnokLib.Localization;
-using Coldreef.Client.Ui.Dialogs;
 
 namespace Coldreef.Client.App;
 

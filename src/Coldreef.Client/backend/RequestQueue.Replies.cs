@@ -1,15 +1,9 @@
-using System.Buffers;
 using System.Globalization;
-using Coldreef.Foundation.Runtime;
 using Coldreef.Foundation.Util;
 using Coldreef.Platform.Runtime;
-using Coldreef.Platform.Storage;
 using MessagePack;
-using OrvaneDI;
 using S;
-using VarnokLib.SaveSystem;
 using VarnokLib.ServerShared;
-using VarnokLib.SharedLogicClient;
 using VarnokLib.Utils;
 
 namespace Coldreef.Client.Backend;

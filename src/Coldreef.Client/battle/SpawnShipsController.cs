@@ -6,7 +6,6 @@ using Coldreef.Client.App;
 using Coldreef.Client.Battle.Session;
 using Coldreef.Client.Net;
 using Coldreef.Foundation.Runtime;
-using Coldreef.Platform.Physics;
 using Coldreef.Platform.Runtime;
 using CommonProtocol;
 using GameServerProtocol;

@@ -1,7 +1,6 @@
 using GameServerProtocol;
 using System.Collections;
 using Coldreef.Client.App.Assets;
-using Coldreef.Client.Ui.Dialogs;
 using ResourceLoadingService = Coldreef.Client.App.Assets.ResourceLoadingService;
 using Coldreef.Client.Battle;
 using Coldreef.Platform.Runtime;

@@ -1,6 +1,5 @@
 using Coldreef.Client.Battle.Hud.Scenery;
 using Coldreef.Client.Ui;
-using Coldreef.Platform.Physics;
 using Coldreef.Platform.Rendering;
 using Coldreef.Platform.Runtime;
 using PlatformCamera = Coldreef.Platform.Rendering.Camera;

@@ -2,7 +2,6 @@ using System.Globalization;
 using Coldreef.Client.App;
 using Coldreef.Client.Battle;
 using Coldreef.Client.Progression.Competition;
-using Coldreef.Client.Ui;
 using Coldreef.Platform.Rendering;
 using Coldreef.Platform.Runtime;
 using Coldreef.Platform.Ui;

@@ -1,4 +1,3 @@
-using Coldreef.Client.App.Assets;
 using Coldreef.Platform.Runtime;
 using Coldreef.Platform.Ui;
 using Tools.Localization;

@@ -1,7 +1,6 @@
 using Coldreef.Client.App;
 using Coldreef.Client.Services.Notifications;
 using Coldreef.Client.Services.SignIn;
-using Coldreef.Platform.Runtime;
 using Coldreef.Platform.Services;
 using Coldreef.Platform.Storage;
 using OrvaneDI;

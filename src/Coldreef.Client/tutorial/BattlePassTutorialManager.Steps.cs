@@ -1,16 +1,13 @@
 using System.Collections;
 using Challenges;
-using Coldreef.Client.Backend;
 using Coldreef.Client.Menu;
 using Coldreef.Client.Progression.BattlePass;
 using Coldreef.Client.Progression.Rewards;
 using Coldreef.Client.Ui;
 using Coldreef.Platform.Runtime;
 using Coldreef.Platform.Ui;
-using OrvaneDI;
 using Tools.Localization;
 using UI.Markers.ScreenSpace;
-using VarnokLib.SharedLogic.Defs;
 using VarnokLib.SharedLogic.Modules;
 using VarnokLib.SharedLogicClient;
 
@@ -24,6 +21,7 @@ public partial class BattlePassTutorialManager
         var objects = ObjectContainer;
         Dialogs?.StartDialog("dialog_open_bp_screen");
         yield return WaitRealSeconds.Of(7f);
+        HintPanel = HangarShipList.PortPanel;
         Hints?.ShowHint("hint_open_bp_screen");
         objects?.GoToBPWidget.HighlightUIElement(true);
         var gesture = Show(objects?.GoToBPWidgetContainer?.Transform);
@@ -37,6 +35,7 @@ public partial class BattlePassTutorialManager
         objects?.GoToBPWidget.HighlightUIElement(false);
         Hints?.CloseHint();
         Dialogs?.SkipDialogs();
+        HintPanel = null;
         OnStepComplete("1_open_bp_screen");
     }
 
@@ -66,6 +65,8 @@ public partial class BattlePassTutorialManager
         _FakeEpicDef.Reward = defs?.LongChallengeDefDict.GetValueOrDefault(_TrueLongChallengeId ?? string.Empty)?.Reward ?? 0;
         if (_FirstEpic is not null)
         {
+            // The made-up "reach level" card counts the captain's level as a real one of its kind does.
+            _FakeEpicState.Progress = Math.Clamp(MenuBackend.SharedLogic.GetModule<CaptainModule>().Level, 0, _FakeEpicDef.ChallengeCount);
             ShowFake(_FirstEpic, _FakeEpicState, _FakeEpicDef, true);
         }
 
@@ -216,6 +217,7 @@ public partial class BattlePassTutorialManager
     {
         var objects = ObjectContainer;
         yield return null;
+        HintPanel = HangarShipList.PortPanel;
         Hints?.ShowHint("hint_go_to_workshop");
         objects?.Inventory.HighlightUIElement(true);
         var gesture = Show(objects?.Inventory?.Transform);
@@ -227,6 +229,7 @@ public partial class BattlePassTutorialManager
         Hints?.CloseHint();
         gesture?.Hide();
         objects?.Inventory.HighlightUIElement(false);
+        HintPanel = null;
         OnStepComplete("7_go_to_inventory");
     }
 

@@ -3,7 +3,6 @@ using Challenges;
 using Coldreef.Client.Backend;
 using Coldreef.Client.Menu;
 using Coldreef.Client.Progression.BattlePass;
-using Coldreef.Client.Progression.Rewards;
 using Coldreef.Client.Ui;
 using Coldreef.Platform.Runtime;
 using Coldreef.Platform.Ui;
@@ -59,7 +58,6 @@ public sealed partial class BattlePassTutorialManager : TutorialMenuManager<Batt
     private ScrollRect? _ShipsScrollRect;
     private bool _Subscribed;
     private bool _Confirmed;
-    private bool _Covered;
 
     /// <summary>"Skip tutorial", above the tutorial's interface; set where the template is built.</summary>
     public Button? SkipButton;
@@ -257,61 +255,6 @@ public sealed partial class BattlePassTutorialManager : TutorialMenuManager<Batt
         window.SceneObject.HighlightUIElement(false);
     }
 
-    /// <summary>
-    /// The hint and the pointing hand speak of the port and the battle-pass panel: a window or the
-    /// side menu the player opens over them hides both (they are drawn above everything) until it
-    /// closes. A window the tutorial lifted itself is what they speak of and hides nothing.
-    /// </summary>
-    protected override void Update()
-    {
-        base.Update();
-        var covered = Covered();
-        if (covered == _Covered)
-        {
-            return;
-        }
-
-        _Covered = covered;
-        StepAside(Hints, covered);
-        StepAside(Gestures, covered);
-    }
-
-    private static bool Covered()
-    {
-        if (Menu.Profile.OpenRightMenu.Instance is { IsOpen: true })
-        {
-            return true;
-        }
-
-        if (WindowsManager.Instance is not { } manager)
-        {
-            return false;
-        }
-
-        var windows = manager.Windows;
-        for (var i = 0; i < windows.Count; i++)
-        {
-            if (windows[i].IsVisible && !windows[i].SceneObject.IsHighlighted())
-            {
-                return true;
-            }
-        }
-
-        return false;
-    }
-
-    private static void StepAside(Behaviour? layer, bool covered)
-    {
-        if (layer is null)
-        {
-            return;
-        }
-
-        var group = layer.GetComponent<CanvasGroup>() ?? layer.SceneObject.AddComponent<CanvasGroup>();
-        group.Alpha = covered ? 0f : 1f;
-        group.BlocksRaycasts = !covered;
-    }
-
     /// <summary>A hint with an OK button placed over <paramref name="at"/>, the column it speaks of; waits for the press.</summary>
     private IEnumerator ConfirmedHint(string hintId, SceneObject? at)
     {
@@ -335,6 +278,12 @@ public sealed partial class BattlePassTutorialManager : TutorialMenuManager<Batt
         widget.LockSetup = false;
         widget.Setup(state, def);
         widget.LockSetup = locked;
+
+        // The bar shows the made-up progress too; the real cards' bars start where the player last saw them.
+        if (widget.ProgressSlider is { } bar)
+        {
+            bar.Value = ChallengeWidget.Fraction(state.Progress, def.ChallengeCount);
+        }
     }
 
     /// <summary>Lets the card go and shows the real challenge it covered, as the list last set it.</summary>

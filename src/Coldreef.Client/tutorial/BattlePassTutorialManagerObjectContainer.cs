@@ -1,8 +1,6 @@
-using Coldreef.Client.Menu;
 using Coldreef.Client.Progression.BattlePass;
 using Coldreef.Client.Ui;
 using Coldreef.Platform.Runtime;
-using Coldreef.Platform.Ui;
 using Tools.UI;
 
 namespace Coldreef.Client.Tutorial;

@@ -1,7 +1,6 @@
 using System.Collections;
 using System.Numerics;
 using Coldreef.Client.App;
-using Coldreef.Client.Battle;
 using Coldreef.Client.Battle.Abilities.Ai;
 using Coldreef.Client.Battle.Hud.Camera;
 using Coldreef.Client.Battle.Hud.Panels;
@@ -11,7 +10,6 @@ using Coldreef.Client.Ui;
 using Coldreef.Platform.Runtime;
 using Coldreef.Platform.Ui;
 using CommonProtocol;
-using GameServerProtocol;
 using UI.Markers;
 using VarnokLib.SharedLogicClient;
 

@@ -1,17 +1,14 @@
 using System.Collections;
 using System.Numerics;
-using AbilitySystem;
 using Coldreef.Client.App;
 using Coldreef.Client.Battle;
 using Coldreef.Client.Battle.Abilities.Ai;
 using Coldreef.Client.Battle.Hud.Camera;
-using Coldreef.Client.Battle.Session;
 using Coldreef.Client.Battle.Weapons;
 using Coldreef.Client.Net;
 using Coldreef.Client.Ui;
 using Coldreef.Platform.Input;
 using Coldreef.Platform.Runtime;
-using Coldreef.Platform.Ui;
 using CommonProtocol;
 using GameServerProtocol;
 using VarnokLib.SharedLogicClient;

@@ -1,8 +1,6 @@
 using System.Collections;
 using System.Numerics;
-using AbilitySystem;
 using Coldreef.Client.App;
-using Coldreef.Client.Battle;
 using Coldreef.Client.Battle.Abilities.Ai;
 using Coldreef.Client.Battle.Hud.Camera;
 using Coldreef.Client.Battle.Session;

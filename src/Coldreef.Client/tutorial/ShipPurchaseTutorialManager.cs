@@ -2,7 +2,6 @@ using System.Collections;
 using System.Numerics;
 using Coldreef.Client.App;
 using Coldreef.Client.Menu;
-using Coldreef.Client.Shop;
 using Coldreef.Client.Ui;
 using Coldreef.Platform.Runtime;
 using Coldreef.Platform.Ui;
@@ -262,6 +261,7 @@ public sealed class ShipPurchaseTutorialManager : TutorialMenuManager<ShipPurcha
             yield return null;
         }
 
+        HintPanel = HangarShipList.PortPanel;
         StopScrolling(false);
         Lift(objects?.OpenGlobalMapButton);
         var button = objects?.OpenGlobalMapButton;
@@ -277,6 +277,7 @@ public sealed class ShipPurchaseTutorialManager : TutorialMenuManager<ShipPurcha
         Dialogs?.SetVerticalOffset(offset);
         Hints?.SetVerticalOffset(offset);
         gesture?.Hide();
+        HintPanel = null;
         OnStepComplete("4_view_global_map");
     }
 

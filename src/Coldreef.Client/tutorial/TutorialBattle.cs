@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Numerics;
-using Coldreef.Client.App;
 using Coldreef.Client.Battle;
 using Coldreef.Client.Battle.Hud.Camera;
 using Coldreef.Client.Battle.Session;

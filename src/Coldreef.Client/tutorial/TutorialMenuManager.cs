@@ -1,5 +1,6 @@
 using System.Collections;
 using Coldreef.Client.Menu;
+using Coldreef.Client.Ui;
 using Coldreef.Platform.Runtime;
 using Coldreef.Platform.Ui;
 
@@ -28,6 +29,12 @@ public abstract class TutorialMenuManager<T> : TutorialManager<T>
     protected static GestureHintManager? Gestures => GestureHintManager.Instance;
 
     protected static MaskManager? Masks => MaskManager.Instance;
+
+    private bool _Covered;
+    private bool _OnAnotherPanel;
+
+    /// <summary>The panel the current step's hint and hand speak of, while other panels can be reached from it; none: any panel.</summary>
+    protected string? HintPanel { get; set; }
 
     /// <summary>Adds a button's mask provider at run time: its button, its rectangle as the click zone and its look as the shape.</summary>
     public static ButtonMaskProvider CreateButtonMaskProvider(SceneObject target, Button button)
@@ -77,6 +84,82 @@ public abstract class TutorialMenuManager<T> : TutorialManager<T>
         {
             hints.CustomOpenCondition = static () => DialogManager.Instance is not { } dialogs || dialogs.Hidden;
         }
+    }
+
+    /// <summary>
+    /// The hint, the pointing hand and the dialog speak of the menu behind them: a window or the side
+    /// menu the player opens over it hides them (they are drawn above everything, the dialog over the
+    /// window's header and close button) until it closes. A window the tutorial lifted itself is what
+    /// they speak of and hides nothing.
+    /// </summary>
+    protected override void Update()
+    {
+        base.Update();
+        var covered = Covered();
+        if (covered == _Covered)
+        {
+            return;
+        }
+
+        _Covered = covered;
+        StepAside(Hints, covered);
+        StepAside(Gestures, covered);
+        StepAside(Dialogs, covered);
+    }
+
+    private bool Covered()
+    {
+        if (Menu.Profile.OpenRightMenu.Instance is { IsOpen: true } || OnAnotherPanel())
+        {
+            return true;
+        }
+
+        if (WindowsManager.Instance is not { } manager)
+        {
+            return false;
+        }
+
+        var windows = manager.Windows;
+        for (var i = 0; i < windows.Count; i++)
+        {
+            if (windows[i].IsVisible && !windows[i].SceneObject.IsHighlighted())
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>
+    /// Whether the player went on to another panel than the one the step's hint speaks of (the rating
+    /// battles from the port, say). During a transition the last answer holds.
+    /// </summary>
+    private bool OnAnotherPanel()
+    {
+        if (HintPanel is null)
+        {
+            return _OnAnotherPanel = false;
+        }
+
+        if (UIManager.Instance?.CurrentPanel is null)
+        {
+            return _OnAnotherPanel;
+        }
+
+        return _OnAnotherPanel = UIManager.Instance.CurrentPanelName != HintPanel;
+    }
+
+    private static void StepAside(Behaviour? layer, bool covered)
+    {
+        if (layer is null)
+        {
+            return;
+        }
+
+        var group = layer.GetComponent<CanvasGroup>() ?? layer.SceneObject.AddComponent<CanvasGroup>();
+        group.Alpha = covered ? 0f : 1f;
+        group.BlocksRaycasts = !covered;
     }
 
     protected override void OnDestroy()

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Coldreef.Platform.Rendering;
 using Coldreef.Platform.Runtime;
-using Coldreef.Platform.Ui;
 using VarnokLib.SharedLogic.Modules;
 
 namespace Coldreef.Client.Ui;

@@ -1,4 +1,3 @@
-using Coldreef.Platform.Runtime;
 using Coldreef.Platform.Ui;
 using R = Raylib_cs;
 

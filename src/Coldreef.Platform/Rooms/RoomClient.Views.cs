@@ -1,8 +1,6 @@
-using System.Diagnostics;
 using System.Text;
 using Coldreef.Platform.Runtime;
 using Coldreef.Rooms.Wire;
-using LiteNetLib;
 
 namespace Coldreef.Platform.Rooms;
 

@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Text;
 using Coldreef.Platform.Runtime;
 using Coldreef.Rooms.Wire;
 using LiteNetLib;

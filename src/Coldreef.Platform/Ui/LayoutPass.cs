@@ -1,5 +1,3 @@
-using Coldreef.Platform.Runtime;
-
 namespace Coldreef.Platform.Ui;
 
 /// <summary>

@@ -3,7 +3,6 @@ using Microsoft.Extensions.Logging;
 using S;
 using VarnokLib.ServerShared;
 using VarnokLib.SharedLogic.Modules;
-using VarnokLib.SharedLogicBase;
 
 namespace Coldreef.Services.Backend;
 

@@ -3,7 +3,6 @@ using FriendsClient.Private;
 using FriendsClient.Sources;
 using FriendsClient.Sources.Serialization;
 using S;
-using VarnokLib.ServerShared;
 
 namespace Coldreef.Services.Friends;
 

@@ -1,7 +1,5 @@
-using FriendsClient;
 using FriendsClient.Private;
 using FriendsClient.Sources;
-using FriendsClient.Sources.Serialization;
 using S;
 using VarnokLib.ServerShared;
 

@@ -1,9 +1,7 @@
 using CommonProtocol;
-using Coldreef.Rooms.Wire;
 using Coldreef.Services.Matchmaker;
 using GameServerProtocol;
 using Microsoft.Extensions.Logging;
-using ServerProtocol;
 
 namespace Coldreef.Services.Rooms;
 

@@ -60,10 +60,13 @@ public sealed class FriendGiftClaimTests : IDisposable
         Assert.Equal(["gift_free", "gift_big"], _manager.PacksToGrant);
         Assert.Equal(0, _shop.Currency.FriendshipPoints);
 
+        _shop.Analytics.Events.Clear();
         _manager.SettleGifts();
         _shop.Frame();
 
         Assert.Equal(55, _shop.Currency.FriendshipPoints);
+        // Each pack's currency is told to analytics as a gift's.
+        Assert.Equal(["PackForGift gift_free", "PackForGift gift_big"], _shop.Analytics.Events);
         Assert.Equal(2000, _shop.Currency.Soft);
         Assert.Empty(Friends.GetPendingGiftClaims()!);
         var shown = _shop.Shown<RewardNotificationWindow>()!.Parameters!.RewardItems!;

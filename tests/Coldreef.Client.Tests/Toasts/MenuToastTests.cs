@@ -247,4 +247,35 @@ public sealed class MenuToastTests : IDisposable
         var labels = _rig.Host.OnScreen.Cast<TextNotificationWidget>().Select(w => w.Text!.Text);
         Assert.Equal(["SELL SHIP", "Sell ship"], labels);
     }
+
+    /// <summary>Every text notice the game raises, in its English words, fits its toast whole: no line lost, none past the edge.</summary>
+    [Theory]
+    [InlineData(IAP.IAPManager.PurchaseFailedKey)]
+    [InlineData(IAP.IAPManager.PurchasesUnavailableKey)]
+    [InlineData(IAP.IAPManager.PurchaseDoneKey)]
+    [InlineData(Coldreef.Client.Menu.ShipTreePreviewPanel.PurchaseRefusedKey)]
+    [InlineData(PurchaseManager.ShipSoldKey)]
+    [InlineData(Coldreef.Client.Menu.EquipShipWidget.ShipPackKey)]
+    [InlineData("Notifications/ShipUnpack")]
+    [InlineData(Coldreef.Client.Menu.StartBattleButton.NotAvailableKey)]
+    [InlineData(Coldreef.Client.Shop.NewShopTemplates.NotBuiltKey)]
+    [InlineData(GlobalMapUI.GlobalMapEventWidget.NotBuiltKey)]
+    [InlineData(ChatPanelProfileEvents.ProfileNotBuiltKey)]
+    [InlineData(Coldreef.Client.Menu.Profile.PlayerShortIdWidget.NotAvailableKey)]
+    [InlineData(FriednsUI.FriendContextController.SentToastKey)]
+    public void A_notice_fits_its_toast_whole(string key)
+    {
+        var english = Coldreef.Platform.Content.ContentStore.Default.ReadJson<Dictionary<string, string>>("localization/en_US.json");
+        Assert.True(english.TryGetValue(key, out var words), key + " has no English text");
+        NotificationCenterHost.AddNotification(Text());
+        _rig.Ui.Frames(2);
+        var label = _rig.Host.OnScreen.Cast<TextNotificationWidget>().Single().Text!;
+        label.Text = words;
+        Coldreef.Platform.Ui.UiSystem.Of(_rig.Ui.Host.Runtime).UpdateLayout();
+
+        var layout = label.Layout;
+        Assert.False(layout.Truncated, words + " loses lines");
+        Assert.True(layout.Width <= label.RectTransform.Size.X, words + " runs past its toast: " + layout.Width + " > " + label.RectTransform.Size.X);
+        Assert.True(layout.FontSize >= MenuToasts.TextToastMinFontSize);
+    }
 }

@@ -1,5 +1,3 @@
-using Coldreef.Platform.Runtime;
-
 namespace Coldreef.Client.App.Audio;
 
 /// <summary>

@@ -3,7 +3,6 @@ using Coldreef.Client.Net;
 using Coldreef.Platform.Runtime;
 using CommonProtocol;
 using MessagePack;
-using VarnokLib.SharedLogic.Defs;
 using VarnokLib.SharedLogic.Modules;
 
 namespace AbilitySystem;

@@ -2,7 +2,6 @@ using System.Numerics;
 using Coldreef.Client.App;
 using Coldreef.Client.Battle.Hud.Panels;
 using Coldreef.Client.Battle.Session;
-using Coldreef.Client.Ui;
 using Coldreef.Platform.Content;
 using Coldreef.Platform.Runtime;
 using Coldreef.Platform.Ui;

@@ -3,11 +3,9 @@ using System.Numerics;
 using Coldreef.Client.Battle.Hud.Camera;
 using Coldreef.Client.Battle.Hud.Panels;
 using Coldreef.Client.Battle.Weapons;
-using Coldreef.Platform.Input;
 using Coldreef.Platform.Rendering;
 using Coldreef.Platform.Runtime;
 using Coldreef.Platform.Ui;
-using CommonProtocol;
 using Tools.Localization;
 
 namespace Coldreef.Client.Battle.Hud;

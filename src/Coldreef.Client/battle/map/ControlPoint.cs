@@ -1,8 +1,6 @@
 using System.Globalization;
 using System.Numerics;
-using Coldreef.Client.Battle;
 using Coldreef.Client.Battle.Session;
-using Coldreef.Client.Net;
 using Coldreef.Platform.Runtime;
 using VarnokLib.SharedLogic.Modules;
 

@@ -4,7 +4,6 @@ using System.Text.Json.Serialization;
 using Coldreef.Client.App.Assets;
 using Coldreef.Client.Menu.Upgrades;
 using Coldreef.Platform.Content;
-using Coldreef.Platform.Rendering;
 using Coldreef.Platform.Runtime;
 using Coldreef.Client.Battle.Weapons;
 using CommonProtocol;

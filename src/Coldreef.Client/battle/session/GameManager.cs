@@ -6,7 +6,6 @@ using Coldreef.Client.Ui;
 using Coldreef.Platform.Runtime;
 using Coldreef.Platform.Ui;
 using CommonProtocol;
-using GameServerProtocol;
 using VarnokLib.SharedLogic.Modules;
 using VarnokLib.SharedLogicClient;
 

@@ -4,7 +4,6 @@ using Coldreef.Client.Net;
 using Coldreef.Platform.Runtime;
 using CommonProtocol;
 using OrvaneDI;
-using VarnokLib.SharedLogic.Defs;
 using VarnokLib.SharedLogic.Modules;
 
 namespace Coldreef.Client.Battle.Session;

@@ -1,9 +1,7 @@
 using System.Collections;
 using Coldreef.Client.App;
-using Coldreef.Client.Battle.Map;
 using Coldreef.Client.Menu;
 using Coldreef.Client.Net;
-using Coldreef.Client.Ui;
 using Coldreef.Client.Ui.Localization;
 using Coldreef.Platform.Runtime;
 using Coldreef.Platform.Ui;

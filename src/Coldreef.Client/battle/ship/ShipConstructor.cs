@@ -1,5 +1,4 @@
 using System.Collections;
-using Coldreef.Client.App;
 using Coldreef.Client.Battle.Models;
 using Coldreef.Platform.Content;
 using Coldreef.Platform.Runtime;

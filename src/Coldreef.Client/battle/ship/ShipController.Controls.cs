@@ -2,7 +2,6 @@ using System.Numerics;
 using Coldreef.Client.Battle;
 using Coldreef.Client.Battle.Session;
 using Coldreef.Client.Battle.Weapons;
-using Coldreef.Client.Net;
 using Coldreef.Platform.Physics;
 using Coldreef.Platform.Runtime;
 using CommonProtocol;

@@ -1,9 +1,7 @@
 using System.Collections;
-using System.Numerics;
 using Coldreef.Client.App;
 using Coldreef.Client.Battle;
 using Coldreef.Client.Battle.Abilities.Drones;
-using Coldreef.Client.Battle.Effects;
 using Coldreef.Client.Battle.Hud.Camera;
 using Coldreef.Client.Battle.Hud.Effects;
 using Coldreef.Client.Battle.Session;

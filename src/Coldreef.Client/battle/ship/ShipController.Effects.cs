@@ -1,17 +1,13 @@
-using System.Collections;
 using System.Numerics;
-using Coldreef.Client.App;
 using Coldreef.Client.Battle;
 using Coldreef.Client.Battle.Abilities.Drones;
 using Coldreef.Client.Battle.Effects;
 using Coldreef.Client.Battle.Hud.Camera;
 using Coldreef.Client.Battle.Hud.Effects;
-using Coldreef.Client.Battle.Session;
 using Coldreef.Client.Battle.Weapons;
 using Coldreef.Client.Net;
 using Coldreef.Platform.Runtime;
 using CommonProtocol;
-using MessagePack;
 using VarnokLib.SharedLogic.Defs;
 using VarnokLib.SharedLogic.Modules;
 

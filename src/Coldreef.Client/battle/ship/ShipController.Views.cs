@@ -1,20 +1,15 @@
-using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Coldreef.Client.App;
-using Coldreef.Client.Battle;
 using Coldreef.Client.Battle.Abilities;
 using Coldreef.Client.Battle.Abilities.Drones;
 using Coldreef.Client.Battle.Hud.Camera;
 using Coldreef.Client.Battle.Session;
-using Coldreef.Client.Battle.Weapons;
 using Coldreef.Client.Net;
-using Coldreef.Platform.Physics;
 using Coldreef.Platform.Rendering;
 using Coldreef.Platform.Runtime;
 using CommonProtocol;
 using GameServerProtocol;
-using OrvaneDI;
 using VarnokLib.SharedLogic;
 using VarnokLib.SharedLogic.Defs;
 

@@ -1,9 +1,7 @@
 using System.Collections;
 using Coldreef.Client.App;
-using Coldreef.Client.Battle.Abilities;
 using Coldreef.Client.Battle.Weapons;
 using Coldreef.Client.Menu.Upgrades;
-using Coldreef.Platform.Physics;
 using Coldreef.Platform.Rendering;
 using Coldreef.Platform.Runtime;
 using CommonProtocol;

@@ -2,7 +2,6 @@ using System.Collections;
 using System.Numerics;
 using Coldreef.Platform.Runtime;
 using CommonProtocol;
-using VarnokLib.ServerShared;
 using VarnokLib.SharedLogic;
 using VarnokLib.SharedLogic.Defs;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Coldreef.Foundation.Runtime;
 using Coldreef.Platform.Physics;
 using Coldreef.Platform.Runtime;
 

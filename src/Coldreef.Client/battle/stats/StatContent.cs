@@ -1,6 +1,5 @@
 using Coldreef.Client.App;
 using Coldreef.Client.Battle.Abilities;
-using Coldreef.Client.Menu;
 using Coldreef.Client.Menu.Info;
 using Coldreef.Platform.Content;
 using Coldreef.Platform.Runtime;

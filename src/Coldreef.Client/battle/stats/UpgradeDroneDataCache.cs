@@ -1,6 +1,5 @@
 using System.Globalization;
 using Coldreef.Client.Battle.Abilities;
-using Coldreef.Client.Menu;
 using Coldreef.Platform.Runtime;
 using CommonProtocol;
 

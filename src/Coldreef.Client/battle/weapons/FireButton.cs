@@ -6,7 +6,6 @@ using Coldreef.Platform.Rendering;
 using Coldreef.Platform.Runtime;
 using Coldreef.Platform.Ui;
 using CommonProtocol;
-using VarnokLib.SharedLogic.Defs;
 
 namespace Coldreef.Client.Battle.Weapons;
 

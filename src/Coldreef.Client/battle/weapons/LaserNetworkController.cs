@@ -1,4 +1,3 @@
-using Coldreef.Client.Net;
 using Coldreef.Platform.Rooms;
 using Coldreef.Platform.Runtime;
 

@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Numerics;
-using Coldreef.Client.App;
 using OrvaneDI;
 using VarnokLib.SharedLogic;
 

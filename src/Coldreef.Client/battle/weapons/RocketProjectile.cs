@@ -1,7 +1,6 @@
 using System.Numerics;
 using Coldreef.Client.Battle.Hud.Effects;
 using Coldreef.Client.Battle.Hud.Scenery;
-using Coldreef.Client.Net;
 using Coldreef.Platform.Physics;
 using Coldreef.Platform.Rendering;
 using Coldreef.Platform.Runtime;

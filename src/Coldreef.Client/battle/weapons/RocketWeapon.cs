@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Numerics;
-using Coldreef.Client.Battle.Hud.Effects;
 using Coldreef.Client.Net;
 using Coldreef.Platform.Runtime;
 using CommonProtocol;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Coldreef.Client.Battle.Hud.Effects;
-using Coldreef.Client.Net;
 using Coldreef.Platform.Physics;
 using Coldreef.Platform.Rendering;
 using Coldreef.Platform.Runtime;

@@ -1,5 +1,4 @@
 using Coldreef.Client.DevTools;
-using Coldreef.Client.Ui;
 using VarnokLib.Localization;
 using OrvaneDI;
 using VarnokLib.SharedLogic;

@@ -1,7 +1,6 @@
 using Coldreef.Client.Battle.Hud.Scenery;
 using Coldreef.Client.Ui;
 using Coldreef.Platform.Content;
-using Coldreef.Platform.Physics;
 using Coldreef.Platform.Rendering;
 using Coldreef.Platform.Runtime;
 using Coldreef.Platform.Ui;

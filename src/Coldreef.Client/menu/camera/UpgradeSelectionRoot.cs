@@ -1,5 +1,4 @@
 using Coldreef.Client.Battle;
-using Coldreef.Platform.Physics;
 using Coldreef.Platform.Rendering;
 using Coldreef.Platform.Runtime;
 

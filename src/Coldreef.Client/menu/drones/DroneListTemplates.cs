@@ -1,6 +1,5 @@
 using System.Numerics;
 using Coldreef.Client.Ui;
-using Coldreef.Platform.Rendering;
 using Coldreef.Platform.Runtime;
 using Coldreef.Platform.Ui;
 using static Coldreef.Client.Ui.WindowTemplates;

@@ -2,7 +2,6 @@ using System.Collections;
 using Coldreef.Client.Ui;
 using Coldreef.Platform.Runtime;
 using VarnokLib.SharedLogic.Modules;
-using VarnokLib.SharedLogicBase;
 
 namespace Coldreef.Client.Menu;
 

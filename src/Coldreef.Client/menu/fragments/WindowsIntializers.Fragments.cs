@@ -1,6 +1,5 @@
 using Tools.Localization;
 using VarnokLib.SharedLogic.Modules;
-using VarnokLib.SharedLogicBase;
 
 /// <summary>The launchers of the ship fragments' dialogs.</summary>
 public static partial class WindowsIntializers

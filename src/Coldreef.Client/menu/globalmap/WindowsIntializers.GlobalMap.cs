@@ -1,5 +1,4 @@
 using Coldreef.Client.Progression.Rewards;
-using GlobalMapUI;
 
 /// <summary>The launcher of the battle-unlock window.</summary>
 public static partial class WindowsIntializers

@@ -5,7 +5,6 @@ using Coldreef.Platform.Runtime;
 using Coldreef.Platform.Ui;
 using CommonProtocol;
 using Tools.Localization;
-using VarnokLib.SharedLogic.Defs;
 
 namespace Coldreef.Client.Menu.Info;
 

@@ -1,6 +1,5 @@
 using Coldreef.Client.Battle;
 using CommonProtocol;
-using VarnokLib.SharedLogic.Defs;
 
 namespace Coldreef.Client.Menu.Info;
 

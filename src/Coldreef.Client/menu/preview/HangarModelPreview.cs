@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Numerics;
-using Coldreef.Client.Menu.Camera;
 using Coldreef.Client.Ui;
 using Coldreef.Platform.Rendering;
 using Coldreef.Platform.Runtime;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Coldreef.Platform.Rendering;
 using Coldreef.Platform.Runtime;
 using Coldreef.Platform.Tweening;
 using Coldreef.Platform.Ui;

@@ -1,7 +1,6 @@
 using System.Collections;
 using Coldreef.Platform.Runtime;
 using FriednsUI;
-using Coldreef.Client.Friends;
 
 namespace Coldreef.Client.Menu.Profile;
 

@@ -2,7 +2,6 @@ using System.Numerics;
 using Coldreef.Client.Ui;
 using Coldreef.Platform.Rendering;
 using Coldreef.Platform.Runtime;
-using Coldreef.Platform.Ui;
 
 namespace Coldreef.Client.Menu;
 

@@ -5,7 +5,6 @@ using Coldreef.Platform.Storage;
 using OrvaneDI;
 using S;
 using VarnokLib.SaveSystem;
-using VarnokLib.SharedLogic;
 using VarnokLib.SharedLogic.Modules;
 using VarnokLib.SharedLogicBase;
 using VarnokLib.SharedLogicClient;

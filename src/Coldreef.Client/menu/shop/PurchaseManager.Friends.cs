@@ -1,4 +1,5 @@
 using Coldreef.Client.Menu;
+using Coldreef.Client.Shop;
 using Coldreef.Platform.Runtime;
 using VarnokLib.SharedLogic.Modules;
 using VarnokLib.SharedLogicClient;
@@ -7,7 +8,7 @@ using VarnokLib.SharedLogicClient;
 public static partial class PurchaseManager
 {
     /// <summary>
-    /// Grants each pack through the shop module, one command per pack, then shows what came as one
+    /// Grants each pack through the shop module, one command per pack announced as a gift pack, then shows what came as one
     /// line per item, counts summed, in the order the items first appear. An empty list does nothing.
     /// </summary>
     public static void PurchaseFriendshipPacks(List<string>? friendshipPackList)
@@ -35,6 +36,8 @@ public static partial class PurchaseManager
                 items.Add(new InventoryItemData { ItemId = row.ItemId, Count = row.Count });
             }
 
+            // A gift's currency is reported as the gift's, not as whatever was announced last (a battle reward, a purchase).
+            Analytics?.SetupResourceTransaction(GAItemType.PackForGift, pack);
             SharedLogicCommand.ShopModule.PurchaseProduct(pack, null!);
         }
 

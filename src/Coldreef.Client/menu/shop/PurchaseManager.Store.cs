@@ -1,8 +1,6 @@
 using Coldreef.Client.Menu;
 using Coldreef.Client.Shop;
-using Coldreef.Platform.Runtime;
 using IAP;
-using S;
 using VarnokLib.SharedLogic.Modules;
 using VarnokLib.SharedLogicClient;
 

@@ -1,4 +1,3 @@
-using Challenges;
 using Coldreef.Client.Backend;
 using OrvaneDI;
 using VarnokLib.SharedLogic.Modules;

@@ -8,7 +8,6 @@ using VarnokLib.SharedLogic.Modules;
 using VarnokLib.SharedLogicClient;
 using static Coldreef.Client.Shop.BuyShipWindow;
 using static Coldreef.Client.Shop.CurrencyRequiredWindow;
-using static Coldreef.Client.Ui.NotificationWindow;
 using static Coldreef.Client.Ui.PopUpDialogWindow;
 
 /// <summary>The launchers of the ship and slot purchases and of the currency-required dialogs.</summary>

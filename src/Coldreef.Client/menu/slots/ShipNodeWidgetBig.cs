@@ -1,5 +1,4 @@
 using Coldreef.Platform.Runtime;
-using Coldreef.Platform.Ui;
 using CommonProtocol;
 using VarnokLib.SharedLogic.Defs;
 

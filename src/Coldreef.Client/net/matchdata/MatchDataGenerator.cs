@@ -1,7 +1,6 @@
 using System.Globalization;
 using CommonProtocol;
 using GameServerProtocol;
-using VarnokLib.SharedLogic.Defs;
 
 namespace Coldreef.Client.Net;
 

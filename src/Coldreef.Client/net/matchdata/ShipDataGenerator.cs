@@ -1,4 +1,3 @@
-using Coldreef.Client.App;
 using CommonProtocol;
 using GameServerProtocol;
 using VarnokLib.SharedLogic.Defs;

@@ -4,7 +4,6 @@ using CommonProtocol;
 using OrvaneDI;
 using VarnokLib.MatchmakerServer.Coldreef;
 using VarnokLib.SharedLogic.Defs;
-using VarnokLib.SharedLogic.Modules;
 
 namespace Coldreef.Client.Net;
 

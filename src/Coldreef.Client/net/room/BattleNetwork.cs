@@ -1,5 +1,4 @@
 using Coldreef.Client.App;
-using GameServerProtocol;
 
 namespace Coldreef.Client.Net;
 

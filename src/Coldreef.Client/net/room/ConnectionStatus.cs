@@ -1,4 +1,3 @@
-using System.Globalization;
 using Coldreef.Platform.Rendering;
 using Coldreef.Platform.Runtime;
 using Coldreef.Platform.Ui;

@@ -1,6 +1,5 @@
 using Coldreef.Client.App;
 using Coldreef.Client.Battle.Session;
-using Coldreef.Client.Ui;
 using Coldreef.Platform.Rooms;
 using Coldreef.Platform.Runtime;
 using Coldreef.Rooms.Wire;

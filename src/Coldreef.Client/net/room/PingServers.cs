@@ -3,7 +3,6 @@ using System.Net;
 using System.Net.Sockets;
 using System.Text.Json;
 using Coldreef.Client.Backend;
-using Coldreef.Client.Ui;
 using Coldreef.Platform.Runtime;
 using OrvaneDI;
 using Tools.Localization;

@@ -1,12 +1,10 @@
 using System.Collections;
-using System.Numerics;
 using Challenges;
 using Coldreef.Client.App.Assets;
 using Coldreef.Client.Menu;
 using Coldreef.Client.Ui;
 using Coldreef.Platform.Runtime;
 using Coldreef.Platform.Ui;
-using OrvaneDI;
 using VarnokLib.SharedLogic.Defs;
 
 namespace Coldreef.Client.Progression.BattlePass;

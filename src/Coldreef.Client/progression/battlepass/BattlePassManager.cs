@@ -1,9 +1,7 @@
 using Coldreef.Client.App;
 using Coldreef.Client.Backend;
 using Coldreef.Client.Menu;
-using Coldreef.Platform.Runtime;
 using Coldreef.Platform.Storage;
-using OrvaneDI;
 using VarnokLib.SharedLogic;
 using VarnokLib.SharedLogic.Defs;
 using VarnokLib.SharedLogic.Modules;

@@ -2,7 +2,6 @@ using System.Collections;
 using Coldreef.Client.Backend;
 using Coldreef.Client.Menu;
 using Coldreef.Platform.Runtime;
-using OrvaneDI;
 using VarnokLib.SharedLogic;
 using VarnokLib.SharedLogic.Defs;
 using VarnokLib.SharedLogic.Modules;

@@ -4,7 +4,6 @@ using Coldreef.Client.Menu;
 using Coldreef.Client.Tutorial;
 using Coldreef.Client.Ui;
 using Coldreef.Platform.Runtime;
-using Tools.Localization;
 using VarnokLib.SharedLogic.Defs;
 using VarnokLib.SharedLogic.Modules;
 using VarnokLib.SharedLogicClient;

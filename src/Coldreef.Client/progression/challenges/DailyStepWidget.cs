@@ -1,11 +1,9 @@
 using Coldreef.Client.Battle.Hud.Panels;
 using Coldreef.Client.Menu;
 using Coldreef.Client.Ui;
-using Coldreef.Platform.Rendering;
 using Coldreef.Platform.Runtime;
 using Coldreef.Platform.Ui;
 using VarnokLib.SharedLogic.Defs;
-using VarnokLib.SharedLogic.Modules;
 
 namespace Coldreef.Client.Progression.Challenges;
 

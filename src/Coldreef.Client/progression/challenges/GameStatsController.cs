@@ -6,10 +6,8 @@ using Coldreef.Client.Menu;
 using Coldreef.Client.Net;
 using CommonProtocol;
 using Coldreef.Platform.Runtime;
-using VarnokLib.SharedLogic;
 using VarnokLib.SharedLogic.Defs;
 using VarnokLib.SharedLogic.Modules;
-using VarnokLib.SharedLogicBase;
 using VarnokLib.SharedLogicClient;
 
 namespace Coldreef.Client.Progression.Challenges;

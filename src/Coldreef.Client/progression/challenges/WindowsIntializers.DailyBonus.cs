@@ -1,7 +1,5 @@
-using Coldreef.Client.Backend;
 using Coldreef.Client.Progression.Challenges;
 using Coldreef.Client.Ui;
-using Tools.Localization;
 using VarnokLib.SharedLogic.Modules;
 using static Coldreef.Client.Progression.Challenges.DailyBonusWindow;
 

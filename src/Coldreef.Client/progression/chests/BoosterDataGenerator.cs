@@ -1,4 +1,3 @@
-using Coldreef.Client.App;
 using Coldreef.Client.Net;
 using GameServerProtocol;
 using VarnokLib.SharedLogic.Defs;

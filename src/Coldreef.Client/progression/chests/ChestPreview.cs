@@ -6,7 +6,6 @@ using Coldreef.Client.Services.Adverts;
 using Coldreef.Client.Ui;
 using Coldreef.Platform.Runtime;
 using Coldreef.Platform.Ui;
-using S;
 using Tools.Localization;
 using VarnokLib.SharedLogic.Defs;
 using VarnokLib.SharedLogic.Modules;

@@ -1,6 +1,5 @@
 using Coldreef.Client.App.Assets;
 using Coldreef.Client.Menu.Camera;
-using Coldreef.Client.Ui;
 using Coldreef.Platform.Rendering;
 using Coldreef.Platform.Runtime;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Coldreef.Client.App.Assets;
 using Coldreef.Client.Menu;
 using Coldreef.Client.Shop;
 using Coldreef.Client.Ui;
@@ -7,7 +6,6 @@ using Coldreef.Platform.Rendering;
 using Coldreef.Platform.Runtime;
 using Coldreef.Platform.Ui;
 using Menu.UI.Panels;
-using Tools.UI;
 using UI.Items;
 using VarnokLib.SharedLogic.Defs;
 using VarnokLib.SharedLogic.Modules;

@@ -8,7 +8,6 @@ using Coldreef.Platform.Runtime;
 using Coldreef.Platform.Ui;
 using Menu.UI.Panels;
 using Tools.UI;
-using UI.Items;
 using VarnokLib.SharedLogic.Defs;
 using VarnokLib.SharedLogic.Modules;
 using static Coldreef.Client.Ui.WindowTemplates;

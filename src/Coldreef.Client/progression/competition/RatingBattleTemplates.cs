@@ -1,6 +1,5 @@
 using System.Numerics;
 using Coldreef.Client.Battle.Hud;
-using Coldreef.Client.Battle.Hud.Panels;
 using Coldreef.Client.Menu;
 using Coldreef.Client.Menu.Profile;
 using Coldreef.Client.Ui;

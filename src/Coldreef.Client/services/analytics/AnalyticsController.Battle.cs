@@ -1,14 +1,12 @@
 using System.Numerics;
 using Coldreef.Client.App;
 using Coldreef.Client.Battle;
-using Coldreef.Client.Battle.Map;
 using Coldreef.Client.Battle.Session;
 using Coldreef.Client.Net;
 using Coldreef.Client.Services;
 using Coldreef.Platform.Runtime;
 using CommonProtocol;
 using Tools.GameSettings;
-using Tools.UI;
 using VarnokLib.SharedLogic.Modules;
 
 namespace Integrations;

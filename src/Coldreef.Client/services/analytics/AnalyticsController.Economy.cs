@@ -1,4 +1,3 @@
-using Coldreef.Client.Backend;
 using Coldreef.Client.Battle;
 using Coldreef.Client.Services;
 using Coldreef.Client.Shop;

@@ -5,7 +5,6 @@ using Coldreef.Client.Ui;
 using Coldreef.Platform.Runtime;
 using Coldreef.Platform.Storage;
 using Integrations;
-using OrvaneDI;
 using VarnokLib.SharedLogic;
 
 namespace Coldreef.Client.Services.Rating;

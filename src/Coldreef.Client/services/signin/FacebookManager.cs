@@ -1,7 +1,6 @@
 using System.Collections;
 using Coldreef.Platform.Runtime;
 using OrvaneDI;
-using VarnokLib.SharedLogic.Modules;
 using VarnokLib.SharedLogicClient;
 
 namespace Coldreef.Client.Services.SignIn;

@@ -9,7 +9,6 @@ using S;
 using OrvaneDI;
 using VarnokLib.ServerShared;
 using VarnokLib.SharedLogic.Modules;
-using VarnokLib.SharedLogicBase;
 using VarnokLib.SharedLogicClient;
 
 namespace Coldreef.Client.Services.SignIn;

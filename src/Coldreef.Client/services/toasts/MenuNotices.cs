@@ -1,8 +1,6 @@
 using Coldreef.Client.Menu;
-using Coldreef.Client.Ui;
 using Coldreef.Platform.Runtime;
 using NotificationsCenter;
-using Tools.Localization;
 using static Coldreef.Client.Ui.NotificationWindow;
 
 namespace Coldreef.Client.Services.Toasts;

@@ -22,6 +22,8 @@ public static class MenuToasts
     public static readonly Vector2 HostPosition = new(0f, -120f);
 
     public static readonly Vector2 TextToastSize = new(620f, 64f);
+    public const int TextToastFontSize = 28;
+    public const int TextToastMinFontSize = 18;
     public static readonly Vector2 UpgradeToastSize = new(620f, 96f);
     public static readonly Color ToastColor = new(0.06f, 0.11f, 0.18f, 0.9f);
     public static readonly Color AccentColor = new(0.95f, 0.75f, 0.2f, 1f);
@@ -71,7 +73,12 @@ public static class MenuToasts
     {
         var body = ToastFrame(root, TextToastSize);
         var widget = root.AddComponent<TextNotificationWidget>();
-        widget.Text = UiLayout.Label(body, "Text", Vector2.Zero, TextToastSize - new Vector2(32f, 8f), 28f, Color.White);
+        widget.Text = UiLayout.Label(body, "Text", Vector2.Zero, TextToastSize - new Vector2(32f, 8f), TextToastFontSize, Color.White);
+
+        // A long notice takes a second line at a smaller size rather than losing its end.
+        widget.Text.BestFit = true;
+        widget.Text.MinSize = TextToastMinFontSize;
+        widget.Text.MaxSize = TextToastFontSize;
     }
 
     private static void BuildUpgradeToast(SceneObject root)

@@ -2,7 +2,6 @@ using Coldreef.Client.Backend;
 using VarnokLib.SharedLogicClient;
 using System.Globalization;
 using Coldreef.Platform.Runtime;
-using VarnokLib.SharedLogic;
 using VarnokLib.SharedLogic.Modules;
 
 /// <summary>

@@ -2,15 +2,12 @@ using Coldreef.Client.Backend;
 using System.Globalization;
 using Coldreef.Platform.Runtime;
 using Coldreef.Client.Friends;
-using VarnokLib.Utils.Sources;
 using FriednsUI.SquadBattles;
 using OrvaneDI;
-using Tools.Localization;
 using VarnokLib.ChatClient;
 using VarnokLib.ChatCommon;
 using VarnokLib.Localization;
 using VarnokLib.SharedLogic.Modules;
-using VarnokLib.Utils;
 
 /// <summary>
 /// The player's chat for the life of the process: it starts the chat client with the player's name

@@ -4,7 +4,6 @@ using MessagePack;
 using Tools.Localization;
 using VarnokLib.ChatClient;
 using VarnokLib.ChatCommon;
-using VarnokLib.Utils;
 
 /// <summary>Turns chat lines into stored entries and back: the metadata that rides with each message, and the ban texts.</summary>
 public static class ChatMessageHelper

@@ -1,7 +1,6 @@
 using Coldreef.Platform.Runtime;
 using VarnokLib.ChatClient;
 using VarnokLib.ChatCommon;
-using VarnokLib.Utils;
 
 /// <summary>One private conversation: the other player, what he is called and where the chat server reaches him, its last lines and how many of them are unread.</summary>
 public sealed class PrivateConversation(Guid playerId)

@@ -1,8 +1,6 @@
 using System.Collections;
-using System.Numerics;
 using Coldreef.Client.App.Assets;
 using Coldreef.Platform.Runtime;
-using Coldreef.Platform.Ui;
 
 namespace Coldreef.Client.Tutorial;
 

@@ -1,5 +1,4 @@
 using Coldreef.Client.Menu;
-using Coldreef.Platform.Runtime;
 using VarnokLib.SharedLogic.Defs;
 
 namespace Coldreef.Client.Tutorial;

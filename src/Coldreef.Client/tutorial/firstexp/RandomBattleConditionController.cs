@@ -1,5 +1,4 @@
 using Coldreef.Client.Menu;
-using Coldreef.Platform.Runtime;
 using GlobalMapUI;
 using VarnokLib.SharedLogic.Defs;
 using VarnokLib.SharedLogic.Modules;

@@ -1,4 +1,3 @@
-using System.Collections;
 using Coldreef.Client.Ui;
 using Coldreef.Platform.Runtime;
 using Coldreef.Platform.Ui;

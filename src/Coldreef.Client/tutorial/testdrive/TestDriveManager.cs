@@ -2,7 +2,6 @@ using System.Collections;
 using Coldreef.Client.App;
 using Coldreef.Client.Menu;
 using Coldreef.Platform.Runtime;
-using VarnokLib.SharedLogic.Defs;
 
 namespace Coldreef.Client.Tutorial;
 

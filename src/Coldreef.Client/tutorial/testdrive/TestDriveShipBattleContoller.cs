@@ -2,7 +2,6 @@ using System.Collections;
 using System.Numerics;
 using Coldreef.Client.App;
 using Coldreef.Client.Battle;
-using Coldreef.Client.Battle.Map;
 using Coldreef.Client.Battle.Session;
 using Coldreef.Client.Menu;
 using Coldreef.Client.Net;

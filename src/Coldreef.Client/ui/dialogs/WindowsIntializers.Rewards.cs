@@ -3,7 +3,6 @@ using Coldreef.Client.Ui;
 using Tools.Localization;
 using VarnokLib.SharedLogic.Defs;
 using VarnokLib.SharedLogic.Modules;
-using static Coldreef.Client.Ui.NotificationWindow;
 
 /// <summary>The reward notices: what the player received, under a header that names why.</summary>
 public static partial class WindowsIntializers

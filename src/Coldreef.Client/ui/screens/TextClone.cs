@@ -1,4 +1,3 @@
-using System.Numerics;
 using Coldreef.Platform.Runtime;
 using Coldreef.Platform.Ui;
 using VarnokLib.Utils;

@@ -1,4 +1,3 @@
-using FriendsClient.Private;
 using MessagePack;
 using MessagePack.Formatters;
 using S;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using MessagePack;
 using VarnokLib.SharedLogic.Defs;
-using VarnokLib.SharedLogic.Formatters;
 
 namespace CommonProtocol;
 

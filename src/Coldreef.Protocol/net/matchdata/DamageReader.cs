@@ -1,6 +1,5 @@
 using System.Numerics;
 using MessagePack;
-using VarnokLib.SharedLogic.Defs;
 
 namespace CommonProtocol;
 

@@ -4,11 +4,9 @@ using Coldreef.Client.Battle.Map;
 using Coldreef.Client.Battle.Session;
 using Coldreef.Client.Net;
 using GameServerProtocol;
-using Coldreef.Foundation.Runtime;
 using Coldreef.Platform.Navigation;
 using Coldreef.Platform.Physics;
 using Coldreef.Platform.Runtime;
-using CommonProtocol;
 using Tools.BehaviourTree;
 
 namespace Coldreef.Client.Battle.Abilities.Ai;

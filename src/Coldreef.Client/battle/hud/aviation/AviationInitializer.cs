@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Numerics;
 using Coldreef.Client.Battle.Hud.Camera;
 using Coldreef.Platform.Runtime;
 

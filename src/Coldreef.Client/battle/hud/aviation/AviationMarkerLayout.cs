@@ -2,7 +2,6 @@ using System.Numerics;
 using Coldreef.Client.Battle.Weapons;
 using Coldreef.Platform.Rendering;
 using Coldreef.Platform.Runtime;
-using Coldreef.Platform.Ui;
 using UI.Markers;
 
 namespace Coldreef.Client.Battle.Hud.Aviation;

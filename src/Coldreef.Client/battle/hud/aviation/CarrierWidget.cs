@@ -1,6 +1,5 @@
 using System.Collections;
 using Coldreef.Client.Battle.Session;
-using Coldreef.Client.Battle.Weapons;
 using Coldreef.Platform.Runtime;
 using Coldreef.Platform.Ui;
 

@@ -2,7 +2,6 @@ using System.Numerics;
 using Coldreef.Client.Battle.Hud.Camera;
 using Coldreef.Client.Battle.Weapons;
 using Coldreef.Platform.Input;
-using Coldreef.Platform.Rendering;
 using Coldreef.Platform.Runtime;
 using PlatformCamera = Coldreef.Platform.Rendering.Camera;
 

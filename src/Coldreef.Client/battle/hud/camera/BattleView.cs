@@ -1,7 +1,6 @@
 using System.Numerics;
 using Coldreef.Client.App;
 using Coldreef.Platform.Runtime;
-using CommonProtocol;
 
 namespace Coldreef.Client.Battle.Hud.Camera;
 

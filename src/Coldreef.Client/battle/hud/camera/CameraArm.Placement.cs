@@ -1,9 +1,7 @@
 using System.Numerics;
 using Coldreef.Platform.Physics;
 using Coldreef.Platform.Runtime;
-using Coldreef.Client.Net;
 using VarnokLib.SharedLogicBase;
-using PlatformCamera = Coldreef.Platform.Rendering.Camera;
 
 namespace Coldreef.Client.Battle.Hud.Camera;
 

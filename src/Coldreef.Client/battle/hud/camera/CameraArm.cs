@@ -1,5 +1,4 @@
 using System.Numerics;
-using Coldreef.Platform.Physics;
 using Coldreef.Platform.Runtime;
 using Coldreef.Client.Net;
 using VarnokLib.SharedLogicBase;

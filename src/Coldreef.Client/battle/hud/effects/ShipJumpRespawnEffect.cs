@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Numerics;
 
 namespace Coldreef.Client.Battle.Hud.Effects;
 

@@ -2,7 +2,6 @@ using System.Collections;
 using System.Numerics;
 using Coldreef.Client.Battle.Hud.Camera;
 using Coldreef.Platform.Physics;
-using Coldreef.Platform.Runtime;
 
 namespace Coldreef.Client.Battle.Hud.Focus;
 

@@ -1,6 +1,5 @@
 using System.Collections;
 using Coldreef.Client.Battle.Hud.Camera;
-using Coldreef.Platform.Rendering;
 using Coldreef.Platform.Runtime;
 using Coldreef.Platform.Ui;
 

@@ -1,5 +1,3 @@
-using Coldreef.Client.Battle.Map;
-
 namespace UI.Markers;
 
 /// <summary>The control point a marker badge shows.</summary>

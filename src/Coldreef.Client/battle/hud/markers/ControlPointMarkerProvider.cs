@@ -1,5 +1,4 @@
 using Coldreef.Client.Battle.Hud.Camera;
-using Coldreef.Client.Battle.Map;
 
 namespace UI.Markers;
 

@@ -1,4 +1,3 @@
-using Coldreef.Client.Battle.Map;
 using Coldreef.Platform.Runtime;
 
 namespace UI.Markers;

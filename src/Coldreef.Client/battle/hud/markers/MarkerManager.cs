@@ -1,4 +1,3 @@
-using System.Collections;
 using Coldreef.Platform.Runtime;
 
 namespace UI.Markers;

@@ -1,5 +1,3 @@
-using Coldreef.Client.Battle.Map;
-
 namespace UI.MiniMap;
 
 /// <summary>The control point a minimap icon shows.</summary>

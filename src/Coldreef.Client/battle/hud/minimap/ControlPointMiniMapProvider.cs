@@ -1,5 +1,3 @@
-using Coldreef.Client.Battle.Map;
-
 namespace UI.MiniMap;
 
 /// <summary>A control point's minimap icon; always shown.</summary>

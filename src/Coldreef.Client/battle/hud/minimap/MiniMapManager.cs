@@ -1,6 +1,4 @@
-using System.Collections;
 using System.Numerics;
-using Coldreef.Client.Battle.Map;
 using Coldreef.Platform.Runtime;
 using Coldreef.Platform.Ui;
 using UI.Markers;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Coldreef.Client.Battle.Map;
 using Coldreef.Platform.Rendering;
 using Coldreef.Platform.Runtime;
 using UI.Markers;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Coldreef.Client.Battle.Hud.Camera;
-using Coldreef.Client.Battle.Map;
 using Coldreef.Platform.Input;
 using Coldreef.Platform.Runtime;
 using Coldreef.Platform.Ui;

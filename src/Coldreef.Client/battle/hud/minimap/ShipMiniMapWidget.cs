@@ -1,7 +1,6 @@
 using System.Numerics;
 using Coldreef.Client.Battle.Hud.Camera;
 using Coldreef.Client.Battle.Hud.Panels;
-using Coldreef.Client.Battle.Map;
 using Coldreef.Client.Ui;
 using Coldreef.Platform.Rendering;
 using Coldreef.Platform.Runtime;

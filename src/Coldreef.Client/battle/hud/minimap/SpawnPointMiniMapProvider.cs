@@ -1,5 +1,4 @@
 using System.Globalization;
-using Coldreef.Client.Battle.Map;
 using Coldreef.Client.Net;
 using Coldreef.Platform.Runtime;
 

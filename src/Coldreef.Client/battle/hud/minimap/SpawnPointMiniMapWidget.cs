@@ -1,4 +1,3 @@
-using Coldreef.Client.Battle.Map;
 using Coldreef.Client.Net;
 using Coldreef.Platform.Runtime;
 using Coldreef.Platform.Ui;

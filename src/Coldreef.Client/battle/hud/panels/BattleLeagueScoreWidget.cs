@@ -6,7 +6,6 @@ using Coldreef.Client.Ui;
 using Coldreef.Platform.Runtime;
 using Coldreef.Platform.Ui;
 using VarnokLib.SharedLogic.Modules;
-using VarnokLib.SharedLogicClient;
 
 namespace Coldreef.Client.Battle.Hud.Panels;
 

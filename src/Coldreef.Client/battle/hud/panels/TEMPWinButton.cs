@@ -1,4 +1,3 @@
-using Coldreef.Client.Battle.Session;
 using Coldreef.Client.Ui;
 using Coldreef.Platform.Ui;
 

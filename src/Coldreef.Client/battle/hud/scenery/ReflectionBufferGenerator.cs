@@ -1,7 +1,6 @@
 using System.Numerics;
 using Coldreef.Platform.Physics;
 using Coldreef.Platform.Rendering;
-using Coldreef.Platform.Runtime;
 using PlatformCamera = Coldreef.Platform.Rendering.Camera;
 
 namespace Coldreef.Client.Battle.Hud.Scenery;

@@ -1,4 +1,3 @@
-using Coldreef.Platform.Physics;
 using Coldreef.Platform.Rendering;
 using PlatformCamera = Coldreef.Platform.Rendering.Camera;
 

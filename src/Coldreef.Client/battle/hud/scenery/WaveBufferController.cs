@@ -1,5 +1,4 @@
 using Coldreef.Platform.Rendering;
-using Coldreef.Platform.Runtime;
 
 namespace Coldreef.Client.Battle.Hud.Scenery;
 

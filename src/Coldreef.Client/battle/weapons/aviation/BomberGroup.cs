@@ -3,7 +3,6 @@ using System.Numerics;
 using Coldreef.Client.Battle.Hud.Scenery;
 using Coldreef.Client.Battle.Session;
 using Coldreef.Platform.Physics;
-using Coldreef.Platform.Runtime;
 using CommonProtocol;
 using OrvaneDI;
 using VarnokLib.SharedLogic.Defs;

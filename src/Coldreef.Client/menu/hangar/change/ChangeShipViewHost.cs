@@ -1,6 +1,5 @@
 using System.Numerics;
 using Coldreef.Client.Battle;
-using Coldreef.Platform.Runtime;
 using Coldreef.Platform.Ui;
 using FastScrollRectHost;
 using VarnokLib.SharedLogic.Modules;

@@ -1,7 +1,6 @@
 using Coldreef.Client.Menu;
 using Coldreef.Client.Services.Adverts;
 using Coldreef.Platform.Runtime;
-using S;
 using VarnokLib.SharedLogic.Modules;
 using VarnokLib.SharedLogicClient;
 

@@ -1,7 +1,5 @@
 using Coldreef.Client.Menu;
-using Coldreef.Platform.Runtime;
 using Coldreef.Platform.Ui;
-using IAP;
 using VarnokLib.SharedLogic.Defs;
 using VarnokLib.SharedLogic.Modules;
 

@@ -1,6 +1,5 @@
 using Coldreef.Client.Backend;
 using Coldreef.Client.Menu;
-using Coldreef.Client.Ui;
 using Coldreef.Client.Ui.Localization;
 using Coldreef.Platform.Runtime;
 using Menu.UI.Panels.NewShop;

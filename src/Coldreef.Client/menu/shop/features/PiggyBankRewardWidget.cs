@@ -1,6 +1,5 @@
 using Coldreef.Client.Battle.Hud.Panels;
 using Coldreef.Client.Menu;
-using Coldreef.Client.Ui;
 using Coldreef.Platform.Runtime;
 using Coldreef.Platform.Ui;
 using VarnokLib.SharedLogic.Modules;

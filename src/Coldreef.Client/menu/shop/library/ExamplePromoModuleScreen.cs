@@ -1,4 +1,3 @@
-using Coldreef.Client.Backend;
 using Coldreef.Client.Shop.Features;
 using Coldreef.Platform.Rendering;
 using Coldreef.Platform.Runtime;

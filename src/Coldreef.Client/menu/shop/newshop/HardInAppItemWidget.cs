@@ -3,7 +3,6 @@ using Coldreef.Client.Backend;
 using Coldreef.Client.Menu;
 using Coldreef.Client.Shop;
 using Coldreef.Client.Ui;
-using Coldreef.Platform.Runtime;
 using IAP;
 using VarnokLib.SharedLogic.Modules;
 

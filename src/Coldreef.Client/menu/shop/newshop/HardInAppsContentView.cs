@@ -1,4 +1,3 @@
-using Coldreef.Client.Shop;
 using IAP;
 
 namespace Menu.UI.Panels.NewShop;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Coldreef.Client.Battle.Hud.Panels;
-using Coldreef.Client.Menu.Profile;
 using Coldreef.Client.Progression.Rewards;
 using Coldreef.Client.Ui;
 using Coldreef.Client.Ui.Localization;
@@ -8,7 +7,6 @@ using Coldreef.Platform.Rendering;
 using Coldreef.Platform.Runtime;
 using Coldreef.Platform.Ui;
 using Menu.UI.Panels.NewShop;
-using Tools.UI;
 using VarnokLib.SharedLogic.Modules;
 using static Coldreef.Client.Ui.WindowTemplates;
 

@@ -1,14 +1,11 @@
 using System.Numerics;
 using Coldreef.Client.Battle.Hud.Panels;
-using Coldreef.Client.Menu.Profile;
 using Coldreef.Client.Progression.Rewards;
 using Coldreef.Client.Ui;
 using Coldreef.Client.Ui.Localization;
-using Coldreef.Platform.Rendering;
 using Coldreef.Platform.Runtime;
 using Coldreef.Platform.Ui;
 using Menu.UI.Panels.NewShop;
-using Tools.UI;
 using VarnokLib.SharedLogic.Modules;
 using static Coldreef.Client.Ui.WindowTemplates;
 

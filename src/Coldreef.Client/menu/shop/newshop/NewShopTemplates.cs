@@ -1,9 +1,7 @@
 using System.Numerics;
-using Coldreef.Client.Battle.Hud.Panels;
 using Coldreef.Client.Menu.Profile;
 using Coldreef.Client.Progression.Rewards;
 using Coldreef.Client.Ui;
-using Coldreef.Client.Ui.Localization;
 using Coldreef.Platform.Rendering;
 using Coldreef.Platform.Runtime;
 using Coldreef.Platform.Ui;

@@ -1,6 +1,5 @@
 using Coldreef.Client.App.Assets;
 using Coldreef.Client.Menu;
-using Coldreef.Client.Shop;
 using VarnokLib.SharedLogic.Modules;
 
 namespace Menu.UI.Panels.NewShop;

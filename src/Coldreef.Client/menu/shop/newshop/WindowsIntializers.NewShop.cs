@@ -1,6 +1,5 @@
 using Coldreef.Client.Menu;
 using Coldreef.Client.Shop;
-using Coldreef.Client.Services.Adverts;
 using Menu.UI.Panels.NewShop;
 using Tools.Localization;
 using VarnokLib.SharedLogic.Modules;

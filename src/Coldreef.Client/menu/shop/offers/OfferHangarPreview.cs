@@ -9,7 +9,7 @@ using Menu.OfferPacks;
 
 namespace Coldreef.Client.Shop;
 
-/// <summary>The port's teaser of the active offer: its bonus and the minutes and seconds left; a tap opens the offer's window.</summary>
+/// <summary>The port's teaser of the active offer: its bonus and the time left, hours included as on the shop's offer cards; a tap opens the offer's window.</summary>
 public sealed class OfferHangarPreview : Behaviour
 {
     public const string HangarOfferPreviewCart = "HangarOfferPreview";
@@ -21,6 +21,7 @@ public sealed class OfferHangarPreview : Behaviour
     private string? _OfferId;
     private DateTime _EndTime;
     private bool _Initialized;
+    private long _ShownSeconds = -1;
 
     private SceneObject? Body => Transform.ChildCount > 0 ? Transform.GetChild(0).SceneObject : null;
 
@@ -33,6 +34,7 @@ public sealed class OfferHangarPreview : Behaviour
         }
 
         Body?.SetActive(true);
+        _ShownSeconds = -1;
         _EndTime = new DateTime(Math.Max(0, OfferController.State.OfferExpirationTimestamp), DateTimeKind.Utc);
         var sale = string.IsNullOrEmpty(item.AdditionalProductId) ? item.Sale : Math.Max(item.Sale, item.SaleForAdditionalProduct);
         UiText.Set(SaleText, "+" + Utils.ToSpacedString((int)MathF.Floor(sale * 100f), null) + "%");
@@ -71,16 +73,13 @@ public sealed class OfferHangarPreview : Behaviour
             return;
         }
 
+        // Written once a second, not every frame: the port's frame allocates nothing.
         var left = _EndTime - OfferController.UtcNow();
-        if (left < TimeSpan.Zero)
+        var whole = left <= TimeSpan.Zero ? 0L : (long)left.TotalSeconds;
+        if (whole != _ShownSeconds)
         {
-            left = TimeSpan.Zero;
-        }
-
-        var text = string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0:D2}:{1:D2}", left.Minutes, left.Seconds);
-        if (Timer.Text != text)
-        {
-            Timer.Text = text;
+            _ShownSeconds = whole;
+            Timer.Text = PackWindow.CountdownText(TimeSpan.FromSeconds(whole));
         }
     }
 

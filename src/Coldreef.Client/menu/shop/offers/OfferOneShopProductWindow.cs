@@ -1,5 +1,3 @@
-using Coldreef.Platform.Runtime;
-
 namespace Coldreef.Client.Shop;
 
 /// <summary>An offer of one product with its sale and the time until the offer ends (device UTC); its buy button stays buyable even for a product bought before.</summary>

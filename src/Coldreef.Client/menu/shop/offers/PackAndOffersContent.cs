@@ -8,7 +8,6 @@ using IAP;
 using Menu.Config;
 using Menu.OfferPacks;
 using Tools.Localization;
-using VarnokLib.SharedLogic.Modules;
 
 namespace Menu.UI.Panels.NewShop;
 

@@ -7,7 +7,6 @@ using Coldreef.Platform.Ui;
 using IAP;
 using Menu.Config;
 using Menu.OfferPacks;
-using OfferPacks;
 using Tools.Localization;
 using VarnokLib.SharedLogic.Modules;
 

@@ -1,5 +1,3 @@
-using Coldreef.Platform.Runtime;
-
 namespace Coldreef.Client.Shop;
 
 /// <summary>A starter pack: its contents, description, bonus and store price beside the normal price, counting down to 04:00 of the next day (local time).</summary>

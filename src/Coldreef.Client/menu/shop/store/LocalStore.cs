@@ -2,9 +2,7 @@ using System.Globalization;
 using Coldreef.Client.Menu;
 using Coldreef.Client.Ui;
 using Coldreef.Platform.Runtime;
-using S;
 using Tools.Localization;
-using VarnokLib.SharedLogic.Modules;
 using static IAP.LocalStoreWindow;
 
 namespace IAP;

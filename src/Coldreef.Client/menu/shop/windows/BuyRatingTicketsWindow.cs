@@ -1,7 +1,6 @@
 using Coldreef.Client.Backend;
 using Coldreef.Client.Menu;
 using Coldreef.Client.Ui;
-using Coldreef.Platform.Runtime;
 using Coldreef.Platform.Ui;
 using VarnokLib.SharedLogic.Modules;
 

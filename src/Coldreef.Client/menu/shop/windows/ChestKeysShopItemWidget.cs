@@ -3,7 +3,6 @@ using Coldreef.Client.Shop;
 using Coldreef.Client.Ui;
 using Coldreef.Platform.Runtime;
 using Coldreef.Platform.Ui;
-using IAP;
 using Menu.Config;
 
 namespace Menu.UI.Panels;

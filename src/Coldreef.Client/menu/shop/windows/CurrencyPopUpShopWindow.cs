@@ -1,4 +1,3 @@
-using Coldreef.Client.Shop;
 using Coldreef.Client.Ui;
 using Coldreef.Platform.Runtime;
 using Coldreef.Platform.Ui;

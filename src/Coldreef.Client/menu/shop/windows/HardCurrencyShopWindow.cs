@@ -1,5 +1,4 @@
 using Coldreef.Client.Shop;
-using Coldreef.Client.Ui;
 using Coldreef.Platform.Ui;
 using Menu.Config;
 

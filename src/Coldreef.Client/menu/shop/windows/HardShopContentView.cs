@@ -1,7 +1,6 @@
 using Coldreef.Client.Backend;
 using Coldreef.Client.Menu;
 using Coldreef.Client.Shop;
-using Coldreef.Client.Ui;
 using Coldreef.Client.Ui.Localization;
 using Coldreef.Platform.Runtime;
 using Menu.Config;

@@ -5,7 +5,6 @@ using Coldreef.Client.Shop;
 using Coldreef.Client.Ui;
 using Coldreef.Client.Ui.Localization;
 using Coldreef.Platform.Runtime;
-using Coldreef.Platform.Ui;
 using Menu.Config;
 using VarnokLib.SharedLogic.Modules;
 

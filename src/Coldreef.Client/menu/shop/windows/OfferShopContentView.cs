@@ -1,7 +1,6 @@
 using Coldreef.Client.Menu;
 using Coldreef.Client.Shop;
 using Coldreef.Platform.Runtime;
-using Coldreef.Platform.Ui;
 using Menu.Config;
 
 namespace Menu.UI.Panels;

@@ -1,4 +1,3 @@
-using Coldreef.Client.Shop;
 using Coldreef.Platform.Ui;
 using Menu.UI.Panels.NewShop;
 using Tools.UI;

@@ -1,5 +1,4 @@
 using Coldreef.Client.Menu;
-using Coldreef.Client.Shop;
 using Coldreef.Client.Ui;
 using Menu.Config;
 using Tools.UI;

@@ -5,7 +5,6 @@ using Coldreef.Platform.Rendering;
 using Coldreef.Platform.Runtime;
 using Coldreef.Platform.Ui;
 using Tools.Localization;
-using VarnokLib.SharedLogic.Defs;
 
 namespace Coldreef.Client.Menu.Upgrades;
 

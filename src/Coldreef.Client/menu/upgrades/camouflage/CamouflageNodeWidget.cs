@@ -1,7 +1,6 @@
 using Coldreef.Platform.Rendering;
 using Coldreef.Platform.Runtime;
 using Coldreef.Platform.Ui;
-using Tools.Localization;
 using Tools.UI;
 using VarnokLib.SharedLogic.Defs;
 using VarnokLib.SharedLogic.Modules;

@@ -1,4 +1,3 @@
-using CommonProtocol;
 using Coldreef.Platform.Runtime;
 using Coldreef.Platform.Ui;
 using VarnokLib.SharedLogic.Defs;

@@ -1,6 +1,5 @@
 using Coldreef.Client.App.Assets;
 using Coldreef.Client.Ui;
-using Coldreef.Platform.Runtime;
 using Coldreef.Platform.Ui;
 using Tools.Localization;
 using VarnokLib.SharedLogic.Modules;

@@ -3,7 +3,6 @@ using Coldreef.Client.Backend;
 using Coldreef.Platform.Runtime;
 using NotificationsCenter;
 using Tools.Localization;
-using VarnokLib.SharedLogic;
 using VarnokLib.SharedLogic.Defs;
 using VarnokLib.SharedLogic.Modules;
 using VarnokLib.SharedLogicClient;

@@ -1,9 +1,7 @@
 using Coldreef.Client.Battle;
 using Coldreef.Client.Battle.Abilities;
-using Coldreef.Client.Ui;
 using Coldreef.Platform.Runtime;
 using Coldreef.Platform.Ui;
-using Tools.Localization;
 
 namespace Coldreef.Client.Menu.Upgrades;
 

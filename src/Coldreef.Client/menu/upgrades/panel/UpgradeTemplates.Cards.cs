@@ -1,12 +1,10 @@
 using System.Numerics;
-using Coldreef.Client.Battle;
 using Coldreef.Client.Shop;
 using Coldreef.Client.Ui;
 using Coldreef.Platform.Rendering;
 using Coldreef.Platform.Runtime;
 using Coldreef.Platform.Ui;
 using UI.Items;
-using VarnokLib.SharedLogic.Modules;
 using static Coldreef.Client.Ui.WindowTemplates;
 
 namespace Coldreef.Client.Menu.Upgrades;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Coldreef.Client.Shop;
 using Coldreef.Client.Ui;
 using Coldreef.Platform.Rendering;
 using Coldreef.Platform.Runtime;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Coldreef.Client.Ui;
 using Coldreef.Platform.Runtime;
-using Coldreef.Platform.Ui;
 using static Coldreef.Client.Ui.WindowTemplates;
 
 namespace Coldreef.Client.Menu.Upgrades;

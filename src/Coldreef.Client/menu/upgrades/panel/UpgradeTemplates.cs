@@ -5,7 +5,6 @@ using Coldreef.Client.Ui;
 using Coldreef.Platform.Rendering;
 using Coldreef.Platform.Runtime;
 using Coldreef.Platform.Ui;
-using UI.Items;
 using VarnokLib.SharedLogic.Modules;
 using static Coldreef.Client.Ui.WindowTemplates;
 

@@ -1,5 +1,4 @@
 using Coldreef.Client.Shop;
-using Coldreef.Platform.Runtime;
 using Coldreef.Platform.Ui;
 using VarnokLib.Utils;
 

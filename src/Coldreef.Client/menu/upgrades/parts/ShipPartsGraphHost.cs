@@ -2,7 +2,6 @@ using System.Collections;
 using Coldreef.Platform.Runtime;
 using Coldreef.Platform.Ui;
 using CommonProtocol;
-using VarnokLib.SharedLogic.Modules;
 
 namespace Coldreef.Client.Menu.Upgrades;
 

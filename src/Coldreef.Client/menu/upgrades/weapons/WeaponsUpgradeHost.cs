@@ -2,7 +2,6 @@ using Coldreef.Client.Battle;
 using Coldreef.Platform.Runtime;
 using CommonProtocol;
 using VarnokLib.SharedLogic.Defs;
-using VarnokLib.SharedLogic.Modules;
 
 namespace Coldreef.Client.Menu.Upgrades;
 

@@ -1,6 +1,5 @@
 using Coldreef.Client.Progression.BattlePass;
 using Coldreef.Client.Ui;
-using Coldreef.Platform.Ui;
 
 namespace UI.Markers.ScreenSpace;
 

@@ -3,7 +3,6 @@ using Coldreef.Client.Menu;
 using Coldreef.Client.Progression.BattlePass;
 using Coldreef.Client.Ui;
 using VarnokLib.SharedLogic.Defs;
-using VarnokLib.SharedLogic.Modules;
 
 namespace UI.Markers.ScreenSpace;
 

@@ -2,7 +2,6 @@ using System.Numerics;
 using Coldreef.Client.Battle.Hud.Panels;
 using Coldreef.Client.Menu;
 using Coldreef.Client.Progression.Competition;
-using Coldreef.Client.Shop;
 using Coldreef.Client.Ui;
 using Coldreef.Platform.Runtime;
 using Coldreef.Platform.Ui;

@@ -1,4 +1,3 @@
-using Coldreef.Client.Battle.Hud.Panels;
 using Coldreef.Client.Menu;
 using Coldreef.Client.Progression.Competition;
 using Coldreef.Client.Shop;

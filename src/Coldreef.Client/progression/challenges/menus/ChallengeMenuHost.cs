@@ -1,9 +1,7 @@
 using System.Collections;
 using Coldreef.Client.Backend;
 using Coldreef.Client.Menu;
-using Coldreef.Client.Ui;
 using Coldreef.Platform.Runtime;
-using OrvaneDI;
 using VarnokLib.SharedLogic.Defs;
 using VarnokLib.SharedLogic.Modules;
 using VarnokLib.SharedLogicClient;

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Coldreef.Client.App.Assets;
 using Coldreef.Client.Battle.Hud.Panels;
 using Coldreef.Client.Ui;

@@ -1,6 +1,5 @@
 using Coldreef.Client.Backend;
 using Coldreef.Client.Menu;
-using VarnokLib.SharedLogic;
 using VarnokLib.SharedLogic.Defs;
 using VarnokLib.SharedLogic.Modules;
 using VarnokLib.SharedLogicBase;

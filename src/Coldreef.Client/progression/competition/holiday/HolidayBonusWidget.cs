@@ -3,7 +3,6 @@ using Coldreef.Client.Menu;
 using Coldreef.Platform.Rendering;
 using Coldreef.Platform.Runtime;
 using Coldreef.Platform.Ui;
-using OrvaneDI;
 using VarnokLib.SharedLogic.Modules;
 
 namespace Coldreef.Client.Progression.Competition;

@@ -4,7 +4,6 @@ using Coldreef.Platform.Runtime;
 using OrvaneDI;
 using VarnokLib.SharedLogic;
 using VarnokLib.SharedLogic.Modules;
-using VarnokLib.SharedLogicBase;
 
 namespace Coldreef.Client.Progression.Competition;
 

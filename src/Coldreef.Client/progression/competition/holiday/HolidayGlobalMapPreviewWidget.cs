@@ -1,9 +1,7 @@
 using System.Collections;
-using Coldreef.Client.App.Assets;
 using Coldreef.Client.Backend;
 using Coldreef.Client.Menu;
 using Coldreef.Client.Ui;
-using Coldreef.Platform.Rendering;
 using Coldreef.Platform.Runtime;
 using Coldreef.Platform.Ui;
 using Tools.Localization;

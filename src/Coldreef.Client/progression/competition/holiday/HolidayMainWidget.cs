@@ -1,12 +1,10 @@
 using System.Collections;
-using Coldreef.Client.Backend;
 using Coldreef.Client.Menu;
 using Coldreef.Platform.Rendering;
 using Coldreef.Platform.Runtime;
 using Coldreef.Platform.Ui;
 using VarnokLib.SharedLogic.Defs;
 using VarnokLib.SharedLogic.Modules;
-using VarnokLib.SharedLogicClient;
 
 namespace Coldreef.Client.Progression.Competition;
 

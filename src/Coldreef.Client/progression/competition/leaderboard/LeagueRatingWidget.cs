@@ -4,7 +4,6 @@ using Coldreef.Platform.Rendering;
 using Coldreef.Platform.Runtime;
 using Coldreef.Platform.Ui;
 using FastScrollRectHost;
-using OrvaneDI;
 using Tools.Localization;
 
 namespace Coldreef.Client.Progression.Competition;

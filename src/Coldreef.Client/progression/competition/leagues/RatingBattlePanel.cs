@@ -1,6 +1,5 @@
 using Coldreef.Client.App;
 using Coldreef.Client.Ui;
-using GlobalMapUI;
 using Coldreef.Platform.Runtime;
 
 namespace Coldreef.Client.Progression.Competition;

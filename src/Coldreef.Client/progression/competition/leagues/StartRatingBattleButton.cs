@@ -1,8 +1,6 @@
 using Coldreef.Client.App;
-using GlobalMapUI;
 using Coldreef.Client.Menu;
 using Coldreef.Client.Menu.Info;
-using Coldreef.Client.Ui;
 using Coldreef.Platform.Runtime;
 using Coldreef.Platform.Ui;
 using Tools.Localization;

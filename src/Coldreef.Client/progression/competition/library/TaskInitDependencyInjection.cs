@@ -2,7 +2,6 @@ using Coldreef.Client.Backend;
 using OrvaneDI;
 using VarnokLib.SharedLogicBase;
 using VarnokLib.Utils;
-using VarnokLib.SharedLogic;
 using VarnokLib.SharedLogic.Modules;
 using VarnokLib.UI;
 

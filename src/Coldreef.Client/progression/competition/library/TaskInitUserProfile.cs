@@ -4,7 +4,6 @@ using OrvaneDI;
 using VarnokLib.SharedLogicBase;
 using S;
 using VarnokLib.ServerShared;
-using VarnokLib.SharedLogic;
 
 namespace VarnokLib.Leaderboard;
 

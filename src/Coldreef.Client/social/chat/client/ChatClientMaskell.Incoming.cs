@@ -1,7 +1,5 @@
 using System.Globalization;
-using System.Security.Cryptography;
 using Coldreef.Platform.Runtime;
-using LiteNetLib;
 using Newtonsoft.Json;
 using VarnokLib.ChatCommon;
 

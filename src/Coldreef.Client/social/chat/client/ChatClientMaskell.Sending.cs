@@ -1,8 +1,6 @@
-using System.Globalization;
 using System.Security.Cryptography;
 using Coldreef.Platform.Runtime;
 using LiteNetLib;
-using Newtonsoft.Json;
 using VarnokLib.ChatCommon;
 
 namespace VarnokLib.ChatClient;

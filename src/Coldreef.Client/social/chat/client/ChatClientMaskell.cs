@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Security.Cryptography;
 using Coldreef.Platform.Runtime;
 using LiteNetLib;
 using Newtonsoft.Json;

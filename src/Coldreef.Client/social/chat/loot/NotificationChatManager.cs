@@ -1,6 +1,5 @@
 using System.Globalization;
 using Coldreef.Client.Backend;
-using Coldreef.Client.Menu;
 using Coldreef.Platform.Runtime;
 using OrvaneDI;
 using VarnokLib.SharedLogic;

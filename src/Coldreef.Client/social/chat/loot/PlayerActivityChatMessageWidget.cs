@@ -1,13 +1,11 @@
 using Coldreef.Client.Battle.Hud.Panels;
 using Coldreef.Client.Ui;
-using Coldreef.Platform.Rendering;
 using Coldreef.Platform.Ui;
 using Notifications;
 using OrvaneDI;
 using Tools.Localization;
 using VarnokLib.SharedLogic;
 using VarnokLib.SharedLogic.Defs;
-using VarnokLib.Utils;
 
 /// <summary>One loot toast: who got what from which chest, with the item's picture and rarity colour; a tap opens the chests.</summary>
 public sealed class PlayerActivityChatMessageWidget : NotificationWigdet<PlayerActivityData>

@@ -1,12 +1,10 @@
 using System.Text;
-using Coldreef.Client.Backend;
 using Coldreef.Client.Menu;
 using Coldreef.Platform.Runtime;
 using Coldreef.Platform.Ui;
 using OrvaneDI;
 using Tools.Localization;
 using VarnokLib.SharedLogic.Modules;
-using VarnokLib.Utils;
 
 /// <summary>
 /// The full-screen menu panel in which the player reads and writes chat: the current channel's

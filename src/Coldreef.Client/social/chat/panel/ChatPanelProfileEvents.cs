@@ -1,4 +1,3 @@
-using Coldreef.Client.Backend;
 using Coldreef.Platform.Runtime;
 using OrvaneDI;
 

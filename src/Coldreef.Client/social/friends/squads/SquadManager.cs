@@ -10,7 +10,6 @@ using FriendsClient.Sources;
 using OrvaneDI;
 using S;
 using Tools.Localization;
-using Tools.UI;
 using VarnokLib.SharedLogic.Defs;
 
 namespace FriednsUI.SquadBattles;

@@ -1,12 +1,10 @@
 using System.Collections;
 using Coldreef.Client.App;
 using Coldreef.Client.Backend;
-using Coldreef.Client.Friends;
 using Coldreef.Client.Progression.Competition;
 using Coldreef.Client.Ui;
 using Coldreef.Client.Ui.Localization;
 using Coldreef.Platform.Runtime;
-using Coldreef.Platform.Ui;
 using FriendsClient.Private;
 using NotificationsCenter;
 using VarnokLib.SharedLogic.Defs;

@@ -1,5 +1,3 @@
-using VarnokLib.SharedLogic.Modules;
-
 namespace Tools.UI;
 
 /// <summary>A badge per booster definition that the player holds in stock.</summary>

@@ -1,4 +1,3 @@
-using Coldreef.Foundation.Runtime;
 using OrvaneDI;
 using VarnokLib.SharedLogic;
 using VarnokLib.SharedLogicBase;

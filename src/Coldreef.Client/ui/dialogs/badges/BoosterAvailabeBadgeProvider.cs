@@ -1,5 +1,4 @@
 using System.Globalization;
-using VarnokLib.SharedLogic.Defs;
 
 namespace Tools.UI;
 

@@ -1,5 +1,4 @@
 using Coldreef.Client.Menu.Upgrades;
-using Coldreef.Client.Battle;
 using VarnokLib.SharedLogic.Defs;
 using VarnokLib.SharedLogic.Modules;
 

@@ -1,4 +1,3 @@
-using VarnokLib.SharedLogic.Modules;
 using Coldreef.Platform.Runtime;
 using VarnokLib.Utils;
 

@@ -1,5 +1,4 @@
 using VarnokLib.SharedLogic;
-using VarnokLib.SharedLogic.Defs;
 using VarnokLib.SharedLogic.Modules;
 
 namespace Tools.UI;

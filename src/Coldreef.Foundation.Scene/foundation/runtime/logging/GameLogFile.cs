@@ -1,7 +1,6 @@
 using Coldreef.Platform.Runtime;
 using log4net;
 using log4net.Appender;
-using log4net.Core;
 using log4net.Layout;
 using log4net.Repository;
 

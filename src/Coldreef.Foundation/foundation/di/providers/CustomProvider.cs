@@ -1,5 +1,3 @@
-using OrvaneDI;
-
 namespace OrvaneDI.Providers.OrvaneDI.Providers;
 
 /// <summary>Calls the factory on every resolve; the result is not built up.</summary>

@@ -1,5 +1,3 @@
-using OrvaneDI;
-
 namespace OrvaneDI.Providers.OrvaneDI.Providers;
 
 /// <summary>Calls an untyped factory on every resolve.</summary>

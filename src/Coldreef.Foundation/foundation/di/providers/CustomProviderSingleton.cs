@@ -1,5 +1,3 @@
-using OrvaneDI;
-
 namespace OrvaneDI.Providers.OrvaneDI.Providers;
 
 /// <summary>Calls the factory until it returns an object, then keeps that object.</summary>

@@ -1,4 +1,3 @@
-using Tools.BehaviourTree;
 using TaskStatus = Tools.BehaviourTree.TaskStatus;
 
 namespace Coldreef.Client.Battle.Abilities.Ai;

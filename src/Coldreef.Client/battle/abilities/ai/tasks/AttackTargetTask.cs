@@ -1,5 +1,4 @@
 using System.Numerics;
-using Coldreef.Client.Battle.Map;
 using Coldreef.Client.Battle.Weapons;
 using Coldreef.Client.Net;
 using Coldreef.Platform.Physics;

@@ -1,5 +1,4 @@
 using Coldreef.Platform.Runtime;
-using Tools.BehaviourTree;
 using TaskStatus = Tools.BehaviourTree.TaskStatus;
 
 namespace Coldreef.Client.Battle.Abilities.Ai;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Tools.BehaviourTree;
 using TaskStatus = Tools.BehaviourTree.TaskStatus;
 
 namespace Coldreef.Client.Battle.Abilities.Ai;

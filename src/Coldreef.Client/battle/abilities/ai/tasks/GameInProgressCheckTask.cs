@@ -1,4 +1,3 @@
-using Tools.BehaviourTree;
 using TaskStatus = Tools.BehaviourTree.TaskStatus;
 using Task = Tools.BehaviourTree.Task;
 

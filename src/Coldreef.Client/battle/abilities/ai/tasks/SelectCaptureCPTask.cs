@@ -1,7 +1,5 @@
 using Coldreef.Client.Battle.Map;
-using Coldreef.Foundation.Runtime;
 using Coldreef.Platform.Navigation;
-using Tools.BehaviourTree;
 using TaskStatus = Tools.BehaviourTree.TaskStatus;
 
 namespace Coldreef.Client.Battle.Abilities.Ai;

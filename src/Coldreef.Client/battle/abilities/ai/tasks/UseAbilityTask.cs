@@ -1,6 +1,5 @@
 using AbilitySystem;
 using Coldreef.Platform.Runtime;
-using Tools.BehaviourTree;
 using TaskStatus = Tools.BehaviourTree.TaskStatus;
 
 namespace Coldreef.Client.Battle.Abilities.Ai;

@@ -1,7 +1,6 @@
 using Coldreef.Client.App;
 using Coldreef.Client.Battle.Session;
 using Coldreef.Platform.Runtime;
-using Tools.BehaviourTree;
 using TaskStatus = Tools.BehaviourTree.TaskStatus;
 
 namespace Coldreef.Client.Battle.Abilities.Ai;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Coldreef.Client.Battle.Abilities.Ai;
 using Coldreef.Client.Battle.Hud.Camera;
-using Coldreef.Platform.Runtime;
 using UI.Markers;
 
 namespace Coldreef.Client.Battle.Hud.Aviation;

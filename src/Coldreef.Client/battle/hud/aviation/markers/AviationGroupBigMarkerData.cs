@@ -1,5 +1,3 @@
-using UI.Markers;
-
 namespace Coldreef.Client.Battle.Hud.Aviation;
 
 /// <summary>The big group marker's record, shown while the local player's aircraft are selected.</summary>

@@ -1,5 +1,4 @@
 using Coldreef.Client.Battle.Session;
-using Coldreef.Client.Battle.Weapons;
 using Coldreef.Platform.Runtime;
 using UI.Markers;
 

@@ -1,4 +1,3 @@
-using Coldreef.Client.Battle.Weapons;
 using Coldreef.Platform.Rendering;
 using Coldreef.Platform.Runtime;
 using Coldreef.Platform.Ui;

@@ -1,5 +1,4 @@
 using Coldreef.Client.App;
-using Coldreef.Platform.Runtime;
 
 namespace FriednsUI.SquadBattles;
 

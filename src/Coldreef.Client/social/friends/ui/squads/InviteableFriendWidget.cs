@@ -1,7 +1,5 @@
-using Coldreef.Client.Friends;
 using Coldreef.Platform.Runtime;
 using Coldreef.Platform.Ui;
-using FriendsClient;
 using S;
 using Tools.Localization;
 

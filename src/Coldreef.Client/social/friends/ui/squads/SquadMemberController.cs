@@ -1,4 +1,3 @@
-using Coldreef.Client.Friends;
 using Coldreef.Platform.Runtime;
 using Coldreef.Platform.Ui;
 using FriendsClient;

@@ -1,0 +1,39 @@
+using System.Globalization;
+using Coldreef.Platform.Hosting;
+using Coldreef.Platform.Rendering;
+using Coldreef.Platform.Ui;
+using NotificationsCenter;
+
+namespace Coldreef.Render.Tests.Ui;
+
+/// <summary>A notice toast drawn in a real window keeps all of its words inside its box.</summary>
+public class ToastRenderTests
+{
+    private const int Frames = 60;
+
+    [RenderFact]
+    public void TheLongPurchaseNoticeShowsBothOfItsLinesInsideTheToast()
+    {
+        RenderProcess.RequireDisplay();
+        var image = RenderProcess.Screenshot("Coldreef.Render.Tests.dll", "toast-long-notice.png", "--scene", ToastScene.Name, "--frames", Frames.ToString(CultureInfo.InvariantCulture));
+
+        using var headless = new HeadlessHost();
+        headless.Runtime.MakeCurrent();
+        RenderSystem.Of(headless.Runtime).SetScreenSize(TestScenes.Width, TestScenes.Height);
+        headless.Runtime.Scenes.Register(ToastScene.Name, _ => ToastScene.Build());
+        headless.Runtime.Scenes.LoadScene(ToastScene.Name);
+        headless.RunFrames(Frames);
+        var toast = (TextNotificationWidget)NotificationCenterHost.Instance!.OnScreen.Single();
+        var label = toast.Text!;
+        Assert.Equal("The purchase did not go through: nothing was charged", label.Text);
+        Assert.Equal(2, label.Layout.LineCount);
+        Assert.False(label.Layout.Truncated);
+
+        // Light text in the label's top and bottom thirds: two lines are drawn, the second not cut away.
+        var box = label.RectTransform.WorldRect;
+        var third = box.Height / 3;
+        static bool Light(Color c) => c.R > 0.6f && c.G > 0.6f && c.B > 0.6f;
+        Assert.True(RenderProcess.Count(image, new Rect(box.X, box.YMax - third, box.Width, third), Light) > 8, "the first line is not drawn");
+        Assert.True(RenderProcess.Count(image, new Rect(box.X, box.Y, box.Width, third), Light) > 8, "the second line is not drawn");
+    }
+}
