@@ -154,6 +154,68 @@ public static partial class NewShopTemplates
         return preview;
     }
 
+    /// <summary>A ship reward's small card over the card's upper part: coloured by the ship's kind, its picture, class and tier under a caption of name and strength.</summary>
+    private static Menu.ShipNodeWidgetMini RewardShip(SceneObject root)
+    {
+        var obj = UiLayout.Child(root, "Ship");
+        var rect = UiLayout.Stretch(obj);
+        rect.AnchorMin = new Vector2(0.05f, 0.06f);
+        rect.AnchorMax = new Vector2(0.95f, 0.95f);
+        var mini = obj.AddComponent<Menu.ShipNodeWidgetMini>();
+        mini.Background = UiLayout.Image(obj, CardDeep);
+        mini.Background.RaycastTarget = false;
+        var gradient = UiLayout.Child(obj, "HeaderGradient");
+        var gradientRect = UiLayout.Stretch(gradient);
+        gradientRect.AnchorMin = new Vector2(0f, 0.8f);
+        mini.HeaderGradient = UiLayout.Image(gradient, Color.White.WithAlpha(0.35f));
+        mini.HeaderGradient.RaycastTarget = false;
+        mini._InfoViewWidget = Caption(obj, new Vector2(0.5f, 0.9f));
+        mini.ShipImage = Fill(obj, "ShipImage", new Vector2(0.08f, 0.3f), new Vector2(0.92f, 0.78f));
+        mini.ShipTypeText = UiLayout.Label(obj, "ShipTypeText", Vector2.Zero, new Vector2(200, 30), 22, Text);
+        UiLayout.Box(mini.ShipTypeText.SceneObject, new Vector2(0.5f, 0.2f), new Vector2(-30, 0), new Vector2(200, 30));
+        mini.TierText = UiLayout.Label(obj, "TierText", Vector2.Zero, new Vector2(60, 30), 24, ShopTemplates.HardColor);
+        UiLayout.Box(mini.TierText.SceneObject, new Vector2(0.5f, 0.2f), new Vector2(80, 0), new Vector2(60, 30));
+        obj.SetActive(false);
+        return mini;
+    }
+
+    /// <summary>The running holiday's points over the card: their picture under their name and count.</summary>
+    private static Progression.Competition.HolidayCurrencyPreview RewardHolidayPoints(SceneObject root)
+    {
+        var obj = UiLayout.Child(root, "CurrencyHolidayPoints");
+        UiLayout.Stretch(obj);
+        var preview = obj.AddComponent<Progression.Competition.HolidayCurrencyPreview>();
+        preview.PreviewImage = Fill(obj, "PreviewImage", new Vector2(0.15f, 0.3f), new Vector2(0.85f, 0.8f));
+        preview.InfoViewWidget = Caption(obj, new Vector2(0.5f, 0.16f));
+        obj.SetActive(false);
+        return preview;
+    }
+
+    /// <summary>An item caption: the name, and the count in its own holder, which hides with a zero count.</summary>
+    private static UI.Items.ItemInfoViewWidget Caption(SceneObject parent, Vector2 anchor)
+    {
+        var info = parent.AddComponent<UI.Items.ItemInfoViewWidget>();
+        var nameHost = UiLayout.Child(parent, "NameHost");
+        UiLayout.Box(nameHost, anchor, new Vector2(-30, 0), new Vector2(170, 34));
+        info._ItemNameText = UiLayout.Label(nameHost, "Name", Vector2.Zero, new Vector2(170, 34), 22, Text);
+        var countHost = UiLayout.Child(parent, "CountHost");
+        UiLayout.Box(countHost, anchor, new Vector2(85, 0), new Vector2(80, 34));
+        info._CountText = UiLayout.Label(countHost, "Count", Vector2.Zero, new Vector2(80, 34), 24, ShopTemplates.HardColor);
+        return info;
+    }
+
+    /// <summary>A picture stretched between two anchors, keeping its shape, taking no clicks.</summary>
+    private static Image Fill(SceneObject parent, string name, Vector2 min, Vector2 max)
+    {
+        var obj = UiLayout.Child(parent, name);
+        var rect = UiLayout.Stretch(obj);
+        (rect.AnchorMin, rect.AnchorMax) = (min, max);
+        var image = UiLayout.Image(obj, Color.White);
+        image.PreserveAspect = true;
+        image.RaycastTarget = false;
+        return image;
+    }
+
     private static void BuildRewardCard(SceneObject root)
     {
         UiLayout.Stretch(root);
@@ -168,6 +230,8 @@ public static partial class NewShopTemplates
         view.Icon = icon;
         view.CamouflagePreview = RewardCamouflage(root);
         view.BoosterPreview = RewardBooster(root);
+        view.ShipPreview = RewardShip(root);
+        view.HolidayCurrencyPreview = RewardHolidayPoints(root);
         view.NameText = UiLayout.Label(root, "NameText", Vector2.Zero, new Vector2(250, 34), 22, Text);
         UiLayout.Box(view.NameText.SceneObject, new Vector2(0.5f, 0.3f), Vector2.Zero, new Vector2(250, 34));
         view.NameText.HorizontalOverflow = HorizontalWrapMode.Wrap;
