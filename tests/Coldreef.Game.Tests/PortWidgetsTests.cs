@@ -6,7 +6,6 @@ using Coldreef.Client.Ui;
 using Coldreef.Platform.Runtime;
 using Coldreef.Platform.Ui;
 using Tools.UI;
-using VarnokLib.SharedLogic.Modules;
 
 namespace Coldreef.Game.Tests;
 
@@ -53,14 +52,7 @@ public sealed class PortWidgetsTests
         rig.ClickWhenReachable(boostersButton, "the port's boosters button");
         var tabs = UIManager.Instance!.GetPanel(ChestOfferButton.ChestMenuPanel)!.GetComponentInChildren<TabGroup>()!;
         rig.PumpUntil(() => UIManager.Instance!.CurrentPanelName == ChestOfferButton.ChestMenuPanel && tabs.CurrentTabIndex == ChestTemplates.BoostersTab, "the chest menu on its boosters", 10);
-        var host = rig.Host.Runtime.FindObjectOfType<BoostersHost>()!;
-        rig.PumpUntil(() => host.Controllers.Count > 0 && host.Controllers[0].Widget is { SceneObject.ActiveInHierarchy: true }, "the booster list", 10);
-        rig.Settle(30);
-        var hard = global::Backend.CurrencyModule!.Hard;
-        var priced = host.Controllers.First(c => c.Widget!.SceneObject.GetComponentsInChildren<ActivateForPriceButtonState>().Length == 1 && c.Def.HardCost <= hard);
-        rig.ClickWhenReachable(priced.Widget!.ButtonController!.Button!, "a booster's buy button");
-        var boosters = global::Backend.SharedLogic!.GetModule<BoosterModule>();
-        rig.PumpUntil(() => boosters.ActiveBoosters!.Any(b => b.BoosterId == priced.Def.Id), "the booster running", 5);
+        rig.BuyAffordableBooster();
 
         // The player turns to the chests and leaves; with a booster running the button keeps that tab, its icon on the button.
         rig.ClickWhenReachable(tabs.TabMappings[0].Switch!.GetComponent<Button>()!, "the chests tab");
