@@ -141,6 +141,30 @@ public sealed class PortWidgetsTests
         rig.WaitForBattleStart();
     }
 
+    [HolidayFact]
+    public async Task While_a_holiday_runs_its_panel_shows_the_daily_gift_as_the_holidays_own_points()
+    {
+        await using var rig = await GameRig.StartAsync(prepare: GameRig.AcceptedTerms);
+        rig.WaitForPort();
+        rig.WaitForConfirmedState();
+        Button? tile = null;
+        rig.PumpUntil(() => (tile = rig.Find<HolidayHangarPreviewWidget>() is { Transform.ChildCount: > 0 } preview ? preview.Transform.GetChild(0).GetComponent<Button>() : null) is { SceneObject.ActiveInHierarchy: true },
+            "the port's holiday tile", 30);
+        rig.ClickWhenReachable(tile!, "the port's holiday tile");
+
+        RewardViewWidget? card = null;
+        rig.PumpUntil(() => (card = rig.Find<HolidayDailyRewardWidget>()?.ItemHost?.GetComponentInChildren<RewardViewWidget>()) is { SceneObject.ActiveInHierarchy: true }, "the daily gift's card", 20);
+        var type = Coldreef.Client.Menu.MenuBackend.Optional<HolidayEventManager>()!.CurrentHolidayType;
+        var points = global::Backend.SharedLogic!.GetModule<VarnokLib.SharedLogic.Modules.HolidayModule>().FreePointsCount;
+        var name = Tools.Localization.LocalizedString.GetValue(HolidayCurrencyPreview.NameKeyPrefix + type);
+        Assert.NotEqual(VarnokLib.SharedLogic.Modules.HolidayType.None, type);
+        Assert.True(card!.HolidayCurrencyPreview!.SceneObject.ActiveInHierarchy);
+        Assert.Equal((name, name + " x" + points), (card.Header, card.Footer));
+        Assert.NotNull(card.HolidayCurrencyPreview.PreviewImage!.Sprite);
+        Assert.Equal(name.ToUpperInvariant(), card.HolidayCurrencyPreview.InfoViewWidget!._ItemNameText!.Text);
+        Assert.False(card.NameText!.SceneObject.ActiveSelf);
+    }
+
     private static SceneObject Holder(Component widget) => widget.Transform.Parent!.SceneObject;
 
     private static List<long> Shown(HangarSelectionsScrollWidget picker) =>
