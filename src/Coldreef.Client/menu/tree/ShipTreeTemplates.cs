@@ -279,7 +279,7 @@ public static class ShipTreeTemplates
             var widget = card.AddComponent<ComingSoonShipWidget>();
             (widget.ShipName, widget.Type, widget.Tier) = (ships[i].ShipName, ships[i].Type, ships[i].Tier);
             widget.ShipNameTEXT = UiLayout.Label(card, "ShipName", new Vector2(0f, 70f), new Vector2(220f, 40f), 28f, Text);
-            var sign = UiLayout.Label(card, "Sign", new Vector2(0f, 0f), new Vector2(220f, 90f), 80f, Text.WithAlpha(0.35f));
+            var sign = UiLayout.Label(card, "Sign", new Vector2(0f, 0f), new Vector2(220f, 90f), 64f, Text.WithAlpha(0.45f));
             sign.Text = "?";
             widget.ShipTypeIcon = TypeIcon(card, new Vector2(-60f, -70f), 44f);
             widget.ShipTier = UiLayout.Label(card, "ShipTier", new Vector2(20f, -70f), new Vector2(80f, 40f), 30f, MenuTemplates.SelectedColor);
