@@ -1,7 +1,6 @@
 using Coldreef.Client.Progression.Chests;
 using Coldreef.Client.Ui;
 using Coldreef.Platform.Ui;
-using VarnokLib.SharedLogic.Modules;
 
 namespace Coldreef.Game.Tests;
 
@@ -82,15 +81,8 @@ public sealed class ChestTests
         rig.PumpUntil(() => UIManager.Instance!.CurrentPanelName == ChestOfferButton.ChestMenuPanel, "the chest menu", 10);
         var tabs = UIManager.Instance!.GetPanel(ChestOfferButton.ChestMenuPanel)!.GetComponentInChildren<Tools.UI.TabGroup>()!;
         rig.ClickWhenReachable(tabs.TabMappings[ChestTemplates.BoostersTab].Switch!.GetComponent<Button>()!, "the boosters tab");
-        var host = rig.Host.Runtime.FindObjectOfType<BoostersHost>()!;
-        rig.PumpUntil(() => host.Controllers.Count > 0 && host.Controllers[0].Widget is { SceneObject.ActiveInHierarchy: true }, "the booster list", 10);
-        rig.Settle(30);
-
         var hard = global::Backend.CurrencyModule!.Hard;
-        var priced = host.Controllers.First(c => c.Widget!.SceneObject.GetComponentsInChildren<ActivateForPriceButtonState>().Length == 1 && c.Def.HardCost <= hard);
-        rig.ClickWhenReachable(priced.Widget!.ButtonController!.Button!, "a booster's buy button");
-        var boosters = global::Backend.SharedLogic!.GetModule<BoosterModule>();
-        rig.PumpUntil(() => boosters.ActiveBoosters!.Any(b => b.BoosterId == priced.Def.Id), "the booster running", 5);
+        var priced = rig.BuyAffordableBooster();
         Assert.Equal(hard - priced.Def.HardCost, global::Backend.CurrencyModule!.Hard);
         rig.PumpUntil(() => priced.Widget!.SceneObject.GetComponentsInChildren<ExtendForPriceButtonState>().Length == 1, "the extend state", 5);
         Assert.True(priced.Widget!.BoosterPreview!.TimerContainer!.ActiveSelf);

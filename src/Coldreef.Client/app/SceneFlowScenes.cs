@@ -134,6 +134,7 @@ public static class SceneFlowScenes
             if (name == ApplicationManager.FindingMatchPanel)
             {
                 AddShipPreview(panel);
+                Menu.ShipStripTemplates.CreateFindMatchStrip(panel);
                 var status = UiLayout.Label(panel, nameof(Net.MatchmakingStatusView), Vector2.Zero, new Vector2(900, 60), 40, Text);
                 UiLayout.Box(status.SceneObject, new Vector2(0.5f, 0f), new Vector2(0, 300), new Vector2(900, 60));
                 status.SceneObject.AddComponent<Net.MatchmakingStatusView>();

@@ -45,6 +45,9 @@ public sealed class CompetitionRenderTests : IDisposable
         Thread.Sleep(2500);
         var league = game.Take("league-list.png");
 
+        // The season's best under the leaderboard's caption: the only player's card, his league's shield at its left.
+        Assert.True(RenderProcess.Count(league, screen.Area(332f, 38f, 60f, 60f), c => (c.R + c.G + c.B) / 3f > 0.5f) > 400, "no card of the season's best");
+
         // Six group cards 280 wide and 14 apart across the top, 290 above the middle; a new player is in the first (steel).
         float Card(int i) => -735f + (i * 294f);
         var own = RenderProcess.Pixel(league, screen.FromCentre(Card(0) - 115f, 390f).X, screen.Height - 1 - screen.FromCentre(Card(0) - 115f, 390f).Y);

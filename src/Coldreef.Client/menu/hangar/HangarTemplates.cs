@@ -290,6 +290,12 @@ public static class HangarTemplates
         UiLayout.Box(checker, new Vector2(1f, 1f), new Vector2(-18f, -18f), new Vector2(22f, 22f));
         UiLayout.Image(checker, ShipTreeOwned).RaycastTarget = false;
         card.Checker = checker;
+        // The strips that select the card itself (not its frame) show it by this gold veil.
+        var selected = UiLayout.Child(root, "Selected");
+        UiLayout.Stretch(selected);
+        UiLayout.Image(selected, MenuTemplates.SelectedColor.WithAlpha(0.3f)).RaycastTarget = false;
+        selected.SetActive(false);
+        card.ActiveWhenSelected = [selected];
     }
 
     private static readonly Color ShipTreeOwned = new(0.26f, 0.84f, 0.02f, 1f);

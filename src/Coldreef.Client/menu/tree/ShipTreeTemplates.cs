@@ -36,6 +36,7 @@ public static class ShipTreeTemplates
     public const string LimitReachedKey = "MainMenu/ShipPreviewPanel/LimitReached";
     public const string OwnedKey = "MainMenu/ShipTree/Owned";
     public const string TierPrefixKey = "OverTexts/tier_short";
+    public const string ComingSoonKey = "MainMenu/ShipTree/ComingSoon";
 
     /// <summary>Cards stacked in one column of a tier; a larger tier takes several columns.</summary>
     public const int CardsPerColumn = 3;
@@ -106,6 +107,11 @@ public static class ShipTreeTemplates
             foreach (var tier in (ships ?? OfferedShips(runtime.Assets)).Where(s => s.Id is not null).GroupBy(s => s.Tier).OrderBy(g => g.Key))
             {
                 width += Tier(content, tier.Key, tier.ToList()) + TierGap;
+            }
+
+            if (runtime.Assets.Contains(ShipTreeConfigPath) && ShipTreeConfig.Instance.ComingSoon is { Count: > 0 } soon)
+            {
+                width += ComingSoon(content, soon) + TierGap;
             }
 
             contentRect.SizeDelta = new Vector2(Math.Max(width, 0f), 0f);
@@ -247,6 +253,36 @@ public static class ShipTreeTemplates
             var y = -(HeaderHeight + CardGap + ((i % CardsPerColumn) * (CardSize.Y + CardGap)) + (CardSize.Y / 2f));
             UiLayout.Box(card, new Vector2(0f, 1f), new Vector2(x, y), CardSize);
             TreeCard(card, ships[i].Id!);
+        }
+
+        return width;
+    }
+
+    /// <summary>The ships announced for later, after the last tier under their own header: name, tier and class as the configuration writes them.</summary>
+    private static float ComingSoon(SceneObject content, List<ShipTreeConfig.ComingSoonShip> ships)
+    {
+        var columns = (ships.Count + CardsPerColumn - 1) / CardsPerColumn;
+        var width = (columns * CardSize.X) + ((columns - 1) * CardGap);
+        var group = UiLayout.Child(content, "ComingSoon");
+        UiLayout.Box(group, new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(width, TreeHeight - 20f));
+        var header = UiLayout.Child(group, "Header");
+        UiLayout.Box(header, new Vector2(0.5f, 1f), new Vector2(0f, -HeaderHeight / 2f), new Vector2(width, HeaderHeight));
+        UiLayout.Image(header, Frame).RaycastTarget = false;
+        Localize(UiLayout.Label(header, "Caption", Vector2.Zero, new Vector2(width, HeaderHeight), 30f, MenuTemplates.SelectedColor), ComingSoonKey);
+        for (var i = 0; i < ships.Count; i++)
+        {
+            var card = UiLayout.Child(group, "ComingSoon_" + i.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            var x = ((i / CardsPerColumn) * (CardSize.X + CardGap)) + (CardSize.X / 2f);
+            var y = -(HeaderHeight + CardGap + ((i % CardsPerColumn) * (CardSize.Y + CardGap)) + (CardSize.Y / 2f));
+            UiLayout.Box(card, new Vector2(0f, 1f), new Vector2(x, y), CardSize);
+            UiLayout.Image(card, MenuTemplates.CardColor.WithAlpha(0.6f)).RaycastTarget = false;
+            var widget = card.AddComponent<ComingSoonShipWidget>();
+            (widget.ShipName, widget.Type, widget.Tier) = (ships[i].ShipName, ships[i].Type, ships[i].Tier);
+            widget.ShipNameTEXT = UiLayout.Label(card, "ShipName", new Vector2(0f, 70f), new Vector2(220f, 40f), 28f, Text);
+            var sign = UiLayout.Label(card, "Sign", new Vector2(0f, 0f), new Vector2(220f, 90f), 64f, Text.WithAlpha(0.45f));
+            sign.Text = "?";
+            widget.ShipTypeIcon = TypeIcon(card, new Vector2(-60f, -70f), 44f);
+            widget.ShipTier = UiLayout.Label(card, "ShipTier", new Vector2(20f, -70f), new Vector2(80f, 40f), 30f, MenuTemplates.SelectedColor);
         }
 
         return width;

@@ -9,7 +9,8 @@ namespace Coldreef.Client.Progression.Chests;
 /// <summary>Makes its panel button open the boosters' tab of the target panel while no booster runs.</summary>
 public sealed class BoosterTabSelector : Behaviour
 {
-    public const int BoostersTab = 3;
+    /// <summary>Where the target panel keeps its boosters: the panel's own tab order, set with the button.</summary>
+    public int BoostersTab = 3;
 
     private BoosterModule? _BoosterModule;
     private ChangePanelButton? _ChangePanelButton;

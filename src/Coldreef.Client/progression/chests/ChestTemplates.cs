@@ -46,6 +46,7 @@ public static partial class ChestTemplates
     public const string ExtendKey = "Boosters/Extend";
     public const string ChestsButtonName = "ChestsButton";
     public const int BoostersTab = 1;
+    public const string BoostersButtonName = "BoostersButton";
     public const float BoosterMiniSize = 38f;
     public const string KeysItem = "currency_chest_keys";
 
@@ -79,8 +80,19 @@ public static partial class ChestTemplates
         Localize(MenuFrames.Caption(button), ChestsButtonKey);
         button.SceneObject.AddComponent<ChestOfferButton>();
 
-        var icons = UiLayout.Child(port, nameof(ActiveBoostersHost));
-        UiLayout.Box(icons, new Vector2(1f, 0f), new Vector2(-190f, 607f), new Vector2(300f, 64f));
+        // The boosters' way into the chest menu, the running ones' icons on it: while none runs it
+        // opens the menu on its boosters, else on the tab the menu was left on.
+        var boosters = UiLayout.Button(port, BoostersButtonName, Vector2.Zero, new Vector2(300f, 64f), Card.WithAlpha(0.75f), 26f);
+        UiLayout.Box(boosters.SceneObject, new Vector2(1f, 0f), new Vector2(-190f, 607f), new Vector2(300f, 64f));
+        var caption = MenuFrames.Caption(boosters);
+        UiLayout.Box(caption.SceneObject, new Vector2(0f, 0.5f), new Vector2(75f, 0f), new Vector2(130f, 60f));
+        MenuFrames.Left(caption);
+        Localize(caption, BoostersTabKey);
+        boosters.SceneObject.AddComponent<ChangePanelButton>().Panel = ChestOfferButton.ChestMenuPanel;
+        boosters.SceneObject.AddComponent<BoosterTabSelector>().BoostersTab = BoostersTab;
+
+        var icons = UiLayout.Child(boosters.SceneObject, nameof(ActiveBoostersHost));
+        UiLayout.Box(icons, new Vector2(1f, 0.5f), new Vector2(-90f, 0f), new Vector2(170f, 64f));
         MenuFrames.Row(icons, 4f, TextAnchor.MiddleRight);
         var host = icons.AddComponent<ActiveBoostersHost>();
         host.Host = icons;

@@ -33,6 +33,8 @@ public static class RatingBattleTemplates
     public const string DivisionRowTemplate = "Prefabs/UI/MainMenu/Leagues/LeagueDivisionWidget";
     public const string RatingRowTemplate = "Prefabs/UI/MainMenu/Leagues/LeagueRatingWidget";
     public const string PlayerInfoTemplate = "Prefabs/UI/MainMenu/Friends/PlayerInfoWidget";
+    public const string BestPlayerTemplate = "Prefabs/UI/MainMenu/Leagues/BestLeaguePlayer";
+    public static readonly Vector2 BestPlayerSize = new(252f, 100f);
     public static readonly Vector2 RatingRowSize = new(760f, 70f);
     public static readonly Vector2 PlayerInfoSize = new(620f, 100f);
 
@@ -48,6 +50,7 @@ public static class RatingBattleTemplates
         assets.RegisterTemplate(DivisionRowTemplate, BuildDivisionRow);
         assets.RegisterTemplate(RatingRowTemplate, BuildRatingRow);
         assets.RegisterTemplate(PlayerInfoTemplate, BuildPlayerInfo);
+        assets.RegisterTemplate(BestPlayerTemplate, BuildBestPlayer);
         assets.RegisterTemplate(WindowsManager.WindowsFolder + nameof(LeagueInfoWindow), BuildLeagueInfoWindow);
         assets.RegisterTemplate(WindowsManager.WindowsFolder + nameof(NewLeagueWindow), BuildNewLeagueWindow);
         assets.RegisterTemplate(WindowsManager.WindowsFolder + nameof(PlayerProfileWindow), BuildProfileWindow);
@@ -203,13 +206,19 @@ public static class RatingBattleTemplates
     private static void Leaderboard(SceneObject root)
     {
         var board = UiLayout.Child(root, "Leaderboard");
-        UiLayout.Box(board, new Vector2(0.5f), new Vector2(420f, -200f), new Vector2(800f, 560f));
+        UiLayout.Box(board, new Vector2(0.5f), new Vector2(420f, -162f), new Vector2(800f, 636f));
         UiLayout.Image(board, MenuTemplates.CardColor).RaycastTarget = false;
-        Localize(UiLayout.Label(board, "Caption", new Vector2(-180f, 250f), new Vector2(400f, 50f), 32f, Text), LeaderboardKey);
-        var position = UiLayout.Label(board, "PlayerLeaguePosition", new Vector2(200f, 250f), new Vector2(360f, 50f), 28f, MenuTemplates.SelectedColor);
+        Localize(UiLayout.Label(board, "Caption", new Vector2(-180f, 286f), new Vector2(400f, 50f), 32f, Text), LeaderboardKey);
+        var position = UiLayout.Label(board, "PlayerLeaguePosition", new Vector2(200f, 286f), new Vector2(360f, 50f), 28f, MenuTemplates.SelectedColor);
         position.SceneObject.AddComponent<PlayerLeaguePositionWidget>()._Text = position;
 
-        MenuFrames.Inset(board, "LeagueRatingScroll", new Vector2(20f, 100f), new Vector2(-20f, -60f), out var view);
+        // The season's three best side by side under the caption, each opening its player's profile.
+        var best = UiLayout.Child(board, nameof(BestLeaguePlayersWidget));
+        UiLayout.Box(best, new Vector2(0.5f), new Vector2(0f, 200f), new Vector2(780f, BestPlayerSize.Y));
+        MenuFrames.Row(best, 12f, TextAnchor.MiddleCenter);
+        best.AddComponent<BestLeaguePlayersWidget>()._WidgetTeplate = GameRuntime.Current.Assets.Load<Template>(BestPlayerTemplate);
+
+        MenuFrames.Inset(board, "LeagueRatingScroll", new Vector2(20f, 100f), new Vector2(-20f, -176f), out var view);
         var scroll = MenuFrames.VerticalScroll(view);
         var template = MenuFrames.HiddenTemplate(RatingRowTemplate, board.Transform, "RowTemplate");
         var list = view.AddComponent<LeagueRatingViewHost>();
@@ -316,6 +325,29 @@ public static class RatingBattleTemplates
         UiLayout.Box(widget._StatusObj, new Vector2(0.5f), new Vector2(60f, -25f), new Vector2(500f, 34f));
         widget._InfoStatusText = MenuFrames.Left(UiLayout.Label(widget._StatusObj, "InfoStatusText", Vector2.Zero, new Vector2(500f, 34f), 22f, Text.WithAlpha(0.75f)));
         widget._WarningStatusText = MenuFrames.Left(UiLayout.Label(widget._StatusObj, "WarningStatusText", Vector2.Zero, new Vector2(500f, 34f), 22f, new Color(1f, 0.6f, 0.3f, 1f)));
+    }
+
+    /// <summary>One of the three best: league, nickname and level on a card that opens the player's profile.</summary>
+    private static void BuildBestPlayer(SceneObject root)
+    {
+        var rect = root.AddComponent<RectTransform>();
+        rect.SizeDelta = BestPlayerSize;
+        var info = UiLayout.Child(root, "PlayerInfoWidget");
+        UiLayout.Stretch(info);
+        var widget = info.AddComponent<PlayerInfoWidget>();
+        UiLayout.Image(info, Frame);
+        widget._ShowProfileButton = info.AddComponent<Button>();
+        widget._ShowProfileButton.UseColorTint = false;
+        widget._LeagueViewWidget = LeagueView(info, new Vector2(-88f, 0f), 64f);
+        widget._NicknameText = MenuFrames.Left(UiLayout.Label(info, "NicknameText", new Vector2(36f, 16f), new Vector2(170f, 40f), 24f, Text));
+        widget._NicknameText.HorizontalOverflow = HorizontalWrapMode.Overflow;
+        widget._LevelText = MenuFrames.Left(UiLayout.Label(info, "LevelText", new Vector2(36f, -20f), new Vector2(170f, 32f), 20f, Text.WithAlpha(0.75f)));
+        widget._Premium = UiLayout.Label(info, "Premium", new Vector2(-50f, 30f), new Vector2(30f, 28f), 20f, MenuTemplates.SelectedColor).SceneObject;
+        widget._Premium.GetComponent<Label>()!.Text = "P";
+        widget._StatusObj = UiLayout.Child(info, "StatusObj");
+        UiLayout.Box(widget._StatusObj, new Vector2(0.5f), new Vector2(36f, -38f), new Vector2(170f, 20f));
+        widget._InfoStatusText = UiLayout.Label(widget._StatusObj, "InfoStatusText", Vector2.Zero, new Vector2(170f, 20f), 16f, Text.WithAlpha(0.75f));
+        widget._WarningStatusText = UiLayout.Label(widget._StatusObj, "WarningStatusText", Vector2.Zero, new Vector2(170f, 20f), 16f, new Color(1f, 0.6f, 0.3f, 1f));
     }
 
     private static void BuildLeagueInfoWindow(SceneObject root)

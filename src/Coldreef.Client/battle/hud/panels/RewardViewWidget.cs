@@ -46,6 +46,12 @@ public sealed class RewardViewWidget : Behaviour
     /// <summary>Shows a booster reward in place of the picture; optional.</summary>
     public Progression.Chests.BoosterPreview? BoosterPreview;
 
+    /// <summary>Shows a ship reward as a small ship card, with its own caption; optional.</summary>
+    public Menu.ShipNodeWidgetMini? ShipPreview;
+
+    /// <summary>Shows holiday points as the running holiday's own, with their caption; optional.</summary>
+    public Progression.Competition.HolidayCurrencyPreview? HolidayCurrencyPreview;
+
     private Image? _picture;
 
     private Privilege.PrivilegePreview? _privilege;
@@ -170,7 +176,26 @@ public sealed class RewardViewWidget : Behaviour
             Footer = LocalizedString.GetValue(BoosterNameKey + itemId);
         }
 
-        if ((camouflage || booster) && _picture is not null)
+        var ship = item?.ItemType == ItemType.Ship && ShipPreview is not null && (MenuBackendDefs()?.ShipDefDict.ContainsKey(itemId!) ?? false);
+        var holiday = item?.ItemType == ItemType.CurrencyHolidayPoints && HolidayCurrencyPreview is not null;
+        ShipPreview?.SceneObject.SetActive(ship);
+        HolidayCurrencyPreview?.SceneObject.SetActive(holiday);
+        if (ship)
+        {
+            ShipPreview!.Setup(itemId!);
+        }
+        else if (holiday)
+        {
+            var type = Menu.MenuBackend.Optional<Progression.Competition.HolidayEventManager>()?.CurrentHolidayType ?? VarnokLib.SharedLogic.Modules.HolidayType.None;
+            HolidayCurrencyPreview!.Refresh(type, count);
+            Header = HolidayCurrencyPreview.ItemName;
+            Footer = HolidayCurrencyPreview.Footer;
+        }
+
+        // These previews carry their own name and count.
+        NameText?.SceneObject.SetActive(!(ship || holiday));
+        CountText?.SceneObject.SetActive(!(ship || holiday));
+        if ((camouflage || booster || ship || holiday) && _picture is not null)
         {
             _picture.Enabled = false;
         }

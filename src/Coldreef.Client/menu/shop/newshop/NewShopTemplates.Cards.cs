@@ -152,6 +152,86 @@ public static partial class NewShopTemplates
         return preview;
     }
 
+    /// <summary>A ship reward's small card over the card's upper part: coloured by the ship's kind, its picture, class and tier under a caption of name and strength.</summary>
+    private static Menu.ShipNodeWidgetMini RewardShip(SceneObject root)
+    {
+        var obj = UiLayout.Child(root, "Ship");
+        var rect = UiLayout.Stretch(obj);
+        rect.AnchorMin = new Vector2(0.05f, 0.06f);
+        rect.AnchorMax = new Vector2(0.95f, 0.95f);
+        var mini = obj.AddComponent<Menu.ShipNodeWidgetMini>();
+        // The kind's colour stands behind the picture only; the captions keep a dark ground to be read on.
+        UiLayout.Image(obj, CardDeep).RaycastTarget = false;
+        mini.Background = Fill(obj, "Background", new Vector2(0f, 0.3f), new Vector2(1f, 0.8f));
+        mini.Background.PreserveAspect = false;
+        var gradient = UiLayout.Child(obj, "HeaderGradient");
+        var gradientRect = UiLayout.Stretch(gradient);
+        gradientRect.AnchorMin = new Vector2(0f, 0.8f);
+        mini.HeaderGradient = UiLayout.Image(gradient, Color.White.WithAlpha(0.35f));
+        mini.HeaderGradient.RaycastTarget = false;
+        mini._InfoViewWidget = Caption(obj, 0.9f);
+        mini.ShipImage = Fill(obj, "ShipImage", new Vector2(0.08f, 0.3f), new Vector2(0.92f, 0.78f));
+        mini.ShipTypeText = UiLayout.Label(Band(obj, "ShipType", 0.04f, 0.74f, 0.16f), "ShipTypeText", Vector2.Zero, new Vector2(150, 34), 22, Text);
+        UiLayout.Stretch(mini.ShipTypeText.SceneObject);
+        mini.ShipTypeText.Alignment = TextAnchor.MiddleLeft;
+        mini.TierText = UiLayout.Label(Band(obj, "Tier", 0.74f, 0.96f, 0.16f), "TierText", Vector2.Zero, new Vector2(50, 34), 24, ShopTemplates.HardColor);
+        UiLayout.Stretch(mini.TierText.SceneObject);
+        mini.TierText.Alignment = TextAnchor.MiddleRight;
+        obj.SetActive(false);
+        return mini;
+    }
+
+    /// <summary>The running holiday's points over the card: their picture under their name and count.</summary>
+    private static Progression.Competition.HolidayCurrencyPreview RewardHolidayPoints(SceneObject root)
+    {
+        var obj = UiLayout.Child(root, "CurrencyHolidayPoints");
+        UiLayout.Stretch(obj);
+        var preview = obj.AddComponent<Progression.Competition.HolidayCurrencyPreview>();
+        preview.PreviewImage = Fill(obj, "PreviewImage", new Vector2(0.15f, 0.3f), new Vector2(0.85f, 0.8f));
+        preview.InfoViewWidget = Caption(obj, 0.16f);
+        obj.SetActive(false);
+        return preview;
+    }
+
+    /// <summary>An item caption on a line at <paramref name="y"/> (of the parent's height): the name, and the count in its own holder, which hides with a zero count.</summary>
+    private static UI.Items.ItemInfoViewWidget Caption(SceneObject parent, float y)
+    {
+        var info = parent.AddComponent<UI.Items.ItemInfoViewWidget>();
+        var nameHost = Band(parent, "NameHost", 0.04f, 0.68f, y);
+        info._ItemNameText = UiLayout.Label(nameHost, "Name", Vector2.Zero, new Vector2(150, 34), 22, Text);
+        UiLayout.Stretch(info._ItemNameText.SceneObject);
+        info._ItemNameText.Alignment = TextAnchor.MiddleLeft;
+        // Small cards (the holiday gift's) shrink a long name rather than cut it.
+        (info._ItemNameText.BestFit, info._ItemNameText.MinSize, info._ItemNameText.MaxSize) = (true, 10, 22);
+        var countHost = Band(parent, "CountHost", 0.68f, 0.96f, y);
+        info._CountText = UiLayout.Label(countHost, "Count", Vector2.Zero, new Vector2(60, 34), 22, ShopTemplates.HardColor);
+        UiLayout.Stretch(info._CountText.SceneObject);
+        info._CountText.Alignment = TextAnchor.MiddleRight;
+        return info;
+    }
+
+    /// <summary>A line 34 high across a part of the parent's width.</summary>
+    private static SceneObject Band(SceneObject parent, string name, float from, float to, float y)
+    {
+        var band = UiLayout.Child(parent, name);
+        var rect = UiLayout.Stretch(band);
+        (rect.AnchorMin, rect.AnchorMax) = (new Vector2(from, y), new Vector2(to, y));
+        (rect.OffsetMin, rect.OffsetMax) = (new Vector2(0f, -17f), new Vector2(0f, 17f));
+        return band;
+    }
+
+    /// <summary>A picture stretched between two anchors, keeping its shape, taking no clicks.</summary>
+    private static Image Fill(SceneObject parent, string name, Vector2 min, Vector2 max)
+    {
+        var obj = UiLayout.Child(parent, name);
+        var rect = UiLayout.Stretch(obj);
+        (rect.AnchorMin, rect.AnchorMax) = (min, max);
+        var image = UiLayout.Image(obj, Color.White);
+        image.PreserveAspect = true;
+        image.RaycastTarget = false;
+        return image;
+    }
+
     private static void BuildRewardCard(SceneObject root)
     {
         UiLayout.Stretch(root);
@@ -166,6 +246,8 @@ public static partial class NewShopTemplates
         view.Icon = icon;
         view.CamouflagePreview = RewardCamouflage(root);
         view.BoosterPreview = RewardBooster(root);
+        view.ShipPreview = RewardShip(root);
+        view.HolidayCurrencyPreview = RewardHolidayPoints(root);
         view.NameText = UiLayout.Label(root, "NameText", Vector2.Zero, new Vector2(250, 34), 22, Text);
         UiLayout.Box(view.NameText.SceneObject, new Vector2(0.5f, 0.3f), Vector2.Zero, new Vector2(250, 34));
         view.NameText.HorizontalOverflow = HorizontalWrapMode.Wrap;

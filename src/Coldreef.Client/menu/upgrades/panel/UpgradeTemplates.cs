@@ -83,7 +83,7 @@ public static partial class UpgradeTemplates
         (UpgradeMenuType.Chassis, -270f),
     ];
 
-    /// <summary>The upgrade-selection panel "ShipSelectUpgradePanel": the rails, the marker layer of the upgrade buttons on the ship and a back button.</summary>
+    /// <summary>The upgrade-selection panel "ShipSelectUpgradePanel": the rails, the marker layer of the upgrade buttons on the ship, the owned ships' picker and a back button.</summary>
     public static SceneObject CreateSelectionPanel(Transform parent)
     {
         var runtime = GameRuntime.Current;
@@ -108,6 +108,8 @@ public static partial class UpgradeTemplates
             UiLayout.Stretch(markers);
             markers.AddComponent<UI.Markers.MarkerManager>().Layer = UI.Markers.MarkerLayer.Menu;
             root.AddComponent<UpgradeMarkersPlacer>();
+            // The owned ships along the bottom, to switch the ship to upgrade without leaving.
+            ShipStripTemplates.CreatePicker(root);
 
             var back = UiLayout.Button(root, "BackButton", Vector2.Zero, new Vector2(120f, 90f), WindowTemplates.Frame, 48f);
             UiLayout.Box(back.SceneObject, new Vector2(0f, 1f), new Vector2(90f, -70f), new Vector2(120f, 90f));

@@ -1,0 +1,115 @@
+using System.Numerics;
+using Coldreef.Client.Ui;
+using Coldreef.Platform.Rendering;
+using Coldreef.Platform.Runtime;
+using Coldreef.Platform.Ui;
+using static Coldreef.Client.Ui.WindowTemplates;
+
+namespace Coldreef.Client.Menu;
+
+/// <summary>
+/// The small strips of compact ship cards: the port slots under the match search and the picker
+/// of owned ships on the upgrade selection. Both draw the hangar's compact card inside a frame of
+/// their own, shrunk to a strip's size.
+/// </summary>
+public static class ShipStripTemplates
+{
+    public const string HostTemplate = "Prefabs/UI/MainMenu/Strips/ShipStripHost";
+    public const string FindMatchStripName = nameof(ShipFindMatchScrollWidget);
+    public const string PickerName = nameof(HangarSelectionsScrollWidget);
+
+    /// <summary>The cards keep the hangar's size inside the strip; the strip is drawn at this scale.</summary>
+    public const float StripScale = 0.6f;
+
+    public static readonly Vector2 HostSize = Hangar.HangarTemplates.CellSize - new Vector2(14f, 14f);
+
+    public const float Spacing = 12f;
+
+    public static void Register(AssetRegistry assets)
+    {
+        if (!assets.Contains(HostTemplate))
+        {
+            assets.RegisterTemplate(HostTemplate, BuildHost);
+        }
+    }
+
+    /// <summary>The five port slots, read-only, along the bottom of the match search under the chosen ship.</summary>
+    public static ShipFindMatchScrollWidget CreateFindMatchStrip(SceneObject panel)
+    {
+        Register(GameRuntime.Current.Assets);
+        var width = (ShipFindMatchScrollWidget.PortSlotCount * (HostSize.X + Spacing)) - Spacing;
+        var strip = UiLayout.Child(panel, FindMatchStripName);
+        UiLayout.Box(strip, new Vector2(0.5f, 0f), new Vector2(0f, 30f + (HostSize.Y * StripScale / 2f)), new Vector2(width, HostSize.Y));
+        strip.Transform.LocalScale = new Vector3(StripScale, StripScale, 1f);
+        var content = UiLayout.Child(strip, "Content");
+        UiLayout.Stretch(content);
+        MenuFrames.Row(content, Spacing, TextAnchor.MiddleCenter);
+        var list = strip.AddComponent<ShipFindMatchScrollWidget>();
+        list.Root = content.Transform;
+        list.ShipNodeHostPrefab = HostTemplate;
+        list.ShipNodeWidgetPrefab = Hangar.HangarTemplates.LiteCardTemplate;
+        return list;
+    }
+
+    /// <summary>
+    /// A sideways-scrolling picker of every owned ship along the bottom of <paramref name="panel"/>;
+    /// a click shows the picked ship in the hangar.
+    /// </summary>
+    public static HangarSelectionsScrollWidget CreatePicker(SceneObject panel)
+    {
+        Register(GameRuntime.Current.Assets);
+        var view = UiLayout.Child(panel, PickerName);
+        var size = new Vector2(2400f, HostSize.Y + 20f);
+        UiLayout.Box(view, new Vector2(0.5f, 0f), new Vector2(0f, 20f + (size.Y * StripScale / 2f)), size);
+        view.Transform.LocalScale = new Vector3(StripScale, StripScale, 1f);
+        // A clear ground takes the drags between the cards.
+        UiLayout.Image(view, Color.Clear);
+        view.AddComponent<RectMask>();
+        var scroll = view.AddComponent<ScrollRect>();
+        scroll.Vertical = false;
+        scroll.MovementType = MovementType.Clamped;
+        scroll.Viewport = view.GetComponent<RectTransform>();
+        var content = UiLayout.Child(view, "Content");
+        var rect = content.AddComponent<RectTransform>();
+        rect.AnchorMin = Vector2.Zero;
+        rect.AnchorMax = new Vector2(0f, 1f);
+        rect.Pivot = new Vector2(0f, 0.5f);
+        scroll.Content = rect;
+        var layout = MenuFrames.Row(content, Spacing, TextAnchor.MiddleLeft);
+        layout.Padding = new RectOffset(10, 10, 0, 0);
+        content.AddComponent<ContentSizeFitter>().HorizontalFit = FitMode.PreferredSize;
+
+        var picker = view.AddComponent<HangarSelectionsScrollWidget>();
+        picker.Root = rect.Transform;
+        picker.ShipNodeHostPrefab = HostTemplate;
+        picker.ShipNodeWidgetPrefab = Hangar.HangarTemplates.LiteCardTemplate;
+        view.AddComponent<ViewedShipPicker>().Picker = picker;
+        return picker;
+    }
+
+    /// <summary>A strip's frame: its selection frame, the slot text of a frame without a ship and the (hidden) purchase look.</summary>
+    private static void BuildHost(SceneObject root)
+    {
+        UiLayout.Box(root, new Vector2(0.5f), Vector2.Zero, HostSize);
+        var layout = root.AddComponent<LayoutElement>();
+        (layout.PreferredWidth, layout.PreferredHeight) = (HostSize.X, HostSize.Y);
+        var ground = UiLayout.Image(root, MenuTemplates.CardColor.WithAlpha(0.5f));
+        var host = root.AddComponent<ShipNodeLiteHostWidget>();
+        host.Button = root.AddComponent<Button>();
+        host.AlwaysEmptySlotGraphics = ground;
+        var frame = UiLayout.Child(root, "SelectionFrame");
+        UiLayout.Stretch(frame);
+        UiLayout.Image(frame, MenuTemplates.SelectedColor.WithAlpha(0.45f)).RaycastTarget = false;
+        frame.SetActive(false);
+        host.Frame = frame;
+        host.TextView = UiLayout.Label(root, "TextView", Vector2.Zero, HostSize - new Vector2(20f, 20f), 30f, Text.WithAlpha(0.8f));
+        host.TextView.HorizontalOverflow = HorizontalWrapMode.Wrap;
+        host.TextView.RaycastTarget = false;
+        host.TextView.SceneObject.SetActive(false);
+        var purchase = UiLayout.Child(root, "PurchaseView");
+        UiLayout.Stretch(purchase);
+        UiLayout.Image(purchase, MenuTemplates.BuyColor.WithAlpha(0.6f)).RaycastTarget = false;
+        purchase.SetActive(false);
+        host.PurchaseView = purchase;
+    }
+}

@@ -1,0 +1,178 @@
+using Coldreef.Client.Battle.Hud.Panels;
+using Coldreef.Client.Menu;
+using Coldreef.Client.Progression.Chests;
+using Coldreef.Client.Progression.Competition;
+using Coldreef.Client.Ui;
+using Coldreef.Platform.Runtime;
+using Coldreef.Platform.Ui;
+using Tools.UI;
+
+namespace Coldreef.Game.Tests;
+
+/// <summary>
+/// The menu's small widgets, met as a player meets them by clicks: the season's best in the rating
+/// panel, the announced ship at the end of the ship tree, the boosters button, the owned ships'
+/// picker on the upgrade selection, a ship's own card among the mega chest's contents and the port
+/// slots under the match search.
+/// </summary>
+public sealed class PortWidgetsTests
+{
+    [Fact]
+    public async Task The_season_best_the_announced_ship_and_the_boosters_button_are_reached_from_the_port()
+    {
+        await using var rig = await GameRig.StartAsync(prepare: GameRig.AcceptedTerms);
+        rig.WaitForPort();
+        rig.WaitForConfirmedState();
+
+        // The rating panel: the only player on the board is the season's best, his card opens his profile.
+        rig.ClickWhenReachable(rig.FindDeep(RatingBattleTemplates.ButtonName).GetComponent<Button>()!, "the port's rating battles button");
+        var best = rig.Host.Runtime.FindObjectOfType<BestLeaguePlayersWidget>()!;
+        rig.PumpUntil(() => best.Widgets.Count == 3 && Holder(best.Widgets[0]).ActiveInHierarchy, "the season's best", 30);
+        Assert.Equal(global::Backend.Nickname, best.Widgets[0]._NicknameText!.Text);
+        Assert.False(Holder(best.Widgets[1]).ActiveSelf);
+        Assert.False(Holder(best.Widgets[2]).ActiveSelf);
+        rig.ClickWhenReachable(best.Widgets[0]._ShowProfileButton!, "the best player's card");
+        var profile = rig.ShownWindow<FriednsUI.PlayerProfileWindow>("the best player's profile");
+        profile.Hide();
+        rig.Settle(20);
+        rig.TapKey(Coldreef.Platform.Input.Key.Escape);
+        rig.PumpUntil(() => UIManager.Instance!.CurrentPanelName == HangarShipList.PortPanel, "the port again", 10);
+
+        // The ship tree ends with the announced ship, its tier as written.
+        rig.OpenShipTree();
+        var soon = rig.Host.Runtime.FindObjectOfType<ComingSoonShipWidget>()!;
+        Assert.True(soon.SceneObject.ActiveInHierarchy);
+        Assert.Equal(("Leviathan", "VI"), (soon.ShipNameTEXT!.Text, soon.ShipTier!.Text));
+        rig.TapKey(Coldreef.Platform.Input.Key.Escape);
+        rig.PumpUntil(() => UIManager.Instance!.CurrentPanelName == HangarShipList.PortPanel, "the port again", 10);
+        rig.Settle(30);
+
+        // No booster runs: the boosters button opens the chest menu on its boosters, where one is bought.
+        var boostersButton = rig.FindDeep(ChestTemplates.BoostersButtonName).GetComponent<Button>()!;
+        rig.ClickWhenReachable(boostersButton, "the port's boosters button");
+        var tabs = UIManager.Instance!.GetPanel(ChestOfferButton.ChestMenuPanel)!.GetComponentInChildren<TabGroup>()!;
+        rig.PumpUntil(() => UIManager.Instance!.CurrentPanelName == ChestOfferButton.ChestMenuPanel && tabs.CurrentTabIndex == ChestTemplates.BoostersTab, "the chest menu on its boosters", 10);
+        rig.BuyAffordableBooster();
+
+        // The player turns to the chests and leaves; with a booster running the button keeps that tab, its icon on the button.
+        rig.ClickWhenReachable(tabs.TabMappings[0].Switch!.GetComponent<Button>()!, "the chests tab");
+        rig.PumpUntil(() => tabs.CurrentTabIndex == 0, "the chests tab", 5);
+        rig.TapKey(Coldreef.Platform.Input.Key.Escape);
+        rig.PumpUntil(() => UIManager.Instance!.CurrentPanelName == HangarShipList.PortPanel, "the port again", 10);
+        rig.Settle(30);
+        var icons = boostersButton.SceneObject.GetComponentInChildren<ActiveBoostersHost>()!.Host!.GetComponentsInChildren<BoosterPreviewMini>();
+        Assert.Contains(icons, i => i.BossterIcon!.Sprite is not null);
+        rig.ClickWhenReachable(boostersButton, "the port's boosters button");
+        rig.PumpUntil(() => UIManager.Instance!.CurrentPanelName == ChestOfferButton.ChestMenuPanel, "the chest menu", 10);
+        rig.Settle(10);
+        Assert.Equal(0, tabs.CurrentTabIndex);
+    }
+
+    [Fact]
+    public async Task The_upgrade_selection_picks_another_owned_ship_and_the_hangar_builds_it()
+    {
+        await using var rig = await GameRig.StartAsync(prepare: GameRig.AcceptedTerms);
+        rig.WaitForPort();
+        rig.WaitForConfirmedState();
+        var first = global::Backend.ShipModule!.ShipSlots.First(s => s.SlotId == 0).ShipId;
+        var bought = rig.BuySecondShipInPort();
+        var battleShip = global::Backend.ShipModule!.SelectedShipID;
+
+        rig.ClickWhenReachable(rig.FindDeep(MenuTemplates.UpgradeButtonName).GetComponent<Button>()!, "the port's upgrade button");
+        rig.PumpUntil(() => UIManager.Instance!.CurrentPanelName == UI.Markers.UpgradeMarkerWidget.PanelName, "the upgrade selection", 10);
+        var picker = rig.Host.Runtime.FindObjectOfType<HangarSelectionsScrollWidget>()!;
+        var viewed = CurrentViewShipManager.Instance!.ViewShipId;
+        rig.PumpUntil(() => Shown(picker).Count == 2 && Selected(picker) == viewed,
+            "the picker with the viewed ship " + viewed + " chosen (shown " + string.Join(",", Shown(picker)) + ", selected " + Selected(picker) + ")", 10);
+        Assert.Equal(new[] { first, bought }.Order(), Shown(picker).Order());
+
+        // The other ship's card: the hangar builds it, the picker marks it, and the battle's ship stays as it was.
+        var other = viewed == first ? bought : first;
+        var card = picker.ExistedFrames.Single(f => f.Data?.ShipData?.ShipId == other).ShipNodeWidget;
+        rig.ClickWhenReachable(card.Button!, "the other ship's card in the picker");
+        var model = global::Backend.ShipModule!.GetHangarShip(other)!.ShipModelID;
+        rig.PumpUntil(() => HangarController.Instance!.ViewedShip is { } ship && IsAlive(ship) && HangarController.Instance.ViewedShipData?.ShipId == other
+                            && HangarController.Instance.ViewedShipDef?.Id == model, "the picked ship built in the hangar", 10);
+        Assert.Equal(other, CurrentViewShipManager.Instance!.ViewShipId);
+        Assert.Equal(other, Selected(picker));
+        Assert.Equal(battleShip, global::Backend.ShipModule!.SelectedShipID);
+    }
+
+    [Fact]
+    public async Task The_mega_chest_shows_its_ship_on_a_ship_card_and_the_match_search_lists_the_port_slots()
+    {
+        await using var rig = await GameRig.StartAsync(prepare: GameRig.AcceptedTerms);
+        rig.WaitForPort();
+        rig.WaitForConfirmedState();
+
+        rig.ClickWhenReachable(rig.FindDeep(ChestTemplates.ChestsButtonName).GetComponent<Button>()!, "the port's chests button");
+        rig.PumpUntil(() => UIManager.Instance!.CurrentPanelName == ChestOfferButton.ChestMenuPanel, "the chest menu", 10);
+        var mega = rig.FindDeep("MegaChestSlot");
+        var contents = SceneUtils.FindDeepChild(mega.Transform, "ShowAllLootButton")!.GetComponent<Button>()!;
+        rig.ClickWhenReachable(contents, "the mega chest's contents button");
+        var loot = rig.ShownWindow<ChestLootWindow>("the mega chest's contents");
+        RewardViewWidget? ship = null;
+        rig.PumpUntil(() => (ship = loot.SceneObject.GetComponentsInChildren<RewardViewWidget>().FirstOrDefault(w => w.ItemId == "ship_jade")) is not null, "the ship among the contents", 10);
+        Assert.True(ship!.ShipPreview!.SceneObject.ActiveInHierarchy);
+        Assert.Equal(("Cruiser", "III"), (ship.ShipPreview.ShipTypeText!.Text, ship.ShipPreview.TierText!.Text));
+        Assert.Equal("ship_jade", ship.ShipPreview.CurrentShipData!.ShipModelID);
+        Assert.False(ship.NameText!.SceneObject.ActiveSelf);
+        // A currency in the same window keeps the card's own name and count.
+        var credits = loot.SceneObject.GetComponentsInChildren<RewardViewWidget>().First(w => w.ItemId == "currency_soft");
+        Assert.True(credits.NameText!.SceneObject.ActiveSelf);
+        Assert.False(credits.ShipPreview!.SceneObject.ActiveSelf);
+        loot.Hide();
+        rig.Settle(20);
+        rig.TapKey(Coldreef.Platform.Input.Key.Escape);
+        rig.PumpUntil(() => UIManager.Instance!.CurrentPanelName == HangarShipList.PortPanel, "the port again", 10);
+        rig.Settle(30);
+
+        // The match search: the ship in the first slot, the bought empty slot and the three not bought, by their texts.
+        var ship0 = global::Backend.ShipModule!.ShipSlots.First(s => s.SlotId == 0).ShipId;
+        rig.ClickWhenReachable(rig.Find<StartBattleButton>()!._Button!, "the port's battle button");
+        ShipFindMatchScrollWidget? strip = null;
+        rig.PumpUntil(() => (strip = rig.Find<ShipFindMatchScrollWidget>()) is { SceneObject.ActiveInHierarchy: true, ExistedFrames.Count: ShipFindMatchScrollWidget.PortSlotCount }, "the port slots under the match search", 60);
+        var frames = strip!.ExistedFrames;
+        Assert.Equal(ship0, frames[0].Data!.ShipData!.ShipId);
+        Assert.True(frames[0].ShipNodeWidget.SceneObject.ActiveSelf);
+        Assert.False(frames[0].ShipNodeWidget.Checker!.ActiveSelf);
+        Assert.Equal(["", "Empty slot", "Slot not purchased", "Slot not purchased", "Slot not purchased"],
+            frames.Select(f => f.ShipNodeHost.TextView!.SceneObject.ActiveSelf ? f.ShipNodeHost.TextView.Text : string.Empty));
+        rig.WaitForBattleStart();
+    }
+
+    [HolidayFact]
+    public async Task While_a_holiday_runs_its_panel_shows_the_daily_gift_as_the_holidays_own_points()
+    {
+        await using var rig = await GameRig.StartAsync(prepare: GameRig.AcceptedTerms);
+        rig.WaitForPort();
+        rig.WaitForConfirmedState();
+        Button? tile = null;
+        rig.PumpUntil(() => (tile = rig.Find<HolidayHangarPreviewWidget>() is { Transform.ChildCount: > 0 } preview ? preview.Transform.GetChild(0).GetComponent<Button>() : null) is { SceneObject.ActiveInHierarchy: true },
+            "the port's holiday tile", 30);
+        rig.ClickWhenReachable(tile!, "the port's holiday tile");
+
+        RewardViewWidget? card = null;
+        rig.PumpUntil(() => (card = rig.Find<HolidayDailyRewardWidget>()?.ItemHost?.GetComponentInChildren<RewardViewWidget>()) is { SceneObject.ActiveInHierarchy: true }, "the daily gift's card", 20);
+        var type = Coldreef.Client.Menu.MenuBackend.Optional<HolidayEventManager>()!.CurrentHolidayType;
+        var points = global::Backend.SharedLogic!.GetModule<VarnokLib.SharedLogic.Modules.HolidayModule>().FreePointsCount;
+        var name = Tools.Localization.LocalizedString.GetValue(HolidayCurrencyPreview.NameKeyPrefix + type);
+        Assert.NotEqual(VarnokLib.SharedLogic.Modules.HolidayType.None, type);
+        Assert.True(card!.HolidayCurrencyPreview!.SceneObject.ActiveInHierarchy);
+        Assert.Equal((name, name + " x" + points), (card.Header, card.Footer));
+        Assert.NotNull(card.HolidayCurrencyPreview.PreviewImage!.Sprite);
+        Assert.Equal(name.ToUpperInvariant(), card.HolidayCurrencyPreview.InfoViewWidget!._ItemNameText!.Text);
+        Assert.False(card.NameText!.SceneObject.ActiveSelf);
+    }
+
+    private static SceneObject Holder(Component widget) => widget.Transform.Parent!.SceneObject;
+
+    private static List<long> Shown(HangarSelectionsScrollWidget picker) =>
+        picker.ExistedFrames.Where(f => f.Data is not null && f.ShipNodeHost.SceneObject.ActiveSelf).Select(f => f.Data!.ShipData!.ShipId).ToList();
+
+    /// <summary>The ship whose card shows the selected look; -1 for none.</summary>
+    private static long Selected(HangarSelectionsScrollWidget picker) =>
+        picker.ExistedFrames.FirstOrDefault(f => f.Data is not null && f.ShipNodeWidget.ActiveWhenSelected.Any(o => o.ActiveSelf))?.Data!.ShipData!.ShipId ?? -1;
+
+    private static bool IsAlive(EngineObject o) => EngineObject.IsAlive(o);
+}
