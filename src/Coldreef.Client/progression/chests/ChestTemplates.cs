@@ -79,6 +79,7 @@ public static partial class ChestTemplates
         UiLayout.Box(button.SceneObject, new Vector2(1f, 0f), new Vector2(-190f, 525f), new Vector2(300f, 90f));
         Localize(MenuFrames.Caption(button), ChestsButtonKey);
         button.SceneObject.AddComponent<ChestOfferButton>();
+        UiLayout.Badge(button.SceneObject, Vector2.One, new Vector2(-8f, -8f), BoosterProviderInitialData.Root + "/");
 
         var icons = UiLayout.Child(port, nameof(ActiveBoostersHost));
         UiLayout.Box(icons, new Vector2(1f, 0f), new Vector2(-190f, 607f), new Vector2(300f, 64f));
@@ -112,7 +113,9 @@ public static partial class ChestTemplates
             var chests = Shop.NewShopTemplates.Page(content, "Chests");
             var boosters = Shop.NewShopTemplates.Page(content, "Boosters");
             tabs.TabMappings.Add(new TabMapping { Switch = Shop.NewShopTemplates.TabSwitch(strip, "TabChests", ChestsTabKey, new Vector2(-180f, 0f)), Content = chests.GetComponent<TabContent>() });
-            tabs.TabMappings.Add(new TabMapping { Switch = Shop.NewShopTemplates.TabSwitch(strip, "TabBoosters", BoostersTabKey, new Vector2(180f, 0f)), Content = boosters.GetComponent<TabContent>() });
+            var boostersTab = Shop.NewShopTemplates.TabSwitch(strip, "TabBoosters", BoostersTabKey, new Vector2(180f, 0f));
+            tabs.TabMappings.Add(new TabMapping { Switch = boostersTab, Content = boosters.GetComponent<TabContent>() });
+            UiLayout.Badge(boostersTab.SceneObject, Vector2.One, new Vector2(-8f, -8f), BoosterProviderInitialData.Root + "/Availables/");
             // Both tabs sell in the chest shop: the attribution service hears of it whichever the player turns to.
             strip.AddComponent<ChangeShopTabAnalytics.ChangeShopTabEvent>();
             foreach (var mapping in tabs.TabMappings)
