@@ -300,7 +300,8 @@ public static class MenuTemplates
             var tab = UiLayout.Button(row, "Tab_" + type, Vector2.Zero, new Vector2(200f, 64f), CardColor, 26f);
             WindowTemplates.Localize(tab.SceneObject.GetComponentInChildren<Label>()!, "ShipParts/" + type);
             tab.SceneObject.AddComponent<Upgrades.ShipUpgradePanelButton>().UpgradeType = type;
-            UiLayout.Badge(tab.SceneObject, Vector2.One, new Vector2(-6f, -6f), UpgradeTabBadgePath(type));
+            // Raised above the tab's edge: its caption fills the tab's width.
+            UiLayout.Badge(tab.SceneObject, Vector2.One, new Vector2(-10f, 8f), UpgradeTabBadgePath(type));
         }
     }
 
