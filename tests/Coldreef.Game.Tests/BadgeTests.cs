@@ -162,6 +162,9 @@ public sealed class BadgeTests
         Assert.Equal(Free(), BadgeNotifications.GetBadgeCount(DroneBadgeController.Path));
         Assert.Equal(0, BadgeNotifications.GetBadgeCount(CamouflageBadgeController.PathPrefix + OpenCamouflage));
         WaitShown(rig, BadgeOf(rig.FindDeep("HangarButton")), BadgeNotifications.GetBadgeCount(HangarTemplates.InventoryBadgePrefix), "the hangar button's badge after the restart");
+        var hangar = rig.OpenHangar().SceneObject;
+        WaitShown(rig, BadgeOf(SceneUtils.FindDeepChild(hangar.Transform, "DronesButton")!.SceneObject), Free(), "the hangar's drones button badge");
+        WaitShown(rig, BadgeOf(SceneUtils.FindDeepChild(hangar.Transform, "FragmentsButton")!.SceneObject), BadgeNotifications.GetBadgeCount(ShipFragmentBadgeController.Path), "the hangar's fragments button badge");
     }
 
     [Fact]
