@@ -259,6 +259,10 @@ public sealed partial class GameRig : IAsyncDisposable
 
     // The embedded room server's and this game's room client's milliseconds: the game time of every run so far.
     private Func<long>? _roomClock;
+
+    /// <summary>How far the embedded friends server's clock stands from the wall clock: a test sets it back to
+    /// make a friendship older than the new-friend gift lock.</summary>
+    public TimeSpan FriendsClockShift { get; set; }
     private double _earlierRunsSeconds;
 
     private long RoomMilliseconds() => (long)((_earlierRunsSeconds + Host.Clock.Now) * 1000);
@@ -582,6 +586,7 @@ public sealed partial class GameRig : IAsyncDisposable
         Host = new HeadlessHost();
         _roomClock = RoomsKeepGameTime && Rooms is null ? RoomMilliseconds : null;
         LocalServices.RoomClock = _roomClock;
+        LocalServices.FriendsClock = () => DateTimeOffset.UtcNow + FriendsClockShift;
         ActiveScenes.Clear();
         Host.Runtime.Scenes.ActiveSceneChanged += (_, scene) => ActiveScenes.Add(scene.Name);
         Device = new ScriptedInputSource();
@@ -601,6 +606,7 @@ public sealed partial class GameRig : IAsyncDisposable
         await Session.DisposeAsync();
         Host.Dispose();
         LocalServices.RoomClock = null;
+        LocalServices.FriendsClock = null;
         _earlierRunsSeconds += Host.Clock.Now;
 
         // As the process's end would: the backend's pooled connections close and its log folds into the file.
