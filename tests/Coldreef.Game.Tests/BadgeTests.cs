@@ -232,8 +232,11 @@ public sealed class BadgeTests
         WaitShown(rig, gifts, 0, "no gift badge yet");
         FriendDataWidget? request = null;
         rig.PumpUntil(() => ann.Pump() && (request = SquadWindowTests.Rows(rig).FirstOrDefault(r => r.Data?.IncomingFriendInvite is not null)) is not null, "Ann's friend request");
+        // Friends since yesterday on the friends server's clock, so that Ann's gift may go at once.
+        rig.FriendsClockShift = -(TimeSpan.FromDays(1) + TimeSpan.FromMinutes(1));
         rig.ClickWhenReachable(request!.AcceptInviteButton!, "the request's accept button");
         rig.PumpUntil(() => ann.Pump() && ann.List.Friends.Count == 1 && Shown(requests) == 0, "the request answered and its badge gone", 30);
+        rig.FriendsClockShift = TimeSpan.Zero;
 
         // Ann's gift marks the friends column and the port's button until a click claims it, also in the next run.
         ((Coldreef.Client.Friends.FriendContext)ann.List.Friends[0]).SendGift(1, (_, _, _) => { });
