@@ -280,6 +280,7 @@ public static class MenuTemplates
         upgrade.DisabledView = disabled;
         // To the upgrade selection, where the buttons on the ship open the upgrade panel on their type.
         root.AddComponent<ChangePanelButton>().Panel = global::UI.Markers.UpgradeMarkerWidget.PanelName;
+        UiLayout.Badge(root, Vector2.One, new Vector2(-8f, -8f), Tools.UI.UpgradeBadgeController.PathPrefix);
     }
 
     /// <summary>One tab per upgrade type along the top of the upgrade panel.</summary>
@@ -299,8 +300,14 @@ public static class MenuTemplates
             var tab = UiLayout.Button(row, "Tab_" + type, Vector2.Zero, new Vector2(200f, 64f), CardColor, 26f);
             WindowTemplates.Localize(tab.SceneObject.GetComponentInChildren<Label>()!, "ShipParts/" + type);
             tab.SceneObject.AddComponent<Upgrades.ShipUpgradePanelButton>().UpgradeType = type;
+            // Raised above the tab's edge: its caption fills the tab's width.
+            UiLayout.Badge(tab.SceneObject, Vector2.One, new Vector2(-10f, 8f), UpgradeTabBadgePath(type));
         }
     }
+
+    /// <summary>What a tab of the upgrade panel sums: its own upgrades, or for the drones tab the drones not on a ship.</summary>
+    public static string UpgradeTabBadgePath(Battle.UpgradeMenuType type) =>
+        type == Battle.UpgradeMenuType.Drones ? Tools.UI.DroneBadgeController.Path : Tools.UI.UpgradeBadgeController.PathPrefix + type + "/";
 
     private static void BuildShipNode(SceneObject root)
     {

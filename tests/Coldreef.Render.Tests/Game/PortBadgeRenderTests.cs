@@ -41,4 +41,29 @@ public sealed class PortBadgeRenderTests
             .Count(c => Math.Abs(c.R - c.B) < 0.12f && c.R > 0.25f);
         Assert.True(hull > 10, $"no ship across the middle of the screen ({hull} grey samples)");
     }
+
+    [RenderFact]
+    public async Task A_new_players_port_marks_the_shop_for_its_free_gold_and_the_chests_for_the_booster_in_stock()
+    {
+        RenderProcess.RequireDisplay();
+        await using var rig = await GameRig.StartAsync(prepare: GameRig.AcceptedTerms);
+        rig.WaitForPort();
+        rig.WaitForConfirmedState();
+        Assert.NotEmpty(global::Backend.SharedLogic!.GetModule<BoosterModule>().AvailableBoosters!);
+        await rig.StopAsync();
+
+        var image = RenderProcess.Screenshot("Coldreef.dll", "port-badge-shop-chests.png", "--data", rig.DataFolder, "--frames", "480");
+        RenderProcess.KeepArtifact("port-badge-shop-chests.png");
+
+        // Both buttons stand in the right column (300 by 90 reference pixels, centred 190 from the
+        // right edge, at 275 and 525 from the bottom); each badge sits on its top right corner.
+        var scale = Math.Min(image.Width / 1920f, image.Height / 1080f);
+        foreach (var (what, y) in new[] { ("shop", 275), ("chests", 525) })
+        {
+            var badge = RenderProcess.Pixel(image, (int)((1920 - 190 + 150 - 8 - 16) * scale), (int)((y + 45 - 8 + 16) * scale));
+            Assert.True(badge.R > 0.7f && badge.G < 0.3f && badge.B < 0.3f, $"no red badge on the {what} button: {badge}");
+            var inside = RenderProcess.Pixel(image, (int)((1920 - 190 - 60) * scale), (int)((y - 20) * scale));
+            Assert.False(inside.R > 0.7f && inside.G < 0.3f && inside.B < 0.3f, $"the {what} button is red inside: {inside}");
+        }
+    }
 }

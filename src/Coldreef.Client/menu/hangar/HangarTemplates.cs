@@ -27,6 +27,8 @@ public static class HangarTemplates
     public const string InstallKey = "MainMenu/HangarPanel/Install";
     public const string UnpackKey = "MainMenu/HangarPanel/Unpack";
     public const string RenameKey = "MainMenu/HangarPanel/Rename";
+    /// <summary>Free drones and complete fragment sets, both reached through the hangar.</summary>
+    public const string InventoryBadgePrefix = "InventoryPanel/";
     public const string HangarButtonKey = "MainMenu/Port/Hangar";
     public const string ChangeShipButtonKey = "MainMenu/Port/ChangeShip";
     public const string FilterHeaderKey = "Windows/ShipsFilterWindow/Header";
@@ -112,8 +114,10 @@ public static class HangarTemplates
             panel._UpgradeButton = upgrade;
             var fragments = ColumnButton(root, "FragmentsButton", column - new Vector2(0f, 440f), Header, FragmentTemplates.ButtonKey);
             fragments.SceneObject.AddComponent<ChangePanelButton>().Panel = FragmentTemplates.PanelName;
+            UiLayout.Badge(fragments.SceneObject, Vector2.One, new Vector2(-8f, -8f), Tools.UI.ShipFragmentBadgeController.Path);
             var drones = ColumnButton(root, "DronesButton", column - new Vector2(0f, 550f), Header, DroneListTemplates.ButtonKey);
             drones.SceneObject.AddComponent<ChangePanelButton>().Panel = DroneListTemplates.PanelName;
+            UiLayout.Badge(drones.SceneObject, Vector2.One, new Vector2(-8f, -8f), Tools.UI.DroneBadgeController.Path);
 
             var summary = UiLayout.Child(root, "SummaryShipsWidget");
             UiLayout.Box(summary, Vector2.Zero, new Vector2(200f, 290f), new Vector2(360f, 40f));
@@ -132,6 +136,7 @@ public static class HangarTemplates
         UiLayout.Box(hangar.SceneObject, Vector2.Zero, new Vector2(165f, 275f), new Vector2(250f, 110f));
         Localize(MenuFrames.Caption(hangar), HangarButtonKey);
         hangar.SceneObject.AddComponent<ChangePanelButton>().Panel = HangarPanel.PanelName;
+        UiLayout.Badge(hangar.SceneObject, Vector2.One, new Vector2(-8f, -8f), InventoryBadgePrefix);
 
         var root = UiLayout.Child(port, "ChangeShipButton");
         UiLayout.Box(root, Vector2.Zero, new Vector2(430f, 275f), new Vector2(250f, 110f));

@@ -32,6 +32,9 @@ public sealed class BoosterPreview : Behaviour
     public SceneObject? TimerContainer;
     public Slider? TimerSlider;
     public Label? Timer;
+
+    /// <summary>The stock badge of the booster list's cards; a reward's preview has none.</summary>
+    public Tools.UI.BadgeNotificationWidget? Badge;
     public Color AttackColor = new(0.62f, 0.2f, 0.18f, 1f);
     public Color VitalityColor = new(0.18f, 0.45f, 0.26f, 1f);
     public Color EconomicColor = new(0.62f, 0.48f, 0.14f, 1f);
@@ -58,6 +61,12 @@ public sealed class BoosterPreview : Behaviour
         }
 
         _BoosterDef = def;
+        if (Badge is not null)
+        {
+            Badge.Path = Tools.UI.BoosterAvailabeBadgeProvider.PathOf(Tools.UI.BoosterProviderInitialData.Root, def);
+            Badge.MarkDirty();
+        }
+
         if (BoosterIcon is not null)
         {
             var found = Caches.BoosterIcon.TryGet(def.PreviewIndex, out var sprite);

@@ -15,6 +15,9 @@ public sealed class BoosterPreviewMini : Behaviour
     public Image? BossterIcon;
     public Label? Timer;
 
+    /// <summary>Marks a booster in its last minutes.</summary>
+    public Tools.UI.BadgeNotificationWidget? Badge;
+
     private readonly long _DisplayableTime = TimeSpan.FromMinutes(59).Ticks;
     private BoosterDef? _BoosterDef;
     private ActiveBoosterData? _ActiveBoosterData;
@@ -32,6 +35,12 @@ public sealed class BoosterPreviewMini : Behaviour
 
         _ActiveBoosterData = activeBoosterData;
         _BoosterDef = boosterDef;
+        if (Badge is not null)
+        {
+            Badge.Path = Tools.UI.BoostersExpiringBadgeProvider.PathOf(Tools.UI.BoosterProviderInitialData.Root, boosterDef);
+            Badge.MarkDirty();
+        }
+
         StopAllRoutines();
         if (BossterIcon is not null)
         {

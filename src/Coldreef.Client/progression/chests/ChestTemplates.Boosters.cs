@@ -62,6 +62,8 @@ public static partial class ChestTemplates
         preview.TimerSlider = UiLayout.Bar(preview.TimerContainer, new Vector2(0f, -20f), new Vector2(200f, 16f), Frame, Confirm);
         preview.Timer = UiLayout.Label(preview.TimerContainer, "Timer", new Vector2(0f, 15f), new Vector2(220f, 40f), 30f, Text);
         widget.BoosterPreview = preview;
+        // Bound to its booster when the list fills the card; hidden until then.
+        preview.Badge = UiLayout.Badge(previewObject, new Vector2(0f, 1f), new Vector2(30f, -30f), BoosterProviderInitialData.Root + "/Availables/-");
 
         var buttonObject = UiLayout.Child(root, "Button");
         UiLayout.Box(buttonObject, new Vector2(0.5f, 0f), new Vector2(0f, 55f), new Vector2(230f, 100f));
@@ -113,5 +115,8 @@ public static partial class ChestTemplates
         mini.BossterIcon.RaycastTarget = false;
         mini.Timer = UiLayout.Label(root, "Timer", new Vector2(0f, -27f), new Vector2(BoosterMiniSize + 4f, 18f), 13f, Text);
         mini.Timer.HorizontalOverflow = HorizontalWrapMode.Overflow;
+        mini.Badge = UiLayout.Badge(root, Vector2.One, new Vector2(-6f, -6f), BoosterProviderInitialData.Root + "/Expiring/-");
+        mini.Badge.GetComponent<RectTransform>()!.SizeDelta = new Vector2(22f, 22f);
+        mini.Badge.Count!.FontSize = 14f;
     }
 }

@@ -79,6 +79,7 @@ public static partial class ChestTemplates
         UiLayout.Box(button.SceneObject, new Vector2(1f, 0f), new Vector2(-190f, 525f), new Vector2(300f, 90f));
         Localize(MenuFrames.Caption(button), ChestsButtonKey);
         button.SceneObject.AddComponent<ChestOfferButton>();
+        UiLayout.Badge(button.SceneObject, Vector2.One, new Vector2(-8f, -8f), BoosterProviderInitialData.Root + "/");
 
         // The boosters' way into the chest menu, the running ones' icons on it: while none runs it
         // opens the menu on its boosters, else on the tab the menu was left on.
@@ -123,7 +124,9 @@ public static partial class ChestTemplates
             var chests = Shop.NewShopTemplates.Page(content, "Chests");
             var boosters = Shop.NewShopTemplates.Page(content, "Boosters");
             tabs.TabMappings.Add(new TabMapping { Switch = Shop.NewShopTemplates.TabSwitch(strip, "TabChests", ChestsTabKey, new Vector2(-180f, 0f)), Content = chests.GetComponent<TabContent>() });
-            tabs.TabMappings.Add(new TabMapping { Switch = Shop.NewShopTemplates.TabSwitch(strip, "TabBoosters", BoostersTabKey, new Vector2(180f, 0f)), Content = boosters.GetComponent<TabContent>() });
+            var boostersTab = Shop.NewShopTemplates.TabSwitch(strip, "TabBoosters", BoostersTabKey, new Vector2(180f, 0f));
+            tabs.TabMappings.Add(new TabMapping { Switch = boostersTab, Content = boosters.GetComponent<TabContent>() });
+            UiLayout.Badge(boostersTab.SceneObject, Vector2.One, new Vector2(-8f, -8f), BoosterProviderInitialData.Root + "/Availables/");
             // Both tabs sell in the chest shop: the attribution service hears of it whichever the player turns to.
             strip.AddComponent<ChangeShopTabAnalytics.ChangeShopTabEvent>();
             foreach (var mapping in tabs.TabMappings)

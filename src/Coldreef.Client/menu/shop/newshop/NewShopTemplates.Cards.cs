@@ -60,6 +60,11 @@ public static partial class NewShopTemplates
 
         card.ForAdsButton = UiLayout.Button(root, "ForAdsButton", new Vector2(0, -250), new Vector2(250, 90), Header, 32);
         Localize(card.ForAdsButton.SceneObject.GetComponentInChildren<Label>(includeInactive: true)!, WatchAdKey);
+        if (typeof(T) == typeof(HardInAppItemWidget))
+        {
+            // Only the free-gold card shows its advert button, and with it the badge.
+            UiLayout.Badge(card.ForAdsButton.SceneObject, Vector2.One, new Vector2(-8f, -8f), FreeGoldBadgeController.Path);
+        }
         var timer = UiLayout.Label(root, "AdsTimer", new Vector2(0, -180), new Vector2(250, 50), 30, ShopTemplates.SoftColor);
         card.AdsTimer = timer.SceneObject.AddComponent<TimerController>();
         card.AdsTimer.Text = timer;

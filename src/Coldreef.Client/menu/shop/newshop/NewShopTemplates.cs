@@ -89,6 +89,7 @@ public static partial class NewShopTemplates
         caption.Color = CardDeep;
         Localize(caption, ShopKey);
         shop.SceneObject.AddComponent<OpenShopButton>();
+        UiLayout.Badge(shop.SceneObject, Vector2.One, new Vector2(-8f, -8f), FreeGoldBadgeController.Path);
         port.AddComponent<PiggyBankManager>();
         PackTeaser(port);
         OfferTeaser(port);
@@ -188,6 +189,10 @@ public static partial class NewShopTemplates
             var tab = TabSwitch(strip, i);
             tab.SceneObject.AddComponent<ChangeShopTabAnalytics.ChangeShopTabEventData>()._ShopTabType = TabAnalytics[i];
             tabs.TabMappings.Add(new TabMapping { Switch = tab, Content = pages[i].GetComponent<TabContent>() });
+            if ((ShopWindowGroup)i == ShopWindowGroup.Hard)
+            {
+                UiLayout.Badge(tab.SceneObject, Vector2.One, new Vector2(-8f, -8f), FreeGoldBadgeController.Path);
+            }
         }
 
         // The offer or pack stands left of the daily deals; the strip scrolls sideways when both are shown.

@@ -290,6 +290,7 @@ public static class CurrencyShopTemplates
         var ads = UiLayout.Child(button.SceneObject, HardShopContentView.ShowAdsState);
         UiLayout.Stretch(ads);
         Localize(UiLayout.Label(ads, "Caption", Vector2.Zero, new Vector2(360f, 60f), 32f, Text), WatchAdKey);
+        UiLayout.Badge(ads, Vector2.One, new Vector2(-8f, -8f), Tools.UI.FreeGoldBadgeController.Path);
         ads.SetActive(false);
         var wait = UiLayout.Child(button.SceneObject, HardShopContentView.WaitTimerState);
         UiLayout.Stretch(wait);

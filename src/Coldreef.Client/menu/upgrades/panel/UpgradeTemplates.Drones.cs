@@ -84,6 +84,8 @@ public static partial class UpgradeTemplates
         plus.Text = "+";
         Localize(Caption(slot.EquipDroneButton), DroneEquipKey);
         Caption(slot.EquipDroneButton).SceneObject.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(0f, -60f);
+        // An empty slot is where a drone not on any ship can go.
+        UiLayout.Badge(slot.EquipDroneButton.SceneObject, Vector2.One, new Vector2(-8f, -8f), Tools.UI.DroneBadgeController.Path);
 
         var equipped = UiLayout.Child(looks, ShipDroneNodeWidget.EquippedLook);
         UiLayout.Stretch(equipped);

@@ -55,6 +55,7 @@ public static class FriendsTemplates
         UiLayout.Box(button.SceneObject, new Vector2(1f, 0f), new Vector2(-510f, 505f), new Vector2(300f, 85f));
         Localize(button.SceneObject.GetComponentInChildren<Label>(includeInactive: true)!, ButtonKey);
         button.SceneObject.AddComponent<ChangePanelButton>().Panel = PanelName;
+        UiLayout.Badge(button.SceneObject, Vector2.One, new Vector2(-8f, -8f), Tools.UI.FriendsBadgeController.Prefix);
 
         var strip = UiLayout.Child(port, "MenuSquadWidget");
         UiLayout.Box(strip, new Vector2(0.5f, 1f), new Vector2(-95f, -62f), new Vector2(620f, 96f));
@@ -124,6 +125,7 @@ public static class FriendsTemplates
 
             var friends = Column(root, "Friends", new Vector2(-420f, -40f), new Vector2(1020f, 800f), "MainMenu/FriendsPanel/Friends");
             var friendList = List<FriendListViewHost>(friends, FriendRowSize, 40f);
+            ColumnBadge(friends, Tools.UI.FriendsBadgeController.GiftsPath);
             var all = RatingBattleTemplates.StateButton(friends, "AcceptAllGiftsButton", new Vector2(170f, 365f), (FriendContextController.CanCollect, Confirm, "MainMenu/FriendsPanel/AcceptAll"), (FriendContextController.NontCollect, MenuTemplates.CardColor, "MainMenu/FriendsPanel/AcceptAll"));
             all.SceneObject.GetComponent<RectTransform>()!.SizeDelta = new Vector2(300f, 60f);
             friendList._AcceptAllGiftsButton = all;
@@ -131,6 +133,7 @@ public static class FriendsTemplates
 
             var requests = Column(root, "Requests", new Vector2(530f, 200f), new Vector2(820f, 320f), "MainMenu/FriendsPanel/Requests");
             List<InviteListViewHost>(requests, new Vector2(800f, 110f), 20f);
+            ColumnBadge(requests, Tools.UI.FriendsBadgeController.RequestsPath);
 
             var find = Column(root, "FindPlayers", new Vector2(530f, -240f), new Vector2(820f, 480f), "MainMenu/FriendsPanel/FindPlayers");
             var found = List<RecommendedAndFoundListViewHost>(find, new Vector2(800f, 110f), 110f);
@@ -161,6 +164,10 @@ public static class FriendsTemplates
         Localize(Left(UiLayout.Label(column, "Caption", new Vector2((-size.X / 2f) + 230f, (size.Y / 2f) - 35f), new Vector2(420f, 50f), 32f, Text)), key);
         return column;
     }
+
+    /// <summary>Out on the column's top right corner, clear of its caption and count.</summary>
+    private static void ColumnBadge(SceneObject column, string path) =>
+        UiLayout.Badge(column, Vector2.One, new Vector2(4f, 4f), path);
 
     private static T List<T>(SceneObject column, Vector2 rowSize, float top)
         where T : FriendListViewHostBase, new()

@@ -12,8 +12,11 @@ public sealed class BoosterAvailabeBadgeProvider : BadgeProvider<BoosterProvider
 
     private string? _path;
 
-    public override string Path => _path ??=
-        string.Format(CultureInfo.InvariantCulture, "{0}/Availables/{1}/{2}", _initialData.rootName, _initialData.Def.Group, _initialData.Def.Id);
+    public override string Path => _path ??= PathOf(_initialData.rootName, _initialData.Def);
+
+    /// <summary>The path of a booster's stock badge, as the booster cards bind it.</summary>
+    public static string PathOf(string rootName, BoosterDef def) =>
+        string.Format(CultureInfo.InvariantCulture, "{0}/Availables/{1}/{2}", rootName, def.Group, def.Id);
 
     public override int GetValue(AvailableBoosterRefreshData data) => data.Availables.Any(b => b.BoosterId == _initialData.Def.Id) ? 1 : 0;
 }

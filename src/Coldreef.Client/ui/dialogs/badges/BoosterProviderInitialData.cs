@@ -7,7 +7,9 @@ public sealed class BoosterProviderInitialData : BadgeProviderInitialData
 {
     public BoosterProviderInitialData(BoosterDef def) => Def = def;
 
-    public string rootName { get; } = "Boosters";
+    public const string Root = "Boosters";
+
+    public string rootName { get; } = Root;
 
     public BoosterDef Def { get; }
 }

@@ -16,7 +16,11 @@ public sealed class BoostersExpiringBadgeProvider : BadgeProvider<BoosterProvide
 
     private string? _path;
 
-    public override string Path => _path ??= string.Format(CultureInfo.InvariantCulture, "{0}/Expiring/{1}", _initialData.rootName, _initialData.Def.Id);
+    public override string Path => _path ??= PathOf(_initialData.rootName, _initialData.Def);
+
+    /// <summary>The path of a running booster's near-end badge, as its port icon binds it.</summary>
+    public static string PathOf(string rootName, VarnokLib.SharedLogic.Defs.BoosterDef def) =>
+        string.Format(CultureInfo.InvariantCulture, "{0}/Expiring/{1}", rootName, def.Id);
 
     public override int GetValue(ExpiringBoosterRefreshData data)
     {

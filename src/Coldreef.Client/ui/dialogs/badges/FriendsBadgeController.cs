@@ -10,6 +10,8 @@ namespace Tools.UI;
 /// </summary>
 public sealed class FriendsBadgeController : IBadgeController
 {
+    /// <summary>Sums both friend badges: the port's friends button.</summary>
+    public const string Prefix = "Menu/Friends/";
     public const string RequestsPath = "Menu/Friends/FreindsRequests";
     public const string GiftsPath = "Menu/Friends/FriendsGifts";
 
