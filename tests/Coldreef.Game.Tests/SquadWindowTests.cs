@@ -26,7 +26,8 @@ public sealed class SquadWindowTests
         rig.PumpUntil(() => ChatManager.ChatManagerReady && ChatManager.Instance!.ChannelsMessages.ContainsKey(ChatManager.Instance.MainChannelName), "the chat in the port", 60);
         var squads = MenuBackend.Optional<SquadManager>()!;
         rig.PumpUntil(() => squads.Initialized && squads.Me is not null, "the squad manager", 30);
-        using var ann = new FriendPeer(rig, "Ann");
+        // A name as long as players choose: the port's squad strip must show it whole.
+        using var ann = new FriendPeer(rig, "AnnTheSeafarer");
         BecomeFriends(rig, ann);
 
         // Ann's squad invitation opens the window on its invitation face; its accept joins her squad as a member.
@@ -42,6 +43,10 @@ public sealed class SquadWindowTests
         Assert.False(window.ActiveInviteButtonsObj.ActiveSelf);
         Assert.Equal(ColdreefFriendStatus.InSquadUnready, squads.Me!.Status);
         Assert.Equal(SquadWindow.Ready, ShownState(window.MemberReadyButton!));
+        var slot = rig.Find<MenuSquadWidget>()!.Widgets[0]._PlayerNameText!;
+        rig.PumpUntil(() => slot.Text == "AnnTheSeafarer", "Ann's name in the squad strip");
+        Assert.Equal((1, false), (slot.Layout.LineCount, slot.Layout.Truncated));
+        Assert.InRange(slot.Layout.Width, 1f, slot.RectTransform.Size.X);
 
         // The member's ready button toggles his status, which Ann's squad hears.
         var me = squads.Me.Id;

@@ -332,7 +332,7 @@ public sealed class ChatPanel : SingletonBehaviour<ChatPanel>
 
                 if (tab.Caption is not null)
                 {
-                    tab.Caption.Text = TabName(conversation.Nickname);
+                    NameFit.Show(tab.Caption, conversation.Nickname);
                 }
 
                 tab.UnreadMark?.SetActive(conversation.Unread > 0);
@@ -377,9 +377,6 @@ public sealed class ChatPanel : SingletonBehaviour<ChatPanel>
             _PrivateTabs[i].SetSelected(_CurrentChannelType == ChatChannelType.PrivateChannel && conversations is not null && i < conversations.Count && conversations[i].PlayerId == _PrivatePlayerId);
         }
     }
-
-    /// <summary>A nickname short enough for a tab: its first 8 characters and an ellipsis.</summary>
-    internal static string TabName(string nickname) => nickname.Length > 9 ? nickname[..8] + "…" : nickname;
 
     private void RefreshPrivateTitle()
     {
