@@ -223,6 +223,67 @@ public sealed class ChatTests
         Assert.Null(chat.Private.Find(ann.Id));
     }
 
+    [Fact]
+    public async Task The_players_own_lines_show_his_level_as_it_rises_in_the_port_and_while_the_channels_were_left()
+    {
+        // Two codes the services know, each worth a level or more.
+        var settings = Path.Combine(Path.GetTempPath(), "coldreef-chat-level-" + Guid.NewGuid().ToString("N") + ".json");
+        File.WriteAllText(settings, """{"PromoCodes": [{"Code": "RISEONE", "Function": "add_any_item", "Parameter": "experience,2000"}, {"Code": "RISETWO", "Function": "add_any_item", "Parameter": "experience,2000"}]}""");
+        var previous = Environment.GetEnvironmentVariable(Coldreef.LocalServices.BackendSettingsVariable);
+        Environment.SetEnvironmentVariable(Coldreef.LocalServices.BackendSettingsVariable, settings);
+        try
+        {
+            await using var rig = await GameRig.StartAsync(prepare: GameRig.AcceptedTerms);
+            var chat = Ready(rig);
+            var captain = global::Backend.SharedLogic!.GetModule<CaptainModule>();
+            var panel = OpenPanel(rig);
+            panel._InputField!.Text = "mine";
+            rig.ClickWhenReachable(panel._SendButton!, "the send button");
+            ChatMessageData? mine = null;
+            rig.PumpUntil(() => (mine = chat.ChannelsMessages[Main].LastOrDefault(m => m.MessageText == "mine")) is not null, "the player's own line");
+            Assert.Equal((global::Backend.PlayerID, captain.Level), (mine!.FromPlayerId, mine.Level));
+
+            // A level-up in the port reaches the line at once.
+            var before = captain.Level;
+            Redeem(rig, "RISEONE");
+            rig.PumpUntil(() => captain.Level > before, "the first level-up");
+            rig.PumpUntil(() => mine.Level == captain.Level, "the new level on the line", 10);
+
+            // One while the channels are left (as in a battle) reaches it when they are joined again.
+            chat.LeaveMainChannels();
+            rig.PumpUntil(() => !chat.ChannelsAvailableToPlayer.Contains(Main), "the main channel left");
+            before = captain.Level;
+            Redeem(rig, "RISETWO");
+            rig.PumpUntil(() => captain.Level > before, "the second level-up");
+            chat.JoinMainChannels();
+            rig.PumpUntil(() => chat.ChannelsAvailableToPlayer.Contains(Main), "the main channel joined again");
+            Assert.Equal(captain.Level, mine.Level);
+            rig.WaitForConfirmedState();
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable(Coldreef.LocalServices.BackendSettingsVariable, previous);
+            File.Delete(settings);
+        }
+    }
+
+    /// <summary>Types the code into the promo window, applies it and confirms the reward's notice.</summary>
+    private static void Redeem(GameRig rig, string code)
+    {
+        WindowsIntializers.ShowPromoCodeWindow();
+        Coldreef.Client.Shop.Features.PromoCodeWindow? promo = null;
+        rig.PumpUntil(() => (promo = rig.Find<Coldreef.Client.Shop.Features.PromoCodeWindow>()) is { IsVisible: true }, "the promo window", 10);
+        rig.Settle(30);
+        promo!.Input!.Text = code;
+        rig.Click(promo.ApplyButton!);
+        rig.PumpUntil(() => !promo.IsVisible, "the promo window to close", 10);
+        Coldreef.Client.Progression.Rewards.RewardNotificationWindow? notice = null;
+        rig.PumpUntil(() => (notice = rig.Find<Coldreef.Client.Progression.Rewards.RewardNotificationWindow>()) is { IsVisible: true }, "the reward's notice", 30);
+        rig.Settle(30);
+        rig.Click(notice!.ConfirmButton!);
+        rig.PumpUntil(() => !notice.IsVisible, "the reward's notice to close", 10);
+    }
+
     private static string[] SelectedTabs(ChatPanel panel) =>
         panel._ChannelTabs.Concat(panel._PrivateTabs).Where(t => t.Selected && t.SceneObject.ActiveInHierarchy).Select(t => t.SceneObject.Name).ToArray();
 
