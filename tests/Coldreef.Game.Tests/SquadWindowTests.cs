@@ -36,6 +36,7 @@ public sealed class SquadWindowTests
         var window = InviteAndWaitForWindow(rig, ann);
         Assert.True(window.ActiveInviteButtonsObj!.ActiveSelf);
         Assert.True(window.SquadChat!.EmptyText!.ActiveInHierarchy);
+        Assert.False(window.SquadChat.OpenButton!.SceneObject.ActiveInHierarchy, "the squad chat's button on an invitation");
         Assert.False(window.MasterSquadButtonsObj!.ActiveSelf || window.MemberSquadButtonsObj!.ActiveSelf);
         rig.ClickWhenReachable(window.AcceptInviteButton!, "the invitation's accept button");
         rig.PumpUntil(() => ann.Pump() && squads.InRoom && ann.Room!.Party.Count == 2 && window.MemberSquadButtonsObj!.ActiveSelf, "the game in Ann's squad");
@@ -43,6 +44,7 @@ public sealed class SquadWindowTests
         Assert.False(window.ActiveInviteButtonsObj.ActiveSelf);
         Assert.Equal(ColdreefFriendStatus.InSquadUnready, squads.Me!.Status);
         Assert.Equal(SquadWindow.Ready, ShownState(window.MemberReadyButton!));
+        Assert.True(window.SquadChat.OpenButton.SceneObject.ActiveInHierarchy, "the squad chat's button in the squad");
         var slot = rig.Find<MenuSquadWidget>()!.Widgets[0]._PlayerNameText!;
         rig.PumpUntil(() => slot.Text == "AnnTheSeafarer", "Ann's name in the squad strip");
         Assert.Equal((1, false), (slot.Layout.LineCount, slot.Layout.Truncated));
