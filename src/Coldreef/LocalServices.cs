@@ -71,6 +71,9 @@ public sealed class LocalServices : IAsyncDisposable
     /// <summary>The embedded room server's milliseconds; the wall clock when null. A headless test run gives its game time.</summary>
     internal static Func<long>? RoomClock { get; set; }
 
+    /// <summary>The embedded friends server's clock; the wall clock when null. A test moves it to make a friendship a day old.</summary>
+    internal static Func<DateTimeOffset>? FriendsClock { get; set; }
+
     /// <summary>The embedded matchmaker, pairing this game's battle searches and those of clients pointed at it; null when one was named.</summary>
     public MatchmakerServer? Matchmaker { get; }
 
@@ -199,7 +202,7 @@ public sealed class LocalServices : IAsyncDisposable
                 // Complaints go to the embedded backend, or through its API to the one named.
                 complaintSink = backend is null ? new BackendComplaintSink(backendUrl!, sharedKey, roomsLog.CreateLogger("Chat")) : null;
                 chat = ChatServer.Start(
-                    new ChatSettings { Port = 0, Key = sharedKey, DataDirectory = Path.Combine(dataFolder, ChatFolder), Complaints = complaintSink ?? (IChatComplaintSink)backend!.Service },
+                    new ChatSettings { Port = 0, Key = sharedKey, DataDirectory = Path.Combine(dataFolder, ChatFolder), Complaints = complaintSink ?? (IChatComplaintSink)backend!.Service, StoredBans = backend is null ? null : backend.Service.StoredChatBan },
                     roomsLog.CreateLogger("Chat"));
             }
 
@@ -210,6 +213,7 @@ public sealed class LocalServices : IAsyncDisposable
                 {
                     Port = 0,
                     Key = sharedKey,
+                    Clock = FriendsClock ?? (static () => DateTimeOffset.UtcNow),
                     DataDirectory = Path.Combine(dataFolder, FriendsFolder),
                     Profiles = backend is null ? null : backend.Service.PublicProfile,
                     GiftClaims = backend?.Service,

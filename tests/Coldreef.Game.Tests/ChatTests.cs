@@ -47,6 +47,44 @@ public sealed class ChatTests
     }
 
     [Fact]
+    public async Task The_chat_preview_switch_hides_the_ports_line_while_the_chat_still_receives_and_holds_after_a_restart()
+    {
+        await using var rig = await GameRig.StartAsync(prepare: GameRig.AcceptedTerms);
+        var chat = Ready(rig);
+        var settings = rig.OpenSettings();
+        rig.Click(rig.Find<Tools.GameSettings.ChatPreviewSettingWidget>()!.Button!);
+        rig.CloseSettings(settings);
+        Assert.False(Tools.GameSettings.GameSettings.Settings.ChatPreviewEnabled.AppliedValue);
+
+        for (var run = 0; run < 2; run++)
+        {
+            // Off, this run and after the restart: the line is hidden, yet the main channel still hears Ann.
+            var preview = rig.Find<ChatPreviewWidget>()!;
+            var view = preview._Text!.SceneObject.Transform.Parent!.SceneObject;
+            using var ann = new Peer(rig, "Ann");
+            ann.Say(Main, "unseen " + run);
+            rig.PumpUntil(() => ann.Pump() && chat.ChannelsMessages[Main] is [.., { MessageText: var last }] && last == "unseen " + run, "Ann's line in the main channel");
+            rig.Settle(5);
+            Assert.False(view.ActiveInHierarchy, "the preview's line shows while the setting is off");
+            Assert.False(preview.Enabled);
+
+            if (run == 0)
+            {
+                await rig.RestartAsync();
+                chat = Ready(rig);
+            }
+        }
+
+        // On again: the line comes back with the newest message.
+        var again = rig.OpenSettings();
+        rig.Click(rig.Find<Tools.GameSettings.ChatPreviewSettingWidget>()!.Button!);
+        rig.CloseSettings(again);
+        var shown = rig.Find<ChatPreviewWidget>()!;
+        Assert.True(shown._Text!.SceneObject.ActiveInHierarchy);
+        rig.PumpUntil(() => shown._Text.Text == "Ann: unseen 1", "the newest line in the preview");
+    }
+
+    [Fact]
     public async Task A_moderators_ban_shows_its_row_after_a_second_and_locks_the_input_while_it_counts_down()
     {
         await using var rig = await GameRig.StartAsync(prepare: GameRig.AcceptedTerms);

@@ -14,8 +14,13 @@ public sealed class FriendGiftTests
         await using var rig = await GameRig.StartAsync(prepare: GameRig.AcceptedTerms);
         rig.WaitForPort();
         await rig.RaiseCaptainAsync(3, 1);
+        await rig.OpenFeatureAsync(VarnokLib.SharedLogic.Defs.FeatureType.Friends);
         using var ann = new FriendPeer(rig, "Ann");
+        // Friends since yesterday on the friends server's clock, so Ann's gift may go; the game's own record of
+        // the friendship is made now, so its lock on its gift to her still runs for a day.
+        rig.FriendsClockShift = -(TimeSpan.FromDays(1) + TimeSpan.FromMinutes(1));
         SquadWindowTests.BecomeFriends(rig, ann);
+        rig.FriendsClockShift = TimeSpan.Zero;
         // A name changed during the session reaches the friend at once, not at the next sign-in.
         VarnokLib.SharedLogicClient.SharedLogicCommand.AccountInfoModule.SetUsername("AnnsFriend", true);
         rig.PumpUntil(() => ann.Pump() && ann.List.Friends[0].FriendInfo.Profile?.Nick == "AnnsFriend", "the new name at Ann's", 30);

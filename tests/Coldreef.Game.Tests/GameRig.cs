@@ -80,6 +80,48 @@ public sealed partial class GameRig : IAsyncDisposable
         Assert.Equal(level, global::Backend.SharedLogic!.GetModule<CaptainModule>().Level);
     }
 
+    /// <summary>
+    /// Takes the player past the first experience of <paramref name="feature"/>: the captain raised
+    /// by the backend to the lowest level the definitions open it at, as playing there would, and the
+    /// game started again once no tutorial is current, since a port entered during one hides what must
+    /// not lead away from it.
+    /// </summary>
+    public async Task OpenFeatureAsync(VarnokLib.SharedLogic.Defs.FeatureType feature)
+    {
+        var level = MenuBackend.Defs!.FirstExperienceDefs!.Single(d => d.FeatureType == feature).MinLevel;
+        if (global::Backend.SharedLogic!.GetModule<CaptainModule>().Level < level)
+        {
+            await RaiseCaptainAsync(level, 1);
+        }
+
+        // Each entry takes the player through the tutorial current at it; the one after the last is clear.
+        static bool TutorialCurrent() => global::Backend.SharedLogic!.GetModule<TutorialModule>().CurrentTutorialId is { Length: > 0 };
+        for (var entries = 0; entries < 4 && TutorialCurrent(); entries++)
+        {
+            WaitForConfirmedState();
+            await RestartAsync();
+            WaitForPort();
+        }
+
+        Assert.False(TutorialCurrent(), "a tutorial is still current after four port entries");
+        WaitForConfirmedState();
+        await RestartAsync();
+        WaitForPort();
+        ConfirmLevelUp();
+        PumpUntil(() => global::Backend.FirstExperienceModule?.ActiveFeature(feature) == true, "the first experience of " + feature, 10);
+    }
+
+    /// <summary>Closes the level-up window by its button when it is shown.</summary>
+    public void ConfirmLevelUp()
+    {
+        if (Find<Coldreef.Client.Menu.Upgrades.NewLevelWindow>() is { IsVisible: true, ConfirmButton: { } confirm } window)
+        {
+            ClickWhenReachable(confirm, "the level-up window's button");
+            PumpUntil(() => !window.IsVisible, "the level-up window to close", 10);
+            Settle(30);
+        }
+    }
+
     /// <summary>The experience the player's captain still needs for <paramref name="level"/>.</summary>
     public static int ExperienceTo(int level)
     {
@@ -217,6 +259,10 @@ public sealed partial class GameRig : IAsyncDisposable
 
     // The embedded room server's and this game's room client's milliseconds: the game time of every run so far.
     private Func<long>? _roomClock;
+
+    /// <summary>How far the embedded friends server's clock stands from the wall clock: a test sets it back to
+    /// make a friendship older than the new-friend gift lock.</summary>
+    public TimeSpan FriendsClockShift { get; set; }
     private double _earlierRunsSeconds;
 
     private long RoomMilliseconds() => (long)((_earlierRunsSeconds + Host.Clock.Now) * 1000);
@@ -540,6 +586,7 @@ public sealed partial class GameRig : IAsyncDisposable
         Host = new HeadlessHost();
         _roomClock = RoomsKeepGameTime && Rooms is null ? RoomMilliseconds : null;
         LocalServices.RoomClock = _roomClock;
+        LocalServices.FriendsClock = () => DateTimeOffset.UtcNow + FriendsClockShift;
         ActiveScenes.Clear();
         Host.Runtime.Scenes.ActiveSceneChanged += (_, scene) => ActiveScenes.Add(scene.Name);
         Device = new ScriptedInputSource();
@@ -559,6 +606,7 @@ public sealed partial class GameRig : IAsyncDisposable
         await Session.DisposeAsync();
         Host.Dispose();
         LocalServices.RoomClock = null;
+        LocalServices.FriendsClock = null;
         _earlierRunsSeconds += Host.Clock.Now;
 
         // As the process's end would: the backend's pooled connections close and its log folds into the file.

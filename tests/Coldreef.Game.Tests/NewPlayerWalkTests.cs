@@ -128,13 +128,24 @@ public sealed class NewPlayerWalkTests
             rig.PumpUntil(() => !chat.SceneObject.ActiveInHierarchy, "the port after the chat", 10);
             rig.Settle(30);
 
-            // A friend: the player finds another player by his short id on the friends screen and asks; he accepts.
+            // A friend: the friends button opens at captain level 2 (the squad button at 4); the player finds
+            // another player by his short id on the friends screen and asks; he accepts.
+            var friendsButton = UIManager.Instance!.GetPanel(HangarShipList.PortPanel)!.SceneObject.GetComponentsInChildren<Button>(true)
+                .Single(b => b.SceneObject.Name == FriendsTemplates.ButtonName);
+            if (global::Backend.SharedLogic!.GetModule<CaptainModule>().Level < 2)
+            {
+                Assert.False(friendsButton.SceneObject.ActiveSelf, "a new captain's port shows the friends button");
+            }
+
+            await rig.RaiseCaptainAsync(4, 1);
+            ConfirmLevelUp(rig);
+            await rig.OpenFeatureAsync(VarnokLib.SharedLogic.Defs.FeatureType.Friends);
+            friendsButton = UIManager.Instance!.GetPanel(HangarShipList.PortPanel)!.SceneObject.GetComponentsInChildren<Button>(true)
+                .Single(b => b.SceneObject.Name == FriendsTemplates.ButtonName);
             using var probe = new BackendProbe(rig.Session.Services.ApiUrl);
             var account = await ProbePlayer.LoginAsync(probe, MenuBackend.Defs!, "walk-mate-device");
             Assert.NotEqual(global::Backend.PlayerID, account.Id);
             using var mate = new Mate(rig, account.Id, account.ShortId);
-            var friendsButton = UIManager.Instance!.GetPanel(HangarShipList.PortPanel)!.SceneObject.GetComponentsInChildren<Button>(true)
-                .Single(b => b.SceneObject.Name == FriendsTemplates.ButtonName);
             rig.ClickWhenReachable(friendsButton, "the port's friends button");
             rig.PumpUntil(() => UIManager.Instance!.CurrentPanelName == FriendsTemplates.PanelName, "the friends screen", 10);
             rig.Settle(30);
@@ -161,9 +172,7 @@ public sealed class NewPlayerWalkTests
             rig.PumpUntil(() => UIManager.Instance!.CurrentPanelName == HangarShipList.PortPanel, "the port after the friends screen", 10);
             rig.Settle(30);
 
-            // A squad from the port's squad button, which opens at captain level 4.
-            await rig.RaiseCaptainAsync(4, 1);
-            ConfirmLevelUp(rig);
+            // A squad from the port's squad button.
             var squadButton = rig.Find<StartSquadButton>()!;
             rig.PumpUntil(() => squadButton._Button!.Interactable, "the squad button to open", 30);
             rig.ClickWhenReachable(squadButton._Button!, "the squad button");
@@ -214,13 +223,5 @@ public sealed class NewPlayerWalkTests
     }
 
     /// <summary>The captain's level-up window that experience from a battle or a chest brings, confirmed.</summary>
-    internal static void ConfirmLevelUp(GameRig rig)
-    {
-        if (rig.Find<Coldreef.Client.Menu.Upgrades.NewLevelWindow>() is { IsVisible: true, ConfirmButton: { } confirm } window)
-        {
-            rig.ClickWhenReachable(confirm, "the level-up window's button");
-            rig.PumpUntil(() => !window.IsVisible, "the level-up window to close", 10);
-            rig.Settle(30);
-        }
-    }
+    internal static void ConfirmLevelUp(GameRig rig) => rig.ConfirmLevelUp();
 }

@@ -1,6 +1,5 @@
 using Coldreef.Client.App;
 using Coldreef.Client.App.Audio;
-using Coldreef.Client.Menu.Profile;
 using Coldreef.Platform.Ui;
 using Tools.GameSettings;
 
@@ -18,13 +17,7 @@ public sealed class SettingsTests
         rig.WaitForPort();
         rig.Settle(30);
 
-        rig.Click(rig.Find<EnableRightMenuButton>()!.GetComponent<Button>()!);
-        rig.PumpUntil(() => OpenRightMenu.Instance is { IsOpen: true }, "the side menu", 10);
-        rig.Settle(60);
-        rig.Click(rig.Find<OpenSettingsButton>()!.GetComponent<Button>()!);
-        SettingsWindow? window = null;
-        rig.PumpUntil(() => (window = rig.Find<SettingsWindow>()) is { IsVisible: true }, "the settings screen", 10);
-        rig.Settle(30);
+        var window = rig.OpenSettings();
 
         var settings = GameSettings.Settings;
         var music = rig.Host.Runtime.FindObjectsOfType<AudioSettingWidget>().Single(w => w.Type == AudioSettingWidget.SettingType.Music);
@@ -52,7 +45,7 @@ public sealed class SettingsTests
 
         // Leaving through the close button writes the file.
         File.Delete(GameSettings.SettingsFilePath);
-        rig.Click(window!.CloseButton!);
+        rig.Click(window.CloseButton!);
         rig.PumpUntil(() => !window.IsVisible, "the settings screen to close", 10);
         var file = Path.Combine(rig.DataFolder, "settings.data");
         Assert.Equal(

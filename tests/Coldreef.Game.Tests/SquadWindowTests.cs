@@ -23,6 +23,7 @@ public sealed class SquadWindowTests
         await using var rig = await GameRig.StartAsync(prepare: GameRig.AcceptedTerms);
         rig.WaitForPort();
         await rig.RaiseCaptainAsync(4, 1);
+        await rig.OpenFeatureAsync(VarnokLib.SharedLogic.Defs.FeatureType.Friends);
         rig.PumpUntil(() => ChatManager.ChatManagerReady && ChatManager.Instance!.ChannelsMessages.ContainsKey(ChatManager.Instance.MainChannelName), "the chat in the port", 60);
         var squads = MenuBackend.Optional<SquadManager>()!;
         rig.PumpUntil(() => squads.Initialized && squads.Me is not null, "the squad manager", 30);

@@ -76,7 +76,7 @@ public class ScreeningBenchmarks
     public int Screened()
     {
         var engine = Engine();
-        if (_screen.Check(_player, _batch, false, out var screened, out _) is not null || _screen.Apply(engine, screened) is not null)
+        if (_screen.Check(_player, _batch, false, out var screened, out _) is not null || _screen.Apply(engine, screened, new RatingPaymentLedger(static () => 0)) is not null)
         {
             throw new InvalidOperationException("a fair batch was refused");
         }

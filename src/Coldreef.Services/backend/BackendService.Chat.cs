@@ -1,5 +1,7 @@
 using Coldreef.Services.Chat;
 using Microsoft.Extensions.Logging;
+using VarnokLib.ChatCommon;
+using VarnokLib.SharedLogic.Modules;
 
 namespace Coldreef.Services.Backend;
 
@@ -22,6 +24,27 @@ public sealed partial class BackendService : IChatComplaintSink
         }
 
         return _complaints.Accept(complaint);
+    }
+
+    /// <summary>
+    /// The chat ban the player's confirmed state holds, for a chat server beside the backend; null when none.
+    /// Days the administration stored that the client has not applied yet count from now on.
+    /// </summary>
+    public (DateTime Until, BanReason Reason)? StoredChatBan(Guid playerId)
+    {
+        if ((_confirmed.Find(playerId) ?? _players.Find(playerId)) is not { } player)
+        {
+            return null;
+        }
+
+        var chat = _replayer.Read(player, e => (ChatModuleState?)e.GetModule<ChatModule>().RawState);
+        var now = DateTime.UtcNow;
+        return chat switch
+        {
+            { BanDaysFromAdmin: > 0 } => (now.AddDays(chat.BanDaysFromAdmin), BanReason.AdminBan),
+            { BanChatExpirationTimestamp: var end } when end > now.Ticks => (new DateTime(end, DateTimeKind.Utc), BanReason.UserReported),
+            _ => null,
+        };
     }
 
     // A complaint counts for its longest lifetime, and a batch may file it up to the batch window later.

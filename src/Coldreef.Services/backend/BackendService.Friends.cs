@@ -8,7 +8,7 @@ namespace Coldreef.Services.Backend;
 public sealed partial class BackendService : IFriendsGiftClaimSink, IFriendsWitness
 {
     // The gifts the friends server saw each player claim, by the claimer: a pending-claim command is held to them.
-    private readonly ConcurrentDictionary<Guid, ConcurrentDictionary<long, byte>> _claimedGifts = new();
+    private readonly ConcurrentDictionary<Guid, ConcurrentDictionary<long, int>> _claimedGifts = new();
     private FriendsServer? _friends;
 
     /// <summary>The player's public profile as he last published it, for the friends server.</summary>
@@ -24,15 +24,15 @@ public sealed partial class BackendService : IFriendsGiftClaimSink, IFriendsWitn
     }
 
     public void GiftClaimed(Guid claimer, Guid sender, long giftId, int gameSpecificId) =>
-        _claimedGifts.GetOrAdd(claimer, _ => new ConcurrentDictionary<long, byte>())[giftId] = 0;
+        _claimedGifts.GetOrAdd(claimer, _ => new ConcurrentDictionary<long, int>())[giftId] = gameSpecificId;
 
     /// <summary>
-    /// Whether the friends server saw <paramref name="playerId"/> claim the gift: heard since this
+    /// The kind of the gift the friends server saw <paramref name="playerId"/> claim: heard since this
     /// process began, or in the server's stored gifts (a claim made just before a restart reaches
     /// the backend after it).
     /// </summary>
-    public bool WasGiftClaimed(Guid playerId, long giftId) =>
-        (_claimedGifts.TryGetValue(playerId, out var gifts) && gifts.ContainsKey(giftId)) || _friends?.GiftClaimedBy(playerId, giftId) == true;
+    public int? ClaimedGiftKind(Guid playerId, long giftId) =>
+        _claimedGifts.TryGetValue(playerId, out var gifts) && gifts.TryGetValue(giftId, out var kind) ? kind : _friends?.GiftClaimedBy(playerId, giftId);
 
     /// <summary>The player's friends on the friends server beside this backend; null without one.</summary>
     public IReadOnlyList<Guid>? FriendsOf(Guid playerId) => _friends?.FriendsOf(playerId);

@@ -477,13 +477,15 @@ public sealed partial class BackendService : IBattleRecordSink, IDisposable
             return outcome.PromoCodesUsed.All(code => PromoStore.Consume(scope, code, player.Id))
                    && outcome.ReceiptsUsed.All(receipt => StoreReceipts.Redeem(scope, receipt))
                    && outcome.BattleRecordsUsed.All(battle => BattleRecordStore.Consume(scope, battle, player.Id))
-                   && (outcome.ChallengeCredit is not { } credit || BattleRecordStore.SaveCredits(scope, player.Id, credit));
+                   && (outcome.ChallengeCredit is not { } credit || BattleRecordStore.SaveCredits(scope, player.Id, credit))
+                   && (outcome.PaidRatingBattles is not { } paid || BattleRecordStore.SavePaidRatingBattles(scope, player.Id, paid));
         }
 
         try
         {
             // A batch that used nothing but its own state is one compare-and-swap, the group's cheapest write.
-            var alone = outcome.PromoCodesUsed.Count == 0 && outcome.ReceiptsUsed.Count == 0 && outcome.BattleRecordsUsed.Count == 0 && outcome.ChallengeCredit is null;
+            var alone = outcome.PromoCodesUsed.Count == 0 && outcome.ReceiptsUsed.Count == 0 && outcome.BattleRecordsUsed.Count == 0 && outcome.ChallengeCredit is null
+                        && outcome.PaidRatingBattles is null;
             bool stored;
             if (!_settings.GroupCommit)
             {

@@ -34,6 +34,9 @@ public sealed class BatchOutcome
     /// <summary>What the batch's challenge progress drew on the battle records and owes; none when it drew nothing.</summary>
     public Screening.ChallengeCredit? ChallengeCredit { get; init; }
 
+    /// <summary>The player's paid rating-battle starts not yet taken by a result, once the batch is stored; null when the batch changed none.</summary>
+    public int? PaidRatingBattles { get; init; }
+
     /// <summary>A battle result was clamped to its record: the state is stored, and the client gets it in place of its own.</summary>
     public bool Clamped { get; init; }
 

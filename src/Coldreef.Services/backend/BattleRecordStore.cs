@@ -86,6 +86,19 @@ public sealed class BattleRecordStore(BackendDatabase db, ServicesKey key, ILogg
         return true;
     }
 
+    /// <summary>The player's paid rating-battle starts that no rating result has taken yet (see <see cref="RatingPaymentLedger"/>).</summary>
+    public int PaidRatingBattles(Guid playerId) => (int)(db.Use(scope =>
+        scope.Long("SELECT paid FROM rating_payments WHERE player_id = @player", ("@player", PlayerStore.Key(playerId)))) ?? 0);
+
+    /// <summary>Stores the player's paid rating-battle starts left, inside the batch's transaction.</summary>
+    public static bool SavePaidRatingBattles(DbScope scope, Guid playerId, int paid)
+    {
+        scope.Execute(
+            "INSERT INTO rating_payments (player_id, paid) VALUES (@player, @paid) ON CONFLICT (player_id) DO UPDATE SET paid = @paid",
+            ("@player", PlayerStore.Key(playerId)), ("@paid", paid));
+        return true;
+    }
+
     private static Dictionary<string, long> ReadPaid(string text) =>
         text.Length == 0 ? new(StringComparer.Ordinal) : new(JsonSerializer.Deserialize<Dictionary<string, long>>(text) ?? new(), StringComparer.Ordinal);
 

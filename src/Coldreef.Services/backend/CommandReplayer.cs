@@ -149,10 +149,11 @@ public sealed class CommandReplayer
         }
 
         SharedLogicCore engine;
+        var payments = new RatingPaymentLedger(() => _battles?.PaidRatingBattles(player.Id) ?? 0);
         try
         {
             engine = _engines.Take(player.Id, player.State) ?? Engine(player.State);
-            if (_screen.Apply(engine, screened) is { } unfair)
+            if (_screen.Apply(engine, screened, payments) is { } unfair)
             {
                 return unfair;
             }
@@ -201,6 +202,7 @@ public sealed class CommandReplayer
             ReceiptsUsed = screen.Receipts,
             BattleRecordsUsed = screen.Battles,
             ChallengeCredit = screen.Credit is { } credit && (credit.DebtChanged || credit.ChangedRecords.Any()) ? credit : null,
+            PaidRatingBattles = payments.Paid,
             Clamped = screen.Clamped,
             ProgressHeldOnly = screen.ProgressOnly,
         };
@@ -280,9 +282,10 @@ public sealed class CommandReplayer
                 else if (id == SetPendingGiftClaims && Friends is { } witness)
                 {
                     var claims = Wire.Read<FriendsModule_SetPendingGiftClaims>(data);
-                    if (claims.gifts?.Any(g => g is null || !witness.WasGiftClaimed(playerId, g.Id)) == true)
+                    // The pack a pending claim grants is its gift's kind: the kind the friends server recorded, not the claimer's word.
+                    if (claims.gifts?.Any(g => g is null || witness.ClaimedGiftKind(playerId, g.Id) != g.GiftDefId) == true)
                     {
-                        return new ScreenOutcome(Refuse("a gift claim the friends server did not record"), promos, receipts, battles, false, null);
+                        return new ScreenOutcome(Refuse("a gift claim the friends server did not record, or of another kind"), promos, receipts, battles, false, null);
                     }
                 }
                 else if ((id == AddComplaints || id == AddModeratorComplaints) && _complaints is { } kept)

@@ -140,6 +140,13 @@ internal static class SchemaSteps
                 player_id TEXT PRIMARY KEY,
                 debt TEXT NOT NULL);
             """),
+
+        // Each player's paid rating-battle starts that no result has taken yet (see RatingPaymentLedger).
+        new(8, 6, """
+            CREATE TABLE rating_payments (
+                player_id TEXT PRIMARY KEY,
+                paid INTEGER NOT NULL);
+            """),
     ];
 
     /// <summary>The embedded store's versions: step i (from 0) makes version i + 1.</summary>

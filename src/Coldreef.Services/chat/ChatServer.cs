@@ -364,8 +364,12 @@ public sealed partial class ChatServer : IAsyncDisposable
         }
     }
 
+    // The server's own bans, then the one the player's stored state holds: a client that does not keep to its
+    // own ban (from complaints, or the administration's) is held to it here.
     private (DateTime Until, BanReason Reason)? Banned(ChatSession session) =>
-        _bans.TryGetValue(session.PlayerId, out var ban) && ban.Until > Now ? ban : null;
+        _bans.TryGetValue(session.PlayerId, out var ban) && ban.Until > Now ? ban
+        : _settings.StoredBans?.Invoke(session.PlayerId) is { } stored && stored.Until > Now ? stored
+        : null;
 
     private ChatProtocol Granted(ChatSession target, BanReason reason, DateTime until) => new(Now)
     {

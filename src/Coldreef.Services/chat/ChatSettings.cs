@@ -39,6 +39,9 @@ public sealed class ChatSettings
 
     /// <summary>Told of every complaint the server stamped, for the backend that files them.</summary>
     public IChatComplaintSink? Complaints { get; init; }
+
+    /// <summary>The chat ban a player's confirmed state holds (its end and reason), when a backend beside the server can say; null: none.</summary>
+    public Func<Guid, (DateTime Until, VarnokLib.ChatCommon.BanReason Reason)?>? StoredBans { get; init; }
 }
 
 /// <summary>What the chat server tells the backend of a complaint it passed on.</summary>

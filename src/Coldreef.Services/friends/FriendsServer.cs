@@ -103,7 +103,7 @@ public sealed class FriendsServer : IAsyncDisposable
     }
 
     /// <summary>Whether the player claimed the gift; the record outlives the process, unlike the claims heard since it began.</summary>
-    public bool GiftClaimedBy(Guid playerId, long giftId)
+    public int? GiftClaimedBy(Guid playerId, long giftId)
     {
         lock (_gate)
         {

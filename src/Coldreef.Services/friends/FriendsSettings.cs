@@ -28,6 +28,9 @@ public sealed class FriendsSettings
 
     public Func<DateTimeOffset> Clock { get; init; } = () => DateTimeOffset.UtcNow;
 
+    /// <summary>How long a new friendship waits before either friend may send the other a gift (the game's own lock on a new friend).</summary>
+    public TimeSpan NewFriendGiftLock { get; init; } = TimeSpan.FromTicks(VarnokLib.SharedLogic.Modules.FriendsModule.TicksOnNewFriendsendGift);
+
     /// <summary>A player's public profile, when the backend beside the server knows it.</summary>
     public Func<Guid, VarnokLib.ServerShared.ProfileDTO?>? Profiles { get; init; }
 

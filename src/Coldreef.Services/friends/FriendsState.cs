@@ -316,9 +316,9 @@ internal sealed partial class FriendsState
     /// <summary>The short id of the player's account, or none.</summary>
     public MadId? AccountOf(Guid playerId) => _accounts.Values.FirstOrDefault(a => a.PlayerId == playerId)?.Id;
 
-    /// <summary>Whether the player (by account id) claimed the gift, as the stored gifts record it.</summary>
-    public bool ClaimedBy(Guid playerId, long giftId) =>
-        _accounts.Values.FirstOrDefault(a => a.PlayerId == playerId) is { } account && GiftState(account.Id, giftId) == GiftResult.Success;
+    /// <summary>The kind of the gift the player (by account id) claimed, as the stored gifts record it; null when he claimed no such gift.</summary>
+    public int? ClaimedBy(Guid playerId, long giftId) =>
+        _accounts.Values.FirstOrDefault(a => a.PlayerId == playerId) is { } account && GiftState(account.Id, giftId) == GiftResult.Success ? _gifts[giftId].Kind : null;
 
     public FriendRoomResponse CreateRoom(MadId me, TimeSpan autoStart, string? data)
     {
@@ -508,10 +508,20 @@ internal sealed partial class FriendsState
     // Room settings are a short text of a few keys; a longer one is not the game's.
     private static string? Bounded(string? text) => text is { Length: > 4096 } ? null : text;
 
+    // A new friend gets no gift from either side for the settings' lock, counted here on the server's clock
+    // (a client's own lock is drawn from a time the client sets); a renewed friendship is new again.
     private void Befriend(MadId a, MadId b)
     {
         Set(a).Add(b);
         Set(b).Add(a);
+        var locked = Now + _settings.NewFriendGiftLock;
+        foreach (var pair in new[] { (a, b), (b, a) })
+        {
+            if (!_nextGift.TryGetValue(pair, out var next) || next < locked)
+            {
+                _nextGift[pair] = locked;
+            }
+        }
     }
 
     private HashSet<MadId> Set(MadId id)

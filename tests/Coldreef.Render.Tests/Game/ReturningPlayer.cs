@@ -14,11 +14,14 @@ public static class ReturningPlayer
     /// <param name="battleTutorialCurrent">True stops past the controls tutorial, with the ship-battle tutorial made current; else that one is skipped too.</param>
     /// <param name="secondShip">True buys a second ship in the port, which fills the second slot.</param>
     /// <param name="battlePassTutorial">True leaves the battle-pass tutorial current, for the next port entry to run.</param>
+    /// <param name="openFeature">A feature the player is taken past the first experience of (the captain's level it opens at).</param>
     /// <param name="gifts">Items granted as a compensation and received in the port (drones, dust…).</param>
-    public static void Prepare(string folder, bool consented = true, bool battleTutorialCurrent = false, bool secondShip = false, bool battlePassTutorial = false, params VarnokLib.SharedLogic.Modules.InventoryItemData[] gifts) =>
-        PrepareAsync(folder, consented, battleTutorialCurrent, secondShip, battlePassTutorial, gifts).GetAwaiter().GetResult();
+    public static void Prepare(string folder, bool consented = true, bool battleTutorialCurrent = false, bool secondShip = false, bool battlePassTutorial = false,
+        VarnokLib.SharedLogic.Defs.FeatureType? openFeature = null, params VarnokLib.SharedLogic.Modules.InventoryItemData[] gifts) =>
+        PrepareAsync(folder, consented, battleTutorialCurrent, secondShip, battlePassTutorial, openFeature, gifts).GetAwaiter().GetResult();
 
-    private static async Task PrepareAsync(string folder, bool consented, bool battleTutorialCurrent, bool secondShip, bool battlePassTutorial, VarnokLib.SharedLogic.Modules.InventoryItemData[] gifts)
+    private static async Task PrepareAsync(string folder, bool consented, bool battleTutorialCurrent, bool secondShip, bool battlePassTutorial, VarnokLib.SharedLogic.Defs.FeatureType? openFeature,
+        VarnokLib.SharedLogic.Modules.InventoryItemData[] gifts)
     {
         await using var rig = await GameRig.StartAsync(prepare: GameRig.AcceptedTerms);
         rig.SkipBattlePassTutorial = !battlePassTutorial;
@@ -40,6 +43,13 @@ public static class ReturningPlayer
             {
                 rig.WaitForConfirmedState();
                 rig.BuySecondShipInPort();
+            }
+
+            if (openFeature is { } feature)
+            {
+                rig.WaitForConfirmedState();
+                await rig.OpenFeatureAsync(feature);
+                rig.ConfirmLevelUp();
             }
 
             if (gifts.Length > 0)

@@ -67,6 +67,40 @@ public sealed class ChatComplaintTests
     }
 
     [Fact]
+    public async Task A_chat_ban_the_players_stored_state_holds_silences_him_on_the_chat_server_beside_the_backend_whatever_his_client_does()
+    {
+        await using var backend = await TestBackend.StartAsync(TestStore.Sqlite, s => s.ContentDirectory = ContentStore.Default.Root);
+        await using var chat = ChatServer.Start(new ChatSettings { Port = 0, Key = TestSetup.ServicesKey, Complaints = backend.Service, StoredBans = backend.Service.StoredChatBan });
+        using var probe = new BackendProbe(backend.ApiUrl);
+        var player = await Players.LoginAsync(backend, probe);
+        await ScreeningTests.PlayFairStartAsync(player);
+        using var ann = new ChatPeer("Ann", "127.0.0.1", chat.Port, player.Id);
+        using var bob = new ChatPeer("Bob", "127.0.0.1", chat.Port);
+        ann.Connect();
+        bob.Connect();
+        ChatPeer.Pump(() => ann.Connects == 1 && bob.Connects == 1, ann, bob);
+        ann.Say(ChatPeer.Main, "before");
+        ChatPeer.Pump(() => bob.Lines.Count == 1, ann, bob);
+
+        // A moderator's complaint bans Ann in her stored state; her client goes on sending (as a modified one would).
+        var ticks = DateTime.UtcNow.Ticks;
+        backend.Service.Complained(new ChatComplaint(Moderator, player.Id, ticks, true));
+        var banned = await player.SendAsync([player.Run(new ChatModule_AddModeratorComplaints { moderatorId = Moderator, timeStamp = ticks })]);
+        Assert.Equal(ResponseCode.OK, banned.Response!.ResponseCode);
+        ann.Say(ChatPeer.Main, "after");
+        ChatPeer.Pump(() => ann.Bans.Count == 1, ann, bob);
+        ChatPeer.Settle(ann, bob);
+        Assert.Equal(["before"], bob.Lines.Select(l => l.Message));
+        var left = player.Engine.GetModule<ChatModule>().GetBanChatTimeLeft(DateTime.UtcNow) / TimeSpan.TicksPerSecond;
+        Assert.Equal(VarnokLib.ChatCommon.BanReason.UserReported, ann.Bans[0].Reason);
+        Assert.InRange(ann.Bans[0].Seconds, left - 5, left + 5);
+
+        // Bob's stored state holds no ban: he is heard.
+        bob.Say(ChatPeer.Main, "bob");
+        ChatPeer.Pump(() => ann.Lines.Any(l => l.Message == "bob"), ann, bob);
+    }
+
+    [Fact]
     public void The_store_keeps_only_what_a_chat_server_stamps_bounded_per_reporter_and_for_as_long_as_a_batch_may_file_it()
     {
         var folder = Path.Combine(Path.GetTempPath(), "coldreef-complaints-" + Guid.NewGuid().ToString("N"));

@@ -91,3 +91,7 @@ ALTER TABLE battle_records ADD COLUMN credited TEXT NOT NULL DEFAULT '';
 CREATE TABLE challenge_credit (
     player_id TEXT PRIMARY KEY,
     debt TEXT NOT NULL);
+-- version 8
+CREATE TABLE rating_payments (
+    player_id TEXT PRIMARY KEY,
+    paid INTEGER NOT NULL);

@@ -5,7 +5,7 @@ using VarnokLib.ServerShared;
 
 namespace Coldreef.Services.Tests.Friends;
 
-/// <summary>The friends server, not the client, holds a sender to one gift per friend within the gift lock.</summary>
+/// <summary>The friends server, not the client, holds a sender to one gift per friend within the gift lock, and a new friendship to none for a day.</summary>
 public sealed class FriendsGiftLockTests : IDisposable
 {
     private static readonly DateTimeOffset Start = new(2026, 3, 1, 12, 0, 0, TimeSpan.Zero);
@@ -18,9 +18,12 @@ public sealed class FriendsGiftLockTests : IDisposable
     [Fact]
     public void A_second_gift_to_a_friend_within_the_lock_is_refused_across_a_restart_and_others_are_not_held()
     {
+        // Friends for a day already: the new-friend lock is over.
+        _now = Start - NewFriendLock;
         var state = Open();
         Befriend(state, _ann, _bob);
         Befriend(state, _ann, _cid);
+        _now = Start;
         var first = state.SendGift(_ann, _bob, 1);
         Assert.Equal(GiftResult.Success, first.Result);
         var lockEnd = Start.UtcDateTime + TimeSpan.FromHours(22);
@@ -42,17 +45,57 @@ public sealed class FriendsGiftLockTests : IDisposable
         Assert.Equal(GiftResult.Success, state.SendGift(_ann, _cid, 1).Result);
         Assert.Equal(GiftResult.Success, state.SendGift(_bob, _ann, 1).Result);
 
-        // The lock is kept with the friendships: a restarted server still refuses until it ends, an ended
-        // and renewed friendship does not clear it, and its end opens the next gift.
+        // The lock is kept with the friendships: a restarted server still refuses until it ends, and an ended
+        // and renewed friendship does not clear it but is new again: locked for a day from the renewal.
         state = Open();
         _now = lockEnd.AddSeconds(-1);
+        Assert.Equal(GiftResult.NotAllowed, state.SendGift(_ann, _bob, 1).Result);
         state.RemoveFriend(_bob, _ann);
         Befriend(state, _bob, _ann);
-        Assert.Equal(GiftResult.NotAllowed, state.SendGift(_ann, _bob, 1).Result);
+        var renewed = _now.UtcDateTime + NewFriendLock;
         _now = lockEnd;
+        Assert.Equal((GiftResult.NotAllowed, renewed), (state.SendGift(_ann, _bob, 1).Result, state.SendGift(_ann, _bob, 1).NextGift));
+        _now = renewed;
         var next = state.SendGift(_ann, _bob, 1);
-        Assert.Equal((GiftResult.Success, lockEnd + TimeSpan.FromHours(22)), (next.Result, next.NextGift));
+        Assert.Equal((GiftResult.Success, renewed + TimeSpan.FromHours(22)), (next.Result, next.NextGift));
     }
+
+    [Fact]
+    public void A_new_friend_gets_no_gift_from_either_side_for_a_day_by_the_servers_clock_across_a_restart()
+    {
+        var state = Open();
+        var invite = state.InviteFriend(_ann, _bob);
+        state.Outbox.Clear();
+        Assert.Equal(InviteFriendResult.Success, state.AnswerInvite(_bob, invite.InviteId, accept: true).Result);
+        var lockEnd = Start.UtcDateTime + NewFriendLock;
+
+        // The inviter hears of the friendship with the lock's end, as the game shows it on the friend's row.
+        var accepted = Assert.Single(state.Outbox, e => e.To == _ann);
+        var told = FriendsClient.Sources.Serialization.FriendServerSerializer.Deserialize<FriendsInviteEventMessage>(accepted.Data);
+        Assert.Equal(lockEnd, told.FriendInfo!.NextGift);
+
+        // Raw requests as a client that skips its own lock (or dates its friend list back) sends them: refused both
+        // ways, on a restarted server too, until the day is over; nothing reaches the friend.
+        foreach (var at in new[] { Start, Start.AddHours(23) })
+        {
+            _now = at;
+            state = Open();
+            state.Outbox.Clear();
+            foreach (var (from, to) in new[] { (_ann, _bob), (_bob, _ann) })
+            {
+                var refused = state.SendGift(from, to, 1);
+                Assert.Equal((GiftResult.NotAllowed, lockEnd), (refused.Result, refused.NextGift));
+            }
+
+            Assert.Empty(state.Outbox);
+        }
+
+        _now = lockEnd;
+        Assert.Equal(GiftResult.Success, state.SendGift(_bob, _ann, 1).Result);
+        Assert.Equal(GiftResult.Success, state.SendGift(_ann, _bob, 1).Result);
+    }
+
+    private static readonly TimeSpan NewFriendLock = TimeSpan.FromDays(1);
 
     private FriendsState Open()
     {

@@ -14,13 +14,16 @@ internal sealed class FriendsHarness : IAsyncDisposable
     private static int _NextShortId = 1000;
     private readonly List<Player> _players = new();
 
-    private FriendsHarness(FriendsServer? server, ServicesKey key, Claims claims, int port)
+    private FriendsHarness(FriendsServer? server, ServicesKey key, Claims claims, int port, FriendsClock? clock)
     {
         _server = server;
         Key = key;
         GiftClaims = claims;
         Port = port;
+        _clock = clock;
     }
+
+    private readonly FriendsClock? _clock;
 
     private readonly FriendsServer? _server;
 
@@ -37,12 +40,16 @@ internal sealed class FriendsHarness : IAsyncDisposable
     {
         var key = ServicesKey.Generate();
         var claims = new Claims();
-        var server = FriendsServer.Start(new FriendsSettings { Port = 0, Key = key, GiftClaims = claims, Profiles = profiles ?? (id => new ProfileDTO { PlayerId = id, Nick = "P" + id.ToString()[..4], Level = 10 }) });
-        return new FriendsHarness(server, key, claims, server.Port);
+        var clock = new FriendsClock();
+        var server = FriendsServer.Start(new FriendsSettings
+        {
+            Port = 0, Key = key, GiftClaims = claims, Clock = clock.Now, Profiles = profiles ?? (id => new ProfileDTO { PlayerId = id, Nick = "P" + id.ToString()[..4], Level = 10 }),
+        });
+        return new FriendsHarness(server, key, claims, server.Port, clock);
     }
 
-    /// <summary>Clients of a friends server in another process.</summary>
-    public static FriendsHarness External(int port, ServicesKey key) => new(null, key, new Claims(), port);
+    /// <summary>Clients of a friends server the test started itself (on <paramref name="clock"/>, when it gave it one) or of one in another process.</summary>
+    public static FriendsHarness External(int port, ServicesKey key, FriendsClock? clock = null) => new(null, key, new Claims(), port, clock);
 
     /// <summary>A player whose ticket the backend would sign, or whose <paramref name="ticket"/> a test forges.</summary>
     public Player Join(Func<Guid, int, string?>? ticket = null, Func<DateTime>? clock = null, int? port = null, (Guid Id, int ShortId)? who = null)
@@ -92,15 +99,34 @@ internal sealed class FriendsHarness : IAsyncDisposable
         return (a, b);
     }
 
-    /// <summary>Two players who are friends.</summary>
+    /// <summary>Two players who are friends; for a day, past the new-friend gift lock, where the test holds the server's clock.</summary>
     public (Player A, Player B) Friends()
     {
         var (a, b) = Pair();
-        a.Client.InviteFriend(b.Client.Id, (_, _) => { });
-        PumpUntil(() => b.List.FriendInvitations.Count == 1, "the invitation");
-        b.List.FriendInvitations.Single().Accept();
-        PumpUntil(() => a.List.Friends.Count == 1 && b.List.Friends.Count == 1, "the friendship");
+        Befriend(a, b, aDayAgo: _clock is not null);
         return (a, b);
+    }
+
+    /// <summary>
+    /// The inviter's invitation, accepted by the invitee. A day ago, with <paramref name="aDayAgo"/>: the
+    /// server's clock is set back past the new-friend gift lock while they befriend, so either may send
+    /// the other a gift at once.
+    /// </summary>
+    public void Befriend(Player inviter, Player invitee, bool aDayAgo)
+    {
+        var clock = aDayAgo ? _clock ?? throw new InvalidOperationException("This friends server's clock is not the test's.") : null;
+        clock?.Set(-(new FriendsSettings().NewFriendGiftLock + TimeSpan.FromMinutes(1)));
+        try
+        {
+            inviter.Client.InviteFriend(invitee.Client.Id, (_, _) => { });
+            PumpUntil(() => invitee.List.FriendInvitations.Count == 1, "the invitation");
+            invitee.List.FriendInvitations.Single().Accept();
+            PumpUntil(() => inviter.List.Friends.Count == 1 && invitee.List.Friends.Count == 1, "the friendship");
+        }
+        finally
+        {
+            clock?.Set(TimeSpan.Zero);
+        }
     }
 
     public async ValueTask DisposeAsync()
@@ -132,6 +158,16 @@ internal sealed class FriendsHarness : IAsyncDisposable
         public IMessageProviderEvents CreateMessageProvider() => Provider = new TcpClientMessageProvider("127.0.0.1", port(), null, clock);
 
         public IMessageSender? CreateMessageSender(IMessageProviderEvents provider) => provider as TcpClientMessageProvider;
+    }
+
+    /// <summary>A friends server's clock the test sets: the wall clock moved by a shift.</summary>
+    internal sealed class FriendsClock
+    {
+        private long _shiftTicks;
+
+        public DateTimeOffset Now() => DateTimeOffset.UtcNow + TimeSpan.FromTicks(Interlocked.Read(ref _shiftTicks));
+
+        public void Set(TimeSpan shift) => Interlocked.Exchange(ref _shiftTicks, shift.Ticks);
     }
 
     internal sealed class Claims : IFriendsGiftClaimSink

@@ -15,23 +15,33 @@ public sealed partial class FriendsProcessTests : IDisposable
         (Guid, int) a = (Guid.NewGuid(), 501), b = (Guid.NewGuid(), 502);
         long giftId;
         var port = await StartAsync();
-        await using (var first = FriendsHarness.External(port.Port, TestSetup.ServicesKey))
+        await using (var restarted = FriendsHarness.External(port.Port, TestSetup.ServicesKey))
         {
-            var pa = first.Join(who: a);
-            var pb = first.Join(who: b);
+            var pa = restarted.Join(who: a);
+            var pb = restarted.Join(who: b);
             pa.Client.Start();
             pb.Client.Start();
-            first.PumpUntil(() => pa.Client.Initialized && pb.Client.Initialized, "both sign-ins");
-            pa.Client.InviteFriend(pb.Client.Id, (_, _) => { });
-            first.PumpUntil(() => pb.List.FriendInvitations.Count == 1, "the invitation");
-            pb.List.FriendInvitations.Single().Accept();
-            first.PumpUntil(() => pa.List.Friends.Count == 1 && pb.List.Friends.Count == 1, "the friendship");
+            restarted.PumpUntil(() => pa.Client.Initialized && pb.Client.Initialized, "both sign-ins");
+            restarted.Befriend(pa, pb, aDayAgo: false);
+        }
+
+        // A day passes while the server is down: the stored new-friend gift locks end.
+        Stop(port.Process);
+        ADayPasses();
+        port = await StartAsync();
+        await using (var restarted = FriendsHarness.External(port.Port, TestSetup.ServicesKey))
+        {
+            var pa = restarted.Join(who: a);
+            var pb = restarted.Join(who: b);
+            pa.Client.Start();
+            pb.Client.Start();
+            restarted.PumpUntil(() => pa.Client.Initialized && pb.Client.Initialized && pa.List.Friends.Count == 1, "both sign-ins, friends still");
             ((Coldreef.Client.Friends.FriendContext)pa.List.Friends[0]).SendGift(1, null);
-            first.PumpUntil(() => pb.List.Friends[0].Gifts.Count == 1, "the gift");
+            restarted.PumpUntil(() => pb.List.Friends[0].Gifts.Count == 1, "the gift");
             var gift = pb.List.Friends[0].Gifts[0];
             FriendsClient.Private.GiftResult claimed = default;
             gift.Claim(r => claimed = r);
-            first.PumpUntil(() => claimed != default, "the claim");
+            restarted.PumpUntil(() => claimed != default, "the claim");
             Assert.Equal(FriendsClient.Private.GiftResult.Success, claimed);
             giftId = gift.GiftId;
         }
@@ -65,6 +75,21 @@ public sealed partial class FriendsProcessTests : IDisposable
         {
             Directory.Delete(_data, recursive: true);
         }
+    }
+
+    // The record's gift times, a day and a minute earlier: what the passing of a day does to them.
+    private void ADayPasses()
+    {
+        var path = Path.Combine(_data, "friends.json");
+        var record = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(path))!;
+        var times = record["NextGifts"]!.AsArray();
+        Assert.NotEmpty(times);
+        foreach (var time in times)
+        {
+            time!["At"] = time["At"]!.GetValue<DateTime>() - TimeSpan.FromDays(1) - TimeSpan.FromMinutes(1);
+        }
+
+        File.WriteAllText(path, record.ToJsonString());
     }
 
     private static void Stop(Process process)

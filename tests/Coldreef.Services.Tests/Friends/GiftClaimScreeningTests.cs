@@ -9,11 +9,14 @@ namespace Coldreef.Services.Tests.Friends;
 /// <summary>The backend holds gift claims and friend lists to the friends server beside it.</summary>
 public sealed class GiftClaimScreeningTests
 {
+    // The friends servers' clock: friendships are made a day before their gifts.
+    private readonly FriendsHarness.FriendsClock _clock = new();
+
     [Fact]
     public async Task A_pending_gift_claim_passes_only_when_the_friends_server_saw_the_player_claim_it()
     {
         await using var backend = await TestBackend.StartAsync(TestStore.Sqlite, s => s.ContentDirectory = ContentStore.Default.Root);
-        await using var friends = FriendsServer.Start(new FriendsSettings { Port = 0, Key = backend.Service.ServicesKey, GiftClaims = backend.Service });
+        await using var friends = FriendsServer.Start(new FriendsSettings { Port = 0, Clock = _clock.Now, Key = backend.Service.ServicesKey, GiftClaims = backend.Service });
         using var probe = new Backend.BackendProbe(backend.ApiUrl);
         var player = await Players.LoginAsync(backend, probe);
         await ScreeningTests.PlayFairStartAsync(player);
@@ -33,6 +36,8 @@ public sealed class GiftClaimScreeningTests
         Assert.Equal(ResponseCode.UNSUPPORTED_COMMANDS, othersClaim.Response!.ResponseCode);
 
         backend.Service.GiftClaimed(player.Id, Guid.NewGuid(), 77, 1);
+        var upgraded = await player.SendAsync([player.Next(new FriendsModule_SetPendingGiftClaims { gifts = [new PendingGiftData { Id = 77, GiftDefId = 2 }] })]);
+        Assert.Equal(ResponseCode.UNSUPPORTED_COMMANDS, upgraded.Response!.ResponseCode);
         var recorded = await player.SendAsync([player.Run(new FriendsModule_SetPendingGiftClaims { gifts = [new PendingGiftData { Id = 77, GiftDefId = 1 }] })]);
         Assert.Equal(ResponseCode.OK, recorded.Response!.ResponseCode);
 
@@ -54,7 +59,7 @@ public sealed class GiftClaimScreeningTests
     {
         await using var backend = await TestBackend.StartAsync(TestStore.Sqlite, s => s.ContentDirectory = ContentStore.Default.Root);
         // The claim was heard by the backend process before this one: this backend hears of none.
-        await using var friends = FriendsServer.Start(new FriendsSettings { Port = 0, Key = backend.Service.ServicesKey });
+        await using var friends = FriendsServer.Start(new FriendsSettings { Port = 0, Clock = _clock.Now, Key = backend.Service.ServicesKey });
         backend.Service.UseFriendsServer(friends);
         using var probe = new Backend.BackendProbe(backend.ApiUrl);
         var player = await Players.LoginAsync(backend, probe);
@@ -63,6 +68,10 @@ public sealed class GiftClaimScreeningTests
 
         var unclaimed = await player.SendAsync([player.Next(new FriendsModule_SetPendingGiftClaims { gifts = [new PendingGiftData { Id = gift + 1, GiftDefId = 1 }] })]);
         Assert.Equal(ResponseCode.UNSUPPORTED_COMMANDS, unclaimed.Response!.ResponseCode);
+        // The free gift claimed as a premium one: its pack would be the premium gift's.
+        var upgraded = await player.SendAsync([player.Next(new FriendsModule_SetPendingGiftClaims { gifts = [new PendingGiftData { Id = gift, GiftDefId = 3 }] })]);
+        Assert.Equal(ResponseCode.UNSUPPORTED_COMMANDS, upgraded.Response!.ResponseCode);
+        Assert.Contains("of another kind", upgraded.Response.ServerStackTrace, StringComparison.Ordinal);
         var marked = await player.SendAsync([player.Run(new FriendsModule_SetPendingGiftClaims { gifts = [new PendingGiftData { Id = gift, GiftDefId = 1 }] })]);
         Assert.Equal(ResponseCode.OK, marked.Response!.ResponseCode);
     }
@@ -71,7 +80,7 @@ public sealed class GiftClaimScreeningTests
     public async Task A_gifts_free_pack_is_granted_once_per_claimed_gift_and_only_with_its_pending_mark_removed()
     {
         await using var backend = await TestBackend.StartAsync(TestStore.Sqlite, s => s.ContentDirectory = ContentStore.Default.Root);
-        await using var friends = FriendsServer.Start(new FriendsSettings { Port = 0, Key = backend.Service.ServicesKey, GiftClaims = backend.Service });
+        await using var friends = FriendsServer.Start(new FriendsSettings { Port = 0, Clock = _clock.Now, Key = backend.Service.ServicesKey, GiftClaims = backend.Service });
         backend.Service.UseFriendsServer(friends);
         using var probe = new Backend.BackendProbe(backend.ApiUrl);
         var player = await Players.LoginAsync(backend, probe);
@@ -112,9 +121,9 @@ public sealed class GiftClaimScreeningTests
     }
 
     /// <summary>A friend of the player sends him the free gift on the friends server, and the player claims it there.</summary>
-    private static async Task<(long Gift, Guid Friend)> ClaimAGiftAsync(FriendsServer friends, TestBackend backend, Backend.ProbePlayer player)
+    private async Task<(long Gift, Guid Friend)> ClaimAGiftAsync(FriendsServer friends, TestBackend backend, Backend.ProbePlayer player)
     {
-        var clients = FriendsHarness.External(friends.Port, backend.Service.ServicesKey);
+        var clients = FriendsHarness.External(friends.Port, backend.Service.ServicesKey, _clock);
         try
         {
             var me = clients.Join(who: (player.Id, player.ShortId));
@@ -122,10 +131,7 @@ public sealed class GiftClaimScreeningTests
             me.Client.Start();
             friend.Client.Start();
             clients.PumpUntil(() => me.Client.Initialized && friend.Client.Initialized, "both sign-ins");
-            friend.Client.InviteFriend(me.Client.Id, (_, _) => { });
-            clients.PumpUntil(() => me.List.FriendInvitations.Count == 1, "the invitation");
-            me.List.FriendInvitations.Single().Accept();
-            clients.PumpUntil(() => me.List.Friends.Count == 1 && friend.List.Friends.Count == 1, "the friendship on both sides");
+            clients.Befriend(friend, me, aDayAgo: true);
             ((Coldreef.Client.Friends.FriendContext)friend.List.Friends[0]).SendGift(1, null);
             clients.PumpUntil(() => me.List.Friends[0].Gifts.Count == 1, "the gift");
             var gift = me.List.Friends[0].Gifts[0];

@@ -16,6 +16,7 @@ public static class SettingsTemplates
     public const string TitleKey = "Windows/SettingsWindow/Title";
     public const string MusicKey = "Windows/SettingsWindow/Music";
     public const string SoundKey = "Windows/SettingsWindow/Sound";
+    public const string ChatPreviewKey = "Windows/SettingsWindow/ChatPreview";
     public const string GraphicsKey = "Windows/SettingsWindow/Graphics";
     public const string FrameRateKey = "Windows/SettingsWindow/FrameRate";
     public const string LanguageKey = "Windows/SettingsWindow/Language";
@@ -35,7 +36,7 @@ public static class SettingsTemplates
     private static void Build(SceneObject root)
     {
         var frame = WindowTemplates.WindowRoot(root, out var background);
-        UiLayout.Box(frame, new Vector2(0.5f), Vector2.Zero, new Vector2(960f, 660f));
+        UiLayout.Box(frame, new Vector2(0.5f), Vector2.Zero, new Vector2(960f, 744f));
         var header = frame.Transform.Find("Header")!.SceneObject;
         UiLayout.Box(header, new Vector2(0.5f, 1f), new Vector2(0f, -50f), new Vector2(960f, 100f));
         var window = root.AddComponent<SettingsWindow>();
@@ -53,9 +54,10 @@ public static class SettingsTemplates
         close.SceneObject.AddComponent<ExitSettingsButton>();
         window.CloseButton = close;
 
-        var y = 180f;
-        Switch(Row(frame, "Music", MusicKey, y), AudioSettingWidget.SettingType.Music);
-        Switch(Row(frame, "Sound", SoundKey, y -= RowHeight), AudioSettingWidget.SettingType.Sound);
+        var y = 222f;
+        Audio(Row(frame, "Music", MusicKey, y), AudioSettingWidget.SettingType.Music);
+        Audio(Row(frame, "Sound", SoundKey, y -= RowHeight), AudioSettingWidget.SettingType.Sound);
+        Switch<ChatPreviewSettingWidget>(Row(frame, "ChatPreview", ChatPreviewKey, y -= RowHeight));
         Graphics(Row(frame, "Graphics", GraphicsKey, y -= RowHeight));
         var frameRate = FrameRate(Row(frame, "FrameRate", FrameRateKey, y -= RowHeight));
         Language(Row(frame, "Language", LanguageKey, y -= RowHeight));
@@ -115,7 +117,10 @@ public static class SettingsTemplates
         return control;
     }
 
-    private static void Switch(SceneObject control, AudioSettingWidget.SettingType type)
+    private static void Audio(SceneObject control, AudioSettingWidget.SettingType type) => Switch<AudioSettingWidget>(control).Type = type;
+
+    private static T Switch<T>(SceneObject control)
+        where T : SwitchSettingWidget, new()
     {
         var icon = UiLayout.Child(control, "Icon");
         UiLayout.Box(icon, new Vector2(0.5f), new Vector2(-100f, 0f), new Vector2(48f, 48f));
@@ -125,10 +130,10 @@ public static class SettingsTemplates
         UiLayout.Box(toggle, new Vector2(0.5f), new Vector2(60f, 0f), new Vector2(150f, 52f));
         var toggleImage = UiLayout.Image(toggle, On);
         toggleImage.RaycastTarget = false;
-        var widget = control.AddComponent<AudioSettingWidget>();
-        widget.Type = type;
+        var widget = control.AddComponent<T>();
         widget.Icon = iconImage;
         widget.EnabledToggle = toggleImage;
+        return widget;
     }
 
     private static void Graphics(SceneObject control)

@@ -11,6 +11,7 @@ public sealed class FirstExpProvider : FirstExpBaseProvider
     public SceneObject? _Widget;
 
     private readonly FirstExpModules _modules = new();
+    private bool _conditionShown;
 
     public void Refresh()
     {
@@ -19,8 +20,18 @@ public sealed class FirstExpProvider : FirstExpBaseProvider
             return;
         }
 
-        var active = MenuBackend.SharedLogic.GetModule<FirstExperienceModule>().ActiveFeature(FeatureType) && (_ConditionController?.ActiveFeature() ?? true);
+        _conditionShown = _ConditionController?.ActiveFeature() ?? true;
+        var active = MenuBackend.SharedLogic.GetModule<FirstExperienceModule>().ActiveFeature(FeatureType) && _conditionShown;
         _Widget?.SetActive(active);
+    }
+
+    // No module event tells of a condition such as the friends connection coming or going: it is watched.
+    protected override void Update()
+    {
+        if (Initialized && _ConditionController is { } condition && condition.ActiveFeature() != _conditionShown)
+        {
+            Refresh();
+        }
     }
 
     protected override void OnEnable()

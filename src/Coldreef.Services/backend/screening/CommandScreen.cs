@@ -92,8 +92,9 @@ public sealed class CommandScreen
     }
 
     /// <summary>Replays the screened commands on <paramref name="engine"/> one by one, each checked
-    /// command after its check. A refusal leaves the engine half-replayed: the caller drops it.</summary>
-    public BatchOutcome? Apply(SharedLogicCore engine, List<ScreenedCommand> commands)
+    /// command after its check, rating results against <paramref name="payments"/>. A refusal leaves the
+    /// engine half-replayed: the caller drops it.</summary>
+    public BatchOutcome? Apply(SharedLogicCore engine, List<ScreenedCommand> commands, RatingPaymentLedger payments)
     {
         var gifts = new GiftPackLedger(_definitions);
         foreach (var screened in commands)
@@ -103,6 +104,7 @@ public sealed class CommandScreen
             {
                 why = screened.Rule.Check is { } check ? check(screened.Data, engine) : null;
                 why ??= gifts.Before(screened, engine);
+                why ??= payments.Before(screened, engine);
             }
             catch (InvalidDataException)
             {

@@ -6,6 +6,7 @@ using Coldreef.Client.Battle.Weapons;
 using Coldreef.Client.Net;
 using Coldreef.Platform.Physics;
 using Coldreef.Platform.Runtime;
+using Coldreef.Client.Tests.Support;
 using CommonProtocol;
 using GameServerProtocol;
 
@@ -191,6 +192,51 @@ public sealed class TorpedoTests : IDisposable
         Assert.DoesNotContain(torpedo, TorpedoController.ActiveTorpedoes);
     }
 
+    /// <summary>No ship of the content carries an anti-torpedo battery: this one is given it as a ship template would be.</summary>
+    [Fact]
+    public void A_ship_given_an_anti_torpedo_battery_shoots_down_an_enemy_torpedo_before_it_strikes_and_lets_its_own_teams_run()
+    {
+        using var rules = TestRules.Install(new BattleRuleSet { HitRoll = static () => 0f });
+        new SceneObject(nameof(SecondaryWeaponScheduler)).AddComponent<SecondaryWeaponScheduler>();
+        // The enemy torpedo is this client's (as a bot's on the room master): this client rolls its hits.
+        var me = Guid.NewGuid();
+        FilledMatchData.LocalPlayerId = () => me;
+        FilledMatchData.MatchData = new MatchData { TeamData = [new PlayerData { PlayerId = me, TeamIndex = 1 }] };
+        var defender = Armed(new Vector3(0f, 0f, 30f), team: 2);
+        AntiTorpedoController battery;
+        using (GameRuntime.Current.DeferActivation())
+        {
+            var root = new SceneObject("AntiTorpedo");
+            root.Transform.SetParent(defender.Transform, worldPositionStays: false);
+            battery = root.AddComponent<AntiTorpedoController>();
+            battery.ReachabilityRadius = 25f;
+            foreach (var x in new[] { -1f, 1f })
+            {
+                var mount = new SceneObject("Mount");
+                mount.Transform.SetParent(root.Transform, worldPositionStays: false);
+                mount.Transform.LocalPosition = new Vector3(x, 1f, 0f);
+                mount.AddComponent<AntiTorpedoWeapon>();
+            }
+        }
+
+        _battle.Rig.Client.Host.RunFrames(2);
+        Assert.True(battery.Enabled);
+        Assert.Equal(2, battery.Weapons.Count);
+
+        // One of the ship's own team in reach is left alone.
+        var own = Launch(new Vector3(0f, TorpedoProjectile.SubmergeDepth, 20f), armingDistance: 0f, player: me, team: 2);
+        Assert.Null(battery.GetTargetSelection());
+        own.SceneObject.SetActive(false);
+
+        var health = defender.Health;
+        var enemy = Launch(new Vector3(0f, TorpedoProjectile.SubmergeDepth, 0f), armingDistance: 0f, player: me, team: 1);
+        var stopped = _battle.Rig.Client.Host.RunUntil(() => !enemy.SceneObject.ActiveSelf, 300);
+        Assert.True(stopped, $"the torpedo runs on at {enemy.Transform.Position.Z} m; the battery's target: {battery.Target?.Name ?? "none"}, firing {battery.IsFiring}");
+        Assert.True(enemy.Transform.Position.Z < 25f, $"the torpedo was stopped at {enemy.Transform.Position.Z} m, by the hull rather than the battery");
+        Assert.DoesNotContain(enemy, TorpedoController.ActiveTorpedoes);
+        Assert.Equal(health, defender.Health);
+    }
+
     [Fact]
     public void The_meeting_point_is_where_torpedo_and_ship_arrive_together_and_a_ship_too_fast_to_catch_is_aimed_at_straight()
     {
@@ -245,7 +291,7 @@ public sealed class TorpedoTests : IDisposable
             },
         };
 
-    private TorpedoProjectile Launch(Vector3 start, float armingDistance, int maxHealth = 1, string instigator = "shooter")
+    private TorpedoProjectile Launch(Vector3 start, float armingDistance, int maxHealth = 1, string instigator = "shooter", Guid player = default, int team = -1)
     {
         var assets = _battle.Rig.Client.Host.Runtime.Assets;
         if (!assets.Contains(TemplatePath))
@@ -259,7 +305,7 @@ public sealed class TorpedoTests : IDisposable
         torpedo.LifeTime = 10f;
         torpedo.MaxHealth = maxHealth;
         torpedo.MinDistanceDamageSqr = armingDistance * armingDistance;
-        torpedo.PerformShot(start, Quaternion.Identity, new Damage(300f, new ShipInfo { BattleShipId = instigator }), BattleLinks.ServerTime(), compensateSpawnLag: true);
+        torpedo.PerformShot(start, Quaternion.Identity, new Damage(300f, new ShipInfo { BattleShipId = instigator, PlayerId = player, TeamIndex = team }), BattleLinks.ServerTime(), compensateSpawnLag: true);
         return torpedo;
     }
 

@@ -49,8 +49,15 @@ public class AntiTorpedoController : SecondaryWeaponController<AntiTorpedoWeapon
         _WeaponIndex = (_WeaponIndex + 1) % Weapons.Count;
     }
 
+    /// <summary>The template's damage of one hit; a torpedo loses one hit point per hit whatever the amount, but none switches the battery off.</summary>
+    public float TemplateDamage = 1f;
+
     /// <summary>Damage and radius are the template's; no stat gives a rate: a shot every frame of the game's 30 a second, at any frame rate.</summary>
-    protected override void SetWeaponStats() => RechargeTimeReal = MathF.Max(RechargeTimeReal, FrameShotInterval);
+    protected override void SetWeaponStats()
+    {
+        Damage = TemplateDamage;
+        RechargeTimeReal = MathF.Max(RechargeTimeReal, FrameShotInterval);
+    }
 
     public override void InitializeWeapon()
     {

@@ -21,6 +21,7 @@ public sealed class ChatPreviewWidget : Behaviour
     private float? _FirstMessageTime;
     private bool _NeedRefresh;
     private bool _Initialized;
+    private Routine? _Initializing;
 
     public enum State
     {
@@ -53,7 +54,7 @@ public sealed class ChatPreviewWidget : Behaviour
         _NextText = to.Length > 0 && entry.ToPlayerId == Backend.PlayerID
             ? CropNickname(entry.FromPlayerNickname) + ": " + to + ", " + entry.MessageText
             : CropNickname(entry.FromPlayerNickname) + ": " + entry.MessageText;
-        if (!SceneObject.ActiveInHierarchy)
+        if (!SceneObject.ActiveInHierarchy || !Enabled)
         {
             CurrentState = State.Normal;
             Apply();
@@ -87,11 +88,14 @@ public sealed class ChatPreviewWidget : Behaviour
         }
     }
 
+    // Begun on waking as well: the preview switched off (this component disabled) still joins the chat.
+    protected override void Awake() => BeginInitialize();
+
     protected override void OnEnable()
     {
         if (!_Initialized)
         {
-            StartRoutine(Initialize());
+            BeginInitialize();
         }
         else if (CurrentState is State.Disappearing or State.Appearing)
         {
@@ -105,6 +109,16 @@ public sealed class ChatPreviewWidget : Behaviour
         {
             chat.OnChannelMessagesChanged -= Handler_MessageRecieved;
         }
+    }
+
+    private void BeginInitialize()
+    {
+        if (_Initializing is { IsDone: false } || !SceneObject.ActiveInHierarchy)
+        {
+            return;
+        }
+
+        _Initializing = StartRoutine(Initialize());
     }
 
     private System.Collections.IEnumerator Initialize()

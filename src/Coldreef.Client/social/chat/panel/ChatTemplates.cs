@@ -231,16 +231,22 @@ public static class ChatTemplates
         var widget = preview.AddComponent<ChatPreviewWidget>();
         widget._Fade = preview.AddComponent<CanvasGroup>();
         widget._Fade.BlocksRaycasts = false;
-        var text = UiLayout.Label(preview, "Text", Vector2.Zero, new Vector2(370f, 80f), 24f, new Color(0.8f, 0.85f, 0.9f, 1f));
+        // The line and its squad mark under one object, which the player's setting hides.
+        var view = UiLayout.Child(preview, "View");
+        UiLayout.Stretch(view);
+        var text = UiLayout.Label(view, "Text", Vector2.Zero, new Vector2(370f, 80f), 24f, new Color(0.8f, 0.85f, 0.9f, 1f));
         text.RichText = false;
         text.RaycastTarget = false;
         text.VerticalOverflow = VerticalWrapMode.Truncate;
         widget._Text = text;
-        var squad = UiLayout.Child(preview, "SquadIcon");
+        var squad = UiLayout.Child(view, "SquadIcon");
         UiLayout.Box(squad, new Vector2(0f, 0.5f), new Vector2(-10f, 0f), new Vector2(16f, 60f));
         UiLayout.Image(squad, new Color(0.45f, 0.9f, 0.5f, 1f)).RaycastTarget = false;
         squad.SetActive(false);
         widget._IconWrapper = squad;
+        var setting = root.AddComponent<ChatPreviewEnableWidget>();
+        setting._ChatPreviewWidget = widget;
+        setting.HideObjectList.Add(view);
         var mark = UiLayout.Child(root, "PrivateUnread");
         UiLayout.Box(mark, new Vector2(1f, 1f), new Vector2(-14f, -14f), new Vector2(48f, 48f));
         var disc = UiLayout.Image(mark, UnreadColor);
