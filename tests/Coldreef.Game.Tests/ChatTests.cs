@@ -196,13 +196,20 @@ public sealed class ChatTests
         rig.PumpUntil(() => ann.Pump() && (row = list.Rows.FirstOrDefault(r => r.SceneObject.ActiveSelf && r.PlayerId == ann.Id)) is not null, "Ann's line");
         Assert.True(row!._WriteButton!.SceneObject.ActiveSelf);
 
-        // Her line's button opens the conversation; what is typed there reaches her alone, stamped as the player's.
+        // Her line's reply button puts her name in front of the input, and the keys type after it at once.
+        rig.Click(row._ReplyButton!);
+        rig.Device.Type("on my way");
+        rig.Step();
+        Assert.Equal("@Ann on my way", panel._InputField!.Text);
+        panel._InputField.Text = string.Empty;
+
+        // Her line's button opens the conversation; what is typed there (keys, then Enter) reaches her alone, stamped as the player's.
         rig.Click(row._WriteButton);
         Assert.Equal(ChatChannelType.PrivateChannel, panel.CurrentChannelType);
         Assert.Equal("Private with Ann", panel._PrivateTitle!.Text);
         Assert.Equal(["Tab_Private_0"], SelectedTabs(panel));
-        panel._InputField!.Text = "just us";
-        rig.Click(panel._SendButton!);
+        rig.Device.Type("just us");
+        rig.TapKey(Coldreef.Platform.Input.Key.Enter);
         rig.PumpUntil(() => ann.Pump() && bob.Pump() && ann.Private.Count == 1, "the private line at Ann's");
         rig.Settle(30);
         bob.Pump();

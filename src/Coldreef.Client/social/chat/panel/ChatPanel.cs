@@ -125,6 +125,10 @@ public sealed class ChatPanel : SingletonBehaviour<ChatPanel>
         _PrivatePlayerId = playerId;
         RefreshTabs();
         SelectChannelType(ChatChannelType.PrivateChannel);
+        if (_InputField is { Interactable: true } input)
+        {
+            input.ActivateInputField();
+        }
     }
 
     /// <summary>A private tab: the conversation at that place among the newest.</summary>
@@ -160,6 +164,8 @@ public sealed class ChatPanel : SingletonBehaviour<ChatPanel>
         _RepplyPlayerNickname = nickname ?? string.Empty;
         _RepplyPrefix = "@" + _RepplyPlayerNickname + " ";
         input.Text = _RepplyPrefix + input.Text;
+        // The answer is typed at once, after the prefix.
+        input.ActivateInputField();
     }
 
     /// <summary>Sends the input when it passes the check and the player may write.</summary>
