@@ -196,13 +196,20 @@ public sealed class ChatTests
         rig.PumpUntil(() => ann.Pump() && (row = list.Rows.FirstOrDefault(r => r.SceneObject.ActiveSelf && r.PlayerId == ann.Id)) is not null, "Ann's line");
         Assert.True(row!._WriteButton!.SceneObject.ActiveSelf);
 
-        // Her line's button opens the conversation; what is typed there reaches her alone, stamped as the player's.
+        // Her line's reply button puts her name in front of the input, and the keys type after it at once.
+        rig.Click(row._ReplyButton!);
+        rig.Device.Type("on my way");
+        rig.Step();
+        Assert.Equal("@Ann on my way", panel._InputField!.Text);
+        panel._InputField.Text = string.Empty;
+
+        // Her line's button opens the conversation; what is typed there (keys, then Enter) reaches her alone, stamped as the player's.
         rig.Click(row._WriteButton);
         Assert.Equal(ChatChannelType.PrivateChannel, panel.CurrentChannelType);
         Assert.Equal("Private with Ann", panel._PrivateTitle!.Text);
         Assert.Equal(["Tab_Private_0"], SelectedTabs(panel));
-        panel._InputField!.Text = "just us";
-        rig.Click(panel._SendButton!);
+        rig.Device.Type("just us");
+        rig.TapKey(Coldreef.Platform.Input.Key.Enter);
         rig.PumpUntil(() => ann.Pump() && bob.Pump() && ann.Private.Count == 1, "the private line at Ann's");
         rig.Settle(30);
         bob.Pump();
@@ -259,6 +266,67 @@ public sealed class ChatTests
 
         Assert.Equal(PrivateChats.MaxConversations, chat.Private.Conversations.Count);
         Assert.Null(chat.Private.Find(ann.Id));
+    }
+
+    [Fact]
+    public async Task The_players_own_lines_show_his_level_as_it_rises_in_the_port_and_while_the_channels_were_left()
+    {
+        // Two codes the services know, each worth a level or more.
+        var settings = Path.Combine(Path.GetTempPath(), "coldreef-chat-level-" + Guid.NewGuid().ToString("N") + ".json");
+        File.WriteAllText(settings, """{"PromoCodes": [{"Code": "RISEONE", "Function": "add_any_item", "Parameter": "experience,2000"}, {"Code": "RISETWO", "Function": "add_any_item", "Parameter": "experience,2000"}]}""");
+        var previous = Environment.GetEnvironmentVariable(Coldreef.LocalServices.BackendSettingsVariable);
+        Environment.SetEnvironmentVariable(Coldreef.LocalServices.BackendSettingsVariable, settings);
+        try
+        {
+            await using var rig = await GameRig.StartAsync(prepare: GameRig.AcceptedTerms);
+            var chat = Ready(rig);
+            var captain = global::Backend.SharedLogic!.GetModule<CaptainModule>();
+            var panel = OpenPanel(rig);
+            panel._InputField!.Text = "mine";
+            rig.ClickWhenReachable(panel._SendButton!, "the send button");
+            ChatMessageData? mine = null;
+            rig.PumpUntil(() => (mine = chat.ChannelsMessages[Main].LastOrDefault(m => m.MessageText == "mine")) is not null, "the player's own line");
+            Assert.Equal((global::Backend.PlayerID, captain.Level), (mine!.FromPlayerId, mine.Level));
+
+            // A level-up in the port reaches the line at once.
+            var before = captain.Level;
+            Redeem(rig, "RISEONE");
+            rig.PumpUntil(() => captain.Level > before, "the first level-up");
+            rig.PumpUntil(() => mine.Level == captain.Level, "the new level on the line", 10);
+
+            // One while the channels are left (as in a battle) reaches it when they are joined again.
+            chat.LeaveMainChannels();
+            rig.PumpUntil(() => !chat.ChannelsAvailableToPlayer.Contains(Main), "the main channel left");
+            before = captain.Level;
+            Redeem(rig, "RISETWO");
+            rig.PumpUntil(() => captain.Level > before, "the second level-up");
+            chat.JoinMainChannels();
+            rig.PumpUntil(() => chat.ChannelsAvailableToPlayer.Contains(Main), "the main channel joined again");
+            Assert.Equal(captain.Level, mine.Level);
+            rig.WaitForConfirmedState();
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable(Coldreef.LocalServices.BackendSettingsVariable, previous);
+            File.Delete(settings);
+        }
+    }
+
+    /// <summary>Types the code into the promo window, applies it and confirms the reward's notice.</summary>
+    private static void Redeem(GameRig rig, string code)
+    {
+        WindowsIntializers.ShowPromoCodeWindow();
+        Coldreef.Client.Shop.Features.PromoCodeWindow? promo = null;
+        rig.PumpUntil(() => (promo = rig.Find<Coldreef.Client.Shop.Features.PromoCodeWindow>()) is { IsVisible: true }, "the promo window", 10);
+        rig.Settle(30);
+        promo!.Input!.Text = code;
+        rig.Click(promo.ApplyButton!);
+        rig.PumpUntil(() => !promo.IsVisible, "the promo window to close", 10);
+        Coldreef.Client.Progression.Rewards.RewardNotificationWindow? notice = null;
+        rig.PumpUntil(() => (notice = rig.Find<Coldreef.Client.Progression.Rewards.RewardNotificationWindow>()) is { IsVisible: true }, "the reward's notice", 30);
+        rig.Settle(30);
+        rig.Click(notice!.ConfirmButton!);
+        rig.PumpUntil(() => !notice.IsVisible, "the reward's notice to close", 10);
     }
 
     private static string[] SelectedTabs(ChatPanel panel) =>

@@ -27,7 +27,8 @@ public sealed class SquadWindowTests
         rig.PumpUntil(() => ChatManager.ChatManagerReady && ChatManager.Instance!.ChannelsMessages.ContainsKey(ChatManager.Instance.MainChannelName), "the chat in the port", 60);
         var squads = MenuBackend.Optional<SquadManager>()!;
         rig.PumpUntil(() => squads.Initialized && squads.Me is not null, "the squad manager", 30);
-        using var ann = new FriendPeer(rig, "Ann");
+        // A name as long as players choose: the port's squad strip must show it whole.
+        using var ann = new FriendPeer(rig, "AnnTheSeafarer");
         BecomeFriends(rig, ann);
 
         // Ann's squad invitation opens the window on its invitation face; its accept joins her squad as a member.
@@ -36,6 +37,7 @@ public sealed class SquadWindowTests
         var window = InviteAndWaitForWindow(rig, ann);
         Assert.True(window.ActiveInviteButtonsObj!.ActiveSelf);
         Assert.True(window.SquadChat!.EmptyText!.ActiveInHierarchy);
+        Assert.False(window.SquadChat.OpenButton!.SceneObject.ActiveInHierarchy, "the squad chat's button on an invitation");
         Assert.False(window.MasterSquadButtonsObj!.ActiveSelf || window.MemberSquadButtonsObj!.ActiveSelf);
         rig.ClickWhenReachable(window.AcceptInviteButton!, "the invitation's accept button");
         rig.PumpUntil(() => ann.Pump() && squads.InRoom && ann.Room!.Party.Count == 2 && window.MemberSquadButtonsObj!.ActiveSelf, "the game in Ann's squad");
@@ -43,6 +45,11 @@ public sealed class SquadWindowTests
         Assert.False(window.ActiveInviteButtonsObj.ActiveSelf);
         Assert.Equal(ColdreefFriendStatus.InSquadUnready, squads.Me!.Status);
         Assert.Equal(SquadWindow.Ready, ShownState(window.MemberReadyButton!));
+        Assert.True(window.SquadChat.OpenButton.SceneObject.ActiveInHierarchy, "the squad chat's button in the squad");
+        var slot = rig.Find<MenuSquadWidget>()!.Widgets[0]._PlayerNameText!;
+        rig.PumpUntil(() => slot.Text == "AnnTheSeafarer", "Ann's name in the squad strip");
+        Assert.Equal((1, false), (slot.Layout.LineCount, slot.Layout.Truncated));
+        Assert.InRange(slot.Layout.Width, 1f, slot.RectTransform.Size.X);
 
         // The member's ready button toggles his status, which Ann's squad hears.
         var me = squads.Me.Id;

@@ -54,7 +54,9 @@ public class ChatPanelRenderTests
         Assert.Equal(["Meet at point B?"], rows.Select(r => r._Message!.Text));
         Assert.False(rows[0]._RepplyIcon!.ActiveSelf);
         var bob = panel._PrivateTabs[0];
-        Assert.Equal(("Bob", "2"), (bob.Caption!.Text, bob.UnreadText!.Text));
+        Assert.Equal((ChatPanelScene.BobsLongName, "2"), (bob.Caption!.Text, bob.UnreadText!.Text));
+        Assert.Equal((1, false), (bob.Caption.Layout.LineCount, bob.Caption.Layout.Truncated));
+        Assert.InRange(bob.Caption.Layout.Width, 1f, bob.Caption.RectTransform.Size.X);
 
         // The title in green, the unread mark in red, the tab column beside the list.
         var title = panel._PrivateTitle.GetComponent<RectTransform>()!.WorldRect;
@@ -74,5 +76,15 @@ public class ChatPanelRenderTests
         Assert.True(ann.SelectedMark!.ActiveInHierarchy && GoldIn(ann.SelectedMark) > 20, "the selected tab's bar is not drawn");
         Assert.Equal(0, GoldIn(bob.SceneObject));
         Assert.Equal(0, GoldIn(panel._ChannelTabs[0].SceneObject));
+
+        // An unselected conversation's tab is drawn as a tab, with the face of the unselected channel tab, not the panel's shade.
+        Platform.Rendering.Color FaceCorner(ChatChannelSelectButton tab)
+        {
+            var r = tab.GetComponent<RectTransform>()!.WorldRect;
+            return RenderProcess.Pixel(image, (int)r.XMin + 3, (int)r.YMin + 3);
+        }
+
+        var (channelFace, bobsFace) = (FaceCorner(panel._ChannelTabs[0]), FaceCorner(bob));
+        Assert.True(MathF.Abs(channelFace.R - bobsFace.R) + MathF.Abs(channelFace.G - bobsFace.G) + MathF.Abs(channelFace.B - bobsFace.B) < 0.06f, $"Bob's tab {bobsFace}, the channel tab {channelFace}");
     }
 }

@@ -18,6 +18,9 @@ public static class ChatPanelScene
     public static readonly Guid Ann = Guid.Parse("11111111-1111-1111-1111-111111111111");
     public static readonly Guid Bob = Guid.Parse("22222222-2222-2222-2222-222222222222");
 
+    /// <summary>Bob's name in his private conversation: longer than a tab at the caption's own size.</summary>
+    public const string BobsLongName = "SwiftAdmiral";
+
     public static readonly ChatMessageData[] Entries =
     [
         new() { FromPlayerId = Ann, FromPlayerNickname = "Ann", Level = 7, MessageText = "Anyone for a battle?", UTC = new DateTime(2026, 12, 28, 21, 5, 0, DateTimeKind.Utc), VisualIndex = 0 },
@@ -51,7 +54,7 @@ public static class ChatPanelScene
     {
         protected override void Start()
         {
-            foreach (var (id, name, text) in new[] { (Ann, "Ann", "Meet at point B?"), (Bob, "Bob", "hi"), (Bob, "Bob", "are you there?") })
+            foreach (var (id, name, text) in new[] { (Ann, "Ann", "Meet at point B?"), (Bob, BobsLongName, "hi"), (Bob, BobsLongName, "are you there?") })
             {
                 var metadata = ChatMessageHelper.Serialize(new VarnokLib.ChatCommon.ChatMessageMetadata { Version = ApplicationVersion.Text, FromPlayerId = id });
                 ChatManager.Instance!.Private.Receive(new VarnokLib.ChatClient.ChatMessage(new VarnokLib.ChatCommon.ChatProtocol

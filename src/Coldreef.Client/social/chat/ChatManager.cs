@@ -24,6 +24,7 @@ public sealed partial class ChatManager : SingletonBehaviour<ChatManager>
     private readonly HashSet<string> ChannelsIds = new(StringComparer.Ordinal);
     private ChatModule? _ChatModule;
     private AccountInfoModule? _AccountInfoModule;
+    private CaptainModule? _CaptainModule;
     private SquadManager? _SquadManager;
     private PlayerProfilesManager? _PlayerProfilesManager;
     private Routine? _ReconnectChannelTask;
@@ -214,6 +215,7 @@ public sealed partial class ChatManager : SingletonBehaviour<ChatManager>
         BanChatManager?.Dispose();
         BanChatManager = null;
         _ChatModule?.OnChatBanned.Unsubscribe(CheckSharedLogicBan);
+        _CaptainModule?.OnLevelChanged.Unsubscribe(OnOwnLevelChanged);
         if (_PlayerProfilesManager is not null)
         {
             _PlayerProfilesManager.OnProfileLoaded -= OnProfileLoaded;
@@ -238,6 +240,8 @@ public sealed partial class ChatManager : SingletonBehaviour<ChatManager>
         _ChatModule = logic?.GetModule<ChatModule>();
         BanChatManager = new BanChatManager(this);
         _ChatModule?.OnChatBanned.Subscribe(CheckSharedLogicBan);
+        _CaptainModule = logic?.GetModule<CaptainModule>();
+        _CaptainModule?.OnLevelChanged.Subscribe(OnOwnLevelChanged);
         _PlayerProfilesManager = Resolve<PlayerProfilesManager>();
         if (_PlayerProfilesManager is not null)
         {
@@ -345,8 +349,14 @@ public sealed partial class ChatManager : SingletonBehaviour<ChatManager>
 
     private void OnJoinChannel(string name)
     {
-        if (ChannelsMessages.ContainsKey(name))
+        if (ChannelsMessages.TryGetValue(name, out var kept))
         {
+            // Profiles that changed while the channel was left (a battle's level-up) reach its kept lines.
+            foreach (var entry in kept)
+            {
+                ApplyKnownProfiles(entry, load: false);
+            }
+
             ChatClient.RequestChannelMessageHistory(name);
         }
         else
@@ -448,7 +458,9 @@ public sealed partial class ChatManager : SingletonBehaviour<ChatManager>
     private readonly HashSet<string> _MessageIds = new(StringComparer.Ordinal);
 
     /// <summary>Fills the entry from its sender's and addressee's fresh profiles, asking for those not at hand.</summary>
-    internal void ApplyKnownProfiles(ChatMessageData entry)
+    internal void ApplyKnownProfiles(ChatMessageData entry) => ApplyKnownProfiles(entry, load: true);
+
+    private void ApplyKnownProfiles(ChatMessageData entry, bool load)
     {
         foreach (var id in new[] { entry.FromPlayerId, entry.ToPlayerId }.Where(id => id != Guid.Empty))
         {
@@ -456,12 +468,15 @@ public sealed partial class ChatManager : SingletonBehaviour<ChatManager>
             {
                 ApplyProfile(entry, profile);
             }
-            else
+            else if (load)
             {
                 _PlayerProfilesManager?.LoadPlayerProfile(id);
             }
         }
     }
+
+    // The player's own lines show his level as it is now, as another's do once his profile loads again.
+    private void OnOwnLevelChanged(int level) => OnProfileLoaded([Backend.PlayerID]);
 
     private static bool ApplyProfile(ChatMessageData entry, PlayerProfileData profile)
     {

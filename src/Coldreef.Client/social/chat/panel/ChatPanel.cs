@@ -123,6 +123,10 @@ public sealed class ChatPanel : SingletonBehaviour<ChatPanel>
         _PrivatePlayerId = playerId;
         RefreshTabs();
         SelectChannelType(ChatChannelType.PrivateChannel);
+        if (_InputField is { Interactable: true } input)
+        {
+            input.ActivateInputField();
+        }
     }
 
     /// <summary>A private tab: the conversation at that place among the newest.</summary>
@@ -158,6 +162,8 @@ public sealed class ChatPanel : SingletonBehaviour<ChatPanel>
         _RepplyPlayerNickname = nickname ?? string.Empty;
         _RepplyPrefix = "@" + _RepplyPlayerNickname + " ";
         input.Text = _RepplyPrefix + input.Text;
+        // The answer is typed at once, after the prefix.
+        input.ActivateInputField();
     }
 
     /// <summary>Sends the input when it passes the check and the player may write.</summary>
@@ -330,7 +336,7 @@ public sealed class ChatPanel : SingletonBehaviour<ChatPanel>
 
                 if (tab.Caption is not null)
                 {
-                    tab.Caption.Text = TabName(conversation.Nickname);
+                    NameFit.Show(tab.Caption, conversation.Nickname);
                 }
 
                 tab.UnreadMark?.SetActive(conversation.Unread > 0);
@@ -375,9 +381,6 @@ public sealed class ChatPanel : SingletonBehaviour<ChatPanel>
             _PrivateTabs[i].SetSelected(_CurrentChannelType == ChatChannelType.PrivateChannel && conversations is not null && i < conversations.Count && conversations[i].PlayerId == _PrivatePlayerId);
         }
     }
-
-    /// <summary>A nickname short enough for a tab: its first 8 characters and an ellipsis.</summary>
-    internal static string TabName(string nickname) => nickname.Length > 9 ? nickname[..8] + "…" : nickname;
 
     private void RefreshPrivateTitle()
     {

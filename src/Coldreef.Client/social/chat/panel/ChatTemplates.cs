@@ -29,6 +29,9 @@ public static class ChatTemplates
 
     /// <summary>How many private conversations have a tab of their own: the newest.</summary>
     public const int PrivateTabs = 3;
+
+    /// <summary>The smallest size a private tab shrinks its name to before cutting it.</summary>
+    public const int TabNameMinSize = 14;
     public const float RowHeight = 96f;
 
     private static readonly Color Shade = new(0.04f, 0.08f, 0.13f, 0.9f);
@@ -167,12 +170,13 @@ public static class ChatTemplates
             panel._PrivateTabs = new ChatChannelSelectButton[PrivateTabs];
             for (var i = 0; i < PrivateTabs; i++)
             {
-                var tab = UiLayout.Button(tabs, "Tab_Private_" + i, new Vector2(0f, -150f - (100f * i)), new Vector2(120f, 90f), MenuTemplates.CardColor, 18f);
+                // A tab like the channels' ones, its caption the other player's whole name, shrunk to fit.
+                var tab = UiLayout.Button(tabs, "Tab_Private_" + i, new Vector2(0f, -150f - (100f * i)), new Vector2(120f, 90f), WindowTemplates.Header, 22f);
                 var select = tab.SceneObject.AddComponent<ChatChannelSelectButton>();
                 select.ChannelType = ChatChannelType.PrivateChannel;
                 select.PrivateIndex = i;
-                SelectedLook(select, tab, MenuTemplates.CardColor);
-                select.Caption!.RichText = false;
+                SelectedLook(select, tab, WindowTemplates.Header);
+                NameFit.Prepare(select.Caption!, TabNameMinSize);
                 var mark = UiLayout.Child(tab.SceneObject, "Unread");
                 UiLayout.Box(mark, new Vector2(1f, 1f), new Vector2(-8f, -8f), new Vector2(40f, 40f));
                 UiLayout.Image(mark, UnreadColor).Sprite = Coldreef.Client.Battle.Hud.MarkerSprites.Disc;
@@ -379,7 +383,7 @@ public static class ChatTemplates
         row._ReplyButton = reply;
         row._RepplyIcon = reply.SceneObject;
         var write = UiLayout.Button(normal, "WriteButton", Vector2.Zero, new Vector2(120f, 70f), MenuTemplates.CardColor, 22f);
-        UiLayout.Box(write.SceneObject, new Vector2(1f, 0.5f), new Vector2(-200f, -14f), new Vector2(120f, 52f));
+        UiLayout.Box(write.SceneObject, new Vector2(1f, 0.5f), new Vector2(-200f, 0f), new Vector2(120f, 70f));
         WindowTemplates.Localize(Caption(write), WriteKey);
         row._WriteButton = write;
 

@@ -250,7 +250,7 @@ public static class FriendsTemplates
         slot._PlayerContainer = UiLayout.Child(root, "PlayerContainer");
         UiLayout.Stretch(slot._PlayerContainer);
         UiLayout.Image(slot._PlayerContainer, Header).RaycastTarget = false;
-        slot._PlayerNameText = UiLayout.Label(slot._PlayerContainer, "PlayerNameText", new Vector2(0f, 10f), new Vector2(134f, 40f), 22f, Text);
+        slot._PlayerNameText = NameFit.Prepare(UiLayout.Label(slot._PlayerContainer, "PlayerNameText", new Vector2(0f, 10f), new Vector2(134f, 40f), 22f, Text), 14);
         slot._ReadyStatus = UiLayout.Label(slot._PlayerContainer, "ReadyStatus", new Vector2(0f, -22f), new Vector2(134f, 26f), 18f, Online).SceneObject;
         Localize(slot._ReadyStatus.GetComponent<Label>()!, "SquadPlayerWidget/PlayerState/Status/Ready");
         slot._UnreadyStatus = UiLayout.Label(slot._PlayerContainer, "UnreadyStatus", new Vector2(0f, -22f), new Vector2(134f, 26f), 18f, Warning).SceneObject;

@@ -24,7 +24,7 @@ public sealed class MenuSquadPlayerWidget : Behaviour
 
         if (_PlayerNameText is not null)
         {
-            _PlayerNameText.Text = FriendData.ProfileOf(member).Nickname ?? string.Empty;
+            NameFit.Show(_PlayerNameText, FriendData.ProfileOf(member).Nickname);
         }
 
         var ready = FriendsUtils.IsSquadMemberReady(member);

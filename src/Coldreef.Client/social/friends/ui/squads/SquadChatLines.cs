@@ -5,8 +5,9 @@ namespace FriednsUI.SquadBattles;
 
 /// <summary>
 /// The squad window's chat: the squad channel's newest lines, newest at the bottom, each written as the
-/// menu's text preview writes one, and a button that opens the chat panel on the squad's tab. Without a
-/// squad channel (an invitation to another room, or before the chat joined it) it says the squad's chat is empty.
+/// menu's text preview writes one, and a button that opens the chat panel on the squad's tab (not on an
+/// invitation). Without a squad channel (an invitation to another room, or before the chat joined it) it says
+/// the squad's chat is empty.
 /// </summary>
 public sealed class SquadChatLines : Behaviour
 {
@@ -32,7 +33,10 @@ public sealed class SquadChatLines : Behaviour
     public void Refresh()
     {
         Shown.Clear();
-        if (_Chat is { SquadChatChannel.Length: > 0 } chat && SceneObject.GetComponentInParent<SquadWindow>()?.GetInvite() is null
+        // On an invitation the player is in no squad yet: the chat has no squad tab to open.
+        var invitation = SceneObject.GetComponentInParent<SquadWindow>()?.GetInvite() is not null;
+        OpenButton?.SceneObject.SetActive(!invitation);
+        if (_Chat is { SquadChatChannel.Length: > 0 } chat && !invitation
             && chat.ChannelsMessages.TryGetValue(chat.SquadChatChannel, out var list))
         {
             for (var i = list.Count - 1; i >= 0 && Shown.Count < Lines.Length; i--)
