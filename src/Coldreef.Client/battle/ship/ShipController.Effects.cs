@@ -1,4 +1,5 @@
 using System.Numerics;
+using Coldreef.Client.App;
 using Coldreef.Client.Battle;
 using Coldreef.Client.Battle.Abilities.Drones;
 using Coldreef.Client.Battle.Effects;

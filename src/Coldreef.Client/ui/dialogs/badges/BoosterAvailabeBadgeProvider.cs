@@ -1,4 +1,5 @@
 using System.Globalization;
+using VarnokLib.SharedLogic.Defs;
 
 namespace Tools.UI;
 
