@@ -19,8 +19,8 @@ public sealed class BattlePassTests
         var core = global::Backend.SharedLogic!;
         var challenges = core.GetModule<ChallengeModule>();
         var pass = core.GetModule<BattlePassModule>();
-        var daily = challenges.DailyChallenges![0];
-        var def = challenges.GetDailyChallengeDef(daily.ChallengeId)!;
+        // The day's draw is random; the best-paying of a new player's three always reaches the first level.
+        var def = challenges.DailyChallenges!.Select(d => challenges.GetDailyChallengeDef(d.ChallengeId)!).MaxBy(d => d.Reward)!;
         // A battle's statistics are paid by the rooms' records of battles the player fought (won rating battles here).
         var backend = rig.Session.Services.Backend!.Service;
         for (var i = 0; i < def.ChallengeCount; i++)
