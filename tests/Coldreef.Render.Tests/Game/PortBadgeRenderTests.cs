@@ -56,11 +56,12 @@ public sealed class PortBadgeRenderTests
         RenderProcess.KeepArtifact("port-badge-shop-chests.png");
 
         // Both buttons stand in the right column (300 by 90 reference pixels, centred 190 from the
-        // right edge, at 275 and 525 from the bottom); each badge sits on its top right corner.
+        // right edge, at 275 and 525 from the bottom); each badge sits in its top right corner, the
+        // chests' further inside, clear of the booster row above it.
         var scale = Math.Min(image.Width / 1920f, image.Height / 1080f);
-        foreach (var (what, y) in new[] { ("shop", 275), ("chests", 525) })
+        foreach (var (what, y, inset) in new[] { ("shop", 275, 8), ("chests", 525, 26) })
         {
-            var badge = RenderProcess.Pixel(image, (int)((1920 - 190 + 150 - 8 - 16) * scale), (int)((y + 45 - 8 + 16) * scale));
+            var badge = RenderProcess.Pixel(image, (int)((1920 - 190 + 150 - inset - 16) * scale), (int)((y + 45 - inset + 16) * scale));
             Assert.True(badge.R > 0.7f && badge.G < 0.3f && badge.B < 0.3f, $"no red badge on the {what} button: {badge}");
             var inside = RenderProcess.Pixel(image, (int)((1920 - 190 - 60) * scale), (int)((y - 20) * scale));
             Assert.False(inside.R > 0.7f && inside.G < 0.3f && inside.B < 0.3f, $"the {what} button is red inside: {inside}");

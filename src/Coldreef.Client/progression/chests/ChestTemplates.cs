@@ -79,7 +79,8 @@ public static partial class ChestTemplates
         UiLayout.Box(button.SceneObject, new Vector2(1f, 0f), new Vector2(-190f, 525f), new Vector2(300f, 90f));
         Localize(MenuFrames.Caption(button), ChestsButtonKey);
         button.SceneObject.AddComponent<ChestOfferButton>();
-        UiLayout.Badge(button.SceneObject, Vector2.One, new Vector2(-8f, -8f), BoosterProviderInitialData.Root + "/");
+        // Inside the button's corner: the booster row stands right above it.
+        UiLayout.Badge(button.SceneObject, Vector2.One, new Vector2(-26f, -26f), BoosterProviderInitialData.Root + "/");
 
         // The boosters' way into the chest menu, the running ones' icons on it: while none runs it
         // opens the menu on its boosters, else on the tab the menu was left on.
