@@ -59,18 +59,19 @@ public sealed class TutorialTests
             rig.WaitForConfirmedState();
         }
 
-        // The hint, the hand and the dialogs are drawn above everything: the starter pack's window, opened
+        // The hint, the hand, the dialogs and the skip are drawn above everything: the starter pack's window, opened
         // from its teaser, has them stand aside until it closes.
         float Alpha(Coldreef.Platform.Runtime.Behaviour layer) => layer.GetComponent<Coldreef.Platform.Ui.CanvasGroup>()?.Alpha ?? 1f;
         var (hints, hand, dialogs) = (TextHintManager.Instance!, GestureHintManager.Instance!, DialogManager.Instance!);
+        var skip = ShipPurchaseTutorialManager.Instance!.SkipButton!;
         Coldreef.Client.Shop.PackHangarPreview? teaser = null;
         rig.PumpUntil(() => (teaser = rig.Find<Coldreef.Client.Shop.PackHangarPreview>()) is { Button.SceneObject.ActiveInHierarchy: true }, "the starter pack's teaser", 20);
         rig.ClickWhenReachable(teaser!.Button!, "the starter pack's teaser");
         var pack = rig.WaitForWindow<Coldreef.Client.Shop.PackWindow>("the starter pack's window");
         rig.Settle(10);
-        Assert.Equal((0f, 0f, 0f), (Alpha(hints), Alpha(hand), Alpha(dialogs)));
+        Assert.Equal((0f, 0f, 0f, 0f), (Alpha(hints), Alpha(hand), Alpha(dialogs), Alpha(skip)));
         rig.Click(pack.HeadCloseButton!);
-        rig.PumpUntil(() => !pack.IsVisible && Alpha(hints) == 1f && Alpha(hand) == 1f && Alpha(dialogs) == 1f, "the hint, the hand and the dialogs back over the port", 10);
+        rig.PumpUntil(() => !pack.IsVisible && Alpha(hints) == 1f && Alpha(hand) == 1f && Alpha(dialogs) == 1f && Alpha(skip) == 1f, "the hint, the hand, the dialogs and the skip back over the port", 10);
         Assert.Equal("Tutorial/Hints/GoToTheMap", hints.CurrentHint!.HintLocalizationKey);
 
         // "Skip tutorial" completes it without its analytics and buys nothing for a player who has

@@ -62,6 +62,8 @@ public sealed partial class BattlePassTutorialManager : TutorialMenuManager<Batt
     /// <summary>"Skip tutorial", above the tutorial's interface; set where the template is built.</summary>
     public Button? SkipButton;
 
+    protected override Behaviour? MenuSkipButton => SkipButton;
+
     /// <summary>True from the start of the steps until the tutorial's object is gone.</summary>
     public static bool Active => _Active;
 

@@ -34,6 +34,8 @@ public sealed class ShipPurchaseTutorialManager : TutorialMenuManager<ShipPurcha
     /// <summary>"Skip tutorial", above the tutorial's interface; set where the template is built.</summary>
     public Button? SkipButton;
 
+    protected override Behaviour? MenuSkipButton => SkipButton;
+
     public override string TutorialId => Id;
 
     /// <summary>The menu has the panels of the way to the first battle, so the tutorial can run to its end.</summary>

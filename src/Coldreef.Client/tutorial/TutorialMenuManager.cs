@@ -87,7 +87,7 @@ public abstract class TutorialMenuManager<T> : TutorialManager<T>
     }
 
     /// <summary>
-    /// The hint, the pointing hand and the dialog speak of the menu behind them: a window or the side
+    /// The hint, the pointing hand, the dialog and the skip button speak of the menu behind them: a window or the side
     /// menu the player opens over it hides them (they are drawn above everything, the dialog over the
     /// window's header and close button) until it closes. A window the tutorial lifted itself is what
     /// they speak of and hides nothing.
@@ -105,7 +105,11 @@ public abstract class TutorialMenuManager<T> : TutorialManager<T>
         StepAside(Hints, covered);
         StepAside(Gestures, covered);
         StepAside(Dialogs, covered);
+        StepAside(MenuSkipButton, covered);
     }
+
+    /// <summary>The tutorial's own "Skip tutorial", drawn above everything as the hint is.</summary>
+    protected virtual Behaviour? MenuSkipButton => null;
 
     private bool Covered()
     {
