@@ -11,7 +11,7 @@ using Microsoft.Extensions.Logging;
 namespace Coldreef.Services;
 
 /// <summary>Runs one local service alone: "backend --port N [--config FILE] [--data DIR] [--content DIR]"
-/// or "content --port N [--root DIR]" or "rooms --port N [--backend URL]" or "matchmaker --port N" or "friends --port N [--data DIR]" or "chat --port N [--data DIR] [--backend URL]". Ctrl+C stops it.</summary>
+/// or "content --port N [--root DIR]" or "rooms --port N [--backend URL]" or "matchmaker --port N" or "friends --port N [--data DIR]" or "chat --port N [--data DIR] [--backend URL] [--flood N]". Ctrl+C stops it.</summary>
 public static class Program
 {
     private const string Usage = "usage: Coldreef.Services backend --port N [--config FILE] [--data DIR] [--content DIR]\n"
@@ -19,7 +19,7 @@ public static class Program
                                  + "       Coldreef.Services rooms --port N [--bind ADDRESS] [--backend URL]\n"
                                  + "       Coldreef.Services matchmaker --port N [--bind ADDRESS]\n"
                                  + "       Coldreef.Services friends [--port N] [--data DIR]     (port 9001 unless given)\n"
-                                 + "       Coldreef.Services chat [--port N] [--bind ADDRESS] [--data DIR] [--backend URL] (port 8001 unless given; needs COLDREEF_SERVICES_KEY)";
+                                 + "       Coldreef.Services chat [--port N] [--bind ADDRESS] [--data DIR] [--backend URL] [--flood N] (port 8001 unless given; needs COLDREEF_SERVICES_KEY)";
 
     public static async Task<int> Main(string[] args)
     {
@@ -106,7 +106,7 @@ public static class Program
                     logging.CreateLogger("chat").LogWarning("No --backend: the complaints of this chat server reach no backend, which then refuses to file them");
                 }
 
-                await using var chat = ChatServer.Start(new ChatSettings { Address = options.Bind, Port = options.Port, Key = key, DataDirectory = options.Data, Complaints = complaints }, logging.CreateLogger("chat"));
+                await using var chat = ChatServer.Start(new ChatSettings { Address = options.Bind, Port = options.Port, Key = key, DataDirectory = options.Data, Complaints = complaints, FloodMessagesPerMinute = options.FloodPerMinute ?? VarnokLib.ChatCommon.Consts.FloodMessagesPerMinute }, logging.CreateLogger("chat"));
                 Console.WriteLine($"Chat server listening on udp://{options.Bind}:{chat.Port}");
                 FoundationLog.Info(LoadedAssemblies.Line());
                 await chat.RunUntilAsync(stop.Token).ConfigureAwait(false);

@@ -11,6 +11,9 @@ public sealed record ServiceOptions(string Service, int Port, string? Config, st
     /// <summary>The backend a room server alone hands its battle records to ("--backend URL").</summary>
     public string? Backend { get; init; }
 
+    /// <summary>Lines a chat player may send a minute before the flood ban ("--flood N"); null: the game's rule.</summary>
+    public int? FloodPerMinute { get; init; }
+
     public static ServiceOptions Parse(IReadOnlyList<string> args)
     {
         if (args.Count == 0 || args[0] is not ("backend" or "content" or "rooms" or "matchmaker" or "friends" or "chat"))
@@ -21,7 +24,7 @@ public sealed record ServiceOptions(string Service, int Port, string? Config, st
         var values = new Dictionary<string, string>(StringComparer.Ordinal);
         for (var i = 1; i < args.Count; i++)
         {
-            if (args[i] is not ("--port" or "--config" or "--data" or "--content" or "--root" or "--bind" or "--backend") || i + 1 >= args.Count)
+            if (args[i] is not ("--port" or "--config" or "--data" or "--content" or "--root" or "--bind" or "--backend" or "--flood") || i + 1 >= args.Count)
             {
                 throw new ArgumentException("Unknown or incomplete option: " + args[i]);
             }
@@ -47,7 +50,18 @@ public sealed record ServiceOptions(string Service, int Port, string? Config, st
             throw new ArgumentException("--backend takes the room server's or the chat server's backend as an http:// or https:// address.");
         }
 
+        int? flood = null;
+        if (values.TryGetValue("--flood", out var floodText))
+        {
+            if (args[0] != "chat" || !int.TryParse(floodText, NumberStyles.None, CultureInfo.InvariantCulture, out var perMinute) || perMinute < 1)
+            {
+                throw new ArgumentException("--flood takes the chat server's lines a player may send a minute, 1 or more.");
+            }
+
+            flood = perMinute;
+        }
+
         return new ServiceOptions(args[0], port, values.GetValueOrDefault("--config"), values.GetValueOrDefault("--data"),
-            values.GetValueOrDefault("--content"), values.GetValueOrDefault("--root")) { Bind = bind!, Backend = backend };
+            values.GetValueOrDefault("--content"), values.GetValueOrDefault("--root")) { Bind = bind!, Backend = backend, FloodPerMinute = flood };
     }
 }

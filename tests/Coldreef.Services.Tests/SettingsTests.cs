@@ -76,6 +76,13 @@ public class SettingsTests
         Assert.Equal((service, port), (options.Service, options.Port));
     }
 
+    [Fact]
+    public void The_chat_server_s_flood_limit_is_the_game_s_rule_unless_given()
+    {
+        Assert.Null(ServiceOptions.Parse(["chat"]).FloodPerMinute);
+        Assert.Equal(100000, ServiceOptions.Parse(["chat", "--flood", "100000"]).FloodPerMinute);
+    }
+
     [Theory]
     [InlineData("")]
     [InlineData("chats")]
@@ -83,6 +90,9 @@ public class SettingsTests
     [InlineData("backend --port 70000")]
     [InlineData("backend --port")]
     [InlineData("backend --salt x")]
+    [InlineData("rooms --flood 100")]
+    [InlineData("chat --flood 0")]
+    [InlineData("chat --flood -5")]
     public void A_bad_command_line_is_refused(string line) =>
         Assert.Throws<ArgumentException>(() => ServiceOptions.Parse(line.Split(' ', StringSplitOptions.RemoveEmptyEntries)));
 }

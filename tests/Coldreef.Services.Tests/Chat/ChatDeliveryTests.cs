@@ -17,11 +17,12 @@ public sealed class ChatDeliveryTests
         Exchange("127.0.0.1", server.Port);
     }
 
+    // The server alone keeps the game's flood rule unless told otherwise, which would refuse each sender's lines past the 60th.
     [NetworkFaultFact]
     public void Over_a_lossy_slow_link_a_thousand_lines_from_ten_clients_arrive_once_each_in_order_per_sender()
     {
         using var link = new LossyLink(delayMs: 40, jitterMs: 20, lossPercent: 5);
-        using var server = link.StartInside("dotnet", Path.Combine(AppContext.BaseDirectory, "Coldreef.Services.dll"), "chat", "--port", "7791", "--bind", link.ServerAddress);
+        using var server = link.StartInside("dotnet", Path.Combine(AppContext.BaseDirectory, "Coldreef.Services.dll"), "chat", "--port", "7791", "--bind", link.ServerAddress, "--flood", "1000000");
         try
         {
             while (server.StandardOutput.ReadLine() is { } line && !line.Contains("listening", StringComparison.Ordinal))
@@ -35,6 +36,11 @@ public sealed class ChatDeliveryTests
             server.Kill(entireProcessTree: true);
         }
     }
+
+    // Per listener: lines heard from each sender, and the bans and disconnections it was told of.
+    private static string Heard(ChatPeer[] peers) => string.Concat(peers.Select(p =>
+        $"\n{p.Name} heard {p.Lines.Count}: " + string.Join(' ', peers.Select(s => s.Name + "=" + p.Lines.Count(l => l.FromName == s.Name)))
+        + $"; bans {string.Join(',', p.Bans.Select(b => b.Reason + "/" + b.Seconds + "s"))}; disconnects {p.Disconnects}"));
 
     private static void Exchange(string host, int port)
     {
@@ -55,7 +61,7 @@ public sealed class ChatDeliveryTests
                 }
             }
 
-            ChatPeer.Pump(() => peers.All(p => p.Lines.Count >= Clients * LinesEach), peers);
+            ChatPeer.Pump(() => peers.All(p => p.Lines.Count >= Clients * LinesEach), () => Heard(peers), peers);
             ChatPeer.Settle(peers);
             foreach (var peer in peers)
             {

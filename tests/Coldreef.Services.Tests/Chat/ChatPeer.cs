@@ -69,12 +69,19 @@ internal sealed class ChatPeer : IDisposable
     public static ChatMessageMetadata Metadata(ChatMessage line) => MessagePackSerializer.Deserialize<ChatMessageMetadata>(line.MessageMetadata!);
 
     /// <summary>Drives the peers' frames until <paramref name="until"/> holds; fails after a generous limit.</summary>
-    public static void Pump(Func<bool> until, params ChatPeer[] peers)
+    public static void Pump(Func<bool> until, params ChatPeer[] peers) => Pump(until, () => string.Empty, peers);
+
+    /// <summary>As <see cref="Pump(Func{bool}, ChatPeer[])"/>, with <paramref name="state"/> told on failure.</summary>
+    public static void Pump(Func<bool> until, Func<string> state, params ChatPeer[] peers)
     {
         var clock = Stopwatch.StartNew();
         while (!until())
         {
-            Assert.True(clock.Elapsed < TimeSpan.FromSeconds(90), "the chat exchange did not finish");
+            if (clock.Elapsed >= TimeSpan.FromSeconds(90))
+            {
+                Assert.Fail("the chat exchange did not finish" + state());
+            }
+
             foreach (var peer in peers)
             {
                 peer.Client.Update();
