@@ -12,7 +12,7 @@ namespace Coldreef.Game.Tests;
 /// <summary>
 /// The menu's small widgets, met as a player meets them by clicks: the season's best in the rating
 /// panel, the announced ship at the end of the ship tree, the boosters button, the owned ships'
-/// picker on the upgrade selection, a ship's own card among the mega chest's contents and the port
+/// picker on the upgrade selection, the own-ships strip under the ship tree, a ship's own card among the mega chest's contents and the port
 /// slots under the match search.
 /// </summary>
 public sealed class PortWidgetsTests
@@ -96,6 +96,28 @@ public sealed class PortWidgetsTests
         Assert.Equal(other, CurrentViewShipManager.Instance!.ViewShipId);
         Assert.Equal(other, Selected(picker));
         Assert.Equal(battleShip, global::Backend.ShipModule!.SelectedShipID);
+
+        // Under the ship tree the own ships stand highest tier first, the viewed one (the port went back to the battle's) chosen, the tree's card last.
+        rig.TapKey(Coldreef.Platform.Input.Key.Escape);
+        rig.PumpUntil(() => UIManager.Instance!.CurrentPanelName == HangarShipList.PortPanel, "the port again", 10);
+        rig.OpenShipTree();
+        var strip = rig.Host.Runtime.FindObjectOfType<ShipSelectionsScrollWidget>()!;
+        rig.PumpUntil(() => strip.SceneObject.ActiveInHierarchy && Shown(strip).Count == 2 && Selected(strip) == battleShip,
+            "the own ships under the tree with " + battleShip + " chosen (shown " + string.Join(",", Shown(strip)) + ", selected " + Selected(strip) + ")", 10);
+        var tiers = Shown(strip).Select(id => MenuBackend.Defs!.ShipDefDict[global::Backend.ShipModule!.GetHangarShip(id)!.ShipModelID!].Tier).ToList();
+        Assert.Equal(tiers.OrderDescending(), tiers);
+        Assert.Equal(strip.Root!.ChildCount - 1, strip.AlwaysEmptyHost!.Transform.SiblingIndex);
+        Assert.True(strip.AlwaysEmptyHost.SceneObject.ActiveInHierarchy);
+        Assert.Equal("Ship tree", strip.AlwaysEmptyHost.TextView!.Text);
+
+        // A click on the other card views that ship and the hangar builds it, while the tree stays open.
+        var another = battleShip == first ? bought : first;
+        var anotherCard = strip.ExistedFrames.Single(f => f.Data?.ShipData?.ShipId == another).ShipNodeWidget;
+        rig.ClickWhenReachable(anotherCard.Button!, "the other ship's card under the tree");
+        rig.PumpUntil(() => HangarController.Instance!.ViewedShipData?.ShipId == another && Selected(strip) == another, "the other ship built from the tree's strip", 10);
+        Assert.Equal(another, CurrentViewShipManager.Instance!.ViewShipId);
+        Assert.Equal(ShipSelectionsScrollWidget.ShipTreePanel, UIManager.Instance!.CurrentPanelName);
+        Assert.Equal(battleShip, global::Backend.ShipModule!.SelectedShipID);
     }
 
     [Fact]
@@ -107,6 +129,8 @@ public sealed class PortWidgetsTests
 
         rig.ClickWhenReachable(rig.FindDeep(ChestTemplates.ChestsButtonName).GetComponent<Button>()!, "the port's chests button");
         rig.PumpUntil(() => UIManager.Instance!.CurrentPanelName == ChestOfferButton.ChestMenuPanel, "the chest menu", 10);
+        rig.PumpUntil(() => ReportedTaps(rig).Count > 0, "the chests button's tap reported", 10);
+        Assert.Equal(["UI:Hangar:Offer:Chest"], ReportedTaps(rig));
         var mega = rig.FindDeep("MegaChestSlot");
         var contents = SceneUtils.FindDeepChild(mega.Transform, "ShowAllLootButton")!.GetComponent<Button>()!;
         rig.ClickWhenReachable(contents, "the mega chest's contents button");
@@ -165,13 +189,25 @@ public sealed class PortWidgetsTests
         Assert.False(card.NameText!.SceneObject.ActiveSelf);
     }
 
+    /// <summary>The hangar pack and offer taps in the analytics log.</summary>
+    private static List<string> ReportedTaps(GameRig rig)
+    {
+        const string design = "Design event: ";
+        lock (rig.Log)
+        {
+            return rig.Log.Select(l => l.IndexOf(design + "UI:Hangar:Offer:", StringComparison.Ordinal) is var at and >= 0 ? l[(at + design.Length)..].Trim() : null)
+                .OfType<string>()
+                .ToList();
+        }
+    }
+
     private static SceneObject Holder(Component widget) => widget.Transform.Parent!.SceneObject;
 
-    private static List<long> Shown(HangarSelectionsScrollWidget picker) =>
+    private static List<long> Shown(ShipScrollWidget<ShipSelectScrollFrameHost, ShipNodeLiteHostWidget> picker) =>
         picker.ExistedFrames.Where(f => f.Data is not null && f.ShipNodeHost.SceneObject.ActiveSelf).Select(f => f.Data!.ShipData!.ShipId).ToList();
 
     /// <summary>The ship whose card shows the selected look; -1 for none.</summary>
-    private static long Selected(HangarSelectionsScrollWidget picker) =>
+    private static long Selected(ShipScrollWidget<ShipSelectScrollFrameHost, ShipNodeLiteHostWidget> picker) =>
         picker.ExistedFrames.FirstOrDefault(f => f.Data is not null && f.ShipNodeWidget.ActiveWhenSelected.Any(o => o.ActiveSelf))?.Data!.ShipData!.ShipId ?? -1;
 
     private static bool IsAlive(EngineObject o) => EngineObject.IsAlive(o);

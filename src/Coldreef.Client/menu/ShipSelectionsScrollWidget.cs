@@ -91,6 +91,12 @@ public class ShipSelectionsScrollWidget : ShipScrollWidget<ShipSelectScrollFrame
         {
             var host = Coldreef.Platform.Runtime.GameRuntime.Current.Assets.Instantiate(ShipNodeHostPrefab, Root ?? Transform);
             AlwaysEmptyHost = host.GetComponent<ShipNodeLiteHostWidget>();
+            // The card holds no ship: its text says where it leads.
+            if (AlwaysEmptyHost?.TextView is { } caption)
+            {
+                WindowTemplates.Localize(caption, MenuTemplates.ShipTreeKey);
+                caption.SceneObject.SetActive(true);
+            }
         }
 
         if (AlwaysEmptyHost is not null)

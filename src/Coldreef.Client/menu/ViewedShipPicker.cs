@@ -31,7 +31,8 @@ public sealed class ViewedShipPicker : Behaviour
         }
     }
 
-    private static void Show(long shipId)
+    /// <summary>Builds the owned ship <paramref name="shipId"/> in the hangar.</summary>
+    public static void Show(long shipId)
     {
         if (HangarController.Instance is { } hangar && MenuBackend.ShipModule.GetHangarShip(shipId) is { } ship)
         {

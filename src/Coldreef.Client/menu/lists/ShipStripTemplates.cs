@@ -8,15 +8,16 @@ using static Coldreef.Client.Ui.WindowTemplates;
 namespace Coldreef.Client.Menu;
 
 /// <summary>
-/// The small strips of compact ship cards: the port slots under the match search and the picker
-/// of owned ships on the upgrade selection. Both draw the hangar's compact card inside a frame of
-/// their own, shrunk to a strip's size.
+/// The small strips of compact ship cards: the port slots under the match search, the picker
+/// of owned ships on the upgrade selection and the own-ships strip under the ship tree. All draw
+/// the hangar's compact card inside a frame of their own, shrunk to a strip's size.
 /// </summary>
 public static class ShipStripTemplates
 {
     public const string HostTemplate = "Prefabs/UI/MainMenu/Strips/ShipStripHost";
     public const string FindMatchStripName = nameof(ShipFindMatchScrollWidget);
     public const string PickerName = nameof(HangarSelectionsScrollWidget);
+    public const string OwnShipsStripName = nameof(ShipSelectionsScrollWidget);
 
     /// <summary>The cards keep the hangar's size inside the strip; the strip is drawn at this scale.</summary>
     public const float StripScale = 0.6f;
@@ -57,10 +58,39 @@ public static class ShipStripTemplates
     /// </summary>
     public static HangarSelectionsScrollWidget CreatePicker(SceneObject panel)
     {
+        var (view, content) = ScrollingStrip(panel, PickerName, new Vector2(0f, 20f), 2400f);
+        var picker = view.AddComponent<HangarSelectionsScrollWidget>();
+        picker.Root = content.Transform;
+        picker.ShipNodeHostPrefab = HostTemplate;
+        picker.ShipNodeWidgetPrefab = Hangar.HangarTemplates.LiteCardTemplate;
+        view.AddComponent<ViewedShipPicker>().Picker = picker;
+        return picker;
+    }
+
+    /// <summary>
+    /// The own-ships strip at <paramref name="position"/> (from the bottom centre) of <paramref name="panel"/>,
+    /// <paramref name="width"/> wide before the strip's scale: every owned ship, highest tier first, and a
+    /// last card to the ship tree; a click shows the ship in the hangar.
+    /// </summary>
+    public static ShipSelectionsScrollWidget CreateOwnShipsStrip(SceneObject panel, Vector2 position, float width)
+    {
+        var (view, content) = ScrollingStrip(panel, OwnShipsStripName, position, width);
+        var strip = view.AddComponent<ShipSelectionsScrollWidget>();
+        strip.Root = content.Transform;
+        strip.ShipNodeHostPrefab = HostTemplate;
+        strip.ShipNodeWidgetPrefab = Hangar.HangarTemplates.LiteCardTemplate;
+        // The strip lives as long as its panel, so the static handler needs no removal.
+        strip.ShipSelected += ViewedShipPicker.Show;
+        return strip;
+    }
+
+    /// <summary>A masked, sideways-scrolling row of strip frames; its bottom edge at <paramref name="position"/> from the panel's bottom centre.</summary>
+    private static (SceneObject View, RectTransform Content) ScrollingStrip(SceneObject panel, string name, Vector2 position, float width)
+    {
         Register(GameRuntime.Current.Assets);
-        var view = UiLayout.Child(panel, PickerName);
-        var size = new Vector2(2400f, HostSize.Y + 20f);
-        UiLayout.Box(view, new Vector2(0.5f, 0f), new Vector2(0f, 20f + (size.Y * StripScale / 2f)), size);
+        var view = UiLayout.Child(panel, name);
+        var size = new Vector2(width, HostSize.Y + 20f);
+        UiLayout.Box(view, new Vector2(0.5f, 0f), position + new Vector2(0f, size.Y * StripScale / 2f), size);
         view.Transform.LocalScale = new Vector3(StripScale, StripScale, 1f);
         // A clear ground takes the drags between the cards.
         UiLayout.Image(view, Color.Clear);
@@ -78,13 +108,7 @@ public static class ShipStripTemplates
         var layout = MenuFrames.Row(content, Spacing, TextAnchor.MiddleLeft);
         layout.Padding = new RectOffset(10, 10, 0, 0);
         content.AddComponent<ContentSizeFitter>().HorizontalFit = FitMode.PreferredSize;
-
-        var picker = view.AddComponent<HangarSelectionsScrollWidget>();
-        picker.Root = rect.Transform;
-        picker.ShipNodeHostPrefab = HostTemplate;
-        picker.ShipNodeWidgetPrefab = Hangar.HangarTemplates.LiteCardTemplate;
-        view.AddComponent<ViewedShipPicker>().Picker = picker;
-        return picker;
+        return (view, rect);
     }
 
     /// <summary>A strip's frame: its selection frame, the slot text of a frame without a ship and the (hidden) purchase look.</summary>

@@ -47,6 +47,8 @@ public static class ShipTreeTemplates
     public const float TierGap = 60f;
     public const float HeaderHeight = 56f;
     public const float TreeHeight = 720f;
+    public const float OwnShipsStripWidth = 1080f;
+    public static readonly Vector2 OwnShipsStripPosition = new(175f, 40f);
 
     public static readonly Color PanelShade = new(0.03f, 0.07f, 0.12f, 0.55f);
     public static readonly Color LockShade = new(0f, 0f, 0f, 0.55f);
@@ -120,6 +122,8 @@ public static class ShipTreeTemplates
             var preview = UiLayout.Button(root, "PreviewShipButton", new Vector2(700f, -420f), new Vector2(380f, 110f), Confirm, 40f);
             Localize(Caption(preview), PreviewKey);
             preview.SceneObject.AddComponent<PreviewShipButton>().ShipTree = tree;
+            // The player's own ships under the tree, between the info box and the preview button.
+            ShipStripTemplates.CreateOwnShipsStrip(root, OwnShipsStripPosition, OwnShipsStripWidth);
             return root;
         }
     }

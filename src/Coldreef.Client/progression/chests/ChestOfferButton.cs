@@ -9,6 +9,12 @@ public sealed class ChestOfferButton : Behaviour
 {
     public const string ChestMenuPanel = "ChestMenu";
 
-    protected override void Start() => GetComponent<Button>()?.OnClick.AddListener(
-        static () => UIManager.Instance?.SetCurrentPanel(ChestMenuPanel, null, null, true));
+    /// <summary>The id the tap is reported under, beside the hangar's packs and offers.</summary>
+    public const string AnalyticsId = "Chest";
+
+    protected override void Start() => GetComponent<Button>()?.OnClick.AddListener(static () =>
+    {
+        UIManager.Instance?.SetCurrentPanel(ChestMenuPanel, null, null, true);
+        Integrations.AnalyticsController.OnHangarPackClick(AnalyticsId);
+    });
 }
