@@ -43,7 +43,7 @@ public static class SettingsTemplates
     private static void Build(SceneObject root)
     {
         var frame = WindowTemplates.WindowRoot(root, out var background);
-        UiLayout.Box(frame, new Vector2(0.5f), Vector2.Zero, new Vector2(960f, 860f));
+        UiLayout.Box(frame, new Vector2(0.5f), Vector2.Zero, new Vector2(960f, 940f));
         var header = frame.Transform.Find("Header")!.SceneObject;
         UiLayout.Box(header, new Vector2(0.5f, 1f), new Vector2(0f, -50f), new Vector2(960f, 100f));
         var window = root.AddComponent<SettingsWindow>();
@@ -61,7 +61,7 @@ public static class SettingsTemplates
         close.SceneObject.AddComponent<ExitSettingsButton>();
         window.CloseButton = close;
 
-        var y = 222f;
+        var y = 262f;
         Audio(Row(frame, "Music", MusicKey, y), AudioSettingWidget.SettingType.Music);
         Audio(Row(frame, "Sound", SoundKey, y -= RowHeight), AudioSettingWidget.SettingType.Sound);
         Switch<ChatPreviewSettingWidget>(Row(frame, "ChatPreview", ChatPreviewKey, y -= RowHeight));
@@ -81,7 +81,7 @@ public static class SettingsTemplates
         notice.HorizontalOverflow = HorizontalWrapMode.Wrap;
         WindowTemplates.Localize(notice, RestartKey);
         notice.SceneObject.SetActive(false);
-        SocialLogin(frame, new Vector2(0f, y - 130f));
+        SocialLogin(frame, new Vector2(0f, y - 132f));
     }
 
     /// <summary>
@@ -98,12 +98,9 @@ public static class SettingsTemplates
         var button = UiLayout.Button(notLoggedIn, "FBLoginButton", new Vector2(-150f, 0f), new Vector2(500f, 64f), Control, 28f);
         WindowTemplates.Localize(button.SceneObject.GetComponentInChildren<Label>(includeInactive: true)!, SocialSignInKey);
         button.SceneObject.AddComponent<Coldreef.Client.Services.SignIn.FBLoginButton>()._Button = button;
-        var amount = UiLayout.Label(notLoggedIn, "FBRewardAmountWidget", new Vector2(220f, 0f), new Vector2(160f, 64f), 32f, Notice);
-        amount.Alignment = TextAnchor.MiddleRight;
+        // The amount alone: the hint under the row names what it is, and both go once the reward is paid.
+        var amount = UiLayout.Label(notLoggedIn, "FBRewardAmountWidget", new Vector2(270f, 0f), new Vector2(300f, 64f), 36f, Notice);
         amount.SceneObject.AddComponent<global::UI.Menu.Facebook.FBRewardAmountWidget>()._GoldRewardText = amount;
-        var item = UiLayout.Label(notLoggedIn, "RewardItem", new Vector2(350f, 0f), new Vector2(100f, 64f), 26f, Notice);
-        item.Alignment = TextAnchor.MiddleLeft;
-        WindowTemplates.Localize(item, RewardItemKey);
         var loggedIn = UiLayout.Child(login, Coldreef.Client.Services.SignIn.FBLoginWidget.STATE_LOGGED_IN);
         UiLayout.Stretch(loggedIn);
         var account = loggedIn.AddComponent<Coldreef.Client.Services.SignIn.SocialAccountWidget>();
