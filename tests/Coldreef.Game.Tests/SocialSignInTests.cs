@@ -15,10 +15,7 @@ public sealed class SocialSignInTests
     public async Task Signing_in_from_the_settings_links_the_account_and_pays_once_and_the_login_outlasts_a_restart()
     {
         await using var rig = await GameRig.StartAsync(prepare: GameRig.AcceptedTerms);
-        rig.WaitForPort();
-        rig.Settle(30);
-        var gold = global::Backend.CurrencyModule!.Hard;
-        var settings = rig.OpenSettings();
+        var (settings, gold) = AtTheSettings(rig);
         var pack = Assert.Single(Coldreef.Client.Menu.MenuBackend.Defs!.ShopProductItemDefs, r => r.ProductId == FacebookManager.PackId).Count;
         Assert.Equal(pack.ToString(System.Globalization.CultureInfo.InvariantCulture), Widget<UI.Menu.Facebook.FBRewardAmountWidget>(settings)._GoldRewardText!.Text);
         Assert.True(Widget<FBSettingsTipsWidget>(settings).SceneObject.ActiveInHierarchy);
@@ -72,10 +69,7 @@ public sealed class SocialSignInTests
     public async Task A_cancelled_sign_in_by_its_button_or_the_back_key_leaves_everything_as_it_was()
     {
         await using var rig = await GameRig.StartAsync(prepare: GameRig.AcceptedTerms);
-        rig.WaitForPort();
-        rig.Settle(30);
-        var gold = global::Backend.CurrencyModule!.Hard;
-        var settings = rig.OpenSettings();
+        var (settings, gold) = AtTheSettings(rig);
         // The back key first leaves the name field, then closes the window.
         void Back(SocialSignInWindow window)
         {
@@ -105,6 +99,15 @@ public sealed class SocialSignInTests
         Assert.Equal(gold, global::Backend.CurrencyModule!.Hard);
         Assert.Equal(0, Preferences.Default.GetInt(LocalSocialNetwork.LoggedInKey));
         Assert.Equal(string.Empty, Preferences.Default.GetString(LocalSocialNetwork.NameKey));
+    }
+
+    /// <summary>The port reached and the settings opened; the gold the player holds.</summary>
+    private static (SettingsWindow Settings, int Gold) AtTheSettings(GameRig rig)
+    {
+        rig.WaitForPort();
+        rig.Settle(30);
+        var gold = global::Backend.CurrencyModule!.Hard;
+        return (rig.OpenSettings(), gold);
     }
 
     private static SocialSignInWindow OpenSignIn(GameRig rig, SettingsWindow settings)
