@@ -117,7 +117,7 @@ public static class SettingsTemplates
         group.ChildControlWidth = true;
         group.ChildForceExpandWidth = false;
         group.Spacing = 10f;
-        WindowTemplates.Localize(UiLayout.Label(tips, "Caption", Vector2.Zero, new Vector2(300f, 44f), 24f, WindowTemplates.Text), SocialRewardKey);
+        WindowTemplates.Localize(UiLayout.Label(tips, "RewardCaption", Vector2.Zero, new Vector2(300f, 44f), 24f, WindowTemplates.Text), SocialRewardKey);
         var reward = UiLayout.Label(tips, "FBRewardText", Vector2.Zero, new Vector2(120f, 44f), 24f, Notice);
         WindowTemplates.Localize(UiLayout.Label(tips, "RewardItem", Vector2.Zero, new Vector2(100f, 44f), 24f, Notice), RewardItemKey);
         tips.AddComponent<Coldreef.Client.Services.SignIn.FBSettingsTipsWidget>()._FBRewardText = reward;
