@@ -20,12 +20,7 @@ public class RatingPaymentTests
     [PostgresData]
     public async Task A_rating_result_is_taken_once_per_paid_start_and_refused_to_a_client_that_skipped_the_payment(TestStore store)
     {
-        await using var backend = await TestBackend.StartAsync(store, s =>
-        {
-            s.ContentDirectory = ContentStore.Default.Root;
-            s.ServicesKey = TestSetup.ServicesKeyText;
-            s.Screening.BattleRecordWait = TimeSpan.FromSeconds(0.3);
-        });
+        await using var backend = await StartAsync(store);
         using var probe = new BackendProbe(backend.ApiUrl);
         var fair = await Players.LoginAsync(backend, probe);
         await ScreeningTests.PlayFairStartAsync(fair);
@@ -88,12 +83,7 @@ public class RatingPaymentTests
     [StoreMemberData(nameof(WinsCases), TestStore.Postgres)]
     public async Task The_rating_challenges_draw_only_on_a_battle_a_paid_start_paid_and_a_start_pays_one_battle(string @case, string steps, TestStore store)
     {
-        await using var backend = await TestBackend.StartAsync(store, s =>
-        {
-            s.ContentDirectory = ContentStore.Default.Root;
-            s.ServicesKey = TestSetup.ServicesKeyText;
-            s.Screening.BattleRecordWait = TimeSpan.FromSeconds(0.3);
-        });
+        await using var backend = await StartAsync(store);
         using var probe = new BackendProbe(backend.ApiUrl);
         var player = await Players.LoginAsync(backend, probe);
         await ScreeningTests.PlayFairStartAsync(player);
@@ -137,6 +127,13 @@ public class RatingPaymentTests
             }
         }
     }
+
+    private static Task<TestBackend> StartAsync(TestStore store) => TestBackend.StartAsync(store, s =>
+    {
+        s.ContentDirectory = ContentStore.Default.Root;
+        s.ServicesKey = TestSetup.ServicesKeyText;
+        s.Screening.BattleRecordWait = TimeSpan.FromSeconds(0.3);
+    });
 
     // A won rating battle's challenge statistics as the client sends them at its end.
     private static ChallengeStatsData RatingWins() => new()
