@@ -172,49 +172,41 @@ public sealed class PortWidgetsTests
     [Fact]
     public async Task The_starter_pack_and_offer_teasers_and_the_free_gold_report_each_tap_under_the_id_they_open()
     {
-        var had = Environment.GetEnvironmentVariable("COLDREEF_STORE_KEY");
-        Environment.SetEnvironmentVariable("COLDREEF_STORE_KEY", GameRig.StoreTestKey);
-        try
-        {
-            await using var rig = await GameRig.StartAsync(prepare: GameRig.AcceptedTerms);
-            rig.WaitForPort();
-            rig.WaitForConfirmedState();
+        using var store = GameRig.WithStoreKey();
+        await using var rig = await GameRig.StartAsync(prepare: GameRig.AcceptedTerms);
+        rig.WaitForPort();
+        rig.WaitForConfirmedState();
 
-            // The starter pack's teaser, while no offer runs.
-            PackHangarPreview? pack = null;
-            rig.PumpUntil(() => (pack = rig.Find<PackHangarPreview>()) is { Button.SceneObject.ActiveInHierarchy: true }, "the starter pack's teaser", 20);
-            rig.ClickWhenReachable(pack!.Button!, "the starter pack's teaser");
-            var packWindow = rig.WaitForWindow<PackWindow>("the starter pack's window");
-            Assert.Equal(["UI:Hangar:Offer:offer_starter"], ReportedTaps(rig));
-            rig.Click(packWindow.HeadCloseButton!);
-            rig.PumpUntil(() => !packWindow.IsVisible, "the pack window to close", 10);
+        // The starter pack's teaser, while no offer runs.
+        PackHangarPreview? pack = null;
+        rig.PumpUntil(() => (pack = rig.Find<PackHangarPreview>()) is { Button.SceneObject.ActiveInHierarchy: true }, "the starter pack's teaser", 20);
+        rig.ClickWhenReachable(pack!.Button!, "the starter pack's teaser");
+        var packWindow = rig.WaitForWindow<PackWindow>("the starter pack's window");
+        Assert.Equal(["UI:Hangar:Offer:offer_starter"], ReportedTaps(rig));
+        rig.Click(packWindow.HeadCloseButton!);
+        rig.PumpUntil(() => !packWindow.IsVisible, "the pack window to close", 10);
 
-            // An offer pops up; closed, its teaser takes the pack's place and opens it again.
-            OfferController.ArmedOffer = OfferController.Offers.Single(o => o.Definition.Id == "offer_hard_shortage");
-            var popped = rig.WaitForWindow<OfferOneShopProductWindow>("the offer's window");
-            rig.Click(popped.HeadCloseButton!);
-            rig.PumpUntil(() => !popped.IsVisible, "the offer window to close", 10);
-            var offer = rig.Find<OfferHangarPreview>()!;
-            rig.PumpUntil(() => offer.Button!.SceneObject.ActiveInHierarchy && !pack.Button!.SceneObject.ActiveInHierarchy, "the offer's teaser in the pack's place", 10);
-            rig.ClickWhenReachable(offer.Button!, "the offer's teaser");
-            var offerWindow = rig.WaitForWindow<OfferOneShopProductWindow>("the offer's window from its teaser");
-            Assert.Equal("UI:Hangar:Offer:offer_hard_shortage", ReportedTaps(rig).Last());
-            rig.Click(offerWindow.HeadCloseButton!);
-            rig.PumpUntil(() => !offerWindow.IsVisible, "the offer window to close", 10);
+        // An offer pops up; closed, its teaser takes the pack's place and opens it again.
+        OfferController.ArmedOffer = OfferController.Offers.Single(o => o.Definition.Id == "offer_hard_shortage");
+        var popped = rig.WaitForWindow<OfferOneShopProductWindow>("the offer's window");
+        rig.Click(popped.HeadCloseButton!);
+        rig.PumpUntil(() => !popped.IsVisible, "the offer window to close", 10);
+        var offer = rig.Find<OfferHangarPreview>()!;
+        rig.PumpUntil(() => offer.Button!.SceneObject.ActiveInHierarchy && !pack.Button!.SceneObject.ActiveInHierarchy, "the offer's teaser in the pack's place", 10);
+        rig.ClickWhenReachable(offer.Button!, "the offer's teaser");
+        var offerWindow = rig.WaitForWindow<OfferOneShopProductWindow>("the offer's window from its teaser");
+        Assert.Equal("UI:Hangar:Offer:offer_hard_shortage", ReportedTaps(rig).Last());
+        rig.Click(offerWindow.HeadCloseButton!);
+        rig.PumpUntil(() => !offerWindow.IsVisible, "the offer window to close", 10);
 
-            // The free gold's advert button in the shop's gold tab.
-            var shop = rig.OpenShopFromWallet(CurrencyType.Hard);
-            var free = rig.ShopCard(shop, AdsOfferManager.PackId);
-            rig.ClickWhenReachable(free.ForAdsButton!, "the free gold's advert button");
-            var advert = rig.WaitForWindow<AdvertWindow>("the advert");
-            rig.Click(advert.SkipButton!);
-            rig.PumpUntil(() => !advert.IsVisible, "the advert skipped", 10);
-            Assert.Equal(["UI:Hangar:Offer:offer_starter", "UI:Hangar:Offer:offer_hard_shortage", "UI:Hangar:Offer:FreeGold"], ReportedTaps(rig));
-        }
-        finally
-        {
-            Environment.SetEnvironmentVariable("COLDREEF_STORE_KEY", had);
-        }
+        // The free gold's advert button in the shop's gold tab.
+        var shop = rig.OpenShopFromWallet(CurrencyType.Hard);
+        var free = rig.ShopCard(shop, AdsOfferManager.PackId);
+        rig.ClickWhenReachable(free.ForAdsButton!, "the free gold's advert button");
+        var advert = rig.WaitForWindow<AdvertWindow>("the advert");
+        rig.Click(advert.SkipButton!);
+        rig.PumpUntil(() => !advert.IsVisible, "the advert skipped", 10);
+        Assert.Equal(["UI:Hangar:Offer:offer_starter", "UI:Hangar:Offer:offer_hard_shortage", "UI:Hangar:Offer:FreeGold"], ReportedTaps(rig));
     }
 
     [HolidayFact]
