@@ -209,6 +209,39 @@ public sealed class PortWidgetsTests
         Assert.Equal(["UI:Hangar:Offer:offer_starter", "UI:Hangar:Offer:offer_hard_shortage", "UI:Hangar:Offer:FreeGold"], ReportedTaps(rig));
     }
 
+    [Fact]
+    public async Task A_toast_in_the_port_covers_none_of_its_controls_from_sliding_in_to_going()
+    {
+        await using var rig = await GameRig.StartAsync(prepare: GameRig.AcceptedTerms);
+        rig.WaitForPort();
+        rig.WaitForConfirmedState();
+        rig.Settle(60);
+        var port = UIManager.Instance!.CurrentPanel!.SceneObject;
+        var controls = port.GetComponentsInChildren<Button>().Where(b => b.SceneObject.ActiveInHierarchy && b.Interactable)
+            .Select(b => (Name: b.SceneObject.Name, Area: b.GetComponent<RectTransform>()!.WorldRect)).ToList();
+        Assert.Contains(controls, c => c.Name == "SquadButton");
+
+        // Two at once: the second stands below the first.
+        var notices = MenuBackend.Optional<IMenuNotices>()!;
+        notices.AddTextNotification("Notifications/ShipPack", false);
+        notices.AddTextNotification("Notifications/ShipUnpack", false);
+        var seen = 0;
+        var covered = new HashSet<string>();
+        rig.PumpUntil(() =>
+        {
+            var shown = rig.Host.Runtime.FindObjectsOfType<NotificationsCenter.TextNotificationWidget>()
+                .Where(t => t.SceneObject.ActiveInHierarchy && t.GetComponent<CanvasGroup>()!.Alpha > 0f).ToList();
+            seen = Math.Max(seen, shown.Count);
+            foreach (var body in shown.Select(t => t.Transform.GetChild(0).GetComponent<RectTransform>()!.WorldRect))
+            {
+                covered.UnionWith(controls.Where(c => c.Area.Overlaps(body)).Select(c => c.Name));
+            }
+
+            return seen == 2 && shown.Count == 0;
+        }, "two toasts to come and go", 30);
+        Assert.Empty(covered);
+    }
+
     [HolidayFact]
     public async Task While_a_holiday_runs_its_panel_shows_the_daily_gift_as_the_holidays_own_points()
     {
