@@ -7,7 +7,8 @@ namespace Coldreef.Render.Tests.Tutorial;
 
 /// <summary>
 /// The executable in its window with the battle-pass tutorial current: the daily challenges' hint
-/// stands over the daily column it speaks of (the game test checks the season's in the same way).
+/// stands over the daily column it speaks of (the game test checks the season's in the same way), and
+/// nothing but its text stands beside its OK button.
 /// </summary>
 public sealed class BattlePassTutorialRenderTests : IDisposable
 {
