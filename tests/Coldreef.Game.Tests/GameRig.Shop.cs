@@ -12,6 +12,19 @@ public sealed partial class GameRig
 {
     public const string StoreTestKey = "store-key-of-the-game-tests-0123456789";
 
+    /// <summary>Gives the game started inside the using the tests' store key, so its store sells; the key before comes back at the end.</summary>
+    public static IDisposable WithStoreKey()
+    {
+        var had = Environment.GetEnvironmentVariable("COLDREEF_STORE_KEY");
+        Environment.SetEnvironmentVariable("COLDREEF_STORE_KEY", StoreTestKey);
+        return new StoreKeyScope(had);
+    }
+
+    private sealed class StoreKeyScope(string? had) : IDisposable
+    {
+        public void Dispose() => Environment.SetEnvironmentVariable("COLDREEF_STORE_KEY", had);
+    }
+
     /// <summary>Clicks the port's shop button and waits until the shop stands open on its tab.</summary>
     public NewShopWindow OpenShopFromPort(ShopWindowGroup expected = ShopWindowGroup.Offers) =>
         OpenShopWith(FindDeep(NewShopTemplates.ShopButtonName).GetComponent<Button>()!, expected);

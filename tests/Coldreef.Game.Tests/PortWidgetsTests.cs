@@ -2,6 +2,10 @@ using Coldreef.Client.Battle.Hud.Panels;
 using Coldreef.Client.Menu;
 using Coldreef.Client.Progression.Chests;
 using Coldreef.Client.Progression.Competition;
+using Coldreef.Client.Services.Adverts;
+using Coldreef.Client.Shop;
+using Menu.OfferPacks;
+using VarnokLib.SharedLogic.Modules;
 using Coldreef.Client.Ui;
 using Coldreef.Platform.Runtime;
 using Coldreef.Platform.Ui;
@@ -13,7 +17,7 @@ namespace Coldreef.Game.Tests;
 /// The menu's small widgets, met as a player meets them by clicks: the season's best in the rating
 /// panel, the announced ship at the end of the ship tree, the boosters button, the owned ships'
 /// picker on the upgrade selection, the own-ships strip under the ship tree, a ship's own card among the mega chest's contents and the port
-/// slots under the match search.
+/// slots under the match search, and the taps on the port's pack and offer teasers and the free gold.
 /// </summary>
 public sealed class PortWidgetsTests
 {
@@ -163,6 +167,79 @@ public sealed class PortWidgetsTests
         Assert.Equal(["", "Empty slot", "Slot not purchased", "Slot not purchased", "Slot not purchased"],
             frames.Select(f => f.ShipNodeHost.TextView!.SceneObject.ActiveSelf ? f.ShipNodeHost.TextView.Text : string.Empty));
         rig.WaitForBattleStart();
+    }
+
+    [Fact]
+    public async Task The_starter_pack_and_offer_teasers_and_the_free_gold_report_each_tap_under_the_id_they_open()
+    {
+        using var store = GameRig.WithStoreKey();
+        await using var rig = await GameRig.StartAsync(prepare: GameRig.AcceptedTerms);
+        rig.WaitForPort();
+        rig.WaitForConfirmedState();
+
+        // The starter pack's teaser, while no offer runs.
+        PackHangarPreview? pack = null;
+        rig.PumpUntil(() => (pack = rig.Find<PackHangarPreview>()) is { Button.SceneObject.ActiveInHierarchy: true }, "the starter pack's teaser", 20);
+        rig.ClickWhenReachable(pack!.Button!, "the starter pack's teaser");
+        var packWindow = rig.WaitForWindow<PackWindow>("the starter pack's window");
+        Assert.Equal(["UI:Hangar:Offer:offer_starter"], ReportedTaps(rig));
+        rig.Click(packWindow.HeadCloseButton!);
+        rig.PumpUntil(() => !packWindow.IsVisible, "the pack window to close", 10);
+
+        // An offer pops up; closed, its teaser takes the pack's place and opens it again.
+        OfferController.ArmedOffer = OfferController.Offers.Single(o => o.Definition.Id == "offer_hard_shortage");
+        var popped = rig.WaitForWindow<OfferOneShopProductWindow>("the offer's window");
+        rig.Click(popped.HeadCloseButton!);
+        rig.PumpUntil(() => !popped.IsVisible, "the offer window to close", 10);
+        var offer = rig.Find<OfferHangarPreview>()!;
+        rig.PumpUntil(() => offer.Button!.SceneObject.ActiveInHierarchy && !pack.Button!.SceneObject.ActiveInHierarchy, "the offer's teaser in the pack's place", 10);
+        rig.ClickWhenReachable(offer.Button!, "the offer's teaser");
+        var offerWindow = rig.WaitForWindow<OfferOneShopProductWindow>("the offer's window from its teaser");
+        Assert.Equal("UI:Hangar:Offer:offer_hard_shortage", ReportedTaps(rig).Last());
+        rig.Click(offerWindow.HeadCloseButton!);
+        rig.PumpUntil(() => !offerWindow.IsVisible, "the offer window to close", 10);
+
+        // The free gold's advert button in the shop's gold tab.
+        var shop = rig.OpenShopFromWallet(CurrencyType.Hard);
+        var free = rig.ShopCard(shop, AdsOfferManager.PackId);
+        rig.ClickWhenReachable(free.ForAdsButton!, "the free gold's advert button");
+        var advert = rig.WaitForWindow<AdvertWindow>("the advert");
+        rig.Click(advert.SkipButton!);
+        rig.PumpUntil(() => !advert.IsVisible, "the advert skipped", 10);
+        Assert.Equal(["UI:Hangar:Offer:offer_starter", "UI:Hangar:Offer:offer_hard_shortage", "UI:Hangar:Offer:FreeGold"], ReportedTaps(rig));
+    }
+
+    [Fact]
+    public async Task A_toast_in_the_port_covers_none_of_its_controls_from_sliding_in_to_going()
+    {
+        await using var rig = await GameRig.StartAsync(prepare: GameRig.AcceptedTerms);
+        rig.WaitForPort();
+        rig.WaitForConfirmedState();
+        rig.Settle(60);
+        var port = UIManager.Instance!.CurrentPanel!.SceneObject;
+        var controls = port.GetComponentsInChildren<Button>().Where(b => b.SceneObject.ActiveInHierarchy && b.Interactable)
+            .Select(b => (Name: b.SceneObject.Name, Area: b.GetComponent<RectTransform>()!.WorldRect)).ToList();
+        Assert.Contains(controls, c => c.Name == "SquadButton");
+
+        // Two at once: the second stands below the first.
+        var notices = MenuBackend.Optional<IMenuNotices>()!;
+        notices.AddTextNotification("Notifications/ShipPack", false);
+        notices.AddTextNotification("Notifications/ShipUnpack", false);
+        var seen = 0;
+        var covered = new HashSet<string>();
+        rig.PumpUntil(() =>
+        {
+            var shown = rig.Host.Runtime.FindObjectsOfType<NotificationsCenter.TextNotificationWidget>()
+                .Where(t => t.SceneObject.ActiveInHierarchy && t.GetComponent<CanvasGroup>()!.Alpha > 0f).ToList();
+            seen = Math.Max(seen, shown.Count);
+            foreach (var body in shown.Select(t => t.Transform.GetChild(0).GetComponent<RectTransform>()!.WorldRect))
+            {
+                covered.UnionWith(controls.Where(c => c.Area.Overlaps(body)).Select(c => c.Name));
+            }
+
+            return seen == 2 && shown.Count == 0;
+        }, "two toasts to come and go", 30);
+        Assert.Empty(covered);
     }
 
     [HolidayFact]

@@ -28,6 +28,22 @@ public sealed class SquadButtonAndCarouselTests
         Assert.Equal(StartSquadButton.DisabledState, Face(locked));
         Assert.False(locked._Button!.Interactable);
 
+        // Below the level the strip's squad button agrees: it makes no squad and says why.
+        var squadManager = MenuBackend.Optional<SquadManager>()!;
+        var strip = rig.Find<MenuSquadWidget>()!;
+        rig.ClickWhenReachable(strip._Button!, "the squad strip's button");
+        NotificationWindow? notice = null;
+        rig.PumpUntil(() => (notice = rig.Find<NotificationWindow>()) is { IsVisible: true }, "the squads' level notice", 10);
+        Assert.Equal(string.Format(System.Globalization.CultureInfo.InvariantCulture, Tools.Localization.LocalizedString.GetValue("MainMenu/Port/SquadButton/LockedMessage"), squadManager.MinPlayerLevel), notice!.MainText!.Text);
+        Assert.Equal(4, squadManager.MinPlayerLevel);
+        rig.Settle(60);
+        Assert.False(squadManager.InRoom);
+        Assert.False(rig.Find<SquadWindow>() is { IsVisible: true }, "a squad window below the squads' level");
+        rig.Click(notice.ConfirmButton!);
+        rig.PumpUntil(() => !notice.IsVisible, "the notice to close", 10);
+        Assert.True(strip._Button!.Interactable);
+        Assert.Equal(StartSquadButton.DisabledState, Face(locked));
+
         await rig.RaiseCaptainAsync(4, 1);
         var button = rig.Find<StartSquadButton>()!;
         rig.PumpUntil(() => Face(button) is not null && button._Button!.Interactable, "the squad button to open", 30);

@@ -114,6 +114,38 @@ public class ChallengeCreditTests
         Assert.Equal(1, again.Debt.Owed.Values.Single());
     }
 
+    public static TheoryData<string, int, bool[], ChallengeType, int, int, int> RatingWins => new()
+    {
+        // case, paid starts stored, won rating records (paid by a start before?), statistic, claimed, kept, starts left
+        { "a record a start paid before", 0, [true], ChallengeType.street_challenge, 1, 1, 0 },
+        { "an unpaid record and no start", 0, [false], ChallengeType.street_challenge, 1, 0, 0 },
+        { "an unpaid record takes the start left", 1, [false], ChallengeType.all_in_challenge, 1, 1, 0 },
+        { "two records, one start", 1, [false, false], ChallengeType.street_challenge, 2, 1, 0 },
+        { "a paid record, then one the start pays", 1, [true, false], ChallengeType.street_challenge, 2, 2, 0 },
+        { "no start taken while a paid record holds the claim", 1, [true, false], ChallengeType.street_challenge, 1, 1, 1 },
+        { "the seats of one win the start pays", 1, [false, false], ChallengeType.win_rating_one_man_army, 9, 6, 0 },
+    };
+
+    [Theory]
+    [MemberData(nameof(RatingWins))]
+    public void A_rating_win_pays_only_from_a_record_a_paid_start_pays_each_start_once(string @case, int starts, bool[] paid, ChallengeType type, int claimed, int kept, int left)
+    {
+        var player = Guid.NewGuid();
+        var payments = new RatingPaymentLedger(() => starts);
+        var records = paid.Select((p, i) =>
+        {
+            var record = Record(player, 1_000 + i) with { RatingBattle = true, WinnerTeam = 1 };
+            record = record with { Players = [record.Players[0] with { Won = true }, record.Players[1] with { Won = false }] };
+            return new CreditRecord(record, record.Players[0], new(StringComparer.Ordinal)) { RatingPaid = p };
+        }).ToList();
+        var stats = Stats((type, "6", claimed));
+
+        Assert.Equal(kept != claimed, new ChallengeCredit(records, new CreditDebt(), Settings, 2_000, payments).Hold(stats));
+        Assert.True(kept == stats.ChallengeStats![type].Data!["6"], @case);
+        Assert.True(left == (payments.Paid ?? starts), @case + ": starts left");
+        Assert.True(starts - left == payments.RecordsPaid.Count, @case + ": one record marked paid per start taken");
+    }
+
     [Theory]
     [InlineData(GameRoomPlugins.General, false)]
     [InlineData(GameRoomPlugins.Tutorial, true)]
@@ -137,9 +169,9 @@ public class ChallengeCreditTests
         var fresh = new CreditDebt().More("8", Credit, now - 1);
 
         var afterStale = Stats((ChallengeType.kill_ship, "", 1));
-        Assert.False(new ChallengeCredit([], stale, Settings, now).Hold(afterStale));
+        Assert.False(new ChallengeCredit([], stale, Settings, now, NoStarts).Hold(afterStale));
         var afterFresh = Stats((ChallengeType.kill_ship, "", 1));
-        Assert.True(new ChallengeCredit([], fresh, Settings, now).Hold(afterFresh));
+        Assert.True(new ChallengeCredit([], fresh, Settings, now, NoStarts).Hold(afterFresh));
         Assert.Equal(0, afterFresh.ChallengeStats![ChallengeType.kill_ship].Data![""]);
     }
 
@@ -196,7 +228,9 @@ public class ChallengeCreditTests
     }
 
     private static ChallengeCredit Ledger(Guid player, List<BattleRecord> records, CreditDebt debt, Dictionary<string, long>? paid = null) =>
-        new(records.Select(r => new CreditRecord(r, r.Players.First(p => p.PlayerId == player), new(paid ?? new(), StringComparer.Ordinal))).ToList(), debt, Settings, 2_000);
+        new(records.Select(r => new CreditRecord(r, r.Players.First(p => p.PlayerId == player), new(paid ?? new(), StringComparer.Ordinal))).ToList(), debt, Settings, 2_000, NoStarts);
+
+    private static RatingPaymentLedger NoStarts => new(() => 0);
 
     private static ChallengeStatsData Stats(params (ChallengeType Type, string Parameter, int Count)[] entries)
     {

@@ -20,12 +20,7 @@ public class RatingPaymentTests
     [PostgresData]
     public async Task A_rating_result_is_taken_once_per_paid_start_and_refused_to_a_client_that_skipped_the_payment(TestStore store)
     {
-        await using var backend = await TestBackend.StartAsync(store, s =>
-        {
-            s.ContentDirectory = ContentStore.Default.Root;
-            s.ServicesKey = TestSetup.ServicesKeyText;
-            s.Screening.BattleRecordWait = TimeSpan.FromSeconds(0.3);
-        });
+        await using var backend = await StartAsync(store);
         using var probe = new BackendProbe(backend.ApiUrl);
         var fair = await Players.LoginAsync(backend, probe);
         await ScreeningTests.PlayFairStartAsync(fair);
@@ -68,6 +63,87 @@ public class RatingPaymentTests
             Assert.Equal(0, Score(backend, cheat.Id));
         }
     }
+
+    public static TheoryData<string, string> WinsCases => new()
+    {
+        // case, steps: "record" (the room hands in a won rating battle's record), or a batch of
+        // commands joined by "+" with its answer: "ok" (taken as sent), "held" (the wins cut), "refused"
+        { "paid, the result then the wins in one batch", "record | pay+reset+result+wins:ok" },
+        { "paid, the wins then the result in one batch", "record | pay+reset+wins+result:ok" },
+        { "paid in an earlier batch, the wins first; the next battle's wins are unpaid", "pay+reset:ok | record | wins:ok | result:ok | record | wins:held" },
+        { "paid in an earlier batch, the result first; the next battle's wins are unpaid", "pay+reset:ok | record | result:ok | wins:ok | record | wins:held" },
+        { "the wins took the start: the next battle's result is unpaid", "pay+reset:ok | record | wins:ok | record | result:refused" },
+        { "unpaid, with the clearing the fair client sends", "reset:ok | record | wins:held" },
+        { "unpaid, without a clearing", "record | wins:held" },
+        { "two records, one payment", "pay+reset:ok | record | record | wins:ok | wins:held" },
+    };
+
+    [Theory]
+    [StoreMemberData(nameof(WinsCases), TestStore.Sqlite)]
+    [StoreMemberData(nameof(WinsCases), TestStore.Postgres)]
+    public async Task The_rating_challenges_draw_only_on_a_battle_a_paid_start_paid_and_a_start_pays_one_battle(string @case, string steps, TestStore store)
+    {
+        await using var backend = await StartAsync(store);
+        using var probe = new BackendProbe(backend.ApiUrl);
+        var player = await Players.LoginAsync(backend, probe);
+        await ScreeningTests.PlayFairStartAsync(player);
+
+        var script = steps.Split(" | ");
+        for (var i = 0; i < script.Length; i++)
+        {
+            if (script[i] == "record")
+            {
+                Assert.True(backend.Service.AcceptBattleRecord(RatingRecord(player.Id).Seal(TestSetup.ServicesKey)));
+                continue;
+            }
+
+            var (commands, expected) = (script[i].Split(':')[0].Split('+'), script[i].Split(':')[1]);
+            Assert.True(expected == "ok" || i == script.Length - 1, @case + ": a batch the backend corrects or refuses ends the script");
+            var batch = commands.Select(c => c switch
+            {
+                "pay" => player.Run(new RatingBattleModule_PayRatingBattle()),
+                "reset" => player.Run(new RatingBattleModule_ResetPaymentRecord()),
+                "result" => expected == "refused" ? player.Next(Reward()) : player.Run(Reward()),
+                "wins" => player.Run(new ChallengeModule_AddProgress { statsData = RatingWins() }),
+                _ => throw new ArgumentException(c),
+            }).ToList();
+            var answer = await player.SendAsync(batch);
+            var step = @case + ", step " + script[i];
+            switch (expected)
+            {
+                case "ok":
+                    Assert.True(ResponseCode.OK == answer.Response!.ResponseCode, step + ": " + answer.Response.ServerStackTrace);
+                    Assert.True(answer.Response.ActualUserProfile is null, step + ": corrected");
+                    Assert.Equal(player.Engine.SerializedState, backend.Player(player.Id)!.State);
+                    break;
+                case "held":
+                    Assert.True(ResponseCode.OK == answer.Response!.ResponseCode, step + ": " + answer.Response.ServerStackTrace);
+                    Assert.True(answer.Response.ServerStackTrace?.Contains(BackendService.ProgressHeldReason, StringComparison.Ordinal) == true, step + ": taken as sent");
+                    break;
+                default:
+                    Assert.True(ResponseCode.UNSUPPORTED_COMMANDS == answer.Response!.ResponseCode, step + ": " + answer.Response.ResponseCode);
+                    Assert.Contains("without a paid rating battle", answer.Response.ServerStackTrace, StringComparison.Ordinal);
+                    break;
+            }
+        }
+    }
+
+    private static Task<TestBackend> StartAsync(TestStore store) => TestBackend.StartAsync(store, s =>
+    {
+        s.ContentDirectory = ContentStore.Default.Root;
+        s.ServicesKey = TestSetup.ServicesKeyText;
+        s.Screening.BattleRecordWait = TimeSpan.FromSeconds(0.3);
+    });
+
+    // A won rating battle's challenge statistics as the client sends them at its end.
+    private static ChallengeStatsData RatingWins() => new()
+    {
+        ChallengeStats = new()
+        {
+            [ChallengeType.street_challenge] = new ChallengeStat { ChallengeType = ChallengeType.street_challenge, Data = new() { [""] = 1 } },
+            [ChallengeType.win_rating_one_man_army] = new ChallengeStat { ChallengeType = ChallengeType.win_rating_one_man_army, Data = new() { ["5"] = 1, ["6"] = 1 } },
+        },
+    };
 
     // The probe's commands are dated from an hour ago; the battle ended before them. The player's team won.
     private static BattleRecord RatingRecord(Guid player) => new()

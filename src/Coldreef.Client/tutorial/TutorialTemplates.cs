@@ -177,9 +177,9 @@ public static class TutorialTemplates
         widget.Hint = UiLayout.Label(width, "Hint", Vector2.Zero, new Vector2(940f, 90f), 32, WindowTemplates.Text);
         UiLayout.Stretch(widget.Hint.SceneObject).SizeDelta = new Vector2(-60f, -10f);
 
+        // Left empty: the step's tapping hand already marks the button, and a bare square beside it read as a stray control.
         var icon = UiLayout.Child(width, "Icon");
         UiLayout.Box(icon, new Vector2(1f, 0f), new Vector2(-230f, 48f), new Vector2(40f, 40f));
-        UiLayout.Image(icon, AccentColor).RaycastTarget = false;
         icon.SetActive(false);
         widget.IconContainer = icon;
         var buttons = UiLayout.Child(width, "ButtonContainer");

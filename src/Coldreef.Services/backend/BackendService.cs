@@ -478,14 +478,15 @@ public sealed partial class BackendService : IBattleRecordSink, IDisposable
                    && outcome.ReceiptsUsed.All(receipt => StoreReceipts.Redeem(scope, receipt))
                    && outcome.BattleRecordsUsed.All(battle => BattleRecordStore.Consume(scope, battle, player.Id))
                    && (outcome.ChallengeCredit is not { } credit || BattleRecordStore.SaveCredits(scope, player.Id, credit))
-                   && (outcome.PaidRatingBattles is not { } paid || BattleRecordStore.SavePaidRatingBattles(scope, player.Id, paid));
+                   && (outcome.PaidRatingBattles is not { } paid || BattleRecordStore.SavePaidRatingBattles(scope, player.Id, paid))
+                   && outcome.RatingRecordsPaid.All(battle => BattleRecordStore.MarkRatingPaid(scope, battle, player.Id));
         }
 
         try
         {
             // A batch that used nothing but its own state is one compare-and-swap, the group's cheapest write.
             var alone = outcome.PromoCodesUsed.Count == 0 && outcome.ReceiptsUsed.Count == 0 && outcome.BattleRecordsUsed.Count == 0 && outcome.ChallengeCredit is null
-                        && outcome.PaidRatingBattles is null;
+                        && outcome.PaidRatingBattles is null && outcome.RatingRecordsPaid.Count == 0;
             bool stored;
             if (!_settings.GroupCommit)
             {

@@ -37,6 +37,9 @@ public sealed class BatchOutcome
     /// <summary>The player's paid rating-battle starts not yet taken by a result, once the batch is stored; null when the batch changed none.</summary>
     public int? PaidRatingBattles { get; init; }
 
+    /// <summary>The room server's records of rating battles a paid start paid in this batch.</summary>
+    public List<Guid> RatingRecordsPaid { get; init; } = new();
+
     /// <summary>A battle result was clamped to its record: the state is stored, and the client gets it in place of its own.</summary>
     public bool Clamped { get; init; }
 

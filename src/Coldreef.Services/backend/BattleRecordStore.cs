@@ -35,26 +35,30 @@ public sealed class BattleRecordStore(BackendDatabase db, ServicesKey key, ILogg
         return true;
     }
 
-    /// <summary>The player's unused records of battles that ended from <paramref name="since"/> (Unix ms) on, oldest first.</summary>
-    public List<(BattleRecord Record, BattleRecordPlayer Line)> Unused(Guid playerId, long since) => db.Use(scope => scope.Rows(
-            "SELECT record FROM battle_records WHERE player_id = @player AND consumed = 0 AND finished >= @since ORDER BY finished, battle_id",
-            r => JsonSerializer.Deserialize<BattleRecord>(r.GetString(0))!,
+    /// <summary>
+    /// The player's unused records of battles that ended from <paramref name="since"/> (Unix ms) on,
+    /// oldest first, each with whether a paid rating start has paid it.
+    /// </summary>
+    public List<(BattleRecord Record, BattleRecordPlayer Line, bool RatingPaid)> Unused(Guid playerId, long since) => db.Use(scope => scope.Rows(
+            "SELECT record, rating_paid FROM battle_records WHERE player_id = @player AND consumed = 0 AND finished >= @since ORDER BY finished, battle_id",
+            r => (Record: JsonSerializer.Deserialize<BattleRecord>(r.GetString(0))!, Paid: Flag(r, 1)),
             ("@player", PlayerStore.Key(playerId)), ("@since", since)))
-        .Select(r => (r, r.Players.First(p => p.PlayerId == playerId)))
+        .Select(r => (r.Record, r.Record.Players.First(p => p.PlayerId == playerId), r.Paid))
         .ToList();
 
     /// <summary>
     /// The player's records of battles that ended from <paramref name="since"/> (Unix ms) on, used or
-    /// not, oldest first, with what each has paid of challenge progress; and what the player owes.
+    /// not, oldest first, with what each has paid of challenge progress and whether a paid rating start
+    /// has paid it; and what the player owes.
     /// </summary>
     public (List<CreditRecord> Records, CreditDebt Debt) Credits(Guid playerId, long since) => db.Use(scope =>
     {
         var player = PlayerStore.Key(playerId);
         var records = scope.Rows(
-                "SELECT record, credited FROM battle_records WHERE player_id = @player AND finished >= @since ORDER BY finished, battle_id",
-                r => (Record: JsonSerializer.Deserialize<BattleRecord>(r.GetString(0))!, Paid: r.GetString(1)),
+                "SELECT record, credited, rating_paid FROM battle_records WHERE player_id = @player AND finished >= @since ORDER BY finished, battle_id",
+                r => (Record: JsonSerializer.Deserialize<BattleRecord>(r.GetString(0))!, Paid: r.GetString(1), RatingPaid: Flag(r, 2)),
                 ("@player", player), ("@since", since))
-            .Select(r => new CreditRecord(r.Record, r.Record.Players.First(p => p.PlayerId == playerId), ReadPaid(r.Paid)))
+            .Select(r => new CreditRecord(r.Record, r.Record.Players.First(p => p.PlayerId == playerId), ReadPaid(r.Paid)) { RatingPaid = r.RatingPaid })
             .ToList();
         var debt = scope.Text("SELECT debt FROM challenge_credit WHERE player_id = @player", ("@player", player)) is { Length: > 0 } text
             ? JsonSerializer.Deserialize<CreditDebt>(text) ?? new CreditDebt()
@@ -98,6 +102,13 @@ public sealed class BattleRecordStore(BackendDatabase db, ServicesKey key, ILogg
             ("@player", PlayerStore.Key(playerId)), ("@paid", paid));
         return true;
     }
+
+    /// <summary>Marks the player's record of a rating battle paid by a start, inside the batch's transaction; false when a start paid it meanwhile.</summary>
+    public static bool MarkRatingPaid(DbScope scope, Guid battleId, Guid playerId) => scope.Execute(
+        "UPDATE battle_records SET rating_paid = 1 WHERE battle_id = @battle AND player_id = @player AND rating_paid = 0",
+        ("@battle", battleId.ToString("D")), ("@player", PlayerStore.Key(playerId))) == 1;
+
+    private static bool Flag(System.Data.Common.DbDataReader reader, int column) => Convert.ToInt64(reader.GetValue(column), System.Globalization.CultureInfo.InvariantCulture) != 0;
 
     private static Dictionary<string, long> ReadPaid(string text) =>
         text.Length == 0 ? new(StringComparer.Ordinal) : new(JsonSerializer.Deserialize<Dictionary<string, long>>(text) ?? new(), StringComparer.Ordinal);

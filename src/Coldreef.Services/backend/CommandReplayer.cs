@@ -142,18 +142,40 @@ public sealed class CommandReplayer
             return refused;
         }
 
-        var screen = Screen(screened, player.Id);
+        var payments = new RatingPaymentLedger(() => _battles?.PaidRatingBattles(player.Id) ?? 0);
+        var screen = Screen(screened, player.Id, payments);
         if (screen.Refusal is not null)
         {
             return screen.Refusal;
         }
 
+        // Challenge progress is held in replay order: a rating win draws on a record only once a paid
+        // start, which an earlier command of the batch may bring, pays it.
+        ChallengeCredit? credit = null;
+        var held = false;
+        ScreenedCommand Hold(ScreenedCommand command)
+        {
+            if (command.CommandId != AddProgress || screen.Credits is not { } credits)
+            {
+                return command;
+            }
+
+            var progress = Wire.Read<ChallengeModule_AddProgress>(command.Data);
+            credit ??= new ChallengeCredit(credits.Records, credits.Debt, _screening, DateTimeOffset.UtcNow.ToUnixTimeMilliseconds(), payments);
+            if (!credit.Hold(progress.statsData))
+            {
+                return command;
+            }
+
+            held = true;
+            return Replace(command, Wire.Write(progress));
+        }
+
         SharedLogicCore engine;
-        var payments = new RatingPaymentLedger(() => _battles?.PaidRatingBattles(player.Id) ?? 0);
         try
         {
             engine = _engines.Take(player.Id, player.State) ?? Engine(player.State);
-            if (_screen.Apply(engine, screened, payments) is { } unfair)
+            if (_screen.Apply(engine, screened, payments, Hold) is { } unfair)
             {
                 return unfair;
             }
@@ -166,7 +188,8 @@ public sealed class CommandReplayer
         // A clamped battle result makes the client's hash wrong by design: the server's replay holds,
         // and the client is handed the state it came to.
         var hash = engine.GetStateControlHash();
-        if (hash != expectedHash && !screen.Clamped)
+        var clamped = screen.Clamped || held;
+        if (hash != expectedHash && !clamped)
         {
             return Mismatch(commands!, clientState, StateSummary.Describe(engine.SerializedState), "the state hash differs");
         }
@@ -201,10 +224,11 @@ public sealed class CommandReplayer
             PromoCodesUsed = screen.Promos,
             ReceiptsUsed = screen.Receipts,
             BattleRecordsUsed = screen.Battles,
-            ChallengeCredit = screen.Credit is { } credit && (credit.DebtChanged || credit.ChangedRecords.Any()) ? credit : null,
+            ChallengeCredit = credit is not null && (credit.DebtChanged || credit.ChangedRecords.Any()) ? credit : null,
             PaidRatingBattles = payments.Paid,
-            Clamped = screen.Clamped,
-            ProgressHeldOnly = screen.ProgressOnly,
+            RatingRecordsPaid = [.. payments.RecordsPaid],
+            Clamped = clamped,
+            ProgressHeldOnly = held && !screen.Clamped,
         };
     }
 
@@ -216,15 +240,14 @@ public sealed class CommandReplayer
         return engine;
     }
 
-    private ScreenOutcome Screen(List<ScreenedCommand> commands, Guid playerId)
+    private ScreenOutcome Screen(List<ScreenedCommand> commands, Guid playerId, RatingPaymentLedger payments)
     {
         var promos = new List<string>();
         var receipts = new List<string>();
         var battles = new List<Guid>();
         var clamped = false;
-        List<(Rooms.BattleRecord Record, Rooms.BattleRecordPlayer Line)>? unused = null;
-        ChallengeCredit? credit = null;
-        var held = false;
+        List<(Rooms.BattleRecord Record, Rooms.BattleRecordPlayer Line, bool RatingPaid)>? unused = null;
+        (List<CreditRecord> Records, CreditDebt Debt)? credits = null;
         for (var i = 0; i < commands.Count; i++)
         {
             var (command, rule, id, data) = commands[i];
@@ -253,8 +276,9 @@ public sealed class CommandReplayer
                         return new ScreenOutcome(new BatchOutcome { Code = refusal.Code, Reason = refusal.Reason, AwaitsRecord = true }, promos, receipts, battles, false, null);
                     }
 
-                    var (record, line) = unused[match];
+                    var (record, line, ratingPaid) = unused[match];
                     battles.Add(record.BattleId);
+                    payments.Matched(command.SerialNumber, record.BattleId, ratingPaid);
                     reward.battleResult = BattleResultClamp.Clamp(
                         reward.battleResult, record, line, _definitions.Definitions.TutorialDefDict.ContainsKey, _screening.MaxUnwitnessedCount, out var changed);
                     if (changed)
@@ -265,19 +289,8 @@ public sealed class CommandReplayer
                 }
                 else if (id == AddProgress && _battles is not null)
                 {
-                    var progress = Wire.Read<ChallengeModule_AddProgress>(data);
-                    var time = CommandTime(command.Timestamp);
-                    if (credit is null)
-                    {
-                        var (records, debt) = _battles.Credits(playerId, time - (long)_screening.MaxBatchAge.TotalMilliseconds);
-                        credit = new ChallengeCredit(records, debt, _screening, DateTimeOffset.UtcNow.ToUnixTimeMilliseconds());
-                    }
-
-                    if (credit.Hold(progress.statsData))
-                    {
-                        held = true;
-                        commands[i] = Replace(commands[i], Wire.Write(progress));
-                    }
+                    // Read here, held to them in the replay.
+                    credits ??= _battles.Credits(playerId, CommandTime(command.Timestamp) - (long)_screening.MaxBatchAge.TotalMilliseconds);
                 }
                 else if (id == SetPendingGiftClaims && Friends is { } witness)
                 {
@@ -338,7 +351,7 @@ public sealed class CommandReplayer
             }
         }
 
-        return new ScreenOutcome(null, promos, receipts, battles, clamped || held, credit) { ProgressOnly = held && !clamped };
+        return new ScreenOutcome(null, promos, receipts, battles, clamped, credits);
     }
 
     private const string NotStamped = "a chat complaint the chat server did not stamp";
@@ -391,11 +404,9 @@ public sealed class CommandReplayer
 
     private static long CommandTime(long ticks) => new DateTimeOffset(Math.Clamp(ticks, DateTime.MinValue.Ticks, DateTime.MaxValue.Ticks), TimeSpan.Zero).ToUnixTimeMilliseconds();
 
-    private readonly record struct ScreenOutcome(BatchOutcome? Refusal, List<string> Promos, List<string> Receipts, List<Guid> Battles, bool Clamped, ChallengeCredit? Credit)
-    {
-        /// <summary>Only challenge progress was held to the records, no battle result.</summary>
-        public bool ProgressOnly { get; init; }
-    }
+    /// <param name="Credits">The records and debt challenge progress is held to, read when the batch holds progress.</param>
+    private readonly record struct ScreenOutcome(
+        BatchOutcome? Refusal, List<string> Promos, List<string> Receipts, List<Guid> Battles, bool Clamped, (List<CreditRecord> Records, CreditDebt Debt)? Credits);
 
     // The command with the arguments the server holds it to, under its own serial and time.
     private static ScreenedCommand Replace(ScreenedCommand screened, byte[] arguments)

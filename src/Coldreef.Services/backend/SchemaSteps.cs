@@ -147,6 +147,13 @@ internal static class SchemaSteps
                 player_id TEXT PRIMARY KEY,
                 paid INTEGER NOT NULL);
             """),
+
+        // Whether a paid rating start has paid the record (its result or its rating wins, see
+        // RatingPaymentLedger). A result taken so far took a start.
+        new(9, 7, """
+            ALTER TABLE battle_records ADD COLUMN rating_paid INTEGER NOT NULL DEFAULT 0;
+            UPDATE battle_records SET rating_paid = consumed;
+            """),
     ];
 
     /// <summary>The embedded store's versions: step i (from 0) makes version i + 1.</summary>

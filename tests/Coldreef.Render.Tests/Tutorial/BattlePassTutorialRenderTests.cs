@@ -7,13 +7,17 @@ namespace Coldreef.Render.Tests.Tutorial;
 
 /// <summary>
 /// The executable in its window with the battle-pass tutorial current: the daily challenges' hint
-/// stands over the daily column it speaks of (the game test checks the season's in the same way).
+/// stands over the daily column it speaks of (the game test checks the season's in the same way), and
+/// nothing but its text stands beside its OK button.
 /// </summary>
 public sealed class BattlePassTutorialRenderTests : IDisposable
 {
     // The daily column of the challenges tab, from the canvas's middle: 930 to 352 left of it.
     private const float DailyLeft = -935f;
     private const float DailyRight = -350f;
+
+    // From the hint's left edge to just short of its OK button, which stands 205 in from the right.
+    private const float BesideButton = BattlePassTutorialManager.HintWidth - 210f;
 
     private readonly string _data = Path.Combine(Path.GetTempPath(), "coldreef-render-bp-tutorial-" + Guid.NewGuid().ToString("N"));
 
@@ -48,6 +52,15 @@ public sealed class BattlePassTutorialRenderTests : IDisposable
         var (left, right) = Span(daily, screen);
         game.Take("battle-pass-tutorial-daily.png");
         Assert.True(left >= DailyLeft && right <= DailyRight, $"the daily challenges' hint spans {left} to {right}, not over the daily column");
+
+        // Beside its OK button the hint holds only its text: no gold mark between the stripe and the button.
+        var stripe = Stripe(daily)!.Value;
+        var scale = Scale(screen);
+        // The stripe (100 high) stands in the middle of the hint, which a button makes 190 high: the button row ends 145 below the stripe's top (counted from the bottom).
+        var high = (int)(140 * scale);
+        var beside = new Platform.Ui.Rect(stripe.X + 14, daily.Height - stripe.Top - high, (int)(BesideButton * scale) - 14, high);
+        var gold = Count(daily, beside, StripeGold);
+        Assert.True(gold < 30, $"{gold} gold pixels beside the hint's OK button");
     }
 
     private static ImageResult WaitForHint(WindowDriver game, string what)

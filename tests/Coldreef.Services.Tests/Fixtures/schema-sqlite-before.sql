@@ -95,3 +95,6 @@ CREATE TABLE challenge_credit (
 CREATE TABLE rating_payments (
     player_id TEXT PRIMARY KEY,
     paid INTEGER NOT NULL);
+-- version 9
+ALTER TABLE battle_records ADD COLUMN rating_paid INTEGER NOT NULL DEFAULT 0;
+UPDATE battle_records SET rating_paid = consumed;

@@ -256,6 +256,12 @@ public static class HangarTemplates
         cell.ShipNodeWidgetPrefab = LiteCardTemplate;
         var hostObject = UiLayout.Child(root, "Host");
         UiLayout.Box(hostObject, new Vector2(0.5f), Vector2.Zero, CellSize - new Vector2(12f, 12f));
+        cell.Host = LiteHost(hostObject);
+    }
+
+    /// <summary>A compact card's host on <paramref name="hostObject"/>: the empty slot's ground, the button and the hidden selection frame.</summary>
+    internal static ShipNodeLiteHostWidget LiteHost(SceneObject hostObject)
+    {
         var empty = UiLayout.Image(hostObject, MenuTemplates.CardColor.WithAlpha(0.5f));
         var host = hostObject.AddComponent<ShipNodeLiteHostWidget>();
         host.Button = hostObject.AddComponent<Button>();
@@ -265,7 +271,7 @@ public static class HangarTemplates
         UiLayout.Image(frame, MenuTemplates.SelectedColor.WithAlpha(0.45f)).RaycastTarget = false;
         frame.SetActive(false);
         host.Frame = frame;
-        cell.Host = host;
+        return host;
     }
 
     /// <summary>The compact card: name, picture, class icon, tier and force; its button takes the cell's clicks.</summary>

@@ -111,21 +111,13 @@ public static class ShipStripTemplates
         return (view, rect);
     }
 
-    /// <summary>A strip's frame: its selection frame, the slot text of a frame without a ship and the (hidden) purchase look.</summary>
+    /// <summary>A strip's frame: the hangar cell's host, the slot text of a frame without a ship and the (hidden) purchase look.</summary>
     private static void BuildHost(SceneObject root)
     {
         UiLayout.Box(root, new Vector2(0.5f), Vector2.Zero, HostSize);
         var layout = root.AddComponent<LayoutElement>();
         (layout.PreferredWidth, layout.PreferredHeight) = (HostSize.X, HostSize.Y);
-        var ground = UiLayout.Image(root, MenuTemplates.CardColor.WithAlpha(0.5f));
-        var host = root.AddComponent<ShipNodeLiteHostWidget>();
-        host.Button = root.AddComponent<Button>();
-        host.AlwaysEmptySlotGraphics = ground;
-        var frame = UiLayout.Child(root, "SelectionFrame");
-        UiLayout.Stretch(frame);
-        UiLayout.Image(frame, MenuTemplates.SelectedColor.WithAlpha(0.45f)).RaycastTarget = false;
-        frame.SetActive(false);
-        host.Frame = frame;
+        var host = Hangar.HangarTemplates.LiteHost(root);
         host.TextView = UiLayout.Label(root, "TextView", Vector2.Zero, HostSize - new Vector2(20f, 20f), 30f, Text.WithAlpha(0.8f));
         host.TextView.HorizontalOverflow = HorizontalWrapMode.Wrap;
         host.TextView.RaycastTarget = false;

@@ -17,9 +17,10 @@ public static class MenuToasts
 
     /// <summary>
     /// Toasts stack downwards from here, measured from the top centre of the reference canvas: below
-    /// the wallet and the menu button of the top bar, so that no toast hides them.
+    /// the top bar (the squad strip with its button ends 110 down, the wallet's "+" 134) so that no
+    /// toast hides them, also while it slides in from its animator's distance above.
     /// </summary>
-    public static readonly Vector2 HostPosition = new(0f, -120f);
+    public static readonly Vector2 HostPosition = new(0f, -160f);
 
     public static readonly Vector2 TextToastSize = new(620f, 64f);
     public const int TextToastFontSize = 28;

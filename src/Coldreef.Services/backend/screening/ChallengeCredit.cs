@@ -9,8 +9,10 @@ namespace Coldreef.Services.Backend.Screening;
 /// taken, a win, one battle played, …); what a record has paid is kept with the record, so no record
 /// pays twice. Kills, assists, points taken and the unwitnessed counts travel while the battle runs,
 /// before its record exists: they are taken on credit, at most one battle's worth, and the next
-/// records pay that debt before anything else. Statistics the room cannot see (abilities, emoji, the
-/// league score, and the menu's) are left to the command table's bounds. One instance per batch.
+/// records pay that debt before anything else. A rating win pays only from a record whose rating
+/// battle a paid start paid (see <see cref="RatingPaymentLedger"/>): the room sees who won, not who
+/// paid. Statistics the room cannot see (abilities, emoji, the league score, and the menu's) are left
+/// to the command table's bounds. One instance per batch, asked in replay order.
 /// </summary>
 public sealed class ChallengeCredit
 {
@@ -82,14 +84,17 @@ public sealed class ChallengeCredit
     private readonly List<CreditRecord> _records;
     private readonly CommandScreenSettings _settings;
     private readonly long _now;
+    private readonly RatingPaymentLedger _payments;
 
     /// <param name="records">The player's records of the credit window, oldest first, with what each has paid.</param>
     /// <param name="debt">What was taken on credit and not yet paid by a record; <paramref name="now"/> in Unix ms.</param>
-    public ChallengeCredit(List<CreditRecord> records, CreditDebt debt, CommandScreenSettings settings, long now)
+    /// <param name="payments">The batch's paid rating starts, as the replay has come to them.</param>
+    public ChallengeCredit(List<CreditRecord> records, CreditDebt debt, CommandScreenSettings settings, long now, RatingPaymentLedger payments)
     {
         _records = records;
         _settings = settings;
         _now = now;
+        _payments = payments;
         // A debt no record paid within the batch window (a battle whose room never recorded it) is let go.
         Debt = debt.Owed.Count > 0 && debt.Since + (long)settings.MaxBatchAge.TotalMilliseconds < now ? new CreditDebt() : debt;
         DebtChanged = !ReferenceEquals(Debt, debt);
@@ -216,7 +221,7 @@ public sealed class ChallengeCredit
 
             var left = Allowance(basis, record.Record, record.Line, _settings) - record.Paid.GetValueOrDefault(key);
             var take = Math.Min(left, wanted - taken);
-            if (take > 0)
+            if (take > 0 && (basis is not (Basis.RatingWins or Basis.RatingWinSeats) || _payments.Pays(record.Record.BattleId, record.RatingPaid)))
             {
                 record.Paid[key] = record.Paid.GetValueOrDefault(key) + take;
                 record.Changed = true;
@@ -260,6 +265,9 @@ public sealed class CreditRecord(BattleRecord record, BattleRecordPlayer line, D
     public BattleRecordPlayer Line { get; } = line;
 
     public Dictionary<string, long> Paid { get; } = paid;
+
+    /// <summary>A paid rating start has paid the record's rating battle, as stored before the batch.</summary>
+    public bool RatingPaid { get; init; }
 
     public bool Changed { get; set; }
 }

@@ -93,17 +93,24 @@ public sealed class CommandScreen
     }
 
     /// <summary>Replays the screened commands on <paramref name="engine"/> one by one, each checked
-    /// command after its check, rating results against <paramref name="payments"/>. A refusal leaves the
-    /// engine half-replayed: the caller drops it.</summary>
-    public BatchOutcome? Apply(SharedLogicCore engine, List<ScreenedCommand> commands, RatingPaymentLedger payments)
+    /// command after its check, rating results against <paramref name="payments"/>. <paramref name="hold"/>
+    /// may put a command in the place of one just before it is checked: what it may draw can rest on the
+    /// commands before it (a paid start). A refusal leaves the engine half-replayed: the caller drops it.</summary>
+    public BatchOutcome? Apply(SharedLogicCore engine, List<ScreenedCommand> commands, RatingPaymentLedger payments, Func<ScreenedCommand, ScreenedCommand>? hold = null)
     {
         var gifts = new GiftPackLedger(_definitions);
         var social = new SocialRewardLedger();
-        foreach (var screened in commands)
+        for (var i = 0; i < commands.Count; i++)
         {
+            var screened = commands[i];
             string? why;
             try
             {
+                if (hold is not null)
+                {
+                    screened = commands[i] = hold(screened);
+                }
+
                 why = screened.Rule.Check is { } check ? check(screened.Data, engine) : null;
                 why ??= gifts.Before(screened, engine);
                 why ??= social.Before(screened, engine);

@@ -20,8 +20,12 @@ public static class AdsOfferManager
     /// <summary>Forgets what a run kept here, as a new process would.</summary>
     internal static void ResetForTests() => _UnLockAction = null;
 
+    public const string AnalyticsPlacement = "FreeGold";
+
     public static void ShowFreeGoldAds(Action? lockAction, Action? unLockAction)
     {
+        // The placement's tap counts even when no advert can be shown.
+        Integrations.AnalyticsController.OnHangarPackClick(AnalyticsPlacement);
         _UnLockAction = unLockAction;
         if (ChallengeManager.Instance?.ChallengeOfTypeIsActive(ChallengeType.free_gold) == true)
         {
@@ -30,7 +34,7 @@ public static class AdsOfferManager
             return;
         }
 
-        if (MenuBackend.Optional<AdvertisementManager>() is not { } adverts || !adverts.TryShowRewardedAd(HandleFreeGoldAdResult, "FreeGold"))
+        if (MenuBackend.Optional<AdvertisementManager>() is not { } adverts || !adverts.TryShowRewardedAd(HandleFreeGoldAdResult, AnalyticsPlacement))
         {
             DevLog.Warning("The free-gold advert was refused");
             return;

@@ -40,7 +40,11 @@ public sealed class OfferHangarPreview : Behaviour
         UiText.Set(SaleText, "+" + Utils.ToSpacedString((int)MathF.Floor(sale * 100f), null) + "%");
         var id = _OfferId;
         Button?.OnClick.RemoveAllListeners();
-        Button?.OnClick.AddListener(() => WindowsIntializers.ShowOfferWindow(id, null, null, HangarOfferPreviewCart));
+        Button?.OnClick.AddListener(() =>
+        {
+            WindowsIntializers.ShowOfferWindow(id, null, null, HangarOfferPreviewCart);
+            Integrations.AnalyticsController.OnHangarPackClick(id);
+        });
     }
 
     protected override void OnEnable()

@@ -77,7 +77,11 @@ public sealed class PackHangarPreview : Behaviour
 
         var id = _Item.PackId;
         Button?.OnClick.RemoveAllListeners();
-        Button?.OnClick.AddListener(() => WindowsIntializers.ShowPackWindow(id, null, null, HangarPackPreviewCart));
+        Button?.OnClick.AddListener(() =>
+        {
+            WindowsIntializers.ShowPackWindow(id, null, null, HangarPackPreviewCart);
+            Integrations.AnalyticsController.OnHangarPackClick(id);
+        });
         RefreshVisibility();
     }
 

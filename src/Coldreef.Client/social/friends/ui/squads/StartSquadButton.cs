@@ -114,7 +114,7 @@ public sealed class StartSquadButton : InitializingBehaviour
         _lock = null;
     }
 
-    private bool SquadsActive() => Neighbours.Module<FirstExperienceModule>()?.ActiveFeature(FeatureType.Squads) == true;
+    private static bool SquadsActive() => SquadButtonPress.SquadsOpen();
 
     private void OnLevelChanged(int level) => Refresh();
 
