@@ -23,7 +23,6 @@ public sealed class CompositionTests
         ["InternetReachabilityStub"] = "the reachability check registers either this or the TCP ping",
         ["InternetReachabilityBackendTcpPing"] = "the reachability check registers either this or the stub",
         ["ServerLogOrvaneErrorsHandler"] = "registered only when the configuration collects engine errors",
-        ["ISocialNetworkSdk"] = "the social network's client: the social sign-in is dormant as configured, nothing starts a login",
     };
 
     private static readonly Regex NotBuiltLine = new(@"Not built yet: the (?:manager|service|online service|challenge service) ([A-Za-z_]\w*)", RegexOptions.Compiled);
@@ -105,13 +104,17 @@ public sealed class CompositionTests
 
         Coldreef.Platform.Runtime.EngineObject.Destroy(shopWindow);
 
-        // The settings window holds the dormant social login's widgets.
+        // The settings window holds the social login's widgets, served by the local social network and its sign-in window.
         var settings = rig.Host.Runtime.Assets.Instantiate(Coldreef.Client.Ui.WindowsManager.WindowsFolder + nameof(global::Tools.GameSettings.SettingsWindow));
         Assert.NotNull(settings.GetComponentInChildren<Coldreef.Client.Services.SignIn.FBLoginWidget>(includeInactive: true));
         Assert.NotNull(settings.GetComponentInChildren<Coldreef.Client.Services.SignIn.FBLoginButton>(includeInactive: true));
         Assert.NotNull(settings.GetComponentInChildren<Coldreef.Client.Services.SignIn.FBSettingsTipsWidget>(includeInactive: true));
         Assert.NotNull(settings.GetComponentInChildren<global::UI.Menu.Facebook.FBRewardAmountWidget>(includeInactive: true));
+        Assert.NotNull(settings.GetComponentInChildren<Coldreef.Client.Services.SignIn.SocialAccountWidget>(includeInactive: true));
         Coldreef.Platform.Runtime.EngineObject.Destroy(settings);
+        Assert.IsType<Coldreef.Client.Services.SignIn.LocalSocialNetwork>(container.Resolve<Coldreef.Client.Services.SignIn.ISocialNetworkSdk>());
+        Assert.True(Coldreef.Client.Services.SignIn.FacebookManager.IsAvailable);
+        Assert.True(rig.Host.Runtime.Assets.Contains(Coldreef.Client.Ui.WindowsManager.WindowsFolder + nameof(Coldreef.Client.Services.SignIn.SocialSignInWindow)));
 
         // The debug canvas, hidden without debug mode, carries the network window, the log console's view and the connection read-outs.
         var debug = Coldreef.Client.DevTools.DebugUIController.Instance!.SceneObject;

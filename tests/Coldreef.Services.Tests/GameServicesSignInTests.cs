@@ -8,7 +8,7 @@ using VarnokLib.ServerShared;
 
 namespace Coldreef.Services.Tests;
 
-/// <summary>The game-services sign-in stand-in and the binding it proves, over loopback.</summary>
+/// <summary>The game-services sign-in stand-in and the binding it proves, over loopback; both sign-in stand-ins refuse what carries no secret.</summary>
 public class GameServicesSignInTests
 {
     private const string Secret = "device-one-secret-0123456789abcdefghij";
@@ -76,14 +76,16 @@ public class GameServicesSignInTests
         Assert.All(backend.Log, line => Assert.DoesNotContain(Secret, line, StringComparison.Ordinal));
     }
 
-    [Fact]
-    public async Task The_sign_in_refuses_bodies_that_carry_no_usable_secret()
+    [Theory]
+    [InlineData(GameServicesSignIn.Method)]
+    [InlineData(SocialSignIn.Method)]
+    public async Task The_sign_in_refuses_bodies_that_carry_no_usable_secret(string method)
     {
         await using var backend = await TestBackend.StartAsync();
         using var http = new HttpClient();
         foreach (var body in new[] { "", "[]", "{\"secret\":1}", "{\"secret\":\"short\"}", "{\"secret\":\"" + new string('a', 129) + "\"}", "{\"secret\":\"" + new string('é', 40) + "\"}", "{\"other\":\"" + Secret + "\"}" })
         {
-            using var answer = await http.PostAsync(backend.ApiUrl + "/" + GameServicesSignIn.Method, new StringContent(body, Encoding.UTF8, "application/json"));
+            using var answer = await http.PostAsync(backend.ApiUrl + "/" + method, new StringContent(body, Encoding.UTF8, "application/json"));
             Assert.Equal(HttpStatusCode.BadRequest, answer.StatusCode);
         }
     }
@@ -107,10 +109,11 @@ public class GameServicesSignInTests
         Assert.Null(signIn.Verify(parts[0] + "." + (long.Parse(parts[1]) + 3_600_000) + "." + parts[2], now));
     }
 
-    private static async Task<string> SignInAsync(TestBackend backend, string secret)
+    /// <summary>The token a sign-in stand-in (<paramref name="method"/>) answers for the secret.</summary>
+    internal static async Task<string> SignInAsync(TestBackend backend, string secret, string method = GameServicesSignIn.Method)
     {
         using var http = new HttpClient();
-        using var answer = await http.PostAsync(backend.ApiUrl + "/" + GameServicesSignIn.Method,
+        using var answer = await http.PostAsync(backend.ApiUrl + "/" + method,
             new StringContent(JsonSerializer.Serialize(new { secret }), Encoding.UTF8, "application/json"));
         Assert.Equal(HttpStatusCode.OK, answer.StatusCode);
         using var document = JsonDocument.Parse(await answer.Content.ReadAsStringAsync());

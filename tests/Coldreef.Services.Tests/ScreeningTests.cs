@@ -57,6 +57,15 @@ public class ScreeningTests
             ResponseCode.UNSUPPORTED_COMMANDS, "without the room server's record"),
         ["gain statistic of a whole balance"] = (
             p => p.Next(new CurrencyModule_AddGainHard { delta = int.MaxValue }), ResponseCode.UNSUPPORTED_COMMANDS, "gain statistic outside"),
+
+        // The social link pays a free pack: only for an id this backend's social sign-in signed, and only right after the link.
+        ["social link of an unsigned id"] = (
+            p => p.Next(new AccountInfoModule_SetFacebookRewardClaimed { facebookId = "social-1" }), ResponseCode.UNSUPPORTED_COMMANDS, "did not sign"),
+        ["social link of an id another backend signed"] = (
+            p => p.Next(new AccountInfoModule_SetFacebookRewardClaimed { facebookId = new SocialSignIn("another-backends-key-0123456789abcdef").Issue("social-1") }),
+            ResponseCode.UNSUPPORTED_COMMANDS, "did not sign"),
+        ["social reward pack without a link"] = (
+            p => p.Next(new ShopModule_PurchaseProduct { productId = "facebook_pack_additional" }), ResponseCode.UNSUPPORTED_COMMANDS, "without the link"),
     };
 
     public static TheoryData<string> AttackNames => new(Attacks.Keys);

@@ -141,4 +141,21 @@ public static class WindowTemplates
     {
         label.SceneObject.AddComponent<LocalizedText>()._Key = key;
     }
+
+    /// <summary>A light text field (700 × 90) of dark text, with its localized placeholder and a length limit.</summary>
+    internal static InputField TextField(SceneObject frame, string name, Vector2 position, string placeholderKey, int limit)
+    {
+        var field = UiLayout.Child(frame, name);
+        UiLayout.Box(field, new Vector2(0.5f), position, new Vector2(700f, 90f));
+        UiLayout.Image(field, new Color(0.92f, 0.94f, 0.97f, 1f));
+        var input = field.AddComponent<InputField>();
+        var typed = UiLayout.Label(field, "Text", Vector2.Zero, new Vector2(660f, 80f), 40f, new Color(0.08f, 0.1f, 0.14f, 1f));
+        typed.HorizontalOverflow = HorizontalWrapMode.Overflow;
+        input.TextComponent = typed;
+        var placeholder = UiLayout.Label(field, "PlaceHolder", Vector2.Zero, new Vector2(660f, 80f), 36f, new Color(0.4f, 0.45f, 0.5f, 1f));
+        Localize(placeholder, placeholderKey);
+        input.Placeholder = placeholder;
+        input.CharacterLimit = limit;
+        return input;
+    }
 }

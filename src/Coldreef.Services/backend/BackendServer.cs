@@ -110,10 +110,10 @@ public sealed class BackendServer : IAsyncDisposable
             return;
         }
 
-        if (method == GameServicesSignIn.Method)
+        if (method is GameServicesSignIn.Method or SocialSignIn.Method)
         {
-            // The device trades its account secret for a token; neither is logged.
-            var token = Service.GameServicesSignIn.Answer(body, DateTimeOffset.UtcNow);
+            // The device trades its account secret for a token (a signed social id); neither is logged.
+            var token = method == SocialSignIn.Method ? Service.SocialSignIn.Answer(body) : Service.GameServicesSignIn.Answer(body, DateTimeOffset.UtcNow);
             context.Response.StatusCode = token is null ? StatusCodes.Status400BadRequest : StatusCodes.Status200OK;
             if (token is not null)
             {

@@ -77,10 +77,10 @@ public sealed partial class BackendService : IBattleRecordSink, IDisposable
         ServicesKey = string.IsNullOrEmpty(settings.ServicesKey) ? ServicesKey.Generate() : ServicesKey.From(settings.ServicesKey);
         _battles = new BattleRecordStore(db, ServicesKey, log);
         _complaints = new ChatComplaintStore(db, ComplaintsKept(definitions, settings), log);
-        _replayer = new CommandReplayer(definitions, promos, receipts, settings.MaxStateBytes, settings.Screening, battles: _battles, complaints: _complaints);
+        SocialSignIn = new SocialSignIn(settings.SocialKey);
+        _replayer = new CommandReplayer(definitions, promos, receipts, settings.MaxStateBytes, settings.Screening, battles: _battles, complaints: _complaints, socialProof: SocialSignIn.IsProven);
         _developers = settings.DeveloperPlayers.ToHashSet();
         _newAccounts = new NewAccountLimits(settings.NewAccountsPerDevicePerMinute, settings.NewAccountsPerMinute);
-        SocialSignIn = new SocialSignIn(settings.SocialKey);
         GameServicesSignIn = new GameServicesSignIn(settings.SocialKey);
         _queries = new BackendQueries(_players, new LeaderboardStore(db), _profiles = new ProfileStore(db), promos, receipts, definitions, _developers, _replayer, SocialSignIn, GameServicesSignIn, ServicesKey, log) { ChatModerators = settings.ChatModerators.ToHashSet() };
         _methods = new(StringComparer.Ordinal)

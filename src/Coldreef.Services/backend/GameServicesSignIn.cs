@@ -33,14 +33,17 @@ public sealed class GameServicesSignIn
     }
 
     /// <summary>The account a secret opens; null for a secret that is not one.</summary>
-    public static string? AccountOf(string? secret)
+    public static string? AccountOf(string? secret) => Derive("gs", "coldreef games account", secret);
+
+    /// <summary>A 32-character account: the prefix, then the salted hash of a well-formed secret; null for a secret that is not one.</summary>
+    internal static string? Derive(string prefix, string salt, string? secret)
     {
         if (secret is not { Length: >= MinSecretLength and <= MaxSecretLength } || !secret.All(c => char.IsAsciiLetterOrDigit(c) || c is '-' or '_'))
         {
             return null;
         }
 
-        return "gs" + Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes("coldreef games account\n" + secret)))[..30];
+        return prefix + Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(salt + "\n" + secret)))[..(32 - prefix.Length)];
     }
 
     /// <summary>A token for the account the secret opens, good until <paramref name="now"/> plus the lifetime; null for a bad secret.</summary>
@@ -72,27 +75,31 @@ public sealed class GameServicesSignIn
 
     /// <summary>The answer to a posted sign-in ({"secret": "…"}): the token as {"token": "…"}, or null
     /// when the body is not a sign-in.</summary>
-    public byte[]? Answer(byte[] body, DateTimeOffset now)
+    public byte[]? Answer(byte[] body, DateTimeOffset now) => TokenAnswer(ReadSecret(body) is { } secret ? Issue(secret, now) : null);
+
+    /// <summary>The secret of a posted sign-in ({"secret": "…"}); null when the body is not one.</summary>
+    internal static string? ReadSecret(byte[] body)
     {
         if (body.Length > MaxBodyBytes)
         {
             return null;
         }
 
-        string? secret;
         try
         {
             using var document = JsonDocument.Parse(body, new JsonDocumentOptions { MaxDepth = 2 });
-            secret = document.RootElement.ValueKind == JsonValueKind.Object && document.RootElement.TryGetProperty("secret", out var value)
+            return document.RootElement.ValueKind == JsonValueKind.Object && document.RootElement.TryGetProperty("secret", out var value)
                 && value.ValueKind == JsonValueKind.String ? value.GetString() : null;
         }
         catch (JsonException)
         {
             return null;
         }
-
-        return Issue(secret, now) is { } token ? JsonSerializer.SerializeToUtf8Bytes(new Dictionary<string, string> { ["token"] = token }) : null;
     }
+
+    /// <summary>The answer {"token": "…"} of a sign-in, or null without a token.</summary>
+    internal static byte[]? TokenAnswer(string? token) =>
+        token is null ? null : JsonSerializer.SerializeToUtf8Bytes(new Dictionary<string, string> { ["token"] = token });
 
     private string Sign(string account, string until) =>
         Convert.ToHexStringLower(HMACSHA256.HashData(_key, Encoding.UTF8.GetBytes("games\n" + account + "\n" + until)));

@@ -6,14 +6,19 @@ namespace Coldreef.Services.Backend;
 /// <summary>
 /// The local stand-in of the social platform's sign-in: the services sign a social account for the
 /// player signed in to it, and the social id a client sends is "account.signature". Only the
-/// account part is stored and shown; the signature proves the caller holds the account. Without
-/// a configured key each start makes one, so tokens live until the backend restarts.
+/// account part is stored and shown; the signature proves the caller holds the account. A device's
+/// social account is a secret it keeps, traded for its signed id at <see cref="Method"/> the way the
+/// game-services sign-in trades its own. Without a configured key each start makes one, so signed
+/// ids live until the backend restarts.
 /// </summary>
 public sealed class SocialSignIn
 {
     public const string KeyVariable = "COLDREEF_SOCIAL_KEY";
 
     public const int MaxAccountLength = 64;
+
+    /// <summary>The address (after the backend's base) a device posts its secret to for its signed id.</summary>
+    public const string Method = "SocialSignIn";
 
     private readonly byte[] _key;
 
@@ -37,6 +42,14 @@ public sealed class SocialSignIn
 
         return account + "." + Sign(account);
     }
+
+    /// <summary>The social account a device's secret opens; null for a secret that is not one.</summary>
+    public static string? AccountOfSecret(string? secret) => GameServicesSignIn.Derive("sn", "coldreef social account", secret);
+
+    /// <summary>The answer to a posted sign-in ({"secret": "…"}): the signed id as {"token": "…"}, or
+    /// null when the body is not a sign-in.</summary>
+    public byte[]? Answer(byte[] body) =>
+        GameServicesSignIn.TokenAnswer(AccountOfSecret(GameServicesSignIn.ReadSecret(body)) is { } account ? Issue(account) : null);
 
     /// <summary>The account a sent social id names, signed or not; null when it names none.</summary>
     public static string? AccountOf(string? socialId)

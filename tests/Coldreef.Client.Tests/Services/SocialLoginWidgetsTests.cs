@@ -10,7 +10,7 @@ using VarnokLib.UniversalSerializer;
 
 namespace Coldreef.Client.Tests.Services;
 
-/// <summary>The social login's four widgets: dormant, each hides itself; what each would show for a linked and an unlinked account.</summary>
+/// <summary>The social login's four widgets: without a social network's client each hides itself, with one each stays; what each shows for a linked and an unlinked account.</summary>
 public sealed class SocialLoginWidgetsTests : IDisposable
 {
     private readonly ClientRig _rig = new();
@@ -27,21 +27,37 @@ public sealed class SocialLoginWidgetsTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Widgets))]
-    public void Each_widget_hides_itself_when_shown(string widget)
-    {
-        var host = new SceneObject(widget);
-        host.SetActive(false);
-        _ = widget switch
-        {
-            nameof(FBLoginButton) => (Component)host.AddComponent<FBLoginButton>(),
-            nameof(FBLoginWidget) => host.AddComponent<FBLoginWidget>(),
-            nameof(FBSettingsTipsWidget) => host.AddComponent<FBSettingsTipsWidget>(),
-            _ => host.AddComponent<FBRewardAmountWidget>(),
-        };
+    public void Each_widget_hides_itself_when_shown(string widget) => Assert.False(Shown(widget).ActiveSelf);
 
+    [Theory]
+    [MemberData(nameof(Widgets))]
+    public void Each_widget_stays_when_a_social_network_client_is_composed(string widget)
+    {
+        ClientRig.Container.RegisterInstance<ISocialNetworkSdk>(new PendingNetwork());
+        Assert.True(Shown(widget).ActiveSelf);
+    }
+
+    [Fact]
+    public void The_login_button_starts_a_login_and_waits_for_its_answer()
+    {
+        var network = new PendingNetwork();
+        ClientRig.Container.RegisterInstance<ISocialNetworkSdk>(network);
+        var host = new SceneObject(nameof(FBLoginButton));
+        host.SetActive(false);
+        var button = host.AddComponent<Button>();
+        host.AddComponent<FBLoginButton>()._Button = button;
         host.SetActive(true);
-        _rig.Host.Step();
-        Assert.False(host.ActiveSelf);
+
+        button.OnClick.Invoke();
+        Assert.Equal(["public_profile"], network.Asked);
+        Assert.False(button.Interactable);
+
+        // A cancelled login answers "not logged in": the button is ready again and nothing is saved.
+        network.Answer!(new Dictionary<string, object?> { ["error"] = "cancelled" });
+        Assert.True(button.Interactable);
+        Assert.True(host.ActiveSelf);
+        Assert.False(FacebookManager.IsLoggedIn);
+        Assert.True(FacebookManager.IsSavedFacebookId);
     }
 
     [Fact]
@@ -84,6 +100,24 @@ public sealed class SocialLoginWidgetsTests : IDisposable
         Assert.Equal((string.Empty, string.Empty), (tips._FBRewardText.Text, amount._GoldRewardText.Text));
     }
 
+    /// <summary>The widget on an object of its own, shown and one frame on.</summary>
+    private SceneObject Shown(string widget)
+    {
+        var host = new SceneObject(widget);
+        host.SetActive(false);
+        _ = widget switch
+        {
+            nameof(FBLoginButton) => (Component)host.AddComponent<FBLoginButton>(),
+            nameof(FBLoginWidget) => host.AddComponent<FBLoginWidget>(),
+            nameof(FBSettingsTipsWidget) => host.AddComponent<FBSettingsTipsWidget>(),
+            _ => host.AddComponent<FBRewardAmountWidget>(),
+        };
+
+        host.SetActive(true);
+        _rig.Host.Step();
+        return host;
+    }
+
     // Under an inactive parent a widget keeps its own active flag, so whether it hides itself shows.
     private readonly SceneObject _shelf = Shelf();
 
@@ -124,6 +158,32 @@ public sealed class SocialLoginWidgetsTests : IDisposable
         // The login view listens for login results while it is shown.
         FacebookManager.OnLoginResponse += widget.UpdateView;
         return (widget, states);
+    }
+
+    /// <summary>A social network whose login waits until the test answers it.</summary>
+    private sealed class PendingNetwork : ISocialNetworkSdk
+    {
+        public IReadOnlyList<string>? Asked { get; private set; }
+
+        public Action<IReadOnlyDictionary<string, object?>>? Answer { get; private set; }
+
+        public bool IsLoggedIn => false;
+
+        public string? CurrentProfileId => null;
+
+        public void Initialize(Action complete) => complete();
+
+        public void LogIn(IReadOnlyList<string> readPermissions, Action<IReadOnlyDictionary<string, object?>> result) => (Asked, Answer) = (readPermissions, result);
+
+        public void LogOut()
+        {
+        }
+
+        public void LogAppEvent(string name)
+        {
+        }
+
+        public void GraphRequest(string query, Action<IReadOnlyDictionary<string, object?>> result) => result(new Dictionary<string, object?>());
     }
 
     private static void Run(IEnumerator routine)

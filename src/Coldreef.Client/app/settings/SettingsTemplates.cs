@@ -30,13 +30,20 @@ public static class SettingsTemplates
     private const float RowHeight = 84f;
     private const float ControlWidth = 300f;
 
-    public static void Register(AssetRegistry assets) =>
+    public const string SocialSignInKey = "Windows/SettingsWindow/SocialSignIn";
+    public const string SocialRewardKey = "Windows/SettingsWindow/SocialReward";
+    public const string RewardItemKey = "Items/currency_hard";
+
+    public static void Register(AssetRegistry assets)
+    {
         assets.RegisterTemplate(WindowsManager.WindowsFolder + nameof(SettingsWindow), Build);
+        assets.RegisterTemplate(WindowsManager.WindowsFolder + nameof(Coldreef.Client.Services.SignIn.SocialSignInWindow), BuildSocialSignIn);
+    }
 
     private static void Build(SceneObject root)
     {
         var frame = WindowTemplates.WindowRoot(root, out var background);
-        UiLayout.Box(frame, new Vector2(0.5f), Vector2.Zero, new Vector2(960f, 744f));
+        UiLayout.Box(frame, new Vector2(0.5f), Vector2.Zero, new Vector2(960f, 940f));
         var header = frame.Transform.Find("Header")!.SceneObject;
         UiLayout.Box(header, new Vector2(0.5f, 1f), new Vector2(0f, -50f), new Vector2(960f, 100f));
         var window = root.AddComponent<SettingsWindow>();
@@ -54,7 +61,7 @@ public static class SettingsTemplates
         close.SceneObject.AddComponent<ExitSettingsButton>();
         window.CloseButton = close;
 
-        var y = 222f;
+        var y = 262f;
         Audio(Row(frame, "Music", MusicKey, y), AudioSettingWidget.SettingType.Music);
         Audio(Row(frame, "Sound", SoundKey, y -= RowHeight), AudioSettingWidget.SettingType.Sound);
         Switch<ChatPreviewSettingWidget>(Row(frame, "ChatPreview", ChatPreviewKey, y -= RowHeight));
@@ -74,12 +81,13 @@ public static class SettingsTemplates
         notice.HorizontalOverflow = HorizontalWrapMode.Wrap;
         WindowTemplates.Localize(notice, RestartKey);
         notice.SceneObject.SetActive(false);
-        SocialLogin(frame, new Vector2(0f, y - 130f));
+        SocialLogin(frame, new Vector2(0f, y - 132f));
     }
 
     /// <summary>
-    /// The social login's place: its login view (a button and the reward in the not-logged-in state)
-    /// and the reward hint. The social login is dormant as configured, so each widget hides itself.
+    /// The social login's place: its login view (the login button with the reward while no social id
+    /// is saved; whom the player is signed in as, with the log-out) and the reward hint under it.
+    /// Without a social network's client each widget hides itself.
     /// </summary>
     private static void SocialLogin(SceneObject frame, Vector2 position)
     {
@@ -87,19 +95,50 @@ public static class SettingsTemplates
         UiLayout.Box(login, new Vector2(0.5f), position, new Vector2(840f, 70f));
         var notLoggedIn = UiLayout.Child(login, Coldreef.Client.Services.SignIn.FBLoginWidget.STATE_NOT_LOGGED_IN);
         UiLayout.Stretch(notLoggedIn);
-        var button = UiLayout.Button(notLoggedIn, "FBLoginButton", new Vector2(-200f, 0f), new Vector2(360f, 64f), Control, 28f);
+        var button = UiLayout.Button(notLoggedIn, "FBLoginButton", new Vector2(-150f, 0f), new Vector2(500f, 64f), Control, 28f);
+        WindowTemplates.Localize(button.SceneObject.GetComponentInChildren<Label>(includeInactive: true)!, SocialSignInKey);
         button.SceneObject.AddComponent<Coldreef.Client.Services.SignIn.FBLoginButton>()._Button = button;
-        var amount = UiLayout.Label(notLoggedIn, "FBRewardAmountWidget", new Vector2(200f, 0f), new Vector2(300f, 64f), 30f, Notice);
+        // The amount alone: the hint under the row names what it is, and both go once the reward is paid.
+        var amount = UiLayout.Label(notLoggedIn, "FBRewardAmountWidget", new Vector2(270f, 0f), new Vector2(300f, 64f), 36f, Notice);
         amount.SceneObject.AddComponent<global::UI.Menu.Facebook.FBRewardAmountWidget>()._GoldRewardText = amount;
         var loggedIn = UiLayout.Child(login, Coldreef.Client.Services.SignIn.FBLoginWidget.STATE_LOGGED_IN);
         UiLayout.Stretch(loggedIn);
-        login.AddComponent<Coldreef.Client.Services.SignIn.FBLoginWidget>()._HideIfRewarded = true;
+        var account = loggedIn.AddComponent<Coldreef.Client.Services.SignIn.SocialAccountWidget>();
+        account._NameText = UiLayout.Label(loggedIn, "SignedInText", new Vector2(-150f, 0f), new Vector2(520f, 64f), 28f, WindowTemplates.Text);
+        account._NameText.Alignment = TextAnchor.MiddleLeft;
+        account._LogOutButton = UiLayout.Button(loggedIn, "LogOutButton", new Vector2(270f, 0f), new Vector2(300f, 64f), WindowTemplates.Cancel, 28f);
+        WindowTemplates.Localize(account._LogOutButton.SceneObject.GetComponentInChildren<Label>(includeInactive: true)!, Coldreef.Client.Services.SignIn.SocialAccountWidget.LogOutKey);
+        login.AddComponent<Coldreef.Client.Services.SignIn.FBLoginWidget>()._HideIfRewarded = false;
 
         var tips = UiLayout.Child(frame, "FBSettingsTipsWidget");
-        UiLayout.Box(tips, new Vector2(0.5f), position + new Vector2(0f, -70f), new Vector2(840f, 50f));
-        tips.AddComponent<HorizontalLayoutGroup>();
-        var reward = UiLayout.Label(tips, "FBRewardText", Vector2.Zero, new Vector2(200f, 50f), 28f, Notice);
+        UiLayout.Box(tips, new Vector2(0.5f), position + new Vector2(0f, -66f), new Vector2(840f, 44f));
+        var group = tips.AddComponent<HorizontalLayoutGroup>();
+        group.ChildAlignment = TextAnchor.MiddleCenter;
+        group.ChildControlWidth = true;
+        group.ChildForceExpandWidth = false;
+        group.Spacing = 10f;
+        WindowTemplates.Localize(UiLayout.Label(tips, "RewardCaption", Vector2.Zero, new Vector2(300f, 44f), 24f, WindowTemplates.Text), SocialRewardKey);
+        var reward = UiLayout.Label(tips, "FBRewardText", Vector2.Zero, new Vector2(120f, 44f), 24f, Notice);
+        WindowTemplates.Localize(UiLayout.Label(tips, "RewardItem", Vector2.Zero, new Vector2(100f, 44f), 24f, Notice), RewardItemKey);
         tips.AddComponent<Coldreef.Client.Services.SignIn.FBSettingsTipsWidget>()._FBRewardText = reward;
+    }
+
+    /// <summary>The local social network's sign-in window: its notice, the name field, Cancel and Sign in.</summary>
+    private static void BuildSocialSignIn(SceneObject root)
+    {
+        var frame = WindowTemplates.WindowRoot(root, out var background);
+        var window = root.AddComponent<Coldreef.Client.Services.SignIn.SocialSignInWindow>();
+        window.BackgroundButton = background;
+        window.HeadText = UiLayout.Label(frame, "HeadText", new Vector2(0f, 220f), new Vector2(760f, 80f), 44f, WindowTemplates.Text);
+        window.NoticeText = UiLayout.Label(frame, "NoticeText", new Vector2(0f, 140f), new Vector2(880f, 50f), 26f, new Color(0.75f, 0.78f, 0.82f, 1f));
+        window.NameInput = WindowTemplates.TextField(
+            frame, "NameInput", new Vector2(0f, 40f), Coldreef.Client.Services.SignIn.SocialSignInWindow.PlaceholderKey, Coldreef.Client.Services.SignIn.LocalSocialNetwork.MaxNameLength);
+        window.StatusText = UiLayout.Label(frame, "StatusText", new Vector2(0f, -50f), new Vector2(880f, 60f), 28f, Notice);
+        window.StatusText.HorizontalOverflow = HorizontalWrapMode.Wrap;
+        window.CancelButton = UiLayout.Button(frame, "CancelButton", new Vector2(-210f, -190f), new Vector2(360f, 100f), WindowTemplates.Cancel, 38f);
+        WindowTemplates.Localize(window.CancelButton.SceneObject.GetComponentInChildren<Label>(includeInactive: true)!, "OverTexts/Discard");
+        window.SignInButton = UiLayout.Button(frame, "SignInButton", new Vector2(210f, -190f), new Vector2(360f, 100f), WindowTemplates.Confirm, 38f);
+        WindowTemplates.Localize(window.SignInButton.SceneObject.GetComponentInChildren<Label>(includeInactive: true)!, Coldreef.Client.Services.SignIn.SocialSignInWindow.SignInKey);
     }
 
     /// <summary>A row: its caption on the left half; the control goes on the returned object, on the right.</summary>

@@ -4,8 +4,9 @@ using Coldreef.Platform.Runtime;
 namespace Coldreef.Client.Services.SignIn;
 
 /// <summary>
-/// The logged-in / not-logged-in view of the social login: one child state shown at a time. Dormant
-/// as configured: it hides itself whenever it is enabled.
+/// The logged-in / not-logged-in view of the social login: one child state shown at a time, brought
+/// up to date whenever it is shown and after every login answer. Without a social network's client
+/// it hides itself whenever it is enabled.
 /// </summary>
 public sealed class FBLoginWidget : Behaviour
 {
@@ -64,7 +65,18 @@ public sealed class FBLoginWidget : Behaviour
         }
     }
 
-    protected override void OnEnable() => SceneObject.SetActive(false);
+    protected override void OnEnable()
+    {
+        if (!FacebookManager.IsAvailable)
+        {
+            SceneObject.SetActive(false);
+            return;
+        }
+
+        FacebookManager.OnLoginResponse -= UpdateView;
+        FacebookManager.OnLoginResponse += UpdateView;
+        StartRoutine(Init());
+    }
 
     protected override void OnDisable() => FacebookManager.OnLoginResponse -= UpdateView;
 }

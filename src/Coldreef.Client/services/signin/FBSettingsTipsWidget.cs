@@ -4,7 +4,7 @@ using Coldreef.Platform.Ui;
 
 namespace Coldreef.Client.Services.SignIn;
 
-/// <summary>The settings hint naming the social link's reward; gone once an id is saved. Dormant as configured: it hides itself whenever it is enabled.</summary>
+/// <summary>The settings hint naming the social link's reward; gone once an id is saved. Without a social network's client it hides itself whenever it is enabled.</summary>
 public sealed class FBSettingsTipsWidget : Behaviour
 {
     public Label? _FBRewardText;
@@ -45,5 +45,19 @@ public sealed class FBSettingsTipsWidget : Behaviour
         }
     }
 
-    protected override void OnEnable() => SceneObject.SetActive(false);
+    protected override void OnEnable()
+    {
+        if (!FacebookManager.IsAvailable)
+        {
+            SceneObject.SetActive(false);
+        }
+        else if (_Initialized)
+        {
+            UpdateView();
+        }
+        else
+        {
+            StartRoutine(Init());
+        }
+    }
 }

@@ -7,8 +7,9 @@ namespace Coldreef.Client.Services.SignIn;
 
 /// <summary>
 /// Links the player's account to a social-network account and pays a one-time reward for the link.
-/// Dormant as configured: the start-up creates it, but nothing starts the network's client or a
-/// login, so the state stays "not logged in". The network's raw results are never logged.
+/// Once the network's client is composed it starts that client and the settings' login starts a
+/// login; without one it stays dormant ("not logged in", the widgets hidden). The network's raw
+/// results are never logged.
 /// </summary>
 public sealed class FacebookManager : SingletonBehaviour<FacebookManager>
 {
@@ -24,6 +25,9 @@ public sealed class FacebookManager : SingletonBehaviour<FacebookManager>
     public event Action<bool> _OnApplicationFocus = static _ => { };
 
     public static bool IsLoggedIn => _IsLoggedIn;
+
+    /// <summary>Whether a social network's client is composed; without one the widgets stay hidden.</summary>
+    public static bool IsAvailable => Sdk is not null;
 
     /// <summary>True while no social id is saved (and the backend is up).</summary>
     public static bool IsSavedFacebookId =>
@@ -46,6 +50,19 @@ public sealed class FacebookManager : SingletonBehaviour<FacebookManager>
         var host = new SceneObject(nameof(FacebookManager));
         host.KeepAcrossScenes();
         host.AddComponent<FacebookManager>();
+    }
+
+    /// <summary>The signed-in profile's name, from the network; empty when there is none.</summary>
+    public static void GetProfileName(Action<string> answer)
+    {
+        if (Sdk is { IsLoggedIn: true } sdk)
+        {
+            sdk.GraphRequest("me?fields=name", result => answer(result.TryGetValue("name", out var name) && name is string text ? text : string.Empty));
+        }
+        else
+        {
+            answer(string.Empty);
+        }
     }
 
     public static void TryLogIn()
@@ -134,6 +151,15 @@ public sealed class FacebookManager : SingletonBehaviour<FacebookManager>
         _LoginRequestInProcess = false;
         OnPublicProfileGet(result, true);
         OnLoginResponse();
+    }
+
+    protected override void Start() => StartRoutine(StartClient());
+
+    // The client is composed with the backend's services, which may come after this object.
+    private static IEnumerator StartClient()
+    {
+        yield return new WaitUntil(static () => IsAvailable);
+        Sdk!.Initialize(OnInitComplete);
     }
 
     private IEnumerator UpdatePlayerIdTasks()

@@ -8,6 +8,9 @@ public interface ISocialNetworkSdk
     /// <summary>The id of the current profile of a limited login; null when there is none.</summary>
     string? CurrentProfileId { get; }
 
+    /// <summary>Starts the client; <paramref name="complete"/> runs once <see cref="IsLoggedIn"/> holds the login kept from earlier.</summary>
+    void Initialize(Action complete);
+
     void LogIn(IReadOnlyList<string> readPermissions, Action<IReadOnlyDictionary<string, object?>> result);
 
     void LogOut();

@@ -25,11 +25,14 @@ public sealed class ClientCommandTable
     private readonly Dictionary<string, int> _blueprintNeeds = new(StringComparer.Ordinal);
     private readonly int _maxBattlePassScore;
     private readonly long _maxScorePrice;
+    private readonly Func<string?, bool> _socialProof;
 
-    public ClientCommandTable(Definitions definitions, CommandScreenSettings settings)
+    /// <param name="socialProof">Whether a social id carries the social sign-in's signature; none: every social link is refused.</param>
+    public ClientCommandTable(Definitions definitions, CommandScreenSettings settings, Func<string?, bool>? socialProof = null)
     {
         _definitions = definitions;
         _settings = settings;
+        _socialProof = socialProof ?? (static _ => false);
 
         // A blueprint is bought only for what one part or weapon grade still lacks.
         foreach (var (id, count) in definitions.ShipPartDefs.Select(p => (p.BlueprintId, p.BlueprintCount))
@@ -60,7 +63,7 @@ public sealed class ClientCommandTable
         Client("AccountInfoModule_NewLogin", startUp);
         Client("AccountInfoModule_SetUsername", "name window and first-name prompt; the module applies its price and rules");
         Client("AccountInfoModule_UpgradePremiumToBattlePass", startUp);
-        Client("AccountInfoModule_SetFacebookRewardClaimed", "after the social sign-in");
+        Checked<AccountInfoModule_SetFacebookRewardClaimed>("after the social sign-in: an id the social sign-in signed, once per account", SocialLink);
 
         Client("AdvertisingModule_ShowAdChest", "after an accepted rewarded advert; the module counts the adverts");
         Client("AdvertisingModule_ShowAdGold", "after an accepted rewarded advert; the module counts the adverts");
@@ -198,6 +201,19 @@ public sealed class ClientCommandTable
 
         // A record without a facade method: other modules call the loot module themselves.
         ServerOnly("LootModule_GenerateLoot");
+    }
+
+    private string? SocialLink(AccountInfoModule_SetFacebookRewardClaimed command, SharedLogicCore engine)
+    {
+        if (!_socialProof(command.facebookId))
+        {
+            return "a social id the social sign-in did not sign";
+        }
+
+        var account = engine.GetModule<AccountInfoModule>();
+        return account.IsFacebookRewardClaimed || !string.IsNullOrEmpty(account.FacebookId) || !string.IsNullOrEmpty(account.FacebookId_LimitedLoginMode)
+            ? "a second social link of the account"
+            : null;
     }
 
     private string? BuyScore(BattlePassModule_BuyScore command)

@@ -21,13 +21,14 @@ public sealed class CommandScreen
     private readonly Definitions _definitions;
 
     /// <param name="witnessed">Whether a witnessed command (by id) has its witness here, so the replay checks it instead of refusing it.</param>
-    public CommandScreen(Definitions definitions, CommandScreenSettings settings, TimeProvider? clock = null, Func<int, bool>? witnessed = null)
+    /// <param name="socialProof">Whether a social id carries the social sign-in's signature; none: every social link is refused.</param>
+    public CommandScreen(Definitions definitions, CommandScreenSettings settings, TimeProvider? clock = null, Func<int, bool>? witnessed = null, Func<string?, bool>? socialProof = null)
     {
         _settings = settings;
         _definitions = definitions;
         _clock = clock ?? TimeProvider.System;
         _witnessed = witnessed ?? (static _ => false);
-        Table = new ClientCommandTable(definitions, settings);
+        Table = new ClientCommandTable(definitions, settings, socialProof);
     }
 
     public ClientCommandTable Table { get; }
@@ -98,6 +99,7 @@ public sealed class CommandScreen
     public BatchOutcome? Apply(SharedLogicCore engine, List<ScreenedCommand> commands, RatingPaymentLedger payments, Func<ScreenedCommand, ScreenedCommand>? hold = null)
     {
         var gifts = new GiftPackLedger(_definitions);
+        var social = new SocialRewardLedger();
         for (var i = 0; i < commands.Count; i++)
         {
             var screened = commands[i];
@@ -111,6 +113,7 @@ public sealed class CommandScreen
 
                 why = screened.Rule.Check is { } check ? check(screened.Data, engine) : null;
                 why ??= gifts.Before(screened, engine);
+                why ??= social.Before(screened, engine);
                 why ??= payments.Before(screened, engine);
             }
             catch (InvalidDataException)

@@ -6,7 +6,11 @@ using Coldreef.Platform.Ui;
 
 namespace UI.Menu.Facebook;
 
-/// <summary>The social link's reward as a plain number. Dormant as configured: it hides itself whenever it is enabled.</summary>
+/// <summary>
+/// The social link's reward as a plain number, shown while the account has no social id saved: the
+/// link pays once, so a linked account is offered nothing. Without a social network's client it
+/// hides itself whenever it is enabled.
+/// </summary>
 public sealed class FBRewardAmountWidget : Behaviour
 {
     public Label? _GoldRewardText;
@@ -27,9 +31,18 @@ public sealed class FBRewardAmountWidget : Behaviour
     {
         if (_GoldRewardText is not null)
         {
-            _GoldRewardText.Text = FacebookWidgets.RewardCount() is { } count ? count.ToString(CultureInfo.InvariantCulture) : string.Empty;
+            _GoldRewardText.Text = FacebookManager.IsSavedFacebookId && FacebookWidgets.RewardCount() is { } count ? count.ToString(CultureInfo.InvariantCulture) : string.Empty;
         }
     }
 
-    protected override void OnEnable() => SceneObject.SetActive(false);
+    protected override void OnEnable()
+    {
+        if (!FacebookManager.IsAvailable)
+        {
+            SceneObject.SetActive(false);
+            return;
+        }
+
+        StartRoutine(Init());
+    }
 }
