@@ -6,12 +6,14 @@ using Coldreef.Services.Content;
 using Coldreef.Services.Friends;
 using Coldreef.Services.Matchmaker;
 using Coldreef.Services.Rooms;
+using Coldreef.Services.Stats;
 using Microsoft.Extensions.Logging;
 
 namespace Coldreef.Services;
 
 /// <summary>Runs one local service alone: "backend --port N [--config FILE] [--data DIR] [--content DIR]"
-/// or "content --port N [--root DIR]" or "rooms --port N [--backend URL]" or "matchmaker --port N" or "friends --port N [--data DIR]" or "chat --port N [--data DIR] [--backend URL] [--flood N]". Ctrl+C stops it.</summary>
+/// or "content --port N [--root DIR]" or "rooms --port N [--backend URL]" or "matchmaker --port N" or "friends --port N [--data DIR]" or "chat --port N [--data DIR] [--backend URL] [--flood N]";
+/// all but content also take "--stats console|graphite:HOST:PORT [--stats-interval SECONDS]". Ctrl+C stops it.</summary>
 public static class Program
 {
     private const string Usage = "usage: Coldreef.Services backend --port N [--config FILE] [--data DIR] [--content DIR]\n"
@@ -19,7 +21,9 @@ public static class Program
                                  + "       Coldreef.Services rooms --port N [--bind ADDRESS] [--backend URL]\n"
                                  + "       Coldreef.Services matchmaker --port N [--bind ADDRESS]\n"
                                  + "       Coldreef.Services friends [--port N] [--data DIR]     (port 9001 unless given)\n"
-                                 + "       Coldreef.Services chat [--port N] [--bind ADDRESS] [--data DIR] [--backend URL] [--flood N] (port 8001 unless given; needs COLDREEF_SERVICES_KEY)";
+                                 + "       Coldreef.Services chat [--port N] [--bind ADDRESS] [--data DIR] [--backend URL] [--flood N] (port 8001 unless given; needs COLDREEF_SERVICES_KEY)\n"
+                                 + "  all but content also take [--stats console|graphite:HOST:PORT] [--stats-interval SECONDS]: send the service's counters\n"
+                                 + "  to standard output or to a Graphite server (plain-text lines) every SECONDS (60 unless given); off unless given";
 
     public static async Task<int> Main(string[] args)
     {
@@ -58,6 +62,7 @@ public static class Program
                 }
 
                 await using var backend = await BackendServer.StartAsync(settings, cancellation: stop.Token).ConfigureAwait(false);
+                using var stats = StatsReporting.Start(options.Stats, new ServicesStatsProvider(backend: backend.Service));
                 FoundationLog.Info(LoadedAssemblies.Line());
                 await backend.RunUntilAsync(stop.Token).ConfigureAwait(false);
             }
@@ -76,6 +81,7 @@ public static class Program
 
                 var settings = new RoomServerSettings { Address = options.Bind, Port = options.Port, Plugins = GameRoomPlugins.Catalog(records, BattleRules.General with { Bounds = DamageBounds.Load(options.Content ?? ContentFolder.Locate()) }), Key = key };
                 await using var rooms = RoomServer.Start(settings, logging.CreateLogger("rooms"));
+                using var stats = StatsReporting.Start(options.Stats, new ServicesStatsProvider(rooms: rooms));
                 Console.WriteLine($"Room server listening on udp://{options.Bind}:{rooms.Port}");
                 FoundationLog.Info(LoadedAssemblies.Line());
                 await rooms.RunUntilAsync(stop.Token).ConfigureAwait(false);
@@ -83,6 +89,7 @@ public static class Program
             else if (options.Service == "matchmaker")
             {
                 await using var matchmaker = MatchmakerServer.Start(new MatchmakerSettings { Address = options.Bind, Port = options.Port, Key = ServicesKey.FromEnvironment() });
+                using var stats = StatsReporting.Start(options.Stats, new ServicesStatsProvider(matchmaker: matchmaker));
                 Console.WriteLine($"Matchmaker listening on tcp://{options.Bind}:{matchmaker.Port}");
                 FoundationLog.Info(LoadedAssemblies.Line());
                 await matchmaker.RunUntilAsync(stop.Token).ConfigureAwait(false);
@@ -90,6 +97,7 @@ public static class Program
             else if (options.Service == "friends")
             {
                 await using var friends = FriendsServer.Start(new FriendsSettings { Address = options.Bind, Port = options.Port, Key = ServicesKey.FromEnvironment(), DataDirectory = options.Data });
+                using var stats = StatsReporting.Start(options.Stats, new ServicesStatsProvider(friends: friends));
                 Console.WriteLine($"Friends server listening on tcp://{options.Bind}:{friends.Port}");
                 FoundationLog.Info(LoadedAssemblies.Line());
                 await friends.RunUntilAsync(stop.Token).ConfigureAwait(false);
@@ -107,6 +115,7 @@ public static class Program
                 }
 
                 await using var chat = ChatServer.Start(new ChatSettings { Address = options.Bind, Port = options.Port, Key = key, DataDirectory = options.Data, Complaints = complaints, FloodMessagesPerMinute = options.FloodPerMinute ?? VarnokLib.ChatCommon.Consts.FloodMessagesPerMinute }, logging.CreateLogger("chat"));
+                using var stats = StatsReporting.Start(options.Stats, new ServicesStatsProvider(chat: chat));
                 Console.WriteLine($"Chat server listening on udp://{options.Bind}:{chat.Port}");
                 FoundationLog.Info(LoadedAssemblies.Line());
                 await chat.RunUntilAsync(stop.Token).ConfigureAwait(false);

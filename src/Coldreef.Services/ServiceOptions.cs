@@ -14,6 +14,9 @@ public sealed record ServiceOptions(string Service, int Port, string? Config, st
     /// <summary>Lines a chat player may send a minute before the flood ban ("--flood N"); null: the game's rule.</summary>
     public int? FloodPerMinute { get; init; }
 
+    /// <summary>Where and how often the service sends its counters ("--stats", "--stats-interval"); null: it sends none.</summary>
+    public Stats.StatsOptions? Stats { get; init; }
+
     public static ServiceOptions Parse(IReadOnlyList<string> args)
     {
         if (args.Count == 0 || args[0] is not ("backend" or "content" or "rooms" or "matchmaker" or "friends" or "chat"))
@@ -24,7 +27,7 @@ public sealed record ServiceOptions(string Service, int Port, string? Config, st
         var values = new Dictionary<string, string>(StringComparer.Ordinal);
         for (var i = 1; i < args.Count; i++)
         {
-            if (args[i] is not ("--port" or "--config" or "--data" or "--content" or "--root" or "--bind" or "--backend" or "--flood") || i + 1 >= args.Count)
+            if (args[i] is not ("--port" or "--config" or "--data" or "--content" or "--root" or "--bind" or "--backend" or "--flood" or "--stats" or "--stats-interval") || i + 1 >= args.Count)
             {
                 throw new ArgumentException("Unknown or incomplete option: " + args[i]);
             }
@@ -61,7 +64,13 @@ public sealed record ServiceOptions(string Service, int Port, string? Config, st
             flood = perMinute;
         }
 
+        var stats = Services.Stats.StatsOptions.Parse(values.GetValueOrDefault("--stats"), values.GetValueOrDefault("--stats-interval"));
+        if (stats is not null && args[0] == "content")
+        {
+            throw new ArgumentException("--stats sends the counters of the backend, rooms, matchmaker, friends or chat server; the content server keeps none.");
+        }
+
         return new ServiceOptions(args[0], port, values.GetValueOrDefault("--config"), values.GetValueOrDefault("--data"),
-            values.GetValueOrDefault("--content"), values.GetValueOrDefault("--root")) { Bind = bind!, Backend = backend, FloodPerMinute = flood };
+            values.GetValueOrDefault("--content"), values.GetValueOrDefault("--root")) { Bind = bind!, Backend = backend, FloodPerMinute = flood, Stats = stats };
     }
 }

@@ -98,7 +98,7 @@ public static class Program
             using var runtime = new GameRuntime(clock);
             if (options.ServicesOnly)
             {
-                return await RunServicesAsync(runtime, dataFolder, content, logFile).ConfigureAwait(false);
+                return await RunServicesAsync(runtime, options, dataFolder, content, logFile).ConfigureAwait(false);
             }
 
             var code = await RunSessionAsync(runtime, clock, options, content, logFile).ConfigureAwait(false);
@@ -171,7 +171,7 @@ public static class Program
     /// The services alone, for games started elsewhere with --backend, --matchmaker, --rooms, --friends and --chat: they
     /// run until SIGTERM or Ctrl+C. The signing key is not printed; the text names the file that holds it.
     /// </summary>
-    private static async Task<int> RunServicesAsync(GameRuntime runtime, string dataFolder, ContentStore content, GameLogFile logFile)
+    private static async Task<int> RunServicesAsync(GameRuntime runtime, ProgramOptions options, string dataFolder, ContentStore content, GameLogFile logFile)
     {
         var stop = new TaskCompletionSource();
         using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, e =>
@@ -224,6 +224,12 @@ public static class Program
             Console.WriteLine($"  chat        {chatHost}:{chatPort}");
             Console.WriteLine($"Start each game on a data folder of its own, with {keyVariable} set to {key}:");
             Console.WriteLine($"  dotnet run --project src/Coldreef -- --data DIR {command}");
+            using var stats = Coldreef.Services.Stats.StatsReporting.Start(options.Stats, new Coldreef.Services.Stats.ServicesStatsProvider(services.Backend?.Service, services.Rooms, services.Matchmaker, services.Friends, services.Chat));
+            if (options.Stats is not null)
+            {
+                Console.WriteLine($"The services' counters go to {options.Stats}.");
+            }
+
             Console.WriteLine("Ctrl+C or SIGTERM stops the services.");
             await stop.Task.ConfigureAwait(false);
             DevLog.Info("The services stop");

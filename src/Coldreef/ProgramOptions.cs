@@ -4,13 +4,15 @@ namespace Coldreef;
 public sealed record ProgramOptions(bool Headless, int? Frames, string? Screenshot, string? Backend, string? Data, string? Locale)
 {
     public const string Usage = """
-        usage: Coldreef [--backend URL] [--matchmaker HOST:PORT] [--rooms HOST:PORT] [--friends HOST:PORT] [--chat HOST:PORT] [--services-only] [--data DIR] [--locale LOCALE] [--headless] [--frames N] [--screenshot FILE] [--help]
+        usage: Coldreef [--backend URL] [--matchmaker HOST:PORT] [--rooms HOST:PORT] [--friends HOST:PORT] [--chat HOST:PORT] [--services-only [--stats console|graphite:HOST:PORT] [--stats-interval SECONDS]] [--data DIR] [--locale LOCALE] [--headless] [--frames N] [--screenshot FILE] [--help]
           --backend URL      play against a running backend instead of the embedded one (needs COLDREEF_AUTH_KEY)
           --matchmaker HOST:PORT  find battles through a running matchmaker instead of the embedded one
           --rooms HOST:PORT  play battles on a running room server instead of the embedded one
           --friends HOST:PORT  keep friends and squads on a running friends server instead of the embedded one
           --chat HOST:PORT   chat on a running chat server instead of the embedded one
           --services-only    run only the services (backend, matchmaker, room server, friends, chat) for other games; prints how to point them here
+          --stats console|graphite:HOST:PORT  with --services-only: send the services' counters to standard output or to a Graphite server (plain-text lines); off unless given
+          --stats-interval SECONDS  how often the counters go out (60 unless given)
           --data DIR         the data folder for this run (overrides COLDREEF_DATA)
           --locale LOCALE    the interface language, e.g. en_US (kept for later runs)
           --headless         run the game loop without a window
@@ -34,14 +36,32 @@ public sealed record ProgramOptions(bool Headless, int? Frames, string? Screensh
     /// <summary>--services-only: the services for other games, no client.</summary>
     public bool ServicesOnly { get; init; }
 
+    /// <summary>--stats and --stats-interval: where and how often the services send their counters; null: nowhere.</summary>
+    public Coldreef.Services.Stats.StatsOptions? Stats { get; init; }
+
     /// <summary>--help: print the usage and start nothing.</summary>
     public bool Help { get; init; }
 
     public static ProgramOptions Parse(IReadOnlyList<string> args)
     {
         var options = new ProgramOptions(false, null, null, null, null, null);
+        string? stats = null;
+        string? statsInterval = null;
         for (var i = 0; i < args.Count; i++)
         {
+            // Read together once the line is through: either may come first.
+            if (args[i] == "--stats")
+            {
+                stats = Value(args, ref i);
+                continue;
+            }
+
+            if (args[i] == "--stats-interval")
+            {
+                statsInterval = Value(args, ref i);
+                continue;
+            }
+
             options = args[i] switch
             {
                 "--help" or "-h" => options with { Help = true },
@@ -71,6 +91,12 @@ public sealed record ProgramOptions(bool Headless, int? Frames, string? Screensh
             throw new ArgumentException("--services-only runs the services here: it takes no --backend, --matchmaker, --rooms, --friends, --chat or --screenshot.");
         }
 
+        options = options with { Stats = Coldreef.Services.Stats.StatsOptions.Parse(stats, statsInterval) };
+        if (options.Stats is not null && !options.ServicesOnly)
+        {
+            throw new ArgumentException("--stats sends the services' counters: it needs --services-only.");
+        }
+
         return options;
     }
 
@@ -88,16 +114,8 @@ public sealed record ProgramOptions(bool Headless, int? Frames, string? Screensh
             ? value
             : throw new ArgumentException($"--backend takes an http or https address, not '{value}'.");
 
-    private static (string Host, int Port) HostAndPort(string option, string value)
-    {
-        var colon = value.LastIndexOf(':');
-        return colon > 0
-               && int.TryParse(value.AsSpan(colon + 1), System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var port)
-               && port is > 0 and <= 65535
-               && Uri.CheckHostName(value[..colon].Trim('[', ']')) != UriHostNameType.Unknown
-            ? (value[..colon].Trim('[', ']'), port)
-            : throw new ArgumentException($"{option} takes a host and a port, e.g. 127.0.0.1:8701, not '{value}'.");
-    }
+    private static (string Host, int Port) HostAndPort(string option, string value) =>
+        Coldreef.Services.HostPort.Parse(value) ?? throw new ArgumentException($"{option} takes a host and a port, e.g. 127.0.0.1:8701, not '{value}'.");
 
     private static string Value(IReadOnlyList<string> args, ref int i) =>
         ++i < args.Count ? args[i] : throw new ArgumentException($"{args[i - 1]} needs a value.");

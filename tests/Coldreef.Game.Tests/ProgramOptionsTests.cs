@@ -15,6 +15,8 @@ public sealed class ProgramOptionsTests
         Assert.Equal(("127.0.0.1", 9001), ProgramOptions.Parse(["--friends", "127.0.0.1:9001"]).Friends);
         Assert.Equal(("127.0.0.1", 8001), ProgramOptions.Parse(["--chat", "127.0.0.1:8001"]).Chat);
         Assert.True(ProgramOptions.Parse(["--services-only", "--data", "d"]).ServicesOnly);
+        Assert.Null(ProgramOptions.Parse(["--services-only"]).Stats);
+        Assert.Equal(new Services.Stats.StatsOptions("127.0.0.1", 2003, TimeSpan.FromSeconds(15)), ProgramOptions.Parse(["--stats-interval", "15", "--services-only", "--stats", "graphite:127.0.0.1:2003"]).Stats);
     }
 
     [Theory]
@@ -29,6 +31,10 @@ public sealed class ProgramOptionsTests
     [InlineData("--friends", "friends", "--friends takes a host and a port, e.g. 127.0.0.1:8701, not 'friends'.")]
     [InlineData("--window", null, "Unknown option '--window'.")]
     [InlineData("--data", null, "--data needs a value.")]
+    [InlineData("--stats", null, "--stats needs a value.")]
+    [InlineData("--stats", "console", "--stats sends the services' counters: it needs --services-only.")]
+    [InlineData("--stats", "graphite:127.0.0.1", "--stats takes console or graphite:HOST:PORT, e.g. graphite:127.0.0.1:2003, not 'graphite:127.0.0.1'.")]
+    [InlineData("--stats-interval", "10", "--stats-interval needs --stats.")]
     public void A_wrong_command_line_names_what_is_wrong(string option, string? value, string message)
     {
         var args = value is null ? new[] { option } : new[] { option, value };

@@ -62,6 +62,9 @@ public sealed partial class ChatServer : IAsyncDisposable
 
     public int Port => _net.LocalPort;
 
+    /// <summary>Players connected now; safe from any thread.</summary>
+    public int Connections => _net.ConnectedPeersCount;
+
     public static ChatServer Start(ChatSettings settings, ILogger? log = null)
     {
         if (settings.Key is null)

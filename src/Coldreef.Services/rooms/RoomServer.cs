@@ -34,6 +34,7 @@ public sealed class RoomServer : IRoomSender, IAsyncDisposable
     private readonly long _epoch = Environment.TickCount64;
     private readonly Thread _thread;
     private volatile bool _stopping;
+    private int _openRooms;
 
     private RoomServer(RoomServerSettings settings, ILogger log)
     {
@@ -51,6 +52,9 @@ public sealed class RoomServer : IRoomSender, IAsyncDisposable
 
     /// <summary>Rooms open now (read on the server thread, or after it stopped, for tests).</summary>
     internal IReadOnlyDictionary<string, Room> Rooms => _rooms;
+
+    /// <summary>Rooms open at the server thread's last tick; safe from any thread.</summary>
+    public int OpenRooms => Volatile.Read(ref _openRooms);
 
     /// <summary>Bytes the server sent and received so far.</summary>
     public long BytesSent => _net.Statistics.BytesSent;
@@ -120,6 +124,7 @@ public sealed class RoomServer : IRoomSender, IAsyncDisposable
                 }
             }
 
+            Volatile.Write(ref _openRooms, _rooms.Count);
             Thread.Sleep(TickMs);
         }
     }

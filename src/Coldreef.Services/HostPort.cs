@@ -1,0 +1,20 @@
+using System.Globalization;
+
+namespace Coldreef.Services;
+
+/// <summary>Reads "HOST:PORT" as the command lines take a service's address (an IPv6 host in brackets).</summary>
+public static class HostPort
+{
+    /// <summary>The host and a port from 1 to 65535; null when the text is not one.</summary>
+    public static (string Host, int Port)? Parse(string value)
+    {
+        var colon = value.LastIndexOf(':');
+        if (colon <= 0 || !int.TryParse(value.AsSpan(colon + 1), NumberStyles.None, CultureInfo.InvariantCulture, out var port) || port is < 1 or > 65535)
+        {
+            return null;
+        }
+
+        var host = value[..colon].Trim('[', ']');
+        return Uri.CheckHostName(host) == UriHostNameType.Unknown ? null : (host, port);
+    }
+}
