@@ -275,6 +275,13 @@ public sealed class ChatTests
         var chat = Ready(rig);
         var panel = OpenPanel(rig);
         using var ann = new Peer(rig, "Ann");
+        // More lines than the list shows: the player's own new lines must still come into view.
+        for (var i = 1; i <= 12; i++)
+        {
+            ann.Say(Main, "filler " + i);
+        }
+
+        rig.PumpUntil(() => ann.Pump() && chat.ChannelsMessages[Main].Any(m => m.MessageText == "filler 12"), "Ann's lines");
         var input = panel._InputField!;
         ClickInput(rig, input);
 
@@ -288,8 +295,15 @@ public sealed class ChatTests
             Assert.Equal(string.Empty, input.Text);
         }
 
-        rig.PumpUntil(() => ann.Pump() && ann.Lines.Count(l => l.Channel == Main && l.Message is "first" or "second") == 2, "both lines at Ann's");
-        Assert.Equal(["first", "second"], chat.ChannelsMessages[Main].Where(m => m.FromPlayerId == global::Backend.PlayerID).Select(m => m.MessageText));
+        string[] Mine() => chat.ChannelsMessages[Main].Where(m => m.FromPlayerId == global::Backend.PlayerID).Select(m => m.MessageText).ToArray();
+        rig.PumpUntil(() => ann.Pump() && ann.Lines.Count(l => l.Channel == Main && l.Message is "first" or "second") == 2 && Mine().Length == 2, "both lines at Ann's and back");
+        Assert.Equal(["first", "second"], Mine());
+        rig.Settle(2);
+        var newest = panel.ChatMenuViewHost!.Rows.Last(r => r.SceneObject.ActiveSelf);
+        Assert.Equal("second", newest._Message!.Text);
+        var view = panel.ChatMenuViewHost.ScrollRect!.Viewport!.WorldRect;
+        var row = newest.SceneObject.GetComponent<RectTransform>()!.WorldRect;
+        Assert.True(row.YMin >= view.YMin - 0.5f && row.YMax <= view.YMax + 0.5f, $"the newest line at {row} is out of the list's view {view}");
 
         // The send button, too, leaves the keyboard in the input.
         rig.Device.Type("third");
