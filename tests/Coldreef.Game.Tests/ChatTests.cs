@@ -269,6 +269,62 @@ public sealed class ChatTests
     }
 
     [Fact]
+    public async Task Enter_sends_line_after_line_with_one_click_on_the_input_and_an_escape_after_them_closes_the_panel()
+    {
+        await using var rig = await GameRig.StartAsync(prepare: GameRig.AcceptedTerms);
+        var chat = Ready(rig);
+        var panel = OpenPanel(rig);
+        using var ann = new Peer(rig, "Ann");
+        // More lines than the list shows: the player's own new lines must still come into view.
+        for (var i = 1; i <= 12; i++)
+        {
+            ann.Say(Main, "filler " + i);
+        }
+
+        rig.PumpUntil(() => ann.Pump() && chat.ChannelsMessages[Main].Any(m => m.MessageText == "filler 12"), "Ann's lines");
+        var input = panel._InputField!;
+        ClickInput(rig, input);
+
+        // Two lines, an empty Enter between them and after: no click after the first.
+        foreach (var line in new[] { "first", "", "second", "" })
+        {
+            rig.Device.Type(line);
+            rig.Step();
+            rig.TapKey(Coldreef.Platform.Input.Key.Enter);
+            Assert.True(input.IsFocused, $"the input gave up the keyboard after Enter on \"{line}\"");
+            Assert.Equal(string.Empty, input.Text);
+        }
+
+        string[] Mine() => chat.ChannelsMessages[Main].Where(m => m.FromPlayerId == global::Backend.PlayerID).Select(m => m.MessageText).ToArray();
+        rig.PumpUntil(() => ann.Pump() && ann.Lines.Count(l => l.Channel == Main && l.Message is "first" or "second") == 2 && Mine().Length == 2, "both lines at Ann's and back");
+        Assert.Equal(["first", "second"], Mine());
+        rig.Settle(2);
+        var newest = panel.ChatMenuViewHost!.Rows.Last(r => r.SceneObject.ActiveSelf);
+        Assert.Equal("second", newest._Message!.Text);
+        var view = panel.ChatMenuViewHost.ScrollRect!.Viewport!.WorldRect;
+        var row = newest.SceneObject.GetComponent<RectTransform>()!.WorldRect;
+        Assert.True(row.YMin >= view.YMin - 0.5f && row.YMax <= view.YMax + 0.5f, $"the newest line at {row} is out of the list's view {view}");
+
+        // The send button, too, leaves the keyboard in the input.
+        rig.Device.Type("third");
+        rig.Step();
+        rig.ClickWhenReachable(panel._SendButton!, "the send button");
+        rig.Device.Type("fourth");
+        rig.Step();
+        Assert.Equal("fourth", input.Text);
+
+        // Something half typed: Escape ends the edit first; on an empty input one Escape closes the panel.
+        rig.TapKey(Coldreef.Platform.Input.Key.Escape);
+        rig.Settle(5);
+        Assert.False(input.IsFocused);
+        Assert.True(panel.SceneObject.ActiveInHierarchy);
+        ClickInput(rig, input);
+        rig.TapKey(Coldreef.Platform.Input.Key.Enter);
+        rig.TapKey(Coldreef.Platform.Input.Key.Escape);
+        rig.PumpUntil(() => !panel.SceneObject.ActiveInHierarchy, "the port");
+    }
+
+    [Fact]
     public async Task The_players_own_lines_show_his_level_as_it_rises_in_the_port_and_while_the_channels_were_left()
     {
         // Two codes the services know, each worth a level or more.
@@ -327,6 +383,16 @@ public sealed class ChatTests
         rig.Settle(30);
         rig.Click(notice!.ConfirmButton!);
         rig.PumpUntil(() => !notice.IsVisible, "the reward's notice to close", 10);
+    }
+
+    /// <summary>Clicks the input once the panel has faded in far enough for the press to land on it.</summary>
+    private static void ClickInput(GameRig rig, InputField input)
+    {
+        var ui = UiSystem.Of(rig.Host.Runtime);
+        var rect = input.SceneObject.GetComponent<RectTransform>()!.WorldRect;
+        var middle = new System.Numerics.Vector2(rect.X + rect.Width / 2, rect.Y + rect.Height / 2);
+        rig.PumpUntil(() => ui.Raycast(middle) is { } hit && hit.Transform.IsChildOf(input.Transform), "the input under the pointer", 10);
+        rig.ClickOn(input);
     }
 
     private static string[] SelectedTabs(ChatPanel panel) =>

@@ -9,8 +9,8 @@ namespace Coldreef.Platform.Ui;
 /// <summary>
 /// A one-line text entry. A click focuses it; while focused it takes typed characters (filtered
 /// by <see cref="ContentType"/>, up to <see cref="CharacterLimit"/>), pasted text, backspace,
-/// delete, the arrow keys, home and end; Enter submits, and the back key or a click elsewhere ends
-/// the edit. The shown text goes to <see cref="TextComponent"/>, masked for passwords and pins.
+/// delete, the arrow keys, home and end; Enter submits (and ends the edit unless
+/// <see cref="KeepFocusOnSubmit"/>), and the back key or a click elsewhere ends the edit. The shown text goes to <see cref="TextComponent"/>, masked for passwords and pins.
 /// </summary>
 public sealed class InputField : Selectable
 {
@@ -39,6 +39,12 @@ public sealed class InputField : Selectable
     public InputContentType ContentType { get; set; } = InputContentType.Standard;
 
     public bool ReadOnly { get; set; }
+
+    /// <summary>
+    /// Enter submits and the edit goes on, for a line after line entry (a chat). With nothing typed
+    /// the back key then also reaches the window behind: there is no edit to end first.
+    /// </summary>
+    public bool KeepFocusOnSubmit { get; set; }
 
     public char AsteriskChar { get; set; } = '*';
 
@@ -115,7 +121,8 @@ public sealed class InputField : Selectable
         if (frame.Back)
         {
             // The back key ends the edit first; it does not also close the window behind.
-            frame.Back = false;
+            if (!KeepFocusOnSubmit || _text.Length > 0)
+                frame.Back = false;
             DeactivateInputField();
             return;
         }
@@ -155,7 +162,8 @@ public sealed class InputField : Selectable
         if (keys.Contains(Key.Enter))
         {
             OnSubmit.Invoke(_text);
-            DeactivateInputField();
+            if (!KeepFocusOnSubmit)
+                DeactivateInputField();
         }
     }
 

@@ -31,6 +31,8 @@ public partial class BattlePlugin(BattleRules rules, string plugin = GameRoomPlu
     private readonly Dictionary<int, BattleShip> _ships = new();
     private readonly Dictionary<Descriptor, CeldraNetworkView> _views = new();
     private readonly Dictionary<int, int> _nextViewInBlock = new();
+    private const int RefusedViewRequestsLogged = 256;
+    private readonly HashSet<(int Actor, int Owner)> _refusedViewRequests = new();
     private readonly Dictionary<int, int> _pointOwners = new();
     /// <summary>The two teams: numbered from 1 (−1 is no team).</summary>
     public const int FirstTeam = 1;
@@ -390,9 +392,9 @@ public partial class BattlePlugin(BattleRules rules, string plugin = GameRoomPlu
     private void AllocateViews(RoomActor sender, RequestNetworkView request)
     {
         if (request.Descriptors is not { Length: > 0 } descriptors || !MayDrive(sender, request.Owner)
-            || Room.FindActor(request.Owner) is null)
+            || Room.FindActor(request.Owner) is not { } owner)
         {
-            Room.Log.LogWarning("Room {Room}: view request of actor {Actor} for owner {Owner} dropped", Room.Name, sender.Number, request.Owner);
+            RefuseViews(sender, request.Owner, "dropped");
             return;
         }
 
@@ -401,6 +403,13 @@ public partial class BattlePlugin(BattleRules rules, string plugin = GameRoomPlu
         {
             if (descriptor?.AllocatedViewKey is null || FindByPlayerId(descriptor.OwnerUserId) is not { } player)
             {
+                continue;
+            }
+
+            // The owner named must be the one that drives the ship's player: no client takes another's ship.
+            if (!MayDrive(owner, player))
+            {
+                RefuseViews(sender, request.Owner, "names views of another player's ship, dropped");
                 continue;
             }
 
@@ -426,6 +435,18 @@ public partial class BattlePlugin(BattleRules rules, string plugin = GameRoomPlu
         if (answer.Count > 0)
         {
             Send(new ServerMessage { OnViewsAllocated = new OnViewsAllocated { AllocatedViewsData = new AllocatedViewsData { NetworkViews = answer } } });
+        }
+    }
+
+    /// <summary>
+    /// Logs a refused view request once per actor and owner: a client that asks once asks again every
+    /// 5 s. The owners an unfair client makes up stop adding lines at the cap.
+    /// </summary>
+    private void RefuseViews(RoomActor sender, int owner, string what)
+    {
+        if (_refusedViewRequests.Count < RefusedViewRequestsLogged && _refusedViewRequests.Add((sender.Number, owner)))
+        {
+            Room.Log.LogWarning("Room {Room}: view request of actor {Actor} for owner {Owner} {What} (its repeats unlogged)", Room.Name, sender.Number, owner, what);
         }
     }
 

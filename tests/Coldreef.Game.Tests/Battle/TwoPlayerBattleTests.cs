@@ -70,6 +70,16 @@ public sealed class TwoPlayerBattleTests
             rig.PumpUntil(() => GameManager.Instance is { Finishing: true }, "the end in this game", 120);
             rig.PumpUntil(() => other.Said("FINISHED") is not null || other.HasExited, "the result in the other game", 60);
             Assert.NotNull(other.Said("FINISHED"));
+
+            // Each game asks for the views of what it drives alone; the others' answers reach it anyway.
+            // The room server (hosted by this game, so its lines are in this log) refused none.
+            string[] refused;
+            lock (rig.Log)
+            {
+                refused = rig.Log.Where(l => l.Contains(": view request of actor ", StringComparison.Ordinal)).ToArray();
+            }
+
+            Assert.True(refused.Length == 0, $"{refused.Length} view requests refused, as: {refused.FirstOrDefault()}");
         }
         finally
         {

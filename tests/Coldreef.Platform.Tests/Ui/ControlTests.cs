@@ -97,6 +97,49 @@ public class ControlTests
     }
 
     [Fact]
+    public void A_line_after_line_field_keeps_the_edit_through_enter_and_lets_the_back_key_through_only_when_empty()
+    {
+        using var scene = new UiScene();
+        var field = Field(scene);
+        field.KeepFocusOnSubmit = true;
+        var events = new List<string>();
+        field.OnSubmit.AddListener(t =>
+        {
+            events.Add("submit " + t);
+            field.Text = "";
+        });
+        field.OnEndEdit.AddListener(t => events.Add("end " + t));
+        scene.Click(scene.Screen(Vector2.Zero));
+
+        // Two lines and an empty Enter without a click between: the keys keep landing in the field.
+        foreach (var line in new[] { "one", "two", "" })
+        {
+            scene.Input.Type(line);
+            scene.Frame();
+            scene.Input.PressKey(Key.Enter);
+            scene.Frame();
+            Assert.True(field.IsFocused);
+        }
+
+        // Something typed: the back key ends the edit and stops there.
+        scene.Input.Type("half");
+        scene.Frame();
+        scene.Input.PressBack();
+        scene.Frame();
+        Assert.False(field.IsFocused);
+        Assert.False(scene.Ui.BackPressed);
+
+        // Nothing typed: the edit ends and the same press reaches the window behind.
+        field.Text = "";
+        field.ActivateInputField();
+        scene.Input.PressBack();
+        scene.Frame();
+        Assert.False(field.IsFocused);
+        Assert.True(scene.Ui.BackPressed);
+        Assert.Equal(["submit one", "submit two", "submit ", "end half", "end "], events);
+    }
+
+    [Fact]
     public void A_click_elsewhere_ends_the_edit()
     {
         using var scene = new UiScene();

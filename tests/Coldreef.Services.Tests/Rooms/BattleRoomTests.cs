@@ -146,6 +146,48 @@ public sealed class BattleRoomTests
     }
 
     [Fact]
+    public async Task View_requests_for_what_the_sender_does_not_drive_are_dropped_and_logged_once_per_actor_and_owner()
+    {
+        await using var rig = RoomRig.Start(GameRoomPlugins.Catalog(null, Quick));
+        var match = BattleSide.Match((BattleSide.User("user-a"), 1, false), (BattleSide.User("user-b"), 2, false), (BattleSide.User("bot-1"), 2, true));
+        var (a, b) = StartedBattle(rig, "battle-views", match: match);
+        var bot = new BattleSide(a.Client, match.TeamData![2]);
+        int A() => a.Client.LocalActorNumber;
+        int B() => b.Client.LocalActorNumber;
+
+        // Each asked three times, as a client repeating every 5 s would.
+        var unfair = new (BattleSide Sender, Descriptor View, Func<int> Owner)[]
+        {
+            (b, a.ShipDescriptor, A), // another player's ship for its owner
+            (b, bot.ShipDescriptor, A), // the master's bot: the same actor and owner as above
+            (b, a.ShipDescriptor, B), // another player's ship taken for itself
+            (a, b.ShipDescriptor, A), // the master takes a present player's ship
+        };
+        for (var i = 0; i < 3; i++)
+        {
+            foreach (var (sender, view, owner) in unfair)
+            {
+                sender.Send(new ClientMessage { RequestNetworkView = new RequestNetworkView { Descriptors = [view], Owner = owner() } });
+            }
+        }
+
+        // What each drives is answered, to every client, a repeat included; sent after the unfair ones, so those were read.
+        RequestShip(rig, b);
+        RequestShip(rig, b);
+        RequestShip(rig, a);
+        a.Send(new ClientMessage { RequestNetworkView = new RequestNetworkView { Descriptors = [bot.ShipDescriptor], Owner = A() } });
+        rig.Pump(() => bot.ShipView != 0 && a.ShipView != 0 && b.Received.Any(m => m.OnViewsAllocated?.AllocatedViewsData?.NetworkViews?.ContainsKey(bot.ShipDescriptor) == true));
+        Assert.Equal((B(), A(), A()), (b.ShipView / RoomLimits.ViewIdBlock, a.ShipView / RoomLimits.ViewIdBlock, bot.ShipView / RoomLimits.ViewIdBlock));
+        Assert.Contains(a.Received, m => m.OnViewsAllocated?.AllocatedViewsData?.NetworkViews?.GetValueOrDefault(b.ShipDescriptor)?.ViewId == b.ShipView);
+
+        var refused = rig.Log.Lines.Where(l => l.Contains("view request of actor", StringComparison.Ordinal)).ToList();
+        Assert.Equal(3, refused.Count);
+        Assert.Single(refused, l => l.Contains($"actor {B()} for owner {A()} dropped", StringComparison.Ordinal));
+        Assert.Single(refused, l => l.Contains($"actor {B()} for owner {B()} names views of another player's ship", StringComparison.Ordinal));
+        Assert.Single(refused, l => l.Contains($"actor {A()} for owner {A()} names views of another player's ship", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public async Task A_room_without_match_data_is_refused()
     {
         await using var rig = RoomRig.Start(GameRoomPlugins.Catalog(null, Quick));

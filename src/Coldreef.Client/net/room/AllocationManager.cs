@@ -4,8 +4,8 @@ using GameServerProtocol;
 namespace Coldreef.Client.Net;
 
 /// <summary>
-/// The client side of view allocation: asks the room server for a view per descriptor, repeats
-/// unanswered requests every 5 s, keeps every allocation of the battle and applies each to the
+/// The client side of view allocation: asks the room server for a view per descriptor this client
+/// drives, repeats unanswered requests every 5 s, keeps every allocation of the battle and applies each to the
 /// object that registered its descriptor, whichever arrives first. Main thread only.
 /// </summary>
 public static class AllocationManager
@@ -32,11 +32,19 @@ public static class AllocationManager
 
     public static IReadOnlyList<IUpdateNetworkView> RegisteredViews => _Registered;
 
-    /// <summary>Asks for the object's view for <paramref name="owner"/> and keeps the object until it is unregistered.</summary>
+    /// <summary>
+    /// Asks for the object's view for <paramref name="owner"/> when this client drives what that owner
+    /// owns, and keeps the object until it is unregistered. Another client's views are not asked for:
+    /// the room server refuses that, and the owner's own request brings the answer to every client.
+    /// </summary>
     public static void Register(int owner, IUpdateNetworkView view)
     {
         var descriptor = view.Descriptor;
-        NetworkManagerHelper.SendAllocateViewRequest(owner, [descriptor]);
+        if (MayAsk(owner))
+        {
+            NetworkManagerHelper.SendAllocateViewRequest(owner, [descriptor]);
+        }
+
         _Pending.Add(new RepeatRequestData { Descriptor = descriptor, Owner = owner, LastRequestTime = RealTime });
         if (!_Registered.Contains(view))
         {
@@ -98,7 +106,10 @@ public static class AllocationManager
         }
     }
 
-    /// <summary>Sends again every request whose last sending is 5 s or more ago.</summary>
+    /// <summary>
+    /// Sends again every request whose last sending is 5 s or more ago, while this client may ask for
+    /// its owner (the master takes over the views of a player who went away).
+    /// </summary>
     public static void TryRepeatAllocateViewRequests()
     {
         var now = RealTime;
@@ -106,7 +117,11 @@ public static class AllocationManager
         {
             if (now - request.LastRequestTime >= RepeatInterval)
             {
-                NetworkManagerHelper.SendAllocateViewRequest(request.Owner, [request.Descriptor]);
+                if (MayAsk(request.Owner))
+                {
+                    NetworkManagerHelper.SendAllocateViewRequest(request.Owner, [request.Descriptor]);
+                }
+
                 request.LastRequestTime = now;
             }
         }
@@ -130,6 +145,9 @@ public static class AllocationManager
             }
         }
     }
+
+    // Without a network manager nothing goes out, asked or not.
+    private static bool MayAsk(int owner) => NetworkManager.Instance is not { } network || network.MayRequestViewsFor(owner);
 
     private static float RealTime => GameRuntime.Current.Time.RealtimeSinceStartup;
 

@@ -109,6 +109,13 @@ public sealed class NetworkManager : Behaviour, IMatchmakingRoom
         return ApplicationBehaviourConstructor.InstantiateBehaviour<NetworkManager>();
     }
 
+    /// <summary>
+    /// Whether the room server takes this client's view request for that owner: its own actor, or,
+    /// on the master, a player of the room who is away (the master drives his ship meanwhile).
+    /// </summary>
+    public bool MayRequestViewsFor(int owner) =>
+        owner == LocalActorNumber || (IsMasterClient && Client.CurrentRoom?.GetPlayer(owner) is { IsInactive: true });
+
     /// <summary>The room player whose user id is that text, or none.</summary>
     public RoomPlayer? FindPlayer(string? userId)
     {

@@ -127,6 +127,13 @@ public sealed class ChatMenuViewHost : Behaviour
                 _rows[i].Refresh(data[i]);
             }
         }
+
+        // The content takes its new height now, not at the frame's layout: a scroll to the bottom
+        // right after would otherwise stop one line short of the new one.
+        if (Content is not null)
+        {
+            LayoutRebuilder.ForceRebuildLayoutImmediate(Content);
+        }
     }
 
     private void OnScrolled(System.Numerics.Vector2 position)

@@ -196,6 +196,8 @@ public sealed class ChatPanel : SingletonBehaviour<ChatPanel>
         input.Text = string.Empty;
         DropReply();
         ChatMenuViewHost?.ScrollToBottom();
+        // The next line is typed at once, after Enter as after the send button.
+        input.ActivateInputField();
     }
 
     internal bool InputPasses(string text) =>
@@ -281,6 +283,7 @@ public sealed class ChatPanel : SingletonBehaviour<ChatPanel>
         {
             _InputInitialized = true;
             input.CharacterLimit = MaxInputLength;
+            input.KeepFocusOnSubmit = true;
             input.OnSubmit.AddListener(_ => OnSendButtonClick());
             input.OnValueChanged.AddListener(text =>
             {
