@@ -22,10 +22,13 @@ public static class BuoyLights
     public const string LampsName = "Lamps";
     public const string BeaconName = "Beacon";
     public const int LampsPerRim = 16;
-    public const float LampHeight = 2.5f;
-    public const float LampSize = 3.5f;
+    public const float LampHeight = 2f;
+
+    /// <summary>The lamps stand just outside the rim's band, on open water.</summary>
+    public const float LampOffset = 4f;
+    public const float LampSize = 5f;
     public const float BeaconHeight = 6.5f;
-    public const float BeaconSize = 5f;
+    public const float BeaconSize = 7f;
 
     /// <summary>What a lamp keeps of its light seen from behind or side on.</summary>
     public const float AwayFactor = 0.3f;
@@ -33,11 +36,11 @@ public static class BuoyLights
     /// <summary>How far a lamp looks up from the horizontal, toward a camera above the sea.</summary>
     public const float LampTilt = 0.35f;
 
-    public static readonly Color32 LampColor = new(255, 214, 110, 255);
+    public static readonly Color32 LampColor = new(255, 190, 70, 255);
 
     private static Texture2D? _glow;
 
-    /// <summary>A round soft spot, white, brightest at its centre.</summary>
+    /// <summary>A round spot, white: a solid core that fades out to its edge.</summary>
     public static Texture2D Glow => _glow ??= MakeGlow(32);
 
     /// <summary>How many lamps the zones of a map carry: its ring and its beacon each.</summary>
@@ -64,7 +67,8 @@ public static class BuoyLights
         // The cache keeps each lamp's particle alive; it never ages out in a battle.
         settings.StartLifetime = 1e7f;
         settings.StartColor = LampColor.ToColor();
-        system.Material = new Material(Shader.Additive, SystemName) { MainTexture = Glow };
+        // Blended, not added: over a bright sea an added glow washes out to white.
+        system.Material = new Material(Shader.Transparent, SystemName) { MainTexture = Glow };
         system.Simulation.Reserve();
         var cache = holder.AddComponent<ParticlesCache>();
         ContainerHolder.Container.RegisterOrvaneType<ParticlesCache>();
@@ -82,7 +86,7 @@ public static class BuoyLights
             var outward = new Vector3(MathF.Cos(a), 0f, MathF.Sin(a));
             var lamp = UiLayout.Child(ring, "Lamp" + i.ToString(System.Globalization.CultureInfo.InvariantCulture));
             lamp.Layer = PhysicsLayers.Effects;
-            lamp.Transform.LocalPosition = (outward * radius) + new Vector3(0f, LampHeight, 0f);
+            lamp.Transform.LocalPosition = (outward * (radius + LampOffset)) + new Vector3(0f, LampHeight, 0f);
             lamp.Transform.LookAt(lamp.Transform.Position + outward + new Vector3(0f, LampTilt, 0f));
             var proxy = lamp.AddComponent<ParticlesCacheProxyAngleDependent>();
             proxy._angleToSize = Curve.Linear(AwayFactor, 1f);
@@ -111,7 +115,7 @@ public static class BuoyLights
             for (var x = 0; x < size; x++)
             {
                 var d = MathF.Sqrt(((x - half) * (x - half)) + ((y - half) * (y - half))) / half;
-                var core = Math.Clamp(1f - d, 0f, 1f);
+                var core = Math.Clamp((1f - d) * 2f, 0f, 1f);
                 t.SetPixel(x, y, Color.White.WithAlpha(core * core));
             }
         }
