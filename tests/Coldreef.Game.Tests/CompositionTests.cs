@@ -17,7 +17,7 @@ public sealed class CompositionTests
     /// <summary>Services whose subsystem is not built yet, each with the reason; the client copes without them.</summary>
     private static readonly Dictionary<string, string> NotBuiltYet = new(StringComparer.Ordinal)
     {
-        ["CameraStack"] = "the battle camera stack: only a battle composes it, and this check runs at the port",
+        ["CameraStack"] = "the battle camera stack: each battle's camera rig registers and holds it (BuoyLightsTests checks it there), and this check runs at the port",
         ["Gui"] = "the library's screen stack: the game's backend dialogs show windows instead of its message boxes",
         ["List<VarnokLib.SharedLogic.Defs.LocalizationDef>"] = "the library's own localization table: the game's localization reads its rows from the definitions",
         ["InternetReachabilityStub"] = "the reachability check registers either this or the TCP ping",

@@ -11,8 +11,8 @@ namespace Coldreef.Client.Battle.Map;
 /// <summary>
 /// Builds a battle map scene from its authored data: light, sky and fog, the sea and its buffer
 /// cameras, the islands with their colliders on the obstacle and navigation layers and their vegetation, the bounds
-/// and their border, the spawn and control points, the navigation, the minimap picture, the
-/// weather and an overview camera behind team 1's start.
+/// and their border, the spawn and control points with their lamps in the scene's particle cache,
+/// the navigation, the minimap picture, the weather and an overview camera behind team 1's start.
 /// </summary>
 public static class MapScene
 {
@@ -74,6 +74,7 @@ public static class MapScene
         bounds.SeaWaveHeight = look.WaveHeight;
 
         SpawnPoints(root, map);
+        BuoyLights.Cache(root, BuoyLights.CountFor(map.ControlPoints.Count));
         ControlPoints(root, map);
 
         UiLayout.Child(root, nameof(BuoyancyScheduler)).AddComponent<BuoyancyScheduler>();
@@ -222,6 +223,7 @@ public static class MapScene
             markers.Transform.LocalPosition = new Vector3(0f, 12f, 0f);
             markers.AddComponent<UI.Markers.ControlPointMarkerProvider>();
             markers.AddComponent<UI.MiniMap.ControlPointMiniMapProvider>();
+            BuoyLights.Add(holderObject, row.Radius);
         }
     }
 

@@ -1,9 +1,14 @@
 using Coldreef.Platform.Runtime;
+using OrvaneDI;
 using PlatformCamera = Coldreef.Platform.Rendering.Camera;
 
 namespace Coldreef.Client.Battle.Hud.Camera;
 
-/// <summary>Builds the battle camera rig around a scene's main camera: pivot, collision offset, offset arm, camera.</summary>
+/// <summary>
+/// Builds the battle camera rig around a scene's main camera: pivot, collision offset, offset arm,
+/// camera. The pivot holds the battle's camera stack, registered for the battle's objects to find,
+/// with the camera on it as its first node.
+/// </summary>
 public static class BattleCameraRig
 {
     public const string RigName = "CameraArm";
@@ -23,6 +28,13 @@ public static class BattleCameraRig
         camera.Transform.LocalPosition = default;
         camera.Transform.LocalRotation = System.Numerics.Quaternion.Identity;
         pivot.AddComponent<UI.MiniMap.AviationCameraMiniMapProvider>();
+        var stack = pivot.AddComponent<CameraStack>();
+        ContainerHolder.Container.RegisterOrvaneType<CameraStack>();
+        var node = camera.SceneObject.AddComponent<CameraStackNode>();
+        node._stack = stack;
+        node._activateOnStart = true;
+        // Nothing announces a ready game to such nodes: the rig starts its own.
+        node.OnInitDone();
         return pivot.AddComponent<CameraArm>();
     }
 }
