@@ -113,6 +113,8 @@ public sealed class ControlsTutorialPlayTests
         // 4 and 5. Dragging on the sea turns the camera to the enemy, then past it onto it.
         var enemy = tutorial.EnemyShip!;
         rig.PumpUntil(() => tutorial.CameraInput is { ActiveInHierarchy: true }, "the camera's drag area", 30);
+        Assert.True(MathF.Abs(GameRig.CameraBearingTo(enemy.Transform.Position)) > 50f, "the enemy is in view before the player turns the camera: " + GameRig.CameraBearingTo(enemy.Transform.Position));
+        Assert.Equal(4, tutorial.ReportedSteps.Count);
         var side = GameRig.CameraBearingTo(enemy.Transform.Position) > 0f ? 1 : -1;
         rig.DragCameraUntil(side, () => tutorial.ReportedSteps.Count == 5, "the camera on the enemy");
         Assert.All(pips, p => Assert.False(p.Enabled));
