@@ -57,22 +57,45 @@ public sealed class ControlsTutorialPlayTests
         Assert.Equal(["0_preview"], tutorial.ReportedSteps);
         Assert.Equal(0f, ship.Throttle);
         Assert.True(ship.Velocity.Length() < 0.1f, "the ship moves before the player's throttle: " + ship.Velocity.Length());
-        rig.HoldKeyUntil(Key.W, () => ship.Throttle >= 1f, "full throttle", 10);
-        // The ship's ways are waited for in game time: a loaded machine runs fewer frames, not a faster ship.
-        rig.PumpUntil(() => tutorial.ReportedSteps.Count == 2, "the ship at the first point", 90);
+        // W stays held, as a player holds it, until the step ends under it; the ship's ways are waited
+        // for in game time: a loaded machine runs fewer frames, not a faster ship.
+        var full = false;
+        rig.HoldKeyUntil(Key.W, () =>
+        {
+            full |= ship.Throttle >= 1f;
+            return tutorial.ReportedSteps.Count == 2;
+        }, "the ship at the first point", 90);
+        Assert.True(full, "holding W did not bring the throttle to full");
+        Assert.Equal(0f, ship.Throttle);
 
-        // 2. The second point is shown and the camera turns onto it; D held brings the bow round to it.
+        // 2. The second point is shown and the camera turns to show the ship from behind with the point
+        // to the right of its bow; D held brings the bow round to it, the short way.
         rig.PumpUntil(() => Usable(tutorial.RightInput) && Shown(tutorial.Checkpoint2), "the right button", 30);
         rig.RunFrames(90);
         var second = tutorial.Checkpoint2!;
-        Assert.True(MathF.Abs(GameRig.CameraBearingTo(second.Transform.Position)) < 5f, "the camera does not look at the second point");
         Assert.True(second.GetComponentInChildren<TutorialArrowCPMarkerProvider>()!.Visible, "the second point's arrow is not shown");
         Assert.True(GameRig.BearingTo(ship, second.Transform.Position) > 20f, "the second point is not to the right");
-        rig.HoldKeyUntil(Key.D, () => tutorial.ReportedSteps.Count == 3, "the bow on the second point", 120);
+        var view = arm.LookDirection;
+        Assert.True(MathF.Abs(GameRig.SignedAngle(view, ship.Transform.Forward)) < 20f, "the ship is not seen from behind: the camera looks " + GameRig.SignedAngle(view, ship.Transform.Forward) + " degrees off its bow");
+        var camera = Coldreef.Platform.Rendering.Camera.Main!;
+        var pointOnScreen = camera.WorldToScreenPoint(second.Transform.Position);
+        var bowOnScreen = camera.WorldToScreenPoint(ship.Transform.Position + (ship.Transform.Forward * 60f));
+        Assert.True(pointOnScreen.X > bowOnScreen.X + 100f, $"on the screen the point ({pointOnScreen.X}) is not right of the bow ({bowOnScreen.X})");
+        var turned = 0f;
+        var bow = ship.Transform.Forward;
+        rig.HoldKeyUntil(Key.D, () =>
+        {
+            turned += GameRig.SignedAngle(bow, ship.Transform.Forward);
+            bow = ship.Transform.Forward;
+            return tutorial.ReportedSteps.Count == 3;
+        }, "the bow on the second point", 120);
         Assert.True(MathF.Abs(GameRig.BearingTo(ship, second.Transform.Position)) < 5f);
+        Assert.InRange(turned, 10f, 45f);
 
-        // 3. Full ahead and steering with A and D to the point.
+        // 3. The throttle, stopped since the first point, waits for the player; full ahead and steering with A and D to the point.
         rig.PumpUntil(() => Usable(tutorial.ForwardInput) && Usable(tutorial.LeftInput), "the movement buttons", 30);
+        rig.RunFrames(60);
+        Assert.Equal(0f, ship.Throttle);
         rig.HoldKeyUntil(Key.W, () => ship.Throttle >= 1f, "full throttle", 10);
         rig.PumpUntil(() =>
         {
@@ -90,6 +113,8 @@ public sealed class ControlsTutorialPlayTests
         // 4 and 5. Dragging on the sea turns the camera to the enemy, then past it onto it.
         var enemy = tutorial.EnemyShip!;
         rig.PumpUntil(() => tutorial.CameraInput is { ActiveInHierarchy: true }, "the camera's drag area", 30);
+        Assert.True(MathF.Abs(GameRig.CameraBearingTo(enemy.Transform.Position)) > 50f, "the enemy is in view before the player turns the camera: " + GameRig.CameraBearingTo(enemy.Transform.Position));
+        Assert.Equal(4, tutorial.ReportedSteps.Count);
         var side = GameRig.CameraBearingTo(enemy.Transform.Position) > 0f ? 1 : -1;
         rig.DragCameraUntil(side, () => tutorial.ReportedSteps.Count == 5, "the camera on the enemy");
         Assert.All(pips, p => Assert.False(p.Enabled));

@@ -127,7 +127,8 @@ public sealed partial class GameRig
         }
     }
 
-    private static float SignedAngle(Vector3 from, Vector3 to)
+    /// <summary>The signed angle in degrees from one direction to another about the world up, positive to the right.</summary>
+    public static float SignedAngle(Vector3 from, Vector3 to)
     {
         from.Y = 0f;
         to.Y = 0f;

@@ -50,8 +50,8 @@ public partial class ShipControllsTutorialManager
         SetActive(true, Checkpoint2?.SceneObject);
         if (Checkpoint2 is not null)
         {
-            // The camera cannot be turned by the player until the enemy step: it turns to the point itself.
-            StartRoutine(TurnCameraTo(Checkpoint2.Transform));
+            // The camera cannot be turned by the player until the enemy step: it turns to show the point itself.
+            StartRoutine(TurnCameraBetweenBowAnd(Checkpoint2.Transform));
         }
 
         SetInputInteractable(RightInput, true);

@@ -35,8 +35,8 @@ public sealed partial class ShipControllsTutorialManager : TutorialGameManager<S
     public const float EnemyFireLimit = 30f;
 
     /// <summary>Where the turn step holds the second point: this far from the ship, this many degrees right of the bow it started with.</summary>
-    public const float SecondPointDistance = 160f;
-    public const float SecondPointBearing = 35f;
+    public const float SecondPointDistance = 115f;
+    public const float SecondPointBearing = 30f;
 
     /// <summary>Seconds the camera takes to turn onto a point the tutorial shows.</summary>
     public const float CameraTurnTime = 1f;
@@ -347,9 +347,7 @@ public sealed partial class ShipControllsTutorialManager : TutorialGameManager<S
     /// <summary>Where the second point lies from the ship during the turn: ahead and to the right of the bow the first point left it with.</summary>
     public Vector3 SecondPointOffset()
     {
-        var bow = _LocalPlayerShip?.Transform.Forward ?? Vector3.UnitZ;
-        bow.Y = 0f;
-        bow = bow.LengthSquared() < 1e-6f ? Vector3.UnitZ : Vector3.Normalize(bow);
+        var bow = _LocalPlayerShip is { } ship ? FlatBow(ship) : Vector3.UnitZ;
         var bearing = Quaternion.CreateFromAxisAngle(Vector3.UnitY, SecondPointBearing * (MathF.PI / 180f));
         return Vector3.Transform(bow, bearing) * SecondPointDistance;
     }
@@ -376,12 +374,20 @@ public sealed partial class ShipControllsTutorialManager : TutorialGameManager<S
         return MathF.Acos(dot) * (180f / MathF.PI);
     }
 
-    /// <summary>Glides the view onto a point over <see cref="CameraTurnTime"/>, so the player sees where it is.</summary>
-    private static IEnumerator TurnCameraTo(Transform point)
+    /// <summary>
+    /// Glides the view over <see cref="CameraTurnTime"/> to halfway between the ship's bow and the point:
+    /// the ship is seen from behind with the point to the right of it. Looking at the point itself
+    /// shows the hull from its quarter, where the stern near the camera reads as a bow pointing away
+    /// from the point.
+    /// </summary>
+    private IEnumerator TurnCameraBetweenBowAnd(Transform point)
     {
         var start = UnscaledTime;
-        while (CameraArm.Instance is { } arm && EngineObject.IsAlive(point) && DirectionTo(point.Position) is var target && target.LengthSquared() > 0f)
+        while (CameraArm.Instance is { } arm && EngineObject.IsAlive(point) && _LocalPlayerShip is { } ship
+            && FlatBow(ship) is var bow && DirectionTo(point.Position) is var toPoint && toPoint.LengthSquared() > 0f)
         {
+            var between = bow + toPoint;
+            var target = between.LengthSquared() > 1e-6f ? Vector3.Normalize(between) : toPoint;
             var t = Math.Clamp((UnscaledTime - start) / CameraTurnTime, 0f, 1f);
             arm.SetCameraForward(Vector3.Lerp(arm.LookDirection, target, t));
             if (t >= 1f)
@@ -391,6 +397,13 @@ public sealed partial class ShipControllsTutorialManager : TutorialGameManager<S
 
             yield return null;
         }
+    }
+
+    private static Vector3 FlatBow(ShipController ship)
+    {
+        var bow = ship.Transform.Forward;
+        bow.Y = 0f;
+        return bow.LengthSquared() < 1e-6f ? Vector3.UnitZ : Vector3.Normalize(bow);
     }
 
     private static Vector3 DirectionTo(Vector3 target)

@@ -29,8 +29,9 @@ public static class ShipControllsTutorialScene
     public const int SkipSortingOrder = 3;
 
     public static readonly Vector3 PlayerStart = new(0f, 0f, -429f);
-    public static readonly Vector3 EnemyStart = new(0f, 0f, -130f);
-    public static readonly Vector3 FirstPoint = new(0f, 0f, -360f);
+    /// <summary>Off to the left of the view the turn leaves, so the player has to turn the camera to find it.</summary>
+    public static readonly Vector3 EnemyStart = new(-65f, 0f, -200f);
+    public static readonly Vector3 FirstPoint = new(0f, 0f, -375f);
     /// <summary>Where the second point waits, hidden; the turn step places it from the ship.</summary>
     public static readonly Vector3 SecondPoint = new(90f, 0f, -210f);
 

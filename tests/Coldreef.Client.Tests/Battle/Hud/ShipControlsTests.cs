@@ -72,6 +72,60 @@ public sealed class ShipControlsTests
         Assert.Equal((false, false), Lit());
     }
 
+    /// <summary>
+    /// The tutorials stop an axis while its key is still held, then lock the button (which releases
+    /// it): the release must not count as a step the other way, and the next press works as a first one.
+    /// </summary>
+    [Theory]
+    [InlineData(Key.W, true, 0.25f)]
+    [InlineData(Key.S, true, -1f)]
+    [InlineData(Key.D, false, 1f)]
+    [InlineData(Key.A, false, -1f)]
+    public void A_button_released_after_its_axis_was_reset_leaves_the_axis_at_rest_and_a_new_press_acts_at_once(Key key, bool throttle, float pressed)
+    {
+        using var battle = Started(out var ship, out var keys);
+        AxisWidget axis = throttle ? Axis<ThrottleAxis>() : Axis<RudderAxis>();
+        var button = (key is Key.W or Key.D ? axis.PositiveButton : axis.NegativeButton)!;
+        float Value() => throttle ? ship.Throttle : ship.Rudder;
+        void Stop()
+        {
+            if (axis is ThrottleAxis t)
+            {
+                t.SetInputBlocked(true);
+            }
+            else
+            {
+                axis.ResetAxis(0f);
+            }
+        }
+
+        keys.Held.Add(key);
+        battle.Run(1.0);
+        Assert.NotEqual(0f, Value());
+        Stop();
+        button.InteractionLocked = true;
+        battle.Frame();
+        Assert.False(button.IsPressed);
+
+        // Still held, the key cannot press a locked button.
+        battle.Run(1.0);
+        Assert.False(button.IsPressed);
+        keys.Held.Clear();
+        battle.Frame();
+        button.InteractionLocked = false;
+        (axis as ThrottleAxis)?.SetInputBlocked(false);
+        battle.Run(2.0);
+        Assert.Equal((0f, 0), (Value(), axis.CurrentDirection));
+
+        keys.Held.Add(key);
+        battle.Frame();
+        Assert.Equal(pressed, Value());
+        keys.Held.Clear();
+        battle.Frame();
+        battle.Run(1.0);
+        Assert.Equal(0, axis.CurrentDirection);
+    }
+
     [Theory]
     [InlineData(12.34f, "12.3 Kts")]
     [InlineData(-3f, "-3.0 Kts")]

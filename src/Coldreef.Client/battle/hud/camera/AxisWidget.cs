@@ -13,6 +13,8 @@ public abstract class AxisWidget : Behaviour
 {
     private Action<bool>? _PositiveHandler;
     private Action<bool>? _NegativeHandler;
+    private bool _PositiveHeld;
+    private bool _NegativeHeld;
 
     public NavigationButton? PositiveButton;
     public NavigationButton? NegativeButton;
@@ -78,6 +80,34 @@ public abstract class AxisWidget : Behaviour
     }
 
     public abstract void SetAxisValue(float value);
+
+    /// <summary>
+    /// Follows one button's press or release into <see cref="CurrentDirection"/>: +1 while only the
+    /// positive button counts as held, −1 while only the negative one does, else 0. A release of a
+    /// button the axis does not count as held (a press from before <see cref="ClearDirection"/>) changes
+    /// nothing, so a reset under a held finger never turns into a step the other way.
+    /// </summary>
+    protected void FollowButton(bool pointerDown, int increment)
+    {
+        if (increment > 0)
+        {
+            _PositiveHeld = pointerDown;
+        }
+        else
+        {
+            _NegativeHeld = pointerDown;
+        }
+
+        CurrentDirection = (_PositiveHeld ? 1 : 0) - (_NegativeHeld ? 1 : 0);
+    }
+
+    /// <summary>Forgets the held buttons: the axis stands still until a button is pressed anew.</summary>
+    protected void ClearDirection()
+    {
+        _PositiveHeld = false;
+        _NegativeHeld = false;
+        CurrentDirection = 0;
+    }
 
     /// <summary>Presses or releases the button of a key on its down and up edges.</summary>
     protected static void KeyToButton(InputState input, Key key, NavigationButton? button)

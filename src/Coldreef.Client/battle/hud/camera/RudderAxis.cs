@@ -35,7 +35,7 @@ public sealed class RudderAxis : AxisWidget
     {
         if (value == 0f)
         {
-            CurrentDirection = 0;
+            ClearDirection();
         }
 
         SetAxisValue(value);
@@ -46,7 +46,7 @@ public sealed class RudderAxis : AxisWidget
         base.OnButtonPressed(pointerDown, increment);
         if (CanInteract)
         {
-            CurrentDirection = Math.Clamp(CurrentDirection + (increment * (pointerDown ? 1 : -1)), -1, 1);
+            FollowButton(pointerDown, increment);
             SetAxisValue(CurrentDirection);
         }
     }

@@ -44,7 +44,7 @@ public sealed class ThrottleAxis : AxisWidget
     {
         if (value == 0f)
         {
-            CurrentDirection = 0;
+            ClearDirection();
         }
 
         Value = (int)value;
@@ -77,7 +77,7 @@ public sealed class ThrottleAxis : AxisWidget
             _SteppedOnPress = true;
         }
 
-        CurrentDirection = Math.Clamp(CurrentDirection + (increment * (pointerDown ? 1 : -1)), -1, 1);
+        FollowButton(pointerDown, increment);
     }
 
     public override void SetAxisValue(float value)
