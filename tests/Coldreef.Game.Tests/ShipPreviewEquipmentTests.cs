@@ -1,4 +1,5 @@
 using Coldreef.Client.Menu;
+using Coldreef.Client.Menu.Camera;
 using Coldreef.Client.Menu.Info;
 using Coldreef.Client.Menu.Profile;
 using Coldreef.Client.Ui;
@@ -8,7 +9,7 @@ namespace Coldreef.Game.Tests;
 
 /// <summary>
 /// What the ship preview, the hangar and the side menu tell a player about a ship and himself: the
-/// equipment column beside the previewed ship, the battle-force line of the stats blocks and the
+/// equipment column beside the previewed ship, the greyed scene behind a previewed model, the battle-force line of the stats blocks and the
 /// player's name in the side menu.
 /// </summary>
 public sealed class ShipPreviewEquipmentTests
@@ -25,6 +26,7 @@ public sealed class ShipPreviewEquipmentTests
         var expected = new (string Model, string[] Headers, string Force)[]
         {
             ("ship_rookie", ["Cruiser guns", "Rocket racks", "Repair crew", "Anti-torpedo wave"], "210"),
+            ("ship_antares", ["Gun turrets", "Torpedo tubes", "Stealth field", "Minelayer"], "210"),
             ("ship_falcon", ["Gun turrets", "Torpedo bombers", "Dive bombers", "Repair crew", "Anti-torpedo drones"], "750"),
         };
         foreach (var (model, headers, battleForce) in expected)
@@ -41,11 +43,16 @@ public sealed class ShipPreviewEquipmentTests
             var force = ShipTreePreviewPanel.Instance!._ShipStatsHost!.ForceWidget;
             Assert.IsType<ShipForceWidget>(force);
             Assert.Contains(battleForce, GameRig.ShownTexts(force!.SceneObject));
+
+            // The preview shows a model, not one of the player's ships, owned or not: the scene behind it is greyed.
+            var correction = MenuPostProcessController.Instance!.ColorCorrection!;
+            rig.PumpUntil(() => correction.Desaturation == 1f, "the scene greyed behind " + model, 10);
             rig.BackToTree();
         }
 
         rig.TapKey(Coldreef.Platform.Input.Key.Escape);
         rig.PumpUntil(() => UIManager.Instance!.CurrentPanelName == HangarShipList.PortPanel, "the port again", 10);
+        rig.PumpUntil(() => MenuPostProcessController.Instance!.ColorCorrection!.Desaturation == 0f, "the port in full colour", 10);
         var hangar = rig.OpenHangar();
         Assert.IsType<ShipForceWidget>(hangar._ShipStatsHost!.ForceWidget);
         Assert.NotEmpty(GameRig.ShownTexts(hangar._ShipStatsHost.ForceWidget!.SceneObject));

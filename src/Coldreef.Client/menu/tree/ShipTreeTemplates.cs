@@ -137,6 +137,8 @@ public static class ShipTreeTemplates
             EnsureTemplates(runtime.Assets);
             var root = Panel(parent, ShipTreePreviewPanel.PanelName);
             var panel = root.AddComponent<ShipTreePreviewPanel>();
+            // Greys the scene while the previewed ship is not the player's.
+            root.AddComponent<Camera.ShipShopPostProcessController>();
             Back<ShipTreePanelBackButton>(root);
 
             var desc = UiLayout.Child(root, "ShipShortDescWidget");
