@@ -61,8 +61,9 @@ public static class RightMenu
         UiLayout.Image(panel, WindowTemplates.Frame);
 
         var content = UiLayout.Child(panel, "Content");
-        UiLayout.Box(content, new Vector2(0.5f, 1f), new Vector2(0f, -300f), new Vector2(MenuWidth, 600f));
-        var name = UiLayout.Label(content, "Username", new Vector2(0f, 310f), new Vector2(MenuWidth - 40f, 50f), 36f, WindowTemplates.Text);
+        // Room above the ids for the player's name.
+        UiLayout.Box(content, new Vector2(0.5f, 1f), new Vector2(0f, -370f), new Vector2(MenuWidth, 600f));
+        var name = UiLayout.Label(content, "Username", new Vector2(0f, 320f), new Vector2(MenuWidth - 40f, 50f), 36f, WindowTemplates.Text);
         name.SceneObject.AddComponent<TEMPUsernameView>().Text = name;
         CaptionLabel(content, "PlayerIdCaption", PlayerIdKey, new Vector2(0f, 250f));
         IdLabel(content, "PlayerId", new Vector2(0f, 200f), 24f).AddComponent<PlayerIdWidget>();

@@ -35,7 +35,7 @@ public static class ShipEquipmentTemplates
         }
 
         var column = UiLayout.Child(root, HostName);
-        UiLayout.Box(column, Vector2.One, new Vector2(-250f, -470f), new Vector2(EntrySize.X, 520f));
+        UiLayout.Box(column, Vector2.One, new Vector2(-260f, -470f), new Vector2(EntrySize.X, 520f));
         MenuFrames.Column(column, 6f, TextAnchor.UpperCenter);
         var host = column.AddComponent<ShipEquipmentHost>();
         host.ShipWeaponDescView = WeaponTemplate;
