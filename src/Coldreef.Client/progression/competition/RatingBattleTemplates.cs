@@ -152,14 +152,14 @@ public static class RatingBattleTemplates
         var row = box.AddComponent<LeagueRewardsWidget>();
         row.CanvasGroup = box.AddComponent<CanvasGroup>();
         row._LeagueViewWidget = LeagueView(box, new Vector2(-145f, 18f), 90f);
-        row._LeagueNameText = MenuFrames.Left(UiLayout.Label(box, "LeagueNameText", new Vector2(50f, 48f), new Vector2(280f, 40f), 30f, Text));
-        row._DivisionText = MenuFrames.Left(UiLayout.Label(box, "DivisionText", new Vector2(50f, 14f), new Vector2(280f, 32f), 26f, MenuTemplates.SelectedColor));
-        row._MMRText = MenuFrames.Left(UiLayout.Label(box, "MMRText", new Vector2(50f, -18f), new Vector2(280f, 30f), 22f, Text.WithAlpha(0.7f)));
+        row._LeagueNameText = MenuFrames.Left(UiLayout.Label(box, "LeagueNameText", new Vector2(50f, 52f), new Vector2(280f, 40f), 30f, Text));
+        row._DivisionText = MenuFrames.Left(UiLayout.Label(box, "DivisionText", new Vector2(50f, 22f), new Vector2(280f, 32f), 26f, MenuTemplates.SelectedColor));
+        row._MMRText = MenuFrames.Left(UiLayout.Label(box, "MMRText", new Vector2(50f, -5f), new Vector2(280f, 30f), 22f, Text.WithAlpha(0.7f)));
 
-        // The result screen's reward strip at half its size.
+        // The result screen's reward strip, shrunk to the row.
         var strip = UiLayout.Child(box, "MaxRewards");
-        UiLayout.Box(strip, new Vector2(0.5f), new Vector2(0f, -50f), new Vector2(760f, 90f));
-        strip.Transform.LocalScale = new Vector3(0.5f, 0.5f, 1f);
+        UiLayout.Box(strip, new Vector2(0.5f), new Vector2(0f, -47f), new Vector2(640f, 90f));
+        strip.Transform.LocalScale = new Vector3(0.6f, 0.6f, 1f);
         MenuFrames.Row(strip, 16f, TextAnchor.MiddleCenter);
         var rewards = strip.AddComponent<Battle.Hud.Panels.BattleRewardWidget>();
         rewards._RewardWidgetTemplate = rewardItem;
