@@ -147,18 +147,18 @@ public static class RatingBattleTemplates
     private static LeagueRewardsWidget RewardsRow(SceneObject parent, string name, Vector2 at, Template? rewardItem)
     {
         var box = UiLayout.Child(parent, name);
-        UiLayout.Box(box, new Vector2(0.5f), at, new Vector2(400f, 150f));
+        UiLayout.Box(box, new Vector2(0.5f), at, new Vector2(400f, 180f));
         UiLayout.Image(box, MenuTemplates.CardColor).RaycastTarget = false;
         var row = box.AddComponent<LeagueRewardsWidget>();
         row.CanvasGroup = box.AddComponent<CanvasGroup>();
-        row._LeagueViewWidget = LeagueView(box, new Vector2(-145f, 18f), 90f);
-        row._LeagueNameText = MenuFrames.Left(UiLayout.Label(box, "LeagueNameText", new Vector2(50f, 52f), new Vector2(280f, 40f), 30f, Text));
-        row._DivisionText = MenuFrames.Left(UiLayout.Label(box, "DivisionText", new Vector2(50f, 22f), new Vector2(280f, 32f), 26f, MenuTemplates.SelectedColor));
-        row._MMRText = MenuFrames.Left(UiLayout.Label(box, "MMRText", new Vector2(50f, -5f), new Vector2(280f, 30f), 22f, Text.WithAlpha(0.7f)));
+        row._LeagueViewWidget = LeagueView(box, new Vector2(-145f, 30f), 90f);
+        row._LeagueNameText = MenuFrames.Left(UiLayout.Label(box, "LeagueNameText", new Vector2(50f, 62f), new Vector2(280f, 40f), 30f, Text));
+        row._DivisionText = MenuFrames.Left(UiLayout.Label(box, "DivisionText", new Vector2(50f, 32f), new Vector2(280f, 32f), 26f, MenuTemplates.SelectedColor));
+        row._MMRText = MenuFrames.Left(UiLayout.Label(box, "MMRText", new Vector2(50f, 4f), new Vector2(280f, 30f), 22f, Text.WithAlpha(0.7f)));
 
         // The result screen's reward strip, shrunk to the row.
         var strip = UiLayout.Child(box, "MaxRewards");
-        UiLayout.Box(strip, new Vector2(0.5f), new Vector2(0f, -47f), new Vector2(640f, 90f));
+        UiLayout.Box(strip, new Vector2(0.5f), new Vector2(0f, -55f), new Vector2(640f, 90f));
         strip.Transform.LocalScale = new Vector3(0.6f, 0.6f, 1f);
         MenuFrames.Row(strip, 16f, TextAnchor.MiddleCenter);
         var rewards = strip.AddComponent<Battle.Hud.Panels.BattleRewardWidget>();
