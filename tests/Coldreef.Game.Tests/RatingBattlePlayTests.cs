@@ -50,8 +50,20 @@ public sealed class RatingBattlePlayTests
             Fight(rig);
 
             // The room's clock ends it; the result is a rating result, its league score and reward paid once.
-            rig.WaitForResultScreen(120);
+            var panel = rig.WaitForResultScreen(120);
             var reward = (core.GetModule<BattleRewardModule>().LastBattleReward ?? []).Single(r => r.ItemId == "currency_soft").Count;
+
+            // The league bar's ends: the league the score stands in, with the most a battle in it pays, and the next league.
+            var bar = panel.LeagueProgress!;
+            var current = league.GetCurrentLegueDef()!;
+            var row = bar._CurrentRewards!;
+            rig.PumpUntil(() => row._MMRText!.Text == LeagueTexts.Spaced(current.ScoreForEnter) && row.CanvasGroup!.Alpha == 1f, "the current league's row at the bar's start", 20);
+            Assert.Equal((LeagueTexts.GroupName(current.Group), LeagueTexts.Division(current)), (row._LeagueNameText!.Text, row._DivisionText!.Text));
+            var pays = LeagueTexts.MaxRewards(current, Coldreef.Client.Menu.MenuBackend.Defs).Count(r => r.Count > 0);
+            Assert.True(pays > 0, "a league that pays nothing");
+            Assert.Equal(pays, row._RewardWidget!._BattleRewardWidget!.Transform.ChildCount);
+            Assert.True(bar._NextRewards!.SceneObject.ActiveInHierarchy);
+            Assert.NotEqual(row._MMRText.Text, bar._NextRewards._MMRText!.Text);
             Assert.True(reward > 0, "no credits for a fight that hit");
             rig.ClaimBattleResult(120);
             rig.WaitForPort();

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Coldreef.Client.App;
+using Coldreef.Client.Net;
 using Coldreef.Client.Services.Notifications;
 using Coldreef.Client.Ui;
 using Coldreef.Platform.Rendering;
@@ -53,6 +54,8 @@ public static class DebugTemplates
         master.SceneObject.AddComponent<MasterClientLabel>().TextField = master;
         var traffic = Line(canvas.SceneObject, "DebugCeldraPlease", new Vector2(1105, -210), 20, 230);
         traffic.SceneObject.AddComponent<DebugCeldraPlease>().text = traffic;
+        var ping = Line(canvas.SceneObject, "PingLabel", new Vector2(1335, -210), 20, 230);
+        ping.SceneObject.AddComponent<PingLabel>().TextField = ping;
         var player = Line(canvas.SceneObject, "TEMPCeldraPlayerData", new Vector2(875, -236), 20, 690);
         player.SceneObject.AddComponent<TEMPCeldraPlayerData>()._Text = player;
         var effect = canvas.SceneObject.AddComponent<TEMPEffectTest>();

@@ -221,6 +221,9 @@ public sealed class TreePreviewTests : IDisposable
         Assert.Equal(Buy, Button.State);
         Assert.Equal("Cruiser T I", _rig.Preview._ShipShortDescWidget!.ShipTitle!.Text);
         Assert.Contains(_rig.Menu.Rig.Errors, e => e.StartsWith("No stats for the preview of bare", StringComparison.Ordinal));
+        // The equipment column says so too and shows nothing of the model before.
+        Assert.Contains(_rig.Menu.Rig.Errors, e => e.StartsWith("No equipment descriptions for the preview of bare", StringComparison.Ordinal));
+        Assert.Empty(_rig.Preview.SceneObject.GetComponentsInChildren<Coldreef.Client.Menu.Info.ShipDescView>());
     }
 
     /// <summary>Opens the preview of a model as the tree's preview button does.</summary>

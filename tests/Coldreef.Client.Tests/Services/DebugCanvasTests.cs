@@ -115,6 +115,8 @@ public sealed class DebugCanvasTests : IDisposable
         Assert.Equal((MasterClientLabel.NoMaster, Color.Red), (Find<MasterClientLabel>().TextField!.Text, Find<MasterClientLabel>().TextField!.Color));
         Assert.Equal((Color.White, ClientStateLabel.Faint), (MasterClientLabel.ColorOf(true, false), MasterClientLabel.ColorOf(true, true)));
         Assert.Equal("512 / 10240", DebugCeldraPlease.Line(512, 10240));
+        // Beside them the room's round trip, nothing measured before a room.
+        Assert.Equal("Ping: 0", Find<PingLabel>().TextField!.Text);
 
         Assert.Null(Find<global::Menu.UI.Settings.DebugSwapSettingWidget>());
         Assert.False(Find<TransparentCheatButton>().SceneObject.ActiveSelf);

@@ -37,6 +37,7 @@ internal static class ResultPanelLayout
         var minus = HudLayout.Label(scoreGroup, "LeagueMinusScore", new Vector2(0f, -10f), new Vector2(400f, 70f), 60f, HudLayout.Enemy);
         var leagueProgress = Progression.Competition.RatingBattleTemplates.ProgressBar(scoreGroup, new Vector2(0f, -95f));
         leagueProgress._AutoRefresh = false;
+        Progression.Competition.RatingBattleTemplates.LeagueRows(leagueProgress, GameRuntime.Current.Assets.Load<Template>(BattleHudTemplates.RewardItemTemplate));
         var showRewards = HudLayout.Button(panel, "ShowRewardsButton", new Vector2(0.5f), new Vector2(0f, -250f), new Vector2(320f, 80f), HudLayout.Frame, 30f, LocalizedString.GetValue("Game/Hud/ShowRewards"));
         var showRewardsGroup = showRewards.SceneObject.AddComponent<CanvasGroup>();
 

@@ -43,15 +43,28 @@ public class ShipEquipmentHost : Behaviour
 
         ShipId = ShipTreePreviewPanel.CurrentShipModelId;
         var stock = ShipTreePreviewPanel.StockShipData;
-        foreach (var weapon in _Weapons)
+        try
         {
-            weapon.Refresh(stock);
-        }
+            foreach (var weapon in _Weapons)
+            {
+                weapon.Refresh(stock);
+            }
 
-        var hull = (ShipTreePreviewPanel.ViewedShipGrade ? ShipTreePreviewPanel.UpgradedShipStats : ShipTreePreviewPanel.StockShipStats)?.ShipStats;
-        foreach (var ability in _Abilitys)
+            var hull = (ShipTreePreviewPanel.ViewedShipGrade ? ShipTreePreviewPanel.UpgradedShipStats : ShipTreePreviewPanel.StockShipStats)?.ShipStats;
+            foreach (var ability in _Abilitys)
+            {
+                ability.Refresh(hull);
+            }
+        }
+        catch (InvalidOperationException e)
         {
-            ability.Refresh(hull);
+            // A model without stat assets: no stale descriptions of the last model, and the rest of the preview still shows.
+            foreach (var view in _Weapons.Cast<ShipDescView>().Concat(_Abilitys))
+            {
+                view.SceneObject.SetActive(false);
+            }
+
+            DevLog.Error("No equipment descriptions for the preview of " + ShipId + ": " + e.Message);
         }
     }
 

@@ -29,7 +29,7 @@ public static class RightMenu
     private static readonly Color BarFill = new(0.3f, 0.7f, 0.95f, 1f);
 
     /// <summary>
-    /// The side menu over the whole parent, hidden at the right edge, with the player's ids and the
+    /// The side menu over the whole parent, hidden at the right edge, with the player's name and ids and the
     /// rename and promo-code buttons; <paramref name="fadedGroups"/> fade out while it is open.
     /// </summary>
     public static OpenRightMenu Create(Transform parent, params CanvasGroup[] fadedGroups)
@@ -61,7 +61,10 @@ public static class RightMenu
         UiLayout.Image(panel, WindowTemplates.Frame);
 
         var content = UiLayout.Child(panel, "Content");
-        UiLayout.Box(content, new Vector2(0.5f, 1f), new Vector2(0f, -300f), new Vector2(MenuWidth, 600f));
+        // Room above the ids for the player's name.
+        UiLayout.Box(content, new Vector2(0.5f, 1f), new Vector2(0f, -370f), new Vector2(MenuWidth, 600f));
+        var name = UiLayout.Label(content, "Username", new Vector2(0f, 320f), new Vector2(MenuWidth - 40f, 50f), 36f, WindowTemplates.Text);
+        name.SceneObject.AddComponent<TEMPUsernameView>().Text = name;
         CaptionLabel(content, "PlayerIdCaption", PlayerIdKey, new Vector2(0f, 250f));
         IdLabel(content, "PlayerId", new Vector2(0f, 200f), 24f).AddComponent<PlayerIdWidget>();
         CaptionLabel(content, "FriendIdCaption", FriendIdKey, new Vector2(0f, 130f));

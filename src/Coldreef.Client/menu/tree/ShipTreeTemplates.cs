@@ -137,6 +137,8 @@ public static class ShipTreeTemplates
             EnsureTemplates(runtime.Assets);
             var root = Panel(parent, ShipTreePreviewPanel.PanelName);
             var panel = root.AddComponent<ShipTreePreviewPanel>();
+            // Greys the scene while the previewed ship is not the player's.
+            root.AddComponent<Camera.ShipShopPostProcessController>();
             Back<ShipTreePanelBackButton>(root);
 
             var desc = UiLayout.Child(root, "ShipShortDescWidget");
@@ -188,6 +190,7 @@ public static class ShipTreeTemplates
             UiLayout.Box(owned.SceneObject, new Vector2(1f, 0f), new Vector2(-260f, 205f), new Vector2(440f, 44f));
             owned.SceneObject.SetActive(false);
             panel._OwnedText = owned;
+            ShipEquipmentTemplates.Create(root);
             return root;
         }
     }
@@ -474,7 +477,8 @@ public static class ShipTreeTemplates
     private static void BuildForceLine(SceneObject root)
     {
         UiLayout.Stretch(root);
-        var widget = root.AddComponent<ShipTreePreviewForceWidget>();
+        // The stats block's own kind of the preview's line (it adds nothing).
+        var widget = root.AddComponent<ShipForceWidget>();
         UiLayout.Label(root, "Value", new Vector2(40f, 0f), new Vector2(160f, 50f), 32f, Text).Alignment = TextAnchor.MiddleRight;
         widget.Gain = Left(UiLayout.Label(root, "Gain", new Vector2(190f, 0f), new Vector2(140f, 50f), 30f, ShipTreePreviewForceWidget.GainColor));
         Localize(Left(UiLayout.Label(root, "Caption", new Vector2(-120f, 0f), new Vector2(240f, 50f), 28f, Text)), BattleForceKey);

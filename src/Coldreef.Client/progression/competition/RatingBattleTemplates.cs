@@ -134,6 +134,41 @@ public static class RatingBattleTemplates
         return bar;
     }
 
+    /// <summary>
+    /// The bar's two league rows at its ends: the current league left, the next one right (hidden with the
+    /// next-league end), each with the league's largest battle rewards drawn with <paramref name="rewardItem"/>.
+    /// </summary>
+    public static void LeagueRows(LeagueProgressWidget bar, Template? rewardItem)
+    {
+        bar._CurrentRewards = RewardsRow(bar.SceneObject, "CurrentRewards", new Vector2(-590f, 0f), rewardItem);
+        bar._NextRewards = RewardsRow(bar._NextLeagueObj!, "NextRewards", new Vector2(590f, 0f), rewardItem);
+    }
+
+    private static LeagueRewardsWidget RewardsRow(SceneObject parent, string name, Vector2 at, Template? rewardItem)
+    {
+        var box = UiLayout.Child(parent, name);
+        UiLayout.Box(box, new Vector2(0.5f), at, new Vector2(400f, 180f));
+        UiLayout.Image(box, MenuTemplates.CardColor).RaycastTarget = false;
+        var row = box.AddComponent<LeagueRewardsWidget>();
+        row.CanvasGroup = box.AddComponent<CanvasGroup>();
+        row._LeagueViewWidget = LeagueView(box, new Vector2(-145f, 30f), 90f);
+        row._LeagueNameText = MenuFrames.Left(UiLayout.Label(box, "LeagueNameText", new Vector2(50f, 62f), new Vector2(280f, 40f), 30f, Text));
+        row._DivisionText = MenuFrames.Left(UiLayout.Label(box, "DivisionText", new Vector2(50f, 32f), new Vector2(280f, 32f), 26f, MenuTemplates.SelectedColor));
+        row._MMRText = MenuFrames.Left(UiLayout.Label(box, "MMRText", new Vector2(50f, 4f), new Vector2(280f, 30f), 22f, Text.WithAlpha(0.7f)));
+
+        // The result screen's reward strip, shrunk to the row.
+        var strip = UiLayout.Child(box, "MaxRewards");
+        UiLayout.Box(strip, new Vector2(0.5f), new Vector2(0f, -55f), new Vector2(640f, 90f));
+        strip.Transform.LocalScale = new Vector3(0.6f, 0.6f, 1f);
+        MenuFrames.Row(strip, 16f, TextAnchor.MiddleCenter);
+        var rewards = strip.AddComponent<Battle.Hud.Panels.BattleRewardWidget>();
+        rewards._RewardWidgetTemplate = rewardItem;
+        var max = box.AddComponent<LeagueMaxRewardWidget>();
+        max._BattleRewardWidget = rewards;
+        row._RewardWidget = max;
+        return row;
+    }
+
     private static LeagueWidgetLite Lite(SceneObject parent, string name, Vector2 at)
     {
         var box = UiLayout.Child(parent, name);
