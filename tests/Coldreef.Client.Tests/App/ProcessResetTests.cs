@@ -41,6 +41,7 @@ public class ProcessResetTests
         ["Coldreef.Client.Battle.Hud.Scenery.SceneryTextures._plant"] = "drawn texture",
         ["Coldreef.Client.Battle.Hud.Scenery.SceneryTextures._clouds"] = "drawn texture",
         ["Coldreef.Client.Battle.Hud.Scenery.WaterBufferGenerator._GreenTexture"] = "drawn texture",
+        ["Coldreef.Client.Battle.Map.BuoyLights._glow"] = "drawn texture",
         ["Coldreef.Client.Ui.BlurBackgroundView._BlurPlaceholder"] = "content picture",
         ["Coldreef.Client.Tutorial.MaskedArea._MaskMaterial"] = "content material",
         // Reflection over one ability type's own fields.

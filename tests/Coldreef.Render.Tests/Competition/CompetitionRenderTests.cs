@@ -33,8 +33,8 @@ public sealed class CompetitionRenderTests : IDisposable
     public void The_league_list_the_friends_screen_and_the_squad_window_open_from_the_port()
     {
         RenderProcess.RequireDisplay();
-        // The friends button opens at the captain's second level.
-        ReturningPlayer.Prepare(_data, openFeature: VarnokLib.SharedLogic.Defs.FeatureType.Friends);
+        // Friends open at the captain's second level, squads at his fourth.
+        ReturningPlayer.Prepare(_data, openFeature: VarnokLib.SharedLogic.Defs.FeatureType.Squads);
         using var game = new WindowDriver(_data);
         var screen = game.Screen;
 
