@@ -120,6 +120,17 @@ public sealed class ControlsTutorialPlayTests
         Assert.All(pips, p => Assert.False(p.Enabled));
         rig.PumpUntil(() => tutorial.CameraInput is { ActiveInHierarchy: true }, "the camera's drag area again", 30);
         Assert.All(pips, p => Assert.True(p.Enabled));
+        // Space and a click on the sea fire nothing while the fire button is not offered, even with the enemy in view.
+        var salvos = 0;
+        void Fired() => salvos++;
+        var selected = ship.CurrentWeaponController!;
+        selected.OnFired += Fired;
+        rig.HoldKey(Key.Space, 300);
+        Coldreef.Client.Battle.Hud.Camera.DesktopControls.FireOnce();
+        rig.RunFrames(120);
+        selected.OnFired -= Fired;
+        Assert.Equal(0, salvos);
+        Assert.Equal(1f, enemy.NormalizedHealth);
         side = GameRig.CameraBearingTo(enemy.Transform.Position) > 0f ? 1 : -1;
         rig.DragCameraUntil(side, () => tutorial.ReportedSteps.Count == 6, "the crosshair on the enemy");
 

@@ -24,6 +24,9 @@ public sealed class CanvasGroup : Behaviour
 
     public bool IgnoreParentGroups { get; set; }
 
+    /// <summary>Whether the groups above and on <paramref name="obj"/> let its controls react.</summary>
+    public static bool AllowsInteraction(SceneObject obj) => Effective(obj).Interactable;
+
     /// <summary>The combined alpha, interactable and blocking state of the groups above and on <paramref name="obj"/>.</summary>
     internal static (float Alpha, bool Interactable, bool BlocksRaycasts) Effective(SceneObject obj)
     {

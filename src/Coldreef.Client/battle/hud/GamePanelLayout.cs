@@ -42,6 +42,7 @@ internal static class GamePanelLayout
         BuildTeams(panel);
         var navigation = BuildNavigation(controls);
         var weapons = BuildWeapons(controls);
+        navigation.GetComponent<DesktopControls>()!.FireButton = weapons.GetComponentInChildren<FireButton>(includeInactive: true);
         var health = BuildHealth(controls);
         AbilitySystem.AbilityHudTemplates.BuildWidget(controls);
         BuildLog(panel);

@@ -7,7 +7,8 @@ namespace Coldreef.Client.Battle.Hud.Camera;
 /// On a desktop the keyboard and mouse serve the touch controls, polled once per frame: W/S and A/D
 /// press the steering buttons, Space (held) or a click on the sea fires the selected weapons, 1–4
 /// select a weapon group, and Q and E use the ship's first and second abilities (the ability
-/// buttons listen for them). The aim comes from the local player's controller. With torpedo bombers
+/// buttons listen for them). The fire keys work only while the fire button could be tapped: a
+/// tutorial that hides or greys it keeps the guns quiet. The aim comes from the local player's controller. With torpedo bombers
 /// selected, the right mouse button held turns their attack heading (<see cref="Aviation.TorpedoAimControl"/>).
 /// </summary>
 public sealed class DesktopControls : Behaviour
@@ -16,7 +17,12 @@ public sealed class DesktopControls : Behaviour
 
     private AxisWidget[] _Axes = [];
 
+    /// <summary>The HUD's fire button, whose reach the fire keys follow; none fires freely.</summary>
+    public Weapons.FireButton? FireButton;
+
     protected override void Start() => _Axes = SceneObject.GetComponentsInChildren<AxisWidget>(includeInactive: true);
+
+    private bool FireReachable() => FireButton is null || (FireButton.SceneObject.ActiveInHierarchy && Coldreef.Platform.Ui.CanvasGroup.AllowsInteraction(FireButton.SceneObject));
 
     protected override void Update()
     {
@@ -31,17 +37,20 @@ public sealed class DesktopControls : Behaviour
         }
 
         var input = InputSystem.Current;
-        if (ship.ShipWeaponType.IsAviation)
+        if (FireReachable())
         {
-            // Aircraft take one order per press, not a stream of them.
-            if (input.GetKeyDown(Key.Space))
+            if (ship.ShipWeaponType.IsAviation)
             {
-                Aviation.AviationTap.ProcessAviation(ship);
+                // Aircraft take one order per press, not a stream of them.
+                if (input.GetKeyDown(Key.Space))
+                {
+                    Aviation.AviationTap.ProcessAviation(ship);
+                }
             }
-        }
-        else if (input.GetKey(Key.Space))
-        {
-            ship.Fire(oneShot: false);
+            else if (input.GetKey(Key.Space))
+            {
+                ship.Fire(oneShot: false);
+            }
         }
 
         // 1–4 pick the ship's weapon groups in the order they were added.
@@ -57,7 +66,8 @@ public sealed class DesktopControls : Behaviour
     /// <summary>A click on the sea without a drag: one shot of the selected weapons.</summary>
     public static void FireOnce()
     {
-        if (ShipController.LocalPlayerShip is { Dead: false } ship)
+        if (ShipController.LocalPlayerShip is { Dead: false } ship 
+            && GameRuntime.Current.FindObjectOfType<DesktopControls>()?.FireReachable() != false)
         {
             if (ship.ShipWeaponType.IsAviation)
             {
