@@ -208,7 +208,7 @@ public sealed class LocalServices : IAsyncDisposable
 
             if (friendsAddress is null)
             {
-                // The backend beside it supplies public profiles and hears of claimed gifts.
+                // The backend beside it supplies public profiles and stored captain levels, and hears of claimed gifts.
                 friends = FriendsServer.Start(new FriendsSettings
                 {
                     Port = 0,
@@ -217,13 +217,15 @@ public sealed class LocalServices : IAsyncDisposable
                     DataDirectory = Path.Combine(dataFolder, FriendsFolder),
                     Profiles = backend is null ? null : backend.Service.PublicProfile,
                     GiftClaims = backend?.Service,
+                    Players = backend?.Service,
                 });
                 backend?.Service.UseFriendsServer(friends);
             }
 
             if (matchmakerAddress is null)
             {
-                matchmaker = MatchmakerServer.Start(new MatchmakerSettings { Key = sharedKey });
+                // A squad searches as one only when the friends server here made it.
+                matchmaker = MatchmakerServer.Start(new MatchmakerSettings { Key = sharedKey, SquadRooms = friends is null ? null : friends.InSquadRoom });
             }
         }
         catch

@@ -9,7 +9,7 @@ namespace Coldreef.Game.Tests;
 
 /// <summary>
 /// Another player on the game's friends server: a friends client of its own, signed in with the
-/// ticket the backend would sign it, its public profile stored beside the game's, its frames
+/// ticket the backend would sign it, its public profile and its captain stored beside the game's, its frames
 /// driven by the rig's (<see cref="Pump"/> inside the rig's waits).
 /// </summary>
 internal sealed class FriendPeer : IDisposable
@@ -27,6 +27,13 @@ internal sealed class FriendPeer : IDisposable
         profile.Nick = nick;
         profile.Level = level;
         Assert.True(new ProfileStore(backend.Database).Put(Id, profile));
+
+        // His captain stored at the same level: squads are held to the stored level, not the profile's.
+        var engine = new VarnokLib.SharedLogic.SharedLogicCore(new VarnokLib.SharedLogic.ColdreefDefaultStateFactory().MakeDefaultState(Id), Coldreef.Client.Menu.MenuBackend.Defs!, null);
+        var captain = engine.GetModule<VarnokLib.SharedLogic.Modules.CaptainModule>();
+        Assert.True(captain.AddExperience(Enumerable.Range(captain.Level, level - captain.Level).Sum(captain.CalculateNextLevelExperience)));
+        Assert.NotNull(Task.Run(() => backend.Players.CreateAsync(Id, 1, engine.SerializedState, 0, null)).GetAwaiter().GetResult());
+        Assert.Equal(level, backend.CaptainLevel(Id));
 
         var shortId = Interlocked.Increment(ref _NextShortId);
         var key = backend.ServicesKey;

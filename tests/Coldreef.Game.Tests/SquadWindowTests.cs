@@ -174,6 +174,24 @@ public sealed class SquadWindowTests
         rig.Host.Runtime.FindObjectsOfType<FriendDataWidget>().Where(r => r.SceneObject.ActiveInHierarchy);
 
     /// <summary>The leader's empty row opens the friends to invite; Ann's invite button reaches her, and she accepts.</summary>
+    [Fact]
+    public async Task The_games_friends_server_makes_squads_only_for_players_whose_stored_captain_reached_the_squads_level()
+    {
+        await using var rig = await GameRig.StartAsync(prepare: GameRig.AcceptedTerms);
+        rig.WaitForPort();
+        var squadsLevel = MenuBackend.Defs!.FirstExperienceDefs!.Single(d => d.FeatureType == VarnokLib.SharedLogic.Defs.FeatureType.Squads).MinLevel;
+        foreach (var (level, made) in new[] { (squadsLevel - 1, FriendsClient.Private.RoomResult.NotAllowed), (squadsLevel, FriendsClient.Private.RoomResult.Success) })
+        {
+            // A client that skips the game's own check: the service beside the game answers it.
+            using var peer = new FriendPeer(rig, "Captain" + level, level);
+            FriendsClient.Private.RoomResult? answer = null;
+            peer.Client.Lobby.CreateRoom("{}", SquadManager.NoAutoStart, (result, _) => answer = result);
+            rig.PumpUntil(() => peer.Pump() && answer is not null, "the answer to a squad of level " + level, 30);
+            Assert.Equal(made, answer);
+            Assert.Equal(made == FriendsClient.Private.RoomResult.Success, peer.Room is not null);
+        }
+    }
+
     private static void InviteByClicks(GameRig rig, SquadWindow window, FriendPeer ann)
     {
         var squads = MenuBackend.Optional<SquadManager>()!;

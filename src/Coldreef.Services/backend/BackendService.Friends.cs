@@ -1,11 +1,13 @@
 using System.Collections.Concurrent;
 using Coldreef.Services.Friends;
 using VarnokLib.ServerShared;
+using VarnokLib.SharedLogic.Defs;
+using VarnokLib.SharedLogic.Modules;
 
 namespace Coldreef.Services.Backend;
 
 /// <summary>What the backend and a friends server in the same process tell each other.</summary>
-public sealed partial class BackendService : IFriendsGiftClaimSink, IFriendsWitness
+public sealed partial class BackendService : IFriendsGiftClaimSink, IFriendsWitness, IFriendsPlayerFacts
 {
     // The gifts the friends server saw each player claim, by the claimer: a pending-claim command is held to them.
     private readonly ConcurrentDictionary<Guid, ConcurrentDictionary<long, int>> _claimedGifts = new();
@@ -13,6 +15,13 @@ public sealed partial class BackendService : IFriendsGiftClaimSink, IFriendsWitn
 
     /// <summary>The player's public profile as he last published it, for the friends server.</summary>
     public ProfileDTO? PublicProfile(Guid playerId) => _profiles.Get([playerId]).FirstOrDefault();
+
+    /// <summary>The captain level of the player's state as stored (another instance may have stored a newer one than this one wrote), for the squads' level.</summary>
+    public int? CaptainLevel(Guid playerId) =>
+        _players.Find(playerId) is { } player ? _replayer.Read(player, engine => engine.GetModule<CaptainModule>().Level) : null;
+
+    /// <summary>The captain level the definitions open squads at, as the game's own check reads it.</summary>
+    public int? SquadsLevel => _definitions.Definitions.FirstExperienceDefs?.FirstOrDefault(d => d.FeatureType == FeatureType.Squads)?.MinLevel;
 
     /// <summary>The friends server whose friend lists the friend-list commands are held to.</summary>
     public void UseFriendsServer(FriendsServer friends)

@@ -22,6 +22,7 @@ public sealed class FriendsServer : IAsyncDisposable
     private readonly FriendsSettings _settings;
     private readonly TcpListener _listener;
     private readonly FriendsState _state;
+    private readonly SquadLevelGate? _squadLevel;
     private readonly object _gate = new();
     private readonly Dictionary<MadId, Connection> _sessions = new();
     private readonly HashSet<Connection> _connections = new();
@@ -33,6 +34,7 @@ public sealed class FriendsServer : IAsyncDisposable
     {
         _settings = settings;
         _state = new FriendsState(settings);
+        _squadLevel = settings.Players is { } players ? new SquadLevelGate(players) : null;
         _listener = new TcpListener(settings.Address, settings.Port);
         _acceptThread = new Thread(AcceptLoop) { IsBackground = true, Name = "Friends accept" };
         _tickThread = new Thread(TickLoop) { IsBackground = true, Name = "Friends expiry" };
@@ -70,6 +72,11 @@ public sealed class FriendsServer : IAsyncDisposable
         }
 
         server.Port = ((IPEndPoint)server._listener.LocalEndpoint).Port;
+        if (settings.Players is null)
+        {
+            FoundationLog.Warning("The friends server has no backend beside it to read captain levels from: squads are open at every level");
+        }
+
         server._acceptThread.Start();
         server._tickThread.Start();
         return server;
@@ -81,6 +88,15 @@ public sealed class FriendsServer : IAsyncDisposable
         lock (_gate)
         {
             return _state.FriendAccounts(playerId);
+        }
+    }
+
+    /// <summary>Whether the player (by account id) is a member of the squad room, for the matchmaker beside this server.</summary>
+    public bool InSquadRoom(Guid playerId, long roomId)
+    {
+        lock (_gate)
+        {
+            return _state.InRoom(playerId, roomId);
         }
     }
 
@@ -243,6 +259,9 @@ public sealed class FriendsServer : IAsyncDisposable
 
             // A player who signed in before his profile was published is looked up again as his status changes.
             var profile = message.Type == 16 && !connection.ProfileKnown ? _settings.Profiles?.Invoke(connection.PlayerId) : null;
+
+            // Likewise the stored captain level a squad request is held to.
+            var admitted = message.Type is not (8 or 9 or 10) || SquadLevelReached(connection.PlayerId, message);
             lock (_gate)
             {
                 if (!ReferenceEquals(_sessions.GetValueOrDefault(me), connection))
@@ -256,7 +275,7 @@ public sealed class FriendsServer : IAsyncDisposable
                     _state.UpdateProfile(me, profile);
                 }
 
-                answer = Dispatch(me, message.Type, message.Data ?? []);
+                answer = Dispatch(me, message.Type, message.Data ?? [], admitted);
                 outgoing = TakeOutbox();
             }
         }
@@ -270,7 +289,34 @@ public sealed class FriendsServer : IAsyncDisposable
         return ok;
     }
 
-    private byte[] Dispatch(MadId me, int type, byte[] data)
+    /// <summary>
+    /// Whether the player a squad request is about has reached the squads' level: the sender, or for
+    /// an invitation the friend invited. A friend the server does not know is left to the request's own answer.
+    /// </summary>
+    private bool SquadLevelReached(Guid sender, Message message)
+    {
+        if (_squadLevel is not { } gate)
+        {
+            return true;
+        }
+
+        if (message.Type != 9)
+        {
+            return gate.Admits(sender);
+        }
+
+        var friend = Read<FriendRoomInviteRequest>(message.Data ?? []).FriendId;
+        Guid? friendId;
+        lock (_gate)
+        {
+            friendId = _state.PlayerOf(friend);
+        }
+
+        return friendId is not { } id || gate.Admits(id);
+    }
+
+    /// <summary>One request of a signed-in player; <paramref name="admitted"/>: its squad request reaches the squads' level.</summary>
+    private byte[] Dispatch(MadId me, int type, byte[] data, bool admitted)
     {
         switch (type)
         {
@@ -288,13 +334,13 @@ public sealed class FriendsServer : IAsyncDisposable
                 return [];
             case 8:
                 var create = Read<CreateFriendRoomRequest>(data);
-                return Write(_state.CreateRoom(me, create.AutoStartDelay, create.GameSpecificData));
+                return Write(_state.CreateRoom(me, create.AutoStartDelay, create.GameSpecificData, admitted));
             case 9:
                 // The inviter is the connection's player, whatever the record names.
                 var invite = FriendServerSerializer.Deserialize<FriendRoomInviteRequest>(data);
-                return Write(_state.InviteRoom(me, invite.FriendId, invite.RoomId));
+                return Write(_state.InviteRoom(me, invite.FriendId, invite.RoomId, admitted));
             case 10 or 11:
-                return Write(_state.AnswerRoomInvite(me, Read<FriendRoomRequest>(data).RoomId, type == 10));
+                return Write(_state.AnswerRoomInvite(me, Read<FriendRoomRequest>(data).RoomId, type == 10, admitted));
             case 12:
                 // Only the room named: a late leave of an old room does not take the player out of his new one.
                 _state.LeaveRoom(me, Read<FriendRoomRequest>(data).RoomId);

@@ -37,6 +37,9 @@ public sealed class FriendsSettings
     /// <summary>Told of every gift claim the server accepted, so the backend pays only claimed gifts.</summary>
     public IFriendsGiftClaimSink? GiftClaims { get; init; }
 
+    /// <summary>The backend's stored facts squads are held to; none (no backend beside the server): squads open at every level.</summary>
+    public IFriendsPlayerFacts? Players { get; init; }
+
     public SharedConfig Config { get; init; } = new()
     {
         MaxFriends = 100,

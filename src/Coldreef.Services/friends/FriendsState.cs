@@ -311,6 +311,12 @@ internal sealed partial class FriendsState
     public GiftResult GiftState(MadId me, long giftId) =>
         _gifts.TryGetValue(giftId, out var gift) && gift.To == me ? gift.Claimed ? GiftResult.Success : GiftResult.None : GiftResult.NoGift;
 
+    /// <summary>Whether the player of the account id is a member of the room.</summary>
+    public bool InRoom(Guid playerId, long roomId) => AccountOf(playerId) is { } id && _roomOf.TryGetValue(id, out var room) && room == roomId;
+
+    /// <summary>The account id of the player of a short id, or none.</summary>
+    public Guid? PlayerOf(MadId id) => _accounts.TryGetValue(id, out var account) ? account.PlayerId : null;
+
     /// <summary>The short id of the player's account, or none.</summary>
     public MadId? AccountOf(Guid playerId) => _accounts.Values.FirstOrDefault(a => a.PlayerId == playerId)?.Id;
 
@@ -318,8 +324,14 @@ internal sealed partial class FriendsState
     public int? ClaimedBy(Guid playerId, long giftId) =>
         _accounts.Values.FirstOrDefault(a => a.PlayerId == playerId) is { } account && GiftState(account.Id, giftId) == GiftResult.Success ? _gifts[giftId].Kind : null;
 
-    public FriendRoomResponse CreateRoom(MadId me, TimeSpan autoStart, string? data)
+    /// <summary>A new squad of the player, hosted by him; below the squads' level (not <paramref name="admitted"/>) he stays where he is.</summary>
+    public FriendRoomResponse CreateRoom(MadId me, TimeSpan autoStart, string? data, bool admitted)
     {
+        if (!admitted)
+        {
+            return new FriendRoomResponse { Result = RoomResult.NotAllowed };
+        }
+
         LeaveRoom(me);
         var room = new Room { Id = ++_nextId, Host = me, GameData = Bounded(data), Timeout = Now + Clamp(autoStart), Limit = Math.Max(1, _settings.Config.MaxRoomParty) };
         room.Party.Add(me);
@@ -328,8 +340,8 @@ internal sealed partial class FriendsState
         return new FriendRoomResponse { RoomId = room.Id, Result = RoomResult.Success, PartyLimit = room.Limit };
     }
 
-    /// <summary>A member invites a friend who is online and in no room of his own making.</summary>
-    public FriendRoomInviteResponse InviteRoom(MadId me, MadId friend, long roomId)
+    /// <summary>A member invites a friend who is online, in no room of his own making and (<paramref name="friendAdmitted"/>) at the squads' level.</summary>
+    public FriendRoomInviteResponse InviteRoom(MadId me, MadId friend, long roomId, bool friendAdmitted)
     {
         var code = !_rooms.TryGetValue(roomId, out var room) ? RoomResult.NoRoom
             : !room.Party.Contains(me) ? RoomResult.NotAllowed
@@ -338,6 +350,7 @@ internal sealed partial class FriendsState
             : room.Party.Contains(friend) ? RoomResult.AlreadyJoined
             : room.Invited.ContainsKey(friend) ? RoomResult.AlreadyInvited
             : room.Party.Count >= room.Limit ? RoomResult.RoomIsFull
+            : !friendAdmitted ? RoomResult.Error
             : RoomResult.Success;
         if (code == RoomResult.Success)
         {
@@ -350,7 +363,11 @@ internal sealed partial class FriendsState
         return new FriendRoomInviteResponse { RoomId = roomId, Code = code };
     }
 
-    public FriendRoomResponse AnswerRoomInvite(MadId me, long roomId, bool accept)
+    /// <summary>
+    /// The invited player's answer. An accept below the squads' level (not <paramref name="admitted"/>) is
+    /// refused and spent as a decline, since a client answers an invitation once.
+    /// </summary>
+    public FriendRoomResponse AnswerRoomInvite(MadId me, long roomId, bool accept, bool admitted)
     {
         if (!_rooms.TryGetValue(roomId, out var room) || !room.Invited.Remove(me, out _))
         {
@@ -358,10 +375,11 @@ internal sealed partial class FriendsState
         }
 
         var inviter = room.Inviters.Remove(me, out var by) ? by : room.Host;
-        if (!accept)
+        if (!accept || !admitted)
         {
             Event(inviter, FriendEvent.RoomReject, new RoomInviteEventMessage { Event = FriendEvent.RoomReject, From = me, RoomId = roomId });
-            return new FriendRoomResponse { RoomId = roomId, Result = RoomResult.Success, PartyLimit = room.Limit };
+            return accept ? new FriendRoomResponse { RoomId = roomId, Result = RoomResult.NotAllowed }
+                : new FriendRoomResponse { RoomId = roomId, Result = RoomResult.Success, PartyLimit = room.Limit };
         }
 
         if (room.Party.Count >= room.Limit)

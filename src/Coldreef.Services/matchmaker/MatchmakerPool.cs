@@ -77,6 +77,13 @@ internal sealed class MatchmakerPool(MatchmakerSettings settings)
 
             // The ticket has done its work; the request travels to every player of its match without it.
             request.Ticket = null;
+            if (request.SquadClientConfig is { Valid: true } squad && settings.SquadRooms is { } rooms && !rooms(request.PlayerId, squad.RoomId))
+            {
+                // The friends server made the squad (and held it to the squads' level); a room it does not hold him in is no squad of his.
+                MatchmakerLog.Warning($"Matchmaker stream {stream}: player {request.PlayerId} names squad room {squad.RoomId}, which the friends server does not hold him in; he searches alone");
+                request.SquadClientConfig = new SquadClientConfig();
+            }
+
             if (new ClientMatchmakerRegister<ColdreefMatchmakerRequest> { MatchParams = request }.Serialize().Length > MaxRequestBytes)
             {
                 // Every request travels in the match to all its players: twelve must fit one frame.

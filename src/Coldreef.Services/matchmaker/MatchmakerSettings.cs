@@ -25,6 +25,12 @@ public sealed class MatchmakerSettings
     /// <summary>The services' shared key: it checks the requests' tickets and seals the placements; the matchmaker does not start without it.</summary>
     public ServicesKey? Key { get; init; }
 
+    /// <summary>
+    /// Whether the friends server holds the player in the squad room a request names; only then does
+    /// it search as one of that squad. None (no friends server beside it): the requests' naming each other is taken.
+    /// </summary>
+    public Func<Guid, long, bool>? SquadRooms { get; init; }
+
     /// <summary>The clock of the waits, the tickets, the placements and the streams' idle close.</summary>
     public TimeProvider Clock { get; init; } = TimeProvider.System;
 }

@@ -33,6 +33,8 @@ internal sealed class MatchmakerLogLines : ILogSink
 
     public bool Any(string part) => _lines.Any(l => l.Contains(part, StringComparison.Ordinal));
 
+    public int Count(string part) => _lines.Count(l => l.Contains(part, StringComparison.Ordinal));
+
     public void Write(LogSeverity severity, string message)
     {
         _lines.Enqueue(message);
