@@ -269,6 +269,25 @@ public sealed class ChatTests
     }
 
     [Fact]
+    public async Task A_lines_name_opens_its_writers_profile_window()
+    {
+        await using var rig = await GameRig.StartAsync(prepare: GameRig.AcceptedTerms);
+        var chat = Ready(rig);
+        var panel = OpenPanel(rig);
+        ClickInput(rig, panel._InputField!);
+        rig.Device.Type("ahoy");
+        rig.Step();
+        rig.TapKey(Coldreef.Platform.Input.Key.Enter);
+        ChatMessageWidget? row = null;
+        rig.PumpUntil(() => (row = panel.ChatMenuViewHost!.Rows.FirstOrDefault(r => r.SceneObject.ActiveSelf && r.PlayerId == global::Backend.PlayerID)) is not null, "the player's own line");
+
+        rig.ClickWhenReachable(row!._ProfileButton!, "the line's name");
+        var profile = rig.ShownWindow<FriednsUI.PlayerProfileWindow>("the writer's profile");
+        Assert.Equal(global::Backend.Nickname, profile._PlayerInfoWidget!._NicknameText!.Text);
+        Assert.Empty(rig.Host.Runtime.FindObjectsOfType<NotificationsCenter.TextNotificationWidget>().Where(t => t.SceneObject.ActiveInHierarchy));
+    }
+
+    [Fact]
     public async Task Enter_sends_line_after_line_with_one_click_on_the_input_and_an_escape_after_them_closes_the_panel()
     {
         await using var rig = await GameRig.StartAsync(prepare: GameRig.AcceptedTerms);

@@ -258,9 +258,7 @@ public sealed class MenuToastTests : IDisposable
     [InlineData(Coldreef.Client.Menu.EquipShipWidget.ShipPackKey)]
     [InlineData("Notifications/ShipUnpack")]
     [InlineData(Coldreef.Client.Menu.StartBattleButton.NotAvailableKey)]
-    [InlineData(Coldreef.Client.Shop.NewShopTemplates.NotBuiltKey)]
     [InlineData(GlobalMapUI.GlobalMapEventWidget.NotBuiltKey)]
-    [InlineData(ChatPanelProfileEvents.ProfileNotBuiltKey)]
     [InlineData(Coldreef.Client.Menu.Profile.PlayerShortIdWidget.NotAvailableKey)]
     [InlineData(FriednsUI.FriendContextController.SentToastKey)]
     public void A_notice_fits_its_toast_whole(string key)

@@ -240,14 +240,4 @@ public static partial class NewShopTemplates
         Localize(UiLayout.Label(owned, "Owned", Vector2.Zero, new Vector2(250, 80), 32, ShopTemplates.SoftColor), OwnedKey);
         owned.SetActive(false);
     }
-
-    private static T NotBuilt<T>(SceneObject page)
-        where T : ShopContentView, new()
-    {
-        var view = UiLayout.Child(page, typeof(T).Name);
-        UiLayout.Stretch(view);
-        var label = UiLayout.Label(view, "NotBuilt", Vector2.Zero, new Vector2(1200, 120), 40, ShopTemplates.SoftColor);
-        Localize(label, NotBuiltKey);
-        return view.AddComponent<T>();
-    }
 }

@@ -27,7 +27,6 @@ public static partial class NewShopTemplates
     public const string FreeKey = "Windows/NewShopWindow/Free";
     public const string OwnedKey = "Windows/NewShopWindow/Owned";
     public const string WatchAdKey = "Windows/NewShopWindow/WatchAd";
-    public const string NotBuiltKey = "Windows/NewShopWindow/NotBuilt";
     public const string GiftShopKey = "Windows/NewShopWindow/GiftShop";
     public const string GiftRefreshKey = "Windows/NewShopWindow/GiftRefresh";
     public const string GiftChangeKey = "Windows/NewShopWindow/GiftChange";

@@ -69,12 +69,6 @@ public sealed class ChatPanelProfileEvents : SingletonBehaviour<ChatPanelProfile
         _WaitPlayerId = Guid.Empty;
     }
 
-    /// <summary>The public profile window is not part of the game yet: the tap says so.</summary>
-    private static void Open(PlayerProfileData profile)
-    {
-        DevLog.Info("Not built yet: the profile window of " + profile.PlayerId);
-        Coldreef.Client.Menu.MenuBackend.Optional<Coldreef.Client.Menu.IMenuNotices>()?.AddTextNotification(ProfileNotBuiltKey, false);
-    }
-
-    public const string ProfileNotBuiltKey = "Chat/ProfileNotBuilt";
+    /// <summary>The player's profile window, offering the chat complaint (the window shows it only where the complaints allow).</summary>
+    private static void Open(PlayerProfileData profile) => WindowsIntializers.ShowPlayerProfileWindow(profile, true);
 }

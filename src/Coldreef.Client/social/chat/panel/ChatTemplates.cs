@@ -358,6 +358,8 @@ public static class ChatTemplates
 
         var nick = UiLayout.Child(normal, "Nick");
         UiLayout.Box(nick, new Vector2(0f, 1f), new Vector2(190f, -24f), new Vector2(340f, 44f));
+        // An unseen face so that a tap on the name, not only on its letters, reaches the button.
+        UiLayout.Image(nick, new Color(0f, 0f, 0f, 0f));
         row._ProfileButton = nick.AddComponent<Button>();
         row._NickNameText = Left(UiLayout.Label(nick, "NickName", Vector2.Zero, new Vector2(340f, 44f), 28f, row._DefaultColor));
         row._NickNameText.RichText = false;
