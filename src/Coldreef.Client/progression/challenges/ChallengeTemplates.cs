@@ -21,6 +21,7 @@ public static class ChallengeTemplates
     public const string DailyKey = "MainMenu/BattlePass/Daily";
     public const string SeasonKey = "MainMenu/BattlePass/Season";
     public const string UpcomingKey = "MainMenu/BattlePass/Upcoming";
+    public const string NoneUpcomingKey = "MainMenu/BattlePass/UpcomingNone";
     public const string LockedKey = ChallengeWidget.LockedKey;
     public const string CompletedKey = "OverTexts/Completed";
     public static readonly Vector2 DailyCardSize = new(540f, 200f);
@@ -69,6 +70,12 @@ public static class ChallengeTemplates
         var later = Column(page, "Upcoming", 700f, 460f, UpcomingKey);
         var (_, laterContent) = Scroll(later, new Vector2(460f, 680f));
         host._UnavailableGroupsTransform = laterContent;
+        // Late in a season every challenge has started: the column says so rather than stand empty.
+        var none = UiLayout.Label(later, "NoneUpcoming", new Vector2(0f, 230f), new Vector2(400f, 120f), 26f, WindowTemplates.Text.WithAlpha(0.7f));
+        Localize(none, NoneUpcomingKey);
+        var note = later.AddComponent<EmptyListNote>();
+        note.List = laterContent;
+        note.Note = none.SceneObject;
         return host;
     }
 
