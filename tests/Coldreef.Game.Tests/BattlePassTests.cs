@@ -70,6 +70,29 @@ public sealed class BattlePassTests
         rig.WaitForConfirmedState();
     }
 
+    [Fact]
+    public async Task The_coming_later_column_shows_the_challenges_still_to_start_or_says_that_all_have_started()
+    {
+        await using var rig = await GameRig.StartAsync(prepare: GameRig.AcceptedTerms);
+        rig.WaitForPort();
+        rig.WaitForConfirmedState();
+        var button = UIManager.Instance!.GetPanel("PortPanel")!.SceneObject.GetComponentsInChildren<Button>(true)
+            .Single(b => b.SceneObject.Name == BattlePassTemplates.PortButtonName);
+        rig.PumpUntil(() => button.SceneObject.ActiveInHierarchy, "the port's battle-pass button", 10);
+        rig.Click(button);
+        rig.PumpUntil(() => UIManager.Instance!.CurrentPanelName == BattlePassPanel.PanelName, "the battle-pass panel", 10);
+        var host = rig.Host.Runtime.FindObjectOfType<Challenges.DailyChallengesHost>()!;
+        rig.PumpUntil(() => host.Idle && host.SceneObject.ActiveInHierarchy, "the challenges tab built", 20);
+        rig.Settle(5);
+
+        // Whatever the day of the season: either the groups still to start, or a line saying none is left.
+        var note = host._UnavailableGroupsTransform!.SceneObject.GetComponentInParent<EmptyListNote>()!;
+        Assert.NotNull(note);
+        var text = note.Note!.GetComponent<Label>()!;
+        Assert.Equal(host.Unavailable.Count == 0, text.SceneObject.ActiveInHierarchy);
+        Assert.False(string.IsNullOrWhiteSpace(text.Text));
+    }
+
     private static Coldreef.Services.Rooms.BattleRecord WonBattle(int count) => new()
     {
         BattleId = Guid.NewGuid(),

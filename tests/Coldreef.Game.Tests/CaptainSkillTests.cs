@@ -37,6 +37,18 @@ public sealed class CaptainSkillTests
         rig.PumpUntil(() => root.Level == 1 && !child.Locked, "the first perk learnt and the next open", 10);
         Assert.Equal(free - 1, captain.SkillPoints - captain.UsedSkillPoints);
         Assert.Equal(root.ViewedDef!.DepthMax == 1, root.Pumped);
+
+        // The reset asks with one answer, which stands in the middle of its window, and gives the point back.
+        rig.ClickWhenReachable(rig.FindDeep("ResetSkillsButton").GetComponent<Button>()!, "the reset skills button");
+        var reset = rig.WaitForWindow<ResetCaptainSkillsWindow>("the reset window");
+        Assert.False(reset.DiscardButton!.SceneObject.ActiveSelf);
+        var apply = reset.ApplyButton!.GetComponent<RectTransform>()!.WorldRect;
+        var frame = reset.ApplyButton.Transform.Parent!.SceneObject.GetComponent<RectTransform>()!.WorldRect;
+        Assert.Equal(frame.X + (frame.Width / 2f), apply.X + (apply.Width / 2f), 1f);
+        rig.Click(reset.ApplyButton);
+        rig.PumpUntil(() => root.Level == 0 && captain.UsedSkillPoints == 0, "the perks reset", 10);
+        rig.PumpUntil(() => !reset.IsVisible, "the reset window to close", 10);
+        rig.Settle(30);
         rig.TapKey(Coldreef.Platform.Input.Key.Escape);
         rig.PumpUntil(() => UIManager.Instance!.CurrentPanelName == Coldreef.Client.Menu.HangarShipList.PortPanel, "the port again", 10);
     }

@@ -72,15 +72,21 @@ public sealed class ChestTests
     }
 
     [Fact]
-    public async Task A_bought_booster_runs_with_its_timer_and_its_icon_stands_in_the_port()
+    public async Task A_bought_booster_runs_with_its_timer_under_no_chest_hint_and_its_icon_stands_in_the_port()
     {
         await using var rig = await GameRig.StartAsync(prepare: GameRig.AcceptedTerms);
         rig.WaitForPort();
         rig.WaitForConfirmedState();
         rig.ClickWhenReachable(rig.FindDeep(ChestTemplates.ChestsButtonName).GetComponent<Button>()!, "the port's chests button");
         rig.PumpUntil(() => UIManager.Instance!.CurrentPanelName == ChestOfferButton.ChestMenuPanel, "the chest menu", 10);
-        var tabs = UIManager.Instance!.GetPanel(ChestOfferButton.ChestMenuPanel)!.GetComponentInChildren<Tools.UI.TabGroup>()!;
+        var menu = UIManager.Instance!.GetPanel(ChestOfferButton.ChestMenuPanel)!;
+        var hint = menu.GetComponentInChildren<ChestHintWidget>(includeInactive: true)!;
+        rig.PumpUntil(() => hint.SceneObject.ActiveInHierarchy && hint.Alpha > 0.9f, "the keys hint under the chests", 10);
+
+        // The hint speaks of chests: the boosters tab does not show it.
+        var tabs = menu.GetComponentInChildren<Tools.UI.TabGroup>()!;
         rig.ClickWhenReachable(tabs.TabMappings[ChestTemplates.BoostersTab].Switch!.GetComponent<Button>()!, "the boosters tab");
+        rig.PumpUntil(() => tabs.CurrentTabIndex == ChestTemplates.BoostersTab && !hint.SceneObject.ActiveInHierarchy, "the chests' keys hint to leave with its page", 10);
         var hard = global::Backend.CurrencyModule!.Hard;
         var priced = rig.BuyAffordableBooster();
         Assert.Equal(hard - priced.Def.HardCost, global::Backend.CurrencyModule!.Hard);

@@ -21,6 +21,7 @@ public static class ChallengeTemplates
     public const string DailyKey = "MainMenu/BattlePass/Daily";
     public const string SeasonKey = "MainMenu/BattlePass/Season";
     public const string UpcomingKey = "MainMenu/BattlePass/Upcoming";
+    public const string NoneUpcomingKey = "MainMenu/BattlePass/UpcomingNone";
     public const string LockedKey = ChallengeWidget.LockedKey;
     public const string CompletedKey = "OverTexts/Completed";
     public static readonly Vector2 DailyCardSize = new(540f, 200f);
@@ -69,6 +70,12 @@ public static class ChallengeTemplates
         var later = Column(page, "Upcoming", 700f, 460f, UpcomingKey);
         var (_, laterContent) = Scroll(later, new Vector2(460f, 680f));
         host._UnavailableGroupsTransform = laterContent;
+        // Late in a season every challenge has started: the column says so rather than stand empty.
+        var none = UiLayout.Label(later, "NoneUpcoming", new Vector2(0f, 230f), new Vector2(400f, 120f), 26f, WindowTemplates.Text.WithAlpha(0.7f));
+        Localize(none, NoneUpcomingKey);
+        var note = later.AddComponent<EmptyListNote>();
+        note.List = laterContent;
+        note.Note = none.SceneObject;
         return host;
     }
 
@@ -246,11 +253,12 @@ public static class ChallengeTemplates
         widget._Icon.PreserveAspect = true;
         widget._Icon.RaycastTarget = false;
         widget._ChallengeTitleLabel = TextAt(body, "Title", 140f, 25f, 580f, 50f, 28f, WindowTemplates.Text);
-        var bar = UiLayout.Bar(body, Vector2.Zero, new Vector2(440f, 24f), BattlePassTemplates.Road, BattlePassTemplates.Gold);
-        UiLayout.Box(bar.SceneObject, new Vector2(0f, 0.5f), new Vector2(360f, -30f), new Vector2(440f, 24f));
+        // The count takes room for two six-digit numbers ("25 500/100 000"); the bar gives way to it.
+        var bar = UiLayout.Bar(body, Vector2.Zero, new Vector2(320f, 24f), BattlePassTemplates.Road, BattlePassTemplates.Gold);
+        UiLayout.Box(bar.SceneObject, new Vector2(0f, 0.5f), new Vector2(300f, -30f), new Vector2(320f, 24f));
         widget._ChallengeProgressSlider = bar;
-        widget._ChallengeProgressLabel = UiLayout.Label(body, "Progress", Vector2.Zero, new Vector2(130f, 40f), 28f, BattlePassTemplates.Gold);
-        UiLayout.Box(widget._ChallengeProgressLabel.SceneObject, new Vector2(1f, 0.5f), new Vector2(-80f, -30f), new Vector2(130f, 40f));
+        widget._ChallengeProgressLabel = UiLayout.Label(body, "Progress", Vector2.Zero, new Vector2(270f, 40f), 28f, BattlePassTemplates.Gold);
+        UiLayout.Box(widget._ChallengeProgressLabel.SceneObject, new Vector2(1f, 0.5f), new Vector2(-150f, -30f), new Vector2(270f, 40f));
 
         widget._ShowAnimation = Driver(container, "Show", bodyGroup, 8f);
         widget._CompleteAnimation = Driver(container, "Complete", glowGroup, 5f);

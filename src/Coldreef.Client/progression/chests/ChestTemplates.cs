@@ -143,7 +143,7 @@ public static partial class ChestTemplates
 
             MegaSlot(chests, new Vector2(630f, 0f));
             BoosterList(boosters);
-            KeysHint(root);
+            KeysHint(root, chests);
             return root;
         }
     }
@@ -192,11 +192,11 @@ public static partial class ChestTemplates
 
 
 
-    /// <summary>The hint under the cards that the keys owned open a chest.</summary>
-    private static void KeysHint(SceneObject root)
+    /// <summary>The hint under the cards that the keys owned open a chest; it belongs to the chests page, so the boosters do not show it.</summary>
+    private static void KeysHint(SceneObject root, SceneObject chests)
     {
-        var hint = UiLayout.Child(root, nameof(ChestHintWidget));
-        UiLayout.Box(hint, new Vector2(0.5f), new Vector2(0f, -500f), new Vector2(1000f, 56f));
+        var hint = UiLayout.Child(chests, nameof(ChestHintWidget));
+        UiLayout.Box(hint, new Vector2(0.5f), new Vector2(0f, -430f), new Vector2(1000f, 56f));
         hint.AddComponent<CanvasGroup>().Alpha = 0f;
         Localize(UiLayout.Label(hint, "Text", Vector2.Zero, new Vector2(1000f, 56f), 34f, Pointer), HintKey);
         var widget = hint.AddComponent<ChestHintWidget>();

@@ -15,6 +15,7 @@ public class ResetCaptainSkillsWindow : BaseWindow
     public Button? ApplyButton;
     public SceneObject? CostContainer;
     public PriceViewWidget? PriceViewWidget;
+    public DialogButtonLayout? ButtonLayout;
 
     protected ResetCaptainSkillsWindowInit? _Parameters;
 
@@ -49,6 +50,7 @@ public class ResetCaptainSkillsWindow : BaseWindow
         }
 
         BindButton(ApplyButton, parameters.ApplyButtonAction);
+        ButtonLayout?.Apply(ApplyButton, DiscardButton);
     }
 
     public override void Clear()

@@ -213,6 +213,8 @@ public static partial class UpgradeTemplates
         Localize(Caption(window.DiscardButton), "OverTexts/Discard");
         window.ApplyButton = UiLayout.Button(frame, "ApplyButton", new Vector2(200, -190), new Vector2(300, 90), Confirm, 34);
         Localize(Caption(window.ApplyButton), ResetApplyKey);
+        // Without a discard the reset stands alone in the middle.
+        window.ButtonLayout = AnswerLayout();
     }
 
     private static void BuildNewLevel(SceneObject root)

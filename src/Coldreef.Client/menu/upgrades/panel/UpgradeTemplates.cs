@@ -267,17 +267,17 @@ public static partial class UpgradeTemplates
 
     private static void BuildCamouflageCard(SceneObject root)
     {
-        var size = new Vector2(150f, 170f);
+        var size = new Vector2(170f, 170f);
         UiLayout.Box(root, new Vector2(0.5f), Vector2.Zero, size);
         UiLayout.Image(root, WindowTemplates.Frame);
         var card = root.AddComponent<CamouflageNodeWidget>();
         card.Button = root.AddComponent<Button>();
         var preview = UiLayout.Child(root, "CamoPreview");
-        UiLayout.Box(preview, new Vector2(0.5f), new Vector2(0f, 18f), new Vector2(120f, 100f));
+        UiLayout.Box(preview, new Vector2(0.5f), new Vector2(0f, 2f), new Vector2(120f, 76f));
         card.CamoPreview = preview.AddComponent<RawImage>();
         card.CamoPreview.RaycastTarget = false;
-        card.CamoName = UiLayout.Label(root, "CamoName", new Vector2(0f, -52f), new Vector2(146f, 28f), 16f, Text);
-        card.CamoCount = UiLayout.Label(root, "CamoCount", new Vector2(0f, -72f), new Vector2(146f, 22f), 18f, SelectedColor);
+        card.CamoName = UiLayout.Label(root, "CamoName", new Vector2(0f, -52f), new Vector2(166f, 28f), 16f, Text);
+        card.CamoCount = UiLayout.Label(root, "CamoCount", new Vector2(0f, -72f), new Vector2(166f, 22f), 18f, SelectedColor);
         card.EquippedMarker = Marker(root, "EquippedMarker", EquippedKey, EquipColor);
         card.AquiredMarker = Marker(root, "AquiredMarker", "MainMenu/ShipUpgrade/Owned", Text);
         card.DiscoveredMarker = Marker(root, "DiscoveredMarker", "MainMenu/ShipUpgrade/Collect", SelectedColor);
@@ -347,9 +347,13 @@ public static partial class UpgradeTemplates
         widget.Default = empty.SceneObject;
     }
 
+    // Between the equip mark (top left) and the badge (top right), on two lines when the text needs them.
     private static SceneObject Marker(SceneObject root, string name, string key, Color color)
     {
-        var label = UiLayout.Label(root, name, new Vector2(0f, 74f), new Vector2(146f, 20f), 15f, color);
+        var label = UiLayout.Label(root, name, new Vector2(-4f, 62f), new Vector2(108f, 40f), 15f, color);
+        label.BestFit = true;
+        label.MinSize = 11;
+        label.MaxSize = 15;
         Localize(label, key);
         label.SceneObject.SetActive(false);
         return label.SceneObject;
