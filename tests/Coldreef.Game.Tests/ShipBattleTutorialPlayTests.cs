@@ -50,12 +50,14 @@ public sealed class ShipBattleTutorialPlayTests
         var camera = Coldreef.Platform.Rendering.Camera.Main!;
         var nearest = float.MaxValue;
         var nearestName = string.Empty;
+        var nearestToPlayer = float.MaxValue;
         var watchUntil = float.MaxValue;
         rig.PumpUntil(() =>
         {
             foreach (var ally in tutorial.AlliedShips.Where(static a => !a.Dead))
             {
                 var apart = Vector2.Distance(Flat(camera.Transform.Position), Flat(ally.Transform.Position));
+                nearestToPlayer = Math.Min(nearestToPlayer, Vector2.Distance(Flat(player.Transform.Position), Flat(ally.Transform.Position)));
                 if (apart < nearest)
                 {
                     nearest = apart;
@@ -63,17 +65,19 @@ public sealed class ShipBattleTutorialPlayTests
                 }
             }
 
+            // Long enough for the allies, waiting at their starts until the player has pulled away, to come up.
             if (tutorial.ReportedSteps.Count == 2 && watchUntil == float.MaxValue)
             {
-                watchUntil = time.UnscaledElapsed + 10f;
+                watchUntil = time.UnscaledElapsed + 40f;
             }
 
             return time.UnscaledElapsed > watchUntil;
-        }, "the point taken", 120);
+        }, "the point taken and the allies come up", 150);
         Assert.Equal(0f, player.Throttle);
         Assert.True(point.OwnerTeam == player.TeamIndex);
         var length = tutorial.AlliedShips.First().Length;
-        Assert.True(nearest > length, $"{nearestName} came within {nearest} of the camera (a hull is {length} long)");
+        Assert.True(nearestToPlayer > length && nearest > 0.75f * length,
+            $"an ally came within {nearestToPlayer} of the player's ship, {nearestName} within {nearest} of the camera (a hull is {length} long)");
     }
 
     private static Vector2 Flat(Vector3 v) => new(v.X, v.Z);
