@@ -18,7 +18,7 @@ public static class ShipBattleTutorialScene
     /// <summary>
     /// Allied starts south-east of point A, enemy starts north of it: (x, z, yaw). The player heads
     /// straight for A, 90 from its centre (half a minute at full speed to its edge), with the two
-    /// allies already where they will follow: ahead of the island that lies south-west of A.
+    /// allies out to its sides and behind it, as they follow, clear of the island south-west of A.
     /// </summary>
     public static readonly (float X, float Z, float Yaw)[] AlliedStarts = [(-142f, -5f, -60f), (-58.7f, 39.3f, -60f), (-138.7f, -99.3f, -60f)];
 
