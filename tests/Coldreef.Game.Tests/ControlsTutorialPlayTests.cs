@@ -185,8 +185,19 @@ public sealed class ControlsTutorialPlayTests
             Assert.DoesNotContain(rig.Log, l => l.Contains("has not hit the player", StringComparison.Ordinal));
         }
 
-        // 9. Space held with the crosshair on the enemy sinks it.
+        // 9. The throttle stays blocked to the end: its buttons look usable, W and S held step nothing,
+        // while the rudder answers D. Space held with the crosshair on the enemy sinks it.
         rig.PumpUntil(() => Usable(tutorial.FireInput), "the fire button for the fight", 30);
+        Assert.True(Usable(tutorial.ForwardInput) && Usable(tutorial.BackwardInput), "the throttle's buttons do not look usable");
+        var throttle = tutorial.ForwardInput!.Transform.Parent!.SceneObject.GetComponent<Coldreef.Client.Battle.Hud.Camera.ThrottleAxis>()!;
+        foreach (var key in new[] { Key.W, Key.S })
+        {
+            rig.HoldKey(key, 90);
+            Assert.Equal(0, throttle.Value);
+            Assert.Equal(0f, ship.Throttle);
+        }
+
+        rig.HoldKeyUntil(Key.D, () => ship.Rudder > 0f, "the rudder to answer D", 5);
         rig.FireAtUntil(enemy, () => enemy.Dead, "the enemy sunk", 240);
         rig.PumpUntil(() => tutorial.Completed, "the tutorial's end", 60);
         Assert.Equal(Steps, tutorial.ReportedSteps);

@@ -36,6 +36,13 @@ public sealed partial class ShipBattleTutorialManager : TutorialGameManager<Ship
     /// <summary>The allied bots follow at this point of the player's ship frame: 8 to its right, 5 behind; the next one mirrored.</summary>
     public static readonly Vector3 FollowOffset = new(8f, 0f, -5f);
 
+    /// <summary>
+    /// <see cref="FollowOffset"/> counts in quarter hull lengths of the player's ship. In bare units the
+    /// point lies inside our hulls (40 long), and a bot stops a hull length short of it, right behind
+    /// the player, under the camera; a 40-long ship is followed 80 to the side and 50 behind.
+    /// </summary>
+    public static Vector3 FollowOffsetFor(ShipController leader) => FollowOffset * (leader.Length > 0f ? leader.Length / 4f : 10f);
+
     /// <summary>Added to the control-point status bar's position to place the arrow.</summary>
     public readonly Vector3 CPOffset;
 
@@ -203,7 +210,7 @@ public sealed partial class ShipBattleTutorialManager : TutorialGameManager<Ship
         var team = FilledMatchData.MatchData!.TeamData!;
         var player = global::Backend.PlayerID;
         _LocalTeam = team.FirstOrDefault(p => p.PlayerId == player)?.TeamIndex ?? ShipBattleTutorialScores.AlliedTeam;
-        var offset = FollowOffset;
+        var side = 1f;
         var points = PointsOf(ShipBattleTutorialScores.AlliedTeam);
         var index = 0;
         _AlliedShips = new HashSet<ShipController>();
@@ -223,10 +230,12 @@ public sealed partial class ShipBattleTutorialManager : TutorialGameManager<Ship
                 if (LocalShip is { } leader)
                 {
                     var distance = 1.1f * Vector3.Distance(ship.Transform.Position, leader.Transform.Position);
+                    var offset = FollowOffsetFor(leader);
+                    offset.X *= side;
                     BotOf(ship).SetBehaviourTreeOverride(TutorialShipBTBuilder.Instance.BuildFollowingAI(leader, offset, distance, true));
                 }
 
-                offset.X = -offset.X;
+                side = -side;
                 _AlliedShips.Add(ship);
             }
 

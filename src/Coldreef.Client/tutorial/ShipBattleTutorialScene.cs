@@ -15,8 +15,12 @@ public static class ShipBattleTutorialScene
     /// <summary>The map the tutorial is played on.</summary>
     public const string MapScene = "ClearSkyMap";
 
-    /// <summary>Allied starts south of point A, enemy starts north of it: (x, z, yaw).</summary>
-    public static readonly (float X, float Z, float Yaw)[] AlliedStarts = [(-90f, -300f, -20f), (-60f, -315f, -20f), (-120f, -315f, -20f)];
+    /// <summary>
+    /// Allied starts south-east of point A, enemy starts north of it: (x, z, yaw). The player heads
+    /// straight for A, 90 from its centre (half a minute at full speed to its edge), with the two
+    /// allies out to its sides and behind it, as they follow, clear of the island south-west of A.
+    /// </summary>
+    public static readonly (float X, float Z, float Yaw)[] AlliedStarts = [(-142f, -5f, -60f), (-58.7f, 39.3f, -60f), (-138.7f, -99.3f, -60f)];
 
     public static readonly (float X, float Z, float Yaw)[] EnemyStarts = [(-200f, 330f, 180f), (-240f, 345f, 180f), (-160f, 345f, 180f)];
 

@@ -302,6 +302,7 @@ public partial class ShipControllsTutorialManager
         SetInputInteractable(LeftInput, true);
         SetInputInteractable(RightInput, true);
         SetInputInteractable(FireInput, true);
+        KeepThrottleBlocked();
         SetCommand(TutorialShipBlackboard.Battle);
         var gesture = Gesture(DoubleTapGesture, FireButtonObject);
         yield return new WaitUntil(() => _EnemyShip is null || _EnemyShip.Dead);
@@ -311,6 +312,21 @@ public partial class ShipControllsTutorialManager
         yield return new WaitUntil(static () => DialogManager.Instance is not { Hidden: false });
         OnStepComplete("8_kill_enemy");
         FinishBattle();
+    }
+
+    /// <summary>
+    /// The throttle stays blocked to the end while its buttons look usable: a blocked throttle only
+    /// stops repeating, and a press would still step it, so its buttons take no press (W and S neither).
+    /// </summary>
+    private void KeepThrottleBlocked()
+    {
+        foreach (var input in new[] { ForwardInput, BackwardInput })
+        {
+            if (input?.GetComponent<NavigationButton>() is { } button)
+            {
+                button.InteractionLocked = true;
+            }
+        }
     }
 
     private void SetCommand(string command)

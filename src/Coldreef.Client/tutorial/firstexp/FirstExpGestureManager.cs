@@ -6,8 +6,8 @@ namespace Coldreef.Client.Tutorial;
 
 /// <summary>
 /// The first-experience gestures of one menu panel: at most one shows, the best by priority whose feature
-/// is active and whose condition holds; none while a tutorial is current, while a window is open, or once
-/// the player moves to another panel.
+/// is active and whose condition holds; none while a tutorial is current, while a window or the side menu
+/// is open, or once the player moves to another panel.
 /// </summary>
 public sealed class FirstExpGestureManager : InitializingBehaviour
 {
@@ -17,6 +17,7 @@ public sealed class FirstExpGestureManager : InitializingBehaviour
     private string _PanelName = string.Empty;
     private Menu.Info.ISquadRoom? _SquadManager;
     private MenuTutorialManager? _Tutorials;
+    private bool _SideMenuOpen;
 
     public IReadOnlyList<FirstExpGestureProvider> Providers => _Providers;
 
@@ -38,10 +39,11 @@ public sealed class FirstExpGestureManager : InitializingBehaviour
         }
 
         var windows = WindowsManager.Instance;
+        var covered = SideMenuOpen || windows?.AnyWindowsVisible() == true;
         var shown = false;
         foreach (var provider in _Providers)
         {
-            if (!shown && (windows is null || !windows.AnyWindowsVisible()) && provider.CanShow())
+            if (!shown && !covered && provider.CanShow())
             {
                 provider.ShowGesture();
                 shown = true;
@@ -78,6 +80,32 @@ public sealed class FirstExpGestureManager : InitializingBehaviour
         Refresh();
         base.OnEnable();
     }
+
+    /// <summary>
+    /// The side menu slides over the port, and the gestures are drawn above everything: one left on
+    /// would point through the menu at a button under it. It says nothing when it opens, so it is watched.
+    /// </summary>
+    protected override void Update()
+    {
+        base.Update();
+        var open = SideMenuOpen;
+        if (open == _SideMenuOpen)
+        {
+            return;
+        }
+
+        _SideMenuOpen = open;
+        if (open)
+        {
+            HideAll();
+        }
+        else
+        {
+            Refresh();
+        }
+    }
+
+    private static bool SideMenuOpen => Menu.Profile.OpenRightMenu.Instance is { IsOpen: true };
 
     protected override bool CheckCanBeInitialized() =>
         global::Backend.Initialized && GestureSpawnerManager.Instance is not null && MenuTutorialManager.Instance is { Initilaized: true };
