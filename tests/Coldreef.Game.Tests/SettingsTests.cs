@@ -19,6 +19,11 @@ public sealed class SettingsTests
 
         var window = rig.OpenSettings();
 
+        // The content speaks English only: the language button names it and is greyed, not a button that does nothing.
+        var language = rig.Find<LanguageSettingWidget>()!;
+        Assert.Equal("English", language.LanguageName!.Text);
+        Assert.False(language.Button!.Interactable);
+
         var settings = GameSettings.Settings;
         var music = rig.Host.Runtime.FindObjectsOfType<AudioSettingWidget>().Single(w => w.Type == AudioSettingWidget.SettingType.Music);
         static bool Sounding(AudioTrack t) => t.AudioGroup == AudioGroup.Music && t.IsPlaying;

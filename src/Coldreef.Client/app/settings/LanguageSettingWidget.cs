@@ -8,7 +8,8 @@ namespace Tools.GameSettings;
 
 /// <summary>
 /// The interface language: a click moves to the next locale the texts are translated into; the
-/// localization keeps the choice for later runs. Shows the language by its own name.
+/// localization keeps the choice for later runs. Shows the language by its own name; with one
+/// language only the button stays greyed, as there is nothing to switch to.
 /// </summary>
 public sealed class LanguageSettingWidget : Behaviour
 {
@@ -56,6 +57,11 @@ public sealed class LanguageSettingWidget : Behaviour
         if (LanguageName is not null && _localization is not null)
         {
             LanguageName.Text = DisplayName(_localization.CurrentLocale);
+        }
+
+        if (Button is not null)
+        {
+            Button.Interactable = _localization is LocalizationData { TranslatedLocales.Count: > 1 };
         }
     }
 
