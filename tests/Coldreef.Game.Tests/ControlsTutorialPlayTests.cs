@@ -216,6 +216,24 @@ public sealed class ControlsTutorialPlayTests
         Assert.Equal(ShipBattleTutorialManager.Id, tutorials.CurrentTutorialId);
     }
 
+    /// <summary>Skipped while the battle menu is open, the tutorial ends in its result, and the menu does not stay open over it.</summary>
+    [Fact]
+    public async Task Skipped_with_the_battle_menu_open_the_tutorial_shows_its_result_without_the_menu_over_it()
+    {
+        await using var rig = await GameRig.StartAsync();
+        rig.AcceptConsent();
+        rig.PumpUntil(() => ShipControllsTutorialManager.Instance is { ReportedSteps.Count: > 0 }, "the tutorial's first step", 180);
+        rig.PumpUntil(() => rig.Find<TEMPWinButton>() is not null, "the battle's menu button", 30);
+        rig.ClickWhenReachable(rig.Find<TEMPWinButton>()!.GetComponent<Button>()!, "the battle's menu button");
+        Coldreef.Client.Battle.Hud.Game.GameMenuWindow? window = null;
+        rig.PumpUntil(() => (window = rig.Find<Coldreef.Client.Battle.Hud.Game.GameMenuWindow>()) is { IsVisible: true }, "the battle menu", 10);
+
+        // The skip button stays above the menu; the result's claim button must not lie under the menu.
+        rig.SkipTutorialBattle();
+        Assert.False(window!.IsVisible, "the battle menu stays open over the result");
+        rig.ReachPort();
+    }
+
     /// <summary>No hint, dialog, gesture, mask or skip button of the tutorial is on the screen.</summary>
     internal static void AssertNoTutorialOverlay(GameRig rig, ITutorialManager tutorial)
     {

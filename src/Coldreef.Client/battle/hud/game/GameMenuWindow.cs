@@ -11,6 +11,7 @@ namespace Coldreef.Client.Battle.Hud.Game;
 /// <summary>
 /// The in-battle menu: back to the battle, change of ship by self-destruct, leaving the battle. The
 /// change of ship is offered only while self-destruct is allowed; otherwise a line says why not.
+/// It closes by itself once the battle's result is shown.
 /// </summary>
 public sealed class GameMenuWindow : BaseWindow
 {
@@ -112,10 +113,19 @@ public sealed class GameMenuWindow : BaseWindow
 
     protected override void Update()
     {
-        if (IsVisible)
+        if (!IsVisible)
         {
-            UpdateRestriction();
+            return;
         }
+
+        // The battle is over under the menu: its result, not the menu, is what the player answers now.
+        if (Panels.VictoryDefeatPanel.Instance is { Result: not null } && IsAlive(Panels.VictoryDefeatPanel.Instance))
+        {
+            EscapeAction();
+            return;
+        }
+
+        UpdateRestriction();
     }
 
     private void UpdateRestriction()
