@@ -43,7 +43,8 @@ internal static class GamePanelLayout
         var navigation = BuildNavigation(controls);
         var weapons = BuildWeapons(controls);
         var health = BuildHealth(controls);
-        AbilitySystem.AbilityHudTemplates.BuildWidget(controls);
+        // Under the weapons, so that a player watching after the last ship sank has no abilities to press.
+        AbilitySystem.AbilityHudTemplates.BuildWidget(weapons);
         BuildLog(panel);
         BuildAlerts(panel);
         BuildCrosshair(panel);

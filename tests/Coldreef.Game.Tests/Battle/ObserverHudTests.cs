@@ -1,0 +1,56 @@
+using Coldreef.Client.Battle;
+using Coldreef.Client.Battle.Hud.Panels;
+using Coldreef.Client.Battle.Session;
+using Coldreef.Platform.Input;
+using Coldreef.Platform.Ui;
+using Coldreef.Services.Rooms;
+using CommonProtocol;
+using VarnokLib.SharedLogic.Defs;
+using AbilitySystem;
+
+namespace Coldreef.Game.Tests.Battle;
+
+/// <summary>The battle panel of a player whose last ship has sunk: watching the battle, with the way to the result.</summary>
+public sealed class ObserverHudTests
+{
+    [Fact]
+    public async Task A_player_sunk_with_no_ship_left_sees_no_ability_buttons_and_q_and_e_start_nothing_while_watching()
+    {
+        LocalServices.GeneralRules = BattleRules.General with { Countdown = TimeSpan.FromSeconds(2) };
+        try
+        {
+            await using var rig = await GameRig.StartAsync(prepare: GameRig.AcceptedTerms);
+            rig.WaitForPort();
+            rig.Settle(30);
+            var local = rig.EnterMatchmadeBattle();
+            AbilityWidget? widget = null;
+            rig.PumpUntil(() => (widget = AbilityWidget.Instance) is { Buttons.Count: 2 } && widget.Buttons.All(b => b.Initialized && b.SceneObject.ActiveInHierarchy),
+                "the ship's two ability buttons", 60);
+            var abilities = widget!.Buttons.Select(b => b.Ability!).ToList();
+
+            var enemy = Coldreef.Platform.Runtime.GameRuntime.Current.FindObjectsOfType<ShipController>().First(s => s.TeamIndex != local.TeamIndex && !s.Dead);
+            for (var i = 0; i < 4 && !local.Dead; i++)
+            {
+                local.ApplyDamage(new Damage(0.3f * local.MaxHealth, enemy.ShipInfo) { PlayerId = enemy.PlayerId.ToString("D"), WeaponType = WeaponType.Turret, WeaponSubtype = WeaponSubtype.turret_common });
+                rig.Settle(2);
+            }
+
+            Button? proceed = null;
+            rig.PumpUntil(() => (proceed = rig.Find<ProceedToRewardButton>()?.GetComponent<Button>()) is { SceneObject.ActiveInHierarchy: true, Interactable: true }, "the way to the result", 60);
+            rig.PumpUntil(() => rig.Find<GamePanel>() is { State: GamePanelState.Observer, DeathAnimationValue: 0f }, "the watching panel faded in", 30);
+
+            // Watching: the weapons and the sunk ship's abilities are gone from the panel, and their keys start nothing.
+            Assert.False(widget.SceneObject.ActiveInHierarchy, "the sunk ship's ability buttons show while the player watches");
+            var states = abilities.Select(a => a.State).ToList();
+            rig.TapKey(Key.Q);
+            rig.TapKey(Key.E);
+            rig.Settle(5);
+            Assert.Equal(states, abilities.Select(a => a.State).ToList());
+            Assert.True(proceed!.SceneObject.ActiveInHierarchy, "the way to the result went");
+        }
+        finally
+        {
+            LocalServices.GeneralRules = BattleRules.General;
+        }
+    }
+}
