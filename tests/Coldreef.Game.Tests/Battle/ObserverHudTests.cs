@@ -1,4 +1,6 @@
 using Coldreef.Client.Battle;
+using Coldreef.Client.Battle.Hud.Camera;
+using Coldreef.Client.Battle.Hud.Game;
 using Coldreef.Client.Battle.Hud.Panels;
 using Coldreef.Client.Battle.Session;
 using Coldreef.Platform.Input;
@@ -14,7 +16,7 @@ namespace Coldreef.Game.Tests.Battle;
 public sealed class ObserverHudTests
 {
     [Fact]
-    public async Task A_player_sunk_with_no_ship_left_sees_no_ability_buttons_and_q_and_e_start_nothing_while_watching()
+    public async Task A_player_sunk_with_no_ship_left_watches_without_ability_buttons_and_steps_the_camera_through_the_sailing_ships_with_the_arrows()
     {
         LocalServices.GeneralRules = BattleRules.General with { Countdown = TimeSpan.FromSeconds(2) };
         try
@@ -47,6 +49,24 @@ public sealed class ObserverHudTests
             rig.Settle(5);
             Assert.Equal(states, abilities.Select(a => a.State).ToList());
             Assert.True(proceed!.SceneObject.ActiveInHierarchy, "the way to the result went");
+
+            // The arrow beside the way to the result takes the camera to a sailing ship, and the card names it in place of the wreck's health.
+            var arrows = rig.Host.Runtime.FindObjectsOfType<NextShipButton>(includeInactive: true);
+            var next = arrows.Single(a => a.Forward);
+            Assert.True(next.SceneObject.ActiveInHierarchy, "no arrow to watch another ship");
+            rig.Click(next.GetComponent<Button>()!);
+            rig.Settle(5);
+            var watched = Assert.IsType<ShipController>(CameraArm.Instance!.Target);
+            Assert.False(watched == local || watched.Dead, "the camera stays on the wreck");
+            var card = rig.Find<AlliedInfoWidget>();
+            Assert.True(card is { SceneObject.ActiveInHierarchy: true } && card.Ship == watched, "no card of the watched ship");
+            Assert.Equal(watched.NickName, card!.NickNameText!.Text);
+            Assert.False(rig.Find<GamePanel>()!.HealthBar!.SceneObject.ActiveInHierarchy, "the wreck's health bar still shows");
+
+            rig.Click(arrows.Single(a => !a.Forward).GetComponent<Button>()!);
+            rig.Settle(5);
+            Assert.NotSame(watched, CameraArm.Instance!.Target);
+            Assert.Same(CameraArm.Instance.Target, card.Ship);
         }
         finally
         {
