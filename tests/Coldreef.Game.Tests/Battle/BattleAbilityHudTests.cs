@@ -1,34 +1,27 @@
+using System.Numerics;
+using AbilitySystem;
 using Coldreef.Client.Battle;
 using Coldreef.Client.Battle.Hud.Camera;
 using Coldreef.Client.Battle.Hud.Game;
 using Coldreef.Client.Battle.Hud.Panels;
 using Coldreef.Client.Battle.Session;
 using Coldreef.Platform.Input;
+using Coldreef.Platform.Rendering;
 using Coldreef.Platform.Ui;
 using Coldreef.Services.Rooms;
 using CommonProtocol;
 using VarnokLib.SharedLogic.Defs;
-using AbilitySystem;
 
 namespace Coldreef.Game.Tests.Battle;
 
-/// <summary>The battle panel of a player whose last ship has sunk: watching the battle, with the way to the result.</summary>
-public sealed class ObserverHudTests
+/// <summary>The ship's abilities in a matchmade battle: started with their keys, and gone with the ship when the player only watches.</summary>
+public sealed class BattleAbilityHudTests
 {
     [Fact]
-    public async Task A_player_sunk_with_no_ship_left_watches_without_ability_buttons_and_steps_the_camera_through_the_sailing_ships_with_the_arrows()
-    {
-        LocalServices.GeneralRules = BattleRules.General with { Countdown = TimeSpan.FromSeconds(2) };
-        try
+    public Task A_player_sunk_with_no_ship_left_watches_without_ability_buttons_and_steps_the_camera_through_the_sailing_ships_with_the_arrows() =>
+        InBattle((rig, local, widget) =>
         {
-            await using var rig = await GameRig.StartAsync(prepare: GameRig.AcceptedTerms);
-            rig.WaitForPort();
-            rig.Settle(30);
-            var local = rig.EnterMatchmadeBattle();
-            AbilityWidget? widget = null;
-            rig.PumpUntil(() => (widget = AbilityWidget.Instance) is { Buttons.Count: 2 } && widget.Buttons.All(b => b.Initialized && b.SceneObject.ActiveInHierarchy),
-                "the ship's two ability buttons", 60);
-            var abilities = widget!.Buttons.Select(b => b.Ability!).ToList();
+            var abilities = widget.Buttons.Select(b => b.Ability!).ToList();
 
             var enemy = Coldreef.Platform.Runtime.GameRuntime.Current.FindObjectsOfType<ShipController>().First(s => s.TeamIndex != local.TeamIndex && !s.Dead);
             for (var i = 0; i < 4 && !local.Dead; i++)
@@ -67,6 +60,40 @@ public sealed class ObserverHudTests
             rig.Settle(5);
             Assert.NotSame(watched, CameraArm.Instance!.Target);
             Assert.Same(CameraArm.Instance.Target, card.Ship);
+        });
+
+    [Fact]
+    public Task The_invisibility_key_draws_the_detection_distance_as_a_band_on_the_sea_leaving_the_water_inside_it_untinted() =>
+        InBattle((rig, _, widget) =>
+        {
+            var button = widget.Buttons.Single(b => b.Ability is InvisibileAbility);
+            rig.TapKey(button.HotKey!.Value);
+            InvisibilityShipEffect? effect = null;
+            rig.PumpUntil(() => (effect = rig.Host.Runtime.FindObjectsOfType<InvisibilityShipEffect>().FirstOrDefault()) is { InvisibilityDistance.SceneObject.ActiveInHierarchy: true },
+                "the detection ring on the sea", 30);
+
+            var ring = effect!.InvisibilityDistance!;
+            var mesh = ring.GetComponent<MeshRenderer>()!.Mesh!;
+            var radii = mesh.Vertices.Select(v => new Vector2(v.X, v.Z).Length()).ToList();
+            Assert.True(radii.Max() <= 0.5f + 1e-4f, $"the ring reaches {radii.Max()} of its unit");
+            Assert.True(radii.Min() >= 0.45f, $"the ring covers the sea from {radii.Min()} of its unit outwards, not only at its edge");
+            Assert.True(ring.Transform.LocalScale.X > 10f, $"the ring stands {ring.Transform.LocalScale.X} m across");
+        });
+
+    /// <summary>A player past the terms, from the port into a matchmade battle that starts after two seconds, once the ship's two ability buttons show.</summary>
+    private static async Task InBattle(Action<GameRig, ShipController, AbilityWidget> play)
+    {
+        LocalServices.GeneralRules = BattleRules.General with { Countdown = TimeSpan.FromSeconds(2) };
+        try
+        {
+            await using var rig = await GameRig.StartAsync(prepare: GameRig.AcceptedTerms);
+            rig.WaitForPort();
+            rig.Settle(30);
+            var local = rig.EnterMatchmadeBattle();
+            AbilityWidget? widget = null;
+            rig.PumpUntil(() => (widget = AbilityWidget.Instance) is { Buttons.Count: 2 } && widget.Buttons.All(b => b.Initialized && b.HotKey is not null && b.SceneObject.ActiveInHierarchy),
+                "the ship's two ability buttons with their keys", 60);
+            play(rig, local, widget!);
         }
         finally
         {
