@@ -33,6 +33,9 @@ public abstract class InvisibilityEffect<TTarget> : VisualEffect
     public Renderer? InvisibilityDistance;
     public Color InvisibilityColor = new(0.35f, 0.8f, 1f, 1f);
 
+    /// <summary>The inner edge of the detection ring's band, as a fraction of the unit ring (outer edge 0.5).</summary>
+    public const float DetectionRingInner = 0.485f;
+
     protected MeshRenderer? _EffectMeshRenderer;
     protected Material? _EffectMaterialInstance;
     protected Material? _DistanceMaterialInstance;
@@ -107,7 +110,8 @@ public abstract class InvisibilityEffect<TTarget> : VisualEffect
         {
             var ring = Child("InvisibilityDistance", Vector3.Zero);
             var renderer = ring.AddComponent<MeshRenderer>();
-            renderer.Mesh = MeshBuilder.Cylinder(0.5f, 0.02f, 64);
+            // A band at the detection distance: a filled disc tinted the whole sea inside it, patched by the waves.
+            renderer.Mesh = Coldreef.Client.Battle.Map.MapScene.Ring(DetectionRingInner, 0.5f, 64, "InvisibilityRing");
             renderer.Material = new Material(Shader.Additive, "InvisibilityRing") { Color = InvisibilityColor.WithAlpha(0.3f) };
             renderer.Material.SetColor(TintProperty, InvisibilityColor.WithAlpha(0.3f));
             InvisibilityDistance = renderer;

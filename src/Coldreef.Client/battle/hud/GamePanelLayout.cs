@@ -44,7 +44,8 @@ internal static class GamePanelLayout
         var weapons = BuildWeapons(controls);
         navigation.GetComponent<DesktopControls>()!.FireButton = weapons.GetComponentInChildren<FireButton>(includeInactive: true);
         var health = BuildHealth(controls);
-        AbilitySystem.AbilityHudTemplates.BuildWidget(controls);
+        // Under the weapons, so that a player watching after the last ship sank has no abilities to press.
+        AbilitySystem.AbilityHudTemplates.BuildWidget(weapons);
         BuildLog(panel);
         BuildAlerts(panel);
         BuildCrosshair(panel);
@@ -63,6 +64,7 @@ internal static class GamePanelLayout
         HudLayout.Box(hint.SceneObject, new Vector2(0.5f, 0f), new Vector2(0f, 18f), new Vector2(1400f, 30f));
 
         var allied = BuildAlliedInfo(panel);
+        var selection = BuildShipSelection(panel);
         var observer = HudLayout.Button(panel, "ProceedToRewardButton", new Vector2(0.5f, 0f), new Vector2(0f, 110f), new Vector2(300f, 70f), HudLayout.Frame, 28f, LocalizedString.GetValue("Game/Hud/ToResult"));
         observer.SceneObject.AddComponent<ProceedToRewardButton>();
 
@@ -78,6 +80,7 @@ internal static class GamePanelLayout
         game.AchievementWidget = achievements;
         game.Controls = controlsGroup;
         game.HealthBar = health;
+        game.ShipSelection = selection;
         game.RewardButton = observer.SceneObject;
         game.AlliedInfoWidget = allied;
     }
@@ -329,7 +332,7 @@ internal static class GamePanelLayout
         button.SceneObject.AddComponent<TEMPWinButton>();
     }
 
-    /// <summary>The observer's card of the watched ship, with the arrows to the next and previous ship beside it.</summary>
+    /// <summary>The observer's card of the watched ship.</summary>
     private static Game.AlliedInfoWidget BuildAlliedInfo(SceneObject panel)
     {
         var card = HudLayout.Child(panel, "AlliedInfoWidget");
@@ -343,9 +346,22 @@ internal static class GamePanelLayout
         widget.NickNameText = HudLayout.Label(card, "NickNameText", new Vector2(10f, 40f), new Vector2(420f, 36f), 30f, HudLayout.Text);
         widget.ShipName = HudLayout.Label(card, "ShipName", new Vector2(10f, 8f), new Vector2(420f, 28f), 22f, HudLayout.Dim);
         widget.HealthBar = HealthBar(card, "HealthBar", new Vector2(0.5f), new Vector2(0f, -40f));
+        card.SetActive(false);
+        return widget;
+    }
+
+    /// <summary>
+    /// The observer's arrows to the next and previous ship, either side of the watched ship's card.
+    /// They stand apart from the card: the card shows only once the camera watches another ship,
+    /// which only the arrows bring about.
+    /// </summary>
+    private static SceneObject BuildShipSelection(SceneObject panel)
+    {
+        var selection = HudLayout.Child(panel, "SelectShipsWidget");
+        HudLayout.Box(selection, new Vector2(0.5f, 0f), new Vector2(0f, 230f), new Vector2(740f, 150f));
         foreach (var forward in new[] { true, false })
         {
-            var arrow = HudLayout.Button(card, forward ? "NextShipButton" : "PreviousShipButton", new Vector2(0.5f), new Vector2(forward ? 330f : -330f, 0f), new Vector2(80f, 110f), HudLayout.Frame, 40f, "►");
+            var arrow = HudLayout.Button(selection, forward ? "NextShipButton" : "PreviousShipButton", new Vector2(0.5f), new Vector2(forward ? 330f : -330f, 0f), new Vector2(80f, 110f), HudLayout.Frame, 40f, "►");
             arrow.SceneObject.AddComponent<Game.NextShipButton>();
             if (!forward)
             {
@@ -353,8 +369,8 @@ internal static class GamePanelLayout
             }
         }
 
-        card.SetActive(false);
-        return widget;
+        selection.SetActive(false);
+        return selection;
     }
 
     /// <summary>The moment strip above the health bar and the battle's totals at the left, under the minimap.</summary>

@@ -48,7 +48,8 @@ public static class BattleInterface
         scaler.ScaleMode = CanvasScaleMode.ScaleWithScreenSize;
         scaler.ReferenceResolution = new Vector2(1920, 1080);
         scaler.MatchWidthOrHeight = 0.5f;
-        root.AddComponent<GraphicRaycaster>();
+        // A control mirrored to serve the other way (the observer's previous-ship arrow) still faces the player and takes presses.
+        root.AddComponent<GraphicRaycaster>().IgnoreReversedGraphics = false;
         canvas.SortingOrder = 1;
 
         Panel(root, GameManager.StartPanelName, shaded: true, start =>
