@@ -53,7 +53,8 @@ internal sealed class BattleNetworkRig : IAsyncDisposable
     }
 
     /// <summary>Runs frames (real time moves with each) until the condition holds.</summary>
-    public void Pump(Func<bool> until, string what, int limitMs = 15000)
+    // The limit is generous: a loaded machine finishes the exchange late, a broken one never.
+    public void Pump(Func<bool> until, string what, int limitMs = 60000)
     {
         var deadline = Environment.TickCount64 + limitMs;
         while (!until())

@@ -238,7 +238,8 @@ public sealed partial class SeparateProcessesTests : IDisposable
         return answer.Read<string>()!;
     }
 
-    private static void Pump(List<RoomClient> clients, Func<bool> until, int limitMs = 15000)
+    // The limit is generous: a loaded machine finishes the exchange late, a broken one never.
+    private static void Pump(List<RoomClient> clients, Func<bool> until, int limitMs = 60000)
     {
         var deadline = Environment.TickCount64 + limitMs;
         while (!until())

@@ -14,11 +14,11 @@ public static class AbilityHudTemplates
 
     public static void Register(AssetRegistry assets) => assets.RegisterTemplate(ButtonTemplate, BuildButton);
 
-    /// <summary>Two slots above the weapon buttons, inside their widget, each with its key under it.</summary>
-    public static AbilityWidget BuildWidget(SceneObject weapons)
+    /// <summary>Two slots above the weapon buttons at the bottom right, each with its key under it.</summary>
+    public static AbilityWidget BuildWidget(SceneObject controls)
     {
-        var holder = HudLayout.Child(weapons, "AbilityWidget");
-        HudLayout.Box(holder, new Vector2(1f, 0f), new Vector2(-150f, 280f), new Vector2(300f, 150f));
+        var holder = HudLayout.Child(controls, "AbilityWidget");
+        HudLayout.Box(holder, new Vector2(1f, 0f), new Vector2(-180f, 290f), new Vector2(300f, 150f));
         for (var i = 0; i < AbilityWidget.SlotKeys.Length; i++)
         {
             var slot = HudLayout.Child(holder, "Slot" + (i + 1));

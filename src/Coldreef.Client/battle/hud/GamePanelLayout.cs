@@ -44,8 +44,7 @@ internal static class GamePanelLayout
         var weapons = BuildWeapons(controls);
         navigation.GetComponent<DesktopControls>()!.FireButton = weapons.GetComponentInChildren<FireButton>(includeInactive: true);
         var health = BuildHealth(controls);
-        // Under the weapons, so that a player watching after the last ship sank has no abilities to press.
-        AbilitySystem.AbilityHudTemplates.BuildWidget(weapons);
+        var abilities = AbilitySystem.AbilityHudTemplates.BuildWidget(controls);
         BuildLog(panel);
         BuildAlerts(panel);
         BuildCrosshair(panel);
@@ -76,6 +75,8 @@ internal static class GamePanelLayout
         var game = panel.AddComponent<GamePanel>();
         game.NavigationWidget = navigation;
         game.WeaponWidget = weapons;
+        // A player widget like the weapons: one watching after the last ship sank has no abilities to press.
+        game.AbilityWidget = abilities.SceneObject;
         game.TurnGaugeWidget = turnGauge;
         game.AchievementWidget = achievements;
         game.Controls = controlsGroup;

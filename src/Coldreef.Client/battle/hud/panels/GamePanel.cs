@@ -19,6 +19,7 @@ public sealed class GamePanel : SingletonBehaviour<GamePanel>
 
     public SceneObject? NavigationWidget;
     public SceneObject? WeaponWidget;
+    public SceneObject? AbilityWidget;
     public SceneObject? TurnGaugeWidget;
     public SceneObject? AchievementWidget;
     public SceneObject? ShipSelection;
@@ -34,7 +35,7 @@ public sealed class GamePanel : SingletonBehaviour<GamePanel>
     protected override void Awake()
     {
         base.Awake();
-        foreach (var widget in new[] { NavigationWidget, WeaponWidget, TurnGaugeWidget, AchievementWidget })
+        foreach (var widget in new[] { NavigationWidget, WeaponWidget, AbilityWidget, TurnGaugeWidget, AchievementWidget })
         {
             if (widget is not null)
             {
