@@ -64,13 +64,14 @@ public sealed class BattlePassTutorialTests
         rig.PumpUntil(() => hints.GetComponent<CanvasGroup>()!.Alpha == 1f && hand.GetComponent<CanvasGroup>()!.Alpha == 1f, "the hint and the hand back over the port", 10);
         Assert.True(hints.Widget!.Visible);
 
-        // They speak of the port: over the rating battles panel, reached from the port's tile, they stand aside too.
-        rig.ClickWhenReachable(rig.FindDeep(Coldreef.Client.Progression.Competition.RatingBattleTemplates.ButtonName).GetComponent<Button>()!, "the port's rating battles tile");
-        rig.PumpUntil(() => UIManager.Instance!.CurrentPanelName == Coldreef.Client.Progression.Competition.RatingBattleTemplates.PanelName, "the rating battles panel", 10);
+        // They speak of the port: over the panels the battle pass leaves the menu on they stand aside too. The
+        // rating battles panel opens only from its captain level, above the tutorial's: the map, by the port's button.
+        rig.ClickWhenReachable(rig.Find<GlobalMapUI.OpenGlobalMapButton>()!._Button!, "the port's battle-mode button");
+        rig.PumpUntil(() => UIManager.Instance!.CurrentPanelName == GlobalMapUI.OpenGlobalMapButton.PanelName, "the map panel", 10);
         rig.Settle(10);
         Assert.Equal(0f, HintAlpha());
-        var ratingPanel = UIManager.Instance!.CurrentPanel!.SceneObject;
-        rig.ClickWhenReachable(ratingPanel.GetComponentInChildren<BackButton>()!.GetComponent<Button>()!, "the rating panel's back button");
+        var mapPanel = UIManager.Instance!.CurrentPanel!.SceneObject;
+        rig.ClickWhenReachable(mapPanel.GetComponentInChildren<BackButton>()!.GetComponent<Button>()!, "the map panel's back button");
         rig.PumpUntil(() => UIManager.Instance!.CurrentPanelName == HangarShipList.PortPanel && hints.GetComponent<CanvasGroup>()!.Alpha == 1f && hand.GetComponent<CanvasGroup>()!.Alpha == 1f, "the hint and the hand back over the port", 10);
 
         // 1: the port's battle-pass button is lifted and pointed at; the back key does nothing meanwhile.

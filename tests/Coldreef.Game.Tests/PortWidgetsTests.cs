@@ -27,6 +27,9 @@ public sealed class PortWidgetsTests
         await using var rig = await GameRig.StartAsync(prepare: GameRig.AcceptedTerms);
         rig.WaitForPort();
         rig.WaitForConfirmedState();
+        await rig.RaiseCaptainAsync(GlobalMapUI.GlobalMapEventConfig.Instance.Find(GlobalMapUI.BattleType.RatingBattle)!.LevelRestriction, 1);
+        rig.WaitForConfirmedState();
+        RatingBattlePlayTests.TakeLevelWindows(rig);
 
         // The rating panel: the only player on the board is the season's best, his card opens his profile.
         rig.ClickWhenReachable(rig.FindDeep(RatingBattleTemplates.ButtonName).GetComponent<Button>()!, "the port's rating battles button");

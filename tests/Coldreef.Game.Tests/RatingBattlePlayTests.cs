@@ -23,9 +23,14 @@ public sealed class RatingBattlePlayTests
         {
             await using var rig = await GameRig.StartAsync(prepare: GameRig.AcceptedTerms);
             rig.WaitForPort();
-            // A league score to move either way: a poor result takes score, which stops at 0.
-            await rig.RaiseCaptainAsync(3, 1, new InventoryItemData { ItemId = "league_score", Count = 300 });
             rig.WaitForConfirmedState();
+            RefusedBelowTheLevel(rig);
+
+            // A league score to move either way: a poor result takes score, which stops at 0.
+            await rig.RaiseCaptainAsync(RatingLevel, 1, new InventoryItemData { ItemId = "league_score", Count = 300 });
+            rig.WaitForConfirmedState();
+            TakeLevelWindows(rig);
+            Assert.False(rig.Find<RatingBattleTile>()!._Lock!.ActiveSelf);
             var core = global::Backend.SharedLogic!;
             var rating = core.GetModule<RatingBattleModule>();
             var currency = core.GetModule<CurrencyModule>();
@@ -110,7 +115,7 @@ public sealed class RatingBattlePlayTests
     }
 
     [Fact]
-    public async Task A_rating_battle_paid_while_the_ship_battle_tutorial_is_due_plays_the_tutorial_and_the_ticket_pays_the_next_rating_battle()
+    public async Task While_the_ship_battle_tutorial_is_due_the_captain_is_below_the_rating_level_the_tile_spends_nothing_and_the_port_plays_the_tutorial()
     {
         await using var rig = await GameRig.StartAsync();
         rig.AcceptConsent();
@@ -119,31 +124,61 @@ public sealed class RatingBattlePlayTests
         rig.Settle(30);
         Assert.Equal(ShipBattleTutorialManager.Id, global::Backend.SharedLogic!.GetModule<TutorialModule>().CurrentTutorialId);
         var rating = global::Backend.SharedLogic.GetModule<RatingBattleModule>();
-        var currency = global::Backend.SharedLogic.GetModule<CurrencyModule>();
 
-        // The start button pays, but the game's next battle is the tutorial's: the payment waits for a rating battle.
-        var start = OpenPanel(rig);
-        var tickets = currency.RatingBattleTickets;
-        rig.ClickWhenReachable(start._Button!, "the rating battle's start button");
+        // The tutorial is due below the rating battle's level: the tile pays nothing and starts nothing.
+        RefusedBelowTheLevel(rig);
+        Assert.False(rating.BattlePaid);
+
+        // The port's battle is the tutorial's, and no payment waits behind it.
+        rig.ClickWhenReachable(rig.Find<Coldreef.Client.Menu.StartBattleButton>()!._Button!, "the port's battle button");
         rig.WaitForShipBattleTutorial();
         rig.PumpUntil(() => GameManager.Instance is { GameInProgress: true }, "the tutorial battle to start", 60);
-        Assert.Equal((tickets - rating.BattleCost, true), (currency.RatingBattleTickets, rating.BattlePaid));
+        Assert.Equal(GameplayTutorialType.ShipBattle, ApplicationManager.GameplayTutorial);
+        Assert.False(rating.BattlePaid);
         rig.SkipTutorialBattle();
         rig.ReachPort();
         rig.WaitForConfirmedState();
-        Assert.True(rating.BattlePaid);
+        Assert.False(rating.BattlePaid);
+    }
 
-        // The panel's button shows the paid mark; its click starts the rating battle without paying again.
-        start = OpenPanel(rig);
-        tickets = currency.RatingBattleTickets;
-        var paid = start._StateHost!.GetChild(0).SceneObject.GetComponentsInChildren<Label>(includeInactive: true)[2];
-        Assert.True(paid.SceneObject.ActiveInHierarchy);
-        rig.ClickWhenReachable(start._Button!, "the paid rating battle's start button");
-        rig.WaitForBattleStart();
-        Assert.Equal(BattleType.RatingBattle, ApplicationManager.BattleType);
-        Assert.Equal(GameplayTutorialType.None, ApplicationManager.GameplayTutorial);
-        Assert.Equal((tickets, false), (currency.RatingBattleTickets, rating.BattlePaid));
-        rig.LeaveBattleThroughMenu();
+    private static int RatingLevel => GlobalMapEventConfig.Instance.Find(BattleType.RatingBattle)!.LevelRestriction;
+
+    /// <summary>
+    /// Below the rating battle's level the port's tile looks locked with the level, as the map's card
+    /// does, and its click says so: no panel, no ticket spent, no battle.
+    /// </summary>
+    private static void RefusedBelowTheLevel(GameRig rig)
+    {
+        Assert.True(global::Backend.SharedLogic!.GetModule<CaptainModule>().Level < RatingLevel);
+        var tile = rig.Find<RatingBattleTile>()!;
+        Assert.True(tile._Lock!.ActiveInHierarchy);
+        Assert.Equal("4 Lv.", tile._LevelText!.Text);
+        var tickets = global::Backend.SharedLogic.GetModule<CurrencyModule>().RatingBattleTickets;
+        rig.ClickWhenReachable(rig.FindDeep(RatingBattleTemplates.ButtonName).GetComponent<Button>()!, "the locked rating battles tile");
+        NotificationWindow? notice = null;
+        rig.PumpUntil(() => (notice = rig.Find<NotificationWindow>()) is { IsVisible: true }, "the locked notice", 10);
+        Assert.Equal(("Locked", "4 Lv."), (notice!.HeadText!.Text, notice.MainText!.Text));
+        rig.Settle(30);
+        Assert.Equal(Coldreef.Client.Menu.HangarShipList.PortPanel, UIManager.Instance!.CurrentPanelName);
+        Assert.NotEqual(BattleType.RatingBattle, ApplicationManager.BattleType);
+        Assert.Null(GameManager.Instance);
+        Assert.Equal(tickets, global::Backend.SharedLogic.GetModule<CurrencyModule>().RatingBattleTickets);
+        rig.Click(notice.ConfirmButton!);
+        rig.PumpUntil(() => !notice.IsVisible, "the locked notice to close", 10);
+        rig.Settle(30);
+    }
+
+    /// <summary>The windows a raised captain meets in the port: the new level and the rating battle's unlock.</summary>
+    internal static void TakeLevelWindows(GameRig rig)
+    {
+        rig.Settle(60);
+        rig.ConfirmLevelUp();
+        if (rig.Find<Coldreef.Client.Progression.Rewards.UnlockBattleWindow>() is { IsVisible: true, _Button: { } close } unlock)
+        {
+            rig.ClickWhenReachable(close, "the unlock window's button");
+            rig.PumpUntil(() => !unlock.IsVisible, "the unlock window to close", 10);
+            rig.Settle(30);
+        }
     }
 
     /// <summary>Opens the rating battles panel by the port's tile; its start button once it takes clicks.</summary>

@@ -22,8 +22,7 @@ public class RatingPaymentTests
     {
         await using var backend = await StartAsync(store);
         using var probe = new BackendProbe(backend.ApiUrl);
-        var fair = await Players.LoginAsync(backend, probe);
-        await ScreeningTests.PlayFairStartAsync(fair);
+        var fair = await RatingCaptainAsync(backend, probe);
 
         // The fair client: the payment at the button, the record cleared as the battle starts, the result after its end.
         var tickets = fair.Engine.GetModule<CurrencyModule>().RatingBattleTickets;
@@ -52,8 +51,7 @@ public class RatingPaymentTests
                      p => [p.Run(new RatingBattleModule_PayRatingBattle()), p.Run(Reward())],
                  })
         {
-            var cheat = await Players.LoginAsync(backend, probe);
-            await ScreeningTests.PlayFairStartAsync(cheat);
+            var cheat = await RatingCaptainAsync(backend, probe);
             Assert.True(backend.Service.AcceptBattleRecord(RatingRecord(cheat.Id).Seal(TestSetup.ServicesKey)));
             var before = backend.Player(cheat.Id)!;
             var answer = await cheat.SendAsync(skip(cheat));
@@ -85,8 +83,7 @@ public class RatingPaymentTests
     {
         await using var backend = await StartAsync(store);
         using var probe = new BackendProbe(backend.ApiUrl);
-        var player = await Players.LoginAsync(backend, probe);
-        await ScreeningTests.PlayFairStartAsync(player);
+        var player = await RatingCaptainAsync(backend, probe);
 
         var script = steps.Split(" | ");
         for (var i = 0; i < script.Length; i++)
@@ -126,6 +123,54 @@ public class RatingPaymentTests
                     break;
             }
         }
+    }
+
+    public static TheoryData<string, int, bool> LevelCases => new()
+    {
+        // case, captain level against the rating battle's, whether the start is taken
+        { "one level below", -1, false },
+        { "at the level", 0, true },
+    };
+
+    [Theory]
+    [StoreMemberData(nameof(LevelCases), TestStore.Sqlite)]
+    [StoreMemberData(nameof(LevelCases), TestStore.Postgres)]
+    public async Task A_rating_battle_start_is_taken_from_the_captain_level_the_mode_opens_at_and_refused_below(string @case, int offset, bool taken, TestStore store)
+    {
+        await using var backend = await StartAsync(store);
+        using var probe = new BackendProbe(backend.ApiUrl);
+        var level = DefinitionsSource.Load(backend.Settings.ContentDirectory).RatingBattleLevel;
+        Assert.Equal(4, level);
+        var player = await Players.RaisedAsync(backend, probe, level + offset);
+        await ScreeningTests.PlayFairStartAsync(player);
+        var before = backend.Player(player.Id)!;
+        var tickets = player.Engine.GetModule<CurrencyModule>().RatingBattleTickets;
+
+        var pay = taken ? player.Run(new RatingBattleModule_PayRatingBattle()) : player.Next(new RatingBattleModule_PayRatingBattle());
+        var answer = await player.SendAsync([pay]);
+
+        var stored = backend.Service.Replayer.Read(backend.Player(player.Id)!, e => (e.GetModule<RatingBattleModule>().BattlePaid, e.GetModule<CurrencyModule>().RatingBattleTickets));
+        if (taken)
+        {
+            Assert.True(ResponseCode.OK == answer.Response!.ResponseCode, @case + ": " + answer.Response.ServerStackTrace);
+            Assert.True(stored.BattlePaid, @case);
+            Assert.True(stored.RatingBattleTickets < tickets, @case + ": no tickets taken");
+        }
+        else
+        {
+            Assert.True(ResponseCode.UNSUPPORTED_COMMANDS == answer.Response!.ResponseCode, @case + ": " + answer.Response.ResponseCode);
+            Assert.Contains("below the rating battle's captain level 4", answer.Response.ServerStackTrace, StringComparison.Ordinal);
+            Assert.Equal(before.State, backend.Player(player.Id)!.State);
+            Assert.Equal((false, tickets), stored);
+        }
+    }
+
+    // A player the rating battle is open to, past the client's start-up.
+    private static async Task<Backend.ProbePlayer> RatingCaptainAsync(TestBackend backend, BackendProbe probe)
+    {
+        var player = await Players.RaisedAsync(backend, probe, DefinitionsSource.Load(backend.Settings.ContentDirectory).RatingBattleLevel);
+        await ScreeningTests.PlayFairStartAsync(player);
+        return player;
     }
 
     private static Task<TestBackend> StartAsync(TestStore store) => TestBackend.StartAsync(store, s =>

@@ -50,7 +50,7 @@ public sealed class CommandReplayer
         // Gift claims are witnessed by the friends server beside this backend, when there is one;
         // complaints by the chat server's record of them, which the backend keeps.
         _screen = new CommandScreen(definitions.Definitions, _screening, witnessed: id => (id == SetPendingGiftClaims && Friends is not null)
-            || (complaints is not null && (id == AddComplaints || id == AddModeratorComplaints)), socialProof: socialProof);
+            || (complaints is not null && (id == AddComplaints || id == AddModeratorComplaints)), socialProof: socialProof, ratingLevel: definitions.RatingBattleLevel);
         _battles = battles;
         _complaints = complaints;
         _promos = promos;

@@ -16,6 +16,7 @@ public sealed class DefinitionsSource
 {
     public const string VersionFile = DefinitionsPages.Folder + "/version.txt";
     public const string SharedConfigFile = "config/sharedConfig.json";
+    public const string BattleModesFile = "config/GlobalMapEventConfig.json";
 
     private readonly DefsData _pages;
     private byte[]? _encodedPages;
@@ -39,6 +40,9 @@ public sealed class DefinitionsSource
 
     public int Version => _pages.Version;
 
+    /// <summary>The captain level the game's battle modes open the rating battle at ("LevelRestriction" of its entry); 0: no level.</summary>
+    public int RatingBattleLevel { get; init; }
+
     public int PageCount => _pages.PageName?.Count ?? 0;
 
     public DefsData Pages => _pages;
@@ -55,7 +59,7 @@ public sealed class DefinitionsSource
         }
 
         var content = new ContentFolder(contentDirectory);
-        return new DefinitionsSource(DefinitionsPages.Read(content, ReadVersion(content)));
+        return new DefinitionsSource(DefinitionsPages.Read(content, ReadVersion(content))) { RatingBattleLevel = ReadRatingBattleLevel(content) };
     }
 
     /// <summary>Pages given in code, for tests and tools.</summary>
@@ -63,6 +67,30 @@ public sealed class DefinitionsSource
 
     /// <summary>The pages to send to a client that holds <paramref name="clientVersion"/>; null when it is current.</summary>
     public DefsData? NewerThan(int clientVersion) => PageCount > 0 && _pages.Version > clientVersion ? _pages : null;
+
+    private static int ReadRatingBattleLevel(IContentFolder content)
+    {
+        if (!content.Exists(BattleModesFile))
+        {
+            return 0;
+        }
+
+        using var json = JsonDocument.Parse(content.ReadText(BattleModesFile));
+        if (json.RootElement.TryGetProperty("GlobalMapEvents", out var modes) && modes.ValueKind == JsonValueKind.Array)
+        {
+            foreach (var mode in modes.EnumerateArray())
+            {
+                if (mode.TryGetProperty("Id", out var id) && id.ValueEquals("RatingBattle"))
+                {
+                    return mode.TryGetProperty("LevelRestriction", out var level) && level.TryGetInt32(out var value)
+                        ? value
+                        : throw new InvalidDataException($"content/{BattleModesFile}: the rating battle's LevelRestriction is not a number.");
+                }
+            }
+        }
+
+        return 0;
+    }
 
     private static int ReadVersion(IContentFolder content)
     {

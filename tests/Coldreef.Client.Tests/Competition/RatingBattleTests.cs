@@ -39,6 +39,11 @@ public sealed class RatingBattleTests : IDisposable
         _shop.Menu.Rig.Texts["Time/Minutes_NoSpace"] = "{0}M";
         _shop.Menu.Rig.Texts["Time/Seconds_NoSpace"] = "{0}S";
         _shop.Menu.Add<HangarShipList>("Ships");
+        // The mode opens at the fixture captain's level: the start's own rules are what these cases try.
+        _shop.Menu.Rig.Host.Runtime.Assets.RegisterAsset("Config/" + nameof(GlobalMapUI.GlobalMapEventConfig), () => new GlobalMapUI.GlobalMapEventConfig
+        {
+            GlobalMapEvents = [new() { Id = BattleType.RatingBattle, LevelRestriction = 1, NeedForce = 1000 }],
+        });
         ApplicationManager.BattleType = BattleType.None;
     }
 

@@ -33,9 +33,9 @@ public sealed class SquadLevelTests
         var rookie = await Players.LoginAsync(backend, probe);
         // The rookie's own profile claims a captain past the squads' level.
         Assert.True(new ProfileStore(backend.Service.Database).Put(rookie.Id, new ProfileDTO { PlayerId = rookie.Id, Nick = "Rookie", Level = 20 }));
-        var captain = await RaisedAsync(backend, probe, squadsLevel);
-        var mate = await RaisedAsync(backend, probe, squadsLevel);
-        Assert.Equal(squadsLevel - 1, backend.Service.CaptainLevel((await RaisedAsync(backend, probe, squadsLevel - 1)).Id));
+        var captain = await Players.RaisedAsync(backend, probe, squadsLevel);
+        var mate = await Players.RaisedAsync(backend, probe, squadsLevel);
+        Assert.Equal(squadsLevel - 1, backend.Service.CaptainLevel((await Players.RaisedAsync(backend, probe, squadsLevel - 1)).Id));
         Assert.Equal(1, backend.Service.CaptainLevel(rookie.Id));
         Assert.Null(backend.Service.CaptainLevel(Guid.NewGuid()));
 
@@ -135,20 +135,6 @@ public sealed class SquadLevelTests
         {
             await clients.DisposeAsync();
         }
-    }
-
-    /// <summary>A new player whose captain the backend raised to the level, as a compensation he claims.</summary>
-    private static async Task<ProbePlayer> RaisedAsync(TestBackend backend, BackendProbe probe, int level)
-    {
-        var player = await Players.LoginAsync(backend, probe);
-        var captain = player.Engine.GetModule<CaptainModule>();
-        var experience = Enumerable.Range(captain.Level, level - captain.Level).Sum(captain.CalculateNextLevelExperience) - captain.Experience;
-        Assert.True(backend.Service.GrantCompensation(player.Id, "captain", [new InventoryItemData { ItemId = "experience", Count = experience }]));
-        player = await ProbePlayer.LoginAsync(probe, Players.Definitions(backend), player.DeviceId, player.Id);
-        var claimed = await player.SendAsync([player.Run(new CompensationModule_ClaimAllCompensation())]);
-        Assert.Equal(ResponseCode.OK, claimed.Response!.ResponseCode);
-        Assert.Equal(level, backend.Service.CaptainLevel(player.Id));
-        return player;
     }
 
     private static FriendsHarness.Player SignIn(FriendsHarness clients, ProbePlayer player)

@@ -58,6 +58,35 @@ public class GlobalMapEventWidget : InitializingBehaviour
 
     public void OnLevelChanged(int level) => Refresh();
 
+    /// <summary>
+    /// Whether the captain has the level the rating battle opens at. Every way into a rating battle asks
+    /// here, so the port's tile and the panel's start keep the map card's rule; without the mode's entry
+    /// there is no level to wait for.
+    /// </summary>
+    public static bool RatingLevelReached(CaptainModule? captain) =>
+        GlobalMapEventConfig.Instance.Find(BattleType.RatingBattle) is not { } entry || LevelReached(captain, entry);
+
+    /// <summary>The card's caption of a level restriction, e.g. "4 Lv.".</summary>
+    public static string LevelCaption(GlobalMapEvent entry) => entry.LevelRestriction + " " + LocalizedString.GetValue(LevelShortKey);
+
+    /// <summary>
+    /// Tells a captain below the rating battle's level that it is locked, in the map card's words, and
+    /// answers true; a captain at the level is let through.
+    /// </summary>
+    public static bool RefuseBelowRatingLevel(CaptainModule? captain)
+    {
+        if (RatingLevelReached(captain))
+        {
+            return false;
+        }
+
+        var entry = GlobalMapEventConfig.Instance.Find(BattleType.RatingBattle)!;
+        WindowsIntializers.ShowNotification(LocalizedString.GetValue(GlobalMapTemplates.LockedKey), LevelCaption(entry));
+        return true;
+    }
+
+    private static bool LevelReached(CaptainModule? captain, GlobalMapEvent entry) => captain is { } c && c.Level >= entry.LevelRestriction;
+
     protected override bool CheckCanBeInitialized() => MenuBackend.Initialized;
 
     protected override void Initialize()
@@ -192,7 +221,7 @@ public class GlobalMapEventWidget : InitializingBehaviour
 
             if (!OnLevelAvalible(widget, eventConfig))
             {
-                UiText.Set(widget.ResrictionText, eventConfig.LevelRestriction + " " + LocalizedString.GetValue(LevelShortKey));
+                UiText.Set(widget.ResrictionText, LevelCaption(eventConfig));
                 widget._NeedRestrictionObj?.SetActive(true);
             }
             else if (widget.SquadManager is { InRoom: true })
@@ -205,7 +234,6 @@ public class GlobalMapEventWidget : InitializingBehaviour
 
         public override void OnClickButton(BattleType eventType) => OpenBattlePanel(eventType, RatingBattlePanel);
 
-        private static bool OnLevelAvalible(GlobalMapEventWidget widget, GlobalMapEvent eventConfig) =>
-            widget.CaptainModule is { } captain && captain.Level >= eventConfig.LevelRestriction;
+        private static bool OnLevelAvalible(GlobalMapEventWidget widget, GlobalMapEvent eventConfig) => LevelReached(widget.CaptainModule, eventConfig);
     }
 }

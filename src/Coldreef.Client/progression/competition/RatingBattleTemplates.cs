@@ -62,7 +62,17 @@ public static class RatingBattleTemplates
         var button = UiLayout.Button(port, ButtonName, Vector2.Zero, new Vector2(300f, 85f), MenuTemplates.CardColor, 34f);
         UiLayout.Box(button.SceneObject, new Vector2(1f, 0f), new Vector2(-510f, 400f), new Vector2(300f, 85f));
         Localize(MenuFrames.Caption(button), ButtonKey);
-        button.SceneObject.AddComponent<ChangePanelButton>().Panel = PanelName;
+        var tile = button.SceneObject.AddComponent<RatingBattleTile>();
+        tile._Button = button;
+
+        // The map card's locked look, shrunk to the tile: a shade with "Locked" and the level under the name.
+        var closed = UiLayout.Child(button.SceneObject, "Lock");
+        UiLayout.Stretch(closed);
+        UiLayout.Image(closed, GlobalMapUI.GlobalMapTemplates.LockShade).RaycastTarget = false;
+        Localize(UiLayout.Label(closed, "Caption", new Vector2(-60f, -28f), new Vector2(160f, 28f), 22f, Text), GlobalMapUI.GlobalMapTemplates.LockedKey);
+        tile._LevelText = UiLayout.Label(closed, "LevelText", new Vector2(80f, -28f), new Vector2(120f, 28f), 22f, GlobalMapUI.GlobalMapTemplates.Gold);
+        tile._Lock = closed;
+        closed.SetActive(false);
     }
 
     public static SceneObject CreatePanel(Transform parent)

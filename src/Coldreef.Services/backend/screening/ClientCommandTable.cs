@@ -26,10 +26,13 @@ public sealed class ClientCommandTable
     private readonly int _maxBattlePassScore;
     private readonly long _maxScorePrice;
     private readonly Func<string?, bool> _socialProof;
+    private readonly int _ratingLevel;
 
     /// <param name="socialProof">Whether a social id carries the social sign-in's signature; none: every social link is refused.</param>
-    public ClientCommandTable(Definitions definitions, CommandScreenSettings settings, Func<string?, bool>? socialProof = null)
+    /// <param name="ratingLevel">The captain level the rating battle opens at; 0: any.</param>
+    public ClientCommandTable(Definitions definitions, CommandScreenSettings settings, Func<string?, bool>? socialProof = null, int ratingLevel = 0)
     {
+        _ratingLevel = ratingLevel;
         _definitions = definitions;
         _settings = settings;
         _socialProof = socialProof ?? (static _ => false);
@@ -168,7 +171,7 @@ public sealed class ClientCommandTable
         Client("PromoModule_UsePromo", "promo window, after the backend activated the code for this player");
 
         ServerOnly("RatingBattleModule_ResetState");
-        Client("RatingBattleModule_PayRatingBattle", "rating battle start");
+        Add(new CommandRule(nameof(RatingBattleModule_PayRatingBattle), CommandClass.Checked, "rating battle start, from the captain level the rating battle opens at") { Check = (_, engine) => PayRatingBattle(engine) });
         Client("RatingBattleModule_ResetPaymentRecord", "rating battle end");
         Checked<RatingBattleModule_BuyTikets>("ticket purchase: up to the ticket limit, price within 32 bits", BuyTickets);
         Client("RatingBattleModule_GetFreeTicket", "league view, when a free ticket is due");
@@ -305,6 +308,10 @@ public sealed class ClientCommandTable
         var pending = engine.GetModule<FriendsModule>().GetPendingGiftClaims() ?? [];
         return ids.All(id => pending.Any(p => p?.Id == id)) ? null : "a gift that is not pending";
     }
+
+    // The stored captain's level, not the client's word: the menu locks the mode below it.
+    private string? PayRatingBattle(SharedLogicCore engine) =>
+        engine.GetModule<CaptainModule>().Level < _ratingLevel ? "a rating battle start below the rating battle's captain level " + _ratingLevel : null;
 
     private static string? BuyTickets(RatingBattleModule_BuyTikets command, SharedLogicCore engine)
     {

@@ -22,13 +22,14 @@ public sealed class CommandScreen
 
     /// <param name="witnessed">Whether a witnessed command (by id) has its witness here, so the replay checks it instead of refusing it.</param>
     /// <param name="socialProof">Whether a social id carries the social sign-in's signature; none: every social link is refused.</param>
-    public CommandScreen(Definitions definitions, CommandScreenSettings settings, TimeProvider? clock = null, Func<int, bool>? witnessed = null, Func<string?, bool>? socialProof = null)
+    /// <param name="ratingLevel">The captain level the rating battle opens at; 0: any.</param>
+    public CommandScreen(Definitions definitions, CommandScreenSettings settings, TimeProvider? clock = null, Func<int, bool>? witnessed = null, Func<string?, bool>? socialProof = null, int ratingLevel = 0)
     {
         _settings = settings;
         _definitions = definitions;
         _clock = clock ?? TimeProvider.System;
         _witnessed = witnessed ?? (static _ => false);
-        Table = new ClientCommandTable(definitions, settings, socialProof);
+        Table = new ClientCommandTable(definitions, settings, socialProof, ratingLevel);
     }
 
     public ClientCommandTable Table { get; }

@@ -27,6 +27,7 @@ public sealed class StartRatingBattleButton : InitializingBehaviour
     private ISquadRoom? _SquadManager;
     private CurrencyModule? _CurrencyModule;
     private RatingBattleModule? _RatingBattleModule;
+    private CaptainModule? _CaptainModule;
 
     public void Refresh()
     {
@@ -85,7 +86,7 @@ public sealed class StartRatingBattleButton : InitializingBehaviour
             return;
         }
 
-        if (_RatingBattleModule is null || _CurrencyModule is null)
+        if (_RatingBattleModule is null || _CurrencyModule is null || GlobalMapUI.GlobalMapEventWidget.RefuseBelowRatingLevel(_CaptainModule))
         {
             return;
         }
@@ -121,6 +122,7 @@ public sealed class StartRatingBattleButton : InitializingBehaviour
         _ShipModule = Neighbours.Module<ShipModule>();
         _CurrencyModule = Neighbours.Module<CurrencyModule>();
         _RatingBattleModule = Neighbours.Module<RatingBattleModule>();
+        _CaptainModule = Neighbours.Module<CaptainModule>();
         _SquadManager = MenuBackend.Optional<ISquadRoom>();
         _Button ??= GetComponent<Button>();
         _Button?.OnClick.AddListener(OnButtonClick);
