@@ -30,11 +30,19 @@ public sealed class ShipBattleTutorialPlayTests
         // 1. Full ahead, steering for the point, until the player is in it; the step's 8 s explanation is
         // counted in, the preparation before it is not.
         var sailFrom = time.UnscaledElapsed;
+        UI.Markers.ControlPointMarkerElement? shownBadge = null;
         rig.HoldKeyUntil(Key.W, () =>
         {
             rig.SteerTowards(player, point.Transform.Position);
+            shownBadge ??= rig.Host.Runtime.FindObjectsOfType<GestureHint>().Where(g => g.SceneObject.ActiveInHierarchy)
+                .Select(g => g.SceneObject.GetComponentInChildren<UI.Markers.ControlPointMarkerElement>()).FirstOrDefault(e => e is not null);
             return tutorial.ReportedSteps.Count == 1;
         }, "the player in point A", 300);
+
+        // The explanation points at the point's badge as the battle draws it, its letter readable, not a bare square.
+        Assert.NotNull(shownBadge);
+        Assert.NotNull(shownBadge.OwnerImage!.Sprite);
+        Assert.True(shownBadge.NameText is { Enabled: true, Text: "A" } || shownBadge.NameImage is { Enabled: true, Sprite: not null }, "the point's letter is not shown");
         rig.SetKey(Key.A, false);
         rig.SetKey(Key.D, false);
         var step = time.UnscaledElapsed - sailFrom;

@@ -207,6 +207,21 @@ public static class TutorialTemplates
         root.AddComponent<CanvasGroup>();
         root.AddComponent<GestureHint>();
         root.AddComponent<GesturePulse>().Scaled = root.Transform;
+
+        // The battle's own point badge, grown: the player is shown the badge he will look for, letter and all.
+        if (GameRuntime.Current.Assets.Load<Template>(Coldreef.Client.Battle.Hud.MarkerHudLayout.ControlPointBadgeTemplate) is { } badgeTemplate)
+        {
+            var badge = (SceneObject)GameRuntime.Current.Assets.Instantiate(badgeTemplate);
+            badge.Transform.SetParent(root.Transform, worldPositionStays: false);
+            badge.Transform.LocalScale = new Vector3(90f / 48f, 90f / 48f, 1f);
+            if (badge.GetComponent<UI.Markers.ControlPointMarkerElement>() is { } shown)
+            {
+                UI.Markers.ControlPointMarkerElement.ShowLetter(Coldreef.Client.App.Assets.Caches.ControlPointLetters, ControlPoint.CPName.A, shown.NameImage, shown.NameText);
+            }
+
+            return;
+        }
+
         var element = root.AddComponent<UI.Markers.ControlPointMarkerElement>();
         var owner = UiLayout.Child(root, "Owner");
         UiLayout.Box(owner, new Vector2(0.5f), Vector2.Zero, new Vector2(80f, 80f));
