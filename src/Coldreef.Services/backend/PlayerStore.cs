@@ -76,11 +76,12 @@ public sealed class PlayerStore
 
     /// <summary>A new session, and the state as the current logic reads it (an upgraded one is kept);
     /// the session's time window starts with its first batch. False when the player moved on since
-    /// <paramref name="known"/> was read (a batch of another instance): read it again.</summary>
+    /// <paramref name="known"/> was read (a batch of another instance, or its login, which leaves the
+    /// serial and may have delivered a compensation): read it again.</summary>
     public bool StartSession(DbScope scope, PlayerRecord known, long sessionId, byte[] state) => scope.Execute(
-        "UPDATE players SET session_id = @session, state = @state, time_floor = 0, updated = @now WHERE id = @id AND serial = @expected",
+        "UPDATE players SET session_id = @session, state = @state, time_floor = 0, updated = @now WHERE id = @id AND serial = @expected AND session_id = @known",
         ("@id", Key(known.Id)), ("@session", sessionId), ("@state", Seal(state, _key)), ("@expected", known.Serial),
-        ("@now", DateTime.UtcNow.Ticks)) == 1;
+        ("@known", known.SessionId), ("@now", DateTime.UtcNow.Ticks)) == 1;
 
     /// <summary>Writes a confirmed batch as a compare-and-swap on the serial and the session it was
     /// replayed on: false when another write got there first, here or on another instance.</summary>
