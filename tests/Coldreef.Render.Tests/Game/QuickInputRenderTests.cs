@@ -54,8 +54,8 @@ public sealed class QuickInputRenderTests : IDisposable
         // The port: the menu button opens the side menu.
         var menuButton = screen.FromTopRight(-155, -60);
         _game.WaitFor(image => Near(Pixel(image, menuButton), HeaderColor), "the port's menu button");
-        // Between the Privileges and Settings buttons.
-        var sideMenu = screen.FromTopRight(-280, -660);
+        // Between the Privileges and Settings buttons (below the player's name and ids).
+        var sideMenu = screen.FromTopRight(-280, -730);
         _game.Click(menuButton);
         _game.WaitFor(image => Near(Pixel(image, sideMenu), FrameColor), "the side menu");
 
