@@ -37,17 +37,15 @@ public sealed class DesktopControls : Behaviour
         }
 
         var input = InputSystem.Current;
-        if (FireReachable())
+        // Aircraft take one order per press, not a stream of them; the fire button's reach is asked only while Space is down.
+        var aviation = ship.ShipWeaponType.IsAviation;
+        if ((aviation ? input.GetKeyDown(Key.Space) : input.GetKey(Key.Space)) && FireReachable())
         {
-            if (ship.ShipWeaponType.IsAviation)
+            if (aviation)
             {
-                // Aircraft take one order per press, not a stream of them.
-                if (input.GetKeyDown(Key.Space))
-                {
-                    Aviation.AviationTap.ProcessAviation(ship);
-                }
+                Aviation.AviationTap.ProcessAviation(ship);
             }
-            else if (input.GetKey(Key.Space))
+            else
             {
                 ship.Fire(oneShot: false);
             }
@@ -66,7 +64,7 @@ public sealed class DesktopControls : Behaviour
     /// <summary>A click on the sea without a drag: one shot of the selected weapons.</summary>
     public static void FireOnce()
     {
-        if (ShipController.LocalPlayerShip is { Dead: false } ship 
+        if (ShipController.LocalPlayerShip is { Dead: false } ship
             && GameRuntime.Current.FindObjectOfType<DesktopControls>()?.FireReachable() != false)
         {
             if (ship.ShipWeaponType.IsAviation)
