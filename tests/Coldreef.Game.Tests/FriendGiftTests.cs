@@ -39,13 +39,16 @@ public sealed class FriendGiftTests
         AssertLockedForADay(rig, row);
 
         // The click claims; once the backend holds the claim's mark the game stops, before its gift pass grants
-        // the pack (as a quit in those seconds would): the next run grants it from the mark, once.
+        // the pack (as a quit in those seconds would): the next run grants it from the mark, once. The game's
+        // clock runs ahead of the services', so the pass may have granted the pack first: then the stop waits
+        // until the backend holds the grant.
         var backend = rig.Session.Services.Backend!.Service;
-        bool Marked() => backend.Replayer.Read(backend.Players.Find(global::Backend.PlayerID)!, e => e.GetModule<FriendsModule>().GetPendingGiftClaims()?.Length ?? 0) > 0;
+        T Stored<T>(Func<VarnokLib.SharedLogic.SharedLogicCore, T> read) => backend.Replayer.Read(backend.Players.Find(global::Backend.PlayerID)!, read);
+        bool Marked() => Stored(e => e.GetModule<FriendsModule>().GetPendingGiftClaims()?.Length ?? 0) > 0;
         rig.Click(row.AcceptGiftButton!);
         Assert.False(row.AcceptGiftButton!.Interactable);
-        rig.PumpUntil(() => ann.Pump() && (Marked() || Points() != before), "the claim's mark at the backend");
-        var beforeRestart = Points();
+        rig.PumpUntil(() => ann.Pump() && (Marked() || Stored(e => e.GetModule<CurrencyModule>().FriendshipPoints) != before), "the claim's mark or its pack at the backend");
+        var beforeRestart = Stored(e => e.GetModule<CurrencyModule>().FriendshipPoints);
         await rig.RestartAsync();
         rig.WaitForPort();
         rig.PumpUntil(() => Points() == before + 5, "the gift's friendship points after the restart", 30);

@@ -28,7 +28,16 @@ public sealed partial class GameRig
     /// <summary>Waits until the button can be pressed (its panel faded in), then clicks it.</summary>
     public void ClickWhenReachable(Button button, string what)
     {
-        PumpUntil(() => Reachable(button), what, 10);
+        try
+        {
+            PumpUntil(() => Reachable(button), what, 10);
+        }
+        catch (TimeoutException e)
+        {
+            // What lies over the button says more than the wait's time.
+            throw new TimeoutException(Blocking(button) + "\n" + e.Message, e);
+        }
+
         Click(button);
     }
 

@@ -526,6 +526,19 @@ public sealed partial class GameRig : IAsyncDisposable
         return hit is not null && hit.Transform.IsChildOf(button.Transform);
     }
 
+    /// <summary>Why a press on the button's middle would miss it: its state, or what the press lands on instead.</summary>
+    private string Blocking(Button button)
+    {
+        if (!button.SceneObject.ActiveInHierarchy || !button.Interactable)
+        {
+            return $"{PathOf(button.Transform)}: active {button.SceneObject.ActiveInHierarchy}, interactable {button.Interactable}";
+        }
+
+        var rect = button.SceneObject.GetComponent<RectTransform>()!.WorldRect;
+        var hit = UiSystem.Of(Host.Runtime).Raycast(new Vector2(rect.X + rect.Width / 2, rect.Y + rect.Height / 2));
+        return $"A press on {PathOf(button.Transform)} lands on {PathOf(hit?.Transform)}";
+    }
+
     /// <summary>
     /// Waits until every command the client ran is stored by the backend: nothing left to send,
     /// the stored serial the client's, and the stored batch hash the client's state hash.

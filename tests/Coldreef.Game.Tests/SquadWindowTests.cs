@@ -104,6 +104,11 @@ public sealed class SquadWindowTests
         rig.PumpUntil(() => squadChat.Shown.Count == 1, "the squad's line in the window");
         Assert.Equal(notice.FromPlayerNickname + ": Squad leader", squadChat.Lines[0].Text);
         Assert.False(squadChat.EmptyText!.ActiveSelf);
+        // Pressed while the chat server has not yet answered the squad channel's join (here: joined again), the
+        // button still lands on the squad's tab, once the answer comes.
+        chat.LeaveChannel(channel);
+        rig.PumpUntil(() => !chat.ChannelsAvailableToPlayer.Contains(channel), "the squad's channel left", 10);
+        chat.JoinChannel(channel);
         rig.ClickWhenReachable(squadChat.OpenButton!, "the squad chat's button");
         rig.PumpUntil(() => !window.IsVisible && UIManager.Instance!.CurrentPanelName == ChatPanel.PanelName && ChatPanel.Instance is { CurrentChannelType: ChatChannelType.SquadChannel }, "the chat on the squad's tab");
         Assert.True(ChatPanel.Instance!._ChannelTabs.Single(t => t.ChannelType == ChatChannelType.SquadChannel).Selected);

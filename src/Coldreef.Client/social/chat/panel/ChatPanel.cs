@@ -51,6 +51,9 @@ public sealed class ChatPanel : SingletonBehaviour<ChatPanel>
     private int _BanDuration;
     private float _BanDeltaTime;
     private ChatChannelType _CurrentChannelType = ChatChannelType.MainChannel;
+
+    // The squad's tab was asked for before its channel's join was answered.
+    private bool _SquadAwaited;
     private Guid _PrivatePlayerId;
 
     public event Action OnChangeChannelType = delegate { };
@@ -84,8 +87,30 @@ public sealed class ChatPanel : SingletonBehaviour<ChatPanel>
         }
     }
 
+    /// <summary>
+    /// Shows the squad's channel; asked for before the chat server answered its join (just after the squad
+    /// was joined), it shows once the answer comes, unless another tab is chosen first.
+    /// </summary>
+    public void SelectSquadChannel()
+    {
+        if (ChatManager.Instance is not { SquadChatChannel.Length: > 0 } chat)
+        {
+            return;
+        }
+
+        if (chat.ChannelsAvailableToPlayer.Contains(chat.SquadChatChannel))
+        {
+            SelectChannelType(ChatChannelType.SquadChannel);
+        }
+        else
+        {
+            _SquadAwaited = true;
+        }
+    }
+
     public void SelectChannelType(ChatChannelType type)
     {
+        _SquadAwaited = false;
         if (type == ChatChannelType.PrivateChannel && _PrivatePlayerId == Guid.Empty)
         {
             type = ChatChannelType.MainChannel;
@@ -227,6 +252,7 @@ public sealed class ChatPanel : SingletonBehaviour<ChatPanel>
     protected override void OnDisable()
     {
         base.OnDisable();
+        _SquadAwaited = false;
         ChatManager.Instance?.Private.Close();
     }
 
@@ -274,6 +300,8 @@ public sealed class ChatPanel : SingletonBehaviour<ChatPanel>
             chat.OnBanGranted += RefreshBan;
             chat.OnActiveChanelsChanged += RefreshTabs;
             chat.Private.OnConversationChanged += OnConversationChanged;
+            // A channel joined since the panel was enabled shows its tab (and an awaited squad tab) now.
+            RefreshTabs();
             yield return new WaitUntil(() => chat.ChannelsMessages.ContainsKey(chat.MainChannelName));
             ChatMenuViewHost?.Attach();
             chat.ChatClient.RequestChannelMessageHistory(chat.MainChannelName);
@@ -360,7 +388,11 @@ public sealed class ChatPanel : SingletonBehaviour<ChatPanel>
             _InputContainer.OffsetMin = _InputContainer.OffsetMin with { X = tabs ? TabsOffset : 0f };
         }
 
-        if (channels <= 1 && _CurrentChannelType == ChatChannelType.SquadChannel)
+        if (_SquadAwaited && _SquadTab is { ActiveSelf: true })
+        {
+            SelectChannelType(ChatChannelType.SquadChannel);
+        }
+        else if (channels <= 1 && _CurrentChannelType == ChatChannelType.SquadChannel)
         {
             SelectChannelType(ChatChannelType.MainChannel);
         }

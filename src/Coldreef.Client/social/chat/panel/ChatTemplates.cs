@@ -44,9 +44,9 @@ public static class ChatTemplates
     public static void Open(bool squad = false)
     {
         UIManager.Instance?.SetCurrentPanel(ChatPanel.PanelName, null, null, true);
-        if (ChatPanel.Instance is { } panel && squad && ChatManager.Instance is { SquadChatChannel.Length: > 0 } chat && chat.ChannelsAvailableToPlayer.Contains(chat.SquadChatChannel))
+        if (squad)
         {
-            panel.SelectChannelType(ChatChannelType.SquadChannel);
+            ChatPanel.Instance?.SelectSquadChannel();
         }
     }
 
