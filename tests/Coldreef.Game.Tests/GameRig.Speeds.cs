@@ -73,4 +73,16 @@ public sealed partial class GameRig
         Place(victim, mine.Transform.Position + (mine.Transform.Forward * (0.6f * range)), yaw + 90f);
         return victim;
     }
+
+    /// <summary>Waits for the battle's eleven bots, then stops their thinking and their engines: they lie still and hold their fire.</summary>
+    public void HoldBots()
+    {
+        PumpUntil(() => Coldreef.Client.Battle.Abilities.Ai.AIController.ActiveAIControllers.Count == 11, "the battle's bots", 60);
+        foreach (var bot in Coldreef.Client.Battle.Abilities.Ai.AIController.ActiveAIControllers)
+        {
+            Coldreef.Client.Battle.Abilities.Ai.AIScheduler.Instance!.Unregister(bot);
+            bot.ShipController!.SetThrottle(0f);
+            bot.ShipController.SetRudder(0f);
+        }
+    }
 }

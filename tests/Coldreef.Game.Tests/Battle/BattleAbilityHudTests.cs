@@ -18,7 +18,7 @@ namespace Coldreef.Game.Tests.Battle;
 public sealed class BattleAbilityHudTests
 {
     [Fact]
-    public Task A_player_sunk_with_no_ship_left_watches_without_ability_buttons_and_steps_the_camera_through_the_sailing_ships_with_the_arrows() =>
+    public Task A_player_sunk_with_no_ship_left_watches_without_ability_buttons_and_steps_the_camera_through_the_sailing_ships_with_the_arrows_each_card_in_its_team_colour() =>
         InBattle((rig, local, widget) =>
         {
             var abilities = widget.Buttons.Select(b => b.Ability!).ToList();
@@ -60,6 +60,21 @@ public sealed class BattleAbilityHudTests
             rig.Settle(5);
             Assert.NotSame(watched, CameraArm.Instance!.Target);
             Assert.Same(CameraArm.Instance.Target, card.Ship);
+
+            // On through the sailing ships, allies and enemies: the card's class icon takes the ship's team colour, as its plate does.
+            var plate = rig.Host.Runtime.FindObjectsOfType<UI.Markers.ShipStatusMarkerWidget>(includeInactive: true).First();
+            var teams = new HashSet<bool>();
+            for (var i = 0; i <= ShipController.ActiveShips.Count && teams.Count < 2; i++)
+            {
+                rig.Click(next.GetComponent<Button>()!);
+                rig.Settle(5);
+                var allied = card.Ship!.TeamIndex == local.TeamIndex;
+                teams.Add(allied);
+                Assert.True((allied ? plate.AlliedTeamColor : plate.HostileTeamColor) == card.ShipIcon!.Color,
+                    $"the card of {(allied ? "the ally" : "the enemy")} {card.Ship.NickName} shows its icon in {card.ShipIcon.Color}");
+            }
+
+            Assert.Equal(2, teams.Count);
         });
 
     [Fact]

@@ -27,19 +27,8 @@ public sealed class PlayerShotsTests
             await using var rig = await GameRig.StartAsync(prepare: GameRig.AcceptedTerms);
             rig.WaitForPort();
             rig.Settle(30);
-            rig.Click(rig.Find<StartBattleButton>()!._Button!);
-            rig.PumpUntil(() => GameManager.Instance is { GameInProgress: true } && ShipController.LocalPlayerShip is not null
-                                && AIController.ActiveAIControllers.Count == 11, "the battle with its bots", 120);
-            rig.PumpUntil(() => Coldreef.Client.Ui.UIManager.Instance?.CurrentPanelName == GameManager.GamePanelName, "the battle panel", 30);
-            var mine = ShipController.LocalPlayerShip!;
-
-            // The bots lie still and hold their fire: they stop thinking and their engines stop.
-            foreach (var bot in AIController.ActiveAIControllers)
-            {
-                AIScheduler.Instance!.Unregister(bot);
-                bot.ShipController!.SetThrottle(0f);
-                bot.ShipController.SetRudder(0f);
-            }
+            var mine = rig.EnterMatchmadeBattle();
+            rig.HoldBots();
 
             // A salvo ahead (the enemies are beyond the guns' range) shows where it lands: a splash where it
             // falls into the sea, or its hit where the map's rotation put an island in the way.
@@ -51,11 +40,7 @@ public sealed class PlayerShotsTests
             // The enemy line lies minutes of sailing away at the ships' knots: the player's ship is put in open
             // water and the nearest enemy within the guns' range ahead of it, broadside on.
             var range = mine.CurrentWeaponController!.MaxFireRange;
-            rig.PlaceInOpenWater(mine, 0.7f * range);
-            var nearest = ShipController.ActiveShips.Where(s => s.TeamIndex != mine.TeamIndex && !s.Dead)
-                .MinBy(s => System.Numerics.Vector3.Distance(s.Transform.Position, mine.Transform.Position))!;
-            var yaw = MathF.Atan2(mine.Transform.Forward.X, mine.Transform.Forward.Z) * 180f / MathF.PI;
-            GameRig.Place(nearest, mine.Transform.Position + (mine.Transform.Forward * (0.6f * range)), yaw + 90f);
+            rig.PlaceEnemyBroadside(mine);
             var focus = PlayerController.LocalPlayer!.FocusController!;
             rig.PumpUntil(() => focus.FocusedShip is { } ship && focus.FocusedShipReachable
                                 && System.Numerics.Vector3.Distance(ship.Transform.Position, mine.Transform.Position) < 0.8f * range,

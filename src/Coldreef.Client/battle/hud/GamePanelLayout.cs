@@ -344,6 +344,8 @@ internal static class GamePanelLayout
         HudLayout.Box(icon, new Vector2(0.5f), new Vector2(-230f, 40f), new Vector2(60f, 30f));
         widget.ShipIcon = HudLayout.Image(icon, HudLayout.Ally);
         widget.ShipIcon.PreserveAspect = true;
+        widget.AlliedTeamColor = HudLayout.Ally;
+        widget.HostileTeamColor = HudLayout.Enemy;
         widget.NickNameText = HudLayout.Label(card, "NickNameText", new Vector2(10f, 40f), new Vector2(420f, 36f), 30f, HudLayout.Text);
         widget.ShipName = HudLayout.Label(card, "ShipName", new Vector2(10f, 8f), new Vector2(420f, 28f), 22f, HudLayout.Dim);
         widget.HealthBar = HealthBar(card, "HealthBar", new Vector2(0.5f), new Vector2(0f, -40f));

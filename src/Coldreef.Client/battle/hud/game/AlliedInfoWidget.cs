@@ -1,5 +1,6 @@
 using Coldreef.Client.Battle.Hud.Panels;
 using Coldreef.Client.Ui;
+using Coldreef.Platform.Rendering;
 using Coldreef.Platform.Ui;
 using OrvaneDI;
 using VarnokLib.SharedLogic;
@@ -13,6 +14,8 @@ public sealed class AlliedInfoWidget : SingletonBehaviour<AlliedInfoWidget>
     public Image? ShipIcon;
     public Label? ShipName;
     public Label? NickNameText;
+    public Color AlliedTeamColor = Color.Green;
+    public Color HostileTeamColor = Color.Red;
 
     public ShipController? Ship { get; private set; }
 
@@ -36,6 +39,8 @@ public sealed class AlliedInfoWidget : SingletonBehaviour<AlliedInfoWidget>
         if (ShipIcon is not null)
         {
             ShipIcon.Sprite = ShipStatusMarker.ShipIcon(ship.ShipType);
+            // The arrows step through every sailing ship, enemies too: the icon takes the ship's team colour.
+            ShipIcon.Color = ship.IsAlly ? AlliedTeamColor : HostileTeamColor;
         }
 
         var def = ship.ModelId is { } model && ContainerHolder.Container.Resolve<DefinitionsContainer>()?.Defs is { } defs && defs.ShipDefDict.TryGetValue(model, out var found) ? found : null;

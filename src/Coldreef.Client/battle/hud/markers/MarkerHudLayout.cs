@@ -228,8 +228,10 @@ internal static class MarkerHudLayout
             HudLayout.Image(edge, HudLayout.Enemy);
         }
 
-        widget.DistanceText = HudLayout.Label(root, "DistanceText", new Vector2(0f, -42f), new Vector2(160f, 24f), 20f, HudLayout.Text);
-        widget.ReloadingText = HudLayout.Label(root, "ReloadingText", new Vector2(0f, 42f), new Vector2(160f, 24f), 20f, HudLayout.Text);
+        // Both figures stand under the frame, clear of the ship's plate over it: above the frame the
+        // guns' reload read as the enemy's health on its plate.
+        widget.DistanceText = HudLayout.Label(root, "DistanceText", new Vector2(0f, -52f), new Vector2(160f, 24f), 20f, HudLayout.Text);
+        widget.ReloadingText = HudLayout.Label(root, "ReloadingText", new Vector2(0f, -76f), new Vector2(160f, 24f), 20f, HudLayout.Text);
         widget.ReloadingWeaponColor = HudLayout.Enemy;
         widget.LoadedWeaponColor = HudLayout.Text;
         root.SetActive(false);
