@@ -1,6 +1,7 @@
 using Coldreef.Client.App;
 using Coldreef.Client.Battle;
 using Coldreef.Client.Battle.Session;
+using Coldreef.Client.Net;
 using Coldreef.Client.Tutorial;
 using Coldreef.Client.Progression.Competition;
 using Coldreef.Client.Ui;
@@ -139,6 +140,46 @@ public sealed class RatingBattlePlayTests
         rig.ReachPort();
         rig.WaitForConfirmedState();
         Assert.False(rating.BattlePaid);
+    }
+
+    [Fact]
+    public async Task A_captain_with_two_port_ships_meets_six_ships_a_side_in_a_rating_battle_and_the_counters_count_the_fleets()
+    {
+        LocalServices.GeneralRules = BattleRules.General with { Countdown = TimeSpan.FromSeconds(2) };
+        try
+        {
+            await using var rig = await GameRig.StartAsync(prepare: GameRig.AcceptedTerms);
+            rig.WaitForPort();
+            rig.WaitForConfirmedState();
+            rig.BuySecondShipInPort();
+            rig.WaitForConfirmedState();
+            await rig.RaiseCaptainAsync(RatingLevel, 1);
+            rig.WaitForConfirmedState();
+            TakeLevelWindows(rig);
+
+            // Two port ships: the rating battle opens on the ship choice; the first one sails.
+            rig.ClickWhenReachable(OpenPanel(rig)._Button!, "the rating battle's start button");
+            rig.PumpUntil(() => StartPanel.Instance is { SpawnButton.Interactable: true, SceneObject.ActiveInHierarchy: true }, "the start panel", 120);
+            rig.Settle(30);
+            rig.Click(StartPanel.Instance!.SpawnButton!);
+            rig.WaitForLocalShip();
+            rig.Settle(120);
+            Assert.Equal(BattleType.RatingBattle, ApplicationManager.BattleType);
+
+            // Six participants and six ships afloat a side, the player one of them.
+            var teams = FilledMatchData.MatchData!.TeamData!.GroupBy(p => p.TeamIndex).OrderBy(g => g.Key).ToList();
+            Assert.Equal([(1, 6), (2, 6)], teams.Select(g => (g.Key, g.Count())));
+            Assert.Equal([(1, 6), (2, 6)], ShipController.ActiveShips.GroupBy(s => s.TeamIndex).OrderBy(g => g.Key).Select(g => (g.Key, g.Count())));
+            Assert.Single(teams[0], p => !p.IsBot && p.ShipData!.Count == 2);
+
+            // The counters count every ship of the fleets: the player's two and one for each league bot.
+            Assert.Equal(teams.Select(g => (g.Key, g.Sum(p => p.ShipData!.Count))), FilledMatchData.TeamShipsCount!.OrderBy(c => c.Key).Select(c => (c.Key, c.Value.TotalShips)));
+            Assert.Equal(7, FilledMatchData.TeamShipsCount[1].TotalShips);
+        }
+        finally
+        {
+            LocalServices.GeneralRules = BattleRules.General;
+        }
     }
 
     private static int RatingLevel => GlobalMapEventConfig.Instance.Find(BattleType.RatingBattle)!.LevelRestriction;
