@@ -1,3 +1,4 @@
+using System.Numerics;
 using Challenges;
 using Coldreef.Client.Menu;
 using Coldreef.Client.Menu.Profile;
@@ -42,6 +43,9 @@ public sealed class BattlePassTutorialTests
         var hints = TextHintManager.Instance!;
         rig.PumpUntil(() => hints.Widget is { Visible: true }, "the battle-pass button's hint", 20);
         var hand = GestureHintManager.Instance!;
+        var dialogs = DialogManager.Instance!;
+        var dialog = dialogs.Widget!.GetComponent<RectTransform>()!;
+        var dialogHome = dialog.AnchoredPosition;
         float HintAlpha() => Math.Max(hints.GetComponent<CanvasGroup>()?.Alpha ?? 1f, hand.GetComponent<CanvasGroup>()?.Alpha ?? 1f);
         rig.Click(rig.Find<EnableRightMenuButton>()!.GetComponent<Button>()!);
         rig.PumpUntil(() => OpenRightMenu.Instance is { IsOpen: true }, "the side menu", 10);
@@ -103,7 +107,18 @@ public sealed class BattlePassTutorialTests
         rig.PumpUntil(() => challenges.GetChallengeClaimed(firstDaily) && challenges.GetChallengeClaimed(firstLong), "the two challenges' claims", 30);
         Assert.False(card.LockSetup);
 
-        // 4 and 5: the rewards tab, then the first level's free reward through the claim window.
+        // 4 and 5: the rewards tab, then the first level's free reward through the claim window. The hand comes
+        // to the tab while the dialog still speaks: until it has faded the dialog stands clear of the tab.
+        var tab = objects.RewardsSwitch!.GetComponent<RectTransform>()!;
+        rig.PumpUntil(() => hand.Gestures.TryGetValue(BattlePassTutorialManager.TapGesture, out var taps)
+            && taps.Any(t => t.SceneObject.ActiveInHierarchy && Vector3.Distance(t.Transform.Position, tab.Transform.Position) < 1f), "the hand on the rewards tab", 30);
+        Assert.False(dialogs.Widget!.Hidden, "the dialog has ended before the hand comes: nothing is shown here");
+        while (!dialogs.Widget.Hidden)
+        {
+            Assert.False(dialog.WorldRect.Overlaps(tab.WorldRect), $"the dialog {dialog.WorldRect} covers the rewards tab {tab.WorldRect} the hand points at");
+            rig.RunFrames(1);
+        }
+
         rig.ClickLifted(objects.RewardsSwitch!, "the rewards tab");
         var reward = pass.RewardsDic!.Values.First(r => r.Level == 1 && !r.IsPremium);
         UI.Markers.ScreenSpace.BPRewardMarkerWidget? marker = null;
@@ -118,6 +133,8 @@ public sealed class BattlePassTutorialTests
         rig.PumpUntil(() => pass.RewardClaimed(reward.Id!), "the reward's claim", 10);
 
         // 6 to 8: back to the port, the hangar, its ship fragments; nothing can be built yet, so back again.
+        rig.PumpUntil(() => dialogs.CurrentDialog is not null, "the dialogs of the way back", 30);
+        Assert.Equal(dialogHome, dialog.AnchoredPosition);
         rig.ClickLifted(objects.BattlePassBackToMenuButton!, "the battle pass's back button", 40);
         rig.PumpUntil(() => UIManager.Instance!.CurrentPanelName == HangarShipList.PortPanel, "the port", 10);
         rig.ClickLifted(objects.Inventory!, "the hangar button");
@@ -126,8 +143,11 @@ public sealed class BattlePassTutorialTests
         rig.PumpUntil(() => UIManager.Instance!.CurrentPanelName == FragmentTemplates.PanelName, "the fragment panel", 10);
         rig.ClickLifted(objects.InventoryPanelGoToMenuButton!, "the fragment panel's back button");
 
-        // 12: the closing word, then the tutorial is gone and the port is the player's again.
+        // 11 and 12: that one click leads back to the port, where the closing word is said; then the tutorial is gone.
+        rig.PumpUntil(() => UIManager.Instance!.CurrentPanel is not null && tutorial!.ReportedSteps.Contains("11_go_back_to_port"), "the way back", 10);
+        Assert.Equal(HangarShipList.PortPanel, UIManager.Instance!.CurrentPanelName);
         rig.PumpUntil(() => BattlePassTutorialManager.Instance is null, "the tutorial's end", 30);
+        Assert.Equal(HangarShipList.PortPanel, UIManager.Instance!.CurrentPanelName);
         Assert.Equal(
             ["1_open_bp_screen", "2_daily_quests", "3_long_quests", "4_go_to_rewards", "5_claim_rewards", "6_go_back_to_port",
              "7_go_to_inventory", "8_go_to_fragments_tab", "11_go_back_to_port", "12_congratulations"],

@@ -113,6 +113,8 @@ public sealed class ControlsTutorialPlayTests
         // 4 and 5. Dragging on the sea turns the camera to the enemy, then past it onto it.
         var enemy = tutorial.EnemyShip!;
         rig.PumpUntil(() => tutorial.CameraInput is { ActiveInHierarchy: true }, "the camera's drag area", 30);
+        Assert.NotNull(tutorial.CrosshairView);
+        Assert.False(tutorial.CrosshairView.ActiveInHierarchy, "the crosshair is shown before the enemy is found");
         Assert.True(MathF.Abs(GameRig.CameraBearingTo(enemy.Transform.Position)) > 50f, "the enemy is in view before the player turns the camera: " + GameRig.CameraBearingTo(enemy.Transform.Position));
         Assert.Equal(4, tutorial.ReportedSteps.Count);
         var side = GameRig.CameraBearingTo(enemy.Transform.Position) > 0f ? 1 : -1;
@@ -120,6 +122,8 @@ public sealed class ControlsTutorialPlayTests
         Assert.All(pips, p => Assert.False(p.Enabled));
         rig.PumpUntil(() => tutorial.CameraInput is { ActiveInHierarchy: true }, "the camera's drag area again", 30);
         Assert.All(pips, p => Assert.True(p.Enabled));
+        Assert.True(tutorial.CrosshairView.ActiveInHierarchy, "the crosshair to aim with is not shown");
+        AssertSwipeClearOf(rig, tutorial.CrosshairView);
         // Space and a click on the sea fire nothing while the fire button is not offered, even with the enemy in view.
         var salvos = 0;
         void Fired() => salvos++;
@@ -248,6 +252,22 @@ public sealed class ControlsTutorialPlayTests
         Assert.Empty(rig.Host.Runtime.FindObjectsOfType<TextHintWidget>().Where(w => w.SceneObject.ActiveInHierarchy && !w.Hidden).Select(w => w.SceneObject.Name));
         Assert.Empty(rig.Host.Runtime.FindObjectsOfType<DialogWidget>().Where(w => w.SceneObject.ActiveInHierarchy && !w.Hidden).Select(w => w.SceneObject.Name));
         Assert.False(MaskManager.Instance is { SceneObject.ActiveInHierarchy: true }, "the tutorial mask is shown");
+    }
+
+    /// <summary>Through a whole bob of the swipe's arrow none of its pieces covers the crosshair, which the player watches reach the enemy.</summary>
+    private static void AssertSwipeClearOf(GameRig rig, SceneObject crosshair)
+    {
+        var swipe = GestureHintManager.Instance!.Gestures[ShipControllsTutorialManager.SwipeGesture].Single(g => g.SceneObject.ActiveInHierarchy);
+        var aim = crosshair.GetComponent<RectTransform>()!.WorldRect;
+        for (var frame = 0; frame < 60; frame++)
+        {
+            foreach (var piece in swipe.SceneObject.GetComponentsInChildren<Image>())
+            {
+                Assert.False(piece.RectTransform.WorldRect.Overlaps(aim), $"the swipe's {piece.SceneObject.Name} {piece.RectTransform.WorldRect} covers the crosshair {aim}");
+            }
+
+            rig.RunFrames(1);
+        }
     }
 
     private static bool Usable(SceneObject? input) =>

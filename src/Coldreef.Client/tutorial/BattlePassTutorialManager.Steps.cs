@@ -112,6 +112,9 @@ public partial class BattlePassTutorialManager
     private IEnumerator GoToRewardsTask()
     {
         var objects = ObjectContainer;
+
+        // The dialog still speaks when the hand comes: at its usual place it would hide the tab the hand points at.
+        Dialogs?.SetVerticalOffset(-RewardsDialogDrop);
         Dialogs?.StartDialog("dialog_go_to_rewards");
         yield return WaitRealSeconds.Of(6f);
         Hints?.ShowHint("hint_go_to_rewards");
@@ -126,7 +129,19 @@ public partial class BattlePassTutorialManager
         gesture?.Hide();
         Hints?.CloseHint();
         Dialogs?.SkipDialogs();
+        StartRoutine(RaiseDialogWhenHidden(RewardsDialogDrop));
         OnStepComplete("4_go_to_rewards");
+    }
+
+    /// <summary>The dialog panel back at its place once its last words have faded, not while they still show.</summary>
+    private static IEnumerator RaiseDialogWhenHidden(float by)
+    {
+        while (Dialogs is { Widget.Hidden: false })
+        {
+            yield return null;
+        }
+
+        Dialogs?.SetVerticalOffset(by);
     }
 
     private IEnumerator ClaimRewardTask(int lvl, bool isPremium, string? hintId)
@@ -328,6 +343,14 @@ public partial class BattlePassTutorialManager
     private IEnumerator GoToMainPanelTask()
     {
         var objects = ObjectContainer;
+
+        // The fragment panel is reached through the hangar, and its back button returns along the way it came: this step's leads to the port.
+        if (UIManager.Instance is { } panels)
+        {
+            panels.ClearHistory();
+            panels.AddToHistory(HangarShipList.PortPanel);
+        }
+
         objects?.InventoryPanelGoToMenuButton.HighlightUIElement(true);
         var gesture = Show(objects?.InventoryPanelGoToMenuButton?.Transform);
         while (UIManager.Instance is { CurrentPanel: not null })

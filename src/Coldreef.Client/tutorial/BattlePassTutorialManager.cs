@@ -31,6 +31,9 @@ public sealed partial class BattlePassTutorialManager : TutorialMenuManager<Batt
     public const int PremiumWindowOrder = 1001;
     public const float HintWidth = 460f;
 
+    /// <summary>How far the rewards step's dialog stands below its usual place: under the panel's tab strip, clear of the rewards tab.</summary>
+    public const float RewardsDialogDrop = 220f;
+
     /// <summary>The pictures of the made-up daily and season challenges.</summary>
     public static readonly string[] FakePreviewIds = ["BPchallenge_Battle", "BPchallenge_LvlUp"];
 

@@ -537,6 +537,7 @@ public sealed partial class ShipControllsTutorialManager : TutorialGameManager<S
         LeftInput = Find(NavigationInput, "Left");
         RightInput = Find(NavigationInput, "Right");
         CameraInput = Find(GamePanel, "CameraInput");
+        CrosshairView = Find(GamePanel, "CrosshairWidget");
         FireInput = Find(GamePanel, "WeaponWidget");
         AbilityInput = Find(GamePanel, "AbilityWidget");
         MiniMap = Find(GamePanel, "MiniMap");

@@ -72,7 +72,7 @@ public static class ShipControllsTutorialScene
 
         tutorial.DialogManagerTemplate = assets.Load<Template>(TutorialTemplates.DialogManagerTemplate);
         tutorial.HintManagerTemplate = assets.Load<Template>(TutorialTemplates.HintManagerTemplate);
-        tutorial.GestureManagerTemplate = assets.Load<Template>(TutorialTemplates.GestureManagerTemplate);
+        tutorial.GestureManagerTemplate = assets.Load<Template>(TutorialTemplates.SwipeGestureManagerTemplate);
         tutorial.SkipButton = SkipButton(root);
         root.SetActive(true);
     }

@@ -24,6 +24,9 @@ public static class TutorialTemplates
     public const string HintManagerTemplate = "Tutorial/UI/TextHintManager";
     public const string DialogManagerTemplate = "Tutorial/UI/DialogManager";
     public const string GestureManagerTemplate = "Tutorial/UI/GestureHintManager";
+
+    /// <summary>The controls tutorial's gesture manager, whose own place is where its swipes show.</summary>
+    public const string SwipeGestureManagerTemplate = "Tutorial/UI/SwipeGestureHintManager";
     public const string MenuBlockerTemplate = "Tutorial/UI/MenuTutorialBlocker";
 
     public const int MaskSortingOrder = 10;
@@ -38,6 +41,12 @@ public static class TutorialTemplates
     /// <summary>Bottom right under the port's Battle button, clear of the panels' back buttons at the top left.</summary>
     public static readonly Vector2 MenuSkipPosition = new(770f, -497f);
 
+    /// <summary>
+    /// Where a swipe is shown, from the middle of the screen: on the sea below the player's ship, where a
+    /// drag starts, and clear of the crosshair in the middle, which the player must see reach the enemy.
+    /// </summary>
+    public static readonly Vector2 SwipePlace = new(0f, -330f);
+
     public static readonly Color PanelColor = new(0.06f, 0.11f, 0.18f, 0.94f);
     public static readonly Color AccentColor = new(0.95f, 0.75f, 0.2f, 1f);
     public static readonly Color LayerColor = new(0f, 0.02f, 0.05f, 0.62f);
@@ -49,6 +58,7 @@ public static class TutorialTemplates
         assets.RegisterTemplate(HintManagerTemplate, BuildHintManager);
         assets.RegisterTemplate(DialogManagerTemplate, BuildDialogManager);
         assets.RegisterTemplate(GestureManagerTemplate, root => Layer(root, GestureSortingOrder).AddComponent<GestureHintManager>());
+        assets.RegisterTemplate(SwipeGestureManagerTemplate, BuildSwipeGestureManager);
         assets.RegisterTemplate(MenuBlockerTemplate, BuildBlocker);
         assets.RegisterTemplate("Tutorial/Gestures/" + ShipPurchaseTutorialManager.TapGesture, root => BuildGesture(root, tap: true));
         assets.RegisterTemplate("Tutorial/Gestures/" + FirstExpGestureProvider.GestureName, root => BuildGesture(root, tap: true));
@@ -189,6 +199,14 @@ public static class TutorialTemplates
         buttons.SetActive(false);
         widget.ButtonContainer = buttons;
         root.AddComponent<TextHintManager>();
+    }
+
+    /// <summary>The gesture layer with the manager on a point of it: gestures shown elsewhere still go where they are sent.</summary>
+    private static void BuildSwipeGestureManager(SceneObject root)
+    {
+        var place = UiLayout.Child(Layer(root, GestureSortingOrder), "SwipePlace");
+        UiLayout.Box(place, new Vector2(0.5f), SwipePlace, Vector2.Zero);
+        place.AddComponent<GestureHintManager>();
     }
 
     /// <summary>A transparent cover that takes every tap while the menu's tutorials are being decided.</summary>
