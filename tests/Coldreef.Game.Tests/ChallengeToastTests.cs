@@ -1,12 +1,19 @@
+using Challenges;
 using Coldreef.Client.Menu;
+using Coldreef.Client.Menu.Upgrades;
 using Coldreef.Client.Progression.BattlePass;
+using Coldreef.Client.Progression.Rewards;
 using Coldreef.Client.Shop;
+using Coldreef.Client.Tutorial;
+using Coldreef.Client.Ui;
 using Coldreef.Platform.Input;
+using Coldreef.Platform.Runtime;
+using Coldreef.Services.Rooms;
 using VarnokLib.SharedLogic.Modules;
 
 namespace Coldreef.Game.Tests;
 
-/// <summary>The port's challenge toast read as a player reads it: every digit of a large count shows.</summary>
+/// <summary>The port's challenge toast read as a player reads it: every digit of a large count shows, a rise is told once, and never over a window.</summary>
 public sealed class ChallengeToastTests
 {
     [Fact]
@@ -32,5 +39,100 @@ public sealed class ChallengeToastTests
         var label = toast._ChallengeProgressLabel!;
         Assert.Equal((1, false), (label.Layout.LineCount, label.Layout.Truncated));
         Assert.InRange(label.Layout.Width, 1f, label.RectTransform.Size.X);
+    }
+
+    [Fact]
+    public async Task The_challenges_the_skipped_battle_pass_tutorial_completed_get_no_toast_after_the_next_battle()
+    {
+        // A short battle: the room's clock ends it.
+        LocalServices.GeneralRules = BattleRules.General with { Countdown = TimeSpan.FromSeconds(2), BattleLength = TimeSpan.FromSeconds(15) };
+        try
+        {
+            await using var rig = await GameRig.StartAsync(prepare: GameRig.AcceptedTerms);
+            rig.SkipBattlePassTutorial = false;
+            rig.WaitForPort();
+            rig.WaitForConfirmedState();
+            await rig.RestartAsync();
+            rig.WaitForPort();
+
+            // Skipped while its steps run, as a player skips it: the first daily and the first season
+            // challenge are complete, with the toasts off.
+            var tutorial = BattlePassTutorialManager.Instance!;
+            rig.PumpUntil(() => BattlePassTutorialManager.Active, "the battle-pass tutorial's steps", 30);
+            var challenges = global::Backend.SharedLogic!.GetModule<ChallengeModule>();
+            string[] completed = [challenges.DailyChallenges![0].ChallengeId!, challenges.LongChallenges![0].ChallengeId!];
+            rig.ClickWhenReachable(tutorial.SkipButton!, "the battle-pass tutorial's skip button");
+            rig.PumpUntil(() => BattlePassTutorialManager.Instance is null, "the battle-pass tutorial to end", 10);
+            Assert.All(completed, id => Assert.True(challenges.GetChallengeProgress(id) >= Definition(id).ChallengeCount, id));
+
+            // The battle counts toward both again (they stay complete); the toasts that follow tell only new rises.
+            rig.PressBattleAndWaitForIt();
+            rig.ClaimBattleResult(90);
+            rig.WaitForPort();
+            var toast = rig.Find<BattlePassChallengeNotificationWidget>()!;
+            var queue = MenuBackend.Optional<ChallengeContoller>()!;
+            var told = new List<string>();
+            rig.PumpUntil(() =>
+            {
+                if (toast.AnimationRunning && (told.Count == 0 || told[^1] != toast.Title + " " + toast.ProgressText))
+                {
+                    told.Add(toast.Title + " " + toast.ProgressText);
+                }
+
+                return queue.Queued == 0 && !toast.AnimationRunning;
+            }, "the toasts after the battle", 60);
+            Assert.DoesNotContain(told, t => completed.Any(id => t.StartsWith(Utils.GetDescription(Definition(id), id == completed[0]) + " ", StringComparison.Ordinal)));
+        }
+        finally
+        {
+            LocalServices.GeneralRules = BattleRules.General;
+        }
+    }
+
+    [Fact]
+    public async Task At_a_level_up_the_windows_lie_over_the_toast_of_the_captain_level_challenge()
+    {
+        await using var rig = await GameRig.StartAsync(prepare: GameRig.AcceptedTerms);
+        rig.WaitForPort();
+        rig.WaitForConfirmedState();
+        Assert.True(rig.Session.Services.Backend!.Service.GrantCompensation(global::Backend.PlayerID, "coldreef_test_level_toast",
+            [new() { ItemId = "experience", Count = GameRig.ExperienceTo(3) }]));
+        await rig.RestartAsync();
+
+        // The level comes with its notice, the level challenge's toast at the same time.
+        BattlePassChallengeNotificationWidget? toast = null;
+        RewardNotificationWindow? notice = null;
+        rig.PumpUntil(() => (toast = rig.Find<BattlePassChallengeNotificationWidget>()) is { AnimationRunning: true } && toast.Title == Utils.GetDescription(Definition("l_level_5"), false)
+                            && (notice = rig.Find<RewardNotificationWindow>()) is { IsVisible: true }, "the level's notice beside the level challenge's toast", 60);
+        Assert.Equal("3/5", toast!.ProgressText);
+        Assert.True(DrawnAbove(notice!.SceneObject, toast.SceneObject), "the toast lies over the reward notice");
+    }
+
+    private static VarnokLib.SharedLogic.Defs.ChallengeDef Definition(string id) =>
+        (VarnokLib.SharedLogic.Defs.ChallengeDef?)MenuBackend.Defs!.DailyChallengeDefDict.GetValueOrDefault(id) ?? MenuBackend.Defs.LongChallengeDefDict[id];
+
+    /// <summary>Whether <paramref name="top"/> is drawn after <paramref name="bottom"/> on their canvas (the interface draws the hierarchy in order).</summary>
+    private static bool DrawnAbove(SceneObject top, SceneObject bottom)
+    {
+        static List<Transform> Chain(SceneObject o)
+        {
+            var chain = new List<Transform>();
+            for (var t = o.Transform; t is not null; t = t.Parent)
+            {
+                chain.Insert(0, t);
+            }
+
+            return chain;
+        }
+
+        var (a, b) = (Chain(top), Chain(bottom));
+        var shared = 0;
+        while (shared < a.Count && shared < b.Count && a[shared] == b[shared])
+        {
+            shared++;
+        }
+
+        Assert.True(shared > 0 && shared < a.Count && shared < b.Count, "the two are on one canvas and neither holds the other");
+        return a[shared].SiblingIndex > b[shared].SiblingIndex;
     }
 }
