@@ -54,15 +54,10 @@ public sealed class ChallengeToastTests
             rig.WaitForConfirmedState();
             await rig.RestartAsync();
             rig.WaitForPort();
-
-            // Skipped while its steps run, as a player skips it: the first daily and the first season
-            // challenge are complete, with the toasts off.
-            var tutorial = BattlePassTutorialManager.Instance!;
-            rig.PumpUntil(() => BattlePassTutorialManager.Active, "the battle-pass tutorial's steps", 30);
+            // The skip completes the first daily and the first season challenge, unclaimed, with the toasts off.
             var challenges = global::Backend.SharedLogic!.GetModule<ChallengeModule>();
             string[] completed = [challenges.DailyChallenges![0].ChallengeId!, challenges.LongChallenges![0].ChallengeId!];
-            rig.ClickWhenReachable(tutorial.SkipButton!, "the battle-pass tutorial's skip button");
-            rig.PumpUntil(() => BattlePassTutorialManager.Instance is null, "the battle-pass tutorial to end", 10);
+            SkipBattlePassTutorialWhileItRuns(rig);
             Assert.All(completed, id => Assert.True(challenges.GetChallengeProgress(id) >= Definition(id).ChallengeCount, id));
 
             // The battle counts toward both again (they stay complete); the toasts that follow tell only new rises.
@@ -90,7 +85,7 @@ public sealed class ChallengeToastTests
     }
 
     [Fact]
-    public async Task At_a_level_up_the_windows_lie_over_the_toast_of_the_captain_level_challenge()
+    public async Task At_a_level_up_the_window_lies_over_the_toast_of_the_captain_level_challenge()
     {
         await using var rig = await GameRig.StartAsync(prepare: GameRig.AcceptedTerms);
         rig.WaitForPort();
@@ -99,13 +94,23 @@ public sealed class ChallengeToastTests
             [new() { ItemId = "experience", Count = GameRig.ExperienceTo(3) }]));
         await rig.RestartAsync();
 
-        // The level comes with its notice, the level challenge's toast at the same time.
+        // The level comes in the port with its window, and the level challenge's toast at the same time.
         BattlePassChallengeNotificationWidget? toast = null;
-        RewardNotificationWindow? notice = null;
+        RewardNotificationWindow? window = null;
         rig.PumpUntil(() => (toast = rig.Find<BattlePassChallengeNotificationWidget>()) is { AnimationRunning: true } && toast.Title == Utils.GetDescription(Definition("l_level_5"), false)
-                            && (notice = rig.Find<RewardNotificationWindow>()) is { IsVisible: true }, "the level's notice beside the level challenge's toast", 60);
+                            && (window = rig.Find<RewardNotificationWindow>()) is { IsVisible: true }, "the level's window beside the level challenge's toast", 60);
         Assert.Equal("3/5", toast!.ProgressText);
-        Assert.True(DrawnAbove(notice!.SceneObject, toast.SceneObject), "the toast lies over the reward notice");
+        Assert.True(DrawnAbove(window!.SceneObject, toast.SceneObject), "the toast lies over the window");
+        Assert.True(DrawnAbove(WindowsManager.Instance!.SceneObject, toast.SceneObject), "the toast lies over the windows to come");
+    }
+
+    /// <summary>Presses the battle-pass tutorial's "Skip tutorial" once its steps run (its toasts off), as a player skips it in the port.</summary>
+    private static void SkipBattlePassTutorialWhileItRuns(GameRig rig)
+    {
+        var tutorial = BattlePassTutorialManager.Instance!;
+        rig.PumpUntil(() => BattlePassTutorialManager.Active, "the battle-pass tutorial's steps", 30);
+        rig.ClickWhenReachable(tutorial.SkipButton!, "the battle-pass tutorial's skip button");
+        rig.PumpUntil(() => BattlePassTutorialManager.Instance is null, "the battle-pass tutorial to end", 10);
     }
 
     private static VarnokLib.SharedLogic.Defs.ChallengeDef Definition(string id) =>
