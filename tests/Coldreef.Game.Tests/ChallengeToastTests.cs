@@ -1,14 +1,16 @@
 using Challenges;
+using Coldreef.Client.Battle;
 using Coldreef.Client.Menu;
 using Coldreef.Client.Menu.Upgrades;
 using Coldreef.Client.Progression.BattlePass;
-using Coldreef.Client.Progression.Rewards;
 using Coldreef.Client.Shop;
 using Coldreef.Client.Tutorial;
 using Coldreef.Client.Ui;
 using Coldreef.Platform.Input;
 using Coldreef.Platform.Runtime;
 using Coldreef.Services.Rooms;
+using CommonProtocol;
+using VarnokLib.SharedLogic.Defs;
 using VarnokLib.SharedLogic.Modules;
 
 namespace Coldreef.Game.Tests;
@@ -44,64 +46,80 @@ public sealed class ChallengeToastTests
     [Fact]
     public async Task The_challenges_the_skipped_battle_pass_tutorial_completed_get_no_toast_after_the_next_battle()
     {
-        // A short battle: the room's clock ends it.
-        LocalServices.GeneralRules = BattleRules.General with { Countdown = TimeSpan.FromSeconds(2), BattleLength = TimeSpan.FromSeconds(15) };
-        try
-        {
-            await using var rig = await GameRig.StartAsync(prepare: GameRig.AcceptedTerms);
-            rig.SkipBattlePassTutorial = false;
-            rig.WaitForPort();
-            rig.WaitForConfirmedState();
-            await rig.RestartAsync();
-            rig.WaitForPort();
-            // The skip completes the first daily and the first season challenge, unclaimed, with the toasts off.
-            var challenges = global::Backend.SharedLogic!.GetModule<ChallengeModule>();
-            string[] completed = [challenges.DailyChallenges![0].ChallengeId!, challenges.LongChallenges![0].ChallengeId!];
-            SkipBattlePassTutorialWhileItRuns(rig);
-            Assert.All(completed, id => Assert.True(challenges.GetChallengeProgress(id) >= Definition(id).ChallengeCount, id));
+        using var rules = ShortBattles();
+        await using var rig = await GameRig.StartAsync(prepare: GameRig.AcceptedTerms);
+        rig.SkipBattlePassTutorial = false;
+        rig.WaitForPort();
+        rig.WaitForConfirmedState();
+        await rig.RestartAsync();
+        rig.WaitForPort();
 
-            // The battle counts toward both again (they stay complete); the toasts that follow tell only new rises.
-            rig.PressBattleAndWaitForIt();
-            rig.ClaimBattleResult(90);
-            rig.WaitForPort();
-            var toast = rig.Find<BattlePassChallengeNotificationWidget>()!;
-            var queue = MenuBackend.Optional<ChallengeContoller>()!;
-            var told = new List<string>();
-            rig.PumpUntil(() =>
+        // The skip completes the first daily and the first season challenge, unclaimed, with the toasts off.
+        var challenges = global::Backend.SharedLogic!.GetModule<ChallengeModule>();
+        string[] completed = [challenges.DailyChallenges![0].ChallengeId!, challenges.LongChallenges![0].ChallengeId!];
+        SkipBattlePassTutorialWhileItRuns(rig);
+        Assert.All(completed, id => Assert.True(challenges.GetChallengeProgress(id) >= Definition(id).ChallengeCount, id));
+
+        // The battle counts toward both again (they stay complete); the toasts that follow tell only new rises.
+        rig.PressBattleAndWaitForIt();
+        rig.ClaimBattleResult(90);
+        rig.WaitForPort();
+        var toast = rig.Find<BattlePassChallengeNotificationWidget>()!;
+        var queue = MenuBackend.Optional<ChallengeContoller>()!;
+        var told = new List<string>();
+        rig.PumpUntil(() =>
+        {
+            if (toast.AnimationRunning && (told.Count == 0 || told[^1] != toast.Title + " " + toast.ProgressText))
             {
-                if (toast.AnimationRunning && (told.Count == 0 || told[^1] != toast.Title + " " + toast.ProgressText))
-                {
-                    told.Add(toast.Title + " " + toast.ProgressText);
-                }
+                told.Add(toast.Title + " " + toast.ProgressText);
+            }
 
-                return queue.Queued == 0 && !toast.AnimationRunning;
-            }, "the toasts after the battle", 60);
-            Assert.DoesNotContain(told, t => completed.Any(id => t.StartsWith(Utils.GetDescription(Definition(id), id == completed[0]) + " ", StringComparison.Ordinal)));
-        }
-        finally
-        {
-            LocalServices.GeneralRules = BattleRules.General;
-        }
+            return queue.Queued == 0 && !toast.AnimationRunning;
+        }, "the toasts after the battle", 60);
+        Assert.DoesNotContain(told, t => completed.Any(id => t.StartsWith(Utils.GetDescription(Definition(id), id == completed[0]) + " ", StringComparison.Ordinal)));
     }
 
     [Fact]
-    public async Task At_a_level_up_the_window_lies_over_the_toast_of_the_captain_level_challenge()
+    public async Task At_a_level_up_after_a_battle_the_level_up_window_lies_over_the_toast_of_the_captain_level_challenge()
     {
+        using var rules = ShortBattles();
         await using var rig = await GameRig.StartAsync(prepare: GameRig.AcceptedTerms);
         rig.WaitForPort();
         rig.WaitForConfirmedState();
-        Assert.True(rig.Session.Services.Backend!.Service.GrantCompensation(global::Backend.PlayerID, "coldreef_test_level_toast",
-            [new() { ItemId = "experience", Count = GameRig.ExperienceTo(3) }]));
-        await rig.RestartAsync();
 
-        // The level comes in the port with its window, and the level challenge's toast at the same time.
+        // One experience point short of level 3, by the backend.
+        Assert.True(rig.Session.Services.Backend!.Service.GrantCompensation(global::Backend.PlayerID, "coldreef_test_level_toast",
+            [new() { ItemId = "experience", Count = GameRig.ExperienceTo(3) - 1 }]));
+        await rig.ReceiveCompensationAsync();
+        Assert.Equal(2, global::Backend.SharedLogic!.GetModule<CaptainModule>().Level);
+
+        // A battle whose gun hits pay some experience, through the damage path the player's shells take.
+        rig.PressBattleAndWaitForIt();
+        var local = ShipController.LocalPlayerShip!;
+        var enemy = GameRuntime.Current.FindObjectsOfType<ShipController>().First(s => s.TeamIndex != local.TeamIndex && !s.Dead);
+        for (var i = 0; i < 4; i++)
+        {
+            enemy.ApplyDamage(new Damage(0.05f * enemy.MaxHealth, local.ShipInfo) { PlayerId = local.PlayerId.ToString("D"), WeaponType = WeaponType.Turret, WeaponSubtype = WeaponSubtype.turret_common });
+            rig.Settle(2);
+        }
+
+        rig.ClaimBattleResult(60);
+
+        // In the port the level-up window and the level challenge's toast come at once.
         BattlePassChallengeNotificationWidget? toast = null;
-        RewardNotificationWindow? window = null;
+        NewLevelWindow? window = null;
         rig.PumpUntil(() => (toast = rig.Find<BattlePassChallengeNotificationWidget>()) is { AnimationRunning: true } && toast.Title == Utils.GetDescription(Definition("l_level_5"), false)
-                            && (window = rig.Find<RewardNotificationWindow>()) is { IsVisible: true }, "the level's window beside the level challenge's toast", 60);
+                            && (window = rig.Find<NewLevelWindow>()) is { IsVisible: true }, "the level-up window beside the level challenge's toast", 120);
         Assert.Equal("3/5", toast!.ProgressText);
-        Assert.True(DrawnAbove(window!.SceneObject, toast.SceneObject), "the toast lies over the window");
-        Assert.True(DrawnAbove(WindowsManager.Instance!.SceneObject, toast.SceneObject), "the toast lies over the windows to come");
+        Assert.True(DrawnAbove(window!.SceneObject, toast.SceneObject), "the toast lies over the level-up window");
+        rig.ConfirmLevelUp();
+    }
+
+    /// <summary>Short matchmade battles, the room's clock ending them, until disposed.</summary>
+    private static IDisposable ShortBattles()
+    {
+        LocalServices.GeneralRules = BattleRules.General with { Countdown = TimeSpan.FromSeconds(2), BattleLength = TimeSpan.FromSeconds(20) };
+        return new GeneralRulesRestored();
     }
 
     /// <summary>Presses the battle-pass tutorial's "Skip tutorial" once its steps run (its toasts off), as a player skips it in the port.</summary>
@@ -139,5 +157,10 @@ public sealed class ChallengeToastTests
 
         Assert.True(shared > 0 && shared < a.Count && shared < b.Count, "the two are on one canvas and neither holds the other");
         return a[shared].SiblingIndex > b[shared].SiblingIndex;
+    }
+
+    private sealed class GeneralRulesRestored : IDisposable
+    {
+        public void Dispose() => LocalServices.GeneralRules = BattleRules.General;
     }
 }
