@@ -1,12 +1,21 @@
+using Challenges;
+using Coldreef.Client.Battle;
 using Coldreef.Client.Menu;
+using Coldreef.Client.Menu.Upgrades;
 using Coldreef.Client.Progression.BattlePass;
 using Coldreef.Client.Shop;
+using Coldreef.Client.Tutorial;
+using Coldreef.Client.Ui;
 using Coldreef.Platform.Input;
+using Coldreef.Platform.Runtime;
+using Coldreef.Services.Rooms;
+using CommonProtocol;
+using VarnokLib.SharedLogic.Defs;
 using VarnokLib.SharedLogic.Modules;
 
 namespace Coldreef.Game.Tests;
 
-/// <summary>The port's challenge toast read as a player reads it: every digit of a large count shows.</summary>
+/// <summary>The port's challenge toast read as a player reads it: every digit of a large count shows, a rise is told once, and never over a window.</summary>
 public sealed class ChallengeToastTests
 {
     [Fact]
@@ -32,5 +41,126 @@ public sealed class ChallengeToastTests
         var label = toast._ChallengeProgressLabel!;
         Assert.Equal((1, false), (label.Layout.LineCount, label.Layout.Truncated));
         Assert.InRange(label.Layout.Width, 1f, label.RectTransform.Size.X);
+    }
+
+    [Fact]
+    public async Task The_challenges_the_skipped_battle_pass_tutorial_completed_get_no_toast_after_the_next_battle()
+    {
+        using var rules = ShortBattles();
+        await using var rig = await GameRig.StartAsync(prepare: GameRig.AcceptedTerms);
+        rig.SkipBattlePassTutorial = false;
+        rig.WaitForPort();
+        rig.WaitForConfirmedState();
+        await rig.RestartAsync();
+        rig.WaitForPort();
+
+        // The skip completes the first daily and the first season challenge, unclaimed, with the toasts off.
+        var challenges = global::Backend.SharedLogic!.GetModule<ChallengeModule>();
+        string[] completed = [challenges.DailyChallenges![0].ChallengeId!, challenges.LongChallenges![0].ChallengeId!];
+        SkipBattlePassTutorialWhileItRuns(rig);
+        Assert.All(completed, id => Assert.True(challenges.GetChallengeProgress(id) >= Definition(id).ChallengeCount, id));
+
+        // The battle counts toward both again (they stay complete); the toasts that follow tell only new rises.
+        rig.PressBattleAndWaitForIt();
+        rig.ClaimBattleResult(90);
+        rig.WaitForPort();
+        var toast = rig.Find<BattlePassChallengeNotificationWidget>()!;
+        var queue = MenuBackend.Optional<ChallengeContoller>()!;
+        var told = new List<string>();
+        rig.PumpUntil(() =>
+        {
+            if (toast.AnimationRunning && (told.Count == 0 || told[^1] != toast.Title + " " + toast.ProgressText))
+            {
+                told.Add(toast.Title + " " + toast.ProgressText);
+            }
+
+            return queue.Queued == 0 && !toast.AnimationRunning;
+        }, "the toasts after the battle", 60);
+        Assert.DoesNotContain(told, t => completed.Any(id => t.StartsWith(Utils.GetDescription(Definition(id), id == completed[0]) + " ", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public async Task At_a_level_up_after_a_battle_the_level_up_window_lies_over_the_toast_of_the_captain_level_challenge()
+    {
+        using var rules = ShortBattles();
+        await using var rig = await GameRig.StartAsync(prepare: GameRig.AcceptedTerms);
+        rig.WaitForPort();
+        rig.WaitForConfirmedState();
+
+        // One experience point short of level 3, by the backend.
+        Assert.True(rig.Session.Services.Backend!.Service.GrantCompensation(global::Backend.PlayerID, "coldreef_test_level_toast",
+            [new() { ItemId = "experience", Count = GameRig.ExperienceTo(3) - 1 }]));
+        await rig.ReceiveCompensationAsync();
+        Assert.Equal(2, global::Backend.SharedLogic!.GetModule<CaptainModule>().Level);
+
+        // A battle whose gun hits pay some experience, through the damage path the player's shells take.
+        rig.PressBattleAndWaitForIt();
+        var local = ShipController.LocalPlayerShip!;
+        var enemy = GameRuntime.Current.FindObjectsOfType<ShipController>().First(s => s.TeamIndex != local.TeamIndex && !s.Dead);
+        for (var i = 0; i < 4; i++)
+        {
+            enemy.ApplyDamage(new Damage(0.05f * enemy.MaxHealth, local.ShipInfo) { PlayerId = local.PlayerId.ToString("D"), WeaponType = WeaponType.Turret, WeaponSubtype = WeaponSubtype.turret_common });
+            rig.Settle(2);
+        }
+
+        rig.ClaimBattleResult(60);
+
+        // In the port the level-up window and the level challenge's toast come at once.
+        BattlePassChallengeNotificationWidget? toast = null;
+        NewLevelWindow? window = null;
+        rig.PumpUntil(() => (toast = rig.Find<BattlePassChallengeNotificationWidget>()) is { AnimationRunning: true } && toast.Title == Utils.GetDescription(Definition("l_level_5"), false)
+                            && (window = rig.Find<NewLevelWindow>()) is { IsVisible: true }, "the level-up window beside the level challenge's toast", 120);
+        Assert.Equal("3/5", toast!.ProgressText);
+        Assert.True(DrawnAbove(window!.SceneObject, toast.SceneObject), "the toast lies over the level-up window");
+        rig.ConfirmLevelUp();
+    }
+
+    /// <summary>Short matchmade battles, the room's clock ending them, until disposed.</summary>
+    private static IDisposable ShortBattles()
+    {
+        LocalServices.GeneralRules = BattleRules.General with { Countdown = TimeSpan.FromSeconds(2), BattleLength = TimeSpan.FromSeconds(20) };
+        return new GeneralRulesRestored();
+    }
+
+    /// <summary>Presses the battle-pass tutorial's "Skip tutorial" once its steps run (its toasts off), as a player skips it in the port.</summary>
+    private static void SkipBattlePassTutorialWhileItRuns(GameRig rig)
+    {
+        var tutorial = BattlePassTutorialManager.Instance!;
+        rig.PumpUntil(() => BattlePassTutorialManager.Active, "the battle-pass tutorial's steps", 30);
+        rig.ClickWhenReachable(tutorial.SkipButton!, "the battle-pass tutorial's skip button");
+        rig.PumpUntil(() => BattlePassTutorialManager.Instance is null, "the battle-pass tutorial to end", 10);
+    }
+
+    private static VarnokLib.SharedLogic.Defs.ChallengeDef Definition(string id) =>
+        (VarnokLib.SharedLogic.Defs.ChallengeDef?)MenuBackend.Defs!.DailyChallengeDefDict.GetValueOrDefault(id) ?? MenuBackend.Defs.LongChallengeDefDict[id];
+
+    /// <summary>Whether <paramref name="top"/> is drawn after <paramref name="bottom"/> on their canvas (the interface draws the hierarchy in order).</summary>
+    private static bool DrawnAbove(SceneObject top, SceneObject bottom)
+    {
+        static List<Transform> Chain(SceneObject o)
+        {
+            var chain = new List<Transform>();
+            for (var t = o.Transform; t is not null; t = t.Parent)
+            {
+                chain.Insert(0, t);
+            }
+
+            return chain;
+        }
+
+        var (a, b) = (Chain(top), Chain(bottom));
+        var shared = 0;
+        while (shared < a.Count && shared < b.Count && a[shared] == b[shared])
+        {
+            shared++;
+        }
+
+        Assert.True(shared > 0 && shared < a.Count && shared < b.Count, "the two are on one canvas and neither holds the other");
+        return a[shared].SiblingIndex > b[shared].SiblingIndex;
+    }
+
+    private sealed class GeneralRulesRestored : IDisposable
+    {
+        public void Dispose() => LocalServices.GeneralRules = BattleRules.General;
     }
 }

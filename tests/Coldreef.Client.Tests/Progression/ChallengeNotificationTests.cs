@@ -64,11 +64,19 @@ public sealed class ChallengeNotificationTests : IDisposable
     {
         _controller.SetNotificationsEnabled(false);
         Kill("b", 2);
+        Kill("c", 5);
         _controller.SetNotificationsEnabled(true);
 
         Provide();
         Assert.Empty(_shown);
         Assert.Equal(0, _controller.Queued);
+
+        // Nor later: the next statistic tells only its own rise, and none for c, complete and counted again at 5.
+        Kill("b", 1);
+        Kill("c", 1);
+        Provide();
+        Provide();
+        Assert.Equal(["b 2>3"], _shown);
     }
 
     [Theory]

@@ -40,7 +40,7 @@ public sealed class ChallengeContoller
     /// <summary>Hands at most one notification to the callback: definition, old and new progress, completed, daily.</summary>
     public void ProvideNotificationData(Action<ChallengeDef, int, int, bool, bool>? runNotification)
     {
-        var saver = _ProgressSaver ??= ContainerHolder.Container.Resolve<BattlePassNotificationProgressSaver>();
+        var saver = Saver;
         var defs = MenuBackend.Defs;
         while (_Queue.Count > 0 && _ChallengeModule is { } module && saver is not null)
         {
@@ -76,10 +76,22 @@ public sealed class ChallengeContoller
         }
     }
 
+    private BattlePassNotificationProgressSaver? Saver => _ProgressSaver ??= ContainerHolder.Container.Resolve<BattlePassNotificationProgressSaver>();
+
     private void OnChangeProgress(List<string> ids)
     {
         if (!_NotificationsEnabled)
         {
+            // A rise while the toasts are off counts as shown: the module reports a completed challenge
+            // as changed again at its next statistic, which would otherwise announce that rise then.
+            if (_ChallengeModule is { } module && Saver is { } saver)
+            {
+                foreach (var id in ids)
+                {
+                    saver.SaveChallengeProgress(id, module.GetChallengeProgress(id));
+                }
+            }
+
             return;
         }
 
