@@ -223,6 +223,52 @@ public sealed class BattlePassTutorialTests
         Assert.NotEqual(Tools.Localization.LocalizedString.GetValue(ChallengeWidget.LockedKey), first!.LockedText!.Text);
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(4)]
+    public async Task Skipped_at_a_step_in_the_battle_pass_the_tutorial_takes_its_hand_and_hint_with_it_for_good(int step)
+    {
+        await using var rig = await GameRig.StartAsync(prepare: GameRig.AcceptedTerms);
+        rig.SkipBattlePassTutorial = false;
+        rig.WaitForPort();
+        var tutorials = global::Backend.SharedLogic!.GetModule<TutorialModule>();
+        rig.PumpUntil(() => tutorials.CurrentTutorialId == BattlePassTutorialManager.Id, "the battle-pass tutorial to be current", 30);
+        rig.WaitForConfirmedState();
+        await rig.RestartAsync();
+        rig.WaitForPort();
+        var tutorial = BattlePassTutorialManager.Instance!;
+        var objects = BattlePassTutorialManager.ObjectContainer!;
+        rig.PumpUntil(() => TextHintManager.Instance?.Widget is { Visible: true }, "the battle-pass button's hint", 20);
+        rig.ClickLifted(objects.GoToBPWidget!, "the battle-pass button");
+        rig.PumpUntil(() => UIManager.Instance!.CurrentPanelName == BattlePassPanel.PanelName, "the battle-pass panel", 10);
+        // The tutorial's own hand; the port's first-experience hint (its tapping circle) may point at the rewards
+        // tab after the skip, once the completed challenges leave a reward to claim.
+        bool HandShown() => GestureHintManager.Instance is { } hand && Coldreef.Platform.Runtime.EngineObject.IsAlive(hand)
+            && hand.Gestures.TryGetValue(BattlePassTutorialManager.TapGesture, out var taps) && taps.Any(t => t.SceneObject.ActiveInHierarchy);
+        if (step == 4)
+        {
+            // 2 and 3 confirmed; the hand on the rewards tab.
+            ClickHintButton(rig);
+            rig.PumpUntil(() => tutorial.ReportedSteps.Count == 2, "the daily step", 15);
+            ClickHintButton(rig);
+            rig.PumpUntil(HandShown, "the hand on the rewards tab", 30);
+        }
+
+        rig.ClickWhenReachable(tutorial.SkipButton!, "the tutorial's skip button");
+        rig.PumpUntil(() => BattlePassTutorialManager.Instance is null, "the battle-pass tutorial to end", 10);
+        // Long enough for every step the tutorial would have taken next.
+        var limit = rig.GameLimit(20);
+        while (!limit.Passed)
+        {
+            Assert.False(HandShown(), "the tutorial's hand is shown after its skip");
+            Assert.False(TextHintManager.Instance is { Widget.Visible: true } hints && Coldreef.Platform.Runtime.EngineObject.IsAlive(hints), "the tutorial's hint is shown after its skip");
+            rig.RunFrames(1);
+        }
+
+        Assert.True(global::Backend.SharedLogic!.GetModule<TutorialModule>().ComplitedTutorial(BattlePassTutorialManager.Id));
+        Assert.False(EscapeManager.BlockEscapeInput);
+    }
+
     // Whether the hint's middle lies over the column (read once the hint has been pressed: its place stays).
     private static bool HintOver(SceneObject column)
     {
