@@ -58,7 +58,21 @@ public sealed partial class BattleHudFiguresTests
         rig.PumpUntil(() => (scorer = statuses.FirstOrDefault(s => s.GetScore() > 0)) is not null, "a team to score", 480);
         var score = scorer!.GetScore();
         Assert.InRange(score, 5, 2 * 60);
-        rig.PumpUntil(() => scorer.ScoreText!.Text == scorer.GetScore().ToString(System.Globalization.CultureInfo.InvariantCulture), "the score to be counted up", 10);
+        // Meanwhile the signed change flies out of the team's panel, on the screen all the way.
+        var change = scorer.ChangeScoreEffect!;
+        var screen = UiSystem.Of(rig.Host.Runtime).ScreenSize;
+        var flight = new List<Rect>();
+        rig.PumpUntil(() =>
+        {
+            if (change._AdditionalTextGo is { ActiveInHierarchy: true } label)
+            {
+                flight.Add(label.GetComponent<RectTransform>()!.WorldRect);
+            }
+
+            return scorer.ScoreText!.Text == scorer.GetScore().ToString(System.Globalization.CultureInfo.InvariantCulture) && change.Finished;
+        }, "the score to be counted up", 10);
+        Assert.NotEmpty(flight);
+        Assert.All(flight, r => Assert.True(r.YMin >= 0f && r.YMax <= screen.Y, $"the change's label at {r} leaves the screen of height {screen.Y}"));
         Assert.Equal(scorer.GetScore() / 1000f, scorer.ProgressBar!.Value, 3);
         Assert.True(GameManager.Instance!.GameInProgress);
     }

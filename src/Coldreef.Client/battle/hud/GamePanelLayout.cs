@@ -112,8 +112,10 @@ internal static class GamePanelLayout
 
         var bar = HudLayout.Bar(side, "ScoreBar", new Vector2(0.5f), new Vector2(0f, 30f), new Vector2(400f, 26f), HudLayout.Panel, color, fromRight: allied);
         var score = HudLayout.Label(side, "ScoreText", new Vector2(allied ? 170f : -170f, 30f), new Vector2(80f, 26f), 24f, HudLayout.Text, "0");
+        // The signed change starts under the score and flies its way inside the panel: the panel stands at the
+        // screen's top edge, over which a rise from above the panel was cut.
         var effect = HudLayout.Child(side, "ScoreChangeEffect");
-        HudLayout.Box(effect, new Vector2(0.5f), new Vector2(allied ? 170f : -170f, 62f), new Vector2(80f, 30f));
+        HudLayout.Box(effect, new Vector2(0.5f), new Vector2(allied ? 170f : -170f, -10f), new Vector2(80f, 30f));
         var change = effect.AddComponent<ScoreChangeEffect>();
         change._MainText = score;
         var label = HudLayout.Label(effect, "Change", Vector2.Zero, new Vector2(80f, 30f), 24f, color);
