@@ -521,9 +521,14 @@ public sealed partial class GameRig : IAsyncDisposable
             return false;
         }
 
+        return HitAtMiddle(button) is { } hit && hit.Transform.IsChildOf(button.Transform);
+    }
+
+    // What a press on the button's middle lands on.
+    private Graphic? HitAtMiddle(Button button)
+    {
         var rect = button.SceneObject.GetComponent<RectTransform>()!.WorldRect;
-        var hit = UiSystem.Of(Host.Runtime).Raycast(new Vector2(rect.X + rect.Width / 2, rect.Y + rect.Height / 2));
-        return hit is not null && hit.Transform.IsChildOf(button.Transform);
+        return UiSystem.Of(Host.Runtime).Raycast(new Vector2(rect.X + rect.Width / 2, rect.Y + rect.Height / 2));
     }
 
     /// <summary>Why a press on the button's middle would miss it: its state, or what the press lands on instead.</summary>
@@ -534,9 +539,7 @@ public sealed partial class GameRig : IAsyncDisposable
             return $"{PathOf(button.Transform)}: active {button.SceneObject.ActiveInHierarchy}, interactable {button.Interactable}";
         }
 
-        var rect = button.SceneObject.GetComponent<RectTransform>()!.WorldRect;
-        var hit = UiSystem.Of(Host.Runtime).Raycast(new Vector2(rect.X + rect.Width / 2, rect.Y + rect.Height / 2));
-        return $"A press on {PathOf(button.Transform)} lands on {PathOf(hit?.Transform)}";
+        return $"A press on {PathOf(button.Transform)} lands on {PathOf(HitAtMiddle(button)?.Transform)}";
     }
 
     /// <summary>
