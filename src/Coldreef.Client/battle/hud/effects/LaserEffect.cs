@@ -32,7 +32,8 @@ public class LaserEffect : SteppedEffect
 
     private LaserWeapon? _LaserWeapon;
     private Vector3 _LerpedEndPosition;
-    private readonly List<LaserRay> _ActiveRays = new();
+    // Room for the three rays from the start: a beam's first shot must not grow the list in a battle frame.
+    private readonly List<LaserRay> _ActiveRays = new(3);
     private ParticleSystem[] _ParticleSystems = [];
     private ParticleSystem[] _StartParticleSystems = [];
     private float _TimeElapsed;
