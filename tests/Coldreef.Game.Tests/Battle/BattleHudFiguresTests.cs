@@ -58,22 +58,27 @@ public sealed partial class BattleHudFiguresTests
         rig.PumpUntil(() => (scorer = statuses.FirstOrDefault(s => s.GetScore() > 0)) is not null, "a team to score", 480);
         var score = scorer!.GetScore();
         Assert.InRange(score, 5, 2 * 60);
-        // Meanwhile the signed change flies out of the team's panel, on the screen all the way.
-        var change = scorer.ChangeScoreEffect!;
+        // A team's first points are shown as they stand; the bar follows the score.
+        rig.PumpUntil(() => scorer.ScoreText!.Text == scorer.GetScore().ToString(System.Globalization.CultureInfo.InvariantCulture), "the score to be shown", 10);
+        Assert.Equal(scorer.GetScore() / 1000f, scorer.ProgressBar!.Value, 3);
+
+        // Every later change counts the number up while its signed label flies, on the screen all the way.
         var screen = UiSystem.Of(rig.Host.Runtime).ScreenSize;
         var flight = new List<Rect>();
         rig.PumpUntil(() =>
         {
-            if (change._AdditionalTextGo is { ActiveInHierarchy: true } label)
+            foreach (var status in statuses)
             {
-                flight.Add(label.GetComponent<RectTransform>()!.WorldRect);
+                if (status.ChangeScoreEffect!._AdditionalTextGo is { ActiveInHierarchy: true } label)
+                {
+                    flight.Add(label.GetComponent<RectTransform>()!.WorldRect);
+                }
             }
 
-            return scorer.ScoreText!.Text == scorer.GetScore().ToString(System.Globalization.CultureInfo.InvariantCulture) && change.Finished;
-        }, "the score to be counted up", 10);
+            return statuses.Any(s => s.ChangeScoreEffect!.Finished);
+        }, "a later score change to play out", 240);
         Assert.NotEmpty(flight);
         Assert.All(flight, r => Assert.True(r.YMin >= 0f && r.YMax <= screen.Y, $"the change's label at {r} leaves the screen of height {screen.Y}"));
-        Assert.Equal(scorer.GetScore() / 1000f, scorer.ProgressBar!.Value, 3);
         Assert.True(GameManager.Instance!.GameInProgress);
     }
 
