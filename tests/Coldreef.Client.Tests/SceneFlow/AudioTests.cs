@@ -203,6 +203,26 @@ public sealed class AudioTests : IDisposable
         Assert.True(music.IsPlaying);
     }
 
+    [Fact]
+    public void A_sound_an_effect_brings_to_the_pool_in_a_battle_plays_its_first_time_allocating_nothing_and_still_fades_at_the_end()
+    {
+        _rig.Battle.GameManagerExists = true;
+        _device.Durations["LaserShot"] = 5;
+        Assert.NotNull(AudioSystem.PlaySound2D("LaserShot", false, false));
+        var own = AudioPool.Instance!.AddTrack("LaserShot");
+        own.SceneObject.SetActive(false);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var played = AudioSystem.PlaySound2D("LaserShot", false, false);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Same(own, played);
+        Assert.Equal(0, allocated);
+        _rig.Battle.RaiseGameProgress(false);
+        _rig.RunSeconds(1.2);
+        Assert.False(own.SceneObject.ActiveSelf);
+    }
+
     [Theory]
     [InlineData(124f, false, null, true)]
     [InlineData(125f, false, null, false)]

@@ -64,6 +64,7 @@ public sealed class AudioPool : SingletonBehaviour<AudioPool>
     {
         var track = AudioSystem.GetTrack(trackName).Build(Transform);
         _Pool.Add(track);
+        track.FollowBattle();
         return track;
     }
 

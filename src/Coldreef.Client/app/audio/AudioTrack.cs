@@ -45,14 +45,7 @@ public sealed class AudioTrack : Behaviour
 
     public void Play(bool rise)
     {
-        // Kept across plays (a pooled sound plays many times a battle) until the battle stops or changes.
-        if (AudioGroup == AudioGroup.SFX && Neighbours.Battle is { GameManagerExists: true } battle && !ReferenceEquals(battle, _battle))
-        {
-            DropBattleSubscription();
-            _battle = battle;
-            battle.GameProgressChanged += _onGameProgressChanged ??= OnGameProgressChanged;
-        }
-
+        FollowBattle();
         StopFade();
         Sounded = false;
         if (_AudioSource is null)
@@ -73,6 +66,21 @@ public sealed class AudioTrack : Behaviour
         }
 
         Sounded = _AudioSource.IsPlaying;
+    }
+
+    /// <summary>
+    /// An effect's sound follows the battle it plays in, to fade when the game stops. Kept across plays
+    /// (a pooled sound plays many times a battle) until the battle stops or changes; the pool asks at
+    /// once for a sound it makes in a battle, so that its first play does not subscribe in a battle frame.
+    /// </summary>
+    public void FollowBattle()
+    {
+        if (AudioGroup == AudioGroup.SFX && Neighbours.Battle is { GameManagerExists: true } battle && !ReferenceEquals(battle, _battle))
+        {
+            DropBattleSubscription();
+            _battle = battle;
+            battle.GameProgressChanged += _onGameProgressChanged ??= OnGameProgressChanged;
+        }
     }
 
     public void Stop(bool fade)

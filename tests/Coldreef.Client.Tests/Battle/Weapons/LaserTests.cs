@@ -109,6 +109,41 @@ public sealed class LaserTests : IDisposable
         Assert.All(laser.ProjectilePool!.Projectiles, p => Assert.False(p.Initialized));
     }
 
+    [Fact]
+    public void A_beam_new_to_the_pool_allocates_nothing_in_its_frames_from_its_first_shot_on()
+    {
+        var lasers = Lasers(Armed());
+        Assert.True(lasers.Count >= 2);
+        var target = lasers[0].Transform.Position + (Vector3.UnitZ * 50f);
+
+        // One beam plays through, so what is new in the frames afterwards is the new beam's alone.
+        lasers[0].LaserShotRPC(BattleLinks.ServerTime(), target);
+        Assert.True(_battle.Host.RunUntil(() => !lasers[0].IsLaserEffectActive, 400));
+
+        // While the first plays again, the pool makes a second for the next laser's shot.
+        lasers[0].LaserShotRPC(BattleLinks.ServerTime(), target);
+        var fresh = VisualEffect.GetEffect<LaserEffect>(lasers[0].EffectName)!;
+        Assert.NotSame(lasers[0]._LaserEffect, fresh);
+
+        var probe = new AllocationProbe();
+        _battle.Host.Runtime.Probe = probe;
+        try
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            fresh.Init(lasers[1], 0f);
+            fresh.Play();
+            var atPlay = GC.GetAllocatedBytesForCurrentThread() - before;
+            Assert.True(_battle.Host.RunUntil(() => !fresh.SceneObject.ActiveSelf, 400));
+            var inFrames = probe.Charges.Where(c => c.Who is Component part && part.SceneObject.Transform.IsChildOf(fresh.Transform)).ToList();
+            Assert.True(atPlay == 0 && inFrames.Count == 0,
+                $"the new beam allocates: {atPlay} B at its play; " + string.Join(", ", inFrames.Select(c => $"{c.Bytes} B in {c.Who}.{c.Hook}")));
+        }
+        finally
+        {
+            _battle.Host.Runtime.Probe = null;
+        }
+    }
+
     /// <summary>A laser ship aimed ahead until its lasers lock.</summary>
     private (ShipController Ship, List<LaserWeapon> Lasers) Aimed()
     {

@@ -74,6 +74,15 @@ public class LaserEffect : SteppedEffect
     {
         _ParticleSystems = GatherParticleSystems();
         _StartParticleSystems = StartTransform?.SceneObject.GetComponentsInChildren<ParticleSystem>(includeInactive: true) ?? [];
+        // The rays wait hidden: woken now, as the beam is made, their set-up is not left to its first shot's frames.
+        foreach (var ray in (ReadOnlySpan<LaserRay?>)[ThinRay, ThickRay, TrailRay])
+        {
+            if (ray is not null && !ray.SceneObject.ActiveSelf)
+            {
+                ray.SceneObject.SetActive(true);
+                ray.SceneObject.SetActive(false);
+            }
+        }
     }
 
     protected override void BeginPlay()

@@ -58,6 +58,9 @@ public class LaserRay : Behaviour
         _shownStart = _StartColor;
         _Material = _LineRenderer.InstanceMaterial();
         _TintColor = _Material.HasProperty(TintProperty) ? _Material.GetColor(TintProperty) : _Material.Color;
+        // Made now, the tint's entry and the charge's colour ramp are only rewritten in the beam's frames.
+        _Material.SetColor(TintProperty, _TintColor);
+        _Ramp = Gradient.Linear(_StartColor, _EndColor);
         if (_LineRenderer.PositionCount != 2)
         {
             _LineRenderer.PositionCount = 2;
