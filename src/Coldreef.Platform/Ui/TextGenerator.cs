@@ -35,6 +35,10 @@ public static class TextGenerator
     [ThreadStatic]
     private static Shown? t_shown;
 
+    // Set by a wrap that had to break a word between characters.
+    [ThreadStatic]
+    private static bool t_brokeWord;
+
     /// <summary>Lays out <paramref name="text"/> in a box of <paramref name="box"/> size; glyph positions are relative to the box's bottom-left corner.</summary>
     public static TextLayout Generate(ReadOnlySpan<char> text, TextSettings settings, Vector2 box)
     {
@@ -140,8 +144,10 @@ public static class TextGenerator
 
     private static bool Fits(ReadOnlySpan<char> text, Shown? shown, TextSettings settings, Vector2 box, float size)
     {
+        t_brokeWord = false;
         var lines = BreakLines(text, shown, settings, box.X, size);
-        if (TotalHeight(lines, settings, size) > box.Y + 0.01f)
+        // A size that must split a word ("SNOWFLAKE" / "S") does not fit: a smaller one keeps it whole.
+        if (t_brokeWord || TotalHeight(lines, settings, size) > box.Y + 0.01f)
             return false;
         for (var i = 0; i < lines.Count; i++)
         {
@@ -347,6 +353,7 @@ public static class TextGenerator
                 if (withWord > maxWidth + 0.01f)
                 {
                     // A word wider than the line on its own: break it between characters.
+                    t_brokeWord = true;
                     var cut = i + 1;
                     while (cut < wordEnd && Width(text, shown, s, lineStart, cut + 1, size) <= maxWidth + 0.01f)
                         cut++;

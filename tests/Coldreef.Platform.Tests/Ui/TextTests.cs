@@ -44,6 +44,19 @@ public class TextTests
         return layout.Height <= box.Y + 0.01f && layout.Width <= box.X + 0.01f;
     }
 
+    [Theory]
+    [InlineData("SNOWFLAKES", 64, 34)]
+    [InlineData("Drone dust", 60, 34)]
+    public void Best_fit_shrinks_a_word_rather_than_break_it_where_a_smaller_size_keeps_it_whole(string text, float width, float height)
+    {
+        var box = new Vector2(width, height);
+        var layout = TextGenerator.Generate(text, Settings() with { BestFit = true, MinSize = 8, MaxSize = 22 }, box);
+        var words = text.Split(' ');
+        Assert.True(layout.LineCount <= words.Length, $"{layout.LineCount} lines at size {layout.FontSize}");
+        foreach (var word in words)
+            Assert.True(Font.MeasureWidth(word, layout.FontSize) <= width + 0.01f, $"\"{word}\" is wider than the box at size {layout.FontSize}");
+    }
+
     [Fact]
     public void Best_fit_falls_back_to_the_minimum_when_nothing_fits()
     {
