@@ -181,7 +181,8 @@ public static class MapScene
         var zone = new Material(Shader.Transparent, "ControlZone") { Color = new Color(1f, 1f, 1f, 0.18f) };
         var rim = new Material(Shader.Unlit, "ControlRim") { Color = new Color(0.95f, 0.95f, 0.9f) };
         var buoy = new Material(Shader.Lit, "ControlBuoy") { Color = new Color(0.95f, 0.75f, 0.15f) };
-        var buoyMesh = MeshBuilder.Cylinder(2.5f, 8f, 12);
+        // A slim pole: a ship holding the point sits on it, and a buoy as wide as a hull hid the ship from its own camera.
+        var buoyMesh = MeshBuilder.Cylinder(0.7f, 8f, 12);
         foreach (var row in map.ControlPoints)
         {
             var name = Enum.Parse<ControlPoint.CPName>(row.Name);
