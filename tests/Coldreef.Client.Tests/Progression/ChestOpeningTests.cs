@@ -115,6 +115,29 @@ public sealed class ChestOpeningTests : IDisposable
         Assert.Equal(["currency_hard", "currency_soft"], cards.Select(c => c.RewardWidget!.ItemId));
         Assert.Equal(200, cards[1].RewardWidget!.CurrntRewardCount);
         Assert.True(panel.OpenSingleChestButton.Interactable);
+
+        // A row narrower than the results' view stands in its middle, under the chest.
+        _shop.Frame(2);
+        var view = panel.LootResults.ResultsScrollRect!.GetComponent<RectTransform>()!.WorldRect;
+        var row = cards.Select(c => c.GetComponent<RectTransform>()!.WorldRect).ToList();
+        Assert.True(row.Max(r => r.XMax) - row.Min(r => r.XMin) < view.Width);
+        Assert.Equal(view.Center.X, (row.Min(r => r.XMin) + row.Max(r => r.XMax)) / 2f, 1f);
+    }
+
+    [Fact]
+    public void A_row_of_results_wider_than_its_view_starts_at_its_left_end()
+    {
+        var panel = Panel();
+        panel.LootResults!.RefreshPanel(Enumerable.Range(1, 14).Select(tier => new InventoryItemData { ItemId = "drone_a", Count = tier }).ToList());
+        _shop.Menu.Rig.Host.RunUntil(() => panel.LootResults.RewardsPanel!.Popped, 60 * 3);
+        panel.LootResults.ResetScrollPosition();
+        _shop.Frame(2);
+
+        var view = panel.LootResults.ResultsScrollRect!.GetComponent<RectTransform>()!.WorldRect;
+        var row = panel.LootResults.Cards.Where(c => c.SceneObject.ActiveSelf).Select(c => c.GetComponent<RectTransform>()!.WorldRect).ToList();
+        Assert.Equal(14, row.Count);
+        Assert.True(row.Max(r => r.XMax) - row.Min(r => r.XMin) > view.Width);
+        Assert.Equal(view.XMin, row.Min(r => r.XMin), 1f);
     }
 
     [Fact]

@@ -279,9 +279,10 @@ public static partial class ChestTemplates
         scroll.MovementType = MovementType.Clamped;
         var cards = UiLayout.Child(view, "CardsHost");
         var rect = cards.AddComponent<RectTransform>();
-        rect.AnchorMin = new Vector2(0f, 0f);
-        rect.AnchorMax = new Vector2(0f, 1f);
-        rect.Pivot = new Vector2(0f, 0.5f);
+        // Held by its middle: a few cards stand under the chest, a long row still scrolls from its left end.
+        rect.AnchorMin = new Vector2(0.5f, 0f);
+        rect.AnchorMax = new Vector2(0.5f, 1f);
+        rect.Pivot = new Vector2(0.5f, 0.5f);
         rect.SizeDelta = Vector2.Zero;
         var row = cards.AddComponent<HorizontalLayoutGroup>();
         row.Spacing = 16f;
