@@ -273,7 +273,11 @@ public static class Program
         // Installed before the first frame builds scene 0, whose graphics controller reads the screen.
         Coldreef.Client.App.Device.Graphics = host.Graphics;
         ContainerHolder.Container.RegisterInstance<IClipboard>(new ClipboardWriter(host.SetClipboardText));
-        return host.Run(options.Frames, options.Screenshot, options.Screenshot is null ? null : 1.0 / 60.0);
+        var frames = host.Run(options.Frames, options.Screenshot, options.Screenshot is null ? null : 1.0 / 60.0);
+
+        // Closing the window quits as the menu's quit does, while the window still shows the saving.
+        runtime.Quit();
+        return frames + QuitSaving.Run(runtime, () => host.RunFrame());
     }
 
     private static string GameCallers(StackTrace trace)
@@ -299,7 +303,7 @@ public static class Program
         var frame = 0;
         const double frameSeconds = 1.0 / 60.0;
         var next = clock.Now;
-        while (!quit && (frames is not { } max || frame < max))
+        void Frame()
         {
             runtime.Tick();
             frame++;
@@ -313,6 +317,13 @@ public static class Program
             }
         }
 
+        while (!quit && (frames is not { } max || frame < max))
+        {
+            Frame();
+        }
+
+        runtime.Quit();
+        QuitSaving.Run(runtime, Frame);
         return frame;
     }
 }

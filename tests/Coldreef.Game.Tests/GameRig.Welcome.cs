@@ -22,7 +22,7 @@ public sealed partial class GameRig
         var limit = GameLimit(WelcomeSeconds);
         while (!limit.Passed)
         {
-            if (Find<DailyBonusWindow>() is { IsVisible: true, GetRewardButton: { } claim } && Reachable(claim))
+            if (TakeDailyBonus && Find<DailyBonusWindow>() is { IsVisible: true, GetRewardButton: { } claim } && Reachable(claim))
             {
                 Click(claim);
             }
@@ -40,7 +40,7 @@ public sealed partial class GameRig
                 // The battle-pass tutorial hides the notice's close button: its view button leads on.
                 Click(view);
             }
-            else if (DailyBonusManager.Instance is { StepDue: false } && BattlePassManager.Current is { IsShowStartNewSeason: false })
+            else if ((!TakeDailyBonus || DailyBonusManager.Instance is { StepDue: false }) && BattlePassManager.Current is { IsShowStartNewSeason: false })
             {
                 return;
             }
@@ -59,6 +59,9 @@ public sealed partial class GameRig
     /// want a free port, and statistics and compensations wait while a tutorial is current).
     /// </summary>
     public bool SkipBattlePassTutorial { get; set; } = true;
+
+    /// <summary>Whether <see cref="TakeStartWindows"/> claims the day's bonus; a test that claims it itself leaves its window open.</summary>
+    public bool TakeDailyBonus { get; set; } = true;
 
     /// <summary>
     /// Whether <see cref="ReachPort"/> presses the purchase tutorial's "Skip tutorial" (it leads a

@@ -619,6 +619,8 @@ public sealed partial class GameRig : IAsyncDisposable
 
         Host.Runtime.MakeCurrent();
         Host.Runtime.Quit();
+        // As the executable's loop ends: what waits for the backend goes out before the services stop.
+        Coldreef.Client.App.QuitSaving.Run(Host.Runtime, Step);
         await Session.DisposeAsync();
         Host.Dispose();
         LocalServices.RoomClock = null;

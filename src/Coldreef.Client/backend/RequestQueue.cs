@@ -124,6 +124,24 @@ public partial class RequestQueue : IPlayerIdProvider, IDisposable, ICommandRequ
     /// <summary>Requests waiting on the synchronous and asynchronous lists.</summary>
     public int PendingCount => _requests.Count + _asyncRequests.Count;
 
+    /// <summary>Requests wait that the queue still sends: once frozen it sends none.</summary>
+    public bool HasUnanswered => !_frozen && PendingCount > 0;
+
+    /// <summary>Makes every waiting request due now, a retry's delay included, so what the player
+    /// did goes out before the game ends; the synchronous list still goes one at a time.</summary>
+    public void SendWaitingNow()
+    {
+        foreach (var item in _requests)
+        {
+            item.NextAttemptTimestamp = 0;
+        }
+
+        foreach (var item in _asyncRequests)
+        {
+            item.NextAttemptTimestamp = 0;
+        }
+    }
+
     /// <summary>Adds the methods of the waiting requests to <paramref name="methods"/> (tests tell a request's frames by it).</summary>
     internal void CollectPendingMethods(ISet<string> methods)
     {

@@ -278,4 +278,26 @@ public class RequestQueueTests
         h.Host.Step(0.2);
         h.Pump(() => h.Server.Calls.Count == 2, "the early retry");
     }
+
+    [Fact]
+    public void Sending_what_waits_now_skips_the_retry_delay_of_both_lists_and_a_frozen_queue_has_nothing_unanswered()
+    {
+        using var h = new BackendHarness();
+        h.Server.Handler = _ => Task.FromResult(new Reply(503, []));
+        Assert.False(h.Queue.HasUnanswered);
+        var head = h.Queue.SendRequest("SyncTime", Header())!;
+        var parallel = h.Queue.SendRequest("DefsRequest", Header(), async: true)!;
+        h.Pump(() => head.FailureCount == 1 && parallel.FailureCount == 1, "the first failures");
+        Assert.True(h.Queue.HasUnanswered);
+
+        // A frame well inside the second the retry waits: both go again at once.
+        h.Queue.SendWaitingNow();
+        h.Host.Step(0.01);
+        h.Pump(() => h.Server.Calls.Count == 4, "both requests sent again");
+        Assert.Equal(["DefsRequest", "SyncTime"], h.Server.Methods.Skip(2).Order(StringComparer.Ordinal));
+
+        h.Queue.Freeze();
+        Assert.Equal(2, h.Queue.PendingCount);
+        Assert.False(h.Queue.HasUnanswered);
+    }
 }
