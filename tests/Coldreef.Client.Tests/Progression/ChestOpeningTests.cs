@@ -128,9 +128,11 @@ public sealed class ChestOpeningTests : IDisposable
     public void A_row_of_results_wider_than_its_view_starts_at_its_left_end()
     {
         var panel = Panel();
+        // As the panel does: the scroll is reset two frames after the results are asked for, before their cards pop.
         panel.LootResults!.RefreshPanel(Enumerable.Range(1, 14).Select(tier => new InventoryItemData { ItemId = "drone_a", Count = tier }).ToList());
-        _shop.Menu.Rig.Host.RunUntil(() => panel.LootResults.RewardsPanel!.Popped, 60 * 3);
+        _shop.Frame(2);
         panel.LootResults.ResetScrollPosition();
+        _shop.Menu.Rig.Host.RunUntil(() => panel.LootResults.RewardsPanel!.Popped, 60 * 3);
         _shop.Frame(2);
 
         var view = panel.LootResults.ResultsScrollRect!.GetComponent<RectTransform>()!.WorldRect;

@@ -266,24 +266,27 @@ public static partial class ChestTemplates
         panel.CurrentRewardHost = rewards;
     }
 
+    private const float ResultsWidth = 1700f;
+
     private static LootResultsWidget Results(SceneObject parent)
     {
         // The rewards panel raises the results' row into place and pops its cards out of the middle.
         var pop = UiLayout.Child(parent, nameof(ChestRewardsPanel));
         UiLayout.Stretch(pop);
         var view = UiLayout.Child(pop, "ResultsScroll");
-        UiLayout.Box(view, new Vector2(0.5f), new Vector2(0f, 160f), new Vector2(1700f, 420f));
+        UiLayout.Box(view, new Vector2(0.5f), new Vector2(0f, 160f), new Vector2(ResultsWidth, 420f));
         view.AddComponent<RectMask>();
         var scroll = view.AddComponent<ScrollRect>();
         scroll.Vertical = false;
         scroll.MovementType = MovementType.Clamped;
         var cards = UiLayout.Child(view, "CardsHost");
         var rect = cards.AddComponent<RectTransform>();
-        // Held by its middle: a few cards stand under the chest, a long row still scrolls from its left end.
-        rect.AnchorMin = new Vector2(0.5f, 0f);
-        rect.AnchorMax = new Vector2(0.5f, 1f);
-        rect.Pivot = new Vector2(0.5f, 0.5f);
+        rect.AnchorMin = new Vector2(0f, 0f);
+        rect.AnchorMax = new Vector2(0f, 1f);
+        rect.Pivot = new Vector2(0f, 0.5f);
         rect.SizeDelta = Vector2.Zero;
+        // Never narrower than the view: a few cards stand in its middle under the chest, a long row starts at its left end.
+        cards.AddComponent<LayoutElement>().MinWidth = ResultsWidth;
         var row = cards.AddComponent<HorizontalLayoutGroup>();
         row.Spacing = 16f;
         row.ChildAlignment = TextAnchor.MiddleCenter;
