@@ -1,8 +1,11 @@
+using Coldreef.Client.Battle;
 using Coldreef.Client.Battle.Hud.Game;
 using Coldreef.Client.Battle.Hud.Panels;
 using Coldreef.Client.Battle.Session;
 using Coldreef.Client.Menu;
 using Coldreef.Client.Ui.Dialogs;
+using CommonProtocol;
+using VarnokLib.SharedLogic.Defs;
 
 namespace Coldreef.Game.Tests;
 
@@ -46,5 +49,15 @@ public sealed partial class GameRig
         Click(question!.ButtonFirst!);
         ReachPort();
         Settle(30);
+    }
+
+    /// <summary>The enemy sinks the player's ship in hits a ship can deal (the room cuts larger ones).</summary>
+    public void SinkUnderFireOf(ShipController enemy, ShipController local)
+    {
+        for (var i = 0; i < 4 && !local.Dead; i++)
+        {
+            local.ApplyDamage(new Damage(0.3f * local.MaxHealth, enemy.ShipInfo) { PlayerId = enemy.PlayerId.ToString("D"), WeaponType = WeaponType.Turret, WeaponSubtype = WeaponSubtype.turret_common });
+            Settle(2);
+        }
     }
 }

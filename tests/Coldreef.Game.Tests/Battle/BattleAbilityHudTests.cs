@@ -24,11 +24,7 @@ public sealed class BattleAbilityHudTests
             var abilities = widget.Buttons.Select(b => b.Ability!).ToList();
 
             var enemy = Coldreef.Platform.Runtime.GameRuntime.Current.FindObjectsOfType<ShipController>().First(s => s.TeamIndex != local.TeamIndex && !s.Dead);
-            for (var i = 0; i < 4 && !local.Dead; i++)
-            {
-                local.ApplyDamage(new Damage(0.3f * local.MaxHealth, enemy.ShipInfo) { PlayerId = enemy.PlayerId.ToString("D"), WeaponType = WeaponType.Turret, WeaponSubtype = WeaponSubtype.turret_common });
-                rig.Settle(2);
-            }
+            rig.SinkUnderFireOf(enemy, local);
 
             Button? proceed = null;
             rig.PumpUntil(() => (proceed = rig.Find<ProceedToRewardButton>()?.GetComponent<Button>()) is { SceneObject.ActiveInHierarchy: true, Interactable: true }, "the way to the result", 60);

@@ -95,12 +95,8 @@ public sealed class BattleResultTests
                 rig.Settle(2);
             }
 
-            // The enemy sinks the player's only ship in hits a ship can deal (the room cuts larger ones); the killer card offers the way to the result.
-            for (var i = 0; i < 4; i++)
-            {
-                local.ApplyDamage(new Damage(0.3f * local.MaxHealth, enemy.ShipInfo) { PlayerId = enemy.PlayerId.ToString("D"), WeaponType = WeaponType.Turret, WeaponSubtype = WeaponSubtype.turret_common });
-                rig.Settle(2);
-            }
+            // The enemy sinks the player's only ship; the killer card offers the way to the result.
+            rig.SinkUnderFireOf(enemy, local);
 
             Button? proceed = null;
             rig.PumpUntil(() => (proceed = rig.Find<ProceedToRewardButton>()?.GetComponent<Button>()) is { SceneObject.ActiveInHierarchy: true, Interactable: true }, "the killer card's way to the result", 60);

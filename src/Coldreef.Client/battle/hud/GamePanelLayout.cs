@@ -17,6 +17,7 @@ namespace Coldreef.Client.Battle.Hud;
 internal static class GamePanelLayout
 {
     public const string ControlsHintKey = "Game/Hud/ControlsHint";
+    public const string WatchHintKey = "Game/Hud/WatchHint";
 
     private const float TeamWidth = 420f;
     private const float ClockWidth = 150f;
@@ -64,7 +65,9 @@ internal static class GamePanelLayout
 
         var allied = BuildAlliedInfo(panel);
         var selection = BuildShipSelection(panel);
-        var observer = HudLayout.Button(panel, "ProceedToRewardButton", new Vector2(0.5f, 0f), new Vector2(0f, 110f), new Vector2(300f, 70f), HudLayout.Frame, 28f, LocalizedString.GetValue("Game/Hud/ToResult"));
+        // In the corner the fire button holds while sailing: the middle of the bottom keeps the wreck's
+        // health bar until the arrows take the camera to a sailing ship.
+        var observer = HudLayout.Button(panel, "ProceedToRewardButton", new Vector2(1f, 0f), new Vector2(-200f, 110f), new Vector2(300f, 70f), HudLayout.Frame, 28f, LocalizedString.GetValue("Game/Hud/ToResult"));
         observer.SceneObject.AddComponent<ProceedToRewardButton>();
 
         var selector = panel.AddComponent<InputSelector>();
@@ -84,6 +87,9 @@ internal static class GamePanelLayout
         game.ShipSelection = selection;
         game.RewardButton = observer.SceneObject;
         game.AlliedInfoWidget = allied;
+        game.ControlsHint = hint;
+        game.PlayerHint = hint.Text;
+        game.ObserverHint = LocalizedString.GetValue(WatchHintKey);
     }
 
     /// <summary>
@@ -351,6 +357,7 @@ internal static class GamePanelLayout
         widget.NickNameText = HudLayout.Label(card, "NickNameText", new Vector2(10f, 40f), new Vector2(420f, 36f), 30f, HudLayout.Text);
         widget.ShipName = HudLayout.Label(card, "ShipName", new Vector2(10f, 8f), new Vector2(420f, 28f), 22f, HudLayout.Dim);
         widget.HealthBar = HealthBar(card, "HealthBar", new Vector2(0.5f), new Vector2(0f, -40f));
+        widget.HealthFill = widget.HealthBar.HealthBar!.GetComponent<Image>();
         card.SetActive(false);
         return widget;
     }
@@ -367,7 +374,7 @@ internal static class GamePanelLayout
         foreach (var forward in new[] { true, false })
         {
             var arrow = HudLayout.Button(selection, forward ? "NextShipButton" : "PreviousShipButton", new Vector2(0.5f), new Vector2(forward ? 330f : -330f, 0f), new Vector2(80f, 110f), HudLayout.Frame, 40f, "►");
-            arrow.SceneObject.AddComponent<Game.NextShipButton>();
+            arrow.SceneObject.AddComponent<Game.NextShipButton>().HotKey = forward ? Coldreef.Platform.Input.Key.Right : Coldreef.Platform.Input.Key.Left;
             if (!forward)
             {
                 arrow.Transform.LocalScale = new Vector3(-1f, 1f, 1f);

@@ -14,6 +14,9 @@ public sealed class AlliedInfoWidget : SingletonBehaviour<AlliedInfoWidget>
     public Image? ShipIcon;
     public Label? ShipName;
     public Label? NickNameText;
+
+    /// <summary>The health bar's fill, in the watched ship's team colour as its plate's bar is.</summary>
+    public Image? HealthFill;
     public Color AlliedTeamColor = Color.Green;
     public Color HostileTeamColor = Color.Red;
 
@@ -36,11 +39,17 @@ public sealed class AlliedInfoWidget : SingletonBehaviour<AlliedInfoWidget>
         }
 
         UiText.Set(NickNameText, ship.NickName);
+        // The arrows step through every sailing ship, enemies too: the icon and the bar take the ship's team colour.
+        var team = ship.IsAlly ? AlliedTeamColor : HostileTeamColor;
         if (ShipIcon is not null)
         {
             ShipIcon.Sprite = ShipStatusMarker.ShipIcon(ship.ShipType);
-            // The arrows step through every sailing ship, enemies too: the icon takes the ship's team colour.
-            ShipIcon.Color = ship.IsAlly ? AlliedTeamColor : HostileTeamColor;
+            ShipIcon.Color = team;
+        }
+
+        if (HealthFill is not null)
+        {
+            HealthFill.Color = team;
         }
 
         var def = ship.ModelId is { } model && ContainerHolder.Container.Resolve<DefinitionsContainer>()?.Defs is { } defs && defs.ShipDefDict.TryGetValue(model, out var found) ? found : null;

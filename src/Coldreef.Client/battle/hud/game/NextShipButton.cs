@@ -1,5 +1,6 @@
 using System.Collections;
 using Coldreef.Client.Battle.Hud.Camera;
+using Coldreef.Platform.Input;
 using Coldreef.Platform.Runtime;
 using Coldreef.Platform.Ui;
 
@@ -7,7 +8,7 @@ namespace Coldreef.Client.Battle.Hud.Game;
 
 /// <summary>
 /// The observer's arrow to the next watched ship; mirrored (a negative horizontal scale) it steps
-/// back, so one template serves both arrows.
+/// back, so one template serves both arrows. On a desktop its key steps the same way, while the arrow shows.
 /// </summary>
 public sealed class NextShipButton : Behaviour, IPointerUpHandler
 {
@@ -16,11 +17,21 @@ public sealed class NextShipButton : Behaviour, IPointerUpHandler
     /// <summary>Designer-set; nothing reads it.</summary>
     public Sprite? Pressed;
 
+    public Key? HotKey;
+
     public bool Forward => Transform.LocalScale.X > 0f;
 
     protected override void Start() => _Image = GetComponent<Image>();
 
     public void OnPointerUp(PointerEventData eventData) => StartRoutine(Follow());
+
+    protected override void Update()
+    {
+        if (HotKey is { } key && InputSystem.Current.GetKeyDown(key))
+        {
+            StartRoutine(Follow());
+        }
+    }
 
     private IEnumerator Follow()
     {

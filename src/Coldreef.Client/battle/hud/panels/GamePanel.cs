@@ -28,6 +28,11 @@ public sealed class GamePanel : SingletonBehaviour<GamePanel>
     public HealthBarWidget? HealthBar;
     public Game.AlliedInfoWidget? AlliedInfoWidget;
 
+    /// <summary>The key hint line at the bottom: what the keys do in each state, the driving keys only while there is a ship to drive.</summary>
+    public Label? ControlsHint;
+    public string PlayerHint = string.Empty;
+    public string ObserverHint = string.Empty;
+
     public GamePanelState State { get; private set; } = GamePanelState.Player;
 
     public float DeathAnimationValue { get; private set; }
@@ -88,6 +93,7 @@ public sealed class GamePanel : SingletonBehaviour<GamePanel>
     public void SetState(GamePanelState state)
     {
         State = state;
+        UiText.Set(ControlsHint, state == GamePanelState.Observer ? ObserverHint : PlayerHint);
         AlliedInfoWidget?.SceneObject.SetActive(false);
         StopRoutine(_WidgetsTask);
         _WidgetsTask = SceneObject.ActiveInHierarchy ? StartRoutine(state == GamePanelState.Observer ? ObserverWidgets() : PlayerWidgets()) : null;
