@@ -135,11 +135,20 @@ public sealed class ControlsTutorialPlayTests
         selected.OnFired -= Fired;
         Assert.Equal(0, salvos);
         Assert.Equal(1f, enemy.NormalizedHealth);
+        // The hint stays on the screen while the player aims, clear of the plate whose name and health he aims at.
+        rig.PumpUntil(() => VisibleHint(rig) is not null, "the aiming hint", 30);
         side = GameRig.CameraBearingTo(enemy.Transform.Position) > 0f ? 1 : -1;
-        rig.DragCameraUntil(side, () => tutorial.ReportedSteps.Count == 6, "the crosshair on the enemy");
+        var platesSeen = 0;
+        rig.DragCameraUntil(side, () =>
+        {
+            platesSeen += AssertHintClearOfPlates(rig);
+            return tutorial.ReportedSteps.Count == 6;
+        }, "the crosshair on the enemy");
+        Assert.True(platesSeen > 0, "the enemy's plate never showed its details beside the hint while the player aimed");
 
         // 6. One press of Space fires a single shot.
         rig.PumpUntil(() => tutorial.FireInput is { ActiveInHierarchy: true } && ship.CurrentWeaponController is { ReadyToFireCount: > 0 }, "the fire button", 30);
+        rig.PumpUntil(() => VisibleHint(rig) is not null && AssertHintClearOfPlates(rig) > 0, "the firing hint beside the enemy's plate", 30);
         rig.Settle(30);
         rig.HoldKey(Key.Space, 6);
         rig.PumpUntil(() => tutorial.ReportedSteps.Count == 7, "the single shot", 10);
@@ -268,6 +277,39 @@ public sealed class ControlsTutorialPlayTests
 
             rig.RunFrames(1);
         }
+    }
+
+    internal static TextHintWidget? VisibleHint(GameRig rig) =>
+        rig.Host.Runtime.FindObjectsOfType<TextHintWidget>().SingleOrDefault(w => w.SceneObject.ActiveInHierarchy && w.Visible);
+
+    /// <summary>
+    /// No ship plate showing its details (name, nickname and health bar) lies under the hint on the
+    /// screen; how many such plates stand above or below the hint, where it could cover them.
+    /// </summary>
+    internal static int AssertHintClearOfPlates(GameRig rig)
+    {
+        if (VisibleHint(rig)?.WidthContainer is not { } panel)
+        {
+            return 0;
+        }
+
+        var hint = panel.WorldRect;
+        var shown = 0;
+        foreach (var plate in rig.Host.Runtime.FindObjectsOfType<ShipStatusMarkerWidget>())
+        {
+            // The details stand at their place from the moment they start to fade in.
+            if (plate.SceneObject.ActiveInHierarchy && plate.Details is { SceneObject.ActiveInHierarchy: true } details)
+            {
+                var box = details.GetComponent<RectTransform>()!.WorldRect;
+                Assert.False(box.Overlaps(hint), $"the hint {hint} covers the plate {box} of {plate.NickName?.Text}");
+                if (box.XMax > hint.XMin && box.XMin < hint.XMax)
+                {
+                    shown++;
+                }
+            }
+        }
+
+        return shown;
     }
 
     private static bool Usable(SceneObject? input) =>

@@ -40,7 +40,7 @@ public static class ShipBattleTutorialScene
         assets.RegisterAsset(ShipBattleTutorialManager.UISetupPath, () => new ShipBattleTutorialUISetup
         {
             DialogManagerTemplate = assets.Load<Template>(TutorialTemplates.DialogManagerTemplate),
-            HintManagerTemplate = assets.Load<Template>(TutorialTemplates.HintManagerTemplate),
+            HintManagerTemplate = assets.Load<Template>(TutorialTemplates.BattleHintManagerTemplate),
             GestureManagerTemplate = assets.Load<Template>(TutorialTemplates.GestureManagerTemplate),
             TutorialMaskManagerTemplate = assets.Load<Template>(TutorialTemplates.MaskManagerTemplate),
         });

@@ -71,7 +71,7 @@ public static class ShipControllsTutorialScene
         tutorial.CameraAnimator.Enabled = false;
 
         tutorial.DialogManagerTemplate = assets.Load<Template>(TutorialTemplates.DialogManagerTemplate);
-        tutorial.HintManagerTemplate = assets.Load<Template>(TutorialTemplates.HintManagerTemplate);
+        tutorial.HintManagerTemplate = assets.Load<Template>(TutorialTemplates.BattleHintManagerTemplate);
         tutorial.GestureManagerTemplate = assets.Load<Template>(TutorialTemplates.SwipeGestureManagerTemplate);
         tutorial.SkipButton = SkipButton(root);
         root.SetActive(true);

@@ -22,6 +22,9 @@ public static class TutorialTemplates
     public const string HintsFile = "tutorial/text_hints.json";
     public const string MaskManagerTemplate = "Tutorial/UI/TutorialMaskManager";
     public const string HintManagerTemplate = "Tutorial/UI/TextHintManager";
+
+    /// <summary>The battle tutorials' hint manager, whose panel stands higher, clear of the plates at the crosshair.</summary>
+    public const string BattleHintManagerTemplate = "Tutorial/UI/BattleTextHintManager";
     public const string DialogManagerTemplate = "Tutorial/UI/DialogManager";
     public const string GestureManagerTemplate = "Tutorial/UI/GestureHintManager";
 
@@ -47,6 +50,16 @@ public static class TutorialTemplates
     /// </summary>
     public static readonly Vector2 SwipePlace = new(0f, -330f);
 
+    /// <summary>The hint panel's place in the menus, from the top of the screen.</summary>
+    public static readonly Vector2 HintPlace = new(0f, -385f);
+
+    /// <summary>
+    /// The hint panel's place in a battle, from the top of the screen: under the scores and the point
+    /// badges, and above the plate of a ship at the crosshair, whose name and health the player reads
+    /// while he aims at it. The dialog's place overlaps it, but a hint opens only once no dialog is shown.
+    /// </summary>
+    public static readonly Vector2 BattleHintPlace = new(0f, -255f);
+
     public static readonly Color PanelColor = new(0.06f, 0.11f, 0.18f, 0.94f);
     public static readonly Color AccentColor = new(0.95f, 0.75f, 0.2f, 1f);
     public static readonly Color LayerColor = new(0f, 0.02f, 0.05f, 0.62f);
@@ -55,7 +68,8 @@ public static class TutorialTemplates
     public static void Register(AssetRegistry assets, ContentStore content)
     {
         assets.RegisterTemplate(MaskManagerTemplate, BuildMaskManager);
-        assets.RegisterTemplate(HintManagerTemplate, BuildHintManager);
+        assets.RegisterTemplate(HintManagerTemplate, root => BuildHintManager(root, HintPlace));
+        assets.RegisterTemplate(BattleHintManagerTemplate, root => BuildHintManager(root, BattleHintPlace));
         assets.RegisterTemplate(DialogManagerTemplate, BuildDialogManager);
         assets.RegisterTemplate(GestureManagerTemplate, root => Layer(root, GestureSortingOrder).AddComponent<GestureHintManager>());
         assets.RegisterTemplate(SwipeGestureManagerTemplate, BuildSwipeGestureManager);
@@ -171,11 +185,11 @@ public static class TutorialTemplates
         root.AddComponent<DialogManager>();
     }
 
-    private static void BuildHintManager(SceneObject root)
+    private static void BuildHintManager(SceneObject root, Vector2 place)
     {
         Layer(root, HintSortingOrder);
         var panel = UiLayout.Child(root, "TextHintPanel");
-        UiLayout.Box(panel, new Vector2(0.5f, 1f), new Vector2(0f, -385f), new Vector2(1000f, 100f));
+        UiLayout.Box(panel, new Vector2(0.5f, 1f), place, new Vector2(1000f, 100f));
         var widget = panel.AddComponent<TextHintWidget>();
         widget.Animator = panel.AddComponent<TutorialPanelAnimator>();
         var width = UiLayout.Child(panel, "Width");
