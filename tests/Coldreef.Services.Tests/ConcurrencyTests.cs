@@ -97,11 +97,19 @@ public class ConcurrencyTests
                 code, "UPDATE " + table + " SET max_uses = max_uses + 1 WHERE code = @code AND max_uses = @expected", ("@code", code), ("@expected", expected));
             await db.InGroupCommit(scope => Row(scope, "a") && Row(scope, "b") && Row(scope, "c"));
 
-            // Each round holds the writer until the rest are queued, so they share the next commit.
+            // Each round holds the writer until the rest are queued, so they share the next commit. The
+            // rest wait until the writer runs the holding write: a writer slow to start would take the
+            // first of them into the holding write's commit.
             async Task<Task<bool>[]> Group(params Func<Task<bool>>[] writes)
             {
                 using var queued = new ManualResetEventSlim();
-                var holding = db.InGroupCommit(scope => queued.Wait(TimeSpan.FromSeconds(20)));
+                using var holds = new ManualResetEventSlim();
+                var holding = db.InGroupCommit(scope =>
+                {
+                    holds.Set();
+                    return queued.Wait(TimeSpan.FromSeconds(20));
+                });
+                Assert.True(holds.Wait(TimeSpan.FromSeconds(20)), "the writer never ran the holding write");
                 var grouped = writes.Select(w => w()).ToArray();
                 queued.Set();
                 Assert.True(await holding);
