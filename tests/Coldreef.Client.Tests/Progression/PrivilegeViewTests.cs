@@ -73,6 +73,29 @@ public sealed class PrivilegeViewTests : IDisposable
         Assert.False(gold.Active);
     }
 
+    [Theory]
+    [InlineData(130f)]
+    [InlineData(220f)]
+    public void A_reward_cards_name_and_count_keep_within_the_card_whatever_its_size(float side)
+    {
+        var canvas = Coldreef.Client.App.ClientScenes.CreateCanvas();
+        var card = Coldreef.Platform.Runtime.GameRuntime.Current.Assets.Instantiate(Coldreef.Client.Shop.NewShopTemplates.RewardCardPath, canvas.Transform);
+        UiLayout.Box(card, new System.Numerics.Vector2(0.5f), System.Numerics.Vector2.Zero, new System.Numerics.Vector2(side, side));
+        var view = card.GetComponentInChildren<Coldreef.Client.Battle.Hud.Panels.RewardViewWidget>(true)!;
+        view.RefreshView("faster", 1);
+        _shop.Frame(2);
+
+        var within = card.GetComponent<Coldreef.Platform.Ui.RectTransform>()!.WorldRect;
+        foreach (var label in new[] { view.NameText!, view.CountText! })
+        {
+            var rect = label.RectTransform.WorldRect;
+            Assert.True(rect.XMin >= within.XMin - 0.5f && rect.XMax <= within.XMax + 0.5f, $"\"{label.Text}\" has a box {rect} beyond the card {within}");
+            Assert.True(label.Layout.Width <= rect.Width + 0.5f, $"\"{label.Text}\" is {label.Layout.Width} wide in a box of {rect.Width}");
+        }
+
+        Assert.Equal("Faster shipyard", view.NameText!.Text);
+    }
+
     private const float RewardViewDesaturated = Coldreef.Client.Battle.Hud.Panels.RewardViewWidget.DesaturatedAlpha;
 
     [Fact]

@@ -254,11 +254,15 @@ public static partial class NewShopTemplates
         view.BoosterPreview = RewardBooster(root);
         view.ShipPreview = RewardShip(root);
         view.HolidayCurrencyPreview = RewardHolidayPoints(root);
-        view.NameText = UiLayout.Label(root, "NameText", Vector2.Zero, new Vector2(250, 34), 22, Text);
-        UiLayout.Box(view.NameText.SceneObject, new Vector2(0.5f, 0.3f), Vector2.Zero, new Vector2(250, 34));
+        // Name and count keep to the card, whatever size it is given: a long name on a small card shrinks
+        // rather than run into its neighbours ("Faster shipyard" in the claim window's row).
+        view.NameText = UiLayout.Label(Band(root, "NameHost", 0.03f, 0.97f, 0.3f), "NameText", Vector2.Zero, new Vector2(250, 34), 22, Text);
+        UiLayout.Stretch(view.NameText.SceneObject);
         view.NameText.HorizontalOverflow = HorizontalWrapMode.Wrap;
-        view.CountText = UiLayout.Label(root, "CountText", Vector2.Zero, new Vector2(250, 34), 28, ShopTemplates.HardColor);
-        UiLayout.Box(view.CountText.SceneObject, new Vector2(0.5f, 0.11f), Vector2.Zero, new Vector2(250, 34));
+        (view.NameText.BestFit, view.NameText.MinSize, view.NameText.MaxSize) = (true, 10, 22);
+        view.CountText = UiLayout.Label(Band(root, "CountHost", 0.03f, 0.97f, 0.11f), "CountText", Vector2.Zero, new Vector2(250, 34), 28, ShopTemplates.HardColor);
+        UiLayout.Stretch(view.CountText.SceneObject);
+        (view.CountText.BestFit, view.CountText.MinSize, view.CountText.MaxSize) = (true, 12, 28);
     }
 
     private static void BuildBuyItemsConfirm(SceneObject root)
