@@ -64,10 +64,12 @@ public sealed class ChestRenderTests : IDisposable
             Assert.True(Count(spin, screen.Area(x, 100, 200, 120), Picture) > 300, $"the roulette strip at {x} shows no picture");
         }
 
-        // Two spins and the slow stop, then the results: the grouped cards from the left.
+        // Two spins and the slow stop, then the results: the grouped cards in a row in the middle, under the chest.
         Thread.Sleep(26000);
         var results = game.Take("chest-results.png");
-        Assert.True(Count(results, screen.Area(-720, 160, 200, 200), Picture) > 600, "the first result card has no picture");
+        var pictured = Enumerable.Range(-42, 85).Select(i => i * 20).Where(x => Count(results, screen.Area(x, 160, 20, 200), Picture) > 20).ToList();
+        Assert.True(pictured.Count > 0, "the result cards show no picture");
+        Assert.InRange((pictured.Min() + pictured.Max()) / 2f, -60f, 60f);
 
         // Back to the chest menu and its boosters tab: seven boosters 254 apart, their icons 130 above the middle.
         game.ClickFromCentre(-720, -420);
