@@ -76,8 +76,15 @@ public sealed class ChallengeToastTests
 
             return queue.Queued == 0 && !toast.AnimationRunning;
         }, "the toasts after the battle", 60);
-        Assert.DoesNotContain(told, t => completed.Any(id => t.StartsWith(Utils.GetDescription(Definition(id), id == completed[0]) + " ", StringComparison.Ordinal)));
+        // A toast of a completed one reads its full count; a new daily of the same kind may rise from 0 and say so.
+        Assert.DoesNotContain(told, t => completed.Any(id => Completed(t, Utils.GetDescription(Definition(id), id == completed[0]) + " ", Definition(id).ChallengeCount)));
     }
+
+    /// <summary>Whether a toast's text is that challenge's at its full count or beyond ("Play 20 battles 20/20").</summary>
+    private static bool Completed(string told, string title, int count) =>
+        told.StartsWith(title, StringComparison.Ordinal)
+        && int.TryParse(new string(told[title.Length..].TakeWhile(c => c != '/').Where(char.IsDigit).ToArray()), out var progress)
+        && progress >= count;
 
     [Fact]
     public async Task At_a_level_up_after_a_battle_the_level_up_window_lies_over_the_toast_of_the_captain_level_challenge()
