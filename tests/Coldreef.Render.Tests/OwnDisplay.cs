@@ -1,0 +1,78 @@
+using System.Diagnostics;
+using System.Runtime.CompilerServices;
+
+namespace Coldreef.Render.Tests;
+
+/// <summary>
+/// Gives this test process an X display of its own: the render tests click, type and photograph a
+/// window through the X server, so two test processes on one display would steal each other's
+/// pointer and focus. Where Xvfb is installed the process starts one on a free display number and
+/// points DISPLAY at it (the game, the render host, xdotool and import inherit it); elsewhere the
+/// display it was given stays. The render host child this assembly doubles as keeps its parent's.
+/// </summary>
+internal static class OwnDisplay
+{
+    private static Process? _server;
+
+    [ModuleInitializer]
+    internal static void Start()
+    {
+        // The test host runs the tests; this assembly started as the render host draws on its parent's display.
+        if (!OperatingSystem.IsLinux() || System.Reflection.Assembly.GetEntryAssembly()?.GetName().Name != "testhost")
+            return;
+
+        var xvfb = new[] { "/usr/bin/Xvfb", "/usr/local/bin/Xvfb" }.FirstOrDefault(File.Exists);
+        if (xvfb is null)
+            return;
+
+        // Numbers spread by process id so that workers starting together rarely try the same one.
+        for (var attempt = 0; attempt < 50; attempt++)
+        {
+            var number = 200 + ((Environment.ProcessId + (attempt * 37)) % 800);
+            if (File.Exists($"/tmp/.X{number}-lock") || File.Exists($"/tmp/.X11-unix/X{number}"))
+                continue;
+
+            var psi = new ProcessStartInfo(xvfb) { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
+            foreach (var a in new[] { ":" + number, "-screen", "0", "1280x720x24", "-nolisten", "tcp" })
+                psi.ArgumentList.Add(a);
+            var server = Process.Start(psi);
+            if (server is null)
+                continue;
+
+            server.ErrorDataReceived += (_, _) => { };
+            server.OutputDataReceived += (_, _) => { };
+            server.BeginErrorReadLine();
+            server.BeginOutputReadLine();
+            var deadline = Stopwatch.StartNew();
+            while (!server.HasExited && !File.Exists($"/tmp/.X11-unix/X{number}") && deadline.Elapsed < TimeSpan.FromSeconds(20))
+                Thread.Sleep(10);
+
+            if (server.HasExited || !File.Exists($"/tmp/.X11-unix/X{number}"))
+            {
+                // Another process took the number first (or the server could not start): try the next.
+                if (!server.HasExited)
+                    server.Kill();
+                server.Dispose();
+                continue;
+            }
+
+            _server = server;
+            Environment.SetEnvironmentVariable("DISPLAY", ":" + number);
+            Environment.SetEnvironmentVariable("XAUTHORITY", null);
+            AppDomain.CurrentDomain.ProcessExit += (_, _) => Stop();
+            return;
+        }
+    }
+
+    private static void Stop()
+    {
+        try
+        {
+            if (_server is { HasExited: false })
+                _server.Kill();
+        }
+        catch (InvalidOperationException)
+        {
+        }
+    }
+}
