@@ -64,15 +64,17 @@ internal static class OwnDisplay
         }
     }
 
+    // A terminated server removes its socket and lock file; a killed one would leave them behind.
     private static void Stop()
     {
-        try
-        {
-            if (_server is { HasExited: false })
-                _server.Kill();
-        }
-        catch (InvalidOperationException)
-        {
-        }
+        if (_server is not { HasExited: false } server)
+            return;
+
+        _ = Terminate(server.Id, 15);
+        if (!server.WaitForExit(TimeSpan.FromSeconds(2)))
+            server.Kill();
     }
+
+    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "kill", SetLastError = true)]
+    private static extern int Terminate(int pid, int signal);
 }
