@@ -106,6 +106,6 @@ public sealed class LauncherNamesTests
     public void Every_named_launcher_is_a_static_method_of_the_window_launchers()
     {
         var members = typeof(WindowsIntializers).GetMethods(BindingFlags.Public | BindingFlags.Static).Select(m => m.Name).ToHashSet(StringComparer.Ordinal);
-        Assert.Empty(Launchers.Where(name => !members.Contains(name)));
+        Assert.DoesNotContain(Launchers, name => !members.Contains(name));
     }
 }
