@@ -54,8 +54,8 @@ public class ConfigContentTests
         var leagues = config["LeagueRanges"]!.AsArray().Select(r => (string)r!["LeagueName"]!).ToHashSet();
         var tiers = config["TierScore"]!.AsArray().Select(r => (int)r!["Tier"]!).ToHashSet();
 
-        Assert.Empty(defs.LeagueDefs.Select(l => l.Name).Where(n => !leagues.Contains(n!)));
-        Assert.Empty(defs.ShipDefs.Select(s => s.Tier).Where(t => !tiers.Contains(t)));
+        Assert.DoesNotContain(defs.LeagueDefs.Select(l => l.Name), n => !leagues.Contains(n!));
+        Assert.DoesNotContain(defs.ShipDefs.Select(s => s.Tier), t => !tiers.Contains(t));
     }
 
     [Fact]
@@ -66,7 +66,7 @@ public class ConfigContentTests
 
         var types = config["HolidaysData"]!.AsArray().Select(r => (HolidayType)(int)r!["HolidayType"]!).ToHashSet();
 
-        Assert.Empty(defs.HolidayEventDefs.Select(h => h.Type).Where(t => !types.Contains(t)));
+        Assert.DoesNotContain(defs.HolidayEventDefs.Select(h => h.Type), t => !types.Contains(t));
     }
 
     [Fact]
@@ -79,8 +79,8 @@ public class ConfigContentTests
 
         var used = defs.ShipWeaponDefs.Select(w => w.WeaponSubtype).Distinct().ToList();
 
-        Assert.Empty(used.Where(s => !aviation.Contains(s) && !dps.Contains(s)));
-        Assert.Empty(used.Where(s => aviation.Contains(s) && !dmg.Contains(s)));
+        Assert.DoesNotContain(used, s => !aviation.Contains(s) && !dps.Contains(s));
+        Assert.DoesNotContain(used, s => aviation.Contains(s) && !dmg.Contains(s));
     }
 
     private static HashSet<WeaponSubtype> MaxStats(string name) =>

@@ -33,8 +33,8 @@ public partial class TutorialContentTests
 
         Assert.NotEmpty(dialogs);
         Assert.NotEmpty(hints);
-        Assert.Empty(dialogs.Where(d => !Dialogs.ContainsKey(d)));
-        Assert.Empty(hints.Where(h => !Hints.ContainsKey(h)));
+        Assert.DoesNotContain(dialogs, d => !Dialogs.ContainsKey(d));
+        Assert.DoesNotContain(hints, h => !Hints.ContainsKey(h));
     }
 
     [Fact]
@@ -48,7 +48,7 @@ public partial class TutorialContentTests
         var keys = statements.Select(s => s.Statement.StatementLocalizationKey)
             .Concat(avatars.Select(a => a.AvatarLocalizationKey))
             .Concat(Hints.Values.Select(h => h.HintLocalizationKey));
-        Assert.Empty(keys.Where(k => !english.ContainsKey(k)));
+        Assert.DoesNotContain(keys, k => !english.ContainsKey(k));
     }
 
     [GeneratedRegex("""StartDialog\("([^"]+)"\)""")]

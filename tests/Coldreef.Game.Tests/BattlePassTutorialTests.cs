@@ -279,7 +279,7 @@ public sealed class BattlePassTutorialTests
     private static void ClickHintButton(GameRig rig)
     {
         Button? ok = null;
-        rig.PumpUntil(() => (ok = TextHintManager.Instance?.Widget?.Button) is { SceneObject.ActiveInHierarchy: true } && TextHintManager.Instance.Widget.Visible, "the hint's OK button", 15);
+        rig.PumpUntil(() => (ok = TextHintManager.Instance?.Widget is { Visible: true } widget ? widget.Button : null) is { SceneObject.ActiveInHierarchy: true }, "the hint's OK button", 15);
         rig.Settle(10);
         rig.Click(ok!);
     }

@@ -284,7 +284,7 @@ public sealed class ChatTests
         rig.ClickWhenReachable(row!._ProfileButton!, "the line's name");
         var profile = rig.ShownWindow<FriednsUI.PlayerProfileWindow>("the writer's profile");
         Assert.Equal(global::Backend.Nickname, profile._PlayerInfoWidget!._NicknameText!.Text);
-        Assert.Empty(rig.Host.Runtime.FindObjectsOfType<NotificationsCenter.TextNotificationWidget>().Where(t => t.SceneObject.ActiveInHierarchy));
+        Assert.DoesNotContain(rig.Host.Runtime.FindObjectsOfType<NotificationsCenter.TextNotificationWidget>(), t => t.SceneObject.ActiveInHierarchy);
     }
 
     [Fact]
@@ -314,9 +314,9 @@ public sealed class ChatTests
             Assert.Equal(string.Empty, input.Text);
         }
 
-        string[] Mine() => chat.ChannelsMessages[Main].Where(m => m.FromPlayerId == global::Backend.PlayerID).Select(m => m.MessageText).ToArray();
+        string?[] Mine() => chat.ChannelsMessages[Main].Where(m => m.FromPlayerId == global::Backend.PlayerID).Select(m => m.MessageText).ToArray();
         rig.PumpUntil(() => ann.Pump() && ann.Lines.Count(l => l.Channel == Main && l.Message is "first" or "second") == 2 && Mine().Length == 2, "both lines at Ann's and back");
-        Assert.Equal(["first", "second"], Mine());
+        Assert.Equal(new string?[] { "first", "second" }, Mine());
         rig.Settle(2);
         var newest = panel.ChatMenuViewHost!.Rows.Last(r => r.SceneObject.ActiveSelf);
         Assert.Equal("second", newest._Message!.Text);

@@ -34,12 +34,28 @@ public sealed class ExecutableTests : IDisposable
         using var first = GameProcess.Start(null, "--headless", "--data", _data);
         var deadline = DateTime.UtcNow.AddMinutes(2);
         // A new player's game is up once it reaches the port, or the controls tutorial's battle before it.
-        while (!(File.Exists(log) && ReadShared(log) is var text
-                 && (text.Contains("Start-up: the port after", StringComparison.Ordinal) || text.Contains("Design event: Tutorial:TutorialStarted:tutorial_ship_controlls", StringComparison.Ordinal))))
+        var text = new System.Text.StringBuilder();
+        StreamReader? tail = null;
+        try
         {
-            Assert.False(first.HasExited, "the game ended before reaching the port or the first tutorial");
-            Assert.True(DateTime.UtcNow < deadline, "the game did not reach the port or the first tutorial");
-            Thread.Sleep(200);
+            while (!(text.ToString() is var said
+                     && (said.Contains("Start-up: the port after", StringComparison.Ordinal) || said.Contains("Design event: Tutorial:TutorialStarted:tutorial_ship_controlls", StringComparison.Ordinal))))
+            {
+                Assert.False(first.HasExited, "the game ended before reaching the port or the first tutorial");
+                Assert.True(DateTime.UtcNow < deadline, "the game did not reach the port or the first tutorial");
+                if (tail is null && File.Exists(log))
+                {
+                    tail = new StreamReader(new FileStream(log, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete));
+                }
+
+                // Only what the game wrote since the last look is read: a short poll stays cheap.
+                text.Append(tail?.ReadToEnd());
+                Thread.Sleep(5);
+            }
+        }
+        finally
+        {
+            tail?.Dispose();
         }
 
         var (exit, _, stderr) = GameProcess.Run(null, "--headless", "--frames", "600", "--data", _data);

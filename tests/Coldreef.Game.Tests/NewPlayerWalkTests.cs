@@ -88,7 +88,7 @@ public sealed class NewPlayerWalkTests
             Assert.True(currency.ChestKeys < keys);
             rig.PumpUntil(() => !ChestOpenManager.Instance!.IsOpening, "the chest's results", 60);
             rig.PumpUntil(() => ChestOpenPanel.Instance!.LootResults!.RewardsPanel!.Popped, "the results popped", 5);
-            Assert.NotEmpty(ChestOpenPanel.Instance!.LootResults!.Cards.Where(c => c.SceneObject.ActiveSelf));
+            Assert.Contains(ChestOpenPanel.Instance!.LootResults!.Cards, c => c.SceneObject.ActiveSelf);
             rig.ClickWhenReachable(ChestOpenPanel.Instance.MenuButton!, "the opening panel's back button");
             rig.PumpUntil(() => UIManager.Instance!.CurrentPanelName == ChestOfferButton.ChestMenuPanel, "the chest menu again", 10);
             rig.TapKey(Key.Escape);

@@ -44,7 +44,7 @@ public sealed class NewShopTests
             rig.Settle(30);
             shop = rig.OpenShopFromPort();
             Assert.False(shop.PackAndOffersContent!.SceneObject.ActiveSelf);
-            Assert.True(shop.DailyDealsShopContent.SceneObject.ActiveInHierarchy);
+            Assert.True(shop.DailyDealsShopContent is { SceneObject.ActiveInHierarchy: true });
             rig.Click(shop.HeadCloseButton!);
             rig.PumpUntil(() => !shop.IsVisible, "the shop to close", 10);
             rig.Settle(30);

@@ -69,6 +69,7 @@ public sealed class RatingBattlePlayTests
             Assert.True(pays > 0, "a league that pays nothing");
             Assert.Equal(pays, row._RewardWidget!._BattleRewardWidget!.Transform.ChildCount);
             Assert.True(bar._NextRewards!.SceneObject.ActiveInHierarchy);
+            Assert.NotNull(row._MMRText);
             Assert.NotEqual(row._MMRText.Text, bar._NextRewards._MMRText!.Text);
             Assert.True(reward > 0, "no credits for a fight that hit");
             rig.ClaimBattleResult(120);
@@ -92,6 +93,8 @@ public sealed class RatingBattlePlayTests
             // The port was built anew on the way back from the battle.
             OpenPanel(rig);
             progress = rig.Find<LeagueProgressWidget>()!;
+            Assert.NotNull(progress._CurrentScore);
+            Assert.NotNull(progress._ProgressSlider);
             Assert.NotEqual(barBefore, (progress._CurrentScore.Text, progress._ProgressSlider.Value));
             Assert.Contains(LeagueTexts.Spaced(afterBattle.Score), progress._CurrentScore.Text, StringComparison.Ordinal);
 
@@ -173,8 +176,10 @@ public sealed class RatingBattlePlayTests
             Assert.Single(teams[0], p => !p.IsBot && p.ShipData!.Count == 2);
 
             // The counters count every ship of the fleets: the player's two and one for each league bot.
-            Assert.Equal(teams.Select(g => (g.Key, g.Sum(p => p.ShipData!.Count))), FilledMatchData.TeamShipsCount!.OrderBy(c => c.Key).Select(c => (c.Key, c.Value.TotalShips)));
-            Assert.Equal(7, FilledMatchData.TeamShipsCount[1].TotalShips);
+            var counts = FilledMatchData.TeamShipsCount;
+            Assert.NotNull(counts);
+            Assert.Equal(teams.Select(g => (g.Key, g.Sum(p => p.ShipData!.Count))), counts.OrderBy(c => c.Key).Select(c => (c.Key, c.Value.TotalShips)));
+            Assert.Equal(7, counts[1].TotalShips);
         }
         finally
         {

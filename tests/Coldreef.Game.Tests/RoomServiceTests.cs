@@ -13,7 +13,9 @@ public sealed class RoomServiceTests
         await using var rig = await GameRig.StartAsync();
         var config = rig.Host.Runtime.Assets.Load<Config>(Config.AssetPath)!;
         var server = Assert.Single(config.CeldraServers!);
-        Assert.Equal(rig.Session.Services.Rooms.Port, server.Port);
+        var rooms = rig.Session.Services.Rooms;
+        Assert.NotNull(rooms);
+        Assert.Equal(rooms.Port, server.Port);
 
         using var client = new RoomClient();
         var key = rig.Session.Services.Backend!.Service.ServicesKey;

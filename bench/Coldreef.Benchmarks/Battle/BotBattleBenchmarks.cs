@@ -50,7 +50,7 @@ public class BotBattleBenchmarks
                 var at = MapData.OnSea(row.Position) + new Vector3((i / points.Count) * 40f, 0f, 0f);
                 var rotation = MathUtil.FromEulerDegrees(new Vector3(0f, row.Yaw, 0f));
                 var player = new PlayerData { PlayerId = Guid.NewGuid(), TeamIndex = team, IsBot = true, IQ = 1f };
-                var ship = _battle.Spawn(i % 2 == 0 ? "ship_rookie" : "ship_antares", at, rotation, player, static build => ShipStatsConstructor.Construct(build, null, null, null));
+                var ship = _battle.Spawn(i % 2 == 0 ? "ship_rookie" : "ship_antares", at, rotation, player, static build => ShipStatsConstructor.Construct(build, null, null, null) ?? throw new InvalidOperationException("A spawned ship has no ship data."));
 
                 // Health enough that no ship sinks: the battle keeps all twelve for the whole run.
                 ship.MaxHealth = 100_000_000f;

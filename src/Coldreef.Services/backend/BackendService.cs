@@ -404,6 +404,7 @@ public sealed partial class BackendService : IBattleRecordSink, IDisposable
             // client does right after sending the result; a chat server elsewhere posts its complaints
             // as it passes them on: give the record a moment to arrive.
             var waited = System.Diagnostics.Stopwatch.StartNew();
+            _log.LogInformation("Batch of player {Player} waits up to {Seconds} s for another service's record", id, _settings.Screening.BattleRecordWait.TotalSeconds);
             while (outcome.AwaitsRecord && waited.Elapsed < _settings.Screening.BattleRecordWait)
             {
                 await Task.Delay(_settings.Screening.BattleRecordPoll).ConfigureAwait(false);

@@ -26,6 +26,7 @@ public sealed class MatchmakerServer : IAsyncDisposable
     private readonly Thread _acceptThread;
     private readonly Thread _tickThread;
     private volatile bool _stopping;
+    private int _rounds;
 
     private MatchmakerServer(MatchmakerSettings settings)
     {
@@ -52,6 +53,9 @@ public sealed class MatchmakerServer : IAsyncDisposable
 
     /// <summary>Connections open now.</summary>
     public int Connections => _processor.StreamCount;
+
+    /// <summary>Matching rounds the matching thread has finished: tests wait on it for "nothing formed".</summary>
+    internal int Rounds => Volatile.Read(ref _rounds);
 
     public static MatchmakerServer Start(MatchmakerSettings settings)
     {
@@ -137,6 +141,8 @@ public sealed class MatchmakerServer : IAsyncDisposable
                 // One bad round of matching must not end matching for everyone.
                 MatchmakerLog.Error("Matchmaker matching failed: " + e);
             }
+
+            Interlocked.Increment(ref _rounds);
 
             Thread.Sleep(TickMs);
         }

@@ -67,7 +67,9 @@ public sealed class DroneDataManagerTests : IDisposable
         list.Add(MenuRig.Drone(1, 42));
 
         Assert.Empty(_manager.GetEquippedDroneData(42));
-        Assert.NotSame(_manager.GetEquippedDroneData(1), new List<CommonProtocol.DroneData>());
+        Assert.NotSame(list, _manager.GetEquippedDroneData(42));
+        // A ship with drones gets the list kept for it, the same each time.
+        Assert.Equal([7, 8], _manager.GetEquippedDroneData(1).Select(d => d.Id));
         Assert.Same(_manager.GetEquippedDroneData(1), _manager.GetEquippedDroneData(1));
     }
 }

@@ -32,24 +32,27 @@ public sealed class LocalSocialNetworkTests : IDisposable
         IReadOnlyDictionary<string, object?>? result = null;
         _network.LogIn(["public_profile"], r => result = r);
         Assert.True(_window.IsVisible);
+        var signIn = _window.SignInButton;
+        Assert.NotNull(signIn);
 
         // No usable name, then an unreachable network: the window stays, with the reason, and answers nothing yet.
         foreach (var (typed, reachable, why) in new[] { ("  ", true, SocialSignInWindow.NoNameKey), ("Ann<script>", true, SocialSignInWindow.NoNameKey), (" Ann Reef ", false, SocialSignInWindow.FailedKey) })
         {
             _session.Reachable = reachable;
             _window.NameInput!.Text = typed;
-            _window.SignInButton!.OnClick.Invoke();
+            signIn.OnClick.Invoke();
             Assert.True(_window.IsVisible, typed);
             Assert.Equal(LocalizedString.GetValue(why), _window.StatusText!.Text);
-            Assert.True(_window.SignInButton.Interactable);
+            Assert.True(signIn.Interactable);
             Assert.Null(result);
         }
 
         Assert.Equal(0, Preferences.Default.GetInt(LocalSocialNetwork.LoggedInKey));
         _session.Reachable = true;
-        _window.SignInButton.OnClick.Invoke();
+        signIn.OnClick.Invoke();
         Assert.False(_window.IsVisible);
-        Assert.Equal(("signed.id", "Ann Reef"), (result!["user_id"], result["name"]));
+        Assert.NotNull(result);
+        Assert.Equal(("signed.id", "Ann Reef"), (result["user_id"], result["name"]));
         Assert.True(_network.IsLoggedIn);
         Assert.Equal((1, "Ann Reef"), (Preferences.Default.GetInt(LocalSocialNetwork.LoggedInKey), Preferences.Default.GetString(LocalSocialNetwork.NameKey)));
         _network.GraphRequest("me?fields=id", r => result = r);

@@ -113,7 +113,7 @@ public sealed class BadgeControllerTests : IDisposable
     {
         Engine(Hangar(), 1, 0);
         var friends = new FakeFriends();
-        var list = (FakeFriends.List)friends.FriendList;
+        var list = Assert.IsType<FakeFriends.List>(friends.FriendList);
         list.Invite();
         list.Invite();
         list.Invite();

@@ -53,7 +53,7 @@ public sealed class DroneSlotTests : IDisposable
         var view = Open(soft: 0, unlocked: 2);
 
         var looks = view.DroneSlots.Select(s => (s.State, s.BuySlotButton!.SceneObject.ActiveSelf)).ToList();
-        Assert.Equal(new[]
+        Assert.Equal(new (string?, bool)[]
         {
             (ShipDroneNodeWidget.EmptyLook, false), (ShipDroneNodeWidget.EmptyLook, false),
             (ShipDroneNodeWidget.LockedLook, true), (ShipDroneNodeWidget.LockedLook, false),

@@ -21,7 +21,7 @@ public sealed class EquipmentInfoTests : IDisposable
         var entries = window.Entries.Select(e => (e.Icon, e.MarkTwo)).ToList();
         Assert.Equal(("rocket_common", true), entries[0]);
         Assert.Null(entries[1].Icon);
-        Assert.Equal(new[] { ("rocket_common", false) }, entries.Skip(2));
+        Assert.Equal(new (string?, bool)[] { ("rocket_common", false) }, entries.Skip(2));
     }
 
     [Fact]

@@ -125,7 +125,10 @@ public sealed class UiHelperTests : HeadlessSceneTest
     [Fact]
     public void A_float_is_read_from_a_serialization_record_by_name()
     {
+        // Only the formatter-era constructors make a record; no other way builds one to hand over.
+#pragma warning disable SYSLIB0050
         var info = new SerializationInfo(typeof(UiHelperTests), new FormatterConverter());
+#pragma warning restore SYSLIB0050
         info.AddValue("speed", 12.5f);
         info.AddValue("whole", 3);
 

@@ -93,6 +93,7 @@ public sealed class TwoPlayerBattleTests
         private readonly Process _process;
         private readonly ConcurrentQueue<string> _said = new();
         private readonly ConcurrentQueue<string> _output = new();
+        private readonly AutoResetEvent _heard = new(false);
 
         private PlayerProcess(Process process)
         {
@@ -104,6 +105,9 @@ public sealed class TwoPlayerBattleTests
         }
 
         public bool HasExited => _process.HasExited;
+
+        /// <summary>Set by every line the game says, and by the end of its output.</summary>
+        public WaitHandle Heard => _heard;
 
         public string Output => string.Join("\n", _output.TakeLast(400));
 
@@ -156,16 +160,16 @@ public sealed class TwoPlayerBattleTests
 
         private void Take(string? line)
         {
-            if (line is null)
+            if (line is not null)
             {
-                return;
+                _output.Enqueue(line);
+                if (line.StartsWith(TestPlayer.Prefix, StringComparison.Ordinal))
+                {
+                    _said.Enqueue(line[TestPlayer.Prefix.Length..]);
+                }
             }
 
-            _output.Enqueue(line);
-            if (line.StartsWith(TestPlayer.Prefix, StringComparison.Ordinal))
-            {
-                _said.Enqueue(line[TestPlayer.Prefix.Length..]);
-            }
+            _heard.Set();
         }
     }
 }

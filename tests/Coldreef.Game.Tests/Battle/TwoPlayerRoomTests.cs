@@ -89,8 +89,9 @@ public sealed class TwoPlayerRoomTests
         {
             var ended = players.FirstOrDefault(p => p.HasExited);
             Assert.True(ended is null, "a game ended before " + word + ":\n" + ended?.Output);
-            Assert.True(DateTime.UtcNow < deadline, "not every game said " + word + ":\n" + string.Join("\n----\n", players.Select(p => p.Output)));
-            Thread.Sleep(50);
+            var left = deadline - DateTime.UtcNow;
+            Assert.True(left > TimeSpan.Zero, "not every game said " + word + ":\n" + string.Join("\n----\n", players.Select(p => p.Output)));
+            WaitHandle.WaitAny([.. players.Select(p => p.Heard)], left);
         }
     }
 
@@ -99,6 +100,7 @@ public sealed class TwoPlayerRoomTests
     {
         private readonly Process _process;
         private readonly ConcurrentQueue<string> _lines = new();
+        private readonly AutoResetEvent _heard = new(false);
 
         private ServicesProcess(Process process)
         {
@@ -135,8 +137,9 @@ public sealed class TwoPlayerRoomTests
             while ((command = services._lines.FirstOrDefault(l => l.Contains("--data DIR ", StringComparison.Ordinal))) is null)
             {
                 Assert.False(services._process.HasExited, "the services ended:\n" + string.Join("\n", services._lines));
-                Assert.True(DateTime.UtcNow < deadline, "the services did not say where they are:\n" + string.Join("\n", services._lines));
-                Thread.Sleep(50);
+                var left = deadline - DateTime.UtcNow;
+                Assert.True(left > TimeSpan.Zero, "the services did not say where they are:\n" + string.Join("\n", services._lines));
+                services._heard.WaitOne(left);
             }
 
             services.GameOptions = command[(command.IndexOf("--data DIR ", StringComparison.Ordinal) + "--data DIR ".Length)..].Split(' ', StringSplitOptions.RemoveEmptyEntries);
@@ -174,6 +177,8 @@ public sealed class TwoPlayerRoomTests
             {
                 _lines.Enqueue(line);
             }
+
+            _heard.Set();
         }
     }
 }

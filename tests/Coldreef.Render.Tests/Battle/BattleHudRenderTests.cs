@@ -93,7 +93,7 @@ public class BattleHudRenderTests
             var area = button.GetComponent<RectTransform>()!.WorldRect;
             var icon = ShownIcon(button.SceneObject);
             var type = button.Ability?.Type.ToString();
-            if (icon?.Sprite?.Name != type)
+            if (icon is null || icon.Sprite?.Name != type)
             {
                 failures.Add($"the ability button of {type} shows the icon {icon?.Sprite?.Name ?? "none"}");
             }

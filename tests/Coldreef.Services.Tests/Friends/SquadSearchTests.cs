@@ -58,8 +58,8 @@ public sealed class SquadSearchTests
         matchmaker.Clock.Advance(TimeSpan.FromSeconds(3));
         MatchmakerRig.Wait(() => clients.Any(c => !c.Offers.IsEmpty));
         var match = clients.SelectMany(c => c.Offers).First().Match;
-        Assert.All(match.Party.Where(r => r.PlayerId == a.PlayerId || r.PlayerId == b.PlayerId), r => Assert.Equal(room.RoomId, r.SquadClientConfig.RoomId));
-        Assert.All(match.Party.Where(r => r.PlayerId == c.PlayerId || r.PlayerId == d.PlayerId), r => Assert.False(r.SquadClientConfig.Valid));
+        Assert.All(match.Party.Where(r => r.PlayerId == a.PlayerId || r.PlayerId == b.PlayerId), r => Assert.Equal(room.RoomId, Assert.IsType<SquadClientConfig>(r.SquadClientConfig).RoomId));
+        Assert.All(match.Party.Where(r => r.PlayerId == c.PlayerId || r.PlayerId == d.PlayerId), r => Assert.False(Assert.IsType<SquadClientConfig>(r.SquadClientConfig).Valid));
         foreach (var player in new[] { c.PlayerId, d.PlayerId })
         {
             Assert.True(log.Any($"player {player} names squad room {room.RoomId}, which the friends server does not hold him in"));

@@ -76,6 +76,13 @@ internal sealed class MatchmakerRig : IAsyncDisposable
         return raw;
     }
 
+    /// <summary>Waits until the matching thread has begun and finished a round after this call: what it would send by then is sent.</summary>
+    public void WaitForMatchingRound()
+    {
+        var started = Server.Rounds;
+        Wait(() => Server.Rounds >= started + 2);
+    }
+
     public static void Wait(Func<bool> until, int limitMs = 10000)
     {
         var deadline = Environment.TickCount64 + limitMs;

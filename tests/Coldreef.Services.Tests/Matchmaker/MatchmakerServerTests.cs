@@ -17,7 +17,9 @@ public class MatchmakerServerTests
         Assert.Equal(2, match.Party.Count(r => !r.IsBot));
         Assert.Equal(9, match.Master.LevelSceneIndex);
 
-        Thread.Sleep(200);
+        // Matching went on after the offer and nothing was served: the guest has no join yet.
+        rig.WaitForMatchingRound();
+        Assert.Equal(0, rig.Server.MatchesServed);
         Assert.Empty(guest.Joins);
 
         Assert.True(offer.TryAnswer(true));
@@ -187,14 +189,18 @@ public class MatchmakerServerTests
         body.CopyTo(frame, 4);
 
         raw.Send(frame[..2]);
-        Thread.Sleep(150);
+        LetTheServerReadWhatCameSoFar();
         raw.Send(frame[2..7]);
-        Thread.Sleep(150);
+        LetTheServerReadWhatCameSoFar();
         raw.Send(frame[7..]);
 
         // The registration was read whole: a match of bots forms and is offered to this connection.
         MatchmakerRig.Wait(() => rig.Server.MatchesFormed == 1);
     }
+
+    // The server shows nothing of a frame it has only begun to read: a bounded pause, so that each
+    // piece arrives in a read of its own rather than with the next.
+    private static void LetTheServerReadWhatCameSoFar() => Thread.Sleep(150);
 
     [Fact]
     public async Task A_frame_of_exactly_1000000_bytes_is_read()

@@ -49,7 +49,8 @@ public sealed class SquadMatchmakingTests
         var first = Register(rig, Squad(MatchmakerRig.Request(squad[0]), 5, true, squad));
         MatchmakerRig.Wait(() => rig.Server.Waiting == 1);
         rig.Clock.Advance(TimeSpan.FromSeconds(2));
-        Thread.Sleep(100);
+        rig.WaitForMatchingRound();
+        Assert.Equal(0, rig.Server.MatchesFormed);
         Assert.Empty(first.Offers);
 
         var second = Register(rig, Squad(MatchmakerRig.Request(squad[1]), 5, false, squad));

@@ -86,7 +86,7 @@ public sealed class HostileClientTests
             var host = arena.Open(arena.V, "open-room", Arena.Data(match), match.Placement)!;
             Assert.True(arena.Connect(arena.A).JoinRoom("open-room"));
             arena.Rooms.Pump(() => arena.Failures.Count > 0);
-            Assert.False(host.Client.CurrentRoom!.Players.Values.Any(p => p.UserId == arena.A.Id.ToString("D")));
+            Assert.DoesNotContain(host.Client.CurrentRoom!.Players.Values, p => p.UserId == arena.A.Id.ToString("D"));
         }),
         new("a search under the victim's player id", Ends.RefusedSearch, "matchmaking ticket not signed for this user", async arena =>
         {

@@ -26,9 +26,14 @@ public sealed class RoomClockTests
         Assert.Equal(7_000_000, room.ServerTimestamp);
         Assert.Equal(0, room.RoundTripTime);
 
-        // Wall time passes, the given clocks stand: so does the server's time as both see it.
-        Thread.Sleep(50);
-        room.Service();
+        // Wall time passes while the client keeps servicing its link, the given clocks stand: so does
+        // the server's time as both see it. Wall time is itself the state waited for here.
+        var wall = System.Diagnostics.Stopwatch.StartNew();
+        while (wall.ElapsedMilliseconds < 50)
+        {
+            room.Service();
+            Thread.Sleep(2);
+        }
         Assert.Equal(7_000_000, room.ServerTimestamp);
         Assert.Equal(7_000_000, rooms.Now);
 

@@ -94,7 +94,8 @@ public sealed partial class SeparateProcessesTests : IDisposable
             request.BattleType = 2;
             request.Ticket = await TicketAsync(player, BackendQueries.MatchmakerTicketModule);
             search.Register(request);
-            Thread.Sleep(200);
+            // The matchmaker holds this search before the next one comes: the first is the older.
+            MatchmakerRig.Wait(() => matchmaker.Lines.Any(l => l.Contains($"player {player.Id} searches (", StringComparison.Ordinal)), 60000);
         }
 
         // One of them is offered the match to host (the older search, unless the frames crossed): it goes first below.
