@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Reflection;
+using Xunit;
 using Xunit.Abstractions;
 using Xunit.Sdk;
 
