@@ -59,6 +59,12 @@ public sealed class BattleResultTests
             Assert.NotEmpty(captions);
             Assert.DoesNotContain(captions, c => c.Contains('_', StringComparison.Ordinal) || c is "experience");
 
+            // Every tile says what it is for: the loot the battle drew stands under its heading.
+            var loot = global::Backend.SharedLogic!.GetModule<BattleRewardModule>().LastBattleLoot;
+            Assert.NotNull(loot);
+            Assert.NotEmpty(loot);
+            Assert.Contains("Battle loot", GameRig.ShownTexts(panel.RewardContainer!.SceneObject));
+
             // What the screen showed arrives in the port.
             var shownSoft = ShownSoft(panel);
             rig.ClaimBattleResult(30);

@@ -16,7 +16,7 @@ namespace Coldreef.Game.Tests.Battle;
 public sealed class ShipChoiceTests
 {
     [Fact]
-    public async Task A_player_who_bought_a_second_ship_sails_the_ship_picked_on_the_start_panel()
+    public async Task A_player_who_bought_a_second_ship_sails_the_ship_picked_on_the_start_panel_over_the_port_s()
     {
         LocalServices.GeneralRules = BattleRules.General with { Countdown = TimeSpan.FromSeconds(2) };
         try
@@ -28,11 +28,11 @@ public sealed class ShipChoiceTests
             var first = global::Backend.ShipModule!.ShipSlots.First(s => s.SlotId == 0).ShipId;
             var bought = rig.BuySecondShipInPort();
 
-            // The battle opens on the choice: both port ships listed, the countdown running, nothing asked for yet.
+            // The battle opens on the choice: both port ships listed, the port's (the bought one) chosen, the countdown running, nothing asked for yet.
             var start = rig.PressBattleToStartPanel();
             Assert.Equal([first, bought], GameRig.ListedShips(start.ShipSelectionWidget!));
             Assert.Matches("^(10|[1-9])s$", start.TimerWidget!.Text!.Text);
-            Assert.Equal(first, start.ShipSelectionWidget!.SelectedShipData!.ShipId);
+            Assert.Equal(bought, start.ShipSelectionWidget!.SelectedShipData!.ShipId);
             Assert.Null(ShipController.LocalPlayerShip);
 
             // The back key opens the battle menu there; its first button closes it again.
@@ -42,14 +42,34 @@ public sealed class ShipChoiceTests
             rig.PumpUntil(() => !menu.IsVisible, "the battle menu to close", 10);
             rig.Settle(30);
 
-            rig.PickShip(start.ShipSelectionWidget!, bought);
+            rig.PickShip(start.ShipSelectionWidget!, first);
             rig.Click(start.SpawnButton!);
-            Assert.Equal(bought, rig.WaitForLocalShip());
+            Assert.Equal(first, rig.WaitForLocalShip());
         }
         finally
         {
             LocalServices.GeneralRules = BattleRules.General;
         }
+    }
+
+    [Fact]
+    public async Task The_start_panel_opens_with_its_full_time_on_the_ship_chosen_in_the_port_and_sails_it_when_the_time_runs_out()
+    {
+        await using var rig = await GameRig.StartAsync();
+        rig.AcceptConsent();
+        rig.WaitForPort();
+        rig.WaitForConfirmedState();
+        var first = global::Backend.ShipModule!.ShipSlots.First(s => s.SlotId == 0).ShipId;
+        var bought = rig.BuySecondShipInPort();
+        rig.ChooseInPort(first);
+        rig.ChooseInPort(bought);
+
+        var start = rig.PressBattleToFirstSightOfStartPanel();
+        Assert.Matches("^(10|9)s$", start.TimerWidget!.Text!.Text);
+        Assert.Equal(bought, start.ShipSelectionWidget!.SelectedShipData?.ShipId);
+
+        // No click: when the time runs out the port's ship sails.
+        Assert.Equal(bought, rig.WaitForLocalShip(seconds: 60));
     }
 
     [Fact]

@@ -13,8 +13,8 @@ using VarnokLib.SharedLogic.Modules;
 namespace Coldreef.Client.Battle.Session;
 
 /// <summary>
-/// The battle interface's first panel for a player with more than one equipped ship: lists them,
-/// shows a ten-second timer and, from the spawn button on (or when the timer runs out), asks for the
+/// The battle interface's first panel for a player with more than one equipped ship: lists them with
+/// the port's ship chosen, shows a ten-second timer from when the list is shown and, from the spawn button on (or when the timer runs out), asks for the
 /// chosen ship every 5 s of real time until the grant makes the game panel current. With one ship it
 /// asks at once.
 /// </summary>
@@ -50,6 +50,7 @@ public sealed class StartPanel : SingletonBehaviour<StartPanel>
         if (ShipSelectionWidget is not null)
         {
             ShipSelectionWidget.OnShipSelected -= OnSelect;
+            ShipSelectionWidget.OnChoiceSettled -= StartChoosing;
         }
 
         SpawnButton?.OnClick.RemoveAllListeners();
@@ -143,12 +144,21 @@ public sealed class StartPanel : SingletonBehaviour<StartPanel>
         var ships = GetEqupedShips();
         if (ships.Count > 1)
         {
-            // The time to choose runs from when the player sees the panel, not under the loading screen.
             yield return new WaitUntil(static () => !ApplicationManager.StateLoading);
-            ShipSelectionWidget?.SceneObject.SetActive(true);
-            Setup(ChooseSeconds, SpawnRequest);
             _OnGetSpawnShip = () => ChosenShip(ships);
-            StartRoutine(RunOut(ChooseSeconds));
+            if (ShipSelectionWidget is not { } list)
+            {
+                StartChoosing();
+                yield break;
+            }
+
+            // The ship chosen in the port is the one that sails unless the player picks another here;
+            // the time to choose runs from the frame the list shows its cards with that choice, not
+            // under the loading screen or while the list is laid out.
+            list.PreferredShipId = ShipModule?.SelectedShipID ?? -1;
+            list.OnChoiceSettled -= StartChoosing;
+            list.OnChoiceSettled += StartChoosing;
+            list.SceneObject.SetActive(true);
             yield break;
         }
 
@@ -158,7 +168,18 @@ public sealed class StartPanel : SingletonBehaviour<StartPanel>
         Spawn();
     }
 
-    /// <summary>The ship picked on the list while it can still sail, else the first equipped one that can.</summary>
+    private void StartChoosing()
+    {
+        if (ShipSelectionWidget is { } list)
+        {
+            list.OnChoiceSettled -= StartChoosing;
+        }
+
+        Setup(ChooseSeconds, SpawnRequest);
+        StartRoutine(RunOut(ChooseSeconds));
+    }
+
+    /// <summary>The ship picked on the list while it can still sail, else the port's choice, else the first equipped one that can.</summary>
     private ShipData? ChosenShip(List<ShipData> equipped)
     {
         if (ShipSelectionWidget?.SelectedShipData is { } selected && ShipBattleSelectionScrollWidget.IsAvailableForRespawn(selected))
@@ -166,7 +187,9 @@ public sealed class StartPanel : SingletonBehaviour<StartPanel>
             return selected;
         }
 
-        return equipped.FirstOrDefault(ShipBattleSelectionScrollWidget.IsAvailableForRespawn) ?? equipped.FirstOrDefault();
+        var port = ShipModule?.SelectedShipID ?? -1;
+        return equipped.FirstOrDefault(s => s.ShipId == port && ShipBattleSelectionScrollWidget.IsAvailableForRespawn(s))
+               ?? equipped.FirstOrDefault(ShipBattleSelectionScrollWidget.IsAvailableForRespawn) ?? equipped.FirstOrDefault();
     }
 
     // A player who does not press the button still sails: the battle does not wait for them.

@@ -38,6 +38,15 @@ public class ShipBattleSelectionScrollWidget : ShipScrollWidget<ShipBattleSelect
     /// <summary>The ship chosen for the next respawn; null until the first choice.</summary>
     public ShipData? SelectedShipData { get; private set; }
 
+    /// <summary>The ship the list chooses by itself when it can sail (the start panel: the port's choice); otherwise the first that can.</summary>
+    public long PreferredShipId { get; set; } = -1;
+
+    /// <summary>The list has made its own choice since it was last laid out.</summary>
+    public bool ChoiceSettled { get; private set; }
+
+    /// <summary>Raised when the list has made its own choice after being laid out.</summary>
+    public event Action OnChoiceSettled = static () => { };
+
     private static IRespawnShips? Respawn => MenuBackend.Optional<IRespawnShips>();
 
     public static bool IsAvailableForRespawn(ShipData? ship) =>
@@ -96,8 +105,18 @@ public class ShipBattleSelectionScrollWidget : ShipScrollWidget<ShipBattleSelect
 
     protected override void LastSetup()
     {
+        ChoiceSettled = false;
         StopRoutine(_AutoSelect);
-        _AutoSelect = SceneObject.ActiveInHierarchy ? StartRoutine(AutoSelect()) : null;
+        _AutoSelect = null;
+        if (PreferredShipId >= 0)
+        {
+            // A list that opens on a given choice shows it with its cards: no panel change to wait for.
+            Choose();
+        }
+        else if (SceneObject.ActiveInHierarchy)
+        {
+            _AutoSelect = StartRoutine(AutoSelect());
+        }
     }
 
     protected override IEnumerator SetupTask()
@@ -136,12 +155,21 @@ public class ShipBattleSelectionScrollWidget : ShipScrollWidget<ShipBattleSelect
         }
     }
 
-    // With no ship left to respawn nothing is chosen and every card shows unselected.
     private IEnumerator AutoSelect()
     {
         yield return WaitRealSeconds.Of(UIManager.Instance?.TransitionTime ?? 0f);
-        SelectedShipData = ExistedFrames.Select(f => f.Data?.ShipData).FirstOrDefault(IsAvailableForRespawn);
-        MarkFrames();
         _AutoSelect = null;
+        Choose();
+    }
+
+    // The preferred ship when it can sail, else the first that can; with none left nothing is chosen
+    // and every card shows unselected.
+    private void Choose()
+    {
+        var ships = ExistedFrames.Select(f => f.Data?.ShipData).Where(IsAvailableForRespawn).ToList();
+        SelectedShipData = ships.FirstOrDefault(s => s!.ShipId == PreferredShipId) ?? ships.FirstOrDefault();
+        MarkFrames();
+        ChoiceSettled = true;
+        OnChoiceSettled();
     }
 }

@@ -70,12 +70,12 @@ public sealed class AntiAirTests : IDisposable
         Assert.Equal(Power * 0.5f, health - group.Health, 0.5f);
     }
 
-    /// <summary>The battery's stats give it no rate: it fires 30 shots a second, as it did once a frame at the game's 30 frames a second.</summary>
+    /// <summary>Outside a weapon slot the battery takes the reload of the ship's weapon (here its main one, 0.25 a second): a shot every 4 s.</summary>
     [Theory]
     [InlineData(30)]
     [InlineData(60)]
     [InlineData(120)]
-    public void A_battery_fires_thirty_shots_a_second_whatever_the_frame_rate(int framesPerSecond)
+    public void A_battery_fires_once_per_reload_of_the_ship_s_weapon_whatever_the_frame_rate(int framesPerSecond)
     {
         var shots = 0;
         _rules.Dispose();
@@ -96,10 +96,11 @@ public sealed class AntiAirTests : IDisposable
         battery.ScheduledUpdate();
         Assert.True(_rig.RunUntil(() => shots > 0));
 
+        // 42 s after the first shot: one at 4, 8, … 40 s.
         shots = 0;
-        host.RunFrames(10 * framesPerSecond);
-        Assert.InRange(shots, 299, 301);
-        Assert.Equal(SecondaryWeaponController<AntiAirWeapon, AirProjectile>.FrameShotInterval, battery.RechargeTimeReal);
+        host.RunFrames(42 * framesPerSecond);
+        Assert.Equal(10, shots);
+        Assert.Equal(4f, battery.RechargeTimeReal, 0.001f);
     }
 
     [Fact]

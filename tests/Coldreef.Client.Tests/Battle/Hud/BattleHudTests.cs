@@ -94,6 +94,7 @@ public sealed class BattleHudTests
         Assert.Equal(GameManager.ResultPanelName, battle.CurrentPanel);
         Assert.Equal(0, panel.AchivmentsGroup!.Transform.ChildCount);
         Assert.False(panel.AchievementsCaption!.ActiveSelf);
+        Assert.False(panel.BattleLootWidget!.LootCaption!.ActiveSelf);
     }
 
     [Fact]

@@ -223,6 +223,9 @@ public sealed class TorpedoTests : IDisposable
         Assert.True(battery.Enabled);
         Assert.Equal(2, battery.Weapons.Count);
 
+        // Its rate is the reload of the ship's secondary weapon (0.15 a second), not a shot every frame.
+        Assert.Equal(1f / 0.15f, battery.RechargeTimeReal, 0.001f);
+
         // One of the ship's own team in reach is left alone.
         var own = Launch(new Vector3(0f, TorpedoProjectile.SubmergeDepth, 20f), armingDistance: 0f, player: me, team: 2);
         Assert.Null(battery.GetTargetSelection());

@@ -4,11 +4,14 @@ using VarnokLib.SharedLogic.Modules;
 
 namespace Coldreef.Client.Battle.Hud.Panels;
 
-/// <summary>The result screen's loot list, from the battle reward module's last loot.</summary>
+/// <summary>The result screen's loot list, from the battle reward module's last loot, under its heading.</summary>
 public sealed class BattleLootWidget : Behaviour
 {
     public Template? ItemWidget;
     public Transform? LootHost;
+
+    /// <summary>The list's heading: shown only above at least one item, so a drawn item never stands unexplained.</summary>
+    public SceneObject? LootCaption;
 
     public void Rebuild()
     {
@@ -18,6 +21,7 @@ public sealed class BattleLootWidget : Behaviour
 
     public void Clear()
     {
+        LootCaption?.SetActive(false);
         if (LootHost is null)
         {
             return;
@@ -40,6 +44,7 @@ public sealed class BattleLootWidget : Behaviour
         {
             var item = (SceneObject)GameRuntime.Current.Assets.Instantiate(ItemWidget, LootHost);
             item.GetComponent<RewardViewWidget>()?.RefreshView(entry.ItemId, entry.Count);
+            LootCaption?.SetActive(true);
         }
     }
 }

@@ -121,18 +121,18 @@ public class AntiAirController : SecondaryWeaponController<AntiAirWeapon, AirPro
     }
 
     /// <summary>
-    /// Power, radius and full-damage radius from the ship's stats; no power switches the battery off.
-    /// The stats give no rate: a shot every frame of the game's 30 a second, at any frame rate.
+    /// Power, radius and full-damage radius from the ship's stats, the recharge from its weapon's reload
+    /// as the anti-ship battery's; no power or no rate switches the battery off.
     /// </summary>
     protected override void SetWeaponStats()
     {
-        RechargeTimeReal = MathF.Max(RechargeTimeReal, FrameShotInterval);
         if (Owner is not { ShipStats: { } stats } owner)
         {
             return;
         }
 
-        Damage = MathF.Round(Utils.GetBuffedShipStat(ShipStatName.AntiAirPower, stats, owner.DronesStats, false, owner.IsBot));
+        RechargeTimeReal = SlotRechargeTime();
+        Damage = RechargeTimeReal > 0f ? MathF.Round(Utils.GetBuffedShipStat(ShipStatName.AntiAirPower, stats, owner.DronesStats, false, owner.IsBot)) : 0f;
         ReachabilityRadius = MathF.Round(Utils.GetBuffedShipStat(ShipStatName.AntiAirRadius, stats, owner.DronesStats, false, owner.IsBot));
         MaxDamageRadius = MathF.Round(Utils.GetBuffedShipStat(ShipStatName.AntiAirMaxDmgRadius, stats, owner.DronesStats, false, owner.IsBot));
         if (Damage == 0f)

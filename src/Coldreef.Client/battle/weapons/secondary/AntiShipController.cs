@@ -93,8 +93,8 @@ public class AntiShipController : SecondaryWeaponController<AntiShipWeapon, Ship
     }
 
     /// <summary>
-    /// The damage of a shot is the ship's anti-ship power; the recharge between shots is 1 / the reload
-    /// speed of the weapon its slot carries (the battery's own weapon stats). Without those stats the
+    /// The damage of a shot is the ship's anti-ship power; the recharge between shots comes from the
+    /// reload of the weapon its slot carries (the battery's own weapon stats). Without those stats the
     /// battery has no rate and stays silent.
     /// </summary>
     protected override void SetWeaponStats()
@@ -104,12 +104,8 @@ public class AntiShipController : SecondaryWeaponController<AntiShipWeapon, Ship
             return;
         }
 
-        var slot = SceneObject.GetComponentInParent<PrimaryWeaponSlot>()?.EquippedWeaponType ?? EquipmentWeaponType.Secondary;
-        var reload = owner.WeaponsStats.GetValueOrDefault(slot) is { } weapon
-            ? owner.BuffedWeaponStat(ShipStatName.WeaponReloadSpeed, WeaponSubtype, weapon, divideThousand: true)
-            : 0f;
-        RechargeTimeReal = reload > 0f ? 1f / reload : 0f;
-        Damage = reload > 0f ? Utils.GetBuffedShipStat(ShipStatName.AntiShipPower, stats, owner.DronesStats, false, owner.IsBot) : 0f;
+        RechargeTimeReal = SlotRechargeTime();
+        Damage = RechargeTimeReal > 0f ? Utils.GetBuffedShipStat(ShipStatName.AntiShipPower, stats, owner.DronesStats, false, owner.IsBot) : 0f;
     }
 
     // Kept: a new wait on every shot would be garbage.

@@ -52,11 +52,11 @@ public class AntiTorpedoController : SecondaryWeaponController<AntiTorpedoWeapon
     /// <summary>The template's damage of one hit; a torpedo loses one hit point per hit whatever the amount, but none switches the battery off.</summary>
     public float TemplateDamage = 1f;
 
-    /// <summary>Damage and radius are the template's; no stat gives a rate: a shot every frame of the game's 30 a second, at any frame rate.</summary>
+    /// <summary>Damage and radius are the template's, the recharge from the ship's weapon's reload as the anti-ship battery's; without a rate the battery stays silent.</summary>
     protected override void SetWeaponStats()
     {
-        Damage = TemplateDamage;
-        RechargeTimeReal = MathF.Max(RechargeTimeReal, FrameShotInterval);
+        RechargeTimeReal = SlotRechargeTime();
+        Damage = RechargeTimeReal > 0f ? TemplateDamage : 0f;
     }
 
     public override void InitializeWeapon()

@@ -1,5 +1,7 @@
 using Coldreef.Client.Battle.Hud.Effects;
 using Coldreef.Platform.Runtime;
+using CommonProtocol;
+using VarnokLib.SharedLogic.Defs;
 
 namespace Coldreef.Client.Battle.Weapons;
 
@@ -23,11 +25,23 @@ public abstract class SecondaryWeaponController<T, S> : Weapon, IScheduledUpdate
     public float SqrReachabilityRadius { get; private set; }
 
     /// <summary>
-    /// Seconds between two shots of a battery whose own stats give it no rate and whose template sets
-    /// no cooldown: the frame of the game's 30 frames a second, the rate such a battery had while it
-    /// fired once every frame, now kept whatever the frame rate.
+    /// Seconds between two shots: 1 / the buffed reload speed of the weapon of the battery's slot (a
+    /// battery outside a slot takes the ship's secondary weapon, else its main one). 0 without one: the
+    /// template's recharge is none, so such a battery has no rate and must stay silent.
     /// </summary>
-    public const float FrameShotInterval = 1f / 30f;
+    protected float SlotRechargeTime()
+    {
+        if (Owner is not { } owner)
+        {
+            return 0f;
+        }
+
+        var weapon = SceneObject.GetComponentInParent<PrimaryWeaponSlot>() is { } slot
+            ? owner.WeaponsStats.GetValueOrDefault(slot.EquippedWeaponType)
+            : owner.WeaponsStats.GetValueOrDefault(EquipmentWeaponType.Secondary) ?? owner.WeaponsStats.GetValueOrDefault(EquipmentWeaponType.Primary);
+        var reload = weapon is null ? 0f : owner.BuffedWeaponStat(ShipStatName.WeaponReloadSpeed, WeaponSubtype, weapon, divideThousand: true);
+        return reload > 0f ? 1f / reload : 0f;
+    }
 
     /// <summary>A battery's shots come at its recharge time whatever the frame rate.</summary>
     protected override bool KeepsPace => true;
