@@ -44,7 +44,8 @@ public sealed class SquadLeaveTests
 
         // The mate leaves: his line is handed at once, no win, and the battle goes on.
         mate.LeaveRoom();
-        arena.Rooms.Pump(() => host.Received.Any(m => m.UserLeaveForever?.UserId == arena.V.Id.ToString("D")) && arena.Handed.Count == 1);
+        // The room hands its records on its own thread: what the backend stored is waited for.
+        arena.Rooms.Pump(() => host.Received.Any(m => m.UserLeaveForever?.UserId == arena.V.Id.ToString("D")) && store.Unused(arena.V.Id, 0).Count > 0);
         Assert.DoesNotContain(host.Received, m => m.GameFinished is not null);
         var left = Assert.Single(store.Unused(arena.V.Id, 0));
         Assert.Equal([arena.V.Id], left.Record.Players.Select(p => p.PlayerId));
@@ -59,8 +60,9 @@ public sealed class SquadLeaveTests
         arena.Rooms.Pump(() => host.Received.Any(m => m.GameFinished is not null));
         var result = host.Received.Single(m => m.GameFinished is not null).GameFinished!.GameResult!;
         Assert.Equal((holder, EndGameReason.TimeIsUp), (result.WinnerTeam, result.EndGameReason));
-        arena.Rooms.Pump(() => arena.Handed.Count == 2);
+        arena.Rooms.Pump(() => store.Unused(arena.A.Id, 0).Count > 0);
         var stayed = Assert.Single(store.Unused(arena.A.Id, 0));
+        Assert.Equal(2, arena.Handed.Count);
         Assert.Equal((holder == 1, "TimeIsUp"), (stayed.Line.Won, stayed.Record.EndReason));
         Assert.Empty(store.Unused(arena.V.Id, 0));
         Assert.False(BattleRecord.Open(TestSetup.ServicesKey, arena.Handed[1])!.Players.Single(p => p.PlayerId == arena.V.Id).Won);
