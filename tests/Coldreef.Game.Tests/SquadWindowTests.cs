@@ -197,7 +197,7 @@ public sealed class SquadWindowTests
         }
     }
 
-    private static void InviteByClicks(GameRig rig, SquadWindow window, FriendPeer ann)
+    internal static void InviteByClicks(GameRig rig, SquadWindow window, FriendPeer ann)
     {
         var squads = MenuBackend.Optional<SquadManager>()!;
         var empty = window.Rows.First(r => r._InvitePlayerController!.SceneObject.ActiveInHierarchy)._InvitePlayerController!;

@@ -248,6 +248,10 @@ public static class MenuTemplates
         start._Button = button;
         start._StateHost = looks;
         WindowTemplates.Localize(UiLayout.Label(root, "Caption", Vector2.Zero, new Vector2(300f, 120f), 44, WindowTemplates.Text), StartBattleKey);
+        var reason = UiLayout.Label(root, "WaitReason", new Vector2(0f, 85f), new Vector2(360f, 44f), 28, SelectedColor);
+        WindowTemplates.Localize(reason, StartBattleButton.SquadNotReadyKey);
+        start._WaitReason = reason.SceneObject;
+        reason.SceneObject.SetActive(false);
         return root;
     }
 

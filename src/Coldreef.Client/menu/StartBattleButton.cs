@@ -9,6 +9,7 @@ namespace Coldreef.Client.Menu;
 /// <summary>
 /// Starts a battle with the selected ship, alone or as the master of a squad. Until a battle
 /// starter is registered, a click reports that battle is not available yet instead of doing nothing.
+/// While a squad is not ready (as every squad is back from a battle) the button is blocked and says why.
 /// </summary>
 public class StartBattleButton : InitializingBehaviour
 {
@@ -17,11 +18,15 @@ public class StartBattleButton : InitializingBehaviour
     public const string DisabledLook = "StartFightButton_dissable";
     public const string NotAvailableKey = "Notifications/BattleNotAvailable";
     public const string OnlyMasterKey = "Notifications/Squad/OnlyMasterCanStartBattle";
+    public const string SquadNotReadyKey = "Windows/SquadWindow/SquadNotReady";
 
     /// <summary>The object whose children are the looks; the button's own object when not set.</summary>
     public SceneObject? _StateHost;
 
     public Button? _Button;
+
+    /// <summary>Shown while the player's squad is not ready: why the battle waits.</summary>
+    public SceneObject? _WaitReason;
 
     private ShipModule? _ShipModule;
     private ISquadRoom? _SquadManager;
@@ -39,6 +44,7 @@ public class StartBattleButton : InitializingBehaviour
         var master = _SquadManager?.IsMasterRoom ?? false;
         var ready = _SquadManager?.SquadReady ?? false;
         _Button.Interactable = hasShip && !(inRoom && master && !ready);
+        _WaitReason?.SetActive(inRoom && !ready);
         var look = inRoom
             ? (master && ready ? NormalLook : BlockLook)
             : (hasShip ? NormalLook : DisabledLook);

@@ -12,6 +12,9 @@ internal sealed class BattleParticipant(PlayerData data)
     /// <summary>Bots, and humans who left for good: the room master drives them.</summary>
     public bool IsBot { get; set; } = data.IsBot;
 
+    /// <summary>A human who left for good: whatever his team does after, he has not won.</summary>
+    public bool Left => IsBot && !Data.IsBot;
+
     public bool Loaded { get; set; }
 
     /// <summary>The ticket's user id of the connection that sent PlayerLoaded for this participant; null until one did.</summary>

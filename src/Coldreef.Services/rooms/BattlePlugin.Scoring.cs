@@ -139,36 +139,50 @@ public partial class BattlePlugin
             return;
         }
 
-        // A matchmade battle's record is its match's: room servers that each got the placement
-        // hand the backend one battle, whose lines it takes once.
-        Record = new BattleRecord
-        {
-            BattleId = Placement?.MatchId ?? Guid.NewGuid(),
-            Room = Room.Name,
-            Plugin = plugin,
-            Placed = Placement is not null,
-            RatingBattle = Placement?.RatingBattle ?? false,
-            WinnerTeam = winner,
-            EndReason = reason.ToString(),
-            FinishedAt = DateTimeOffset.UtcNow.ToUnixTimeMilliseconds(),
-            Players = _players.Where(p => p.Data.IsBot || p.PlayedAsSelf).Select(p => new BattleRecordPlayer
-            {
-                PlayerId = p.Data.PlayerId,
-                Team = p.Data.TeamIndex,
-                IsBot = p.Data.IsBot,
-                Damage = p.DamageDealt,
-                EnemyDamageShare = EnemyDamageShare(p),
-                EnemyShips = EnemyShips(p).Count(),
-                Hits = p.Hits,
-                Kills = p.Kills,
-                KillAssists = p.KillAssists,
-                TeamCaptures = _captures[p.Data.TeamIndex],
-                Deaths = p.Deaths,
-                Won = winner == p.Data.TeamIndex,
-            }).ToList(),
-        };
+        Record = RecordOf(winner, reason, _players.Where(p => p.Data.IsBot || p.PlayedAsSelf));
         records?.Hand(Record, Room.Log);
     }
+
+    /// <summary>
+    /// The leaver's line as he left, under the battle's id: the backend keeps a player's first line of
+    /// a battle, so the end's record pays him no win his team takes after he left.
+    /// </summary>
+    private void HandLeaversRecord(BattleParticipant leaver)
+    {
+        if (leaver.PlayedAsSelf)
+        {
+            records?.Hand(RecordOf(-1, EndGameReason.Leave, [leaver]), Room.Log);
+        }
+    }
+
+    private BattleRecord RecordOf(int winner, EndGameReason reason, IEnumerable<BattleParticipant> players) => new()
+    {
+        // A matchmade battle's record is its match's: room servers that each got the placement
+        // hand the backend one battle, whose lines it takes once.
+        BattleId = BattleId,
+        Room = Room.Name,
+        Plugin = plugin,
+        Placed = Placement is not null,
+        RatingBattle = Placement?.RatingBattle ?? false,
+        WinnerTeam = winner,
+        EndReason = reason.ToString(),
+        FinishedAt = DateTimeOffset.UtcNow.ToUnixTimeMilliseconds(),
+        Players = players.Select(p => new BattleRecordPlayer
+        {
+            PlayerId = p.Data.PlayerId,
+            Team = p.Data.TeamIndex,
+            IsBot = p.Data.IsBot,
+            Damage = p.DamageDealt,
+            EnemyDamageShare = EnemyDamageShare(p),
+            EnemyShips = EnemyShips(p).Count(),
+            Hits = p.Hits,
+            Kills = p.Kills,
+            KillAssists = p.KillAssists,
+            TeamCaptures = _captures[p.Data.TeamIndex],
+            Deaths = p.Deaths,
+            Won = winner == p.Data.TeamIndex && !p.Left,
+        }).ToList(),
+    };
 
     /// <summary>The average, over the enemy ships that sailed, of the share of each one's maximum health the participant destroyed.</summary>
     private decimal EnemyDamageShare(BattleParticipant player)

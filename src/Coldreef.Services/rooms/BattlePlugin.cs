@@ -15,7 +15,8 @@ namespace Coldreef.Services.Rooms;
 /// data that agrees with the matchmaker's sealed placement, once; only its placed humans join, and
 /// only they are master. When the battle ends (for rooms that do not decide the end: when the last
 /// human left) the room's record of it goes to the backend, with a line for each bot and for each
-/// human who loaded under a ticket for its own player id.
+/// human who loaded under a ticket for its own player id; a human who leaves a battle that goes on
+/// gets a line of his own at once, a battle not won.
 /// </summary>
 public partial class BattlePlugin(BattleRules rules, string plugin = GameRoomPlugins.General, BattleRecorder? records = null) : RoomPlugin
 {
@@ -48,6 +49,7 @@ public partial class BattlePlugin(BattleRules rules, string plugin = GameRoomPlu
     private long _nextPointScore;
     private readonly BattleDamageGuard? _damage = rules.Bounds is { } bounds ? new BattleDamageGuard(bounds) : null;
     private (int Winner, EndGameReason Reason)? _heldEnd;
+    private readonly Guid _unplacedBattleId = Guid.NewGuid();
 
     public BattleRules Rules { get; } = rules;
 
@@ -143,16 +145,16 @@ public partial class BattlePlugin(BattleRules rules, string plugin = GameRoomPlu
 
         player.IsBot = true;
         Send(new ServerMessage { UserLeaveForever = new UserLeaveForever { UserId = actor.UserId } });
-        if (Phase is BattlePhase.Started && Rules.DecidesTheEnd)
+        if (Rules.DecidesTheEnd && Phase is not (BattlePhase.Loading or BattlePhase.Finished))
         {
-            var teamsWithHumans = Humans.Where(p => !p.IsBot).Select(p => p.Data.TeamIndex).Distinct().ToList();
-            if (teamsWithHumans.Count == 1)
-            {
-                Finish(teamsWithHumans[0], EndGameReason.Leave);
-            }
-            else if (teamsWithHumans.Count == 0)
+            // A leaver's team plays on under the master; the battle ends by its rules, or once no human is left on either side.
+            if (Humans.All(p => p.IsBot))
             {
                 Finish(-1, EndGameReason.Leave);
+            }
+            else
+            {
+                HandLeaversRecord(player);
             }
         }
         else if (!Rules.DecidesTheEnd && Phase != BattlePhase.Loading && Humans.All(p => p.IsBot))
@@ -211,6 +213,9 @@ public partial class BattlePlugin(BattleRules rules, string plugin = GameRoomPlu
                 break;
         }
     }
+
+    /// <summary>One id for every record of the battle: a leaver's line and the end's.</summary>
+    private Guid BattleId => Placement?.MatchId ?? _unplacedBattleId;
 
     private IEnumerable<BattleParticipant> Humans => _players.Where(p => !p.Data.IsBot);
 

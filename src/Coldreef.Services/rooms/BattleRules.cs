@@ -41,8 +41,7 @@ public sealed record BattleRules
     public TimeSpan MaxLastDamageTimeout { get; init; } = TimeSpan.FromSeconds(10);
 
     /// <summary>
-    /// A win the room would decide sooner after StartGame (score reached, a team defeated, the other
-    /// side gone) waits until then: no fair battle ends so soon. A fifteenth of the battle's length
+    /// A win the room would decide sooner after StartGame (score reached, a team defeated) waits until then: no fair battle ends so soon. A fifteenth of the battle's length
     /// unless set: 60 s of the 15 minutes.
     /// </summary>
     public TimeSpan MinimumLength

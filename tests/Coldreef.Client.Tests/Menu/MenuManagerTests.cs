@@ -31,14 +31,15 @@ public sealed class MenuManagerTests : IDisposable
     public void Dispose() => _menu.Dispose();
 
     [Theory]
-    [InlineData(true, false, false, false, 0, true, StartBattleButton.NormalLook, "solo")]
-    [InlineData(false, false, false, false, 0, false, StartBattleButton.DisabledLook, "")]
-    [InlineData(true, true, true, false, 1, false, StartBattleButton.BlockLook, "")]
-    [InlineData(true, true, true, true, 1, true, StartBattleButton.NormalLook, "solo close")]
-    [InlineData(true, true, true, true, 3, true, StartBattleButton.NormalLook, "solo start")]
-    [InlineData(true, true, false, true, 3, true, StartBattleButton.BlockLook, "error")]
+    [InlineData(true, false, false, false, 0, true, StartBattleButton.NormalLook, false, "solo")]
+    [InlineData(false, false, false, false, 0, false, StartBattleButton.DisabledLook, false, "")]
+    [InlineData(true, true, true, false, 1, false, StartBattleButton.BlockLook, true, "")]
+    [InlineData(true, true, true, true, 1, true, StartBattleButton.NormalLook, false, "solo close")]
+    [InlineData(true, true, true, true, 3, true, StartBattleButton.NormalLook, false, "solo start")]
+    [InlineData(true, true, false, true, 3, true, StartBattleButton.BlockLook, false, "error")]
+    [InlineData(true, true, false, false, 3, true, StartBattleButton.BlockLook, true, "error")]
     public void The_start_button_follows_the_squad_room_and_a_master_alone_closes_the_room(
-        bool hasShip, bool inRoom, bool master, bool ready, int party, bool interactable, string look, string afterClick)
+        bool hasShip, bool inRoom, bool master, bool ready, int party, bool interactable, string look, bool saysNotReady, string afterClick)
     {
         (_squad.InRoom, _squad.IsMasterRoom, _squad.SquadReady, _squad.PartyCount) = (inRoom, master, ready, party);
         _menu.Rig.Texts[StartBattleButton.OnlyMasterKey] = "Only the leader starts";
@@ -46,6 +47,7 @@ public sealed class MenuManagerTests : IDisposable
 
         Assert.Equal(interactable, control.Interactable);
         Assert.Equal(new[] { look }, Looks(looks));
+        Assert.Equal(saysNotReady, control.GetComponent<StartBattleButton>()!._WaitReason!.ActiveSelf);
         Assert.Same(looks.Transform.Find(look)!.SceneObject.GetComponent<Image>(), control.TargetGraphic);
 
         if (afterClick.Length == 0)
@@ -184,7 +186,10 @@ public sealed class MenuManagerTests : IDisposable
             child.AddComponent<Image>();
         }
 
-        button.AddComponent<StartBattleButton>()._StateHost = looks;
+        var start = button.AddComponent<StartBattleButton>();
+        start._StateHost = looks;
+        start._WaitReason = new SceneObject("WaitReason");
+        start._WaitReason.Transform.SetParent(button.Transform, false);
         button.SetActive(true);
         _menu.Frame(2);
         return (control, looks);

@@ -17,11 +17,11 @@ namespace Coldreef.Services.Tests.Rooms;
 /// <summary>
 /// The services a hostile client meets: a backend, the matchmaker and a room server whose records
 /// go to that backend, sharing the tests' services key; and three signed-in players, the attacker A,
-/// its victim V and a bystander B. Battles here end one second after their start.
+/// its victim V and a bystander B. Battles here end one second after their start, unless other rules are given.
 /// </summary>
 internal sealed class Arena : IAsyncDisposable
 {
-    private static readonly BattleRules Short = BattleRules.General with
+    public static readonly BattleRules Short = BattleRules.General with
     {
         Countdown = TimeSpan.FromMilliseconds(100),
         LoadWait = TimeSpan.FromMilliseconds(300),
@@ -62,7 +62,7 @@ internal sealed class Arena : IAsyncDisposable
 
     private BackendProbe Probe { get; set; } = null!;
 
-    public static async Task<Arena> StartAsync()
+    public static async Task<Arena> StartAsync(BattleRules? rules = null)
     {
         var backend = await TestBackend.StartAsync(TestStore.Sqlite, s =>
         {
@@ -71,7 +71,7 @@ internal sealed class Arena : IAsyncDisposable
             s.Screening.BattleRecordWait = TimeSpan.FromSeconds(1);
         });
         var sink = new Sink(backend.Service);
-        var rooms = RoomRig.Start(GameRoomPlugins.Catalog(new BattleRecorder(TestSetup.ServicesKey, sink), Short));
+        var rooms = RoomRig.Start(GameRoomPlugins.Catalog(new BattleRecorder(TestSetup.ServicesKey, sink), rules ?? Short));
         var matchmaker = MatchmakerServer.Start(new MatchmakerSettings { Key = TestSetup.ServicesKey, FillWait = TimeSpan.FromMilliseconds(100) });
         var arena = new Arena(backend, rooms, matchmaker, sink) { Probe = new BackendProbe(backend.ApiUrl) };
         arena.A = await arena.SignInAsync();

@@ -83,7 +83,8 @@ public sealed class BattleRoomTests
     {
         { "time", -1, EndGameReason.TimeIsUp },
         { "score", 1, EndGameReason.ScoreReached },
-        { "leave", 1, EndGameReason.Leave },
+        // The other side's only human leaving ends nothing: his ship goes on as a bot's until the time is up.
+        { "leave", -1, EndGameReason.TimeIsUp },
     };
 
     [Theory]
@@ -92,7 +93,7 @@ public sealed class BattleRoomTests
     {
         var rules = Quick with
         {
-            BattleLength = how == "time" ? TimeSpan.FromMilliseconds(400) : TimeSpan.FromMinutes(5),
+            BattleLength = how switch { "time" => TimeSpan.FromMilliseconds(400), "leave" => TimeSpan.FromMilliseconds(1500), _ => TimeSpan.FromMinutes(5) },
             ScoreToWin = 10,
             ScorePerPoint = 5,
             PointScoreInterval = TimeSpan.FromMilliseconds(50),
