@@ -9,9 +9,9 @@ namespace Coldreef.Testing;
 /// <summary>
 /// Lets several test processes share one assembly's tests. The game keeps process-wide state, so an
 /// assembly runs its tests one at a time in a process; to use more cores, the test target starts a
-/// few workers over the same assembly, each with its own statics, and each runs only the test methods
+/// few workers over the same assembly, each with its own statics, and each runs only the test cases
 /// it claims first in the run's claims folder (<see cref="ClaimsVariable"/>): a worker takes the next
-/// unclaimed method once it is free, so slow ones spread out by themselves. The methods that took
+/// unclaimed case once it is free, so slow ones spread out by themselves (a theory's rows too). The methods that took
 /// longest go first ("test-times.txt" beside the assembly: seconds, a tab, the class and
 /// method). Without the variable every test runs here, as xunit would run them.
 /// </summary>
@@ -64,29 +64,28 @@ public sealed class WorkerTestFramework(IMessageSink messageSink) : XunitTestFra
 
         public double Seconds(ITestMethod method) => _seconds.TryGetValue(Key(method), out var s) ? s : _unlisted;
 
-        public bool Taken(ITestMethod method) => File.Exists(FileOf(method));
+        public bool Taken(ITestCase testCase) => File.Exists(FileOf(testCase));
 
-        // The first worker to create the method's file runs it; the others pass it by unreported.
-        public bool Claim(ITestMethod method)
+        // The first worker to create the case's file runs it; the others pass it by unreported.
+        public bool Claim(ITestCase testCase)
         {
             try
             {
-                using var claim = new FileStream(FileOf(method), FileMode.CreateNew, FileAccess.Write);
+                using var claim = new FileStream(FileOf(testCase), FileMode.CreateNew, FileAccess.Write);
                 return true;
             }
-            catch (IOException) when (Taken(method))
+            catch (IOException) when (Taken(testCase))
             {
                 return false;
             }
         }
 
-        private string FileOf(ITestMethod method)
+        // A case's id is a hash of its method and arguments, the same in every worker.
+        private string FileOf(ITestCase testCase)
         {
-            var key = Key(method);
+            var key = Key(testCase.TestMethod);
             var name = string.Concat(key.Select(c => char.IsLetterOrDigit(c) || c is '.' or '-' or '_' ? c : '_'));
-            if (name.Length > 150)
-                name = name[..100] + "-" + Convert.ToHexString(System.Security.Cryptography.SHA256.HashData(System.Text.Encoding.UTF8.GetBytes(key)))[..16];
-            return Path.Combine(_folder, name);
+            return Path.Combine(_folder, (name.Length > 100 ? name[..100] : name) + "-" + testCase.UniqueID);
         }
     }
 
@@ -108,7 +107,7 @@ public sealed class WorkerTestFramework(IMessageSink messageSink) : XunitTestFra
                 return base.RunTestCollectionAsync(messageBus, testCollection, testCases, cancellationTokenSource);
 
             var cases = testCases.ToList();
-            if (cases.All(c => claims.Taken(c.TestMethod)))
+            if (cases.All(claims.Taken))
                 return Task.FromResult(new RunSummary());
 
             return new CollectionRunner(claims, testCollection, cases, DiagnosticMessageSink, messageBus, TestCaseOrderer, new ExceptionAggregator(Aggregator), cancellationTokenSource)
@@ -123,7 +122,7 @@ public sealed class WorkerTestFramework(IMessageSink messageSink) : XunitTestFra
         protected override Task<RunSummary> RunTestClassAsync(ITestClass testClass, IReflectionTypeInfo @class, IEnumerable<IXunitTestCase> testCases)
         {
             var cases = testCases.ToList();
-            if (cases.All(c => claims.Taken(c.TestMethod)))
+            if (cases.All(claims.Taken))
                 return Task.FromResult(new RunSummary());
 
             return new ClassRunner(claims, testClass, @class, cases, DiagnosticMessageSink, MessageBus, new SlowestMethodsFirst(TestCaseOrderer, claims),
@@ -136,10 +135,23 @@ public sealed class WorkerTestFramework(IMessageSink messageSink) : XunitTestFra
         IDictionary<Type, object> collectionFixtureMappings)
         : XunitTestClassRunner(testClass, @class, testCases, diagnosticMessageSink, messageBus, testCaseOrderer, aggregator, cancellationTokenSource, collectionFixtureMappings)
     {
-        protected override Task<RunSummary> RunTestMethodAsync(ITestMethod testMethod, IReflectionMethodInfo method, IEnumerable<IXunitTestCase> testCases, object[] constructorArguments) =>
-            claims.Claim(testMethod)
-                ? base.RunTestMethodAsync(testMethod, method, testCases, constructorArguments)
-                : Task.FromResult(new RunSummary());
+        protected override Task<RunSummary> RunTestMethodAsync(ITestMethod testMethod, IReflectionMethodInfo method, IEnumerable<IXunitTestCase> testCases, object[] constructorArguments)
+        {
+            var cases = testCases.ToList();
+            if (cases.All(claims.Taken))
+                return Task.FromResult(new RunSummary());
+
+            return new MethodRunner(claims, testMethod, Class, method, cases, DiagnosticMessageSink, MessageBus, new ExceptionAggregator(Aggregator),
+                CancellationTokenSource, constructorArguments).RunAsync();
+        }
+    }
+
+    private sealed class MethodRunner(Claims claims, ITestMethod testMethod, IReflectionTypeInfo @class, IReflectionMethodInfo method, IEnumerable<IXunitTestCase> testCases,
+        IMessageSink diagnosticMessageSink, IMessageBus messageBus, ExceptionAggregator aggregator, CancellationTokenSource cancellationTokenSource, object[] constructorArguments)
+        : XunitTestMethodRunner(testMethod, @class, method, testCases, diagnosticMessageSink, messageBus, aggregator, cancellationTokenSource, constructorArguments)
+    {
+        protected override Task<RunSummary> RunTestCaseAsync(IXunitTestCase testCase) =>
+            claims.Claim(testCase) ? base.RunTestCaseAsync(testCase) : Task.FromResult(new RunSummary());
     }
 
     private sealed class SlowestCollectionsFirst(ITestCollectionOrderer inner, IEnumerable<IXunitTestCase> testCases, Claims claims) : ITestCollectionOrderer
