@@ -192,10 +192,11 @@ public sealed class QuickInputRenderTests : IDisposable
         var hulls = Enumerable.Range(0, 5).Select(slot => Hull(shot, slot)).ToArray();
         Assert.True(hulls[0] > 40 && hulls[1] > 40 && hulls.Skip(2).All(h => h < 10), $"grey hull pixels per slot: {string.Join(", ", hulls)}");
 
-        // The chosen card (the first) is framed in gold; the countdown's digits read in yellow above the row.
+        // The chosen card is the port's ship (the second, bought and chosen there last), framed in gold;
+        // the countdown's digits read in yellow above the row.
         static bool Olive(Color c) => c.R > c.B + 0.15f && c.G > c.B + 0.1f;
-        var chosen = Count(shot, screen.AreaBelowTop(-502, 520, 250, 215), Olive);
-        var other = Count(shot, screen.AreaBelowTop(-251, 520, 250, 215), Olive);
+        var chosen = Count(shot, screen.AreaBelowTop(-251, 520, 250, 215), Olive);
+        var other = Count(shot, screen.AreaBelowTop(-502, 520, 250, 215), Olive);
         Assert.True(chosen > 5 * Math.Max(other, 10), $"the chosen card is not marked: {chosen} gold pixels against {other}");
         Assert.True(Count(shot, screen.AreaBelowTop(0, 290, 160, 60), Gold) > 30, "no countdown");
     }
