@@ -55,9 +55,6 @@ public sealed class DebugBattleAiTests
         }
 
         Assert.True(NetworkManager.Instance!.IsMasterClient);
-        List<ShipController>? captors = null;
-        void OnCaptured(ControlPoint point, int capturing) => captors ??= point._InteractingShips.ToList();
-        ControlPoint.OnCaptured += OnCaptured;
         var team = NetworkManager.Instance.MatchData!.TeamData!;
 
         // Every bot's ship carries its bot AI with its match skill; the local player's ship carries none.
@@ -237,6 +234,18 @@ public sealed class DebugBattleAiTests
             }
         }
 
+        // Only a capture by this side from now on counts: one made earlier, amid the fight or by the
+        // other side, would say nothing of bots left free to capture.
+        List<ShipController>? captors = null;
+        void OnCaptured(ControlPoint point, int capturing)
+        {
+            if (capturing == holders)
+            {
+                captors ??= point._InteractingShips.ToList();
+            }
+        }
+
+        ControlPoint.OnCaptured += OnCaptured;
         try
         {
             rig.PumpUntil(() =>
@@ -245,18 +254,42 @@ public sealed class DebugBattleAiTests
                 return captors is not null;
             }, "a control point captured", 420);
         }
+        catch (TimeoutException e)
+        {
+            throw new TimeoutException(e.Message + "\nWhere the battle stands:\n" + Standing(), e);
+        }
         finally
         {
             ControlPoint.OnCaptured -= OnCaptured;
         }
 
         Assert.NotEmpty(captors!);
-        Assert.All(captors!, ship => Assert.NotNull(ship.GetComponent<BotAIController>()));
+        Assert.All(captors!, ship => Assert.True(ship.TeamIndex == holders && ship.GetComponent<BotAIController>() is not null, ship.NickName + " is not a bot of the capturing side"));
         rig.PumpUntil(() => ControlPoint.ControlPoints.Values.Any(p => p.OwnerTeam > 0), "the room's owners", 10);
 
         // The player leaves the battle for the port, as the battle menu would.
         GameManager.Instance!.LeaveGame();
         rig.PumpUntil(() => GameManager.Instance is null && AIController.ActiveAIControllers.Count == 0, "the battle left", 60);
+    }
+
+    /// <summary>Where the battle stands: every ship, its bot's aim and the points' capture.</summary>
+    private static string Standing()
+    {
+        var lines = new List<string> { $"game in progress: {GameManager.Instance?.GameInProgress}" };
+        foreach (var point in ControlPoint.ControlPoints.Values)
+        {
+            lines.Add($"point {point.Name} at {point.Transform.Position} r {point.Radius}: owner {point.OwnerTeam}, takeover {point.TakeoverTeam} {point.TakeoverProgress:0.00}, inside {point._InteractingShips.Count}");
+        }
+
+        foreach (var ship in ShipController.ActiveShips)
+        {
+            var ai = ship.GetComponent<AIController>();
+            var board = ai?.ShipBlackboard;
+            lines.Add($"ship {ship.NickName} team {ship.TeamIndex} {ship.ShipType} dead {ship.Dead} visible {ship.IsVisible} at {ship.Transform.Position} speed {ship.Speed:0.0} ai {ai?.GetType().Name ?? "none"}"
+                      + (board is null ? string.Empty : $" target {board.AttackTarget?.NickName ?? "-"} point {board.ControlPointTarget?.Name.ToString() ?? "-"} destination {board.MoveDestination?.ToString() ?? "-"} stop {board.StopDistance:0.0} stuck {ai!.Stuck}"));
+        }
+
+        return string.Join("\n", lines);
     }
 
     private static IEnumerable<AIController> SurfaceBots() => AIController.ActiveAIControllers.Where(c => c is BotAIController);
