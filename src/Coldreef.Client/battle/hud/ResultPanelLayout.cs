@@ -54,7 +54,8 @@ internal static class ResultPanelLayout
         var lootWidget = rewards.AddComponent<BattleLootWidget>();
         lootWidget.LootHost = loot.Transform;
         lootWidget.ItemWidget = GameRuntime.Current.Assets.Load<Template>(BattleHudTemplates.LootItemTemplate);
-        lootWidget.LootCaption = HudLayout.Caption(rewards, "LootCaption", new Vector2(-570f, -25f), new Vector2(260f, 40f), 26f, HudLayout.Dim, "Game/Hud/Loot").SceneObject;
+        // Beside the row's one drawn item, which stands in the middle.
+        lootWidget.LootCaption = HudLayout.Caption(rewards, "LootCaption", new Vector2(-250f, -25f), new Vector2(260f, 40f), 26f, HudLayout.Dim, "Game/Hud/Loot").SceneObject;
         lootWidget.LootCaption.SetActive(false);
         var achievementsCaption = HudLayout.Caption(rewards, "AchievementsCaption", new Vector2(0f, -85f), new Vector2(600f, 36f), 26f, HudLayout.Dim, "Game/Hud/Achievements");
         var achievements = HudLayout.Child(rewards, "AchivmentsGroup");
