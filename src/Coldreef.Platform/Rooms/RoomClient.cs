@@ -34,6 +34,8 @@ public sealed partial class RoomClient : IDisposable
     private long _nextPing;
     private long _nextSerialize;
     private long _backgroundSince = -1;
+    private bool _manual;
+    private long _lastFlush;
 
     // Frames the network simulation holds back, oldest first, with the clock reading they are due at.
     private readonly Queue<(long Due, byte[] Frame)> _heldIncoming = new();
@@ -138,7 +140,16 @@ public sealed partial class RoomClient : IDisposable
         {
             _net.EnableStatistics = true;
             _net.DisconnectTimeout = settings.DisconnectTimeout;
-            _net.Start();
+            _manual = settings.Manual;
+            if (_manual)
+            {
+                _net.StartInManualMode(0);
+                _lastFlush = Millis;
+            }
+            else
+            {
+                _net.Start();
+            }
         }
 
         _peer = _net.Connect(settings.Host, settings.Port, settings.ConnectionKey);
@@ -286,6 +297,22 @@ public sealed partial class RoomClient : IDisposable
             _nextSerialize = now + 1000 / Math.Max(1, _settings.SerializationRate);
             SerializeViews();
         }
+    }
+
+    /// <summary>
+    /// Sends what this frame queued, now and on this thread, when the connection runs
+    /// <see cref="RoomClientSettings.Manual"/>; the network library's own thread does it otherwise.
+    /// </summary>
+    public void Flush()
+    {
+        if (!_manual || !_net.IsRunning)
+        {
+            return;
+        }
+
+        var now = Millis;
+        _net.ManualUpdate(Math.Max(0, now - _lastFlush));
+        _lastFlush = now;
     }
 
     public void Dispose()

@@ -35,4 +35,12 @@ public sealed class RoomClientSettings
     /// time-outs stay on the wall clock.
     /// </summary>
     public Func<long>? Clock { get; set; }
+
+    /// <summary>
+    /// Whether the connection runs without threads of its own (read at the first connect):
+    /// <see cref="RoomClient.Service"/> reads what arrived and <see cref="RoomClient.Flush"/> sends
+    /// what the frame queued, the connection's timers on <see cref="Clock"/>. A headless run that
+    /// drives its room server in step with its frames sets it, so that no frame waits for a timer.
+    /// </summary>
+    public bool Manual { get; set; }
 }

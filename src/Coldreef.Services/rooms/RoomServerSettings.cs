@@ -26,4 +26,11 @@ public sealed class RoomServerSettings
     /// Tickets, placements and connections stay on the wall clock.
     /// </summary>
     public Func<long>? Clock { get; set; }
+
+    /// <summary>
+    /// Whether the host drives the server with <see cref="RoomServer.Pump"/> instead of a thread of
+    /// its own: a headless game that keeps the rooms' <see cref="Clock"/> pumps it after each frame, so
+    /// that the rooms are never behind its frames however fast they go.
+    /// </summary>
+    public bool Pumped { get; set; }
 }
