@@ -15,6 +15,9 @@ public sealed partial class RoomClient : IDisposable
     private const int PingIntervalMs = 1000;
     private const int MaxPendingRpcs = 256;
 
+    // The most a manual flush moves the connection's timers on.
+    private const int MaxFlushStepMs = 100;
+
     private readonly EventBasedNetListener _listener = new();
     private readonly NetManager _net;
     private readonly RoomFrameWriter _frame = new();
@@ -311,7 +314,9 @@ public sealed partial class RoomClient : IDisposable
         }
 
         var now = Millis;
-        _net.ManualUpdate(Math.Max(0, now - _lastFlush));
+        // The connection's timers run on the client's clock, one flush's step at most: frames run
+        // without a flush are not taken for a silent server.
+        _net.ManualUpdate(Math.Clamp(now - _lastFlush, 0, MaxFlushStepMs));
         _lastFlush = now;
     }
 

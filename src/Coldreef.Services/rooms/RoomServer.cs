@@ -27,6 +27,9 @@ public sealed class RoomServer : IRoomSender, IAsyncDisposable
     // How long a pump waits for datagrams still crossing the loopback device.
     private const int DeliveryWaitMs = 5;
 
+    // The most a pump moves the connections' timers on.
+    private const int MaxPumpStepMs = 100;
+
     private readonly RoomServerSettings _settings;
     private readonly ILogger _log;
     private readonly EventBasedNetListener _listener = new();
@@ -143,8 +146,9 @@ public sealed class RoomServer : IRoomSender, IAsyncDisposable
 
         var now = Now;
         TickRooms(now);
-        // The connection's timers run on the server's clock too: a host that stops pumping stops them.
-        _net.ManualUpdate(_lastPump < 0 ? 0 : Math.Max(0, now - _lastPump));
+        // The connection's timers run on the server's clock, one pump's step at most: a host that stops
+        // pumping (or runs frames without it) stops them, and is not dropped for it.
+        _net.ManualUpdate(_lastPump < 0 ? 0 : Math.Clamp(now - _lastPump, 0, MaxPumpStepMs));
         _lastPump = now;
     }
 
