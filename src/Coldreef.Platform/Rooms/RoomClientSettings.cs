@@ -32,7 +32,7 @@ public sealed class RoomClientSettings
     /// <summary>
     /// Milliseconds the client stamps, pings and serializes by; the wall clock when null. A headless
     /// run whose room server keeps the game's time gives both the same clock. The connection's own
-    /// time-outs stay on the wall clock.
+    /// time-outs stay on the wall clock, unless it runs <see cref="Manual"/>.
     /// </summary>
     public Func<long>? Clock { get; set; }
 

@@ -23,7 +23,8 @@ public sealed class RoomServerSettings
     /// <summary>
     /// The rooms' milliseconds (countdowns, respawns, scoring, stamps); the wall clock when null. A
     /// headless game that hosts the server gives its game time so that its battles run at its pace.
-    /// Tickets, placements and connections stay on the wall clock.
+    /// Tickets, placements and connections stay on the wall clock (a <see cref="Pumped"/> server's
+    /// connections follow this clock, as its pumps do).
     /// </summary>
     public Func<long>? Clock { get; set; }
 
