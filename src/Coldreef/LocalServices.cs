@@ -71,6 +71,9 @@ public sealed class LocalServices : IAsyncDisposable
     /// <summary>The embedded room server's milliseconds; the wall clock when null. A headless test run gives its game time.</summary>
     internal static Func<long>? RoomClock { get; set; }
 
+    /// <summary>Whether the embedded room server waits for <see cref="RoomServer.Pump"/> instead of running a thread of its own: a headless test run pumps it after each frame.</summary>
+    internal static bool PumpRooms { get; set; }
+
     /// <summary>The embedded friends server's clock; the wall clock when null. A test moves it to make a friendship a day old.</summary>
     internal static Func<DateTimeOffset>? FriendsClock { get; set; }
 
@@ -171,7 +174,7 @@ public sealed class LocalServices : IAsyncDisposable
                 // Battle records go to the embedded backend, or through its API to the one named.
                 recordSink = backend is null ? new BackendRecordSink(backendUrl!, roomsLog.CreateLogger("Rooms")) : null;
                 var records = new BattleRecorder(sharedKey, recordSink ?? (IBattleRecordSink)backend!.Service);
-                rooms = RoomServer.Start(new RoomServerSettings { Port = 0, Plugins = GameRoomPlugins.Catalog(records, GeneralRules.Bounds is null ? GeneralRules with { Bounds = DamageBounds.Load(content.Root) } : GeneralRules), Key = sharedKey, Clock = RoomClock }, roomsLog.CreateLogger("Rooms"));
+                rooms = RoomServer.Start(new RoomServerSettings { Port = 0, Plugins = GameRoomPlugins.Catalog(records, GeneralRules.Bounds is null ? GeneralRules with { Bounds = DamageBounds.Load(content.Root) } : GeneralRules), Key = sharedKey, Clock = RoomClock, Pumped = PumpRooms }, roomsLog.CreateLogger("Rooms"));
             }
         }
         catch

@@ -196,12 +196,13 @@ public sealed partial class GameRig : IAsyncDisposable
 
     /// <summary>
     /// One frame. A frame is the game's frame of game time and runs as soon as the machine allows,
-    /// except while an answer from another thread is out (an exchange with the services, a download,
-    /// the room client's connect or join; see <see cref="AnswerOut"/>): then the game's clock does not run ahead of the wall clock, so the services have every second
-    /// the game waits for them and the game's own time-outs mean what they say. The embedded room
-    /// server keeps the game's time (<see cref="RoomsKeepGameTime"/>): a battle there runs at most
-    /// <see cref="RoomSpeed"/> times the wall clock, so that the server's thread, which reads what
-    /// arrived every few milliseconds, stays within a frame or two of the game.
+    /// except while an answer from another thread is out (an exchange with the services, a download;
+    /// see <see cref="AnswerOut"/>): then the game's clock does not run ahead of the wall clock, so the
+    /// services have every second the game waits for them and the game's own time-outs mean what they
+    /// say. The embedded room server keeps the game's time (<see cref="RoomsKeepGameTime"/>) and has no
+    /// thread of its own then: after each frame the rig sends what the frame queued and pumps the server,
+    /// which takes it, runs its due work at the frame's time and answers before the next frame, so a
+    /// battle there runs as fast as the frames go.
     /// While it searches a match, or plays in a room on the wall clock (a room server of another
     /// process), the game keeps pace with the wall clock: the matchmaker waits and such a room stamps
     /// shots, counts down and grants respawns in real time, so a game running faster would time out its
@@ -215,20 +216,25 @@ public sealed partial class GameRig : IAsyncDisposable
         var network = Coldreef.Client.Net.NetworkManager.Instance;
         if (_roomClock is not null && network is { Client.Settings.Clock: null })
         {
-            // Before it connects: the client stamps by the clock its room server keeps.
+            // Before it connects: the client stamps by the clock its room server keeps, and its
+            // connection, like the server, waits for the rig's frames rather than a thread's timer.
             network.Client.Settings.Clock = _roomClock;
+            network.Client.Settings.Manual = true;
         }
 
+        var client = network?.Client;
+        var sent = client?.BytesSent ?? 0;
+        Frame(network);
+        PumpRooms(client, sent);
+    }
+
+    private void Frame(Coldreef.Client.Net.NetworkManager? network)
+    {
         var inRoom = network is { InRoom: true };
-        if (inRoom && _roomClock is not null && ReferenceEquals(network!.Client.Settings.Clock, _roomClock))
+        var inPumpedRoom = inRoom && _pumpedRooms is not null && ReferenceEquals(network!.Client.Settings.Clock, _roomClock);
+        if (inPumpedRoom || (!inRoom && !Coldreef.Client.Net.MatchmakingClient.HasInstance))
         {
-            StepAhead(RoomSpeed);
-            return;
-        }
-
-        if (!inRoom && !Coldreef.Client.Net.MatchmakingClient.HasInstance)
-        {
-            StepAhead(double.PositiveInfinity);
+            StepAhead();
             return;
         }
 
@@ -246,8 +252,23 @@ public sealed partial class GameRig : IAsyncDisposable
         Host.Step(frame);
     }
 
-    /// <summary>How many times the wall clock's pace a battle in the embedded room server may run at.</summary>
-    public const double RoomSpeed = 4;
+    /// <summary>
+    /// Sends what the frame queued to the embedded room server and has it take that (and what else
+    /// arrived), run its due work at the frame's time and answer, which the next frame reads.
+    /// </summary>
+    private void PumpRooms(Coldreef.Platform.Rooms.RoomClient? before, long sentBefore)
+    {
+        if (_pumpedRooms is not { } rooms)
+        {
+            return;
+        }
+
+        var client = Coldreef.Client.Net.NetworkManager.Instance?.Client;
+        client?.Flush();
+        // What the frame sent, a client made in it all of its bytes: the server waits for them to come off loopback.
+        var sent = client is null ? 0 : client.BytesSent - (ReferenceEquals(client, before) ? sentBefore : 0);
+        rooms.Pump(rooms.BytesReceived + sent);
+    }
 
     /// <summary>
     /// Whether the embedded room server keeps the game's time (read at each launch). A test whose
@@ -260,6 +281,9 @@ public sealed partial class GameRig : IAsyncDisposable
     // The embedded room server's and this game's room client's milliseconds: the game time of every run so far.
     private Func<long>? _roomClock;
 
+    // The embedded room server while it keeps the game's time: the rig's frames pump it.
+    private Coldreef.Services.Rooms.RoomServer? _pumpedRooms;
+
     /// <summary>How far the embedded friends server's clock stands from the wall clock: a test sets it back to
     /// make a friendship older than the new-friend gift lock.</summary>
     public TimeSpan FriendsClockShift { get; set; }
@@ -267,17 +291,17 @@ public sealed partial class GameRig : IAsyncDisposable
 
     private long RoomMilliseconds() => (long)((_earlierRunsSeconds + Host.Clock.Now) * 1000);
 
-    /// <summary>A frame of the game's frame length once at least that length over <paramref name="speed"/> passed on the wall clock, or a whole frame's while an answer is out.</summary>
-    private void StepAhead(double speed)
+    /// <summary>A frame of the game's frame length at once, or once that length passed on the wall clock while an answer is out.</summary>
+    private void StepAhead()
     {
         Owe();
-        if (double.IsPositiveInfinity(speed) && !AnswerOut())
+        if (!AnswerOut())
         {
             // The services' and loaders' threads get their turn on a busy machine.
             Thread.Yield();
         }
 
-        while (_owed < Host.FrameSeconds / (AnswerOut() ? 1 : speed))
+        while (_owed < Host.FrameSeconds && AnswerOut())
         {
             Thread.Sleep(1);
             Owe();
@@ -290,12 +314,13 @@ public sealed partial class GameRig : IAsyncDisposable
 
     /// <summary>
     /// Whether the game waits for another thread's answer now: an exchange with the services or a
-    /// download in flight, or the room client connecting, joining or leaving (the room server's thread
-    /// answers those, and the game counts their time-outs in its own time).
+    /// download in flight, or the room client connecting, joining or leaving a room server with a thread
+    /// of its own (which answers those, and the game counts their time-outs in its own time); the
+    /// pumped one answers within the rig's frames.
     /// </summary>
     private bool AnswerOut() =>
         Host.Runtime.MainThread.Awaited > 0
-        || Coldreef.Client.Net.NetworkManager.Instance?.Client.State is Coldreef.Platform.Rooms.RoomClientState.ConnectingToMaster
+        || _pumpedRooms is null && Coldreef.Client.Net.NetworkManager.Instance?.Client.State is Coldreef.Platform.Rooms.RoomClientState.ConnectingToMaster
             or Coldreef.Platform.Rooms.RoomClientState.Joining or Coldreef.Platform.Rooms.RoomClientState.Leaving
             or Coldreef.Platform.Rooms.RoomClientState.Disconnecting;
 
@@ -602,12 +627,14 @@ public sealed partial class GameRig : IAsyncDisposable
         Host = new HeadlessHost();
         _roomClock = RoomsKeepGameTime && Rooms is null ? RoomMilliseconds : null;
         LocalServices.RoomClock = _roomClock;
+        LocalServices.PumpRooms = _roomClock is not null;
         LocalServices.FriendsClock = () => DateTimeOffset.UtcNow + FriendsClockShift;
         ActiveScenes.Clear();
         Host.Runtime.Scenes.ActiveSceneChanged += (_, scene) => ActiveScenes.Add(scene.Name);
         Device = new ScriptedInputSource();
         InputSystem.Of(Host.Runtime).Source = Device;
         Session = await GameSession.StartAsync(Host.Runtime, new ProgramOptions(true, null, null, Backend, DataFolder, null) { Matchmaker = Matchmaker, Rooms = Rooms }, ContentStore.Default);
+        _pumpedRooms = _roomClock is null ? null : Session.Services.Rooms;
     }
 
     private async Task EndRunAsync()
@@ -624,6 +651,8 @@ public sealed partial class GameRig : IAsyncDisposable
         await Session.DisposeAsync();
         Host.Dispose();
         LocalServices.RoomClock = null;
+        LocalServices.PumpRooms = false;
+        _pumpedRooms = null;
         LocalServices.FriendsClock = null;
         _earlierRunsSeconds += Host.Clock.Now;
 

@@ -15,6 +15,9 @@ public sealed partial class RoomClient : IDisposable
     private const int PingIntervalMs = 1000;
     private const int MaxPendingRpcs = 256;
 
+    // The most a manual flush moves the connection's timers on.
+    private const int MaxFlushStepMs = 100;
+
     private readonly EventBasedNetListener _listener = new();
     private readonly NetManager _net;
     private readonly RoomFrameWriter _frame = new();
@@ -34,6 +37,8 @@ public sealed partial class RoomClient : IDisposable
     private long _nextPing;
     private long _nextSerialize;
     private long _backgroundSince = -1;
+    private bool _manual;
+    private long _lastFlush;
 
     // Frames the network simulation holds back, oldest first, with the clock reading they are due at.
     private readonly Queue<(long Due, byte[] Frame)> _heldIncoming = new();
@@ -138,7 +143,16 @@ public sealed partial class RoomClient : IDisposable
         {
             _net.EnableStatistics = true;
             _net.DisconnectTimeout = settings.DisconnectTimeout;
-            _net.Start();
+            _manual = settings.Manual;
+            if (_manual)
+            {
+                _net.StartInManualMode(0);
+                _lastFlush = Millis;
+            }
+            else
+            {
+                _net.Start();
+            }
         }
 
         _peer = _net.Connect(settings.Host, settings.Port, settings.ConnectionKey);
@@ -286,6 +300,24 @@ public sealed partial class RoomClient : IDisposable
             _nextSerialize = now + 1000 / Math.Max(1, _settings.SerializationRate);
             SerializeViews();
         }
+    }
+
+    /// <summary>
+    /// Sends what this frame queued, now and on this thread, when the connection runs
+    /// <see cref="RoomClientSettings.Manual"/>; the network library's own thread does it otherwise.
+    /// </summary>
+    public void Flush()
+    {
+        if (!_manual || !_net.IsRunning)
+        {
+            return;
+        }
+
+        var now = Millis;
+        // The connection's timers run on the client's clock, one flush's step at most: frames run
+        // without a flush are not taken for a silent server.
+        _net.ManualUpdate(Math.Clamp(now - _lastFlush, 0, MaxFlushStepMs));
+        _lastFlush = now;
     }
 
     public void Dispose()

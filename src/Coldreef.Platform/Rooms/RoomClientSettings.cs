@@ -32,7 +32,15 @@ public sealed class RoomClientSettings
     /// <summary>
     /// Milliseconds the client stamps, pings and serializes by; the wall clock when null. A headless
     /// run whose room server keeps the game's time gives both the same clock. The connection's own
-    /// time-outs stay on the wall clock.
+    /// time-outs stay on the wall clock, unless it runs <see cref="Manual"/>.
     /// </summary>
     public Func<long>? Clock { get; set; }
+
+    /// <summary>
+    /// Whether the connection runs without threads of its own (read at the first connect):
+    /// <see cref="RoomClient.Service"/> reads what arrived and <see cref="RoomClient.Flush"/> sends
+    /// what the frame queued, the connection's timers on <see cref="Clock"/>. A headless run that
+    /// drives its room server in step with its frames sets it, so that no frame waits for a timer.
+    /// </summary>
+    public bool Manual { get; set; }
 }

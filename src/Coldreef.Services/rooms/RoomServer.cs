@@ -10,7 +10,8 @@ namespace Coldreef.Services.Rooms;
 /// <summary>
 /// The realtime room server (on the loopback address unless told otherwise), over LiteNetLib: reliable-ordered frames for
 /// everything but view state, which goes unreliably. One thread polls the network and ticks the
-/// rooms, so rooms and plugins never see two calls at once.
+/// rooms, so rooms and plugins never see two calls at once; a host that drives the server in step
+/// with its own frames (<see cref="RoomServerSettings.Pumped"/>) does that work in <see cref="Pump"/> instead.
 /// </summary>
 public sealed class RoomServer : IRoomSender, IAsyncDisposable
 {
@@ -22,6 +23,12 @@ public sealed class RoomServer : IRoomSender, IAsyncDisposable
     /// <summary>The longest a room with nobody active in it is kept, whatever its options ask (ms).</summary>
     public const int MaxEmptyRoomTtl = 5 * 60 * 1000;
     private const int TickMs = 5;
+
+    // How long a pump waits for datagrams still crossing the loopback device.
+    private const int DeliveryWaitMs = 5;
+
+    // The most a pump moves the connections' timers on.
+    private const int MaxPumpStepMs = 100;
 
     private readonly RoomServerSettings _settings;
     private readonly ILogger _log;
@@ -35,6 +42,7 @@ public sealed class RoomServer : IRoomSender, IAsyncDisposable
     private readonly Thread _thread;
     private volatile bool _stopping;
     private int _openRooms;
+    private long _lastPump = -1;
 
     private RoomServer(RoomServerSettings settings, ILogger log)
     {
@@ -75,12 +83,19 @@ public sealed class RoomServer : IRoomSender, IAsyncDisposable
         server._net.EnableStatistics = true;
         var loopback = settings.Address.Equals(IPAddress.Loopback);
         server._net.IPv6Enabled = loopback;
-        if (!server._net.Start(settings.Address, IPAddress.IPv6Loopback, settings.Port))
+        var started = settings.Pumped
+            ? server._net.StartInManualMode(settings.Address, IPAddress.IPv6Loopback, settings.Port)
+            : server._net.Start(settings.Address, IPAddress.IPv6Loopback, settings.Port);
+        if (!started)
         {
             throw new InvalidOperationException($"The room server could not listen on port {settings.Port}.");
         }
 
-        server._thread.Start();
+        if (!settings.Pumped)
+        {
+            server._thread.Start();
+        }
+
         return server;
     }
 
@@ -90,7 +105,11 @@ public sealed class RoomServer : IRoomSender, IAsyncDisposable
     public ValueTask DisposeAsync()
     {
         _stopping = true;
-        _thread.Join();
+        if (!_settings.Pumped)
+        {
+            _thread.Join();
+        }
+
         _net.Stop();
         return ValueTask.CompletedTask;
     }
@@ -100,33 +119,70 @@ public sealed class RoomServer : IRoomSender, IAsyncDisposable
         actor.Session?.Peer.Send(frame, reliable ? DeliveryMethod.ReliableOrdered : DeliveryMethod.Unreliable);
     }
 
+    /// <summary>
+    /// One round of the server's work on the caller's thread, for a server started
+    /// <see cref="RoomServerSettings.Pumped"/>: handles what arrived, runs the rooms' due work at
+    /// <see cref="Now"/> and sends. <paramref name="bytesReceived"/> is how many bytes the server
+    /// should have received in all by now: datagrams a client on this machine just sent may still be
+    /// crossing the loopback device, so the pump waits a few milliseconds at most for them.
+    /// </summary>
+    public void Pump(long bytesReceived = 0)
+    {
+        if (!_settings.Pumped)
+        {
+            throw new InvalidOperationException("The room server runs on its own thread.");
+        }
+
+        _net.PollEvents();
+        if (BytesReceived < bytesReceived)
+        {
+            var waited = Stopwatch.StartNew();
+            while (BytesReceived < bytesReceived && waited.ElapsedMilliseconds < DeliveryWaitMs)
+            {
+                Thread.Yield();
+                _net.PollEvents();
+            }
+        }
+
+        var now = Now;
+        TickRooms(now);
+        // The connection's timers run on the server's clock, one pump's step at most: a host that stops
+        // pumping (or runs frames without it) stops them, and is not dropped for it.
+        _net.ManualUpdate(_lastPump < 0 ? 0 : Math.Clamp(now - _lastPump, 0, MaxPumpStepMs));
+        _lastPump = now;
+    }
+
     private void Run()
     {
         while (!_stopping)
         {
             _net.PollEvents();
-            var now = Now;
-            foreach (var room in _rooms.Values.ToList())
-            {
-                try
-                {
-                    room.Tick(now);
-                }
-                catch (Exception e) when (e is not OutOfMemoryException)
-                {
-                    _log.LogError(e, "Room {Room}: the plugin failed on a tick", room.Name);
-                }
-
-                if (!room.HasActive && now - room.EmptySince >= Math.Clamp(room.Options.EmptyRoomTtl, 0, MaxEmptyRoomTtl))
-                {
-                    _rooms.Remove(room.Name);
-                    _log.LogInformation("Room {Room} closed: nobody active in it for {Seconds} s", room.Name, (now - room.EmptySince) / 1000);
-                }
-            }
-
-            Volatile.Write(ref _openRooms, _rooms.Count);
+            TickRooms(Now);
             Thread.Sleep(TickMs);
         }
+    }
+
+    private void TickRooms(long now)
+    {
+        foreach (var room in _rooms.Values.ToList())
+        {
+            try
+            {
+                room.Tick(now);
+            }
+            catch (Exception e) when (e is not OutOfMemoryException)
+            {
+                _log.LogError(e, "Room {Room}: the plugin failed on a tick", room.Name);
+            }
+
+            if (!room.HasActive && now - room.EmptySince >= Math.Clamp(room.Options.EmptyRoomTtl, 0, MaxEmptyRoomTtl))
+            {
+                _rooms.Remove(room.Name);
+                _log.LogInformation("Room {Room} closed: nobody active in it for {Seconds} s", room.Name, (now - room.EmptySince) / 1000);
+            }
+        }
+
+        Volatile.Write(ref _openRooms, _rooms.Count);
     }
 
     private void OnDisconnected(NetPeer peer, DisconnectInfo info)

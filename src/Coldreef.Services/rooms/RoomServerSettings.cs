@@ -23,7 +23,15 @@ public sealed class RoomServerSettings
     /// <summary>
     /// The rooms' milliseconds (countdowns, respawns, scoring, stamps); the wall clock when null. A
     /// headless game that hosts the server gives its game time so that its battles run at its pace.
-    /// Tickets, placements and connections stay on the wall clock.
+    /// Tickets, placements and connections stay on the wall clock (a <see cref="Pumped"/> server's
+    /// connections follow this clock, as its pumps do).
     /// </summary>
     public Func<long>? Clock { get; set; }
+
+    /// <summary>
+    /// Whether the host drives the server with <see cref="RoomServer.Pump"/> instead of a thread of
+    /// its own: a headless game that keeps the rooms' <see cref="Clock"/> pumps it after each frame, so
+    /// that the rooms are never behind its frames however fast they go.
+    /// </summary>
+    public bool Pumped { get; set; }
 }

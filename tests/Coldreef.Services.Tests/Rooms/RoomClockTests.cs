@@ -43,4 +43,42 @@ public sealed class RoomClockTests
         Assert.Equal(7_001_234, room.ServerTimestamp);
         Assert.Equal(7_001_234, rooms.Now);
     }
+
+    /// <summary>
+    /// A server its host pumps and a client without threads of its own, both on the host's clock: the
+    /// connection, the hello and a room's creation each take a frame or two, as many frames as the
+    /// exchange has legs, however little wall time the frames take.
+    /// </summary>
+    [Fact]
+    public async Task A_pumped_server_and_a_manual_client_answer_within_the_frames_that_drive_them()
+    {
+        long now = 1_000;
+        await using var rooms = RoomServer.Start(new RoomServerSettings { Port = 0, Key = Support.TestSetup.ServicesKey, Clock = () => now, Pumped = true });
+        using var room = new RoomClient();
+        room.Connect(new RoomClientSettings { Port = rooms.Port, UserId = "user-a", Ticket = Support.TestSetup.Ticket("user-a"), Clock = () => now, Manual = true }, "0.0.1");
+        var frames = 0;
+
+        // A frame as a headless game runs it: the client reads and sends, then the server takes what it sent.
+        void FramesUntil(Func<bool> done, int most, string what)
+        {
+            for (frames = 0; !done(); frames++)
+            {
+                Assert.True(frames < most, $"{what}: not within {most} frames");
+                var sent = room.BytesSent;
+                room.Service();
+                room.Flush();
+                rooms.Pump(rooms.BytesReceived + room.BytesSent - sent);
+                now += 16;
+            }
+        }
+
+        // The request, its acceptance, the hello and the welcome.
+        FramesUntil(() => room.IsConnectedAndReady, 4, "connected");
+        // The server's time as the client reads it is the server's at the last frame's answer.
+        Assert.InRange(room.ServerTimestamp, now - 16, now);
+
+        Assert.True(room.CreateRoom("pumped", new Coldreef.Rooms.Wire.RoomOptions()));
+        FramesUntil(() => room.InRoom, 2, "in the room");
+        Assert.Equal(1, rooms.OpenRooms);
+    }
 }
