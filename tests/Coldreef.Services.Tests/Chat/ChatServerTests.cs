@@ -259,7 +259,8 @@ public sealed class ChatServerTests : IAsyncLifetime
         sneak.Login(Squad);
         ann.Say(Squad, "after");
         ChatPeer.Pump(() => bob.Lines.Any(l => l.Message == "after"), ann, bob);
-        RawChatPeer.Pump(() => sneak.Heard.Any(r => r.CommandType == CommandType.LoginResult) && carol.Heard.Any(r => r.Body == "after"), "the sneak's login result and the member's line", mallory, carol, sneak);
+        // The refusal may be cut off by the disconnection that follows it.
+        RawChatPeer.Pump(() => (sneak.Dropped is not null || sneak.Heard.Any(r => r.CommandType == CommandType.LoginResult)) && carol.Heard.Any(r => r.Body == "after"), "the sneak's login result and the member's line", mallory, carol, sneak);
         ChatPeer.Pump(() => ann.Lines.Any(l => l.Message == "from carol"), ann, bob);
         ChatPeer.Settle(ann, bob);
         mallory.Poll();
@@ -267,7 +268,8 @@ public sealed class ChatServerTests : IAsyncLifetime
         Assert.DoesNotContain(mallory.Heard, r => r.ChannelName == Squad);
         Assert.Equal("[\"" + ChatPeer.Main + "\"]", mallory.Heard.Single(r => r.CommandType == CommandType.ListChannels).Body);
         Assert.DoesNotContain(ann.Lines, l => l.Message == "from mallory");
-        Assert.Equal("false", sneak.Heard.Single(r => r.CommandType == CommandType.LoginResult).Body);
+        Assert.DoesNotContain(sneak.Heard, r => r.ChannelName == Squad && r.CommandType != CommandType.LoginResult);
+        Assert.DoesNotContain(sneak.Heard, r => r.CommandType == CommandType.LoginResult && r.Body == "true");
         Assert.Contains(carol.Heard, r => r.CommandType == CommandType.JoinedChannel && r.ChannelName == Squad);
         Assert.Equal(["plan"], carol.Heard.Single(r => r.CommandType == CommandType.SendHistory).MessageHistory!.Select(l => l.Body));
         Assert.Equal(3, carol.Heard.Single(r => r.CommandType == CommandType.SendClientList).Clients!.Length);
