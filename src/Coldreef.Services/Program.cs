@@ -44,6 +44,13 @@ public static class Program
             e.Cancel = true;
             stop.Cancel();
         };
+
+        // A service stopped by the system (SIGTERM) ends as on Ctrl+C: what it keeps is written before it exits.
+        using var terminate = System.Runtime.InteropServices.PosixSignalRegistration.Create(System.Runtime.InteropServices.PosixSignal.SIGTERM, e =>
+        {
+            e.Cancel = true;
+            stop.Cancel();
+        });
         try
         {
             if (options.Service == "backend")
@@ -96,6 +103,12 @@ public static class Program
             }
             else if (options.Service == "friends")
             {
+                using var dataLock = TakeData(options, "friends.lock");
+                if (options.Data is not null && dataLock is null)
+                {
+                    return await InUse(options, "friends server").ConfigureAwait(false);
+                }
+
                 await using var friends = FriendsServer.Start(new FriendsSettings { Address = options.Bind, Port = options.Port, Key = ServicesKey.FromEnvironment(), DataDirectory = options.Data });
                 using var stats = StatsReporting.Start(options.Stats, new ServicesStatsProvider(friends: friends));
                 Console.WriteLine($"Friends server listening on tcp://{options.Bind}:{friends.Port}");
@@ -104,8 +117,17 @@ public static class Program
             }
             else if (options.Service == "chat")
             {
+                using var dataLock = TakeData(options, "chat.lock");
+                if (options.Data is not null && dataLock is null)
+                {
+                    return await InUse(options, "chat server").ConfigureAwait(false);
+                }
+
                 using var logging = LoggerFactory.Create(l => l.AddSimpleConsole(o => o.SingleLine = true));
                 var key = ServicesKey.FromEnvironment();
+
+                // No friends server is beside it to say who is in which squad room, so no one enters a squad's channel.
+                logging.CreateLogger("chat").LogWarning("Alone, the chat server cannot tell squad members: squad channels are refused");
 
                 // Alone, the chat server hands its complaints to the backend named; without one, complaints file nothing.
                 await using var complaints = options.Backend is { } url && key is not null ? new BackendComplaintSink(url, key, logging.CreateLogger("complaints")) : null;
@@ -135,5 +157,15 @@ public static class Program
         }
 
         return 0;
+    }
+
+    // Two servers writing one record would each overwrite the other's; none is taken without a data folder, kept in memory only.
+    private static StoreLock? TakeData(ServiceOptions options, string lockFile) =>
+        options.Data is { } folder ? StoreLock.TryTake(folder, lockFile) : null;
+
+    private static async Task<int> InUse(ServiceOptions options, string what)
+    {
+        await Console.Error.WriteLineAsync($"{options.Service} did not start: another {what} uses the data in {Path.GetFullPath(options.Data!)}").ConfigureAwait(false);
+        return 1;
     }
 }

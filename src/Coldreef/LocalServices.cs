@@ -200,15 +200,6 @@ public sealed class LocalServices : IAsyncDisposable
         BackendComplaintSink? complaintSink = null;
         try
         {
-            if (chatAddress is null)
-            {
-                // Complaints go to the embedded backend, or through its API to the one named.
-                complaintSink = backend is null ? new BackendComplaintSink(backendUrl!, sharedKey, roomsLog.CreateLogger("Chat")) : null;
-                chat = ChatServer.Start(
-                    new ChatSettings { Port = 0, Key = sharedKey, DataDirectory = Path.Combine(dataFolder, ChatFolder), Complaints = complaintSink ?? (IChatComplaintSink)backend!.Service, StoredBans = backend is null ? null : backend.Service.StoredChatBan },
-                    roomsLog.CreateLogger("Chat"));
-            }
-
             if (friendsAddress is null)
             {
                 // The backend beside it supplies public profiles and stored captain levels, and hears of claimed gifts.
@@ -223,6 +214,16 @@ public sealed class LocalServices : IAsyncDisposable
                     Players = backend?.Service,
                 });
                 backend?.Service.UseFriendsServer(friends);
+            }
+
+            if (chatAddress is null)
+            {
+                // Complaints go to the embedded backend, or through its API to the one named; a squad's channel is
+                // open only to those the friends server here holds in its room.
+                complaintSink = backend is null ? new BackendComplaintSink(backendUrl!, sharedKey, roomsLog.CreateLogger("Chat")) : null;
+                chat = ChatServer.Start(
+                    new ChatSettings { Port = 0, Key = sharedKey, DataDirectory = Path.Combine(dataFolder, ChatFolder), Complaints = complaintSink ?? (IChatComplaintSink)backend!.Service, StoredBans = backend is null ? null : backend.Service.StoredChatBan, SquadRooms = friends is null ? null : friends.InSquadRoom },
+                    roomsLog.CreateLogger("Chat"));
             }
 
             if (matchmakerAddress is null)

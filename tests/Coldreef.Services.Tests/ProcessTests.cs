@@ -81,6 +81,84 @@ public sealed class ProcessTests : IDisposable
         Assert.Equal((2, message), (process.ExitCode, first));
     }
 
+    [Fact]
+    public async Task A_chat_server_stopped_by_SIGTERM_keeps_every_line_of_its_histories()
+    {
+        using var process = Start("chat", "--port", "0", "--data", _data);
+        var port = await ListeningPort(process, "Chat server");
+        using (var ann = new Chat.ChatPeer("Ann", "127.0.0.1", port))
+        {
+            ann.Connect();
+            Chat.ChatPeer.Pump(() => ann.Connects == 1, ann);
+            for (var i = 1; i <= 7; i++)
+            {
+                ann.Say(Chat.ChatPeer.Main, "line " + i);
+            }
+
+            Chat.ChatPeer.Pump(() => ann.Lines.Count == 7, ann);
+        }
+
+        using (var kill = Process.Start("kill", ["-TERM", process.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)]))
+        {
+            await kill.WaitForExitAsync();
+        }
+
+        using var timeout = new CancellationTokenSource(TimeSpan.FromMinutes(1));
+        await process.WaitForExitAsync(timeout.Token);
+        var kept = Newtonsoft.Json.JsonConvert.DeserializeObject<Dictionary<string, VarnokLib.ChatCommon.ChatProtocol[]>>(await File.ReadAllTextAsync(Path.Combine(_data, Services.Chat.ChatServer.HistoryFile)))!;
+        Assert.Equal(0, process.ExitCode);
+        Assert.Equal(Enumerable.Range(1, 7).Select(i => "line " + i), kept[Chat.ChatPeer.Main].Select(l => l.Body));
+    }
+
+    [Theory]
+    [InlineData("friends", "Friends server", "friends server")]
+    [InlineData("chat", "Chat server", "chat server")]
+    public async Task A_second_service_on_the_same_data_folder_is_refused_in_one_line(string service, string listening, string what)
+    {
+        using var first = Start(service, "--port", "0", "--data", _data);
+        try
+        {
+            await ListeningPort(first, listening);
+            using var second = Start(service, "--port", "0", "--data", _data);
+            using var timeout = new CancellationTokenSource(TimeSpan.FromMinutes(1));
+            var line = await second.StandardError.ReadLineAsync(timeout.Token);
+            await second.WaitForExitAsync(timeout.Token);
+
+            Assert.Equal((1, $"{service} did not start: another {what} uses the data in {Path.GetFullPath(_data)}"), (second.ExitCode, line));
+        }
+        finally
+        {
+            first.Kill(entireProcessTree: true);
+            await first.WaitForExitAsync();
+        }
+    }
+
+    /// <summary>The port a service process says it listens on; the rest of its output is read on so it never blocks.</summary>
+    private static async Task<int> ListeningPort(Process process, string service)
+    {
+        process.ErrorDataReceived += (_, _) => { };
+        process.BeginErrorReadLine();
+        using var timeout = new CancellationTokenSource(TimeSpan.FromMinutes(2));
+        while (await process.StandardOutput.ReadLineAsync(timeout.Token) is { } line)
+        {
+            if (line.StartsWith(service + " listening on ", StringComparison.Ordinal))
+            {
+                var port = int.Parse(line[(line.LastIndexOf(':') + 1)..], System.Globalization.CultureInfo.InvariantCulture);
+                _ = DrainAsync(process.StandardOutput);
+                return port;
+            }
+        }
+
+        throw new InvalidOperationException(service + " ended before it said where it listens.");
+    }
+
+    private static async Task DrainAsync(StreamReader output)
+    {
+        while (await output.ReadLineAsync() is not null)
+        {
+        }
+    }
+
     /// <summary>The services executable with the test's keys and data folder; its output read by the caller.</summary>
     private Process Start(params string[] args)
     {

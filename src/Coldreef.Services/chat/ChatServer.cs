@@ -23,6 +23,7 @@ public sealed partial class ChatServer : IAsyncDisposable
     private const int TickMs = 5;
     private const int MaxChannelName = 64;
     private const int MaxName = 32;
+    private static readonly TimeSpan SweepInterval = TimeSpan.FromMilliseconds(250);
 
     private readonly ChatSettings _settings;
     private readonly ILogger _log;
@@ -32,6 +33,14 @@ public sealed partial class ChatServer : IAsyncDisposable
     private readonly Dictionary<string, ChatChannel> _channels = new(StringComparer.Ordinal);
     private readonly Dictionary<string, ChatSession> _byToken = new(StringComparer.Ordinal);
     private readonly Dictionary<Guid, ChatSession> _byPlayer = new();
+    private readonly Dictionary<System.Net.IPAddress, int> _perAddress = new();
+    private readonly HashSet<ChatSession> _unproven = new();
+    private readonly ChatFloodGate _flood;
+    private readonly ChatHistoryFile? _historyFile;
+    private readonly System.Diagnostics.Stopwatch _uptime = System.Diagnostics.Stopwatch.StartNew();
+    private TimeSpan _lastSweep;
+    private TimeSpan _lastSave;
+    private bool _historyChanged;
 
     // Bans by player, so a reconnection does not lift one.
     private readonly Dictionary<Guid, (DateTime Until, BanReason Reason)> _bans = new();
@@ -43,19 +52,44 @@ public sealed partial class ChatServer : IAsyncDisposable
         _settings = settings;
         _log = log;
         _secure = settings.Secure ? Consts.Init(ChatTicket.EncryptionKey(settings.Key!)) : null;
+        _flood = new ChatFloodGate(settings.FloodMessagesPerMinute);
+        _historyFile = settings.DataDirectory is { } folder ? new ChatHistoryFile(folder, log) : null;
         _net = new NetManager(_listener) { DisconnectTimeout = settings.DisconnectTimeout, AutoRecycle = true, UpdateTime = 5 };
         _listener.ConnectionRequestEvent += request =>
         {
-            if (_net.ConnectedPeersCount >= _settings.MaxConnections)
+            var address = request.RemoteEndPoint.Address;
+            var fromAddress = _perAddress.GetValueOrDefault(address);
+            if (_net.ConnectedPeersCount >= _settings.MaxConnections || fromAddress >= _settings.MaxConnectionsPerAddress)
             {
                 request.Reject();
                 return;
             }
 
-            request.AcceptIfKey(Consts.ChatAppId);
+            // Counted at the accept, so a burst of requests in one poll cannot pass the cap before any is connected.
+            if (request.AcceptIfKey(Consts.ChatAppId) is not null)
+            {
+                _perAddress[address] = fromAddress + 1;
+            }
         };
-        _listener.PeerConnectedEvent += peer => peer.Tag = new ChatSession(peer);
-        _listener.PeerDisconnectedEvent += (peer, _) => Forget(peer.Tag as ChatSession);
+        _listener.PeerConnectedEvent += peer =>
+        {
+            var session = new ChatSession(peer) { Since = _uptime.Elapsed };
+            peer.Tag = session;
+            _unproven.Add(session);
+        };
+        _listener.PeerDisconnectedEvent += (peer, _) =>
+        {
+            if (_perAddress.TryGetValue(peer.Address, out var count) && count > 1)
+            {
+                _perAddress[peer.Address] = count - 1;
+            }
+            else
+            {
+                _perAddress.Remove(peer.Address);
+            }
+
+            Forget(peer.Tag as ChatSession);
+        };
         _listener.NetworkReceiveEvent += OnReceive;
         _thread = new Thread(Run) { IsBackground = true, Name = "Chat server" };
     }
@@ -101,7 +135,32 @@ public sealed partial class ChatServer : IAsyncDisposable
         while (!_stopping)
         {
             _net.PollEvents();
+            var now = _uptime.Elapsed;
+            if (now - _lastSweep >= SweepInterval)
+            {
+                _lastSweep = now;
+                DropUnproven(now);
+                _flood.Prune(Now);
+            }
+
+            if (_historyChanged && now - _lastSave >= _settings.HistorySaveInterval)
+            {
+                _lastSave = now;
+                SaveHistory();
+            }
+
             Thread.Sleep(TickMs);
+        }
+    }
+
+    // A connection holds a slot of the server's and of its address's: one that proves no login soon gives them back.
+    private void DropUnproven(TimeSpan now)
+    {
+        foreach (var session in _unproven.Where(u => now - u.Since >= _settings.LoginDeadline).ToList())
+        {
+            _log.LogWarning("Chat connection from {Peer} dropped: no login within {Seconds} s", session.Peer.Address, _settings.LoginDeadline.TotalSeconds);
+            _unproven.Remove(session);
+            session.Peer.Disconnect();
         }
     }
 
@@ -147,10 +206,10 @@ public sealed partial class ChatServer : IAsyncDisposable
             case CommandType.Message:
                 Message(session, record);
                 break;
-            case CommandType.SendClientList when Member(session, record.ChannelName) is { } channel:
+            case CommandType.SendClientList when Admitted(session, record.ChannelName) is { } channel:
                 Send(session, new ChatProtocol(Now) { CommandType = CommandType.SendClientList, ChannelName = channel.Name, Clients = channel.Members.Select(m => m.Info!.Copy()).ToArray() });
                 break;
-            case CommandType.SendHistory when Member(session, record.ChannelName) is { } channel:
+            case CommandType.SendHistory when Admitted(session, record.ChannelName) is { } channel:
                 Send(session, new ChatProtocol(Now) { CommandType = CommandType.SendHistory, ChannelName = channel.Name, MessageHistory = channel.History.ToArray() });
                 break;
             case CommandType.JoinChannel:
@@ -181,6 +240,12 @@ public sealed partial class ChatServer : IAsyncDisposable
             ? ChatTicket.Check(_settings.Key!, new Guid(idBytes), record.Body, new DateTimeOffset(Now), out var refused)
             : Refuse(out refused);
         var channel = ValidChannel(record.ChannelName);
+        if (moderator is not null && channel is not null && !MayEnter(new Guid(idBytes!), channel))
+        {
+            refused = "a squad channel of a room the player is not in";
+            moderator = null;
+        }
+
         if (moderator is null || channel is null)
         {
             _log.LogWarning("Chat login from {Peer} turned away: {Reason}", session.Peer.Address, moderator is null ? refused : "no main channel");
@@ -193,6 +258,7 @@ public sealed partial class ChatServer : IAsyncDisposable
         session.PlayerId = new Guid(idBytes!);
         session.Moderator = moderator.Value;
         session.Info = ClientInfo.Create(Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(16)), name);
+        _unproven.Remove(session);
         _byToken[session.Info.Token!] = session;
         _byPlayer[session.PlayerId] = session;
         Send(session, new ChatProtocol(Now) { CommandType = CommandType.LoginResult, Body = "true", ChannelName = channel, ClientInfo = session.Info.Copy() });
@@ -223,8 +289,9 @@ public sealed partial class ChatServer : IAsyncDisposable
             return;
         }
 
-        if (Flooding(session))
+        if (_flood.Over(session.PlayerId, Now))
         {
+            Ban(session.PlayerId, BanReason.Flood, Now + _settings.FloodBan);
             Send(session, new ChatProtocol(Now) { CommandType = CommandType.StopFlood, Body = ((int)_settings.FloodBan.TotalSeconds).ToString(System.Globalization.CultureInfo.InvariantCulture) });
             return;
         }
@@ -242,7 +309,7 @@ public sealed partial class ChatServer : IAsyncDisposable
             return;
         }
 
-        if (Member(session, record.ChannelName) is not { } channel)
+        if (Admitted(session, record.ChannelName) is not { } channel)
         {
             return;
         }
@@ -260,9 +327,13 @@ public sealed partial class ChatServer : IAsyncDisposable
 
         var line = new ChatProtocol(Now) { CommandType = CommandType.Message, Version = 1, ChannelName = channel.Name, Body = body, ClientInfo = session.Info!.Copy(), BodyMetadata = metadata };
         channel.Add(line);
-        foreach (var member in channel.Members)
+        _historyChanged = true;
+        foreach (var member in channel.Members.ToList())
         {
-            Send(member, line);
+            if (Admitted(member, channel.Name) is not null)
+            {
+                Send(member, line);
+            }
         }
     }
 
@@ -312,23 +383,6 @@ public sealed partial class ChatServer : IAsyncDisposable
     [GeneratedRegex(@"^\d{1,19}\|[01]$", RegexOptions.CultureInvariant)]
     private static partial Regex ComplaintText();
 
-    private bool Flooding(ChatSession session)
-    {
-        var now = Now;
-        if (now - session.FloodWindow >= TimeSpan.FromMinutes(1))
-        {
-            session.FloodWindow = now;
-            session.FloodCount = 0;
-        }
-
-        if (++session.FloodCount <= _settings.FloodMessagesPerMinute)
-        {
-            return false;
-        }
-
-        Ban(session.PlayerId, BanReason.Flood, now + _settings.FloodBan);
-        return true;
-    }
 
     private void FilterReport(ChatSession session, BanReason reason)
     {
@@ -387,6 +441,12 @@ public sealed partial class ChatServer : IAsyncDisposable
             return;
         }
 
+        if (!MayEnter(session.PlayerId, channel))
+        {
+            _log.LogWarning("Chat join of {Channel} by player {Player} refused: he is not in that squad room", channel, session.PlayerId);
+            return;
+        }
+
         Enter(session, channel);
         Send(session, new ChatProtocol(Now) { CommandType = CommandType.JoinedChannel, ChannelName = channel });
     }
@@ -423,6 +483,11 @@ public sealed partial class ChatServer : IAsyncDisposable
 
     private void Forget(ChatSession? session)
     {
+        if (session is not null)
+        {
+            _unproven.Remove(session);
+        }
+
         if (session?.Info is null)
         {
             return;
@@ -442,6 +507,43 @@ public sealed partial class ChatServer : IAsyncDisposable
     private ChatChannel? Member(ChatSession session, string? name) =>
         name is not null && session.Channels.Contains(name) ? _channels[name] : null;
 
+    /// <summary>
+    /// The channel when the session is in it and may still be: a player who has left the squad room since he joined
+    /// its channel is put out of it here, told so, and hears, reads and says nothing more there.
+    /// </summary>
+    private ChatChannel? Admitted(ChatSession session, string? name)
+    {
+        if (Member(session, name) is not { } channel)
+        {
+            return null;
+        }
+
+        if (MayEnter(session.PlayerId, channel.Name))
+        {
+            return channel;
+        }
+
+        Leave(session, channel);
+        Send(session, new ChatProtocol(Now) { CommandType = CommandType.LeftChannel, ChannelName = channel.Name });
+        return null;
+    }
+
+    /// <summary>Whether the player may be in the channel: any but a squad's, and a squad's only while the friends server holds him in its room.</summary>
+    private bool MayEnter(Guid player, string channel) =>
+        SquadRoom(channel) is not { } room || (room >= 0 && _settings.SquadRooms?.Invoke(player, room) == true);
+
+    /// <summary>The squad channels' room ("BanChat_123": 123); null for other channels, -1 for a squad channel naming no room that can be.</summary>
+    private static long? SquadRoom(string channel)
+    {
+        const string Stem = "BanChat_";
+        if (!channel.StartsWith(Stem, StringComparison.Ordinal) || channel.Length == Stem.Length || channel.AsSpan(Stem.Length).ContainsAnyExceptInRange('0', '9'))
+        {
+            return null;
+        }
+
+        return long.TryParse(channel.AsSpan(Stem.Length), System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var room) ? room : -1;
+    }
+
     private static string? ValidChannel(string? name) =>
         name is { Length: > 0 and <= MaxChannelName } && !name.AsSpan().ContainsAnyExcept(ChannelCharacters) ? name : null;
 
@@ -460,45 +562,31 @@ public sealed partial class ChatServer : IAsyncDisposable
 
     private void LoadHistory()
     {
-        if (_settings.DataDirectory is not { } folder || !File.Exists(Path.Combine(folder, HistoryFile)))
+        foreach (var (name, lines) in _historyFile?.Load() ?? new())
         {
-            return;
-        }
-
-        var file = Path.Combine(folder, HistoryFile);
-        try
-        {
-            foreach (var (name, lines) in JsonConvert.DeserializeObject<Dictionary<string, ChatProtocol[]>>(File.ReadAllText(file)) ?? new())
+            if (ValidChannel(name) is not null && lines is not null)
             {
-                if (ValidChannel(name) is not null)
+                var channel = _channels[name] = new ChatChannel(name);
+                foreach (var line in lines.TakeLast(Consts.ChatChannelHistorySize))
                 {
-                    var channel = _channels[name] = new ChatChannel(name);
-                    foreach (var line in lines.TakeLast(Consts.ChatChannelHistorySize))
-                    {
-                        channel.Add(line);
-                    }
+                    channel.Add(line);
                 }
             }
-        }
-        catch (Exception e) when (e is JsonException or IOException)
-        {
-            // The histories are a convenience: a damaged file is set aside and the chat starts empty.
-            var aside = file + ".damaged-" + DateTime.UtcNow.ToString("yyyyMMddHHmmss", System.Globalization.CultureInfo.InvariantCulture);
-            File.Move(file, aside, overwrite: true);
-            _log.LogWarning("The chat histories in {File} cannot be read ({Reason}); they are kept as {Aside}", file, e.Message, aside);
         }
     }
 
     private void SaveHistory()
     {
-        if (_settings.DataDirectory is not { } folder)
+        if (_historyFile is null)
         {
+            _historyChanged = false;
             return;
         }
 
-        Directory.CreateDirectory(folder);
-        var file = Path.Combine(folder, HistoryFile);
-        File.WriteAllText(file + ".tmp", JsonConvert.SerializeObject(_channels.Values.Where(c => c.History.Count > 0).ToDictionary(c => c.Name, c => c.History.ToArray())));
-        File.Move(file + ".tmp", file, overwrite: true);
+        var histories = _channels.Values.Where(c => c.History.Count > 0).ToDictionary(c => c.Name, c => c.History.ToArray(), StringComparer.Ordinal);
+        if (_historyFile.TrySave(histories))
+        {
+            _historyChanged = false;
+        }
     }
 }

@@ -17,10 +17,8 @@ internal sealed class ChatSession(NetPeer peer)
 
     public HashSet<string> Channels { get; } = new(StringComparer.Ordinal);
 
-    /// <summary>When the messages of the current flood window started to count, and how many came since.</summary>
-    public DateTime FloodWindow { get; set; }
-
-    public int FloodCount { get; set; }
+    /// <summary>When the connection was made, on the server's uptime: it has until the login deadline to prove a login.</summary>
+    public TimeSpan Since { get; init; }
 
     public int FilterReports { get; set; }
 }

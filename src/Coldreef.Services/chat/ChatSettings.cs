@@ -21,6 +21,15 @@ public sealed class ChatSettings
 
     public int MaxConnections { get; init; } = 5000;
 
+    /// <summary>Connections one address may hold at once: a household or a small office behind one address, not a flood of them.</summary>
+    public int MaxConnectionsPerAddress { get; init; } = 16;
+
+    /// <summary>How long a connection may stay without a proven login before it is dropped.</summary>
+    public TimeSpan LoginDeadline { get; init; } = TimeSpan.FromSeconds(10);
+
+    /// <summary>How soon changed histories reach <see cref="DataDirectory"/>: what a killed server can lose at most.</summary>
+    public TimeSpan HistorySaveInterval { get; init; } = TimeSpan.FromSeconds(3);
+
     /// <summary>Channels one connection may be in at once.</summary>
     public int MaxChannelsPerClient { get; init; } = 16;
 
@@ -39,6 +48,12 @@ public sealed class ChatSettings
 
     /// <summary>Told of every complaint the server stamped, for the backend that files them.</summary>
     public IChatComplaintSink? Complaints { get; init; }
+
+    /// <summary>
+    /// Whether the friends server beside this one holds the player (by account id) in the squad room, for its squad
+    /// channel ("BanChat_" and the room id). None (no friends server here): squad channels are refused to everyone.
+    /// </summary>
+    public Func<Guid, long, bool>? SquadRooms { get; init; }
 
     /// <summary>The chat ban a player's confirmed state holds (its end and reason), when a backend beside the server can say; null: none.</summary>
     public Func<Guid, (DateTime Until, VarnokLib.ChatCommon.BanReason Reason)?>? StoredBans { get; init; }

@@ -23,6 +23,7 @@ internal sealed class ChatPeer : IDisposable
         Client.OnConnected += () => Connects++;
         Client.OnDisconnected += () => Disconnects++;
         Client.OnJoinChannel += c => Joined.Add(c);
+        Client.OnLeaveChannel += c => Left.Add(c);
         Client.OnReceiveChannelMessage += m => Lines.Add(m);
         Client.OnReceivePrivateMessage += m => Private.Add(m);
         Client.OnBanGranted += (who, reason, seconds) => Bans.Add((who.Token, reason, seconds));
@@ -41,6 +42,8 @@ internal sealed class ChatPeer : IDisposable
     public int Disconnects { get; private set; }
 
     public List<string> Joined { get; } = new();
+
+    public List<string> Left { get; } = new();
 
     public List<ChatMessage> Lines { get; } = new();
 

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using Coldreef.Services.Chat;
 using Coldreef.Services.Tests.Support;
 using VarnokLib.ChatCommon;
@@ -10,9 +11,12 @@ public sealed class ChatServerTests : IAsyncLifetime
     private ChatServer _server = null!;
     private readonly List<ChatComplaint> _complaints = new();
 
+    // Who the friends server would hold in which squad room; read on the chat server's thread.
+    private readonly ConcurrentDictionary<(Guid Player, long Room), bool> _squads = new();
+
     public Task InitializeAsync()
     {
-        _server = ChatServer.Start(new ChatSettings { Port = 0, Key = TestSetup.ServicesKey, Complaints = new Sink(_complaints) });
+        _server = ChatServer.Start(new ChatSettings { Port = 0, Key = TestSetup.ServicesKey, Complaints = new Sink(_complaints), SquadRooms = (player, room) => _squads.ContainsKey((player, room)) });
         return Task.CompletedTask;
     }
 
@@ -49,6 +53,7 @@ public sealed class ChatServerTests : IAsyncLifetime
     public void Requests_made_before_the_login_go_out_after_it_in_the_order_they_were_made()
     {
         using var ann = Peer("Ann");
+        _squads[(ann.Id, 123)] = true;
         ann.Client.JoinChannel("BanChat_en_US");
         ann.Client.JoinChannel("BanChat_123");
         ann.Say("BanChat_123", "first");
@@ -216,6 +221,65 @@ public sealed class ChatServerTests : IAsyncLifetime
         ChatPeer.Pump(() => bob.Lines.Count == 20, ann, bob);
         Assert.Equal("line 2", bob.Lines[0].Message);
         Assert.Equal("line 21", bob.Lines[^1].Message);
+    }
+
+    [Fact]
+    public void A_squad_channel_gives_lines_history_and_members_to_the_squad_rooms_members_alone()
+    {
+        const string Squad = "BanChat_7";
+        using var ann = Peer("Ann");
+        using var bob = Peer("Bob");
+        _squads[(ann.Id, 7)] = _squads[(bob.Id, 7)] = true;
+        ann.Connect();
+        bob.Connect();
+        ann.Client.JoinChannel(Squad);
+        bob.Client.JoinChannel(Squad);
+        ChatPeer.Pump(() => ann.Joined.Contains(Squad) && bob.Joined.Contains(Squad), ann, bob);
+        ann.Say(Squad, "plan");
+        ChatPeer.Pump(() => bob.Lines.Any(l => l.Message == "plan"), ann, bob);
+
+        // An outsider asks for all of it; a member who comes later asks the same.
+        using var mallory = new RawChatPeer(_server.Port);
+        using var carol = new RawChatPeer(_server.Port);
+        _squads[(carol.Id, 7)] = true;
+        foreach (var peer in new[] { mallory, carol })
+        {
+            peer.Login(ChatPeer.Main);
+            peer.Send(new ChatProtocol { CommandType = CommandType.JoinChannel, ChannelName = Squad });
+            peer.Send(new ChatProtocol { CommandType = CommandType.SendHistory, ChannelName = Squad });
+            peer.Send(new ChatProtocol { CommandType = CommandType.SendClientList, ChannelName = Squad });
+            peer.Send(new ChatProtocol { CommandType = CommandType.Message, ChannelName = Squad, Body = "from " + (peer == carol ? "carol" : "mallory") });
+            peer.Send(new ChatProtocol { CommandType = CommandType.ListChannels, Tag = 1 });
+        }
+
+        RawChatPeer.Pump(() => mallory.Heard.Any(r => r.CommandType == CommandType.ListChannels) && carol.Heard.Any(r => r.CommandType == CommandType.ListChannels), "the channel lists", mallory, carol);
+
+        // Logging in with the squad's channel as the main one is no way in either.
+        using var sneak = new RawChatPeer(_server.Port);
+        sneak.Login(Squad);
+        ann.Say(Squad, "after");
+        ChatPeer.Pump(() => bob.Lines.Any(l => l.Message == "after"), ann, bob);
+        // The refusal may be cut off by the disconnection that follows it.
+        RawChatPeer.Pump(() => (sneak.Dropped is not null || sneak.Heard.Any(r => r.CommandType == CommandType.LoginResult)) && carol.Heard.Any(r => r.Body == "after"), "the sneak's login result and the member's line", mallory, carol, sneak);
+        ChatPeer.Pump(() => ann.Lines.Any(l => l.Message == "from carol"), ann, bob);
+        ChatPeer.Settle(ann, bob);
+        mallory.Poll();
+
+        Assert.DoesNotContain(mallory.Heard, r => r.ChannelName == Squad);
+        Assert.Equal("[\"" + ChatPeer.Main + "\"]", mallory.Heard.Single(r => r.CommandType == CommandType.ListChannels).Body);
+        Assert.DoesNotContain(ann.Lines, l => l.Message == "from mallory");
+        Assert.DoesNotContain(sneak.Heard, r => r.ChannelName == Squad && r.CommandType != CommandType.LoginResult);
+        Assert.DoesNotContain(sneak.Heard, r => r.CommandType == CommandType.LoginResult && r.Body == "true");
+        Assert.Contains(carol.Heard, r => r.CommandType == CommandType.JoinedChannel && r.ChannelName == Squad);
+        Assert.Equal(["plan"], carol.Heard.Single(r => r.CommandType == CommandType.SendHistory).MessageHistory!.Select(l => l.Body));
+        Assert.Equal(3, carol.Heard.Single(r => r.CommandType == CommandType.SendClientList).Clients!.Length);
+
+        // Bob leaves the squad room: he is put out of its channel and hears no more of it.
+        _squads.TryRemove((bob.Id, 7), out _);
+        ann.Say(Squad, "bob is gone");
+        ChatPeer.Pump(() => bob.Left.Contains(Squad) && ann.Lines.Any(l => l.Message == "bob is gone"), ann, bob);
+        ChatPeer.Settle(ann, bob);
+        Assert.DoesNotContain(bob.Lines, l => l.Message == "bob is gone");
     }
 
     private sealed class Sink(List<ChatComplaint> complaints) : IChatComplaintSink
