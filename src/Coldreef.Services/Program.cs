@@ -150,7 +150,7 @@ public static class Program
                 await content.RunUntilAsync(stop.Token).ConfigureAwait(false);
             }
         }
-        catch (Exception e) when (e is InvalidOperationException or InvalidDataException or IOException or ArgumentException)
+        catch (Exception e) when (e is InvalidOperationException or InvalidDataException or IOException or ArgumentException or UnauthorizedAccessException)
         {
             await Console.Error.WriteLineAsync(options.Service + " did not start: " + e.Message).ConfigureAwait(false);
             return 1;

@@ -48,11 +48,13 @@ public static class DataFolderRepair
 
         if (players?.FindLatestSigned() is { } player)
         {
-            // This device gets a new id if it lost that too; the backend learns it as the player's.
-            var device = DeviceIdentity.Get(preferences);
+            // The device keeps the id either file still holds, or gets a new one; the backend learns it as the player's.
+            // The ids go into both files: a save database that kept an emptied id would hide the preferences' copy.
+            using var storage = new Storage(database);
+            var device = DeviceIdentity.Get(preferences, storage);
             players.BindDevice(player.Id, device);
-            DeviceIdentity.Keep(preferences, null, PlayerPrefKeys.PlayerIdKey, player.Id.ToString("D"));
-            DeviceIdentity.Keep(preferences, null, PlayerPrefKeys.PlayerShortIdKey, player.ShortId.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            DeviceIdentity.Keep(preferences, storage, PlayerPrefKeys.PlayerIdKey, player.Id.ToString("D"));
+            DeviceIdentity.Keep(preferences, storage, PlayerPrefKeys.PlayerShortIdKey, player.ShortId.ToString(System.Globalization.CultureInfo.InvariantCulture));
             report.RecoveredAccount = player.ShortId;
             DevLog.Warning($"The player ids were lost on this machine; player {SupportId.Of(player.Id, player.ShortId)} is found again on the local backend");
             return;

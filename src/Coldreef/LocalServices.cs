@@ -11,7 +11,6 @@ using Coldreef.Services.Friends;
 using Coldreef.Services.Matchmaker;
 using Coldreef.Services.Rooms;
 using Microsoft.Extensions.Logging;
-using VarnokLib.SaveSystem.SQLiteStorage;
 
 namespace Coldreef;
 
@@ -143,11 +142,6 @@ public sealed class LocalServices : IAsyncDisposable
                 settings.ServicesKey = servicesKey;
                 settings.DataDirectory = Path.Combine(dataFolder, BackendFolder);
                 settings.ContentDirectory = content.Root;
-                if (SqliteFileCheck.FindDamage(settings.DatabasePath, "players") is { } damage)
-                {
-                    throw new InvalidDataException($"{settings.DatabasePath}: {damage}. Put back a good copy, or move it away to start the local server afresh (its players are then lost).");
-                }
-
                 backend = await BackendServer.StartAsync(settings, WarningsOnly, cancellation).ConfigureAwait(false);
             }
             catch

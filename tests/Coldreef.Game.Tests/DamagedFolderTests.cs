@@ -24,13 +24,19 @@ public sealed class DamagedFolderTests
         // 1: the preferences lost or cut short; the signed save keeps the device id.
         ["preferences deleted"] = new(f => File.Delete(Path.Combine(f, Prefs)), Consent: true, Window: []),
         ["preferences truncated"] = new(f => Truncate(Path.Combine(f, Prefs)), Consent: true, Window: [Aside(Prefs), FromServer]),
+        ["preferences emptied"] = new(f => File.WriteAllBytes(Path.Combine(f, Prefs), []), Consent: true, Window: [Aside(Prefs), FromServer]),
+        ["preferences replaced by a fresh one"] = new(AcceptedTerms, Window: []),
+
+        // 1: the save database lost or replaced by an empty one; the preferences keep the ids.
+        ["database deleted"] = new(f => File.Delete(Path.Combine(f, Database)), Window: []),
+        ["database replaced by a fresh one"] = new(FreshDatabase, Window: []),
 
         // 1: both stores lost: the local backend still knows the account.
         ["preferences and database deleted"] = new(f =>
         {
             File.Delete(Path.Combine(f, Prefs));
             File.Delete(Path.Combine(f, Database));
-        }, Consent: true, Window: [Recovered]),
+        }, Consent: true, Window: [Recovered], NewDevice: true),
 
         // 2: the save database or the key damaged.
         ["database emptied"] = new(f => File.WriteAllBytes(Path.Combine(f, Database), []), Window: [Aside(Database), FromServer]),
@@ -72,6 +78,7 @@ public sealed class DamagedFolderTests
         rig.WaitForConfirmedState();
         var player = global::Backend.PlayerID;
         var shortId = ContainerHolder.Container.Resolve<RequestQueue>()!.ShortId;
+        var device = ContainerHolder.Container.Resolve<RequestQueue>()!.DeviceId;
         var ships = OwnedShips();
         var backendPlayers = rig.Session.Services.Backend!.Service.Players.Count;
         await rig.StopAsync();
@@ -126,6 +133,7 @@ public sealed class DamagedFolderTests
         }
 
         rig.WaitForConfirmedState();
+        Assert.DoesNotContain(rig.Log, l => l.Contains("WRONG_SESSION", StringComparison.Ordinal));
         if (damage.Fresh)
         {
             // Said in the window: a new account, and the old files kept for whoever can mend them.
@@ -133,8 +141,16 @@ public sealed class DamagedFolderTests
             return;
         }
 
-        // The same account with the same ships, and the backend made no other.
+        // The same account with the same ships, and the backend made no other; a device id one file
+        // kept is the device id both files hold again.
         Assert.Equal(player, global::Backend.PlayerID);
+        if (!damage.NewDevice)
+        {
+            Assert.Equal(device, ContainerHolder.Container.Resolve<RequestQueue>()!.DeviceId);
+            Assert.Equal(device, Coldreef.Platform.Storage.Preferences.Default.GetString(DeviceIdentity.PreferenceKey));
+            Assert.Equal(device, ContainerHolder.Container.Resolve<VarnokLib.SaveSystem.IStorage>()!.GetString(DeviceIdentity.PreferenceKey, null));
+        }
+
         Assert.Equal(ships, OwnedShips());
         Assert.Equal(backendPlayers, rig.Session.Services.Backend!.Service.Players.Count);
         Assert.DoesNotContain(rig.Host.Runtime.FindObjectsOfType<BaseWindow>(), w => w.IsVisible && w != notice?.Window);
@@ -148,6 +164,16 @@ public sealed class DamagedFolderTests
     {
         var bytes = File.ReadAllBytes(file);
         File.WriteAllBytes(file, bytes[..(bytes.Length / 2)]);
+    }
+
+    /// <summary>An empty save database in place of the file, as a first start makes it.</summary>
+    private static void FreshDatabase(string folder)
+    {
+        var file = Path.Combine(folder, Database);
+        File.Delete(file);
+        using (new VarnokLib.SaveSystem.SQLiteStorage.Storage(file))
+        {
+        }
     }
 
     /// <summary>Overwrites the file's bytes with a fixed noise of the same length.</summary>
@@ -188,11 +214,13 @@ public sealed class DamagedFolderTests
     /// <param name="Window">The lines of the data-folder window; empty for none.</param>
     /// <param name="Line">What the one line the game ends in names.</param>
     /// <param name="Fresh">Nothing can be recovered: the game goes on with a new account.</param>
+    /// <param name="NewDevice">Both files lost the device id: the device gets a new one.</param>
     private sealed record Damage(
         Action<string> Apply,
         bool Consent = false,
         (string, string[])[]? Window = null,
         string? Line = null,
         bool Fresh = false,
-        Func<string, Dictionary<string, string?>>? Environment = null);
+        Func<string, Dictionary<string, string?>>? Environment = null,
+        bool NewDevice = false);
 }

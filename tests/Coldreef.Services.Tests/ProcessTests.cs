@@ -159,6 +159,99 @@ public sealed class ProcessTests : IDisposable
         }
     }
 
+    /// <summary>What a service start meets damaged or missing: how the data and content folders are spoiled, and what the one line names.</summary>
+    private static readonly Dictionary<string, (string Service, Action<string, string> Spoil, string Named)> Damaged = new()
+    {
+        ["backend database scrambled"] = ("backend", (data, _) => File.WriteAllBytes(Path.Combine(data, "backend.db"), Noise(64 * 1024)), "backend.db"),
+        ["backend data folder read-only"] = ("backend", (data, _) => SetWritable(data, false), "is read-only"),
+        ["ship stat file garbled"] = ("rooms", (_, content) => File.WriteAllBytes(Path.Combine(content, ShipStats), Noise(512)), ShipStats),
+        ["ship stat file deleted"] = ("rooms", (_, content) => File.Delete(Path.Combine(content, ShipStats)), ShipStats),
+    };
+
+    private const string ShipStats = "config/ships/ship_corsair/ShipBaseStats.json";
+
+    private readonly string _content = Path.Combine(Path.GetTempPath(), "coldreef-process-content-" + Guid.NewGuid().ToString("N"));
+
+    public static TheoryData<string> DamagedNames => new(Damaged.Keys);
+
+    [Theory]
+    [MemberData(nameof(DamagedNames))]
+    public async Task A_service_start_that_meets_a_damaged_input_ends_in_one_line_naming_it_with_code_1(string name)
+    {
+        var (service, spoil, named) = Damaged[name];
+        Directory.CreateDirectory(_data);
+        // An earlier run's lock file: opening it needs no write to the folder.
+        File.WriteAllBytes(Path.Combine(_data, "backend.lock"), []);
+        CopyContent(_content);
+        spoil(_data, _content);
+
+        using var process = Start(service, "--port", "0", "--data", _data, "--content", _content);
+        var output = process.StandardOutput.ReadToEndAsync();
+        var errors = process.StandardError.ReadToEndAsync();
+        using (var timeout = new CancellationTokenSource(TimeSpan.FromMinutes(2)))
+        {
+            try
+            {
+                await process.WaitForExitAsync(timeout.Token);
+            }
+            catch (OperationCanceledException)
+            {
+                process.Kill(entireProcessTree: true);
+                Assert.Fail($"{service} started on a damaged input: {await output}");
+            }
+        }
+
+        var stderr = await errors;
+        Assert.Equal(1, process.ExitCode);
+        Assert.Contains(named, stderr.TrimEnd().Split('\n')[^1], StringComparison.Ordinal);
+        Assert.DoesNotContain("   at ", stderr + await output, StringComparison.Ordinal);
+    }
+
+    private static byte[] Noise(int length)
+    {
+        var bytes = new byte[length];
+        new Random(31).NextBytes(bytes);
+        return bytes;
+    }
+
+    /// <summary>Makes the folder unwritable for this process, or writable again: its mode, or for root, which the mode does not stop, the immutable flag.</summary>
+    private static void SetWritable(string folder, bool writable)
+    {
+        if (Environment.IsPrivilegedProcess)
+        {
+            Chattr(writable ? "-i" : "+i", folder);
+        }
+        else if (!OperatingSystem.IsWindows())
+        {
+            File.SetUnixFileMode(folder, UnixFileMode.UserRead | UnixFileMode.UserExecute | (writable ? UnixFileMode.UserWrite : UnixFileMode.None));
+        }
+    }
+
+    private static void Chattr(string flag, string path)
+    {
+        using var chattr = Process.Start("chattr", [flag, path]);
+        chattr.WaitForExit();
+        Assert.Equal(0, chattr.ExitCode);
+    }
+
+    /// <summary>The game's content with a copy of its own of the configuration, the rest linked.</summary>
+    private static void CopyContent(string to)
+    {
+        var from = Foundation.Content.ContentFolder.Locate();
+        Directory.CreateDirectory(to);
+        foreach (var entry in Directory.EnumerateFileSystemEntries(from).Where(e => Path.GetFileName(e) != "config"))
+        {
+            File.CreateSymbolicLink(Path.Combine(to, Path.GetFileName(entry)), entry);
+        }
+
+        foreach (var file in Directory.EnumerateFiles(Path.Combine(from, "config"), "*", SearchOption.AllDirectories))
+        {
+            var target = Path.Combine(to, Path.GetRelativePath(from, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.Copy(file, target);
+        }
+    }
+
     /// <summary>The services executable with the test's keys and data folder; its output read by the caller.</summary>
     private Process Start(params string[] args)
     {
@@ -180,6 +273,20 @@ public sealed class ProcessTests : IDisposable
     public void Dispose()
     {
         if (Directory.Exists(_data))
-            Directory.Delete(_data, recursive: true);
+        {
+            try
+            {
+                Directory.Delete(_data, recursive: true);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // The read-only case's folder.
+                SetWritable(_data, true);
+                Directory.Delete(_data, recursive: true);
+            }
+        }
+
+        if (Directory.Exists(_content))
+            Directory.Delete(_content, recursive: true);
     }
 }

@@ -12,12 +12,16 @@ public static class DeviceIdentity
 {
     public const string PreferenceKey = "DeviceUniqueIdentifier";
 
-    public static string Get(Preferences preferences, IStorage? storage = null)
+    /// <summary>The save storage's id, else the preferences' copy, else a new one; kept in both.
+    /// Read as the player ids are, so that the device and its player come from the same file.
+    /// Without <paramref name="storage"/> an id the save database holds would be replaced, and the
+    /// backend would refuse the player on this device: every caller hands it.</summary>
+    public static string Get(Preferences preferences, IStorage? storage)
     {
-        var id = preferences.GetString(PreferenceKey);
+        var id = storage?.GetString(PreferenceKey, null) ?? string.Empty;
         if (id.Length == 0)
         {
-            id = storage?.GetString(PreferenceKey, null) ?? string.Empty;
+            id = preferences.GetString(PreferenceKey);
         }
 
         if (id.Length == 0)

@@ -1,5 +1,6 @@
 using System.Data.Common;
 using Microsoft.Data.Sqlite;
+using VarnokLib.SaveSystem.SQLiteStorage;
 
 namespace Coldreef.Services.Backend;
 
@@ -33,12 +34,26 @@ public sealed class SqliteDatabase : BackendDatabase
             DefaultTimeout = 30,
         }.ToString();
         _fullSync = fullSync;
-        using (var connection = Open())
+
+        // A damaged file is refused before anything writes to it: its players may still be saved from it.
+        if (SqliteFileCheck.FindDamage(path, "players") is { } damage)
         {
-            new DbScope(connection, null).Execute("PRAGMA journal_mode=WAL;");
+            throw new InvalidDataException($"{path}: {damage}. Put back a good copy, or move it away to start the backend afresh (its players are then lost).");
         }
 
-        Migrate(SchemaSteps.Sqlite);
+        try
+        {
+            using (var connection = Open())
+            {
+                new DbScope(connection, null).Execute("PRAGMA journal_mode=WAL;");
+            }
+
+            Migrate(SchemaSteps.Sqlite);
+        }
+        catch (SqliteException e)
+        {
+            throw new InvalidDataException($"{path} cannot be opened ({e.Message}). Check that its folder is writable, or put back a good copy.", e);
+        }
     }
 
     public override string Description => "SQLite " + _path;

@@ -16,9 +16,15 @@ public sealed class StoreLock : IDisposable
     }
 
     /// <summary>The lock of the store in <paramref name="folder"/> (made when missing); null when another process holds it.</summary>
+    /// <exception cref="IOException">The folder cannot be written: no service could keep its data there.</exception>
     public static StoreLock? TryTake(string folder, string fileName = FileName)
     {
-        Directory.CreateDirectory(folder);
+        // Asked first: an open of a lock file left from an earlier run succeeds even in a read-only folder.
+        if (!Writable(folder))
+        {
+            throw new IOException($"{Path.GetFullPath(folder)} is read-only: the service keeps its data there. Make it writable, or name another folder with --data.");
+        }
+
         try
         {
             return new StoreLock(new FileStream(Path.Combine(folder, fileName), FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None));
@@ -26,6 +32,24 @@ public sealed class StoreLock : IDisposable
         catch (IOException)
         {
             return null;
+        }
+    }
+
+    /// <summary>Whether a file can be made in <paramref name="folder"/> (made when missing).</summary>
+    private static bool Writable(string folder)
+    {
+        try
+        {
+            Directory.CreateDirectory(folder);
+            using (new FileStream(Path.Combine(folder, FileName + "." + Guid.NewGuid().ToString("N")), FileMode.CreateNew, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose))
+            {
+            }
+
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
         }
     }
 

@@ -31,7 +31,8 @@ public static class ShipBoundsContent
         Converters = { new JsonStringEnumConverter() },
     };
 
-    /// <summary>The bound of every ship model of the definitions that has base stats.</summary>
+    /// <summary>The bound of every ship model of the definitions. A model without its base stats is
+    /// refused: it would be held to the largest figures of all, and a file that cannot be read names itself.</summary>
     public static Dictionary<string, ShipBound> Read(IContentFolder content, Definitions defs)
     {
         var buffs = BuffSums(defs);
@@ -41,9 +42,14 @@ public static class ShipBoundsContent
         var result = new Dictionary<string, ShipBound>(StringComparer.Ordinal);
         foreach (var ship in defs.ShipDefs)
         {
-            if (ship.Id is not { } model || !content.Exists(ShipStatFiles.FileOf(ShipStatFiles.ShipBase(model))))
+            if (ship.Id is not { } model)
             {
                 continue;
+            }
+
+            if (!content.Exists(ShipStatFiles.FileOf(ShipStatFiles.ShipBase(model))))
+            {
+                throw new InvalidDataException($"{Place(content, ShipStatFiles.FileOf(ShipStatFiles.ShipBase(model)))} is missing: ship {model} of the definitions has no base stats, and the room server bounds its battles by them. Put the file back from the game's content.");
             }
 
             var top = ShipTop(content, model);
@@ -120,7 +126,7 @@ public static class ShipBoundsContent
             return 1f;
         }
 
-        using var document = JsonDocument.Parse(content.ReadText(file), new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true, MaxDepth = 16 });
+        using var document = Document(content, file);
         if (!document.RootElement.TryGetProperty("Mounts", out var mounts) || mounts.ValueKind != JsonValueKind.Array)
         {
             return 1f;
@@ -256,7 +262,7 @@ public static class ShipBoundsContent
             return result;
         }
 
-        var table = JsonSerializer.Deserialize<DamageTableFile>(content.ReadText(file), Json);
+        var table = Parsed(content, file, text => JsonSerializer.Deserialize<DamageTableFile>(text, Json));
         foreach (var row in table?.WeaponDamageConfigData ?? [])
         {
             result[row.WeaponSubtype] = Math.Max(result.GetValueOrDefault(row.WeaponSubtype, 1f), row.Modifier);
@@ -276,7 +282,7 @@ public static class ShipBoundsContent
                 continue;
             }
 
-            using var document = JsonDocument.Parse(content.ReadText(file), new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true, MaxDepth = 16 });
+            using var document = Document(content, file);
             if (!document.RootElement.TryGetProperty("BaseStats", out var stats) || stats.ValueKind != JsonValueKind.Object)
             {
                 continue;
@@ -299,13 +305,34 @@ public static class ShipBoundsContent
             return new Mines(new(), new());
         }
 
-        var abilities = JsonSerializer.Deserialize<Dictionary<string, AbilityFile>>(content.ReadText(file), Json);
+        var abilities = Parsed(content, file, text => JsonSerializer.Deserialize<Dictionary<string, AbilityFile>>(text, Json));
         return abilities?.GetValueOrDefault(nameof(AbilityType.CreateMinesAbility)) is { } mines ? new Mines(mines.Base, mines.PerLevel) : new Mines(new(), new());
     }
 
-    private static T Read<T>(IContentFolder content, string stat) =>
-        JsonSerializer.Deserialize<T>(content.ReadText(ShipStatFiles.FileOf(stat)), Json)
-        ?? throw new InvalidDataException($"content/{ShipStatFiles.FileOf(stat)} holds no stats.");
+    private static T Read<T>(IContentFolder content, string stat)
+    {
+        var file = ShipStatFiles.FileOf(stat);
+        return Parsed(content, file, text => JsonSerializer.Deserialize<T>(text, Json))
+               ?? throw new InvalidDataException($"{Place(content, file)} holds no stats. Put back the game's copy.");
+    }
+
+    private static JsonDocument Document(IContentFolder content, string file) =>
+        Parsed(content, file, text => JsonDocument.Parse(text, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true, MaxDepth = 16 }));
+
+    /// <summary>The file's text read by <paramref name="parse"/>; a file that is no such JSON names itself.</summary>
+    private static T Parsed<T>(IContentFolder content, string file, Func<string, T> parse)
+    {
+        try
+        {
+            return parse(content.ReadText(file));
+        }
+        catch (JsonException e)
+        {
+            throw new InvalidDataException($"{Place(content, file)} cannot be read ({e.Message}). Put back the game's copy.", e);
+        }
+    }
+
+    private static string Place(IContentFolder content, string file) => Path.Combine(content.Root, file);
 
     /// <summary>The mines ability at a level: its values at level 1 plus what each further level adds.</summary>
     private sealed record Mines(Dictionary<string, double> Base, Dictionary<string, double> PerLevel)

@@ -2,6 +2,8 @@ using System.Collections;
 using Coldreef.Client.App;
 using Coldreef.Platform.Runtime;
 using Coldreef.Platform.Storage;
+using OrvaneDI;
+using VarnokLib.SaveSystem;
 
 namespace Integrations.FlurryIntegration;
 
@@ -49,7 +51,9 @@ public sealed class FlurryIntegration : Behaviour
             yield break;
         }
 
-        var device = Coldreef.Client.Backend.DeviceIdentity.Get(Preferences.Default);
+        // Read with the save database: an id made from the preferences alone would replace the one the backend knows.
+        StorageInitializer.TryInitStorage();
+        var device = Coldreef.Client.Backend.DeviceIdentity.Get(Preferences.Default, ContainerHolder.Container.Resolve<IStorage>());
         service.SetLogEnabled(true);
         service.StartSession(Environment.GetEnvironmentVariable(ApiKeyVariable) ?? string.Empty);
         service.SetUserId(device);
