@@ -93,6 +93,7 @@ public partial class BattlePlugin(BattleRules rules, string plugin = GameRoomPlu
         if (plugin == GameRoomPlugins.General)
         {
             Placement = CheckPlacement(Match);
+            CheckHealthClaims();
         }
 
         if (!Admits(Room.CreatorUserId))
@@ -259,6 +260,30 @@ public partial class BattlePlugin(BattleRules rules, string plugin = GameRoomPlu
         }
 
         return placement;
+    }
+
+    /// <summary>
+    /// The host writes every participant's health into the match data, the bots' included: a ship
+    /// claimed weaker than any build of its model sails with is a staged battle, and the room is refused.
+    /// </summary>
+    private void CheckHealthClaims()
+    {
+        if (Rules.Bounds is not { } bounds)
+        {
+            return;
+        }
+
+        foreach (var player in _players)
+        {
+            foreach (var (shipId, claimed) in player.Data.ShipsMaxHealth ?? [])
+            {
+                var model = (player.Data.ShipData ?? []).FirstOrDefault(s => s?.ShipId == shipId)?.ShipModelID;
+                if (!float.IsFinite(claimed) || bounds.BelowFloor(model, claimed))
+                {
+                    throw new InvalidDataException($"The match data gives {(player.Data.IsBot ? "bot" : "player")} {player.Data.PlayerId}'s ship {shipId} ({model ?? "?"}) {claimed} health, less than any build of it has.");
+                }
+            }
+        }
     }
 
     private void Handle(RoomActor sender, ClientMessage message)

@@ -21,7 +21,10 @@ public sealed class DamageBounds
         ReflectShare = Math.Max(0f, reflectShare);
         Largest = _ships.Count == 0
             ? new ShipBound(0f, 0f, 0f, 0f)
-            : new ShipBound(_ships.Values.Max(s => s.MaxHealth), _ships.Values.Max(s => s.MaxHit), _ships.Values.Max(s => s.DamagePerSecond), _ships.Values.Max(s => s.Burst));
+            : new ShipBound(_ships.Values.Max(s => s.MaxHealth), _ships.Values.Max(s => s.MaxHit), _ships.Values.Max(s => s.DamagePerSecond), _ships.Values.Max(s => s.Burst))
+            {
+                MinHealth = _ships.Values.Min(s => s.MinHealth),
+            };
     }
 
     /// <summary>The share of the damage a ship takes that it may deal back to that attacker on top of its own budget.</summary>
@@ -69,6 +72,12 @@ public sealed class DamageBounds
     public void Took(ShipBound victimShip, DamageBudget victim, float amount) =>
         victim.Reflected = Math.Min(ReflectShare * victimShip.MaxHealth, victim.Reflected + (ReflectShare * Math.Max(0f, amount)));
 
-    /// <summary>The claimed maximum health, at most the model's top.</summary>
-    public float MaxHealth(string? model, float claimed) => Math.Min(claimed, For(model).MaxHealth);
+    /// <summary>The claimed maximum health, at most the model's top and at least the least any of its builds sails with.</summary>
+    public float MaxHealth(string? model, float claimed) => Math.Clamp(claimed, Math.Min(For(model).MinHealth, For(model).MaxHealth), For(model).MaxHealth);
+
+    /// <summary>Whether the claimed maximum health lies below the least any build of the model sails with.</summary>
+    public bool BelowFloor(string? model, float claimed) => claimed < For(model).MinHealth * (1f - HealthRounding);
+
+    /// <summary>The share a fair claim may lie under the floor: the client computes it in single precision over its own steps.</summary>
+    public const float HealthRounding = 0.001f;
 }
