@@ -21,16 +21,13 @@ public sealed class DamageBounds
         ReflectShare = Math.Max(0f, reflectShare);
         Largest = _ships.Count == 0
             ? new ShipBound(0f, 0f, 0f, 0f)
-            : new ShipBound(_ships.Values.Max(s => s.MaxHealth), _ships.Values.Max(s => s.MaxHit), _ships.Values.Max(s => s.DamagePerSecond), _ships.Values.Max(s => s.Burst))
-            {
-                MinHealth = _ships.Values.Min(s => s.MinHealth),
-            };
+            : new ShipBound(_ships.Values.Max(s => s.MaxHealth), _ships.Values.Max(s => s.MaxHit), _ships.Values.Max(s => s.DamagePerSecond), _ships.Values.Max(s => s.Burst));
     }
 
     /// <summary>The share of the damage a ship takes that it may deal back to that attacker on top of its own budget.</summary>
     public float ReflectShare { get; }
 
-    /// <summary>Each figure the largest of any model: what a model the content does not hold is held to.</summary>
+    /// <summary>Each figure the largest of any model: what a model the content does not hold is held to (its health from above only).</summary>
     public ShipBound Largest { get; }
 
     public IReadOnlyDictionary<string, ShipBound> Ships => _ships;
