@@ -29,14 +29,14 @@ internal sealed class BattleDamageGuard(DamageBounds bounds)
         return allowed;
     }
 
-    /// <summary>The maximum health the match claims for the ship, at most the content's top for its model.</summary>
+    /// <summary>The maximum health claimed for the ship, held within what the content's builds of its model have.</summary>
     public float MaxHealth(BattleParticipant player, long shipId, float claimed, Room room)
     {
         var model = ModelOf(player, shipId);
         var held = bounds.MaxHealth(model, claimed);
-        if (held < claimed && _healthLogged.Add((player.Data.PlayerId, shipId)))
+        if (held != claimed && _healthLogged.Add((player.Data.PlayerId, shipId)))
         {
-            room.Log.LogWarning("Room {Room}: player {Player}'s ship {Model} claims {Claimed} health, more than the content's top; it sails with {Held}",
+            room.Log.LogWarning("Room {Room}: player {Player}'s ship {Model} claims {Claimed} health, beyond what the content's builds of it have; it sails with {Held}",
                 room.Name, player.Data.PlayerId, model ?? "?", claimed, held);
         }
 

@@ -28,6 +28,9 @@ internal sealed class BattleParticipant(PlayerData data)
     /// <summary>Ships still to sail (each ship of the list once).</summary>
     public List<long> ShipsLeft { get; } = (data.ShipData ?? []).Select(s => s.ShipId).ToList();
 
+    /// <summary>The ship the room's last respawn granted, until its view is asked for.</summary>
+    public long? GrantedShip { get; set; }
+
     /// <summary>The view of the ship sailing now; 0 while none.</summary>
     public int LiveShipView { get; set; }
 

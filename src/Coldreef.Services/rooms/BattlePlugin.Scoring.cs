@@ -181,6 +181,8 @@ public partial class BattlePlugin
             TeamCaptures = _captures[p.Data.TeamIndex],
             Deaths = p.Deaths,
             Won = winner == p.Data.TeamIndex && !p.Left,
+            // A tutorial or test drive records once its last human left: that is its end, not a leave.
+            Left = p.Left && Rules.DecidesTheEnd,
         }).ToList(),
     };
 

@@ -1,3 +1,4 @@
+using System.Globalization;
 using CommonProtocol;
 using Coldreef.Rooms.Wire;
 using Coldreef.Services.Matchmaker;
@@ -34,6 +35,7 @@ public partial class BattlePlugin(BattleRules rules, string plugin = GameRoomPlu
     private readonly Dictionary<int, int> _nextViewInBlock = new();
     private const int RefusedViewRequestsLogged = 256;
     private readonly HashSet<(int Actor, int Owner)> _refusedViewRequests = new();
+    private readonly HashSet<(int Actor, string Key)> _refusedShipViews = new();
     private readonly Dictionary<int, int> _pointOwners = new();
     /// <summary>The two teams: numbered from 1 (−1 is no team).</summary>
     public const int FirstTeam = 1;
@@ -91,6 +93,7 @@ public partial class BattlePlugin(BattleRules rules, string plugin = GameRoomPlu
         if (plugin == GameRoomPlugins.General)
         {
             Placement = CheckPlacement(Match);
+            CheckHealthClaims();
         }
 
         if (!Admits(Room.CreatorUserId))
@@ -257,6 +260,30 @@ public partial class BattlePlugin(BattleRules rules, string plugin = GameRoomPlu
         }
 
         return placement;
+    }
+
+    /// <summary>
+    /// The host writes every participant's health into the match data, the bots' included: a ship
+    /// claimed weaker than any build of its model sails with is a staged battle, and the room is refused.
+    /// </summary>
+    private void CheckHealthClaims()
+    {
+        if (Rules.Bounds is not { } bounds)
+        {
+            return;
+        }
+
+        foreach (var player in _players)
+        {
+            foreach (var (shipId, claimed) in player.Data.ShipsMaxHealth ?? [])
+            {
+                var model = (player.Data.ShipData ?? []).FirstOrDefault(s => s?.ShipId == shipId)?.ShipModelID;
+                if (!float.IsFinite(claimed) || bounds.BelowFloor(model, claimed))
+                {
+                    throw new InvalidDataException($"The match data gives {(player.Data.IsBot ? "bot" : "player")} {player.Data.PlayerId}'s ship {shipId} ({model ?? "?"}) {claimed} health, less than any build of it has.");
+                }
+            }
+        }
     }
 
     private void Handle(RoomActor sender, ClientMessage message)
@@ -427,11 +454,21 @@ public partial class BattlePlugin(BattleRules rules, string plugin = GameRoomPlu
                     continue;
                 }
 
+                var ship = ShipOfKey(descriptor.AllocatedViewKey, player);
+                if (ship == RefusedShip)
+                {
+                    RefuseShipView(sender, player, descriptor.AllocatedViewKey);
+                    continue;
+                }
+
                 _nextViewInBlock[request.Owner] = next + 1;
                 view = new CeldraNetworkView { ViewId = request.Owner * RoomLimits.ViewIdBlock + next, OwnerId = request.Owner };
                 _views[descriptor] = view;
                 Room.SetViewOwner(view.ViewId, view.OwnerId);
-                TrackShip(descriptor, view, player);
+                if (ship is { } shipId)
+                {
+                    TrackShip(view, player, shipId);
+                }
             }
 
             answer[descriptor] = view;
@@ -455,16 +492,60 @@ public partial class BattlePlugin(BattleRules rules, string plugin = GameRoomPlu
         }
     }
 
-    /// <summary>A ship's key is its player's id, "_" and the ship id; the keys of its weapons and abilities go on from there.</summary>
-    private void TrackShip(Descriptor descriptor, CeldraNetworkView view, BattleParticipant player)
+    private const long RefusedShip = long.MinValue;
+
+    /// <summary>
+    /// A ship's key is its player's id, "_" and the ship id as its canonical text; the keys of its
+    /// weapons and abilities go on from there with another "_". The ship's view is its spawn: a ship
+    /// of the player's list, once each (unless the rules respawn without end), not while another of
+    /// his sails and not after the end. Null for a key that names no ship; <see cref="RefusedShip"/>
+    /// for one that names a ship the room does not let sail.
+    /// </summary>
+    private long? ShipOfKey(string key, BattleParticipant player)
     {
-        var key = descriptor.AllocatedViewKey!;
-        var prefix = player.Data.PlayerId + "_";
-        if (!key.StartsWith(prefix, StringComparison.Ordinal) || !long.TryParse(key.AsSpan(prefix.Length), out var shipId))
+        var prefix = player.Data.PlayerId.ToString("D") + "_";
+        if (!key.StartsWith(prefix, StringComparison.Ordinal) || key.IndexOf('_', prefix.Length) >= 0)
         {
-            return;
+            return null;
         }
 
+        var text = key[prefix.Length..];
+        if (!long.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var shipId)
+            || shipId.ToString(CultureInfo.InvariantCulture) != text
+            || !(player.Data.ShipData ?? []).Any(s => s?.ShipId == shipId)
+            || Phase == BattlePhase.Finished
+            || Sails(player))
+        {
+            return RefusedShip;
+        }
+
+        // A granted respawn awaits its view; a ship that sails without one (the scripted battles place
+        // their own) spends its sailing here.
+        if (player.GrantedShip == shipId)
+        {
+            player.GrantedShip = null;
+        }
+        else if (Rules.UnlimitedRespawns ? !player.ShipsLeft.Contains(shipId) : !player.ShipsLeft.Remove(shipId))
+        {
+            return RefusedShip;
+        }
+
+        return shipId;
+    }
+
+    private void RefuseShipView(RoomActor sender, BattleParticipant player, string key)
+    {
+        if (_refusedShipViews.Count < RefusedViewRequestsLogged && _refusedShipViews.Add((sender.Number, key)))
+        {
+            Room.Log.LogWarning("Room {Room}: ship view \"{Key}\" of player {Player} asked by actor {Actor} refused: not a ship of his the room lets sail now (its repeats unlogged)",
+                Room.Name, key, player.Data.PlayerId, sender.Number);
+        }
+    }
+
+    private bool Sails(BattleParticipant player) => player.LiveShipView != 0 && _ships.TryGetValue(player.LiveShipView, out var live) && !live.Dead;
+
+    private void TrackShip(CeldraNetworkView view, BattleParticipant player, long shipId)
+    {
         var ship = new BattleShip(view.ViewId, player, shipId);
         if (player.Data.ShipsMaxHealth?.TryGetValue(shipId, out var max) == true && float.IsFinite(max) && max > 0)
         {
@@ -562,8 +643,7 @@ public partial class BattlePlugin(BattleRules rules, string plugin = GameRoomPlu
 
         var shipKnown = (player.Data.ShipData ?? []).Any(s => s.ShipId == request.ShipId);
         var available = shipKnown && (Rules.UnlimitedRespawns || player.ShipsLeft.Contains(request.ShipId));
-        var alive = player.LiveShipView != 0 && _ships.TryGetValue(player.LiveShipView, out var live) && !live.Dead;
-        if (!available || alive || Phase is BattlePhase.Loading or BattlePhase.Finished)
+        if (!available || Sails(player) || Phase is BattlePhase.Loading or BattlePhase.Finished)
         {
             Send(new ServerMessage { RespawnIsNotAvailable = new RespawnIsNotAvailable { pointId = request.SpawnPointId } }, [sender.Number]);
             return;
@@ -575,6 +655,7 @@ public partial class BattlePlugin(BattleRules rules, string plugin = GameRoomPlu
         }
 
         player.SelectedShipId = request.ShipId;
+        player.GrantedShip = request.ShipId;
         Send(new ServerMessage { RespawnEvent = new RespawnEvent { PlayerId = request.PlayerId, ShipId = request.ShipId, SpawnPointId = request.SpawnPointId } });
     }
 

@@ -33,4 +33,7 @@ public sealed record BattleRecordPlayer
     public int Deaths { get; init; }
 
     public bool Won { get; init; }
+
+    /// <summary>A human who left the battle before its end: as the leave dialog says, he gets no reward of it.</summary>
+    public bool Left { get; init; }
 }

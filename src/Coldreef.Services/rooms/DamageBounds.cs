@@ -27,7 +27,7 @@ public sealed class DamageBounds
     /// <summary>The share of the damage a ship takes that it may deal back to that attacker on top of its own budget.</summary>
     public float ReflectShare { get; }
 
-    /// <summary>Each figure the largest of any model: what a model the content does not hold is held to.</summary>
+    /// <summary>Each figure the largest of any model: what a model the content does not hold is held to (its health from above only).</summary>
     public ShipBound Largest { get; }
 
     public IReadOnlyDictionary<string, ShipBound> Ships => _ships;
@@ -69,6 +69,12 @@ public sealed class DamageBounds
     public void Took(ShipBound victimShip, DamageBudget victim, float amount) =>
         victim.Reflected = Math.Min(ReflectShare * victimShip.MaxHealth, victim.Reflected + (ReflectShare * Math.Max(0f, amount)));
 
-    /// <summary>The claimed maximum health, at most the model's top.</summary>
-    public float MaxHealth(string? model, float claimed) => Math.Min(claimed, For(model).MaxHealth);
+    /// <summary>The claimed maximum health, at most the model's top and at least the least any of its builds sails with.</summary>
+    public float MaxHealth(string? model, float claimed) => Math.Clamp(claimed, Math.Min(For(model).MinHealth, For(model).MaxHealth), For(model).MaxHealth);
+
+    /// <summary>Whether the claimed maximum health lies below the least any build of the model sails with.</summary>
+    public bool BelowFloor(string? model, float claimed) => claimed < For(model).MinHealth * (1f - HealthRounding);
+
+    /// <summary>The share a fair claim may lie under the floor: the client computes it in single precision over its own steps.</summary>
+    public const float HealthRounding = 0.001f;
 }

@@ -39,6 +39,8 @@ public static class ShipBoundsContent
         var modifiers = ClassModifiers(content);
         var drones = DroneTops(content);
         var mines = MineFigures(content);
+        var lowered = defs.BuffDefs.Where(b => b.ParameterType == "Health" && b.Value < 0f).Sum(b => b.Value);
+        var softened = BotSoftening(content);
         var result = new Dictionary<string, ShipBound>(StringComparer.Ordinal);
         foreach (var ship in defs.ShipDefs)
         {
@@ -104,7 +106,8 @@ public static class ShipBoundsContent
                 burst += mine * mines.Count(level) * mines.FieldsAfloat;
             }
 
-            result[model] = new ShipBound(health, maxHit, rate, Math.Max(burst, maxHit) + (rate * LagSeconds));
+            var floor = Read<ShipFile>(content, ShipStatFiles.ShipBase(model)).ShipStats.GetRawFieldValue(ShipStatName.Health) * Math.Max(0f, 1f + lowered) * softened;
+            result[model] = new ShipBound(health, maxHit, rate, Math.Max(burst, maxHit) + (rate * LagSeconds)) { MinHealth = floor };
         }
 
         return result;
@@ -115,6 +118,20 @@ public static class ShipBoundsContent
     {
         var slots = defs.ShipDefs.Select(s => s.DroneMaxSlots).DefaultIfEmpty(0).Max();
         return DroneTops(content).GetValueOrDefault("DamageReflectionPercent") * 0.01f * Math.Max(0, slots);
+    }
+
+    /// <summary>The least share of its health a bot of a new player's first battles keeps: 1 − the largest softening × the health share it takes.</summary>
+    private static float BotSoftening(IContentFolder content)
+    {
+        const string file = "config/FirstExperienceConfig.json";
+        if (!content.Exists(file))
+        {
+            return 1f;
+        }
+
+        var config = JsonSerializer.Deserialize<SofteningFile>(content.ReadText(file), Json);
+        var strongest = config?.BotNerfValues?.DefaultIfEmpty(0f).Max() ?? 0f;
+        return Math.Clamp(1f - (Math.Max(0f, config?.MaxHealthNerf ?? 0f) * Math.Max(0f, strongest)), 0f, 1f);
     }
 
     /// <summary>The model's weapon mounts in a slot (at least one): each carries the slot's weapon.</summary>
@@ -353,6 +370,13 @@ public static class ShipBoundsContent
     private sealed class ShipFile
     {
         public ShipStats ShipStats = new();
+    }
+
+    private sealed class SofteningFile
+    {
+        public float[]? BotNerfValues { get; set; }
+
+        public float MaxHealthNerf { get; set; }
     }
 
     private sealed class WeaponFile

@@ -188,6 +188,43 @@ public sealed class BattleRoomTests
         Assert.Single(refused, l => l.Contains($"actor {A()} for owner {A()} names views of another player's ship", StringComparison.Ordinal));
     }
 
+    /// <summary>Ship view keys after the player id that name ship 7 to a lax parse, or again after it sank.</summary>
+    public static TheoryData<string> SpawnsRefused => new() { "_07", "_+7", "_ 7", "_7" };
+
+    [Theory]
+    [MemberData(nameof(SpawnsRefused))]
+    public async Task A_ship_view_is_a_spawn_a_key_that_is_not_a_ship_the_room_lets_sail_is_refused(string key)
+    {
+        await using var rig = RoomRig.Start(GameRoomPlugins.Catalog(null, Quick));
+        var match = BattleSide.Match((BattleSide.User("user-a"), 1, false), (BattleSide.User("user-b"), 2, false), (BattleSide.User("bot-1"), 2, true));
+        var (a, b) = StartedBattle(rig, "battle-spawn-" + key, match: match);
+        var bot = new BattleSide(a.Client, match.TeamData![2]);
+        foreach (var side in new[] { a, b })
+        {
+            side.Send(new ClientMessage { RequestRespawn = new RequestRespawn { PlayerId = side.Player.PlayerId, ShipId = 7, SpawnPointId = 1 } });
+        }
+
+        rig.Pump(() => b.Count(m => m.RespawnEvent is not null) == 2);
+        RequestShip(rig, a);
+        RequestShip(rig, b);
+        a.Send(Damage(a.ShipView, b.ShipView, 60));
+        a.Send(Damage(a.ShipView, b.ShipView, 60));
+        rig.Pump(() => b.Count(m => m.ShipDeath is not null) == 1);
+
+        // b's only ship sank; its bot team-mate keeps the battle going.
+        b.Send(new ClientMessage { RequestReleaseNetworkView = new RequestReleaseNetworkView { Descriptors = [b.ShipDescriptor] } });
+        var asked = new Descriptor { AllocatedViewKey = b.Player.PlayerId.ToString("D") + key, OwnerUserId = b.Player.PlayerId.ToString("D") };
+        var mark = b.Received.Count;
+        b.Send(new ClientMessage { RequestNetworkView = new RequestNetworkView { Descriptors = [asked], Owner = b.Client.LocalActorNumber } });
+        rig.Pump(() => rig.Log.Lines.Any(l => l.Contains($"ship view \"{asked.AllocatedViewKey}\"", StringComparison.Ordinal)));
+
+        // The master's bot, asked after, still gets its ship: the room read the request and refused only it.
+        a.Send(new ClientMessage { RequestNetworkView = new RequestNetworkView { Descriptors = [bot.ShipDescriptor], Owner = a.Client.LocalActorNumber } });
+        rig.Pump(() => b.Received.Skip(mark).Any(m => m.OnViewsAllocated?.AllocatedViewsData?.NetworkViews?.ContainsKey(bot.ShipDescriptor) == true));
+        Assert.DoesNotContain(b.Received.Skip(mark), m => m.OnViewsAllocated?.AllocatedViewsData?.NetworkViews?.ContainsKey(asked) == true);
+        Assert.DoesNotContain(b.Received, m => m.GameFinished is not null);
+    }
+
     [Fact]
     public async Task A_room_without_match_data_is_refused()
     {

@@ -8,7 +8,8 @@ namespace Coldreef.Services.Backend.Screening;
 /// what the room saw (the hits with a few in flight), the win only when the record has it (or a tutorial room's tutorial claims it), and a
 /// tutorial's reward only after a tutorial room. What the room cannot see (torpedoes and aircraft shot down) is bounded by a constant.
 /// A tutorial, test-drive or unplaced (debug) room is set up by its client alone, so its record pays
-/// only its fixed reward: the tutorial's, or nothing. Whether it was a rating battle is the record's word.
+/// only its fixed reward: the tutorial's, or nothing; a line of a human who left the battle pays nothing
+/// (the leave dialog's "no reward"). Whether it was a rating battle is the record's word.
 /// </summary>
 public static class BattleResultClamp
 {
@@ -32,7 +33,7 @@ public static class BattleResultClamp
         // has no winner; a tutorial's reward does not depend on the win, so the client's word stands there.
         var tutorialWin = record.Plugin == GameRoomPlugins.Tutorial && claimed.BattleRewardId is { } reward && isTutorial(reward);
         var fixedOnly = record.Plugin == GameRoomPlugins.TestDrive || (record.Plugin == GameRoomPlugins.Tutorial && !tutorialWin)
-                        || (record.Plugin == GameRoomPlugins.General && !record.Placed);
+                        || (record.Plugin == GameRoomPlugins.General && !record.Placed) || line.Left;
         var claimedHits = (long)Math.Max(0, claimed.TurretHits) + Math.Max(0, claimed.TorpedoHits) + Math.Max(0, claimed.RocketHits)
                           + Math.Max(0, claimed.LaserHits) + Math.Max(0, claimed.PlasmaHits) + Math.Max(0, claimed.BomberHits);
         var hits = fixedOnly ? 0 : claimedHits <= (long)line.Hits + HitsInFlight ? (int)claimedHits : line.Hits;
