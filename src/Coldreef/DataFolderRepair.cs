@@ -49,12 +49,13 @@ public static class DataFolderRepair
         if (players?.FindLatestSigned() is { } player)
         {
             // The device keeps the id either file still holds, or gets a new one; the backend learns it as the player's.
-            // The ids go into both files: a save database that kept an emptied id would hide the preferences' copy.
+            // The found ids go to the preferences alone: a save database whose ids the game itself emptied
+            // (a new player asked for on this install) keeps them empty, so that start-up makes that new player.
             using var storage = new Storage(database);
             var device = DeviceIdentity.Get(preferences, storage);
             players.BindDevice(player.Id, device);
-            DeviceIdentity.Keep(preferences, storage, PlayerPrefKeys.PlayerIdKey, player.Id.ToString("D"));
-            DeviceIdentity.Keep(preferences, storage, PlayerPrefKeys.PlayerShortIdKey, player.ShortId.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            DeviceIdentity.Keep(preferences, null, PlayerPrefKeys.PlayerIdKey, player.Id.ToString("D"));
+            DeviceIdentity.Keep(preferences, null, PlayerPrefKeys.PlayerShortIdKey, player.ShortId.ToString(System.Globalization.CultureInfo.InvariantCulture));
             report.RecoveredAccount = player.ShortId;
             DevLog.Warning($"The player ids were lost on this machine; player {SupportId.Of(player.Id, player.ShortId)} is found again on the local backend");
             return;
