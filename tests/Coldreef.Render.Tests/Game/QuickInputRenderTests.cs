@@ -47,17 +47,19 @@ public sealed class QuickInputRenderTests : IDisposable
 
         // The consent: a click pressed and released at once on Accept accepts (the choice is stored).
         var accept = screen.FromCentre(210, -195);
-        _game.WaitFor(image => Near(Pixel(image, accept), ConfirmColor), "the consent window's Accept");
+        _game.WaitFor(image => Near(Pixel(image, accept), ConfirmColor), "the consent window's Accept", settle: true);
         _game.Click(accept);
         _game.WaitFor(_ => Accepted(), "the consent to be stored");
 
         // The port: the menu button opens the side menu.
         var menuButton = screen.FromTopRight(-155, -60);
-        _game.WaitFor(image => Near(Pixel(image, menuButton), HeaderColor), "the port's menu button");
+        _game.WaitFor(image => Near(Pixel(image, menuButton), HeaderColor), "the port's menu button", settle: true);
         // Between the Privileges and Settings buttons (below the player's name and ids).
         var sideMenu = screen.FromTopRight(-280, -730);
         _game.Click(menuButton);
-        _game.WaitFor(image => Near(Pixel(image, sideMenu), FrameColor), "the side menu");
+        // Each wait before an input is settled: one frame can match a pixel in passing (a window fading in or
+        // out), and input given then goes astray (once the back key, given too early, quit the game).
+        _game.WaitFor(image => Near(Pixel(image, sideMenu), FrameColor), "the side menu", settle: true);
 
         // Two instant taps of the back key in one frame: the first closes the side menu, the
         // second, at the root of the port, offers to leave.
@@ -65,7 +67,7 @@ public sealed class QuickInputRenderTests : IDisposable
         // A few milliseconds apart (the window system drops a second press of the same moment), well within one frame.
         WindowDriver.Tool("xdotool", "key", "--delay", "6", "Escape", "Escape");
         var dialog = screen.FromCentre(-455, -120);
-        _game.WaitFor(image => Near(Pixel(image, dialog), FrameColor) && !Near(Pixel(image, sideMenu), FrameColor), "the leave dialog with the side menu closed");
+        _game.WaitFor(image => Near(Pixel(image, dialog), FrameColor) && !Near(Pixel(image, sideMenu), FrameColor), "the leave dialog with the side menu closed", settle: true);
 
         // Leave, on the right, quits the game.
         _game.Click(screen.FromCentre(210, -190));
@@ -80,7 +82,7 @@ public sealed class QuickInputRenderTests : IDisposable
         _game = new WindowDriver(_data);
         var screen = _game.Screen;
         var accept = screen.FromCentre(210, -195);
-        _game.WaitFor(image => Near(Pixel(image, accept), ConfirmColor), "the consent window's Accept");
+        _game.WaitFor(image => Near(Pixel(image, accept), ConfirmColor), "the consent window's Accept", settle: true);
         _game.Click(accept);
 
         // The tutorial battle's skip button at the top left, then the result screen's claim button.
