@@ -47,17 +47,19 @@ public sealed class QuickInputRenderTests : IDisposable
 
         // The consent: a click pressed and released at once on Accept accepts (the choice is stored).
         var accept = screen.FromCentre(210, -195);
-        _game.WaitFor(image => Near(Pixel(image, accept), ConfirmColor), "the consent window's Accept");
+        _game.WaitFor(image => Near(Pixel(image, accept), ConfirmColor), "the consent window's Accept", settle: true);
         _game.Click(accept);
         _game.WaitFor(_ => Accepted(), "the consent to be stored");
 
         // The port: the menu button opens the side menu.
         var menuButton = screen.FromTopRight(-155, -60);
-        _game.WaitFor(image => Near(Pixel(image, menuButton), HeaderColor), "the port's menu button");
+        _game.WaitFor(image => Near(Pixel(image, menuButton), HeaderColor), "the port's menu button", settle: true);
         // Between the Privileges and Settings buttons (below the player's name and ids).
         var sideMenu = screen.FromTopRight(-280, -730);
         _game.Click(menuButton);
-        _game.WaitFor(image => Near(Pixel(image, sideMenu), FrameColor), "the side menu");
+        // Each wait before an input is settled: one frame can match a pixel in passing (a window fading in or
+        // out), and input given then goes astray (once the back key, given too early, quit the game).
+        _game.WaitFor(image => Near(Pixel(image, sideMenu), FrameColor), "the side menu", settle: true);
 
         // Two instant taps of the back key in one frame: the first closes the side menu, the
         // second, at the root of the port, offers to leave.
@@ -65,7 +67,7 @@ public sealed class QuickInputRenderTests : IDisposable
         // A few milliseconds apart (the window system drops a second press of the same moment), well within one frame.
         WindowDriver.Tool("xdotool", "key", "--delay", "6", "Escape", "Escape");
         var dialog = screen.FromCentre(-455, -120);
-        _game.WaitFor(image => Near(Pixel(image, dialog), FrameColor) && !Near(Pixel(image, sideMenu), FrameColor), "the leave dialog with the side menu closed");
+        _game.WaitFor(image => Near(Pixel(image, dialog), FrameColor) && !Near(Pixel(image, sideMenu), FrameColor), "the leave dialog with the side menu closed", settle: true);
 
         // Leave, on the right, quits the game.
         _game.Click(screen.FromCentre(210, -190));
@@ -80,20 +82,19 @@ public sealed class QuickInputRenderTests : IDisposable
         _game = new WindowDriver(_data);
         var screen = _game.Screen;
         var accept = screen.FromCentre(210, -195);
-        _game.WaitFor(image => Near(Pixel(image, accept), ConfirmColor), "the consent window's Accept");
+        _game.WaitFor(image => Near(Pixel(image, accept), ConfirmColor), "the consent window's Accept", settle: true);
         _game.Click(accept);
 
         // The tutorial battle's skip button at the top left, then the result screen's claim button.
         var skip = screen.FromCentre(-900, 495);
-        _game.WaitFor(image => Near(Pixel(image, skip), SkipColor), "the tutorial's skip button", 180);
-        Thread.Sleep(3000);
-        _game.Click(skip);
+        bool Skip(ImageResult image) => Near(Pixel(image, skip), SkipColor);
+        _game.WaitFor(Skip, "the tutorial's skip button", 180, settle: true);
         var claim = screen.FromCentre(-120, -285);
-        _game.WaitFor(image => Near(Pixel(image, claim), ClaimColor), "the result's claim button", 60);
-        Thread.Sleep(1500);
-        var shot = _game.Take("result.png");
+        _game.ClickUntil(skip, image => Near(Pixel(image, claim), ClaimColor), "the result's claim button", untaken: Skip);
 
         // The title in gold above the rewards; the corner where the ping stood shows nothing red.
+        // The shot is taken once the result stands, its claim button and title drawn.
+        var shot = _game.TakeWhen("result.png", image => Near(Pixel(image, claim), ClaimColor) && Count(image, screen.AreaBelowTop(0, 142, 390, 90), c => c.R > 0.8f && c.G > 0.65f && c.B < 0.4f) > 500, "the result's title over its claim button");
         Assert.True(Count(shot, screen.AreaBelowTop(0, 142, 390, 90), c => c.R > 0.8f && c.G > 0.65f && c.B < 0.4f) > 500, "no gold title");
         Assert.True(Count(shot, screen.AreaBelowTop(840, 104, 240, 40), c => c.R > 0.7f && c.G < 0.3f && c.B < 0.3f) < 5, "the result reports a lost connection");
     }
@@ -101,33 +102,37 @@ public sealed class QuickInputRenderTests : IDisposable
     [RenderFact]
     public void A_returning_player_whose_ship_battle_tutorial_is_current_starts_in_its_battle_drawn_with_water_islands_and_the_hud()
     {
-        var (shot, screen) = EnterBattle(battleTutorial: true, "battle-tutorial-frame.png");
-        AssertDrawnBattle(shot, screen);
-
         // Only the allied side and the clock show while the player sails to the first point; the
         // tutorial's dialog under them covers the ships rows.
-        Assert.True(Count(shot, screen.AreaBelowTop(-TeamOffset, 40, 400, 26), AllyBlue) > 20, "no allied score bar");
-        Assert.True(Count(shot, screen.AreaBelowTop(TeamOffset, 40, 400, 26), EnemyRed) < 5, "the enemy side shows before the enemies came");
-        Assert.True(Count(shot, screen.AreaBelowTop(0, 40, 130, 40), Light) > 30, "the clock shows no digits");
+        var (frame, window) = EnterBattle(battleTutorial: true, "battle-tutorial-frame.png", (shot, screen) =>
+        {
+            AssertDrawnBattle(shot, screen);
+            Assert.True(Count(shot, screen.AreaBelowTop(-TeamOffset, 40, 400, 26), AllyBlue) > 20, "no allied score bar");
+            Assert.True(Count(shot, screen.AreaBelowTop(0, 40, 130, 40), Light) > 30, "the clock shows no digits");
+        });
+
+        // Taken as soon as the battle is drawn under its running clock: the enemies have not come yet.
+        Assert.True(Count(frame, window.AreaBelowTop(TeamOffset, 40, 400, 26), EnemyRed) < 5, "the enemy side shows before the enemies came");
     }
 
     [RenderFact]
     public void Past_both_tutorials_the_ports_battle_button_leads_into_a_matchmade_battle_with_its_ships_points_a_b_c_and_the_clock_between_the_score_bars()
     {
-        var (shot, screen) = EnterBattle(battleTutorial: false, "battle-frame.png");
-        AssertDrawnBattle(shot, screen);
-
         // Both teams' rows of ship icons, the clock's digits between the score bars, and a badge for
         // each of the points A, B and C under them, its pale face clear of the clock.
-        Assert.True(Count(shot, screen.AreaBelowTop(-TeamOffset, 110, 400, 24), AllyBlue) > 20, "no allied ship icons");
-        Assert.True(Count(shot, screen.AreaBelowTop(TeamOffset, 110, 400, 24), EnemyRed) > 20, "no enemy ship icons");
-        Assert.True(Count(shot, screen.AreaBelowTop(0, 40, 130, 40), Light) > 30, "the clock shows no digits");
-        foreach (var x in new[] { -56, 0, 56 })
+        EnterBattle(battleTutorial: false, "battle-frame.png", (shot, screen) =>
         {
-            var face = Count(shot, screen.AreaBelowTop(x, 164, 28, 28), Pale);
-            var letter = Count(shot, screen.AreaBelowTop(x, 164, 20, 20), c => !Pale(c));
-            Assert.True(face > 40 && letter > 4, $"the badge at {x} shows {face} face and {letter} letter pixels");
-        }
+            AssertDrawnBattle(shot, screen);
+            Assert.True(Count(shot, screen.AreaBelowTop(-TeamOffset, 110, 400, 24), AllyBlue) > 20, "no allied ship icons");
+            Assert.True(Count(shot, screen.AreaBelowTop(TeamOffset, 110, 400, 24), EnemyRed) > 20, "no enemy ship icons");
+            Assert.True(Count(shot, screen.AreaBelowTop(0, 40, 130, 40), Light) > 30, "the clock shows no digits");
+            foreach (var x in new[] { -56, 0, 56 })
+            {
+                var face = Count(shot, screen.AreaBelowTop(x, 164, 28, 28), Pale);
+                var letter = Count(shot, screen.AreaBelowTop(x, 164, 20, 20), c => !Pale(c));
+                Assert.True(face > 40 && letter > 4, $"the badge at {x} shows {face} face and {letter} letter pixels");
+            }
+        });
     }
 
     // The team panels' centres from the middle of the reference canvas.
@@ -135,10 +140,10 @@ public sealed class QuickInputRenderTests : IDisposable
 
     /// <summary>
     /// A returning player starts the game: with the ship-battle tutorial current the start-up leads
-    /// into its battle, else the player presses "Battle" in the port. Once the battle has started and
-    /// its ships have sailed out for a moment the window is taken and kept under <paramref name="artifact"/>.
+    /// into its battle, else the player presses "Battle" in the port. Once the battle has started, the
+    /// window is taken when its frame passes <paramref name="assert"/> and kept under <paramref name="artifact"/>.
     /// </summary>
-    private (ImageResult Shot, WindowScreen Screen) EnterBattle(bool battleTutorial, string artifact)
+    private (ImageResult Shot, WindowScreen Screen) EnterBattle(bool battleTutorial, string artifact, Action<ImageResult, WindowScreen> assert)
     {
         RenderProcess.RequireDisplay();
         ReturningPlayer.Prepare(_data, battleTutorialCurrent: battleTutorial);
@@ -148,11 +153,7 @@ public sealed class QuickInputRenderTests : IDisposable
         var log = Path.Combine(_data, "Logs", "coldreef.log");
         if (!battleTutorial)
         {
-            _game.WaitFor(image => Near(Pixel(image, menuButton), HeaderColor), "the port's menu button");
-        }
-
-        if (!battleTutorial)
-        {
+            _game.WaitFor(image => Near(Pixel(image, menuButton), HeaderColor), "the port's menu button", settle: true);
             PressBattle(screen, menuButton);
         }
 
@@ -161,12 +162,12 @@ public sealed class QuickInputRenderTests : IDisposable
         {
             Assert.False(_game.HasExited, "the game ended before the battle started");
             Assert.True(DateTime.UtcNow < deadline, "the battle did not start");
-            Thread.Sleep(250);
+            // The pace of looking at the log again, not a wait for a state.
+            Thread.Sleep(100);
         }
 
-        // The ships sail out for a moment under the running clock.
-        Thread.Sleep(10000);
-        return (_game.Take(artifact), screen);
+        // The ships sail out under the running clock: the frame is taken once the battle and its hud are drawn.
+        return (_game.TakeWhenPassing(artifact, "the battle drawn with its hud", shot => assert(shot, screen), 60), screen);
     }
 
     [RenderFact]
@@ -177,7 +178,7 @@ public sealed class QuickInputRenderTests : IDisposable
         _game = new WindowDriver(_data);
         var screen = _game.Screen;
         var menuButton = screen.FromTopRight(-155, -60);
-        _game.WaitFor(image => Near(Pixel(image, menuButton), HeaderColor), "the port's menu button");
+        _game.WaitFor(image => Near(Pixel(image, menuButton), HeaderColor), "the port's menu button", settle: true);
         PressBattle(screen, menuButton);
 
         // The start panel: its battle button under the row of the five port slots.
@@ -186,19 +187,20 @@ public sealed class QuickInputRenderTests : IDisposable
         // The battle's loading screen fades out over the panel first: the countdown shows once it has gone.
         int Hull(ImageResult image, int slot) => Count(image, screen.AreaBelowTop((slot - 2) * 251, 502, 200, 100),
             c => Math.Abs(c.R - c.B) < 0.06f && Math.Abs(c.R - c.G) < 0.06f && c.R > 0.2f && c.R < 0.5f);
-        _game.WaitFor(image => Count(image, screen.AreaBelowTop(0, 290, 160, 60), Gold) > 30, "the start panel's countdown past the loading screen", seconds: 60);
-        Thread.Sleep(3000);
-        var shot = _game.Take("battle-start-panel.png");
-        var hulls = Enumerable.Range(0, 5).Select(slot => Hull(shot, slot)).ToArray();
-        Assert.True(hulls[0] > 40 && hulls[1] > 40 && hulls.Skip(2).All(h => h < 10), $"grey hull pixels per slot: {string.Join(", ", hulls)}");
-
-        // The chosen card is the port's ship (the second, bought and chosen there last), framed in gold;
-        // the countdown's digits read in yellow above the row.
+        // The shot is taken once the loading screen has gone from all of it.
         static bool Olive(Color c) => c.R > c.B + 0.15f && c.G > c.B + 0.1f;
-        var chosen = Count(shot, screen.AreaBelowTop(-251, 520, 250, 215), Olive);
-        var other = Count(shot, screen.AreaBelowTop(-502, 520, 250, 215), Olive);
-        Assert.True(chosen > 5 * Math.Max(other, 10), $"the chosen card is not marked: {chosen} gold pixels against {other}");
-        Assert.True(Count(shot, screen.AreaBelowTop(0, 290, 160, 60), Gold) > 30, "no countdown");
+        _game.TakeWhenPassing("battle-start-panel.png", "the start panel's cards and countdown past the loading screen", shot =>
+        {
+            var hulls = Enumerable.Range(0, 5).Select(slot => Hull(shot, slot)).ToArray();
+            Assert.True(hulls[0] > 40 && hulls[1] > 40 && hulls.Skip(2).All(h => h < 10), $"grey hull pixels per slot: {string.Join(", ", hulls)}");
+
+            // The chosen card is the port's ship (the second, bought and chosen there last), framed in gold;
+            // the countdown's digits read in yellow above the row.
+            var chosen = Count(shot, screen.AreaBelowTop(-251, 520, 250, 215), Olive);
+            var other = Count(shot, screen.AreaBelowTop(-502, 520, 250, 215), Olive);
+            Assert.True(chosen > 5 * Math.Max(other, 10), $"the chosen card is not marked: {chosen} gold pixels against {other}");
+            Assert.True(Count(shot, screen.AreaBelowTop(0, 290, 160, 60), Gold) > 30, "no countdown");
+        }, 60);
     }
 
     private static readonly Color SpawnColor = new(0.16f, 0.55f, 0.32f, 1f);

@@ -86,24 +86,97 @@ public sealed class WindowDriver : IDisposable
     /// <summary>Whether two colours are within 0.12 summed over the channels: a drawn flat colour under compression and blending.</summary>
     public static bool Near(Color a, Color b) => Math.Abs(a.R - b.R) + Math.Abs(a.G - b.G) + Math.Abs(a.B - b.B) < 0.12f;
 
-    /// <summary>Drags with the left button between two points of the reference canvas given from its middle, y up.</summary>
-    public void DragFromCentre(float fromX, float fromY, float toX, float toY)
+    /// <summary>
+    /// Drags with the left button between two points of the reference canvas given from its middle, y up.
+    /// The pointer goes down, then along in steps a few milliseconds apart, so that the game sees it
+    /// pressed at the start and moved while pressed in frames of their own (input pacing of the gesture,
+    /// not a wait for a state). It is let go once the window shows what the drag moved (<paramref name="moved"/>),
+    /// so that the game took the drag before the release.
+    /// </summary>
+    public void DragFromCentre(float fromX, float fromY, float toX, float toY, Func<ImageResult, bool> moved, string what)
     {
         var (x0, y0) = Screen.FromCentre(fromX, fromY);
         var (x1, y1) = Screen.FromCentre(toX, toY);
         Tool("xdotool", "mousemove", "--window", Window, x0.ToString(CultureInfo.InvariantCulture), y0.ToString(CultureInfo.InvariantCulture));
         Tool("xdotool", "mousedown", "1");
-        for (var i = 1; i <= 10; i++)
+        try
         {
-            var x = x0 + ((x1 - x0) * i / 10);
-            var y = y0 + ((y1 - y0) * i / 10);
-            Tool("xdotool", "mousemove", "--window", Window, x.ToString(CultureInfo.InvariantCulture), y.ToString(CultureInfo.InvariantCulture));
-            Thread.Sleep(30);
-        }
+            for (var i = 1; i <= DragSteps; i++)
+            {
+                Thread.Sleep(DragStep);
+                var x = x0 + ((x1 - x0) * i / DragSteps);
+                var y = y0 + ((y1 - y0) * i / DragSteps);
+                Tool("xdotool", "mousemove", "--window", Window, x.ToString(CultureInfo.InvariantCulture), y.ToString(CultureInfo.InvariantCulture));
+            }
 
-        Thread.Sleep(200);
+            WaitFor(moved, what, 30);
+        }
+        finally
+        {
+            Tool("xdotool", "mouseup", "1");
+        }
+    }
+
+    // The drag's steps: how many, and the pause before each (a gesture's pace, not a wait for the game).
+    private const int DragSteps = 6;
+    private static readonly TimeSpan DragStep = TimeSpan.FromMilliseconds(20);
+
+    /// <summary>
+    /// Presses the left button at a point of the window and lets it go a moment later, as a finger does:
+    /// the pointer stands at the point, then the button goes down and up, each a short pause after the last
+    /// (input pacing of the gesture, not a wait for a state).
+    /// </summary>
+    public void Press((int X, int Y) at)
+    {
+        Tool("xdotool", "mousemove", "--window", Window, at.X.ToString(CultureInfo.InvariantCulture), at.Y.ToString(CultureInfo.InvariantCulture));
+        Thread.Sleep(PressStep);
+        Tool("xdotool", "mousedown", "1");
+        Thread.Sleep(PressStep);
         Tool("xdotool", "mouseup", "1");
     }
+
+    private static readonly TimeSpan PressStep = TimeSpan.FromMilliseconds(100);
+
+    /// <summary>
+    /// Clicks a point of the window and waits for the frame to show what the click leads to
+    /// (<paramref name="shown"/>). A click that the game did not take (a screen still fading in takes
+    /// none) leaves the screen as it was: while <paramref name="untaken"/> still holds a while after
+    /// a click and <paramref name="shown"/> does not, the point is clicked again (up to three clicks in all). Returns the frame that showed it.
+    /// </summary>
+    public ImageResult ClickUntil((int X, int Y) at, Func<ImageResult, bool> shown, string what, Func<ImageResult, bool> untaken, int seconds = 60) =>
+        GestureUntil(() => Click(at), shown, what, untaken, seconds);
+
+    /// <summary><see cref="ClickUntil((int X, int Y), Func{ImageResult, bool}, string, Func{ImageResult, bool}, int)"/> with a <see cref="Press"/>.</summary>
+    public ImageResult PressUntil((int X, int Y) at, Func<ImageResult, bool> shown, string what, Func<ImageResult, bool> untaken, int seconds = 60) =>
+        GestureUntil(() => Press(at), shown, what, untaken, seconds);
+
+    private ImageResult GestureUntil(Action gesture, Func<ImageResult, bool> shown, string what, Func<ImageResult, bool> untaken, int seconds)
+    {
+        var deadline = DateTime.UtcNow.AddSeconds(seconds);
+        for (var attempt = 1; ; attempt++)
+        {
+            gesture();
+            var again = DateTime.UtcNow + Reclick;
+            var image = Poll(shown, what, deadline, settle: false, until: attempt < Attempts ? image => DateTime.UtcNow > again && untaken(image) : null);
+            if (image is not null)
+            {
+                return image;
+            }
+
+            Console.WriteLine($"render test: the input for {what} was not taken; giving it again");
+        }
+    }
+
+    // At most so many clicks for one wait: one not taken may be followed by another, not by a stream of them.
+    private const int Attempts = 3;
+
+    /// <summary><see cref="ClickUntil((int X, int Y), Func{ImageResult, bool}, string, Func{ImageResult, bool}, int)"/> at a point of the reference canvas given from its middle, y up.</summary>
+    public ImageResult ClickFromCentreUntil(float x, float y, Func<ImageResult, bool> shown, string what, Func<ImageResult, bool> untaken, int seconds = 60) =>
+        ClickUntil(Screen.FromCentre(x, y), shown, what, untaken, seconds);
+
+    // How long a click may go without effect before it counts as not taken: far longer than a frame
+    // and the 0.25 s fades, so a taken click has shown its first sign by then.
+    private static readonly TimeSpan Reclick = TimeSpan.FromSeconds(4);
 
     private void Keep(string? line)
     {
@@ -122,16 +195,81 @@ public sealed class WindowDriver : IDisposable
         }
     }
 
-    public ImageResult Take(string artifact)
+    /// <summary>
+    /// Waits for the frame a shot is for: looks at the window until <paramref name="ready"/> holds, and
+    /// keeps that very frame as artifacts/render/<paramref name="artifact"/>. The condition must hold for
+    /// <see cref="Settle"/> on every look before the frame is kept, so that a window caught fading in is
+    /// kept once it stands; without <paramref name="settle"/> (a moment that passes within that time) the first frame on which it holds is kept.
+    /// Fails past <paramref name="seconds"/>, keeping the last frame as a timeout artifact.
+    /// </summary>
+    public ImageResult TakeWhen(string artifact, Func<ImageResult, bool> ready, string what, int seconds = 60, bool settle = true)
     {
-        var image = Grab();
+        var image = Poll(ready, what, DateTime.UtcNow.AddSeconds(seconds), settle)!;
         RenderProcess.KeepArtifact(_shot, artifact);
         return image;
     }
 
-    public void WaitFor(Func<ImageResult, bool> condition, string what, int seconds = 90)
+    /// <summary>
+    /// <see cref="TakeWhen"/> for a shot on which a test asserts several things: looks at the window until
+    /// every assertion of <paramref name="assert"/> passes on one frame (and has for <see cref="Settle"/>),
+    /// and keeps and returns that frame. Past <paramref name="seconds"/> the last frame is kept under the
+    /// artifact's name (and as a timeout artifact) and the test fails with the message of the assertion that failed on it.
+    /// </summary>
+    public ImageResult TakeWhenPassing(string artifact, string what, Action<ImageResult> assert, int seconds = 60)
     {
-        var deadline = DateTime.UtcNow.AddSeconds(seconds);
+        Exception? failed = null;
+        bool Passes(ImageResult image)
+        {
+            try
+            {
+                assert(image);
+                return true;
+            }
+            catch (Xunit.Sdk.XunitException e)
+            {
+                failed = e;
+                return false;
+            }
+        }
+
+        try
+        {
+            var image = Poll(Passes, what, DateTime.UtcNow.AddSeconds(seconds), settle: true)!;
+            RenderProcess.KeepArtifact(_shot, artifact);
+            return image;
+        }
+        catch (Xunit.Sdk.XunitException) when (failed is not null && File.Exists(_shot) && !_game.HasExited)
+        {
+            RenderProcess.KeepArtifact(_shot, artifact);
+            throw new Xunit.Sdk.XunitException($"Timed out waiting for {what}; on the last frame: {failed.Message}");
+        }
+    }
+
+    /// <summary>
+    /// Looks at the window until <paramref name="condition"/> holds on a frame (with <paramref name="settle"/>,
+    /// has held for <see cref="Settle"/>: a button to click is then no longer fading in), and returns that frame; fails past <paramref name="seconds"/>.
+    /// </summary>
+    public ImageResult WaitFor(Func<ImageResult, bool> condition, string what, int seconds = 90, bool settle = false) =>
+        Poll(condition, what, DateTime.UtcNow.AddSeconds(seconds), settle)!;
+
+    /// <summary>
+    /// How long the condition of a kept frame must have held, on every look: longer than the interface's
+    /// fades and panel switches (0.25 s of real time, during which the new panel takes no clicks), so the
+    /// frame kept shows the window standing, not half faded in.
+    /// </summary>
+    public static readonly TimeSpan Settle = TimeSpan.FromSeconds(0.3);
+
+    // Between two looks at the window in a wait: the pace of polling, not a wait for a state.
+    private static readonly TimeSpan Interval = TimeSpan.FromMilliseconds(100);
+
+    /// <summary>
+    /// Grabs the window until <paramref name="ready"/> holds (with <paramref name="settle"/>, since
+    /// <see cref="Settle"/> on every grab), and returns that frame; returns null once <paramref name="until"/> holds on a frame first.
+    /// Fails when the game exits or past the deadline.
+    /// </summary>
+    private ImageResult? Poll(Func<ImageResult, bool> ready, string what, DateTime deadline, bool settle, Func<ImageResult, bool>? until = null)
+    {
+        DateTime? since = null;
         while (true)
         {
             if (_game.HasExited)
@@ -139,7 +277,7 @@ public sealed class WindowDriver : IDisposable
                 _game.WaitForExit();
                 if (File.Exists(_shot))
                 {
-                    RenderProcess.KeepArtifact(_shot, "exited-" + string.Join('-', what.Split(' ', StringSplitOptions.RemoveEmptyEntries)) + ".png");
+                    RenderProcess.KeepArtifact(_shot, "exited-" + ArtifactWords(what) + ".png");
                 }
 
                 string told;
@@ -151,20 +289,36 @@ public sealed class WindowDriver : IDisposable
                 Assert.Fail($"the game exited ({_game.ExitCode}) waiting for {what}; its last lines:\n{told}");
             }
 
-            if (condition(Grab()))
+            var at = DateTime.UtcNow;
+            var image = Grab();
+            if (ready(image))
             {
-                return;
+                since ??= at;
+                if (!settle || at - since >= Settle)
+                {
+                    return image;
+                }
+            }
+            else
+            {
+                since = null;
+                if (until?.Invoke(image) == true)
+                {
+                    return null;
+                }
             }
 
             if (DateTime.UtcNow > deadline)
             {
-                RenderProcess.KeepArtifact(_shot, "timeout-" + string.Join('-', what.Split(' ', StringSplitOptions.RemoveEmptyEntries)) + ".png");
+                RenderProcess.KeepArtifact(_shot, "timeout-" + ArtifactWords(what) + ".png");
                 Assert.Fail("Timed out waiting for " + what);
             }
 
-            Thread.Sleep(250);
+            Thread.Sleep(Interval);
         }
     }
+
+    private static string ArtifactWords(string what) => string.Join('-', what.Split(' ', StringSplitOptions.RemoveEmptyEntries));
 
     private ImageResult Grab()
     {

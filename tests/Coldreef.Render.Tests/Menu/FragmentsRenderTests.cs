@@ -34,26 +34,26 @@ public sealed class FragmentsRenderTests : IDisposable
         ReturningPlayer.Prepare(_data, gifts: [new InventoryItemData { ItemId = "ship_corsair_fragment", Count = 4 }, new InventoryItemData { ItemId = "ship_eclipse_fragment", Count = 2 }]);
         using var game = new WindowDriver(_data);
         var screen = game.Screen;
-        game.WaitFor(image => RenderProcess.Near(RenderProcess.Pixel(image, screen.Width - 40, screen.Height - 40), HeaderColor, 0.12f), "the port's menu button");
-        Thread.Sleep(1500);
+        bool Port(ImageResult image) => RenderProcess.Near(RenderProcess.Pixel(image, screen.Width - 40, screen.Height - 40), HeaderColor, 0.12f);
+        game.WaitFor(Port, "the port's menu button", settle: true);
 
         // The port's Hangar button at (165, 275) from the bottom left; the hangar's Fragments button in its right column.
-        game.ClickFromCentre(165 - 960, 275 - 540);
-        game.WaitFor(image => Count(image, screen.Area(770, -28, 260, 60), c => RenderProcess.Near(c, HeaderColor, 0.1f)) > 800, "the hangar's fragments button");
-        Thread.Sleep(1000);
-        game.ClickFromCentre(770, -28);
+        bool FragmentsButton(ImageResult image) => Count(image, screen.Area(770, -28, 260, 60), c => RenderProcess.Near(c, HeaderColor, 0.1f)) > 800;
+        game.ClickFromCentreUntil(165 - 960, 275 - 540, FragmentsButton, "the hangar's fragments button", untaken: image => Port(image) && !FragmentsButton(image));
+        game.WaitFor(FragmentsButton, "the hangar's fragments button", settle: true);
 
         // Rows 170 high and 14 apart from 140 below the top: the ship's picture 450 left of the middle.
         float RowY(int i) => 540 - 140 - 85 - (i * 184);
-        game.WaitFor(image => Enumerable.Range(0, 2).All(i => Drawn(image, screen, RowY(i)) > 1200), "two ship pictures");
-        Thread.Sleep(1000);
-        var rows = game.Take("fragments.png");
-        for (var i = 0; i < 2; i++)
+        game.ClickFromCentreUntil(770, -28, image => Enumerable.Range(0, 2).All(i => Drawn(image, screen, RowY(i)) > 1200), "two ship pictures", untaken: FragmentsButton);
+        game.TakeWhenPassing("fragments.png", "the fragment rows", rows =>
         {
-            Assert.True(Drawn(rows, screen, RowY(i)) > 1200, $"row {i} has no ship picture");
-        }
+            for (var i = 0; i < 2; i++)
+            {
+                Assert.True(Drawn(rows, screen, RowY(i)) > 1200, $"row {i} has no ship picture");
+            }
 
-        Assert.True(Drawn(rows, screen, RowY(2)) < 100, "a third row shows");
+            Assert.True(Drawn(rows, screen, RowY(2)) < 100, "a third row shows");
+        });
     }
 
     /// <summary>Pixels of a row's picture box that stand off the row's ground, sampled near the row's top edge.</summary>

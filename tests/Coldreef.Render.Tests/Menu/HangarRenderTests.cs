@@ -37,40 +37,49 @@ public sealed class HangarRenderTests : IDisposable
         ReturningPlayer.Prepare(_data, secondShip: true);
         using var game = new WindowDriver(_data);
         var screen = game.Screen;
-        game.WaitFor(image => Near(WindowDriver.PixelAt(image, screen.FromTopRight(-155, -60)), HeaderColor), "the port's menu button");
+        // The port: its menu button at the top right and its gold shop button, 190 from the right and 275 above the bottom.
+        bool Port(ImageResult image) => Near(WindowDriver.PixelAt(image, screen.FromTopRight(-155, -60)), HeaderColor)
+                                        && Count(image, screen.Area(770, -265, 280, 80), c => c.R > 0.8f && c.G > 0.6f && c.B < 0.45f) > 100;
+        game.WaitFor(Port, "the port's menu button", settle: true);
 
         // The port's Hangar button stands at (165, 275) from the bottom left of the reference canvas.
-        game.Click(screen.FromCentre(165 - 960, 275 - 540));
         // The list runs along the bottom, cells 250 wide from 50 in; the sell button stands in the right column.
         var firstCell = screen.Area(-785, -385 - 6, 180, 80);
         var secondCell = screen.Area(-535, -385 - 6, 180, 80);
-        game.WaitFor(image => Count(image, firstCell, Picture) > 60 && Count(image, secondCell, Picture) > 60, "both ships' pictures in the hangar list");
-        Thread.Sleep(1500);
-        var hangar = game.Take("hangar-panel.png");
-        Assert.True(Count(hangar, screen.Area(770, 300, 200, 40), c => Near(c, CancelColor)) > 100, "no sell button in the hangar");
-        Assert.True(Count(hangar, screen.Area(770, 410, 200, 40), c => Near(c, HeaderColor)) > 100, "no filter button in the hangar");
-        Assert.True(Count(hangar, screen.Area(-660, 200, 400, 300), Light) > 200, "no stat column in the hangar");
+        bool Ships(ImageResult image) => Count(image, firstCell, Picture) > 60 && Count(image, secondCell, Picture) > 60;
+        game.ClickUntil(screen.FromCentre(165 - 960, 275 - 540), Ships, "both ships' pictures in the hangar list", untaken: Port);
+        bool FilterButton(ImageResult image) => Count(image, screen.Area(770, 410, 200, 40), c => Near(c, HeaderColor)) > 100;
+        game.TakeWhenPassing("hangar-panel.png", "the hangar's list and buttons", hangar =>
+        {
+            Assert.True(Ships(hangar), "the hangar list shows no two ship pictures");
+            Assert.True(Count(hangar, screen.Area(770, 300, 200, 40), c => Near(c, CancelColor)) > 100, "no sell button in the hangar");
+            Assert.True(FilterButton(hangar), "no filter button in the hangar");
+            Assert.True(Count(hangar, screen.Area(-660, 200, 400, 300), Light) > 200, "no stat column in the hangar");
+        });
 
-        // The filter window: a toggle per tier and per class, over the dimmed hangar.
-        game.Click(screen.FromCentre(770, 410));
+        // The filter window: a toggle per tier and per class, over the dimmed hangar (the sea behind the hangar
+        // has the toggles' colour in places: the window is told by the dimmed filter button).
         var toggles = screen.Area(0, 70, 700, 60);
-        game.WaitFor(image => Count(image, toggles, c => Near(c, HeaderColor)) > 400, "the filter window's tier toggles");
-        Thread.Sleep(800);
-        var filter = game.Take("hangar-filter.png");
-        Assert.True(Count(filter, screen.Area(0, -70, 600, 60), c => Near(c, HeaderColor)) > 300, "no class toggles in the filter window");
+        bool Toggles(ImageResult image) => Count(image, toggles, c => Near(c, HeaderColor)) > 400;
+        game.ClickUntil(screen.FromCentre(770, 410), image => !FilterButton(image) && Toggles(image), "the filter window's tier toggles", untaken: FilterButton);
+        game.TakeWhenPassing("hangar-filter.png", "the filter window's toggles", filter =>
+        {
+            Assert.False(FilterButton(filter), "the hangar is not dimmed under the filter window");
+            Assert.True(Toggles(filter), "no tier toggles in the filter window");
+            Assert.True(Count(filter, screen.Area(0, -70, 600, 60), c => Near(c, HeaderColor)) > 300, "no class toggles in the filter window");
+        });
 
         // Back to the port (the back key closes the window, then leaves the hangar), then the ship choice.
         game.Key("Escape");
-        Thread.Sleep(800);
+        // (The window dims the hangar's buttons while it stands.)
+        game.WaitFor(FilterButton, "the hangar again", settle: true);
         game.Key("Escape");
-        game.WaitFor(image => Near(WindowDriver.PixelAt(image, screen.FromTopRight(-155, -60)), HeaderColor), "the port again");
-        Thread.Sleep(1000);
-        game.Click(screen.FromCentre(430 - 960, 275 - 540));
+        game.WaitFor(Port, "the port again", settle: true);
         // The first cell of the grid is the no-ship card, chosen: the selection frame's gold over it.
         var noShip = screen.Area(-545, 25, 300, 120);
-        game.WaitFor(image => Count(image, noShip, Gold) > 200, "the chosen no-ship card");
-        Thread.Sleep(800);
-        game.Take("hangar-change-ship.png");
+        bool Chosen(ImageResult image) => Count(image, noShip, Gold) > 200;
+        game.ClickUntil(screen.FromCentre(430 - 960, 275 - 540), Chosen, "the chosen no-ship card", untaken: Port);
+        game.TakeWhen("hangar-change-ship.png", Chosen, "the chosen no-ship card");
     }
 
     private static bool Light(Color c) => c.R > 0.75f && c.G > 0.75f && c.B > 0.75f;

@@ -12,6 +12,7 @@ namespace Coldreef.Render.Tests.Menu;
 public sealed class ShipStripsRenderTests : IDisposable
 {
     private static readonly Color HeaderColor = new(0.15f, 0.3f, 0.45f, 1f);
+    private static readonly Color BattleColor = new(0.16f, 0.55f, 0.32f, 1f);
 
     // Cards are drawn at 0.6 of the hangar's: 236 wide frames 12 apart, the picker's from 10 in on a strip 1440 wide.
     private const float Step = (236f + 12f) * 0.6f;
@@ -41,35 +42,33 @@ public sealed class ShipStripsRenderTests : IDisposable
         ReturningPlayer.Prepare(_data, secondShip: true);
         using var game = new WindowDriver(_data);
         var screen = _screen = game.Screen;
-        game.WaitFor(image => WindowDriver.Near(WindowDriver.PixelAt(image, screen.FromTopRight(-155, -60)), HeaderColor), "the port's menu button");
-        Thread.Sleep(2000);
+        // The port: its menu button at the top right and its green "Battle" (190 from the right, 150 above the bottom).
+        bool Port(ImageResult image) => WindowDriver.Near(WindowDriver.PixelAt(image, screen.FromTopRight(-155, -60)), HeaderColor)
+                                        && WindowDriver.Near(WindowDriver.PixelAt(image, screen.FromBottomRight(-60, 110)), BattleColor);
+        game.WaitFor(Port, "the port's menu button", settle: true);
 
         // The port's Upgrade button (430, 150 from the bottom left) opens the selection with both ships along its bottom.
-        game.Click(screen.FromCentre(430 - 960, 150 - 540));
-        game.WaitFor(image => Count(image, Picture(0), Bright) > 40 && Count(image, Picture(1), Bright) > 40, "both ships' pictures in the picker");
-        game.WaitFor(image => Gilded(image, 0) != Gilded(image, 1), "one card marked");
-        Thread.Sleep(1000);
-        var before = game.Take("upgrade-picker.png");
+        bool Pictures(ImageResult image) => Count(image, Picture(0), Bright) > 40 && Count(image, Picture(1), Bright) > 40;
+        game.ClickUntil(screen.FromCentre(430 - 960, 150 - 540), Pictures, "both ships' pictures in the picker", untaken: Port);
+        var before = game.TakeWhen("upgrade-picker.png", image => Pictures(image) && Gilded(image, 0) != Gilded(image, 1), "one card marked");
         var marked = Gilded(before, 0) ? 0 : 1;
 
         // A click on the other card moves the mark to it.
-        game.ClickFromCentre(PickerFirst + ((1 - marked) * Step), PickerY);
-        game.WaitFor(image => Gilded(image, 1 - marked) && !Gilded(image, marked), "the mark on the clicked card");
-        Thread.Sleep(1000);
-        game.Take("upgrade-picker-switched.png");
+        bool Moved(ImageResult image) => Gilded(image, 1 - marked) && !Gilded(image, marked);
+        game.ClickFromCentreUntil(PickerFirst + ((1 - marked) * Step), PickerY, Moved, "the mark on the clicked card", untaken: image => Gilded(image, marked));
+        game.TakeWhen("upgrade-picker-switched.png", Moved, "the mark on the clicked card");
 
         // Back in the port, "Battle" (190 from the right, 150 above the bottom): under the search the first slot's
         // ship, the second slot's (the bought ship: no slot text over it) and the three slots not bought, by their texts.
         game.Key("Escape");
-        game.WaitFor(image => WindowDriver.Near(WindowDriver.PixelAt(image, screen.FromTopRight(-155, -60)), HeaderColor), "the port again");
-        Thread.Sleep(2000);
-        game.Click(screen.FromBottomRight(-190, 150));
+        game.WaitFor(Port, "the port again", settle: true);
         // Falling snow dots the screen with white: a slot text counts by far more than a few flakes give.
-        game.WaitFor(image => Count(image, Slot(0, -6f, 110f, 50f), Sand) > 25
-                              && Count(image, Slot(1, 0f, 120f, 60f), White) < 25
-                              && Enumerable.Range(2, 3).All(i => Count(image, Slot(i, 0f, 120f, 60f), White) > 35 && Count(image, Slot(i, -6f, 110f, 50f), Sand) == 0),
-            "the port slots under the match search", 60);
-        game.Take("find-match.png");
+        bool Slots(ImageResult image) => Count(image, Slot(0, -6f, 110f, 50f), Sand) > 25
+                                         && Count(image, Slot(1, 0f, 120f, 60f), White) < 25
+                                         && Enumerable.Range(2, 3).All(i => Count(image, Slot(i, 0f, 120f, 60f), White) > 35 && Count(image, Slot(i, -6f, 110f, 50f), Sand) == 0);
+        // The search stands a few seconds only, under snow that now and then crosses a slot: its first frame with the slots is kept.
+        game.ClickUntil(screen.FromBottomRight(-190, 150), image => !Port(image), "the match search", untaken: Port);
+        game.TakeWhen("find-match.png", Slots, "the port slots under the match search", 60, settle: false);
     }
 
     private Platform.Ui.Rect Picture(int card) => _screen.Area(PickerFirst + (card * Step), PickerY - 4f, 110f, 50f);

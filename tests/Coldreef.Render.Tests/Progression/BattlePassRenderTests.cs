@@ -34,40 +34,41 @@ public sealed class BattlePassRenderTests : IDisposable
         var screen = game.Screen;
 
         // The returning player took the day's bonus and the season's notice: the port is free.
-        game.WaitFor(image => Count(image, screen.Area(770, -265, 280, 80), Gold) > 100, "the port's shop button", 120);
-        Thread.Sleep(1000);
+        bool Port(ImageResult image) => Count(image, screen.Area(770, -265, 280, 80), Gold) > 100;
+        game.WaitFor(Port, "the port's shop button", 120, settle: true);
 
         // The battle pass's button stands in the right column, 190 from the right and 715 above the bottom.
-        game.ClickFromCentre(770, 175);
-
         // The panel's tabs, 300 above the middle: the selected one in gold.
-        game.WaitFor(image => Count(image, screen.Area(-180, 300, 300, 60), Gold) > 1500 || Count(image, screen.Area(180, 300, 300, 60), Gold) > 1500, "the battle pass's tabs");
-        game.ClickFromCentre(-180, 300);
+        bool ChallengesTab(ImageResult image) => Count(image, screen.Area(-180, 300, 300, 60), Gold) > 1500;
+        bool RewardsTab(ImageResult image) => Count(image, screen.Area(180, 300, 300, 60), Gold) > 1500;
+        game.ClickFromCentreUntil(770, 175, image => ChallengesTab(image) || RewardsTab(image), "the battle pass's tabs", untaken: Port);
+        game.WaitFor(image => ChallengesTab(image) || RewardsTab(image), "the battle pass's tabs", settle: true);
         // The day's three cards, 214 apart from 60 above the middle, each with its picture at its left.
-        game.WaitFor(image => Count(image, screen.Area(-835, 60, 100, 100), Picture) > 300, "the first daily card's picture", 30);
-        Thread.Sleep(1500);
-        var challenges = game.Take("battle-pass-challenges.png");
-        for (var i = 0; i < 3; i++)
+        game.ClickFromCentreUntil(-180, 300, image => ChallengesTab(image) && Count(image, screen.Area(-835, 60, 100, 100), Picture) > 300, "the first daily card's picture", untaken: RewardsTab, seconds: 30);
+        game.TakeWhenPassing("battle-pass-challenges.png", "the challenge cards' pictures", challenges =>
         {
-            Assert.True(Count(challenges, screen.Area(-835, 60 - (i * 214), 100, 100), Picture) > 300, $"the daily card {i} has no picture");
-        }
+            for (var i = 0; i < 3; i++)
+            {
+                Assert.True(Count(challenges, screen.Area(-835, 60 - (i * 214), 100, 100), Picture) > 300, $"the daily card {i} has no picture");
+            }
 
-        // The season's running challenges, 108 apart below the column's title.
-        Assert.True(Count(challenges, screen.Area(-205, 85, 90, 90), Picture) > 250, "the first season challenge has no picture");
+            // The season's running challenges, 108 apart below the column's title.
+            Assert.True(Count(challenges, screen.Area(-205, 85, 90, 90), Picture) > 250, "the first season challenge has no picture");
+        }, 30);
 
         // The reward road: one segment per level, 240 wide from the road's left (780 left of the middle), free above, premium below.
-        game.ClickFromCentre(180, 300);
-        game.WaitFor(image => Count(image, screen.Area(-660, -10, 150, 150), Picture) > 300, "the first free reward's card", 30);
-        Thread.Sleep(1500);
-        var road = game.Take("battle-pass-road.png");
-        for (var i = 0; i < 6; i++)
+        game.ClickFromCentreUntil(180, 300, image => RewardsTab(image) && Count(image, screen.Area(-660, -10, 150, 150), Picture) > 300, "the first free reward's card", untaken: ChallengesTab, seconds: 30);
+        game.TakeWhenPassing("battle-pass-road.png", "the reward road's cards", road =>
         {
-            Assert.True(Count(road, screen.Area(-660 + (i * 240), -10, 150, 150), Picture) > 300, $"the free reward of level {i + 1} has no picture");
-            Assert.True(Count(road, screen.Area(-660 + (i * 240), -290, 150, 150), Picture) > 150, $"the premium reward of level {i + 1} has no picture");
-        }
+            for (var i = 0; i < 6; i++)
+            {
+                Assert.True(Count(road, screen.Area(-660 + (i * 240), -10, 150, 150), Picture) > 300, $"the free reward of level {i + 1} has no picture");
+                Assert.True(Count(road, screen.Area(-660 + (i * 240), -290, 150, 150), Picture) > 150, $"the premium reward of level {i + 1} has no picture");
+            }
 
-        // The score marks above them, and the road's line between.
-        Assert.True(Count(road, screen.Area(-660, 130, 140, 48), c => c.R > 0.85f && c.G > 0.85f) > 40, "the first level's score is not written");
+            // The score marks above them, and the road's line between.
+            Assert.True(Count(road, screen.Area(-660, 130, 140, 48), c => c.R > 0.85f && c.G > 0.85f) > 40, "the first level's score is not written");
+        }, 30);
     }
 
     private static int Count(ImageResult image, Platform.Ui.Rect area, Func<Color, bool> match) => RenderProcess.Count(image, area, match);

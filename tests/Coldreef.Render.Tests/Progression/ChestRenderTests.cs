@@ -12,6 +12,7 @@ namespace Coldreef.Render.Tests.Progression;
 public sealed class ChestRenderTests : IDisposable
 {
     private static readonly Color Card = new(0.1f, 0.18f, 0.28f, 1f);
+    private static readonly Color Cancel = new(0.6f, 0.2f, 0.18f, 1f);
     private readonly string _data = Path.Combine(Path.GetTempPath(), "coldreef-render-chests-" + Guid.NewGuid().ToString("N"));
 
     public ChestRenderTests() => Directory.CreateDirectory(_data);
@@ -35,61 +36,71 @@ public sealed class ChestRenderTests : IDisposable
         using var game = new WindowDriver(_data);
         var screen = game.Screen;
         // The chests button stands above the battle-mode card: 190 from the right, 560 above the bottom.
-        game.WaitFor(image => Count(image, screen.Area(770, -265, 280, 80), Gold) > 100 && Count(image, screen.Area(770, 20, 280, 80), c => RenderProcess.Near(c, Card, 0.05f)) > 2000, "the port's chests button");
-        Thread.Sleep(1500);
-        game.ClickFromCentre(770, 20);
+        bool Port(ImageResult image) => Count(image, screen.Area(770, -265, 280, 80), Gold) > 100 && Count(image, screen.Area(770, 20, 280, 80), c => RenderProcess.Near(c, Card, 0.05f)) > 2000;
+        game.WaitFor(Port, "the port's chests button", settle: true);
 
         // The chests tab lit, then four cards 440 apart from 690 left of the middle, their chest pictures 90 above it.
-        game.WaitFor(image => Count(image, screen.Area(-180, 380, 300, 60), Gold) > 1500, "the chest menu's tabs");
-        Thread.Sleep(1500);
-        var menu = game.Take("chest-menu.png");
-        for (var i = 0; i < 4; i++)
+        bool ChestsTab(ImageResult image) => Count(image, screen.Area(-180, 380, 300, 60), Gold) > 1500;
+        game.ClickFromCentreUntil(770, 20, ChestsTab, "the chest menu's tabs", untaken: Port);
+        game.TakeWhenPassing("chest-menu.png", "the chest cards' pictures", shot =>
         {
-            Assert.True(Count(menu, screen.Area(-690 + (i * 440), 90, 200, 200), Picture) > 2000, $"the chest card {i} has no picture");
-        }
+            for (var i = 0; i < 4; i++)
+            {
+                Assert.True(Count(shot, screen.Area(-690 + (i * 440), 90, 200, 200), Picture) > 2000, $"the chest card {i} has no picture");
+            }
+        });
 
         // The small chest's key button: 100 right of its card's middle, 390 below the screen's middle.
+        // The chest stands in its own scene below the middle, lit by its light, and opens before the roulette comes:
+        // the shot is the first frame that shows the chest (it stands alone for a moment only, not long enough to settle).
+        bool ChestShown(ImageResult image) => Count(image, screen.Area(0, -190, 240, 110), Wood) > 2500;
         game.ClickFromCentre(-590, -390);
-        // The chest stands in its own scene below the middle, lit by its light, and opens before the roulette comes.
-        Thread.Sleep(700);
-        var scene = game.Take("chest-scene.png");
+        var scene = game.TakeWhen("chest-scene.png", ChestShown, "the chest in its scene", settle: false);
         Assert.True(Count(scene, screen.Area(0, -190, 240, 110), Wood) > 2500, "the chest's scene shows no chest");
         Assert.True(Count(scene, screen.Area(-600, 80, 300, 200), Picture) + Count(scene, screen.Area(600, 80, 300, 200), Picture) < 100, "the roulette shows before the chest opened");
-        Thread.Sleep(3900);
-        var spin = game.Take("chest-spin.png");
-        Assert.True(Count(spin, screen.Area(0, -180, 200, 80), Wood) > 800, "the chest is not seen under the spinning strip");
-        // The strip, 1700 wide and 80 above the middle, shows item pictures in every part; the first card pops over it.
-        for (var x = -700; x <= 700; x += 350)
+        game.TakeWhenPassing("chest-spin.png", "the roulette strip over the chest", shot =>
         {
-            Assert.True(Count(spin, screen.Area(x, 100, 200, 120), Picture) > 300, $"the roulette strip at {x} shows no picture");
-        }
+            Assert.True(Count(shot, screen.Area(0, -180, 200, 80), Wood) > 800, "the chest is not seen under the spinning strip");
+            // The strip, 1700 wide and 80 above the middle, shows item pictures in every part; the first card pops over it.
+            for (var x = -700; x <= 700; x += 350)
+            {
+                Assert.True(Count(shot, screen.Area(x, 100, 200, 120), Picture) > 300, $"the roulette strip at {x} shows no picture");
+            }
+        });
 
-        // Two spins and the slow stop, then the results: the grouped cards in a row in the middle, under the chest.
-        Thread.Sleep(26000);
-        var results = game.Take("chest-results.png");
-        var pictured = Enumerable.Range(-42, 85).Select(i => i * 20).Where(x => Count(results, screen.Area(x, 160, 20, 200), Picture) > 20).ToList();
-        Assert.True(pictured.Count > 0, "the result cards show no picture");
-        Assert.InRange((pictured.Min() + pictured.Max()) / 2f, -60f, 60f);
+        // Two spins and the slow stop, then the results: the grouped cards in a row in the middle, under the chest,
+        // with the Back button at the bottom left (the strip spins over the Skip button alone).
+        bool Back(ImageResult image) => Count(image, screen.Area(-720, -420, 200, 60), c => RenderProcess.Near(c, Cancel, 0.1f)) > 2000;
+        game.TakeWhenPassing("chest-results.png", "the results' cards", shot =>
+        {
+            Assert.True(Back(shot), "the results show no Back button");
+            var pictured = Enumerable.Range(-42, 85).Select(i => i * 20).Where(x => Count(shot, screen.Area(x, 160, 20, 200), Picture) > 20).ToList();
+            Assert.True(pictured.Count > 0, "the result cards show no picture");
+            Assert.InRange((pictured.Min() + pictured.Max()) / 2f, -60f, 60f);
+        }, seconds: 90);
 
         // Back to the chest menu and its boosters tab: seven boosters 254 apart, their icons 130 above the middle.
-        game.ClickFromCentre(-720, -420);
-        Thread.Sleep(1500);
-        game.ClickFromCentre(180, 380);
-        Thread.Sleep(1500);
-        var boosters = game.Take("booster-list.png");
-        for (var i = 0; i < 7; i++)
+        game.ClickFromCentreUntil(-720, -420, image => ChestsTab(image) && !Back(image), "the chest menu again", untaken: Back);
+        game.WaitFor(ChestsTab, "the chest menu again", settle: true);
+        bool BoostersTab(ImageResult image) => Count(image, screen.Area(180, 380, 300, 60), Gold) > 1500;
+        game.ClickFromCentreUntil(180, 380, BoostersTab, "the boosters tab", untaken: ChestsTab);
+        game.TakeWhenPassing("booster-list.png", "the boosters' icons", shot =>
         {
-            Assert.True(Count(boosters, screen.Area(-762 + (i * 254), 130, 140, 140), Icon) > 1500, $"the booster {i} has no icon");
-        }
+            for (var i = 0; i < 7; i++)
+            {
+                Assert.True(Count(shot, screen.Area(-762 + (i * 254), 130, 140, 140), Icon) > 1500, $"the booster {i} has no icon");
+            }
+        });
 
-        // The keys counter's "+" opens the key shop: its packs 310 apart, their pictures 10 above the middle.
-        game.ClickFromCentre(815, 480);
-        Thread.Sleep(1500);
-        var keys = game.Take("chest-keys.png");
-        foreach (var x in new[] { -155, 155 })
+        // The keys counter's "+" opens the key shop over the dimmed list: its packs 310 apart, their pictures 10 above the middle.
+        game.ClickFromCentreUntil(815, 480, image => !BoostersTab(image), "the key shop over the boosters", untaken: BoostersTab);
+        game.TakeWhenPassing("chest-keys.png", "the key packs' pictures", shot =>
         {
-            Assert.True(Count(keys, screen.Area(x, 10, 200, 200), Brass) > 800, $"the key pack at {x} has no picture");
-        }
+            foreach (var x in new[] { -155, 155 })
+            {
+                Assert.True(Count(shot, screen.Area(x, 10, 200, 200), Brass) > 800, $"the key pack at {x} has no picture");
+            }
+        });
     }
 
     private static int Count(ImageResult image, Platform.Ui.Rect area, Func<Color, bool> match) => RenderProcess.Count(image, area, match);

@@ -34,23 +34,22 @@ public sealed class DailyBonusRenderTests : IDisposable
         var screen = game.Screen;
 
         // The returning player took the day's bonus and the season's notice: the port is free.
-        game.WaitFor(image => Count(image, screen.Area(770, -265, 280, 80), Gold) > 100, "the port's shop button", 120);
-        Thread.Sleep(1000);
+        bool Port(ImageResult image) => Count(image, screen.Area(770, -265, 280, 80), Gold) > 100;
+        game.WaitFor(Port, "the port's shop button", 120, settle: true);
 
         // The daily bonus button stands in the right column, 190 from the right and 830 above the bottom.
-        game.ClickFromCentre(770, 290);
-
         // Seven days 212 apart from 700 left of the middle, the week's ship last and wider, 652 right of it;
         // the days' pictures about 165 above the middle, the ship's 140. Later days are faded, so a picture is told
         // from the card's ground by how far its colours are from that ground.
-        game.WaitFor(image => Drawn(image, screen, 652) > 200, "the seventh day's ship picture", 30);
-        Thread.Sleep(1500);
-        var week = game.Take("daily-bonus.png");
-        Assert.True(Drawn(week, screen, 652) > 200, "the seventh day's ship card shows no picture");
-        for (var day = 0; day < 6; day++)
+        game.ClickFromCentreUntil(770, 290, image => Drawn(image, screen, 652) > 200, "the seventh day's ship picture", untaken: Port, seconds: 30);
+        game.TakeWhenPassing("daily-bonus.png", "the week's pictures", week =>
         {
-            Assert.True(Drawn(week, screen, -700 + (day * 212), 90, 165) > 200, $"day {day + 1} shows no picture");
-        }
+            Assert.True(Drawn(week, screen, 652) > 200, "the seventh day's ship card shows no picture");
+            for (var day = 0; day < 6; day++)
+            {
+                Assert.True(Drawn(week, screen, -700 + (day * 212), 90, 165) > 200, $"day {day + 1} shows no picture");
+            }
+        }, 30);
     }
 
     /// <summary>Pixels of a card's picture band that stand off the card's ground, sampled at the band's left end.</summary>

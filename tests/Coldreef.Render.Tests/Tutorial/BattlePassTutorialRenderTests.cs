@@ -42,35 +42,32 @@ public sealed class BattlePassTutorialRenderTests : IDisposable
         using var game = new WindowDriver(_data);
         var screen = game.Screen;
 
-        // The tutorial's first hint points at the port's battle-pass button (right column, 715 above the bottom).
+        // The tutorial's first hint points at the port's battle-pass button (right column, 715 above the bottom):
+        // it comes after the tutorial's first words, with the button lifted over the dimmed port.
         game.WaitFor(image => Count(image, screen.Area(770, -265, 280, 80), Gold) > 100, "the port's shop button", 120);
-        Thread.Sleep(9000);
-        var (bpX, bpY) = screen.FromCentre(770, 175);
-        Press(game, bpX, bpY);
+        // (It stands across the middle of the port, far right of the daily column, once the admiral's words, whose
+        // portrait has a gold frame at the top left, have gone.)
+        bool Admiral(ImageResult image) => Count(image, screen.Area(-480, 350, 190, 190), Gold) > 500;
+        bool PortHint(ImageResult image) => !Admiral(image) && Stripe(image) is not null && Span(image, screen).Right > DailyRight;
+        game.WaitFor(PortHint, "the hint at the battle-pass button", 60, settle: true);
+        game.PressUntil(screen.FromCentre(770, 175), image => !PortHint(image), "the battle-pass panel", untaken: PortHint);
 
-        var daily = WaitForHint(game, "the daily challenges' hint");
-        var (left, right) = Span(daily, screen);
-        game.Take("battle-pass-tutorial-daily.png");
-        Assert.True(left >= DailyLeft && right <= DailyRight, $"the daily challenges' hint spans {left} to {right}, not over the daily column");
+        // The daily challenges' hint replaces it once the panel is open: it is taken once it stands over the daily column.
+        game.TakeWhenPassing("battle-pass-tutorial-daily.png", "the daily challenges' hint", daily =>
+        {
+            Assert.True(Stripe(daily) is not null, "no hint shows");
+            var (left, right) = Span(daily, screen);
+            Assert.True(left >= DailyLeft && right <= DailyRight, $"the daily challenges' hint spans {left} to {right}, not over the daily column");
 
-        // Beside its OK button the hint holds only its text: no gold mark between the stripe and the button.
-        var stripe = Stripe(daily)!.Value;
-        var scale = Scale(screen);
-        // The stripe (100 high) stands in the middle of the hint, which a button makes 190 high: the button row ends 145 below the stripe's top (counted from the bottom).
-        var high = (int)(140 * scale);
-        var beside = new Platform.Ui.Rect(stripe.X + 14, daily.Height - stripe.Top - high, (int)(BesideButton * scale) - 14, high);
-        var gold = Count(daily, beside, StripeGold);
-        Assert.True(gold < 30, $"{gold} gold pixels beside the hint's OK button");
-    }
-
-    private static ImageResult WaitForHint(WindowDriver game, string what)
-    {
-        ImageResult? shot = null;
-        bool Shown(ImageResult image) => (shot = image) is not null && Stripe(image) is not null;
-        game.WaitFor(Shown, what, 60);
-        Thread.Sleep(1500);
-        game.WaitFor(Shown, what, 10);
-        return shot!;
+            // Beside its OK button the hint holds only its text: no gold mark between the stripe and the button.
+            var stripe = Stripe(daily)!.Value;
+            var scale = Scale(screen);
+            // The stripe (100 high) stands in the middle of the hint, which a button makes 190 high: the button row ends 145 below the stripe's top (counted from the bottom).
+            var high = (int)(140 * scale);
+            var beside = new Platform.Ui.Rect(stripe.X + 14, daily.Height - stripe.Top - high, (int)(BesideButton * scale) - 14, high);
+            var gold = Count(daily, beside, StripeGold);
+            Assert.True(gold < 30, $"{gold} gold pixels beside the hint's OK button");
+        }, 60);
     }
 
     // The hint's gold stripe down its left edge: the first column from the left with a tall, narrow
@@ -98,16 +95,6 @@ public sealed class BattlePassTutorialRenderTests : IDisposable
     {
         var left = (Stripe(image)!.Value.X - (screen.Width / 2f)) / Scale(screen);
         return (left, left + BattlePassTutorialManager.HintWidth);
-    }
-
-    // Pressed and released a few frames apart, as a finger does.
-    private static void Press(WindowDriver game, int x, int y)
-    {
-        WindowDriver.Tool("xdotool", "mousemove", "--window", game.Window, x.ToString(System.Globalization.CultureInfo.InvariantCulture), y.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        Thread.Sleep(300);
-        WindowDriver.Tool("xdotool", "mousedown", "1");
-        Thread.Sleep(150);
-        WindowDriver.Tool("xdotool", "mouseup", "1");
     }
 
     private static float Scale(WindowScreen screen) => Math.Min(screen.Width / 1920f, screen.Height / 1080f);
