@@ -15,6 +15,13 @@ internal sealed class BattleParticipant(PlayerData data)
     /// <summary>A human who left for good: whatever his team does after, he has not won.</summary>
     public bool Left => IsBot && !Data.IsBot;
 
+    /// <summary>
+    /// A human who left while he could still sail (a ship afloat or one still to sail): he abandoned the
+    /// battle and, as the leave dialog tells him, is paid nothing of it. One whose ships are all sunk
+    /// and who goes to his result has played his part: his defeat pays as the screen shows it.
+    /// </summary>
+    public bool LeftInPlay { get; set; }
+
     public bool Loaded { get; set; }
 
     /// <summary>The ticket's user id of the connection that sent PlayerLoaded for this participant; null until one did.</summary>

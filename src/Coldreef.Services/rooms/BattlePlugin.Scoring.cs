@@ -182,7 +182,7 @@ public partial class BattlePlugin
             Deaths = p.Deaths,
             Won = winner == p.Data.TeamIndex && !p.Left,
             // A tutorial or test drive records once its last human left: that is its end, not a leave.
-            Left = p.Left && Rules.DecidesTheEnd,
+            Left = p.LeftInPlay && Rules.DecidesTheEnd,
         }).ToList(),
     };
 

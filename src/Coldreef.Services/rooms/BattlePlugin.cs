@@ -146,6 +146,7 @@ public partial class BattlePlugin(BattleRules rules, string plugin = GameRoomPlu
             return;
         }
 
+        player.LeftInPlay = !player.Data.IsBot && Phase is not BattlePhase.Finished && (player.LiveShipView != 0 || player.ShipsLeft.Count > 0);
         player.IsBot = true;
         Send(new ServerMessage { UserLeaveForever = new UserLeaveForever { UserId = actor.UserId } });
         if (Rules.DecidesTheEnd && Phase is not (BattlePhase.Loading or BattlePhase.Finished))

@@ -22,8 +22,9 @@ public sealed class EmojiRoomTests
         Assert.True(owner.CreateGameRoom("match-emoji", BattleNetworkRig.Match(Owner, Other), rig.Seal(BattleNetworkRig.Match(Owner, Other))));
         rig.Pump(() => owner.InRoom, "the owner in the room");
 
-        // A ship of the master client (a bot's) with the view the room server allocated to it.
-        var key = new Descriptor { AllocatedViewKey = Owner + "_9", OwnerUserId = Owner };
+        // A ship of the master client (a bot's) with the view the room server allocated to it; the room
+        // allocates a ship's view only for a ship of its placement, here the owner's one ship.
+        var key = new Descriptor { AllocatedViewKey = Owner + "_7", OwnerUserId = Owner };
         CeldraServerSenders.SendMessageToServer(owner.Client, new ClientMessage { RequestNetworkView = new RequestNetworkView { Descriptors = [key], Owner = owner.LocalActorNumber } });
         rig.Pump(() => AllocationManager.AllocatedViews.ContainsKey(key), "the ship's view");
         rig.Host.Runtime.MakeCurrent();
