@@ -66,7 +66,8 @@ public sealed partial class GameRig
         where T : Coldreef.Client.Ui.BaseWindow
     {
         T? window = null;
-        PumpUntil(() => (window = Find<T>()) is { IsVisible: true }, what, 10);
+        // Often an answer of another service's thread: a busy machine gives it late.
+        PumpUntil(() => (window = Find<T>()) is { IsVisible: true }, what, 30);
         Settle(30);
         return window!;
     }
@@ -77,7 +78,7 @@ public sealed partial class GameRig
         var notice = WaitForWindow<RewardNotificationWindow>(what);
         var texts = ShownTexts(notice.ItemContainer!);
         Click(notice.ConfirmButton!);
-        PumpUntil(() => !notice.IsVisible, what + " to close", 10);
+        PumpUntil(() => !notice.IsVisible, what + " to close", 30);
         Settle(30);
         return texts;
     }

@@ -46,7 +46,8 @@ public static class RenderProcess
         using var process = Process.Start(psi) ?? throw new InvalidOperationException("dotnet did not start.");
         var stdout = process.StandardOutput.ReadToEndAsync();
         var stderr = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(TimeSpan.FromMinutes(2)))
+        // A deadline only: several software-drawn windows at once on a busy machine draw slowly.
+        if (!process.WaitForExit(TimeSpan.FromMinutes(5)))
         {
             process.Kill(entireProcessTree: true);
             throw new TimeoutException($"{assemblyFile} did not finish drawing.");

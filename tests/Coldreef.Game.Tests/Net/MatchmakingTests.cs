@@ -160,7 +160,7 @@ public sealed class MatchmakingTests
 
         // The joiner is refused while the room is missing, and keeps asking instead of giving up.
         rig.PumpFor(1500);
-        Assert.False(joinerRoom.InRoom);
+        Assert.False(joinerRoom.InRoom, "the joiner is in room " + joinerRoom.CurrentRoomName + " before the host opened " + roomName);
         Assert.Empty(aborts);
 
         Assert.True(hostRoom.CreateGameRoom(roomName, Data(match!), match!.Placement));
