@@ -18,7 +18,12 @@ internal static class OwnDisplay
     internal static void Start()
     {
         // The test host runs the tests; this assembly started as the render host draws on its parent's display.
-        if (!OperatingSystem.IsLinux() || System.Reflection.Assembly.GetEntryAssembly()?.GetName().Name != "testhost")
+        if (System.Reflection.Assembly.GetEntryAssembly()?.GetName().Name != "testhost")
+            return;
+
+        // The render hosts this process starts inherit its scratch folder as they inherit its display.
+        Environment.SetEnvironmentVariable(RenderProcess.ScratchVariable, Path.Combine(Path.GetTempPath(), "coldreef-render-tests-" + Environment.ProcessId));
+        if (!OperatingSystem.IsLinux())
             return;
 
         var xvfb = new[] { "/usr/bin/Xvfb", "/usr/local/bin/Xvfb" }.FirstOrDefault(File.Exists);

@@ -11,6 +11,16 @@ namespace Coldreef.Render.Tests;
 /// </summary>
 public static class RenderProcess
 {
+    /// <summary>
+    /// The folder the render tests and the render hosts they start write their screenshots and reports
+    /// to: one per test process (<see cref="OwnDisplay"/> names it), so that two runs of the suite side
+    /// by side never read each other's files.
+    /// </summary>
+    public static string Scratch =>
+        Environment.GetEnvironmentVariable(ScratchVariable) is { Length: > 0 } folder ? folder : Path.Combine(Path.GetTempPath(), "coldreef-render-tests");
+
+    public const string ScratchVariable = "COLDREEF_RENDER_SCRATCH";
+
     public static bool InCi => string.Equals(Environment.GetEnvironmentVariable("CI"), "true", StringComparison.OrdinalIgnoreCase);
 
     /// <summary>Why a render test is skipped here (no display, not under CI), or null when it runs.</summary>
@@ -27,7 +37,7 @@ public static class RenderProcess
     /// <summary>Runs an assembly of this output folder with arguments; returns the decoded screenshot.</summary>
     public static ImageResult Screenshot(string assemblyFile, string screenshotName, params string[] args)
     {
-        var dir = Path.Combine(Path.GetTempPath(), "coldreef-render-tests");
+        var dir = Scratch;
         Directory.CreateDirectory(dir);
         var png = Path.Combine(dir, screenshotName);
         File.Delete(png);
@@ -95,7 +105,7 @@ public static class RenderProcess
 
     /// <summary>Keeps a screenshot this class wrote under its name.</summary>
     public static void KeepArtifact(string screenshotName) =>
-        KeepArtifact(Path.Combine(Path.GetTempPath(), "coldreef-render-tests", screenshotName), screenshotName);
+        KeepArtifact(Path.Combine(RenderProcess.Scratch, screenshotName), screenshotName);
 
     /// <summary>Pixel colour at x from the left and y from the bottom of the image, 0..1 channels.</summary>
     public static Platform.Rendering.Color Pixel(ImageResult image, int x, int yFromBottom)

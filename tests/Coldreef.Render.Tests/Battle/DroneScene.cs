@@ -33,7 +33,7 @@ public static class DroneScene
     public static readonly Vector3 BeamTarget = new(-20f, 0f, -25f);
     public static readonly DroneType[] Drones = [DroneType.drone_antiair, DroneType.drone_healing, DroneType.drone_buffhp, DroneType.drone_revdam];
 
-    public static string ReportPath => Path.Combine(Path.GetTempPath(), "coldreef-render-tests", Name + "-drones.txt");
+    public static string ReportPath => Path.Combine(RenderProcess.Scratch, Name + "-drones.txt");
 
     public static void Build()
     {

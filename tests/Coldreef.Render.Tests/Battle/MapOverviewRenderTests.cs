@@ -106,7 +106,7 @@ public class MapOverviewRenderTests
 
     private static void KeepMinimap(Texture2D minimap, string scene)
     {
-        var file = Path.Combine(Path.GetTempPath(), "coldreef-render-tests", scene + "-minimap.png");
+        var file = Path.Combine(RenderProcess.Scratch, scene + "-minimap.png");
         using (var stream = File.Create(file))
         {
             new StbImageWriteSharp.ImageWriter().WritePng(minimap.Pixels, minimap.Width, minimap.Height, StbImageWriteSharp.ColorComponents.RedGreenBlueAlpha, stream);

@@ -91,7 +91,7 @@ public class ShipLineupRenderTests
         var image = RenderProcess.Screenshot("Coldreef.Render.Tests.dll", scene + ".png", "--scene", scene, "--frames", Frames.ToString(CultureInfo.InvariantCulture));
         var kept = Path.Combine(AppContext.BaseDirectory, "screenshots");
         Directory.CreateDirectory(kept);
-        File.Copy(Path.Combine(Path.GetTempPath(), "coldreef-render-tests", scene + ".png"), Path.Combine(kept, scene + ".png"), overwrite: true);
+        File.Copy(Path.Combine(RenderProcess.Scratch, scene + ".png"), Path.Combine(kept, scene + ".png"), overwrite: true);
         Assert.Equal((TestScenes.Width, TestScenes.Height), (image.Width, image.Height));
         return image;
     }

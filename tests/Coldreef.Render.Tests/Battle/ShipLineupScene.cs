@@ -41,7 +41,7 @@ public static class ShipLineupScene
 
     public static bool Exists(string name) => name is Lineup or CarrierNear;
 
-    public static string ReportPath(string scene) => Path.Combine(Path.GetTempPath(), "coldreef-render-tests", scene + "-lod.txt");
+    public static string ReportPath(string scene) => Path.Combine(RenderProcess.Scratch, scene + "-lod.txt");
 
     /// <summary>Where the ships of a scene lie: model, position and the yaw that turns the bow to +x.</summary>
     public static IReadOnlyList<(string Model, Vector3 Position)> Placement(string scene, ShipModelLibrary library)

@@ -31,7 +31,7 @@ public class ItemIconRenderTests
                     var file = Path.Combine(data, ItemIconScene.Models[i] + ".png");
                     Assert.True(File.Exists(file), "no picture at " + file);
                     // Kept beside the screenshots, to be looked at.
-                    File.Copy(file, Path.Combine(Path.GetTempPath(), "coldreef-render-tests", "item-icon-" + i + ".png"), overwrite: true);
+                    File.Copy(file, Path.Combine(RenderProcess.Scratch, "item-icon-" + i + ".png"), overwrite: true);
                     var icon = ImageResult.FromMemory(File.ReadAllBytes(file), ColorComponents.RedGreenBlueAlpha);
                     Assert.Equal((512, 400), (icon.Width, icon.Height));
                     Assert.Equal(
