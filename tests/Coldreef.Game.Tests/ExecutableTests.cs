@@ -38,20 +38,22 @@ public sealed class ExecutableTests : IDisposable
         StreamReader? tail = null;
         try
         {
-            while (!(text.ToString() is var said
-                     && (said.Contains("Start-up: the port after", StringComparison.Ordinal) || said.Contains("Design event: Tutorial:TutorialStarted:tutorial_ship_controlls", StringComparison.Ordinal))))
+            bool Said()
             {
-                Assert.False(first.HasExited, "the game ended before reaching the port or the first tutorial");
-                Assert.True(DateTime.UtcNow < deadline, "the game did not reach the port or the first tutorial");
                 if (tail is null && File.Exists(log))
                 {
                     tail = new StreamReader(new FileStream(log, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete));
                 }
 
-                // Only what the game wrote since the last look is read: a short poll stays cheap.
+                // Only what the game wrote since the last look is read.
                 text.Append(tail?.ReadToEnd());
-                Thread.Sleep(5);
+                var said = text.ToString();
+                return first.HasExited || said.Contains("Start-up: the port after", StringComparison.Ordinal)
+                       || said.Contains("Design event: Tutorial:TutorialStarted:tutorial_ship_controlls", StringComparison.Ordinal);
             }
+
+            Assert.True(Coldreef.Testing.FileWait.Until(_data, Said, deadline - DateTime.UtcNow, first.Process), "the game did not reach the port or the first tutorial");
+            Assert.False(first.HasExited, "the game ended before reaching the port or the first tutorial");
         }
         finally
         {

@@ -18,6 +18,9 @@ public sealed class GameProcess : IDisposable
 
     public int Id => _process.Id;
 
+    /// <summary>The process itself, for a wait that must also end when it exits.</summary>
+    public Process Process => _process;
+
     public static GameProcess Start(IReadOnlyDictionary<string, string?>? environment, params string[] args)
     {
         var start = new ProcessStartInfo("dotnet")

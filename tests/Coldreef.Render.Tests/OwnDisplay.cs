@@ -12,6 +12,8 @@ namespace Coldreef.Render.Tests;
 /// </summary>
 internal static class OwnDisplay
 {
+    private const string Sockets = "/tmp/.X11-unix";
+
     private static Process? _server;
 
     [ModuleInitializer]
@@ -30,11 +32,16 @@ internal static class OwnDisplay
         if (xvfb is null)
             return;
 
+        // The servers' socket folder, as the X server itself would make it: open to all, sticky.
+        if (!Directory.Exists(Sockets))
+            Directory.CreateDirectory(Sockets, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute | UnixFileMode.GroupRead | UnixFileMode.GroupWrite
+                | UnixFileMode.GroupExecute | UnixFileMode.OtherRead | UnixFileMode.OtherWrite | UnixFileMode.OtherExecute | UnixFileMode.StickyBit);
+
         // Numbers spread by process id so that workers starting together rarely try the same one.
         for (var attempt = 0; attempt < 50; attempt++)
         {
             var number = 200 + ((Environment.ProcessId + (attempt * 37)) % 800);
-            if (File.Exists($"/tmp/.X{number}-lock") || File.Exists($"/tmp/.X11-unix/X{number}"))
+            if (File.Exists($"/tmp/.X{number}-lock") || File.Exists($"{Sockets}/X{number}"))
                 continue;
 
             var psi = new ProcessStartInfo(xvfb) { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
@@ -48,11 +55,10 @@ internal static class OwnDisplay
             server.OutputDataReceived += (_, _) => { };
             server.BeginErrorReadLine();
             server.BeginOutputReadLine();
-            var deadline = Stopwatch.StartNew();
-            while (!server.HasExited && !File.Exists($"/tmp/.X11-unix/X{number}") && deadline.Elapsed < TimeSpan.FromSeconds(20))
-                Thread.Sleep(10);
+            // Ready once its socket stands.
+            Coldreef.Testing.FileWait.Until(Sockets, () => server.HasExited || File.Exists($"{Sockets}/X{number}"), TimeSpan.FromSeconds(20), server, subfolders: false);
 
-            if (server.HasExited || !File.Exists($"/tmp/.X11-unix/X{number}"))
+            if (server.HasExited || !File.Exists($"{Sockets}/X{number}"))
             {
                 // Another process took the number first (or the server could not start): try the next.
                 if (!server.HasExited)

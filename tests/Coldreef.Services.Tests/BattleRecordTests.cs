@@ -138,13 +138,9 @@ public class BattleRecordTests
         await ScreeningTests.PlayFairStartAsync(player);
 
         var sending = player.SendAsync([player.Run(Reward(Fair))]);
-        var waits = $"Batch of player {player.Id} waits";
-        var deadline = Environment.TickCount64 + 10_000;
-        while (!sending.IsCompleted && !backend.Log.Any(line => line.Contains(waits, StringComparison.Ordinal)))
-        {
-            Assert.True(Environment.TickCount64 < deadline, "the backend never began to wait for the record");
-            await Task.Delay(5);
-        }
+        var waiting = backend.WhenLogged($"Batch of player {player.Id} waits");
+        var first = await Task.WhenAny(sending, waiting).WaitAsync(TimeSpan.FromSeconds(10));
+        Assert.True(first == waiting || waiting.IsCompleted, "the backend answered without waiting for the record");
 
         Assert.False(sending.IsCompleted, "the result did not wait for its record");
         Assert.True(backend.Service.AcceptBattleRecord(Record(player.Id).Seal(TestSetup.ServicesKey)));

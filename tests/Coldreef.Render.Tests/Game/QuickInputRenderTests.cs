@@ -157,14 +157,9 @@ public sealed class QuickInputRenderTests : IDisposable
             PressBattle(screen, menuButton);
         }
 
-        var deadline = DateTime.UtcNow.AddMinutes(2);
-        while (!LogSays(log, "The battle starts on "))
-        {
-            Assert.False(_game.HasExited, "the game ended before the battle started");
-            Assert.True(DateTime.UtcNow < deadline, "the battle did not start");
-            // The pace of looking at the log again, not a wait for a state.
-            Thread.Sleep(100);
-        }
+        Assert.True(Coldreef.Testing.FileWait.Until(Path.GetDirectoryName(log)!, () => _game.HasExited || LogSays(log, "The battle starts on "), TimeSpan.FromMinutes(2), _game.Process),
+            "the battle did not start");
+        Assert.False(_game.HasExited, "the game ended before the battle started");
 
         // The ships sail out under the running clock: the frame is taken once the battle and its hud are drawn.
         return (_game.TakeWhenPassing(artifact, "the battle drawn with its hud", shot => assert(shot, screen), 60), screen);

@@ -40,6 +40,9 @@ public sealed class WindowDriver : IDisposable
 
     public bool HasExited => _game.HasExited;
 
+    /// <summary>The game's process, for a wait that must also end when it exits.</summary>
+    public Process Process => _game;
+
     public int ExitCode => _game.ExitCode;
 
     public bool WaitForExit(TimeSpan timeout) => _game.WaitForExit(timeout);

@@ -106,12 +106,8 @@ public sealed class ChatLimitTests : IDisposable
 
         // What a kill now would leave: the file as it is while the server runs.
         var file = Path.Combine(_data, ChatServer.HistoryFile);
-        var clock = Stopwatch.StartNew();
-        while (!(File.Exists(file) && File.ReadAllText(file).Contains("kept too", StringComparison.Ordinal)))
-        {
-            Assert.True(clock.Elapsed < TimeSpan.FromSeconds(30), "the history did not reach the disk while the server ran");
-            await Task.Delay(20);
-        }
+        Assert.True(Coldreef.Testing.FileWait.Until(_data, () => File.Exists(file) && File.ReadAllText(file).Contains("kept too", StringComparison.Ordinal), TimeSpan.FromSeconds(30)),
+            "the history did not reach the disk while the server ran");
     }
 
     public void Dispose()

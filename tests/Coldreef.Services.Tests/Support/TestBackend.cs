@@ -44,6 +44,25 @@ public sealed class TestBackend : IAsyncDisposable
 
     public ConcurrentQueue<string> Log { get; } = new();
 
+    /// <summary>A line of <see cref="Log"/> that says <paramref name="text"/>, once the backend logs one (at once when it already did).</summary>
+    public Task WhenLogged(string text)
+    {
+        var logged = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        void Look(string line)
+        {
+            if (line.Contains(text, StringComparison.Ordinal))
+                logged.TrySetResult();
+        }
+
+        _logged += Look;
+        _ = logged.Task.ContinueWith(_ => _logged -= Look, TaskScheduler.Default);
+        foreach (var line in Log)
+            Look(line);
+        return logged.Task;
+    }
+
+    private event Action<string>? _logged;
+
     /// <summary>"http://127.0.0.1:port/api", the client's backend URL.</summary>
     public string ApiUrl => Server.Url + "/api";
 
@@ -72,7 +91,7 @@ public sealed class TestBackend : IAsyncDisposable
             NewAccountsPerDevicePerMinute = Settings.NewAccountsPerDevicePerMinute,
             NewAccountsPerMinute = Settings.NewAccountsPerMinute,
         };
-        var server = await BackendServer.StartAsync(settings, logging => logging.AddProvider(new Recorder(Log)).SetMinimumLevel(LogLevel.Information));
+        var server = await BackendServer.StartAsync(settings, logging => logging.AddProvider(new Recorder(Log, line => _logged?.Invoke(line))).SetMinimumLevel(LogLevel.Information));
         _others.Add(server);
         return server;
     }
@@ -129,9 +148,9 @@ public sealed class TestBackend : IAsyncDisposable
     }
 
     private async Task StartServerAsync() =>
-        Server = await BackendServer.StartAsync(Settings, logging => logging.AddProvider(new Recorder(Log)).SetMinimumLevel(LogLevel.Information));
+        Server = await BackendServer.StartAsync(Settings, logging => logging.AddProvider(new Recorder(Log, line => _logged?.Invoke(line))).SetMinimumLevel(LogLevel.Information));
 
-    private sealed class Recorder(ConcurrentQueue<string> lines) : ILoggerProvider, ILogger
+    private sealed class Recorder(ConcurrentQueue<string> lines, Action<string> told) : ILoggerProvider, ILogger
     {
         public ILogger CreateLogger(string categoryName) => this;
 
@@ -141,7 +160,13 @@ public sealed class TestBackend : IAsyncDisposable
         public bool IsEnabled(LogLevel logLevel) => true;
 
         public void Log<TState>(LogLevel logLevel, EventId eventId, TState state, Exception? exception, Func<TState, Exception?, string> formatter) =>
-            lines.Enqueue(logLevel + " " + formatter(state, exception) + (exception is null ? string.Empty : " " + exception));
+            Keep(logLevel + " " + formatter(state, exception) + (exception is null ? string.Empty : " " + exception));
+
+        private void Keep(string line)
+        {
+            lines.Enqueue(line);
+            told(line);
+        }
 
         public void Dispose()
         {
