@@ -21,12 +21,8 @@ public sealed class ShipChoiceTests
         LocalServices.GeneralRules = BattleRules.General with { Countdown = TimeSpan.FromSeconds(2) };
         try
         {
-            await using var rig = await GameRig.StartAsync();
-            rig.AcceptConsent();
-            rig.WaitForPort();
-            rig.WaitForConfirmedState();
-            var first = global::Backend.ShipModule!.ShipSlots.First(s => s.SlotId == 0).ShipId;
-            var bought = rig.BuySecondShipInPort();
+            var (rig, first, bought) = await WithASecondShipAsync();
+            await using var _ = rig;
 
             // The battle opens on the choice: both port ships listed, the port's (the bought one) chosen, the countdown running, nothing asked for yet.
             var start = rig.PressBattleToStartPanel();
@@ -55,12 +51,8 @@ public sealed class ShipChoiceTests
     [Fact]
     public async Task The_start_panel_opens_with_its_full_time_on_the_ship_chosen_in_the_port_and_sails_it_when_the_time_runs_out()
     {
-        await using var rig = await GameRig.StartAsync();
-        rig.AcceptConsent();
-        rig.WaitForPort();
-        rig.WaitForConfirmedState();
-        var first = global::Backend.ShipModule!.ShipSlots.First(s => s.SlotId == 0).ShipId;
-        var bought = rig.BuySecondShipInPort();
+        var (rig, first, bought) = await WithASecondShipAsync();
+        await using var _ = rig;
         rig.ChooseInPort(first);
         rig.ChooseInPort(bought);
 
@@ -156,6 +148,26 @@ public sealed class ShipChoiceTests
         finally
         {
             LocalServices.GeneralRules = BattleRules.General;
+        }
+    }
+
+    /// <summary>A new player's game in the port with a second ship bought there: the starter's and the bought ship's ids.</summary>
+    private static async Task<(GameRig Rig, long First, long Bought)> WithASecondShipAsync()
+    {
+        var rig = await GameRig.StartAsync();
+        try
+        {
+            rig.AcceptConsent();
+            rig.WaitForPort();
+            rig.WaitForConfirmedState();
+            var first = global::Backend.ShipModule!.ShipSlots.First(s => s.SlotId == 0).ShipId;
+            return (rig, first, rig.BuySecondShipInPort());
+        }
+        catch
+        {
+            // A failed set-up ends its game, as the test's own using would.
+            await rig.DisposeAsync();
+            throw;
         }
     }
 }
