@@ -46,8 +46,15 @@ public sealed class ControlsTutorialTests
 
         // Skipping completes the tutorial by one command (a second would complete the next one too),
         // ends the battle as won and leads through the result screen to the port, where the
-        // ship-battle tutorial becomes current.
-        rig.SkipTutorialBattle();
+        // ship-battle tutorial becomes current. Skipped during the countdown, the countdown goes
+        // with the battle instead of standing behind the result.
+        var countdown = Coldreef.Client.Battle.Hud.Panels.BattlePreparationPanel.Instance!;
+        rig.PumpUntil(() => countdown.Countdown > 0f && countdown.GetComponent<CanvasGroup>()!.Alpha > 0.9f, "the countdown before the start", 30);
+        rig.Click(tutorial.SkipButton!);
+        rig.PumpUntil(() => Coldreef.Client.Battle.Hud.Panels.VictoryDefeatPanel.Instance is not null, "the result screen", 30);
+        rig.PumpUntil(() => countdown.GetComponent<CanvasGroup>()!.Alpha == 0f, "the countdown to fade with the battle's end", 10);
+        Assert.True(countdown.Countdown > 0f);
+        rig.ClaimBattleResult(30);
         rig.ReachPort();
         rig.WaitForMenuTutorials();
         Assert.True(tutorials.ComplitedTutorial(ShipControllsTutorialManager.Id));

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Coldreef.Client.Battle.Session;
 using Coldreef.Client.Net;
 using Coldreef.Client.Ui;
 using Coldreef.Platform.Runtime;
@@ -8,8 +9,8 @@ namespace Coldreef.Client.Battle.Hud.Panels;
 
 /// <summary>
 /// The countdown before the battle starts, in whole seconds as the battle's other timers count
-/// ("10s" down to "0s", a second shown until it has fully passed); it fades out at zero or when the
-/// battle starts.
+/// ("10s" down to "0s", a second shown until it has fully passed); it fades out at zero, when the
+/// battle starts, or when the battle ends first (a tutorial skipped during the countdown).
 /// </summary>
 public sealed class BattlePreparationPanel : SingletonBehaviour<BattlePreparationPanel>
 {
@@ -17,6 +18,7 @@ public sealed class BattlePreparationPanel : SingletonBehaviour<BattlePreparatio
     private float _Countdown;
     private CanvasGroup? _CanvasGroup;
     private NetworkManager? _Network;
+    private GameManager? _Game;
     private int _ShownSeconds = -1;
 
     public Label? TimerText;
@@ -51,6 +53,13 @@ public sealed class BattlePreparationPanel : SingletonBehaviour<BattlePreparatio
         }
 
         _Network = null;
+        StopWatchingGame();
+    }
+
+    protected override void OnDestroy()
+    {
+        StopWatchingGame();
+        base.OnDestroy();
     }
 
     public void Initialize(float countdown)
@@ -60,6 +69,21 @@ public sealed class BattlePreparationPanel : SingletonBehaviour<BattlePreparatio
         _CanUpdate = true;
         _ShownSeconds = -1;
         Show(_Countdown);
+        StopWatchingGame();
+        if (GameManager.Instance is { } game && IsAlive(game))
+        {
+            _Game = game;
+            game.OnGameFinished += Hide;
+        }
+    }
+
+    private void StopWatchingGame()
+    {
+        if (_Game is not null)
+        {
+            _Game.OnGameFinished -= Hide;
+            _Game = null;
+        }
     }
 
     /// <summary>The text of a countdown with this many seconds left.</summary>
