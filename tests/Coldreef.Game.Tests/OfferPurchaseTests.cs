@@ -47,7 +47,7 @@ public sealed class OfferPurchaseTests
             Assert.True(price.Soft + price.Hard > 0, product + " is sold for nothing");
             if (global::Backend.CurrencyModule!.Hard < price.Hard || global::Backend.CurrencyModule.Soft < price.Soft)
             {
-                await rig.RaiseCaptainAsync(2, price.Soft, new InventoryItemData { ItemId = "currency_hard", Count = price.Hard });
+                await rig.RaiseCaptainAsync(global::Backend.SharedLogic!.GetModule<CaptainModule>().Level + 1, Math.Max(1, price.Soft), new InventoryItemData { ItemId = "currency_hard", Count = price.Hard });
             }
         }
         else
