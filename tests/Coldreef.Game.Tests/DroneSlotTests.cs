@@ -1,12 +1,14 @@
 using Coldreef.Client.Menu;
+using Coldreef.Client.Ui;
 using Coldreef.Client.Menu.Upgrades;
 using Coldreef.Platform.Ui;
 using CommonProtocol;
+using Tools.Localization;
 using VarnokLib.SharedLogic.Modules;
 
 namespace Coldreef.Game.Tests;
 
-/// <summary>The drone slots of the upgrade panel as a player meets them: from the port's equipment row, through the drone picker.</summary>
+/// <summary>The drone slots of the upgrade panel as a player meets them: from the port's equipment row, through the drone picker, and from the hangar's drone strip.</summary>
 public sealed class DroneSlotTests
 {
     [Fact]
@@ -55,5 +57,65 @@ public sealed class DroneSlotTests
         rig.PumpUntil(() => drones.GetDroneData(drone.Id)!.Level == fitted.Level + 1, "the drone one level up", 10);
         Assert.True(global::Backend.SharedLogic!.GetModule<CurrencyModule>().DroneDust < dust);
         rig.PumpUntil(() => levelUp.CurrentLevel!.Text.EndsWith((fitted.Level + 2).ToString(System.Globalization.CultureInfo.InvariantCulture), StringComparison.Ordinal), "the window redrawn at the new level", 10);
+    }
+
+    [Fact]
+    public async Task The_hangars_drone_plus_leads_to_the_drone_slots_where_slot_three_is_bought_after_slot_two_each_after_a_question()
+    {
+        const string Corsair = "ship_corsair";
+        await using var rig = await GameRig.StartAsync(prepare: GameRig.AcceptedTerms);
+        rig.WaitForPort();
+        var captain = global::Backend.SharedLogic!.GetModule<CaptainModule>();
+        await rig.RaiseCaptainAsync(captain.Level + 1, 30000, new InventoryItemData { ItemId = Corsair, Count = 1 });
+        rig.ConfirmLevelUp();
+        rig.ShowInHangar(Corsair);
+        var shipId = global::Backend.ShipModule!.OwnedShips.First(s => s.ShipModelID == Corsair).ShipId;
+        var def = MenuBackend.Defs!.ShipDefDict[Corsair];
+        Assert.True(def.DroneMaxSlots >= 3 && def.DroneStartSlots == 1, "the corsair carries three drones from one slot");
+
+        // The hangar's drone strip: its "+" explains the slot and leads on to the ship's drone slots.
+        rig.ClickWhenReachable(rig.FindDeep("HangarButton").GetComponent<Button>()!, "the port's hangar button");
+        rig.PumpUntil(() => UIManager.Instance!.CurrentPanelName == HangarPanel.PanelName, "the hangar", 10);
+        rig.Settle(30);
+        var plus = HangarPanel.Instance!._SlotsHost!.SceneObject.GetComponentsInChildren<EquipmentShipInfoWindowButton>()
+            .First(b => b.Type == EquipmentShipType.DroneSlot && b.GetComponent<Button>() is { SceneObject.ActiveInHierarchy: true });
+        Assert.Equal(Corsair, plus.ShipData!.ShipModelID);
+        rig.ClickWhenReachable(plus.GetComponent<Button>()!, "the hangar's drone +");
+        var info = rig.WaitForWindow<EquipmentShipInfoWindow>("the drone slot's explanation");
+        rig.ClickWhenReachable(info.DronesButton!, "the explanation's way to the drones");
+        rig.PumpUntil(() => ShipUpgradePanel.Instance is { CurrentView: ShipDronesView { SceneObject.ActiveInHierarchy: true } }, "the upgrade panel's drone view", 10);
+        Assert.False(info.IsVisible);
+        var view = (ShipDronesView)ShipUpgradePanel.Instance!.CurrentView!;
+        rig.Settle(30);
+        Assert.Equal(Corsair, CurrentViewShipManager.Instance!.ViewShipData!.ShipModelID);
+
+        // Slots two and three, each bought after its question for its own price, the third once the second is.
+        var ships = global::Backend.ShipModule!;
+        var currency = global::Backend.CurrencyModule!;
+        for (var slot = 1; slot <= 2; slot++)
+        {
+            var widget = view.DroneSlots[slot];
+            rig.PumpUntil(() => widget.CanBeUnlocked && widget.BuySlotButton!.SceneObject.ActiveInHierarchy, "slot " + (slot + 1) + "'s buy button", 10);
+            Assert.Equal(LocalizedString.GetValue("ShipParts/Drones/SlotLockedDescription"), widget.DescriptionText!.Text);
+            var price = ships.CalculateDroneSlotPrice(ships.GetHangarShip(shipId)!);
+            var credits = currency.Soft;
+            rig.ClickWhenReachable(widget.BuySlotButton!, "slot " + (slot + 1) + "'s buy button");
+            PopUpDialogWindow? question = null;
+            rig.PumpUntil(() => (question = rig.Find<PopUpDialogWindow>()) is { IsVisible: true }, "the slot's question", 10);
+            rig.Settle(30);
+            Assert.Equal(credits, currency.Soft);
+            rig.ClickWhenReachable(question!.ButtonSecond!, "the question's buy button");
+            var unlocked = slot + 1;
+            rig.PumpUntil(() => ships.GetHangarShip(shipId)!.UnlockedDroneSlots == unlocked && !widget.Locked, "slot " + (slot + 1) + " bought", 10);
+            Assert.Equal(credits - price.Soft, currency.Soft);
+            rig.Settle(30);
+        }
+
+        // Past what the corsair carries, a slot offers nothing to buy and says so.
+        foreach (var widget in view.DroneSlots.Skip(def.DroneMaxSlots))
+        {
+            Assert.False(widget.BuySlotButton!.SceneObject.ActiveInHierarchy);
+            Assert.Equal(LocalizedString.GetValue(ShipDroneNodeWidget.UnavailableKey), widget.DescriptionText!.Text);
+        }
     }
 }

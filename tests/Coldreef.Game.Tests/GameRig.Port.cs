@@ -52,6 +52,20 @@ public sealed partial class GameRig
     public static List<string> ShownTexts(SceneObject root) =>
         root.GetComponentsInChildren<Label>().Where(l => l.Enabled && !string.IsNullOrEmpty(l.Text)).Select(l => l.Text).ToList();
 
+    /// <summary>Turns the mouse wheel over a screen point, one notch a frame; a negative count turns it towards the player.</summary>
+    public void WheelAt(Vector2 point, int notches)
+    {
+        Device.MousePosition = point;
+        for (var i = 0; i < Math.Abs(notches); i++)
+        {
+            Device.Scroll(Math.Sign(notches));
+            Step();
+        }
+    }
+
+    /// <summary>Whether a press at the button's middle lands on it now.</summary>
+    public bool IsReachable(Button button) => Reachable(button);
+
     /// <summary>A drag with the left button, moved in one step and held still for a frame before it lets go.</summary>
     public void Drag(Vector2 from, Vector2 to)
     {

@@ -113,6 +113,7 @@ public class HangarShipList : SingletonBehaviour<HangarShipList>
 
     protected override void Update()
     {
+        FitToView();
         if (_Dirty)
         {
             RefreshContent();
@@ -171,6 +172,21 @@ public class HangarShipList : SingletonBehaviour<HangarShipList>
         }
 
         StartScrollAdjustment();
+    }
+
+    /// <summary>Never narrower than the row's view: a few cards stand in its middle, a long row starts at the view's left end and scrolls.</summary>
+    private void FitToView()
+    {
+        if (GetComponent<LayoutElement>() is not { } size || SceneObject.GetComponentInParent<ScrollRect>()?.Viewport is not { } view)
+        {
+            return;
+        }
+
+        var width = view.Rect.Width;
+        if (size.MinWidth != width)
+        {
+            size.MinWidth = width;
+        }
     }
 
     private void Clear()

@@ -26,6 +26,9 @@ public static class MenuTemplates
     public const string UpgradeButtonName = "UpgradeShipButton";
     public const string UpgradeKey = "MainMenu/Port/Upgrade";
 
+    /// <summary>How far the port row keeps from each side edge: clear of the buttons there.</summary>
+    public const float ShipsRowInset = 570f;
+
     /// <summary>The types the upgrade panel's tabs offer.</summary>
     public static readonly Battle.UpgradeMenuType[] UpgradeTabTypes =
     [
@@ -163,8 +166,7 @@ public static class MenuTemplates
         // The back key at the root of the menu offers to close the game.
         port.AddComponent<EscapeCloseApplicationButtonClick>();
 
-        var row = UiLayout.Child(port, "ShipsRow");
-        UiLayout.Box(row, new Vector2(0.5f, 0f), new Vector2(0f, 150f), new Vector2(1500f, 230f));
+        var row = ShipsRow(port);
         var layout = row.AddComponent<HorizontalLayoutGroup>();
         layout.Spacing = 12f;
         layout.ChildAlignment = TextAnchor.MiddleCenter;
@@ -196,6 +198,35 @@ public static class MenuTemplates
         Progression.Chests.ChestTemplates.CreatePortButtons(port);
         Profile.RightMenu.CreateOpenButton(port.Transform);
         Profile.RightMenu.Create(port.Transform, profile.GetComponent<CanvasGroup>()!, wallet[0].GetComponentInParent<CanvasGroup>()!);
+    }
+
+    /// <summary>
+    /// The port row's view: between the buttons at the bottom left (the upgrade and change-ship
+    /// column ends <see cref="ShipsRowInset"/> from the left edge) and the squad button as far from
+    /// the right, at any screen width. More cards than it holds scroll sideways (drag or wheel).
+    /// Returns the row's content, which the list fills.
+    /// </summary>
+    private static SceneObject ShipsRow(SceneObject port)
+    {
+        var view = UiLayout.Child(port, "ShipsRow");
+        var rect = view.GetComponent<RectTransform>() ?? view.AddComponent<RectTransform>();
+        (rect.AnchorMin, rect.AnchorMax, rect.Pivot) = (Vector2.Zero, new Vector2(1f, 0f), new Vector2(0.5f, 0f));
+        (rect.OffsetMin, rect.OffsetMax) = (new Vector2(ShipsRowInset, 35f), new Vector2(-ShipsRowInset, 265f));
+        // A clear ground takes the drags and the wheel between the cards.
+        UiLayout.Image(view, new Color(0f, 0f, 0f, 0f));
+        view.AddComponent<RectMask>();
+        var scroll = view.AddComponent<ScrollRect>();
+        scroll.Vertical = false;
+        scroll.MovementType = MovementType.Clamped;
+        var content = UiLayout.Child(view, "ShipsRowContent");
+        var cards = content.GetComponent<RectTransform>() ?? content.AddComponent<RectTransform>();
+        (cards.AnchorMin, cards.AnchorMax, cards.Pivot) = (Vector2.Zero, new Vector2(0f, 1f), new Vector2(0f, 0.5f));
+        (cards.AnchoredPosition, cards.SizeDelta) = (Vector2.Zero, Vector2.Zero);
+        content.AddComponent<LayoutElement>();
+        content.AddComponent<ContentSizeFitter>().HorizontalFit = FitMode.PreferredSize;
+        scroll.Content = cards;
+        scroll.Viewport = rect;
+        return content;
     }
 
     /// <summary>The dark panel the menu fades to before a battle's loading scene takes over.</summary>

@@ -72,7 +72,12 @@ public class ShipInstallScrollWidget : ShipScrollWidget<ShipInstallScrollFrameHo
             slotNode = GameRuntime.Current.Assets.Instantiate(SlotNodePrefab, host.Transform).GetComponent<SlotNodeWidget>();
         }
 
-        slotNode?.SceneObject.SetActive(item.IsNotPurchased);
+        if (slotNode is not null)
+        {
+            slotNode.SlotIndex = item.SlotId;
+            slotNode.Refresh();
+            slotNode.SceneObject.SetActive(item.IsNotPurchased);
+        }
     }
 
     // Nothing starts on enable: the owner rebuilds once it has set the callbacks.

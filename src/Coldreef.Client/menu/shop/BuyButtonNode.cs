@@ -6,7 +6,11 @@ using IAP;
 
 namespace Coldreef.Client.Shop;
 
-/// <summary>The buy button of a store product in offer and pack views: the store price beside the crossed-out normal price and the discount, or an owned look.</summary>
+/// <summary>
+/// The buy button of a product in offer and pack views: its price (the store's, or gold and credits
+/// with their icons for a product the game sells itself) beside the crossed-out normal price and the
+/// discount, or an owned look.
+/// </summary>
 public sealed class BuyButtonNode : Behaviour
 {
     public SceneObject? _NormalPriceContainer;
@@ -19,19 +23,54 @@ public sealed class BuyButtonNode : Behaviour
     public SceneObject? _NormalState;
     public SceneObject? _OwnedState;
 
+    /// <summary>The price of a product sold for the game's currencies; hidden for a store product.</summary>
+    public PriceViewWidget? _InGamePrice;
+
     public Button? Button => _Button;
+
+    /// <summary>
+    /// Prices the button for the product in the shop that sells it: the game's currencies at once,
+    /// the store's price once the store lists the product. False when no price could be shown yet.
+    /// </summary>
+    public bool SetupForProduct(IIAPManager? store, string productId, bool available, float saleMultiplier, bool showNormalPrice)
+    {
+        if (OfferProductPrice.InGame(productId) is { } price)
+        {
+            SetupInGameButton(available, saleMultiplier, price.Soft, price.Hard, showNormalPrice);
+            return true;
+        }
+
+        if (store is IAPManager { Initialized: true } adapter && adapter.GetProductData(productId) is { LocalizedPriceString.Length: > 0 } data)
+        {
+            SetupBuyButton(available, saleMultiplier, data, showNormalPrice);
+            return true;
+        }
+
+        return false;
+    }
+
+    /// <summary>A product sold for gold or credits: the price with its currency's icon; the normal price above it is the same currency's.</summary>
+    public void SetupInGameButton(bool available, float saleMultiplier, int soft, int hard, bool showNormalPrice)
+    {
+        SetState(available, showNormalPrice);
+        var price = hard > 0 ? hard : soft;
+        UiText.Set(_NormalCost, Utils.ToSpacedString((int)MathF.Round(price + (price * saleMultiplier)), null));
+        UiText.Set(_NormalCurrencyReal, string.Empty);
+        UiText.Set(_SaleValue, Utils.ToSpacedString((int)MathF.Floor(saleMultiplier * 100f), null) + "%");
+        UiText.Set(_CostReal, string.Empty);
+        UiText.Set(_CurrencyReal, string.Empty);
+        if (_InGamePrice is not null)
+        {
+            _InGamePrice.SceneObject.SetActive(true);
+            _InGamePrice.RefreshPrice(soft, hard);
+        }
+    }
 
     public void SetupBuyButton(bool available, float saleMultiplier, StoreProduct storeData, bool showNormalPrice)
     {
-        _NormalPriceContainer?.SetActive(available && showNormalPrice);
+        SetState(available, showNormalPrice);
+        _InGamePrice?.SceneObject.SetActive(false);
         var price = (float)storeData.LocalizedPrice;
-        if (_Button is not null)
-        {
-            _Button.Interactable = available;
-        }
-
-        _OwnedState?.SetActive(!available);
-        _NormalState?.SetActive(available);
         var code = string.IsNullOrEmpty(storeData.IsoCurrencyCode) ? "USD" : storeData.IsoCurrencyCode;
         UiText.Set(_NormalCost, Utils.ToSpacedString(price + (price * saleMultiplier), code));
         UiText.Set(_SaleValue, Utils.ToSpacedString((int)MathF.Floor(saleMultiplier * 100f), null) + "%");
@@ -41,5 +80,17 @@ public sealed class BuyButtonNode : Behaviour
             UiText.Set(_NormalCurrencyReal, " " + def.UnicodeArialSymbol);
             UiText.Set(_CurrencyReal, string.Empty);
         }
+    }
+
+    private void SetState(bool available, bool showNormalPrice)
+    {
+        _NormalPriceContainer?.SetActive(available && showNormalPrice);
+        if (_Button is not null)
+        {
+            _Button.Interactable = available;
+        }
+
+        _OwnedState?.SetActive(!available);
+        _NormalState?.SetActive(available);
     }
 }

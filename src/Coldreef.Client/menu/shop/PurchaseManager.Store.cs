@@ -54,6 +54,9 @@ public static partial class PurchaseManager
 
     public static void PurchaseSoftPack(string packId) => ShopProduct(GAItemType.SoftPack, packId);
 
+    /// <summary>An offer's or pack's product that the game sells for its own currencies.</summary>
+    public static void PurchaseOfferPackForCurrency(string packId) => ShopProduct(GAItemType.OfferPack, packId);
+
     public static void PurchaseFreeGold(string packId) => ShopProduct(GAItemType.FreeGold, packId);
 
     /// <summary>A friendship-shop product bought with friendship points, then its first item shown.</summary>

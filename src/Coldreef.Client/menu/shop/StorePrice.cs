@@ -3,11 +3,22 @@ using Coldreef.Platform.Ui;
 
 namespace Coldreef.Client.Shop;
 
-/// <summary>A store product's price into a price text and a currency text; both stay as they are until the store is up.</summary>
+/// <summary>
+/// A product's price into a price text and a currency text: a store product's once the store is up
+/// (both stay as they are until then), one the game sells itself as its amount and currency name.
+/// </summary>
 public static class StorePrice
 {
     public static void Write(string packId, Label? price, Label? currency)
     {
+        if (OfferProductPrice.InGame(packId) is { } own)
+        {
+            var hard = own.Hard > 0;
+            UiText.Set(price, Utils.ToSpacedString(hard ? own.Hard : own.Soft, null));
+            UiText.Set(currency, " " + Tools.Localization.LocalizedString.GetValue("Items/" + (hard ? WindowsIntializers.HardCurrencyItem : WindowsIntializers.SoftCurrencyItem)));
+            return;
+        }
+
         if (PurchaseManager.IAPManager is not { Initialized: true } store)
         {
             return;

@@ -127,8 +127,15 @@ public sealed class ChestOpenManager : Behaviour
         var panels = UIManager.Instance;
         panels?.SetCurrentPanel(ChestOpenPanelName, null, null, true);
         yield return new WaitUntil(() => !IsAlive(UIManager.Instance) || UIManager.Instance!.CurrentPanelName == ChestOpenPanelName);
+        // Every owned chest of the kind opens, also ones the player had before this purchase.
+        var opened = MenuBackend.SharedLogic.GetModule<ChestModule>().OwnedChests?.GetValueOrDefault(chestId) ?? 0;
         var rewards = PurchaseManager.OpenChests(chestId);
         var panel = ChestOpenPanel.Instance;
+        if (panel is not null)
+        {
+            panel.OpenedChests = opened;
+        }
+
         panel?.ShowChestReward(rewards, chestId);
         yield return new WaitUntil(() => !IsAlive(panel) || !panel!.IsShowRewardInProcess);
         yield return null;

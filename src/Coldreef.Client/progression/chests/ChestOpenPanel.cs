@@ -12,8 +12,9 @@ namespace Coldreef.Client.Progression.Chests;
 
 /// <summary>
 /// The full-screen chest-opening panel: a roulette that spins once per loot item (a card pops for
-/// each), slows down onto the last item, then a grid of the grouped loot and buttons to open more
-/// chests of the same kind, or the mega chest once it is available. Times are real time.
+/// each), slows down onto the last item, then a grid of the grouped loot, a page at a time, and
+/// buttons to open more chests of the same kind, or the mega chest once it is available. Times are
+/// real time.
 /// </summary>
 public sealed class ChestOpenPanel : Behaviour
 {
@@ -61,6 +62,7 @@ public sealed class ChestOpenPanel : Behaviour
     private float _Speed0;
     private string _NextChestId = string.Empty;
     private bool _IsShowMegaChest;
+    private bool _MultipleAffordable;
     private Routine? _roulette;
 
     public static ChestOpenPanel? Instance => IsAlive(_Instance) ? _Instance : null;
@@ -74,6 +76,9 @@ public sealed class ChestOpenPanel : Behaviour
         get => string.IsNullOrEmpty(_NextChestId) ? DefaultChestId : _NextChestId;
         set => _NextChestId = value;
     }
+
+    /// <summary>How many chests the running show opened (the opening sets it); the results' summary names it.</summary>
+    public int OpenedChests { get; set; } = 1;
 
     /// <summary>Items presented so far in the running show.</summary>
     public int PresentedItems { get; private set; }
@@ -208,7 +213,8 @@ public sealed class ChestOpenPanel : Behaviour
     {
         BuyChestKeysButton?.SceneObject.SetActive(!isMegaChest);
         OpenSingleChestButton?.SceneObject.SetActive(!isMegaChest);
-        OpenMultipleChestButton?.SceneObject.SetActive(!isMegaChest);
+        // Offered only when the keys pay for two chests or more; the single button says when they pay for none.
+        OpenMultipleChestButton?.SceneObject.SetActive(!isMegaChest && _MultipleAffordable);
         OpenMegaChestButton?.SceneObject.SetActive(isMegaChest);
     }
 
@@ -238,6 +244,8 @@ public sealed class ChestOpenPanel : Behaviour
         var price = _ChestDefDict?.GetValueOrDefault(chestId)?.PriceChestKeys ?? 0;
         OpenSingleChestButton?.Refresh(chestId, true, 1);
         OpenMultipleChestButton?.Refresh(chestId, true, MultipleOpenCount(_CurrencyModule?.ChestKeys ?? 0, price));
+        _MultipleAffordable = OpenMultipleChestButton?.Affordable ?? false;
+        OpenMultipleChestButton?.SceneObject.SetActive(!_IsShowMegaChest && _MultipleAffordable);
     }
 
     private void OnChestKeysChanged(int keys)
@@ -310,6 +318,7 @@ public sealed class ChestOpenPanel : Behaviour
         MegaChestRoot?.SetVisibility(true, false);
         FooterRoot?.SetVisibility(true, false);
         LootResults?.RefreshPanel(loot);
+        LootResults?.ShowSummary(OpenedChests, loot.Count);
         yield return null;
         yield return null;
         LootResults?.ResetScrollPosition();

@@ -303,6 +303,14 @@ public static partial class ChestTemplates
         rewards.RewardsWrapper = cards;
         rewards.CardTemplate = ChestCardPath;
         widget.RewardsPanel = rewards;
+
+        // Over the row what the opening gave; beside it the pages of a long one.
+        widget.SummaryText = UiLayout.Label(parent, "SummaryText", new Vector2(0f, 405f), new Vector2(1200f, 56f), 36f, Text);
+        widget.PreviousPageButton = UiLayout.Button(parent, "PreviousPageButton", new Vector2(-(ResultsWidth / 2f) - 50f, 160f), new Vector2(80f, 160f), Header, 56f);
+        MenuFrames.Caption(widget.PreviousPageButton).Text = "<";
+        widget.NextPageButton = UiLayout.Button(parent, "NextPageButton", new Vector2((ResultsWidth / 2f) + 50f, 160f), new Vector2(80f, 160f), Header, 56f);
+        MenuFrames.Caption(widget.NextPageButton).Text = ">";
+        widget.PageText = UiLayout.Label(parent, "PageText", new Vector2(0f, -85f), new Vector2(300f, 50f), 34f, Text);
         return widget;
     }
 
@@ -315,6 +323,7 @@ public static partial class ChestTemplates
         open.OpenChestText = UiLayout.Label(button.SceneObject, "OpenChestText", new Vector2(-60f, 0f), new Vector2(260f, 90f), 34f, Text);
         KeyIcon(button.SceneObject, new Vector2(100f, 0f));
         open.CostText = UiLayout.Label(button.SceneObject, "CostText", new Vector2(160f, 0f), new Vector2(90f, 90f), 32f, Text);
+        open.CostIcon = button.SceneObject.Transform.Find("KeyIcon")?.SceneObject;
         return open;
     }
 

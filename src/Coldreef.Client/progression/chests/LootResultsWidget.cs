@@ -1,5 +1,6 @@
 using System.Globalization;
 using Coldreef.Client.Menu;
+using Coldreef.Client.Ui;
 using Coldreef.Platform.Runtime;
 using Coldreef.Platform.Ui;
 using VarnokLib.SharedLogic.Defs;
@@ -8,38 +9,59 @@ using VarnokLib.SharedLogic.Modules;
 namespace Coldreef.Client.Progression.Chests;
 
 /// <summary>
-/// The results grid of the chest opening: the loot grouped by item (drones by model and tier),
-/// rarest first, one card per group. Cards are kept between openings; surplus ones are hidden.
+/// The results row of the chest opening: the loot grouped by item (drones by model and tier),
+/// rarest first, one card per group, under a line that counts the chests and items. A row longer
+/// than its view scrolls, and its arrows page through it <see cref="PageSize"/> cards at a time.
+/// Cards are kept between openings; surplus ones are hidden.
 /// </summary>
 public sealed class LootResultsWidget : Behaviour
 {
+    public const int PageSize = 6;
+    public const string SummaryKey = "MainMenu/OpenChestPanel/ResultsSummary";
+
     /// <summary>The card template path (a <see cref="ChestItemCardWidget"/>).</summary>
     public string ChestItem = string.Empty;
     public ScrollRect? ResultsScrollRect;
     public SceneObject? CardsHost;
+    public Button? PreviousPageButton;
+    public Button? NextPageButton;
+    public Label? PageText;
+    public Label? SummaryText;
 
     /// <summary>When set, it makes and pops the cards instead of the pool here.</summary>
     public ChestRewardsPanel? RewardsPanel;
 
     private readonly List<ChestItemCardWidget> _CardPool = new();
     private Dictionary<string, ItemDef>? _ItemDefDict;
+    private List<ItemData> _entries = new();
+    private bool _bound;
 
     public IReadOnlyList<ChestItemCardWidget> Cards => RewardsPanel is not null ? RewardsPanel.Cards : _CardPool;
 
+    /// <summary>Every group of the last opening, in the order the pages show them.</summary>
+    public IReadOnlyList<ItemData> Entries => _entries;
+
+    public int Page { get; private set; }
+
+    public int PageCount => Math.Max(1, (_entries.Count + PageSize - 1) / PageSize);
+
     public void RefreshPanel(List<InventoryItemData>? rewards)
     {
+        BindPaging();
         _ItemDefDict ??= MenuBackend.Defs?.ItemDefDict;
-        var entries = Group(rewards ?? new List<InventoryItemData>(), _ItemDefDict ?? new Dictionary<string, ItemDef>());
+        _entries = Group(rewards ?? new List<InventoryItemData>(), _ItemDefDict ?? new Dictionary<string, ItemDef>());
+        Page = 0;
+        RefreshPaging();
         if (RewardsPanel is not null)
         {
             // The panel pops its cards each time it is enabled.
-            RewardsPanel.Rewards = entries.Select(static e => new InventoryItemData { ItemId = e.ItemId, Count = e.Count }).ToList();
+            RewardsPanel.Rewards = _entries.Select(static e => new InventoryItemData { ItemId = e.ItemId, Count = e.Count }).ToList();
             RewardsPanel.SceneObject.SetActive(false);
             RewardsPanel.SceneObject.SetActive(true);
             return;
         }
 
-        var total = Math.Max(entries.Count, _CardPool.Count);
+        var total = Math.Max(_entries.Count, _CardPool.Count);
         for (var i = 0; i < total; i++)
         {
             while (_CardPool.Count <= i)
@@ -54,10 +76,10 @@ public sealed class LootResultsWidget : Behaviour
             }
 
             var widget = _CardPool[i];
-            if (i < entries.Count)
+            if (i < _entries.Count)
             {
                 widget.SceneObject.SetActive(true);
-                widget.RefreshView(entries[i].ItemId, entries[i].Count);
+                widget.RefreshView(_entries[i].ItemId, _entries[i].Count);
             }
             else
             {
@@ -66,8 +88,67 @@ public sealed class LootResultsWidget : Behaviour
         }
     }
 
+    /// <summary>Names what the opening gave: how many chests and how many items.</summary>
+    public void ShowSummary(int chests, int items) =>
+        UiText.Set(SummaryText, Tools.Localization.LocalizedString.GetValue(SummaryKey, Utils.ToSpacedString(chests, null), Utils.ToSpacedString(items, null)));
+
+    /// <summary>
+    /// Scrolls the row to page <paramref name="page"/> (clamped to the pages there are): its first
+    /// card at the view's left end, or the row's right end at the view's for the last page.
+    /// </summary>
+    public void ShowPage(int page)
+    {
+        Page = Math.Clamp(page, 0, PageCount - 1);
+        RefreshPaging();
+        var cards = Cards.Where(static c => c.SceneObject.ActiveSelf).ToList();
+        if (ResultsScrollRect?.Content is not { } content || ResultsScrollRect.Viewport is not { } view || cards.Count == 0)
+        {
+            return;
+        }
+
+        var hidden = content.Rect.Width - view.Rect.Width;
+        var first = Math.Min(Page * PageSize, cards.Count - 1);
+        var offset = cards[first].GetComponent<RectTransform>()!.WorldRect.XMin - cards[0].GetComponent<RectTransform>()!.WorldRect.XMin;
+        var scale = content.WorldRect.Width / Math.Max(1f, content.Rect.Width);
+        ResultsScrollRect.HorizontalNormalizedPosition = hidden > 0f ? Math.Clamp(offset / scale / hidden, 0f, 1f) : 0f;
+    }
+
+    // The paging buttons only while there is more than one page.
+    private void RefreshPaging()
+    {
+        var paged = PageCount > 1;
+        PreviousPageButton?.SceneObject.SetActive(paged);
+        NextPageButton?.SceneObject.SetActive(paged);
+        PageText?.SceneObject.SetActive(paged);
+        if (PreviousPageButton is not null)
+        {
+            PreviousPageButton.Interactable = Page > 0;
+        }
+
+        if (NextPageButton is not null)
+        {
+            NextPageButton.Interactable = Page < PageCount - 1;
+        }
+
+        UiText.Set(PageText, Utils.ToSpacedString(Page + 1, null) + " / " + Utils.ToSpacedString(PageCount, null));
+    }
+
+    private void BindPaging()
+    {
+        if (_bound)
+        {
+            return;
+        }
+
+        _bound = true;
+        PreviousPageButton?.OnClick.AddListener(() => ShowPage(Page - 1));
+        NextPageButton?.OnClick.AddListener(() => ShowPage(Page + 1));
+    }
+
     public void ResetScrollPosition()
     {
+        Page = 0;
+        RefreshPaging();
         if (ResultsScrollRect is not null)
         {
             ResultsScrollRect.HorizontalNormalizedPosition = 0f;

@@ -8,13 +8,20 @@ using VarnokLib.SharedLogic.Modules;
 
 namespace Coldreef.Client.Progression.Chests;
 
-/// <summary>An open-again button of the chest-opening panel: opens <c>count</c> chests of one kind for chest keys, or sends the player to the key shop.</summary>
+/// <summary>
+/// An open-again button of the chest-opening panel: opens <c>count</c> chests of one kind for chest
+/// keys, or, while the keys do not pay for them, says so and sends the player to the key shop.
+/// </summary>
 public sealed class OpenChestButton : Behaviour
 {
     public const string OpenChestKey = "MainMenu/OpenChestPanel/OpenChestButton";
+    public const string GetKeysKey = "MainMenu/OpenChestPanel/GetKeysButton";
 
     public Label? OpenChestText;
     public Label? CostText;
+
+    /// <summary>The key beside the cost, shown with it.</summary>
+    public SceneObject? CostIcon;
 
     private Button? _button;
     private CurrencyModule? _CurrencyModule;
@@ -50,17 +57,21 @@ public sealed class OpenChestButton : Behaviour
         Initialize();
         _ChestId = chestId;
         _Count = count;
+        var price = _ChestDefs?.GetValueOrDefault(chestId)?.PriceChestKeys ?? 0;
         var label = LocalizedString.GetValue(OpenChestKey) + " ";
         if (count >= 2)
         {
             label += Utils.ToSpacedString(count, null);
         }
 
-        UiText.Set(OpenChestText, label);
-        var price = _ChestDefs?.GetValueOrDefault(chestId)?.PriceChestKeys ?? 0;
-        UiText.Set(CostText, Utils.ToSpacedString(price * count, null));
+        UiText.Set(OpenChestText, Affordable ? label : LocalizedString.GetValue(GetKeysKey));
+        UiText.Set(CostText, Affordable ? Utils.ToSpacedString(price * count, null) : string.Empty);
+        CostIcon?.SetActive(Affordable);
         Interactable = interactable;
     }
+
+    /// <summary>Whether the player's keys pay for the chests this button opens.</summary>
+    public bool Affordable => _CurrencyModule is not null && _CurrencyModule.CheckChestKeys((_ChestDefs?.GetValueOrDefault(_ChestId)?.PriceChestKeys ?? 0) * _Count);
 
     protected override void OnEnable() => Initialize();
 

@@ -127,6 +127,8 @@ public static partial class NewShopTemplates
         teaser.PriceText = UiLayout.Label(price, "PriceText", new Vector2(-20, 0), new Vector2(140, 50), 30, Text);
         teaser.PriceText.Alignment = TextAnchor.MiddleRight;
         teaser.PriceCurrency = UiLayout.Label(price, "PriceCurrency", new Vector2(65, 0), new Vector2(40, 50), 30, Text);
+        teaser.InGamePrice = PriceView(price);
+        teaser.InGamePrice.SceneObject.SetActive(false);
         body.SetActive(false);
     }
 
@@ -389,6 +391,8 @@ public static partial class NewShopTemplates
         node._CostReal = UiLayout.Label(state, "CostReal", new Vector2(-20, 0), new Vector2(220, 90), 40, Text);
         node._CostReal.Alignment = TextAnchor.MiddleRight;
         node._CurrencyReal = UiLayout.Label(state, "CurrencyReal", new Vector2(110, 0), new Vector2(60, 90), 40, Text);
+        node._InGamePrice = PriceView(state);
+        node._InGamePrice.SceneObject.SetActive(false);
         var owned = UiLayout.Child(node._Button.SceneObject, "OwnedState");
         UiLayout.Stretch(owned);
         UiLayout.Image(owned, CardDeep).RaycastTarget = false;

@@ -98,10 +98,7 @@ public abstract class OfferTwoShopProductsWindow : PurchaseWindow
     private void BuildProduct(OfferProductView? view, BuyButtonNode? button, string productId, float sale, bool owned)
     {
         view?.Refresh(productId);
-        if (_Purchaser is IAPManager { Initialized: true } store && store.GetProductData(productId) is { LocalizedPriceString.Length: > 0 } data)
-        {
-            button?.SetupBuyButton(!owned, sale, data, false);
-        }
+        button?.SetupForProduct(_Purchaser, productId, !owned, sale, false);
     }
 
     private void Bind(BuyButtonNode? node, Action? purchaseComplete, Action? buy)

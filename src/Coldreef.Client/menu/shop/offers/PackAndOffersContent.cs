@@ -13,7 +13,7 @@ namespace Menu.UI.Panels.NewShop;
 
 /// <summary>
 /// The offers tab's own product: the active one-product offer or the current starter pack, taking
-/// turns (the offer three times, then the pack once), bought here directly in the store.
+/// turns (the offer three times, then the pack once), bought here directly in the shop that sells it.
 /// </summary>
 public sealed class PackAndOffersContent : ShopContentView
 {
@@ -64,7 +64,7 @@ public sealed class PackAndOffersContent : ShopContentView
         {
             if (ProductId is { } product)
             {
-                PurchaseManager.PurchaseOfferPack(product, string.Empty);
+                WindowsIntializers.BuyOfferProduct(product, () => PurchaseManager.PurchaseOfferPack(product, string.Empty), () => OnPurchaseComplete(true, product));
             }
         });
     }
@@ -137,10 +137,7 @@ public sealed class PackAndOffersContent : ShopContentView
         Sale = sale;
         UiText.Set(_HeadText, LocalizedString.GetValue("OfferPacks/" + packId + "/DisplayName"));
         _ProductView?.Refresh(productId);
-        if (_Purchaser is IAPManager { Initialized: true } store && store.GetProductData(productId) is { LocalizedPriceString.Length: > 0 } data)
-        {
-            _BuyButton?.SetupBuyButton(true, sale, data, true);
-        }
+        _BuyButton?.SetupForProduct(_Purchaser, productId, true, sale, true);
     }
 
     private void OnPurchaseComplete(bool result, string productId)

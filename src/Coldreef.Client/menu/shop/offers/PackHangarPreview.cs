@@ -23,6 +23,9 @@ public sealed class PackHangarPreview : Behaviour
     public Label? PriceText;
     public Label? PriceCurrency;
     public Label? SaleText;
+
+    /// <summary>The price of a pack the game sells for its own currencies, in place of the store's texts.</summary>
+    public PriceViewWidget? InGamePrice;
     public Button? Button;
 
     private IIAPManager? _Purchaser;
@@ -30,6 +33,7 @@ public sealed class PackHangarPreview : Behaviour
     private PackShopItem? _Item;
     private bool _Initialized;
     private ShipModule? _Ships;
+    private CaptainModule? _Captain;
 
     private SceneObject? Body => Transform.ChildCount > 0 ? Transform.GetChild(0).SceneObject : null;
 
@@ -59,7 +63,15 @@ public sealed class PackHangarPreview : Behaviour
 
         var product = PackWindow.ProductOf(_Item.PackId);
         UiText.Set(NamePack, LocalizedString.GetValue("OfferPacks/" + _Item.PackId + "/PreviewName"));
-        if (_Purchaser is not null && _Purchaser.GetRealPriceString(product, out var price))
+        var own = OfferProductPrice.InGame(product);
+        PriceText?.SceneObject.SetActive(own is null);
+        PriceCurrency?.SceneObject.SetActive(own is null);
+        InGamePrice?.SceneObject.SetActive(own is not null);
+        if (own is { } inGame)
+        {
+            InGamePrice?.RefreshPrice(inGame.Soft, inGame.Hard);
+        }
+        else if (_Purchaser is not null && _Purchaser.GetRealPriceString(product, out var price))
         {
             UiText.Set(PriceText, price ?? string.Empty);
             if (_Purchaser.GetCurrencyString(product, out var currency))
@@ -87,6 +99,9 @@ public sealed class PackHangarPreview : Behaviour
 
     /// <summary>The ship list's change: the pack shown may change with the fleet.</summary>
     public void Refresh(string shipModelId, long shipId) => Refresh();
+
+    /// <summary>The captain's new level may open or close a pack's level range.</summary>
+    private void OnLevelChanged(int level) => Refresh();
 
     public void RefreshVisibility() =>
         Body?.SetActive(_Item is not null && OfferController.State.ActiveOfferId is null
@@ -121,6 +136,7 @@ public sealed class PackHangarPreview : Behaviour
         }
 
         _Ships?.OnShipListChanged.Unsubscribe(Refresh);
+        _Captain?.OnLevelChanged.Unsubscribe(OnLevelChanged);
     }
 
     private void OnPurchaseComplete(bool isComplete, string productId)
@@ -138,6 +154,8 @@ public sealed class PackHangarPreview : Behaviour
         _Initialized = true;
         _Ships = MenuBackend.SharedLogic.GetModule<ShipModule>();
         _Ships.OnShipListChanged.Subscribe(Refresh);
+        _Captain = MenuBackend.SharedLogic.GetModule<CaptainModule>();
+        _Captain.OnLevelChanged.Subscribe(OnLevelChanged);
         _Purchaser!.OnPurchaseComplete += OnPurchaseComplete;
         _OfferPackId = OfferController.State.ActiveOfferId;
         Refresh();

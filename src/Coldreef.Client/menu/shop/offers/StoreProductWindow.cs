@@ -1,7 +1,6 @@
 using Coldreef.Client.Menu;
 using Coldreef.Client.Ui;
 using Coldreef.Platform.Ui;
-using IAP;
 using Tools.Localization;
 using VarnokLib.SharedLogic.Modules;
 
@@ -47,7 +46,7 @@ public abstract class StoreProductWindow : PurchaseWindow
         BuyButton?.Button?.OnClick.RemoveAllListeners();
     }
 
-    /// <summary>Draws the product and, once the store lists it, its price; bound buttons: close (hiding) and buy (staying open).</summary>
+    /// <summary>Draws the product and its price (a store product's once the store lists it); bound buttons: close (hiding) and buy (staying open).</summary>
     protected void Build(string titleKey, string textKey, string productId, float sale, bool forceAvailable, Action? close, Action? buy)
     {
         UiText.Set(HeadText, LocalizedString.GetValue(titleKey));
@@ -61,10 +60,7 @@ public abstract class StoreProductWindow : PurchaseWindow
         }
 
         var owned = MenuBackend.SharedLogic.GetModule<ShopModule>().CheckProductWasPurchased(productId);
-        if (_Purchaser is IAPManager { Initialized: true } store && store.GetProductData(productId) is { LocalizedPriceString.Length: > 0 } data)
-        {
-            BuyButton?.SetupBuyButton(forceAvailable || !owned, sale, data, true);
-        }
+        BuyButton?.SetupForProduct(_Purchaser, productId, forceAvailable || !owned, sale, true);
 
         ShowTime();
     }

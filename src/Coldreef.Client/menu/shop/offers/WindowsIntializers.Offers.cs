@@ -12,6 +12,8 @@ public static partial class WindowsIntializers
     public const string OfferResultClose = "Close";
     public const string OfferResultPurchase = "Purchase";
     public const string OfferPurchaseLabel = "PurchaseComplete";
+    public const string BuyOfferHeaderKey = "Windows/BuyOfferConfirmWindow/Header";
+    public const string BuyOfferMessageKey = "Windows/BuyOfferConfirmWindow/Message";
 
     /// <summary>An offer's window: one product alone, two side by side in the layout of the player's test group.</summary>
     public static void ShowOfferWindow(string packName, Action? actionPurchaseComplete, Action? actionAfterCancel, string cartType)
@@ -42,7 +44,7 @@ public static partial class WindowsIntializers
         }
 
         var parameters = new OfferWindowParameters();
-        FillOffer(parameters, packName, offer, actionPurchaseComplete, actionAfterCancel, cartType);
+        FillOffer(window, parameters, packName, offer, actionPurchaseComplete, actionAfterCancel, cartType);
         window.Show(parameters);
     }
 
@@ -57,10 +59,10 @@ public static partial class WindowsIntializers
 
         var parameters = new OfferTwoShopProductsWindowInit
         {
-            ApplyButtonActionAdditionalPack = () => BuyOfferProduct(packName, offer.AdditionalProductId, cartType),
+            ApplyButtonActionAdditionalPack = () => BuyOfferProduct(window, packName, offer.AdditionalProductId, cartType),
             ActionPurchaseCompleteAdditional = () => PurchaseComplete(offer.AdditionalProductId, actionPurchaseComplete),
         };
-        FillOffer(parameters, packName, offer, actionPurchaseComplete, actionAfterCancel, cartType);
+        FillOffer(window, parameters, packName, offer, actionPurchaseComplete, actionAfterCancel, cartType);
         window.Show(parameters);
     }
 
@@ -80,7 +82,7 @@ public static partial class WindowsIntializers
             EndTime = PackWindow.EndsAt(global::Menu.OfferPacks.OfferController.UtcNow()),
             HeadCloseButtonAction = actionAfterCancel,
             DiscardButtonAction = actionAfterCancel,
-            ApplyButtonAction = () => PurchaseManager.PurchaseOfferPack(product, cartType),
+            ApplyButtonAction = () => BuyOfferProduct(product, () => PurchaseManager.PurchaseOfferPack(product, cartType), () => window.PurchaseComplete(true, product)),
             ActionPurchaseComplete = () =>
             {
                 _Debug_ShipPurchase_INfo = PackPurchaseLabel;
@@ -107,7 +109,7 @@ public static partial class WindowsIntializers
         BuyPackNotification(rows.Select(r => new InventoryItemData { ItemId = r.ItemId, Count = r.Count }).ToList(), close);
     }
 
-    private static void FillOffer(OfferWindowParameters parameters, string packName, OfferShopItem offer, Action? actionPurchaseComplete, Action? actionAfterCancel, string cartType)
+    private static void FillOffer(PurchaseWindow window, OfferWindowParameters parameters, string packName, OfferShopItem offer, Action? actionPurchaseComplete, Action? actionAfterCancel, string cartType)
     {
         parameters.OrderPack = offer;
         parameters.EndTime = new DateTime(Math.Max(0, global::Menu.OfferPacks.OfferController.State.OfferExpirationTimestamp), DateTimeKind.Utc);
@@ -116,36 +118,98 @@ public static partial class WindowsIntializers
             actionAfterCancel?.Invoke();
             MenuBackend.Optional<IPurchaseAnalytics>()?.OnHangarOfferWindowResult(packName, OfferResultClose);
         };
-        parameters.ApplyButtonAction = () => BuyOfferProduct(packName, offer.ProductId, cartType);
+        parameters.ApplyButtonAction = () => BuyOfferProduct(window, packName, offer.ProductId, cartType);
         parameters.ActionPurchaseComplete = () => PurchaseComplete(offer.ProductId, actionPurchaseComplete);
     }
 
     /// <summary>
-    /// Starts the store purchase; "Purchase" is recorded when the store reports it done, so a
-    /// cancelled or failed purchase is not counted as one.
+    /// Buys an offer's or pack's product in the shop that sells it: a store product through
+    /// <paramref name="inStore"/>, whose answer reaches the open window; one priced in the game's
+    /// currencies here, after asking, and <paramref name="granted"/> runs once it is paid for. Short of
+    /// a currency, its window tells how much is missing and tries again once topped up.
     /// </summary>
-    private static void BuyOfferProduct(string packName, string productId, string cartType)
+    public static void BuyOfferProduct(string productId, Action inStore, Action? granted)
     {
-        if (PurchaseManager.IAPManager is { } store)
+        if (OfferProductPrice.InGame(productId) is not { } price)
         {
-            void Done(bool success, string id)
+            inStore();
+            return;
+        }
+
+        var logic = MenuBackend.SharedLogic;
+        var currency = logic.GetModule<CurrencyModule>();
+        if (!logic.GetModule<ShopModule>().CheckProductAvalable(productId))
+        {
+            Coldreef.Platform.Runtime.DevLog.Warning("The product " + productId + " was bought before and cannot be bought again");
+            return;
+        }
+
+        var (soft, hard) = price;
+        void Again() => BuyOfferProduct(productId, inStore, granted);
+        if (currency.Hard < hard)
+        {
+            ShowHardCurrencyRequiredWindow(hard - currency.Hard, () => currency.Hard >= hard, Again, null, PopUpShopFor(CurrencyType.Hard, hard - currency.Hard));
+            return;
+        }
+
+        if (currency.Soft < soft)
+        {
+            ShowSoftCurrencyRequiredWindow(soft - currency.Soft, () => currency.Soft >= soft, Again, null, PopUpShopFor(CurrencyType.Soft, soft - currency.Soft));
+            return;
+        }
+
+        var first = ProductRows(productId).FirstOrDefault();
+        var name = Tools.Localization.LocalizedString.GetValue("OfferPacks/ShopProducts/" + productId + "/DisplayName");
+        ShowItemBuyConfirmWindow(first?.ItemId ?? string.Empty, first?.Count ?? 0, Tools.Localization.LocalizedString.GetValue(BuyOfferHeaderKey),
+            Tools.Localization.LocalizedString.GetValue(BuyOfferMessageKey, name), hard, soft, () =>
             {
-                if (id != productId)
+                // The balance may have changed while the question stood.
+                if (!currency.CheckCurrency(soft, hard))
                 {
+                    Again();
                     return;
                 }
 
-                store.OnPurchaseComplete -= Done;
-                if (success)
+                PurchaseManager.PurchaseOfferPackForCurrency(productId);
+                granted?.Invoke();
+            }, null);
+    }
+
+    /// <summary>
+    /// An offer window's buy: "Purchase" is recorded once the product is paid for, so a cancelled or
+    /// failed store purchase is not counted as one; one bought for the game's currencies closes the
+    /// window as the store's answer would.
+    /// </summary>
+    private static void BuyOfferProduct(PurchaseWindow window, string packName, string productId, string cartType)
+    {
+        void Purchased() => MenuBackend.Optional<IPurchaseAnalytics>()?.OnHangarOfferWindowResult(packName, OfferResultPurchase);
+        BuyOfferProduct(productId, () =>
+        {
+            if (PurchaseManager.IAPManager is { } store)
+            {
+                void Done(bool success, string id)
                 {
-                    MenuBackend.Optional<IPurchaseAnalytics>()?.OnHangarOfferWindowResult(packName, OfferResultPurchase);
+                    if (id != productId)
+                    {
+                        return;
+                    }
+
+                    store.OnPurchaseComplete -= Done;
+                    if (success)
+                    {
+                        Purchased();
+                    }
                 }
+
+                store.OnPurchaseComplete += Done;
             }
 
-            store.OnPurchaseComplete += Done;
-        }
-
-        PurchaseManager.PurchaseOfferPack(productId, cartType);
+            PurchaseManager.PurchaseOfferPack(productId, cartType);
+        }, () =>
+        {
+            Purchased();
+            window.PurchaseComplete(true, productId);
+        });
     }
 
     private static bool InExperimentGroup() => global::Backend.Online<Coldreef.Client.Backend.IAnalyticsServices>().IsInExperimentGroup;

@@ -15,6 +15,7 @@ public class ShipDroneNodeWidget : Behaviour
     public const string LockedLook = "LockedSlot";
     public const string EmptyLook = "EmptySlot";
     public const string EquippedLook = "EquipedSlot";
+    public const string UnavailableKey = "ShipParts/Drones/SlotUnavailableDescription";
 
     public Label? NameText;
     public Label? DescriptionText;
@@ -59,7 +60,8 @@ public class ShipDroneNodeWidget : Behaviour
         Subscribe();
         if (Locked)
         {
-            Show(LockedLook, "ShipParts/Drones/SlotLocked", "ShipParts/Drones/SlotLockedDescription");
+            // A slot past what the ship carries has nothing to buy: its text does not offer it.
+            Show(LockedLook, "ShipParts/Drones/SlotLocked", CanBeUnlocked ? "ShipParts/Drones/SlotLockedDescription" : UnavailableKey);
             ClearStats();
         }
         else if (drone is null)

@@ -10,7 +10,11 @@ using VarnokLib.SharedLogic.Defs;
 
 namespace Coldreef.Client.Menu.Upgrades;
 
-/// <summary>Explains one equipment slot of a ship: the drone slot, an ability, or a weapon slot with every weapon it can take.</summary>
+/// <summary>
+/// Explains one equipment slot of a ship: the drone slot, an ability, or a weapon slot with every
+/// weapon it can take. The drone slot's explanation leads on to the ship's drone slots, where
+/// drones are fitted and slots bought.
+/// </summary>
 public class EquipmentShipInfoWindow : BaseWindow
 {
     public const string DroneSlotHeaderKey = "Windows/EquipmentShipInfoWindow/DroneSlotHeader";
@@ -19,10 +23,14 @@ public class EquipmentShipInfoWindow : BaseWindow
     public const string SecondaryWeaponHeaderKey = "Windows/EquipmentShipInfoWindow/SecondaryWeaponHeader";
     public const string AlternativesKey = "Windows/EquipmentShipInfoWindow/AlternativeWeapons";
     public const string DroneSlotTextKey = "Windows/EquipmentShipInfoWindow/DroneSlotText";
+    public const string ToDronesKey = "Windows/EquipmentShipInfoWindow/ToDrones";
 
     public Label? HeadText;
     public Button? BackgroundButton;
     public Button? CloseButton;
+
+    /// <summary>Shown for the drone slot: to the ship's drone slots in the upgrade panel.</summary>
+    public Button? DronesButton;
     public Transform? _Content;
     public VerticalLayoutGroup? _ContentContainer;
 
@@ -68,6 +76,7 @@ public class EquipmentShipInfoWindow : BaseWindow
         }
 
         Entries.Clear();
+        DronesButton?.SceneObject.SetActive(parameters.Type == EquipmentShipType.DroneSlot);
         switch (parameters.Type)
         {
             case EquipmentShipType.DroneSlot:
@@ -88,6 +97,16 @@ public class EquipmentShipInfoWindow : BaseWindow
 
         BindButton(BackgroundButton, null);
         BindButton(CloseButton, null);
+        if (DronesButton is not null && parameters.Type == EquipmentShipType.DroneSlot)
+        {
+            var shipId = ship.ShipId;
+            BindButton(DronesButton, () =>
+            {
+                CurrentViewShipManager.Instance?.SetViewShip(shipId);
+                ShipUpgradePanelButton.Open(Battle.UpgradeMenuType.Drones);
+            });
+        }
+
         Draw();
     }
 
@@ -95,6 +114,7 @@ public class EquipmentShipInfoWindow : BaseWindow
     {
         BackgroundButton?.OnClick.RemoveAllListeners();
         CloseButton?.OnClick.RemoveAllListeners();
+        DronesButton?.OnClick.RemoveAllListeners();
     }
 
     private void Weapons(EquipmentShipType type, ShipData ship, string? selectedId)

@@ -238,6 +238,9 @@ public static partial class UpgradeTemplates
         scroll.Content = contentRect;
         window._ContentContainer = containerLayout;
         window._Content = content.Transform;
+        // Over the scroll area's lower end, which a drone slot's one entry never reaches.
+        window.DronesButton = UiLayout.Button(frame, "DronesButton", new Vector2(0, -220), new Vector2(360, 90), Confirm, 34);
+        Localize(Caption(window.DronesButton), EquipmentShipInfoWindow.ToDronesKey);
     }
 
     private static Label Caption(Button button) => button.SceneObject.GetComponentInChildren<Label>(includeInactive: true)!;
