@@ -445,8 +445,9 @@ public sealed class ChatTests
     /// <summary>Another player's chat client on the game's chat server, driven by the rig's frames.</summary>
     internal sealed class Peer : IDisposable
     {
-        public Peer(GameRig rig, string name, bool moderator = false)
+        public Peer(GameRig rig, string name, bool moderator = false, Guid? id = null)
         {
+            Id = id ?? Guid.NewGuid();
             var key = rig.Session.Services.Backend!.Service.ServicesKey;
             var (host, port) = rig.Session.Services.ChatAddress;
             Client.Init(name, host, port, secure: true);
@@ -460,7 +461,7 @@ public sealed class ChatTests
 
         public ChatClientMaskell Client { get; } = new();
 
-        public Guid Id { get; } = Guid.NewGuid();
+        public Guid Id { get; }
 
         public List<string> Joined { get; } = new();
 
