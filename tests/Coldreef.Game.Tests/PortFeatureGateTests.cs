@@ -17,7 +17,7 @@ public sealed class PortFeatureGateTests
         await using var rig = await GameRig.StartAsync(prepare: GameRig.AcceptedTerms);
 
         // The first port, past the controls tutorial's battle: the captain's second level opens the friends,
-        // but the port is entered with a tutorial current, so the button stays away for the visit.
+        // but the port is entered with a tutorial current, so the button stays away while it is.
         rig.ReachPort();
         rig.WaitForMenuTutorials();
         AwaitDecision(rig);

@@ -200,7 +200,7 @@ public sealed class InputField : Selectable
             label.RichText = false;
             var shown = Masked ? new string(AsteriskChar, _text.Length) : _text;
             _view.Fit(shown, _caret, label);
-            label.Text = _view.Length == shown.Length ? shown : shown.Substring(_view.Start, _view.Length);
+            label.Text = _view.Shown;
         }
         if (Placeholder is { IsDestroyed: false } placeholder)
             placeholder.Enabled = _text.Length == 0;

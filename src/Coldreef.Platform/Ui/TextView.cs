@@ -15,8 +15,8 @@ internal sealed class TextView
     /// <summary>The first character shown.</summary>
     public int Start { get; private set; }
 
-    /// <summary>How many characters are shown from <see cref="Start"/>.</summary>
-    public int Length { get; private set; }
+    /// <summary>The characters shown, kept while text, caret and field stay, so a focused field makes no string a frame.</summary>
+    public string Shown { get; private set; } = "";
 
     public void Fit(string text, int caret, Label label)
     {
@@ -34,7 +34,7 @@ internal sealed class TextView
         if (label.BestFit || width <= 0f || font.MeasureWidth(text, size) <= width + 0.01f)
         {
             Start = 0;
-            Length = text.Length;
+            Shown = text;
             return;
         }
 
@@ -52,7 +52,7 @@ internal sealed class TextView
         }
 
         Start = start;
-        Length = end - start;
+        Shown = text.Substring(start, end - start);
     }
 
     private static int Next(string text, int i) => i + (char.IsHighSurrogate(text[i]) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1]) ? 2 : 1);
