@@ -1,5 +1,6 @@
 using Coldreef.Foundation.Content;
 using System.Globalization;
+using System.Text;
 using System.Text.RegularExpressions;
 using VarnokLib.ServerShared;
 using VarnokLib.SharedLogic;
@@ -81,6 +82,36 @@ public partial class LocalizationContentTests
         }
 
         Assert.True(broken.Count == 0, string.Join(Environment.NewLine, broken));
+    }
+
+    /// <summary>
+    /// What the game writes in every locale it ships, and the languages' own names its setting shows, is drawn in
+    /// letters (the font's or its fallback's), in its regular and bold faces; a line players type in Chinese,
+    /// Japanese or Korean too.
+    /// </summary>
+    [Fact]
+    public void Every_character_of_the_shipped_texts_and_language_names_has_a_glyph_in_the_font_or_its_fallback()
+    {
+        var texts = GameContent.Store.List("localization").Where(f => f.EndsWith(".json", StringComparison.Ordinal))
+            .SelectMany(f => GameContent.Store.ReadJson<Dictionary<string, string>>(f).Values.Select(t => (File: f, Text: t)))
+            .Concat(Tools.GameSettings.LanguageSettingWidget.DisplayNames.Select(n => (File: "language names", Text: n)))
+            .Append((File: "players' lines", Text: "你好，船长！今天的海面很平静。こんにちは、カタカナ。안녕하세요 함장님"));
+        var missing = new SortedSet<string>(StringComparer.Ordinal);
+        foreach (var font in new[] { Coldreef.Platform.Ui.Font.Default, Coldreef.Platform.Ui.Font.Default.BoldFace })
+        {
+            foreach (var (file, text) in texts)
+            {
+                foreach (var rune in text.EnumerateRunes())
+                {
+                    if (!Rune.IsControl(rune) && !Rune.IsWhiteSpace(rune) && !font.Covers(rune.Value))
+                    {
+                        missing.Add($"U+{rune.Value:X4} '{rune}' in {file} ({font})");
+                    }
+                }
+            }
+        }
+
+        Assert.True(missing.Count == 0, "characters drawn as boxes:" + Environment.NewLine + string.Join(Environment.NewLine, missing));
     }
 
     /// <summary>The keys the client builds from definition rows, with the page that implies each.</summary>

@@ -11,7 +11,7 @@ namespace Coldreef.Game.Tests;
 /// <summary>The port's chat against the embedded chat server, with a second chat client beside the game.</summary>
 public sealed class ChatTests
 {
-    private const string Main = "Main_and_en_US";
+    internal const string Main = "Main_and_en_US";
 
     [Fact]
     public async Task The_port_chat_keeps_the_last_fifty_lines_of_this_version_in_the_channels_of_its_language()
@@ -405,7 +405,7 @@ public sealed class ChatTests
     }
 
     /// <summary>Clicks the input once the panel has faded in far enough for the press to land on it.</summary>
-    private static void ClickInput(GameRig rig, InputField input)
+    internal static void ClickInput(GameRig rig, InputField input)
     {
         var ui = UiSystem.Of(rig.Host.Runtime);
         var rect = input.SceneObject.GetComponent<RectTransform>()!.WorldRect;
@@ -424,7 +424,7 @@ public sealed class ChatTests
     });
 
     /// <summary>The port's chat button opens the panel, ready to send.</summary>
-    private static ChatPanel OpenPanel(GameRig rig)
+    internal static ChatPanel OpenPanel(GameRig rig)
     {
         rig.Settle(30);
         rig.Click(rig.Find<OpenChatButton>()!.GetComponent<Button>()!);
@@ -433,7 +433,7 @@ public sealed class ChatTests
         return panel;
     }
 
-    private static ChatManager Ready(GameRig rig)
+    internal static ChatManager Ready(GameRig rig)
     {
         rig.WaitForPort();
         // The purchase tutorial that a player past the battles meets at the port holds the chat's announcements back.
@@ -443,10 +443,11 @@ public sealed class ChatTests
     }
 
     /// <summary>Another player's chat client on the game's chat server, driven by the rig's frames.</summary>
-    private sealed class Peer : IDisposable
+    internal sealed class Peer : IDisposable
     {
-        public Peer(GameRig rig, string name, bool moderator = false)
+        public Peer(GameRig rig, string name, bool moderator = false, Guid? id = null)
         {
+            Id = id ?? Guid.NewGuid();
             var key = rig.Session.Services.Backend!.Service.ServicesKey;
             var (host, port) = rig.Session.Services.ChatAddress;
             Client.Init(name, host, port, secure: true);
@@ -460,7 +461,7 @@ public sealed class ChatTests
 
         public ChatClientMaskell Client { get; } = new();
 
-        public Guid Id { get; } = Guid.NewGuid();
+        public Guid Id { get; }
 
         public List<string> Joined { get; } = new();
 

@@ -17,7 +17,7 @@ public sealed class PortFeatureGateTests
         await using var rig = await GameRig.StartAsync(prepare: GameRig.AcceptedTerms);
 
         // The first port, past the controls tutorial's battle: the captain's second level opens the friends,
-        // but the port is entered with a tutorial current, so the button stays away for the visit.
+        // but the port is entered with a tutorial current, so the button stays away while it is.
         rig.ReachPort();
         rig.WaitForMenuTutorials();
         AwaitDecision(rig);
@@ -42,6 +42,39 @@ public sealed class PortFeatureGateTests
                 rig.WaitForPort();
             }
         }
+    }
+
+    [Fact]
+    public async Task The_friends_button_comes_in_the_same_visit_once_the_tutorial_current_at_the_ports_entry_ends()
+    {
+        await using var rig = await GameRig.StartAsync(prepare: GameRig.AcceptedTerms);
+        rig.ReachPort();
+        rig.WaitForMenuTutorials();
+        AwaitDecision(rig);
+        var tutorials = global::Backend.SharedLogic!.GetModule<VarnokLib.SharedLogic.Modules.TutorialModule>();
+        Assert.True(global::Backend.FirstExperienceModule!.ActiveFeature(FeatureType.Friends));
+        Assert.NotEmpty(tutorials.CurrentTutorialId ?? string.Empty);
+        var button = FriendsButton();
+        Assert.False(button.SceneObject.ActiveSelf);
+
+        // The player goes through what is current in this port; its end shows the button, no restart between.
+        for (var step = 0; step < 4 && tutorials.CurrentTutorialId is { Length: > 0 } current; step++)
+        {
+            rig.SkipPurchaseTutorialIfRunning();
+            if (tutorials.CurrentTutorialId == current)
+            {
+                // Made current by this port, it would run from the next entry: it ends as a player past it ends it.
+                VarnokLib.SharedLogicClient.SharedLogicCommand.TutorialModule.CompleteCurrentTutorial();
+                rig.PumpUntil(() => tutorials.ComplitedTutorial(current), "the tutorial " + current + " to be done", 10);
+            }
+
+            rig.Settle(FirstExperienceTemplates.TutorialCheckFrames + 5);
+        }
+
+        Assert.Empty(tutorials.CurrentTutorialId ?? string.Empty);
+        rig.PumpUntil(() => button.SceneObject.ActiveInHierarchy, "the friends button in the same visit", 10);
+        rig.ClickWhenReachable(button, "the port's friends button");
+        rig.PumpUntil(() => UIManager.Instance!.CurrentPanelName == FriendsTemplates.PanelName, "the friends screen", 10);
     }
 
     private static void AwaitDecision(GameRig rig)

@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using Coldreef.Platform.Content;
+using System.Text;
 using StbTrueTypeSharp;
 
 namespace Coldreef.Platform.Ui;
@@ -7,12 +8,17 @@ namespace Coldreef.Platform.Ui;
 /// <summary>
 /// A TrueType font read from content/fonts. Measures text without a window; the glyph atlas
 /// rasterizes from it. Sizes are em sizes: a 20-unit font has an em square 20 units tall.
-/// Loaded fonts are shared and immutable, so they may be read from any thread.
+/// Loaded fonts are shared and immutable, so they may be read from any thread. A font loaded from
+/// the content folder draws the characters it lacks (Chinese, Japanese, Korean) from the fallback
+/// font, which is read only when the first such character is measured or drawn.
 /// </summary>
 public sealed class Font
 {
     public const string DefaultPath = "fonts/DejaVuSans.ttf";
     public const string DefaultBoldPath = "fonts/DejaVuSans-Bold.ttf";
+
+    /// <summary>The font of the characters the content's own fonts lack.</summary>
+    public const string FallbackPath = "fonts/wqy-microhei.ttc";
 
     private static readonly ConcurrentDictionary<string, Font> Loaded = new(StringComparer.Ordinal);
     private static Font? _default;
@@ -20,16 +26,24 @@ public sealed class Font
     private readonly StbTrueType.stbtt_fontinfo _info;
     private readonly ConcurrentDictionary<int, GlyphMetrics> _metrics = new();
     private readonly ConcurrentDictionary<(int, int), int> _kerning = new();
+    private readonly ConcurrentDictionary<int, Font> _faces = new();
     private readonly object _rasterLock = new();
+    private readonly Lazy<Font?>? _fallback;
     private Font? _boldFace;
 
-    private Font(byte[] data, string name)
+    private Font(byte[] data, string name, Func<Font?>? fallback = null)
     {
         Name = name;
-        _info = StbTrueType.CreateFont(data, 0)
-                ?? throw new InvalidDataException($"Font '{name}' is not a readable TrueType font.");
+        _fallback = fallback is null ? null : new Lazy<Font?>(fallback, LazyThreadSafetyMode.ExecutionAndPublication);
         unsafe
         {
+            // A collection's first face; a plain font file is a collection of one at offset 0.
+            int offset;
+            fixed (byte* p = data)
+                offset = StbTrueType.stbtt_GetFontOffsetForIndex(p, 0);
+            _info = (offset >= 0 ? StbTrueType.CreateFont(data, offset) : null)
+                    ?? throw new InvalidDataException($"Font '{name}' is not a readable TrueType font.");
+
             int ascent, descent, lineGap;
             StbTrueType.stbtt_GetFontVMetrics(_info, &ascent, &descent, &lineGap);
             Ascent = ascent;
@@ -57,14 +71,30 @@ public sealed class Font
 
     /// <summary>A font from the content folder, loaded once per path.</summary>
     public static Font Load(string contentPath) =>
-        Loaded.GetOrAdd(contentPath, static p => FromBytes(ContentStore.Default.ReadBytes(p), Path.GetFileNameWithoutExtension(p)));
+        Loaded.GetOrAdd(contentPath, static p => FromContent(p, p == FallbackPath ? null : LoadFallback));
 
-    public static Font FromBytes(byte[] data, string name = "Font")
+    /// <summary>
+    /// The fallback font when the content has one; none otherwise (the characters then show as the
+    /// font's own missing-glyph box). Read on first need, so a session without such text never holds it.
+    /// </summary>
+    private static Font? LoadFallback() => ContentStore.Default.Exists(FallbackPath) ? Load(FallbackPath) : null;
+
+    private static Font FromContent(string path, Func<Font?>? fallback)
+    {
+        var data = ContentStore.Default.ReadBytes(path);
+        if (data.Length < 12)
+            throw new InvalidDataException($"Font '{path}' is too short to be a TrueType font.");
+        // The bytes were read for this font alone: kept as they are, not copied.
+        return new Font(data, Path.GetFileNameWithoutExtension(path), fallback);
+    }
+
+    /// <summary>A font from bytes; <paramref name="fallback"/>, when given, is asked once, at the first character the font lacks.</summary>
+    public static Font FromBytes(byte[] data, string name = "Font", Func<Font?>? fallback = null)
     {
         ArgumentNullException.ThrowIfNull(data);
         if (data.Length < 12)
             throw new InvalidDataException($"Font '{name}' is too short to be a TrueType font.");
-        return new Font((byte[])data.Clone(), name);
+        return new Font((byte[])data.Clone(), name, fallback);
     }
 
     /// <summary>Font units to em fractions.</summary>
@@ -83,14 +113,39 @@ public sealed class Font
     /// <summary>Distance between baselines at a size, before line spacing.</summary>
     public float LineHeightAt(float size) => (Ascent - Descent + LineGap) * UnitsPerEmScale * size;
 
+    /// <summary>Whether the font itself has the character (its fallback not asked).</summary>
     public bool HasGlyph(int codepoint) => Metrics(codepoint).Glyph != 0;
 
-    /// <summary>Horizontal advance of a character at a size.</summary>
-    public float AdvanceAt(int codepoint, float size) => Metrics(codepoint).Advance * UnitsPerEmScale * size;
+    /// <summary>Whether the character is drawn as a letter, by the font or its fallback, rather than as the missing-glyph box.</summary>
+    public bool Covers(int codepoint) => FaceFor(codepoint).HasGlyph(codepoint);
 
-    /// <summary>Extra advance between two characters at a size (usually negative or zero).</summary>
+    /// <summary>
+    /// The font a character is drawn from: this one, or its fallback when only that has it. Control
+    /// characters and spaces never reach the fallback, so plain text does not read it.
+    /// </summary>
+    public Font FaceFor(int codepoint)
+    {
+        if (_fallback is null || codepoint < 0x80 || Metrics(codepoint).Glyph != 0)
+            return this;
+        if (_faces.TryGetValue(codepoint, out var face))
+            return face;
+        face = Rune.IsValid(codepoint) && !Rune.IsControl(new Rune(codepoint)) && !Rune.IsWhiteSpace(new Rune(codepoint))
+               && _fallback.Value is { } fallback && fallback.HasGlyph(codepoint) ? fallback : this;
+        return _faces.GetOrAdd(codepoint, face);
+    }
+
+    /// <summary>Horizontal advance of a character at a size.</summary>
+    public float AdvanceAt(int codepoint, float size)
+    {
+        var face = FaceFor(codepoint);
+        return face.Metrics(codepoint).Advance * face.UnitsPerEmScale * size;
+    }
+
+    /// <summary>Extra advance between two characters at a size (usually negative or zero); none between characters of two fonts.</summary>
     public float KerningAt(int left, int right, float size)
     {
+        if (_fallback is not null && (!ReferenceEquals(FaceFor(left), this) || !ReferenceEquals(FaceFor(right), this)))
+            return 0f;
         // Look up before adding: a capturing factory would allocate on every call.
         if (!_kerning.TryGetValue((left, right), out var k))
             k = _kerning.GetOrAdd((left, right), StbTrueType.stbtt_GetGlyphKernAdvance(_info, Metrics(left).Glyph, Metrics(right).Glyph));

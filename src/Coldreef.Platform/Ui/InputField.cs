@@ -10,7 +10,8 @@ namespace Coldreef.Platform.Ui;
 /// A one-line text entry. A click focuses it; while focused it takes typed characters (filtered
 /// by <see cref="ContentType"/>, up to <see cref="CharacterLimit"/>), pasted text, backspace,
 /// delete, the arrow keys, home and end; Enter submits (and ends the edit unless
-/// <see cref="KeepFocusOnSubmit"/>), and the back key or a click elsewhere ends the edit. The shown text goes to <see cref="TextComponent"/>, masked for passwords and pins.
+/// <see cref="KeepFocusOnSubmit"/>), and the back key or a click elsewhere ends the edit. The shown text goes to <see cref="TextComponent"/>, masked for passwords and pins;
+/// a text wider than the field shows the part around the caret (<see cref="ShownStart"/>).
 /// </summary>
 public sealed class InputField : Selectable
 {
@@ -19,6 +20,7 @@ public sealed class InputField : Selectable
     private bool _focused;
     private Image? _caretImage;
     private float _blinkStart;
+    private readonly TextView _view = new();
 
     public UiEvent<string> OnValueChanged { get; } = new();
 
@@ -54,6 +56,9 @@ public sealed class InputField : Selectable
     public Color CaretColor { get; set; } = new(0.2f, 0.2f, 0.2f);
 
     public bool IsFocused => _focused;
+
+    /// <summary>The index of the first character shown: above 0 while the text is wider than the field and the caret is towards its end.</summary>
+    public int ShownStart => _view.Start;
 
     public string Text
     {
@@ -193,7 +198,9 @@ public sealed class InputField : Selectable
         {
             // What is typed shows as typed: a "<b>" in a name is no markup, and the caret indexes the text.
             label.RichText = false;
-            label.Text = Masked ? new string(AsteriskChar, _text.Length) : _text;
+            var shown = Masked ? new string(AsteriskChar, _text.Length) : _text;
+            _view.Fit(shown, _caret, label);
+            label.Text = _view.Shown;
         }
         if (Placeholder is { IsDestroyed: false } placeholder)
             placeholder.Enabled = _text.Length == 0;
@@ -225,7 +232,7 @@ public sealed class InputField : Selectable
             rt.Pivot = new Vector2(0.5f, 0f);
         }
         _caretImage.Color = CaretColor;
-        var position = label.CaretPosition(_caret, out var height);
+        var position = label.CaretPosition(_caret - _view.Start, out var height);
         var caretRect = _caretImage.RectTransform;
         var labelRect = label.RectTransform.Rect;
         caretRect.SizeDelta = new Vector2(2f, height);

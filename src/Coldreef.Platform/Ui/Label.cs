@@ -193,7 +193,7 @@ public sealed class Label : Graphic, ILayoutElement
             if (pixelSize < 1)
                 continue;
             var style = g.Style;
-            var face = style.Bold ? font.BoldFace : font;
+            var face = (style.Bold ? font.BoldFace : font).FaceFor(g.Codepoint);
             var e = atlas.Get(face, face.GlyphIndex(g.Codepoint), pixelSize);
             if (e.Width == 0 || e.Height == 0)
                 continue;

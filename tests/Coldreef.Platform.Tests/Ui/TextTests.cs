@@ -20,6 +20,35 @@ public class TextTests
         Assert.Equal(2 * Font.MeasureWidth("Κόσμε", 15), Font.MeasureWidth("Κόσμε", 30), 3);
     }
 
+    [Fact]
+    public void Characters_the_font_lacks_are_drawn_from_its_fallback_which_is_read_at_the_first_of_them()
+    {
+        var reads = 0;
+        var font = Font.FromBytes(Platform.Content.ContentStore.Default.ReadBytes(Font.DefaultPath), "Plain", () =>
+        {
+            reads++;
+            return Font.Load(Font.FallbackPath);
+        });
+
+        // Text the font itself draws never reads the fallback, spaces and controls included.
+        Assert.True(font.MeasureWidth("Ahoy, Привет, Καλημέρα — 100 % ☺\t\u200B", 20) > 0);
+        Assert.Equal(0, reads);
+
+        foreach (var c in "船长こんにちは카타안녕")
+        {
+            Assert.False(font.HasGlyph(c), $"'{c}' in the font itself");
+            Assert.True(font.Covers(c), $"no glyph for '{c}'");
+            Assert.NotSame(font, font.FaceFor(c));
+            Assert.InRange(font.AdvanceAt(c, 20), 15f, 25f);
+        }
+
+        Assert.Equal(1, reads);
+        // Between the two fonts nothing is kerned; what neither has stays the font's own box.
+        Assert.Equal(0f, font.KerningAt('A', '船', 20));
+        Assert.Same(font, font.FaceFor(0x10FFFD));
+        Assert.Equal(font.AdvanceAt('船', 20) * 3, font.MeasureWidth("船长船", 20), 3);
+    }
+
     [Theory]
     [InlineData("The quick brown fox jumps over the lazy dog and keeps running far away", 300, 60)]
     [InlineData("Короткий", 300, 60)]

@@ -87,4 +87,38 @@ public class ChatPanelRenderTests
         var (channelFace, bobsFace) = (FaceCorner(panel._ChannelTabs[0]), FaceCorner(bob));
         Assert.True(MathF.Abs(channelFace.R - bobsFace.R) + MathF.Abs(channelFace.G - bobsFace.G) + MathF.Abs(channelFace.B - bobsFace.B) < 0.06f, $"Bob's tab {bobsFace}, the channel tab {channelFace}");
     }
+
+    [RenderFact]
+    public void A_full_line_draws_on_two_rows_of_its_grown_row_an_east_asian_line_in_letters_and_the_input_its_end_by_the_caret()
+    {
+        RenderProcess.RequireDisplay();
+        var image = RenderProcess.Screenshot("Coldreef.Render.Tests.dll", "chat-lines.png", "--scene", ChatPanelScene.LinesName, "--frames", Frames.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        RenderProcess.KeepArtifact("chat-lines.png");
+
+        using var headless = RenderProcess.Twin(ChatPanelScene.LinesName, ChatPanelScene.BuildLines, Frames);
+        var panel = headless.Runtime.FindObjectOfType<ChatPanel>()!;
+        var rows = panel.ChatMenuViewHost!.Rows.Where(r => r.SceneObject.ActiveSelf).ToList();
+        Assert.Equal([ChatPanelScene.FullLine, ChatPanelScene.EastAsian, "see you there"], rows.Select(r => r._Message!.Text));
+        var full = rows[0]._Message!;
+        Assert.Equal((2, false), (full.Layout.LineCount, full.Layout.Truncated));
+        Assert.True(rows[0].GetComponent<RectTransform>()!.Size.Y > Coldreef.Client.Chat.ChatTemplates.RowHeight);
+        Assert.All(rows[1]._Message!.Layout.Glyphs, g => Assert.True(g.Codepoint == ' ' || rows[1]._Message!.Font.Covers(g.Codepoint)));
+
+        // Letters on both halves of the full line's text, the lower one its second row.
+        static bool Light(Color c) => c.R > 0.6f && c.G > 0.6f && c.B > 0.6f;
+        var text = full.GetComponent<RectTransform>()!.WorldRect;
+        var half = text.Height / 2f;
+        Assert.True(RenderProcess.Count(image, new Rect(text.X, text.Y, text.Width, half), Light) > 40, "the full line's second row is not drawn");
+        Assert.True(RenderProcess.Count(image, new Rect(text.X, text.Y + half, text.Width, half), Light) > 40, "the full line's first row is not drawn");
+        var eastAsian = rows[1]._Message!.GetComponent<RectTransform>()!.WorldRect;
+        Assert.True(RenderProcess.Count(image, eastAsian, Light) > 100, "the East Asian line is not drawn");
+
+        // The input shows the line's end, dark on its light face, with the caret inside the field.
+        var input = panel._InputField!;
+        Assert.True(input.ShownStart > 0);
+        var field = input.GetComponent<RectTransform>()!.WorldRect;
+        var caret = input.TextComponent!.Transform.Children.Select(c => c.SceneObject).Single(c => c.Name == "Caret").GetComponent<RectTransform>()!.WorldRect;
+        Assert.InRange(caret.XMax, field.XMin, field.XMax);
+        Assert.True(RenderProcess.Count(image, field, c => c.R < 0.5f && c.G < 0.5f && c.B < 0.5f) > 60, "the typed line is not drawn in the input");
+    }
 }

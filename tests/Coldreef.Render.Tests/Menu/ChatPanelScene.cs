@@ -12,6 +12,11 @@ public static class ChatPanelScene
 {
     public const string Name = "chat-panel";
     public const string PrivateName = "chat-private";
+    public const string LinesName = "chat-lines";
+
+    /// <summary>A line of the input's whole 120 characters, and one in Chinese, Japanese and Korean.</summary>
+    public const string FullLine = "Ahoy captains, the northern convoy sails at dawn; keep your destroyers close to the carriers and watch for torpedoes now";
+    public const string EastAsian = "你好，船长！今天的海面很平静。こんにちは、艦長さん。안녕하세요 함장님";
     public const string Main = "Main_and_en_US";
     public const string Markup = "look <color=red>red</color>";
 
@@ -30,6 +35,35 @@ public static class ChatPanelScene
     ];
 
     public static void Build() => Build(conversations: false);
+
+    /// <summary>The panel with a full line, an East Asian one and a short one, and a full line typed into the input with the caret at its end.</summary>
+    public static void BuildLines()
+    {
+        Ui.NoticeWindowScene.GreyEnglishScreen("chat");
+        var holder = new SceneObject(nameof(ChatManager));
+        var at = new DateTime(2026, 12, 28, 21, 5, 0, DateTimeKind.Utc);
+        holder.AddComponent<ChatManager>().ShowOffline(Main,
+        [
+            new() { FromPlayerId = Ann, FromPlayerNickname = "Ann", Level = 7, MessageText = FullLine, UTC = at, VisualIndex = 0 },
+            new() { FromPlayerId = Bob, FromPlayerNickname = "Bob", Level = 12, MessageText = EastAsian, UTC = at, VisualIndex = 1 },
+            new() { FromPlayerId = Ann, FromPlayerNickname = "Ann", Level = 7, MessageText = "see you there", UTC = at, VisualIndex = 2 },
+        ]);
+        var canvas = ClientScenes.CreateCanvas();
+        ChatTemplates.CreatePanel(canvas.Transform);
+        new SceneObject("Typing").AddComponent<Typing>();
+    }
+
+    /// <summary>Once the panel is up: the full line in its input, which has the keyboard.</summary>
+    private sealed class Typing : Behaviour
+    {
+        protected override void Start()
+        {
+            var input = ChatPanel.Instance!._InputField!;
+            input.Text = FullLine;
+            input.ActivateInputField();
+            input.CaretBlinkRate = 0f;
+        }
+    }
 
     /// <summary>The same panel on a private conversation with Ann, with Bob's two lines unread on his tab.</summary>
     public static void BuildPrivate() => Build(conversations: true);

@@ -40,6 +40,9 @@ public sealed class LanguageSettingWidget : Behaviour
 
     public static string DisplayName(string locale) => Names.GetValueOrDefault(locale, locale);
 
+    /// <summary>Every language's own name the setting can show.</summary>
+    public static IEnumerable<string> DisplayNames => Names.Values;
+
     public void OnClick()
     {
         if (_localization is not LocalizationData data || data.TranslatedLocales.Count == 0)

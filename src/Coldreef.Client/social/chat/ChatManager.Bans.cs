@@ -11,10 +11,59 @@ using VarnokLib.Utils;
 /// <summary>Bans, the connection's state notices, the nickname check and the complaints' pump.</summary>
 public partial class ChatManager
 {
+    // The player's own lines on the shown channels that the server has not yet sent back, oldest first.
+    private readonly List<(string Channel, string Text)> _Unheard = new();
+
+    private const int MaxUnheard = 32;
+
+    /// <summary>
+    /// A line of the player's that the chat server held back (the flood limit, or a ban it holds him to): the
+    /// channel and the text, which is not lost but the panel gives back to the player.
+    /// </summary>
+    public event Action<string, string> OnLineHeld = delegate { };
+
+    private void Unheard(string channel, string text)
+    {
+        if (!ChannelsAvailableToPlayer.Contains(channel))
+        {
+            return;
+        }
+
+        if (_Unheard.Count == MaxUnheard)
+        {
+            _Unheard.RemoveAt(0);
+        }
+
+        _Unheard.Add((channel, text));
+    }
+
+    private void Heard(string channel, ChatMessageData entry)
+    {
+        if (entry.FromPlayerId == Backend.PlayerID)
+        {
+            // In the server's order: the oldest line sent there (its text may come back masked by the filter).
+            var i = _Unheard.FindIndex(u => u.Channel == channel);
+            if (i >= 0)
+            {
+                _Unheard.RemoveAt(i);
+            }
+        }
+    }
+
     private void OnClientBanGranted(ClientInfo who, BanReason reason, int seconds)
     {
         if (ChatClient.ClientInfo is { } me && string.Equals(who.Token, me.Token, StringComparison.Ordinal))
         {
+            // The server answers a line it refuses with the ban, in its order: the lines before it came back already.
+            if (_Unheard.Count > 0)
+            {
+                var (channel, text) = _Unheard[0];
+                _Unheard.RemoveAt(0);
+                Grant(reason, seconds);
+                OnLineHeld(channel, text);
+                return;
+            }
+
             Grant(reason, seconds);
         }
     }

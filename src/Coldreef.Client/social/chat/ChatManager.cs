@@ -133,6 +133,7 @@ public sealed partial class ChatManager : SingletonBehaviour<ChatManager>
 
         ChatMessageHelper.EncodeMessage(text, toPlayerId, out var message, out var metadata);
         ChatClient.SendChatMessage(channel, message, null, metadata);
+        Unheard(channel, message);
         return true;
     }
 
@@ -362,6 +363,13 @@ public sealed partial class ChatManager : SingletonBehaviour<ChatManager>
         else
         {
             ChannelsMessages[name] = new List<ChatMessageData>();
+
+            // A squad's lines were said before this player came in (or came back after a restart): the chat
+            // server keeps them, for the squad's members only.
+            if (name.Length > 0 && name == SquadChatChannel)
+            {
+                ChatClient.RequestChannelMessageHistory(name);
+            }
         }
 
         if (name.Length > 0 && (name == MainChannelName || name == SquadChatChannel))
@@ -422,6 +430,7 @@ public sealed partial class ChatManager : SingletonBehaviour<ChatManager>
         }
 
         Private.Heard(message, entry!);
+        Heard(channel, entry!);
         AddMessage(channel, entry!, chanalService: false);
     }
 

@@ -59,6 +59,9 @@ public sealed class FriendManager : Behaviour
     /// <summary>The answer of a search by short id and of the recommendations.</summary>
     public event Action<List<FriendContextView>>? OnFindPlayers;
 
+    /// <summary>A search by short id that found nobody: the id, and whether it is the player's own.</summary>
+    public event Action<MadId, bool>? OnFindPlayerFailed;
+
     private Coldreef.Client.Friends.FriendsClient? Client => FriendsClient as Coldreef.Client.Friends.FriendsClient ?? _behaviour?.Friends;
 
     /// <summary>Looks a player up by his account id; answers through <see cref="OnFindFriendData"/>.</summary>
@@ -89,6 +92,7 @@ public sealed class FriendManager : Behaviour
         if (id == client.Id)
         {
             OnFindPlayers?.Invoke(new List<FriendContextView>());
+            OnFindPlayerFailed?.Invoke(id, true);
             return;
         }
 
@@ -97,6 +101,10 @@ public sealed class FriendManager : Behaviour
             if (found is not null)
             {
                 OnFindPlayers?.Invoke([new FriendContextView(client, found)]);
+            }
+            else
+            {
+                OnFindPlayerFailed?.Invoke(id, false);
             }
         });
     }

@@ -3,8 +3,12 @@ using Coldreef.Platform.Runtime;
 using Coldreef.Platform.Ui;
 using Tools.Localization;
 
-/// <summary>One row of the chat list: a player's line, a ban notice or the disconnection notice. Players' texts show as typed: no markup of theirs is read.</summary>
-public sealed class ChatMessageWidget : Behaviour
+/// <summary>
+/// One row of the chat list: a player's line, a ban notice or the disconnection notice. Players' texts show as
+/// typed: no markup of theirs is read. The row is as tall as its text wrapped at the row's width needs, and never
+/// lower than its layout's own height.
+/// </summary>
+public sealed class ChatMessageWidget : Behaviour, ILayoutElement
 {
     public SceneObject? _NormalState;
     public SceneObject? _BanState;
@@ -30,8 +34,12 @@ public sealed class ChatMessageWidget : Behaviour
     /// <summary>Opens a private conversation with the line's sender, when the chat can reach him.</summary>
     public Button? _WriteButton;
 
+    /// <summary>The lowest the row gets: its template's height.</summary>
+    public float _MinHeght = -1f;
+
     private Guid _PlayerId;
     private string? _PlayerNickname;
+    private ChatMessageType _Type;
 
     public int DataIndex { get; set; }
 
@@ -40,6 +48,7 @@ public sealed class ChatMessageWidget : Behaviour
     public void Refresh(ChatMessageData entry)
     {
         _PlayerId = Guid.Empty;
+        _Type = entry.Type;
         _BanState?.SetActive(entry.Type == ChatMessageType.Baned);
         _NormalState?.SetActive(entry.Type == ChatMessageType.Message);
         _DisconnectState?.SetActive(entry.Type == ChatMessageType.Disconnect);
@@ -103,6 +112,46 @@ public sealed class ChatMessageWidget : Behaviour
         _ReplyButton?.OnClick.AddListener(() => ChatPanel.Instance?.RepplyMessage(_PlayerId, _PlayerNickname));
         _WriteButton?.OnClick.AddListener(() => ChatPanel.Instance?.SelectPrivate(_PlayerId, _PlayerNickname));
     }
+
+    /// <summary>The text of the row's layout on show, which sets its height.</summary>
+    public Label? ShownText => _Type switch
+    {
+        ChatMessageType.Baned => _BanText,
+        ChatMessageType.Disconnect => _DisconnectText,
+        _ => _Message,
+    };
+
+    public float MinWidth => -1f;
+
+    public float PreferredWidth => -1f;
+
+    public float FlexibleWidth => -1f;
+
+    public float MinHeight => _MinHeght;
+
+    /// <summary>
+    /// The text's height at the width the row now has, with what the row keeps around it (the name above a line);
+    /// the list's layout asks for it after it has set the rows' widths.
+    /// </summary>
+    public float PreferredHeight
+    {
+        get
+        {
+            var row = GetComponent<RectTransform>();
+            if (ShownText is not { } text || row is null)
+            {
+                return _MinHeght;
+            }
+
+            var around = row.Size.Y - text.RectTransform.Size.Y;
+            return MathF.Max(_MinHeght, MathF.Ceiling(text.PreferredHeight + around));
+        }
+    }
+
+    public float FlexibleHeight => -1f;
+
+    // Above the template's fixed layout element, which only gives the lowest height.
+    public int LayoutPriority => 2;
 
     private static void Set(Label? label, string? text)
     {

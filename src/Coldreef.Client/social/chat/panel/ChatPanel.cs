@@ -56,6 +56,11 @@ public sealed class ChatPanel : SingletonBehaviour<ChatPanel>
     private bool _SquadAwaited;
     private Guid _PrivatePlayerId;
 
+    // A line the server held back, given back to the input when the player may write again.
+    private string? _HeldText;
+
+    public const string HeldKey = "Chat/Held";
+
     public event Action OnChangeChannelType = delegate { };
 
     public ChatChannelType CurrentChannelType => _CurrentChannelType;
@@ -280,6 +285,7 @@ public sealed class ChatPanel : SingletonBehaviour<ChatPanel>
         if (ChatManager.Instance is { } chat)
         {
             chat.OnBanGranted -= RefreshBan;
+            chat.OnLineHeld -= LineHeld;
             chat.OnActiveChanelsChanged -= RefreshTabs;
             chat.Private.OnConversationChanged -= OnConversationChanged;
             chat.Private.Close();
@@ -298,6 +304,7 @@ public sealed class ChatPanel : SingletonBehaviour<ChatPanel>
             var chat = ChatManager.Instance!;
             _SendButton?.OnClick.AddListener(OnSendButtonClick);
             chat.OnBanGranted += RefreshBan;
+            chat.OnLineHeld += LineHeld;
             chat.OnActiveChanelsChanged += RefreshTabs;
             chat.Private.OnConversationChanged += OnConversationChanged;
             // A channel joined since the panel was enabled shows its tab (and an awaited squad tab) now.
@@ -341,6 +348,16 @@ public sealed class ChatPanel : SingletonBehaviour<ChatPanel>
     }
 
     private void OnConversationChanged(Guid playerId) => RefreshTabs();
+
+    /// <summary>The player hears at once which line did not go out; it waits for him in the input.</summary>
+    private void LineHeld(string channel, string text)
+    {
+        _HeldText ??= text;
+        if (SceneObject.ActiveInHierarchy)
+        {
+            WindowsIntializers.ShowAttentionNotification(LocalizedString.GetValue(HeldKey, text));
+        }
+    }
 
     private void RefreshTabs()
     {
@@ -463,7 +480,8 @@ public sealed class ChatPanel : SingletonBehaviour<ChatPanel>
             _InputField.Interactable = !banned;
             if (!banned)
             {
-                _InputField.Text = string.Empty;
+                _InputField.Text = _HeldText ?? string.Empty;
+                _HeldText = null;
             }
         }
 

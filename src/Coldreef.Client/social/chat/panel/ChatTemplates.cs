@@ -277,7 +277,8 @@ public static class ChatTemplates
         var column = content.AddComponent<VerticalLayoutGroup>();
         column.Spacing = 4f;
         column.ChildControlWidth = true;
-        column.ChildControlHeight = false;
+        // Each row is as tall as its wrapped text: the rows tell their heights once their widths are set.
+        column.ChildControlHeight = true;
         column.ChildForceExpandWidth = true;
         column.ChildForceExpandHeight = false;
         content.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
@@ -342,8 +343,8 @@ public static class ChatTemplates
     {
         var rect = root.AddComponent<RectTransform>();
         rect.SizeDelta = new Vector2(0f, RowHeight);
-        root.AddComponent<LayoutElement>().PreferredHeight = RowHeight;
         var row = root.AddComponent<ChatMessageWidget>();
+        row._MinHeght = RowHeight;
         row._BackgroundImage = UiLayout.Image(root, row._BgColorEven);
 
         var normal = UiLayout.Child(root, "NormalState");

@@ -572,6 +572,13 @@ public sealed class SquadManager : Behaviour, ISquadRoom, ISquadStatus
             return;
         }
 
+        // The leader hears who left: one of his friends, as only friends are invited into his squad.
+        if (room.ImHost && ApplicationManager.State == ApplicationState.Menu
+            && Client?.FriendList?.Friends.FirstOrDefault(f => f.FriendInfo.Id == id) is { } leaver)
+        {
+            WindowsIntializers.ShowAttentionNotification(LocalizedString.GetValue(PlayerLeftKey, leaver.FriendInfo.Profile?.Nick ?? id.ToString()));
+        }
+
         FriendsEvents.Raise(room.Party.Count == 0 ? OnLeaveRoom : OnRoomChanged);
     }
 

@@ -151,6 +151,11 @@ public static class FriendsTemplates
             input.CharacterLimit = 12;
             found._Input = input;
             found._FindPlayerButton = UiLayout.Button(find, "FindPlayerButton", new Vector2(270f, 140f), new Vector2(200f, 70f), Confirm, 28f);
+            var message = UiLayout.Label(find, "SearchMessage", new Vector2(0f, 40f), new Vector2(760f, 100f), 28f, Warning);
+            message.RaycastTarget = false;
+            message.RichText = false;
+            message.SceneObject.SetActive(false);
+            found._SearchMessage = message;
             Localize(found._FindPlayerButton.SceneObject.GetComponentInChildren<Label>(includeInactive: true)!, "MainMenu/FriendsPanel/Search");
             return root;
         }

@@ -1,14 +1,25 @@
 using Coldreef.Platform.Runtime;
 using Coldreef.Platform.Ui;
 using S;
+using Tools.Localization;
 
 namespace FriednsUI;
 
-/// <summary>Players met recently, or the one found by his short id, each with a button that sends a friend request.</summary>
+/// <summary>
+/// Players met recently, or the one found by his short id, each with a button that sends a friend request. A search
+/// that finds nobody, or a text that is no id, says so over the list.
+/// </summary>
 public sealed class RecommendedAndFoundListViewHost : FriendListViewHostBase
 {
+    public const string NotAnIdKey = "MainMenu/FriendsPanel/SearchNotAnId";
+    public const string NotFoundKey = "MainMenu/FriendsPanel/SearchNotFound";
+    public const string OwnIdKey = "MainMenu/FriendsPanel/SearchOwnId";
+
     public Button? _FindPlayerButton;
     public InputField? _Input;
+
+    /// <summary>Why the last search shows nobody; hidden while there is nothing to say.</summary>
+    public Label? _SearchMessage;
 
     private bool _wired;
     private bool _subscribed;
@@ -25,6 +36,7 @@ public sealed class RecommendedAndFoundListViewHost : FriendListViewHostBase
         _FindPlayerButton?.OnClick.AddListener(Search);
         _Input?.OnValueChanged.AddListener(text =>
         {
+            Say(null);
             if (string.IsNullOrEmpty(text))
             {
                 _FriendsManager?.LoadRecomendedPlayers();
@@ -48,6 +60,7 @@ public sealed class RecommendedAndFoundListViewHost : FriendListViewHostBase
         }
 
         _FriendsManager.OnFindPlayers += FindNewPlayer;
+        _FriendsManager.OnFindPlayerFailed += NotFound;
         _subscribed = true;
     }
 
@@ -56,6 +69,7 @@ public sealed class RecommendedAndFoundListViewHost : FriendListViewHostBase
         if (_subscribed && _FriendsManager is not null)
         {
             _FriendsManager.OnFindPlayers -= FindNewPlayer;
+            _FriendsManager.OnFindPlayerFailed -= NotFound;
         }
 
         _subscribed = false;
@@ -64,6 +78,11 @@ public sealed class RecommendedAndFoundListViewHost : FriendListViewHostBase
     public void FindNewPlayer(List<FriendContextView>? found)
     {
         DataList.Clear();
+        if (found is { Count: > 0 })
+        {
+            Say(null);
+        }
+
         foreach (var player in found ?? [])
         {
             DataList.Add(new FriendData { PlayerProfileData = FriendData.ProfileOf(player.FriendInfo), FriendContext2 = player });
@@ -84,6 +103,7 @@ public sealed class RecommendedAndFoundListViewHost : FriendListViewHostBase
 
         DataList.Clear();
         Rebuild();
+        Say(null);
         _FriendsManager?.LoadRecomendedPlayers();
     }
 
@@ -99,9 +119,31 @@ public sealed class RecommendedAndFoundListViewHost : FriendListViewHostBase
         {
             DevLog.Info("Not a short player id: " + text);
             FindNewPlayer(null);
+            Say(LocalizedString.GetValue(NotAnIdKey, text));
             return;
         }
 
+        Say(null);
         _FriendsManager?.FindPlayer(id);
+    }
+
+    private void NotFound(MadId id, bool own)
+    {
+        // Only the search typed here: the list may have been left, or the text changed, since it was sent.
+        if (IsActiveAndEnabled && _Input is { } input && MadId.TryParse(input.Text.Trim(), out var typed) && typed == id)
+        {
+            Say(LocalizedString.GetValue(own ? OwnIdKey : NotFoundKey, id.ToString()));
+        }
+    }
+
+    private void Say(string? text)
+    {
+        if (_SearchMessage is null)
+        {
+            return;
+        }
+
+        _SearchMessage.Text = text ?? string.Empty;
+        _SearchMessage.SceneObject.SetActive(text is not null);
     }
 }

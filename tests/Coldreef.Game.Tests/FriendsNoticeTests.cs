@@ -1,0 +1,133 @@
+using Coldreef.Client.Backend;
+using Coldreef.Client.Menu;
+using Coldreef.Client.Ui;
+using Coldreef.Platform.Ui;
+using FriednsUI;
+using FriednsUI.SquadBattles;
+using OrvaneDI;
+
+namespace Coldreef.Game.Tests;
+
+/// <summary>What the friends screen and the squad tell the player: a search that finds nobody, a member who left, the squad's chat after a return.</summary>
+public sealed class FriendsNoticeTests
+{
+    [Fact]
+    public async Task A_search_by_a_name_an_unknown_id_or_the_players_own_id_says_why_nobody_shows_and_a_found_player_clears_it()
+    {
+        await using var rig = await Friendly();
+        using var ann = new FriendPeer(rig, "Ann");
+        SquadWindowTests.OpenFriendsScreen(rig);
+        var list = rig.Find<RecommendedAndFoundListViewHost>()!;
+        var own = new S.MadId((uint)ContainerHolder.Container.Resolve<RequestQueue>()!.ShortId).ToString();
+        var unknown = new S.MadId(4_000_000u).ToString();
+        foreach (var (typed, said) in new (string, string?)[]
+                 {
+                     ("RogueGull", "\"RogueGull\" is not a player id. Search by an id such as 123-456."),
+                     (unknown, "No player has the id " + unknown + "."),
+                     (own, own + " is your own id."),
+                     (ann.Client.Id.ToString(), null),
+                 })
+        {
+            list._Input!.Text = string.Empty;
+            rig.ClickOn(list._Input);
+            rig.Device.Type(typed);
+            rig.Step();
+            rig.ClickWhenReachable(list._FindPlayerButton!, "the search button");
+            if (said is null)
+            {
+                rig.PumpUntil(() => ann.Pump() && SquadWindowTests.Rows(rig).Any(r => r.Data?.FriendContext2?.FriendInfo.Id == ann.Client.Id), "Ann found");
+                Assert.False(list._SearchMessage!.SceneObject.ActiveInHierarchy, "the last failure still shows over a found player");
+                continue;
+            }
+
+            rig.PumpUntil(() => ann.Pump() && list._SearchMessage!.SceneObject.ActiveInHierarchy && list._SearchMessage.Text == said, "the search's answer for " + typed, 30);
+            Assert.DoesNotContain(SquadWindowTests.Rows(rig), r => r.Data?.FriendContext2 is not null);
+        }
+    }
+
+    [Fact]
+    public async Task The_squads_leader_hears_by_name_of_a_member_who_leaves_or_drops_out()
+    {
+        await using var rig = await Friendly();
+        var squads = MenuBackend.Optional<SquadManager>()!;
+        using var ann = new FriendPeer(rig, "AnnTheSeafarer");
+        SquadWindowTests.BecomeFriends(rig, ann);
+        rig.ClickWhenReachable(rig.Find<StartSquadButton>()!._Button!, "the squad button");
+        SquadWindow? window = null;
+        rig.PumpUntil(() => squads.InRoom && (window = rig.Find<SquadWindow>()) is { IsVisible: true }, "the new squad's window", 30);
+
+        // She leaves by her button; then, back in, her game goes away with its connection.
+        foreach (var leave in new Action[] { () => ann.Room!.Leave(null), ann.Client.Dispose })
+        {
+            SquadWindowTests.InviteByClicks(rig, window!, ann);
+            leave();
+            NotificationWindow? told = null;
+            rig.PumpUntil(() => ann.Pump() && squads.PartyCount == 1 && (told = rig.Find<NotificationWindow>()) is { IsVisible: true }, "the leader's notice");
+            Assert.Equal("AnnTheSeafarer left the squad.", told!.MainText!.Text);
+            Assert.True(squads.IsMasterRoom);
+            rig.Settle(30);
+            rig.ClickWhenReachable(told.ConfirmButton!, "the notice's button");
+            rig.PumpUntil(() => !told.IsVisible, "the notice to close", 10);
+        }
+    }
+
+    [Fact]
+    public async Task A_member_coming_into_a_squad_and_back_into_it_reads_the_lines_said_before_he_came()
+    {
+        await using var rig = await Friendly();
+        var squads = MenuBackend.Optional<SquadManager>()!;
+        using var ann = new FriendPeer(rig, "Ann");
+        SquadWindowTests.BecomeFriends(rig, ann);
+        ann.Client.Lobby.CreateRoom(squads.CreateBattleConfig(), SquadManager.NoAutoStart, (_, _) => { });
+        rig.PumpUntil(() => ann.Pump() && ann.Room is not null, "Ann's squad");
+
+        // Ann's chat in her squad's channel, which the chat server opens to the squad's members only.
+        using var annChat = new ChatTests.Peer(rig, "Ann", id: ann.Id);
+        var channel = "BanChat_" + ann.Room!.RoomId.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        annChat.Client.JoinChannel(channel);
+        rig.PumpUntil(() => ann.Pump() && annChat.Pump() && annChat.Joined.Contains(channel), "Ann in her squad's chat");
+        annChat.Say(channel, "meet at the north cape");
+        rig.PumpUntil(() => annChat.Pump() && annChat.Lines.Any(l => l.Message == "meet at the north cape"), "Ann's line at the server");
+
+        // The player comes in: the window's chat has her line from before.
+        var window = Join(rig, ann);
+        var lines = window.SquadChat!;
+        rig.PumpUntil(() => ann.Pump() && annChat.Pump() && lines.Shown.Count > 0, "the squad's line from before in the window");
+        Assert.Equal(["Ann: meet at the north cape"], lines.Shown);
+        Assert.False(lines.EmptyText!.ActiveSelf);
+
+        // Out of the squad while she writes again, and back in: he reads that line too.
+        rig.Click(window.LeaveSquadButton!);
+        rig.PumpUntil(() => ann.Pump() && !squads.InRoom && ann.Room!.Party.Count == 1 && !window.IsVisible, "the game out of Ann's squad");
+        annChat.Say(channel, "where are you?");
+        rig.PumpUntil(() => annChat.Pump() && annChat.Lines.Any(l => l.Message == "where are you?"), "Ann's second line at the server");
+        window = Join(rig, ann);
+        lines = window.SquadChat!;
+        rig.PumpUntil(() => ann.Pump() && annChat.Pump() && lines.Shown.Count == 2, "both squad lines in the window");
+        Assert.Equal(["Ann: meet at the north cape", "Ann: where are you?"], lines.Shown);
+    }
+
+    /// <summary>The invitation's accept button takes the game into Ann's squad.</summary>
+    private static SquadWindow Join(GameRig rig, FriendPeer ann)
+    {
+        var squads = MenuBackend.Optional<SquadManager>()!;
+        ann.Room!.Invite(squads.Me!.Id, null);
+        SquadWindow? window = null;
+        rig.PumpUntil(() => ann.Pump() && (window = rig.Find<SquadWindow>()) is { IsVisible: true } && window.GetInvite() is not null, "the invitation's squad window", 30);
+        rig.ClickWhenReachable(window!.AcceptInviteButton!, "the invitation's accept button");
+        rig.PumpUntil(() => ann.Pump() && squads.InRoom && ann.Room!.Party.Count == 2 && window.MemberSquadButtonsObj!.ActiveSelf, "the game in Ann's squad");
+        return window;
+    }
+
+    /// <summary>A game past the tutorials whose captain has the friends and the squads.</summary>
+    private static async Task<GameRig> Friendly()
+    {
+        var rig = await GameRig.StartAsync(prepare: GameRig.AcceptedTerms);
+        rig.WaitForPort();
+        await rig.RaiseCaptainAsync(4, 1);
+        await rig.OpenFeatureAsync(VarnokLib.SharedLogic.Defs.FeatureType.Friends);
+        var squads = MenuBackend.Optional<SquadManager>()!;
+        rig.PumpUntil(() => squads.Initialized && squads.Me is not null, "the squad manager", 30);
+        return rig;
+    }
+}
