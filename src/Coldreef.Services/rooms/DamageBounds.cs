@@ -32,6 +32,9 @@ public sealed class DamageBounds
 
     public IReadOnlyDictionary<string, ShipBound> Ships => _ships;
 
+    /// <summary>The health each build sails with, from the same content; none for bounds given in code.</summary>
+    public ShipHealthContent? Health { get; init; }
+
     /// <summary>The model's bound; the largest of all for a model the content does not hold.</summary>
     public ShipBound For(string? model) => model is not null && _ships.TryGetValue(model, out var bound) ? bound : Largest;
 
@@ -48,7 +51,7 @@ public sealed class DamageBounds
     }
 
     public static DamageBounds FromContent(IContentFolder content, Definitions defs) =>
-        new(ShipBoundsContent.Read(content, defs), ShipBoundsContent.ReflectShare(content, defs));
+        new(ShipBoundsContent.Read(content, defs), ShipBoundsContent.ReflectShare(content, defs)) { Health = new ShipHealthContent(content, defs) };
 
     /// <summary>
     /// How much of a reported hit stands, given what the attacker has landed so far; spends it from

@@ -33,6 +33,21 @@ public static class ShipDataGenerator
         }
     }
 
+    /// <summary>
+    /// The bots whose fleets the matchmaker drew and sealed sail them unchanged: each spawns one of
+    /// its ships first, may spawn them all, and has each ship's health from its build, drones and boosters.
+    /// </summary>
+    public static void CompletePlacedBots(List<PlayerData> teamData)
+    {
+        foreach (var bot in teamData.Where(p => p.IsBot))
+        {
+            var ships = bot.ShipData ?? throw new MatchDataGenerationException($"The matchmaker gave the bot {bot.Nickname} no ship");
+            bot.SelectedShipId = ships[Random.Next(ships.Count)].ShipId;
+            bot.AvailableShipIds = ships.Select(s => s.ShipId).ToList();
+            bot.ShipsMaxHealth = MatchDataSources.ShipsHealth(ships, bot.DroneData, bot.CaptainSkills, bot.CaptainBoosters, true);
+        }
+    }
+
     /// <summary>An integer in [min.ShipMinCount, max.ShipMaxCount + 1), at least 1.</summary>
     public static int GetBotSlotsCount(LeagueBotHangarDef minLeagueDef, LeagueBotHangarDef maxLeagueDef) =>
         BotFleets.GetBotSlotsCount(Draws, minLeagueDef, maxLeagueDef);
