@@ -119,6 +119,32 @@ internal sealed class Arena : IAsyncDisposable
         return data;
     }
 
+    /// <summary>
+    /// The match data a fair host builds of the match for a room server that bounds its battles by
+    /// the content: the humans on <paramref name="humanModel"/> at its top health, each bot's ship
+    /// at the health of its build.
+    /// </summary>
+    public static MatchData FairData(ColdreefMatch match, DamageBounds bounds, string humanModel)
+    {
+        var data = Data(match);
+        foreach (var player in data.TeamData!)
+        {
+            if (!player.IsBot)
+            {
+                player.ShipData![0].ShipModelID = humanModel;
+                player.ShipsMaxHealth![7] = bounds.For(humanModel).MaxHealth;
+                continue;
+            }
+
+            foreach (var ship in player.ShipData!)
+            {
+                player.ShipsMaxHealth![ship.ShipId] = bounds.Health!.Of(ship, (player.DroneData ?? []).Where(d => d.EquippedShipId == ship.ShipId), null, player.CaptainBoosters);
+            }
+        }
+
+        return data;
+    }
+
     /// <summary>The players search together; the first is offered the match (with its seal), which is not answered.</summary>
     public async Task<ColdreefMatch> PlaceAsync(params ProbePlayer[] players)
     {

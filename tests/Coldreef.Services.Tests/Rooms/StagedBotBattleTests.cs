@@ -40,31 +40,24 @@ public sealed class StagedBotBattleTests
         var search = arena.Search(arena.A.Id, arena.A, botOnly: true);
         MatchmakerRig.Wait(() => !search.Offers.IsEmpty);
         Assert.True(search.Offers.TryPeek(out var offer));
-        var data = Arena.Data(offer!.Match);
-        foreach (var player in data.TeamData!)
+        var data = Arena.FairData(offer!.Match, Content, host == "its own ship of a model without stats" ? "ship_unheard_of" : Model);
+        foreach (var bot in data.TeamData!.Where(p => p.IsBot))
         {
-            if (!player.IsBot)
+            Assert.NotEmpty(bot.ShipData!);
+            foreach (var ship in bot.ShipData!)
             {
-                player.ShipData![0].ShipModelID = host == "its own ship of a model without stats" ? "ship_unheard_of" : Model;
-                player.ShipsMaxHealth![7] = Content.For(Model).MaxHealth;
-                continue;
-            }
-
-            Assert.NotEmpty(player.ShipData!);
-            foreach (var ship in player.ShipData!)
-            {
-                var own = Content.Health!.Of(ship, (player.DroneData ?? []).Where(d => d.EquippedShipId == ship.ShipId), null, player.CaptainBoosters);
-                player.ShipsMaxHealth![ship.ShipId] = host switch
+                var own = bot.ShipsMaxHealth![ship.ShipId];
+                bot.ShipsMaxHealth[ship.ShipId] = host switch
                 {
                     "health 1" => 1f,
                     "3 % under its build" => own * 0.97f,
                     "the model's top" => Content.For(ship.ShipModelID).MaxHealth,
-                    "its build softened for a first battle" => own * Content.Health.BotShares.Min(),
+                    "its build softened for a first battle" => own * Content.Health!.BotShares.Min(),
                     _ => own,
                 };
             }
 
-            Stage(player, host);
+            Stage(bot, host);
         }
 
         var side = arena.Open(arena.A, "bots-only-" + host.Replace(' ', '-'), data, offer.Match.Placement);
