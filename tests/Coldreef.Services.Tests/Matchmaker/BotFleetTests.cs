@@ -1,0 +1,58 @@
+using Coldreef.Platform.Content;
+using Coldreef.Services.Backend;
+using Coldreef.Services.Matchmaker;
+using Coldreef.Services.Tests.Support;
+
+namespace Coldreef.Services.Tests.Matchmaker;
+
+/// <summary>
+/// The matchmaker draws each bot's fleet by its master's battle type and ship score (a rating
+/// battle: by league), from the content's hangar rows and ship database, gives it to the bot's
+/// request in the match and seals the same in the placement.
+/// </summary>
+public sealed class BotFleetTests
+{
+    private static readonly BotFleetContent Fleets = BotFleetContent.Load(ContentStore.Default.Root);
+
+    private static readonly VarnokLib.SharedLogic.Definitions Defs = DefinitionsSource.Load(ContentStore.Default.Root).Definitions;
+
+    /// <summary>The master's battle type, ship score and league, and the tiers and most ships of its hangar row.</summary>
+    public static TheoryData<int, int, int, int, int, int> Masters => new()
+    {
+        { 2, 1, 3, 0, 1, 1 },   // easy, the weakest fleets: one ship of tier 0 or 1
+        { 2, 12, 3, 2, 4, 3 },  // easy at a ship score of 12: up to three ships of tiers 2 to 4
+        { 4, 8, 3, 3, 4, 3 },   // hard at 8: tiers 3 and 4
+        { 0, 12, 5, 0, 2, 2 },  // a rating battle of bronze_1, whatever the ship score: up to two ships of tiers 0 to 2
+    };
+
+    [Theory]
+    [MemberData(nameof(Masters))]
+    public async Task Each_bot_sails_a_fleet_of_its_masters_hangar_row_sealed_as_its_request_carries_it(int battleType, int score, int league, int lowest, int highest, int most)
+    {
+        await using var rig = MatchmakerRig.Start(fleets: Fleets);
+        var host = rig.Connect();
+        var request = MatchmakerRig.Request(botOnly: true, league: league, score: score);
+        request.BattleType = battleType;
+        request.ShipData = [new CommonProtocol.ShipData { ShipId = 1, ShipModelID = "ship_rookie" }];
+        host.Register(request);
+        MatchmakerRig.Wait(() => !host.Offers.IsEmpty);
+        Assert.True(host.Offers.TryPeek(out var offer));
+        var match = offer!.Match;
+        var placement = MatchPlacement.Open(TestSetup.ServicesKey, match.Placement)!;
+
+        var bots = match.Party.Where(r => r.IsBot).ToList();
+        Assert.Equal(11, bots.Count);
+        foreach (var bot in bots)
+        {
+            var ships = bot.ShipData!;
+            Assert.InRange(ships.Count, 1, most);
+            Assert.All(ships, s => Assert.InRange(Defs.ShipDefDict[s.ShipModelID!].Tier, lowest, highest));
+            Assert.All(bot.DroneData!, d => Assert.Contains(ships, s => s.ShipId == d.EquippedShipId));
+            Assert.NotNull(bot.CaptainBoosters);
+            var sealedFleet = placement.Participants.Single(p => p.PlayerId == bot.PlayerId).Fleet;
+            Assert.Equal(PlacedParticipant.FleetOf(ships, bot.DroneData, bot.CaptainBoosters), sealedFleet);
+        }
+
+        Assert.All(placement.Participants.Where(p => !p.IsBot), p => Assert.Null(p.Fleet));
+    }
+}
