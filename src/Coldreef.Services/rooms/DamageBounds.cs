@@ -27,7 +27,7 @@ public sealed class DamageBounds
     /// <summary>The share of the damage a ship takes that it may deal back to that attacker on top of its own budget.</summary>
     public float ReflectShare { get; }
 
-    /// <summary>Each figure the largest of any model: what a model the content does not hold is held to (its health from above only).</summary>
+    /// <summary>Each figure the largest of any model. A general room refuses a ship of a model the content does not hold, so no battle ship is held to these.</summary>
     public ShipBound Largest { get; }
 
     public IReadOnlyDictionary<string, ShipBound> Ships => _ships;
