@@ -55,4 +55,31 @@ public sealed class BotFleetTests
 
         Assert.All(placement.Participants.Where(p => !p.IsBot), p => Assert.Null(p.Fleet));
     }
+
+    [Fact]
+    public void A_fleet_has_one_sealed_form_whatever_its_maps_order_and_any_change_to_it_gives_another()
+    {
+        static CommonProtocol.ShipData Ship(bool primaryFirst, int upgrade)
+        {
+            var ship = new CommonProtocol.ShipData
+            {
+                ShipId = 1,
+                ShipModelID = "ship_rookie",
+                Weapons = [new CommonProtocol.WeaponData { WeaponModelID = "a", WeaponUpgradeIndex = upgrade }, new CommonProtocol.WeaponData { WeaponModelID = "b" }],
+                EquippedWeapons = [],
+            };
+            foreach (var slot in primaryFirst ? new[] { CommonProtocol.EquipmentWeaponType.Primary, CommonProtocol.EquipmentWeaponType.Secondary } : [CommonProtocol.EquipmentWeaponType.Secondary, CommonProtocol.EquipmentWeaponType.Primary])
+            {
+                ship.EquippedWeapons[slot] = slot == CommonProtocol.EquipmentWeaponType.Primary ? 0 : 1;
+            }
+
+            return ship;
+        }
+
+        var drawn = PlacedParticipant.FleetOf([Ship(true, 2)], [], []);
+        Assert.Equal(drawn, PlacedParticipant.FleetOf([Ship(false, 2)], [], []));
+        Assert.NotEqual(drawn, PlacedParticipant.FleetOf([Ship(true, 3)], [], []));
+        Assert.NotEqual(drawn, PlacedParticipant.FleetOf([Ship(true, 2)], [], ["booster_health"]));
+        Assert.NotEqual(drawn, PlacedParticipant.FleetOf([Ship(true, 2)], [new CommonProtocol.DroneData { ModelId = "drone_buffhp", EquippedShipId = 1 }], []));
+    }
 }
