@@ -276,9 +276,10 @@ public partial class BattlePlugin(BattleRules rules, string plugin = GameRoomPlu
             throw new InvalidDataException($"The placement gives bot {placed.PlayerId} no fleet: the matchmaker drew it no ships.");
         }
 
-        if (!fleet.AsSpan().SequenceEqual(PlacedParticipant.FleetOf(bot.ShipData, bot.DroneData, bot.CaptainBoosters)))
+        // Bots have no captain: skills would raise what the sealed fleet does.
+        if (!fleet.AsSpan().SequenceEqual(PlacedParticipant.FleetOf(bot.ShipData, bot.DroneData, bot.CaptainBoosters)) || bot.CaptainSkills is { Length: > 0 })
         {
-            throw new InvalidDataException($"The match data's ships, drones or boosters of bot {placed.PlayerId} are not the ones the matchmaker drew.");
+            throw new InvalidDataException($"The match data's ships, drones, boosters or skills of bot {placed.PlayerId} are not the ones the matchmaker drew.");
         }
 
         var ships = (bot.ShipData ?? []).Select(s => s.ShipId).ToList();
@@ -323,7 +324,7 @@ public partial class BattlePlugin(BattleRules rules, string plugin = GameRoomPlu
 
                 if (player.Data.IsBot && ship is not null && bounds.Health is { } health)
                 {
-                    var own = health.Of(ship, (player.Data.DroneData ?? []).Where(d => d is not null && d.EquippedShipId == shipId), player.Data.CaptainSkills, player.Data.CaptainBoosters);
+                    var own = health.Of(ship, (player.Data.DroneData ?? []).Where(d => d is not null && d.EquippedShipId == shipId), null, player.Data.CaptainBoosters);
                     if (!health.Matches(claimed, own, isBot: true))
                     {
                         throw new InvalidDataException($"The match data gives {who}'s ship {shipId} ({model}) {claimed.ToString(CultureInfo.InvariantCulture)} health; its build has {own.ToString(CultureInfo.InvariantCulture)}.");

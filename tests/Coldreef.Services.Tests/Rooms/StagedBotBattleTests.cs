@@ -27,6 +27,7 @@ public sealed class StagedBotBattleTests
         { "the model's top", "its build has" },
         { "a stronger ship", "not the ones the matchmaker drew" },
         { "a drone added", "not the ones the matchmaker drew" },
+        { "a captain's skill added", "not the ones the matchmaker drew" },
         { "its own ship of a model without stats", "which the content has no stats for" },
         { "its build", null },
         { "its build softened for a first battle", null },
@@ -75,7 +76,7 @@ public sealed class StagedBotBattleTests
         Assert.All(arena.Paid(arena.A), item => Assert.Equal(0, item.Count));
     }
 
-    /// <summary>The bots' fleets the host changes: a stronger model in the first ship, or a drone of the best tier on it.</summary>
+    /// <summary>The bots' fleets the host changes: a stronger model in the first ship, a drone of the best tier on it, or a captain's skill.</summary>
     private static void Stage(PlayerData bot, string host)
     {
         var first = bot.ShipData![0];
@@ -83,6 +84,10 @@ public sealed class StagedBotBattleTests
         {
             var strongest = Content.Ships.MaxBy(s => s.Value.MaxHealth).Key;
             first.ShipModelID = first.ShipModelID == strongest ? Model : strongest;
+        }
+        else if (host == "a captain's skill added")
+        {
+            bot.CaptainSkills = ["skill_health_1"];
         }
         else if (host == "a drone added")
         {
