@@ -89,10 +89,20 @@ public sealed class BotFleetContent
     {
         var master = match.Master;
         var players = new List<PlayerData>();
+        var defs = _source.Defs;
         foreach (var (team, index) in new[] { (match.Team1, 1), (match.Team2, 2) })
         {
-            // A human's fleet counts its carriers; one that names none has none.
-            players.AddRange(team.Select(r => new PlayerData { PlayerId = r.PlayerId, IsBot = r.IsBot, TeamIndex = index, ShipData = r.IsBot ? null : r.ShipData ?? [], LeagueId = r.LeagueId }));
+            // A human's fleet counts its carriers. What the content does not know (a ship model, a
+            // league) counts for nothing here, so that one player's request cannot leave a whole
+            // match without bots; the room server refuses such a ship anyway.
+            players.AddRange(team.Select(r => new PlayerData
+            {
+                PlayerId = r.PlayerId,
+                IsBot = r.IsBot,
+                TeamIndex = index,
+                ShipData = r.IsBot ? null : (r.ShipData ?? []).Where(s => s?.ShipModelID is { } model && defs.ShipDefDict.ContainsKey(model)).ToList(),
+                LeagueId = r.IsBot || _source.LeagueName(r.LeagueId) is not null ? r.LeagueId : master.LeagueId,
+            }));
         }
 
         var battleType = BattleTypeNames.GetValueOrDefault(master.BattleType, BotFleets.DefaultBattleType);

@@ -57,6 +57,21 @@ public sealed class BotFleetTests
     }
 
     [Fact]
+    public async Task A_ship_of_a_model_the_content_lacks_in_a_request_leaves_the_bots_their_fleets()
+    {
+        await using var rig = MatchmakerRig.Start(fleets: Fleets);
+        var host = rig.Connect();
+        var request = MatchmakerRig.Request(botOnly: true);
+        request.BattleType = 2;
+        request.ShipData = [new CommonProtocol.ShipData { ShipId = 1, ShipModelID = "ship_unheard_of" }, new CommonProtocol.ShipData { ShipId = 2, ShipModelID = "ship_rookie" }];
+        host.Register(request);
+        MatchmakerRig.Wait(() => !host.Offers.IsEmpty);
+        Assert.True(host.Offers.TryPeek(out var offer));
+
+        Assert.All(offer!.Match.Party.Where(r => r.IsBot), bot => Assert.NotEmpty(bot.ShipData!));
+    }
+
+    [Fact]
     public void A_fleet_has_one_sealed_form_whatever_its_maps_order_and_any_change_to_it_gives_another()
     {
         static CommonProtocol.ShipData Ship(bool primaryFirst, int upgrade)
