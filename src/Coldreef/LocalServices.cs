@@ -223,7 +223,7 @@ public sealed class LocalServices : IAsyncDisposable
             if (matchmakerAddress is null)
             {
                 // A squad searches as one only when the friends server here made it.
-                matchmaker = MatchmakerServer.Start(new MatchmakerSettings { Key = sharedKey, SquadRooms = friends is null ? null : friends.InSquadRoom });
+                matchmaker = MatchmakerServer.Start(new MatchmakerSettings { Key = sharedKey, SquadRooms = friends is null ? null : friends.InSquadRoom, Fleets = BotFleetContent.Load(content.Root) });
             }
         }
         catch

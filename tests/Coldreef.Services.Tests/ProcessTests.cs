@@ -166,7 +166,19 @@ public sealed class ProcessTests : IDisposable
         ["backend data folder read-only"] = ("backend", (data, _) => SetWritable(data, false), "is read-only"),
         ["ship stat file garbled"] = ("rooms", (_, content) => File.WriteAllBytes(Path.Combine(content, ShipStats), Noise(512)), ShipStats),
         ["ship stat file deleted"] = ("rooms", (_, content) => File.Delete(Path.Combine(content, ShipStats)), ShipStats),
+        ["bot ship database deleted"] = ("matchmaker", (_, content) => OwnFolder(content, "ShipDatabase"), ShipDatabaseFile),
+        ["bot ship database garbled"] = ("matchmaker", (_, content) => File.WriteAllBytes(Path.Combine(OwnFolder(content, "ShipDatabase"), "ShipDatabaseTable.bytes"), Noise(512)), ShipDatabaseFile),
     };
+
+    private const string ShipDatabaseFile = global::Coldreef.Services.Matchmaker.BotFleetContent.ShipDatabaseFile;
+
+    /// <summary>An empty folder of the copy's own in place of its link to the game's (which stays as it is).</summary>
+    private static string OwnFolder(string content, string folder)
+    {
+        var path = Path.Combine(content, folder);
+        Directory.Delete(path);
+        return Directory.CreateDirectory(path).FullName;
+    }
 
     private const string ShipStats = "config/ships/ship_corsair/ShipBaseStats.json";
 

@@ -3,7 +3,7 @@ namespace Coldreef.Services.Matchmaker;
 /// <summary>
 /// Who plays a matchmade battle, as the matchmaker formed it: the match, its map, battle type and
 /// version, and every participant with its team, bot flag and the league and ship score it was
-/// matched on. The matchmaker seals it with the services key and hands it to the host with the
+/// matched on, and each bot's fleet. The matchmaker seals it with the services key and hands it to the host with the
 /// match; the room server opens a general battle only for match data that agrees with it, once.
 /// Sealed form: the 32-byte signature, then the placement's JSON.
 /// </summary>
@@ -11,8 +11,8 @@ public sealed record MatchPlacement
 {
     private const string Purpose = "match-placement";
 
-    /// <summary>The largest sealed placement read; twelve participants take well under a tenth of it.</summary>
-    public const int MaxSealedBytes = 16 * 1024;
+    /// <summary>The largest sealed placement read; twelve participants, eleven of them bots with their fleets, take well under a third of it.</summary>
+    public const int MaxSealedBytes = 64 * 1024;
 
     /// <summary>How long a seal can open a room: the host creates its room within seconds of the offer.</summary>
     public static readonly TimeSpan Lifetime = TimeSpan.FromMinutes(10);

@@ -355,6 +355,11 @@ internal sealed class MatchmakerPool(MatchmakerSettings settings)
             match.Team2.Add(Bot(master));
         }
 
+        if (settings.Fleets is { } fleets && !fleets.Fill(match, out var why))
+        {
+            MatchmakerLog.Warning($"Match {match.Id}: the content gives its bots no ships ({why}); the room server will not open it");
+        }
+
         match.Placement = PlacementOf(match).Seal(settings.Key!);
         // The match's master hosts it: the first player of the first team.
         var host = group.FirstOrDefault(g => ReferenceEquals(g.Request, match.Master)) ?? group[0];
@@ -385,7 +390,15 @@ internal sealed class MatchmakerPool(MatchmakerSettings settings)
         };
 
         static PlacedParticipant Placed(ColdreefMatchmakerRequest request, int team) =>
-            new() { PlayerId = request.PlayerId, Team = team, IsBot = request.IsBot, LeagueId = request.LeagueId, TierPoints = request.TierPoints };
+            new()
+            {
+                PlayerId = request.PlayerId,
+                Team = team,
+                IsBot = request.IsBot,
+                LeagueId = request.LeagueId,
+                TierPoints = request.TierPoints,
+                Fleet = request.IsBot && request.ShipData is not null ? PlacedParticipant.FleetOf(request.ShipData, request.DroneData, request.CaptainBoosters) : null,
+            };
     }
 
     private ColdreefMatchmakerRequest Bot(ColdreefMatchmakerRequest master) => new()

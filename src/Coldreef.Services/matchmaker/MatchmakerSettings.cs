@@ -31,6 +31,12 @@ public sealed class MatchmakerSettings
     /// </summary>
     public Func<Guid, long, bool>? SquadRooms { get; init; }
 
+    /// <summary>
+    /// The content the bots' fleets are drawn from; each bot's fleet goes into the match and its
+    /// sealed placement. None: bots get no ships, and the room server opens no battle with bots.
+    /// </summary>
+    public BotFleetContent? Fleets { get; init; }
+
     /// <summary>The clock of the waits, the tickets, the placements and the streams' idle close.</summary>
     public TimeProvider Clock { get; init; } = TimeProvider.System;
 }

@@ -1,3 +1,6 @@
+using CommonProtocol;
+using GameServerProtocol;
+
 namespace Coldreef.Services.Matchmaker;
 
 /// <summary>One participant of a <see cref="MatchPlacement"/>.</summary>
@@ -14,4 +17,28 @@ public sealed record PlacedParticipant
 
     /// <summary>The ship score the request was matched on.</summary>
     public int TierPoints { get; init; }
+
+    /// <summary>A bot's fleet as the matchmaker drew it (<see cref="FleetOf"/>); null for a human.</summary>
+    public byte[]? Fleet { get; init; }
+
+    /// <summary>
+    /// A fleet's one form: its ships, their drones and its boosters as the members of a participant's
+    /// record (the others empty), each map in key order, so that the same fleet always gives the same bytes.
+    /// </summary>
+    public static byte[] FleetOf(List<ShipData>? ships, List<DroneData>? drones, string[]? boosters)
+    {
+        var copy = ServerProtocol.Serializer.Clone(new PlayerData { ShipData = ships, DroneData = drones, CaptainBoosters = boosters });
+        foreach (var ship in copy.ShipData ?? [])
+        {
+            if (ship is null)
+            {
+                continue;
+            }
+
+            ship.EquippedWeapons = ship.EquippedWeapons?.OrderBy(e => e.Key).ToDictionary(e => e.Key, e => e.Value);
+            ship.LegacyEquippedWeapons = ship.LegacyEquippedWeapons?.OrderBy(e => e.Key).ToDictionary(e => e.Key, e => e.Value);
+        }
+
+        return ServerProtocol.Serializer.Serialize(copy);
+    }
 }

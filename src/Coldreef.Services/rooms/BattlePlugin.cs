@@ -258,14 +258,42 @@ public partial class BattlePlugin(BattleRules rules, string plugin = GameRoomPlu
             {
                 throw new InvalidDataException($"The match data's entry of {placed.PlayerId} is not the placement's.");
             }
+
+            if (placed.IsBot)
+            {
+                CheckBotFleet(entry, placed);
+            }
         }
 
         return placement;
     }
 
+    /// <summary>A bot sails the fleet the matchmaker drew for it, each ship of it once, with nothing added.</summary>
+    private static void CheckBotFleet(PlayerData bot, PlacedParticipant placed)
+    {
+        if (placed.Fleet is not { } fleet)
+        {
+            throw new InvalidDataException($"The placement gives bot {placed.PlayerId} no fleet: the matchmaker drew it no ships.");
+        }
+
+        // Bots have no captain: skills would raise what the sealed fleet does.
+        if (!fleet.AsSpan().SequenceEqual(PlacedParticipant.FleetOf(bot.ShipData, bot.DroneData, bot.CaptainBoosters)) || bot.CaptainSkills is { Length: > 0 })
+        {
+            throw new InvalidDataException($"The match data's ships, drones, boosters or skills of bot {placed.PlayerId} are not the ones the matchmaker drew.");
+        }
+
+        var ships = (bot.ShipData ?? []).Select(s => s.ShipId).ToList();
+        if (!(bot.AvailableShipIds ?? []).SequenceEqual(ships) || !(bot.ShipsMaxHealth ?? []).Keys.ToHashSet().SetEquals(ships))
+        {
+            throw new InvalidDataException($"The match data's available ships or health of bot {placed.PlayerId} are not its fleet's ships.");
+        }
+    }
+
     /// <summary>
-    /// The host writes every participant's health into the match data, the bots' included: a ship
-    /// claimed weaker than any build of its model sails with is a staged battle, and the room is refused.
+    /// The host writes every participant's health into the match data, the bots' included. A ship of
+    /// a model the content has no stats for is not held to another's; a ship claimed weaker than any
+    /// build of its model sails with is a staged battle; a bot's ship has the health of its sealed
+    /// build, no other. Any of them refuses the room.
     /// </summary>
     private void CheckHealthClaims()
     {
@@ -276,12 +304,31 @@ public partial class BattlePlugin(BattleRules rules, string plugin = GameRoomPlu
 
         foreach (var player in _players)
         {
+            var who = (player.Data.IsBot ? "bot " : "player ") + player.Data.PlayerId.ToString("D");
+            foreach (var ship in player.Data.ShipData ?? [])
+            {
+                if (ship is null || !bounds.Knows(ship.ShipModelID))
+                {
+                    throw new InvalidDataException($"The match data gives {who} a ship {ship?.ShipId} of the model \"{ship?.ShipModelID}\", which the content has no stats for.");
+                }
+            }
+
             foreach (var (shipId, claimed) in player.Data.ShipsMaxHealth ?? [])
             {
-                var model = (player.Data.ShipData ?? []).FirstOrDefault(s => s?.ShipId == shipId)?.ShipModelID;
+                var ship = (player.Data.ShipData ?? []).FirstOrDefault(s => s?.ShipId == shipId);
+                var model = ship?.ShipModelID;
                 if (!float.IsFinite(claimed) || bounds.BelowFloor(model, claimed))
                 {
-                    throw new InvalidDataException($"The match data gives {(player.Data.IsBot ? "bot" : "player")} {player.Data.PlayerId}'s ship {shipId} ({model ?? "?"}) {claimed} health, less than any build of it has.");
+                    throw new InvalidDataException($"The match data gives {who}'s ship {shipId} ({model ?? "?"}) {claimed} health, less than any build of it has.");
+                }
+
+                if (player.Data.IsBot && ship is not null && bounds.Health is { } health)
+                {
+                    var own = health.Of(ship, (player.Data.DroneData ?? []).Where(d => d is not null && d.EquippedShipId == shipId), null, player.Data.CaptainBoosters);
+                    if (!health.Matches(claimed, own, isBot: true))
+                    {
+                        throw new InvalidDataException($"The match data gives {who}'s ship {shipId} ({model}) {claimed.ToString(CultureInfo.InvariantCulture)} health; its build has {own.ToString(CultureInfo.InvariantCulture)}.");
+                    }
                 }
             }
         }

@@ -27,10 +27,13 @@ public sealed class DamageBounds
     /// <summary>The share of the damage a ship takes that it may deal back to that attacker on top of its own budget.</summary>
     public float ReflectShare { get; }
 
-    /// <summary>Each figure the largest of any model: what a model the content does not hold is held to (its health from above only).</summary>
+    /// <summary>Each figure the largest of any model. A general room refuses a ship of a model the content does not hold, so no battle ship is held to these.</summary>
     public ShipBound Largest { get; }
 
     public IReadOnlyDictionary<string, ShipBound> Ships => _ships;
+
+    /// <summary>The health each build sails with, from the same content; none for bounds given in code.</summary>
+    public ShipHealthContent? Health { get; init; }
 
     /// <summary>The model's bound; the largest of all for a model the content does not hold.</summary>
     public ShipBound For(string? model) => model is not null && _ships.TryGetValue(model, out var bound) ? bound : Largest;
@@ -48,7 +51,7 @@ public sealed class DamageBounds
     }
 
     public static DamageBounds FromContent(IContentFolder content, Definitions defs) =>
-        new(ShipBoundsContent.Read(content, defs), ShipBoundsContent.ReflectShare(content, defs));
+        new(ShipBoundsContent.Read(content, defs), ShipBoundsContent.ReflectShare(content, defs)) { Health = new ShipHealthContent(content, defs) };
 
     /// <summary>
     /// How much of a reported hit stands, given what the attacker has landed so far; spends it from

@@ -121,17 +121,23 @@ public static class ShipBoundsContent
     }
 
     /// <summary>The least share of its health a bot of a new player's first battles keeps: 1 − the largest softening × the health share it takes.</summary>
-    private static float BotSoftening(IContentFolder content)
+    private static float BotSoftening(IContentFolder content) => Math.Clamp(BotHealthShares(content).Min(), 0f, 1f);
+
+    /// <summary>
+    /// The shares of its health a bot sails with: all of it, or in a new player's first battles
+    /// 1 − that battle's softening × the health share it takes, figured as the game figures it.
+    /// </summary>
+    internal static IReadOnlyList<float> BotHealthShares(IContentFolder content)
     {
         const string file = "config/FirstExperienceConfig.json";
         if (!content.Exists(file))
         {
-            return 1f;
+            return [1f];
         }
 
-        var config = JsonSerializer.Deserialize<SofteningFile>(content.ReadText(file), Json);
-        var strongest = config?.BotNerfValues?.DefaultIfEmpty(0f).Max() ?? 0f;
-        return Math.Clamp(1f - (Math.Max(0f, config?.MaxHealthNerf ?? 0f) * Math.Max(0f, strongest)), 0f, 1f);
+        var config = Parsed(content, file, text => JsonSerializer.Deserialize<SofteningFile>(text, Json));
+        var nerf = config?.MaxHealthNerf ?? 0f;
+        return [1f, .. (config?.BotNerfValues ?? []).Select(v => 1f - (nerf * v))];
     }
 
     /// <summary>The model's weapon mounts in a slot (at least one): each carries the slot's weapon.</summary>
@@ -326,14 +332,15 @@ public static class ShipBoundsContent
         return abilities?.GetValueOrDefault(nameof(AbilityType.CreateMinesAbility)) is { } mines ? new Mines(mines.Base, mines.PerLevel) : new Mines(new(), new());
     }
 
-    private static T Read<T>(IContentFolder content, string stat)
+    /// <summary>A stat file's block; a file without one, or that is no such JSON, names itself.</summary>
+    internal static T Read<T>(IContentFolder content, string stat)
     {
         var file = ShipStatFiles.FileOf(stat);
         return Parsed(content, file, text => JsonSerializer.Deserialize<T>(text, Json))
                ?? throw new InvalidDataException($"{Place(content, file)} holds no stats. Put back the game's copy.");
     }
 
-    private static JsonDocument Document(IContentFolder content, string file) =>
+    internal static JsonDocument Document(IContentFolder content, string file) =>
         Parsed(content, file, text => JsonDocument.Parse(text, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true, MaxDepth = 16 }));
 
     /// <summary>The file's text read by <paramref name="parse"/>; a file that is no such JSON names itself.</summary>
@@ -367,7 +374,7 @@ public static class ShipBoundsContent
             (float)(Base.GetValueOrDefault(name) + (PerLevel.GetValueOrDefault(name) * Math.Max(0, level - 1)));
     }
 
-    private sealed class ShipFile
+    internal sealed class ShipFile
     {
         public ShipStats ShipStats = new();
     }

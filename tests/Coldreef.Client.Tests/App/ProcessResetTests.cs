@@ -21,7 +21,6 @@ public class ProcessResetTests
         ["Coldreef.Client.Battle.Models.ShipMeshes.Primitives"] = "mesh builders",
         ["Coldreef.Client.Battle.Models.ShipModelLibrary.Read"] = "model readers",
         ["Coldreef.Client.Battle.Abilities.Ai.CarrierFindTargetTask.ShipTypePriority"] = "target priorities",
-        ["Coldreef.Client.Net.ShipDataGenerator._CamouflageChances"] = "camouflage odds",
         ["Coldreef.Client.App.HostDeviceInfo.Languages"] = "language codes",
         ["Coldreef.Client.App.SceneFlowContent.NoAudio"] = "scenes without music",
         // Widget type of each marker template path: the types are the program's own.

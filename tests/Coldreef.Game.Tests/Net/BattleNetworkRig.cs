@@ -116,7 +116,13 @@ internal sealed class BattleNetworkRig : IAsyncDisposable
         MapIndex = match.MapIndex,
         BattleType = 2,
         Expires = DateTimeOffset.UtcNow.AddMinutes(10).ToUnixTimeMilliseconds(),
-        Participants = (match.TeamData ?? []).Select(p => new Coldreef.Services.Matchmaker.PlacedParticipant { PlayerId = p.PlayerId, Team = p.TeamIndex, IsBot = p.IsBot }).ToList(),
+        Participants = (match.TeamData ?? []).Select(p => new Coldreef.Services.Matchmaker.PlacedParticipant
+        {
+            PlayerId = p.PlayerId,
+            Team = p.TeamIndex,
+            IsBot = p.IsBot,
+            Fleet = p.IsBot ? Coldreef.Services.Matchmaker.PlacedParticipant.FleetOf(p.ShipData, p.DroneData, p.CaptainBoosters) : null,
+        }).ToList(),
     }.Seal(_key);
 
     /// <summary>A matchmaking ticket of this rig's services for the player.</summary>

@@ -51,7 +51,7 @@ public sealed class MatchmakingTests
     public async Task A_kick_before_any_offer_aborts_the_loading_and_one_after_the_join_order_only_disconnects()
     {
         await using var rig = new BattleNetworkRig();
-        await using var matchmaker = MatchmakerServer.Start(new MatchmakerSettings { Key = rig.Key });
+        await using var matchmaker = MatchmakerServer.Start(new MatchmakerSettings { Key = rig.Key, Fleets = Fleets.Value });
         var client = Client(rig, matchmaker, null, HostUser, out var aborts);
 
         // A second registration on one connection is a rebellion: the matchmaker kicks.
@@ -69,7 +69,7 @@ public sealed class MatchmakingTests
     public async Task Without_a_matchmaking_ticket_from_the_backend_the_search_ends_at_once_saying_so_and_nothing_is_sent()
     {
         await using var rig = new BattleNetworkRig();
-        await using var matchmaker = MatchmakerServer.Start(new MatchmakerSettings { Key = rig.Key });
+        await using var matchmaker = MatchmakerServer.Start(new MatchmakerSettings { Key = rig.Key, Fleets = Fleets.Value });
         var client = Client(rig, matchmaker, null, HostUser, out var aborts);
         client.RequestTicket = answer => answer(null);
         client.Connect();
@@ -85,7 +85,7 @@ public sealed class MatchmakingTests
     public async Task A_host_that_cannot_reach_the_room_service_aborts_without_accepting_and_the_others_wait_again()
     {
         await using var rig = new BattleNetworkRig();
-        await using var matchmaker = MatchmakerServer.Start(new MatchmakerSettings { Key = rig.Key });
+        await using var matchmaker = MatchmakerServer.Start(new MatchmakerSettings { Key = rig.Key, Fleets = Fleets.Value });
         var client = Client(rig, matchmaker, new OfflineRoom(), HostUser, out var aborts);
         client.Connect();
         client.RequestMatch();
@@ -99,7 +99,7 @@ public sealed class MatchmakingTests
     public async Task A_host_that_never_gets_into_its_room_declines_the_match_and_the_other_player_waits_again()
     {
         await using var rig = new BattleNetworkRig();
-        await using var matchmaker = MatchmakerServer.Start(new MatchmakerSettings { Key = rig.Key, FillWait = TimeSpan.FromMilliseconds(200) });
+        await using var matchmaker = MatchmakerServer.Start(new MatchmakerSettings { Key = rig.Key, FillWait = TimeSpan.FromMilliseconds(200), Fleets = Fleets.Value });
         var room = new NeverEntered();
         var host = Client(rig, matchmaker, room, HostUser, out var aborts);
         host.Connect();
@@ -134,7 +134,7 @@ public sealed class MatchmakingTests
     public async Task A_joiner_ordered_into_a_room_its_host_has_not_opened_yet_asks_again_and_gets_in_once_it_is_there()
     {
         await using var rig = new BattleNetworkRig();
-        await using var matchmaker = MatchmakerServer.Start(new MatchmakerSettings { Key = rig.Key, FillWait = TimeSpan.FromMilliseconds(200) });
+        await using var matchmaker = MatchmakerServer.Start(new MatchmakerSettings { Key = rig.Key, FillWait = TimeSpan.FromMilliseconds(200), Fleets = Fleets.Value });
 
         // A host that accepts at once, before its room exists.
         const string joinerUser = "00000000-0000-0000-0000-0000000000d2";
@@ -194,11 +194,15 @@ public sealed class MatchmakingTests
         BotOnly = botOnly,
         LevelSceneIndex = (int)Coldreef.Client.App.SceneId.ClearSkyMap,
         ClientVersion = MatchmakingClient.ClientVersion,
-        ShipData = [new ShipData { ShipId = 7 }],
+        BattleType = 2,
+        ShipData = [new ShipData { ShipId = 7, ShipModelID = "ship_rookie" }],
         ShipsMaxHealth = new Dictionary<long, float> { [7] = 100 },
     };
 
-    // The match's participants on their teams (the bots' fleets are the match data generator's, tested on their own).
+    /// <summary>The bots' fleets of the game's content, which the matchmakers here draw from.</summary>
+    private static readonly Lazy<BotFleetContent> Fleets = new(() => BotFleetContent.Load(Coldreef.Platform.Content.ContentStore.Default.Root));
+
+    // The match's participants on their teams, its bots on the fleets the matchmaker drew them.
     private static MatchData Data(ColdreefMatch match)
     {
         var data = BattleNetworkRig.Match(match.Party.Select(r => r.PlayerId.ToString("D")).ToArray());
@@ -206,6 +210,14 @@ public sealed class MatchmakingTests
         {
             entry.TeamIndex = match.Team1.Contains(request) ? 1 : 2;
             entry.IsBot = request.IsBot;
+            if (request.IsBot)
+            {
+                entry.ShipData = request.ShipData;
+                entry.DroneData = request.DroneData;
+                entry.CaptainBoosters = request.CaptainBoosters;
+                entry.AvailableShipIds = request.ShipData!.Select(s => s.ShipId).ToList();
+                entry.ShipsMaxHealth = request.ShipData!.ToDictionary(s => s.ShipId, _ => 100f);
+            }
         }
 
         return data;

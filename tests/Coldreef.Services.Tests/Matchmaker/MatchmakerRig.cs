@@ -22,10 +22,10 @@ internal sealed class MatchmakerRig : IAsyncDisposable
 
     public ManualTime Clock { get; }
 
-    public static MatchmakerRig Start(TimeSpan? fillWait = null, int teamCapacity = 6, Func<Guid, long, bool>? squadRooms = null)
+    public static MatchmakerRig Start(TimeSpan? fillWait = null, int teamCapacity = 6, Func<Guid, long, bool>? squadRooms = null, BotFleetContent? fleets = null)
     {
         var clock = new ManualTime();
-        return new MatchmakerRig(MatchmakerServer.Start(new MatchmakerSettings { Key = Support.TestSetup.ServicesKey, Clock = clock, FillWait = fillWait ?? TimeSpan.FromSeconds(3), TeamCapacity = teamCapacity, SquadRooms = squadRooms }), clock);
+        return new MatchmakerRig(MatchmakerServer.Start(new MatchmakerSettings { Key = Support.TestSetup.ServicesKey, Clock = clock, FillWait = fillWait ?? TimeSpan.FromSeconds(3), TeamCapacity = teamCapacity, SquadRooms = squadRooms, Fleets = fleets }), clock);
     }
 
     public static ColdreefMatchmakerRequest Request(bool botOnly = false, int league = 3, int score = 5) => Request(Guid.NewGuid(), botOnly, league, score);

@@ -28,6 +28,9 @@ internal sealed class Arena : IAsyncDisposable
         BattleLength = TimeSpan.FromSeconds(1),
     };
 
+    /// <summary>The bots' fleets of the game's content, read once for every arena.</summary>
+    private static readonly Lazy<BotFleetContent> Fleets = new(() => BotFleetContent.Load(ContentStore.Default.Root));
+
     private readonly List<IDisposable> _searches = [];
     private readonly MatchmakerLogLines _matchmakerLog = MatchmakerLogLines.Capture();
     private readonly Sink _sink;
@@ -72,7 +75,7 @@ internal sealed class Arena : IAsyncDisposable
         });
         var sink = new Sink(backend.Service);
         var rooms = RoomRig.Start(GameRoomPlugins.Catalog(new BattleRecorder(TestSetup.ServicesKey, sink), rules ?? Short));
-        var matchmaker = MatchmakerServer.Start(new MatchmakerSettings { Key = TestSetup.ServicesKey, FillWait = TimeSpan.FromMilliseconds(100) });
+        var matchmaker = MatchmakerServer.Start(new MatchmakerSettings { Key = TestSetup.ServicesKey, FillWait = TimeSpan.FromMilliseconds(100), Fleets = Fleets.Value });
         var arena = new Arena(backend, rooms, matchmaker, sink) { Probe = new BackendProbe(backend.ApiUrl) };
         arena.A = await arena.SignInAsync();
         arena.V = await arena.SignInAsync();
@@ -98,11 +101,47 @@ internal sealed class Arena : IAsyncDisposable
         }).ToList(),
     };
 
-    /// <summary>The match data a fair host builds of the match.</summary>
+    /// <summary>The match data a fair host builds of the match: its bots sail the fleets the matchmaker drew them.</summary>
     public static MatchData Data(ColdreefMatch match)
     {
         var data = Data([.. match.Team1.Select(r => (r.PlayerId, 1, r.IsBot)), .. match.Team2.Select(r => (r.PlayerId, 2, r.IsBot))]);
         data.MapIndex = match.Master.LevelSceneIndex;
+        foreach (var (bot, request) in data.TeamData!.Zip(match.Team1.Concat(match.Team2)).Where(p => p.Second.IsBot))
+        {
+            bot.ShipData = request.ShipData;
+            bot.DroneData = request.DroneData;
+            bot.CaptainBoosters = request.CaptainBoosters;
+            bot.SelectedShipId = request.ShipData![0].ShipId;
+            bot.AvailableShipIds = request.ShipData.Select(s => s.ShipId).ToList();
+            bot.ShipsMaxHealth = request.ShipData.ToDictionary(s => s.ShipId, _ => 100f);
+        }
+
+        return data;
+    }
+
+    /// <summary>
+    /// The match data a fair host builds of the match for a room server that bounds its battles by
+    /// the content: the humans on <paramref name="humanModel"/> at its top health, each bot's ship
+    /// at the health of its build.
+    /// </summary>
+    public static MatchData FairData(ColdreefMatch match, DamageBounds bounds, string humanModel)
+    {
+        var data = Data(match);
+        foreach (var player in data.TeamData!)
+        {
+            if (!player.IsBot)
+            {
+                player.ShipData![0].ShipModelID = humanModel;
+                player.ShipsMaxHealth![7] = bounds.For(humanModel).MaxHealth;
+                continue;
+            }
+
+            foreach (var ship in player.ShipData!)
+            {
+                player.ShipsMaxHealth![ship.ShipId] = bounds.Health!.Of(ship, (player.DroneData ?? []).Where(d => d.EquippedShipId == ship.ShipId), null, player.CaptainBoosters);
+            }
+        }
+
         return data;
     }
 

@@ -91,6 +91,12 @@ internal sealed class BattleSide
         BattleType = 2,
         ClientVersion = "1_v8",
         Expires = DateTimeOffset.UtcNow.AddMinutes(10).ToUnixTimeMilliseconds(),
-        Participants = (match.TeamData ?? []).Select(p => new PlacedParticipant { PlayerId = p.PlayerId, Team = p.TeamIndex, IsBot = p.IsBot }).ToList(),
+        Participants = (match.TeamData ?? []).Select(p => new PlacedParticipant
+        {
+            PlayerId = p.PlayerId,
+            Team = p.TeamIndex,
+            IsBot = p.IsBot,
+            Fleet = p.IsBot ? PlacedParticipant.FleetOf(p.ShipData, p.DroneData, p.CaptainBoosters) : null,
+        }).ToList(),
     };
 }

@@ -50,6 +50,11 @@ public sealed class DamageBoundsTests
         {
             var plugin = how.EndsWith("tutorial", StringComparison.Ordinal) ? GameRoomPlugins.Tutorial : GameRoomPlugins.General;
             var match = BattleSide.Match((BattleSide.User("user-a"), 1, false), (BattleSide.User("user-b"), 2, false));
+            foreach (var player in match.TeamData!)
+            {
+                player.ShipData![0].ShipModelID = Model;
+            }
+
             var master = new BattleSide(rig.Create(BattleSide.User("user-a"), "jump", BattleSide.Options(match, plugin)), match.TeamData![0]);
             master.Send(new ClientMessage { PlayerLoaded = new PlayerLoaded() });
             master.Send(new ClientMessage { JumpStartGame = new JumpStartGame() });

@@ -108,7 +108,8 @@ public sealed partial class SeparateProcessesTests : IDisposable
 
         Assert.True(searches[0].Offers.TryPeek(out var offer));
         var match = offer!.Match;
-        var data = Arena.Data(match);
+        // The room server apart bounds its battles by the content: the humans sail its hardest hitter.
+        var data = Arena.FairData(match, DamageBounds.Load(ContentStore.Default.Root), "ship_harbinger");
 
         var clients = new List<RoomClient>();
         try
@@ -141,32 +142,28 @@ public sealed partial class SeparateProcessesTests : IDisposable
             sides[0].Send(new ClientMessage { InitializeGame = new InitializeGame { ControlPointIds = [1] } });
             Pump(clients, () => sides.All(s => s.Received.Any(m => m.StartGame is not null)), 30000);
 
-            // Every ship sails; the host (the master, who drives the bots) sinks the other team's: TeamDefeated.
+            // The host (the master, who drives the bots) sails and hits every ship of the other team
+            // in turn, each of which its driver then scuttles, credited to the host: TeamDefeated.
             var host = sides[0];
-            var enemies = data.TeamData!.Where(p => p.TeamIndex != host.Player.TeamIndex).ToList();
-            var sailing = new[] { host.Player }.Concat(enemies.Where(p => p.IsBot)).ToList();
-            foreach (var player in sailing)
+            host.Send(Respawn(host.Player, 7));
+            host.Send(new ClientMessage { RequestNetworkView = new RequestNetworkView { Descriptors = [Ship(host.Player, 7)], Owner = clients[0].LocalActorNumber } });
+            var hostView = 0;
+            Pump(clients, () => (hostView = ViewOf(host, Ship(host.Player, 7))) != 0);
+            foreach (var enemy in data.TeamData!.Where(p => p.TeamIndex != host.Player.TeamIndex))
             {
-                host.Send(Respawn(player));
-            }
-
-            sides[1].Send(Respawn(sides[1].Player));
-            Pump(clients, () => host.Count(m => m.RespawnEvent is not null) == sailing.Count + 1);
-            host.Send(new ClientMessage { RequestNetworkView = new RequestNetworkView { Descriptors = [.. sailing.Select(Ship)], Owner = clients[0].LocalActorNumber } });
-            sides[1].Send(new ClientMessage { RequestNetworkView = new RequestNetworkView { Descriptors = [Ship(sides[1].Player)], Owner = clients[1].LocalActorNumber } });
-            var views = new Dictionary<Guid, int>();
-            Pump(clients, () =>
-            {
-                foreach (var view in host.Received.SelectMany(m => m.OnViewsAllocated?.AllocatedViewsData?.NetworkViews ?? []))
+                var driver = enemy.IsBot ? host : sides.Single(s => s.Player.PlayerId == enemy.PlayerId);
+                var actor = enemy.IsBot ? clients[0] : clients[sides.IndexOf(driver)];
+                foreach (var shipId in enemy.AvailableShipIds!)
                 {
-                    views[Guid.Parse(view.Key.OwnerUserId!)] = view.Value.ViewId;
+                    driver.Send(Respawn(enemy, shipId));
+                    driver.Send(new ClientMessage { RequestNetworkView = new RequestNetworkView { Descriptors = [Ship(enemy, shipId)], Owner = actor.LocalActorNumber } });
+                    var view = 0;
+                    Pump(clients, () => (view = ViewOf(host, Ship(enemy, shipId))) != 0);
+                    host.Send(new ClientMessage { ApplyDamage = new ApplyDamage { ChangeShipHealth = new ChangeShipHealth { SourceShipViewId = hostView, TargetShipViewId = view, Amount = 100 } } });
+                    Pump(clients, () => host.Received.Any(m => m.UpdateShipHealth?.ViewId == view && m.UpdateShipHealth.Health < enemy.ShipsMaxHealth![shipId]));
+                    driver.Send(new ClientMessage { DestroyYourShip = new DestroyYourShip { UserId = enemy.UserId, TargetShipViewId = view, LastDamageTimeout = 30 } });
+                    Pump(clients, () => host.Received.Any(m => m.ShipDeath?.VictimViewId == view));
                 }
-
-                return views.Count == sailing.Count + 1;
-            });
-            foreach (var enemy in enemies)
-            {
-                host.Send(new ClientMessage { ApplyDamage = new ApplyDamage { ChangeShipHealth = new ChangeShipHealth { SourceShipViewId = views[host.Player.PlayerId], TargetShipViewId = views[enemy.PlayerId], Amount = 100 } } });
             }
 
             // The room holds a win until the battle's minimum length (a fifteenth of its length) has passed.
@@ -228,9 +225,13 @@ public sealed partial class SeparateProcessesTests : IDisposable
         }
     }
 
-    private static ClientMessage Respawn(PlayerData player) => new() { RequestRespawn = new RequestRespawn { PlayerId = player.PlayerId, ShipId = 7, SpawnPointId = (short)player.SpawnPointIndex } };
+    private static ClientMessage Respawn(PlayerData player, long shipId) => new() { RequestRespawn = new RequestRespawn { PlayerId = player.PlayerId, ShipId = shipId, SpawnPointId = (short)player.SpawnPointIndex } };
 
-    private static Descriptor Ship(PlayerData player) => new() { AllocatedViewKey = player.PlayerId + "_7", OwnerUserId = player.PlayerId.ToString() };
+    private static Descriptor Ship(PlayerData player, long shipId) => new() { AllocatedViewKey = player.PlayerId + "_" + shipId.ToString(System.Globalization.CultureInfo.InvariantCulture), OwnerUserId = player.PlayerId.ToString() };
+
+    /// <summary>The view the room server allocated the ship, as the side was told; 0 while none.</summary>
+    private static int ViewOf(BattleSide side, Descriptor ship) =>
+        side.Received.Select(m => m.OnViewsAllocated?.AllocatedViewsData?.NetworkViews?.GetValueOrDefault(ship)?.ViewId ?? 0).LastOrDefault(v => v != 0);
 
     private static async Task<string> TicketAsync(ProbePlayer player, string module)
     {

@@ -10,7 +10,8 @@ public sealed partial class MatchmakingClient
     public static MatchData ExtractMatchData(ColdreefMatch match) => ExtractMatchData(match, MatchDataSources.FromGame());
 
     /// <summary>Both teams in order with their spawn points, bot names and skill, the master's map and its
-    /// multiplier, and the bots' boosters and fleets.</summary>
+    /// multiplier, and the bots' boosters and fleets: those the matchmaker drew and sealed, which the
+    /// room server holds the bots to; drawn here only for a match whose bots came without.</summary>
     public static MatchData ExtractMatchData(ColdreefMatch match, MatchDataSources sources)
     {
         var master = match.Master;
@@ -26,6 +27,12 @@ public sealed partial class MatchmakingClient
             ScoreMultiplier = LevelConfigs.GetMultiplier(LevelConfigs.Instance.Levels, (SceneId)master.LevelSceneIndex),
             TeamData = players,
         };
+        if (players.Where(p => p.IsBot).All(p => p.ShipData is { Count: > 0 } && p.CaptainBoosters is not null))
+        {
+            ShipDataGenerator.CompletePlacedBots(players);
+            return data;
+        }
+
         Progression.Chests.BoosterDataGenerator.GenerateRandomBotBoosterData(players, master.TierPoints, sources, Random);
         ShipDataGenerator.GenerateRandomBotShipData(players, master.TierPoints, sources);
         return data;
