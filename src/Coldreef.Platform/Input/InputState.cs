@@ -22,8 +22,13 @@ public sealed class InputState
     public Vector2 MousePosition { get; private set; }
     public float ScrollDelta { get; private set; }
 
-    /// <summary>Characters typed this frame.</summary>
-    public string Text { get; private set; } = "";
+    private readonly List<TypedInput> _typed = [];
+
+    /// <summary>
+    /// This frame's typing in order: every character and every key press (repeats included), also
+    /// those pressed and let go between two frames. What a text field replays.
+    /// </summary>
+    public IReadOnlyList<TypedInput> Typed => _typed;
 
     /// <summary>The back key (Escape) went down this frame.</summary>
     public bool BackPressed => GetKeyDown(Key.Escape);
@@ -61,7 +66,8 @@ public sealed class InputState
             _held.Add(key);
         MousePosition = snapshot.MousePosition;
         ScrollDelta = snapshot.ScrollDelta;
-        Text = snapshot.Text;
+        _typed.Clear();
+        _typed.AddRange(snapshot.Typed);
 
         _touches.Clear();
         foreach (var (id, pos) in snapshot.Pointers)
