@@ -1,0 +1,82 @@
+using Coldreef.Platform.Rendering;
+using StbImageSharp;
+
+namespace Coldreef.Render.Tests.Game;
+
+/// <summary>
+/// The executable in its window, typed into through the X server a few milliseconds a key, faster
+/// than its frames come: every character, editing key and selection key lands in the field in order.
+/// </summary>
+public sealed class TypingRenderTests : IDisposable
+{
+    private static readonly Color HeaderColor = new(0.15f, 0.3f, 0.45f, 1f);
+    private static readonly Color CardColor = new(0.08f, 0.14f, 0.22f, 0.92f);
+    private readonly string _data = Path.Combine(Path.GetTempPath(), "coldreef-render-typing-" + Guid.NewGuid().ToString("N"));
+
+    public TypingRenderTests() => Directory.CreateDirectory(_data);
+
+    public void Dispose()
+    {
+        try
+        {
+            Directory.Delete(_data, recursive: true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+
+    [RenderFact]
+    public void Keys_typed_into_the_friend_search_faster_than_the_frames_all_land_in_order_with_the_selection_keys()
+    {
+        RenderProcess.RequireDisplay();
+        ReturningPlayer.Prepare(_data, openFeature: VarnokLib.SharedLogic.Defs.FeatureType.Friends);
+        using var game = new WindowDriver(_data);
+        var screen = game.Screen;
+        var menuButton = screen.FromTopRight(-155, -60);
+        bool Port(ImageResult image) => WindowDriver.Near(WindowDriver.PixelAt(image, menuButton), HeaderColor);
+        game.WaitFor(Port, "the port's menu button", settle: true);
+
+        // "Friends", 190 from the right and 485 above the bottom; its screen's search column at the lower right.
+        bool Friends(ImageResult image) => RenderProcess.Count(image, screen.Area(530f, -240f, 700f, 300f), c => RenderProcess.Near(c, CardColor, 0.08f)) > 8000;
+        game.ClickFromCentreUntil(450, -35, Friends, "the friends screen", untaken: Port);
+        game.WaitFor(Friends, "the friends screen", settle: true);
+
+        // The search field, 520 by 70 at (420, -100): a click focuses it, and a first key shows it took the keys.
+        var field = screen.Area(420f, -100f, 480f, 50f);
+        int Ink(ImageResult image) => RenderProcess.Count(image, field, c => c.R < 0.3f && c.G < 0.3f && c.B < 0.35f);
+        game.ClickFromCentre(420, -100);
+        WindowDriver.Tool("xdotool", "windowfocus", "--sync", game.Window);
+        WindowDriver.Tool("xdotool", "type", "x");
+        game.WaitFor(image => Ink(image) > 20, "the first key in the search field");
+
+        // All of it 5 ms a key: the first key selected and typed over, backspaces, Home, Shift+Right over
+        // "Rogue" and the new start typed over the selection.
+        // (A type takes the rest of its command as text, so each goes alone.)
+        WindowDriver.Tool("xdotool", "key", "--delay", "5", "ctrl+a");
+        WindowDriver.Tool("xdotool", "type", "--delay", "5", "RogueGull");
+        WindowDriver.Tool("xdotool", "key", "--delay", "5", "BackSpace", "BackSpace", "BackSpace", "BackSpace", "Home", "shift+Right", "shift+Right", "shift+Right", "shift+Right", "shift+Right");
+        WindowDriver.Tool("xdotool", "type", "--delay", "5", "SaltyCat");
+        game.TakeWhen("friends-search-typed.png", image => Ink(image) > 200, "the typed search");
+
+        // The search tells what it was given: the field held exactly the text typed.
+        var log = Path.Combine(_data, "Logs", "coldreef.log");
+        const string Searched = "Not a short player id: ";
+        game.Click(screen.FromCentre(800, -100));
+        Assert.True(Coldreef.Testing.FileWait.Until(Path.GetDirectoryName(log)!, () => game.HasExited || Lines(log).Any(l => l.Contains(Searched, StringComparison.Ordinal)), TimeSpan.FromSeconds(60), game.Process),
+            "the search did not run");
+        Assert.Equal(["SaltyCat"], Lines(log).Where(l => l.Contains(Searched, StringComparison.Ordinal)).Select(l => l[(l.IndexOf(Searched, StringComparison.Ordinal) + Searched.Length)..].Trim()));
+    }
+
+    private static List<string> Lines(string log)
+    {
+        if (!File.Exists(log))
+        {
+            return [];
+        }
+
+        using var stream = new FileStream(log, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+        using var reader = new StreamReader(stream);
+        return reader.ReadToEnd().Split('\n').ToList();
+    }
+}
