@@ -11,12 +11,16 @@ namespace Coldreef.Platform.Raylib;
 /// as two presses on later frames. Raylib queues key presses itself; clicks are counted from the X
 /// server's own reports (<see cref="X11ButtonPresses"/>), where there is one. The frame's typing
 /// drains both of raylib's queues, the keys and the characters, whole and merges them back into one
-/// order (<see cref="KeyboardQueues"/>).
+/// order (<see cref="KeyboardQueues"/>); raylib keeps sixteen of each between two frames.
 /// </summary>
 internal sealed class RaylibInput : IInputSource, IDisposable
 {
     /// <summary>Taps waiting to be shown; more are dropped (nobody taps faster than frames pass).</summary>
     public const int MaxQueuedTaps = 16;
+
+    // The two keys of some layouts beyond the US ones (raylib reports them under these codes, unnamed).
+    private const int WorldKey1 = 161;
+    private const int WorldKey2 = 162;
 
     private static readonly (Key Key, R.KeyboardKey Raylib)[] Keys = BuildMap();
     private static readonly Dictionary<int, Key> KeyOfCode = Keys.ToDictionary(k => (int)k.Raylib, k => k.Key);
@@ -27,7 +31,6 @@ internal sealed class RaylibInput : IInputSource, IDisposable
     private readonly List<Key> _typedKeys = new(MaxQueuedTaps);
     private readonly List<System.Text.Rune> _characters = new(MaxQueuedTaps);
     private readonly List<Key> _repeats = new(RepeatingKeys.Length);
-    private KeyModifiers _modifiersHeld;
     private readonly List<Key> _keyTaps = new(MaxQueuedTaps);
     private readonly HashSet<Key> _shownLastFrame = [];
     private readonly HashSet<Key> _pressedNow = [];
@@ -36,6 +39,7 @@ internal sealed class RaylibInput : IInputSource, IDisposable
     private int _serverPressesLastFrame;
     private bool _windowPressUnmatched;
     private bool _pointerShownLastFrame;
+    private KeyModifiers _modifiersHeld;
 
     public void Poll(InputSnapshot snapshot)
     {
@@ -120,10 +124,6 @@ internal sealed class RaylibInput : IInputSource, IDisposable
             _ => null,
         };
     }
-
-    // The two keys of some layouts beyond the US ones (raylib reports them under these codes, unnamed).
-    private const int WorldKey1 = 161;
-    private const int WorldKey2 = 162;
 
     public void Dispose() => _presses?.Dispose();
 

@@ -13,6 +13,7 @@ public sealed class InputState
     private HashSet<Key> _previous = [];
     private readonly Dictionary<int, Vector2> _lastPointers = [];
     private readonly List<Touch> _touches = [];
+    private readonly List<TypedInput> _typed = [];
 
     /// <summary>Touches of this frame, in finger id order; a lifted one stays for its Ended frame.</summary>
     public IReadOnlyList<Touch> Touches => _touches;
@@ -21,8 +22,6 @@ public sealed class InputState
 
     public Vector2 MousePosition { get; private set; }
     public float ScrollDelta { get; private set; }
-
-    private readonly List<TypedInput> _typed = [];
 
     /// <summary>
     /// This frame's typing in order: every character and every key press (repeats included), also
