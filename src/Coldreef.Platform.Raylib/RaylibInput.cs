@@ -24,17 +24,19 @@ internal sealed class RaylibInput : IInputSource, IDisposable
 
     private static readonly (Key Key, R.KeyboardKey Raylib)[] Keys = BuildMap();
     private static readonly Dictionary<int, Key> KeyOfCode = Keys.ToDictionary(k => (int)k.Raylib, k => k.Key);
-    // Editing keys whose held repeats reach a text field.
-    private static readonly (Key Key, R.KeyboardKey Raylib)[] RepeatingKeys =
-        [(Key.Backspace, R.KeyboardKey.Backspace), (Key.Delete, R.KeyboardKey.Delete), (Key.Left, R.KeyboardKey.Left), (Key.Right, R.KeyboardKey.Right)];
+    // Editing keys whose held repeats reach a text field, with their X key symbols.
+    private static readonly (Key Key, R.KeyboardKey Raylib, uint Keysym)[] RepeatingKeys =
+        [(Key.Backspace, R.KeyboardKey.Backspace, 0xff08), (Key.Delete, R.KeyboardKey.Delete, 0xffff), (Key.Left, R.KeyboardKey.Left, 0xff51), (Key.Right, R.KeyboardKey.Right, 0xff53)];
     private readonly List<int> _codes = new(MaxQueuedTaps);
     private readonly List<Key> _typedKeys = new(MaxQueuedTaps);
     private readonly List<System.Text.Rune> _characters = new(MaxQueuedTaps);
-    private readonly List<Key> _repeats = new(RepeatingKeys.Length);
+    private readonly List<Key> _repeats = new(MaxQueuedTaps);
     private readonly List<Key> _keyTaps = new(MaxQueuedTaps);
     private readonly HashSet<Key> _shownLastFrame = [];
     private readonly HashSet<Key> _pressedNow = [];
     private readonly X11ButtonPresses? _presses = X11ButtonPresses.TryOpen();
+    private readonly X11KeyRepeats? _keyRepeats = X11KeyRepeats.TryOpen([.. RepeatingKeys.Select(k => k.Keysym)]);
+    private readonly int[] _repeatCounts = new int[RepeatingKeys.Length];
     private int _clickTaps;
     private int _serverPressesLastFrame;
     private bool _windowPressUnmatched;
@@ -91,10 +93,16 @@ internal sealed class RaylibInput : IInputSource, IDisposable
             if (System.Text.Rune.IsValid(c))
                 _characters.Add(new System.Text.Rune(c));
         }
+        // Every repeat the X server sent where it can be counted, else the one a frame raylib tells of.
         _repeats.Clear();
-        foreach (var (key, rl) in RepeatingKeys)
+        Array.Clear(_repeatCounts);
+        _keyRepeats?.TakeRepeats(_repeatCounts);
+        var counted = _keyRepeats is { Watching: true };
+        for (var i = 0; i < RepeatingKeys.Length; i++)
         {
-            if (R.Raylib.IsKeyPressedRepeat(rl))
+            var (key, rl, _) = RepeatingKeys[i];
+            var repeats = counted ? _repeatCounts[i] : R.Raylib.IsKeyPressedRepeat(rl) ? 1 : 0;
+            for (var n = 0; n < repeats; n++)
                 _repeats.Add(key);
         }
         var held = KeyModifiers.None;
@@ -125,7 +133,11 @@ internal sealed class RaylibInput : IInputSource, IDisposable
         };
     }
 
-    public void Dispose() => _presses?.Dispose();
+    public void Dispose()
+    {
+        _presses?.Dispose();
+        _keyRepeats?.Dispose();
+    }
 
     /// <summary>
     /// Matches the server's presses with the window's: each press the window shows takes one, the
