@@ -50,13 +50,17 @@ public sealed class TypingRenderTests : IDisposable
         WindowDriver.Tool("xdotool", "type", "x");
         game.WaitFor(image => Ink(image) > 20, "the first key in the search field");
 
-        // All of it 5 ms a key: the first key selected and typed over, backspaces, Home, Shift+Right over
-        // "Rogue" and the new start typed over the selection.
-        // (A type takes the rest of its command as text, so each goes alone.)
-        WindowDriver.Tool("xdotool", "key", "--delay", "5", "ctrl+a");
-        WindowDriver.Tool("xdotool", "type", "--delay", "5", "RogueGull");
-        WindowDriver.Tool("xdotool", "key", "--delay", "5", "BackSpace", "BackSpace", "BackSpace", "BackSpace", "Home", "shift+Right", "shift+Right", "shift+Right", "shift+Right", "shift+Right");
-        WindowDriver.Tool("xdotool", "type", "--delay", "5", "SaltyCat");
+        // Each burst 5 ms a key, far faster than frames: the first key selected and typed over, a backspace,
+        // Home and Shift+End over the rest and a word typed over the selection, then a step back, a
+        // backspace and three more characters. (A type takes the rest of its command as text, so each goes
+        // alone; within a burst no key comes twice, since the window library drops a second press of one
+        // key that the X server stamps with the same millisecond, as it may when it falls behind.)
+        foreach (var burst in new[] { "key ctrl+a", "type SaltyDog", "key BackSpace Home shift+End", "type Bluefin", "key Left BackSpace", "type x-z" })
+        {
+            var words = burst.Split(' ');
+            WindowDriver.Tool("xdotool", [words[0], "--delay", "5", .. words[1..]]);
+        }
+
         game.TakeWhen("friends-search-typed.png", image => Ink(image) > 200, "the typed search");
 
         // The search tells what it was given: the field held exactly the text typed.
@@ -65,7 +69,7 @@ public sealed class TypingRenderTests : IDisposable
         game.Click(screen.FromCentre(800, -100));
         Assert.True(Coldreef.Testing.FileWait.Until(Path.GetDirectoryName(log)!, () => game.HasExited || Lines(log).Any(l => l.Contains(Searched, StringComparison.Ordinal)), TimeSpan.FromSeconds(60), game.Process),
             "the search did not run");
-        Assert.Equal(["SaltyCat"], Lines(log).Where(l => l.Contains(Searched, StringComparison.Ordinal)).Select(l => l[(l.IndexOf(Searched, StringComparison.Ordinal) + Searched.Length)..].Trim()));
+        Assert.Equal(["Bluefx-zn"], Lines(log).Where(l => l.Contains(Searched, StringComparison.Ordinal)).Select(l => l[(l.IndexOf(Searched, StringComparison.Ordinal) + Searched.Length)..].Trim()));
     }
 
     private static List<string> Lines(string log)
