@@ -42,35 +42,55 @@ public sealed class TypingRenderTests : IDisposable
         game.ClickFromCentreUntil(450, -35, Friends, "the friends screen", untaken: Port);
         game.WaitFor(Friends, "the friends screen", settle: true);
 
-        // The search field, 520 by 70 at (420, -100): a click focuses it, and a first key shows it took the keys.
-        var field = screen.Area(420f, -100f, 480f, 50f);
-        int Ink(ImageResult image) => RenderProcess.Count(image, field, c => c.R < 0.3f && c.G < 0.3f && c.B < 0.35f);
+        // The search field: a click focuses it, and two first keys show it took the keys.
         game.ClickFromCentre(420, -100);
         WindowDriver.Tool("xdotool", "windowfocus", "--sync", game.Window);
-        WindowDriver.Tool("xdotool", "type", "x");
-        game.WaitFor(image => Ink(image) > 20, "the first key in the search field");
+        WindowDriver.Tool("xdotool", "type", "MW");
+        game.WaitFor(image => Ink(game, image) > 20, "the first keys in the search field");
 
-        // Each burst 5 ms a key, far faster than frames: the first key selected and typed over, a backspace,
-        // Home and Shift+End over the rest and a word typed over the selection, then a step back, a
+        // Each burst 5 ms a key, far faster than frames, and each search tells what it was given: the field
+        // held exactly the text typed. First the first keys selected and typed over and a backspace; then,
+        // clicked again and a key typed, Home and Shift+End over it all and a word typed over the selection, a step back, a
         // backspace and three more characters. (A type takes the rest of its command as text, so each goes
         // alone; within a burst no key comes twice, since the window library drops a second press of one
-        // key that the X server stamps with the same millisecond, as it may when it falls behind.)
-        foreach (var burst in new[] { "key ctrl+a", "type SaltyDog", "key BackSpace Home shift+End", "type Bluefin", "key Left BackSpace", "type x-z" })
+        // key that the X server stamps with the same millisecond, as it may when it falls behind; and each
+        // search's keys are fewer than the sixteen presses the window library keeps between two frames.)
+        var log = Path.Combine(_data, "Logs", "coldreef.log");
+        Search(game, log, 1, "SaltyDo", "key ctrl+a", "type SaltyDog", "key BackSpace");
+        var typed = Ink(game, game.WaitFor(_ => true, "the field after the search"));
+        game.ClickFromCentre(420, -100);
+        WindowDriver.Tool("xdotool", "type", "Q");
+        game.WaitFor(image => Ink(game, image) > typed + 15, "a key in the search field clicked again");
+        Search(game, log, 2, "Bluefx-zn", "key Home shift+End", "type Bluefin", "key Left BackSpace", "type x-z");
+    }
+
+    private const string Searched = "Not a short player id: ";
+
+    private static void Search(WindowDriver game, string log, int count, string expected, params string[] bursts)
+    {
+        foreach (var burst in bursts)
         {
             var words = burst.Split(' ');
             WindowDriver.Tool("xdotool", [words[0], "--delay", "5", .. words[1..]]);
         }
 
-        game.TakeWhen("friends-search-typed.png", image => Ink(image) > 200, "the typed search");
+        if (count == 2)
+        {
+            game.TakeWhen("friends-search-typed.png", image => Ink(game, image) > 200, "the typed search");
+        }
 
-        // The search tells what it was given: the field held exactly the text typed.
-        var log = Path.Combine(_data, "Logs", "coldreef.log");
-        const string Searched = "Not a short player id: ";
-        game.Click(screen.FromCentre(800, -100));
-        Assert.True(Coldreef.Testing.FileWait.Until(Path.GetDirectoryName(log)!, () => game.HasExited || Lines(log).Any(l => l.Contains(Searched, StringComparison.Ordinal)), TimeSpan.FromSeconds(60), game.Process),
-            "the search did not run");
-        Assert.Equal(["Bluefx-zn"], Lines(log).Where(l => l.Contains(Searched, StringComparison.Ordinal)).Select(l => l[(l.IndexOf(Searched, StringComparison.Ordinal) + Searched.Length)..].Trim()));
+        game.Click(game.Screen.FromCentre(800, -100));
+        Assert.True(Coldreef.Testing.FileWait.Until(Path.GetDirectoryName(log)!, () => game.HasExited || Searches(log).Count >= count, TimeSpan.FromSeconds(60), game.Process),
+            "search " + count + " did not run");
+        Assert.Equal(expected, Searches(log)[count - 1]);
     }
+
+    private static List<string> Searches(string log) =>
+        Lines(log).Where(l => l.Contains(Searched, StringComparison.Ordinal)).Select(l => l[(l.IndexOf(Searched, StringComparison.Ordinal) + Searched.Length)..].Trim()).ToList();
+
+    /// <summary>The dark pixels of typed text in the search field, 520 by 70 at (420, -100).</summary>
+    private static int Ink(WindowDriver game, ImageResult image) =>
+        RenderProcess.Count(image, game.Screen.Area(420f, -100f, 480f, 50f), c => c.R < 0.3f && c.G < 0.3f && c.B < 0.35f);
 
     private static List<string> Lines(string log)
     {
