@@ -9,29 +9,46 @@ namespace Coldreef.Platform.Raylib;
 /// bottom. Presses are queued between frames: a key or click pressed and released before the next
 /// poll still shows as down for one frame and up the next, and two taps of one key in a frame show
 /// as two presses on later frames. Raylib queues key presses itself; clicks are counted from the X
-/// server's own reports (<see cref="X11ButtonPresses"/>), where there is one.
+/// server's own reports (<see cref="X11ButtonPresses"/>), where there is one. The frame's typing
+/// drains both of raylib's queues, the keys and the characters, whole and merges them back into one
+/// order (<see cref="KeyboardQueues"/>); raylib keeps sixteen of each between two frames.
 /// </summary>
 internal sealed class RaylibInput : IInputSource, IDisposable
 {
     /// <summary>Taps waiting to be shown; more are dropped (nobody taps faster than frames pass).</summary>
     public const int MaxQueuedTaps = 16;
 
+    // The two keys of some layouts beyond the US ones (raylib reports them under these codes, unnamed).
+    private const int WorldKey1 = 161;
+    private const int WorldKey2 = 162;
+
     private static readonly (Key Key, R.KeyboardKey Raylib)[] Keys = BuildMap();
     private static readonly Dictionary<int, Key> KeyOfCode = Keys.ToDictionary(k => (int)k.Raylib, k => k.Key);
-    private readonly System.Text.StringBuilder _text = new();
+    // Editing keys whose held repeats reach a text field, with their X key symbols.
+    private static readonly (Key Key, R.KeyboardKey Raylib, uint Keysym)[] RepeatingKeys =
+        [(Key.Backspace, R.KeyboardKey.Backspace, 0xff08), (Key.Delete, R.KeyboardKey.Delete, 0xffff), (Key.Left, R.KeyboardKey.Left, 0xff51), (Key.Right, R.KeyboardKey.Right, 0xff53)];
+    private readonly List<int> _codes = new(MaxQueuedTaps);
+    private readonly List<Key> _typedKeys = new(MaxQueuedTaps);
+    private readonly List<System.Text.Rune> _characters = new(MaxQueuedTaps);
+    private readonly List<Key> _repeats = new(MaxQueuedTaps);
     private readonly List<Key> _keyTaps = new(MaxQueuedTaps);
     private readonly HashSet<Key> _shownLastFrame = [];
     private readonly HashSet<Key> _pressedNow = [];
     private readonly X11ButtonPresses? _presses = X11ButtonPresses.TryOpen();
+    private readonly X11KeyRepeats? _keyRepeats = X11KeyRepeats.TryOpen([.. RepeatingKeys.Select(k => k.Keysym)]);
+    private readonly int[] _repeatCounts = new int[RepeatingKeys.Length];
     private int _clickTaps;
     private int _serverPressesLastFrame;
     private bool _windowPressUnmatched;
     private bool _pointerShownLastFrame;
+    private KeyModifiers _modifiersHeld;
 
     public void Poll(InputSnapshot snapshot)
     {
+        _codes.Clear();
         for (var code = R.Raylib.GetKeyPressed(); code != 0; code = R.Raylib.GetKeyPressed())
         {
+            _codes.Add(code);
             if (KeyOfCode.TryGetValue(code, out var tapped) && _keyTaps.Count < MaxQueuedTaps)
                 _keyTaps.Add(tapped);
         }
@@ -59,13 +76,68 @@ internal sealed class RaylibInput : IInputSource, IDisposable
         _pointerShownLastFrame = snapshot.Pointers.ContainsKey(0);
 
         snapshot.ScrollDelta = R.Raylib.GetMouseWheelMove();
-        _text.Clear();
-        for (var c = R.Raylib.GetCharPressed(); c != 0; c = R.Raylib.GetCharPressed())
-            _text.Append(char.ConvertFromUtf32(c));
-        snapshot.Text = _text.ToString();
+        PollTyping(snapshot.Typed);
     }
 
-    public void Dispose() => _presses?.Dispose();
+    private void PollTyping(List<TypedInput> typed)
+    {
+        _typedKeys.Clear();
+        foreach (var code in _codes)
+        {
+            if (TypedKeyOf(code) is { } key)
+                _typedKeys.Add(key);
+        }
+        _characters.Clear();
+        for (var c = R.Raylib.GetCharPressed(); c != 0; c = R.Raylib.GetCharPressed())
+        {
+            if (System.Text.Rune.IsValid(c))
+                _characters.Add(new System.Text.Rune(c));
+        }
+        // Every repeat the X server sent where it can be counted, else the one a frame raylib tells of.
+        _repeats.Clear();
+        Array.Clear(_repeatCounts);
+        _keyRepeats?.TakeRepeats(_repeatCounts);
+        var counted = _keyRepeats is { Watching: true };
+        for (var i = 0; i < RepeatingKeys.Length; i++)
+        {
+            var (key, rl, _) = RepeatingKeys[i];
+            var repeats = counted ? _repeatCounts[i] : R.Raylib.IsKeyPressedRepeat(rl) ? 1 : 0;
+            for (var n = 0; n < repeats; n++)
+                _repeats.Add(key);
+        }
+        var held = KeyModifiers.None;
+        if (R.Raylib.IsKeyDown(R.KeyboardKey.LeftShift) || R.Raylib.IsKeyDown(R.KeyboardKey.RightShift))
+            held |= KeyModifiers.Shift;
+        if (R.Raylib.IsKeyDown(R.KeyboardKey.LeftControl) || R.Raylib.IsKeyDown(R.KeyboardKey.RightControl))
+            held |= KeyModifiers.Control;
+        if (R.Raylib.IsKeyDown(R.KeyboardKey.LeftAlt) || R.Raylib.IsKeyDown(R.KeyboardKey.RightAlt))
+            held |= KeyModifiers.Alt;
+        KeyboardQueues.Merge(_typedKeys, _characters, _repeats, _modifiersHeld, held, typed);
+        _modifiersHeld = held;
+    }
+
+    /// <summary>
+    /// A pressed key as the typing sees it: a named key, the keypad's Enter as Enter, any other keypad
+    /// or extra key that may type as <see cref="Key.None"/>; null for a key that never types or edits.
+    /// </summary>
+    private static Key? TypedKeyOf(int code)
+    {
+        if (KeyOfCode.TryGetValue(code, out var key))
+            return key;
+        return (R.KeyboardKey)code switch
+        {
+            R.KeyboardKey.KpEnter => Key.Enter,
+            (>= R.KeyboardKey.Kp0 and <= R.KeyboardKey.KpAdd) or R.KeyboardKey.KpEqual => Key.None,
+            _ when code is WorldKey1 or WorldKey2 => Key.None,
+            _ => null,
+        };
+    }
+
+    public void Dispose()
+    {
+        _presses?.Dispose();
+        _keyRepeats?.Dispose();
+    }
 
     /// <summary>
     /// Matches the server's presses with the window's: each press the window shows takes one, the

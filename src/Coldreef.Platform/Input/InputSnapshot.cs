@@ -4,7 +4,7 @@ namespace Coldreef.Platform.Input;
 
 /// <summary>
 /// What a device reports for one frame: the keys held, the pointers pressed, the mouse and the
-/// text typed. The host fills one each frame and hands it to <see cref="InputState.NextFrame"/>.
+/// typing since the last frame, every key press and character in order. The host fills one each frame and hands it to <see cref="InputState.NextFrame"/>.
 /// </summary>
 public sealed class InputSnapshot
 {
@@ -15,13 +15,15 @@ public sealed class InputSnapshot
 
     public Vector2 MousePosition { get; set; }
     public float ScrollDelta { get; set; }
-    public string Text { get; set; } = "";
+
+    /// <summary>Characters typed and keys pressed since the last frame, in the order they happened.</summary>
+    public List<TypedInput> Typed { get; } = [];
 
     public void Reset()
     {
         KeysDown.Clear();
         Pointers.Clear();
         ScrollDelta = 0f;
-        Text = "";
+        Typed.Clear();
     }
 }

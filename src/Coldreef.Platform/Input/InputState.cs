@@ -13,6 +13,7 @@ public sealed class InputState
     private HashSet<Key> _previous = [];
     private readonly Dictionary<int, Vector2> _lastPointers = [];
     private readonly List<Touch> _touches = [];
+    private readonly List<TypedInput> _typed = [];
 
     /// <summary>Touches of this frame, in finger id order; a lifted one stays for its Ended frame.</summary>
     public IReadOnlyList<Touch> Touches => _touches;
@@ -22,8 +23,11 @@ public sealed class InputState
     public Vector2 MousePosition { get; private set; }
     public float ScrollDelta { get; private set; }
 
-    /// <summary>Characters typed this frame.</summary>
-    public string Text { get; private set; } = "";
+    /// <summary>
+    /// This frame's typing in order: every character and every key press (repeats included), also
+    /// those pressed and let go between two frames. What a text field replays.
+    /// </summary>
+    public IReadOnlyList<TypedInput> Typed => _typed;
 
     /// <summary>The back key (Escape) went down this frame.</summary>
     public bool BackPressed => GetKeyDown(Key.Escape);
@@ -61,7 +65,8 @@ public sealed class InputState
             _held.Add(key);
         MousePosition = snapshot.MousePosition;
         ScrollDelta = snapshot.ScrollDelta;
-        Text = snapshot.Text;
+        _typed.Clear();
+        _typed.AddRange(snapshot.Typed);
 
         _touches.Clear();
         foreach (var (id, pos) in snapshot.Pointers)

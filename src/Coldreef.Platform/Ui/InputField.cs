@@ -7,18 +7,23 @@ using Coldreef.Platform.Runtime;
 namespace Coldreef.Platform.Ui;
 
 /// <summary>
-/// A one-line text entry. A click focuses it; while focused it takes typed characters (filtered
-/// by <see cref="ContentType"/>, up to <see cref="CharacterLimit"/>), pasted text, backspace,
-/// delete, the arrow keys, home and end; Enter submits (and ends the edit unless
-/// <see cref="KeepFocusOnSubmit"/>), and the back key or a click elsewhere ends the edit. The shown text goes to <see cref="TextComponent"/>, masked for passwords and pins;
-/// a text wider than the field shows the part around the caret (<see cref="ShownStart"/>).
+/// A one-line text entry. A click focuses it; while focused it replays the frame's typing in the
+/// order it happened, however many keys fell into one frame: characters (filtered by
+/// <see cref="ContentType"/>, up to <see cref="CharacterLimit"/>), pasted text, backspace, delete,
+/// the arrow keys, home and end, with Shift extending the selection and Control+A selecting all
+/// (typing replaces the selection). Enter submits (and ends the edit unless <see cref="KeepFocusOnSubmit"/>),
+/// and the back key or a click elsewhere ends the edit. The shown text goes to
+/// <see cref="TextComponent"/>, masked for passwords and pins; a text wider than the field shows
+/// the part around the caret (<see cref="ShownStart"/>).
 /// </summary>
 public sealed class InputField : Selectable
 {
     private string _text = "";
     private int _caret;
+    private int _anchor;
     private bool _focused;
     private Image? _caretImage;
+    private Image? _selectionImage;
     private float _blinkStart;
     private readonly TextView _view = new();
 
@@ -69,7 +74,7 @@ public sealed class InputField : Selectable
     public int CaretPosition
     {
         get => _caret;
-        set => _caret = Math.Clamp(value, 0, _text.Length);
+        set => _caret = _anchor = Math.Clamp(value, 0, _text.Length);
     }
 
     public void SetTextWithoutNotify(string value) => SetText(value, notify: false);
@@ -85,7 +90,7 @@ public sealed class InputField : Selectable
             return;
         }
         _text = value;
-        _caret = Math.Clamp(_caret, 0, _text.Length);
+        _caret = _anchor = Math.Clamp(_caret, 0, _text.Length);
         Refresh();
         if (notify)
             OnValueChanged.Invoke(_text);
@@ -105,7 +110,7 @@ public sealed class InputField : Selectable
         if (!IsInteractable())
             return;
         _focused = true;
-        _caret = _text.Length;
+        _caret = _anchor = _text.Length;
         _blinkStart = GameRuntime.Current.Time.UnscaledElapsed;
         Refresh();
     }
@@ -123,71 +128,175 @@ public sealed class InputField : Selectable
     {
         if (!_focused)
             return;
-        if (frame.Back)
+        var typed = frame.Typed;
+        // The back key ends the edit where it was pressed: what was typed before it in the frame stays.
+        var backAt = frame.Back ? IndexOfBack(typed) : -1;
+        if (frame.Back && (backAt < 0 || !IsInteractable()))
         {
-            // The back key ends the edit first; it does not also close the window behind.
-            if (!KeepFocusOnSubmit || _text.Length > 0)
-                frame.Back = false;
-            DeactivateInputField();
+            EndEditOnBack(frame);
             return;
         }
         if (!IsInteractable())
             return;
-        var keys = frame.KeysPressed;
-        var text = _text;
-        var caret = _caret;
-        if (!ReadOnly)
+        var notified = _text;
+        var count = backAt >= 0 ? backAt : typed.Count;
+        for (var i = 0; i < count && _focused; i++)
         {
-            if (keys.Contains(Key.Backspace) && caret > 0)
+            var input = typed[i];
+            if (input.IsCharacter)
             {
-                text = text.Remove(caret - 1, 1);
-                caret--;
+                if (!ReadOnly)
+                    Insert(input.Character.ToString());
+                continue;
             }
-            if (keys.Contains(Key.Delete) && caret < text.Length)
-                text = text.Remove(caret, 1);
+            var extend = (input.Modifiers & KeyModifiers.Shift) != 0;
+            switch (input.Key)
+            {
+                case Key.Backspace:
+                    Erase(forward: false);
+                    break;
+                case Key.Delete:
+                    Erase(forward: true);
+                    break;
+                case Key.Left:
+                    MoveCaret(HasSelection && !extend ? SelectionStart : Step(_caret, -1), extend);
+                    break;
+                case Key.Right:
+                    MoveCaret(HasSelection && !extend ? SelectionEnd : Step(_caret, 1), extend);
+                    break;
+                case Key.Home:
+                    MoveCaret(0, extend);
+                    break;
+                case Key.End:
+                    MoveCaret(_text.Length, extend);
+                    break;
+                case Key.A when input.IsShortcut(Key.A):
+                    SelectAll();
+                    break;
+                case Key.V when input.IsShortcut(Key.V):
+                    if (!ReadOnly && frame.Paste is { } paste)
+                        Insert(paste.Replace("\r", "").Replace('\n', ' '));
+                    break;
+                case Key.Enter:
+                    Notify(ref notified);
+                    OnSubmit.Invoke(_text);
+                    // A submit handler may have set the text (a chat empties its line): that change told itself.
+                    notified = _text;
+                    if (!KeepFocusOnSubmit)
+                        DeactivateInputField();
+                    break;
+            }
         }
-        if (keys.Contains(Key.Left)) caret = Math.Max(0, caret - 1);
-        if (keys.Contains(Key.Right)) caret = Math.Min(text.Length, caret + 1);
-        if (keys.Contains(Key.Home)) caret = 0;
-        if (keys.Contains(Key.End)) caret = text.Length;
-        if (!ReadOnly)
-        {
-            (text, caret) = Insert(text, caret, frame.Text);
-            if (frame.Paste is { } paste)
-                (text, caret) = Insert(text, caret, paste.Replace("\r", "").Replace('\n', ' '));
-        }
-        var changed = text != _text;
-        _text = text;
-        _caret = caret;
-        if (changed || keys.Count > 0 || frame.Text.Length > 0)
+        if (count > 0)
             _blinkStart = GameRuntime.Current.Time.UnscaledElapsed;
         Refresh();
-        if (changed)
-            OnValueChanged.Invoke(_text);
-        if (keys.Contains(Key.Enter))
-        {
-            OnSubmit.Invoke(_text);
-            if (!KeepFocusOnSubmit)
-                DeactivateInputField();
-        }
+        Notify(ref notified);
+        if (backAt >= 0 && _focused)
+            EndEditOnBack(frame);
     }
 
-    private (string Text, int Caret) Insert(string text, int caret, string typed)
+    private static int IndexOfBack(List<TypedInput> typed)
+    {
+        for (var i = 0; i < typed.Count; i++)
+        {
+            if (typed[i].Key == Key.Escape)
+                return i;
+        }
+        return -1;
+    }
+
+    private void EndEditOnBack(UiInputFrame frame)
+    {
+        // The back key ends the edit first; it does not also close the window behind.
+        if (!KeepFocusOnSubmit || _text.Length > 0)
+            frame.Back = false;
+        DeactivateInputField();
+    }
+
+    private void Notify(ref string notified)
+    {
+        if (_text == notified)
+            return;
+        notified = _text;
+        OnValueChanged.Invoke(_text);
+    }
+
+    /// <summary>Where the selection starts; the caret is its other end. Equal to the caret when nothing is selected.</summary>
+    public int SelectionAnchorPosition
+    {
+        get => _anchor;
+        set => _anchor = Math.Clamp(value, 0, _text.Length);
+    }
+
+    public bool HasSelection => _anchor != _caret;
+
+    public string SelectedText => _text[SelectionStart..SelectionEnd];
+
+    /// <summary>The highlight behind the selected text.</summary>
+    public Color SelectionColor { get; set; } = new(0.3f, 0.55f, 0.95f, 0.4f);
+
+    private int SelectionStart => Math.Min(_anchor, _caret);
+
+    private int SelectionEnd => Math.Max(_anchor, _caret);
+
+    public void SelectAll()
+    {
+        _anchor = 0;
+        _caret = _text.Length;
+    }
+
+    private void MoveCaret(int to, bool extend)
+    {
+        _caret = Math.Clamp(to, 0, _text.Length);
+        if (!extend)
+            _anchor = _caret;
+    }
+
+    /// <summary>The caret one character on, a surrogate pair counting as one.</summary>
+    private int Step(int from, int direction)
+    {
+        var to = Math.Clamp(from + direction, 0, _text.Length);
+        if (to > 0 && to < _text.Length && char.IsSurrogatePair(_text[to - 1], _text[to]))
+            to += direction;
+        return to;
+    }
+
+    private void Erase(bool forward)
+    {
+        if (ReadOnly)
+            return;
+        if (!HasSelection)
+            _anchor = Step(_caret, forward ? 1 : -1);
+        DeleteSelection();
+    }
+
+    private void DeleteSelection()
+    {
+        var start = SelectionStart;
+        _text = _text.Remove(start, SelectionEnd - start);
+        _caret = _anchor = start;
+    }
+
+    /// <summary>Typed or pasted text in place of the selection, filtered by the content type and cut at the limit.</summary>
+    private void Insert(string typed)
     {
         if (typed.Length == 0)
-            return (text, caret);
-        var sb = new StringBuilder(text);
+            return;
+        if (HasSelection)
+            DeleteSelection();
+        var sb = new StringBuilder(_text);
         foreach (var c in typed)
         {
             if (CharacterLimit > 0 && sb.Length >= CharacterLimit)
                 break;
-            var accepted = InputCharacterFilter.Validate(ContentType, sb.ToString(), caret, c);
+            var accepted = InputCharacterFilter.Validate(ContentType, sb.ToString(), _caret, c);
             if (accepted == '\0')
                 continue;
-            sb.Insert(caret, accepted);
-            caret++;
+            sb.Insert(_caret, accepted);
+            _caret++;
         }
-        return (sb.ToString(), caret);
+        _text = sb.ToString();
+        _anchor = _caret;
     }
 
     private bool Masked => ContentType is InputContentType.Password or InputContentType.Pin;
@@ -219,27 +328,47 @@ public sealed class InputField : Selectable
         {
             if (_caretImage is { IsDestroyed: false })
                 _caretImage.Enabled = false;
+            if (_selectionImage is { IsDestroyed: false })
+                _selectionImage.Enabled = false;
             return;
         }
-        if (_caretImage is null || _caretImage.IsDestroyed)
+        var caret = Mark(ref _caretImage, "Caret", label, CaretColor);
+        var labelRect = label.RectTransform.Rect;
+        var position = label.CaretPosition(_caret - _view.Start, out var height);
+        caret.RectTransform.SizeDelta = new Vector2(2f, height);
+        caret.RectTransform.AnchoredPosition = position - labelRect.Center;
+        var blinkOn = CaretBlinkRate <= 0
+            || (int)((GameRuntime.Current.Time.UnscaledElapsed - _blinkStart) * CaretBlinkRate * 2f) % 2 == 0;
+        caret.Enabled = blinkOn;
+
+        var selection = Mark(ref _selectionImage, "Selection", label, SelectionColor);
+        selection.Enabled = HasSelection;
+        if (HasSelection)
         {
-            var obj = new SceneObject("Caret");
+            // The label holds only the shown part: the highlight covers what of the selection it shows.
+            var shownEnd = _view.Start + _view.Shown.Length;
+            var from = label.CaretPosition(Math.Clamp(SelectionStart, _view.Start, shownEnd) - _view.Start, out _);
+            var to = label.CaretPosition(Math.Clamp(SelectionEnd, _view.Start, shownEnd) - _view.Start, out _);
+            selection.RectTransform.SizeDelta = new Vector2(to.X - from.X, height);
+            selection.RectTransform.AnchoredPosition = new Vector2((from.X + to.X) / 2f, from.Y) - labelRect.Center;
+        }
+    }
+
+    /// <summary>A plain image on the text, sized by the caller from its bottom middle (the caret, the selection).</summary>
+    private static Image Mark(ref Image? image, string name, Label label, Color color)
+    {
+        if (image is null || image.IsDestroyed)
+        {
+            var obj = new SceneObject(name);
             obj.Transform.SetParent(label.Transform, worldPositionStays: false);
-            _caretImage = obj.AddComponent<Image>();
-            _caretImage.RaycastTarget = false;
-            var rt = _caretImage.RectTransform;
+            image = obj.AddComponent<Image>();
+            image.RaycastTarget = false;
+            var rt = image.RectTransform;
             rt.AnchorMin = rt.AnchorMax = new Vector2(0.5f);
             rt.Pivot = new Vector2(0.5f, 0f);
         }
-        _caretImage.Color = CaretColor;
-        var position = label.CaretPosition(_caret - _view.Start, out var height);
-        var caretRect = _caretImage.RectTransform;
-        var labelRect = label.RectTransform.Rect;
-        caretRect.SizeDelta = new Vector2(2f, height);
-        caretRect.AnchoredPosition = position - labelRect.Center;
-        var blinkOn = CaretBlinkRate <= 0
-            || (int)((GameRuntime.Current.Time.UnscaledElapsed - _blinkStart) * CaretBlinkRate * 2f) % 2 == 0;
-        _caretImage.Enabled = blinkOn;
+        image.Color = color;
+        return image;
     }
 
     protected override void OnDisable()
@@ -249,5 +378,7 @@ public sealed class InputField : Selectable
             DeactivateInputField();
         if (_caretImage is { IsDestroyed: false })
             _caretImage.Enabled = false;
+        if (_selectionImage is { IsDestroyed: false })
+            _selectionImage.Enabled = false;
     }
 }

@@ -4,14 +4,11 @@ namespace Coldreef.Platform.Ui;
 
 /// <summary>
 /// Feeds the interface from the runtime's input state: held touches as pointers, the mouse as
-/// the hover position, the wheel, keys that went down, typed text, the back key, and the clipboard
+/// the hover position, the wheel, the frame's typing in order, the back key, and the clipboard
 /// on Ctrl+V (read through <see cref="ClipboardReader"/>, which the window backend sets).
 /// </summary>
 public sealed class InputStateUiSource : IUiInputSource
 {
-    private static readonly Key[] EditingKeys =
-        [Key.Backspace, Key.Delete, Key.Left, Key.Right, Key.Home, Key.End, Key.Enter, Key.Escape, Key.Tab, Key.Up, Key.Down];
-
     private readonly InputState _state;
 
     public InputStateUiSource(InputState state) => _state = state ?? throw new ArgumentNullException(nameof(state));
@@ -35,16 +32,15 @@ public sealed class InputStateUiSource : IUiInputSource
         if (HasMouse)
             frame.Hover = _state.MousePosition;
         frame.Scroll = _state.ScrollDelta;
-        foreach (var key in EditingKeys)
+        var typed = _state.Typed;
+        var paste = false;
+        for (var i = 0; i < typed.Count; i++)
         {
-            if (_state.GetKeyDown(key))
-                frame.KeysPressed.Add(key);
+            frame.Typed.Add(typed[i]);
+            paste |= typed[i].IsShortcut(Key.V);
         }
-        var control = _state.GetKey(Key.LeftControl) || _state.GetKey(Key.RightControl);
-        if (control && _state.GetKeyDown(Key.V))
+        if (paste)
             frame.Paste = ClipboardReader?.Invoke();
-        // Characters typed with Ctrl held are shortcuts, not text.
-        frame.Text = control ? "" : _state.Text;
         frame.Back = _state.BackPressed;
     }
 }

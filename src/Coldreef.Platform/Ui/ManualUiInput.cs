@@ -5,13 +5,12 @@ namespace Coldreef.Platform.Ui;
 
 /// <summary>
 /// Input set by hand for headless runs: pointers stay down until released; typed text, pasted text,
-/// keys, the wheel and the back key are delivered in the next frame only.
+/// keys, the wheel and the back key are delivered in the next frame only, the typing in call order.
 /// </summary>
 public sealed class ManualUiInput : IUiInputSource
 {
     private readonly Dictionary<int, Vector2> _pointers = new();
-    private readonly HashSet<Key> _keys = new();
-    private string _text = "";
+    private readonly List<TypedInput> _typed = new();
     private string? _paste;
     private float _scroll;
     private bool _back;
@@ -30,11 +29,16 @@ public sealed class ManualUiInput : IUiInputSource
 
     public void Release(int id = 0) => _pointers.Remove(id);
 
-    public void Type(string text) => _text += text;
+    public void Type(string text) => TypedInput.AddText(_typed, text);
 
-    public void Paste(string text) => _paste = text;
+    /// <summary>The paste shortcut with <paramref name="text"/> on the clipboard.</summary>
+    public void Paste(string text)
+    {
+        _paste = text;
+        _typed.Add(TypedInput.Press(Key.V, KeyModifiers.Control));
+    }
 
-    public void PressKey(Key key) => _keys.Add(key);
+    public void PressKey(Key key, KeyModifiers modifiers = KeyModifiers.None) => _typed.Add(TypedInput.Press(key, modifiers));
 
     public void Scroll(float amount) => _scroll += amount;
 
@@ -46,12 +50,10 @@ public sealed class ManualUiInput : IUiInputSource
             frame.Pointers[id] = p;
         frame.Hover = Hover;
         frame.Scroll = _scroll;
-        frame.KeysPressed.UnionWith(_keys);
-        frame.Text = _text;
+        frame.Typed.AddRange(_typed);
         frame.Paste = _paste;
-        frame.Back = _back || _keys.Contains(Key.Escape);
-        _keys.Clear();
-        _text = "";
+        frame.Back = _back || _typed.Exists(t => t.Key == Key.Escape);
+        _typed.Clear();
         _paste = null;
         _scroll = 0f;
         _back = false;

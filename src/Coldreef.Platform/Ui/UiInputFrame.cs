@@ -15,13 +15,10 @@ public sealed class UiInputFrame
     /// <summary>Wheel movement this frame (positive away from the user).</summary>
     public float Scroll { get; set; }
 
-    /// <summary>Keys that went down this frame (key repeats included).</summary>
-    public HashSet<Key> KeysPressed { get; } = new();
+    /// <summary>Characters typed and keys pressed this frame (key repeats included), in the order they happened.</summary>
+    public List<TypedInput> Typed { get; } = new();
 
-    /// <summary>Characters typed this frame.</summary>
-    public string Text { get; set; } = "";
-
-    /// <summary>Text pasted this frame (the clipboard on the paste shortcut), else none.</summary>
+    /// <summary>What the paste shortcut (Control+V) of <see cref="Typed"/> pastes (the clipboard), else none.</summary>
     public string? Paste { get; set; }
 
     /// <summary>The back key went down this frame.</summary>
@@ -32,8 +29,7 @@ public sealed class UiInputFrame
         Pointers.Clear();
         Hover = null;
         Scroll = 0f;
-        KeysPressed.Clear();
-        Text = "";
+        Typed.Clear();
         Paste = null;
         Back = false;
     }

@@ -168,6 +168,33 @@ public sealed class NameWindowTests : IDisposable
     }
 
     [Fact]
+    public void A_paid_nickname_change_names_its_price_and_spends_the_gold_only_once_confirmed()
+    {
+        _shop.UseEngine(
+            (nameof(ShipModule), Serializer.Serialize(new ShipModuleState { OwnedShips = [MenuRig.Ship("m1", 1)], ShipSlots = [new() { SlotId = 0, ShipId = 1 }], SelectedShipID = 1, LastShipId = 1 })),
+            (nameof(AccountInfoModule), Serializer.Serialize(new AccountInfoModuleState { Username = "Skipper", CanChangeUsernameForFree = false })),
+            (nameof(CurrencyModule), Serializer.Serialize(new CurrencyModuleState { Hard = 150 })),
+            (nameof(DroneModule), Serializer.Serialize(new DroneModuleState())),
+            (nameof(BoosterModule), Serializer.Serialize(new BoosterState())));
+        WindowsIntializers.ShowChangeNickNameWindow();
+        var window = Type("Mariner");
+        var currency = _shop.Engine.GetModule<CurrencyModule>();
+
+        // Backing off the question spends nothing and brings the window back.
+        _shop.Tap(window.ApplyButton!);
+        var question = _shop.Shown<Coldreef.Client.Ui.PopUpDialogWindow>()!;
+        Assert.Equal("Change your name to \"Mariner\" for 100 gold?", question.MainText!.Text);
+        Assert.Equal(("Skipper", 150), (_shop.Engine.GetModule<AccountInfoModule>().Username, currency.Hard));
+        _shop.Tap(question.ButtonFirst!);
+        Assert.Same(window, _shop.Shown<ChangeItemNameWindow>());
+        Assert.Equal(150, currency.Hard);
+
+        _shop.Tap(window.ApplyButton!);
+        _shop.Tap(_shop.Shown<Coldreef.Client.Ui.PopUpDialogWindow>()!.ButtonSecond!);
+        Assert.Equal(("Mariner", 50), (_shop.Engine.GetModule<AccountInfoModule>().Username, currency.Hard));
+    }
+
+    [Fact]
     public void The_filter_counts_each_kind_masks_what_it_found_and_drops_rich_text_tags()
     {
         var filter = new BadWordFilterAdapter(ContentStore.Default);

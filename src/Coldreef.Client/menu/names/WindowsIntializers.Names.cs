@@ -1,5 +1,6 @@
 using Coldreef.Client.Backend;
 using Coldreef.Client.Menu;
+using Coldreef.Client.Ui;
 using Tools.Localization;
 using VarnokLib.SharedLogic.Modules;
 using VarnokLib.SharedLogicClient;
@@ -54,9 +55,10 @@ public static partial class WindowsIntializers
             ApplyButtonAction = () =>
             {
                 var name = window.GetInputValue();
+                var free = account.CanChangeUsernameForFree;
                 var hard = account.ChangeUsernameHardCost;
                 var soft = account.ChangeUsernameSoftCost;
-                if (!account.CanChangeUsernameForFree && !currency.CheckCurrency(soft, hard))
+                if (!free && !currency.CheckCurrency(soft, hard))
                 {
                     if (currency.Hard < hard)
                     {
@@ -70,17 +72,42 @@ public static partial class WindowsIntializers
                     return;
                 }
 
-                PurchaseManager.PurchaseUsername(name);
-
-                // Other players learn the name only once the account has taken it (and been paid).
-                if (account.Username == name)
-                {
-                    global::Backend.Online<IMatchmakingService>().SetLocalPlayerName(name);
-                    Coldreef.Client.Menu.Profile.ProfileWidget.Instance?.Refresh();
-                }
+                // The change is asked first: the free one is spent once, a paid one spends gold.
+                ShowConfirmNickNameDialog(name, free, hard, () => ChangeNickName(name), Reopen);
             },
         };
         window.Show(record);
+
+        void ChangeNickName(string name)
+        {
+            PurchaseManager.PurchaseUsername(name);
+
+            // Other players learn the name only once the account has taken it (and been paid).
+            if (account.Username == name)
+            {
+                global::Backend.Online<IMatchmakingService>().SetLocalPlayerName(name);
+                Coldreef.Client.Menu.Profile.ProfileWidget.Instance?.Refresh();
+            }
+        }
+    }
+
+    /// <summary>
+    /// Asks before a nickname change: the free one says that later ones cost <paramref name="hardCost"/> gold,
+    /// a paid one names its price. The cancel, the close button and the back key run <paramref name="cancel"/>.
+    /// </summary>
+    public static void ShowConfirmNickNameDialog(string name, bool free, int hardCost, Action change, Action cancel)
+    {
+        const string prefix = "Windows/ChangeNickNameWindow/";
+        TakeWindow<PopUpDialogWindow>()?.Show(new PopUpDialogWindow.PopUpDialogWindowInit
+        {
+            HeadText = LocalizedString.GetValue(prefix + "ChangeNickNameWindowHead"),
+            Message = LocalizedString.GetValue(prefix + (free ? "ConfirmFreeChange" : "ConfirmPaidChange"), name, hardCost),
+            ButtonFirstText = "OverTexts/Discard",
+            ButtonFirstAction = cancel,
+            ButtonSecondText = prefix + "ChangeUsername",
+            ButtonSecondAction = change,
+            CloseButtonAction = cancel,
+        });
     }
 
     /// <summary>Renames an owned ship; nothing opens for a ship the player does not own.</summary>
