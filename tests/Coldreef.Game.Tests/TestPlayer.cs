@@ -1,6 +1,7 @@
 using Coldreef.Client.Battle;
 using Coldreef.Client.Battle.Hud.Panels;
 using Coldreef.Client.Battle.Session;
+using Coldreef.Client.Battle.Weapons;
 using Coldreef.Client.Menu;
 using Coldreef.Client.Net;
 
@@ -11,7 +12,9 @@ namespace Coldreef.Game.Tests;
 /// where two games meet in one battle: it plays on the services given on its command line, takes
 /// its way to the port (past both tutorial battles), and on "BATTLE" presses the port's battle button and plays to the end.
 /// Lines for the test start with <see cref="Prefix"/>: PORT player experience, PVP, STARTGAME room ship, HEALTH ship
-/// value, FINISHED, LEFT; it hears RECEIVE (a compensation was granted: restart to take it), BATTLE, ENTER (press
+/// value, ROCKET id health or TORPEDO id health (one under way whose health changed), GONE ROCKET id health or GONE
+/// TORPEDO id health (its last), DROPPED count
+/// first (the battle's calls that this game dropped), FINISHED, LEFT; it hears RECEIVE (a compensation was granted: restart to take it), BATTLE, ENTER (press
 /// the battle button, say STARTGAME, wait for the next word) and LEAVE (leave the battle through its menu, say LEFT).
 /// </summary>
 public static class TestPlayer
@@ -79,6 +82,7 @@ public static class TestPlayer
         SayStarted();
 
         var health = new Dictionary<string, float>(StringComparer.Ordinal);
+        var shots = new Dictionary<string, (Projectile Shot, int Id, float Health)>(StringComparer.Ordinal);
         rig.PumpUntil(() =>
         {
             foreach (var ship in ShipController.AllShips)
@@ -90,10 +94,51 @@ public static class TestPlayer
                 }
             }
 
+            WatchShots(shots);
             return GameManager.Instance is { Finishing: true };
         }, "the end of the battle", 300);
+        string[] dropped;
+        lock (rig.Log)
+        {
+            dropped = rig.Log.Where(l => l.Contains("RPC", StringComparison.Ordinal) && l.Contains("dropped", StringComparison.Ordinal)).ToArray();
+        }
+
+        Say("DROPPED " + dropped.Length + " " + dropped.FirstOrDefault());
         Say("FINISHED");
     }
+
+    /// <summary>Says each rocket and torpedo in flight whose health changed, and the last health of each that went.</summary>
+    private static void WatchShots(Dictionary<string, (Projectile Shot, int Id, float Health)> seen)
+    {
+        foreach (var (key, (shot, id, _)) in seen.ToList())
+        {
+            if (!shot.SceneObject.ActiveSelf || IdOf(shot) != id)
+            {
+                seen.Remove(key);
+                Say(FormattableString.Invariant($"GONE {key} {shot.Health}"));
+            }
+        }
+
+        foreach (var shot in RocketController.ActiveRockets.Cast<Projectile>().Concat(TorpedoController.ActiveTorpedoes))
+        {
+            var key = ShotKey(shot);
+            if (shot.SceneObject.ActiveSelf && (!seen.TryGetValue(key, out var known) || known.Health != shot.Health))
+            {
+                seen[key] = (shot, IdOf(shot), shot.Health);
+                Say(FormattableString.Invariant($"{key} {shot.Health}"));
+            }
+        }
+    }
+
+    /// <summary>How both games name a rocket or torpedo in these lines: "ROCKET 12", "TORPEDO 3".</summary>
+    public static string ShotKey(Projectile shot) => (shot is RocketProjectile ? "ROCKET " : "TORPEDO ") + IdOf(shot);
+
+    private static int IdOf(Projectile shot) => shot switch
+    {
+        RocketProjectile rocket => rocket.ID,
+        TorpedoProjectile torpedo => torpedo.ID,
+        _ => 0,
+    };
 
     private static void SayStarted() => Say("STARTGAME " + NetworkManager.Instance!.CurrentRoomName + " " + Coldreef.Client.App.Neighbours.Battle?.LocalPlayerShip switch
     {

@@ -75,7 +75,7 @@ public static class TutorialTemplates
         assets.RegisterTemplate(SwipeGestureManagerTemplate, BuildSwipeGestureManager);
         assets.RegisterTemplate(MenuBlockerTemplate, BuildBlocker);
         assets.RegisterTemplate("Tutorial/Gestures/" + ShipPurchaseTutorialManager.TapGesture, root => BuildGesture(root, tap: true));
-        assets.RegisterTemplate("Tutorial/Gestures/" + FirstExpGestureProvider.GestureName, root => BuildGesture(root, tap: true));
+        assets.RegisterTemplate("Tutorial/Gestures/" + FirstExpGestureProvider.GestureName, BuildTapCircle);
         assets.RegisterTemplate("Tutorial/Gestures/" + ShipPurchaseTutorialManager.ArrowGesture, root => BuildGesture(root, tap: false));
         assets.RegisterTemplate("Tutorial/Gestures/" + ShipControllsTutorialManager.DoubleTapGesture, root => BuildGesture(root, tap: true));
         assets.RegisterTemplate("Tutorial/Gestures/" + ShipControllsTutorialManager.HoldGesture, root => BuildGesture(root, tap: true));
@@ -266,6 +266,28 @@ public static class TutorialTemplates
         element.CaptureProgressImage.Type = ImageType.Filled;
         element.NameText = UiLayout.Label(root, "Name", Vector2.Zero, new Vector2(80f, 80f), 44, Color.White);
         element.NameText.Text = nameof(ControlPoint.CPName.A);
+    }
+
+    /// <summary>
+    /// The first-experience mark outside the tutorials: a ring pulsing round a dot, with no hand, so that
+    /// a feature's hint never reads as a tutorial step still waiting for the player.
+    /// </summary>
+    private static void BuildTapCircle(SceneObject root)
+    {
+        root.AddComponent<RectTransform>().SizeDelta = new Vector2(120f, 120f);
+        root.AddComponent<CanvasGroup>();
+        root.AddComponent<GestureHint>();
+        var ring = UiLayout.Child(root, "Ring");
+        UiLayout.Box(ring, new Vector2(0.5f), Vector2.Zero, new Vector2(110f, 110f));
+        var image = UiLayout.Image(ring, AccentColor.WithAlpha(0.8f));
+        image.Sprite = Battle.Hud.MarkerSprites.Ring;
+        image.RaycastTarget = false;
+        var dot = UiLayout.Child(root, "Dot");
+        UiLayout.Box(dot, new Vector2(0.5f), Vector2.Zero, new Vector2(34f, 34f));
+        var centre = UiLayout.Image(dot, AccentColor.WithAlpha(0.6f));
+        centre.Sprite = Battle.Hud.MarkerSprites.Disc;
+        centre.RaycastTarget = false;
+        root.AddComponent<GesturePulse>().Scaled = ring.Transform;
     }
 
     private static void BuildGesture(SceneObject root, bool tap)

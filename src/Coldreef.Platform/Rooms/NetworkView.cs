@@ -2,8 +2,8 @@ namespace Coldreef.Platform.Rooms;
 
 /// <summary>
 /// A networked object of the room: its id, the actor that owns it, the component whose state it
-/// carries and the RPCs it answers. RPCs are found by method name in <see cref="Rpcs"/> only; a name
-/// nobody added is logged and dropped.
+/// carries and the RPCs it answers. RPCs are found by method name in <see cref="Rpcs"/> only; a call
+/// that arrives before its name is added waits in the room client until it is.
 /// </summary>
 public sealed class NetworkView
 {
@@ -36,6 +36,7 @@ public sealed class NetworkView
     public NetworkView AddRpc(string method, Action<RpcCall> handler)
     {
         _rpcs[method] = handler;
+        _client?.RunHeldCalls(this);
         return this;
     }
 

@@ -125,19 +125,17 @@ public partial class RoomClient
                 var sender = reader.Int();
                 var method = reader.StringBytes(out _);
                 var parameters = reader.BytesSpan(RoomLimits.MaxRpcBytes, out _);
-                if (!_views.TryGetValue(viewId, out var view))
+                Span<char> name = stackalloc char[RoomLimits.MaxStringBytes];
+                var chars = name[..Encoding.UTF8.GetChars(method, name)];
+                if (!_views.TryGetValue(viewId, out var view) || !view.TryGetRpc(chars, out _))
                 {
-                    // Buffered calls arrive with the join, before the views exist: kept until they register.
-                    if (_pendingRpcs.Count < MaxPendingRpcs)
-                    {
-                        _pendingRpcs.Add((viewId, data.AsSpan(offset, length).ToArray()));
-                    }
-
+                    // The sender's copy was ready first (or the call is buffered and came with the join):
+                    // kept until this view is registered and answers the method.
+                    _heldRpcs.Hold(viewId, new string(chars), data.AsSpan(offset, length).ToArray(), Millis);
                     break;
                 }
 
-                Span<char> name = stackalloc char[RoomLimits.MaxStringBytes];
-                Dispatch(view, name[..Encoding.UTF8.GetChars(method, name)], sender, ServerTimestamp, parameters);
+                Dispatch(view, chars, sender, ServerTimestamp, parameters);
                 break;
             }
 

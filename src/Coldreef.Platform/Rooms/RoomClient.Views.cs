@@ -56,15 +56,7 @@ public sealed partial class RoomClient
             view.OwnerActorNumber = owner;
         }
 
-        for (var i = 0; i < _pendingRpcs.Count; i++)
-        {
-            if (_pendingRpcs[i].ViewId == view.ViewId)
-            {
-                var frame = _pendingRpcs[i].Frame;
-                _pendingRpcs.RemoveAt(i--);
-                HandleFrame(frame, 0, frame.Length);
-            }
-        }
+        RunHeldCalls(view);
     }
 
     public void UnregisterView(NetworkView view)
@@ -72,9 +64,30 @@ public sealed partial class RoomClient
         if (_views.TryGetValue(view.ViewId, out var known) && known == view)
         {
             _views.Remove(view.ViewId);
+            _heldRpcs.Gone(view.ViewId);
         }
 
         view.Bind(null);
+    }
+
+    /// <summary>Runs, in arrival order, the calls held for the registered view that it answers now.</summary>
+    internal void RunHeldCalls(NetworkView view)
+    {
+        if (!_views.TryGetValue(view.ViewId, out var known) || known != view)
+        {
+            return;
+        }
+
+        var frames = _heldRpcs.TakeAnswered(view);
+        if (frames is null)
+        {
+            return;
+        }
+
+        foreach (var frame in frames)
+        {
+            HandleFrame(frame, 0, frame.Length);
+        }
     }
 
     public NetworkView? FindView(int viewId) => _views.GetValueOrDefault(viewId);

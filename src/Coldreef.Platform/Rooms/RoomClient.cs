@@ -13,7 +13,9 @@ namespace Coldreef.Platform.Rooms;
 public sealed partial class RoomClient : IDisposable
 {
     private const int PingIntervalMs = 1000;
-    private const int MaxPendingRpcs = 256;
+
+    /// <summary>How long (ms) a call that came before its view, or before the view answers it, waits for both.</summary>
+    public const long RpcHoldMs = HeldRpcs.HoldMs;
 
     // The most a manual flush moves the connection's timers on.
     private const int MaxFlushStepMs = 100;
@@ -27,7 +29,7 @@ public sealed partial class RoomClient : IDisposable
     private readonly Stopwatch _clock = Stopwatch.StartNew();
     private readonly Dictionary<int, NetworkView> _views = new();
     private readonly Dictionary<int, int> _viewOwners = new();
-    private readonly List<(int ViewId, byte[] Frame)> _pendingRpcs = new();
+    private readonly HeldRpcs _heldRpcs = new();
     private RoomClientSettings _settings = new();
     private NetPeer? _peer;
     private string? _appVersion;
@@ -288,6 +290,11 @@ public sealed partial class RoomClient : IDisposable
         _net.PollEvents();
         var now = Millis;
         ReleaseHeldFrames(now);
+        if (_heldRpcs.Count > 0)
+        {
+            _heldRpcs.Expire(now);
+        }
+
         if (IsConnected && now >= _nextPing)
         {
             _nextPing = now + PingIntervalMs;
@@ -344,7 +351,7 @@ public sealed partial class RoomClient : IDisposable
         _rejoinRoom = null;
         _leavingForGood = false;
         _viewOwners.Clear();
-        _pendingRpcs.Clear();
+        _heldRpcs.Clear();
     }
 
     private void Send(bool reliable)

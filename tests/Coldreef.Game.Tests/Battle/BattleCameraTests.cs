@@ -122,6 +122,60 @@ public sealed class BattleCameraTests
         }
     }
 
+    /// <summary>
+    /// A drag that leaves the view looking past the ship obliquely: the view rail puts the ship to one side,
+    /// and once the mouse is let go the frames bring it back over the middle, the aim staying at the centre.
+    /// </summary>
+    [Fact]
+    public async Task After_a_drag_the_ship_comes_back_to_the_middle_of_the_frame_and_the_aim_stays_at_its_centre()
+    {
+        LocalServices.GeneralRules = BattleRules.General with { Countdown = TimeSpan.FromSeconds(2), BattleLength = TimeSpan.FromMinutes(5) };
+        try
+        {
+            await using var rig = await GameRig.StartAsync(prepare: GameRig.AcceptedTerms);
+            rig.WaitForPort();
+            rig.Settle(30);
+            var ship = rig.EnterMatchmadeBattle();
+            var arm = CameraArm.Instance!;
+            rig.Settle(60);
+            var middle = ModelBox(ship).Center;
+            float Across() => PlatformCamera.Main!.WorldToViewportPoint(ship.Transform.TransformPoint(middle)).X - 0.5f;
+            Assert.True(MathF.Abs(Across()) < 0.01f, $"the ship starts {Across():0.000} of the frame off its middle");
+
+            // A third of the screen to the right: the view ends up looking past the bow.
+            var from = rig.CameraAreaPoint(new Vector2(0.35f, 0.45f));
+            var to = rig.CameraAreaPoint(new Vector2(0.65f, 0.45f));
+            var look = arm.LookDirection;
+            var off = 0f;
+            rig.DragCamera(from, (to - from) / 30f, 30, () => off = MathF.Max(off, MathF.Abs(Across())));
+            Assert.True(Turn(look, arm.LookDirection) > 20f, $"the drag turns the view ({Turn(look, arm.LookDirection):0.0} degrees)");
+            Assert.True(off > 0.03f, $"the drag leaves the ship beside the middle ({off:0.000} of the frame at most)");
+
+            // The mouse is let go: once the drag's easing has run out, the frames bring the ship back while
+            // the view keeps the look it was dragged to.
+            var seconds = rig.Host.Runtime.Time.Elapsed;
+            while (rig.Host.Runtime.Time.Elapsed < seconds + 0.5f)
+            {
+                rig.Step();
+            }
+
+            look = arm.LookDirection;
+            while (rig.Host.Runtime.Time.Elapsed < seconds + 3f)
+            {
+                rig.Step();
+            }
+
+            Assert.True(MathF.Abs(Turn(look, arm.LookDirection)) < 1f, "the view turned on by itself after the drag");
+            Assert.True(MathF.Abs(Across()) < 0.01f, $"3 s after the drag the ship is {Across():0.000} of the frame off its middle ({off:0.000} during it)");
+            var aim = PlatformCamera.Main!.WorldToViewportPoint(arm.GetCenterPoint());
+            Assert.True(MathF.Abs(aim.X - 0.5f) < 0.002f && MathF.Abs(aim.Y - 0.5f) < 0.002f, $"the aim point is at {aim} of the frame, not its centre");
+        }
+        finally
+        {
+            LocalServices.GeneralRules = BattleRules.General;
+        }
+    }
+
     /// <summary>Every corner of the ship's box is in the main camera's view and in front of it, and the camera is outside the box.</summary>
     private static void AssertFramed(ShipController ship, Bounds box, string when)
     {

@@ -9,6 +9,7 @@ using Coldreef.Client.Menu;
 using Coldreef.Client.Net;
 using Coldreef.Foundation.Util;
 using Coldreef.Services.Rooms;
+using CommonProtocol;
 using VarnokLib.SharedLogic.Modules;
 
 namespace Coldreef.Game.Tests.Battle;
@@ -17,7 +18,7 @@ namespace Coldreef.Game.Tests.Battle;
 public sealed class TwoPlayerBattleTests
 {
     [Fact]
-    public async Task Two_games_searching_together_meet_in_one_room_see_each_others_hits_and_both_get_the_end()
+    public async Task Two_games_searching_together_meet_in_one_room_see_each_others_hits_and_shoot_downs_and_both_get_the_end_with_no_call_dropped()
     {
         LocalServices.GeneralRules = BattleRules.General with { Countdown = TimeSpan.FromSeconds(3), BattleLength = TimeSpan.FromSeconds(40) };
         try
@@ -67,9 +68,49 @@ public sealed class TwoPlayerBattleTests
             target.ApplyDamage(weapon.GetDamage(weapon.Damage));
             rig.PumpUntil(() => other.Health(target.BattleShipId) is { } seen && seen < before, "the hit in the other game", 30);
 
+            // This player's rockets or torpedoes, fired with the keys, run in the other game too. This game commands
+            // their launcher, so it decides the anti-air and anti-torpedo hits on them and tells the other game on the
+            // launcher's view, whose copy there was made after the ship's batteries had started.
+            var secondary = mine.AvailableWeapons.FindIndex(w => w.WeaponType is WeaponType.Rocket or WeaponType.Torpedo);
+            Assert.True(secondary >= 0, "the player's ship carries rockets or torpedoes: " + string.Join(", ", mine.AvailableWeapons));
+            rig.TapKey(Coldreef.Platform.Input.Key.Digit1 + secondary);
+
+            // Torpedoes go out over the beam: the view is turned there.
+            Coldreef.Client.Battle.Hud.Camera.CameraArm.Instance!.SetCameraForward(mine.Transform.Right);
+            rig.HoldKeyUntil(Coldreef.Platform.Input.Key.Space, () => MyShot(mine) is not null, "this player's shot under way", 30);
+            var shot = MyShot(mine)!;
+            var key = TestPlayer.ShotKey(shot);
+            rig.PumpUntil(() => other.Said(key) is not null, key + " in the other game", 30);
+            for (var hits = 0; shot.SceneObject.ActiveSelf && hits < 1000; hits++)
+            {
+                var damage = new Damage(1f, null) { WeaponType = shot is RocketProjectile ? WeaponType.AntiAir : WeaponType.AntiRocket };
+                if (shot is RocketProjectile rocket)
+                {
+                    ShotDownRelay.HitRocket(rocket, damage);
+                }
+                else
+                {
+                    ShotDownRelay.HitTorpedo((TorpedoProjectile)shot, damage);
+                }
+            }
+
+            Assert.False(shot.SceneObject.ActiveSelf, key + " shot down here");
+            rig.PumpUntil(() => other.Said("GONE " + key) is not null, key + " gone in the other game", 30);
+            Assert.True(Number(other.Said("GONE " + key)!, 3) <= 0f, key + " was shot down in the other game: " + other.Said("GONE " + key));
+
             rig.PumpUntil(() => GameManager.Instance is { Finishing: true }, "the end in this game", 120);
             rig.PumpUntil(() => other.Said("FINISHED") is not null || other.HasExited, "the result in the other game", 60);
             Assert.NotNull(other.Said("FINISHED"));
+
+            // No call of the battle was dropped in either game, however their copies of the views came.
+            Assert.True(other.Said("DROPPED") == "DROPPED 0 ", "the other game dropped calls: " + other.Said("DROPPED"));
+            string[] dropped;
+            lock (rig.Log)
+            {
+                dropped = rig.Log.Where(l => l.Contains("RPC", StringComparison.Ordinal) && l.Contains("dropped", StringComparison.Ordinal)).ToArray();
+            }
+
+            Assert.True(dropped.Length == 0, $"this game dropped {dropped.Length} calls, as: {dropped.FirstOrDefault()}");
 
             // Each game asks for the views of what it drives alone; the others' answers reach it anyway.
             // The room server (hosted by this game, so its lines are in this log) refused none.
@@ -86,6 +127,13 @@ public sealed class TwoPlayerBattleTests
             LocalServices.GeneralRules = BattleRules.General;
         }
     }
+
+    /// <summary>A rocket or torpedo of the ship's under way.</summary>
+    private static Projectile? MyShot(ShipController ship) =>
+        RocketController.ActiveRockets.Cast<Projectile>().Concat(TorpedoController.ActiveTorpedoes)
+            .FirstOrDefault(s => s.SceneObject.ActiveSelf && s.ProjectileDamage.ShipInfo?.PlayerId == ship.PlayerId);
+
+    private static float Number(string line, int field) => float.Parse(line.Split(' ')[field], CultureInfo.InvariantCulture);
 
     /// <summary>The test assembly run as the second player's game (<see cref="TestPlayer"/>), its lines collected as they come.</summary>
     internal sealed class PlayerProcess : IDisposable

@@ -222,6 +222,106 @@ public sealed class RoomExchangeTests
         Assert.False(b.InRoom);
     }
 
+    /// <summary>
+    /// The sender's copy of an object is often ready before the receiver's: a call that comes before
+    /// the receiver registers the view, or before the view answers that method, waits for both.
+    /// </summary>
+    [Fact]
+    public async Task A_call_that_comes_before_its_view_or_its_handler_runs_once_both_are_here_in_the_order_sent()
+    {
+        await using var rig = RoomRig.Start();
+        var a = rig.Create("user-a", "room-held");
+        var b = rig.Join("user-b", "room-held");
+        var sender = new NetworkView { ViewId = a.LocalActorNumber * 1000 + 7, OwnerActorNumber = a.LocalActorNumber };
+        a.RegisterView(sender);
+        Call(rig, a, b, sender, ("ShotRPC", 1), ("HitRPC", 2), ("ShotRPC", 3));
+
+        var ran = new List<string>();
+        var view = new NetworkView { ViewId = sender.ViewId, OwnerActorNumber = a.LocalActorNumber };
+        view.AddRpc("ShotRPC", call => ran.Add("shot " + call.Parameters.ReadInt()));
+        b.RegisterView(view);
+        Assert.Equal(["shot 1", "shot 3"], ran);
+
+        // The hit waits on the registered view until it answers hits, and runs then, once.
+        view.AddRpc("HitRPC", call => ran.Add("hit " + call.Parameters.ReadInt()));
+        Assert.Equal(["shot 1", "shot 3", "hit 2"], ran);
+        Call(rig, a, b, sender, ("HitRPC", 4));
+        Assert.Equal(["shot 1", "shot 3", "hit 2", "hit 4"], ran);
+
+        // A view that went away and came back (a new copy of the same id) takes what came meanwhile.
+        b.UnregisterView(view);
+        Call(rig, a, b, sender, ("ShotRPC", 5));
+        var again = new NetworkView { ViewId = sender.ViewId, OwnerActorNumber = a.LocalActorNumber };
+        again.AddRpc("ShotRPC", call => ran.Add("again " + call.Parameters.ReadInt()));
+        b.RegisterView(again);
+        Assert.Equal("again 5", ran[^1]);
+    }
+
+    [Fact]
+    public async Task A_call_whose_view_does_not_come_within_the_hold_is_given_up_with_a_warning()
+    {
+        await using var rig = RoomRig.Start();
+        var shift = 0L;
+        var a = rig.Create("user-a", "room-expiry");
+        var b = rig.Join("user-b", "room-expiry", () => Environment.TickCount64 + shift);
+        var sender = new NetworkView { ViewId = a.LocalActorNumber * 1000 + 9, OwnerActorNumber = a.LocalActorNumber };
+        a.RegisterView(sender);
+        var warnings = new List<string>();
+        void Record(Coldreef.Platform.Runtime.LogLevel level, string message)
+        {
+            if (level == Coldreef.Platform.Runtime.LogLevel.Warning && message.Contains($"ShotRPC on view {sender.ViewId}", StringComparison.Ordinal))
+            {
+                lock (warnings)
+                {
+                    warnings.Add(message);
+                }
+            }
+        }
+
+        Coldreef.Platform.Runtime.DevLog.Written += Record;
+        try
+        {
+            Call(rig, a, b, sender, ("ShotRPC", 1));
+            shift = RoomClient.RpcHoldMs;
+            rig.Pump(() =>
+            {
+                lock (warnings)
+                {
+                    return warnings.Count > 0;
+                }
+            });
+        }
+        finally
+        {
+            Coldreef.Platform.Runtime.DevLog.Written -= Record;
+        }
+
+        Assert.Equal([$"1 RPCs dropped after 15 s without their view or its handler, as ShotRPC on view {sender.ViewId}"], warnings);
+        var ran = 0;
+        var view = new NetworkView { ViewId = sender.ViewId, OwnerActorNumber = a.LocalActorNumber };
+        view.AddRpc("ShotRPC", _ => ran++);
+        b.RegisterView(view);
+        Assert.Equal(0, ran);
+    }
+
+    /// <summary>Calls each method with its number on <paramref name="view"/> of <paramref name="from"/>, and waits until <paramref name="to"/> has them (an event sent after them arrives after them).</summary>
+    private static void Call(RoomRig rig, RoomClient from, RoomClient to, NetworkView view, params (string Method, int Value)[] calls)
+    {
+        foreach (var (method, value) in calls)
+        {
+            var parameters = from.BeginRpc();
+            parameters.Write(value);
+            Assert.True(from.Rpc(view, method, RoomEventTarget.Others, parameters: parameters));
+        }
+
+        var arrived = false;
+        void Heard(byte code, byte[] content, int sender) => arrived |= code == 99;
+        to.EventReceived += Heard;
+        Assert.True(from.RaiseEvent(99, [1], RoomEventTarget.Actors, [to.LocalActorNumber]));
+        rig.Pump(() => arrived);
+        to.EventReceived -= Heard;
+    }
+
     [Fact]
     public async Task Garbage_frames_are_dropped_and_the_server_goes_on_serving()
     {

@@ -27,11 +27,12 @@ internal sealed class RoomRig : IAsyncDisposable
         return new RoomRig(server, log);
     }
 
-    public RoomClient Connect(string userId)
+    /// <param name="clock">The client's own milliseconds (<see cref="RoomClientSettings.Clock"/>); the wall clock when null.</param>
+    public RoomClient Connect(string userId, Func<long>? clock = null)
     {
         var client = new RoomClient();
         _clients.Add(client);
-        client.Connect(new RoomClientSettings { Port = Server.Port, UserId = userId, Ticket = Support.TestSetup.Ticket(userId), DisconnectTimeout = 2000 }, "0.0.1");
+        client.Connect(new RoomClientSettings { Port = Server.Port, UserId = userId, Ticket = Support.TestSetup.Ticket(userId), DisconnectTimeout = 2000, Clock = clock }, "0.0.1");
         Pump(() => client.IsConnectedAndReady);
         return client;
     }
@@ -44,9 +45,9 @@ internal sealed class RoomRig : IAsyncDisposable
         return client;
     }
 
-    public RoomClient Join(string userId, string room)
+    public RoomClient Join(string userId, string room, Func<long>? clock = null)
     {
-        var client = Connect(userId);
+        var client = Connect(userId, clock);
         Assert.True(client.JoinRoom(room));
         Pump(() => client.InRoom);
         return client;

@@ -72,9 +72,6 @@ public sealed class BattleRegistry : IRuntimeSystem, IDisposable
     /// <summary>The aircraft groups in the air, of every carrier.</summary>
     public HashSet<Weapons.AviationWeapon> Aviation { get; } = new();
 
-    /// <summary>The ship views that answer the shot-down message.</summary>
-    public HashSet<Net.CeldraView> ShotDownRelays { get; } = new();
-
     public List<UI.Markers.MarkerManager> MarkerManagers { get; } = new();
 
     public UI.Markers.ProviderRegistry<UI.Markers.MarkerProvider, UI.Markers.MarkerData> MarkerProviders { get; } = new(UI.Markers.MarkerManager.OnProviderVisibilityChanged);
@@ -122,7 +119,6 @@ public sealed class BattleRegistry : IRuntimeSystem, IDisposable
         Torpedoes.Clear();
         Rockets.Clear();
         Aviation.Clear();
-        ShotDownRelays.Clear();
         MarkerManagers.Clear();
         MarkerProviders.Clear();
         MiniMapManagers.Clear();

@@ -10,7 +10,6 @@ public sealed partial class GameManager
         RocketController.ResetActiveRockets();
         TorpedoController.ResetActiveTorpedoes();
         AviationWeapon.ResetActiveAviation();
-        ShotDownRelay.Reset();
 
         // Ids name a rocket or torpedo to every client of one battle: each battle numbers them afresh from the player's place in it.
         RocketProjectile.ResetRocketId();

@@ -57,6 +57,7 @@ public partial class ShipController
             CeldraView.SendsUnreliably = true;
             CeldraView.OwnershipTakeover = true;
             CeldraView.RegisterRpc(nameof(ApplyDamageRPC), OnApplyDamageRpc);
+            Coldreef.Client.Battle.Weapons.ShotDownRelay.Answer(CeldraView);
         }
 
         Registry.ShipViewIdPlayers.TryAdd(view.ViewId, PlayerId);

@@ -113,10 +113,25 @@ public sealed class FirstExpGestureProvider : FirstExpBaseProvider
 
     protected override void Update()
     {
-        if (_Gesture is not null && EngineObject.IsAlive(_Gesture))
+        if (_Gesture is null)
         {
-            MaskedArea.PlaceAt(_Gesture.Transform, ZoneTransform.Position);
+            return;
         }
+
+        // A tutorial that ends takes its gesture manager with it, and the mark shown in it: shown again in a
+        // new one, unless another tutorial is current by then.
+        if (!EngineObject.IsAlive(_Gesture))
+        {
+            _Gesture = null;
+            if (MenuTutorialManager.Instance is not { ActiveTutorial.Length: > 0 })
+            {
+                ShowGesture();
+            }
+
+            return;
+        }
+
+        MaskedArea.PlaceAt(_Gesture.Transform, ZoneTransform.Position);
     }
 
     private Transform ZoneTransform => _ClickZone?.Transform ?? Transform;

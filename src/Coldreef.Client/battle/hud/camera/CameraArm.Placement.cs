@@ -108,19 +108,31 @@ public partial class CameraArm
     }
 
     /// <summary>
-    /// Hangs the cameras back along the view line far enough that the followed ship's box lies in the
-    /// view and in front of them, times the wheel's zoom; an island behind shortens the arm, never to
-    /// inside the ship. In aviation mode, or with a spawn point followed, the cameras sit at the pivot.
+    /// Hangs the cameras back along a view line through the aim point (the pivot's centre ray on the
+    /// water), far enough that the followed ship's box lies in the view and in front of them, times the
+    /// wheel's zoom; an island behind shortens the arm, never to inside the ship. The line turns about
+    /// the pivot's up from the pivot's forward until it passes over the ship's middle, eased, so that the
+    /// aim stays at the view's centre and the ship, which the view rail puts to one side when the view
+    /// looks past it obliquely, comes back to the middle of the frame after a drag. In aviation mode, or
+    /// with a spawn point followed, the cameras sit at the pivot.
     /// </summary>
     private void ProcessArm(float dt)
     {
         var ship = CurrentMode == CameraMode.Normal && Target is ShipController { Dead: false } followed ? followed : null;
+        var aim = AimDistance();
+        _Recentre = VarnokMathf.Lerp(_Recentre, ship is null ? 0f : RecentreAngle(ship, aim), dt * RecentreDamping);
+        var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, _Recentre * MathUtil.Deg2Rad);
+        var along = Vector3.Transform(Vector3.UnitZ, turn);
+
+        // The view line meets the pivot's centre ray at the aim point; its origin stands as far before it as the pivot.
+        var origin = new Vector3(0f, 0f, aim) - (along * aim);
+        var lineRotation = Transform.Rotation * turn;
         var (required, clear) = (0f, 0f);
         if (ship is not null)
         {
             var tanVertical = MathF.Tan(_FOV * 0.5f * MathUtil.Deg2Rad) * FrameMargin;
             var aspect = _Cameras.Count > 0 && _Cameras[0].Aspect > 0f ? _Cameras[0].Aspect : 16f / 9f;
-            (required, clear) = _Framing.RequiredArm(ship, Transform.Position, Transform.Rotation, tanVertical, tanVertical * aspect);
+            (required, clear) = _Framing.RequiredArm(ship, Transform.Position + Vector3.Transform(origin, Transform.Rotation), lineRotation, tanVertical, tanVertical * aspect);
         }
         else if (Target is ShipController { Dead: true })
         {
@@ -136,16 +148,41 @@ public partial class CameraArm
         }
 
         var arm = _Arm;
-        var from = _CollisionOffset?.Position ?? Transform.Position;
-        if (arm > 1e-3f && PhysicsSystem.Current.World.Raycast(from, -Transform.Forward, arm + ObstraclesOffset, Layers.Masks.DamageObstacle, out var hit))
+        var from = (_CollisionOffset?.Position ?? Transform.Position) + Vector3.Transform(origin, Transform.Rotation);
+        var back = -Vector3.Transform(Vector3.UnitZ, lineRotation);
+        if (arm > 1e-3f && PhysicsSystem.Current.World.Raycast(from, back, arm + ObstraclesOffset, Layers.Masks.DamageObstacle, out var hit))
         {
             arm = MathF.Max(hit.Distance - ObstraclesOffset, clear);
         }
 
         foreach (var camera in _ArmCameras)
         {
-            camera.LocalPosition = new Vector3(0f, 0f, -arm);
+            camera.LocalPosition = origin - (along * arm);
+            camera.LocalRotation = turn;
         }
+    }
+
+    /// <summary>How far ahead of the pivot its centre ray meets the water; the battery's default range when it looks at or over the horizon.</summary>
+    private float AimDistance()
+    {
+        var forward = Transform.Forward;
+        return forward.Y < -1e-4f ? Math.Clamp(-Transform.Position.Y / forward.Y, MinRecentreAim, MaxRecentreAim) : DefaultLookRange;
+    }
+
+    /// <summary>
+    /// The turn (degrees about the pivot's up) of the view line through the aim point that passes over the
+    /// middle of the ship's box, seen from above; limited to <see cref="MaxRecentre"/>.
+    /// </summary>
+    private float RecentreAngle(ShipController ship, float aim)
+    {
+        var middle = Vector3.Transform(_Framing.Middle(ship) - Transform.Position, Quaternion.Inverse(Transform.Rotation));
+        var ahead = aim - middle.Z;
+        if (ahead < 1f)
+        {
+            return 0f;
+        }
+
+        return Math.Clamp(MathF.Atan2(-middle.X, ahead) * MathUtil.Rad2Deg, -MaxRecentre, MaxRecentre);
     }
 
     /// <summary>Signed angle about up from one horizontal direction to another, in degrees, positive to the right.</summary>

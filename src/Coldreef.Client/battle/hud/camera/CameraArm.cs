@@ -42,6 +42,11 @@ public sealed partial class CameraArm : SingletonBehaviour<CameraArm>
     private readonly ShipFraming _Framing = new();
     private float _Arm;
     private float _ArmZoom = 1.3f;
+    private float _Recentre;
+
+    // The aim distances the view line is turned for: nearer, the turn would swing the frame; farther, it is all but parallel.
+    private const float MinRecentreAim = 40f;
+    private const float MaxRecentreAim = 2000f;
 
     public float AviationHeight = 55f;
     public float AviationAngle = 65f;
@@ -63,6 +68,12 @@ public sealed partial class CameraArm : SingletonBehaviour<CameraArm>
 
     /// <summary>Damping of the arm length when the ship needs less of it (more is taken at once).</summary>
     public float ArmDamping = 2f;
+
+    /// <summary>Damping of the cameras' turn that brings the ship back over the middle of the frame.</summary>
+    public float RecentreDamping = 3f;
+
+    /// <summary>The largest turn (degrees) of the cameras' view line off the pivot's forward.</summary>
+    public float MaxRecentre = 30f;
 
     /// <summary>The wheel's range: the arm is between 1 and this many times what frames the ship.</summary>
     public float MaxArmZoom = 3f;
@@ -95,8 +106,11 @@ public sealed partial class CameraArm : SingletonBehaviour<CameraArm>
 
     public IReadOnlyList<PlatformCamera> Cameras => _Cameras;
 
-    /// <summary>How far the cameras hang behind the pivot, along its view line (so the aim stays at the view's centre).</summary>
+    /// <summary>How far the cameras hang back along their view line through the aim point (so the aim stays at the view's centre).</summary>
     public float Arm => _Arm;
+
+    /// <summary>The cameras' turn (degrees about the pivot's up) that keeps the followed ship over the middle of the frame.</summary>
+    public float Recentre => _Recentre;
 
     /// <summary>The wheel's factor on the arm that frames the ship, 1..<see cref="MaxArmZoom"/>.</summary>
     public float ArmZoom => _ArmZoom;

@@ -33,11 +33,7 @@ internal sealed class ShipFraming
             return (0f, 0f);
         }
 
-        if (!ReferenceEquals(ship, _Ship) || !_Measured)
-        {
-            _Ship = ship;
-            _Measured = Measure(ship, out _LocalBounds);
-        }
+        Measured(ship);
 
         var toPivot = Quaternion.Inverse(pivotRotation);
         var shipToWorld = ship.Transform.LocalToWorldMatrix;
@@ -57,6 +53,22 @@ internal sealed class ShipFraming
         }
 
         return (MathF.Max(framed, clear), clear);
+    }
+
+    private void Measured(ShipController ship)
+    {
+        if (!ReferenceEquals(ship, _Ship) || !_Measured)
+        {
+            _Ship = ship;
+            _Measured = Measure(ship, out _LocalBounds);
+        }
+    }
+
+    /// <summary>The middle of the ship's box in the world.</summary>
+    public Vector3 Middle(ShipController ship)
+    {
+        Measured(ship);
+        return ship.Transform.TransformPoint(_LocalBounds.Center);
     }
 
     /// <summary>The box of the model's meshes in the ship's frame, or of its hull while the model is not built yet.</summary>

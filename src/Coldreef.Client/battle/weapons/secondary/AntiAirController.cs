@@ -105,11 +105,6 @@ public class AntiAirController : SecondaryWeaponController<AntiAirWeapon, AirPro
     protected override void Start()
     {
         base.Start();
-        if (Owner is { } owner)
-        {
-            ShotDownRelay.Attach(owner);
-        }
-
         if (!Enabled)
         {
             return;

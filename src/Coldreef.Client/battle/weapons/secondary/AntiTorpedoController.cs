@@ -72,15 +72,6 @@ public class AntiTorpedoController : SecondaryWeaponController<AntiTorpedoWeapon
         SetWeaponType(WeaponType.AntiRocket, WeaponSubtype.None);
     }
 
-    protected override void Start()
-    {
-        base.Start();
-        if (Owner is { } owner)
-        {
-            ShotDownRelay.Attach(owner);
-        }
-    }
-
     // Kept: a new wait on every shot would be garbage.
     private WaitSeconds? _HitDelay;
 

@@ -7,7 +7,8 @@ namespace Coldreef.Client.Battle.Weapons;
 /// <summary>
 /// Shoot-down hits on rockets and torpedoes are rolled by one client, the one that commands the
 /// projectile's launching ship, which applies them and tells the others on that ship's view, so every
-/// client agrees on what was shot down. Each ship's view answers the message once its batteries start.
+/// client agrees on what was shot down. Every ship's view answers the message from the moment it is
+/// made: the batteries start before the view arrives, and a launcher may carry none.
 /// </summary>
 public static class ShotDownRelay
 {
@@ -16,21 +17,11 @@ public static class ShotDownRelay
     private const int RocketKind = 0;
     private const int TorpedoKind = 1;
 
-    private static HashSet<CeldraView> _Registered => Session.BattleSession.Current.ShotDownRelays;
-
     /// <summary>Whether this client decides hits on a projectile launched by <paramref name="shooter"/>.</summary>
     public static bool Decides(ShipInfo? shooter) => shooter is not null && FilledMatchData.PlayerIsMine(shooter.PlayerId);
 
-    /// <summary>Lets the ship's view answer the message; once per view.</summary>
-    public static void Attach(ShipController ship)
-    {
-        if (ship.CeldraView is not { } view || !_Registered.Add(view))
-        {
-            return;
-        }
-
-        view.RegisterRpc(RpcName, rpc => OnShotDown(view, rpc));
-    }
+    /// <summary>Lets a ship's new view answer the message; once per view, before it takes its id.</summary>
+    public static void Answer(CeldraView view) => view.RegisterRpc(RpcName, rpc => OnShotDown(view, rpc));
 
     /// <summary>The deciding client's hit on a rocket: applied here and sent to the others.</summary>
     public static void HitRocket(RocketProjectile rocket, Damage damage)
@@ -48,8 +39,6 @@ public static class ShotDownRelay
         torpedo.ApplyDamage(damage);
         Send(shooter, TorpedoKind, id, damage.Ammount);
     }
-
-    public static void Reset() => _Registered.Clear();
 
     private static void Send(ShipInfo? shooter, int kind, int id, float amount)
     {
