@@ -36,6 +36,23 @@ public sealed class TimerTests : IDisposable
     public void A_countdown_format_led_by_hours_counts_whole_days_in_its_hours(int days, int hours, int minutes, int seconds, string format, string expected) =>
         Assert.Equal(expected, TimerController.Formatted(new TimeSpan(days, hours, minutes, seconds), format));
 
+    [Theory]
+    [InlineData(90061, "1d 01h")]
+    [InlineData(86400, "1d 00h")]
+    [InlineData(3600, "1h 00m")]
+    [InlineData(3599, "59m 59s")]
+    [InlineData(59, "0m 59s")]
+    public void A_days_countdown_starts_its_text_at_the_largest_whole_unit_left(int seconds, string expected)
+    {
+        var obj = new SceneObject("DaysTimer");
+        var timer = obj.AddComponent<DaysTimerController>();
+        timer.Text = obj.AddComponent<Label>();
+
+        timer.DisplayStaticValue(seconds);
+
+        Assert.Equal(expected, timer.Text.Text);
+    }
+
     [Fact]
     public void The_localized_form_takes_its_markers_from_the_table()
     {

@@ -279,6 +279,8 @@ internal static class GamePanelLayout
         var fillImage = HudLayout.Image(fill, HudLayout.Frame);
         fillImage.Type = ImageType.Filled;
         fillImage.FillMethod = FillMethod.Vertical;
+        fill.AddComponent<Coldreef.Client.Ui.FilledImage>();
+        fill.AddComponent<Coldreef.Client.Ui.ColoredImage>();
         var icons = HudLayout.Child(button, "Icons");
         HudLayout.Box(icons, new Vector2(0.5f), iconAt, new Vector2(iconSide, iconSide));
         foreach (var kind in WeaponPreview.IconNames)

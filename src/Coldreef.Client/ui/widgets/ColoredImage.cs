@@ -5,17 +5,17 @@ using Coldreef.Platform.Ui;
 namespace Coldreef.Client.Ui;
 
 /// <summary>Colours the image of its object.</summary>
-public sealed class ColoredImage : Behaviour
+public sealed class ColoredImage : Behaviour, IColoredElement
 {
     private Image? _image;
 
     public void SetColor(Color color)
     {
+        // Coloured before its first frame too (a button set up while hidden).
+        _image ??= GetComponent<Image>();
         if (_image is not null)
         {
             _image.Color = color;
         }
     }
-
-    protected override void Start() => _image = GetComponent<Image>();
 }

@@ -4,7 +4,7 @@ using Coldreef.Platform.Ui;
 namespace Coldreef.Client.Ui;
 
 /// <summary>Sets the fill amount of the image of its object.</summary>
-public sealed class FilledImage : Behaviour
+public sealed class FilledImage : Behaviour, IFilledElement
 {
     public void SetFill(float fill)
     {

@@ -98,6 +98,50 @@ public sealed class WeaponButtonsTests : IDisposable
         Assert.Equal(1, change.GetComponent<Button>()!.OnClick.ListenerCount);
     }
 
+    [Fact]
+    public void The_offered_groups_reload_fills_and_colours_every_fill_and_colour_element_of_the_switch_button_hidden_ones_too()
+    {
+        var ship = LocalShip();
+        var button = new SceneObject("WeaponSwitchButton");
+        button.AddComponent<Button>();
+        var shown = Element(button, "Fill", active: true);
+        var hidden = Element(button, "Glow", active: false);
+        var change = button.AddComponent<WeaponSwitchButton>();
+        Assert.True(_battle.Host.RunUntil(() => change.Initialized, 600));
+        Assert.Equal(2, change.FilledElements.Count);
+        Assert.Equal(2, change.ColoredElements.Count);
+
+        // Rockets selected, the switch offers the guns; the guns fire and reload.
+        change.OnClick();
+        Assert.Same(ship.TurretController, change.TargetWeaponController);
+        foreach (var gun in ship.TurretController!.Weapons)
+        {
+            Assert.True(gun.Fire());
+        }
+
+        _battle.Host.RunFrames(2);
+
+        Assert.InRange(change.Progress, 0f, 0.99f);
+        foreach (var image in new[] { shown, hidden })
+        {
+            Assert.Equal(change.Progress, image.FillAmount);
+            Assert.Equal(change.CurrentColor, image.Color);
+        }
+
+        Assert.NotEqual(change.InactiveColor, shown.Color);
+    }
+
+    private static Image Element(SceneObject button, string name, bool active)
+    {
+        var element = new SceneObject(name);
+        element.Transform.SetParent(button.Transform, worldPositionStays: false);
+        var image = element.AddComponent<Image>();
+        element.AddComponent<Coldreef.Client.Ui.FilledImage>();
+        element.AddComponent<Coldreef.Client.Ui.ColoredImage>();
+        element.SetActive(active);
+        return image;
+    }
+
     private (FireButton Fire, WeaponSwitchButton Change) Buttons()
     {
         var fireObject = new SceneObject("FireButton");

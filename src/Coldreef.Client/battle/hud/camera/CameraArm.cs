@@ -241,7 +241,7 @@ public sealed partial class CameraArm : SingletonBehaviour<CameraArm>
         AviationDistance = AviationHeight / MathF.Tan(AviationAngle * MathF.PI / 180f);
         SetMode(view);
         ProcessHorizontalRotation(view, dt);
-        _CameraAngle = VarnokMathf.Lerp(_CameraAngle, GetTargetAngle(view), dt * AngleDamping);
+        ProcessVerticalRotation(view, dt);
         ProcessCameraShake(dt);
         ProcessFOV(view, dt);
         SetCameraRotation();
@@ -328,6 +328,10 @@ public sealed partial class CameraArm : SingletonBehaviour<CameraArm>
             }
         }
     }
+
+    // The pitch eases toward the one wanted for what the ship aims at.
+    private void ProcessVerticalRotation(in BattleView view, float dt) =>
+        _CameraAngle = VarnokMathf.Lerp(_CameraAngle, GetTargetAngle(view), dt * AngleDamping);
 
     private void ProcessHorizontalRotation(in BattleView view, float dt)
     {

@@ -9,7 +9,7 @@ namespace Coldreef.Client.Battle.Hud.Panels;
 /// <summary>
 /// Base of the battle buttons that fill while their weapon or ability recharges. Once initialised it
 /// reads <see cref="GetProgress"/> and <see cref="GetColor"/> each frame, eases its colour towards the
-/// wanted one and hands both to its filled images. Derive, give the progress and colour, and set
+/// wanted one and hands both to the fill and colour elements among its children. Derive, give the progress and colour, and set
 /// <see cref="Initialized"/> when the derived initialisation ends.
 /// </summary>
 public abstract class ColorizedButton : Behaviour
@@ -19,8 +19,8 @@ public abstract class ColorizedButton : Behaviour
     public bool Initialized;
     public float Progress;
 
-    private readonly List<Image> _FillElements = new();
-    private readonly List<Graphic> _ColorElements = new();
+    public readonly List<IFilledElement> FilledElements = new();
+    public readonly List<IColoredElement> ColoredElements = new();
     private Color _CurrentColor = Color.White;
     private bool _elementsCollected;
 
@@ -67,14 +67,14 @@ public abstract class ColorizedButton : Behaviour
 
         Progress = GetProgress();
         _CurrentColor = Color.Lerp(_CurrentColor, GetColor(), GameRuntime.Current.Time.DeltaTime * COLOR_MULTIPLIER);
-        foreach (var fill in _FillElements)
+        foreach (var fill in FilledElements)
         {
-            fill.FillAmount = Progress;
+            fill.SetFill(Progress);
         }
 
-        foreach (var element in _ColorElements)
+        foreach (var element in ColoredElements)
         {
-            element.Color = _CurrentColor;
+            element.SetColor(_CurrentColor);
         }
     }
 
@@ -86,13 +86,7 @@ public abstract class ColorizedButton : Behaviour
         }
 
         _elementsCollected = true;
-        foreach (var image in SceneObject.GetComponentsInChildren<Image>(includeInactive: true))
-        {
-            if (image.Type == ImageType.Filled)
-            {
-                _FillElements.Add(image);
-                _ColorElements.Add(image);
-            }
-        }
+        SceneObject.GetComponentsInChildren(FilledElements, includeInactive: true);
+        SceneObject.GetComponentsInChildren(ColoredElements, includeInactive: true);
     }
 }

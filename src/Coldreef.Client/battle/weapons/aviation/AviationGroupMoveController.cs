@@ -15,7 +15,7 @@ namespace Coldreef.Client.Battle.Weapons;
 /// the owner's waypoint index and leg progress only move the others forward. It lifts its aircraft
 /// over islands, and is what the anti-aircraft batteries aim at and damage the group through.
 /// </summary>
-public class AviationGroupMoveController : AirProjectile, IViewObserver
+public class AviationGroupMoveController : AirProjectile
 {
     // The routines' timed waits: one kept wait, read as each yields.
     private WaitSeconds? _KeptWait;
@@ -348,30 +348,6 @@ public class AviationGroupMoveController : AirProjectile, IViewObserver
         var away = new Vector2(Transform.Position.X - centre.X, Transform.Position.Z - centre.Z);
         away = away.LengthSquared() > 1e-8f ? Vector2.Normalize(away) : Vector2.UnitY;
         return new Vector3(centre.X + (away.X * radius), EscapeHeight, centre.Z + (away.Y * radius));
-    }
-
-    /// <summary>The owner streams the leg progress and the heading; the others move forward to them.</summary>
-    public void OnSerializeView(ViewStream stream)
-    {
-        if (AviationWeapon is not { IsFlying: true })
-        {
-            return;
-        }
-
-        if (stream.IsWriting)
-        {
-            stream.Write(ClampPath);
-            stream.Write(Transform.EulerAngles.Y);
-        }
-        else
-        {
-            ClampPath = stream.ReadFloat();
-            var yaw = stream.ReadFloat();
-            if (float.IsFinite(yaw))
-            {
-                Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw * (MathF.PI / 180f));
-            }
-        }
     }
 
     protected override void Awake()

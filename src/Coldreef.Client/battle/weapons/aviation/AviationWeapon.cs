@@ -84,6 +84,9 @@ public abstract class AviationWeapon : PrimaryWeapon, IDamagable, IComparer<Avia
 
     public AviationGroupMoveController? GroupView;
 
+    /// <summary>Streams the flight to the other clients; the observed component of the group's view.</summary>
+    public AviationNetworkController? NetworkController;
+
     /// <summary>The groups in the air, of every carrier; the anti-aircraft batteries pick from it.</summary>
     public static HashSet<AviationWeapon> ActiveAviation => Session.BattleSession.Current.Aviation;
 
@@ -103,6 +106,32 @@ public abstract class AviationWeapon : PrimaryWeapon, IDamagable, IComparer<Avia
 
     /// <summary>The carrier's aviation controller.</summary>
     public AviationController? Controller => Owner?.AviationController;
+
+    /// <summary>Progress along the flight's current leg; written, it moves the flight forward only.</summary>
+    public float ClampPath
+    {
+        get => GroupView?.ClampPath ?? 0f;
+        set
+        {
+            if (GroupView is { } view)
+            {
+                view.ClampPath = value;
+            }
+        }
+    }
+
+    /// <summary>The rotation of the flight object.</summary>
+    public Quaternion RotationView
+    {
+        get => GroupView?.Transform.Rotation ?? Quaternion.Identity;
+        set
+        {
+            if (GroupView is { } view)
+            {
+                view.Transform.Rotation = value;
+            }
+        }
+    }
 
     /// <summary>In the air the plane host's position, on deck the carrier's.</summary>
     public Vector3 Position
@@ -241,10 +270,7 @@ public abstract class AviationWeapon : PrimaryWeapon, IDamagable, IComparer<Avia
             GroupView = move;
             view.SetActive(false);
             move.AviationWeapon = this;
-            if (CeldraView is { } observed)
-            {
-                observed.ObservedComponent = move;
-            }
+            ObserveFlight();
         }
 
         if (Target is null && TargetTemplate is not null
@@ -316,10 +342,16 @@ public abstract class AviationWeapon : PrimaryWeapon, IDamagable, IComparer<Avia
             celdra.RegisterRpc(nameof(ApplyDamageRPC), OnApplyDamageRpc);
         }
 
-        // The owner streams the flight's leg progress and heading on the group's view.
-        if (CeldraView is { } observed && GroupView is { } move)
+        ObserveFlight();
+    }
+
+    // The owner streams the flight's leg progress and heading on the group's view.
+    private void ObserveFlight()
+    {
+        if (CeldraView is { } observed)
         {
-            observed.ObservedComponent = move;
+            NetworkController ??= GetComponent<AviationNetworkController>() ?? SceneObject.AddComponent<AviationNetworkController>();
+            observed.ObservedComponent = NetworkController;
         }
     }
 

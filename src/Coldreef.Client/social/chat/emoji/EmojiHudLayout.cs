@@ -57,6 +57,8 @@ public static class EmojiHudLayout
         var fillImage = HudLayout.Image(fill, Color.White);
         fillImage.Type = ImageType.Filled;
         fillImage.FillMethod = FillMethod.Radial360;
+        fill.AddComponent<Coldreef.Client.Ui.FilledImage>();
+        fill.AddComponent<Coldreef.Client.Ui.ColoredImage>();
         var icon = HudLayout.Child(button, "Icon");
         HudLayout.Box(icon, new Vector2(0.5f), Vector2.Zero, new Vector2(84f, 84f));
         var iconImage = HudLayout.Image(icon, Color.White);

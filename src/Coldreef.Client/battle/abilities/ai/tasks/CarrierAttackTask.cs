@@ -33,7 +33,10 @@ public class CarrierAttackTask : AttackTask
     /// <summary>Forgets what a run kept here, as a new process would.</summary>
     internal static void ResetForTests() => Launched = null;
 
-    protected override void Attack(ShipController target)
+    protected override void Attack(ShipController target) => AviationAimAndAttack(target);
+
+    /// <summary>Sends a ready group at where the target will be when it gets there; a refused launch is tried again on the next tick.</summary>
+    public void AviationAimAndAttack(ShipController target)
     {
         ShipController.SetWeaponType(Aviation);
         if (Now < _NextAttackTime || ShipController.AviationController is not { } aviation)
@@ -77,10 +80,16 @@ public class CarrierAttackTask : AttackTask
         }
 
         aviation.GroupSetTarget(new Vector2(point.X, point.Z), angle);
-        aviation.Fire(false, out _);
+        if (!aviation.Fire(false, out _))
+        {
+            return;
+        }
+
         Launched?.Invoke(ShipController, group, Now);
-        _NextAttackTime = Now + AIController.LerpByIQ(_AviationAimTime);
+        ScheduleNextAttack();
     }
+
+    private void ScheduleNextAttack() => _NextAttackTime = Now + AIController.LerpByIQ(_AviationAimTime);
 
     /// <summary>A ready group other than the current one, chosen at random; the current one when there is none.</summary>
     private AviationWeapon? GetRandomAviationGroup(AviationController aviation)
