@@ -76,6 +76,9 @@ public sealed class ShipPreviewEquipmentTests
         var window = rig.ShownWindow<ChangeItemNameWindow>("the rename window");
         window.Input!.Text = "Seawolf";
         rig.ClickWhenReachable(window.ApplyButton!, "the rename window's apply button");
+        // The change asks first; confirmed, it is taken.
+        var question = rig.ShownWindow<PopUpDialogWindow>("the question before the name change");
+        rig.ClickWhenReachable(question.ButtonSecond!, "the question's change button");
         rig.PumpUntil(() => global::Backend.Nickname == "Seawolf", "the new name taken", 10);
         rig.PumpUntil(() => name.Text == "Seawolf", "the new name in the side menu", 10);
     }
