@@ -24,7 +24,6 @@ public sealed class BuyButtonNode : Behaviour
     public void SetupBuyButton(bool available, float saleMultiplier, StoreProduct storeData, bool showNormalPrice)
     {
         _NormalPriceContainer?.SetActive(available && showNormalPrice);
-        var price = (float)storeData.LocalizedPrice;
         if (_Button is not null)
         {
             _Button.Interactable = available;
@@ -33,13 +32,11 @@ public sealed class BuyButtonNode : Behaviour
         _OwnedState?.SetActive(!available);
         _NormalState?.SetActive(available);
         var code = string.IsNullOrEmpty(storeData.IsoCurrencyCode) ? "USD" : storeData.IsoCurrencyCode;
-        UiText.Set(_NormalCost, Utils.ToSpacedString(price + (price * saleMultiplier), code));
+        var normal = storeData.LocalizedPrice + (storeData.LocalizedPrice * (decimal)saleMultiplier);
+        UiText.Set(_NormalCost, Tools.Localization.Prices.Amount(normal, code));
         UiText.Set(_SaleValue, Utils.ToSpacedString((int)MathF.Floor(saleMultiplier * 100f), null) + "%");
-        UiText.Set(_CostReal, storeData.LocalizedPriceString);
-        if (MenuBackend.Defs?.CurrencyCodeDefDict.TryGetValue(code, out var def) == true)
-        {
-            UiText.Set(_NormalCurrencyReal, " " + def.UnicodeArialSymbol);
-            UiText.Set(_CurrencyReal, string.Empty);
-        }
+        UiText.Set(_CostReal, storeData.LocalizedPrice > 0 ? Tools.Localization.Prices.Text(storeData.LocalizedPrice, code) : storeData.LocalizedPriceString);
+        UiText.Set(_NormalCurrencyReal, Tools.Localization.Prices.SymbolText(code));
+        UiText.Set(_CurrencyReal, string.Empty);
     }
 }

@@ -159,7 +159,8 @@ public sealed class IAPManager : Behaviour, IIAPManager, IStoreInitialization, I
     {
         if (GetProductData(productID) is { } product)
         {
-            price = global::Utils.TrimNotNumericSymbols(product.LocalizedPriceString);
+            // The store's own text only when it gives no amount to write the one way.
+            price = product.LocalizedPrice > 0 ? Tools.Localization.Prices.Amount(product.LocalizedPrice, product.IsoCurrencyCode) : global::Utils.TrimNotNumericSymbols(product.LocalizedPriceString);
             return true;
         }
 
@@ -169,9 +170,7 @@ public sealed class IAPManager : Behaviour, IIAPManager, IStoreInitialization, I
 
     public bool GetCurrencyString(string productID, out string? currency)
     {
-        var code = GetProductData(productID)?.IsoCurrencyCode is { Length: > 0 } iso ? iso : "USD";
-        var defs = MenuBackend.Defs;
-        currency = defs is not null && defs.CurrencyCodeDefDict.TryGetValue(code, out var def) ? " " + def.UnicodeArialSymbol : null;
+        currency = Tools.Localization.Prices.SymbolText(GetProductData(productID)?.IsoCurrencyCode);
         return true;
     }
 

@@ -53,7 +53,7 @@ public static partial class WindowsIntializers
         TakeWindow<PopUpDialogWindow>()?.Show(new PopUpDialogWindowInit
         {
             HeadText = LocalizedString.GetValue("Notifications/PurchaseDroneSlot/Header"),
-            Message = LocalizedString.GetValue("Notifications/PurchaseDroneSlot/Message", softPrice),
+            Message = Plurals.Format("Notifications/PurchaseDroneSlot/Message", softPrice),
             ButtonFirstText = "OverTexts/Discard",
             ButtonSecondText = "Notifications/PurchaseSlot/ConfirmButton",
             ButtonSecondAction = callback,
