@@ -18,12 +18,15 @@ public class DroneStatView : Behaviour
 
     public DroneModifierStats? Stats { get; private set; }
 
+    /// <summary>How every drone screen writes a stat's value: grouped digits, two decimals.</summary>
+    public static string Text(float value) => global::Utils.ToSpacedStringWith2DecimalPoints(value);
+
     public void SetTrackedStat(string statName, DroneModifierStats stats)
     {
         TrackedStat = statName;
         Stats = stats;
         UiText.Set(StatName, LocalizedString.GetValue("StatsNames/" + statName));
-        UiText.Set(Value, global::Utils.ToSpacedStringWith2DecimalPoints(stats.GetRawFieldValue(statName)));
+        UiText.Set(Value, Text(stats.GetRawFieldValue(statName)));
         if (Icon is not null)
         {
             var found = Caches.DroneStats.TryGet(statName, out var sprite);
