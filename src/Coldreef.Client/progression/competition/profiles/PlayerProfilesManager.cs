@@ -33,6 +33,7 @@ public sealed class PlayerProfilesManager : Behaviour
     private int _publishedLevel = -1;
     private int _publishedLeague = -1;
     private string? _publishedName;
+    private string? _publishedFleet;
 
     public event Action<HashSet<Guid>>? OnProfileLoaded;
 
@@ -86,26 +87,41 @@ public sealed class PlayerProfilesManager : Behaviour
         }
     }
 
-    public PlayerProfileData GetLocalProfile() => new()
+    public PlayerProfileData GetLocalProfile()
     {
-        PlayerId = global::Backend.PlayerID,
-        Nickname = global::Backend.AccountInfoModule?.Username,
-        Level = Module<CaptainModule>()?.Level ?? 0,
-        LeagueId = Module<LeagueModule>()?.CurrentLeagueId ?? 0,
-        EquippedShips = global::Backend.ShipModule is { } ships ? ships.ShipSlots.Where(s => s.ShipId > 0).Select(s => ships.GetHangarShip(s.ShipId)).OfType<CommonProtocol.ShipData>().ToList() : [],
-    };
+        var ships = global::Backend.ShipModule is { } module
+            ? module.ShipSlots.Where(s => s.ShipId > 0).Select(s => module.GetHangarShip(s.ShipId)).OfType<CommonProtocol.ShipData>().ToList()
+            : [];
+        var battlePass = Module<BattlePassModule>();
+        return new PlayerProfileData
+        {
+            PlayerId = global::Backend.PlayerID,
+            Nickname = global::Backend.AccountInfoModule?.Username,
+            Level = Module<CaptainModule>()?.Level ?? 0,
+            LeagueId = Module<LeagueModule>()?.CurrentLeagueId ?? 0,
+            EquippedShips = ships,
+            EquippedDrones = ships.SelectMany(s => EquippedDrones(s.ShipId)).ToList(),
+            PremiumExpirationTimestamp = battlePass is { HasPremium: true } ? battlePass.SeasonEndTimestamp : 0,
+        };
+    }
 
-    /// <summary>The player's own profile as the backend keeps it for others.</summary>
+    /// <summary>The player's own profile as the backend keeps it for others: the fleet in the slots with its drones.</summary>
     public ProfileDTO LocalProfileRecord()
     {
         var local = GetLocalProfile();
         var record = new ProfileDTO { PlayerId = local.PlayerId, Nick = local.Nickname, Level = local.Level };
         record.IntStats ??= new();
         record.IntStats["LeagueId"] = local.LeagueId;
+        record.IntStats["BattlePassPremiumExpiration"] = local.PremiumExpirationTimestamp;
         record.BinStats ??= new();
         record.BinStats["ShipsInSlots"] = MessagePackSerializer.Serialize(local.EquippedShips ?? []);
+        record.BinStats["DronesForShipsInSlots"] = MessagePackSerializer.Serialize(local.EquippedDrones ?? []);
         return record;
     }
+
+    // The menu's drone manager when it is up (it mirrors the module), else the module itself: a battle has no menu.
+    private static List<CommonProtocol.DroneData> EquippedDrones(long shipId) =>
+        Coldreef.Client.Menu.DroneDataManager.Instance is { } manager ? manager.GetEquippedDroneData(shipId) : Module<DroneModule>()?.GetEquippedDroneData(shipId) ?? [];
 
     protected override void Start() => StartRoutine(Tick());
 
@@ -122,7 +138,9 @@ public sealed class PlayerProfilesManager : Behaviour
                 _publishedLevel = Module<CaptainModule>()?.Level ?? 0;
                 _publishedLeague = Module<LeagueModule>()?.CurrentLeagueId ?? 0;
                 _publishedName = global::Backend.AccountInfoModule?.Username;
-                client.Put([LocalProfileRecord()], ok => _published = ok);
+                var record = LocalProfileRecord();
+                _publishedFleet = Fleet(record);
+                client.Put([record], ok => _published = ok);
             }
 
             Retry();
@@ -137,7 +155,13 @@ public sealed class PlayerProfilesManager : Behaviour
 
     private bool PublishedChanged() =>
         (Module<CaptainModule>()?.Level ?? 0) != _publishedLevel || (Module<LeagueModule>()?.CurrentLeagueId ?? 0) != _publishedLeague
-        || !string.Equals(global::Backend.AccountInfoModule?.Username, _publishedName, StringComparison.Ordinal);
+        || !string.Equals(global::Backend.AccountInfoModule?.Username, _publishedName, StringComparison.Ordinal)
+        || !string.Equals(Fleet(LocalProfileRecord()), _publishedFleet, StringComparison.Ordinal);
+
+    // What others see of the fleet, its drones and the premium, as one comparable text.
+    private static string Fleet(ProfileDTO record) =>
+        Convert.ToBase64String(record.BinStats!["ShipsInSlots"]) + "|" + Convert.ToBase64String(record.BinStats["DronesForShipsInSlots"])
+        + "|" + record.IntStats!["BattlePassPremiumExpiration"].ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     // Runs every second: no closure, so a second without a request allocates nothing.
     private void Retry()
