@@ -31,19 +31,12 @@ public sealed class DroneUpgradeWindowTests : IDisposable
 
     [Theory]
     [InlineData(3f, 3.15f, "3.00", "3.15")]
-    [InlineData(1f, 1.004f, "1.000", "1.004")]
-    [InlineData(0.125f, 0.145f, "0.13", "0.15")]
-    [InlineData(0.123f, 0.129f, "0.12", "0.13")]
-    [InlineData(2.5f, 2.5f, "2.50", "2.50")]
+    [InlineData(1f, 1.004f, "1.00", "1.00")]
+    [InlineData(0.125f, 0.145f, "0.125", "0.145")]
+    [InlineData(0.0755f, 0.0762f, "0.076", "0.076")]
     [InlineData(1234.5f, 1300f, "1 234.50", "1 300.00")]
-    public void The_window_writes_each_value_as_the_drone_list_does_and_a_change_too_small_for_two_decimals_with_three(float from, float to, string old, string next)
-    {
-        Assert.Equal((old, next), DroneUpStatView.Format(from, to));
-        if (old.Length == next.Length && old.Split('.')[1].Length == 2)
-        {
-            Assert.Equal(next, DroneStatView.Text(to));
-        }
-    }
+    public void The_window_writes_each_value_as_the_drone_list_does_three_decimals_below_one(float from, float to, string old, string next) =>
+        Assert.Equal((old, next, old, next), (DroneUpStatView.Format(from, to).Old, DroneUpStatView.Format(from, to).New, DroneStatView.Text(from), DroneStatView.Text(to)));
 
     [Fact]
     public void At_the_last_level_the_level_up_window_shows_the_full_upgrade_panel_and_the_lock_instead_of_apply()

@@ -18,8 +18,11 @@ public class DroneStatView : Behaviour
 
     public DroneModifierStats? Stats { get; private set; }
 
-    /// <summary>How every drone screen writes a stat's value: grouped digits, two decimals.</summary>
-    public static string Text(float value) => global::Utils.ToSpacedStringWith2DecimalPoints(value);
+    /// <summary>
+    /// How every drone screen writes a stat's value: grouped digits with two decimals, three below 1,
+    /// where a level's step would not show with two.
+    /// </summary>
+    public static string Text(float value) => MathF.Abs(value) < 1f ? global::Utils.ToSpacedString(value, 3) : global::Utils.ToSpacedStringWith2DecimalPoints(value);
 
     public void SetTrackedStat(string statName, DroneModifierStats stats)
     {

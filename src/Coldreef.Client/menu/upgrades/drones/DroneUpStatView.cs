@@ -17,15 +17,8 @@ public class DroneUpStatView : Behaviour
 
     public string? TrackedStat { get; private set; }
 
-    /// <summary>
-    /// Both values as the drone list writes a stat (<see cref="DroneStatView.Text"/>), so the window
-    /// promises what the list shows after the upgrade; a change too small for two decimals shows three.
-    /// </summary>
-    public static (string Old, string New) Format(float from, float to)
-    {
-        var (old, next) = (DroneStatView.Text(from), DroneStatView.Text(to));
-        return old == next && from != to ? (global::Utils.ToSpacedString(from, 3), global::Utils.ToSpacedString(to, 3)) : (old, next);
-    }
+    /// <summary>Both values as the drone list writes a stat, so the window promises what the list shows after the upgrade.</summary>
+    public static (string Old, string New) Format(float from, float to) => (DroneStatView.Text(from), DroneStatView.Text(to));
 
     public void SetTrackedStat(string statName, DroneModifierStats from, DroneModifierStats to)
     {
