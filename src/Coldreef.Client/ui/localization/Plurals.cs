@@ -14,9 +14,6 @@ public static class Plurals
     public const string OneSuffix = "/One";
     public const string FewSuffix = "/Few";
 
-    // Languages whose words do not change with a count.
-    private static readonly HashSet<string> Uncounted = new(StringComparer.Ordinal) { "ja_JP", "ko_KR", "zh_CN", "zh_TW" };
-
     /// <summary>The text of the key's form for <paramref name="count"/> with the count as {0} and <paramref name="more"/> after it.</summary>
     public static string Format(string key, int count, params object?[] more)
     {
@@ -37,7 +34,8 @@ public static class Plurals
     public static string Suffix(string locale, int count) => locale switch
     {
         "ru_RU" => Declension.GetDeclension(count, OneSuffix, FewSuffix, string.Empty),
-        _ when Uncounted.Contains(locale) => string.Empty,
+        // Languages whose words do not change with a count.
+        "ja_JP" or "ko_KR" or "zh_CN" or "zh_TW" => string.Empty,
         _ => count == 1 ? OneSuffix : string.Empty,
     };
 

@@ -9,11 +9,9 @@ namespace Tools.Localization;
 /// </summary>
 public static class Prices
 {
-    // Currencies whose prices are whole numbers.
-    private static readonly HashSet<string> Whole = new(StringComparer.Ordinal) { "JPY", "KRW" };
-
+    // Currencies whose prices are whole numbers have no decimals.
     public static string Amount(decimal price, string? isoCode) =>
-        global::Utils.ToSpacedString((float)price, Whole.Contains(isoCode ?? string.Empty) ? 0 : 2);
+        global::Utils.ToSpacedString((float)price, isoCode is "JPY" or "KRW" ? 0 : 2);
 
     /// <summary>The currency's symbol from the definitions, else its code; US dollars when none is given.</summary>
     public static string Symbol(string? isoCode)
