@@ -76,7 +76,7 @@ public static class PrivilegeTemplates
         Localize(active, ActiveKey);
         widget._ActiveObj = active.SceneObject;
         // Its text is the card's own: where the privilege comes from.
-        var locked = UiLayout.Label(root, "LockObj", new Vector2(120, -110), new Vector2(420, 50), 30, ShopTemplates.SoftColor);
+        var locked = UiLayout.Label(root, "LockObj", new Vector2(120, -105), new Vector2(420, 80), 30, ShopTemplates.SoftColor);
         locked.HorizontalOverflow = HorizontalWrapMode.Wrap;
         widget._LockObj = locked.SceneObject;
     }
