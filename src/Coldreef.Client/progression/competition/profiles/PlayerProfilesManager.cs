@@ -33,7 +33,8 @@ public sealed class PlayerProfilesManager : Behaviour
     private int _publishedLevel = -1;
     private int _publishedLeague = -1;
     private string? _publishedName;
-    private string? _publishedFleet;
+    private ShipModule? _watchedShips;
+    private bool _fleetChanged;
 
     public event Action<HashSet<Guid>>? OnProfileLoaded;
 
@@ -132,15 +133,16 @@ public sealed class PlayerProfilesManager : Behaviour
         while (true)
         {
             yield return OneSecond;
-            if (global::Backend.Initialized && _PlayerProfileClient is { } client && (!_published || PublishedChanged()))
+            // Watched from the first publication on, so that the subscriptions are made then and not in an idle port.
+            var fleetChanged = global::Backend.Initialized && FleetChanged();
+            if (global::Backend.Initialized && _PlayerProfileClient is { } client && (!_published || fleetChanged || PublishedChanged()))
             {
                 _published = true;
                 _publishedLevel = Module<CaptainModule>()?.Level ?? 0;
                 _publishedLeague = Module<LeagueModule>()?.CurrentLeagueId ?? 0;
                 _publishedName = global::Backend.AccountInfoModule?.Username;
-                var record = LocalProfileRecord();
-                _publishedFleet = Fleet(record);
-                client.Put([record], ok => _published = ok);
+                _fleetChanged = false;
+                client.Put([LocalProfileRecord()], ok => _published = ok);
             }
 
             Retry();
@@ -156,12 +158,35 @@ public sealed class PlayerProfilesManager : Behaviour
     private bool PublishedChanged() =>
         (Module<CaptainModule>()?.Level ?? 0) != _publishedLevel || (Module<LeagueModule>()?.CurrentLeagueId ?? 0) != _publishedLeague
         || !string.Equals(global::Backend.AccountInfoModule?.Username, _publishedName, StringComparison.Ordinal)
-        || !string.Equals(Fleet(LocalProfileRecord()), _publishedFleet, StringComparison.Ordinal);
+        || FleetChanged();
 
-    // What others see of the fleet, its drones and the premium, as one comparable text.
-    private static string Fleet(ProfileDTO record) =>
-        Convert.ToBase64String(record.BinStats!["ShipsInSlots"]) + "|" + Convert.ToBase64String(record.BinStats["DronesForShipsInSlots"])
-        + "|" + record.IntStats!["BattlePassPremiumExpiration"].ToString(System.Globalization.CultureInfo.InvariantCulture);
+    /// <summary>
+    /// Whether the ships in the slots, their drones or the premium changed since the last publication,
+    /// told by the modules' events (a new state's modules are watched anew), so an idle port compares nothing.
+    /// </summary>
+    private bool FleetChanged()
+    {
+        if (Module<ShipModule>() is { } ships && !ReferenceEquals(ships, _watchedShips))
+        {
+            _watchedShips = ships;
+            ships.OnHangarChanged.Subscribe(MarkFleet);
+            ships.OnShipListChanged.Subscribe(MarkFleet);
+            ships.OnShipModified.Subscribe(MarkFleet);
+            Module<DroneModule>()?.OnDroneChanged.Subscribe(MarkFleet);
+            Module<BattlePassModule>()?.OnPremiumChanged.Subscribe(MarkFleet);
+            _fleetChanged = true;
+        }
+
+        return _fleetChanged;
+    }
+
+    private void MarkFleet() => _fleetChanged = true;
+
+    private void MarkFleet(long shipId) => _fleetChanged = true;
+
+    private void MarkFleet(int droneId) => _fleetChanged = true;
+
+    private void MarkFleet(string model, long shipId) => _fleetChanged = true;
 
     // Runs every second: no closure, so a second without a request allocates nothing.
     private void Retry()
