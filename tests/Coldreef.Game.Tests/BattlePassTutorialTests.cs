@@ -199,10 +199,10 @@ public sealed class BattlePassTutorialTests
         Assert.False(EscapeManager.BlockEscapeInput);
         Assert.False(BattlePassTutorialManager.Active);
 
-        // Claimed once the tutorial has ended, in this port: the items are the player's and the notice waits its
-        // turn on the menu's gate (behind the new season's notice, which the battle-pass panel shows).
+        // Claimed once the tutorial has ended, in this port: the items are the player's, and the notice shows in the port,
+        // as no notice that has nothing to show (a new season's, already seen) holds the menu's gate ahead of it.
         rig.PumpUntil(() => !compensations.IsCompensations, "the compensation's claim after the tutorial", 30);
-        Assert.Contains(MenuBackend.Optional<UIWindowGatesController>()!.MenuLoadedGate.Requests, r => r.ShowCondition == UIWindowGateRequest.DefaultShowWindowCondion);
+        rig.ConfirmRewardNotice("the compensation's notice after the tutorial");
 
         // The same level, ten more experience: the profile block shows it without a level-up to refresh it.
         captain = core.GetModule<CaptainModule>();

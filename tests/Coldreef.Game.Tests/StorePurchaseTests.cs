@@ -36,7 +36,7 @@ public sealed class StorePurchaseTests
             LocalStoreWindow? window = null;
             rig.PumpUntil(() => (window = rig.Find<LocalStoreWindow>()) is { IsVisible: true }, "the store window", 10);
             rig.Settle(30);
-            Assert.Contains("$ 0.99", window!.ProductText!.Text, StringComparison.Ordinal);
+            Assert.Contains(Tools.Localization.Prices.Text(0.99m, "USD"), window!.ProductText!.Text, StringComparison.Ordinal);
 
             // A second purchase while the first waits is refused; the window's Buy grants the pack once.
             PurchaseManager.PurchaseHardPack("hard_pack_2", "HardShop");

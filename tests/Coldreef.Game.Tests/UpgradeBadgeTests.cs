@@ -7,7 +7,7 @@ namespace Coldreef.Game.Tests;
 public sealed class UpgradeBadgeTests
 {
     [Fact]
-    public async Task A_weapon_card_shows_its_badge_while_the_weapon_can_be_bought_or_upgraded_now()
+    public async Task A_weapon_card_shows_its_badge_while_the_weapon_can_be_bought_or_upgraded_now_and_a_locked_one_none()
     {
         await using var rig = await GameRig.StartAsync(prepare: GameRig.AcceptedTerms);
         rig.WaitForPort();
@@ -26,8 +26,12 @@ public sealed class UpgradeBadgeTests
             Assert.True(BadgeNotifications.BadgeNotificationProviders!.ContainsKey(badge.Path), "no provider answers " + badge.Path);
             var count = BadgeNotifications.GetBadgeCount(badge.Path);
             Assert.Equal(count > 0, badge.View!.ActiveInHierarchy);
+
+            // A locked card has nothing to do yet: no badge calls to it.
+            Assert.False(node.Locked && badge.View.ActiveInHierarchy, node.WeaponModelID + " is locked and shows a badge");
         }
 
         Assert.Contains(nodes, n => n.BadgeNotificationWidget!.View!.ActiveInHierarchy);
+        Assert.Contains(nodes, n => n.Locked);
     }
 }

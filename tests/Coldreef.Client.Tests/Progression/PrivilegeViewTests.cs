@@ -73,6 +73,31 @@ public sealed class PrivilegeViewTests : IDisposable
         Assert.False(gold.Active);
     }
 
+    [Fact]
+    public void A_privilege_not_yet_active_says_which_premium_level_grants_it_and_one_already_claimed_or_of_no_level_just_that_it_is_not_active()
+    {
+        _shop.Menu.Rig.Texts[PrivilegeStatusWidget.LockedKey] = "Not active";
+        _shop.Menu.Rig.Texts[PrivilegeStatusWidget.LockedAtLevelKey] = "Premium pass, level {0}";
+        _shop.Menu.Rig.Update(d => d.BattlePassRewardDefs =
+        [
+            new() { Id = "r7", SeasonId = "s", Level = 7, ItemId = "tickets", Count = 1, IsPremium = true },
+            new() { Id = "r12", SeasonId = "s", Level = 12, ItemId = "gold", Count = 1, IsPremium = true },
+            new() { Id = "r3", SeasonId = "s", Level = 3, ItemId = "gifts", Count = 1, IsPremium = false },
+        ]);
+        _shop.UseEngine((nameof(BattlePassModule), Serializer.Serialize(new BattlePassModuleState
+        {
+            CurrentPassState = new BattlePassState { SeasonId = "s", HasPremium = true, SeasonEndTimestamp = DateTime.MaxValue.Ticks, CollectedRewards = ["r12"] },
+            History = [],
+        })));
+        var host = Open().Host!;
+
+        Assert.Equal(
+            ["Premium pass, level 7", "Not active", "Not active", "Not active"],
+            host.Widgets.Select(w => w._LockObj!.GetComponent<Coldreef.Platform.Ui.Label>()!.Text));
+        _shop.Frame(2);
+        Assert.False(host.Widgets[0]._LockObj!.GetComponent<Coldreef.Platform.Ui.Label>()!.Layout.Truncated, "the card cuts its locked line");
+    }
+
     [Theory]
     [InlineData(130f)]
     [InlineData(220f)]

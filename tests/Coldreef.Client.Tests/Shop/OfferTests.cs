@@ -87,6 +87,17 @@ public sealed class OfferTests : IDisposable
         Assert.Equal("late", OfferController.ArmedOffer!.Definition.Id);
     }
 
+    [Fact]
+    public void While_a_menu_tutorial_runs_no_offer_is_armed_to_hold_back_the_level_up_and_the_other_notices()
+    {
+        _shop.Menu.Rig.UseEngine((nameof(TutorialModule), Serializer.Serialize(new TutorialModuleState { CurrentTutorialId = "tutorial_battle_pass", CompleteTutorials = [] })));
+        Assert.False(OfferController.ArmTrigger(ShopOfferTriggerType.TriggerPortScreen, string.Empty));
+        Assert.Null(OfferController.ArmedOffer);
+
+        _shop.Menu.Rig.UseEngine((nameof(TutorialModule), Serializer.Serialize(new TutorialModuleState { CompleteTutorials = ["tutorial_battle_pass"] })));
+        Assert.True(OfferController.ArmTrigger(ShopOfferTriggerType.TriggerPortScreen, string.Empty));
+    }
+
     [Theory]
     [InlineData(0, "everyone")]
     [InlineData(2, "everyone")]

@@ -86,6 +86,19 @@ public sealed class DeliveryTests : IDisposable
     }
 
     [Fact]
+    public void A_finished_upgrade_is_told_with_the_name_the_player_gave_the_ship()
+    {
+        _rig.UseState(0, 0);
+        var manager = Manager();
+        _rig.Ships.FindHangarShip(1)!.ShipName = "Saltire";
+
+        manager.AddNotifications([new() { ShipId = 1, UpgradeId = "m1_gun" }]);
+
+        var told = Assert.IsType<UpgradeNotificationData>(Assert.Single(NotificationCenterHost.Queued));
+        Assert.StartsWith("Saltire (" + Tools.Localization.LocalizedString.GetValue("Ships/m1") + ") - ", told.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void A_ten_minute_delivery_with_two_and_a_half_minutes_left_reads_three_quarters_done_for_three_gold()
     {
         _rig.UseState(0, 0);

@@ -124,7 +124,7 @@ public sealed class DroneSlotTests : IDisposable
         if (enough)
         {
             var ask = _rig.Shop.Shown<PopUpDialogWindow>()!;
-            Assert.Equal("Buy another drone slot for 2000 credits?", ask.MainText!.Text);
+            Assert.Equal("Buy another drone slot for 2 000 credits?", ask.MainText!.Text);
             ask.ButtonSecond!.OnClick.Invoke();
             _rig.Deliver();
             _rig.Frame();

@@ -30,11 +30,13 @@ public sealed class DroneUpgradeWindowTests : IDisposable
         _rig.UseState(0, 0, drones: new DroneModuleState { OwnedDrones = drones.ToList(), LastDroneId = 20 });
 
     [Theory]
-    [InlineData(1f, 1.004f, "1.000", "1.000")]
-    [InlineData(0.125f, 0.145f, "0.12", "0.14")]
-    [InlineData(0.123f, 0.129f, "0.120", "0.120")]
-    public void Stats_rounding_to_the_same_two_digits_show_three_decimals_else_two(float from, float to, string old, string next) =>
-        Assert.Equal((old, next), DroneUpStatView.Format(from, to));
+    [InlineData(3f, 3.15f, "3.00", "3.15")]
+    [InlineData(1f, 1.004f, "1.00", "1.00")]
+    [InlineData(0.125f, 0.145f, "0.125", "0.145")]
+    [InlineData(0.0755f, 0.0762f, "0.076", "0.076")]
+    [InlineData(1234.5f, 1300f, "1 234.50", "1 300.00")]
+    public void The_window_writes_each_value_as_the_drone_list_does_three_decimals_below_one(float from, float to, string old, string next) =>
+        Assert.Equal((old, next, old, next), (DroneUpStatView.Format(from, to).Old, DroneUpStatView.Format(from, to).New, DroneStatView.Text(from), DroneStatView.Text(to)));
 
     [Fact]
     public void At_the_last_level_the_level_up_window_shows_the_full_upgrade_panel_and_the_lock_instead_of_apply()

@@ -113,6 +113,20 @@ public sealed class StatComparisonTests : IDisposable
     }
 
     [Fact]
+    public void A_weapon_row_writes_a_stat_kept_in_thousandths_in_its_shown_unit_and_grouped_digits()
+    {
+        ShipStatsViewConfig.Instance.ShipStatsViewConfigs = [new ShipStatsViewConfigRecord { StatName = "WeaponRotationSpeed", Multiplier = 0.001f }];
+        var row = Row<WeaponStatView>();
+        row.SetTrackedStat("WeaponRotationSpeed");
+        row.SetTrackedParts(new WeaponBaseStats { BaseStats = new WeaponStats { WeaponRotationSpeed = 30000 } }, null, new WeaponUpgradeStats { ModifierStats = { WeaponRotationSpeed = 0.1f } });
+        Assert.Equal(("30", "+3"), (row.StatBaseValue!.Text, row.StatDeltaValue!.Text));
+
+        row.SetTrackedStat("Damage");
+        row.SetTrackedParts(new WeaponBaseStats { BaseStats = new WeaponStats { Damage = 12500 } }, null, null);
+        Assert.Equal("12 500", row.StatBaseValue.Text);
+    }
+
+    [Fact]
     public void Secondary_weapon_damage_is_scaled_to_its_own_maximum()
     {
         var assets = _rig.Host.Runtime.Assets;

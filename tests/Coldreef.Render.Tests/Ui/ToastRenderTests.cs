@@ -36,4 +36,33 @@ public class ToastRenderTests
         Assert.True(RenderProcess.Count(image, new Rect(box.X, box.YMax - third, box.Width, third), Light) > 8, "the first line is not drawn");
         Assert.True(RenderProcess.Count(image, new Rect(box.X, box.Y, box.Width, third), Light) > 8, "the second line is not drawn");
     }
+
+    [RenderFact]
+    public void AToastOnTheBattlePassLiesBelowItsTabsWhoseCaptionsStayDrawn()
+    {
+        RenderProcess.RequireDisplay();
+        var image = RenderProcess.Screenshot("Coldreef.Render.Tests.dll", "toast-under-tabs.png", "--scene", ToastTabsScene.Name, "--frames", Frames.ToString(CultureInfo.InvariantCulture));
+
+        using var headless = new HeadlessHost();
+        headless.Runtime.MakeCurrent();
+        RenderSystem.Of(headless.Runtime).SetScreenSize(TestScenes.Width, TestScenes.Height);
+        headless.Runtime.Scenes.Register(ToastTabsScene.Name, _ => ToastTabsScene.Build());
+        headless.Runtime.Scenes.LoadScene(ToastTabsScene.Name);
+        headless.RunFrames(Frames);
+        var toast = NotificationCenterHost.Instance!.OnScreen.Single().GetComponent<RectTransform>()!.WorldRect;
+        var panel = Coldreef.Client.Ui.UIManager.Instance!.GetPanel(Coldreef.Client.Progression.BattlePass.BattlePassPanel.PanelName)!.SceneObject;
+        var tabs = panel.GetComponentInChildren<Tools.UI.TabGroup>()!.TabMappings.Select(t => t.Switch!.GetComponent<RectTransform>()!.WorldRect).ToList();
+        Assert.Equal(2, tabs.Count);
+        static bool Light(Color c) => c.R > 0.6f && c.G > 0.6f && c.B > 0.6f;
+        foreach (var tab in tabs)
+        {
+            Assert.False(tab.Overlaps(toast), $"the toast {toast} lies over the tab {tab}");
+
+            // Each tab's caption is drawn: light text within the tab's box.
+            Assert.True(RenderProcess.Count(image, tab, Light) > 8, $"the tab {tab} shows no caption");
+        }
+
+        // The toast itself is drawn where the interface has it: its words within its box.
+        Assert.True(RenderProcess.Count(image, toast, Light) > 8, "the toast's words are not drawn");
+    }
 }

@@ -220,7 +220,7 @@ public static class ProfileShopUtils
                 RestrictionItemType.BattleType => LocalizedString.GetValue("MainMenu/GlobalMapPanel/" + parameter),
                 _ => parameter,
             };
-            return LocalizedString.GetValue(key, def.ChallengeCount, value);
+            return Plurals.Format(key, def.ChallengeCount, value);
         }
     }
 

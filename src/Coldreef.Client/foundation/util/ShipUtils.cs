@@ -313,6 +313,13 @@ public static class ShipUtils
 
         public static string GetShipName(ShipDef shipDef) => LocalizedString.GetValue("Ships/" + shipDef.Id);
 
+        /// <summary>A player's ship as the player names it: its own name with its model's after it, else the model's.</summary>
+        public static string GetShipLabel(ShipData? ship)
+        {
+            var model = LocalizedString.GetValue("Ships/" + ship?.ShipModelID);
+            return string.IsNullOrEmpty(ship?.ShipName) ? model : ship!.ShipName + " (" + model + ")";
+        }
+
         /// <summary>The class name, the short tier word and the tier in roman numerals, counted from 1.</summary>
         public static string GetShipTitle(ShipDef shipDef) =>
             LocalizedString.GetValue("ShipClasses/" + shipDef.ShipType) + " " + LocalizedString.GetValue("OverTexts/tier_short") + " "

@@ -64,7 +64,7 @@ public static partial class WindowsIntializers
         var id = ship.ShipId;
         TakeWindow<SellShipWindow>()?.Show(new SellShipWindowInit(
             LocalizedString.GetValue("Windows/SellShip/HeadNew"),
-            LocalizedString.GetValue("Windows/SellShip/SellShipMessageNew", Utils.ToSpacedString(price, null)),
+            Plurals.Format("Windows/SellShip/SellShipMessageNew", price),
             LocalizedString.GetValue("Windows/ExitGame/ApplySellShip"),
             LocalizedString.GetValue("OverTexts/Discard"),
             null,

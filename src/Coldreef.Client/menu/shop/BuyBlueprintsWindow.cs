@@ -46,7 +46,7 @@ public class BuyBlueprintsWindow : BaseWindow
 
         Clear();
         UiText.Set(HeadText, LocalizedString.GetValue(HeadKey));
-        UiText.Set(MainText, LocalizedString.GetValue(MessageKey, parameters.NeedCount));
+        UiText.Set(MainText, Plurals.Format(MessageKey, parameters.NeedCount));
         if (PriceViewWidget is not null)
         {
             PriceViewWidget.Soft = 0;

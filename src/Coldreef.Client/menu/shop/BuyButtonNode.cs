@@ -70,16 +70,13 @@ public sealed class BuyButtonNode : Behaviour
     {
         SetState(available, showNormalPrice);
         _InGamePrice?.SceneObject.SetActive(false);
-        var price = (float)storeData.LocalizedPrice;
         var code = string.IsNullOrEmpty(storeData.IsoCurrencyCode) ? "USD" : storeData.IsoCurrencyCode;
-        UiText.Set(_NormalCost, Utils.ToSpacedString(price + (price * saleMultiplier), code));
+        var normal = storeData.LocalizedPrice + (storeData.LocalizedPrice * (decimal)saleMultiplier);
+        UiText.Set(_NormalCost, Tools.Localization.Prices.Amount(normal, code));
         UiText.Set(_SaleValue, Utils.ToSpacedString((int)MathF.Floor(saleMultiplier * 100f), null) + "%");
-        UiText.Set(_CostReal, storeData.LocalizedPriceString);
-        if (MenuBackend.Defs?.CurrencyCodeDefDict.TryGetValue(code, out var def) == true)
-        {
-            UiText.Set(_NormalCurrencyReal, " " + def.UnicodeArialSymbol);
-            UiText.Set(_CurrencyReal, string.Empty);
-        }
+        UiText.Set(_CostReal, storeData.LocalizedPrice > 0 ? Tools.Localization.Prices.Text(storeData.LocalizedPrice, code) : storeData.LocalizedPriceString);
+        UiText.Set(_NormalCurrencyReal, Tools.Localization.Prices.SymbolText(code));
+        UiText.Set(_CurrencyReal, string.Empty);
     }
 
     private void SetState(bool available, bool showNormalPrice)

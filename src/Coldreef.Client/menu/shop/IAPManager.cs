@@ -159,7 +159,8 @@ public sealed class IAPManager : Behaviour, IIAPManager, IStoreInitialization, I
     {
         if (GetProductData(productID) is { } product)
         {
-            price = global::Utils.TrimNotNumericSymbols(product.LocalizedPriceString);
+            // The whole price, written the one way every screen writes it; the store's own text only when it gives no amount.
+            price = product.LocalizedPrice > 0 ? Tools.Localization.Prices.Text(product.LocalizedPrice, product.IsoCurrencyCode) : product.LocalizedPriceString;
             return true;
         }
 
@@ -169,10 +170,9 @@ public sealed class IAPManager : Behaviour, IIAPManager, IStoreInitialization, I
 
     public bool GetCurrencyString(string productID, out string? currency)
     {
-        var code = GetProductData(productID)?.IsoCurrencyCode is { Length: > 0 } iso ? iso : "USD";
-        var defs = MenuBackend.Defs;
-        currency = defs is not null && defs.CurrencyCodeDefDict.TryGetValue(code, out var def) ? " " + def.UnicodeArialSymbol : null;
-        return true;
+        // The price text holds its symbol: a second text beside it, laid out on its own, would write the price another way.
+        currency = string.Empty;
+        return GetProductData(productID) is not null;
     }
 
     public static string GetProductId(StoreProduct purchasedProduct) => purchasedProduct.Id.Replace(TestPrefix, string.Empty, StringComparison.Ordinal);

@@ -17,9 +17,9 @@ public interface IIAPManager
     /// <summary>Starts a store purchase; a refusal is only logged.</summary>
     void InitiatePurchase(string productID, PurchaseType purchaseType, string purchaseCart);
 
-    /// <summary>The store's localized price cut to its digits; false when the store does not list the product.</summary>
+    /// <summary>The product's price as every screen writes it («0.99 $»); false when the store does not list the product.</summary>
     bool GetRealPriceString(string productID, out string? price);
 
-    /// <summary>A blank and the display symbol of the product's currency, or none without a currency definition.</summary>
+    /// <summary>The text a price's second label shows: empty, as the price text holds its symbol.</summary>
     bool GetCurrencyString(string productID, out string? currency);
 }

@@ -181,7 +181,6 @@ public static partial class WindowsIntializers
     /// <summary>The confirm runs the caller's shop action; without one it opens the shop on the currency's tab, whose purchase runs the caller's purchase-complete action and whose close the cancel.</summary>
     private static void ShowCurrencyRequiredWindow(string headerKey, string messageKey, string currencyItem, int needValue, Func<bool>? checkConditionCompleted, Action? actionPurchaseComplete, Action? actionAfterCancel, Action? openShopAction)
     {
-        var spaced = Utils.ToSpacedString(needValue, null);
         var group = currencyItem switch
         {
             HardCurrencyItem => Menu.UI.Panels.NewShop.ShopWindowGroup.Hard,
@@ -191,7 +190,7 @@ public static partial class WindowsIntializers
         TakeWindow<CurrencyRequiredWindow>()?.Show(new CurrencyRequiredWindowInit
         {
             Header = LocalizedString.GetValue(headerKey),
-            Message = LocalizedString.GetValue(messageKey, spaced),
+            Message = Plurals.Format(messageKey, needValue),
             CurrencyType = currencyItem,
             CurrencyRequired = needValue,
             CloseButtonAction = actionAfterCancel,

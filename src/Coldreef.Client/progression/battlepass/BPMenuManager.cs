@@ -51,7 +51,10 @@ public sealed class BPMenuManager : InitializingBehaviour
             StartRoutine(FinishSeasonTask());
         }
 
-        NewSeasonRequest = new UIWindowGateRequest(ShowNewSeason, ShowCondition, tutorial == BattlePassTutorialHook.TutorialId ? WindowParameters.CriticalWindow : WindowParameters.Low);
+        // Ahead of every other notice only while its tutorial waits for it: with no notice to show, a
+        // request at the head of the gate would hold back the level-up and every other notice behind it.
+        var first = tutorial == BattlePassTutorialHook.TutorialId && _BattlePassManager.IsShowStartNewSeason;
+        NewSeasonRequest = new UIWindowGateRequest(ShowNewSeason, ShowCondition, first ? WindowParameters.CriticalWindow : WindowParameters.Low);
         MenuBackend.Optional<UIWindowGatesController>()!.MenuLoadedGate.RegisterWindowRequest(NewSeasonRequest);
     }
 

@@ -77,7 +77,7 @@ public sealed class BattlePassChallengeNotificationWidget : InitializingBehaviou
     public void RunNotification(ChallengeDef challengeDef, int previousProgress, int progress, bool isComplete, bool isDaily)
     {
         UiText.Set(_ChallengeTitleLabel, Utils.GetDescription(challengeDef, isDaily));
-        UiText.Set(_ChallengeProgressLabel, Utils.ToSpacedString(progress, null) + "/" + Utils.ToSpacedString(challengeDef.ChallengeCount, null));
+        UiText.Set(_ChallengeProgressLabel, ChallengeFigures.ProgressText(progress, challengeDef.ChallengeCount));
         _StartPct = ChallengeWidget.Fraction(previousProgress, challengeDef.ChallengeCount);
         _EndPct = Math.Clamp(ChallengeWidget.Fraction(progress, challengeDef.ChallengeCount), 0f, 1f);
         _IsComplete = isComplete;

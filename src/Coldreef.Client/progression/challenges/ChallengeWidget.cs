@@ -85,7 +85,7 @@ public sealed class ChallengeWidget : Behaviour
         var daily = def is DailyChallengeDef;
         UiText.Set(DescriptionText, Utils.GetDescription(def, daily));
         UiText.Set(NameText, Utils.GetName(def, daily));
-        UiText.Set(ProgressText, Utils.ToSpacedString(challengeProgressData.Progress, null) + "/" + Utils.ToSpacedString(def.ChallengeCount, null));
+        UiText.Set(ProgressText, ChallengeFigures.ProgressText(challengeProgressData.Progress, def.ChallengeCount));
         if (ProgressSlider is not null)
         {
             ProgressSlider.Value = Fraction(_ProgressSaver?.ChallengeProgress(def.Id ?? string.Empty) ?? 0, def.ChallengeCount);

@@ -19,7 +19,21 @@ public sealed class PrivilegeStatusWidget : Behaviour
     public Label? _BosstValueText;
     public Label? _BoostDescription;
 
+    public const string LockedKey = "Windows/PrivilegeStatusWindow/Locked";
+    public const string LockedAtLevelKey = "Windows/PrivilegeStatusWindow/LockedAtLevel";
+
     public bool Active { get; private set; }
+
+    /// <summary>
+    /// Why a privilege is not active: the battle pass level of this season whose premium reward grants it
+    /// (the lowest the player has not yet claimed), else that it is not active.
+    /// </summary>
+    public static string LockedText(string? id)
+    {
+        var pass = Coldreef.Client.Menu.MenuBackend.Initialized ? Coldreef.Client.Menu.MenuBackend.SharedLogic.GetModule<VarnokLib.SharedLogic.Modules.BattlePassModule>() : null;
+        var level = pass?.RewardsDic?.Values.Where(r => r.IsPremium && r.ItemId == id && !pass.RewardClaimed(r.Id!)).Select(r => (int?)r.Level).Min();
+        return level is { } at ? LocalizedString.GetValue(LockedAtLevelKey, Utils.ToSpacedString(at, null)) : LocalizedString.GetValue(LockedKey);
+    }
 
     public void Refresh(string? id, int level)
     {
@@ -30,6 +44,7 @@ public sealed class PrivilegeStatusWidget : Behaviour
         Active = row is not null && level > 0;
         _ActiveObj?.SetActive(Active);
         _LockObj?.SetActive(!Active);
+        UiText.Set(_LockObj?.GetComponent<Label>(), LockedText(id));
         _RewardViewWidget?.Desaturate(!Active);
         if (row is null)
         {

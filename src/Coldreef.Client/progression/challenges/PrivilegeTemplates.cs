@@ -14,7 +14,7 @@ public static class PrivilegeTemplates
     public const string StatusCardPath = "Prefabs/UI/Privilege/PrivilegeStatusWidget";
     public const string HeaderKey = "Windows/PrivilegeStatusWindow/Header";
     public const string ActiveKey = "Windows/PrivilegeStatusWindow/Active";
-    public const string LockedKey = "Windows/PrivilegeStatusWindow/Locked";
+    public const string LockedKey = PrivilegeStatusWidget.LockedKey;
 
     private static readonly Coldreef.Platform.Rendering.Color CardGround = new(0.07f, 0.12f, 0.2f, 1f);
 
@@ -75,8 +75,9 @@ public static class PrivilegeTemplates
         var active = UiLayout.Label(root, "ActiveObj", new Vector2(120, -110), new Vector2(420, 50), 30, new Coldreef.Platform.Rendering.Color(0.4f, 0.85f, 0.45f, 1f));
         Localize(active, ActiveKey);
         widget._ActiveObj = active.SceneObject;
-        var locked = UiLayout.Label(root, "LockObj", new Vector2(120, -110), new Vector2(420, 50), 30, ShopTemplates.SoftColor);
-        Localize(locked, LockedKey);
+        // Its text is the card's own: where the privilege comes from.
+        var locked = UiLayout.Label(root, "LockObj", new Vector2(120, -105), new Vector2(420, 80), 30, ShopTemplates.SoftColor);
+        locked.HorizontalOverflow = HorizontalWrapMode.Wrap;
         widget._LockObj = locked.SceneObject;
     }
 }

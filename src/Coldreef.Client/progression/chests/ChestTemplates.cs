@@ -28,6 +28,7 @@ public static partial class ChestTemplates
     public const string BoostersTabKey = "MainMenu/ChestMenu/BoostersTab";
     public const string ContentsKey = "MainMenu/ChestMenu/Contents";
     public const string FreeKey = "MainMenu/ChestMenu/Free";
+    public const string AdMarkKey = "MainMenu/ChestMenu/AdMark";
     public const string OpenMegaKey = "MainMenu/ChestMenu/OpenMega";
     public const string MegaProgressKey = "MainMenu/ChestMenu/MegaProgress";
     public const string HintKey = "MainMenu/ChestMenu/KeysHint";
@@ -379,9 +380,11 @@ public static partial class ChestTemplates
         var limiter = card.ViewAdButton.SceneObject.AddComponent<AdChestTimeLimiter>();
         limiter.ChestButton = card.ViewAdButton;
         limiter.TimerText = UiLayout.Label(card.ViewAdButtonHost, "AdTimer", new Vector2(-100f, -250f), new Vector2(190f, 40f), 26f, Text);
+        // The mark of a chest paid by watching an ad says so; a bare red square reads as an empty badge.
         card.AdsIconObject = UiLayout.Child(card.ViewAdButton.SceneObject, "AdsIcon");
-        UiLayout.Box(card.AdsIconObject, new Vector2(1f, 1f), new Vector2(-14f, -14f), new Vector2(26f, 26f));
-        UiLayout.Image(card.AdsIconObject, Cancel).RaycastTarget = false;
+        UiLayout.Box(card.AdsIconObject, new Vector2(1f, 1f), new Vector2(-26f, -16f), new Vector2(48f, 28f));
+        UiLayout.Image(card.AdsIconObject, Card).RaycastTarget = false;
+        Localize(UiLayout.Label(card.AdsIconObject, "AdMark", Vector2.Zero, new Vector2(48f, 28f), 20f, Text), AdMarkKey);
 
         card.OpenMegaChestButtonHost = UiLayout.Child(root, "OpenMegaChestButtonHost");
         UiLayout.Stretch(card.OpenMegaChestButtonHost);

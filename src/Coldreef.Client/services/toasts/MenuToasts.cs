@@ -16,11 +16,11 @@ public static class MenuToasts
     public const string FriendRequestKey = "Notifications/FriendRequestSent";
 
     /// <summary>
-    /// Toasts stack downwards from here, measured from the top centre of the reference canvas: below
-    /// the top bar (the squad strip with its button ends 110 down, the wallet's "+" 134) so that no
-    /// toast hides them, also while it slides in from its animator's distance above.
+    /// Toasts stack downwards from here, measured from the centre of the reference canvas as the panels'
+    /// tab rows are: below the lowest of them (the battle pass's ends 260 above the centre) and so below
+    /// the top bar on every screen shape, also while a toast slides in from its animator's distance above.
     /// </summary>
-    public static readonly Vector2 HostPosition = new(0f, -160f);
+    public static readonly Vector2 HostPosition = new(0f, 210f);
 
     public static readonly Vector2 TextToastSize = new(620f, 64f);
     public const int TextToastFontSize = 28;
@@ -43,7 +43,7 @@ public static class MenuToasts
         }
 
         var holder = UiLayout.Child(panelManager.SceneObject, "NotificationCenter");
-        UiLayout.Box(holder, new Vector2(0.5f, 1f), HostPosition, new Vector2(TextToastSize.X, 3 * (UpgradeToastSize.Y + 8f))).Pivot = new Vector2(0.5f, 1f);
+        UiLayout.Box(holder, new Vector2(0.5f, 0.5f), HostPosition, new Vector2(TextToastSize.X, 3 * (UpgradeToastSize.Y + 8f))).Pivot = new Vector2(0.5f, 1f);
         var layout = holder.AddComponent<VerticalLayoutGroup>();
         layout.Spacing = 8f;
         layout.ChildAlignment = TextAnchor.UpperCenter;

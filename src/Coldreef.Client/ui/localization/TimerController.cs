@@ -26,7 +26,7 @@ public class TimerController : Behaviour
 
     public string StringWrapperLocalizationKey = string.Empty;
 
-    /// <summary>A duration format such as "mm\\:ss"; empty shows the plain number of seconds.</summary>
+    /// <summary>A duration format such as "mm\\:ss", or <see cref="Durations.CountdownFormat"/>; empty shows the plain number of seconds.</summary>
     public string FormatOverride { get; set; } = string.Empty;
 
     public int ElapsedFlooredTime { get; private set; }
@@ -124,7 +124,9 @@ public class TimerController : Behaviour
 
     private void Show()
     {
-        var time = string.IsNullOrEmpty(FormatOverride) ? CurrentFormattedTime : Formatted(TimeSpan.FromSeconds(ElapsedFlooredTime), FormatOverride);
+        var time = string.IsNullOrEmpty(FormatOverride) ? CurrentFormattedTime
+            : FormatOverride == Durations.CountdownFormat ? Durations.Countdown(TimeSpan.FromSeconds(ElapsedFlooredTime))
+            : Formatted(TimeSpan.FromSeconds(ElapsedFlooredTime), FormatOverride);
         SetText(Wrap(time));
     }
 

@@ -69,7 +69,7 @@ public static partial class NewShopTemplates
         var timer = UiLayout.Label(root, "AdsTimer", new Vector2(0, -180), new Vector2(250, 50), 30, ShopTemplates.SoftColor);
         card.AdsTimer = timer.SceneObject.AddComponent<TimerController>();
         card.AdsTimer.Text = timer;
-        card.AdsTimer.FormatOverride = @"hh\:mm\:ss";
+        card.AdsTimer.FormatOverride = Coldreef.Client.Ui.Localization.Durations.CountdownFormat;
         timer.SceneObject.SetActive(false);
 
         card.CurrencyPriceButton = UiLayout.Button(root, "CurrencyPriceButton", new Vector2(0, -250), new Vector2(250, 90), Confirm, 36);

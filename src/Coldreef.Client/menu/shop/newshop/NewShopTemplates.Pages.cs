@@ -23,7 +23,7 @@ public static partial class NewShopTemplates
         var timer = UiLayout.Label(view, "Timer", new Vector2(500, 345), new Vector2(700, 70), 34, ShopTemplates.SoftColor);
         var controller = timer.SceneObject.AddComponent<TimerController>();
         controller.Text = timer;
-        controller.FormatOverride = @"hh\:mm\:ss";
+        controller.FormatOverride = Coldreef.Client.Ui.Localization.Durations.CountdownFormat;
         controller.SetWrapper(DealsRefreshKey);
         var host = UiLayout.Child(view, "ProductHost");
         UiLayout.Box(host, new Vector2(0.5f), new Vector2(0, -40), new Vector2(1800, 640));
@@ -46,7 +46,7 @@ public static partial class NewShopTemplates
         var timer = UiLayout.Label(view, "Timer", new Vector2(500, 345), new Vector2(700, 70), 34, ShopTemplates.SoftColor);
         gifts._Timer = timer.SceneObject.AddComponent<TimerController>();
         gifts._Timer.Text = timer;
-        gifts._Timer.FormatOverride = @"hh\:mm\:ss";
+        gifts._Timer.FormatOverride = Coldreef.Client.Ui.Localization.Durations.CountdownFormat;
         gifts._Timer.SetWrapper(GiftRefreshKey);
         for (var i = 0; i < GiftSlots; i++)
         {
@@ -97,7 +97,7 @@ public static partial class NewShopTemplates
         var timer = UiLayout.Label(view, "Timer", new Vector2(500, 345), new Vector2(700, 70), 34, ShopTemplates.SoftColor);
         bank._Timer = timer.SceneObject.AddComponent<TimerController>();
         bank._Timer.Text = timer;
-        bank._Timer.FormatOverride = @"hh\:mm\:ss";
+        bank._Timer.FormatOverride = Coldreef.Client.Ui.Localization.Durations.CountdownFormat;
         bank._Timer.SetWrapper(PiggyBankRefreshKey);
         var picture = UiLayout.Child(view, "Picture");
         UiLayout.Box(picture, new Vector2(0.5f), new Vector2(-560, 60), new Vector2(320, 320));

@@ -44,7 +44,7 @@ public static partial class WindowsIntializers
         var content = inAppItem.ProductContent;
         var count = content.Count > 0 ? content[0].Count : 0;
         ShowItemBuyConfirmWindow(SoftCurrencyItem, count, LocalizedString.GetValue(BuySoftHeaderKey),
-            LocalizedString.GetValue(BuySoftMessageKey, Utils.ToSpacedString(count, null), Utils.ToSpacedString(product.PriceHard, null)), product.PriceHard, 0, applyAction, null);
+            Plurals.Format(BuySoftMessageKey, count, Utils.ToSpacedString(product.PriceHard, null)), product.PriceHard, 0, applyAction, null);
     }
 
     /// <summary>The generic confirmation of buying a number of one item for in-game currency.</summary>

@@ -92,7 +92,9 @@ public static class OfferController
 
     public static bool ArmTrigger(ShopOfferTriggerType triggerType, string? parameter)
     {
-        if (!Initialize() || ArmedOffer is not null || State.ActiveOfferId is not null)
+        // An offer armed while a tutorial runs could not show until it ends, and the armed offer would
+        // hold back the level-up notice and every notice of the menu's gate meanwhile.
+        if (!Initialize() || ArmedOffer is not null || State.ActiveOfferId is not null || MenuBackend.TutorialInProgress)
         {
             return false;
         }

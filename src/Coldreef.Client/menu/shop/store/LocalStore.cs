@@ -1,4 +1,3 @@
-using System.Globalization;
 using Coldreef.Client.Menu;
 using Coldreef.Client.Ui;
 using Coldreef.Platform.Runtime;
@@ -16,6 +15,8 @@ namespace IAP;
 public sealed class LocalStore : IPlatformStore
 {
     public const string IsoCurrency = "USD";
+    public const string ShopProductsRoot = "ShopProducts/";
+    public const string UnnamedProductKey = "Windows/LocalStore/UnnamedProduct";
 
     private readonly List<StoreProduct> _Products = new();
     private IStoreListener? _Listener;
@@ -55,7 +56,7 @@ public sealed class LocalStore : IPlatformStore
                 {
                     Id = id,
                     LocalizedPrice = price,
-                    LocalizedPriceString = "$ " + price.ToString("0.00", CultureInfo.InvariantCulture),
+                    LocalizedPriceString = Prices.Text(price, IsoCurrency),
                     IsoCurrencyCode = IsoCurrency,
                 });
             }
@@ -139,16 +140,26 @@ public sealed class LocalStore : IPlatformStore
         }
     }
 
-    /// <summary>What the product grants first, as the player reads it.</summary>
-    private static string ProductName(string productId)
+    /// <summary>
+    /// What the player reads for a product, never its id: a product of one item is that item with its
+    /// count, a pack of several its shop name.
+    /// </summary>
+    public static string ProductName(string productId)
     {
-        var item = MenuBackend.Defs?.ShopProductItemDefs.FirstOrDefault(i => i.ProductId == productId);
-        if (item?.ItemId is not { } id)
+        var defs = MenuBackend.Defs;
+        var items = defs?.ShopProductItemDefs.Where(i => i.ProductId == productId && i.ItemId is { Length: > 0 }).ToList() ?? [];
+        if (items.Count != 1 && LocalizedString.ContainsKey(ShopProductsRoot + productId))
         {
-            return productId;
+            return LocalizedString.GetValue(ShopProductsRoot + productId);
         }
 
-        var name = LocalizedString.GetValue(MenuBackend.Defs!.ShipDefDict.ContainsKey(id) ? "Ships/" + id : "Items/" + id);
+        if (items.Count == 0)
+        {
+            return LocalizedString.GetValue(UnnamedProductKey);
+        }
+
+        var item = items[0];
+        var name = LocalizedString.GetValue(defs!.ShipDefDict.ContainsKey(item.ItemId!) ? "Ships/" + item.ItemId : "Items/" + item.ItemId);
         return item.Count > 1 ? name + " " + global::Utils.ToSpacedString(item.Count, null) : name;
     }
 }

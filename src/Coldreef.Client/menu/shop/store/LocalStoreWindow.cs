@@ -48,7 +48,7 @@ public class LocalStoreWindow : BaseWindow
         UiText.Set(NoticeText, LocalizedString.GetValue(NoticeKey));
         UiText.Set(ProductText, parameters.ProductName + "   " + parameters.Product.LocalizedPriceString);
         // The product being bought heads the list, so it is never cut off.
-        var listed = parameters.Catalogue.OrderBy(p => p.Id == parameters.Product.Id ? 0 : 1).Select(p => (p.Id == parameters.Product.Id ? "> " : string.Empty) + p.Id + "   " + p.LocalizedPriceString).ToList();
+        var listed = parameters.Catalogue.OrderBy(p => p.Id == parameters.Product.Id ? 0 : 1).Select(p => (p.Id == parameters.Product.Id ? "> " : string.Empty) + LocalStore.ProductName(IAPManager.GetProductId(p)) + "   " + p.LocalizedPriceString).ToList();
         UiText.Set(CatalogueText, string.Join("\n", listed.Take(CatalogueLines)) + (listed.Count > CatalogueLines ? "\n…" : string.Empty));
         BindButton(BuyButton, parameters.BuyAction);
         BindButton(CancelButton, parameters.CancelAction);

@@ -78,12 +78,12 @@ public class ShipUpgradeManager : SingletonBehaviour<ShipUpgradeManager>
             var message = string.Empty;
             if (_ShipWeaponDefDict.TryGetValue(upgrade.UpgradeId ?? string.Empty, out var weapon))
             {
-                message = ShipName(weapon.ShipId) + " - " + LocalizedString.GetValue("WeaponSubtype/" + weapon.WeaponSubtype + "/Name");
+                message = ShipName(upgrade, weapon.ShipId) + " - " + LocalizedString.GetValue("WeaponSubtype/" + weapon.WeaponSubtype + "/Name");
                 weapons++;
             }
             else if (_ShipPartDefDict.TryGetValue(upgrade.UpgradeId ?? string.Empty, out var part))
             {
-                message = ShipName(part.ShipId) + " - " + GetUpgradeText(part.PartType);
+                message = ShipName(upgrade, part.ShipId) + " - " + GetUpgradeText(part.PartType);
             }
 
             if (message.Length > 0)
@@ -106,8 +106,10 @@ public class ShipUpgradeManager : SingletonBehaviour<ShipUpgradeManager>
 
     protected override void Update() => CheckUpdates(false);
 
-    private string ShipName(string? model) =>
-        _ShipDefDict.TryGetValue(model ?? string.Empty, out var def) ? Utils.GetShipName(def) : model ?? string.Empty;
+    // The player's ship the upgrade was for, by the name the player gave it; the model's name for a ship no longer owned.
+    private string ShipName(UpgradeData upgrade, string? model) =>
+        MenuBackend.ShipModule.GetHangarShip(upgrade.ShipId) is { } ship ? Utils.GetShipLabel(ship)
+        : _ShipDefDict.TryGetValue(model ?? string.Empty, out var def) ? Utils.GetShipName(def) : LocalizedString.GetValue("Ships/" + model);
 
     private IEnumerator Initialize()
     {

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Coldreef.Client.App.Assets;
 using Coldreef.Client.Battle.Abilities;
 using Coldreef.Client.Ui;
@@ -18,14 +17,8 @@ public class DroneUpStatView : Behaviour
 
     public string? TrackedStat { get; private set; }
 
-    /// <summary>Two significant digits of each value; within 0.01 of each other, shown with three decimals, else two.</summary>
-    public static (string Old, string New) Format(float from, float to)
-    {
-        var a = global::Utils.TruncateToSignificantDigits(from, 2);
-        var b = global::Utils.TruncateToSignificantDigits(to, 2);
-        var format = Math.Abs(a - b) < (double)0.01f ? "0.000" : "0.00";
-        return (a.ToString(format, CultureInfo.InvariantCulture), b.ToString(format, CultureInfo.InvariantCulture));
-    }
+    /// <summary>Both values as the drone list writes a stat, so the window promises what the list shows after the upgrade.</summary>
+    public static (string Old, string New) Format(float from, float to) => (DroneStatView.Text(from), DroneStatView.Text(to));
 
     public void SetTrackedStat(string statName, DroneModifierStats from, DroneModifierStats to)
     {

@@ -53,7 +53,7 @@ public static partial class WindowsIntializers
         TakeWindow<PopUpDialogWindow>()?.Show(new PopUpDialogWindowInit
         {
             HeadText = LocalizedString.GetValue("Notifications/PurchaseDroneSlot/Header"),
-            Message = LocalizedString.GetValue("Notifications/PurchaseDroneSlot/Message", softPrice),
+            Message = Plurals.Format("Notifications/PurchaseDroneSlot/Message", softPrice),
             ButtonFirstText = "OverTexts/Discard",
             ButtonSecondText = "Notifications/PurchaseSlot/ConfirmButton",
             ButtonSecondAction = callback,
@@ -62,12 +62,7 @@ public static partial class WindowsIntializers
     /// <summary>The ship a drone is fitted to as the player names it: its model's text, after the ship's own name when it has one.</summary>
     public static string DroneShipLabel(DroneData droneData) => DroneShipLabel(droneData, SharedLogic?.GetModule<ShipModule>());
 
-    public static string DroneShipLabel(DroneData droneData, ShipModule? ships)
-    {
-        var ship = ships?.GetHangarShip(droneData.EquippedShipId);
-        var model = LocalizedString.GetValue("Ships/" + ship?.ShipModelID);
-        return string.IsNullOrEmpty(ship?.ShipName) ? model : ship!.ShipName + " (" + model + ")";
-    }
+    public static string DroneShipLabel(DroneData droneData, ShipModule? ships) => Utils.GetShipLabel(ships?.GetHangarShip(droneData.EquippedShipId));
 
     /// <summary>The level-up window; apply spends the dust when there is enough, else says there is not.</summary>
     public static void ShowUpgradeDronesWindow(int idDrone) =>

@@ -61,14 +61,17 @@ public class WeaponStatView : Behaviour
             var r = MathF.Round(b * BaseStatReduction);
             var now = (b * cm) + b;
             var next = (b * tm) + b;
+            // In the unit the stat is shown in everywhere (a turn rate kept in thousandths reads in degrees), in grouped digits.
+            var scale = Coldreef.Client.Battle.ShipStatsViewConfigHelper.GetMultiplier(TrackedStat);
+            var (shownNow, shownNext) = ((int)MathF.Floor(now * scale), (int)MathF.Floor(next * scale));
             if (StatBaseValue is not null)
             {
-                StatBaseValue.Text = ((int)MathF.Floor(now)).ToString(CultureInfo.InvariantCulture);
+                StatBaseValue.Text = Utils.ToSpacedString(shownNow, null);
             }
 
             if (StatDeltaValue is not null)
             {
-                StatDeltaValue.Text = ((int)MathF.Floor(next) - (int)MathF.Floor(now)).ToString("+#;-#; ", CultureInfo.InvariantCulture);
+                StatDeltaValue.Text = (shownNext - shownNow).ToString("+#;-#; ", CultureInfo.InvariantCulture);
                 StatDeltaValue.SceneObject.SetActive(true);
             }
 

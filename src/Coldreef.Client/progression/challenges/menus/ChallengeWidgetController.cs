@@ -93,7 +93,7 @@ public abstract class ChallengeWidgetController<TChallengeDefinition>
 
         _ChallengePathString = "Challenges/" + ChallengesBaseTypeName + ChallengeDef.ChallengeType;
         RefreshName(widget);
-        UiText.Set(widget.ChallengeDescription, LocalizedString.GetValue(_ChallengePathString + "/Description", ChallengeDef.ChallengeCount));
+        UiText.Set(widget.ChallengeDescription, Plurals.Format(_ChallengePathString + "/Description", ChallengeDef.ChallengeCount));
         RefreshProgress(widget);
         RefreshRewards(widget);
         RefreshCondition(widget);
@@ -133,13 +133,13 @@ public abstract class ChallengeWidgetController<TChallengeDefinition>
     private void RefreshProgress(ChallengeWidget widget)
     {
         var count = ChallengeDef.ChallengeCount;
-        var shown = Math.Min(ChallengeProgressData.Progress, count);
+        var shown = global::Challenges.ChallengeFigures.Shown(ChallengeProgressData.Progress, count);
         if (widget.ProgressSlider is not null)
         {
             widget.ProgressSlider.Value = count <= 0 ? 0f : (float)shown / count;
         }
 
-        UiText.Set(widget.ProgressText, shown.ToString(System.Globalization.CultureInfo.InvariantCulture) + "/" + count.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        UiText.Set(widget.ProgressText, global::Challenges.ChallengeFigures.ProgressText(shown, count));
         var full = count > 0 && shown >= count;
         widget.FullBar?.SetActive(full);
         widget.NotFullBar?.SetActive(!full);
@@ -221,7 +221,7 @@ public abstract class ChallengeWidgetController<TChallengeDefinition>
     {
         var type = ChallengeDef.ConditionalType;
         var values = (ChallengeDef.ConditionParameter ?? string.Empty).Split(',', StringSplitOptions.RemoveEmptyEntries);
-        var texts = new List<object?> { ChallengeDef.ChallengeCount };
+        var texts = new List<object?> { Utils.ToSpacedString(ChallengeDef.ChallengeCount, null) };
         var icons = new List<Sprite>();
         switch (type)
         {
@@ -247,7 +247,7 @@ public abstract class ChallengeWidgetController<TChallengeDefinition>
         widget.RestrictionRoot?.SetActive(true);
 
         // The condition's count comes first in the game's texts, then its values.
-        UiText.Set(widget.RestrictionText, LocalizationData.SafeFormat(LocalizedString.GetValue(ConditionsRoot + ChallengeDef.ChallengeType), texts.ToArray()));
+        UiText.Set(widget.RestrictionText, LocalizationData.SafeFormat(LocalizedString.GetValue(Plurals.FormKey(ConditionsRoot + ChallengeDef.ChallengeType, ChallengeDef.ChallengeCount)), texts.ToArray()));
         if (widget.RestrictionImageTemplate is not { } template)
         {
             return;

@@ -37,7 +37,7 @@ public sealed class HolidayRewardPreviewWidget : Behaviour
         var type = MenuBackend.Optional<HolidayEventManager>()?.CurrentHolidayType ?? HolidayType.None;
         var hasEvent = MenuBackend.Optional<HolidayEventManager>()?.CurrentHolidayEventDef is not null;
         UiText.Set(HolidayPointsText, points > 0 && hasEvent
-            ? LocalizedString.GetValue(string.Format(System.Globalization.CultureInfo.InvariantCulture, LocalizationConst.MainMenu_HolidayEventPanel_RewardCostFormat, type), Utils.ToSpacedString(points, null))
+            ? Plurals.Format(string.Format(System.Globalization.CultureInfo.InvariantCulture, LocalizationConst.MainMenu_HolidayEventPanel_RewardCostFormat, type), points)
             : string.Empty);
     }
 

@@ -33,6 +33,8 @@ public sealed class PlayerProfilesManager : Behaviour
     private int _publishedLevel = -1;
     private int _publishedLeague = -1;
     private string? _publishedName;
+    private ShipModule? _watchedShips;
+    private bool _fleetChanged;
 
     public event Action<HashSet<Guid>>? OnProfileLoaded;
 
@@ -86,26 +88,41 @@ public sealed class PlayerProfilesManager : Behaviour
         }
     }
 
-    public PlayerProfileData GetLocalProfile() => new()
+    public PlayerProfileData GetLocalProfile()
     {
-        PlayerId = global::Backend.PlayerID,
-        Nickname = global::Backend.AccountInfoModule?.Username,
-        Level = Module<CaptainModule>()?.Level ?? 0,
-        LeagueId = Module<LeagueModule>()?.CurrentLeagueId ?? 0,
-        EquippedShips = global::Backend.ShipModule is { } ships ? ships.ShipSlots.Where(s => s.ShipId > 0).Select(s => ships.GetHangarShip(s.ShipId)).OfType<CommonProtocol.ShipData>().ToList() : [],
-    };
+        var ships = global::Backend.ShipModule is { } module
+            ? module.ShipSlots.Where(s => s.ShipId > 0).Select(s => module.GetHangarShip(s.ShipId)).OfType<CommonProtocol.ShipData>().ToList()
+            : [];
+        var battlePass = Module<BattlePassModule>();
+        return new PlayerProfileData
+        {
+            PlayerId = global::Backend.PlayerID,
+            Nickname = global::Backend.AccountInfoModule?.Username,
+            Level = Module<CaptainModule>()?.Level ?? 0,
+            LeagueId = Module<LeagueModule>()?.CurrentLeagueId ?? 0,
+            EquippedShips = ships,
+            EquippedDrones = ships.SelectMany(s => EquippedDrones(s.ShipId)).ToList(),
+            PremiumExpirationTimestamp = battlePass is { HasPremium: true } ? battlePass.SeasonEndTimestamp : 0,
+        };
+    }
 
-    /// <summary>The player's own profile as the backend keeps it for others.</summary>
+    /// <summary>The player's own profile as the backend keeps it for others: the fleet in the slots with its drones.</summary>
     public ProfileDTO LocalProfileRecord()
     {
         var local = GetLocalProfile();
         var record = new ProfileDTO { PlayerId = local.PlayerId, Nick = local.Nickname, Level = local.Level };
         record.IntStats ??= new();
         record.IntStats["LeagueId"] = local.LeagueId;
+        record.IntStats["BattlePassPremiumExpiration"] = local.PremiumExpirationTimestamp;
         record.BinStats ??= new();
         record.BinStats["ShipsInSlots"] = MessagePackSerializer.Serialize(local.EquippedShips ?? []);
+        record.BinStats["DronesForShipsInSlots"] = MessagePackSerializer.Serialize(local.EquippedDrones ?? []);
         return record;
     }
+
+    // The menu's drone manager when it is up (it mirrors the module), else the module itself: a battle has no menu.
+    private static List<CommonProtocol.DroneData> EquippedDrones(long shipId) =>
+        Coldreef.Client.Menu.DroneDataManager.Instance is { } manager ? manager.GetEquippedDroneData(shipId) : Module<DroneModule>()?.GetEquippedDroneData(shipId) ?? [];
 
     protected override void Start() => StartRoutine(Tick());
 
@@ -116,12 +133,15 @@ public sealed class PlayerProfilesManager : Behaviour
         while (true)
         {
             yield return OneSecond;
-            if (global::Backend.Initialized && _PlayerProfileClient is { } client && (!_published || PublishedChanged()))
+            // Watched from the first publication on, so that the subscriptions are made then and not in an idle port.
+            var fleetChanged = global::Backend.Initialized && FleetChanged();
+            if (global::Backend.Initialized && _PlayerProfileClient is { } client && (!_published || fleetChanged || PublishedChanged()))
             {
                 _published = true;
                 _publishedLevel = Module<CaptainModule>()?.Level ?? 0;
                 _publishedLeague = Module<LeagueModule>()?.CurrentLeagueId ?? 0;
                 _publishedName = global::Backend.AccountInfoModule?.Username;
+                _fleetChanged = false;
                 client.Put([LocalProfileRecord()], ok => _published = ok);
             }
 
@@ -137,7 +157,36 @@ public sealed class PlayerProfilesManager : Behaviour
 
     private bool PublishedChanged() =>
         (Module<CaptainModule>()?.Level ?? 0) != _publishedLevel || (Module<LeagueModule>()?.CurrentLeagueId ?? 0) != _publishedLeague
-        || !string.Equals(global::Backend.AccountInfoModule?.Username, _publishedName, StringComparison.Ordinal);
+        || !string.Equals(global::Backend.AccountInfoModule?.Username, _publishedName, StringComparison.Ordinal)
+        || FleetChanged();
+
+    /// <summary>
+    /// Whether the ships in the slots, their drones or the premium changed since the last publication,
+    /// told by the modules' events (a new state's modules are watched anew), so an idle port compares nothing.
+    /// </summary>
+    private bool FleetChanged()
+    {
+        if (Module<ShipModule>() is { } ships && !ReferenceEquals(ships, _watchedShips))
+        {
+            _watchedShips = ships;
+            ships.OnHangarChanged.Subscribe(MarkFleet);
+            ships.OnShipListChanged.Subscribe(MarkFleet);
+            ships.OnShipModified.Subscribe(MarkFleet);
+            Module<DroneModule>()?.OnDroneChanged.Subscribe(MarkFleet);
+            Module<BattlePassModule>()?.OnPremiumChanged.Subscribe(MarkFleet);
+            _fleetChanged = true;
+        }
+
+        return _fleetChanged;
+    }
+
+    private void MarkFleet() => _fleetChanged = true;
+
+    private void MarkFleet(long shipId) => _fleetChanged = true;
+
+    private void MarkFleet(int droneId) => _fleetChanged = true;
+
+    private void MarkFleet(string model, long shipId) => _fleetChanged = true;
 
     // Runs every second: no closure, so a second without a request allocates nothing.
     private void Retry()

@@ -81,6 +81,11 @@ public sealed class UpgradeBadgeProvider : BadgeNotificationProvider
 
             (soft, hard) = _ShipModule.GetWeaponUpgradePrice(def.Id, next);
         }
+        else if (!_ShipModule.CanBuyWeapon(ship.ShipId, UpgradeId))
+        {
+            // Its card is locked until the weapon it grows from is upgraded far enough: nothing to do there yet.
+            return 0;
+        }
         else
         {
             (soft, hard) = (def.PriceSoft, def.PriceHard);
