@@ -137,10 +137,17 @@ public sealed class FriendsServerTests : IAsyncLifetime
         Assert.Equal(RoomResult.Success, invited);
         Assert.Equal((a.Client.Id, room.RoomId), (invite!.From, invite.RoomId));
 
+        // The joiner hears his own join too; the room is told as joined once its information is applied.
+        var joins = new List<S.MadId>();
+        b.Client.OnRoomJoin += m => joins.Add(m.Friend!.Id);
+        (S.MadId Host, int Party)? told = null;
+        b.Client.Lobby.OnJoinRoom += r => told ??= (r.Host, r.Party.Count);
         RoomResult accepted = default;
         invite.Accept(result => accepted = result);
-        _friends.PumpUntil(() => b.Client.Lobby.CurrentRoom is not null && room.Party.Count == 2, "the member to join");
+        _friends.PumpUntil(() => told is not null && room.Party.Count == 2, "the member to join");
         var joined = b.Client.Lobby.CurrentRoom!;
+        Assert.Equal([b.Client.Id], joins);
+        Assert.Equal((a.Client.Id, 2), told);
         Assert.Equal(RoomResult.Success, accepted);
         Assert.Equal(room.RoomId, joined.RoomId);
         Assert.Equal(a.Client.Id, joined.Host);

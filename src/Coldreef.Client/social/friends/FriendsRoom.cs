@@ -277,6 +277,9 @@ public sealed class FriendsRoom
         FriendsEvents.Raise(OnPartyChanged, this);
     }
 
+    /// <summary>Whether <paramref name="handler"/> hears this room's information.</summary>
+    internal bool HearsInfoFor(Action<FriendsRoom> handler) => OnRoomInfo?.GetInvocationList().Contains(handler) == true;
+
     internal void Apply(RoomInfoEventMessage message)
     {
         if (message.GameSpecificData is { Length: > 0 } data)
