@@ -172,6 +172,29 @@ public sealed class FriendsServerTests : IAsyncLifetime
     }
 
     [Fact]
+    public void A_member_who_leaves_on_hearing_his_own_join_before_the_rooms_information_leaves_the_squad()
+    {
+        var (a, b) = _friends.Friends();
+        FriendsRoom? room = null;
+        a.Client.Lobby.CreateRoom("{}", TimeSpan.FromDays(100), (_, made) => room = made);
+        _friends.PumpUntil(() => room is not null, "the room");
+        IncomingRoomInvite? invite = null;
+        b.Client.Lobby.OnRoomInvite += i => invite = i;
+        room!.Invite(b.Client.Id, null);
+        _friends.PumpUntil(() => invite is not null, "the squad invitation");
+
+        // The lobby heard the join first and made the room current; its information has not come yet.
+        var left = false;
+        b.Client.OnRoomJoin += _ =>
+        {
+            left = b.Client.Lobby.CurrentRoom is { } current && current.Party.Count == 1;
+            b.Client.Lobby.CurrentRoom?.Leave(null);
+        };
+        invite!.Accept(null);
+        _friends.PumpUntil(() => left && room.Party.Count == 1 && !_friends.Server.InSquadRoom(b.PlayerId, room.RoomId), "the member to leave");
+    }
+
+    [Fact]
     public void A_kicked_member_lets_the_old_squad_go_and_stays_in_the_next_one_even_when_a_late_leave_names_the_old()
     {
         var (a, b) = _friends.Friends();

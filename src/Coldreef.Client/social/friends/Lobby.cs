@@ -148,7 +148,9 @@ public sealed class Lobby
             return;
         }
 
+        // He is a member from his join on (a leave before the room's information still reaches the server).
         var room = new FriendsRoom(_client, message.RoomId, default, null, 0, message.Timeout);
+        room.SetParty([message.Friend]);
         MakeCurrent(room);
         room.OnRoomInfo += CurrentRoomInfo;
     }
