@@ -195,6 +195,38 @@ public sealed class FriendsServerTests : IAsyncLifetime
     }
 
     [Fact]
+    public void An_invitation_into_the_squad_is_active_while_on_its_way_and_taken_and_after_a_decline_only_within_the_cool_down()
+    {
+        var (a, b) = _friends.Friends();
+        FriendsRoom? room = null;
+        a.Client.Lobby.CreateRoom("{}", TimeSpan.FromDays(100), (_, made) => room = made);
+        _friends.PumpUntil(() => room is not null, "the room");
+        var invites = new List<IncomingRoomInvite>();
+        b.Client.Lobby.OnRoomInvite += invites.Add;
+        bool Active() => FriednsUI.SquadBattles.FriendsUtils.IsActiveInvite(room, b.Client.Id, hasInviteCooldown: !a.Client.CanReinvite(b.Client.Id));
+
+        Assert.False(Active());
+        room!.Invite(b.Client.Id, null);
+        Assert.Equal(InviteStatus.Pending, room.InviteStatusOf(b.Client.Id));
+        Assert.True(Active());
+        _friends.PumpUntil(() => invites.Count == 1, "the first invitation");
+        invites[0].Accept(null);
+        _friends.PumpUntil(() => room.InviteStatusOf(b.Client.Id) == InviteStatus.Accepted && room.Party.Count == 2, "the member");
+        Assert.True(Active());
+        b.Client.Lobby.CurrentRoom!.Leave(null);
+        _friends.PumpUntil(() => room.Party.Count == 1, "the member's leave");
+        Assert.False(Active());
+
+        // Declined: active only while the re-invite cool-down runs.
+        room.Invite(b.Client.Id, null);
+        _friends.PumpUntil(() => invites.Count == 2, "the second invitation");
+        invites[1].Reject();
+        _friends.PumpUntil(() => room.InviteStatusOf(b.Client.Id) == InviteStatus.Rejected, "the decline");
+        Assert.True(Active());
+        Assert.False(FriednsUI.SquadBattles.FriendsUtils.IsActiveInvite(room, b.Client.Id, hasInviteCooldown: false));
+    }
+
+    [Fact]
     public void A_kicked_member_lets_the_old_squad_go_and_stays_in_the_next_one_even_when_a_late_leave_names_the_old()
     {
         var (a, b) = _friends.Friends();
