@@ -391,7 +391,8 @@ internal sealed partial class FriendsState
         room.Party.Add(me);
         _roomOf[me] = roomId;
         Event(inviter, FriendEvent.RoomAccept, new RoomInviteEventMessage { Event = FriendEvent.RoomAccept, From = me, RoomId = roomId });
-        foreach (var member in room.Party.Where(m => m != me))
+        // Every member hears the join, the joiner too: his lobby makes the room current on it.
+        foreach (var member in room.Party)
         {
             Event(member, FriendEvent.RoomJoin, new RoomJoinEventMessage { Event = FriendEvent.RoomJoin, RoomId = roomId, Friend = Describe(me, member), Timeout = room.Timeout });
         }

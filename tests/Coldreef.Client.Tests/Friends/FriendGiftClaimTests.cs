@@ -48,13 +48,12 @@ public sealed class FriendGiftClaimTests : IDisposable
         var refused = new Gift(13, 1);
         var friend = new Friend(free, big, refused);
 
+        // One request for the friend's three gifts; nothing is marked before the service answers.
         _manager.ClaimGifts(friend);
-        Assert.Equal(3, _manager.PendingGiftRequests);
+        Assert.Equal(1, _manager.PendingGiftRequests);
         Assert.Null(Friends.GetPendingGiftClaims());
 
-        free.Answer(GiftResult.Success);
-        big.Answer(GiftResult.Success);
-        refused.Answer(GiftResult.Error);
+        friend.Answer(GiftResult.Success, GiftResult.Success, GiftResult.Error);
         Assert.Equal(0, _manager.PendingGiftRequests);
         Assert.Equal([11L, 12L], Friends.GetPendingGiftClaims()!.Select(g => g.Id));
         Assert.Equal(["gift_free", "gift_big"], _manager.PacksToGrant);
@@ -76,6 +75,7 @@ public sealed class FriendGiftClaimTests : IDisposable
         _manager.SettleGifts();
         _manager.ClaimGifts(friend);
         Assert.Equal(1, _manager.PendingGiftRequests);
+        Assert.Equal([13L], friend.Claiming.Select(g => g.GiftId));
         Assert.Equal(2, refused.Claims);
         Assert.Equal(1, free.Claims);
         Assert.Equal(55, _shop.Currency.FriendshipPoints);
@@ -85,8 +85,9 @@ public sealed class FriendGiftClaimTests : IDisposable
     public void A_gift_of_an_unknown_kind_grants_nothing_and_its_mark_is_still_removed()
     {
         var odd = new Gift(21, 9);
-        _manager.ClaimGifts(new Friend(odd));
-        odd.Answer(GiftResult.Success);
+        var friend = new Friend(odd);
+        _manager.ClaimGifts(friend);
+        friend.Answer(GiftResult.Success);
         Assert.Empty(_manager.PacksToGrant);
 
         _manager.SettleGifts();
@@ -99,41 +100,58 @@ public sealed class FriendGiftClaimTests : IDisposable
 
     private sealed class Gift(long id, int kind) : IFriendGift
     {
-        private Action<GiftResult>? _callback;
-
         public long GiftId => id;
 
         public MadId From => default;
 
         public int GameSpecificId => kind;
 
-        public bool Claimed { get; private set; }
+        public bool Claimed => ClaimResult == GiftResult.Success;
 
-        public int Claims { get; private set; }
+        public GiftResult ClaimResult { get; set; }
 
-        public void Claim(Action<GiftResult>? callback)
-        {
-            Claims++;
-            _callback = callback;
-        }
+        public int Claims { get; set; }
 
-        public void Answer(GiftResult result)
-        {
-            Claimed = result == GiftResult.Success;
-            _callback!(result);
-        }
+        public void Claim(Action<GiftResult>? callback) => throw new NotSupportedException("Gifts are claimed in batches.");
     }
 
-    private sealed class Friend(params IFriendGift[] gifts) : IFriendContext
+    // A friend whose batch claim waits for the test's answer, one result per gift of the batch.
+    private sealed class Friend(params Gift[] gifts) : IFriendContext
     {
+        private Action<IFriendGift[]>? _callback;
+
         public FriendBase FriendInfo { get; } = new();
 
         public IReadOnlyList<IFriendGift> Gifts => gifts;
 
+        public IReadOnlyList<IFriendMyGift> MyGifts => [];
+
         public bool CanSendGift => true;
 
-        public void SendGift(int gameSpecificId, Action<long, GiftResult, DateTime>? callback)
+        public Gift[] Claiming { get; private set; } = [];
+
+        public IFriendMyGift? SendGift(int gameSpecificId, Action<long, GiftResult, DateTime>? callback) => null;
+
+        public IFriendGift[] ClaimAllGifts(Action<IFriendGift[]>? callback)
         {
+            Claiming = gifts.Where(g => !g.Claimed).ToArray();
+            foreach (var gift in Claiming)
+            {
+                gift.Claims++;
+            }
+
+            _callback = callback;
+            return Claiming;
+        }
+
+        public void Answer(params GiftResult[] results)
+        {
+            for (var i = 0; i < results.Length; i++)
+            {
+                Claiming[i].ClaimResult = results[i];
+            }
+
+            _callback!(Claiming);
         }
 
         public bool Remove() => false;

@@ -77,6 +77,15 @@ public sealed class DroneSlotTests : IDisposable
     }
 
     [Fact]
+    public void A_drone_recorded_in_the_first_locked_slot_is_shown_in_an_open_one_not_lost_from_view()
+    {
+        // Slot ids are slot indices: with two open slots, id 2 is the first locked one.
+        var view = Open(0, 2, Drone(3, 1, 0), Drone(4, 1, 2));
+
+        Assert.Equal(new int?[] { 3, 4 }, view.DroneSlots.Take(2).Select(s => s.DroneData?.Id));
+    }
+
+    [Fact]
     public void The_pickers_empty_entry_clears_the_slot_and_a_drone_of_another_ship_moves_only_once_confirmed()
     {
         var view = Open(0, 2, Drone(1, 1, 0), Drone(2, 2, 0), Drone(3));

@@ -118,10 +118,11 @@ internal sealed class FriendsHarness : IAsyncDisposable
         clock?.Set(-(new FriendsSettings().NewFriendGiftLock + TimeSpan.FromMinutes(1)));
         try
         {
+            var (inviters, invitees) = (inviter.List.Friends.Count, invitee.List.Friends.Count);
             inviter.Client.InviteFriend(invitee.Client.Id, (_, _) => { });
             PumpUntil(() => invitee.List.FriendInvitations.Count == 1, "the invitation");
             invitee.List.FriendInvitations.Single().Accept();
-            PumpUntil(() => inviter.List.Friends.Count == 1 && invitee.List.Friends.Count == 1, "the friendship");
+            PumpUntil(() => inviter.List.Friends.Count == inviters + 1 && invitee.List.Friends.Count == invitees + 1, "the friendship");
         }
         finally
         {

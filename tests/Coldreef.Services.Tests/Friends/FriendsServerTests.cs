@@ -137,10 +137,17 @@ public sealed class FriendsServerTests : IAsyncLifetime
         Assert.Equal(RoomResult.Success, invited);
         Assert.Equal((a.Client.Id, room.RoomId), (invite!.From, invite.RoomId));
 
+        // The joiner hears his own join too; the room is told as joined once its information is applied.
+        var joins = new List<S.MadId>();
+        b.Client.OnRoomJoin += m => joins.Add(m.Friend!.Id);
+        (S.MadId Host, int Party)? told = null;
+        b.Client.Lobby.OnJoinRoom += r => told ??= (r.Host, r.Party.Count);
         RoomResult accepted = default;
         invite.Accept(result => accepted = result);
-        _friends.PumpUntil(() => b.Client.Lobby.CurrentRoom is not null && room.Party.Count == 2, "the member to join");
+        _friends.PumpUntil(() => told is not null && room.Party.Count == 2, "the member to join");
         var joined = b.Client.Lobby.CurrentRoom!;
+        Assert.Equal([b.Client.Id], joins);
+        Assert.Equal((a.Client.Id, 2), told);
         Assert.Equal(RoomResult.Success, accepted);
         Assert.Equal(room.RoomId, joined.RoomId);
         Assert.Equal(a.Client.Id, joined.Host);
@@ -162,6 +169,61 @@ public sealed class FriendsServerTests : IAsyncLifetime
         // The squad stays together through its battle.
         Assert.Equal(RoomStatus.Party, joined.Status);
         Assert.Same(joined, b.Client.Lobby.CurrentRoom);
+    }
+
+    [Fact]
+    public void A_member_who_leaves_on_hearing_his_own_join_before_the_rooms_information_leaves_the_squad()
+    {
+        var (a, b) = _friends.Friends();
+        FriendsRoom? room = null;
+        a.Client.Lobby.CreateRoom("{}", TimeSpan.FromDays(100), (_, made) => room = made);
+        _friends.PumpUntil(() => room is not null, "the room");
+        IncomingRoomInvite? invite = null;
+        b.Client.Lobby.OnRoomInvite += i => invite = i;
+        room!.Invite(b.Client.Id, null);
+        _friends.PumpUntil(() => invite is not null, "the squad invitation");
+
+        // The lobby heard the join first and made the room current; its information has not come yet.
+        var left = false;
+        b.Client.OnRoomJoin += _ =>
+        {
+            left = b.Client.Lobby.CurrentRoom is { } current && current.Party.Count == 1;
+            b.Client.Lobby.CurrentRoom?.Leave(null);
+        };
+        invite!.Accept(null);
+        _friends.PumpUntil(() => left && room.Party.Count == 1 && !_friends.Server.InSquadRoom(b.PlayerId, room.RoomId), "the member to leave");
+    }
+
+    [Fact]
+    public void An_invitation_into_the_squad_is_active_while_on_its_way_and_taken_and_after_a_decline_only_within_the_cool_down()
+    {
+        var (a, b) = _friends.Friends();
+        FriendsRoom? room = null;
+        a.Client.Lobby.CreateRoom("{}", TimeSpan.FromDays(100), (_, made) => room = made);
+        _friends.PumpUntil(() => room is not null, "the room");
+        var invites = new List<IncomingRoomInvite>();
+        b.Client.Lobby.OnRoomInvite += invites.Add;
+        bool Active() => FriednsUI.SquadBattles.FriendsUtils.IsActiveInvite(room, b.Client.Id, hasInviteCooldown: !a.Client.CanReinvite(b.Client.Id));
+
+        Assert.False(Active());
+        room!.Invite(b.Client.Id, null);
+        Assert.Equal(InviteStatus.Pending, room.InviteStatusOf(b.Client.Id));
+        Assert.True(Active());
+        _friends.PumpUntil(() => invites.Count == 1, "the first invitation");
+        invites[0].Accept(null);
+        _friends.PumpUntil(() => room.InviteStatusOf(b.Client.Id) == InviteStatus.Accepted && room.Party.Count == 2, "the member");
+        Assert.True(Active());
+        b.Client.Lobby.CurrentRoom!.Leave(null);
+        _friends.PumpUntil(() => room.Party.Count == 1, "the member's leave");
+        Assert.False(Active());
+
+        // Declined: active only while the re-invite cool-down runs.
+        room.Invite(b.Client.Id, null);
+        _friends.PumpUntil(() => invites.Count == 2, "the second invitation");
+        invites[1].Reject();
+        _friends.PumpUntil(() => room.InviteStatusOf(b.Client.Id) == InviteStatus.Rejected, "the decline");
+        Assert.True(Active());
+        Assert.False(FriednsUI.SquadBattles.FriendsUtils.IsActiveInvite(room, b.Client.Id, hasInviteCooldown: false));
     }
 
     [Fact]

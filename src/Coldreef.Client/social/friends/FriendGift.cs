@@ -3,7 +3,7 @@ using S;
 
 namespace Coldreef.Client.Friends;
 
-/// <summary>A gift from a friend to the player, claimed through the friends client.</summary>
+/// <summary>A gift from a friend to the player, claimed through the friends client, alone or in a batch.</summary>
 public sealed class FriendGift(FriendsClient client, long giftId, MadId from, int gameSpecificId) : IFriendGift
 {
     public event Action<FriendGift, GiftResult>? OnClaimResult;
@@ -16,17 +16,26 @@ public sealed class FriendGift(FriendsClient client, long giftId, MadId from, in
 
     public bool Claimed { get; private set; }
 
+    public GiftResult ClaimResult { get; private set; }
+
     public void Claim(Action<GiftResult>? callback)
     {
         client.ClaimGift(giftId, (_, result, _) =>
         {
-            if (result is GiftResult.Success or GiftResult.AlreadyClaimed)
-            {
-                Claimed = true;
-            }
-
-            FriendsEvents.Raise(OnClaimResult, this, result);
+            Apply(result);
             callback?.Invoke(result);
         });
+    }
+
+    /// <summary>Takes a claim answer, of its own request or of a batch.</summary>
+    internal void Apply(GiftResult result)
+    {
+        ClaimResult = result;
+        if (result is GiftResult.Success or GiftResult.AlreadyClaimed)
+        {
+            Claimed = true;
+        }
+
+        FriendsEvents.Raise(OnClaimResult, this, result);
     }
 }

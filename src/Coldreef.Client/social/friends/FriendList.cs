@@ -19,6 +19,9 @@ public sealed class FriendList : IFriendList
     // Gifts whose sender is no friend (any more): kept, so a claim is still possible.
     private readonly List<FriendGift> _otherGifts = new();
 
+    // Players looked up by id and friends the server removed: a second lookup needs no request.
+    private readonly List<FriendBase> _batchFindCache = new();
+
     internal FriendList(FriendsClient client, FriendBase me, List<FriendBase>? friends, List<InviteFriendDescription>? invites, List<GiftDescription>? gifts)
     {
         _client = client;
@@ -35,6 +38,8 @@ public sealed class FriendList : IFriendList
     }
 
     public event Action? OnGiftsUpdated;
+
+    public event Action? OnMyGiftsUpdated;
 
     public event Action? OnInvitesUpdated;
 
@@ -57,11 +62,79 @@ public sealed class FriendList : IFriendList
     /// <summary>Every unclaimed gift sent to the player, friend or not.</summary>
     public IEnumerable<FriendGift> AllGifts => _friends.SelectMany(f => f.GiftList).Concat(_otherGifts);
 
+    /// <summary>The gifts the player sent, friend by friend in list order.</summary>
+    public IReadOnlyList<IFriendMyGift> MyGifts => _friends.SelectMany(f => f.MyGifts).ToList();
+
     public FriendContext? FindFriend(MadId id) => _friends.FirstOrDefault(f => f.FriendInfo.Id == id);
+
+    /// <summary>A friend's record, else one found earlier by a lookup or left by a removed friend.</summary>
+    internal FriendBase? FindKnown(MadId id) => FindFriend(id)?.FriendInfo ?? _batchFindCache.FirstOrDefault(f => f.Id == id);
+
+    internal FriendBase? FindKnown(Guid playerId) =>
+        _friends.FirstOrDefault(f => f.FriendInfo.Profile?.PlayerId == playerId)?.FriendInfo ?? _batchFindCache.FirstOrDefault(f => f.Profile?.PlayerId == playerId);
+
+    /// <summary>Keeps a player a lookup found, so that the next lookup of him is answered here.</summary>
+    internal void Found(FriendBase player)
+    {
+        if (FindKnown(player.Id) is null)
+        {
+            _batchFindCache.Add(player);
+        }
+    }
+
+    /// <summary>Claims every unclaimed gift sent to the player in one request; returns them at once.</summary>
+    public IFriendGift[] ClaimAllGifts(Action<IFriendGift[]>? callback) => ClaimGifts(AllGifts, callback);
+
+    /// <summary>Claims one friend's unclaimed gifts in one request; returns them at once.</summary>
+    public IFriendGift[] ClaimAllGiftsFromFriend(IFriendContext friend, Action<IFriendGift[]>? callback) =>
+        ClaimGifts(AllGifts.Where(g => g.From == friend.FriendInfo.Id), callback);
+
+    /// <summary>
+    /// One batch claim: each answered position goes to its gift; the callback then gets every gift of the
+    /// batch, those left out of the answer included. A batch lost with the connection calls back with
+    /// the gifts unchanged, so that nobody waits on it for ever.
+    /// </summary>
+    private IFriendGift[] ClaimGifts(IEnumerable<FriendGift> targets, Action<IFriendGift[]>? callback)
+    {
+        var byId = new Dictionary<long, FriendGift>();
+        foreach (var gift in targets.Where(g => !g.Claimed))
+        {
+            byId.TryAdd(gift.GiftId, gift);
+        }
+
+        if (byId.Count == 0)
+        {
+            return [];
+        }
+
+        _client.ClaimGifts(byId.Keys.ToArray(), (ids, results, _) =>
+        {
+            for (var i = 0; i < ids.Length; i++)
+            {
+                try
+                {
+                    byId[ids[i]].Apply(results[i]);
+                }
+                catch (Exception e) when (e is KeyNotFoundException or IndexOutOfRangeException)
+                {
+                    FoundationLog.Error($"A gift claim answer at position {i} cannot be applied: {e}");
+                }
+            }
+
+            callback?.Invoke(byId.Values.ToArray<IFriendGift>());
+        }, () => callback?.Invoke(byId.Values.ToArray<IFriendGift>()));
+        return byId.Values.ToArray<IFriendGift>();
+    }
 
     internal void Reinit(FriendBase me, List<FriendBase>? friends, List<InviteFriendDescription>? invites, List<GiftDescription>? gifts)
     {
         Me = me;
+        foreach (var friend in _friends)
+        {
+            friend.OnMyGiftsUpdated -= MyGiftsUpdated;
+            friend.Close();
+        }
+
         _friends.Clear();
         foreach (var invite in _invites)
         {
@@ -74,7 +147,7 @@ public sealed class FriendList : IFriendList
         {
             if (friend is not null && FindFriend(friend.Id) is null)
             {
-                _friends.Add(new FriendContext(_client, friend));
+                _friends.Add(Listen(new FriendContext(_client, friend)));
             }
         }
 
@@ -91,6 +164,10 @@ public sealed class FriendList : IFriendList
             if (gift is not null && gift.To == me.Id)
             {
                 AddGift(gift.From, gift.Id, gift.GameSpecificId);
+            }
+            else if (gift is not null && gift.From == me.Id)
+            {
+                FindFriend(gift.To)?.AddSent(gift.Id, gift.GameSpecificId);
             }
         }
     }
@@ -112,6 +189,14 @@ public sealed class FriendList : IFriendList
             invite.Close();
         }
     }
+
+    private FriendContext Listen(FriendContext friend)
+    {
+        friend.OnMyGiftsUpdated += MyGiftsUpdated;
+        return friend;
+    }
+
+    private void MyGiftsUpdated() => FriendsEvents.Raise(OnMyGiftsUpdated);
 
     private void Listen(IncomingFriendInvite invite)
     {
@@ -178,7 +263,8 @@ public sealed class FriendList : IFriendList
             return;
         }
 
-        var context = new FriendContext(_client, info);
+        var context = Listen(new FriendContext(_client, info));
+        _batchFindCache.RemoveAll(f => f.Id == info.Id);
         _friends.Add(context);
 
         // Gifts that arrived before the friendship was known go to the new friend.
@@ -203,6 +289,8 @@ public sealed class FriendList : IFriendList
         }
 
         _friends.Remove(friend);
+        friend.OnMyGiftsUpdated -= MyGiftsUpdated;
+        Found(friend.FriendInfo);
         _otherGifts.AddRange(friend.GiftList.Where(g => !g.Claimed));
         FriendsEvents.Raise(OnFriendsUpdated);
     }
@@ -214,6 +302,11 @@ public sealed class FriendList : IFriendList
             friend.FriendInfo.Status = message.StatusCode;
             friend.FriendInfo.LastStatus = message.Time;
             FriendsEvents.Raise(OnStatusChanged);
+        }
+        else if (FindFriend(message.From) is null && _batchFindCache.FirstOrDefault(f => f.Id == message.From) is { } found)
+        {
+            found.Status = message.StatusCode;
+            found.LastStatus = message.Time;
         }
     }
 

@@ -167,35 +167,45 @@ public sealed class FriendManager : Behaviour
         });
     }
 
-    /// <summary>Claims every unclaimed gift of the friend list.</summary>
+    /// <summary>Claims every unclaimed gift of the friend list in one request.</summary>
     public void ClaimAllGift()
     {
-        foreach (var friend in FriendList?.Friends ?? [])
+        if (FriendList is { } list)
         {
-            ClaimGifts(friend);
+            Claiming(list.ClaimAllGifts(ProcessClaimedGifts));
         }
     }
 
     /// <summary>
-    /// Claims one friend's unclaimed gifts. A claim the service confirmed is marked pending in the
-    /// player's state at once (the backend takes the mark only once the service has recorded the
-    /// claim), and its pack is granted by the next pass of the gift task.
+    /// Claims one friend's unclaimed gifts in one request. A claim the service confirmed is marked
+    /// pending in the player's state at once (the backend takes the mark only once the service has
+    /// recorded the claim), and its pack is granted by the next pass of the gift task.
     /// </summary>
-    public void ClaimGifts(Coldreef.Client.Friends.IFriendContext friend)
+    public void ClaimGifts(Coldreef.Client.Friends.IFriendContext friend) => Claiming(friend.ClaimAllGifts(ProcessClaimedGifts));
+
+    /// <summary>The answer of a batch claim: the gifts the service gave the player are marked and queued.</summary>
+    public void ProcessClaimedGifts(Coldreef.Client.Friends.IFriendGift[] gifts)
     {
-        foreach (var gift in friend.Gifts.Where(g => !g.Claimed).ToList())
+        _PendingGiftRequests--;
+        var claimed = gifts.Where(g => g.ClaimResult == global::FriendsClient.Private.GiftResult.Success).ToArray();
+        if (claimed.Length == 0)
+        {
+            return;
+        }
+
+        SharedLogicCommand.FriendsModule.SetPendingGiftClaims(claimed.Select(g => new PendingGiftData { Id = g.GiftId, GiftDefId = g.GameSpecificId }).ToArray());
+        _PendingMarksChanged = true;
+        foreach (var gift in claimed)
+        {
+            ProcessClaimedGift(gift.GiftId, gift.GameSpecificId);
+        }
+    }
+
+    private void Claiming(Coldreef.Client.Friends.IFriendGift[] gifts)
+    {
+        if (gifts.Length > 0)
         {
             _PendingGiftRequests++;
-            gift.Claim(result =>
-            {
-                _PendingGiftRequests--;
-                if (result == global::FriendsClient.Private.GiftResult.Success)
-                {
-                    SharedLogicCommand.FriendsModule.SetPendingGiftClaims([new PendingGiftData { Id = gift.GiftId, GiftDefId = gift.GameSpecificId }]);
-                    _PendingMarksChanged = true;
-                    ProcessClaimedGift(gift.GiftId, gift.GameSpecificId);
-                }
-            });
         }
     }
 

@@ -20,20 +20,67 @@ public sealed partial class FriendsClient
         return valid;
     }
 
-    /// <summary>A friend is answered from the list; anyone else is looked up on the server.</summary>
+    /// <summary>A friend, or a player found before, is answered from the list; anyone else is looked up on the server.</summary>
     public void FindFriend(MadId id, Action<FriendBase?> callback)
     {
-        if (_friendList?.FindFriend(id) is { } friend)
+        if (_friendList?.FindKnown(id) is { } known)
         {
-            callback(friend.FriendInfo);
+            callback(known);
             return;
         }
 
-        Request(3, new FriendOpRequest { FriendId = id }, _friendBaseResponse, answer => callback(answer.Friends is { Count: > 0 } found ? found[0] : null), () => callback(null));
+        Request(3, new FriendOpRequest { FriendId = id }, _friendBaseResponse, answer =>
+        {
+            var found = answer.Friends is { Count: > 0 } players ? players[0] : null;
+            if (found is not null)
+            {
+                _friendList?.Found(found);
+            }
+
+            callback(found);
+        }, () => callback(null));
     }
 
-    public void FindFriends(Guid[] playerIds, Action<FriendBase[]?> callback) =>
-        Request(19, new FindFriendsRequest { PlayerIds = playerIds }, _friendBaseResponse, answer => callback(answer.Friends?.ToArray()), () => callback(null));
+    /// <summary>
+    /// Players by account id: those the list knows (friends, players found before) are answered from it,
+    /// each id at most once; only the rest are asked of the server, and its answer is kept for next time.
+    /// </summary>
+    public void FindFriends(Guid[] playerIds, Action<FriendBase[]?> callback)
+    {
+        var known = new List<FriendBase>();
+        var rest = new List<Guid>();
+        foreach (var id in playerIds.Distinct())
+        {
+            if (_friendList?.FindKnown(id) is { } player)
+            {
+                known.Add(player);
+            }
+            else
+            {
+                rest.Add(id);
+            }
+        }
+
+        if (rest.Count == 0)
+        {
+            callback(known.ToArray());
+            return;
+        }
+
+        Request(19, new FindFriendsRequest { PlayerIds = rest.ToArray() }, _friendBaseResponse, answer =>
+        {
+            foreach (var player in answer.Friends ?? [])
+            {
+                if (player is not null)
+                {
+                    _friendList?.Found(player);
+                    known.Add(player);
+                }
+            }
+
+            callback(known.ToArray());
+        }, () => callback(known.Count > 0 ? known.ToArray() : null));
+    }
 
     public void InviteFriend(MadId id, Action<long, InviteFriendResult> callback) =>
         Request(4, new FriendOpRequest { FriendId = id }, _friendInviteResponse, answer => callback(answer.InviteId, answer.Result), () => callback(0, InviteFriendResult.Error));
@@ -152,12 +199,22 @@ public sealed partial class FriendsClient
         });
     }
 
-    /// <summary>Claims several gifts, leaving out those with a claim on record; nothing is sent when none is left.</summary>
-    public void ClaimGifts(long[] giftIds, Action<long[], GiftResult[], DateTime> callback)
+    /// <summary>
+    /// Claims several gifts, leaving out those with a claim on record. When none is left nothing is sent
+    /// and the records answer at once (ClaimInProgress, AlreadyClaimed), so a caller counting its open
+    /// claims is never left waiting. <paramref name="lost"/> hears a batch lost with the connection.
+    /// </summary>
+    public void ClaimGifts(long[] giftIds, Action<long[], GiftResult[], DateTime> callback, Action? lost = null)
     {
         var remaining = giftIds.Where(id => !_claims.ContainsKey(id)).Distinct().ToArray();
         if (remaining.Length == 0)
         {
+            var held = giftIds.Distinct().ToArray();
+            if (held.Length > 0)
+            {
+                callback(held, held.Select(id => _claims[id].Result == GiftResult.Success ? GiftResult.AlreadyClaimed : GiftResult.ClaimInProgress).ToArray(), held.Max(id => _claims[id].Next));
+            }
+
             return;
         }
 
@@ -189,6 +246,8 @@ public sealed partial class FriendsClient
             {
                 _claims.Remove(id);
             }
+
+            lost?.Invoke();
         });
     }
 
@@ -206,7 +265,7 @@ public sealed partial class FriendsClient
 /// <summary>Whether a gift waits, was claimed, or is unknown to the service.</summary>
 public enum GiftStatus
 {
-    NotClaimed = 0,
-    Claimed = 1,
-    NoGift = 2,
+    NoGift = 0,
+    NotClaimed = 1,
+    Claimed = 2,
 }

@@ -43,6 +43,7 @@ public sealed partial class FriendsClient : IFriendsClient, IDisposable
     private readonly Dictionary<long, (GiftResult Result, DateTime Next)> _claims = new();
     private readonly Dictionary<MadId, DateTime> _reinviteAfter = new();
     private readonly List<Action> _heldUntilInit = new();
+    private readonly StMessageDispatcher _dispatcher = new();
     private FriendList? _friendList;
     private int _connection;
 
@@ -56,7 +57,8 @@ public sealed partial class FriendsClient : IFriendsClient, IDisposable
         _clock = clock ?? (() => DateTime.UtcNow);
         _provider.OnConnected += Init;
         _provider.OnDisconnected += Deinit;
-        _provider.OnMessage += OnMessage;
+        _ = new MessageClient(_provider, _dispatcher);
+        RegisterEventHandlers();
         Lobby = new Lobby(this);
     }
 
@@ -156,7 +158,7 @@ public sealed partial class FriendsClient : IFriendsClient, IDisposable
     {
         _provider.OnConnected -= Init;
         _provider.OnDisconnected -= Deinit;
-        _provider.OnMessage -= OnMessage;
+        _dispatcher.Dispose();
         (_provider as IDisposable)?.Dispose();
         if (!ReferenceEquals(_sender, _provider))
         {
@@ -252,42 +254,54 @@ public sealed partial class FriendsClient : IFriendsClient, IDisposable
         }
     }
 
-    private void OnMessage(Message message, IAnswerContext? answerContext)
-    {
-        if (message.Type is < 128 or > 150)
-        {
-            FoundationLog.Warning($"The friends server sent message type {message.Type}, which the client does not take.");
-            return;
-        }
+    /// <summary>The dispatcher of the server's events and requests; its statistics are the tests' view.</summary>
+    internal BaseMessageDispatcher Dispatcher => _dispatcher;
 
-        try
+    // One handler per server event, each reading its record; any other type is the dispatcher's to log.
+    private void RegisterEventHandlers()
+    {
+        Register<FriendsInviteEventMessage>(FriendEvent.FriendInvite, FriendEvent.FriendAccept, FriendEvent.FriendReject, FriendEvent.FriendInviteCancel, FriendEvent.FriendInviteExpired);
+        Register<FriendEventMessage>(FriendEvent.FriendRemoved, FriendEvent.NewFriend);
+        Register<FriendStatusChangedMessage>(FriendEvent.StatusChanged);
+        Register<FriendGiftEventMessage>(FriendEvent.Gift, FriendEvent.GiftClaimed);
+        Register<RoomInviteEventMessage>(FriendEvent.RoomInvite, FriendEvent.RoomAccept, FriendEvent.RoomReject, FriendEvent.RoomAutoReject);
+        Register<RoomChangeHostEventMessage>(FriendEvent.RoomHostChange);
+        Register<RoomJoinEventMessage>(FriendEvent.RoomJoin);
+        Register<RoomLeaveKickEventMessage>(FriendEvent.RoomLeave, FriendEvent.RoomKick);
+        Register<RoomInfoEventMessage>(FriendEvent.RoomStartBattle, FriendEvent.RoomInfo);
+        Register<RoomGameDataMessage>(FriendEvent.RoomGameData);
+        Register<RoomCountdownEventMessage>(FriendEvent.RoomCountdown);
+        Register<FriendsProfileUpdateMessage>(FriendEvent.ProfileUpdate);
+    }
+
+    private void Register<T>(params FriendEvent[] codes)
+        where T : class
+    {
+        foreach (var code in codes)
         {
-            IncomingMessage((FriendEvent)message.Type, message.Data ?? [0xc0]);
-        }
-        catch (Exception e) when (e is MessagePack.MessagePackSerializationException or InvalidOperationException)
-        {
-            FoundationLog.Error($"The friends server's event {message.Type} cannot be read: {e.Message}");
+            _dispatcher.RegisterHandler((int)code, new FriendsClientMessageHandler<T>(this, code));
         }
     }
 
-    private void IncomingMessage(FriendEvent code, byte[] data)
+    /// <summary>The incoming-message entry: one server event, its record already read.</summary>
+    private void IncomingMessage(FriendEvent code, object record)
     {
         switch (code)
         {
-            case FriendEvent.FriendInvite: FriendsEvents.Raise(OnInvite, Read<FriendsInviteEventMessage>(data)); break;
-            case FriendEvent.FriendAccept: FriendsEvents.Raise(OnInviteAccepted, Read<FriendsInviteEventMessage>(data)); break;
-            case FriendEvent.FriendReject: FriendsEvents.Raise(OnInviteRejected, Read<FriendsInviteEventMessage>(data)); break;
-            case FriendEvent.FriendInviteCancel: FriendsEvents.Raise(OnInviteCanceled, Read<FriendsInviteEventMessage>(data)); break;
-            case FriendEvent.FriendInviteExpired: FriendsEvents.Raise(OnInviteExpired, Read<FriendsInviteEventMessage>(data)); break;
-            case FriendEvent.FriendRemoved: FriendsEvents.Raise(OnFriendRemoved, Read<FriendEventMessage>(data)); break;
-            case FriendEvent.NewFriend: FriendsEvents.Raise(OnNewFriend, Read<FriendEventMessage>(data)); break;
-            case FriendEvent.StatusChanged: FriendsEvents.Raise(OnFriendStatus, Read<FriendStatusChangedMessage>(data)); break;
-            case FriendEvent.Gift: FriendsEvents.Raise(OnFriendGift, Read<FriendGiftEventMessage>(data)); break;
-            case FriendEvent.GiftClaimed: FriendsEvents.Raise(OnFriendGiftClaimed, Read<FriendGiftEventMessage>(data)); break;
-            case FriendEvent.RoomInvite: FriendsEvents.Raise(OnRoomInvite, Read<RoomInviteEventMessage>(data)); break;
-            case FriendEvent.RoomAccept: FriendsEvents.Raise(OnRoomAccept, Read<RoomInviteEventMessage>(data)); break;
+            case FriendEvent.FriendInvite: FriendsEvents.Raise(OnInvite, (FriendsInviteEventMessage)record); break;
+            case FriendEvent.FriendAccept: FriendsEvents.Raise(OnInviteAccepted, (FriendsInviteEventMessage)record); break;
+            case FriendEvent.FriendReject: FriendsEvents.Raise(OnInviteRejected, (FriendsInviteEventMessage)record); break;
+            case FriendEvent.FriendInviteCancel: FriendsEvents.Raise(OnInviteCanceled, (FriendsInviteEventMessage)record); break;
+            case FriendEvent.FriendInviteExpired: FriendsEvents.Raise(OnInviteExpired, (FriendsInviteEventMessage)record); break;
+            case FriendEvent.FriendRemoved: FriendsEvents.Raise(OnFriendRemoved, (FriendEventMessage)record); break;
+            case FriendEvent.NewFriend: FriendsEvents.Raise(OnNewFriend, (FriendEventMessage)record); break;
+            case FriendEvent.StatusChanged: FriendsEvents.Raise(OnFriendStatus, (FriendStatusChangedMessage)record); break;
+            case FriendEvent.Gift: FriendsEvents.Raise(OnFriendGift, (FriendGiftEventMessage)record); break;
+            case FriendEvent.GiftClaimed: FriendsEvents.Raise(OnFriendGiftClaimed, (FriendGiftEventMessage)record); break;
+            case FriendEvent.RoomInvite: FriendsEvents.Raise(OnRoomInvite, (RoomInviteEventMessage)record); break;
+            case FriendEvent.RoomAccept: FriendsEvents.Raise(OnRoomAccept, (RoomInviteEventMessage)record); break;
             case FriendEvent.RoomReject:
-                var reject = Read<RoomInviteEventMessage>(data);
+                var reject = (RoomInviteEventMessage)record;
                 if (RoomReinviteCooldown > TimeSpan.Zero)
                 {
                     _reinviteAfter[reject.From] = Now + RoomReinviteCooldown;
@@ -295,21 +309,31 @@ public sealed partial class FriendsClient : IFriendsClient, IDisposable
 
                 FriendsEvents.Raise(OnRoomReject, reject);
                 break;
-            case FriendEvent.RoomHostChange: FriendsEvents.Raise(OnRoomNewHost, Read<RoomChangeHostEventMessage>(data)); break;
-            case FriendEvent.RoomJoin: FriendsEvents.Raise(OnRoomJoin, Read<RoomJoinEventMessage>(data)); break;
-            case FriendEvent.RoomLeave: FriendsEvents.Raise(OnRoomLeave, Read<RoomLeaveKickEventMessage>(data)); break;
-            case FriendEvent.RoomKick: FriendsEvents.Raise(OnRoomKick, Read<RoomLeaveKickEventMessage>(data)); break;
-            case FriendEvent.RoomStartBattle: FriendsEvents.Raise(OnRoomStartBattle, Read<RoomInfoEventMessage>(data)); break;
-            case FriendEvent.RoomInfo: FriendsEvents.Raise(OnRoomInfo, Read<RoomInfoEventMessage>(data)); break;
-            case FriendEvent.RoomGameData: FriendsEvents.Raise(OnRoomGameData, Read<RoomGameDataMessage>(data)); break;
-            case FriendEvent.RoomCountdown: FriendsEvents.Raise(OnRoomCountdown, Read<RoomCountdownEventMessage>(data)); break;
-            case FriendEvent.RoomAutoReject: FriendsEvents.Raise(OnRoomAutoReject, Read<RoomInviteEventMessage>(data)); break;
-            case FriendEvent.ProfileUpdate: FriendsEvents.Raise(OnProfileUpdate, Read<FriendsProfileUpdateMessage>(data)); break;
+            case FriendEvent.RoomHostChange: FriendsEvents.Raise(OnRoomNewHost, (RoomChangeHostEventMessage)record); break;
+            case FriendEvent.RoomJoin: FriendsEvents.Raise(OnRoomJoin, (RoomJoinEventMessage)record); break;
+            case FriendEvent.RoomLeave: FriendsEvents.Raise(OnRoomLeave, (RoomLeaveKickEventMessage)record); break;
+            case FriendEvent.RoomKick: FriendsEvents.Raise(OnRoomKick, (RoomLeaveKickEventMessage)record); break;
+            case FriendEvent.RoomStartBattle: FriendsEvents.Raise(OnRoomStartBattle, (RoomInfoEventMessage)record); break;
+            case FriendEvent.RoomInfo: FriendsEvents.Raise(OnRoomInfo, (RoomInfoEventMessage)record); break;
+            case FriendEvent.RoomGameData: FriendsEvents.Raise(OnRoomGameData, (RoomGameDataMessage)record); break;
+            case FriendEvent.RoomCountdown: FriendsEvents.Raise(OnRoomCountdown, (RoomCountdownEventMessage)record); break;
+            case FriendEvent.RoomAutoReject: FriendsEvents.Raise(OnRoomAutoReject, (RoomInviteEventMessage)record); break;
+            case FriendEvent.ProfileUpdate: FriendsEvents.Raise(OnProfileUpdate, (FriendsProfileUpdateMessage)record); break;
             default: throw new ArgumentOutOfRangeException("evt", code, "Not a friends server event.");
         }
     }
 
-    private static T Read<T>(byte[] data) => FriendServerSerializer.Deserialize<T>(data);
+    /// <summary>Reads one event's record and hands it to the friends client; the tag and sender are not used.</summary>
+    private sealed class FriendsClientMessageHandler<T>(FriendsClient client, FriendEvent eventType) : IMessageHandler
+        where T : class
+    {
+        public void Handle(int sender, byte[]? data, int tag, IAnswerContext? answerContext) =>
+            client.IncomingMessage(eventType, FriendServerSerializer.Deserialize<T>(data ?? [0xc0]) ?? throw new InvalidOperationException($"The friends server's event {eventType} carries no record."));
+
+        public void Error(int tag)
+        {
+        }
+    }
 
     /// <summary>Sends now when signed in, else right after the next accepted init.</summary>
     private void WhenInitialized(Action send)

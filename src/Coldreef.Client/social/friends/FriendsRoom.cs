@@ -20,6 +20,9 @@ public sealed class FriendsRoom
 {
     private readonly FriendsClient _client;
     private readonly List<FriendBase> _party = new();
+
+    // The player's invitations into this room, by friend; a member who leaves may be invited anew.
+    private readonly Dictionary<MadId, InviteStatus> _invites = new();
     private string _gameSpecificData;
     private bool _open = true;
 
@@ -40,6 +43,9 @@ public sealed class FriendsRoom
         client.OnRoomGameData += GameData;
         client.OnRoomCountdown += Countdown;
         client.OnFriendStatus += FriendStatus;
+        client.OnRoomAccept += InviteAccepted;
+        client.OnRoomReject += InviteRejected;
+        client.OnRoomAutoReject += InviteAutoRejected;
     }
 
     public event Action<FriendsRoom>? OnClosed;
@@ -108,7 +114,34 @@ public sealed class FriendsRoom
             return;
         }
 
-        _client.InviteRoom(friend, RoomId, answer => callback?.Invoke(answer?.Code ?? RoomResult.Error));
+        _invites[friend] = InviteStatus.Pending;
+        _client.InviteRoom(friend, RoomId, answer =>
+        {
+            var code = answer?.Code ?? RoomResult.Error;
+            if (code != RoomResult.Success && _invites.GetValueOrDefault(friend) == InviteStatus.Pending)
+            {
+                _invites[friend] = InviteStatus.Error;
+            }
+
+            callback?.Invoke(code);
+        });
+    }
+
+    /// <summary>Where the player's invitation of <paramref name="friend"/> into this room stands; None when none was sent.</summary>
+    public InviteStatus InviteStatusOf(MadId friend) => _invites.GetValueOrDefault(friend);
+
+    private void InviteAccepted(RoomInviteEventMessage message) => Answered(message, InviteStatus.Accepted);
+
+    private void InviteRejected(RoomInviteEventMessage message) => Answered(message, InviteStatus.Rejected);
+
+    private void InviteAutoRejected(RoomInviteEventMessage message) => Answered(message, InviteStatus.AutoRejected);
+
+    private void Answered(RoomInviteEventMessage message, InviteStatus status)
+    {
+        if (message.RoomId == RoomId && _invites.ContainsKey(message.From))
+        {
+            _invites[message.From] = status;
+        }
     }
 
     /// <summary>
@@ -192,6 +225,9 @@ public sealed class FriendsRoom
         _client.OnRoomGameData -= GameData;
         _client.OnRoomCountdown -= Countdown;
         _client.OnFriendStatus -= FriendStatus;
+        _client.OnRoomAccept -= InviteAccepted;
+        _client.OnRoomReject -= InviteRejected;
+        _client.OnRoomAutoReject -= InviteAutoRejected;
     }
 
     private void CloseRoom()
@@ -226,6 +262,7 @@ public sealed class FriendsRoom
         }
 
         _party.RemoveAll(m => m.Id == message.FriendId);
+        _invites.Remove(message.FriendId);
         FriendsEvents.Raise(OnLeave, this, message.FriendId);
         FriendsEvents.Raise(OnPartyChanged, this);
     }
@@ -245,6 +282,7 @@ public sealed class FriendsRoom
         }
 
         _party.RemoveAll(m => m.Id == message.FriendId);
+        _invites.Remove(message.FriendId);
 
         FriendsEvents.Raise(OnKick, this, message.FriendId);
         FriendsEvents.Raise(OnPartyChanged, this);
@@ -276,6 +314,9 @@ public sealed class FriendsRoom
         FriendsEvents.Raise(OnRoomInfo, this);
         FriendsEvents.Raise(OnPartyChanged, this);
     }
+
+    /// <summary>Whether <paramref name="handler"/> hears this room's information.</summary>
+    internal bool HearsInfoFor(Action<FriendsRoom> handler) => OnRoomInfo?.GetInvocationList().Contains(handler) == true;
 
     internal void Apply(RoomInfoEventMessage message)
     {

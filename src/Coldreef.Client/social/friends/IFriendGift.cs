@@ -14,6 +14,9 @@ public interface IFriendGift
 
     bool Claimed { get; }
 
+    /// <summary>The last claim answer this gift had; None before any.</summary>
+    GiftResult ClaimResult { get; }
+
     /// <summary>Claims the gift; a failed claim may be tried again.</summary>
     void Claim(Action<GiftResult>? callback);
 }

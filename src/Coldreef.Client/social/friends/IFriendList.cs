@@ -12,7 +12,16 @@ public interface IFriendList
 
     IReadOnlyList<IFriendContext> Friends { get; }
 
+    /// <summary>The gifts the player sent that wait for their friends' claims.</summary>
+    IReadOnlyList<IFriendMyGift> MyGifts { get; }
+
+    /// <summary>Claims every unclaimed gift in one request; returns the gifts being claimed, the callback gets them with their results.</summary>
+    IFriendGift[] ClaimAllGifts(Action<IFriendGift[]>? callback);
+
     event Action OnGiftsUpdated;
+
+    /// <summary>A gift the player sent went out or was claimed by its friend.</summary>
+    event Action OnMyGiftsUpdated;
 
     event Action OnInvitesUpdated;
 

@@ -19,10 +19,14 @@ public sealed class Lobby
     {
         _client = client;
         client.OnRoomInvite += Invited;
+        client.OnRoomJoin += Joined;
         client.OnRoomInfo += Info;
     }
 
-    /// <summary>The room the player is in now (made current when its information arrives), or none.</summary>
+    /// <summary>
+    /// The room the player is in now: raised at each information of the current room, so a join (made
+    /// current by the player's own join event) is told once its first information has been applied.
+    /// </summary>
     public event Action<FriendsRoom>? OnJoinRoom;
 
     public event Action<IncomingRoomInvite>? OnRoomInvite;
@@ -86,6 +90,7 @@ public sealed class Lobby
     internal void Close()
     {
         _client.OnRoomInvite -= Invited;
+        _client.OnRoomJoin -= Joined;
         _client.OnRoomInfo -= Info;
         CurrentRoom?.Detach();
     }
@@ -94,6 +99,7 @@ public sealed class Lobby
     {
         if (CurrentRoom is { } old && !ReferenceEquals(old, room))
         {
+            old.OnRoomInfo -= CurrentRoomInfo;
             old.Leave(null);
         }
 
@@ -128,11 +134,45 @@ public sealed class Lobby
         FriendsEvents.Raise(OnRoomInvite, invite);
     }
 
+    /// <summary>The player's own join (the server tells every member, the joiner too): the room becomes current, its host still unknown.</summary>
+    private void Joined(RoomJoinEventMessage message)
+    {
+        if (message.Friend?.Id != _client.Id || message.Friend.Id == default)
+        {
+            return;
+        }
+
+        _joining = 0;
+        if (CurrentRoom?.RoomId == message.RoomId)
+        {
+            return;
+        }
+
+        // He is a member from his join on (a leave before the room's information still reaches the server).
+        var room = new FriendsRoom(_client, message.RoomId, default, null, 0, message.Timeout);
+        room.SetParty([message.Friend]);
+        MakeCurrent(room);
+        room.OnRoomInfo += CurrentRoomInfo;
+    }
+
+    // The joined room applies its information itself; the lobby tells of it afterwards.
+    private void CurrentRoomInfo(FriendsRoom room)
+    {
+        if (ReferenceEquals(room, CurrentRoom))
+        {
+            FriendsEvents.Raise(OnJoinRoom, room);
+        }
+    }
+
     private void Info(RoomInfoEventMessage message)
     {
         if (CurrentRoom?.RoomId == message.RoomId)
         {
-            FriendsEvents.Raise(OnJoinRoom, CurrentRoom);
+            if (!CurrentRoom.HearsInfoFor(CurrentRoomInfo))
+            {
+                FriendsEvents.Raise(OnJoinRoom, CurrentRoom);
+            }
+
             return;
         }
 

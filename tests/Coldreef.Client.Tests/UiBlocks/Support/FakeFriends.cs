@@ -28,6 +28,12 @@ internal sealed class FakeFriends : IFriendsClient
 
         public IReadOnlyList<IFriendContext> Friends => FriendsList;
 
+        public IReadOnlyList<IFriendMyGift> MyGifts => [];
+
+        public event Action OnMyGiftsUpdated = static () => { };
+
+        public IFriendGift[] ClaimAllGifts(Action<IFriendGift[]>? callback) => throw new NotSupportedException();
+
         public event Action OnGiftsUpdated = static () => { };
 
         public event Action OnInvitesUpdated = static () => { };
@@ -66,7 +72,11 @@ internal sealed class FakeFriends : IFriendsClient
 
         public bool CanSendGift => true;
 
-        public void SendGift(int gameSpecificId, Action<long, GiftResult, DateTime>? callback) => throw new NotSupportedException();
+        public IReadOnlyList<IFriendMyGift> MyGifts => [];
+
+        public IFriendMyGift? SendGift(int gameSpecificId, Action<long, GiftResult, DateTime>? callback) => throw new NotSupportedException();
+
+        public IFriendGift[] ClaimAllGifts(Action<IFriendGift[]>? callback) => throw new NotSupportedException();
 
         public bool Remove() => throw new NotSupportedException();
     }
@@ -78,6 +88,8 @@ internal sealed class FakeFriends : IFriendsClient
         public MadId From => default;
 
         public int GameSpecificId => 0;
+
+        public GiftResult ClaimResult => Claimed ? GiftResult.Success : GiftResult.None;
 
         public void Claim(Action<GiftResult>? callback) => throw new NotSupportedException();
     }

@@ -1,5 +1,6 @@
 using FriendsClient;
 using FriendsClient.Sources;
+using S;
 
 namespace FriednsUI.SquadBattles;
 
@@ -21,4 +22,8 @@ public static class FriendsUtils
     public static bool IsSquadRestriction(FriendBase friend) => friend.Status == ColdreefFriendStatus.FleetNotReady;
 
     public static bool IsSquadMemberInBattle(FriendBase friend) => friend.Status == ColdreefFriendStatus.InBattle;
+
+    /// <summary>The friend's invitation into the room is under way or taken, or was declined within its re-invite cool-down.</summary>
+    public static bool IsActiveInvite(Coldreef.Client.Friends.FriendsRoom? room, MadId friend, bool hasInviteCooldown) =>
+        room?.InviteStatusOf(friend) is Coldreef.Client.Friends.InviteStatus.Pending or Coldreef.Client.Friends.InviteStatus.Accepted || hasInviteCooldown;
 }

@@ -194,6 +194,8 @@ public sealed class FriendContextController : IRefresh
             NotificationCenterHost.AddNotification(new TextNotificationData(SentToastKey, false));
             if (EngineObject.IsAlive(widget))
             {
+                // At once, so the locked button counts down the cool-down the answer set, not the zero of before it.
+                RefreshSendGiftButton(widget, friendManager, data);
                 widget.StartRoutine(RefreshSendGiftButtonTask(widget, friendManager, data));
             }
         });

@@ -89,7 +89,7 @@ public sealed class InviteableFriendWidget : Behaviour
             SceneUtils.SetStateActive(button, invitable ? EnabledState : DisabledState);
         }
 
-        var activeInvite = squadManager.Client is { } client && !client.CanReinvite(data.FriendId);
+        var activeInvite = FriendsUtils.IsActiveInvite(squadManager.CurentRoom, data.FriendId, squadManager.Client is { } client && !client.CanReinvite(data.FriendId));
         var (text, warning) = Status(data, squadManager.MinPlayerLevel, activeInvite);
         _PlayerInfoWidget?.SetStatus(text, warning);
     }
