@@ -125,8 +125,15 @@ public class ConcurrencyTests
             Assert.True(second[1].IsFaulted);
             Assert.True(await second[2]);
 
+            // Groups of guarded writes alone commit as one: stored where the guard holds, and all or nothing.
+            var third = await Group(() => db.InGroupCommit(Use("b", 2)), () => db.InGroupCommit(Use("a", 7)), () => db.InGroupCommit(Use("c", 1)));
+            Assert.Equal(new[] { true, false, true }, third.Select(t => t.Result));
+            var fourth = await Group(() => db.InGroupCommit(Use("a", 1)), () => db.InGroupCommit(Use("b", 3, "no_such_table")), () => db.InGroupCommit(Use("c", 2)));
+            Assert.All(fourth, t => Assert.True(t.IsFaulted));
+            Assert.True(await db.InGroupCommit(Use("a", 1)));
+
             var rows = db.Use(scope => scope.Rows("SELECT code, max_uses FROM promo_codes ORDER BY code", r => r.GetString(0) + "=" + r.GetInt32(1)));
-            Assert.Equal(new[] { "a=1", "b=2", "c=1", "kept-1=1", "kept-2=1" }, rows);
+            Assert.Equal(new[] { "a=2", "b=3", "c=2", "kept-1=1", "kept-2=1" }, rows);
         }
         finally
         {

@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Diagnostics;
+using System.Globalization;
 using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Engines;
 using Coldreef.Foundation.Util;
@@ -12,14 +13,16 @@ namespace Coldreef.Benchmarks.Services;
 /// <summary>
 /// The backend under load on loopback: 50 or 200 players at once, each sending 100 batches of 5 commands
 /// one after the other, every batch replayed and hash-checked. One operation is the whole run; the
-/// batch latencies (p50, p99) and the throughput are printed after the runs, the warm-up run left out. A run fails when any
-/// batch is not confirmed or any stored state differs from the player's own. The baseline commits
-/// every batch alone in turn on SQLite; the others group the batches that arrive while a commit is on
-/// disk, on SQLite and on PostgreSQL with one instance or two on the same store (each player
-/// stays with the instance it logged in to, as behind a load balancer with sticky sessions; both
-/// instances run in this process, so they share its processors). PostgreSQL is the one
-/// COLDREEF_TEST_POSTGRES names, else a throw-away cluster made with .ci/pg-cluster; full sync means
-/// synchronous commits there.
+/// batch latencies (p50, p99), the throughput and the processor time a batch are printed after the
+/// runs, the warm-up run left out, each beside the machine's load. A run fails when any batch is not
+/// confirmed or any stored state differs from the player's own. The baseline commits every batch
+/// alone in turn on SQLite; the others group the batches that arrive while a commit is on disk: on
+/// SQLite in this process, and on PostgreSQL with one instance and with two on one store, each
+/// instance in a process of its own as it runs in production (each player stays with the instance
+/// it logged in to, as behind a load balancer with sticky sessions). The PostgreSQL case runs one
+/// instance and two in turn in every operation, so their ratio comes from the same minutes of the
+/// machine's load. PostgreSQL is the one COLDREEF_TEST_POSTGRES names, else a throw-away cluster made
+/// with .ci/pg-cluster; full sync means synchronous commits there.
 /// </summary>
 [SimpleJob(RunStrategy.Monitoring, launchCount: 1, warmupCount: 1, iterationCount: 3)]
 public class BackendLoadBenchmarks
@@ -27,18 +30,14 @@ public class BackendLoadBenchmarks
     public const int BatchesPerClient = 100;
     public const int CommandsPerBatch = 5;
 
-    // Per run; the first run (the warm-up: a fresh server, code not yet compiled) is left out of the figures.
-    private readonly List<double[]> _runLatencies = new();
-    private readonly List<double> _runSeconds = new();
-    private readonly List<double> _runProcessorSeconds = new();
-    private ConcurrentBag<double> _latencies = new();
+    private const string SocialKey = "social-key-of-the-load-benchmark-0123456789";
+
+    private readonly List<Arrangement> _arrangements = new();
+    private readonly List<string> _schemas = new();
+    private readonly List<IDisposable> _owned = new();
     private string _folder = string.Empty;
-    private readonly List<BackendServer> _servers = new();
-    private readonly List<BackendProbe> _probes = new();
-    private string? _schema;
-    private string _store = BackendSettings.SqliteStore;
     private Definitions _definitions = null!;
-    private ProbePlayer[] _players = [];
+    private int _operation;
 
     /// <summary>Players at once: where throughput and latency stood, and where they go as players grow.
     /// COLDREEF_BENCH_CLIENTS (say "200") runs only the counts it lists, for a profile of one case.</summary>
@@ -57,78 +56,110 @@ public class BackendLoadBenchmarks
     private static T[]? Listed<T>(string variable, Func<string, T> parse) =>
         Environment.GetEnvironmentVariable(variable) is { Length: > 0 } text ? text.Split(',').Select(v => parse(v.Trim())).ToArray() : null;
 
-    private bool _groupCommit;
-
     [GlobalSetup(Target = nameof(OneCommitAtATime))]
-    public Task SetupOneAtATime() => Setup(groupCommit: false, postgresInstances: 0);
+    public Task SetupOneAtATime() => SetupSqlite(groupCommit: false);
 
     [GlobalSetup(Target = nameof(GroupCommits))]
-    public Task SetupGrouped() => Setup(groupCommit: true, postgresInstances: 0);
+    public Task SetupGrouped() => SetupSqlite(groupCommit: true);
 
-    [GlobalSetup(Target = nameof(PostgresOneInstance))]
-    public Task SetupPostgresOne() => Setup(groupCommit: true, postgresInstances: 1);
-
-    [GlobalSetup(Target = nameof(PostgresTwoInstances))]
-    public Task SetupPostgresTwo() => Setup(groupCommit: true, postgresInstances: 2);
-
-    private async Task Setup(bool groupCommit, int postgresInstances)
+    [GlobalSetup(Target = nameof(PostgresOneThenTwoInstances))]
+    public async Task SetupPostgres()
     {
-        _groupCommit = groupCommit;
-        _folder = Path.Combine(Path.GetTempPath(), "coldreef-backend-load-" + Guid.NewGuid().ToString("N"));
-        MessageCoder.AuthKey = Convert.ToHexStringLower(System.Security.Cryptography.RandomNumberGenerator.GetBytes(16));
-        if (postgresInstances > 0)
-        {
-            _schema = "bench_" + Guid.NewGuid().ToString("N");
-            _store = BenchPostgres.NewSchema(_schema, FullSync);
-        }
-
-        for (var i = 0; i < Math.Max(1, postgresInstances); i++)
-        {
-            var settings = new BackendSettings
-            {
-                Store = _store,
-                SocialKey = "social-key-of-the-load-benchmark-0123456789",
-                DataDirectory = Path.Combine(_folder, "instance-" + i),
-                FullSync = FullSync,
-                GroupCommit = groupCommit,
-
-                // The players of a run are all new and log in at once, within the limit of a minute.
-                NewAccountsPerMinute = Math.Max(600, Clients),
-            };
-            var server = await BackendServer.StartAsync(settings, logging => { });
-            _servers.Add(server);
-            _probes.Add(new BackendProbe(server.Url + "/api"));
-        }
-
-        _definitions = DefinitionsSource.Load(Coldreef.Platform.Content.ContentStore.Default.Root).Definitions;
-        // Every player logs in at once: new accounts share the group commits.
-        _players = await Task.WhenAll(Enumerable.Range(0, Clients).Select(i => ProbePlayer.LoginAsync(_probes[i % _probes.Count], _definitions, "load-device-" + i)));
+        Begin();
+        await AddPostgres(1).ConfigureAwait(false);
+        await AddPostgres(2).ConfigureAwait(false);
     }
 
     [Benchmark(Baseline = true, Description = "clients x 100 batches of 5, SQLite, one commit at a time")]
-    public Task OneCommitAtATime() => HundredBatchesOfFiveEach();
+    public Task OneCommitAtATime() => RunAll();
 
     [Benchmark(Description = "clients x 100 batches of 5, SQLite, group commits")]
-    public Task GroupCommits() => HundredBatchesOfFiveEach();
+    public Task GroupCommits() => RunAll();
 
-    [Benchmark(Description = "clients x 100 batches of 5, PostgreSQL, one instance")]
-    public Task PostgresOneInstance() => HundredBatchesOfFiveEach();
+    [Benchmark(Description = "clients x 100 batches of 5, PostgreSQL, one instance then two, each in its own process")]
+    public Task PostgresOneThenTwoInstances() => RunAll();
 
-    [Benchmark(Description = "clients x 100 batches of 5, PostgreSQL, two instances")]
-    public Task PostgresTwoInstances() => HundredBatchesOfFiveEach();
-
-    private async Task HundredBatchesOfFiveEach()
+    private void Begin()
     {
-        var processor = Process.GetCurrentProcess().TotalProcessorTime;
-        var watch = Stopwatch.StartNew();
-        await Task.WhenAll(_players.Select(player => Task.Run(() => Play(player))));
-        _runSeconds.Add(watch.Elapsed.TotalSeconds);
-        _runProcessorSeconds.Add((Process.GetCurrentProcess().TotalProcessorTime - processor).TotalSeconds);
-        _runLatencies.Add(_latencies.ToArray());
-        _latencies = new ConcurrentBag<double>();
-        foreach (var player in _players)
+        _folder = Path.Combine(Path.GetTempPath(), "coldreef-backend-load-" + Guid.NewGuid().ToString("N"));
+        MessageCoder.AuthKey = Convert.ToHexStringLower(System.Security.Cryptography.RandomNumberGenerator.GetBytes(16));
+        _definitions = DefinitionsSource.Load(Coldreef.Platform.Content.ContentStore.Default.Root).Definitions;
+    }
+
+    private async Task SetupSqlite(bool groupCommit)
+    {
+        Begin();
+        var settings = new BackendSettings
         {
-            var stored = _servers[0].Service.Players.Find(player.Id)!;
+            SocialKey = SocialKey,
+            DataDirectory = Path.Combine(_folder, "sqlite"),
+            FullSync = FullSync,
+            GroupCommit = groupCommit,
+
+            // The players of a run are all new and log in at once, within the limit of a minute.
+            NewAccountsPerMinute = NewAccounts,
+        };
+        var server = await BackendServer.StartAsync(settings, logging => { }).ConfigureAwait(false);
+        var probe = new BackendProbe(server.Url + "/api");
+        _owned.Add(probe);
+        var processor = () => Process.GetCurrentProcess().TotalProcessorTime;
+        var arrangement = new Arrangement("SQLite, group commit " + groupCommit, [probe], server.Service.Players.Find, processor, server.DisposeAsync);
+        await Login(arrangement).ConfigureAwait(false);
+        _arrangements.Add(arrangement);
+    }
+
+    private int NewAccounts => Math.Max(600, Clients);
+
+    private async Task AddPostgres(int instances)
+    {
+        var schema = "bench_" + Guid.NewGuid().ToString("N");
+        _schemas.Add(schema);
+        var store = BenchPostgres.NewSchema(schema, FullSync);
+        var processes = Enumerable.Range(0, instances)
+            .Select(i => BackendInstanceProcess.Start(Path.Combine(_folder, schema + "-" + i), store, FullSync, NewAccounts, MessageCoder.AuthKey, SocialKey))
+            .ToArray();
+        _owned.AddRange(processes);
+
+        // The stored states are read here, with the instances' key.
+        var database = new PostgresDatabase(store);
+        _owned.Add(database);
+        var players = new PlayerStore(database, SigningKey.From(MessageCoder.AuthKey));
+        var probes = processes.Select(p => new BackendProbe(p.Url + "/api")).ToArray();
+        _owned.AddRange(probes);
+        var processor = () => processes.Aggregate(TimeSpan.Zero, (sum, p) => sum + p.ProcessorTime);
+        var arrangement = new Arrangement("PostgreSQL x" + instances + " processes", probes, players.Find, processor, null);
+        await Login(arrangement).ConfigureAwait(false);
+        _arrangements.Add(arrangement);
+    }
+
+    // Every player logs in at once: new accounts share the group commits.
+    private async Task Login(Arrangement arrangement) =>
+        arrangement.Players = await Task.WhenAll(Enumerable.Range(0, Clients)
+            .Select(i => ProbePlayer.LoginAsync(arrangement.Probes[i % arrangement.Probes.Length], _definitions, arrangement.Name + "-device-" + i))).ConfigureAwait(false);
+
+    private async Task RunAll()
+    {
+        // In turn, the other way round every other operation: neither arrangement always meets the same moment of the load.
+        var order = _operation++ % 2 == 0 ? _arrangements : Enumerable.Reverse(_arrangements);
+        foreach (var arrangement in order.ToArray())
+        {
+            await HundredBatchesOfFiveEach(arrangement).ConfigureAwait(false);
+        }
+    }
+
+    private static async Task HundredBatchesOfFiveEach(Arrangement arrangement)
+    {
+        var latencies = new ConcurrentBag<double>();
+        var processor = arrangement.ProcessorTime();
+        var generator = Process.GetCurrentProcess().TotalProcessorTime;
+        var watch = Stopwatch.StartNew();
+        await Task.WhenAll(arrangement.Players.Select(player => Task.Run(() => Play(player, latencies)))).ConfigureAwait(false);
+        var seconds = watch.Elapsed.TotalSeconds;
+        arrangement.Runs.Add(new Run(
+            seconds, (arrangement.ProcessorTime() - processor).TotalSeconds, (Process.GetCurrentProcess().TotalProcessorTime - generator).TotalSeconds, latencies.ToArray(), MachineLoad()));
+        foreach (var player in arrangement.Players)
+        {
+            var stored = arrangement.Find(player.Id)!;
             if (stored.Serial != player.Engine.CommandSerialNumber || !stored.State.AsSpan().SequenceEqual(player.Engine.SerializedState))
             {
                 throw new InvalidOperationException("player " + player.Id + " lost commands: stored serial " + stored.Serial);
@@ -139,39 +170,55 @@ public class BackendLoadBenchmarks
     [GlobalCleanup]
     public async Task Cleanup()
     {
-        var counted = _runSeconds.Count > 1 ? 1 : 0;
-        var sorted = _runLatencies.Skip(counted).SelectMany(l => l).Order().ToArray();
         var batches = (double)Clients * BatchesPerClient;
-        var seconds = _runSeconds.Count == 0 ? double.NaN : _runSeconds.Skip(counted).Average();
-        var processorSeconds = _runProcessorSeconds.Count == 0 ? double.NaN : _runProcessorSeconds.Skip(counted).Average();
-        var store = _schema is null ? "SQLite" : "PostgreSQL x" + _servers.Count;
-
-        // The load generator, the instances and their replays share this process: the cores it got and
-        // its processor time per batch tell whether the machine, rather than the store, set the pace.
-        Console.WriteLine(
-            $"// Backend load ({store}, {Clients} clients, full sync {FullSync}, group commit {_groupCommit}): {_runSeconds.Count - counted} runs (after a warm-up) of {batches} batches, {batches / seconds:F0} batches/s, "
-            + $"{batches * CommandsPerBatch / seconds:F0} commands/s, latency p50 {Percentile(sorted, 0.50):F2} ms, p99 {Percentile(sorted, 0.99):F2} ms, "
-            + $"process {processorSeconds / seconds:F1} cores of {Environment.ProcessorCount}, {processorSeconds * 1000 / batches:F3} processor ms a batch, machine load {MachineLoad()}");
-        foreach (var probe in _probes)
+        foreach (var arrangement in _arrangements)
         {
-            probe.Dispose();
+            // The first run (the warm-up: fresh instances, code not yet compiled) is left out.
+            var runs = arrangement.Runs.Skip(arrangement.Runs.Count > 1 ? 1 : 0).ToArray();
+            var sorted = runs.SelectMany(r => r.Latencies).Order().ToArray();
+            var seconds = runs.Length == 0 ? double.NaN : runs.Average(r => r.Seconds);
+            var processorSeconds = runs.Length == 0 ? double.NaN : runs.Average(r => r.ProcessorSeconds);
+            var generatorSeconds = runs.Length == 0 ? double.NaN : runs.Average(r => r.GeneratorSeconds);
+            Console.WriteLine(
+                $"// Backend load ({arrangement.Name}, {Clients} clients, full sync {FullSync}): {runs.Length} runs (after a warm-up) of {batches} batches, {batches / seconds:F0} batches/s, "
+                + $"{batches * CommandsPerBatch / seconds:F0} commands/s, latency p50 {Percentile(sorted, 0.50):F2} ms, p99 {Percentile(sorted, 0.99):F2} ms, "
+                + $"{processorSeconds * 1000 / batches:F3} processor ms a batch in the backend's processes ({processorSeconds / seconds:F1} cores), "
+                + $"the load generator's process {generatorSeconds / seconds:F1} cores (the backend's too on SQLite), machine load {string.Join(" ", runs.Select(r => r.Load))} of {Environment.ProcessorCount} cores");
         }
 
-        foreach (var server in _servers)
+        if (_arrangements.Count == 2)
         {
-            await server.DisposeAsync();
+            // Each operation ran both: the ratio of each pair of runs, then of their means.
+            var pairs = _arrangements[0].Runs.Zip(_arrangements[1].Runs).Skip(1).Select(p => p.First.Seconds / p.Second.Seconds).ToArray();
+            var mean = _arrangements[0].Runs.Skip(1).Average(r => r.Seconds) / _arrangements[1].Runs.Skip(1).Average(r => r.Seconds);
+            Console.WriteLine(
+                $"// Backend load ratio ({_arrangements[1].Name} / {_arrangements[0].Name}, {Clients} clients, full sync {FullSync}): {mean:F2}x the batches/s "
+                + $"(runs {string.Join(", ", pairs.Select(r => r.ToString("F2", CultureInfo.InvariantCulture)))}), machine load {MachineLoad()}");
+        }
+
+        foreach (var arrangement in _arrangements)
+        {
+            if (arrangement.Stop is { } stop)
+            {
+                await stop().ConfigureAwait(false);
+            }
+        }
+
+        foreach (var owned in Enumerable.Reverse(_owned))
+        {
+            owned.Dispose();
         }
 
         Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
-        if (_schema is not null)
+        foreach (var schema in _schemas)
         {
-            BenchPostgres.DropSchema(_schema);
+            BenchPostgres.DropSchema(schema);
         }
 
         Directory.Delete(_folder, recursive: true);
     }
 
-    private async Task Play(ProbePlayer player)
+    private static async Task Play(ProbePlayer player, ConcurrentBag<double> latencies)
     {
         for (var batch = 0; batch < BatchesPerClient; batch++)
         {
@@ -183,7 +230,7 @@ public class BackendLoadBenchmarks
 
             var started = Stopwatch.GetTimestamp();
             var answer = await player.SendAsync(commands).ConfigureAwait(false);
-            _latencies.Add(Stopwatch.GetElapsedTime(started).TotalMilliseconds);
+            latencies.Add(Stopwatch.GetElapsedTime(started).TotalMilliseconds);
             if (answer.Response?.ResponseCode != ResponseCode.OK)
             {
                 throw new InvalidOperationException("batch answered " + (answer.Response?.ResponseCode.ToString() ?? "HTTP " + answer.Status));
@@ -210,4 +257,24 @@ public class BackendLoadBenchmarks
 
     private static double Percentile(double[] sorted, double p) =>
         sorted.Length == 0 ? double.NaN : sorted[Math.Min(sorted.Length - 1, (int)Math.Ceiling(p * sorted.Length) - 1)];
+
+    /// <summary>One way of serving the players: its instances, the players logged in to them, and its runs.</summary>
+    private sealed class Arrangement(string name, BackendProbe[] probes, Func<Guid, PlayerRecord?> find, Func<TimeSpan> processorTime, Func<ValueTask>? stop)
+    {
+        public string Name { get; } = name;
+
+        public BackendProbe[] Probes { get; } = probes;
+
+        public Func<Guid, PlayerRecord?> Find { get; } = find;
+
+        public Func<TimeSpan> ProcessorTime { get; } = processorTime;
+
+        public Func<ValueTask>? Stop { get; } = stop;
+
+        public ProbePlayer[] Players { get; set; } = [];
+
+        public List<Run> Runs { get; } = new();
+    }
+
+    private sealed record Run(double Seconds, double ProcessorSeconds, double GeneratorSeconds, double[] Latencies, string Load);
 }

@@ -157,6 +157,17 @@ public abstract class BackendDatabase : IDisposable
         return changed;
     }
 
+    /// <summary>Runs a group of guarded writes alone in one transaction of their own and commits it:
+    /// the rows each changed, or an exception with nothing of them kept. A store reached over the
+    /// network sends the writes and the commit at once.</summary>
+    protected virtual int[] CommitGuarded(DbConnection connection, IReadOnlyList<GuardedWrite> writes)
+    {
+        using var transaction = BeginWrite(connection);
+        var changed = ExecuteGuarded(new DbScope(connection, transaction), writes);
+        transaction.Commit();
+        return changed;
+    }
+
     private static bool SameShape(DbCommand command, GuardedWrite write)
     {
         if (!ReferenceEquals(command.CommandText, write.Sql) && command.CommandText != write.Sql || command.Parameters.Count != write.Parameters.Length)
@@ -287,73 +298,24 @@ public abstract class BackendDatabase : IDisposable
         try
         {
             var connection = kept ??= OpenWriter();
-            InTurn(() =>
+            if (guarded.Length == group.Count)
             {
-                using var transaction = BeginWrite(connection);
-                var scope = new DbScope(connection, transaction);
-                foreach (var key in group.Where(w => w.Turn is not null).Select(w => w.Turn!.Value).Distinct().Order())
+                // Nothing but guarded writes (most groups: batches that used only their own state):
+                // they stand or fall together, so they need no savepoint and commit as one.
+                var changed = InTurn(() => CommitGuarded(connection, guarded.Select(i => group[i].Guarded!).ToArray()));
+                for (var g = 0; g < guarded.Length; g++)
                 {
-                    if (Turn(key) is { } turn)
-                    {
-                        scope.Execute(turn);
-                    }
+                    outcomes[guarded[g]] = (changed[g] == 1, null);
                 }
-
-                if (guarded.Length > 0)
+            }
+            else
+            {
+                InTurn(() =>
                 {
-                    transaction.Save("guarded");
-                    try
-                    {
-                        var changed = ExecuteGuarded(scope, guarded.Select(i => group[i].Guarded!).ToArray());
-                        for (var g = 0; g < guarded.Length; g++)
-                        {
-                            outcomes[guarded[g]] = (changed[g] == 1, null);
-                        }
-
-                        transaction.Release("guarded");
-                    }
-                    catch (Exception e) when (e is DbException or InvalidOperationException)
-                    {
-                        transaction.Rollback("guarded");
-                        transaction.Release("guarded");
-                        foreach (var i in guarded)
-                        {
-                            outcomes[i] = (false, e);
-                        }
-                    }
-                }
-
-                for (var i = 0; i < group.Count; i++)
-                {
-                    if (group[i].Work is not { } work)
-                    {
-                        continue;
-                    }
-
-                    transaction.Save("write");
-                    try
-                    {
-                        outcomes[i] = (work(scope), null);
-                    }
-                    catch (Exception e)
-                    {
-                        outcomes[i] = (false, e);
-                    }
-
-                    if (outcomes[i].Stored)
-                    {
-                        transaction.Release("write");
-                    }
-                    else
-                    {
-                        transaction.Rollback("write");
-                        transaction.Release("write");
-                    }
-                }
-
-                transaction.Commit();
-                return 0;
-            });
+                    CommitMixed(connection, group, guarded, outcomes);
+                    return 0;
+                });
+            }
         }
         catch (Exception e)
         {
@@ -378,6 +340,74 @@ public abstract class BackendDatabase : IDisposable
         }
 
         return true;
+    }
+
+    // Works and guarded writes together: the guarded ones in a savepoint of their own, then each work in its own.
+    private void CommitMixed(DbConnection connection, List<QueuedWrite> group, int[] guarded, (bool Stored, Exception? Error)[] outcomes)
+    {
+        using var transaction = BeginWrite(connection);
+        var scope = new DbScope(connection, transaction);
+        foreach (var key in group.Where(w => w.Turn is not null).Select(w => w.Turn!.Value).Distinct().Order())
+        {
+            if (Turn(key) is { } turn)
+            {
+                scope.Execute(turn);
+            }
+        }
+
+        if (guarded.Length > 0)
+        {
+            transaction.Save("guarded");
+            try
+            {
+                var changed = ExecuteGuarded(scope, guarded.Select(i => group[i].Guarded!).ToArray());
+                for (var g = 0; g < guarded.Length; g++)
+                {
+                    outcomes[guarded[g]] = (changed[g] == 1, null);
+                }
+
+                transaction.Release("guarded");
+            }
+            catch (Exception e) when (e is DbException or InvalidOperationException)
+            {
+                transaction.Rollback("guarded");
+                transaction.Release("guarded");
+                foreach (var i in guarded)
+                {
+                    outcomes[i] = (false, e);
+                }
+            }
+        }
+
+        for (var i = 0; i < group.Count; i++)
+        {
+            if (group[i].Work is not { } work)
+            {
+                continue;
+            }
+
+            transaction.Save("write");
+            try
+            {
+                outcomes[i] = (work(scope), null);
+            }
+            catch (Exception e)
+            {
+                outcomes[i] = (false, e);
+            }
+
+            if (outcomes[i].Stored)
+            {
+                transaction.Release("write");
+            }
+            else
+            {
+                transaction.Rollback("write");
+                transaction.Release("write");
+            }
+        }
+
+        transaction.Commit();
     }
 
     private sealed class QueuedWrite(Func<DbScope, bool>? work, GuardedWrite? guarded, long? turn)

@@ -90,5 +90,10 @@ public sealed class PostgresDatabase : BackendDatabase
         return changed;
     }
 
+    // Outside a transaction a batch runs in one implicit transaction of its own, committed as it
+    // ends: the writes and their commit travel in one round trip.
+    protected override int[] CommitGuarded(DbConnection connection, IReadOnlyList<GuardedWrite> writes) =>
+        ExecuteGuarded(new DbScope(connection, null), writes);
+
     protected override DbTransaction BeginWrite(DbConnection connection) => connection.BeginTransaction();
 }

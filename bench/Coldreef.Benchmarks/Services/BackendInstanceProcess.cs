@@ -1,0 +1,122 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Text.Json;
+using System.Text.RegularExpressions;
+
+namespace Coldreef.Benchmarks.Services;
+
+/// <summary>A backend instance in a process of its own, as the services executable beside the
+/// benchmarks runs one alone: its processors are its own, not the load generator's.</summary>
+internal sealed partial class BackendInstanceProcess : IDisposable
+{
+    private readonly Process _process;
+
+    private BackendInstanceProcess(Process process, int port)
+    {
+        _process = process;
+        Url = "http://127.0.0.1:" + port.ToString(CultureInfo.InvariantCulture);
+    }
+
+    public string Url { get; }
+
+    /// <summary>Processor time the instance has used since it started.</summary>
+    public TimeSpan ProcessorTime
+    {
+        get
+        {
+            _process.Refresh();
+            return _process.TotalProcessorTime;
+        }
+    }
+
+    /// <summary>Starts an instance on <paramref name="store"/> with the signing and social keys given, and waits for its port.</summary>
+    public static BackendInstanceProcess Start(string folder, string store, bool fullSync, int newAccountsPerMinute, string authKey, string socialKey)
+    {
+        Directory.CreateDirectory(folder);
+        var config = Path.Combine(folder, "backend.json");
+        File.WriteAllText(config, JsonSerializer.Serialize(new Dictionary<string, object>
+        {
+            ["Store"] = store,
+            ["FullSync"] = fullSync,
+            ["GroupCommit"] = true,
+            ["NewAccountsPerMinute"] = newAccountsPerMinute,
+        }));
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var arg in new[]
+                 {
+                     Path.Combine(AppContext.BaseDirectory, "Coldreef.Services.dll"), "backend", "--port", "0", "--config", config, "--data", folder,
+                     "--content", Coldreef.Platform.Content.ContentStore.Default.Root,
+                 })
+        {
+            start.ArgumentList.Add(arg);
+        }
+
+        start.Environment[Coldreef.Foundation.Util.MessageCoder.AuthKeyVariable] = authKey;
+        start.Environment[Coldreef.Services.Backend.SocialSignIn.KeyVariable] = socialKey;
+        var process = Process.Start(start)!;
+        try
+        {
+            return new BackendInstanceProcess(process, WaitForPort(process));
+        }
+        catch
+        {
+            process.Kill();
+            process.Dispose();
+            throw;
+        }
+    }
+
+    public void Dispose()
+    {
+        if (!_process.HasExited)
+        {
+            _process.Kill();
+            _process.WaitForExit();
+        }
+
+        _process.Dispose();
+    }
+
+    private static int WaitForPort(Process process)
+    {
+        var listening = new TaskCompletionSource<int>(TaskCreationOptions.RunContinuationsAsynchronously);
+        var errors = new List<string>();
+
+        // All of its output is read, so the instance never blocks on a full pipe.
+        process.OutputDataReceived += (_, line) =>
+        {
+            if (line.Data is null)
+            {
+                lock (errors)
+                {
+                    listening.TrySetException(new InvalidOperationException("the backend instance ended before it listened: " + string.Join(" / ", errors)));
+                }
+            }
+            else if (PortLine().Match(line.Data) is { Success: true } match)
+            {
+                listening.TrySetResult(int.Parse(match.Groups[1].Value, CultureInfo.InvariantCulture));
+            }
+        };
+        process.ErrorDataReceived += (_, line) =>
+        {
+            if (line.Data is not null)
+            {
+                lock (errors)
+                {
+                    errors.Add(line.Data);
+                }
+            }
+        };
+        process.BeginOutputReadLine();
+        process.BeginErrorReadLine();
+        if (!listening.Task.Wait(TimeSpan.FromMinutes(2)))
+        {
+            throw new TimeoutException("the backend instance did not report its port");
+        }
+
+        return listening.Task.Result;
+    }
+
+    [GeneratedRegex("loopback port (\\d+)")]
+    private static partial Regex PortLine();
+}
