@@ -85,7 +85,7 @@ public sealed class OfferPurchaseTests
         else
         {
             Assert.False(button._InGamePrice!.SceneObject.ActiveInHierarchy);
-            Assert.Equal("$ " + (def.PriceReal / 100m).ToString("0.00", System.Globalization.CultureInfo.InvariantCulture), button._CostReal!.Text);
+            Assert.Equal(Tools.Localization.Prices.Text(def.PriceReal / 100m, "USD"), button._CostReal!.Text);
             rig.ClickWhenReachable(button.Button!, "the buy button");
             var store = rig.WaitForWindow<LocalStoreWindow>("the store window");
             rig.Click(store.BuyButton!);
