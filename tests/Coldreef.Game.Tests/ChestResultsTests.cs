@@ -94,6 +94,41 @@ public sealed class ChestResultsTests
         rig.WaitForWindow<Menu.UI.Panels.ChestKeysShopWindow>("the key shop");
     }
 
+    [Fact]
+    public async Task A_skip_pressed_while_the_chest_still_opens_hurries_every_spin()
+    {
+        await using var rig = await GameRig.StartAsync(prepare: GameRig.AcceptedTerms);
+        rig.WaitForPort();
+        rig.WaitForConfirmedState();
+        var chest = MenuBackend.Defs!.ChestDefDict["chest_1"];
+        var keys = chest.PriceChestKeys - global::Backend.CurrencyModule!.ChestKeys;
+        if (keys > 0)
+        {
+            Assert.True(rig.Session.Services.Backend!.Service.GrantCompensation(global::Backend.PlayerID, "chest_keys_one", [new() { ItemId = "currency_chest_keys", Count = keys }]));
+            await rig.ReceiveCompensationAsync();
+        }
+
+        rig.ClickWhenReachable(rig.FindDeep(ChestTemplates.ChestsButtonName).GetComponent<Button>()!, "the port's chests button");
+        rig.PumpUntil(() => UIManager.Instance!.CurrentPanelName == ChestOfferButton.ChestMenuPanel, "the chest menu", 10);
+        rig.Settle(30);
+        var card = rig.Host.Runtime.FindObjectsOfType<ChestPreview>().Single(c => c.ChestId == "chest_1");
+        rig.ClickWhenReachable(card.PurchaseButton!, "the small chest's key button");
+        var panel = ChestOpenPanel.Instance!;
+        var stage = ChestSceneManager.Instance!;
+        rig.PumpUntil(() => panel.IsShowRewardInProcess && rig.IsReachable(panel.RouletteSkipButton!), "Skip while the chest opens", 10);
+        Assert.False(stage.CanOpenChest, "the chest had opened before Skip could be pressed");
+        rig.Click(panel.RouletteSkipButton!);
+        rig.PumpUntil(() => stage.CanOpenChest || !panel.IsShowRewardInProcess, "the chest to open", 10);
+
+        // Unhurried, the first two spins take four seconds each; hurried, a fraction of one.
+        var limit = rig.GameLimit(1.5 * panel.OneRewardShowTime);
+        while (panel.PresentedItems < 2)
+        {
+            Assert.False(limit.Passed, $"{panel.PresentedItems} items shown ({limit}): the skip was lost while the chest opened");
+            rig.Step();
+        }
+    }
+
     private static void AssertOffers(ChestOpenPanel panel, int keys, int price)
     {
         var single = panel.OpenSingleChestButton!;

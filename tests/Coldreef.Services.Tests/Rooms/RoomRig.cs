@@ -61,7 +61,7 @@ internal sealed class RoomRig : IAsyncDisposable
         {
             if (Environment.TickCount64 > deadline)
             {
-                throw new TimeoutException("The room exchange did not finish.");
+                throw new TimeoutException("The room exchange did not finish. " + Describe(_clients) + "\nThe server's last lines:\n" + string.Join("\n", Log.Lines.TakeLast(20)));
             }
 
             PumpOnce();
@@ -79,6 +79,10 @@ internal sealed class RoomRig : IAsyncDisposable
             Thread.Sleep(2);
         }
     }
+
+    /// <summary>Where each client stands, for a wait that ran out: stuck (refused, dropped) or only slow.</summary>
+    public static string Describe(IEnumerable<RoomClient> clients) =>
+        string.Join("; ", clients.Select(c => $"{c.Settings.UserId}: {c.State}, {c.ConnectionState}, in room {c.CurrentRoom?.Name ?? "none"}"));
 
     public async ValueTask DisposeAsync()
     {

@@ -246,7 +246,7 @@ public sealed partial class SeparateProcessesTests : IDisposable
         var deadline = Environment.TickCount64 + limitMs;
         while (!until())
         {
-            Assert.True(Environment.TickCount64 < deadline, "the room exchange did not finish");
+            Assert.True(Environment.TickCount64 < deadline, "the room exchange did not finish: " + RoomRig.Describe(clients));
             foreach (var client in clients)
             {
                 client.Service();

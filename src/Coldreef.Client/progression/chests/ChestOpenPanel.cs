@@ -272,7 +272,8 @@ public sealed class ChestOpenPanel : Behaviour
 
         yield return StageChest(chestId);
         _time = 0f;
-        _Speed0 = SpinEnd / OneRewardShowTime;
+        // Skip is offered while the chest still opens: a press then hurries every spin too.
+        _Speed0 = IsInSkipMode ? SkipSpeed : SpinEnd / OneRewardShowTime;
         for (var i = 0; i < loot.Count; i++)
         {
             var isLast = i == loot.Count - 1;
