@@ -14,19 +14,25 @@ namespace Coldreef.Client.Menu;
 public static class RowListPanel
 {
     /// <summary>
-    /// Builds the panel under <paramref name="parent"/>; <paramref name="templates"/> registers what
-    /// the rows need first, and <paramref name="emptyView"/> hands the list its empty-list text.
+    /// Builds the panel under <paramref name="parent"/>. <paramref name="register"/> registers the row
+    /// template when the runtime lacks it, <paramref name="rowNeeds"/> what the rows use besides, each
+    /// time; <paramref name="emptyView"/> hands the list its empty-list text.
     /// </summary>
     public static SceneObject Create<THost, TWidget, TData>(
         Transform parent, string panelName, string titleKey, string emptyKey, string scrollName, string rowTemplate,
-        Action<AssetRegistry> templates, Action<THost, SceneObject> emptyView)
+        Action<AssetRegistry> register, Action<THost, SceneObject> emptyView, Action<AssetRegistry>? rowNeeds = null)
         where THost : FastVerticalScrollRectHost<TWidget, TData>, new()
         where TWidget : Component, IWidget
     {
         var runtime = GameRuntime.Current;
         using (runtime.DeferActivation())
         {
-            templates(runtime.Assets);
+            if (!runtime.Assets.Contains(rowTemplate))
+            {
+                register(runtime.Assets);
+            }
+
+            rowNeeds?.Invoke(runtime.Assets);
             var root = MenuFrames.Panel(parent, panelName, 0.75f);
             MenuFrames.BackButton(root);
             MenuFrames.Title(root, titleKey);

@@ -78,21 +78,7 @@ public sealed partial class NamespaceRuleTests
         File.ReadLines(Path.Combine(RepositoryRoot, "tests", "Coldreef.Client.Tests", "App", ListFile))
             .Select(l => l.Trim()).Where(l => l.Length > 0 && !l.StartsWith('#')).ToHashSet(StringComparer.Ordinal);
 
-    private static string RepositoryRoot
-    {
-        get
-        {
-            for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-            {
-                if (File.Exists(Path.Combine(dir.FullName, "Coldreef.slnx")))
-                {
-                    return dir.FullName;
-                }
-            }
-
-            throw new InvalidOperationException("The repository root is not above " + AppContext.BaseDirectory);
-        }
-    }
+    private static string RepositoryRoot => Coldreef.Testing.Repository.Root;
 
     [GeneratedRegex(@"^namespace\s+([\w.]+)", RegexOptions.Multiline)]
     private static partial Regex NamespaceLine();

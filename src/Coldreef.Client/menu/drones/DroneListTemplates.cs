@@ -23,18 +23,10 @@ public static class DroneListTemplates
 
     public static SceneObject CreatePanel(Transform parent) =>
         RowListPanel.Create<DroneMenuViewHost, DroneItemWidget, DroneData>(
-            parent, PanelName, TitleKey, EmptyKey, "DronesScroll", RowTemplate,
-            static assets =>
-            {
-                if (!assets.Contains(RowTemplate))
-                {
-                    Register(assets);
-                }
-
-                // The rows' drone pictures and stat lines.
-                Upgrades.UpgradeTemplates.Register(assets);
-            },
-            static (list, empty) => list.EmptyView = empty);
+            parent, PanelName, TitleKey, EmptyKey, "DronesScroll", RowTemplate, Register,
+            static (list, empty) => list.EmptyView = empty,
+            // The rows' drone pictures and stat lines.
+            Upgrades.UpgradeTemplates.Register);
 
     private static void BuildRow(SceneObject root)
     {

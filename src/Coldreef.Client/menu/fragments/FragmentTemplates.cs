@@ -29,14 +29,7 @@ public static class FragmentTemplates
 
     public static SceneObject CreatePanel(Transform parent) =>
         RowListPanel.Create<ShipFragmentsMenuViewHost, ShipFragmentWidget, ShipFragmentData>(
-            parent, PanelName, TitleKey, EmptyKey, "ShipFragmentsScroll", RowTemplate,
-            static assets =>
-            {
-                if (!assets.Contains(RowTemplate))
-                {
-                    Register(assets);
-                }
-            },
+            parent, PanelName, TitleKey, EmptyKey, "ShipFragmentsScroll", RowTemplate, Register,
             static (list, empty) => list.EmptyView = empty);
 
     private static void BuildRow(SceneObject root)

@@ -3,7 +3,6 @@ using Coldreef.Client.Menu;
 using Coldreef.Client.Menu.Profile;
 using Coldreef.Client.Progression.Competition;
 using Coldreef.Client.Ui;
-using Coldreef.Platform.Rendering;
 using Coldreef.Platform.Runtime;
 using Coldreef.Platform.Ui;
 using static Coldreef.Client.Ui.WindowTemplates;
