@@ -228,38 +228,7 @@ public sealed class LocalServices : IAsyncDisposable
         }
         catch
         {
-            if (chat is not null)
-            {
-                await chat.DisposeAsync().ConfigureAwait(false);
-            }
-
-            if (complaintSink is not null)
-            {
-                await complaintSink.DisposeAsync().ConfigureAwait(false);
-            }
-
-            if (friends is not null)
-            {
-                await friends.DisposeAsync().ConfigureAwait(false);
-            }
-
-            if (rooms is not null)
-            {
-                await rooms.DisposeAsync().ConfigureAwait(false);
-            }
-
-            if (recordSink is not null)
-            {
-                await recordSink.DisposeAsync().ConfigureAwait(false);
-            }
-
-            roomsLog.Dispose();
-            if (backend is not null)
-            {
-                await backend.DisposeAsync().ConfigureAwait(false);
-            }
-
-            await contentServer.DisposeAsync().ConfigureAwait(false);
+            await StopAll(chat, complaintSink, friends, matchmaker, rooms, recordSink, roomsLog, backend, contentServer).ConfigureAwait(false);
             throw;
         }
 
@@ -274,46 +243,31 @@ public sealed class LocalServices : IAsyncDisposable
         };
     }
 
-    public async ValueTask DisposeAsync()
+    public ValueTask DisposeAsync() => StopAll(Chat, _complaintSink, Friends, Matchmaker, Rooms, _recordSink, _roomsLog, Backend, Content);
+
+    // Stops the services in the one order both a failed start and the end of a run need: the rooms
+    // after the matchmaker and before the record sink and the backend, so that a battle ending
+    // meanwhile still reaches the backend; the content server last.
+    private static async ValueTask StopAll(
+        ChatServer? chat, BackendComplaintSink? complaintSink, FriendsServer? friends, MatchmakerServer? matchmaker, RoomServer? rooms,
+        BackendRecordSink? recordSink, ILoggerFactory roomsLog, BackendServer? backend, ContentServer content)
     {
-        if (Chat is not null)
+        IAsyncDisposable?[] beforeLog = [chat, complaintSink, friends, matchmaker, rooms, recordSink];
+        foreach (var service in beforeLog)
         {
-            await Chat.DisposeAsync().ConfigureAwait(false);
+            if (service is not null)
+            {
+                await service.DisposeAsync().ConfigureAwait(false);
+            }
         }
 
-        if (_complaintSink is not null)
+        roomsLog.Dispose();
+        if (backend is not null)
         {
-            await _complaintSink.DisposeAsync().ConfigureAwait(false);
+            await backend.DisposeAsync().ConfigureAwait(false);
         }
 
-        if (Friends is not null)
-        {
-            await Friends.DisposeAsync().ConfigureAwait(false);
-        }
-
-        if (Matchmaker is not null)
-        {
-            await Matchmaker.DisposeAsync().ConfigureAwait(false);
-        }
-
-        // The rooms first: a battle ending meanwhile still reaches the backend.
-        if (Rooms is not null)
-        {
-            await Rooms.DisposeAsync().ConfigureAwait(false);
-        }
-
-        if (_recordSink is not null)
-        {
-            await _recordSink.DisposeAsync().ConfigureAwait(false);
-        }
-
-        _roomsLog.Dispose();
-        if (Backend is not null)
-        {
-            await Backend.DisposeAsync().ConfigureAwait(false);
-        }
-
-        await Content.DisposeAsync().ConfigureAwait(false);
+        await content.DisposeAsync().ConfigureAwait(false);
     }
 
     /// <summary>

@@ -115,16 +115,5 @@ public sealed class LayeringTests
 
     private static bool IsOurs(string name) => name.StartsWith("Coldreef", StringComparison.Ordinal) || name.StartsWith("Raylib", StringComparison.Ordinal);
 
-    private static string RepositoryRoot
-    {
-        get
-        {
-            for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-            {
-                if (File.Exists(Path.Combine(dir.FullName, "Coldreef.slnx")))
-                    return dir.FullName;
-            }
-            throw new InvalidOperationException("The repository root is not above " + AppContext.BaseDirectory);
-        }
-    }
+    private static string RepositoryRoot => Coldreef.Testing.Repository.Root;
 }

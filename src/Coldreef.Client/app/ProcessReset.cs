@@ -153,10 +153,29 @@ public static class ProcessReset
         (typeof(AudioPool), AudioPool.Clear),
         (typeof(AssetBundleService), AssetBundleService.ResetForTests),
         (typeof(Device), ResetDevice),
+        // The engine's and the foundation's own: published shader inputs, pooled textures, tags,
+        // time scales, cached preference reads, the cosmetic random source, switches a run may set.
+        (typeof(global::Coldreef.Platform.Rendering.GlobalShaderTextures), global::Coldreef.Platform.Rendering.GlobalShaderTextures.ResetForTests),
+        (typeof(global::Coldreef.Platform.Rendering.GlobalShaderVectors), global::Coldreef.Platform.Rendering.GlobalShaderVectors.ResetForTests),
+        (typeof(global::Coldreef.Platform.Rendering.RenderTexture), global::Coldreef.Platform.Rendering.RenderTexture.ResetForTests),
+        (typeof(VarnokLib.Utils.TagRegistry), VarnokLib.Utils.TagRegistry.ResetForTests),
+        (typeof(VarnokLib.Utils.TimeSwitcher), VarnokLib.Utils.TimeSwitcher.ResetForTests),
+        (typeof(VarnokLib.Utils.PlayerPrefsCached), VarnokLib.Utils.PlayerPrefsCached.ResetForTests),
+        (typeof(EngineRandom), EngineRandom.ResetForTests),
+        (typeof(OrvaneDI.Base.GameInitState), static () => OrvaneDI.Base.GameInitState.InitComplete = false),
+        (typeof(VarnokLib.MatchmakerShared.MatchmakerLog), static () => VarnokLib.MatchmakerShared.MatchmakerLog.DebugEnabled = false),
+        // The shared logic's one switch, set from here so that its files stay as they are.
+        (typeof(VarnokLib.SharedLogicBase.SharedLogicSettings), static () => VarnokLib.SharedLogicBase.SharedLogicSettings.IsDebug = false),
+    ];
+
+    // Reset last, by Run itself: the inventory, the default storage, the container, the preferences.
+    private static readonly Type[] ResetLast =
+    [
+        typeof(InventoryItemsManager), typeof(VarnokLib.SaveSystem.SQLiteStorage.DefaultStorage), typeof(ContainerHolder), typeof(Preferences),
     ];
 
     /// <summary>The owners of mutable statics that <see cref="Run"/> resets.</summary>
-    public static IEnumerable<Type> Owners => Resets.Select(r => r.Owner);
+    public static IEnumerable<Type> Owners => Resets.Select(r => r.Owner).Concat(ResetLast);
 
     /// <summary>Resets every owner, then the container and the preferences (kept in <paramref name="preferencesFile"/>).</summary>
     public static void Run(string preferencesFile)

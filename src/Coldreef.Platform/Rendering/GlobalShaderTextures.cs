@@ -14,4 +14,7 @@ public static class GlobalShaderTextures
     }
 
     public static Texture? Get(string name) => Table.GetValueOrDefault(name);
+
+    /// <summary>Forgets every published texture: a run's textures are not the next run's.</summary>
+    public static void ResetForTests() => Table.Clear();
 }

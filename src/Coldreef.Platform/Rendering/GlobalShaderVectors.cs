@@ -12,4 +12,7 @@ public static class GlobalShaderVectors
     public static Vector4 Get(string name, Vector4 fallback = default) => Table.GetValueOrDefault(name, fallback);
 
     public static bool Has(string name) => Table.ContainsKey(name);
+
+    /// <summary>Forgets every published vector: a run's values are not the next run's.</summary>
+    public static void ResetForTests() => Table.Clear();
 }

@@ -46,6 +46,9 @@ public sealed class RenderTexture : Texture
         return new RenderTexture(width, height, depth, "Temporary", format) { IsTemporary = true };
     }
 
+    /// <summary>Empties the temporary pool: a run's textures are not handed to the next run.</summary>
+    public static void ResetForTests() => Pool.Clear();
+
     /// <summary>Returns a temporary texture to the pool; others and repeated releases are ignored.</summary>
     public static void ReleaseTemporary(RenderTexture? texture)
     {

@@ -25,6 +25,9 @@ internal sealed class MatchmakerPool(MatchmakerSettings settings)
 
     public int MatchesFormed => Volatile.Read(ref _matchesFormed);
 
+    /// <summary>The waiting-squad tables every match of this pool shares, and no other pool's.</summary>
+    public WaitingSquadBook Squads { get; } = new();
+
     public int MatchesServed => Volatile.Read(ref _matchesServed);
 
     /// <summary>Requests waiting for a match now.</summary>
@@ -329,7 +332,7 @@ internal sealed class MatchmakerPool(MatchmakerSettings settings)
 
     private Outgoing Create(List<List<Waiting>> units)
     {
-        var match = new ColdreefMatch(MatchCapacity, settings.TeamCapacity);
+        var match = new ColdreefMatch(MatchCapacity, settings.TeamCapacity, Squads);
         var group = units.SelectMany(u => u).ToList();
 
         // Largest squads first, each whole on the team with fewer players that has room for it.

@@ -1,13 +1,27 @@
 using System.Reflection;
-using System.Runtime.CompilerServices;
 using Coldreef.Client.App;
 using Coldreef.Client.Menu;
 using Coldreef.Client.Net;
+using Coldreef.Testing;
 
 namespace Coldreef.Client.Tests.App;
 
 public class ProcessResetTests
 {
+    // Every src assembly a game process loads but the services' (their own tests check theirs).
+    private static readonly Assembly[] Checked =
+    [
+        typeof(ProcessReset).Assembly,
+        typeof(Coldreef.Platform.Runtime.GameRuntime).Assembly,
+        typeof(Coldreef.Platform.Raylib.RaylibHost).Assembly,
+        typeof(OrvaneDI.ContainerHolder).Assembly,
+        typeof(VarnokLib.Utils.TagRegistry).Assembly,
+        typeof(VarnokLib.MatchmakerServer.Coldreef.ColdreefMatch).Assembly,
+        typeof(Coldreef.Rooms.Wire.RoomLimits).Assembly,
+        typeof(VarnokLib.SharedLogicBase.SharedLogicSettings).Assembly,
+        typeof(VarnokLib.SharedLogicClient.CommandProcessor).Assembly,
+    ];
+
     // Statics that stay for the process on purpose; each is the same in every run, so no run can
     // leave something behind in it for the next.
     private static readonly Dictionary<string, string> AllowList = new(StringComparer.Ordinal)
@@ -51,12 +65,78 @@ public class ProcessResetTests
         ["Coldreef.Client.App.Assets.AssetBundle.Open"] = "open bundles",
         // The serializer's generated formatter lookup.
         ["MessagePack.GeneratedMessagePackResolver+GeneratedMessagePackResolverGetFormatterHelper.closedTypeLookup"] = "formatter table",
+
+        // The engine's. Fonts, materials, shaders and pictures made once from fixed data or the content.
+        ["Coldreef.Platform.Ui.Font._default"] = "content font",
+        ["Coldreef.Platform.Ui.Graphic._defaultMaterial"] = "default material",
+        ["Coldreef.Platform.Rendering.Shader.Table"] = "shaders by name",
+        ["Coldreef.Platform.Rendering.Texture2D._black"] = "drawn texture",
+        ["Coldreef.Platform.Runtime.WaitRealSeconds.Kept"] = "shared waits by length",
+        // Scratch lists emptied after each use (the text ones per thread).
+        ["Coldreef.Platform.Ui.LayoutUtility._scratch"] = "scratch list",
+        ["Coldreef.Platform.Ui.UiEvents._scratch"] = "scratch list",
+        ["Coldreef.Platform.Ui.RichText.t_tags"] = "scratch list",
+        ["Coldreef.Platform.Ui.RichText.t_open"] = "scratch list",
+        ["Coldreef.Platform.Ui.RichText.t_styles"] = "scratch list",
+        ["Coldreef.Platform.Ui.TextGenerator.t_lines"] = "scratch list",
+        ["Coldreef.Platform.Ui.TextGenerator.t_shown"] = "scratch of one layout",
+        ["Coldreef.Platform.Ui.TextGenerator.t_brokeWord"] = "scratch of one layout",
+        // Counters read only as a change or a difference.
+        ["Coldreef.Platform.Ui.RectTransform._stamp"] = "change stamp",
+        ["Coldreef.Platform.Rendering.Graphics.BlitCount"] = "running count",
+        ["VarnokLib.MatchmakerShared.MatchmakerMessageStreamContext._nextId"] = "unique stream ids",
+        // Set by the host or the test process once, the same for every run in it.
+        ["Coldreef.Platform.Runtime.DevLog.Written"] = "listeners unhook when destroyed; test hosts listen across runs",
+        ["Coldreef.Platform.Runtime.DevLog.EchoToConsole"] = "the test host's choice",
+        ["Coldreef.Platform.Rendering.CameraCapture.Backend"] = "the window host, cleared when it closes",
+        ["Coldreef.Platform.Rendering.Graphics.Blitter"] = "the window host, cleared when it closes",
+        ["Coldreef.Platform.Content.ContentStore._default"] = "the content folder",
+        ["Coldreef.Foundation.Logging.FoundationLog._sink"] = "the host's log sink",
+        ["Coldreef.Foundation.Runtime.ServerLog._sink"] = "the host's log sink",
+        ["Coldreef.Foundation.Util.MessageCoder._salt"] = "the build's signing key",
+        ["VarnokLib.UniversalSerializer.Serializer.Implementation"] = "the build's serializer; a layout test swaps it and puts it back",
+        ["VarnokLib.Log.Sources.Log.Now"] = "a log test's clock, put back by its test",
+        ["Coldreef.Foundation.Runtime.MessagePackInitializer._Initialized"] = "formatters registered once",
+        ["Coldreef.Foundation.Runtime.GeneratedResolverTable`1._sources"] = "formatter table",
+        // Singletons whose object clears them when destroyed; a dead one is never handed out.
+        ["InstancedBehaviour`1._Instance"] = "cleared with its object",
+        ["SingletonBehaviour`1._Instance"] = "cleared with its object",
+        ["Tools.SingletonScriptableObject`1._Last"] = "checked against the current runtime's assets",
+        ["VarnokLib.SharedLogicClient.CommandProcessor._instance"] = "resolved again once its object is destroyed",
+        ["VarnokLib.SharedLogicClient.SharedLogicCommand._commandProcessor"] = "resolved again once its object is destroyed",
+        // The request queue, its one listener, unhooks in its own reset.
+        ["VarnokLib.SharedLogicClient.SharedLogicErrors.OnSharedLogicExceptionEvent"] = "unhooked by the request queue's reset",
+        // Layer masks filled from the game's layer table at start-up.
+        ["Layers+Masks.Default"] = "layer table",
+        ["Layers+Masks.Ship"] = "layer table",
+        ["Layers+Masks.NavigationObstacle"] = "layer table",
+        ["Layers+Masks.DamageObstacle"] = "layer table",
+        ["Layers+Masks.Damagable"] = "layer table",
+        ["Layers+Masks.PhysicalObstacles"] = "layer table",
+        // Wire tables and caches of pure data.
+        ["ServerProtocol.Serializer._Untrusted"] = "serializer options",
+        ["S.MadId._Offsets"] = "byte order table",
+        ["FriendsClient.Sources.Serialization.ServerFriendMessagePackFormatResolver.Formatters"] = "formatter table",
+        ["ServerShared.EnumValues`1._enumToString"] = "enum names",
+        ["ServerShared.EnumValues`1._stringToEnum"] = "enum names",
+        ["Coldreef.Client.Battle.BaseStats`1._FieldNames"] = "reflection cache",
+        ["Coldreef.Client.Battle.BaseStats`1._FieldCache"] = "reflection cache",
+        ["Coldreef.Protocol.Formatters.GeneratedFormatterResolver.Lookup"] = "formatter table",
+        ["Coldreef.Platform.Raylib.RaylibInput.KeyOfCode"] = "key codes",
+        // The shared logic's, kept as they are: tables and reflection caches over its own types.
+        ["Coldreef.SharedLogic.Formatters.GeneratedFormatterResolver.Lookup"] = "formatter table",
+        ["Coldreef.SharedLogic.Client.Formatters.GeneratedFormatterResolver.Lookup"] = "formatter table",
+        ["VarnokLib.SharedLogicBase.ProfileWriter.NoModules"] = "empty table",
+        ["VarnokLib.SharedLogicBase.SharedLogicDefault`1._serializableModules"] = "reflection cache",
+        ["VarnokLib.SharedLogicBase.SharedLogicUtils`1._allModules"] = "reflection cache",
+        ["VarnokLib.SharedLogicBase.SharedLogicUtils`1._commandCodeToType"] = "reflection cache",
+        ["VarnokLib.SharedLogic.Modules.DeveloperModule._developerCommandIds"] = "command table",
     };
 
     [Fact]
-    public void Every_mutable_static_of_the_client_is_reset_or_allowed()
+    public void Every_mutable_static_of_the_game_assemblies_is_reset_or_allowed()
     {
-        var missing = Unreset(typeof(ProcessReset).Assembly.GetTypes(), ProcessReset.Owners);
+        var missing = Unreset(Checked.SelectMany(a => a.GetTypes()), ProcessReset.Owners);
 
         Assert.True(missing.Count == 0, "Mutable statics without a reset in ProcessReset:\n" + string.Join("\n", missing));
     }
@@ -64,7 +144,7 @@ public class ProcessResetTests
     [Fact]
     public void The_allow_list_names_only_statics_that_exist()
     {
-        var all = MutableStatics(typeof(ProcessReset).Assembly.GetTypes()).Select(Name).ToHashSet(StringComparer.Ordinal);
+        var all = StaticGuard.Names(Checked.SelectMany(a => a.GetTypes()));
 
         Assert.DoesNotContain(AllowList.Keys, k => !all.Contains(k));
     }
@@ -78,6 +158,16 @@ public class ProcessResetTests
             ["Coldreef.Client.Tests.App.ProcessResetTests+NewStatics.Counter", "Coldreef.Client.Tests.App.ProcessResetTests+NewStatics.Seen"],
             missing);
         Assert.Empty(Unreset([typeof(NewStatics)], [typeof(NewStatics)]));
+    }
+
+    [Fact]
+    public void A_new_static_in_the_platform_without_a_reset_is_found()
+    {
+        var platform = Assert.Single(Checked, a => a == typeof(Coldreef.Platform.Runtime.GameRuntime).Assembly);
+
+        var missing = Unreset(platform.GetTypes().Append(typeof(Coldreef.Platform.Probe.PlatformStatics)), ProcessReset.Owners);
+
+        Assert.Equal(["Coldreef.Platform.Probe.PlatformStatics.Published", "Coldreef.Platform.Probe.PlatformStatics.Scale"], missing);
     }
 
     [Fact]
@@ -102,54 +192,7 @@ public class ProcessResetTests
         Assert.False(OrvaneDI.ContainerHolder.Container.IsRegistred<Coldreef.Client.Battle.Session.BattleRuleSet>());
     }
 
-    private static List<string> Unreset(IEnumerable<Type> types, IEnumerable<Type> owners)
-    {
-        var reset = owners.ToHashSet();
-        return MutableStatics(types)
-            .Where(f => !IsOwned(f.DeclaringType!, reset) && !AllowList.ContainsKey(Name(f)))
-            .Select(Name)
-            .Order(StringComparer.Ordinal)
-            .ToList();
-    }
-
-    private static bool IsOwned(Type type, HashSet<Type> owners)
-    {
-        for (Type? t = type; t is not null; t = t.DeclaringType)
-        {
-            if (owners.Contains(t.IsGenericType ? t.GetGenericTypeDefinition() : t))
-            {
-                return true;
-            }
-        }
-
-        return false;
-    }
-
-    /// <summary>
-    /// Static fields a run can change: every non-readonly one (events and auto-properties included),
-    /// and readonly ones holding a list, set, queue or dictionary. Readonly arrays and read-only views
-    /// count as tables.
-    /// </summary>
-    private static IEnumerable<FieldInfo> MutableStatics(IEnumerable<Type> types) =>
-        types
-            .Where(t => !t.IsDefined(typeof(CompilerGeneratedAttribute), false) && !t.Name.StartsWith('<'))
-            .SelectMany(t => t.GetFields(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
-            .Where(f => !f.IsLiteral && (!f.IsInitOnly || IsMutableCollection(f.FieldType)));
-
-    private static bool IsMutableCollection(Type type) =>
-        type is { IsGenericType: true, IsInterface: false, Namespace: "System.Collections.Generic" };
-
-    private static string Name(FieldInfo field)
-    {
-        var name = field.Name;
-        if (name.StartsWith('<') && name.IndexOf(">k__BackingField", StringComparison.Ordinal) is var end and > 0)
-        {
-            name = name[1..end];
-        }
-
-        var type = field.DeclaringType!;
-        return (type.IsGenericType ? type.GetGenericTypeDefinition() : type).FullName + "." + name;
-    }
+    private static List<string> Unreset(IEnumerable<Type> types, IEnumerable<Type> owners) => StaticGuard.Unreset(types, owners, AllowList);
 
     private static class NewStatics
     {

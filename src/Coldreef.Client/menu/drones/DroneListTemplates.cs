@@ -1,4 +1,5 @@
 using System.Numerics;
+using CommonProtocol;
 using Coldreef.Client.Ui;
 using Coldreef.Platform.Runtime;
 using Coldreef.Platform.Ui;
@@ -20,42 +21,16 @@ public static class DroneListTemplates
 
     public static void Register(AssetRegistry assets) => assets.RegisterTemplate(RowTemplate, BuildRow);
 
-    public static SceneObject CreatePanel(Transform parent)
-    {
-        var runtime = GameRuntime.Current;
-        using (runtime.DeferActivation())
-        {
-            if (!runtime.Assets.Contains(RowTemplate))
-            {
-                Register(runtime.Assets);
-            }
-
+    public static SceneObject CreatePanel(Transform parent) =>
+        RowListPanel.Create<DroneMenuViewHost, DroneItemWidget, DroneData>(
+            parent, PanelName, TitleKey, EmptyKey, "DronesScroll", RowTemplate, Register,
+            static (list, empty) => list.EmptyView = empty,
             // The rows' drone pictures and stat lines.
-            Upgrades.UpgradeTemplates.Register(runtime.Assets);
-
-            var root = MenuFrames.Panel(parent, PanelName, 0.75f);
-            MenuFrames.BackButton(root);
-            MenuFrames.Title(root, TitleKey);
-            var empty = UiLayout.Label(root, "Empty", Vector2.Zero, new Vector2(1200f, 80f), 34f, Text.WithAlpha(0.7f));
-            Localize(empty, EmptyKey);
-
-            MenuFrames.Inset(root, "DronesScroll", new Vector2(300f, 40f), new Vector2(-300f, -140f), out var view);
-            var scroll = MenuFrames.VerticalScroll(view);
-            var template = MenuFrames.HiddenTemplate(RowTemplate, root.Transform, "RowTemplate");
-            var list = view.AddComponent<DroneMenuViewHost>();
-            MenuFrames.Bind(list, scroll, template);
-            list.Spacing = 14f;
-            list.EmptyView = empty.SceneObject;
-            return root;
-        }
-    }
+            Upgrades.UpgradeTemplates.Register);
 
     private static void BuildRow(SceneObject root)
     {
-        var rect = root.AddComponent<RectTransform>();
-        rect.AnchorMin = rect.AnchorMax = rect.Pivot = new Vector2(0f, 1f);
-        rect.SizeDelta = RowSize;
-        UiLayout.Image(root, MenuTemplates.CardColor);
+        RowListPanel.RowFrame(root, RowSize);
         var row = root.AddComponent<DroneItemWidget>();
         row.NumberText = UiLayout.Label(root, "NumberText", new Vector2(-615f, 0f), new Vector2(50f, 60f), 30f, Text.WithAlpha(0.6f));
         var preview = UiLayout.Child(root, "DronePreviewHost");

@@ -27,39 +27,14 @@ public static class FragmentTemplates
         assets.RegisterTemplate(PreviewTemplate, BuildPreview);
     }
 
-    public static SceneObject CreatePanel(Transform parent)
-    {
-        var runtime = GameRuntime.Current;
-        using (runtime.DeferActivation())
-        {
-            if (!runtime.Assets.Contains(RowTemplate))
-            {
-                Register(runtime.Assets);
-            }
-
-            var root = MenuFrames.Panel(parent, PanelName, 0.75f);
-            MenuFrames.BackButton(root);
-            MenuFrames.Title(root, TitleKey);
-            var empty = UiLayout.Label(root, "Empty", new Vector2(0f, 0f), new Vector2(1200f, 80f), 34f, Text.WithAlpha(0.7f));
-            Localize(empty, EmptyKey);
-
-            MenuFrames.Inset(root, "ShipFragmentsScroll", new Vector2(300f, 40f), new Vector2(-300f, -140f), out var view);
-            var scroll = MenuFrames.VerticalScroll(view);
-            var template = MenuFrames.HiddenTemplate(RowTemplate, root.Transform, "RowTemplate");
-            var list = view.AddComponent<ShipFragmentsMenuViewHost>();
-            MenuFrames.Bind(list, scroll, template);
-            list.Spacing = 14f;
-            list.EmptyView = empty.SceneObject;
-            return root;
-        }
-    }
+    public static SceneObject CreatePanel(Transform parent) =>
+        RowListPanel.Create<ShipFragmentsMenuViewHost, ShipFragmentWidget, ShipFragmentData>(
+            parent, PanelName, TitleKey, EmptyKey, "ShipFragmentsScroll", RowTemplate, Register,
+            static (list, empty) => list.EmptyView = empty);
 
     private static void BuildRow(SceneObject root)
     {
-        var rect = root.AddComponent<RectTransform>();
-        rect.AnchorMin = rect.AnchorMax = rect.Pivot = new Vector2(0f, 1f);
-        rect.SizeDelta = RowSize;
-        UiLayout.Image(root, MenuTemplates.CardColor);
+        RowListPanel.RowFrame(root, RowSize);
         var row = root.AddComponent<ShipFragmentWidget>();
         row.NumberText = UiLayout.Label(root, "NumberText", new Vector2(-610f, 0f), new Vector2(60f, 60f), 30f, Text.WithAlpha(0.6f));
         var picture = UiLayout.Child(root, "ShipImage");

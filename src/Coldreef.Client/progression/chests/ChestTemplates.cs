@@ -63,7 +63,7 @@ public static partial class ChestTemplates
         assets.RegisterTemplate(WindowsManager.WindowsFolder + nameof(ChestLootWindow), BuildLootWindow);
         assets.RegisterTemplate(WindowsManager.WindowsFolder + nameof(ChestKeysShopWindow), BuildKeysShop);
         assets.RegisterTemplate(WindowsManager.WindowsFolder + nameof(Shop.Features.PromoCodeWindow), BuildPromoCode);
-        assets.RegisterTemplate(WindowsManager.WindowsFolder + nameof(BuyRatingTicketsWindow), BuildRatingTickets);
+        assets.RegisterTemplate(WindowsManager.WindowsFolder + nameof(BuyRatingTicketsWindow), BuyRatingTicketsWindowTemplate.BuildRatingTickets);
         assets.RegisterTemplate(LootCellPath, BuildLootCell);
         assets.RegisterTemplate(ChestCardPath, BuildChestCard);
         assets.RegisterTemplate(RewardEffectPath, BuildRewardEffect);

@@ -15,7 +15,8 @@ namespace Coldreef.Client.Progression.Competition;
 /// <summary>
 /// The code-built rating battles panel ("RatingBattlePanel": the player's league and its progress,
 /// the tickets and the rating battle's start, the league groups and the season's leaderboard), its
-/// port button, and the league and profile windows with their row templates.
+/// port button, and the league windows with their row templates (the profile window's builder
+/// lives beside the window).
 /// </summary>
 public static class RatingBattleTemplates
 {
@@ -53,7 +54,7 @@ public static class RatingBattleTemplates
         assets.RegisterTemplate(BestPlayerTemplate, BuildBestPlayer);
         assets.RegisterTemplate(WindowsManager.WindowsFolder + nameof(LeagueInfoWindow), BuildLeagueInfoWindow);
         assets.RegisterTemplate(WindowsManager.WindowsFolder + nameof(NewLeagueWindow), BuildNewLeagueWindow);
-        assets.RegisterTemplate(WindowsManager.WindowsFolder + nameof(PlayerProfileWindow), BuildProfileWindow);
+        assets.RegisterTemplate(WindowsManager.WindowsFolder + nameof(PlayerProfileWindow), PlayerProfileWindowTemplate.BuildProfileWindow);
     }
 
     /// <summary>The port's way to the rating battles, above the shop button.</summary>
@@ -435,38 +436,6 @@ public static class RatingBattleTemplates
         window._CloseButton = CloseCross(frame, "CloseButton");
         window._Button = UiLayout.Button(frame, "Button", new Vector2(0f, -220f), new Vector2(320f, 80f), Confirm, 34f);
         Localize(MenuFrames.Caption(window._Button), global::WindowsIntializers.ConfirmKey);
-    }
-
-    private static void BuildProfileWindow(SceneObject root)
-    {
-        // Taller than the general dialogs: the big ship cards carry their drone strip under them.
-        var frame = MenuFrames.Window(root, new Vector2(1000f, 800f), out var background);
-        var window = root.AddComponent<PlayerProfileWindow>();
-        window._BackgroundButton = background;
-        Localize(UiLayout.Label(frame, "HeadText", new Vector2(0f, 350f), new Vector2(760f, 80f), 44f, Text), "Windows/PlayerProfileWindow/Header");
-        window._CloseButton = CloseCross(frame, "CloseButton");
-        window._CloseButton.SceneObject.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(440f, 350f);
-        var info = GameRuntime.Current.Assets.Instantiate(PlayerInfoTemplate, frame.Transform);
-        UiLayout.Box(info, new Vector2(0.5f), new Vector2(-150f, 240f), PlayerInfoSize);
-        window._PlayerInfoWidget = info.GetComponentInChildren<PlayerInfoWidget>(includeInactive: true);
-        Localize(UiLayout.Label(frame, "FleetForceCaption", new Vector2(300f, 260f), new Vector2(260f, 34f), 24f, Text.WithAlpha(0.7f)), "Windows/PlayerProfileWindow/FleetForce");
-        window._FleetForceText = UiLayout.Label(frame, "FleetForceText", new Vector2(300f, 220f), new Vector2(260f, 44f), 36f, MenuTemplates.SelectedColor);
-        var ships = UiLayout.Child(frame, "ShipNodeHost");
-        UiLayout.Box(ships, new Vector2(0.5f), new Vector2(0f, 20f), new Vector2(940f, 300f));
-        MenuFrames.Row(ships, 10f, TextAnchor.MiddleCenter);
-        window._ShipNodeHost = ships.Transform;
-        window._ShipNodeWidgetBigTemplate = GameRuntime.Current.Assets.Load<Template>(SlotTemplates.BigShipCardTemplate);
-        window._SendFriendIniviteButton = StateButton(frame, "SendFriendIniviteButton", new Vector2(-240f, -320f), ("SendRequest", Confirm, "Windows/PlayerProfileWindow/SendRequest"), ("RequestSended", MenuTemplates.CardColor, "Windows/PlayerProfileWindow/RequestSended"), ("InFreinds", MenuTemplates.CardColor, "Windows/PlayerProfileWindow/InFriends"));
-        window._DeleteFriendContainer = UiLayout.Child(frame, "DeleteFriendContainer");
-        UiLayout.Stretch(window._DeleteFriendContainer);
-        window._DeleteFriendButton = UiLayout.Button(window._DeleteFriendContainer, "DeleteFriendButton", new Vector2(240f, -320f), new Vector2(320f, 80f), Cancel, 30f);
-        Localize(MenuFrames.Caption(window._DeleteFriendButton), "Windows/PlayerProfileWindow/RemoveFriend");
-        window._ChatComplaintButton = StateButton(frame, "ChatComplaintButton", new Vector2(0f, -220f), ("SendReport", Cancel, "Windows/PlayerProfileWindow/SendReport"), ("DontSendReport", MenuTemplates.CardColor, "Windows/PlayerProfileWindow/SendReport"));
-        window._ChatComplaintButton.SceneObject.SetActive(false);
-        var id = UiLayout.Label(frame, "PlayerIdWidget", new Vector2(0f, -158f), new Vector2(700f, 36f), 22f, Text.WithAlpha(0.6f));
-        window._PlayerIdWidget = id.SceneObject.AddComponent<PlayerIdWidget>();
-        window._PlayerIdWidget.ShowLocalPlayer = false;
-        id.SceneObject.SetActive(false);
     }
 
     /// <summary>A button of named looks, one child each, shown one at a time.</summary>

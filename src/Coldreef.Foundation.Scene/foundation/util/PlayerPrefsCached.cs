@@ -10,6 +10,9 @@ public static class PlayerPrefsCached
 {
     private static readonly Dictionary<string, int> _intCache = new(StringComparer.Ordinal);
 
+    /// <summary>Forgets the cached reads: the next run reads its own preferences store.</summary>
+    public static void ResetForTests() => _intCache.Clear();
+
     /// <summary>Writes through to the store without flushing it.</summary>
     public static void SetInt(string key, int value)
     {

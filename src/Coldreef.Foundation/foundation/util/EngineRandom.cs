@@ -10,6 +10,9 @@ public static class EngineRandom
 
     public static void InitState(int seed) => _generator = new Random(seed);
 
+    /// <summary>An unseeded source again, as a new process starts with.</summary>
+    public static void ResetForTests() => _generator = new();
+
     /// <summary>A float between min and max, both ends included.</summary>
     public static float Range(float min, float max)
     {

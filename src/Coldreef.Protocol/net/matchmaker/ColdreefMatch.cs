@@ -5,13 +5,12 @@ namespace VarnokLib.MatchmakerServer.Coldreef;
 
 /// <summary>
 /// A match of two teams of requests (players and bots). The master request names the map; the
-/// waiting-squad tables are the server's bookkeeping, shared by every match of the process and
-/// worked on by one thread at a time.
+/// waiting-squad tables are the server's bookkeeping, shared by every match of one matchmaker pool
+/// (its <see cref="WaitingSquadBook"/>) and worked on by one thread at a time.
 /// </summary>
 public sealed class ColdreefMatch : Match<ColdreefMatchmakerRequest>
 {
-    public static readonly HashSet<long> WaitingSquads = [];
-    public static readonly Dictionary<Guid, List<long>> WaitingSquadsForMatch = [];
+    private readonly WaitingSquadBook _squads;
 
     public int MatchCapacity;
     public int TeamCapacity;
@@ -24,12 +23,28 @@ public sealed class ColdreefMatch : Match<ColdreefMatchmakerRequest>
 
     private ColdreefMatchmakerRequest? _MasterRequest;
 
+    /// <summary>A match read from the wire, or one of its own: it shares its waiting-squad tables with no other match.</summary>
     [JsonConstructor]
     public ColdreefMatch(int matchCapacity, int teamCapacity)
+        : this(matchCapacity, teamCapacity, new WaitingSquadBook())
+    {
+    }
+
+    /// <summary>A match of a matchmaker pool, sharing the pool's waiting-squad tables.</summary>
+    public ColdreefMatch(int matchCapacity, int teamCapacity, WaitingSquadBook squads)
     {
         MatchCapacity = matchCapacity;
         TeamCapacity = teamCapacity;
+        _squads = squads;
     }
+
+    /// <summary>The squads that wait in any match of this match's pool.</summary>
+    [JsonIgnore]
+    public HashSet<long> WaitingSquads => _squads.WaitingSquads;
+
+    /// <summary>The squads each match of this match's pool waits for.</summary>
+    [JsonIgnore]
+    public Dictionary<Guid, List<long>> WaitingSquadsForMatch => _squads.WaitingSquadsForMatch;
 
     public int PartyCount => Team1.Count + Team2.Count;
 

@@ -63,8 +63,9 @@ public class MatchRecordTests
     [Fact]
     public void A_squad_waits_in_one_match_only()
     {
-        var a = new ColdreefMatch(12, 6);
-        var b = new ColdreefMatch(12, 6);
+        var squads = new WaitingSquadBook();
+        var a = new ColdreefMatch(12, 6, squads);
+        var b = new ColdreefMatch(12, 6, squads);
         var room = Random.Shared.NextInt64(1, long.MaxValue);
         var player = Guid.NewGuid();
         a.AddWaitingSquadPlayers(room, [player]);
@@ -73,9 +74,9 @@ public class MatchRecordTests
         Assert.True(a.IsWaitingSquadPlayer(new ColdreefMatchmakerRequest { PlayerId = player, SquadClientConfig = new SquadClientConfig { RoomId = room } }));
         Assert.Empty(b.WaitingSquadPlayers);
         a.RemoveWaitingSquadPlayer(room, player);
-        Assert.DoesNotContain(room, ColdreefMatch.WaitingSquads);
+        Assert.DoesNotContain(room, squads.WaitingSquads);
         a.RemoveWaitingSquads();
-        Assert.False(ColdreefMatch.WaitingSquadsForMatch.ContainsKey(a.Id));
+        Assert.False(squads.WaitingSquadsForMatch.ContainsKey(a.Id));
     }
 
     private static ColdreefMatchmakerRequest Entry(bool bot = false) => new() { PlayerId = Guid.NewGuid(), IsBot = bot };

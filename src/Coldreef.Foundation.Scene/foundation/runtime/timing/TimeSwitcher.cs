@@ -25,6 +25,9 @@ public static class TimeSwitcher
         }
     }
 
+    /// <summary>Forgets the stored scales: a run left paused would otherwise stop the next run's clock.</summary>
+    public static void ResetForTests() => _scales.Clear();
+
     /// <summary>The stored scale; an id never set fails with a key-not-found error.</summary>
     public static float GetTimescale(TimeType id) => _scales[id];
 }

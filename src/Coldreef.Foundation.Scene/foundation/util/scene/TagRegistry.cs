@@ -25,6 +25,9 @@ public static class TagRegistry
         }
     }
 
+    /// <summary>Forgets every tag: a run's objects are gone with its scenes.</summary>
+    public static void ResetForTests() => _registry.Clear();
+
     public static void RemoveObject(Tag obj)
     {
         foreach (var tag in obj.Tags)
