@@ -13,6 +13,7 @@ namespace Coldreef.Game.Tests;
 /// Lines for the test start with <see cref="Prefix"/>: PORT player experience, PVP, STARTGAME room ship, HEALTH ship
 /// value, FINISHED, LEFT; it hears RECEIVE (a compensation was granted: restart to take it), BATTLE, ENTER (press
 /// the battle button, say STARTGAME, wait for the next word) and LEAVE (leave the battle through its menu, say LEFT).
+/// As a squad member (<see cref="TestPlayerSquad"/>) it also hears BEFRIEND, JOIN, READY, FOLLOW, SINK, QUIT, START and SAVED.
 /// </summary>
 public static class TestPlayer
 {
@@ -34,7 +35,7 @@ public static class TestPlayer
 
     private static async Task Run(ProgramOptions options)
     {
-        await using var rig = await GameRig.StartAsync(options.Backend, GameRig.AcceptedTerms, options.Matchmaker, options.Rooms);
+        await using var rig = await GameRig.StartAsync(options.Backend, GameRig.AcceptedTerms, options.Matchmaker, options.Rooms, friends: options.Friends, chat: options.Chat);
         rig.WaitForPort();
         rig.Settle(30);
         Say(FormattableString.Invariant($"PORT {PlayerId:D} {GameRig.ExperienceTo(PvPLevel)}"));
@@ -67,6 +68,11 @@ public static class TestPlayer
                     PlayToTheEnd(rig);
                     return;
                 default:
+                    if (await TestPlayerSquad.HearAsync(rig, word))
+                    {
+                        continue;
+                    }
+
                     return;
             }
         }
@@ -95,7 +101,7 @@ public static class TestPlayer
         Say("FINISHED");
     }
 
-    private static void SayStarted() => Say("STARTGAME " + NetworkManager.Instance!.CurrentRoomName + " " + Coldreef.Client.App.Neighbours.Battle?.LocalPlayerShip switch
+    internal static void SayStarted() => Say("STARTGAME " + NetworkManager.Instance!.CurrentRoomName + " " + Coldreef.Client.App.Neighbours.Battle?.LocalPlayerShip switch
     {
         ShipController ship => ship.BattleShipId,
         _ => "-",
@@ -104,7 +110,7 @@ public static class TestPlayer
     /// <summary>The captain's level from which battles are played against other players as well as bots.</summary>
     public const int PvPLevel = 5;
 
-    private static Guid PlayerId => global::Backend.PlayerID;
+    internal static Guid PlayerId => global::Backend.PlayerID;
 
     private static async Task<string?> Heard(GameRig rig)
     {
@@ -113,7 +119,7 @@ public static class TestPlayer
         return await line;
     }
 
-    private static void Say(string line)
+    internal static void Say(string line)
     {
         Console.Out.WriteLine(Prefix + line);
         Console.Out.Flush();
