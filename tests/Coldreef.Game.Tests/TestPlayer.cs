@@ -13,7 +13,7 @@ namespace Coldreef.Game.Tests;
 /// Lines for the test start with <see cref="Prefix"/>: PORT player experience, PVP, STARTGAME room ship, HEALTH ship
 /// value, FINISHED, LEFT; it hears RECEIVE (a compensation was granted: restart to take it), BATTLE, ENTER (press
 /// the battle button, say STARTGAME, wait for the next word) and LEAVE (leave the battle through its menu, say LEFT).
-/// As a squad member (<see cref="TestPlayerSquad"/>) it also hears BEFRIEND, JOIN, READY, FOLLOW, SINK, QUIT, START and SAVED.
+/// As a squad member (<see cref="TestPlayerSquad"/>) it also hears BEFRIEND, JOIN, FOLLOW, SINK, QUIT, START and SAVED.
 /// </summary>
 public static class TestPlayer
 {

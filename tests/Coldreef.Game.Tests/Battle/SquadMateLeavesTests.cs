@@ -15,7 +15,7 @@ namespace Coldreef.Game.Tests.Battle;
 /// <summary>
 /// Two games of friends in one squad, the second in a process of its own: the leader presses "Battle", both sail in one
 /// room against bots, and the mate leaves. The leader's battle goes on to its own end; each game shows what the
-/// backend records and pays it; back in the port the battle button waits, saying why, until both are ready again.
+/// backend records and pays it; back in the port the leader's battle button waits and says why.
 /// </summary>
 public sealed class SquadMateLeavesTests
 {
@@ -83,7 +83,7 @@ public sealed class SquadMateLeavesTests
             var heardAt = rig.Host.Clock.Now;
             rig.PumpUntil(() => GameManager.Instance is { Finishing: true } || rig.Host.Clock.Now > heardAt + 3, "three seconds after the mate's leave", 30);
             Assert.False(GameManager.Instance is { Finishing: true }, "the leader's battle ended with the mate's leave");
-            var mateSaid = mate.WaitFor(rig, leave == "QUIT" ? "QUIT" : "LEFT", 60);
+            mate.WaitFor(rig, leave == "QUIT" ? "QUIT" : "LEFT", 60);
 
             // The battle ends by its clock: the leader's screen, his record and his pay agree.
             rig.PumpUntil(() => GameManager.Instance is { Finishing: true }, "the end of the leader's battle", Rules.BattleLength.TotalSeconds + 30);
@@ -121,7 +121,11 @@ public sealed class SquadMateLeavesTests
                 Assert.Equal(mateBefore, Stored(backend, mate.PlayerId));
             }
 
-            Assert.NotNull(mateSaid);
+            // Back in the port the leader's squad is not ready: his battle button is blocked and says why.
+            start = rig.Find<StartBattleButton>()!;
+            rig.PumpUntil(() => squads.InRoom && !squads.SquadReady && start._WaitReason!.ActiveInHierarchy, "the leader's squad back from its battle", 30);
+            Assert.False(start._Button!.Interactable);
+            Assert.Equal("Not everyone is ready", start._WaitReason!.GetComponent<Label>()!.Text);
         }
         finally
         {
