@@ -35,6 +35,9 @@ public sealed partial class GameRig : IAsyncDisposable
 
     public GameSession Session { get; private set; } = null!;
 
+    /// <summary>Whether a run is going: false between <see cref="StopAsync"/> and <see cref="StartAgainAsync"/>.</summary>
+    public bool Running => Session is not null;
+
     public List<string> Log { get; } = new();
 
     /// <summary>The scenes made active since the last launch, in order.</summary>

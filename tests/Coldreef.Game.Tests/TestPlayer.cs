@@ -13,7 +13,7 @@ namespace Coldreef.Game.Tests;
 /// Lines for the test start with <see cref="Prefix"/>: PORT player experience, PVP, STARTGAME room ship, HEALTH ship
 /// value, FINISHED, LEFT; it hears RECEIVE (a compensation was granted: restart to take it), BATTLE, ENTER (press
 /// the battle button, say STARTGAME, wait for the next word) and LEAVE (leave the battle through its menu, say LEFT).
-/// As a squad member (<see cref="TestPlayerSquad"/>) it also hears BEFRIEND, JOIN, FOLLOW, SINK, QUIT, START and SAVED.
+/// As a squad member (<see cref="TestPlayerSquad"/>) it also hears BEFRIEND, JOIN, READY, FOLLOW, SINK, QUIT, START and SAVED.
 /// </summary>
 public static class TestPlayer
 {
@@ -114,8 +114,13 @@ public static class TestPlayer
 
     private static async Task<string?> Heard(GameRig rig)
     {
-        var line = Console.In.ReadLineAsync();
-        rig.PumpUntil(() => line.IsCompleted, "the test's word", 300);
+        // The console's reader answers its async read synchronously: read on a thread of its own, so the game runs its frames (its pings, its queue) meanwhile.
+        var line = Task.Run(Console.In.ReadLine);
+        if (rig.Running)
+        {
+            rig.PumpUntil(() => line.IsCompleted, "the test's word", 300);
+        }
+
         return await line;
     }
 

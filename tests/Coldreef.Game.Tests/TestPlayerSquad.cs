@@ -11,7 +11,8 @@ namespace Coldreef.Game.Tests;
 /// <summary>
 /// The second player's game as a member of the test's squad, by the words it hears: BEFRIEND short-id (asks the
 /// player of that id for his friendship, says ASKED), JOIN (accepts the squad's invitation in its window and makes
-/// itself ready there, says READY), FOLLOW (waits until the squad leader's battle runs here too, says STARTGAME), SINK (waits until its ship sinks under
+/// itself ready there, says READY), READY (opens the squad's window from the port and makes itself ready, says READY),
+/// FOLLOW (waits until the squad leader's battle runs here too, says STARTGAME), SINK (waits until its ship sinks under
 /// the enemy's fire; "To the result", says RESULT won reason credits, claims and says LEFT in the port), QUIT (ends the game as
 /// closing its window does, says QUIT), START (starts it again on its data folder, says PORT) and SAVED (says SAVED once
 /// the backend has every command).
@@ -37,6 +38,13 @@ internal static class TestPlayerSquad
                 rig.ClickWhenReachable(invitation!.AcceptInviteButton!, "the invitation's accept button");
                 rig.PumpUntil(() => Squads.InRoom, "the squad joined", 30);
                 MakeReady(rig, invitation);
+                return true;
+            case "READY":
+                rig.ClickWhenReachable(rig.Find<StartSquadButton>()!._Button!, "the squad button");
+                SquadWindow? window = null;
+                rig.PumpUntil(() => (window = rig.Find<SquadWindow>()) is { IsVisible: true } && window.GetInvite() is null, "the squad's window", 30);
+                rig.Settle(30);
+                MakeReady(rig, window!);
                 return true;
             case "FOLLOW":
                 rig.WaitForBattleStart(180);

@@ -15,7 +15,7 @@ namespace Coldreef.Game.Tests.Battle;
 /// <summary>
 /// Two games of friends in one squad, the second in a process of its own: the leader presses "Battle", both sail in one
 /// room against bots, and the mate leaves. The leader's battle goes on to its own end; each game shows what the
-/// backend records and pays it; back in the port the leader's battle button waits and says why.
+/// backend records and pays it; back in the port the battle button waits, saying why, until both are ready again.
 /// </summary>
 public sealed class SquadMateLeavesTests
 {
@@ -121,11 +121,36 @@ public sealed class SquadMateLeavesTests
                 Assert.Equal(mateBefore, Stored(backend, mate.PlayerId));
             }
 
-            // Back in the port the leader's squad is not ready: his battle button is blocked and says why.
+            // Back in the port the squad is not ready: the leader's battle button is blocked and says why until both are ready
+            // again by their buttons. A mate who quit the game left the squad with his connection.
             start = rig.Find<StartBattleButton>()!;
-            rig.PumpUntil(() => squads.InRoom && !squads.SquadReady && start._WaitReason!.ActiveInHierarchy, "the leader's squad back from its battle", 30);
+            rig.PumpUntil(() => squads.InRoom && !squads.SquadReady && start._WaitReason!.ActiveInHierarchy, "the squad back from its battle", 30);
             Assert.False(start._Button!.Interactable);
             Assert.Equal("Not everyone is ready", start._WaitReason!.GetComponent<Label>()!.Text);
+            Assert.Equal(leave == "QUIT" ? 1 : 2, squads.PartyCount);
+            if (leave == "QUIT")
+            {
+                return;
+            }
+
+            rig.ClickWhenReachable(rig.Find<StartSquadButton>()!._Button!, "the squad button of the squad");
+            rig.PumpUntil(() => (window = rig.Find<SquadWindow>()) is { IsVisible: true }, "the squad window again", 10);
+            rig.Settle(30);
+            mate.Tell("READY");
+            mate.WaitFor(rig, "READY", 90, times: 2);
+            Assert.True(start._WaitReason.ActiveInHierarchy, "the word went before the leader is ready");
+            rig.ClickWhenReachable(window!.MasterReadyButton!, "the leader's ready button");
+            rig.PumpUntil(() => squads.SquadReady && squads.PartyCount == 2, "the squad of two ready again", 30);
+            rig.TapKey(Key.Escape);
+            rig.PumpUntil(() => !window.IsVisible && start._Button.Interactable && !start._WaitReason.ActiveInHierarchy, "the battle button open again", 10);
+
+            // The squad's next battle takes both into a new room.
+            mate.Tell("FOLLOW");
+            rig.ClickWhenReachable(start._Button, "the port's battle button");
+            rig.WaitForBattleStart(180);
+            var next = mate.WaitFor(rig, "STARTGAME", 120, times: 2).Split(' ')[1];
+            Assert.Equal(NetworkManager.Instance!.CurrentRoomName, next);
+            Assert.NotEqual(room, next);
         }
         finally
         {
