@@ -11,15 +11,17 @@ public sealed partial class GameRig
     public const string CorrectedStateLog = "the backend corrected the state";
 
     /// <summary>The player's line in the room's record of the battle that ended last.</summary>
-    public BattleRecordPlayer RecordLine(Guid player)
+    public BattleRecordPlayer RecordLine(Guid player) => LastRecord(player).Players.Single(p => p.PlayerId == player);
+
+    /// <summary>The room's latest record that holds the player: the end of his last battle, or his own line when he left it.</summary>
+    public BattleRecord LastRecord(Guid player)
     {
         using var db = new SqliteConnection("Data Source=" + Path.Combine(DataFolder, "backend", "backend.db") + ";Mode=ReadOnly");
         db.Open();
         using var query = db.CreateCommand();
         query.CommandText = "SELECT record FROM battle_records WHERE player_id = @player ORDER BY finished DESC LIMIT 1";
         query.Parameters.AddWithValue("@player", player.ToString());
-        var record = JsonSerializer.Deserialize<BattleRecord>((string)query.ExecuteScalar()!)!;
-        return record.Players.Single(p => p.PlayerId == player);
+        return JsonSerializer.Deserialize<BattleRecord>((string)query.ExecuteScalar()!)!;
     }
 
     /// <summary>The analytics events of one tutorial in the log, in order, without their "Design event: Tutorial:" prefix.</summary>

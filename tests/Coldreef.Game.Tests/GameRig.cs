@@ -35,6 +35,9 @@ public sealed partial class GameRig : IAsyncDisposable
 
     public GameSession Session { get; private set; } = null!;
 
+    /// <summary>Whether a run is going: false between <see cref="StopAsync"/> and <see cref="StartAgainAsync"/>.</summary>
+    public bool Running => Session is not null;
+
     public List<string> Log { get; } = new();
 
     /// <summary>The scenes made active since the last launch, in order.</summary>
@@ -48,15 +51,20 @@ public sealed partial class GameRig : IAsyncDisposable
 
     public (string Host, int Port)? Rooms { get; init; }
 
+    /// <summary>The command line's friends and chat servers; null for the embedded ones.</summary>
+    public (string Host, int Port)? Friends { get; init; }
+
+    public (string Host, int Port)? Chat { get; init; }
+
     /// <param name="prepare">Runs on the empty data folder before the first launch.</param>
     /// <param name="roomsKeepGameTime">The first value of <see cref="RoomsKeepGameTime"/>.</param>
     public static async Task<GameRig> StartAsync(string? backend = null, Action<string>? prepare = null, (string Host, int Port)? matchmaker = null, (string Host, int Port)? rooms = null,
-        bool roomsKeepGameTime = true)
+        bool roomsKeepGameTime = true, (string Host, int Port)? friends = null, (string Host, int Port)? chat = null)
     {
         var folder = Path.Combine(Path.GetTempPath(), "coldreef-game-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);
         prepare?.Invoke(folder);
-        var rig = new GameRig(folder) { Backend = backend, Matchmaker = matchmaker, Rooms = rooms, RoomsKeepGameTime = roomsKeepGameTime };
+        var rig = new GameRig(folder) { Backend = backend, Matchmaker = matchmaker, Rooms = rooms, Friends = friends, Chat = chat, RoomsKeepGameTime = roomsKeepGameTime };
         DevLog.Written += rig.Record;
         await rig.LaunchAsync();
         return rig;
@@ -633,7 +641,7 @@ public sealed partial class GameRig : IAsyncDisposable
         Host.Runtime.Scenes.ActiveSceneChanged += (_, scene) => ActiveScenes.Add(scene.Name);
         Device = new ScriptedInputSource();
         InputSystem.Of(Host.Runtime).Source = Device;
-        Session = await GameSession.StartAsync(Host.Runtime, new ProgramOptions(true, null, null, Backend, DataFolder, null) { Matchmaker = Matchmaker, Rooms = Rooms }, ContentStore.Default);
+        Session = await GameSession.StartAsync(Host.Runtime, new ProgramOptions(true, null, null, Backend, DataFolder, null) { Matchmaker = Matchmaker, Rooms = Rooms, Friends = Friends, Chat = Chat }, ContentStore.Default);
         _pumpedRooms = _roomClock is null ? null : Session.Services.Rooms;
     }
 

@@ -155,13 +155,24 @@ public sealed class SquadWindowTests
     /// <summary>Ann asks for the game's friendship; the friends screen's request row accepts it by a click.</summary>
     internal static void BecomeFriends(GameRig rig, FriendPeer ann)
     {
-        var shortId = ContainerHolder.Container.Resolve<RequestQueue>()!.ShortId;
-        ann.Client.InviteFriend(new S.MadId((uint)shortId), (_, _) => { });
+        ann.Client.InviteFriend(new S.MadId((uint)OwnShortId), (_, _) => { });
+        AcceptFriendRequest(rig, ann.Pump, () => ann.List.Friends.Count == 1);
+    }
+
+    /// <summary>The game's own short id, by which other players ask for its friendship.</summary>
+    internal static long OwnShortId => ContainerHolder.Container.Resolve<RequestQueue>()!.ShortId;
+
+    /// <summary>
+    /// Accepts the one friend request that comes, by a click on its row of the friends screen, and goes back to
+    /// the port; <paramref name="pump"/> runs the asker's frames, <paramref name="asker"/> says he has the friend too.
+    /// </summary>
+    internal static void AcceptFriendRequest(GameRig rig, Func<bool> pump, Func<bool> asker)
+    {
         OpenFriendsScreen(rig);
         FriendDataWidget? request = null;
-        rig.PumpUntil(() => ann.Pump() && (request = Rows(rig).FirstOrDefault(r => r.Data?.IncomingFriendInvite is not null)) is not null, "Ann's friend request");
+        rig.PumpUntil(() => pump() && (request = Rows(rig).FirstOrDefault(r => r.Data?.IncomingFriendInvite is not null)) is not null, "the friend request");
         rig.ClickWhenReachable(request!.AcceptInviteButton!, "the request's accept button");
-        rig.PumpUntil(() => ann.Pump() && ann.List.Friends.Count == 1 && MenuBackend.Optional<FriendManager>()!.FriendList!.Friends.Count == 1, "the friendship");
+        rig.PumpUntil(() => pump() && asker() && MenuBackend.Optional<FriendManager>()!.FriendList!.Friends.Count == 1, "the friendship");
         rig.TapKey(Key.Escape);
         rig.PumpUntil(() => UIManager.Instance!.CurrentPanelName != FriendsTemplates.PanelName, "the port again", 10);
         rig.Settle(30);
@@ -200,20 +211,29 @@ public sealed class SquadWindowTests
     internal static void InviteByClicks(GameRig rig, SquadWindow window, FriendPeer ann)
     {
         var squads = MenuBackend.Optional<SquadManager>()!;
+        ann.RoomInvites.Clear();
+        Assert.Equal(ann.Client.Id, InviteTheFriend(rig, window, () => ann.Pump() && ann.RoomInvites.Count == 1));
+        Assert.Equal(squads.CurentRoom!.RoomId, ann.RoomInvites[0].RoomId);
+        ann.RoomInvites[0].Accept(null);
+        rig.PumpUntil(() => ann.Pump() && squads.PartyCount == 2 && ann.Room?.RoomId == squads.CurentRoom.RoomId
+                            && window.Rows.Count(r => r._SquadMemberController!.SceneObject.ActiveSelf) == 2, "Ann in the game's squad");
+    }
+
+    /// <summary>
+    /// The leader's empty row opens the friends to invite, which hold one; his invite button sends the invitation,
+    /// and the list closes once <paramref name="arrived"/> says it reached him. Returns the friend's id.
+    /// </summary>
+    internal static S.MadId InviteTheFriend(GameRig rig, SquadWindow window, Func<bool> arrived)
+    {
         var empty = window.Rows.First(r => r._InvitePlayerController!.SceneObject.ActiveInHierarchy)._InvitePlayerController!;
         rig.ClickWhenReachable(empty._InvietFriendButton!, "the empty row's invite button");
         InviteableFriendListWindow? list = null;
         rig.PumpUntil(() => (list = rig.Find<InviteableFriendListWindow>()) is { IsVisible: true } && list.Widgets.Count == 1, "the friends to invite");
         var row = list!.Widgets[0];
-        Assert.Equal(ann.Client.Id, row.Data!.FriendId);
-        ann.RoomInvites.Clear();
-        rig.ClickWhenReachable(row._InvietFriendButton!, "Ann's invite button");
-        rig.PumpUntil(() => ann.Pump() && ann.RoomInvites.Count == 1, "the invitation at Ann's");
+        rig.ClickWhenReachable(row._InvietFriendButton!, "the friend's invite button");
+        rig.PumpUntil(arrived, "the invitation at the friend's");
         Assert.False(list.IsVisible);
-        Assert.Equal(squads.CurentRoom!.RoomId, ann.RoomInvites[0].RoomId);
-        ann.RoomInvites[0].Accept(null);
-        rig.PumpUntil(() => ann.Pump() && squads.PartyCount == 2 && ann.Room?.RoomId == squads.CurentRoom.RoomId
-                            && window.Rows.Count(r => r._SquadMemberController!.SceneObject.ActiveSelf) == 2, "Ann in the game's squad");
+        return row.Data!.FriendId;
     }
 
     private static SquadWindow InviteAndWaitForWindow(GameRig rig, FriendPeer ann)

@@ -16,6 +16,7 @@ namespace Coldreef.Game.Tests;
 /// TORPEDO id health (its last), DROPPED count
 /// first (the battle's calls that this game dropped), FINISHED, LEFT; it hears RECEIVE (a compensation was granted: restart to take it), BATTLE, ENTER (press
 /// the battle button, say STARTGAME, wait for the next word) and LEAVE (leave the battle through its menu, say LEFT).
+/// As a squad member (<see cref="TestPlayerSquad"/>) it also hears BEFRIEND, JOIN, READY, FOLLOW, SINK, QUIT, START and SAVED.
 /// </summary>
 public static class TestPlayer
 {
@@ -37,7 +38,7 @@ public static class TestPlayer
 
     private static async Task Run(ProgramOptions options)
     {
-        await using var rig = await GameRig.StartAsync(options.Backend, GameRig.AcceptedTerms, options.Matchmaker, options.Rooms);
+        await using var rig = await GameRig.StartAsync(options.Backend, GameRig.AcceptedTerms, options.Matchmaker, options.Rooms, friends: options.Friends, chat: options.Chat);
         rig.WaitForPort();
         rig.Settle(30);
         Say(FormattableString.Invariant($"PORT {PlayerId:D} {GameRig.ExperienceTo(PvPLevel)}"));
@@ -70,6 +71,11 @@ public static class TestPlayer
                     PlayToTheEnd(rig);
                     return;
                 default:
+                    if (await TestPlayerSquad.HearAsync(rig, word))
+                    {
+                        continue;
+                    }
+
                     return;
             }
         }
@@ -140,7 +146,7 @@ public static class TestPlayer
         _ => 0,
     };
 
-    private static void SayStarted() => Say("STARTGAME " + NetworkManager.Instance!.CurrentRoomName + " " + Coldreef.Client.App.Neighbours.Battle?.LocalPlayerShip switch
+    internal static void SayStarted() => Say("STARTGAME " + NetworkManager.Instance!.CurrentRoomName + " " + Coldreef.Client.App.Neighbours.Battle?.LocalPlayerShip switch
     {
         ShipController ship => ship.BattleShipId,
         _ => "-",
@@ -149,16 +155,21 @@ public static class TestPlayer
     /// <summary>The captain's level from which battles are played against other players as well as bots.</summary>
     public const int PvPLevel = 5;
 
-    private static Guid PlayerId => global::Backend.PlayerID;
+    internal static Guid PlayerId => global::Backend.PlayerID;
 
     private static async Task<string?> Heard(GameRig rig)
     {
-        var line = Console.In.ReadLineAsync();
-        rig.PumpUntil(() => line.IsCompleted, "the test's word", 300);
+        // The console's reader answers its async read synchronously: read on a thread of its own, so the game runs its frames (its pings, its queue) meanwhile.
+        var line = Task.Run(Console.In.ReadLine);
+        if (rig.Running)
+        {
+            rig.PumpUntil(() => line.IsCompleted, "the test's word", 300);
+        }
+
         return await line;
     }
 
-    private static void Say(string line)
+    internal static void Say(string line)
     {
         Console.Out.WriteLine(Prefix + line);
         Console.Out.Flush();

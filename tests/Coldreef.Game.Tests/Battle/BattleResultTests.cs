@@ -134,7 +134,7 @@ public sealed class BattleResultTests
     private static string Shown(Label label) => string.Concat(label.Layout.Glyphs.Select(g => char.ConvertFromUtf32(g.Codepoint)));
 
     /// <summary>The credits of the reward strip and its booster, and the credits among the loot.</summary>
-    private static int ShownSoft(VictoryDefeatPanel panel)
+    internal static int ShownSoft(VictoryDefeatPanel panel)
     {
         var total = 0;
         foreach (var item in panel.SceneObject.GetComponentsInChildren<RewardItemWidgetLite>(includeInactive: false).Where(i => i.Currency == RewardType.Soft))

@@ -33,21 +33,7 @@ public sealed class TwoPlayerBattleTests
             await rig.RaiseCaptainAsync(TestPlayer.PvPLevel, 1, new InventoryItemData { ItemId = "currency_hard", Count = 100 });
             VarnokLib.SharedLogicClient.SharedLogicCommand.BattlePassModule.BuyScore(1);
             Assert.True(global::Backend.FirstExperienceModule?.ActiveFeature(VarnokLib.SharedLogic.Defs.FeatureType.PvP));
-            var services = rig.Session.Services;
-            using var other = PlayerProcess.Start(
-                File.ReadAllText(Path.Combine(rig.DataFolder, LocalServices.KeyFileName)).Trim(),
-                "--backend", services.ApiUrl,
-                "--matchmaker", $"{services.MatchmakerAddress.Host}:{services.MatchmakerAddress.Port}",
-                "--rooms", $"{services.RoomsAddress.Host}:{services.RoomsAddress.Port}");
-            rig.PumpUntil(() => other.Said("PORT") is not null || other.HasExited, "the other game's port", 240);
-            Assert.False(other.HasExited, "the other game ended: " + other.Output);
-
-            var port = other.Said("PORT")!.Split(' ');
-            Assert.True(services.Backend!.Service.GrantCompensation(Guid.Parse(port[1]), "coldreef_test_pvp",
-                [new() { ItemId = "experience", Count = int.Parse(port[2], CultureInfo.InvariantCulture) }]));
-            other.Tell("RECEIVE");
-            rig.PumpUntil(() => other.Said("PVP") is not null || other.HasExited, "the other game's way to battles with players", 240);
-            Assert.False(other.HasExited, "the other game ended: " + other.Output);
+            using var other = PlayerProcess.StartBeside(rig);
             rig.Settle(30);
 
             // Both press "Battle" within the matchmaker's wait.
@@ -158,6 +144,63 @@ public sealed class TwoPlayerBattleTests
         public WaitHandle Heard => _heard;
 
         public string Output => string.Join("\n", _output.TakeLast(400));
+
+        /// <summary>
+        /// The second game on the rig's services (its backend, matchmaker, rooms, friends and chat), once it
+        /// is in the port as a player who meets other players: the captain's level granted and the battle pass begun.
+        /// </summary>
+        public static PlayerProcess StartBeside(GameRig rig)
+        {
+            var services = rig.Session.Services;
+            var other = Start(
+                File.ReadAllText(Path.Combine(rig.DataFolder, LocalServices.KeyFileName)).Trim(),
+                "--backend", services.ApiUrl,
+                "--matchmaker", $"{services.MatchmakerAddress.Host}:{services.MatchmakerAddress.Port}",
+                "--rooms", $"{services.RoomsAddress.Host}:{services.RoomsAddress.Port}",
+                "--friends", $"{services.FriendsAddress.Host}:{services.FriendsAddress.Port}",
+                "--chat", $"{services.ChatAddress.Host}:{services.ChatAddress.Port}");
+            try
+            {
+                rig.PumpUntil(() => other.Said("PORT") is not null || other.HasExited, "the other game's port", 240);
+                Assert.False(other.HasExited, "the other game ended: " + other.Output);
+                var port = other.Said("PORT")!.Split(' ');
+                Assert.True(services.Backend!.Service.GrantCompensation(Guid.Parse(port[1]), "coldreef_test_pvp",
+                    [new() { ItemId = "experience", Count = int.Parse(port[2], CultureInfo.InvariantCulture) }]));
+                other.Tell("RECEIVE");
+                rig.PumpUntil(() => other.Said("PVP") is not null || other.HasExited, "the other game's way to battles with players", 240);
+                Assert.False(other.HasExited, "the other game ended: " + other.Output);
+                return other;
+            }
+            catch
+            {
+                other.Dispose();
+                throw;
+            }
+        }
+
+        /// <summary>The other game's player, as its first PORT line names him.</summary>
+        public Guid PlayerId => Guid.Parse(_said.First(l => l.StartsWith("PORT ", StringComparison.Ordinal)).Split(' ')[1]);
+
+        /// <summary>Waits, pumping the rig's frames, until the game says <paramref name="word"/> for the <paramref name="times"/>th time; fails at once if it ends.</summary>
+        public string WaitFor(GameRig rig, string word, double seconds, int times = 1)
+        {
+            PumpUntil(rig, () => Count(word) >= times || HasExited, "the other game's " + word, seconds);
+            Assert.False(Count(word) < times, "the other game ended before " + word + ":\n" + Output);
+            return Said(word)!;
+        }
+
+        /// <summary>The rig's wait, whose failure tells what the other game last said too.</summary>
+        public void PumpUntil(GameRig rig, Func<bool> condition, string what, double seconds)
+        {
+            try
+            {
+                rig.PumpUntil(condition, what, seconds);
+            }
+            catch (TimeoutException e)
+            {
+                throw new TimeoutException(e.Message + "\nThe other game's last lines:\n" + Output, e);
+            }
+        }
 
         public static PlayerProcess Start(string authKey, params string[] args)
         {
