@@ -43,6 +43,14 @@ public sealed class SquadReadyTests
         Assert.False(start._Button!.Interactable);
         Assert.True(start._WaitReason.ActiveInHierarchy, "the battle button waits without a word");
         Assert.Equal("Not everyone is ready", start._WaitReason.GetComponent<Label>()!.Text);
+        // The word stands inside the battle button, clear of its caption and of the shop's button above it.
+        var reasonRect = start._WaitReason.GetComponent<RectTransform>()!.WorldRect;
+        var buttonRect = start._Button.GetComponent<RectTransform>()!.WorldRect;
+        var captionRect = start._Caption!.WorldRect;
+        Assert.True(buttonRect.Intersect(reasonRect) == reasonRect, $"the word {reasonRect} outside the button {buttonRect}");
+        Assert.False(reasonRect.Overlaps(captionRect), $"the word {reasonRect} on the caption {captionRect}");
+        var shop = rig.FindDeep(Coldreef.Client.Menu.Shop.NewShopTemplates.ShopButtonName).GetComponent<RectTransform>()!.WorldRect;
+        Assert.False(reasonRect.Overlaps(shop), $"the word {reasonRect} on the shop's button {shop}");
 
         // The leader readies in the squad window, Ann in her game: the battle button opens and the word goes.
         rig.ClickWhenReachable(rig.Find<StartSquadButton>()!._Button!, "the squad button of the squad");

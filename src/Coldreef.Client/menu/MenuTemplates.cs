@@ -278,8 +278,11 @@ public static class MenuTemplates
         var start = root.AddComponent<StartBattleButton>();
         start._Button = button;
         start._StateHost = looks;
-        WindowTemplates.Localize(UiLayout.Label(root, "Caption", Vector2.Zero, new Vector2(300f, 120f), 44, WindowTemplates.Text), StartBattleKey);
-        var reason = UiLayout.Label(root, "WaitReason", new Vector2(0f, 85f), new Vector2(360f, 44f), 28, SelectedColor);
+        var caption = UiLayout.Label(root, "Caption", Vector2.Zero, new Vector2(300f, 60f), 44, WindowTemplates.Text);
+        WindowTemplates.Localize(caption, StartBattleKey);
+        start._Caption = caption.RectTransform;
+        // Inside the button, under its lifted caption: above it the reason would lie on the shop's button.
+        var reason = UiLayout.Label(root, "WaitReason", new Vector2(0f, -36f), new Vector2(290f, 36f), 24, SelectedColor);
         WindowTemplates.Localize(reason, StartBattleButton.SquadNotReadyKey);
         start._WaitReason = reason.SceneObject;
         reason.SceneObject.SetActive(false);

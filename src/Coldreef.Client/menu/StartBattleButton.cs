@@ -20,6 +20,8 @@ public class StartBattleButton : InitializingBehaviour
     public const string OnlyMasterKey = "Notifications/Squad/OnlyMasterCanStartBattle";
     public const string SquadNotReadyKey = "Windows/SquadWindow/SquadNotReady";
 
+    private const float CaptionLift = 18f;
+
     /// <summary>The object whose children are the looks; the button's own object when not set.</summary>
     public SceneObject? _StateHost;
 
@@ -27,6 +29,9 @@ public class StartBattleButton : InitializingBehaviour
 
     /// <summary>Shown while the player's squad is not ready: why the battle waits.</summary>
     public SceneObject? _WaitReason;
+
+    /// <summary>The button's caption: lifted while the wait reason shows under it inside the button.</summary>
+    public RectTransform? _Caption;
 
     private ShipModule? _ShipModule;
     private ISquadRoom? _SquadManager;
@@ -44,7 +49,12 @@ public class StartBattleButton : InitializingBehaviour
         var master = _SquadManager?.IsMasterRoom ?? false;
         var ready = _SquadManager?.SquadReady ?? false;
         _Button.Interactable = hasShip && !(inRoom && master && !ready);
-        _WaitReason?.SetActive(inRoom && !ready);
+        var waits = inRoom && !ready;
+        _WaitReason?.SetActive(waits);
+        if (_Caption is not null)
+        {
+            _Caption.AnchoredPosition = new System.Numerics.Vector2(0f, waits ? CaptionLift : 0f);
+        }
         var look = inRoom
             ? (master && ready ? NormalLook : BlockLook)
             : (hasShip ? NormalLook : DisabledLook);
