@@ -33,8 +33,8 @@ public class HangarShipList : SingletonBehaviour<HangarShipList>
 
     public event Action OnSelectedShipChanged = static () => { };
 
-    /// <summary>Card of a shop-offer ship; the row never makes one.</summary>
-    public ShipNodeWidget? OfferShipNode => null;
+    /// <summary>Card of the ship the shop advertises, after the row's own cards once the store is up; none when every offered ship is owned.</summary>
+    public ShipNodeWidget? OfferShipNode { get; private set; }
 
     private bool _SelectionPending;
 
@@ -54,6 +54,8 @@ public class HangarShipList : SingletonBehaviour<HangarShipList>
         {
             card.SetSelected(card.ShipId == shipId);
         }
+
+        OfferShipNode?.SetSelected(OfferShipNode.ShipId == shipId);
 
         OnSelectedShipChanged();
     }
@@ -197,6 +199,7 @@ public class HangarShipList : SingletonBehaviour<HangarShipList>
         }
 
         _ViewedShipNodes.Clear();
+        OfferShipNode = null;
     }
 
     private void Fill()
@@ -233,6 +236,43 @@ public class HangarShipList : SingletonBehaviour<HangarShipList>
         {
             Wrap(BuySlotNode);
         }
+
+        AddOfferCard();
+    }
+
+    /// <summary>The advertised ship's card; it waits for the store, whose start-up refills the row.</summary>
+    private void AddOfferCard()
+    {
+        if (global::PurchaseManager.IAPManager is not { Initialized: true } || _ViewedShipNodes.Count == 0
+            || global::Menu.Config.ShipOfferPreviewConfig.Instance is not { } config || config.GetFittingOffer() is not { } offer)
+        {
+            return;
+        }
+
+        var card = Wrap(ShipNode).GetComponentInChildren<ShipNodeWidget>(true);
+        if (card is null)
+        {
+            return;
+        }
+
+        var ship = config.GetShipData(offer);
+        card.ShipModelId = ship.ShipModelID;
+        card.ShipId = ship.ShipId;
+        card.IgnoreLock = true;
+        card.OnClick += OfferClick;
+        card.Initialize(ship);
+        OfferShipNode = card;
+    }
+
+    private void OfferClick(ShipNodeWidget card)
+    {
+        if (!IsAlive(card))
+        {
+            return;
+        }
+
+        card.SetSelected(true);
+        SetSelected(card.ShipId, true);
     }
 
     private SceneObject Wrap(string template)

@@ -92,6 +92,7 @@ public static partial class NewShopTemplates
         port.AddComponent<PiggyBankManager>();
         PackTeaser(port);
         OfferTeaser(port);
+        PortOffers(port);
         foreach (var counter in counters)
         {
             var box = counter.Transform.Parent!.SceneObject;
