@@ -88,6 +88,15 @@ public class HangarShipList : SingletonBehaviour<HangarShipList>
 
     public void MarkDirty() => _Dirty = true;
 
+    // A ship bought outside the hangar slots may be the advertised one: its card must go.
+    private void OnShipListChanged(string model, long shipId)
+    {
+        if (OfferShipNode?.ShipModelId == model)
+        {
+            MarkDirty();
+        }
+    }
+
     public void SetShipWidgetDirty(long shipId)
     {
         var card = _ViewedShipNodes.FirstOrDefault(c => c.ShipId == shipId);
@@ -135,6 +144,7 @@ public class HangarShipList : SingletonBehaviour<HangarShipList>
             _ShipModule.OnHangarChanged.Unsubscribe(MarkDirty);
             _ShipModule.OnSelectedShipChanged.Unsubscribe(ResetToSelectionShip);
             _ShipModule.OnShipModified.Unsubscribe(SetShipWidgetDirty);
+            _ShipModule.OnShipListChanged.Unsubscribe(OnShipListChanged);
         }
 
         if (_IAPManager is not null)
@@ -159,6 +169,7 @@ public class HangarShipList : SingletonBehaviour<HangarShipList>
         _ShipModule.OnHangarChanged.Subscribe(MarkDirty);
         _ShipModule.OnSelectedShipChanged.Subscribe(ResetToSelectionShip);
         _ShipModule.OnShipModified.Subscribe(SetShipWidgetDirty);
+        _ShipModule.OnShipListChanged.Subscribe(OnShipListChanged);
         HangarController.Instance?.SubscribeTo(this);
         RefreshContent();
         ResetToSelectionShip();

@@ -58,6 +58,12 @@ public sealed class PiggyBankPreviewWidget : InitializingBehaviour
 
     protected override void Update()
     {
+        // The bank shows once its feature opens, which may come after the port is drawn.
+        if (_PiggyBankModule is not null && _Root is not null && _Root.ActiveSelf == _PiggyBankModule.Hiden)
+        {
+            Refresh();
+        }
+
         // Started once the root shows: a countdown cannot run on a hidden object.
         if (!_timerDue || _PiggyBankModule is null || _TimerController is not { SceneObject.ActiveInHierarchy: true } timer)
         {
