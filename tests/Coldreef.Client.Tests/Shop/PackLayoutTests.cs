@@ -17,7 +17,9 @@ public sealed class PackLayoutTests : IDisposable
         {
             d.ItemDefs.Add(new ItemDef { Id = "currency_hard", ItemType = ItemType.CurrencyHard });
             d.ShipDefs.AddRange(Enumerable.Range(1, 5).Select(i => new ShipDef { Id = "fleet" + i, Tier = 1 }));
-            d.ShopProductDefs.AddRange(["one_ship", "five_ships"].Select(id => new ShopProductDef { Id = id, PremiumProduct = true, PriceReal = 99 }));
+            d.ShipPartDefs.AddRange(Enumerable.Range(1, 5).SelectMany(i => new[] { ShipPartType.Chassis, ShipPartType.Deck, ShipPartType.Structure }
+                .Select(t => new ShipPartDef { Id = "fleet" + i + "_" + t, ShipId = "fleet" + i, PartType = t, IsDefault = true })));
+            d.ShopProductDefs.AddRange(new[] { "one_ship", "five_ships" }.Select(id => new ShopProductDef { Id = id, PremiumProduct = true, PriceReal = 99 }));
             d.ShopProductItemDefs.Add(new ShopProductItemDef { ProductId = "one_ship", ItemId = "fleet1", Count = 1 });
             d.ShopProductItemDefs.AddRange(Enumerable.Range(1, 5).Select(i => new ShopProductItemDef { ProductId = "one_ship", ItemId = "currency_hard", Count = i * 10 }));
             d.ShopProductItemDefs.AddRange(Enumerable.Range(1, 5).Select(i => new ShopProductItemDef { ProductId = "five_ships", ItemId = "fleet" + i, Count = 1 }));

@@ -30,13 +30,15 @@ public abstract class PackViewContorollerBase : Behaviour
         SetUp();
         foreach (var node in _ProductNodes)
         {
-            if (node.PackItemsWidget is { } widget)
+            // A view being destroyed has lost its widgets already: a dead one must not be moved out again.
+            if (node.PackItemsWidget is { } widget && IsAlive(widget) && IsAlive(widget.SceneObject))
             {
                 widget.SceneObject.SetActive(false);
                 widget.Transform.SetParent(null);
                 Destroy(widget.SceneObject);
-                node.PackItemsWidget = null;
             }
+
+            node.PackItemsWidget = null;
         }
     }
 

@@ -30,7 +30,6 @@ public sealed class ProductData
         PurchaseWindow.GetProductItems(productId, data.shipItems, data.nonShipItems);
         data.nonShipItems.RemoveAll(i => !Utils.ProductItemAvailable(i));
         data.Owned = Coldreef.Client.Menu.MenuBackend.SharedLogic.GetModule<ShopModule>().CheckProductWasPurchased(productId);
-        data.HolidayBonus = Coldreef.Client.Progression.Competition.HolidayBonusUtility.HolidayBonus(productId);
         return data;
     }
 

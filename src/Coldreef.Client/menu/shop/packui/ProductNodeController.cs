@@ -23,13 +23,14 @@ public abstract class ProductNodeController<TProductNode>
         }
 
         var template = GetPackItemsWidgetTemplate(shipItems, nonShipItems, right);
-        if (node.PackItemsWidget is { } old)
+        if (node.PackItemsWidget is { } old && EngineObject.IsAlive(old) && EngineObject.IsAlive(old.SceneObject))
         {
             old.SceneObject.SetActive(false);
             old.Transform.SetParent(null);
             EngineObject.Destroy(old.SceneObject);
-            node.PackItemsWidget = null;
         }
+
+        node.PackItemsWidget = null;
 
         if (string.IsNullOrEmpty(template))
         {
