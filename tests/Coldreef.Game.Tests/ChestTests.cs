@@ -15,6 +15,9 @@ public sealed class ChestTests
         rig.WaitForConfirmedState();
         var currency = global::Backend.CurrencyModule!;
         var keys = currency.ChestKeys;
+        // The port's counters, found while the port shows.
+        var counters = rig.Host.Runtime.FindObjectsOfType<Coldreef.Client.Menu.Profile.CurrencyViewRefresh>().Select(r => r.GetComponent<Coldreef.Client.Menu.Profile.CurrencyViewWidget>()!).ToList();
+        Assert.NotEmpty(counters);
 
         rig.ClickWhenReachable(rig.FindDeep(ChestTemplates.ChestsButtonName).GetComponent<Button>()!, "the port's chests button");
         rig.PumpUntil(() => UIManager.Instance!.CurrentPanelName == ChestOfferButton.ChestMenuPanel, "the chest menu", 10);
@@ -28,8 +31,6 @@ public sealed class ChestTests
         var manager = ChestOpenManager.Instance!;
         Assert.True(manager.IsOpening);
         // The port's counters hold still while the chest's rewards are shown, then take the real balance.
-        var counters = rig.Host.Runtime.FindObjectsOfType<Coldreef.Client.Menu.Profile.CurrencyViewRefresh>().Select(r => r.GetComponent<Coldreef.Client.Menu.Profile.CurrencyViewWidget>()!).ToList();
-        Assert.NotEmpty(counters);
         Assert.All(counters, c => Assert.True(c.IgnoreCurrencyAddChanged));
         Assert.Equal(keys - price, currency.ChestKeys);
         rig.PumpUntil(() => UIManager.Instance!.CurrentPanelName == ChestOpenManager.ChestOpenPanelName, "the opening panel", 10);
