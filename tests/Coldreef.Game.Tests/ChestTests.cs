@@ -15,6 +15,9 @@ public sealed class ChestTests
         rig.WaitForConfirmedState();
         var currency = global::Backend.CurrencyModule!;
         var keys = currency.ChestKeys;
+        // The port's counters, found while the port shows.
+        var counters = rig.Host.Runtime.FindObjectsOfType<Coldreef.Client.Menu.Profile.CurrencyViewRefresh>().Select(r => r.GetComponent<Coldreef.Client.Menu.Profile.CurrencyViewWidget>()!).ToList();
+        Assert.NotEmpty(counters);
 
         rig.ClickWhenReachable(rig.FindDeep(ChestTemplates.ChestsButtonName).GetComponent<Button>()!, "the port's chests button");
         rig.PumpUntil(() => UIManager.Instance!.CurrentPanelName == ChestOfferButton.ChestMenuPanel, "the chest menu", 10);
@@ -27,6 +30,8 @@ public sealed class ChestTests
         rig.ClickWhenReachable(card.PurchaseButton!, "the small chest's key button");
         var manager = ChestOpenManager.Instance!;
         Assert.True(manager.IsOpening);
+        // The port's counters hold still while the chest's rewards are shown, then take the real balance.
+        Assert.All(counters, c => Assert.True(c.IgnoreCurrencyAddChanged));
         Assert.Equal(keys - price, currency.ChestKeys);
         rig.PumpUntil(() => UIManager.Instance!.CurrentPanelName == ChestOpenManager.ChestOpenPanelName, "the opening panel", 10);
         var panel = ChestOpenPanel.Instance!;
@@ -46,6 +51,7 @@ public sealed class ChestTests
         Assert.Equal(135, panel.RouletteViewHost!.DataList.FindIndex(e => e is not null));
         rig.PumpUntil(() => panel.PresentedItems == 3, "the slow stop", 30);
         rig.PumpUntil(() => !manager.IsOpening, "the end of the opening", 10);
+        Assert.All(counters, c => Assert.False(c.IgnoreCurrencyAddChanged));
         rig.PumpUntil(() => panel.LootResults!.RewardsPanel!.Popped, "the results popped", 5);
         var shown = panel.LootResults!.Cards.Where(c => c.SceneObject.ActiveSelf).ToList();
         Assert.NotEmpty(shown);

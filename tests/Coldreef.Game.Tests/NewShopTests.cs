@@ -29,7 +29,8 @@ public sealed class NewShopTests
             var offer = (PackAndOffersContent)shop.PackAndOffersContent!;
             Assert.True(offer.SceneObject.ActiveInHierarchy);
             Assert.Equal("offer_starter", offer.CurrentPackId);
-            Assert.NotEmpty(GameRig.ShownTexts(offer._ProductView!.SceneObject));
+            Assert.NotEmpty(GameRig.ShownTexts(offer._PackProductViewController!.SceneObject));
+            Assert.False(offer._OfferProductViewController!.SceneObject.ActiveSelf);
             Assert.Equal(6, shop.DailyDealsShopContent!.SceneObject.GetComponentsInChildren<DailyDealsProductWidget>().Length);
             Assert.Contains(GameRig.ShownTexts(shop.DailyDealsShopContent.SceneObject), t => System.Text.RegularExpressions.Regex.IsMatch(t, @"\d\d:\d\d:\d\d$"));
 

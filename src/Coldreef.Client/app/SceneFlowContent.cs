@@ -39,6 +39,7 @@ public static class SceneFlowContent
         RegisterConfig<Progression.Competition.HolidayEventConfig>(assets, content);
         RegisterConfig<global::Menu.Config.OfferShopConfig>(assets, content);
         RegisterConfig<global::Menu.Config.PackShopConfig>(assets, content);
+        RegisterConfig<global::Menu.Config.ShipOfferPreviewConfig>(assets, content);
         RegisterConfig<global::Menu.Config.HardShopConfig>(assets, content);
         RegisterConfig<global::Menu.Config.SoftShopConfig>(assets, content);
         RegisterConfig<global::Menu.Config.PremiumAccountShopConfig>(assets, content);

@@ -130,7 +130,16 @@ public class HangarController : SingletonBehaviour<HangarController>
     /// <summary>The hangar ship list re-selected the viewed ship.</summary>
     public void OnSelectedShipChanged()
     {
-        ResetShipData();
+        // The advertised ship's card stands its offered build in the hangar; any other card the hangar's own ship.
+        if (HangarShipList.Instance is { OfferShipNode: { ViewedShipData: { } offered } offer } list && list.SelectedShipId == offer.ShipId)
+        {
+            SetShipData(offered);
+        }
+        else
+        {
+            ResetShipData();
+        }
+
         CheckShipChanged();
     }
 

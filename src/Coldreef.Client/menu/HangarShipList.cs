@@ -33,8 +33,8 @@ public class HangarShipList : SingletonBehaviour<HangarShipList>
 
     public event Action OnSelectedShipChanged = static () => { };
 
-    /// <summary>Card of a shop-offer ship; the row never makes one.</summary>
-    public ShipNodeWidget? OfferShipNode => null;
+    /// <summary>Card of the ship the shop advertises, after the row's own cards once the store is up; none when every offered ship is owned.</summary>
+    public ShipNodeWidget? OfferShipNode { get; private set; }
 
     private bool _SelectionPending;
 
@@ -54,6 +54,8 @@ public class HangarShipList : SingletonBehaviour<HangarShipList>
         {
             card.SetSelected(card.ShipId == shipId);
         }
+
+        OfferShipNode?.SetSelected(OfferShipNode.ShipId == shipId);
 
         OnSelectedShipChanged();
     }
@@ -85,6 +87,15 @@ public class HangarShipList : SingletonBehaviour<HangarShipList>
     }
 
     public void MarkDirty() => _Dirty = true;
+
+    // A ship bought outside the hangar slots may be the advertised one: its card must go.
+    private void OnShipListChanged(string model, long shipId)
+    {
+        if (OfferShipNode?.ShipModelId == model)
+        {
+            MarkDirty();
+        }
+    }
 
     public void SetShipWidgetDirty(long shipId)
     {
@@ -133,6 +144,7 @@ public class HangarShipList : SingletonBehaviour<HangarShipList>
             _ShipModule.OnHangarChanged.Unsubscribe(MarkDirty);
             _ShipModule.OnSelectedShipChanged.Unsubscribe(ResetToSelectionShip);
             _ShipModule.OnShipModified.Unsubscribe(SetShipWidgetDirty);
+            _ShipModule.OnShipListChanged.Unsubscribe(OnShipListChanged);
         }
 
         if (_IAPManager is not null)
@@ -157,6 +169,7 @@ public class HangarShipList : SingletonBehaviour<HangarShipList>
         _ShipModule.OnHangarChanged.Subscribe(MarkDirty);
         _ShipModule.OnSelectedShipChanged.Subscribe(ResetToSelectionShip);
         _ShipModule.OnShipModified.Subscribe(SetShipWidgetDirty);
+        _ShipModule.OnShipListChanged.Subscribe(OnShipListChanged);
         HangarController.Instance?.SubscribeTo(this);
         RefreshContent();
         ResetToSelectionShip();
@@ -197,6 +210,7 @@ public class HangarShipList : SingletonBehaviour<HangarShipList>
         }
 
         _ViewedShipNodes.Clear();
+        OfferShipNode = null;
     }
 
     private void Fill()
@@ -233,6 +247,43 @@ public class HangarShipList : SingletonBehaviour<HangarShipList>
         {
             Wrap(BuySlotNode);
         }
+
+        AddOfferCard();
+    }
+
+    /// <summary>The advertised ship's card; it waits for the store, whose start-up refills the row.</summary>
+    private void AddOfferCard()
+    {
+        if (global::PurchaseManager.IAPManager is not { Initialized: true } || _ViewedShipNodes.Count == 0
+            || global::Menu.Config.ShipOfferPreviewConfig.Instance is not { } config || config.GetFittingOffer() is not { } offer)
+        {
+            return;
+        }
+
+        var card = Wrap(ShipNode).GetComponentInChildren<ShipNodeWidget>(true);
+        if (card is null)
+        {
+            return;
+        }
+
+        var ship = config.GetShipData(offer);
+        card.ShipModelId = ship.ShipModelID;
+        card.ShipId = ship.ShipId;
+        card.IgnoreLock = true;
+        card.OnClick += OfferClick;
+        card.Initialize(ship);
+        OfferShipNode = card;
+    }
+
+    private void OfferClick(ShipNodeWidget card)
+    {
+        if (!IsAlive(card))
+        {
+            return;
+        }
+
+        card.SetSelected(true);
+        SetSelected(card.ShipId, true);
     }
 
     private SceneObject Wrap(string template)

@@ -38,6 +38,7 @@ public static class CurrencyBar
         amount.Alignment = TextAnchor.MiddleRight;
         var counter = amount.SceneObject.AddComponent<CurrencyViewWidget>();
         counter.Type = type;
+        amount.SceneObject.AddComponent<CurrencyViewRefresh>();
         return counter;
     }
 }

@@ -119,6 +119,8 @@ public static partial class NewShopTemplates
         var progress = root.AddComponent<PiggyBankProgressWidget>();
         progress._Slider = UiLayout.Bar(root, new Vector2(0, -20), new Vector2(860, 40), CardDeep, ShopTemplates.HardColor);
         progress._Slider.Interactable = false;
+        // The bar is laid out by its own box, with no level labels at its ends to make room for.
+        progress.UsePading = false;
         progress._ProgressText = UiLayout.Label(root, "ProgressText", new Vector2(-250, 35), new Vector2(400, 50), 32, Text);
         progress._ShortProgressText = UiLayout.Label(root, "ShortProgressText", new Vector2(250, 35), new Vector2(400, 50), 32, ShopTemplates.HardColor);
         return progress;

@@ -7,6 +7,7 @@ using Coldreef.Platform.Runtime;
 using Coldreef.Platform.Ui;
 using Menu.UI.Panels.NewShop;
 using Tools.UI;
+using UI.Shop.PackUI;
 using VarnokLib.SharedLogic.Modules;
 using static Coldreef.Client.Ui.WindowTemplates;
 
@@ -77,6 +78,7 @@ public static partial class NewShopTemplates
         assets.RegisterTemplate(SoftCardPath, root => BuildInAppCard<SoftInAppItemWidget>(root));
         assets.RegisterTemplate(DealCardPath, BuildDealCard);
         assets.RegisterTemplate(RewardCardPath, BuildRewardCard);
+        RegisterPackLayouts(assets);
     }
 
     /// <summary>The port's way to the shop, above the battle button, and a "+" on each currency counter.</summary>
@@ -92,6 +94,7 @@ public static partial class NewShopTemplates
         port.AddComponent<PiggyBankManager>();
         PackTeaser(port);
         OfferTeaser(port);
+        PortOffers(port);
         foreach (var counter in counters)
         {
             var box = counter.Transform.Parent!.SceneObject;
@@ -335,33 +338,10 @@ public static partial class NewShopTemplates
         UiLayout.Image(ground, Header).RaycastTarget = false;
         offer._HeadText = UiLayout.Label(view, "HeadText", new Vector2(-120, 345), new Vector2(480, 70), 42, ShopTemplates.HardColor);
         offer._Timer = UiLayout.Label(view, "Timer", new Vector2(250, 345), new Vector2(220, 70), 34, ShopTemplates.SoftColor);
-        offer._ProductView = ProductStrip(view, new Vector2(0, 60), new Vector2(700, 260));
+        offer._OfferProductViewController = OneProductView<OfferOneProductViewController>(view, PackLook, new Vector2(0, 60), new Vector2(700, 260));
+        offer._PackProductViewController = OneProductView<PackOneProductViewController>(view, PackLook, new Vector2(0, 60), new Vector2(700, 260));
         offer._BuyButton = BuyNode(view, new Vector2(0, -230));
         return offer;
-    }
-
-    /// <summary>A strip drawing a product's items, ships first.</summary>
-    private static OfferProductView ProductStrip(SceneObject parent, Vector2 position, Vector2 size)
-    {
-        var strip = UiLayout.Child(parent, "ProductView");
-        UiLayout.Box(strip, new Vector2(0.5f), position, size);
-        var layout = strip.AddComponent<HorizontalLayoutGroup>();
-        layout.Spacing = 14f;
-        layout.ChildAlignment = TextAnchor.MiddleCenter;
-        layout.ChildControlWidth = false;
-        layout.ChildControlHeight = false;
-        layout.ChildForceExpandWidth = false;
-        layout.ChildForceExpandHeight = false;
-        var view = strip.AddComponent<OfferProductView>();
-        view.ItemContainer = strip;
-        view.RewardViewWidget = RewardCardPath;
-        view.ShipNodeWidget = ShopTemplates.ShipCardPath;
-        // Beside the strip, not in it: the strip's children are the product's cards.
-        var premium = UiLayout.Label(parent, "PremiumObj", position + new Vector2(0, (size.Y / 2) + 24), new Vector2(300, 44), 32, ShopTemplates.HardColor);
-        Localize(premium, ShopTemplates.PremiumKey);
-        premium.SceneObject.SetActive(false);
-        view.PremiumObj = premium.SceneObject;
-        return view;
     }
 
     /// <summary>A store product's buy button: the price, and above it the crossed-out normal price with the discount.</summary>
@@ -415,7 +395,9 @@ public static partial class NewShopTemplates
         window.HeadCloseButton = UiLayout.Button(frame, "HeadCloseButton", new Vector2(500, 330), new Vector2(80, 80), Cancel, 40);
         window.HeadCloseButton.SceneObject.GetComponentInChildren<Label>(includeInactive: true)!.Text = "X";
         window.MainText = UiLayout.Label(frame, "MainText", new Vector2(0, 230), new Vector2(1000, 70), 30, ShopTemplates.SoftColor);
-        window.ProductView = ProductStrip(frame, new Vector2(0, 50), new Vector2(1040, 280));
+        window.ProductView = typeof(T) == typeof(PackWindow)
+            ? OneProductView<PackOneProductViewController>(frame, PackLook, new Vector2(0, 50), new Vector2(1040, 280))
+            : OneProductView<OfferOneProductViewController>(frame, OfferLook, new Vector2(0, 50), new Vector2(1040, 280));
         window.BuyButton = BuyNode(frame, new Vector2(0, -230));
     }
 
@@ -455,8 +437,9 @@ public static partial class NewShopTemplates
         window.BackgroundButton = background;
         window.HeadCloseButton = UiLayout.Button(frame, "HeadCloseButton", new Vector2(720, 370), new Vector2(80, 80), Cancel, 40);
         window.HeadCloseButton.SceneObject.GetComponentInChildren<Label>(includeInactive: true)!.Text = "X";
-        window.ProductView1 = ProductStrip(frame, new Vector2(-370, 50), new Vector2(720, 300));
-        window.ProductView2 = ProductStrip(frame, new Vector2(370, 50), new Vector2(720, 300));
+        window.ProductView = typeof(T) == typeof(OfferTwoShopProductsWindow_B)
+            ? TwoProductsView<UI.Shop.PackUI.OfferTwoProductsViewController_B>(frame, new Vector2(1460, 320))
+            : TwoProductsView<UI.Shop.PackUI.OfferTwoProductsViewController_A>(frame, new Vector2(1460, 320));
         window._BuyButton1 = BuyNode(frame, new Vector2(-370, -260));
         window._BuyButton2 = BuyNode(frame, new Vector2(370, -260));
         return (frame, window);

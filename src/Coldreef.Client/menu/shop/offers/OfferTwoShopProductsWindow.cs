@@ -16,8 +16,8 @@ public abstract class OfferTwoShopProductsWindow : PurchaseWindow
 {
     public Button? BackgroundButton;
     public Button? HeadCloseButton;
-    public OfferProductView? ProductView1;
-    public OfferProductView? ProductView2;
+    /// <summary>Draws both products, each in its own node.</summary>
+    public UI.Shop.PackUI.OfferTwoProductsViewController? ProductView;
     public BuyButtonNode? _BuyButton1;
     public BuyButtonNode? _BuyButton2;
 
@@ -41,8 +41,8 @@ public abstract class OfferTwoShopProductsWindow : PurchaseWindow
         var firstOwned = shop.CheckProductWasPurchased(pack.ProductId);
         var secondOwned = shop.CheckProductWasPurchased(pack.AdditionalProductId);
         ShowTitles(pack, firstOwned, secondOwned);
-        BuildProduct(ProductView1, _BuyButton1, pack.ProductId, pack.Sale, firstOwned);
-        BuildProduct(ProductView2, _BuyButton2, pack.AdditionalProductId, pack.SaleForAdditionalProduct, secondOwned);
+        BuildProduct(UI.Shop.PackUI.ProductData.Of(pack.ProductId, pack.Sale, 0, right: true).WithBackground(pack.Background, pack.BackgroundColor), _BuyButton1);
+        BuildProduct(UI.Shop.PackUI.ProductData.Of(pack.AdditionalProductId, pack.SaleForAdditionalProduct, 1).WithBackground(pack.Background, pack.BackgroundColor), _BuyButton2);
         var parameters = _Parametrs;
         Bind(_BuyButton1, parameters.ActionPurchaseComplete, parameters.ApplyButtonAction);
         Bind(_BuyButton2, parameters.ActionPurchaseCompleteAdditional, parameters.ApplyButtonActionAdditionalPack);
@@ -53,8 +53,7 @@ public abstract class OfferTwoShopProductsWindow : PurchaseWindow
 
     public override void Clear()
     {
-        ProductView1?.CleasProductNodes();
-        ProductView2?.CleasProductNodes();
+        ProductView?.CleasProductNodes();
         BackgroundButton?.OnClick.RemoveAllListeners();
         HeadCloseButton?.OnClick.RemoveAllListeners();
         _BuyButton1?.Button?.OnClick.RemoveAllListeners();
@@ -95,10 +94,11 @@ public abstract class OfferTwoShopProductsWindow : PurchaseWindow
         }
     }
 
-    private void BuildProduct(OfferProductView? view, BuyButtonNode? button, string productId, float sale, bool owned)
+    private void BuildProduct(UI.Shop.PackUI.ProductData product, BuyButtonNode? button)
     {
-        view?.Refresh(productId);
-        button?.SetupForProduct(_Purchaser, productId, !owned, sale, false);
+        product.BuyButtonNode = button;
+        ProductView?.Refresh(product, false);
+        button?.SetupForProduct(_Purchaser, product.ProductId, !product.Owned, product.SaleMultiplier, false);
     }
 
     private void Bind(BuyButtonNode? node, Action? purchaseComplete, Action? buy)

@@ -8,6 +8,7 @@ using IAP;
 using Menu.Config;
 using Menu.OfferPacks;
 using Tools.Localization;
+using UI.Shop.PackUI;
 
 namespace Menu.UI.Panels.NewShop;
 
@@ -20,7 +21,8 @@ public sealed class PackAndOffersContent : ShopContentView
     public const int ShowOfferCountMax = 3;
     public const string ShowOfferCountKey = "ShowOfferCountKey";
 
-    public OfferProductView? _ProductView;
+    public OfferOneProductViewController? _OfferProductViewController;
+    public PackOneProductViewController? _PackProductViewController;
     public BuyButtonNode? _BuyButton;
     public Label? _HeadText;
     public Label? _Timer;
@@ -116,7 +118,7 @@ public sealed class PackAndOffersContent : ShopContentView
         }
 
         var item = OfferShopConfig.GetPack(id)!;
-        Draw(id, item.ProductId, item.Sale);
+        Draw(id, ProductData.Of(item.ProductId, item.Sale, right: true).WithBackground(item.Background, item.BackgroundColor), _OfferProductViewController, _PackProductViewController);
     }
 
     private void ShowPack()
@@ -127,17 +129,22 @@ public sealed class PackAndOffersContent : ShopContentView
             return;
         }
 
-        Draw(pack.PackId, PackWindow.ProductOf(pack.PackId), pack.Sale);
+        Draw(pack.PackId, ProductData.Of(PackWindow.ProductOf(pack.PackId), pack.Sale, right: true).WithBackground(pack.Background, null), _PackProductViewController, _OfferProductViewController);
     }
 
-    private void Draw(string packId, string productId, float sale)
+    /// <summary>An offer and a pack each have their view: the one drawing shows, the other hides.</summary>
+    private void Draw(string packId, ProductData product, PackViewContorollerBase? view, PackViewContorollerBase? other)
     {
         CurrentPackId = packId;
-        ProductId = productId;
-        Sale = sale;
+        ProductId = product.ProductId;
+        Sale = product.SaleMultiplier;
         UiText.Set(_HeadText, LocalizedString.GetValue("OfferPacks/" + packId + "/DisplayName"));
-        _ProductView?.Refresh(productId);
-        _BuyButton?.SetupForProduct(_Purchaser, productId, true, sale, true);
+        other?.CleasProductNodes();
+        other?.SceneObject.SetActive(false);
+        view?.SceneObject.SetActive(true);
+        product.BuyButtonNode = _BuyButton;
+        view?.Refresh(product, true);
+        _BuyButton?.SetupForProduct(_Purchaser, product.ProductId, true, product.SaleMultiplier, true);
     }
 
     private void OnPurchaseComplete(bool result, string productId)

@@ -129,6 +129,7 @@ public static class CurrencyShopTemplates
         var hard = Catalogue<HardShopContentView>(pages[0], HardTilePath);
         window.HardShopContentView = hard;
         hard.PurchaseButton = StateBuyButton(pages[0], out var price);
+        hard.TimerWidget = hard.PurchaseButton.SceneObject.GetComponentInChildren<AdsGoldTimerWidget>(true);
         StorePriceLabels(price, out hard.PurchaseButtonPrice, out hard.PurchaseButtonCurrency);
         (hard.HolidayHost, hard.HolidayBonusWidgetTemplate) = (PurchaseHoliday(hard.PurchaseButton), ShopTemplates.BonusWidgetPath);
         var soft = Catalogue<SoftShopContentView>(pages[1], SoftTilePath);
@@ -294,7 +295,8 @@ public static class CurrencyShopTemplates
         ads.SetActive(false);
         var wait = UiLayout.Child(button.SceneObject, HardShopContentView.WaitTimerState);
         UiLayout.Stretch(wait);
-        UiLayout.Label(wait, "Timer", Vector2.Zero, new Vector2(360f, 60f), 32f, Text).SceneObject.AddComponent<TimerController>();
+        var timer = UiLayout.Label(wait, "Timer", Vector2.Zero, new Vector2(360f, 60f), 32f, Text);
+        timer.SceneObject.AddComponent<AdsGoldTimerWidget>().LockTEXT = timer;
         wait.SetActive(false);
         return button;
     }
@@ -414,8 +416,8 @@ public static class CurrencyShopTemplates
                 free.SceneObject.SetActive(false);
                 gold.FreeCostObj = free.SceneObject;
                 var timerText = UiLayout.Label(root, "TimerWidget", new Vector2(0f, 150f), new Vector2(240f, 40f), 28f, Text);
-                gold.TimerWidget = timerText.SceneObject.AddComponent<TimerController>();
-                gold.TimerWidget.Text = timerText;
+                gold.TimerWidget = timerText.SceneObject.AddComponent<AdsGoldTimerWidget>();
+                gold.TimerWidget.LockTEXT = timerText;
                 timerText.SceneObject.SetActive(false);
                 gold.Holiday = Holiday(root, out gold.HolidayHost);
                 gold.BonusWidgetTemplate = ShopTemplates.BonusWidgetPath;

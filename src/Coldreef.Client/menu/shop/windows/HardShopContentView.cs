@@ -16,10 +16,30 @@ public sealed class HardShopContentView : CatalogueContentView<HardShopItem>
     public const string ShowAdsState = "ShowAds";
     public const string PurchaseState = "Purchase";
 
-    public TimerController? TimerWidget;
+    public AdsGoldTimerWidget? TimerWidget;
     public SceneObject? AdsIconObject;
 
     private AdvertisingModule? _AdvertisingModule;
+
+    /// <summary>The cool-down's end redraws the selected tile's button: from waiting to watching.</summary>
+    protected override void OnIntialize()
+    {
+        if (TimerWidget is not null)
+        {
+            TimerWidget.OnTimerEnd += RefreshSelectItem;
+        }
+    }
+
+    public void RefreshSelectItem() => SetSelectedItem(SelectedItem);
+
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        if (TimerWidget is not null)
+        {
+            TimerWidget.OnTimerEnd -= RefreshSelectItem;
+        }
+    }
 
     protected override List<HardShopItem>? AvailablePacks() => HardShopConfig.Instance.RetrieveAvailablePacks();
 

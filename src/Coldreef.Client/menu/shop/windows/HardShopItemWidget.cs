@@ -14,9 +14,7 @@ namespace Menu.UI.Panels;
 public sealed class HardShopItemWidget : HolidayShopItemWidget<HardShopItem>
 {
     public SceneObject? FreeCostObj;
-    public TimerController? TimerWidget;
-
-    private long? _timerSeconds;
+    public AdsGoldTimerWidget? TimerWidget;
 
     protected override SpriteSheetCache PreviewsCache => Caches.HardShopPreviews;
 
@@ -31,8 +29,6 @@ public sealed class HardShopItemWidget : HolidayShopItemWidget<HardShopItem>
         {
             var left = SharedTimeManager.ValidTimer ? MenuBackend.SharedLogic.GetModule<AdvertisingModule>().GetAdGoldTimeRestrictionLeft(SharedTimeManager.Now) : 0;
             TimerWidget?.SceneObject.SetActive(left > 0);
-            // Started from the next frame: a tile refreshed while its window is being shown cannot start a routine yet.
-            _timerSeconds = left > 0 ? left / TimeSpan.TicksPerSecond : null;
             UiText.Set(Price, string.Empty);
             UiText.Set(Currency, string.Empty);
             FreeCostObj?.SetActive(true);
@@ -51,12 +47,21 @@ public sealed class HardShopItemWidget : HolidayShopItemWidget<HardShopItem>
         RefreshHoliday(item);
     }
 
-    protected override void Update()
+    protected override void Start()
     {
-        if (_timerSeconds is { } seconds && TimerWidget is { SceneObject.ActiveInHierarchy: true } timer)
+        base.Start();
+        if (TimerWidget is not null)
         {
-            _timerSeconds = null;
-            timer.StartDescendingTimer(seconds, Refresh);
+            TimerWidget.OnTimerEnd += Refresh;
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        if (TimerWidget is not null)
+        {
+            TimerWidget.OnTimerEnd -= Refresh;
         }
     }
 }

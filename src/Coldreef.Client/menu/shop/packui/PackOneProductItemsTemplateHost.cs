@@ -1,0 +1,6 @@
+namespace UI.Shop.PackUI;
+
+/// <summary>The starter pack's layouts: the same kinds as an offer's, with templates of their own.</summary>
+public sealed class PackOneProductItemsTemplateHost : OfferOneProductItemsTemplateHost
+{
+}

@@ -1,0 +1,6 @@
+namespace UI.Shop.PackUI;
+
+/// <summary>The starter pack's single product, over the pack's own layouts.</summary>
+public sealed class PackOneProductNodeController(PackOneProductItemsTemplateHost templateHost) : OneProductNodeController(templateHost)
+{
+}

@@ -1,0 +1,10 @@
+using Coldreef.Platform.Runtime;
+
+namespace UI.Shop.PackUI;
+
+/// <summary>A slot of a view where a product's layout widget is made.</summary>
+public sealed class ProductNode
+{
+    public Transform? ItemsHost;
+    public PackItemsWidget? PackItemsWidget;
+}
