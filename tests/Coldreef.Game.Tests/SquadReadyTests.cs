@@ -49,7 +49,7 @@ public sealed class SquadReadyTests
         var captionRect = start._Caption!.WorldRect;
         Assert.True(buttonRect.Intersect(reasonRect) == reasonRect, $"the word {reasonRect} outside the button {buttonRect}");
         Assert.False(reasonRect.Overlaps(captionRect), $"the word {reasonRect} on the caption {captionRect}");
-        var shop = rig.FindDeep(Coldreef.Client.Menu.Shop.NewShopTemplates.ShopButtonName).GetComponent<RectTransform>()!.WorldRect;
+        var shop = rig.FindDeep(Coldreef.Client.Shop.NewShopTemplates.ShopButtonName).GetComponent<RectTransform>()!.WorldRect;
         Assert.False(reasonRect.Overlaps(shop), $"the word {reasonRect} on the shop's button {shop}");
 
         // The leader readies in the squad window, Ann in her game: the battle button opens and the word goes.
