@@ -90,7 +90,7 @@ public static class MenuTemplates
         root.AddComponent<Progression.Chests.BoostersManager>();
         root.AddComponent<Progression.Competition.LeagueManager>();
         root.AddComponent<Progression.Chests.ChestOpenManager>();
-        root.AddComponent<Shop.Features.PromocodeManager>();
+        root.AddComponent<Coldreef.Client.Shop.Features.PromocodeManager>();
         Services.ServiceMenuParts.Add(root);
 
         // The menu's tutorials, with the cover that takes taps until they are decided.
@@ -194,7 +194,7 @@ public static class MenuTemplates
         // The side menu last, so that it and its full-screen catcher draw over the rest.
         var profile = Profile.RightMenu.CreateProfile(port.Transform);
         var wallet = Profile.CurrencyBar.Create(port.Transform);
-        Shop.NewShopTemplates.CreatePortButtons(port, wallet);
+        Coldreef.Client.Shop.NewShopTemplates.CreatePortButtons(port, wallet);
         Progression.Chests.ChestTemplates.CreatePortButtons(port);
         Profile.RightMenu.CreateOpenButton(port.Transform);
         Profile.RightMenu.Create(port.Transform, profile.GetComponent<CanvasGroup>()!, wallet[0].GetComponentInParent<CanvasGroup>()!);

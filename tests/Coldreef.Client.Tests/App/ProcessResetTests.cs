@@ -39,6 +39,7 @@ public class ProcessResetTests
         ["Coldreef.Client.App.SceneFlowContent.NoAudio"] = "scenes without music",
         // Widget type of each marker template path: the types are the program's own.
         ["UI.Markers.MarkerTemplates._widgetTypes"] = "marker widget types",
+        ["Coldreef.Client.Shop.NewShopTemplates.Layouts"] = "pack view layouts",
         // Texts of figures and of the battle clock, kept so that battle frames make no strings.
         ["Coldreef.Client.Ui.HudTexts.Known"] = "interned figures",
         ["Coldreef.Client.Ui.HudTexts.Lookup"] = "interned figures",

@@ -1,7 +1,7 @@
 using Coldreef.Client.Shop;
 using Coldreef.Platform.Runtime;
 using Menu.Config;
-using UI.Shop.PackUI;
+using Coldreef.Client.Menu.Shop.PackUI;
 using VarnokLib.SharedLogic.Defs;
 
 namespace Coldreef.Client.Tests.Shop;

@@ -100,7 +100,7 @@ public sealed class TwoProductOfferTests : IDisposable
         _shop.Frame();
         var window = Assert.IsType<OfferOneShopProductWindow>(_shop.Shown<OfferOneShopProductWindow>());
 
-        Assert.Equal(premium, window.ProductView!.Drawn(0) is UI.Shop.PackUI.ShipAndItemsPackItemsWidget { PremiumObj.ActiveSelf: true });
+        Assert.Equal(premium, window.ProductView!.Drawn(0) is Coldreef.Client.Menu.Shop.PackUI.ShipAndItemsPackItemsWidget { PremiumObj.ActiveSelf: true });
         Assert.Equal(premium ? string.Empty : "What a deal", window.MainText!.Text);
     }
 

@@ -556,11 +556,11 @@ public static class HangarTemplates
         window.ApplyTextPurchase = UiLayout.Label(purchase, "ApplyTextPurchase", new Vector2(0, 24), new Vector2(360, 50), 34, Text);
         var price = UiLayout.Child(purchase, "PriceViewWidget");
         UiLayout.Box(price, new Vector2(0.5f), new Vector2(0, -26), new Vector2(340, 46));
-        var widget = price.AddComponent<Shop.PriceViewWidget>();
-        var hardIcon = CurrencyIcons.Create(price, "HardCurrencyIcon", VarnokLib.SharedLogic.Modules.CurrencyType.Hard, new Vector2(0.5f), new Vector2(-40, 0), new Vector2(36, 36), Shop.ShopTemplates.HardColor);
+        var widget = price.AddComponent<Coldreef.Client.Shop.PriceViewWidget>();
+        var hardIcon = CurrencyIcons.Create(price, "HardCurrencyIcon", VarnokLib.SharedLogic.Modules.CurrencyType.Hard, new Vector2(0.5f), new Vector2(-40, 0), new Vector2(36, 36), Coldreef.Client.Shop.ShopTemplates.HardColor);
         widget.HardCurrencyIcon = hardIcon;
         widget.HardCurrencyAmount = UiLayout.Label(price, "HardCurrencyAmount", new Vector2(30, 0), new Vector2(120, 44), 30, Text);
-        var softIcon = CurrencyIcons.Create(price, "SoftCurrencyIcon", VarnokLib.SharedLogic.Modules.CurrencyType.Soft, new Vector2(0.5f), new Vector2(-40, 0), new Vector2(36, 36), Shop.ShopTemplates.SoftColor);
+        var softIcon = CurrencyIcons.Create(price, "SoftCurrencyIcon", VarnokLib.SharedLogic.Modules.CurrencyType.Soft, new Vector2(0.5f), new Vector2(-40, 0), new Vector2(36, 36), Coldreef.Client.Shop.ShopTemplates.SoftColor);
         widget.SoftCurrencyIcon = softIcon;
         widget.SoftCurrencyAmount = UiLayout.Label(price, "SoftCurrencyAmount", new Vector2(30, 0), new Vector2(120, 44), 30, Text);
         window.PriceViewWidget = widget;

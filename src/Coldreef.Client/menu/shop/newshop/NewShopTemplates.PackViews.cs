@@ -3,7 +3,7 @@ using Coldreef.Client.Ui;
 using Coldreef.Platform.Rendering;
 using Coldreef.Platform.Runtime;
 using Coldreef.Platform.Ui;
-using UI.Shop.PackUI;
+using Coldreef.Client.Menu.Shop.PackUI;
 using static Coldreef.Client.Ui.WindowTemplates;
 
 namespace Coldreef.Client.Shop;

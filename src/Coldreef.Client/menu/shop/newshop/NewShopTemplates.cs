@@ -7,7 +7,7 @@ using Coldreef.Platform.Runtime;
 using Coldreef.Platform.Ui;
 using Menu.UI.Panels.NewShop;
 using Tools.UI;
-using UI.Shop.PackUI;
+using Coldreef.Client.Menu.Shop.PackUI;
 using VarnokLib.SharedLogic.Modules;
 using static Coldreef.Client.Ui.WindowTemplates;
 
@@ -438,8 +438,8 @@ public static partial class NewShopTemplates
         window.HeadCloseButton = UiLayout.Button(frame, "HeadCloseButton", new Vector2(720, 370), new Vector2(80, 80), Cancel, 40);
         window.HeadCloseButton.SceneObject.GetComponentInChildren<Label>(includeInactive: true)!.Text = "X";
         window.ProductView = typeof(T) == typeof(OfferTwoShopProductsWindow_B)
-            ? TwoProductsView<UI.Shop.PackUI.OfferTwoProductsViewController_B>(frame, new Vector2(1460, 320))
-            : TwoProductsView<UI.Shop.PackUI.OfferTwoProductsViewController_A>(frame, new Vector2(1460, 320));
+            ? TwoProductsView<Coldreef.Client.Menu.Shop.PackUI.OfferTwoProductsViewController_B>(frame, new Vector2(1460, 320))
+            : TwoProductsView<Coldreef.Client.Menu.Shop.PackUI.OfferTwoProductsViewController_A>(frame, new Vector2(1460, 320));
         window._BuyButton1 = BuyNode(frame, new Vector2(-370, -260));
         window._BuyButton2 = BuyNode(frame, new Vector2(370, -260));
         return (frame, window);

@@ -24,7 +24,7 @@ public sealed class OfferOneShopProductWindow : StoreProductWindow
         }
 
         Clear();
-        Build("OfferPacks/" + pack.PackId + "/DisplayName", "OfferPacks/" + pack.PackId + "/Description", UI.Shop.PackUI.ProductData.Of(pack.ProductId, pack.Sale).WithBackground(pack.Background, pack.BackgroundColor), true, _Parametrs.HeadCloseButtonAction, _Parametrs.ApplyButtonAction);
+        Build("OfferPacks/" + pack.PackId + "/DisplayName", "OfferPacks/" + pack.PackId + "/Description", Coldreef.Client.Menu.Shop.PackUI.ProductData.Of(pack.ProductId, pack.Sale).WithBackground(pack.Background, pack.BackgroundColor), true, _Parametrs.HeadCloseButtonAction, _Parametrs.ApplyButtonAction);
     }
 
     public override void EscapeAction()

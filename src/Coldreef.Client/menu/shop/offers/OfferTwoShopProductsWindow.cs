@@ -17,7 +17,7 @@ public abstract class OfferTwoShopProductsWindow : PurchaseWindow
     public Button? BackgroundButton;
     public Button? HeadCloseButton;
     /// <summary>Draws both products, each in its own node.</summary>
-    public UI.Shop.PackUI.OfferTwoProductsViewController? ProductView;
+    public Coldreef.Client.Menu.Shop.PackUI.OfferTwoProductsViewController? ProductView;
     public BuyButtonNode? _BuyButton1;
     public BuyButtonNode? _BuyButton2;
 
@@ -41,8 +41,8 @@ public abstract class OfferTwoShopProductsWindow : PurchaseWindow
         var firstOwned = shop.CheckProductWasPurchased(pack.ProductId);
         var secondOwned = shop.CheckProductWasPurchased(pack.AdditionalProductId);
         ShowTitles(pack, firstOwned, secondOwned);
-        BuildProduct(UI.Shop.PackUI.ProductData.Of(pack.ProductId, pack.Sale, 0, right: true).WithBackground(pack.Background, pack.BackgroundColor), _BuyButton1);
-        BuildProduct(UI.Shop.PackUI.ProductData.Of(pack.AdditionalProductId, pack.SaleForAdditionalProduct, 1).WithBackground(pack.Background, pack.BackgroundColor), _BuyButton2);
+        BuildProduct(Coldreef.Client.Menu.Shop.PackUI.ProductData.Of(pack.ProductId, pack.Sale, 0, right: true).WithBackground(pack.Background, pack.BackgroundColor), _BuyButton1);
+        BuildProduct(Coldreef.Client.Menu.Shop.PackUI.ProductData.Of(pack.AdditionalProductId, pack.SaleForAdditionalProduct, 1).WithBackground(pack.Background, pack.BackgroundColor), _BuyButton2);
         var parameters = _Parametrs;
         Bind(_BuyButton1, parameters.ActionPurchaseComplete, parameters.ApplyButtonAction);
         Bind(_BuyButton2, parameters.ActionPurchaseCompleteAdditional, parameters.ApplyButtonActionAdditionalPack);
@@ -94,7 +94,7 @@ public abstract class OfferTwoShopProductsWindow : PurchaseWindow
         }
     }
 
-    private void BuildProduct(UI.Shop.PackUI.ProductData product, BuyButtonNode? button)
+    private void BuildProduct(Coldreef.Client.Menu.Shop.PackUI.ProductData product, BuyButtonNode? button)
     {
         product.BuyButtonNode = button;
         ProductView?.Refresh(product, false);

@@ -8,7 +8,7 @@ using IAP;
 using Menu.Config;
 using Menu.OfferPacks;
 using Tools.Localization;
-using UI.Shop.PackUI;
+using Coldreef.Client.Menu.Shop.PackUI;
 
 namespace Menu.UI.Panels.NewShop;
 

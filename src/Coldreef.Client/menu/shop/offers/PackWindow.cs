@@ -41,7 +41,7 @@ public sealed class PackWindow : StoreProductWindow
         }
 
         Clear();
-        Build("OfferPacks/" + pack.PackId + "/DisplayName", "OfferPacks/" + pack.PackId + "/Description", UI.Shop.PackUI.ProductData.Of(ProductOf(pack.PackId), pack.Sale).WithBackground(pack.Background, null), false, _Parametrs.HeadCloseButtonAction, _Parametrs.ApplyButtonAction);
+        Build("OfferPacks/" + pack.PackId + "/DisplayName", "OfferPacks/" + pack.PackId + "/Description", Coldreef.Client.Menu.Shop.PackUI.ProductData.Of(ProductOf(pack.PackId), pack.Sale).WithBackground(pack.Background, null), false, _Parametrs.HeadCloseButtonAction, _Parametrs.ApplyButtonAction);
     }
 
     public override void EscapeAction()

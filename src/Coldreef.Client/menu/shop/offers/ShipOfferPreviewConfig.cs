@@ -11,7 +11,7 @@ public sealed class ShipOfferPreviewConfig : SingletonScriptableObject<ShipOffer
     public List<ShipOfferData> ShipOffers { get; set; } = new();
 
     /// <summary>Draws the index among the fitting offers; cosmetic, so not the shared logic's generator.</summary>
-    public static Func<int, int> Pick { get; set; } = count => Random.Shared.Next(count);
+    private static int Pick(int count) => Random.Shared.Next(count);
 
     /// <summary>
     /// A ship not owned yet: one a tier above the best owned that the captain may sail, else one of the

@@ -8,7 +8,7 @@ namespace Coldreef.Client.Shop;
 
 /// <summary>
 /// Base of the offer and pack windows: a title, a description, the product drawn by an
-/// <see cref="UI.Shop.PackUI.PackViewContorollerBase"/>, its <see cref="BuyButtonNode"/> and a countdown to the end.
+/// <see cref="Coldreef.Client.Menu.Shop.PackUI.PackViewContorollerBase"/>, its <see cref="BuyButtonNode"/> and a countdown to the end.
 /// Derive: say where the end is and which clock counts to it; a done purchase closes the window.
 /// </summary>
 public abstract class StoreProductWindow : PurchaseWindow
@@ -18,7 +18,7 @@ public abstract class StoreProductWindow : PurchaseWindow
     public Label? HeadText;
     public Label? MainText;
     public Label? Timer;
-    public UI.Shop.PackUI.PackViewContorollerBase? ProductView;
+    public Coldreef.Client.Menu.Shop.PackUI.PackViewContorollerBase? ProductView;
     public BuyButtonNode? BuyButton;
 
     protected abstract DateTime? EndTime { get; }
@@ -47,12 +47,12 @@ public abstract class StoreProductWindow : PurchaseWindow
     }
 
     /// <summary>Draws the product and its price (a store product's once the store lists it); bound buttons: close (hiding) and buy (staying open).</summary>
-    protected void Build(string titleKey, string textKey, UI.Shop.PackUI.ProductData product, bool forceAvailable, Action? close, Action? buy)
+    protected void Build(string titleKey, string textKey, Coldreef.Client.Menu.Shop.PackUI.ProductData product, bool forceAvailable, Action? close, Action? buy)
     {
         var (productId, sale) = (product.ProductId, product.SaleMultiplier);
         UiText.Set(HeadText, LocalizedString.GetValue(titleKey));
         ProductView?.Refresh(product, forceAvailable);
-        var premium = UI.Shop.PackUI.ShipAndItemsPackItemsWidget.HoldsPremiumShip(product.shipItems);
+        var premium = Coldreef.Client.Menu.Shop.PackUI.ShipAndItemsPackItemsWidget.HoldsPremiumShip(product.shipItems);
         UiText.Set(MainText, !premium && LocalizedString.ContainsKey(textKey) ? LocalizedString.GetValue(textKey) : string.Empty);
         BindButton(BackgroundButton, close);
         BindButton(HeadCloseButton, close);

@@ -1,4 +1,4 @@
-namespace UI.Shop.PackUI;
+namespace Coldreef.Client.Menu.Shop.PackUI;
 
 /// <summary>The layout templates a view's designer set, by the kind each one draws.</summary>
 public abstract class ItemsTemplateHost

@@ -1,4 +1,4 @@
-namespace UI.Shop.PackUI;
+namespace Coldreef.Client.Menu.Shop.PackUI;
 
 /// <summary>The layouts of a view of one product: every kind but the right-hand slot's.</summary>
 public class OfferOneProductItemsTemplateHost : ItemsTemplateHost

@@ -1,4 +1,4 @@
-namespace UI.Shop.PackUI;
+namespace Coldreef.Client.Menu.Shop.PackUI;
 
 /// <summary>An offer of one product: background, name and its layout.</summary>
 public class OfferOneProductViewController : PackViewContorollerBase

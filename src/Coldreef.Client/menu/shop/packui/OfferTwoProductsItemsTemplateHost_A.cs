@@ -1,4 +1,4 @@
-namespace UI.Shop.PackUI;
+namespace Coldreef.Client.Menu.Shop.PackUI;
 
 /// <summary>The layouts of two products side by side: one ship with two items on the left, with four items in the right-hand slot.</summary>
 public class OfferTwoProductsItemsTemplateHost_A : OfferOneProductItemsTemplateHost

@@ -1,4 +1,4 @@
-namespace UI.Shop.PackUI;
+namespace Coldreef.Client.Menu.Shop.PackUI;
 
 /// <summary>The second two-product look: the same six kinds with templates of its own.</summary>
 public sealed class OfferTwoProductsItemsTemplateHost_B : OfferTwoProductsItemsTemplateHost_A

@@ -1,4 +1,4 @@
-namespace UI.Shop.PackUI;
+namespace Coldreef.Client.Menu.Shop.PackUI;
 
 /// <summary>Two products side by side, each in its node by its index. Derive for a look: its node controller and what it draws.</summary>
 public class OfferTwoProductsViewController : PackViewContorollerBase

@@ -1,4 +1,4 @@
-namespace UI.Shop.PackUI;
+namespace Coldreef.Client.Menu.Shop.PackUI;
 
 /// <summary>Two products under one background and one name, the first product's.</summary>
 public sealed class OfferTwoProductsViewController_A : OfferTwoProductsViewController

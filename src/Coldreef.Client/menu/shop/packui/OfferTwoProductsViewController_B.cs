@@ -1,4 +1,4 @@
-namespace UI.Shop.PackUI;
+namespace Coldreef.Client.Menu.Shop.PackUI;
 
 /// <summary>Two products, each named above its own cards; the first product's background.</summary>
 public sealed class OfferTwoProductsViewController_B : OfferTwoProductsViewController

@@ -1,6 +1,6 @@
 using VarnokLib.SharedLogic.Defs;
 
-namespace UI.Shop.PackUI;
+namespace Coldreef.Client.Menu.Shop.PackUI;
 
 /// <summary>An offer's single product: the right-hand rule never applies.</summary>
 public class OneProductNodeController(ItemsTemplateHost templateHost) : ProductNodeController<ProductNode>(templateHost)

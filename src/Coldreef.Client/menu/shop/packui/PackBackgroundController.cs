@@ -2,7 +2,7 @@ using Coldreef.Platform.Rendering;
 using Coldreef.Platform.Runtime;
 using Coldreef.Platform.Ui;
 
-namespace UI.Shop.PackUI;
+namespace Coldreef.Client.Menu.Shop.PackUI;
 
 /// <summary>A product's background: the picture on one image, the colour on another.</summary>
 public sealed class PackBackgroundController : Behaviour

@@ -1,4 +1,4 @@
-namespace UI.Shop.PackUI;
+namespace Coldreef.Client.Menu.Shop.PackUI;
 
 /// <summary>The layouts a product's cards are drawn in, chosen by how many ships and other items it grants.</summary>
 public enum PackItemType

@@ -5,7 +5,7 @@ using Coldreef.Platform.Runtime;
 using VarnokLib.SharedLogic;
 using VarnokLib.SharedLogic.Defs;
 
-namespace UI.Shop.PackUI;
+namespace Coldreef.Client.Menu.Shop.PackUI;
 
 /// <summary>
 /// A layout of a product's cards: a ship card in each ship place and an item icon in each item place,

@@ -3,7 +3,7 @@ using Coldreef.Platform.Runtime;
 using Coldreef.Platform.Ui;
 using Tools.Localization;
 
-namespace UI.Shop.PackUI;
+namespace Coldreef.Client.Menu.Shop.PackUI;
 
 /// <summary>A product's name above its cards.</summary>
 public sealed class PackNameController : Behaviour

@@ -1,4 +1,4 @@
-namespace UI.Shop.PackUI;
+namespace Coldreef.Client.Menu.Shop.PackUI;
 
 /// <summary>The starter pack's layouts: the same kinds as an offer's, with templates of their own.</summary>
 public sealed class PackOneProductItemsTemplateHost : OfferOneProductItemsTemplateHost

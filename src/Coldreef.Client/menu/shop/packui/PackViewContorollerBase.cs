@@ -1,6 +1,6 @@
 using Coldreef.Platform.Runtime;
 
-namespace UI.Shop.PackUI;
+namespace Coldreef.Client.Menu.Shop.PackUI;
 
 /// <summary>
 /// Draws store products: background, name and a layout per node. Derive: say the nodes, make the

@@ -4,7 +4,7 @@ using Coldreef.Platform.Ui;
 using VarnokLib.SharedLogic.Defs;
 using VarnokLib.SharedLogic.Modules;
 
-namespace UI.Shop.PackUI;
+namespace Coldreef.Client.Menu.Shop.PackUI;
 
 /// <summary>One store product to draw: its rows split into ships and the rest, its looks and the slot it takes.</summary>
 public sealed class ProductData

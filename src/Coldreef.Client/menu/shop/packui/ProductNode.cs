@@ -1,6 +1,6 @@
 using Coldreef.Platform.Runtime;
 
-namespace UI.Shop.PackUI;
+namespace Coldreef.Client.Menu.Shop.PackUI;
 
 /// <summary>A slot of a view where a product's layout widget is made.</summary>
 public sealed class ProductNode

@@ -1,7 +1,7 @@
 using Coldreef.Platform.Runtime;
 using VarnokLib.SharedLogic.Defs;
 
-namespace UI.Shop.PackUI;
+namespace Coldreef.Client.Menu.Shop.PackUI;
 
 /// <summary>
 /// Chooses a product's layout and makes it in a node. Derive to say which kind a product gets;

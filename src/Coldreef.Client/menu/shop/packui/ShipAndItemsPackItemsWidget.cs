@@ -5,7 +5,7 @@ using Coldreef.Platform.Ui;
 using Tools.Localization;
 using VarnokLib.SharedLogic.Defs;
 
-namespace UI.Shop.PackUI;
+namespace Coldreef.Client.Menu.Shop.PackUI;
 
 /// <summary>A layout with ships: a premium ship shows the premium mark in place of the product's description.</summary>
 public sealed class ShipAndItemsPackItemsWidget : PackItemsWidget

@@ -1,6 +1,6 @@
 using VarnokLib.SharedLogic.Defs;
 
-namespace UI.Shop.PackUI;
+namespace Coldreef.Client.Menu.Shop.PackUI;
 
 /// <summary>Two products side by side: the right-hand one takes its own layout.</summary>
 public class TwoProductsNodeController_A(OfferTwoProductsItemsTemplateHost_A templateHost) : ProductNodeController<ProductNode>(templateHost)

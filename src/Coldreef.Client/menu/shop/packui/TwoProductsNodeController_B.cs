@@ -1,4 +1,4 @@
-namespace UI.Shop.PackUI;
+namespace Coldreef.Client.Menu.Shop.PackUI;
 
 /// <summary>The second two-product look, over its own layouts.</summary>
 public sealed class TwoProductsNodeController_B(OfferTwoProductsItemsTemplateHost_B templateHost) : TwoProductsNodeController_A(templateHost)
