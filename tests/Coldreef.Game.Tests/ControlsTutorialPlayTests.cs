@@ -83,14 +83,23 @@ public sealed class ControlsTutorialPlayTests
         Assert.True(pointOnScreen.X > bowOnScreen.X + 100f, $"on the screen the point ({pointOnScreen.X}) is not right of the bow ({bowOnScreen.X})");
         var turned = 0f;
         var bow = ship.Transform.Forward;
+        var heldFrom = rig.Host.Runtime.Time.Elapsed;
+        // With the throttle stopped the ship keeps what way it had, or the rudder's steering way of
+        // 1 m/s from near standstill, never more.
+        var allowed = MathF.Max(ship.Speed, 1f) + 0.05f;
+        var fastest = 0f;
         rig.HoldKeyUntil(Key.D, () =>
         {
             turned += GameRig.SignedAngle(bow, ship.Transform.Forward);
             bow = ship.Transform.Forward;
+            fastest = MathF.Max(fastest, ship.Speed);
             return tutorial.ReportedSteps.Count == 3;
         }, "the bow on the second point", 120);
+        var held = rig.Host.Runtime.Time.Elapsed - heldFrom;
         Assert.True(MathF.Abs(GameRig.BearingTo(ship, second.Transform.Position)) < 5f);
         Assert.InRange(turned, 10f, 45f);
+        Assert.True(held < 16f, $"D was held {held:F1} s of game time to turn {turned:F1} degrees");
+        Assert.True(fastest <= allowed, $"with the throttle stopped the ship went {fastest:F2} m/s, above {allowed:F2}");
 
         // 3. The throttle, stopped since the first point, waits for the player; full ahead and steering with A and D to the point.
         rig.PumpUntil(() => Usable(tutorial.ForwardInput) && Usable(tutorial.LeftInput), "the movement buttons", 30);

@@ -47,6 +47,27 @@ public sealed partial class GameRig
         }
     }
 
+    /// <summary>
+    /// How deep two hulls lie in each other on the sea, in metres: the least overlap of their
+    /// rectangles (length by beam, about their centres) along the four sides' axes; below zero, the
+    /// gap between them.
+    /// </summary>
+    public static float HullOverlap(ShipController a, ShipController b)
+    {
+        static Vector2 Bow(ShipController ship) => Vector2.Normalize(new Vector2(ship.Transform.Forward.X, ship.Transform.Forward.Z));
+        static float Reach(ShipController ship, Vector2 bow, Vector2 axis) =>
+            (MathF.Abs(Vector2.Dot(bow, axis)) * ship.Length * 0.5f) + (MathF.Abs((bow.X * axis.Y) - (bow.Y * axis.X)) * ship.Width * 0.5f);
+        var (bowA, bowB) = (Bow(a), Bow(b));
+        var between = new Vector2(b.Transform.Position.X - a.Transform.Position.X, b.Transform.Position.Z - a.Transform.Position.Z);
+        var least = float.MaxValue;
+        foreach (var axis in new[] { bowA, new Vector2(-bowA.Y, bowA.X), bowB, new Vector2(-bowB.Y, bowB.X) })
+        {
+            least = MathF.Min(least, Reach(a, bowA, axis) + Reach(b, bowB, axis) - MathF.Abs(Vector2.Dot(between, axis)));
+        }
+
+        return least;
+    }
+
     /// <summary>Puts a ship at rest on the sea at a place and heading (degrees about the up axis).</summary>
     public static void Place(ShipController ship, Vector3 position, float yaw)
     {

@@ -71,8 +71,8 @@ public sealed class LayeringTests
     {
         await using var rig = await GameRig.StartAsync();
         Assert.Equal(
-            new[] { Layers.Ship, Layers.DamageObstacle, Layers.Projectile, Layers.Aircraft, Layers.ReflectionBuffer, Layers.SelectionBuffer },
-            new[] { "Ship", "DamageObstacle", "Projectile", "Aircraft", "ReflectionBuffer", "SelectionBuffer" }.Select(PhysicsLayers.NameToLayer));
+            new[] { Layers.Ship, Layers.DamageObstacle, Layers.Projectile, Layers.Aircraft, Layers.ReflectionBuffer, Layers.SelectionBuffer, Layers.HullContact },
+            new[] { "Ship", "DamageObstacle", "Projectile", "Aircraft", "ReflectionBuffer", "SelectionBuffer", "HullContact" }.Select(PhysicsLayers.NameToLayer));
     }
 
     /// <summary>Every assembly <paramref name="root"/> reaches through references, itself excluded.</summary>

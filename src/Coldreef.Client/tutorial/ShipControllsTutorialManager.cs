@@ -34,9 +34,14 @@ public sealed partial class ShipControllsTutorialManager : TutorialGameManager<S
     /// <summary>How long the heal step lets the enemy fire before it goes on without a hit.</summary>
     public const float EnemyFireLimit = 30f;
 
-    /// <summary>Where the turn step holds the second point: this far from the ship, this many degrees right of the bow it started with.</summary>
+    /// <summary>
+    /// Where the turn step holds the second point: this far from the ship, this many degrees right of
+    /// the bow it started with. The throttle is stopped in that step, so the ship turns only at the
+    /// steering way the rudder gives it, a degree and a half a second: the point lies clearly to the
+    /// right, yet comes onto the bow in a quarter of a minute of holding the rudder.
+    /// </summary>
     public const float SecondPointDistance = 115f;
-    public const float SecondPointBearing = 30f;
+    public const float SecondPointBearing = 22f;
 
     /// <summary>Seconds the camera takes to turn onto a point the tutorial shows.</summary>
     public const float CameraTurnTime = 1f;

@@ -30,7 +30,7 @@ public static class ShipControllsTutorialScene
 
     public static readonly Vector3 PlayerStart = new(0f, 0f, -429f);
     /// <summary>Off to the left of the view the turn leaves, so the player has to turn the camera to find it.</summary>
-    public static readonly Vector3 EnemyStart = new(-65f, 0f, -200f);
+    public static readonly Vector3 EnemyStart = new(-85f, 0f, -215f);
     public static readonly Vector3 FirstPoint = new(0f, 0f, -375f);
     /// <summary>Where the second point waits, hidden; the turn step places it from the ship.</summary>
     public static readonly Vector3 SecondPoint = new(90f, 0f, -210f);

@@ -14,6 +14,7 @@ public abstract class Collider : Behaviour
     private PhysicsCollider? _native;
     private PhysicsSystem? _system;
     private bool _isTrigger;
+    private bool _massless;
     private bool _inWorld;
     private int _syncedVersion = -1;
     private bool _warnedNotFinite;
@@ -32,6 +33,18 @@ public abstract class Collider : Behaviour
             _isTrigger = value;
             if (_native is not null)
                 _native.IsTrigger = value;
+        }
+    }
+
+    /// <summary>Touches and answers queries, but adds nothing to its body's mass, centre of mass or inertia.</summary>
+    public bool Massless
+    {
+        get => _massless;
+        set
+        {
+            _massless = value;
+            if (_native is not null)
+                _native.Massless = value;
         }
     }
 
@@ -125,6 +138,7 @@ public abstract class Collider : Behaviour
         _native.Owner = this;
         _native.Layer = SceneObject.Layer;
         _native.IsTrigger = _isTrigger;
+        _native.Massless = _massless;
         _syncedVersion = Transform.Version;
     }
 

@@ -381,7 +381,7 @@ public sealed class PhysicsBody
         }
     }
 
-    /// <summary>Recomputes the centre of mass (when automatic) and the inertia from the solid colliders.</summary>
+    /// <summary>Recomputes the centre of mass (when automatic) and the inertia from the solid colliders that carry mass.</summary>
     internal void UpdateMassProperties()
     {
         if (_autoCenterOfMass)
@@ -442,7 +442,7 @@ public sealed class PhysicsBody
     {
         foreach (var collider in _colliders)
         {
-            if (collider.IsTrigger)
+            if (collider.IsTrigger || collider.Massless)
                 continue;
             foreach (var shape in collider.Shapes)
                 yield return shape;

@@ -21,6 +21,7 @@ public sealed class PhysicsCollider
     private Vector3 _scale = Vector3.One;
     private bool _enabled = true;
     private bool _isTrigger;
+    private bool _massless;
 
     internal PhysicsCollider(PhysicsWorld world, ColliderGeometry geometry, PhysicsBody? body, int id)
     {
@@ -69,6 +70,22 @@ public sealed class PhysicsCollider
             if (_isTrigger == value)
                 return;
             _isTrigger = value;
+            Body?.UpdateMassProperties();
+        }
+    }
+
+    /// <summary>
+    /// A massless collider touches and is found as any other, but adds nothing to its body's mass,
+    /// centre of mass or inertia: a shape for contacts alone.
+    /// </summary>
+    public bool Massless
+    {
+        get => _massless;
+        set
+        {
+            if (_massless == value)
+                return;
+            _massless = value;
             Body?.UpdateMassProperties();
         }
     }

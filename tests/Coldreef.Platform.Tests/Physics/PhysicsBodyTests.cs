@@ -172,6 +172,38 @@ public class PhysicsBodyTests
     }
 
     [Fact]
+    public void A_massless_collider_stops_what_sails_into_it_but_leaves_the_bodys_mass_and_turn_as_they_were()
+    {
+        using var world = new PhysicsWorld();
+        var body = FloatingBox(world, 10);
+        var plain = FloatingBox(world, 10);
+        plain.Position = new Vector3(0, 50, 0);
+        var wide = body.AddCollider(new BoxGeometry(new Vector3(6, 20, 4)), new Vector3(0, 0, 1));
+        wide.Massless = true;
+        Assert.Equal(Vector3.Zero, body.CenterOfMass);
+
+        // The same torque turns both alike: the wide box adds no inertia.
+        Run(world, 0.5f, () =>
+        {
+            body.ApplyTorque(new Vector3(3, 5, 7));
+            plain.ApplyTorque(new Vector3(3, 5, 7));
+        });
+        Assert.True(Vector3.Distance(plain.AngularVelocity, body.AngularVelocity) < 1e-4f, $"{body.AngularVelocity} against {plain.AngularVelocity}");
+
+        // A box sailing at the body meets the wide box's side, 2 m out from the body's own box.
+        body.AngularVelocity = Vector3.Zero;
+        body.Rotation = Quaternion.Identity;
+        var ram = world.CreateBody(new Vector3(-8, 0, 1), Quaternion.Identity);
+        ram.AddCollider(new BoxGeometry(new Vector3(2, 20, 4)));
+        ram.Mass = 10;
+        ram.UseGravity = false;
+        ram.Velocity = new Vector3(5, 0, 0);
+        Run(world, 2);
+        Assert.True(ram.Position.X + 1 < body.Position.X - 2.8f, $"the ram passed into the wide box: at x {ram.Position.X}, the body at {body.Position.X}");
+        Assert.True(body.Velocity.X > 1f, "the body was not pushed");
+    }
+
+    [Fact]
     public void KinematicBodyGoesWhereItIsMovedAndIgnoresForces()
     {
         using var world = new PhysicsWorld();

@@ -80,27 +80,34 @@ public static class IslandMesh
         return ([.. vertices], [.. indices]);
     }
 
-    /// <summary>The same surface with every triangle also wound the other way, so casts hit it from any side.</summary>
+    /// <summary>
+    /// The same surface for the physics, which takes a triangle to face the other way from a drawn
+    /// one's front: every triangle wound the other way round, so it faces out of the island. Casts from
+    /// outside meet it, and a hull touching it is pushed out only. (Wound both ways, each face had a
+    /// twin behind it pushing the other way: a hull on the shore was held between the two.)
+    /// </summary>
     public static (Vector3[] Vertices, int[] Indices) ColliderSurface(MapData.IslandRow island)
     {
         var (vertices, indices) = Surface(island);
-        return (vertices, TwoSided(indices));
+        return (vertices, Reversed(indices));
+    }
+
+    /// <summary>Every triangle wound the other way round.</summary>
+    public static int[] Reversed(int[] indices)
+    {
+        var reversed = new int[indices.Length];
+        for (var t = 0; t < indices.Length; t += 3)
+        {
+            reversed[t] = indices[t];
+            reversed[t + 1] = indices[t + 2];
+            reversed[t + 2] = indices[t + 1];
+        }
+
+        return reversed;
     }
 
     /// <summary>Every triangle twice, once each way round.</summary>
-    public static int[] TwoSided(int[] indices)
-    {
-        var both = new int[indices.Length * 2];
-        indices.CopyTo(both, 0);
-        for (var t = 0; t < indices.Length; t += 3)
-        {
-            both[indices.Length + t] = indices[t];
-            both[indices.Length + t + 1] = indices[t + 2];
-            both[indices.Length + t + 2] = indices[t + 1];
-        }
-
-        return both;
-    }
+    public static int[] TwoSided(int[] indices) => [.. indices, .. Reversed(indices)];
 
     /// <summary>Share of the outline and height of a ring; the inner rings get a little roughness.</summary>
     private static (float Scale, float Height) RingShape(int ring, MapData.IslandRow island, int index)

@@ -99,7 +99,7 @@ public static class MapScene
     private static void Islands(SceneObject root, MapData map, string name)
     {
         var holder = UiLayout.Child(root, IslandsName);
-        QueryOnlyNavigationLayer(PhysicsSystem.Current.World.Collisions);
+        SetBattleCollisions(PhysicsSystem.Current.World.Collisions);
         var palette = map.Look.IslandColors.Select(MapData.ColorOf).ToArray();
         var ground = new Material(Shader.Lit, name + "_Ground");
         var vegetation = map.Look.Vegetation;
@@ -126,15 +126,20 @@ public static class MapScene
     }
 
     /// <summary>
-    /// An island is also an obstacle to steer clear of: the collision-course warning, lines of fire
-    /// and spawn checks ask the navigation layer. The island's own collider already stops ships and
-    /// shells, so the navigation copy only answers queries and touches nothing.
+    /// The battle's rules of contact. An island is also an obstacle to steer clear of: the
+    /// collision-course warning, lines of fire and spawn checks ask the navigation layer. The island's
+    /// own collider already stops ships and shells, so the navigation copy only answers queries and
+    /// touches nothing. Ships meet one another by their contact hulls as well, which touch nothing
+    /// else: a hull box is lower than it is wide, so two hulls pushed more than its height into each
+    /// other are parted up and down (which the water undoes) instead of apart; the contact hulls are
+    /// taller than wide, so the shallowest way out is always sideways.
     /// </summary>
-    public static void QueryOnlyNavigationLayer(CollisionMatrix collisions)
+    public static void SetBattleCollisions(CollisionMatrix collisions)
     {
         for (var layer = 0; layer < PhysicsLayers.Count; layer++)
         {
             collisions.Set(PhysicsLayers.NavigationObstacle, layer, false);
+            collisions.Set(Layers.HullContact, layer, layer == Layers.HullContact);
         }
     }
 

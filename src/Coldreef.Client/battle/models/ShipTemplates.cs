@@ -14,6 +14,9 @@ namespace Coldreef.Client.Battle.Models;
 /// </summary>
 internal static class ShipTemplates
 {
+    /// <summary>The contact hull's height in beams: two hulls that overlap by up to a whole beam still part sideways.</summary>
+    public const float ContactHullHeightPerBeam = 1.5f;
+
     public static void Register(AssetRegistry assets, ShipModelDescription model)
     {
         var folder = ShipConstructor.ShipPath + model.Id + "/";
@@ -118,6 +121,7 @@ internal static class ShipTemplates
         var hullCollider = Child(root, "Hull", Vector3.Zero, 0f).AddComponent<BoxCollider>();
         hullCollider.Size = new Vector3(hull.Beam, hull.Draught + hull.Freeboard, hull.Length);
         hullCollider.Center = new Vector3(0f, (hull.Freeboard - hull.Draught) / 2f, 0f);
+        ContactHull(hullCollider, hull);
         Buoyancy(root, hull, model.Handling);
 
         // Stern to bow: the menu camera and the hangar frame the hull by it.
@@ -142,6 +146,22 @@ internal static class ShipTemplates
         {
             shipView.TakeConstructedContent(prototype);
         }
+    }
+
+    /// <summary>
+    /// The hull's footprint, taller than the hull is wide, for meeting other ships (see
+    /// <see cref="Map.MapScene.SetBattleCollisions"/>): however deep two hulls come into each other,
+    /// the shallowest way out is across the sea. It carries no mass, so the ship floats and turns as
+    /// its hull box makes it.
+    /// </summary>
+    private static void ContactHull(BoxCollider hullCollider, HullDescription hull)
+    {
+        var obj = Child(hullCollider.SceneObject, "HullContact", Vector3.Zero, 0f);
+        obj.Layer = Layers.HullContact;
+        var contact = obj.AddComponent<BoxCollider>();
+        contact.Massless = true;
+        contact.Size = new Vector3(hull.Beam, MathF.Max(hullCollider.Size.Y, hull.Beam * ContactHullHeightPerBeam), hull.Length);
+        contact.Center = hullCollider.Center;
     }
 
     /// <summary>Six sensors along the water line, each column twice the draught, so a hull at rest floats at height 0.</summary>

@@ -54,10 +54,11 @@ public sealed class IslandCollisionTableTests : IDisposable
         // [contact point x, z (to a centimetre); how far at most the hull goes on past where it struck;
         // where it is after 8 s (to half a metre; NaN where it struck and stopped)].
         // What follows the blow (how deep, how far back) differs from one run to the next already,
-        // so it is bounded, not pinned.
-        { "head-on at speed", [362f, 20f, 0f, 20f], 54, [358.16f, 70.47f, 2f, float.NaN, float.NaN] },
+        // so it is bounded, not pinned. At speed a hull rides some way up the island's sloping skirt
+        // before the water brings it back.
+        { "head-on at speed", [362f, 20f, 0f, 20f], 54, [358.16f, 70.47f, 6.5f, float.NaN, float.NaN] },
         { "head-on slow", [362f, 40f, 0f, 6f], 11, [358.16f, 70.31f, 1f, float.NaN, float.NaN] },
-        { "at an angle", [320f, 30f, 35f, 14f], 70, [344.57f, 72.06f, 7.5f, float.NaN, float.NaN] },
+        { "at an angle", [320f, 30f, 35f, 14f], 70, [344.57f, 72.06f, 11f, float.NaN, float.NaN] },
         { "grazing the west shore", [322f, 20f, 0f, 12f], 145, [326.00f, 83.70f, 40f, 318.0f, 94.5f] },
         { "missing it", [310f, 20f, 0f, 12f], -1, [float.NaN, float.NaN, float.NaN, 310.00f, 115.70f] },
     };
@@ -158,6 +159,23 @@ public sealed class IslandCollisionTableTests : IDisposable
 
         // In the volume from bow to stern, in the point by the centre of the hull.
         Assert.Equal([(129, true, false), (522, true, true), (539, false, true), (898, false, false)], inside);
+    }
+
+    [Fact]
+    public void A_hull_left_deep_in_the_islands_skirt_backs_out_of_it_under_its_own_engine()
+    {
+        // Where "head-on slow" strikes, but 5 m further in, as a blow at speed or a shove can leave it.
+        var ship = Launch(new Vector3(362f, 0f, 0f), 0f);
+        var struck = 70.31f - (ship.Length / 2f);
+        ship.Rigidbody!.Position = new Vector3(362f, 0f, struck + 5f);
+        ship.Throttle = -1f;
+        for (var step = 0; step < 400; step++)
+        {
+            _rig.Client.Host.Step(Step);
+        }
+
+        Assert.True(ship.Transform.Position.Z < struck - 5f && ship.Speed < -1f,
+            $"8 s astern the hull is at z {ship.Transform.Position.Z:F2} (it struck at {struck:F2}), at {ship.Speed:F2} m/s");
     }
 
     [Fact]

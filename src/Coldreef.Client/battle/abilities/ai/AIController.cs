@@ -356,7 +356,7 @@ public abstract class AIController : BehaviourTreeExecutor
             return default;
         }
 
-        if (!PhysicsSystem.Current.World.SphereCast(Transform.Position, ship.Width, Transform.Forward, range, MapNavigation.ObstacleMask, out var hit))
+        if (!PhysicsSystem.Current.World.SphereCast(Transform.Position, ship.Width, Transform.Forward, range, Layers.Masks.PhysicalObstacles, out var hit))
         {
             return default;
         }
@@ -423,7 +423,7 @@ public abstract class AIController : BehaviourTreeExecutor
         {
             var world = PhysicsSystem.Current.World;
             var centre = ship.CenterPosition;
-            if (world.Raycast(centre, Transform.Forward, ship.Length * 2f, MapNavigation.ObstacleMask, out _))
+            if (world.Raycast(centre, Transform.Forward, ship.Length * 2f, Layers.Masks.PhysicalObstacles, out _))
             {
                 if (!stuck)
                 {
@@ -434,7 +434,7 @@ public abstract class AIController : BehaviourTreeExecutor
                 if (moved < StuckMovement)
                 {
                     _StuckCounter++;
-                    if (_StuckCounter >= BackAndForthChecks && world.Raycast(centre, -Transform.Forward, ship.Length, MapNavigation.ObstacleMask, out _))
+                    if (_StuckCounter >= BackAndForthChecks && world.Raycast(centre, -Transform.Forward, ship.Length, Layers.Masks.PhysicalObstacles, out _))
                     {
                         _StuckBackwardAndForward = true;
                     }

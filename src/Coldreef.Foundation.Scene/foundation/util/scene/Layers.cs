@@ -10,6 +10,9 @@ public static class Layers
     public const int ReflectionBuffer = 9;
     public const int SelectionBuffer = 10;
 
+    /// <summary>The ships' contact hulls, which touch one another and nothing else (the battle map sets it so).</summary>
+    public const int HullContact = 11;
+
     /// <summary>Names the game's layers in the engine's table; the start-up calls it before any scene loads.</summary>
     public static void Define()
     {
@@ -19,6 +22,7 @@ public static class Layers
         PhysicsLayers.Define(Aircraft, nameof(Aircraft));
         PhysicsLayers.Define(ReflectionBuffer, nameof(ReflectionBuffer));
         PhysicsLayers.Define(SelectionBuffer, nameof(SelectionBuffer));
+        PhysicsLayers.Define(HullContact, nameof(HullContact));
     }
 
     public static class Masks
