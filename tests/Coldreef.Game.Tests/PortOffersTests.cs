@@ -27,7 +27,8 @@ public sealed class PortOffersTests
         var store = OrvaneDI.ContainerHolder.Container.Resolve<IAPManager>()!;
         store.GetRealPriceString("ship_ironclad", out var price);
         Assert.Equal(price, buy.Price!.Text);
-        Assert.Equal(" $", buy.Currency!.Text);
+        // The price label holds the whole price, as on every screen; the symbol's label stays empty.
+        Assert.Equal("", buy.Currency!.Text);
 
         // The row scrolls the card into view; a click stands the offered build in the hangar.
         var row = list.Transform.Parent!.SceneObject.GetComponent<RectTransform>()!.WorldRect;

@@ -5,6 +5,7 @@ using Coldreef.Client.Ui;
 using Coldreef.Platform.Runtime;
 using Coldreef.Platform.Ui;
 using VarnokLib.SharedLogic.Modules;
+using VarnokLib.SharedLogicClient;
 
 namespace Coldreef.Client.Shop;
 
@@ -18,6 +19,13 @@ public sealed class FreeGoldTimeManager : SingletonBehaviour<FreeGoldTimeManager
 
     private bool _Initialized;
     private AdvertisingModule? _AdvertisingModule;
+
+    // The module's answer allocates (it looks its row up by a lambda), so it is asked again only after
+    // a command (an advert watched moves the cool-down), and the frames count down to its deadline.
+    private long _DeadlineTicks = long.MinValue;
+    private CommandProcessor? _Commands;
+    private Action? _OnCommand;
+    private long _ShownSeconds = -1;
 
     protected override void OnEnable()
     {
@@ -42,7 +50,31 @@ public sealed class FreeGoldTimeManager : SingletonBehaviour<FreeGoldTimeManager
 
         _Initialized = true;
         _AdvertisingModule = MenuBackend.SharedLogic.GetModule<AdvertisingModule>();
+        if (_Commands is null && MenuBackend.Optional<CommandProcessor>() is { } commands)
+        {
+            _Commands = commands;
+            _OnCommand = Recount;
+            commands.OnCommandProcessed += _OnCommand;
+        }
     }
+
+    protected override void OnDestroy()
+    {
+        if (_Commands is not null)
+        {
+            _Commands.OnCommandProcessed = (Action?)Delegate.Remove(_Commands.OnCommandProcessed, _OnCommand) ?? (Action)NoCommand;
+            _Commands = null;
+        }
+
+        base.OnDestroy();
+    }
+
+    private static void NoCommand()
+    {
+    }
+
+    /// <summary>Asks the module again; called when an advert was watched, which moves the cool-down.</summary>
+    public void Recount() => _DeadlineTicks = long.MinValue;
 
     protected override void Update()
     {
@@ -51,7 +83,13 @@ public sealed class FreeGoldTimeManager : SingletonBehaviour<FreeGoldTimeManager
             return;
         }
 
-        var left = _AdvertisingModule.GetAdGoldTimeRestrictionLeft(SharedTimeManager.Now);
+        var now = SharedTimeManager.Now;
+        if (_DeadlineTicks == long.MinValue)
+        {
+            _DeadlineTicks = now.Ticks + _AdvertisingModule.GetAdGoldTimeRestrictionLeft(now);
+        }
+
+        var left = Math.Max(0L, _DeadlineTicks - now.Ticks);
         if (_FreeGoldWidget is { } widget)
         {
             if (widget.SceneObject.ActiveSelf != left < 1)
@@ -67,8 +105,11 @@ public sealed class FreeGoldTimeManager : SingletonBehaviour<FreeGoldTimeManager
             LockFreeGold.SetActive(left > 0);
         }
 
-        if (left > 0)
+        // The text changes once a second; no string is made in between.
+        var seconds = (left + TimeSpan.TicksPerSecond - 1) / TimeSpan.TicksPerSecond;
+        if (left > 0 && seconds != _ShownSeconds)
         {
+            _ShownSeconds = seconds;
             UiText.Set(LockTEXT, AdsGoldTimerWidget.Format(left));
         }
     }

@@ -54,5 +54,11 @@ public sealed class GetFreeGold : Behaviour
         }
     }
 
-    public void OnClick() => AdsOfferManager.ShowFreeGoldAds(() => EnableButton(false), () => EnableButton(true));
+    public void OnClick() => AdsOfferManager.ShowFreeGoldAds(
+        () =>
+        {
+            EnableButton(false);
+            FreeGoldTimeManager.Instance?.Recount();
+        },
+        () => EnableButton(true));
 }

@@ -16,6 +16,8 @@ public sealed class PiggyBankPreviewWidget : InitializingBehaviour
     public Button? _Button;
 
     private PiggyBankModule? _PiggyBankModule;
+    private CaptainModule? _CaptainModule;
+    private int _CheckedLevel = -1;
     private bool _timerDue;
 
     protected override bool CheckCanBeInitialized() => MenuBackend.Initialized && SharedTimeManager.ValidTimer;
@@ -23,6 +25,7 @@ public sealed class PiggyBankPreviewWidget : InitializingBehaviour
     protected override void Initialize()
     {
         _PiggyBankModule = MenuBackend.SharedLogic.GetModule<PiggyBankModule>();
+        _CaptainModule = MenuBackend.SharedLogic.GetModule<CaptainModule>();
         _PiggyBankModule.OnTransferReward.Subscribe(OnTransferReward);
         _Button?.OnClick.AddListener(() => WindowsIntializers.ShowBuyPiggyBankWindow());
         Refresh();
@@ -58,10 +61,15 @@ public sealed class PiggyBankPreviewWidget : InitializingBehaviour
 
     protected override void Update()
     {
-        // The bank shows once its feature opens, which may come after the port is drawn.
-        if (_PiggyBankModule is not null && _Root is not null && _Root.ActiveSelf == _PiggyBankModule.Hiden)
+        // The bank shows once its feature opens, which may come after the port is drawn: with a
+        // captain level. Asking the module allocates, so it is asked once a level.
+        if (_PiggyBankModule is not null && _CaptainModule is not null && _CaptainModule.Level != _CheckedLevel)
         {
-            Refresh();
+            _CheckedLevel = _CaptainModule.Level;
+            if (_Root is not null && _Root.ActiveSelf == _PiggyBankModule.Hiden)
+            {
+                Refresh();
+            }
         }
 
         // Started once the root shows: a countdown cannot run on a hidden object.
