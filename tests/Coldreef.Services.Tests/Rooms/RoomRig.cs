@@ -23,16 +23,20 @@ internal sealed class RoomRig : IAsyncDisposable
     public static RoomRig Start(RoomPluginCatalog? plugins = null)
     {
         var log = new ListLogger();
-        var server = RoomServer.Start(new RoomServerSettings { Port = 0, Plugins = plugins ?? new RoomPluginCatalog(), DisconnectTimeout = 2000, Key = Support.TestSetup.ServicesKey }, log);
+        var server = RoomServer.Start(new RoomServerSettings { Port = 0, Plugins = plugins ?? new RoomPluginCatalog(), DisconnectTimeout = LinkTimeout, Key = Support.TestSetup.ServicesKey }, log);
         return new RoomRig(server, log);
     }
+
+    // How long a silent link lives: on a loaded machine a test process can stall past two seconds, and a
+    // connect dropped by it looks like a refusal.
+    private const int LinkTimeout = 5000;
 
     /// <param name="clock">The client's own milliseconds (<see cref="RoomClientSettings.Clock"/>); the wall clock when null.</param>
     public RoomClient Connect(string userId, Func<long>? clock = null)
     {
         var client = new RoomClient();
         _clients.Add(client);
-        client.Connect(new RoomClientSettings { Port = Server.Port, UserId = userId, Ticket = Support.TestSetup.Ticket(userId), DisconnectTimeout = 2000, Clock = clock }, "0.0.1");
+        client.Connect(new RoomClientSettings { Port = Server.Port, UserId = userId, Ticket = Support.TestSetup.Ticket(userId), DisconnectTimeout = LinkTimeout, Clock = clock }, "0.0.1");
         Pump(() => client.IsConnectedAndReady);
         return client;
     }
