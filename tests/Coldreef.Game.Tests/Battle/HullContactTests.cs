@@ -158,8 +158,10 @@ public sealed class HullContactTests
         rig.PumpUntil(() =>
         {
             wasStuck |= ai.Stuck;
-            return wasStuck && !ai.Stuck && !OnTheShore(bot) && bot.Speed > 0.5f;
-        }, "the bot stuck, then free and under way", 120);
+            // Free and under way, it must also have sailed off the place it ran aground at.
+            return wasStuck && !ai.Stuck && !OnTheShore(bot) && bot.Speed > 0.5f
+                && Vector3.Distance(aground, bot.Transform.Position) > bot.Length * 0.5f;
+        }, "the bot stuck, then free, under way and off the place it ran aground", 120);
         Assert.True(Vector3.Distance(aground, bot.Transform.Position) > bot.Length * 0.5f, "the bot is under way but still where it ran aground");
     }
 
