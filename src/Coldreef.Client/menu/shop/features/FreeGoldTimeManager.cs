@@ -73,8 +73,8 @@ public sealed class FreeGoldTimeManager : SingletonBehaviour<FreeGoldTimeManager
     {
     }
 
-    /// <summary>Asks the module again; called when an advert was watched, which moves the cool-down.</summary>
-    public void Recount() => _DeadlineTicks = long.MinValue;
+    // Asks the module again at the next frame: after any command, since an advert watched moves the cool-down.
+    private void Recount() => _DeadlineTicks = long.MinValue;
 
     protected override void Update()
     {

@@ -54,11 +54,5 @@ public sealed class GetFreeGold : Behaviour
         }
     }
 
-    public void OnClick() => AdsOfferManager.ShowFreeGoldAds(
-        () =>
-        {
-            EnableButton(false);
-            FreeGoldTimeManager.Instance?.Recount();
-        },
-        () => EnableButton(true));
+    public void OnClick() => AdsOfferManager.ShowFreeGoldAds(() => EnableButton(false), () => EnableButton(true));
 }
