@@ -35,7 +35,7 @@ public class CarrierAttackTask : AttackTask
 
     protected override void Attack(ShipController target) => AviationAimAndAttack(target);
 
-    /// <summary>Sends a ready group at where the target will be when it gets there; a refused launch is tried again on the next tick.</summary>
+    /// <summary>Sends a ready group at where the target will be when it gets there; the next attempt follows after the aim time.</summary>
     public void AviationAimAndAttack(ShipController target)
     {
         ShipController.SetWeaponType(Aviation);
@@ -80,11 +80,7 @@ public class CarrierAttackTask : AttackTask
         }
 
         aviation.GroupSetTarget(new Vector2(point.X, point.Z), angle);
-        if (!aviation.Fire(false, out _))
-        {
-            return;
-        }
-
+        aviation.Fire(false, out _);
         Launched?.Invoke(ShipController, group, Now);
         ScheduleNextAttack();
     }
