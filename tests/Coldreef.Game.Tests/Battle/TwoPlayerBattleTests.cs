@@ -61,8 +61,9 @@ public sealed class TwoPlayerBattleTests
             Assert.True(secondary >= 0, "the player's ship carries rockets or torpedoes: " + string.Join(", ", mine.AvailableWeapons));
             rig.TapKey(Coldreef.Platform.Input.Key.Digit1 + secondary);
 
-            // Torpedoes go out over the beam: the view is turned there.
-            Coldreef.Client.Battle.Hud.Camera.CameraArm.Instance!.SetCameraForward(mine.Transform.Right);
+            // Torpedoes go out over the beam: the view is turned to the side with open water, so that neither game's
+            // copy runs into a ship before the shoot-down reaches it (the other game's copy starts ahead by its lag).
+            Coldreef.Client.Battle.Hud.Camera.CameraArm.Instance!.SetCameraForward(OpenBeam(mine));
             rig.HoldKeyUntil(Coldreef.Platform.Input.Key.Space, () => MyShot(mine) is not null, "this player's shot under way", 30);
             var shot = MyShot(mine)!;
             var key = TestPlayer.ShotKey(shot);
@@ -118,6 +119,20 @@ public sealed class TwoPlayerBattleTests
     private static Projectile? MyShot(ShipController ship) =>
         RocketController.ActiveRockets.Cast<Projectile>().Concat(TorpedoController.ActiveTorpedoes)
             .FirstOrDefault(s => s.SceneObject.ActiveSelf && s.ProjectileDamage.ShipInfo?.PlayerId == ship.PlayerId);
+
+    /// <summary>The beam, starboard or port, whose nearest ship near its line lies farther off.</summary>
+    private static System.Numerics.Vector3 OpenBeam(ShipController mine)
+    {
+        float Clearance(System.Numerics.Vector3 beam) => ShipController.ActiveShips
+            .Where(s => s != mine && !s.Dead)
+            .Select(s => s.Transform.Position - mine.Transform.Position)
+            .Where(d => d.Length() > 0f && System.Numerics.Vector3.Dot(System.Numerics.Vector3.Normalize(d), beam) > 0.5f)
+            .Select(d => d.Length())
+            .DefaultIfEmpty(float.MaxValue)
+            .Min();
+        var right = mine.Transform.Right;
+        return Clearance(right) >= Clearance(-right) ? right : -right;
+    }
 
     private static float Number(string line, int field) => float.Parse(line.Split(' ')[field], CultureInfo.InvariantCulture);
 
