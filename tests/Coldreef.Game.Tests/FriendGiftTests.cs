@@ -48,11 +48,15 @@ public sealed class FriendGiftTests
         rig.Click(row.AcceptGiftButton!);
         Assert.False(row.AcceptGiftButton!.Interactable);
         rig.PumpUntil(() => ann.Pump() && (Marked() || Stored(e => e.GetModule<CurrencyModule>().FriendshipPoints) != before), "the claim's mark or its pack at the backend");
-        var beforeRestart = Stored(e => e.GetModule<CurrencyModule>().FriendshipPoints);
-        await rig.RestartAsync();
+        // The quit still runs frames while it waits for the backend, so the gift pass may grant the pack during
+        // it: whether this run granted it is read from this run's own state once it has ended.
+        var firstRun = global::Backend.SharedLogic!;
+        await rig.StopAsync();
+        var grantedBefore = firstRun.GetModule<CurrencyModule>().FriendshipPoints != before;
+        await rig.StartAgainAsync();
         rig.WaitForPort();
         rig.PumpUntil(() => Points() == before + 5, "the gift's friendship points after the restart", 30);
-        if (beforeRestart == before)
+        if (!grantedBefore)
         {
             Assert.Contains(rig.ConfirmRewardNotice("the gift's reward notice"), t => t.Contains('5', StringComparison.Ordinal));
         }
