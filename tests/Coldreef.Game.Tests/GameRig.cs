@@ -389,12 +389,28 @@ public sealed partial class GameRig : IAsyncDisposable
     /// <summary>Feeds the interface from <see cref="Input"/> instead of the device (for pointer tricks the device cannot do).</summary>
     public void UseManualUiInput() => UiSystem.Of(Host.Runtime).Input = Input;
 
-    /// <summary>Clicks the middle of a button as a player would: the press must land on the button itself.</summary>
+    /// <summary>
+    /// Clicks the middle of a button as a player would: the press must land on the button itself. A button
+    /// just shown may still be moving into place (a list scrolling to its new line, a panel sliding in), so
+    /// a press that would miss waits up to two seconds of frames for it before it fails.
+    /// </summary>
     public void Click(Button button)
     {
         var ui = UiSystem.Of(Host.Runtime);
-        var rect = button.SceneObject.GetComponent<RectTransform>()!.WorldRect;
-        var point = new Vector2(rect.X + rect.Width / 2, rect.Y + rect.Height / 2);
+        Vector2 Middle()
+        {
+            var rect = button.SceneObject.GetComponent<RectTransform>()!.WorldRect;
+            return new Vector2(rect.X + rect.Width / 2, rect.Y + rect.Height / 2);
+        }
+
+        bool Lands() => ui.Raycast(Middle()) is { } hit && hit.Transform.IsChildOf(button.Transform);
+        var limit = WaitLimit(2);
+        while (!Lands() && !limit.Passed)
+        {
+            Step();
+        }
+
+        var point = Middle();
         var hit = ui.Raycast(point);
         Assert.True(hit is not null && hit.Transform.IsChildOf(button.Transform),
             $"The press at {point} lands on {PathOf(hit?.Transform)}, not on {PathOf(button.Transform)}");
