@@ -100,29 +100,38 @@ public sealed class WindowDriver : IDisposable
     {
         var (x0, y0) = Screen.FromCentre(fromX, fromY);
         var (x1, y1) = Screen.FromCentre(toX, toY);
-        Tool("xdotool", "mousemove", "--window", Window, x0.ToString(CultureInfo.InvariantCulture), y0.ToString(CultureInfo.InvariantCulture));
-        Tool("xdotool", "mousedown", "1");
-        try
+        // A game slowed by a busy machine may take the press and every move in one frame, and so see no
+        // drag at all: then the gesture is made again at a slower pace, its steps a frame's time or more apart.
+        for (var attempt = 0; ; attempt++)
         {
-            for (var i = 1; i <= DragSteps; i++)
+            var last = attempt == DragPaces.Length - 1;
+            Tool("xdotool", "mousemove", "--window", Window, x0.ToString(CultureInfo.InvariantCulture), y0.ToString(CultureInfo.InvariantCulture));
+            Tool("xdotool", "mousedown", "1");
+            try
             {
-                Thread.Sleep(DragStep);
-                var x = x0 + ((x1 - x0) * i / DragSteps);
-                var y = y0 + ((y1 - y0) * i / DragSteps);
-                Tool("xdotool", "mousemove", "--window", Window, x.ToString(CultureInfo.InvariantCulture), y.ToString(CultureInfo.InvariantCulture));
-            }
+                for (var i = 1; i <= DragSteps; i++)
+                {
+                    Thread.Sleep(DragPaces[attempt]);
+                    var x = x0 + ((x1 - x0) * i / DragSteps);
+                    var y = y0 + ((y1 - y0) * i / DragSteps);
+                    Tool("xdotool", "mousemove", "--window", Window, x.ToString(CultureInfo.InvariantCulture), y.ToString(CultureInfo.InvariantCulture));
+                }
 
-            WaitFor(moved, what, 30);
-        }
-        finally
-        {
-            Tool("xdotool", "mouseup", "1");
+                if (Poll(moved, what, DateTime.UtcNow.AddSeconds(last ? 30 : 10), settle: false, fail: last) is not null)
+                {
+                    return;
+                }
+            }
+            finally
+            {
+                Tool("xdotool", "mouseup", "1");
+            }
         }
     }
 
     // The drag's steps: how many, and the pause before each (a gesture's pace, not a wait for the game).
     private const int DragSteps = 6;
-    private static readonly TimeSpan DragStep = TimeSpan.FromMilliseconds(20);
+    private static readonly TimeSpan[] DragPaces = [TimeSpan.FromMilliseconds(20), TimeSpan.FromMilliseconds(250), TimeSpan.FromSeconds(1)];
 
     /// <summary>
     /// Presses the left button at a point of the window and lets it go a moment later, as a finger does:
@@ -268,9 +277,9 @@ public sealed class WindowDriver : IDisposable
     /// <summary>
     /// Grabs the window until <paramref name="ready"/> holds (with <paramref name="settle"/>, since
     /// <see cref="Settle"/> on every grab), and returns that frame; returns null once <paramref name="until"/> holds on a frame first.
-    /// Fails when the game exits or past the deadline.
+    /// Fails when the game exits, and past the deadline unless told not to <paramref name="fail"/> (then null).
     /// </summary>
-    private ImageResult? Poll(Func<ImageResult, bool> ready, string what, DateTime deadline, bool settle, Func<ImageResult, bool>? until = null)
+    private ImageResult? Poll(Func<ImageResult, bool> ready, string what, DateTime deadline, bool settle, Func<ImageResult, bool>? until = null, bool fail = true)
     {
         DateTime? since = null;
         while (true)
@@ -313,6 +322,11 @@ public sealed class WindowDriver : IDisposable
 
             if (DateTime.UtcNow > deadline)
             {
+                if (!fail)
+                {
+                    return null;
+                }
+
                 RenderProcess.KeepArtifact(_shot, "timeout-" + ArtifactWords(what) + ".png");
                 Assert.Fail("Timed out waiting for " + what);
             }
