@@ -29,7 +29,7 @@ public static class MapScene
     public const string SnowName = "Snow";
 
     private const float SeaMargin = 600f;
-    private const float SnowLift = 0.15f;
+    private const float SnowLift = 0.4f;
 
     /// <summary>The ground's holiday shader, lit like the usual one; the snow itself is the islands' white cover.</summary>
     public static readonly Shader GroundSnowShader = Shader.Define("Map/GroundSnow", ShaderKind.Lit);
@@ -143,6 +143,7 @@ public static class MapScene
 
             // The holiday's snow lies over the island in place of its plants: as many draws as without it.
             var cover = UiLayout.Child(body, SnowName);
+            // Lifted clear of the ground, so that the far islands' depth never lets it through.
             cover.Transform.LocalPosition = new Vector3(0f, SnowLift, 0f);
             var coverRenderer = cover.AddComponent<MeshRenderer>();
             coverRenderer.Mesh = IslandMesh.Build(island, SnowPalette, body.Name + SnowName);
