@@ -172,30 +172,40 @@ public sealed class DebugBattleAiTests
         Assert.InRange(delay, 4f, 6.5f);
 
         // A bot put into a carrier withdraws to its own side at side/2.2 and sends a group every 12 s at IQ 0, 6 s at IQ 1.
-        // The carrier sends a group every 12 s at IQ 0 and every 6 s at IQ 1.
+        // The carrier sends a group every 12 s at IQ 0 and every 6 s at IQ 1. A group that has dropped its load
+        // refuses until it has landed and recharged, and the carrier tries again on its next think: so the
+        // rhythm shows between two launches taken one after the other.
         foreach (var (iq, interval) in new[] { (0f, 12f), (1f, 6f) })
         {
             carrier.SetIQ(iq);
-            var launches = new List<float>();
-            void OnLaunch(ShipController ship, AviationWeapon group, float at)
+            var attempts = new List<(float At, bool Taken, string Group)>();
+            void OnLaunch(ShipController ship, AviationWeapon group, float at, bool taken)
             {
                 if (ship == carrier.ShipController)
                 {
-                    launches.Add(at);
+                    attempts.Add((at, taken, $"{group.IdGroup} controllable {group.CanBeControlled} flying {group.IsFlying} size {group.GroupSize} lost {group.IsLost}"));
                 }
             }
 
             CarrierAttackTask.Launched += OnLaunch;
             try
             {
-                rig.PumpUntil(() => launches.Count >= 3, "three launches at IQ " + iq, 90);
+                rig.PumpUntil(() => TakenInARow(attempts) >= 0, "two launches taken in a row at IQ " + iq, 180);
             }
             finally
             {
                 CarrierAttackTask.Launched -= OnLaunch;
             }
 
-            Assert.Equal(interval, launches[2] - launches[1], 0.25f);
+            var first = TakenInARow(attempts);
+            Assert.Equal(interval, attempts[first + 1].At - attempts[first].At, 0.25f);
+            for (var i = 0; i + 1 < attempts.Count; i++)
+            {
+                if (!attempts[i].Taken)
+                {
+                    Assert.True(attempts[i + 1].At - attempts[i].At < 1f, $"a refused launch at {attempts[i].At} ({attempts[i].Group}) is tried again at {attempts[i + 1].At}");
+                }
+            }
         }
 
         // The bots capture a control point once nothing draws them from it: the other side's ships
@@ -299,6 +309,20 @@ public sealed class DebugBattleAiTests
         var armed = SurfaceBots().Where(b => b.ShipBlackboard?.AttackTarget is { Dead: false } && b.ShipController is { Dead: false, CurrentWeaponController.MaxFireRange: > 0f }).Take(2).ToList();
         (first, second) = armed.Count == 2 ? (armed[0], armed[1]) : (null, null);
         return armed.Count == 2;
+    }
+
+    /// <summary>The first of two taken launches in a row, the first not being the first one seen (that was timed before the skill changed); -1 without.</summary>
+    private static int TakenInARow(List<(float At, bool Taken, string Group)> attempts)
+    {
+        for (var i = 1; i + 1 < attempts.Count; i++)
+        {
+            if (attempts[i].Taken && attempts[i + 1].Taken)
+            {
+                return i;
+            }
+        }
+
+        return -1;
     }
 
     private static float Flat(Vector3 v) => new Vector2(v.X, v.Z).Length();

@@ -23,6 +23,9 @@ namespace Coldreef.Render.Tests.Battle;
 public static class BattleHudScene
 {
     public const string Name = "battle-hud";
+
+    /// <summary>The same frame with torpedo bombers being aimed: the aviation crosshair's screen part in the middle.</summary>
+    public const string AviationName = "battle-hud-aviation";
     public const string Map = "ClearSkyMap";
     public const int ShipsPerTeam = 10;
     public const int AlliedScore = 620;
@@ -30,7 +33,11 @@ public static class BattleHudScene
 
     public static readonly Guid Local = new("00000000-0000-0000-0000-0000000000a1");
 
-    public static void Build()
+    public static void Build() => Build(aviation: false);
+
+    public static void BuildAviation() => Build(aviation: true);
+
+    private static void Build(bool aviation)
     {
         var assets = GameRuntime.Current.Assets;
         Layers.Define();
@@ -81,7 +88,7 @@ public static class BattleHudScene
         }
 
         assets.Instantiate(GameManager.BattleInterfaceTemplate);
-        new SceneObject("Pose").AddComponent<Pose>();
+        new SceneObject("Pose").AddComponent<Pose>().Aviation = aviation;
     }
 
     /// <summary>A heal in slot 1 and an energy shield in slot 2, each on a view of its own.</summary>
@@ -111,6 +118,8 @@ public static class BattleHudScene
     {
         private int _frames;
 
+        public bool Aviation;
+
         protected override void Update()
         {
             if (++_frames != 2)
@@ -133,6 +142,15 @@ public static class BattleHudScene
 
             // The heal was cut short: its button counts the recharge down.
             ShipController.LocalPlayerShip!.AbilityController!.Abilities[0].AbortAbilityRPC(0);
+
+            if (Aviation)
+            {
+                // The crosshair shows torpedo bombers; its screen part sits on the battle panel as the initializer puts it.
+                var assets = GameRuntime.Current.Assets;
+                assets.Instantiate(Coldreef.Client.Battle.Hud.Aviation.AviationCrosshair.ResourcePath).GetComponent<Coldreef.Client.Battle.Hud.Aviation.AviationCrosshair>()!.AirCraftType =
+                    Coldreef.Client.Battle.Weapons.AirCraftType.TorpedoAirplane;
+                assets.Instantiate(Coldreef.Client.Battle.Hud.Aviation.AviationCrosshairWidget.ResourcePath, GamePanel.Instance!.Transform);
+            }
 
             // Two enemy ships sank: the counters and the enemy row follow the ships' own death event.
             FilledMatchData.TeamShipsCount![2].CurrentShips -= 2;

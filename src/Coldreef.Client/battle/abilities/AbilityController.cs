@@ -25,13 +25,18 @@ public class AbilityController : Behaviour
         {
             if (_CachedAbilitiesCount < 0 && Owner?.ShipStats is { } stats)
             {
-                _CachedAbilitiesCount = (Utils.GetFirstAbilityName(stats).Length > 0 ? 1 : 0) + (Utils.GetSecondAbilityName(stats).Length > 0 ? 1 : 0);
+                _CachedAbilitiesCount = (Spawnable(Utils.GetFirstAbilityName(stats)) ? 1 : 0) + (Spawnable(Utils.GetSecondAbilityName(stats)) ? 1 : 0);
             }
 
             // A ship without stats (a scene's own ship) has the abilities it was given.
             return _CachedAbilitiesCount < 0 ? Abilities.Count : _CachedAbilitiesCount;
         }
     }
+
+    // A slot whose ability cannot be built stays empty (said in the log) and is not waited for:
+    // the ship is ready without it.
+    private bool Spawnable(string abilityName) =>
+        abilityName.Length > 0 && AbilityTemplates.TryParseName(abilityName, out _, out _) && AbilityTemplates.Find(Owner?.ModelId, abilityName) is not null;
 
     /// <summary>Every ability the stats give is spawned and has its view.</summary>
     public bool AbilitiesInitialized

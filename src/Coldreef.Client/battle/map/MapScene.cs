@@ -26,7 +26,20 @@ public static class MapScene
     public const float CameraBack = 260f;
     public const float RimWidth = 6f;
 
+    public const string SnowName = "Snow";
+
     private const float SeaMargin = 600f;
+    private const float SnowLift = 0.4f;
+
+    /// <summary>The ground's holiday shader, lit like the usual one; the snow itself is the islands' white cover.</summary>
+    public static readonly Shader GroundSnowShader = Shader.Define("Map/GroundSnow", ShaderKind.Lit);
+
+    private static readonly Color[] SnowPalette = [new(0.78f, 0.8f, 0.85f), new(0.9f, 0.93f, 0.98f), new(0.95f, 0.97f, 1f), new(1f, 1f, 1f)];
+
+    private static Texture2D? _easterGrading;
+
+    /// <summary>The battle grading at Easter: warmer and more colourful.</summary>
+    public static Texture2D EasterGrading => _easterGrading ??= SceneryTextures.Lut(1.05f, 1.35f, new Color(1f, 0.93f, 0.97f), "EasterGrading");
 
     public static MapData Build(Scene scene, ContentStore content) => Build(scene, content, scene.Name);
 
@@ -103,6 +116,10 @@ public static class MapScene
         var palette = map.Look.IslandColors.Select(MapData.ColorOf).ToArray();
         var ground = new Material(Shader.Lit, name + "_Ground");
         var vegetation = map.Look.Vegetation;
+        var holiday = UiLayout.Child(root, nameof(WeatherSwitcher)).AddComponent<WeatherSwitcher>();
+        holiday.ChangedMaterialParameters.Add(new SnowChangedMaterialParameters { Materials = [ground], UsualShader = ground.Shader, SnowShader = GroundSnowShader });
+        holiday.EasterLUT = EasterGrading;
+        var snow = new Material(GroundSnowShader, name + "_Snow");
         for (var i = 0; i < map.Islands.Count; i++)
         {
             var island = map.Islands[i];
@@ -121,7 +138,18 @@ public static class MapScene
             if (vegetation is { PerIsland: > 0 })
             {
                 BattleScenery.Vegetation(body, PlantSpots(renderer.Mesh, island, vegetation.PerIsland), vegetation.Height, MapData.ColorOf(vegetation.Color));
+                holiday.SnowSwitchOffObjects!.Add(body.Transform.Find(BattleScenery.VegetationName)!.SceneObject);
             }
+
+            // The holiday's snow lies over the island in place of its plants: as many draws as without it.
+            var cover = UiLayout.Child(body, SnowName);
+            // Lifted clear of the ground, so that the far islands' depth never lets it through.
+            cover.Transform.LocalPosition = new Vector3(0f, SnowLift, 0f);
+            var coverRenderer = cover.AddComponent<MeshRenderer>();
+            coverRenderer.Mesh = IslandMesh.Build(island, SnowPalette, body.Name + SnowName);
+            coverRenderer.Material = snow;
+            cover.SetActive(false);
+            holiday.SnowSwitchOnObjects!.Add(cover);
         }
     }
 

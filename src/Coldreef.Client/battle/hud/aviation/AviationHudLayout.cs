@@ -8,7 +8,7 @@ namespace Coldreef.Client.Battle.Hud.Aviation;
 
 /// <summary>
 /// The carrier's aviation HUD: the aviation panel (carrier button, per-kind containers, spare-aircraft
-/// counters and group tiles), its small templates, and the world crosshair template.
+/// counters and group tiles), its small templates, and the world crosshair and its screen part.
 /// </summary>
 internal static class AviationHudLayout
 {
@@ -18,12 +18,15 @@ internal static class AviationHudLayout
 
     private static readonly Vector2 TileSize = new(96f, 96f);
 
+    private const float TorpedoReticle = 120f;
+
     public static void Register(AssetRegistry assets)
     {
         assets.RegisterTemplate(GroupTileTemplate, BuildTile);
         assets.RegisterTemplate(ReserveTemplate, BuildReserve);
         assets.RegisterTemplate(WidgetGroupTemplate, BuildWidgetGroup);
         assets.RegisterTemplate(AviationCrosshair.ResourcePath, BuildCrosshair);
+        assets.RegisterTemplate(AviationCrosshairWidget.ResourcePath, BuildCrosshairWidget);
         AviationMarkerLayout.Register(assets);
     }
 
@@ -166,5 +169,40 @@ internal static class AviationHudLayout
         crosshair.View = view.Transform;
         crosshair.MarkerHost = host.Transform;
         crosshair.LineRenderer = line;
+    }
+
+    /// <summary>
+    /// The crosshair's screen part at the middle of the screen, where the camera's centre ray meets the
+    /// sea: for torpedo bombers brackets round the attack point; the bombers' child stays empty.
+    /// </summary>
+    private static void BuildCrosshairWidget(SceneObject root)
+    {
+        Coldreef.Client.Ui.UiLayout.Stretch(root);
+        var host = HudLayout.Child(root, "CrosshairHost");
+        HudLayout.Box(host, new Vector2(0.5f), Vector2.Zero, new Vector2(TorpedoReticle, TorpedoReticle));
+        var bombers = HudLayout.Child(host, AirCraftType.BomberAirplane.ToString());
+        Coldreef.Client.Ui.UiLayout.Stretch(bombers);
+        bombers.SetActive(false);
+        var torpedoes = HudLayout.Child(host, AirCraftType.TorpedoAirplane.ToString());
+        Coldreef.Client.Ui.UiLayout.Stretch(torpedoes);
+        const float half = TorpedoReticle / 2f;
+        const float arm = 22f;
+        const float thick = 4f;
+        var corner = 0;
+        foreach (var (x, y) in new[] { (-1f, 1f), (1f, 1f), (-1f, -1f), (1f, -1f) })
+        {
+            var across = HudLayout.Child(torpedoes, "Bracket" + corner++.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            HudLayout.Box(across, new Vector2(0.5f), new Vector2(x * (half - (arm / 2f)), y * (half - (thick / 2f))), new Vector2(arm, thick));
+            HudLayout.Image(across, HudLayout.Local);
+            var down = HudLayout.Child(across, "Side");
+            HudLayout.Box(down, new Vector2(0.5f), new Vector2(x * ((arm - thick) / 2f), -y * ((arm - thick) / 2f)), new Vector2(thick, arm));
+            HudLayout.Image(down, HudLayout.Local);
+        }
+
+        var dot = HudLayout.Child(torpedoes, "Centre");
+        HudLayout.Box(dot, new Vector2(0.5f), Vector2.Zero, new Vector2(6f, 6f));
+        HudLayout.Image(dot, HudLayout.Local);
+        torpedoes.SetActive(false);
+        root.AddComponent<AviationCrosshairWidget>().CrosshairHost = host.Transform;
     }
 }

@@ -5,8 +5,8 @@ using Coldreef.Platform.Runtime;
 namespace Coldreef.Client.Battle.Hud.Aviation;
 
 /// <summary>
-/// Once the local player's ship is ready: when it carries aircraft, the world crosshair and the
-/// camera's aviation target point are made for it. The battle scene has one.
+/// Once the local player's ship is ready: when it carries aircraft, the world crosshair with its
+/// screen part and the camera's aviation target point are made for it. The battle scene has one.
 /// </summary>
 public sealed class AviationInitializer : SingletonBehaviour<AviationInitializer>
 {
@@ -41,6 +41,13 @@ public sealed class AviationInitializer : SingletonBehaviour<AviationInitializer
             if (AviationCrosshair.Instance is null && GameRuntime.Current.Assets.Contains(AviationCrosshair.ResourcePath))
             {
                 GameRuntime.Current.Assets.Instantiate(AviationCrosshair.ResourcePath);
+            }
+
+            // The crosshair's screen part sits on the battle panel.
+            if (AviationCrosshairWidget.Instance is null && Panels.GamePanel.Instance is { } panel && IsAlive(panel)
+                && GameRuntime.Current.Assets.Contains(AviationCrosshairWidget.ResourcePath))
+            {
+                GameRuntime.Current.Assets.Instantiate(AviationCrosshairWidget.ResourcePath, panel.Transform);
             }
 
             if (Abilities.Ai.AutoPilotDestinationPoint.Instance is { } destination && destination.GetComponent<AutoPilotDestinationPointProvider>() is null)

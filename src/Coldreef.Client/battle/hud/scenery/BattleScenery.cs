@@ -11,7 +11,8 @@ namespace Coldreef.Client.Battle.Hud.Scenery;
 /// <summary>
 /// Puts a map's sea and sky into the scene being built: the water mesh with its controller, the wave
 /// material, the water as a hit receiver, and beside the main camera (the first child of the camera
-/// holder) the reflection, water and foam buffer cameras, the sky dome and the post-processing chain.
+/// holder) the reflection, water and foam buffer cameras, the sky dome, the sun's lens flare and the
+/// post-processing chain.
 /// </summary>
 public static class BattleScenery
 {
@@ -20,6 +21,7 @@ public static class BattleScenery
     public const string ReflectionName = "ReflectionBuffer";
     public const string WaterBufferName = "WaterBuffer";
     public const string FoamBufferName = "FoamBuffer";
+    public const string VegetationName = "Vegetation";
 
     /// <summary>Wave texture tiles in world units.</summary>
     public const float MainTexSize = 46f;
@@ -90,6 +92,9 @@ public static class BattleScenery
         sky.SkyboxMesh = MeshBuilder.Sphere(1000f, 48, 32);
         sky.SkyboxMaterial = SkyMaterial(map);
 
+        main.AddComponent<FlareLayer>().Sun = sun;
+        main.AddComponent<LensFlareController>();
+
         var post = main.AddComponent<PostProcessController>();
         post.ColorCorrection!.LUT = SceneryTextures.Lut(1.08f, 1.12f, Color.White, "MapGrading");
 
@@ -127,7 +132,7 @@ public static class BattleScenery
     /// <summary>The plants of an island as vegetation particles, one at each given point.</summary>
     public static void Vegetation(SceneObject island, IEnumerable<Vector3> points, float height, Color color)
     {
-        var grove = UiLayout.Child(island, "Vegetation");
+        var grove = UiLayout.Child(island, VegetationName);
         grove.Layer = PhysicsLayers.Default;
         var count = 0;
         foreach (var point in points)

@@ -27,15 +27,15 @@ public class CarrierAttackTask : AttackTask
 
     private AviationWeapon? _AviationGroup;
 
-    /// <summary>Raised on every group the carrier sends, with the level time.</summary>
-    internal static event Action<ShipController, AviationWeapon, float>? Launched;
+    /// <summary>Raised on every launch the carrier tries, with the level time and whether the group took it.</summary>
+    internal static event Action<ShipController, AviationWeapon, float, bool>? Launched;
 
     /// <summary>Forgets what a run kept here, as a new process would.</summary>
     internal static void ResetForTests() => Launched = null;
 
     protected override void Attack(ShipController target) => AviationAimAndAttack(target);
 
-    /// <summary>Sends a ready group at where the target will be when it gets there; the next attempt follows after the aim time.</summary>
+    /// <summary>Sends a ready group at where the target will be when it gets there; a refused launch is tried again on the next tick.</summary>
     public void AviationAimAndAttack(ShipController target)
     {
         ShipController.SetWeaponType(Aviation);
@@ -80,9 +80,12 @@ public class CarrierAttackTask : AttackTask
         }
 
         aviation.GroupSetTarget(new Vector2(point.X, point.Z), angle);
-        aviation.Fire(false, out _);
-        Launched?.Invoke(ShipController, group, Now);
-        ScheduleNextAttack();
+        var taken = aviation.Fire(false, out _);
+        Launched?.Invoke(ShipController, group, Now, taken);
+        if (taken)
+        {
+            ScheduleNextAttack();
+        }
     }
 
     private void ScheduleNextAttack() => _NextAttackTime = Now + AIController.LerpByIQ(_AviationAimTime);
