@@ -73,7 +73,17 @@ public class ShipSellOrUpgradeWidget : Behaviour
         }
     }
 
-    private void ShipListChanged(string model, long shipId) => Refresh();
+    // A ship sold from here leaves the view on the battle's ship, as the hangar does, rather than on nothing.
+    private void ShipListChanged(string model, long shipId)
+    {
+        if (CurrentViewShipManager.Instance is { IsOwned: false } viewed && _ShipModule is { } ships && ships.FindHangarShip(ships.SelectedShipID) is not null)
+        {
+            viewed.SetViewShip(ships.SelectedShipID);
+            return;
+        }
+
+        Refresh();
+    }
 
     /// <summary>The same rules as the hangar's sell button.</summary>
     public static void SellClickAction() => ShipSellWidget.SellClickAction();
