@@ -128,7 +128,7 @@ public static partial class UpgradeTemplates
     private static void SellOrUpgrade(SceneObject panel)
     {
         var root = UiLayout.Child(panel, "ShipSellOrUpgradeWidget");
-        UiLayout.Box(root, new Vector2(1f, 0.5f), new Vector2(-190f, -120f), new Vector2(300f, 220f));
+        UiLayout.Box(root, new Vector2(1f, 0.5f), new Vector2(-190f, 100f), new Vector2(300f, 220f));
         var widget = root.AddComponent<ShipSellOrUpgradeWidget>();
         var sell = UiLayout.Button(root, "SellButton", new Vector2(0f, 60f), new Vector2(300f, 90f), Cancel, 32f);
         Localize(Caption(sell), Hangar.HangarTemplates.SellKey);
