@@ -62,6 +62,32 @@ public partial class LocalizationContentTests
     }
 
     [Fact]
+    public void Every_configured_offer_pack_names_its_products_in_english()
+    {
+        var config = GameContent.Store.ReadJson<OfferPacksConfig>("config/OfferShopConfig.json");
+        var keys = config.Packs.SelectMany(p => new[] { "OfferPacks/" + p.PackId + "/DisplayName", "OfferPacks/" + p.PackId + "/Description" }
+            .Concat(new[] { p.ProductId, p.AdditionalProductId }.Where(id => !string.IsNullOrEmpty(id))
+                .SelectMany(id => new[] { "OfferPacks/" + id + "/DisplayName", "OfferPacks/" + id + "/Description", "OfferPacks/ShopProducts/" + id + "/DisplayName" })));
+
+        Assert.NotEmpty(config.Packs);
+        Assert.DoesNotContain(keys, k => !English.Value.ContainsKey(k));
+    }
+
+    private sealed class OfferPacksConfig
+    {
+        public List<OfferPackRow> Packs { get; set; } = new();
+    }
+
+    private sealed class OfferPackRow
+    {
+        public string PackId { get; set; } = string.Empty;
+
+        public string ProductId { get; set; } = string.Empty;
+
+        public string AdditionalProductId { get; set; } = string.Empty;
+    }
+
+    [Fact]
     public void Every_text_is_a_usable_format()
     {
         var broken = new List<string>();
@@ -184,6 +210,23 @@ public partial class LocalizationContentTests
         foreach (var holiday in defs.HolidayEventDefs)
         {
             yield return ("HolidayEventTypeName/" + holiday.Type, "HolidayEvent.json Type");
+        }
+
+        // Every view of an offer pack: the windows read the offer's names, the pack views (cards of a
+        // one- or two-product window) the product's, so a missing one shows its raw key there.
+        foreach (var offer in defs.ShopOfferDefs)
+        {
+            foreach (var suffix in new[] { "/DisplayName", "/Description", "/PreviewName" })
+            {
+                yield return ("OfferPacks/" + offer.Id + suffix, "ShopOffers.json");
+            }
+        }
+
+        foreach (var product in defs.OfferProductsDefs)
+        {
+            yield return ("OfferPacks/" + product.ShopProductId + "/DisplayName", "OfferProducts.json ShopProductId");
+            yield return ("OfferPacks/" + product.ShopProductId + "/Description", "OfferProducts.json ShopProductId");
+            yield return ("OfferPacks/ShopProducts/" + product.ShopProductId + "/DisplayName", "OfferProducts.json ShopProductId");
         }
 
         foreach (var item in defs.PremiumShopItemDefs)

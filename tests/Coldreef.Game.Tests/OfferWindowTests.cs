@@ -35,6 +35,8 @@ public sealed class OfferWindowTests
             var gold = MenuBackend.Defs!.ShopProductItemDefs.Single(i => i.ProductId == "hard_pack_2").Count;
             Assert.Contains("x" + Utils.ToSpacedString(gold, null), GameRig.ShownTexts(window.ProductView!.SceneObject));
             Assert.Matches(@"^00:59:\d\d$", window.Timer!.Text);
+            // The window's own title and its product card's name are both texts, never their keys.
+            Assert.DoesNotContain(GameRig.ShownTexts(window.SceneObject), t => t.Contains("OfferPacks/", StringComparison.Ordinal));
 
             // The port's teaser behind the window counts down to the same end, hours shown as the window shows them.
             var teaser = rig.Find<OfferHangarPreview>()!;

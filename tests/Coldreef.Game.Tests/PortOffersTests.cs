@@ -105,7 +105,10 @@ public sealed class PortOffersTests
         var def = Utils.GetCurrentLevelDef(bank)!;
         Assert.Equal((int)(bank.Progress * 100f / def.MaxPoints) + "%", preview._ProgressWidget!._ShortProgressText!.Text);
         rig.PumpUntil(() => !string.IsNullOrEmpty(preview._TimerController!.Text!.Text), "the piggy bank's countdown", 10);
-        Assert.True(preview._TimerController!.Text!.Text!.Length >= 8, preview._TimerController.Text.Text);
+        // The bank shows for days: the countdown leads with the whole days left, then the hours.
+        var days = (int)TimeSpan.FromSeconds(preview._TimerController!.ElapsedFlooredTime).TotalDays;
+        Assert.True(days >= 1, "days left: " + days);
+        Assert.Matches("^" + days + @"\D+ \d{2}\D+$", preview._TimerController.Text!.Text!);
 
         rig.ClickWhenReachable(preview._Button!, "the piggy bank in short");
         var window = rig.WaitForWindow<BuyPiggyBankWindow>("the piggy bank's purchase window");

@@ -56,6 +56,8 @@ public static class LibraryScreens
             Name = p.Id,
             Description = string.Join(", ", defs.ShopProductItemDefs.Where(i => i.ProductId == p.Id).Select(i => i.ItemId + " x" + i.Count)),
             SkuId = p.Id,
+            // The picture of what the product gives first.
+            Icon = defs.ShopProductItemDefs.FirstOrDefault(i => i.ProductId == p.Id)?.ItemId,
         }).ToList();
 
     public static UiPremiumShop? OpenSampleShop(Transform parent)
@@ -70,8 +72,13 @@ public static class LibraryScreens
         var store = ContainerHolder.Container.IsRegistred<IAPManager>() ? ContainerHolder.Container.Resolve<IAPManager>() : null;
         shop.PriceOf = sku => store is not null && store.GetRealPriceString(sku, out var price) ? price ?? string.Empty : "-";
         shop.Purchase = sku => store?.InitiatePurchase(sku, PurchaseType.None, "sample_shop");
+        shop.SpriteOf = ItemSprite;
         return shop;
     }
+
+    /// <summary>The sample shop's sprite database: an item id's reward picture.</summary>
+    public static Sprite? ItemSprite(string itemId) =>
+        DefinitionsContainer.Instance?.Defs?.ItemDefDict.GetValueOrDefault(itemId) is { } item ? Battle.Hud.Panels.ItemPictures.For(itemId, item.ItemType) : null;
 
     /// <summary>The shop's tab row and item pages on a screen; its items and store come from whoever opens it.</summary>
     public static UiPremiumShop ShopInto(SceneObject root)
@@ -278,7 +285,11 @@ public static class LibraryScreens
         UiLayout.Image(root, Card);
         var tab = root.AddComponent<UiPremiumShopTab>();
         tab._toggle = root.AddComponent<Button>();
-        tab._text = UiLayout.Label(root, "Text", new Vector2(0, 4), new Vector2(250, 50), 28, Text);
+        tab._text = UiLayout.Label(root, "Text", new Vector2(24, 4), new Vector2(200, 50), 28, Text);
+        var icon = UiLayout.Child(root, "Icon");
+        UiLayout.Box(icon, new Vector2(0f, 0.5f), new Vector2(34, 2), new Vector2(48, 48));
+        tab._icon = UiLayout.Image(icon, Color.White);
+        tab._icon.RaycastTarget = false;
         var line = UiLayout.Child(root, "Line");
         UiLayout.Box(line, new Vector2(0.5f, 0f), new Vector2(0, 4), new Vector2(240, 6));
         tab._line = UiLayout.Image(line, Color.White);
@@ -302,7 +313,11 @@ public static class LibraryScreens
         UiLayout.Box(root, new Vector2(0.5f), Vector2.Zero, new Vector2(330, 190));
         UiLayout.Image(root, Card);
         var item = root.AddComponent<UiPremiumShopItem>();
-        item._name = UiLayout.Label(root, "Name", new Vector2(0, 60), new Vector2(310, 44), 28, Text);
+        item._name = UiLayout.Label(root, "Name", new Vector2(30, 60), new Vector2(250, 44), 28, Text);
+        var icon = UiLayout.Child(root, "Icon");
+        UiLayout.Box(icon, new Vector2(0f, 1f), new Vector2(40, -35), new Vector2(56, 56));
+        item._icon = UiLayout.Image(icon, Color.White);
+        item._icon.RaycastTarget = false;
         item._description = UiLayout.Label(root, "Description", new Vector2(0, 5), new Vector2(310, 60), 20, Text);
         item._description.HorizontalOverflow = HorizontalWrapMode.Wrap;
         item._button = UiLayout.Button(root, "Buy", new Vector2(0, -60), new Vector2(220, 50), WindowTemplates.Confirm, 26);

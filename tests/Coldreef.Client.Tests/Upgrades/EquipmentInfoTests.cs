@@ -71,4 +71,36 @@ public sealed class EquipmentInfoTests : IDisposable
 
         Assert.Equal((true, true, false), (window.Scrolls, scroll.Enabled, window._ContentContainer.Enabled));
     }
+
+    [Theory]
+    [InlineData(EquipmentShipType.DroneSlot, typeof(DroneSlotInfoController), "Windows/EquipmentShipInfoWindow/DroneSlotHeader")]
+    [InlineData(EquipmentShipType.AbiltyFirst, typeof(AbiltyInfoController), "Windows/EquipmentShipInfoWindow/AbilityHeader")]
+    [InlineData(EquipmentShipType.AbilitySecond, typeof(AbiltyInfoController), "Windows/EquipmentShipInfoWindow/AbilityHeader")]
+    [InlineData(EquipmentShipType.MainWeapon, typeof(WeaponInfoController), "Windows/EquipmentShipInfoWindow/MainWeaponHeader")]
+    [InlineData(EquipmentShipType.SecondaryWeapon, typeof(WeaponInfoController), "Windows/EquipmentShipInfoWindow/SecondaryWeaponHeader")]
+    public void Each_slot_type_is_explained_by_its_controller_under_its_header(EquipmentShipType type, Type controller, string headerKey)
+    {
+        _rig.UseState(0, 0);
+        var header = Tools.Localization.LocalizedString.GetValue(headerKey);
+
+        WindowsIntializers.ShowEquipmentShipInfoWindow(type, _rig.Ship, "m1_rockets_b", 0, AbilityType.HealAbility);
+
+        var window = _rig.Shop.Shown<EquipmentShipInfoWindow>()!;
+        Assert.IsType(controller, window.Controllers[type]);
+        Assert.Equal(header, window.HeadText!.Text);
+        Assert.NotEmpty(window.Entries);
+    }
+
+    [Fact]
+    public void A_slot_of_no_type_has_no_controller_and_leaves_the_content_as_it_was()
+    {
+        _rig.UseState(0, 0);
+        WindowsIntializers.ShowEquipmentShipInfoWindow(EquipmentShipType.AbilitySecond, _rig.Ship, null, 0, AbilityType.HealAbility);
+        var window = _rig.Shop.Shown<EquipmentShipInfoWindow>()!;
+
+        window.Show(new EquipmentShipInfoWindow.EquipmentShipInfoWindowInit { Type = EquipmentShipType.None, ShipData = _rig.Ship });
+
+        Assert.False(window.Controllers.ContainsKey(EquipmentShipType.None));
+        Assert.Equal(Tools.Localization.LocalizedString.GetValue("Windows/EquipmentShipInfoWindow/AbilityHeader"), window.HeadText!.Text);
+    }
 }

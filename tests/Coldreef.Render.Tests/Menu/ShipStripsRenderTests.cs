@@ -13,6 +13,7 @@ public sealed class ShipStripsRenderTests : IDisposable
 {
     private static readonly Color HeaderColor = new(0.15f, 0.3f, 0.45f, 1f);
     private static readonly Color BattleColor = new(0.16f, 0.55f, 0.32f, 1f);
+    private static readonly Color SellColor = new(0.6f, 0.2f, 0.18f, 1f);
 
     // Cards are drawn at 0.6 of the hangar's: 236 wide frames 12 apart, the picker's from 10 in on a strip 1440 wide.
     private const float Step = (236f + 12f) * 0.6f;
@@ -52,6 +53,14 @@ public sealed class ShipStripsRenderTests : IDisposable
         game.ClickUntil(screen.FromCentre(430 - 960, 150 - 540), Pictures, "both ships' pictures in the picker", untaken: Port);
         var before = game.TakeWhen("upgrade-picker.png", image => Pictures(image) && Gilded(image, 0) != Gilded(image, 1), "one card marked");
         var marked = Gilded(before, 0) ? 0 : 1;
+
+        // On the right edge the viewed ship's red "Sell" over its "Upgrade", whose strip under it is green
+        // in a hangar slot and red out of one.
+        bool Block(ImageResult image) => WindowDriver.Near(WindowDriver.PixelAt(image, screen.FromCentre(890, 160)), SellColor)
+                                         && WindowDriver.Near(WindowDriver.PixelAt(image, screen.FromCentre(890, 40)), HeaderColor)
+                                         && (WindowDriver.Near(WindowDriver.PixelAt(image, screen.FromCentre(890, -27)), BattleColor)
+                                             || WindowDriver.Near(WindowDriver.PixelAt(image, screen.FromCentre(890, -27)), SellColor));
+        game.TakeWhen("upgrade-sell-block.png", Block, "the sell-or-upgrade block");
 
         // A click on the other card moves the mark to it.
         bool Moved(ImageResult image) => Gilded(image, 1 - marked) && !Gilded(image, marked);

@@ -20,6 +20,12 @@ public class CurrencyRequiredWindow : BaseWindow
 
     public Button? ConfirmButton;
 
+    /// <summary>
+    /// Shown only when friendship points are missing: a paid redraw of the friendship shop's offer,
+    /// the way on for a player whose points do not reach (the window then closes).
+    /// </summary>
+    public RefreshGiftShopButton? GiftShopRefreshButton;
+
     /// <summary>Where the view of the missing amount is made on first use.</summary>
     public SceneObject? ItemHost;
 
@@ -46,6 +52,23 @@ public class CurrencyRequiredWindow : BaseWindow
         BindButton(BackgroundButton, parameters.CloseButtonAction);
         BindButton(CloseButton, parameters.CloseButtonAction);
         BindButton(ConfirmButton, parameters.ConfirmAction);
+        var redraw = parameters.CurrencyType == WindowsIntializers.FriendshipPointsItem;
+        if (GiftShopRefreshButton is { } refresh)
+        {
+            refresh.Paid -= Hide;
+            refresh.SceneObject.SetActive(redraw);
+            if (redraw)
+            {
+                refresh.Paid += Hide;
+                refresh.Refrsh();
+            }
+        }
+
+        // With the redraw beside it the confirm button moves to the left.
+        if (ConfirmButton?.GetComponent<RectTransform>() is { } confirm && GiftShopRefreshButton is not null)
+        {
+            confirm.AnchoredPosition = confirm.AnchoredPosition with { X = redraw ? -210f : 0f };
+        }
     }
 
     public override void Clear()

@@ -131,6 +131,29 @@ public static class ShopTemplates
         window.ItemHost = host;
         window.ConfirmButton = UiLayout.Button(frame, "ConfirmButton", new Vector2(0, -190), new Vector2(360, 100), Confirm, 38);
         Localize(Caption(window.ConfirmButton), ToShopKey);
+        window.GiftShopRefreshButton = GiftShopRefresh(frame, new Vector2(210, -190));
+    }
+
+    /// <summary>The stand-alone friendship-shop redraw: caption and gold price, or the level lock.</summary>
+    private static RefreshGiftShopButton GiftShopRefresh(SceneObject parent, Vector2 position)
+    {
+        var root = UiLayout.Child(parent, "RefreshGiftShopButton");
+        UiLayout.Box(root, new Vector2(0.5f), position, new Vector2(400, 100));
+        UiLayout.Image(root, Header);
+        root.AddComponent<Button>();
+        var normal = UiLayout.Child(root, "NormalState");
+        UiLayout.Stretch(normal);
+        Localize(UiLayout.Label(normal, "Caption", new Vector2(-70, 0), new Vector2(250, 90), 30, Text), NewShopTemplates.GiftChangeKey);
+        var price = UiLayout.Child(normal, "Price");
+        UiLayout.Box(price, new Vector2(0.5f), new Vector2(120, 0), new Vector2(150, 80));
+        var locked = UiLayout.Child(root, "LockedState");
+        UiLayout.Stretch(locked);
+        var text = UiLayout.Label(locked, "LvlRestrictionText", Vector2.Zero, new Vector2(380, 90), 24, SoftColor);
+        text.HorizontalOverflow = HorizontalWrapMode.Wrap;
+        var button = root.AddComponent<RefreshGiftShopButton>();
+        (button._NormalState, button._LockedState, button._LvlRestrictionText) = (normal, locked, text);
+        button._PriceViewWidget = NewShopTemplates.PriceView(price);
+        return button;
     }
 
     /// <summary>A card of the ship on sale: its picture, name, tier and class.</summary>

@@ -26,6 +26,9 @@ public static class ShipTreeTemplates
     public const string ShipTreeConfigPath = "Config/" + nameof(ShipTreeConfig);
     public const string TitleKey = "MainMenu/ShipTree/Title";
     public const string PreviewKey = "MainMenu/ShipTree/Preview";
+
+    /// <summary>The preview button's caption in the experiment group.</summary>
+    public const string PreviewBKey = "MainMenu/ShipTree/PreviewB";
     public const string DamageKey = "MainMenu/ShipTree/Damage";
     public const string BattleForceKey = "MainMenu/ShipTree/BattleForce";
     public const string SpeedKey = "MainMenu/ShipPreviewPanel/Speed";
@@ -120,7 +123,14 @@ public static class ShipTreeTemplates
             InfoPanel(root, tree);
 
             var preview = UiLayout.Button(root, "PreviewShipButton", new Vector2(700f, -420f), new Vector2(380f, 110f), Confirm, 40f);
-            Localize(Caption(preview), PreviewKey);
+            var captionA = Caption(preview);
+            Localize(captionA, PreviewKey);
+            // The experiment's two captions of the preview button: group A the plain word, group B what the preview offers.
+            var captionB = UiLayout.Label(preview.SceneObject, "CaptionB", Vector2.Zero, new Vector2(370f, 100f), 34f, Text);
+            Localize(captionB, PreviewBKey);
+            var experiment = root.AddComponent<ABTestShipTree>();
+            experiment.AObjectList.Add(captionA.SceneObject);
+            experiment.BObjectList.Add(captionB.SceneObject);
             preview.SceneObject.AddComponent<PreviewShipButton>().ShipTree = tree;
             // The player's own ships under the tree, between the info box and the preview button.
             ShipStripTemplates.CreateOwnShipsStrip(root, OwnShipsStripPosition, OwnShipsStripWidth);

@@ -5,15 +5,30 @@ public class DaysTimerController : TimerController
 {
     public string _Separator = " ";
 
+    // The countdown redraws every frame: the text is made anew only when its last unit changes
+    // (each hour while days lead, each minute while hours lead), not once per frame.
+    private long _shownKey = -1;
+    private string _shownText = string.Empty;
+
     public override string CurrentFormattedTime
     {
         get
         {
-            var time = TimeSpan.FromSeconds(ElapsedFlooredTime);
+            var seconds = ElapsedFlooredTime;
+            var time = TimeSpan.FromSeconds(seconds);
             var start = FirstPart(time);
-            return Localization is { } localization
+            var unit = start switch { TimeDisplayStart.Day => 3600, TimeDisplayStart.Hour => 60, _ => 1 };
+            var key = ((long)start << 32) | (uint)(seconds / unit);
+            if (key == _shownKey)
+            {
+                return _shownText;
+            }
+
+            _shownText = Localization is { } localization
                 ? time.FormatTime(localization, 2, start, start, _Separator)
                 : time.FormatTime(2, start, start, separator: _Separator);
+            _shownKey = key;
+            return _shownText;
         }
     }
 

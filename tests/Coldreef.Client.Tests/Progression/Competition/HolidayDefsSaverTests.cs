@@ -1,5 +1,6 @@
 using Coldreef.Client.Progression.Competition;
 using Coldreef.Client.Tests.Support;
+using Coldreef.Platform.Content;
 using Coldreef.Platform.Runtime;
 using VarnokLib.SharedLogic.Modules;
 
@@ -10,8 +11,16 @@ public sealed class HolidayDefsSaverTests : IDisposable
     private static readonly byte[] Golden = Convert.FromHexString("92C09196A6323032303037010000CF08D89C9E89960000CF08D8B431816 1E980".Replace(" ", string.Empty));
 
     private readonly ClientRig _rig = new();
+    private readonly ContentStore _content = ContentStore.Default;
 
-    public void Dispose() => _rig.Dispose();
+    // Content without a holiday page, so the built-in rows answer unless a test gives shipped ones.
+    public HolidayDefsSaverTests() => ContentStore.Default = new ContentStore(Path.GetTempPath());
+
+    public void Dispose()
+    {
+        ContentStore.Default = _content;
+        _rig.Dispose();
+    }
 
     private static HolidayEventDef FirstDefault() =>
         new() { Id = "202007", Type = HolidayType.Christmas, StartTime = 637431552000000000, EndTime = 637457471990000000 };
@@ -79,10 +88,44 @@ public sealed class HolidayDefsSaverTests : IDisposable
         Assert.Equal(HolidayType.None, HolidayDefsSaver.GetCurrentEventType(state, new DateTime(2026, 12, 15)));
     }
 
+    private static HolidayEventDef Christmas2026() =>
+        new() { Id = "x", Type = HolidayType.Christmas, FreePoints = 20, FreePointsSecondsOfRepeat = 14400, StartTime = new DateTime(2026, 12, 15).Ticks, EndTime = new DateTime(2027, 1, 15).Ticks };
+
+    [Fact]
+    public void A_first_start_wears_the_holiday_of_the_shipped_rows_and_writes_them_once_after_login()
+    {
+        _rig.Update(d => d.HolidayEventDefs = [Christmas2026()]);
+        HolidayDefsSaver.LocalNow = () => new DateTime(2026, 12, 28);
+
+        Assert.False(File.Exists(HolidayDefsSaver.StateFilePath));
+        Assert.Equal(HolidayType.Christmas, HolidayDefsSaver.GetCurrentEventType());
+
+        global::Backend.Initialized = true;
+        HolidayDefsSaver.TryToSaveDefs();
+        var written = File.ReadAllBytes(HolidayDefsSaver.StateFilePath);
+        HolidayDefsSaver.TryToSaveDefs();
+        Assert.Equal(written, File.ReadAllBytes(HolidayDefsSaver.StateFilePath));
+        HolidayDefsSaver.ResetForTests();
+        HolidayDefsSaver.LocalNow = () => new DateTime(2026, 12, 28);
+        Assert.Equal(HolidayType.Christmas, HolidayDefsSaver.GetCurrentEventType());
+    }
+
+    [Fact]
+    public void Asked_before_the_definitions_are_loaded_a_first_start_reads_the_contents_own_holiday_page()
+    {
+        ContentStore.Default = _content;
+        HolidayDefsSaver.LocalNow = () => new DateTime(2026, 12, 28);
+
+        Assert.Equal(HolidayType.Christmas, HolidayDefsSaver.GetCurrentEventType());
+    }
+
     [Fact]
     public void After_login_different_rows_are_written_once_and_identical_rows_on_the_next_start_write_nothing()
     {
-        var christmas = new HolidayEventDef { Id = "x", Type = HolidayType.Christmas, FreePoints = 20, FreePointsSecondsOfRepeat = 14400, StartTime = new DateTime(2026, 12, 15).Ticks, EndTime = new DateTime(2027, 1, 15).Ticks };
+        // The first question comes while the definitions hold no holiday rows: the built-in ones answer.
+        HolidayDefsSaver.LocalNow = () => new DateTime(2026, 12, 28);
+        Assert.Equal(HolidayType.None, HolidayDefsSaver.GetCurrentEventType());
+        var christmas = Christmas2026();
         _rig.Update(d => d.HolidayEventDefs = [christmas]);
         global::Backend.Initialized = true;
         var wrote = new List<string>();

@@ -24,8 +24,7 @@ public sealed class RefreshGiftShopWidget : Behaviour
 
     public State Current { get; private set; }
 
-    public void Refresh() =>
-        SetState(MenuBackend.SharedLogic.GetModule<CaptainModule>().Level < ShopModule.GiftChangeRefreshLvlRestriction ? State.LvlRestrictedState : State.NormalState);
+    public void Refresh() => SetState(LevelRestricted ? State.LvlRestrictedState : State.NormalState);
 
     public void SetState(State state)
     {
@@ -67,8 +66,7 @@ public sealed class RefreshGiftShopWidget : Behaviour
         _Button?.OnClick.AddListener(PayRefresh);
     }
 
-    public void SetLockedState() =>
-        UiText.Set(_LvlRestrictionText, LocalizedString.GetValue(LvlRestrictionKey, ShopModule.GiftChangeRefreshLvlRestriction));
+    public void SetLockedState() => UiText.Set(_LvlRestrictionText, LockText);
 
     public void SetRefreshingState()
     {
@@ -84,17 +82,34 @@ public sealed class RefreshGiftShopWidget : Behaviour
 
     private void PayRefresh()
     {
+        if (TryPayRefresh())
+        {
+            SetState(State.RefreshingState);
+        }
+    }
+
+    /// <summary>
+    /// The paid redraw: with enough gold the command is issued (true); short of it the gold-required
+    /// window asks for the rest and nothing is issued (false).
+    /// </summary>
+    public static bool TryPayRefresh()
+    {
         var currency = MenuBackend.SharedLogic.GetModule<CurrencyModule>();
         if (currency.CheckCurrency(0, ShopModule.RefreshFriendshipProductsCost))
         {
             SharedLogicCommand.ShopModule.PayRefreshFriendshipProducts();
-            SetState(State.RefreshingState);
+            return true;
         }
-        else
-        {
-            WindowsIntializers.ShowHardCurrencyRequiredWindow(ShopModule.RefreshFriendshipProductsCost - currency.Hard, () => currency.Hard > ShopModule.RefreshFriendshipProductsCost - 1);
-        }
+
+        WindowsIntializers.ShowHardCurrencyRequiredWindow(ShopModule.RefreshFriendshipProductsCost - currency.Hard, () => currency.Hard > ShopModule.RefreshFriendshipProductsCost - 1);
+        return false;
     }
+
+    /// <summary>Whether the captain is below the level from which a redraw may be paid.</summary>
+    public static bool LevelRestricted => MenuBackend.SharedLogic.GetModule<CaptainModule>().Level < ShopModule.GiftChangeRefreshLvlRestriction;
+
+    /// <summary>The lock text: the level from which a redraw may be paid.</summary>
+    public static string LockText => LocalizedString.GetValue(LvlRestrictionKey, ShopModule.GiftChangeRefreshLvlRestriction);
 
     public enum State
     {

@@ -1,4 +1,6 @@
+using Coldreef.Client.Menu.Shop.Library;
 using Coldreef.Platform.Runtime;
+using Coldreef.Platform.Ui;
 
 namespace VarnokLib.PremiumShop;
 
@@ -18,6 +20,9 @@ public sealed class UiPremiumShop : Behaviour
 
     /// <summary>The price text of a store product.</summary>
     public Func<string, string> PriceOf { get; set; } = static _ => string.Empty;
+
+    /// <summary>The sprite database: the picture of an icon name, null when there is none.</summary>
+    public Func<string, Sprite?> SpriteOf { get; set; } = static _ => null;
 
     /// <summary>Buys a store product.</summary>
     public Action<string> Purchase { get; set; } = static _ => { };
@@ -47,11 +52,12 @@ public sealed class UiPremiumShop : Behaviour
             var body = GameRuntime.Current.Assets.Instantiate(_bodyTemplate, _bodyContainer).GetComponent<UiPremiumShopTabBody>()!;
             foreach (var def in group)
             {
-                body.Add(def, PriceOf(def.SkuId ?? string.Empty));
+                body.Add(new PremiumShopItemVisualData(def.Name ?? string.Empty, def.Description ?? string.Empty, PriceOf(def.SkuId ?? string.Empty), def.Icon, def), SpriteOf);
             }
 
             body.OnBuy += Buy;
-            tab.Setup(group.Key, group.Key, body);
+            // A tab wears the icon of its group's last item.
+            tab.Setup(new PremiumShopTabVisualData(group.Key, group.Last().Icon, group.Key), body, SpriteOf);
             tab._toggle?.OnClick.AddListener(() => SelectTab(tab, initializing: false));
             _tabs.Add(tab);
         }

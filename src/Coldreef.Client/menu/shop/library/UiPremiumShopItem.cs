@@ -1,3 +1,4 @@
+using Coldreef.Client.Menu.Shop.Library;
 using Coldreef.Client.Ui;
 using Coldreef.Platform.Runtime;
 using Coldreef.Platform.Ui;
@@ -11,18 +12,23 @@ public sealed class UiPremiumShopItem : Behaviour
     public Label? _description;
     public Label? _price;
     public Button? _button;
+    public Image? _icon;
     public bool isIngamePrice;
 
     public event Action<UiPremiumShopItem> OnClick = static _ => { };
 
     public PremiumShopItemDef? Def { get; private set; }
 
-    public void Show(PremiumShopItemDef def, string price)
+    public PremiumShopItemVisualData? Data { get; private set; }
+
+    public void Show(PremiumShopItemVisualData data, Func<string, Sprite?> spriteOf)
     {
-        Def = def;
-        UiText.Set(_name, def.Name ?? string.Empty);
-        UiText.Set(_description, def.Description ?? string.Empty);
-        UiText.Set(_price, price);
+        Data = data;
+        Def = data.Def;
+        UiText.Set(_name, data.Name);
+        UiText.Set(_description, data.Description);
+        UiText.Set(_price, data.Price);
+        UiPremiumShopTab.ShowIcon(_icon, data.Icon, spriteOf);
         _button?.OnClick.RemoveAllListeners();
         _button?.OnClick.AddListener(() => OnClick(this));
     }

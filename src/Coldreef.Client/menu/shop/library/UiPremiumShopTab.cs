@@ -1,3 +1,4 @@
+using Coldreef.Client.Menu.Shop.Library;
 using Coldreef.Client.Ui;
 using Coldreef.Platform.Rendering;
 using Coldreef.Platform.Runtime;
@@ -17,8 +18,11 @@ public sealed class UiPremiumShopTab : Behaviour
     public Button? _toggle;
     public Label? _text;
     public Image? _line;
+    public Image? _icon;
 
     public string _tabType = string.Empty;
+
+    public PremiumShopTabVisualData? _data;
 
     public event Action OnSelected = static () => { };
 
@@ -32,11 +36,13 @@ public sealed class UiPremiumShopTab : Behaviour
 
     public static void ResetForTests() => OnPremiumShopTabSelected = static _ => { };
 
-    public void Setup(string name, string tabType, UiPremiumShopTabBody body)
+    public void Setup(PremiumShopTabVisualData data, UiPremiumShopTabBody body, Func<string, Sprite?> spriteOf)
     {
-        _tabType = tabType;
+        _data = data;
+        _tabType = data.TabType;
         Body = body;
-        UiText.Set(_text, name);
+        UiText.Set(_text, data.Name);
+        ShowIcon(_icon, data.Icon, spriteOf);
         body.SceneObject.SetActive(false);
         SetOn(false);
     }
@@ -53,13 +59,26 @@ public sealed class UiPremiumShopTab : Behaviour
 
     public void Deselect() => SetOn(false);
 
+    /// <summary>The icon's picture when the database has one; without one the image is hidden rather than drawn blank.</summary>
+    public static void ShowIcon(Image? image, string? icon, Func<string, Sprite?> spriteOf)
+    {
+        if (image is null)
+        {
+            return;
+        }
+
+        var sprite = icon is null ? null : spriteOf(icon);
+        image.Sprite = sprite;
+        image.SceneObject.SetActive(sprite is not null);
+    }
+
     private void SetOn(bool on)
     {
         IsOn = on;
         Body?.SceneObject.SetActive(on);
         if (_line is not null)
         {
-            _line.Color = !on ? _unselectColor : _tabType == PremiumTabName ? _premiumColor : _selectColor;
+            _line.Color = !on ? _unselectColor : (_data?.Name ?? _tabType) == PremiumTabName ? _premiumColor : _selectColor;
         }
 
         if (on)

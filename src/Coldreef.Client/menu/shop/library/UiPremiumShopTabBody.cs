@@ -1,4 +1,6 @@
+using Coldreef.Client.Menu.Shop.Library;
 using Coldreef.Platform.Runtime;
+using Coldreef.Platform.Ui;
 
 namespace VarnokLib.PremiumShop;
 
@@ -15,7 +17,7 @@ public sealed class UiPremiumShopTabBody : Behaviour
 
     private readonly List<UiPremiumShopItem> _items = new();
 
-    public void Add(PremiumShopItemDef def, string price)
+    public void Add(PremiumShopItemVisualData data, Func<string, Sprite?> spriteOf)
     {
         if (_itemTemplate is null || _itemContainer is null)
         {
@@ -25,7 +27,7 @@ public sealed class UiPremiumShopTabBody : Behaviour
         var copy = GameRuntime.Current.Assets.Instantiate(_itemTemplate, _itemContainer);
         copy.SetActive(true);
         var item = copy.GetComponent<UiPremiumShopItem>()!;
-        item.Show(def, price);
+        item.Show(data, spriteOf);
         item.OnClick += clicked => OnBuy(clicked);
         _items.Add(item);
     }

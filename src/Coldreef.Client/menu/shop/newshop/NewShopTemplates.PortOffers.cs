@@ -39,9 +39,9 @@ public static partial class NewShopTemplates
         preview._Button = root.AddComponent<Button>();
         Localize(UiLayout.Label(root, "Title", new Vector2(-40, 38), new Vector2(200, 40), 28, Text), PiggyBankKey);
         var timer = UiLayout.Label(root, "Timer", new Vector2(0, -42), new Vector2(290, 34), 24, ShopTemplates.SoftColor);
-        preview._TimerController = timer.SceneObject.AddComponent<TimerController>();
+        // The bank shows for days: its countdown starts at the largest whole unit left.
+        preview._TimerController = timer.SceneObject.AddComponent<DaysTimerController>();
         preview._TimerController.Text = timer;
-        preview._TimerController.FormatOverride = @"hh\:mm\:ss";
         var progress = UiLayout.Child(root, "PiggyBankProgress");
         UiLayout.Box(progress, new Vector2(0.5f), new Vector2(0, 0), new Vector2(280, 40));
         var widget = progress.AddComponent<PiggyBankProgressWidget>();

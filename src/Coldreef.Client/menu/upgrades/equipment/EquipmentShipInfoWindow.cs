@@ -6,7 +6,6 @@ using Coldreef.Platform.Runtime;
 using Coldreef.Platform.Ui;
 using CommonProtocol;
 using Tools.Localization;
-using VarnokLib.SharedLogic.Defs;
 
 namespace Coldreef.Client.Menu.Upgrades;
 
@@ -38,6 +37,7 @@ public class EquipmentShipInfoWindow : BaseWindow
     public float MaxSizeContainer = 430f;
 
     private readonly List<LayoutGroup> _LayoutGroups = new();
+    private Dictionary<EquipmentShipType, IDisplayInfoController>? _Controllers;
     private bool _LayoutGroupsGathered;
     private Routine? _Adjusting;
 
@@ -50,6 +50,23 @@ public class EquipmentShipInfoWindow : BaseWindow
 
     /// <summary>Whether the content is taller than <see cref="MaxSizeContainer"/> and scrolls.</summary>
     public bool Scrolls { get; private set; }
+
+    /// <summary>The controller of each slot type, built on first use; one serves both abilities, one both weapon slots.</summary>
+    public IReadOnlyDictionary<EquipmentShipType, IDisplayInfoController> Controllers => _Controllers ??= BuildControllers();
+
+    private static Dictionary<EquipmentShipType, IDisplayInfoController> BuildControllers()
+    {
+        var ability = new AbiltyInfoController();
+        var weapon = new WeaponInfoController();
+        return new()
+        {
+            [EquipmentShipType.DroneSlot] = new DroneSlotInfoController(),
+            [EquipmentShipType.AbiltyFirst] = ability,
+            [EquipmentShipType.AbilitySecond] = ability,
+            [EquipmentShipType.MainWeapon] = weapon,
+            [EquipmentShipType.SecondaryWeapon] = weapon,
+        };
+    }
 
     public override void Show<T>(T init)
     {
@@ -77,24 +94,12 @@ public class EquipmentShipInfoWindow : BaseWindow
 
         Entries.Clear();
         DronesButton?.SceneObject.SetActive(parameters.Type == EquipmentShipType.DroneSlot);
-        switch (parameters.Type)
+        if (Controllers.GetValueOrDefault(parameters.Type) is not { } controller)
         {
-            case EquipmentShipType.DroneSlot:
-                UiText.Set(HeadText, LocalizedString.GetValue(DroneSlotHeaderKey));
-                Entries.Add((null, LocalizedString.GetValue("ShipParts/Drones"), LocalizedString.GetValue(DroneSlotTextKey), false));
-                break;
-            case EquipmentShipType.AbiltyFirst or EquipmentShipType.AbilitySecond:
-                UiText.Set(HeadText, LocalizedString.GetValue(AbilityHeaderKey));
-                var ability = parameters.AbilityType.ToString();
-                Entries.Add((ability, LocalizedString.GetValue("ShipAbility/" + ability), LocalizedString.GetValue("ShipAbility/DescriptionInfo/" + ability), false));
-                break;
-            case EquipmentShipType.MainWeapon or EquipmentShipType.SecondaryWeapon:
-                Weapons(parameters.Type, ship, parameters.SelectWeaponModelId);
-                break;
-            default:
-                return;
+            return;
         }
 
+        controller.Refresh(this, parameters.Type, ship, parameters.SelectWeaponModelId, parameters.SelectWeaponLevel, parameters.AbilityType);
         BindButton(BackgroundButton, null);
         BindButton(CloseButton, null);
         if (DronesButton is not null && parameters.Type == EquipmentShipType.DroneSlot)
@@ -117,44 +122,8 @@ public class EquipmentShipInfoWindow : BaseWindow
         DronesButton?.OnClick.RemoveAllListeners();
     }
 
-    private void Weapons(EquipmentShipType type, ShipData ship, string? selectedId)
-    {
-        UiText.Set(HeadText, LocalizedString.GetValue(type == EquipmentShipType.MainWeapon ? MainWeaponHeaderKey : SecondaryWeaponHeaderKey));
-        var slots = type == EquipmentShipType.MainWeapon
-            ? new[] { EquipmentWeaponType.Primary, EquipmentWeaponType.FirstAviation }
-            : new[] { EquipmentWeaponType.Secondary, EquipmentWeaponType.SecondaryAviation };
-        var defs = MenuBackend.Defs?.ShipWeaponDefs ?? [];
-        var candidates = defs.Where(w => w.ShipId == ship.ShipModelID && slots.Contains(w.EquipmentType)).ToList();
-        var successors = candidates.Where(w => !string.IsNullOrEmpty(w.ParentWeaponId)).Select(w => w.ParentWeaponId!).ToHashSet(StringComparer.Ordinal);
-        var selected = MenuBackend.Defs?.ShipWeaponDefDict.GetValueOrDefault(selectedId ?? string.Empty);
-        if (selected is not null)
-        {
-            Entries.Add(Entry(selected, successors.Contains(selected.Id!) || successors.Contains(selected.ParentWeaponId ?? string.Empty)));
-        }
-
-        var header = false;
-        foreach (var weapon in candidates.Where(w => string.IsNullOrEmpty(w.ParentWeaponId) && w.Id != selected?.Id && w.Id != selected?.ParentWeaponId))
-        {
-            if (!header)
-            {
-                header = true;
-                Entries.Add((null, LocalizedString.GetValue(AlternativesKey), string.Empty, false));
-            }
-
-            Entries.Add(Entry(weapon, successors.Contains(weapon.Id!)));
-        }
-    }
-
-    private static (string? Icon, string Title, string Text, bool MarkTwo) Entry(ShipWeaponDef weapon, bool markTwo)
-    {
-        string Text(string suffix)
-        {
-            var custom = "CustomWeaponTexts/" + weapon.Id + suffix;
-            return LocalizedString.ContainsKey(custom) ? LocalizedString.GetValue(custom) : LocalizedString.GetValue("WeaponSubtype/" + weapon.WeaponSubtype + suffix);
-        }
-
-        return (weapon.WeaponSubtype.ToString(), Text("/Name"), Text("/DescriptionInfo"), markTwo);
-    }
+    /// <summary>Writes the localized text of <paramref name="key"/> into the header.</summary>
+    public void SetHead(string key) => UiText.Set(HeadText, LocalizedString.GetValue(key));
 
     /// <summary>Lays the entries out, then lets the area scroll only when the content is taller than the limit.</summary>
     private IEnumerator AdjustSize()

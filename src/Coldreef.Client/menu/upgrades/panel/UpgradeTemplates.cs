@@ -110,6 +110,7 @@ public static partial class UpgradeTemplates
             root.AddComponent<UpgradeMarkersPlacer>();
             // The owned ships along the bottom, to switch the ship to upgrade without leaving.
             ShipStripTemplates.CreatePicker(root);
+            SellOrUpgrade(root);
 
             var back = UiLayout.Button(root, "BackButton", Vector2.Zero, new Vector2(120f, 90f), WindowTemplates.Frame, 48f);
             UiLayout.Box(back.SceneObject, new Vector2(0f, 1f), new Vector2(90f, -70f), new Vector2(120f, 90f));
@@ -118,6 +119,34 @@ public static partial class UpgradeTemplates
             back.SceneObject.AddComponent<EscapeButtonClick>();
             return root;
         }
+    }
+
+    public const string NotInSlotKey = "MainMenu/ShipSellOrUpgrade/NotInSlot";
+    public const string InSlotKey = "MainMenu/ShipSellOrUpgrade/InSlot";
+
+    /// <summary>Sell and upgrade for the picked ship, on the right edge; the upgrade button's looks tell whether it stands in a hangar slot.</summary>
+    private static void SellOrUpgrade(SceneObject panel)
+    {
+        var root = UiLayout.Child(panel, "ShipSellOrUpgradeWidget");
+        UiLayout.Box(root, new Vector2(1f, 0.5f), new Vector2(-190f, 100f), new Vector2(300f, 220f));
+        var widget = root.AddComponent<ShipSellOrUpgradeWidget>();
+        var sell = UiLayout.Button(root, "SellButton", new Vector2(0f, 60f), new Vector2(300f, 90f), Cancel, 32f);
+        Localize(Caption(sell), Hangar.HangarTemplates.SellKey);
+        widget.SellButton = sell;
+        var upgrade = UiLayout.Button(root, "UpgradeButton", new Vector2(0f, -60f), new Vector2(300f, 90f), Header, 32f);
+        Localize(Caption(upgrade), MenuTemplates.UpgradeKey);
+        widget.UpgradeButton = upgrade;
+        var states = UiLayout.Child(upgrade.SceneObject, "UpgradeButtonStates");
+        UiLayout.Box(states, new Vector2(0.5f, 0f), new Vector2(0f, -22f), new Vector2(300f, 36f));
+        foreach (var (state, key, color) in new[] { (ShipSellOrUpgradeWidget.EquipedState, InSlotKey, Confirm), (ShipSellOrUpgradeWidget.NoequipedState, NotInSlotKey, Cancel) })
+        {
+            var look = UiLayout.Child(states, state);
+            UiLayout.Stretch(look);
+            UiLayout.Image(look, color).RaycastTarget = false;
+            Localize(UiLayout.Label(look, "Caption", Vector2.Zero, new Vector2(300f, 36f), 22f, Text), key);
+        }
+
+        widget.UpgradeButtonStates = states.Transform;
     }
 
     private static void BuildUpgradeMarker(SceneObject root)

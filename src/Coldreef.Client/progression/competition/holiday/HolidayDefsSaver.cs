@@ -1,9 +1,11 @@
 using System.Buffers;
 using Coldreef.Foundation.Runtime;
+using Coldreef.Platform.Content;
 using Coldreef.Platform.Runtime;
 using Coldreef.Platform.Storage;
 using MessagePack;
 using OrvaneDI;
+using VarnokLib.ServerShared;
 using VarnokLib.SharedLogic;
 using VarnokLib.SharedLogic.Modules;
 
@@ -13,11 +15,15 @@ namespace Coldreef.Client.Progression.Competition;
 /// A copy of the holiday event rows in "holiday_events_state.data", so that the start-up screens can
 /// wear the running holiday before login. Written once per process after login when the backend's rows
 /// differ; read once, at the first question, and kept: what was written takes effect at the next start.
-/// Main thread only.
+/// Before the first file (a first start) the rows shipped with the game's definitions stand in, so a
+/// first start wears the holiday too. Main thread only.
 /// </summary>
 public static class HolidayDefsSaver
 {
     public const string StateFileName = "holiday_events_state.data";
+
+    /// <summary>The content's page of holiday rows.</summary>
+    public const string ShippedPage = "definitions/HolidayEvent.json";
 
     /// <summary>365 days: how long ago a missing event started.</summary>
     public const long NoEventLongTime = 315360000000000;
@@ -41,7 +47,7 @@ public static class HolidayDefsSaver
     /// <summary>The device clock the file's windows are tested against; tests set it.</summary>
     internal static Func<DateTime> LocalNow { get; set; } = static () => DateTime.Now;
 
-    /// <summary>The file's state; the built-in rows without a file, after a damaged one (logged) or for a nil root.</summary>
+    /// <summary>The file's state; without a file the shipped rows (else the built-in ones); the built-in rows after a damaged file (logged) or for a nil root.</summary>
     public static HolidayManagerEventsState LoadState()
     {
         MessagePackInitializer.Initialize();
@@ -59,12 +65,41 @@ public static class HolidayDefsSaver
             {
                 DevLog.Error("The holiday events file could not be read, the built-in dates are used: " + e.Message);
             }
+
+            return Defaults();
         }
 
-        return Defaults();
+        return Shipped() ?? Defaults();
     }
 
-    /// <summary>After login: writes the definitions' holiday rows when they differ from the state read at the first question.</summary>
+    /// <summary>
+    /// The holiday rows shipped with the game: those of the definitions when they are loaded, else the
+    /// content's own page (the start-up screens ask before the definitions are); null when there are none.
+    /// </summary>
+    private static HolidayManagerEventsState? Shipped()
+    {
+        var rows = ContainerHolder.Container.IsRegistred<DefinitionsContainer>() ? ContainerHolder.Container.Resolve<DefinitionsContainer>()?.Defs?.HolidayEventDefs : null;
+        if (rows is not { Count: > 0 } && ContentStore.Default.Exists(ShippedPage))
+        {
+            try
+            {
+                var page = new Definitions();
+                DefinitionsUtils.UpdateDefinitions(new DefsData { PageName = ["HolidayEvent"], Json = [ContentStore.Default.ReadText(ShippedPage)] }, page);
+                rows = page.HolidayEventDefs;
+            }
+            catch (Exception e) when (e is InvalidDataException or IOException or System.Text.Json.JsonException)
+            {
+                DevLog.Error("The shipped holiday events could not be read, the built-in dates are used: " + e.Message);
+                rows = null;
+            }
+        }
+
+        return rows is { Count: > 0 }
+            ? new HolidayManagerEventsState { HolidayDefs = rows.Select(d => (HolidayEventDef?)Row(d.Id!, d.Type, d.StartTime, d.EndTime, d.FreePoints, d.FreePointsSecondsOfRepeat)).ToList() }
+            : null;
+    }
+
+    /// <summary>After login: writes the definitions' holiday rows when they differ from the state read at the first question, or when there is no file yet.</summary>
     public static void TryToSaveDefs()
     {
         if (!global::Backend.Initialized)
@@ -74,7 +109,8 @@ public static class HolidayDefsSaver
 
         var defs = ContainerHolder.Container.IsRegistred<DefinitionsContainer>() ? ContainerHolder.Container.Resolve<DefinitionsContainer>()?.Defs : null;
         var state = new HolidayManagerEventsState { HolidayDefs = (defs?.HolidayEventDefs ?? new List<HolidayEventDef>()).Cast<HolidayEventDef?>().ToList() };
-        if (State.Equals(state))
+        // A first start has no file yet: it is written once, so the next start reads what the backend sent.
+        if (State.Equals(state) && File.Exists(StateFilePath))
         {
             return;
         }
@@ -178,8 +214,8 @@ public static class HolidayDefsSaver
     private static HolidayManagerEventsState Defaults() =>
         new() { HolidayDefs = _DefaultEventDefs.Select(d => (HolidayEventDef?)Row(d.Id!, d.Type, d.StartTime, d.EndTime)).ToList() };
 
-    private static HolidayEventDef Row(string id, HolidayType type, long start, long end) =>
-        new() { Id = id, Type = type, StartTime = start, EndTime = end };
+    private static HolidayEventDef Row(string id, HolidayType type, long start, long end, int freePoints = 0, int repeatSeconds = 0) =>
+        new() { Id = id, Type = type, StartTime = start, EndTime = end, FreePoints = freePoints, FreePointsSecondsOfRepeat = repeatSeconds };
 
     private static void WriteRow(ref MessagePackWriter writer, HolidayEventDef? def)
     {

@@ -1,3 +1,4 @@
+using Coldreef.Client.Progression.Competition.Profiles;
 using System.Collections;
 using Coldreef.Client.Backend;
 using Coldreef.Platform.Runtime;
@@ -16,11 +17,14 @@ using VarnokLib.SharedLogic.Modules;
 public sealed class PlayerProfilesManager : Behaviour
 {
     public const int ProfileLifetime = 360;
-    public const float ProfileLoadtimeout = 10f;
+    public const float ProfileLoadtimeout = PlayerProfileRequestData.ProfileLoadtimeout;
+
+    /// <summary>Requests sent for one id before it is given up (and may be asked for anew).</summary>
+    public const int MaxAttempts = 3;
 
     private readonly Dictionary<Guid, PlayerProfileData> _LoadedProfiles = new();
     private readonly HashSet<Guid> _LastLoadedPlayers = new();
-    private readonly Dictionary<Guid, (int Attempts, DateTime Last)> _ActiveRequests = new();
+    private readonly Dictionary<Guid, PlayerProfileRequestData> _ActiveRequests = new();
 
     [Dependency]
     private PlayerProfileClient? _PlayerProfileClient;
@@ -78,7 +82,9 @@ public sealed class PlayerProfilesManager : Behaviour
                 continue;
             }
 
-            _ActiveRequests[id] = (1, SharedTimeManager.Now);
+            var request = new PlayerProfileRequestData(id);
+            request.NextAttempt(SharedTimeManager.Now);
+            _ActiveRequests[id] = request;
             asked.Add(id);
         }
 
@@ -196,27 +202,41 @@ public sealed class PlayerProfilesManager : Behaviour
             return;
         }
 
-        var now = SharedTimeManager.Now;
         List<Guid>? due = null;
-        foreach (var (id, request) in _ActiveRequests)
+        List<Guid>? dropped = null;
+        SortRequests(_ActiveRequests, SharedTimeManager.Now, ref due, ref dropped);
+        if (due is not null)
         {
-            if ((now - request.Last).TotalSeconds > ProfileLoadtimeout)
+            _PlayerProfileClient.Get(due.ToArray(), Received);
+        }
+
+        if (dropped is not null)
+        {
+            foreach (var id in dropped)
             {
+                _ActiveRequests.Remove(id);
+            }
+        }
+    }
+
+    /// <summary>
+    /// One retry tick: a request sent <see cref="MaxAttempts"/> times is dropped; another whose last
+    /// sending is <see cref="ProfileLoadtimeout"/> seconds old or older is counted as sent again now.
+    /// </summary>
+    public static void SortRequests(Dictionary<Guid, PlayerProfileRequestData> requests, DateTime now, ref List<Guid>? due, ref List<Guid>? dropped)
+    {
+        foreach (var (id, request) in requests)
+        {
+            if (request.CountAttempts >= MaxAttempts)
+            {
+                (dropped ??= new()).Add(id);
+            }
+            else if ((now - request.LastAttemptTime).TotalSeconds >= ProfileLoadtimeout)
+            {
+                request.NextAttempt(now);
                 (due ??= new()).Add(id);
             }
         }
-
-        if (due is null)
-        {
-            return;
-        }
-
-        foreach (var id in due)
-        {
-            _ActiveRequests[id] = (_ActiveRequests[id].Attempts + 1, now);
-        }
-
-        _PlayerProfileClient.Get(due.ToArray(), Received);
     }
 
     private void Received(bool ok, ProfileDTO[]? profiles)
