@@ -70,6 +70,7 @@ public static class FriendsTemplates
         layout.ChildForceExpandHeight = false;
         var squad = UiLayout.Button(strip, "SquadButton", new Vector2(235f, 0f), new Vector2(140f, 80f), Confirm, 28f);
         Localize(squad.SceneObject.GetComponentInChildren<Label>(includeInactive: true)!, "MainMenu/Port/Squad");
+        strip.AddComponent<UnmuteInviteController>();
         var widget = strip.AddComponent<MenuSquadWidget>();
         widget._Button = squad;
         widget._LayoutGroup = slots.Transform;
