@@ -158,6 +158,13 @@ public static class FriendsTemplates
             message.SceneObject.SetActive(false);
             found._SearchMessage = message;
             Localize(found._FindPlayerButton.SceneObject.GetComponentInChildren<Label>(includeInactive: true)!, "MainMenu/FriendsPanel/Search");
+
+            // The newest chat line under the friend list, so the chat is seen living from here too.
+            var line = UiLayout.Label(root, "ChatPreview", new Vector2(-420f, -470f), new Vector2(1020f, 44f), 26f, new Color(0.8f, 0.85f, 0.9f, 1f));
+            line.RaycastTarget = false;
+            line.RichText = false;
+            line.Alignment = TextAnchor.MiddleLeft;
+            line.SceneObject.AddComponent<Coldreef.Client.Social.Chat.Panel.ChatPreview>().LastMessage = line;
             return root;
         }
     }
