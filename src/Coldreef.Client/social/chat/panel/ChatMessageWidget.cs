@@ -49,7 +49,7 @@ public sealed class ChatMessageWidget : Behaviour, ILayoutElement
     {
         _PlayerId = Guid.Empty;
         _Type = entry.Type;
-        _BanState?.SetActive(entry.Type == ChatMessageType.Baned);
+        _BanState?.SetActive(entry.Type is ChatMessageType.Baned or ChatMessageType.Notice);
         _NormalState?.SetActive(entry.Type == ChatMessageType.Message);
         _DisconnectState?.SetActive(entry.Type == ChatMessageType.Disconnect);
         switch (entry.Type)
@@ -57,7 +57,7 @@ public sealed class ChatMessageWidget : Behaviour, ILayoutElement
             case ChatMessageType.Disconnect:
                 Set(_DisconnectText, LocalizedString.GetValue("Chat/DisconnectMessage"));
                 return;
-            case ChatMessageType.Baned:
+            case ChatMessageType.Baned or ChatMessageType.Notice:
                 Set(_BanText, entry.MessageText);
                 return;
         }
@@ -116,7 +116,7 @@ public sealed class ChatMessageWidget : Behaviour, ILayoutElement
     /// <summary>The text of the row's layout on show, which sets its height.</summary>
     public Label? ShownText => _Type switch
     {
-        ChatMessageType.Baned => _BanText,
+        ChatMessageType.Baned or ChatMessageType.Notice => _BanText,
         ChatMessageType.Disconnect => _DisconnectText,
         _ => _Message,
     };
