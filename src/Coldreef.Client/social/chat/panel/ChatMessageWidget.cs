@@ -8,7 +8,7 @@ using Tools.Localization;
 /// typed: no markup of theirs is read. The row is as tall as its text wrapped at the row's width needs, and never
 /// lower than its layout's own height.
 /// </summary>
-public sealed class ChatMessageWidget : Behaviour, ILayoutElement
+public sealed class ChatMessageWidget : Behaviour, ILayoutElement, FastScrollRectHost.IWidget
 {
     public SceneObject? _NormalState;
     public SceneObject? _BanState;
@@ -42,6 +42,8 @@ public sealed class ChatMessageWidget : Behaviour, ILayoutElement
     private ChatMessageType _Type;
 
     public int DataIndex { get; set; }
+
+    public RectTransform RectTransform => GetComponent<RectTransform>()!;
 
     public Guid PlayerId => _PlayerId;
 
