@@ -88,6 +88,40 @@ public sealed class SquadRoomEntryTests : IAsyncLifetime
         Assert.Equal(b.Client.Id, Assert.Single(room.CanInvite).FriendInfo.Id);
     }
 
+    [Fact]
+    public void When_the_host_leaves_the_member_left_becomes_host_and_may_invite_him_back()
+    {
+        var (a, b) = _friends.Friends();
+        FriendsRoom? room = null;
+        a.Client.Lobby.CreateRoom("{}", TimeSpan.FromDays(1), (_, made) => room = made);
+        _friends.PumpUntil(() => room is not null, "the room");
+        IIncomingRoomInvite? invite = null;
+        b.Client.Lobby.OnRoomInvite += i => invite = i;
+        Assert.Single(room!.CanInvite).Invite(null);
+        _friends.PumpUntil(() => invite is not null, "the invitation");
+        invite!.Accept(null);
+        _friends.PumpUntil(() => room.Party.Count == 2 && b.Client.Lobby.CurrentRoom is { Party.Count: 2 }, "the member");
+        var joined = b.Client.Lobby.CurrentRoom!;
+        Assert.False(joined.ImHost);
+        Assert.Empty(joined.CanInvite);
+        var promoted = 0;
+        joined.OnImHost += _ => promoted++;
+
+        room.Leave(null);
+        _friends.PumpUntil(() => promoted == 1 && joined.Party.Count == 1, "the new host");
+        Assert.Equal((b.Client.Id, RoomStatus.Party), (joined.Host, joined.RoomStatus));
+        var entry = Assert.Single(joined.CanInvite);
+        Assert.Equal(a.Client.Id, entry.FriendInfo.Id);
+        _friends.PumpUntil(() => entry.CanInvite, "the old host online and invitable");
+
+        // The old host takes the new host's invitation back into the same room.
+        IIncomingRoomInvite? back = null;
+        a.Client.Lobby.OnRoomInvite += i => back = i;
+        entry.Invite(null);
+        _friends.PumpUntil(() => back is not null, "the invitation back");
+        Assert.Equal(joined.RoomId, back!.RoomId);
+    }
+
     public static TheoryData<int?, int?, bool> Versions => new()
     {
         { null, null, false },
