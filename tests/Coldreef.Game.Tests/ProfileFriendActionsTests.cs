@@ -21,6 +21,7 @@ public sealed class ProfileFriendActionsTests
 
         // Found by her id, her row opens her profile: no friend yet, a request may go.
         SquadWindowTests.OpenFriendsScreen(rig);
+        Assert.True(rig.Find<Coldreef.Client.Chat.ChatPreview>() is { SceneObject.ActiveInHierarchy: true }, "the friends screen has no chat preview line");
         var search = rig.Find<RecommendedAndFoundListViewHost>()!;
         rig.ClickOn(search._Input!);
         rig.Device.Type(ann.Client.Id.ToString());

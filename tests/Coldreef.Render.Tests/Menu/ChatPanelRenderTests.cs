@@ -163,7 +163,7 @@ public class ChatPanelRenderTests
         RenderProcess.KeepArtifact("chat-preview.png");
 
         using var headless = RenderProcess.Twin(ChatPanelScene.PreviewName, ChatPanelScene.BuildPreview, Frames);
-        var preview = headless.Runtime.FindObjectOfType<Coldreef.Client.Social.Chat.Panel.ChatPreview>()!;
+        var preview = headless.Runtime.FindObjectOfType<Coldreef.Client.Chat.ChatPreview>()!;
         var expected = ("Ann: " + ChatPanelScene.LongLine)[..57] + "...";
         Assert.Equal(expected, preview.LastMessage!.Text);
         Assert.Equal(60, expected.Length);

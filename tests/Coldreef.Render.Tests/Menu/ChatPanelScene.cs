@@ -89,7 +89,7 @@ public static class ChatPanelScene
         var line = Coldreef.Client.Ui.UiLayout.Label(canvas.SceneObject, "ChatPreview", System.Numerics.Vector2.Zero, new System.Numerics.Vector2(1020f, 44f), 26f, new Platform.Rendering.Color(0.8f, 0.85f, 0.9f, 1f));
         line.RichText = false;
         line.Alignment = Platform.Ui.TextAnchor.MiddleLeft;
-        line.SceneObject.AddComponent<Coldreef.Client.Social.Chat.Panel.ChatPreview>().LastMessage = line;
+        line.SceneObject.AddComponent<Coldreef.Client.Chat.ChatPreview>().LastMessage = line;
     }
 
     /// <summary>Once the panel is up: the full line in its input, which has the keyboard.</summary>

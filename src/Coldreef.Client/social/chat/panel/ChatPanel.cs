@@ -1,10 +1,10 @@
 using System.Text;
+using Coldreef.Client.Chat;
 using Coldreef.Client.Menu;
 using Coldreef.Platform.Runtime;
 using Coldreef.Platform.Ui;
 using OrvaneDI;
 using Tools.Localization;
-using Coldreef.Client.Social.Chat.Panel;
 using VarnokLib.SharedLogic.Modules;
 
 /// <summary>

@@ -1,7 +1,7 @@
 using Coldreef.Platform.Runtime;
 using Coldreef.Platform.Ui;
 
-namespace Coldreef.Client.Social.Chat.Panel;
+namespace Coldreef.Client.Chat;
 
 /// <summary>
 /// A plain one-line preview of the newest player's line of the main or squad channel, cut to

@@ -295,7 +295,7 @@ public static class ChatTemplates
         rect.OffsetMax = new Vector2(-330f, -10f);
         UiLayout.Image(field, new Color(0.92f, 0.94f, 0.97f, 1f));
         var input = field.AddComponent<InputField>();
-        field.AddComponent<Coldreef.Client.Social.Chat.Panel.MobileInputEvents>();
+        field.AddComponent<Coldreef.Client.Chat.MobileInputEvents>();
         var typed = UiLayout.Label(field, "Text", Vector2.Zero, new Vector2(1500f, 80f), 34f, new Color(0.08f, 0.1f, 0.14f, 1f));
         UiLayout.Stretch(typed.SceneObject).OffsetMin = new Vector2(20f, 0f);
         typed.RaycastTarget = false;

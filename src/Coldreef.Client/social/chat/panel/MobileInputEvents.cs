@@ -1,7 +1,7 @@
 using Coldreef.Platform.Runtime;
 using Coldreef.Platform.Ui;
 
-namespace Coldreef.Client.Social.Chat.Panel;
+namespace Coldreef.Client.Chat;
 
 /// <summary>
 /// The keyboard's side of the chat input, told to the panel as three moments: typing began, the

@@ -164,7 +164,7 @@ public static class FriendsTemplates
             line.RaycastTarget = false;
             line.RichText = false;
             line.Alignment = TextAnchor.MiddleLeft;
-            line.SceneObject.AddComponent<Coldreef.Client.Social.Chat.Panel.ChatPreview>().LastMessage = line;
+            line.SceneObject.AddComponent<Coldreef.Client.Chat.ChatPreview>().LastMessage = line;
             return root;
         }
     }
