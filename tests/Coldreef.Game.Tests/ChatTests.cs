@@ -269,6 +269,37 @@ public sealed class ChatTests
     }
 
     [Fact]
+    public async Task A_private_line_to_a_player_who_left_the_chat_says_under_it_that_it_reached_nobody()
+    {
+        await using var rig = await GameRig.StartAsync(prepare: GameRig.AcceptedTerms);
+        var chat = Ready(rig);
+        var panel = OpenPanel(rig);
+        var ann = new Peer(rig, "Ann");
+        ann.Say(Main, "back in a minute");
+        var list = panel.ChatMenuViewHost!;
+        ChatMessageWidget? row = null;
+        rig.PumpUntil(() => ann.Pump() && (row = list.Rows.FirstOrDefault(r => r.SceneObject.ActiveSelf && r.PlayerId == ann.Id)) is not null, "Ann's line");
+        rig.ClickWhenReachable(row!._WriteButton!, "Ann's private button");
+        Assert.Equal(ChatChannelType.PrivateChannel, panel.CurrentChannelType);
+
+        // While she is there a line reaches her and nothing more is said; once she is gone the next one is marked.
+        rig.Device.Type("still there?");
+        rig.TapKey(Coldreef.Platform.Input.Key.Enter);
+        rig.PumpUntil(() => ann.Pump() && ann.Private.Count == 1, "the line at Ann's");
+        ann.Dispose();
+        rig.Device.Type("hello?");
+        rig.TapKey(Coldreef.Platform.Input.Key.Enter);
+        var conversation = chat.Private.Find(ann.Id)!;
+        rig.PumpUntil(() => conversation.Messages.Any(m => m.Type == ChatMessageType.Notice), "the notice that nobody took the line");
+        Assert.Equal([(ChatMessageType.Message, "still there?"), (ChatMessageType.Message, "hello?"), (ChatMessageType.Notice, "Ann is not in the chat now: that line reached nobody.")],
+            conversation.Messages.Select(m => (m.Type, m.MessageText)));
+        rig.Settle(2);
+        var shown = list.Rows.Last(r => r.SceneObject.ActiveSelf);
+        Assert.True(shown._BanState!.ActiveSelf);
+        Assert.Equal("Ann is not in the chat now: that line reached nobody.", shown._BanText!.Text);
+    }
+
+    [Fact]
     public async Task A_lines_name_opens_its_writers_profile_window()
     {
         await using var rig = await GameRig.StartAsync(prepare: GameRig.AcceptedTerms);

@@ -51,7 +51,7 @@ internal sealed class FriendPeer : IDisposable
 
     public FriendList List => (FriendList)Client.FriendList!;
 
-    public List<IncomingRoomInvite> RoomInvites { get; } = new();
+    public List<IIncomingRoomInvite> RoomInvites { get; } = new();
 
     public FriendsRoom? Room => Client.Lobby.CurrentRoom;
 

@@ -55,6 +55,9 @@ public sealed class FriendsNoticeTests
         rig.ClickWhenReachable(rig.Find<StartSquadButton>()!._Button!, "the squad button");
         SquadWindow? window = null;
         rig.PumpUntil(() => squads.InRoom && (window = rig.Find<SquadWindow>()) is { IsVisible: true }, "the new squad's window", 30);
+        var friends = MenuBackend.Optional<Coldreef.Client.Friends.OrvaneFriendsClient>()!;
+        Assert.True(friends.HasActiveRoom);
+        Assert.Same(squads.CurentRoom, friends.ActiveRoom);
 
         // She leaves by her button; then, back in, her game goes away with its connection.
         foreach (var leave in new Action[] { () => ann.Room!.Leave(null), ann.Client.Dispose })

@@ -73,6 +73,7 @@ public static class ProcessReset
         (typeof(AllocationManager), AllocationManager.ResetForTests),
         (typeof(FirstExperienceManager), FirstExperienceManager.ResetForTests),
         (typeof(NetworkConnector), NetworkConnector.ResetForTests),
+        (typeof(Friends.Transport.DefaultFriendsClientTransportFactory), Friends.Transport.DefaultFriendsClientTransportFactory.ResetForTests),
         (typeof(NetworkManager), NetworkManager.ResetForTests),
         (typeof(PingServers), PingServers.ResetForTests),
         (typeof(SharedTimeManager), SharedTimeManager.ResetForTests),

@@ -305,6 +305,11 @@ public sealed partial class ChatServer : IAsyncDisposable
             {
                 Send(target, new ChatProtocol(Now) { CommandType = CommandType.Message, Body = body, SendTo = target.Info!.Token, ClientInfo = session.Info!.Copy(), BodyMetadata = metadata });
             }
+            else
+            {
+                // Nobody is connected there: the sender hears it rather than thinking the line arrived.
+                Send(session, new ChatProtocol(Now) { CommandType = CommandType.ServiceMessage, Body = Consts.OfflineNotice(token) });
+            }
 
             return;
         }

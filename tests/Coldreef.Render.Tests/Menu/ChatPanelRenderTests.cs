@@ -121,4 +121,52 @@ public class ChatPanelRenderTests
         Assert.InRange(caret.XMax, field.XMin, field.XMax);
         Assert.True(RenderProcess.Count(image, field, c => c.R < 0.5f && c.G < 0.5f && c.B < 0.5f) > 60, "the typed line is not drawn in the input");
     }
+
+    [RenderFact]
+    public void Fifty_lines_have_widgets_only_in_view_and_the_newest_a_notice_of_the_chats_own_is_drawn_at_the_bottom()
+    {
+        RenderProcess.RequireDisplay();
+        var image = RenderProcess.Screenshot("Coldreef.Render.Tests.dll", "chat-many.png", "--scene", ChatPanelScene.ManyName, "--frames", Frames.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        RenderProcess.KeepArtifact("chat-many.png");
+
+        using var headless = RenderProcess.Twin(ChatPanelScene.ManyName, ChatPanelScene.BuildMany, Frames);
+        var list = headless.Runtime.FindObjectOfType<ChatPanel>()!.ChatMenuViewHost!;
+        var rows = list.Rows;
+        Assert.Equal(ChatManager.MessageLimit, list.DataList.Count);
+        Assert.InRange(rows.Count, 2, list.RowMaxCount);
+        Assert.Equal(ChatManager.MessageLimit - 1, rows[^1].DataIndex);
+        Assert.Equal(Enumerable.Range(rows[0].DataIndex, rows.Count), rows.Select(r => r.DataIndex));
+
+        // The notice is the last row, inside the view, its text drawn.
+        var notice = rows[^1];
+        Assert.True(notice._BanState!.ActiveSelf);
+        Assert.Equal(ChatPanelScene.OfflineNotice, notice._BanText!.Text);
+        var view = list.ScrollRect!.Viewport!.WorldRect;
+        var row = notice.RectTransform.WorldRect;
+        Assert.True(row.YMin >= view.YMin - 0.5f && row.YMax <= view.YMax + 0.5f, $"the newest row at {row} is out of the list's view {view}");
+        Assert.True(RenderProcess.Count(image, notice._BanText.GetComponent<RectTransform>()!.WorldRect, c => c.R > 0.8f && c.G < 0.7f) > 40, "the notice is not drawn");
+
+        // A full line shown among them grew to its two rows; the rows stack without overlapping.
+        for (var i = 1; i < rows.Count; i++)
+        {
+            Assert.True(rows[i].RectTransform.WorldRect.YMin >= rows[i - 1].RectTransform.WorldRect.YMax - 0.5f || rows[i].RectTransform.WorldRect.YMax <= rows[i - 1].RectTransform.WorldRect.YMin + 0.5f, $"rows {i - 1} and {i} overlap");
+        }
+
+        Assert.Contains(rows, r => r._Message!.Text == ChatPanelScene.FullLine && r.RectTransform.Size.Y > Coldreef.Client.Chat.ChatTemplates.RowHeight);
+    }
+
+    [RenderFact]
+    public void The_plain_preview_draws_the_newest_line_cut_to_sixty_characters()
+    {
+        RenderProcess.RequireDisplay();
+        var image = RenderProcess.Screenshot("Coldreef.Render.Tests.dll", "chat-preview.png", "--scene", ChatPanelScene.PreviewName, "--frames", Frames.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        RenderProcess.KeepArtifact("chat-preview.png");
+
+        using var headless = RenderProcess.Twin(ChatPanelScene.PreviewName, ChatPanelScene.BuildPreview, Frames);
+        var preview = headless.Runtime.FindObjectOfType<Coldreef.Client.Chat.ChatPreview>()!;
+        var expected = ("Ann: " + ChatPanelScene.LongLine)[..57] + "...";
+        Assert.Equal(expected, preview.LastMessage!.Text);
+        Assert.Equal(60, expected.Length);
+        Assert.True(RenderProcess.Count(image, preview.LastMessage.GetComponent<RectTransform>()!.WorldRect, c => c.R > 0.65f && c.B > 0.7f) > 30, "the preview line is not drawn");
+    }
 }

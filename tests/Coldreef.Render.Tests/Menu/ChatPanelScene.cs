@@ -13,6 +13,14 @@ public static class ChatPanelScene
     public const string Name = "chat-panel";
     public const string PrivateName = "chat-private";
     public const string LinesName = "chat-lines";
+    public const string ManyName = "chat-many";
+    public const string PreviewName = "chat-preview";
+
+    /// <summary>The notice under a private line that reached nobody, the newest of the many lines.</summary>
+    public const string OfflineNotice = "Ann is not in the chat now: that line reached nobody.";
+
+    /// <summary>A line longer than the plain preview's 60 characters.</summary>
+    public const string LongLine = "The convoy regroups north of the lighthouse, bring every destroyer you have";
 
     /// <summary>A line of the input's whole 120 characters, and one in Chinese, Japanese and Korean.</summary>
     public const string FullLine = "Ahoy captains, the northern convoy sails at dawn; keep your destroyers close to the carriers and watch for torpedoes now";
@@ -51,6 +59,37 @@ public static class ChatPanelScene
         var canvas = ClientScenes.CreateCanvas();
         ChatTemplates.CreatePanel(canvas.Transform);
         new SceneObject("Typing").AddComponent<Typing>();
+    }
+
+    /// <summary>The panel on a channel holding its fifty lines, the newest a notice of the chat's own.</summary>
+    public static void BuildMany()
+    {
+        Ui.NoticeWindowScene.GreyEnglishScreen("chat");
+        var holder = new SceneObject(nameof(ChatManager));
+        var at = new DateTime(2026, 12, 28, 21, 5, 0, DateTimeKind.Utc);
+        var lines = Enumerable.Range(1, ChatManager.MessageLimit - 1)
+            .Select(i => new ChatMessageData { FromPlayerId = i % 2 == 0 ? Ann : Bob, FromPlayerNickname = i % 2 == 0 ? "Ann" : "Bob", Level = 7, MessageText = i % 7 == 0 ? FullLine : "line " + i, UTC = at, VisualIndex = i - 1 })
+            .Append(new ChatMessageData { Type = ChatMessageType.Notice, MessageText = OfflineNotice, VisualIndex = ChatManager.MessageLimit - 1 });
+        holder.AddComponent<ChatManager>().ShowOffline(Main, lines);
+        var canvas = ClientScenes.CreateCanvas();
+        ChatTemplates.CreatePanel(canvas.Transform);
+    }
+
+    /// <summary>The plain preview line over a grey screen, showing the newest of two lines.</summary>
+    public static void BuildPreview()
+    {
+        Ui.NoticeWindowScene.GreyEnglishScreen("chat");
+        var holder = new SceneObject(nameof(ChatManager));
+        holder.AddComponent<ChatManager>().ShowOffline(Main,
+        [
+            new() { FromPlayerId = Bob, FromPlayerNickname = "Bob", MessageText = "hi" },
+            new() { FromPlayerId = Ann, FromPlayerNickname = "Ann", MessageText = LongLine },
+        ]);
+        var canvas = ClientScenes.CreateCanvas();
+        var line = Coldreef.Client.Ui.UiLayout.Label(canvas.SceneObject, "ChatPreview", System.Numerics.Vector2.Zero, new System.Numerics.Vector2(1020f, 44f), 26f, new Platform.Rendering.Color(0.8f, 0.85f, 0.9f, 1f));
+        line.RichText = false;
+        line.Alignment = Platform.Ui.TextAnchor.MiddleLeft;
+        line.SceneObject.AddComponent<Coldreef.Client.Chat.ChatPreview>().LastMessage = line;
     }
 
     /// <summary>Once the panel is up: the full line in its input, which has the keyboard.</summary>

@@ -129,7 +129,7 @@ public sealed class FriendsServerTests : IAsyncLifetime
         _friends.PumpUntil(() => room is not null, "the room");
         Assert.True(room!.ImHost);
 
-        IncomingRoomInvite? invite = null;
+        IIncomingRoomInvite? invite = null;
         b.Client.Lobby.OnRoomInvite += i => invite = i;
         RoomResult invited = default;
         room.Invite(b.Client.Id, result => invited = result);
@@ -178,7 +178,7 @@ public sealed class FriendsServerTests : IAsyncLifetime
         FriendsRoom? room = null;
         a.Client.Lobby.CreateRoom("{}", TimeSpan.FromDays(100), (_, made) => room = made);
         _friends.PumpUntil(() => room is not null, "the room");
-        IncomingRoomInvite? invite = null;
+        IIncomingRoomInvite? invite = null;
         b.Client.Lobby.OnRoomInvite += i => invite = i;
         room!.Invite(b.Client.Id, null);
         _friends.PumpUntil(() => invite is not null, "the squad invitation");
@@ -201,7 +201,7 @@ public sealed class FriendsServerTests : IAsyncLifetime
         FriendsRoom? room = null;
         a.Client.Lobby.CreateRoom("{}", TimeSpan.FromDays(100), (_, made) => room = made);
         _friends.PumpUntil(() => room is not null, "the room");
-        var invites = new List<IncomingRoomInvite>();
+        var invites = new List<IIncomingRoomInvite>();
         b.Client.Lobby.OnRoomInvite += invites.Add;
         bool Active() => FriednsUI.SquadBattles.FriendsUtils.IsActiveInvite(room, b.Client.Id, hasInviteCooldown: !a.Client.CanReinvite(b.Client.Id));
 
@@ -233,7 +233,7 @@ public sealed class FriendsServerTests : IAsyncLifetime
         FriendsRoom? first = null;
         a.Client.Lobby.CreateRoom("{}", TimeSpan.FromDays(100), (_, made) => first = made);
         _friends.PumpUntil(() => first is not null, "the first room");
-        IncomingRoomInvite? invite = null;
+        IIncomingRoomInvite? invite = null;
         b.Client.Lobby.OnRoomInvite += i => invite = i;
         first!.Invite(b.Client.Id, null);
         _friends.PumpUntil(() => invite is not null, "the invitation");

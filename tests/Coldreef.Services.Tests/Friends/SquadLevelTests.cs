@@ -65,7 +65,7 @@ public sealed class SquadLevelTests
             var (made, room) = CreateRoom(clients, c);
             Assert.Equal(RoomResult.Success, made);
             Assert.True(friends.InSquadRoom(captain.Id, room!.RoomId));
-            var invites = new Dictionary<FriendsHarness.Player, IncomingRoomInvite>();
+            var invites = new Dictionary<FriendsHarness.Player, IIncomingRoomInvite>();
             foreach (var player in new[] { r, c, m })
             {
                 player.Client.Lobby.OnRoomInvite += i => invites[player] = i;
@@ -152,7 +152,7 @@ public sealed class SquadLevelTests
         return answer!.Value;
     }
 
-    private static RoomResult Accept(FriendsHarness clients, IncomingRoomInvite invite)
+    private static RoomResult Accept(FriendsHarness clients, IIncomingRoomInvite invite)
     {
         RoomResult? answer = null;
         invite.Accept(result => answer = result);

@@ -74,7 +74,7 @@ public sealed class SquadSearchTests
         FriendsRoom? room = null;
         host.Client.Lobby.CreateRoom("{\"ShipScoreKey\":\"5\"}", TimeSpan.FromDays(100), (_, made) => room = made);
         friends.PumpUntil(() => room is not null, "the room");
-        IncomingRoomInvite? invite = null;
+        IIncomingRoomInvite? invite = null;
         member.Client.Lobby.OnRoomInvite += i => invite = i;
         room!.Invite(member.Client.Id, null);
         friends.PumpUntil(() => invite is not null, "the invitation");

@@ -210,6 +210,7 @@ public sealed partial class ChatManager : SingletonBehaviour<ChatManager>
             ChatClient.OnLeaveChannel -= OnLeaveChannel;
             ChatClient.OnReceiveChannelMessage -= OnReceiveChannelMessage;
             ChatClient.OnReceivePrivateMessage -= Private.Receive;
+        ChatClient.OnServiceMessage -= Private.ServiceNotice;
             ChatClient.OnBanGranted -= OnClientBanGranted;
         }
 
@@ -280,6 +281,7 @@ public sealed partial class ChatManager : SingletonBehaviour<ChatManager>
         ChatClient.OnLeaveChannel += OnLeaveChannel;
         ChatClient.OnReceiveChannelMessage += OnReceiveChannelMessage;
         ChatClient.OnReceivePrivateMessage += Private.Receive;
+        ChatClient.OnServiceMessage += Private.ServiceNotice;
         ChatClient.OnBanGranted += OnClientBanGranted;
         Initialized = true;
     }

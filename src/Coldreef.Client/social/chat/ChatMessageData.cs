@@ -4,6 +4,9 @@ public enum ChatMessageType
     Message = 0,
     Baned = 1,
     Disconnect = 2,
+
+    /// <summary>A line of the chat's own, its text in <c>MessageText</c> (a private line that reached nobody).</summary>
+    Notice = 3,
 }
 
 /// <summary>One stored chat entry with what is known of its sender.</summary>

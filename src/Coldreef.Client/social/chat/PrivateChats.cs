@@ -36,6 +36,8 @@ public sealed class PrivateChats
     /// <summary>Conversations kept; a new one past that drops the one whose newest line is oldest.</summary>
     public const int MaxConversations = 50;
 
+    public const string OfflineKey = "Chat/Private/Offline";
+
     private readonly ChatManager _Chat;
     private readonly Dictionary<Guid, PrivateConversation> _ById = new();
     private readonly Dictionary<Guid, ClientInfo> _Known = new();
@@ -113,6 +115,28 @@ public sealed class PrivateChats
             Type = ChatMessageType.Message,
         }, unread: false);
         return true;
+    }
+
+    /// <summary>
+    /// The server's word that a private line reached nobody: the conversation at that connection says
+    /// so under the line. The server tells it at once, so the newest line there is the one not delivered.
+    /// </summary>
+    internal void ServiceNotice(string text)
+    {
+        if (Consts.OfflineNoticeToken(text) is not { Length: > 0 } token
+            || Conversations.FirstOrDefault(c => c.Peer?.Token == token) is not { } conversation)
+        {
+            return;
+        }
+
+        var name = conversation.Nickname.Length > 0 ? conversation.Nickname : "…";
+        Add(conversation, new ChatMessageData
+        {
+            Type = ChatMessageType.Notice,
+            FromPlayerId = conversation.PlayerId,
+            MessageText = string.Format(System.Globalization.CultureInfo.InvariantCulture, Tools.Localization.LocalizedString.GetValue(OfflineKey), name),
+            UTC = DateTime.UtcNow,
+        }, unread: false);
     }
 
     /// <summary>A line of a shared channel: where the chat server reaches its sender now.</summary>

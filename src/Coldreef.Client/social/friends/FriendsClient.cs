@@ -154,6 +154,10 @@ public sealed partial class FriendsClient : IFriendsClient, IDisposable
     /// <summary>The squad invitations of a friend are refused locally until the cooldown after his last decline ends.</summary>
     public bool CanReinvite(MadId friend) => !_reinviteAfter.TryGetValue(friend, out var after) || Now >= after;
 
+    /// <summary>Time left before <paramref name="friend"/>, who declined, may be invited into a room again; zero when none.</summary>
+    public TimeSpan RoomInviteCooldown(MadId friend) =>
+        _reinviteAfter.TryGetValue(friend, out var after) && after > Now ? after - Now : TimeSpan.Zero;
+
     public void Dispose()
     {
         _provider.OnConnected -= Init;

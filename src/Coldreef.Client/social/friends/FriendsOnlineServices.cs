@@ -73,7 +73,7 @@ public sealed class FriendsOnlineServices(IOnlineServiceRegistry others) : IOnli
     private static OrvaneFriendsClientTransportFactory Factory(Container container)
     {
         var config = container.Resolve<Config>();
-        var address = OrvaneFriendsClientTransportFactory.Parse(config?.FriendsServerUrl) ?? ("127.0.0.1", 9001);
+        var address = OrvaneFriendsClientTransportFactory.Parse(config?.FriendsServerUrl) ?? (DefaultFriendsClientTransportFactory.DefaultHost, DefaultFriendsClientTransportFactory.DefaultPort);
         return new OrvaneFriendsClientTransportFactory(address.Host, address.Port, container.Resolve<IUpdateProvider>());
     }
 }

@@ -16,13 +16,16 @@ public enum RoomStatus
 /// One squad room on the friends service: its host, party and settings text, kept in step with the
 /// room events of its id. The host's settings go to the server when they change. Main thread only.
 /// </summary>
-public sealed class FriendsRoom
+public sealed class FriendsRoom : IFriendsRoom
 {
     private readonly FriendsClient _client;
     private readonly List<FriendBase> _party = new();
 
     // The player's invitations into this room, by friend; a member who leaves may be invited anew.
     private readonly Dictionary<MadId, InviteStatus> _invites = new();
+    // Entries by friend, kept so that a kick's or invitation's answer stays with its friend.
+    private readonly Dictionary<MadId, InvitedFriend> _members = new();
+    private readonly Dictionary<MadId, InviteableFriend> _inviteable = new();
     private string _gameSpecificData;
     private bool _open = true;
 
@@ -84,6 +87,62 @@ public sealed class FriendsRoom
     public DateTime Timeout { get; private set; }
 
     public RoomStatus Status { get; private set; }
+
+    public RoomStatus RoomStatus => Status;
+
+    public TimeSpan BattleCountdown => Timeout > _client.Now ? Timeout - _client.Now : TimeSpan.Zero;
+
+    public IReadOnlyList<InvitedFriend> Members
+    {
+        get
+        {
+            var list = new List<InvitedFriend>(_party.Count);
+            foreach (var member in _party)
+            {
+                if (!_members.TryGetValue(member.Id, out var entry) || !ReferenceEquals(entry.FriendInfo, member))
+                {
+                    _members[member.Id] = entry = new InvitedFriend(this, member);
+                }
+
+                list.Add(entry);
+            }
+
+            return list;
+        }
+    }
+
+    /// <summary>Every friend of the player who is not in the party, in the friend list's order, while he hosts.</summary>
+    public IReadOnlyList<InviteableFriend> CanInvite
+    {
+        get
+        {
+            if (!ImHost || Status != RoomStatus.Party || _client.FriendList is not { } list)
+            {
+                return [];
+            }
+
+            var result = new List<InviteableFriend>();
+            foreach (var friend in list.Friends.Select(f => f.FriendInfo))
+            {
+                if (Contains(friend.Id))
+                {
+                    continue;
+                }
+
+                if (!_inviteable.TryGetValue(friend.Id, out var entry) || !ReferenceEquals(entry.FriendInfo, friend))
+                {
+                    _inviteable[friend.Id] = entry = new InviteableFriend(_client, this, friend, InviteableFriend.Mismatched(friend, list.Me));
+                }
+
+                result.Add(entry);
+            }
+
+            return result;
+        }
+    }
+
+    /// <summary>The room's entry for <paramref name="friend"/> when the host may invite him.</summary>
+    public InviteableFriend? InviteableOf(MadId friend) => CanInvite.FirstOrDefault(f => f.FriendInfo.Id == friend);
 
     /// <summary>The room's settings text; the host's change goes to the server when it differs.</summary>
     public string GameSpecificData

@@ -1,10 +1,11 @@
+using FriendsClient;
 using FriendsClient.Private;
 using S;
 
 namespace Coldreef.Client.Friends;
 
 /// <summary>An invitation into another player's squad room, answered once.</summary>
-public sealed class IncomingRoomInvite(FriendsClient client, Lobby lobby, RoomInviteEventMessage message)
+public sealed class IncomingRoomInvite(FriendsClient client, Lobby lobby, RoomInviteEventMessage message) : IIncomingRoomInvite
 {
     private bool _answered;
 
@@ -13,6 +14,12 @@ public sealed class IncomingRoomInvite(FriendsClient client, Lobby lobby, RoomIn
     public long RoomId => message.RoomId;
 
     public DateTime Expiry => message.Expiry;
+
+    public DateTime Timeout => message.Expiry;
+
+    public FriendBase? FriendInfo => client.FriendList?.Friends.FirstOrDefault(f => f.FriendInfo.Id == message.From)?.FriendInfo;
+
+    public IFriendsRoom? Room => lobby.GetRoom(RoomId);
 
     public bool Expired => message.Expiry != default && client.Now >= message.Expiry;
 

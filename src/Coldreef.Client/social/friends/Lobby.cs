@@ -7,7 +7,7 @@ namespace Coldreef.Client.Friends;
 /// The player's squad rooms: the one he is in, creating one, and the invitations into others,
 /// which are held back while battle invitations are muted and passed on, unexpired, when unmuted.
 /// </summary>
-public sealed class Lobby
+public sealed class Lobby : ILobby
 {
     private readonly FriendsClient _client;
     private readonly List<IncomingRoomInvite> _held = new();
@@ -29,9 +29,13 @@ public sealed class Lobby
     /// </summary>
     public event Action<FriendsRoom>? OnJoinRoom;
 
-    public event Action<IncomingRoomInvite>? OnRoomInvite;
+    public event Action<IIncomingRoomInvite>? OnRoomInvite;
 
     public FriendsRoom? CurrentRoom { get; private set; }
+
+    public IFriendsRoom? Room => CurrentRoom;
+
+    public IFriendsRoom? GetRoom(long roomId) => CurrentRoom?.RoomId == roomId ? CurrentRoom : null;
 
     public bool MuteBattleInvitations
     {

@@ -26,6 +26,11 @@ public sealed class OrvaneFriendsClient : Behaviour
     /// <summary>The client itself, with its requests and lobby.</summary>
     public FriendsClient? Friends { get; private set; }
 
+    /// <summary>The lobby's current room while it is open; null in battle, once left, or without a client.</summary>
+    public IFriendsRoom? ActiveRoom => Friends?.Lobby.Room is { RoomStatus: RoomStatus.Party } room ? room : null;
+
+    public bool HasActiveRoom => ActiveRoom is not null;
+
     protected override void Start()
     {
         if (Friends is not null)

@@ -65,7 +65,7 @@ public static partial class WindowsIntializers
     public const float SquadInviteMuteSeconds = 600f;
 
     /// <summary>The squad window of an invitation, or of the player's own squad when there is none.</summary>
-    public static void ShowSquadWindow(Coldreef.Client.Friends.IncomingRoomInvite? incomingRoomInvite)
+    public static void ShowSquadWindow(Coldreef.Client.Friends.IIncomingRoomInvite? incomingRoomInvite)
     {
         if (Coldreef.Client.Menu.MenuBackend.Optional<FriednsUI.SquadBattles.SquadManager>() is not { } squads)
         {

@@ -23,6 +23,15 @@ public static class Consts
     public const int FloodMaxLevel = 9;
     public const int BadMessageLimit = 4;
 
+    /// <summary>The service notice that tells a private line's sender nobody took it: the addressee's token follows.</summary>
+    public const string OfflineNoticePrefix = "offline:";
+
+    public static string OfflineNotice(string token) => OfflineNoticePrefix + token;
+
+    /// <summary>The token of an offline notice; null for any other service notice.</summary>
+    public static string? OfflineNoticeToken(string? body) =>
+        body is { } text && text.StartsWith(OfflineNoticePrefix, StringComparison.Ordinal) ? text[OfflineNoticePrefix.Length..] : null;
+
     /// <summary>The encryption of secure mode with the key both ends were given (16 bytes).</summary>
     public static Xtea Init(ReadOnlySpan<byte> key) => new(key);
 

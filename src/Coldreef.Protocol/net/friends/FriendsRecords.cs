@@ -265,6 +265,44 @@ public class RoomCountdownEventMessage
     [Key(2)] public DateTime Timeout;
 }
 
+/// <summary>
+/// A withdrawn friend invitation in its short layout. No event code travels as it (131 carries a
+/// <see cref="FriendsInviteEventMessage"/>); the layout is kept for peers that write it.
+/// </summary>
+[MessagePackObject]
+public class FriendsInviteCancelEventMessage
+{
+    [Key(0)] public FriendsClient.Sources.FriendEvent Event;
+    [Key(1)] public MadId From;
+    [Key(2)] public long InviteId;
+}
+
+/// <summary>
+/// A host change with the old host and the start delay. No event code travels as it (141 carries a
+/// <see cref="RoomChangeHostEventMessage"/>); the layout is kept for peers that write it.
+/// </summary>
+[MessagePackObject]
+public class RoomHostChangeEventMessage
+{
+    [Key(0)] public FriendsClient.Sources.FriendEvent Event;
+    [Key(1)] public long InviteId;
+    [Key(2)] public MadId OldHost;
+    [Key(3)] public MadId NewHost;
+    [Key(4)] public TimeSpan AutostartDelay;
+}
+
+/// <summary>
+/// A battle start with the room's game data only. No event code travels as it (145 carries a
+/// <see cref="RoomInfoEventMessage"/>); the layout is kept for peers that write it.
+/// </summary>
+[MessagePackObject]
+public class RoomStartBattleEventMessage
+{
+    [Key(0)] public FriendsClient.Sources.FriendEvent Event;
+    [Key(1)] public long RoomId;
+    [Key(2)] public string? GameData;
+}
+
 /// <summary>Event 150; the client also builds it itself when profiles are refreshed elsewhere.</summary>
 [MessagePackObject]
 public class FriendsProfileUpdateMessage

@@ -38,6 +38,9 @@ public sealed class FriendsWireTests
         { new FriendBase { Id = new MadId(9), Status = 2, LastStatus = Epoch.AddSeconds(1), NextGift = default }, "96 c0 09 c0 02 d6 ff 00 00 00 01 c7 0c ff 00 00 00 00 ff ff ff f1 88 6e 09 00" },
         { new FriendRoomInviteRequest { SenderId = new MadId(1), FriendId = new MadId(65536), RoomId = 3 }, "93 01 ce 00 01 00 00 03" },
         { new FriendInitResponse { Code = FriendInitResult.Success, InvitedFriends = [], Friends = [], PendingFriendInvites = [], Gifts = [], Config = new SharedConfig { MaxRoomParty = 3, GiftsStackSize = 5, DontCloseRoomOnBattleStart = true } }, "9a 01 c0 90 90 90 90 c0 c0 c0 9a 00 00 03 00 00 00 c2 c2 05 c3" },
+        { new FriendsInviteCancelEventMessage { Event = FriendEvent.FriendInviteCancel, From = new MadId(7), InviteId = 300 }, "93 cc 83 07 cd 01 2c" },
+        { new RoomHostChangeEventMessage { Event = FriendEvent.RoomHostChange, InviteId = 5, OldHost = new MadId(1), NewHost = new MadId(128), AutostartDelay = TimeSpan.FromSeconds(1) }, "95 cc 8d 05 01 cc 80 ce 00 98 96 80" },
+        { new RoomStartBattleEventMessage { Event = FriendEvent.RoomStartBattle, RoomId = 65536, GameData = "ab" }, "93 cc 91 ce 00 01 00 00 a2 61 62" },
         { new FriendInitRequest { PlayerId = Guid.Parse("0A1B2C3D-4E5F-6071-8293-A4B5C6D7E8F9"), AuthData = "" }, "92 d9 24 " + Text("0a1b2c3d-4e5f-6071-8293-a4b5c6d7e8f9"u8.ToArray()) + " a0" },
     };
 

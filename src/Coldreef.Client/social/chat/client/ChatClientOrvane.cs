@@ -42,6 +42,9 @@ public sealed class ChatClientOrvane : Behaviour
 
     public event Action<ChatMessage> OnReceivePrivateMessage = delegate { };
 
+    /// <summary>A notice of the server's own (a private line nobody took, for one).</summary>
+    public event Action<string> OnServiceMessage = delegate { };
+
     public event Action<string, ClientInfo[]> OnChannelUsersListUpdate = delegate { };
 
     public event Action<ClientInfo, ChatMessage[]> OnReceivePrivateMessageHistory = delegate { };
@@ -145,6 +148,7 @@ public sealed class ChatClientOrvane : Behaviour
         _chat.OnReceivePrivateMessageHistory += (who, lines) => ScheduleOnMainThread(() => OnReceivePrivateMessageHistory(who, lines));
         _chat.OnAutoBan += seconds => ScheduleOnMainThread(() => OnAutoBan(seconds));
         _chat.OnBanGranted += (who, reason, seconds) => ScheduleOnMainThread(() => OnBanGranted(who, reason, seconds));
+        _chat.OnServiceMessage += text => ScheduleOnMainThread(() => OnServiceMessage(text));
         Inited = true;
         OnInit?.Invoke();
     }

@@ -1,23 +1,23 @@
 using Coldreef.Platform.Runtime;
 using Coldreef.Platform.Ui;
+using FastScrollRectHost;
 
 /// <summary>
 /// The chat panel's list of the current channel's entries, newest at the bottom. It shows the chat
-/// manager's own stored list and follows new lines unless the reader has scrolled up.
+/// manager's own stored list and follows new lines unless the reader has scrolled up. Only the rows
+/// in and near the view have widgets; each entry's height (its wrapped text) is measured once.
 /// </summary>
-public sealed class ChatMenuViewHost : Behaviour
+public sealed class ChatMenuViewHost : FastVerticalScrollDiffHeightRectHost<ChatMessageWidget, ChatMessageData>
 {
     public const float SmoothScrollSpeed = 1.0f;
 
-    public ScrollRect? ScrollRect;
-    public RectTransform? Content;
-
-    /// <summary>The row template's path.</summary>
-    public string RowTemplate = string.Empty;
-
-    private readonly List<ChatMessageWidget> _rows = new();
     /// <summary>The panel the list belongs to; found among the parents when not set.</summary>
     public ChatPanel? _ChatPanel;
+
+    // Heights by entry at the width they were measured for; the row that measures them is never shown.
+    private readonly Dictionary<ChatMessageData, float> _heights = new(ReferenceEqualityComparer.Instance);
+    private float _measuredWidth = -1f;
+    private ChatMessageWidget? _measure;
     private ChatManager? _subscribed;
 
     public enum ScrollPosition
@@ -31,8 +31,8 @@ public sealed class ChatMenuViewHost : Behaviour
 
     public event Action OnScrollPositionChanged = delegate { };
 
-    /// <summary>The rows on show, in list order (for tests).</summary>
-    public IReadOnlyList<ChatMessageWidget> Rows => _rows;
+    /// <summary>The rows that have widgets now, in list order (for tests).</summary>
+    public IReadOnlyList<ChatMessageWidget> Rows => WidgetList.Where(w => w.SceneObject.ActiveSelf).OrderBy(w => w.DataIndex).ToList();
 
     public void ScrollToTop() => Scroll(1f);
 
@@ -40,9 +40,15 @@ public sealed class ChatMenuViewHost : Behaviour
 
     public void Scroll(float normalized)
     {
-        if (ScrollRect is not null)
+        if (ScrollRect is null)
         {
-            ScrollRect.VerticalNormalizedPosition = normalized;
+            return;
+        }
+
+        ScrollRect.VerticalNormalizedPosition = normalized;
+        if (Initialized)
+        {
+            RefreshWidgets(false);
         }
     }
 
@@ -61,12 +67,63 @@ public sealed class ChatMenuViewHost : Behaviour
 
         _subscribed = chat;
         chat.OnChannelMessagesChanged += OnChannelMessagesChanged;
-        Rebuild();
+        if (!Initialized)
+        {
+            Initialize();
+        }
+        else
+        {
+            DataInitialize();
+            Rebuild();
+        }
+
         ScrollToBottom();
+    }
+
+    public override void Initialize()
+    {
+        // The list waits for the chat: until then it has no list to show.
+        if (ChatManager.Instance is { Initialized: true })
+        {
+            base.Initialize();
+        }
+    }
+
+    public override void DataInitialize() =>
+        DataList = _ChatPanel is not null && ChatManager.Instance is { } chat && chat.MessagesOf(_ChatPanel.CurrentChannel) is { } list ? list : new List<ChatMessageData>();
+
+    public override void InitializeWidget(ChatMessageWidget widget, ChatMessageData data) => widget.Refresh(data);
+
+    public override float GetWidgetMinHeight() => WidgetTemplate?.MinHeight ?? Coldreef.Client.Chat.ChatTemplates.RowHeight;
+
+    public override float GetWidgetHeight(ChatMessageData data)
+    {
+        var width = RowWidth;
+        if (width != _measuredWidth)
+        {
+            _heights.Clear();
+            _measuredWidth = width;
+        }
+
+        if (_heights.TryGetValue(data, out var height))
+        {
+            return height;
+        }
+
+        // Entries leave the channel's list as new ones come: forget the measures of the gone ones now and then.
+        if (_heights.Count > ChatManager.MessageLimit * 4)
+        {
+            _heights.Clear();
+        }
+
+        height = Measure(data, width);
+        _heights[data] = height;
+        return height;
     }
 
     protected override void Awake()
     {
+        base.Awake();
         _ChatPanel ??= SceneObject.GetComponentInParent<ChatPanel>();
         if (_ChatPanel is not null)
         {
@@ -74,6 +131,29 @@ public sealed class ChatMenuViewHost : Behaviour
         }
 
         ScrollRect?.OnValueChanged.AddListener(OnScrolled);
+    }
+
+    protected override void OnEnable()
+    {
+        if (Initialized)
+        {
+            DataInitialize();
+            base.OnEnable();
+        }
+    }
+
+    protected override void Update()
+    {
+        base.Update();
+
+        // A wider or narrower list wraps its lines anew.
+        if (Initialized && RowWidth != _measuredWidth)
+        {
+            _heights.Clear();
+            _measuredWidth = RowWidth;
+            UpdateContentSizeDelta();
+            RefreshWidgets(true);
+        }
     }
 
     protected override void OnDestroy()
@@ -89,56 +169,52 @@ public sealed class ChatMenuViewHost : Behaviour
         }
     }
 
-    private IReadOnlyList<ChatMessageData> Data =>
-        _ChatPanel is not null && ChatManager.Instance is { } chat && chat.MessagesOf(_ChatPanel.CurrentChannel) is { } list ? list : Array.Empty<ChatMessageData>();
+    private float RowWidth => Content is null ? 0f : Content.Width - PaddingSize.X;
+
+    private float Measure(ChatMessageData data, float width)
+    {
+        if (_measure is null)
+        {
+            if (WidgetTemplate is null)
+            {
+                return GetWidgetMinHeight();
+            }
+
+            _measure = (ChatMessageWidget)GameRuntime.Current.Assets.Instantiate(WidgetTemplate);
+            _measure.Transform.SetParent(Transform, worldPositionStays: false);
+            _measure.SceneObject.Name = "MeasuringRow";
+            _measure.SceneObject.SetActive(false);
+        }
+
+        _measure.RectTransform.SizeDelta = new System.Numerics.Vector2(width, GetWidgetMinHeight());
+        _measure.Refresh(data);
+        return _measure.PreferredHeight;
+    }
 
     private void OnChannelMessagesChanged(string channel)
     {
-        if (_ChatPanel is null || channel != _ChatPanel.CurrentChannel)
+        if (_ChatPanel is null || channel != _ChatPanel.CurrentChannel || !Initialized)
         {
             return;
         }
 
         // A reader who scrolled up keeps his place; at the bottom the list follows the new line.
         var keep = ScrollPos != ScrollPosition.Bottom && ScrollRect is { } scroll && scroll.VerticalNormalizedPosition > 0.01f;
+        DataInitialize();
+        if (keep)
+        {
+            UpdateContentSizeDelta();
+            RefreshWidgets(true);
+            return;
+        }
+
         Rebuild();
-        if (!keep)
-        {
-            ScrollToBottom();
-        }
-    }
-
-    private void Rebuild()
-    {
-        var data = Data;
-        while (_rows.Count < data.Count)
-        {
-            var row = GameRuntime.Current.Assets.Instantiate(RowTemplate, Content?.Transform);
-            _rows.Add(row.GetComponent<ChatMessageWidget>()!);
-        }
-
-        for (var i = 0; i < _rows.Count; i++)
-        {
-            var shown = i < data.Count;
-            _rows[i].SceneObject.SetActive(shown);
-            if (shown)
-            {
-                _rows[i].DataIndex = i;
-                _rows[i].Refresh(data[i]);
-            }
-        }
-
-        // The content takes its new height now, not at the frame's layout: a scroll to the bottom
-        // right after would otherwise stop one line short of the new one.
-        if (Content is not null)
-        {
-            LayoutRebuilder.ForceRebuildLayoutImmediate(Content);
-        }
+        ScrollToBottom();
     }
 
     private void OnScrolled(System.Numerics.Vector2 position)
     {
-        var n = Data.Count;
+        var n = DataList.Count;
         if (n == 0)
         {
             return;

@@ -8,7 +8,7 @@ using Tools.Localization;
 /// typed: no markup of theirs is read. The row is as tall as its text wrapped at the row's width needs, and never
 /// lower than its layout's own height.
 /// </summary>
-public sealed class ChatMessageWidget : Behaviour, ILayoutElement
+public sealed class ChatMessageWidget : Behaviour, ILayoutElement, FastScrollRectHost.IWidget
 {
     public SceneObject? _NormalState;
     public SceneObject? _BanState;
@@ -43,13 +43,15 @@ public sealed class ChatMessageWidget : Behaviour, ILayoutElement
 
     public int DataIndex { get; set; }
 
+    public RectTransform RectTransform => GetComponent<RectTransform>()!;
+
     public Guid PlayerId => _PlayerId;
 
     public void Refresh(ChatMessageData entry)
     {
         _PlayerId = Guid.Empty;
         _Type = entry.Type;
-        _BanState?.SetActive(entry.Type == ChatMessageType.Baned);
+        _BanState?.SetActive(entry.Type is ChatMessageType.Baned or ChatMessageType.Notice);
         _NormalState?.SetActive(entry.Type == ChatMessageType.Message);
         _DisconnectState?.SetActive(entry.Type == ChatMessageType.Disconnect);
         switch (entry.Type)
@@ -57,7 +59,7 @@ public sealed class ChatMessageWidget : Behaviour, ILayoutElement
             case ChatMessageType.Disconnect:
                 Set(_DisconnectText, LocalizedString.GetValue("Chat/DisconnectMessage"));
                 return;
-            case ChatMessageType.Baned:
+            case ChatMessageType.Baned or ChatMessageType.Notice:
                 Set(_BanText, entry.MessageText);
                 return;
         }
@@ -116,7 +118,7 @@ public sealed class ChatMessageWidget : Behaviour, ILayoutElement
     /// <summary>The text of the row's layout on show, which sets its height.</summary>
     public Label? ShownText => _Type switch
     {
-        ChatMessageType.Baned => _BanText,
+        ChatMessageType.Baned or ChatMessageType.Notice => _BanText,
         ChatMessageType.Disconnect => _DisconnectText,
         _ => _Message,
     };

@@ -1,4 +1,5 @@
 using System.Text;
+using Coldreef.Client.Chat;
 using Coldreef.Client.Menu;
 using Coldreef.Platform.Runtime;
 using Coldreef.Platform.Ui;
@@ -48,6 +49,7 @@ public sealed class ChatPanel : SingletonBehaviour<ChatPanel>
     private string _RepplyPrefix = string.Empty;
     private bool _ChatManagerInitialized;
     private bool _InputInitialized;
+    private MobileInputEvents? _MobileInputEvents;
     private int _BanDuration;
     private float _BanDeltaTime;
     private ChatChannelType _CurrentChannelType = ChatChannelType.MainChannel;
@@ -319,15 +321,13 @@ public sealed class ChatPanel : SingletonBehaviour<ChatPanel>
             _InputInitialized = true;
             input.CharacterLimit = MaxInputLength;
             input.KeepFocusOnSubmit = true;
-            input.OnSubmit.AddListener(_ => OnSendButtonClick());
-            input.OnValueChanged.AddListener(text =>
+            _MobileInputEvents = input.SceneObject.GetComponent<MobileInputEvents>() ?? input.SceneObject.AddComponent<MobileInputEvents>();
+            _MobileInputEvents.OnFinishButtonPressed += text =>
             {
-                var clean = WithoutBlackListed(text);
-                if (clean != text)
-                {
-                    input.SetTextWithoutNotify(clean);
-                }
-            });
+                input.SetTextWithoutNotify(WithoutBlackListed(text));
+                OnSendButtonClick();
+            };
+            _MobileInputEvents.OnBackButtonPressed += text => input.SetTextWithoutNotify(WithoutBlackListed(text));
         }
 
         RefreshBan();

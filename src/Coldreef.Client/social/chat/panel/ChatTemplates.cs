@@ -272,22 +272,18 @@ public static class ChatTemplates
         var rect = content.AddComponent<RectTransform>();
         rect.AnchorMin = new Vector2(0f, 1f);
         rect.AnchorMax = new Vector2(1f, 1f);
-        rect.Pivot = new Vector2(0.5f, 1f);
+        rect.Pivot = new Vector2(0f, 1f);
         rect.SizeDelta = Vector2.Zero;
-        var column = content.AddComponent<VerticalLayoutGroup>();
-        column.Spacing = 4f;
-        column.ChildControlWidth = true;
-        // Each row is as tall as its wrapped text: the rows tell their heights once their widths are set.
-        column.ChildControlHeight = true;
-        column.ChildForceExpandWidth = true;
-        column.ChildForceExpandHeight = false;
-        content.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
         scroll.Content = rect;
         scroll.Viewport = view.GetComponent<RectTransform>();
+        // Each row is as tall as its wrapped text; the list measures it and gives widgets to the rows in view alone.
+        var template = Coldreef.Client.Menu.MenuFrames.HiddenTemplate(RowTemplate, view.Transform, "RowTemplate");
         var host = view.AddComponent<ChatMenuViewHost>();
         host.ScrollRect = scroll;
         host.Content = rect;
-        host.RowTemplate = RowTemplate;
+        host.Viewport = scroll.Viewport;
+        host.WidgetTemplate = template.GetComponent<ChatMessageWidget>();
+        host.Spacing = 4f;
         return host;
     }
 
@@ -299,6 +295,7 @@ public static class ChatTemplates
         rect.OffsetMax = new Vector2(-330f, -10f);
         UiLayout.Image(field, new Color(0.92f, 0.94f, 0.97f, 1f));
         var input = field.AddComponent<InputField>();
+        field.AddComponent<Coldreef.Client.Chat.MobileInputEvents>();
         var typed = UiLayout.Label(field, "Text", Vector2.Zero, new Vector2(1500f, 80f), 34f, new Color(0.08f, 0.1f, 0.14f, 1f));
         UiLayout.Stretch(typed.SceneObject).OffsetMin = new Vector2(20f, 0f);
         typed.RaycastTarget = false;
@@ -342,6 +339,7 @@ public static class ChatTemplates
     private static void BuildRow(SceneObject root)
     {
         var rect = root.AddComponent<RectTransform>();
+        rect.AnchorMin = rect.AnchorMax = rect.Pivot = new Vector2(0f, 1f);
         rect.SizeDelta = new Vector2(0f, RowHeight);
         var row = root.AddComponent<ChatMessageWidget>();
         row._MinHeght = RowHeight;

@@ -23,7 +23,14 @@ public static class FriendsUtils
 
     public static bool IsSquadMemberInBattle(FriendBase friend) => friend.Status == ColdreefFriendStatus.InBattle;
 
+    /// <summary>The entry's invitation is under way or taken, or was declined within its re-invite cool-down.</summary>
+    public static bool IsActiveInvite(Coldreef.Client.Friends.InviteableFriend? friend) =>
+        friend is not null && IsActiveInvite(friend.InviteStatus, friend.HasInviteCooldown);
+
     /// <summary>The friend's invitation into the room is under way or taken, or was declined within its re-invite cool-down.</summary>
     public static bool IsActiveInvite(Coldreef.Client.Friends.FriendsRoom? room, MadId friend, bool hasInviteCooldown) =>
-        room?.InviteStatusOf(friend) is Coldreef.Client.Friends.InviteStatus.Pending or Coldreef.Client.Friends.InviteStatus.Accepted || hasInviteCooldown;
+        IsActiveInvite(room?.InviteStatusOf(friend) ?? Coldreef.Client.Friends.InviteStatus.None, hasInviteCooldown);
+
+    private static bool IsActiveInvite(Coldreef.Client.Friends.InviteStatus status, bool hasInviteCooldown) =>
+        status is Coldreef.Client.Friends.InviteStatus.Pending or Coldreef.Client.Friends.InviteStatus.Accepted || hasInviteCooldown;
 }

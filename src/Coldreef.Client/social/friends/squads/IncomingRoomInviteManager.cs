@@ -6,17 +6,17 @@ namespace FriednsUI.SquadBattles;
 /// <summary>The squad invitations on screen: accepted or declined once each; expired ones drop out.</summary>
 public sealed class IncomingRoomInviteManager
 {
-    private readonly List<IncomingRoomInvite> _invites = new();
+    private readonly List<IIncomingRoomInvite> _invites = new();
 
     public event Action? OnInvitesChanged;
 
     /// <summary>An invitation left the screen: answered, accepted elsewhere, or run out.</summary>
-    public event Action<IncomingRoomInvite>? OnExpiredInvite;
+    public event Action<IIncomingRoomInvite>? OnExpiredInvite;
 
     /// <summary>The accept of this invitation failed; the squad window showing it closes.</summary>
-    public event Action<IncomingRoomInvite>? OnCloseInvite;
+    public event Action<IIncomingRoomInvite>? OnCloseInvite;
 
-    public IReadOnlyList<IncomingRoomInvite> Invites
+    public IReadOnlyList<IIncomingRoomInvite> Invites
     {
         get
         {
@@ -29,7 +29,7 @@ public sealed class IncomingRoomInviteManager
         }
     }
 
-    internal void Add(IncomingRoomInvite invite)
+    internal void Add(IIncomingRoomInvite invite)
     {
         if (invite.Expired)
         {
@@ -40,7 +40,7 @@ public sealed class IncomingRoomInviteManager
         FriendsEvents.Raise(OnInvitesChanged);
     }
 
-    public void Accept(IncomingRoomInvite invite, Action<RoomResult>? callback = null)
+    public void Accept(IIncomingRoomInvite invite, Action<RoomResult>? callback = null)
     {
         // Accepting one invitation declines the others; an older one into the same room is only
         // dropped, since the service answers a room's invitation once and a decline would void the accept.
@@ -68,7 +68,7 @@ public sealed class IncomingRoomInviteManager
         FriendsEvents.Raise(OnInvitesChanged);
     }
 
-    public void Reject(IncomingRoomInvite invite)
+    public void Reject(IIncomingRoomInvite invite)
     {
         if (_invites.Remove(invite))
         {

@@ -41,7 +41,6 @@ public sealed class SquadManager : Behaviour, ISquadRoom, ISquadStatus
     private Lobby? _lobby;
     private float _muteUntil = -1f;
     private float _nextRefresh;
-    private ApplicationState _lastState;
 
     public event Action? OnChangeMuteInvites;
 
@@ -125,14 +124,6 @@ public sealed class SquadManager : Behaviour, ISquadRoom, ISquadStatus
             }
         }
 
-        // Back in the menu from a battle: the squad may invite and be invited again.
-        var state = ApplicationManager.State;
-        if (state == ApplicationState.Menu && _lastState == ApplicationState.Game && Me is { Status: ColdreefFriendStatus.InBattle })
-        {
-            SetBattleStatus(false);
-        }
-
-        _lastState = state;
     }
 
     public void CreateRoom()
@@ -213,11 +204,18 @@ public sealed class SquadManager : Behaviour, ISquadRoom, ISquadStatus
             return;
         }
 
-        CurentRoom!.Invite(playerId, result =>
+        if (CurentRoom!.InviteableOf(playerId) is not { } entry)
+        {
+            return;
+        }
+
+        entry.Invite((_, result) =>
         {
             if (result != RoomResult.Success)
             {
-                WindowsIntializers.ShowErrorNotification(LocalizedString.GetValue("SquadInviteError/" + result));
+                // Refused before sending (asked again within the cool-down, a pending invitation): not allowed now.
+                var shown = result == RoomResult.InvalidStatus ? RoomResult.NotAllowed : result;
+                WindowsIntializers.ShowErrorNotification(LocalizedString.GetValue("SquadInviteError/" + shown));
             }
         });
     }
@@ -366,7 +364,7 @@ public sealed class SquadManager : Behaviour, ISquadRoom, ISquadStatus
         }
     }
 
-    private void Invited(IncomingRoomInvite invite)
+    private void Invited(IIncomingRoomInvite invite)
     {
         if (Me is not { Status: FriendStatus.Online })
         {

@@ -2,12 +2,14 @@ using ServerShared;
 
 namespace Coldreef.Client.Friends.Transport;
 
-/// <summary>The game's transport: a TCP provider at the configured friends server, which is its own sender.</summary>
+/// <summary>The game's transport: the library's TCP factory pointed at the configured friends server.</summary>
 public sealed class OrvaneFriendsClientTransportFactory(string host, int port, IUpdateProvider? updateProvider) : IFriendsClientTransportFactory
 {
-    public string Host => host;
+    private readonly DefaultFriendsClientTransportFactory _factory = new(host, port, updateProvider);
 
-    public int Port => port;
+    public string Host => _factory.Host;
+
+    public int Port => _factory.Port;
 
     /// <summary>Host and port of a "tcp://host:port" address; null for anything else.</summary>
     public static (string Host, int Port)? Parse(string? url) =>
@@ -15,7 +17,7 @@ public sealed class OrvaneFriendsClientTransportFactory(string host, int port, I
             ? (uri.Host.Trim('[', ']'), uri.Port)
             : null;
 
-    public IMessageProviderEvents CreateMessageProvider() => new TcpClientMessageProvider(host, port, updateProvider);
+    public IMessageProviderEvents CreateMessageProvider() => _factory.CreateMessageProvider();
 
-    public IMessageSender? CreateMessageSender(IMessageProviderEvents provider) => provider as TcpClientMessageProvider;
+    public IMessageSender? CreateMessageSender(IMessageProviderEvents provider) => _factory.CreateMessageSender(provider);
 }

@@ -70,6 +70,7 @@ public static class FriendsTemplates
         layout.ChildForceExpandHeight = false;
         var squad = UiLayout.Button(strip, "SquadButton", new Vector2(235f, 0f), new Vector2(140f, 80f), Confirm, 28f);
         Localize(squad.SceneObject.GetComponentInChildren<Label>(includeInactive: true)!, "MainMenu/Port/Squad");
+        strip.AddComponent<UnmuteInviteController>();
         var widget = strip.AddComponent<MenuSquadWidget>();
         widget._Button = squad;
         widget._LayoutGroup = slots.Transform;
@@ -157,6 +158,13 @@ public static class FriendsTemplates
             message.SceneObject.SetActive(false);
             found._SearchMessage = message;
             Localize(found._FindPlayerButton.SceneObject.GetComponentInChildren<Label>(includeInactive: true)!, "MainMenu/FriendsPanel/Search");
+
+            // The newest chat line under the friend list, so the chat is seen living from here too.
+            var line = UiLayout.Label(root, "ChatPreview", new Vector2(-420f, -470f), new Vector2(1020f, 44f), 26f, new Color(0.8f, 0.85f, 0.9f, 1f));
+            line.RaycastTarget = false;
+            line.RichText = false;
+            line.Alignment = TextAnchor.MiddleLeft;
+            line.SceneObject.AddComponent<Coldreef.Client.Chat.ChatPreview>().LastMessage = line;
             return root;
         }
     }

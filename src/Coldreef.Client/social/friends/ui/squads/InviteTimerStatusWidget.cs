@@ -36,7 +36,7 @@ public sealed class InviteTimerStatusWidget : BaseStatusWidget
         }
 
         _Timer.Text = SquadWindow?.GetInvite() is { } invite
-            ? ((int)Math.Max(0, (invite.Expiry - SharedTimeManager.Now).TotalSeconds)).ToString(System.Globalization.CultureInfo.InvariantCulture) + _SecondsStr
+            ? ((int)Math.Max(0, (invite.Timeout - SharedTimeManager.Now).TotalSeconds)).ToString(System.Globalization.CultureInfo.InvariantCulture) + _SecondsStr
             : string.Empty;
     }
 }

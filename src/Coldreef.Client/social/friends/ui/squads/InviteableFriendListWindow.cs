@@ -62,8 +62,9 @@ public sealed class InviteableFriendListWindow : BaseWindow
 
         var room = squads.CurentRoom;
         var friends = squads.Client?.FriendList?.Friends ?? [];
+        var inviteable = squads.IsMasterRoom ? room?.CanInvite ?? [] : [];
         var rows = friends.Select(f => new InviteableFriendData(f,
-            canInvite: room is not null && squads.IsMasterRoom && !room.Contains(f.FriendInfo.Id),
+            inviteable.FirstOrDefault(e => e.FriendInfo.Id == f.FriendInfo.Id),
             mySquadMember: room?.Contains(f.FriendInfo.Id) == true)).ToList();
         for (var i = 0; i < Host.ChildCount; i++)
         {

@@ -82,14 +82,15 @@ public sealed class InviteableFriendWidget : Behaviour
         var online = FriendsUtils.IsOnline(friend);
         _OnLineStatus?.SetActive(online);
         _OffLineStatus?.SetActive(FriendsUtils.IsOffline(friend));
-        var invitable = data.CanInvite && (friend.Profile?.Level ?? 0) >= squadManager.MinPlayerLevel;
+        // The look follows the room's listing and the level; whether a press may send follows the entry.
+        var invitable = data.InviteableFriend is { VersionMissmatch: false } && (friend.Profile?.Level ?? 0) >= squadManager.MinPlayerLevel;
         if (_InvietFriendButton is { } button)
         {
-            button.Interactable = invitable && online;
+            button.Interactable = invitable && online && data.InviteableFriend!.CanInvite;
             SceneUtils.SetStateActive(button, invitable ? EnabledState : DisabledState);
         }
 
-        var activeInvite = FriendsUtils.IsActiveInvite(squadManager.CurentRoom, data.FriendId, squadManager.Client is { } client && !client.CanReinvite(data.FriendId));
+        var activeInvite = FriendsUtils.IsActiveInvite(data.InviteableFriend);
         var (text, warning) = Status(data, squadManager.MinPlayerLevel, activeInvite);
         _PlayerInfoWidget?.SetStatus(text, warning);
     }

@@ -52,9 +52,9 @@ public sealed class SquadMemberController : Behaviour, ISquadPlayerController
         {
             kick.Interactable = false;
             if (_PlayerId != Guid.Empty && Coldreef.Client.Menu.MenuBackend.Optional<SquadManager>()?.CurentRoom is { } room
-                && room.Party.FirstOrDefault(m => m.Profile?.PlayerId == _PlayerId) is { } member)
+                && room.Members.FirstOrDefault(m => m.FriendInfo.Profile?.PlayerId == _PlayerId) is { } member)
             {
-                room.Kick(member.Id, null);
+                member.Kick(null);
             }
         });
     }

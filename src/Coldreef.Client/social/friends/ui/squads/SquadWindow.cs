@@ -55,7 +55,7 @@ public sealed class SquadWindow : BaseWindow
 
     public SquadManager? Manager => _SquadManager;
 
-    public IncomingRoomInvite? GetInvite() => _Parameters?.IncomingRoomInvite;
+    public IIncomingRoomInvite? GetInvite() => _Parameters?.IncomingRoomInvite;
 
     /// <summary>The room shown: none for an invitation, whose room is known only once joined.</summary>
     public FriendsRoom? GetRoom() => GetInvite() is null ? _SquadManager?.CurentRoom : null;
@@ -208,7 +208,7 @@ public sealed class SquadWindow : BaseWindow
         Hide();
     }
 
-    public void OnExpiredInvite(IncomingRoomInvite invite)
+    public void OnExpiredInvite(IIncomingRoomInvite invite)
     {
         if (ReferenceEquals(invite, GetInvite()))
         {
@@ -216,7 +216,7 @@ public sealed class SquadWindow : BaseWindow
         }
     }
 
-    public void OnCloseInvite(IncomingRoomInvite invite)
+    public void OnCloseInvite(IIncomingRoomInvite invite)
     {
         if (ReferenceEquals(invite, GetInvite()))
         {
@@ -251,7 +251,7 @@ public sealed class SquadWindow : BaseWindow
 
     public sealed class SquadWindowInit
     {
-        public IncomingRoomInvite? IncomingRoomInvite;
+        public IIncomingRoomInvite? IncomingRoomInvite;
         public Action<bool>? IgnoreInviteAction;
         public Action? DiscardInviteButtonAction;
         public Action? AcceptInviteButtonAction;
