@@ -1,5 +1,7 @@
 using BenchmarkDotNet.Attributes;
+using BenchmarkDotNet.Configs;
 using BenchmarkDotNet.Engines;
+using BenchmarkDotNet.Jobs;
 
 namespace Coldreef.Benchmarks.Battle;
 
@@ -10,8 +12,10 @@ namespace Coldreef.Benchmarks.Battle;
 /// navigation). The baseline is the same fleet on the same map without AI (the ships drift at their
 /// start points). After each run the speed is printed as a multiple of real time, with the AI's share
 /// of the frame time. The first iteration of each method takes its compilation; the later ones are warm.
+/// Each runs under the runtime's defaults and with methods compiled optimized from their first call, which the whole-battle
+/// benchmark found the faster for a headless battle (<see cref="BotBattleWarmUpBenchmarks"/>).
 /// </summary>
-[SimpleJob(RunStrategy.Monitoring, launchCount: 1, warmupCount: 0, iterationCount: 3)]
+[Config(typeof(TiersConfig))]
 public class BotBattleBenchmarks
 {
     public const int Seconds = 120;
@@ -33,4 +37,14 @@ public class BotBattleBenchmarks
 
     [Benchmark]
     public int BotBattle() => _fleet.Run(ai: true, Seconds);
+
+    private sealed class TiersConfig : ManualConfig
+    {
+        public TiersConfig()
+        {
+            var job = Job.Default.WithStrategy(RunStrategy.Monitoring).WithLaunchCount(1).WithWarmupCount(0).WithIterationCount(3);
+            AddJob(job.WithId("Defaults"));
+            AddJob(job.WithId("NoQuickJit").WithEnvironmentVariables(new EnvironmentVariable("DOTNET_TC_QuickJit", "0")));
+        }
+    }
 }

@@ -29,11 +29,13 @@ public class BotBattleWarmUpBenchmarks
     {
         public WarmUpConfig()
         {
-            var cold = Job.Default.WithStrategy(RunStrategy.Monitoring).WithLaunchCount(3).WithWarmupCount(0).WithIterationCount(1);
+            var cold = Job.Default.WithStrategy(RunStrategy.Monitoring).WithLaunchCount(2).WithWarmupCount(0).WithIterationCount(1);
             AddJob(cold.WithId("Defaults").AsBaseline());
             AddJob(cold.WithId("NoTieredPGO").WithEnvironmentVariables(new EnvironmentVariable("DOTNET_TieredPGO", "0")));
             AddJob(cold.WithId("FullJitForLoops").WithEnvironmentVariables(new EnvironmentVariable("DOTNET_TC_QuickJitForLoops", "0")));
             AddJob(cold.WithId("NoTiering").WithEnvironmentVariables(new EnvironmentVariable("DOTNET_TieredCompilation", "0")));
+            AddJob(cold.WithId("NoQuickJit").WithEnvironmentVariables(new EnvironmentVariable("DOTNET_TC_QuickJit", "0")));
+            AddJob(cold.WithId("TierUpAtOnce").WithEnvironmentVariables(new EnvironmentVariable("DOTNET_TC_CallCountingDelayMs", "0")));
             AddJob(cold.WithId("NoReadyToRunCode").WithEnvironmentVariables(new EnvironmentVariable("DOTNET_ReadyToRun", "0")));
         }
     }
