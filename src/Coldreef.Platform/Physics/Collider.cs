@@ -15,6 +15,7 @@ public abstract class Collider : Behaviour
     private PhysicsSystem? _system;
     private bool _isTrigger;
     private bool _massless;
+    private int _alsoQueriedAs;
     private bool _inWorld;
     private int _syncedVersion = -1;
     private bool _warnedNotFinite;
@@ -45,6 +46,18 @@ public abstract class Collider : Behaviour
             _massless = value;
             if (_native is not null)
                 _native.Massless = value;
+        }
+    }
+
+    /// <summary>Layers (a mask) whose queries the collider answers besides its object's layer; it touches by that layer alone.</summary>
+    public int AlsoQueriedAs
+    {
+        get => _alsoQueriedAs;
+        set
+        {
+            _alsoQueriedAs = value;
+            if (_native is not null)
+                _native.AlsoQueriedAs = value;
         }
     }
 
@@ -139,6 +152,7 @@ public abstract class Collider : Behaviour
         _native.Layer = SceneObject.Layer;
         _native.IsTrigger = _isTrigger;
         _native.Massless = _massless;
+        _native.AlsoQueriedAs = _alsoQueriedAs;
         _syncedVersion = Transform.Version;
     }
 

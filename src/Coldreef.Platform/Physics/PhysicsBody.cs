@@ -72,18 +72,30 @@ public sealed class PhysicsBody
         {
             var pivot = Position;
             var rotation = Quaternion.Normalize(value);
-            Native.Orientation = rotation.ToJ();
-            Native.Position = (pivot + Vector3.Transform(_centerOfMass, rotation)).ToJ();
-            _hasTarget = false;
+            Turn(pivot, rotation);
         }
     }
 
     /// <summary>Sets position and rotation at once (a teleport; velocities are kept).</summary>
-    public void SetPose(Vector3 position, Quaternion rotation)
+    public void SetPose(Vector3 position, Quaternion rotation) => Turn(position, Quaternion.Normalize(rotation));
+
+    /// <summary>
+    /// Sets the position, then the rotation about it: the same pose, to the last bit, as the two
+    /// setters in turn, for one move in the broad phase instead of three (a body levelled each step).
+    /// </summary>
+    public void SetPositionThenRotation(Vector3 position, Quaternion rotation)
     {
-        var q = Quaternion.Normalize(rotation);
-        Native.Orientation = q.ToJ();
-        Native.Position = (position + Vector3.Transform(_centerOfMass, q)).ToJ();
+        var before = Vector3.Transform(_centerOfMass, Rotation);
+        var centre = (position + before).ToJ();
+        Turn(centre.ToNumerics() - before, Quaternion.Normalize(rotation));
+    }
+
+    // Each of the library's pose setters moves every shape in its tree, pairs and all; the
+    // orientation goes in unmoved, so that the one move follows with the position.
+    private void Turn(Vector3 pivot, Quaternion rotation)
+    {
+        Native.Data.Orientation = rotation.ToJ();
+        Native.Position = (pivot + Vector3.Transform(_centerOfMass, rotation)).ToJ();
         _hasTarget = false;
     }
 

@@ -61,6 +61,13 @@ public sealed class PhysicsCollider
         set => field = value is >= 0 and < PhysicsLayers.Count ? value : throw new ArgumentOutOfRangeException(nameof(value));
     }
 
+    /// <summary>
+    /// Layers whose queries the collider answers as well as its own layer's; it touches by its own
+    /// layer alone. One shape that serves two kinds of query stands once in the broad phase instead
+    /// of twice.
+    /// </summary>
+    public int AlsoQueriedAs { get; set; }
+
     /// <summary>A trigger reports overlaps but never pushes anything, and adds nothing to its body's mass.</summary>
     public bool IsTrigger
     {

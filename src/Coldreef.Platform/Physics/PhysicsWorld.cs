@@ -223,7 +223,7 @@ public sealed class PhysicsWorld : IDisposable
 
     private static bool Accepts(PhysicsCollider collider, int mask, TriggerQuery triggers) =>
         collider.Enabled
-        && PhysicsLayers.Contains(mask, collider.Layer)
+        && (PhysicsLayers.Contains(mask, collider.Layer) || (mask & collider.AlsoQueriedAs) != 0)
         && (!collider.IsTrigger || triggers == TriggerQuery.Include);
 
     private void CollectSphere(Vector3 center, float radius, int layerMask, TriggerQuery triggers, bool stopAtFirst)

@@ -68,6 +68,13 @@ public sealed class RigidBody : Component
         }
     }
 
+    /// <summary>Sets the position, then the rotation, as the two setters in turn do, for one move in the broad phase.</summary>
+    public void SetPositionThenRotation(Vector3 position, Quaternion rotation)
+    {
+        Body.SetPositionThenRotation(position, rotation);
+        WriteTransform();
+    }
+
     public void ApplyForce(Vector3 force, ForceKind kind = ForceKind.Force) => Body.ApplyForce(force, kind);
 
     public void ApplyRelativeForce(Vector3 localForce, ForceKind kind = ForceKind.Force) => Body.ApplyRelativeForce(localForce, kind);

@@ -26,6 +26,42 @@ public class PhysicsBodyTests
         }
     }
 
+    /// <summary>
+    /// A body levelled each step takes the one call instead of the two setters: its pose must be the
+    /// setters' to the last bit (the centre of mass off the pivot is where rounding would show), and
+    /// queries must find it where it now stands.
+    /// </summary>
+    [Fact]
+    public void Position_then_rotation_in_one_call_is_the_two_setters_pose_to_the_bit()
+    {
+        using var setters = new PhysicsWorld();
+        using var once = new PhysicsWorld();
+        var start = new Vector3(3.1f, 0.37f, -7.3f);
+        var tilted = Quaternion.CreateFromYawPitchRoll(0.7f, 0.05f, -0.03f);
+        var levelled = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.7001f);
+        var target = start with { Y = 0f } + new Vector3(40f, 0f, 0f);
+        PhysicsBody Body(PhysicsWorld world)
+        {
+            var body = FloatingBox(world);
+            body.CenterOfMass = new Vector3(0.13f, -0.71f, 0.29f);
+            body.SetPose(start, tilted);
+            return body;
+        }
+
+        var a = Body(setters);
+        var b = Body(once);
+        a.Position = target;
+        a.Rotation = levelled;
+        b.SetPositionThenRotation(target, levelled);
+
+        Assert.Equal(a.WorldCenterOfMass, b.WorldCenterOfMass);
+        Assert.Equal(a.Rotation, b.Rotation);
+        Assert.Equal(a.Position, b.Position);
+        Assert.True(once.Raycast(target + new Vector3(0.5f, 10f, 0.5f), -Vector3.UnitY, 20f, PhysicsLayers.Everything, out var hit));
+        Assert.Same(b, hit.Body);
+        Assert.False(once.Raycast(start + new Vector3(0f, 10f, 0f), -Vector3.UnitY, 20f, PhysicsLayers.Everything, out _));
+    }
+
     [Theory]
     [InlineData(ForceKind.Force, 2f, 0.5f, 10f, 10f)]
     [InlineData(ForceKind.Force, 8f, 2f, 40f, 2.5f)]

@@ -174,6 +174,47 @@ public class PhysicsQueryTests
         Assert.False(world.Raycast(new Vector3(100, 1, 0), Vector3.UnitY, 100, PhysicsLayers.Everything, out _));
     }
 
+    /// <summary>
+    /// One shape standing for two layers (an island that is both an obstacle and a thing to steer
+    /// clear of): every query of either layer finds it, while contacts and triggers still go by its
+    /// own layer alone.
+    /// </summary>
+    [Fact]
+    public void A_collider_also_queried_as_another_layer_answers_its_queries_but_touches_by_its_own()
+    {
+        var (world, _, obstacle, _) = Corridor();
+        using var owned = world;
+        const int navigation = PhysicsLayers.NavigationObstacle;
+        var navigationMask = 1 << navigation;
+        var results = new List<PhysicsCollider>();
+        Assert.False(world.Raycast(new Vector3(1, 2, 15), Vector3.UnitZ, 100, navigationMask, out _));
+
+        obstacle.AlsoQueriedAs = navigationMask;
+
+        Assert.True(world.Raycast(new Vector3(1, 2, 15), Vector3.UnitZ, 100, navigationMask, out var ray));
+        Assert.Same(obstacle, ray.Target);
+        Assert.Equal(4.5f, ray.Distance, 4);
+        Assert.True(world.SphereCast(new Vector3(1, 2, 15), 0.5f, Vector3.UnitZ, 100, navigationMask, out var sweep));
+        Assert.Same(obstacle, sweep.Target);
+        Assert.True(world.CheckSphere(new Vector3(0, 0, 21), 1f, navigationMask));
+        Assert.Equal(1, world.OverlapSphere(new Vector3(0, 0, 21), 1f, navigationMask | ObstacleMask, results));
+
+        // The navigation layer touches nothing; a ball dropped on the obstacle still lands on it.
+        for (var layer = 0; layer < PhysicsLayers.Count; layer++)
+            world.Collisions.Set(navigation, layer, false);
+        var ball = world.CreateBody(new Vector3(0, 8, 20), Quaternion.Identity);
+        ball.AddCollider(new SphereGeometry(0.5f));
+        var landed = false;
+        for (var i = 0; i < 100 && !landed; i++)
+        {
+            world.Step(0.02f);
+            foreach (var e in world.Events)
+                landed |= e.Kind == PhysicsEventKind.ContactEnter && (ReferenceEquals(e.A, obstacle) || ReferenceEquals(e.B, obstacle));
+        }
+
+        Assert.True(landed, "the ball never touched the obstacle");
+    }
+
     [Fact]
     public void QueriesAllocateNothingOnceWarm()
     {

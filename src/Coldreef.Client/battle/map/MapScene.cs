@@ -21,7 +21,6 @@ public static class MapScene
     public const string SpawnPointsName = "SpawnPoints";
     public const string ControlPointsName = "ControlPoints";
     public const string WeatherName = "Weather";
-    public const string NavigationObstacleName = "NavigationObstacle";
     public const float CameraHeight = 160f;
     public const float CameraBack = 260f;
     public const float RimWidth = 6f;
@@ -130,10 +129,11 @@ public static class MapScene
             renderer.Material = ground;
             var (vertices, indices) = IslandMesh.ColliderSurface(island);
             var surface = new TriangleMeshGeometry(vertices, indices);
-            body.AddComponent<StaticMeshCollider>().Geometry = surface;
-            var navigation = UiLayout.Child(body, NavigationObstacleName);
-            navigation.Layer = PhysicsLayers.NavigationObstacle;
-            navigation.AddComponent<StaticMeshCollider>().Geometry = surface;
+            // The one shape also answers the navigation layer's queries: a second copy of the
+            // island on that layer doubled the broad phase's proxies for nothing.
+            var collider = body.AddComponent<StaticMeshCollider>();
+            collider.AlsoQueriedAs = Layers.Masks.NavigationObstacle;
+            collider.Geometry = surface;
             body.AddComponent<DamageObstacle>().SurfaceType = map.Look.Weather?.Kind == WeatherKind.Snow ? ObstacleSurfaceType.Snow : ObstacleSurfaceType.Ground;
             if (vegetation is { PerIsland: > 0 })
             {
@@ -155,8 +155,8 @@ public static class MapScene
 
     /// <summary>
     /// The battle's rules of contact. An island is also an obstacle to steer clear of: the
-    /// collision-course warning, lines of fire and spawn checks ask the navigation layer. The island's
-    /// own collider already stops ships and shells, so the navigation copy only answers queries and
+    /// collision-course warning, lines of fire and spawn checks ask the navigation layer, which the
+    /// island's own collider answers too; whatever stands on that layer only answers queries and
     /// touches nothing. Ships meet one another by their contact hulls as well, which touch nothing
     /// else: a hull box is lower than it is wide, so two hulls pushed more than its height into each
     /// other are parted up and down (which the water undoes) instead of apart; the contact hulls are

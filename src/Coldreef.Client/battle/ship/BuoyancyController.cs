@@ -232,8 +232,7 @@ public class BuoyancyController : Behaviour
 
     private static void Level(RigidBody body)
     {
-        body.Position = body.Position with { Y = 0f };
         var yaw = MathUtil.ToEulerDegrees(body.Rotation).Y;
-        body.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw * (MathF.PI / 180f));
+        body.SetPositionThenRotation(body.Position with { Y = 0f }, Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw * (MathF.PI / 180f)));
     }
 }

@@ -131,6 +131,27 @@ public sealed class IslandCollisionTableTests : IDisposable
         }
     }
 
+    [Theory]
+    [MemberData(nameof(Shells))]
+    public void The_navigation_layer_s_casts_meet_island_zero_where_shells_do_on_the_one_copy_of_it(string name, float x, float y, float z, float dx, float dy, float dz, float distance)
+    {
+        var world = PhysicsSystem.For(_rig.Client.Host.Runtime).World;
+        var from = new Vector3(x, y, z);
+        var direction = new Vector3(dx, dy, dz);
+        var found = world.Raycast(from, direction, 150f, Layers.Masks.NavigationObstacle, out var hit);
+        var seen = $"{name}: {(found ? $"{hit.Distance:F3} on {hit.Collider?.SceneObject.Name}" : "no hit")}";
+        Assert.True(found == distance >= 0f, seen);
+        if (found)
+        {
+            Assert.True(MathF.Abs(hit.Distance - distance) < 0.002f, seen);
+            Assert.Equal("Island0", hit.Collider?.SceneObject.Name);
+            Assert.True(world.SphereCast(from, 2f, direction, 150f, Layers.Masks.PhysicalObstacles, out var swept) && swept.Distance < hit.Distance, seen);
+        }
+
+        // Each island stands in the broad phase once: nothing of the map is kept on the navigation layer apart.
+        Assert.DoesNotContain(_rig.Client.Host.Runtime.FindObjectsOfType<Collider>(includeInactive: true), c => c.SceneObject.Layer == PhysicsLayers.NavigationObstacle);
+    }
+
     [Fact]
     public void A_ship_sailing_through_a_trigger_volume_and_into_a_control_point_is_counted_inside_only_there()
     {
