@@ -444,6 +444,12 @@ public sealed partial class BackendService : IBattleRecordSink, IDisposable
             _confirmed.Forget(id);
         }
 
+        if (committed is true && outcome.SentPremiumGift)
+        {
+            // The gifts it paid for wait on the friends server until now.
+            _friends?.GiftsPaid(player.Id);
+        }
+
         if (committed is true && outcome.Clamped)
         {
             // Stored as the room server's record allows: an OK with the stored state, which the client

@@ -26,6 +26,7 @@ public sealed class CommandReplayer
     private static readonly int ClaimPremiumItem = CommandCode.CodeByName(nameof(PremiumShopModule_ClaimItem));
     private static readonly int CalculateBattleReward = CommandCode.CodeByName(nameof(BattleRewardModule_CalculateBattleReward));
     private static readonly int SetPendingGiftClaims = CommandCode.CodeByName(nameof(FriendsModule_SetPendingGiftClaims));
+    private static readonly int SendPremiumGift = CommandCode.CodeByName(nameof(FriendsModule_SendPremiumGift));
     private static readonly int AddFriends = CommandCode.CodeByName(nameof(FriendsModule_AddFriends));
     private static readonly int AddProgress = CommandCode.CodeByName(nameof(ChallengeModule_AddProgress));
     private static readonly int AddComplaints = CommandCode.CodeByName(nameof(ChatModule_AddComplaints));
@@ -228,6 +229,7 @@ public sealed class CommandReplayer
             PaidRatingBattles = payments.Paid,
             RatingRecordsPaid = [.. payments.RecordsPaid],
             Clamped = clamped,
+            SentPremiumGift = screened.Any(c => c.CommandId == SendPremiumGift),
             ProgressHeldOnly = held && !screen.Clamped,
         };
     }
