@@ -260,8 +260,21 @@ public sealed partial class BackendService : IBattleRecordSink, IDisposable
                         state = _replayer.AddCompensations(claimed, state, granted);
                     }
 
-                    if (StartSession(known, session, state, granted.Select(g => g.Id)))
+                    // Rating battles left early whose penalty the client did not take are charged here, where the client takes the state as it is.
+                    var penalties = _db.Use(scope => BattleRecordStore.LeavePenalties(scope, claimed));
+                    var charged = Math.Max(0, penalties.Owed - penalties.Taken);
+                    if (charged > 0)
                     {
+                        state = _replayer.ChargeLeavePenalties(claimed, state, charged);
+                    }
+
+                    if (StartSession(known, session, state, granted.Select(g => g.Id), penalties))
+                    {
+                        if (charged > 0)
+                        {
+                            _log.LogInformation("Player {Player} was charged the leave penalty of {Count} rating battles left early", claimed, charged);
+                        }
+
                         var started = known with { SessionId = session, State = state, TimeFloor = 0 };
                         _confirmed.Put(started);
                         return BackendReply.Ok(state) with { Player = started };
@@ -334,12 +347,14 @@ public sealed partial class BackendService : IBattleRecordSink, IDisposable
 
     // The state that carries the compensations and their delivery are written together, and only
     // onto the state they were added to: false when the player moved on or a grant went meanwhile.
-    private bool StartSession(PlayerRecord known, long session, byte[] state, IEnumerable<string> delivered)
+    private bool StartSession(PlayerRecord known, long session, byte[] state, IEnumerable<string> delivered, (int Owed, int Taken) penalties)
     {
         try
         {
             return _db.InTransaction(scope => _players.StartSession(scope, known, session, state)
-                && (CompensationStore.MarkDelivered(scope, known.Id, delivered) ? true : throw new InvalidOperationException(MovedOn)));
+                && (CompensationStore.MarkDelivered(scope, known.Id, delivered) && BattleRecordStore.SettleLeavePenalties(scope, known.Id, penalties)
+                    ? true
+                    : throw new InvalidOperationException(MovedOn)));
         }
         catch (InvalidOperationException)
         {
@@ -486,14 +501,15 @@ public sealed partial class BackendService : IBattleRecordSink, IDisposable
                    && outcome.BattleRecordsUsed.All(battle => BattleRecordStore.Consume(scope, battle, player.Id))
                    && (outcome.ChallengeCredit is not { } credit || BattleRecordStore.SaveCredits(scope, player.Id, credit))
                    && (outcome.PaidRatingBattles is not { } paid || BattleRecordStore.SavePaidRatingBattles(scope, player.Id, paid))
-                   && outcome.RatingRecordsPaid.All(battle => BattleRecordStore.MarkRatingPaid(scope, battle, player.Id));
+                   && outcome.RatingRecordsPaid.All(battle => BattleRecordStore.MarkRatingPaid(scope, battle, player.Id))
+                   && (outcome.LeavePenaltiesTaken == 0 || BattleRecordStore.AddLeavePenaltiesTaken(scope, player.Id, outcome.LeavePenaltiesTaken));
         }
 
         try
         {
             // A batch that used nothing but its own state is one compare-and-swap, the group's cheapest write.
             var alone = outcome.PromoCodesUsed.Count == 0 && outcome.ReceiptsUsed.Count == 0 && outcome.BattleRecordsUsed.Count == 0 && outcome.ChallengeCredit is null
-                        && outcome.PaidRatingBattles is null && outcome.RatingRecordsPaid.Count == 0;
+                        && outcome.PaidRatingBattles is null && outcome.RatingRecordsPaid.Count == 0 && outcome.LeavePenaltiesTaken == 0;
             bool stored;
             if (!_settings.GroupCommit)
             {

@@ -97,6 +97,32 @@ public sealed class CommandReplayer
         return changed;
     }
 
+    /// <summary>
+    /// The state with <paramref name="count"/> leave penalties of rating battles taken, as the league's
+    /// penalty command takes one: the penalty the state holds, else the leave score of the league the
+    /// player is in then.
+    /// </summary>
+    public byte[] ChargeLeavePenalties(Guid playerId, byte[] state, int count)
+    {
+        var engine = _engines.Take(playerId, state) ?? Engine(state);
+        var league = engine.GetModule<LeagueModule>();
+        for (var i = 0; i < count; i++)
+        {
+            var penalty = league.LeaveGamePenalty != 0 ? league.LeaveGamePenalty : LeaveScore(league.GetCurrentLegueDef()?.Name);
+            league.AddBattleScore(unchecked((int)penalty));
+        }
+
+        engine.OnExecuteScheduled?.Invoke();
+        var changed = engine.SerializedState;
+        _engines.Put(playerId, changed, engine);
+        return changed;
+    }
+
+    // The league's leave row, as the league module reads it: the first of its rows in quality order.
+    private long LeaveScore(string? league) =>
+        _definitions.Definitions.LeagueBattleScoreDefs.Where(r => r.LeagueName == league).OrderBy(r => r.RewardQualityRaw)
+            .FirstOrDefault(r => r.ChangeScoreReason == VarnokLib.SharedLogic.Defs.ChangeScoreReason.Leave)?.Score ?? 0;
+
     /// <summary>A value of the player's confirmed state, read through the shared logic.</summary>
     public T Read<T>(PlayerRecord player, Func<SharedLogicCore, T> read)
     {
@@ -173,10 +199,11 @@ public sealed class CommandReplayer
         }
 
         SharedLogicCore engine;
+        var penalties = new LeavePenaltyLedger();
         try
         {
             engine = _engines.Take(player.Id, player.State) ?? Engine(player.State);
-            if (_screen.Apply(engine, screened, payments, Hold) is { } unfair)
+            if (_screen.Apply(engine, screened, payments, Hold, penalties) is { } unfair)
             {
                 return unfair;
             }
@@ -229,6 +256,7 @@ public sealed class CommandReplayer
             PaidRatingBattles = payments.Paid,
             RatingRecordsPaid = [.. payments.RecordsPaid],
             Clamped = clamped,
+            LeavePenaltiesTaken = penalties.Taken,
             SentPremiumGift = screened.Any(c => c.CommandId == SendPremiumGift),
             ProgressHeldOnly = held && !screen.Clamped,
         };
