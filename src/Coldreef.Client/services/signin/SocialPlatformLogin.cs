@@ -175,7 +175,13 @@ public abstract class SocialPlatformLogin : Behaviour, ISocialPlatformLogin
         BeforeBind();
 
         var step = Await();
-        RequestSocialPlatformId(false, (_, data) => { if (Answered(step)) OnBind(data); });
+        if (RequestSocialPlatformId(false, (_, data) => { if (Answered(step)) OnBind(data); }) is null)
+        {
+            // No backend to ask: nothing will answer, so the sign-in goes on unbound at once.
+            StopWaiting();
+            Bound();
+        }
+
         OnStateChanged();
     }
 
