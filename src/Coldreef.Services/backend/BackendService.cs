@@ -261,11 +261,21 @@ public sealed partial class BackendService : IBattleRecordSink, IDisposable
                     }
 
                     // Rating battles left early whose penalty the client did not take are charged here, where the client takes the state as it is.
-                    var penalties = _db.Use(scope => BattleRecordStore.LeavePenalties(scope, claimed));
-                    var charged = Math.Max(0, penalties.Owed - penalties.Taken);
+                    (int Owed, int Taken)? penalties = _db.Use(scope => BattleRecordStore.LeavePenalties(scope, claimed));
+                    var charged = Math.Max(0, penalties.Value.Owed - penalties.Value.Taken);
                     if (charged > 0)
                     {
-                        state = _replayer.ChargeLeavePenalties(claimed, state, charged);
+                        try
+                        {
+                            state = _replayer.ChargeLeavePenalties(claimed, state, charged);
+                        }
+                        catch (Exception e) when (e is SharedLogicException or InvalidOperationException or KeyNotFoundException)
+                        {
+                            // The league's definitions cannot take the penalty now: the session starts and the debt waits for the next one.
+                            _log.LogWarning("Player {Player} owes {Count} leave penalties the league cannot take now: {Error}", claimed, charged, e.Message);
+                            charged = 0;
+                            penalties = null;
+                        }
                     }
 
                     if (StartSession(known, session, state, granted.Select(g => g.Id), penalties))
@@ -347,12 +357,12 @@ public sealed partial class BackendService : IBattleRecordSink, IDisposable
 
     // The state that carries the compensations and their delivery are written together, and only
     // onto the state they were added to: false when the player moved on or a grant went meanwhile.
-    private bool StartSession(PlayerRecord known, long session, byte[] state, IEnumerable<string> delivered, (int Owed, int Taken) penalties)
+    private bool StartSession(PlayerRecord known, long session, byte[] state, IEnumerable<string> delivered, (int Owed, int Taken)? penalties)
     {
         try
         {
             return _db.InTransaction(scope => _players.StartSession(scope, known, session, state)
-                && (CompensationStore.MarkDelivered(scope, known.Id, delivered) && BattleRecordStore.SettleLeavePenalties(scope, known.Id, penalties)
+                && (CompensationStore.MarkDelivered(scope, known.Id, delivered) && (penalties is not { } read || BattleRecordStore.SettleLeavePenalties(scope, known.Id, read))
                     ? true
                     : throw new InvalidOperationException(MovedOn)));
         }
