@@ -206,6 +206,7 @@ public sealed class LocalServices : IAsyncDisposable
                     Profiles = backend is null ? null : backend.Service.PublicProfile,
                     GiftClaims = backend?.Service,
                     Players = backend?.Service,
+                    GiftPayments = backend?.Service,
                 });
                 backend?.Service.UseFriendsServer(friends);
             }

@@ -593,16 +593,17 @@ public sealed partial class GameRig : IAsyncDisposable
 
     /// <summary>
     /// Waits until every command the client ran is stored by the backend: nothing left to send,
-    /// the stored serial the client's, and the stored batch hash the client's state hash.
+    /// the stored serial the client's, and the stored batch hash the client's state hash; on the
+    /// embedded backend, or on <paramref name="external"/> when the game runs against that one.
     /// </summary>
-    public void WaitForConfirmedState()
+    public void WaitForConfirmedState(Coldreef.Services.Backend.BackendService? external = null)
     {
-        var backend = Session.Services.Backend ?? throw new InvalidOperationException("no embedded backend");
+        var backend = external ?? Session.Services.Backend?.Service ?? throw new InvalidOperationException("no embedded backend");
         var core = global::Backend.SharedLogic ?? throw new InvalidOperationException("no shared logic");
         var queue = OrvaneDI.ContainerHolder.Container.Resolve<Coldreef.Client.Backend.RequestQueue>()!;
         PumpUntil(
             () => queue.PendingCount == 0
-                  && backend.Service.Players.Find(global::Backend.PlayerID) is { } stored
+                  && backend.Players.Find(global::Backend.PlayerID) is { } stored
                   && stored.Serial == core.CommandSerialNumber
                   && stored.LastBatchHash == core.GetStateControlHash(),
             "the backend to confirm the client's commands",

@@ -1,9 +1,15 @@
+using Coldreef.Client.Backend;
 using Coldreef.Client.Progression.Rewards;
+using Coldreef.Client.Ui;
+using Coldreef.Client.Ui.Dialogs;
+using Coldreef.Platform.Content;
 using Coldreef.Client.Services.SignIn;
 using Coldreef.Platform.Input;
 using Coldreef.Platform.Runtime;
 using Coldreef.Platform.Storage;
 using Coldreef.Platform.Ui;
+using Coldreef.Services.Backend;
+using OrvaneDI;
 using Tools.GameSettings;
 
 namespace Coldreef.Game.Tests;
@@ -99,6 +105,95 @@ public sealed class SocialSignInTests
         Assert.Equal(gold, global::Backend.CurrencyModule!.Hard);
         Assert.Equal(0, Preferences.Default.GetInt(LocalSocialNetwork.LoggedInKey));
         Assert.Equal(string.Empty, Preferences.Default.GetString(LocalSocialNetwork.NameKey));
+    }
+
+    [Fact]
+    public async Task The_social_account_linked_on_one_device_brings_its_player_and_progress_to_a_second_device_that_signs_in_with_it()
+    {
+        // Two devices, each with its own data folder, on one backend; the social account is moved to the second as its file.
+        var shared = Directory.CreateTempSubdirectory("coldreef-shared-backend-").FullName;
+        const string key = "0f1e2d3c4b5a69788796a5b4c3d2e1f0";
+        const string servicesKey = "a key the services beside the backend share with it";
+        var server = await BackendServer.StartAsync(new BackendSettings
+        {
+            DataDirectory = Path.Combine(shared, "data"), ContentDirectory = ContentStore.Default.Root, AuthKey = key, ServicesKey = servicesKey, FullSync = false,
+        });
+        // The game on another backend signs its save with that backend's key and shares its services' key, as the executable is given them.
+        var previous = (Environment.GetEnvironmentVariable(Coldreef.Foundation.Util.MessageCoder.AuthKeyVariable), Environment.GetEnvironmentVariable(Coldreef.Services.ServicesKey.Variable));
+        Environment.SetEnvironmentVariable(Coldreef.Foundation.Util.MessageCoder.AuthKeyVariable, key);
+        Environment.SetEnvironmentVariable(Coldreef.Services.ServicesKey.Variable, servicesKey);
+        Action<string> device = GameRig.AcceptedTerms;
+        try
+        {
+            await using var first = await GameRig.StartAsync(backend: server.Url + "/api", prepare: device);
+            first.WaitForPort();
+            var holder = global::Backend.PlayerID;
+            Assert.True(server.Service.GrantCompensation(holder, "captain", [new() { ItemId = "experience", Count = GameRig.ExperienceTo(3) }]));
+            await first.ReceiveCompensationAsync();
+            var (settings, _) = AtTheSettings(first);
+            var window = OpenSignIn(first, settings);
+            first.ClickOn(window.NameInput!);
+            first.Device.Type("Ann Reef");
+            first.Step();
+            var binds = SetIdDone(first);
+            first.Click(window.SignInButton!);
+            first.Click(first.ShownWindow<RewardNotificationWindow>("the link's reward").ConfirmButton!);
+            Assert.True(SetIdDone(first) > binds, "the link's reward came before the account's bind");
+            first.WaitForConfirmedState(server.Service);
+            await first.StopAsync();
+
+            await using var second = await GameRig.StartAsync(backend: server.Url + "/api", prepare: folder =>
+            {
+                device(folder);
+                Directory.CreateDirectory(Path.Combine(folder, Path.GetDirectoryName(SignInSetup.SocialAccountFile)!));
+                File.Copy(Path.Combine(first.DataFolder, SignInSetup.SocialAccountFile), Path.Combine(folder, SignInSetup.SocialAccountFile));
+            });
+            (settings, var gold) = AtTheSettings(second);
+            Assert.NotEqual(holder, global::Backend.PlayerID);
+            window = OpenSignIn(second, settings);
+            second.ClickOn(window.NameInput!);
+            second.Device.Type("Ann Reef");
+            second.Step();
+            second.Click(window.SignInButton!);
+            ConflictProgressWindow? conflict = null;
+            second.PumpUntil(() => (conflict = second.Find<ConflictProgressWindow>()) is { IsVisible: true }, "the progress conflict");
+            Assert.Equal(("This device", "Saved account", "3"), (conflict!.HeaderFirst!.Text, conflict.HeaderSecond!.Text, conflict.LevelSecond!.Text));
+            // Nothing is linked or paid to the device's own player before the choice.
+            Assert.True(string.IsNullOrEmpty(global::Backend.AccountInfoModule!.FacebookId));
+            Assert.Equal(gold, global::Backend.CurrencyModule!.Hard);
+            Assert.False(second.Find<RewardNotificationWindow>() is { IsVisible: true });
+
+            second.Click(conflict.ApplyProgressSecond!);
+            second.PumpUntil(() => second.Find<NotificationWindow>() is { IsVisible: true }, "the restart notice", 10);
+            Assert.Equal(holder, ContainerHolder.Container.Resolve<RequestQueue>()!.PlayerId);
+            binds = SetIdDone(second);
+            await second.RestartAsync();
+            // The device's own game-services account still names the player it made first: keeping this device's progress binds it to the taken one.
+            ConflictProgressWindow? games = null;
+            second.PumpUntil(() => (games = second.Find<ConflictProgressWindow>()) is { IsVisible: true }, "the game-services account's conflict");
+            second.Settle(30);
+            second.Click(games!.HeaderFirst!.Text == "This device" ? games.ApplyProgressFirst! : games.ApplyProgressSecond!);
+            second.WaitForPort();
+            Assert.Equal(holder, global::Backend.PlayerID);
+            Assert.Equal(3, global::Backend.SharedLogic!.GetModule<VarnokLib.SharedLogic.Modules.CaptainModule>().Level);
+            Assert.False(string.IsNullOrEmpty(global::Backend.AccountInfoModule!.FacebookId));
+            second.PumpUntil(() => FacebookManager.IsLoggedIn && SetIdDone(second) > binds, "the kept social login to bind to the same player");
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable(Coldreef.Foundation.Util.MessageCoder.AuthKeyVariable, previous.Item1);
+            Environment.SetEnvironmentVariable(Coldreef.Services.ServicesKey.Variable, previous.Item2);
+            await server.DisposeAsync();
+            Directory.Delete(shared, recursive: true);
+        }
+    }
+
+    private static int SetIdDone(GameRig rig)
+    {
+        lock (rig.Log)
+        {
+            return rig.Log.Count(l => l.EndsWith("SetSocialPlatformId done", StringComparison.Ordinal));
+        }
     }
 
     /// <summary>The port reached and the settings opened; the gold the player holds.</summary>

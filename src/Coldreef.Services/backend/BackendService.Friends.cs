@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Globalization;
 using Coldreef.Services.Friends;
 using VarnokLib.ServerShared;
 using VarnokLib.SharedLogic.Defs;
@@ -7,7 +8,7 @@ using VarnokLib.SharedLogic.Modules;
 namespace Coldreef.Services.Backend;
 
 /// <summary>What the backend and a friends server in the same process tell each other.</summary>
-public sealed partial class BackendService : IFriendsGiftClaimSink, IFriendsWitness, IFriendsPlayerFacts
+public sealed partial class BackendService : IFriendsGiftClaimSink, IFriendsWitness, IFriendsPlayerFacts, IFriendsGiftPayments
 {
     // The gifts the friends server saw each player claim, by the claimer: a pending-claim command is held to them.
     private readonly ConcurrentDictionary<Guid, ConcurrentDictionary<long, int>> _claimedGifts = new();
@@ -42,6 +43,24 @@ public sealed partial class BackendService : IFriendsGiftClaimSink, IFriendsWitn
     /// </summary>
     public int? ClaimedGiftKind(Guid playerId, long giftId) =>
         _claimedGifts.TryGetValue(playerId, out var gifts) && gifts.TryGetValue(giftId, out var kind) ? kind : _friends?.GiftClaimedBy(playerId, giftId);
+
+    public int HardPrice(int kind) =>
+        _definitions.Definitions.FriendGiftDefDict.TryGetValue(kind.ToString(CultureInfo.InvariantCulture), out var gift) ? Math.Max(0, gift.HardPrice) : 0;
+
+    /// <summary>The premium gifts of the sender's stored state: only its own command writes them, and only when it took the price.</summary>
+    public IReadOnlyList<PaidGift> PaidGifts(Guid sender)
+    {
+        if (_players.Find(sender) is not { } player)
+        {
+            return [];
+        }
+
+        var sent = _replayer.Read(player, engine => (engine.GetModule<FriendsModule>().RawState as FriendsModuleState)?.PremiumGiftsSent) ?? [];
+        return sent.Where(e => e?.Gifts is not null)
+            .SelectMany(e => e.Gifts!.Where(g => g is not null && int.TryParse(g.GiftId, NumberStyles.None, CultureInfo.InvariantCulture, out _))
+                .Select(g => new PaidGift(e.PlayerId, int.Parse(g.GiftId!, NumberStyles.None, CultureInfo.InvariantCulture), g.TimeOfEnd)))
+            .ToList();
+    }
 
     /// <summary>The player's friends on the friends server beside this backend; null without one.</summary>
     public IReadOnlyList<Guid>? FriendsOf(Guid playerId) => _friends?.FriendsOf(playerId);

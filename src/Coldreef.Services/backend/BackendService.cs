@@ -260,8 +260,31 @@ public sealed partial class BackendService : IBattleRecordSink, IDisposable
                         state = _replayer.AddCompensations(claimed, state, granted);
                     }
 
-                    if (StartSession(known, session, state, granted.Select(g => g.Id)))
+                    // Rating battles left early whose penalty the client did not take are charged here, where the client takes the state as it is.
+                    (int Owed, int Taken)? penalties = _db.Use(scope => BattleRecordStore.LeavePenalties(scope, claimed));
+                    var charged = Math.Max(0, penalties.Value.Owed - penalties.Value.Taken);
+                    if (charged > 0)
                     {
+                        try
+                        {
+                            state = _replayer.ChargeLeavePenalties(claimed, state, charged);
+                        }
+                        catch (Exception e) when (e is SharedLogicException or InvalidOperationException or KeyNotFoundException)
+                        {
+                            // The league's definitions cannot take the penalty now: the session starts and the debt waits for the next one.
+                            _log.LogWarning("Player {Player} owes {Count} leave penalties the league cannot take now: {Error}", claimed, charged, e.Message);
+                            charged = 0;
+                            penalties = null;
+                        }
+                    }
+
+                    if (StartSession(known, session, state, granted.Select(g => g.Id), penalties))
+                    {
+                        if (charged > 0)
+                        {
+                            _log.LogInformation("Player {Player} was charged the leave penalty of {Count} rating battles left early", claimed, charged);
+                        }
+
                         var started = known with { SessionId = session, State = state, TimeFloor = 0 };
                         _confirmed.Put(started);
                         return BackendReply.Ok(state) with { Player = started };
@@ -334,12 +357,14 @@ public sealed partial class BackendService : IBattleRecordSink, IDisposable
 
     // The state that carries the compensations and their delivery are written together, and only
     // onto the state they were added to: false when the player moved on or a grant went meanwhile.
-    private bool StartSession(PlayerRecord known, long session, byte[] state, IEnumerable<string> delivered)
+    private bool StartSession(PlayerRecord known, long session, byte[] state, IEnumerable<string> delivered, (int Owed, int Taken)? penalties)
     {
         try
         {
             return _db.InTransaction(scope => _players.StartSession(scope, known, session, state)
-                && (CompensationStore.MarkDelivered(scope, known.Id, delivered) ? true : throw new InvalidOperationException(MovedOn)));
+                && (CompensationStore.MarkDelivered(scope, known.Id, delivered) && (penalties is not { } read || BattleRecordStore.SettleLeavePenalties(scope, known.Id, read))
+                    ? true
+                    : throw new InvalidOperationException(MovedOn)));
         }
         catch (InvalidOperationException)
         {
@@ -444,6 +469,12 @@ public sealed partial class BackendService : IBattleRecordSink, IDisposable
             _confirmed.Forget(id);
         }
 
+        if (committed is true && outcome.SentPremiumGift)
+        {
+            // The gifts it paid for wait on the friends server until now.
+            _friends?.GiftsPaid(player.Id);
+        }
+
         if (committed is true && outcome.Clamped)
         {
             // Stored as the room server's record allows: an OK with the stored state, which the client
@@ -480,14 +511,15 @@ public sealed partial class BackendService : IBattleRecordSink, IDisposable
                    && outcome.BattleRecordsUsed.All(battle => BattleRecordStore.Consume(scope, battle, player.Id))
                    && (outcome.ChallengeCredit is not { } credit || BattleRecordStore.SaveCredits(scope, player.Id, credit))
                    && (outcome.PaidRatingBattles is not { } paid || BattleRecordStore.SavePaidRatingBattles(scope, player.Id, paid))
-                   && outcome.RatingRecordsPaid.All(battle => BattleRecordStore.MarkRatingPaid(scope, battle, player.Id));
+                   && outcome.RatingRecordsPaid.All(battle => BattleRecordStore.MarkRatingPaid(scope, battle, player.Id))
+                   && (outcome.LeavePenaltiesTaken == 0 || BattleRecordStore.AddLeavePenaltiesTaken(scope, player.Id, outcome.LeavePenaltiesTaken));
         }
 
         try
         {
             // A batch that used nothing but its own state is one compare-and-swap, the group's cheapest write.
             var alone = outcome.PromoCodesUsed.Count == 0 && outcome.ReceiptsUsed.Count == 0 && outcome.BattleRecordsUsed.Count == 0 && outcome.ChallengeCredit is null
-                        && outcome.PaidRatingBattles is null && outcome.RatingRecordsPaid.Count == 0;
+                        && outcome.PaidRatingBattles is null && outcome.RatingRecordsPaid.Count == 0 && outcome.LeavePenaltiesTaken == 0;
             bool stored;
             if (!_settings.GroupCommit)
             {

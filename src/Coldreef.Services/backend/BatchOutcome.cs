@@ -40,6 +40,12 @@ public sealed class BatchOutcome
     /// <summary>The room server's records of rating battles a paid start paid in this batch.</summary>
     public List<Guid> RatingRecordsPaid { get; init; } = new();
 
+    /// <summary>The leave penalties of rating battles the batch took (see <see cref="Screening.LeavePenaltyLedger"/>).</summary>
+    public int LeavePenaltiesTaken { get; init; }
+
+    /// <summary>The batch holds a premium gift: its payment lets the friends server deliver the gift.</summary>
+    public bool SentPremiumGift { get; init; }
+
     /// <summary>A battle result was clamped to its record: the state is stored, and the client gets it in place of its own.</summary>
     public bool Clamped { get; init; }
 

@@ -26,8 +26,9 @@ public sealed class BattleRecordStore(BackendDatabase db, ServicesKey key, ILogg
             foreach (var player in record.Players.Where(p => !p.IsBot))
             {
                 scope.Execute(
-                    "INSERT INTO battle_records (battle_id, player_id, record, finished, consumed) VALUES (@battle, @player, @record, @finished, 0) ON CONFLICT (battle_id, player_id) DO NOTHING",
-                    ("@battle", record.BattleId.ToString("D")), ("@player", PlayerStore.Key(player.PlayerId)), ("@record", json), ("@finished", record.FinishedAt));
+                    "INSERT INTO battle_records (battle_id, player_id, record, finished, consumed, leave_penalty) VALUES (@battle, @player, @record, @finished, 0, @penalty) ON CONFLICT (battle_id, player_id) DO NOTHING",
+                    ("@battle", record.BattleId.ToString("D")), ("@player", PlayerStore.Key(player.PlayerId)), ("@record", json), ("@finished", record.FinishedAt),
+                    ("@penalty", record.RatingBattle && player.Left ? 1 : 0));
             }
 
             return 0;
@@ -107,6 +108,42 @@ public sealed class BattleRecordStore(BackendDatabase db, ServicesKey key, ILogg
     public static bool MarkRatingPaid(DbScope scope, Guid battleId, Guid playerId) => scope.Execute(
         "UPDATE battle_records SET rating_paid = 1 WHERE battle_id = @battle AND player_id = @player AND rating_paid = 0",
         ("@battle", battleId.ToString("D")), ("@player", PlayerStore.Key(playerId))) == 1;
+
+    /// <summary>The rating battles the player left early that no penalty was charged for yet, and the penalties he took that no such battle took.</summary>
+    public static (int Owed, int Taken) LeavePenalties(DbScope scope, Guid playerId)
+    {
+        var player = PlayerStore.Key(playerId);
+        var owed = scope.Long("SELECT COUNT(*) FROM battle_records WHERE player_id = @player AND leave_penalty = 1", ("@player", player)) ?? 0;
+        var taken = scope.Long("SELECT taken FROM leave_penalties WHERE player_id = @player", ("@player", player)) ?? 0;
+        return ((int)owed, (int)taken);
+    }
+
+    /// <summary>Adds the penalties a batch took, inside its transaction.</summary>
+    public static bool AddLeavePenaltiesTaken(DbScope scope, Guid playerId, int taken)
+    {
+        scope.Execute(
+            "INSERT INTO leave_penalties (player_id, taken) VALUES (@player, @taken) ON CONFLICT (player_id) DO UPDATE SET taken = leave_penalties.taken + @taken",
+            ("@player", PlayerStore.Key(playerId)), ("@taken", taken));
+        return true;
+    }
+
+    /// <summary>
+    /// Settles what <see cref="LeavePenalties"/> read, inside the session start's transaction: the
+    /// left battles become charged (their penalty is taken or charged now) and the taken penalties they
+    /// used are spent; false when either changed meanwhile.
+    /// </summary>
+    public static bool SettleLeavePenalties(DbScope scope, Guid playerId, (int Owed, int Taken) read)
+    {
+        var player = PlayerStore.Key(playerId);
+        if (scope.Execute("UPDATE battle_records SET leave_penalty = 2 WHERE player_id = @player AND leave_penalty = 1", ("@player", player)) != read.Owed)
+        {
+            return false;
+        }
+
+        return read.Owed == 0 || read.Taken == 0 || scope.Execute(
+            "UPDATE leave_penalties SET taken = @left WHERE player_id = @player AND taken = @taken",
+            ("@player", player), ("@taken", read.Taken), ("@left", Math.Max(0, read.Taken - read.Owed))) == 1;
+    }
 
     private static bool Flag(System.Data.Common.DbDataReader reader, int column) => Convert.ToInt64(reader.GetValue(column), System.Globalization.CultureInfo.InvariantCulture) != 0;
 

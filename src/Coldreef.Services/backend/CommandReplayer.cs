@@ -26,6 +26,7 @@ public sealed class CommandReplayer
     private static readonly int ClaimPremiumItem = CommandCode.CodeByName(nameof(PremiumShopModule_ClaimItem));
     private static readonly int CalculateBattleReward = CommandCode.CodeByName(nameof(BattleRewardModule_CalculateBattleReward));
     private static readonly int SetPendingGiftClaims = CommandCode.CodeByName(nameof(FriendsModule_SetPendingGiftClaims));
+    private static readonly int SendPremiumGift = CommandCode.CodeByName(nameof(FriendsModule_SendPremiumGift));
     private static readonly int AddFriends = CommandCode.CodeByName(nameof(FriendsModule_AddFriends));
     private static readonly int AddProgress = CommandCode.CodeByName(nameof(ChallengeModule_AddProgress));
     private static readonly int AddComplaints = CommandCode.CodeByName(nameof(ChatModule_AddComplaints));
@@ -95,6 +96,32 @@ public sealed class CommandReplayer
         _engines.Put(playerId, changed, engine);
         return changed;
     }
+
+    /// <summary>
+    /// The state with <paramref name="count"/> leave penalties of rating battles taken, as the league's
+    /// penalty command takes one: the penalty the state holds, else the leave score of the league the
+    /// player is in then.
+    /// </summary>
+    public byte[] ChargeLeavePenalties(Guid playerId, byte[] state, int count)
+    {
+        var engine = _engines.Take(playerId, state) ?? Engine(state);
+        var league = engine.GetModule<LeagueModule>();
+        for (var i = 0; i < count; i++)
+        {
+            var penalty = league.LeaveGamePenalty != 0 ? league.LeaveGamePenalty : LeaveScore(league.GetCurrentLegueDef()?.Name);
+            league.AddBattleScore(unchecked((int)penalty));
+        }
+
+        engine.OnExecuteScheduled?.Invoke();
+        var changed = engine.SerializedState;
+        _engines.Put(playerId, changed, engine);
+        return changed;
+    }
+
+    // The league's leave row, as the league module reads it: the first of its rows in quality order.
+    private long LeaveScore(string? league) =>
+        _definitions.Definitions.LeagueBattleScoreDefs.Where(r => r.LeagueName == league).OrderBy(r => r.RewardQualityRaw)
+            .FirstOrDefault(r => r.ChangeScoreReason == VarnokLib.SharedLogic.Defs.ChangeScoreReason.Leave)?.Score ?? 0;
 
     /// <summary>A value of the player's confirmed state, read through the shared logic.</summary>
     public T Read<T>(PlayerRecord player, Func<SharedLogicCore, T> read)
@@ -172,10 +199,11 @@ public sealed class CommandReplayer
         }
 
         SharedLogicCore engine;
+        var penalties = new LeavePenaltyLedger();
         try
         {
             engine = _engines.Take(player.Id, player.State) ?? Engine(player.State);
-            if (_screen.Apply(engine, screened, payments, Hold) is { } unfair)
+            if (_screen.Apply(engine, screened, payments, Hold, penalties) is { } unfair)
             {
                 return unfair;
             }
@@ -228,6 +256,8 @@ public sealed class CommandReplayer
             PaidRatingBattles = payments.Paid,
             RatingRecordsPaid = [.. payments.RecordsPaid],
             Clamped = clamped,
+            LeavePenaltiesTaken = penalties.Taken,
+            SentPremiumGift = screened.Any(c => c.CommandId == SendPremiumGift),
             ProgressHeldOnly = held && !screen.Clamped,
         };
     }

@@ -154,6 +154,16 @@ internal static class SchemaSteps
             ALTER TABLE battle_records ADD COLUMN rating_paid INTEGER NOT NULL DEFAULT 0;
             UPDATE battle_records SET rating_paid = consumed;
             """),
+
+        // The leave penalty a record's line owes (1: a rating battle the player left early, 2: charged),
+        // and each player's penalties taken that no left battle has taken yet (see LeavePenaltyLedger).
+        // Records from before owe none: their penalties were the clients' to take.
+        new(10, 8, """
+            ALTER TABLE battle_records ADD COLUMN leave_penalty INTEGER NOT NULL DEFAULT 0;
+            CREATE TABLE leave_penalties (
+                player_id TEXT PRIMARY KEY,
+                taken INTEGER NOT NULL);
+            """),
     ];
 
     /// <summary>The embedded store's versions: step i (from 0) makes version i + 1.</summary>

@@ -77,9 +77,43 @@ public sealed class FriendsServer : IAsyncDisposable
             FoundationLog.Warning("The friends server has no backend beside it to read captain levels from: squads are open at every level");
         }
 
+        // A payment stored just before a stop was never told to this server: the stored states say it.
+        if (settings.GiftPayments is not null)
+        {
+            List<Guid> senders;
+            lock (server._gate)
+            {
+                senders = server._state.HeldGiftSenders();
+            }
+
+            foreach (var sender in senders)
+            {
+                server.GiftsPaid(sender);
+            }
+        }
+
         server._acceptThread.Start();
         server._tickThread.Start();
         return server;
+    }
+
+    /// <summary>The sender's stored state changed by premium gift payments: the gifts they pay reach their addressees.</summary>
+    public void GiftsPaid(Guid sender)
+    {
+        if (_settings.GiftPayments is not { } payments)
+        {
+            return;
+        }
+
+        var paid = payments.PaidGifts(sender);
+        List<(Connection, Message)> outgoing;
+        lock (_gate)
+        {
+            _state.Settle(sender, paid);
+            outgoing = TakeOutbox();
+        }
+
+        Deliver(outgoing);
     }
 
     /// <summary>The account ids of a player's friends, for the backend's check of friend-list updates.</summary>

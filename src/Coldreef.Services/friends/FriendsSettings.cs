@@ -40,6 +40,9 @@ public sealed class FriendsSettings
     /// <summary>The backend's stored facts squads are held to; none (no backend beside the server): squads open at every level.</summary>
     public IFriendsPlayerFacts? Players { get; init; }
 
+    /// <summary>The backend whose stored states show premium gifts paid; none (no backend beside the server): every gift is delivered at once.</summary>
+    public IFriendsGiftPayments? GiftPayments { get; init; }
+
     public SharedConfig Config { get; init; } = new()
     {
         MaxFriends = 100,
@@ -61,3 +64,21 @@ public interface IFriendsGiftClaimSink
     /// <summary>The claimer, the sender and the gift; called after the claim is recorded.</summary>
     void GiftClaimed(Guid claimer, Guid sender, long giftId, int gameSpecificId);
 }
+
+/// <summary>
+/// What the backend's stored states say of premium gifts: a gift with a price reaches its addressee
+/// only once its sender's own command took that price. Called outside the friends server's lock.
+/// </summary>
+public interface IFriendsGiftPayments
+{
+    /// <summary>The price of a gift of that kind in hard currency; 0 for the free gift or a kind the definitions lack.</summary>
+    int HardPrice(int kind);
+
+    /// <summary>The premium gifts the sender's stored state holds as paid (in the gift window that is still open).</summary>
+    IReadOnlyList<PaidGift> PaidGifts(Guid sender);
+}
+
+/// <param name="Friend">The addressee's account id.</param>
+/// <param name="Kind">The gift's kind (its definition's number).</param>
+/// <param name="Stamp">The paid entry's own mark, its window end in ticks: one entry pays one gift.</param>
+public readonly record struct PaidGift(Guid Friend, int Kind, long Stamp);

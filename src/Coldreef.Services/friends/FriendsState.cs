@@ -79,7 +79,7 @@ internal sealed partial class FriendsState
                 FriendInfo = Describe(i.From, id),
                 ExpireTime = i.Expires,
             }).ToList(),
-            Gifts = _gifts.Values.Where(g => !g.Claimed && (g.To == id || g.From == id)).Select(g => new GiftDescription
+            Gifts = _gifts.Values.Where(g => !g.Claimed && (g.To == id ? !g.Held : g.From == id)).Select(g => new GiftDescription
             {
                 From = g.From,
                 To = g.To,
@@ -274,19 +274,24 @@ internal sealed partial class FriendsState
             return new FriendGiftResponse { Result = GiftResult.StackLimit, NextGift = next };
         }
 
-        var gift = new Gift { Id = ++_nextId, From = me, To = friend, Kind = kind };
+        // A gift with a price waits for its sender's payment to reach the backend (his client pays right after this answer).
+        var gift = new Gift { Id = ++_nextId, From = me, To = friend, Kind = kind, Held = _settings.GiftPayments?.HardPrice(kind) > 0 };
         _gifts[gift.Id] = gift;
         next = now + _settings.Config.GiftCooldown;
         _nextGift[(me, friend)] = next;
         Save();
-        Event(friend, FriendEvent.Gift, new FriendGiftEventMessage { Event = FriendEvent.Gift, From = me, GameSpecificId = kind, GiftId = gift.Id });
+        if (!gift.Held)
+        {
+            Deliver(gift);
+        }
+
         return new FriendGiftResponse { Result = GiftResult.Success, GiftId = gift.Id, NextGift = next };
     }
 
     /// <summary>Only the addressee claims a gift, once; the backend hears of each accepted claim.</summary>
     public GiftResult ClaimGift(MadId me, long giftId)
     {
-        if (!_gifts.TryGetValue(giftId, out var gift) || gift.To != me)
+        if (!_gifts.TryGetValue(giftId, out var gift) || gift.To != me || gift.Held)
         {
             return GiftResult.NoGift;
         }
@@ -309,7 +314,58 @@ internal sealed partial class FriendsState
 
     /// <summary>For a claim-state query: None while waiting, Success once claimed, NoGift for another's or unknown gift.</summary>
     public GiftResult GiftState(MadId me, long giftId) =>
-        _gifts.TryGetValue(giftId, out var gift) && gift.To == me ? gift.Claimed ? GiftResult.Success : GiftResult.None : GiftResult.NoGift;
+        _gifts.TryGetValue(giftId, out var gift) && gift.To == me && !gift.Held ? gift.Claimed ? GiftResult.Success : GiftResult.None : GiftResult.NoGift;
+
+    /// <summary>The senders (by account id) of gifts still waiting for their payment.</summary>
+    public List<Guid> HeldGiftSenders() =>
+        _gifts.Values.Where(g => g.Held).Select(g => PlayerOf(g.From)).OfType<Guid>().Distinct().ToList();
+
+    /// <summary>
+    /// Delivers the sender's waiting gifts that the <paramref name="paid"/> entries of his stored state
+    /// pay, oldest gift first, each entry paying one gift of its addressee and kind once (the entries
+    /// that paid earlier gifts are kept with them).
+    /// </summary>
+    public void Settle(Guid sender, IReadOnlyList<PaidGift> paid)
+    {
+        if (AccountOf(sender) is not { } from)
+        {
+            return;
+        }
+
+        var left = paid.ToList();
+        foreach (var gift in _gifts.Values.Where(g => g.From == from && !g.Held))
+        {
+            if (gift.PaidStamp != 0 && PlayerOf(gift.To) is { } to)
+            {
+                left.Remove(new PaidGift(to, gift.Kind, gift.PaidStamp));
+            }
+        }
+
+        var settled = false;
+        foreach (var gift in _gifts.Values.Where(g => g.From == from && g.Held).OrderBy(g => g.Id))
+        {
+            var to = PlayerOf(gift.To);
+            var entry = left.FindIndex(p => p.Friend == to && p.Kind == gift.Kind);
+            if (entry < 0)
+            {
+                continue;
+            }
+
+            gift.Held = false;
+            gift.PaidStamp = left[entry].Stamp;
+            left.RemoveAt(entry);
+            settled = true;
+            Deliver(gift);
+        }
+
+        if (settled)
+        {
+            Save();
+        }
+    }
+
+    private void Deliver(Gift gift) =>
+        Event(gift.To, FriendEvent.Gift, new FriendGiftEventMessage { Event = FriendEvent.Gift, From = gift.From, GameSpecificId = gift.Kind, GiftId = gift.Id });
 
     /// <summary>Whether the player of the account id is a member of the room.</summary>
     public bool InRoom(Guid playerId, long roomId) => AccountOf(playerId) is { } id && _roomOf.TryGetValue(id, out var room) && room == roomId;
@@ -578,6 +634,12 @@ internal sealed partial class FriendsState
         public MadId To;
         public int Kind;
         public bool Claimed;
+
+        /// <summary>Waiting for its sender's payment: its addressee neither sees nor claims it.</summary>
+        public bool Held;
+
+        /// <summary>The stamp of the stored state's entry that paid it; 0 for a gift without a price.</summary>
+        public long PaidStamp;
     }
 
     private sealed class Room

@@ -57,7 +57,7 @@ internal sealed class FriendsStore(string path)
 
         foreach (var g in snapshot.Gifts ?? [])
         {
-            gifts[g.Id] = new FriendsState.Gift { Id = g.Id, From = new MadId(g.From), To = new MadId(g.To), Kind = g.Kind, Claimed = g.Claimed };
+            gifts[g.Id] = new FriendsState.Gift { Id = g.Id, From = new MadId(g.From), To = new MadId(g.To), Kind = g.Kind, Claimed = g.Claimed, Held = g.Held, PaidStamp = g.PaidStamp };
         }
 
         foreach (var n in snapshot.NextGifts ?? [])
@@ -80,7 +80,7 @@ internal sealed class FriendsStore(string path)
             Friends = friends.SelectMany(p => p.Value.Where(f => (uint)p.Key < (uint)f).Select(f => new[] { (uint)p.Key, (uint)f })).ToList(),
             Invites = invites.Values.Select(i => new InviteRow { Id = i.Id, From = i.From, To = i.To, Expires = i.Expires }).ToList(),
             // Claimed gifts are kept: a claim answered just before a restart is settled by asking the claim's state after it.
-            Gifts = gifts.Values.Select(g => new GiftRow { Id = g.Id, From = g.From, To = g.To, Kind = g.Kind, Claimed = g.Claimed }).ToList(),
+            Gifts = gifts.Values.Select(g => new GiftRow { Id = g.Id, From = g.From, To = g.To, Kind = g.Kind, Claimed = g.Claimed, Held = g.Held, PaidStamp = g.PaidStamp }).ToList(),
             NextGifts = nextGift.Select(n => new NextGiftRow { From = n.Key.From, To = n.Key.To, At = n.Value }).ToList(),
         };
         Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
@@ -143,6 +143,10 @@ internal sealed class FriendsStore(string path)
         public int Kind { get; set; }
 
         public bool Claimed { get; set; }
+
+        public bool Held { get; set; }
+
+        public long PaidStamp { get; set; }
     }
 
     private sealed class NextGiftRow

@@ -98,3 +98,8 @@ CREATE TABLE rating_payments (
 -- version 9
 ALTER TABLE battle_records ADD COLUMN rating_paid INTEGER NOT NULL DEFAULT 0;
 UPDATE battle_records SET rating_paid = consumed;
+-- version 10
+ALTER TABLE battle_records ADD COLUMN leave_penalty INTEGER NOT NULL DEFAULT 0;
+CREATE TABLE leave_penalties (
+    player_id TEXT PRIMARY KEY,
+    taken INTEGER NOT NULL);

@@ -19,6 +19,7 @@ public sealed class FacebookManager : SingletonBehaviour<FacebookManager>
 
     private static bool _IsLoggedIn;
     private static bool _LoginRequestInProcess;
+    private SocialNetworkLogin? _binding;
 
     public static event Action OnLoginResponse = static () => { };
 
@@ -149,8 +150,27 @@ public sealed class FacebookManager : SingletonBehaviour<FacebookManager>
     {
         _IsLoggedIn = Sdk?.IsLoggedIn == true;
         _LoginRequestInProcess = false;
-        OnPublicProfileGet(result, true);
+        BindThen(result, () =>
+        {
+            OnPublicProfileGet(result, true);
+            OnLoginResponse();
+        });
         OnLoginResponse();
+    }
+
+    // The account is bound to the backend player before it is linked and paid for here: a device whose
+    // player is not the account's holder first chooses which progress to keep, and taking the holder's links nothing.
+    private static void BindThen(IReadOnlyDictionary<string, object?> result, Action linked)
+    {
+        var (id, _) = GetUserId(result);
+        if (string.IsNullOrEmpty(id) || Instance is not { } instance || !IsAlive(instance))
+        {
+            linked();
+            return;
+        }
+
+        instance._binding ??= instance.SceneObject.AddComponent<SocialNetworkLogin>();
+        instance._binding.Bind(id, linked);
     }
 
     protected override void Start() => StartRoutine(StartClient());
@@ -167,7 +187,7 @@ public sealed class FacebookManager : SingletonBehaviour<FacebookManager>
         yield return new WaitUntil(static () => global::Backend.Initialized);
         if (Sdk is { IsLoggedIn: true } sdk)
         {
-            sdk.GraphRequest("me?fields=id", static result => OnPublicProfileGet(result, false));
+            sdk.GraphRequest("me?fields=id", static result => BindThen(result, () => OnPublicProfileGet(result, false)));
         }
     }
 

@@ -146,7 +146,7 @@ public sealed class ClientCommandTable
         Client("FriendsModule_AddFreeGift", "friend list, free gift; the module limits the gifts");
         Witnessed("FriendsModule_SetPendingGiftClaims", "after a gift claim of the friends service; needs that service's record of the claim");
         Checked<FriendsModule_UnsetPendingGiftClaims>("after the friends service answered a claim: only pending gifts", UnsetPendingGiftClaims);
-        Client("FriendsModule_SendPremiumGift", "friend list, premium gift; the module takes the price");
+        Client("FriendsModule_SendPremiumGift", "friend list, premium gift after the friends service took it; only a command that takes the price (the gift ledger)");
         Client("FriendsModule_AddFriends", "friend list update from the friends service");
         Client("FriendsModule_RemoveFriend", "friend list");
 

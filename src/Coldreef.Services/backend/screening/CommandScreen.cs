@@ -97,7 +97,8 @@ public sealed class CommandScreen
     /// command after its check, rating results against <paramref name="payments"/>. <paramref name="hold"/>
     /// may put a command in the place of one just before it is checked: what it may draw can rest on the
     /// commands before it (a paid start). A refusal leaves the engine half-replayed: the caller drops it.</summary>
-    public BatchOutcome? Apply(SharedLogicCore engine, List<ScreenedCommand> commands, RatingPaymentLedger payments, Func<ScreenedCommand, ScreenedCommand>? hold = null)
+    public BatchOutcome? Apply(
+        SharedLogicCore engine, List<ScreenedCommand> commands, RatingPaymentLedger payments, Func<ScreenedCommand, ScreenedCommand>? hold = null, LeavePenaltyLedger? penalties = null)
     {
         var gifts = new GiftPackLedger(_definitions);
         var social = new SocialRewardLedger();
@@ -127,6 +128,7 @@ public sealed class CommandScreen
                 return Refused(ResponseCode.UNSUPPORTED_COMMANDS, why, screened.Command);
             }
 
+            penalties?.Before(screened, engine);
             engine.Process<object>(screened.Command);
         }
 
