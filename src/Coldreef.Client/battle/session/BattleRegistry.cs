@@ -9,13 +9,14 @@ namespace Coldreef.Client.Battle.Session;
 /// scene unloads; until then every part of the battle registers here, each remembering the registry
 /// it joined. A registry belongs to one runtime, so two battles in one process (two runtimes) never
 /// see each other's. Outside a battle the runtime has an idle one (the port's showcase ships).
-/// The battle's events and its statistics stay with their owners. Main thread only.
+/// Its events pass from one battle of the runtime to the next with their subscribers. Main thread only.
 /// </summary>
 public sealed class BattleRegistry : IRuntimeSystem, IDisposable
 {
-    internal BattleRegistry(string? sceneName)
+    internal BattleRegistry(string? sceneName, BattleEvents? events = null)
     {
         SceneName = sceneName;
+        Events = events ?? new BattleEvents();
         Room = NetworkBattleRoom.Resolve();
         Rules = BattleRuleSet.Resolve();
     }
@@ -24,6 +25,9 @@ public sealed class BattleRegistry : IRuntimeSystem, IDisposable
     public string? SceneName { get; }
 
     public bool IsDisposed { get; private set; }
+
+    /// <summary>The battle's events: its ships', points' and projectiles'.</summary>
+    public BattleEvents Events { get; }
 
     /// <summary>The room the battle plays in, taken from the composition root when the battle began; a test may hand its battle another.</summary>
     public IBattleRoom Room { get; set; }
