@@ -31,8 +31,9 @@ public sealed class BattleSession : IBattleSession, IRespawnShips
             End(runtime, old);
         }
 
-        // Whoever listened before the map was built (the loading's hud) hears this battle too.
-        var registry = new BattleRegistry(sceneName, old?.Events);
+        // Whoever listened before the map was built (the loading's hud) hears this battle too, and the
+        // statistics stay until the load clears them.
+        var registry = new BattleRegistry(sceneName, old);
         runtime.AddSystem(registry);
         // A map built into another scene (a test's) lives as long as the runtime or the next battle.
         if (runtime.Scenes.GetSceneByName(sceneName) is { } scene)
@@ -45,7 +46,7 @@ public sealed class BattleSession : IBattleSession, IRespawnShips
                     End(runtime, registry);
                     if (runtime.GetSystem<BattleRegistry>() is null)
                     {
-                        runtime.AddSystem(new BattleRegistry(null, registry.Events));
+                        runtime.AddSystem(new BattleRegistry(null, registry));
                     }
                 }
             }

@@ -92,6 +92,7 @@ public sealed class TwoBattlesTests : IDisposable
         var firstHeard = Listen(_rig.Client.Host);
         var second = Battle(_other, "AtlanticMap", firstShipId: 11, viewIds: 200);
         var secondHeard = Listen(_other);
+        var streaks = new List<(ShipController Ship, KillStreakType Streak)>();
 
         foreach (var (host, battle) in new[] { (_rig.Client.Host, first), (_other, second) })
         {
@@ -105,6 +106,7 @@ public sealed class TwoBattlesTests : IDisposable
             FilledMatchData.MatchData = battle.Match;
 
             var (own, enemy) = (battle.Ships[0], battle.Ships[2]);
+            own.ShipBattleStatistic.OnKillScored += streak => streaks.Add((own, streak));
             enemy.ApplyDamage(new CommonProtocol.Damage(1f, own.ShipInfo) { PlayerId = own.PlayerId.ToString("D") });
             enemy.Kill(own.CeldraView!.ViewId);
             var point = battle.Points[0];
@@ -120,6 +122,15 @@ public sealed class TwoBattlesTests : IDisposable
                 [$"hit {own}>{enemy} #{battle.Ships[0].BattleShipId}", $"dead {enemy} #{battle.Ships[2].BattleShipId}", $"killed {enemy} by {own}", $"owner {battle.Points[0].Id}=1", $"captured {battle.Points[0].Id} by 1"],
                 heard.Select(e => e.What));
             Assert.All(heard, e => Assert.Same(battle.Registry, e.Battle));
+        }
+
+        // Each battle counts its own kills: each one's first is its first blood.
+        Assert.Equal([(first.Ships[0], KillStreakType.FirstBlood), (second.Ships[0], KillStreakType.FirstBlood)], streaks);
+        foreach (var (host, battle) in new[] { (_rig.Client.Host, first), (_other, second) })
+        {
+            host.Runtime.MakeCurrent();
+            Assert.Single(StaticPlayerBattleStatistic.GetOrCreate(battle.Ships[0].PlayerId).KillsTimeList);
+            Assert.True(PlayerBattleStatistic.FirstBlood);
         }
     }
 
