@@ -38,16 +38,17 @@ public class ControlPoint : Behaviour
     }
 
     /// <summary>Raised on every client when a point's owner changes, by its own capture or by the room's owners message.</summary>
-    public static event Action<ControlPoint>? OnOwnerTeamChanged;
+    public static event Action<ControlPoint> OnOwnerTeamChanged
+    {
+        add => BattleSession.Current.Events.OwnerTeamChanged += value;
+        remove => BattleSession.Current.Events.OwnerTeamChanged -= value;
+    }
 
     /// <summary>Raised when this client's own capture completes, with the capturing team.</summary>
-    public static event Action<ControlPoint, int>? OnCaptured;
-
-    /// <summary>Forgets what a run kept here, as a new process would.</summary>
-    internal static void ResetForTests()
+    public static event Action<ControlPoint, int> OnCaptured
     {
-        OnOwnerTeamChanged = null;
-        OnCaptured = null;
+        add => BattleSession.Current.Events.Captured += value;
+        remove => BattleSession.Current.Events.Captured -= value;
     }
 
     /// <summary>The current battle's points by id.</summary>
@@ -80,7 +81,7 @@ public class ControlPoint : Behaviour
                 room.SendControlPointOwner(_ID, value);
             }
 
-            OnOwnerTeamChanged?.Invoke(this);
+            (_battle ?? BattleSession.Current).Events.RaiseOwnerTeamChanged(this);
         }
     }
 
@@ -169,7 +170,7 @@ public class ControlPoint : Behaviour
             TakeoverProgress = 0f;
             OwnerTeam = t;
             CountCapture(n);
-            OnCaptured?.Invoke(this, t);
+            (_battle ?? BattleSession.Current).Events.RaiseCaptured(this, t);
         }
 
         if (TakeoverProgress == 0f)

@@ -9,13 +9,17 @@ namespace Coldreef.Client.Battle.Session;
 /// scene unloads; until then every part of the battle registers here, each remembering the registry
 /// it joined. A registry belongs to one runtime, so two battles in one process (two runtimes) never
 /// see each other's. Outside a battle the runtime has an idle one (the port's showcase ships).
-/// The battle's events and its statistics stay with their owners. Main thread only.
+/// Its events (with their subscribers) and its match state pass from one battle of the runtime to the
+/// next. Main thread only.
 /// </summary>
 public sealed class BattleRegistry : IRuntimeSystem, IDisposable
 {
-    internal BattleRegistry(string? sceneName)
+    /// <param name="before">The runtime's registry before this one, whose events and match state go on here.</param>
+    internal BattleRegistry(string? sceneName, BattleRegistry? before = null)
     {
         SceneName = sceneName;
+        Events = before?.Events ?? new BattleEvents();
+        Match = before?.Match ?? new BattleMatchState();
         Room = NetworkBattleRoom.Resolve();
         Rules = BattleRuleSet.Resolve();
     }
@@ -24,6 +28,12 @@ public sealed class BattleRegistry : IRuntimeSystem, IDisposable
     public string? SceneName { get; }
 
     public bool IsDisposed { get; private set; }
+
+    /// <summary>The battle's events: its ships', points' and projectiles'.</summary>
+    public BattleEvents Events { get; }
+
+    /// <summary>The battle's statistics, first kill and ship table.</summary>
+    public BattleMatchState Match { get; }
 
     /// <summary>The room the battle plays in, taken from the composition root when the battle began; a test may hand its battle another.</summary>
     public IBattleRoom Room { get; set; }

@@ -6,7 +6,7 @@ namespace Coldreef.Client.Battle.Session;
 
 /// <summary>
 /// The draws and hooks of one battle's rules: the chance rolls of anti-air and anti-torpedo fire,
-/// the bots' decisions, where the bots' delayed actions run, and weapon groups a ship has beyond its
+/// the bots' decisions, the weapons' draws, where the bots' delayed actions run, and weapon groups a ship has beyond its
 /// own. Each battle's registry holds its own copy of the registered rules, so a test seeds or replaces
 /// them for the battles it makes without touching any other.
 /// </summary>
@@ -17,6 +17,9 @@ public sealed class BattleRuleSet
 
     /// <summary>The random source of every bot decision.</summary>
     public Random AiRandom { get; init; } = Random.Shared;
+
+    /// <summary>The random source of the weapons' salvo pauses, spread and flight paths.</summary>
+    public Random WeaponRandom { get; init; } = Random.Shared;
 
     /// <summary>Where the bots' delayed actions run: the battle manager, while it lives.</summary>
     public Func<Behaviour?> DelayedActionHost { get; init; } = static () => GameManager.Instance is { } game && EngineObject.IsAlive(game) ? game : null;
@@ -32,7 +35,7 @@ public sealed class BattleRuleSet
 
     private BattleRuleSet Copy() => new()
     {
-        HitRoll = HitRoll, AiRandom = AiRandom, DelayedActionHost = DelayedActionHost, ExtraWeaponController = ExtraWeaponController,
+        HitRoll = HitRoll, AiRandom = AiRandom, WeaponRandom = WeaponRandom, DelayedActionHost = DelayedActionHost, ExtraWeaponController = ExtraWeaponController,
     };
 
     /// <summary>Registers the game's rules unless the container already holds some (a test's).</summary>

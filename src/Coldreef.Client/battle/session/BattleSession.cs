@@ -25,12 +25,15 @@ public sealed class BattleSession : IBattleSession, IRespawnShips
     public static BattleRegistry Begin(string sceneName)
     {
         var runtime = GameRuntime.Current;
-        if (runtime.GetSystem<BattleRegistry>() is { } old)
+        var old = runtime.GetSystem<BattleRegistry>();
+        if (old is not null)
         {
             End(runtime, old);
         }
 
-        var registry = new BattleRegistry(sceneName);
+        // Whoever listened before the map was built (the loading's hud) hears this battle too, and the
+        // statistics stay until the load clears them.
+        var registry = new BattleRegistry(sceneName, old);
         runtime.AddSystem(registry);
         // A map built into another scene (a test's) lives as long as the runtime or the next battle.
         if (runtime.Scenes.GetSceneByName(sceneName) is { } scene)
@@ -41,6 +44,10 @@ public sealed class BattleSession : IBattleSession, IRespawnShips
                 {
                     runtime.Scenes.SceneUnloaded -= OnUnloaded;
                     End(runtime, registry);
+                    if (runtime.GetSystem<BattleRegistry>() is null)
+                    {
+                        runtime.AddSystem(new BattleRegistry(null, registry));
+                    }
                 }
             }
 

@@ -39,7 +39,11 @@ public sealed partial class GameManager : SingletonBehaviour<GameManager>
     /// <summary>Real seconds between repeated view allocation requests.</summary>
     public const float AllocationRepeatPeriod = 0.5f;
 
-    private static Dictionary<string, ShipInfo>? _SpawnedShipInfo;
+    private static Dictionary<string, ShipInfo>? _SpawnedShipInfo
+    {
+        get => BattleSession.Current.Match.SpawnedShipInfo;
+        set => BattleSession.Current.Match.SpawnedShipInfo = value;
+    }
 
     /// <summary>Forgets what a run kept here, as a new process would.</summary>
     internal static void ResetForTests()

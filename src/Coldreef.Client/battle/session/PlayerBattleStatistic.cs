@@ -21,8 +21,12 @@ public class PlayerBattleStatistic
     /// <summary>Longest game time, in seconds, from the first to the last kill of a speed-kill window.</summary>
     public const float SpeedKillWindow = 120f;
 
-    /// <summary>A kill has been scored in this battle, by anyone.</summary>
-    public static bool FirstBlood;
+    /// <summary>A kill has been scored in the calling flow's battle, by anyone.</summary>
+    public static bool FirstBlood
+    {
+        get => BattleSession.Current.Match.FirstBlood;
+        set => BattleSession.Current.Match.FirstBlood = value;
+    }
 
     private readonly Guid _PlayerId;
     private readonly BattleResultData _BattleResultData = new();

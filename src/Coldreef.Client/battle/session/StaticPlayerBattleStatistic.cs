@@ -3,9 +3,8 @@ namespace Coldreef.Client.Battle.Session;
 /// <summary>Every participant's battle statistic for the current battle. Main thread only.</summary>
 public static class StaticPlayerBattleStatistic
 {
-    private static Dictionary<Guid, PlayerBattleStatistic>? _StatisticsPerPlayer;
-
-    public static Dictionary<Guid, PlayerBattleStatistic> StatisticsPerPlayer => _StatisticsPerPlayer ??= new Dictionary<Guid, PlayerBattleStatistic>();
+    /// <summary>The calling flow's battle's statistics.</summary>
+    public static Dictionary<Guid, PlayerBattleStatistic> StatisticsPerPlayer => BattleSession.Current.Match.StatisticsPerPlayer;
 
     /// <summary>The player's statistic; a player without one gets a new, empty one.</summary>
     public static PlayerBattleStatistic GetOrCreate(Guid playerId)
@@ -22,7 +21,8 @@ public static class StaticPlayerBattleStatistic
     /// <summary>Forgets every statistic and the battle's first kill.</summary>
     public static void Dispose()
     {
-        _StatisticsPerPlayer?.Clear();
-        PlayerBattleStatistic.FirstBlood = false;
+        var match = BattleSession.Current.Match;
+        match.StatisticsPerPlayer.Clear();
+        match.FirstBlood = false;
     }
 }

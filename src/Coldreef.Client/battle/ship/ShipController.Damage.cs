@@ -86,7 +86,7 @@ public partial class ShipController
         var attacker = GetShipByPlayerId(shooter);
         if (attacker is not null)
         {
-            OnShipTargetHit(attacker, this);
+            Registry.Events.RaiseShipTargetHit(attacker, this);
         }
 
         if (!inversion && resulting > 0f && attacker?.CeldraView is { } source && CeldraView is { } target)
@@ -171,7 +171,7 @@ public partial class ShipController
         Dead = true;
         Health = 0f;
         OnBecameDead?.Invoke();
-        OnShipBecameDead(this);
+        Registry.Events.RaiseShipBecameDead(this);
         WaitForSinkAndDestroy();
 
         // The room names the victim's own view when no enemy hit it within the self-destruction window;
@@ -185,7 +185,7 @@ public partial class ShipController
                 Utils.LogError("Cant get ship controller for killer " + killerViewId);
             }
 
-            OnAnyShipKilled?.Invoke(this, this);
+            Registry.Events.RaiseAnyShipKilled(this, this);
             if (_LastDamage is { } lastHit)
             {
                 BattleRoom.KillAnalytics(null, this, lastHit);
@@ -210,7 +210,7 @@ public partial class ShipController
         }
 
         var killer = GetShipByPlayerId(killerId);
-        OnAnyShipKilled?.Invoke(this, killer ?? this);
+        Registry.Events.RaiseAnyShipKilled(this, killer ?? this);
         if (_LastDamage is { } last)
         {
             BattleRoom.KillAnalytics(killer, this, last);

@@ -39,16 +39,32 @@ public partial class ShipController : Behaviour, IDamagable, ICameraTarget, IUpd
     private bool _componentsSpawning;
 
     /// <summary>Raised by <see cref="OnSpawned"/>.</summary>
-    public static event Action<ShipController> OnShipSpawned = delegate { };
+    public static event Action<ShipController> OnShipSpawned
+    {
+        add => BattleSession.Current.Events.ShipSpawned += value;
+        remove => BattleSession.Current.Events.ShipSpawned -= value;
+    }
 
     /// <summary>Raised by <see cref="Kill"/> for the victim.</summary>
-    public static event Action<ShipController> OnShipBecameDead = delegate { };
+    public static event Action<ShipController> OnShipBecameDead
+    {
+        add => BattleSession.Current.Events.ShipBecameDead += value;
+        remove => BattleSession.Current.Events.ShipBecameDead -= value;
+    }
 
     /// <summary>Raised on the attacker's client when it applies a hit: (attacker, target).</summary>
-    public static event Action<ShipController, ShipController> OnShipTargetHit = delegate { };
+    public static event Action<ShipController, ShipController> OnShipTargetHit
+    {
+        add => BattleSession.Current.Events.ShipTargetHit += value;
+        remove => BattleSession.Current.Events.ShipTargetHit -= value;
+    }
 
     /// <summary>Raised by <see cref="Kill"/>: (victim, killer, or the victim itself when the killer's ship is gone). Survives <see cref="Dispose"/>.</summary>
-    public static event Action<ShipController, ShipController>? OnAnyShipKilled;
+    public static event Action<ShipController, ShipController> OnAnyShipKilled
+    {
+        add => BattleSession.Current.Events.AnyShipKilled += value;
+        remove => BattleSession.Current.Events.AnyShipKilled -= value;
+    }
 
     /// <summary>Raised by <see cref="Kill"/> on this ship.</summary>
     public event Action? OnBecameDead;
@@ -390,17 +406,11 @@ public partial class ShipController : Behaviour, IDamagable, ICameraTarget, IUpd
     public static void Dispose()
     {
         BattleSession.Current.ClearShips();
-        OnShipSpawned = delegate { };
-        OnShipBecameDead = delegate { };
-        OnShipTargetHit = delegate { };
+        BattleSession.Current.Events.ForgetShipSubscribers();
     }
 
     /// <summary>Forgets what a run kept here, as a new process would.</summary>
-    internal static void ResetForTests()
-    {
-        Dispose();
-        OnAnyShipKilled = null;
-    }
+    internal static void ResetForTests() => Dispose();
 
     /// <summary>Sets the ship up from its player's entry, its build and its stats; in a battle it asks for its view.</summary>
     public void Initialize(PlayerData playerData, ShipData shipData, ShipConfiguration? configuration, List<DroneData>? droneData)
@@ -437,7 +447,7 @@ public partial class ShipController : Behaviour, IDamagable, ICameraTarget, IUpd
     }
 
     /// <summary>Raises <see cref="OnShipSpawned"/>; the spawner calls it last.</summary>
-    public void OnSpawned() => OnShipSpawned(this);
+    public void OnSpawned() => Registry.Events.RaiseShipSpawned(this);
 
     public void SetNickName(string nickName, bool highlightBot)
     {

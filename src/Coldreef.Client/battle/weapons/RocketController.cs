@@ -11,16 +11,17 @@ public class RocketController : PrimaryWeaponController<RocketWeapon>
     public static List<RocketProjectile> ActiveRockets => Session.BattleSession.Current.Rockets;
 
     /// <summary>Raised when a rocket is launched.</summary>
-    public static event Action<RocketProjectile>? OnRocketLaunched;
+    public static event Action<RocketProjectile> OnRocketLaunched
+    {
+        add => Session.BattleSession.Current.Events.RocketLaunched += value;
+        remove => Session.BattleSession.Current.Events.RocketLaunched -= value;
+    }
 
     /// <summary>Raised when a rocket ends: hit, water, shot down or life time.</summary>
-    public static event Action<RocketProjectile>? OnRocketDestroyed;
-
-    /// <summary>Forgets what a run kept here, as a new process would.</summary>
-    internal static void ResetForTests()
+    public static event Action<RocketProjectile> OnRocketDestroyed
     {
-        OnRocketLaunched = null;
-        OnRocketDestroyed = null;
+        add => Session.BattleSession.Current.Events.RocketDestroyed += value;
+        remove => Session.BattleSession.Current.Events.RocketDestroyed -= value;
     }
 
     public override EquipmentWeaponType EquipmentType => EquipmentWeaponType.Secondary;
@@ -40,18 +41,20 @@ public class RocketController : PrimaryWeaponController<RocketWeapon>
 
     internal static void Add(RocketProjectile rocket)
     {
-        if (!ActiveRockets.Contains(rocket))
+        var battle = Session.BattleSession.Current;
+        if (!battle.Rockets.Contains(rocket))
         {
-            ActiveRockets.Add(rocket);
-            OnRocketLaunched?.Invoke(rocket);
+            battle.Rockets.Add(rocket);
+            battle.Events.RaiseRocketLaunched(rocket);
         }
     }
 
     internal static void Remove(RocketProjectile rocket)
     {
-        if (ActiveRockets.Remove(rocket))
+        var battle = Session.BattleSession.Current;
+        if (battle.Rockets.Remove(rocket))
         {
-            OnRocketDestroyed?.Invoke(rocket);
+            battle.Events.RaiseRocketDestroyed(rocket);
         }
     }
 }

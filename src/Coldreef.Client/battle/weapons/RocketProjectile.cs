@@ -196,11 +196,11 @@ public class RocketProjectile : AirProjectile
         }
 
         _InitialDist = Horizontal(_LastTargetPosition - position).Length();
-        _AltitudeYDelta = 1f + ((Random.Shared.NextSingle() * 1.9f) - 0.4f);
-        _XZDelta = 1f + (Random.Shared.Next(-5, 15) / 10f);
+        _AltitudeYDelta = 1f + ((Session.BattleSession.Current.Rules.WeaponRandom.NextSingle() * 1.9f) - 0.4f);
+        _XZDelta = 1f + (Session.BattleSession.Current.Rules.WeaponRandom.Next(-5, 15) / 10f);
         _RocketTrail ??= TrailEffect.PlayOn(TrailEffectName, Transform);
 
-        _Right = Random.Shared.Next(2) == 0;
+        _Right = Session.BattleSession.Current.Rules.WeaponRandom.Next(2) == 0;
     }
 
     protected override void OnDisable() => RocketController.Remove(this);

@@ -69,7 +69,7 @@ public class RocketWeapon : PrimaryWeapon
         rocket.PackIndex = 0;
         rocket.Target = FindShip(targetViewId);
         rocket.EmptyAimPosition = aimPoint;
-        rocket.TargetOffset = 0.2f + (Random.Shared.NextSingle() * 0.6f);
+        rocket.TargetOffset = 0.2f + (Session.BattleSession.Current.Rules.WeaponRandom.NextSingle() * 0.6f);
         rocket.ID = id;
         rocket.LifeTime = LifeTime;
         rocket.MaxSpeed = _Speed;
@@ -122,7 +122,7 @@ public class RocketWeapon : PrimaryWeapon
                 SendShot([i, pivot.Position, MathUtil.ToEulerDegrees(pivot.Rotation), RocketProjectile.GetNextId(), targetId, aimPoint, BattleLinks.ServerTime()]);
             }
 
-            yield return WaitSeconds.Reuse(ref _ShotPause, ShotDelay.X + ((ShotDelay.Y - ShotDelay.X) * Random.Shared.NextSingle()));
+            yield return WaitSeconds.Reuse(ref _ShotPause, ShotDelay.X + ((ShotDelay.Y - ShotDelay.X) * Session.BattleSession.Current.Rules.WeaponRandom.NextSingle()));
         }
     }
 

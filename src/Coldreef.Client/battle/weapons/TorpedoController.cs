@@ -30,20 +30,24 @@ public class TorpedoController : PrimaryWeaponController<TorpedoWeapon>
     public static List<TorpedoProjectile> ActiveTorpedoes => BattleSession.Current.Torpedoes;
 
     /// <summary>Raised when a torpedo or mine enters the water.</summary>
-    public static event Action<TorpedoProjectile>? OnTorpedoLaunched;
+    public static event Action<TorpedoProjectile> OnTorpedoLaunched
+    {
+        add => BattleSession.Current.Events.TorpedoLaunched += value;
+        remove => BattleSession.Current.Events.TorpedoLaunched -= value;
+    }
 
     /// <summary>Raised when a torpedo or mine leaves the water: hit, shot down, fuse or life time.</summary>
-    public static event Action<TorpedoProjectile>? OnTorpedoDestroyed;
+    public static event Action<TorpedoProjectile> OnTorpedoDestroyed
+    {
+        add => BattleSession.Current.Events.TorpedoDestroyed += value;
+        remove => BattleSession.Current.Events.TorpedoDestroyed -= value;
+    }
 
     /// <summary>Raised the first time a torpedo object starts (its marker is added then).</summary>
-    public static event Action<TorpedoProjectile>? OnTorpedoStarted;
-
-    /// <summary>Forgets what a run kept here, as a new process would.</summary>
-    internal static void ResetForTests()
+    public static event Action<TorpedoProjectile> OnTorpedoStarted
     {
-        OnTorpedoLaunched = null;
-        OnTorpedoDestroyed = null;
-        OnTorpedoStarted = null;
+        add => BattleSession.Current.Events.TorpedoStarted += value;
+        remove => BattleSession.Current.Events.TorpedoStarted -= value;
     }
 
     /// <summary>The launcher that fires next.</summary>
@@ -138,22 +142,24 @@ public class TorpedoController : PrimaryWeaponController<TorpedoWeapon>
 
     internal static void Add(TorpedoProjectile torpedo)
     {
-        if (!ActiveTorpedoes.Contains(torpedo))
+        var battle = BattleSession.Current;
+        if (!battle.Torpedoes.Contains(torpedo))
         {
-            ActiveTorpedoes.Add(torpedo);
-            OnTorpedoLaunched?.Invoke(torpedo);
+            battle.Torpedoes.Add(torpedo);
+            battle.Events.RaiseTorpedoLaunched(torpedo);
         }
     }
 
     internal static void Remove(TorpedoProjectile torpedo)
     {
-        if (ActiveTorpedoes.Remove(torpedo))
+        var battle = BattleSession.Current;
+        if (battle.Torpedoes.Remove(torpedo))
         {
-            OnTorpedoDestroyed?.Invoke(torpedo);
+            battle.Events.RaiseTorpedoDestroyed(torpedo);
         }
     }
 
-    internal static void RaiseTorpedoStarted(TorpedoProjectile torpedo) => OnTorpedoStarted?.Invoke(torpedo);
+    internal static void RaiseTorpedoStarted(TorpedoProjectile torpedo) => BattleSession.Current.Events.RaiseTorpedoStarted(torpedo);
 
     protected override void Awake()
     {

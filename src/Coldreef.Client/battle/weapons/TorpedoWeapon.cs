@@ -212,7 +212,7 @@ public class TorpedoWeapon : PrimaryWeapon
                 SendShot([lines[i].Origin, lines[i].Direction, pivot.Position, heading, TorpedoProjectile.GetNextId(), BattleLinks.ServerTime()]);
             }
 
-            yield return WaitSeconds.Reuse(ref _ShotPause, ShotDelay.X + ((ShotDelay.Y - ShotDelay.X) * Random.Shared.NextSingle()));
+            yield return WaitSeconds.Reuse(ref _ShotPause, ShotDelay.X + ((ShotDelay.Y - ShotDelay.X) * Session.BattleSession.Current.Rules.WeaponRandom.NextSingle()));
         }
     }
 

@@ -121,7 +121,7 @@ public abstract class TurretWeaponBase : PrimaryWeapon
             TurretWeaponScheduler.Instance?.Register(this);
         }
 
-        var order = FirePivots.Select(p => (Pivot: p, Key: Random.Shared.NextSingle())).OrderBy(p => p.Key).Select(p => p.Pivot).ToList();
+        var order = FirePivots.Select(p => (Pivot: p, Key: Session.BattleSession.Current.Rules.WeaponRandom.NextSingle())).OrderBy(p => p.Key).Select(p => p.Pivot).ToList();
         FirePivots = order;
         if (ApplicationManager.State == ApplicationState.Menu)
         {
@@ -258,8 +258,8 @@ public abstract class TurretWeaponBase : PrimaryWeapon
     protected Quaternion GetRandomizedRotation(Quaternion rotation, bool verticalSpread = true)
     {
         var euler = MathUtil.ToEulerDegrees(rotation);
-        var angle = Random.Shared.NextSingle() * MathF.Tau;
-        var radius = MathF.Sqrt(Random.Shared.NextSingle());
+        var angle = Session.BattleSession.Current.Rules.WeaponRandom.NextSingle() * MathF.Tau;
+        var radius = MathF.Sqrt(Session.BattleSession.Current.Rules.WeaponRandom.NextSingle());
         var (ux, uy) = (MathF.Cos(angle) * radius, MathF.Sin(angle) * radius);
         var h = GetHorizontalDispersion(Owner?.AimTarget?.ShipType);
         var v = verticalSpread ? GetVerticalDispersion(h) : 0f;
@@ -316,7 +316,7 @@ public abstract class TurretWeaponBase : PrimaryWeapon
         return step + 1 < FirePivots.Count ? RandomPause(shotDelay) : null;
     }
 
-    private static float RandomPause(Vector2 shotDelay) => shotDelay.X + ((shotDelay.Y - shotDelay.X) * Random.Shared.NextSingle());
+    private static float RandomPause(Vector2 shotDelay) => shotDelay.X + ((shotDelay.Y - shotDelay.X) * Session.BattleSession.Current.Rules.WeaponRandom.NextSingle());
 
     /// <summary>The shot handler of the shell-firing kinds: a pooled projectile from the muzzle, advanced by the message's lag; the first muzzle flashes.</summary>
     protected void LaunchPivotShot(object?[] parameters, string muzzleEffect)

@@ -6,16 +6,23 @@ namespace Coldreef.Client.Net;
 /// <summary>
 /// The client side of view allocation: asks the room server for a view per descriptor this client
 /// drives, repeats unanswered requests every 5 s, keeps every allocation of the battle and applies each to the
-/// object that registered its descriptor, whichever arrives first. Main thread only.
+/// object that registered its descriptor, whichever arrives first. What it keeps is the calling flow's
+/// battle's. Main thread only.
 /// </summary>
 public static class AllocationManager
 {
     /// <summary>Seconds of real time after which an unanswered request goes out again.</summary>
     public const float RepeatInterval = 5f;
 
-    private static readonly List<IUpdateNetworkView> _Registered = new();
-    private static readonly List<RepeatRequestData> _Pending = new();
-    private static AllocatedViewsData _AllocatedViews = NewTable();
+    private static List<IUpdateNetworkView> _Registered => Battle.Session.BattleSession.Current.Match.RegisteredViews;
+
+    private static List<RepeatRequestData> _Pending => Battle.Session.BattleSession.Current.Match.PendingViewRequests;
+
+    private static AllocatedViewsData _AllocatedViews
+    {
+        get => Battle.Session.BattleSession.Current.Match.AllocatedViews;
+        set => Battle.Session.BattleSession.Current.Match.AllocatedViews = value;
+    }
 
     /// <summary>Forgets what a run kept here, as a new process would.</summary>
     internal static void ResetForTests()
@@ -151,5 +158,5 @@ public static class AllocationManager
 
     private static float RealTime => GameRuntime.Current.Time.RealtimeSinceStartup;
 
-    private static AllocatedViewsData NewTable() => new() { NetworkViews = new Dictionary<Descriptor, CeldraNetworkView>() };
+    internal static AllocatedViewsData NewTable() => new() { NetworkViews = new Dictionary<Descriptor, CeldraNetworkView>() };
 }

@@ -10,16 +10,44 @@ public static class FirstExperienceManager
 {
     public const int MaxLevelForFirstExp = 10;
 
-    private static float _BotNerfValue;
-    private static int _FirstExpBattleIndex;
+    // The softening belongs to the calling flow's battle (chosen in the port, it goes on into the battle).
+    private static Battle.Session.BattleMatchState Match => Battle.Session.BattleSession.Current.Match;
 
-    public static float BotNerfHealthMultiplier { get; internal set; } = 1f;
+    private static float _BotNerfValue
+    {
+        get => Match.BotNerfValue;
+        set => Match.BotNerfValue = value;
+    }
 
-    public static float BotNerDamageMultiplier { get; set; } = 1f;
+    private static int _FirstExpBattleIndex
+    {
+        get => Match.FirstExpBattleIndex;
+        set => Match.FirstExpBattleIndex = value;
+    }
 
-    public static bool BotsCanUseRockets { get; private set; }
+    public static float BotNerfHealthMultiplier
+    {
+        get => Match.BotNerfHealthMultiplier;
+        internal set => Match.BotNerfHealthMultiplier = value;
+    }
 
-    public static bool BotsCanUseTorpedos { get; private set; }
+    public static float BotNerDamageMultiplier
+    {
+        get => Match.BotNerDamageMultiplier;
+        set => Match.BotNerDamageMultiplier = value;
+    }
+
+    public static bool BotsCanUseRockets
+    {
+        get => Match.BotsCanUseRockets;
+        private set => Match.BotsCanUseRockets = value;
+    }
+
+    public static bool BotsCanUseTorpedos
+    {
+        get => Match.BotsCanUseTorpedos;
+        private set => Match.BotsCanUseTorpedos = value;
+    }
 
     /// <summary>Forgets what a run kept here, as a new process would.</summary>
     internal static void ResetForTests()

@@ -16,7 +16,8 @@ namespace Coldreef.Client.Tests.Battle.Session;
 
 /// <summary>
 /// Two battles in one process, each in a runtime of its own with its own map and room: each holds its
-/// own ships, view ids, bots, control points and local player, and neither sees the other's.
+/// own ships, view ids, bots, control points and local player, its subscribers hear only its own
+/// hits, kills and captures, and neither sees the other's.
 /// </summary>
 public sealed class TwoBattlesTests : IDisposable
 {
@@ -85,6 +86,55 @@ public sealed class TwoBattlesTests : IDisposable
     }
 
     [Fact]
+    public void Each_battle_s_subscribers_hear_only_its_own_hits_kills_and_captures()
+    {
+        var first = Battle(_rig.Client.Host, "ClearSkyMap", firstShipId: 1, viewIds: 100);
+        var firstHeard = Listen(_rig.Client.Host);
+        var second = Battle(_other, "AtlanticMap", firstShipId: 11, viewIds: 200);
+        var secondHeard = Listen(_other);
+        var streaks = new List<(ShipController Ship, KillStreakType Streak)>();
+
+        foreach (var (host, battle) in new[] { (_rig.Client.Host, first), (_other, second) })
+        {
+            host.Runtime.MakeCurrent();
+            var room = (TestRoom)battle.Registry.Room;
+            room.GameInProgress = true;
+            room.RoomReady = true;
+            // The match is still the process's: each battle's goes in while that battle plays.
+            FilledMatchData.Clear();
+            FilledMatchData.LocalPlayerId = () => battle.Ships[0].PlayerId;
+            FilledMatchData.MatchData = battle.Match;
+
+            var (own, enemy) = (battle.Ships[0], battle.Ships[2]);
+            own.ShipBattleStatistic.OnKillScored += streak => streaks.Add((own, streak));
+            enemy.ApplyDamage(new CommonProtocol.Damage(1f, own.ShipInfo) { PlayerId = own.PlayerId.ToString("D") });
+            enemy.Kill(own.CeldraView!.ViewId);
+            var point = battle.Points[0];
+            battle.Ships[1].Transform.Position = point.Transform.Position;
+            point.UpdateTakeover(1f / ControlPoint.TakeoverSpeed);
+            host.Step();
+        }
+
+        foreach (var (battle, heard) in new[] { (first, firstHeard), (second, secondHeard) })
+        {
+            var (own, enemy) = (battle.Ships[0].NickName, battle.Ships[2].NickName);
+            Assert.Equal(
+                [$"hit {own}>{enemy} #{battle.Ships[0].BattleShipId}", $"dead {enemy} #{battle.Ships[2].BattleShipId}", $"killed {enemy} by {own}", $"owner {battle.Points[0].Id}=1", $"captured {battle.Points[0].Id} by 1"],
+                heard.Select(e => e.What));
+            Assert.All(heard, e => Assert.Same(battle.Registry, e.Battle));
+        }
+
+        // Each battle counts its own kills: each one's first is its first blood.
+        Assert.Equal([(first.Ships[0], KillStreakType.FirstBlood), (second.Ships[0], KillStreakType.FirstBlood)], streaks);
+        foreach (var (host, battle) in new[] { (_rig.Client.Host, first), (_other, second) })
+        {
+            host.Runtime.MakeCurrent();
+            Assert.Single(StaticPlayerBattleStatistic.GetOrCreate(battle.Ships[0].PlayerId).KillsTimeList);
+            Assert.True(PlayerBattleStatistic.FirstBlood);
+        }
+    }
+
+    [Fact]
     public void A_map_scene_unloading_disposes_its_battle_and_the_next_map_starts_a_new_one()
     {
         var runtime = _other.Runtime;
@@ -107,7 +157,21 @@ public sealed class TwoBattlesTests : IDisposable
         Assert.Empty(ControlPoint.ControlPoints);
     }
 
-    private (BattleRegistry Registry, List<ShipController> Ships, List<AIController> Bots, List<ControlPoint> Points) Battle(HeadlessHost host, string map, long firstShipId, int viewIds)
+    /// <summary>What the subscribers of one battle's flow hear, with the battle the raising part belongs to.</summary>
+    private static List<(string What, BattleRegistry Battle)> Listen(HeadlessHost host)
+    {
+        host.Runtime.MakeCurrent();
+        var heard = new List<(string What, BattleRegistry Battle)>();
+        void Note(string what) => heard.Add((what, BattleSession.Current));
+        ShipController.OnShipTargetHit += (a, t) => Note($"hit {a.NickName}>{t.NickName} #{a.BattleShipId}");
+        ShipController.OnShipBecameDead += s => Note($"dead {s.NickName} #{s.BattleShipId}");
+        ShipController.OnAnyShipKilled += (v, k) => Note($"killed {v.NickName} by {k.NickName}");
+        ControlPoint.OnOwnerTeamChanged += p => Note($"owner {p.Id}={p.OwnerTeam}");
+        ControlPoint.OnCaptured += (p, t) => Note($"captured {p.Id} by {t}");
+        return heard;
+    }
+
+    private (BattleRegistry Registry, List<ShipController> Ships, List<AIController> Bots, List<ControlPoint> Points, MatchData Match) Battle(HeadlessHost host, string map, long firstShipId, int viewIds)
     {
         host.Runtime.MakeCurrent();
         var player = Guid.NewGuid();
@@ -148,7 +212,7 @@ public sealed class TwoBattlesTests : IDisposable
         var points = host.Runtime.FindObjectsOfType<ControlPoint>().OrderBy(p => p.Id).ToList();
         Assert.Equal(4, ships.Count);
         Assert.NotEmpty(points);
-        return (registry, ships, bots, points);
+        return (registry, ships, bots, points, match);
     }
 
     private MatchData Match(Guid player, long firstShipId)
