@@ -29,6 +29,21 @@ public sealed class WeaponUpgradeTests : IDisposable
     }
 
     [Fact]
+    public void The_slot_names_the_selected_models_default_weapon_and_the_viewed_ships_upgrade_index_and_a_slot_without_weapons_neither()
+    {
+        _rig.UseState(soft: 500, hard: 0);
+        var view = _rig.OpenSecondaryWeapons();
+        _rig.Ship.Weapons!.Single(w => w.WeaponModelID == "m1_rockets").WeaponUpgradeIndex = 2;
+        _rig.Hangar.SetShipData(_rig.Ship);
+        var host = view.Host!;
+
+        Assert.Equal(("m1_rockets", 2), (host.GetDefaultWeaponId(), host.GetCurrentUpdateIndex()));
+
+        _rig.Panel.SetUpgradeType(Coldreef.Client.Battle.UpgradeMenuType.Chassis);
+        Assert.Equal((null, -1), (host.GetDefaultWeaponId(), host.GetCurrentUpdateIndex()));
+    }
+
+    [Fact]
     public void A_weapon_bought_is_equipped_by_a_second_command()
     {
         _rig.UseState(soft: 500, hard: 0);
