@@ -44,6 +44,22 @@ public sealed class WeaponUpgradeTests : IDisposable
     }
 
     [Fact]
+    public void Leaving_the_panel_by_its_back_button_drops_the_previewed_weapon_from_the_hangar_ship()
+    {
+        _rig.UseState(soft: 500, hard: 0);
+        var view = _rig.OpenSecondaryWeapons();
+        view.Host!.SelectedNode = view.Host.Nodes.Single(n => n.WeaponModelID == "m1_torpedo");
+        Assert.Equal("m1_torpedo", Secondary(_rig.Hangar.ViewedShipData!));
+
+        var back = _rig.Panel.SceneObject.Transform.Find("BackButton")!.SceneObject.GetComponent<Button>()!;
+        back.OnClick.Invoke();
+
+        Assert.Equal("m1_rockets", Secondary(_rig.Hangar.ViewedShipData!));
+    }
+
+    private static string? Secondary(ShipData ship) => ship.Weapons![ship.EquippedWeapons![EquipmentWeaponType.Secondary]].WeaponModelID;
+
+    [Fact]
     public void A_weapon_bought_is_equipped_by_a_second_command()
     {
         _rig.UseState(soft: 500, hard: 0);
