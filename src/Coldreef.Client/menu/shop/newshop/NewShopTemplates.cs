@@ -345,7 +345,7 @@ public static partial class NewShopTemplates
     }
 
     /// <summary>A store product's buy button: the price, and above it the crossed-out normal price with the discount.</summary>
-    private static BuyButtonNode BuyNode(SceneObject parent, Vector2 position, bool holidayBadge = true)
+    internal static BuyButtonNode BuyNode(SceneObject parent, Vector2 position, bool holidayBadge = true)
     {
         var root = UiLayout.Child(parent, "BuyButtonNode");
         UiLayout.Box(root, new Vector2(0.5f), position, new Vector2(420, 190));
@@ -380,8 +380,8 @@ public static partial class NewShopTemplates
         owned.SetActive(false);
         if (holidayBadge)
         {
-            // Over the button's right edge, clear of the price.
-            var holiday = HolidayBadgeHost(root, "HolidayObj", new Vector2(175, 10));
+            // Beside the button's right end, clear of the price and the discount above it.
+            var holiday = HolidayBadgeHost(root, "HolidayObj", new Vector2(265, -35));
             (node._HolidayObj, node._HolidayBonusHost, node._BonusWidgetTemplate) = (holiday, holiday.Transform, ShopTemplates.BonusWidgetPath);
         }
 
