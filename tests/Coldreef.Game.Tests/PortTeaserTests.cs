@@ -44,6 +44,35 @@ public sealed class PortTeaserTests
         }
     }
 
+    /// <summary>During a holiday the starter pack carries holiday points: its window's corner and the offers tab's buy button show them.</summary>
+    [HolidayFact]
+    public async Task During_a_holiday_the_starter_pack_shows_its_holiday_points_in_its_window_and_on_the_offers_tabs_buy_button()
+    {
+        using var key = GameRig.WithStoreKey();
+        await using var rig = await GameRig.StartAsync(prepare: GameRig.AcceptedTerms);
+        rig.WaitForPort();
+        rig.WaitForConfirmedState();
+        var bonus = "+" + Utils.ToSpacedString(Coldreef.Client.Progression.Competition.HolidayBonusUtility.HolidayBonus("starter_pack"), null);
+        Assert.NotEqual("+0", bonus);
+        PackHangarPreview? teaser = null;
+        rig.PumpUntil(() => (teaser = rig.Find<PackHangarPreview>()) is not null && teaser.Button!.SceneObject.ActiveInHierarchy, "the starter pack's teaser", 20);
+
+        rig.ClickWhenReachable(teaser!.Button!, "the teaser");
+        var window = rig.WaitForWindow<PackWindow>("the starter pack's window");
+        Assert.True(window.Holiday!.ActiveInHierarchy, "no holiday badge in the pack's window");
+        Assert.Equal(bonus, Badge(window.HolidayHost!));
+        rig.Click(window.HeadCloseButton!);
+        rig.PumpUntil(() => !window.IsVisible, "the pack window to close", 10);
+
+        var shop = rig.OpenShopFromPort();
+        var tab = (Menu.UI.Panels.NewShop.PackAndOffersContent)shop.PackAndOffersContent!;
+        rig.PumpUntil(() => tab._BuyButton!._HolidayObj!.ActiveInHierarchy, "the holiday badge on the offers tab's buy button", 10);
+        Assert.Equal(bonus, Badge(tab._BuyButton!._HolidayBonusHost!));
+    }
+
+    private static string? Badge(Coldreef.Platform.Runtime.Transform host) =>
+        host.SceneObject.GetComponentInChildren<Coldreef.Client.Progression.Competition.HolidayBonusWidget>(true)?.ValueText?.Text;
+
     private static int Seconds(string countdown)
     {
         var parts = countdown.Split(':').Select(int.Parse).ToArray();

@@ -158,6 +158,25 @@ public sealed class IAPManagerTests : IDisposable
         Assert.False(_manager.PurchaseInProgress);
     }
 
+    [Fact]
+    public void The_product_log_names_each_listed_product_with_its_store_id_type_and_whether_it_sells()
+    {
+        _shop.Menu.Rig.Update(d => d.ShopProductDefDict[Pack].OneTimeOffer = true);
+        _store.List(Pack, "test_" + Pack);
+        _store.Disable("test_" + Pack);
+        _log.Clear();
+
+        _manager.LogProductDefinitions();
+
+        Assert.Equal(
+            new[]
+            {
+                "id: gold_pack\nstore-specific id: gold_pack\ntype: NonConsumable\nenabled: enabled\n",
+                "id: gold_pack\nstore-specific id: test_gold_pack\ntype: NonConsumable\nenabled: disabled\n",
+            },
+            _log);
+    }
+
     private IAPManager NewManager()
     {
         var manager = new SceneObject("IAPManager").AddComponent<IAPManager>();
@@ -206,6 +225,12 @@ public sealed class IAPManagerTests : IDisposable
         {
             _products.Clear();
             _products.AddRange(ids.Select(id => new StoreProduct { Id = id, LocalizedPriceString = "$ 0.99", IsoCurrencyCode = "USD" }));
+        }
+
+        public void Disable(string id)
+        {
+            var index = _products.FindIndex(p => p.Id == id);
+            _products[index] = new StoreProduct { Id = id, LocalizedPriceString = _products[index].LocalizedPriceString, AvailableToPurchase = false };
         }
 
         public void Initialize(IEnumerable<string> productIds, IStoreListener listener)

@@ -126,6 +126,8 @@ internal sealed class ShopRig : IDisposable
     public void UseEngine(params (string Module, byte[] State)[] states)
     {
         Engine = Menu.Rig.UseEngine(states);
+        // No holiday event runs unless a test starts one.
+        Menu.Rig.Holiday(new HolidayEvent(DateTime.MinValue, DateTime.MinValue));
         if (Processor is not null)
         {
             EngineObject.DestroyImmediate(Processor.SceneObject);

@@ -29,6 +29,37 @@ public sealed class WeaponUpgradeTests : IDisposable
     }
 
     [Fact]
+    public void The_slot_names_the_selected_models_default_weapon_and_the_viewed_ships_upgrade_index_and_a_slot_without_weapons_neither()
+    {
+        _rig.UseState(soft: 500, hard: 0);
+        var view = _rig.OpenSecondaryWeapons();
+        _rig.Ship.Weapons!.Single(w => w.WeaponModelID == "m1_rockets").WeaponUpgradeIndex = 2;
+        _rig.Hangar.SetShipData(_rig.Ship);
+        var host = view.Host!;
+
+        Assert.Equal(("m1_rockets", 2), (host.GetDefaultWeaponId(), host.GetCurrentUpdateIndex()));
+
+        _rig.Panel.SetUpgradeType(Coldreef.Client.Battle.UpgradeMenuType.Chassis);
+        Assert.Equal((null, -1), (host.GetDefaultWeaponId(), host.GetCurrentUpdateIndex()));
+    }
+
+    [Fact]
+    public void Leaving_the_panel_by_its_back_button_drops_the_previewed_weapon_from_the_hangar_ship()
+    {
+        _rig.UseState(soft: 500, hard: 0);
+        var view = _rig.OpenSecondaryWeapons();
+        view.Host!.SelectedNode = view.Host.Nodes.Single(n => n.WeaponModelID == "m1_torpedo");
+        Assert.Equal("m1_torpedo", Secondary(_rig.Hangar.ViewedShipData!));
+
+        var back = _rig.Panel.SceneObject.Transform.Find("BackButton")!.SceneObject.GetComponent<Button>()!;
+        back.OnClick.Invoke();
+
+        Assert.Equal("m1_rockets", Secondary(_rig.Hangar.ViewedShipData!));
+    }
+
+    private static string? Secondary(ShipData ship) => ship.Weapons![ship.EquippedWeapons![EquipmentWeaponType.Secondary]].WeaponModelID;
+
+    [Fact]
     public void A_weapon_bought_is_equipped_by_a_second_command()
     {
         _rig.UseState(soft: 500, hard: 0);

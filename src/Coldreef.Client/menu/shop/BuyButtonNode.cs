@@ -22,6 +22,9 @@ public sealed class BuyButtonNode : Behaviour
     public Label? _NormalCurrencyReal;
     public SceneObject? _NormalState;
     public SceneObject? _OwnedState;
+    public SceneObject? _HolidayObj;
+    public Transform? _HolidayBonusHost;
+    public string _BonusWidgetTemplate = string.Empty;
 
     /// <summary>The price of a product sold for the game's currencies; hidden for a store product.</summary>
     public PriceViewWidget? _InGamePrice;
@@ -78,6 +81,10 @@ public sealed class BuyButtonNode : Behaviour
         UiText.Set(_NormalCurrencyReal, Tools.Localization.Prices.SymbolText(code));
         UiText.Set(_CurrencyReal, string.Empty);
     }
+
+    /// <summary>The holiday badge shows only for a bonus above 0.</summary>
+    public void SetupHolidayBonusBuyButton(int bonus) =>
+        Progression.Competition.HolidayBonusWidget.ShowIn(_HolidayObj, _HolidayBonusHost, _BonusWidgetTemplate, bonus);
 
     private void SetState(bool available, bool showNormalPrice)
     {

@@ -181,10 +181,30 @@ public sealed class IAPManager : Behaviour, IIAPManager, IStoreInitialization, I
     {
         Initialized = true;
         _StoreController = store;
+        LogProductDefinitions();
         // The store starts before the analytics entries are registered: the dispatcher queues the report.
         Integrations.AnalyticsController.OnIAPInitialised();
         OnInitializeFinished();
     }
+
+    /// <summary>One log block per product the store lists, so a missing or disabled product shows in the log of a session.</summary>
+    public void LogProductDefinitions()
+    {
+        foreach (var product in _StoreController?.Products ?? [])
+        {
+            // The local store lists the game's own ids; its products are bought once or again by the shop module's rules.
+            DevLog.Info(string.Format(
+                System.Globalization.CultureInfo.InvariantCulture,
+                "id: {0}\nstore-specific id: {1}\ntype: {2}\nenabled: {3}\n",
+                GetProductId(product),
+                product.Id,
+                ProductType(product),
+                product.AvailableToPurchase ? "enabled" : "disabled"));
+        }
+    }
+
+    private static string ProductType(StoreProduct product) =>
+        MenuBackend.Defs?.ShopProductDefDict.GetValueOrDefault(GetProductId(product)) is { OneTimeOffer: true } ? "NonConsumable" : "Consumable";
 
     public void OnInitializeFailed(StoreInitializationFailure reason)
     {

@@ -40,6 +40,20 @@ public sealed class RewardViewWidget : Behaviour
 
     public bool BoosterShortDescription;
 
+    /// <summary>Whether the card shows the item's name above its count.</summary>
+    public bool EnableHeaderItemInfo = true;
+
+    /// <summary>The premium account's pictures for 1, 3 and 7 days; unset ones take the premium shop's pictures of those terms.</summary>
+    public Sprite? PremIcon1;
+    public Sprite? PremIcon3;
+    public Sprite? PremIcon7;
+
+    /// <summary>
+    /// The grey-out look of a bought card, when a layout has one. The renderer has no grey shader, so
+    /// without it the card fades to <see cref="DesaturatedAlpha"/> instead.
+    /// </summary>
+    public Material? DesaturationMaterial;
+
     /// <summary>Shows a camouflage reward in place of the picture; optional.</summary>
     public Menu.Upgrades.CamouflageItemPreview? CamouflagePreview;
 
@@ -92,6 +106,11 @@ public sealed class RewardViewWidget : Behaviour
         }
 
         ShowPicture(itemId, item);
+        if (item?.ItemType == ItemType.PremiumAccount)
+        {
+            ShowPremiumAccount(count);
+        }
+
         ShowPreviews(itemId, count, item);
         if (item?.ItemType == ItemType.Privilege)
         {
@@ -101,6 +120,32 @@ public sealed class RewardViewWidget : Behaviour
         {
             _privilege?.SceneObject.SetActive(false);
         }
+    }
+
+    /// <summary>The picture of the term (7 and 3 days have their own, any other the one-day picture) and the days as players read them.</summary>
+    private void ShowPremiumAccount(int days)
+    {
+        if (_picture is not null && PremiumIcon(days) is { } sprite)
+        {
+            _picture.Sprite = sprite;
+            _picture.Enabled = true;
+        }
+
+        var term = days.ToString(System.Globalization.CultureInfo.InvariantCulture) + " " + LocalizedString.GetValue(Utils.GetDayDeclension(days));
+        UiText.Set(CountText, string.Format(System.Globalization.CultureInfo.InvariantCulture, LocalizedString.GetValue(LocalizationConst.Premium_Genetiv), term));
+        Footer = term;
+    }
+
+    /// <summary>The premium shop's sheet holds the 1-, 3- and 7-day pictures in that order.</summary>
+    internal Sprite? PremiumIcon(int days)
+    {
+        var (set, index) = days switch
+        {
+            3 => (PremIcon3, 1),
+            7 => (PremIcon7, 2),
+            _ => (PremIcon1, 0),
+        };
+        return set ?? (App.Assets.Caches.PremiumAccountShopWindow.TryGet(index, out var sheet) ? sheet : null);
     }
 
     /// <summary>A drone's count is the tier it comes at (from 0, as the drone module clamps it), shown as players count tiers; anything else is a number of pieces.</summary>
@@ -193,7 +238,7 @@ public sealed class RewardViewWidget : Behaviour
         }
 
         // These previews carry their own name and count.
-        NameText?.SceneObject.SetActive(!(ship || holiday));
+        NameText?.SceneObject.SetActive(EnableHeaderItemInfo && !(ship || holiday));
         CountText?.SceneObject.SetActive(!(ship || holiday));
         if ((camouflage || booster || ship || holiday) && _picture is not null)
         {

@@ -345,7 +345,7 @@ public static partial class NewShopTemplates
     }
 
     /// <summary>A store product's buy button: the price, and above it the crossed-out normal price with the discount.</summary>
-    private static BuyButtonNode BuyNode(SceneObject parent, Vector2 position)
+    internal static BuyButtonNode BuyNode(SceneObject parent, Vector2 position, bool holidayBadge = true)
     {
         var root = UiLayout.Child(parent, "BuyButtonNode");
         UiLayout.Box(root, new Vector2(0.5f), position, new Vector2(420, 190));
@@ -378,7 +378,23 @@ public static partial class NewShopTemplates
         UiLayout.Image(owned, CardDeep).RaycastTarget = false;
         Localize(UiLayout.Label(owned, "Owned", Vector2.Zero, new Vector2(340, 90), 34, ShopTemplates.SoftColor), OwnedKey);
         owned.SetActive(false);
+        if (holidayBadge)
+        {
+            // Beside the button's right end, clear of the price and the discount above it.
+            var holiday = HolidayBadgeHost(root, "HolidayObj", new Vector2(265, -35));
+            (node._HolidayObj, node._HolidayBonusHost, node._BonusWidgetTemplate) = (holiday, holiday.Transform, ShopTemplates.BonusWidgetPath);
+        }
+
         return node;
+    }
+
+    /// <summary>Where a holiday badge goes: hidden until a bonus shows; the badge is made into it on first need.</summary>
+    private static SceneObject HolidayBadgeHost(SceneObject parent, string name, Vector2 position)
+    {
+        var host = UiLayout.Child(parent, name);
+        UiLayout.Box(host, new Vector2(0.5f), position, new Vector2(150, 50));
+        host.SetActive(false);
+        return host;
     }
 
     /// <summary>The offer and starter-pack windows: title, countdown, description, the product strip and its buy button.</summary>
@@ -398,7 +414,18 @@ public static partial class NewShopTemplates
         window.ProductView = typeof(T) == typeof(PackWindow)
             ? OneProductView<PackOneProductViewController>(frame, PackLook, new Vector2(0, 50), new Vector2(1040, 280))
             : OneProductView<OfferOneProductViewController>(frame, OfferLook, new Vector2(0, 50), new Vector2(1040, 280));
-        window.BuyButton = BuyNode(frame, new Vector2(0, -230));
+        // The pack's badge sits in the window's corner, the offer's on its buy button.
+        window.BuyButton = BuyNode(frame, new Vector2(0, -230), window is not PackWindow);
+        if (window is PackWindow pack)
+        {
+            var holiday = HolidayBadgeHost(frame, "Holiday", new Vector2(-420, 330));
+            (pack.Holiday, pack.ShowHoliday, pack.HolidayHost, pack.BonusWidgetTemplate) = (holiday, true, holiday.Transform, ShopTemplates.BonusWidgetPath);
+        }
+        else
+        {
+            window._HolidayBonusHost = HolidayBadgeHost(frame, "HolidayBonusHost", new Vector2(-420, 330)).Transform;
+            window._BonusWidgetTemplate = ShopTemplates.BonusWidgetPath;
+        }
     }
 
     /// <summary>The two-product offer, one title and one countdown over both products.</summary>
@@ -417,6 +444,9 @@ public static partial class NewShopTemplates
         window.HeadText2 = UiLayout.Label(frame, "HeadText2", new Vector2(370, 300), new Vector2(640, 64), 38, Text);
         window.Timer1 = TimerHolder(frame, "Timer1", new Vector2(-370, 240));
         window.Timer2 = TimerHolder(frame, "Timer2", new Vector2(370, 240));
+        window._HolidayBonusHost1 = HolidayBadgeHost(frame, "HolidayBonusHost1", new Vector2(-170, 240)).Transform;
+        window._HolidayBonusHost2 = HolidayBadgeHost(frame, "HolidayBonusHost2", new Vector2(570, 240)).Transform;
+        window._BonusWidgetTemplate = ShopTemplates.BonusWidgetPath;
     }
 
     private static Label TimerHolder(SceneObject frame, string name, Vector2 position)
@@ -440,8 +470,10 @@ public static partial class NewShopTemplates
         window.ProductView = typeof(T) == typeof(OfferTwoShopProductsWindow_B)
             ? TwoProductsView<Coldreef.Client.Menu.Shop.PackUI.OfferTwoProductsViewController_B>(frame, new Vector2(1460, 320))
             : TwoProductsView<Coldreef.Client.Menu.Shop.PackUI.OfferTwoProductsViewController_A>(frame, new Vector2(1460, 320));
-        window._BuyButton1 = BuyNode(frame, new Vector2(-370, -260));
-        window._BuyButton2 = BuyNode(frame, new Vector2(370, -260));
+        // Layout B shows each product's badge beside its countdown, not on its button.
+        var badges = typeof(T) != typeof(OfferTwoShopProductsWindow_B);
+        window._BuyButton1 = BuyNode(frame, new Vector2(-370, -260), badges);
+        window._BuyButton2 = BuyNode(frame, new Vector2(370, -260), badges);
         return (frame, window);
     }
 }

@@ -24,6 +24,7 @@ public sealed class OfferOneShopProductWindow : StoreProductWindow
         }
 
         Clear();
+        SetupHolidayBonus(Progression.Competition.HolidayBonusUtility.HolidayBonus(pack.PackId), _HolidayBonusHost, _BonusWidgetTemplate);
         Build("OfferPacks/" + pack.PackId + "/DisplayName", "OfferPacks/" + pack.PackId + "/Description", Coldreef.Client.Menu.Shop.PackUI.ProductData.Of(pack.ProductId, pack.Sale).WithBackground(pack.Background, pack.BackgroundColor), true, _Parametrs.HeadCloseButtonAction, _Parametrs.ApplyButtonAction);
     }
 

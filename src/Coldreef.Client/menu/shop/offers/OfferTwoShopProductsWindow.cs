@@ -98,6 +98,7 @@ public abstract class OfferTwoShopProductsWindow : PurchaseWindow
     {
         product.BuyButtonNode = button;
         ProductView?.Refresh(product, false);
+        button?.SetupHolidayBonusBuyButton(product.HolidayBonus);
         button?.SetupForProduct(_Purchaser, product.ProductId, !product.Owned, product.SaleMultiplier, false);
     }
 

@@ -144,6 +144,7 @@ public sealed class PackAndOffersContent : ShopContentView
         view?.SceneObject.SetActive(true);
         product.BuyButtonNode = _BuyButton;
         view?.Refresh(product, true);
+        _BuyButton?.SetupHolidayBonusBuyButton(product.HolidayBonus);
         _BuyButton?.SetupForProduct(_Purchaser, product.ProductId, true, product.SaleMultiplier, true);
     }
 

@@ -1,8 +1,17 @@
+using Coldreef.Platform.Runtime;
+
 namespace Coldreef.Client.Shop;
 
 /// <summary>A starter pack: its contents, description, bonus and store price beside the normal price, counting down to 04:00 of the next day (local time).</summary>
 public sealed class PackWindow : StoreProductWindow
 {
+    /// <summary>The badge area, shown only during a holiday for a pack with a bonus and only where the layout wants badges.</summary>
+    public SceneObject? Holiday;
+    public bool ShowHoliday;
+    public Transform? HolidayHost;
+    public string BonusWidgetTemplate = string.Empty;
+
+    private Progression.Competition.HolidayBonusWidget? _BonusWidget;
     private PackWindowInit? _Parametrs;
 
     public PackWindowInit? Parameters => _Parametrs;
@@ -42,6 +51,8 @@ public sealed class PackWindow : StoreProductWindow
 
         Clear();
         Build("OfferPacks/" + pack.PackId + "/DisplayName", "OfferPacks/" + pack.PackId + "/Description", Coldreef.Client.Menu.Shop.PackUI.ProductData.Of(ProductOf(pack.PackId), pack.Sale).WithBackground(pack.Background, null), false, _Parametrs.HeadCloseButtonAction, _Parametrs.ApplyButtonAction);
+        var bonus = ShowHoliday ? Progression.Competition.HolidayBonusUtility.HolidayBonus(ProductOf(pack.PackId)) : 0;
+        _BonusWidget = Progression.Competition.HolidayBonusWidget.ShowIn(Holiday, HolidayHost, BonusWidgetTemplate, bonus) ?? _BonusWidget;
     }
 
     public override void EscapeAction()

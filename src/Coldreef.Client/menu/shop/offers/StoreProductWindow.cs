@@ -1,5 +1,6 @@
 using Coldreef.Client.Menu;
 using Coldreef.Client.Ui;
+using Coldreef.Platform.Runtime;
 using Coldreef.Platform.Ui;
 using Tools.Localization;
 using VarnokLib.SharedLogic.Modules;
@@ -20,6 +21,10 @@ public abstract class StoreProductWindow : PurchaseWindow
     public Label? Timer;
     public Coldreef.Client.Menu.Shop.PackUI.PackViewContorollerBase? ProductView;
     public BuyButtonNode? BuyButton;
+
+    /// <summary>The window's own holiday badge, beside the one on its buy button.</summary>
+    public Transform? _HolidayBonusHost;
+    public string _BonusWidgetTemplate = string.Empty;
 
     protected abstract DateTime? EndTime { get; }
 
@@ -62,10 +67,15 @@ public abstract class StoreProductWindow : PurchaseWindow
         }
 
         var owned = MenuBackend.SharedLogic.GetModule<ShopModule>().CheckProductWasPurchased(productId);
+        BuyButton?.SetupHolidayBonusBuyButton(product.HolidayBonus);
         BuyButton?.SetupForProduct(_Purchaser, productId, forceAvailable || !owned, sale, true);
 
         ShowTime();
     }
+
+    /// <summary>The host shows only for a bonus above 0; its badge is the one it holds, or one made from the template.</summary>
+    public static void SetupHolidayBonus(int bonus, Transform? holidayHost, string bonusWidgetTemplate) =>
+        Progression.Competition.HolidayBonusWidget.ShowIn(holidayHost?.SceneObject, holidayHost, bonusWidgetTemplate, bonus);
 
     protected override void Update()
     {

@@ -23,13 +23,14 @@ public sealed class ProductData
     public Sprite? BackgroundSprite;
     public int Index;
 
-    /// <summary>The product's rows, in definition order, and whether it was bought; an item the player cannot get is left out.</summary>
+    /// <summary>The product's rows, in definition order, whether it was bought and its holiday bonus; an item the player cannot get is left out.</summary>
     public static ProductData Of(string productId, float sale, int index = 0, bool right = false)
     {
         var data = new ProductData { ProductId = productId, SaleMultiplier = sale, Index = index, Right = right };
         PurchaseWindow.GetProductItems(productId, data.shipItems, data.nonShipItems);
         data.nonShipItems.RemoveAll(i => !Utils.ProductItemAvailable(i));
         data.Owned = Coldreef.Client.Menu.MenuBackend.SharedLogic.GetModule<ShopModule>().CheckProductWasPurchased(productId);
+        data.HolidayBonus = Coldreef.Client.Progression.Competition.HolidayBonusUtility.HolidayBonus(productId);
         return data;
     }
 

@@ -30,7 +30,12 @@ public class ShipDronesView : ShipUpgradeView
 
     internal static void ResetForTests() => _SlotId = 0;
 
-    /// <summary>The viewed ship's drones in the order the slots show them, slot ids past the unlocked range read as 0; copies of the shared records.</summary>
+    /// <summary>
+    /// The viewed ship's drones in the order the slots show them, slot ids past the unlocked range read as 0.
+    /// Slot ids are slot indices, so the id equal to the unlocked count is already a locked slot: a drone
+    /// recorded there would otherwise be shown nowhere. The records are copies: the shared ones are the
+    /// drone module's state, which only a command may change, or the client's state would drift from the backend's.
+    /// </summary>
     public static List<DroneData> SlotOrder(IEnumerable<DroneData> equipped, int unlockedSlots)
     {
         var drones = equipped.Select(d => MessagePack.MessagePackSerializer.Deserialize<DroneData>(MessagePack.MessagePackSerializer.Serialize(d))).ToList();

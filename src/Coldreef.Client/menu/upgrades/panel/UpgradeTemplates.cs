@@ -201,6 +201,8 @@ public static partial class UpgradeTemplates
             var back = UiLayout.Button(root, "BackButton", Vector2.Zero, new Vector2(120f, 90f), WindowTemplates.Frame, 48f);
             UiLayout.Box(back.SceneObject, new Vector2(0f, 1f), new Vector2(90f, -70f), new Vector2(120f, 90f));
             Caption(back).Text = "<";
+            // Leaving the panel drops the card's preview: the port shows the ship as it is.
+            back.SceneObject.AddComponent<ResetSelectionButton>();
             back.SceneObject.AddComponent<BackButton>();
             back.SceneObject.AddComponent<EscapeButtonClick>();
             return root;

@@ -39,6 +39,33 @@ public class WeaponsUpgradeHost : UpgradeCardHost<WeaponsUpgradeHost, WeaponUpgr
 
     public string? GetCurrentWeapon(ShipData? shipData) => ShipUpgradePanel.Instance?.GetEquippedPartId(shipData);
 
+    /// <summary>The default weapon of the selected ship's model for the panel's slot; none without a weapon slot or such a weapon.</summary>
+    public string? GetDefaultWeaponId()
+    {
+        var type = ShipUpgradePanel.Instance is { } panel ? GetEquippedWeaponType(panel.UpgradeType) : EquipmentWeaponType.None;
+        // The menu's module is the one the backend holds; it is there before the backend's start-up ran.
+        var model = (MenuBackend.Initialized ? MenuBackend.ShipModule.SelectedShip : global::Backend.SelectedShip)?.ShipModelID;
+        if (type == EquipmentWeaponType.None || model is null)
+        {
+            return null;
+        }
+
+        var list = _ShipWeaponDefList.Count > 0 ? _ShipWeaponDefList : MenuBackend.Defs?.ShipWeaponDefs ?? [];
+        return list.FirstOrDefault(w => w.IsDefault && w.ShipId == model && w.EquipmentType == type)?.Id;
+    }
+
+    /// <summary>The upgrade index of the weapon the viewed ship carries in the panel's slot; -1 when it carries none there.</summary>
+    public int GetCurrentUpdateIndex()
+    {
+        var type = ShipUpgradePanel.Instance is { } panel ? GetEquippedWeaponType(panel.UpgradeType) : EquipmentWeaponType.None;
+        if (type == EquipmentWeaponType.None || HangarController.Instance?.ViewedShipData is not { } ship)
+        {
+            return -1;
+        }
+
+        return ShipStatsConstructor.GetWeaponData(ship, type)?.WeaponUpgradeIndex ?? -1;
+    }
+
     public void RebuildWidgets()
     {
         UpdateShipData();

@@ -43,6 +43,28 @@ public class HolidayBonusWidget : Behaviour
         ChangeActiveStatus();
     }
 
+    /// <summary>
+    /// A product's bonus in a badge area: the area shows only for a bonus; the badge is the one under
+    /// the host, made from the template when the host has none yet.
+    /// </summary>
+    public static HolidayBonusWidget? ShowIn(SceneObject? area, Transform? host, string template, int bonus)
+    {
+        area?.SetActive(bonus > 0);
+        if (bonus <= 0 || host is null)
+        {
+            return null;
+        }
+
+        var widget = host.SceneObject.GetComponentInChildren<HolidayBonusWidget>(true);
+        if (widget is null && !string.IsNullOrEmpty(template))
+        {
+            widget = GameRuntime.Current.Assets.Instantiate(template, host).GetComponentInChildren<HolidayBonusWidget>(true);
+        }
+
+        widget?.Refresh(bonus);
+        return widget;
+    }
+
     /// <summary>A sprite at the path, when the content has one; else the image keeps what it shows.</summary>
     internal static void SetSprite(Image? image, string path)
     {
