@@ -51,6 +51,7 @@ public static class ProcessReset
         (typeof(HintPreview), HintPreview.ResetForTests),
         (typeof(ServerLog), ServerLog.ResetForTests),
         (typeof(BadgeNotifications), BadgeNotifications.ResetForTests),
+        (typeof(MapScene), MapScene.ResetForTests),
         // A run's badge controllers listen to these; the next run builds its own.
         (typeof(CurrentViewShipManager), CurrentViewShipManager.ResetForTests),
         (typeof(ShipTreePreviewPanel), ShipTreePreviewPanel.ResetForTests),
