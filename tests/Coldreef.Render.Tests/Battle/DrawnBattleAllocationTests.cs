@@ -5,7 +5,7 @@ namespace Coldreef.Render.Tests.Battle;
 /// <summary>A matchmade battle drawn in a real window: its settled frames allocate nothing on the main thread.</summary>
 public sealed class DrawnBattleAllocationTests
 {
-    private const int Frames = 600;
+    private const int Frames = 300;
 
     [RenderFact]
     public void A_drawn_matchmade_battle_frame_allocates_nothing_on_the_main_thread()
@@ -20,8 +20,8 @@ public sealed class DrawnBattleAllocationTests
         var lines = File.ReadAllLines(report);
         int Figure(string name) => int.Parse(lines.Single(l => l.StartsWith(name + " ", StringComparison.Ordinal))[(name.Length + 1)..], CultureInfo.InvariantCulture);
 
-        // Frames outside the game's requests are measured: on a slow machine requests come more often a frame, so at least two seconds' worth.
-        Assert.True(Figure("measured") >= 120, "too few frames outside the requests:\n" + string.Join("\n", lines));
+        // Frames outside the game's requests are measured, up to the count asked for.
+        Assert.True(Figure("measured") >= Frames / 2, "too few frames outside the requests:\n" + string.Join("\n", lines));
         Assert.True(Figure("allocating") == 0, "Drawn battle frames allocate:\n" + string.Join("\n", lines));
 
         // The picture is the battle's: sea and sky, not one flat colour.

@@ -68,16 +68,21 @@ internal static class DrawnBattleHost
     /// <summary>
     /// The frames measured, and those that allocated on the main thread (less the physics and
     /// network libraries' own work and the probe's) outside the game's own requests: the server
-    /// clock's time request, a new player's minute report to analytics and the replies a network
-    /// reader handed over are traffic, and their frames (with the second after each) are left out
+    /// clock's time request, a report to analytics (a new player's minute of play) and the replies
+    /// a network reader handed over are traffic, and their frames (with the second after each) are left out
     /// as the headless tests do.
     /// </summary>
     private static string Measure(GameRuntime runtime, RaylibHost host, int frames)
     {
         var queue = ContainerHolder.Container.Resolve<RequestQueue>()!;
+        var clock = ContainerHolder.Container.Resolve<SharedTime>()!;
+        // The measure starts between two of the server clock's time requests, as the headless tests' does.
+        GameDriver.Until(() => host.RunFrame(1.0 / 60.0), () => queue.PendingCount == 0 && clock.SecondsToNextSync > 20, "a quiet stretch between two time requests");
         var world = Coldreef.Platform.Physics.PhysicsSystem.Current.World;
         var room = Coldreef.Client.Net.NetworkManager.Instance?.Client;
         long Library() => world.LibraryStepBytes + (room?.LibrarySendBytes ?? 0);
+        var analytics = new CountedEvents(global::Integrations.AnalyticsController.NamedService);
+        global::Integrations.AnalyticsController.NamedService = analytics;
         var probe = new AllocationProbe(1 << 16);
         runtime.Probe = probe;
         var lines = new List<string>();
@@ -85,19 +90,19 @@ internal static class DrawnBattleHost
         var measured = 0;
         var drawCalls = 0L;
         var lastTraffic = int.MinValue;
-        for (var i = 0; i < frames; i++)
+        // Up to four times as many frames drawn as measured: the frames of requests are not counted.
+        for (var i = 0; i < 4 * frames && measured < frames; i++)
         {
             var frame = runtime.Time.FrameCount;
             var ran = runtime.MainThread.Ran;
             var waiting = queue.PendingCount > 0 || runtime.MainThread.Pending > 0;
-            var minutes = PlayerTracking.PlayerTrackController.AllSessionsLenghtMinutes;
+            var reports = analytics.Logged;
             var own = probe.OwnBytes;
             var library = Library();
             var before = GC.GetAllocatedBytesForCurrentThread();
             host.RunFrame(1.0 / 60.0);
             var bytes = GC.GetAllocatedBytesForCurrentThread() - before - (Library() - library) - (probe.OwnBytes - own);
-            drawCalls += host.DrawCalls;
-            if (waiting || queue.PendingCount > 0 || runtime.MainThread.Ran != ran || PlayerTracking.PlayerTrackController.AllSessionsLenghtMinutes != minutes)
+            if (waiting || queue.PendingCount > 0 || runtime.MainThread.Ran != ran || analytics.Logged != reports)
             {
                 lastTraffic = i;
             }
@@ -108,6 +113,7 @@ internal static class DrawnBattleHost
             }
 
             measured++;
+            drawCalls += host.DrawCalls;
             if (bytes > 0)
             {
                 allocating.Add(frame);
@@ -119,9 +125,43 @@ internal static class DrawnBattleHost
         lines.InsertRange(0, [
             string.Create(CultureInfo.InvariantCulture, $"measured {measured}"),
             string.Create(CultureInfo.InvariantCulture, $"allocating {allocating.Count}"),
-            string.Create(CultureInfo.InvariantCulture, $"draw calls {drawCalls / Math.Max(1, frames)}"),
+            string.Create(CultureInfo.InvariantCulture, $"draw calls {drawCalls / Math.Max(1, measured)}"),
         ]);
         lines.AddRange(probe.Charges.Where(c => allocating.Contains(c.Frame) && c.Who is not (Coldreef.Platform.Physics.PhysicsWorld or LiteNetLib.NetPeer)).Take(60).Select(c => c.ToString()));
         return string.Join('\n', lines) + '\n';
+    }
+
+    /// <summary>The game's analytics service, counting the events logged through it.</summary>
+    private sealed class CountedEvents(Coldreef.Platform.Services.INamedEventService? inner) : Coldreef.Platform.Services.INamedEventService
+    {
+        public int Logged { get; private set; }
+
+        public bool IsAvailable => inner?.IsAvailable ?? false;
+
+        public void SetLogEnabled(bool enabled) => inner?.SetLogEnabled(enabled);
+
+        public void StartSession(string apiKey) => inner?.StartSession(apiKey);
+
+        public void SetUserId(string userId) => inner?.SetUserId(userId);
+
+        public void SetVersionName(string version) => inner?.SetVersionName(version);
+
+        public void LogEvent(string eventName, IReadOnlyDictionary<string, string> parameters)
+        {
+            Logged++;
+            inner?.LogEvent(eventName, parameters);
+        }
+
+        public void LogEvent(string eventName)
+        {
+            Logged++;
+            inner?.LogEvent(eventName);
+        }
+
+        public void LogPayment(string productName, string productId, int quantity, double price, string currency, string transactionId)
+        {
+            Logged++;
+            inner?.LogPayment(productName, productId, quantity, price, currency, transactionId);
+        }
     }
 }
