@@ -206,22 +206,25 @@ internal sealed unsafe class RaylibGpuCache : IDisposable
         R.Raylib.UpdateMeshBuffer(gpu, 6, gpu.Indices, gpu.TriangleCount * 3 * sizeof(ushort), 0);
     }
 
+    // The keys an eviction drops, kept between evictions: a battle's effects come and go, and a new list each time would allocate in its frames.
+    private readonly List<object> _stale = new(256);
+
     private void Evict<TKey, TEntry>(Dictionary<TKey, TEntry> map, Func<TEntry, long> lastUsed, Action<TEntry> release)
-        where TKey : notnull
+        where TKey : class
     {
-        List<TKey>? stale = null;
+        _stale.Clear();
         foreach (var (k, e) in map)
         {
             if (lastUsed(e) + EvictAfterFrames < _frame && !_pinned.Contains(k))
-                (stale ??= []).Add(k);
+                _stale.Add(k);
         }
-        if (stale is null)
-            return;
-        foreach (var k in stale)
+        foreach (var k in _stale)
         {
-            release(map[k]);
-            map.Remove(k);
+            var key = (TKey)k;
+            release(map[key]);
+            map.Remove(key);
         }
+        _stale.Clear();
     }
 
     private sealed class MeshEntry

@@ -142,24 +142,33 @@ public sealed class RaylibHost : IDisposable, ICameraCapture
         var (lightDir, lightColor) = SunLight();
         var time = Runtime.Time.Elapsed;
         var scaled = ScaledSceneTarget();
+        var probe = Runtime.Probe;
         for (var ci = 0; ci < cameras.Count; ci++)
         {
             var camera = cameras[ci];
             if (!camera.IsActiveAndEnabled)
                 continue;
+            var started = probe?.Begin() ?? 0;
             camera.NotifyPreCull();
+            probe?.End(started, camera, "PreCull", camera.SceneObject.Name);
             if (!camera.IsActiveAndEnabled)
                 continue;
+            started = probe?.Begin() ?? 0;
             DrawCamera(camera, scaled, frame, lightDir, lightColor, time);
+            probe?.End(started, camera, "Draw", camera.SceneObject.Name);
         }
         if (scaled is not null)
             _renderer.DrawStretched(scaled, R.Raylib.GetRenderWidth(), R.Raylib.GetRenderHeight());
+        var interfaceStarted = probe?.Begin() ?? 0;
         InterfacePass?.Invoke(R.Raylib.GetScreenWidth(), R.Raylib.GetScreenHeight());
+        probe?.End(interfaceStarted, _ui, "InterfacePass");
         if (screenshotPath is not null)
             SaveScreenshot(screenshotPath);
         R.Raylib.EndDrawing();
+        var endStarted = probe?.Begin() ?? 0;
         Render.FrameRendered();
         _renderer.EndFrame();
+        probe?.End(endStarted, Render, "FrameRendered");
         FramesDrawn++;
     }
 
@@ -173,7 +182,10 @@ public sealed class RaylibHost : IDisposable, ICameraCapture
         var projection = camera.ProjectionMatrix;
         var target = camera.TargetTexture ?? scaled;
         var rect = camera.TargetTexture is null && scaled is not null ? Scale(camera.PixelRect, Render.Quality.RenderScale) : camera.PixelRect;
+        var probe = Runtime.Probe;
+        var started = probe?.Begin() ?? 0;
         camera.NotifyPreRender();
+        probe?.End(started, camera, "PreRender", camera.SceneObject.Name);
         var effect = RenderImageOf(camera);
         var drawTarget = target;
         var drawRect = rect;
@@ -188,15 +200,25 @@ public sealed class RaylibHost : IDisposable, ICameraCapture
             camera.GetCommandBuffers(CameraEvent.BeforeForwardOpaque));
         CameraMath.FrustumPlanes(view * projection, _planes);
         _renderer.BeginCamera(pass, Render.Settings, Render.Quality, lightDir, lightColor, time);
+        started = probe?.Begin() ?? 0;
         Submit(camera, frame);
+        probe?.End(started, camera, "Submit", camera.SceneObject.Name);
+        started = probe?.Begin() ?? 0;
         _renderer.EndCamera(camera.TargetTexture is null ? Render.Lines : null);
+        probe?.End(started, _renderer, "EndCamera", camera.SceneObject.Name);
         if (effect is not null)
         {
+            started = probe?.Begin() ?? 0;
             _blitter.SetCameraTarget(target, rect);
             effect.OnRenderImage(_cameraImage, null);
+            probe?.End(started, effect, "OnRenderImage");
         }
+        started = probe?.Begin() ?? 0;
         camera.NotifyPostRender();
+        probe?.End(started, camera, "PostRender", camera.SceneObject.Name);
+        started = probe?.Begin() ?? 0;
         _imageEffects.Run(camera, rect, target, _renderer.Cache);
+        probe?.End(started, _imageEffects, "ImageEffects", camera.SceneObject.Name);
     }
 
     /// <summary>
@@ -316,7 +338,13 @@ public sealed class RaylibHost : IDisposable, ICameraCapture
                 continue;
             if (camera.MaterialOverride is { } replace)
                 material = replace(material);
-            r.WillRender?.Invoke(camera);
+            if (r.WillRender is { } willRender)
+            {
+                var probe = Runtime.Probe;
+                var started = probe?.Begin() ?? 0;
+                willRender(camera);
+                probe?.End(started, r, "WillRender");
+            }
             switch (r)
             {
                 case MeshRenderer { Mesh: { } mesh } mr:

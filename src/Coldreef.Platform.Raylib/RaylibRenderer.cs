@@ -159,10 +159,15 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         R.Rlgl.DisableDepthTest();
         R.Rlgl.DisableDepthMask();
         R.Rlgl.DisableBackfaceCulling();
-        foreach (var buffer in buffers)
+        // Indexed: a foreach over the read-only lists would box their enumerators every frame.
+        for (var b = 0; b < buffers.Count; b++)
         {
-            foreach (var draw in buffer.Draws)
+            var draws = buffers[b].Draws;
+            for (var d = 0; d < draws.Count; d++)
+            {
+                var draw = draws[d];
                 Draw(new DrawItem(draw.Mesh, draw.Material, draw.Matrix, null, 0f, 0));
+            }
         }
         R.Rlgl.EnableBackfaceCulling();
         R.Rlgl.EnableDepthMask();

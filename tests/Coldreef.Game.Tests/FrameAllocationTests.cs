@@ -288,7 +288,7 @@ public sealed class FrameAllocationTests(ITestOutputHelper output)
     /// rewards queued are shown or dropped, and the chat's one check of the player's name (7 s after
     /// the chat is up) has run. Those are events, not the waiting frame.
     /// </summary>
-    private static void WaitForStartUpNotices(GameRig rig)
+    internal static void WaitForStartUpNotices(GameRig rig)
     {
         if (MenuBackend.Optional<Challenges.ChallengeContoller>() is { } challenges)
         {

@@ -8,7 +8,8 @@ namespace Coldreef.Render.Tests;
 /// The child process of the render tests: builds a test scene in a real window, draws a number of
 /// fixed 1/60 s frames and saves the last one. Usage: --scene NAME --frames N --screenshot FILE
 /// [--size WxH] [--frame-times FILE] (first times N frames after a warm-up and writes their mean
-/// and median).
+/// and median). With --drawn-battle REPORT it plays the game into a matchmade battle instead and
+/// measures N of its frames.
 /// </summary>
 public static class RenderHostProgram
 {
@@ -17,6 +18,7 @@ public static class RenderHostProgram
         string? scene = null, screenshot = null;
         var frames = 3;
         string? frameTimes = null;
+        string? drawnBattle = null;
         int width = TestScenes.Width, height = TestScenes.Height;
         for (var i = 0; i + 1 < args.Length; i += 2)
         {
@@ -26,6 +28,7 @@ public static class RenderHostProgram
                 case "--frames": frames = int.Parse(args[i + 1], System.Globalization.CultureInfo.InvariantCulture); break;
                 case "--screenshot": screenshot = args[i + 1]; break;
                 case "--frame-times": frameTimes = args[i + 1]; break;
+                case "--drawn-battle": drawnBattle = args[i + 1]; break;
                 case "--size":
                     var size = args[i + 1].Split('x');
                     (width, height) = (int.Parse(size[0], System.Globalization.CultureInfo.InvariantCulture), int.Parse(size[1], System.Globalization.CultureInfo.InvariantCulture));
@@ -35,6 +38,8 @@ public static class RenderHostProgram
                     return 2;
             }
         }
+        if (drawnBattle is not null && screenshot is not null)
+            return Battle.DrawnBattleHost.Run(frames, screenshot, drawnBattle);
         if (scene is null || screenshot is null || !TestScenes.Exists(scene))
         {
             Console.Error.WriteLine("usage: --scene NAME --frames N --screenshot FILE");

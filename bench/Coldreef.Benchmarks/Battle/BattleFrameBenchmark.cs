@@ -34,6 +34,7 @@ public class BattleFrameBenchmark
     private long _frames;
     private long _drawCalls;
     private long _mainThreadBytes;
+    private long _quietFrames;
 
     [GlobalSetup]
     public void Setup()
@@ -65,14 +66,22 @@ public class BattleFrameBenchmark
 
         // The game asks its window to wait for the settings' rate; measured frames must not.
         ((RaylibGraphicsDevice)_host.Graphics).Paced = false;
-        _frames = _drawCalls = _mainThreadBytes = 0;
+        _frames = _drawCalls = _mainThreadBytes = _quietFrames = 0;
+
+        // COLDREEF_PROBE=1 names what allocates in the measured frames (the probe slows them down).
+        _runtime.Probe = ProbeReport.FromEnvironment();
     }
 
     [GlobalCleanup]
     public void Cleanup()
     {
         var frames = Math.Max(1, _frames);
-        Console.WriteLine($"// {_frames} frames: {_drawCalls / (double)frames:0.0} draw calls and {_mainThreadBytes / (double)frames:0.0} B on the main thread per frame");
+        if (_runtime.Probe is { } probe)
+        {
+            ProbeReport.Print(probe, frames);
+        }
+
+        Console.WriteLine($"// {_frames} frames: {_drawCalls / (double)frames:0.0} draw calls and {_mainThreadBytes / (double)frames:0.0} B on the main thread per frame, {_quietFrames} frames at 0 B");
         _runtime.MakeCurrent();
         _runtime.Quit();
         _session.DisposeAsync().AsTask().GetAwaiter().GetResult();
@@ -84,9 +93,12 @@ public class BattleFrameBenchmark
     [Benchmark]
     public void Frame()
     {
+        var probeBefore = _runtime.Probe?.OwnBytes ?? 0;
         var before = GC.GetAllocatedBytesForCurrentThread();
         _host.RunFrame(1.0 / 60.0);
-        _mainThreadBytes += GC.GetAllocatedBytesForCurrentThread() - before;
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - before - ((_runtime.Probe?.OwnBytes ?? 0) - probeBefore);
+        _mainThreadBytes += bytes;
+        _quietFrames += bytes == 0 ? 1 : 0;
         _drawCalls += _host.DrawCalls;
         _frames++;
     }
@@ -95,7 +107,12 @@ public class BattleFrameBenchmark
     {
         public FrameConfig()
         {
-            AddJob(Job.Default.WithToolchain(BenchmarkDotNet.Toolchains.InProcess.Emit.InProcessEmitToolchain.Instance).WithStrategy(RunStrategy.Monitoring).WithInvocationCount(1).WithUnrollFactor(1).WithWarmupCount(60).WithIterationCount(1200));
+            // The in-process toolchain gives up on a run after 5 minutes by default, and a drawn
+            // frame on the processor's GL of a loaded machine takes up to a tenth of a second: the
+            // run's frames and its limit are both set so that it ends, and reports, in bounded time.
+            var toolchain = new BenchmarkDotNet.Toolchains.InProcess.Emit.InProcessEmitToolchain(TimeSpan.FromMinutes(20), logOutput: true);
+            AddJob(Job.Default.WithToolchain(toolchain).WithStrategy(RunStrategy.Monitoring).WithInvocationCount(1).WithUnrollFactor(1)
+                .WithLaunchCount(1).WithWarmupCount(30).WithIterationCount(600));
             AddColumn(StatisticColumn.Median, StatisticColumn.P95, new PercentileColumn(99));
         }
     }

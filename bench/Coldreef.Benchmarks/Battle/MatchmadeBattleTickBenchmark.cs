@@ -39,10 +39,7 @@ public class MatchmadeBattleTickBenchmark
         EnterBattle(_host);
 
         // COLDREEF_PROBE=1 names what allocates in the measured frames (the probe slows them down).
-        if (Environment.GetEnvironmentVariable("COLDREEF_PROBE") == "1")
-        {
-            _host.Runtime.Probe = new AllocationProbe(1 << 20);
-        }
+        _host.Runtime.Probe = ProbeReport.FromEnvironment();
     }
 
     /// <summary>From a new player's start through the port's "Battle" into a running battle, settled.</summary>
@@ -83,11 +80,7 @@ public class MatchmadeBattleTickBenchmark
         var frames = Math.Max(1, _frames);
         if (_host.Runtime.Probe is { } probe)
         {
-            foreach (var group in probe.Charges.GroupBy(c => (Who: c.Who?.GetType().Name, c.Hook, Detail: c.Detail is string d ? d : c.Detail?.GetType().Name))
-                         .Select(g => (g.Key, Bytes: g.Sum(c => c.Bytes), Count: g.Count())).OrderByDescending(g => g.Bytes).Take(25))
-            {
-                Console.WriteLine($"// {group.Bytes / (double)frames:0.0} B per frame in {group.Count} frames: {group.Key.Who}.{group.Key.Hook} {group.Key.Detail}");
-            }
+            ProbeReport.Print(probe, frames);
         }
 
         Console.WriteLine($"// Main thread: {_mainThreadBytes / (double)frames:0.0} B per frame over {_frames} frames, of which the physics and network libraries {_libraryBytes / (double)frames:0.0} B");

@@ -81,6 +81,12 @@ internal static class GameDriver
         }, "the port");
     }
 
+    /// <summary>
+    /// What runs between two steps of a wait: a millisecond's pause by default, for the services'
+    /// threads when the steps are headless and fast; nothing where each step is a drawn frame.
+    /// </summary>
+    public static Action BetweenSteps { get; set; } = static () => Thread.Sleep(1);
+
     public static void Until(Action step, Func<bool> condition, string what, double seconds = 180)
     {
         var deadline = DateTime.UtcNow.AddSeconds(seconds);
@@ -92,7 +98,7 @@ internal static class GameDriver
             }
 
             step();
-            Thread.Sleep(1);
+            BetweenSteps();
         }
     }
 }

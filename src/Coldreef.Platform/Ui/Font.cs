@@ -27,6 +27,10 @@ public sealed class Font
     private readonly ConcurrentDictionary<int, GlyphMetrics> _metrics = new();
     private readonly ConcurrentDictionary<(int, int), int> _kerning = new();
     private readonly ConcurrentDictionary<int, Font> _faces = new();
+    // Kerning of every pair of printable ASCII characters, read at the first measure: a dictionary
+    // entry for each pair would allocate whenever a number shows two digits side by side for the
+    // first time, which happens in the middle of a battle (a ping, a score).
+    private int[]? _asciiKerning;
     private readonly object _rasterLock = new();
     private readonly Lazy<Font?>? _fallback;
     private Font? _boldFace;
@@ -146,6 +150,8 @@ public sealed class Font
     {
         if (_fallback is not null && (!ReferenceEquals(FaceFor(left), this) || !ReferenceEquals(FaceFor(right), this)))
             return 0f;
+        if ((uint)(left - AsciiFirst) < AsciiCount && (uint)(right - AsciiFirst) < AsciiCount)
+            return (_asciiKerning ??= ReadAsciiKerning())[((left - AsciiFirst) * AsciiCount) + right - AsciiFirst] * UnitsPerEmScale * size;
         // Look up before adding: a capturing factory would allocate on every call.
         if (!_kerning.TryGetValue((left, right), out var k))
             k = _kerning.GetOrAdd((left, right), StbTrueType.stbtt_GetGlyphKernAdvance(_info, Metrics(left).Glyph, Metrics(right).Glyph));
@@ -169,6 +175,24 @@ public sealed class Font
     }
 
     internal int GlyphIndex(int codepoint) => Metrics(codepoint).Glyph;
+
+    private const int AsciiFirst = 0x20;
+    private const int AsciiCount = 0x7F - AsciiFirst;
+
+    /// <summary>The kerning table of the printable ASCII pairs; two threads that read it at once make equal ones.</summary>
+    private int[] ReadAsciiKerning()
+    {
+        var glyphs = new int[AsciiCount];
+        for (var i = 0; i < AsciiCount; i++)
+            glyphs[i] = Metrics(AsciiFirst + i).Glyph;
+        var table = new int[AsciiCount * AsciiCount];
+        for (var l = 0; l < AsciiCount; l++)
+        {
+            for (var r = 0; r < AsciiCount; r++)
+                table[(l * AsciiCount) + r] = StbTrueType.stbtt_GetGlyphKernAdvance(_info, glyphs[l], glyphs[r]);
+        }
+        return table;
+    }
 
     private GlyphMetrics Metrics(int codepoint) =>
         _metrics.TryGetValue(codepoint, out var m) ? m : _metrics.GetOrAdd(codepoint, ReadMetrics(codepoint));

@@ -247,7 +247,10 @@ public sealed class UiSystem : IRuntimeSystem
     /// <summary>Builds the draw list of this frame from every canvas, back to front.</summary>
     public UiDrawList BuildDrawList()
     {
+        var probe = Runtime.Probe;
+        var started = probe?.Begin() ?? 0;
         UpdateLayout();
+        probe?.End(started, this, "Layout");
         Atlas.BeginFrame();
         _drawList.Clear();
         _drawList.ScreenSize = ScreenSize;
@@ -265,12 +268,16 @@ public sealed class UiSystem : IRuntimeSystem
                 Rect? clip = node.Clip >= 0 ? walk.Clips[node.Clip].World : null;
                 writer.Begin(g.Transform.LocalToWorldMatrix, node.Alpha, clip, g.Material);
                 var first = _drawList.Vertices.Count;
+                started = probe?.Begin() ?? 0;
                 g.Populate(writer, g.RectTransform.Rect);
                 ModifyMesh(g, first);
+                probe?.End(started, g, "Populate", g.SceneObject.Name);
             }
         }
+        started = probe?.Begin() ?? 0;
         _drawList.Flush();
         Atlas.Apply();
+        probe?.End(started, Atlas, "Apply");
         return _drawList;
     }
 

@@ -126,10 +126,19 @@ public sealed class BattlePassSeasonWidget : InitializingBehaviour
 
     private IEnumerator Timer()
     {
+        // Days or hours and minutes: the text is made only when the minute it shows changes.
+        var shownMinute = long.MinValue;
         while (true)
         {
             var left = new DateTime(Math.Max(_BattlePassModule?.SeasonEndTimestamp ?? 0, 0)) - SharedTimeManager.Now;
-            UiText.Set(_TimerText, Utils.GetFormattedTimeDDorHHMM(left < TimeSpan.Zero ? TimeSpan.Zero : left));
+            left = left < TimeSpan.Zero ? TimeSpan.Zero : left;
+            var minute = left.Ticks / TimeSpan.TicksPerMinute;
+            if (minute != shownMinute)
+            {
+                shownMinute = minute;
+                UiText.Set(_TimerText, Utils.GetFormattedTimeDDorHHMM(left));
+            }
+
             yield return WaitRealSeconds.Of(1f);
         }
     }

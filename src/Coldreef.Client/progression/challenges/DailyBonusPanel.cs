@@ -24,8 +24,7 @@ public sealed class DailyBonusPanel : SingletonBehaviour<DailyBonusPanel>
 
     private DailyBonusModule? _DailyBonusModule;
     private bool _Initialized;
-    private long _ShownSecond = -1;
-    private int _ShownSteps = -1;
+    private readonly DailyBonusTexts _texts = new();
 
     public bool Initialized => _Initialized;
 
@@ -51,8 +50,7 @@ public sealed class DailyBonusPanel : SingletonBehaviour<DailyBonusPanel>
     {
         base.OnEnable();
         Intialize();
-        _ShownSecond = -1;
-        _ShownSteps = -1;
+        _texts.Reset();
     }
 
     protected override void Update()
@@ -68,19 +66,7 @@ public sealed class DailyBonusPanel : SingletonBehaviour<DailyBonusPanel>
             GetRewardButton.Interactable = module.StepTimeOfEnd < now.Ticks;
         }
 
-        // The texts change once a second at most: built only then.
-        var second = Math.Max(0, module.StepTimeOfEnd - now.Ticks) / TimeSpan.TicksPerSecond;
-        if (second != _ShownSecond)
-        {
-            _ShownSecond = second;
-            UiText.Set(NextRewardTimerTEXT, DailyBonusWindow.Countdown(module.StepTimeOfEnd, now));
-        }
-
-        if (module.CompletedSteps != _ShownSteps)
-        {
-            _ShownSteps = module.CompletedSteps;
-            UiText.Set(DayInGameTEXT, Utils.ToSpacedString(module.CompletedSteps, null));
-        }
+        _texts.Show(module, now, DayInGameTEXT, NextRewardTimerTEXT);
     }
 
     private void Intialize()

@@ -24,6 +24,7 @@ public sealed class DailyBonusWindow : BaseWindow
 
     private DailyBonusWindowInit? _Parametrs;
     private DailyBonusModule? _DailyBonusModule;
+    private readonly DailyBonusTexts _texts = new();
 
     public DailyBonusWindowInit? Parameters => _Parametrs;
 
@@ -39,6 +40,7 @@ public sealed class DailyBonusWindow : BaseWindow
         ViewHost?.Refresh();
         _DailyBonusModule = MenuBackend.SharedLogic.GetModule<DailyBonusModule>();
         Clear();
+        _texts.Reset();
         foreach (var button in new[] { BackgroundButton, HeadCloseButton, GetRewardButton })
         {
             if (button is not null)
@@ -67,10 +69,7 @@ public sealed class DailyBonusWindow : BaseWindow
 
     /// <summary>The time left to a step, never below zero, as hh:mm:ss.</summary>
     public static string Countdown(long stepTimeOfEnd, DateTime now)
-    {
-        var left = TimeSpan.FromTicks(Math.Max(0, stepTimeOfEnd - now.Ticks));
-        return ((int)left.TotalHours).ToString("D2", System.Globalization.CultureInfo.InvariantCulture) + ":" + left.Minutes.ToString("D2", System.Globalization.CultureInfo.InvariantCulture) + ":" + left.Seconds.ToString("D2", System.Globalization.CultureInfo.InvariantCulture);
-    }
+        => ClockTexts.Text(DailyBonusTexts.Left(stepTimeOfEnd, now));
 
     private void Tick()
     {
@@ -94,8 +93,7 @@ public sealed class DailyBonusWindow : BaseWindow
             }
         }
 
-        UiText.Set(DayInGameTEXT, Utils.ToSpacedString(module.CompletedSteps, null));
-        UiText.Set(NextRewardTimerTEXT, Countdown(module.StepTimeOfEnd, now));
+        _texts.Show(module, now, DayInGameTEXT, NextRewardTimerTEXT);
     }
 
     public sealed class DailyBonusWindowInit

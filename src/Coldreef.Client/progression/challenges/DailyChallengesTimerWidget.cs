@@ -39,7 +39,7 @@ public sealed class DailyChallengesTimerWidget : InitializingBehaviour
         {
             if (_TimerText is not null && _ChallengeModule is not null)
             {
-                _TimerText.Text = Utils.GetFormattedTimeHHMMorMMSS(TimeSpan.FromTicks(_ChallengeModule.DailyChallengeTimeLeft(SharedTimeManager.Now)));
+                Coldreef.Client.Ui.ClockTexts.ShowHoursOrMinutes(_TimerText, TimeSpan.FromTicks(_ChallengeModule.DailyChallengeTimeLeft(SharedTimeManager.Now)));
             }
 
             yield return WaitRealSeconds.Of(1f);

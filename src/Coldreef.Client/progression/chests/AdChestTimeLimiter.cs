@@ -1,9 +1,11 @@
 using System.Collections;
 using Coldreef.Client.Backend;
 using Coldreef.Client.Menu;
+using Coldreef.Client.Ui;
 using Coldreef.Platform.Runtime;
 using Coldreef.Platform.Ui;
 using VarnokLib.SharedLogic.Modules;
+using VarnokLib.SharedLogicClient;
 
 namespace Coldreef.Client.Progression.Chests;
 
@@ -13,15 +15,50 @@ public sealed class AdChestTimeLimiter : Behaviour
     public Button? ChestButton;
     public Label? TimerText;
 
+    // The module's answer allocates (it looks its row up by a lambda), so it is asked again only after
+    // a command (an advert watched moves the cool-down), and the refreshes count down to its deadline.
+    private long _DeadlineTicks = long.MinValue;
+    private CommandProcessor? _Commands;
+    private Action? _OnCommand;
+
     protected override void OnEnable() => StartRoutine(Run());
+
+    protected override void OnDestroy()
+    {
+        if (_Commands is not null)
+        {
+            _Commands.OnCommandProcessed = (Action?)Delegate.Remove(_Commands.OnCommandProcessed, _OnCommand) ?? (Action)NoCommand;
+            _Commands = null;
+        }
+
+        base.OnDestroy();
+    }
+
+    private static void NoCommand()
+    {
+    }
 
     private IEnumerator Run()
     {
         yield return new WaitUntil(() => MenuBackend.Initialized);
         var adverts = MenuBackend.SharedLogic.GetModule<AdvertisingModule>();
+        if (_Commands is null && MenuBackend.Optional<CommandProcessor>() is { } commands)
+        {
+            _Commands = commands;
+            _OnCommand = () => _DeadlineTicks = long.MinValue;
+            commands.OnCommandProcessed += _OnCommand;
+        }
+
+        _DeadlineTicks = long.MinValue;
         while (true)
         {
-            var left = adverts.GetAdChestTimeRestrictionLeft(SharedTimeManager.Now);
+            var now = SharedTimeManager.Now;
+            if (_DeadlineTicks == long.MinValue || _Commands is null)
+            {
+                _DeadlineTicks = now.Ticks + adverts.GetAdChestTimeRestrictionLeft(now);
+            }
+
+            var left = Math.Max(0L, _DeadlineTicks - now.Ticks);
             if (ChestButton is not null)
             {
                 ChestButton.Interactable = left < 1;
@@ -30,7 +67,7 @@ public sealed class AdChestTimeLimiter : Behaviour
             if (TimerText is not null)
             {
                 TimerText.SceneObject.SetActive(left >= 1);
-                TimerText.Text = Utils.GetFormattedTimeHHMMSS((int)(left / TimeSpan.TicksPerSecond));
+                ClockTexts.ShowOfDay(TimerText, TimeSpan.FromSeconds((int)(left / TimeSpan.TicksPerSecond)));
             }
 
             yield return WaitRealSeconds.Of(0.25f);

@@ -78,11 +78,21 @@ public sealed class ChestHintWidget : Behaviour
         }
 
         yield return Fade(0f, 1f, FadeInTime);
+        // The pulse runs in this routine itself: a fade routine per half would be made every pulse.
         var half = (1f - _MinAlpha) * 2f;
+        var time = GameRuntime.Current.Time;
+        var t = 0f;
         while (true)
         {
-            yield return Fade(1f, _MinAlpha, half);
-            yield return Fade(_MinAlpha, 1f, half);
+            var phase = half > 0f ? (t % (2f * half)) / half : 0f;
+            var towards = phase < 1f ? Smoothstep(phase) : 1f - Smoothstep(phase - 1f);
+            if (Group is { } group)
+            {
+                group.Alpha = 1f + ((_MinAlpha - 1f) * towards);
+            }
+
+            yield return null;
+            t += time.UnscaledDeltaTime;
         }
     }
 

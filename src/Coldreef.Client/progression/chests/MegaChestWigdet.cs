@@ -29,20 +29,29 @@ public sealed class MegaChestWigdet : Behaviour
 
     private bool _Initialized;
     private ChestModule? _ChestModule;
+    // Refreshed every second: the name and the timer's text are made only when what they show changes.
+    private string? _NamedChestId;
+    private LocalizedString? _ChestName;
+    private (int Unit, int Count) _ShownTimer = (-1, -1);
 
     internal Func<DateTime> Now { get; set; } = static () => SharedTimeManager.Now;
 
     /// <summary>The timer's text for a time left: days rounded up from whole days, else whole hours, else whole minutes.</summary>
     public static string TimerFor(TimeSpan left)
     {
+        var (unit, count) = TimerUnit(left);
+        return LocalizedString.GetValue(unit switch { 0 => "Time/Days", 1 => "Time/Hours", _ => "Time/Minutes" }, count);
+    }
+
+    /// <summary>What <see cref="TimerFor"/> shows: the unit (days, hours, minutes) and its count.</summary>
+    private static (int Unit, int Count) TimerUnit(TimeSpan left)
+    {
         if (left.TotalDays >= 1)
         {
-            return LocalizedString.GetValue("Time/Days", (int)left.TotalDays + 1);
+            return (0, (int)left.TotalDays + 1);
         }
 
-        return left.TotalHours >= 1
-            ? LocalizedString.GetValue("Time/Hours", (int)left.TotalHours)
-            : LocalizedString.GetValue("Time/Minutes", (int)left.TotalMinutes);
+        return left.TotalHours >= 1 ? (1, (int)left.TotalHours) : (2, (int)left.TotalMinutes);
     }
 
     public void Refresh()
@@ -52,7 +61,13 @@ public sealed class MegaChestWigdet : Behaviour
             return;
         }
 
-        UiText.Set(ChestName, LocalizedString.GetValue(ChestPreview.ChestKey + ChestId.ToUpperInvariant()));
+        if (_ChestName is null || _NamedChestId != ChestId)
+        {
+            _NamedChestId = ChestId;
+            _ChestName = new LocalizedString(ChestPreview.ChestKey + ChestId.ToUpperInvariant());
+        }
+
+        UiText.Set(ChestName, _ChestName.Value);
         var now = Now();
         var available = _ChestModule.IsAvailableMegaChest(now);
         var left = _ChestModule.GetMegaChestPointsTimeLeft(now);
@@ -63,7 +78,12 @@ public sealed class MegaChestWigdet : Behaviour
             Progress.Value = cost > 0 ? Math.Clamp(points / (float)cost, 0f, 1f) : 0f;
         }
 
-        UiText.Set(TimerText, TimerFor(left >= 1 ? TimeSpan.FromTicks(left) : TimeSpan.FromSeconds(NoPointsSeconds)));
+        var timer = TimerUnit(left >= 1 ? TimeSpan.FromTicks(left) : TimeSpan.FromSeconds(NoPointsSeconds));
+        if (timer != _ShownTimer)
+        {
+            _ShownTimer = timer;
+            UiText.Set(TimerText, TimerFor(left >= 1 ? TimeSpan.FromTicks(left) : TimeSpan.FromSeconds(NoPointsSeconds)));
+        }
         Glow?.SetActive(available);
         FullProgressObj?.SetActive(available);
         ReadyOpenObj?.SetActive(available);

@@ -46,6 +46,7 @@ public class AdvertWindow : BaseWindow
 
         Clear();
         UiText.Set(HeadText, LocalizedString.GetValue(HeadKey));
+        _ShownSecond = -1;
         ShowCountdown();
         BindButton(SkipButton, () => Answer(AdCompletion.Skipped));
         BindButton(BackgroundButton, () => Answer(AdCompletion.Skipped));
@@ -79,7 +80,18 @@ public class AdvertWindow : BaseWindow
         }
     }
 
-    private void ShowCountdown() => UiText.Set(CountdownText, LocalizedString.GetValue(CountdownKey, Math.Max(0, (int)MathF.Ceiling(_Left))));
+    // Asked every frame: the text is made only when its whole second changes.
+    private int _ShownSecond = -1;
+
+    private void ShowCountdown()
+    {
+        var second = Math.Max(0, (int)MathF.Ceiling(_Left));
+        if (second != _ShownSecond)
+        {
+            _ShownSecond = second;
+            UiText.Set(CountdownText, LocalizedString.GetValue(CountdownKey, second));
+        }
+    }
 
     private void Answer(AdCompletion completion)
     {

@@ -92,6 +92,7 @@ public class TimerController : Behaviour
     private IEnumerator Descending(float seconds, Action? callback)
     {
         var start = MillisecondTicks;
+        var shown = int.MinValue;
         while (true)
         {
             var elapsed = TimestampExtensions.TimeStampsAbsIncrement(start, MillisecondTicks);
@@ -101,7 +102,13 @@ public class TimerController : Behaviour
             }
 
             ElapsedFlooredTime = (int)MathF.Ceiling(seconds - (elapsed / 1000f));
-            Show();
+            // The text shows whole seconds: made again only when the second changes.
+            if (ElapsedFlooredTime != shown)
+            {
+                shown = ElapsedFlooredTime;
+                Show();
+            }
+
             yield return null;
         }
 
@@ -124,6 +131,17 @@ public class TimerController : Behaviour
 
     private void Show()
     {
+        // A duration format without a wrapper goes into the label's own buffer: no string each second.
+        if (Text is not null && string.IsNullOrEmpty(StringWrapperLocalizationKey) && FormatOverride.Length > 0 && FormatOverride != Durations.CountdownFormat)
+        {
+            Span<char> text = stackalloc char[64];
+            if (TryFormatted(text, TimeSpan.FromSeconds(ElapsedFlooredTime), FormatOverride, out var length))
+            {
+                Text.SetText(text[..length]);
+                return;
+            }
+        }
+
         var time = string.IsNullOrEmpty(FormatOverride) ? CurrentFormattedTime
             : FormatOverride == Durations.CountdownFormat ? Durations.Countdown(TimeSpan.FromSeconds(ElapsedFlooredTime))
             : Formatted(TimeSpan.FromSeconds(ElapsedFlooredTime), FormatOverride);
@@ -131,10 +149,33 @@ public class TimerController : Behaviour
     }
 
     /// <summary>The time in the format; hours leading it count whole days too, so a day's countdown does not read as nothing left.</summary>
-    public static string Formatted(TimeSpan time, string format) =>
-        time.TotalDays >= 1 && format.StartsWith("hh", StringComparison.Ordinal)
-            ? ((int)time.TotalHours).ToString(CultureInfo.InvariantCulture) + time.ToString(format[2..], CultureInfo.InvariantCulture)
-            : time.ToString(format, CultureInfo.InvariantCulture);
+    public static string Formatted(TimeSpan time, string format)
+    {
+        Span<char> text = stackalloc char[64];
+        return TryFormatted(text, time, format, out var length) ? new string(text[..length])
+            : time.TotalDays >= 1 && format.StartsWith("hh", StringComparison.Ordinal)
+                ? ((int)time.TotalHours).ToString(CultureInfo.InvariantCulture) + time.ToString(format[2..], CultureInfo.InvariantCulture)
+                : time.ToString(format, CultureInfo.InvariantCulture);
+    }
+
+    /// <summary><see cref="Formatted"/> into a buffer; false when it does not fit.</summary>
+    private static bool TryFormatted(Span<char> text, TimeSpan time, string format, out int length)
+    {
+        if (time.TotalDays >= 1 && format.StartsWith("hh", StringComparison.Ordinal))
+        {
+            if (((int)time.TotalHours).TryFormat(text, out var hours, default, CultureInfo.InvariantCulture)
+                && time.TryFormat(text[hours..], out var rest, format.AsSpan(2), CultureInfo.InvariantCulture))
+            {
+                length = hours + rest;
+                return true;
+            }
+
+            length = 0;
+            return false;
+        }
+
+        return time.TryFormat(text, out length, format, CultureInfo.InvariantCulture);
+    }
 
     private string Wrap(string time) =>
         string.IsNullOrEmpty(StringWrapperLocalizationKey) ? time : Localization?.Format(StringWrapperLocalizationKey, time) ?? time;

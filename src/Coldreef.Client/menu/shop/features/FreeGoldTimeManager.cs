@@ -110,7 +110,7 @@ public sealed class FreeGoldTimeManager : SingletonBehaviour<FreeGoldTimeManager
         if (left > 0 && seconds != _ShownSeconds)
         {
             _ShownSeconds = seconds;
-            UiText.Set(LockTEXT, AdsGoldTimerWidget.Format(left));
+            ClockTexts.ShowOfDay(LockTEXT, TimeSpan.FromSeconds((int)Math.Min(int.MaxValue, left / TimeSpan.TicksPerSecond)));
         }
     }
 }

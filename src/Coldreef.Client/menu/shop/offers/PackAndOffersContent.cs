@@ -90,11 +90,7 @@ public sealed class PackAndOffersContent : ShopContentView
 
     protected override void Update()
     {
-        var text = PackWindow.CountdownText(_endsAt - OfferController.UtcNow());
-        if (_Timer is not null && _Timer.Text != text)
-        {
-            _Timer.Text = text;
-        }
+        ClockTexts.Show(_Timer, _endsAt - OfferController.UtcNow());
     }
 
     protected override void OnDestroy()

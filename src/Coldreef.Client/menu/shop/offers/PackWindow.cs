@@ -27,15 +27,7 @@ public sealed class PackWindow : StoreProductWindow
             .AddTicks(WindowsIntializers.TicksPerDay + WindowsIntializers.PackEndHourTicks).ToUniversalTime();
 
     /// <summary>The time left as hours, minutes and seconds; the hours run past 24 (a pack lasts up to 28 hours).</summary>
-    public static string CountdownText(TimeSpan left)
-    {
-        if (left < TimeSpan.Zero)
-        {
-            left = TimeSpan.Zero;
-        }
-
-        return string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0:D2}:{1:D2}:{2:D2}", (long)left.TotalHours, left.Minutes, left.Seconds);
-    }
+    public static string CountdownText(TimeSpan left) => Coldreef.Client.Ui.ClockTexts.Text(left);
 
     protected override Action? PurchaseCompleteAction => _Parametrs?.ActionPurchaseComplete;
 

@@ -92,10 +92,6 @@ public abstract class StoreProductWindow : PurchaseWindow
             return;
         }
 
-        var text = PackWindow.CountdownText(end - Now);
-        if (Timer.Text != text)
-        {
-            Timer.Text = text;
-        }
+        ClockTexts.Show(Timer, end - Now);
     }
 }

@@ -30,6 +30,10 @@ public class UpgradeMarkerWidget : MarkerWidget<UpgradeMarkerData>
     private UpgradeMenuType _UpgradeType;
     private RectTransform? _UpgradeButtonTransform;
     private readonly Vector2[] _LinePositions = new Vector2[3];
+    // The name and badge path of the type last handled: made when the type changes, not every frame.
+    private UpgradeMenuType? _NamedType;
+    private Tools.Localization.LocalizedString? _UpgradeName;
+    private string _BadgePath = string.Empty;
 
     public UpgradeMenuType UpgradeType => _UpgradeType;
 
@@ -58,9 +62,16 @@ public class UpgradeMarkerWidget : MarkerWidget<UpgradeMarkerData>
     public override void HandleData(UpgradeMarkerData data)
     {
         _UpgradeType = data.UpgradeType;
+        if (_NamedType != _UpgradeType || _UpgradeName is null)
+        {
+            _NamedType = _UpgradeType;
+            _UpgradeName = new Tools.Localization.LocalizedString(ShipUpgradePanel.UpgradeTextKey(_UpgradeType));
+            _BadgePath = "Ship/Upgrade/" + _UpgradeType + "/";
+        }
+
         if (UpgradeButtonText is not null)
         {
-            UpgradeButtonText.Text = ShipUpgradePanel.GetUpgradeText(_UpgradeType);
+            UpgradeButtonText.Text = _UpgradeName.Value;
         }
 
         if (_UpgradeButtonTransform is { } button)
@@ -103,7 +114,7 @@ public class UpgradeMarkerWidget : MarkerWidget<UpgradeMarkerData>
 
         if (BadgeNotification is { } badge)
         {
-            var path = "Ship/Upgrade/" + _UpgradeType + "/";
+            var path = _BadgePath;
             if (badge.Path != path)
             {
                 badge.Path = path;

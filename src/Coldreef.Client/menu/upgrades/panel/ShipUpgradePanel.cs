@@ -35,8 +35,10 @@ public class ShipUpgradePanel : SingletonBehaviour<ShipUpgradePanel>
     };
 
     /// <summary>The localized title of the type, "ShipParts/" + its name; any other value resolves the empty key.</summary>
-    public static string GetUpgradeText(UpgradeMenuType type) =>
-        LocalizedString.GetValue(Enum.IsDefined(type) ? "ShipParts/" + type : string.Empty);
+    public static string GetUpgradeText(UpgradeMenuType type) => LocalizedString.GetValue(UpgradeTextKey(type));
+
+    /// <summary>The localization key of a part group's name.</summary>
+    public static string UpgradeTextKey(UpgradeMenuType type) => Enum.IsDefined(type) ? "ShipParts/" + type : string.Empty;
 
     public void Initialize()
     {

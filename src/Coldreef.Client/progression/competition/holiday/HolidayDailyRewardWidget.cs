@@ -127,7 +127,7 @@ public sealed class HolidayDailyRewardWidget : Behaviour
     private bool Tick()
     {
         var left = TimeSpan.FromTicks(Math.Max(0L, (_HolidayModule?.FreePointsTimeOfEnd ?? 0) - SharedTimeManager.Now.Ticks));
-        UiText.Set(TimerText, string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0:D2}:{1:D2}:{2:D2}", left.Hours, left.Minutes, left.Seconds));
+        ClockTexts.ShowOfDay(TimerText, left);
         var target = Choose(atOnce: false);
         CrossFade(target);
         return !(target == ShipCantBeConstructedGroup && target is { Alpha: >= 1f });

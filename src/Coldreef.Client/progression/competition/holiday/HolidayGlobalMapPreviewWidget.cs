@@ -52,6 +52,28 @@ public sealed class HolidayGlobalMapPreviewWidget : InitializingBehaviour
         return string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0:D2}:{1:D2}:{2:D2}", left.Hours, left.Minutes, left.Seconds);
     }
 
+    // The days' text is made when the count changes; the clock is written into the label's buffer.
+    private int _ShownDays = -1;
+
+    private void ShowDaysOrClock(long ticks)
+    {
+        var left = TimeSpan.FromTicks(Math.Max(0L, ticks));
+        if (left.TotalDays >= 1)
+        {
+            var days = left.Days + (left.Hours > 3 ? 1 : 0);
+            if (days != _ShownDays)
+            {
+                _ShownDays = days;
+                UiText.Set(_NextEventTimer, DaysOrClock(ticks));
+            }
+
+            return;
+        }
+
+        _ShownDays = -1;
+        ClockTexts.ShowOfDay(_NextEventTimer, left);
+    }
+
     protected override void OnEnable()
     {
         base.OnEnable();
@@ -150,7 +172,7 @@ public sealed class HolidayGlobalMapPreviewWidget : InitializingBehaviour
                 return;
             }
 
-            UiText.Set(_NextEventTimer, DaysOrClock(shown.StartTime - now));
+            ShowDaysOrClock(shown.StartTime - now);
         }
 
         if (shown is not null)
@@ -185,7 +207,23 @@ public sealed class HolidayGlobalMapPreviewWidget : InitializingBehaviour
         return null;
     }
 
+    // The tile refreshes every second: what depends on the event's type alone is set when the type changes.
+    private HolidayType? _ShownType;
+    private LocalizedString? _EventNameText;
+
     private void Show(HolidayType type)
+    {
+        if (_ShownType != type || _EventNameText is null)
+        {
+            _ShownType = type;
+            _EventNameText = new LocalizedString(LocalizationConst.HolidayEventTypeName + type);
+            ShowImages(type);
+        }
+
+        UiText.Set(_EventName, _EventNameText.Value);
+    }
+
+    private void ShowImages(HolidayType type)
     {
         var data = HolidayEventConfig.Instance.GetHolidayData(type);
         var path = PreviewsPath + data?.GlobalMapPriviewName;
@@ -195,7 +233,6 @@ public sealed class HolidayGlobalMapPreviewWidget : InitializingBehaviour
             HolidayBonusWidget.SetSprite(_EventImage, path);
         }
 
-        UiText.Set(_EventName, LocalizedString.GetValue(LocalizationConst.HolidayEventTypeName + type));
         if (data is not null)
         {
             HolidayBonusWidget.SetSprite(_IconPointsImage, data.BadgeIconPath);

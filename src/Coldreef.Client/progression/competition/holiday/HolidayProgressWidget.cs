@@ -16,6 +16,9 @@ public sealed class HolidayProgressWidget : Behaviour
     private bool _Initialized;
     private HolidayModule? _HolidayModule;
     private string _ProgressFormat = "{0}/{1}";
+    private string? _ShownFormat;
+    private int _ShownHave = -1;
+    private int _ShownNeed = -1;
 
     public void Refresh()
     {
@@ -25,6 +28,15 @@ public sealed class HolidayProgressWidget : Behaviour
         }
 
         var (have, need) = HolidayTrack.Counter(main.RewardCost, _HolidayModule.HolidayProgress, main.NextRewardCost);
+        // Asked ten times a second: the text is made only when a figure or the format changed.
+        if (have == _ShownHave && need == _ShownNeed && ReferenceEquals(_ProgressFormat, _ShownFormat))
+        {
+            return;
+        }
+
+        _ShownHave = have;
+        _ShownNeed = need;
+        _ShownFormat = _ProgressFormat;
         UiText.Set(ProgressText, LocalizationData.SafeFormat(_ProgressFormat, [have, need]));
     }
 

@@ -20,8 +20,10 @@ public static class HolidayTrack
     /// <summary>The first step that is waiting or not reached yet; -1 once every step is taken.</summary>
     public static int NextRewardCost(IReadOnlyList<int> costs, IReadOnlyDictionary<int, List<HolidayRewardDef>> toPay, int progress)
     {
-        foreach (var cost in costs)
+        // Indexed: the event's panels ask every frame, and a foreach over the read-only list would box its enumerator.
+        for (var i = 0; i < costs.Count; i++)
         {
+            var cost = costs[i];
             if (AvailableReward(cost, toPay, progress) || progress < cost)
             {
                 return cost;
@@ -65,7 +67,18 @@ public static class HolidayTrack
         }
 
         var m = next > 0 ? next : costs[^1];
-        var c = costs.Where(x => x < m).DefaultIfEmpty(0).Max();
+        // The largest step below the current one, 0 when there is none.
+        var c = 0;
+        var any = false;
+        for (var i = 0; i < costs.Count; i++)
+        {
+            if (costs[i] < m && (!any || costs[i] > c))
+            {
+                c = costs[i];
+                any = true;
+            }
+        }
+
         return (Math.Min(progress, m) - c, m - c);
     }
 

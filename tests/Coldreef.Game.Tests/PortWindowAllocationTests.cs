@@ -1,0 +1,150 @@
+using Coldreef.Client.Backend;
+using Coldreef.Client.Menu;
+using Coldreef.Client.Ui;
+using Coldreef.Platform.Input;
+using Coldreef.Platform.Runtime;
+using Coldreef.Platform.Ui;
+using OrvaneDI;
+using Xunit.Abstractions;
+
+namespace Coldreef.Game.Tests;
+
+/// <summary>
+/// Every screen and window a button of the port opens, each in turn: once it has settled, nothing
+/// in it is rebuilt every frame (countdowns, badges, markers and timers write their texts only when
+/// they change), and the back key brings the port back for the next.
+/// </summary>
+public sealed class PortWindowAllocationTests(ITestOutputHelper output)
+{
+    private const int Frames = 180;
+
+    /// <summary>
+    /// A window's frames allocate 0 B but for the frame of a second's change of a localized countdown
+    /// (one in 60, a few hundred bytes): at most one frame a second may allocate, each less than 1 KB.
+    /// </summary>
+    [Fact]
+    public async Task With_each_window_the_port_opens_the_settled_frames_allocate_nothing_but_a_second_s_text()
+    {
+        await using var rig = await GameRig.StartAsync(prepare: GameRig.AcceptedTerms);
+        rig.WaitForPort();
+        rig.WaitForShopDraws();
+        FrameAllocationTests.WaitForStartUpNotices(rig);
+
+        var port = UIManager.Instance!.GetPanel(HangarShipList.PortPanel)!.SceneObject;
+        // The port's own buttons, but not the one that leaves it for a battle.
+        var battle = GameDriverStartBattle(rig);
+        var buttons = port.GetComponentsInChildren<Button>()
+            .Where(b => b != battle && rig.IsReachable(b))
+            .GroupBy(b => b.SceneObject.Name).Select(g => g.First()).ToList();
+        Assert.True(buttons.Count >= 10, "the port shows too few buttons: " + string.Join(", ", buttons.Select(b => b.SceneObject.Name)));
+
+        var opened = new List<string>();
+        var closing = new List<string>();
+        var failures = new List<string>();
+        foreach (var button in buttons)
+        {
+            BackToPort(rig, port);
+            if (!rig.IsReachable(button))
+            {
+                continue;
+            }
+
+            rig.Click(button);
+            rig.Settle(90);
+            var shown = Shown(rig, port);
+            if (shown is null)
+            {
+                continue;
+            }
+
+            var what = button.SceneObject.Name + " → " + shown;
+            var (frames, probe) = MeasureQuiet(rig);
+            // A window that ends by itself (the advert's countdown) has no settled frame to measure.
+            if (Shown(rig, port) != shown)
+            {
+                closing.Add(what);
+                continue;
+            }
+
+            opened.Add(what);
+            var allocating = frames.Count(b => b > 0);
+            if (allocating > (Frames / 60) + 1 || frames.Any(b => b >= 1024))
+            {
+                failures.Add($"{what}: {frames.Sum()} B in {allocating} of {Frames} frames\n  " + string.Join("\n  ", Grouped(probe)));
+            }
+            else if (allocating > 0)
+            {
+                output.WriteLine($"{what}: {frames.Sum()} B in {allocating} of {Frames} frames: " + string.Join("; ", Grouped(probe)));
+            }
+        }
+
+        output.WriteLine("Opened: " + string.Join("; ", opened));
+        output.WriteLine("Closed by themselves: " + string.Join("; ", closing));
+        Assert.True(opened.Count >= 8, "too few windows opened: " + string.Join("; ", opened));
+        Assert.True(failures.Count == 0, "Frames allocate with a window open:\n" + string.Join("\n", failures));
+    }
+
+    /// <summary>What the probe charged, summed by who and where, largest first.</summary>
+    private static IEnumerable<string> Grouped(AllocationProbe probe) =>
+        probe.Charges.GroupBy(c => $"{c.Who?.GetType().Name} '{(c.Who as Component)?.SceneObject.Name}'.{c.Hook} {c.Detail}")
+            .Select(g => (g.Key, Bytes: g.Sum(c => c.Bytes), Frames: g.Count())).OrderByDescending(g => g.Bytes).Take(8)
+            .Select(g => $"{g.Bytes} B in {g.Frames} frames: {g.Key}");
+
+    private static Button? GameDriverStartBattle(GameRig rig) => rig.Host.Runtime.FindObjectOfType<StartBattleButton>()?._Button;
+
+    /// <summary>What the click brought up: the screen that replaced the port and the windows over it, or none when nothing did.</summary>
+    private static string? Shown(GameRig rig, SceneObject port)
+    {
+        var windows = rig.Host.Runtime.FindObjectsOfType<BaseWindow>().Where(w => w.IsVisible).Select(w => w.GetType().Name).ToList();
+        var panel = UIManager.Instance!.CurrentPanelName;
+        if (windows.Count == 0 && panel == port.Name)
+        {
+            return null;
+        }
+
+        return string.Join(" + ", new[] { panel }.Concat(windows));
+    }
+
+    /// <summary>The back key until the port is the screen again with no window over it.</summary>
+    private static void BackToPort(GameRig rig, SceneObject port)
+    {
+        for (var i = 0; i < 8 && Shown(rig, port) is not null; i++)
+        {
+            rig.TapKey(Key.Escape);
+            rig.Settle(40);
+        }
+
+        Assert.True(Shown(rig, port) is null, "the back key does not bring the port back from " + Shown(rig, port));
+        rig.Settle(20);
+    }
+
+    /// <summary>
+    /// The bytes of <see cref="Frames"/> settled frames, measured between two of the server clock's
+    /// time requests, with no request of the port's in flight and no command run in them (a request
+    /// is traffic and a command an event, not the frame).
+    /// </summary>
+    private static (long[] Frames, AllocationProbe Probe) MeasureQuiet(GameRig rig)
+    {
+        var queue = ContainerHolder.Container.Resolve<RequestQueue>()!;
+        var clock = ContainerHolder.Container.Resolve<SharedTime>()!;
+        var commands = MenuBackend.Optional<VarnokLib.SharedLogicClient.CommandProcessor>()!;
+        var ran = 0;
+        Action onCommand = () => ran++;
+        for (var attempt = 0; ; attempt++)
+        {
+            rig.PumpUntil(() => queue.PendingCount == 0 && clock.SecondsToNextSync > 10, "a quiet stretch between two time requests", 120);
+            rig.Settle(60);
+            var probe = new AllocationProbe();
+            rig.Host.Runtime.Probe = probe;
+            ran = 0;
+            commands.OnCommandProcessed += onCommand;
+            var measured = FrameAllocationTests.MeasureGameFrames(rig, Frames, out _);
+            commands.OnCommandProcessed = (Action?)Delegate.Remove(commands.OnCommandProcessed, onCommand) ?? (static () => { });
+            rig.Host.Runtime.Probe = null;
+            if ((queue.PendingCount == 0 && clock.SecondsToNextSync > 0 && ran == 0) || attempt == 2)
+            {
+                return (measured, probe);
+            }
+        }
+    }
+}

@@ -1,0 +1,167 @@
+using System.Globalization;
+using Coldreef.Benchmarks.Runtime;
+using Coldreef.Client.App;
+using Coldreef.Client.Backend;
+using Coldreef.Client.Battle.Session;
+using Coldreef.Platform.Content;
+using Coldreef.Platform.Hosting;
+using Coldreef.Platform.Raylib;
+using Coldreef.Platform.Runtime;
+using Coldreef.Services.Rooms;
+using OrvaneDI;
+
+namespace Coldreef.Render.Tests.Battle;
+
+/// <summary>
+/// The render host's drawn battle: the program composition with its embedded services in a real
+/// window, a new player taken to the port and into a matchmade 6v6 with bots by the port's
+/// "Battle", then frames drawn and measured. Writes a report (frames measured, frames that
+/// allocated outside the port's requests and what the allocation probe charged) and the last
+/// frame's screenshot.
+/// </summary>
+internal static class DrawnBattleHost
+{
+    public static int Run(int frames, string screenshot, string report)
+    {
+        LocalServices.GeneralRules = BattleRules.General with { Countdown = TimeSpan.FromSeconds(2), BattleLength = TimeSpan.FromHours(1), ScoreToWin = int.MaxValue };
+        // Each step here is a drawn frame: the waits need no pause of their own.
+        GameDriver.BetweenSteps = static () => { };
+        var folder = GameDriver.NewDataFolder();
+        using var runtime = new GameRuntime(new SystemClock());
+        runtime.MakeCurrent();
+        using var host = new RaylibHost(new WindowOptions { Title = "Coldreef drawn battle", Width = 1280, Height = 720, Resizable = false, TargetFrameRate = 0, Audio = false }, runtime);
+        Device.Graphics = host.Graphics;
+        var session = GameSession.StartAsync(runtime, new ProgramOptions(false, null, null, null, folder, null), ContentStore.Default).GetAwaiter().GetResult();
+        try
+        {
+            runtime.MakeCurrent();
+            ((RaylibGraphicsDevice)host.Graphics).Paced = false;
+            void Frame() => host.RunFrame(1.0 / 60.0);
+            GameDriver.ToMatchmadePort(Frame);
+            ApplicationManager.NavigateToGame();
+            GameDriver.Until(Frame, () => GameManager.Instance is { GameInProgress: true } && !ApplicationManager.StateLoading
+                                          && runtime.Scenes.GetSceneByName("GameLoading") is null, "the battle");
+            if (ApplicationManager.GameplayTutorial != GameplayTutorialType.None)
+            {
+                throw new InvalidOperationException("The battle is a tutorial's, not a matchmade one.");
+            }
+
+            // The fleets leave their starts and the first effects come into their pools.
+            for (var i = 0; i < 300; i++)
+            {
+                Frame();
+            }
+
+            File.WriteAllText(report, Measure(runtime, host, frames));
+            host.RunFrame(1.0 / 60.0, screenshot);
+            return 0;
+        }
+        finally
+        {
+            runtime.MakeCurrent();
+            runtime.Quit();
+            session.DisposeAsync().AsTask().GetAwaiter().GetResult();
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    /// <summary>
+    /// The frames measured, and those that allocated on the main thread (less the physics and
+    /// network libraries' own work and the probe's) outside the game's own requests: the server
+    /// clock's time request, a report to analytics (a new player's minute of play) and the replies
+    /// a network reader handed over are traffic, and their frames (with the second after each) are left out
+    /// as the headless tests do.
+    /// </summary>
+    private static string Measure(GameRuntime runtime, RaylibHost host, int frames)
+    {
+        var queue = ContainerHolder.Container.Resolve<RequestQueue>()!;
+        var clock = ContainerHolder.Container.Resolve<SharedTime>()!;
+        // The measure starts between two of the server clock's time requests, as the headless tests' does.
+        GameDriver.Until(() => host.RunFrame(1.0 / 60.0), () => queue.PendingCount == 0 && clock.SecondsToNextSync > 20, "a quiet stretch between two time requests");
+        var world = Coldreef.Platform.Physics.PhysicsSystem.Current.World;
+        var room = Coldreef.Client.Net.NetworkManager.Instance?.Client;
+        long Library() => world.LibraryStepBytes + (room?.LibrarySendBytes ?? 0);
+        var analytics = new CountedEvents(global::Integrations.AnalyticsController.NamedService);
+        global::Integrations.AnalyticsController.NamedService = analytics;
+        var probe = new AllocationProbe(1 << 16);
+        runtime.Probe = probe;
+        var lines = new List<string>();
+        var allocating = new HashSet<int>();
+        var measured = 0;
+        var drawCalls = 0L;
+        var lastTraffic = int.MinValue;
+        // Up to four times as many frames drawn as measured: the frames of requests are not counted.
+        for (var i = 0; i < 4 * frames && measured < frames; i++)
+        {
+            var frame = runtime.Time.FrameCount;
+            var ran = runtime.MainThread.Ran;
+            var waiting = queue.PendingCount > 0 || runtime.MainThread.Pending > 0;
+            var reports = analytics.Logged;
+            var own = probe.OwnBytes;
+            var library = Library();
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            host.RunFrame(1.0 / 60.0);
+            var bytes = GC.GetAllocatedBytesForCurrentThread() - before - (Library() - library) - (probe.OwnBytes - own);
+            if (waiting || queue.PendingCount > 0 || runtime.MainThread.Ran != ran || analytics.Logged != reports)
+            {
+                lastTraffic = i;
+            }
+
+            if (i - lastTraffic <= 60)
+            {
+                continue;
+            }
+
+            measured++;
+            drawCalls += host.DrawCalls;
+            if (bytes > 0)
+            {
+                allocating.Add(frame);
+                lines.Add(string.Create(CultureInfo.InvariantCulture, $"frame {frame}: {bytes} B"));
+            }
+        }
+
+        runtime.Probe = null;
+        lines.InsertRange(0, [
+            string.Create(CultureInfo.InvariantCulture, $"measured {measured}"),
+            string.Create(CultureInfo.InvariantCulture, $"allocating {allocating.Count}"),
+            string.Create(CultureInfo.InvariantCulture, $"draw calls {drawCalls / Math.Max(1, measured)}"),
+        ]);
+        lines.AddRange(probe.Charges.Where(c => allocating.Contains(c.Frame) && c.Who is not (Coldreef.Platform.Physics.PhysicsWorld or LiteNetLib.NetPeer)).Take(60).Select(c => c.ToString()));
+        return string.Join('\n', lines) + '\n';
+    }
+
+    /// <summary>The game's analytics service, counting the events logged through it.</summary>
+    private sealed class CountedEvents(Coldreef.Platform.Services.INamedEventService? inner) : Coldreef.Platform.Services.INamedEventService
+    {
+        public int Logged { get; private set; }
+
+        public bool IsAvailable => inner?.IsAvailable ?? false;
+
+        public void SetLogEnabled(bool enabled) => inner?.SetLogEnabled(enabled);
+
+        public void StartSession(string apiKey) => inner?.StartSession(apiKey);
+
+        public void SetUserId(string userId) => inner?.SetUserId(userId);
+
+        public void SetVersionName(string version) => inner?.SetVersionName(version);
+
+        public void LogEvent(string eventName, IReadOnlyDictionary<string, string> parameters)
+        {
+            Logged++;
+            inner?.LogEvent(eventName, parameters);
+        }
+
+        public void LogEvent(string eventName)
+        {
+            Logged++;
+            inner?.LogEvent(eventName);
+        }
+
+        public void LogPayment(string productName, string productId, int quantity, double price, string currency, string transactionId)
+        {
+            Logged++;
+            inner?.LogPayment(productName, productId, quantity, price, currency, transactionId);
+        }
+    }
+}
