@@ -40,7 +40,9 @@ public sealed class NewShopTests
             rig.Click(store.BuyButton!);
             var items = MenuBackend.Defs!.ShopProductItemDefs.Where(i => i.ProductId == offer.ProductId && Utils.ProductItemAvailable(i)).ToList();
             var shown = rig.ConfirmRewardNotice("the pack's contents");
-            Assert.All(items.Where(i => !MenuBackend.Defs.ShipDefDict.ContainsKey(i.ItemId!)), i => Assert.Contains("x" + Utils.ToSpacedString(i.Count, null), shown));
+            // Holiday points go to the running holiday (the buy button's badge shows them), not into the notice.
+            Assert.All(items.Where(i => !MenuBackend.Defs.ShipDefDict.ContainsKey(i.ItemId!) && i.ItemId != WindowsIntializers.HolidayPointsItem),
+                i => Assert.Contains("x" + Utils.ToSpacedString(i.Count, null), shown));
             rig.PumpUntil(() => !shop.IsVisible, "the shop to close after the purchase", 10);
             rig.Settle(30);
             shop = rig.OpenShopFromPort();
