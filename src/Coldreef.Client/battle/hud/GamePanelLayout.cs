@@ -26,8 +26,8 @@ internal static class GamePanelLayout
     private const float TeamOffset = ((TeamWidth + ClockWidth) / 2f) + 15f;
     private const float TeamsWidth = (2f * TeamOffset) + TeamWidth;
 
-    private const float GroupButtonSide = 64f;
-    private const float GroupButtonStep = 72f;
+    private const float GroupButtonSide = 76f;
+    private const float GroupButtonGap = 8f;
 
     private static readonly Vector2 Top = new(0.5f, 1f);
 
@@ -283,19 +283,22 @@ internal static class GamePanelLayout
     private static void BuildGroupButtons(SceneObject weapons)
     {
         var row = HudLayout.Child(weapons, "GroupButtons");
-        HudLayout.Box(row, new Vector2(0.5f), new Vector2(-160f, 135f), new Vector2(GroupButtons.Length * GroupButtonStep, GroupButtonSide));
-        for (var i = 0; i < GroupButtons.Length; i++)
+        HudLayout.Box(row, new Vector2(0.5f), new Vector2(-160f, 135f), new Vector2(GroupButtons.Length * (GroupButtonSide + GroupButtonGap), GroupButtonSide));
+        // The shown buttons close up to the right, over the switch button.
+        HudLayout.Row(row, GroupButtonGap, TextAnchor.MiddleRight);
+        foreach (var group in GroupButtons)
         {
-            var group = GroupButtons[i];
             var holder = HudLayout.Child(row, group.ToString());
-            HudLayout.Box(holder, new Vector2(0f, 0.5f), new Vector2((i + 0.5f) * GroupButtonStep, 0f), new Vector2(GroupButtonSide, GroupButtonSide));
-            var body = WeaponButton(holder, "Button", Vector2.Zero, new Vector2(GroupButtonSide, GroupButtonSide), new Vector2(0f, 6f), 44f, preview: false);
+            HudLayout.Box(holder, new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(GroupButtonSide, GroupButtonSide));
+            var element = holder.AddComponent<LayoutElement>();
+            (element.PreferredWidth, element.PreferredHeight) = (GroupButtonSide, GroupButtonSide);
+            var body = WeaponButton(holder, "Button", Vector2.Zero, new Vector2(GroupButtonSide, GroupButtonSide), new Vector2(0f, 6f), 52f, preview: false);
             var button = holder.AddComponent<TEMPWeaponSwitchButton>();
             button.ShipWeaponType = group;
             button.Body = body;
             button.IconsRoot = body.Transform.Find("Icons");
             button.Fill = body.Transform.Find("Fill")!.SceneObject.GetComponent<Image>();
-            button.KeyText = HudLayout.Label(body, "Key", new Vector2(-22f, -24f), new Vector2(24f, 22f), 18f, HudLayout.Dim);
+            button.KeyText = HudLayout.Label(body, "Key", new Vector2(-26f, -28f), new Vector2(24f, 22f), 18f, HudLayout.Dim);
         }
     }
 

@@ -218,11 +218,11 @@ internal static class AviationHudLayout
         const float from = (TorpedoReticle / 2f) + 8f;
         const float knob = 44f;
         var bar = HudLayout.Child(arm, "Bar");
-        HudLayout.Box(bar, new Vector2(0.5f), new Vector2(0f, (from + reach - (knob / 2f)) / 2f), new Vector2(4f, reach - (knob / 2f) - from));
-        HudLayout.Image(bar, HudLayout.Local.WithAlpha(0.7f));
+        HudLayout.Box(bar, new Vector2(0.5f), new Vector2(0f, (from + reach - (knob / 2f)) / 2f), new Vector2(8f, reach - (knob / 2f) - from));
+        HudLayout.Image(bar, HudLayout.Local);
         var end = HudLayout.Child(arm, "Knob");
         HudLayout.Box(end, new Vector2(0.5f), new Vector2(0f, reach), new Vector2(knob, knob));
-        HudLayout.Image(end, HudLayout.Local.WithAlpha(0.85f), raycast: true);
+        HudLayout.Image(end, HudLayout.Local, raycast: true);
         var mark = HudLayout.Child(end, "Mark");
         HudLayout.Box(mark, new Vector2(0.5f), Vector2.Zero, new Vector2(knob / 2f, knob / 2f));
         HudLayout.Image(mark, HudLayout.Panel);

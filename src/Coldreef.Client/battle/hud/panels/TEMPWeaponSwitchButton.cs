@@ -84,5 +84,11 @@ public sealed class TEMPWeaponSwitchButton : Behaviour
         {
             body.SetActive(shown);
         }
+
+        // In a row, a hidden button leaves no gap.
+        if (GetComponent<LayoutElement>() is { } element)
+        {
+            element.IgnoreLayout = !shown;
+        }
     }
 }
