@@ -119,6 +119,7 @@ public static class ProcessReset
         (typeof(SpawnShipsController), SpawnShipsController.ResetForTests),
         (typeof(ControlPoint), ControlPoint.ResetForTests),
         (typeof(MapNavigation), MapNavigation.ResetForTests),
+        (typeof(MapScene), MapScene.ResetForTests),
         (typeof(AIScheduler), AIScheduler.ResetForTests),
         (typeof(CarrierAttackTask), CarrierAttackTask.ResetForTests),
         (typeof(UseEmodziTask), UseEmodziTask.ResetForTests),
