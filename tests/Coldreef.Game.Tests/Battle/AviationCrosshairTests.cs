@@ -25,49 +25,11 @@ public sealed class AviationCrosshairTests
         await using var rig = await GameRig.StartAsync(prepare: GameRig.AcceptedTerms);
         rig.WaitForPort();
 
-        var defs = ContainerHolder.Container.Resolve<DefinitionsContainer>()!.Defs;
-        var carrierBuild = ShowcaseShip.FirstParts(defs, "ship_falcon");
-        carrierBuild.ShipId = 902;
-        MatchDataGenerator.DebugMatchDataAdjust = match =>
-        {
-            var me = match.TeamData!.First(p => !p.IsBot);
-            me.ShipData = [carrierBuild];
-            me.AvailableShipIds = [carrierBuild.ShipId];
-            me.ShipsMaxHealth = MatchDataSources.ShipsHealth(me.ShipData, null, null, null, false);
-        };
-        try
-        {
-            rig.Host.Runtime.Scenes.LoadScene((int)SceneId.ClearSkyMap);
-            // The player's carrier has an autopilot of its own beside the eleven bots.
-            rig.PumpUntil(() => GameManager.Instance is { GameInProgress: true } && AIController.ActiveAIControllers.Count(a => a is not AutoPilotController) == 11,
-                "the debug battle with its eleven bots", 120);
-        }
-        finally
-        {
-            MatchDataGenerator.DebugMatchDataAdjust = null;
-        }
-
-        // The bots lie still and hold their fire while the player picks groups.
-        foreach (var bot in AIController.ActiveAIControllers.Where(a => a is not AutoPilotController).ToList())
-        {
-            AIScheduler.Instance!.Unregister(bot);
-            bot.ShipController!.SetThrottle(0f);
-            bot.ShipController.SetRudder(0f);
-        }
-
-        rig.PumpUntil(() => ShipController.LocalPlayerShip is { Initialized: true }, "the local ship", 30);
-        var ship = ShipController.LocalPlayerShip!;
+        var ship = rig.StartCarrierBattle();
         Assert.Equal(ShipType.Carrier, ship.ShipType);
-        rig.PumpUntil(() => AviationCrosshair.Instance is not null && AviationCrosshairWidget.Instance is not null, "the aviation crosshair and its screen part", 30);
         var crosshair = AviationCrosshair.Instance!;
         var overlay = AviationCrosshairWidget.Instance!;
         var host = overlay.CrosshairHost!;
-
-        // The aviation weapon by its number key, as the HUD's weapon row orders them.
-        var aviation = ship.AvailableWeapons.FindIndex(w => w.IsAviation);
-        Assert.InRange(aviation, 0, 3);
-        rig.TapKey(Key.Digit1 + aviation);
-        rig.PumpUntil(() => ship.CurrentWeaponController is AviationController && crosshair.View!.SceneObject.ActiveSelf, "the crosshair shown with the aviation weapon", 10);
 
         foreach (var (kind, shown) in new[] { (AirCraftType.TorpedoAirplane, "TorpedoAirplane"), (AirCraftType.BomberAirplane, (string?)null) })
         {

@@ -31,7 +31,8 @@ public class AviationCrosshairRenderTests
         var brackets = 0;
         foreach (var part in torpedoes.SceneObject.GetComponentsInChildren<Image>())
         {
-            if (part.SceneObject.Name == "Centre")
+            // The attack-angle handle beside the brackets is checked on its own.
+            if (part.SceneObject.Name == "Centre" || part.Transform.IsChildOf(torpedoes.Find("AttackAngleHandle")!))
             {
                 continue;
             }

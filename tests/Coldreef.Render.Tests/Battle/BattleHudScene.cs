@@ -26,6 +26,9 @@ public static class BattleHudScene
 
     /// <summary>The same frame with torpedo bombers being aimed: the aviation crosshair's screen part in the middle.</summary>
     public const string AviationName = "battle-hud-aviation";
+
+    /// <summary>The same frame with the local ship listing guns and torpedoes: the group buttons over the weapon switch show both.</summary>
+    public const string GroupsName = "battle-hud-groups";
     public const string Map = "ClearSkyMap";
     public const int ShipsPerTeam = 10;
     public const int AlliedScore = 620;
@@ -37,7 +40,9 @@ public static class BattleHudScene
 
     public static void BuildAviation() => Build(aviation: true);
 
-    private static void Build(bool aviation)
+    public static void BuildGroups() => Build(aviation: false, groups: true);
+
+    private static void Build(bool aviation, bool groups = false)
     {
         var assets = GameRuntime.Current.Assets;
         Layers.Define();
@@ -77,6 +82,12 @@ public static class BattleHudScene
         foreach (var player in players)
         {
             var ship = new SceneObject(player.Nickname!).AddComponent<ShipController>();
+            if (groups && player.PlayerId == Local)
+            {
+                // The torpedo tubes' group, found by the ship as it sets up.
+                ship.SceneObject.AddComponent<Coldreef.Client.Battle.Weapons.TorpedoController>();
+            }
+
             ship.Initialize(player, player.ShipData![0], null, null);
             ship.TeamIndex = player.TeamIndex;
             ship.Transform.Position = eye with { Y = 0f };
@@ -88,7 +99,9 @@ public static class BattleHudScene
         }
 
         assets.Instantiate(GameManager.BattleInterfaceTemplate);
-        new SceneObject("Pose").AddComponent<Pose>().Aviation = aviation;
+        var pose = new SceneObject("Pose").AddComponent<Pose>();
+        pose.Aviation = aviation;
+        pose.Groups = groups;
     }
 
     /// <summary>A heal in slot 1 and an energy shield in slot 2, each on a view of its own.</summary>
@@ -120,6 +133,8 @@ public static class BattleHudScene
 
         public bool Aviation;
 
+        public bool Groups;
+
         protected override void Update()
         {
             if (++_frames != 2)
@@ -142,6 +157,14 @@ public static class BattleHudScene
 
             // The heal was cut short: its button counts the recharge down.
             ShipController.LocalPlayerShip!.AbilityController!.Abilities[0].AbortAbilityRPC(0);
+
+            if (Groups)
+            {
+                // No weapon is mounted: the ship lists the two groups its guns and torpedo tubes would give it.
+                var ship = ShipController.LocalPlayerShip!;
+                ship.AvailableWeapons.Add(new Coldreef.Client.Battle.Weapons.ShipWeaponType(WeaponType.Turret, EquipmentWeaponType.Primary));
+                ship.AvailableWeapons.Add(new Coldreef.Client.Battle.Weapons.ShipWeaponType(WeaponType.Torpedo, EquipmentWeaponType.Secondary));
+            }
 
             if (Aviation)
             {

@@ -26,7 +26,18 @@ internal static class GamePanelLayout
     private const float TeamOffset = ((TeamWidth + ClockWidth) / 2f) + 15f;
     private const float TeamsWidth = (2f * TeamOffset) + TeamWidth;
 
+    private const float GroupButtonSide = 76f;
+    private const float GroupButtonGap = 8f;
+
     private static readonly Vector2 Top = new(0.5f, 1f);
+
+    private static readonly ShipWeaponType[] GroupButtons =
+    [
+        new(CommonProtocol.WeaponType.Turret, CommonProtocol.EquipmentWeaponType.Primary),
+        new(CommonProtocol.WeaponType.Turret, CommonProtocol.EquipmentWeaponType.Secondary),
+        new(CommonProtocol.WeaponType.Rocket, CommonProtocol.EquipmentWeaponType.Secondary),
+        new(CommonProtocol.WeaponType.Torpedo, CommonProtocol.EquipmentWeaponType.Secondary),
+    ];
 
     public static void Build(SceneObject panel)
     {
@@ -264,11 +275,35 @@ internal static class GamePanelLayout
         var change = WeaponButton(weapons, "WeaponSwitchButton", new Vector2(-60f, -20f), new Vector2(140f, 140f), new Vector2(0f, 14f), 84f);
         change.AddComponent<WeaponSwitchButton>();
         HudLayout.Label(change, "Key", new Vector2(0f, -52f), new Vector2(120f, 30f), 20f, HudLayout.Dim, "1–4");
+        BuildGroupButtons(weapons);
         return weapons;
     }
 
+    /// <summary>Above the switch button, one button per weapon group a ship may carry, each picking its group at once.</summary>
+    private static void BuildGroupButtons(SceneObject weapons)
+    {
+        var row = HudLayout.Child(weapons, "GroupButtons");
+        HudLayout.Box(row, new Vector2(0.5f), new Vector2(-160f, 135f), new Vector2(GroupButtons.Length * (GroupButtonSide + GroupButtonGap), GroupButtonSide));
+        // The shown buttons close up to the right, over the switch button.
+        HudLayout.Row(row, GroupButtonGap, TextAnchor.MiddleRight);
+        foreach (var group in GroupButtons)
+        {
+            var holder = HudLayout.Child(row, group.ToString());
+            HudLayout.Box(holder, new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(GroupButtonSide, GroupButtonSide));
+            var element = holder.AddComponent<LayoutElement>();
+            (element.PreferredWidth, element.PreferredHeight) = (GroupButtonSide, GroupButtonSide);
+            var body = WeaponButton(holder, "Button", Vector2.Zero, new Vector2(GroupButtonSide, GroupButtonSide), new Vector2(0f, 6f), 52f, preview: false);
+            var button = holder.AddComponent<TEMPWeaponSwitchButton>();
+            button.ShipWeaponType = group;
+            button.Body = body;
+            button.IconsRoot = body.Transform.Find("Icons");
+            button.Fill = body.Transform.Find("Fill")!.SceneObject.GetComponent<Image>();
+            button.KeyText = HudLayout.Label(body, "Key", new Vector2(-26f, -28f), new Vector2(24f, 22f), 18f, HudLayout.Dim);
+        }
+    }
+
     /// <summary>A square button with a recharge fill and a weapon icon per group kind.</summary>
-    private static SceneObject WeaponButton(SceneObject parent, string name, Vector2 position, Vector2 size, Vector2 iconAt, float iconSide)
+    private static SceneObject WeaponButton(SceneObject parent, string name, Vector2 position, Vector2 size, Vector2 iconAt, float iconSide, bool preview = true)
     {
         var button = HudLayout.Child(parent, name);
         HudLayout.Box(button, new Vector2(0.5f), position, size);
@@ -296,7 +331,11 @@ internal static class GamePanelLayout
             icon.SetActive(false);
         }
 
-        button.AddComponent<WeaponPreview>().PreviewContainer = icons.Transform;
+        if (preview)
+        {
+            button.AddComponent<WeaponPreview>().PreviewContainer = icons.Transform;
+        }
+
         return button;
     }
 

@@ -40,6 +40,7 @@ public static class MapScene
     /// <summary>The battle grading at Easter: warmer and more colourful.</summary>
     public static Texture2D EasterGrading => _easterGrading ??= SceneryTextures.Lut(1.05f, 1.35f, new Color(1f, 0.93f, 0.97f), "EasterGrading");
 
+    /// <summary>Forgets the grading made for a run, as a new process would.</summary>
     internal static void ResetForTests() => _easterGrading = null;
 
     public static MapData Build(Scene scene, ContentStore content) => Build(scene, content, scene.Name);

@@ -202,7 +202,30 @@ internal static class AviationHudLayout
         var dot = HudLayout.Child(torpedoes, "Centre");
         HudLayout.Box(dot, new Vector2(0.5f), Vector2.Zero, new Vector2(6f, 6f));
         HudLayout.Image(dot, HudLayout.Local);
+        BuildAttackAngleHandle(torpedoes);
         torpedoes.SetActive(false);
         root.AddComponent<AviationCrosshairWidget>().CrosshairHost = host.Transform;
+    }
+
+    /// <summary>The arm out of the brackets with the knob at its end, where the attack heading is aimed; the knob alone takes presses.</summary>
+    private static void BuildAttackAngleHandle(SceneObject torpedoes)
+    {
+        var root = HudLayout.Child(torpedoes, "AttackAngleHandle");
+        HudLayout.Box(root, new Vector2(0.5f), Vector2.Zero, Vector2.Zero);
+        var arm = HudLayout.Child(root, "Arm");
+        var turned = HudLayout.Box(arm, new Vector2(0.5f), Vector2.Zero, Vector2.Zero);
+        const float reach = Markers.AirTorpedoCrosshairMarkerWidget.AimReach;
+        const float from = (TorpedoReticle / 2f) + 8f;
+        const float knob = 44f;
+        var bar = HudLayout.Child(arm, "Bar");
+        HudLayout.Box(bar, new Vector2(0.5f), new Vector2(0f, (from + reach - (knob / 2f)) / 2f), new Vector2(8f, reach - (knob / 2f) - from));
+        HudLayout.Image(bar, HudLayout.Local);
+        var end = HudLayout.Child(arm, "Knob");
+        HudLayout.Box(end, new Vector2(0.5f), new Vector2(0f, reach), new Vector2(knob, knob));
+        HudLayout.Image(end, HudLayout.Local, raycast: true);
+        var mark = HudLayout.Child(end, "Mark");
+        HudLayout.Box(mark, new Vector2(0.5f), Vector2.Zero, new Vector2(knob / 2f, knob / 2f));
+        HudLayout.Image(mark, HudLayout.Panel);
+        root.AddComponent<Markers.AirTorpedoCrosshairMarkerWidget>().Handle = turned;
     }
 }

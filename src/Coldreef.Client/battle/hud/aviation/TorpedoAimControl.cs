@@ -8,14 +8,17 @@ using PlatformCamera = Coldreef.Platform.Rendering.Camera;
 namespace Coldreef.Client.Battle.Hud.Aviation;
 
 /// <summary>
-/// The attack angle of torpedo bombers: while the aim button is held, the crosshair turns each frame
-/// to the sea point under the mouse, and the fire tap hands its heading to the group. Released, the
-/// crosshair keeps the last heading chosen.
+/// The desktop's way to the torpedo bombers' attack angle: while the aim button is held, the screen
+/// handle turns each frame to point at the mouse, and so the crosshair at the sea under it; the fire
+/// tap hands the crosshair's heading to the group. Released, the handle keeps the last angle chosen.
+/// A drag on the handle's knob turns it as well.
 /// </summary>
 public sealed class TorpedoAimControl : Behaviour
 {
     /// <summary>Held to aim; the left button and the keys already steer, fire and pick groups.</summary>
     public const Key AimKey = Key.MouseRight;
+
+    private Markers.AirTorpedoCrosshairMarkerWidget? _handle;
 
     protected override void Update()
     {
@@ -25,7 +28,20 @@ public sealed class TorpedoAimControl : Behaviour
         }
 
         var input = InputSystem.Current;
-        if (!input.GetKey(AimKey) || ViewCamera() is not { } camera)
+        if (!input.GetKey(AimKey))
+        {
+            return;
+        }
+
+        // The handle turns the crosshair as it turns, so the two never pull apart; without one on the screen
+        // the crosshair turns to the sea under the mouse itself.
+        if (Handle() is { } handle)
+        {
+            handle.AimAt(input.MousePosition);
+            return;
+        }
+
+        if (ViewCamera() is not { } camera)
         {
             return;
         }
@@ -42,7 +58,7 @@ public sealed class TorpedoAimControl : Behaviour
         }
     }
 
-    private static PlatformCamera? ViewCamera()
+    internal static PlatformCamera? ViewCamera()
     {
         if (CameraArm.Instance is { Cameras.Count: > 0 } arm && IsAlive(arm))
         {
@@ -50,5 +66,17 @@ public sealed class TorpedoAimControl : Behaviour
         }
 
         return PlatformCamera.Main;
+    }
+
+    private Markers.AirTorpedoCrosshairMarkerWidget? Handle()
+    {
+        if (_handle is not { } handle || !IsAlive(handle))
+        {
+            _handle = AviationCrosshairWidget.Instance is { } widget && IsAlive(widget)
+                ? widget.SceneObject.GetComponentInChildren<Markers.AirTorpedoCrosshairMarkerWidget>(includeInactive: true)
+                : null;
+        }
+
+        return _handle is { SceneObject.ActiveInHierarchy: true } shown ? shown : null;
     }
 }
