@@ -287,7 +287,14 @@ public sealed partial class RoomClient : IDisposable
             return;
         }
 
-        _net.PollEvents();
+        // With no connection nothing that arrives is this client's, and reading the socket anyway
+        // allocates on this thread (the sender's address of a stray datagram, the runtime's one-off
+        // recompile of the library's reading code): the port's idle frames stay free of both.
+        if (_peer is not null)
+        {
+            _net.PollEvents();
+        }
+
         var now = Millis;
         ReleaseHeldFrames(now);
         if (_heldRpcs.Count > 0)
