@@ -127,6 +127,9 @@ public sealed partial class RoomClient : IDisposable
 
     public long BytesReceived => _net.Statistics.BytesReceived;
 
+    /// <summary>The local port of the connection's socket; 0 before the first connect.</summary>
+    public int LocalPort => _net.IsRunning ? _net.LocalPort : 0;
+
     /// <summary>Applies send and serialization rates and the identity; takes effect on the next connect.</summary>
     public void Configure(RoomClientSettings settings) => _settings = settings;
 
