@@ -127,6 +127,9 @@ public sealed partial class RoomClient : IDisposable
 
     public long BytesReceived => _net.Statistics.BytesReceived;
 
+    /// <summary>The local port of the connection's socket; 0 before the first connect.</summary>
+    public int LocalPort => _net.IsRunning ? _net.LocalPort : 0;
+
     /// <summary>Applies send and serialization rates and the identity; takes effect on the next connect.</summary>
     public void Configure(RoomClientSettings settings) => _settings = settings;
 
@@ -287,7 +290,14 @@ public sealed partial class RoomClient : IDisposable
             return;
         }
 
-        _net.PollEvents();
+        // With no connection nothing that arrives is this client's, and reading the socket anyway
+        // allocates on this thread (the sender's address of a stray datagram, the runtime's one-off
+        // recompile of the library's reading code): the port's idle frames stay free of both.
+        if (_peer is not null)
+        {
+            _net.PollEvents();
+        }
+
         var now = Millis;
         ReleaseHeldFrames(now);
         if (_heldRpcs.Count > 0)

@@ -204,6 +204,33 @@ public sealed class RoomExchangeTests
         Assert.Single(a.CurrentRoom!.Players);
     }
 
+    /// <summary>
+    /// A client whose connection runs on the frame's thread, its connection gone (the port after a
+    /// battle): a datagram that still comes to its socket is nobody's, and the frame neither reads
+    /// it nor allocates for it.
+    /// </summary>
+    [Fact]
+    public async Task A_client_whose_connection_is_gone_leaves_a_stray_datagram_unread_and_its_frame_allocates_nothing()
+    {
+        await using var rig = RoomRig.Start();
+        var client = rig.Connect("user-a", manual: true);
+        client.Disconnect();
+        rig.Pump(() => client.State == RoomClientState.PeerCreated);
+        client.Service();
+        var received = client.BytesReceived;
+
+        // Loopback puts the datagram in the socket's queue before the send returns.
+        using var stray = new System.Net.Sockets.UdpClient(new System.Net.IPEndPoint(System.Net.IPAddress.Loopback, 0));
+        stray.Send([1, 2, 3, 4, 5, 6, 7, 8], 8, new System.Net.IPEndPoint(System.Net.IPAddress.Loopback, client.LocalPort));
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        client.Service();
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, bytes);
+        Assert.Equal(received, client.BytesReceived);
+        Assert.Equal(RoomClientState.PeerCreated, client.State);
+    }
+
     [Fact]
     public async Task Join_failures_are_reported_with_their_reason()
     {

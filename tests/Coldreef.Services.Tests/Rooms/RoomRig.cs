@@ -32,11 +32,12 @@ internal sealed class RoomRig : IAsyncDisposable
     private const int LinkTimeout = 5000;
 
     /// <param name="clock">The client's own milliseconds (<see cref="RoomClientSettings.Clock"/>); the wall clock when null.</param>
-    public RoomClient Connect(string userId, Func<long>? clock = null)
+    /// <param name="manual">The client's connection runs on the pumping thread (<see cref="RoomClientSettings.Manual"/>), as under the game's test rig.</param>
+    public RoomClient Connect(string userId, Func<long>? clock = null, bool manual = false)
     {
         var client = new RoomClient();
         _clients.Add(client);
-        client.Connect(new RoomClientSettings { Port = Server.Port, UserId = userId, Ticket = Support.TestSetup.Ticket(userId), DisconnectTimeout = LinkTimeout, Clock = clock }, "0.0.1");
+        client.Connect(new RoomClientSettings { Port = Server.Port, UserId = userId, Ticket = Support.TestSetup.Ticket(userId), DisconnectTimeout = LinkTimeout, Clock = clock, Manual = manual }, "0.0.1");
         Pump(() => client.IsConnectedAndReady);
         return client;
     }
@@ -103,6 +104,7 @@ internal sealed class RoomRig : IAsyncDisposable
         foreach (var client in _clients)
         {
             client.Service();
+            client.Flush();
         }
     }
 }
