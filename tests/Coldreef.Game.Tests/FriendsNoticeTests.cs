@@ -123,7 +123,7 @@ public sealed class FriendsNoticeTests
     }
 
     /// <summary>A game past the tutorials whose captain has the friends and the squads.</summary>
-    private static async Task<GameRig> Friendly()
+    internal static async Task<GameRig> Friendly()
     {
         var rig = await GameRig.StartAsync(prepare: GameRig.AcceptedTerms);
         rig.WaitForPort();

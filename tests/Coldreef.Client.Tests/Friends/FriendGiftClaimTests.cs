@@ -116,25 +116,19 @@ public sealed class FriendGiftClaimTests : IDisposable
     }
 
     // A friend whose batch claim waits for the test's answer, one result per gift of the batch.
-    private sealed class Friend(params Gift[] gifts) : IFriendContext
+    private sealed record Friend(params Gift[] Waiting) : Coldreef.Client.Tests.UiBlocks.Support.FriendContextStub
     {
         private Action<IFriendGift[]>? _callback;
 
-        public FriendBase FriendInfo { get; } = new();
-
-        public IReadOnlyList<IFriendGift> Gifts => gifts;
-
-        public IReadOnlyList<IFriendMyGift> MyGifts => [];
-
-        public bool CanSendGift => true;
+        public override IReadOnlyList<IFriendGift> Gifts => Waiting;
 
         public Gift[] Claiming { get; private set; } = [];
 
-        public IFriendMyGift? SendGift(int gameSpecificId, Action<long, GiftResult, DateTime>? callback) => null;
+        public override IFriendMyGift? SendGift(int gameSpecificId, Action<long, GiftResult, DateTime>? callback) => null;
 
-        public IFriendGift[] ClaimAllGifts(Action<IFriendGift[]>? callback)
+        public override IFriendGift[] ClaimAllGifts(Action<IFriendGift[]>? callback)
         {
-            Claiming = gifts.Where(g => !g.Claimed).ToArray();
+            Claiming = Waiting.Where(g => !g.Claimed).ToArray();
             foreach (var gift in Claiming)
             {
                 gift.Claims++;
@@ -153,7 +147,5 @@ public sealed class FriendGiftClaimTests : IDisposable
 
             _callback!(Claiming);
         }
-
-        public bool Remove() => false;
     }
 }

@@ -107,7 +107,9 @@ public sealed class FriendGiftBatchTests : IAsyncLifetime
         Assert.Equal(2, both!.Length);
 
         // The server ends the friendship from Ann's side: she is no friend, yet still found at once.
-        Assert.True(ann.List.Friends[0].Remove());
+        var ending = ann.List.Friends[0];
+        ending.RemoveFriend();
+        Assert.False(ending.IsMyFriend);
         _friends.PumpUntil(() => me.List.Friends.Count == 0, "the ended friendship");
         Assert.False(me.Client.IsMyFriend(ann.Client.Id));
         FriendBase? removed = null;

@@ -34,6 +34,9 @@ internal sealed class FriendsHarness : IAsyncDisposable
 
     public ServicesKey Key { get; }
 
+    /// <summary>The server's clock, when the test started the server itself.</summary>
+    public FriendsClock Clock => _clock ?? throw new InvalidOperationException("This friends server's clock is not the test's.");
+
     public Claims GiftClaims { get; }
 
     public static FriendsHarness Start(Func<Guid, ProfileDTO?>? profiles = null)

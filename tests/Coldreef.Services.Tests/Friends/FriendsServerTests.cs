@@ -71,7 +71,9 @@ public sealed class FriendsServerTests : IAsyncLifetime
         Assert.False(b.Client.GetInvitationByFriend(a.Client.Id)!.CanResend);
 
         // The server tells only the other side; the one who ends it drops the friend himself.
-        Assert.True(a.List.Friends[0].Remove());
+        var ending = a.List.Friends[0];
+        ending.RemoveFriend();
+        Assert.False(ending.IsMyFriend);
         Assert.Empty(a.List.Friends);
         _friends.PumpUntil(() => b.List.Friends.Count == 0, "the news of the ended friendship");
 

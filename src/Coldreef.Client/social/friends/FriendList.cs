@@ -20,7 +20,7 @@ public sealed class FriendList : IFriendList
     private readonly List<FriendGift> _otherGifts = new();
 
     // Players looked up by id and friends the server removed: a second lookup needs no request.
-    private readonly List<FriendBase> _batchFindCache = new();
+    private readonly List<FriendContext> _batchFindCache = new();
 
     internal FriendList(FriendsClient client, FriendBase me, List<FriendBase>? friends, List<InviteFriendDescription>? invites, List<GiftDescription>? gifts)
     {
@@ -45,11 +45,17 @@ public sealed class FriendList : IFriendList
 
     public event Action? OnFriendsUpdated;
 
-    public event Action? OnStatusChanged;
+    public event Action<int>? OnStatusChanged;
 
-    public event Action<FriendContext>? OnNewFriend;
+    public event Action<IFriendContext>? OnNewFriend;
 
-    public event Action<IncomingFriendInvite>? OnInvite;
+    public event Action<IFriendContext>? OnFriendRemoved;
+
+    public event Action<IIncomingFriendInvite>? OnInvite;
+
+    public event Action<IIncomingFriendInvite>? OnInviteExpired;
+
+    public event Action<IFriendGift>? OnGift;
 
     public FriendBase? Me { get; private set; }
 
@@ -62,25 +68,37 @@ public sealed class FriendList : IFriendList
     /// <summary>Every unclaimed gift sent to the player, friend or not.</summary>
     public IEnumerable<FriendGift> AllGifts => _friends.SelectMany(f => f.GiftList).Concat(_otherGifts);
 
+    public IReadOnlyList<IFriendGift> Gifts => AllGifts.ToList<IFriendGift>();
+
     /// <summary>The gifts the player sent, friend by friend in list order.</summary>
     public IReadOnlyList<IFriendMyGift> MyGifts => _friends.SelectMany(f => f.MyGifts).ToList();
 
-    public FriendContext? FindFriend(MadId id) => _friends.FirstOrDefault(f => f.FriendInfo.Id == id);
+    internal FriendContext? Friend(MadId id) => _friends.Find(f => f.FriendInfo.Id == id);
 
-    /// <summary>A friend's record, else one found earlier by a lookup or left by a removed friend.</summary>
-    internal FriendBase? FindKnown(MadId id) => FindFriend(id)?.FriendInfo ?? _batchFindCache.FirstOrDefault(f => f.Id == id);
+    public IFriendContext? FindFriendOrNull(MadId friendId) => Known(f => f.FriendInfo.Id == friendId);
 
-    internal FriendBase? FindKnown(Guid playerId) =>
-        _friends.FirstOrDefault(f => f.FriendInfo.Profile?.PlayerId == playerId)?.FriendInfo ?? _batchFindCache.FirstOrDefault(f => f.Profile?.PlayerId == playerId);
+    public IFriendContext? FindFriendOrNull(Guid playerId) => Known(f => f.FriendInfo.Profile?.PlayerId == playerId);
 
-    /// <summary>Keeps a player a lookup found, so that the next lookup of him is answered here.</summary>
-    internal void Found(FriendBase player)
+    public void FindFriend(MadId friendId, Action<IFriendContext?> callback) =>
+        _client.FindFriend(friendId, found => callback(found is null ? null : Found(found)));
+
+    public void FindFriends(Guid[] playerIds, Action<IFriendContext[]> callback) =>
+        _client.FindFriends(playerIds, found => callback((found ?? []).Select(Found).ToArray()));
+
+    /// <summary>The context of a player a lookup found: the one already known, else a new one kept for the next lookup.</summary>
+    internal FriendContext Found(FriendBase player)
     {
-        if (FindKnown(player.Id) is null)
+        if (Known(f => f.FriendInfo.Id == player.Id) is { } known)
         {
-            _batchFindCache.Add(player);
+            return known;
         }
+
+        var context = new FriendContext(_client, player);
+        _batchFindCache.Add(context);
+        return context;
     }
+
+    private FriendContext? Known(Predicate<FriendContext> match) => _friends.Find(match) ?? _batchFindCache.Find(match);
 
     /// <summary>Claims every unclaimed gift sent to the player in one request; returns them at once.</summary>
     public IFriendGift[] ClaimAllGifts(Action<IFriendGift[]>? callback) => ClaimGifts(AllGifts, callback);
@@ -145,9 +163,10 @@ public sealed class FriendList : IFriendList
         _otherGifts.Clear();
         foreach (var friend in friends ?? [])
         {
-            if (friend is not null && FindFriend(friend.Id) is null)
+            if (friend is not null && Friend(friend.Id) is null)
             {
-                _friends.Add(Listen(new FriendContext(_client, friend)));
+                var sent = (gifts ?? []).Where(g => g is not null && g.From == me.Id && g.To == friend.Id);
+                _friends.Add(Listen(new FriendContext(_client, friend, myFriend: true, outGifts: sent)));
             }
         }
 
@@ -165,14 +184,10 @@ public sealed class FriendList : IFriendList
             {
                 AddGift(gift.From, gift.Id, gift.GameSpecificId);
             }
-            else if (gift is not null && gift.From == me.Id)
-            {
-                FindFriend(gift.To)?.AddSent(gift.Id, gift.GameSpecificId);
-            }
         }
     }
 
-    internal void RaiseStatusChanged() => FriendsEvents.Raise(OnStatusChanged);
+    internal void RaiseStatusChanged(int status) => FriendsEvents.Raise(OnStatusChanged, status);
 
     internal void Close()
     {
@@ -258,14 +273,17 @@ public sealed class FriendList : IFriendList
 
     private void AddFriend(FriendBase info)
     {
-        if (FindFriend(info.Id) is not null)
+        if (Friend(info.Id) is not null)
         {
             return;
         }
 
-        var context = Listen(new FriendContext(_client, info));
-        _batchFindCache.RemoveAll(f => f.Id == info.Id);
+        // A player looked up or removed before comes back as the same object.
+        var cached = _batchFindCache.Find(f => f.FriendInfo.Id == info.Id);
+        var context = Listen(cached ?? new FriendContext(_client, info, myFriend: true));
+        _batchFindCache.Remove(context);
         _friends.Add(context);
+        cached?.Reinit();
 
         // Gifts that arrived before the friendship was known go to the new friend.
         context.GiftList.AddRange(_otherGifts.Where(g => g.From == info.Id));
@@ -274,53 +292,68 @@ public sealed class FriendList : IFriendList
         FriendsEvents.Raise(OnFriendsUpdated);
     }
 
-    private void FriendRemoved(FriendEventMessage message) => Drop(message.From);
+    private void FriendRemoved(FriendEventMessage message)
+    {
+        if (Drop(message.From) is { } removed)
+        {
+            FriendsEvents.Raise(OnFriendRemoved, removed);
+            FriendsEvents.Raise(OnFriendsUpdated);
+        }
+    }
 
     /// <summary>
     /// A friendship ended, on either side (the server tells only the other one): the friend leaves the
     /// list, and the invitation that made the friendship is forgotten, so that a new one may be sent.
     /// </summary>
-    internal void Drop(MadId id)
+    /// <summary>The player ended a friendship himself: the service tells only the other side.</summary>
+    internal void Removed(MadId id)
+    {
+        Drop(id);
+        FriendsEvents.Raise(OnFriendsUpdated);
+    }
+
+    private FriendContext? Drop(MadId id)
     {
         _client.RemoveInvitationByFriend(id);
-        if (FindFriend(id) is not { } friend)
+        if (Friend(id) is not { } friend)
         {
-            return;
+            return null;
         }
 
         _friends.Remove(friend);
         friend.OnMyGiftsUpdated -= MyGiftsUpdated;
-        Found(friend.FriendInfo);
+        _batchFindCache.Add(friend);
         _otherGifts.AddRange(friend.GiftList.Where(g => !g.Claimed));
-        FriendsEvents.Raise(OnFriendsUpdated);
+        friend.GiftList.Clear();
+        return friend;
     }
 
+    // Friends' and looked-up players' statuses are applied by their own contexts.
     private void Status(FriendStatusChangedMessage message)
     {
-        if (FindFriend(message.From) is { } friend && friend.FriendInfo.Status != message.StatusCode)
+        if (Me is { } me && message.From == _client.Id)
         {
-            friend.FriendInfo.Status = message.StatusCode;
-            friend.FriendInfo.LastStatus = message.Time;
-            FriendsEvents.Raise(OnStatusChanged);
-        }
-        else if (FindFriend(message.From) is null && _batchFindCache.FirstOrDefault(f => f.Id == message.From) is { } found)
-        {
-            found.Status = message.StatusCode;
-            found.LastStatus = message.Time;
+            me.Status = message.StatusCode;
+            me.LastStatus = message.Time;
+            FriendsEvents.Raise(OnStatusChanged, me.Status);
         }
     }
 
     private void Gift(FriendGiftEventMessage message)
     {
-        AddGift(message.From, message.GiftId, message.GameSpecificId);
+        if (AddGift(message.From, message.GiftId, message.GameSpecificId) is { } gift)
+        {
+            FriendsEvents.Raise(OnGift, gift);
+        }
+
         FriendsEvents.Raise(OnGiftsUpdated);
     }
 
-    private void AddGift(MadId from, long giftId, int kind)
+    private FriendGift? AddGift(MadId from, long giftId, int kind)
     {
         if (AllGifts.Any(g => g.GiftId == giftId))
         {
-            return;
+            return null;
         }
 
         var gift = new FriendGift(_client, giftId, from, kind);
@@ -331,7 +364,7 @@ public sealed class FriendList : IFriendList
                 FriendsEvents.Raise(OnGiftsUpdated);
             }
         };
-        if (FindFriend(from) is { } friend)
+        if (Friend(from) is { } friend)
         {
             friend.GiftList.Add(gift);
         }
@@ -339,12 +372,16 @@ public sealed class FriendList : IFriendList
         {
             _otherGifts.Add(gift);
         }
+
+        return gift;
     }
 
     private void InviteExpired(FriendsInviteEventMessage message)
     {
-        if (_invites.RemoveAll(i => i.InviteId == message.InviteId) > 0)
+        if (_invites.Find(i => i.InviteId == message.InviteId) is { } invite)
         {
+            _invites.Remove(invite);
+            FriendsEvents.Raise(OnInviteExpired, invite);
             FriendsEvents.Raise(OnInvitesUpdated);
         }
     }
@@ -360,14 +397,10 @@ public sealed class FriendList : IFriendList
         {
             me.Profile = message.Profile;
         }
-        else if (FindFriend(message.From) is { } friend)
+        else if (FindFriendOrNull(message.From) is { } known)
         {
-            friend.FriendInfo.Profile = message.Profile;
-            FriendsEvents.Raise(OnFriendsUpdated);
-        }
-        else
-        {
-            FoundationLog.Info("A profile update for a player who is no friend is left out.");
+            // Its context raises its own event right after this.
+            known.FriendInfo.Profile = message.Profile;
         }
     }
 }

@@ -13,7 +13,7 @@ public sealed partial class FriendsClient
         var valid = _sender.IsValid;
         if (valid)
         {
-            _friendList?.Drop(friend);
+            _friendList?.Removed(friend);
         }
 
         callback?.Invoke(valid);
@@ -23,7 +23,7 @@ public sealed partial class FriendsClient
     /// <summary>A friend, or a player found before, is answered from the list; anyone else is looked up on the server.</summary>
     public void FindFriend(MadId id, Action<FriendBase?> callback)
     {
-        if (_friendList?.FindKnown(id) is { } known)
+        if (_friendList?.FindFriendOrNull(id)?.FriendInfo is { } known)
         {
             callback(known);
             return;
@@ -51,7 +51,7 @@ public sealed partial class FriendsClient
         var rest = new List<Guid>();
         foreach (var id in playerIds.Distinct())
         {
-            if (_friendList?.FindKnown(id) is { } player)
+            if (_friendList?.FindFriendOrNull(id)?.FriendInfo is { } player)
             {
                 known.Add(player);
             }
@@ -149,7 +149,7 @@ public sealed partial class FriendsClient
         {
             me.Status = status;
             me.LastStatus = Now;
-            _friendList.RaiseStatusChanged();
+            _friendList.RaiseStatusChanged(status);
         }
 
         Lobby.CurrentRoom?.OwnStatusChanged(status, Now);

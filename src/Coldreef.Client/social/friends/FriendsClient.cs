@@ -6,6 +6,7 @@ using FriendsClient.Private;
 using FriendsClient.Sources;
 using FriendsClient.Sources.Serialization;
 using S;
+using VarnokLib.ServerShared;
 
 namespace Coldreef.Client.Friends;
 
@@ -44,12 +45,15 @@ public sealed partial class FriendsClient : IFriendsClient, IDisposable
     private readonly Dictionary<MadId, DateTime> _reinviteAfter = new();
     private readonly List<Action> _heldUntilInit = new();
     private readonly StMessageDispatcher _dispatcher = new();
+    private readonly PlayerProfileClient? _profileClient;
     private FriendList? _friendList;
     private int _connection;
 
     /// <param name="requestTicket">Asks the backend for a fresh friends ticket; the callback gets it or null.</param>
-    public FriendsClient(IFriendsClientTransportFactory factory, Func<Guid> playerId, Action<Action<string?>> requestTicket, Func<DateTime>? clock = null)
+    /// <param name="profileClient">The backend's profile reads; the friends' and the player's own profiles follow them.</param>
+    public FriendsClient(IFriendsClientTransportFactory factory, Func<Guid> playerId, Action<Action<string?>> requestTicket, Func<DateTime>? clock = null, PlayerProfileClient? profileClient = null)
     {
+        _profileClient = profileClient;
         _provider = factory.CreateMessageProvider();
         _sender = factory.CreateMessageSender(_provider) ?? throw new ArgumentException("The friends transport has no sender.", nameof(factory));
         _playerId = playerId;
@@ -60,6 +64,36 @@ public sealed partial class FriendsClient : IFriendsClient, IDisposable
         _ = new MessageClient(_provider, _dispatcher);
         RegisterEventHandlers();
         Lobby = new Lobby(this);
+        if (profileClient is not null)
+        {
+            profileClient.OnProfilesUpdated += ProfilesUpdated;
+        }
+    }
+
+    /// <summary>
+    /// Profiles the backend returned reach the friend list as the service's own profile updates would:
+    /// the player's own record and every player the list knows take the new profile.
+    /// </summary>
+    private void ProfilesUpdated(ProfileDTO[] profiles)
+    {
+        if (_friendList is not { } list)
+        {
+            return;
+        }
+
+        foreach (var profile in profiles)
+        {
+            if (profile is null)
+            {
+                continue;
+            }
+
+            MadId? from = list.Me?.Profile is { } own && own.PlayerId == profile.PlayerId ? list.Me.Id : list.FindFriendOrNull(profile.PlayerId)?.FriendInfo.Id;
+            if (from is { } id)
+            {
+                FriendsEvents.Raise(OnProfileUpdate, new FriendsProfileUpdateMessage { Event = FriendEvent.ProfileUpdate, From = id, Profile = profile });
+            }
+        }
     }
 
     /// <summary>Raised with the code of every init answer (Success or InvalidAuth).</summary>
@@ -146,7 +180,7 @@ public sealed partial class FriendsClient : IFriendsClient, IDisposable
         }
     }
 
-    public bool IsMyFriend(MadId id) => _friendList?.FindFriend(id) is not null;
+    public bool IsMyFriend(MadId id) => _friendList?.Friend(id) is not null;
 
     /// <summary>The player's friends' records, in the friend list's order.</summary>
     public FriendBase[] GetFriends() => _friendList?.Contexts.Select(f => f.FriendInfo).ToArray() ?? [];
@@ -162,6 +196,11 @@ public sealed partial class FriendsClient : IFriendsClient, IDisposable
     {
         _provider.OnConnected -= Init;
         _provider.OnDisconnected -= Deinit;
+        if (_profileClient is not null)
+        {
+            _profileClient.OnProfilesUpdated -= ProfilesUpdated;
+        }
+
         _dispatcher.Dispose();
         (_provider as IDisposable)?.Dispose();
         if (!ReferenceEquals(_sender, _provider))

@@ -14,6 +14,9 @@ public sealed class OrvaneFriendsClient : Behaviour
     [Dependency]
     private IFriendsClientTransportFactory? _factory;
 
+    [Dependency]
+    private PlayerProfileClient? _profileClient;
+
     private IFriendsClient? _client;
 
     /// <summary>The client the menu reads: the one made here, unless another was handed in.</summary>
@@ -44,7 +47,7 @@ public sealed class OrvaneFriendsClient : Behaviour
             return;
         }
 
-        Friends = new FriendsClient(_factory, static () => global::Backend.PlayerID, global::Backend.RequestFriendsTicket);
+        Friends = new FriendsClient(_factory, static () => global::Backend.PlayerID, global::Backend.RequestFriendsTicket, profileClient: _profileClient);
         Friends.Start();
     }
 

@@ -40,7 +40,27 @@ internal sealed class FakeFriends : IFriendsClient
 
         public event Action OnFriendsUpdated = static () => { };
 
-        public event Action OnStatusChanged = static () => { };
+        public event Action<int> OnStatusChanged { add { } remove { } }
+
+        public event Action<IFriendContext> OnNewFriend { add { } remove { } }
+
+        public event Action<IFriendContext> OnFriendRemoved { add { } remove { } }
+
+        public event Action<IIncomingFriendInvite> OnInvite { add { } remove { } }
+
+        public event Action<IIncomingFriendInvite> OnInviteExpired { add { } remove { } }
+
+        public event Action<IFriendGift> OnGift { add { } remove { } }
+
+        public IReadOnlyList<IFriendGift> Gifts => FriendsList.SelectMany(f => f.Gifts).ToList();
+
+        public void FindFriend(MadId friendId, Action<IFriendContext?> callback) => throw new NotSupportedException();
+
+        public IFriendContext? FindFriendOrNull(MadId friendId) => null;
+
+        public IFriendContext? FindFriendOrNull(Guid playerId) => null;
+
+        public void FindFriends(Guid[] playerIds, Action<IFriendContext[]> callback) => throw new NotSupportedException();
 
         public void Invite() => Invitations.Add(new Invitation());
 
@@ -66,19 +86,9 @@ internal sealed class FakeFriends : IFriendsClient
         public void Reject(Action<long, InviteFriendResult>? callback = null) => throw new NotSupportedException();
     }
 
-    private sealed record Friend(IReadOnlyList<IFriendGift> Gifts) : IFriendContext
+    private sealed record Friend(IReadOnlyList<IFriendGift> Waiting) : FriendContextStub
     {
-        public FriendBase FriendInfo { get; } = new();
-
-        public bool CanSendGift => true;
-
-        public IReadOnlyList<IFriendMyGift> MyGifts => [];
-
-        public IFriendMyGift? SendGift(int gameSpecificId, Action<long, GiftResult, DateTime>? callback) => throw new NotSupportedException();
-
-        public IFriendGift[] ClaimAllGifts(Action<IFriendGift[]>? callback) => throw new NotSupportedException();
-
-        public bool Remove() => throw new NotSupportedException();
+        public override IReadOnlyList<IFriendGift> Gifts => Waiting;
     }
 
     private sealed record Gift(bool Claimed) : IFriendGift

@@ -1,5 +1,6 @@
 using Coldreef.Client.Battle.Hud.Panels;
 using Coldreef.Client.Ui;
+using Coldreef.Platform.Runtime;
 using Coldreef.Platform.Ui;
 using Notifications;
 using OrvaneDI;
@@ -17,9 +18,15 @@ public sealed class PlayerActivityChatMessageWidget : NotificationWigdet<PlayerA
     public Label? FromText;
     public Label? ItemText1;
     public Label? ItemText2;
+    public Image? RightBackground;
+    public Image? Line;
     public Image? Frame;
+    public Transform? StarsHost;
+    public SceneObject? ShipFragmentIcon;
     public Image? ItemImage;
     public Button? _Button;
+
+    private readonly List<Image> _stars = new();
 
     public enum ColorType
     {
@@ -85,10 +92,37 @@ public sealed class PlayerActivityChatMessageWidget : NotificationWigdet<PlayerA
         var rarity = data.ChestId is not null && defs.ChestDefDict.GetValueOrDefault(data.ChestId) is { } chest
             ? defs.LootPoolItemDefs.FirstOrDefault(r => r.PoolId == chest.LootPoolId && r.ItemId == id && r.Count == count)?.Rarity ?? 0
             : 0;
+        ShipFragmentIcon?.SetActive(item.ItemType == ItemType.ShipFragment);
         var palette = ColorConfig.Instance.DroneBackgrounds;
-        if (Frame is not null && palette.Count > 0)
+        if (palette.Count > 0)
         {
-            Frame.Color = palette[Math.Min(rarity, palette.Count - 1)];
+            var tint = palette[Math.Min(rarity, palette.Count - 1)];
+            foreach (var image in (ReadOnlySpan<Image?>)[RightBackground, Frame, Line])
+            {
+                if (image is not null)
+                {
+                    image.Color = tint;
+                }
+            }
+        }
+
+        ShowStars(item.ItemType == ItemType.Drone ? count : -1);
+    }
+
+    /// <summary>Star i (from 0) is on when <paramref name="count"/> is at least i; a negative count turns all off.</summary>
+    private void ShowStars(int count)
+    {
+        if (StarsHost is null)
+        {
+            return;
+        }
+
+        // The host's own image first, then its descendants' in hierarchy order.
+        StarsHost.SceneObject.GetComponentsInChildren(_stars, includeInactive: true);
+
+        for (var i = 0; i < _stars.Count; i++)
+        {
+            _stars[i].Enabled = i <= count;
         }
     }
 

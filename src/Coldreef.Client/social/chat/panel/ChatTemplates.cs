@@ -98,19 +98,56 @@ public static class ChatTemplates
         var body = UiLayout.Child(root, "Body");
         var rect = UiLayout.Stretch(body);
         var toast = root.AddComponent<PlayerActivityChatMessageWidget>();
-        toast.Frame = UiLayout.Image(body, Services.Toasts.MenuToasts.ToastColor);
+        UiLayout.Image(body, Services.Toasts.MenuToasts.ToastColor);
         root.AddComponent<Services.Toasts.ToastAnimator>().Content = rect;
         toast._Button = root.AddComponent<Button>();
+
+        // The rarity colour: a strip along the bottom, the frame round the picture and the panel behind the texts.
+        toast.Line = Tinted(body, "Line", new Vector2(0.5f, 0f), new Vector2(0f, 2f), new Vector2(LootToastSize.X, 4f));
+        toast.Frame = Tinted(body, "Frame", new Vector2(0f, 0.5f), new Vector2(60f, 2f), new Vector2(100f, 96f));
+        toast.RightBackground = Tinted(body, "RightBackground", new Vector2(0f, 0.5f), new Vector2(358f, 2f), new Vector2(504f, 96f));
         var picture = UiLayout.Child(body, "Item");
-        UiLayout.Box(picture, new Vector2(0f, 0.5f), new Vector2(60f, 0f), new Vector2(90f, 90f));
+        UiLayout.Box(picture, new Vector2(0f, 0.5f), new Vector2(60f, 8f), new Vector2(80f, 80f));
         toast.ItemImage = UiLayout.Image(picture, Color.White);
         toast.ItemImage.PreserveAspect = true;
         toast.ItemImage.RaycastTarget = false;
+
+        // A drone's stars under its picture, one more than its count says (the first stands for the drone itself).
+        var stars = UiLayout.Child(body, "Stars");
+        UiLayout.Box(stars, new Vector2(0f, 0.5f), new Vector2(60f, -38f), new Vector2(5 * LootStarSize, LootStarSize));
+        toast.StarsHost = stars.Transform;
+        for (var i = 0; i < 5; i++)
+        {
+            var star = UiLayout.Child(stars, "Star" + i.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            UiLayout.Box(star, new Vector2(0f, 0.5f), new Vector2((i + 0.5f) * LootStarSize, 0f), new Vector2(LootStarSize - 2f, LootStarSize - 2f));
+            MarkPictures.Star(star, Services.Toasts.MenuToasts.AccentColor);
+        }
+
+        // The mark of a ship fragment: a piece tag at the picture's corner.
+        var fragment = UiLayout.Child(body, "ShipFragmentIcon");
+        UiLayout.Box(fragment, new Vector2(0f, 1f), new Vector2(24f, -22f), new Vector2(26f, 26f));
+        UiLayout.Image(fragment, Services.Toasts.MenuToasts.AccentColor).RaycastTarget = false;
+        var hole = UiLayout.Child(fragment, "Notch");
+        UiLayout.Box(hole, new Vector2(1f, 0f), new Vector2(-6f, 6f), new Vector2(12f, 12f));
+        UiLayout.Image(hole, Services.Toasts.MenuToasts.ToastColor).RaycastTarget = false;
+        toast.ShipFragmentIcon = fragment;
+        fragment.SetActive(false);
         toast.PalyerActionText = LeftAt(body, "PlayerGets", new Vector2(330f, 28f), 26f, Services.Toasts.MenuToasts.AccentColor);
         toast.FromText = LeftAt(body, "From", new Vector2(330f, -4f), 22f, Text);
         toast.ItemText1 = LeftAt(body, "Item1", new Vector2(330f, -34f), 22f, Text);
         toast.ItemText2 = LeftAt(body, "Item2", new Vector2(500f, -34f), 20f, new Color(0.7f, 0.75f, 0.8f, 1f));
         return toast;
+    }
+
+    private const float LootStarSize = 18f;
+
+    private static Image Tinted(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size)
+    {
+        var obj = UiLayout.Child(parent, name);
+        UiLayout.Box(obj, anchor, position, size);
+        var image = UiLayout.Image(obj, Services.Toasts.MenuToasts.ToastColor);
+        image.RaycastTarget = false;
+        return image;
     }
 
     private static Label LeftAt(SceneObject parent, string name, Vector2 position, float size, Color color)

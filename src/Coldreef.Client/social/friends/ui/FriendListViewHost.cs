@@ -1,5 +1,6 @@
 using System.Collections;
 using Coldreef.Client.App;
+using Coldreef.Client.Friends;
 using Coldreef.Client.Progression.Competition;
 using Coldreef.Client.Ui;
 using Coldreef.Platform.Runtime;
@@ -12,6 +13,8 @@ namespace FriednsUI;
 public sealed class FriendListViewHost : FriendListViewHostBase
 {
     public Button? _AcceptAllGiftsButton;
+
+    private readonly List<IFriendContext> _watched = new();
     public Label? ClaimValueText;
 
     private bool _ThisInititialized;
@@ -44,6 +47,13 @@ public sealed class FriendListViewHost : FriendListViewHostBase
         Unsubscribe();
         _FriendList.OnFriendsUpdated += OnListChanged;
         _FriendList.OnGiftsUpdated += OnListChanged;
+
+        // A row shows its friend's name and level: it follows each friend's profile updates.
+        _watched.AddRange(_FriendList.Friends);
+        foreach (var friend in _watched)
+        {
+            friend.OnProfileUpdated += FriendChanged;
+        }
     }
 
     public override void Unsubscribe()
@@ -53,7 +63,16 @@ public sealed class FriendListViewHost : FriendListViewHostBase
             _FriendList.OnFriendsUpdated -= OnListChanged;
             _FriendList.OnGiftsUpdated -= OnListChanged;
         }
+
+        foreach (var friend in _watched)
+        {
+            friend.OnProfileUpdated -= FriendChanged;
+        }
+
+        _watched.Clear();
     }
+
+    private void FriendChanged(IFriendContext friend) => OnListChanged();
 
     public override void UpdateDataList()
     {

@@ -160,7 +160,7 @@ public sealed class PlayerProfileWindow : BaseWindow
             {
                 delete.Interactable = false;
                 var id = context.FriendInfo.Profile?.PlayerId ?? Guid.Empty;
-                context.Remove();
+                context.RemoveFriend();
                 SharedLogicCommand.FriendsModule.RemoveFriend(id);
             });
         }

@@ -2,6 +2,7 @@ using System.Collections;
 using Coldreef.Client.Ui;
 using Coldreef.Platform.Runtime;
 using Coldreef.Platform.Ui;
+using Coldreef.Client.Friends;
 using S;
 
 namespace FriednsUI.SquadBattles;
@@ -17,6 +18,8 @@ public sealed class InviteableFriendListWindow : BaseWindow
 
     private InviteableFriendListWindowInit? _Parameters;
     private SquadManager? _SquadManager;
+    private IFriendList? _List;
+    private readonly List<IFriendContext> _watched = new();
     private readonly List<InviteableFriendWidget> _Widgets = new();
     private Routine? _update;
 
@@ -43,12 +46,16 @@ public sealed class InviteableFriendListWindow : BaseWindow
             _SquadManager = manager;
             manager.OnInviteListChanged += RebuildFriendList;
             manager.OnLeaveRoom += Hide;
+            _List = manager.Client?.FriendList;
+            if (_List is not null)
+            {
+                _List.OnNewFriend += FriendsChanged;
+                _List.OnFriendRemoved += FriendsChanged;
+            }
         }
 
         Clear();
-        var count = _SquadManager?.Client?.FriendList?.Friends.Count ?? 0;
-        UiText.Set(FriendsCountText, count.ToString(System.Globalization.CultureInfo.InvariantCulture) + "/" + FriendManager.MaxFriendsCount.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        RebuildFriendList();
+        ShowFriends();
         BindButton(HeadCloseButton, record.CloseAction);
         BindButton(BackgroundButton, record.CloseAction);
     }
@@ -63,6 +70,7 @@ public sealed class InviteableFriendListWindow : BaseWindow
         var room = squads.CurentRoom;
         var friends = squads.Client?.FriendList?.Friends ?? [];
         var inviteable = squads.IsMasterRoom ? room?.CanInvite ?? [] : [];
+        WatchStatuses(friends);
         var rows = friends.Select(f => new InviteableFriendData(f,
             inviteable.FirstOrDefault(e => e.FriendInfo.Id == f.FriendInfo.Id),
             mySquadMember: room?.Contains(f.FriendInfo.Id) == true)).ToList();
@@ -93,6 +101,42 @@ public sealed class InviteableFriendListWindow : BaseWindow
         }
     }
 
+    // A friend added or removed while the window is open: the count and the rows follow at once.
+    private void FriendsChanged(IFriendContext friend) => ShowFriends();
+
+    private void ShowFriends()
+    {
+        var count = _SquadManager?.Client?.FriendList?.Friends.Count ?? 0;
+        UiText.Set(FriendsCountText, count.ToString(System.Globalization.CultureInfo.InvariantCulture) + "/" + FriendManager.MaxFriendsCount.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        RebuildFriendList();
+    }
+
+    private void FriendStatusChanged(IFriendContext friend, int status)
+    {
+        if (_SquadManager is { } squads)
+        {
+            foreach (var widget in _Widgets)
+            {
+                widget.RefreshState(squads);
+            }
+        }
+    }
+
+    private void WatchStatuses(IReadOnlyList<IFriendContext> friends)
+    {
+        foreach (var friend in _watched)
+        {
+            friend.OnStatusChanged -= FriendStatusChanged;
+        }
+
+        _watched.Clear();
+        _watched.AddRange(friends);
+        foreach (var friend in _watched)
+        {
+            friend.OnStatusChanged += FriendStatusChanged;
+        }
+    }
+
     public void OnInvite(MadId id)
     {
         _Parameters?.InviteAction?.Invoke(id);
@@ -108,6 +152,15 @@ public sealed class InviteableFriendListWindow : BaseWindow
             manager.OnLeaveRoom -= Hide;
             _SquadManager = null;
         }
+
+        if (_List is not null)
+        {
+            _List.OnNewFriend -= FriendsChanged;
+            _List.OnFriendRemoved -= FriendsChanged;
+            _List = null;
+        }
+
+        WatchStatuses([]);
 
         _Widgets.Clear();
     }
