@@ -113,6 +113,7 @@ public partial class RoomServerBattleBenchmarks
     [Benchmark(Description = "rooms of 12 (6 humans, 6 bots) against one room server apart, one battle window")]
     public void BattleWindow()
     {
+        var recordsBefore = RecordRows();
         var battles = Enumerable.Range(0, Rooms).Select(i => new Battle(this, "bench-" + Guid.NewGuid().ToString("N"))).ToArray();
         // A few threads play every room's clients, each thread its own rooms, as the players' machines would.
         var threads = Math.Clamp(Rooms / 25, 1, 3);
@@ -176,6 +177,14 @@ public partial class RoomServerBattleBenchmarks
             battle.Dispose();
         }
 
+        // Every human's line of every battle reaches the backend's store.
+        var lines = Rooms * HumansPerRoom;
+        var stored = 0L;
+        while ((stored = RecordRows() - recordsBefore) < lines && ending.Elapsed < TimeSpan.FromSeconds(60))
+        {
+            Thread.Sleep(100);
+        }
+
         var expected = battles.Sum(b => b.Expected);
         var delivered = battles.Sum(b => b.Delivered);
         var latencies = battles.SelectMany(b => b.Latencies).Order().ToArray();
@@ -184,7 +193,8 @@ public partial class RoomServerBattleBenchmarks
         var held = share >= 0.99 && p99 <= 1000.0 / SendRate;
         _figures.Add(
             $"// Room server ({Rooms} rooms of 12, {WindowSeconds} s measured): {(held ? "held at real time" : "NOT held at real time")}; ship states delivered {share:P2} ({delivered} of {expected}), "
-            + $"latency p50 {Percentile(latencies, 0.50):F1} ms, p99 {p99:F1} ms; hits answered {battles.Sum(b => b.HealthUpdates)}, deaths {battles.Sum(b => b.Deaths)}; "
+            + $"latency p50 {Percentile(latencies, 0.50):F1} ms, p99 {p99:F1} ms; hits answered {battles.Sum(b => b.HealthUpdates)}, deaths {battles.Sum(b => b.Deaths)}, "
+            + $"battle lines stored by the backend {stored} of {lines}; "
             + $"room server {serverSeconds * 1000 / (Rooms * seconds):F2} processor ms per room-second ({serverSeconds / seconds:F2} cores of {ServerCores}), "
             + $"players' process {generatorSeconds / seconds:F2} cores on {threads} threads, their frames p99 {Percentile(frames, 0.99):F1} ms of {FrameMs}; machine load {load} (after the ends {MachineLoad()}) of {Environment.ProcessorCount} cores");
         Console.WriteLine(_figures[^1]);
@@ -194,7 +204,7 @@ public partial class RoomServerBattleBenchmarks
     public void Cleanup()
     {
         // The records the rooms handed on went out; what the server logged wrong is shown.
-        foreach (var line in _roomsLines.Where(l => l.Contains("fail", StringComparison.OrdinalIgnoreCase) || l.Contains("refus", StringComparison.OrdinalIgnoreCase) || l.Contains("lost", StringComparison.OrdinalIgnoreCase)).Take(10))
+        foreach (var line in _roomsLines.Where(l => l.Contains("fail", StringComparison.OrdinalIgnoreCase) || l.Contains("refus", StringComparison.OrdinalIgnoreCase) || l.Contains("lost", StringComparison.OrdinalIgnoreCase) || l.Contains("did not reach", StringComparison.Ordinal)).Take(10))
         {
             Console.WriteLine("// room server: " + line);
         }
@@ -227,6 +237,30 @@ public partial class RoomServerBattleBenchmarks
         public WindowConfig() =>
             AddJob(Job.Default.WithToolchain(BenchmarkDotNet.Toolchains.InProcess.Emit.InProcessEmitToolchain.Instance).WithStrategy(RunStrategy.Monitoring)
                 .WithLaunchCount(1).WithInvocationCount(1).WithUnrollFactor(1).WithWarmupCount(0).WithIterationCount(1));
+    }
+
+    /// <summary>The battle record lines the backend stored.</summary>
+    private long RecordRows()
+    {
+        var path = Path.Combine(_folder, "backend", "backend.db");
+        if (!File.Exists(path))
+        {
+            return 0;
+        }
+
+        using var connection = new Microsoft.Data.Sqlite.SqliteConnection("Data Source=" + path + ";Mode=ReadOnly;Pooling=False");
+        connection.Open();
+        using var count = connection.CreateCommand();
+        count.CommandText = "SELECT count(*) FROM battle_records";
+        try
+        {
+            return (long)count.ExecuteScalar()!;
+        }
+        catch (Microsoft.Data.Sqlite.SqliteException)
+        {
+            // Not made yet.
+            return 0;
+        }
     }
 
     private TimeSpan ServerProcessorTime()
