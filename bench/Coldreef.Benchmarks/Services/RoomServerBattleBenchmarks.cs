@@ -45,6 +45,9 @@ public partial class RoomServerBattleBenchmarks
 
     private static readonly long Epoch = Stopwatch.GetTimestamp();
 
+    // Every count's verdict of this run, for the largest held.
+    private static readonly ConcurrentDictionary<int, bool> Held = new();
+
     private readonly List<string> _figures = new();
     private ServicesKey _key = null!;
     private DamageBounds _bounds = null!;
@@ -66,7 +69,7 @@ public partial class RoomServerBattleBenchmarks
     public static int WindowSeconds => int.TryParse(Environment.GetEnvironmentVariable("COLDREEF_BENCH_ROOM_SECONDS"), out var s) && s > 0 ? s : 20;
 
     public static IEnumerable<int> RoomCounts =>
-        Environment.GetEnvironmentVariable("COLDREEF_BENCH_ROOMS") is { Length: > 0 } text ? text.Split(',').Select(v => int.Parse(v.Trim(), CultureInfo.InvariantCulture)) : [25, 50, 100, 150];
+        Environment.GetEnvironmentVariable("COLDREEF_BENCH_ROOMS") is { Length: > 0 } text ? text.Split(',').Select(v => int.Parse(v.Trim(), CultureInfo.InvariantCulture)) : [25, 50, 100, 200, 400];
 
     [GlobalSetup]
     public void Setup()
@@ -116,7 +119,7 @@ public partial class RoomServerBattleBenchmarks
         var recordsBefore = RecordRows();
         var battles = Enumerable.Range(0, Rooms).Select(i => new Battle(this, "bench-" + Guid.NewGuid().ToString("N"))).ToArray();
         // A few threads play every room's clients, each thread its own rooms, as the players' machines would.
-        var threads = Math.Clamp(Rooms / 25, 1, 3);
+        var threads = Math.Clamp(Rooms / 40, 1, 6);
         var stop = new CancellationTokenSource();
         var measuring = new ManualResetEventSlim();
         var players = Enumerable.Range(0, threads).Select(t => new Thread(() => Play(battles.Where((_, i) => i % threads == t).ToArray(), stop.Token)) { IsBackground = true, Name = "players " + t }).ToList();
@@ -198,6 +201,7 @@ public partial class RoomServerBattleBenchmarks
             + $"room server {serverSeconds * 1000 / (Rooms * seconds):F2} processor ms per room-second ({serverSeconds / seconds:F2} cores of {ServerCores}), "
             + $"players' process {generatorSeconds / seconds:F2} cores on {threads} threads, their frames p99 {Percentile(frames, 0.99):F1} ms of {FrameMs}; machine load {load} (after the ends {MachineLoad()}) of {Environment.ProcessorCount} cores");
         Console.WriteLine(_figures[^1]);
+        Held[Rooms] = held;
     }
 
     [GlobalCleanup]
@@ -213,6 +217,10 @@ public partial class RoomServerBattleBenchmarks
         {
             Console.WriteLine(figure);
         }
+
+        var counts = Held.OrderBy(h => h.Key).ToArray();
+        var largest = counts.TakeWhile(h => h.Value).Select(h => h.Key).DefaultIfEmpty(0).Max();
+        Console.WriteLine($"// Room server: held at real time up to {largest} rooms of 12 of the counts run so far ({string.Join(", ", counts.Select(h => h.Key + (h.Value ? " held" : " not held")))}), machine load {MachineLoad()}");
 
         if (!_rooms.HasExited)
         {
