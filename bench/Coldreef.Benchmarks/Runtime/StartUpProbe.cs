@@ -11,7 +11,7 @@ namespace Coldreef.Benchmarks.Runtime;
 /// <see cref="Argument"/>), headless, on the data folder given: it prints how long each stretch of the
 /// start took and the memory at its first usable frame, then plays on to the port and a settled port,
 /// printing the memory there. A first start on a fresh folder becomes usable at the controls
-/// tutorial's battle; a later one at the port.
+/// tutorial's battle; a later one at the port (the tutorials' battles skipped on the way before).
 /// </summary>
 internal static class StartUpProbe
 {
@@ -29,7 +29,7 @@ internal static class StartUpProbe
         var started = watch.Elapsed;
 
         // Usable: the tutorial's battle taking the player's controls, or the port.
-        GameDriver.Until(() => host.Step(), () => GameDriver.InPort || (ShipControllsTutorialManager.Instance is not null && !Coldreef.Client.App.ApplicationManager.StateLoading), "a usable frame");
+        GameDriver.Until(() => host.Step(), () => GameDriver.InPort || (!Coldreef.Client.App.ApplicationManager.StateLoading && (ShipControllsTutorialManager.Instance is not null || ShipBattleTutorialManager.Instance is not null)), "a usable frame");
         var usable = watch.Elapsed;
         var inBattle = !GameDriver.InPort;
         Print("runtime_ms", main.TotalMilliseconds);
@@ -46,7 +46,8 @@ internal static class StartUpProbe
         }
 
         Print(inBattle ? "battle_peak_mib" : "port_peak_mib", Mib(Process.GetCurrentProcess().PeakWorkingSet64));
-        GameDriver.ToPort(() => host.Step());
+        // Through the tutorials' battles, so that the folder's next start comes to the port.
+        GameDriver.ToMatchmadePort(() => host.Step());
         for (var i = 0; i < 600; i++)
         {
             host.Step();
