@@ -72,7 +72,7 @@ public class StartUpBenchmarks
     private void Keep(Dictionary<string, double> figures)
     {
         _starts.Add(figures);
-        _loads.Add(File.Exists("/proc/loadavg") ? File.ReadAllText("/proc/loadavg").Split(' ')[0] : "n/a");
+        _loads.Add(Services.BackendLoadBenchmarks.MachineLoad());
     }
 
     private static string NewFolder()

@@ -46,7 +46,7 @@ public partial class RoomServerBattleBenchmarks
     private static readonly long Epoch = Stopwatch.GetTimestamp();
 
     // Every count's verdict of this run, for the largest held.
-    private static readonly ConcurrentDictionary<int, bool> Held = new();
+    private static readonly ConcurrentDictionary<int, bool?> Held = new();
 
     private readonly List<string> _figures = new();
     private ServicesKey _key = null!;
@@ -194,14 +194,17 @@ public partial class RoomServerBattleBenchmarks
         var share = expected == 0 ? 0 : (double)delivered / expected;
         var p99 = Percentile(latencies, 0.99);
         var held = share >= 0.99 && p99 <= 1000.0 / SendRate;
+        // Late frames of the players' own process delay the states too: then the run says nothing of the server.
+        var framesLate = Percentile(frames, 0.99) > 2 * FrameMs;
+        var verdict = framesLate ? "not conclusive (the players' frames were late)" : held ? "held at real time" : "NOT held at real time";
         _figures.Add(
-            $"// Room server ({Rooms} rooms of 12, {WindowSeconds} s measured): {(held ? "held at real time" : "NOT held at real time")}; ship states delivered {share:P2} ({delivered} of {expected}), "
+            $"// Room server ({Rooms} rooms of 12, {WindowSeconds} s measured): {verdict}; ship states delivered {share:P2} ({delivered} of {expected}), "
             + $"latency p50 {Percentile(latencies, 0.50):F1} ms, p99 {p99:F1} ms; hits answered {battles.Sum(b => b.HealthUpdates)}, deaths {battles.Sum(b => b.Deaths)}, "
             + $"battle lines stored by the backend {stored} of {lines}; "
             + $"room server {serverSeconds * 1000 / (Rooms * seconds):F2} processor ms per room-second ({serverSeconds / seconds:F2} cores of {ServerCores}), "
             + $"players' process {generatorSeconds / seconds:F2} cores on {threads} threads, their frames p99 {Percentile(frames, 0.99):F1} ms of {FrameMs}; machine load {load} (after the ends {MachineLoad()}) of {Environment.ProcessorCount} cores");
         Console.WriteLine(_figures[^1]);
-        Held[Rooms] = held;
+        Held[Rooms] = framesLate ? null : held;
     }
 
     [GlobalCleanup]
@@ -219,8 +222,8 @@ public partial class RoomServerBattleBenchmarks
         }
 
         var counts = Held.OrderBy(h => h.Key).ToArray();
-        var largest = counts.TakeWhile(h => h.Value).Select(h => h.Key).DefaultIfEmpty(0).Max();
-        Console.WriteLine($"// Room server: held at real time up to {largest} rooms of 12 of the counts run so far ({string.Join(", ", counts.Select(h => h.Key + (h.Value ? " held" : " not held")))}), machine load {MachineLoad()}");
+        var largest = counts.TakeWhile(h => h.Value != false).Where(h => h.Value == true).Select(h => h.Key).DefaultIfEmpty(0).Max();
+        Console.WriteLine($"// Room server: held at real time up to {largest} rooms of 12 of the counts run so far ({string.Join(", ", counts.Select(h => h.Key + (h.Value switch { true => " held", false => " not held", null => " not conclusive" })))}), machine load {MachineLoad()}");
 
         if (!_rooms.HasExited)
         {
@@ -322,18 +325,7 @@ public partial class RoomServerBattleBenchmarks
 
     private static long NowMs => (long)Stopwatch.GetElapsedTime(Epoch).TotalMilliseconds;
 
-    /// <summary>The one-minute load average where the system tells it ("n/a" elsewhere).</summary>
-    private static string MachineLoad()
-    {
-        try
-        {
-            return File.ReadAllText("/proc/loadavg").Split(' ')[0];
-        }
-        catch (IOException)
-        {
-            return "n/a";
-        }
-    }
+    private static string MachineLoad() => BackendLoadBenchmarks.MachineLoad();
 
     private static double Percentile(double[] sorted, double p) =>
         sorted.Length == 0 ? double.NaN : sorted[Math.Min(sorted.Length - 1, (int)Math.Ceiling(p * sorted.Length) - 1)];
