@@ -29,8 +29,8 @@ internal sealed partial class BackendInstanceProcess : IDisposable
         }
     }
 
-    /// <summary>Starts an instance on <paramref name="store"/> with the signing and social keys given, and waits for its port.</summary>
-    public static BackendInstanceProcess Start(string folder, string store, bool fullSync, int newAccountsPerMinute, string authKey, string socialKey)
+    /// <summary>Starts an instance on <paramref name="store"/> with the signing and social keys given (and the services key, when it takes battle records), and waits for its port.</summary>
+    public static BackendInstanceProcess Start(string folder, string store, bool fullSync, int newAccountsPerMinute, string authKey, string socialKey, string? servicesKey = null)
     {
         Directory.CreateDirectory(folder);
         var config = Path.Combine(folder, "backend.json");
@@ -53,6 +53,11 @@ internal sealed partial class BackendInstanceProcess : IDisposable
 
         start.Environment[Coldreef.Foundation.Util.MessageCoder.AuthKeyVariable] = authKey;
         start.Environment[Coldreef.Services.Backend.SocialSignIn.KeyVariable] = socialKey;
+        if (servicesKey is not null)
+        {
+            // The key the room server's sealed battle records are checked with.
+            start.Environment[Coldreef.Services.ServicesKey.Variable] = servicesKey;
+        }
         var process = Process.Start(start)!;
         try
         {

@@ -239,7 +239,7 @@ public class BackendLoadBenchmarks
     }
 
     /// <summary>The one-minute load average where the system tells it ("n/a" elsewhere).</summary>
-    private static string MachineLoad()
+    internal static string MachineLoad()
     {
         try
         {

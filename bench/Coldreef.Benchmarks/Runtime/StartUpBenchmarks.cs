@@ -1,0 +1,116 @@
+using System.Diagnostics;
+using System.Globalization;
+using BenchmarkDotNet.Attributes;
+using BenchmarkDotNet.Configs;
+using BenchmarkDotNet.Engines;
+using BenchmarkDotNet.Jobs;
+
+namespace Coldreef.Benchmarks.Runtime;
+
+/// <summary>
+/// The game's start, each in a fresh process (<see cref="StartUpProbe"/>), headless with the embedded
+/// services: on a fresh data folder to the controls tutorial's battle, and a second start on a folder
+/// that has played it to the port. One operation is one start to its first usable frame and on to
+/// the settled port; the baseline is the fresh start. After the runs it prints, beside the machine's
+/// load, where the time went (the runtime's start, the embedded services and the composition, the
+/// frames that load the scene and its content) and the memory in the battle and in the port.
+/// </summary>
+[Config(typeof(StartConfig))]
+public class StartUpBenchmarks
+{
+    private readonly List<Dictionary<string, double>> _starts = new();
+    private readonly List<string> _loads = new();
+    private string _played = string.Empty;
+    private string? _fresh;
+
+    [GlobalSetup(Target = nameof(SecondStart))]
+    public void SetupSecond()
+    {
+        // A folder whose first start went through the tutorial to the port.
+        _played = NewFolder();
+        Probe(_played);
+    }
+
+    [IterationSetup(Target = nameof(FreshStart))]
+    public void NewFresh() => _fresh = NewFolder();
+
+    [IterationCleanup(Target = nameof(FreshStart))]
+    public void DropFresh()
+    {
+        if (_fresh is not null)
+        {
+            Directory.Delete(_fresh, recursive: true);
+        }
+    }
+
+    [Benchmark(Baseline = true, Description = "fresh data folder, to the controls tutorial's battle")]
+    public void FreshStart() => Keep(Probe(_fresh!));
+
+    [Benchmark(Description = "second start, to the port")]
+    public void SecondStart() => Keep(Probe(_played));
+
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        if (_starts.Count > 0)
+        {
+            string Mean(string name) => _starts.Where(s => s.ContainsKey(name)).Select(s => s[name]).DefaultIfEmpty(double.NaN).Average().ToString("F0", CultureInfo.InvariantCulture);
+            var battle = _starts[0].GetValueOrDefault("usable_in_battle") > 0;
+            Console.WriteLine(
+                $"// Start-up ({(battle ? "fresh folder, to the tutorial's battle" : "second start, to the port")}, {_starts.Count} starts): usable after {Mean("usable_ms")} ms: "
+                + $"runtime {Mean("runtime_ms")} ms, embedded services and composition {Mean("services_and_composition_ms")} ms, frames loading the scene and its content {Mean("frames_to_usable_ms")} ms; "
+                + (battle ? $"battle {Mean("battle_working_set_mib")} MiB (peak {Mean("battle_peak_mib")} MiB)" : $"port {Mean("port_working_set_mib")} MiB (peak {Mean("port_peak_mib")} MiB)")
+                + $", settled port {Mean("port_settled_working_set_mib")} MiB; machine load {string.Join(" ", _loads)} of {Environment.ProcessorCount} cores");
+        }
+
+        if (_played.Length > 0)
+        {
+            Directory.Delete(_played, recursive: true);
+        }
+    }
+
+    private void Keep(Dictionary<string, double> figures)
+    {
+        _starts.Add(figures);
+        _loads.Add(Services.BackendLoadBenchmarks.MachineLoad());
+    }
+
+    private static string NewFolder()
+    {
+        var folder = GameDriver.NewDataFolder();
+        Environment.SetEnvironmentVariable(Coldreef.Platform.Storage.DataPaths.DataFolderVariable, null);
+        return folder;
+    }
+
+    /// <summary>Runs one start in a process of its own and reads its figures.</summary>
+    private static Dictionary<string, double> Probe(string folder)
+    {
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        start.ArgumentList.Add(typeof(StartUpProbe).Assembly.Location);
+        start.ArgumentList.Add(StartUpProbe.Argument);
+        start.ArgumentList.Add(folder);
+        using var process = Process.Start(start)!;
+        var errors = process.StandardError.ReadToEndAsync();
+        var lines = new List<string>();
+        while (process.StandardOutput.ReadLine() is { } line)
+        {
+            lines.Add(line);
+        }
+
+        process.WaitForExit();
+        if (process.ExitCode != 0)
+        {
+            throw new InvalidOperationException("the start failed (" + process.ExitCode + "): " + string.Join(" / ", lines.TakeLast(10)) + " " + errors.Result);
+        }
+
+        return StartUpProbe.Read(lines);
+    }
+
+    /// <summary>Each start is a process of its own: one run, no warm-up (a warm start is the second start).</summary>
+    private sealed class StartConfig : ManualConfig
+    {
+        public StartConfig() =>
+            AddJob(Job.Default.WithToolchain(BenchmarkDotNet.Toolchains.InProcess.Emit.InProcessEmitToolchain.Instance).WithStrategy(RunStrategy.Monitoring)
+                .WithLaunchCount(1).WithInvocationCount(1).WithUnrollFactor(1).WithWarmupCount(0).WithIterationCount(3));
+    }
+}
