@@ -25,6 +25,13 @@ public sealed class PhysicsBody
     private ForceAccumulator _linear;
     private ForceAccumulator _angular;
 
+    // The state before the last step, while sound: what a body whose state is lost goes back to.
+    private JVector _soundPosition;
+    private JQuaternion _soundOrientation;
+    private JVector _soundVelocity;
+    private JVector _soundAngularVelocity;
+    private bool _reportedUnsound;
+
     private bool _hasTarget;
     private Vector3 _targetPosition;
     private Quaternion _targetRotation;
@@ -41,7 +48,13 @@ public sealed class PhysicsBody
         PreviousPosition = position;
         PreviousRotation = Quaternion.Normalize(rotation);
         UpdateMassProperties();
+        KeepSoundState();
     }
+
+    /// <summary>Faster than anything in a world may move: a body beyond it has lost its state.</summary>
+    public const float MaxSoundSpeed = 1e5f;
+
+    public const float MaxSoundAngularSpeed = 1e4f;
 
     public PhysicsWorld World { get; }
 
@@ -329,6 +342,14 @@ public sealed class PhysicsBody
 
     internal void BeginStep(float dt)
     {
+        if (_simulated)
+        {
+            if (IsSound())
+                KeepSoundState();
+            else
+                RestoreSoundState();
+        }
+
         PreviousPosition = Position;
         PreviousRotation = Rotation;
         if (!_simulated)
@@ -363,8 +384,16 @@ public sealed class PhysicsBody
         w += _angular.Acceleration * dt + _angular.VelocityChange;
         w /= 1 + AngularDrag * dt;
 
-        Native.Velocity = Lock(v, AxisLock.PositionX).ToJ();
-        Native.AngularVelocity = Lock(w, AxisLock.RotationX).ToJ();
+        // A force that is not a number stays out of the step, and out of every body it touches.
+        if (IsSound(v, w))
+        {
+            Native.Velocity = Lock(v, AxisLock.PositionX).ToJ();
+            Native.AngularVelocity = Lock(w, AxisLock.RotationX).ToJ();
+        }
+        else
+        {
+            Report(v, w);
+        }
         ClearForces();
     }
 
@@ -378,6 +407,47 @@ public sealed class PhysicsBody
             Native.Velocity = JVector.Zero;
             Native.AngularVelocity = JVector.Zero;
         }
+        if (_simulated && !IsSound())
+            RestoreSoundState();
+    }
+
+    private bool IsSound() =>
+        IsFinite(Native.Position.ToNumerics())
+        && IsFinite(Native.Orientation.ToNumerics())
+        && IsSound(Native.Velocity.ToNumerics(), Native.AngularVelocity.ToNumerics());
+
+    private static bool IsSound(Vector3 velocity, Vector3 angularVelocity) =>
+        velocity.Length() < MaxSoundSpeed && angularVelocity.Length() < MaxSoundAngularSpeed;
+
+    private static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
+
+    private static bool IsFinite(Quaternion q) => float.IsFinite(q.X) && float.IsFinite(q.Y) && float.IsFinite(q.Z) && float.IsFinite(q.W);
+
+    private void KeepSoundState()
+    {
+        _soundPosition = Native.Position;
+        _soundOrientation = Native.Orientation;
+        _soundVelocity = Native.Velocity;
+        _soundAngularVelocity = Native.AngularVelocity;
+    }
+
+    /// <summary>Puts the body back where it was before the step that lost its state, and says so once.</summary>
+    private void RestoreSoundState()
+    {
+        Report(Native.Velocity.ToNumerics(), Native.AngularVelocity.ToNumerics());
+        Native.Position = _soundPosition;
+        Native.Orientation = _soundOrientation;
+        Native.Velocity = _soundVelocity;
+        Native.AngularVelocity = _soundAngularVelocity;
+        _hasTarget = false;
+    }
+
+    private void Report(Vector3 velocity, Vector3 angularVelocity)
+    {
+        if (_reportedUnsound)
+            return;
+        _reportedUnsound = true;
+        Runtime.DevLog.Warning($"Physics: the body of {Owner ?? "an unnamed owner"} lost its state (velocity {velocity}, angular velocity {angularVelocity}); it is kept at its last sound one.");
     }
 
     /// <summary>Keeps the translations of the convex shapes relative to the centre of mass.</summary>

@@ -271,4 +271,60 @@ public class PhysicsBodyTests
         Assert.Equal(0.05f, position.X, 4);
         Assert.Equal(0.2f, body.Position.X, 4);
     }
+
+    public enum LostState
+    {
+        NotANumberForce,
+        InfiniteTorque,
+        RunawayVelocity,
+    }
+
+    [Theory]
+    [InlineData(LostState.NotANumberForce)]
+    [InlineData(LostState.InfiniteTorque)]
+    [InlineData(LostState.RunawayVelocity)]
+    public void ABodyWhoseStateIsLostKeepsItsLastSoundOneSaysSoOnceAndSpoilsNoBodyItTouches(LostState fault)
+    {
+        using var world = new PhysicsWorld();
+        var lost = FloatingBox(world, 1000);
+        lost.Owner = "lost " + fault;
+        var neighbour = FloatingBox(world, 1000);
+        neighbour.Position = new Vector3(1.8f, 0, 0);
+        Run(world, 0.2f);
+        var before = lost.Position;
+
+        var logged = new List<string>();
+        void OnLog(Coldreef.Platform.Runtime.LogLevel level, string text)
+        {
+            if (text.Contains(lost.Owner.ToString()!, StringComparison.Ordinal))
+                logged.Add(text);
+        }
+
+        Coldreef.Platform.Runtime.DevLog.Written += OnLog;
+        try
+        {
+            Run(world, 1, () =>
+            {
+                switch (fault)
+                {
+                    case LostState.NotANumberForce: lost.ApplyForce(new Vector3(float.NaN, 0, 0)); break;
+                    case LostState.InfiniteTorque: lost.ApplyTorque(new Vector3(0, float.PositiveInfinity, 0)); break;
+                    default: lost.Velocity = new Vector3(-3e14f, 0, -6e14f); break;
+                }
+            });
+        }
+        finally
+        {
+            Coldreef.Platform.Runtime.DevLog.Written -= OnLog;
+        }
+
+        foreach (var body in new[] { lost, neighbour })
+        {
+            Assert.True(float.IsFinite(body.Position.Length()) && float.IsFinite(body.Rotation.Length()), $"{body.Owner}: pose {body.Position} {body.Rotation}");
+            Assert.True(body.Velocity.Length() < 10f && body.AngularVelocity.Length() < 10f, $"{body.Owner}: velocity {body.Velocity}, angular {body.AngularVelocity}");
+        }
+
+        Assert.True(Vector3.Distance(before, lost.Position) < 1f, $"the lost body moved from {before} to {lost.Position}");
+        Assert.Single(logged);
+    }
 }

@@ -192,7 +192,10 @@ public class ShipDestroyEffect : VisualEffect
         sensor.Integrity = Math.Clamp(sensor.Integrity - (dt * rate * sensor.Integrity), floor, 1f);
         if (sensor.Position.Y < -1f && _TargetRigidbody is { } body && IsAlive(body))
         {
-            body.ApplyForceAt(-body.VelocityAt(sensor.Position) * dt * 0.1f, sensor.Position, ForceKind.VelocityChange);
+            // An impulse, so that its turn goes through the hull's inertia: a velocity change at a
+            // point turns the wreck by the lever squared, which for a long hull and a long frame
+            // over-corrects its spin, each frame the other way and harder, until the pose is lost.
+            body.ApplyForceAt(-body.VelocityAt(sensor.Position) * (dt * 0.1f * body.Mass), sensor.Position, ForceKind.Impulse);
         }
 
         return true;

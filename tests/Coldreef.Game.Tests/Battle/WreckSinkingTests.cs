@@ -1,0 +1,98 @@
+using System.Globalization;
+using System.Numerics;
+using Coldreef.Client.Battle;
+using Coldreef.Client.Battle.Hud.Effects;
+using Coldreef.Platform.Input;
+using Coldreef.Platform.Runtime;
+
+namespace Coldreef.Game.Tests.Battle;
+
+/// <summary>
+/// The player's ship sunk hull to hull with an ally in the debug battle: in frames of one physics
+/// step each, as a busy machine runs many of them, the water brakes the wreck's swing without
+/// over-correcting it, and neither it nor the hull beside it runs away or loses its state.
+/// </summary>
+public sealed class WreckSinkingTests
+{
+    /// <summary>Open water north of the player's spawn.</summary>
+    private static readonly Vector3 OpenWater = new(480f, 0f, -300f);
+
+    [Fact]
+    public async Task A_wreck_sinking_beside_another_hull_a_physics_step_a_frame_keeps_its_pose_and_speeds_sound()
+    {
+        await using var rig = await GameRig.StartAsync(prepare: GameRig.AcceptedTerms);
+        rig.WaitForPort();
+        var ship = rig.EnterDebugBattle();
+        rig.HoldBots();
+        var wreck = ship;
+        var beside = ShipController.AllShips.First(s => s.TeamIndex == ship.TeamIndex && !s.IsLocalPlayerShip && !s.Dead);
+        var enemy = ShipController.AllShips.First(s => s.TeamIndex != ship.TeamIndex);
+
+        // Side by side, a little into each other, at full ahead, the player's turning hard into the ally; then it is sunk.
+        GameRig.Place(wreck, OpenWater, 0f);
+        GameRig.Place(beside, OpenWater + new Vector3((wreck.Width + beside.Width) * 0.45f, 0f, 0f), 0f);
+        rig.TapThrottleTo(4);
+        rig.SetKey(Key.D, true);
+        beside.SetThrottle(1f);
+        rig.Sail(4f);
+        var logged = new List<string>();
+        void OnLog(LogLevel level, string text)
+        {
+            if (text.StartsWith("Physics:", StringComparison.Ordinal))
+            {
+                logged.Add(text);
+            }
+        }
+
+        DevLog.Written += OnLog;
+        try
+        {
+            // As the room tells a kill: by an enemy's fire. Once every sensor floods, the wreck
+            // lies low, its sensors under water, as one does well into its sinking, and swings round.
+            wreck.Kill(enemy.CeldraView!.ViewId);
+            rig.SetKey(Key.D, false);
+            rig.Sail(ShipDestroyEffect.SinkDuration);
+            wreck.Rigidbody!.Position = wreck.Rigidbody.Position with { Y = -3f };
+            wreck.Rigidbody.AngularVelocity = new Vector3(0f, 0.3f, 0f);
+            Assert.True(wreck.Dead, "the player's ship did not sink");
+            var worst = "";
+            var (lastTurn, reversals) = (0f, 0);
+            var (fastest, fastestTurn) = (0f, 0f);
+            rig.Host.FrameSeconds = rig.Host.Runtime.Time.FixedDeltaTime;
+            for (var frame = 0; frame < 500 && wreck.Dead; frame++)
+            {
+                rig.Host.RunFrames(1);
+                var turn = wreck.Rigidbody.AngularVelocity.Y;
+                if (frame < 10 && turn * lastTurn < 0f)
+                {
+                    reversals++;
+                }
+
+                lastTurn = turn;
+                foreach (var s in new[] { wreck, beside })
+                {
+                    var body = s.Rigidbody!;
+                    var (v, w) = (body.Velocity.Length(), body.AngularVelocity.Length());
+                    var pose = body.Position.Length() + body.Rotation.Length();
+                    if (!float.IsFinite(pose) || !(v <= fastest) || !(w <= fastestTurn))
+                    {
+                        (fastest, fastestTurn) = (MathF.Max(fastest, v), MathF.Max(fastestTurn, w));
+                        worst = string.Create(CultureInfo.InvariantCulture, $"frame {frame}, {s.NickName}: at {body.Position}, velocity {body.Velocity}, angular {body.AngularVelocity}");
+                        Assert.True(float.IsFinite(pose), worst);
+                    }
+                }
+            }
+
+            // Braked by the water, its swing dies away; braked past still, it swings the other way
+            // in every step, harder the longer the hull, until its state is lost.
+            Assert.True(reversals <= 2, $"the wreck's swing turned the other way in {reversals} of its first 10 steps");
+            Assert.True(fastest < 30f && fastestTurn < 2f, "the fastest moment: " + worst);
+        }
+        finally
+        {
+            DevLog.Written -= OnLog;
+        }
+
+        Assert.Empty(logged);
+    }
+}
