@@ -13,7 +13,8 @@ namespace Coldreef.Game.Tests;
 /// its way to the port (past both tutorial battles), and on "BATTLE" presses the port's battle button and plays to the end.
 /// Lines for the test start with <see cref="Prefix"/>: PORT player experience, PVP, STARTGAME room ship, HEALTH ship
 /// value, ROCKET id health or TORPEDO id health (one under way whose health changed), GONE ROCKET id health or GONE
-/// TORPEDO id health (its last), DROPPED count
+/// TORPEDO id health (its last, as it left the water) and why it went (life, charged, at, ahead, clock), SHOTDOWN id
+/// outcome clock (a shoot-down call that arrived: applied or dropped and why), DROPPED count
 /// first (the battle's calls that this game dropped), FINISHED, LEFT; it hears RECEIVE (a compensation was granted: restart to take it), BATTLE, ENTER (press
 /// the battle button, say STARTGAME, wait for the next word) and LEAVE (leave the battle through its menu, say LEFT).
 /// As a squad member (<see cref="TestPlayerSquad"/>) it also hears BEFRIEND, JOIN, READY, FOLLOW, SINK, QUIT, START and SAVED.
@@ -88,21 +89,43 @@ public static class TestPlayer
         SayStarted();
 
         var health = new Dictionary<string, float>(StringComparer.Ordinal);
-        var shots = new Dictionary<string, (Projectile Shot, int Id, float Health)>(StringComparer.Ordinal);
-        rig.PumpUntil(() =>
-        {
-            foreach (var ship in ShipController.AllShips)
-            {
-                if (!health.TryGetValue(ship.BattleShipId, out var known) || known != ship.Health)
-                {
-                    health[ship.BattleShipId] = ship.Health;
-                    Say(FormattableString.Invariant($"HEALTH {ship.BattleShipId} {ship.Health}"));
-                }
-            }
+        var shots = new Dictionary<string, float>(StringComparer.Ordinal);
 
-            WatchShots(shots);
-            return GameManager.Instance is { Finishing: true };
-        }, "the end of the battle", 300);
+        // A shot's last state is read as it leaves the water: its pooled copy may carry the next shot before the next frame looks.
+        var events = BattleSession.Current.Events;
+        void Gone(Projectile shot)
+        {
+            shots.Remove(ShotKey(shot));
+            Say(FormattableString.Invariant($"GONE {ShotKey(shot)} {shot.Health} {Why(shot)}"));
+        }
+
+        events.TorpedoDestroyed += Gone;
+        events.RocketDestroyed += Gone;
+        ShotDownRelay.Answered += SayShotDown;
+        try
+        {
+            rig.PumpUntil(() =>
+            {
+                foreach (var ship in ShipController.AllShips)
+                {
+                    if (!health.TryGetValue(ship.BattleShipId, out var known) || known != ship.Health)
+                    {
+                        health[ship.BattleShipId] = ship.Health;
+                        Say(FormattableString.Invariant($"HEALTH {ship.BattleShipId} {ship.Health}"));
+                    }
+                }
+
+                WatchShots(shots);
+                return GameManager.Instance is { Finishing: true };
+            }, "the end of the battle", 300);
+        }
+        finally
+        {
+            ShotDownRelay.Answered -= SayShotDown;
+            events.RocketDestroyed -= Gone;
+            events.TorpedoDestroyed -= Gone;
+        }
+
         string[] dropped;
         lock (rig.Log)
         {
@@ -113,24 +136,41 @@ public static class TestPlayer
         Say("FINISHED");
     }
 
-    /// <summary>Says each rocket and torpedo in flight whose health changed, and the last health of each that went.</summary>
-    private static void WatchShots(Dictionary<string, (Projectile Shot, int Id, float Health)> seen)
-    {
-        foreach (var (key, (shot, id, _)) in seen.ToList())
-        {
-            if (!shot.SceneObject.ActiveSelf || IdOf(shot) != id)
-            {
-                seen.Remove(key);
-                Say(FormattableString.Invariant($"GONE {key} {shot.Health}"));
-            }
-        }
+    /// <summary>What became of a shoot-down call that arrived, with this game's clock.</summary>
+    private static void SayShotDown(int id, string outcome) =>
+        Say(FormattableString.Invariant($"SHOTDOWN {id} {outcome} clock {ClockOffset()}"));
 
+    /// <summary>How far this game's room clock stands ahead of the wall clock, in ms: two games on one machine compare theirs.</summary>
+    public static long ClockOffset() => BattleLinks.ServerTime() - (DateTimeOffset.UtcNow.ToUnixTimeMilliseconds() & int.MaxValue);
+
+    /// <summary>Why a shot went: its share of life gone, armed or not, where, what lay in its next step, this game's clock.</summary>
+    private static string Why(Projectile shot)
+    {
+        var position = shot.Transform.Position;
+        var (charged, velocity) = shot switch
+        {
+            TorpedoProjectile torpedo => (torpedo.Charged, torpedo.Velocity),
+            RocketProjectile rocket => (false, rocket.Velocity),
+            _ => (false, System.Numerics.Vector3.Zero),
+        };
+        var step = velocity * shot.StepTime;
+        var ahead = step.Length() > 0f
+                    && Coldreef.Platform.Physics.PhysicsSystem.Current.World.Raycast(position, step / step.Length(), 5f * step.Length(), Layers.Masks.Damagable, out var hit)
+                    && hit.Collider is { } collider
+            ? collider.SceneObject.GetComponentInParent<ShipController>()?.BattleShipId ?? collider.SceneObject.Name
+            : "-";
+        return FormattableString.Invariant($"life {shot.NormalizedLifeTime:F3} charged {charged} at {position.X:F1},{position.Y:F2},{position.Z:F1} ahead {ahead} clock {ClockOffset()}");
+    }
+
+    /// <summary>Says each rocket and torpedo in flight whose health changed.</summary>
+    private static void WatchShots(Dictionary<string, float> seen)
+    {
         foreach (var shot in RocketController.ActiveRockets.Cast<Projectile>().Concat(TorpedoController.ActiveTorpedoes))
         {
             var key = ShotKey(shot);
-            if (shot.SceneObject.ActiveSelf && (!seen.TryGetValue(key, out var known) || known.Health != shot.Health))
+            if (shot.SceneObject.ActiveSelf && (!seen.TryGetValue(key, out var known) || known != shot.Health))
             {
-                seen[key] = (shot, IdOf(shot), shot.Health);
+                seen[key] = shot.Health;
                 Say(FormattableString.Invariant($"{key} {shot.Health}"));
             }
         }

@@ -68,7 +68,9 @@ public sealed class TwoPlayerBattleTests
             var shot = MyShot(mine)!;
             var key = TestPlayer.ShotKey(shot);
             rig.PumpUntil(() => other.Said(key) is not null, key + " in the other game", 30);
-            for (var hits = 0; shot.SceneObject.ActiveSelf && hits < 1000; hits++)
+            var here = FormattableString.Invariant($"here: life {shot.NormalizedLifeTime:F3} clock {TestPlayer.ClockOffset()} when seen there");
+            var hits = 0;
+            for (; shot.SceneObject.ActiveSelf && hits < 1000; hits++)
             {
                 var damage = new Damage(1f, null) { WeaponType = shot is RocketProjectile ? WeaponType.AntiAir : WeaponType.AntiRocket };
                 if (shot is RocketProjectile rocket)
@@ -82,8 +84,10 @@ public sealed class TwoPlayerBattleTests
             }
 
             Assert.False(shot.SceneObject.ActiveSelf, key + " shot down here");
-            rig.PumpUntil(() => other.Said("GONE " + key) is not null, key + " gone in the other game", 30);
-            Assert.True(Number(other.Said("GONE " + key)!, 3) <= 0f, key + " was shot down in the other game: " + other.Said("GONE " + key));
+            Assert.True(hits > 0, key + " was still in the water here to be shot down, " + here);
+            other.PumpUntil(rig, () => other.Said("GONE " + key) is not null, key + " gone in the other game", 30);
+            Assert.True(Number(other.Said("GONE " + key)!, 3) <= 0f, key + " was shot down in the other game: " + other.Said("GONE " + key)
+                + $"\n{hits} hits, {here}, now {TestPlayer.ClockOffset()}\nThe other game's last lines:\n" + other.Output);
 
             rig.PumpUntil(() => GameManager.Instance is { Finishing: true }, "the end in this game", 120);
             rig.PumpUntil(() => other.Said("FINISHED") is not null || other.HasExited, "the result in the other game", 60);

@@ -50,12 +50,22 @@ public static class ShotDownRelay
         view.RPC(RpcName, RpcTarget.Others, kind, id, amount);
     }
 
+    /// <summary>Each call that arrived, its projectile's id (0 when unreadable) and what became of it: for a test to explain a miss.</summary>
+    internal static event Action<int, string>? Answered;
+
     /// <summary>Only the client that commands the launching ship may report its projectiles shot down.</summary>
     private static void OnShotDown(CeldraView view, CeldraRpc rpc)
     {
-        if (rpc.SenderActorNumber != view.OwnerId || rpc.Parameters.Length < 3 || rpc.Parameters[0] is not int kind || rpc.Parameters[1] is not int id
+        if (rpc.SenderActorNumber != view.OwnerId)
+        {
+            Answered?.Invoke(rpc.Parameters.Length > 1 && rpc.Parameters[1] is int from ? from : 0, $"dropped: sender {rpc.SenderActorNumber}, owner {view.OwnerId}");
+            return;
+        }
+
+        if (rpc.Parameters.Length < 3 || rpc.Parameters[0] is not int kind || rpc.Parameters[1] is not int id
             || TorpedoWeapon.ToFloat(rpc.Parameters[2]) is not { } amount || !float.IsFinite(amount) || amount <= 0f)
         {
+            Answered?.Invoke(0, "dropped: unreadable");
             return;
         }
 
@@ -67,6 +77,7 @@ public static class ShotDownRelay
                 if (rocket.ID == id && EngineObject.IsAlive(rocket))
                 {
                     rocket.ShootDown(damage);
+                    Answered?.Invoke(id, "applied");
                     return;
                 }
             }
@@ -78,9 +89,12 @@ public static class ShotDownRelay
                 if (torpedo.ID == id && EngineObject.IsAlive(torpedo))
                 {
                     torpedo.ApplyDamage(damage);
+                    Answered?.Invoke(id, "applied");
                     return;
                 }
             }
         }
+
+        Answered?.Invoke(id, "dropped: not in the water");
     }
 }
