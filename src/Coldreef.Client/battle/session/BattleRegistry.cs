@@ -1,4 +1,5 @@
 using Coldreef.Client.Battle.Abilities.Ai;
+using Coldreef.Client.Net;
 using Coldreef.Platform.Runtime;
 
 namespace Coldreef.Client.Battle.Session;
@@ -15,11 +16,12 @@ namespace Coldreef.Client.Battle.Session;
 public sealed class BattleRegistry : IRuntimeSystem, IDisposable
 {
     /// <param name="before">The runtime's registry before this one, whose events and match state go on here.</param>
-    internal BattleRegistry(string? sceneName, BattleRegistry? before = null)
+    /// <param name="owned">The registry is a runtime's: its first takes over the match set where no runtime ran.</param>
+    internal BattleRegistry(string? sceneName, BattleRegistry? before = null, bool owned = true)
     {
         SceneName = sceneName;
         Events = before?.Events ?? new BattleEvents();
-        Match = before?.Match ?? new BattleMatchState();
+        Match = before?.Match ?? new BattleMatchState(owned ? MatchTables.TakeUnowned() : new MatchTables());
         Room = NetworkBattleRoom.Resolve();
         Rules = BattleRuleSet.Resolve();
     }
@@ -95,7 +97,7 @@ public sealed class BattleRegistry : IRuntimeSystem, IDisposable
     {
         if (runtime is null)
         {
-            return new BattleRegistry(null);
+            return new BattleRegistry(null, owned: false);
         }
 
         if (runtime.GetSystem<BattleRegistry>() is { } registry)
