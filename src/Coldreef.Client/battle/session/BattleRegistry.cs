@@ -34,7 +34,7 @@ public sealed class BattleRegistry : IRuntimeSystem, IDisposable
     /// <summary>The battle's events: its ships', points' and projectiles'.</summary>
     public BattleEvents Events { get; }
 
-    /// <summary>The battle's statistics, first kill and ship table.</summary>
+    /// <summary>The battle's match data, statistics, first kill and ship table.</summary>
     public BattleMatchState Match { get; }
 
     /// <summary>The room the battle plays in, taken from the composition root when the battle began; a test may hand its battle another.</summary>
