@@ -67,6 +67,7 @@ public static class ProcessReset
         (typeof(Progression.Competition.HolidayBonusUtility), Progression.Competition.HolidayBonusUtility.ResetForTests),
         // A scene test that stood in for the local player would leave every battle of this run without one.
         (typeof(FilledMatchData), FilledMatchData.ResetForTests),
+        (typeof(MatchTables), MatchTables.ResetForTests),
         (typeof(MatchDataGenerator), MatchDataGenerator.ResetForTests),
         (typeof(ShipDatabase), ShipDatabase.ResetForTests),
         (typeof(ShipDataGenerator), ShipDataGenerator.ResetForTests),

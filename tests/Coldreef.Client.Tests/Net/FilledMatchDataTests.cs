@@ -109,6 +109,21 @@ public sealed class FilledMatchDataTests : IDisposable
             "False True True"
         },
         {
+            "a match set where no runtime runs goes on into the battle of the runtime made next, and goes with it", () =>
+            {
+                var match = Match(Player(Me, 2, 1));
+                FilledMatchData.MatchData = match;
+                string inside;
+                using (new Coldreef.Platform.Hosting.HeadlessHost())
+                {
+                    inside = $"{ReferenceEquals(match, FilledMatchData.MatchData)} {FilledMatchData.LocalPlayerData?.PlayerId == Me} {FilledMatchData.PlayerTeamIndex}";
+                }
+
+                return $"{inside} {FilledMatchData.MatchData is null}";
+            },
+            "True True 2 True"
+        },
+        {
             "a repeated player id leaves the tables unfinished", () =>
             {
                 FilledMatchData.MatchData = Match(Player(Me, 1, 1), Player(Id(2), 2, 1), Player(Id(2), 2, 1));

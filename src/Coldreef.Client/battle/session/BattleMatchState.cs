@@ -5,11 +5,11 @@ using GameServerProtocol;
 namespace Coldreef.Client.Battle.Session;
 
 /// <summary>
-/// What one runtime's battle knows of its match: every participant's statistic, whether a kill has
-/// been scored yet, the match's ship table, the views asked for and allocated, and the softening of
-/// the bots in the player's first battles. The battle registry holds it and hands it on to the
-/// runtime's next registry, since the port still reads the last battle's statistics after its map has
-/// gone; the load of the next battle clears it. Main thread only.
+/// What one runtime's battle knows of its match: the match data and the tables made from it, every
+/// participant's statistic, whether a kill has been scored yet, the match's ship table, the views
+/// asked for and allocated, and the softening of the bots in the player's first battles. The battle
+/// registry holds it and hands it on to the runtime's next registry, since the port still reads the
+/// last battle's statistics and match after its map has gone; the load of the next battle clears it. Main thread only.
 /// </summary>
 public sealed class BattleMatchState
 {
@@ -41,4 +41,9 @@ public sealed class BattleMatchState
     internal bool BotsCanUseRockets { get; set; }
 
     internal bool BotsCanUseTorpedos { get; set; }
+
+    /// <summary>The match data and the tables made from it.</summary>
+    internal MatchTables Tables { get; }
+
+    internal BattleMatchState(MatchTables tables) => Tables = tables;
 }

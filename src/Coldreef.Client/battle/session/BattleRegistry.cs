@@ -1,4 +1,5 @@
 using Coldreef.Client.Battle.Abilities.Ai;
+using Coldreef.Client.Net;
 using Coldreef.Platform.Runtime;
 
 namespace Coldreef.Client.Battle.Session;
@@ -15,11 +16,12 @@ namespace Coldreef.Client.Battle.Session;
 public sealed class BattleRegistry : IRuntimeSystem, IDisposable
 {
     /// <param name="before">The runtime's registry before this one, whose events and match state go on here.</param>
-    internal BattleRegistry(string? sceneName, BattleRegistry? before = null)
+    /// <param name="owned">The registry is a runtime's: its first takes over the match set where no runtime ran.</param>
+    internal BattleRegistry(string? sceneName, BattleRegistry? before = null, bool owned = true)
     {
         SceneName = sceneName;
         Events = before?.Events ?? new BattleEvents();
-        Match = before?.Match ?? new BattleMatchState();
+        Match = before?.Match ?? new BattleMatchState(owned ? MatchTables.TakeUnowned() : new MatchTables());
         Room = NetworkBattleRoom.Resolve();
         Rules = BattleRuleSet.Resolve();
     }
@@ -32,7 +34,7 @@ public sealed class BattleRegistry : IRuntimeSystem, IDisposable
     /// <summary>The battle's events: its ships', points' and projectiles'.</summary>
     public BattleEvents Events { get; }
 
-    /// <summary>The battle's statistics, first kill and ship table.</summary>
+    /// <summary>The battle's match data, statistics, first kill and ship table.</summary>
     public BattleMatchState Match { get; }
 
     /// <summary>The room the battle plays in, taken from the composition root when the battle began; a test may hand its battle another.</summary>
@@ -95,7 +97,7 @@ public sealed class BattleRegistry : IRuntimeSystem, IDisposable
     {
         if (runtime is null)
         {
-            return new BattleRegistry(null);
+            return new BattleRegistry(null, owned: false);
         }
 
         if (runtime.GetSystem<BattleRegistry>() is { } registry)

@@ -1,23 +1,27 @@
+using Coldreef.Client.Battle.Session;
+using Coldreef.Platform.Runtime;
 using GameServerProtocol;
 
 namespace Coldreef.Client.Net;
 
 /// <summary>
-/// The current match and the tables derived from it, for the whole client, from the moment the
-/// match data is known until the battle scene goes away. Main thread only.
+/// The current match and the tables derived from it, from the moment the match data is known until
+/// the battle scene goes away. What it holds is the calling flow's battle's: set in the port or the
+/// loading, it goes on into the battle built next. Main thread only.
 /// </summary>
 public static class FilledMatchData
 {
-    private static MatchData? _MatchData;
+    private static MatchTables Match => GameRuntime.CurrentOrNull is null ? MatchTables.Unowned : BattleSession.Current.Match.Tables;
 
     public static MatchData? MatchData
     {
-        get => _MatchData;
+        get => Match.MatchData;
         set
         {
-            var first = _MatchData is null;
-            _MatchData = value;
-            IsUpdate = true;
+            var match = Match;
+            var first = match.MatchData is null;
+            match.MatchData = value;
+            match.IsUpdate = true;
             if (first)
             {
                 Refresh();
@@ -26,22 +30,26 @@ public static class FilledMatchData
     }
 
     /// <summary>The tables have been filled at least once since the last <see cref="Clear"/>.</summary>
-    public static bool FirstDataRecieved { get; private set; }
+    public static bool FirstDataRecieved => Match.FirstDataRecieved;
 
     /// <summary>New match data waits for <see cref="Refresh"/>.</summary>
-    public static bool IsUpdate { get; private set; }
+    public static bool IsUpdate => Match.IsUpdate;
 
-    public static Dictionary<int, TeamShipsCountData>? TeamShipsCount { get; private set; }
+    public static Dictionary<int, TeamShipsCountData>? TeamShipsCount => Match.TeamShipsCount;
 
-    public static Dictionary<Guid, PlayerData>? Players { get; private set; }
+    public static Dictionary<Guid, PlayerData>? Players => Match.Players;
 
-    public static PlayerData? LocalPlayerData { get; private set; }
+    public static PlayerData? LocalPlayerData => Match.LocalPlayerData;
 
-    public static int LocalPlayerDataIndex { get; private set; }
+    public static int LocalPlayerDataIndex => Match.LocalPlayerDataIndex;
 
-    public static HashSet<long>? LocalPlayerSpawnedShips { get; private set; }
+    public static HashSet<long>? LocalPlayerSpawnedShips => Match.LocalPlayerSpawnedShips;
 
-    public static int SelectedLocalPlayerSpawnPoint { get; set; }
+    public static int SelectedLocalPlayerSpawnPoint
+    {
+        get => Match.SelectedLocalPlayerSpawnPoint;
+        set => Match.SelectedLocalPlayerSpawnPoint = value;
+    }
 
     /// <summary>This client's own player id.</summary>
     public static Func<Guid> LocalPlayerId { get; set; } = static () => global::Backend.PlayerID;
@@ -54,13 +62,14 @@ public static class FilledMatchData
     /// one player id twice, is refused with an error and leaves the tables unfinished.</summary>
     public static void Refresh()
     {
-        if (!IsUpdate || _MatchData is null)
+        var match = Match;
+        if (!match.IsUpdate || match.MatchData is null)
         {
             return;
         }
 
-        IsUpdate = false;
-        var team = _MatchData.TeamData ?? new List<PlayerData>();
+        match.IsUpdate = false;
+        var team = match.MatchData.TeamData ?? new List<PlayerData>();
         var own = LocalPlayerId();
         var index = team.FindIndex(p => p.PlayerId == own);
         if (index < 0)
@@ -75,25 +84,25 @@ public static class FilledMatchData
             return;
         }
 
-        LocalPlayerData = team[index];
-        LocalPlayerDataIndex = index;
-        Players ??= new Dictionary<Guid, PlayerData>();
-        TeamShipsCount ??= new Dictionary<int, TeamShipsCountData>();
-        LocalPlayerSpawnedShips ??= new HashSet<long>();
-        Players.Clear();
+        match.LocalPlayerData = team[index];
+        match.LocalPlayerDataIndex = index;
+        var players = match.Players ??= new Dictionary<Guid, PlayerData>();
+        var counts = match.TeamShipsCount ??= new Dictionary<int, TeamShipsCountData>();
+        match.LocalPlayerSpawnedShips ??= new HashSet<long>();
+        players.Clear();
         foreach (var player in team)
         {
-            Players[player.PlayerId] = player;
+            players[player.PlayerId] = player;
         }
 
-        if (TeamShipsCount.Count == 0 && team.All(p => p.ShipData is { Count: > 0 }))
+        if (counts.Count == 0 && team.All(p => p.ShipData is { Count: > 0 }))
         {
             foreach (var player in team)
             {
-                if (!TeamShipsCount.TryGetValue(player.TeamIndex, out var count))
+                if (!counts.TryGetValue(player.TeamIndex, out var count))
                 {
                     count = new TeamShipsCountData();
-                    TeamShipsCount.Add(player.TeamIndex, count);
+                    counts.Add(player.TeamIndex, count);
                 }
 
                 count.TotalShips += player.ShipData!.Count;
@@ -101,32 +110,37 @@ public static class FilledMatchData
             }
         }
 
-        FirstDataRecieved = true;
+        match.FirstDataRecieved = true;
     }
 
     /// <summary>True for the local player; for a bot, true exactly on the room master, which drives all bots.</summary>
     public static bool PlayerIsMine(Guid playerId)
     {
-        if (LocalPlayerData is not null && LocalPlayerData.PlayerId == playerId)
+        var match = Match;
+        if (match.LocalPlayerData is { } local && local.PlayerId == playerId)
         {
             return true;
         }
 
-        return Players is { Count: > 0 } && Players.TryGetValue(playerId, out var player) && player.IsBot && Battle.Session.BattleSession.Current.Room.IsMasterClient;
+        return IsBot(match, playerId) && BattleSession.Current.Room.IsMasterClient;
     }
 
-    public static bool IsBot(Guid playerId) => Players is { Count: > 0 } && Players.TryGetValue(playerId, out var player) && player.IsBot;
+    public static bool IsBot(Guid playerId) => IsBot(Match, playerId);
+
+    private static bool IsBot(MatchTables match, Guid playerId) =>
+        match.Players is { Count: > 0 } players && players.TryGetValue(playerId, out var player) && player.IsBot;
 
     /// <summary>Forgets the match; the index of the local player and its last spawn point stay.</summary>
     public static void Clear()
     {
-        MatchData = null;
-        TeamShipsCount = null;
-        Players = null;
-        LocalPlayerData = null;
-        LocalPlayerSpawnedShips = null;
-        IsUpdate = false;
-        FirstDataRecieved = false;
+        var match = Match;
+        match.MatchData = null;
+        match.TeamShipsCount = null;
+        match.Players = null;
+        match.LocalPlayerData = null;
+        match.LocalPlayerSpawnedShips = null;
+        match.IsUpdate = false;
+        match.FirstDataRecieved = false;
     }
 
     /// <summary>Forgets the match and the player and room answers a test put in, as a new process would.</summary>

@@ -16,7 +16,7 @@ namespace Coldreef.Client.Tests.Battle.Session;
 
 /// <summary>
 /// Two battles in one process, each in a runtime of its own with its own map and room: each holds its
-/// own ships, view ids, bots, control points and local player, its subscribers hear only its own
+/// own ships, view ids, bots, control points, match data and local player, its subscribers hear only its own
 /// hits, kills and captures, and neither sees the other's.
 /// </summary>
 public sealed class TwoBattlesTests : IDisposable
@@ -70,6 +70,18 @@ public sealed class TwoBattlesTests : IDisposable
             Assert.Same(own.Registry, BattleSession.Current);
             Assert.Equal(PlayerType.Player, SpawnShipsController.ControlOf(own.Ships[0].PlayerData!));
             Assert.Equal(PlayerType.None, SpawnShipsController.ControlOf(theirs.Ships[0].PlayerData!));
+
+            // Its own match: its local player, its bots and its ship counts, none of the other's players.
+            Assert.Same(own.Match, FilledMatchData.MatchData);
+            Assert.Same(own.Match.TeamData![0], FilledMatchData.LocalPlayerData);
+            Assert.Equal(own.Match.TeamData.Select(p => p.PlayerId).Order(), FilledMatchData.Players!.Keys.Order());
+            Assert.Equal([1, 2], FilledMatchData.TeamShipsCount!.Keys.Order());
+            Assert.Equal(
+                [true, true, false, true, false, false, false, false],
+                own.Match.TeamData.Concat(theirs.Match.TeamData!).Select(p => FilledMatchData.PlayerIsMine(p.PlayerId)));
+            Assert.Equal(
+                [false, true, false, true, false, false, false, false],
+                own.Match.TeamData.Concat(theirs.Match.TeamData!).Select(p => FilledMatchData.IsBot(p.PlayerId)));
         }
 
         Assert.Empty(first.Points.Intersect(second.Points));
@@ -100,10 +112,8 @@ public sealed class TwoBattlesTests : IDisposable
             var room = (TestRoom)battle.Registry.Room;
             room.GameInProgress = true;
             room.RoomReady = true;
-            // The match is still the process's: each battle's goes in while that battle plays.
-            FilledMatchData.Clear();
+            // This client's player id is the process's: each battle's goes in while that battle plays.
             FilledMatchData.LocalPlayerId = () => battle.Ships[0].PlayerId;
-            FilledMatchData.MatchData = battle.Match;
 
             var (own, enemy) = (battle.Ships[0], battle.Ships[2]);
             own.ShipBattleStatistic.OnKillScored += streak => streaks.Add((own, streak));
@@ -139,6 +149,11 @@ public sealed class TwoBattlesTests : IDisposable
     {
         var runtime = _other.Runtime;
         runtime.MakeCurrent();
+        // The match comes before the map (the matchmaking's and the loading's), in the runtime's idle battle.
+        var player = Guid.NewGuid();
+        FilledMatchData.LocalPlayerId = () => player;
+        var match = Match(player, firstShipId: 1);
+        FilledMatchData.MatchData = match;
         runtime.Scenes.Register("ClearSkyMap", _ => MapScene.Build(MapContent.Load(ContentStore.Default, "ClearSkyMap"), "ClearSkyMap"));
         runtime.Scenes.Register("Port", _ => { });
         runtime.Scenes.LoadScene("ClearSkyMap");
@@ -146,6 +161,8 @@ public sealed class TwoBattlesTests : IDisposable
         var battle = BattleSession.Current;
         Assert.Equal("ClearSkyMap", battle.SceneName);
         Assert.NotEmpty(ControlPoint.ControlPoints);
+        Assert.Same(match, FilledMatchData.MatchData);
+        Assert.Same(match.TeamData![0], FilledMatchData.LocalPlayerData);
 
         runtime.Scenes.LoadScene("Port");
         _other.Step();
@@ -155,6 +172,11 @@ public sealed class TwoBattlesTests : IDisposable
         Assert.NotSame(battle, BattleSession.Current);
         Assert.Null(BattleSession.Current.SceneName);
         Assert.Empty(ControlPoint.ControlPoints);
+
+        // The port still reads the last battle's match until the next load clears it; the other runtime never had it.
+        Assert.Same(match, FilledMatchData.MatchData);
+        _rig.Client.Host.Runtime.MakeCurrent();
+        Assert.Null(FilledMatchData.MatchData);
     }
 
     /// <summary>What the subscribers of one battle's flow hear, with the battle the raising part belongs to.</summary>
