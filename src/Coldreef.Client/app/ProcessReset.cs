@@ -52,6 +52,7 @@ public static class ProcessReset
         (typeof(ServerLog), ServerLog.ResetForTests),
         (typeof(BadgeNotifications), BadgeNotifications.ResetForTests),
         (typeof(MapScene), MapScene.ResetForTests),
+        (typeof(ShotDownRelay), ShotDownRelay.ResetForTests),
         // A run's badge controllers listen to these; the next run builds its own.
         (typeof(CurrentViewShipManager), CurrentViewShipManager.ResetForTests),
         (typeof(ShipTreePreviewPanel), ShipTreePreviewPanel.ResetForTests),

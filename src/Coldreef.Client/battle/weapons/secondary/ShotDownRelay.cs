@@ -53,6 +53,8 @@ public static class ShotDownRelay
     /// <summary>Each call that arrived, its projectile's id (0 when unreadable) and what became of it: for a test to explain a miss.</summary>
     internal static event Action<int, string>? Answered;
 
+    internal static void ResetForTests() => Answered = null;
+
     /// <summary>Only the client that commands the launching ship may report its projectiles shot down.</summary>
     private static void OnShotDown(CeldraView view, CeldraRpc rpc)
     {
