@@ -24,6 +24,9 @@ internal sealed unsafe class RaylibGpuCache : IDisposable
 
     public int MeshCount => _meshes.Count;
 
+    /// <summary>Meshes, textures and targets given a GPU copy so far: a first use, or one made again after a change.</summary>
+    public long Uploads { get; private set; }
+
     public R.Mesh Mesh(Mesh mesh)
     {
         if (_meshes.TryGetValue(mesh, out var e))
@@ -45,6 +48,7 @@ internal sealed unsafe class RaylibGpuCache : IDisposable
         var gpu = Allocate(mesh);
         Refill(ref gpu, mesh);
         R.Raylib.UploadMesh(ref gpu, mesh.IsDynamic);
+        Uploads++;
         _meshes[mesh] = new MeshEntry { Gpu = gpu, Version = mesh.Version, LastUsed = _frame, Dynamic = mesh.IsDynamic };
         return gpu;
     }
@@ -68,6 +72,7 @@ internal sealed unsafe class RaylibGpuCache : IDisposable
         }
         var gpu = R.Raylib.LoadRenderTexture(rt.Width, rt.Height);
         Sampling(gpu.Texture, rt);
+        Uploads++;
         _targets[rt] = new TargetEntry { Gpu = gpu, Version = rt.Version, LastUsed = _frame };
         return gpu;
     }
@@ -136,6 +141,7 @@ internal sealed unsafe class RaylibGpuCache : IDisposable
         if (t.MipMaps)
             R.Raylib.GenTextureMipmaps(ref gpu);
         Sampling(gpu, t);
+        Uploads++;
         _textures[t] = new TextureEntry { Gpu = gpu, Version = t.Version, LastUsed = _frame };
         return gpu;
     }

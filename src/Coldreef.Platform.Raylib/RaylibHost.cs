@@ -78,6 +78,9 @@ public sealed class RaylibHost : IDisposable, ICameraCapture
     /// <summary>Draw calls of the last frame.</summary>
     public int DrawCalls => _renderer.DrawCalls;
 
+    /// <summary>What the GPU cache has uploaded so far (see <see cref="RaylibGpuCache.Uploads"/>).</summary>
+    public long GpuUploads => _renderer.Cache.Uploads;
+
     /// <summary>Whether a window can be opened here: a display is set (or the platform is not X11/Wayland).</summary>
     public static bool DisplayAvailable =>
         !OperatingSystem.IsLinux() || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))

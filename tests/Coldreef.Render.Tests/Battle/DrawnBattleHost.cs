@@ -90,8 +90,10 @@ internal static class DrawnBattleHost
         var measured = 0;
         var drawCalls = 0L;
         var lastTraffic = int.MinValue;
-        // Up to four times as many frames drawn as measured: the frames of requests are not counted.
-        for (var i = 0; i < 4 * frames && measured < frames; i++)
+        // Up to ten times as many frames drawn as measured, for at most three minutes of the window's time: the
+        // frames of requests are not counted, and on a busy machine the replies come slowly, so requests fill more frames.
+        var drawing = System.Diagnostics.Stopwatch.StartNew();
+        for (var i = 0; i < 10 * frames && measured < frames && drawing.Elapsed < TimeSpan.FromMinutes(3); i++)
         {
             var frame = runtime.Time.FrameCount;
             var ran = runtime.MainThread.Ran;
@@ -99,6 +101,7 @@ internal static class DrawnBattleHost
             var reports = analytics.Logged;
             var own = probe.OwnBytes;
             var library = Library();
+            var uploads = host.GpuUploads;
             var before = GC.GetAllocatedBytesForCurrentThread();
             host.RunFrame(1.0 / 60.0);
             var bytes = GC.GetAllocatedBytesForCurrentThread() - before - (Library() - library) - (probe.OwnBytes - own);
@@ -107,7 +110,8 @@ internal static class DrawnBattleHost
                 lastTraffic = i;
             }
 
-            if (i - lastTraffic <= 60)
+            // A frame that gave something its first GPU copy (an effect seen for the first time) is loading, not steady.
+            if (i - lastTraffic <= 60 || host.GpuUploads != uploads)
             {
                 continue;
             }
