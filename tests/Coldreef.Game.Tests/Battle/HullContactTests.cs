@@ -79,20 +79,22 @@ public sealed class HullContactTests
         var ai = bot.GetComponent<AIController>()!;
         var deepest = float.MinValue;
         var danger = 0f;
+        // The bot acts on what it senses at its next think, so its throttle is read over the frames the danger lasts.
         var throttleThen = 1f;
         for (var frame = 0; frame < 1200; frame++)
         {
             rig.Sail(0.1f);
             deepest = MathF.Max(deepest, GameRig.HullOverlap(ship, bot));
-            if (ai.PingSensor().Danger is var seen && seen > danger)
+            var seen = ai.PingSensor().Danger;
+            danger = MathF.Max(danger, seen);
+            if (seen > 0.3f)
             {
-                danger = seen;
-                throttleThen = bot.Throttle;
+                throttleThen = MathF.Min(throttleThen, bot.Throttle);
             }
         }
 
         // Its forward sensor sees a hull as it sees a shore, and the bot throttles back for it.
-        Assert.True(danger > 0.3f && throttleThen < 0.5f, $"the bot's sensor saw a danger of {danger:F2} at most, its throttle then {throttleThen:F2}");
+        Assert.True(danger > 0.3f && throttleThen < 0.5f, $"the bot's sensor saw a danger of {danger:F2} at most, its least throttle while it saw one over 0.30: {throttleThen:F2}");
         Assert.True(deepest < 0.3f, $"the bot's hull came {deepest:F2} m into the player's");
     }
 
