@@ -182,6 +182,8 @@ public sealed class FrameAllocationTests(ITestOutputHelper output)
             {
                 // A ship's first hit is work of its own (its records, its reads of the hit's call): both take theirs first.
                 rig.PumpUntil(() => hits > 3 && hitShips.Count == 2, "the first shells to land on both ships", 120);
+                // The battle music starts at the music's next look at the fight (a track loads then): the fight is steady once it plays.
+                rig.PumpUntil(() => Coldreef.Client.App.Audio.SceneAudioManager.Instance is { InBattle: true }, "the battle music", 30);
                 var allocating = new List<string>();
                 var allocatingFrames = new List<int>();
                 var probe = new AllocationProbe();
