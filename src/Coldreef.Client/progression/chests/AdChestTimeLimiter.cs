@@ -18,42 +18,27 @@ public sealed class AdChestTimeLimiter : Behaviour
     // The module's answer allocates (it looks its row up by a lambda), so it is asked again only after
     // a command (an advert watched moves the cool-down), and the refreshes count down to its deadline.
     private long _DeadlineTicks = long.MinValue;
-    private CommandProcessor? _Commands;
-    private Action? _OnCommand;
+    private readonly CommandHook _Commands = new();
 
     protected override void OnEnable() => StartRoutine(Run());
 
     protected override void OnDestroy()
     {
-        if (_Commands is not null)
-        {
-            _Commands.OnCommandProcessed = (Action?)Delegate.Remove(_Commands.OnCommandProcessed, _OnCommand) ?? (Action)NoCommand;
-            _Commands = null;
-        }
-
+        _Commands.Detach();
         base.OnDestroy();
-    }
-
-    private static void NoCommand()
-    {
     }
 
     private IEnumerator Run()
     {
         yield return new WaitUntil(() => MenuBackend.Initialized);
         var adverts = MenuBackend.SharedLogic.GetModule<AdvertisingModule>();
-        if (_Commands is null && MenuBackend.Optional<CommandProcessor>() is { } commands)
-        {
-            _Commands = commands;
-            _OnCommand = () => _DeadlineTicks = long.MinValue;
-            commands.OnCommandProcessed += _OnCommand;
-        }
+        _Commands.Attach(() => _DeadlineTicks = long.MinValue);
 
         _DeadlineTicks = long.MinValue;
         while (true)
         {
             var now = SharedTimeManager.Now;
-            if (_DeadlineTicks == long.MinValue || _Commands is null)
+            if (_DeadlineTicks == long.MinValue || !_Commands.Attached)
             {
                 _DeadlineTicks = now.Ticks + adverts.GetAdChestTimeRestrictionLeft(now);
             }

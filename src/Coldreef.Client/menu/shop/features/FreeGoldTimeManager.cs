@@ -23,8 +23,7 @@ public sealed class FreeGoldTimeManager : SingletonBehaviour<FreeGoldTimeManager
     // The module's answer allocates (it looks its row up by a lambda), so it is asked again only after
     // a command (an advert watched moves the cool-down), and the frames count down to its deadline.
     private long _DeadlineTicks = long.MinValue;
-    private CommandProcessor? _Commands;
-    private Action? _OnCommand;
+    private readonly CommandHook _Commands = new();
     private long _ShownSeconds = -1;
 
     protected override void OnEnable()
@@ -50,27 +49,13 @@ public sealed class FreeGoldTimeManager : SingletonBehaviour<FreeGoldTimeManager
 
         _Initialized = true;
         _AdvertisingModule = MenuBackend.SharedLogic.GetModule<AdvertisingModule>();
-        if (_Commands is null && MenuBackend.Optional<CommandProcessor>() is { } commands)
-        {
-            _Commands = commands;
-            _OnCommand = Recount;
-            commands.OnCommandProcessed += _OnCommand;
-        }
+        _Commands.Attach(Recount);
     }
 
     protected override void OnDestroy()
     {
-        if (_Commands is not null)
-        {
-            _Commands.OnCommandProcessed = (Action?)Delegate.Remove(_Commands.OnCommandProcessed, _OnCommand) ?? (Action)NoCommand;
-            _Commands = null;
-        }
-
+        _Commands.Detach();
         base.OnDestroy();
-    }
-
-    private static void NoCommand()
-    {
     }
 
     // Asks the module again at the next frame: after any command, since an advert watched moves the cool-down.

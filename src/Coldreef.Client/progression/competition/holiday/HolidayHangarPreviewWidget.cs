@@ -37,9 +37,7 @@ public sealed class HolidayHangarPreviewWidget : InitializingBehaviour
     // when a command runs, and the shared logic allocates in answering them, so the once-a-second
     // refresh asks them again only after a command ran (the event's start and end are times, asked
     // every time: that answer costs nothing).
-    private CommandProcessor? _Commands;
-    private Action? _OnCommand;
-    private static readonly Action NoCommandHandler = static () => { };
+    private readonly CommandHook _Commands = new();
     private bool _StateAnswersStale = true;
     private bool _FeatureShown;
     private bool _EventCompleted;
@@ -55,7 +53,7 @@ public sealed class HolidayHangarPreviewWidget : InitializingBehaviour
             return;
         }
 
-        if (_StateAnswersStale || _Commands is null)
+        if (_StateAnswersStale || !_Commands.Attached)
         {
             _StateAnswersStale = false;
             _FeatureShown = _FirstExperienceModule?.ActiveFeature(FeatureType.HolidayEventWidget) == true;
@@ -108,12 +106,7 @@ public sealed class HolidayHangarPreviewWidget : InitializingBehaviour
         _CurrencyModule = logic.GetModule<CurrencyModule>();
         _FirstExperienceModule = logic.GetModule<FirstExperienceModule>();
         _StateAnswersStale = true;
-        if (_Commands is null && MenuBackend.Optional<CommandProcessor>() is { } commands)
-        {
-            _Commands = commands;
-            _OnCommand = () => _StateAnswersStale = true;
-            commands.OnCommandProcessed += _OnCommand;
-        }
+        _Commands.Attach(() => _StateAnswersStale = true);
         if (string.IsNullOrEmpty(_HolidayModule.HolidayId) || !IsActive)
         {
             _Root?.SetActive(false);
@@ -127,12 +120,7 @@ public sealed class HolidayHangarPreviewWidget : InitializingBehaviour
 
     protected override void OnDestroy()
     {
-        if (_Commands is not null)
-        {
-            _Commands.OnCommandProcessed = (Action?)Delegate.Remove(_Commands.OnCommandProcessed, _OnCommand) ?? NoCommandHandler;
-            _Commands = null;
-        }
-
+        _Commands.Detach();
         base.OnDestroy();
     }
 
