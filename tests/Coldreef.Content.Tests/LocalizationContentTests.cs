@@ -15,6 +15,9 @@ public partial class LocalizationContentTests
     private static readonly Lazy<Dictionary<string, string>> English = new(() =>
         GameContent.Store.ReadJson<Dictionary<string, string>>("localization/en_US.json"));
 
+    private static readonly Lazy<HashSet<string>> Groups = new(() =>
+        English.Value.Keys.Where(k => k.Contains('/')).Select(k => k[..k.IndexOf('/')]).ToHashSet(StringComparer.Ordinal));
+
     [Fact]
     public void Every_key_the_code_names_has_an_english_text()
     {
@@ -30,6 +33,10 @@ public partial class LocalizationContentTests
 
             var code = File.ReadAllText(file);
             var keys = LiteralKey().Matches(code).Select(m => m.Groups[1].Value);
+            // A key constant elsewhere shows its key just the same when its text is missing: any
+            // "…Key" constant shaped like a key of a group the texts hold.
+            keys = keys.Concat(NamedKeyConst().Matches(code).Select(m => m.Groups[1].Value)
+                .Where(k => Groups.Value.Contains(k[..k.IndexOf('/')])));
             if (Path.GetFileName(file) == "LocalizationConst.cs")
             {
                 // Constants ending in "/" or "_" are prefixes, and "{0}" ones are filled in before lookup.
@@ -261,4 +268,7 @@ public partial class LocalizationContentTests
 
     [GeneratedRegex("""const\s+string\s+\w+\s*=\s*"([^"]*)"\s*;""")]
     private static partial Regex ConstKey();
+
+    [GeneratedRegex("""const\s+string\s+\w*Key\s*=\s*"([A-Z][A-Za-z]+/[A-Za-z0-9_/\-]*[A-Za-z0-9_])"\s*;""")]
+    private static partial Regex NamedKeyConst();
 }
