@@ -102,6 +102,13 @@ public sealed class ChallengeFiguresTests
     private static void CloseNotices(GameRig rig)
     {
         rig.ConfirmLevelUp();
+        // A chest's experience may lift the captain to the chest keys offer's level: leaving the chest
+        // shop then arms that offer, which pops up over the port once it is idle.
+        if (Menu.OfferPacks.OfferController.ArmedOffer is not null)
+        {
+            rig.WaitForWindow<Coldreef.Client.Shop.OfferOneShopProductWindow>("the offer armed by leaving the chest shop");
+        }
+
         foreach (var window in WindowsManager.Instance!.Windows.Where(w => w.IsVisible).ToList())
         {
             window.Hide();

@@ -1,4 +1,6 @@
 using Coldreef.Client.Menu;
+using Coldreef.Client.Progression.Chests;
+using Coldreef.Client.Ui;
 using Coldreef.Client.Shop;
 using IAP;
 using Menu.OfferPacks;
@@ -55,5 +57,25 @@ public sealed class OfferWindowTests
         {
             Environment.SetEnvironmentVariable("COLDREEF_STORE_KEY", had);
         }
+    }
+
+    [Fact]
+    public async Task Leaving_the_chest_shop_for_the_port_pops_up_the_chest_keys_offer()
+    {
+        await using var rig = await GameRig.StartAsync(prepare: GameRig.AcceptedTerms);
+        rig.WaitForPort();
+        // The offer is for captains from its level on, past the tutorials (an offer waits while one runs).
+        await rig.OpenFeatureAsync(VarnokLib.SharedLogic.Defs.FeatureType.PiggiBank);
+        var offer = OfferController.Offers.Single(o => o.Definition.Id == "offer_chest_keys");
+        Assert.True(global::Backend.SharedLogic!.GetModule<VarnokLib.SharedLogic.Modules.CaptainModule>().Level >= offer.Definition.MinLvl);
+
+        rig.ClickWhenReachable(rig.FindDeep(ChestTemplates.ChestsButtonName).GetComponent<Coldreef.Platform.Ui.Button>()!, "the port's chests button");
+        rig.PumpUntil(() => UIManager.Instance!.CurrentPanelName == ChestOfferButton.ChestMenuPanel, "the chest menu", 10);
+        rig.Settle(30);
+        rig.TapKey(Coldreef.Platform.Input.Key.Escape);
+        rig.PumpUntil(() => UIManager.Instance!.CurrentPanelName == HangarShipList.PortPanel, "the port", 10);
+
+        var window = rig.WaitForWindow<OfferOneShopProductWindow>("the chest keys offer");
+        Assert.Equal(LocalizedString.GetValue("OfferPacks/offer_chest_keys/DisplayName"), window.HeadText!.Text);
     }
 }

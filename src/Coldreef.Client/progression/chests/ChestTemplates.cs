@@ -124,6 +124,8 @@ public static partial class ChestTemplates
             var content = UiLayout.Child(root, "Content");
             UiLayout.Box(content, new Vector2(0.5f), new Vector2(0f, -70f), new Vector2(1820f, 800f));
             var chests = Shop.NewShopTemplates.Page(content, "Chests");
+            // The offers know the chest shop as seen by its page's name.
+            chests.Name = global::Menu.OfferPacks.OfferManager.ChestContent;
             var boosters = Shop.NewShopTemplates.Page(content, "Boosters");
             tabs.TabMappings.Add(new TabMapping { Switch = Shop.NewShopTemplates.TabSwitch(strip, "TabChests", ChestsTabKey, new Vector2(-180f, 0f)), Content = chests.GetComponent<TabContent>() });
             var boostersTab = Shop.NewShopTemplates.TabSwitch(strip, "TabBoosters", BoostersTabKey, new Vector2(180f, 0f));
