@@ -22,7 +22,7 @@ internal sealed class RibbonStream(Renderer renderer) : IStreamGeometry
                 _geometry.Build(l.WorldPositions(), l.Width, l.Color, pass.Position, l.Loop, l.WidthMultiplier);
                 break;
             case TrailRenderer t:
-                _geometry.Build(t.Points(), t.Width, t.Color, pass.Position, false, t.WidthMultiplier);
+                _geometry.Build(t.Points(), t.Width, t.Color, pass.Position, t.AlignToTransform ? t.Transform.Forward : null, false, t.WidthMultiplier);
                 break;
         }
         var p = _geometry.Positions;

@@ -26,7 +26,11 @@ public sealed class RibbonGeometry
     /// Builds the strip; width and colour are sampled at each point's fraction of the length
     /// (0 at the first point). A closed loop repeats the first point at the end.
     /// </summary>
-    public void Build(ReadOnlySpan<Vector3> points, Curve width, Gradient color, Vector3 viewPosition, bool loop = false, float widthMultiplier = 1f)
+    public void Build(ReadOnlySpan<Vector3> points, Curve width, Gradient color, Vector3 viewPosition, bool loop = false, float widthMultiplier = 1f) =>
+        Build(points, width, color, viewPosition, null, loop, widthMultiplier);
+
+    /// <summary>As above; with a <paramref name="facing"/> direction the strip faces along it everywhere instead of towards the view.</summary>
+    public void Build(ReadOnlySpan<Vector3> points, Curve width, Gradient color, Vector3 viewPosition, Vector3? facing, bool loop = false, float widthMultiplier = 1f)
     {
         _positions.Clear();
         _colors.Clear();
@@ -49,7 +53,7 @@ public sealed class RibbonGeometry
             var tangent = next - prev;
             if (tangent.LengthSquared() < 1e-12f)
                 tangent = Vector3.UnitZ;
-            var toView = viewPosition - p;
+            var toView = facing ?? (viewPosition - p);
             var side = Vector3.Cross(tangent, toView);
             if (side.LengthSquared() < 1e-12f)
                 side = Vector3.Cross(tangent, MathF.Abs(tangent.Y) < 0.9f * tangent.Length() ? Vector3.UnitY : Vector3.UnitX);

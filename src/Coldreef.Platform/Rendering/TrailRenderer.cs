@@ -26,6 +26,9 @@ public sealed class TrailRenderer : Renderer, IFrameStepped
 
     public Gradient Color { get; set; } = Gradient.Linear(Rendering.Color.White, Rendering.Color.White.WithAlpha(0f));
 
+    /// <summary>Set: the strip faces along its object's forward axis (a wake lying on the water) instead of towards the camera.</summary>
+    public bool AlignToTransform { get; set; }
+
     public int PointCount => _path.Count;
 
     /// <summary>Drops every point (after a teleport, or when a pooled effect is reused).</summary>
