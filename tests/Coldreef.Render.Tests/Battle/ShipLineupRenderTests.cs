@@ -85,10 +85,39 @@ public class ShipLineupRenderTests
         Assert.Equal(0, levels["ship_harbinger"]);
     }
 
-    private static ImageResult Shoot(string scene)
+    [RenderFact]
+    public void A_ship_under_way_leaves_a_pale_wake_on_the_sea_behind_its_stern_and_a_sunk_one_none()
     {
+        RenderProcess.RequireDisplay();
+        const int frames = 90;
+        var image = Shoot(ShipLineupScene.Wake, frames);
+        using var scene = Headless(ShipLineupScene.Wake);
+        var camera = Camera.Main!;
+        var hull = scene.Library.Models[ShipLineupScene.WakeModel].Hull;
+        // Where the sterns are in the last frame: each ship sailed a step a frame along +x.
+        var sternX = (frames * ShipLineupScene.WakeStep) - (hull.Length * 0.5f);
+        var failures = new List<string>();
+        foreach (var (z, sunk) in new[] { (-ShipLineupScene.WakeShipsApart / 2f, false), (ShipLineupScene.WakeShipsApart / 2f, true) })
+        {
+            foreach (var behind in new[] { 5f, 9f, 13f })
+            {
+                var s = camera.WorldToScreenPoint(new Vector3(sternX - behind, 0f, z));
+                var pixel = RenderProcess.Pixel(image, (int)s.X, (int)s.Y);
+                var pale = pixel.R > ShipLineupScene.Sea.R + 0.06f && pixel.G > ShipLineupScene.Sea.G + 0.06f;
+                if (pale == sunk)
+                    failures.Add($"{(sunk ? "the sunk" : "the afloat")} ship, {behind} m behind its stern at ({(int)s.X}, {(int)s.Y}): {pixel}");
+            }
+        }
+
+        Assert.True(failures.Count == 0, string.Join("\n", failures));
+    }
+
+    private static ImageResult Shoot(string scene, int frames = Frames)
+    {
+        // The scratch folder is made by the first screenshot of the process: a first test here has none yet.
+        Directory.CreateDirectory(RenderProcess.Scratch);
         File.Delete(ShipLineupScene.ReportPath(scene));
-        var image = RenderProcess.Screenshot("Coldreef.Render.Tests.dll", scene + ".png", "--scene", scene, "--frames", Frames.ToString(CultureInfo.InvariantCulture));
+        var image = RenderProcess.Screenshot("Coldreef.Render.Tests.dll", scene + ".png", "--scene", scene, "--frames", frames.ToString(CultureInfo.InvariantCulture));
         var kept = Path.Combine(AppContext.BaseDirectory, "screenshots");
         Directory.CreateDirectory(kept);
         File.Copy(Path.Combine(RenderProcess.Scratch, scene + ".png"), Path.Combine(kept, scene + ".png"), overwrite: true);
