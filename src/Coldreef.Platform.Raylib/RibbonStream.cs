@@ -5,7 +5,8 @@ namespace Coldreef.Platform.Raylib;
 /// <summary>Writes a line or trail renderer as a strip of quads facing the drawing camera.</summary>
 internal sealed class RibbonStream(Renderer renderer) : IStreamGeometry
 {
-    private readonly RibbonGeometry _geometry = new();
+    // A trail's length follows its object's speed: its buffers get the trail's room from the start.
+    private readonly RibbonGeometry _geometry = new(renderer is TrailRenderer ? TrailRenderer.ReservedPoints + 1 : 0);
 
     public int QuadCount => renderer switch
     {

@@ -8,9 +8,22 @@ namespace Coldreef.Platform.Rendering;
 /// </summary>
 public sealed class RibbonGeometry
 {
-    private readonly List<Vector3> _positions = [];
-    private readonly List<Color> _colors = [];
-    private readonly List<Vector2> _uvs = [];
+    private readonly List<Vector3> _positions;
+    private readonly List<Color> _colors;
+    private readonly List<Vector2> _uvs;
+
+    public RibbonGeometry()
+        : this(0)
+    {
+    }
+
+    /// <summary>A strip with room for <paramref name="points"/> points before its buffers grow.</summary>
+    public RibbonGeometry(int points)
+    {
+        _positions = new List<Vector3>(points * 2);
+        _colors = new List<Color>(points * 2);
+        _uvs = new List<Vector2>(points * 2);
+    }
 
     /// <summary>Left and right vertex of each point, in order.</summary>
     public IReadOnlyList<Vector3> Positions => _positions;

@@ -8,7 +8,10 @@ namespace Coldreef.Platform.Rendering;
 /// </summary>
 public sealed class TrailRenderer : Renderer, IFrameStepped
 {
-    private readonly TrailPath _path = new();
+    /// <summary>Points a trail has room for before its lists grow: its length follows its object's speed, and a frame that first goes faster must not allocate.</summary>
+    public const int ReservedPoints = 128;
+
+    private readonly TrailPath _path = new(ReservedPoints);
     private double _now;
 
     /// <summary>Seconds a point stays.</summary>

@@ -78,12 +78,13 @@ public static class EffectParts
         ribbon.Points.Add(new LineRendererPoint(Vector3.Zero, glow));
         ribbon.Points.Add(new LineRendererPoint(new Vector3(0f, 0.5f * PillarHeight / 10f, 0f), glow.WithAlpha(0.5f)));
         ribbon.Points.Add(new LineRendererPoint(new Vector3(0f, PillarHeight / 10f, 0f), glow.WithAlpha(0f)));
+        // Full height before the tween's end: a tween stops at its last frame short of its duration.
         var tweener = pillar.AddComponent<VfxTweener>();
         tweener.TransformTweens =
         [
             new TransformTween
             {
-                Target = TransformType.Scale, Duration = PillarRiseSeconds, Curve = new Curve((0f, 0.05f), (1f, 10f)), ValueMultipliers = Vector3.One,
+                Target = TransformType.Scale, Duration = PillarRiseSeconds, Curve = new Curve((0f, 0.05f), (0.8f, 10f), (1f, 10f)), ValueMultipliers = Vector3.One,
             },
         ];
     }

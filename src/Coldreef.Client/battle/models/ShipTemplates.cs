@@ -176,10 +176,12 @@ internal static class ShipTemplates
     private static void Wake(SceneObject root, HullDescription hull)
     {
         var wake = Child(root, WakeName, new Vector3(0f, 0f, -hull.Length * 0.45f), 0f);
+        // On the effects layer: the water's reflection leaves it out, so it is one draw, not two.
+        wake.Layer = PhysicsLayers.Effects;
         var trail = wake.AddComponent<TrailRenderer>();
         trail.AlignToTransform = true;
         trail.Time = WakeSeconds;
-        trail.MinVertexDistance = 3f;
+        trail.MinVertexDistance = 4f;
         trail.Width = Curve.Linear(hull.Beam * 0.8f, hull.Beam * 2.4f);
         trail.Color = Gradient.Linear(new Color(0.9f, 0.95f, 1f, 0.5f), new Color(0.9f, 0.95f, 1f, 0f));
         trail.Material = new Material(Shader.Transparent, WakeName);
