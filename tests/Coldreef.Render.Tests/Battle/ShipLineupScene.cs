@@ -34,6 +34,12 @@ public static class ShipLineupScene
     public const float WakeShipsApart = 60f;
     public const float SunkDepth = -1.5f;
 
+    /// <summary>A destroyer coming back, in its respawn pillar, its heal shield's plates sliding out ("ship-effect-looks").</summary>
+    public const string Looks = "ship-effect-looks";
+
+    /// <summary>The frame the looks scene plays its effects in.</summary>
+    public const int LooksStartFrame = 2;
+
     /// <summary>Metres each ship of the wake scene sails a frame, bow first along +x.</summary>
     public const float WakeStep = 0.25f;
 
@@ -49,7 +55,7 @@ public static class ShipLineupScene
     public const float FarDistance = 900f;
     public const float NearDistance = 130f;
 
-    public static bool Exists(string name) => name is Lineup or CarrierNear or Wake;
+    public static bool Exists(string name) => name is Lineup or CarrierNear or Wake or Looks;
 
     public static string ReportPath(string scene) => Path.Combine(RenderProcess.Scratch, scene + "-lod.txt");
 
@@ -59,6 +65,11 @@ public static class ShipLineupScene
         if (scene == CarrierNear)
         {
             return [("ship_harbinger", Vector3.Zero)];
+        }
+
+        if (scene == Looks)
+        {
+            return [(WakeModel, Vector3.Zero)];
         }
 
         if (scene == Wake)
@@ -84,6 +95,7 @@ public static class ShipLineupScene
     {
         CarrierNear => (new Vector3(-35f, 45f, -NearDistance), new Vector3(0f, 4f, 0f)),
         Wake => (new Vector3(-20f, 110f, -90f), new Vector3(0f, 0f, 0f)),
+        Looks => (new Vector3(-10f, 25f, -110f), new Vector3(0f, 16f, 0f)),
         _ => (new Vector3(0f, 55f, -CameraDistance), new Vector3(0f, 6f, 0f)),
     };
 
@@ -94,6 +106,11 @@ public static class ShipLineupScene
         var definitions = new SceneObject("Definitions").AddComponent<DefinitionsContainer>();
         ContainerHolder.Container.RegisterInstance(definitions);
         var library = ShipModelLibrary.Register(runtime, ContentStore.Default);
+        if (scene == Looks)
+        {
+            Coldreef.Client.Battle.Effects.BattleEffects.Register(runtime.Assets, ContentStore.Default);
+        }
+
         definitions.ApplySavedData(DefinitionsPages.Load(ContentStore.Default.AsContentFolder()), new LocalizationDefContainer());
         ApplicationManager.ForceState(ApplicationState.Game);
 
@@ -122,9 +139,34 @@ public static class ShipLineupScene
             {
                 ship.SceneObject.AddComponent<Sail>();
             }
+            else if (scene == Looks)
+            {
+                ship.SceneObject.AddComponent<PlayLooks>();
+            }
         }
 
         new SceneObject("LodReport").AddComponent<LodReport>().Scene = scene;
+    }
+
+    /// <summary>Plays its ship's respawn and its heal shield's coming up, as the battle plays them.</summary>
+    private sealed class PlayLooks : Behaviour
+    {
+        private int _frame;
+
+        protected override void Update()
+        {
+            if (++_frame != LooksStartFrame || GetComponent<ShipController>() is not { } ship)
+            {
+                return;
+            }
+
+            ship.PlayRespawnEffect();
+            if (Tools.VisualEffects.HealShieldBaseEffect.Take<Tools.VisualEffects.HealShieldAppearEffect>(Tools.VisualEffects.HealShieldAppearEffect.Prefix, null) is { } shield)
+            {
+                shield.Transform.SetPositionAndRotation(ship.Transform.Position, ship.Transform.Rotation);
+                shield.Play();
+            }
+        }
     }
 
     /// <summary>Sails its ship a fixed step a frame at its depth, whatever the frame's length.</summary>

@@ -19,8 +19,8 @@ public static class EffectParts
     public const string PillarName = "Pillar";
     public const string RibbonName = "Ribbon";
 
-    /// <summary>Metres each heal-shield plate slides out from the ship's middle, and in how many seconds.</summary>
-    public const float PlateTravel = 4f;
+    /// <summary>Metres each heal-shield plate slides out from the ship's middle (past the widest hull's side), and in how many seconds.</summary>
+    public const float PlateTravel = 8f;
     public const float PlateSlideSeconds = 0.5f;
 
     /// <summary>The respawn pillar's height and how long it takes to rise to it.</summary>
