@@ -185,6 +185,8 @@ internal static class ShipTemplates
         trail.Width = Curve.Linear(hull.Beam * 0.8f, hull.Beam * 2.4f);
         trail.Color = Gradient.Linear(new Color(0.9f, 0.95f, 1f, 0.5f), new Color(0.9f, 0.95f, 1f, 0f));
         trail.Material = new Material(Shader.Transparent, WakeName);
+        // Off until the hull is first seen: the spawner's move of the new ship to its spawn point leaves no streak.
+        trail.Enabled = false;
         wake.AddComponent<Hud.Effects.TEMPWaterTrail>();
     }
 
